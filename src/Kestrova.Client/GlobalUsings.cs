@@ -1,3 +1,5 @@
 global using System.Collections;
 global using System.Numerics;
 global using Kestrova.Engine;
+global using Kestrova.Engine.Net;
+global using Kestrova.Engine.Storage;

@@ -1,1 +1,52 @@
 namespace Kestrova.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+    Exception,
+}
+
+public readonly record struct LogEntry(LogLevel Level, string Message, string StackTrace);
+
+/// <summary>The one log. Any thread may write; listeners are called on the writer's thread.</summary>
+public static class Log
+{
+    public static event Action<LogEntry>? Written;
+
+    public static void Info(string message) => Written?.Invoke(new LogEntry(LogLevel.Info, message, ""));
+
+    public static void Warning(string message) => Written?.Invoke(new LogEntry(LogLevel.Warning, message, ""));
+
+    public static void Error(string message) =>
+        Written?.Invoke(new LogEntry(LogLevel.Error, message, Environment.StackTrace));
+
+    public static void Exception(Exception exception) =>
+        Written?.Invoke(
+            new LogEntry(LogLevel.Exception, $"{exception.GetType().Name}: {exception.Message}", exception.ToString())
+        );
+
+    /// <summary>Runs each handler; one that throws is logged and the others still run.</summary>
+    public static void Guard(Action? handlers)
+    {
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
+            Guard(static action => action(), handler);
+    }
+
+    /// <inheritdoc cref="Guard(Action?)"/>
+    public static void Guard<T>(Action<T>? handlers, T argument)
+    {
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
+        {
+            try
+            {
+                handler(argument);
+            }
+            catch (Exception exception)
+            {
+                Exception(exception);
+            }
+        }
+    }
+}

@@ -1,0 +1,41 @@
+using System.Diagnostics;
+
+namespace Kestrova.Benchmarks;
+
+public static class Measure
+{
+    /// <summary>Milliseconds that the given share of runs stays under, after warming up.</summary>
+    public static double Milliseconds(Action work, int runs = 200, double percentile = 0.5, int warmUps = 50)
+    {
+        Repeat(work, warmUps);
+        var times = new double[runs];
+        for (var i = 0; i < runs; i++)
+            times[i] = Once(work);
+        return Percentile(times, percentile);
+    }
+
+    public static double Once(Action work)
+    {
+        var start = Stopwatch.GetTimestamp();
+        work();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    public static double Percentile(IReadOnlyCollection<double> values, double share) =>
+        values.Order().ElementAt(Math.Min((int)(values.Count * share), values.Count - 1));
+
+    /// <summary>Bytes allocated on this thread per run, after warming up.</summary>
+    public static double Bytes(Action work, int runs = 200)
+    {
+        Repeat(work, runs);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Repeat(work, runs);
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)runs;
+    }
+
+    private static void Repeat(Action work, int times)
+    {
+        for (var i = 0; i < times; i++)
+            work();
+    }
+}

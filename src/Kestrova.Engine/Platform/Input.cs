@@ -1,0 +1,96 @@
+namespace Kestrova.Engine;
+
+/// <summary>Input for the current frame: polled here, or followed event by event through <see cref="Received"/>.</summary>
+public static class Input
+{
+    private static readonly Queue<InputEvent> Pending = new();
+    private static readonly List<Touch> TouchList = [];
+    private static readonly HashSet<Key> Held = [];
+    private static readonly HashSet<Key> Pressed = [];
+
+    /// <summary>Raised at the start of a frame for each event, after the polled state has taken it in.</summary>
+    public static event Action<InputEvent>? Received;
+
+    public static IReadOnlyList<Touch> Touches => TouchList;
+    public static Vector2 PointerPosition { get; private set; }
+    public static Vector2 Scroll { get; private set; }
+
+    /// <summary>The caret of the field being typed in, in screen pixels from the bottom left; null when none is.</summary>
+    public static Rect? TextCaret { get; set; }
+
+    public static bool IsHeld(Key key) => Held.Contains(key);
+
+    /// <summary>Whether the key went down in this frame; auto-repeat does not count.</summary>
+    public static bool WasPressed(Key key) => Pressed.Contains(key);
+
+    /// <summary>For hosts: queues an event for the next frame.</summary>
+    public static void Enqueue(InputEvent input) => Pending.Enqueue(input);
+
+    internal static void BeginFrame()
+    {
+        Pressed.Clear();
+        Scroll = default;
+        TouchList.RemoveAll(static touch => touch.IsOver);
+        for (var i = 0; i < TouchList.Count; i++)
+            TouchList[i] = TouchList[i] with { Delta = default, Phase = TouchPhase.Stationary };
+
+        while (Pending.TryPeek(out var input) && !WouldHideAPhase(input))
+        {
+            Apply(Pending.Dequeue());
+            Log.Guard(Received, input);
+        }
+    }
+
+    // Pollers must see a touch both begin and end, so the second half of a very quick tap waits a frame.
+    private static bool WouldHideAPhase(InputEvent input) =>
+        input.Kind is InputKind.PointerDown or InputKind.PointerUp or InputKind.PointerCancel
+        && IndexOfTouch(input.PointerId) is >= 0 and var index
+        && (TouchList[index].Phase == TouchPhase.Began || TouchList[index].IsOver);
+
+    private static void Apply(InputEvent input)
+    {
+        switch (input.Kind)
+        {
+            case InputKind.KeyDown when Held.Add(input.Key):
+                Pressed.Add(input.Key);
+                break;
+            case InputKind.KeyUp:
+                Held.Remove(input.Key);
+                break;
+            case InputKind.Wheel:
+                Scroll += input.Scroll;
+                break;
+            case <= InputKind.PointerCancel when input.Button == 0:
+                ApplyPointer(input);
+                break;
+        }
+    }
+
+    private static void ApplyPointer(InputEvent input)
+    {
+        if (input.PointerId == 0)
+            PointerPosition = input.Position;
+        var index = IndexOfTouch(input.PointerId);
+        if (index < 0 && input.Kind == InputKind.PointerDown)
+            TouchList.Add(new Touch(input.PointerId, input.Position, default, TouchPhase.Began));
+        if (index < 0 || TouchList[index].IsOver)
+            return;
+
+        var touch = TouchList[index];
+        var phase = input.Kind switch
+        {
+            InputKind.PointerUp => TouchPhase.Ended,
+            InputKind.PointerCancel => TouchPhase.Cancelled,
+            _ => touch.Phase == TouchPhase.Began ? TouchPhase.Began : TouchPhase.Moved,
+        };
+        TouchList[index] = new Touch(input.PointerId, input.Position, touch.Delta + input.Position - touch.Position, phase);
+    }
+
+    private static int IndexOfTouch(int pointerId)
+    {
+        var index = TouchList.Count - 1;
+        while (index >= 0 && TouchList[index].PointerId != pointerId)
+            index--;
+        return index;
+    }
+}

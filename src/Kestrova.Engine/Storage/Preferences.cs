@@ -1,0 +1,108 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Kestrova.Engine.Storage;
+
+/// <summary>A small key-value store. It lives in memory until a host opens it on a file.</summary>
+public static class Preferences
+{
+    private static readonly Lock Gate = new();
+    private static Dictionary<string, string> values = [];
+    private static string? path;
+    private static bool changed;
+
+    public static IReadOnlyList<string> Keys
+    {
+        get
+        {
+            lock (Gate)
+                return [.. values.Keys];
+        }
+    }
+
+    /// <summary>Loads the file, or its last good copy. Null starts an empty store that is never written.</summary>
+    public static void Open(string? file)
+    {
+        lock (Gate)
+        {
+            (path, changed) = (file, false);
+            values = file is null ? [] : ReadOrSetAside(file) ?? ReadOrSetAside(BackupOf(file)) ?? [];
+        }
+    }
+
+    public static bool Has(string key) => Find(key) is not null;
+
+    public static string GetString(string key, string fallback = "") => Find(key) ?? fallback;
+
+    public static int GetInt(string key, int fallback = 0) =>
+        int.TryParse(Find(key), CultureInfo.InvariantCulture, out var value) ? value : fallback;
+
+    public static float GetFloat(string key, float fallback = 0) =>
+        float.TryParse(Find(key), CultureInfo.InvariantCulture, out var value) ? value : fallback;
+
+    public static void SetString(string key, string value)
+    {
+        lock (Gate)
+        {
+            changed |= Find(key) != value;
+            values[key] = value;
+        }
+    }
+
+    public static void SetInt(string key, int value) => SetString(key, value.ToString(CultureInfo.InvariantCulture));
+
+    public static void SetFloat(string key, float value) => SetString(key, value.ToString(CultureInfo.InvariantCulture));
+
+    public static void Delete(string key)
+    {
+        lock (Gate)
+            changed |= values.Remove(key);
+    }
+
+    /// <summary>Writes any changes now. Hosts also call this every few seconds and on quitting.</summary>
+    public static void Save()
+    {
+        lock (Gate)
+        {
+            if (!changed || path is null)
+                return;
+            try
+            {
+                var json = JsonSerializer.SerializeToUtf8Bytes(values);
+                AtomicFile.Write(path, json);
+                AtomicFile.Write(BackupOf(path), json);
+                changed = false;
+            }
+            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"The preferences could not be saved: {failure.Message}");
+            }
+        }
+    }
+
+    private static string? Find(string key)
+    {
+        lock (Gate)
+            return values.GetValueOrDefault(key);
+    }
+
+    private static string BackupOf(string file) => file + ".good";
+
+    private static Dictionary<string, string>? ReadOrSetAside(string file)
+    {
+        if (!File.Exists(file))
+            return null;
+        try
+        {
+            return JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllBytes(file)) ?? throw new JsonException();
+        }
+        catch (Exception failure) when (failure is JsonException or IOException or UnauthorizedAccessException)
+        {
+            var aside = $"{file}.unreadable-{DateTime.UtcNow.Ticks}";
+            File.Move(file, aside);
+            changed = true;
+            Log.Warning($"The preferences were unreadable and have been kept as {aside}.");
+            return null;
+        }
+    }
+}
