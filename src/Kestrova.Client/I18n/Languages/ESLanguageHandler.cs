@@ -1,0 +1,7 @@
+namespace Kestrova.Client.I18n;
+
+/// <summary>Spanish, laid over English.</summary>
+public sealed class ESLanguageHandler : ENLanguageHandler
+{
+    public ESLanguageHandler() => Overlay("es");
+}

@@ -1,0 +1,7 @@
+namespace Kestrova.Client.I18n;
+
+/// <summary>Indonesian, laid over English.</summary>
+public sealed class IDLanguageHandler : ENLanguageHandler
+{
+    public IDLanguageHandler() => Overlay("id");
+}

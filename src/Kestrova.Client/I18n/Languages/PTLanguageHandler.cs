@@ -1,0 +1,7 @@
+namespace Kestrova.Client.I18n;
+
+/// <summary>Portuguese, laid over English.</summary>
+public sealed class PTLanguageHandler : ENLanguageHandler
+{
+    public PTLanguageHandler() => Overlay("pt");
+}

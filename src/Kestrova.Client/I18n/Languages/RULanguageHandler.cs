@@ -1,0 +1,7 @@
+namespace Kestrova.Client.I18n;
+
+/// <summary>Russian, laid over English.</summary>
+public sealed class RULanguageHandler : ENLanguageHandler
+{
+    public RULanguageHandler() => Overlay("ru");
+}

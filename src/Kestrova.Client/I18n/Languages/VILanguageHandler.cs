@@ -1,0 +1,7 @@
+namespace Kestrova.Client.I18n;
+
+/// <summary>Vietnamese, laid over English.</summary>
+public sealed class VILanguageHandler : ENLanguageHandler
+{
+    public VILanguageHandler() => Overlay("vi");
+}
