@@ -1,0 +1,8 @@
+namespace Kestrova.Art.Creatures;
+
+internal enum MoveEnd
+{
+    ReturnToIdle,
+    Loop,
+    Hold,
+}
