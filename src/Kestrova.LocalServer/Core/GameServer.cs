@@ -1,0 +1,102 @@
+using System.Net;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
+using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
+using Microsoft.Extensions.Logging.Abstractions;
+using static Microsoft.Extensions.Options.Options;
+
+namespace Kestrova.LocalServer;
+
+/// <summary>The stand-in game server, listening on loopback.</summary>
+public sealed class GameServer : IAsyncDisposable
+{
+    private const int LargestRequestBytes = 1 << 20;
+
+    private readonly Database database;
+    private readonly KestrelServer listener;
+    private ListenOptions? endpoint;
+    private bool isStopped;
+
+    private GameServer(ServerOptions options)
+    {
+        Options = options;
+        database = new Database(options.DataFolder);
+
+        // Kestrel is used without a generic host, which starts slowly and would take over the process's signals.
+        var kestrel = new KestrelServerOptions { AddServerHeader = false };
+        kestrel.Limits.MaxRequestBodySize = LargestRequestBytes;
+        kestrel.Listen(IPAddress.Loopback, options.Port, bound => endpoint = bound);
+        var logs = NullLoggerFactory.Instance;
+        var sockets = new SocketTransportFactory(Create(new SocketTransportOptions()), logs);
+        listener = new KestrelServer(Create(kestrel), sockets, logs);
+    }
+
+    public ServerOptions Options { get; }
+
+    /// <summary>The base address, without a trailing slash.</summary>
+    public string Address => $"http://127.0.0.1:{Port}";
+
+    public int Port => endpoint!.IPEndPoint!.Port;
+
+    /// <summary>For tests: what was asked, what went wrong, and a way to spoil replies.</summary>
+    public Traffic Traffic { get; } = new();
+
+    /// <summary>Where the mail that a real server would send is written.</summary>
+    public string OutboxFolder => Path.Combine(Options.DataFolder, "outbox");
+
+    public static async Task<GameServer> StartAsync(ServerOptions options)
+    {
+        var server = new GameServer(options);
+        await server.listener.StartAsync(new HttpFront(server), CancellationToken.None).ConfigureAwait(false);
+        return server;
+    }
+
+    /// <summary>Runs work on the server's state in one transaction, as a request without a session would.</summary>
+    public T Transact<T>(Func<Request, T> work) => Transact(Incoming.None, work);
+
+    public void Transact(Action<Request> work) =>
+        Transact(request =>
+        {
+            work(request);
+            return true;
+        });
+
+    /// <summary>Reads or changes one player's state directly.</summary>
+    public T WithPlayer<T>(long userId, Func<Player, T> work) => Transact(request => work(request.PlayerById(userId)));
+
+    public void WithPlayer(long userId, Action<Player> work) => Transact(request => work(request.PlayerById(userId)));
+
+    public async ValueTask DisposeAsync()
+    {
+        if (isStopped)
+            return;
+        isStopped = true;
+        await listener.StopAsync(new CancellationToken(canceled: true)).ConfigureAwait(false);
+        listener.Dispose();
+        database.Dispose();
+    }
+
+    internal T Transact<T>(Incoming incoming, Func<Request, T> work) =>
+        database.InTransaction(commit => Run(new Request(this, incoming, new Store(database)), work, commit));
+
+    private static T Run<T>(Request request, Func<Request, T> work, Action commit)
+    {
+        try
+        {
+            var result = work(request);
+            Commit();
+            return result;
+        }
+        catch (GameError error) when (error.KeepChanges)
+        {
+            Commit();
+            throw;
+        }
+
+        void Commit()
+        {
+            request.Store.WriteChanges();
+            commit();
+            request.RunCommitActions();
+        }
+    }
+}

@@ -1,0 +1,38 @@
+using System.Collections.Concurrent;
+
+namespace Kestrova.LocalServer;
+
+/// <summary>A record of what the server was asked, and the faults that a test has lined up for its replies.</summary>
+public sealed class Traffic
+{
+    private readonly ConcurrentDictionary<string, int> counts = [];
+    private readonly ConcurrentDictionary<string, ConcurrentQueue<Fault>> faults = [];
+    private readonly ConcurrentDictionary<string, bool> unknownPaths = [];
+    private readonly ConcurrentQueue<Exception> failures = [];
+
+    /// <summary>The paths that were answered with 404.</summary>
+    public IReadOnlyCollection<string> UnknownPaths => [.. unknownPaths.Keys];
+
+    /// <summary>The exceptions that endpoints did not mean to throw.</summary>
+    public IReadOnlyCollection<Exception> Failures => failures;
+
+    public int CountOf(string path) => counts.GetValueOrDefault(path);
+
+    /// <summary>Spoils the next replies of a path. The client tries most requests twice.</summary>
+    public void Spoil(string path, Fault fault, int times = 1)
+    {
+        var queue = faults.GetOrAdd(path, _ => []);
+        for (var time = 0; time < times; time++)
+            queue.Enqueue(fault);
+    }
+
+    internal Fault? Note(string path, bool isKnown)
+    {
+        counts.AddOrUpdate(path, 1, (_, count) => count + 1);
+        if (!isKnown)
+            unknownPaths[path] = true;
+        return faults.TryGetValue(path, out var queue) && queue.TryDequeue(out var fault) ? fault : null;
+    }
+
+    internal void NoteFailure(Exception failure) => failures.Enqueue(failure);
+}

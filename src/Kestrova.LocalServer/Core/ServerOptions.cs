@@ -1,0 +1,16 @@
+namespace Kestrova.LocalServer;
+
+/// <param name="DataFolder">Holds the database, the outbox and the telemetry log. Several servers may share one.</param>
+public sealed record ServerOptions(string DataFolder)
+{
+    public TimeProvider Time { get; init; } = TimeProvider.System;
+
+    /// <summary>The same seed and the same requests give the same luck.</summary>
+    public int Seed { get; init; } = Random.Shared.Next();
+
+    /// <summary>The loopback port; 0 takes a free one.</summary>
+    public int Port { get; init; }
+
+    /// <summary>Told of every exception that an endpoint did not mean to throw.</summary>
+    public Action<Exception>? OnFailure { get; init; }
+}

@@ -1,0 +1,8 @@
+namespace Kestrova.LocalServer.Players;
+
+public enum ItemType
+{
+    Material,
+    Gear,
+    Consumable,
+}

@@ -1,0 +1,26 @@
+namespace Kestrova.LocalServer.Players;
+
+/// <summary>A hero's figures as the pages show them and battles start from them.</summary>
+public sealed record HeroStats(int TotalLevel, Attributes Attributes, int Armor, int Resistance, int Resilience, int MaxHealth, int CombatPower)
+{
+    private const double GrowthPerRank = 1.05;
+    private const int BasePoints = 30;
+    private const int PointsPerLevel = 6;
+    private const int HealthPerPoint = 6;
+    private const int HealthPerStrength = 6;
+
+    public static HeroStats Of(Hero hero, IReadOnlyList<Item> gears)
+    {
+        var intro = hero.Intro;
+        var totalLevel = hero.EffectiveLevel * Math.Pow(GrowthPerRank, hero.EliteLevel + hero.EvolveLevel);
+        var points = BasePoints + PointsPerLevel * totalLevel;
+        var own = new Attributes(intro.strengthWeight, intro.agilityWeight, intro.intellectWeight).Share(points);
+        var attributes = gears.Aggregate(own, (sum, gear) => sum + gear.Bonus);
+        var health = (int)(HealthPerPoint * points) + HealthPerStrength * attributes.Strength;
+
+        // The same estimate as the client's power bars.
+        var gearFactor = 1 + gears.Sum(gear => 0.025 + 0.005 * gear.Quality + 0.001 * Math.Clamp(gear.Level, 1, 30));
+        var power = (int)Math.Round(2 * Math.Pow(totalLevel, 1.4) * gearFactor);
+        return new((int)totalLevel, attributes, intro.armor, intro.resistance, intro.resilience, health, power);
+    }
+}

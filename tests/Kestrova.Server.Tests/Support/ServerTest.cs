@@ -1,0 +1,39 @@
+namespace Kestrova.Server.Tests;
+
+/// <summary>Gives each test its own server, and fails the test when an endpoint throws by accident.</summary>
+public abstract class ServerTest : IAsyncLifetime
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("kestrova-server-").FullName;
+
+    protected ManualTime Time { get; } = new();
+
+    protected GameServer Server { get; private set; } = null!;
+
+    public virtual async Task InitializeAsync() => Server = await GameServer.StartAsync(new(folder) { Time = Time, Seed = 1 });
+
+    public async Task DisposeAsync()
+    {
+        await Server.DisposeAsync();
+        Directory.Delete(folder, recursive: true);
+        Assert.Empty(Server.Traffic.Failures);
+    }
+
+    /// <summary>A client without a session.</summary>
+    protected TestClient NewClient() => new(() => Server);
+
+    /// <summary>A client signed in to a new account.</summary>
+    protected async Task<TestClient> NewPlayer()
+    {
+        var client = NewClient();
+        await client.Call("/deviceLoginToken.do", new { deviceId = Guid.NewGuid(), appKey = "kestrova" });
+        await client.LearnUserId();
+        return client;
+    }
+
+    protected async Task Restart()
+    {
+        await Server.DisposeAsync();
+        Assert.Empty(Server.Traffic.Failures);
+        Server = await GameServer.StartAsync(Server.Options);
+    }
+}
