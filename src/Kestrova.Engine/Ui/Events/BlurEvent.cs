@@ -1,0 +1,4 @@
+namespace Kestrova.Engine.Ui;
+
+/// <summary>The target lost the keyboard focus.</summary>
+public sealed class BlurEvent : UiEvent;

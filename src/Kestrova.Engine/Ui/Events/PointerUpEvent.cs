@@ -1,0 +1,4 @@
+namespace Kestrova.Engine.Ui;
+
+/// <summary>A button or finger was released.</summary>
+public sealed class PointerUpEvent : PointerEvent;

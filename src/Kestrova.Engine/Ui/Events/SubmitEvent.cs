@@ -1,0 +1,4 @@
+namespace Kestrova.Engine.Ui;
+
+/// <summary>Enter was pressed on the focused element.</summary>
+public sealed class SubmitEvent : UiEvent;

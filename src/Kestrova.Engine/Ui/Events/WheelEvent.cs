@@ -1,0 +1,4 @@
+namespace Kestrova.Engine.Ui;
+
+/// <summary>The wheel turned. <see cref="PointerEvent.Delta"/> counts notches, positive to scroll down or right.</summary>
+public sealed class WheelEvent : PointerEvent;

@@ -1,0 +1,83 @@
+using System.Runtime.InteropServices;
+using Kestrova.Engine.Rendering;
+using SkiaSharp;
+
+namespace Kestrova.Engine.Ui;
+
+/// <summary>
+/// Keeps finished pictures of boxes, so that blurs, gradients and scaled textures are paid for once and every
+/// later frame is a plain copy. A look is kept from its second showing, which leaves animated ones out.
+/// </summary>
+internal static class BoxCache
+{
+    private const int LargestPicture = 4_000_000;
+    private const int PixelBudget = 16_000_000;
+    private const int EntryBudget = 2048;
+
+    /// <summary>Several panels paint in a frame; what any of the latest used is still in view.</summary>
+    private const int RecentPaints = 8;
+
+    private static readonly Dictionary<BoxLook, Entry> Entries = [];
+    private static readonly SKPaint Paint = new();
+    private static long pixels;
+    private static int paints;
+
+    public static void Draw(SKCanvas canvas, in BoxLook look, float opacity, bool isOnGrid)
+    {
+        var extent = look.Extent;
+        Paint.IsAntialias = !isOnGrid;
+        Paint.Color = (look.IsFlatRectangle ? look.Fill : Color.White).ToSkia(opacity);
+        if (look.IsFlatRectangle)
+            canvas.DrawRect(extent.ToSkia(), Paint);
+        else if (PictureOf(look, extent) is { } image)
+            canvas.DrawImage(image, extent.X, extent.Y, new SKSamplingOptions(isOnGrid ? SKFilterMode.Nearest : SKFilterMode.Linear), Paint);
+        else if (opacity < 1)
+        {
+            canvas.SaveLayer(extent.ToSkia(), Paint);
+            BoxPainter.Draw(canvas, look);
+            canvas.Restore();
+        }
+        else
+            BoxPainter.Draw(canvas, look);
+    }
+
+    /// <summary>Ends a paint, and drops what is out of view when the cache has outgrown its budget.</summary>
+    public static void Trim()
+    {
+        paints++;
+        if (pixels <= PixelBudget && Entries.Count <= EntryBudget)
+            return;
+        foreach (var (look, entry) in Entries)
+        {
+            if (paints - entry.LastPaint <= RecentPaints)
+                continue;
+            pixels -= entry.Image is { } image ? image.Width * image.Height : 0;
+            entry.Image?.Dispose();
+            Entries.Remove(look);
+        }
+    }
+
+    private static SKImage? PictureOf(in BoxLook look, Rect extent)
+    {
+        var isLive = look.Picture.Texture is { } texture && texture.GetType() != typeof(Texture);
+        if (isLive || extent.Width * extent.Height > LargestPicture)
+            return null;
+        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(Entries, look, out var wasShown);
+        entry.LastPaint = paints;
+        if (entry.Image is not null || !wasShown)
+            return entry.Image;
+
+        using var surface = SKSurface.Create(new SKImageInfo((int)extent.Width, (int)extent.Height));
+        surface.Canvas.Translate(-extent.X, -extent.Y);
+        BoxPainter.Draw(surface.Canvas, look);
+        entry.Image = surface.Snapshot();
+        pixels += entry.Image.Width * entry.Image.Height;
+        return entry.Image;
+    }
+
+    private struct Entry
+    {
+        public SKImage? Image;
+        public int LastPaint;
+    }
+}

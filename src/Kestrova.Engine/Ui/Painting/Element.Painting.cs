@@ -1,0 +1,51 @@
+using SkiaSharp;
+
+namespace Kestrova.Engine.Ui;
+
+public partial class Element
+{
+    private Action<Painter>? draw;
+    private SKPicture? drawing;
+    private Vector2 drawingSize;
+
+    /// <summary>Draws over the background and under text and children. See <see cref="Painter"/> for when it is asked.</summary>
+    public event Action<Painter>? Draw
+    {
+        add
+        {
+            draw += value;
+            Repaint();
+        }
+        remove
+        {
+            draw -= value;
+            Repaint();
+        }
+    }
+
+    internal SKPicture? Drawing
+    {
+        get
+        {
+            if (draw is null)
+                return null;
+            if (drawingSize != Layout.Size)
+                DropDrawing();
+            drawingSize = Layout.Size;
+            return drawing ??= Painter.Record(draw);
+        }
+    }
+
+    /// <summary>Has <see cref="Draw"/> asked again before the next picture.</summary>
+    public void Repaint()
+    {
+        DropDrawing();
+        Panel?.RequestRepaint();
+    }
+
+    private void DropDrawing()
+    {
+        drawing?.Dispose();
+        drawing = null;
+    }
+}

@@ -1,0 +1,116 @@
+using SkiaSharp;
+
+namespace Kestrova.Engine.Ui;
+
+/// <summary>
+/// Walks a panel's elements in paint order. Transforms and clip bounds are tracked here rather than on the canvas,
+/// so an element out of view costs no call into Skia.
+/// </summary>
+internal readonly struct TreePainter(SKCanvas canvas, Panel panel, float pixelsPerUnit)
+{
+    private static readonly SKPaint Fade = new();
+    private static readonly SKRoundRect ClipShape = new();
+
+    public static void Paint(SKCanvas canvas, Panel panel)
+    {
+        var outer = canvas.TotalMatrix;
+        var toDevice =
+            Matrix3x2.CreateScale(panel.Scale)
+            * new Matrix3x2(outer.ScaleX, outer.SkewY, outer.SkewX, outer.ScaleY, outer.TransX, outer.TransY);
+        var clip = canvas.DeviceClipBounds;
+        canvas.Save();
+        new TreePainter(canvas, panel, MathF.Abs(toDevice.M11)).Paint(
+            panel.Root,
+            toDevice,
+            new Rect(clip.Left, clip.Top, clip.Width, clip.Height),
+            opacity: 1
+        );
+        canvas.Restore();
+        BoxCache.Trim();
+    }
+
+    private void Paint(Element element, in Matrix3x2 parentToDevice, Rect clip, float opacity)
+    {
+        var style = element.Computed;
+        opacity *= MathF.Min(style.Opacity, 1);
+        if (style.Display == Display.None || opacity < 0.004f)
+            return;
+        var toDevice = element.LocalTransform * parentToDevice;
+        if (!(MathF.Abs(toDevice.GetDeterminant()) > 1e-9f) || !float.IsFinite(toDevice.M31 + toDevice.M32))
+            return;
+
+        var bounds = Element.Enclose(new Rect(Vector2.Zero, element.Layout.Size), toDevice);
+        var isVisible = style.Visibility == Visibility.Visible;
+        if (isVisible && bounds.Inflated(BoxLook.Reach(style.BoxShadow) * pixelsPerUnit).Overlaps(clip))
+            PaintBox(element, toDevice, bounds, opacity);
+
+        var clips = style.Overflow == Overflow.Hidden;
+        if (clips)
+        {
+            clip = clip.Intersection(bounds);
+            if (clip.Width <= 0 || clip.Height <= 0)
+                return;
+            canvas.Save();
+            ClipTo(element, toDevice);
+        }
+        if (isVisible && element.Drawing is { } drawing && Element.Enclose(drawing.CullRect.ToRect(), toDevice).Overlaps(clip))
+        {
+            canvas.SetMatrix(toDevice.ToSkia());
+            Fade.Color = Color.White.ToSkia(opacity);
+            canvas.DrawPicture(drawing, opacity < 1 ? Fade : null);
+        }
+        // Text may spill out of its box, so it is culled generously.
+        if (isVisible && element is TextElement { HasContent: true } text && bounds.Inflated(200 * pixelsPerUnit).Overlaps(clip))
+            TextPainter.Paint(canvas, text, toDevice, opacity);
+        foreach (var child in element.ChildSpan)
+            Paint(child, toDevice, clip, opacity);
+        if (clips)
+            canvas.Restore();
+    }
+
+    private void PaintBox(Element element, in Matrix3x2 toDevice, Rect bounds, float opacity)
+    {
+        var size = element.Layout.Size;
+        if (size.X <= 0 || size.Y <= 0 || BoxLook.IsBlank(element.Computed))
+            return;
+
+        var zoom = new Vector2(float.Hypot(toDevice.M11, toDevice.M12), float.Hypot(toDevice.M21, toDevice.M22)) / pixelsPerUnit;
+        var isOnGrid = toDevice is { M12: 0, M21: 0 } && Vector2.Distance(zoom, Vector2.One) < 0.001f;
+        var scale = pixelsPerUnit;
+        Vector2 pixels;
+        Matrix3x2 place;
+        if (isOnGrid)
+        {
+            // Each edge goes to its nearest pixel: borders stay crisp, and neighbours meet without a seam.
+            var from = Snap(bounds.Position);
+            pixels = Vector2.Max(Snap(bounds.Position + bounds.Size) - from, Vector2.One);
+            var flip = new Vector2(MathF.Sign(toDevice.M11), MathF.Sign(toDevice.M22));
+            place = Matrix3x2.CreateScale(flip, pixels / 2) * Matrix3x2.CreateTranslation(from);
+        }
+        else
+        {
+            // Steps of a half let a growing or turning box reuse its picture.
+            scale *= MathF.Max(MathF.Ceiling((MathF.Max(zoom.X, zoom.Y) - 0.1f) * 2) / 2, 1);
+            pixels = Vector2.Max(Snap(size * scale), Vector2.One);
+            place = Matrix3x2.CreateScale(size / pixels) * toDevice;
+        }
+
+        var look = new BoxLook(element.Computed, pixels, scale);
+        if (look.Picture.Texture is { } texture)
+            panel.NoteShown(texture);
+        canvas.SetMatrix(place.ToSkia());
+        BoxCache.Draw(canvas, look, opacity, isOnGrid);
+    }
+
+    private static Vector2 Snap(Vector2 point) => new(MathF.Floor(point.X + 0.501f), MathF.Floor(point.Y + 0.501f));
+
+    private void ClipTo(Element element, in Matrix3x2 toDevice)
+    {
+        var inside = BoxShape.Of(element.Computed, element.Layout.Size, 1).Inset(BoxLook.BordersOf(element.Computed));
+        canvas.SetMatrix(toDevice.ToSkia());
+        if (inside.IsRounded || toDevice.M12 != 0)
+            canvas.ClipRoundRect(inside.Into(ClipShape), antialias: true);
+        else
+            canvas.ClipRect(inside.Rect.ToSkia());
+    }
+}

@@ -1,0 +1,93 @@
+namespace Kestrova.Engine.Ui;
+
+/// <summary>An action waiting on an element's scheduler.</summary>
+public sealed class ScheduledJob
+{
+    /// <summary>Lets a 16 ms job run in every frame, although frames come a little unevenly.</summary>
+    private const double Slack = 0.002;
+
+    private static readonly List<ScheduledJob> Queue = [];
+    private static long tick;
+
+    private readonly Scheduler scheduler;
+    private readonly Action action;
+    private readonly long delay;
+    private readonly long? interval;
+    private Func<bool>? isOver;
+    private double dueTime;
+    private long enqueuedTick;
+    private bool isQueued;
+
+    internal ScheduledJob(Scheduler scheduler, Action action, long delay, long? interval) =>
+        (this.scheduler, this.action, this.delay, this.interval) = (scheduler, action, delay, interval);
+
+    /// <summary>False once the job is paused or has finished.</summary>
+    public bool IsActive { get; private set; }
+
+    public void Pause()
+    {
+        if (IsActive)
+            scheduler.Remove(this);
+        IsActive = false;
+    }
+
+    /// <summary>Starts a paused or finished job again, beginning with its delay.</summary>
+    public void Resume()
+    {
+        if (IsActive)
+            return;
+        IsActive = true;
+        scheduler.Add(this);
+        Enqueue();
+    }
+
+    /// <summary>Ends a repeating job after the run that leaves the condition true.</summary>
+    public ScheduledJob Until(Func<bool> condition)
+    {
+        isOver = condition;
+        return this;
+    }
+
+    /// <summary>Runs the due jobs in the order of their creation. Jobs that they start wait for the next tick.</summary>
+    internal static void Tick()
+    {
+        tick++;
+        for (var i = 0; i < Queue.Count; i++)
+        {
+            var job = Queue[i];
+            if (job.IsLive && job.enqueuedTick < tick && job.dueTime <= Panels.Time + Slack)
+                job.Run();
+        }
+        Queue.RemoveAll(static job => !(job.isQueued = job.IsLive));
+    }
+
+    internal void Enqueue()
+    {
+        dueTime = Panels.Time + delay / 1000.0;
+        enqueuedTick = tick;
+        if (isQueued || !IsLive)
+            return;
+        isQueued = true;
+        Queue.Add(this);
+    }
+
+    private bool IsLive => IsActive && scheduler.Owner.Panel is not null;
+
+    private void Run()
+    {
+        if (interval is { } milliseconds)
+            dueTime = Panels.Time + milliseconds / 1000.0;
+        else
+            Pause();
+        try
+        {
+            action();
+            if (isOver?.Invoke() == true)
+                Pause();
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception);
+        }
+    }
+}

@@ -1,0 +1,45 @@
+namespace Kestrova.Engine.Ui;
+
+/// <summary>An element's timed actions. They count real time, wait while it is in no panel and start over when it joins one.</summary>
+public sealed class Scheduler
+{
+    private readonly List<ScheduledJob> jobs = [];
+
+    internal Scheduler(Element owner) => Owner = owner;
+
+    internal Element Owner { get; }
+
+    /// <summary>Runs an action once, at the next tick.</summary>
+    public ScheduledJob Next(Action action) => After(0, action);
+
+    public ScheduledJob After(long milliseconds, Action action) => Begin(new(this, action, milliseconds, null));
+
+    /// <summary>Runs an action at the next tick, or after a delay, and from then on at most this often.</summary>
+    public ScheduledJob Every(long milliseconds, Action action, long delayMilliseconds = 0) =>
+        Begin(new(this, action, delayMilliseconds, milliseconds));
+
+    /// <summary>Hands <paramref name="apply"/> a value that moves from one number to another, once a frame.</summary>
+    public ValueAnimation Animate(
+        float from,
+        float to,
+        long milliseconds,
+        Action<float> apply,
+        Easing easing = Easing.EaseOut
+    ) => new(this, milliseconds / 1000f, progress => apply(float.Lerp(from, to, easing.Apply(progress))));
+
+    internal void Add(ScheduledJob job) => jobs.Add(job);
+
+    internal void Remove(ScheduledJob job) => jobs.Remove(job);
+
+    internal void Start()
+    {
+        foreach (var job in jobs)
+            job.Enqueue();
+    }
+
+    private static ScheduledJob Begin(ScheduledJob job)
+    {
+        job.Resume();
+        return job;
+    }
+}

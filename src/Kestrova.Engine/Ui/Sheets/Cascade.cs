@@ -1,0 +1,50 @@
+namespace Kestrova.Engine.Ui;
+
+/// <summary>
+/// What a sequence of rules amounts to under given inherited variables. Sequences form a tree that is worked out once,
+/// so the hundredth card of a list costs a few look-ups.
+/// </summary>
+internal sealed class Cascade
+{
+    private static readonly Node Root = new();
+
+    private Cascade(StyleRule[] rules, CustomStyle inherited)
+    {
+        var written = rules.SelectMany(rule => rule.Declarations).ToList();
+        Variables = inherited.With(written.Where(declaration => declaration.IsCustom));
+
+        var declarations = new List<Declaration>();
+        foreach (var declaration in written)
+            declaration.AppendTo(declarations, Variables);
+        StyleValue[] values = [.. StyleDefaults.Layout, .. StyleDefaults.Paint, .. StyleDefaults.Inherited];
+        foreach (var (property, value) in declarations)
+            values[(int)property] = value;
+        Layout = values[..StyleDefaults.FirstPaint];
+        Paint = values[StyleDefaults.FirstPaint..StyleDefaults.FirstInherited];
+        Inherited = [.. declarations.Where(declaration => (int)declaration.Property >= StyleDefaults.FirstInherited)];
+    }
+
+    public CustomStyle Variables { get; }
+    public StyleValue[] Layout { get; }
+    public StyleValue[] Paint { get; }
+
+    /// <summary>What the rules put in place of the parent's values.</summary>
+    public Declaration[] Inherited { get; }
+
+    /// <param name="rules">From the weakest to the strongest.</param>
+    public static Cascade Of(ReadOnlySpan<StyleRule> rules, CustomStyle inherited)
+    {
+        var node = Root;
+        foreach (var rule in rules)
+            node = node.Next.TryGetValue(rule, out var next) ? next : node.Next[rule] = new Node();
+        if (!node.Results.TryGetValue(inherited, out var cascade))
+            node.Results[inherited] = cascade = new Cascade([.. rules], inherited);
+        return cascade;
+    }
+
+    private sealed class Node
+    {
+        public Dictionary<StyleRule, Node> Next { get; } = [];
+        public Dictionary<CustomStyle, Cascade> Results { get; } = [];
+    }
+}

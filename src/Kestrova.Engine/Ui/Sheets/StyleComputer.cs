@@ -1,0 +1,89 @@
+namespace Kestrova.Engine.Ui;
+
+/// <summary>Lays inheritance, inline values and transitions over an element's cascade.</summary>
+internal static class StyleComputer
+{
+    private static readonly StyleValue[] Values = new StyleValue[StyleDefaults.Count];
+
+    public static StyleChange Compute(Element element)
+    {
+        var (cascade, computed) = (element.Cascade!, element.Computed);
+        var inherited = element.Parent?.Computed.InheritedValues ?? StyleDefaults.Inherited;
+        var layout = Values.AsSpan(..StyleDefaults.FirstPaint);
+        var paint = Values.AsSpan(StyleDefaults.FirstPaint..StyleDefaults.FirstInherited);
+        var text = Values.AsSpan(StyleDefaults.FirstInherited..);
+        cascade.Layout.CopyTo(layout);
+        cascade.Paint.CopyTo(paint);
+        inherited.CopyTo(text);
+
+        var overridden = Apply(cascade.Inherited) | Apply(element.InlineDeclarations);
+        if (element.IsStyled && (element.Transitions is not null || HasTransitions()))
+            overridden |= (element.Transitions ??= new Transitions(element)).Apply(Values);
+
+        var change = element.IsStyled ? StyleChange.None : StyleChange.All;
+        change |= Store(element, ref computed.LayoutValues, layout, cascade.Layout, StyleChange.Layout, overridden);
+        change |= Store(element, ref computed.PaintValues, paint, cascade.Paint, StyleChange.Paint, overridden);
+        // Children share this run and notice a change by comparing, so it is replaced and never written to.
+        if (!AreSame(computed.InheritedValues, text))
+        {
+            computed.InheritedValues = overridden.HasFlag(StyleChange.Inherited) ? text.ToArray() : inherited;
+            change |= StyleChange.Inherited;
+        }
+
+        element.IsStyled = true;
+        if (change != StyleChange.None)
+            element.NotifyStyleChanged(change);
+        return change;
+    }
+
+    public static StyleChange RunOf(StyleProperty property) =>
+        (int)property switch
+        {
+            < StyleDefaults.FirstPaint => StyleChange.Layout,
+            < StyleDefaults.FirstInherited => StyleChange.Paint,
+            _ => StyleChange.Inherited,
+        };
+
+    private static bool HasTransitions() => !Values[(int)StyleProperty.TransitionDuration].As<Durations>().IsZero;
+
+    private static StyleChange Apply(ReadOnlySpan<Declaration> declarations)
+    {
+        var touched = StyleChange.None;
+        foreach (ref readonly var declaration in declarations)
+        {
+            Values[(int)declaration.Property] = declaration.Value;
+            touched |= RunOf(declaration.Property);
+        }
+        return touched;
+    }
+
+    /// <summary>Shares the cascade's array until something overrides it; from then on the element reuses its own.</summary>
+    private static StyleChange Store(
+        Element element,
+        ref StyleValue[] stored,
+        ReadOnlySpan<StyleValue> values,
+        StyleValue[] shared,
+        StyleChange run,
+        StyleChange overridden
+    )
+    {
+        if (AreSame(stored, values))
+            return StyleChange.None;
+        if (element.OwnedStyleRuns.HasFlag(run))
+            values.CopyTo(stored);
+        else
+            stored = overridden.HasFlag(run) ? values.ToArray() : shared;
+        element.OwnedStyleRuns |= overridden & run;
+        return run;
+    }
+
+    private static bool AreSame(ReadOnlySpan<StyleValue> first, ReadOnlySpan<StyleValue> second)
+    {
+        for (var i = 0; i < first.Length; i++)
+        {
+            if (!first[i].SameAs(second[i]))
+                return false;
+        }
+        return true;
+    }
+}

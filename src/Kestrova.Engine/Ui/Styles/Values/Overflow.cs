@@ -1,0 +1,8 @@
+namespace Kestrova.Engine.Ui;
+
+/// <summary>Whether an element clips what it holds.</summary>
+public enum Overflow
+{
+    Visible,
+    Hidden,
+}
