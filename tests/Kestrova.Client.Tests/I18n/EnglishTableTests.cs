@@ -1,0 +1,67 @@
+using System.Text;
+using System.Text.Json;
+using Kestrova.Client.I18n;
+using Kestrova.Rules;
+
+namespace Kestrova.Client.Tests.I18n;
+
+public class EnglishTableTests
+{
+    private static readonly IReadOnlyDictionary<string, string> Labels = TextTables.Labels("en");
+
+    [Fact]
+    public void No_key_is_written_twice()
+    {
+        var repeated = Directory
+            .GetFiles(Path.Combine(TextTables.Root, "en"), "*.json", SearchOption.AllDirectories)
+            .SelectMany(file => JsonElement.Parse(File.ReadAllText(file)).EnumerateObject())
+            .CountBy(row => row.Name)
+            .Where(key => key.Value > 1);
+
+        Assert.Empty(repeated);
+    }
+
+    [Fact]
+    public void Everything_in_the_archives_has_a_name_and_a_description()
+    {
+        var heroes = HeroDataStatic.heroIntros;
+        var skills = heroes.SelectMany(hero => hero.passives.Append(hero.normalAttack!).Append(hero.ultimate!));
+        string[] keys =
+        [
+            .. heroes.SelectMany(hero => Rows("Hero" + hero.name, "").Concat(Rows(hero.name, "Des"))),
+            .. skills.SelectMany(skill => Rows(skill.name, "", "Des")),
+            .. ItemDataStatic.itemIntros.SelectMany(gear => Rows(gear.name, "", "Des", "Intro")),
+            .. TrainerDataStatic.trainerArchives.SelectMany(trainer => Rows(trainer.Name, "", "Skill0Des")),
+            .. HeroTypes.Stones.SelectMany(type => Rows(type.Value, "", "Des").Append(type.Key)),
+        ];
+
+        Assert.Empty(keys.Except(Labels.Keys));
+    }
+
+    [Fact]
+    public void Every_text_with_placeholders_can_be_formatted() =>
+        Assert.All(Labels.Values.Where(text => text.Contains("{0")), text => CompositeFormat.Parse(text));
+
+    [Fact]
+    public void Every_story_place_has_a_name_a_goal_and_an_introduction()
+    {
+        var places = TextTables
+            .LongTexts("en")
+            .Keys.Where(key => key.EndsWith("Intro") && !key.StartsWith("PlotChapter"))
+            .Select(key => key[..^"Intro".Length])
+            .ToList();
+
+        Assert.Equal(71, places.Count);
+        Assert.Empty(places.SelectMany(place => Rows(place, "", "Goal")).Except(Labels.Keys));
+    }
+
+    [Fact]
+    public void The_password_hint_states_the_rule_that_the_server_enforces()
+    {
+        Assert.Contains("6-64", Labels["ServerErr131"]);
+        Assert.Contains("6-64", Labels["PasswordPolicy"]);
+    }
+
+    private static IEnumerable<string> Rows(string stem, params string[] suffixes) =>
+        suffixes.Select(suffix => stem + suffix);
+}

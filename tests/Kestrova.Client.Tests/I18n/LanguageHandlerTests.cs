@@ -1,0 +1,84 @@
+using Kestrova.Client.I18n;
+
+namespace Kestrova.Client.Tests.I18n;
+
+public class LanguageHandlerTests
+{
+    private readonly LanguageHandler english = new ENLanguageHandler();
+
+    [Theory]
+    [InlineData("ExperienceCard500", "Experience Card 500")]
+    [InlineData("ExperienceCard500Des", "Grants 500 EXP to the player when used.")]
+    [InlineData("Gold007", "Gold Card 007")]
+    [InlineData("Gold5000Des", "Instantly grants 5000 gold.")]
+    [InlineData("FireEgg", "Fire Egg")]
+    [InlineData("BugEggDes", "A Bug spirit monster egg. Hatch it in the Hatchery to obtain a Bug spirit monster.")]
+    [InlineData("MonsterCardOfBotRobot", "Bolt Robot Monster Card")]
+    [InlineData("MonsterShardOfRandom", "Random Monster Shard")]
+    [InlineData("MonsterCardOfTypeFire", "Fire Monster Card")]
+    [InlineData("TrainerCardOfRagnar", "Ragnar Trainer Card")]
+    [InlineData("TrainerShardOfRagnarDes", "Collect 10 to forge the matching Trainer Card.")]
+    [InlineData("NagaTalent", "Frozen Curse")]
+    [InlineData("SkyEagleUltimateDes", "Summon a storm that deals 45 magic damage every 0.5s for 3s.")]
+    [InlineData("DartFlurry", "Card Flurry")]
+    [InlineData("FireDes0", "")]
+    public void Rows_and_composed_keys_win_over_the_default(string key, string text) =>
+        Assert.Equal(text, english.GetLabel(key, "default"));
+
+    [Fact]
+    public void Only_a_key_without_text_or_default_is_reported()
+    {
+        List<string> missed = [];
+        LanguageHandler.KeyMissed += missed.Add;
+        try
+        {
+            Assert.Equal("Experience Card Bonus", english.GetLabel("ExperienceCardBonus"));
+            Assert.Equal("Ogre Egg", english.GetLabel("OgreEgg"));
+            Assert.Equal("Hero Nobody Monster Card", english.GetLabel("MonsterCardOfNobody"));
+            Assert.Equal("default", english.GetLabel("NoSuchKey", "default"));
+            Assert.Equal("", english.GetItemDescLabel("NoSuchItem"));
+            Assert.Equal("Acid Spray", english.GetBuffNameLabel("AcidSprayDebuff"));
+            Assert.Equal("", english.GetLabel(""));
+            Assert.Null(english.GetLabel(null));
+        }
+        finally
+        {
+            LanguageHandler.KeyMissed -= missed.Add;
+        }
+        Assert.Equal(["ExperienceCardBonus", "OgreEgg", "HeroNobody"], missed);
+    }
+
+    [Theory]
+    [InlineData("DragonSoulBuff", "Dragon Soul Armor", "DragonSoulArmorDes")]
+    [InlineData("DefenseBuff", "Stalwart Defense", "GromkSkill1Des")]
+    [InlineData("PreemptiveStrike", "Preemptive Strike", "PreemptiveStrikeDes")]
+    [InlineData("Swarm", "Swarm", "BondSwarmDes")]
+    [InlineData("BearhideBeltBUFF", "Bearhide Belt", "BearhideBeltDes")]
+    [InlineData("CarrionRotDebuff", "Carrion Rot", "CarrionRotDes")]
+    [InlineData("ServerErr100Buff", "Server Err 100", null)]
+    public void A_buff_borrows_the_texts_of_what_grants_it(string buff, string name, string? descriptionKey)
+    {
+        Assert.Equal(name, english.GetBuffNameLabel(buff));
+        Assert.Equal(descriptionKey is not null, english.HasBuffDesc(buff));
+        if (descriptionKey is not null)
+        {
+            Assert.Equal(english.labelDic[descriptionKey], english.GetBuffDescLabel(buff));
+        }
+    }
+
+    [Theory]
+    [InlineData("tw", typeof(CNLanguageHandler))]
+    [InlineData("es", typeof(ENLanguageHandler))]
+    [InlineData("TW", typeof(ENLanguageHandler))]
+    [InlineData(null, typeof(ENLanguageHandler))]
+    public void Every_language_stands_on_a_complete_table(string? code, Type family)
+    {
+        var handler = LanguageHandler.Create(code);
+
+        Assert.IsAssignableFrom(family, handler);
+        Assert.Empty(english.labelDic.Keys.Except(handler.labelDic.Keys));
+        Assert.NotEmpty(handler.GetLongLabel("PlotChapter1Intro"));
+        Assert.Empty(handler.GetLongLabel("PlotChapter1Title"));
+        Assert.False(handler.ContainKey("PlotChapter1Intro"));
+    }
+}
