@@ -19,7 +19,7 @@ public abstract partial class LanguageHandler
             ?? NameRow(BuffSources.Gear.GetValueOrDefault(buffKey))
             ?? NameRow(stem)
             ?? Row(SkelvaneSkillKeys.Of(buffKey)?.Name)
-            ?? Readable(stem);
+            ?? Utils.BeautifyDBName(stem);
     }
 
     public bool HasBuffDesc(string? buffKey) => !string.IsNullOrEmpty(buffKey) && FindBuffDesc(buffKey) is not null;

@@ -19,7 +19,7 @@ public abstract partial class LanguageHandler
             null => null,
             (var amount, "Des") => (Row("ExperienceCardDesTemplate") ?? "{0} EXP").Replace("{0}", amount),
             (_, "Intro") => Row("ExperienceCard10000Intro") ?? fallback,
-            var (amount, _) => $"{Row("ExperienceCard") ?? Readable("ExperienceCard")} {amount}",
+            var (amount, _) => $"{Row("ExperienceCard") ?? Utils.BeautifyDBName("ExperienceCard")} {amount}",
         };
 
     private string? GoldCardText(string key, string fallback) =>
@@ -51,7 +51,7 @@ public abstract partial class LanguageHandler
                 var (subject, suffix) = SplitSuffix(rest);
                 return suffix.Length > 0
                     ? Row(kind + suffix) ?? fallback
-                    : $"{SubjectName(kind, subject)} {Row(kind) ?? Readable(kind)}";
+                    : $"{SubjectName(kind, subject)} {Row(kind) ?? Utils.BeautifyDBName(kind)}";
             }
         }
         return null;

@@ -68,12 +68,9 @@ public abstract partial class LanguageHandler
     {
         if (key.Length > 0)
         {
-            // Pending: ClientProbe.RecordMissingI18nKey(GetType().Name, key)
+            ClientProbe.RecordMissingI18nKey(GetType().Name, key);
             KeyMissed?.Invoke(key);
         }
-        return Readable(key);
+        return Utils.BeautifyDBName(key);
     }
-
-    private static string Readable(string key) =>
-        System.Text.RegularExpressions.Regex.Replace(key, "(?<=[a-z])(?=[A-Z0-9])", " ");
 }

@@ -1,0 +1,4 @@
+// Pending: loading by address.
+namespace Kestrova.Client.Assets;
+
+public sealed class AddressableManager : Component;

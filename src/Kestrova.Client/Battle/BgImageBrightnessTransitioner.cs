@@ -1,0 +1,4 @@
+// Pending: backdrop dimming.
+namespace Kestrova.Client.Battle;
+
+public sealed class BgImageBrightnessTransitioner : Component;

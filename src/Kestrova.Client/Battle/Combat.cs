@@ -1,0 +1,4 @@
+// Pending: the replayed battle.
+namespace Kestrova.Client.Battle;
+
+public class Combat : IReplayWorld;

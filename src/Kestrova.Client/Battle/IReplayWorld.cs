@@ -1,0 +1,4 @@
+// Pending: GetUnit(id).
+namespace Kestrova.Client.Battle;
+
+public interface IReplayWorld;

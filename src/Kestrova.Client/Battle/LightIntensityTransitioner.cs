@@ -1,0 +1,4 @@
+// Pending: light transitions.
+namespace Kestrova.Client.Battle;
+
+public sealed class LightIntensityTransitioner : Component;

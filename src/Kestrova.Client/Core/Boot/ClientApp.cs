@@ -1,0 +1,27 @@
+namespace Kestrova.Client.Core;
+
+/// <summary>The one entry that a host calls. It then steps the game loop, and the client does the rest.</summary>
+public static class ClientApp
+{
+    public static ClientOptions Options { get; private set; } = new();
+
+    public static DeviceServices Services => Options.Services;
+
+    public static DeviceInfo Device => Options.Device;
+
+    /// <summary>Every start-up step has reported, and the first page is on its way.</summary>
+    public static bool IsBooted { get; internal set; }
+
+    /// <summary>Starts the client. Call it once, on the main thread, before the first frame.</summary>
+    public static void Start(ClientOptions options)
+    {
+        Configure(options);
+        Scene.Name = AppBootstrap.HomeScene;
+        ClientProbe.EnsureInitialized();
+        new Startup().Run();
+        AndroidImmersiveHelper.AutoInit();
+        TikTokEventsReporter.EnsureInitialized();
+    }
+
+    internal static void Configure(ClientOptions options) => Options = options;
+}

@@ -1,0 +1,42 @@
+namespace Kestrova.Client.Core;
+
+/// <summary>Everything that differs between builds, deployments and hosts.</summary>
+public sealed record ClientOptions
+{
+    public const string MainPackageId = "com.vantrell.kestrova";
+
+    /// <summary>Base addresses of the game servers, in fail-over order: https, or plain http on loopback.</summary>
+    /// <exception cref="ArgumentException">An address would send the session over an open connection.</exception>
+    public IReadOnlyList<string> Servers
+    {
+        get;
+        init => field = [.. value.Select(CheckedAddress)];
+    } = [];
+
+    /// <summary>Decides the edition; see <see cref="AppBootstrap.ResolveRuntimeAppId"/>.</summary>
+    public string PackageId { get; init; } = MainPackageId;
+
+    public DeviceInfo Device { get; init; } = new();
+
+    public DeviceServices Services { get; init; } = new();
+
+    /// <summary>Off for a host that draws only when asked, where a pause in rendering is no black screen.</summary>
+    public bool WatchRendering { get; init; } = true;
+
+    /// <summary>Mixed into the storage key. Entries written under another salt cannot be read.</summary>
+    public string AppSalt { get; init; } = "KestrovaStorage.v1";
+
+    /// <summary>Stands in for the device identifier in the storage key when the device has none.</summary>
+    public string FallbackDeviceId { get; init; } = "KestrovaNoDeviceId";
+
+    /// <summary>The advertiser account, which only a store build has.</summary>
+    public string AdvertisingAppId { get; init; } = "";
+
+    public string AdvertisingAccessToken { get; init; } = "";
+
+    private static string CheckedAddress(string address) =>
+        Uri.TryCreate(address.Trim(), UriKind.Absolute, out var uri)
+        && (uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback))
+            ? address.Trim().TrimEnd('/')
+            : throw new ArgumentException($"'{address}' is neither an https address nor an http address on loopback.");
+}

@@ -1,0 +1,10 @@
+namespace Kestrova.Client.Core;
+
+public enum DevicePlatform
+{
+    Other,
+    Android,
+    IOS,
+    Windows,
+    Mac,
+}

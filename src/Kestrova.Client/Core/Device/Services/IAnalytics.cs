@@ -1,0 +1,11 @@
+namespace Kestrova.Client.Core;
+
+/// <summary>Where player milestones are counted.</summary>
+public interface IAnalytics
+{
+    void SetUserId(string userId);
+
+    void SetUserProperty(string name, string value);
+
+    void LogEvent(string name, IReadOnlyDictionary<string, long> parameters);
+}

@@ -1,0 +1,50 @@
+namespace Kestrova.Client.Core;
+
+public sealed partial class SettingsManager
+{
+    public const string LanguageKey = "LanguageSetting";
+
+    public string savedLanguage { get; private set; } = LanguageDetection.English;
+
+    public static string DetectInitialLanguageCode() => LanguageDetection.FromLocales([App.Locale, .. ClientApp.Device.OtherLocales]);
+
+    /// <summary>The player's choice. Every page in the history builds its texts again when it is next shown.</summary>
+    public void SetLanguage(string languageCode, bool reloadCurrentPage)
+    {
+        StoreLanguage(languageCode);
+        ApplyLanguageSetting(languageCode);
+        if (SingletonComponent.navigator is not { } navigator || SingletonComponent.uicenter is not { } root)
+            return;
+
+        var current = navigator.GetCurrentUIPage();
+        foreach (var page in navigator.pageList)
+        {
+            page.isInitialized = page == current && !reloadCurrentPage;
+            // Pending: UICenter releases the kept-alive content of every UIPage but the current one.
+        }
+        // Pending: UICenter.InitCaptchaUI() rebuilds the captcha panel in the new language.
+        // Pending: when reloadCurrentPage, silently reload (current ?? navigator.pageList.GetCurrent()).
+    }
+
+    public void ApplyLanguageSetting(string languageCode)
+    {
+        savedLanguage = languageCode;
+        Statik.languageHandler = LanguageHandler.Create(languageCode);
+        // Pending: UICenter's CJK font order (Simplified first for "cn").
+        if (SingletonComponent.uicenter is { genericFooter: not null } root)
+            root.RebuildFooterIcons();
+    }
+
+    private void SettleLanguage()
+    {
+        if (!Preferences.Has(LanguageKey))
+            StoreLanguage(DetectInitialLanguageCode());
+        ApplyLanguageSetting(Preferences.GetString(LanguageKey, LanguageDetection.English));
+    }
+
+    private static void StoreLanguage(string languageCode)
+    {
+        Preferences.SetString(LanguageKey, languageCode);
+        Preferences.Save();
+    }
+}

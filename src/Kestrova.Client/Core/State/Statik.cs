@@ -1,0 +1,87 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Kestrova.Client.Core;
+
+/// <summary>The client's shared state. Main thread only, except for <see cref="rnd"/>.</summary>
+public static partial class Statik
+{
+    public const string tokenKey = "t";
+
+    /// <summary>The speed that battle durations are written for; playback starts at twice this.</summary>
+    public const float defaultAnimationSpeedFactor = 1.5f;
+    public const float glowInterval = 0.5f;
+    public const int maxGearSlot = 3;
+    public const float meleeAttackDistance = 2.2f;
+    public const float BGFadeInSeconds = 0.35f;
+    public const string FORM_REVERT_VFX = "Shadow_CurseBeam";
+    public const float FORM_REVERT_HALF = 1.5f;
+
+    public static readonly bool EXPLORE_MODE_ENABLED = false;
+
+    public static readonly IReadOnlyList<string> CombatBGList =
+    [
+        "Grass", "Grass1", "Graveyard", "SnowRoad", "BreweryRoad", "Barrens", "River", "MapleForest", "SakuraRoad",
+        "TempleValley", "Highland", "Ice", "Hell",
+    ];
+
+    public static readonly Dictionary<string, SkelvaneBGView> SkelvaneBGViews = new()
+    {
+        ["KnightsHall"] = SkelvaneBGView.TopDown,
+        ["LavaColosseum"] = SkelvaneBGView.TopDown,
+        ["AncientRuins"] = SkelvaneBGView.TopDown,
+        ["ArcaneCircle"] = SkelvaneBGView.TopDown,
+        ["VerdantArena"] = SkelvaneBGView.TopDown,
+        ["SunkenPalace"] = SkelvaneBGView.TopDown,
+        ["ThroneHall"] = SkelvaneBGView.Front,
+    };
+
+    public static readonly Dictionary<string, float> SkelvaneBGGroundLifts = new() { ["ThroneHall"] = 0 };
+
+    private static readonly string[] LadderTierFallbacks =
+    [
+        "Bronze III", "Bronze II", "Bronze I", "Silver III", "Silver II", "Silver I", "Gold III", "Gold II", "Gold I",
+        "Platinum III", "Platinum II", "Platinum I", "Champion",
+    ];
+
+    /// <summary>The signed-in player; null until loaded, and again while a reload is under way.</summary>
+    public static UserDetails? user;
+
+    public static ResourceFactory resourceFactory = null!;
+    public static SingletonComponent singletonComponent = null!;
+    public static float animationSpeedFactor = 3;
+    public static float damageTextScale = 1;
+    public static bool hideUnitPanelOnDeath = true;
+    public static SkelvaneBGView currentSkelvaneBGView = SkelvaneBGView.TopDown;
+    public static Vector3 spawnPointModelScale = Vector3.One;
+
+    /// <summary>The current language; English until the settings choose.</summary>
+    [AllowNull]
+    public static LanguageHandler languageHandler
+    {
+        get => field ??= new ENLanguageHandler();
+        set;
+    }
+
+    /// <summary>A random source that any thread may draw from.</summary>
+    public static Random rnd => Random.Shared;
+
+    /// <summary>No skin is held back for testing at present.</summary>
+    public static bool IsHiddenTestOnlySkin(string? skinCode) => false;
+
+    public static bool IfCommonTypes(HeroEntity hero1, HeroEntity hero2) => hero1.types.Exists(hero2.types.Contains);
+
+    // The pages follow the Android build's rules on every host.
+    public static bool IsAndroid() => true;
+
+    public static bool IsRealAndroid() => true;
+
+    public static bool IsIOS() => false;
+
+    public static bool IsRealIOS() => false;
+
+    public static string GetLadderTierName(int tier)
+    {
+        tier = Math.Clamp(tier, 0, LadderTierFallbacks.Length - 1);
+        return languageHandler.GetLabel($"SkelvaneTier{tier}", LadderTierFallbacks[tier]);
+    }
+}

@@ -1,0 +1,26 @@
+namespace Kestrova.Client.Core;
+
+// Every toast goes through here, so that telemetry sees it.
+public static partial class Utils
+{
+    public static void ShowToast(string text, ToastArgs? args = null)
+    {
+        ClientProbe.ObserveToast(text);
+        SingletonComponent.uicenter?.kestrovaToast?.Show(text, args);
+    }
+
+    public static void ShowToastAndLog(string text) => ShowToast(text);
+
+    public static void ShowToastMiddleCenter(string text) =>
+        ShowToast(text, new ToastArgs { position = KestrovaToastPosition.MiddleCenter });
+
+    public static void ShowToastTopCenter(string text) =>
+        ShowToast(text, new ToastArgs { position = KestrovaToastPosition.TopCenter });
+
+    /// <summary>For an error callback: shows the "item is gone" error, which arrives without a toast of its own.</summary>
+    public static void ShowRequestError(JsonNode? error)
+    {
+        if (ReplyCode.Of(error) == ReplyCode.ItemGone)
+            ShowToastMiddleCenter(Remote.FormatError(error));
+    }
+}

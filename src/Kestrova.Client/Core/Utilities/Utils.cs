@@ -1,0 +1,60 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text.RegularExpressions;
+
+namespace Kestrova.Client.Core;
+
+/// <summary>Small shared operations: formatting and shuffling here, toasts and validators beside it.</summary>
+public static partial class Utils
+{
+    /// <summary>Makes a key readable: "FireStone2" becomes "Fire Stone 2".</summary>
+    [return: NotNullIfNotNull(nameof(dbName))]
+    public static string? BeautifyDBName(string? dbName) => dbName is null ? null : WordStart().Replace(dbName, " ");
+
+    public static string TimestampToReadableTime(long createdAtMilli) =>
+        WallClock.ToLocal(createdAtMilli).ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
+
+    public static string ConvertToReadableNumberStr(int number) =>
+        number switch
+        {
+            >= 10_000_000 => $"{number / 1_000_000}m",
+            >= 10_000 => $"{number / 1_000}k",
+            _ => number.ToString(CultureInfo.InvariantCulture),
+        };
+
+    /// <summary>Masks the last word before the "@", whatever the domain: "alice@x.io" becomes "a****e@x.io".</summary>
+    [return: NotNullIfNotNull(nameof(email))]
+    public static string? CensorEmail(string? email)
+    {
+        var at = email?.LastIndexOf('@') ?? -1;
+        if (email is null || at < 0)
+            return email;
+        var name = email[..at];
+        return (LastWord().IsMatch(name) ? LastWord().Replace(name, "$1****$2") : "****") + email[at..];
+    }
+
+    public static bool IsAllDigits(string s) => s.All(char.IsDigit);
+
+    [return: NotNullIfNotNull(nameof(s))]
+    public static string? KeepAlphanumeric(string? s) => s is null ? null : string.Concat(s.Where(char.IsAsciiLetterOrDigit));
+
+    /// <summary>Unguessable letters and digits; at least <paramref name="start"/> and fewer than <paramref name="end"/>.</summary>
+    public static string GenerateRandomString(int start, int end) =>
+        RandomNumberGenerator.GetString("abcdefghijklmnopqrstuvwxyz0123456789", RandomNumberGenerator.GetInt32(start, end));
+
+    public static void ShuffleList<T>(IList<T> list)
+    {
+        for (var last = list.Count - 1; last > 0; last--)
+        {
+            var other = Statik.rnd.Next(last + 1);
+            (list[other], list[last]) = (list[last], list[other]);
+        }
+    }
+
+    [GeneratedRegex(@"(?<=\p{Ll})(?=[\p{Lu}\p{N}])")]
+    private static partial Regex WordStart();
+
+    [GeneratedRegex(@"(\w?)\w+(\w)$")]
+    private static partial Regex LastWord();
+}

@@ -1,0 +1,8 @@
+namespace Kestrova.Client.Entity;
+
+/// <summary>The camera view that a Skelvane backdrop was painted for.</summary>
+public enum SkelvaneBGView
+{
+    TopDown,
+    Front,
+}

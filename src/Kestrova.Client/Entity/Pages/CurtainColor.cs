@@ -1,0 +1,7 @@
+namespace Kestrova.Client.Entity;
+
+public enum CurtainColor
+{
+    Black,
+    White,
+}

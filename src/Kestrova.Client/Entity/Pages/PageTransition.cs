@@ -1,0 +1,8 @@
+namespace Kestrova.Client.Entity;
+
+public enum PageTransition
+{
+    None,
+    Fade,
+    Curtain,
+}

@@ -1,0 +1,9 @@
+namespace Kestrova.Client.Entity;
+
+/// <summary>A message from the server.</summary>
+public sealed class MessageEntity
+{
+    public string? message;
+    public int messageType;
+    public long atMilli;
+}

@@ -1,0 +1,4 @@
+namespace Kestrova.Client.Net;
+
+/// <summary>A reply that is valid JSON but not of the shape its endpoint promises.</summary>
+public sealed class BadPayloadException(string message) : Exception(message);

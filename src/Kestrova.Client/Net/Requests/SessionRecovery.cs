@@ -1,0 +1,45 @@
+namespace Kestrova.Client.Net;
+
+/// <summary>What follows when the server no longer knows the session: the device signs in again, or the player does.</summary>
+internal static class SessionRecovery
+{
+    public static void Begin(string refusedUrl)
+    {
+        Remote.AbortAllRequests(isForegroundOnly: false);
+        SessionHeaders.Forget();
+        Statik.ResetUser();
+
+        if (!AppBootstrap.UsesSilentDeviceIdentity)
+            ReturnToLogin();
+        else if (!refusedUrl.Contains("deviceLoginToken.do"))
+            Statik.EnsureSilentDeviceLogin(ReloadHome);
+    }
+
+    private static void ReloadHome()
+    {
+        Statik.ReinitUser();
+        AppBootstrap.LoadDefaultHomePage(isReinit: true);
+    }
+
+    private static void ReturnToLogin()
+    {
+        if (SingletonComponent.navigator is not { } navigator || SingletonComponent.instanceContainer is not { } pages)
+            return;
+        if (navigator.GetCurrentUIPage() is LoginPage || navigator.pageList.GetCurrent() is LoginPage)
+            return;
+
+        var oldPages = navigator.pageList.ToList();
+        oldPages.ForEach(page => page.isInitialized = false);
+        navigator.pageList.Clear();
+
+        var login = pages.InitIntance<LoginPage>();
+        navigator.LoadAndRecrodPage(login, false, true, DestroyOldPages);
+
+        void DestroyOldPages()
+        {
+            // Pending: also the pages on the page factory's holder; a popup without an overlay goes as a plain component.
+            foreach (var page in oldPages.Distinct().Where(page => page != login && page.IsAlive()))
+                page.Destroy();
+        }
+    }
+}

@@ -1,0 +1,146 @@
+
+namespace Kestrova.Client.Net;
+
+using Detail = System.Collections.Generic.IEnumerable<System.Collections.Generic.KeyValuePair<string, object?>>;
+
+/// <summary>The client's telemetry. Any thread may record; recording never blocks and never fails.</summary>
+public static partial class ClientProbe
+{
+    private const string NoPage = "boot";
+
+    private static bool _initialized;
+    private static ProbeRunner? _runner;
+
+    /// <summary>Raised, on the recording thread, for each event that enters the queue.</summary>
+    public static event Action<JsonObject>? Recorded;
+
+    internal static ProbeQueue Queue { get; } = new();
+
+    internal static string TraceId { get; } = GenerateTraceId();
+
+    internal static long UserId => Statik.user?.userId ?? 0;
+
+    public static void RecordInfo(string module, string eventName, string? target = null, string? result = null, int elapsedMs = 0, Detail? detail = null) =>
+        Record(module, eventName, "info", target, result, elapsedMs, detail);
+
+    public static void RecordWarn(string module, string eventName, string? target = null, string? result = null, int elapsedMs = 0, Detail? detail = null) =>
+        Record(module, eventName, "warn", target, result, elapsedMs, detail);
+
+    public static void RecordError(string module, string eventName, string? target = null, string? result = null, int elapsedMs = 0, Detail? detail = null) =>
+        Record(module, eventName, "error", target, result, elapsedMs, detail);
+
+    public static void RecordFatal(string module, string eventName, string? target = null, string? result = null, int elapsedMs = 0, Detail? detail = null) =>
+        Record(module, eventName, "fatal", target, result, elapsedMs, detail);
+
+    public static void Record(string? module, string? eventName, string? severity, string? target, string? result, int elapsedMs, Detail? detail)
+    {
+        (module, eventName, severity) = (module.Or("app"), eventName.Or("event"), severity.Or("info"));
+        (target, result) = (target.Truncate(240), result.Truncate(64));
+        var now = WallClock.NowMilli;
+        var fingerprint = string.Join('|', module, eventName, severity, target, result);
+        if (Queue.Offer(fingerprint, isInfo: severity == "info", now, Build) is { } accepted)
+            Recorded?.Invoke(accepted.DeepClone().AsObject());
+
+        JsonObject Build(int sequence)
+        {
+            var probe = NewIdentity();
+            probe["seq"] = sequence;
+            probe["ts"] = now;
+            probe["severity"] = severity;
+            probe["module"] = module;
+            probe["event"] = eventName;
+            probe["page"] = ResolveCurrentPage();
+            probe["target"] = target;
+            probe["result"] = result;
+            probe["elapsedMs"] = Math.Max(0, elapsedMs);
+            probe["env"] = $"{ClientApp.Device.Model} / {ClientApp.Device.OperatingSystem}".Truncate(120);
+            AddUserId(probe);
+            probe["detail"] = CopyDetail(detail);
+            return probe;
+        }
+    }
+
+    /// <summary>Starts an upload now instead of at the next tick. Main thread only.</summary>
+    public static void FlushNow() => _runner?.TriggerFlush();
+
+    public static string ResolveAppId() => AppBootstrap.Edition.ServerKey;
+
+    public static string ResolvePlatform() =>
+        ClientApp.Device.Platform switch
+        {
+            DevicePlatform.Android => "android",
+            DevicePlatform.IOS => "ios",
+            DevicePlatform.Windows => "windows",
+            DevicePlatform.Mac => "mac",
+            _ => "desktop",
+        };
+
+    public static string ResolveCurrentPage()
+    {
+        try
+        {
+            return SingletonComponent.navigator is { } navigator
+                ? navigator.pageList.GetCurrent()?.GetType().Name ?? Scene.Name
+                : NoPage;
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            // Another thread can catch the history in the middle of a change.
+            return NoPage;
+        }
+    }
+
+    public static string GenerateTraceId() => Guid.NewGuid().ToString("N");
+
+    internal static void EnsureInitialized()
+    {
+        if (_initialized)
+            return;
+        _initialized = true;
+        Queue.Restore();
+        CrashSentinel.CheckPreviousSession();
+        LogProbe.Subscribe();
+        _runner = new SceneObject("__KestrovaClientProbe").Add<ProbeRunner>();
+    }
+
+    internal static bool IsEarlyPage(string page) => page is NoPage or "LoginPage";
+
+    internal static JsonObject NewIdentity() =>
+        new()
+        {
+            ["app"] = ResolveAppId(),
+            ["clientType"] = ResolvePlatform(),
+            ["platform"] = ResolvePlatform(),
+            ["version"] = App.Version,
+            ["traceId"] = TraceId,
+        };
+
+    internal static void AddUserId(JsonObject document)
+    {
+        if (UserId is > 0 and var userId)
+            document["uid"] = userId;
+    }
+
+    /// <summary>Lets the optional update prompt be offered again, since a newer build may have the cure.</summary>
+    internal static void NoteClientError() => SingletonComponent.storeUpdater?.NotifyClientErrorForUpdateReprompt();
+
+    private static JsonObject CopyDetail(Detail? detail)
+    {
+        var copy = new JsonObject();
+        foreach (var (key, value) in detail ?? [])
+        {
+            copy[key] = value switch
+            {
+                null => null,
+                bool flag => flag,
+                int whole => whole,
+                long whole => whole,
+                float real when float.IsFinite(real) => real,
+                double real when double.IsFinite(real) => real,
+                _ => value.ToString(),
+            };
+        }
+        copy.TryAdd("app", ResolveAppId());
+        return copy;
+    }
+}

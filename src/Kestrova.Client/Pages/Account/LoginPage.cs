@@ -1,0 +1,4 @@
+// Pending: the login page.
+namespace Kestrova.Client.Pages.Account;
+
+public sealed class LoginPage : UIPage;

@@ -1,0 +1,4 @@
+// Pending: the home page.
+namespace Kestrova.Client.Pages.Home;
+
+public sealed class HomePage : UIPage;

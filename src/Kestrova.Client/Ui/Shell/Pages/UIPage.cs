@@ -1,0 +1,4 @@
+// Pending: the base of full pages.
+namespace Kestrova.Client.Ui;
+
+public abstract class UIPage : AbstractPage;

@@ -1,0 +1,9 @@
+// Pending: comes with the toast service.
+namespace Kestrova.Client.Ui;
+
+public enum KestrovaToastPosition
+{
+    TopCenter,
+    MiddleCenter,
+    BottomCenter,
+}

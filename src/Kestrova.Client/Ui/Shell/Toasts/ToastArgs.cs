@@ -1,0 +1,7 @@
+// Pending: the other toast options.
+namespace Kestrova.Client.Ui;
+
+public sealed class ToastArgs
+{
+    public KestrovaToastPosition position;
+}

@@ -1,0 +1,41 @@
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
+using System.Text;
+using Kestrova.Client.Core;
+using Kestrova.Engine.Storage;
+
+namespace Kestrova.Desktop;
+
+/// <summary>What a desktop is and offers. It has no store and no providers, and sends nothing to a third party.</summary>
+public static class DesktopDevice
+{
+    public static DeviceServices Services { get; } = new() { Analytics = new LoggedAnalytics(), CrashReports = new LoggedCrashReports() };
+
+    private static DevicePlatform Platform =>
+        OperatingSystem.IsWindows() ? DevicePlatform.Windows
+        : OperatingSystem.IsMacOS() ? DevicePlatform.Mac
+        : DevicePlatform.Other;
+
+    /// <summary>Everything but the graphics device, which the window adds once it has one.</summary>
+    public static DeviceInfo Describe(string dataFolder) =>
+        new()
+        {
+            UniqueId = InstallationId(dataFolder),
+            Model = $"PC ({RuntimeInformation.OSArchitecture})",
+            Platform = Platform,
+            OperatingSystem = RuntimeInformation.OSDescription,
+            MemoryMB = (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes >> 20),
+        };
+
+    /// <summary>A random identifier made on the first start, so that nothing about the hardware leaves the machine.</summary>
+    private static string InstallationId(string dataFolder)
+    {
+        var file = Path.Combine(dataFolder, "installation-id");
+        if (File.Exists(file) && File.ReadAllText(file).Trim() is { Length: > 0 } stored)
+            return stored;
+        var made = RandomNumberGenerator.GetHexString(32, lowercase: true);
+        Directory.CreateDirectory(dataFolder);
+        AtomicFile.Write(file, Encoding.ASCII.GetBytes(made));
+        return made;
+    }
+}

@@ -1,0 +1,15 @@
+using Kestrova.Client.Core;
+using Kestrova.Engine;
+
+namespace Kestrova.Desktop;
+
+/// <summary>Analytics that go no further than the log.</summary>
+internal sealed class LoggedAnalytics : IAnalytics
+{
+    public void SetUserId(string userId) => SetUserProperty("user", userId);
+
+    public void SetUserProperty(string name, string value) => Log.Info($"[analytics] {name} = {value}");
+
+    public void LogEvent(string name, IReadOnlyDictionary<string, long> parameters) =>
+        Log.Info($"[analytics] {name} {string.Join(' ', parameters)}");
+}
