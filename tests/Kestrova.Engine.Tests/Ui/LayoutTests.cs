@@ -1,80 +1,125 @@
-using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using Kestrova.Engine.Ui;
 
 namespace Kestrova.Engine.Tests.Ui;
 
-public class LayoutTests
+public sealed class LayoutTests : IDisposable
 {
     private static readonly string[] Cases = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "Ui", "layout-cases.jsonl"));
 
+    private readonly Panel panel = new(new PanelSettings());
+
     public static TheoryData<int> Lines => [.. Enumerable.Range(1, Cases.Length)];
+
+    public void Dispose() => panel.Dispose();
 
     [Theory]
     [MemberData(nameof(Lines))]
     public void LayoutConformance(int line)
     {
         var tree = JsonDocument.Parse(Cases[line - 1]).RootElement;
-        var root = Build(tree);
 
-        root.LayOut(root.Style.X.Size.Value, root.Style.Y.Size.Value);
-
-        Check(tree, root, "root");
+        Check(tree, Show(tree));
     }
 
-    private static LayoutNode Build(JsonElement tree)
+    [Fact]
+    public void Undoing_a_change_restores_every_rectangle()
     {
-        var node = new LayoutNode();
-        var s = new LayoutStyle();
-        foreach (var d in tree.GetProperty("style").GetString()!.Split(';', StringSplitOptions.RemoveEmptyEntries))
+        var chance = new Random(1);
+        foreach (var line in Cases)
         {
-            var (k, v) = (d.Split(':')[0], d.Split(':')[1]);
-            float F() => float.Parse(v.TrimEnd('p', 'x', '%'), CultureInfo.InvariantCulture);
-            Length L() => v == "auto" ? Length.Auto : v.EndsWith('%') ? Length.Percent(F()) : F();
-            T En<T>() where T : struct => Enum.Parse<T>(v.Replace("-", ""), true);
-            ref var a = ref (k.Contains("left") || k.Contains("right") || k.EndsWith("width") && !k.StartsWith("border")) ? ref s.X : ref s.Y;
-            switch (k.Replace("left", "S").Replace("top", "S").Replace("right", "E").Replace("bottom", "E").Replace("height", "width"))
-            {
-                case "S": a.InsetStart = L(); break;
-                case "E": a.InsetEnd = L(); break;
-                case "margin-S": a.MarginStart = L(); break;
-                case "margin-E": a.MarginEnd = L(); break;
-                case "padding-S": a.PaddingStart = L(); break;
-                case "padding-E": a.PaddingEnd = L(); break;
-                case "border-S-width": a.BorderStart = F(); break;
-                case "border-E-width": a.BorderEnd = F(); break;
-                case "width": a.Size = L(); break;
-                case "min-width": a.Min = L(); break;
-                case "max-width": a.Max = L(); break;
-                case "display": s.Displayed = false; break;
-                case "position": s.Absolute = true; break;
-                case "flex-wrap": s.Wraps = true; break;
-                case "flex-direction": s.Row = v.StartsWith("row"); s.Reversed = v.EndsWith("reverse"); break;
-                case "flex-grow": s.Grow = F(); break;
-                case "flex-shrink": s.Shrink = F(); break;
-                case "flex-basis": s.Basis = L(); break;
-                case "justify-content": s.Justify = En<Justify>(); break;
-                case "align-items": s.AlignItems = En<Align>(); break;
-                case "align-self": s.AlignSelf = En<Align>(); break;
-                case "align-content": s.AlignContent = En<Align>(); break;
-                default: throw new Exception(k);
-            }
+            var tree = JsonDocument.Parse(line).RootElement;
+            var root = Show(tree);
+            var changed = chance.GetItems(root.FindAll().ToArray(), 3);
+            changed[0].Style.Display = Display.None;
+            changed[1].Style.PaddingTop = Length.Percent(10);
+            changed[2].Style.Width = 333;
+            panel.Settle();
+
+            changed[0].Style.Display = null;
+            changed[1].Style.PaddingTop = changed[2].Style.Width = null;
+            panel.Settle();
+
+            Check(tree, root);
         }
-        node.SetStyle(s);
-        foreach (var child in ChildrenOf(tree))
-            node.Insert(node.Children.Count, Build(child));
-        return node;
     }
 
-    private static void Check(JsonElement tree, LayoutNode node, string path)
+    [Fact]
+    public void Gaps_stand_between_items_and_between_lines()
+    {
+        var grid = panel.Root.Add(new Element { Style = { Width = 220, FlexDirection = FlexDirection.Row, FlexWrap = FlexWrap.Wrap, Gap = 20 } });
+        for (var i = 0; i < 3; i++)
+            grid.Add(new Element { Style = { Width = 100, Height = 50 } });
+        panel.Settle();
+
+        Assert.Equal([new(0, 0), new(120, 0), new Vector2(0, 70)], grid.Children.Select(cell => cell.Layout.Position));
+        Assert.Equal(120, grid.Layout.Height);
+    }
+
+    [Fact]
+    public void A_long_text_wraps_beside_an_icon_instead_of_pushing_its_row_out()
+    {
+        var column = panel.Root.Add(new Element { Style = { Width = 400, AlignItems = Align.Center } });
+        var row = column.Add(new Element { Style = { FlexDirection = FlexDirection.Row } });
+        row.Add(new Element { Style = { Width = 100, FlexShrink = 0 } });
+        var label = row.Add(new Label("short") { Style = { WhiteSpace = WhiteSpace.Normal } });
+        panel.Settle();
+        var oneLine = row.Layout.Height;
+
+        label.Text = "a text that is far too long for one line of this row";
+        panel.Settle();
+
+        Assert.Equal(400, row.Layout.Width);
+        Assert.True(row.Layout.Height >= 2 * oneLine);
+    }
+
+    [Fact]
+    public void Geometry_is_reported_on_first_layout_and_on_change_but_not_inside_a_hidden_page()
+    {
+        var page = panel.Root.Add(new Element());
+        var box = page.Add(new Element { Style = { Height = 50 } });
+        var heights = new List<(float, float)>();
+        box.On<GeometryChangedEvent>(change => heights.Add((change.OldRect.Height, change.NewRect.Height)));
+
+        foreach (var step in new Action[] { () => { }, () => { }, () => box.Style.Height = 80, () => page.Style.Display = Display.None, () => page.Style.Display = null })
+        {
+            step();
+            panel.Settle();
+        }
+
+        Assert.Equal([(float.NaN, 50), (50, 80), (0, 80)], heights);
+    }
+
+    private Element Show(JsonElement tree)
+    {
+        var rules = new StringBuilder();
+        var root = Build(tree, "case", rules);
+        root.Sheets.Add(StyleSheet.Parse(rules.ToString(), "case"));
+        panel.Root.Clear();
+        panel.Root.Add(root);
+        panel.Settle();
+        return root;
+    }
+
+    private static Element Build(JsonElement tree, string name, StringBuilder rules)
+    {
+        var element = new Element { Name = name };
+        rules.AppendLine($"#{name} {{ {tree.GetProperty("style").GetString()} }}");
+        foreach (var (index, child) in ChildrenOf(tree).Index())
+            element.Add(Build(child, $"{name}-{index}", rules));
+        return element;
+    }
+
+    private static void Check(JsonElement tree, Element element)
     {
         if (!tree.TryGetProperty("rect", out var rect))
             return;
         var expected = new Vector4(rect.Deserialize<float[]>());
-        var actual = new Vector4(node.Rect.X, node.Rect.Y, node.Rect.Width, node.Rect.Height);
-        Assert.True(Vector4.LessThanOrEqualAll(Vector4.Abs(expected - actual), new Vector4(0.1f)), $"{path} is {actual}, not {expected}");
+        var actual = new Vector4(element.Layout.X, element.Layout.Y, element.Layout.Width, element.Layout.Height);
+        Assert.True(Vector4.LessThanOrEqualAll(Vector4.Abs(expected - actual), new Vector4(0.1f)), $"{element} is {actual}, not {expected}");
         foreach (var (index, child) in ChildrenOf(tree).Index())
-            Check(child, node.Children[index], $"{path}/{index}");
+            Check(child, element[index]);
     }
 
     private static JsonElement[] ChildrenOf(JsonElement tree) =>

@@ -1,0 +1,116 @@
+using Kestrova.Engine.Rendering;
+using Kestrova.Engine.Ui;
+using SkiaSharp;
+
+namespace Kestrova.Engine.Tests.Ui;
+
+public sealed class PaintingTests : IDisposable
+{
+    // One unit to a pixel.
+    private readonly Panel panel = new(new PanelSettings { ReferenceSize = Screen.Size });
+    private readonly Element box;
+
+    public PaintingTests() => box = panel.Root.Add(new Element("box") { Style = { Width = 100, Height = 100 } });
+
+    public void Dispose() => panel.Dispose();
+
+    [Theory]
+    [InlineData("background-color: red; border-radius: 50%", 2, 2, "00000000")]
+    [InlineData("background-color: red; border: 10px solid blue", 5, 50, "0000FFFF")]
+    [InlineData("border-width: 10px; border-color: red blue", 50, 5, "FF0000FF")]
+    [InlineData("background-color: red; opacity: 0.4", 50, 50, "FF000066")]
+    [InlineData("background-color: red; translate: 100% 0", 150, 50, "FF0000FF")]
+    [InlineData("background-color: red; visibility: hidden", 50, 50, "00000000")]
+    [InlineData("background-image: linear-gradient(90deg, red 50%, blue 50%)", 75, 10, "0000FFFF")]
+    [InlineData("box-shadow: 20px 0 0 blue", 110, 50, "0000FFFF")]
+    [InlineData("box-shadow: 20px 0 0 blue", 90, 50, "00000000")]
+    [InlineData("box-shadow: inset 0 20px 0 blue", 50, 10, "0000FFFF")]
+    public void A_box_looks_the_same_drawn_afresh_and_from_the_cache(string style, int x, int y, string expected)
+    {
+        box.Sheets.Add(StyleSheet.Parse($".box {{ {style} }}", "test"));
+
+        Assert.Equal([expected, expected], [PixelAt(x, y).ToHex(withAlpha: true), PixelAt(x, y).ToHex(withAlpha: true)]);
+    }
+
+    [Fact]
+    public void Clipping_follows_rounded_corners()
+    {
+        box.Style.Overflow = Overflow.Hidden;
+        box.Style.BorderRadius = 50;
+        box.Add(new Element { Style = { Width = 200, FlexGrow = 1, BackgroundColor = Color.Red } });
+
+        Assert.Equal([Color.Clear, Color.Red, Color.Clear], [PixelAt(2, 2), PixelAt(50, 50), PixelAt(150, 50)]);
+    }
+
+    [Fact]
+    public void A_sprite_counts_its_region_and_border_from_the_bottom()
+    {
+        var texture = Texture.Generate(8, 16, (_, y) => y < 2 ? Color.Red : y < 8 ? Color.Blue : Color.Green);
+        texture.Filter = TextureFilter.Point;
+        box.Style.BackgroundImage = new Sprite(texture, new Rect(0, 0, 8, 8), new Vector4(0, 2, 0, 0));
+        box.Style.SliceScale = 5;
+
+        Assert.Equal([Color.Blue, Color.Blue, Color.Red], [PixelAt(50, 1), PixelAt(50, 88), PixelAt(50, 92)]);
+    }
+
+    [Fact]
+    public void A_changed_texture_is_painted_again_and_a_destroyed_one_is_not()
+    {
+        var texture = Texture.Solid(Color.Red);
+        box.Style.BackgroundImage = texture;
+        Assert.Equal([Color.Red, Color.Red], [PixelAt(50, 50), PixelAt(50, 50)]);
+        panel.Settle();
+        Assert.False(panel.NeedsRepaint);
+
+        texture.SetPixels([Color.Blue]);
+        panel.Settle();
+
+        Assert.True(panel.NeedsRepaint);
+        Assert.Equal(Color.Blue, PixelAt(50, 50));
+        texture.DestroyNow();
+        Assert.Equal(Color.Clear, PixelAt(50, 50));
+    }
+
+    [Fact]
+    public void Arcs_run_clockwise_from_the_top()
+    {
+        box.Draw += painter =>
+        {
+            painter.MoveTo(new Vector2(50));
+            painter.Arc(new Vector2(50), 50, -90, 0);
+            painter.Fill();
+        };
+
+        Assert.Equal([Color.Black, Color.Clear, Color.Clear], [PixelAt(70, 30), PixelAt(30, 30), PixelAt(70, 70)]);
+    }
+
+    [Fact]
+    public void A_mesh_shows_its_texture_with_v_running_up_and_tinted()
+    {
+        var texture = Texture.Generate(1, 8, (_, y) => y < 4 ? Color.Magenta : Color.Cyan);
+        var tint = new Color(1, 1, 0);
+        box.Draw += painter =>
+            painter.DrawMesh([new(new(0, 0), tint, new(0, 1)), new(new(100, 0), tint, new(1, 1)), new(new(0, 100), tint, new(0, 0))], [0, 1, 2], texture);
+
+        Assert.Equal([Color.Green, Color.Red], [PixelAt(5, 10), PixelAt(5, 85)]);
+    }
+
+    [Fact]
+    public void A_texture_survives_a_png_and_a_cut_off_one_is_refused()
+    {
+        var texture = Texture.Generate(4, 4, (x, y) => x < y ? Color.Red.WithAlpha(0.2f) : Color.Blue);
+        var png = texture.EncodePng();
+
+        Assert.Equal(texture.GetPixels(), Texture.Decode(png)!.GetPixels());
+        Assert.Null(Texture.Decode(png.AsSpan(0, png.Length / 2)));
+    }
+
+    private Color PixelAt(int x, int y)
+    {
+        var picture = new Texture(200, 200);
+        using var canvas = new SKCanvas(picture.Bitmap);
+        panel.Settle();
+        panel.Paint(canvas);
+        return picture.GetPixel(x, picture.Height - 1 - y);
+    }
+}
