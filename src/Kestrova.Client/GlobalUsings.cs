@@ -17,3 +17,8 @@ global using Kestrova.Client.Pages.Home;
 global using Kestrova.Engine.Assets;
 global using Kestrova.Engine.Rendering;
 global using Kestrova.Engine.Ui;
+global using Kestrova.Client.Rules;
+global using Kestrova.Client.Pages.Heroes;
+global using Kestrova.Client.Pages.Items;
+global using Kestrova.Client.Pages.Economy;
+global using Kestrova.Client.Pages.Prepare;

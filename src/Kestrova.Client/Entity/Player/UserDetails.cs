@@ -87,12 +87,13 @@ public sealed class UserDetails
         if (currency is Rewards { items.Count: > 0 })
         {
             items = null;
-            // Pending: SetReinitForHistoryPages of InventoryPage, then of GachaPage, when the navigator exists.
+            SingletonComponent.navigator.IfAlive()?.SetReinitForHistoryPages<InventoryPage>();
+            SingletonComponent.navigator.IfAlive()?.SetReinitForHistoryPages<GachaPage>();
         }
         if (currency is Rewards { trainers.Count: > 0 })
         {
             trainers = null;
-            // Pending: SetReinitForHistoryPages of TrainerListPage, when the navigator exists.
+            SingletonComponent.navigator.IfAlive()?.SetReinitForHistoryPages<TrainerListPage>();
         }
     }
 }

@@ -1,0 +1,7 @@
+// Pending: the profile page.
+namespace Kestrova.Client.Pages.Account;
+
+public sealed class MePage : UIPage
+{
+    public void RefreshUI() { }
+}

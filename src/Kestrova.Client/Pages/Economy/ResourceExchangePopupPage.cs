@@ -1,0 +1,7 @@
+// Pending: the exchange popup.
+namespace Kestrova.Client.Pages.Economy;
+
+public sealed class ResourceExchangePopupPage : PopupPage
+{
+    public string? targetResource;
+}

@@ -1,0 +1,7 @@
+// Pending: the reward popup.
+namespace Kestrova.Client.Pages.Economy;
+
+public sealed class RewardsPopupPage : PopupPage
+{
+    public Rewards? rewards;
+}

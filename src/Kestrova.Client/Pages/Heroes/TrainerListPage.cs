@@ -1,0 +1,4 @@
+// Pending: the trainer list.
+namespace Kestrova.Client.Pages.Heroes;
+
+public sealed class TrainerListPage : UIPage;

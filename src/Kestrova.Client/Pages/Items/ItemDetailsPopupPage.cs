@@ -1,0 +1,13 @@
+// Pending: the item details popup.
+namespace Kestrova.Client.Pages.Items;
+
+public sealed class ItemDetailsPopupPage : PopupPage
+{
+    public ItemEntity? item;
+
+    public Element? elementToDisable;
+
+    public bool isShowControl;
+
+    public bool isShowObtainedAt;
+}

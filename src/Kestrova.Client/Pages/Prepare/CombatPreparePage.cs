@@ -1,0 +1,4 @@
+// Pending: the lineup page.
+namespace Kestrova.Client.Pages.Prepare;
+
+public sealed class CombatPreparePage : UIPage;

@@ -1,0 +1,7 @@
+// Pending: the codex.
+namespace Kestrova.Client.Rules;
+
+public static class ManualManager
+{
+    public static void OnUnitsAcquired(IEnumerable<string>? heroNames, IEnumerable<string>? trainerNames) { }
+}
