@@ -69,6 +69,8 @@ public static class SecureStorage
         return CachedAesKey = SHA256.HashData(Encoding.UTF8.GetBytes($"{deviceId}|{options.AppSalt}"));
     }
 
+    internal static void ForgetKey() => CachedAesKey = null;
+
     private static string? Decrypt(string key)
     {
         try

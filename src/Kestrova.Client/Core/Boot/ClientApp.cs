@@ -23,5 +23,9 @@ public static class ClientApp
         TikTokEventsReporter.EnsureInitialized();
     }
 
-    internal static void Configure(ClientOptions options) => Options = options;
+    internal static void Configure(ClientOptions options)
+    {
+        Options = options;
+        SecureStorage.ForgetKey();
+    }
 }

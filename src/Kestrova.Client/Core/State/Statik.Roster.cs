@@ -11,20 +11,20 @@ public static partial class Statik
             isBackground: isBackground,
             successCallback: payload =>
             {
-                var owner = user ??= new();
+                user ??= new();
                 List<HeroEntity>? parsed = null;
                 Remote.RunInBackground(
                     () => parsed = ParseHeroesToList(payload),
                     () =>
                     {
-                        if (user != owner)
+                        if (user is null)
                             return;
                         if (parsed is null)
                         {
                             errorCallback?.Invoke();
                             return;
                         }
-                        SaveHeroes(owner, parsed);
+                        SaveHeroes(user, parsed);
                         callback?.Invoke();
                     }
                 );

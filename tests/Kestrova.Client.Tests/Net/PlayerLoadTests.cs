@@ -1,0 +1,84 @@
+using Kestrova.LocalServer;
+using Kestrova.LocalServer.Players;
+using Kestrova.Rules;
+
+namespace Kestrova.Client.Tests;
+
+public sealed class PlayerLoadTests : NetworkTest
+{
+    private readonly List<string> endings = [];
+
+    [Fact]
+    public void Callers_that_ask_together_share_one_request_and_are_answered_in_order()
+    {
+        SignIn();
+        var before = Current.Traffic.CountOf(Details);
+        Statik.GetUserDetails(callback: () => throw new InvalidOperationException());
+        Statik.GetUserDetails(callback: Ending("second"));
+        Statik.GetUserDetails(callback: Ending("third"));
+        Settle();
+        Assert.Equal(["second", "third"], endings);
+        Assert.Equal(before + 1, Current.Traffic.CountOf(Details));
+    }
+
+    [Fact]
+    public void A_wrongly_typed_player_ends_in_the_error_path_and_the_next_load_works()
+    {
+        SignIn();
+        Current.Traffic.Spoil(Details, Fault.Reply("""[0,{"hasPassword":"true"}]"""));
+        for (var load = 0; load < 2; load++)
+        {
+            Statik.GetUserDetails(callback: Ending("loaded"), onError: Ending("failed"));
+            Settle();
+        }
+        Assert.Equal(["failed", "loaded"], endings);
+    }
+
+    [Fact]
+    public void Lists_load_from_the_server_and_survive_a_bad_reply()
+    {
+        SignIn();
+        var (heroName, gearName) = (HeroDataStatic.heroIntros[0].name, ItemDataStatic.itemIntros[0].name);
+        var heroId = Current.WithPlayer(Statik.user!.userId, player =>
+        {
+            player.Grant(Reward.OfItem("Chest", 3));
+            return player.Inventory.Add(gearName)[0].EquippedByHeroId = player.Roster.AddHero(heroName, level: 7).Id;
+        });
+        LoadBoth();
+
+        Current.Traffic.Spoil("/loadUserItems.do", Fault.Mangle(text => text.Replace("\"isLocked\":false", "\"isLocked\":0")));
+        Current.Traffic.Spoil("/loadUserHeroes.do", Fault.Reply("[0,[1,2]]"));
+        LoadBoth();
+
+        Assert.Equal(["loaded", "loaded", "failed", "failed"], endings);
+        var hero = Statik.GetHeroById(heroId)!;
+        Assert.Equal((heroName, 7, null), (hero.heroName, hero.level, hero.position));
+        Assert.Same(hero.gears.Single(), Statik.GetItemById(hero.gears[0].itemId));
+        Assert.Equal(3, Statik.GetItemCount("Chest"));
+
+        void LoadBoth()
+        {
+            Statik.LoadUserItems(true, Ending("loaded"), Ending("failed"));
+            Settle();
+            Statik.LoadUserHeroes(true, Ending("loaded"), Ending("failed"));
+            Settle();
+        }
+    }
+
+    [Fact]
+    public void The_free_pass_is_given_only_by_a_real_success()
+    {
+        const string path = "/checkFreePass.do";
+        Servers[1].Traffic.Spoil(path, Fault.Status(503));
+        foreach (var fault in (Fault[])[Fault.Status(503), Fault.Reply("?"), Fault.Reply("[0]")])
+        {
+            Assert.Empty(endings);
+            Servers[0].Traffic.Spoil(path, fault);
+            Statik.CheckFreePass(Ending("passed"));
+            Settle();
+        }
+        Assert.Equal(["passed"], endings);
+    }
+
+    private Action Ending(string name) => () => endings.Add(name);
+}

@@ -1,0 +1,121 @@
+using Kestrova.Engine.Ui;
+using Kestrova.LocalServer;
+
+namespace Kestrova.Client.Tests;
+
+public sealed class ReplyTests : NetworkTest
+{
+    [Fact]
+    public void Every_shape_of_reply_ends_in_exactly_one_callback()
+    {
+        (string Reply, string Ending)[] cases =
+        [
+            ("", "empty"),
+            (" [0]\n", "empty"),
+            ("[0,{}]", "payload"),
+            ("""[403,{"msg":"no"}]""", "error403"),
+            ("[460,null]", "error460"),
+            ("""[403,{"msg":7}]""", "error"),
+            ("[]", "error"),
+            ("[7]", "error"),
+            ("[0,1,2]", "error"),
+            ("""["0",{}]""", "error"),
+            ("""{"a":1,"b":2}""", "error"),
+            ("""[0,{"a":1,"a":2}]""", "error"),
+            ("""[0,{"gold":""", "error"),
+            ("null", "error"),
+            ("<html>", "error"),
+        ];
+        foreach (var (reply, ending) in cases)
+        {
+            Current.Traffic.Spoil(Details, Fault.Reply(reply));
+            Assert.Equal((reply, ending), (reply, Outcome(Details)));
+        }
+    }
+
+    [Fact]
+    public void A_success_callback_that_throws_runs_once_and_is_logged()
+    {
+        var runs = 0;
+        Remote.Send("/pullMsg.do", successCallback: _ => throw new InvalidOperationException($"run {++runs}"));
+        Settle();
+        Assert.Equal(1, runs);
+        Assert.Single(Logged, entry => entry.Level == LogLevel.Exception);
+        Assert.Empty(ResultsOf("bad_payload"));
+    }
+
+    [Fact]
+    public void A_reply_that_outlives_its_session_is_dropped_and_frees_the_button()
+    {
+        var button = new Element();
+        var endings = new List<string>();
+        using var parserHeld = new ManualResetEventSlim();
+        Remote.RunInBackground(parserHeld.Wait, null);
+        Remote.Send("/pullMsg.do", actionElement: button, successCallback: _ => endings.Add("success"), onAborted: () => endings.Add("aborted"));
+        StepUntil(() => !Remote.AnyRunningAfter(0));
+        Assert.False(button.Enabled);
+
+        Remote.AbortAllRequests(isForegroundOnly: false);
+        parserHeld.Set();
+        Settle();
+
+        Assert.Equal(["aborted"], endings);
+        Assert.True(button.Enabled);
+    }
+
+    [Fact]
+    public void A_page_load_aborts_foreground_requests_only()
+    {
+        var endings = new List<string>();
+        foreach (var isBackground in (bool[])[false, true])
+            Remote.Send("/pullMsg.do", isBackground: isBackground, successCallback: _ => endings.Add("success"), onAborted: () => endings.Add("aborted"));
+        Remote.AbortAllRequests(isForegroundOnly: true);
+        Settle();
+        Assert.Equal(["aborted", "success"], endings);
+    }
+
+    [Fact]
+    public void A_reply_that_comes_too_late_ends_in_the_error_callback()
+    {
+        var button = new Element();
+        var failed = false;
+        Current.Traffic.Spoil(Details, Fault.HoldUntil(new TaskCompletionSource().Task));
+        Remote.Send(Details, tryCnt: 1, timeout: 1, actionElement: button, errorCallback: error => failed = error is null);
+        Settle();
+        Assert.True(failed && button.Enabled);
+    }
+
+    [Fact]
+    public void No_token_or_password_reaches_the_log_or_telemetry()
+    {
+        SignIn();
+        var token = SecureStorage.GetString(Statik.tokenKey, "");
+        Fault[] faults =
+        [
+            Fault.Status(404),
+            Fault.Error(111),
+            Fault.Reply($$"""[0,{"t":"{{token}}","password":"hunter22"},3]"""),
+            Fault.Reply("""[0,{"secretKey":"hunter22"""),
+        ];
+        foreach (var fault in faults)
+        {
+            Pass(TimeSpan.FromMinutes(2));
+            Current.Traffic.Spoil(Details, fault);
+            Assert.StartsWith("error", Outcome($"{Details}?token={token}&newPassword=hunter22", new() { ["password"] = "hunter22" }));
+        }
+
+        var everything = string.Join('\n', Logged) + string.Join('\n', Probes);
+        Assert.Equal(2, ResultsOf("bad_payload").Count);
+        Assert.DoesNotContain(token, everything);
+        Assert.DoesNotContain("hunter22", everything);
+    }
+
+    [Fact]
+    public void The_captcha_arrives_as_a_picture()
+    {
+        var width = 0;
+        Remote.GetCaptcha(picture => width = picture.Width);
+        Settle();
+        Assert.Equal(400, width);
+    }
+}

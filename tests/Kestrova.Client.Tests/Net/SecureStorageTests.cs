@@ -1,0 +1,48 @@
+using System.Security.Cryptography;
+using System.Text;
+using Kestrova.Engine.Storage;
+
+namespace Kestrova.Client.Tests;
+
+public sealed class SecureStorageTests : ClientStateTest
+{
+    [ToolFact("openssl")]
+    public void Openssl_decrypts_a_stored_entry()
+    {
+        ClientApp.Configure(new() { Device = new() { UniqueId = "device" }, AppSalt = "salt" });
+        SecureStorage.SetString("t", "a token 龙");
+        var stored = Convert.FromBase64String(Preferences.GetString("sec_t"));
+        var file = Path.Combine(Folder, "entry");
+        File.WriteAllBytes(file, stored[16..]);
+        var key = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes("device|salt")));
+
+        var plain = ToolFactAttribute.Run("openssl", "enc", "-d", "-aes-256-cbc", "-K", key, "-iv", Convert.ToHexString(stored[..16]), "-in", file);
+
+        Assert.Equal("a token 龙", plain);
+    }
+
+    [Fact]
+    public void A_plain_entry_moves_to_its_encrypted_place_and_is_there_after_a_restart()
+    {
+        var file = Path.Combine(Folder, "preferences.json");
+        Preferences.Open(file);
+        Preferences.SetString("t", "old-token");
+        Assert.Equal("old-token", SecureStorage.GetString("t"));
+
+        Preferences.Open(file);
+
+        Assert.Equal("old-token", SecureStorage.GetString("t"));
+        Assert.DoesNotContain("old-token", File.ReadAllText(file));
+    }
+
+    [Theory]
+    [InlineData("AAAA", 0)]
+    [InlineData("AAAAAAAAAAAAAAAAAAAAAA==", 1)]
+    [InlineData("not base 64", 1)]
+    public void A_damaged_entry_reads_as_the_default(string stored, int errors)
+    {
+        Preferences.SetString("sec_t", stored);
+        Assert.Equal("none", SecureStorage.GetString("t", "none"));
+        Assert.Equal(errors, Logged.Count);
+    }
+}

@@ -1,0 +1,172 @@
+using Kestrova.Engine.Storage;
+using Kestrova.Engine.Ui;
+
+namespace Kestrova.Client.Tests;
+
+public sealed class TelemetryTests : ClientStateTest
+{
+    [Fact]
+    public void The_queue_drops_repeats_for_a_minute_and_information_after_120_events()
+    {
+        var queue = new ProbeQueue();
+        Assert.Equal([true, false, true], new long[] { 0, 59_999, 60_000 }.Select(at => Offer(queue, "same", at)));
+        Assert.Equal(118, Enumerable.Range(0, 200).Count(index => Offer(queue, $"info{index}", isInfo: true)));
+        Assert.True(Offer(queue, "warning"));
+    }
+
+    [Fact]
+    public void A_failed_batch_returns_as_far_as_there_is_room_and_the_queue_survives_a_restart()
+    {
+        var queue = new ProbeQueue();
+        Assert.All(Enumerable.Range(1, 20), index => Offer(queue, $"{index}"));
+        var batch = queue.TakeBatch();
+        Assert.All(Enumerable.Range(21, 50), index => Offer(queue, $"{index}"));
+        queue.PutBack(batch);
+        queue.Save();
+
+        var restored = new ProbeQueue();
+        restored.Restore();
+
+        var events = Enumerable.Range(0, 4).SelectMany(_ => restored.TakeBatch());
+        Assert.Equal(Enumerable.Range(11, 60), events.Select(probe => (int)probe["seq"]!));
+    }
+
+    [Theory]
+    [InlineData(LogLevel.Warning, "Oops: x", null)]
+    [InlineData(LogLevel.Error, "captcha required:147", null)]
+    [InlineData(LogLevel.Exception, "captcha required:147", "uncaught_exception fatal UnhandledException")]
+    [InlineData(LogLevel.Error, "Oops: x", "runtime_error error Oops")]
+    [InlineData(LogLevel.Error, "got vk_error", "gpu_driver_error error RuntimeError")]
+    public void The_log_hook_sorts_errors(LogLevel level, string message, string? expected)
+    {
+        LogProbe.OnLogMessageReceived(new LogEntry(level, message, ""));
+        Assert.Equal(expected, Probes.Select(probe => $"{probe["event"]} {probe["severity"]} {probe["result"]}").SingleOrDefault());
+    }
+
+    [Theory]
+    [InlineData("tile", "HomePage", 44, 0.3f, 1)]
+    [InlineData("tile", "HomePage", 45, 0.3f, 0)]
+    [InlineData("tile", "HomePage", 0, 0.5f, 0)]
+    [InlineData("tile", "CombatPage", 0, 0.1f, 0)]
+    [InlineData("qty-Plus", "HomePage", 0, 0.1f, 0)]
+    public void Six_quick_taps_on_one_spot_are_rage(string parentClass, string page, float step, float seconds, int reports)
+    {
+        var detector = new RageTapDetector();
+        var target = new Element(parentClass).Add(new Element());
+        for (var tap = 0; tap < 6; tap++)
+            detector.OnPointerDown(new Vector2(tap * step, 0), target, page, tap * seconds);
+        Assert.Equal(reports, ResultsOf("rage_tap").Count);
+    }
+
+    [Theory]
+    [InlineData(true, "foreground", false, 6, "process_killed_in_foreground")]
+    [InlineData(true, "foreground", false, 10, null)]
+    [InlineData(true, "foreground", true, 6, null)]
+    [InlineData(true, "freeze_3s", true, 10, "killed_after_freeze_3s")]
+    [InlineData(false, "quit", false, 6, null)]
+    public void An_unclean_end_is_reported_at_the_next_start(bool alive, string state, bool wasUpdated, int reason, string? expected)
+    {
+        ClientApp.Configure(new() { Services = new() { ExitHistory = new OneExit(reason) } });
+        var sentinel = new JsonObject { ["alive"] = alive, ["state"] = state, ["ver"] = wasUpdated ? "0.1" : App.Version };
+        Preferences.SetString(CrashSentinel.SENTINEL_PREFS_KEY, sentinel.ToJsonString());
+        CrashSentinel.CheckPreviousSession();
+        Assert.Equal(expected, ResultsOf("abnormal_exit").SingleOrDefault());
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void A_slow_start_does_not_count_the_time_on_the_login_page(bool viaLogin, int reports)
+    {
+        var funnel = new StartupFunnel();
+        funnel.MarkBootStart();
+        if (viaLogin)
+            funnel.OnPageShown("LoginPage");
+        Pass(TimeSpan.FromSeconds(13));
+        funnel.RecordMilestone("auth_ok");
+        funnel.OnPageShown("HomePage");
+        Assert.Equal(reports, ResultsOf("cold_start_slow").Count);
+    }
+
+    [Fact]
+    public void Freezes_and_slow_battles_are_reported()
+    {
+        GameLoop.Step(3);
+        var watchdog = new RenderWatchdog();
+        Assert.All((float[])[1.4f, 1.6f, 3.2f], watchdog.Step);
+        Assert.Equal(["stall_frame", "freeze_over_3s"], ResultsOf("main_thread_freeze"));
+
+        ClientProbe.BeginCombatPerfSample();
+        Assert.All(Enumerable.Repeat(1 / 17f, 170), CombatPerfSample.Count);
+        ClientProbe.EndCombatPerfSample();
+        Assert.Equal(["fps_17.0"], ResultsOf("low_fps_combat"));
+    }
+
+    [Fact]
+    public void The_referrer_is_asked_again_after_a_refusal_and_never_after_a_report()
+    {
+        var store = new ScriptedReferrer(2, 0);
+        ClientApp.Configure(new() { Services = new() { Referrer = store } });
+        for (var signIn = 0; signIn < 3; signIn++)
+        {
+            InstallReferrerReporter.TryReportIfLoggedIn();
+            GameLoop.Step(0.01f);
+        }
+        Assert.Equal(2, store.EndedConnections);
+        Assert.Equal(["code_2", "big partner"], Probes.Select(probe => (string?)probe["target"]));
+    }
+
+    [Theory]
+    [InlineData("", "unknown")]
+    [InlineData("gclid=1&ttclid=2", "tiktok")]
+    [InlineData("utm_source=google-play&utm_medium=cpc", "google_ads")]
+    [InlineData("utm_source=google-play&utm_medium=organic", "google_organic")]
+    [InlineData("utm_source=IGstories", "facebook")]
+    [InlineData("utm_medium=mail", "other")]
+    public void Referrers_fall_into_channels(string referrer, string channel) =>
+        Assert.Equal(channel, InstallReferrerReporter.ClassifyChannel(referrer));
+
+    [Fact]
+    public void Advertising_starts_once_in_the_main_edition_and_may_retry_a_failure()
+    {
+        var network = new FlakyAdvertising();
+        foreach (var packageId in (string[])["com.vantrell.skelvane", .. Enumerable.Repeat(ClientOptions.MainPackageId, 3)])
+        {
+            ClientApp.Configure(new() { PackageId = packageId, Services = new() { Advertising = network } });
+            TikTokEventsReporter.EnsureInitialized();
+        }
+        Assert.Equal([ClientOptions.MainPackageId, ClientOptions.MainPackageId], network.Starts);
+        Assert.Single(ResultsOf("tiktok_sdk_init_err"));
+    }
+
+    private static bool Offer(ProbeQueue queue, string fingerprint, long at = 0, bool isInfo = false) =>
+        queue.Offer(fingerprint, isInfo, at, sequence => new JsonObject { ["seq"] = sequence }) is not null;
+
+    private sealed class OneExit(int reason) : IExitHistory
+    {
+        public IReadOnlyList<ProcessExit> GetLatest(int count) => [new(ClientOptions.MainPackageId, 1, reason)];
+    }
+
+    private sealed class ScriptedReferrer(params int[] responseCodes) : IInstallReferrer
+    {
+        public int EndedConnections { get; private set; }
+
+        public void StartConnection(Action<int> onSetupFinished, Action onDisconnected) => onSetupFinished(responseCodes[EndedConnections]);
+
+        public (string, long, long)? GetDetails() => ("utm_source=Big%20Partner&x=1", 1, 2);
+
+        public void EndConnection() => EndedConnections++;
+    }
+
+    private sealed class FlakyAdvertising : IAdvertisingEvents
+    {
+        public List<string> Starts { get; } = [];
+
+        public void Initialize(string packageId, string networkAppId, string accessToken)
+        {
+            Starts.Add(packageId);
+            if (Starts.Count == 1)
+                throw new IOException();
+        }
+    }
+}

@@ -1,0 +1,46 @@
+namespace Kestrova.Client.Tests;
+
+public sealed class WireFormatTests
+{
+    [Theory]
+    [InlineData("42", 42, 42.0, "42", true)]
+    [InlineData("-4.9", -4, -4.9, "-4.9", true)]
+    [InlineData("0.5", 0, 0.5, "0.5", false)]
+    [InlineData("4294967298", 2, 4294967298.0, "4294967298", true)]
+    [InlineData("\" 42 \"", 42, 42.0, " 42 ", false)]
+    [InlineData("\"1\"", 1, 1.0, "1", true)]
+    [InlineData("\"2.5\"", -1, 2.5, "2.5", false)]
+    [InlineData("\"TRUE\"", -1, -1.0, "TRUE", false)]
+    [InlineData("false", -1, -1.0, "False", false)]
+    [InlineData("null", -1, -1.0, "none", true)]
+    public void Readers_convert_what_they_can_and_default_the_rest(string json, int whole, double real, string text, bool flag)
+    {
+        var data = JsonNode.Parse($$"""{"k":{{json}}}""");
+        Assert.Equal(whole, JsonParser.GetInt(data, "k", -1));
+        Assert.Equal(real, JsonParser.GetDouble(data, "k", -1));
+        Assert.Equal(text, JsonParser.GetStr(data, "k", "none"));
+        Assert.Equal(flag, JsonParser.GetBool(data, "k", true));
+    }
+
+    [Fact]
+    public void Readers_accept_a_tree_built_in_code_and_values_that_are_no_objects()
+    {
+        Assert.Equal(7, JsonParser.GetLong(new JsonObject { ["k"] = 7 }, "k"));
+        Assert.Equal(1.5f, JsonParser.GetFloat(new JsonObject { ["k"] = 1.5f }, "k"));
+        Assert.Equal(3, JsonParser.GetInt(new JsonArray(1), "k", 3));
+    }
+
+    [Fact]
+    public void A_form_keeps_its_order_repeats_lists_and_escapes_the_rest() =>
+        Assert.Equal(
+            "id=3&id=5&name=a+b%26%E9%BE%99&none=&rate=0.5",
+            Form.Encode(new Form { ["id"] = new[] { 3, 5 }, ["name"] = "a b&龙", ["none"] = null, ["rate"] = 0.5f })
+        );
+
+    [Theory]
+    [InlineData("JSESSIONID=a; Path=/", "a")]
+    [InlineData("XJSESSIONID=a; Path=/, JSESSIONID=b", "b")]
+    [InlineData("XJSESSIONID=a", null)]
+    public void A_cookie_is_found_by_its_whole_name(string header, string? expected) =>
+        Assert.Equal(expected, SessionHeaders.ExtractCookieValue(header, "JSESSIONID"));
+}
