@@ -4,4 +4,6 @@ namespace Kestrova.Client.Pages.Heroes;
 public sealed class TrainerDetailsPopupPage : PopupPage
 {
     public TrainerEntity? trainer;
+
+    public bool isReadOnly;
 }

@@ -4,7 +4,7 @@ public sealed partial class UICenter
 {
     /// <param name="elementToDisable">The icon that was tapped, greyed out if the item is used up.</param>
     public static void ShowItemDetails(ItemEntity item, bool isShowControl = true, Element? elementToDisable = null, bool isShowObtainedAt = true) =>
-        OpenPopup<ItemDetailsPopupPage>(page =>
+        OpenPage<ItemDetailsPopupPage>(page =>
         {
             page.item = item;
             page.elementToDisable = elementToDisable;
@@ -12,7 +12,7 @@ public sealed partial class UICenter
             page.isShowObtainedAt = isShowObtainedAt;
         });
 
-    public static void OpenResourceExchange(string target) => OpenPopup<ResourceExchangePopupPage>(page => page.targetResource = target);
+    public static void OpenResourceExchange(string target) => OpenPage<ResourceExchangePopupPage>(page => page.targetResource = target);
 
     public static void ShowGoldPopup() => OpenResourceExchange("gold");
 
@@ -28,7 +28,7 @@ public sealed partial class UICenter
         if (rewards.IsEmpty())
             Utils.ShowToast(Statik.languageHandler.GetLabel("NoRewards"));
         else
-            OpenPopup<RewardsPopupPage>(page => page.rewards = rewards);
+            OpenPage<RewardsPopupPage>(page => page.rewards = rewards);
     }
 
     /// <summary>Credits and shows any reward, whole heroes, trainers and gear included; true when a popup opened.</summary>
@@ -53,10 +53,10 @@ public sealed partial class UICenter
         SingletonComponent.audioManager.PlaySoundEffect("ClockInClaim");
         if (exhibition.Entries.Count == 0)
         {
-            OpenPopup<RewardsPopupPage>(page => page.rewards = exhibition.Total);
+            OpenPage<RewardsPopupPage>(page => page.rewards = exhibition.Total);
             return true;
         }
-        OpenPopup<RewardsExhibitionPopupPage>(page =>
+        OpenPage<RewardsExhibitionPopupPage>(page =>
         {
             page.exhibitionals = exhibition.Entries;
             page.mergeCurrency(exhibition.Total);
@@ -88,7 +88,7 @@ public sealed partial class UICenter
         navigator.SetReinitForHistoryPages<MePage>();
     }
 
-    private static void OpenPopup<TPage>(Action<TPage> prepare)
+    internal static void OpenPage<TPage>(Action<TPage> prepare)
         where TPage : AbstractPage, new()
     {
         var page = SingletonComponent.instanceContainer.InitIntance<TPage>();

@@ -76,8 +76,8 @@ internal sealed class PullGesture
         isLoading = true;
         var since = Remote.LastSerial;
         var isRefreshed = false;
-        // On the overlay's scheduler, because a refresh may take the list itself off the screen.
-        SingletonComponent.uicenter.loadingOverlay.Schedule.Every(50, FinishWhenQuiet).Until(() => !isLoading);
+        // On the root's scheduler, because a refresh may take the list itself off the screen.
+        view.Panel?.Root.Schedule.Every(50, FinishWhenQuiet).Until(() => !isLoading);
         refresh(() => isRefreshed = true);
 
         void FinishWhenQuiet()

@@ -21,10 +21,10 @@ public sealed partial class UICenter
         );
 
     public static void LongPressElementShowHero(Element element, HeroEntity hero) =>
-        element.AddManipulator(new LongPressManipulator(() => OpenPopup<HeroPopupPage>(page => page.hero = hero)));
+        element.AddManipulator(new LongPressManipulator(() => OpenPage<HeroPopupPage>(page => page.hero = hero)));
 
     public static void LongPressElementShowTrainer(Element element, TrainerEntity trainer) =>
-        element.AddManipulator(new LongPressManipulator(() => OpenPopup<TrainerDetailsPopupPage>(page => page.trainer = trainer)));
+        element.AddManipulator(new LongPressManipulator(() => OpenPage<TrainerDetailsPopupPage>(page => page.trainer = trainer)));
 
     /// <summary>Opens the fonts that a text needs and looks up its glyphs ahead of showing it.</summary>
     public static void PrewarmFont(string text) => new Label().MeasureText(text);

@@ -1,0 +1,130 @@
+using Kestrova.Client.Ui;
+using Kestrova.Engine.Ui;
+
+namespace Kestrova.Client.Tests.Shell;
+
+public sealed class ListBehaviourTests : WidgetBench
+{
+    private readonly List<Action> refreshes = [];
+    private int clicks;
+
+    [Fact]
+    public void A_wobbly_tap_clicks_a_row_and_a_drag_does_not()
+    {
+        var list = ShowList(Root);
+
+        Drag(1000, 975);
+        Finger(InputKind.PointerUp, 600, 975);
+        Assert.Equal((1, 0), (clicks, list.Offset.Y));
+
+        Drag(1000, 400);
+        Finger(InputKind.PointerUp, 600, 400);
+        Assert.Equal(1, clicks);
+        Assert.InRange(list.Offset.Y, 500, 600);
+    }
+
+    [Fact]
+    public void Only_a_long_pull_refreshes_and_never_twice_at_once()
+    {
+        var list = ShowList(Root);
+
+        Pull(200);
+        Assert.Empty(refreshes);
+        Pull(700);
+        Pull(700);
+        Assert.Single(refreshes)();
+        Pass(0.2f);
+        Pull(700);
+
+        Assert.Equal((2, 0), (refreshes.Count, list.Offset.Y));
+    }
+
+    [Fact]
+    public void A_list_in_a_popup_neither_gives_nor_refreshes()
+    {
+        var list = ShowList(Root.Add(new Element("overlay-content-container flex-grow")));
+
+        Drag(300, 1000);
+        Assert.Equal(0, list.Offset.Y);
+        Finger(InputKind.PointerUp, 600, 1000);
+
+        Assert.Empty(refreshes);
+    }
+
+    [Fact]
+    public void The_bottom_does_not_give_and_the_top_button_leads_back()
+    {
+        var list = ShowList(Root);
+        var button = list.Find<Button>(className: "scroll-top-btn")!;
+        Assert.False(button.Pickable);
+        UICenter.ScrollToTop(list, list.Children[^1]);
+        Assert.Equal(list.MaxOffset, list.Offset);
+
+        Drag(1000, 400);
+        Assert.Equal(list.MaxOffset, list.Offset);
+        Finger(InputKind.PointerUp, 600, 400);
+        Finger(InputKind.PointerDown, button.WorldBounds.Center.X, button.WorldBounds.Center.Y);
+        Finger(InputKind.PointerUp, button.WorldBounds.Center.X, button.WorldBounds.Center.Y);
+        Pass(0.5f);
+
+        Assert.Equal((0, 0, false), (list.Offset.Y, clicks, button.Pickable));
+    }
+
+    [Theory]
+    [InlineData(800, 500)]
+    [InlineData(300, 300)]
+    [InlineData(100, 200)]
+    public void A_docked_list_follows_its_content_within_limits(float content, float expected)
+    {
+        var list = Root.Add(new Element { Style = { Height = 1000 } }).Add(new Element()).Add(new ScrollView());
+        list.Add(new Element { Style = { Height = content } });
+
+        UICenter.ScrollViewHalfScreenEnrich(list, minHeight: 200, maxScreenRatio: 0.5f);
+        Pass(0.02f);
+
+        Assert.Equal(expected, list.Layout.Height);
+    }
+
+    [Fact]
+    public void A_new_batch_build_stops_the_one_before()
+    {
+        var built = new List<string>();
+        UICenter.BuildInBatches(Root, 9, row => built.Add($"a{row}"), () => built.Add("a done"), firstBatch: 1);
+        Pass(0.02f);
+        UICenter.BuildInBatches(Root, 3, row => built.Add($"b{row}"), () => built.Add("b done"), firstBatch: 2);
+        Pass(0.2f);
+
+        Assert.Equal(["a0", "a1", "a2", "b0", "b1", "b2", "b done"], built);
+    }
+
+    [Fact]
+    public void Reordering_slides_items_by_whole_pitches()
+    {
+        var list = new BubbleReorderList();
+        Root.Add(list.host);
+        foreach (var key in new[] { "A", "B", "Gone", "C" })
+            list.Ensure(key).Style.Height = 60;
+
+        list.Apply(["C", "A", "B"]);
+        Pass(0.6f);
+
+        Assert.Equal([60, 120, 0], list.host.Children.Select(item => item.WorldBounds.Y));
+    }
+
+    private ScrollView ShowList(Element parent)
+    {
+        var list = parent.Add(new ScrollView());
+        for (var row = 0; row < 40; row++)
+            list.Add(new Button("Row", () => clicks++) { Style = { Height = 300 } });
+        UICenter.ScrollViewStandardEnrich(list, refresh: refreshes.Add);
+        Pass(0.1f);
+        return list;
+    }
+
+    private void Pull(float distance)
+    {
+        Drag(300, 300 + distance);
+        Finger(InputKind.PointerUp, 600, 300 + distance);
+        Pass(1);
+    }
+}

@@ -1,0 +1,44 @@
+using Kestrova.Engine.Ui;
+
+namespace Kestrova.Client.Tests.Shell;
+
+/// <summary>A bare panel with the shared sheets, and a finger to work it with.</summary>
+public abstract class WidgetBench : IDisposable
+{
+    private readonly Panel panel = new(new PanelSettings { Order = 1000 });
+
+    protected WidgetBench()
+    {
+        foreach (var sheet in new[] { "Base", "Icons", "Scrolling" })
+            Root.Sheets.Add(sheet);
+    }
+
+    protected Element Root => panel.Root;
+
+    public void Dispose()
+    {
+        panel.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    protected static void Pass(float seconds)
+    {
+        for (var frame = 0; frame < MathF.Round(seconds / 0.02f); frame++)
+            GameLoop.Step(0.02f);
+    }
+
+    protected void Finger(InputKind kind, float x, float y)
+    {
+        Input.Enqueue(new InputEvent(kind, panel.PanelToScreen(new Vector2(x, y))));
+        Pass(0.02f);
+    }
+
+    /// <summary>Drags vertically and rests, so that the release starts no glide. The finger stays down.</summary>
+    protected void Drag(float fromY, float toY)
+    {
+        Finger(InputKind.PointerDown, 600, fromY);
+        for (var step = 1; step <= 20; step++)
+            Finger(InputKind.PointerMove, 600, float.Lerp(fromY, toY, step / 20f));
+        Pass(0.2f);
+    }
+}

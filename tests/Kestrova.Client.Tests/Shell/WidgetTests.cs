@@ -1,0 +1,119 @@
+using Kestrova.Client.Entity;
+using Kestrova.Client.Ui;
+using Kestrova.Engine.Rendering;
+using Kestrova.Engine.Ui;
+
+namespace Kestrova.Client.Tests.Shell;
+
+public sealed class WidgetTests : WidgetBench
+{
+    [Theory]
+    [InlineData(0.3f, 0, "click")]
+    [InlineData(0.7f, 11, "held")]
+    [InlineData(0.7f, 13, "click")]
+    public void A_long_press_takes_the_place_of_the_click(float seconds, float moved, string expected)
+    {
+        var heard = "";
+        var button = Root.Add(new Button("", () => heard += "click") { Style = { Height = 200 } });
+        button.AddManipulator(new LongPressManipulator(() => heard += "held"));
+        Pass(0.02f);
+
+        Finger(InputKind.PointerDown, 100, 100);
+        Finger(InputKind.PointerMove, 100 + moved, 100);
+        Pass(seconds);
+        Finger(InputKind.PointerUp, 100 + moved, 100);
+
+        Assert.Equal(expected, heard);
+    }
+
+    [Fact]
+    public void A_held_button_repeats_except_while_disabled_and_stops_when_let_go_disabled()
+    {
+        var repeats = 0;
+        var button = Root.Add(new Button { Style = { Height = 200 } });
+        button.AddManipulator(new LongPressIntervalManipulator(() => repeats++, 0.4f, 0.1f));
+        Pass(0.02f);
+
+        Finger(InputKind.PointerDown, 100, 100);
+        Pass(0.64f);
+        button.Enabled = false;
+        Pass(0.3f);
+        Finger(InputKind.PointerUp, 100, 100);
+        Pass(0.3f);
+        button.Enabled = true;
+        Pass(0.3f);
+
+        Assert.Equal(3, repeats);
+    }
+
+    [Fact]
+    public void A_glow_sits_behind_its_picture_once_and_fades_outwards()
+    {
+        var picture = Root.Add(new Image(Texture.Generate(64, 32, (_, _) => Color.Red)) { Style = { Width = 100, Height = 100, MarginLeft = 50 } });
+        Pass(0.02f);
+
+        UICenter.AddGlow(picture, deferrable: false);
+        UICenter.AddGlow(picture, deferrable: false);
+        Pass(0.3f);
+
+        Assert.Equal(["__glow", ""], Root.Children.Select(child => child.Name));
+        Assert.Equal(new Rect(30, 5, 140, 90), Root[0].Layout);
+        var halo = Root[0].Resolved.BackgroundImage.Texture!;
+        Assert.Equal([0, 0.5f, 1], new[] { 0, 20, 70 }.Select(x => MathF.Round(halo.GetPixel(x, 45).A, 1)));
+        UICenter.RemoveGlow(picture);
+        Assert.Single(Root.Children);
+    }
+
+    [Theory]
+    [InlineData(-5, "00:00:00")]
+    [InlineData(86399, "23:59:59")]
+    [InlineData(90061, "1d 01:01:01")]
+    public void Countdowns_show_days_only_when_there_are_some(long seconds, string expected) =>
+        Assert.Equal(expected, UICenter.FormatCountdown(seconds));
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(100, 3)]
+    [InlineData(120, 5)]
+    [InlineData(180, 5)]
+    public void Parchment_edges_take_an_odd_number_of_tiles(float length, int tiles) => Assert.Equal(tiles, ParchmentFrame.RepeatCount(length, 30));
+
+    [Theory]
+    [InlineData("tr2-btn tr2-btn-red", "confirm-d-red")]
+    [InlineData("gacha-button-green", "confirm-d-jade")]
+    [InlineData("gacha-button-long", "confirm-d-ivory")]
+    [InlineData("gacha-button-long gacha-button-yellow-long", "confirm-d-gold")]
+    [InlineData("btn btn-red", null)]
+    public void Action_buttons_in_a_popup_take_the_colour_of_their_classes(string classes, string? expected)
+    {
+        var button = Root.Add(new Button("Go", null, classes));
+
+        ParchmentPopupDesign.RefreshButtons(Root);
+
+        Assert.True(expected is null ? !button.HasClass("confirm-d-button") : button.HasClass(expected));
+    }
+
+    [Theory]
+    [InlineData("Gold500", true)]
+    [InlineData("GoldenEgg", false)]
+    [InlineData("FireEgg", true)]
+    [InlineData("MonsterShardOfWolf", true)]
+    [InlineData("Chestnut", false)]
+    public void Item_keys_are_told_from_plain_texture_keys(string key, bool isItem) => Assert.Equal(isItem, UICenter.IsLazyItemKey(key));
+
+    [Fact]
+    public void An_exhibition_gathers_nested_rewards_and_reads_each_object_by_its_first_known_key()
+    {
+        var exhibition = new Exhibition(
+            System.Text.Json.Nodes.JsonNode.Parse(
+                """
+                [[{"gold": 5}, {"heroId": 7, "gold": 100}], null, {"unknown": 1},
+                 {"itemId": 0, "itemName": "Gold500"}, {"gold": 2, "trainers": ["Ranger"]}]
+                """
+            )
+        );
+
+        Assert.Equal([typeof(HeroEntity), typeof(ItemEntity), typeof(TrainerEntity)], exhibition.Entries.Select(entry => entry.GetType()));
+        Assert.Equal((7, true, false), (exhibition.Total.gold, exhibition.NeedsResources, exhibition.NeedsDetails));
+    }
+}
