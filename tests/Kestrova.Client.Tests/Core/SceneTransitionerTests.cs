@@ -1,0 +1,23 @@
+namespace Kestrova.Client.Tests;
+
+public sealed class SceneTransitionerTests
+{
+    [Fact]
+    public void An_interrupted_fade_is_undone_from_where_it_stood_and_in_proportion()
+    {
+        var transitioner = new SceneObject().Add<SceneTransitioner>();
+        var isCovered = false;
+        transitioner.Run(transitioner.TrasitionIn(() => isCovered = true));
+        while (transitioner.Cover.Opacity < 0.5f)
+            GameLoop.Step(0.01f);
+
+        var (start, expected) = (Clock.Time, transitioner.Cover.Opacity * 2.8f);
+        transitioner.TrasitionOut();
+        for (var frame = 0; frame < 300 && transitioner.Cover.Owner.Active; frame++)
+            GameLoop.Step(0.01f);
+
+        Assert.Equal(expected, Clock.Time - start, tolerance: 0.05f);
+        Assert.False(isCovered);
+        transitioner.Owner.DestroyNow();
+    }
+}
