@@ -22,3 +22,6 @@ global using Kestrova.Client.Pages.Heroes;
 global using Kestrova.Client.Pages.Items;
 global using Kestrova.Client.Pages.Economy;
 global using Kestrova.Client.Pages.Prepare;
+global using Kestrova.Client.Pages.Campaign;
+global using Kestrova.Client.Pages.Pvp;
+global using Kestrova.Client.Quests;

@@ -20,9 +20,10 @@ public sealed partial class SettingsManager
         foreach (var page in navigator.pageList)
         {
             page.isInitialized = page == current && !reloadCurrentPage;
-            // Pending: UICenter releases the kept-alive content of every UIPage but the current one.
+            if (page != current && page is UIPage full)
+                root.ReleaseKeptContent(full.uiContent);
         }
-        // Pending: UICenter.InitCaptchaUI() rebuilds the captcha panel in the new language.
+        root.InitCaptchaUI();
         // Pending: when reloadCurrentPage, silently reload (current ?? navigator.pageList.GetCurrent()).
     }
 
@@ -30,7 +31,7 @@ public sealed partial class SettingsManager
     {
         savedLanguage = languageCode;
         Statik.languageHandler = LanguageHandler.Create(languageCode);
-        // Pending: UICenter's CJK font order (Simplified first for "cn").
+        UICenter.RefreshCjkFontFallbackOrder(preferSimplified: languageCode == "cn");
         if (SingletonComponent.uicenter is { genericFooter: not null } root)
             root.RebuildFooterIcons();
     }

@@ -7,11 +7,17 @@ internal static class AwaitedMembers
     {
         public void SetReinitForHistoryPages<T>() { }
 
+        public void SwitchToMainTab<T>() { }
+
+        public void LoadPreviousCheck() { }
+
         public void RefreshCurrent(AbstractPage? page, Action? onComplete) => onComplete?.Invoke();
     }
 
     extension(ResourceFactory resources)
     {
+        public void SelectAudioClip(string key, Action<Kestrova.Engine.Audio.Sound>? onLoaded = null) { }
+
         public bool HasTexture2D(string key) => false;
 
         public Texture? SelectTexture2D(string key) => null;
@@ -26,18 +32,8 @@ internal static class AwaitedMembers
     extension(AudioManager audio)
     {
         public void PlaySoundEffect(string name) { }
-    }
 
-    extension(UICenter ui)
-    {
-        public Element headerContainer => ui.mainContainer;
-        public Element loadingOverlay => ui.mainContainer;
-
-        public void RefreshBackCornerHitArea() { }
-
-        public static void AddClickSound(Element element, string clipName) { }
-
-        public static Button GenerateGoPreviousButton(Action<ClickEvent>? action) => new();
+        public void PlaySoundEffect(Kestrova.Engine.Audio.Sound clip) { }
     }
 
     extension(BuiltIn)

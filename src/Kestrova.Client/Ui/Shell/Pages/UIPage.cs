@@ -1,4 +1,7 @@
 // Pending: the base of full pages.
 namespace Kestrova.Client.Ui;
 
-public abstract class UIPage : AbstractPage;
+public abstract class UIPage : AbstractPage
+{
+    public UIContentEntity uiContent = new();
+}

@@ -1,0 +1,4 @@
+// Pending: the dungeon list.
+namespace Kestrova.Client.Pages.Campaign;
+
+public class DungeonListPage : UIPage;

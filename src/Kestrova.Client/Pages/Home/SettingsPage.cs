@@ -1,0 +1,7 @@
+// Pending: the settings page.
+namespace Kestrova.Client.Pages.Home;
+
+public class SettingsPage : UIPage
+{
+    public static UIPage ForCurrentOrientation() => SingletonComponent.instanceContainer.InitIntance<SettingsPage>();
+}

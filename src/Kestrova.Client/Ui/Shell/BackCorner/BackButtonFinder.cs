@@ -1,0 +1,67 @@
+namespace Kestrova.Client.Ui;
+
+/// <summary>Works out which back button on screen, if any, owns the corner: the one of the topmost layer.</summary>
+internal sealed class BackButtonFinder(UICenter center, Element catcher, Element headerAndContent)
+{
+    private const float FaintestOpacity = 0.05f;
+
+    private static readonly string[] LayerClasses = ["overlay", "transparent-overlay", "captcha-overlay"];
+
+    /// <summary>The registered buttons that are in a panel now.</summary>
+    public static HashSet<Button> Attached { get; } = [];
+
+    public BackCorner? Find()
+    {
+        if (center.root.Panel is null || center.IsStartupSplashActive)
+            return null;
+        if (Shows(center.loadingOverlay) && BestIn(center.loadingOverlay, center.loadingOverlay) is { } overLoading)
+            return overLoading;
+        if (center.IsLoadingOverlayVisible)
+            return null;
+        if (center.mainContainer.Children.LastOrDefault(IsLayer) is { } layer)
+            return BestIn(layer, layer);
+        return BestIn(center.headerContainer, center.mainContainer) ?? BestIn(center.mainContainer, center.mainContainer);
+    }
+
+    private static bool Shows(Element element) =>
+        element.Resolved is { Display: Display.Flex, Visibility: Visibility.Visible, Opacity: > FaintestOpacity }
+        && element.Layout is { Width: > 1, Height: > 1 };
+
+    private static BackCorner? BestIn(Element scope, Element layerRoot)
+    {
+        BackCorner? best = null;
+        foreach (var button in Attached)
+        {
+            if (scope.Contains(button) && IsUsable(button) && BackCornerArea.Of(button) is { } area && (best is null || IsDrawnLater(button, best.Button)))
+                best = new BackCorner(button, area, layerRoot);
+        }
+        return best;
+    }
+
+    private static bool IsUsable(Button button)
+    {
+        for (Element? element = button; element is not null; element = element.Parent)
+        {
+            if (element.Resolved is not { Display: Display.Flex, Visibility: Visibility.Visible, Opacity: > FaintestOpacity })
+                return false;
+        }
+        return button is { Pickable: true, EnabledInHierarchy: true } && UICenter.IsElementVisible(button);
+    }
+
+    private static bool IsDrawnLater(Element candidate, Element other)
+    {
+        var shared = candidate;
+        while (!shared.Contains(other))
+            shared = shared.Parent!;
+        return BranchOf(candidate) > BranchOf(other);
+
+        int BranchOf(Element element) => shared.OwnChildren.ToList().FindIndex(child => child.Contains(element));
+    }
+
+    private bool IsLayer(Element child) =>
+        child != catcher
+        && child != headerAndContent
+        && child != center.footerContainer
+        && (child.Pickable || LayerClasses.Any(child.HasClass))
+        && Shows(child);
+}

@@ -1,0 +1,117 @@
+namespace Kestrova.Client.Ui;
+
+/// <summary>
+/// A spotlight on one element. It waits for that element to be laid out, scrolls it into view, follows it, and finds
+/// it again by name when the page rebuilds it.
+/// </summary>
+internal abstract class HintOverlay : Element
+{
+    public const string MarkerClass = "transparent-overlay";
+
+    private const int MostFramesToWait = 30;
+    private const long FollowMilliseconds = 16;
+
+    private readonly UICenter center;
+    private readonly Element? hitArea;
+
+    protected HintOverlay(UICenter center, Element target, Element? hitArea)
+        : base(MarkerClass + " generic-transition")
+    {
+        (this.center, Target, this.hitArea) = (center, target, hitArea);
+        var style = UICenter.activeHintOverlayStyle;
+        Draw += painter => SpotlightShade.Draw(painter, this, Spot, style);
+        On<GeometryChangedEvent>(_ => Aim());
+        Schedule.Every(FollowMilliseconds, Follow);
+    }
+
+    protected Element Target { get; private set; }
+    protected Spot Spot { get; private set; }
+
+    /// <summary>What the player has to touch: the larger area if one was given, else the target.</summary>
+    protected Element? HitElement => hitArea?.Panel is not null ? hitArea : ResolveTarget();
+
+    /// <summary>Whether an element of the target's name, should the target go, could only be another page's.</summary>
+    protected virtual bool HasLeftItsPage => false;
+
+    public static void PlaceWithin(Element child, Vector2 wanted, float margin)
+    {
+        var nearest = new Vector2(margin);
+        var place = Vector2.Clamp(wanted, nearest, Vector2.Max(nearest, child.Parent!.Layout.Size - child.Layout.Size - nearest));
+        if (float.IsFinite(place.X + place.Y))
+            (child.Style.Left, child.Style.Top) = (place.X, place.Y);
+    }
+
+    /// <param name="giveUp">Runs in place of the hint when the target never appears.</param>
+    public IEnumerator PrepareAndShow(Action? giveUp)
+    {
+        for (var frames = 0; frames < MostFramesToWait && FindTarget() is not { WorldBounds: { Width: > 1, Height: > 1 } }; frames++)
+            yield return null;
+        if (FindTarget() is not { } target)
+        {
+            giveUp?.Invoke();
+            yield break;
+        }
+
+        Target = target;
+        if (UICenter.FindAncestorScrollView(target) is { } list && !IsInView(target, list))
+        {
+            UICenter.ScrollToTop(list, target);
+            yield return null;
+            yield return null;
+        }
+        center.ClearAllHintOverlays();
+        center.mainContainer.Add(this);
+    }
+
+    protected Element? ResolveTarget() => Target.Panel is null && HasLeftItsPage ? null : FindTarget();
+
+    /// <summary>Puts whatever accompanies the spotlight in its place. Runs every frame.</summary>
+    protected abstract void PlaceCompanions();
+
+    /// <summary>The target is gone for good and the hint has closed itself.</summary>
+    protected virtual void OnAbandoned() => QuestManager.ResetOccupied();
+
+    private static bool IsInView(Element target, ScrollView list) =>
+        UICenter.IsElementVisible(target, requireFullyVisible: true)
+        || (UICenter.IsElementVisible(target) && list.Offset.Y <= 1);
+
+    private List<Element> Namesakes() => Target.Name == "" ? [] : center.root.FindAll(Target.Name);
+
+    private Element? VisibleNamesake() => Namesakes().Find(element => UICenter.IsElementVisible(element));
+
+    private Element? FindTarget() => Target.Panel is not null ? Target : VisibleNamesake() ?? Namesakes().FirstOrDefault();
+
+    private bool IsTargetDisplayed()
+    {
+        // A kept-alive page is hidden as a whole, so the ancestors count too.
+        for (var element = Target; element is not null; element = element.Parent)
+        {
+            if (!UICenter.IsVisible(element))
+                return false;
+        }
+        return Target.Panel is not null;
+    }
+
+    private void Follow()
+    {
+        if ((IsTargetDisplayed() ? Target : HasLeftItsPage ? null : VisibleNamesake()) is { } target)
+        {
+            Target = target;
+            Aim();
+            return;
+        }
+        RemoveFromParent();
+        OnAbandoned();
+    }
+
+    private void Aim()
+    {
+        var spot = Spot.On(Target, this);
+        if (!spot.IsNear(Spot))
+        {
+            Spot = spot;
+            Repaint();
+        }
+        PlaceCompanions();
+    }
+}

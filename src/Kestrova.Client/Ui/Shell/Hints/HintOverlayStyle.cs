@@ -1,0 +1,7 @@
+namespace Kestrova.Client.Ui;
+
+public enum HintOverlayStyle
+{
+    ClassicSoftWithArrow,
+    EmployeeGoldRing,
+}

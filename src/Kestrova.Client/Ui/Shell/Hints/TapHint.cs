@@ -1,0 +1,72 @@
+namespace Kestrova.Client.Ui;
+
+/// <summary>A hint that ends with a tap, which it can pass on to its target.</summary>
+internal sealed class TapHint : HintOverlay
+{
+    private const float LongestTap = 35;
+    private const float TargetMargin = 24;
+
+    private readonly AbstractPage? originPage = SingletonComponent.navigator.pageList.GetCurrent();
+    private readonly HintArrow? arrow;
+    private readonly HintTipCard? card;
+    private readonly bool blocksOutside;
+    private Vector2 pressedAt;
+
+    public TapHint(UICenter center, Element target, Element? hitArea, HintTipOptions? tip, string? arrowText)
+        : base(center, target, hitArea)
+    {
+        blocksOutside = tip is { BlockOutsideDismiss: true };
+        if (tip is null)
+            arrow = Add(new HintArrow(arrowText));
+        else
+            card = Add(new HintTipCard(tip, RemoveFromParent));
+        On<PointerDownEvent>(press => pressedAt = press.Position);
+        On<ClickEvent>(OnClick);
+    }
+
+    /// <summary>A tap anywhere clicks the target.</summary>
+    public bool ForcesClick { get; init; }
+
+    /// <summary>A tap on the target clicks it, and one elsewhere only closes the hint.</summary>
+    public bool AllowsDismissOutside { get; init; }
+
+    public Action? AfterClick { get; init; }
+
+    protected override bool HasLeftItsPage =>
+        originPage is not null && SingletonComponent.navigator.pageList.GetCurrent() != originPage;
+
+    protected override void PlaceCompanions()
+    {
+        arrow?.PointAt(Spot);
+        card?.StandBy(Spot);
+    }
+
+    protected override void OnAbandoned()
+    {
+        base.OnAbandoned();
+        QuestManager.EndOnboardingChain();
+    }
+
+    private void OnClick(ClickEvent click)
+    {
+        if (Vector2.Distance(pressedAt, click.Position) > LongestTap)
+        {
+            click.StopPropagation();
+            return;
+        }
+        ClientProbe.ClearRageTap();
+        var hit = HitElement;
+        if (blocksOutside && hit?.WorldBounds.Inflated(TargetMargin).Contains(click.Position) != true)
+        {
+            click.StopPropagation();
+            return;
+        }
+
+        RemoveFromParent();
+        if (ForcesClick)
+            UICenter.TriggerClickOnElement(ResolveTarget());
+        else if (!blocksOutside && AllowsDismissOutside && hit?.WorldBounds.Contains(click.Position) == true)
+            UICenter.TriggerClickOnElement(ResolveTarget() ?? hit);
+        AfterClick?.Invoke();
+    }
+}

@@ -1,0 +1,128 @@
+namespace Kestrova.Client.Ui;
+
+/// <summary>
+/// The root of the interface. From the bottom up it holds the page area (header, content, footer and whatever is laid
+/// over them), the loading overlay and the start-up splash.
+/// </summary>
+public sealed partial class UICenter : Component
+{
+    public static readonly Color perfectTextColor = new(0.08f, 0.38f, 0.45f);
+    public static readonly Color transparentColor = Color.Clear;
+
+    private static readonly string[] RootSheets = ["Base", "Controls", "Icons", "Scrolling", "Shell", "Chrome", "Hints"];
+
+    public readonly Element root = new("root") { Pickable = false };
+    public readonly Element mainContainer = new("main-container") { Name = "mainContainer", Pickable = false };
+    public readonly Element contentContainer = new("content-container") { Name = "contentContainer", Pickable = false };
+    public readonly Element headerContainer = new("header-footer-container") { Pickable = false };
+    public readonly Element footerContainer = new("header-footer-container") { Pickable = false };
+
+    public Panel document = null!;
+    public KestrovaToast kestrovaToast = null!;
+
+    private BackButtonCornerHitController? backCornerHitController;
+    private (TextField Field, string Text)? pausedInput;
+
+    /// <summary>How the root's panel scales. The orientation service changes it as the screen turns.</summary>
+    public static PanelSettings PanelSettings { get; } = new() { Order = 10 };
+
+    /// <summary>How the panel of the battle's unit plates scales. It lies under the root.</summary>
+    public static PanelSettings UnitPanelSettings { get; } = new();
+
+    /// <summary>The panel of the scene's "Dummy" object, which popups may borrow; null in a scene without one.</summary>
+    public static Panel? GetLocalDocument() => Scene.Find("Dummy")?.GetOrAdd<LocalDocument>().Panel;
+
+    /// <summary>Decides which Chinese font is asked first for a character that both have.</summary>
+    public static void RefreshCjkFontFallbackOrder(bool preferSimplified)
+    {
+        var second = Fonts.Find(preferSimplified ? "Noto Sans TC" : "Noto Sans SC");
+        Fonts.Fallbacks = [.. Fonts.Fallbacks.OrderBy(font => font == second)];
+    }
+
+    /// <summary>On the next frame, hides overlays that a full page has left behind.</summary>
+    public static void HideAllPopupPages()
+    {
+        var center = SingletonComponent.uicenter;
+        center.After(0, () =>
+        {
+            if (SingletonComponent.navigator.pageList.GetCurrent() is PopupPage)
+                return;
+            foreach (var overlay in center.mainContainer.FindAll(className: "overlay").Where(layer => layer.Pickable))
+                Hide(overlay);
+        });
+    }
+
+    public static void RegisterBackButton(Button? button) => BackButtonCornerHitController.Register(button);
+
+    public void RefreshBackCornerHitArea() => backCornerHitController?.RefreshCornerCatcher();
+
+    public void BlurAnyFocus() => document.Focused?.Blur();
+
+    protected override void OnCreate()
+    {
+        Screen.Orientation =
+            AppBootstrap.IsQuimbly ? ScreenOrientation.Free
+            : AppBootstrap.IsLandscapeApp ? ScreenOrientation.Landscape
+            : ScreenOrientation.Portrait;
+        InitDocument();
+        App.PauseChanged += KeepTypedText;
+    }
+
+    protected override void OnDestroy()
+    {
+        App.PauseChanged -= KeepTypedText;
+        document.Dispose();
+    }
+
+    private void InitDocument()
+    {
+        RefreshCjkFontFallbackOrder(Statik.languageHandler is CNLanguageHandler);
+        document = new Panel(PanelSettings);
+        kestrovaToast = new KestrovaToast();
+        foreach (var sheet in RootSheets)
+            document.Root.Sheets.Add(sheet);
+        document.Root.Add(root);
+        root.Add(mainContainer);
+        root.On<PointerDownEvent>(press => ClientProbe.NotifyUiPointerDown(press.Position, press.Target), trickleDown: true);
+        InitLoadingOverlay();
+
+        // Reversed, so that the header stands above the content on screen and still is drawn and picked over it.
+        var headerAndContent = mainContainer.Add(new Element("header-and-content") { Pickable = false });
+        headerAndContent.Add(contentContainer);
+        headerAndContent.Add(headerContainer);
+        mainContainer.Add(footerContainer);
+        InitSharedHeaders();
+        InitContentContainer();
+        backCornerHitController = new BackButtonCornerHitController(this, headerAndContent);
+        InitAppSpecificFooter(AppBootstrap.ActiveApp);
+
+        if (AppBootstrap.IsLandscapeApp)
+        {
+            root.AddClass("orientation-landscape");
+            OrientationCenter.ApplyStartupLandscapeIfBastrel(root);
+        }
+        InitStartupSplashOverlay();
+        mainContainer.On<GeometryChangedEvent>(_ => FollowSafeArea());
+    }
+
+    private void KeepTypedText(bool isPaused)
+    {
+        if (isPaused)
+        {
+            if (document.Focused is TextField { IsPassword: false } typedIn)
+                pausedInput = (typedIn, typedIn.Value);
+            BlurAnyFocus();
+        }
+        else if (pausedInput is var (field, text))
+        {
+            pausedInput = null;
+            After(0.1f, () =>
+            {
+                if (field.Panel is null)
+                    return;
+                field.Value = text;
+                field.Focus();
+            });
+        }
+    }
+}
