@@ -16,7 +16,13 @@ internal sealed class Skeleton
         var index = Bones.FindIndex(bone => bone.Name == name);
         if (index >= 0)
             return index;
-        Bones.Add(new FigureBone(name, parent, kind == "Eyes" ? pivot with { X = 0 } : pivot));
+        var centred = kind switch
+        {
+            "Eyes" => pivot with { X = 0 },
+            "Orbit" => Bones[parent].Pivot,
+            _ => pivot,
+        };
+        Bones.Add(new FigureBone(name, parent, centred));
         return Bones.Count - 1;
     }
 
