@@ -1,0 +1,125 @@
+using Kestrova.Engine.Ui;
+
+namespace Kestrova.Engine.Tests.Ui;
+
+public sealed class EventTests : PanelTest
+{
+    private readonly List<string> seen = [];
+
+    [Fact]
+    public void An_event_trickles_down_and_bubbles_up_past_handlers_that_fail_or_unregister()
+    {
+        var outer = Root.Add(new Element());
+        var inner = outer.Add(Sized(new Element(), 50, 50));
+        Action<ClickEvent> dropped = _ => seen.Add("dropped");
+        Root.On<ClickEvent>(_ => seen.Add("root"));
+        outer.On<ClickEvent>(click => click.StopPropagation());
+        outer.On<ClickEvent>(_ => seen.Add("outer"));
+        outer.On<ClickEvent>(_ => seen.Add("down"), trickleDown: true);
+        inner.Once<ClickEvent>(_ => throw new InvalidOperationException());
+        inner.On<ClickEvent>(_ => inner.Off(dropped));
+        inner.On(dropped);
+        inner.On<ClickEvent>(_ => seen.Add("inner"));
+
+        Tap(inner);
+        Tap(inner);
+
+        Assert.Equal(["down", "inner", "outer", "down", "inner", "outer"], seen);
+        Assert.Single(Logged);
+    }
+
+    [Fact]
+    public void Only_the_innermost_enabled_button_acts_and_only_for_the_left_button()
+    {
+        var card = Root.Add(Sized(new Button(action: () => seen.Add("card")), 300, 300));
+        var holder = card.Add(new Element());
+        var buy = holder.Add(Sized(new Button(action: () => seen.Add("buy")), 50, 50));
+        buy.On<ClickEvent>(_ => seen.Add("handler"));
+
+        Tap(buy);
+        buy.Click();
+        Tap(buy, button: 1);
+        holder.Enabled = false;
+        Tap(buy);
+        Tap(card);
+
+        Assert.Equal(["buy", "handler", "buy", "handler", "card"], seen);
+    }
+
+    [Fact]
+    public void Picking_respects_transforms_clipping_and_elements_that_ignore_the_pointer()
+    {
+        var frame = Root.Add(Sized(new Element { Pickable = false }, 100, 100));
+        var child = frame.Add(Sized(new Element(), 40, 40));
+        child.Style.Translate = new Vector2(80, 20);
+        child.Style.Scale = new Vector2(2);
+        Step();
+        Assert.Equal(new Rect(60, 0, 80, 80), child.WorldBounds);
+        Assert.Same(child, Panel.Pick(new Vector2(130, 70)));
+        Assert.Null(Panel.Pick(new Vector2(10, 10)));
+
+        frame.Style.Overflow = Overflow.Hidden;
+        Step();
+        Assert.Null(Panel.Pick(new Vector2(130, 70)));
+        Assert.Same(child, Panel.Pick(new Vector2(90, 70)));
+    }
+
+    [Fact]
+    public void A_captured_pointer_stays_with_its_element_until_that_leaves()
+    {
+        var knob = Root.Add(Sized(new Element(), 50, 50));
+        knob.On<PointerDownEvent>(press => knob.CapturePointer(press.PointerId));
+        knob.On<PointerEvent>(pointer => seen.Add(pointer.GetType().Name["Pointer".Length..^"Event".Length]));
+        Step();
+
+        Point(InputKind.PointerDown, new Vector2(10, 10));
+        Point(InputKind.PointerMove, new Vector2(400, 400));
+        knob.RemoveFromParent();
+        Point(InputKind.PointerUp, new Vector2(400, 400));
+
+        Assert.Equal(["Enter", "Capture", "Down", "Move", "CaptureLost", "Leave"], seen);
+    }
+
+    [Fact]
+    public void Attach_and_detach_are_each_announced_once_when_handlers_change_the_tree()
+    {
+        var page = new Element();
+        var late = new Element();
+        late.On<AttachEvent>(_ => seen.Add("attach"));
+        late.On<DetachEvent>(_ => seen.Add("detach"));
+        page.On<AttachEvent>(_ => page.Add(late));
+        page.On<DetachEvent>(_ => page.Clear());
+
+        Root.Add(page);
+        page.BringToFront();
+        page.RemoveFromParent();
+
+        Assert.Equal(["attach", "detach"], seen);
+        Assert.Null(late.Panel);
+    }
+
+    [Fact]
+    public void Scheduled_jobs_run_only_while_their_element_is_in_a_panel()
+    {
+        var element = new Element();
+        var ticks = 0;
+        element.Schedule.After(100, () => seen.Add("later"));
+        element.Schedule.Next(() => element.Schedule.Next(() => seen.Add("next")));
+        var repeating = element.Schedule.Every(16, () => ticks++);
+        Step(0.5f);
+
+        Root.Add(element);
+        Step();
+        Assert.Empty(seen);
+        Step(0.15f);
+        element.RemoveFromParent();
+        Step(0.5f);
+        Root.Add(element);
+        Step();
+        repeating.Pause();
+        Step(0.5f);
+
+        Assert.Equal(["next", "later"], seen);
+        Assert.Equal(11, ticks);
+    }
+}

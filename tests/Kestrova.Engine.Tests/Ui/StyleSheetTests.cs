@@ -1,0 +1,130 @@
+using Kestrova.Engine.Ui;
+
+namespace Kestrova.Engine.Tests.Ui;
+
+public sealed class StyleSheetTests : PanelTest
+{
+    [Theory]
+    [InlineData("Label { width: 2px } .a { width: 1px } Label { width: 3px }")]
+    [InlineData(".a { width: 2px } .b { width: 1px }")]
+    [InlineData("#leaf { width: 1px } .outer .a.b { width: 2px }")]
+    [InlineData(".outer .a { width: 1px } .outer > .a { width: 2px }")]
+    [InlineData(".outer > .inner > TextElement { width: 1px }")]
+    [InlineData(".a { width: 1px } .a:disabled { width: 2px }")]
+    [InlineData(":root { --w: 2px } .inner { --w: var(--one, 1px) } .a { width: var(--w) }")]
+    public void The_strongest_matching_rule_wins(string css)
+    {
+        UseSheet(css);
+        var leaf = Root.Add(new Element("outer")).Add(new Element("inner")).Add(new Label("", "a b") { Name = "leaf" });
+        Step();
+
+        Assert.Equal(1, leaf.Resolved.Width);
+        Assert.Empty(Logged);
+    }
+
+    [Fact]
+    public void Changes_above_an_element_reach_it_and_a_cleared_inline_value_falls_back()
+    {
+        UseSheet(".page { --ink: red; font-size: 40px } .night { --ink: blue } .leaf { color: var(--ink) } .open .leaf { opacity: 0.5 }");
+        var page = Root.Add(new Element("page"));
+        var leaf = page.Add(new Element()).Add(new Element("leaf"));
+        page.Style.FontSize = 50;
+        Step();
+        Assert.Equal((Color.Red, 50, 1), (leaf.Resolved.Color, leaf.Resolved.FontSize, leaf.Resolved.Opacity));
+
+        page.AddClass("night");
+        page.Style.FontSize = null;
+        Step();
+        page.AddClass("open");
+        Step();
+        Assert.Equal((Color.Blue, 40, 0.5f), (leaf.Resolved.Color, leaf.Resolved.FontSize, leaf.Resolved.Opacity));
+        Assert.Equal(Color.Blue, leaf.CustomStyle.GetColor("--ink"));
+    }
+
+    [Fact]
+    public void A_sheet_styles_only_the_subtree_that_holds_it()
+    {
+        var (inside, outside) = (Root.Add(new Element("box")), Root.Add(new Element("box")));
+        inside.Sheets.Add(StyleSheet.Parse(".box { height: 7px }", "Scoped"));
+        Step();
+
+        Assert.Equal((7, 0), (inside.Resolved.Height, outside.Resolved.Height));
+    }
+
+    [Fact]
+    public void Bad_rules_are_reported_with_their_lines_and_the_rest_applies()
+    {
+        UseSheet(
+            """
+            /* two
+               lines */
+            .a { colour: red;
+              width: wide;
+              height: 5px; opacity: var(--loop); --loop: var(--loop) }
+            .a::before { height: 6px }
+            .a { width: 9px
+            .b { top: 0 }
+            .a { min-width: 3px }
+            """
+        );
+        var box = Root.Add(new Element("a"));
+        Step();
+
+        Assert.Equal((5, 3), (box.Resolved.Height, box.Computed.MinWidth.Value));
+        Assert.Equal([3, 4, 5, 6, 7], Logged.Select(entry => int.Parse(entry.Message.Split(':')[1])).Order());
+        Assert.All(Logged, entry => Assert.StartsWith("Test.css:", entry.Message));
+    }
+
+    [Fact]
+    public void Every_sheet_of_the_game_can_be_read()
+    {
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(App.ContentFolder, "styles"), "*.css", SearchOption.AllDirectories))
+            StyleSheet.Parse(File.ReadAllText(file), Path.GetFileNameWithoutExtension(file));
+
+        Assert.Empty(Logged.Select(entry => entry.Message));
+    }
+
+    [Fact]
+    public void Every_transition_that_starts_also_ends_or_is_cancelled()
+    {
+        UseSheet(".box { transition: opacity 0.5s linear }");
+        var box = Root.Add(new Element("box"));
+        var seen = new List<string>();
+        Root.On<TransitionEvent>(step => seen.Add(step.GetType().Name["Transition".Length..^"Event".Length]));
+        box.Style.Opacity = 0;
+        Step();
+        box.Style.Opacity = 0;
+        box.Style.Width = 10;
+        Step();
+        Assert.Empty(seen);
+
+        box.Style.Opacity = 1;
+        Step();
+        Step(0.25f);
+        Assert.Equal(0.5f, box.Resolved.Opacity, 0.01f);
+        box.Style.Opacity = 0.2f;
+        Step(0.6f);
+        Assert.Equal(0.2f, box.Resolved.Opacity);
+        box.Style.Opacity = 1;
+        Step();
+        box.RemoveFromParent();
+
+        Assert.Equal(["Start", "Cancel", "Start", "End", "Start", "Cancel"], seen);
+    }
+
+    [Fact]
+    public void Hover_and_press_restyle_what_lies_inside()
+    {
+        UseSheet(".card:hover .face { opacity: 0.8 } .card:active > .face { opacity: 0.4 }");
+        var card = Root.Add(Sized(new Element("card"), 100, 100));
+        var face = card.Add(Sized(new Element("face"), 50, 50));
+        Step();
+
+        Point(InputKind.PointerMove, new Vector2(70, 70));
+        Assert.Equal(0.8f, face.Resolved.Opacity);
+        Point(InputKind.PointerDown, new Vector2(10, 10));
+        Assert.Equal(0.4f, face.Resolved.Opacity);
+        Point(InputKind.PointerUp, new Vector2(300, 300));
+        Assert.Equal(1, face.Resolved.Opacity);
+    }
+}
