@@ -4,30 +4,20 @@ namespace Kestrova.Client.Entity;
 internal static class ExhibitionIcons
 {
     public static Element Of(HeroEntity hero) =>
-        Opening<HeroDetailsPage>(UICenter.GenerateHeroIcon(hero, applyCompactSkin: false), page => page.hero = hero);
+        Tappable(UICenter.GenerateHeroIcon(hero, applyCompactSkin: false), _ => UICenter.OpenPage<HeroDetailsPage>(page => page.hero = hero));
 
     public static Element Of(TrainerEntity trainer) =>
-        Opening<TrainerDetailsPopupPage>(
+        Tappable(
             UICenter.GenerateTrainerIcon(trainer, isRoundIcon: false),
-            page => (page.trainer, page.isReadOnly) = (trainer, trainer.trainerId < 1)
+            _ => UICenter.OpenPage<TrainerDetailsPopupPage>(page => (page.trainer, page.isReadOnly) = (trainer, trainer.trainerId < 1))
         );
 
-    public static Element Of(ItemEntity item)
-    {
-        var icon = UICenter.GenerateItemIcon(item);
-        icon.On<ClickEvent>(_ => UICenter.ShowItemDetails(item, elementToDisable: icon));
-        return icon;
-    }
+    public static Element Of(ItemEntity item) =>
+        Tappable(UICenter.GenerateItemIcon(item), icon => UICenter.ShowItemDetails(item, isShowControl: true, icon, isShowObtainedAt: true));
 
-    private static Element Opening<TPage>(Element icon, Action<TPage> prepare)
-        where TPage : AbstractPage, new()
+    private static Element Tappable(Element icon, Action<Element> open)
     {
-        icon.On<ClickEvent>(_ =>
-        {
-            var page = SingletonComponent.instanceContainer.InitIntance<TPage>();
-            prepare(page);
-            SingletonComponent.navigator.LoadAndRecrodPage(page);
-        });
+        icon.On<ClickEvent>(_ => open(icon));
         return icon;
     }
 }
