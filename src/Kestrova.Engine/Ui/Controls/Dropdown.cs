@@ -16,6 +16,7 @@ public class Dropdown : Field<string>
         AddManipulator(new Clickable(OpenMenu));
         On<SubmitEvent>(_ => Click());
         On<DetachEvent>(_ => CloseMenu());
+        On<GeometryChangedEvent>(CloseMenuIfHidden);
     }
 
     /// <summary>Raised with the menu once it is in the panel, so that it can be given sheets and classes.</summary>
@@ -52,4 +53,10 @@ public class Dropdown : Field<string>
     public void CloseMenu() => Menu?.RemoveFromParent();
 
     protected override void ShowValue() => Label.Text = Value;
+
+    private void CloseMenuIfHidden(GeometryChangedEvent change)
+    {
+        if (change.NewRect.Width == 0)
+            CloseMenu();
+    }
 }

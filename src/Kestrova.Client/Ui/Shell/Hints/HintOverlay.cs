@@ -94,6 +94,9 @@ internal abstract class HintOverlay : Element
 
     private void Follow()
     {
+        // A page that was rebuilt in this frame has no layout yet, and its new element would count as invisible.
+        if (Target.Panel is null)
+            Panel!.Settle();
         if ((IsTargetDisplayed() ? Target : HasLeftItsPage ? null : VisibleNamesake()) is { } target)
         {
             Target = target;

@@ -1,0 +1,140 @@
+using Kestrova.Client.Ui;
+using Kestrova.Engine.Ui;
+using static Kestrova.Client.Tests.Shell.RootBench;
+
+namespace Kestrova.Client.Tests.Shell;
+
+public sealed class RootTests : ClientStateTest
+{
+    [Fact]
+    public void A_kept_page_is_hidden_in_place_and_every_display_reports_once()
+    {
+        using var bench = new RootBench();
+        var center = bench.Center;
+        var kept = new UIContentEntity { contentElement = new Element(), keepAlive = true, footerIconName = "Bag" };
+        var reports = 0;
+        center.ShowContentSimple(kept, () => reports++);
+        RootBench.Pass(0.2f);
+        Assert.Equal("Bag", center.root.Find(className: "footer-icon-active")!.Name);
+
+        var other = bench.Show();
+        Assert.Same(center.contentContainer, kept.contentElement.Parent);
+        Assert.False(center.IsShowing(kept.contentElement) || UICenter.IsVisible(center.footerContainer));
+
+        center.ShowContentSimple(kept, () => reports++);
+        RootBench.Pass(0.2f);
+        Assert.True(center.IsShowing(kept.contentElement) && UICenter.IsVisible(kept.contentElement));
+        Assert.Null(other.contentElement!.Parent);
+        Assert.Equal(2, reports);
+    }
+
+    [Fact]
+    public void A_fading_display_ends_even_when_the_content_is_transparent_already()
+    {
+        using var bench = new RootBench();
+        bench.Center.contentContainer.Style.Opacity = 0;
+        RootBench.Pass(0.5f);
+        var page = new UIContentEntity { contentElement = new Element() };
+
+        bench.Center.ShowContent(page);
+        RootBench.Pass(0.5f);
+
+        Assert.True(bench.Center.IsShowing(page.contentElement));
+        Assert.Equal((1, false, false), (bench.Center.contentContainer.Resolved.Opacity, bench.Center.isTransitionOn, bench.Center.isUITransitionOn));
+    }
+
+    [Fact]
+    public void A_curtain_that_is_reversed_halfway_releases_its_waiter_and_takes_half_the_time()
+    {
+        using var bench = new RootBench();
+        var covering = bench.Center.Run(bench.Center.LoadingOverlayTrasitionIn(CurtainColor.White));
+        RootBench.Pass(0.24f);
+        Assert.Equal(1, bench.Center.GetLoadingOverlayColor().R);
+        Assert.Same(bench.Center.loadingOverlay, bench.Center.document.Pick(new Vector2(600, 600)));
+
+        var isClear = false;
+        bench.Center.LoadingOverlayTrasitionOut(() => isClear = true);
+        RootBench.Pass(0.3f);
+
+        Assert.True(covering.IsDone && isClear && !bench.Center.IsLoadingOverlayVisible);
+    }
+
+    [Fact]
+    public void The_latest_fade_of_an_element_wins()
+    {
+        using var bench = new RootBench();
+        var box = bench.Show(new Element()).contentElement![0];
+        var hidden = 0;
+
+        UICenter.FadeHide(box, 0.15f, () => hidden += 10);
+        UICenter.FadeShow(box, 0.15f);
+        RootBench.Pass(0.3f);
+        Assert.Equal((true, 1), (UICenter.IsVisible(box), box.Resolved.Opacity));
+        UICenter.FadeHide(box, 0.15f, () => hidden++);
+        RootBench.Pass(0.3f);
+
+        Assert.Equal((false, 1), (UICenter.IsVisible(box), hidden));
+    }
+
+    [Fact]
+    public void The_splash_waits_at_78_percent_and_leaves_by_itself_after_14_seconds()
+    {
+        using var bench = new RootBench(keepsSplash: true);
+        RootBench.Pass(13);
+        Assert.Equal(78, bench.Center.root.Find("StartupSplashBarFill")!.Style.Width!.Value.Value, 0.01f);
+
+        RootBench.Pass(2.2f);
+        Assert.False(bench.Center.IsStartupSplashActive);
+    }
+
+    [Fact]
+    public void The_corner_goes_back_unless_the_tap_is_a_drag_or_another_control_or_layer_takes_it()
+    {
+        using var bench = new RootBench();
+        var seen = new List<string>();
+        var back = UICenter.GenerateGoPreviousButton(_ => seen.Add("back"));
+        var page = bench.Show(back, ButtonAt(0, 140, () => seen.Add("other"))).contentElement!;
+        page.On<ClickEvent>(click => seen.Add(click.Target == page ? "page" : ""));
+        var corner = new Vector2(190, 60);
+
+        bench.Tap(corner);
+        bench.Tap(corner, slip: new Vector2(0, 29));
+        bench.Tap(new Vector2(100, 150));
+        bench.Center.mainContainer.Add(new Element("cover"));
+        RootBench.Pass();
+        bench.Tap(corner);
+
+        Assert.Equal(["back", "page", "other"], seen.Where(step => step != ""));
+        Assert.Equal(new Rect(0, 0, 230, 200), BackCornerArea.Around(new(20, 80, 60, 60), new(10, 70, 90, 90), new(1200, 2600)));
+        Assert.Null(BackCornerArea.Around(new(421, 80, 60, 60), new(411, 70, 90, 90), new(1200, 2600)));
+    }
+
+    [Theory]
+    [InlineData(0, true, false, null)]
+    [InlineData(20, true, false, 40f)]
+    [InlineData(200, true, false, 64f)]
+    [InlineData(20, false, false, 20f)]
+    [InlineData(200, false, false, 110f)]
+    [InlineData(200, true, true, 180f)]
+    public void Headers_make_room_for_a_notch(float inset, bool isShared, bool isFull, float? padding) =>
+        Assert.Equal(padding, SafeAreaRules.HeaderTop(inset, isShared, new() { headerSafeTop = true, headerFullSafeTop = isFull }));
+
+    [Fact]
+    public void A_dismissed_red_dot_stays_away_for_that_player_until_something_newer_arrives()
+    {
+        Statik.user = new UserDetails { userId = 7 };
+        var entry = new Element();
+        Assert.True(Mark(120));
+        Assert.False(Mark(120));
+        entry.Click();
+        UICenter.ResetRedDots();
+
+        Assert.Equal((0, false, true), (entry.ChildCount, Mark(120), Mark(121)));
+        entry.Clear();
+        UICenter.ResetRedDots();
+        Statik.user = new UserDetails { userId = 8 };
+        Assert.True(Mark(120));
+
+        bool Mark(long watermark) => UICenter.CheckAndAddRedDot("Skin", entry, pendingCnt: 1, watermark: watermark, persist: true);
+    }
+}
