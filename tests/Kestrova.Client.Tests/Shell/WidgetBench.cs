@@ -27,9 +27,9 @@ public abstract class WidgetBench : IDisposable
             GameLoop.Step(0.02f);
     }
 
-    protected void Finger(InputKind kind, float x, float y)
+    protected void Finger(InputKind kind, float x, float y, int finger = 0)
     {
-        Input.Enqueue(new InputEvent(kind, panel.PanelToScreen(new Vector2(x, y))));
+        Input.Enqueue(new InputEvent(kind, panel.PanelToScreen(new Vector2(x, y)), finger));
         Pass(0.02f);
     }
 

@@ -47,6 +47,21 @@ public sealed class WidgetTests : WidgetBench
     }
 
     [Fact]
+    public void A_second_finger_presses_nothing()
+    {
+        var clicks = 0;
+        Root.Add(new Button("", () => clicks++) { Style = { Height = 200 } });
+        Pass(0.02f);
+
+        Finger(InputKind.PointerDown, 100, 900);
+        Finger(InputKind.PointerDown, 100, 100, finger: 1);
+        Finger(InputKind.PointerUp, 100, 100, finger: 1);
+        Finger(InputKind.PointerUp, 100, 900);
+
+        Assert.Equal(0, clicks);
+    }
+
+    [Fact]
     public void A_glow_sits_behind_its_picture_once_and_fades_outwards()
     {
         var picture = Root.Add(new Image(Texture.Generate(64, 32, (_, _) => Color.Red)) { Style = { Width = 100, Height = 100, MarginLeft = 50 } });

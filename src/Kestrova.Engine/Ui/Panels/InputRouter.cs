@@ -7,6 +7,10 @@ internal static class InputRouter
     {
         switch (input.Kind)
         {
+            // The interface takes one finger at a time. Releases still pass, so that no press is left hanging.
+            case InputKind.PointerDown or InputKind.PointerMove when FingersDown() > 1:
+                Panels.BlurAllExcept(null);
+                break;
             case InputKind.PointerDown:
                 Pointer.Get(input.PointerId).Press(input.Position, input.Button);
                 break;
@@ -30,6 +34,14 @@ internal static class InputRouter
                 PressKey(focused, new KeyDownEvent(input.Key, input.Modifiers));
                 break;
         }
+    }
+
+    private static int FingersDown()
+    {
+        var count = 0;
+        for (var i = 0; i < Input.Touches.Count; i++)
+            count += Input.Touches[i].IsOver ? 0 : 1;
+        return count;
     }
 
     private static void PressKey(Element focused, KeyDownEvent press)
