@@ -1,0 +1,79 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Kestrova.Client.Core;
+using Kestrova.Engine.Storage;
+using Kestrova.LocalServer;
+
+namespace Kestrova.Desktop;
+
+/// <summary>Wires window, sound, art, server and client together, and runs frames until the player quits.</summary>
+internal static class DesktopHost
+{
+    private const float SecondsBetweenSaves = 3;
+
+    public static void Run(LaunchOptions options)
+    {
+        App.DataFolder = options.DataFolder;
+        Preferences.Open(Path.Combine(options.DataFolder, "preferences.json"));
+
+        // The server starts while the window opens.
+        var startingServer = options.Client.Servers.Count == 0 ? Task.Run(() => StartServer(options.DataFolder)) : null;
+        using var window = new GameWindow(options.WindowSize);
+        using var presenter = new Presenter(window);
+        using var audio = AudioOutput.Open();
+        DesktopShell.Connect();
+        var server = startingServer?.GetAwaiter().GetResult();
+
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitCleanly);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitCleanly);
+        ClientApp.Start(
+            options.Client with
+            {
+                Servers = server is null ? options.Client.Servers : [server.Address],
+                Device = DesktopDevice.Describe(options.DataFolder),
+                Services = DesktopDevice.Services,
+            }
+        );
+        RunFrames(window, presenter);
+
+        App.NotifyQuitting();
+        Preferences.Save();
+        server?.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(2));
+    }
+
+    private static Task<GameServer> StartServer(string dataFolder) =>
+        GameServer.StartAsync(new ServerOptions(Path.Combine(dataFolder, "server")) { OnFailure = Log.Exception });
+
+    private static void RunFrames(GameWindow window, Presenter presenter)
+    {
+        var input = new InputPump(window);
+        var previous = Stopwatch.GetTimestamp();
+        var nextSave = SecondsBetweenSaves;
+        while (!App.IsQuitRequested)
+        {
+            var start = Stopwatch.GetTimestamp();
+            input.Pump();
+            window.FollowTheGame();
+            GameLoop.Step((float)Stopwatch.GetElapsedTime(previous, start).TotalSeconds);
+            presenter.Present();
+            previous = start;
+
+            if (Clock.RealTime >= nextSave)
+            {
+                Preferences.Save();
+                nextSave = Clock.RealTime + SecondsBetweenSaves;
+            }
+            var frameRate = App.IsPaused ? 10 : Math.Max(App.TargetFrameRate, 10);
+            var spare = 1e9 / frameRate - Stopwatch.GetElapsedTime(start).TotalNanoseconds;
+            if (spare > 0)
+                SDL_DelayNS((ulong)spare);
+        }
+    }
+
+    private static void QuitCleanly(PosixSignalContext signal)
+    {
+        // A second signal gets through, in case the frame loop is stuck.
+        signal.Cancel = !App.IsQuitRequested;
+        App.Quit();
+    }
+}

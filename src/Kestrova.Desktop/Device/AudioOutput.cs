@@ -1,0 +1,47 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Kestrova.Engine.Audio;
+
+namespace Kestrova.Desktop;
+
+/// <summary>Feeds the mixer to the default sound device.</summary>
+internal sealed unsafe class AudioOutput(SDL_AudioStream* stream) : IDisposable
+{
+    private const int FrameBytes = 2 * sizeof(float);
+
+    /// <summary>Null when there is no device; the game is then silent.</summary>
+    public static AudioOutput? Open()
+    {
+        var format = new SDL_AudioSpec { format = SDL_AUDIO_F32, channels = 2, freq = Mixer.SampleRate };
+        var stream = SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO)
+            ? SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, &Feed, 0)
+            : null;
+        if (stream is null)
+        {
+            Log.Info($"No sound: {SDL_GetError()}");
+            return null;
+        }
+        Mixer.HasDevice = true;
+        SDL_ResumeAudioStreamDevice(stream);
+        return new AudioOutput(stream);
+    }
+
+    public void Dispose()
+    {
+        SDL_DestroyAudioStream(stream);
+        Mixer.HasDevice = false;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Feed(nint userData, SDL_AudioStream* stream, int wantedBytes, int totalBytes)
+    {
+        const int framesAtOnce = 512;
+        var samples = stackalloc float[framesAtOnce * 2];
+        for (var frames = (wantedBytes + FrameBytes - 1) / FrameBytes; frames > 0; frames -= framesAtOnce)
+        {
+            var count = Math.Min(frames, framesAtOnce);
+            Mixer.Fill(new Span<float>(samples, count * 2));
+            SDL_PutAudioStreamData(stream, (nint)samples, count * FrameBytes);
+        }
+    }
+}

@@ -1,0 +1,43 @@
+# Sourced by run.sh, test.sh and bench.sh: installs what is missing and builds.
+set -euo pipefail
+root=$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)
+export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
+
+graphics_packages=(libgl1 libegl1 libgl1-mesa-dri libfontconfig1 libx11-6 libxext6)
+
+fail() {
+  echo "$1" >&2
+  exit 1
+}
+
+# Installs Debian packages that are missing. Other systems are told, once, what the game relies on.
+need_packages() {
+  [ "$(uname)" = Linux ] || return 0
+  if ! command -v apt-get >/dev/null; then
+    [ -d "$root/node_modules" ] || echo "If anything is missing, install your system's equivalents of: $*" >&2
+    return 0
+  fi
+  local missing=() as_root=() package
+  for package in "$@"; do
+    dpkg-query -W -f='${Status}' "$package" 2>/dev/null | grep -q 'ok installed' || missing+=("$package")
+  done
+  [ ${#missing[@]} -gt 0 ] || return 0
+  echo "Installing ${missing[*]}" >&2
+  [ "$(id -u)" = 0 ] || as_root=(sudo)
+  "${as_root[@]}" apt-get update -qq
+  "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${missing[@]}" >/dev/null
+}
+
+need_fonts_and_icons() {
+  [ "$root/node_modules/.package-lock.json" -nt "$root/package-lock.json" ] && return 0
+  command -v npm >/dev/null || fail "Kestrova needs Node.js (npm) to fetch its fonts and icon shapes."
+  echo "Fetching fonts and icon shapes" >&2
+  (cd "$root" && npm ci --silent --ignore-scripts --no-audit --no-fund)
+}
+
+build() {
+  command -v dotnet >/dev/null || fail "Kestrova needs the .NET 10 SDK."
+  need_fonts_and_icons
+  local output
+  output=$(dotnet build "$root/$1" -c Release -v quiet -p:RestoreLockedMode=true 2>&1) || fail "$output"
+}
