@@ -1,0 +1,15 @@
+namespace Kestrova.Engine.Rendering;
+
+/// <summary>A run of a draw list's indices that share one look.</summary>
+internal record struct Batch(Material Material, PropertyBlock? Overrides, int FirstIndex)
+{
+    public int IndexCount { get; set; }
+    public int Layer { get; init; }
+    public int SortingOrder { get; init; }
+    public float Distance { get; init; }
+    public bool CastsShadow { get; init; }
+
+    /// <summary>Null for a property that the material does not have, whatever the overrides say.</summary>
+    public readonly Vector4? Find(string property) =>
+        Material.Properties.Find(property) is { } own ? Overrides?.Find(property) ?? own : null;
+}

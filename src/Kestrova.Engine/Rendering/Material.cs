@@ -1,0 +1,105 @@
+using static Kestrova.Engine.Rendering.MaterialProperty;
+
+namespace Kestrova.Engine.Rendering;
+
+/// <summary>
+/// How a surface looks. A new one is unlit, blended and two-sided, as effects want; <see cref="Toon"/> makes a solid one.
+/// It has only the properties declared in <see cref="Properties"/>, and setting any other does nothing.
+/// </summary>
+public sealed class Material : EngineObject
+{
+    public const int OpaqueQueue = 2000;
+    public const int CutOutQueue = 2450;
+    public const int TransparentQueue = 3000;
+
+    public Material()
+    {
+        Properties.SetColor(BaseColor, Color.White);
+        SetBlending(blended: true, BlendOneMinusSourceAlpha);
+    }
+
+    public Shading Shading { get; set; }
+    public Texture? Texture { get; set; }
+    public Vector2 TextureScale { get; set; } = Vector2.One;
+    public Vector2 TextureOffset { get; set; }
+    public bool TwoSided { get; set; } = true;
+
+    /// <summary>The width of a dark line around the shape, in world units. It needs normals.</summary>
+    public float Outline { get; set; }
+
+    /// <summary>Lower queues are drawn first. In <see cref="CutOutQueue"/>, what is under half alpha is left out.</summary>
+    public int Queue { get; set; }
+
+    /// <summary>Setting a property here declares it.</summary>
+    public PropertyBlock Properties { get; } = new();
+
+    public Color Color
+    {
+        get => GetColor(TintName);
+        set => SetColor(TintName, value);
+    }
+
+    internal string TintName => Has(TintColor) ? TintColor : Has(MaterialProperty.Color) ? MaterialProperty.Color : BaseColor;
+
+    public static Material Toon(Color color, float outline = 0)
+    {
+        var material = new Material { Name = "Toon", Shading = Shading.Toon, Color = color, Outline = outline, TwoSided = false };
+        material.Properties.SetColor(FresnelColor, Color.Black);
+        material.SetBlending(blended: false, BlendZero);
+        return material;
+    }
+
+    public static Material Additive(Color color, Texture? texture = null)
+    {
+        var material = new Material { Name = "Additive", Color = color, Texture = texture };
+        material.SetBlending(blended: true, BlendOne);
+        return material;
+    }
+
+    public bool Has(string property) => Properties.Has(property);
+
+    public Color GetColor(string property) => Properties.GetColor(property);
+
+    public float GetFloat(string property) => Properties.GetFloat(property);
+
+    public void SetColor(string property, Color color)
+    {
+        if (Has(property))
+            Properties.SetColor(property, color);
+    }
+
+    public void SetFloat(string property, float value)
+    {
+        if (Has(property))
+            Properties.SetFloat(property, value);
+    }
+
+    /// <summary>Lets the tint's alpha show, as for a fade.</summary>
+    public void MakeTransparent() => SetBlending(blended: true, BlendOneMinusSourceAlpha);
+
+    public Material Copy()
+    {
+        var copy = new Material
+        {
+            Name = Name,
+            Shading = Shading,
+            Texture = Texture,
+            TextureScale = TextureScale,
+            TextureOffset = TextureOffset,
+            TwoSided = TwoSided,
+            Outline = Outline,
+            Queue = Queue,
+        };
+        copy.Properties.CopyFrom(Properties);
+        return copy;
+    }
+
+    private void SetBlending(bool blended, float destination)
+    {
+        Properties.SetFloat(Surface, blended ? 1 : 0);
+        Properties.SetFloat(SrcBlend, blended ? BlendSourceAlpha : BlendOne);
+        Properties.SetFloat(DstBlend, destination);
+        Properties.SetFloat(ZWrite, blended ? 0 : 1);
+        Queue = blended ? TransparentQueue : OpaqueQueue;
+    }
+}

@@ -1,0 +1,51 @@
+namespace Kestrova.Engine.Rendering;
+
+/// <summary>
+/// Indexed triangles, clockwise from outside. Only positions and indices are required. The arrays are read afresh for
+/// every picture, so a mesh may be rebuilt each frame; assign <see cref="Positions"/> again to renew its bounds.
+/// </summary>
+public sealed class Mesh : EngineObject
+{
+    private Bounds? bounds;
+    private Bounds?[]? boneBounds;
+
+    public Vector3[] Positions
+    {
+        get;
+        set => (field, bounds, boneBounds) = (value, null, null);
+    } = [];
+    public Vector3[] Normals { get; set; } = [];
+    public Vector2[] Uvs { get; set; } = [];
+    public Color[] Colors { get; set; } = [];
+
+    /// <summary>For lit materials: x is how far a vertex ignores light, and y how polished it is.</summary>
+    public Vector2[] Finishes { get; set; } = [];
+
+    /// <summary>For skinned meshes: the one bone that each vertex follows.</summary>
+    public int[] BoneIndices { get; set; } = [];
+
+    /// <summary>For skinned meshes: each bone's way from the mesh's space into its own, at rest.</summary>
+    public Matrix4x4[] BindPoses { get; set; } = [];
+    public int[] Indices { get; set; } = [];
+
+    public Bounds Bounds => bounds ??= Measure();
+
+    /// <summary>The box around each bone's vertices, in the mesh's space; null for a bone that has none.</summary>
+    internal Bounds?[] BoneBounds => boneBounds ??= MeasureBones();
+
+    private Bounds Measure()
+    {
+        var box = new Bounds(Positions.FirstOrDefault(), Vector3.Zero);
+        foreach (var position in Positions)
+            box = box.Including(position);
+        return box;
+    }
+
+    private Bounds?[] MeasureBones()
+    {
+        var boxes = new Bounds?[BindPoses.Length];
+        for (var i = 0; i < BoneIndices.Length; i++)
+            boxes[BoneIndices[i]] = boxes[BoneIndices[i]]?.Including(Positions[i]) ?? new Bounds(Positions[i], Vector3.Zero);
+        return boxes;
+    }
+}

@@ -1,0 +1,45 @@
+namespace Kestrova.Engine.Rendering;
+
+/// <summary>Named colours and numbers. On a renderer, they override those of its material without copying it.</summary>
+public sealed class PropertyBlock : ICopiedWithOwner
+{
+    private readonly List<(string Name, Vector4 Value)> entries = [];
+
+    public bool IsEmpty => entries.Count == 0;
+
+    public bool Has(string name) => IndexOf(name) >= 0;
+
+    public Color GetColor(string name) => Color.From(Find(name) ?? default);
+
+    public float GetFloat(string name) => Find(name)?.X ?? 0;
+
+    public void SetColor(string name, Color color) => Set(name, color.ToVector());
+
+    public void SetFloat(string name, float value) => Set(name, new Vector4(value));
+
+    public void Clear() => entries.Clear();
+
+    public void CopyFrom(PropertyBlock other)
+    {
+        entries.Clear();
+        entries.AddRange(other.entries);
+    }
+
+    internal Vector4? Find(string name) => IndexOf(name) is >= 0 and var index ? entries[index].Value : null;
+
+    private void Set(string name, Vector4 value)
+    {
+        if (IndexOf(name) is >= 0 and var index)
+            entries[index] = (name, value);
+        else
+            entries.Add((name, value));
+    }
+
+    private int IndexOf(string name)
+    {
+        var index = entries.Count - 1;
+        while (index >= 0 && entries[index].Name != name)
+            index--;
+        return index;
+    }
+}

@@ -1,0 +1,38 @@
+namespace Kestrova.Engine.Rendering;
+
+/// <summary>Something that cameras draw while it is running.</summary>
+public abstract class Renderer : Component
+{
+    internal static readonly List<Renderer> Running = [];
+
+    [NotCopied]
+    private Material? ownMaterial;
+
+    /// <summary>The material, which other renderers may be using too.</summary>
+    public Material? SharedMaterial { get; set; }
+
+    /// <summary>A material for this renderer alone, copied from the shared one on first use.</summary>
+    public Material Material
+    {
+        get => ownMaterial is { } own && own == SharedMaterial ? own : Material = SharedMaterial?.Copy() ?? new Material();
+        set => SharedMaterial = ownMaterial = value;
+    }
+
+    /// <summary>Values that win over the material's own properties.</summary>
+    public PropertyBlock Overrides { get; } = new();
+
+    /// <summary>Among blended things in one queue, higher is drawn later. Ties go from far to near.</summary>
+    public int SortingOrder { get; set; }
+
+    public bool CastsShadow { get; set; }
+
+    /// <summary>A world box around what is drawn now.</summary>
+    public abstract Bounds Bounds { get; }
+
+    /// <summary>Adds the triangles for one camera. This is the place for anything that must face the camera.</summary>
+    protected internal abstract void Draw(DrawList list, Camera camera);
+
+    protected override void OnEnable() => Running.Add(this);
+
+    protected override void OnDisable() => Running.Remove(this);
+}
