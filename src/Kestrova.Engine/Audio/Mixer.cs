@@ -25,9 +25,6 @@ public static class Mixer
     /// <summary>The volume of everything, 0 to 1.</summary>
     public static float Volume { get; set; } = 1;
 
-    /// <summary>Where positional speakers are heard from.</summary>
-    public static Vector3 ListenerPosition { get; set; }
-
     internal static Lock Gate { get; } = new();
 
     /// <summary>Writes the next samples, left and right interleaved, at <see cref="SampleRate"/>.</summary>

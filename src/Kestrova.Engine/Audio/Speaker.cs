@@ -1,3 +1,5 @@
+using Kestrova.Engine.Rendering;
+
 namespace Kestrova.Engine.Audio;
 
 /// <summary>Plays one <see cref="Sound"/> at a time, and any number of one-shots over it. Silent until told to play.</summary>
@@ -36,7 +38,7 @@ public sealed class Speaker : Component
 
     public bool Loop { get; set; }
 
-    /// <summary>0 is heard alike everywhere; 1 fades linearly between the two distances from the listener.</summary>
+    /// <summary>0 is heard alike everywhere; 1 fades linearly between the two distances from the main camera.</summary>
     public float SpatialBlend { get; set; }
 
     public float MinDistance { get; set; } = 1;
@@ -91,7 +93,7 @@ public sealed class Speaker : Component
 
     private void MeasureDistance()
     {
-        var distance = Vector3.Distance(Owner.Position, Mixer.ListenerPosition);
+        var distance = SpatialBlend > 0 && Camera.Main is { } camera ? Vector3.Distance(Owner.Position, camera.Owner.Position) : 0;
         var lost = Math.Clamp((distance - MinDistance) / Math.Max(MaxDistance - MinDistance, 0.001f), 0, 1);
         distanceGain = 1 - lost * SpatialBlend;
     }

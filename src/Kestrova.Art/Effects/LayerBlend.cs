@@ -1,0 +1,8 @@
+namespace Kestrova.Art.Effects;
+
+public enum LayerBlend
+{
+    Alpha,
+    Add,
+    Opaque,
+}
