@@ -22,6 +22,9 @@ public sealed partial class SceneObject : EngineObject
 
     public string Tag { get; set; } = "";
 
+    /// <summary>Whether this root object outlasts a change of scene.</summary>
+    public bool IsPersistent { get; set; }
+
     /// <summary>0 to 31; cameras, lights and rays select by it.</summary>
     public int Layer { get; set; }
 

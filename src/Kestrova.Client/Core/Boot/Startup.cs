@@ -30,7 +30,7 @@ internal sealed class Startup
         App.TargetFrameRate = 60;
         Statik.resourceFactory = new ResourceFactory();
 
-        var holder = new SceneObject("SingletonGO") { Tag = SingletonComponent.HolderTag };
+        var holder = new SceneObject("SingletonGO") { Tag = SingletonComponent.HolderTag, IsPersistent = true };
         Statik.singletonComponent = holder.Add<SingletonComponent>();
         if (AppBootstrap.IsKestrova)
             Preloader.WarmTextures(FirstScreenTextures, null, WarmUpBudgetMs);

@@ -24,7 +24,8 @@ public sealed partial class SettingsManager
                 root.ReleaseKeptContent(full.uiContent);
         }
         root.InitCaptchaUI();
-        // Pending: when reloadCurrentPage, silently reload (current ?? navigator.pageList.GetCurrent()).
+        if (reloadCurrentPage)
+            (current ?? navigator.pageList.GetCurrent())?.Reload(isSilent: true);
     }
 
     public void ApplyLanguageSetting(string languageCode)

@@ -28,7 +28,7 @@ internal static class SessionRecovery
         if (navigator.GetCurrentUIPage() is LoginPage || navigator.pageList.GetCurrent() is LoginPage)
             return;
 
-        var oldPages = navigator.pageList.ToList();
+        var oldPages = navigator.pageList.Concat(pages.Owner.Components.OfType<AbstractPage>()).ToList();
         oldPages.ForEach(page => page.isInitialized = false);
         navigator.pageList.Clear();
 
@@ -37,7 +37,6 @@ internal static class SessionRecovery
 
         void DestroyOldPages()
         {
-            // Pending: also the pages on the page factory's holder; a popup without an overlay goes as a plain component.
             foreach (var page in oldPages.Distinct().Where(page => page != login && page.IsAlive()))
                 page.Destroy();
         }

@@ -100,7 +100,7 @@ public static partial class ClientProbe
         Queue.Restore();
         CrashSentinel.CheckPreviousSession();
         LogProbe.Subscribe();
-        _runner = new SceneObject("__KestrovaClientProbe").Add<ProbeRunner>();
+        _runner = new SceneObject("__KestrovaClientProbe") { IsPersistent = true }.Add<ProbeRunner>();
     }
 
     internal static bool IsEarlyPage(string page) => page is NoPage or "LoginPage";

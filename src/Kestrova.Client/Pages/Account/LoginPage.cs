@@ -1,4 +1,4 @@
 // Pending: the login page.
 namespace Kestrova.Client.Pages.Account;
 
-public sealed class LoginPage : UIPage;
+public sealed class LoginPage : UnbuiltPage;

@@ -1,7 +1,7 @@
 // Pending: the profile page.
 namespace Kestrova.Client.Pages.Account;
 
-public sealed class MePage : UIPage
+public sealed class MePage() : UnbuiltPage("Me")
 {
     public void RefreshUI() { }
 }

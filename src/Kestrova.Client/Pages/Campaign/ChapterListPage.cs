@@ -1,4 +1,4 @@
 // Pending: the chapter list.
 namespace Kestrova.Client.Pages.Campaign;
 
-public class ChapterListPage : UIPage;
+public class ChapterListPage : UnbuiltPage;

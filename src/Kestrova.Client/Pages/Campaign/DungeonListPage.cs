@@ -1,4 +1,4 @@
 // Pending: the dungeon list.
 namespace Kestrova.Client.Pages.Campaign;
 
-public class DungeonListPage : UIPage;
+public class DungeonListPage : UnbuiltPage;

@@ -1,4 +1,4 @@
 // Pending: the raid page.
 namespace Kestrova.Client.Pages.Campaign;
 
-public sealed class RaidPage : UIPage;
+public sealed class RaidPage() : UnbuiltPage("Raid");

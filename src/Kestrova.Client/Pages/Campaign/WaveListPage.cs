@@ -1,7 +1,7 @@
 // Pending: the wave list.
 namespace Kestrova.Client.Pages.Campaign;
 
-public class WaveListPage : UIPage
+public class WaveListPage : UnbuiltPage
 {
     public int dungeonId;
     public int progressStatus;

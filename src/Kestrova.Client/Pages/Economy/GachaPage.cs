@@ -1,4 +1,4 @@
 // Pending: the summons page.
 namespace Kestrova.Client.Pages.Economy;
 
-public sealed class GachaPage : UIPage;
+public sealed class GachaPage : UnbuiltPage;

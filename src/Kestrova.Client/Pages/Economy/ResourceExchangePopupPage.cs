@@ -1,7 +1,7 @@
 // Pending: the exchange popup.
 namespace Kestrova.Client.Pages.Economy;
 
-public sealed class ResourceExchangePopupPage : PopupPage
+public sealed class ResourceExchangePopupPage : UnbuiltPopup
 {
     public string? targetResource;
 }

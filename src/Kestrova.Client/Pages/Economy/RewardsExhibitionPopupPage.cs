@@ -1,7 +1,7 @@
 // Pending: the exhibition popup.
 namespace Kestrova.Client.Pages.Economy;
 
-public sealed class RewardsExhibitionPopupPage : PopupPage
+public sealed class RewardsExhibitionPopupPage : UnbuiltPopup
 {
     public List<Exhibitional> exhibitionals = [];
 

@@ -1,7 +1,7 @@
 // Pending: the hero details page.
 namespace Kestrova.Client.Pages.Heroes;
 
-public sealed class HeroDetailsPage : UIPage
+public sealed class HeroDetailsPage : UnbuiltPage
 {
     public HeroEntity? hero;
 }

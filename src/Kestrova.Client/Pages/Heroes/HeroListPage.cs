@@ -1,4 +1,4 @@
 // Pending: the hero list.
 namespace Kestrova.Client.Pages.Heroes;
 
-public sealed class HeroListPage : UIPage;
+public sealed class HeroListPage() : UnbuiltPage("Mons");

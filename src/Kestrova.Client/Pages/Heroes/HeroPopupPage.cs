@@ -1,7 +1,7 @@
 // Pending: the hero summary popup.
 namespace Kestrova.Client.Pages.Heroes;
 
-public sealed class HeroPopupPage : PopupPage
+public sealed class HeroPopupPage : UnbuiltPopup
 {
     public HeroEntity? hero;
 }

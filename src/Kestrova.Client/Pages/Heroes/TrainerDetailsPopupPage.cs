@@ -1,7 +1,7 @@
 // Pending: the trainer details popup.
 namespace Kestrova.Client.Pages.Heroes;
 
-public sealed class TrainerDetailsPopupPage : PopupPage
+public sealed class TrainerDetailsPopupPage : UnbuiltPopup
 {
     public TrainerEntity? trainer;
 

@@ -1,4 +1,4 @@
 // Pending: the trainer list.
 namespace Kestrova.Client.Pages.Heroes;
 
-public sealed class TrainerListPage : UIPage;
+public sealed class TrainerListPage : UnbuiltPage;

@@ -1,7 +1,7 @@
 // Pending: the settings page.
 namespace Kestrova.Client.Pages.Home;
 
-public class SettingsPage : UIPage
+public class SettingsPage : UnbuiltPage
 {
     public static UIPage ForCurrentOrientation() => SingletonComponent.instanceContainer.InitIntance<SettingsPage>();
 }

@@ -1,7 +1,7 @@
 // Pending: the item details popup.
 namespace Kestrova.Client.Pages.Items;
 
-public sealed class ItemDetailsPopupPage : PopupPage
+public sealed class ItemDetailsPopupPage : UnbuiltPopup
 {
     public ItemEntity? item;
 

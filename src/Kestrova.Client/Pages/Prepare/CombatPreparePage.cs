@@ -1,4 +1,4 @@
 // Pending: the lineup page.
 namespace Kestrova.Client.Pages.Prepare;
 
-public sealed class CombatPreparePage : UIPage;
+public sealed class CombatPreparePage : UnbuiltPage;

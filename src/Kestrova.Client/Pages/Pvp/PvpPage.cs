@@ -1,4 +1,4 @@
 // Pending: the PvP hub.
 namespace Kestrova.Client.Pages.Pvp;
 
-public sealed class PvpPage : UIPage;
+public sealed class PvpPage() : UnbuiltPage("PVP");

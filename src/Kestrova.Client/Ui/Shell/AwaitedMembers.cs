@@ -3,17 +3,6 @@ namespace Kestrova.Client.Ui;
 
 internal static class AwaitedMembers
 {
-    extension(Navigator navigator)
-    {
-        public void SetReinitForHistoryPages<T>() { }
-
-        public void SwitchToMainTab<T>() { }
-
-        public void LoadPreviousCheck() { }
-
-        public void RefreshCurrent(AbstractPage? page, Action? onComplete) => onComplete?.Invoke();
-    }
-
     extension(ResourceFactory resources)
     {
         public void SelectAudioClip(string key, Action<Kestrova.Engine.Audio.Sound>? onLoaded = null) { }

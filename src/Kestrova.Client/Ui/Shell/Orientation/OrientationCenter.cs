@@ -1,7 +1,120 @@
-// Pending: turning the screen and fitting the panels to it.
 namespace Kestrova.Client.Ui;
 
-public static class OrientationCenter
+/// <summary>Turns the screen as pages ask, and fits the panels to the result.</summary>
+public static partial class OrientationCenter
 {
-    public static void ApplyStartupLandscapeIfBastrel(Element? rootOverride) { }
+    private static readonly Vector2 BaseSize = UICenter.PanelSettings.ReferenceSize;
+    private static readonly Vector2 UnitBaseSize = UICenter.UnitPanelSettings.ReferenceSize;
+
+    private static Element? root;
+
+    /// <summary>Raised after the panels were fitted to a landscape or framed layout.</summary>
+    public static event Action? CanvasChanged;
+
+    public static PageOrientation current { get; private set; } = PageOrientation.Portrait;
+
+    /// <summary>The share of the screen that the interface covers. Cameras use it as their viewport.</summary>
+    public static Rect FrameRect { get; private set; } = new(0, 0, 1, 1);
+
+    public static float FrameAspect { get; private set; } = 16f / 9;
+
+    public static bool IsMobile => ClientApp.Device.IsMobile;
+
+    public static Vector2 GetEffectiveScreenSize() => Vector2.Max(Vector2.One, Screen.Size);
+
+    public static void Apply(PageOrientation target)
+    {
+        if (AppBootstrap.IsQuimbly)
+            ApplyQuimbly(target);
+        else if (target != PageOrientation.Inherit && (target != PageOrientation.Portrait || target != current || Screen.IsLandscape))
+            TurnTo(target);
+    }
+
+    /// <summary>Ends when the screen has held the wanted shape for a frame, or when the time is up.</summary>
+    public static IEnumerator WaitSettled(PageOrientation target, float timeoutSec)
+    {
+        if (target == PageOrientation.Inherit)
+            yield break;
+        var deadline = Clock.PreciseRealTime + timeoutSec;
+        for (var last = -Vector2.One; Clock.PreciseRealTime < deadline; )
+        {
+            if (Screen.Size == last && Screen.IsLandscape == (target == PageOrientation.Landscape))
+                yield break;
+            last = Screen.Size;
+            yield return null;
+        }
+        Log.Warning($"[orientation] 等待落定超时, 按当前尺寸继续: target={target} screen={Screen.Width}x{Screen.Height}");
+    }
+
+    /// <summary>Starts in the edition's orientation, and keeps this root fitted from now on.</summary>
+    internal static void ResetOnBoot(Element uiRoot)
+    {
+        root = uiRoot;
+        Screen.Resized -= Refit;
+        Screen.Resized += Refit;
+        if (AppBootstrap.IsQuimbly)
+            ApplyQuimbly(PageOrientation.Inherit);
+        else
+            TurnTo(AppBootstrap.IsLandscapeApp ? PageOrientation.Landscape : PageOrientation.Portrait);
+    }
+
+    private static void TurnTo(PageOrientation target)
+    {
+        current = target;
+        var isLandscape = target == PageOrientation.Landscape;
+        Screen.Orientation = isLandscape ? ScreenOrientation.Landscape : ScreenOrientation.Portrait;
+        MarkRoot(isLandscape);
+        ApplyPanels(target);
+        if (target == PageOrientation.Portrait)
+            ResetMainViewport();
+    }
+
+    private static void Refit()
+    {
+        if (AppBootstrap.IsQuimbly)
+            ApplyQuimblyPanels(isLandscapeForced || Screen.IsLandscape);
+        else
+            ApplyPanels(current);
+    }
+
+    private static void ApplyPanels(PageOrientation mode)
+    {
+        var screen = GetEffectiveScreenSize();
+        var diagonal = CanvasFit.DiagonalInches(screen, Screen.Dpi);
+        var fit = CanvasFit.Of(mode, screen, diagonal, BaseSize.X);
+        (FrameRect, FrameAspect) = (fit.Frame, fit.Aspect);
+
+        var isAdapted = fit.Height > 0;
+        ScalePanels(
+            matchesHeight: isAdapted,
+            isAdapted ? new Vector2(MathF.Round(fit.Height)) : BaseSize,
+            isAdapted ? Vector2.Round(UnitBaseSize / CanvasFit.UnitScale(diagonal)) : UnitBaseSize
+        );
+        var width = fit.Height * fit.Aspect * fit.Frame.Height / fit.Frame.Width;
+        root?.Style.PaddingLeft = root.Style.PaddingRight = fit.Frame.X * width;
+        root?.Style.PaddingTop = root.Style.PaddingBottom = fit.Frame.Y * fit.Height;
+        if (isAdapted)
+            AnnounceCanvas();
+    }
+
+    private static void ScalePanels(bool matchesHeight, Vector2 mainSize, Vector2 unitSize)
+    {
+        UICenter.PanelSettings.Match = UICenter.UnitPanelSettings.Match = matchesHeight ? 1 : 0;
+        UICenter.PanelSettings.ReferenceSize = mainSize;
+        UICenter.UnitPanelSettings.ReferenceSize = unitSize;
+    }
+
+    private static void MarkRoot(bool isLandscape)
+    {
+        root?.SetClass("orientation-landscape", isLandscape);
+        root?.SetClass("mobile-device", IsMobile);
+    }
+
+    private static void AnnounceCanvas()
+    {
+        Log.Guard(CanvasChanged);
+        SingletonComponent.navigator?.GetCurrentUIPage()?.OnCanvasChanged();
+    }
+
+    private static void ResetMainViewport() => Camera.Main?.Viewport = new Rect(0, 0, 1, 1);
 }

@@ -12,7 +12,7 @@ public sealed partial class UICenter
     public void AdjustContentContainer(UIContentEntity uiContent)
     {
         lastAdjustedContent = uiContent;
-        // Pending: enable the Camera of the object tagged "MainCamera" exactly when the content is not isFullScreen.
+        Scene.WithTag(Camera.MainTag).FirstOrDefault()?.Get<Camera>()?.Enabled = !uiContent.isFullScreen;
         PlaceHeader(uiContent);
         PaintBackground(uiContent);
         PlaceFooter(uiContent);

@@ -9,7 +9,7 @@ public sealed partial class UICenter : Component
     public static readonly Color perfectTextColor = new(0.08f, 0.38f, 0.45f);
     public static readonly Color transparentColor = Color.Clear;
 
-    private static readonly string[] RootSheets = ["Base", "Controls", "Icons", "Scrolling", "Shell", "Chrome", "Hints"];
+    private static readonly string[] RootSheets = ["Base", "Controls", "Icons", "Scrolling", "Shell", "Chrome", "Hints", "Toasts"];
 
     public readonly Element root = new("root") { Pickable = false };
     public readonly Element mainContainer = new("main-container") { Name = "mainContainer", Pickable = false };
@@ -60,10 +60,7 @@ public sealed partial class UICenter : Component
 
     protected override void OnCreate()
     {
-        Screen.Orientation =
-            AppBootstrap.IsQuimbly ? ScreenOrientation.Free
-            : AppBootstrap.IsLandscapeApp ? ScreenOrientation.Landscape
-            : ScreenOrientation.Portrait;
+        OrientationCenter.ResetOnBoot(root);
         InitDocument();
         App.PauseChanged += KeepTypedText;
     }
@@ -78,7 +75,7 @@ public sealed partial class UICenter : Component
     {
         RefreshCjkFontFallbackOrder(Statik.languageHandler is CNLanguageHandler);
         document = new Panel(PanelSettings);
-        kestrovaToast = new KestrovaToast();
+        kestrovaToast = new KestrovaToast(this);
         foreach (var sheet in RootSheets)
             document.Root.Sheets.Add(sheet);
         document.Root.Add(root);
@@ -95,12 +92,6 @@ public sealed partial class UICenter : Component
         InitContentContainer();
         backCornerHitController = new BackButtonCornerHitController(this, headerAndContent);
         InitAppSpecificFooter(AppBootstrap.ActiveApp);
-
-        if (AppBootstrap.IsLandscapeApp)
-        {
-            root.AddClass("orientation-landscape");
-            OrientationCenter.ApplyStartupLandscapeIfBastrel(root);
-        }
         InitStartupSplashOverlay();
         mainContainer.On<GeometryChangedEvent>(_ => FollowSafeArea());
     }

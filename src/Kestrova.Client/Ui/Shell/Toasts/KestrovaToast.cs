@@ -1,7 +1,57 @@
-// Pending: the toast service.
 namespace Kestrova.Client.Ui;
 
-public sealed class KestrovaToast
+/// <summary>Shows short notices over everything, in a stack at the top, the middle or the bottom of the screen.</summary>
+public sealed class KestrovaToast(UICenter center)
 {
-    public void Show(string text, ToastArgs? args) { }
+    private static readonly ToastArgs DefaultArgs = new();
+
+    public void Show(string text, ToastArgs? args = null) => ShowTracked(text, args);
+
+    /// <summary>Shows a toast and returns its label, for a caller that will change or remove it.</summary>
+    public Label ShowTracked(string text, ToastArgs? args = null)
+    {
+        args ??= DefaultArgs;
+        var stack =
+            center.loadingOverlay.Children.OfType<ToastStack>().FirstOrDefault(shown => shown.Position == args.position)
+            ?? center.loadingOverlay.Add(new ToastStack(args));
+        var label = ConstructLabel(text, args);
+        stack.Push(label, args.maxVisible);
+
+        if (args.onClick is { } onClick)
+        {
+            label.Pickable = true;
+            label.AddClass("toast-clickable");
+            UICenter.AddClickSound(label, "ButtonTick");
+            UICenter.ElementStopClickPropagation(label);
+            label.Once<ClickEvent>(_ =>
+            {
+                if (args.dismissOnClick)
+                    stack.Dismiss(label);
+                onClick();
+            });
+        }
+        var usual = args.onClick is null ? ToastArgs.DefaultDuration : ToastArgs.ClickableDefaultDuration;
+        center.After(args.durationTime > 0 ? args.durationTime : usual, () => stack.Dismiss(label));
+        return label;
+    }
+
+    private static Label ConstructLabel(string text, ToastArgs args)
+    {
+        var label = new Label(text, "toast-label") { Name = "toastLabel", Pickable = false };
+        label.AddClass(args.labelClass);
+        label.SetClass("toast-fitted", args.fitContentWidth);
+        var style = label.Style;
+        (style.Color, style.FontFamily, style.BackgroundColor) = (args.fontColor, args.font, args.backgroundColor);
+        if (args.fontSize > 0)
+            (style.FontSize, style.WordSpacing) = (args.fontSize, args.fontSize * 0.2f);
+        if (args.padding is { } padding)
+        {
+            style.PaddingLeft = style.PaddingRight = padding.X;
+            style.PaddingTop = style.PaddingBottom = padding.Y;
+            style.MinHeight = 0;
+        }
+        if (args.borderRadius >= 0)
+            style.BorderRadius = args.borderRadius;
+        return label;
+    }
 }

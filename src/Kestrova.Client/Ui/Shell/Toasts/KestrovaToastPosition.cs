@@ -1,4 +1,3 @@
-// Pending: comes with the toast service.
 namespace Kestrova.Client.Ui;
 
 public enum KestrovaToastPosition

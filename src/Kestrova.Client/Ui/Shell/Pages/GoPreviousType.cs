@@ -1,0 +1,8 @@
+namespace Kestrova.Client.Ui;
+
+public enum GoPreviousType
+{
+    Normal,
+    NeedConfirm,
+    NotAllowed,
+}

@@ -1,0 +1,13 @@
+namespace Kestrova.Client.Ui;
+
+/// <summary>A popup docked to the bottom edge.</summary>
+public abstract class PopupBottomPage : PopupPage
+{
+    public abstract Element ConstructUI();
+
+    public override void GenerateContent(Action<Element?> callback)
+    {
+        overlay.Sheets.Add("PopupBottom");
+        callback(ConstructUI());
+    }
+}

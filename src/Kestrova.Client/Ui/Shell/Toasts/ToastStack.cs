@@ -1,0 +1,78 @@
+namespace Kestrova.Client.Ui;
+
+/// <summary>The toasts at one place. A new one enters at the stack's edge and pushes the older ones away, and out.</summary>
+internal sealed class ToastStack : Element
+{
+    private const float EdgeDistance = 200;
+    private const long PushMilliseconds = 180;
+
+    private int visibleCount = 1;
+
+    public ToastStack(ToastArgs args)
+        : base("toast")
+    {
+        Position = args.position;
+        Pickable = false;
+        Style.SetTransition("all", ToastArgs.transitionDuration, args.easingMode);
+        if (Position == KestrovaToastPosition.MiddleCenter)
+        {
+            AddClass("toast-center");
+            return;
+        }
+
+        AddClass(IsTop ? "toast-top" : "toast-bottom");
+        var (distance, slide) = IsTop && args.topOffset >= 0 ? (args.topOffset, 20) : (EdgeDistance, 30);
+        SetEdgeOffset(this, distance);
+        Once<GeometryChangedEvent>(_ => SetEdgeOffset(this, distance + slide));
+    }
+
+    public KestrovaToastPosition Position { get; }
+
+    private bool IsTop => Position == KestrovaToastPosition.TopCenter;
+
+    public void Push(Label toast, int maxVisible)
+    {
+        if (maxVisible > 0)
+            visibleCount = maxVisible;
+        Insert(0, toast);
+        toast.Style.Opacity = 0;
+        toast.Style.TransitionDuration = 0;
+        toast.Once<GeometryChangedEvent>(_ =>
+        {
+            SetEdgeOffset(toast, -OuterHeight(toast));
+            toast.Schedule.Next(Relayout);
+        });
+    }
+
+    public void Dismiss(Element toast)
+    {
+        Remove(toast);
+        if (ChildCount == 0)
+            RemoveFromParent();
+        else
+            Relayout();
+    }
+
+    private static float OuterHeight(Element toast) =>
+        toast.Resolved.Height + toast.Resolved.MarginTop + toast.Resolved.MarginBottom is > 0 and var height ? height : 0;
+
+    private void SetEdgeOffset(Element element, float offset) =>
+        (element.Style.Top, element.Style.Bottom) = IsTop ? (offset, Length.Auto) : (Length.Auto, new Length(offset));
+
+    private void Relayout()
+    {
+        var offset = 0f;
+        foreach (var (index, toast) in Children.Index())
+        {
+            var stays = index < visibleCount;
+            toast.Style.TransitionDuration = PushMilliseconds / 1000f;
+            toast.Style.Opacity = stays ? 1 : 0;
+            SetEdgeOffset(toast, offset);
+            offset += OuterHeight(toast);
+            if (stays)
+                Style.Height = offset;
+            else
+                toast.Schedule.After(PushMilliseconds, () => Dismiss(toast));
+        }
+    }
+}
