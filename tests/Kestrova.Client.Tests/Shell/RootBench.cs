@@ -4,7 +4,7 @@ using Kestrova.Engine.Ui;
 
 namespace Kestrova.Client.Tests.Shell;
 
-/// <summary>The UI root with the few services that it leans on, and no page stack activity.</summary>
+/// <summary>The UI root with the few services that it leans on.</summary>
 public sealed class RootBench : IDisposable
 {
     private readonly SceneObject holder = new("Services");
@@ -13,6 +13,7 @@ public sealed class RootBench : IDisposable
     {
         Statik.resourceFactory ??= new ResourceFactory();
         SingletonComponent.navigator = holder.Add<Navigator>();
+        SingletonComponent.instanceContainer = holder.Add<InstanceContainer>();
         SingletonComponent.audioManager = holder.Add<AudioManager>();
         SingletonComponent.uicenter = Center = holder.Add<UICenter>();
         if (!keepsSplash)
@@ -63,6 +64,7 @@ public sealed class RootBench : IDisposable
     {
         holder.DestroyNow();
         SingletonComponent.navigator = null!;
+        SingletonComponent.instanceContainer = null!;
         SingletonComponent.audioManager = null!;
         SingletonComponent.uicenter = null!;
     }

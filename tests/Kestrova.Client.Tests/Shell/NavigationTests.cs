@@ -1,0 +1,252 @@
+using Kestrova.Client.Pages.Campaign;
+using Kestrova.Client.Pages.Home;
+using Kestrova.Client.Ui;
+using Kestrova.Engine.Ui;
+
+namespace Kestrova.Client.Tests.Shell;
+
+public sealed class NavigationTests : ClientStateTest
+{
+    private static Navigator Stack => SingletonComponent.navigator;
+
+    [Fact]
+    public void Back_closes_popups_then_pages_and_reuses_what_has_not_changed()
+    {
+        using var bench = new RootBench();
+        var list = Open<Listing>();
+        var details = Open<Details>();
+        var (first, second) = (Open<Note>(), Open<Question>());
+        Assert.Equal(1, second.overlay.Resolved.Opacity);
+
+        bench.Tap(second.outerContainer.WorldBounds.Center);
+        Assert.Equal([list, details, first, second], Stack.pageList);
+        bench.Tap(new Vector2(600, 2300));
+        RootBench.Pass(1);
+        Assert.Equal([list, details], Stack.pageList);
+        Assert.Null(bench.Center.root.Find(className: "overlay"));
+
+        Back();
+        Assert.False(details.IsAlive() || first.IsAlive() || second.IsAlive());
+        Assert.Equal("init load load reshow", list.Story);
+
+        Open<Details>();
+        list.Data = "changed";
+        Back();
+        Assert.Equal("init load load reshow init load", list.Story);
+        Assert.Equal(1, bench.Center.contentContainer.Resolved.Opacity);
+    }
+
+    [Fact]
+    public void A_page_that_forbids_it_is_not_left_and_the_last_one_asks_before_quitting()
+    {
+        using var bench = new RootBench();
+        Open<Listing>();
+        var details = Open<Details>();
+        details.goPreviousType = GoPreviousType.NotAllowed;
+        Back();
+        Assert.True(Stack.IsCurrentPage(details));
+
+        details.goPreviousType = GoPreviousType.Normal;
+        Back();
+        Back();
+        Assert.Single(bench.Center.root.FindAll("toastLabel"));
+        RootBench.Pass(4);
+        Back();
+        Assert.False(App.IsQuitRequested);
+    }
+
+    [Fact]
+    public void A_tab_starts_a_fresh_history_above_the_home_page()
+    {
+        using var bench = new RootBench();
+        var (list, details) = (Open<Listing>(), Open<Details>());
+
+        Stack.SwitchToMainTab<RaidPage>();
+
+        Assert.Collection(Stack.pageList, page => Assert.IsType<HomePage>(page), page => Assert.IsType<RaidPage>(page));
+        Assert.Same(bench.Center.contentContainer, details.uiContent.contentElement!.Parent);
+        // The tab is overtaken before it appears, and what it was to replace goes all the same.
+        Stack.SwitchToMainTab(SingletonComponent.instanceContainer.InitIntance<Listing>());
+        RootBench.Pass(1);
+        Assert.False(list.IsAlive() || details.IsAlive());
+        Assert.NotNull(SingletonComponent.instanceContainer.GetIntance<RaidPage>());
+    }
+
+    [Fact]
+    public void An_unpinned_popup_opens_beneath_a_pinned_one()
+    {
+        using var bench = new RootBench();
+        var list = Open<Listing>();
+        var pinned = Open<Note>(note => note.isPinned = true);
+        var other = Open<Question>();
+
+        Assert.Equal([list, other, pinned], Stack.pageList);
+        Assert.Same(pinned.overlay, bench.Center.mainContainer.Children[^1]);
+    }
+
+    [Fact]
+    public void Going_back_to_an_anchored_popup_shows_it_over_its_page_again()
+    {
+        using var bench = new RootBench();
+        var list = Open<Listing>();
+        var note = Open<Note>(popup => popup.isAnchored = true);
+        Open<Details>();
+        Assert.False(UICenter.IsVisible(note.overlay));
+
+        Back();
+
+        Assert.True(bench.Center.IsShowing(list.uiContent.contentElement) && UICenter.IsElementVisible(note.overlay));
+    }
+
+    [Theory]
+    [InlineData(PageTransition.Fade)]
+    [InlineData(PageTransition.Curtain)]
+    public void A_page_whose_data_failed_leaves_the_screen_usable_and_can_be_opened_again(PageTransition transition)
+    {
+        using var bench = new RootBench();
+        Open<Listing>();
+        var failed = Open<Details>(page => (page.Fails, page.uiContent.transition) = (true, transition));
+        Assert.False(failed.isInitialized || bench.Center.IsLoadingOverlayVisible);
+        Assert.Equal(1, bench.Center.contentContainer.Resolved.Opacity);
+
+        Assert.True(bench.Center.IsShowing(Open<Details>().uiContent.contentElement));
+    }
+
+    [Theory]
+    [InlineData(PageTransition.Fade, "healed_force_complete")]
+    [InlineData(PageTransition.Curtain, "healed_curtain_force_complete")]
+    public void A_page_whose_data_never_comes_is_drawn_by_the_watchdog(PageTransition transition, string result)
+    {
+        using var bench = new RootBench();
+        var page = Open<Details>(slow => (slow.Hangs, slow.uiContent.transition) = (true, transition));
+        Assert.True(Stack.IsLoading && UICenter.IsVisible(bench.Center.loadingIcon));
+
+        RootBench.Pass(22);
+
+        Assert.True(bench.Center.IsShowing(page.uiContent.contentElement));
+        Assert.False(bench.Center.IsLoadingOverlayVisible || UICenter.IsVisible(bench.Center.loadingIcon));
+        Assert.Equal([result], ResultsOf("page_load_timeout"));
+    }
+
+    [Fact]
+    public void Going_back_during_a_curtain_load_lifts_the_curtain_on_the_old_page()
+    {
+        using var bench = new RootBench();
+        var list = Open<Listing>();
+        var slow = Open<Details>(page => (page.Hangs, page.uiContent.transition) = (true, PageTransition.Curtain));
+
+        bench.Tap(bench.Center.loadingGoPrevious.WorldBounds.Center);
+        RootBench.Pass(1);
+
+        Assert.True(bench.Center.IsShowing(list.uiContent.contentElement));
+        Assert.False(slow.IsAlive() || bench.Center.IsLoadingOverlayVisible);
+    }
+
+    [Fact]
+    public void An_option_list_reports_only_a_new_choice()
+    {
+        using var bench = new RootBench();
+        var list = Open<Listing>();
+        var chosen = new List<string>();
+        foreach (var index in new[] { 0, 1 })
+        {
+            var picker = Open<SelectPopupPage>(popup =>
+            {
+                popup.optionDict = new Dictionary<string, string> { ["level"] = "Level", ["power"] = "Power" };
+                (popup.current, popup.onSelected) = ("level", chosen.Add);
+            });
+            bench.Tap(picker.overlay.FindAll(className: "select-option-button")[index].WorldBounds.Center);
+        }
+
+        Assert.Equal(["power"], chosen);
+        Assert.Equal([list], Stack.pageList);
+    }
+
+    [Fact]
+    public void Toasts_push_each_other_out_and_leave_nothing_behind()
+    {
+        using var bench = new RootBench();
+        var toasts = bench.Center.kestrovaToast;
+        var clicks = 0;
+        foreach (var text in new[] { "1", "2", "3" })
+        {
+            toasts.Show(text, new() { position = KestrovaToastPosition.TopCenter, maxVisible = 2 });
+            toasts.Show(text, new() { onClick = () => clicks++ });
+        }
+        RootBench.Pass(0.5f);
+        var shown = bench.Center.root.FindAll<Label>("toastLabel");
+        Assert.Equal(["3", "2", "3"], shown.Select(label => label.Text));
+        Assert.True(shown[0].WorldBounds.YMax <= shown[1].WorldBounds.Y);
+
+        bench.Tap(shown[2].WorldBounds.Center);
+        RootBench.Pass(4.2f);
+        Assert.Equal(1, clicks);
+        Assert.Null(bench.Center.root.Find(className: "toast"));
+    }
+
+    [Theory]
+    [InlineData(PageOrientation.Landscape, 2400, 1080, 0, 0, 1091)]
+    [InlineData(PageOrientation.Landscape, 2500, 1000, 0.144, 0, 1187)]
+    [InlineData(PageOrientation.Landscape, 1000, 1000, 0, 0.219, 2110)]
+    [InlineData(PageOrientation.PortraitFramed, 750, 1000, 0, 0, 0)]
+    [InlineData(PageOrientation.PortraitFramed, 1000, 1000, 0.125, 0, 1600)]
+    public void Odd_screens_get_bands(PageOrientation mode, int width, int height, double left, double top, int units)
+    {
+        var fit = CanvasFit.Of(mode, new Vector2(width, height), 6.5f, 1200);
+
+        Assert.Equal((left, top, units), (Math.Round(fit.Frame.X, 3), Math.Round(fit.Frame.Y, 3), (int)MathF.Round(fit.Height)));
+    }
+
+    private static T Open<T>(Action<T>? prepare = null)
+        where T : AbstractPage, new()
+    {
+        var page = SingletonComponent.instanceContainer.InitIntance<T>();
+        prepare?.Invoke(page);
+        Stack.LoadAndRecrodPage(page);
+        RootBench.Pass(2.5f);
+        return page;
+    }
+
+    private static void Back()
+    {
+        Input.Enqueue(new InputEvent(InputKind.KeyDown, Key: Key.Escape));
+        RootBench.Pass();
+        Input.Enqueue(new InputEvent(InputKind.KeyUp, Key: Key.Escape));
+        RootBench.Pass(1);
+    }
+
+    private class Listing : UIPage
+    {
+        private readonly List<string> steps = [];
+
+        public string Data { get; set; } = "";
+        public bool Fails { get; set; }
+        public bool Hangs { get; set; }
+        public string Story => string.Join(' ', steps);
+
+        public override IEnumerator Init(Action? onComplete)
+        {
+            steps.Add("init");
+            uiContent.contentElement = new Element("flex-grow");
+            isInitFailed = Fails;
+            if (!Hangs)
+                After(0.3f, onComplete!);
+            yield break;
+        }
+
+        public override string DataFingerprint() => Data;
+
+        public override void Onload() => steps.Add("load");
+
+        public override void OnReshow() => steps.Add("reshow");
+    }
+
+    private sealed class Details : Listing;
+
+    private sealed class Note : UnbuiltPopup;
+
+    private sealed class Question : UnbuiltPopup
+    {
+        public override bool UseManualFade => true;
+    }
+}
