@@ -25,3 +25,4 @@ global using Kestrova.Client.Pages.Prepare;
 global using Kestrova.Client.Pages.Campaign;
 global using Kestrova.Client.Pages.Pvp;
 global using Kestrova.Client.Quests;
+global using Kestrova.Engine.Animation;

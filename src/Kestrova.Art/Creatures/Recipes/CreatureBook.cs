@@ -43,6 +43,9 @@ public sealed class CreatureBook
 
     public bool Contains(string name) => Find(name) is not null;
 
+    /// <summary>The scale that the game sets on this model's root when it loads it.</summary>
+    public float GameScaleOf(string name) => gameScales.GetValueOrDefault(name, 1);
+
     /// <summary>Finds a model by its name, by an alias, or by a skin code of the form <c>Model_Skin</c>.</summary>
     internal CreatureRecipe? Find(string name)
     {
@@ -52,7 +55,7 @@ public sealed class CreatureBook
         RecipeBlock? skin = null;
         if (!forms.TryGetValue(model, out var entry) || (skinName is not null && !skins.TryGetValue(skinName, out skin)))
             return null;
-        return new CreatureRecipe(name, entry.Family, entry.Form, gameScales.GetValueOrDefault(name, 1), skin);
+        return new CreatureRecipe(name, entry.Family, entry.Form, skin);
     }
 
     internal RecipeBlock? Part(string name) => parts.GetValueOrDefault(name);

@@ -82,10 +82,8 @@ public sealed partial class SettingsManager : Component
     public void SetConfirmSkipStamina(bool enabled) => Store(nameof(ConfirmSkipStamina), Flag(enabled));
 
     /// <summary>Also called on entering and leaving a scene, so that its lights follow the setting.</summary>
-    public static void ApplyShadowQuality(int mode)
-    {
-        // Pending: hand the device's shadow profile to the renderer.
-    }
+    public static void ApplyShadowQuality(int mode) =>
+        Lighting.Shadows = mode > 0 ? ShadowQuality.Projected : ShadowQuality.Contact;
 
     protected override void OnCreate()
     {

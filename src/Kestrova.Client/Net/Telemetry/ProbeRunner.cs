@@ -49,7 +49,7 @@ internal sealed class ProbeRunner : Component
         App.PauseChanged += OnPauseChanged;
         App.Quitting += () => CrashSentinel.MarkSessionCleanExit("quit");
         App.LowMemory += memory.OnLowMemory;
-        // Pending: rendering.OnCameraRendered(camera.Name) on the cameras' finished-render notice.
+        Camera.Rendered += camera => rendering.OnCameraRendered(camera.Name);
     }
 
     protected override void OnUpdate()

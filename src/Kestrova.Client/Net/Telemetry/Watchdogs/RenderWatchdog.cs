@@ -13,8 +13,7 @@ internal sealed class RenderWatchdog
     private float? stallReportedAt;
     private float nextCheckTime;
 
-    // Pending: Scene.All<Camera>()
-    private static List<Component> Cameras => [];
+    private static List<Camera> Cameras => Scene.All<Camera>();
 
     private static float Now => Clock.RealTime;
 

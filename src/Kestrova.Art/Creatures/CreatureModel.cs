@@ -1,0 +1,57 @@
+using Kestrova.Engine.Animation;
+
+namespace Kestrova.Art.Creatures;
+
+/// <summary>Makes the things that the game asks for out of a figure. Any thread may call it.</summary>
+public static class CreatureModel
+{
+    private const float OutlineWidth = 0.024f;
+
+    /// <summary>A rigged, animated template.</summary>
+    /// <param name="gameScale">The scale that the game will set on its root; at that scale it has the figure's height.</param>
+    public static SceneObject Template(string name, Figure figure, float gameScale)
+    {
+        var root = SceneObject.CreateTemplate(name);
+        root.LocalScale = new Vector3(gameScale);
+        var body = new SceneObject("Body", root) { LocalScale = new Vector3(figure.Height / gameScale) };
+        var bones = new SceneObject[figure.Bones.Length];
+        foreach (var (i, (boneName, parent, pivot)) in figure.Bones.Index())
+        {
+            bones[i] = new SceneObject(boneName, parent < 0 ? body : bones[parent])
+            {
+                LocalPosition = parent < 0 ? pivot : pivot - figure.Bones[parent].Pivot,
+            };
+        }
+        body.Add(
+            new SkinnedRenderer
+            {
+                Mesh = MeshOf(name, figure),
+                Bones = bones,
+                SharedMaterial = Material.Toon(Color.White, OutlineWidth),
+                CastsShadow = true,
+            }
+        );
+        root.Add(new Animator { Set = CreatureAnimations.For(figure.Plan) });
+        return root;
+    }
+
+    public static Texture Portrait(CreatureBook book, string name, int side)
+    {
+        var portrait = new Texture(side, side, name);
+        PortraitPainter.Paint(Figure.Sculpt(book, name, PortraitPainter.Detail), side).CopyTo(portrait.Bytes);
+        return portrait;
+    }
+
+    private static Mesh MeshOf(string name, Figure figure) =>
+        new()
+        {
+            Name = name,
+            Positions = Array.ConvertAll(figure.Vertices, vertex => vertex.Position),
+            Normals = Array.ConvertAll(figure.Vertices, vertex => vertex.Normal),
+            Colors = Array.ConvertAll(figure.Vertices, vertex => Color.From(new Vector4(vertex.Colour, 1))),
+            Finishes = Array.ConvertAll(figure.Vertices, vertex => new Vector2(vertex.Glow, vertex.Shine)),
+            BoneIndices = Array.ConvertAll(figure.Vertices, vertex => vertex.Bone),
+            BindPoses = Array.ConvertAll(figure.Bones, bone => Matrix4x4.CreateTranslation(-bone.Pivot)),
+            Indices = figure.Triangles,
+        };
+}

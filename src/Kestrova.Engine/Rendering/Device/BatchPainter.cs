@@ -1,0 +1,175 @@
+using System.Runtime.InteropServices;
+using Silk.NET.OpenGL;
+using static Kestrova.Engine.Rendering.MaterialProperty;
+using static Kestrova.Engine.Rendering.ShaderSources;
+
+namespace Kestrova.Engine.Rendering;
+
+/// <summary>Draws a draw list into the framebuffer and viewport that are bound.</summary>
+internal sealed unsafe class BatchPainter
+{
+    private readonly Dictionary<(Shading Shading, bool Textured, bool CutOut, bool Ramp), ShaderProgram> programs = [];
+    private readonly GL gl;
+    private readonly TextureCache textures;
+    private readonly ShaderProgram outline;
+    private readonly ShaderProgram shadow;
+    private readonly uint layout;
+    private readonly uint vertexBuffer;
+    private Matrix4x4 viewProjection;
+    private Vector4 eye;
+
+    public BatchPainter(GL gl, TextureCache textures)
+    {
+        (this.gl, this.textures) = (gl, textures);
+        outline = new ShaderProgram(gl, OutlineVertex, FlatFragment);
+        shadow = new ShaderProgram(gl, ShadowVertex, FlatFragment);
+        (layout, vertexBuffer) = (gl.GenVertexArray(), gl.GenBuffer());
+        gl.BindVertexArray(layout);
+        gl.BindBuffer(BufferTargetARB.ArrayBuffer, vertexBuffer);
+        gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, gl.GenBuffer());
+        var (attribute, offset) = (0u, 0);
+        foreach (var floats in (ReadOnlySpan<int>)[3, 3, 2, 2, 4])
+        {
+            gl.EnableVertexAttribArray(attribute);
+            gl.VertexAttribPointer(attribute++, floats, VertexAttribPointerType.Float, false, (uint)sizeof(Vertex), (void*)offset);
+            offset += floats * sizeof(float);
+        }
+        gl.BindVertexArray(0);
+    }
+
+    /// <param name="viewpoint">The eye as a homogeneous point: a direction towards it when w is 0.</param>
+    public void Paint(DrawList list, Matrix4x4 toClip, Vector4 viewpoint, bool useDepth)
+    {
+        if (list.Batches.Count == 0)
+            return;
+        (viewProjection, eye) = (toClip, viewpoint);
+        gl.BindVertexArray(layout);
+        gl.BindBuffer(BufferTargetARB.ArrayBuffer, vertexBuffer);
+        gl.BufferData<Vertex>(BufferTargetARB.ArrayBuffer, CollectionsMarshal.AsSpan(list.Vertices), BufferUsageARB.StreamDraw);
+        gl.BufferData<int>(BufferTargetARB.ElementArrayBuffer, CollectionsMarshal.AsSpan(list.Indices), BufferUsageARB.StreamDraw);
+        Switch(EnableCap.DepthTest, useDepth);
+
+        var owesShadows = Lighting.Shadows == ShadowQuality.Projected;
+        foreach (var batch in list.Batches)
+        {
+            if (owesShadows && batch.Material.Queue >= SceneCollector.ShadowQueue)
+            {
+                PaintShadows(list);
+                owesShadows = false;
+            }
+            Paint(batch);
+        }
+        gl.BindVertexArray(0);
+    }
+
+    private void Paint(in Batch batch)
+    {
+        var material = batch.Material;
+        var destination = batch.Find(DstBlend)?.X ?? BlendZero;
+        var isBlended = destination != BlendZero;
+        var tint = TintOf(batch);
+        if (isBlended && tint.W <= 0)
+            return;
+        if (!isBlended && material.Queue != Material.CutOutQueue)
+            tint.W = 1;
+        Switch(EnableCap.Blend, isBlended);
+        if (destination == BlendOne)
+            gl.BlendFuncSeparate(BlendingFactor.One, BlendingFactor.One, BlendingFactor.Zero, BlendingFactor.One);
+        else
+            gl.BlendFunc(BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
+        Switch(EnableCap.CullFace, !material.TwoSided);
+        gl.CullFace(TriangleFace.Back);
+        UseSurfaceProgram(batch, tint);
+
+        // A fading solid lays down its depth first, or its insides would show through.
+        if (isBlended && material.Shading == Shading.Toon)
+        {
+            gl.ColorMask(false, false, false, false);
+            gl.DepthMask(true);
+            DrawTriangles(batch);
+            gl.ColorMask(true, true, true, true);
+        }
+        gl.DepthMask(batch.Find(ZWrite)?.X > 0);
+        DrawTriangles(batch);
+        if (material.Outline <= 0)
+            return;
+        Use(outline, tint);
+        outline.Set("parameter", new Vector4(material.Outline));
+        gl.Enable(EnableCap.CullFace);
+        gl.CullFace(TriangleFace.Front);
+        DrawTriangles(batch);
+    }
+
+    private void UseSurfaceProgram(in Batch batch, Vector4 tint)
+    {
+        var material = batch.Material;
+        var mid = batch.Find(MidColor);
+        var program = ProgramFor((material.Shading, material.Texture.IsAlive(), material.Queue == Material.CutOutQueue, mid is not null));
+        Use(program, tint);
+        textures.Bind(material.Texture.IfAlive() ?? Texture.White);
+        program.Set("uvTransform", new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y));
+        if (mid is { } middle)
+            program.Set("ramp", [batch.Find(WhiteColor) ?? middle, middle, batch.Find(LastColor) ?? middle]);
+        if (material.Shading != Shading.Toon)
+            return;
+        program.Set("fresnel", batch.Find(FresnelColor) ?? default);
+        LightUniforms.Apply(program, batch.Layer);
+    }
+
+    /// <summary>Flattens each caster on to the ground. The stencil lets a pixel be darkened only once.</summary>
+    private void PaintShadows(DrawList list)
+    {
+        gl.Enable(EnableCap.Blend);
+        gl.BlendFunc(BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
+        gl.Enable(EnableCap.CullFace);
+        gl.CullFace(TriangleFace.Back);
+        gl.DepthMask(false);
+        gl.Enable(EnableCap.StencilTest);
+        gl.StencilFunc(StencilFunction.Equal, 0, 0xff);
+        gl.StencilOp(StencilOp.Keep, StencilOp.Keep, StencilOp.Incr);
+        foreach (var batch in list.Batches)
+        {
+            if (!batch.CastsShadow)
+                continue;
+            Use(shadow, TintOf(batch));
+            shadow.Set("toSun", LightUniforms.ToSun(batch.Layer));
+            shadow.Set("parameter", new Vector4(Lighting.GroundHeight));
+            DrawTriangles(batch);
+        }
+        gl.Disable(EnableCap.StencilTest);
+    }
+
+    private static Vector4 TintOf(in Batch batch)
+    {
+        var gain = (batch.Find(Emission)?.X ?? 1) * (batch.Find(Brightness)?.X ?? 1);
+        return (batch.Find(batch.Material.TintName) ?? Vector4.One) * new Vector4(gain, gain, gain, 1);
+    }
+
+    private ShaderProgram ProgramFor((Shading Shading, bool Textured, bool CutOut, bool Ramp) kind)
+    {
+        if (programs.TryGetValue(kind, out var known))
+            return known;
+        var defines = (kind.Textured ? "#define TEXTURED\n" : "") + (kind.CutOut ? "#define CUT_OUT\n" : "") + (kind.Ramp ? "#define RAMP\n" : "");
+        var (vertex, fragment) = kind.Shading == Shading.Toon ? (ToonVertex, ToonFragment) : (UnlitVertex, UnlitFragment);
+        return programs[kind] = new ShaderProgram(gl, vertex, fragment, defines);
+    }
+
+    private void Use(ShaderProgram program, Vector4 tint)
+    {
+        program.Use();
+        program.Set("viewProjection", viewProjection);
+        program.Set("eye", eye);
+        program.Set("tint", tint);
+    }
+
+    private void DrawTriangles(in Batch batch) =>
+        gl.DrawElements(PrimitiveType.Triangles, (uint)batch.IndexCount, DrawElementsType.UnsignedInt, (void*)(batch.FirstIndex * sizeof(int)));
+
+    private void Switch(EnableCap feature, bool on)
+    {
+        if (on)
+            gl.Enable(feature);
+        else
+            gl.Disable(feature);
+    }
+}

@@ -1,0 +1,143 @@
+using Kestrova.Engine.Ui;
+using Silk.NET.OpenGL;
+
+namespace Kestrova.Engine.Rendering;
+
+/// <summary>
+/// Draws the scene with OpenGL 3.3. Its context must be current for every call. It sets all the state that it needs and
+/// restores none, so whoever shares the context must do the same.
+/// </summary>
+public sealed class GraphicsDevice
+{
+    private const uint Samples = 4;
+
+    private readonly DrawList list = new();
+    private readonly List<Camera> cameras = [];
+    private readonly GL gl;
+    private readonly TextureCache textures;
+    private readonly BatchPainter painter;
+    private readonly OffscreenTarget textureTarget;
+    private readonly OffscreenTarget captureTarget;
+
+    public GraphicsDevice(Func<string, nint> procAddress)
+    {
+        gl = GL.GetApi(procAddress);
+        Name = gl.GetStringS(StringName.Renderer);
+        IsSoftware = ((string[])["llvmpipe", "softpipe", "SwiftShader", "Software", "Basic Render"]).Any(Name.Contains);
+        textures = new TextureCache(gl);
+        painter = new BatchPainter(gl, textures);
+        textureTarget = new OffscreenTarget(gl, Samples);
+        captureTarget = new OffscreenTarget(gl, IsSoftware ? 0 : Samples);
+    }
+
+    public string Name { get; }
+
+    /// <summary>Whether the driver draws on the processor, where multisampling the screen costs too much.</summary>
+    public bool IsSoftware { get; }
+
+    /// <summary>Renews the render textures, then draws the screen's cameras and flat layers.</summary>
+    /// <param name="framebuffer">It needs depth and stencil buffers, and is left bound.</param>
+    /// <param name="area">Where the game's screen lies in it, in pixels from the bottom left.</param>
+    public void DrawScreen(uint framebuffer, Rect area)
+    {
+        ResetState();
+        cameras.Clear();
+        cameras.AddRange(Camera.Running);
+        cameras.Sort(static (a, b) => (a.Depth, a.Id).CompareTo((b.Depth, b.Id)));
+        foreach (var camera in cameras)
+        {
+            if (camera.Target.IsAlive())
+                DrawTexture(camera, camera.Target);
+        }
+
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
+        Clear(area, Color.Black);
+        var isFirst = true;
+        foreach (var camera in cameras)
+        {
+            if (camera.Target is not null)
+                continue;
+            DrawCamera(camera, area, withBackdrop: isFirst);
+            isFirst = false;
+        }
+        DrawLayer(area, behind: false);
+        gl.Disable(EnableCap.ScissorTest);
+        gl.Disable(EnableCap.DepthTest);
+        gl.Disable(EnableCap.CullFace);
+        textures.Sweep();
+    }
+
+    /// <summary>Draws what <see cref="DrawScreen"/> does, stretched over a texture.</summary>
+    public void Capture(Texture into)
+    {
+        DrawScreen(captureTarget.For(into), new Rect(0, 0, into.Width, into.Height));
+        captureTarget.CopyTo(into);
+    }
+
+    private void DrawTexture(Camera camera, RenderTexture target)
+    {
+        var area = new Rect(0, 0, target.Width, target.Height);
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, textureTarget.For(target));
+        Clear(area, Color.Clear);
+        DrawCamera(camera, area, withBackdrop: false);
+        textureTarget.CopyTo(target);
+        foreach (var panel in Panels.All)
+            panel.RequestRepaint();
+    }
+
+    private void DrawCamera(Camera camera, Rect area, bool withBackdrop)
+    {
+        camera.RaiseRendering();
+        var view = new Rect(area.Position + camera.Viewport.Position * area.Size, camera.Viewport.Size * area.Size);
+        Clear(view, camera.Background);
+        if (withBackdrop)
+            DrawLayer(area, behind: true);
+        Confine(view);
+        SceneCollector.Collect(camera, list);
+        var eye = camera.Orthographic ? new Vector4(-camera.Owner.Forward, 0) : new Vector4(camera.Owner.Position, 1);
+        painter.Paint(list, camera.ViewProjection, eye, useDepth: true);
+        camera.RaiseRendered();
+    }
+
+    private void DrawLayer(Rect area, bool behind)
+    {
+        Confine(area);
+        ScreenLayers.Fill(list, behind);
+        var toClip = Matrix4x4.CreateScale(2f / Screen.Width, 2f / Screen.Height, 0) * Matrix4x4.CreateTranslation(-1, -1, 0);
+        painter.Paint(list, toClip, -Vector4.UnitZ, useDepth: false);
+    }
+
+    private void Clear(Rect area, Color? color)
+    {
+        Confine(area);
+        gl.DepthMask(true);
+        if (color is var (r, g, b, a))
+            gl.ClearColor(r * a, g * a, b * a, a);
+        gl.Clear(ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit | (color is null ? 0 : ClearBufferMask.ColorBufferBit));
+    }
+
+    private void Confine(Rect area)
+    {
+        var (x, y) = (Maths.RoundToInt(area.X), Maths.RoundToInt(area.Y));
+        var (width, height) = ((uint)Math.Max(0, Maths.RoundToInt(area.Width)), (uint)Math.Max(0, Maths.RoundToInt(area.Height)));
+        gl.Enable(EnableCap.ScissorTest);
+        gl.Viewport(x, y, width, height);
+        gl.Scissor(x, y, width, height);
+    }
+
+    private void ResetState()
+    {
+        gl.ActiveTexture(TextureUnit.Texture0);
+        gl.BindSampler(0, 0);
+        gl.BindBuffer(BufferTargetARB.PixelUnpackBuffer, 0);
+        gl.BindBuffer(BufferTargetARB.PixelPackBuffer, 0);
+        gl.BlendEquation(BlendEquationModeEXT.FuncAdd);
+        gl.ColorMask(true, true, true, true);
+        gl.StencilMask(0xff);
+        gl.ClearStencil(0);
+        gl.Disable(EnableCap.StencilTest);
+        gl.Enable(EnableCap.Multisample);
+        gl.DepthFunc(DepthFunction.Lequal);
+        gl.FrontFace(FrontFaceDirection.CW);
+    }
+}

@@ -1,0 +1,63 @@
+using SDL;
+using static SDL.SDL3;
+
+namespace Kestrova.Engine.Rendering;
+
+/// <summary>Takes pictures of the scene with no window or display, for tests, tools and the headless host.</summary>
+public static unsafe class OffscreenGraphics
+{
+    private static SDL_Window* window;
+    private static SDL_GLContextState* context;
+    private static GraphicsDevice? device;
+
+    /// <summary>A picture of the screen without its interface panels. Render textures are renewed too.</summary>
+    /// <exception cref="InvalidOperationException">The system has no OpenGL 3.3 driver.</exception>
+    public static Texture Capture()
+    {
+        var picture = new Texture(Screen.Width, Screen.Height, "Screen");
+        Capture(picture);
+        return picture;
+    }
+
+    /// <inheritdoc cref="Capture()"/>
+    public static void Capture(Texture into)
+    {
+        // Several copies of the engine may share one process and its SDL, so they lock an object that all can see.
+        lock (AppDomain.CurrentDomain)
+        {
+            if (context is null)
+                CreateContext();
+            Require(SDL_GL_MakeCurrent(window, context));
+            try
+            {
+                device ??= new GraphicsDevice(name => SDL_GL_GetProcAddress(name));
+                device.Capture(into);
+            }
+            finally
+            {
+                // The next picture may be taken on another thread.
+                SDL_GL_MakeCurrent(window, null);
+            }
+        }
+    }
+
+    private static void CreateContext()
+    {
+        SDL_SetHintWithPriority(SDL_HINT_VIDEO_DRIVER, "offscreen", SDL_HintPriority.SDL_HINT_OVERRIDE);
+        SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
+        Require(SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO));
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 3);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, 3);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK, (int)SDL_GLProfile.SDL_GL_CONTEXT_PROFILE_CORE);
+        window = SDL_CreateWindow("Offscreen", 16, 16, SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_HIDDEN);
+        Require(window is not null);
+        context = SDL_GL_CreateContext(window);
+        Require(context is not null);
+    }
+
+    private static void Require(bool succeeded)
+    {
+        if (!succeeded)
+            throw new InvalidOperationException($"Could not draw offscreen: {SDL_GetError()}");
+    }
+}

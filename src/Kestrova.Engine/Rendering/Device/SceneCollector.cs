@@ -1,0 +1,65 @@
+namespace Kestrova.Engine.Rendering;
+
+/// <summary>Gathers what a camera sees into a draw list, in the order in which it must be drawn.</summary>
+internal static class SceneCollector
+{
+    /// <summary>Shadows lie after everything solid and under everything blended.</summary>
+    public const int ShadowQueue = 2500;
+
+    private const float ContactFadeHeight = 4;
+
+    private static readonly Material ContactShadow = new()
+    {
+        Queue = ShadowQueue,
+        Texture = Texture.Generate(64, 64, (x, y) => Color.White.WithAlpha(Maths.SmoothStep(1, 0, new Vector2(x - 31.5f, y - 31.5f).Length() / 20 - 0.55f))),
+        Color = new Color(0.08f, 0.04f, 0.16f, 0.36f),
+    };
+
+    public static void Collect(Camera camera, DrawList list)
+    {
+        list.Clear();
+        var (eye, forward) = (camera.Owner.Position, camera.Owner.Forward);
+        for (var i = 0; i < Renderer.Running.Count; i++)
+        {
+            var renderer = Renderer.Running[i];
+            if (!camera.Sees(renderer.Owner.Layer) || renderer.SharedMaterial is not { } material)
+                continue;
+            var batch = new Batch(material, renderer.Overrides, 0)
+            {
+                Layer = renderer.Owner.Layer,
+                SortingOrder = renderer.SortingOrder,
+                Distance = Vector3.Dot(renderer.Owner.Position - eye, forward),
+                CastsShadow = renderer.CastsShadow && camera.RendersShadows,
+            };
+            list.Begin(batch);
+            Log.Guard(static call => call.renderer.Draw(call.list, call.camera), (renderer, list, camera));
+            if (batch.CastsShadow)
+                AddContactShadow(list, renderer.Bounds, batch.Find(material.TintName)?.W ?? 1);
+        }
+        list.End();
+        list.Batches.Sort(InDrawingOrder);
+    }
+
+    private static void AddContactShadow(DrawList list, Bounds caster, float opacity)
+    {
+        var nearness = 1 - Maths.Clamp01(Math.Abs(caster.Min.Y - Lighting.GroundHeight) / ContactFadeHeight);
+        var radius = (caster.Extents.X + caster.Extents.Z) * (0.3f + 0.2f * nearness);
+        var centre = caster.Center.WithY(Lighting.GroundHeight + 0.01f);
+        var color = Color.White.WithAlpha(nearness * opacity);
+        list.Begin(ContactShadow);
+        list.AddQuad(Corner(-1, -1), Corner(-1, 1), Corner(1, 1), Corner(1, -1));
+
+        int Corner(int x, int z) => list.AddVertex(centre + new Vector3(x, 0, z) * radius, new Vector2(x + 1, z + 1) / 2, color);
+    }
+
+    // Solid things go from near to far, which spares the hidden pixels, and blended things the other way.
+    private static int InDrawingOrder(Batch a, Batch b)
+    {
+        var order = a.Material.Queue.CompareTo(b.Material.Queue);
+        if (order == 0)
+            order = a.SortingOrder.CompareTo(b.SortingOrder);
+        if (order == 0)
+            order = a.Material.Queue < ShadowQueue ? a.Distance.CompareTo(b.Distance) : b.Distance.CompareTo(a.Distance);
+        return order == 0 ? a.FirstIndex.CompareTo(b.FirstIndex) : order;
+    }
+}

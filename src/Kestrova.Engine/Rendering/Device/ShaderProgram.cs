@@ -1,0 +1,48 @@
+using Silk.NET.OpenGL;
+
+namespace Kestrova.Engine.Rendering;
+
+/// <summary>A linked program. Setting a uniform that it lacks does nothing.</summary>
+internal sealed class ShaderProgram
+{
+    private readonly Dictionary<string, int> locations = [];
+    private readonly GL gl;
+    private readonly uint handle;
+
+    public ShaderProgram(GL gl, string vertex, string fragment, string defines = "")
+    {
+        this.gl = gl;
+        handle = gl.CreateProgram();
+        Attach(ShaderType.VertexShader, ShaderSources.VertexHeader + vertex);
+        Attach(ShaderType.FragmentShader, ShaderSources.FragmentHeader + defines + fragment);
+        gl.LinkProgram(handle);
+        if (gl.GetProgram(handle, ProgramPropertyARB.LinkStatus) == 0)
+            throw new InvalidOperationException($"A shader program did not link: {gl.GetProgramInfoLog(handle)}");
+    }
+
+    public void Use() => gl.UseProgram(handle);
+
+    public void Set(string name, Vector4 value) => gl.Uniform4(Location(name), value.X, value.Y, value.Z, value.W);
+
+    public unsafe void Set(string name, ReadOnlySpan<Vector4> values)
+    {
+        fixed (Vector4* first = values)
+            gl.Uniform4(Location(name), (uint)values.Length, (float*)first);
+    }
+
+    public unsafe void Set(string name, Matrix4x4 value) => gl.UniformMatrix4(Location(name), 1, false, (float*)&value);
+
+    private int Location(string name) =>
+        locations.TryGetValue(name, out var known) ? known : locations[name] = gl.GetUniformLocation(handle, name);
+
+    private void Attach(ShaderType type, string source)
+    {
+        var shader = gl.CreateShader(type);
+        gl.ShaderSource(shader, source);
+        gl.CompileShader(shader);
+        if (gl.GetShader(shader, ShaderParameterName.CompileStatus) == 0)
+            throw new InvalidOperationException($"A shader did not compile: {gl.GetShaderInfoLog(shader)}");
+        gl.AttachShader(handle, shader);
+        gl.DeleteShader(shader);
+    }
+}

@@ -1,0 +1,140 @@
+namespace Kestrova.Engine.Rendering;
+
+/// <summary>The GLSL of the four programs. Vertices arrive in world space, and colours leave premultiplied.</summary>
+internal static class ShaderSources
+{
+    public const string VertexHeader = """
+        #version 330 core
+        layout(location = 0) in vec3 position;
+        layout(location = 1) in vec3 normal;
+        layout(location = 2) in vec2 uv;
+        layout(location = 3) in vec2 finish;
+        layout(location = 4) in vec4 colour;
+        uniform mat4 viewProjection;
+        uniform vec4 tint;
+        uniform vec4 uvTransform;
+        // The eye as a homogeneous point, so that w = 0 serves a parallel view.
+        uniform vec4 eye;
+        vec3 toEye() { return normalize(eye.xyz - position * eye.w); }
+        // Textures are stored top row first.
+        vec2 textureCoordinate() { return vec2(0, 1) + vec2(1, -1) * (uv * uvTransform.xy + uvTransform.zw); }
+
+        """;
+
+    public const string FragmentHeader = """
+        #version 330 core
+        uniform sampler2D picture;
+        out vec4 result;
+
+        """;
+
+    public const string UnlitVertex = """
+        out vec4 shade;
+        out vec2 at;
+        void main() {
+            gl_Position = viewProjection * vec4(position, 1);
+            shade = colour * tint;
+            shade.a = clamp(shade.a, 0.0, 1.0);
+            at = textureCoordinate();
+        }
+        """;
+
+    public const string UnlitFragment = """
+        in vec4 shade;
+        in vec2 at;
+        uniform vec4 ramp[3];
+        void main() {
+            vec4 texel = texture(picture, at);
+        #ifdef CUT_OUT
+            if (texel.a * shade.a < 0.5) discard;
+        #endif
+        #ifdef RAMP
+            float core = 2.0 * texel.g;
+            texel.rgb = texel.a * mix(mix(ramp[2], ramp[1], min(core, 1.0)), ramp[0], max(core - 1.0, 0.0)).rgb;
+        #endif
+            result = texel * vec4(shade.rgb * shade.a, shade.a);
+        }
+        """;
+
+    // Everything smooth is worked out for each vertex, which leaves a software driver only the steps for each pixel.
+    public const string ToonVertex = """
+        uniform vec4 toSun;
+        uniform vec4 lampPlaces[3];
+        uniform vec4 lampColours[3];
+        out vec4 shade;
+        out vec3 angles;
+        out vec2 surface;
+        out vec2 at;
+        void main() {
+            gl_Position = viewProjection * vec4(position, 1);
+            vec3 n = normalize(normal + vec3(1e-9));
+            vec3 view = toEye();
+            vec3 lamps = vec3(0);
+            for (int i = 0; i < 3; i++) {
+                vec3 toLamp = lampPlaces[i].xyz - position * lampPlaces[i].w;
+                float reach = clamp(1.0 - length(toLamp) * lampColours[i].a, 0.0, 1.0);
+                lamps += lampColours[i].rgb * reach * reach * max(dot(n, normalize(toLamp + vec3(1e-6))), 0.0);
+            }
+            shade = colour * tint * vec4(1.0 + lamps * (1.0 - finish.x), 1);
+            angles = vec3(dot(n, toSun.xyz), dot(n, normalize(toSun.xyz + view)), 1.0 - abs(dot(n, view)));
+            surface = finish;
+            at = textureCoordinate();
+        }
+        """;
+
+    public const string ToonFragment = """
+        in vec4 shade;
+        in vec3 angles;
+        in vec2 surface;
+        in vec2 at;
+        uniform vec4 ambient;
+        uniform vec4 sun;
+        uniform vec4 fresnel;
+        void main() {
+            vec4 base = shade;
+        #ifdef TEXTURED
+            vec4 texel = texture(picture, at);
+            base *= vec4(texel.rgb / max(texel.a, 0.004), texel.a);
+        #endif
+        #ifdef CUT_OUT
+            if (base.a < 0.5) discard;
+        #endif
+            float lit = smoothstep(0.0, 0.12, angles.x);
+            vec3 light = mix(ambient.rgb, sun.rgb, lit) * (0.95 + 0.11 * angles.x);
+            float sheen = lit * smoothstep(0.9, 0.94, angles.y) * (0.06 + 0.25 * surface.y * smoothstep(0.95, 0.97, angles.y));
+            float rim = smoothstep(0.6, 0.72, angles.z);
+            vec3 shaded = base.rgb * light + sheen * sun.rgb + rim * 0.2 * (base.rgb + vec3(0.1, 0.2, 0.3)) * ambient.rgb;
+            float alpha = clamp(base.a, 0.0, 1.0);
+            result = vec4((mix(shaded, base.rgb, surface.x) + fresnel.rgb * angles.z * angles.z) * alpha, alpha);
+        }
+        """;
+
+    // The outline is the inside of a swollen copy, pushed back a little so that it keeps out of creases.
+    public const string OutlineVertex = """
+        uniform vec4 parameter;
+        out vec4 shade;
+        void main() {
+            vec3 swell = normalize(normal + vec3(1e-9)) - 0.6 * toEye();
+            gl_Position = viewProjection * vec4(position + swell * parameter.x, 1);
+            vec3 own = colour.rgb * tint.rgb;
+            shade = vec4(vec3(0.09, 0.05, 0.1) + own * own * (0.17 + 0.25 * finish.x), 1) * clamp(colour.a * tint.a, 0.0, 1.0);
+        }
+        """;
+
+    public const string ShadowVertex = """
+        uniform vec4 toSun;
+        uniform vec4 parameter;
+        out vec4 shade;
+        void main() {
+            float height = max(position.y - parameter.x, 0.0);
+            vec2 ground = position.xz - toSun.xz * height / max(toSun.y, 0.7);
+            gl_Position = viewProjection * vec4(ground.x, parameter.x + 0.01, ground.y, 1);
+            shade = vec4(0.08, 0.04, 0.16, 1) * 0.26 * clamp(tint.a, 0.0, 1.0);
+        }
+        """;
+
+    public const string FlatFragment = """
+        in vec4 shade;
+        void main() { result = shade; }
+        """;
+}
