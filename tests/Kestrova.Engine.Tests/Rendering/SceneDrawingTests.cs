@@ -1,0 +1,80 @@
+using Kestrova.Engine.Rendering;
+
+namespace Kestrova.Engine.Tests;
+
+public sealed class SceneDrawingTests : IDisposable
+{
+    private readonly Camera camera;
+
+    public SceneDrawingTests()
+    {
+        Scene.Clear();
+        camera = new SceneObject { Position = new Vector3(1, 3, -8), EulerAngles = new Vector3(15, -5, 0) }.Add<Camera>();
+    }
+
+    public void Dispose() => Scene.Clear();
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_thing_is_drawn_and_picked_where_the_camera_says_it_is(bool orthographic)
+    {
+        (camera.Orthographic, camera.Near) = (orthographic, orthographic ? -5 : 0.3f);
+        camera.Viewport = new Rect(0.2f, 0.4f, 0.8f, 0.5f);
+        var ball = Ball(new Vector3(1.5f, 2, 1), Color.Red);
+        ball.Layer = 5;
+        var collider = ball.Add<CapsuleCollider>();
+        var point = camera.WorldToScreen(ball.Position);
+
+        Assert.Equal(Color.Red, OffscreenGraphics.Capture().GetPixel((int)point.X, (int)point.Y));
+        Assert.Equal(0, Vector3.Distance(ball.Position, camera.ScreenToWorld(point)), 0.001f);
+        Assert.Same(collider, Collider.Cast(camera.ScreenRay(point.XY))?.Collider);
+        Assert.Null(Collider.Cast(camera.ScreenRay(point.XY), layerMask: 1));
+        Assert.Null(Collider.Cast(camera.ScreenRay(point.XY + new Vector2(60, 0))));
+    }
+
+    [Fact]
+    public void Blended_things_are_drawn_from_far_to_near_and_overrides_spare_the_shared_material()
+    {
+        var near = Ball(camera.ViewportToWorld(new Vector3(0.5f, 0.5f, 4)), Color.White).Get<Renderer>()!;
+        Ball(camera.ViewportToWorld(new Vector3(0.5f, 0.5f, 9)), Color.Red);
+        near.Overrides.SetColor(MaterialProperty.BaseColor, Color.Blue.WithAlpha(0.5f));
+
+        var pixel = OffscreenGraphics.Capture().GetPixel(Screen.Width / 2, Screen.Height / 2);
+
+        Assert.Equal(0, Vector4.Distance(new Vector4(0.5f, 0, 0.5f, 1), pixel.ToVector()), 0.02f);
+        Assert.Equal(Color.White, near.SharedMaterial!.Color);
+    }
+
+    [Fact]
+    public void A_camera_draws_only_its_layers_into_a_transparent_texture()
+    {
+        var target = new RenderTexture(64, 64);
+        (camera.Target, camera.Background, camera.CullingMask) = (target, Color.Clear, 1 << 30);
+        Ball(camera.ViewportToWorld(new Vector3(0.5f, 0.75f, 4)), Color.Green).Layer = 30;
+        Ball(camera.ViewportToWorld(new Vector3(0.5f, 0.25f, 4)), Color.Red);
+
+        OffscreenGraphics.Capture();
+
+        Assert.Equal((Color.Green, 0f), (target.GetPixel(32, 48), target.GetPixel(32, 16).A));
+    }
+
+    [Fact]
+    public void A_renderer_copies_its_material_once_and_a_copy_of_it_does_so_again()
+    {
+        var original = Ball(Vector3.Zero, Color.Red).Get<Renderer>()!;
+        var shared = original.SharedMaterial!;
+        original.Material.Color = Color.Green;
+        var copy = original.Owner.Copy().Get<Renderer>()!;
+        copy.Material.Color = Color.Blue;
+
+        Assert.Equal([Color.Red, Color.Green, Color.Blue], [shared.Color, original.Material.Color, copy.Material.Color]);
+    }
+
+    private static SceneObject Ball(Vector3 position, Color color)
+    {
+        var ball = new SceneObject { Position = position };
+        ball.Add(new MeshRenderer { Mesh = Primitives.Sphere, SharedMaterial = new Material { Color = color, TwoSided = false } });
+        return ball;
+    }
+}
