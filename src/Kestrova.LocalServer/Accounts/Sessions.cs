@@ -6,14 +6,15 @@ namespace Kestrova.LocalServer.Accounts;
 /// <summary>Who a token stands for. Only a digest of each token is stored.</summary>
 public static class Sessions
 {
-    /// <summary>Starts a session; its token goes out in the reply's "Set-t" header.</summary>
-    public static void SignIn(Player player)
+    /// <summary>Starts a session and returns its token, which also goes out in the reply's "Set-t" header.</summary>
+    public static string SignIn(Player player)
     {
         var request = player.Request;
         SignOut(request);
         var token = RandomNumberGenerator.GetHexString(64, lowercase: true);
         request.Store.Put(Digest(token), new Session(player.Id));
         request.SwitchSession(token);
+        return token;
     }
 
     public static void SignOut(Request request)

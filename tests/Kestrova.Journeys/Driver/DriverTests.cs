@@ -1,0 +1,46 @@
+using Kestrova.Client.Pages.Home;
+
+namespace Kestrova.Journeys;
+
+public class DriverTests
+{
+    [Fact]
+    public async Task Input_is_real_so_lists_scroll_and_a_covered_button_cannot_be_tapped()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.WaitFor<HomePage>();
+        await game.Picture("first-page");
+        var rows = 60;
+        await game.Do(() =>
+        {
+            var root = new Panel(new PanelSettings { Order = 1000 }).Root;
+            var field = root.Add(new TextField { Name = "note", Value = "old" });
+            var list = root.Add(new ScrollView());
+            list.Style.Height = 800;
+            foreach (var row in Enumerable.Range(1, rows))
+                list.Add(new Button($"Row {row}", () => field.Value += $" {row}")).Style.MinHeight = 100;
+        });
+
+        await game.Type("#note", "tapped");
+        await game.Tap("Row 55");
+        Assert.Equal("tapped 55", await game.Read(() => ((TextField)Eyes.FindAll("#note")[0]).Value));
+
+        await game.Do(() => new Panel(new PanelSettings { Order = 1001 }).Root.Add(new Element("veil")).Style.FlexGrow = 1);
+        var failure = await Assert.ThrowsAsync<JourneyFailure>(() => game.Tap("Row 55"));
+        Assert.Contains("covered by Element # .veil", failure.Message);
+    }
+
+    [Fact]
+    public async Task Problems_beside_the_steps_fail_a_journey_and_the_server_shares_its_clock()
+    {
+        await using var game = await Game.Start(Saves.Newcomer);
+        var failure = await Assert.ThrowsAsync<JourneyFailure>(() => game.Do(() => Log.Error("Out of cheese")));
+        Assert.Contains("Out of cheese", failure.Message);
+
+        await game.Skip(TimeSpan.FromDays(3));
+        await game.Restart(away: TimeSpan.FromDays(1));
+
+        Assert.Equal(15, game.Server.Transact(request => request.Now.Day));
+        Assert.Equal(15, await game.Read(() => Clock.UtcNow.Day));
+    }
+}

@@ -1,0 +1,109 @@
+using System.Runtime.CompilerServices;
+
+namespace Kestrova.Journeys;
+
+// What a player does and sees. Targets are explained on Eyes; seconds are the game's and cost little real time.
+public sealed partial class Game
+{
+    public Task Tap(string target, int? index = null) => Do(() => Hands.Press(Hands.Reach(target, index)));
+
+    /// <summary>Taps a point given in shares of the screen from its top left, such as the backdrop of a popup.</summary>
+    public Task TapAt(float x, float y) => Do(() => Hands.Press(new Vector2(x, 1 - y) * Screen.Size));
+
+    public Task Hold(string target, float seconds = 1, int? index = null) =>
+        Do(() => Hands.Press(Hands.Reach(target, index), seconds));
+
+    public Task Drag(string target, string onto, float holdSeconds = 0) =>
+        Do(() => Hands.Drag(Hands.Reach(target), Hands.Reach(onto), holdSeconds));
+
+    /// <summary>Drags by screen pixels, to the right and down.</summary>
+    public Task Drag(string target, float right, float down) =>
+        Do(() =>
+        {
+            var from = Hands.Reach(target);
+            Hands.Drag(from, from + new Vector2(right, -down));
+        });
+
+    /// <summary>Taps a field and replaces its text.</summary>
+    public async Task Type(string field, string text, int? index = null)
+    {
+        await Tap(field, index);
+        await Do(() => Hands.Type(text));
+    }
+
+    public Task Press(Key key) => Do(() => Hands.PressKey(key));
+
+    public Task Back() => Press(Key.Escape);
+
+    /// <summary>Shows a page or popup directly. The setup runs inside the client, before the page loads.</summary>
+    public Task Open<TPage>(Action<TPage>? setup = null)
+        where TPage : AbstractPage, new() =>
+        Do(() =>
+        {
+            var page = SingletonComponent.instanceContainer.InitIntance<TPage>();
+            setup?.Invoke(page);
+            Stage.Navigator.LoadAndRecrodPage(page);
+            Stage.Settle();
+        });
+
+    public Task WaitFor(string target, float seconds = 10) =>
+        Do(() => Stage.Await(() => Eyes.FindAll(target).Count > 0, seconds, () => $"\"{target}\" did not appear."));
+
+    public Task WaitForGone(string target, float seconds = 10) =>
+        Do(() => Stage.Await(() => Eyes.FindAll(target).Count == 0, seconds, () => $"\"{target}\" did not go away."));
+
+    /// <summary>Waits until a page or popup of this class is the current one, and has come to rest.</summary>
+    public Task WaitFor<TPage>(float seconds = 10)
+        where TPage : AbstractPage =>
+        Do(() =>
+        {
+            Stage.Await(
+                () => Stage.CurrentPage is TPage && !Stage.Navigator.IsLoading,
+                seconds,
+                () => $"Expected {typeof(TPage).Name}, but the page is {Stage.CurrentPage?.GetType().Name}."
+            );
+            Stage.Settle();
+        });
+
+    /// <summary>Waits for a condition that is tested inside the client.</summary>
+    public Task WaitUntil(Func<bool> condition, float seconds = 10, [CallerArgumentExpression(nameof(condition))] string text = "") =>
+        Do(() => Stage.Await(condition, seconds, () => $"Never came true: {text}"));
+
+    /// <summary>Plays every frame of a stretch of time.</summary>
+    public Task Play(float seconds) => Do(() => Stage.Host.Run(seconds));
+
+    /// <summary>Moves the date on, for client and server alike, without playing the frames between.</summary>
+    public Task Skip(TimeSpan span) =>
+        Do(() =>
+        {
+            Stage.Host.Calendar.Advance(span);
+            Stage.Settle();
+        });
+
+    /// <summary>Holds back the next reply of a path while the game's time runs on. Call the result to let it go.</summary>
+    public async Task<Func<Task>> HoldReply(string path)
+    {
+        var gate = new TaskCompletionSource();
+        Server.Traffic.Spoil(path, Fault.HoldUntil(gate.Task));
+        await Do(static () => Stage.Host.Patience = TimeSpan.FromMilliseconds(5));
+        return () =>
+        {
+            gate.SetResult();
+            return Do(static () =>
+            {
+                Stage.Host.Patience = Timeout.InfiniteTimeSpan;
+                Stage.Settle();
+            });
+        };
+    }
+
+    public async Task<bool> Sees(string target) => await Count(target) > 0;
+
+    public Task<int> Count(string target) => Read(() => Eyes.FindAll(target).Count);
+
+    /// <summary>The texts on screen, or inside a target.</summary>
+    public Task<string[]> Texts(string? within = null) => Read(() => Eyes.Texts(within));
+
+    /// <summary>Saves the screen as artifacts/screens/name.png.</summary>
+    public Task Picture(string pictureName) => Do(Photographing(Path.Combine(Artifacts, "screens", pictureName + ".png")));
+}

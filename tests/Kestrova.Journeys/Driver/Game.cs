@@ -1,0 +1,138 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using System.Text.Json;
+using Kestrova.LocalServer.Accounts;
+
+namespace Kestrova.Journeys;
+
+/// <summary>A game for one journey to play: a client in its own process, a server and a data folder.</summary>
+public sealed partial class Game : IAsyncDisposable
+{
+    private static readonly bool IsLenient = Environment.GetEnvironmentVariable("KESTROVA_LENIENT") == "1";
+
+    private static readonly string Artifacts = Path.Combine(
+        typeof(Game).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(entry => entry.Key == "RepositoryRoot").Value!,
+        "artifacts"
+    );
+
+    private readonly string folder = Directory.CreateTempSubdirectory("kestrova-journey-").FullName;
+    private readonly List<string> tolerated = [];
+    private readonly HashSet<Problem> reported = [];
+    private readonly Save save;
+    private readonly string name;
+    private readonly SharedClock clock;
+    private GameProcess process = new();
+
+    private Game(Save save, string name)
+    {
+        (this.save, this.name) = (save, name);
+        tolerated.AddRange(save.Tolerated);
+        clock = new SharedClock(folder);
+        clock.Set(save.Date);
+    }
+
+    public GameServer Server { get; private set; } = null!;
+
+    /// <summary>The save's account. Set it after registering, to use <see cref="OnServer"/> with a newcomer.</summary>
+    public long UserId { get; set; }
+
+    public DateTimeOffset Now => clock.GetUtcNow();
+
+    /// <summary>Starts the game and waits for its first page.</summary>
+    public static async Task<Game> Start(Save save, [CallerMemberName] string name = "")
+    {
+        var game = new Game(save, name);
+        try
+        {
+            var options = new ServerOptions(Path.Combine(game.folder, "server")) { Time = game.clock, Seed = save.Seed };
+            game.Server = await GameServer.StartAsync(options);
+            save.ServerSetup?.Invoke(game.Server);
+            var token = save.Account is null ? null : game.Server.Transact(game.OpenAccount);
+            await game.Do(Preparing(game.folder));
+            foreach (var step in Delegate.EnumerateInvocationList(save.ClientSetup))
+                await game.Do(step);
+            await game.Do(Booting(game.Server.Address, token, save.Options));
+            return game;
+        }
+        catch
+        {
+            await game.DisposeAsync();
+            throw;
+        }
+    }
+
+    /// <summary>Closes the game and starts it again on the same data.</summary>
+    /// <param name="crash">Ends it with no chance to save.</param>
+    public async Task Restart(TimeSpan away = default, bool crash = false)
+    {
+        if (!crash)
+            await Do(() => Stage.Host.Quit());
+        process.Dispose();
+        clock.Set(Now + away);
+        process = new GameProcess();
+        await Do(Preparing(folder));
+        await Do(Booting(Server.Address, token: null, save.Options));
+    }
+
+    /// <summary>Runs a lambda inside the client. What it captures and what it returns are copied as JSON.</summary>
+    public async Task<T> Read<T>(Func<T> read) => (await Run(read)).Result.Deserialize<T>(Parcel.Json)!;
+
+    /// <inheritdoc cref="Read"/>
+    public Task Do(Action work) => Run(work);
+
+    public T OnServer<T>(Func<Player, T> work) => Server.WithPlayer(UserId, work);
+
+    public void OnServer(Action<Player> work) => Server.WithPlayer(UserId, work);
+
+    /// <summary>From now on, a problem whose description contains this text does not fail the journey.</summary>
+    public void Tolerate(string text) => tolerated.Add(text);
+
+    public async ValueTask DisposeAsync()
+    {
+        process.Dispose();
+        if (Server is not null)
+            await Server.DisposeAsync();
+        clock.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private static Action Preparing(string folder) => () => Stage.Prepare(folder);
+
+    private static Action Booting(string server, string? token, Func<ClientOptions, ClientOptions> adjust) =>
+        () => Stage.Boot(adjust(new ClientOptions { Servers = [server], Device = new() { UniqueId = "journey-device" }, WatchRendering = false }), token);
+
+    private static Action Photographing(string path) =>
+        () =>
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllBytes(path, Stage.Host.TakePicture());
+        };
+
+    private string OpenAccount(Request request)
+    {
+        var player = AccountBook.Create(request);
+        UserId = player.Id;
+        save.Account!(player);
+        return Sessions.SignIn(player);
+    }
+
+    private async Task<Answer> Run(Delegate work)
+    {
+        var answer = await process.Run(work);
+        var problems = answer.Problems
+            .Concat(Server.Traffic.UnknownPaths.Select(path => new Problem($"Unknown endpoint: {path}", IsGap: true)))
+            .Concat(Server.Traffic.Failures.Select(failure => new Problem($"Server exception: {failure}")))
+            .Where(problem => !tolerated.Exists(problem.Text.Contains) && reported.Add(problem))
+            .ToLookup(problem => problem.IsGap && IsLenient, problem => problem.Text);
+        foreach (var gap in problems[true])
+            Console.WriteLine($"{name}: {gap}");
+
+        List<string> failures = [.. problems[false].Prepend(answer.Failure).OfType<string>()];
+        if (failures.Count == 0)
+            return answer;
+        var picture = Path.Combine(Artifacts, "failures", name + ".png");
+        if (!process.HasEnded && (await process.Run(Photographing(picture))).Failure is null)
+            failures.Add($"Picture: {picture}");
+        throw new JourneyFailure(string.Join('\n', failures));
+    }
+}

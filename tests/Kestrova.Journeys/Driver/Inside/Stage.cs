@@ -1,0 +1,76 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using Kestrova.Client.I18n;
+using Kestrova.Engine.Hosting;
+
+namespace Kestrova.Journeys;
+
+/// <summary>The running game, as a lambda inside its process sees it.</summary>
+public static class Stage
+{
+    private static readonly ConcurrentQueue<Problem> Problems = [];
+
+    public static HeadlessHost Host { get; private set; } = null!;
+
+    public static Navigator Navigator => SingletonComponent.navigator;
+
+    public static AbstractPage? CurrentPage => Navigator.GetLastPageOfParent<AbstractPage>();
+
+    public static ConcurrentQueue<string> LogLines { get; } = [];
+
+    /// <summary>The pages that the game has asked a browser to show.</summary>
+    public static List<string> OpenedLinks { get; } = [];
+
+    private static bool IsBusy => Remote.IsBusy || Navigator.IsLoading || Panels.IsTransitioning;
+
+    /// <summary>Lets requests, page changes and transitions finish. A screen that never rests is left running.</summary>
+    public static void Settle()
+    {
+        var quietFrames = 0;
+        Host.RunUntil(() => (quietFrames = IsBusy ? 0 : quietFrames + 1) > 4, seconds: 3);
+    }
+
+    public static void Await(Func<bool> condition, float seconds, Func<string> complaint)
+    {
+        if (!Host.RunUntil(condition, seconds))
+            throw new JourneyFailure($"{complaint()}\nOn screen: {string.Join(" | ", Eyes.Texts())}");
+    }
+
+    internal static void Prepare(string folder)
+    {
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        var serverClock = new SharedClock(folder);
+        Host = new HeadlessHost(Path.Combine(folder, "client"), serverClock.GetUtcNow());
+        GameLoop.Register(FramePhase.Input, () => serverClock.Set(Clock.UtcNow));
+        App.Browser = link => OpenedLinks.Add(link.AbsoluteUri);
+        Log.Written += Hear;
+        LanguageHandler.KeyMissed += key => Problems.Enqueue(new Problem($"Missing text: {key}"));
+    }
+
+    internal static void Boot(ClientOptions options, string? token)
+    {
+        ClientApp.Configure(options);
+        if (token is not null)
+            SecureStorage.SetString(Statik.tokenKey, token);
+        ClientApp.Start(options);
+        Await(() => ClientApp.IsBooted, 60, () => "The game did not finish starting.");
+        Settle();
+    }
+
+    internal static Problem[] TakeProblems()
+    {
+        List<Problem> taken = [];
+        while (Problems.TryDequeue(out var problem))
+            taken.Add(problem);
+        return [.. taken];
+    }
+
+    private static void Hear(LogEntry entry)
+    {
+        LogLines.Enqueue(entry.Message);
+        if (entry.Level < LogLevel.Error)
+            return;
+        var frames = entry.StackTrace.Split('\n').Where(line => line.Contains(" at Kestrova.") && !line.Contains(".Log.")).Take(6);
+        Problems.Enqueue(new Problem(string.Join('\n', [$"Logged error: {entry.Message}", .. frames])));
+    }
+}

@@ -1,0 +1,3 @@
+namespace Kestrova.Journeys;
+
+public sealed class JourneyFailure(string message) : Exception(message);
