@@ -25,6 +25,11 @@ internal static class AwaitedMembers
         public void PlaySoundEffect(Kestrova.Engine.Audio.Sound clip) { }
     }
 
+    extension(AddressableManager assets)
+    {
+        public T? LoadAsset<T>(string address) => default;
+    }
+
     extension(BuiltIn)
     {
         public static IEnumerable<T> LoadAll<T>(string folder) => [];

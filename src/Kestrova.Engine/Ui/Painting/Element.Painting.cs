@@ -23,6 +23,9 @@ public partial class Element
         }
     }
 
+    /// <summary>Lets a first child, such as a plate, be painted before its parent's text instead of over it.</summary>
+    public bool IsUnderText { get; init; }
+
     internal SKPicture? Drawing
     {
         get

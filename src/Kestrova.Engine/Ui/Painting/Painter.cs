@@ -22,6 +22,9 @@ public sealed class Painter
     public LineCap LineCap { get; set; }
     public LineJoin LineJoin { get; set; }
 
+    /// <summary>The lengths of the dashes and gaps of a stroke; null for a solid one.</summary>
+    public (float Dash, float Gap)? Dashes { get; set; }
+
     /// <summary>Forgets the current path. Filling and stroking keep it, so one path can have both.</summary>
     public void BeginPath()
     {
@@ -89,7 +92,10 @@ public sealed class Painter
         paint.StrokeWidth = LineWidth;
         paint.StrokeCap = (SKStrokeCap)LineCap;
         paint.StrokeJoin = (SKStrokeJoin)LineJoin;
+        using var dashes = Dashes is var (dash, gap) ? SKPathEffect.CreateDash([dash, gap], 0) : null;
+        paint.PathEffect = dashes;
         Draw(SKPaintStyle.Stroke, StrokeColor);
+        paint.PathEffect = null;
     }
 
     /// <summary>Draws triangles whose tints blend between the corners and multiply the texture, if there is one.</summary>

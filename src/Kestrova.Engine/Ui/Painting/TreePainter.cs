@@ -59,10 +59,13 @@ internal readonly struct TreePainter(SKCanvas canvas, Panel panel, float pixelsP
             Fade.Color = Color.White.ToSkia(opacity);
             canvas.DrawPicture(drawing, opacity < 1 ? Fade : null);
         }
+        var children = element.ChildSpan;
+        for (; children is [{ IsUnderText: true }, ..]; children = children[1..])
+            Paint(children[0], toDevice, clip, opacity);
         // Text may spill out of its box, so it is culled generously.
         if (isVisible && element is TextElement { HasContent: true } text && bounds.Inflated(200 * pixelsPerUnit).Overlaps(clip))
             TextPainter.Paint(canvas, text, toDevice, opacity);
-        foreach (var child in element.ChildSpan)
+        foreach (var child in children)
             Paint(child, toDevice, clip, opacity);
         if (clips)
             canvas.Restore();

@@ -6,8 +6,22 @@ public partial class TextElement
 
     private readonly TextLayout shaped = new();
     private TextFormat format;
+    private TextLayout? shrunk;
+    private (string Text, TextFormat Format, Vector2 Box) shrunkFor;
 
     public event Action? TextChanged;
+
+    /// <summary>When set, the text asks for room at the largest size and shows at the largest that fits what it gets.</summary>
+    public (float Smallest, float Largest)? BestFit
+    {
+        get;
+        set
+        {
+            field = value;
+            shrunkFor = default;
+            OnTextStyleChanged();
+        }
+    }
 
     internal override bool HasContent => Text != "";
 
@@ -17,8 +31,10 @@ public partial class TextElement
         get
         {
             var anchor = (int)Computed.TextAlign;
-            Shaped.Arrange(ContentRect.Size, new Vector2(anchor % 3, anchor / 3) / 2, Computed.TextOverflow == TextOverflow.Ellipsis);
-            return shaped;
+            var box = ContentRect.Size;
+            var layout = BestFit is var (smallest, _) && !Shaped.Fits(box) ? Shrunk(box, smallest) : Shaped;
+            layout.Arrange(box, new Vector2(anchor % 3, anchor / 3) / 2, Computed.TextOverflow == TextOverflow.Ellipsis);
+            return layout;
         }
     }
 
@@ -58,8 +74,23 @@ public partial class TextElement
         TextChanged?.Invoke();
     }
 
+    private TextLayout Shrunk(Vector2 box, float smallest)
+    {
+        shrunk ??= new TextLayout();
+        if (shrunkFor == (Text, format, box))
+            return shrunk;
+        shrunkFor = (Text, format, box);
+        var size = format.Size;
+        do
+        {
+            size = MathF.Max(size - 1, smallest);
+            shrunk.Set(Text, format with { Size = size, Rich = RichText });
+        } while (size > smallest && !shrunk.Fits(box));
+        return shrunk;
+    }
+
     private TextFormat ReadFormat() =>
-        new(Fonts.Find(Computed.FontFamily) ?? Fonts.Default, Computed.FontSize)
+        new(Fonts.Find(Computed.FontFamily) ?? Fonts.Default, BestFit?.Largest ?? Computed.FontSize)
         {
             Bold = Computed.Bold,
             Italic = Computed.Italic,

@@ -38,6 +38,19 @@ internal sealed partial class TextLayout
     /// <summary>The size of the text when lines may be this wide. An empty text has no size.</summary>
     public Vector2 Measure(float room) => !format.Wraps || freeSize.X <= room + Tolerance ? freeSize : SizeWithin(room);
 
+    /// <summary>Whether the text stays inside a box without a word being split.</summary>
+    public bool Fits(Vector2 box)
+    {
+        for (var start = 0; format.Wraps && start < glyphs.Count; )
+        {
+            var line = BreakLine(start, box.X);
+            start = line.Next;
+            if (line.End == start && !LineBreaks.IsAllowed(glyphs[start - 1], glyphs[start]))
+                return false;
+        }
+        return Vector2.LessThanOrEqualAll(Measure(box.X), box + new Vector2(Tolerance));
+    }
+
     private Vector2 SizeWithin(float room)
     {
         var size = Vector2.Zero;

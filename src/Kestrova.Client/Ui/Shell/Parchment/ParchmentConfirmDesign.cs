@@ -114,7 +114,7 @@ public static class ParchmentConfirmDesign
 
     private static Sprite? FaceOf(ButtonColor color) => BuiltIn.Load<Sprite>($"Image/ConfirmBtn{color}");
 
-    private static void RemoveSlantedFace(Element element)
+    internal static void RemoveSlantedFace(Element element)
     {
         element.Find(className: "slanted-button-face")?.RemoveFromParent();
         if (element.Find<Label>(className: "slanted-button-label") is not { } label)

@@ -9,7 +9,7 @@ public sealed partial class UICenter : Component
     public static readonly Color perfectTextColor = new(0.08f, 0.38f, 0.45f);
     public static readonly Color transparentColor = Color.Clear;
 
-    private static readonly string[] RootSheets = ["Base", "Controls", "Icons", "Scrolling", "Shell", "Chrome", "Hints", "Toasts"];
+    private static readonly string[] RootSheets = ["Base", "Controls", "Icons", "Scrolling", "Shell", "Chrome", "Kit", "UnitCard", "Hints", "Toasts"];
 
     public readonly Element root = new("root") { Pickable = false };
     public readonly Element mainContainer = new("main-container") { Name = "mainContainer", Pickable = false };

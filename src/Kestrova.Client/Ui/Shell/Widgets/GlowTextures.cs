@@ -23,7 +23,14 @@ internal static class GlowTextures
 
     public static Texture Get(Shape shape) => Has(shape) ? Cache[shape] : Cache[shape] = Build(shape);
 
-    public static float[] BuildGaussianKernel(int radius)
+    /// <summary>Blurs a plane of values out into a margin of the radius on every side.</summary>
+    public static float[] Blur(float[] values, int width, int radius)
+    {
+        var kernel = BuildGaussianKernel(radius);
+        return SpreadRows(SpreadRows(values, width, kernel), values.Length / width, kernel);
+    }
+
+    private static float[] BuildGaussianKernel(int radius)
     {
         var sigma = MathF.Max(1, radius / 2f);
         var weights = Enumerable.Range(-radius, 2 * radius + 1).Select(x => MathF.Exp(-x * x / (2 * sigma * sigma))).ToArray();
@@ -37,9 +44,8 @@ internal static class GlowTextures
         var alpha = Array.ConvertAll(picture.GetPixels(), pixel => pixel.A);
         picture.DestroyNow();
 
-        var kernel = BuildGaussianKernel(shape.Spread);
         var (width, height) = (shape.Width + 2 * shape.Spread, shape.Height + 2 * shape.Spread);
-        var blurred = SpreadRows(SpreadRows(alpha, shape.Width, kernel), shape.Height, kernel);
+        var blurred = Blur(alpha, shape.Width, shape.Spread);
         return Texture.Generate(width, height, (x, y) => Color.White.WithAlpha(blurred[y * width + x]), shape.Source.Name + "_Glow");
     }
 

@@ -1,0 +1,16 @@
+namespace Kestrova.Client.Ui;
+
+/// <summary>The palettes of drawn slanted faces.</summary>
+public enum SlantedTheme
+{
+    Cyan,
+    Gold,
+    Green,
+    Red,
+    Navy,
+    Parchment,
+    Bronze,
+    Terracotta,
+    Olive,
+    Plum,
+}

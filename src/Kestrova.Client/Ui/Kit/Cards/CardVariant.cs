@@ -1,0 +1,8 @@
+namespace Kestrova.Client.Ui;
+
+/// <summary>The shapes of a unit's card.</summary>
+public enum CardVariant
+{
+    Paper,
+    BagTile,
+}

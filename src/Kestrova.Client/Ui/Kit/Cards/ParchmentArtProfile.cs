@@ -1,0 +1,8 @@
+namespace Kestrova.Client.Ui;
+
+/// <summary>Which card frame a piece of artwork is cut to.</summary>
+public enum ParchmentArtProfile
+{
+    HomeCover,
+    PvpCover,
+}

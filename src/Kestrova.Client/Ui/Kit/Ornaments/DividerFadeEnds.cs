@@ -1,0 +1,9 @@
+namespace Kestrova.Client.Ui;
+
+/// <summary>The ends of a line that fade out.</summary>
+public enum DividerFadeEnds
+{
+    Both,
+    Left,
+    Right,
+}

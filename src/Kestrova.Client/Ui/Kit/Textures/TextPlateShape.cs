@@ -1,0 +1,9 @@
+namespace Kestrova.Client.Ui;
+
+/// <summary>The outline of a text plate that fades on all sides.</summary>
+public enum TextPlateShape
+{
+    Ellipse,
+    RoundedRect,
+    Rectangle,
+}

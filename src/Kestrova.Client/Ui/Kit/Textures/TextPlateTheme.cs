@@ -1,0 +1,13 @@
+namespace Kestrova.Client.Ui;
+
+/// <summary>The palettes of text plates.</summary>
+public enum TextPlateTheme
+{
+    WarmParchment,
+    DarkEspresso,
+    ObsidianGold,
+    CrimsonRibbon,
+    MysticViolet,
+    ForestJade,
+    SoftBlack,
+}
