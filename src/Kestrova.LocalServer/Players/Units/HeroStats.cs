@@ -6,8 +6,8 @@ public sealed record HeroStats(int TotalLevel, Attributes Attributes, int Armor,
     private const double GrowthPerRank = 1.05;
     private const int BasePoints = 30;
     private const int PointsPerLevel = 6;
-    private const int HealthPerPoint = 6;
-    private const int HealthPerStrength = 6;
+    private const int HealthPerPoint = 3;
+    private const int HealthPerStrength = 3;
 
     public static HeroStats Of(Hero hero, IReadOnlyList<Item> gears)
     {

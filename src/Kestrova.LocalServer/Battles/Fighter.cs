@@ -1,0 +1,16 @@
+namespace Kestrova.LocalServer.Battles;
+
+/// <summary>A hero as it enters a battle.</summary>
+public sealed record Fighter(Hero Hero, IReadOnlyList<Item> Gears)
+{
+    public Fighter(string heroName, int level = 1, int eliteLevel = 0)
+        : this(new Hero { Name = heroName, Level = level, EliteLevel = eliteLevel }, []) { }
+
+    /// <summary>The share of its health that it starts with, as raids carry wounds over.</summary>
+    public double HealthShare { get; init; } = 1;
+
+    /// <summary>Further rules that it fights under, such as its talents.</summary>
+    public IReadOnlyList<Trait> Traits { get; init; } = [];
+
+    public static Fighter Of(Player player, Hero hero) => new(hero, player.Roster.GearsOf(hero));
+}

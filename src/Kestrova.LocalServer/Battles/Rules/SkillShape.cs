@@ -1,0 +1,29 @@
+namespace Kestrova.LocalServer.Battles;
+
+/// <summary>How a skill is aimed, what it deals and how it is cut into the log's records.</summary>
+public sealed class SkillShape
+{
+    public Aim Aim { get; set; } = Aim.Enemy;
+    public Element Element { get; set; } = Element.Physical;
+
+    /// <summary>Empty for a skill that only heals or buffs.</summary>
+    public Term[] Power { get; set; } = [];
+
+    /// <summary>The power is shared out among the targets.</summary>
+    public bool IsSplit { get; set; }
+
+    /// <summary>Shots in one record, each with a receiver, a damage record and a sync of its own.</summary>
+    public int Volley { get; set; } = 1;
+
+    /// <summary>The record names of the further strikes, one record each.</summary>
+    public string[] Chain { get; set; } = [];
+
+    /// <summary>The chain's strikes are summons, which explode afterwards under this record name.</summary>
+    public string? SummonsExplodeAs { get; set; }
+
+    /// <summary>The skills that are cast in its place, in turn.</summary>
+    public string[] Cycle { get; set; } = [];
+
+    /// <summary>The name in the log, when the client knows the skill by another.</summary>
+    public string? ShownAs { get; set; }
+}

@@ -1,0 +1,99 @@
+using System.Text.Json.Nodes;
+using Kestrova.LocalServer.Battles;
+using Kestrova.LocalServer.Players;
+using Kestrova.Rules;
+
+namespace Kestrova.Server.Tests;
+
+public sealed class SimulatorTests
+{
+    [Fact]
+    public void Everything_that_the_archives_and_the_rows_name_has_a_row()
+    {
+        var heroes = HeroDataStatic.heroIntros;
+        Assert.All(heroes.SelectMany(hero => hero.passives.Append(hero.normalAttack!).Append(hero.ultimate!).Select(skill => (hero, skill))),
+            entry => Assert.True(TableOf(entry.hero, entry.skill).Has(entry.skill.name), entry.skill.name));
+        Assert.All(ItemDataStatic.itemIntros, gear => Assert.True(TraitTable.Gear.Has(gear.name), gear.name));
+        Assert.All(TrainerDataStatic.trainerArchives, trainer => Assert.True(TraitTable.Trainers.Has(trainer.Name), trainer.Name));
+        Assert.All(BondCatalogue.Bonds, bond => Assert.True(TraitTable.Bonds.Has(bond.key), bond.key));
+
+        TraitTable[] tables = [TraitTable.Skills, TraitTable.Passives, TraitTable.Buffs, TraitTable.Gear, TraitTable.Bonds, TraitTable.Trainers, TraitTable.Auras];
+        var named =
+            from table in tables
+            from name in table.Names
+            from trigger in table[name].Triggers.Concat(table[name].ForAllies?.Triggers ?? [])
+            from effect in trigger.Effects
+            where effect.Name != ""
+            select effect;
+        Assert.All(named, effect => Assert.True((effect.Verb == Verb.Cast ? TraitTable.Skills : TraitTable.Buffs).Has(effect.Name), effect.Name));
+
+        static TraitTable TableOf(HeroIntro hero, Skill skill) =>
+            hero.passives.Contains(skill) && !skill.isTechnique ? TraitTable.Passives : TraitTable.Skills;
+    }
+
+    [Fact]
+    public void Following_the_log_leads_to_the_final_state()
+    {
+        for (var seed = 0; seed < 150; seed++)
+        {
+            var chance = new Random(seed);
+            var result = Simulator.Fight(RandomTeam(chance, 30), RandomTeam(chance, 30), seed).SimulationResult!;
+            var (health, dead, round) = (new Dictionary<long, int>(), new HashSet<long>(), 0);
+            foreach (var record in Records(result))
+            {
+                Assert.InRange((int)record["firedAt"]!, round, round + 1);
+                round = (int)record["firedAt"]!;
+                foreach (var unit in record["unsyncedUnits"]?.AsArray() ?? [])
+                    health[(long)unit!["id"]!] = (int)unit["health"]!;
+                var (name, actor) = ((string)record["name"]!, (long?)record["initiator"]?["id"] ?? 0);
+                Assert.True(name switch { "DieEvent" => dead.Add(actor), "ReviveEvent" => dead.Remove(actor), _ => true }, $"{name}, seed {seed}");
+                Assert.False(record["castableSkill"] is not null && dead.Contains(actor), $"A dead unit casts, seed {seed}");
+            }
+            foreach (var unit in result["sandboxResult"]!.AsObject().SelectMany(team => team.Value!.AsArray()))
+            {
+                Assert.Equal((int)unit!["health"]!, health[(long)unit["id"]!]);
+                Assert.Equal((int)unit["health"]! == 0, dead.Contains((long)unit["id"]!));
+            }
+        }
+    }
+
+    [Fact]
+    public void A_seed_gives_the_same_battle_with_or_without_its_log()
+    {
+        var chance = new Random(1);
+        var (attacker, defender) = (RandomTeam(chance, 20), RandomTeam(chance, 20));
+
+        var first = Simulator.Fight(attacker, defender, 7);
+
+        Assert.True(JsonNode.DeepEquals(first.SimulationResult, Simulator.Fight(attacker, defender, 7).SimulationResult));
+        Assert.Equal(first.AttackerHealth, Simulator.Decide(attacker, defender, 7).AttackerHealth);
+    }
+
+    [Fact]
+    public void Higher_levels_usually_win_and_battles_end_in_good_time()
+    {
+        var chance = new Random(2);
+        var outcomes = Enumerable.Range(0, 200).Select(seed => Simulator.Decide(RandomTeam(chance, 40), RandomTeam(chance, 30), seed)).ToList();
+
+        Assert.InRange(outcomes.Count(outcome => outcome.AttackerWon), 150, 200);
+        Assert.InRange(outcomes.Average(outcome => outcome.Rounds), 4, 9);
+    }
+
+    private static IEnumerable<JsonNode> Records(JsonNode result) =>
+        result["turnResults"]!.AsArray().SelectMany(turn => turn!["eventRecords"]?.AsArray() ?? [])!;
+
+    private static Team RandomTeam(Random chance, int level)
+    {
+        var fighters = Enumerable.Range(0, Team.SlotCount).Select(_ => new Fighter(
+            new Hero { Name = Pick(HeroDataStatic.heroIntros).name, Level = level },
+            [new Item { Name = Pick(ItemDataStatic.itemIntros).name }]));
+        return new Team([.. fighters], new Trainer { Name = Pick(TrainerDataStatic.trainerArchives).Name, Level = level - 2 })
+        {
+            Runes = [(Pick(RuneCatalogue.Runes).key, 3)],
+            Auras = [Pick([.. TraitTable.Auras.Names])],
+            MayDisobey = true,
+        };
+
+        T Pick<T>(IReadOnlyList<T> items) => items[chance.Next(items.Count)];
+    }
+}
