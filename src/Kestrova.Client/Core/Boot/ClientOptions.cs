@@ -34,6 +34,12 @@ public sealed record ClientOptions
 
     public string AdvertisingAccessToken { get; init; } = "";
 
+    /// <summary>The origin that serves "/download/" and the release policy. Empty for a build that has none.</summary>
+    public string DownloadSite { get; init; } = "";
+
+    /// <summary>The origin of the app store's public pages. Empty for a build that is in no store.</summary>
+    public string StoreSite { get; init; } = "";
+
     private static string CheckedAddress(string address) =>
         Uri.TryCreate(address.Trim(), UriKind.Absolute, out var uri)
         && (uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback))

@@ -1,4 +1,0 @@
-// Pending: the remote content update.
-namespace Kestrova.Client.Assets;
-
-public sealed class AddressableHotUpdater : Component;

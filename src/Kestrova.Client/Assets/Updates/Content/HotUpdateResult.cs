@@ -1,0 +1,3 @@
+namespace Kestrova.Client.Assets;
+
+public readonly record struct HotUpdateResult(HotUpdateState State, int UpdatedCatalogCount, long DownloadedBytes, string Detail);

@@ -1,0 +1,12 @@
+namespace Kestrova.Client.Assets;
+
+public enum HotUpdateState
+{
+    Idle = 0,
+    Checking = 2,
+    Downloading,
+    UpToDate,
+    Updated,
+    OfflineOrNoRemoteCatalog,
+    Failed,
+}

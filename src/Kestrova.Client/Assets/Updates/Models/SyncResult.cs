@@ -1,0 +1,3 @@
+namespace Kestrova.Client.Assets;
+
+public readonly record struct SyncResult(SyncState State, int UpdatedCount, long DownloadedBytes, string Detail);

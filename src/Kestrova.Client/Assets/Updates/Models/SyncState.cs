@@ -1,0 +1,12 @@
+namespace Kestrova.Client.Assets;
+
+public enum SyncState
+{
+    Idle,
+    SkippedNonKestrova,
+    Checking,
+    Downloading,
+    UpToDate,
+    Updated,
+    OfflineOrFailed,
+}

@@ -1,0 +1,155 @@
+namespace Kestrova.Client.Assets;
+
+/// <summary>On phones, offers a newer release from the store and enforces the release policy's minimum version.</summary>
+public sealed partial class StoreUpdater : Component
+{
+    private const long AutoIntervalSeconds = 14_400;
+    private const long PolicyDebounceSeconds = 30;
+    private const string KeyLastCheckPrefix = "store_upd_last_check_";
+    private const string KeySkippedVerPrefix = "store_upd_skipped_ver_";
+
+    private bool homeReached;
+    private bool checkedThisRun;
+    private bool promptedThisRun;
+    private bool forcedPopupActive;
+    private bool errorRePromptedThisRun;
+    private volatile bool pendingErrorReprompt;
+    private long lastPolicyCheckSec;
+    private Routine? autoCheck;
+    private StoreReleaseInfo? cachedOutdatedRelease;
+
+    private static long NowSeconds => Clock.UtcNow.ToUnixTimeSeconds();
+
+    private static AbstractPage? TopPage => SingletonComponent.navigator?.pageList.GetCurrent();
+
+    private static AbstractPage? FullPage => SingletonComponent.navigator?.GetCurrentUIPage() ?? TopPage;
+
+    private static bool IsForcedPromptOnTop => TopPage is StoreUpdatePopupPage { IsForced: true };
+
+    public static bool CanPresentPromptSafely() => TopPage is not PopupPage && FullPage is not LoginPage && CanPresentForcedPromptSafely();
+
+    public static bool CanPresentForcedPromptSafely() =>
+        !IsForcedPromptOnTop && FullPage?.GetType().Name is { } name && !name.Contains("Combat") && !name.Contains("Prologue");
+
+    /// <summary>Shows the store's own listing where there is a store, and else the web page.</summary>
+    public static void OpenStore(StoreReleaseInfo? info)
+    {
+        if (info is null || (info.StoreUrl.Length > 0 && ClientApp.Services.Store?.OpenListing(info.PackageName) == true))
+            return;
+        if (info.FallbackWebUrl.Length > 0)
+            App.OpenUrl(info.FallbackWebUrl);
+    }
+
+    public static void RecordSkip(string packageName, string storeVersion)
+    {
+        if (packageName.Length > 0 && storeVersion.Length > 0)
+            Remember(KeySkippedVerPrefix + packageName, storeVersion);
+    }
+
+    /// <summary>Only a version newer than the skipped one is offered again.</summary>
+    public static bool IsSuppressedByUser(string packageName, string storeVersion) =>
+        storeVersion.Length > 0
+        && Preferences.GetString(KeySkippedVerPrefix + packageName, "") is { Length: > 0 } skipped
+        && CompareVersions(skipped, storeVersion) >= 0;
+
+    public void MarkHomeReachedAndCheckAuto()
+    {
+        homeReached = true;
+        CheckAuto(1.2f);
+    }
+
+    public void CheckAuto(float delaySeconds)
+    {
+        if (!ClientApp.Device.IsMobile || autoCheck is { IsDone: false } || (forcedPopupActive && IsForcedPromptOnTop))
+            return;
+        var package = ResolveStorePackageId();
+        var lastCheck = long.TryParse(Preferences.GetString(KeyLastCheckPrefix + package, ""), out var stored) ? stored : 0;
+        var isStoreDue = !promptedThisRun && (!checkedThisRun || NowSeconds - lastCheck >= AutoIntervalSeconds);
+        var isPolicyDue = NowSeconds - lastPolicyCheckSec >= PolicyDebounceSeconds;
+        if (isStoreDue || isPolicyDue)
+            autoCheck = Run(Check(package, delaySeconds, isPolicyDue, isStoreDue));
+    }
+
+    /// <summary>An update may cure what went wrong, so it is offered once more. Any thread may call this.</summary>
+    public void NotifyClientErrorForUpdateReprompt()
+    {
+        if (!errorRePromptedThisRun && !forcedPopupActive)
+            pendingErrorReprompt = true;
+    }
+
+    protected override void OnEnable() => App.PauseChanged += OnPauseChanged;
+
+    protected override void OnDisable() => App.PauseChanged -= OnPauseChanged;
+
+    protected override void OnUpdate()
+    {
+        if (!pendingErrorReprompt)
+            return;
+        if (errorRePromptedThisRun || forcedPopupActive || !ClientApp.Device.IsMobile || (checkedThisRun && cachedOutdatedRelease is null))
+        {
+            pendingErrorReprompt = false;
+        }
+        else if (cachedOutdatedRelease is { } release && CanPresentPromptSafely())
+        {
+            errorRePromptedThisRun = true;
+            Prompt(release);
+        }
+    }
+
+    private static void Remember(string key, string value)
+    {
+        Preferences.SetString(key, value);
+        Preferences.Save();
+    }
+
+    private void OnPauseChanged(bool isPaused)
+    {
+        if (!isPaused && homeReached)
+            CheckAuto(0.8f);
+    }
+
+    private IEnumerator Check(string package, float delaySeconds, bool isPolicyDue, bool isStoreDue)
+    {
+        if (delaySeconds > 0)
+            yield return Wait.RealSeconds(delaySeconds);
+        if (isPolicyDue)
+        {
+            lastPolicyCheckSec = NowSeconds;
+            StoreReleaseInfo? forced = null;
+            yield return QueryServerForcePolicyCoroutine(package, App.Version, release => forced = release);
+            if (forced is not null)
+            {
+                if (CanPresentForcedPromptSafely())
+                    Prompt(forced);
+                yield break;
+            }
+            forcedPopupActive = false;
+        }
+        if (isStoreDue && !promptedThisRun)
+        {
+            yield return QueryLiveStoreCoroutine(package, App.Version, (succeeded, release) =>
+            {
+                if (succeeded)
+                    OnStoreAnswered(package, release);
+            });
+        }
+    }
+
+    private void OnStoreAnswered(string package, StoreReleaseInfo? release)
+    {
+        checkedThisRun = true;
+        Remember(KeyLastCheckPrefix + package, $"{NowSeconds}");
+        cachedOutdatedRelease = release is not null && CompareVersions(release.StoreVersion, release.CurrentVersion) > 0 ? release : null;
+        if (cachedOutdatedRelease is { } newer && !promptedThisRun && !IsSuppressedByUser(package, newer.StoreVersion) && CanPresentPromptSafely())
+            Prompt(newer);
+    }
+
+    private void Prompt(StoreReleaseInfo release)
+    {
+        promptedThisRun = true;
+        forcedPopupActive |= release.IsForced;
+        var popup = SingletonComponent.instanceContainer.InitIntance<StoreUpdatePopupPage>();
+        popup.ConfigureForRelease(release);
+        SingletonComponent.navigator.LoadAndRecrodPage(popup);
+    }
+}

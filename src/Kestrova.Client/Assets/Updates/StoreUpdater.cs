@@ -1,9 +1,0 @@
-// Pending: the store version check.
-namespace Kestrova.Client.Assets;
-
-public sealed class StoreUpdater : Component
-{
-    public void MarkHomeReachedAndCheckAuto() { }
-
-    public void NotifyClientErrorForUpdateReprompt() { }
-}

@@ -1,0 +1,97 @@
+using Kestrova.Client.Assets;
+
+namespace Kestrova.Journeys;
+
+public class DownloadJourneys
+{
+    [Fact]
+    public async Task Content_is_verified_and_a_refused_update_leaves_the_old_copy()
+    {
+        await using var game = await Game.Start(Saves.SignedIn);
+        Assert.Equal(HotUpdateState.UpToDate, await UpdateContent(game));
+        game.Server.Publish("content/News/first issue.txt", "first");
+        game.Server.Publish("content/News/second.txt", "second");
+        Assert.Equal(HotUpdateState.Updated, await UpdateContent(game));
+        Assert.Equal(HotUpdateState.UpToDate, await UpdateContent(game));
+
+        game.Server.Publish("content/News/first issue.txt", "first, revised");
+        game.Server.Publish("content/News/second.txt", "second, revised");
+        (string Path, Fault Fault)[] refusals =
+        [
+            ("/content/News/second.txt", Fault.Reply("second, altered")),
+            ("/content/News/second.txt", Fault.Status(500)),
+            ("/content/catalog.json", Fault.Mangle(text => text.Replace("News/second", "../content/News/second"))),
+            ("/content/catalog.json", Fault.Mangle(text => text.Replace("News/second", "/News/second"))),
+            ("/content/catalog.json", Fault.CutOff),
+        ];
+        foreach (var refusal in refusals)
+        {
+            game.Server.Traffic.Spoil(refusal.Path, refusal.Fault);
+            Assert.Equal(HotUpdateState.Failed, await UpdateContent(game));
+            Assert.Equal("first", await Saved(game, "downloaded/News/first issue.txt"));
+        }
+
+        await game.Restart();
+        await game.WaitUntil(() => SingletonComponent.addressableHotUpdater.State == HotUpdateState.Updated);
+        Assert.Equal("second, revised", await Saved(game, "downloaded/News/second.txt"));
+    }
+
+    [Fact]
+    public async Task A_newer_lineup_model_is_installed_unless_its_hash_is_wrong()
+    {
+        const string published = "models/gear_model_level.txt";
+        const string saved = "ai_models/gear_model_level.txt";
+        var shipped = Directory.GetFiles(App.ContentFolder, "gear_model_level*", SearchOption.AllDirectories);
+        var model = (shipped is [var file] ? File.ReadAllText(file) : new string('#', 2000)) + "\n# retrained\n";
+        await using var game = await Game.Start(Saves.SignedIn with { ServerSetup = server => server.Publish(published, model) });
+        await game.WaitUntil(() => SingletonComponent.aiModelHotUpdater!.State == SyncState.Updated);
+        Assert.Equal(model, await Saved(game, saved));
+
+        game.Server.Publish(published, model + "# twice\n");
+        game.Server.Traffic.Spoil("/aiModels.do", Fault.Mangle(manifest => manifest));
+        game.Server.Traffic.Spoil("/aiModels.do", Fault.Mangle(text => text.Replace("twice", "wrong")));
+        await game.Play(60);
+        await game.Do(() =>
+        {
+            App.NotifyPause(true);
+            App.NotifyPause(false);
+        });
+
+        await game.WaitUntil(() => SingletonComponent.aiModelHotUpdater!.LastDetail == "commit_failed");
+        Assert.Equal(model, await Saved(game, saved));
+    }
+
+    [Fact]
+    public async Task An_asset_pack_shows_its_progress_and_a_failed_one_closes_the_popup()
+    {
+        var store = Saves.SignedIn.WithClient(() => ScriptedStore.Instance.Packs.Add("RemoteContent"));
+        await using var game = await Game.Start(store with { Options = ScriptedStore.Install });
+        await game.Do(() => PADManager.LoadPADResource("Extras", () => Log.Info("arrived"), () => Log.Info("failed"), true, null));
+        await game.WaitFor("Downloading asset pack(Extras) ...");
+        await game.Do(() => ScriptedStore.Instance.Progress(0.6f));
+        await game.Back();
+        await game.WaitFor<DownloadResourcesPopupPage>();
+        await game.Picture("asset-pack");
+
+        game.Tolerate("pad");
+        await game.Do(() => ScriptedStore.Instance.Finish("NetworkError"));
+        await game.WaitForGone(".download-container");
+        await game.Do(() => PADManager.LoadPADResource("Extras", () => Log.Info("arrived"), () => Log.Info("failed"), true, null));
+        await game.WaitFor("~Downloading asset pack");
+        await game.Do(() => ScriptedStore.Instance.Finish(null));
+        await game.WaitForGone(".download-container");
+
+        Assert.Equal(["failed", "arrived"], await game.Read(() => Stage.LogLines.Where(line => line is "failed" or "arrived").ToArray()));
+    }
+
+    private static Task<HotUpdateState> UpdateContent(Game game) =>
+        game.Read(() =>
+        {
+            var updater = SingletonComponent.addressableHotUpdater;
+            updater.StartBackgroundCheck();
+            Stage.Await(() => !updater.IsChecking, 10, () => "The content update never ended.");
+            return updater.State;
+        });
+
+    private static Task<string> Saved(Game game, string path) => game.Read(() => File.ReadAllText(Path.Combine(App.DataFolder, path)));
+}
