@@ -18,6 +18,7 @@ public sealed partial class Game : IAsyncDisposable
     private readonly string folder = Directory.CreateTempSubdirectory("kestrova-journey-").FullName;
     private readonly List<string> tolerated = [];
     private readonly HashSet<Problem> reported = [];
+    private readonly List<GameServer> servers = [];
     private readonly Save save;
     private readonly string name;
     private readonly SharedClock clock;
@@ -31,7 +32,7 @@ public sealed partial class Game : IAsyncDisposable
         clock.Set(save.Date);
     }
 
-    public GameServer Server { get; private set; } = null!;
+    public GameServer Server => servers[0];
 
     /// <summary>The save's account. Set it after registering, to use <see cref="OnServer"/> with a newcomer.</summary>
     public long UserId { get; set; }
@@ -44,14 +45,13 @@ public sealed partial class Game : IAsyncDisposable
         var game = new Game(save, name);
         try
         {
-            var options = new ServerOptions(Path.Combine(game.folder, "server")) { Time = game.clock, Seed = save.Seed };
-            game.Server = await GameServer.StartAsync(options);
+            await game.AddServer();
             save.ServerSetup?.Invoke(game.Server);
             var token = save.Account is null ? null : game.Server.Transact(game.OpenAccount);
             await game.Do(Preparing(game.folder));
             foreach (var step in Delegate.EnumerateInvocationList(save.ClientSetup))
                 await game.Do(step);
-            await game.Do(Booting(game.Server.Address, token, save.Options));
+            await game.Do(Booting([game.Server.Address], token, save.Options));
             return game;
         }
         catch
@@ -59,6 +59,13 @@ public sealed partial class Game : IAsyncDisposable
             await game.DisposeAsync();
             throw;
         }
+    }
+
+    /// <summary>Starts one more server on the same data. The client knows of it from its next start.</summary>
+    public async Task<GameServer> AddServer()
+    {
+        servers.Add(await GameServer.StartAsync(new ServerOptions(Path.Combine(folder, "server")) { Time = clock, Seed = save.Seed }));
+        return servers[^1];
     }
 
     /// <summary>Closes the game and starts it again on the same data.</summary>
@@ -71,7 +78,7 @@ public sealed partial class Game : IAsyncDisposable
         clock.Set(Now + away);
         process = new GameProcess();
         await Do(Preparing(folder));
-        await Do(Booting(Server.Address, token: null, save.Options));
+        await Do(Booting([.. servers.Select(server => server.Address)], token: null, save.Options));
     }
 
     /// <summary>Runs a lambda inside the client. What it captures and what it returns are copied as JSON.</summary>
@@ -90,16 +97,16 @@ public sealed partial class Game : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         process.Dispose();
-        if (Server is not null)
-            await Server.DisposeAsync();
+        foreach (var server in servers)
+            await server.DisposeAsync();
         clock.Dispose();
         Directory.Delete(folder, recursive: true);
     }
 
     private static Action Preparing(string folder) => () => Stage.Prepare(folder);
 
-    private static Action Booting(string server, string? token, Func<ClientOptions, ClientOptions> adjust) =>
-        () => Stage.Boot(adjust(new ClientOptions { Servers = [server], Device = new() { UniqueId = "journey-device" }, WatchRendering = false }), token);
+    private static Action Booting(string[] servers, string? token, Func<ClientOptions, ClientOptions> adjust) =>
+        () => Stage.Boot(adjust(new ClientOptions { Servers = servers, Device = new() { UniqueId = "journey-device" }, WatchRendering = false }), token);
 
     private static Action Photographing(string path) =>
         () =>
@@ -120,8 +127,8 @@ public sealed partial class Game : IAsyncDisposable
     {
         var answer = await process.Run(work);
         var problems = answer.Problems
-            .Concat(Server.Traffic.UnknownPaths.Select(path => new Problem($"Unknown endpoint: {path}", IsGap: true)))
-            .Concat(Server.Traffic.Failures.Select(failure => new Problem($"Server exception: {failure}")))
+            .Concat(servers.SelectMany(server => server.Traffic.UnknownPaths).Select(path => new Problem($"Unknown endpoint: {path}", IsGap: true)))
+            .Concat(servers.SelectMany(server => server.Traffic.Failures).Select(failure => new Problem($"Server exception: {failure}")))
             .Where(problem => !tolerated.Exists(problem.Text.Contains) && reported.Add(problem))
             .ToLookup(problem => problem.IsGap && IsLenient, problem => problem.Text);
         foreach (var gap in problems[true])

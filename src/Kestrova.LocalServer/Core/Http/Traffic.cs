@@ -26,6 +26,9 @@ public sealed class Traffic
             queue.Enqueue(fault);
     }
 
+    /// <summary>Drops the faults that are still lined up for a path.</summary>
+    public void Mend(string path) => faults.TryRemove(path, out _);
+
     internal Fault? Note(string path, bool isKnown)
     {
         counts.AddOrUpdate(path, 1, (_, count) => count + 1);

@@ -53,7 +53,7 @@ public static class Stage
         if (token is not null)
             SecureStorage.SetString(Statik.tokenKey, token);
         ClientApp.Start(options);
-        Await(() => ClientApp.IsBooted, 60, () => "The game did not finish starting.");
+        Await(() => ClientApp.IsBooted && Eyes.FindAll("#StartupSplashOverlay") is [], 60, () => "The game did not finish starting.");
         Settle();
     }
 

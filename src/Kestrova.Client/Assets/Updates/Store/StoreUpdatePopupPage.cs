@@ -37,7 +37,6 @@ public sealed class StoreUpdatePopupPage : PopupPage
     {
         var button = actions.Add(new Button(Text(textKey), action));
         ParchmentConfirmDesign.StyleButton(button, primary);
-        UiKit.FitTextSize(button, 44, 24, 48);
         UICenter.AddClickSound(button, "ButtonTick");
     }
 

@@ -1,0 +1,66 @@
+using Kestrova.Client.Pages.Account;
+using Kestrova.Client.Pages.Home;
+using Kestrova.LocalServer.Accounts;
+
+namespace Kestrova.Journeys;
+
+public class StartupJourneys
+{
+    [Fact]
+    public async Task A_newcomer_lands_on_the_login_page_after_the_server_race()
+    {
+        await using var game = await Game.Start(Saves.Newcomer);
+
+        await game.WaitFor<LoginPage>();
+        Assert.True(game.Server.Traffic.CountOf("/pullMsg.do") > 0);
+    }
+
+    [Fact]
+    public async Task The_session_outlasts_a_restart_and_the_loss_of_the_chosen_server()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        GameServer[] servers = [game.Server, await game.AddServer(), await game.AddServer()];
+        await game.Restart();
+        await game.WaitFor<HomePage>();
+        Assert.Equal(game.UserId, await game.Read(() => Statik.user!.userId));
+
+        await game.Play(1);
+        var chosen = await game.Read(() => Statik.serverAddress);
+        await Stop(servers, chosen);
+
+        Assert.Equal("loaded", await Requests.LoadHeroes(game));
+        Assert.NotEqual(chosen, await game.Read(() => Statik.serverAddress));
+    }
+
+    [Fact]
+    public async Task A_lost_session_leads_back_to_the_login_page_for_good()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        game.OnServer(Sessions.EndOthers);
+
+        await game.Do(() => Statik.LoadUserHeroes());
+
+        await game.WaitFor<LoginPage>();
+        await game.Restart();
+        await game.WaitFor<LoginPage>();
+    }
+
+    [Fact]
+    public async Task An_edition_that_signs_the_device_in_recovers_a_lost_session_by_itself()
+    {
+        var edition = Saves.Newcomer with { Options = options => options with { PackageId = "com.tolvane.marovex" } };
+        await using var game = await Game.Start(edition);
+        await game.WaitUntil(() => Statik.user?.userId > 0);
+        game.UserId = await game.Read(() => Statik.user!.userId);
+        await game.Play(3);
+        game.OnServer(Sessions.EndOthers);
+
+        await game.Do(() => Statik.LoadUserHeroes());
+        await game.Play(2);
+
+        Assert.Equal(2, game.Server.Traffic.CountOf("/deviceLoginToken.do"));
+        Assert.Equal(game.UserId, await game.Read(() => Statik.user!.userId));
+    }
+
+    private static ValueTask Stop(GameServer[] servers, string address) => servers.Single(server => server.Address == address).DisposeAsync();
+}
