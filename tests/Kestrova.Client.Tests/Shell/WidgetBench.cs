@@ -9,7 +9,7 @@ public abstract class WidgetBench : IDisposable
 
     protected WidgetBench()
     {
-        foreach (var sheet in new[] { "Base", "Icons", "Scrolling" })
+        foreach (var sheet in new[] { "Base", "Icons", "Scrolling", "Kit" })
             Root.Sheets.Add(sheet);
     }
 

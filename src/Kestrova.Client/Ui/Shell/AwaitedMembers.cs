@@ -9,6 +9,10 @@ internal static class AwaitedMembers
 
         public bool HasTexture2D(string key) => false;
 
+        public void SelectSprite(string key, Action<Sprite> onSuccess, Action? onError) => onError?.Invoke();
+
+        public void SelectHeroPrefab(string heroName, string? skinCode, Action<SceneObject> onSuccess, Action? onError) => onError?.Invoke();
+
         public Texture? SelectTexture2D(string key) => null;
 
         public Texture? SelectItemPic(string itemName) => null;

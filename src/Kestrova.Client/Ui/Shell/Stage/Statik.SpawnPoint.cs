@@ -1,0 +1,92 @@
+namespace Kestrova.Client.Core;
+
+// The place in the scene behind a page where a hero's model stands for a preview.
+public static partial class Statik
+{
+    private const string SpawnPointName = "SpawnPoint";
+
+    private static SceneObject? spawnPointGO;
+
+    /// <summary>The hero and skin that the spawn point shows or is loading.</summary>
+    private static (string Hero, string Skin)? spawnPointHero;
+
+    private static int spawnPointSeq;
+
+    public static SceneObject GetSpawnPoint()
+    {
+        if (!spawnPointGO.IsAlive())
+        {
+            spawnPointGO = Scene.Find(SpawnPointName) ?? new SceneObject(SpawnPointName);
+            spawnPointGO.GetOrAdd<RotateControl>();
+            spawnPointHero = null;
+        }
+        spawnPointGO.Active = true;
+        return spawnPointGO;
+    }
+
+    public static void DisableSpawnPoint()
+    {
+        spawnPointHero = null;
+        spawnPointGO.IfAlive()?.Active = false;
+    }
+
+    public static void ResetSpawnPoint()
+    {
+        var point = GetSpawnPoint();
+        point.Children.ToList().ForEach(child => child.DestroyNow());
+        point.EulerAngles = new Vector3(0, -150, 0);
+        spawnPointHero = null;
+    }
+
+    public static bool HasActiveSpawnPointPreview() => spawnPointGO.IfAlive() is { ActiveInHierarchy: true, Children.Count: > 0 };
+
+    /// <summary>Shows a hero's model, before the backdrop of its type when one is given. The same hero is not loaded again.</summary>
+    public static void DisplayHeroAtSpawnPoint(string? heroName, string? heroMainType = null, bool fitPreview = false, string? skinCode = null)
+    {
+        if (string.IsNullOrEmpty(heroName))
+            return;
+        EnsureSpawnPointShadowEnvironment();
+        if (!string.IsNullOrEmpty(heroMainType))
+            SetBGImage("TypeBG" + heroMainType);
+
+        var point = GetSpawnPoint();
+        if (spawnPointHero == (heroName, skinCode ?? ""))
+        {
+            point.Children.ToList().ForEach(Pose);
+            return;
+        }
+        ResetSpawnPoint();
+        spawnPointHero = (heroName, skinCode ?? "");
+        // A number rather than the name: going from one hero to another and back must not show the first twice.
+        var request = ++spawnPointSeq;
+        resourceFactory.SelectHeroPrefab(heroName, skinCode, Show, null);
+
+        void Show(SceneObject? template)
+        {
+            if (template is null || request != spawnPointSeq || spawnPointHero is null || point.IfAlive() is not { Active: true })
+                return;
+            var model = template.Copy(point.Position, point.Rotation, point);
+            spawnPointModelScale = model.LocalScale;
+            HeroPreview.SolidRenderers(model, includeInactive: true).ForEach(renderer => renderer.CastsShadow = true);
+            Pose(model);
+        }
+
+        void Pose(SceneObject model)
+        {
+            (model.LocalPosition, model.LocalScale) = (Vector3.Zero, spawnPointModelScale);
+            if (fitPreview)
+                FitHeroPreview(model);
+        }
+    }
+
+    /// <summary>Gives the camera the preview's lens and tilt, and switches the sun and its shadows on.</summary>
+    public static void EnsureSpawnPointShadowEnvironment() => HeroPreview.SetUpScene();
+
+    public static void FitHeroPreview(SceneObject? instance)
+    {
+        if (!instance.IsAlive())
+            return;
+        (instance.LocalPosition, instance.LocalScale) = (Vector3.Zero, spawnPointModelScale);
+        instance.LocalScale *= HeroPreview.ShrinkToFit(instance);
+    }
+}

@@ -1,0 +1,146 @@
+using Kestrova.Client.Ui;
+using Kestrova.Engine.Ui;
+
+namespace Kestrova.Client.Tests.Shell;
+
+public sealed class KitTests : WidgetBench
+{
+    [Theory]
+    [InlineData(44, 1)]
+    [InlineData(46, 0)]
+    public void A_tap_fires_once_when_released_near_its_press_and_replaces_a_buttons_action(float travel, int expected)
+    {
+        var taps = 0;
+        var button = Root.Add(new Button("", () => taps += 100) { Style = { Height = 200 } });
+        UiKit.Tap(button, () => taps++);
+        Pass(0.02f);
+
+        Finger(InputKind.PointerDown, 100, 100);
+        Finger(InputKind.PointerUp, 100 + travel, 100);
+        Assert.Equal(expected, taps);
+
+        Pass(0.1f);
+        button.Click();
+        Assert.Equal(expected + 1, taps);
+    }
+
+    [Fact]
+    public void Tabs_follow_swipes_and_draw_only_the_last_of_two_quick_choices()
+    {
+        var track = UiKit.El(Root, "tabs");
+        var body = UiKit.El(Root, "flex-grow");
+        var drawn = new List<int>();
+        var tabs = UiKit.BindAnimatedTabs(track, [.. "abc".Select(_ => UiKit.Btn(track, "tab"))], body, drawn.Add, initialIndex: 7, swipeSurfaces: [body]);
+        Pass(0.1f);
+
+        tabs.Select(1);
+        tabs.Select(0);
+        Pass(0.3f);
+        Swipe(100, 0);
+        Swipe(-100, 70);
+        Swipe(-100, 50);
+
+        Assert.Equal([2, 0, 1], drawn);
+
+        void Swipe(float across, float down)
+        {
+            Finger(InputKind.PointerDown, 600, 900);
+            Finger(InputKind.PointerMove, 600 + across, 900 + down);
+            Finger(InputKind.PointerUp, 600 + across, 900 + down);
+            Pass(0.3f);
+        }
+    }
+
+    [Fact]
+    public void A_paged_list_builds_a_batch_over_frames_and_the_next_near_the_bottom()
+    {
+        var list = Root.Add(new ScrollView());
+        var paged = UiKit.BindPagedList(list, new int[120], (_, _) => new Element { Style = { Height = 200 } });
+        Assert.Equal(8, list.ChildCount);
+        Pass(0.3f);
+        Assert.Equal(50, list.ChildCount);
+
+        list.Offset = list.MaxOffset;
+        Assert.Equal(58, list.ChildCount);
+        paged.EnsureLoadedUpTo(130);
+        Assert.Equal((120, true), (list.ChildCount, paged.IsAllLoaded));
+
+        UiKit.BindPagedGridRows(list, new int[10], 4, (_, start, count) => new Label($"{start}+{count}"));
+        Pass(0.1f);
+        Assert.Equal(["0+4", "4+4", "8+2"], list.FindAll<Label>().Select(label => label.Text));
+    }
+
+    [Fact]
+    public void A_pooled_grid_keeps_only_the_cells_near_its_view()
+    {
+        var view = Root.Add(new ScrollView { Style = { Width = 700, Height = 600 } });
+        var grid = PooledList.Grid(view, 208, 180, (cell, index) => UiKit.Txt(cell, $"{index}"));
+        grid.SetCount(3000);
+        Pass(0.1f);
+        Assert.Equal((199_980, 19), (grid.FillerHeight, grid.CellOf(0)!.WorldBounds.X));
+
+        view.Offset = new Vector2(0, 100_000);
+        Pass(0.1f);
+
+        Assert.Null(grid.CellOf(0));
+        Assert.Equal(("1500", 0), (Assert.Single(grid.CellOf(1500)!.FindAll<Label>()).Text, grid.CellOf(1500)!.WorldBounds.Y));
+        Assert.InRange(view.ChildCount, 12, 25);
+    }
+
+    [Fact]
+    public void A_header_leaves_with_a_drag_but_not_with_code_and_floats_back_on_a_drag_up()
+    {
+        var list = Root.Add(new ScrollView());
+        list.Add(new Element { Style = { Height = 9000 } });
+        var header = Root.Add(new Element { Style = { Position = Position.Absolute, Width = 1200, Height = 200 } });
+        PlayerBar.HideOnScroll(1, header, list, list.ContentContainer);
+        Pass(0.1f);
+
+        list.Offset = new Vector2(0, 2000);
+        Pass(0.4f);
+        Assert.Equal((200, 200), (PlayerBar.VisibleTop(list), list.ContentContainer.Resolved.PaddingTop));
+        DragBy(-400);
+        Assert.Equal(0, PlayerBar.VisibleTop(list));
+        DragBy(150);
+        Assert.Equal((200, 1), (PlayerBar.VisibleTop(list), header.Resolved.Opacity));
+
+        void DragBy(float distance)
+        {
+            Drag(1200, 1200 + distance);
+            Finger(InputKind.PointerUp, 600, 1200 + distance);
+            Pass(0.5f);
+        }
+    }
+
+    [Fact]
+    public void A_fitted_text_shrinks_to_its_width_and_grows_back()
+    {
+        var label = Root.Add(new Label("A caption that is rather long") { Style = { Width = 300 } });
+        UiKit.FitTextSize(label, 40, 10);
+        Pass(0.1f);
+        Assert.InRange(label.MeasureText(label.Text).X, 270, 294);
+
+        label.Text = "Short";
+        Pass(0.1f);
+        Assert.Equal(40, label.Resolved.FontSize);
+    }
+
+    [Theory]
+    [InlineData(1, true, 0)]
+    [InlineData(30, false, 12)]
+    [InlineData(133, false, 22)]
+    [InlineData(200, true, 160)]
+    public void The_bottom_inset_depends_on_the_kind_of_navigation(float inset, bool hasButtons, float expected) =>
+        Assert.Equal(expected, PlayerBar.ComputeSafeBottom(1200, new Rect(0, inset, 1200, 2000), hasButtons));
+
+    [Fact]
+    public void Generated_textures_are_shared_until_destroyed()
+    {
+        var ramp = UiKit.VerticalGradient("test", Color.Red, Color.Blue);
+        Assert.Equal((Color.Red, Color.Blue), (ramp.GetPixel(0, 63), ramp.GetPixel(0, 0)));
+        Assert.Same(ramp, UiKit.VerticalGradient("test", Color.Red, Color.Blue));
+        ramp.DestroyNow();
+
+        Assert.Equal(64, UiKit.VerticalGradient("test", Color.Red, Color.Blue).Height);
+    }
+}
