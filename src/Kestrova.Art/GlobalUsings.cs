@@ -3,3 +3,4 @@ global using System.Numerics;
 global using Kestrova.Engine;
 global using Kestrova.Engine.Audio;
 global using Kestrova.Engine.Rendering;
+global using Kestrova.Engine.Assets;

@@ -26,3 +26,4 @@ global using Kestrova.Client.Pages.Campaign;
 global using Kestrova.Client.Pages.Pvp;
 global using Kestrova.Client.Quests;
 global using Kestrova.Engine.Animation;
+global using Kestrova.Engine.Audio;

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Kestrova.Art;
 using Kestrova.Client.Core;
+using Kestrova.Engine.Assets;
 using Kestrova.Engine.Storage;
 using Kestrova.LocalServer;
 
@@ -15,6 +17,7 @@ internal static class DesktopHost
     {
         App.DataFolder = options.DataFolder;
         Preferences.Open(Path.Combine(options.DataFolder, "preferences.json"));
+        Catalogue.Install(new ArtSource(Path.Combine(options.DataFolder, "art-cache")));
 
         // The server starts while the window opens.
         var startingServer = options.Client.Servers.Count == 0 ? Task.Run(() => StartServer(options.DataFolder)) : null;

@@ -8,3 +8,5 @@ global using Kestrova.Engine.Ui;
 global using Kestrova.LocalServer;
 global using Kestrova.LocalServer.Players;
 global using Kestrova.Rules;
+global using Kestrova.Art;
+global using Kestrova.Engine.Assets;

@@ -5,7 +5,7 @@ using Kestrova.Engine.Rendering;
 namespace Kestrova.ArtSheets;
 
 /// <summary>Every effect caught in full flow, at one size, on light and dark ground by turns.</summary>
-public sealed class EffectsSheet
+public sealed class EffectsSheet : IContactSheet
 {
     private const int Cell = 150;
     private const float FrameSeconds = 1 / 60f;

@@ -1,3 +1,4 @@
+using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Ui;
 using Silk.NET.OpenGL;
 
@@ -8,15 +9,15 @@ internal sealed unsafe class Presenter : IDisposable
 {
     private readonly GameWindow window;
     private readonly GL gl = GL.GetApi(name => SDL_GL_GetProcAddress(name));
+    private readonly GraphicsDevice scene = new(name => SDL_GL_GetProcAddress(name));
     private readonly IInterfaceLayer panels;
     private bool isDrawn;
 
     public Presenter(GameWindow window)
     {
         this.window = window;
-        var driver = gl.GetStringS(StringName.Renderer);
-        Log.Info($"Drawing with {driver}");
-        panels = (IInterfaceLayer?)(driver.Contains("llvmpipe") ? null : GpuInterfaceLayer.TryCreate()) ?? new RasterInterfaceLayer(gl);
+        Log.Info($"Drawing with {scene.Name}");
+        panels = (IInterfaceLayer?)(scene.IsSoftware ? null : GpuInterfaceLayer.TryCreate()) ?? new RasterInterfaceLayer(gl);
         GameLoop.Register(FramePhase.Draw, Draw);
     }
 
@@ -43,6 +44,8 @@ internal sealed unsafe class Presenter : IDisposable
         gl.ColorMask(true, true, true, true);
         gl.ClearColor(0.07f, 0.05f, 0.04f, 1);
         gl.Clear(ClearBufferMask.ColorBufferBit);
+        var area = window.Viewport;
+        scene.DrawScreen(0, new Rect(area.X, area.Y, area.Width, area.Height));
         panels.Draw(window);
         (window.IsStale, isDrawn) = (false, true);
     }

@@ -44,6 +44,8 @@ public static class Stage
         GameLoop.Register(FramePhase.Input, () => serverClock.Set(Clock.UtcNow));
         App.Browser = link => OpenedLinks.Add(link.AbsoluteUri);
         Log.Written += Hear;
+        Catalogue.Install(new ArtSource(Path.Combine(AppContext.BaseDirectory, "art-cache")));
+        Catalogue.Missed += address => Problems.Enqueue(new Problem($"Missing asset: {address}", true));
         LanguageHandler.KeyMissed += key => Problems.Enqueue(new Problem($"Missing text: {key}"));
     }
 

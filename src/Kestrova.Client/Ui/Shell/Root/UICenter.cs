@@ -74,7 +74,7 @@ public sealed partial class UICenter : Component
     private void InitDocument()
     {
         RefreshCjkFontFallbackOrder(Statik.languageHandler is CNLanguageHandler);
-        // Pending: set Background.PictureSource to a catalogue look-up, so that url() in a sheet shows its picture.
+        Background.PictureSource = AddressableManager.LoadAsset<Sprite>;
         document = new Panel(PanelSettings);
         kestrovaToast = new KestrovaToast(this);
         foreach (var sheet in RootSheets)

@@ -1,0 +1,28 @@
+namespace Kestrova.Art;
+
+/// <summary>The generated art as a source for the catalogue.</summary>
+/// <param name="cacheFolder">Where pictures and sounds are kept between runs; null to make them afresh each time.</param>
+public sealed class ArtSource(string? cacheFolder) : IContentSource
+{
+    private readonly (IArtMaker Maker, ArtCache? Cache)[] makers =
+    [
+        .. from type in typeof(ArtSource).Assembly.GetTypes()
+        where type.IsAssignableTo(typeof(IArtMaker)) && !type.IsAbstract
+        orderby type.Name
+        let maker = (IArtMaker)Activator.CreateInstance(type)!
+        select (maker, cacheFolder is null ? null : new ArtCache(cacheFolder, maker)),
+    ];
+
+    public bool Has(string name, AssetKind kind) => Array.Exists(makers, entry => entry.Maker.CanMake(name, kind));
+
+    public object Load(string name, AssetKind kind)
+    {
+        var (maker, cache) = makers.First(entry => entry.Maker.CanMake(name, kind));
+        if (cache is null || kind is not (AssetKind.Picture or AssetKind.Sound))
+            return maker.Make(name, kind);
+        return cache.Read(name, kind) ?? cache.Write(name, kind, maker.Make(name, kind));
+    }
+
+    public IEnumerable<string> List(string folder, AssetKind kind) =>
+        makers.SelectMany(entry => entry.Maker.Names(kind)).Where(name => name.StartsWith(folder.TrimEnd('/') + "/", StringComparison.Ordinal));
+}

@@ -1,4 +1,0 @@
-// Pending: music and sound effects.
-namespace Kestrova.Client.Assets;
-
-public sealed class AudioManager : Component;

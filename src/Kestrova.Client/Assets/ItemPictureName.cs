@@ -1,0 +1,44 @@
+namespace Kestrova.Client.Assets;
+
+/// <summary>Which picture an item shows: many share one, and a card or shard shows its hero or trainer.</summary>
+internal readonly record struct ItemPictureName(string Name, bool IsTextureKey = false)
+{
+    private static readonly Dictionary<string, string> Renamed = new()
+    {
+        ["BloodbriarChoker"] = "BloodthornNecklace",
+        ["HeroCard"] = "HeroCardOfRandom",
+        ["ForgingScrapsCard"] = "ForgingScraps(Epic)",
+        ["NewbieGiftChest"] = "Chest",
+    };
+
+    /// <summary>The prefixes that a hero's or trainer's name follows, and the picture when none does.</summary>
+    private static readonly (string Prefix, string Unnamed)[] Cards =
+    [
+        ("MonsterCardOf", "HeroCardOfRandom"),
+        ("TrainerCardOf", "TrainerCard"),
+        ("MonsterShardOf", "MonsterShardOfRandom"),
+        ("TrainerShardOf", "TrainerShardOfRandom"),
+    ];
+
+    public static ItemPictureName Of(string item)
+    {
+        foreach (var (prefix, unnamed) in Cards)
+        {
+            if (After(item, prefix) is { } subject)
+                return subject == "Random" || After(subject, "Type") is not null ? new(unnamed) : new(subject, IsTextureKey: true);
+        }
+        return item switch
+        {
+            _ when Renamed.TryGetValue(item, out var renamed) => new(renamed),
+            _ when After(item, "AdvanceWildcard") is not null => new("EliteStone"),
+            _ when After(item, "ExperienceCard") is not null => new("Exp", IsTextureKey: true),
+            _ when After(item, "Gold") is { Length: > 0 } amount && amount.All(char.IsAsciiDigit) => new("Gold", IsTextureKey: true),
+            "SwordInTheStone" when !AddressableManager.Exists(ResourceFactory.IconAddress("Item", item)) => new("SharpenedBlade"),
+            "ElementalEgg" => new("HeroSpawnEggOfTypeElement"),
+            [.. var type, 'E', 'g', 'g'] when LanguageHandler.EggTypes.Contains(type) => new("HeroSpawnEggOfType" + type),
+            _ => new(item),
+        };
+    }
+
+    private static string? After(string text, string prefix) => text.StartsWith(prefix, StringComparison.Ordinal) ? text[prefix.Length..] : null;
+}

@@ -1,0 +1,63 @@
+namespace Kestrova.Engine.Assets;
+
+/// <summary>
+/// Assets by address, such as "Image/Hero/Wolf.png": from downloaded content, then from files under content/assets, then
+/// from the installed sources. The extension does not matter, so a PNG can stand in for a JPEG.
+/// </summary>
+public static class Catalogue
+{
+    internal static readonly AssetStore Shipped = new(new FolderSource(() => Path.Combine(App.ContentFolder, "assets")));
+    private static readonly AssetStore Downloaded = new(new FolderSource(() => Path.Combine(App.DataFolder, "downloaded")));
+
+    /// <summary>Raised with the address of an asset that was wanted and is not there.</summary>
+    public static event Action<string>? Missed;
+
+    /// <summary>Adds a source behind all others. Hosts call it before the game starts.</summary>
+    public static void Install(IContentSource source) => Shipped.Sources.Add(source);
+
+    public static bool Exists(string address) => Enum.GetValues<AssetKind>().Any(kind => Has(NameOf(address), kind));
+
+    public static bool Exists<T>(string address) => Has(NameOf(address), AssetStore.KindOf<T>());
+
+    /// <summary>Waits for the asset; null when there is none.</summary>
+    /// <exception cref="InvalidDataException">Its file or recipe is broken.</exception>
+    public static T? Load<T>(string address)
+        where T : class => Downloaded.Load<T>(NameOf(address)) ?? Shipped.Load<T>(NameOf(address));
+
+    /// <summary>Loads in the background and calls back on the main thread; at once when the asset is loaded already.</summary>
+    public static void LoadAsync<T>(string address, Action<T> loaded, Action<Exception> failed)
+        where T : class
+    {
+        if (Downloaded.IsLoaded<T>(NameOf(address)) || Shipped.IsLoaded<T>(NameOf(address)))
+        {
+            Log.Guard(loaded, Load<T>(address)!);
+            return;
+        }
+        GameLoop.Track(Task.Run(() =>
+        {
+            try
+            {
+                var asset = Load<T>(address) ?? throw new FileNotFoundException($"There is no asset at {address}.");
+                GameLoop.Post(() => loaded(asset));
+            }
+            catch (Exception failure)
+            {
+                GameLoop.Post(() => failed(failure));
+            }
+        }));
+    }
+
+    /// <summary>For callers that show a stand-in, so that the gap is still noticed.</summary>
+    public static void ReportMissing(string address) => Missed?.Invoke(address);
+
+    /// <summary>Lets go of the pictures and sounds. Those still in use live on; the rest is collected.</summary>
+    public static void UnloadUnused()
+    {
+        Downloaded.Forget(_ => true);
+        Shipped.Forget(kind => kind is AssetKind.Picture or AssetKind.Sound);
+    }
+
+    private static bool Has(string name, AssetKind kind) => Downloaded.Has(name, kind) || Shipped.Has(name, kind);
+
+    private static string NameOf(string address) => Path.ChangeExtension(address, null);
+}

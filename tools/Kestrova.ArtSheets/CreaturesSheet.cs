@@ -1,0 +1,13 @@
+using Kestrova.Art.Creatures;
+using Kestrova.Engine.Rendering;
+
+namespace Kestrova.ArtSheets;
+
+public sealed class CreaturesSheet : IContactSheet
+{
+    public IEnumerable<(string Label, Texture Picture)> Pictures()
+    {
+        var book = new CreatureLibrary().Book;
+        return book.Families.SelectMany(forms => forms).AsParallel().AsOrdered().Select(name => (name, CreatureModel.Portrait(book, name, 160)));
+    }
+}
