@@ -1,4 +1,5 @@
 using Kestrova.Client.Assets;
+using Kestrova.Engine.Assets;
 
 namespace Kestrova.Journeys;
 
@@ -33,7 +34,7 @@ public class DownloadJourneys
 
         await game.Restart();
         await game.WaitUntil(() => SingletonComponent.addressableHotUpdater.State == HotUpdateState.Updated);
-        Assert.Equal("second, revised", await Saved(game, "downloaded/News/second.txt"));
+        Assert.Equal("second, revised", await game.Read(() => Catalogue.Load<string>("News/second.txt")));
     }
 
     [Fact]

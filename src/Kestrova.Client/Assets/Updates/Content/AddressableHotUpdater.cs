@@ -84,7 +84,7 @@ public sealed class AddressableHotUpdater : Component
             },
             out var commit
         );
-        // Pending: AddressableManager.ClearExistsCache()
+        AddressableManager.ClearExistsCache();
         if (commit.IsFaulted)
             Finish(HotUpdateState.Failed, 1, 0, commit.Exception.GetBaseException().Message);
         else
