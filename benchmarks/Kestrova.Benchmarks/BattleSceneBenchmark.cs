@@ -19,9 +19,8 @@ public sealed class BattleSceneBenchmark : IBenchmark
         var times = names.ConvertAll(name => Measure.Milliseconds(() => Model(name), runs: 3, warmUps: 1));
         yield return new("Generate the slowest creature model", times.Max(), "ms", 50);
 
-        var cached = CreatureFigure.Sculpt(book, "Petal").ToBytes();
-        var load = Measure.Milliseconds(() => CreatureModel.Template("Petal", CreatureFigure.FromBytes(cached), 1));
-        yield return new("Load the largest model from its cached bytes", load, "ms", 5);
+        var cached = Model("Petal");
+        yield return new("Place the largest model from its cached template", Measure.Milliseconds(() => cached.Copy().DestroyNow()), "ms", 5);
         var portrait = Measure.Milliseconds(() => CreatureModel.Portrait(book, "Werewolf", 256), runs: 20, warmUps: 20);
         yield return new("Paint a small portrait", portrait, "ms", 50);
 

@@ -40,14 +40,6 @@ public class CreatureRecipeTests
     }
 
     [Fact]
-    public void A_figure_is_the_same_each_time_and_survives_the_cache()
-    {
-        var bytes = Figure.Sculpt(Book, "DragonInferno").ToBytes();
-
-        Assert.Equal(bytes, Figure.FromBytes(Figure.Sculpt(Book, "DragonInferno").ToBytes()).ToBytes());
-    }
-
-    [Fact]
     public void A_portrait_shows_the_front_upright_on_a_clear_background()
     {
         var book = BookOf("family Egg\n  ball 00ff00 0,0,0 50; spot ff0000 0,24 20,16 glow");

@@ -1,6 +1,3 @@
-using System.Security.Cryptography;
-using System.Text;
-
 namespace Kestrova.Art.Creatures;
 
 /// <summary>Every creature recipe, read from a folder of <c>.creature</c> files. The folder's README gives the language.</summary>
@@ -16,17 +13,9 @@ public sealed class CreatureBook
     /// <exception cref="InvalidDataException">A file is malformed; the message names its line.</exception>
     public CreatureBook(IEnumerable<(string Name, string Text)> files)
     {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         foreach (var (name, text) in files)
-        {
-            hash.AppendData(Encoding.UTF8.GetBytes(text));
             Read(name, text);
-        }
-        Fingerprint = Convert.ToHexString(hash.GetHashAndReset());
     }
-
-    /// <summary>Changes whenever any recipe does, since every family leans on the shared parts.</summary>
-    public string Fingerprint { get; }
 
     /// <summary>The model names of each family, from its first form to its last.</summary>
     public IReadOnlyList<IReadOnlyList<string>> Families => families;
