@@ -10,4 +10,6 @@ public static class QuestManager
     public static void ResetOccupied() { }
 
     public static void EndOnboardingChain() { }
+
+    public static void LoadUserOngoingQuests() { }
 }

@@ -17,6 +17,8 @@ public static class ClientApp
     {
         Configure(options);
         Scene.Name = AppBootstrap.HomeScene;
+        HomeScene.Furnish(Scene.Name);
+        GameScenes.Loaded += HomeScene.Furnish;
         ClientProbe.EnsureInitialized();
         new Startup().Run();
         AndroidImmersiveHelper.AutoInit();

@@ -1,4 +1,7 @@
 // Pending: the lineup page.
 namespace Kestrova.Client.Pages.Prepare;
 
-public sealed class CombatPreparePage : UnbuiltPage;
+public sealed class CombatPreparePage : UnbuiltPage
+{
+    public static Element HexTrainerIcon(TrainerEntity trainer, bool enemy) => UICenter.GenerateTrainerIcon(trainer, false);
+}

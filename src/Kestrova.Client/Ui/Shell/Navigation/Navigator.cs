@@ -101,7 +101,8 @@ public sealed partial class Navigator : Component, MySingleton
 
         void Replace()
         {
-            // Pending: for a full page, CombatSceneRoot.SetCombatActive(page is AbstractCombatPage).
+            if (isFull)
+                CombatSceneRoot.SetCombatActive(page is AbstractCombatPage);
             ClientProbe.NotifyPageChanged(page.GetType().Name);
             OrientationCenter.Apply(page.orientation);
             onUnload?.Invoke();

@@ -1,4 +1,0 @@
-// Pending: backdrop dimming.
-namespace Kestrova.Client.Battle;
-
-public sealed class BgImageBrightnessTransitioner : Component;

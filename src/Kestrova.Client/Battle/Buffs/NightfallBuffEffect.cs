@@ -1,0 +1,7 @@
+// Pending: nightfall.
+namespace Kestrova.Client.Battle;
+
+public sealed class NightfallBuffEffect
+{
+    public static void ResetCount() { }
+}

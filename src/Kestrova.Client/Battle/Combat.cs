@@ -1,4 +1,0 @@
-// Pending: the replayed battle.
-namespace Kestrova.Client.Battle;
-
-public class Combat : IReplayWorld;

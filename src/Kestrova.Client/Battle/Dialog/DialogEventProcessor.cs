@@ -1,0 +1,4 @@
+// Pending: dialog records.
+namespace Kestrova.Client.Battle;
+
+public sealed class DialogEventProcessor : StoryEventProcessor;

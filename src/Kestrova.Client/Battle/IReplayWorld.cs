@@ -1,4 +1,0 @@
-// Pending: GetUnit(id).
-namespace Kestrova.Client.Battle;
-
-public interface IReplayWorld;

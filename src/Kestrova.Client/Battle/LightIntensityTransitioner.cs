@@ -1,4 +1,0 @@
-// Pending: light transitions.
-namespace Kestrova.Client.Battle;
-
-public sealed class LightIntensityTransitioner : Component;

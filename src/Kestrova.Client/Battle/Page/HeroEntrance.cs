@@ -1,0 +1,51 @@
+using Kestrova.Engine.Particles;
+using Kestrova.Engine.Tweening;
+
+namespace Kestrova.Client.Battle;
+
+/// <summary>The swirl of light that a hero steps out of.</summary>
+public static class HeroEntrance
+{
+    public const string ENTRANCE_VFX_NAME = "TornadosTornado_Holy_BuildUp";
+
+    private const float ENTRANCE_VFX_SCALE = 0.42f;
+    private const float ENTRANCE_VFX_ALPHA = 0.8f;
+    private const float ENTRANCE_REVEAL_DELAY = 0.18f;
+    private const float ENTRANCE_FADE_DURATION = 0.55f;
+    private const float EffectSeconds = 3;
+
+    public static void Play(SceneObject model)
+    {
+        var body = model.GetAllInChildren<Renderer>(includeInactive: true).FindAll(renderer => renderer.Enabled);
+        body.ForEach(renderer => renderer.Enabled = false);
+        Tween.After(ENTRANCE_REVEAL_DELAY, () => body.ForEach(renderer => renderer.Enabled = true)).BoundTo(model);
+        BattleAssets.Load(ENTRANCE_VFX_NAME, template =>
+        {
+            if (model.IsAlive())
+                Swirl(template.Copy(model.Position, Quaternion.Identity), model);
+        });
+    }
+
+    private static void Swirl(SceneObject effect, SceneObject model)
+    {
+        effect.LocalScale = new Vector3(ENTRANCE_VFX_SCALE);
+        effect.SetParent(model);
+        effect.Destroy(EffectSeconds);
+        var renderers = effect.GetAllInChildren<Renderer>(includeInactive: true);
+        Tint(ENTRANCE_VFX_ALPHA);
+        Tween
+            .Value(ENTRANCE_VFX_ALPHA, 0, ENTRANCE_FADE_DURATION, Tint)
+            .WithDelay(ENTRANCE_REVEAL_DELAY)
+            .BoundTo(effect)
+            .OnComplete(() => effect.GetInChildren<ParticleEmitter>()?.Stop(clear: true));
+
+        void Tint(float alpha)
+        {
+            foreach (var renderer in renderers)
+            {
+                var own = renderer.SharedMaterial?.Color ?? Color.White;
+                renderer.Overrides.SetColor(MaterialProperty.BaseColor, own.Brightened(ENTRANCE_VFX_ALPHA).WithAlpha(own.A * alpha));
+            }
+        }
+    }
+}

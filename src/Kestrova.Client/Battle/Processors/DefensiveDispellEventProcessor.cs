@@ -1,0 +1,19 @@
+namespace Kestrova.Client.Battle;
+
+/// <summary>Shows how many debuffs a hero was rid of.</summary>
+public class DefensiveDispellEventProcessor : EventProcessor
+{
+    public override void Process(JsonNode record, EventPlay play, Action? onComplete)
+    {
+        if (JsonParser.GetInt(record, "dispelledCnt") is > 0 and var count)
+        {
+            var text = GetTextPrefix() + count;
+            DisplayTextOnGameObject(play.ReceiverOf(record)?.go, GetPurifyPrefab(), text, null, CombatHero.NoteOffset, lifetime: 1.4f, scale: 0.6f);
+        }
+        onComplete?.Invoke();
+    }
+
+    protected virtual FloatingNumber? GetPurifyPrefab() => Statik.healNumer;
+
+    protected virtual string GetTextPrefix() => "DeBuff-";
+}

@@ -1,0 +1,13 @@
+namespace Kestrova.Client.Battle;
+
+/// <summary>Shows a dodge or a parry over the defender, who is the record's initiator.</summary>
+public sealed class DodgeEventProcessor : EventProcessor
+{
+    public override void Process(JsonNode record, EventPlay play, Action? onComplete)
+    {
+        var (word, sound) = record.Kind == "ParryEvent" ? ("PARRY", "MusicShieldBlock") : ("DODGE", "MusicDodge");
+        BattleAssets.PlaySound(sound);
+        play.InitiatorOf(record)?.ShowWord(word);
+        onComplete?.Invoke();
+    }
+}

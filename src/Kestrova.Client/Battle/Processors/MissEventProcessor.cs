@@ -1,0 +1,12 @@
+namespace Kestrova.Client.Battle;
+
+/// <summary>Shows a miss over the hero who was missed.</summary>
+public sealed class MissEventProcessor : EventProcessor
+{
+    public override void Process(JsonNode record, EventPlay play, Action? onComplete)
+    {
+        BattleAssets.PlaySound("MusicDodge");
+        play.ReceiverOf(record)?.ShowWord("MISS");
+        onComplete?.Invoke();
+    }
+}
