@@ -1,0 +1,115 @@
+using System.Text.Json.Nodes;
+using Kestrova.Client.Battle;
+using Kestrova.LocalServer.Battles;
+
+namespace Kestrova.Journeys.Battle;
+
+public sealed class ReplayJourneys
+{
+    private static string Skirmish(int seed = 1) =>
+        Replays.Of(Replays.RandomTeam(seed) with { Trainer = Coach("Ash") }, Replays.RandomTeam(-seed - 1000) with { Trainer = Coach("Gary") }, seed);
+
+    [Fact]
+    public async Task A_skipped_battle_ends_with_the_same_heroes_and_totals_as_a_watched_one()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var reply = Skirmish();
+        await game.Watch(reply);
+        await game.Play(1.5f);
+        await game.Do(() => Replays.Combat.teamATrainer!.SpeakEffect());
+        await game.Do(() => Replays.Combat.teamBTrainer!.SpeakEffect());
+        await game.Play(0.4f);
+        await game.Picture(nameof(CombatPage));
+        await game.Tap("3x");
+        Assert.Equal(1.5f, await game.Read(() => Statik.animationSpeedFactor));
+        await game.Tap("1.5x");
+        await game.WaitUntil(() => Replays.IsOver, 600);
+        var watched = await game.Read(Totals);
+        await game.PlayOut();
+
+        await game.Watch(reply);
+        await game.WaitUntil(() => Replays.Combat.IsThereUnitDied(), 600);
+        await game.Tap("Skip");
+
+        Assert.Equal(watched, await game.Read(Totals));
+        await game.PlayOut();
+
+        static double[] Totals() =>
+            Replays.Page.SummerizeStats() is var stats ? [stats.totalPlayerTeamDamage, stats.totalEnemyTeamDamage, stats.totalPlayerTeamHeal, stats.totalEnemyTeamHeal] : [];
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(25)]
+    [InlineData(50)]
+    [InlineData(75)]
+    public async Task Seeded_battles_end_as_the_server_says_and_leave_nothing_behind(int firstSeed)
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        for (var seed = firstSeed; seed < firstSeed + 25; seed++)
+        {
+            await game.Watch(Skirmish(seed));
+            await game.PlayOut();
+        }
+    }
+
+    [Fact]
+    public async Task An_early_skip_costs_stamina_only_when_there_is_a_final_state_to_show()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var stamina = await game.Read(() => Statik.user!.stamina);
+        var whole = Skirmish();
+        var cut = JsonNode.Parse(whole)!;
+        cut["simulationResult"]!.AsObject().Remove("sandboxResult");
+
+        await Fight(cut.ToJsonString());
+        await game.Tap("Skip");
+        Assert.Equal(stamina, await game.Read(() => Statik.user!.stamina));
+        await game.WaitUntil(() => Replays.IsOver, 600);
+        await game.Do(Replays.Leave);
+
+        await Fight(whole);
+        await game.Tap("Skip");
+        await game.WaitFor("~extra Stamina");
+        await game.Tap("Confirm");
+        await game.WaitFor("~Skip: ");
+        Assert.Equal(stamina - 1, await game.Read(() => Statik.user!.stamina));
+        await game.PlayOut();
+
+        Task Fight(string reply) =>
+            game.Do(() => Replays.Begin(reply, page => page.isShowSkipBtn = page.isSkipConsumingStamina = true));
+    }
+
+    [Fact]
+    public async Task A_skip_raises_a_hero_who_is_dead_on_screen_and_alive_in_the_end()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Watch(Replays.Of(Team.Of(60, "Wolf"), Team.Of(1, "Bee", "Bee", "Bee", "Bee", "Bee", "Bee")));
+        await game.Do(() =>
+        {
+            Statik.Die(Replays.Combat.combatHeroDict.Values.Single(hero => !hero.isFacingCamera));
+            Eyes.FindAll(".cb2-skip")[0].Click();
+        });
+        await game.PlayOut();
+    }
+
+    [Theory]
+    [InlineData("""{}""")]
+    [InlineData("""{"simulationResult": {"teamA": [], "turnResults": []}}""")]
+    [InlineData("""{"simulationResult": {"teamA": [], "teamB": "[]", "turnResults": [{"eventRecords": [7]}]}}""")]
+    public async Task A_reply_that_cannot_be_played_leads_back_with_a_notice(string reply)
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Do(() =>
+        {
+            var page = SingletonComponent.instanceContainer.InitIntance<CombatPage>();
+            page.combatResult = JsonNode.Parse(reply);
+            Stage.Navigator.LoadAndRecrodPage(page);
+        });
+
+        await game.WaitFor("~could not be shown");
+        await game.WaitFor<Client.Pages.Home.HomePage>();
+    }
+
+    private static Trainer Coach(string name) => new() { Name = name, Level = 40 };
+}
