@@ -27,10 +27,17 @@ public abstract partial class LanguageHandler
     public string GetBuffDescLabel(string? buffKey) =>
         string.IsNullOrEmpty(buffKey) ? "" : FindBuffDesc(buffKey) ?? GetLabel(buffKey + "Des");
 
-    // Pending: a rune key answers first, with RuneConfig.FormatDescription at the rune's quality (the arena's quality
-    // while an ArenaPreparePage stands anywhere in the page history)
+    private static string? RuneDesc(string buffKey) =>
+        RuneConfig.GetDef(buffKey) is { } rune
+            ? RuneConfig.FormatDescription(
+                rune,
+                RuneConfig.GetRuneQuality(buffKey, isArena: SingletonComponent.navigator.IfAlive()?.pageList.OfType<ArenaPreparePage>().Any() == true)
+            )
+            : null;
+
     private string? FindBuffDesc(string buffKey) =>
-        FilledRow(buffKey + "Des")
+        RuneDesc(buffKey)
+        ?? FilledRow(buffKey + "Des")
         ?? FilledRow(StripBuffSuffix(buffKey) + "Des")
         ?? FilledRow($"Bond{buffKey}Des")
         ?? (BuffSources.Gear.TryGetValue(buffKey, out var gear) ? FilledRow(gear + "Des") : null)

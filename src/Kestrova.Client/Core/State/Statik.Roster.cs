@@ -42,7 +42,7 @@ public static partial class Statik
                 if (payload.IsArray)
                 {
                     user.trainers = RecordReader.List(payload, parseTrainerData);
-                    // Pending: ActiveLineupStore.ApplyAdventureOverlayToTrainers(user.userId, user.trainers)
+                    ActiveLineupStore.ApplyAdventureOverlayToTrainers(user.userId, user.trainers);
                 }
                 callback?.Invoke();
             },
@@ -161,7 +161,7 @@ public static partial class Statik
     private static void SaveHeroes(UserDetails owner, List<HeroEntity> heroes)
     {
         owner.heroes = heroes;
-        // Pending: ActiveLineupStore.ApplyAdventureOverlayToHeroes(owner.userId, heroes)
+        ActiveLineupStore.ApplyAdventureOverlayToHeroes(owner.userId, heroes);
         SyncHeroGearsToUserItems(heroes);
     }
 

@@ -55,9 +55,9 @@ public static partial class Statik
     {
         user = null;
         // Pending: QuestManager.Reset()
-        // Pending: ManualManager.Reset()
+        ManualManager.Reset();
         // Pending: AfkRewardsPopupPage.Reset()
-        // Pending: RuneConfig.ActiveOmniscience = false
+        RuneConfig.ActiveOmniscience = false;
         // Pending: CampaignWaveListPage.Reset()
         // Pending: HeroDetailsPage.Reset()
         TakeGetUserDetailsCallbacks();
@@ -186,7 +186,7 @@ public static partial class Statik
             return;
         }
         UserDetailsReader.CopyAll(payload, user);
-        // Pending: ManualManager.SyncFromUser(user)
+        ManualManager.SyncFromUser(user);
         // Pending: FirebasePushManager.EnsureRegistered() when user.userId > 0
         AnswerWaiting(waiting => waiting.Callback);
     }

@@ -35,4 +35,6 @@ public static partial class AiLineupRecommender
             AtomicFile.Write(targetPath!, rawBytes);
         return errorReason is null;
     }
+
+    public static bool TryEvaluateTeamPower(List<HeroEntity> lineup, TrainerEntity? trainer, out int power) => (power = 0) > 0;
 }

@@ -56,7 +56,8 @@ internal sealed class LowMemoryHandler
             return;
         lastLowMemoryUnloadAt = Clock.RealTime;
         Statik.resourceFactory.TrimTextureCache();
-        // Pending: ManualManager.ReleaseGrayscaleCache(), unless the page's name has "Manual" or is "HeroDetailsPage".
+        if (page is not "HeroDetailsPage" && page?.Contains("Manual") != true)
+            ManualManager.ReleaseGrayscaleCache();
         if (HeapMB >= CollectFromMB && Clock.RealTime - lastLowMemoryGcAt >= CollectSpacingSeconds)
         {
             lastLowMemoryGcAt = Clock.RealTime;

@@ -1,0 +1,4 @@
+// Pending: the arena's lineup page.
+namespace Kestrova.Client.Pages.Pvp;
+
+public sealed class ArenaPreparePage : UnbuiltPage;

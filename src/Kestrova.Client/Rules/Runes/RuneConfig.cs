@@ -1,0 +1,79 @@
+namespace Kestrova.Client.Rules;
+
+/// <summary>The player's runes: which slots are open, which runes are owned and at what quality, and what they cost.</summary>
+public static partial class RuneConfig
+{
+    public const int SLOT_SUN = 1;
+    public const int SLOT_MOON = 2;
+    public const int SLOT_STAR = 3;
+    public const int MAX_SLOTS = RuneTerms.Slots;
+    public const int MIN_QUALITY = RuneTerms.MinQuality;
+    public const int MAX_QUALITY = RuneTerms.MaxQuality;
+
+    private static readonly int[] UnlockDungeons = [.. RuneTerms.UnlockDungeons];
+    private static readonly bool[] UnlockedSlots = new bool[MAX_SLOTS];
+    private static readonly (int Gold, int Crystal)[] UpgradeCosts = [.. RuneTerms.UpgradeCosts];
+    private static readonly Dictionary<string, int> OwnedRunes = [];
+    private static long? syncedUserId;
+
+    public static IReadOnlyList<RuneDef> Runes => RuneCatalogue.Runes;
+    public static IReadOnlyList<string> StarterRunesBySlot => RuneTerms.Starters;
+    public static int UnlockGoldCost { get; private set; } = RuneTerms.UnlockCost.Gold;
+    public static int UnlockCrystalCost { get; private set; } = RuneTerms.UnlockCost.Crystal;
+    public static int ArenaFixedQuality { get; private set; } = RuneTerms.ArenaQuality;
+
+    /// <summary>Whether the state is the server's, for this player. Until then only starter runes count as owned.</summary>
+    public static bool IsServerSynced => syncedUserId == UserId;
+
+    private static long UserId => Statik.user?.userId ?? 0;
+
+    public static RuneDef? GetDef(string? key) => RuneCatalogue.Find(key);
+
+    public static List<RuneDef> GetRunesForSlot(int slot) => [.. Runes.Where(rune => rune.slot == slot)];
+
+    public static Texture? GetIcon(string? key) => GetDef(key) is { } rune ? BuiltIn.Load<Texture>(rune.iconPath) : null;
+
+    public static string FormatDescription(RuneDef? def, int quality)
+    {
+        if (def is null)
+            return "";
+        var text = Statik.languageHandler.GetLabel(def.key + "Des");
+        try
+        {
+            return string.Format(text, def.FiguresAt(quality));
+        }
+        catch (FormatException)
+        {
+            return text;
+        }
+    }
+
+    public static (int Gold, int Crystal) GetUpgradeCost(int currentQuality) => UpgradeCosts.ElementAtOrDefault(currentQuality);
+
+    public static bool IsUnlocked() => HasPassed(UnlockDungeons[0]);
+
+    public static int GetSlotUnlockDungeonNo(int slot) => UnlockDungeons[IsSlot(slot) ? slot - 1 : 0];
+
+    public static (int Chapter, int Stage) GetSlotUnlockChapterAndStage(int slot) => CampaignMap.Locate(GetSlotUnlockDungeonNo(slot));
+
+    /// <param name="forceAll">For scripted battles, where every slot is open and every rune owned.</param>
+    public static bool IsSlotUnlocked(int slot, bool forceAll = false) =>
+        forceAll || IsSlot(slot) && (IsServerSynced && UnlockedSlots[slot - 1] || HasPassed(UnlockDungeons[slot - 1]));
+
+    public static bool IsRuneOwned(string? runeKey, bool forceAll = false) =>
+        !string.IsNullOrEmpty(runeKey)
+        && (forceAll || (IsServerSynced ? OwnedRunes.ContainsKey(runeKey) : StarterRunesBySlot.Contains(runeKey) && IsSlotUnlocked(GetDef(runeKey)!.slot)));
+
+    public static int GetRuneQuality(string runeKey, bool isArena = false) =>
+        isArena ? ArenaFixedQuality
+        : IsServerSynced && OwnedRunes.TryGetValue(runeKey, out var owned) ? owned
+        : Preferences.GetInt(QualityPrefsKey(runeKey)) is >= MIN_QUALITY and <= MAX_QUALITY and var stored ? stored
+        : MIN_QUALITY;
+
+    public static string QualityPrefsKey(string runeKey) => $"rune.quality.{UserId}.{runeKey}";
+
+    private static bool IsSlot(int slot) => slot is >= SLOT_SUN and <= SLOT_STAR;
+
+    private static bool HasPassed(int dungeonNo) =>
+        Statik.user is { } user && (user.maxClearedDungeonNo >= dungeonNo || user.progress?.chapterNo > CampaignMap.Locate(dungeonNo).Chapter);
+}
