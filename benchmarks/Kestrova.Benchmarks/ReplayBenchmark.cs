@@ -1,0 +1,72 @@
+using System.Text.Json.Nodes;
+using Kestrova.Art;
+using Kestrova.Client.Battle;
+using Kestrova.Client.Core;
+using Kestrova.Engine.Assets;
+using Kestrova.Engine.Hosting;
+using Kestrova.Engine.Rendering;
+using Kestrova.Engine.Ui;
+using Kestrova.LocalServer;
+using Kestrova.LocalServer.Battles;
+using SkiaSharp;
+
+namespace Kestrova.Benchmarks;
+
+/// <summary>A six-a-side battle on the real battle page, frame by frame.</summary>
+public sealed class ReplayBenchmark : IBenchmark
+{
+    private const int FramesPerPicture = 10;
+
+    private static readonly Team Ours = Team.Of(40, "Wolf", "Bee", "Scorpion", "Spider", "Slime", "Bat");
+
+    public IEnumerable<Figure> Run()
+    {
+        var folder = Directory.CreateTempSubdirectory("kestrova-bench-").FullName;
+        var server = GameServer.StartAsync(new ServerOptions(Path.Combine(folder, "server"))).GetAwaiter().GetResult();
+        var host = new HeadlessHost(Path.Combine(folder, "client"), DateTimeOffset.UtcNow);
+        Catalogue.Install(new ArtSource(Path.Combine(AppContext.BaseDirectory, "art-cache")));
+        ClientApp.Start(new ClientOptions { Servers = [server.Address], WatchRendering = false });
+        host.RunUntil(() => ClientApp.IsBooted, 60);
+        host.Run(3);
+
+        // The first showing makes the art and compiles the code; the second is what a player sees from then on.
+        var reply = new JsonObject { ["simulationResult"] = Simulator.Fight(Ours, Ours, seed: 1, Statik.CombatBGList[0]).SimulationResult };
+        Replay(host, reply);
+        var (updates, draws) = Replay(host, reply);
+        server.DisposeAsync().AsTask().Wait();
+        Directory.Delete(folder, recursive: true);
+
+        yield return new($"Update a replay, 99th percentile of {updates.Count} frames", Measure.Percentile(updates, 0.99), "ms", 4);
+        yield return new("Draw it with its interface at 540 x 1080", 1000 / draws.Average(), "fps", 30, AtLeast: true);
+    }
+
+    private static (List<double> Updates, List<double> Draws) Replay(HeadlessHost host, JsonNode reply)
+    {
+        var page = SingletonComponent.instanceContainer.InitIntance<CombatPage>();
+        (page.combatResult, page.isReplay) = (reply, true);
+        SingletonComponent.navigator.LoadAndRecrodPage(page);
+        if (!host.RunUntil(() => page.combat is { IsPlaying: true }, 30))
+            throw new InvalidOperationException("The battle did not begin.");
+
+        var picture = new Texture(Screen.Width, Screen.Height);
+        using var surface = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height));
+        List<double> updates = [], draws = [];
+        while (page.isAnchored)
+        {
+            updates.Add(Measure.Once(() => GameLoop.Step(1 / 60f)));
+            SpinWait.SpinUntil(() => !GameLoop.IsWaitingOnBackground);
+            if (updates.Count % FramesPerPicture == 0)
+                draws.Add(Measure.Once(Draw));
+        }
+        SingletonComponent.navigator.LoadPreviousCheck();
+        host.Run(2);
+        return (updates, draws);
+
+        void Draw()
+        {
+            OffscreenGraphics.Capture(picture);
+            surface.Canvas.Clear();
+            Panels.Paint(surface.Canvas);
+        }
+    }
+}

@@ -1,0 +1,105 @@
+using Kestrova.Client.Battle;
+
+namespace Kestrova.Client.Tests.Battle;
+
+public sealed class ReplayRulesTests : IDisposable
+{
+    private readonly SceneObject holder = new();
+
+    public void Dispose()
+    {
+        ShadowCloneDamageBridge.ForceRelease();
+        holder.DestroyNow();
+    }
+
+    [Theory]
+    [InlineData("Damage Die !ArcLightning Damage !Bite Damage", 4)]
+    [InlineData("Damage ? Damage", 1)]
+    [InlineData("ArmyCorpseExplosion Damage", 0)]
+    public void A_cast_takes_the_records_up_to_the_next_cast_or_story(string following, int taken)
+    {
+        var play = PlayOf(following);
+        var total = play.eventQueue.Count;
+
+        var nested = new CastEffectEventProcessor().GenerateNestedEventPlay(play);
+
+        Assert.Equal((taken, total - taken), (nested?.eventQueue.Count ?? 0, play.eventQueue.Count));
+    }
+
+    [Fact]
+    public void Tallies_count_what_was_really_dealt_under_the_base_skill()
+    {
+        var hero = new CombatHero();
+        Deal(2, "BlizzardFreeCost", """{"amount": 100, "absorbedAmount": 30, "exceedingAmount": 20}""");
+        Deal(2, "Blizzard2", """{"amount": 5}""");
+        Deal(2, "Bite", """{"amount": 50, "exceedingAmount": 50}""");
+        Deal(1, "Recoil", """{"amount": 9}""");
+
+        Assert.Equal(115, hero.damageCombatStats.sum);
+        Assert.Equal(["Blizzard"], hero.damageCombatStats.skillDamageDic.Keys);
+
+        void Deal(int receiver, string source, string damage) =>
+            hero.Tally(JsonNode.Parse($$"""{"name": "DamageEvent", "initiator": {"id": 1}, "receiver": {"id": {{receiver}} }, "damageDealingName": "{{source}}", "damage": {{damage}} }""")!);
+    }
+
+    [Fact]
+    public void The_clone_bridge_releases_one_snapshot_for_each_landing_and_the_rest_with_the_last()
+    {
+        var recorder = new Recorder();
+        var play = PlayOf("SyncUnits DieEvent SyncUnits HealEvent EnergyChangeEvent MissEvent");
+        ShadowCloneDamageBridge.Clear();
+        var stale = ShadowCloneDamageBridge.Generation - 1;
+        ShadowCloneDamageBridge.Launched();
+        Assert.Equal(5, play.eventQueue.Count(record => ShadowCloneDamageBridge.DeferIfUltActive(record, recorder, play)));
+        ShadowCloneDamageBridge.HoldUntilDrained(() => recorder.Seen.Add("done"));
+        ShadowCloneDamageBridge.ForceRelease(stale);
+
+        ShadowCloneDamageBridge.ApplyOneSync();
+        Assert.Equal(["SyncUnits", "DieEvent"], recorder.Seen);
+        ShadowCloneDamageBridge.Landed();
+
+        Assert.Equal(["SyncUnits", "EnergyChangeEvent", "MissEvent", "done"], recorder.Seen[2..]);
+        Assert.False(ShadowCloneDamageBridge.UltActive);
+    }
+
+    [Fact]
+    public void Nested_dimming_returns_to_a_lasting_level_set_meanwhile()
+    {
+        var level = holder.Add<Level>();
+        var completions = 0;
+        level.TransitTemporary(0.2f, 10, () => completions++);
+        level.TransitTemporary(0.1f, 0, () => completions++);
+        level.TransitPersistent(0.55f, 0);
+        level.RestoreSaved(0);
+        Assert.Equal((0.1f, 2), (level.Shown, completions));
+
+        level.RestoreSaved(0);
+        Assert.Equal(0.55f, level.Shown);
+    }
+
+    /// <summary>Words are record names; "!" makes one a cast, and "?" is a story record.</summary>
+    private static EventPlay PlayOf(string words) =>
+        new((Combat?)null, new Queue<JsonNode>(words.Split(' ').Select(RecordOf)), isNested: false, null);
+
+    private static JsonNode RecordOf(string word) =>
+        word switch
+        {
+            "?" => new JsonObject { ["isStory"] = true },
+            ['!', .. var skill] => new JsonObject { ["castableSkill"] = new JsonObject { ["name"] = skill } },
+            _ => new JsonObject { ["name"] = word },
+        };
+
+    private sealed class Recorder : EventProcessor
+    {
+        public List<string?> Seen { get; } = [];
+
+        public override void Process(JsonNode record, EventPlay play, Action? onComplete) => Seen.Add(record.Kind);
+    }
+
+    private sealed class Level : LevelTransitioner
+    {
+        public float Shown { get; private set; }
+
+        protected override void Show(float level) => Shown = level;
+    }
+}

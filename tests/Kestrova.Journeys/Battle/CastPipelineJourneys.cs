@@ -1,0 +1,118 @@
+using System.Text.Json.Nodes;
+using Kestrova.Client.Battle;
+using Kestrova.LocalServer.Battles;
+
+namespace Kestrova.Journeys.Battle;
+
+public sealed class CastPipelineJourneys
+{
+    [Fact]
+    public async Task The_blow_lands_at_the_hit_and_the_caster_turns_back_afterwards()
+    {
+        await using var game = await Start(nameof(Slow));
+        await game.PlayUntil(nameof(Slow));
+        await game.WaitUntil(() => Slow.IsInFlight);
+        Assert.Equal(0, await game.Read(DamageDealt));
+        Assert.True(await game.Read(IsAnyoneTurned));
+
+        await game.WaitUntil(() => DamageDealt() > 0, seconds: 1);
+        await game.WaitUntil(() => !IsAnyoneTurned(), seconds: 1);
+        await game.PlayOut();
+
+        static double DamageDealt() => Replays.Combat.allUnitDict.Values.Sum(unit => unit.damageCombatStats.sum);
+        static bool IsAnyoneTurned() => Replays.Combat.combatHeroDict.Values.Any(hero => MathF.Abs(hero.go!.Forward.X) > 0.05f);
+    }
+
+    [Theory]
+    [InlineData(nameof(Unloadable), null)]
+    [InlineData(nameof(Throwing), "battle display error")]
+    [InlineData(nameof(Silent), "watchdog timeout(5s)")]
+    [InlineData(nameof(Stammering), null)]
+    [InlineData(nameof(LostBanner), null)]
+    public async Task A_faulty_skill_costs_its_own_show_and_no_more(string skill, string? complaint)
+    {
+        await using var game = await Start(skill);
+        if (complaint is not null)
+            game.Tolerate(complaint);
+        await game.PlayOut();
+    }
+
+    [Fact]
+    public async Task A_caster_without_a_model_still_deals_its_blows_without_the_watchdog()
+    {
+        await using var game = await Start(nameof(Slow));
+        await game.Do(() => Replays.Combat.combatHeroDict.Values.ToList().ForEach(Statik.DestroyCombatHeroUnit));
+
+        await game.WaitUntil(() => Replays.IsOver, seconds: 30);
+        Assert.True(await game.Read(() => Replays.Combat.IsThereUnitDied()));
+    }
+
+    [Fact]
+    public async Task A_hit_that_arrives_after_a_skip_changes_nothing()
+    {
+        await using var game = await Start(nameof(Slow));
+        await game.WaitUntil(() => Slow.IsInFlight);
+        await game.Do(() => Eyes.FindAll(".cb2-skip")[0].Click());
+        await game.Play(3);
+        await game.PlayOut();
+    }
+
+    /// <summary>A duel between two corners in which every cast is played by one of the skills below.</summary>
+    private static async Task<Game> Start(string skill)
+    {
+        var reply = JsonNode.Parse(Replays.Of(Team.Of(30, null, "Wolf"), Team.Of(22, null, "Wolf")))!;
+        var records = reply["simulationResult"]!["turnResults"]!.AsArray().SelectMany(turn => JsonParser.GetArray(turn, "eventRecords"));
+        foreach (var record in records.Where(record => record.IsCast))
+            record["castableSkill"]!["name"] = skill;
+
+        var game = await Game.Start(Saves.Veteran);
+        await game.Do(() =>
+        {
+            var type = typeof(CastPipelineJourneys).GetNestedType(skill, System.Reflection.BindingFlags.NonPublic)!;
+            SingletonComponent.instanceContainer.InitIntance<PlayProcessor>().Table.Add(() => (EventProcessor)Activator.CreateInstance(type)!, skill);
+        });
+        await game.Watch(reply.ToJsonString());
+        return game;
+    }
+
+    private sealed class Slow : CastEffectEventProcessor
+    {
+        public static bool IsInFlight { get; private set; }
+
+        protected override void PlayCastOnHitAnimation(CastContext cast, CastReport report)
+        {
+            IsInFlight = true;
+            Later(1.5f, cast, report, report.Finish);
+        }
+    }
+
+    private sealed class Unloadable : CastEffectEventProcessor
+    {
+        protected override void PlayCastOnHitAnimation(CastContext cast, CastReport report) =>
+            LoadOrFinish(null, cast, report, _ => { });
+    }
+
+    private sealed class Throwing : CastEffectEventProcessor
+    {
+        protected override void PlayCastOnHitAnimation(CastContext cast, CastReport report) => throw new InvalidOperationException();
+    }
+
+    private sealed class Silent : CastEffectEventProcessor
+    {
+        protected override void PlayCastOnHitAnimation(CastContext cast, CastReport report) { }
+    }
+
+    private sealed class Stammering : CastEffectEventProcessor
+    {
+        protected override void PlayCastOnHitAnimation(CastContext cast, CastReport report)
+        {
+            report.Complete();
+            Later(1, cast, report, report.Hit + (Action)report.Hit + report.Finish);
+        }
+    }
+
+    private sealed class LostBanner : CastEffectEventProcessor, PreCastImage
+    {
+        public void ShowPreCastImage(CombatHero? initiator, Action onComplete, string? skillName) { }
+    }
+}
