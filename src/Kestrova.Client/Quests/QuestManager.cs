@@ -5,6 +5,8 @@ public static class QuestManager
 {
     public static readonly Dictionary<string, object> availableQuests = [];
 
+    public static bool isOccupied;
+
     public static void CompleteUserQuest(object quest, Action? callback, bool isBackGround) { }
 
     public static void ResetOccupied() { }

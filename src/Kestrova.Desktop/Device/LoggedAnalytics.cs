@@ -6,6 +6,8 @@ namespace Kestrova.Desktop;
 /// <summary>Analytics that go no further than the log.</summary>
 internal sealed class LoggedAnalytics : IAnalytics
 {
+    public void StartCollecting() => Log.Info("[analytics] events go to this log only");
+
     public void SetUserId(string userId) => SetUserProperty("user", userId);
 
     public void SetUserProperty(string name, string value) => Log.Info($"[analytics] {name} = {value}");

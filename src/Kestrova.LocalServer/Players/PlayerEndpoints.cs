@@ -23,8 +23,4 @@ internal static class PlayerEndpoints
     // Pending: the VIP feature takes this path over and answers with the running subscription.
     [Endpoint("/getUserSubscription.do")]
     public static object? Subscription(Player player) => null;
-
-    // Pending: the account feature takes this path over and demands the security check.
-    [Endpoint("/checkFreePass.do")]
-    public static void CheckFreePass(Player player) { }
 }

@@ -6,6 +6,9 @@ namespace Kestrova.Rules;
 /// <summary>What a name, a password or an address may look like. The client checks first, the server decides.</summary>
 public static partial class AccountRules
 {
+    public const int MaxEmailLength = 320;
+    public const int MaxPasswordLength = 64;
+
     private const string DomainLabel = "[a-zA-Z0-9](?:[a-zA-Z0-9-]{0,61}[a-zA-Z0-9])?";
 
     public static bool IsEmail([NotNullWhen(true)] string? text) => Email().IsMatch(text ?? "");

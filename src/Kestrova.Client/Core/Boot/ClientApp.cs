@@ -23,6 +23,8 @@ public static class ClientApp
         new Startup().Run();
         AndroidImmersiveHelper.AutoInit();
         TikTokEventsReporter.EnsureInitialized();
+        FirebaseAnalyticsManager.EnsureInitialized();
+        FirebaseCrashlyticsManager.EnsureInitialized();
     }
 
     internal static void Configure(ClientOptions options)

@@ -20,6 +20,9 @@ public sealed record ClientOptions
 
     public DeviceServices Services { get; init; } = new();
 
+    /// <summary>The product's web site, with its privacy policy and terms. Empty means the game server.</summary>
+    public string WebSite { get; init; } = "";
+
     /// <summary>Off for a host that draws only when asked, where a pause in rendering is no black screen.</summary>
     public bool WatchRendering { get; init; } = true;
 

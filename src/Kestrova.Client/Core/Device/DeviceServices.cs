@@ -7,10 +7,12 @@ public sealed record DeviceServices
     public IAssetPacks? AssetPacks { get; init; }
     public IInstallReferrer? Referrer { get; init; }
 
-    public IIdentityProvider? Google { get; init; }
-    public IIdentityProvider? Facebook { get; init; }
-    public IIdentityProvider? Apple { get; init; }
+    public IGoogleSignIn? Google { get; init; }
+    public IFacebookSdk? Facebook { get; init; }
+    public IAppleSignIn? Apple { get; init; }
 
+    /// <summary>Null when the three services below need no check.</summary>
+    public IServiceDependencies? Dependencies { get; init; }
     public IAnalytics? Analytics { get; init; }
     public ICrashReports? CrashReports { get; init; }
     public IPushMessages? Push { get; init; }

@@ -187,7 +187,8 @@ public static partial class Statik
         }
         UserDetailsReader.CopyAll(payload, user);
         ManualManager.SyncFromUser(user);
-        // Pending: FirebasePushManager.EnsureRegistered() when user.userId > 0
+        if (user.userId > 0)
+            FirebasePushManager.EnsureRegistered();
         AnswerWaiting(waiting => waiting.Callback);
     }
 

@@ -24,7 +24,7 @@ internal sealed class ServerErrorHandler(RequestJob job, int code, JsonNode repl
                 break;
             case ReplyCode.VerificationRequired:
                 ClientProbe.RecordSessionKick(code, job.url);
-                // Pending: open SecurityVerificationPage with fromUrl = job.originalUrl and ifCheckSamePage true.
+                AccountFlow.Open<SecurityVerificationPage>(page => page.fromUrl = job.originalUrl, ifCheckSamePage: true);
                 TellCaller();
                 break;
             case ReplyCode.WaveAlreadyPassed:

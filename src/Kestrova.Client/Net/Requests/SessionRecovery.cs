@@ -5,14 +5,18 @@ internal static class SessionRecovery
 {
     public static void Begin(string refusedUrl)
     {
-        Remote.AbortAllRequests(isForegroundOnly: false);
-        SessionHeaders.Forget();
-        Statik.ResetUser();
-
+        Drop();
         if (!AppBootstrap.UsesSilentDeviceIdentity)
             ReturnToLogin();
         else if (!refusedUrl.Contains("deviceLoginToken.do"))
             Statik.EnsureSilentDeviceLogin(ReloadHome);
+    }
+
+    public static void Drop()
+    {
+        Remote.AbortAllRequests(isForegroundOnly: false);
+        SessionHeaders.Forget();
+        Statik.ResetUser();
     }
 
     private static void ReloadHome()
@@ -21,7 +25,7 @@ internal static class SessionRecovery
         AppBootstrap.LoadDefaultHomePage(isReinit: true);
     }
 
-    private static void ReturnToLogin()
+    public static void ReturnToLogin()
     {
         if (SingletonComponent.navigator is not { } navigator || SingletonComponent.instanceContainer is not { } pages)
             return;

@@ -27,7 +27,9 @@ public static partial class ClientProbe
         LastPageChangeTime = Clock.RealTime;
         ClearRageTap();
         funnel.OnPageShown(pageName);
-        // Pending: the crash reporter's SetPageContext(pageName); its and the analytics' SetUserId(UserId) when above 0.
+        FirebaseCrashlyticsManager.SetPageContext(pageName);
+        FirebaseCrashlyticsManager.SetUserId(UserId);
+        FirebaseAnalyticsManager.SetUserId(UserId);
         CrashSentinel.OnPageShown(pageName);
     }
 

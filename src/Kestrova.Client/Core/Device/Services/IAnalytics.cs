@@ -3,6 +3,8 @@ namespace Kestrova.Client.Core;
 /// <summary>Where player milestones are counted.</summary>
 public interface IAnalytics
 {
+    void StartCollecting();
+
     void SetUserId(string userId);
 
     void SetUserProperty(string name, string value);

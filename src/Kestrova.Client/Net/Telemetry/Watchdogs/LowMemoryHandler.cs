@@ -20,7 +20,7 @@ internal sealed class LowMemoryHandler
     public void OnLowMemory()
     {
         var page = ClientProbe.ResolveCurrentPage();
-        // Pending: the crash reporter's LogBreadcrumb($"low_memory@{page} heapMB={HeapMB}")
+        FirebaseCrashlyticsManager.LogBreadcrumb($"low_memory@{page} heapMB={HeapMB}");
         if (Clock.RealTime - lastLowMemoryReportAt >= ReportSpacingSeconds)
         {
             lastLowMemoryReportAt = Clock.RealTime;

@@ -18,8 +18,7 @@ internal sealed class CaptchaPanel : Element
     {
         Sheets.Add("Captcha");
         var texts = Statik.languageHandler;
-        // Pending: AuthPageDesign.Popup(panel) gives it the sign-in look in place of the class "panel".
-        var panel = Add(new Element("captcha-container panel"));
+        var panel = Add(AuthPageDesign.Popup(new Element("captcha-container")));
         panel.Add(new Label(texts.GetLabel("SecurityVerification"), "captcha-title"));
         panel.Add(picture).On<ClickEvent>(_ => FetchPicture());
         panel.Add(answer).AddClass("captcha-input");

@@ -1,0 +1,10 @@
+namespace Kestrova.Client.Core;
+
+public enum AppleError
+{
+    Unknown = 1000,
+    Canceled,
+    InvalidResponse,
+    NotHandled,
+    Failed,
+}

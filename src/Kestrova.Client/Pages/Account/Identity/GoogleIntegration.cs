@@ -1,0 +1,62 @@
+namespace Kestrova.Client.Pages.Account;
+
+/// <summary>Signs in with Google, or links a Google identity, depending on the endpoint.</summary>
+public static class GoogleIntegration
+{
+    private static bool signingIn;
+
+    public static void InitAndLogin(string apiName, Action<string>? onComplete)
+    {
+        if (signingIn)
+            return;
+        signingIn = true;
+        var attempt = new IdentityAttempt("google", apiName);
+        attempt.Start();
+        SignIn()
+            .WhenDone(task =>
+            {
+                signingIn = false;
+                OnSignInResult(task, attempt, onComplete);
+            });
+    }
+
+    public static void Logout() => ClientApp.Services.Google?.SignOut();
+
+    private static Task<string?> SignIn()
+    {
+        try
+        {
+            return ClientApp.Services.Google?.SignIn() ?? throw new GoogleSignInException("Unavailable", 17, "Not available on this device.");
+        }
+        catch (Exception failure)
+        {
+            return Task.FromException<string?>(failure);
+        }
+    }
+
+    private static void OnSignInResult(Task<string?> task, IdentityAttempt attempt, Action<string>? onComplete)
+    {
+        if (task.IsCanceled)
+        {
+            attempt.Cancel("Google login cancelled by user.");
+        }
+        else if (task.IsFaulted)
+        {
+            var (result, detail) = task.Exception.Flatten().InnerExceptions.LastOrDefault() switch
+            {
+                GoogleSignInException own => ($"status_{own.StatusName}", $"status={own.StatusName} ({own.Status}) {own.Message}"),
+                { } other => (other.GetType().Name, $"{other.GetType().Name}: {other.Message}"),
+                null => ("exception", task.Exception.Message),
+            };
+            attempt.Fail(result, detail, $"Google login error: {detail}");
+        }
+        else if (string.IsNullOrEmpty(task.Result))
+        {
+            attempt.Fail("no_id_token", "user or idToken null", "Google login failed: no id token.");
+        }
+        else
+        {
+            attempt.Submit(new Form { ["accessToken"] = task.Result }, onComplete, _ => Utils.ShowToast("Google token verification failed"));
+        }
+    }
+}

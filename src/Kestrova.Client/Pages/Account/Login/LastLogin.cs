@@ -1,0 +1,53 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Kestrova.Client.Pages.Account;
+
+/// <summary>How the player last signed in on this device. It is kept encrypted, and fills the login page.</summary>
+public sealed record LastLogin(string? Method, string? Username = null, string? Password = null, string? Email = null)
+{
+    public const string ByPassword = "password";
+    public const string ByEmail = "email";
+
+    private const string Key = "lastLogin";
+
+    private static readonly JsonSerializerOptions Format = new(JsonSerializerDefaults.Web)
+    {
+        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+    };
+
+    /// <summary>Null when there is no record. A damaged one reads as a record without a method.</summary>
+    public static LastLogin? Load()
+    {
+        if (SecureStorage.GetString(Key) is not { Length: > 0 } json)
+            return null;
+        try
+        {
+            return JsonSerializer.Deserialize<LastLogin>(json, Format);
+        }
+        catch (JsonException)
+        {
+            return new LastLogin(Method: null);
+        }
+    }
+
+    /// <summary>Keeps the record true after the signed-in player's credentials have changed.</summary>
+    public static void Update(Func<LastLogin, LastLogin> change)
+    {
+        if (Load() is { Method: ByPassword } login && Statik.user is { } user && (login.Names(user.username) || login.Names(user.email)))
+            change(login).Save();
+    }
+
+    /// <summary>Leaves a player who logs out a name to come back with, unless another way in is remembered.</summary>
+    public static void SuggestUsername(string? username)
+    {
+        if (!string.IsNullOrEmpty(username) && Load() is null or { Method: null or ByPassword, Username: null or "" })
+            new LastLogin(ByPassword, username).Save();
+    }
+
+    public static void Forget() => SecureStorage.DeleteKey(Key);
+
+    public void Save() => SecureStorage.SetString(Key, JsonSerializer.Serialize(this, Format));
+
+    private bool Names(string? name) => name is not null && name.Equals(Username, StringComparison.OrdinalIgnoreCase);
+}

@@ -1,4 +1,0 @@
-// Pending: the login page.
-namespace Kestrova.Client.Pages.Account;
-
-public sealed class LoginPage : UnbuiltPage;

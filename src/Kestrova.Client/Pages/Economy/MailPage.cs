@@ -1,0 +1,4 @@
+// Pending: the mail page.
+namespace Kestrova.Client.Pages.Economy;
+
+public sealed class MailPage : UnbuiltPage;

@@ -1,0 +1,4 @@
+// Pending: the redeem code popup.
+namespace Kestrova.Client.Pages.Economy;
+
+public sealed class RedeemCodePopupPage : UnbuiltPopup;

@@ -1,0 +1,4 @@
+// Pending: the VIP subscription page.
+namespace Kestrova.Client.Pages.Economy;
+
+public sealed class SubscriptionPage : UnbuiltPage;

@@ -1,0 +1,4 @@
+// Pending: the about popup.
+namespace Kestrova.Client.Pages.Home;
+
+public sealed class AboutPopupPage : UnbuiltPopup;
