@@ -105,5 +105,7 @@ public sealed partial class Game
     public Task<string[]> Texts(string? within = null) => Read(() => Eyes.Texts(within));
 
     /// <summary>Saves the screen as artifacts/screens/name.png.</summary>
-    public Task Picture(string pictureName) => Do(Photographing(Path.Combine(Artifacts, "screens", pictureName + ".png")));
+    public Task Picture(string pictureName) => Do(Photographing(PicturePath(pictureName)));
+
+    public static string PicturePath(string pictureName) => Path.Combine(Artifacts, "screens", pictureName + ".png");
 }

@@ -1,0 +1,25 @@
+using Kestrova.Client.Pages.Account;
+
+namespace Kestrova.Client.Tests;
+
+public class LoginTextTests
+{
+    [Theory]
+    [InlineData("abcdefx", "x")]
+    [InlineData("xyabcdef", "xy")]
+    [InlineData("abcXYdef", "XY")]
+    [InlineData("abcde", "")]
+    [InlineData("abcdef", "")]
+    [InlineData("abXdef", "abXdef")]
+    [InlineData("rowan42", "rowan42")]
+    public void Typing_into_a_generated_value_keeps_only_what_was_typed(string edited, string typed) =>
+        Assert.Equal(typed, LoginPage.ExtractUserTypedText(edited, "abcdef"));
+
+    [Theory]
+    [InlineData("h.eyJzdWIiOiI0MiJ9.s", "42")]
+    [InlineData("h.!!!.s", "")]
+    [InlineData("h.bm90IGpzb24.s", "")]
+    [InlineData("opaque", "")]
+    public void The_subject_of_a_token_is_read_tolerantly(string jwt, string subject) =>
+        Assert.Equal(subject, FacebookIntegration.ExtractJwtSubject(jwt));
+}

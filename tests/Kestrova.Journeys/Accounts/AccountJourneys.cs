@@ -1,0 +1,216 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+using Kestrova.Client.Pages.Account;
+using Kestrova.Client.Pages.Home;
+
+namespace Kestrova.Journeys;
+
+public class AccountJourneys
+{
+    private const string Email = "rowan@example.com";
+
+    [Fact]
+    public async Task A_newcomer_signs_up_in_one_tap_changes_names_and_password_and_comes_back()
+    {
+        await using var game = await Game.Start(Saves.Newcomer);
+        game.Server.Traffic.Spoil("/regToken.do", Fault.Error(161));
+        Assert.True(await game.Read(() => ((TextField)Eyes.FindAll("#password")[0]).IsPassword));
+        await game.Tap("Quick Login");
+        await Arrive(game);
+        var password = (await game.Read(() => Clipboard.Text)).Split('\n')[1];
+
+        await game.Open<MePage>();
+        await game.Tap(".me2-name");
+        await game.Type("#name", "Rowan");
+        await game.Tap("Confirm");
+        await game.WaitFor<MePage>();
+        await game.Tap("Account");
+        await game.Tap("#account-Username");
+        await game.Type("#name", "rowan42");
+        await game.Press(Key.Enter);
+        await game.WaitFor<AccountPage>();
+        await game.Tap("#account-Password");
+        await game.Type("#current", password);
+        await ChoosePassword(game, new string('p', 64));
+        await game.WaitFor<AccountPage>();
+
+        await LogOut(game);
+        await game.Tap("Login");
+        await Arrive(game);
+        Assert.Equal("Rowan rowan42", await game.Read(() => $"{Statik.user!.nickname} {Statik.user.username}"));
+    }
+
+    [Fact]
+    public async Task A_bound_address_recovers_the_password_and_guards_the_deletion()
+    {
+        await using var game = await Register();
+        await game.Open<AccountPage>();
+        await game.Tap("#account-Email");
+        await game.Tap("Bind");
+        await game.Type("#email", Email);
+        await game.Tap(".au2-primary");
+        var used = await EnterMailedCode(game);
+        await game.WaitFor<AccountPage>();
+        await game.WaitFor(Email);
+
+        await LogOut(game);
+        await game.Tap("Password");
+        await game.Tap("Forgot Password");
+        await game.Tap(".info-row");
+        await game.WaitFor<ForgotPasswordByEmailPage>();
+        await game.Type("#email", Email);
+        await game.Type("#code", used);
+        await game.Tap("Submit");
+        await game.WaitFor("~Incorrect verification code");
+        await game.Tap("Get Code");
+        await EnterMailedCode(game);
+        await game.WaitFor<ResetPasswordPage>();
+        await ChoosePassword(game, "acorn-2");
+
+        await game.WaitFor<LoginPage>();
+        await game.Tap("Password");
+        await LogIn(game, "acorn-1");
+        await game.WaitFor("~Incorrect password");
+        await LogIn(game, "acorn-2");
+        await Arrive(game);
+
+        await game.Open<AccountPage>();
+        await game.Tap("Delete Account");
+        await game.Picture(nameof(AuthConfirmPopupPage));
+        await game.Tap("Confirm");
+        await game.Tap(".info-row");
+        await EnterMailedCode(game);
+        await game.WaitFor<AuthConfirmPopupPage>();
+        await game.Tap("Confirm");
+        await game.WaitFor("Account deleted");
+        await game.WaitFor("Quick Login");
+        await LogIn(game, "acorn-2");
+        await game.WaitFor("Account does not exist.");
+    }
+
+    [Fact]
+    public async Task An_authenticator_linked_from_its_qr_code_completes_a_two_step_login()
+    {
+        await using var game = await Register();
+        await game.Open<AccountPage>();
+        await game.Tap("#account-GoogAuth");
+        await game.Tap("Enable");
+        await game.WaitFor<BackupAndVerificationPage>();
+        await game.Play(6);
+        await game.Picture(nameof(BackupAndVerificationPage));
+        var uri = Run("zbarimg", "--quiet", "--raw", "--nodbus", Game.PicturePath(nameof(BackupAndVerificationPage)));
+        var secret = Regex.Match(uri, "^otpauth://totp/Kestrova:rowan42\\?secret=(\\w+)&issuer=Kestrova$").Groups[1].Value;
+        await EnterAppCode();
+        await game.WaitFor("#account-GoogAuth >> Linked");
+
+        await LogOut(game);
+        await game.Skip(TimeSpan.FromMinutes(1));
+        await game.Tap("Login");
+        await game.WaitFor<SecurityVerificationPage>();
+        await game.Picture(nameof(SecurityVerificationPage));
+        await game.Tap(".info-row");
+        await EnterAppCode();
+        await Arrive(game);
+
+        // Backing out of a check also leaves the page that asked for it.
+        await game.Skip(TimeSpan.FromMinutes(11));
+        await game.Open<AccountPage>();
+        await game.Tap("#account-Password");
+        await game.WaitFor<SecurityVerificationPage>();
+        await game.Back();
+        await game.WaitFor<AccountPage>();
+
+        async Task EnterAppCode()
+        {
+            await game.Type("#code", Run("oathtool", "--totp", "--base32", $"--now=@{game.Now.ToUnixTimeSeconds()}", secret));
+            await game.Tap(".au2-primary");
+        }
+    }
+
+    [Fact]
+    public async Task The_survey_cannot_be_backed_out_of_and_pays_its_scroll()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var before = game.OnServer(player => player.Inventory.CountOf("SpiritSummoningScroll"));
+        await game.Open<FeedbackSurveyPopupPage>();
+        await game.Back();
+        await game.Tap("Close");
+        await game.Tap("Keep Filling");
+        await game.Tap("4");
+        await game.Tap(".survey-chip", index: 6);
+        await game.Tap(".survey-chip", index: 11);
+        await game.Picture(nameof(FeedbackSurveyPopupPage));
+        await game.Tap(".survey-submit");
+        await game.WaitForGone(".survey");
+        Assert.Equal(before + 1, game.OnServer(player => player.Inventory.CountOf("SpiritSummoningScroll")));
+    }
+
+    [Fact]
+    public async Task A_survey_closed_anyway_is_recorded_as_done()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<FeedbackSurveyPopupPage>();
+        await game.Tap("Close");
+        await game.Tap("Close Anyway");
+        await game.WaitForGone(".survey");
+        await game.Restart();
+        Assert.Equal(1, await game.Read(() => Statik.user!.launchSurveyDone));
+    }
+
+    /// <summary>Leaves the page at once, which must not stop the sign-in.</summary>
+    private static async Task<Game> Register()
+    {
+        var game = await Game.Start(Saves.Newcomer);
+        await game.Tap(".au2-register-row >> .au2-link");
+        await game.WaitFor<RegisterPage>();
+        await game.Type("#username", "rowan42");
+        await ChoosePassword(game, "acorn-1");
+        await game.Back();
+        await Arrive(game);
+        return game;
+    }
+
+    private static async Task Arrive(Game game)
+    {
+        await game.WaitUntil(() => Statik.user is not null && Stage.Navigator.pageList.OfType<HomePage>().Any());
+        await game.Play(1);
+    }
+
+    private static async Task ChoosePassword(Game game, string password)
+    {
+        await game.Type("#password", password);
+        await game.Type("#confirmation", password);
+        await game.Tap(".au2-primary");
+    }
+
+    private static async Task LogIn(Game game, string password)
+    {
+        await game.Type("#username", "rowan42");
+        await game.Type("#password", password);
+        await game.Tap("Login");
+    }
+
+    private static async Task LogOut(Game game)
+    {
+        await game.Open<MePage>();
+        await game.Tap("Logout");
+        await game.Tap("Confirm");
+        await game.WaitFor<LoginPage>();
+    }
+
+    private static async Task<string> EnterMailedCode(Game game)
+    {
+        await game.WaitFor(".au2-code-button >> ~s");
+        var mail = File.ReadAllText(Directory.GetFiles(game.Server.OutboxFolder).Max()!);
+        var code = Regex.Match(mail, @"code is (\d{6})").Groups[1].Value;
+        await game.Type("#code", code);
+        await game.Tap(".au2-primary");
+        return code;
+    }
+
+    private static string Run(string program, params string[] arguments)
+    {
+        using var process = Process.Start(new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true })!;
+        return process.StandardOutput.ReadToEnd().Trim();
+    }
+}

@@ -1,0 +1,59 @@
+namespace Kestrova.Journeys;
+
+/// <summary>A phone's outside services, which note what they are told. The dependency check ends when a journey says so.</summary>
+internal sealed class ScriptedServices : IGoogleSignIn, IFacebookSdk, IServiceDependencies, IAnalytics, IPushMessages
+{
+    public static readonly ScriptedServices Shared = new();
+
+    public event Action<string>? TokenRefreshed;
+
+    public List<string> Calls { get; } = [];
+    public TaskCompletionSource<string?> Check { get; } = new();
+    public bool IsInitialized => true;
+    public FacebookLogin? Current => null;
+    public int ApiLevel => 33;
+
+    public static ClientOptions Install(ClientOptions options) =>
+        options with
+        {
+            Services = new() { Google = Shared, Facebook = Shared, Dependencies = Shared, Analytics = Shared, Push = Shared },
+        };
+
+    public void Refresh(string token) => TokenRefreshed?.Invoke(token);
+
+    public Task<string?> SignIn() => Task.FromResult<string?>("forged");
+
+    public void SignOut() { }
+
+    public void Initialize(Action onDone, Action<bool>? onGameShown) => onDone();
+
+    public void ActivateApp() { }
+
+    public void LogIn(IReadOnlyList<string> permissions, Action<FacebookLogin?> onResult) => onResult(new() { IsCancelled = true });
+
+    public void LogOut() { }
+
+    public void LogAppEvent(string name, IReadOnlyDictionary<string, long> parameters) { }
+
+    public Task<string?> CheckAndFix()
+    {
+        Calls.Add("check");
+        return Check.Task;
+    }
+
+    public void StartCollecting() { }
+
+    public void SetUserId(string userId) { }
+
+    public void SetUserProperty(string name, string value) { }
+
+    public void LogEvent(string name, IReadOnlyDictionary<string, long> parameters) => Calls.Add(name + string.Concat(parameters.Values));
+
+    public void CreateChannel(string id, string name, int importance) => Calls.Add(id);
+
+    public bool HasPermission(string permission) => false;
+
+    public void RequestPermission(string permission) => Calls.Add("permission");
+
+    public Task<string?> GetToken() => Task.FromResult<string?>("first");
+}

@@ -1,0 +1,51 @@
+using Kestrova.Client.Pages.Account;
+
+namespace Kestrova.Journeys;
+
+public class ServiceJourneys
+{
+    [Fact]
+    public async Task A_desktop_says_that_it_has_no_identity_providers()
+    {
+        await using var game = await Game.Start(Saves.Newcomer);
+        await game.Tap("#auth-google");
+        await game.WaitFor("~Google login error");
+        await game.Tap("#auth-facebook");
+        await game.WaitFor("Failed to initialize the Facebook SDK");
+    }
+
+    [Fact]
+    public async Task A_token_that_the_server_cannot_verify_signs_nobody_in()
+    {
+        await using var game = await Game.Start(Saves.Newcomer with { Options = options => ScriptedServices.Install(options) });
+        await game.Tap("#auth-facebook");
+        await game.WaitFor("Facebook login cancelled by user.");
+        await game.Tap("#auth-google");
+        await game.WaitFor("Google token verification failed");
+        await game.WaitFor<LoginPage>();
+    }
+
+    [Fact]
+    public async Task Events_and_push_wait_for_one_dependency_check()
+    {
+        await using var game = await Game.Start(Saves.Veteran with { Options = options => ScriptedServices.Install(options) });
+        await game.Do(() =>
+        {
+            foreach (var isWin in new[] { false, true, true, true, true })
+                FirebaseAnalyticsManager.LogBattleResult(isWin);
+            FirebaseAnalyticsManager.LogGacha("gacha10.do");
+            FirebaseAnalyticsManager.LogGacha("gacha.do");
+            ScriptedServices.Shared.Check.SetResult(null);
+        });
+        await game.Play(1);
+        await game.Do(() => FirebasePushManager.EnsureRegistered());
+        await game.Do(() => ScriptedServices.Shared.Refresh("second"));
+        await game.Play(1);
+
+        Assert.Equal(
+            "check tutorial_complete pve_wave_33 first_gacha10 gacha_summon10 gacha_summon1 game_notifications permission",
+            await game.Read(() => string.Join(' ', ScriptedServices.Shared.Calls))
+        );
+        Assert.Equal(2, game.Server.Traffic.CountOf("/pushRegister.do"));
+    }
+}
