@@ -34,7 +34,7 @@ public partial class CombatPage
         if (IsForReal)
         {
             ClientProbe.RecordFirstInstallMilestone("first_battle_end");
-            // Pending: FirebaseAnalyticsManager.LogBattleResult(isWin)
+            FirebaseAnalyticsManager.LogBattleResult(isWin);
         }
         SingletonComponent.audioManager.StopBgm();
         isAnchored = false;
