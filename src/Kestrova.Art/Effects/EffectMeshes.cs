@@ -14,6 +14,7 @@ internal static class EffectMeshes
         ["sphere"] = new(18, Ball(10), IsSolid: false),
         ["tube"] = new(20, [new(0.5f, 0), new(0.5f, 1)], IsSolid: false),
         ["funnel"] = new(18, [new(0.1f, 0), new(0.16f, 0.25f), new(0.25f, 0.5f), new(0.37f, 0.75f), new(0.54f, 1)], IsSolid: false),
+        ["hoop"] = new(10, [new(0.4f, -0.1f), new(0.5f, 0), new(0.4f, 0.1f), new(0.3f, 0), new(0.4f, -0.1f)]),
         ["rock"] = new(7, Ball(4), Roughness: 0.1f),
         ["spike"] = new(5, [new(0.5f, 0), new(0.33f, 0.4f), new(0, 1)], Roughness: 0.04f),
         ["crystal"] = new(6, [new(0.4f, 0), new(0.5f, 0.7f), new(0, 1)], Roughness: 0.03f),

@@ -10,7 +10,7 @@ public sealed partial class Game : IAsyncDisposable
 {
     private static readonly bool IsLenient = Environment.GetEnvironmentVariable("KESTROVA_LENIENT") == "1";
 
-    private static readonly string Artifacts = Path.Combine(
+    public static readonly string Artifacts = Path.Combine(
         typeof(Game).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(entry => entry.Key == "RepositoryRoot").Value!,
         "artifacts"
     );

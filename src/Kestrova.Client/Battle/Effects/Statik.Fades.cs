@@ -13,7 +13,7 @@ public static partial class Statik
             Fade(0, 1, fadeDuration, LifetimeFader(layers)).BoundTo(go);
     }
 
-    /// <summary>Fades through the colour over life, then destroys the effect.</summary>
+    /// <summary>Fades particles through their colour over life, and solid parts with them, then destroys the effect.</summary>
     public static void FadeOutParticlesAndStop(SceneObject? go, float fadeDuration, Action? onComplete = null)
     {
         var layers = go.Layers();
@@ -21,14 +21,15 @@ public static partial class Statik
         {
             EndEffect(go, onComplete);
         }
-        else if (layers.Count == 0 && go.Get<ArmorUpSmoothFade>() is { } shell)
+        else if (go.PartsOf<ParticleRenderer>() is [] && go.Get<ArmorUpSmoothFade>() is { } shell)
         {
             shell.FadeOutAndDestroy(MathF.Min(fadeDuration, ArmorUpSmoothFade.DefaultFadeOutSec), onComplete);
         }
         else
         {
             layers.ForEach(layer => (layer.Emission.Enabled, layer.ColorOverLife.Enabled) = (false, true));
-            Fade(1, 0, fadeDuration, LifetimeFader(layers)).OnComplete(() => EndEffect(go, onComplete));
+            var solids = TintTarget.OfSolids(go).ConvertAll(target => target.AsShown());
+            Fade(1, 0, fadeDuration, LifetimeFader(layers) + (alpha => ApplyTintAlpha(solids, alpha))).OnComplete(() => EndEffect(go, onComplete));
         }
     }
 

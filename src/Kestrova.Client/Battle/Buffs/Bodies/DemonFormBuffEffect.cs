@@ -1,0 +1,158 @@
+using Kestrova.Engine.Animation;
+
+namespace Kestrova.Client.Battle;
+
+/// <summary>
+/// Replaces the unit's model with a demon's. Unloading does not turn it back: the replay calls
+/// <see cref="RevertModel"/> at the right moment.
+/// </summary>
+public sealed class DemonFormBuffEffect(CombatHero carrier, string? formName) : AbstractBuffEffect("DemonFormBuff")
+{
+    private const float PentagramSeconds = 1.9f;
+    private const string Entrance = "Revive";
+
+    private static readonly Dictionary<long, DemonFormBuffEffect> Active = [];
+    private static readonly HashSet<long> CastDriven = [];
+
+    private readonly DemonForm? form = DemonForm.Of(formName);
+    private SceneObject? originalGo;
+    private SceneObject? formGo;
+    private int generation;
+    private bool debutSettlePending;
+    private bool revivePlaying;
+
+    private bool MayStillSwap => originalGo.IsAlive() && generation == AbstractCombatPage.BattlefieldGeneration;
+
+    /// <summary>The unit's next form comes from a cast that shows its own pentagram.</summary>
+    public static void MarkCastDriven(long unitId) => CastDriven.Add(unitId);
+
+    public static DemonFormBuffEffect? Find(long unitId) => Active.GetValueOrDefault(unitId);
+
+    /// <summary>Forgets every form and touches no model.</summary>
+    public static void ResetAll()
+    {
+        Active.Clear();
+        CastDriven.Clear();
+    }
+
+    public static void RevertAll()
+    {
+        Active.Values.ToList().ForEach(effect => effect.RevertModel(false));
+        ResetAll();
+    }
+
+    /// <summary>True once for each form: its first cast waits for the entrance to end.</summary>
+    public bool ConsumeDebutSettle()
+    {
+        (var wasPending, debutSettlePending) = (debutSettlePending, false);
+        return wasPending;
+    }
+
+    public bool IsRevivePlaying() => revivePlaying;
+
+    public override void Load(SceneObject go)
+    {
+        base.Load(go);
+        if (form is null)
+            return;
+
+        // A form that was never turned back would otherwise be taken for the unit's own model.
+        Find(carrier.id)?.RevertModel(false);
+        (originalGo, generation) = (carrier.go, AbstractCombatPage.BattlefieldGeneration);
+        debutSettlePending = revivePlaying = true;
+        Active[carrier.id] = this;
+        if (CastDriven.Remove(carrier.id))
+            SwapModel();
+        else
+            PlayPentagramThenSwap(go.Position);
+    }
+
+    public void RevertModel(bool playEntrance)
+    {
+        if (originalGo.IfAlive() is not { } own)
+            return;
+        own.Active = true;
+        HandOver(own);
+        revivePlaying = false;
+        if (playEntrance)
+            PlayRevive(own);
+        formGo.IfAlive()?.Destroy();
+        formGo = originalGo = null;
+        Active.Remove(carrier.id);
+    }
+
+    private void PlayPentagramThenSwap(Vector3 position)
+    {
+        BattleAssets.ShowAt("Shadow_Pentagram", position, BattleAssets.EffectSeconds, pentagram =>
+        {
+            pentagram.LocalScale *= 0.6f;
+            BattleAssets.Hurry(pentagram, Statik.animationSpeedFactor);
+        });
+        BattleAssets.PlaySound("DemonFormSwooshIn");
+        BattlePace.After(PentagramSeconds, () =>
+        {
+            if (MayStillSwap && !carrier.isDead)
+                SwapModel();
+        });
+    }
+
+    private void SwapModel() =>
+        BattleAssets.Load(
+            form!.Model,
+            template =>
+            {
+                if (MayStillSwap)
+                    TakeForm(template, originalGo!);
+            },
+            () => revivePlaying = false
+        );
+
+    private void TakeForm(SceneObject template, SceneObject own)
+    {
+        if (carrier.originalPosition is { } home)
+        {
+            own.Position = home;
+            own.EulerAngles = own.EulerAngles.WithY(carrier.originalEulerAngleY ?? own.EulerAngles.Y);
+        }
+
+        var demon = formGo = template.Copy(own.Position, own.Rotation);
+        demon.SetParent(own.Parent);
+        demon.Name = $"{carrier.id}";
+        demon.LocalScale *= form!.Scale;
+        HandOver(demon);
+        own.Active = false;
+        PlayRevive(demon);
+        form.ScheduleLanding(demon);
+    }
+
+    /// <summary>Makes a model the unit's, with its other visuals and a new overhead panel.</summary>
+    private void HandOver(SceneObject model)
+    {
+        if (carrier.go is var old && old != model)
+        {
+            foreach (var visual in carrier.buffEffectDic.Values.Where(visual => visual != this && !visual.IsUnloaded).ToList())
+                visual.RebindCarrier(old, model);
+        }
+        (carrier.go, carrier.originalPosition, carrier.originalEulerAngleY) = (model, null, null);
+        carrier.unitPanel?.outerContainer?.RemoveFromParent();
+        carrier.unitPanel.IfAlive()?.DestroyNow();
+        CombatPage.AttachPanel(carrier);
+        carrier.unitPanel!.RenderAll();
+    }
+
+    private void PlayRevive(SceneObject model)
+    {
+        var animator = model.Get<Animator>();
+        animator?.Speed = Statik.animationSpeedFactor;
+        revivePlaying = animator?.HasState(Entrance) == true;
+        if (!revivePlaying)
+            return;
+        animator!.Play(Entrance);
+        animator.Evaluate();
+        SingletonComponent.asyncPlayer.DelayedCall(animator.StateLength, () =>
+        {
+            animator.Speed = Statik.animationSpeedFactor;
+            revivePlaying = false;
+        });
+    }
+}

@@ -1,0 +1,47 @@
+namespace Kestrova.Client.Battle;
+
+/// <summary>Fades a clone's model in or out through its renderers' own colours.</summary>
+public sealed class CloneVisualFade : Component
+{
+    private const float ShortestFade = 0.05f;
+
+    private List<TintTarget> targets = [];
+    private bool fadingOut;
+    private float currentFade = 1;
+    private float fadeDuration;
+
+    public static void FadeIn(SceneObject? go, float duration)
+    {
+        if (go.IfAlive()?.GetOrAdd<CloneVisualFade>() is not { } fade)
+            return;
+        fade.currentFade = 0;
+        fade.Start(isOut: false, duration);
+    }
+
+    public static void FadeOutAndDestroy(SceneObject? go, float duration)
+    {
+        if (go.IsAlive() && go.ActiveInHierarchy && go.GetOrAdd<CloneVisualFade>() is { targets.Count: > 0 } fade)
+            fade.Start(isOut: true, duration);
+        else
+            go.IfAlive()?.Destroy();
+    }
+
+    protected override void OnCreate() => targets = TintTarget.OfSolids(Owner).FindAll(target => target.renderer is not TrailRenderer);
+
+    protected override void OnUpdate()
+    {
+        currentFade = Maths.MoveTowards(currentFade, fadingOut ? 0 : 1, Clock.Delta / fadeDuration);
+        Apply();
+        if (fadingOut && currentFade <= 0)
+            Owner.Destroy();
+        Enabled = fadingOut || currentFade < 1;
+    }
+
+    private void Start(bool isOut, float duration)
+    {
+        (fadingOut, fadeDuration, Enabled) = (isOut, MathF.Max(duration, ShortestFade), true);
+        Apply();
+    }
+
+    private void Apply() => Statik.ApplyTintAlpha(targets, Maths.SmoothStep(0, 1, currentFade));
+}

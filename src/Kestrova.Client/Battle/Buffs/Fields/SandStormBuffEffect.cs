@@ -1,0 +1,33 @@
+namespace Kestrova.Client.Battle;
+
+/// <summary>Counts its unit into the battle's one sand storm. A scorpion calls the storm up and hides in it.</summary>
+public sealed class SandStormBuffEffect(CombatHero carrierHero) : AbstractBuffEffect("SandStormEffect")
+{
+    private readonly bool isStormOwner = CombatBuff.IsScorpionLine(carrierHero.name);
+
+    public override void Load(SceneObject go)
+    {
+        base.Load(go);
+        if (isStormOwner)
+            SandStormField.PlayCasterAnimation(go);
+        SandStormField.Acquire(go, isStormOwner, carrierHero, carrierHero.combat);
+        if (isStormOwner)
+            SandStormField.AcquireStealth(go);
+    }
+
+    public override void Unload()
+    {
+        base.Unload();
+        if (carrierGO is not { } model)
+            return;
+        SandStormField.Release(model);
+        if (isStormOwner)
+            SandStormField.ReleaseStealth(model);
+    }
+
+    public override void RebindCarrier(SceneObject? oldGo, SceneObject? newGo)
+    {
+        base.RebindCarrier(oldGo, newGo);
+        SandStormField.RebindCarrier(oldGo, newGo);
+    }
+}

@@ -1,0 +1,16 @@
+using Kestrova.Engine.Tweening;
+
+namespace Kestrova.Client.Battle;
+
+/// <summary>Golden armour that circles its carrier. It looks the same for any number of charges.</summary>
+public sealed class BallastBuffEffect() : VFXBuffEffect("BallastBuffEffect", "ArmorUpEffect")
+{
+    private static readonly Color Gold = new(0.95f, 0.71f, 0.25f);
+
+    protected override void OnVfxReady(SceneObject instance)
+    {
+        instance.LocalScale *= 0.6f;
+        Statik.SetRendererColor(instance, Gold);
+        instance.TweenSpin(new Vector3(0, 360, 0), 8).WithEase(Ease.Linear).WithLoops(Tween.Forever);
+    }
+}
