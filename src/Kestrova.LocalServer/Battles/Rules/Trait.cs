@@ -23,7 +23,7 @@ public sealed class Trait(string name)
     public bool IsLasting { get; set; }
 
     /// <summary>The model that the carrier shows while it has the buff.</summary>
-    public string? Form { get; set; }
+    public string[] Forms { get; set; } = [];
 
     /// <summary>Only skills have one.</summary>
     public SkillShape? Shape { get; set; }

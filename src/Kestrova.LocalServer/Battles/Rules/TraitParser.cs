@@ -52,7 +52,7 @@ internal static class TraitParser
                 trait.IsLasting = true;
                 break;
             case "form":
-                trait.Form = rest[0];
+                trait.Forms = [.. rest];
                 break;
             case var word when char.IsLower(word[0]):
                 ReadShape(trait.Shape ??= new SkillShape(), word, rest);

@@ -56,7 +56,7 @@ internal static class UnitRecords
             id = buff.BuffId,
             buff.Trait.Name,
             buff.Trait.IsDebuff,
-            buff.Trait.Form,
+            form = buff.Trait.Forms is { Length: > 0 } forms ? forms[Math.Abs(buff.StartedAt + buff.Source.Id) % forms.Length] : null,
             buff.StartedAt,
             buff.ValidUntil,
             buffLength = buff.ValidUntil - buff.StartedAt,

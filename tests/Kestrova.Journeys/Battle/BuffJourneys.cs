@@ -1,0 +1,121 @@
+using System.Runtime.CompilerServices;
+using System.Text.Json;
+using Kestrova.Client.Battle;
+using Kestrova.LocalServer.Battles;
+
+namespace Kestrova.Journeys.Battle;
+
+public class BuffJourneys
+{
+    private static readonly string[] WithOwnVisual =
+    [
+        "ResonanceBuff", "GrowthBuff", "CloneBuff", "MiniSlimeGuardBuff", "SoulChainDebuff", "QuantumBarrierAuraBuff",
+        "FrostArmorBuff", "StealthBuff", "AstralProjectionBuff", "CausticFinaleDebuff", "NightfallBuff",
+    ];
+
+    private static readonly string[] SideWide = ["DecayDebuff", "ScorchedEarth", "SandStormDebuff", "QuantumBarrierAuraBuff", "SoulLinkBuff"];
+
+    private static CombatHero[] Side => [.. Replays.Combat.combatHeroDict.Values.Where(hero => hero.isFacingCamera).OrderBy(hero => hero.id)];
+
+    private static int ObjectCount => CombatVfx.Root.SelfAndDescendants().Count(thing => thing.ActiveInHierarchy)
+        + AbstractCombatPage.CombatUnitsContainer!.SelfAndDescendants().Count(thing => thing.ActiveInHierarchy);
+
+    [Theory]
+    [InlineData(1.5f)]
+    [InlineData(3f)]
+    public async Task Every_buff_goes_on_and_comes_off_and_leaves_nothing_behind(float speed)
+    {
+        await using var game = await StartOnAStillField();
+        await game.Do(() =>
+        {
+            Statik.animationSpeedFactor = speed;
+            var sheet = speed < 2 ? new BuffSheet() : null;
+            var (hero, objects, scale) = (Side[0], ObjectCount, Side[0].go!.LocalScale);
+            HashSet<string?> pictured = [];
+            foreach (var buff in BuffEffectRow.All.Values.SelectMany(row => row.Buffs ?? []).Concat(WithOwnVisual))
+            {
+                CombatHero[] carriers = buff == "SoulLinkBuff" ? Side : [hero];
+                Array.ForEach(carriers, carrier => Give(carrier, buff));
+                Stage.Host.Run(1.8f);
+                Give(hero, buff);
+                if (pictured.Add(hero.buffEffectDic.Keys.Single()))
+                    sheet?.Add(buff, SideWide.Contains(buff) ? Replays.Combat.teamBPosition : hero.go!.Position, SideWide.Contains(buff) ? 19 : 7);
+
+                Array.ForEach(carriers, carrier => Give(carrier));
+                Stage.Await(() => ObjectCount == objects && hero.go!.LocalScale == scale, 6, () => $"{buff} left something behind.");
+            }
+            sheet?.Save(Path.Combine(Game.Artifacts, "art", "buffs.png"));
+        });
+    }
+
+    [Fact]
+    public async Task A_demon_form_takes_the_other_visuals_with_it_and_gives_them_back()
+    {
+        await using var game = await StartOnAStillField();
+        await game.Do(() =>
+        {
+            var (hero, own) = (Side[0], Side[0].go!);
+            Give(hero, "HolyShieldBuff", "PoisonDebuff", "DemonFormBuff");
+            Stage.Await(() => hero.go != own, 5, () => "The form never appeared.");
+            Stage.Host.Run(1);
+            var effects = hero.buffEffectDic.Values.OfType<VFXBuffEffect>().Select(visual => visual.vfxGO!).ToList();
+            var demon = hero.go!;
+            Assert.Equal([demon, demon], effects.Select(effect => effect.Parent));
+            Assert.False(own.Active);
+
+            DemonFormBuffEffect.RevertAll();
+            Stage.Host.Step();
+
+            Assert.Equal([own, own, own], effects.Select(effect => effect.Parent).Append(hero.unitPanel!.Owner));
+            Assert.False(demon.IsAlive());
+        });
+    }
+
+    [Fact]
+    public async Task A_soul_link_closes_over_the_dead_and_a_field_lasts_until_its_last_carrier_goes()
+    {
+        await using var game = await StartOnAStillField();
+        await game.Do(() =>
+        {
+            Array.ForEach(Side, hero => Give(hero, "SoulLinkBuff", "ScorchedEarth"));
+            Stage.Host.Run(1);
+            Assert.Equal([Side[0], Side[1]], Scene.All<SoulLinkBeamUpdater>().Select(beam => beam.Target).OrderBy(hero => hero!.id));
+
+            Statik.Die(Side[1]);
+            Stage.Host.Run(1);
+            Assert.Equal(Side[0], Assert.Single(Scene.All<SoulLinkBeamUpdater>()).Target);
+            Assert.False(Side[2].buffEffectDic["SoulLinkBuff"].IsUnloaded);
+            Assert.Single(Scene.All<SideField>());
+
+            Give(Side[0]);
+            Give(Side[2]);
+            Stage.Host.Run(1);
+            Assert.Empty(Scene.All<SoulLinkBeamUpdater>());
+            Assert.Empty(Scene.All<SideField>());
+        });
+    }
+
+    private static async Task<Game> StartOnAStillField([CallerMemberName] string name = "")
+    {
+        var game = await Game.Start(Saves.Veteran, name);
+        try
+        {
+            await game.Watch(Replays.Of(Team.Of(10, "Wolf"), Team.Of(10, "Bunny", "Bunny", "Bunny")));
+            await game.Do(() => Replays.Combat.playProcessor!.InterruptPlay());
+            await game.Play(8);
+            return game;
+        }
+        catch
+        {
+            await game.DisposeAsync();
+            throw;
+        }
+    }
+
+    /// <summary>Gives the hero exactly these buffs, as a unit record would.</summary>
+    private static void Give(CombatHero hero, params string[] buffs)
+    {
+        var list = buffs.Select(name => new { name, chargeCnt = 3, form = "SATE", buffCreator = new { hero.id, hero.name } });
+        hero.UpdateBuffList(JsonSerializer.SerializeToNode(new { buffList = list })!);
+    }
+}
