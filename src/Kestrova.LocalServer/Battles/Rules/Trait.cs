@@ -22,7 +22,7 @@ public sealed class Trait(string name)
     /// <summary>A debuff that no cleansing removes.</summary>
     public bool IsLasting { get; set; }
 
-    /// <summary>The model that the carrier shows while it has the buff.</summary>
+    /// <summary>The shapes that the carrier may take while it has the buff; each application shows one.</summary>
     public string[] Forms { get; set; } = [];
 
     /// <summary>Only skills have one.</summary>

@@ -28,9 +28,11 @@ public sealed class DemonFormBuffEffect(CombatHero carrier, string? formName) : 
 
     public static DemonFormBuffEffect? Find(long unitId) => Active.GetValueOrDefault(unitId);
 
-    /// <summary>Forgets every form and touches no model.</summary>
+    /// <summary>Forgets every form. The page destroys the models on show; those that the forms hid go here.</summary>
     public static void ResetAll()
     {
+        foreach (var effect in Active.Values.Where(effect => effect.formGo is not null))
+            effect.originalGo.IfAlive()?.Destroy();
         Active.Clear();
         CastDriven.Clear();
     }
