@@ -3,7 +3,7 @@ namespace Kestrova.Client.Quests;
 
 public static class QuestManager
 {
-    public static readonly Dictionary<string, object> availableQuests = [];
+    public static readonly Dictionary<string, AbstractQuest> availableQuests = [];
 
     public static bool isOccupied;
 
@@ -14,4 +14,12 @@ public static class QuestManager
     public static void EndOnboardingChain() { }
 
     public static void LoadUserOngoingQuests() { }
+
+    public static bool skipTutorialDialogue;
+
+    public static void HandleAndCompleteQuest(string questName, Action<bool>? callback = null) { }
+
+    public static void CompleteUserQuest(string questName) { }
+
+    public static AbstractQuest? InitQuestByJsonData(JsonNode? jsonData) => null;
 }

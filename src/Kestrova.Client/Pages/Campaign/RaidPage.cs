@@ -1,4 +1,8 @@
 // Pending: the raid page.
 namespace Kestrova.Client.Pages.Campaign;
 
-public sealed class RaidPage() : UnbuiltPage("Raid");
+public sealed class RaidPage() : UnbuiltPage("Raid")
+{
+    public static string FormatLockNeed(int chapter, int dungeon) =>
+        string.Format(Statik.languageHandler.GetLabel(chapter == 1 ? "RaidLockedNeed" : "RaidLockedNeedChapter")!, chapter, dungeon);
+}

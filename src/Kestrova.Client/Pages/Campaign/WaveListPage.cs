@@ -5,4 +5,6 @@ public class WaveListPage : UnbuiltPage
 {
     public int dungeonId;
     public int progressStatus;
+
+    public static string RequirementText(string requirement) => Statik.GenerateReqString(requirement) ?? requirement;
 }

@@ -1,4 +1,7 @@
 // Pending: the VIP subscription page.
 namespace Kestrova.Client.Pages.Economy;
 
-public sealed class SubscriptionPage : UnbuiltPage;
+public sealed class SubscriptionPage : UnbuiltPage
+{
+    public int requestedLevel;
+}

@@ -4,4 +4,6 @@ namespace Kestrova.Client.Pages.Heroes;
 public sealed class HeroPopupPage : UnbuiltPopup
 {
     public HeroEntity? hero;
+
+    public bool useStaticGears;
 }

@@ -1,4 +1,4 @@
 // Pending: the arena's lineup page.
 namespace Kestrova.Client.Pages.Pvp;
 
-public sealed class ArenaPreparePage : UnbuiltPage;
+public sealed partial class ArenaPreparePage : UnbuiltPage;

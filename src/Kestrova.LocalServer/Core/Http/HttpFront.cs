@@ -19,14 +19,14 @@ internal sealed class HttpFront(GameServer server) : IHttpApplication<HttpContex
         var path = context.Request.Path.Value ?? "";
         var endpoint = Features.FindEndpoint(path);
         var fault = server.Traffic.Note(path, isKnown: endpoint is not null);
-        if (endpoint is null)
+        if (endpoint is null && fault?.Replacement is null)
         {
             context.Response.StatusCode = StatusCodes.Status404NotFound;
             return;
         }
 
         var incoming = await Incoming.Read(context.Request, VisitorOf(context));
-        var reply = fault?.Replacement ?? Answer(endpoint, incoming, context.Response);
+        var reply = fault?.Replacement ?? Answer(endpoint!, incoming, context.Response);
         if (fault is not null)
             reply = await fault.ApplyTo(reply, context.RequestAborted);
         if (reply is null)

@@ -32,9 +32,10 @@ public sealed class Traffic
     internal Fault? Note(string path, bool isKnown)
     {
         counts.AddOrUpdate(path, 1, (_, count) => count + 1);
-        if (!isKnown)
+        var fault = faults.TryGetValue(path, out var queue) && queue.TryDequeue(out var next) ? next : null;
+        if (!isKnown && fault?.Replacement is null)
             unknownPaths[path] = true;
-        return faults.TryGetValue(path, out var queue) && queue.TryDequeue(out var fault) ? fault : null;
+        return fault;
     }
 
     internal void NoteFailure(Exception failure) => failures.Enqueue(failure);

@@ -1,0 +1,202 @@
+using Kestrova.Engine.Tweening;
+using static Kestrova.Client.Pages.Prepare.PrepareUi;
+
+namespace Kestrova.Client.Pages.Prepare;
+
+public partial class CombatPreparePage
+{
+    public const float BasePrepareCameraY = 9.8f;
+    public const float ExpandedPrepareCameraY = -2;
+
+    private const int GaugeScale = 100;
+
+    /// <summary>The camera looks down so steeply that upright models would show little but the tops of their heads.</summary>
+    private static readonly Quaternion LeanBack = Quaternion.Euler(28, 0, 0);
+
+    public bool isListeningTapAction = true;
+
+    /// <summary>Marks the slot under a dragged hero.</summary>
+    internal SceneObject? haloGO;
+
+    private readonly FieldGestures gestures;
+    private float currentPrepareCameraY = BasePrepareCameraY;
+
+    public override void ClearBattleField()
+    {
+        DismissDeployNewHeroHint();
+        gestures.Reset();
+        base.ClearBattleField();
+        unitPanelContainer.Clear();
+        tray.Reset();
+        ApplyPrepareCamera(BasePrepareCameraY);
+    }
+
+    /// <summary>Stands a hero on a slot: the enemy's when it faces the camera, and else the player's.</summary>
+    public void InitHeroGo(HeroEntity heroData, int posInTeam, bool isFacingCamera = false)
+    {
+        var unit = new CombatHero { staticHero = heroData, isFacingCamera = isFacingCamera };
+        if (!isFacingCamera)
+            playerTeam?.SetAt(posInTeam, unit);
+        var position = (isFacingCamera ? FieldSlots.Enemy : FieldSlots.Player)[posInTeam];
+        InstantiateHeroGO(heroData.heroName, position, isFacingCamera, model => Embody(unit, model), heroData.skinCode);
+    }
+
+    public virtual void ShowHeroPopup(HeroEntity? heroData)
+    {
+        if (heroData is null || !PageStack.IsCurrentPage(this))
+            return;
+        var popup = Open<HeroPopupPage>(popup => (popup.hero, popup.useStaticGears) = (heroData, UseStaticGears));
+        popup.onUnloadCompleteOnce += RefreshIfShown;
+        GuideHeroPopupIfArmed(popup);
+    }
+
+    /// <summary>Replaces the heroes on the player's side, and the trainer.</summary>
+    public void UpdateTeamFromLineup(TeamEntity<HeroEntity>? newTeam, TrainerEntity? newTrainer)
+    {
+        if (newTeam is null)
+        {
+            Notify("LineupEmpty");
+            return;
+        }
+        foreach (var unit in playerTeam?.Members ?? [])
+            Statik.DestroyCombatHeroUnit(unit);
+        playerTeam = new TeamEntity<CombatHero>();
+        for (var slot = 0; slot < Slots; slot++)
+        {
+            if (newTeam.GetAt(slot) is { } hero && !IsFallen(hero))
+                InitHeroGo(hero, slot);
+        }
+        playerTeam.onChange = CheckRequirements;
+        RefreshHeroIcons();
+        if (!UseStaticGears)
+            MarkOnCombat(Statik.user?.trainers, newTrainer);
+        PickTrainer(newTrainer);
+        CheckRequirements();
+    }
+
+    public void ApplyPrepareCamera(float cameraY, float duration = 0)
+    {
+        currentPrepareCameraY = cameraY;
+        if (!IsUIPageStillValid() || Camera.Main is not { } camera)
+            return;
+        (camera.Near, camera.OrthographicSize, camera.Owner.EulerAngles) = (-25, 10, new Vector3(67, 0, 0));
+        var position = new Vector3(0, cameraY, -4);
+        Tween.KillAll(camera.Owner);
+        if (duration > 0)
+            camera.Owner.TweenPosition(position, duration);
+        else
+            camera.Owner.Position = position;
+    }
+
+    /// <summary>A lower dock leaves more room, so the camera rises a little to keep the field in the middle of it.</summary>
+    public void AdjustCameraForDockHeight(float dockH, float duration = 0)
+    {
+        const float TallDock = 754, LowDock = 480, GreatestRise = 0.8f;
+        var room = Maths.InverseLerp(TallDock, LowDock, dockH - PlayerBar.SafeBottom());
+        ApplyPrepareCamera(tray.IsExpanded ? ExpandedPrepareCameraY : BasePrepareCameraY + GreatestRise * room, duration);
+    }
+
+    internal bool IsFallen(HeroEntity hero) => isOneLifeInstance && hero.remainingHealthRatio <= 0;
+
+    internal void Withdraw(int slot)
+    {
+        if (playerTeam?.RemoveAt(slot) is not { } unit)
+            return;
+        PlaySound("ReturnClick");
+        // A reload of the roster replaces its records, and the tray should get the current one.
+        AddHeroIcon((isOneLifeInstance ? null : Statik.user?.GetHeroById(unit.staticHero.heroId)) ?? unit.staticHero);
+        Statik.DestroyCombatHeroUnit(unit);
+    }
+
+    private void RefreshIfShown()
+    {
+        if (this.IsAlive() && IsUIPageStillValid())
+            RefreshSide();
+    }
+
+    private void DecodeAndDisplayBattlePrepare()
+    {
+        if (waveData is null)
+            return;
+        if (Statik.user is null || heroes is null)
+        {
+            Utils.ShowToastAndLog(L("UserHeroesNullError") + " !!!");
+            return;
+        }
+        ClearBattleField();
+        playerTeam = new TeamEntity<CombatHero>();
+        enemyTeam = WaveDetails.Enemies(waveData, isOneLifeInstance);
+        Statik.resourceFactory.SelectPrefab("HeroPositionHalo", ReplaceHalo);
+
+        foreach (var hero in heroes)
+        {
+            if (hero.position is >= 0 and < Slots and int slot && !IsFallen(hero) && playerTeam.GetAt(slot) is null)
+                InitHeroGo(hero, slot);
+        }
+        playerTeam.onChange = CheckRequirements;
+        RefreshHeroIcons();
+        ShowChosenTrainer();
+        ShowEnemyTrainer();
+        CheckRequirements();
+        Run(PlaceEnemies(enemyTeam, BattlefieldGeneration));
+    }
+
+    /// <summary>One a frame, to spread the cost of their models.</summary>
+    private IEnumerator PlaceEnemies(TeamEntity<HeroEntity> enemies, int generation)
+    {
+        foreach (var enemy in enemies.Members.ToList())
+        {
+            yield return null;
+            if (generation != BattlefieldGeneration)
+                yield break;
+            InitHeroGo(enemy, enemies.IndexOf(enemy), isFacingCamera: true);
+        }
+        startButton.Enabled = true;
+    }
+
+    private void ReplaceHalo(SceneObject template)
+    {
+        if (!this.IsAlive() || !IsUIPageStillValid())
+            return;
+        haloGO.IfAlive()?.Destroy();
+        haloGO = template.Copy();
+        haloGO.Active = false;
+    }
+
+    private void Embody(CombatHero unit, SceneObject? model)
+    {
+        if (model is null)
+            return;
+        var slot = playerTeam?.IndexOf(unit) ?? -1;
+        if (!unit.isFacingCamera && slot < 0)
+        {
+            model.DestroyNow();
+            return;
+        }
+        // The battle page finds the models that it can take over by this name.
+        model.Name = unit.staticHero.heroId.ToString();
+        model.Rotation = LeanBack * model.Rotation;
+        unit.go = model;
+        AddPanel(unit, model);
+        if (unit.isFacingCamera)
+        {
+            unit.unitPanel!.outerContainer?.OnClick(() => ShowHeroPopup(unit.staticHero));
+            return;
+        }
+        var scale = model.LocalScale.Y;
+        (model.Position, model.Layer) = (FieldSlots.Player[slot], FieldGestures.PlayerHeroLayer);
+        model.Add(new CapsuleCollider { Center = Vector3.Up / scale, Radius = 1 / scale, Height = 1.5f / scale });
+    }
+
+    private void AddPanel(CombatHero unit, SceneObject model)
+    {
+        var hero = unit.staticHero;
+        var panel = unit.unitPanel = isOneLifeInstance ? model.Add<CombatUnitPanel>() : model.Add<SimpleUnitPanel>();
+        (panel.combatHero, panel.parentElement) = (unit, unitPanelContainer);
+        panel.Init(hero.level.ToString());
+        if (!isOneLifeInstance)
+            return;
+        unit.UpdateHealth((int)((hero.remainingHealthRatio ?? 1) * GaugeScale), GaugeScale);
+        unit.UpdateEnergy((int)((hero.remainingEnergyRatio ?? 0) * GaugeScale), GaugeScale);
+    }
+}

@@ -1,0 +1,128 @@
+using static Kestrova.Client.Pages.Prepare.PrepareUi;
+
+namespace Kestrova.Client.Pages.Prepare;
+
+/// <summary>
+/// Where a battle starts: the enemy wave and the player's six slots on the field, with the tray of heroes below.
+/// Every other lineup page derives from it.
+/// </summary>
+public partial class CombatPreparePage : AbstractCombatPage
+{
+    private const float BackdropLift = 0.1f;
+
+    public static readonly Color[] EliteTint =
+    [
+        new(0.45f, 0.52f, 0.60f),
+        new(0.24f, 0.62f, 0.32f),
+        new(0.22f, 0.48f, 0.82f),
+        new(0.50f, 0.30f, 0.80f),
+        new(0.85f, 0.50f, 0.14f),
+        new(0.10f, 0.64f, 0.72f),
+        new(0.68f, 0.56f, 0.84f),
+        new(0.90f, 0.72f, 0.12f),
+        new(0.78f, 0.20f, 0.18f),
+        new(0.82f, 0.22f, 0.54f),
+    ];
+
+    public long instanceId;
+    public int instanceType;
+    public long waveId;
+
+    /// <summary>Stands in for a wave number that the wave's details lack.</summary>
+    public int waveNo;
+
+    /// <summary>The player comes from the wave list. The server is told once.</summary>
+    public bool isFreshEntry;
+
+    /// <summary>Free revives left, and below zero those paid for. Only a one-life instance has a value.</summary>
+    public int? remainingReviveCnt;
+
+    /// <summary>The heroes and trainers to choose from.</summary>
+    public List<HeroEntity>? heroes;
+    public List<TrainerEntity>? trainers;
+
+    public JsonNode? waveData;
+    public string? bgImageName;
+    public List<string>? prefectRequirements;
+    public TeamEntity<CombatHero>? playerTeam;
+    public TeamEntity<HeroEntity>? enemyTeam;
+    public TrainerEntity? playerTrainer;
+
+    public CombatPreparePage()
+    {
+        uiContent.isTransparentBackground = true;
+        uiContent.isSimpleHeader = true;
+        uiContent.overlayHeader = true;
+        uiContent.headerFullSafeTop = true;
+        uiContent.contentSafeBottom = false;
+        uiContent.transition = PageTransition.Curtain;
+        uiContent.isFullScreen = false;
+        gestures = new FieldGestures(this);
+        usage = new RecommendationUsage(this);
+    }
+
+    /// <summary>Heroes keep their health from wave to wave.</summary>
+    public bool isOneLifeInstance => remainingReviveCnt.HasValue;
+
+    /// <summary>The mode lends its heroes and gear, so nothing of the player's own lineup is stored.</summary>
+    public virtual bool UseStaticGears => false;
+
+    /// <summary>Every rune slot is open and every rune owned, with no word to the server.</summary>
+    public virtual bool LendsAllRunes => false;
+
+    public virtual bool ShowRuneBar => UseStaticGears || RuneConfig.IsUnlocked();
+
+    /// <summary>The campaign's and the raids' own page, the only one with quests, encounters and trials.</summary>
+    internal bool IsPlain => GetType() == typeof(CombatPreparePage);
+
+    internal List<HeroEntity> Lineup => [.. playerTeam?.Members.Select(unit => unit.staticHero) ?? []];
+
+    public override void DrawContent(Action? onComplete = null)
+    {
+        if (uiContent.contentElement is null)
+        {
+            onComplete?.Invoke();
+            return;
+        }
+        base.DrawContent(onComplete);
+        RefreshRecommendButtonState();
+        ApplyPrepareCamera(BasePrepareCameraY);
+        isListeningTapAction = true;
+        if (bgImageName is not null)
+            Statik.SetBGImage(bgImageName, BackdropLift);
+        DecodeAndDisplayBattlePrepare();
+    }
+
+    public override void Onload()
+    {
+        ApplyPrepareCamera(currentPrepareCameraY);
+        isListeningTapAction = true;
+        Backdrop.Main.Material.SetFloat("_Brightness", 1);
+    }
+
+    public override void OnReshow()
+    {
+        base.OnReshow();
+        RefreshRecommendButtonState();
+        if (!FirstFailureGuideTakesOver())
+            usage.TryShowTrialToast();
+    }
+
+    public override void Unload(Action? onComplete = null)
+    {
+        revivePending = false;
+        isListeningTapAction = false;
+        gestures.Reset();
+        DismissDeployNewHeroHint();
+        DismissMovedTutorialHints();
+        startTutorial?.Finish();
+        haloGO.IfAlive()?.Destroy();
+        base.Unload(onComplete);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (isListeningTapAction && PageStack.IsCurrentPage(this))
+            gestures.Update();
+    }
+}

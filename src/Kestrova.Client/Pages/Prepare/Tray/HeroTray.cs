@@ -1,0 +1,138 @@
+using static Kestrova.Client.Pages.Prepare.PrepareUi;
+
+namespace Kestrova.Client.Pages.Prepare;
+
+/// <summary>The dock under the field: the heroes that are not deployed, in a grid that can be filtered and pulled up.</summary>
+public sealed class HeroTray : Element
+{
+    private const float CardWidth = 116;
+    private const float CardHeight = 132;
+    private const float CardGap = 12;
+    private const float SlideSeconds = 0.25f;
+
+    private readonly CombatPreparePage page;
+    private readonly List<HeroEntity> waiting = [];
+    private readonly PooledList grid;
+    private readonly Button pullButton;
+    private readonly Element filterIcon;
+    private readonly Label filterLabel;
+    private readonly Label emptyLabel;
+    private string? filterType;
+    private float collapsedHeight;
+    private float otherHeight;
+
+    public HeroTray(CombatPreparePage page)
+        : base("lower-container cp2-dock")
+    {
+        this.page = page;
+        Style.PaddingBottom = PlayerBar.SafeBottom() + 24;
+        pullButton = UiKit.Btn(this, "cp2-pull-btn").OnClick(ToggleExpanded);
+        pullButton.Name = "cp2-pull-toggle-button";
+        UiKit.Layer(pullButton, "cp2-pull-chev cp2-pull-chev-1");
+        UiKit.Layer(pullButton, "cp2-pull-chev cp2-pull-chev-2");
+
+        var filter = UiKit.Btn(this, "cp2-filters cp2-type-dd").OnClick(OpenTypeFilterPopup);
+        filter.Name = "cp2-type-filter-button";
+        filterIcon = UiKit.Layer(filter, "cp2-type-dd-icon");
+        filterLabel = Caption(filter, "", "cp2-type-dd-text");
+        UiKit.Layer(filter, "cp2-type-dd-chev");
+        Insert(0, new DockFace(this, pullButton, filter));
+
+        List = UiKit.Put(this, new ScrollView(), "cp2-scroll");
+        UICenter.ScrollViewStandardEnrich(List, isElastic: true);
+        List.VerticalScroller.IsHidden = true;
+        emptyLabel = Caption(List.Viewport, "", "cp2-tray-empty");
+        UiKit.SwipeTabs(List, () => Types.IndexOf(filterType!) + 1, () => Types.Count + 1, tab => Filter(Types.ElementAtOrDefault(tab - 1)));
+        grid = PooledList.Grid(List, CardWidth, CardHeight, (cell, index) => cell.Add(page.BuildHeroIcon(Shown[index])), CardGap, CardGap);
+        On<GeometryChangedEvent>(_ => MeasureCollapsed());
+        ShowFilter();
+    }
+
+    public ScrollView List { get; }
+    public List<HeroEntity> Shown { get; private set; } = [];
+    public bool IsExpanded { get; private set; }
+
+    /// <summary>The heroes have changed and the grid has yet to follow.</summary>
+    public bool IsDirty { get; private set; }
+
+    /// <summary>The types among all the page's heroes, the commonest first.</summary>
+    private List<string> Types =>
+        [.. (page.heroes ?? []).SelectMany(hero => hero.types).CountBy(type => type).OrderByDescending(type => type.Value).Select(type => type.Key)];
+
+    public Element? CellOf(int index) => grid.CellOf(index);
+
+    /// <summary>Changes who is in the tray. All the changes of one frame cause one rebuild.</summary>
+    public void Change(Action<List<HeroEntity>> edit)
+    {
+        edit(waiting);
+        if (!IsDirty)
+            Schedule.Next(Rebuild);
+        IsDirty = true;
+    }
+
+    public void Reset()
+    {
+        filterType = null;
+        IsExpanded = false;
+        pullButton.RemoveClass("cp2-pull-btn-expanded");
+        List.Style.Height = null;
+        Change(heroes => heroes.Clear());
+        ShowFilter();
+    }
+
+    private void Rebuild()
+    {
+        IsDirty = false;
+        Shown =
+        [
+            .. waiting
+                .Where(hero => filterType is null || hero.types.Contains(filterType))
+                .OrderBy(page.IsFallen)
+                .ThenByDescending(hero => hero.eliteLevel)
+                .ThenBy(hero => hero.heroName, StringComparer.Ordinal)
+                .ThenByDescending(hero => hero.level)
+                .ThenByDescending(hero => hero.evolveLevel)
+                .ThenBy(hero => hero.heroId),
+        ];
+        grid.SetCount(Shown.Count);
+        emptyLabel.Text = L(filterType is null ? "CP2TrayAllDeployed" : "CP2TrayFilterEmpty");
+        emptyLabel.SetClass("cp2-hidden", Shown.Count > 0 || page.heroes is not [_, ..]);
+    }
+
+    private void OpenTypeFilterPopup() => Open<SelectHeroTypePopupPage>(popup => popup.Configure(Types, filterType, Filter));
+
+    private void Filter(string? type)
+    {
+        if (type == filterType)
+            return;
+        filterType = type;
+        ShowFilter();
+        Rebuild();
+        List.Offset = Vector2.Zero;
+    }
+
+    private void ShowFilter()
+    {
+        filterLabel.Text = L(filterType ?? "MN2All");
+        filterIcon.Style.BackgroundImage = filterType is null ? null : TypeTexture(filterType);
+        filterIcon.SetClass("cp2-hidden", filterType is null);
+    }
+
+    private void MeasureCollapsed()
+    {
+        if (IsExpanded || collapsedHeight > 0 || !(List.Layout.Height > 0))
+            return;
+        (collapsedHeight, otherHeight) = (List.Layout.Height, Layout.Height - List.Layout.Height);
+        page.AdjustCameraForDockHeight(Layout.Height);
+    }
+
+    private void ToggleExpanded()
+    {
+        const float FieldRoom = 860, Least = 980, Most = 1180, LeastGain = 560;
+        IsExpanded = !IsExpanded;
+        pullButton.SetClass("cp2-pull-btn-expanded", IsExpanded);
+        var roomy = Maths.Clamp(page.uiContent.contentElement!.Layout.Height - FieldRoom, Least, Most);
+        List.Style.Height = IsExpanded ? Math.Max(roomy, collapsedHeight + LeastGain) : collapsedHeight;
+        page.AdjustCameraForDockHeight(collapsedHeight + otherHeight, SlideSeconds);
+    }
+}

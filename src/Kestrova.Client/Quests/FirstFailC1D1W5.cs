@@ -1,0 +1,7 @@
+// Pending: the guide after the first defeat.
+namespace Kestrova.Client.Quests;
+
+public static class FirstFailC1D1W5
+{
+    public static bool TryTriggerReadyFromPreparePage(CombatPreparePage page) => false;
+}
