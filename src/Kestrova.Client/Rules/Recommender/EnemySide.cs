@@ -1,0 +1,35 @@
+namespace Kestrova.Client.Rules;
+
+/// <summary>What is known of the opponent, from a wave's data or a given team. The team's records win.</summary>
+internal sealed record EnemySide(UnitFeature?[] Units, TrainerEntity? Trainer)
+{
+    public static EnemySide Read(Appraiser appraiser, JsonNode? waveData, TeamEntity<HeroEntity>? enemyTeam)
+    {
+        var list = JsonParser.Get(JsonParser.Get(waveData, "enemyTeam"), "tList");
+        var units = Enumerable
+            .Range(0, Placements.Slots)
+            .Select(slot => Merge(enemyTeam?.tList.ElementAtOrDefault(slot), list.At(slot)))
+            .Select(hero => hero.heroName == "" || appraiser.CountsWounds && hero.remainingHealthRatio <= 0 ? null : appraiser.Describe(hero, hero.gears));
+        var trainer = JsonParser.Get(waveData, "enemyTrainer");
+        return new EnemySide(
+            [.. units],
+            JsonParser.GetStr(trainer, "trainerName") is { } name
+                ? new TrainerEntity { trainerName = name, level = JsonParser.GetInt(trainer, "level"), eliteLevel = JsonParser.GetInt(trainer, "eliteLevel") }
+                : null
+        );
+    }
+
+    private static HeroEntity Merge(HeroEntity? known, JsonNode? entry) =>
+        new()
+        {
+            heroName = known?.heroName is { Length: > 0 } name ? name : JsonParser.GetStr(entry, "heroName") ?? "",
+            level = known?.level is > 0 and var level ? level : JsonParser.GetInt(entry, "level"),
+            eliteLevel = known?.eliteLevel is > 0 and var elite ? elite : JsonParser.GetInt(entry, "eliteLevel"),
+            evolveLevel = known?.evolveLevel is > 0 and var stage ? stage : JsonParser.GetInt(entry, "evolveLevel"),
+            remainingHealthRatio = known?.remainingHealthRatio ?? JsonParser.GetFloat(entry, "remainingHealthRatio", 1),
+            gears = known?.gears is { Count: > 0 } gears ? gears : [.. JsonParser.GetArray(entry, "gears").Select(ReadGear)],
+        };
+
+    private static ItemEntity ReadGear(JsonNode gear) =>
+        new() { itemName = JsonParser.GetStr(gear, "itemName") ?? "", level = JsonParser.GetInt(gear, "level"), qualityLevel = JsonParser.GetInt(gear, "qualityLevel") };
+}

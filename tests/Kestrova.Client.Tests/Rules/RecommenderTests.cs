@@ -1,0 +1,85 @@
+using Kestrova.Client.Rules;
+using Kestrova.LocalServer.Battles;
+using Kestrova.Rules;
+
+namespace Kestrova.Client.Tests.Rules;
+
+public sealed class RecommenderTests
+{
+    [Fact]
+    public void ARecommendedLineupBeatsARandomPickFromTheSameRoster()
+    {
+        var wins = Enumerable.Range(0, 500).Count(seed =>
+        {
+            var random = new Random(seed);
+            var roster = Roster(random);
+            var recommended = AiLineupRecommender.Recommend(roster, [], null).orderedHeroes;
+            var picked = roster.OrderBy(_ => random.Next()).Take(Team.SlotCount);
+            return seed % 2 == 0
+                ? Simulator.Decide(TeamOf(recommended), TeamOf(picked), seed).AttackerWon
+                : !Simulator.Decide(TeamOf(picked), TeamOf(recommended), seed).AttackerWon;
+        });
+
+        Assert.InRange(wins, 350, 500);
+    }
+
+    [Fact]
+    public void UntrainedHeroesStayOnTheBench()
+    {
+        var roster = Roster(new Random(3));
+        roster[..Team.SlotCount].ForEach(hero => hero.level = 1);
+
+        Assert.DoesNotContain(AiLineupRecommender.Recommend(roster, [], null).orderedHeroes, hero => hero.level == 1);
+    }
+
+    [Fact]
+    public void PowerGrowsWithLevel()
+    {
+        var hero = Roster(new Random(1))[0];
+        var powers = new[] { 1, 10, 50, 200 }.Select(level =>
+        {
+            hero.level = level;
+            Assert.True(AiLineupRecommender.TryEvaluateTeamPower([hero], null, out var power));
+            return power;
+        }).ToList();
+
+        Assert.Equal(powers.Distinct().Order(), powers);
+    }
+
+    [Fact]
+    public void NoGearIsHandedOutTwice()
+    {
+        var bag = ItemDataStatic.itemIntros.Take(8).Select((gear, i) => new ItemEntity { itemId = i + 1, itemName = gear.name, itemType = ItemEntity.GearType, level = 30 });
+
+        var worn = AiLineupRecommender.RecommendWithGearPool(Roster(new Random(2)), [.. bag], [], null).recommendedGears!.Values.SelectMany(gears => gears).ToList();
+
+        Assert.NotEmpty(worn);
+        Assert.Distinct(worn);
+    }
+
+    [Fact]
+    public void AModelWhoseShapesDisagreeIsRefused()
+    {
+        var text = ModelText.Parse(File.ReadAllText(Path.Combine(App.ContentFolder, "data", "gear_model_level.txt")));
+        Assert.True(new ModelWeights(text) is { IsLevelAware: true, HeroCount: >= 60, GearNames.Count: >= 90, TrainerCount: >= 25 });
+
+        text.Matrices["W1"] = text.Matrices["W1"][1..];
+
+        Assert.Throws<InvalidDataException>(() => new ModelWeights(text));
+    }
+
+    private static Team TeamOf(IEnumerable<HeroEntity> heroes) => new([.. heroes.Select(hero => new Fighter(hero.heroName, hero.level))]);
+
+    private static List<HeroEntity> Roster(Random random) =>
+        [
+            .. HeroDataStatic.Roster.FirstForms.OrderBy(_ => random.Next()).Take(12).Select((hero, i) => new HeroEntity
+            {
+                heroId = i + 1,
+                heroName = hero.name,
+                rootHeroName = hero.name,
+                types = hero.types,
+                level = random.Next(28, 33),
+                gearSlotCnt = 1,
+            }),
+        ];
+}

@@ -1,0 +1,37 @@
+using Kestrova.Client.Rules;
+
+namespace Kestrova.Journeys.Rules;
+
+public sealed class RuneAndCodexJourneys
+{
+    [Fact]
+    public async Task A_refused_rune_puts_back_only_its_own_slot()
+    {
+        await using var game = await Game.Start(Saves.Veteran.With(player => (player.Progress.ChapterNo, player.Progress.DungeonNo) = (5, 25)));
+        await game.Do(() => RuneConfig.EnsureLoaded());
+        await game.WaitUntil(() => RuneConfig.IsServerSynced);
+
+        await game.Do(() =>
+        {
+            RuneConfig.EquipRuneOnServer(1, "RunePlague", onError: _ => { });
+            RuneConfig.EquipRuneOnServer(2, "");
+        });
+        await game.Play(1);
+
+        Assert.Equal("RuneFirstStrike||RuneHarmony", await game.Read(() => string.Join('|', RuneConfig.GetEquippedSlotKeys(false))));
+    }
+
+    [Fact]
+    public async Task Claiming_the_whole_codex_clears_its_badge_and_pays()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var before = game.OnServer(player => player.Wallet.Crystal);
+        Assert.True(await game.Read(() => Statik.user!.heroManualReadyCnt > 0));
+
+        await game.Do(() => ManualManager.ClaimHeroReward(null, null, claimAll: true));
+        await game.WaitUntil(() => Statik.user!.heroManualReadyCnt == 0);
+
+        Assert.InRange(await game.Read(() => Statik.user!.crystal), before + 1, int.MaxValue);
+        Assert.Equal(game.OnServer(player => player.Wallet.Crystal), await game.Read(() => Statik.user!.crystal));
+    }
+}
