@@ -33,6 +33,21 @@ public sealed class RecommenderTests
     }
 
     [Fact]
+    public void APerfectClearBringsInAWeakHeroButNeverAFallenOne()
+    {
+        var roster = Roster(new Random(4));
+        var type = roster.SelectMany(hero => hero.types).CountBy(name => name).First(tally => tally.Value == 1).Key;
+        var needed = roster.Single(hero => hero.types.Contains(type));
+        needed.level = 1;
+        Assert.Contains(needed, Recommend());
+
+        needed.remainingHealthRatio = 0;
+        Assert.DoesNotContain(needed, Recommend());
+
+        List<HeroEntity> Recommend() => AiLineupRecommender.Recommend(roster, [], null, [$"{type}_3", "Alive_4"], isOneLifeInstance: true).orderedHeroes;
+    }
+
+    [Fact]
     public void PowerGrowsWithLevel()
     {
         var hero = Roster(new Random(1))[0];
