@@ -35,6 +35,12 @@ public sealed class GraphicsDevice
     /// <summary>Whether the driver draws on the processor, where multisampling the screen costs too much.</summary>
     public bool IsSoftware { get; }
 
+    /// <summary>Whether a camera is running, so that there is a scene at all.</summary>
+    public static bool HasScene => Camera.Running.Count > 0;
+
+    /// <summary>Whether the scene holds more than its backdrop, and so may look different in every frame.</summary>
+    public static bool IsSceneLive => HasScene && Renderer.Running.Count > 0;
+
     /// <summary>Renews the render textures, then draws the screen's cameras and flat layers.</summary>
     /// <param name="framebuffer">It needs depth and stencil buffers, and is left bound.</param>
     /// <param name="area">Where the game's screen lies in it, in pixels from the bottom left.</param>

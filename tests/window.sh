@@ -1,0 +1,85 @@
+#!/usr/bin/env bash
+# Plays the real window with a real mouse and keyboard. Needs a display: test.sh runs it under Xvfb.
+set -euo pipefail
+root=$(cd "$(dirname "$0")/.." && pwd)
+game=(dotnet "$root/src/Kestrova.Desktop/bin/${CONFIGURATION:-Release}/net10.0/Kestrova.dll")
+pictures="$root/artifacts/screens"
+data=$(mktemp -d)
+mkdir -p "$pictures"
+trap 'kill "${player:-}" 2>/dev/null || true; wait; rm -rf "$data"' EXIT
+
+fail() {
+  echo "window: $1" >&2
+  tail -n 20 "$data/play/game.log" >&2 || true
+  exit 1
+}
+
+# wait_for WHAT COMMAND...
+wait_for() {
+  local what=$1 deadline=$((SECONDS + 60))
+  shift
+  until "$@" >/dev/null 2>&1; do
+    [ $SECONDS -lt $deadline ] || fail "gave up waiting for $what"
+    sleep 0.2
+  done
+}
+
+# refuses SENTENCE COMMAND...
+refuses() {
+  local sentence=$1 output
+  shift
+  if output=$(timeout 60 "$@" 2>&1); then fail "started, but should have said: $sentence"; fi
+  grep -qi "$sentence" <<<"$output" || fail "expected '$sentence', got: $output"
+}
+
+shoot() { import -window "$window" "$pictures/window-$1.png"; }
+click() { xdotool mousemove --window "$window" "$1" "$2" click 1; }
+
+# The share of an area of the window, in thousandths, that is dark enough to be writing on parchment.
+ink() { import -window "$window" -crop "$1" +repage png:- | convert - -colorspace Gray -threshold 40% -format '%[fx:round(1000*(1-mean))]' info:; }
+has_ink() { [ "$(ink "$1")" -ge "$2" ]; }
+lacks_ink() { ! has_ink "$@"; }
+
+# The suggested name is short, so the right half of its field is blank until a long one is typed.
+name_start=90x30+66+494 name_end=100x30+260+494
+
+start() {
+  "${game[@]}" --data-dir "$data/play" --window 540x1080 2>/dev/null &
+  player=$!
+  wait_for "the window" xdotool search --name '^Kestrova$'
+  window=$(xdotool search --name '^Kestrova$')
+  wait_for "the login page" grep -q "page:LoginPage" "$data/play/game.log"
+  wait_for "the suggested name" has_ink $name_start 20
+  wait_for "the blank half of the field" lacks_ink $name_end 5
+  xdotool windowfocus "$window"
+}
+
+quit() {
+  kill "$player"
+  wait "$player" || fail "the game did not quit cleanly"
+  if grep -q "Exception:" "$data/play/game.log"; then fail "the log holds an exception"; fi
+}
+
+refuses "Usage:" "${game[@]}" --no-such-option
+refuses "display" env -u DISPLAY -u WAYLAND_DISPLAY "${game[@]}" --data-dir "$data/blind"
+
+start
+refuses "already running" "${game[@]}" --data-dir "$data/play"
+
+click 400 508
+sleep 0.3
+xdotool key ctrl+a
+xdotool type --delay 60 wwwwwwwwwwwwwwwwwwww
+wait_for "the typed name" has_ink $name_end 40
+shoot typed
+quit
+
+start
+click 270 692
+wait_for "the signed-in game" grep -q "page:HomePage" "$data/play/game.log"
+sleep 2
+shoot signed-in
+quit
+
+[ "$(stat -c %a "$data/play")" = 700 ] || fail "the data folder is readable by others"
+echo "window: passed"
