@@ -16,7 +16,7 @@ public static partial class Saves
     private static void PlayForWeeks(Player player)
     {
         player.Profile.CreatedAtMilli -= (long)TimeSpan.FromDays(40).TotalMilliseconds;
-        (player.Progress.ChapterNo, player.Progress.DungeonNo, player.Progress.WaveNo) = (3, 2, 2);
+        (player.Progress.ChapterNo, player.Progress.DungeonNo, player.Progress.WaveNo) = (3, 13, 2);
         player.Grant(new Reward(Gold: 248_500, Experience: 96_400, Crystal: 3_250, SpiritEmblem: 420));
 
         var families = HeroDataStatic.Roster.FirstForms;

@@ -9,6 +9,7 @@ public sealed class HeroTray : Element
     private const float CardHeight = 132;
     private const float CardGap = 12;
     private const float SlideSeconds = 0.25f;
+    private const int RefitMilliseconds = 50;
 
     private readonly CombatPreparePage page;
     private readonly List<HeroEntity> waiting = [];
@@ -44,7 +45,6 @@ public sealed class HeroTray : Element
         emptyLabel = Caption(List.Viewport, "", "cp2-tray-empty");
         UiKit.SwipeTabs(List, () => Types.IndexOf(filterType!) + 1, () => Types.Count + 1, tab => Filter(Types.ElementAtOrDefault(tab - 1)));
         grid = PooledList.Grid(List, CardWidth, CardHeight, (cell, index) => cell.Add(page.BuildHeroIcon(Shown[index])), CardGap, CardGap);
-        On<GeometryChangedEvent>(_ => MeasureCollapsed());
         ShowFilter();
     }
 
@@ -76,6 +76,8 @@ public sealed class HeroTray : Element
         IsExpanded = false;
         pullButton.RemoveClass("cp2-pull-btn-expanded");
         List.Style.Height = null;
+        // The camera has been put back too, and is fitted to the dock again once that has been laid out.
+        Schedule.After(RefitMilliseconds, MeasureCollapsed);
         Change(heroes => heroes.Clear());
         ShowFilter();
     }
@@ -120,7 +122,7 @@ public sealed class HeroTray : Element
 
     private void MeasureCollapsed()
     {
-        if (IsExpanded || collapsedHeight > 0 || !(List.Layout.Height > 0))
+        if (IsExpanded || !(List.Layout.Height > 0))
             return;
         (collapsedHeight, otherHeight) = (List.Layout.Height, Layout.Height - List.Layout.Height);
         page.AdjustCameraForDockHeight(Layout.Height);

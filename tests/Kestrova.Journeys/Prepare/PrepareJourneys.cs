@@ -1,0 +1,298 @@
+using Kestrova.Journeys.Battle;
+using Kestrova.Client.Battle;
+using Kestrova.Client.Pages.Heroes;
+using Kestrova.Client.Pages.Prepare;
+using Kestrova.Client.Rules;
+using Kestrova.LocalServer.Battles;
+
+namespace Kestrova.Journeys;
+
+public class PrepareJourneys
+{
+    private const string Encounter = """
+        "encounter": { "state": "pending", "oppType": "trainer", "oppName": "Freya", "trainer": { "trainerName": "Freya", "level": 20 },
+          "lineup": [{ "heroName": "Wolf", "level": 21 }, { "heroName": "Bee", "level": 19 }, { "heroName": "Cactus", "level": 20 }] },
+        """;
+
+    private static readonly Save Vip = Saves.Veteran.With(player => player.Stamina.ChangeVip(0, 4));
+
+    [Fact]
+    public async Task Heroes_are_deployed_swapped_and_withdrawn_and_the_side_panels_follow()
+    {
+        await using var game = await Game.Start(Saves.Veteran.With(player => player.Roster.AddHero("FireMage", 40, eliteLevel: 3)));
+        await OpenWave(game);
+        var before = await game.NamesOnField();
+        var (power, bonds) = (await game.Texts(".cp2-pw-mine"), await game.Texts(".cp2-bonds"));
+        await game.Picture(nameof(CombatPreparePage));
+
+        await game.DragHero(0, 4);
+        await game.DragHero(1, 5);
+        Assert.Equal(new[] { before[4], null, before[2], before[3], before[0], before[1] }, await game.NamesOnField());
+
+        await game.Tap("#tray-FireMage");
+        Assert.Equal("FireMage", (await game.NamesOnField())[1]);
+        Assert.NotEqual(power, await game.Texts(".cp2-pw-mine"));
+        Assert.NotEqual(bonds, await game.Texts(".cp2-bonds"));
+        Assert.True(await game.Sees(".condition-text-met"));
+        await game.Tap(".cp2-pooled-card", 0);
+        await game.WaitFor("~full");
+
+        await game.FieldIsSet();
+        await game.PressHero(1, seconds: 0.7f);
+        await game.WaitFor<HeroPopupPage>();
+        await game.Back();
+        await game.PressHero(1);
+        await game.WaitFor("#tray-FireMage");
+        Assert.Equal(power, await game.Texts(".cp2-pw-mine"));
+    }
+
+    [Fact]
+    public async Task Two_defeats_earn_a_free_recommendation()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await OpenWave(game, """ "attemptCnt": 1, """);
+        Assert.False(await game.Sees("#recommend-lineup-button"));
+
+        game.Server.Traffic.Spoil("/startPVECombat.do", Fault.Reply($"[0,{Replays.Of(Team.Of(1, "Chick"), Team.Of(60, "Werewolf"))}]"));
+        await game.Tap(".cp2-start");
+        await game.WaitFor<CombatPage>();
+        await game.WaitUntil(() => Replays.IsOver, 60);
+        await game.Do(() =>
+        {
+            Stage.Navigator.GetLastPageOfType<CombatPreparePage>()!.isAnchored = true;
+            Stage.Navigator.LoadPrevious(untilPageType: typeof(CombatPreparePage));
+        });
+
+        await game.WaitFor("Try Recommend");
+    }
+
+    [Fact]
+    public async Task A_saved_lineup_survives_a_restart_and_comes_back_onto_the_field()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await OpenEditor(game);
+        await game.DragHero(0, 5);
+        var saved = await game.NamesOnField();
+        await game.Tap(".lineup-button");
+        await game.Tap("Tap to name");
+        await game.Type("#lineup-1 >> .name-input-field", "Vanguard");
+        await game.Tap("#lineup-1 >> Save");
+        await game.WaitFor("#lineup-1 >> Rename");
+        await game.Back();
+        await game.PressHero(5);
+        await game.Tap("Save Lineup");
+
+        await game.Restart();
+
+        await OpenEditor(game);
+        Assert.Equal(saved.Take(5).Append(null), await game.NamesOnField());
+        await game.Tap(".lineup-button");
+        await game.WaitFor("Vanguard");
+        await game.Picture(nameof(LineupListPage));
+        await game.Tap("#lineup-1 >> Use");
+        Assert.Equal(saved, await game.NamesOnField());
+    }
+
+    [Fact]
+    public async Task Each_mode_keeps_its_own_lineup_even_when_saved_during_a_switch()
+    {
+        await using var game = await Game.Start(Vip);
+        await OpenEditor(game);
+        await game.Picture(nameof(LineupPreparePage));
+        var adventure = await game.NamesOnField();
+        await game.Tap("Practice Cup");
+        await game.FieldIsSet();
+        await game.PressHero(0);
+        var cup = await game.NamesOnField();
+
+        var release = await game.HoldReply("/getArenaDefaultLineup.do");
+        await game.Do(() =>
+        {
+            Eyes.FindAll(".cp2-mode-tabs >> Arena")[0].Click();
+            Field.Page.OnStartCombat();
+        });
+        Assert.True(await game.Read(() => ActiveLineupStore.LoadArenaActiveLineup() is null));
+        await release();
+        await game.WaitUntil(() => Field.Page.UseStaticGears);
+        await game.FieldIsSet();
+        Assert.DoesNotContain(null, await game.NamesOnField());
+        await game.Play(5);
+        await game.Picture("LineupPreparePage-arena");
+        game.Server.Traffic.Spoil("/getArenaDefaultLineup.do", Fault.Reply("[0]"));
+        await game.Tap("Recommend");
+        Assert.DoesNotContain(null, await game.NamesOnField());
+
+        await game.Tap(".cp2-mode-tabs >> Adventure");
+        Assert.Equal(adventure, await game.NamesOnField());
+        await game.Tap("Practice Cup");
+        Assert.Equal(cup, await game.NamesOnField());
+    }
+
+    [Fact]
+    public async Task A_recommendation_fills_the_field_and_moves_gear_once_the_player_agrees()
+    {
+        await using var game = await Game.Start(Vip);
+        await OpenWave(game);
+        var worn = game.OnServer(player => player.Inventory.Items.Count(item => item.EquippedByHeroId != 0));
+
+        await game.Tap("Recommend");
+        await game.Tap("Swap Gears");
+
+        Assert.DoesNotContain(null, await game.NamesOnField());
+        Assert.True(game.OnServer(player => player.Inventory.Items.Count(item => item.EquippedByHeroId != 0)) > worn);
+    }
+
+    [Fact]
+    public async Task A_sweep_is_confirmed_with_a_recommended_lineup_that_can_be_edited()
+    {
+        await using var game = await Game.Start(Saves.Veteran.With(ClearField));
+        await game.Open<LineupConfirmPopupPage>(popup =>
+            (popup.title, popup.content, popup.prefectRequirementsStr) = ("Sweep", "Sweeping costs 2 Stamina per wave. Continue?", "Fire_3&Health_50")
+        );
+        await game.WaitFor("Recommended Lineup");
+        await game.Picture(nameof(LineupConfirmPopupPage));
+
+        await game.Tap("~Edit Lineup");
+        await game.FieldIsSet();
+        await game.PressHero(0);
+        await game.Tap("Save & Back");
+
+        await game.WaitFor<LineupConfirmPopupPage>();
+        Assert.Equal(5, await game.Count(".confirm-lineup-box >> .cp2-card"));
+    }
+
+    [Fact]
+    public async Task The_popups_of_the_page_do_their_work()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await OpenWave(game, Encounter);
+        await Show<EncounterPopupPage>(null);
+        await game.Back();
+
+        await Show<DisobeyRiskPopupPage>("#cp2-disobey-hint");
+        await game.Tap("OK");
+        await Show<TrainerListPopupPage>(".cp2-me-row >> .cp2-hex");
+        await game.Tap("Use no trainer");
+        Assert.True(await game.Read(() => Field.Page.playerTrainer is null));
+
+        await Show<RunePopupPage>(".cp2-rune-item");
+        await game.Tap(".tl2-opt", 1);
+        await game.Tap(".confirm-d-actions >> Confirm");
+        await game.Tap(".tl2-opt", 1);
+        Assert.True(await game.Read(() => RuneConfig.GetEquippedSlotKeys()[0] == RuneConfig.GetRunesForSlot(1)[1].key));
+        await game.Back();
+
+        var cards = await game.Count(".cp2-pooled-card");
+        await Show<SelectHeroTypePopupPage>("#cp2-type-filter-button");
+        await game.Tap(".select-option-button", 1);
+        Assert.True(await game.Count(".cp2-pooled-card") < cards);
+        await game.Tap("#cp2-pull-toggle-button");
+        await game.Play(5);
+        await game.Picture("CombatPreparePage-expanded");
+
+        async Task Show<TPage>(string? entry)
+            where TPage : AbstractPage
+        {
+            if (entry is not null)
+                await game.Tap(entry, 0);
+            await game.WaitFor<TPage>();
+            await game.Picture(typeof(TPage).Name);
+        }
+    }
+
+    [Fact]
+    public async Task The_first_battle_is_guided_from_an_empty_field_to_the_start_button()
+    {
+        await using var game = await Game.Start(Saves.Veteran.With(player =>
+        {
+            ClearField(player);
+            player.Roster.ChooseForCombat(null);
+        }));
+        await OpenWave(game);
+        await game.Do(() => Field.Page.RunStartCombatTutorial(silentNoDialog: true));
+
+        foreach (var target in new[] { ".cp2-pooled-card", ".cp2-me-row >> .cp2-hex", ".tp2-trainer-row" })
+        {
+            await game.WaitUntil(() => SingletonComponent.uicenter.HasActiveHintOverlay());
+            await game.Play(0.5f);
+            await game.Do(() => Hands.Press(Eyes.CentreOf(Eyes.FindAll(target)[0])));
+        }
+
+        await game.WaitUntil(() => Field.Page.startButton.Style.Scale is not null);
+        Assert.True(await game.Read(() => Field.Page.playerTrainer is not null && Field.Page.playerTeam!.ValidSize() == 1));
+    }
+
+    [Fact]
+    public async Task A_fallen_hero_waits_in_the_tray_until_it_is_revived()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var records = game.OnServer(player =>
+            player.Roster.Heroes.Select((hero, index) => player.Roster.ToWire(hero).With(new { remainingHealthRatio = index / 14.0 }).ToJsonString()).ToList()
+        );
+        var fallen = "#tray-" + game.OnServer(player => player.Roster.Heroes[0].Name);
+        game.Server.Traffic.Spoil("/loadUserHeroesOfInstance.do", Fault.Reply($"[0,[{string.Join(',', records)}]]"));
+        game.Server.Traffic.Spoil("/reviveInstanceHero.do", Fault.Reply("[0,0]"));
+        await OpenWave(game, revives: 1);
+        Assert.Null((await game.NamesOnField())[0]);
+        await game.Picture("CombatPreparePage-one-life");
+
+        await game.Tap(fallen);
+        await game.Tap(".confirm-d-actions >> Confirm");
+        await game.Tap(fallen);
+
+        Assert.NotNull((await game.NamesOnField())[0]);
+        Assert.Equal(0, await game.Read(() => Field.Page.remainingReviveCnt));
+    }
+
+    [Fact]
+    public async Task An_accepted_encounter_is_fought_with_the_lineup_on_the_field()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        game.Server.Traffic.Spoil("/startEncounterCombat.do", Fault.Reply($"[0,{Replays.Of(Team.Of(60, "Werewolf"), Team.Of(1, "Chick"))}]"));
+        await OpenWave(game, Encounter);
+
+        await game.Tap("Accept Spar");
+
+        await game.WaitFor<CombatPage>();
+    }
+
+    [Fact]
+    public async Task A_failed_rune_fetch_is_not_repeated()
+    {
+        await using var game = await Game.Start(Saves.Veteran with { ServerSetup = server => server.Traffic.Spoil("/getUserRunes.do", Fault.Error(100), 100) });
+        await OpenWave(game);
+        var fetches = game.Server.Traffic.CountOf("/getUserRunes.do");
+
+        await game.PressHero(0);
+        await game.Play(3);
+
+        Assert.Equal(fetches, game.Server.Traffic.CountOf("/getUserRunes.do"));
+        Assert.Equal(3, await game.Count(".cp2-rune-item"));
+    }
+
+    private static void ClearField(Player player) => player.Roster.Heroes.ToList().ForEach(hero => hero.Position = null);
+
+    private static async Task OpenEditor(Game game)
+    {
+        await game.Open<LineupPreparePage>();
+        await game.FieldIsSet();
+        await game.Play(1.5f);
+    }
+
+    /// <summary>Opens a made-up wave, with some more keys. Its requirements have an empty part.</summary>
+    private static async Task OpenWave(Game game, string more = "", int? revives = null)
+    {
+        var wave = $$"""
+            [0, { {{more}} "waveNo": 3, "combatField": "River", "prefectRequirementsStr": "Fire_1 && Alive_4",
+              "enemyTrainer": { "trainerId": 9, "trainerName": "Melinda", "level": 18, "eliteLevel": 2 },
+              "enemyTeam": { "tList": [
+                { "heroId": -1, "heroName": "GolemEarth", "level": 30, "gears": ["HealingRing"] }, null,
+                { "heroId": -2, "heroName": "Wolf", "level": 28 }, { "heroId": -3, "heroName": "IceMage", "level": 31 },
+                { "heroId": -4, "heroName": "Bee", "level": 27 }, { "heroId": -5, "heroName": "Toadstool", "level": 29 }] } }]
+            """;
+        game.Server.Traffic.Spoil("/getWaveDetails.do", Fault.Reply(wave));
+        await game.Open<CombatPreparePage>(page => (page.waveId, page.remainingReviveCnt) = (1, revives));
+        await game.FieldIsSet();
+        await game.Play(1.5f);
+    }
+}
