@@ -5,6 +5,8 @@ public static class CampaignMap
 {
     private static readonly int[] DungeonsPerChapter = [5, 6, 6, 6, 6, 6, 6, 6, 6, 6, 6, 6];
 
+    public static int DungeonsIn(int chapterNo) => DungeonsPerChapter.ElementAtOrDefault(chapterNo - 1);
+
     public static (int Chapter, int Stage) Locate(int dungeonNo)
     {
         var chapter = 0;

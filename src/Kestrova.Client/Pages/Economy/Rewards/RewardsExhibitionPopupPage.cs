@@ -1,0 +1,106 @@
+using static Kestrova.Client.Pages.Economy.Shop;
+using static Kestrova.Client.Ui.UiKit;
+
+namespace Kestrova.Client.Pages.Economy;
+
+/// <summary>Shows a grant's cards one after another, rarer ones more slowly. A tap skips ahead; the next closes it.</summary>
+public sealed class RewardsExhibitionPopupPage : PopupPage
+{
+    private const float Interval = 0.15f;
+    private const float GrowSeconds = 0.2f;
+    private const float RareExtraSeconds = 0.1f;
+    private const float CurrencyDelay = 0.3f;
+
+    public List<Exhibitional> exhibitionals = [];
+    public int gold;
+    public int experience;
+    public int crystal;
+
+    private bool isDone;
+    private bool skipAnimation;
+
+    public RewardsExhibitionPopupPage() => (isTransparent, isAnchored) = (true, true);
+
+    public void mergeCurrency(Currency currency) =>
+        (gold, experience, crystal) = (gold + currency.gold, experience + currency.experience, crystal + currency.crystal);
+
+    public bool IsWithCurrency() => gold > 0 || experience > 0 || crystal > 0;
+
+    public bool IsEmpty() => exhibitionals.Count == 0 && !IsWithCurrency();
+
+    public override void GenerateContent(Action<Element?> callback)
+    {
+        overlay.AddClass("rewards-exhibition-overlay");
+        overlay.Sheets.Add("Rewards");
+        outerContainer.Off<ClickEvent>(UICenter.StopPropagationHandler);
+        overlay.On<ClickEvent>(SkipAhead, trickleDown: true);
+
+        var root = new Element("rewards-exhibition");
+        var list = Put(root, new ScrollView(), "rewards-exhibition-list");
+        list.ContentContainer.AddClass("rewards-exhibition-content");
+        UICenter.ScrollViewStandardEnrich(list, isElastic: true);
+        callback(root);
+        Run(AddAll(list));
+    }
+
+    private void SkipAhead(ClickEvent click)
+    {
+        if (isDone)
+            return;
+        skipAnimation = true;
+        click.StopImmediatePropagation();
+    }
+
+    private IEnumerator AddAll(ScrollView list)
+    {
+        if (exhibitionals.Count == 0)
+            Log.Warning("no items to show");
+        foreach (var exhibitional in exhibitionals)
+        {
+            var card = list.Add(ConstuctListElement(exhibitional));
+            card.Once<GeometryChangedEvent>(_ => list.ScrollTo(card));
+            if (!skipAnimation)
+                yield return GrowIn(card, isRare: exhibitional.GetQualityLevel() > 2);
+        }
+        foreach (var card in skipAnimation ? list.Children : [])
+            card.Style.TransitionDuration = 0;
+        isDone = true;
+        if (!IsWithCurrency())
+            yield break;
+        if (!skipAnimation)
+            yield return Wait.Seconds(CurrencyDelay);
+        AddCurrencyRow(list.Parent!);
+    }
+
+    private IEnumerator GrowIn(Element card, bool isRare)
+    {
+        var startClass = isRare ? "exhibit-arriving-rare" : "exhibit-arriving";
+        card.AddClass(startClass);
+        yield return null;
+        card.Style.TransitionDuration = GrowSeconds + (isRare ? RareExtraSeconds : 0);
+        card.RemoveClass(startClass);
+        var nextAt = Clock.RealTime + Interval + (isRare ? RareExtraSeconds : 0);
+        yield return Wait.Until(() => skipAnimation || Clock.RealTime >= nextAt);
+    }
+
+    private Element ConstuctListElement(Exhibitional exhibitional)
+    {
+        var card = new Element("exhibit") { Pickable = false };
+        card.AddClass(exhibitionals.Count switch { 1 => "exhibit-large", < 5 => "exhibit-medium", _ => "exhibit-small" });
+        card.SetClass("exhibit-rare", exhibitional.GetQualityLevel() > 2);
+        UICenter.ElementStopClickPropagation(card.Add(exhibitional.GenerateExhibitionIcon()));
+        return card;
+    }
+
+    private void AddCurrencyRow(Element root)
+    {
+        var row = Layer(root, "currency-row");
+        foreach (var (key, amount) in new[] { ("Gold", gold), ("Exp", experience), ("Crystal", crystal) }.Where(total => total.Item2 > 0))
+        {
+            var cell = Layer(row, "currency-container");
+            Picture(cell, Pictures.SelectTexture2D(key), "currency-image");
+            Txt(cell, Readable(amount), "currency-label");
+        }
+        row.Once<GeometryChangedEvent>(_ => row.Style.Opacity = 1);
+    }
+}

@@ -1,0 +1,87 @@
+using static Kestrova.Client.Pages.Economy.Shop;
+using static Kestrova.Client.Ui.UiKit;
+
+namespace Kestrova.Client.Pages.Economy;
+
+/// <summary>Lists what the server has just granted: currencies, then trainers, then items.</summary>
+public class RewardsPopupPage : PopupPage
+{
+    public Rewards? rewards;
+    public string? text;
+
+    /// <summary>Runs once when the popup closes, whichever way.</summary>
+    public Action? onConfirm;
+    public Button? confirmBtn;
+
+    public RewardsPopupPage() => isAnchored = true;
+
+    public virtual string TitleText => L("Rewards");
+    public virtual string DefaultText => L("RewardsDefaultText");
+
+    public override void GenerateContent(Action<Element?> callback) => callback(ConstructUI());
+
+    public override void Unload(Action? onComplete = null)
+    {
+        var closing = Statik.user is null ? null : onConfirm;
+        (text, onConfirm, isClickOverlayToHide) = (null, null, true);
+        base.Unload(onComplete);
+        closing?.Invoke();
+    }
+
+    /// <summary>For lines between the sub-title and the list.</summary>
+    protected virtual void AddInfo(Element container) { }
+
+    protected Element? ConstructUI()
+    {
+        if (rewards is null)
+            return null;
+        var root = Styled("rewards-container confirm-popup-container", "Rewards");
+        Txt(El(root, "row-container rewards-title-row"), TitleText, "common-title");
+        if ((string.IsNullOrEmpty(text) ? DefaultText : text) is { Length: > 0 } subtitle)
+            Txt(root, subtitle, "sub-title rewards-text-label");
+        AddInfo(root);
+
+        (string Key, int Amount)[] currencies = [("Gold", rewards.gold), ("Exp", rewards.experience), ("Crystal", rewards.crystal)];
+        var leading = currencies.Where(currency => currency.Amount > 0).Select(currency => GenerateScrollViewItem(currency.Key, currency.Amount))
+            .Concat((rewards.trainers ?? []).Select(TrainerCell));
+        var list = List(root, "icon-scroll-view", "icon-content-container");
+        BindPagedList(list, RewardDisplayItems.BuildMergedDisplayItems(rewards), (item, _) => ItemCell(item), headerElements: [.. leading]);
+        confirmBtn = ActionButton(root, L("Confirm"), Close, "gacha-button rewards-confirm-btn");
+        return root;
+    }
+
+    private static Element GenerateScrollViewItem(string itemName, int qty)
+    {
+        var cell = new Element("item-container rewards-currency");
+        Picture(cell, Pictures.SelectTexture2D(itemName), "rewards-currency-img");
+        Txt(cell, "x" + Readable(qty), "rewards-amount-label");
+        return cell;
+    }
+
+    private static Element TrainerCell(string name) =>
+        Cell(UICenter.GenerateTrainerIcon(new TrainerEntity { trainerName = name, level = 1 }, isRoundIcon: false));
+
+    private static Element ItemCell(ItemEntity item)
+    {
+        var icon = UICenter.GenerateItemIcon(item);
+        icon.On<ClickEvent>(_ => UICenter.ShowItemDetails(item, elementToDisable: icon));
+        return Cell(icon);
+    }
+
+    private static Element Cell(Element icon)
+    {
+        var cell = new Element("item-container");
+        cell.Add(icon);
+        return cell;
+    }
+
+    private void Close()
+    {
+        if (confirmBtn is not { Enabled: true })
+            return;
+        var closing = onConfirm;
+        (confirmBtn.Enabled, onConfirm) = (false, null);
+        Exit();
+        closing?.Invoke();
+    }
+}

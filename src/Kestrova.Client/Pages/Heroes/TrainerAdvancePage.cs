@@ -1,0 +1,4 @@
+// Pending: the advance page.
+namespace Kestrova.Client.Pages.Heroes;
+
+public sealed class TrainerAdvancePage : UnbuiltPage;
