@@ -27,3 +27,4 @@ global using Kestrova.Client.Pages.Pvp;
 global using Kestrova.Client.Quests;
 global using Kestrova.Engine.Animation;
 global using Kestrova.Engine.Audio;
+global using Kestrova.Client.Pages.BattlePopups;

@@ -61,6 +61,8 @@ public static class Replays
     public static void Leave()
     {
         var page = Page;
+        Stage.Settle();
+        Stage.CurrentPage!.goPreviousType = GoPreviousType.Normal;
         Stage.Navigator.LoadPreviousCheck(untilPageType: typeof(Client.Pages.Home.HomePage));
         Stage.Await(() => !page.IsAlive(), 10, () => "The battle page did not close.");
         Stage.Settle();

@@ -12,6 +12,7 @@ public partial class CombatPage
     private void BeginBattle()
     {
         CombatVfx.BeginBattle(this);
+        Statik.resourceFactory.PreloadCombatResources();
         reply = BattleReply.Read(combatResult);
         if (reply?.ReadTurns() is not { } turns)
         {
@@ -112,7 +113,7 @@ public partial class CombatPage
         hero.go!.Get<SimpleUnitPanel>()?.DestroyNow();
         var panel = hero.go.Add<CombatUnitPanel>();
         hero.unitPanel = panel;
-        (panel.combatHero, panel.parentElement) = (hero, UnitPanelRoot);
+        (panel.combatHeroUnit, panel.parentElement) = (hero, UnitPanelRoot);
         panel.Init(hero.staticHero.level.ToString());
         ApplyPanelHidden(panel);
     }

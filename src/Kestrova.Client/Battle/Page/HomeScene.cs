@@ -16,8 +16,10 @@ public static class HomeScene
 
         var field = new SceneObject("CombatSceneRoot") { Active = false };
         field.Add<CombatSceneRoot>();
-        AddCamera(field, default, 0).Orthographic = true;
-        FrameBattle(field.GetInChildren<Camera>(includeInactive: true));
+        var battleCamera = AddCamera(field, default, 0);
+        battleCamera.Orthographic = true;
+        battleCamera.Owner.Add<CameraShakeSimpleScript>();
+        FrameBattle(battleCamera);
         AddSun(field, new Vector3(55, 25, 0));
         _ = new SceneObject(UnitsName, field);
         new SceneObject("UnitPanels", field).Add<UnitPanelLayer>();

@@ -109,8 +109,7 @@ public static partial class ClientProbe
             ["memMB"] = ClientApp.Device.MemoryMB,
         };
 
-    // Pending: CombatVfx.GetActiveVfxSummary(8).Truncate(180)
-    internal static string ActiveVfxSummary() => "";
+    internal static string ActiveVfxSummary() => CombatVfx.GetActiveVfxSummary(8).Truncate(180);
 
     private static void RecordMiss(HashSet<string> reported, string module, string eventName, string key, string source)
     {

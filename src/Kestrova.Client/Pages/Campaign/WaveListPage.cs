@@ -7,4 +7,8 @@ public class WaveListPage : UnbuiltPage
     public int progressStatus;
 
     public static string RequirementText(string requirement) => Statik.GenerateReqString(requirement) ?? requirement;
+
+    public long pendingAutoOpenWaveId;
+
+    public bool TryGetNextWaveId(long waveId, out long nextWaveId) => (nextWaveId = 0) > 0;
 }

@@ -36,7 +36,7 @@ internal sealed record DemonForm(string Model, float Scale, (float Pitch, float 
                 layer.ColorOverLife.Color = ParticleColors.Map(layer.ColorOverLife.Color, TurnViolet);
             }
         });
-        // Pending: the main camera's shake, with duration 0.2, maximum intensity 1.5 and intensity times 0.5 and 0.
+        Camera.Main?.Owner.Get<CameraShakeSimpleScript>()?.ShakeCaller(0.2f, 1.5f, 0.5f);
         BattleAssets.PlaySound("MusicSteadyStrike");
     }
 

@@ -191,8 +191,8 @@ public partial class CombatPreparePage
     private void AddPanel(CombatHero unit, SceneObject model)
     {
         var hero = unit.staticHero;
-        var panel = unit.unitPanel = isOneLifeInstance ? model.Add<CombatUnitPanel>() : model.Add<SimpleUnitPanel>();
-        (panel.combatHero, panel.parentElement) = (unit, unitPanelContainer);
+        var panel = unit.unitPanel = isOneLifeInstance ? model.Add<UnitPanel>() : model.Add<SimpleUnitPanel>();
+        (panel.combatHeroUnit, panel.parentElement) = (unit, unitPanelContainer);
         panel.Init(hero.level.ToString());
         if (!isOneLifeInstance)
             return;

@@ -19,6 +19,9 @@ public sealed class Backdrop : Component
     /// <summary>Its "_Brightness" and colour dim and tint the picture.</summary>
     public Material Material { get; } = new();
 
+    /// <summary>Shifts the picture, in screen pixels.</summary>
+    public Vector2 Offset { get; set; }
+
     /// <summary>Changes the picture, with the old one fading out over it.</summary>
     public void CrossFadeTo(BackdropPicture picture)
     {
@@ -33,7 +36,7 @@ public sealed class Backdrop : Component
 
     protected override void OnDisable() => ScreenLayers.Behind -= Draw;
 
-    private static void DrawPicture(DrawList list, BackdropPicture? picture, Material material, float alpha)
+    private void DrawPicture(DrawList list, BackdropPicture? picture, Material material, float alpha)
     {
         if (picture is null || alpha <= 0 || !picture.Sprite.Texture.IsAlive())
             return;
@@ -46,7 +49,7 @@ public sealed class Backdrop : Component
         {
             var within = picture.Fit == BackdropFit.Sideways ? new Vector2(y, 1 - x) : new Vector2(x, y);
             var uv = (picture.Sprite.Rect.Position + within * picture.Sprite.Rect.Size) / new Vector2(texture.Width, texture.Height);
-            return list.AddVertex(new Vector3(place.Position + new Vector2(x, y) * place.Size, 0), uv, Color.White.WithAlpha(alpha));
+            return list.AddVertex(new Vector3(place.Position + Offset + new Vector2(x, y) * place.Size, 0), uv, Color.White.WithAlpha(alpha));
         }
     }
 

@@ -1,0 +1,35 @@
+namespace Kestrova.Client.Battle;
+
+/// <summary>The panel of the floating texts, between the units' bars and the page. It ends with the battle scene's showing.</summary>
+public sealed class UICanvasProvider : Component
+{
+    private const int SortingOrder = 6;
+
+    private static UICanvasProvider? current;
+
+    private Panel panel = null!;
+
+    public static Panel Canvas => (current = current.IfAlive() ?? Create()).panel;
+
+    protected override void OnEnable()
+    {
+        var units = UICenter.UnitPanelSettings;
+        panel = new Panel(new PanelSettings { ReferenceSize = units.ReferenceSize, Match = units.Match, Order = SortingOrder });
+        panel.Root.Sheets.Add("FloatingTexts");
+    }
+
+    protected override void OnDisable()
+    {
+        panel.Dispose();
+        Owner.Destroy();
+        current = null;
+    }
+
+    private static UICanvasProvider Create()
+    {
+        var holder = new SceneObject("UICanvasRuntime");
+        if (CombatSceneRoot.IsCombatActive)
+            CombatSceneRoot.Adopt(holder);
+        return holder.Add<UICanvasProvider>();
+    }
+}

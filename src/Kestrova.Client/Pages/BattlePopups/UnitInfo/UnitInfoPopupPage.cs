@@ -1,0 +1,111 @@
+using static Kestrova.Client.Pages.BattlePopups.PopupParts;
+
+namespace Kestrova.Client.Pages.BattlePopups;
+
+/// <summary>A unit's bars, buffs and details, which follow the battle while it plays on behind.</summary>
+public sealed class UnitInfoPopupPage : PopupPage
+{
+    private readonly UnitBar healthBar = new("health");
+    private readonly UnitBar energyBar = new("energy");
+    private readonly Element buffsContainer = new("unit-buffs");
+    private readonly Element debuffsContainer = new("unit-buffs");
+    private readonly Element rightContainer = new("unit-right");
+    private UnitDetailsView heroDetails = null!;
+
+    public UnitInfoPopupPage()
+    {
+        isClickOverlayToHide = false;
+        isTransparent = isAnchored = isPinned = isPinnedByDefault = true;
+    }
+
+    public CombatHero? combatHeroUnit { get; set; }
+
+    /// <summary>Its details are shown in place of the hero's.</summary>
+    public CombatBuff? selectedBuff { get; set; }
+
+    public override void GenerateContent(Action<Element?> callback)
+    {
+        var unit = combatHeroUnit!;
+        overlay.Sheets.Add("UnitPanel");
+        overlay.Sheets.Add("BattlePopups");
+        outerContainer.Pickable = contentContainer.Pickable = false;
+        overlay.Off<ClickEvent>(GoPrevious);
+        overlay.On<ClickEvent>(GoPrevious);
+        unit.Updated -= RefreshContent;
+        unit.Updated += RefreshContent;
+
+        var root = new Element("hero-buff-main-container") { Pickable = false };
+        root.Add(buffsContainer).Pickable = false;
+        var card = UiKit.El(root, "unit-columns combat-popup-container");
+        root.Add(debuffsContainer).Pickable = false;
+        ParchmentConfirmDesign.ApplyPanel(card);
+        BuildLeftContainer(UiKit.El(card, "unit-left"), unit);
+        card.Add(rightContainer).Clear();
+        heroDetails = rightContainer.Add(new UnitDetailsView(unit));
+        RefreshContent();
+        callback(root);
+    }
+
+    public void RefreshContent()
+    {
+        var unit = combatHeroUnit!;
+        healthBar.ShowHealth(unit.health, unit.maxHealth);
+        energyBar.ShowEnergy(unit.energy, unit.maxEnergy);
+        heroDetails.Refresh();
+        if (!unit.isDead)
+        {
+            BuffListReconciler.Sync(buffsContainer, unit.buffList.FindAll(buff => !buff.isDebuff), GenerateBuffElement);
+            BuffListReconciler.Sync(debuffsContainer, unit.buffList.FindAll(buff => buff.isDebuff), GenerateBuffElement);
+        }
+        Select(unit.buffList.Find(IsSelected) ?? selectedBuff);
+    }
+
+    protected override void OnDestroy()
+    {
+        combatHeroUnit?.Updated -= RefreshContent;
+        base.OnDestroy();
+    }
+
+    private bool IsSelected(CombatBuff buff) => buff.id == selectedBuff?.id && buff.name == selectedBuff.name;
+
+    private void BuildLeftContainer(Element left, CombatHero unit)
+    {
+        left.Add(healthBar);
+        left.Add(energyBar);
+        Portrait(left, unit);
+        var types = UiKit.El(left, "all-types-container");
+        foreach (var type in HeroDataStatic.GetMonsterInfoByName(unit.staticHero.heroName)?.types ?? [])
+        {
+            var row = UiKit.El(types, "row");
+            Picture(row, "Type" + type, "common-icon");
+            UiKit.Txt(row, Text(type));
+        }
+    }
+
+    private BuffIcon GenerateBuffElement(CombatBuff buff)
+    {
+        var icon = new BuffIcon(buff);
+        icon.On<PointerDownEvent>(_ => Select(IsSelected(icon.Buff) ? null : icon.Buff));
+        return icon;
+    }
+
+    /// <summary>The hero's details stay laid out beneath a buff's, so that the card keeps its height.</summary>
+    private void Select(CombatBuff? buff)
+    {
+        selectedBuff = buff;
+        foreach (var icon in buffsContainer.FindAll<BuffIcon>().Concat(debuffsContainer.FindAll<BuffIcon>()))
+            icon.SetClass("buff-element-selected", IsSelected(icon.Buff));
+        UICenter.SetElementVisibility(heroDetails, buff is null);
+        rightContainer.Find<BuffDetailsView>()?.RemoveFromParent();
+        if (buff is not null)
+            rightContainer.Add(new BuffDetailsView(buff, combatHeroUnit!.combat?.playProcessor?.roundNum ?? 0));
+    }
+
+    private void GoPrevious(ClickEvent _)
+    {
+        if (selectedBuff is null)
+            SingletonComponent.navigator.LoadPreviousCheck();
+        else
+            Select(null);
+    }
+}

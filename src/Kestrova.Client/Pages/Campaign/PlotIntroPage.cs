@@ -1,0 +1,4 @@
+// Pending: the story introduction.
+namespace Kestrova.Client.Pages.Campaign;
+
+public sealed class PlotIntroPage : UnbuiltPage;

@@ -1,0 +1,4 @@
+// Pending: the random heroic wave list.
+namespace Kestrova.Client.Pages.Campaign;
+
+public class RandomHeroicWaveListPage : WaveListPage;

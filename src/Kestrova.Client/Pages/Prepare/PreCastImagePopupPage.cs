@@ -1,7 +1,0 @@
-// Pending: the banner of an ultimate.
-namespace Kestrova.Client.Pages.Prepare;
-
-public sealed class PreCastImagePopupPage : UnbuiltPopup
-{
-    public static void CloseActiveIfAny() { }
-}

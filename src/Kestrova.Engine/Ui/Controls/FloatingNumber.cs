@@ -1,0 +1,62 @@
+namespace Kestrova.Engine.Ui;
+
+/// <summary>A text that pops up, drifts and fades. One that is never shown serves as the template of others.</summary>
+/// <param name="classes">The style classes of its label.</param>
+public sealed class FloatingNumber(string classes)
+{
+    private const float PopSeconds = 0.16f;
+    private const float FadeShare = 0.3f;
+
+    /// <summary>In place of the sheet's colour.</summary>
+    public Color? Color { get; set; }
+
+    public float Scale { get; set; } = 1;
+
+    /// <summary>In game seconds.</summary>
+    public float Lifetime { get; set; } = 1;
+
+    /// <summary>How much larger it is at the moment when it appears.</summary>
+    public float Pop { get; init; } = 1.4f;
+
+    /// <summary>Where it starts from its anchor, and how far it drifts, in units with y up.</summary>
+    public Vector2 Start { get; init; }
+
+    /// <inheritdoc cref="Start"/>
+    public Vector2 Drift { get; init; }
+
+    /// <summary>How far chance may move it from its start, each way. It drifts on to the same side.</summary>
+    public Vector2 Scatter { get; init; }
+
+    /// <summary>Shows a copy, which may still be changed and removes itself.</summary>
+    /// <param name="anchor">Asked in every frame for a point of the layer; null keeps the last one.</param>
+    public FloatingNumber Spawn(Element layer, string text, Func<Vector2?> anchor)
+    {
+        var number = (FloatingNumber)MemberwiseClone();
+        var holder = layer.Add(new Element { Pickable = false });
+        (holder.Style.Position, holder.Style.Width, holder.Style.Height) = (Position.Absolute, 0, 0);
+        (holder.Style.AlignItems, holder.Style.JustifyContent, holder.Style.Opacity) = (Align.Center, Justify.Center, 0);
+        holder.Add(new Label(text, classes) { Pickable = false }).Style.FlexShrink = 0;
+        Routine.Start(number.Float(holder, anchor));
+        return number;
+    }
+
+    private IEnumerator Float(Element holder, Func<Vector2?> anchor)
+    {
+        var scatter = Scatter * new Vector2(Rng.Range(-1f, 1f), Rng.Range(-1f, 1f));
+        var origin = anchor() ?? Vector2.Zero;
+        yield return null;
+        for (var age = 0f; age < Lifetime && holder.Panel is not null; age += Clock.Delta)
+        {
+            var progress = age / Lifetime;
+            var eased = 1 - MathF.Pow(1 - progress, 3);
+            var offset = Start + scatter + (Drift + scatter.WithY(0)) * eased;
+            origin = anchor() ?? origin;
+            holder.Style.Translate = origin + offset.WithY(-offset.Y);
+            holder.Style.Scale = new Vector2(Scale * Maths.Lerp(Pop, 1, age / PopSeconds));
+            holder[0].Style.Color = Color;
+            holder.Style.Opacity = Maths.Clamp01((1 - progress) / FadeShare);
+            yield return null;
+        }
+        holder.RemoveFromParent();
+    }
+}
