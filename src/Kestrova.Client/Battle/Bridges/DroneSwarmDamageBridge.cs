@@ -1,17 +1,23 @@
 namespace Kestrova.Client.Battle;
 
-/// <summary>The blow that each target of a drone swarm shows when a drone reaches it.</summary>
+/// <summary>The blows that the targets of a drone swarm are still to show, one for each drone that reaches them.</summary>
 public static class DroneSwarmDamageBridge
 {
-    private static readonly Dictionary<CombatHero, Hit> map = [];
+    private static readonly Dictionary<CombatHero, Queue<Hit>> pending = [];
 
-    public static void Set(CombatHero? target, int amount, bool isCrit, bool isMagical)
+    public static void Enqueue(CombatHero? target, Hit hit)
     {
-        if (target is not null)
-            map[target] = new Hit(amount, null, isCrit, isMagical);
+        if (target is null)
+            return;
+        pending.TryAdd(target, []);
+        pending[target].Enqueue(hit);
     }
 
-    public static bool TryGet(CombatHero target, out Hit hit) => map.TryGetValue(target, out hit);
+    public static bool Dequeue(CombatHero target, out Hit hit)
+    {
+        hit = default;
+        return pending.TryGetValue(target, out var hits) && hits.TryDequeue(out hit);
+    }
 
-    public static void Clear() => map.Clear();
+    public static void Clear() => pending.Clear();
 }

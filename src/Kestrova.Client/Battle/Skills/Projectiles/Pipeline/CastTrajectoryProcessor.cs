@@ -1,0 +1,116 @@
+using Kestrova.Engine.Tweening;
+
+namespace Kestrova.Client.Battle;
+
+/// <summary>
+/// A cast whose hit is carried by a projectile. A flight is made, moved and landed by three hooks, and finishes exactly
+/// once whatever becomes of its template, its caster or the battle.
+/// </summary>
+public class CastTrajectoryProcessor(ProjectileSkill skill) : CastEffectEventProcessor
+{
+    protected ProjectileSkill Skill => skill;
+
+    public static bool ShouldPlayEventHit(JsonNode? record) => !record.IsAvoided && JsonParser.GetBool(record, "isDamagePossible", true);
+
+    protected override string? GetStateName() => skill.State;
+
+    protected override string? GetCastAudioName() => skill.Sound;
+
+    protected override string? GetOnHitAnimationGOName() => skill.OnHit;
+
+    protected override bool IsLookAtTarget() => skill.TurnsToTarget;
+
+    protected virtual string? GetProjectilePrefabName(Flight flight) => skill.Projectile;
+
+    protected float GetProjectileSpeed() => skill.Speed * BattlePace.Speed;
+
+    protected override void Cast(CastContext cast, CastReport report)
+    {
+        if (skill.ClippedSound is var (key, seconds, fade))
+            SingletonComponent.audioManager.PlaySoundEffectClipped(key, seconds, fade);
+        base.Cast(cast, report);
+    }
+
+    protected override void PlayCastOnHitAnimation(CastContext cast, CastReport report) =>
+        Launch(cast, cast.Receiver, ShouldPlayEventHit(cast.Record), report.Finish);
+
+    protected override Vector3 GenerateStartPosition(CastContext cast, CombatHero? receiver, Vector3 endPosition) =>
+        skill.Offset + skill.From switch
+        {
+            LaunchPoint.CasterCentre => base.GenerateStartPosition(cast, receiver, endPosition),
+            LaunchPoint.CasterFeet => cast.Model.Position,
+            LaunchPoint.ReceiverFeet => receiver?.go?.Position ?? endPosition,
+            _ => endPosition,
+        };
+
+    /// <param name="reroute">Changes the flight before it starts.</param>
+    protected void Launch(CastContext cast, CombatHero? receiver, bool playHit, Action onComplete, Func<Flight, Flight>? reroute = null)
+    {
+        var report = new CastReport(null, onComplete);
+        WhileCasting(cast, report, () =>
+        {
+            var end = GenerateEndPosition(cast, receiver);
+            var flight = new Flight(cast, receiver, GenerateStartPosition(cast, receiver, end), end, playHit || skill.AlwaysHits, report);
+            PlayTrajectory(reroute?.Invoke(flight) ?? flight);
+        });
+    }
+
+    protected virtual void PlayTrajectory(Flight flight) =>
+        GenerateProjectile(flight, projectile => Move(flight, projectile).OnComplete(() => Step(flight, () => Arrive(flight, projectile))).OnKill(flight.Report.Finish));
+
+    /// <summary>Makes the projectile at the start, facing the end. If it cannot, the flight finishes without it.</summary>
+    protected void GenerateProjectile(Flight flight, Action<SceneObject> onMade)
+    {
+        // Asked for now, so that it is there on arrival.
+        BattleAssets.Load(skill.OnHit, _ => { });
+        LoadOrFinish(GetProjectilePrefabName(flight), flight.Cast, flight.Report, template =>
+        {
+            var facing = flight.Distance > 0.01f ? Quaternion.LookRotation(flight.End - flight.Start) : flight.Cast.Model.Rotation;
+            var projectile = BattleAssets.Place(template, flight.Start, facing);
+            Dress(projectile, skill.Scale, skill.Dress);
+            PrepareProjectile(flight, projectile);
+            onMade(projectile);
+        });
+    }
+
+    /// <summary>For skills where nothing flies: puts the effect at the receiver's feet, or finishes if it cannot.</summary>
+    protected void PlaceOnReceiver(Flight flight, Action<SceneObject> onPlaced) =>
+        LoadOrFinish(skill.Projectile, flight.Cast, flight.Report, template =>
+        {
+            if (flight.Receiver?.go is { } model)
+                onPlaced(BattleAssets.Place(template, model.Position));
+            else
+                flight.Report.Finish();
+        });
+
+    protected virtual void PrepareProjectile(Flight flight, SceneObject projectile) { }
+
+    protected virtual Tween Move(Flight flight, SceneObject projectile) =>
+        projectile.TweenPosition(flight.End, SecondsOf(flight)).WithEase(Ease.Linear);
+
+    protected virtual void Arrive(Flight flight, SceneObject projectile)
+    {
+        if (flight.PlayHit)
+            PlayHitAnimation(flight.End);
+        projectile.Destroy();
+    }
+
+    protected override void PlayHitAnimation(Vector3 hitPosition) =>
+        InitOnHitGO(hitPosition, effect =>
+        {
+            Dress(effect, skill.HitScale, skill.DressHit);
+            effect.Destroy(skill.HitSeconds);
+        });
+
+    /// <summary>How long the straight line takes at the skill's speed.</summary>
+    protected float SecondsOf(Flight flight) => flight.Distance / GetProjectileSpeed();
+
+    protected void Step(Flight flight, Action step) => WhileCasting(flight.Cast, flight.Report, step);
+
+    private static void Dress(SceneObject effect, float? scale, Action<SceneObject>? dress)
+    {
+        if (scale is { } uniform)
+            effect.LocalScale = new Vector3(uniform);
+        dress?.Invoke(effect);
+    }
+}

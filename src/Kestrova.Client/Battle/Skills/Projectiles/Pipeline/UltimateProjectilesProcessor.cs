@@ -1,0 +1,4 @@
+namespace Kestrova.Client.Battle;
+
+/// <summary>A projectile for each receiver, after the caster's portrait.</summary>
+public class UltimateProjectilesProcessor(ProjectileSkill skill) : CastMultipleTrajectoriesProcessor(skill), PreCastImage;

@@ -1,0 +1,60 @@
+using Kestrova.Engine.Tweening;
+
+namespace Kestrova.Client.Battle;
+
+/// <summary>Drones that leave a ring around the caster in turn, curve to their targets and show a blow each as they explode.</summary>
+public sealed class CastDroneSwarmEventProcessor() : UltimateProjectilesProcessor(Drone)
+{
+    private const float Stagger = 0.15f;
+    private const float PauseAtTarget = 0.4f;
+    private const float GoldenAngle = 2.399963f;
+    private const float RingRadius = 1.4f;
+    private const float RingSquash = 0.7f;
+    private const float EndJitter = 0.7f;
+    private const float ArcBow = 1.2f;
+
+    private static readonly ProjectileSkill Drone = new("Cosmic shield", 8, "MineExplosion")
+    {
+        State = "Cast",
+        Sound = "MusicEnergizePulse",
+        DressHit = explosion => explosion.LocalScale *= 0.6f,
+        HitSeconds = 1,
+    };
+
+    protected override void PlayCastOnHitAnimation(CastContext cast, CastReport report)
+    {
+        DroneSwarmDamageBridge.Clear();
+        foreach (var record in cast.Play.eventQueue.TakeWhile(record => record.SkillName != cast.SkillName))
+        {
+            if (record.Kind == "DamageEvent" && JsonParser.GetStr(record, "damageDealingName") == cast.SkillName)
+                DroneSwarmDamageBridge.Enqueue(cast.Play.ReceiverOf(record), Hit.Of(record) with { absorbed = null });
+        }
+
+        var clock = SingletonComponent.asyncPlayer;
+        var targets = ProjectileTarget.OnField(cast).FindAll(hero => hero.health > 0);
+        var arrived = Callbacks.AfterAll(targets.Count, () => clock.DelayedCall(targets.Count == 0 ? 0 : PauseAtTarget, report.Finish));
+        foreach (var (index, target) in targets.Index())
+            clock.DelayedCall(index * Stagger, () => Launch(cast, target, playHit: true, arrived, flight => FromRing(flight, index)));
+    }
+
+    protected override Tween Move(Flight flight, SceneObject projectile)
+    {
+        var outwards = (flight.Start - GetPositionOfGameObject(flight.Cast.Model)).Normalized;
+        return projectile.TweenPath([flight.At(0.5f) + ArcBow * outwards, flight.End], SecondsOf(flight)).WithEase(Ease.InQuart);
+    }
+
+    protected override void Arrive(Flight flight, SceneObject projectile)
+    {
+        base.Arrive(flight, projectile);
+        BattleAssets.PlaySound("MusicExplosionAttackHit");
+        flight.Receiver!.PlayGetHit();
+        if (DroneSwarmDamageBridge.Dequeue(flight.Receiver, out var hit))
+            hit.ShowOn(flight.Receiver);
+    }
+
+    private static Flight FromRing(Flight flight, int index)
+    {
+        var (sin, cos) = MathF.SinCos(index * GoldenAngle);
+        return flight with { Start = flight.Start + RingRadius * new Vector3(cos, sin * RingSquash, 0), End = flight.End + EndJitter * Rng.InsideUnitCircle.WithZ(0) };
+    }
+}

@@ -1,0 +1,77 @@
+using Kestrova.Engine.Particles;
+using Kestrova.Engine.Tweening;
+
+namespace Kestrova.Client.Battle;
+
+/// <summary>A cone of dust from the caster's mouth, made wide and long enough to cover every opposing slot.</summary>
+public sealed class CastDustSprayEventProcessor : CastEffectEventProcessor
+{
+    private const float SprayNativeReach = 15;
+    private const float PuffNativeWidth = 10.06f;
+    private const float SpraySpeed = 1.5f;
+    private const float ArriveSeconds = 1 / SpraySpeed;
+    private const float EmitSeconds = ArriveSeconds + 0.25f;
+
+    protected override string GetStateName() => "Cast";
+
+    protected override void PlayCastOnHitAnimation(CastContext cast, CastReport report)
+    {
+        ProcessNextSyncUnits(cast.Play);
+        var targets = ProjectileTarget.OnField(cast).DefaultIfEmpty(cast.Receiver).OfType<CombatHero>().ToList();
+        if (targets.Count == 0)
+        {
+            report.Finish();
+            return;
+        }
+
+        var slots = cast.Combat.teamMemberPositions[cast.Caster.isFacingCamera ? 0 : 1];
+        var centre = slots.Aggregate(Vector3.Add) / slots.Count;
+        var mouth = PollenLineVfx.MouthOf(cast.Caster, centre);
+        var aim = (centre - mouth).WithY(0);
+        var ways = slots.ConvertAll(slot => (slot - mouth).WithY(0));
+        var halfAngle = Math.Clamp(ways.Max(way => Vector3.Angle(aim, way)) + 12, 16, 48);
+
+        SingletonComponent.audioManager.PlaySoundEffect("MusicPollenSpray", 1.2f, startAt: 0.55f, fadeIn: 0.06f);
+        BattleAssets.Load("PollenSprayPurple", template => Spray(BattleAssets.Place(template, mouth, Quaternion.LookRotation(aim)), ways.Max(way => way.Length()), halfAngle));
+        Puff(mouth, 0.55f * PollenLineVfx.BodyHeight(cast.Caster), EmitSeconds, fade: 0.45f);
+        Later(ArriveSeconds, cast, report, () =>
+        {
+            foreach (var target in targets.Where(target => target.go is not null))
+                Puff(GetPositionOfGameObject(target.go!), 0.9f * PollenLineVfx.BodyHeight(target), life: 0.7f, fade: 0.5f);
+            report.Finish();
+        });
+    }
+
+    private static void Puff(Vector3 at, float width, float life, float fade) =>
+        PollenLineVfx.Puff("PollenHit", at, PollenLineVfx.ScaleTo(PuffNativeWidth, width), life, fade, BattlePace.Speed);
+
+    private static void Spray(SceneObject spray, float reach, float halfAngle)
+    {
+        spray.LocalScale *= PollenLineVfx.ScaleTo(SprayNativeReach, 1.5f * reach);
+        ProjectileLooks.HurryWhole(spray, SpraySpeed * BattlePace.Speed);
+        var layers = spray.Layers().ConvertAll(layer =>
+        {
+            layer.Shape.Angle = halfAngle;
+            Thin(layer, 0.35f);
+            return (Layer: layer, Rate: layer.Emission.RateOverTime, Speed: layer.StartSpeed);
+        });
+        Tween.Value(1, 0, BattlePace.Scaled(0.45f), Taper)
+            .WithDelay(BattlePace.Scaled(EmitSeconds))
+            .WithEase(Ease.InOutSine)
+            .BoundTo(spray)
+            .OnComplete(() => Statik.FadeOutParticlesByAlphaAndStop(spray, 0.7f, strong: true));
+
+        void Taper(float left)
+        {
+            foreach (var (layer, rate, speed) in layers)
+                (layer.Emission.RateOverTime, layer.StartSpeed) = (rate * MathF.Sqrt(Maths.Clamp01(left)), speed * Maths.Lerp(0.25f, 1, left));
+        }
+    }
+
+    private static void Thin(ParticleEmitter layer, float share)
+    {
+        layer.Emission.RateOverTime *= share;
+        layer.Emission.RateOverDistance *= share;
+        layer.Emission.Bursts = [.. layer.Emission.Bursts.Select(burst => burst with { Count = burst.Count * share })];
+    }
+}

@@ -1,0 +1,103 @@
+using Kestrova.Engine.Tweening;
+
+namespace Kestrova.Client.Battle;
+
+/// <summary>
+/// Many shots that land in the order they left. The cast completes at once and the damage bridge holds its outcomes
+/// back: each landing shows one blow, and the turn ends after the last. A free follow-up joins the volley in the air.
+/// </summary>
+public abstract class CastVolleyProcessor(string mainSkill, ProjectileSkill skill, VolleyTiming timing) : CastMultipleTrajectoriesProcessor(skill)
+{
+    private const float SafetyRelease = 6;
+
+    // These belong to the volley in the air, which spans several records.
+    private int launchOrder;
+    private float firstLaunchAt;
+    private float lastLandAt;
+
+    protected VolleyTiming Timing => timing;
+
+    public override void CastAll(CastContext cast, CastReport report)
+    {
+        WhileCasting(cast, report, () =>
+        {
+            if (cast.SkillName == mainSkill)
+                Begin(cast);
+            else if (!ShadowCloneDamageBridge.UltActive)
+                (launchOrder, firstLaunchAt) = (0, Clock.Time);
+            foreach (var target in GetProjectileReceivers(cast).DefaultIfEmpty())
+                Schedule(cast, target.Hero ?? cast.Receiver, ShouldPlayEventHit(cast.Record) && !target.IsExcluded, launchOrder++);
+        });
+        report.Finish();
+    }
+
+    /// <summary>Animates the caster for the volley.</summary>
+    protected abstract void Pose(CastContext cast, Func<bool> isOver);
+
+    /// <summary>Moves the ends of shot number <paramref name="order"/>.</summary>
+    protected abstract Flight Aim(Flight flight, int order);
+
+    /// <summary>Shows the impact, if there is one, and removes the projectile.</summary>
+    protected virtual void Land(Flight flight, SceneObject projectile) => base.Arrive(flight, projectile);
+
+    protected override Tween Move(Flight flight, SceneObject projectile)
+    {
+        var seconds = Math.Clamp(SecondsOf(flight), BattlePace.Scaled(timing.ShortestFlight), BattlePace.Scaled(timing.LongestFlight));
+        lastLandAt = MathF.Max(Clock.Time + seconds, lastLandAt + BattlePace.Scaled(timing.LandGap));
+        return projectile.TweenPosition(flight.End, lastLandAt - Clock.Time).WithEase(Ease.Linear);
+    }
+
+    protected sealed override void Arrive(Flight flight, SceneObject projectile)
+    {
+        Land(flight, projectile);
+        if (flight.PlayHit)
+        {
+            flight.Receiver!.PlayGetHit();
+            HitSfxTable.Play(mainSkill);
+            if (ShadowCloneDamageBridge.Dequeue(flight.Receiver, out var hit))
+                hit.ShowOn(flight.Receiver);
+        }
+        ShadowCloneDamageBridge.ApplyOneSync();
+    }
+
+    private void Begin(CastContext cast)
+    {
+        ProcessNextSyncUnits(cast.Play);
+        ShadowCloneDamageBridge.Clear();
+        var generation = ShadowCloneDamageBridge.Generation;
+        ReleaseAtTheLatest();
+        (launchOrder, firstLaunchAt, lastLandAt) = (0, Clock.Time + BattlePace.Scaled(timing.Windup), 0);
+
+        var (turnDone, isOver) = (cast.Play.onComplete, false);
+        cast.Play.onComplete = () =>
+        {
+            ShadowCloneDamageBridge.HoldUntilDrained(() => BattlePace.After(timing.TailHold, EndTurn));
+            ReleaseAtTheLatest();
+        };
+        PreCast(cast, () => Pose(cast, () => isOver || cast.IsOver));
+
+        void ReleaseAtTheLatest() => SingletonComponent.asyncPlayer.DelayedCall(SafetyRelease, () => ShadowCloneDamageBridge.ForceRelease(generation));
+
+        void EndTurn()
+        {
+            isOver = true;
+            PostCast(cast, () => turnDone?.Invoke());
+        }
+    }
+
+    private void Schedule(CastContext cast, CombatHero? target, bool playHit, int order)
+    {
+        if (target?.go is not { Active: true })
+            return;
+        ShadowCloneDamageBridge.Launched();
+        var wait = firstLaunchAt + order * BattlePace.Scaled(timing.Stagger) - Clock.Time;
+        SingletonComponent.asyncPlayer.DelayedCall(wait, () => Launch(cast, target, playHit, Landed, flight => Aim(flight, order)));
+
+        // By then the bridge may be counting the shots of another battle.
+        void Landed()
+        {
+            if (!cast.Play.IsRetired)
+                ShadowCloneDamageBridge.Landed();
+        }
+    }
+}
