@@ -40,6 +40,7 @@ public class BattleScreens
         await game.WaitFor<CombatResultPopupPage>(seconds: 900);
         await game.Back();
         await game.WaitFor("MVP");
+        Assert.DoesNotContain("0", await game.Texts(".cr2-totals"));
         await game.Picture(nameof(CombatResultPopupPage));
         await game.Tap(".cr2-row-clickable");
         await game.WaitFor<UnitCombatStatsPopupPage>();

@@ -38,7 +38,9 @@ internal sealed partial class Battle
         for (PlayRound(); !IsOver && Round < LastRound; PlayRound())
             Round++;
         var won = sides[1].IsBeaten && !sides[0].IsBeaten;
-        return new BattleOutcome(won, Round, HealthOf(sides[0]), HealthOf(sides[1]), log?.Finish(field));
+        var status = won ? "Win" : sides[0].IsBeaten == sides[1].IsBeaten ? "Draw" : "Lose";
+        var ending = new { currentRoundNo = Round, maxRoundNo = LastRound, combatStatus = status };
+        return new BattleOutcome(won, Round, HealthOf(sides[0]), HealthOf(sides[1]), log?.Finish(field, ending));
     }
 
     private static double?[] HealthOf(Side side) => [.. side.BySlot().Select(hero => hero?.HealthShare)];

@@ -57,10 +57,10 @@ internal sealed class BattleLog(Battle battle, Side attacker, Side defender)
 
     public void BuffApplied(Unit receiver, Trait buff) => cast?.AddBuff(receiver, buff);
 
-    public JsonObject Finish(string? combatField)
+    public JsonObject Finish(string? combatField, object ending)
     {
         result["turnResults"] = turns;
-        result["sandboxResult"] = Teams(attacker, defender);
+        result["sandboxResult"] = Teams(attacker, defender).With(ending);
         return result.With(new { combatField, teamATrainer = TrainerOf(attacker), teamBTrainer = TrainerOf(defender) });
     }
 

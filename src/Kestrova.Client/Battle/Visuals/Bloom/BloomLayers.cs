@@ -11,7 +11,7 @@ internal static class BloomLayers
     public static void TuneBranchSphere(ParticleEmitter layer, bool enemy)
     {
         var name = layer.Owner.Name;
-        if (name == "Shield" || name.StartsWith("SpecularFake", StringComparison.Ordinal))
+        if (name is "Shield" or "Orbiters" || name.StartsWith("SpecularFake", StringComparison.Ordinal))
         {
             layer.Owner.Active = false;
         }
