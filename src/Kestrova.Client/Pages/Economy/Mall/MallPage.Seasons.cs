@@ -20,7 +20,7 @@ public partial class MallPage
         var done =
             progress is null || progress.chapterNo < chapterNo ? 0
             : progress.chapterNo > chapterNo ? total
-            : Math.Clamp(progress.dungeonNo - (progress.waveNo < WavesPerStage ? 1 : 0), 0, total);
+            : Math.Clamp(CampaignMap.Locate(progress.dungeonNo).Stage - (progress.waveNo < WavesPerStage ? 1 : 0), 0, total);
         return L("MallFundSubProgressFmt", totalRet, chapterNo, done, total);
     }
 

@@ -56,7 +56,7 @@ public partial class MallPage : SceneUIPage
 
     private Element BuildShell()
     {
-        var root = Styled("mall-page", "CollectionPaper", "Mall");
+        var root = Styled("mall-page", "Mall");
         uiContent.headerElement = CompactHeader(uiContent, L(isPerksMode ? "PerksTitle" : "HomeMall"), out var trailing);
         (crystalHeaderVal, goldHeaderVal) = (CompactCurrencyPill(trailing, "Crystal"), CompactCurrencyPill(trailing, "Gold"));
         var track = CompactTabsTrack(root);

@@ -1,0 +1,96 @@
+using static Kestrova.Rules.EconomyConstants;
+
+namespace Kestrova.LocalServer.Economy;
+
+/// <summary>Every crystal spent is a point towards VIP levels that never lapse, with their gifts and avatar frames.</summary>
+internal static class PermanentVip
+{
+    private const int NotReached = 934;
+    private const int FrameLocked = 935;
+    private const int TopLevel = 6;
+
+    private static readonly (string Code, string Name, int Level)[] Frames =
+    [
+        ("", "Plain", 0),
+        ("frame_bronze", "Bronze Laurel", 1),
+        ("frame_silver", "Silver Halo", 2),
+        ("frame_gold", "Golden Crown", 4),
+        ("frame_mythic", "Mythic Wings", 6),
+    ];
+
+    public static IEnumerable<int> Waiting(Player player) => Enumerable.Range(1, player.Profile.PermVipLevel).Except(player.State<Standing>().Gifts);
+
+    public static object Describe(Player player)
+    {
+        var (standing, reached) = (player.State<Standing>(), player.Profile.PermVipLevel);
+        return new
+        {
+            permVipLevel = reached,
+            vipExp = standing.Exp,
+            nextLevelExp = PERM_VIP_EXP_THRESHOLDS[Math.Min(reached + 1, TopLevel)],
+            tiers = Enumerable.Range(1, TopLevel).Select(level => new
+            {
+                level,
+                unlocked = level <= reached,
+                giftClaimed = standing.Gifts.Contains(level),
+                requiredExp = PERM_VIP_EXP_THRESHOLDS[level],
+                perksEn = string.Join(" + ", Perks(level)),
+                giftRewardsJson = Mall.ChipsOf(Gift(level)),
+            }),
+            frames = Frames.Select(frame => new { frameCode = frame.Code, nameEn = frame.Name, requiredPermVip = frame.Level, unlocked = frame.Level <= reached, equipped = frame.Code == standing.Frame }),
+        };
+    }
+
+    [Endpoint("/claimPermVipGift.do")]
+    public static object ClaimGift(Player player, int level)
+    {
+        GameError.ThrowIf(level < 1 || level > player.Profile.PermVipLevel, NotReached);
+        GameError.ThrowIf(!player.State<Standing>().Gifts.Add(level), Mall.AlreadyClaimed);
+        return Mall.Reply(player, Gift(level));
+    }
+
+    [Endpoint("/equipAvatarFrame.do")]
+    public static object EquipFrame(Player player, string frameCode = "")
+    {
+        GameError.ThrowIf(!Frames.Any(frame => frame.Code == frameCode && frame.Level <= player.Profile.PermVipLevel), FrameLocked);
+        player.State<Standing>().Frame = frameCode;
+        return Mall.Reply(player);
+    }
+
+    [Listener]
+    public static void CountSpending(Charged e)
+    {
+        if (e.Crystal == 0)
+            return;
+        var (profile, exp) = (e.Player.Profile, e.Player.State<Standing>().Exp += e.Crystal);
+        var level = Array.FindLastIndex(PERM_VIP_EXP_THRESHOLDS, needed => needed <= exp);
+        if (level > profile.PermVipLevel)
+            e.Player.Stamina.ChangeVip(profile.VipLevel, level);
+    }
+
+    [Listener]
+    public static void AddStanding(DescribingPlayer e) =>
+        e.Details.With(new { vipExp = e.Player.State<Standing>().Exp, avatarFrame = e.Player.State<Standing>().Frame });
+
+    private static Reward Gift(int level) =>
+        new(Gold: 20_000 * level * level) { Items = [new("SummoningScroll", 2 * level), new("StaminaResetCard", level)] };
+
+    private static IEnumerable<string> Perks(int level)
+    {
+        yield return $"Stamina cap {VIP_STAMINA_MAX[Math.Min(level, VIP_STAMINA_MAX.Length - 1)]}";
+        yield return $"{PERM_VIP_LINEUP_EXTRA[level]} more lineups";
+        if (level >= VIP_FIRST_GACHA_HALF_MIN)
+            yield return "A half-price summon daily";
+        if (level >= VIP_REVIVE_DISCOUNT_MIN)
+            yield return "Cheaper revives";
+        foreach (var frame in Frames.Where(frame => frame.Level == level))
+            yield return $"{frame.Name} frame";
+    }
+
+    private sealed class Standing
+    {
+        public int Exp;
+        public HashSet<int> Gifts = [];
+        public string Frame = "";
+    }
+}
