@@ -49,7 +49,7 @@ public sealed class SimulatorTests
                 Assert.True(name switch { "DieEvent" => dead.Add(actor), "ReviveEvent" => dead.Remove(actor), _ => true }, $"{name}, seed {seed}");
                 Assert.False(record["castableSkill"] is not null && dead.Contains(actor), $"A dead unit casts, seed {seed}");
             }
-            foreach (var unit in result["sandboxResult"]!.AsObject().SelectMany(team => team.Value!.AsArray()))
+            foreach (var unit in result["sandboxResult"]!.AsObject().Select(entry => entry.Value).OfType<JsonArray>().SelectMany(team => team))
             {
                 Assert.Equal((int)unit!["health"]!, health[(long)unit["id"]!]);
                 Assert.Equal((int)unit["health"]! == 0, dead.Contains((long)unit["id"]!));
