@@ -28,3 +28,4 @@ global using Kestrova.Client.Quests;
 global using Kestrova.Engine.Animation;
 global using Kestrova.Engine.Audio;
 global using Kestrova.Client.Pages.BattlePopups;
+global using Kestrova.Client.Pages.Settings;

@@ -22,4 +22,10 @@ public static class QuestManager
     public static void CompleteUserQuest(string questName) { }
 
     public static AbstractQuest? InitQuestByJsonData(JsonNode? jsonData) => null;
+
+    public static void LoadUserOngoingQuests(Action? callback) => callback?.Invoke();
+
+    public static void MaybeOfferSkipTutorial(Action? onDone) => onDone?.Invoke();
+
+    public static void RunHomeOnboarding(UIPage page, Action? onReinitHome) { }
 }

@@ -1,7 +1,7 @@
 namespace Kestrova.LocalServer.Accounts;
 
 /// <summary>The feedback letter, which a player answers for a scroll or dismisses, once.</summary>
-internal static class Survey
+public static class Survey
 {
     private const int Answered = 1;
     private const int Dismissed = 2;

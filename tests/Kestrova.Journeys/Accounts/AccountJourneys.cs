@@ -130,7 +130,7 @@ public class AccountJourneys
     [Fact]
     public async Task The_survey_cannot_be_backed_out_of_and_pays_its_scroll()
     {
-        await using var game = await Game.Start(Saves.Veteran);
+        await using var game = await Game.Start(Saves.Unsurveyed);
         var before = game.OnServer(player => player.Inventory.CountOf("SpiritSummoningScroll"));
         await game.Open<FeedbackSurveyPopupPage>();
         await game.Back();
@@ -148,7 +148,7 @@ public class AccountJourneys
     [Fact]
     public async Task A_survey_closed_anyway_is_recorded_as_done()
     {
-        await using var game = await Game.Start(Saves.Veteran);
+        await using var game = await Game.Start(Saves.Unsurveyed);
         await game.Open<FeedbackSurveyPopupPage>();
         await game.Tap("Close");
         await game.Tap("Close Anyway");

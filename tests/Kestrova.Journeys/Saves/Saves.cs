@@ -10,8 +10,11 @@ public static partial class Saves
     /// <summary>Signed in to an account that has only just been made.</summary>
     public static Save SignedIn { get; } = Newcomer.With(player => player.Profile.Nickname = "Rowan");
 
+    /// <summary>The veteran, before dismissing the feedback letter that the home page opens.</summary>
+    public static Save Unsurveyed { get; } = WithFeatures(SignedIn.With(PlayForWeeks));
+
     /// <summary>Signed in, some weeks into the game and past the tutorial.</summary>
-    public static Save Veteran { get; } = WithFeatures(SignedIn.With(PlayForWeeks));
+    public static Save Veteran { get; } = Unsurveyed.With(player => LocalServer.Accounts.Survey.Submit(player, action: 2));
 
     private static void PlayForWeeks(Player player)
     {

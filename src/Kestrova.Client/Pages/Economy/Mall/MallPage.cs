@@ -30,6 +30,7 @@ public partial class MallPage : SceneUIPage
 
     public static bool HasCachedDotCounts { get; private set; }
     public static int CachedPerksDotCount { get; private set; }
+    public static int CachedMallDotCount => 0;
     public static bool IsCn => Statik.languageHandler is CNLanguageHandler;
 
     private Element tabBody => bodyScroll.ContentContainer;

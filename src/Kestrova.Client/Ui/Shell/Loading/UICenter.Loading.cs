@@ -53,8 +53,6 @@ public sealed partial class UICenter
         Show(loadingCenterContainer);
     }
 
-    // Pending: ShowSkeletalElementAtLoadingOverlayCenter, LoadSkeletalTexture(Async) and CleanupSkeletalRenderer, on the 2D skeletal player.
-
     private Routine MoveCurtain(Color from, Color to, Action? onComplete)
     {
         curtain?.Stop();

@@ -1,0 +1,11 @@
+// Pending: the wish wheel.
+namespace Kestrova.Client.Pages.Economy;
+
+public sealed class SlotMachinePage : UnbuiltPage
+{
+    public static int CachedRemainingSpins { get; private set; }
+
+    public static void UpdateCachedSpins(int spins) => CachedRemainingSpins = spins;
+
+    public static void Open() => CourtyardPlayerBar.Open<SlotMachinePage>();
+}

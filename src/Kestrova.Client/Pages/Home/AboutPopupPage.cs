@@ -1,4 +1,0 @@
-// Pending: the about popup.
-namespace Kestrova.Client.Pages.Home;
-
-public sealed class AboutPopupPage : UnbuiltPopup;

@@ -1,0 +1,97 @@
+namespace Kestrova.Client.Pages.Home;
+
+/// <summary>The painted courtyard, with its idling dragon and its glowing crystal.</summary>
+public sealed class CourtyardScene : Element
+{
+    private const float GroundStrip = 0.06f;
+    private const int GlowSide = 64;
+
+    /// <summary>In percent of the picture, and a size in units.</summary>
+    private static readonly (float Left, float Top, float Size)[] Motes = [(81, 52, 16), (86, 46, 12), (89, 57, 14), (83, 39, 10)];
+
+    private readonly Texture? picture = AddressableManager.LoadAsset<Texture>("Image/Home/Scene.png");
+    private readonly Element canvas;
+
+    public CourtyardScene(Action? onTapDragon, Action? onTapCrystal)
+        : base("hc-scene")
+    {
+        Name = "HomeCourtyardScene";
+        Pickable = false;
+        var host = Hotspot("HomeDragonHotspot", "hc-dragon-hotspot", onTapDragon) ?? (Element)this;
+        canvas = UiKit.Layer(host, "hc-scene-canvas");
+        canvas.Name = "HomeDragonHost";
+        canvas.Style.BackgroundImage = picture;
+        HomeDragonIdle.AddTo(canvas, "Image/Home/Dragon.png", "Image/Home/DragonIdleRig.txt", "Image/Home/DragonShadow.png", "Image/Home/DragonIdleAtlas.png");
+        AddCrystalLight();
+        Hotspot("HomeCrystalHotspot", "hc-crystal-hotspot", onTapCrystal);
+
+        if (picture is not null)
+            UiKit.Layer(host, "hc-scene-fade hc-scene-ground").Style.BackgroundImage = new Sprite(picture, new Rect(0, 0, picture.Width, picture.Height * GroundStrip));
+        UiKit.Layer(this, "hc-scene-fade").Style.BackgroundImage = UiKit.VerticalGradient("home-c-approved-fade", HomeCourtyardKit.Paper.WithAlpha(0), HomeCourtyardKit.Paper);
+        On<GeometryChangedEvent>(_ => FitCanvas());
+    }
+
+    /// <summary>How far the page is pulled down. The picture grows upwards by as much, and its foot stays in place.</summary>
+    public float Pull
+    {
+        get;
+        set
+        {
+            field = value;
+            FitCanvas();
+        }
+    }
+
+    private static Texture CrystalGlowTexture() =>
+        UiKit.Cached(nameof(CrystalGlowTexture), out var glow) ? glow : UiKit.Store(nameof(CrystalGlowTexture), Texture.Generate(GlowSide, GlowSide, GlowAt));
+
+    private static Color GlowAt(int x, int y)
+    {
+        var nearness = 1 - (new Vector2(x, y) / ((GlowSide - 1) / 2f) - Vector2.One).Length();
+        return new Color(0.28f, 0.82f, 1, Maths.SmoothStep(0, 0.55f, nearness));
+    }
+
+    private Button? Hotspot(string name, string className, Action? onTap)
+    {
+        var hotspot = onTap is null ? null : Add(HomeCourtyardKit.Button(null, onTap, className));
+        hotspot?.Name = name;
+        return hotspot;
+    }
+
+    private void AddCrystalLight()
+    {
+        var glow = UiKit.Layer(canvas, "hc-crystal-glow");
+        glow.Style.BackgroundImage = CrystalGlowTexture();
+        var motes = Array.ConvertAll(Motes, place =>
+        {
+            var mote = UiKit.Dot(canvas, UiKit.SoftDot(), new Color(0.55f, 0.92f, 1, 0.78f), "hc-crystal-mote");
+            (mote.Style.Left, mote.Style.Top) = (Length.Percent(place.Left), Length.Percent(place.Top));
+            mote.Style.Width = mote.Style.Height = place.Size;
+            return mote;
+        });
+        Schedule.Every(33, () =>
+        {
+            // The page is kept alive, and must not have the screen repainted from behind another.
+            if (Layout.Width == 0)
+                return;
+            var time = Clock.RealTime;
+            glow.Style.Opacity = 0.72f + 0.28f * MathF.Sin(2.2f * time);
+            for (var i = 0; i < motes.Length; i++)
+            {
+                motes[i].Style.Translate = new Offset(0, 8 * MathF.Sin(1.8f * time + 1.4f * i));
+                motes[i].Style.Opacity = 0.5f + 0.45f * MathF.Sin(2.5f * time + i);
+            }
+        });
+    }
+
+    private void FitCanvas()
+    {
+        if (picture is null || Layout.Width is not (> 0 and var width))
+            return;
+        var aspect = (float)picture.Width / picture.Height;
+        Style.MinHeight = width / aspect;
+        var height = MathF.Max(width / aspect, Layout.Height) + Pull;
+        var style = canvas.Style;
+        (style.Left, style.Top, style.Width, style.Height) = ((width - height * aspect) / 2, -Pull, height * aspect, height);
+    }
+}

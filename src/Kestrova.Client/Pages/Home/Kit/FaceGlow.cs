@@ -1,0 +1,52 @@
+namespace Kestrova.Client.Pages.Home;
+
+/// <summary>Gives a painted face a shadow. A drawn face has no picture to take the shape from, so one is made.</summary>
+internal static class FaceGlow
+{
+    private const float LargestMask = 512;
+    private const int SmallestMask = 16;
+
+    private static readonly Dictionary<(FaceShape Shape, int Width, int Height), Texture> glowMasks = [];
+
+    public static void AddWhenLaidOut(Element face, FaceShape shape)
+    {
+        face.On<GeometryChangedEvent>(OnLayout);
+
+        void OnLayout(GeometryChangedEvent change)
+        {
+            if (change.NewRect is not { Width: > 1, Height: > 1, Size: var size })
+                return;
+            face.Off<GeometryChangedEvent>(OnLayout);
+            face.Style.BackgroundImage = MaskOf(shape, size);
+            face.Style.BackgroundTint = Color.Clear;
+            var isPlate = shape is FaceShape.Plate or FaceShape.NarrowPlate;
+            UICenter.AddGlow(face, isPlate ? Color.Black.WithAlpha(0.72f) : Color.Bytes(58, 32, 8, 150), isPlate ? 13 : 20);
+        }
+    }
+
+    private static Texture MaskOf(FaceShape shape, Vector2 size)
+    {
+        var pixels = Vector2.Round(size * MathF.Min(LargestMask / MathF.Max(size.X, size.Y), 0.5f));
+        var (width, height) = (Math.Max((int)pixels.X, SmallestMask), Math.Max((int)pixels.Y, SmallestMask));
+        if (glowMasks.TryGetValue((shape, width, height), out var mask))
+            return mask;
+
+        var (side, top, chamfer, slant) = shape switch
+        {
+            FaceShape.Plate => (2.5f, 2.8f, 18, 0),
+            FaceShape.NarrowPlate => (2.5f, 2.8f, 20, 0),
+            FaceShape.SquareFrame => (2.6f, 2, 14.5f, 0),
+            _ => (2f, 2f, 12.5f, size.Y * AtlasRegion.Slant),
+        };
+        return glowMasks[(shape, width, height)] = Texture.Generate(width, height, Coverage, "HomeCardGlowMask");
+
+        // A parallelogram with chamfered corners and a soft edge.
+        Color Coverage(int column, int row)
+        {
+            var (x, rise) = (size.X * (column + 0.5f) / width, (row + 0.5f) / height);
+            var dy = size.Y * MathF.Min(rise, 1 - rise) - top;
+            var dx = MathF.Min(x - slant * rise, size.X - slant * (1 - rise) - x) - side;
+            return Color.White.WithAlpha(Maths.Clamp01(MathF.Min(MathF.Min(dx, dy), (dx + dy - chamfer) * 0.7071f) + 0.5f));
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace Kestrova.Client.Pages.Settings;
+
+/// <summary>The settings in two columns.</summary>
+public sealed class LandscapeSettingsPage : SettingsPage
+{
+    public LandscapeSettingsPage() => orientation = PageOrientation.Landscape;
+
+    protected override bool LandscapeLayout => true;
+}

@@ -1,0 +1,58 @@
+using System.Text.Json;
+using Kestrova.Engine.Assets;
+using Kestrova.Engine.Rendering;
+
+namespace Kestrova.Engine.Ui;
+
+/// <summary>A picture on a 2D rig with named clips. It is immutable; a <see cref="Skeleton"/> poses it.</summary>
+public sealed class SkeletonData
+{
+    private static readonly JsonSerializerOptions Format = new(JsonSerializerDefaults.Web)
+    {
+        RespectNullableAnnotations = true,
+        RespectRequiredConstructorParameters = true,
+    };
+
+    private static readonly Dictionary<(string Rig, Texture? Texture), SkeletonData?> Known = [];
+
+    private SkeletonData(SkeletonRig rig, Texture texture)
+    {
+        (Rig, Texture) = (rig, texture);
+        Parents = Array.ConvertAll(rig.Bones, bone => bone.Parent is null ? -1 : IndexOf(bone.Parent));
+        Meshes = Array.ConvertAll(rig.Parts, part => new SkeletonMesh(part, IndexOf(part.Bone), this));
+    }
+
+    public Texture Texture { get; }
+    public Vector2 Size => new(Rig.Width, Rig.Height);
+
+    internal SkeletonRig Rig { get; }
+    internal int[] Parents { get; }
+    internal SkeletonMesh[] Meshes { get; }
+
+    /// <summary>A built-in rig. Null when there is none, which is no error: callers then show a still picture.</summary>
+    public static SkeletonData? Load(string path) =>
+        BuiltIn.Exists<string>(path) && BuiltIn.Load<string>(path) is { } rig ? Read(rig) : null;
+
+    /// <summary>Reads a rig's text, once for each picture. Null, after an error in the log, when it is malformed.</summary>
+    public static SkeletonData? Read(string json, Texture? texture = null)
+    {
+        if (Known.TryGetValue((json, texture), out var data))
+            return data;
+        try
+        {
+            var rig = JsonSerializer.Deserialize<SkeletonRig>(json, Format) ?? throw new JsonException("It is empty.");
+            if ((texture ?? BuiltIn.Load<Texture>(rig.Texture ?? "")) is { } picture)
+                data = new SkeletonData(rig, picture);
+        }
+        catch (JsonException error)
+        {
+            Log.Error($"A skeleton rig cannot be read: {error.Message}");
+        }
+        return Known[(json, texture)] = data;
+    }
+
+    public bool HasClip(string name) => Rig.Clips.ContainsKey(name);
+
+    private int IndexOf(string bone) =>
+        Array.FindIndex(Rig.Bones, known => known.Name == bone) is >= 0 and var index ? index : throw new JsonException($"There is no bone {bone}.");
+}

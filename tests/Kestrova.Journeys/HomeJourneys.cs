@@ -1,0 +1,66 @@
+using Kestrova.Client.Pages.Home;
+using Kestrova.Client.Pages.Settings;
+
+namespace Kestrova.Journeys;
+
+public class HomeJourneys
+{
+    [Fact]
+    public async Task Every_card_opens_and_returns_to_the_same_scroll_position()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.WaitFor<HomePage>();
+        await game.Picture("HomeTop");
+        // Pending: the endpoints of the pages behind the cards.
+        game.Tolerate("HTTP 404");
+        Assert.Equal(12, await game.Count(".hc-card-title"));
+        for (var card = 0; card < 12; card++)
+        {
+            await game.Do(() => Hands.Reach(".hc-card-title", card));
+            await game.Play(0.5f);
+            var offset = await game.Read(() => Scroll().VerticalScroller.Value);
+            await game.Tap(".hc-card-title", card);
+            await game.Play(1);
+            Assert.False(await game.Read(() => Stage.CurrentPage is HomePage), $"Card {card} opened nothing.");
+
+            await game.Back();
+            await game.WaitFor<HomePage>();
+            await game.Play(0.5f);
+            Assert.Equal(offset, await game.Read(() => Scroll().VerticalScroller.Value), 1f);
+        }
+
+        await game.Picture("HomeBottom");
+    }
+
+    [Fact]
+    public async Task Settings_take_effect_and_survive_a_restart()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Tap(".hc-top-gear");
+        await game.WaitFor<SettingsPage>();
+        var before = await game.Read(Chosen);
+        await game.Drag("#BGM", 50, 0);
+        foreach (var control in new[] { "#ClickSound", "#UltimatePreview", "#60FPS", "#30FPS", "#SkipStaminaConfirm" })
+            await game.Tap(control);
+        var after = await game.Read(Chosen);
+        Assert.All(before[..^1].Zip(after), pair => Assert.NotEqual(pair.First, pair.Second));
+        Assert.Equal("30", after[^1]);
+        await game.Picture("Settings");
+
+        await game.Restart();
+        Assert.Equal(after, await game.Read(Chosen));
+        await game.Open<AboutPopupPage>();
+        await game.Picture("About");
+    }
+
+    private static string[] Chosen() =>
+        [
+            $"{SingletonComponent.audioManager.bgmVolume:F4}",
+            $"{SingletonComponent.audioManager.isSoundOn}",
+            $"{SettingsManager.ShowUltimatePreview}",
+            $"{SettingsManager.ConfirmSkipStamina}",
+            $"{SingletonComponent.settingsManager.savedFrameRate}",
+        ];
+
+    private static ScrollView Scroll() => (ScrollView)Eyes.FindAll(".hc-scroll")[0];
+}
