@@ -33,6 +33,17 @@ public class HomeJourneys
     }
 
     [Fact]
+    public async Task The_dragon_idles()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.WaitFor<HomePage>();
+        Assert.True(await game.Read(() => Eyes.FindAll("#HomeCharacter")[0] is SkeletonElement));
+        await game.Picture("DragonBefore");
+        await game.Play(0.9f);
+        await game.Picture("DragonAfter");
+    }
+
+    [Fact]
     public async Task Settings_take_effect_and_survive_a_restart()
     {
         await using var game = await Game.Start(Saves.Veteran);

@@ -52,7 +52,7 @@ internal static class CardSheets
     }
 
     public static void Banner(Easel easel, string light, string dark, string icon, float iconX) =>
-        Vignette(easel, new SKRect(0, 0, 600, 200), light, dark, icon, iconX);
+        Vignette(easel, easel.Canvas.DeviceClipBounds, light, dark, icon, iconX);
 
     private static void LongCard(Easel easel, SKRect box, string light, string dark, string icon)
     {

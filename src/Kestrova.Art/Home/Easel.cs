@@ -44,6 +44,9 @@ internal sealed class Easel(SKBitmap bitmap) : IDisposable
         Canvas.Restore();
     }
 
+    /// <summary>Tints all that has been painted.</summary>
+    public void Wash(string colour) => Canvas.DrawColor(SKColor.Parse(colour), SKBlendMode.SrcATop);
+
     public void Dispose() => Canvas.Dispose();
 
     private void Fill(SKPath path, string top, string? bottom, float blur)

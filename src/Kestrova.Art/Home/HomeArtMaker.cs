@@ -11,10 +11,13 @@ internal sealed class HomeArtMaker : IArtMaker
         ["Image/Home/Frames"] = (853, 1844, CardSheets.Frames),
         ["Image/Home/Atlas"] = (853, 1844, CardSheets.Atlas),
         ["Image/Home/EmptyLongRim"] = (912, 320, CardSheets.Rim),
+        ["Image/Raid/FramesPale"] = (853, 1844, Pale(CardSheets.Frames)),
+        ["Image/Raid/AtlasPale"] = (853, 1844, Pale(CardSheets.Atlas)),
+        ["Image/Raid/EmptyLongRimPale"] = (912, 320, Pale(CardSheets.Rim)),
         ["Image/Mall/MallEmblem"] = (256, 256, CardSheets.MallEmblem),
         ["Image/Home/MonsterAdvanceScene"] = (600, 200, easel => CardSheets.Banner(easel, "#f0a45a", "#a8402c", "dragon-head", 190)),
         ["Image/Home/TrainerAdvanceScene"] = (600, 200, easel => CardSheets.Banner(easel, "#8fc6e8", "#2f5596", "hooded-figure", 190)),
-        ["Image/Home/TeamLineupScene"] = (600, 200, easel => CardSheets.Banner(easel, "#b5dc8a", "#2f7550", "swords-emblem", 190)),
+        ["Image/Home/TeamLineupScene"] = (600, 110, easel => CardSheets.Banner(easel, "#b5dc8a", "#2f7550", "swords-emblem", 190)),
     };
 
     public string RecipeFolder => "home";
@@ -32,4 +35,6 @@ internal sealed class HomeArtMaker : IArtMaker
         texture.Apply();
         return texture;
     }
+
+    private static Action<Easel> Pale(Action<Easel> paint) => paint + (easel => easel.Wash("#38ffffff"));
 }

@@ -64,7 +64,7 @@ public sealed class TabBar : Element
         var button = tab.Add(new Button(classes: "footer-button icon-button") { Focusable = false, Pickable = false, Clickable = null });
         var picture = button.Add(new Image(Statik.resourceFactory.SelectTexture2D(pictureKey), "footer-button-image") { Pickable = false });
         UICenter.AddGlowWhenInitialized(picture);
-        // Pending: a HomeCourtyardIcon(name, false) with UseInheritedColor and the class "hc-footer-symbol", not displayed.
+        UiKit.Put(button, new HomeCourtyardIcon(name, false) { UseInheritedColor = true, Style = { Display = Display.None } }, "hc-footer-symbol");
         tab.Add(new Label(Statik.languageHandler.GetLabel(name), "footer-icon-label"));
 
         // A tab that is still moving ignores taps.
