@@ -6,7 +6,7 @@ namespace Kestrova.Client.Pages.Economy;
 /// <summary>One of the merchant's goods on its shelf.</summary>
 internal sealed class MerchandiseCard : Button
 {
-    public const int PerShelf = 6;
+    public const int PerShelf = 3;
 
     private static readonly int[] QualityColors = [0x766F5B, 0x5A874E, 0x4B78A3, 0x8254A3, 0xB17933, 0xAE4131];
 
@@ -16,7 +16,7 @@ internal sealed class MerchandiseCard : Button
         Focusable = false;
         SetClass("mv2-sold", goods.Stock == 0);
         UICenter.AddClickSound(this, "ButtonTick");
-        FitWrapTxt(this, L(goods.MerchandiseName), 14, 23, "mv2-name");
+        FitWrapTxt(this, L(goods.MerchandiseName), 14, 32, "mv2-name");
 
         var quality = Math.Clamp(goods.QualityLevel, 0, QualityColors.Length - 1);
         var color = Hex(QualityColors[quality]);

@@ -9,8 +9,7 @@ public sealed partial class GachaPage
 
     private void ConstructContent()
     {
-        var header = new Element("header row-container") { Pickable = false };
-        header.Add(UICenter.GenerateGoPreviousButton());
+        var header = UICenter.GenerateSimpleHeader();
         var root = Styled("gc2-page", "Gacha");
         Layer(root, "gc2-shade");
         var list = List(root, "gc2-scroll", "gc2-content");
