@@ -72,6 +72,7 @@ public sealed class ShopJourneys
         await game.Tap(".merch-max-btn");
         await game.Picture("merchant-offer");
         await game.Tap("Buy");
+        await game.Tap(".confirm-d-actions >> Confirm");
         await game.WaitFor<RewardsExhibitionPopupPage>();
 
         Assert.Equal(5, game.OnServer(player => player.Inventory.CountOf("ExperienceCard10000")));
