@@ -1,0 +1,46 @@
+namespace Kestrova.Client.Battle;
+
+/// <summary>A breath of frost, sized to reach across the enemy's front row, and a blast on every target.</summary>
+public sealed class CastConeOfColdEventProcessor : StagedSkill, PreCastImage
+{
+    private const float ConeLength = 5;
+    private const float ConeWidth = 8.5f;
+
+    public CastConeOfColdEventProcessor() => State = null;
+
+    protected override IEnumerator Perform(InstantShow show)
+    {
+        show.SyncUnits();
+        show.Cast.Caster.PlayOneShot("Cast");
+        yield return show.Paced(0.12f);
+
+        InstantShow.Sound("MusicConeOfColdCast");
+        var (model, slots) = (show.Model, show.EnemySlots);
+        var center = (slots[0] + slots[1] + slots[2]) / 3;
+        var width = Vector3.Distance(slots[0], slots[2]) + 3.8f;
+        var reach = Maths.Clamp(Vector3.Distance(model.Position, center), 3, 8.5f) + 0.8f;
+        var aim = show.Towards(center);
+        IceSpiritVfx.Spawn(
+            "IceSpiritUltimate",
+            model,
+            model.Position + aim * new Vector3(0, 0.06f, 0.55f),
+            aim * Quaternion.Euler(0, -90, 0),
+            new Vector3(reach / ConeLength, 0.92f, width / ConeWidth * 1.38f),
+            seconds: 1.8f,
+            visualRate: 1.2f,
+            opacity: 0.95f,
+            tint: new Color(0.72f, 0.9f, 1),
+            fadeIn: 0.12f,
+            fadeOut: 0.45f
+        );
+        yield return show.Paced(0.22f);
+
+        foreach (var target in show.Targets.Where(target => !target.isDead))
+        {
+            var place = IceSpiritVfx.HitPosition(target.go!);
+            IceSpiritVfx.Spawn("SkelvaneHitFrostBlast", show.Model, place, Quaternion.Identity, new Vector3(0.38f), 1.2f, 1.4f, fadeIn: 0.06f, fadeOut: 0.35f);
+        }
+        show.Hit();
+        yield return show.Paced(0.22f);
+    }
+}
