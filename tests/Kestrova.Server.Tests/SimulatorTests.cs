@@ -23,7 +23,7 @@ public sealed class SimulatorTests
             from name in table.Names
             from trigger in table[name].Triggers.Concat(table[name].ForAllies?.Triggers ?? [])
             from effect in trigger.Effects
-            where effect.Name != ""
+            where effect.Name != "" && effect.Verb != Verb.Damage
             select effect;
         Assert.All(named, effect => Assert.True((effect.Verb == Verb.Cast ? TraitTable.Skills : TraitTable.Buffs).Has(effect.Name), effect.Name));
 

@@ -107,9 +107,9 @@ internal static class TraitParser
     private static Effect ReadEffect(string[] words)
     {
         var verb = Named<Verb>(words[0]);
-        var name = words.Skip(2).FirstOrDefault(word => char.IsLetter(word[0])) ?? "";
-        var element = verb == Verb.Damage ? Named<Element>(name) : default;
-        return new Effect(verb, Named<Aim>(words[1]), Terms(words), element, verb == Verb.Damage ? "" : name);
+        var names = new Queue<string>(words.Skip(2).Where(word => char.IsLetter(word[0])));
+        var element = verb == Verb.Damage ? Named<Element>(names.Dequeue()) : default;
+        return new Effect(verb, Named<Aim>(words[1]), Terms(words), element, names.FirstOrDefault(""));
     }
 
     private static Condition[] Conditions(string[] words) =>

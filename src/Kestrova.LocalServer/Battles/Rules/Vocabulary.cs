@@ -56,7 +56,7 @@ public enum Aim
     Allies, FrontAllies, AnyAlly, WoundedAlly,
     /// <summary>The enemy that a plain attack would pick.</summary>
     Enemy,
-    Enemies, FrontRow, BackRow, AnyEnemy, TwoEnemies, ThreeEnemies, FourEnemies, Weakest, Healthiest,
+    Enemies, FrontRow, BackRow, AnyEnemy, AnotherEnemy, TwoEnemies, ThreeEnemies, FourEnemies, Weakest, Healthiest,
 }
 
 public enum Verb { Damage, Heal, Shield, Energy, Buff, Remove, Consume, Cleanse, Cast, Survive, Revive }

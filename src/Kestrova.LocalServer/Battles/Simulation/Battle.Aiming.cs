@@ -20,6 +20,7 @@ internal sealed partial class Battle
             Aim.FrontRow => Row(enemies, front: true),
             Aim.BackRow => Some(Row(Exposed(enemies), front: false), 1),
             Aim.AnyEnemy => Some(Exposed(enemies), 1),
+            Aim.AnotherEnemy => Some(Exposed(enemies.FindAll(enemy => enemy != other)), 1),
             Aim.TwoEnemies => Some(enemies, 2),
             Aim.ThreeEnemies => Some(enemies, 3),
             Aim.FourEnemies => Some(enemies, 4),

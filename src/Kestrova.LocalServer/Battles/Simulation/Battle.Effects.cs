@@ -45,7 +45,7 @@ internal sealed partial class Battle
         switch (effect.Verb)
         {
             case Verb.Damage:
-                Damage(source, target, amount * weight, name, new Blow(target) { Element = effect.Element, IsOverTime = blow.IsOverTime });
+                Damage(source, target, amount * weight, effect.Name is "" ? name : effect.Name, new Blow(target) { Element = effect.Element, IsOverTime = blow.IsOverTime });
                 break;
             case Verb.Heal:
                 Heal(source, target, amount * weight * source.Factor(Stat.Healing), name);

@@ -77,7 +77,7 @@ internal sealed class ProjectileRows : IProcessorRows
     private static void AddFans(AddRow add)
     {
         add(new("BlueElectricBall", 13, "Hit9"), "ArmatureImpact");
-        add(new("DeliveryRobotBarbedAegis", 20) { From = LaunchPoint.ReceiverFeet, Scale = 1, Sound = "BarbedAegis" }, "BarbedAegis");
+        add(new("DeliveryRobotBarbedAegis", 20) { From = LaunchPoint.ReceiverFeet, Scale = 1, Lingers = 1, Sound = "BarbedAegis" }, "BarbedAegis");
         add(new("ToxicDart", 22, "ToxicDartHit") { Dress = ProjectileLooks.PacedAt(0.8f), DressHit = ProjectileLooks.ToxicSplash, Sound = "MusicVenomous" }, "MechToxicDart");
         add(new("NatureWave", 15, "BlueElectricBall") { Scale = 0.43f, State = "Cast", Sound = "MusicQuantumBarrier", TurnsToTarget = false }, "NaturalBloom");
         add(new("Kunai", 18, "Eybate") { From = Feet, Scale = 0.6f }, "PhantomThrust", "CorrosiveStrike");

@@ -92,7 +92,7 @@ public class CastTrajectoryProcessor(ProjectileSkill skill) : CastEffectEventPro
     {
         if (flight.PlayHit)
             PlayHitAnimation(flight.End);
-        projectile.Destroy();
+        projectile.Destroy(skill.Lingers);
     }
 
     protected override void PlayHitAnimation(Vector3 hitPosition) =>

@@ -24,6 +24,9 @@ public sealed record ProjectileSkill(string? Projectile = null, float Speed = 20
     public Action<SceneObject>? DressHit { get; init; }
     public float HitSeconds { get; init; } = BattleAssets.EffectSeconds;
 
+    /// <summary>Seconds for which the projectile plays on after it has arrived.</summary>
+    public float Lingers { get; init; }
+
     /// <summary>The hit effect shows even on a target that avoided the cast.</summary>
     public bool AlwaysHits { get; init; }
 }

@@ -1,0 +1,33 @@
+using Kestrova.Client.Battle;
+
+namespace Kestrova.Client.Tests.Battle;
+
+public sealed class OutcomesByTargetTests
+{
+    [Fact]
+    public void EachLandingTakesOneGroupOfItsUnitAndTheRestComesLast()
+    {
+        JsonNode[] records =
+        [
+            Record("SyncUnits"),
+            Record("DamageEvent", target: 1, source: "WindBlade"),
+            Record("DamageEvent", target: 2, source: "Thorns"),
+            Record("DodgeEvent", target: 2),
+            Record("DamageEvent", target: 1, source: "WindBlade"),
+            new JsonObject { ["castableSkill"] = new JsonObject { ["name"] = "ArcLightning" } },
+            Record("DamageEvent", target: 1, source: "ArcLightning"),
+        ];
+
+        var outcomes = new OutcomesByTarget(records, "WindBlade");
+
+        Assert.Equal([3], Places(outcomes.TakeNext(2)));
+        Assert.Empty(outcomes.TakeNext(2));
+        Assert.Equal([1, 2], Places(outcomes.TakeNext(1)));
+        Assert.Equal([4, 0, 5, 6], Places(outcomes.Rest()));
+
+        IEnumerable<int> Places(List<JsonNode> taken) => taken.Select(record => Array.IndexOf(records, record));
+    }
+
+    private static JsonObject Record(string name, int target = 0, string? source = null) =>
+        new() { ["name"] = name, ["damageDealingName"] = source, [name == "DodgeEvent" ? "initiator" : "receiver"] = new JsonObject { ["id"] = target } };
+}

@@ -1,0 +1,68 @@
+using System.Runtime.CompilerServices;
+using Kestrova.Client.Battle;
+using Kestrova.LocalServer.Battles;
+
+namespace Kestrova.Journeys.Battle;
+
+public sealed class ProjectileJourneys
+{
+    private static CombatHero Caster => Replays.Combat.combatHeroDict.Values.Single(hero => !hero.isFacingCamera);
+    private static int FoesHealth => Replays.Combat.combatHeroDict.Values.Where(hero => hero.isFacingCamera).Sum(hero => hero.health);
+
+    [Theory]
+    [InlineData("FrostBreath")]
+    [InlineData("WindBlade")]
+    [InlineData("Windcleave")]
+    [InlineData("Nanorobots")]
+    [InlineData("MachineGunBurst")]
+    public async Task A_battle_whose_projectiles_all_vanish_in_flight_still_ends_as_the_server_says(string skill)
+    {
+        await using var game = await Start(skill);
+        await game.WaitUntil(() => SweepTheField(), seconds: 600);
+        await game.PlayOut();
+
+        static bool SweepTheField()
+        {
+            CombatVfx.ClearAll();
+            return Replays.IsOver;
+        }
+    }
+
+    [Fact]
+    public async Task A_burst_lowers_the_bar_shot_by_shot_and_a_skip_unfreezes_the_gunner()
+    {
+        await using var game = await Start("MachineGunBurst");
+        await game.Do(() => Statik.animationSpeedFactor = 0.5f);
+        await game.WaitUntil(() => ShadowCloneDamageBridge.UltActive, seconds: 60);
+        await game.Do(() =>
+        {
+            HashSet<int> levels = [];
+            Stage.Await(() => levels.Add(FoesHealth) && levels.Count == 3, 3, () => "The shots did not land one by one.");
+            Assert.Equal(0, Caster.Animator!.Speed);
+            Eyes.FindAll(".cb2-skip")[0].Click();
+        });
+
+        await game.WaitUntil(() => Caster.Animator!.Speed > 0, seconds: 1);
+        await game.PlayOut();
+    }
+
+    [Fact]
+    public async Task Lava_splashes_on_to_a_second_target()
+    {
+        await using var game = await Start("LavaBurst");
+        await game.WaitUntil(() => CombatVfx.Root.Children.Any(effect => effect.Name.Contains("Fire_cartoon_simple")), seconds: 60);
+        await game.PlayOut();
+    }
+
+    /// <summary>One hero who has the skill, against three, at a level where it gets to use it.</summary>
+    private static async Task<Game> Start(string skill, [CallerMemberName] string name = "")
+    {
+        var caster = HeroDataStatic.Roster.Heroes.First(hero => hero.passives.Append(hero.normalAttack).Append(hero.ultimate).Any(known => known?.name == skill));
+        var reply = Enumerable.Range(30, 60)
+            .Select(level => Replays.Of(Team.Of(level, caster.name), Team.Of(16, "Wolf", "Wolf", null, "Wolf")))
+            .First(log => log.Contains($"\"damageDealingName\":\"{skill}\""));
+        var game = await Game.Start(Saves.Veteran, name);
+        await game.Watch(reply);
+        return game;
+    }
+}
