@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Kestrova.Art;
 using Kestrova.Client.Core;
 using Kestrova.Engine.Assets;
+using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Storage;
 using Kestrova.LocalServer;
 
@@ -25,6 +26,8 @@ internal static class DesktopHost
         using var presenter = new Presenter(window);
         using var audio = AudioOutput.Open();
         DesktopShell.Connect();
+        if (BuiltIn.Load<Texture>("Image/WindowIcon") is { } icon)
+            window.SetIcon(icon);
         var server = startingServer?.GetAwaiter().GetResult();
 
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitCleanly);

@@ -26,7 +26,8 @@ internal sealed class Swatches
         {
             [.. var plain, '+'] => this[plain].Lighter(Step),
             [.. var plain, '-'] => this[plain].Darker(Step),
-            ['#', ..] when SKColor.TryParse(name, out var colour) => colour,
+            // Skia reads the opacity first; we write it last, as the style sheets do.
+            ['#', .. var hex] when SKColor.TryParse(hex.Length == 8 ? hex[6..] + hex[..6] : hex, out var colour) => colour,
             _ => roles.TryGetValue(name, out var colour) ? colour : throw new InvalidDataException($"There is no colour '{name}'."),
         };
 }

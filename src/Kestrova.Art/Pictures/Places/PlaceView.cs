@@ -13,7 +13,7 @@ internal sealed record PlaceView(int Width, int Height, float Horizon, float Lan
             "banner" => new(1200, 400, 240, 200, 0.4f),
             "square" => new(900, 900, 480, 300, 0.62f),
             "stage" => new(720, 1440, 440, 250, 0.8f),
-            "field" => new(720, 1440, 170, 130, 0.98f),
+            "field" => new(720, 1440, 170, 130, 0.88f),
             "poster" => new(720, 1440, 900, 430, 0.8f),
             _ => throw new InvalidDataException($"There is no view '{name}'."),
         };

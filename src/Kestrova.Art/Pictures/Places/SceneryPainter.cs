@@ -37,7 +37,7 @@ internal sealed class SceneryPainter(Scene scene)
 
     private void StandProps()
     {
-        var count = scene.View.KeepsClear > 0.9f ? 20 : scene.Land.Skyline == Skyline.Woods ? 12 : 8;
+        var count = scene.View.KeepsClear > 0.85f ? 20 : scene.Land.Skyline == Skyline.Woods ? 12 : 8;
         for (var index = 0; index < count; index++)
         {
             var nearness = float.Lerp(farthest + 0.04f, 1.04f, MathF.Pow((index + scene.Between(0, 0.9f)) / count, 1.5f));
