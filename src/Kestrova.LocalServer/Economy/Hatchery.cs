@@ -11,8 +11,6 @@ internal static class Hatchery
     private const int HatchDays = 3;
     private const int CrystalCost = 1;
     private const int GoldCost = 5000;
-    private const int BaseSlots = 8;
-    private const int SlotsPerVipLevel = 2;
     private const int CalendarVipMin = 1;
 
     [Endpoint("/getHatcheryType.do")]
@@ -28,7 +26,7 @@ internal static class Hatchery
             calendarVipMin = CalendarVipMin,
             todayEggCount = player.Inventory.CountOf($"{EggRotation.TypeOfDay(today)}Egg"),
             slotCap = SlotCap(player),
-            slotCapBase = BaseSlots,
+            slotCapBase = VipTables.HatchSlots[0],
             hatchDays = HatchDays,
             hatchCrystalCost = CrystalCost,
             hatchGoldCost = GoldCost,
@@ -57,7 +55,7 @@ internal static class Hatchery
     [Endpoint("/cancelHatchEgg.do")]
     public static void Cancel(Player player, long recordId) => player.Inventory.Add($"{TakeOut(player, recordId).TypeName}Egg");
 
-    private static int SlotCap(Player player) => BaseSlots + SlotsPerVipLevel * player.Profile.EffectiveVipLevel;
+    private static int SlotCap(Player player) => VipTables.HatchSlots[Math.Min(player.Profile.EffectiveVipLevel, VipTables.TopLevel)];
 
     private static Egg TakeOut(Player player, long recordId)
     {

@@ -19,8 +19,4 @@ internal static class PlayerEndpoints
 
     [Endpoint("/loadUserItems.do")]
     public static object Items(Player player) => player.Inventory.Items.Select(item => item.ToWire());
-
-    // Pending: the VIP feature takes this path over and answers with the running subscription.
-    [Endpoint("/getUserSubscription.do")]
-    public static object? Subscription(Player player) => null;
 }

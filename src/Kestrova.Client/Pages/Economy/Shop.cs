@@ -36,6 +36,26 @@ internal static class Shop
             (user.crystal, user.gold, user.experience) = (JsonParser.GetInt(reply, "crystal", user.crystal), JsonParser.GetInt(reply, "gold", user.gold), JsonParser.GetInt(reply, "experience", user.experience));
     }
 
+    /// <summary>Credits and shows a grant, and has the pages that it changes built again.</summary>
+    public static void ShowGrant(JsonNode? reply)
+    {
+        var rewards = Rewards.From(reply);
+        if (rewards.items is { Count: > 0 })
+        {
+            Statik.user?.items = null;
+            MarkStale(typeof(InventoryPage));
+        }
+        if (rewards.trainers is { Count: > 0 })
+        {
+            Statik.user?.trainers = null;
+            MarkStale(typeof(TrainerListPage));
+        }
+        MarkStale(typeof(MePage));
+        if (!rewards.IsEmpty())
+            PlayClaimSound();
+        UICenter.ShowRewards(reply);
+    }
+
     public static void Confirm(string content, Action onConfirm, string title = "Confirm") =>
         UICenter.OpenPage<ComfirmPopupPage>(popup =>
         {

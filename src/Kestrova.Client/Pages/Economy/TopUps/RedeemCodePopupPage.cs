@@ -37,20 +37,6 @@ public sealed class RedeemCodePopupPage : ParchmentPopup
     private void OnRedeemed(JsonNode? reply)
     {
         Exit();
-        var rewards = Rewards.From(reply);
-        if (rewards.items is { Count: > 0 })
-        {
-            Statik.user?.items = null;
-            MarkStale(typeof(InventoryPage));
-        }
-        if (rewards.trainers is { Count: > 0 })
-        {
-            Statik.user?.trainers = null;
-            MarkStale(typeof(TrainerListPage));
-        }
-        MarkStale(typeof(MePage));
-        if (!rewards.IsEmpty())
-            PlayClaimSound();
-        UICenter.ShowRewards(reply);
+        ShowGrant(reply);
     }
 }

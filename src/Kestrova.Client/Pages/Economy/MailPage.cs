@@ -1,4 +1,0 @@
-// Pending: the mail page.
-namespace Kestrova.Client.Pages.Economy;
-
-public sealed class MailPage : UnbuiltPage;

@@ -1,0 +1,54 @@
+using Kestrova.Client.Pages.Economy;
+
+namespace Kestrova.Journeys.Economy;
+
+public sealed class VipJourneys
+{
+    private const string Confirm = ".confirm-d-actions >> Confirm";
+
+    [Fact]
+    public async Task Vip_is_bought_and_upgraded_and_its_mail_is_claimed_and_deleted()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<SubscriptionPage>();
+        await game.Tap(".sb2-cta");
+        await game.Tap(Confirm);
+        await game.WaitFor("Current VIP 1");
+        await game.Tap("VIP2");
+        await game.WaitFor("~44 days in total");
+        await game.Picture("vip");
+        await game.Tap(".sb2-cta");
+        await game.Tap(Confirm);
+        await game.WaitFor("Current VIP 2");
+        Assert.Equal(3_250 - 60 - 120, await game.Read(() => Statik.user!.crystal));
+
+        await game.Open<MailPage>();
+        await game.WaitFor("VIP1 Weekly Gift");
+        await game.Picture("mail");
+        await game.Tap("VIP2 First-time Gift");
+        await game.Picture("mail-details");
+        await game.Tap("Claim");
+        await game.Tap(".rewards-confirm-btn");
+        await game.Tap("Claim All");
+        await game.Tap(".rewards-confirm-btn");
+        await game.Tap("Delete All");
+        await game.Tap(Confirm);
+        await game.WaitFor("No mail");
+        Assert.Equal(25 + 5 + 8, game.OnServer(player => player.Inventory.CountOf("SummoningScroll")));
+
+        await game.Restart(away: TimeSpan.FromDays(46));
+        await game.Open<SubscriptionPage>();
+        await game.WaitFor("No VIP yet");
+    }
+
+    [Theory]
+    [InlineData("Get it at https://play.google.com/store/apps/details?id=a.", "Update Now")]
+    [InlineData("Get it at https://elsewhere.example/download?from=play.google.com", "Open Link")]
+    public async Task Only_a_store_link_passes_for_an_update(string body, string button)
+    {
+        await using var game = await Game.Start(Saves.Veteran.With(player => LocalServer.Economy.Mailbox.Send(player, "News", body)));
+        await game.Open<MailPage>();
+        await game.Tap("News");
+        await game.WaitFor(button);
+    }
+}
