@@ -29,3 +29,4 @@ global using Kestrova.Engine.Animation;
 global using Kestrova.Engine.Audio;
 global using Kestrova.Client.Pages.BattlePopups;
 global using Kestrova.Client.Pages.Settings;
+global using Kestrova.Client.Pages.Story;

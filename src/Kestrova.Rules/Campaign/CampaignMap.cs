@@ -1,17 +1,28 @@
 namespace Kestrova.Rules;
 
-/// <summary>Where a dungeon number, which runs on across the chapters, lies in the campaign.</summary>
+/// <summary>The campaign's chapters and dungeons. Dungeon numbers run on across the chapters.</summary>
 public static class CampaignMap
 {
-    private static readonly int[] DungeonsPerChapter = [5, 6, 6, 6, 6, 6, 6, 6, 6, 6, 6, 6];
+    public const int WavesPerDungeon = 30;
 
-    public static int DungeonsIn(int chapterNo) => DungeonsPerChapter.ElementAtOrDefault(chapterNo - 1);
+    public static IReadOnlyList<Chapter> Chapters { get; } = Read();
 
-    public static (int Chapter, int Stage) Locate(int dungeonNo)
+    public static int DungeonCount => Chapters[^1].LastDungeonNo;
+
+    /// <summary>A number beyond either end belongs to the first or the last chapter.</summary>
+    public static Chapter ChapterOf(int dungeonNo) => Chapters.FirstOrDefault(chapter => dungeonNo <= chapter.LastDungeonNo) ?? Chapters[^1];
+
+    public static (int Chapter, int Stage) Locate(int dungeonNo) => (ChapterOf(dungeonNo).No, dungeonNo - ChapterOf(dungeonNo).FirstDungeonNo + 1);
+
+    public static int DungeonsIn(int chapterNo) => Chapters.ElementAtOrDefault(chapterNo - 1)?.Dungeons.Length ?? 0;
+
+    public static string NameOf(int dungeonNo) => ChapterOf(dungeonNo).Dungeons[Locate(dungeonNo).Stage - 1];
+
+    private static List<Chapter> Read()
     {
-        var chapter = 0;
-        while (chapter < DungeonsPerChapter.Length - 1 && dungeonNo > DungeonsPerChapter[chapter])
-            dungeonNo -= DungeonsPerChapter[chapter++];
-        return (chapter + 1, dungeonNo);
+        List<Chapter> chapters = [];
+        foreach (var row in DataFile.Read<Chapter[]>("campaign"))
+            chapters.Add(row with { No = chapters.Count + 1, FirstDungeonNo = chapters.Sum(chapter => chapter.Dungeons.Length) + 1 });
+        return chapters;
     }
 }

@@ -58,7 +58,7 @@ public static partial class Statik
         ManualManager.Reset();
         // Pending: AfkRewardsPopupPage.Reset()
         RuneConfig.ActiveOmniscience = false;
-        // Pending: CampaignWaveListPage.Reset()
+        CampaignWaveListPage.Reset();
         // Pending: HeroDetailsPage.Reset()
         TakeGetUserDetailsCallbacks();
     }

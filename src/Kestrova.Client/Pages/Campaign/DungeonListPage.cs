@@ -1,4 +1,0 @@
-// Pending: the dungeon list.
-namespace Kestrova.Client.Pages.Campaign;
-
-public class DungeonListPage : UnbuiltPage;

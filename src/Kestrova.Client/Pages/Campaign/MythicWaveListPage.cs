@@ -1,7 +1,0 @@
-// Pending: the mythic wave list.
-namespace Kestrova.Client.Pages.Campaign;
-
-public sealed class MythicWaveListPage : RandomHeroicWaveListPage
-{
-    public bool suppressNextBuffPopup;
-}

@@ -1,4 +1,0 @@
-// Pending: the story introduction.
-namespace Kestrova.Client.Pages.Campaign;
-
-public sealed class PlotIntroPage : UnbuiltPage;

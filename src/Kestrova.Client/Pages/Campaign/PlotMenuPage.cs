@@ -1,4 +1,0 @@
-// Pending: the story menu.
-namespace Kestrova.Client.Pages.Campaign;
-
-public sealed class PlotMenuPage : UnbuiltPage;

@@ -1,0 +1,6 @@
+namespace Kestrova.Client.Pages.Campaign;
+
+public sealed class HardcoreWaveListPage : RandomHeroicWaveListPage
+{
+    protected override InstanceType Mode => InstanceType.Hardcore;
+}

@@ -1,4 +1,0 @@
-// Pending: the random heroic wave list.
-namespace Kestrova.Client.Pages.Campaign;
-
-public class RandomHeroicWaveListPage : WaveListPage;

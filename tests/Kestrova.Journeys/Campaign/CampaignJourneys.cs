@@ -1,0 +1,174 @@
+using Kestrova.Client.Battle;
+using Kestrova.Client.Pages.Campaign;
+using Kestrova.Client.Pages.Home;
+using Kestrova.Client.Pages.Prepare;
+using Kestrova.Client.Pages.Story;
+using Kestrova.LocalServer.Campaign;
+
+namespace Kestrova.Journeys.Campaign;
+
+public class CampaignJourneys
+{
+    [Fact]
+    public async Task The_prologue_is_won_and_the_starters_win_the_first_wave()
+    {
+        await using var game = await Game.Start(Saves.Veteran.With(Disband).With(At(0, 0)));
+        await game.Open<PrologueCrisisPreparePage>();
+        await game.FieldIsSet();
+        await ReadDialogs(game);
+        await game.Tap("#recommend-lineup-button");
+        await game.WaitUntil(() => Field.Page.playerTeam!.ValidSize() == 6);
+        await game.Play(1);
+        await game.Picture(nameof(PrologueCrisisPreparePage));
+        await game.Tap(".cp2-start");
+        await game.WaitFor<PrologueCrisisCombatPage>();
+        Assert.True(await game.Read(() => JsonParser.GetBool(((CombatPage)Stage.CurrentPage!).combatResult, "isPlayerWin")));
+        await game.WaitUntil(() => Stage.Navigator.GetCurrentUIPage() is HomePage or { isAnchored: false }, seconds: 900);
+        await ReadDialogs(game);
+        await game.WaitFor<HomePage>();
+
+        await game.Open<ChooseStartingTrainerPopupPage>(popup => popup.onTrainerSelectedCallback = () => Close(popup));
+        await game.Back();
+        await game.Picture(nameof(ChooseStartingTrainerPopupPage));
+        await game.Tap("#Lux");
+        await game.Tap("Confirm");
+        await game.WaitFor<HomePage>();
+        await game.Open<ChooseStartingHeroPopupPage>(popup => popup.onHeroChosenCallback = () => Close(popup));
+        await game.Play(1);
+        await game.Picture(nameof(ChooseStartingHeroPopupPage));
+        await game.Tap(".csh-arrow-l");
+        await game.Tap(".csh-pick-btn");
+        await game.Tap("Confirm");
+        await game.WaitFor<HomePage>();
+        Assert.Equal(("WolfPup", "Lux"), game.OnServer(player => (player.Roster.Heroes.Single().Name, player.Roster.Trainers.Single().Name)));
+
+        game.OnServer(player => player.Roster.Heroes[0].Position = 1);
+        await game.Do(() => Statik.user!.heroes = null);
+        await game.Tap("Raid");
+        await game.Play(1);
+        await game.Picture("RaidPage-locked");
+        await game.Tap("#adventureEle");
+        await Fight(game);
+        Assert.Equal(1, game.OnServer(player => player.Progress.WaveNo));
+    }
+
+    [Fact]
+    public async Task A_cleared_dungeon_leads_on_to_the_next_and_can_then_be_swept()
+    {
+        await using var game = await Game.Start(Saves.Veteran.With(At(2, 29)));
+        await game.Tap("Raid");
+        await game.Tap("#adventureEle");
+        await Fight(game);
+        await game.Do(() => Stage.Navigator.LoadPreviousCheck(untilPageType: typeof(CampaignWaveListPage)));
+        await game.WaitFor("~Switching to newly unlocked");
+        await game.Play(8);
+        await game.Picture(nameof(CampaignWaveListPage));
+
+        await game.Tap("Dungeon 3");
+        await game.WaitFor<DungeonListPage>();
+        await game.Play(2);
+        await game.Picture(nameof(DungeonListPage));
+        await game.Tap(".dc-card-parchment", index: 1);
+        await game.Tap("Sweep");
+        await game.Tap("Confirm");
+        await game.WaitFor("~Swept");
+
+        Assert.InRange(game.OnServer(player => new Adventures(player).Get(2).Waves.Count(wave => wave.Status == WaveState.Perfect)), 20, 30);
+        Assert.Equal(game.OnServer(player => (player.Stamina.Current, player.Wallet.Gold)), await game.Read(() => (Statik.user!.stamina, Statik.user.gold)));
+    }
+
+    [Fact]
+    public async Task In_a_hardcore_run_a_buff_is_chosen_and_a_fallen_hero_revived()
+    {
+        await using var game = await Game.Start(Saves.Veteran.With(At(6, 3)).With(player =>
+        {
+            var run = new Adventures(player).EnterRaid(Mode.Of(InstanceType.Hardcore)).Instance;
+            run.Waves[0].Status = run.Waves[1].Status = WaveState.Cleared;
+        }));
+        await game.Tap("Raid");
+        await game.Play(1);
+        await game.Picture(nameof(RaidPage));
+        await game.Tap("#raid-hardcore");
+        await Fight(game);
+        await game.Do(() => Stage.Navigator.LoadPreviousCheck(untilPageType: typeof(HardcoreWaveListPage)));
+        await game.WaitFor<BuffSelectionPage>();
+        await game.Picture(nameof(BuffSelectionPage));
+        await game.Tap(".buff-card", index: 1);
+        await game.WaitFor<HardcoreWaveListPage>();
+        await game.Picture(nameof(HardcoreWaveListPage));
+        await game.Tap("Buffs");
+        await game.WaitFor("Selected Buffs (1)");
+        await game.Picture(nameof(SelectedBuffsPopup));
+        await game.Back();
+
+        game.OnServer(player => HardcoreRun(player).Health[player.Roster.Heroes[0].Id] = 0);
+        await game.Tap(".wl-current");
+        await game.FieldIsSet();
+        await game.Tap("~Revive");
+        await game.Tap("Confirm");
+        await game.Play(1);
+        Assert.Equal((1, 1), game.OnServer(player => (HardcoreRun(player).RevivesLeft, HardcoreRun(player).HealthOf(player.Roster.Heroes[0]))));
+    }
+
+    [Fact]
+    public async Task The_chapter_map_and_the_story_show_what_has_been_reached()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<ChapterListPage>();
+        await game.Play(2);
+        await game.Picture(nameof(ChapterListPage));
+        Assert.Equal(2, await game.Count(".cm-done"));
+        await game.Tap(".cm-current");
+        await game.Tap(".ah-title");
+        await game.WaitFor<ChapterIntroPage>();
+
+        await game.Open<PlotMenuPage>();
+        await game.Play(1);
+        await game.Picture(nameof(PlotMenuPage));
+        Assert.Equal(13, await game.Count(".plot-entry"));
+        await game.Tap(".plot-entry", index: 4);
+        await game.Tap(".plot-neighbor-next");
+        Assert.Equal("MistveilMarsh", await game.Read(() => ((DungeonIntroPage)Stage.CurrentPage!).DungeonName));
+        await game.Play(1);
+        await game.Picture(nameof(DungeonIntroPage));
+        await game.Back();
+        await game.Tap(".plot-world");
+        await game.WaitFor<BgStoryIntroPage>();
+    }
+
+    private static Action<Player> At(int dungeonNo, int waveNo) =>
+        player => (player.Progress.ChapterNo, player.Progress.DungeonNo, player.Progress.WaveNo) = (CampaignMap.ChapterOf(dungeonNo).No, dungeonNo, waveNo);
+
+    private static void Disband(Player player)
+    {
+        player.Roster.Heroes.ToList().ForEach(player.Roster.Remove);
+        player.Roster.Trainers.ToList().ForEach(player.Roster.Remove);
+    }
+
+    private static Instance HardcoreRun(Player player) => new Adventures(player).CurrentRaid(Mode.Of(InstanceType.Hardcore))!;
+
+    private static void Close(PopupPage popup)
+    {
+        popup.goPreviousType = GoPreviousType.Normal;
+        popup.Exit();
+    }
+
+    private static async Task ReadDialogs(Game game)
+    {
+        await game.Play(1);
+        for (var taps = 0; taps < 10 && await game.Read(() => Stage.CurrentPage is Client.Quests.DialogPopupPage); taps++)
+            await game.TapAt(0.5f, 0.8f);
+    }
+
+    /// <summary>From a wave list to the victory on its current wave.</summary>
+    private static async Task Fight(Game game)
+    {
+        await game.Tap(".wl-current");
+        await game.FieldIsSet();
+        await game.Tap(".cp2-start");
+        await game.WaitUntil(() => Stage.CurrentPage is CombatPage);
+        Assert.True(await game.Read(() => JsonParser.GetBool(((CombatPage)Stage.CurrentPage!).combatResult, "isPlayerWin")));
+        await game.WaitUntil(() => !Stage.Navigator.GetCurrentUIPage()!.isAnchored, seconds: 900);
+        await game.Play(3);
+    }
+}
