@@ -1,0 +1,24 @@
+namespace Kestrova.Client.Battle;
+
+/// <summary>A strike on a whole row, from in front of its first slot.</summary>
+public class CastMeleeAttackOnRowEventProcessor : CastMeleeAttackEventProcessor
+{
+    private const int RowLength = 3;
+
+    protected override bool IsMultiTargets() => true;
+
+    protected override bool IsLookAtTarget() => false;
+
+    protected override Vector3 GenerateEndPosition(CastContext cast, CombatHero? receiver)
+    {
+        var isFacingCamera = cast.Caster.isFacingCamera;
+        var slot = cast.Combat.SlotPosition(!isFacingCamera, receiver?.posInTeam >= RowLength ? RowLength : 0);
+        return slot + Vector3.Forward * (isFacingCamera ? Reach : -Reach);
+    }
+
+    protected override void PlayHitAnimation(CastContext cast, CombatHero? receiver)
+    {
+        foreach (var hero in InstantShow.OnField(cast.Receivers))
+            PlayHitAnimation(GetPositionOfGameObject(hero.go!));
+    }
+}
