@@ -1,0 +1,7 @@
+// Pending: the bracket.
+namespace Kestrova.Client.Pages.Pvp;
+
+public sealed class TournamentBracketPage : UnbuiltPage
+{
+    public long tournamentId;
+}
