@@ -104,8 +104,8 @@ public class CampaignJourneys
         game.OnServer(player => HardcoreRun(player).Health[player.Roster.Heroes[0].Id] = 0);
         await game.Tap(".wl-current");
         await game.FieldIsSet();
-        await game.Tap("~Revive");
-        await game.Tap("Confirm");
+        await game.Tap("#tray-" + game.OnServer(player => player.Roster.Heroes[0].Name));
+        await game.Tap(".confirm-d-actions >> Confirm");
         await game.Play(1);
         Assert.Equal((1, 1), game.OnServer(player => (HardcoreRun(player).RevivesLeft, HardcoreRun(player).HealthOf(player.Roster.Heroes[0]))));
     }
@@ -122,6 +122,11 @@ public class CampaignJourneys
         await game.Tap(".ah-title");
         await game.WaitFor<ChapterIntroPage>();
 
+        await game.Open<ChapterMapPage>();
+        await game.Play(2);
+        await game.Picture(nameof(ChapterMapPage));
+        await game.WaitFor("2 / 10");
+
         await game.Open<PlotMenuPage>();
         await game.Play(1);
         await game.Picture(nameof(PlotMenuPage));
@@ -134,6 +139,17 @@ public class CampaignJourneys
         await game.Back();
         await game.Tap(".plot-world");
         await game.WaitFor<BgStoryIntroPage>();
+    }
+
+    [Fact]
+    public async Task A_queue_of_plots_plays_those_that_the_server_still_lists_once()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Do(() => PlotManager.LoadUserAvailablePlots(() => PlotManager.CheckAndHandlePlotQueue(new(["NoSuchPlot", "EnterC1S5"]), () => Log.Info("played"))));
+        await ReadDialogs(game);
+        await game.WaitUntil(() => Stage.LogLines.Contains("played"));
+
+        Assert.False(await game.Read(() => PlotManager.CheckAndHandlePlot("EnterC1S5", true, null)));
     }
 
     private static Action<Player> At(int dungeonNo, int waveNo) =>

@@ -19,7 +19,7 @@ public sealed class PlotMenuPage : UIPage
         list.Sheets.Add("Plot");
         list.ContentContainer.AddClass("plot-directory-content");
         UICenter.ScrollViewStandardEnrich(list, isPullToRefresh: false);
-        (uiContent.headerElement = CompactHeader(uiContent, L("PlotDirectory"), out var trailing)).Sheets.Add("Plot");
+        (uiContent.headerElement = CompactHeader(uiContent, L("PlotDirectory"), out var trailing, titleAtStart: true)).Sheets.Add("Plot");
         uiContent.contentElement = CompactHeaderBody(list);
         var world = OnTap(trailing.Add(new Button(L("BackgroundStory"), classes: "plot-world")), () => Open<BgStoryIntroPage>());
         SlantButtonDesign.StyleButton(world, SlantButtonDesign.ButtonColor.Ivory, addGlow: false);

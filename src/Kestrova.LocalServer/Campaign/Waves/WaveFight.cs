@@ -88,6 +88,10 @@ internal sealed class WaveFight
 
         if (wave.No % MilestoneEvery == 0 && run.Type == InstanceType.TypeChallenge)
             Reward += Reward.OfItem("TypeStoneChest");
+        if (run.Type == InstanceType.MonsterChallenge && wave.No % 2 == 0)
+            Reward += Reward.OfItem("MonsterShardOf" + wave.Leader.RootName);
+        if (run.Type == InstanceType.TrainerChallenge && wave.No % 2 == 0)
+            Reward += Reward.OfItem("TrainerShardOf" + wave.Enemies.Trainer!.Name);
         if (wave.No % (MilestoneEvery / 2) == 0 && run.Type == InstanceType.Campaign)
         {
             var gear = ItemDataStatic.itemIntros.FindAll(item => item.qualityLevel <= 1 + wave.Leader.Level / EconomyConstants.ADVANCE_LEVEL_GAP);

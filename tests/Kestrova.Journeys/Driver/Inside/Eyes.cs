@@ -32,7 +32,11 @@ public static partial class Eyes
         var control = element.FindAncestor<Button>() ?? element;
         while (control is { Pickable: false, Parent: { } parent })
             control = parent;
-        return control.Contains(Panels.Pick(CentreOf(element)));
+        var hit = Panels.Pick(CentreOf(element));
+
+        // A tutorial's spotlight passes a tap on to what it points at.
+        var lit = (hit as HintOverlay ?? hit?.FindAncestor<HintOverlay>())?.HitElement;
+        return control.Contains(hit) || lit?.Contains(element) == true || element.Contains(lit);
     }
 
     public static string Describe(Element? element) =>

@@ -71,6 +71,7 @@ public sealed class DungeonListPage : SceneScrollViewPage
         counters.Add(perfectCountLabel);
 
         var list = ListOf(this, "WaveList", "dc-content");
+        list.Sheets.Add(SceneCardKit.Sheet);
         UICenter.ScrollViewStandardEnrich(list, refresh: done => ReloadInPlace(list, done), darkPullText: true);
         BindRepeatingParchmentScroll(list);
         if (PopulateDungeons(list, chapter) is { } target)

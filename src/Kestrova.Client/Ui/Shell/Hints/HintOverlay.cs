@@ -28,7 +28,7 @@ internal abstract class HintOverlay : Element
     protected Spot Spot { get; private set; }
 
     /// <summary>What the player has to touch: the larger area if one was given, else the target.</summary>
-    protected Element? HitElement => hitArea?.Panel is not null ? hitArea : ResolveTarget();
+    protected internal Element? HitElement => hitArea?.Panel is not null ? hitArea : ResolveTarget();
 
     /// <summary>Whether an element of the target's name, should the target go, could only be another page's.</summary>
     protected virtual bool HasLeftItsPage => false;
