@@ -21,7 +21,7 @@ public sealed class CourtyardScene : Element
         canvas = UiKit.Layer(host, "hc-scene-canvas");
         canvas.Name = "HomeDragonHost";
         canvas.Style.BackgroundImage = picture;
-        HomeDragonIdle.AddTo(canvas, "Image/Home/Dragon.png", "Image/Home/DragonIdleRig.txt", "Image/Home/DragonShadow.png", "Image/Home/DragonIdleAtlas.png");
+        HomeDragonIdle.AddTo(canvas, "Image/Home/Dragon.png", "Image/Home/DragonIdleRig.txt", "Image/Home/DragonShadow.png", atlasResource: null);
         AddCrystalLight();
         Hotspot("HomeCrystalHotspot", "hc-crystal-hotspot", onTapCrystal);
 

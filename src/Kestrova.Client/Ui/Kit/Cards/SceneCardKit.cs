@@ -89,5 +89,5 @@ public static class SceneCardKit
 
     /// <summary>A picture cut to one end of a card's frame, fading towards the middle. The style property --art-tint tints it.</summary>
     public static Element ParchmentArtwork(string resourcePath, ParchmentArtProfile profile, bool right = false, float focalY = 0.5f, float fadeWidth = 0.5f) =>
-        new ParchmentArtwork(BuiltIn.Load<Texture>(resourcePath) ?? AddressableManager.LoadAsset<Texture>(resourcePath), profile, right, focalY, fadeWidth);
+        new ParchmentArtwork(BuiltIn.Exists<Texture>(resourcePath) ? BuiltIn.Load<Texture>(resourcePath) : AddressableManager.LoadAsset<Texture>(resourcePath), profile, right, focalY, fadeWidth);
 }
