@@ -3,11 +3,7 @@ namespace Kestrova.Client.Pages.Pvp;
 // The standard roster that the arena and the prologue lend to everyone alike.
 public sealed partial class ArenaPreparePage
 {
-    private const int StandardLevel = 100;
-    private const int StandardRank = 2;
-
-    private static readonly Dictionary<string, int> BonusGearSlots = new() { ["SpiderQueenRobot"] = 1 };
-    private static readonly float StandardPoints = (float)(Math.Pow(1.05, StandardRank) * StandardLevel * Math.Pow(1.05, StandardRank)) * 6;
+    private static readonly float StandardPoints = (float)(Math.Pow(1.05, ArenaTerms.Rank) * ArenaTerms.Level * Math.Pow(1.05, ArenaTerms.Rank)) * 6;
 
     private static long nextFakeHeroId = -1;
 
@@ -21,7 +17,7 @@ public sealed partial class ArenaPreparePage
             .. TrainerDataStatic
                 .trainerArchives.Select(info => info.Name)
                 .Where(name => ResourceFactory.TrainerSmallIconPaths.ContainsKey(name) && Statik.languageHandler.ContainKey(name + "Skill0"))
-                .Select((name, index) => new TrainerEntity { trainerId = nextFakeHeroId--, trainerName = name, level = StandardLevel, isOnCombat = index == 0 }),
+                .Select((name, index) => new TrainerEntity { trainerId = nextFakeHeroId--, trainerName = name, level = ArenaTerms.Level, isOnCombat = index == 0 }),
         ];
 
     public static ItemEntity? CreateStaticGearByName(string? gearName) =>
@@ -34,10 +30,10 @@ public sealed partial class ArenaPreparePage
             heroId = nextFakeHeroId--,
             heroName = intro.name,
             types = [.. intro.types],
-            level = StandardLevel,
-            eliteLevel = StandardRank,
-            evolveLevel = StandardRank,
-            gearSlotCnt = Statik.maxGearSlot + BonusGearSlots.GetValueOrDefault(intro.name),
+            level = ArenaTerms.Level,
+            eliteLevel = ArenaTerms.Rank,
+            evolveLevel = ArenaTerms.Rank,
+            gearSlotCnt = ArenaTerms.GearSlotsOf(intro.name),
             strengthWeight = intro.strengthWeight,
             agilityWeight = intro.agilityWeight,
             intellectWeight = intro.intellectWeight,

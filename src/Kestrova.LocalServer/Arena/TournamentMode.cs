@@ -1,0 +1,8 @@
+namespace Kestrova.LocalServer.Arena;
+
+public enum TournamentMode
+{
+    Summit,
+    Cup,
+    Arena,
+}
