@@ -65,7 +65,7 @@ public static class AppBootstrap
         return custom ?? FirstTexture([.. AppIconResourceCandidates, MainSplash]);
 
         static Texture? FirstTexture(string[] paths) =>
-            paths.Select(path => BuiltIn.Load<Texture>(path)).FirstOrDefault(texture => texture is not null);
+            paths.Where(BuiltIn.Exists<Texture>).Select(BuiltIn.Load<Texture>).FirstOrDefault(texture => texture is not null);
     }
 
     /// <summary>Whether a side edition's page has nothing to go back to.</summary>

@@ -8,7 +8,7 @@ public abstract partial class WaveListPage
 {
     private const float ModePictureHeight = 42;
 
-    private static Texture? TextureIfAny(string key) => Statik.resourceFactory.HasTexture2D(key) ? Statik.resourceFactory.SelectTexture2D(key) : null;
+    private static Texture? TextureIfAny(string key) => AssetTables.Textures.ContainsKey(key) ? Statik.resourceFactory.SelectTexture2D(key) : null;
 
     private static Button AddAction(Element actions, string labelKey, SlantButtonDesign.ButtonColor color, Action action)
     {
@@ -21,7 +21,7 @@ public abstract partial class WaveListPage
     {
         var dungeon = instanceData["dungeon"];
         var types = GetArray(dungeon, "types").Select(type => ToStr(type) ?? "").ToList();
-        var crest = types.Count > 0 ? TextureIfAny("Type" + types[0]) : null;
+        var crest = types.Count > 0 ? Statik.resourceFactory.SelectTexture2D("Type" + types[0]) : null;
         var header = new AdventureHeader(uiContent, L(GetStr(dungeon, "dungeonName")), crest, () => Open<InstanceIntroPopupPage>(page => page.instanceData = instanceData));
         if (IsShowGoUp && HasKey(dungeon, "dungeonNo"))
         {
