@@ -132,7 +132,7 @@ public class AccountJourneys
     {
         await using var game = await Game.Start(Saves.Unsurveyed);
         var before = game.OnServer(player => player.Inventory.CountOf("SpiritSummoningScroll"));
-        await game.Open<FeedbackSurveyPopupPage>();
+        await game.WaitFor<FeedbackSurveyPopupPage>();
         await game.Back();
         await game.Tap("Close");
         await game.Tap("Keep Filling");
@@ -149,7 +149,7 @@ public class AccountJourneys
     public async Task A_survey_closed_anyway_is_recorded_as_done()
     {
         await using var game = await Game.Start(Saves.Unsurveyed);
-        await game.Open<FeedbackSurveyPopupPage>();
+        await game.WaitFor<FeedbackSurveyPopupPage>();
         await game.Tap("Close");
         await game.Tap("Close Anyway");
         await game.WaitForGone(".survey");

@@ -104,7 +104,7 @@ public class BattleScreens
     {
         await using var game = await Game.Start(Saves.Veteran);
         const string Instance = """
-            {"dungeon":{"dungeonName":"ForsakenChurch","types":["Undead"]},"instanceType":2,"status":0,"remainingReviveCnt":2,
+            {"dungeon":{"dungeonName":"AshenVillage","types":["Undead"]},"instanceType":2,"status":0,"remainingReviveCnt":2,
              "waves":[{"waveStatus":2,"highestLevel":20,"attemptCnt":1},{"waveStatus":1,"highestLevel":22,"attemptCnt":3},
                       {"waveStatus":0,"highestLevel":25,"leadingHeroName":"Werewolf"}]}
             """;
