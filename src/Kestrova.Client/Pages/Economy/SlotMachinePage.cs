@@ -1,4 +1,4 @@
-// Pending: the wish wheel.
+// The wish wheel is not open yet; home only needs its count of spins.
 namespace Kestrova.Client.Pages.Economy;
 
 public sealed class SlotMachinePage : UnbuiltPage

@@ -106,10 +106,10 @@ public sealed partial class GachaPage : SceneUIPage
             return;
         gachaPending = true;
         SetSummonEnabled(false);
-        Spend("/" + api, null, ShowResult, ReloadAfterFailure);
+        Spend("/" + api, null, result => ShowResult(api, result), ReloadAfterFailure);
     }
 
-    private void ShowResult(JsonNode? result)
+    private void ShowResult(string api, JsonNode? result)
     {
         if (!result.IsArray && !result.IsObject)
         {
@@ -117,6 +117,7 @@ public sealed partial class GachaPage : SceneUIPage
             return;
         }
         gachaPending = false;
+        FirebaseAnalyticsManager.LogGacha(api);
         ForgetRoster();
         UICenter.ShowExhibition(result);
         // The showcase files each new hero in the list, which would then hold those alone.
