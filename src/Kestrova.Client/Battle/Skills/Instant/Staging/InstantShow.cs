@@ -5,6 +5,8 @@ namespace Kestrova.Client.Battle;
 /// <summary>What belongs to one cast of a <see cref="StagedSkill"/>, and the steps that its show is written in.</summary>
 public sealed class InstantShow
 {
+    private const float LongestHoldSeconds = 8;
+
     private static readonly ConditionalWeakTable<CastContext, InstantShow> Shows = [];
 
     private readonly List<SceneObject> spawned = [];
@@ -21,8 +23,12 @@ public sealed class InstantShow
     /// <summary>The same, counting the slower playback as 1.</summary>
     public float Ratio { get; } = Statik.CalculateSpeedFactorRatio();
 
-    /// <summary>An effect that one stage of the cast leaves for a later one.</summary>
-    public StagedEffect? Held { get; set; }
+    /// <summary>An effect that one stage of the cast leaves for a later one. It ends by itself if a skip keeps that stage from coming.</summary>
+    public StagedEffect? Held
+    {
+        get;
+        set => field = value?.Lasting(LongestHoldSeconds);
+    }
 
     public SceneObject Model => Cast.Model;
     public Vector3 OpposingSide => Cast.OpposingSide;

@@ -66,7 +66,7 @@ public class CastTrajectoryProcessor(ProjectileSkill skill) : CastEffectEventPro
         LoadOrFinish(GetProjectilePrefabName(flight), flight.Cast, flight.Report, template =>
         {
             var facing = flight.Distance > 0.01f ? Quaternion.LookRotation(flight.End - flight.Start) : flight.Cast.Model.Rotation;
-            var projectile = BattleAssets.Place(template, flight.Start, facing);
+            var projectile = PlaceFor(flight, template, flight.Start, facing);
             Dress(projectile, skill.Scale, skill.Dress);
             PrepareProjectile(flight, projectile);
             onMade(projectile);
@@ -78,7 +78,7 @@ public class CastTrajectoryProcessor(ProjectileSkill skill) : CastEffectEventPro
         LoadOrFinish(skill.Projectile, flight.Cast, flight.Report, template =>
         {
             if (flight.Receiver?.go is { } model)
-                onPlaced(BattleAssets.Place(template, model.Position));
+                onPlaced(PlaceFor(flight, template, model.Position));
             else
                 flight.Report.Finish();
         });
@@ -106,6 +106,20 @@ public class CastTrajectoryProcessor(ProjectileSkill skill) : CastEffectEventPro
     protected float SecondsOf(Flight flight) => flight.Distance / GetProjectileSpeed();
 
     protected void Step(Flight flight, Action step) => WhileCasting(flight.Cast, flight.Report, step);
+
+    /// <summary>A skip drops the steps that would have removed the effect, so it goes with the replay instead.</summary>
+    private SceneObject PlaceFor(Flight flight, SceneObject template, Vector3 position, Quaternion? rotation = null)
+    {
+        var effect = BattleAssets.Place(template, position, rotation);
+        Run(RemoveWithReplay());
+        return effect;
+
+        IEnumerator RemoveWithReplay()
+        {
+            yield return Wait.Until(() => !effect.IsAlive() || flight.Cast.Play.IsRetired);
+            effect.IfAlive()?.Destroy();
+        }
+    }
 
     private static void Dress(SceneObject effect, float? scale, Action<SceneObject>? dress)
     {

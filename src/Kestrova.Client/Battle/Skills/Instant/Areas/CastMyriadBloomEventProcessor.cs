@@ -1,0 +1,46 @@
+using Kestrova.Engine.Particles;
+
+namespace Kestrova.Client.Battle;
+
+/// <summary>Vines bloom under every ally, and thorns grow under every enemy and strike.</summary>
+public sealed class CastMyriadBloomEventProcessor : StagedSkill, PreCastImage
+{
+    private const string GrowSound = "MusicSilkenCoil";
+
+    private static readonly Color ImpactTint = new(0.36f, 0.56f, 0.28f);
+
+    public CastMyriadBloomEventProcessor() => Needs = [.. Enumerable.Range(1, 4).SelectMany(KeysOf).Distinct()];
+
+    protected override IEnumerator Perform(InstantShow show)
+    {
+        show.SyncUnits();
+        InstantShow.Sound(GrowSound, 0.9f);
+        show.After(0.5f, () => InstantShow.Sound(GrowSound, 0.792f, startAt: 0.18f, fadeIn: 0.25f));
+        show.Decorate("NatureHeal", show.Model.Position, glow => BattleAssets.StopAfter(glow.Scaled(1.25f).Lasting(2.2f / show.Speed).Root, 1.2f / show.Speed));
+        foreach (var (place, ally) in show.Living(allies: true).Index())
+            show.After(place * 0.04f / show.Speed, () => Grow(show, ally));
+        foreach (var (place, enemy) in show.Living(allies: false).Index())
+            show.After((0.12f + place * 0.055f) / show.Speed, () => Grow(show, enemy));
+        yield return show.Paced(0.75f);
+        foreach (var enemy in show.Living(allies: false))
+            show.Decorate("ImpactNature", BattleAssets.CenterOf(enemy.go!), Strike);
+        show.Hit();
+        yield return show.Paced(0.45f);
+
+        void Strike(StagedEffect impact) =>
+            impact.Scaled(0.85f).Recolored(color => ParticleColors.Multiply(color, ImpactTint)).AtSpeed(show.Speed).Lasting(2 / show.Speed);
+    }
+
+    private static IEnumerable<string> KeysOf(int variant) =>
+        MyriadBloomGrowthVfx.RequiredKeys(variant, ally: true).Concat(MyriadBloomGrowthVfx.RequiredKeys(variant, ally: false));
+
+    private static void Grow(InstantShow show, CombatHero hero)
+    {
+        if (hero is not { go: { } model, isDead: false })
+            return;
+        var height = MyriadBloomGrowthVfx.MeasureHeight(model);
+        var growth = MyriadBloomGrowthVfx.Build(MyriadBloomGrowthVfx.Variant, show.IsAlly(hero), show.Templates.GetValueOrDefault, model.Position, height);
+        CombatVfx.Own(growth);
+        new StagedEffect(growth).AtSpeed(show.Speed).Lasting(2.2f / show.Speed);
+    }
+}

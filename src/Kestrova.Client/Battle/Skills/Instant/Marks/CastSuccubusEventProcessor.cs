@@ -1,0 +1,28 @@
+namespace Kestrova.Client.Battle;
+
+/// <summary>A charm hovers over the target, or over each of the targets that did not avoid it.</summary>
+public sealed class CastSuccubusEventProcessor : CastInstantAttackEventProcessor
+{
+    protected override string GetStateName() => "Cast";
+
+    protected override string GetCastAudioName() => "SuccubusCast";
+
+    protected override void PlayHitAnimation(CastContext cast, CombatHero? receiver)
+    {
+        var charmed = receiver is null ? cast.Receivers.FindAll(hero => !HasAvoided(cast, hero)) : [receiver];
+        foreach (var hero in charmed)
+            HoveringMark.Show(InstantShow.Of(cast), hero, mark => mark.FadeOut(0.4f, after: 0.6f));
+    }
+
+    private static bool HasAvoided(CastContext cast, CombatHero hero) =>
+        cast.Play.eventQueue.Any(record =>
+        {
+            var outcome = new CastContext(record, cast.Play);
+            return (string?)record["name"] switch
+            {
+                "MissEvent" => outcome.Initiator == cast.Initiator && outcome.Receiver == hero,
+                "DodgeEvent" or "ParryEvent" => outcome.Receiver == cast.Initiator && outcome.Initiator == hero,
+                _ => false,
+            };
+        });
+}

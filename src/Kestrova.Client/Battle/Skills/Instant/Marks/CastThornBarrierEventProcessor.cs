@@ -1,0 +1,13 @@
+namespace Kestrova.Client.Battle;
+
+/// <summary>The caster faces the enemy and holds still before its thorns come.</summary>
+public sealed class CastThornBarrierEventProcessor : StagedSkill, PreCastImage
+{
+    public CastThornBarrierEventProcessor() => CastSound = "MusicEnergyBulletPre";
+
+    protected override IEnumerator Perform(InstantShow show)
+    {
+        show.Face(show.OpposingSide);
+        yield return show.Paced(1);
+    }
+}

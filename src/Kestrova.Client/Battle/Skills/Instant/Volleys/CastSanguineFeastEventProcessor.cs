@@ -1,0 +1,68 @@
+using Kestrova.Engine.Tweening;
+
+namespace Kestrova.Client.Battle;
+
+/// <summary>Orbs from the caster's palm land on all targets together, and red beams drain them.</summary>
+public sealed class CastSanguineFeastEventProcessor : StagedSkill
+{
+    private const float OrbSpeed = 16;
+    private const float ShortestFlight = 0.18f;
+    private const float Stagger = 0.05f;
+    private const float BeamLength = 5;
+    private const float BeamThickness = 1.6f;
+
+    public CastSanguineFeastEventProcessor() => (Needs, State) = (["vfx_Projectile_Firefrost01_Purple"], null);
+
+    protected override IEnumerator Perform(InstantShow show)
+    {
+        var isCasting = true;
+        SingletonComponent.asyncPlayer.PlayState(show.Cast.Caster.Animator, "Cast", show.Speed, null, () => isCasting = false);
+        yield return show.Paced(0.45f);
+        yield return Wait.Seconds(Volley(show));
+        show.Hit();
+        while (isCasting)
+            yield return null;
+        yield return show.Paced(0.8f);
+    }
+
+    protected override void PlayHitAnimation(CastContext cast, CombatHero? receiver)
+    {
+        var show = InstantShow.Of(cast);
+        if (cast.IsOver || show.Targets.Count == 0)
+            return;
+        InstantShow.Sound("MusicSilkenCoil");
+        InstantShow.Shake(0.15f, 1);
+        var self = cast.Model.Position + Vector3.Up * 0.67f * cast.Model.LocalScale.Y;
+        foreach (var source in show.Targets.Where(target => target != cast.Caster).Select(ChestOf))
+        {
+            var scale = new Vector3(Vector3.Distance(source, self) / BeamLength, BeamThickness, BeamThickness);
+            var alongX = Quaternion.LookRotation(self - source) * Quaternion.CreateFromAxisAngle(Vector3.Up, -MathF.PI / 2);
+            show.Decorate("NatureRay", source, beam => beam.Sized(scale).Recolored(ToRed).FadeOut(0.4f, after: 0.4f), alongX);
+        }
+    }
+
+    private static Vector3 ChestOf(CombatHero hero) => hero.go!.Position + Vector3.Up;
+
+    private static Color ToRed(Color color) =>
+        color.ToHsv() is { Saturation: >= 0.05f } hsv ? Color.Hsv(0, hsv.Saturation, hsv.Value, color.A) : color;
+
+    /// <summary>The farthest target's orb leaves first.</summary>
+    /// <returns>The seconds until they all land.</returns>
+    private float Volley(InstantShow show)
+    {
+        var palm = show.Model.SelfAndDescendants().FirstOrDefault(part => part.Name == "RigLArmPalm")?.Position ?? ChestOf(show.Cast.Caster);
+        var ends = (show.Reached is { Count: > 0 } reached ? reached : show.Targets).Select(ChestOf).OrderByDescending(end => Vector3.Distance(palm, end));
+        var orbs = ends.Select((end, index) => (End: end, LeavesAt: index * Stagger / show.Speed)).ToList();
+        var landsAt = orbs.Select(orb => orb.LeavesAt + Math.Max(Vector3.Distance(palm, orb.End) / (OrbSpeed * show.Speed), ShortestFlight)).DefaultIfEmpty().Max();
+        foreach (var (end, leavesAt) in orbs)
+        {
+            show.After(leavesAt, () =>
+            {
+                var orb = show.Spawn(Needs[0], palm, Quaternion.LookRotation(end - palm)).Scaled(0.5f);
+                orb.Root.TweenPosition(end, landsAt - leavesAt).WithEase(Ease.Linear);
+                orb.FadeOut(0.2f, after: landsAt - leavesAt);
+            });
+        }
+        return landsAt;
+    }
+}
