@@ -1,31 +1,202 @@
-// Pending: quests and the tutorial.
+using static Kestrova.Client.Quests.TutorialQuests;
+
 namespace Kestrova.Client.Quests;
 
-public static class QuestManager
+/// <summary>The player's open quests by name; loads and completes them on the server, and runs one guide at a time.</summary>
+public static partial class QuestManager
 {
     public static readonly Dictionary<string, AbstractQuest> availableQuests = [];
 
-    public static bool isOccupied;
+    // A name in either set never returns to the cache from a stale reply.
+    private static readonly HashSet<string> consumedTutorialQuests = [];
+    private static readonly HashSet<string> completedQuestNamesThisSession = [];
+    private static readonly HashSet<long> completingUserQuestIds = [];
 
-    public static void CompleteUserQuest(object quest, Action? callback, bool isBackGround) { }
+    public static bool IsOpen(string questName) => availableQuests.ContainsKey(questName);
 
-    public static void ResetOccupied() { }
+    public static bool HasStatus(string questName, int status) => availableQuests.GetValueOrDefault(questName)?.status == status;
 
-    public static void EndOnboardingChain() { }
+    public static AbstractQuest InitQuestByName(string questName) => questName switch
+    {
+        PrologueCrisis => new PrologueCrisisQuest(),
+        ChooseTrainer => new ChooseStartingTrainerQuest(),
+        ChooseHero => new ChooseStartingHeroQuest(),
+        TutorialQuests.Campaign => new CampaignQuest(),
+        FirstWave => new ProgressC1D1W1(),
+        RivalWave => new ProgressC1D1W5Quest(),
+        FirstDefeat => new FirstFailC1D1W5(),
+        Gacha => new GachaQuest(),
+        HeroList => new HeroListQuest(),
+        HeroDetails => new HeroDetailsQuest(),
+        GearSelection => new GearSelectionQuest(),
+        AdvanceIntro => new AdvanceIntroQuest(),
+        RuneAltarIntro => new RuneAltarIntroQuest(),
+        "RuneIntro" => new RuneIntroQuest(),
+        "PrepHeroDetailIntro" => new PrepHeroDetailIntroQuest(),
+        "DeployNewHeroIntro" => new DeployNewHeroIntroQuest(),
+        "ClockIn" => new ClockInQuest(),
+        "EvolveIntro" => new DialogueOnlyQuest("ShowEvolvedDialog", [.. Enumerable.Repeat(Guide.Mentor, 4)]),
+        "BossPre1-1-30" => new DialogueOnlyQuest("WhisperPathBossPreDialog", ["Self"]),
+        "MythicIntro" => new ReminderQuest("raid-mythic", "RaidUnlockMythicDialog"),
+        "HardcoreIntro" => new ReminderQuest("raid-hardcore", "RaidUnlockHardcoreDialog"),
+        "RandomHeroicIntro" => new ReminderQuest("raid-randomHeroic", "RaidUnlockRandomHeroicDialog"),
+        "TypeChallengeTypeIntro" => new ReminderQuest("raid-typeChallenge", "RaidUnlockTypeChallengeDialog"),
+        "VersatilityChallengeTypeIntro" => new ReminderQuest("raid-versatilityChallenge", "RaidUnlockVersatilityDialog"),
+        "TrainerChallengeIntro" => new ReminderQuest("raid-trainerChallenge", "RaidUnlockTrainerChallengeDialog"),
+        "MonsterChallengeIntro" => new ReminderQuest("raid-monsterChallenge", "RaidUnlockMonsterChallengeDialog"),
+        _ when questName.StartsWith("Progress", StringComparison.Ordinal) => ProgressDialogueQuest.InitByName(questName),
+        _ => new AbstractQuest(),
+    };
 
-    public static void LoadUserOngoingQuests() { }
+    public static AbstractQuest? InitQuestByJsonData(JsonNode? jsonData)
+    {
+        var quest = JsonParser.GetStr(jsonData, "questName") is { } name ? InitQuestByName(name) : null;
+        quest?.ParseQuest(jsonData);
+        return quest;
+    }
 
-    public static bool skipTutorialDialogue;
+    /// <summary>A failure keeps the cache and goes to <paramref name="onError"/>, or to the callback when there is none.</summary>
+    public static void LoadUserOngoingQuests(Action? callback = null, Action? onError = null) =>
+        Remote.Send(
+            "/loadUserOngoingQuests.do",
+            isBackground: true,
+            successCallback: reply =>
+            {
+                availableQuests.Clear();
+                ParseAndCacheQuests(reply);
+                RecordTutorialTrail("load_ok:" + WatchedQuestsBrief());
+                callback?.Invoke();
+                CompleteRemainingSkipQuestsIfChosen();
+            },
+            errorCallback: _ =>
+            {
+                RecordTutorialTrail("load_err");
+                (onError ?? callback)?.Invoke();
+            });
 
-    public static void HandleAndCompleteQuest(string questName, Action<bool>? callback = null) { }
+    public static void CompleteUserQuest(string? questName, Action? callback = null, Action? onError = null, Element? actionElement = null)
+    {
+        if (availableQuests.TryGetValue(questName ?? "", out var quest))
+        {
+            CompleteUserQuest(quest, callback, isBackGround: true, onError, actionElement);
+            return;
+        }
 
-    public static void CompleteUserQuest(string questName) { }
+        RecordCompleteFail(questName, null, "quest_not_in_available");
+        (onError ?? callback)?.Invoke();
+    }
 
-    public static AbstractQuest? InitQuestByJsonData(JsonNode? jsonData) => null;
+    /// <summary>A failed request is shown only when there is an <paramref name="onError"/>.</summary>
+    public static void CompleteUserQuest(AbstractQuest quest, Action? callback = null, bool isBackGround = false, Action? onError = null, Element? actionElement = null)
+    {
+        var (name, id) = (quest.questName, quest.userQuestId);
+        if (id > 0 && !completingUserQuestIds.Add(id))
+        {
+            callback?.Invoke();
+            return;
+        }
 
-    public static void LoadUserOngoingQuests(Action? callback) => callback?.Invoke();
+        prologueSessionCompleted |= name == PrologueCrisis;
+        RecordWatched(name, $"comp_req:{name}(uq={id},st={quest.status})");
+        Remote.Send(
+            "/completeUserQuest.do",
+            new Form { ["userQuestId"] = id },
+            isBackground: isBackGround,
+            actionElement: actionElement,
+            successCallback: reply =>
+            {
+                completingUserQuestIds.Remove(id);
+                if (reply is not null && JsonParser.GetBool(reply, "isCompleted", true))
+                    AcceptCompletion(quest, reply, callback);
+                else
+                    AcceptRefusal(quest, reply, onError ?? callback);
+            },
+            errorCallback: error =>
+            {
+                completingUserQuestIds.Remove(id);
+                if (onError is null)
+                    return;
+                RecordCompleteFail(name, quest, error is null ? "error_null" : "error_resp", error);
+                Utils.ShowRequestError(error);
+                onError();
+            },
+            onAborted: () => completingUserQuestIds.Remove(id));
+    }
 
-    public static void MaybeOfferSkipTutorial(Action? onDone) => onDone?.Invoke();
+    /// <summary>Forgets everything about the signed-in player's quests but the device's preferences.</summary>
+    public static void Reset()
+    {
+        availableQuests.Clear();
+        UICenter.ResetRedDots();
+        ResetOccupied();
+        autoResumedTutorialKey = null;
+        isChainingOnboarding = prologueSessionCompleted = IsResumingFromQuestList = IsTutorialAllDone = false;
+        skipTutorialDialogue = tutorialSkipOffered = isClearingSkipQuests = forceClearAllSkipQuests = false;
+        foreach (var names in new[] { consumedTutorialQuests, completedQuestNamesThisSession, skipClearAttempted, stuckSkipOfferedQuests })
+            names.Clear();
+        completingUserQuestIds.Clear();
+        probeHandleCounts.Clear();
+        probeRecentTrail.Clear();
+        Guide.StopAll();
+        PrologueCrisisQuest.ResetLaunchGuard();
+        GearSelectionQuest.Reset();
+        HeroDetailsQuest.Reset();
+    }
 
-    public static void RunHomeOnboarding(UIPage page, Action? onReinitHome) { }
+    private static void ParseAndCacheQuests(JsonNode? records)
+    {
+        foreach (var quest in records.Elements.Select(InitQuestByJsonData))
+        {
+            if (quest is { status: AbstractQuest.InProgress or AbstractQuest.Claimable, questName: var name }
+                && !consumedTutorialQuests.Contains(name) && !completedQuestNamesThisSession.Contains(name))
+                availableQuests[name] = quest;
+        }
+
+        SweepSupersededTutorialQuests();
+        RefreshTutorialAllDoneFlag();
+    }
+
+    private static void AcceptCompletion(AbstractQuest quest, JsonNode reply, Action? callback)
+    {
+        var (rewards, newQuests) = (JsonParser.Get(reply, "rewards"), JsonParser.Get(reply, "newQuests"));
+        MarkCompleted(quest.questName);
+        RecordWatched(quest.questName, $"comp_ok:{quest.questName}(new={newQuests.Elements.Count()})");
+        if (quest.questName == RivalWave)
+            MarkCompleted(FirstDefeat);
+        if (JsonParser.HasKey(reply, "newQuests"))
+        {
+            ParseAndCacheQuests(newQuests);
+            quest.OnCompleteSuccess(rewards, callback + CompleteRemainingSkipQuestsIfChosen);
+        }
+        else if (JsonParser.GetBool(reply, "isNewQuestAdded"))
+        {
+            var arrive = Callbacks.AfterAll(2, () => callback?.Invoke());
+            quest.OnCompleteSuccess(rewards, arrive);
+            LoadUserOngoingQuests(arrive);
+        }
+        else
+        {
+            quest.OnCompleteSuccess(rewards, callback);
+        }
+    }
+
+    private static void AcceptRefusal(AbstractQuest quest, JsonNode? reply, Action? then)
+    {
+        RecordCompleteFail(quest.questName, quest, reply is null ? "null_response" : "server_not_completed", reply);
+
+        // Asking again for a quest that was already claimable would only loop.
+        if (reply is not null && (quest.status == AbstractQuest.Claimable || completedQuestNamesThisSession.Contains(quest.questName)))
+        {
+            MarkCompleted(quest.questName);
+            RefreshTutorialAllDoneFlag();
+        }
+
+        then?.Invoke();
+    }
+
+    private static void MarkCompleted(string questName)
+    {
+        availableQuests.Remove(questName);
+        completedQuestNamesThisSession.Add(questName);
+    }
 }

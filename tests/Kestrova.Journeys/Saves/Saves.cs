@@ -1,20 +1,30 @@
 using System.Reflection;
+using Kestrova.LocalServer.Quests;
 
 namespace Kestrova.Journeys;
 
 public static partial class Saves
 {
+    private const int LastQuietDungeon = 13;
+
     /// <summary>A fresh installation with no account.</summary>
     public static Save Newcomer { get; } = new();
 
     /// <summary>Signed in to an account that has only just been made.</summary>
-    public static Save SignedIn { get; } = Newcomer.With(player => player.Profile.Nickname = "Rowan");
+    public static Save BeforeTutorial { get; } = Newcomer.With(player => player.Profile.Nickname = "Rowan");
+
+    /// <summary>The same empty account, which no guide or story dialog interrupts.</summary>
+    public static Save SignedIn { get; } = BeforeTutorial.With(WaiveQuests);
 
     /// <summary>The veteran, before dismissing the feedback letter that the home page opens.</summary>
     public static Save Unsurveyed { get; } = WithFeatures(SignedIn.With(PlayForWeeks));
 
     /// <summary>Signed in, some weeks into the game and past the tutorial.</summary>
     public static Save Veteran { get; } = Unsurveyed.With(player => LocalServer.Accounts.Survey.Submit(player, action: 2));
+
+    /// <summary>Leaves only the quests of the dungeons that lie far ahead.</summary>
+    public static void WaiveQuests(Player player) =>
+        player.State<QuestLog>().Completed.UnionWith(QuestCatalogue.All.Select(quest => quest.Name).Where(name => StagePoint.In(name) is not { Dungeon: > LastQuietDungeon }));
 
     private static void PlayForWeeks(Player player)
     {

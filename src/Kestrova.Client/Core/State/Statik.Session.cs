@@ -54,7 +54,7 @@ public static partial class Statik
     public static void ResetUser()
     {
         user = null;
-        // Pending: QuestManager.Reset()
+        QuestManager.Reset();
         ManualManager.Reset();
         // Pending: AfkRewardsPopupPage.Reset()
         RuneConfig.ActiveOmniscience = false;

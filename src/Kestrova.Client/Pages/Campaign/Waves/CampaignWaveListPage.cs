@@ -109,7 +109,8 @@ public sealed class CampaignWaveListPage : WaveListPage
             var (chapter, dungeon) = PlaceOf(instanceData, missing: 1);
             user.progress = new ProgressEntity { chapterNo = chapter, dungeonNo = dungeon, waveNo = maxWave };
         }
-        // Pending: in dungeon 1-1 with a cleared wave, the tutorial's trail entry and its anomalies for "Campaign" and "Progress1-1-1".
+        if (maxWave > 0 && PlaceOf(instanceData, missing: 0) == (1, 1))
+            QuestManager.RecordFirstDungeonProgress(maxWave);
 
         pendingNewInstanceToastData = null;
         base.DecodeAndConstructElement(instanceData, () =>
@@ -128,8 +129,15 @@ public sealed class CampaignWaveListPage : WaveListPage
             .MinBy(quest => ProgressQuestOrder(quest.questName));
         if (due is not null)
         {
-            // Pending: the anomaly "progress_quest_unhandled" for a watched tutorial quest that was not handled.
-            QuestManager.HandleAndCompleteQuest(due.questName, isHandled => (isHandled ? () => CheckAndHandleProgressQuests(instanceData) : (Action)FlushWelcome)());
+            QuestManager.HandleAndCompleteQuest(due.questName, isHandled =>
+            {
+                if (!isHandled && QuestManager.IsWatchedTutorialQuest(due.questName))
+                    QuestManager.RecordTutorialStateAnomaly(due.questName, "progress_quest_unhandled");
+                if (isHandled)
+                    CheckAndHandleProgressQuests(instanceData);
+                else
+                    FlushWelcome();
+            });
             return;
         }
 

@@ -1,0 +1,3 @@
+namespace Kestrova.Client.Quests;
+
+public sealed record CombatStoryUnitInfo(string? name, string teamSide, float maxHealth);

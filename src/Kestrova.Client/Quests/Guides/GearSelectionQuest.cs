@@ -1,0 +1,122 @@
+using static Kestrova.Client.Quests.Guide;
+
+namespace Kestrova.Client.Quests;
+
+/// <summary>Points at the gear to put on, and afterwards leads to the first advance or back to the campaign.</summary>
+public sealed class GearSelectionQuest : GuidedQuest
+{
+    private const string PreferredGear = "IronwoodShield";
+
+    private static bool postEquipGuideArmed;
+    private static bool postEquipGuideRunning;
+    private static bool gearPopupGuidePending;
+
+    /// <summary>The hero list starts no guide of its own meanwhile.</summary>
+    public static bool IsGuidingToRaid { get; private set; }
+
+    public static void Reset() => postEquipGuideArmed = postEquipGuideRunning = gearPopupGuidePending = IsGuidingToRaid = false;
+
+    public static void MarkGearPopupGuidePending() => gearPopupGuidePending = true;
+
+    public static bool ConsumeGearPopupGuidePending() => Interlocked.Exchange(ref gearPopupGuidePending, false);
+
+    public static void ArmPostEquipGuide() => postEquipGuideArmed |= !QuestManager.skipTutorialDialogue;
+
+    public static void OnGearEquippedReturnedToDetails()
+    {
+        if (!postEquipGuideArmed || postEquipGuideRunning || QuestManager.skipTutorialDialogue)
+            return;
+        postEquipGuideArmed = false;
+        Start(AwaitDetails(), () => ShowPostEquipAndGuideRaid(Current as HeroDetailsPage));
+
+        static IEnumerator AwaitDetails()
+        {
+            yield return Wait.Seconds(0.1f);
+            yield return Within(2, () => Current is HeroDetailsPage && IsSettled);
+        }
+    }
+
+    public static void ShowPostEquipAndGuideRaid(HeroDetailsPage? detailsPage)
+    {
+        if (detailsPage is null || QuestManager.skipTutorialDialogue || postEquipGuideRunning)
+            return;
+        (postEquipGuideArmed, postEquipGuideRunning) = (false, true);
+        Start(AfterEquip(detailsPage));
+    }
+
+    public static void GuideReturnToRaidAndWave() => Start(ReturnToRaid());
+
+    protected override IEnumerator Steps()
+    {
+        ArmPostEquipGuide();
+        if (Current is not ShowGearsForHeroPopupPage picker)
+            yield break;
+        yield return Within(3, () => Current != picker || IsUsable(RowToPick(picker)));
+        if (Current == picker)
+            yield return Spotlight(RowToPick(picker));
+    }
+
+    private static Element? RowToPick(PopupPage picker) =>
+        picker.contentContainer?.FindAll(className: "list-item")
+            .Where(row => row is { UserData: ItemEntity, EnabledInHierarchy: true, Computed.Display: not Display.None } && !row.HasClass("red-tint"))
+            .MinBy(row => ((ItemEntity)row.UserData!).itemName == PreferredGear ? 0 : 1);
+
+    private static IEnumerator AfterEquip(HeroDetailsPage details)
+    {
+        yield return Done(details.WhenDetailsReady);
+        yield return ItemsLoaded();
+        var advancesFirst = QuestManager.IsOpen(TutorialQuests.AdvanceIntro) && AdvanceIntroQuest.CanAffordFirstAdvance();
+        IsGuidingToRaid = !advancesFirst;
+        if (Current == details)
+            yield return Say(advancesFirst ? "AfterEquipAdvanceDialog1" : "AfterEquipReturnDialog1");
+        postEquipGuideRunning = false;
+        if (Current != details)
+        {
+            IsGuidingToRaid = false;
+            yield break;
+        }
+
+        yield return Spotlight(BackButton());
+        yield return advancesFirst ? ReturnToAdvance() : ReturnToRaid();
+    }
+
+    private static IEnumerator ReturnToAdvance()
+    {
+        yield return Within(3, () => Current is HeroListPage && IsSettled);
+        if (Current is not HeroListPage list)
+            yield break;
+        yield return Done(list.WhenHeroesReady);
+        if (Current == list && !Center.HasActiveHintOverlay())
+            QuestManager.HandleAndCompleteQuest(TutorialQuests.AdvanceIntro);
+    }
+
+    private static IEnumerator ReturnToRaid()
+    {
+        IsGuidingToRaid = true;
+        while (true)
+        {
+            yield return Wait.Seconds(0.15f);
+            yield return Within(9, () => IsSettled && (IsOnCampaignRoad() || NextTap() is not null));
+            if (IsOnCampaignRoad() || NextTap() is not { } target)
+                break;
+            (Current as AdvancePage)?.exitDirectlyOnGuidedBack = true;
+            var isLastTap = !IsBelowTab();
+            yield return Spotlight(target);
+            if (!isLastTap)
+                continue;
+            IsGuidingToRaid = false;
+            yield return Within(1, () => Current is RaidPage);
+            yield return Show<RaidPage>();
+            yield return CampaignRoad.ToWave();
+            break;
+        }
+
+        IsGuidingToRaid = false;
+
+        static bool IsOnCampaignRoad() => Current is CampaignWaveListPage or DungeonListPage or CombatPreparePage;
+
+        static bool IsBelowTab() => Current is UIPage { uiContent.footerIconName: null or "" };
+
+        static Element? NextTap() => Current is PopupPage ? null : IsBelowTab() ? BackButton() : Tab("Raid");
+    }
+}

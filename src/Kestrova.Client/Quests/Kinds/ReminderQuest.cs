@@ -1,0 +1,16 @@
+using static Kestrova.Client.Quests.Guide;
+
+namespace Kestrova.Client.Quests;
+
+/// <summary>Points out a raid mode that has just opened.</summary>
+public sealed class ReminderQuest(string targetElementName, string dialogKey) : GuidedQuest
+{
+    public override void OnCompleteSuccess(JsonNode? rewardsJsonData, Action? callback) => callback?.Invoke();
+
+    protected override IEnumerator Steps()
+    {
+        if (Statik.languageHandler.ContainKey(dialogKey))
+            yield return Say(dialogKey);
+        yield return Spotlight<RaidPage>(targetElementName, passesTap: false, mayDismiss: true);
+    }
+}

@@ -1,0 +1,3 @@
+namespace Kestrova.Client.Quests;
+
+public sealed class ProgressQuest : AbstractQuest, IProgressQuest;

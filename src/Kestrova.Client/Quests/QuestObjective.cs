@@ -1,0 +1,3 @@
+namespace Kestrova.Client.Quests;
+
+public sealed record QuestObjective(string? objectiveName, int cnt, int completeCnt);
