@@ -132,6 +132,7 @@ public partial class CombatPage
         if (hero.go is { } model)
             Engine.Tweening.Tween.KillAll(model);
         hero.ResetPosition();
+        hero.ResetLook();
         if (record.ReportsDead)
         {
             hero.UpdateHealth(record);

@@ -85,6 +85,17 @@ public sealed partial class CombatHero : CombatUnit, IReplayUnit
         (originalPosition, originalEulerAngleY) = (null, null);
     }
 
+    /// <summary>Undoes what a skill that was cut short has left: a fade, a hidden panel, a held or looping pose.</summary>
+    public void ResetLook()
+    {
+        if (isDead || go is not { } model)
+            return;
+        if (!StealthVisual.IsStealthActive(model))
+            StealthVisual.Restore(model);
+        Statik.SetUnitPanelVisible(model, true);
+        PlayOneShot("Idle");
+    }
+
     /// <summary>Applies a whole unit record. Bars and buffs that it leaves out become empty.</summary>
     public void UpdateUnitPanel(JsonNode record)
     {

@@ -3,9 +3,6 @@ namespace Kestrova.Client.Battle;
 /// <summary>A run to the target, the strike, and a run home. Skills that differ only in values set its properties.</summary>
 public class CastMeleeAttackEventProcessor : CastInstantAttackEventProcessor
 {
-    /// <summary>How far in front of its target the caster stops.</summary>
-    public const float Reach = 2.2f;
-
     private const string PlainHit = "BasicHit";
     private const float PlainHitScale = 0.7f;
 
@@ -97,7 +94,7 @@ public class CastMeleeAttackEventProcessor : CastInstantAttackEventProcessor
         receiver?.go is null ? cast.Model.Position : StopPointAt(receiver);
 
     /// <param name="receiver">A hero that has a model.</param>
-    protected virtual Vector3 StopPointAt(CombatHero receiver) => MeleeMovement.InFrontOf(receiver, Reach);
+    protected virtual Vector3 StopPointAt(CombatHero receiver) => MeleeMovement.InFrontOf(receiver, Statik.meleeAttackDistance);
 
     protected virtual void MoveInitiatorToReceiver(CastContext cast, Action onComplete) =>
         MeleeMovement.Move(cast.Caster, GenerateEndPosition(cast, cast.Receiver), MoveSpeed, onComplete);

@@ -13,7 +13,7 @@ public class CastMeleeAttackOnRowEventProcessor : CastMeleeAttackEventProcessor
     {
         var isFacingCamera = cast.Caster.isFacingCamera;
         var slot = cast.Combat.SlotPosition(!isFacingCamera, receiver?.posInTeam >= RowLength ? RowLength : 0);
-        return slot + Vector3.Forward * (isFacingCamera ? Reach : -Reach);
+        return slot + Vector3.Forward * (isFacingCamera ? Statik.meleeAttackDistance : -Statik.meleeAttackDistance);
     }
 
     protected override void PlayHitAnimation(CastContext cast, CombatHero? receiver)

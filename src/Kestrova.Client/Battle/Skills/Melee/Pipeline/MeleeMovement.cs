@@ -22,6 +22,15 @@ public static class MeleeMovement
     public static float SecondsTo(SceneObject model, Vector3 destination, float moveSpeed) =>
         BattlePace.Scaled(Vector3.Distance(model.Position, destination) / moveSpeed);
 
+    /// <summary>Throws a model up and lets it fall. It ends on the ground however the toss is cut short.</summary>
+    public static void Toss(SceneObject model, float ground, float height, (float Seconds, Ease Ease) rise, (float Seconds, Ease Ease) fall) =>
+        new Sequence()
+            .Append(model.TweenY(ground + height, rise.Seconds).WithEase(rise.Ease))
+            .Append(model.TweenY(ground, fall.Seconds).WithEase(fall.Ease))
+            .WithTarget(model)
+            .BoundTo(model)
+            .OnKill(() => model.Position = model.Position.WithY(ground));
+
     /// <summary>A point beside a hero, towards the opposing side.</summary>
     public static Vector3 InFrontOf(CombatHero hero, float distance) =>
         hero.go!.Position + Vector3.Forward * (hero.isFacingCamera ? -distance : distance);

@@ -1,0 +1,102 @@
+namespace Kestrova.Client.Battle;
+
+/// <summary>
+/// A wisp for each record. Records complete at once, and the damage bridge holds their outcomes back: each landing
+/// shows one blow, and the turn ends after the last.
+/// </summary>
+public sealed class CastGhostFireEventProcessor : CastEventProcessor, PreCastImage
+{
+    private const string Opening = "GhostFire";
+    private const float Windup = 0.35f;
+    private const float Stagger = 0.18f;
+    private const float FlightSpeed = 8;
+    private const float LandGap = 0.12f;
+    private const float TailHold = 0.35f;
+
+    // These belong to the volley in the air, which spans several records.
+    private int launchOrder;
+    private float firstLaunchAt;
+    private float lastLandAt;
+
+    public override void CastAll(CastContext cast, CastReport report)
+    {
+        if (cast.SkillName == Opening)
+            PlayPreCastAnimation(cast, () => WhileCasting(cast, report, Open));
+        else
+            Send();
+
+        void Open()
+        {
+            BeginVolley(cast);
+            Send();
+        }
+
+        void Send()
+        {
+            if (!cast.Play.IsRetired)
+                LaunchWisp(cast, launchOrder++);
+            report.Finish();
+        }
+    }
+
+    private static void ShowBlow(CastContext cast)
+    {
+        ShadowCloneDamageBridge.ApplyOneSync();
+        if (cast.Record.IsAvoided || !JsonParser.GetBool(cast.Record, "isDamagePossible", true))
+            return;
+        if (ShadowCloneDamageBridge.Dequeue(cast.Receiver, out var hit))
+            hit.ShowOn(cast.Receiver);
+        if (cast.Receiver?.go is not { } target)
+            return;
+        cast.Decorate("SoulFireGreenBurn", BattleAssets.CenterOf(target), burn => burn.Sized(1.05f).AtSpeed(BattlePace.Speed).Lasting(2));
+        HitSfxTable.Play(cast.SkillName);
+        cast.Receiver.PlayGetHit();
+    }
+
+    private void BeginVolley(CastContext cast)
+    {
+        ProcessNextSyncUnits(cast.Play);
+        ShadowCloneDamageBridge.Clear();
+        var (generation, turnDone) = (ShadowCloneDamageBridge.Generation, cast.Play.onComplete);
+        ReleaseWithin(8);
+        (launchOrder, firstLaunchAt, lastLandAt) = (0, Clock.Time + BattlePace.Scaled(Windup), 0);
+        cast.Play.onComplete = () =>
+        {
+            ShadowCloneDamageBridge.HoldUntilDrained(() => BattlePace.After(TailHold, () => turnDone?.Invoke()));
+            ReleaseWithin(6);
+        };
+        cast.Caster.PlayOneShot("Cast");
+
+        void ReleaseWithin(float seconds) => SingletonComponent.asyncPlayer.DelayedCall(seconds, () => ShadowCloneDamageBridge.ForceRelease(generation));
+    }
+
+    private void LaunchWisp(CastContext cast, int order)
+    {
+        var player = SingletonComponent.asyncPlayer;
+        ShadowCloneDamageBridge.Launched();
+        if (cast.IsOver || cast.Receiver?.go is not { } target)
+        {
+            player.DelayedCall(0, Land);
+            return;
+        }
+        var wisp = new GhostWisp(BattleAssets.CenterOf(cast.Model), BattleAssets.CenterOf(target), order);
+        var launchAt = MathF.Max(Clock.Time, firstLaunchAt + order * BattlePace.Scaled(Stagger));
+        var landAt = lastLandAt = MathF.Max(launchAt + BattlePace.Scaled(wisp.Length / FlightSpeed), lastLandAt + BattlePace.Scaled(LandGap));
+        BattleAssets.Load("GhostFireGreen", template => player.DelayedCall(launchAt - Clock.Time, () => Fly(template)), () => player.DelayedCall(0, Land));
+
+        void Fly(SceneObject template)
+        {
+            if (!cast.Play.IsRetired)
+                wisp.Fly(template, MathF.Max(landAt - Clock.Time, 0.05f), Land);
+        }
+
+        // After a skip the bridge may be counting the carriers of another battle.
+        void Land()
+        {
+            if (cast.Play.IsRetired)
+                return;
+            ShowBlow(cast);
+            ShadowCloneDamageBridge.Landed();
+        }
+    }
+}

@@ -1,0 +1,4 @@
+namespace Kestrova.Client.Battle;
+
+/// <summary>The first charge, after the portrait.</summary>
+public sealed class CastRecklessChargeEventProcessor : CastRecklessChargeFreeCostEventProcessor, PreCastImage;
