@@ -1,11 +1,9 @@
+using Kestrova.LocalServer.Items;
+
 namespace Kestrova.LocalServer.Lineups;
 
 internal static class LineupGear
 {
-    private const int SlotsFull = 454;
-    private const int OneCopyOnly = 455;
-    private const int InvalidSelection = 456;
-
     /// <summary>Gives each named hero exactly the listed gear, wherever it was, and answers every hero that this touched.</summary>
     /// <param name="assignments">Such as "1201:5001,5002;1202:", where the second hero is to wear nothing.</param>
     [Endpoint("/applyLineupGears.do")]
@@ -13,8 +11,8 @@ internal static class LineupGear
     {
         var wanted = assignments.Split(';').Select(group => Read(player, group)).ToList();
         var pieces = wanted.SelectMany(entry => entry.Gears).ToList();
-        GameError.ThrowIf(pieces.DistinctBy(piece => piece.Id).Count() < pieces.Count, InvalidSelection);
-        GameError.ThrowIf(wanted.DistinctBy(entry => entry.Hero.Id).Count() < wanted.Count, InvalidSelection);
+        GameError.ThrowIf(pieces.DistinctBy(piece => piece.Id).Count() < pieces.Count, ItemError.InvalidSelection);
+        GameError.ThrowIf(wanted.DistinctBy(entry => entry.Hero.Id).Count() < wanted.Count, ItemError.InvalidSelection);
 
         var touched = pieces.Select(piece => piece.EquippedByHeroId).Concat(wanted.Select(entry => entry.Hero.Id)).ToHashSet();
         foreach (var worn in wanted.SelectMany(entry => player.Roster.GearsOf(entry.Hero)).ToList())
@@ -30,9 +28,9 @@ internal static class LineupGear
             throw new GameError(ErrorCode.InvalidData);
         var hero = player.Roster.GetHero(Id(heroId));
         var gears = itemIds.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(id => player.Inventory.Get(Id(id))).ToList();
-        GameError.ThrowIf(gears.Exists(piece => !piece.IsGear), InvalidSelection);
-        GameError.ThrowIf(gears.Count > hero.GearSlots, SlotsFull);
-        GameError.ThrowIf(gears.Where(piece => piece.IsUniqueEquipped).CountBy(piece => piece.Name).Any(kind => kind.Value > 1), OneCopyOnly);
+        GameError.ThrowIf(gears.Exists(piece => !piece.IsGear), ItemError.InvalidSelection);
+        GameError.ThrowIf(gears.Count > hero.GearSlots, ItemError.SlotsFull);
+        GameError.ThrowIf(gears.Where(piece => piece.IsUniqueEquipped).CountBy(piece => piece.Name).Any(kind => kind.Value > 1), ItemError.OneCopyOnly);
         return (hero, gears);
     }
 

@@ -4,4 +4,6 @@ namespace Kestrova.Client.Pages.Heroes;
 public sealed class HeroDetailsPage : UnbuiltPage
 {
     public HeroEntity? hero;
+
+    public void RefreshStaticView() { }
 }

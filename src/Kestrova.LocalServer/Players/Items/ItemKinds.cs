@@ -5,18 +5,22 @@ public static class ItemKinds
 {
     private const int LargestStack = 999_999;
 
-    private static readonly string[] MaterialPrefixes = ["AdvanceWildcard", "TrainerAdvanceWildcard"];
+    private static readonly string[] MaterialPrefixes = ["ForgingScraps(", "TrainerAdvanceWildcard"];
+    private static readonly string[] MaterialSuffixes = ["Egg", "SummoningScroll"];
     private static readonly HashSet<string> Materials = ["ForgingScraps", .. HeroTypes.Stones.Values];
 
     public static ItemType TypeOf(string name)
     {
         if (ItemDataStatic.Find(name) is not null)
             return ItemType.Gear;
-        var isMaterial = Materials.Contains(name) || MaterialPrefixes.Any(prefix => name.StartsWith(prefix, StringComparison.Ordinal));
+        var isMaterial =
+            Materials.Contains(name)
+            || MaterialPrefixes.Any(prefix => name.StartsWith(prefix, StringComparison.Ordinal))
+            || MaterialSuffixes.Any(suffix => name.EndsWith(suffix, StringComparison.Ordinal));
         return isMaterial ? ItemType.Material : ItemType.Consumable;
     }
 
-    public static int QualityOf(string name) => ItemDataStatic.Find(name)?.qualityLevel ?? 0;
+    public static int QualityOf(string name) => ItemDataStatic.Find(name)?.qualityLevel ?? ReforgeCost.QualityOfScraps(name);
 
     public static int MaxStackOf(string name) => TypeOf(name) == ItemType.Gear ? 1 : LargestStack;
 }

@@ -1,4 +1,0 @@
-// Pending: the rune altar.
-namespace Kestrova.Client.Pages.Heroes;
-
-public sealed class RuneAltarPage : UnbuiltPage;

@@ -1,0 +1,23 @@
+using static Kestrova.Client.Pages.Economy.Shop;
+
+namespace Kestrova.Client.Pages.Items;
+
+/// <summary>Texts and classes that the altar's parts share.</summary>
+internal static class RuneLook
+{
+    public static string UnlockPrice => L("RuneTapToUnlock", RuneConfig.UnlockGoldCost, RuneConfig.UnlockCrystalCost);
+
+    public static string QualityName(int quality) => L($"RuneQuality{quality}");
+
+    public static string SlotNeed(int slot)
+    {
+        var (chapter, stage) = RuneConfig.GetSlotUnlockChapterAndStage(slot);
+        return L("RuneSlotNeedStage", chapter, stage);
+    }
+
+    public static void SetQualityClass(Element element, int quality)
+    {
+        for (var each = RuneConfig.MIN_QUALITY; each <= RuneConfig.MAX_QUALITY; each++)
+            element.SetClass($"ra-quality-{each}", each == quality);
+    }
+}

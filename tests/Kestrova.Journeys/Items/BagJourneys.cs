@@ -1,0 +1,103 @@
+using Kestrova.Client.Pages.Campaign;
+using Kestrova.Client.Pages.Economy;
+using Kestrova.Client.Pages.Items;
+
+namespace Kestrova.Journeys.Items;
+
+public sealed class BagJourneys
+{
+    [Fact]
+    public async Task Chests_open_a_few_at_a_time_and_then_all_at_once()
+    {
+        await using var game = await Game.Start(Stocked.Save);
+        await game.Tap("Bag");
+        await game.WaitFor<InventoryPage>();
+        await game.Play(1);
+        await game.Picture(nameof(InventoryPage));
+        await game.Tap("Consumable");
+        await game.WaitForGone(".iv3-lv");
+
+        await game.OpenItem("Chest");
+        await game.Tap("+");
+        await game.Tap("+");
+        await game.Picture(nameof(ItemDetailsPopupPage));
+        await game.Tap("Use");
+        await game.WaitFor<RewardsExhibitionPopupPage>();
+        await game.Back();
+        await game.WaitFor("3 / 9");
+        await game.Back();
+
+        await game.Tap("Open All");
+        await game.WaitFor<RewardsExhibitionPopupPage>();
+        await game.Back();
+        await game.WaitForGone("Chest");
+        await game.AssertBalances();
+    }
+
+    [Fact]
+    public async Task Shards_make_a_card_and_a_choice_card_brings_a_hero()
+    {
+        await using var game = await Game.Start(Stocked.Save);
+        var heroes = game.OnServer(player => player.Roster.Heroes.Count);
+        await game.OpenItem("MonsterShardOfWolf");
+        await game.Tap("~(13/10)");
+        await game.WaitFor<RewardsPopupPage>();
+        await game.Back();
+        await game.WaitFor<InventoryPage>();
+        Assert.Equal((3, 1), game.OnServer(player => (player.Inventory.CountOf("MonsterShardOfWolf"), player.Inventory.CountOf("MonsterCardOfWolf"))));
+
+        await game.OpenItem("HeroChoiceCard");
+        await game.Tap("Use");
+        await game.WaitFor<ChooseStartingHeroPopupPage>();
+        await game.Tap(".csh-pick-btn");
+        await game.Tap(".confirm-d-actions >> .confirm-d-primary");
+        await game.WaitFor<RewardsExhibitionPopupPage>();
+        Assert.Equal(heroes + 1, game.OnServer(player => player.Roster.Heroes.Count));
+    }
+
+    [Fact]
+    public async Task Recycling_everything_spares_locked_and_worn_gear()
+    {
+        await using var game = await Game.Start(Stocked.Save);
+        var keptId = game.OnServer(player => player.Inventory.Items.First(item => item is { IsGear: true, EquippedByHeroId: 0, Quality: < 4 }).Id);
+        await game.Tap("Bag");
+        await game.Tap("Recycle");
+        await game.Tap($"#lock{keptId}");
+        await game.WaitFor(".rc2-protected");
+        await game.Picture(nameof(RecycleItemsPopupPage));
+
+        await game.Tap("Unselect");
+        await game.Tap("Select All");
+        await game.Tap(".rc2-confirm");
+        await game.Tap(".confirm-d-actions >> .confirm-d-primary");
+        await game.WaitFor<RewardsPopupPage>();
+        await game.Back();
+
+        await game.WaitFor<InventoryPage>();
+        Assert.Equal([keptId], game.OnServer(player => player.Inventory.Items.Where(item => item is { IsGear: true, EquippedByHeroId: 0 }).Select(item => item.Id).ToList()));
+        await game.AssertBalances();
+    }
+
+    [Fact]
+    public async Task A_rune_is_unlocked_socketed_and_upgraded()
+    {
+        await using var game = await Game.Start(Stocked.Save);
+        await game.Open<RuneAltarPage>();
+        await game.Tap(".ra-rune-card", index: 1);
+        await game.Tap(".confirm-d-actions >> .confirm-d-primary");
+        await game.WaitFor<RuneAltarPage>();
+        await game.Picture(nameof(RuneAltarPage));
+        await game.Tap(".ra-rune-card", index: 1);
+        await game.Tap("Upgrade");
+        await game.Tap(".confirm-d-actions >> .confirm-d-primary");
+        await game.WaitFor<RuneAltarPage>();
+        await game.AssertBalances();
+
+        await game.Restart();
+        await game.Open<RuneAltarPage>();
+
+        Assert.Equal(2, await game.Read(() => Client.Rules.RuneConfig.GetRuneQuality(Client.Rules.RuneConfig.GetEquippedSlotKeys()[0]!)));
+        await game.Tap("Arena Sanctum");
+        await game.WaitForGone("Upgrade");
+    }
+}

@@ -1,0 +1,108 @@
+using Kestrova.Client.Pages.Items;
+
+namespace Kestrova.Journeys.Items;
+
+public sealed class GearJourneys
+{
+    private const string Confirm = ".confirm-d-actions >> .confirm-d-primary";
+
+    [Fact]
+    public async Task Gear_is_levelled_reforged_and_equipped_from_the_bag()
+    {
+        await using var game = await Game.Start(Stocked.Save);
+        await game.OpenItem(Stocked.Gauntlets);
+        await game.Tap("Level Up");
+        await game.Tap("Level Up ▲");
+        await game.WaitFor(".gear-level-up >> Lv.26");
+        await game.WaitForGone(".gear-lu-spine");
+        await game.Picture(nameof(LevelUpGearPage));
+        await game.AssertBalances();
+        await game.Back();
+
+        await game.Tap("Reforge");
+        await game.Tap(".rf2-button");
+        await game.Tap(Confirm);
+        await game.WaitFor(".rf2-success");
+        await game.Picture(nameof(ReforgePopupPage));
+        await game.Tap(".rf2-button");
+        await game.WaitFor(".rf2-short");
+        await game.Back();
+        await game.WaitFor($".id2-chips >> {game.OnServer(player => Stocked.GauntletsOf(player).Bonus.Agility)}");
+
+        await game.Tap("Equip");
+        await game.WaitFor<SelectHeroToEquipItemPage>();
+        await game.Picture(nameof(SelectHeroToEquipItemPage));
+        await game.Tap(".select-hero-equip-gear-icon", index: 1);
+        await game.WaitFor<GearReplacePopupPage>();
+        await game.Picture(nameof(GearReplacePopupPage));
+        await game.Tap("Replace with");
+        await game.WaitFor<InventoryPage>();
+        game.OnServer(player => Assert.Equal([Stocked.GauntletsOf(player)], player.Roster.GearsOf(player.Roster.Heroes[1])));
+    }
+
+    [Fact]
+    public async Task Gear_moves_from_one_hero_to_another_after_a_question()
+    {
+        await using var game = await Game.Start(Stocked.Save);
+        var (heroId, itemId) = game.OnServer(player => (player.Roster.Heroes[0].Id, player.Roster.GearsOf(player.Roster.Heroes[1])[0].Id));
+        await game.Do(() => Statik.LoadUserHeroes());
+        await game.WaitUntil(() => Statik.GetHeroById(heroId) is not null);
+        await game.Open<GearDetailsPopupPage>(page => (page.hero, page.item) = (Statik.GetHeroById(heroId), Statik.GetHeroById(heroId)!.gears[0]));
+        await game.Picture(nameof(GearDetailsPopupPage));
+        await game.Tap("Replace");
+        await game.WaitFor<ShowGearsForHeroPopupPage>();
+        await game.Picture(nameof(ShowGearsForHeroPopupPage));
+
+        await game.Tap(".gs2-owner-name", index: 0);
+        await game.Tap(Confirm);
+
+        await game.WaitForGone(".gs2");
+        Assert.Equal([itemId], game.OnServer(player => player.Roster.GearsOf(player.Roster.Heroes[0]).ConvertAll(gear => gear.Id)));
+        Assert.Equal([heroId], await game.Read(() => Statik.user!.heroes!.Where(hero => hero.gears.Exists(gear => gear.itemId == itemId)).Select(hero => hero.heroId).ToArray()));
+    }
+
+    [Fact]
+    public async Task A_search_finds_matches_on_later_pages()
+    {
+        await using var game = await Game.Start(Saves.Veteran.With(player =>
+        {
+            player.Inventory.Add(new ItemGrant(Stocked.Gauntlets, Level: 9));
+            player.Inventory.Add(new ItemGrant("IronwoodShield", 110, Level: 5));
+            player.Inventory.Add(Stocked.Gauntlets);
+        }));
+        var heroId = game.OnServer(player => player.Roster.Heroes[0].Id);
+        await game.Open<ShowGearsForHeroPopupPage>(page => page.hero = new() { heroId = heroId, heroName = "Wolf", level = 50 });
+
+        await game.Type(".gs2-search", "gauntletsOfStrength");
+
+        await game.WaitFor("Lv.1");
+        Assert.Equal(2, await game.Count(".gs2-row"));
+    }
+
+    [Fact]
+    public async Task Lent_gear_is_replaced_in_place_without_the_server()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<SandboxGearDetailsPopupPage>(page =>
+        {
+            page.item = SandboxGearsPopupPage.CreateStaticGear(ItemDataStatic.Find(Stocked.Gauntlets)!);
+            page.hero = new() { heroId = -1, heroName = "Wolf", level = 100, gearSlotCnt = 1, gears = [page.item] };
+            Statik.user!.heroes = [page.hero];
+        });
+        await game.Picture(nameof(SandboxGearDetailsPopupPage));
+        await game.Tap("#sandboxReplaceGearButton");
+        await game.Tap(".gs2-name", index: 0);
+
+        await game.WaitForGone(".id2");
+        Assert.Equal([ItemDataStatic.itemIntros[0].name], await game.Read(() => Statik.user!.heroes![0].gears.ConvertAll(gear => gear.itemName)));
+    }
+
+    [Fact]
+    public async Task Common_gear_cannot_be_reforged()
+    {
+        await using var game = await Game.Start(Saves.Veteran.With(player => player.Inventory.Add(new ItemGrant(Stocked.Gauntlets, Quality: 0))));
+        await game.OpenItem(Stocked.Gauntlets);
+
+        Assert.False(await game.Read(() => ((ItemDetailsPopupPage)Stage.CurrentPage!).contentContainer.Find(className: "id2-btn")!.Enabled));
+    }
+}
