@@ -9,18 +9,13 @@ public sealed class CastMyriadBloomEventProcessor : StagedSkill, PreCastImage
 
     private static readonly Color ImpactTint = new(0.36f, 0.56f, 0.28f);
 
-    public CastMyriadBloomEventProcessor() => Needs = [.. Enumerable.Range(1, 4).SelectMany(KeysOf).Distinct()];
-
     protected override IEnumerator Perform(InstantShow show)
     {
         show.SyncUnits();
         InstantShow.Sound(GrowSound, 0.9f);
         show.After(0.5f, () => InstantShow.Sound(GrowSound, 0.792f, startAt: 0.18f, fadeIn: 0.25f));
         show.Decorate("NatureHeal", show.Model.Position, glow => BattleAssets.StopAfter(glow.Scaled(1.25f).Lasting(2.2f / show.Speed).Root, 1.2f / show.Speed));
-        foreach (var (place, ally) in show.Living(allies: true).Index())
-            show.After(place * 0.04f / show.Speed, () => Grow(show, ally));
-        foreach (var (place, enemy) in show.Living(allies: false).Index())
-            show.After((0.12f + place * 0.055f) / show.Speed, () => Grow(show, enemy));
+        LoadGrowths(show, () => GrowEverywhere(show));
         yield return show.Paced(0.75f);
         foreach (var enemy in show.Living(allies: false))
             show.Decorate("ImpactNature", BattleAssets.CenterOf(enemy.go!), Strike);
@@ -31,8 +26,33 @@ public sealed class CastMyriadBloomEventProcessor : StagedSkill, PreCastImage
             impact.Scaled(0.85f).Recolored(color => ParticleColors.Multiply(color, ImpactTint)).AtSpeed(show.Speed).Lasting(2 / show.Speed);
     }
 
-    private static IEnumerable<string> KeysOf(int variant) =>
-        MyriadBloomGrowthVfx.RequiredKeys(variant, ally: true).Concat(MyriadBloomGrowthVfx.RequiredKeys(variant, ally: false));
+    /// <summary>The growths are built from whichever templates arrive.</summary>
+    private static void LoadGrowths(InstantShow show, Action onAnswered)
+    {
+        var variant = MyriadBloomGrowthVfx.Variant;
+        var addresses = MyriadBloomGrowthVfx.RequiredKeys(variant, ally: true).Union(MyriadBloomGrowthVfx.RequiredKeys(variant, ally: false)).ToList();
+        var oneAnswered = Callbacks.AfterAll(addresses.Count, onAnswered);
+        foreach (var address in addresses)
+        {
+            AddressableManager.LoadAssetAsync<SceneObject>(address, Keep, oneAnswered);
+
+            void Keep(SceneObject template)
+            {
+                show.Templates[address] = template;
+                oneAnswered();
+            }
+        }
+    }
+
+    private static void GrowEverywhere(InstantShow show)
+    {
+        if (show.Cast.IsOver)
+            return;
+        foreach (var (place, ally) in show.Living(allies: true).Index())
+            show.After(place * 0.04f / show.Speed, () => Grow(show, ally));
+        foreach (var (place, enemy) in show.Living(allies: false).Index())
+            show.After((0.12f + place * 0.055f) / show.Speed, () => Grow(show, enemy));
+    }
 
     private static void Grow(InstantShow show, CombatHero hero)
     {

@@ -7,6 +7,9 @@ public sealed class CastSuccubusEventProcessor : CastInstantAttackEventProcessor
 
     protected override string GetCastAudioName() => "SuccubusCast";
 
+    protected override void PreCast(CastContext cast, Action onComplete) =>
+        CastDemonicPossessionEventProcessor.PreCastWithDebutSettle(cast.Initiator, () => base.PreCast(cast, onComplete));
+
     protected override void PlayHitAnimation(CastContext cast, CombatHero? receiver)
     {
         var charmed = receiver is null ? cast.Receivers.FindAll(hero => !HasAvoided(cast, hero)) : [receiver];

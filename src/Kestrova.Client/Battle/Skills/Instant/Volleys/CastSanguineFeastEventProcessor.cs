@@ -13,6 +13,9 @@ public sealed class CastSanguineFeastEventProcessor : StagedSkill
 
     public CastSanguineFeastEventProcessor() => (Needs, State) = (["vfx_Projectile_Firefrost01_Purple"], null);
 
+    protected override void PreCast(CastContext cast, Action onComplete) =>
+        CastDemonicPossessionEventProcessor.PreCastWithDebutSettle(cast.Initiator, () => base.PreCast(cast, onComplete));
+
     protected override IEnumerator Perform(InstantShow show)
     {
         var isCasting = true;
