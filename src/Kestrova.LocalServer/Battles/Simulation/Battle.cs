@@ -38,7 +38,7 @@ internal sealed partial class Battle
         for (PlayRound(); !IsOver && Round < LastRound; PlayRound())
             Round++;
         var won = sides[1].IsBeaten && !sides[0].IsBeaten;
-        var status = won ? "Win" : sides[0].IsBeaten == sides[1].IsBeaten ? "Draw" : "Lose";
+        var status = won ? "AwinsBloses" : sides[0].IsBeaten == sides[1].IsBeaten ? "Draw" : "BwinsAloses";
         var ending = new { currentRoundNo = Round, maxRoundNo = LastRound, combatStatus = status };
         return new BattleOutcome(won, Round, HealthOf(sides[0]), HealthOf(sides[1]), log?.Finish(field, ending));
     }

@@ -77,8 +77,7 @@ internal sealed class ResultExits(CombatResultPopupPage popup)
         });
     }
 
-    // Pending: TournamentCupPreparePage counts too.
-    private static bool IsPvp(AbstractPage lineup) => lineup is ArenaPreparePage;
+    private static bool IsPvp(AbstractPage lineup) => lineup is SoloPreparePage;
 
     private static void ResumeMusic() => SingletonComponent.audioManager.PlayAudioList();
 

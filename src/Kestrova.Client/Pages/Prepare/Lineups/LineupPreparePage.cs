@@ -158,12 +158,13 @@ public sealed partial class LineupPreparePage : CombatPreparePage
             case LineupManageMode.PracticeCup:
                 ActiveLineupStore.SavePracticeCupLineup(UserId, playerTeam, playerTrainer, heroes, trainers);
                 RestoreAdventurePlacement();
-                // Pending: SetReinitForHistoryPages of TournamentCupPreparePage, TournamentPracticeCupPage and TournamentCupHubPage
+                PageStack.SetReinitForHistoryPages<TournamentCupPreparePage>();
+                CupRecord.RefreshPages();
                 break;
             default:
                 NotePositions(heroes);
                 ActiveLineupStore.SaveArenaActiveLineup(ArenaSavedLineup.Capture(playerTeam, playerTrainer));
-                // Pending: SetReinitForHistoryPages<ArenaPreparePage>()
+                PageStack.SetReinitForHistoryPages<ArenaPreparePage>();
                 break;
         }
     }

@@ -1,0 +1,79 @@
+namespace Kestrova.Client.Pages.Pvp;
+
+/// <summary>The practice cup's lineup page. While it shows, the player's records carry the cup's lineup.</summary>
+public sealed class TournamentCupPreparePage() : SoloPreparePage("cup", "TournamentCupNewSeason")
+{
+    /// <summary>What the next drawing puts on the field; null for the adventure lineup.</summary>
+    private PracticeCupState? cupLineup;
+
+    /// <summary>What the records carried before they were borrowed.</summary>
+    private PracticeCupState? adventureLineup;
+
+    public override IEnumerator Init(Action? onComplete)
+    {
+        waveData = WaveDetails.Empty();
+        OwnRoster.EnsureLoaded(Ready, () => OnLoadFailed(onComplete));
+        yield break;
+
+        void Ready()
+        {
+            if (!this.IsAlive())
+                return;
+            var saved = CupRecord.Load() ?? new PracticeCupState();
+            progress = CupRecord.ProgressOf(saved);
+            cupLineup = saved.Heroes == "" ? null : saved;
+            TakeRoster();
+            ConstructScene(onComplete);
+        }
+    }
+
+    public override void DrawContent(Action? onComplete = null)
+    {
+        TakeRoster();
+        if (adventureLineup is null)
+        {
+            var placed = heroes!.Where(hero => hero.position is not null).Select(hero => (hero.position!.Value, hero));
+            adventureLineup = new PracticeCupState().WithLineup([.. placed], trainers!.Find(trainer => trainer.isOnCombat)?.trainerId ?? 0);
+        }
+        PutOnRecords(cupLineup);
+        base.DrawContent(onComplete);
+    }
+
+    public override void Unload(Action? onComplete = null)
+    {
+        PutOnRecords(adventureLineup);
+        adventureLineup = null;
+        base.Unload(onComplete);
+    }
+
+    protected override void DescribeLineup(Form form)
+    {
+        form["heroPositions"] = playerTeam.PlacedHeroes().Select(placed => $"{placed.Hero.heroId}:{placed.Position}").ToList();
+        if (playerTrainer is not null)
+            form["trainerId"] = playerTrainer.trainerId;
+    }
+
+    protected override void OnProgressChanged() => CupRecord.Save((CupRecord.Load() ?? new PracticeCupState()).With(progress));
+
+    protected override void RememberPreparation()
+    {
+        cupLineup = new PracticeCupState().With(progress).WithLineup(playerTeam.PlacedHeroes(), playerTrainer?.trainerId ?? 0);
+        CupRecord.Save(cupLineup);
+        CupRecord.RefreshPages();
+    }
+
+    /// <summary>The player's lists are replaced whenever they are reloaded.</summary>
+    private void TakeRoster() => (heroes, trainers) = (Statik.user?.heroes ?? heroes ?? [], Statik.user?.trainers ?? trainers ?? []);
+
+    private void PutOnRecords(PracticeCupState? lineup)
+    {
+        if (lineup is null)
+            return;
+        TakeRoster();
+        var slots = Placements.Decode(lineup.Heroes, heroes!);
+        foreach (var hero in heroes!)
+            hero.position = Array.IndexOf(slots, hero) is >= 0 and var slot ? slot : null;
+        foreach (var trainer in trainers!)
+            trainer.isOnCombat = trainer.trainerId == lineup.TrainerId;
+    }
+}

@@ -1,0 +1,44 @@
+using System.Text.Json.Nodes;
+using Kestrova.Client.Pages.Pvp;
+
+namespace Kestrova.Client.Tests;
+
+public class SoloProgressTests
+{
+    [Theory]
+    [InlineData(1, 4, "TournamentCupRoundTop16")]
+    [InlineData(1, 3, "TournamentCupRound1")]
+    [InlineData(0, 9, "TournamentRoundTop32")]
+    [InlineData(7, 0, "TournamentCupRound3")]
+    public void A_round_is_named_by_its_distance_from_the_final(int round, int total, string key) =>
+        Assert.Equal(key, TournamentUiKit.SoloRoundLabelKey(round, total));
+
+    [Theory]
+    [InlineData(2, """{"playerStatus":"alive","nextRoundNo":3}""", "Done Done Current Ahead Ahead")]
+    [InlineData(4, """{"playerStatus":"alive"}""", "Done Done Done Current Ahead")]
+    [InlineData(1, """{"playerStatus":"eliminated","roundNo":2}""", "Done Lost Ahead Ahead Ahead")]
+    [InlineData(4, """{"isPlayerWin":true}""", "Done Done Done Done Done")]
+    [InlineData(3, "{}", "Done Done Lost Ahead Ahead")]
+    [InlineData(1, "[]", "Current Ahead Ahead Ahead Ahead")]
+    public void A_reply_moves_the_steps_on(int round, string reply, string steps)
+    {
+        var run = TournamentUiKit.ApplySoloRoundResponse(JsonNode.Parse(reply), new SoloProgress(round));
+        Assert.Equal(steps, string.Join(' ', Enumerable.Range(1, 5).Select(run.StepAt)));
+    }
+
+    [Theory]
+    [InlineData("true", "AwinsBloses", "[]", true)]
+    [InlineData("false", "Draw", "\"[]\"", true)]
+    [InlineData("true", "Draw", "[]", false)]
+    [InlineData("1", "AwinsBloses", "[]", false)]
+    [InlineData("true", "AwinsBloses", "\"{}\"", false)]
+    [InlineData("true", "AwinsBloses", "\"not json\"", false)]
+    public void Only_a_whole_and_consistent_battle_is_accepted(string isWin, string status, string teamA, bool isValid)
+    {
+        var reply = $$"""
+            { "isPlayerWin": {{isWin}}, "simulationResult": { "turnResults": [], "teamA": {{teamA}}, "teamB": [],
+              "sandboxResult": { "combatStatus": "{{status}}", "teamA": [], "teamB": [] } } }
+            """;
+        Assert.Equal(isValid, BattleReplyCheck.IsValidCombatResult(JsonNode.Parse(reply)));
+    }
+}

@@ -1,0 +1,119 @@
+using Kestrova.Client.Pages.Pvp;
+using Kestrova.Client.Rules;
+using Kestrova.LocalServer.Arena;
+
+namespace Kestrova.Journeys;
+
+public class ArenaJourneys
+{
+    [Fact]
+    public async Task A_season_is_played_to_its_end_and_the_adventure_lineup_is_untouched()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var adventure = await game.AdventureLineup();
+        await game.Open<PvpPage>();
+        await game.Tap("Arena");
+        await game.WaitFor("How It Works");
+        await game.Picture("ArenaHubPage-guide");
+        await game.Tap("Enter the Arena");
+        await game.WaitFor<ArenaPreparePage>();
+        await game.FieldIsSet();
+        var team = await game.NamesOnField();
+
+        await game.PlayRunOut<ArenaPreparePage>(TournamentMode.Arena);
+        Assert.Equal(team, await game.NamesOnField());
+        await game.Picture(nameof(ArenaPreparePage));
+        await game.Back();
+        await game.WaitFor("Season 1");
+        await game.WaitFor("My Lineup");
+        await game.Picture(nameof(ArenaHubPage));
+        await game.Tap(".hub-card-button", 1);
+        await game.WaitFor<Client.Pages.Prepare.LineupPreparePage>();
+        await game.Back();
+
+        await game.Tap("Start New Season");
+        await game.WaitFor<ArenaPreparePage>();
+        await game.Tap("Start New Season");
+        await game.PlayRound<ArenaPreparePage>();
+        Assert.Equal(2, game.OnServer(player => Career.Of(player, TournamentMode.Arena).Seasons.Count));
+        Assert.Equal(adventure, await game.AdventureLineup());
+    }
+
+    [Fact]
+    public async Task A_season_under_way_is_continued_and_won()
+    {
+        await using var game = await Game.Start(Saves.Veteran.With(WinFirstRoundAmongWeaklings));
+        await game.Open<ArenaHubPage>();
+        await game.WaitFor("Next up · Quarterfinal");
+        await game.Picture("ArenaHubPage-under-way");
+        await game.Tap("Continue · Quarterfinal");
+        await game.WaitFor(".cup-step-current >> Quarterfinal");
+        await game.PlayRunOut<ArenaPreparePage>(TournamentMode.Arena);
+        await game.Back();
+        await game.WaitFor("Champion! A perfect run");
+
+        static void WinFirstRoundAmongWeaklings(Player player)
+        {
+            var chance = player.Request.Chance;
+            var run = Tournaments.Create(player.Request, TournamentMode.Arena, seasonNo: 1, player.Id);
+            var rivals = Rivals.Enter(chance, Tournament.Size - 1, () => Rivals.Draw(chance, [(0, 0)], level: 1, eliteLevel: 0));
+            run.Draw([Entrant.Of(player, Rivals.ForArena(chance, contenders: 1)), .. rivals]);
+            run.PlayRound(chance);
+            Career.Note(player, run);
+        }
+    }
+
+    [Fact]
+    public async Task Named_lineups_outlast_a_restart_and_a_broken_reply_changes_nothing()
+    {
+        await using var game = await Game.Start(Saves.Veteran.With(player => player.Stamina.ChangeVip(0, 4)));
+        await game.Open<ArenaPreparePage>();
+        await game.FieldIsSet();
+        var first = await game.NamesOnField();
+        await game.Tap("#arena-lineups-button");
+        await game.Type(".arena-lineup-name", "  Vanguard ", index: 1);
+        await game.Tap("Save", index: 1);
+        await game.WaitFor("Lineups (1/5)");
+        await game.Picture(nameof(ArenaLineupListPage));
+
+        await game.Restart();
+        game.Server.Traffic.Spoil("/getArenaDefaultLineup.do", Fault.Reply("[0,{}]"), times: 2);
+        await game.Open<ArenaPreparePage>();
+        Assert.All(await game.NamesOnField(), Assert.Null);
+        await game.Tap("#recommend-lineup-button");
+        await game.WaitUntil(() => Field.Page.playerTeam!.ValidSize() == 6);
+        await game.Tap("#arena-lineups-button");
+        await game.Tap("Use", index: 1);
+        await game.WaitFor<ArenaPreparePage>();
+        Assert.Equal(first, await game.NamesOnField());
+        Assert.Equal("Vanguard", await game.Read(() => ActiveLineupStore.LoadArenaActiveLineup()!.name));
+
+        game.Server.Traffic.Spoil("/playSoloBracketRound.do", Fault.Reply("""[0,{"isPlayerWin":true}]"""));
+        await game.Tap("Start Combat");
+        await game.WaitFor("Network error, please try again");
+        await game.WaitFor(".cup-step-current >> Top 16");
+    }
+
+    [Fact]
+    public async Task The_hub_keeps_its_tournament_card_when_the_network_fails()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var closesAt = game.Now.AddHours(29).ToUnixTimeMilliseconds();
+        var summary = $$"""[0,{"hasTournament":true,"status":0,"seasonNo":3,"entrantCnt":11,"maxEntrants":16,"signupCloseAtMilli":{{closesAt}}}]""";
+        game.Server.Traffic.Spoil("/getTournamentSummary.do", Fault.Reply(summary));
+        await game.Open<PvpPage>();
+        await game.WaitFor("Season 3 · Signup Open · 11 / 16 signed up");
+        await game.Picture(nameof(PvpPage));
+
+        game.Tolerate("ConnectionError");
+        game.Server.Traffic.Spoil("/getTournamentSummary.do", Fault.Drop, times: 4);
+        await game.Tap("Arena");
+        await game.WaitFor<ArenaHubPage>();
+        await game.Back();
+        await game.WaitFor<PvpPage>();
+        await game.Play(2);
+        Assert.True(await game.Sees("SIGN UP"));
+        await game.Tap(".pv2-ban-l");
+        await game.WaitFor("Coming Soon");
+    }
+}

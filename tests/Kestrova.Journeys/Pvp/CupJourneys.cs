@@ -1,0 +1,62 @@
+using Kestrova.Client.Pages.Pvp;
+using Kestrova.LocalServer.Arena;
+
+namespace Kestrova.Journeys;
+
+public class CupJourneys
+{
+    [Fact]
+    public async Task A_cup_has_a_lineup_of_its_own_and_leaves_the_adventure_lineup_untouched()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var adventure = await game.AdventureLineup();
+        await game.Open<TournamentCupHubPage>();
+        await game.Tap("Enter Cup");
+        await game.WaitFor<TournamentCupPreparePage>();
+        await game.FieldIsSet();
+        await game.DragHero(0, 5);
+        await game.FieldIsSet();
+        await game.PressHero(1);
+        var team = await game.NamesOnField();
+        await game.Picture(nameof(TournamentCupPreparePage));
+
+        await game.PlayRunOut<TournamentCupPreparePage>(TournamentMode.Cup);
+        Assert.Equal(team, await game.NamesOnField());
+        await game.Back();
+        await game.WaitFor("Season 1");
+        await game.Picture(nameof(TournamentCupHubPage));
+        Assert.Equal(adventure, await game.AdventureLineup());
+
+        await game.Restart();
+        await game.Open<TournamentCupPreparePage>();
+        await game.WaitFor("Start a New Cup");
+        Assert.Equal(team, await game.NamesOnField());
+        await game.Back();
+        Assert.Equal(adventure, await game.AdventureLineup());
+    }
+
+    [Fact]
+    public async Task Heroes_are_picked_for_the_one_page_cup_and_a_round_moves_it_on()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<TournamentPracticeCupPage>();
+        await game.WaitFor("~win 4 straight");
+        await game.Tap("Pick Heroes");
+        await game.Tap("Deploy");
+        await game.WaitFor("Pick at least 1 hero");
+        for (var i = 0; i < 7; i++)
+            await game.Tap(".cup-pick-item", i);
+        await game.WaitFor("Up to 6 heroes");
+        await game.Tap(".cup-pick-item", 2);
+        await game.WaitFor("Pick your heroes (5/6)");
+        await game.Play(6);
+        await game.Picture(nameof(CupHeroPickPopupPage));
+        await game.Tap("Deploy");
+        await game.WaitFor<TournamentPracticeCupPage>();
+        Assert.Equal(1, await game.Count(".cup-hero-slot-plus"));
+        await game.Picture(nameof(TournamentPracticeCupPage));
+
+        await game.PlayRound<TournamentPracticeCupPage>();
+        Assert.NotEqual(await game.Sees("Next up · Quarterfinal"), await game.Sees("~Knocked out in the Top 16"));
+    }
+}

@@ -1,0 +1,49 @@
+using Kestrova.Client.Battle;
+using Kestrova.Client.Pages.BattlePopups;
+using Kestrova.Client.Pages.Pvp;
+using Kestrova.Client.Rules;
+using Kestrova.LocalServer.Arena;
+
+namespace Kestrova.Journeys;
+
+/// <summary>Steps that the arena's and the cup's journeys share.</summary>
+public static class SoloRun
+{
+    /// <summary>Who stands where and who leads, on the client's records and on the server.</summary>
+    public static async Task<string> AdventureLineup(this Game game)
+    {
+        await game.Do(() =>
+        {
+            if (Statik.user!.heroes is null)
+                Statik.LoadUserHeroes();
+            if (Statik.user.trainers is null)
+                Statik.LoadUserTrainers();
+        });
+        await game.WaitUntil(() => Statik.user is { heroes: not null, trainers: not null });
+        return await game.Read(() => $"{string.Join(',', ActiveLineupStore.GetCurrentAdventureHeroIds(out var leader))} led by {leader?.trainerId}")
+            + game.OnServer(player => $"; {string.Join(',', player.Roster.Heroes.Select(hero => hero.Position))} led by {player.Roster.LeadingTrainer?.Id}");
+    }
+
+    public static async Task PlayRound<TPage>(this Game game)
+        where TPage : AbstractPage
+    {
+        await game.Tap("Start Combat");
+        await game.WaitFor<CombatPage>();
+        await game.WaitFor<CombatResultPopupPage>(400);
+        await game.Tap("Exit");
+        await game.WaitFor<TPage>();
+    }
+
+    /// <summary>Plays until the run is won or lost, and checks that the page tells the same story as the server.</summary>
+    public static async Task PlayRunOut<TPage>(this Game game, TournamentMode mode)
+        where TPage : SoloPreparePage
+    {
+        while (await game.Sees("Start Combat"))
+            await game.PlayRound<TPage>();
+
+        var placement = game.OnServer(player => Career.Of(player, mode).Seasons[^1].MyPlacement);
+        var wins = Array.IndexOf(Tournament.Placements, placement);
+        Assert.Equal(placement == "champion" ? (5, 0) : (wins, 1), (await game.Count(".cup-step-done"), await game.Count(".cup-step-fail")));
+        await game.Play(1);
+    }
+}
