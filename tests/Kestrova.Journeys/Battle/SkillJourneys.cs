@@ -123,7 +123,7 @@ public sealed class SkillJourneys
     private static async Task<Game> StartOnAStillField([CallerMemberName] string name = "")
     {
         var game = await Game.Start(Saves.Veteran, name);
-        await game.Watch(Replays.Of(Team.Of(10, "Wolf"), Team.Of(10, "Bunny", "Bunny", "Bunny")));
+        await game.Watch(Replays.Of(Team.Of(10, "Bunny"), Team.Of(10, "Wolf", "Wolf", "Wolf")));
         await game.Do(() => Player.InterruptPlay());
         await game.Play(8);
         return game;
