@@ -48,11 +48,10 @@ internal sealed class Opening(Player player)
             return new Reward(gold);
         if (int.TryParse(After(name, "ExperienceCard"), out var experience))
             return new Reward(Experience: experience);
-        var idle = IdleHours * Math.Max(1, player.Progress.DungeonNo);
         return name switch
         {
             "ExperienceCard" => new Reward(Experience: 1_000),
-            "AfkCard" => new Reward(idle * EconomyConstants.AFK_GOLD_PER_HOUR_PER_LEVEL, idle * EconomyConstants.AFK_EXP_PER_HOUR_PER_LEVEL),
+            "AfkCard" => Daily.IdleRewards.For(player, 60 * IdleHours),
             "TypeStoneChest" => Reward.OfItem(HeroTypes.Stones[Prizes.Type(Chance)], 3),
             "NewbieGiftChest" => new Reward(10_000, 10_000, 50) { Items = [new("SummoningScroll", 3)] },
             "ForgingScrapsCard" => Chance.Next(100) switch

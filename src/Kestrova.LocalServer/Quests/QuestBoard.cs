@@ -1,3 +1,4 @@
+using Kestrova.LocalServer.Daily;
 using Kestrova.LocalServer.Campaign;
 
 namespace Kestrova.LocalServer.Quests;
@@ -11,12 +12,15 @@ internal static class QuestBoard
     private const int GuideType = 2;
 
     [Endpoint("/loadUserOngoingQuests.do")]
-    public static object Load(Player player) => Describe(player, OpenIds(player));
+    public static object Load(Player player) => Ongoing(player);
 
     /// <summary>A quest that is not open, or whose goal is not reached, is refused without an error.</summary>
     [Endpoint("/completeUserQuest.do")]
     public static object Complete(Player player, long userQuestId)
     {
+        if ((userQuestId == ClockIns.QuestId ? ClockIns.Claim(player) : Achievements.Claim(player, userQuestId)) is { } earned)
+            return new { isCompleted = true, rewards = player.Grant(earned) };
+
         var wereOpen = OpenIds(player);
         if (!wereOpen.Contains(userQuestId) || ById(userQuestId).IsReached?.Invoke(player) == false)
             return new { isCompleted = false };
@@ -34,8 +38,10 @@ internal static class QuestBoard
     {
         if (e is { IsWin: false, Wave.No: QuestCatalogue.RivalWave, Player.Progress: { DungeonNo: 1, WaveNo: QuestCatalogue.RivalWave - 1 } })
             e.Player.State<QuestLog>().HasLostToRival = true;
-        e.Reply.With(new { quests = Describe(e.Player, OpenIds(e.Player)) });
+        e.Reply.With(new { quests = Ongoing(e.Player) });
     }
+
+    private static List<object> Ongoing(Player player) => [.. Describe(player, OpenIds(player)).Append(ClockIns.OpenQuest(player)).OfType<object>()];
 
     private static Quest ById(long id) => QuestCatalogue.All[(int)id - 1];
 

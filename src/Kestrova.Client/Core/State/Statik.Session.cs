@@ -56,7 +56,7 @@ public static partial class Statik
         user = null;
         QuestManager.Reset();
         ManualManager.Reset();
-        // Pending: AfkRewardsPopupPage.Reset()
+        AfkRewardsPopupPage.Reset();
         RuneConfig.ActiveOmniscience = false;
         CampaignWaveListPage.Reset();
         // Pending: HeroDetailsPage.Reset()

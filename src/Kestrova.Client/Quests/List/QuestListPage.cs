@@ -142,7 +142,7 @@ public sealed class QuestListPage : SceneUIPage
         var done = isSigned && days > 0 ? (days - 1) % ClockInCycleDays + 1 : days % ClockInCycleDays;
         var day = isSigned ? Math.Max(1, done) : done + 1;
         card.WithWeek(day, done);
-        // Pending: card.AddRewardRow of ClockInDetailsPopupPage.GetRewardsForDay(day)
+        card.AddRewardRow(ClockInCalendar.GetRewardsForDay(day).Select(reward => (ClockInDetailsPopupPage.RewardTexture(reward.Name), ClockInDetailsPopupPage.FormatAmount(reward))));
     }
 
     private void OnClockedIn()

@@ -1,4 +1,0 @@
-// Pending: the achievements page.
-namespace Kestrova.Client.Quests;
-
-public sealed class AchievementPage : UnbuiltPage;

@@ -1,0 +1,60 @@
+using Kestrova.Client.Pages.Economy;
+using Kestrova.Client.Quests;
+
+namespace Kestrova.Journeys.Economy;
+
+public sealed class DailyJourneys
+{
+    [Fact]
+    public async Task Idle_rewards_are_capped_and_paid_once()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Tap("Idle Rewards");
+        await game.WaitFor("~12h 0m");
+        await game.Picture("idle-rewards");
+        await game.Tap(".rewards-confirm-btn");
+        var gold = game.OnServer(player => player.Wallet.Gold);
+        await game.Tap("Idle Rewards");
+        await game.Play(1);
+
+        Assert.False(await game.Sees(".rewards-confirm-btn"));
+        Assert.True(gold > 248_500);
+        Assert.Equal(gold, await game.Read(() => Statik.user!.gold));
+    }
+
+    [Fact]
+    public async Task The_streak_grows_by_the_day_and_ends_with_a_missed_one()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        foreach (var (daysAway, expectedDay) in new[] { (1, 1), (2, 2), (0, 1) })
+        {
+            await game.Open<ClockInDetailsPopupPage>();
+            await game.WaitFor($"Day {expectedDay} · Today's Rewards");
+            await game.Tap(".ci2-claim");
+            await game.Tap(".rewards-confirm-btn");
+            await game.WaitFor(".ci2-seal");
+            await game.Picture("clock-in");
+            await game.Restart(away: TimeSpan.FromDays(daysAway));
+        }
+
+        Assert.Equal(3, game.OnServer(player => player.Inventory.CountOf("StaminaResetCard")));
+    }
+
+    [Fact]
+    public async Task One_claim_collects_every_ready_achievement()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<AchievementPage>();
+        await game.WaitFor("3 Ready");
+        await game.Picture("achievements");
+        await game.Tap("Claim");
+        await game.Tap(".rewards-confirm-btn");
+        await game.WaitFor("Completed & Claimed (3)");
+        await game.Tap(".compact-tab", index: 1);
+        await game.WaitFor(".a2-foot-box");
+        await game.Picture("combat-records");
+
+        Assert.Equal(3_250 + 80, game.OnServer(player => player.Wallet.Crystal));
+        Assert.Equal(3_250 + 80, await game.Read(() => Statik.user!.crystal));
+    }
+}
