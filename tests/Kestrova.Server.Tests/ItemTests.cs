@@ -27,7 +27,7 @@ public sealed class ItemTests : ServerTest
         var (player, other) = (await NewPlayer(), await NewPlayer());
         long[] ids = [];
         long heroId = 0, strangerId = 0;
-        player.Edit(p => (ids, heroId) = ([.. p.Inventory.Add(Gauntlets, 2).Select(gear => gear.Id)], p.Roster.AddHero("Wolf").Id));
+        player.Edit(p => (ids, heroId) = ([.. p.Inventory.Add(Gauntlets, 2).Select(gear => gear.Id)], p.Roster.AddHero(HeroDataStatic.Roster.FirstForms[0].name).Id));
         other.Edit(p => strangerId = p.Roster.AddHero("Wolf").Id);
 
         Assert.Equal(ErrorCode.HeroNotOwned, await player.CodeOf("/equipItemOnHero.do", new { itemId = ids[0], heroId = strangerId }));

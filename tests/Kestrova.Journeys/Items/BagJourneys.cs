@@ -41,7 +41,7 @@ public sealed class BagJourneys
         var heroes = game.OnServer(player => player.Roster.Heroes.Count);
         await game.OpenItem("MonsterShardOfWolf");
         await game.Tap("~(13/10)");
-        await game.WaitFor<RewardsPopupPage>();
+        await game.WaitFor<RewardsExhibitionPopupPage>();
         await game.Back();
         await game.WaitFor<InventoryPage>();
         Assert.Equal((3, 1), game.OnServer(player => (player.Inventory.CountOf("MonsterShardOfWolf"), player.Inventory.CountOf("MonsterCardOfWolf"))));
@@ -71,6 +71,7 @@ public sealed class BagJourneys
         await game.Tap(".rc2-confirm");
         await game.Tap(".confirm-d-actions >> .confirm-d-primary");
         await game.WaitFor<RewardsPopupPage>();
+        await game.Picture("RewardsPopupPage-recycled");
         await game.Back();
 
         await game.WaitFor<InventoryPage>();
@@ -83,6 +84,7 @@ public sealed class BagJourneys
     {
         await using var game = await Game.Start(Stocked.Save);
         await game.Open<RuneAltarPage>();
+        await game.WaitFor("~ / 3-4 / 4-3 ");
         await game.Tap(".ra-rune-card", index: 1);
         await game.Tap(".confirm-d-actions >> .confirm-d-primary");
         await game.WaitFor<RuneAltarPage>();

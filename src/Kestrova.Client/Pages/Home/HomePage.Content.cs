@@ -4,8 +4,6 @@ namespace Kestrova.Client.Pages.Home;
 
 public sealed partial class HomePage
 {
-    private const int RuneChapter = 2;
-    private const int RuneDungeon = 5;
     private const float HighestQuickButtons = 215;
 
     private static void Open<T>()
@@ -19,7 +17,7 @@ public sealed partial class HomePage
         if (RuneConfig.IsUnlocked())
             Open<RuneAltarPage>();
         else
-            Utils.ShowToastMiddleCenter(RaidPage.FormatLockNeed(RuneChapter, RuneDungeon));
+            Utils.ShowToastMiddleCenter(RuneLook.LockText(RuneConfig.SLOT_SUN));
     }
 
     private static void OpenLineupSetup() =>
@@ -107,7 +105,7 @@ public sealed partial class HomePage
         renderedRuneUnlocked = RuneConfig.IsUnlocked();
         var rune = cards.Add(Named("HomeRuneCard", Facility("Rune", 0, OpenRuneAltar, "hc-rune")));
         if (!renderedRuneUnlocked)
-            RaidPage.ApplyLock(rune, RaidPage.FormatLockNeed(RuneChapter, RuneDungeon), isSlantedLong: true);
+            RaidPage.ApplyLock(rune, RuneLook.LockText(RuneConfig.SLOT_SUN), isSlantedLong: true);
 
         cards.Add(SectionDivider("HomeSectionGrowthSquad"));
         var grid = cards.Add(new Element("hc-advance-grid"));

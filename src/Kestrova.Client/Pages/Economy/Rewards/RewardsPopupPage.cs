@@ -61,12 +61,8 @@ public class RewardsPopupPage : PopupPage
     private static Element TrainerCell(string name) =>
         Cell(UICenter.GenerateTrainerIcon(new TrainerEntity { trainerName = name, level = 1 }, isRoundIcon: false));
 
-    private static Element ItemCell(ItemEntity item)
-    {
-        var icon = UICenter.GenerateItemIcon(item);
-        icon.On<ClickEvent>(_ => UICenter.ShowItemDetails(item, elementToDisable: icon));
-        return Cell(icon);
-    }
+    private static Element ItemCell(ItemEntity item) =>
+        Cell(InventoryPage.CreateItemSlot(item, syncIcon: true, (shown, slot) => UICenter.ShowItemDetails(shown, elementToDisable: slot)));
 
     private static Element Cell(Element icon)
     {

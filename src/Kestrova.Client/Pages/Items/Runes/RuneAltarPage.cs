@@ -54,7 +54,7 @@ public sealed class RuneAltarPage : SceneUIPage
         UiKit.Txt(UiKit.El(stage, "ra-capsule-pill ra-stage-title-pill"), L("RuneResonanceActive"), "ra-stage-title");
         var sockets = UiKit.El(stage, "ra-sockets-row");
         ruleLine = UiKit.Txt(UiKit.El(stage, "ra-capsule-pill ra-stage-rule-txt"), "", "ra-soft-hint-text");
-        foreach (var slot in Enumerable.Range(1, RuneConfig.MAX_SLOTS))
+        foreach (var slot in RuneLook.Slots)
         {
             socketCards.Add(sockets.Add(new RuneSocket(slot)));
             UiKit.Tap(socketCards[^1], () => FocusOn(slot));
@@ -94,7 +94,7 @@ public sealed class RuneAltarPage : SceneUIPage
         }
         ruleLine.Text = isArena
             ? L("RuneProgressionRuleArena", RuneLook.QualityName(RuneConfig.ArenaFixedQuality))
-            : L("RuneProgressionRuleCampaign", Enumerable.Range(1, RuneConfig.MAX_SLOTS).Count(slot => RuneConfig.IsSlotUnlocked(slot)));
+            : L("RuneProgressionRuleCampaign", RuneLook.Slots.Count(slot => RuneConfig.IsSlotUnlocked(slot)), RuneLook.UnlockStages);
 
         var socketed = equipped[focusSlot - 1];
         sections[focusSlot - 1].FindAll<RuneCard>().ForEach(card => card.Refresh(socketed, isArena));
@@ -121,10 +121,7 @@ public sealed class RuneAltarPage : SceneUIPage
     {
         (inspectedRuneKey, focusSlot) = (rune.key, rune.slot);
         if (!RuneConfig.IsSlotUnlocked(rune.slot))
-        {
-            var (chapter, stage) = RuneConfig.GetSlotUnlockChapterAndStage(rune.slot);
-            Utils.ShowToastMiddleCenter(RaidPage.FormatLockNeed(chapter, stage));
-        }
+            Utils.ShowToastMiddleCenter(RuneLook.LockText(rune.slot));
         else if (!RuneConfig.IsRuneOwned(rune.key))
             ConfirmUnlockRune(rune.key);
         else if (RuneConfig.GetEquippedSlotKeys(isArena)[rune.slot - 1] != rune.key)

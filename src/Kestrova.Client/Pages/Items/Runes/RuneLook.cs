@@ -5,6 +5,11 @@ namespace Kestrova.Client.Pages.Items;
 /// <summary>Texts and classes that the altar's parts share.</summary>
 internal static class RuneLook
 {
+    public static IEnumerable<int> Slots => Enumerable.Range(1, RuneConfig.MAX_SLOTS);
+
+    public static string UnlockStages =>
+        string.Join(" / ", Slots.Select(RuneConfig.GetSlotUnlockChapterAndStage).Select(at => $"{at.Chapter}-{at.Stage}"));
+
     public static string UnlockPrice => L("RuneTapToUnlock", RuneConfig.UnlockGoldCost, RuneConfig.UnlockCrystalCost);
 
     public static string QualityName(int quality) => L($"RuneQuality{quality}");
@@ -13,6 +18,12 @@ internal static class RuneLook
     {
         var (chapter, stage) = RuneConfig.GetSlotUnlockChapterAndStage(slot);
         return L("RuneSlotNeedStage", chapter, stage);
+    }
+
+    public static string LockText(int slot)
+    {
+        var (chapter, stage) = RuneConfig.GetSlotUnlockChapterAndStage(slot);
+        return RaidPage.FormatLockNeed(chapter, stage);
     }
 
     public static void SetQualityClass(Element element, int quality)
