@@ -30,3 +30,6 @@ global using Kestrova.Engine.Audio;
 global using Kestrova.Client.Pages.BattlePopups;
 global using Kestrova.Client.Pages.Settings;
 global using Kestrova.Client.Pages.Story;
+global using Kestrova.Client.Pages.Advancement;
+global using Kestrova.Client.Pages.Academy;
+global using Kestrova.Client.Pages.Trainers;

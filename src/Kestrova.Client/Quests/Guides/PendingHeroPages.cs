@@ -18,11 +18,4 @@ public static class PendingHeroPages
     {
         public void WhenDetailsReady(Action ready) => ready();
     }
-
-    extension(AdvancePage page)
-    {
-        public bool exitDirectlyOnGuidedBack { get => false; set { } }
-
-        public void GuideFirstAdvance(Action advanced, bool guideRaidAfterReturn) => advanced();
-    }
 }

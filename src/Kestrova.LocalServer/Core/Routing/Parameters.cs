@@ -13,6 +13,8 @@ public sealed class Parameters
 
     internal Parameters(IReadOnlyDictionary<string, StringValues> values) => this.values = values;
 
+    public IEnumerable<string> Names => values.Keys;
+
     public bool Has(string name) => values.ContainsKey(name);
 
     public T Get<T>(string name) => (T)(Read(name, typeof(T)) ?? throw Missing(name));

@@ -1,0 +1,228 @@
+using static Kestrova.Client.Pages.Advancement.AdvanceUi;
+using static Kestrova.Client.Pages.Prepare.PrepareUi;
+
+namespace Kestrova.Client.Pages.Advancement;
+
+/// <summary>Raises one hero's elite level by consuming other heroes or wildcards.</summary>
+public sealed partial class AdvancePage : SceneUIPage
+{
+    private const string BackdropKey = "AdvanceBG";
+    private const string IntroQuest = "AdvanceIntro";
+
+    public HeroEntity? selectedHero;
+
+    private MaterialSelection? selection;
+    private MaterialList? materials;
+    private Element scrollViewContainer = new();
+    private ScrollView originalScrollView = null!;
+    private Label title = null!;
+    private Element typesRow = null!;
+    private FormulaRow formulaContainer = null!;
+    private CostRow resourceCostRow = null!;
+    private Button advanceButton = null!;
+    private Button? backButton;
+
+    public AdvancePage() => (uiContent.isTransparentBackground, uiContent.isFullScreen) = (true, false);
+
+    private AdvanceCost? Cost => selectedHero is null ? null : AdvanceCost.From(selectedHero.eliteLevel);
+
+    public override IEnumerator Init(Action? onComplete)
+    {
+        var awaited = 2;
+        Statik.resourceFactory.SelectSprite(BackdropKey, _ => Arrived(), Arrived);
+        PlaceCamera();
+        ShowModel();
+        Statik.LoadUserHeroes(callback: () => Statik.LoadUserItems(callback: () => Statik.GetUserResources(Build, Fail), errorCallback: Fail), errorCallback: Fail);
+        onInitCompleteCallOnce += OfferIntroQuest;
+        yield break;
+
+        void Build()
+        {
+            // The reload has replaced the records.
+            selectedHero = selectedHero is null ? null : Statik.GetHeroById(selectedHero.heroId);
+            ConstructUI();
+            Arrived();
+        }
+
+        void Arrived()
+        {
+            if (IsUIPageStillValid())
+                Statik.SetBGImage(BackdropKey);
+            if (--awaited == 0)
+                onComplete?.Invoke();
+        }
+
+        void Fail()
+        {
+            var isWanted = IsUIPageStillValid();
+            if (isWanted)
+                Notify("NetworkErrorRetry");
+            if (isWanted && Statik.user?.heroes is not null)
+            {
+                Build();
+                return;
+            }
+            awaited = 0;
+            onComplete?.Invoke();
+            if (isWanted)
+                Exit();
+        }
+    }
+
+    public override void Onload()
+    {
+        PlaceCamera();
+        ShowModel();
+        Statik.SetBGImage(BackdropKey);
+    }
+
+    public override void Unload(Action? onComplete = null)
+    {
+        if (isGuidingFirstAdvance || onGuidedAdvanceSucceeded is not null)
+            QuestManager.ResetOccupied();
+        ForgetGuide();
+        (exitDirectlyOnGuidedBack, advanceRequestPending) = (false, false);
+        ClearAdvanceSuccessEffect();
+        Statik.DisableSpawnPoint();
+        onComplete?.Invoke();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!Navigator.IsThisCurrentPage(this) || !Input.WasPressed(Key.Escape) || PageStack.isPreviousConsumed)
+            return;
+        GoPrevious();
+        PageStack.isPreviousConsumed = true;
+    }
+
+    private static void PlaceCamera() => Camera.Main?.Owner.Position = new Vector3(0, 1.7f, -11);
+
+    private static void Plate(Element element, float padV, float padH, float solidX, float opacity) =>
+        UiKit.ApplyTextPlate(element, TextPlateTheme.ForestJade, padV: padV, padH: padH, solidX: solidX, solidY: 0.56f, opacity: opacity);
+
+    private void ShowModel()
+    {
+        if (selectedHero is { } hero)
+            Statik.DisplayHeroAtSpawnPoint(hero.heroName, fitPreview: true, skinCode: hero.skinCode);
+    }
+
+    private void ConstructUI()
+    {
+        var header = uiContent.headerElement = new Element("header");
+        header.Sheets.Add("Advance");
+        var corners = UiKit.El(header, "row-container justify-content-space-between");
+        backButton = corners.Add(UICenter.GenerateGoPreviousButton(_ => GoPrevious()));
+        Slanted(corners, L("Auto"), "tr2-btn", SlantButtonDesign.ButtonColor.Blue, () =>
+        {
+            if (!advanceRequestPending)
+                Show<AutoAdvancePage>();
+        });
+
+        var main = uiContent.contentElement = new Element("advance-main") { Pickable = false };
+        main.Sheets.Add("Advance");
+        var top = UiKit.Layer(main, "advance-top");
+        title = Caption(top, "", "advance-title text-bold advance-name-label");
+        typesRow = UiKit.El(top, "advance-types-row");
+        var middle = UiKit.Layer(main, "advance-middle");
+        formulaContainer = middle.Add(new FormulaRow(Reset, OnConsumableSelectionChanged) { Name = "FormulaContainer" });
+        resourceCostRow = middle.Add(new CostRow("cost-row advance-fade-target", group => Plate(group, 14, 48, 0.72f, 0.82f)));
+
+        var bottom = UiKit.El(main, "bottom-container");
+        scrollViewContainer = UiKit.El(bottom, "flex-grow advance-scroll-container advance-fade-target");
+        var buttons = UiKit.El(bottom, "row-container advance-button-container");
+        advanceButton = Slanted(buttons, L("Advance"), "tr2-btn tr2-abtn", SlantButtonDesign.ButtonColor.Gold, SendAdvance);
+        advanceButton.Name = "confirmAdvanceButton";
+        Slanted(buttons, L("Reset"), "tr2-btn tr2-abtn", SlantButtonDesign.ButtonColor.Ivory, Reset);
+
+        originalScrollView = UiKit.Put(scrollViewContainer, new ScrollView(), "icon-scroll-view advance-original-scroll");
+        UICenter.ScrollViewStandardEnrich(originalScrollView, isElastic: true, isPullToRefresh: false);
+        originalScrollView.ContentContainer.AddClass("icon-content-container");
+        Choose(selectedHero);
+    }
+
+    private void Choose(HeroEntity? hero)
+    {
+        selectedHero = hero;
+        title.Text = hero is null ? "" : Statik.languageHandler.GetHeroNameLabel(hero.heroName);
+        typesRow.Clear();
+        foreach (var type in hero?.types ?? [])
+        {
+            var chip = UiKit.El(typesRow, "advance-type-container").OnClick(() => Show<GenericHeroTypeIntroPage>(popup => popup.type = type));
+            Plate(chip, 22, 52, 0.68f, 0.78f);
+            Picture(chip, TypeTexture(type), "advance-type-image");
+            Caption(chip, L(type), "advance-type-label");
+        }
+        if (hero is null)
+        {
+            ShowHeroChoice();
+            return;
+        }
+        ShowModel();
+        ShowMaterials(hero);
+    }
+
+    private void ShowHeroChoice()
+    {
+        (selection, materials, advanceButton.Enabled) = (null, null, false);
+        formulaContainer.Clear();
+        resourceCostRow.Display(null);
+        Statik.ResetSpawnPoint();
+        scrollViewContainer.Clear();
+        scrollViewContainer.Add(originalScrollView);
+
+        var heroes = (Statik.user?.heroes ?? [])
+            .OrderByDescending(hero => hero.eliteLevel)
+            .ThenBy(hero => hero.heroName, StringComparer.Ordinal)
+            .ThenByDescending(hero => hero.level)
+            .ThenByDescending(hero => hero.evolveLevel)
+            .ThenBy(hero => hero.heroId)
+            .ToList();
+        if (originalScrollView.ContentContainer.Children.Select(tile => tile.UserData).SequenceEqual(heroes) && heroes.Count > 0)
+            return;
+        originalScrollView.Clear();
+        if (heroes.Count == 0)
+            Caption(originalScrollView, L("NoHeroes"), "advance-original-empty");
+        UICenter.BuildInBatches(originalScrollView, heroes.Count, AddTile, firstBatch: 28, perFrame: 14);
+
+        void AddTile(int index) => originalScrollView.Add(MaterialList.HeroTile(heroes[index], () => Choose(heroes[index])));
+    }
+
+    private void ShowMaterials(HeroEntity hero)
+    {
+        selection = new MaterialSelection(hero);
+        materials = new MaterialList(selection, Reset, OnConsumableSelectionChanged);
+        scrollViewContainer.Clear();
+        if (!materials.HasMaterial)
+            Caption(scrollViewContainer, L("NoValidMonsterForAdvance"), "advance-empty-tip");
+        scrollViewContainer.Add(materials);
+        OnConsumableSelectionChanged();
+    }
+
+    private void OnConsumableSelectionChanged()
+    {
+        if (selection is null)
+            return;
+        materials?.RefreshOverlays();
+        advanceButton.Enabled = !advanceRequestPending && selection.IsComplete && Cost is { IsAffordable: true };
+        formulaContainer.Display(selection);
+        resourceCostRow.Display(Cost);
+    }
+
+    private void Reset()
+    {
+        if (!advanceRequestPending)
+            Choose(null);
+    }
+
+    private void GoPrevious()
+    {
+        if (advanceRequestPending)
+            return;
+        var leaves = exitDirectlyOnGuidedBack || selectedHero is null;
+        exitDirectlyOnGuidedBack = false;
+        if (leaves)
+            Exit();
+        else
+            Reset();
+    }
+}

@@ -1,4 +1,0 @@
-// Pending: the academy.
-namespace Kestrova.Client.Pages.Heroes;
-
-public sealed class NecromancyPage : UnbuiltPage;

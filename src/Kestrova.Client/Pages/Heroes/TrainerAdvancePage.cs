@@ -1,4 +1,0 @@
-// Pending: the advance page.
-namespace Kestrova.Client.Pages.Heroes;
-
-public sealed class TrainerAdvancePage : UnbuiltPage;

@@ -1,0 +1,138 @@
+using Kestrova.Client.Pages.Academy;
+using Kestrova.Client.Pages.Advancement;
+using Kestrova.Client.Pages.Trainers;
+
+namespace Kestrova.Journeys.Advancement;
+
+public class AdvancementJourneys
+{
+    [Fact]
+    public async Task A_hero_advances_and_the_wildcards_are_still_offered_afterwards()
+    {
+        await using var game = await Game.Start(Saves.Veteran.With(player =>
+        {
+            player.Roster.AddHero("Wolf", level: 30, eliteLevel: 1);
+            player.Roster.AddHero("Wolf", eliteLevel: 1);
+            player.Inventory.Add("AdvanceWildcard1", 3);
+        }));
+        await game.Open<AdvancePage>();
+        await game.Tap(".advance-grid-tile");
+        await game.Tap(".advance-grid-tile", index: 2);
+        await game.Picture(nameof(AdvancePage));
+        await game.Tap("#confirmAdvanceButton");
+        await game.Tap("Cancel");
+
+        await game.Tap(".advance-wildcard");
+        await game.Tap(".advance-wildcard");
+        await game.Picture("AdvancePage-even");
+        await game.Tap("#confirmAdvanceButton");
+        await game.Tap("Cancel");
+
+        Assert.Equal((3, 1), game.OnServer(player => (player.Roster.Heroes[^1].EliteLevel, player.Inventory.CountOf("AdvanceWildcard1"))));
+        await AssertBalancesAgree(game);
+        await game.Back();
+        await game.WaitFor(".advance-original-scroll");
+    }
+
+    [Fact]
+    public async Task Automatic_advancement_spares_locked_and_deployed_heroes()
+    {
+        await using var game = await Game.Start(Saves.Veteran.With(player =>
+        {
+            player.Roster.AddHero("Wolf").IsLocked = true;
+            player.Roster.AddHero("Wolf").Position = 5;
+            foreach (var name in new[] { "WolfPup", "WolfPup", "WolfPup", "Bee", "Bee", "Bee" })
+                player.Roster.AddHero(Kestrova.Rules.HeroDataStatic.Roster.FirstFormOf(name));
+        }));
+        var (kept, total) = Census();
+        await game.Open<AdvancePage>();
+        await game.Tap("Auto");
+        await game.WaitFor(".auto-advance-toggle");
+        await game.Picture(nameof(AutoAdvancePage));
+        await game.Tap(".auto-advance >> Advance");
+        await game.WaitFor("~Auto-advance complete");
+
+        Assert.Equal(kept, Census().Kept);
+        Assert.True(Census().Total < total);
+        await AssertBalancesAgree(game);
+
+        (int Kept, int Total) Census() =>
+            game.OnServer(player => (player.Roster.Heroes.Count(hero => hero.IsLocked || hero.Position is not null), player.Roster.Heroes.Count));
+    }
+
+    [Fact]
+    public async Task A_trainer_levels_to_the_cap_and_advances_on_the_second_try()
+    {
+        await using var game = await Game.Start(Saves.Veteran.With(player =>
+        {
+            player.Roster.Trainers[0].Level = 29;
+            player.Roster.AddTrainer("Valky", level: 35, eliteLevel: 2);
+            player.Inventory.Add("AdvanceWildcard0");
+        }));
+        await game.Open<TrainerListPage>();
+        await game.Picture(nameof(TrainerListPage));
+        await game.Tap("Ash");
+        await game.WaitFor("Level Up");
+        await game.Picture(nameof(TrainerDetailsPopupPage));
+        await game.Tap("Level Up");
+        await game.WaitFor("~Reached Lv.30");
+        await game.Tap(".td2 >> Advance");
+        await game.Tap("x1");
+        await game.Tap("Gary");
+        await game.Picture(nameof(TrainerAdvancePage));
+
+        game.OnServer(player => player.Wallet.Gold -= 240_000);
+        await game.Tap(".advance-button-container >> Advance");
+        await game.WaitForGone(".tr2-fading-out");
+        Assert.False(await game.Sees(".tr2-advance-effect"));
+
+        game.OnServer(player => player.Wallet.Gold += 240_000);
+        await game.Tap(".advance-button-container >> Advance");
+        await game.WaitForGone("Gary");
+        await game.WaitFor(".tr2-advance-effect");
+        Assert.Equal(1, game.OnServer(player => player.Roster.Trainers[0].EliteLevel));
+        await AssertBalancesAgree(game);
+    }
+
+    [Fact]
+    public async Task The_academy_lifts_a_hero_sells_a_slot_and_refuses_while_its_details_are_unknown()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<NecromancyPage>();
+        await game.Tap(".nc2-info");
+        await game.Picture(nameof(NecromancyHintPopupPage));
+        await game.Tap("OK");
+        await Place();
+        await game.Tap(".nc2-occ");
+        await game.Tap("Confirm");
+        await game.WaitFor(".nc2-cd");
+        await Place();
+        await game.Tap(".nc2-locked", index: 3);
+        await game.WaitFor("~slot 4 for 6400 gold");
+        await game.Tap("Confirm");
+        await game.WaitFor(".nc2-next >> 10k");
+        await game.Picture(nameof(NecromancyPage));
+        await AssertBalancesAgree(game);
+
+        game.Server.Traffic.Spoil("/getUserNecromancyDetails.do", Fault.Error(100));
+        await game.Tap(".nc2-next");
+        await game.Tap("Confirm");
+        await game.Play(1);
+        await game.Tap(".nc2-next");
+        await game.WaitFor("~Network error");
+        Assert.False(await game.Sees("Unlock Slot"));
+
+        async Task Place()
+        {
+            await game.Tap(".nc2-empty");
+            await game.WaitFor(".hero-selection-item");
+            await game.Picture(nameof(HeroSelectionPopupPage));
+            await game.Tap(".hero-selection-item");
+            await game.Tap("Confirm");
+            await game.WaitFor(".nc2-occ >> Lv.27");
+        }
+    }
+
+    private static async Task AssertBalancesAgree(Game game) =>
+        Assert.Equal(game.OnServer(player => $"{player.Wallet.Gold} {player.Wallet.Experience}"), await game.Read(() => $"{Statik.user!.gold} {Statik.user.experience}"));
+}
