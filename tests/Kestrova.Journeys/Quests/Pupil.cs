@@ -10,33 +10,36 @@ internal static class Pupil
 {
     public const string Watching = "watching";
 
-    /// <summary>Takes one step and names it.</summary>
-    public static string Act()
+    private static readonly HashSet<(AbstractPage, string?)> Tried = [];
+
+    public static string Situation => Stage.CurrentPage is CombatPage ? Watching : Stage.CurrentPage!.GetType().Name + (Guide.Center.HasActiveHintOverlay() ? "-spotlight" : "");
+
+    public static void Act()
     {
         var page = Stage.CurrentPage!;
         if (Guide.Center.HasActiveHintOverlay())
-        {
             FollowSpotlight();
-            return page.GetType().Name + "-spotlight";
-        }
-
-        if (page is CombatPage)
-            return Watching;
-        if (!TapFirst(".confirm-d-actions >> Confirm") && !TapFirst(Choices(page)) && page is PopupPage)
+        else if (page is not CombatPage && !TapFirst(".confirm-d-actions >> Confirm") && !TapFirst(Choices(page)) && page is PopupPage)
             Hands.Press(Screen.Size * new Vector2(0.5f, 0.1f));
-        return page.GetType().Name;
     }
 
     private static string[] Choices(AbstractPage page) => page switch
     {
         ChooseStartingTrainerPopupPage => ["#Lux"],
         ChooseStartingHeroPopupPage => [".csh-pick-btn"],
-        CombatPreparePage prepare when Guide.IsSettled && prepare.playerTeam?.ValidSize() < (page is PrologueCrisisPreparePage ? 6 : Statik.user!.heroes?.Count) => ["#recommend-lineup-button"],
+        PrologueCrisisPreparePage => [".cp2-start"],
+        CombatPreparePage prepare when NextRecruit(prepare) is { } name => ["#tray-" + name],
         CombatPreparePage => [".cp2-start"],
         CampaignWaveListPage => [".wl-current"],
-        PopupPage and not DialogPopupPage => [".rewards-confirm-btn", "Confirm", "Exit"],
-        _ => [],
+        RaidPage => ["#adventureEle"],
+        DialogPopupPage => [],
+        PopupPage => [".rewards-confirm-btn", "Confirm", "Exit"],
+        _ => ["#Raid", "#goPreviousButton"],
     };
+
+    private static string? NextRecruit(CombatPreparePage page) =>
+        Statik.user!.heroes?.Select(hero => hero.heroName)
+            .FirstOrDefault(name => page.playerTeam is { } team && team.ValidSize() < 6 && team.Members.All(unit => unit.staticHero?.heroName != name) && Tried.Add((page, name)));
 
     /// <summary>A tap anywhere serves, except where a hero on the field is to be held.</summary>
     private static void FollowSpotlight()

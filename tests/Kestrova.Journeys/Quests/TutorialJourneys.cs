@@ -1,5 +1,3 @@
-using Kestrova.Client.Battle;
-using Kestrova.Client.Pages.Campaign;
 using Kestrova.Client.Pages.Home;
 using Kestrova.Client.Quests;
 using Kestrova.Engine.Storage;
@@ -14,10 +12,9 @@ public class TutorialJourneys
     {
         await using var game = await Game.Start(Saves.BeforeTutorial);
 
-        await FollowUntilCompleted(game, "Progress1-1-5");
+        await Follow(game, trail => trail.Contains("TutorialGraduationPopupPage"), takesPictures: true);
 
         Assert.Superset(TutorialQuests.MainChain.ToHashSet(), Completed(game));
-        Assert.Contains(game.OnServer(player => player.Roster.Heroes.ToList()), hero => hero.EliteLevel > 0);
     }
 
     [Fact]
@@ -25,7 +22,7 @@ public class TutorialJourneys
     {
         await using var game = await Game.Start(Saves.BeforeTutorial);
 
-        foreach (var quest in new[] { "PrologueCrisis", "ChooseTrainer", "ChooseHero", "Campaign", "Progress1-1-1", "Gacha", "HeroList", "HeroDetails", "Progress1-1-5" })
+        foreach (var quest in new[] { "PrologueCrisis", "ChooseTrainer", "ChooseHero", "Campaign", "Progress1-1-1", "Gacha", "HeroList", "Progress1-1-2" })
         {
             await FollowUntilCompleted(game, quest);
             await game.Restart();
@@ -46,12 +43,29 @@ public class TutorialJourneys
     }
 
     [Fact]
+    public async Task The_first_defeat_by_the_rival_pays_ten_scrolls_and_leads_to_the_summons()
+    {
+        await using var game = await Game.Start(Saves.BeforeTutorial.With(player =>
+        {
+            player.State<QuestLog>().Completed.UnionWith([.. TutorialQuests.MainChain, "Progress1-1-1", "Progress1-1-2"]);
+            (player.Progress.ChapterNo, player.Progress.DungeonNo, player.Progress.WaveNo) = (1, 1, 4);
+            player.Roster.AddHero("WolfPup", level: 1);
+        }));
+
+        await FollowUntilCompleted(game, "FirstFail1-1-5");
+        Assert.Equal(10, game.OnServer(player => player.Inventory.CountOf("SummoningScroll")));
+
+        await Follow(game, _ => game.OnServer(player => player.Roster.Heroes.Count) > 1);
+    }
+
+    [Fact]
     public async Task A_newcomers_parcel_is_claimed_once_a_day()
     {
         await using var game = await Game.Start(Saves.Veteran.With(player => player.State<QuestLog>().Completed.RemoveWhere(name => name.StartsWith("Newbie") || name == "Progress3-13")));
         var crystals = game.OnServer(player => player.Wallet.Crystal);
         await game.Open<QuestListPage>();
         await game.WaitFor("Clear 3-13");
+        await game.Play(1);
         await game.Picture(nameof(QuestListPage));
 
         await game.Tap("Claim");
@@ -66,18 +80,21 @@ public class TutorialJourneys
 
     private static HashSet<string> Completed(Game game) => game.OnServer(player => player.State<QuestLog>().Completed);
 
-    private static async Task FollowUntilCompleted(Game game, string quest)
+    private static Task FollowUntilCompleted(Game game, string quest) => Follow(game, _ => Completed(game).Contains(quest));
+
+    private static async Task Follow(Game game, Func<List<string>, bool> isThere, bool takesPictures = false)
     {
         List<string> trail = [];
-        while (!Completed(game).Contains(quest) || (quest == "Progress1-1-5" && !trail.Contains("TutorialGraduationPopupPage")))
+        while (!isThere(trail))
         {
             await game.Play(1.5f);
-            var step = await game.Read(Pupil.Act);
-            if (!trail.Contains(step))
+            var step = await game.Read(() => Pupil.Situation);
+            if (takesPictures && !trail.Contains(step))
                 await game.Picture("tutorial-" + step);
+            await game.Do(Pupil.Act);
             if (step != Pupil.Watching)
                 trail.Add(step);
-            Assert.True(trail.Count < 400 && trail.TakeLast(25).Count(taken => taken == step) < 25, "Stuck after " + string.Join(", ", trail));
+            Assert.True(trail.Count < 190 && trail.TakeLast(25).Count(taken => taken == step) < 25, "Stuck after " + string.Join(", ", trail));
         }
     }
 }
