@@ -59,7 +59,7 @@ public static class Codex
     [Listener]
     public static void NoteGain(Deed deed)
     {
-        if (deed.Name == Deed.GainHero)
+        if (deed.Name is Deed.GainHero or Deed.EvolveHero)
             HeroesOf(deed.Player);
         else if (deed.Name == Deed.GainTrainer)
             TrainersOf(deed.Player);

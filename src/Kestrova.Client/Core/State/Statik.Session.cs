@@ -59,7 +59,7 @@ public static partial class Statik
         AfkRewardsPopupPage.Reset();
         RuneConfig.ActiveOmniscience = false;
         CampaignWaveListPage.Reset();
-        // Pending: HeroDetailsPage.Reset()
+        HeroDetailsPage.Reset();
         TakeGetUserDetailsCallbacks();
     }
 

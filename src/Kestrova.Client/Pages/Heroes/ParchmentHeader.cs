@@ -1,5 +1,4 @@
-// Pending: its style sheet and the shared helpers of the hero pages.
-using static Kestrova.Client.Pages.Prepare.PrepareUi;
+using static Kestrova.Client.Pages.Heroes.HeroUi;
 
 namespace Kestrova.Client.Pages.Heroes;
 
@@ -28,7 +27,7 @@ public sealed class ParchmentHeader : Element
     {
         var button = row.Add(new Button(classes: "hl-btn iv-paper-action") { Focusable = false });
         button.Style.BackgroundImage = BuiltIn.Load<Texture>("Image/" + face);
-        Picture(button, Statik.resourceFactory.SelectTexture2D(icon), "hl-btn-icon");
+        Picture(button, icon, "hl-btn-icon");
         UiKit.FitTextSize(Caption(button, L(textKey), "hl-btn-label"), 36, 18, 8, measureFromParentRow: true);
         UiKit.Tap(button, action);
         UiKit.AddHeaderControlGlow(button, slanted: true);

@@ -23,6 +23,7 @@ public sealed class TraitTable
     public static TraitTable Runes { get; } = new("runes");
     public static TraitTable Trainers { get; } = new("trainers");
     public static TraitTable Auras { get; } = new("auras");
+    public static TraitTable Talents { get; } = new("talents");
 
     public IEnumerable<string> Names => rows.Keys;
 

@@ -41,6 +41,7 @@ internal sealed class Side
             [
                 .. fighter.Hero.Intro.passives.Where(skill => !skill.isTechnique).Select(skill => TraitTable.Passives[skill.name]),
                 .. fighter.Gears.Select(gear => TraitTable.Gear[gear.Name]),
+                .. fighter.Talents,
                 .. fighter.Traits,
                 .. Team.Auras.Select(aura => TraitTable.Auras[aura]),
                 .. Team.Runes.Select(rune => TraitTable.Runes.With(rune.Key, RuneCatalogue.Find(rune.Key)!.FiguresAt(rune.Quality))),

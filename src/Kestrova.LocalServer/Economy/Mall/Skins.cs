@@ -1,9 +1,9 @@
 namespace Kestrova.LocalServer.Economy;
 
-/// <summary>A look that every form of a family can wear. A free one is everyone's.</summary>
+/// <summary>A look for the final form of a family. A free one is everyone's.</summary>
 public sealed record Skin(string RootHeroName, string Look, string Name, string Description, int Price)
 {
-    public string Code => $"{RootHeroName}_{Look}";
+    public string Code => $"{HeroDataStatic.Roster.FinalFormOf(RootHeroName)}_{Look}";
 }
 
 public static class Skins

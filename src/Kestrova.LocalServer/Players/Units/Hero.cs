@@ -19,16 +19,27 @@ public sealed record Hero
     public string? Talents;
     public string? SkinCode;
 
+    /// <summary>Takes the place of the archive's weights once the hero has been retrained.</summary>
+    public Attributes? TrainedWeights;
+
     public HeroIntro Intro => HeroDataStatic.Roster.Find(Name) ?? throw new GameError(ErrorCode.NoSuchHero);
 
     public string RootName => HeroDataStatic.Roster.FirstFormOf(Name);
 
+    public Attributes Weights => TrainedWeights ?? new(Intro.strengthWeight, Intro.agilityWeight, Intro.intellectWeight);
     public int EvolveLevel => HeroDataStatic.Roster.StageOf(Name);
 
     public int EffectiveLevel => Math.Max(Level, AcademyLevel ?? 0);
 
     /// <summary>A slot to begin with and one more for each evolution or advancement, up to three.</summary>
     public int GearSlots => Math.Min(3, 1 + EvolveLevel + EliteLevel);
+
+    /// <summary>The choice in each talent tier; 0 where there is none.</summary>
+    public int[] TalentPicks()
+    {
+        var picks = (Talents ?? "").Split(',');
+        return [.. Enumerable.Range(0, HeroGrowth.TalentTiers).Select(tier => int.TryParse(picks.ElementAtOrDefault(tier), out var pick) && pick is 1 or 2 ? pick : 0)];
+    }
 
     /// <summary>The wire form of any hero. For a player's own, <see cref="Roster.ToWire"/> adds what features know.</summary>
     public JsonObject ToWire(IReadOnlyList<Item> gears)

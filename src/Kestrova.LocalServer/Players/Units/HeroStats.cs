@@ -14,7 +14,7 @@ public sealed record HeroStats(int TotalLevel, Attributes Attributes, int Armor,
         var intro = hero.Intro;
         var totalLevel = hero.EffectiveLevel * Math.Pow(GrowthPerRank, hero.EliteLevel + hero.EvolveLevel);
         var points = BasePoints + PointsPerLevel * totalLevel;
-        var own = new Attributes(intro.strengthWeight, intro.agilityWeight, intro.intellectWeight).Share(points);
+        var own = hero.Weights.Share(points);
         var attributes = gears.Aggregate(own, (sum, gear) => sum + gear.Bonus);
         var health = (int)(HealthPerPoint * points) + HealthPerStrength * attributes.Strength;
 

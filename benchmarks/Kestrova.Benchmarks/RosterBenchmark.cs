@@ -1,0 +1,68 @@
+using Kestrova.Art;
+using Kestrova.Client.Core;
+using Kestrova.Client.Net;
+using Kestrova.Client.Pages.Heroes;
+using Kestrova.Engine.Assets;
+using Kestrova.Engine.Hosting;
+using Kestrova.Engine.Ui;
+using Kestrova.LocalServer;
+using Kestrova.Rules;
+
+namespace Kestrova.Benchmarks;
+
+/// <summary>The roster page of a player with a thousand heroes.</summary>
+public sealed class RosterBenchmark : IBenchmark
+{
+    private const int Heroes = 1000;
+    private const float Frame = 1 / 60f;
+    private const float UnitsPerFrame = 60;
+
+    public IEnumerable<Figure> Run()
+    {
+        var folder = Directory.CreateTempSubdirectory("kestrova-bench-").FullName;
+        var server = GameServer.StartAsync(new ServerOptions(Path.Combine(folder, "server"))).GetAwaiter().GetResult();
+        var host = new HeadlessHost(Path.Combine(folder, "client"), DateTimeOffset.UtcNow);
+        Catalogue.Install(new ArtSource(Path.Combine(AppContext.BaseDirectory, "art-cache")));
+        ClientApp.Start(new ClientOptions { Servers = [server.Address], WatchRendering = false });
+        host.RunUntil(() => ClientApp.IsBooted, 60);
+        Statik.EnsureSilentDeviceLogin(null);
+        if (!host.RunUntil(() => Statik.user is not null, 30))
+            throw new InvalidOperationException("The device was not signed in.");
+        server.WithPlayer(Statik.user!.userId, player =>
+        {
+            for (var i = 0; i < Heroes; i++)
+                player.Roster.AddHero(HeroDataStatic.heroIntros[i % HeroDataStatic.heroIntros.Count].name, 1 + i % 30, i % 4);
+        });
+
+        // The first visit makes the art and compiles the code; the second is what a player sees from then on.
+        Visit(host);
+        var (opening, frames) = Visit(host);
+        server.DisposeAsync().AsTask().Wait();
+        Directory.Delete(folder, recursive: true);
+
+        yield return new($"Open a roster of {Heroes} heroes", opening, "ms", 100);
+        yield return new("Scroll it, a frame before painting, 95th percentile", Measure.Percentile(frames, 0.95), "ms", 4);
+    }
+
+    private static (double Opening, List<double> Frames) Visit(HeadlessHost host)
+    {
+        var page = SingletonComponent.navigator.ReuseOrNew<HeroListPage>();
+        var opening = Measure.Once(() => SingletonComponent.navigator.LoadAndRecrodPage(page, isReinit: true));
+        while (SingletonComponent.navigator.IsLoading || Remote.IsBusy)
+            opening += Step();
+        host.Run(1);
+
+        var list = page.uiContent.contentElement!.Find<ScrollView>()!;
+        List<double> frames = [];
+        for (var offset = 0f; offset < list.MaxOffset.Y; offset += UnitsPerFrame)
+            frames.Add(Measure.Once(() => list.Offset = new(0, offset)) + Step());
+        return (opening, frames);
+    }
+
+    private static double Step()
+    {
+        var time = Measure.Once(() => GameLoop.Step(Frame));
+        SpinWait.SpinUntil(() => !GameLoop.IsWaitingOnBackground, TimeSpan.FromSeconds(1));
+        return time;
+    }
+}

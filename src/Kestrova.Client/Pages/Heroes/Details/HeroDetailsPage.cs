@@ -1,0 +1,147 @@
+using static Kestrova.Client.Pages.Heroes.HeroUi;
+
+namespace Kestrova.Client.Pages.Heroes;
+
+/// <summary>One hero, standing in the scene behind the page, with everything that can be done to it.</summary>
+public sealed partial class HeroDetailsPage : SceneUIPage
+{
+    /// <summary>The hero whose next loaded details are greeted with the evolution effect.</summary>
+    public static long pendingEvolveEffectHeroId = -1;
+
+    public HeroEntity? hero;
+
+    /// <summary>The hero is lent: nothing is loaded, and only its gear can be changed.</summary>
+    public bool useStaticGears;
+    public Action? onStaticGearChanged;
+
+    private bool detailsLoadPending;
+    private Action? detailsLoadedCallbacks;
+
+    public HeroDetailsPage() => (uiContent.isTransparentBackground, uiContent.isFullScreen) = (true, false);
+
+    private HeroEntity Hero => hero ?? throw new InvalidOperationException("The details page was opened without a hero.");
+    private bool IsServerHero => !useStaticGears && hero is { heroId: > 0 };
+    private Form HeroForm => new() { ["heroId"] = Hero.heroId };
+
+    public static void Reset() => pendingEvolveEffectHeroId = -1;
+
+    public static void QueueEvolveSuccessEffect(long heroId) => pendingEvolveEffectHeroId = heroId;
+
+    public override IEnumerator Init(Action? onComplete)
+    {
+        SetupView();
+        ConstructContentElement();
+        onComplete?.Invoke();
+        if (IsServerHero)
+            Reload(isBackground: true);
+        else
+            FinishDetailsLoad();
+        yield break;
+    }
+
+    public override void Onload()
+    {
+        SetupView();
+        base.Onload();
+    }
+
+    public override void OnReshow()
+    {
+        base.OnReshow();
+        if (useStaticGears)
+            SetupView();
+    }
+
+    public override void Unload(Action? onComplete = null)
+    {
+        levelUpLongPress?.Release();
+        effects.Clear();
+        levelUpRequestPending = lockPending = false;
+        levelUpVersion++;
+        levelUpSyncTask?.Pause();
+        Statik.DisableSpawnPoint();
+        base.Unload(onComplete);
+    }
+
+    /// <summary>Whether nothing but popups lies above this page.</summary>
+    public bool IsActiveDetailsPage() => this.IsAlive() && (PageStack.IsCurrentPage(this) || PageStack.GetLastPageOfParent<UIPage>() == this);
+
+    public void WhenDetailsReady(Action? cb)
+    {
+        if (detailsLoadPending)
+            detailsLoadedCallbacks += cb;
+        else
+            cb?.Invoke();
+    }
+
+    /// <summary>Reads the hero from the server again and shows it.</summary>
+    public void Reload(bool isBackground)
+    {
+        detailsLoadPending = true;
+        if (!IsServerHero)
+        {
+            SingletonComponent.uicenter.WaitForUITrasisitionDone(() =>
+            {
+                Redraw();
+                FinishDetailsLoad();
+            });
+            return;
+        }
+        Remote.Send("/getHeroDetails.do", HeroForm, isBackground: isBackground, onAborted: FinishDetailsLoad, successCallback: reply =>
+        {
+            hero = TakeRecord(reply) ?? hero;
+            SingletonComponent.uicenter.WaitForUITrasisitionDone(ShowLoaded);
+        }, errorCallback: error =>
+        {
+            FinishDetailsLoad();
+            Utils.ShowRequestError(error);
+        });
+    }
+
+    public void RefreshStaticView()
+    {
+        if (hero is null || IsServerHero || !Redraw())
+            return;
+        FinishDetailsLoad();
+        onStaticGearChanged?.Invoke();
+    }
+
+    private void ShowLoaded()
+    {
+        if (!Redraw())
+        {
+            FinishDetailsLoad();
+            return;
+        }
+        if (Hero.heroId == pendingEvolveEffectHeroId)
+        {
+            Reset();
+            effects.PlayEvolved(IsActiveDetailsPage);
+        }
+        Statik.GetUserResources(() =>
+        {
+            if (IsActiveDetailsPage())
+                LevelCheck();
+            FinishDetailsLoad();
+        }, FinishDetailsLoad);
+    }
+
+    private bool Redraw()
+    {
+        if (!IsActiveDetailsPage())
+            return false;
+        ConstructContentElement();
+        DrawContentCheck();
+        SetupView();
+        return true;
+    }
+
+    private void SetupView() => HeroShowcase.Show(Hero.heroName, Hero.types, Hero.skinCode);
+
+    private void FinishDetailsLoad()
+    {
+        var waiting = detailsLoadedCallbacks;
+        (detailsLoadPending, detailsLoadedCallbacks) = (false, null);
+        waiting?.Invoke();
+    }
+}

@@ -1,4 +1,0 @@
-// Pending: the codex page.
-namespace Kestrova.Client.Pages.Heroes;
-
-public sealed class HeroManualListPage : UnbuiltPage;

@@ -1,0 +1,21 @@
+using static Kestrova.Client.Pages.Heroes.HeroUi;
+
+namespace Kestrova.Client.Pages.Heroes;
+
+/// <param name="skinCode">Null for the classic look.</param>
+internal sealed record SkinOption(string? skinCode, string name, string desc, bool owned)
+{
+    /// <summary>The classic look, and then the skins of a reply.</summary>
+    public static List<SkinOption> ListFrom(JsonNode? reply) =>
+        [new(null, L("SkinDefaultName"), L("SkinDefaultDesc"), true), .. JsonParser.GetArray(reply, "skins").Select(Read).OfType<SkinOption>()];
+
+    private static SkinOption? Read(JsonNode skin)
+    {
+        if (JsonParser.GetStr(skin, "skinCode") is not { Length: > 0 } code || Statik.IsHiddenTestOnlySkin(code))
+            return null;
+        var (preferred, other) = Statik.languageHandler is CNLanguageHandler ? ("Cn", "En") : ("En", "Cn");
+        return new(code, Text("skinName").Or(code), MallPage.SanitizeSkinDescription(Text("desc")), JsonParser.GetBool(skin, "owned"));
+
+        string Text(string key) => JsonParser.GetStr(skin, key + preferred).Or(JsonParser.GetStr(skin, key + other) ?? "");
+    }
+}

@@ -1,0 +1,168 @@
+using Kestrova.Client.Pages.Heroes;
+using Kestrova.Client.Rules;
+
+namespace Kestrova.Journeys;
+
+public class HeroJourneys
+{
+    private const string FirstCard = "#firstHeroCardButton";
+
+    private static Save Leader(string name, int level, int eliteLevel) =>
+        Saves.Veteran.With(player =>
+        {
+            var hero = player.Roster.Heroes[0];
+            (hero.Name, hero.Level, hero.EliteLevel) = (name, level, eliteLevel);
+            player.Inventory.Add("TomeOfRetraining", 3);
+            player.Inventory.Add(HeroTypes.Stones["Beast"], 10);
+        });
+
+    private static async Task OpenLeader(Game game)
+    {
+        await game.Tap("Mons");
+        await game.Tap(FirstCard);
+        await game.WaitFor<HeroDetailsPage>();
+    }
+
+    private static async Task AssertBalancesAgree(Game game) =>
+        Assert.Equal(game.OnServer(player => new[] { player.Wallet.Gold, player.Wallet.Experience }), await game.Read(() => new[] { Statik.user!.gold, Statik.user.experience }));
+
+    private static async Task Look<TPage>(Game game, string target)
+        where TPage : AbstractPage
+    {
+        await game.Tap(target, 0);
+        await game.WaitFor<TPage>();
+        await game.Picture(typeof(TPage).Name);
+    }
+
+    [Fact]
+    public async Task A_hero_is_levelled_by_holding_the_button_and_then_evolved_through_the_ceremony()
+    {
+        await using var game = await Game.Start(Leader("WolfPup", 47, 1).With(player => player.Grant(new Reward(Gold: 50_000))));
+        await OpenLeader(game);
+        await game.Hold("#levelUpButton", 3);
+        Assert.Equal(50, game.OnServer(player => player.Roster.Heroes[0].Level));
+        await AssertBalancesAgree(game);
+
+        await game.Play(5);
+        await Look<EvolveHeroPopupPage>(game, "Evolve");
+        game.Server.Traffic.Spoil("/evolveHero.do", Fault.Error(ErrorCode.NotEnoughGold));
+        await game.Tap(".rf2-button");
+        await game.WaitForGone(".ev2-ceremony-overlay");
+        await game.Tap(".rf2-button");
+        await game.Play(4);
+        await game.Picture("EvolutionCeremony");
+        await game.Tap(".ev2-ceremony-overlay");
+        await game.WaitFor(".hero-details-top >> Wolf");
+        await game.WaitFor("#levelUpButton");
+        await AssertBalancesAgree(game);
+    }
+
+    [Fact]
+    public async Task Talents_are_picked_and_reset_and_a_hero_is_retrained_for_a_tome_each()
+    {
+        await using var game = await Game.Start(Leader("Wolf", 55, 2));
+        await OpenLeader(game);
+        await game.Tap("Talent");
+        await game.Tap("Gale Stride");
+        await game.Picture(nameof(TalentPopupPage));
+        Assert.Equal("2,0,0", game.OnServer(player => player.Roster.Heroes[0].Talents));
+
+        game.Server.Traffic.Spoil("/selectHeroTalent.do", Fault.Mangle(_ => "[0]"));
+        await game.Tap("Pack Hunt");
+        Assert.Equal(2, await game.Count(".tl2-selected"));
+        await game.Tap("Reset");
+        await game.Tap("Confirm");
+        await game.WaitForGone(".tl2-selected");
+        await game.Tap("#closeButton");
+
+        await game.Tap("Retrain");
+        await game.Tap(".rf2-button");
+        await game.Tap("Confirm");
+        await game.WaitFor(".rf2-success");
+        await game.Picture(nameof(RetrainHeroPopupPage));
+        Assert.Equal(1, game.OnServer(player => player.Inventory.CountOf("TomeOfRetraining")));
+        await game.WaitFor("1/1");
+    }
+
+    [Fact]
+    public async Task A_skin_is_turned_in_the_preview_and_equipped()
+    {
+        await using var game = await Game.Start(Leader("Werewolf", 110, 3).With(player => LocalServer.Economy.Skins.Buy(player, "Werewolf_Frost")));
+        await OpenLeader(game);
+        await game.Tap("Skin");
+        await game.Tap("Royal Regalia");
+        await game.WaitFor(".hs-footer >> Locked");
+        await game.Tap("Winter's Breath");
+        await game.Picture(nameof(HeroSkinPopupPage));
+        var yaw = await game.Read(() => Scene.Find("ModelPivot")!.LocalEulerAngles.Y);
+        await game.Drag("#skin-model-preview", 60, 0);
+        Assert.NotEqual(yaw, await game.Read(() => Scene.Find("ModelPivot")!.LocalEulerAngles.Y));
+
+        await game.Tap("Equip Skin");
+        await game.WaitFor<HeroDetailsPage>();
+        await game.Play(6);
+        await game.Picture(nameof(HeroDetailsPage));
+        Assert.Equal("Werewolf_Frost", game.OnServer(player => player.Roster.Heroes[0].SkinCode));
+        Assert.True(await game.Read(() => Scene.Find("ModelPivot") is null));
+    }
+
+    [Fact]
+    public async Task The_details_page_locks_dresses_explains_and_demonstrates_a_hero()
+    {
+        await using var game = await Game.Start(Leader("Wolf", 55, 2));
+        game.Server.Traffic.Spoil("/getHeroDetails.do", Fault.Reply("[0]"));
+        await OpenLeader(game);
+        await game.WaitFor(".hero-details-top >> Wolf");
+        await game.Tap(".nav-lock");
+        await game.Tap("Unequip All");
+        await game.WaitForGone("#firstEquippedGearSlot");
+        await game.Tap("Auto Equip");
+        await game.WaitForGone("#firstEmptyGearSlot");
+        Assert.True(game.OnServer(player => player.Roster.Heroes[0].IsLocked));
+
+        await Look<SkillDetailsPopupPage>(game, "#firstSkillSlot");
+        await game.Back();
+        await Look<GenericHeroTypeIntroPage>(game, ".type-container");
+        await game.Back();
+        await game.Open<AgilityIntroPage>(page => page.hero = new() { agility = 600 });
+        await game.WaitFor("~42.86%");
+        await game.Picture(nameof(AgilityIntroPage));
+        await game.Back();
+        await game.Open<HeroPopupPage>(page => (page.hero = Statik.user!.heroes![0]).remainingHealthRatio = 0.6f);
+        await game.Picture(nameof(HeroPopupPage));
+        await game.Back();
+        await game.Open<BondIntroPage>(page => (page.def, page.lineup) = (BondConfig.Bonds.First(bond => bond.lines is not null), Statik.user!.heroes!));
+        await game.Picture(nameof(BondIntroPage));
+        await game.Back();
+        await game.Tap("Demo");
+        await game.WaitFor<Client.Battle.CombatPage>();
+    }
+
+    [Fact]
+    public async Task The_roster_is_filtered_and_sorted_and_the_codices_pay_once()
+    {
+        await using var game = await Game.Start(Saves.Veteran.With(player => HeroDataStatic.heroIntros.Take(16).Index().ToList().ForEach(hero => player.Roster.AddHero(hero.Item.name, 10 + hero.Index, hero.Index % 6))));
+        await Look<HeroListPage>(game, "Mons");
+        await game.Tap(".iv3-dd");
+        await game.Tap("Level");
+        await game.Tap(".hl-type-filter-btn");
+        await game.Tap("Beast");
+        Assert.Equal(game.OnServer(player => player.Roster.Heroes.Count(hero => hero.Intro.types.Contains("Beast"))), await game.Count(".tile-card"));
+
+        await Look<HeroManualListPage>(game, ".hl-manual-btn");
+        await game.Tap("Claim All");
+        await game.WaitUntil(() => ManualManager.HeroReadyCount == 0);
+        await game.Back();
+        await Look<HeroManualDetailsPage>(game, "Wolf");
+        await game.Tap(".profile-pic-wrapper", 2);
+        await game.WaitFor("Werewolf");
+        await game.Tap("Demo");
+        await game.WaitFor<Client.Pages.BattlePopups.TrainingCombatPage>();
+
+        await game.Open<TrainerManualPage>();
+        await game.Picture(nameof(TrainerManualPage));
+        await game.Tap("Claim All");
+        await game.WaitUntil(() => ManualManager.TrainerReadyCount == 0);
+        Assert.Equal(game.OnServer(player => player.Wallet.Crystal), await game.Read(() => Statik.user!.crystal));
+    }
+}
