@@ -18,7 +18,16 @@ public sealed class SkillShape
     /// <summary>The record names of the further strikes, one record each.</summary>
     public string[] Chain { get; set; } = [];
 
-    /// <summary>The chain's strikes are summons, which explode afterwards under this record name.</summary>
+    /// <summary>A record for each target in place of one for all. These names take turns after the skill's own.</summary>
+    public string[] Each { get; set; } = [];
+
+    /// <summary>The record that raises an afterimage to deal the strike.</summary>
+    public string? RisesAs { get; set; }
+
+    /// <summary>The bullets that the cast reports as reloaded.</summary>
+    public string[] Loads { get; set; } = [];
+
+    /// <summary>The strikes of <see cref="Each"/> are summons, which explode afterwards under this record name.</summary>
     public string? SummonsExplodeAs { get; set; }
 
     /// <summary>The skills that are cast in its place, in turn.</summary>

@@ -82,6 +82,15 @@ internal static class TraitParser
             case "chain":
                 shape.Chain = rest;
                 break;
+            case "each":
+                shape.Each = rest;
+                break;
+            case "rises":
+                shape.RisesAs = rest[0];
+                break;
+            case "loads":
+                shape.Loads = rest;
+                break;
             case "explode":
                 shape.SummonsExplodeAs = rest[0];
                 break;

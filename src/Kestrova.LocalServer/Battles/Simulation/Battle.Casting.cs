@@ -39,16 +39,17 @@ internal sealed partial class Battle
         var shape = skill.Shape!;
         var summons = new List<long>();
         caster.Casting = skill;
-        var blow = Strike(caster, skill, shape.ShownAs ?? skill.Name, kind, wanted, null);
+        if (shape.RisesAs is { } rise)
+            log?.Cast(caster, rise, caster, null);
+        var blow = shape.Each is [] ? Strike(caster, skill, shape.ShownAs ?? skill.Name, kind, AimAt(caster, shape, wanted)) : StrikeEach(caster, skill, kind, summons);
         foreach (var strike in shape.Chain.TakeWhile(_ => caster.IsAlive && !IsOver))
-        {
-            if (shape.SummonsExplodeAs is not null)
-                summons.Add(++lastSummonId);
-            Strike(caster, skill, strike, kind, blow.Other, summons.Count > 0 ? summons[^1] : null);
-        }
+            Strike(caster, skill, strike, kind, AimAt(caster, shape, blow.Other));
         caster.Casting = null;
         foreach (var summon in summons.TakeWhile(_ => caster.IsAlive && !IsOver))
-            Strike(caster, TraitTable.Skills[shape.SummonsExplodeAs!], shape.SummonsExplodeAs!, CastKind.Free, null, summon);
+        {
+            var blast = TraitTable.Skills[shape.SummonsExplodeAs!];
+            Strike(caster, blast, blast.Name, CastKind.Free, Targets(caster, blast.Shape!.Aim), summon);
+        }
 
         Fire(caster, new Status(skill, caster), Moment.Cast, blow);
         if (kind != CastKind.Free)
@@ -56,14 +57,34 @@ internal sealed partial class Battle
         log?.Sync();
     }
 
-    /// <summary>One cast record and its outcomes.</summary>
-    private Blow Strike(Unit caster, Trait skill, string recordName, CastKind kind, Unit? wanted, long? summonId)
+    private List<Unit> AimAt(Unit caster, SkillShape shape, Unit? wanted) =>
+        shape.Aim == Aim.Enemy && wanted is { IsAlive: true } && wanted.Side != caster.Side ? [wanted] : Targets(caster, shape.Aim);
+
+    /// <summary>A record for each target. A summoner's own record only calls its summons, which deal every blow.</summary>
+    private Blow StrikeEach(Unit caster, Trait skill, CastKind kind, List<long> summons)
     {
         var shape = skill.Shape!;
-        var keepsTarget = shape.Aim == Aim.Enemy && wanted is { IsAlive: true } && wanted.Side != caster.Side;
-        var targets = keepsTarget ? [wanted!] : Targets(caster, shape.Aim);
-        var blow = new Blow(targets.FirstOrDefault()) { Element = shape.Element, Kind = kind, IsSingle = targets.Count == 1 };
+        var targets = Targets(caster, shape.Aim);
+        var isSummoning = shape.SummonsExplodeAs is not null;
+        if (isSummoning)
+            log?.Cast(caster, skill.Name, null, null);
+        foreach (var (index, target) in targets.Index().Where(aimed => caster.IsAlive && aimed.Item.IsAlive))
+        {
+            if (isSummoning)
+                summons.Add(++lastSummonId);
+            var name = index == 0 && !isSummoning ? skill.Name : shape.Each[index % shape.Each.Length];
+            Strike(caster, skill, name, kind, [target], isSummoning ? lastSummonId : null);
+        }
+        return new Blow(targets.FirstOrDefault()) { Element = shape.Element, Kind = kind };
+    }
+
+    /// <summary>One cast record and its outcomes.</summary>
+    private Blow Strike(Unit caster, Trait skill, string recordName, CastKind kind, List<Unit> targets, long? summonId = null)
+    {
+        var shape = skill.Shape!;
+        var blow = new Blow(targets.FirstOrDefault()) { Element = shape.Element, Kind = kind, IsSingle = targets.Count == 1 && shape.Each is [] };
         var record = log?.Cast(caster, recordName, blow.Other, summonId);
+        record?.Describe(shape, targets.Count);
         for (var shot = 0; shot < shape.Volley; shot++)
         {
             foreach (var target in targets.Where(target => target.IsAlive))

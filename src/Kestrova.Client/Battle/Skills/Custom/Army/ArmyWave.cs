@@ -38,7 +38,7 @@ public sealed class ArmyWave
             return;
         }
         wave.unclaimedPlay = null;
-        var outcomes = processor.GenerateNestedEventPlay(cast.Play);
+        var outcomes = new DetachedPlay(processor, cast.Play);
         if (meleeSpot is { } spot)
             wave.Occupy(CasterSpotId, spot);
         wave.Enter();
@@ -49,7 +49,7 @@ public sealed class ArmyWave
             wave.Leave();
         });
         var alone = cast with { Play = new EventPlay(cast.Combat, null, isNested: true, null) };
-        var attack = () => castAll(alone, new CastReport(() => DetachedPlay.Run(outcomes, partDone), partDone));
+        var attack = () => castAll(alone, new CastReport(() => outcomes.Run(partDone), partDone));
         if (wave.isCasterCasting)
             wave.onCastEnded += attack;
         else

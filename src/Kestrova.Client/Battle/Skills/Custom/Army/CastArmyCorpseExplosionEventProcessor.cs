@@ -14,7 +14,7 @@ public sealed class CastArmyCorpseExplosionEventProcessor : CastEffectEventProce
     {
         var wave = ArmyWave.Of(cast.Combat);
         var attackId = JsonParser.GetLong(cast.Record, "summonAttackId", -1);
-        var outcomes = GenerateNestedEventPlay(cast.Play);
+        var outcomes = new DetachedPlay(this, cast.Play);
         wave.Enter();
         wave.WhenAttackFinished(attackId, Detonate);
         if (ArmyWave.HasRemainingSummonSegments(cast.Play))
@@ -30,7 +30,7 @@ public sealed class CastArmyCorpseExplosionEventProcessor : CastEffectEventProce
             BattleAssets.PlaySound("MusicExplosionAttackHit");
             cast.Decorate("CorpseExplosionBloodGiga", ((corpse ?? cast.Initiator?.go)?.Position ?? Vector3.Zero) + Vector3.Up * 0.04f, Burst);
             corpse?.Destroy();
-            DetachedPlay.Run(outcomes, wave.Leave);
+            outcomes.Run(wave.Leave);
         }
     }
 

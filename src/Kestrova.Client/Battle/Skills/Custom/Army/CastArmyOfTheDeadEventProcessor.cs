@@ -18,7 +18,7 @@ public abstract class CastArmyOfTheDeadEventProcessor(string appearState, string
         var wave = ArmyWave.Of(cast.Combat);
         var attackId = JsonParser.GetLong(cast.Record, "summonAttackId", JsonParser.GetLong(cast.Record, "id", -1));
         var isHit = cast.IsAnyTargetHit;
-        var outcomes = GenerateNestedEventPlay(cast.Play);
+        var outcomes = new DetachedPlay(this, cast.Play);
         var hasExplosion = attackId >= 0 && cast.Play.eventQueue.Any(record => JsonParser.GetLong(record, "summonAttackId", -1) == attackId && Explodes(record));
         var spot = PickSpot(wave, cast, target);
 
@@ -33,7 +33,7 @@ public abstract class CastArmyOfTheDeadEventProcessor(string appearState, string
             if (isHit && !cast.Play.IsRetired)
                 HitSfxTable.Play(cast.SkillName);
             wave.Enter();
-            DetachedPlay.Run(outcomes, wave.Leave);
+            outcomes.Run(wave.Leave);
         });
         BattleAssets.Load(SkeletonKey(cast.Caster), Raise, () => End(null));
 

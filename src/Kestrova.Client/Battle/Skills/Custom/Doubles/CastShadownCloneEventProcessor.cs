@@ -40,9 +40,9 @@ public sealed class CastShadownCloneEventProcessor : CastEffectEventProcessor, P
     private List<CloneStrike> GatherStrikes(CastContext cast)
     {
         var queue = cast.Play.eventQueue;
-        List<CloneStrike> strikes = [new(cast, GenerateNestedEventPlay(cast.Play))];
+        List<CloneStrike> strikes = [new(cast, new DetachedPlay(this, cast.Play))];
         while (queue.TryPeek(out var next) && next.SkillName == "ShadowCloneFreeCost" && next.InitiatorId == cast.Record.InitiatorId)
-            strikes.Add(new CloneStrike(new CastContext(queue.Dequeue(), cast.Play), GenerateNestedEventPlay(cast.Play)));
+            strikes.Add(new CloneStrike(new CastContext(queue.Dequeue(), cast.Play), new DetachedPlay(this, cast.Play)));
         return strikes;
     }
 }

@@ -3,7 +3,7 @@ using Kestrova.Engine.Tweening;
 namespace Kestrova.Client.Battle;
 
 /// <summary>One hop of the shadow-clone skill, by the caster or by a clone, with the outcomes that its blow releases.</summary>
-internal sealed class CloneStrike(CastContext cast, EventPlay? outcomes)
+internal sealed class CloneStrike(CastContext cast, DetachedPlay outcomes)
 {
     private const float FlySpeed = 9;
     private const float ReturnSpeed = 20;
@@ -64,7 +64,7 @@ internal sealed class CloneStrike(CastContext cast, EventPlay? outcomes)
     private void Begin(Action onDone)
     {
         var partDone = Callbacks.AfterAll(2, onDone);
-        (release, leave) = (Callbacks.Once(() => DetachedPlay.Run(outcomes, partDone)), Callbacks.Once(partDone));
+        (release, leave) = (Callbacks.Once(() => outcomes.Run(partDone)), Callbacks.Once(partDone));
     }
 
     private SceneObject Conjure(SceneObject template)

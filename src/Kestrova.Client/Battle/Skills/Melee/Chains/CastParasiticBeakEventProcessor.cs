@@ -81,9 +81,12 @@ public sealed class CastParasiticBeakEventProcessor : CastMeleeAttackEventProces
             rings.Sized(1.3f).Hurried(BattlePace.Speed * 1.8f).Lasting(1.5f);
             Tween.After(0.14f, () => rings.AtSpeed(BattlePace.Speed * 0.3f).Dissolve(0.45f)).BoundTo(rings.Root);
         });
-        if (!ShadowCloneDamageBridge.Dequeue(target, out var hit))
-            return;
-        target.PlayGetHit();
-        hit.ShowOn(target);
+
+        // A target that the record lists twice is stung once, for both blows.
+        while (ShadowCloneDamageBridge.Dequeue(target, out var hit))
+        {
+            target.PlayGetHit();
+            hit.ShowOn(target);
+        }
     }
 }
