@@ -54,6 +54,34 @@ public sealed class ReplayJourneys
     }
 
     [Fact]
+    public async Task Syncs_played_in_any_order_leave_the_newest_on_show()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var reply = Replays.Of(Team.Of(60, "Wolf"), Team.Of(1, "Bee", "Bee"));
+        await game.Do(() =>
+        {
+            Replays.Begin(reply);
+            var (combat, log) = (Replays.Combat, BattleReply.Read(Replays.Page.combatResult)!);
+            combat.playProcessor!.InterruptPlay();
+            var syncs = log.ReadTurns()!.SelectMany(turn => turn.eventQueue).Where(record => record.Kind == "SyncUnits").ToList();
+            var turn = new TurnEntity { eventQueue = new(syncs) };
+            combat.turnQueue = new([new TurnEntity { skipReason = "Waiting" }, turn]);
+            var isDone = false;
+            combat.Play(() => isDone = true);
+            turn.eventQueue = new(syncs.AsEnumerable().Reverse().Select(InFirstRound));
+            Stage.Await(() => isDone, 20, () => "The syncs did not finish.");
+
+            Assert.All(log.FinalUnits!, unit => Assert.Equal(JsonParser.GetInt(unit, "health"), combat.GetHeroUnitById(JsonParser.GetLong(unit, "id"))!.health));
+        });
+
+        static JsonNode InFirstRound(JsonNode record)
+        {
+            record["firedAt"] = 1;
+            return record;
+        }
+    }
+
+    [Fact]
     public async Task An_early_skip_costs_stamina_only_when_there_is_a_final_state_to_show()
     {
         await using var game = await Game.Start(Saves.Veteran);

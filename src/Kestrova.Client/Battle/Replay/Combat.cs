@@ -31,6 +31,8 @@ public class Combat : Component, IReplayWorld
     /// <summary>From <see cref="Play"/> until the replay is interrupted or another battle takes the dispatcher.</summary>
     public bool IsPlaying => playProcessor is { isInterrupted: false } && playProcessor.battleGeneration == Generation;
 
+    public SyncOrder Syncs { get; private set; } = new([]);
+
     private int Generation { get; set; }
 
     public IReplayUnit? GetUnit(long id) => GetHeroUnitById(id);
@@ -64,6 +66,7 @@ public class Combat : Component, IReplayWorld
         playProcessor = SingletonComponent.instanceContainer.InitIntance<PlayProcessor>();
         playProcessor.Reset();
         Generation = playProcessor.battleGeneration;
+        Syncs = new SyncOrder(turnQueue.SelectMany(turn => turn.eventQueue));
         ProcessTurnQueue(turnQueue, onComplete);
     }
 
