@@ -35,7 +35,7 @@ internal sealed unsafe class InputPump(GameWindow window)
             SDL_EVENT_MOUSE_MOTION => new(InputKind.PointerMove, window.ToScreen(e.motion.x, e.motion.y)),
             SDL_EVENT_MOUSE_BUTTON_DOWN => MouseButton(InputKind.PointerDown, e.button),
             SDL_EVENT_MOUSE_BUTTON_UP => MouseButton(InputKind.PointerUp, e.button),
-            SDL_EVENT_MOUSE_WHEEL => new(InputKind.Wheel, window.ToScreen(e.wheel.mouse_x, e.wheel.mouse_y), Scroll: new Vector2(e.wheel.x, e.wheel.y)),
+            SDL_EVENT_MOUSE_WHEEL => new(InputKind.Wheel, window.ToScreen(e.wheel.mouse_x, e.wheel.mouse_y), Scroll: new Vector2(e.wheel.x, e.wheel.y), Modifiers: ModifiersOf(SDL_GetModState())),
             SDL_EVENT_FINGER_DOWN => Finger(InputKind.PointerDown, e.tfinger),
             SDL_EVENT_FINGER_MOTION => Finger(InputKind.PointerMove, e.tfinger),
             SDL_EVENT_FINGER_UP => Finger(InputKind.PointerUp, e.tfinger),
@@ -85,10 +85,11 @@ internal sealed unsafe class InputPump(GameWindow window)
     {
         if (!Keys.TryGetValue(e.key, out var key))
             return null;
-        var modifiers =
-            ((e.mod & SDL_Keymod.SDL_KMOD_SHIFT) != 0 ? KeyModifiers.Shift : 0)
-            | ((e.mod & (SDL_Keymod.SDL_KMOD_CTRL | SDL_Keymod.SDL_KMOD_GUI)) != 0 ? KeyModifiers.Control : 0)
-            | ((e.mod & SDL_Keymod.SDL_KMOD_ALT) != 0 ? KeyModifiers.Alt : 0);
-        return new InputEvent(kind, Key: key, Modifiers: modifiers);
+        return new InputEvent(kind, Key: key, Modifiers: ModifiersOf(e.mod));
     }
+
+    private static KeyModifiers ModifiersOf(SDL_Keymod held) =>
+        ((held & SDL_Keymod.SDL_KMOD_SHIFT) != 0 ? KeyModifiers.Shift : 0)
+            | ((held & (SDL_Keymod.SDL_KMOD_CTRL | SDL_Keymod.SDL_KMOD_GUI)) != 0 ? KeyModifiers.Control : 0)
+            | ((held & SDL_Keymod.SDL_KMOD_ALT) != 0 ? KeyModifiers.Alt : 0);
 }

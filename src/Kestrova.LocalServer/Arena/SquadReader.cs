@@ -13,11 +13,14 @@ public static partial class SquadReader
     public static Squad Own(Player player)
     {
         var form = player.Request.Parameters;
-        var heroes = Positions(form).ToDictionary(placed => placed.Key, placed => player.Roster.GetHero(Number(placed.Value)));
+        var heroes = OwnHeroes(player);
         GameError.ThrowIf(heroes.Values.DistinctBy(hero => hero.Id).Count() < heroes.Count, CampaignError.BadFormation);
         var trainer = form.Get("trainerId", 0L) is not 0 and var trainerId ? player.Roster.GetTrainer(trainerId) : null;
         return Squad.Of(player, heroes, trainer).WithRunes(RuneAltar.ForBattle(player, form.Get<string[]>("runes")));
     }
+
+    public static Dictionary<int, Hero> OwnHeroes(Player player) =>
+        Positions(player.Request.Parameters).ToDictionary(placed => placed.Key, placed => player.Roster.GetHero(Number(placed.Value)));
 
     /// <summary>The lineup that the player's last adventure was fought with.</summary>
     public static Squad Current(Player player)

@@ -26,16 +26,15 @@ public static class Tournaments
 
     [Endpoint("/getTournamentSummary.do")]
     public static object Summary(Player player, TournamentMode mode = TournamentMode.Summit) =>
-        // Pending: the summit's summary.
-        mode == TournamentMode.Summit ? new { hasTournament = false } : SoloRuns.Summary(player, mode);
+        mode == TournamentMode.Summit ? Summit.SummitEntries.Summary(player) : SoloRuns.Summary(player, mode);
 
     [Endpoint("/loadTournamentBracket.do")]
-    public static object Bracket(Player player, long tournamentId)
+    public static object Bracket(Player player, long tournamentId = 0)
     {
-        var tournament = Find(player, tournamentId) ?? throw new GameError(NoSuchTournament);
+        var tournament = tournamentId == 0 ? Summit.SummitSeasons.Current(player).Season : Find(player, tournamentId) ?? throw new GameError(NoSuchTournament);
         return new
         {
-            tournamentId,
+            tournamentId = tournament.Id,
             roundsTotal = Tournament.Rounds,
             myEntrantId = tournament.EntrantOf(player)?.Id,
             allowBetting = tournament.Mode == TournamentMode.Summit,

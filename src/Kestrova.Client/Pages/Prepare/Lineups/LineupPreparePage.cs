@@ -153,7 +153,7 @@ public sealed partial class LineupPreparePage : CombatPreparePage
         {
             case LineupManageMode.Adventure:
                 ActiveLineupStore.SaveAdventureLineup(UserId, playerTeam, playerTrainer);
-                // Pending: SetReinitForHistoryPages<TournamentPageV2>()
+                PageStack.SetReinitForHistoryPages<TournamentPageV2>();
                 break;
             case LineupManageMode.PracticeCup:
                 ActiveLineupStore.SavePracticeCupLineup(UserId, playerTeam, playerTrainer, heroes, trainers);

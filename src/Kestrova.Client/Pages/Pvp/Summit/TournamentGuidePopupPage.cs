@@ -1,0 +1,34 @@
+using static Kestrova.Client.Pages.Prepare.PrepareUi;
+using static Kestrova.Client.Pages.Pvp.TournamentUiKit;
+using static Kestrova.Client.Ui.UiKit;
+
+namespace Kestrova.Client.Pages.Pvp;
+
+/// <summary>Explains one of the competitions.</summary>
+public sealed class TournamentGuidePopupPage : PopupPage
+{
+    public GuideItem[]? items;
+    public string? titleKey;
+    public string? themeClass;
+
+    public TournamentGuidePopupPage() => isAnchored = false;
+
+    public override void GenerateContent(Action<Element?> callback)
+    {
+        var card = new Element("hub-page hub-guide-popup-card");
+        card.AddClass(themeClass);
+        ParchmentConfirmDesign.ApplyPanel(card);
+        card.Sheets.Add(HubSheet);
+        card.Sheets.Add(TournamentPageV2.SummitSheet);
+        var key = string.IsNullOrEmpty(titleKey) ? GuideTitleKey : titleKey;
+        Txt(card, L(key), "confirm-d-title hub-guide-popup-title");
+        BuildGuideSection(Put(card, new ScrollView(), "confirm-d-body hub-guide-popup-body"), items, key, showTitle: false).AddClass("hub-guide-in-popup");
+        callback(card);
+    }
+
+    public override void DrawContent(Element content)
+    {
+        base.DrawContent(content);
+        ParchmentConfirmDesign.ApplyChrome(overlay, contentContainer);
+    }
+}

@@ -1,7 +1,0 @@
-// Pending: the bracket.
-namespace Kestrova.Client.Pages.Pvp;
-
-public sealed class TournamentBracketPage : UnbuiltPage
-{
-    public long tournamentId;
-}

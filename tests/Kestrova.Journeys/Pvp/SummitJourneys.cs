@@ -1,0 +1,140 @@
+using Kestrova.Client.Battle;
+using Kestrova.Client.Pages.Pvp;
+using Kestrova.Engine;
+using Kestrova.Engine.Ui;
+
+namespace Kestrova.Journeys.Pvp;
+
+public class SummitJourneys
+{
+    [Fact]
+    public async Task A_player_signs_up_bets_watches_the_replay_and_is_paid()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<TournamentPageV2>();
+        await game.Tap("Sign Up");
+        await game.WaitFor("Sign Up with This Lineup");
+        await game.Picture("TournamentSignupPreparePage");
+        await game.Tap("Sign Up with This Lineup");
+        await game.Tap("Confirm");
+        await game.WaitFor("✓ Signed up");
+        await game.Picture("TournamentPageV2");
+
+        await MoveOnTo(game, days: 2, hour: 12);
+        await game.WaitFor(".tv2-hot");
+        await game.Picture("TournamentPageV2-running");
+        await game.Tap(".tv2-hot");
+        await game.WaitFor(".match-hero-icon");
+        await game.Picture("TournamentMatchPage");
+        await game.Back();
+
+        // Backing both sides makes one of the bets a winner.
+        var gold = game.OnServer(player => player.Wallet.Gold);
+        await game.Tap("View Bracket");
+        await OpenRivalsMatch(game);
+        for (var side = 0; side < 2; side++)
+        {
+            await game.Tap(".match-bet", index: side);
+            await game.WaitFor("1000 Gold");
+            await game.Picture("TournamentBetAmountPopupPage");
+            await game.Tap("1000 Gold");
+            await game.WaitFor("~Your stake on");
+        }
+        await game.WaitUntil(() => Statik.user!.gold == gold - 2000);
+        await game.Picture("TournamentMatchPopupPage");
+
+        await MoveOnTo(game, days: 0, hour: 17);
+        await game.Tap("View Bracket");
+        await game.WaitFor(".bracket-name-winner");
+        await game.Picture("TournamentBracketPage");
+        await OpenRivalsMatch(game);
+        await game.WaitFor("~staked 1000 → returned 0");
+        await game.Tap("Watch Replay");
+        await game.WaitFor<CombatPage>();
+
+        await MoveOnTo(game, days: 3, hour: 17);
+        await game.WaitFor("SEASON CHAMPION");
+        await game.Picture("TournamentPageV2-finished");
+        await game.Tap("Match History");
+        await game.WaitFor("Season 1 Summit");
+        await game.Picture("TournamentHistoryPage");
+        await game.Open<Client.Pages.Economy.MailPage>();
+        await game.WaitFor("Summit Tournament Winnings");
+        await game.Tap("~Claim All");
+        await game.WaitUntil(() => Statik.user!.gold >= gold + 29_000);
+        Assert.Equal(game.OnServer(player => player.Wallet.Gold), await game.Read(() => Statik.user!.gold));
+    }
+
+    [Fact]
+    public async Task The_mouse_zooms_and_pans_the_bracket_without_opening_a_card()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<TournamentPageV2>();
+        await game.WaitFor("Sign Up");
+        await MoveOnTo(game, days: 2, hour: 12);
+        await game.Tap("View Bracket");
+        await game.WaitFor(".bracket-final-card");
+        var home = await game.Read(() => FinalCard());
+        Assert.False(await game.Sees("Reset View"));
+
+        await game.Do(() =>
+        {
+            for (var notch = 0; notch < 5; notch++)
+                Input.Enqueue(new InputEvent(InputKind.Wheel, new(Screen.Width / 2f, Screen.Height / 2f), Modifiers: KeyModifiers.Control, Scroll: new(0, 1)));
+        });
+        await game.WaitFor("Reset View");
+        var zoomed = await game.Read(() => FinalCard());
+        Assert.Equal(home[1] * Math.Pow(1.12, 5), zoomed[1], tolerance: 1);
+
+        await game.Drag(".bracket-final-card", right: -200, down: 0);
+        Assert.True((await game.Read(() => FinalCard()))[0] < zoomed[0] - 100);
+        Assert.False(await game.Sees(".match-popup-root"));
+        await game.Picture("TournamentBracketPage-zoomed");
+
+        await game.Tap("Reset View");
+        await game.WaitForGone("Reset View");
+        Assert.Equal(home, await game.Read(() => FinalCard()));
+    }
+
+    [Fact]
+    public async Task A_failed_tab_switch_leaves_no_cards_of_the_other_competition()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<TournamentPageV2>();
+        await game.Do(() => TournamentUiKit.ShowGuidePopup(TournamentUiKit.SummitGuideItems, ""));
+        await game.WaitFor("Match Betting");
+        await game.Picture("TournamentGuidePopupPage");
+        await game.Open<TournamentHistoryPage>(page => page.SetMode("Summit"));
+        await game.WaitFor("No History Yet");
+
+        game.Server.Traffic.Spoil("/listTournamentHistory.do", Fault.Error(107));
+        await game.Tap("Practice Cup");
+        await game.WaitForGone("No History Yet");
+    }
+
+    /// <summary>The left edge and the width on the screen.</summary>
+    private static float[] FinalCard()
+    {
+        var bounds = Panels.All.Select(panel => panel.Root.Find(className: "bracket-final-card")).OfType<Element>().Single().WorldBounds;
+        return [bounds.X, bounds.Width];
+    }
+
+    private static async Task MoveOnTo(Game game, int days, int hour)
+    {
+        var now = game.OnServer(player => player.Request.Now.LocalDateTime);
+        await game.Restart(now.Date.AddDays(days).AddHours(hour) - now);
+        await game.Open<TournamentPageV2>();
+    }
+
+    /// <summary>Opens the first match of the first round in which the player does not fight.</summary>
+    private static async Task OpenRivalsMatch(Game game)
+    {
+        await game.WaitFor(".bracket-match-card");
+        var index = await game.Read(() =>
+            Panels.All.SelectMany(panel => panel.Root.FindAll(className: "bracket-match-card")).ToList()
+                .FindIndex(card => !card.HasClass("bracket-card-mine") && card.Parent!.Parent!.ChildCount == 1)
+        );
+        await game.Tap(".bracket-match-card", index: index);
+        await game.WaitFor(".match-hero-icon");
+    }
+}
