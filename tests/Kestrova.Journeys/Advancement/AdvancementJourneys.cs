@@ -35,6 +35,25 @@ public class AdvancementJourneys
     }
 
     [Fact]
+    public async Task The_guide_points_out_a_hero_its_material_and_the_button()
+    {
+        await using var game = await Game.Start(Saves.Veteran.With(player => player.Inventory.Add("AdvanceWildcard0")));
+        await game.Open<AdvancePage>();
+        await game.Do(() => SingletonComponent.navigator.GetLastPageOfType<AdvancePage>()!.GuideFirstAdvance(null, guideRaidAfterReturn: false));
+
+        for (var spotlight = 0; spotlight < 3; spotlight++)
+        {
+            await game.WaitUntil(() => SingletonComponent.uicenter.HasActiveHintOverlay());
+            await game.Play(1);
+            await game.TapAt(0.5f, 0.3f);
+            await game.Play(0.5f);
+        }
+
+        await game.WaitFor("Cancel");
+        Assert.Equal(1, game.OnServer(player => player.Roster.Heroes.Sum(hero => hero.EliteLevel)));
+    }
+
+    [Fact]
     public async Task Automatic_advancement_spares_locked_and_deployed_heroes()
     {
         await using var game = await Game.Start(Saves.Veteran.With(player =>

@@ -14,7 +14,7 @@ public sealed class HeroSelectionPopupPage : PopupPage
 
     public override void GenerateContent(Action<Element?> callback)
     {
-        var root = new Element("academy-popup");
+        var root = new Element("popup-container academy-popup");
         root.Sheets.Add(NecromancyPage.Sheet);
         Caption(root, L("SelectHeroes"), "title popup-title");
         Caption(root, L("SelectHeroForSlot", sortNo), "popup-description");

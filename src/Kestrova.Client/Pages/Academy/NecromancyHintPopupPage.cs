@@ -9,7 +9,7 @@ public sealed class NecromancyHintPopupPage : PopupPage
 
     public override void GenerateContent(Action<Element?> callback)
     {
-        var root = new Element("academy-popup necromancy-info-popup-container");
+        var root = new Element("popup-container academy-popup necromancy-info-popup-container");
         root.Sheets.Add(NecromancyPage.Sheet);
         Caption(UiKit.El(root, "necro-hint-title-box"), L("NecromancyTowerInfo"), "common-title necro-hint-title");
         var paragraphs = UiKit.El(root, "stack necro-hint-desc-box");

@@ -22,7 +22,7 @@ public sealed class AutoAdvancePage : PopupPage
 
     private Element ConstructUI()
     {
-        var root = new Element("container auto-advance");
+        var root = new Element("popup-container auto-advance");
         root.Sheets.Add("Advance");
         Caption(root, L("AutoAdvance"), "title auto-advance-title");
         groups = AutoAdvancePlanner.CalculateAutoAdvanceGroups(Statik.user?.heroes ?? []);

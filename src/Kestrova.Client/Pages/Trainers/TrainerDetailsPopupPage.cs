@@ -23,7 +23,7 @@ public sealed class TrainerDetailsPopupPage : PopupPage
     public override void GenerateContent(Action<Element?> callback)
     {
         isAnchored = true;
-        var root = new Element("td2");
+        var root = new Element("popup-container td2");
         root.Sheets.Add(TrainerListPage.Sheet);
         var top = UiKit.El(root, "td2-top");
         var left = UiKit.El(top, "td2-left");

@@ -114,15 +114,13 @@ public sealed partial class Navigator
         After(ExitPromptSeconds, () => isExitWarned = false);
     }
 
-    protected override void OnUpdate()
+    // Late, so that a page with a use of its own for the key has had its turn.
+    protected override void OnLateUpdate()
     {
-        if (!Input.WasPressed(Key.Escape) || isPreviousConsumed)
-            return;
-        isPreviousConsumed = true;
-        LoadPreviousCheck();
+        if (Input.WasPressed(Key.Escape) && !isPreviousConsumed)
+            LoadPreviousCheck();
+        isPreviousConsumed = false;
     }
-
-    protected override void OnLateUpdate() => isPreviousConsumed = false;
 
     /// <summary>Shows a stop again in place of a full page. A popup gets the page beneath it first.</summary>
     private void ReturnTo(AbstractPage target, bool isReinit, Action onUnload, Action? onComplete)
