@@ -75,7 +75,9 @@ public sealed partial class HeroDetailsPage : SceneUIPage
     }
 
     /// <summary>Reads the hero from the server again and shows it.</summary>
-    public void Reload(bool isBackground)
+    public void Reload(bool isBackground) => LoadDetails(isBackground, mayAskAgain: true);
+
+    private void LoadDetails(bool isBackground, bool mayAskAgain)
     {
         detailsLoadPending = true;
         if (!IsServerHero)
@@ -89,8 +91,12 @@ public sealed partial class HeroDetailsPage : SceneUIPage
         }
         Remote.Send("/getHeroDetails.do", HeroForm, isBackground: isBackground, onAborted: FinishDetailsLoad, successCallback: reply =>
         {
-            hero = TakeRecord(reply) ?? hero;
-            SingletonComponent.uicenter.WaitForUITrasisitionDone(ShowLoaded);
+            var record = TakeRecord(reply);
+            hero = record ?? hero;
+            if (record is null && mayAskAgain)
+                LoadDetails(isBackground, mayAskAgain: false);
+            else
+                SingletonComponent.uicenter.WaitForUITrasisitionDone(ShowLoaded);
         }, errorCallback: error =>
         {
             FinishDetailsLoad();
