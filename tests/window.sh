@@ -62,6 +62,14 @@ quit() {
 
 refuses "Usage:" "${game[@]}" --no-such-option
 refuses "display" env -u DISPLAY -u WAYLAND_DISPLAY "${game[@]}" --data-dir "$data/blind"
+refuses "OpenGL 3.3" env SDL_OPENGL_LIBRARY=none SDL_EGL_LIBRARY=none "${game[@]}" --data-dir "$data/blind"
+
+# A file where the server's folder belongs breaks the start-up.
+mkdir "$data/broken"
+touch "$data/broken/server"
+ulimit -c 0
+refuses "crashed" "${game[@]}" --data-dir "$data/broken"
+grep -q IOException "$data/broken/game.log" || fail "the crash is not in the log"
 
 start
 refuses "already running" "${game[@]}" --data-dir "$data/play"
@@ -72,6 +80,17 @@ xdotool key ctrl+a
 xdotool type --delay 60 wwwwwwwwwwwwwwwwwwww
 wait_for "the typed name" has_ink $name_end 40
 shoot typed
+
+xdotool key ctrl+a ctrl+x
+wait_for "the name to be cut" lacks_ink $name_end 5
+xdotool key ctrl+v
+wait_for "the name to be pasted" has_ink $name_end 40
+
+xdotool windowmove "$window" 0 0 windowsize "$window" 1200 700
+wait_for "the game in the middle" lacks_ink 380x700+410+0 300
+wait_for "the left band" has_ink 400x700+0+0 1000
+wait_for "the right band" has_ink 400x700+800+0 1000
+shoot bands
 quit
 
 start

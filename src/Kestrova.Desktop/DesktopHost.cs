@@ -36,7 +36,12 @@ internal static class DesktopHost
             options.Client with
             {
                 Servers = server is null ? options.Client.Servers : [server.Address],
-                Device = DesktopDevice.Describe(options.DataFolder),
+                Device = DesktopDevice.Describe(options.DataFolder) with
+                {
+                    GpuApi = "OpenGL",
+                    GpuName = presenter.GpuName,
+                    GpuVersion = presenter.GpuVersion,
+                },
                 Services = DesktopDevice.Services,
             }
         );

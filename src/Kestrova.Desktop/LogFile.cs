@@ -14,7 +14,10 @@ internal static class LogFile
 
         Log.Written += entry => Append(file, entry, evenIfFull: false);
         AppDomain.CurrentDomain.UnhandledException += (_, crash) =>
+        {
             Append(file, new LogEntry(LogLevel.Exception, "The game crashed.", $"{crash.ExceptionObject}"), evenIfFull: true);
+            Console.Error.WriteLine($"Kestrova crashed. The log is in {path}");
+        };
         Log.Info($"Kestrova {App.Version} on {Environment.OSVersion}");
     }
 

@@ -25,6 +25,9 @@ internal sealed unsafe class Presenter : IDisposable
         GameLoop.Register(FramePhase.Draw, Draw);
     }
 
+    public string GpuName => scene.Name;
+    public string GpuVersion => gl.GetStringS(StringName.Version);
+
     // A bare backdrop changes rarely and announces nothing, so it is simply looked at now and then.
     private bool IsSceneDue =>
         GraphicsDevice.IsSceneLive || wasSceneLive || (GraphicsDevice.HasScene && Clock.RealTime - lastDrawTime >= SecondsBetweenBackdrops);

@@ -13,6 +13,8 @@ public partial class Texture : EngineObject
 
     private SKImage? image;
     private int imageVersion;
+    private SKImage? snapshot;
+    private int snapshotVersion;
 
     /// <summary>Makes a transparent texture.</summary>
     public Texture(int width, int height, string name = "")
@@ -93,6 +95,8 @@ public partial class Texture : EngineObject
     public void Resize(int width, int height)
     {
         DropImage();
+        snapshot?.Dispose();
+        snapshot = null;
         Bitmap.Dispose();
         Bitmap = NewBitmap(width, height);
         Width = Bitmap.Width;
@@ -128,6 +132,20 @@ public partial class Texture : EngineObject
             DropImage();
             imageVersion = Version;
             return image = SKImage.FromPixels(Bitmap.Info, Bitmap.GetPixels(), Bitmap.RowBytes);
+        }
+    }
+
+    /// <summary>A copy of the current pixels that a recording may keep. It is made once for each <see cref="Version"/>.</summary>
+    internal SKImage Snapshot
+    {
+        get
+        {
+            Refresh();
+            if (snapshot is not null && snapshotVersion == Version)
+                return snapshot;
+            snapshot?.Dispose();
+            snapshotVersion = Version;
+            return snapshot = SKImage.FromBitmap(Bitmap);
         }
     }
 
