@@ -1,4 +1,4 @@
-using Kestrova.Client.Pages.Home;
+using Kestrova.Client.Pages.Campaign;
 using Kestrova.Client.Quests;
 using Kestrova.Engine.Storage;
 using Kestrova.LocalServer.Quests;
@@ -15,6 +15,7 @@ public class TutorialJourneys
         await Follow(game, trail => trail.Contains("TutorialGraduationPopupPage"), takesPictures: true);
 
         Assert.Superset(TutorialQuests.MainChain.ToHashSet(), Completed(game));
+        Assert.True(game.OnServer(player => player.Roster.Heroes.Any(hero => hero.EliteLevel > 0)));
     }
 
     [Fact]
@@ -22,13 +23,13 @@ public class TutorialJourneys
     {
         await using var game = await Game.Start(Saves.BeforeTutorial);
 
-        foreach (var quest in new[] { "PrologueCrisis", "ChooseTrainer", "ChooseHero", "Campaign", "Progress1-1-1", "Gacha", "HeroList", "Progress1-1-2" })
+        foreach (var quest in new[] { "PrologueCrisis", "ChooseTrainer", "ChooseHero", "Campaign", "Progress1-1-1", "Gacha", "HeroList", "HeroDetails", "Progress1-1-2" })
         {
             await FollowUntilCompleted(game, quest);
             await game.Restart();
         }
 
-        await game.WaitFor<HomePage>();
+        await game.WaitFor<CampaignWaveListPage>();
     }
 
     [Fact]
