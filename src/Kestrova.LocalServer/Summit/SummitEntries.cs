@@ -62,7 +62,11 @@ internal static class SummitEntries
         var ledger = player.State<SummitLedger>();
         (ledger.Heroes, ledger.TrainerId) = (SquadReader.OwnHeroes(player).ToDictionary(placed => placed.Key, placed => placed.Value.Id), trainerId);
         ledger.OpenSeasons.Add(season.Id);
-        season.Entrants.Add(Entrant.Of(player, squad));
+
+        // The summit page draws the player from the profile alone, and the bracket must show the same face.
+        var entrant = Entrant.Of(player, squad);
+        entrant.AvatarPicName = player.Profile.AvatarPicName;
+        season.Entrants.Add(entrant);
         return new { lineupPower = power };
     }
 

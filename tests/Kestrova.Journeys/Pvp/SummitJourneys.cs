@@ -14,6 +14,7 @@ public class SummitJourneys
         await game.Open<TournamentPageV2>();
         await game.Tap("Sign Up");
         await game.WaitFor("Sign Up with This Lineup");
+        await game.Play(1);
         await game.Picture("TournamentSignupPreparePage");
         await game.Tap("Sign Up with This Lineup");
         await game.Tap("Confirm");
@@ -26,6 +27,11 @@ public class SummitJourneys
         await game.Tap(".tv2-hot");
         await game.WaitFor(".match-hero-icon");
         await game.Picture("TournamentMatchPage");
+        game.Server.Traffic.Spoil("/placeTournamentBet.do", Fault.Error(915));
+        await game.Tap(".match-bet");
+        await game.Tap("100 Gold");
+        await game.WaitFor("~replay not found");
+        Assert.False(await game.Sees("~Bet failed"));
         await game.Back();
 
         // Backing both sides makes one of the bets a winner.
@@ -66,7 +72,7 @@ public class SummitJourneys
     }
 
     [Fact]
-    public async Task The_mouse_zooms_and_pans_the_bracket_without_opening_a_card()
+    public async Task Mouse_and_fingers_zoom_and_pan_the_bracket_without_opening_a_card()
     {
         await using var game = await Game.Start(Saves.Veteran);
         await game.Open<TournamentPageV2>();
@@ -94,6 +100,18 @@ public class SummitJourneys
         await game.Tap("Reset View");
         await game.WaitForGone("Reset View");
         Assert.Equal(home, await game.Read(() => FinalCard()));
+
+        foreach (var (kind, reach) in new[] { (InputKind.PointerDown, 40), (InputKind.PointerMove, 60), (InputKind.PointerMove, 80), (InputKind.PointerUp, 80) })
+        {
+            await game.Do(() =>
+            {
+                Input.Enqueue(new InputEvent(kind, new(Screen.Width / 2f - reach, Screen.Height / 2f), PointerId: 1));
+                Input.Enqueue(new InputEvent(kind, new(Screen.Width / 2f + reach, Screen.Height / 2f), PointerId: 2));
+            });
+            await game.Play(0.1f);
+        }
+        Assert.Equal(home[1] * 2, (await game.Read(() => FinalCard()))[1], tolerance: 1);
+        Assert.False(await game.Sees(".match-popup-root"));
     }
 
     [Fact]
@@ -103,6 +121,7 @@ public class SummitJourneys
         await game.Open<TournamentPageV2>();
         await game.Do(() => TournamentUiKit.ShowGuidePopup(TournamentUiKit.SummitGuideItems, ""));
         await game.WaitFor("Match Betting");
+        await game.Play(1);
         await game.Picture("TournamentGuidePopupPage");
         await game.Open<TournamentHistoryPage>(page => page.SetMode("Summit"));
         await game.WaitFor("No History Yet");

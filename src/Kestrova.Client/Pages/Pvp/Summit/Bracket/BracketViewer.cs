@@ -10,7 +10,6 @@ internal sealed class BracketViewer : ScrollView
     private const float ClickGuardSeconds = 0.35f;
 
     private readonly Element stage;
-    private readonly Dictionary<int, Vector2> fingers = [];
     private BracketTree? tree;
     private float zoom = 1;
     private Vector2 margin;
@@ -32,11 +31,8 @@ internal sealed class BracketViewer : ScrollView
         }
         Viewport.On<GeometryChangedEvent>(_ => Schedule.Next(Refit));
         On<WheelEvent>(OnWheel, trickleDown: true);
-        On<PointerDownEvent>(OnFinger, trickleDown: true);
-        On<PointerMoveEvent>(OnFinger, trickleDown: true);
-        On<PointerUpEvent>(OnLift, trickleDown: true);
-        On<PointerCancelEvent>(OnLift, trickleDown: true);
-        On<DetachEvent>(_ => fingers.Clear());
+        On<DetachEvent>(_ => pinch = null);
+        Schedule.Every(0, FollowPinch);
     }
 
     /// <summary>Tells whether the view differs from the default one.</summary>
@@ -116,32 +112,30 @@ internal sealed class BracketViewer : ScrollView
         wheel.StopImmediatePropagation();
     }
 
-    private void OnFinger(PointerEvent touch)
+    /// <summary>Elements hear of one finger only, so a pinch is read from the input itself.</summary>
+    private void FollowPinch()
     {
-        if (touch.PointerId == 0 || !IsReady || (touch is PointerMoveEvent && !fingers.ContainsKey(touch.PointerId)))
+        if (!IsReady || Input.Touches is not [{ IsOver: false } first, { IsOver: false } second, ..])
+        {
+            if (pinch is not null)
+                suppressClickUntilTime = Clock.RealTime + ClickGuardSeconds;
+            pinch = null;
             return;
-        fingers[touch.PointerId] = Viewport.WorldToLocal(touch.Position);
-        if (fingers.Count < 2)
-            return;
+        }
 
-        var (a, b) = (fingers.Values.First(), fingers.Values.ElementAt(1));
+        var (a, b) = (ViewportPointOf(first), ViewportPointOf(second));
         var (distance, middle) = (Vector2.Distance(a, b), (a + b) / 2);
         if (pinch is { } start)
             Place(start.Zoom * distance / start.Distance, start.Anchor, middle);
-        else if (distance >= ShortestPinch)
+        else if (distance >= ShortestPinch && (Contains(Panels.Pick(first.Position)) || Contains(Panels.Pick(second.Position))))
+        {
             pinch = (distance, zoom, TreePointAt(middle));
 
-        // Held here, the fingers neither drag the view nor get lost beyond its edge.
-        foreach (var finger in fingers.Keys.ToList())
-            CapturePointer(finger);
-        touch.StopImmediatePropagation();
+            // Taking the fingers over ends the drag that the first may have begun.
+            CapturePointer(first.PointerId);
+            CapturePointer(second.PointerId);
+        }
     }
 
-    private void OnLift(PointerEvent touch)
-    {
-        if (!fingers.Remove(touch.PointerId) || pinch is null)
-            return;
-        pinch = null;
-        suppressClickUntilTime = Clock.RealTime + ClickGuardSeconds;
-    }
+    private Vector2 ViewportPointOf(Touch touch) => Viewport.WorldToLocal(Panel!.ScreenToPanel(touch.Position));
 }

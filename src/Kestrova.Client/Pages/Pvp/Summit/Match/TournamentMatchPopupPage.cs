@@ -7,6 +7,8 @@ public sealed class TournamentMatchPopupPage : PopupPage
 
     private MatchView? view;
 
+    public TournamentMatchPopupPage() => isAnchored = true;
+
     public override void GenerateContent(Action<Element?> callback)
     {
         view = new MatchView(match, IsUIPageStillValid, isPopup: true);
