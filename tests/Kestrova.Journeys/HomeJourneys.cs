@@ -11,8 +11,6 @@ public class HomeJourneys
         await using var game = await Game.Start(Saves.Veteran);
         await game.WaitFor<HomePage>();
         await game.Picture("HomeTop");
-        // Pending: the endpoints of the pages behind the cards.
-        game.Tolerate("HTTP 404");
         Assert.Equal(12, await game.Count(".hc-card-title"));
         for (var card = 0; card < 12; card++)
         {

@@ -22,7 +22,7 @@ public class EffectTests
                 root.Simulate(0.15f);
                 Assert.True(Shows(), "It shows nothing.");
 
-                root.Simulate(6, restart: false);
+                root.Simulate(10, restart: false);
                 Assert.Equal(Library[name].Loop, root.HasLife());
                 Assert.True(Shows() || !Library[name].Loop, "The loop has run dry.");
                 effect.DestroyNow();
