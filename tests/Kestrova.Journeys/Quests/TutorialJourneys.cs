@@ -1,4 +1,3 @@
-using Kestrova.Client.Pages.Campaign;
 using Kestrova.Client.Quests;
 using Kestrova.Engine.Storage;
 using Kestrova.LocalServer.Quests;
@@ -29,7 +28,7 @@ public class TutorialJourneys
             await game.Restart();
         }
 
-        await game.WaitFor<CampaignWaveListPage>();
+        Assert.True(game.OnServer(player => player.Progress.WaveNo) >= 2);
     }
 
     [Fact]
