@@ -6,6 +6,7 @@ using Kestrova.Engine.Assets;
 using Kestrova.Engine.Hosting;
 using Kestrova.Engine.Ui;
 using Kestrova.LocalServer;
+using Kestrova.LocalServer.Accounts;
 using Kestrova.Rules;
 
 namespace Kestrova.Benchmarks;
@@ -25,14 +26,10 @@ public sealed class RosterBenchmark : IBenchmark
         Catalogue.Install(new ArtSource(Path.Combine(AppContext.BaseDirectory, "art-cache")));
         ClientApp.Start(new ClientOptions { Servers = [server.Address], WatchRendering = false });
         host.RunUntil(() => ClientApp.IsBooted, 60);
-        Statik.EnsureSilentDeviceLogin(null);
+        SecureStorage.SetString(Statik.tokenKey, server.Transact(SignInCollector));
+        Statik.ReinitUser();
         if (!host.RunUntil(() => Statik.user is not null, 30))
-            throw new InvalidOperationException("The device was not signed in.");
-        server.WithPlayer(Statik.user!.userId, player =>
-        {
-            for (var i = 0; i < Heroes; i++)
-                player.Roster.AddHero(HeroDataStatic.heroIntros[i % HeroDataStatic.heroIntros.Count].name, 1 + i % 30, i % 4);
-        });
+            throw new InvalidOperationException("The player was not loaded.");
 
         // The first visit makes the art and compiles the code; the second is what a player sees from then on.
         Visit(host);
@@ -41,7 +38,15 @@ public sealed class RosterBenchmark : IBenchmark
         Directory.Delete(folder, recursive: true);
 
         yield return new($"Open a roster of {Heroes} heroes", opening, "ms", 100);
-        yield return new("Scroll it, a frame before painting, 95th percentile", Measure.Percentile(frames, 0.95), "ms", 4);
+        yield return new($"Scroll it before painting, 95th percentile of {frames.Count} frames", Measure.Percentile(frames, 0.95), "ms", 4);
+    }
+
+    private static string SignInCollector(Request request)
+    {
+        var player = AccountBook.Create(request);
+        for (var i = 0; i < Heroes; i++)
+            player.Roster.AddHero(HeroDataStatic.heroIntros[i % HeroDataStatic.heroIntros.Count].name, 1 + i % 30, i % 4);
+        return Sessions.SignIn(player);
     }
 
     private static (double Opening, List<double> Frames) Visit(HeadlessHost host)
@@ -56,6 +61,8 @@ public sealed class RosterBenchmark : IBenchmark
         List<double> frames = [];
         for (var offset = 0f; offset < list.MaxOffset.Y; offset += UnitsPerFrame)
             frames.Add(Measure.Once(() => list.Offset = new(0, offset)) + Step());
+        if (list.FindAll(className: "tile-card").Count == 0 || frames.Count < Heroes / 4)
+            throw new InvalidOperationException($"The roster scrolled for only {frames.Count} frames.");
         return (opening, frames);
     }
 

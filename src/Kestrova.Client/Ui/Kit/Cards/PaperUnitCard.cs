@@ -102,7 +102,7 @@ public static class PaperUnitCard
         foreach (var type in types.Reverse())
         {
             var slot = UiKit.Layer(row, "puc-type-slot", row.ChildCount == 0 ? "puc-type-slot-first" : null);
-            UiKit.Layer(slot, "puc-type-icon").Style.BackgroundImage = Statik.resourceFactory.SelectTexture2D("Type" + type);
+            UiKit.Layer(slot, "puc-type-icon").Style.BackgroundImage = HeroListCompactSkin.TypeIcon(type);
         }
         return row;
     }
