@@ -9,8 +9,8 @@ internal static partial class Secrets
 
     // Matches name=value in a query and "name":"value" in JSON, also when the text is cut off inside the value.
     [GeneratedRegex(
-        """(?<name>\b(?:\w*(?:password|token|secret|otp|sessionid|clientid|authkey)\w*|t)"\s*:\s*")(?:\\.|[^"\\])*"""
-            + """|(?<name>\b(?:\w*(?:password|token|secret|otp|sessionid|clientid|authkey)\w*|t)=)[^&;\s"]*""",
+        """(?<name>\b(?:\w*(?:password|token|secret|otp|sessionid|clientid|authkey|gauth_code)\w*|t)"\s*:\s*")(?:\\.|[^"\\])*"""
+            + """|(?<name>\b(?:\w*(?:password|token|secret|otp|sessionid|clientid|authkey|gauth_code)\w*|t)=)[^&;\s"]*""",
         RegexOptions.IgnoreCase | RegexOptions.NonBacktracking
     )]
     private static partial Regex SecretValue();

@@ -101,7 +101,7 @@ public sealed class ReplyTests : NetworkTest
         {
             Pass(TimeSpan.FromMinutes(2));
             Current.Traffic.Spoil(Details, fault);
-            Assert.StartsWith("error", Outcome($"{Details}?token={token}&newPassword=hunter22", new() { ["password"] = "hunter22" }));
+            Assert.StartsWith("error", Outcome($"{Details}?token={token}&newPassword=hunter22&gauth_code=hunter22", new() { ["password"] = "hunter22" }));
         }
 
         var everything = string.Join('\n', Logged) + string.Join('\n', Probes);
