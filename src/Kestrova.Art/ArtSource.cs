@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Kestrova.Art;
 
 /// <summary>The generated art as a source for the catalogue.</summary>
@@ -13,16 +15,35 @@ public sealed class ArtSource(string? cacheFolder) : IContentSource
         select (maker, cacheFolder is null ? null : new ArtCache(cacheFolder, maker)),
     ];
 
-    public bool Has(string name, AssetKind kind) => Array.Exists(makers, entry => entry.Maker.CanMake(name, kind));
+    private readonly ConcurrentDictionary<string, bool> reportedFaults = new();
+
+    public bool Has(string name, AssetKind kind) => Array.Exists(makers, entry => CanMake(entry.Maker, name, kind));
 
     public object Load(string name, AssetKind kind)
     {
-        var (maker, cache) = makers.First(entry => entry.Maker.CanMake(name, kind));
+        var (maker, cache) = makers.First(entry => CanMake(entry.Maker, name, kind));
         if (cache is null || kind is not (AssetKind.Picture or AssetKind.Sound))
             return maker.Make(name, kind);
         return cache.Read(name, kind) ?? cache.Write(name, kind, maker.Make(name, kind));
     }
 
     public IEnumerable<string> List(string folder, AssetKind kind) =>
-        makers.SelectMany(entry => entry.Maker.Names(kind)).Where(name => name.StartsWith(folder.TrimEnd('/') + "/", StringComparison.Ordinal));
+        makers.SelectMany(entry => Ask(() => entry.Maker.Names(kind).ToList(), [])).Where(name => name.StartsWith(folder.TrimEnd('/') + "/", StringComparison.Ordinal));
+
+    private bool CanMake(IArtMaker maker, string name, AssetKind kind) => Ask(() => maker.CanMake(name, kind), false);
+
+    /// <summary>A recipe file that cannot be read is logged once and costs only its own maker's art.</summary>
+    private T Ask<T>(Func<T> question, T whenBroken)
+    {
+        try
+        {
+            return question();
+        }
+        catch (Exception fault) when (fault is InvalidDataException or IOException)
+        {
+            if (reportedFaults.TryAdd(fault.Message, true))
+                Log.Error($"Recipes cannot be read: {fault.Message}");
+            return whenBroken;
+        }
+    }
 }

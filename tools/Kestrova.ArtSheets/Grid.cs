@@ -8,11 +8,13 @@ internal static class Grid
 {
     private const int SheetWidth = 1980;
     private const int LargestCell = 220;
+    private const int CrowdedCell = 110;
+    private const int Crowd = 400;
     private const int LabelHeight = 16;
 
     public static Texture Of(IReadOnlyList<(string Label, Texture Picture)> pictures)
     {
-        var cell = Math.Clamp(pictures.Max(entry => Math.Max(entry.Picture.Width, entry.Picture.Height)), 96, LargestCell);
+        var cell = Math.Clamp(pictures.Max(entry => Math.Max(entry.Picture.Width, entry.Picture.Height)), 96, pictures.Count > Crowd ? CrowdedCell : LargestCell);
         var columns = SheetWidth / cell;
         var rows = (pictures.Count + columns - 1) / columns;
         var sheet = new Texture(columns * cell, rows * (cell + LabelHeight));

@@ -15,6 +15,14 @@ public static class Catalogue
     /// <summary>Adds a source behind all others. Hosts call it before the game starts.</summary>
     public static void Install(IContentSource source) => Shipped.Sources.Add(source);
 
+    /// <summary>Takes a source away again, and forgets everything loaded so far.</summary>
+    public static void Uninstall(IContentSource source)
+    {
+        Shipped.Sources.Remove(source);
+        Shipped.Forget(_ => true);
+        Downloaded.Forget(_ => true);
+    }
+
     public static bool Exists(string address) => Enum.GetValues<AssetKind>().Any(kind => Has(NameOf(address), kind));
 
     public static bool Exists<T>(string address) => Has(NameOf(address), AssetStore.KindOf<T>());

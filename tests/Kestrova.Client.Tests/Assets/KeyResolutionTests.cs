@@ -1,0 +1,100 @@
+using System.Xml.Linq;
+using Kestrova.Art;
+using Kestrova.Client.Assets;
+using Kestrova.Engine.Assets;
+using Kestrova.Engine.Audio;
+using Kestrova.Engine.Rendering;
+
+namespace Kestrova.Client.Tests.Assets;
+
+public sealed class KeyResolutionTests : IDisposable
+{
+    /// <summary>Art of the features and side editions that are not open yet.</summary>
+    private static readonly string[] Awaited = ["Image/SlotMachine/", "/Bastrel", "VFX/Hit/Skelvane", "VFX/Projectile/Skelvane"];
+
+    /// <summary>Effects of a side edition that skills of the main one use too.</summary>
+    private static readonly string[] Borrowed =
+        ["SkelvaneHitArcaneBlast", "SkelvaneHitFrost", "SkelvaneHitFrostBlast", "SkelvaneHitPoisonSmall", "SkelvaneProjFrost"];
+
+    private readonly AssetBench bench = new(new UnpaintedArt());
+
+    [Fact]
+    public void Every_key_resolves_to_its_own_art()
+    {
+        var factory = bench.Factory;
+        var heroes = NamesIn("hero");
+        Assert.True(heroes.Count >= 201);
+        string[] faults =
+        [
+            .. Faults("prefab", KeysOf(AssetTables.Prefabs).Union([.. heroes, .. Borrowed]), key => AssetBench.Await<SceneObject>((ok, no) => factory.SelectPrefab(key, ok, no))),
+            .. Faults("sound", KeysOf(AssetTables.Sounds), key => AssetBench.Await<Sound>((ok, no) => factory.SelectAudioClip(key, ok, no))),
+            .. Faults("sprite", KeysOf(AssetTables.Sprites), key => AssetBench.Await<Sprite>((ok, no) => factory.SelectSprite(key, ok, no))),
+            .. Faults("texture", [.. KeysOf(AssetTables.Textures), .. KeysOf(AssetTables.TrainerPortraits), .. heroes], factory.SelectTexture2D),
+            .. Faults("portrait", heroes, key => factory.SelectHeroTexture2D(key) is { } large && large != factory.SelectTexture2D(key) ? large : null),
+            .. Faults("item", NamesIn("item"), factory.SelectItemPic),
+            .. Faults("skill", KeysOf(AssetTables.SkillIconAliases), factory.SelectSkillOrBuffPic),
+            .. Faults("hero skill", SkillNames(), factory.SelectSkillOrBuffPic),
+            .. Faults("buff", KeysOf(AssetTables.SharedBuffIcons), key => factory.SelectBuffPic(key, isDebuff: false)),
+        ];
+
+        Assert.True(faults.Length == 0, string.Join('\n', faults));
+    }
+
+    [Fact]
+    public void A_stand_in_is_always_reported()
+    {
+        var factory = bench.Factory;
+        Func<string, object?>[] selectors =
+        [
+            key => AssetBench.Await<SceneObject>((ok, no) => factory.SelectPrefab(key, ok, no)),
+            factory.SelectTexture2D,
+            factory.SelectItemPic,
+            factory.SelectSkillOrBuffPic,
+            key => factory.SelectBuffPic(key, isDebuff: true),
+        ];
+
+        Assert.All(selectors.Index(), selector => Assert.Single(Faults("unknown", [$"Nothing{selector.Index}"], selector.Item)));
+    }
+
+    public void Dispose() => bench.Dispose();
+
+    private static IEnumerable<string> KeysOf(IReadOnlyDictionary<string, string> table) =>
+        table.Where(row => !Awaited.Any(row.Value.Contains)).Select(row => row.Key);
+
+    private static List<string> NamesIn(string kind) =>
+        [.. XElement.Load(Path.Combine(App.ContentFolder, "data", kind + "_archive.xml")).Descendants(kind).Elements("name").Select(name => name.Value)];
+
+    private static IEnumerable<string> SkillNames() =>
+        XElement.Load(Path.Combine(App.ContentFolder, "data", "hero_archive.xml")).Descendants("name")
+            .Where(name => name.Parent!.Name != "hero").Select(name => name.Value).Distinct();
+
+    private IEnumerable<string> Faults(string kind, IEnumerable<string> keys, Func<string, object?> select)
+    {
+        Assert.NotEmpty(keys);
+        foreach (var key in keys)
+        {
+            bench.Complaints.Clear();
+            if (select(key) is null || bench.Complaints.Count > 0)
+                yield return $"{kind} {key}: {string.Join("; ", bench.Complaints)}";
+        }
+    }
+
+    /// <summary>The real recipes' names and templates, with blank pictures and one short sound: the art's own tests make those.</summary>
+    private sealed class UnpaintedArt : IContentSource
+    {
+        private readonly ArtSource art = new(cacheFolder: null);
+        private object? sound;
+
+        public bool Has(string name, AssetKind kind) => art.Has(name, kind);
+
+        public IEnumerable<string> List(string folder, AssetKind kind) => art.List(folder, kind);
+
+        public object Load(string name, AssetKind kind) =>
+            kind switch
+            {
+                AssetKind.Picture => new Texture(1, 1, name),
+                AssetKind.Sound => sound ??= art.Load(art.List("Audio/UI", kind).First(), kind),
+                _ => art.Load(name, kind),
+            };
+    }
+}
