@@ -18,6 +18,7 @@ public class CupJourneys
         await game.FieldIsSet();
         await game.PressHero(1);
         var team = await game.NamesOnField();
+        await game.WaitFor(".cp2-mode-hint-title");
         await game.Picture(nameof(TournamentCupPreparePage));
 
         await game.PlayRunOut<TournamentCupPreparePage>(TournamentMode.Cup);

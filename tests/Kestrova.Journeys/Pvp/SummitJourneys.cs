@@ -15,6 +15,7 @@ public class SummitJourneys
         await game.Tap("Sign Up");
         await game.WaitFor("Sign Up with This Lineup");
         await game.Play(1);
+        await game.WaitFor(".cp2-mode-hint-title");
         await game.Picture("TournamentSignupPreparePage");
         await game.Tap("Sign Up with This Lineup");
         await game.Tap("Confirm");

@@ -2,17 +2,17 @@ using static Kestrova.Client.Pages.Heroes.HeroUi;
 
 namespace Kestrova.Client.Pages.Heroes;
 
-/// <summary>The header of the rosters and codices: a paper band with the back button, rows of actions and drop-downs.</summary>
+/// <summary>The header of the rosters, codices and item pages: a paper band with the back button, rows of actions and drop-downs.</summary>
 public sealed class ParchmentHeader : Element
 {
     public const string Sheet = "HeroList";
 
     /// <param name="onBack">In place of going back one page.</param>
-    public ParchmentHeader(UIContentEntity content, Action? onBack = null)
+    public ParchmentHeader(UIContentEntity content, Action? onBack = null, string picture = "InventoryHeaderBg")
         : base("header iv-parchment-header hl-header")
     {
         Sheets.Add(Sheet);
-        Picture(this, AddressableManager.LoadAsset<Texture>("Image/PageBackground/InventoryHeaderBg.png"), "header-bg-image bar-container-bg-image");
+        Picture(this, AddressableManager.LoadAsset<Texture>($"Image/PageBackground/{picture}.png"), "header-bg-image bar-container-bg-image");
         var back = UICenter.GenerateGoPreviousButton(onBack is null ? null : _ => onBack());
         UICenter.SetupHeaderSafeCorners(content, this, back, null);
         Schedule.Next(back.BringToFront);

@@ -64,21 +64,6 @@ internal static class ItemUi
             action();
     }
 
-    /// <summary>A parchment header with a painted background and the back button.</summary>
-    public static Element Header(UIContentEntity content, string picture, string classes, params string[] sheets)
-    {
-        var header = PlayerBar.Shell();
-        header.AddClass("iv2-header iv3 iv-parchment-header " + classes);
-        foreach (var sheet in sheets)
-            header.Sheets.Add(sheet);
-        header.Find(className: "hv2-header-line")?.RemoveFromParent();
-        var background = UiKit.Layer(header, "header-bg-image");
-        AddressableManager.LoadAssetAsync<Texture>($"Image/PageBackground/{picture}.png", texture => background.Style.BackgroundImage = texture);
-        content.headerElement = header;
-        UICenter.SetupHeaderSafeCorners(content, header, UICenter.GenerateGoPreviousButton(), null);
-        return header;
-    }
-
     public static Button HeaderButton(Element parent, string face, string classes, Action onClick)
     {
         var button = UiKit.Put(parent, new Button { Focusable = false }, "hl-btn iv-paper-action", classes);

@@ -23,7 +23,10 @@ public sealed partial class InventoryPage
 
     private void BuildUI()
     {
-        var header = ItemUi.Header(uiContent, "InventoryHeaderBg", "", "Items", "Inventory");
+        var header = new Heroes.ParchmentHeader(uiContent);
+        header.Sheets.Add("Items");
+        header.Sheets.Add("Inventory");
+        header.AddClass("iv2-header iv3");
         var summary = UiKit.El(header, "iv2-row iv2-row2");
         gauge = new CapacityGauge(summary);
         recycleButton = IconButton(summary, "Recycle", "Recycle", primary: false, () => UICenter.OpenPage<RecycleItemsPopupPage>(_ => { }));

@@ -19,7 +19,7 @@ internal sealed class ItemSlot : Button
         icon = UiKit.Put(tile, new Element { Name = "icon" }, "tile-icon iv3-tile-icon");
         levelLabel = UiKit.Put(tile, new Label { Name = "levelLabel" }, "puc-lv iv3-lv");
         countLabel = UiKit.Txt(tile, "", "iv3-cnt");
-        nameLabel = UiKit.FitWrapText(UiKit.Txt(this, "", "iv3-name"), 16, 24, TextAnchor.UpperCenter);
+        nameLabel = UiKit.FitWrapText(UiKit.Txt(this, "", "iv3-name"), 20, 28, TextAnchor.UpperCenter);
         UICenter.AddClickSound(this, UiKit.TickSound);
         Clicked += () =>
         {

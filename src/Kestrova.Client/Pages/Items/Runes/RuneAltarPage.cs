@@ -42,7 +42,10 @@ public sealed class RuneAltarPage : SceneUIPage
         modeTabs.Clear();
         socketCards.Clear();
         sections.Clear();
-        var header = ItemUi.Header(uiContent, "HeroListHeaderBg", "ra-header hl-rune-header", "Items", "RuneAltar");
+        var header = new Heroes.ParchmentHeader(uiContent, picture: "HeroListHeaderBg");
+        header.Sheets.Add("Items");
+        header.Sheets.Add("RuneAltar");
+        header.AddClass("iv2-header iv3 ra-header hl-rune-header");
         var tabs = UiKit.El(header, "iv2-tabs ra-header-tabs");
         AddModeTab(tabs, "RuneModeCampaign", arenaMode: false);
         AddModeTab(tabs, "RuneModeArena", arenaMode: true);

@@ -27,6 +27,13 @@ public sealed class TournamentCupPreparePage() : SoloPreparePage("cup", "Tournam
         }
     }
 
+    public override Element ConstructContentElement()
+    {
+        var content = base.ConstructContentElement();
+        ApplySingleSidePowerHeader(content, "LineupModeCup", "LineupModeCupSub");
+        return content;
+    }
+
     public override void DrawContent(Action? onComplete = null)
     {
         TakeRoster();

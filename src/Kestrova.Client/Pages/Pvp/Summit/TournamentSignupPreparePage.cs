@@ -62,6 +62,7 @@ public sealed class TournamentSignupPreparePage : CombatPreparePage
     {
         var content = base.ConstructContentElement();
         content.Sheets.Add(TournamentPageV2.SummitSheet);
+        ApplySingleSidePowerHeader(content, "TournamentSignUp", "TV2SignupNote");
         startButton.Text = L("TournamentSignupWithLineup");
         startButton.AddClass("summit-signup-start");
         return content;
