@@ -1,3 +1,6 @@
+using Kestrova.Client.I18n;
+using Kestrova.Client.Pages.Account;
+using Kestrova.Client.Pages.Heroes;
 using Kestrova.Client.Pages.Home;
 using Kestrova.Client.Pages.Settings;
 
@@ -31,6 +34,20 @@ public class HomeJourneys
     }
 
     [Fact]
+    public async Task The_quick_buttons_open_their_pages()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        foreach (var label in new[] { "Quest", "Perks", "Plot" })
+        {
+            await game.WaitFor<HomePage>();
+            await game.Tap($".hc-quick >> {label}");
+            await game.WaitUntil(() => Stage.CurrentPage is not HomePage);
+            await game.Play(0.5f);
+            await game.Back();
+        }
+    }
+
+    [Fact]
     public async Task The_dragon_idles()
     {
         await using var game = await Game.Start(Saves.Veteran);
@@ -61,6 +78,50 @@ public class HomeJourneys
         await game.Open<AboutPopupPage>();
         await game.Picture("About");
     }
+
+    [Fact]
+    public async Task The_player_bar_leaves_on_a_drag_and_the_dragon_opens_the_heroes()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.WaitFor<HomePage>();
+        await game.Drag("#GachaEle", 0, -300);
+        await game.Play(1);
+        Assert.False(await game.Read(IsPlayerBarInReach));
+        await game.Drag("#HomeMonsCard", 0, 300);
+        await game.Play(1);
+        Assert.True(await game.Read(IsPlayerBarInReach));
+
+        await game.Tap("#HomeDragonHotspot");
+        await game.WaitFor<HeroListPage>();
+    }
+
+    [Fact]
+    public async Task Settings_explain_themselves_and_change_quality_and_language()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Tap(".hc-top-gear");
+        await game.Tap("#info-UltimatePreview");
+        await game.WaitFor<ComfirmPopupPage>();
+        await game.Back();
+        await game.Tap("#QualityHigh");
+        await game.Tap("#QualityLow");
+        Assert.Equal(0, await game.Read(() => SingletonComponent.settingsManager.savedQuality));
+
+        await game.Tap("#Language");
+        await game.WaitFor<SelectLanguagePopupPage>();
+        await game.Picture("Settings-languages");
+        await game.Tap("Español");
+        await game.WaitFor<SettingsPage>();
+        await game.WaitFor("#Language >> Español");
+        Assert.True(await game.Read(() => Statik.languageHandler is ESLanguageHandler));
+
+        await game.Open<LandscapeSettingsPage>();
+        await game.Play(1);
+        Assert.Equal(2, await game.Count(".st2-column"));
+        await game.Picture("LandscapeSettingsPage");
+    }
+
+    private static bool IsPlayerBarInReach() => Eyes.FindAll(".hc-profile").Any(Eyes.IsReachable);
 
     private static string[] Chosen() =>
         [

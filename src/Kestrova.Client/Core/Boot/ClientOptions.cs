@@ -23,6 +23,9 @@ public sealed record ClientOptions
     /// <summary>The product's web site, with its privacy policy and terms. Empty means the game server.</summary>
     public string WebSite { get; init; } = "";
 
+    /// <summary>Who the about popup names as the product's owner.</summary>
+    public string RightsHolder { get; init; } = "The Kestrova developers";
+
     /// <summary>Off for a host that draws only when asked, where a pause in rendering is no black screen.</summary>
     public bool WatchRendering { get; init; } = true;
 

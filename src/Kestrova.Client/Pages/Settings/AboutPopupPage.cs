@@ -26,13 +26,16 @@ public sealed class AboutPopupPage : PopupPage
         status = UiKit.Txt(box, "", "about-status");
         box.On<ClickEvent>(_ =>
         {
-            if (canRetryOnTap)
-                StartStoreVersionCheck();
+            if (!canRetryOnTap)
+                return;
+            SingletonComponent.audioManager.PlaySoundEffect("ButtonTick");
+            StartStoreVersionCheck();
         });
         var links = UiKit.El(body, "about-links");
         links.Add(TickButton("PrivacyPolicy", ProductSite.OpenPrivacyPolicy)).AddClass("about-link");
         UiKit.Txt(links, "  ·  ", "about-version");
         links.Add(TickButton("TermsOfService", ProductSite.OpenTerms)).AddClass("about-link");
+        UiKit.Txt(body, $"© {Clock.UtcNow.Year} {ClientApp.Options.RightsHolder}", "about-owner");
 
         var actions = UiKit.El(root, "confirm-d-actions");
         updateButton = actions.Add(TickButton("UpdateNow", () => StoreUpdater.OpenStore(latestReleaseInfo)));

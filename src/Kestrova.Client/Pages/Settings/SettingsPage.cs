@@ -32,7 +32,7 @@ public class SettingsPage : UIPage, MySingleton
         root.SetClass("st2-landscape", LandscapeLayout);
         root.Sheets.Add("Settings");
         var list = UiKit.Put(root, new ScrollView(), "st2-scroll");
-        UICenter.ScrollViewStandardEnrich(list);
+        UICenter.ScrollViewStandardEnrich(list, isPullToRefresh: false);
         var body = list.Add(new Element("st2-body"));
         UiKit.Txt(body, SettingsGroup.Text("Settings"), "st2-title");
         UiKit.Layer(body, "st2-title-line");
