@@ -20,13 +20,23 @@ public sealed class BattleSceneBenchmark : IBenchmark
         yield return new("Generate the slowest creature model", times.Max(), "ms", 50);
 
         var cached = Model("Petal");
-        yield return new("Place the largest model from its cached template", Measure.Milliseconds(() => cached.Copy().DestroyNow()), "ms", 5);
+        yield return new(
+            "Place the largest model from its cached template",
+            Measure.Milliseconds(() => cached.Copy().DestroyNow()),
+            "ms",
+            5
+        );
         var portrait = Measure.Milliseconds(() => CreatureModel.Portrait(book, "Werewolf", 256), runs: 20, warmUps: 20);
         yield return new("Paint a small portrait", portrait, "ms", 50);
 
         FillField([.. book.Families.Take(12).Select(forms => forms[^1])]);
         static void Frame() => GameLoop.Step(1 / 60f);
-        yield return new("Update 12 creatures and 2,000 particles", Measure.Milliseconds(Frame, warmUps: 3000), "ms", 2);
+        yield return new(
+            "Update 12 creatures and 2,000 particles",
+            Measure.Milliseconds(Frame, warmUps: 3000),
+            "ms",
+            2
+        );
         yield return new("Allocation while updating them", Measure.Bytes(Frame), "bytes", 0);
 
         var picture = new Texture(540, 1080);
@@ -38,7 +48,9 @@ public sealed class BattleSceneBenchmark : IBenchmark
 
     private void FillField(string[] names)
     {
-        new SceneObject { Position = new(0, 12, -15), EulerAngles = new(35, 0, 0) }.Add(new Camera { FieldOfView = 45 });
+        new SceneObject { Position = new(0, 12, -15), EulerAngles = new(35, 0, 0) }.Add(
+            new Camera { FieldOfView = 45 }
+        );
         new SceneObject { EulerAngles = new(50, -30, 0) }.Add<Light>();
         var field = new SceneObject();
         foreach (var (slot, name) in names.Index())
@@ -46,7 +58,13 @@ public sealed class BattleSceneBenchmark : IBenchmark
 
         var effects = new EffectLibrary();
         // Each at the scale that the game shows it.
-        (string Name, float Scale)[] loops = [("VFX/SandStorm", 1), ("VFX/ScaleDustSpray", 1), ("VFX/Buff/Fire", 0.1f), ("VFX/Acid_zone1", 1)];
+        (string Name, float Scale)[] loops =
+        [
+            ("VFX/SandStorm", 1),
+            ("VFX/ScaleDustSpray", 1),
+            ("VFX/Buff/Fire", 0.1f),
+            ("VFX/Acid_zone1", 1),
+        ];
         for (var i = 0; field.GetAllInChildren<ParticleEmitter>().Sum(emitter => emitter.Count) < 2000; i++)
         {
             var (name, scale) = loops[i % loops.Length];

@@ -28,7 +28,12 @@ public sealed class EffectsBenchmark : IBenchmark
 
         var sounds = new SoundLibrary();
         Sound song = null!;
-        yield return new("Synthesise a song", Measure.Once(() => song = sounds.Render(sounds.Songs.First())), "ms", 2000);
+        yield return new(
+            "Synthesise a song",
+            Measure.Once(() => song = sounds.Render(sounds.Songs.First())),
+            "ms",
+            2000
+        );
         for (var i = 0; i < 16; i++)
             stage.Add(new Speaker { Sound = song, Loop = true }).Play();
         var buffer = new float[Mixer.SampleRate / 100 * 2];

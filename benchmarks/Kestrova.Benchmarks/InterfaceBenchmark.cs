@@ -18,7 +18,12 @@ public sealed class InterfaceBenchmark : IBenchmark
     public IEnumerable<Figure> Run()
     {
         panel.Root.Sheets.Add("Base");
-        yield return new("2,000 elements built, styled and laid out", Measure.Milliseconds(BuildTree, warmUps: 150), "ms", 15);
+        yield return new(
+            "2,000 elements built, styled and laid out",
+            Measure.Milliseconds(BuildTree, warmUps: 150),
+            "ms",
+            15
+        );
 
         var label = panel.Root.FindAll<Label>()[300];
         string[] texts = ["Short", "A somewhat longer text"];
@@ -67,7 +72,10 @@ public sealed class InterfaceBenchmark : IBenchmark
             var line = page.Add(new Element("card")).Add(new Element("row"));
             for (var column = 0; column < 3; column++)
             {
-                var cell = line.Add(new Element("stack flex-grow")).Add(new Element("row")).Add(new Element("well")).Add(new Element("row"));
+                var cell = line.Add(new Element("stack flex-grow"))
+                    .Add(new Element("row"))
+                    .Add(new Element("well"))
+                    .Add(new Element("row"));
                 cell.Add(new Label($"Hero {row}", "text-bold"));
                 cell.Add(new Label($"Level {column}", "caption"));
             }
@@ -95,10 +103,23 @@ public sealed class InterfaceBenchmark : IBenchmark
     /// <summary>The same cards drawn straight with Skia, without even their shadows.</summary>
     private double BareCards()
     {
-        using var font = new SKFont(SKTypeface.FromFile(Path.Combine(App.ContentFolder, "fonts", "Nunito_600SemiBold.ttf")));
-        using var shader = SKShader.CreateLinearGradient(new(0, 0), new(0, 184), [SKColors.Cornsilk, SKColors.Wheat], SKShaderTileMode.Clamp);
+        using var font = new SKFont(
+            SKTypeface.FromFile(Path.Combine(App.ContentFolder, "fonts", "Nunito_600SemiBold.ttf"))
+        );
+        using var shader = SKShader.CreateLinearGradient(
+            new(0, 0),
+            new(0, 184),
+            [SKColors.Cornsilk, SKColors.Wheat],
+            SKShaderTileMode.Clamp
+        );
         using var fill = new SKPaint { IsAntialias = true, Shader = shader };
-        using var edge = new SKPaint { IsAntialias = true, IsStroke = true, StrokeWidth = 3, Color = SKColors.Peru };
+        using var edge = new SKPaint
+        {
+            IsAntialias = true,
+            IsStroke = true,
+            StrokeWidth = 3,
+            Color = SKColors.Peru,
+        };
         using var ink = new SKPaint { IsAntialias = true };
         var canvas = surface.Canvas;
         var turn = 0;
@@ -112,7 +133,11 @@ public sealed class InterfaceBenchmark : IBenchmark
             {
                 canvas.DrawRoundRect(0, 0, 1152, 184, 24, 24, fill);
                 canvas.DrawRoundRect(0, 0, 1152, 184, 24, 24, edge);
-                canvas.DrawImage(icon.Image, SKRect.Create(27, 27, 130, 130), new SKSamplingOptions(SKFilterMode.Linear));
+                canvas.DrawImage(
+                    icon.Image,
+                    SKRect.Create(27, 27, 130, 130),
+                    new SKSamplingOptions(SKFilterMode.Linear)
+                );
                 font.Size = 46;
                 canvas.DrawText($"Hero number {i}", 160, 90, SKTextAlign.Left, font, ink);
                 font.Size = 30;

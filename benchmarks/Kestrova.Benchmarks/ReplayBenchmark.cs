@@ -30,13 +30,21 @@ public sealed class ReplayBenchmark : IBenchmark
         host.Run(3);
 
         // The first showing makes the art and compiles the code; the second is what a player sees from then on.
-        var reply = new JsonObject { ["simulationResult"] = Simulator.Fight(Ours, Ours, seed: 1, Statik.CombatBGList[0]).SimulationResult };
+        var reply = new JsonObject
+        {
+            ["simulationResult"] = Simulator.Fight(Ours, Ours, seed: 1, Statik.CombatBGList[0]).SimulationResult,
+        };
         Replay(host, reply);
         var (updates, draws) = Replay(host, reply);
         server.DisposeAsync().AsTask().Wait();
         Directory.Delete(folder, recursive: true);
 
-        yield return new($"Update a replay, 99th percentile of {updates.Count} frames", Measure.Percentile(updates, 0.99), "ms", 4);
+        yield return new(
+            $"Update a replay, 99th percentile of {updates.Count} frames",
+            Measure.Percentile(updates, 0.99),
+            "ms",
+            4
+        );
         yield return new("Draw it with its interface at 540 x 1080", 1000 / draws.Average(), "fps", 30, AtLeast: true);
     }
 
@@ -50,7 +58,8 @@ public sealed class ReplayBenchmark : IBenchmark
 
         var picture = new Texture(Screen.Width, Screen.Height);
         using var surface = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height));
-        List<double> updates = [], draws = [];
+        List<double> updates = [],
+            draws = [];
         while (page.isAnchored)
         {
             updates.Add(Measure.Once(() => GameLoop.Step(1 / 60f)));

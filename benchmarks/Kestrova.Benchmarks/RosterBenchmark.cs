@@ -38,14 +38,23 @@ public sealed class RosterBenchmark : IBenchmark
         Directory.Delete(folder, recursive: true);
 
         yield return new($"Open a roster of {Heroes} heroes", opening, "ms", 100);
-        yield return new($"Scroll it before painting, 95th percentile of {frames.Count} frames", Measure.Percentile(frames, 0.95), "ms", 4);
+        yield return new(
+            $"Scroll it before painting, 95th percentile of {frames.Count} frames",
+            Measure.Percentile(frames, 0.95),
+            "ms",
+            4
+        );
     }
 
     private static string SignInCollector(Request request)
     {
         var player = AccountBook.Create(request);
         for (var i = 0; i < Heroes; i++)
-            player.Roster.AddHero(HeroDataStatic.heroIntros[i % HeroDataStatic.heroIntros.Count].name, 1 + i % 30, i % 4);
+            player.Roster.AddHero(
+                HeroDataStatic.heroIntros[i % HeroDataStatic.heroIntros.Count].name,
+                1 + i % 30,
+                i % 4
+            );
         return Sessions.SignIn(player);
     }
 

@@ -20,9 +20,10 @@ internal sealed class ArtCache(string root, IArtMaker maker)
             if (!File.Exists(file))
                 return null;
             using var reader = new BinaryReader(new ZLibStream(File.OpenRead(file), CompressionMode.Decompress));
-            var asset = kind == AssetKind.Sound
-                ? WavFile.Read(reader.ReadString(), reader.ReadBytes(reader.ReadInt32()))
-                : ReadPicture(reader);
+            var asset =
+                kind == AssetKind.Sound
+                    ? WavFile.Read(reader.ReadString(), reader.ReadBytes(reader.ReadInt32()))
+                    : ReadPicture(reader);
             // Reading on to the end is what makes the stream verify its checksum.
             return reader.BaseStream.ReadByte() < 0 ? asset : null;
         }
@@ -70,7 +71,10 @@ internal sealed class ArtCache(string root, IArtMaker maker)
         writer.Write(texture.Bytes);
         writer.Write(sprite is not null);
         if (sprite is { Rect: var rect, Border: var border })
-            Array.ForEach([rect.X, rect.Y, rect.Width, rect.Height, border.X, border.Y, border.Z, border.W], writer.Write);
+            Array.ForEach(
+                [rect.X, rect.Y, rect.Width, rect.Height, border.X, border.Y, border.Z, border.W],
+                writer.Write
+            );
     }
 
     private static object ReadPicture(BinaryReader reader)
@@ -91,14 +95,21 @@ internal sealed class ArtCache(string root, IArtMaker maker)
     }
 
     private string FileOf(string name, AssetKind kind) =>
-        Path.Combine(folder.Value, Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes($"{kind}:{name}")), 0, 12));
+        Path.Combine(
+            folder.Value,
+            Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes($"{kind}:{name}")), 0, 12)
+        );
 
     private static string OpenFolder(string root, IArtMaker maker)
     {
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         hash.AppendData(typeof(ArtCache).Module.ModuleVersionId.ToByteArray());
         var recipes = Path.Combine(App.ContentFolder, "art", maker.RecipeFolder);
-        foreach (var file in Directory.Exists(recipes) ? Directory.GetFiles(recipes, "*", SearchOption.AllDirectories).Order().ToArray() : [])
+        foreach (
+            var file in Directory.Exists(recipes)
+                ? Directory.GetFiles(recipes, "*", SearchOption.AllDirectories).Order().ToArray()
+                : []
+        )
             hash.AppendData(File.ReadAllBytes(file));
 
         var versions = Directory.CreateDirectory(Path.Combine(root, maker.GetType().Name));

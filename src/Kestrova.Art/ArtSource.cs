@@ -28,7 +28,9 @@ public sealed class ArtSource(string? cacheFolder) : IContentSource
     }
 
     public IEnumerable<string> List(string folder, AssetKind kind) =>
-        makers.SelectMany(entry => Ask(() => entry.Maker.Names(kind).ToList(), [])).Where(name => name.StartsWith(folder.TrimEnd('/') + "/", StringComparison.Ordinal));
+        makers
+            .SelectMany(entry => Ask(() => entry.Maker.Names(kind).ToList(), []))
+            .Where(name => name.StartsWith(folder.TrimEnd('/') + "/", StringComparison.Ordinal));
 
     private bool CanMake(IArtMaker maker, string name, AssetKind kind) => Ask(() => maker.CanMake(name, kind), false);
 

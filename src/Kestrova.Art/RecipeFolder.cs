@@ -54,7 +54,10 @@ internal static class RecipeFolder
             }
             catch (Exception error) when (error is JsonException or ArgumentException or InvalidOperationException)
             {
-                throw new InvalidDataException($"art/{folder}/{Path.GetFileName(file)} is broken: {error.Message}", error);
+                throw new InvalidDataException(
+                    $"art/{folder}/{Path.GetFileName(file)} is broken: {error.Message}",
+                    error
+                );
             }
         }
         return entries;

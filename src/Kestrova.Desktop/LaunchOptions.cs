@@ -24,7 +24,10 @@ internal sealed record LaunchOptions
 
     private static string StandardDataFolder =>
         Path.Combine(
-            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
+            Environment.GetFolderPath(
+                Environment.SpecialFolder.LocalApplicationData,
+                Environment.SpecialFolderOption.DoNotVerify
+            ),
             "Kestrova"
         );
 
@@ -48,7 +51,9 @@ internal sealed record LaunchOptions
         return options;
 
         string ValueOf(string name) =>
-            rest.TryDequeue(out var value) && value != "" ? value : throw new ArgumentException($"{name} needs a value.");
+            rest.TryDequeue(out var value) && value != ""
+                ? value
+                : throw new ArgumentException($"{name} needs a value.");
     }
 
     private static (int, int) ParseSize(string text) =>

@@ -10,12 +10,19 @@ internal static class LogFile
         var path = Path.Combine(folder, "game.log");
         if (File.Exists(path))
             File.Move(path, Path.Combine(folder, "game.previous.log"), overwrite: true);
-        var file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        var file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read))
+        {
+            AutoFlush = true,
+        };
 
         Log.Written += entry => Append(file, entry, evenIfFull: false);
         AppDomain.CurrentDomain.UnhandledException += (_, crash) =>
         {
-            Append(file, new LogEntry(LogLevel.Exception, "The game crashed.", $"{crash.ExceptionObject}"), evenIfFull: true);
+            Append(
+                file,
+                new LogEntry(LogLevel.Exception, "The game crashed.", $"{crash.ExceptionObject}"),
+                evenIfFull: true
+            );
             Console.Error.WriteLine($"Kestrova crashed. The log is in {path}");
         };
         Log.Info($"Kestrova {App.Version} on {Environment.OSVersion}");
@@ -28,7 +35,9 @@ internal static class LogFile
             try
             {
                 if (evenIfFull || file.BaseStream.Position < LargestSize)
-                    file.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {entry.Level}: {entry.Message}\n{entry.StackTrace}".TrimEnd());
+                    file.WriteLine(
+                        $"{DateTime.Now:HH:mm:ss.fff} {entry.Level}: {entry.Message}\n{entry.StackTrace}".TrimEnd()
+                    );
             }
             catch (IOException)
             {

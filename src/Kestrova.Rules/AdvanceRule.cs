@@ -15,7 +15,8 @@ public readonly record struct AdvanceRule(int EliteLevel)
 
     public static string Wildcard(int tier) => WildcardPrefix + tier;
 
-    public bool IsRelative(AdvanceMaterial material) => NeedsRelative && material is { IsSameRoot: true, EliteLevel: 1 };
+    public bool IsRelative(AdvanceMaterial material) =>
+        NeedsRelative && material is { IsSameRoot: true, EliteLevel: 1 };
 
     public bool IsPeer(AdvanceMaterial material) => material.SharesType && material.EliteLevel == PeerLevel;
 

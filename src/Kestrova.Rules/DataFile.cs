@@ -8,5 +8,8 @@ public static class DataFile
     private static readonly JsonSerializerOptions Options = new(JsonSerializerDefaults.Web) { IncludeFields = true };
 
     public static T Read<T>(string name) =>
-        JsonSerializer.Deserialize<T>(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "content", "data", name + ".json")), Options)!;
+        JsonSerializer.Deserialize<T>(
+            File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "content", "data", name + ".json")),
+            Options
+        )!;
 }

@@ -14,7 +14,9 @@ public static class HeroGrowth
         var total = shares.Sum();
         var pool = 0.3 * total;
         var luck = shares.Select(_ => 0.05 + 0.95 * chance.NextDouble()).ToArray();
-        var rolled = shares.Select((share, index) => Math.Max(0, share - pool / shares.Count + pool * luck[index] / luck.Sum())).ToArray();
+        var rolled = shares
+            .Select((share, index) => Math.Max(0, share - pool / shares.Count + pool * luck[index] / luck.Sum()))
+            .ToArray();
         return [.. rolled.Select(share => share * total / rolled.Sum())];
     }
 }

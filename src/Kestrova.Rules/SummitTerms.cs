@@ -15,9 +15,11 @@ public static class SummitTerms
     public const int FairMode = 1;
 
     /// <summary>What a stake of 1 on a side returns. A winner never gets back less than the stake.</summary>
-    public static double Odds(long total, long side, int rakePercent) => Math.Max(1, (double)NetPool(total, rakePercent) / side);
+    public static double Odds(long total, long side, int rakePercent) =>
+        Math.Max(1, (double)NetPool(total, rakePercent) / side);
 
-    public static long Payout(long stake, long total, long side) => Math.Max(stake, NetPool(total, RakePercent) * stake / side);
+    public static long Payout(long stake, long total, long side) =>
+        Math.Max(stake, NetPool(total, RakePercent) * stake / side);
 
     private static long NetPool(long total, int rakePercent) => total * (100 - rakePercent) / 100;
 }

@@ -25,7 +25,10 @@ public class PictureTests
 
     [Fact]
     public void A_place_is_painted_the_same_every_time() =>
-        Assert.Equal(Paint("Image/Dungeon/Small/WhisperPath").EncodePng(), Paint("Image/Dungeon/Small/WhisperPath").EncodePng());
+        Assert.Equal(
+            Paint("Image/Dungeon/Small/WhisperPath").EncodePng(),
+            Paint("Image/Dungeon/Small/WhisperPath").EncodePng()
+        );
 
     private Texture Paint(string name)
     {

@@ -1,7 +1,7 @@
 global using System.Collections;
 global using System.Numerics;
-global using Kestrova.Engine;
 global using System.Text.Json.Nodes;
 global using Kestrova.Client.Core;
 global using Kestrova.Client.Entity;
 global using Kestrova.Client.Net;
+global using Kestrova.Engine;

@@ -1,12 +1,12 @@
 global using System.Collections;
 global using System.Numerics;
-global using Kestrova.Engine;
+global using Kestrova.Art;
 global using Kestrova.Client.Core;
 global using Kestrova.Client.Net;
 global using Kestrova.Client.Ui;
+global using Kestrova.Engine;
+global using Kestrova.Engine.Assets;
 global using Kestrova.Engine.Ui;
 global using Kestrova.LocalServer;
 global using Kestrova.LocalServer.Players;
 global using Kestrova.Rules;
-global using Kestrova.Art;
-global using Kestrova.Engine.Assets;

@@ -15,7 +15,10 @@ public sealed class EconomyTests : ServerTest
         List<string?> heroes = [];
         for (var round = 0; round < 5; round++)
         {
-            var drawn = (await player.Call("/gacha10.do"))!.AsArray().Select(prize => (string?)prize!["heroName"]).ToList();
+            var drawn = (await player.Call("/gacha10.do"))!
+                .AsArray()
+                .Select(prize => (string?)prize!["heroName"])
+                .ToList();
             Assert.Equal(10, drawn.Count);
             Assert.Contains(drawn, name => name is not null);
             heroes.AddRange(drawn);
@@ -27,7 +30,11 @@ public sealed class EconomyTests : ServerTest
     public async Task An_egg_cannot_be_collected_early_or_twice()
     {
         var player = await NewPlayer();
-        player.Edit(p => p.Grant(new Reward(Gold: 5000, Crystal: 1) { Items = [new($"{EggRotation.TypeOfDay(p.Request.Today)}Egg")] }));
+        player.Edit(p =>
+            p.Grant(
+                new Reward(Gold: 5000, Crystal: 1) { Items = [new($"{EggRotation.TypeOfDay(p.Request.Today)}Egg")] }
+            )
+        );
         await player.Call("/hatchEgg.do");
 
         Assert.Equal(445, await player.CodeOf("/collectHatchedEgg.do", new { recordId = 1 }));
@@ -51,7 +58,13 @@ public sealed class EconomyTests : ServerTest
             LocalServer.Economy.BattlePass.AddXp(p, 100);
         });
         await player.Call("/buyGrowthFund.do");
-        var claim = new { tier = 1, track = "free", level = 1, code = "welcome" };
+        var claim = new
+        {
+            tier = 1,
+            track = "free",
+            level = 1,
+            code = "welcome",
+        };
 
         var codes = await Task.WhenAll(player.CodeOf(path, claim), player.CodeOf(path, claim));
 

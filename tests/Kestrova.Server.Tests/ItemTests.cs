@@ -8,8 +8,14 @@ public sealed class ItemTests : ServerTest
     public async Task GearLevelsAtItsPriceAndNoHigherThanItsWearer()
     {
         var player = await NewPlayer();
-        long itemId = 0, heroId = 0;
-        player.Edit(p => (itemId, heroId) = (p.Inventory.Add(new ItemGrant(Gauntlets, Level: 10))[0].Id, p.Roster.AddHero("Wolf", 11).Id));
+        long itemId = 0,
+            heroId = 0;
+        player.Edit(p =>
+            (itemId, heroId) = (
+                p.Inventory.Add(new ItemGrant(Gauntlets, Level: 10))[0].Id,
+                p.Roster.AddHero("Wolf", 11).Id
+            )
+        );
         player.Edit(p => (p.Wallet.Experience, p.Wallet.Gold) = (1_000, 494));
         await player.Call("/equipItemOnHero.do", new { itemId, heroId });
 
@@ -26,15 +32,35 @@ public sealed class ItemTests : ServerTest
     {
         var (player, other) = (await NewPlayer(), await NewPlayer());
         long[] ids = [];
-        long heroId = 0, strangerId = 0;
-        player.Edit(p => (ids, heroId) = ([.. p.Inventory.Add(Gauntlets, 2).Select(gear => gear.Id)], p.Roster.AddHero(HeroDataStatic.Roster.FirstForms[0].name).Id));
+        long heroId = 0,
+            strangerId = 0;
+        player.Edit(p =>
+            (ids, heroId) = (
+                [.. p.Inventory.Add(Gauntlets, 2).Select(gear => gear.Id)],
+                p.Roster.AddHero(HeroDataStatic.Roster.FirstForms[0].name).Id
+            )
+        );
         other.Edit(p => strangerId = p.Roster.AddHero("Wolf").Id);
 
-        Assert.Equal(ErrorCode.HeroNotOwned, await player.CodeOf("/equipItemOnHero.do", new { itemId = ids[0], heroId = strangerId }));
-        Assert.Equal(ErrorCode.ItemGone, await other.CodeOf("/equipItemOnHero.do", new { itemId = ids[0], heroId = strangerId }));
+        Assert.Equal(
+            ErrorCode.HeroNotOwned,
+            await player.CodeOf("/equipItemOnHero.do", new { itemId = ids[0], heroId = strangerId })
+        );
+        Assert.Equal(
+            ErrorCode.ItemGone,
+            await other.CodeOf("/equipItemOnHero.do", new { itemId = ids[0], heroId = strangerId })
+        );
         await player.Call("/equipItemOnHero.do", new { itemId = ids[0], heroId });
         Assert.Equal(454, await player.CodeOf("/equipItemOnHero.do", new { itemId = ids[1], heroId }));
-        await player.Call("/equipItemOnHero.do", new { itemId = ids[1], heroId, replaceItemId = ids[0] });
+        await player.Call(
+            "/equipItemOnHero.do",
+            new
+            {
+                itemId = ids[1],
+                heroId,
+                replaceItemId = ids[0],
+            }
+        );
 
         player.Edit(p => Assert.Equal([0, heroId], ids.Select(id => p.Inventory.Get(id).EquippedByHeroId)));
     }
@@ -55,8 +81,28 @@ public sealed class ItemTests : ServerTest
     [Fact]
     public async Task OpeningAllUsesEveryOpenableKindAndNothingElse()
     {
-        string[] opened = ["Chest", "MythicChest", "TypeStoneChest", "NewbieGiftChest", "ForgingScrapsCard", "AfkCard", "InventoryExpansionCard", "ExperienceCard5000", "Gold250", "MonsterCardOfWolf", "TrainerCardOfRandom"];
-        string[] kept = ["MonsterCardOfTypeFire", "MonsterShardOfWolf", "HeroChoiceCard", "StaminaResetCard", "FireEgg"];
+        string[] opened =
+        [
+            "Chest",
+            "MythicChest",
+            "TypeStoneChest",
+            "NewbieGiftChest",
+            "ForgingScrapsCard",
+            "AfkCard",
+            "InventoryExpansionCard",
+            "ExperienceCard5000",
+            "Gold250",
+            "MonsterCardOfWolf",
+            "TrainerCardOfRandom",
+        ];
+        string[] kept =
+        [
+            "MonsterCardOfTypeFire",
+            "MonsterShardOfWolf",
+            "HeroChoiceCard",
+            "StaminaResetCard",
+            "FireEgg",
+        ];
         var player = await NewPlayer();
         player.Edit(p => Array.ForEach([.. opened, .. kept], name => p.Inventory.Add(name, 2)));
 
@@ -66,7 +112,10 @@ public sealed class ItemTests : ServerTest
         {
             Assert.All(opened, name => Assert.Equal(0, p.Inventory.CountOf(name)));
             Assert.All(kept, name => Assert.Equal(2, p.Inventory.CountOf(name)));
-            Assert.Equal((210, 2, 2), (p.Inventory.Capacity, p.Roster.Heroes.Count(hero => hero.Name == "Wolf"), p.Roster.Trainers.Count));
+            Assert.Equal(
+                (210, 2, 2),
+                (p.Inventory.Capacity, p.Roster.Heroes.Count(hero => hero.Name == "Wolf"), p.Roster.Trainers.Count)
+            );
         });
     }
 

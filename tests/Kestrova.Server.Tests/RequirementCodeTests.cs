@@ -10,5 +10,15 @@ public sealed class RequirementCodeTests
     [InlineData("Fire_many", false)]
     [InlineData("Alive_1", false)]
     public void ALineupMeetsOnlyWellFormedTypeCounts(string codes, bool isMet) =>
-        Assert.Equal(isMet, RequirementCode.ParseAll(codes).All(code => code.IsMetByTypes([["Fire"], ["Water", "Fire"]])));
+        Assert.Equal(
+            isMet,
+            RequirementCode
+                .ParseAll(codes)
+                .All(code =>
+                    code.IsMetByTypes([
+                        ["Fire"],
+                        ["Water", "Fire"],
+                    ])
+                )
+        );
 }

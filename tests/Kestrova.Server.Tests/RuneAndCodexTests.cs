@@ -29,22 +29,38 @@ public sealed class RuneAndCodexTests : ServerTest
         await player.Call("/upgradeRune.do", plague);
         var state = await player.Call("/equipRune.do", new { slot = 1, plague.runeKey });
 
-        Assert.Equal(("RunePlague", "RuneFirstStrike"), ((string?)state["campaignEquipped"]![0], (string?)state["arenaEquipped"]![0]));
-        player.Edit(p => Assert.Equal([("RunePlague", 2)], RuneAltar.ForBattle(p, ["RunePlague:5", "RuneFirstStrike:1", "RuneBulwark:1"])));
+        Assert.Equal(
+            ("RunePlague", "RuneFirstStrike"),
+            ((string?)state["campaignEquipped"]![0], (string?)state["arenaEquipped"]![0])
+        );
+        player.Edit(p =>
+            Assert.Equal(
+                [("RunePlague", 2)],
+                RuneAltar.ForBattle(p, ["RunePlague:5", "RuneFirstStrike:1", "RuneBulwark:1"])
+            )
+        );
     }
 
     [Fact]
     public async Task AFamilyPaysOnceAndOnlyWhenWhole()
     {
         var player = await NewPlayer();
-        var family = HeroDataStatic.Roster.FirstForms.Select(first => HeroDataStatic.Roster.FamilyOf(first.name)!).First(forms => forms.Count == 3);
+        var family = HeroDataStatic
+            .Roster.FirstForms.Select(first => HeroDataStatic.Roster.FamilyOf(first.name)!)
+            .First(forms => forms.Count == 3);
         var claim = new { familyRootName = family[0], claimAll = "False" };
         Assert.Equal(830, await player.CodeOf("/claimHeroManualReward.do", claim));
 
         player.Edit(p => family.ForEach(form => p.Roster.AddHero(form)));
 
-        Assert.Equal(Codex.FamilyCrystals, (int)(await player.Call("/claimHeroManualReward.do", claim))["rewards"]!["crystal"]!);
+        Assert.Equal(
+            Codex.FamilyCrystals,
+            (int)(await player.Call("/claimHeroManualReward.do", claim))["rewards"]!["crystal"]!
+        );
         Assert.Equal(830, await player.CodeOf("/claimHeroManualReward.do", claim));
-        Assert.Equal(0, (int)(await player.Call("/claimHeroManualReward.do", new { claimAll = "True" }))["heroManualReadyCnt"]!);
+        Assert.Equal(
+            0,
+            (int)(await player.Call("/claimHeroManualReward.do", new { claimAll = "True" }))["heroManualReadyCnt"]!
+        );
     }
 }

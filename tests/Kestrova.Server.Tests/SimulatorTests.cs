@@ -11,13 +11,29 @@ public sealed class SimulatorTests
     public void Everything_that_the_archives_and_the_rows_name_has_a_row()
     {
         var heroes = HeroDataStatic.heroIntros;
-        Assert.All(heroes.SelectMany(hero => hero.passives.Append(hero.normalAttack!).Append(hero.ultimate!).Select(skill => (hero, skill))),
-            entry => Assert.True(TableOf(entry.hero, entry.skill).Has(entry.skill.name), entry.skill.name));
+        Assert.All(
+            heroes.SelectMany(hero =>
+                hero.passives.Append(hero.normalAttack!).Append(hero.ultimate!).Select(skill => (hero, skill))
+            ),
+            entry => Assert.True(TableOf(entry.hero, entry.skill).Has(entry.skill.name), entry.skill.name)
+        );
         Assert.All(ItemDataStatic.itemIntros, gear => Assert.True(TraitTable.Gear.Has(gear.name), gear.name));
-        Assert.All(TrainerDataStatic.trainerArchives, trainer => Assert.True(TraitTable.Trainers.Has(trainer.Name), trainer.Name));
+        Assert.All(
+            TrainerDataStatic.trainerArchives,
+            trainer => Assert.True(TraitTable.Trainers.Has(trainer.Name), trainer.Name)
+        );
         Assert.All(BondCatalogue.Bonds, bond => Assert.True(TraitTable.Bonds.Has(bond.key), bond.key));
 
-        TraitTable[] tables = [TraitTable.Skills, TraitTable.Passives, TraitTable.Buffs, TraitTable.Gear, TraitTable.Bonds, TraitTable.Trainers, TraitTable.Auras];
+        TraitTable[] tables =
+        [
+            TraitTable.Skills,
+            TraitTable.Passives,
+            TraitTable.Buffs,
+            TraitTable.Gear,
+            TraitTable.Bonds,
+            TraitTable.Trainers,
+            TraitTable.Auras,
+        ];
         var named =
             from table in tables
             from name in table.Names
@@ -25,7 +41,14 @@ public sealed class SimulatorTests
             from effect in trigger.Effects
             where effect.Name != "" && effect.Verb != Verb.Damage
             select effect;
-        Assert.All(named, effect => Assert.True((effect.Verb == Verb.Cast ? TraitTable.Skills : TraitTable.Buffs).Has(effect.Name), effect.Name));
+        Assert.All(
+            named,
+            effect =>
+                Assert.True(
+                    (effect.Verb == Verb.Cast ? TraitTable.Skills : TraitTable.Buffs).Has(effect.Name),
+                    effect.Name
+                )
+        );
 
         static TraitTable TableOf(HeroIntro hero, Skill skill) =>
             hero.passives.Contains(skill) && !skill.isTechnique ? TraitTable.Passives : TraitTable.Skills;
@@ -46,10 +69,27 @@ public sealed class SimulatorTests
                 foreach (var unit in record["unsyncedUnits"]?.AsArray() ?? [])
                     health[(long)unit!["id"]!] = (int)unit["health"]!;
                 var (name, actor) = ((string)record["name"]!, (long?)record["initiator"]?["id"] ?? 0);
-                Assert.True(name switch { "DieEvent" => dead.Add(actor), "ReviveEvent" => dead.Remove(actor), _ => true }, $"{name}, seed {seed}");
-                Assert.False(record["castableSkill"] is not null && dead.Contains(actor), $"A dead unit casts, seed {seed}");
+                Assert.True(
+                    name switch
+                    {
+                        "DieEvent" => dead.Add(actor),
+                        "ReviveEvent" => dead.Remove(actor),
+                        _ => true,
+                    },
+                    $"{name}, seed {seed}"
+                );
+                Assert.False(
+                    record["castableSkill"] is not null && dead.Contains(actor),
+                    $"A dead unit casts, seed {seed}"
+                );
             }
-            foreach (var unit in result["sandboxResult"]!.AsObject().Select(entry => entry.Value).OfType<JsonArray>().SelectMany(team => team))
+            foreach (
+                var unit in result["sandboxResult"]!
+                    .AsObject()
+                    .Select(entry => entry.Value)
+                    .OfType<JsonArray>()
+                    .SelectMany(team => team)
+            )
             {
                 Assert.Equal((int)unit!["health"]!, health[(long)unit["id"]!]);
                 Assert.Equal((int)unit["health"]! == 0, dead.Contains((long)unit["id"]!));
@@ -65,7 +105,9 @@ public sealed class SimulatorTests
 
         var first = Simulator.Fight(attacker, defender, 7);
 
-        Assert.True(JsonNode.DeepEquals(first.SimulationResult, Simulator.Fight(attacker, defender, 7).SimulationResult));
+        Assert.True(
+            JsonNode.DeepEquals(first.SimulationResult, Simulator.Fight(attacker, defender, 7).SimulationResult)
+        );
         Assert.Equal(first.AttackerHealth, Simulator.Decide(attacker, defender, 7).AttackerHealth);
     }
 
@@ -73,7 +115,10 @@ public sealed class SimulatorTests
     public void Higher_levels_usually_win_and_battles_end_in_good_time()
     {
         var chance = new Random(2);
-        var outcomes = Enumerable.Range(0, 200).Select(seed => Simulator.Decide(RandomTeam(chance, 40), RandomTeam(chance, 30), seed)).ToList();
+        var outcomes = Enumerable
+            .Range(0, 200)
+            .Select(seed => Simulator.Decide(RandomTeam(chance, 40), RandomTeam(chance, 30), seed))
+            .ToList();
 
         Assert.InRange(outcomes.Count(outcome => outcome.AttackerWon), 150, 200);
         Assert.InRange(outcomes.Average(outcome => outcome.Rounds), 4, 9);
@@ -84,10 +129,16 @@ public sealed class SimulatorTests
 
     private static Team RandomTeam(Random chance, int level)
     {
-        var fighters = Enumerable.Range(0, Team.SlotCount).Select(_ => new Fighter(
-            new Hero { Name = Pick(HeroDataStatic.heroIntros).name, Level = level },
-            [new Item { Name = Pick(ItemDataStatic.itemIntros).name }]));
-        return new Team([.. fighters], new Trainer { Name = Pick(TrainerDataStatic.trainerArchives).Name, Level = level - 2 })
+        var fighters = Enumerable
+            .Range(0, Team.SlotCount)
+            .Select(_ => new Fighter(
+                new Hero { Name = Pick(HeroDataStatic.heroIntros).name, Level = level },
+                [new Item { Name = Pick(ItemDataStatic.itemIntros).name }]
+            ));
+        return new Team(
+            [.. fighters],
+            new Trainer { Name = Pick(TrainerDataStatic.trainerArchives).Name, Level = level - 2 }
+        )
         {
             Runes = [(Pick(RuneCatalogue.Runes).key, 3)],
             Auras = [Pick([.. TraitTable.Auras.Names])],

@@ -10,7 +10,17 @@ public sealed class EffectsSheet : IContactSheet
     private const int Cell = 150;
     private const float FrameSeconds = 1 / 60f;
 
-    private static readonly string[] Missiles = ["orb", "fireball", "dart", "tracer", "thrown", "boulder", "rocket", "wave"];
+    private static readonly string[] Missiles =
+    [
+        "orb",
+        "fireball",
+        "dart",
+        "tracer",
+        "thrown",
+        "boulder",
+        "rocket",
+        "wave",
+    ];
     private static readonly string[] Streams = ["beam", "spray", "barrage", "thrust"];
 
     public IEnumerable<(string Label, Texture Picture)> Pictures()
@@ -29,8 +39,14 @@ public sealed class EffectsSheet : IContactSheet
                 effect.EulerAngles = new Vector3(0, 70, 0);
 
             var emitter = effect.Get<ParticleEmitter>()!;
-            var isSustained = recipe.Loop || effect.GetAllInChildren<ParticleEmitter>().All(layer => layer.Emission.Bursts.Count == 0);
-            emitter.Simulate(recipe.Loop ? 1.6f : isSustained || isStream ? 0.25f : 0);
+            var isSustained =
+                recipe.Loop
+                || effect.GetAllInChildren<ParticleEmitter>().All(layer => layer.Emission.Bursts.Count == 0);
+            emitter.Simulate(
+                recipe.Loop ? 1.6f
+                : isSustained || isStream ? 0.25f
+                : 0
+            );
             emitter.Play();
             for (var frame = 0; frame < 14; frame++)
             {
@@ -38,7 +54,15 @@ public sealed class EffectsSheet : IContactSheet
                 GameLoop.Step(FrameSeconds);
             }
 
-            var focus = effect.Position + effect.Forward * (isStream ? 2 : isMissile ? -0.6f : 0) + Vector3.Up * 0.45f;
+            var focus =
+                effect.Position
+                + effect.Forward
+                    * (
+                        isStream ? 2
+                        : isMissile ? -0.6f
+                        : 0
+                    )
+                + Vector3.Up * 0.45f;
             camera.Owner.Position = focus - camera.Owner.Forward * 20;
             camera.OrthographicSize = isStream ? 3 : 2;
             camera.Background = Color.Hex(index % 2 == 0 ? "#70925c" : "#3e4660");

@@ -14,12 +14,19 @@ internal static class Grid
 
     public static Texture Of(IReadOnlyList<(string Label, Texture Picture)> pictures)
     {
-        var cell = Math.Clamp(pictures.Max(entry => Math.Max(entry.Picture.Width, entry.Picture.Height)), 96, pictures.Count > Crowd ? CrowdedCell : LargestCell);
+        var cell = Math.Clamp(
+            pictures.Max(entry => Math.Max(entry.Picture.Width, entry.Picture.Height)),
+            96,
+            pictures.Count > Crowd ? CrowdedCell : LargestCell
+        );
         var columns = SheetWidth / cell;
         var rows = (pictures.Count + columns - 1) / columns;
         var sheet = new Texture(columns * cell, rows * (cell + LabelHeight));
         using var canvas = new SKCanvas(sheet.Bitmap);
-        using var font = new SKFont(SKTypeface.FromFile(Path.Combine(App.ContentFolder, "fonts", "Nunito_600SemiBold.ttf")), 12);
+        using var font = new SKFont(
+            SKTypeface.FromFile(Path.Combine(App.ContentFolder, "fonts", "Nunito_600SemiBold.ttf")),
+            12
+        );
         using var ink = new SKPaint { Color = SKColor.Parse("#4B2B0D"), IsAntialias = true };
         canvas.Clear(SKColor.Parse("#E6D2A1"));
         foreach (var (index, (label, picture)) in pictures.Index())

@@ -5,12 +5,17 @@ using Kestrova.ArtSheets;
 Catalogue.Install(new ArtSource(cacheFolder: null));
 Log.Written += entry => Console.Error.WriteLine($"{entry.Level}: {entry.Message}");
 var folder = Directory.CreateDirectory(Path.Combine("artifacts", "art")).FullName;
-foreach (var type in typeof(IContactSheet).Assembly.GetTypes().Where(type => type.IsAssignableTo(typeof(IContactSheet)) && !type.IsAbstract))
+foreach (
+    var type in typeof(IContactSheet)
+        .Assembly.GetTypes()
+        .Where(type => type.IsAssignableTo(typeof(IContactSheet)) && !type.IsAbstract)
+)
 {
     var name = type.Name.Replace("Sheet", "").ToLowerInvariant();
     if (args is [var wanted, ..] && wanted != name)
         continue;
-    var pictures = ((IContactSheet)Activator.CreateInstance(type)!).Pictures()
+    var pictures = ((IContactSheet)Activator.CreateInstance(type)!)
+        .Pictures()
         .Where(entry => args.Length < 2 || args[1..].Any(entry.Label.Contains))
         .ToList();
     if (pictures.Count == 0)

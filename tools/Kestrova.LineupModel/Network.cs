@@ -29,8 +29,14 @@ internal sealed class Network(Ratings ratings)
             Matrices =
             {
                 // A unit comes in as (rating, extra rating in front, is at the back), its gear's rating, and its scalars.
-                ["Eh"] = Each<float[]>(Vocabulary.Heroes.Length, hero => [ratings[Term.Hero, hero], ratings[Term.HeroInFront, hero], 0]),
-                ["Epos"] = Each<float[]>(Team.SlotCount, slot => slot < Team.FrontSlots ? [0, ratings[Term.AnyHeroInFront], 0] : [0, 0, 1]),
+                ["Eh"] = Each<float[]>(
+                    Vocabulary.Heroes.Length,
+                    hero => [ratings[Term.Hero, hero], ratings[Term.HeroInFront, hero], 0]
+                ),
+                ["Epos"] = Each<float[]>(
+                    Team.SlotCount,
+                    slot => slot < Team.FrontSlots ? [0, ratings[Term.AnyHeroInFront], 0] : [0, 0, 1]
+                ),
                 ["Eg"] = Each<float[]>(Vocabulary.Gears.Length, gear => [ratings[Term.Gear, gear], 0, 0]),
 
                 // The hidden layer: power, rating, and a pair whose difference is the extra rating, or nothing at the back.
@@ -42,25 +48,83 @@ internal sealed class Network(Ratings ratings)
                     [0, 1, 0, 0],
                     [0, 0, 0, 0],
                     [0, 0, 0, 0],
-                    .. Each<float[]>(UnitFeature.ScalarCount, scalar => [PowerByScalar[scalar], ratings[Term.Scalar, scalar], 0, 0]),
+                    .. Each<float[]>(
+                        UnitFeature.ScalarCount,
+                        scalar => [PowerByScalar[scalar], ratings[Term.Scalar, scalar], 0, 0]
+                    ),
                 ],
-                ["b1"] = [[Lift + UnitPower, Lift + ratings[Term.AnyHero], Lift, Lift]],
-                ["W2"] = [[1, -1, 0], [0, 1, 0], [0, 1, 0], [0, -1, 0]],
-                ["b2"] = [[-Lift, 0, 0]],
+                ["b1"] =
+                [
+                    [Lift + UnitPower, Lift + ratings[Term.AnyHero], Lift, Lift],
+                ],
+                ["W2"] =
+                [
+                    [1, -1, 0],
+                    [0, 1, 0],
+                    [0, 1, 0],
+                    [0, -1, 0],
+                ],
+                ["b2"] =
+                [
+                    [-Lift, 0, 0],
+                ],
 
                 ["Et"] = Each<float[]>(Vocabulary.Trainers.Length, trainer => [0, ratings[Term.Trainer, trainer], 0]),
-                ["Wt1"] = [[0], [0], [0], [1], [0]],
-                ["bt1"] = [[Lift]],
-                ["Wt2"] = [[TrainerPowerByLevel, TrainerRestByLevel, 0]],
-                ["bt2"] = [[TrainerPower - Lift * TrainerPowerByLevel, -Lift * TrainerRestByLevel, 0]],
+                ["Wt1"] =
+                [
+                    [0],
+                    [0],
+                    [0],
+                    [1],
+                    [0],
+                ],
+                ["bt1"] =
+                [
+                    [Lift],
+                ],
+                ["Wt2"] =
+                [
+                    [TrainerPowerByLevel, TrainerRestByLevel, 0],
+                ],
+                ["bt2"] =
+                [
+                    [TrainerPower - Lift * TrainerPowerByLevel, -Lift * TrainerRestByLevel, 0],
+                ],
 
-                ["ws"] = [[1, 0, 0]],
-                ["V1"] = [[0], [1], [0], [0], [0], [0]],
-                ["c1"] = [[Team.SlotCount * Lift]],
-                ["v2"] = [[1]],
+                ["ws"] =
+                [
+                    [1, 0, 0],
+                ],
+                ["V1"] =
+                [
+                    [0],
+                    [1],
+                    [0],
+                    [0],
+                    [0],
+                    [0],
+                ],
+                ["c1"] =
+                [
+                    [Team.SlotCount * Lift],
+                ],
+                ["v2"] =
+                [
+                    [1],
+                ],
 
-                ["Php"] = Each(Vocabulary.Heroes.Length, hero => Each(Team.SlotCount, slot => slot < Team.FrontSlots ? ratings[Term.HeroInFront, hero] : 0)),
-                ["Phg"] = Each(Vocabulary.Heroes.Length, hero => Each(Vocabulary.Gears.Length, gear => MathF.Round(ratings[Term.Gear, gear] + Suitability(hero, gear), 2))),
+                ["Php"] = Each(
+                    Vocabulary.Heroes.Length,
+                    hero => Each(Team.SlotCount, slot => slot < Team.FrontSlots ? ratings[Term.HeroInFront, hero] : 0)
+                ),
+                ["Phg"] = Each(
+                    Vocabulary.Heroes.Length,
+                    hero =>
+                        Each(
+                            Vocabulary.Gears.Length,
+                            gear => MathF.Round(ratings[Term.Gear, gear] + Suitability(hero, gear), 2)
+                        )
+                ),
             },
         };
 
@@ -71,9 +135,17 @@ internal sealed class Network(Ratings ratings)
     /// <summary>How far a gear's attributes lean the way that a hero's do; 0 for an even spread.</summary>
     private static float Suitability(int heroIndex, int gearIndex)
     {
-        var (hero, gear) = (HeroDataStatic.Roster.Find(Vocabulary.Heroes[heroIndex])!, ItemDataStatic.itemIntros[gearIndex]);
-        float shared = hero.strengthWeight * gear.strengthWeight + hero.agilityWeight * gear.agilityWeight + hero.intellectWeight * gear.intellectWeight;
-        var total = (hero.strengthWeight + hero.agilityWeight + hero.intellectWeight) * (gear.strengthWeight + gear.agilityWeight + gear.intellectWeight);
+        var (hero, gear) = (
+            HeroDataStatic.Roster.Find(Vocabulary.Heroes[heroIndex])!,
+            ItemDataStatic.itemIntros[gearIndex]
+        );
+        float shared =
+            hero.strengthWeight * gear.strengthWeight
+            + hero.agilityWeight * gear.agilityWeight
+            + hero.intellectWeight * gear.intellectWeight;
+        var total =
+            (hero.strengthWeight + hero.agilityWeight + hero.intellectWeight)
+            * (gear.strengthWeight + gear.agilityWeight + gear.intellectWeight);
         return total == 0 ? 0 : 3 * shared / total - 1;
     }
 }

@@ -7,7 +7,10 @@ internal sealed class Ratings
     private const float FirstStep = 0.02f;
     private const float Shrinkage = 0.001f;
 
-    private readonly float[,] weights = new float[Enum.GetValues<Term>().Length, new[] { Vocabulary.Heroes, Vocabulary.Gears, Vocabulary.Trainers }.Max(names => names.Length)];
+    private readonly float[,] weights = new float[
+        Enum.GetValues<Term>().Length,
+        new[] { Vocabulary.Heroes, Vocabulary.Gears, Vocabulary.Trainers }.Max(names => names.Length)
+    ];
 
     public float this[Term term, int index = 0] => weights[(int)term, index];
 
@@ -30,7 +33,9 @@ internal sealed class Ratings
         foreach (var (term, index, value) in bout.Edges)
         {
             // Single units are seen rarely, so their weights are drawn towards the average.
-            var pull = term is Term.Hero or Term.HeroInFront or Term.Gear or Term.Trainer ? Shrinkage * this[term, index] : 0;
+            var pull = term is Term.Hero or Term.HeroInFront or Term.Gear or Term.Trainer
+                ? Shrinkage * this[term, index]
+                : 0;
             weights[(int)term, index] += step * (surprise * value - pull);
 
             // More levels, gear or health must never count against a unit, also far outside what the fights covered.

@@ -13,7 +13,9 @@ internal sealed class CreatureMaker : IArtMaker
         [PortraitFolder + "Small/"] = 256,
     };
 
-    private readonly Lazy<CreatureBook> book = new(() => CreatureBook.Load(Path.Combine(App.ContentFolder, "art", "creatures")));
+    private readonly Lazy<CreatureBook> book = new(() =>
+        CreatureBook.Load(Path.Combine(App.ContentFolder, "art", "creatures"))
+    );
 
     public string RecipeFolder => "creatures";
 
@@ -25,7 +27,9 @@ internal sealed class CreatureMaker : IArtMaker
             AssetKind.Picture => [PortraitFolder, PortraitFolder + "Small/"],
             _ => [],
         };
-        return folders.SelectMany(folder => book.Value.Families.SelectMany(forms => forms).Select(form => folder + form));
+        return folders.SelectMany(folder =>
+            book.Value.Families.SelectMany(forms => forms).Select(form => folder + form)
+        );
     }
 
     public bool CanMake(string name, AssetKind kind)
@@ -33,7 +37,8 @@ internal sealed class CreatureMaker : IArtMaker
         var isInOurFolders = kind switch
         {
             // Clones are filed among the projectiles, where other names belong to effects.
-            AssetKind.Template => name.StartsWith("Model", StringComparison.Ordinal) || name.EndsWith("Clone", StringComparison.Ordinal),
+            AssetKind.Template => name.StartsWith("Model", StringComparison.Ordinal)
+                || name.EndsWith("Clone", StringComparison.Ordinal),
             AssetKind.Picture => PortraitSides.ContainsKey(FolderOf(name)),
             _ => false,
         };

@@ -9,5 +9,9 @@ public sealed record Figure(FigureVertex[] Vertices, int[] Triangles, FigureBone
     /// <summary>Sculpts a model of the book. A detail of 1 suits battles; portraits use more.</summary>
     /// <exception cref="InvalidDataException">The recipe is missing or broken; the message says where.</exception>
     public static Figure Sculpt(CreatureBook book, string name, float detail = 1) =>
-        new RecipeRunner(book, book.Find(name) ?? throw new InvalidDataException($"No creature is called {name}."), detail).Run();
+        new RecipeRunner(
+            book,
+            book.Find(name) ?? throw new InvalidDataException($"No creature is called {name}."),
+            detail
+        ).Run();
 }

@@ -18,7 +18,10 @@ internal static class EffectDrawings
         ["crack"] = Crack,
         ["sigil"] = Sigil,
         ["flame"] = canvas =>
-            Fill(canvas, "M8-96C0-50 70-25 70 34C70 74 36 94 0 94S-70 74-70 34C-70 8-54-8-48-34C-40-22-34-16-28-14C-32-48-18-76 8-96Z"),
+            Fill(
+                canvas,
+                "M8-96C0-50 70-25 70 34C70 74 36 94 0 94S-70 74-70 34C-70 8-54-8-48-34C-40-22-34-16-28-14C-32-48-18-76 8-96Z"
+            ),
         ["drop"] = canvas => Fill(canvas, "M0 96C20 50 72 6 72-36C72-72 38-94 0-94S-72-72-72-36C-72 6-20 50 0 96Z"),
         ["blossom"] = canvas =>
         {
@@ -34,7 +37,8 @@ internal static class EffectDrawings
             Fill(canvas, "M-62-78Q-8-10-52 74Q-40-6-62-78ZM-14-96Q48 0-6 96Q12 0-14-96ZM36-80Q92-4 46 72Q60-6 36-80Z"),
         ["bolt"] = canvas =>
         {
-            const string Fork = "M6-96L-22-66L20-48L-26-14L24 6L-14 44L14 60L0 94M20-48L58-30L48-10M-14 44L-52 54L-62 76";
+            const string Fork =
+                "M6-96L-22-66L20-48L-26-14L24 6L-14 44L14 60L0 94M20-48L58-30L48-10M-14 44L-52 54L-62 76";
             Stroke(canvas, Fork, width: 16, blur: 7);
             Stroke(canvas, Fork, width: 5);
         },
@@ -54,7 +58,12 @@ internal static class EffectDrawings
                 canvas.Translate(-256, -256);
                 using var outline = Brush(Outline, width: 34);
                 using var fill = Brush(SKColors.White);
-                fill.Shader = SKShader.CreateLinearGradient(new(0, 200), new(0, 512), [SKColors.White, Shade], SKShaderTileMode.Clamp);
+                fill.Shader = SKShader.CreateLinearGradient(
+                    new(0, 200),
+                    new(0, 512),
+                    [SKColors.White, Shade],
+                    SKShaderTileMode.Clamp
+                );
                 canvas.DrawPath(shape, outline);
                 canvas.DrawPath(shape, fill);
             }
@@ -74,11 +83,23 @@ internal static class EffectDrawings
     }
 
     private static void Blast(SKCanvas canvas) =>
-        Around(canvas, 10, i => Fill(canvas, $"M0 0L-16-34Q-6-42 0-{(i % 2 == 0 ? 96 - i * 2 : 56 + i * 2)}Q6-42 16-34Z"));
+        Around(
+            canvas,
+            10,
+            i => Fill(canvas, $"M0 0L-16-34Q-6-42 0-{(i % 2 == 0 ? 96 - i * 2 : 56 + i * 2)}Q6-42 16-34Z")
+        );
 
     private static void Puff(SKCanvas canvas)
     {
-        (int X, int Y, int Radius)[] lobes = [(0, 0, 58), (-46, 16, 42), (46, 20, 42), (-24, -42, 42), (32, -36, 38), (0, 48, 40)];
+        (int X, int Y, int Radius)[] lobes =
+        [
+            (0, 0, 58),
+            (-46, 16, 42),
+            (46, 20, 42),
+            (-24, -42, 42),
+            (32, -36, 38),
+            (0, 48, 40),
+        ];
         using var shade = Brush(Shade, blur: 2);
         using var light = Brush(SKColors.White, blur: 2);
         foreach (var (x, y, radius) in lobes)
@@ -114,7 +135,10 @@ internal static class EffectDrawings
             {
                 var kink = i % 2 == 0 ? 9 : -8;
                 var tip = 72 + i * 17 % 25;
-                Fill(canvas, $"M-5 0L{kink - 4}-30L{-kink / 2 - 2}-52L{kink}-{tip}L{-kink / 2 + 3}-52L{kink + 3}-30L5 0Z");
+                Fill(
+                    canvas,
+                    $"M-5 0L{kink - 4}-30L{-kink / 2 - 2}-52L{kink}-{tip}L{-kink / 2 + 3}-52L{kink + 3}-30L5 0Z"
+                );
                 Stroke(canvas, $"M{kink}-30L{kink + 15}-42L{kink + 16}-58", width: 2);
             }
         );

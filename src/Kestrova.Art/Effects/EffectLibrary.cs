@@ -25,7 +25,8 @@ public sealed class EffectLibrary
             var recipe = recipes[name];
             return new EffectBuilder(recipe, palettes[recipe.Palette]).Build(Path.GetFileName(name), LayersOf(recipe));
         }
-        catch (Exception error) when (error is InvalidDataException or JsonException or ArgumentException or FormatException)
+        catch (Exception error)
+            when (error is InvalidDataException or JsonException or ArgumentException or FormatException)
         {
             throw new InvalidDataException($"The effect '{name}' cannot be made: {error.Message}", error);
         }
@@ -36,7 +37,9 @@ public sealed class EffectLibrary
         var layers = recipe.Families.SelectMany(family => families[family]).Select(Clone).ToList();
         foreach (var (name, changes) in recipe.Edit)
         {
-            var layer = layers.Find(layer => (string?)layer["name"] == name) ?? throw new InvalidDataException($"No layer '{name}' to edit.");
+            var layer =
+                layers.Find(layer => (string?)layer["name"] == name)
+                ?? throw new InvalidDataException($"No layer '{name}' to edit.");
             if (changes is null)
                 layers.Remove(layer);
             foreach (var (field, value) in Clone(changes ?? []))

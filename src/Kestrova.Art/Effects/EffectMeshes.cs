@@ -13,14 +13,24 @@ internal static class EffectMeshes
     {
         ["sphere"] = new(18, Ball(10), IsSolid: false),
         ["tube"] = new(20, [new(0.5f, 0), new(0.5f, 1)], IsSolid: false),
-        ["funnel"] = new(18, [new(0.1f, 0), new(0.16f, 0.25f), new(0.25f, 0.5f), new(0.37f, 0.75f), new(0.54f, 1)], IsSolid: false),
+        ["funnel"] = new(
+            18,
+            [new(0.1f, 0), new(0.16f, 0.25f), new(0.25f, 0.5f), new(0.37f, 0.75f), new(0.54f, 1)],
+            IsSolid: false
+        ),
         ["hoop"] = new(10, [new(0.4f, -0.1f), new(0.5f, 0), new(0.4f, 0.1f), new(0.3f, 0), new(0.4f, -0.1f)]),
         ["rock"] = new(7, Ball(4), Roughness: 0.1f),
         ["spike"] = new(5, [new(0.5f, 0), new(0.33f, 0.4f), new(0, 1)], Roughness: 0.04f),
         ["crystal"] = new(6, [new(0.4f, 0), new(0.5f, 0.7f), new(0, 1)], Roughness: 0.03f),
         ["dart"] = new(4, [new(0, -0.5f), new(0.5f, 0.12f), new(0, 0.5f)]),
-        ["rocket"] = new(8, [new(0, -0.5f), new(0.75f, -0.5f), new(0.4f, -0.25f), new(0.5f, 0.15f), new(0.32f, 0.36f), new(0, 0.5f)]),
-        ["barrel"] = new(10, [new(0, -0.5f), new(0.36f, -0.5f), new(0.47f, -0.2f), new(0.47f, 0.2f), new(0.36f, 0.5f), new(0, 0.5f)]),
+        ["rocket"] = new(
+            8,
+            [new(0, -0.5f), new(0.75f, -0.5f), new(0.4f, -0.25f), new(0.5f, 0.15f), new(0.32f, 0.36f), new(0, 0.5f)]
+        ),
+        ["barrel"] = new(
+            10,
+            [new(0, -0.5f), new(0.36f, -0.5f), new(0.47f, -0.2f), new(0.47f, 0.2f), new(0.36f, 0.5f), new(0, 0.5f)]
+        ),
     };
 
     public static Mesh Named(string name) => Made.GetOrAdd(name, Make);
@@ -37,7 +47,10 @@ internal static class EffectMeshes
                 AddSheet(quads, Quaternion.Euler(0, 60 * i, 0) * Vector3.UnitX, bottom: 0);
         }
         else
-            AddLathe(quads, Lathes.GetValueOrDefault(name) ?? throw new InvalidDataException($"No effect mesh '{name}'."));
+            AddLathe(
+                quads,
+                Lathes.GetValueOrDefault(name) ?? throw new InvalidDataException($"No effect mesh '{name}'.")
+            );
 
         return new Mesh
         {
@@ -45,12 +58,22 @@ internal static class EffectMeshes
             Positions = [.. quads.Select(corner => corner.Position)],
             Uvs = [.. quads.Select(corner => corner.Uv)],
             Colors = [.. quads.Select(corner => Color.White.Brightened(corner.Light))],
-            Indices = [.. Enumerable.Range(0, quads.Count / 4).SelectMany(quad => new[] { 0, 1, 2, 0, 2, 3 }.Select(i => quad * 4 + i))],
+            Indices =
+            [
+                .. Enumerable
+                    .Range(0, quads.Count / 4)
+                    .SelectMany(quad => new[] { 0, 1, 2, 0, 2, 3 }.Select(i => quad * 4 + i)),
+            ],
         };
     }
 
     private static Vector2[] Ball(int rings) =>
-        [.. Enumerable.Range(0, rings + 1).Select(i => MathF.PI * i / rings).Select(angle => new Vector2(MathF.Sin(angle), -MathF.Cos(angle)) / 2)];
+        [
+            .. Enumerable
+                .Range(0, rings + 1)
+                .Select(i => MathF.PI * i / rings)
+                .Select(angle => new Vector2(MathF.Sin(angle), -MathF.Cos(angle)) / 2),
+        ];
 
     private static void AddSheet(List<Corner> quads, Vector3 across, float bottom)
     {
@@ -74,7 +97,9 @@ internal static class EffectMeshes
             for (var side = 0; side < lathe.Sides; side++)
             {
                 Corner[] face = [At(side, ring), At(side, ring + 1), At(side + 1, ring + 1), At(side + 1, ring)];
-                var normal = Vector3.Cross(face[2].Position - face[0].Position, face[3].Position - face[1].Position).Normalized;
+                var normal = Vector3
+                    .Cross(face[2].Position - face[0].Position, face[3].Position - face[1].Position)
+                    .Normalized;
                 var light = lathe.IsSolid ? 0.7f + 0.3f * Vector3.Dot(normal, Sun) : 1;
                 quads.AddRange(face.Select(corner => corner with { Light = light }));
             }

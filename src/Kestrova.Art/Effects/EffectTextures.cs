@@ -14,10 +14,12 @@ internal static class EffectTextures
     {
         ["glow"] = p => Edge(1, 0, p.Length()),
         ["disc"] = p => Edge(1, 0.72f, p.Length()),
-        ["ring"] = p => Edge(0.04f, 0.008f, Math.Abs(p.Length() - 0.9f)) + 0.3f * Edge(0.1f, 0, Math.Abs(p.Length() - 0.89f)),
+        ["ring"] = p =>
+            Edge(0.04f, 0.008f, Math.Abs(p.Length() - 0.9f)) + 0.3f * Edge(0.1f, 0, Math.Abs(p.Length() - 0.89f)),
         ["shock"] = p => Edge(0.98f, 0.94f, p.Length()) * MathF.Pow(Edge(0.55f, 0.96f, p.Length()), 3),
         ["spark"] = p => Edge(1, 0.6f, Math.Abs(p.X) / (MathF.Pow(1 - p.Y * p.Y, 2) * 0.8f + 0.001f)),
-        ["glint"] = p => Edge(1, 0.86f, MathF.Sqrt(Math.Abs(p.X)) + MathF.Sqrt(Math.Abs(p.Y))) + 0.45f * Edge(0.5f, 0, p.Length()),
+        ["glint"] = p =>
+            Edge(1, 0.86f, MathF.Sqrt(Math.Abs(p.X)) + MathF.Sqrt(Math.Abs(p.Y))) + 0.45f * Edge(0.5f, 0, p.Length()),
         ["ribbon"] = p => Edge(1, 0.2f, Math.Abs(p.Y)),
         ["beam"] = p => Edge(1, 0.3f, Math.Abs(p.X)) * Edge(1, 0.93f, Math.Abs(p.Y)),
         ["shaft"] = p => Edge(1, 0.25f, Math.Abs(p.X)) * Edge(1, -0.1f, p.Y) * Edge(-1, -0.88f, p.Y),
@@ -37,7 +39,8 @@ internal static class EffectTextures
             return EffectDrawings.Named(name);
 
         const int Size = 192;
-        Color At(int x, int y) => Color.White.WithAlpha(Maths.Clamp01(field(new Vector2(x + 0.5f, y + 0.5f) * 2 / Size - Vector2.One)));
+        Color At(int x, int y) =>
+            Color.White.WithAlpha(Maths.Clamp01(field(new Vector2(x + 0.5f, y + 0.5f) * 2 / Size - Vector2.One)));
         return Texture.Generate(Size, Size, At, name);
     }
 
@@ -48,7 +51,9 @@ internal static class EffectTextures
     private static float Bubble(Vector2 p)
     {
         var skin = Edge(0.95f, 0.92f, p.Length()) * (0.1f + 0.9f * MathF.Pow(p.Length() / 0.93f, 9));
-        var gleam = Edge(0.07f, 0.02f, Math.Abs(p.Length() - 0.7f)) * Edge(0.42f, 0.15f, Math.Abs(MathF.Atan2(p.Y, p.X) - 2.2f));
+        var gleam =
+            Edge(0.07f, 0.02f, Math.Abs(p.Length() - 0.7f))
+            * Edge(0.42f, 0.15f, Math.Abs(MathF.Atan2(p.Y, p.X) - 2.2f));
         return skin + 0.8f * gleam;
     }
 
@@ -63,7 +68,9 @@ internal static class EffectTextures
     private static float Swirl(Vector2 p)
     {
         var arms = MathF.Sin(3 * MathF.Atan2(p.Y, p.X) - 11 * p.Length());
-        return Edge(p.Length() - 0.45f, p.Length() + 0.15f, arms) * Edge(1, 0.6f, p.Length()) * Edge(0, 0.2f, p.Length());
+        return Edge(p.Length() - 0.45f, p.Length() + 0.15f, arms)
+            * Edge(1, 0.6f, p.Length())
+            * Edge(0, 0.2f, p.Length());
     }
 
     /// <summary>Slanting gusts that join up around a tube and fade towards its ends.</summary>

@@ -30,9 +30,28 @@ internal static class LayerEmitter
             Emission = EmissionOf(layer, recipe),
             Shape = ShapeOf(layer, unit),
             SizeOverLife = LifeCurves.Growth(layer.Grow),
-            ColorOverLife = new() { Enabled = true, Color = LifeCurves.Fade(lasts ? "none" : layer.Steady ? "soft" : layer.Fade) },
-            Noise = new() { Enabled = layer.Noise > 0, Strength = layer.Noise * unit, Frequency = 0.8f / unit, ScrollSpeed = 1 },
-            Trails = new() { Enabled = layer.Trail > 0, Lifetime = layer.Trail, ColorOverTrail = LifeCurves.Fade("out") },
+            ColorOverLife = new()
+            {
+                Enabled = true,
+                Color = LifeCurves.Fade(
+                    lasts ? "none"
+                    : layer.Steady ? "soft"
+                    : layer.Fade
+                ),
+            },
+            Noise = new()
+            {
+                Enabled = layer.Noise > 0,
+                Strength = layer.Noise * unit,
+                Frequency = 0.8f / unit,
+                ScrollSpeed = 1,
+            },
+            Trails = new()
+            {
+                Enabled = layer.Trail > 0,
+                Lifetime = layer.Trail,
+                ColorOverTrail = LifeCurves.Fade("out"),
+            },
         };
         SetMotion(emitter, layer, recipe);
         return emitter;

@@ -59,7 +59,10 @@ internal static class CardSheets
         var outline = Slanted(box);
         easel.Fill(outline, PaperTop, PaperBottom);
         var picture = box with { Right = 390 };
-        easel.Clipped(outline, () => easel.Clipped(Slanted(picture), () => Vignette(easel, picture, light, dark, icon, picture.MidX)));
+        easel.Clipped(
+            outline,
+            () => easel.Clipped(Slanted(picture), () => Vignette(easel, picture, light, dark, icon, picture.MidX))
+        );
         Border(easel, outline, 4);
     }
 
@@ -88,7 +91,9 @@ internal static class CardSheets
     {
         var lean = box.Height * 0.1562f;
         box.Inflate(-box.Height / 40, -box.Height / 40);
-        return FormattableString.Invariant($"M{box.Left + lean} {box.Top}H{box.Right}L{box.Right - lean} {box.Bottom}H{box.Left}Z");
+        return FormattableString.Invariant(
+            $"M{box.Left + lean} {box.Top}H{box.Right}L{box.Right - lean} {box.Bottom}H{box.Left}Z"
+        );
     }
 
     private static void Panel(Easel easel, string outline, float border)

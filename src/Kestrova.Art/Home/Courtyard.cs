@@ -14,10 +14,22 @@ internal static class Courtyard
         foreach (var (x, y) in new[] { (130, 250), (520, 150), (880, 215), (340, 330) })
         {
             for (var puff = -2; puff <= 2; puff++)
-                easel.Oval(x + (puff * 38), y + (Math.Abs(puff) * 12), 52, 40 - (Math.Abs(puff) * 9), "#e6ffffff", "#b0ffeedd", 5);
+                easel.Oval(
+                    x + (puff * 38),
+                    y + (Math.Abs(puff) * 12),
+                    52,
+                    40 - (Math.Abs(puff) * 9),
+                    "#e6ffffff",
+                    "#b0ffeedd",
+                    5
+                );
         }
 
-        easel.Fill("M0 430L110 330 190 400 300 300 430 420 560 350 680 440 830 320 1000 420V600H0Z", "#8b9fd0", "#e4e2d2");
+        easel.Fill(
+            "M0 430L110 330 190 400 300 300 430 420 560 350 680 440 830 320 1000 420V600H0Z",
+            "#8b9fd0",
+            "#e4e2d2"
+        );
         easel.Fill("M0 480Q160 400 330 470T680 470T1000 450V620H0Z", "#7fb48a", "#cfe0a0");
         foreach (var (x, top, half) in new[] { (215, 380, 26), (285, 310, 36), (700, 350, 32), (765, 410, 22) })
             Tower(easel, x, top, half);
@@ -34,12 +46,24 @@ internal static class Courtyard
         for (var x = 0; x < 1030; x += 44)
             easel.Oval(x, 598 + random.Next(10), 38, 20 + random.Next(10), "#6db052", "#37743c");
         for (var i = 0; i < 150; i++)
-            easel.Oval(random.Next(1000), 640 + random.Next(270), 4, 3, i % 3 == 0 ? "#fff6df" : i % 3 == 1 ? "#ffd45e" : "#f08aa0");
+            easel.Oval(
+                random.Next(1000),
+                640 + random.Next(270),
+                4,
+                3,
+                i % 3 == 0 ? "#fff6df"
+                    : i % 3 == 1 ? "#ffd45e"
+                    : "#f08aa0"
+            );
 
         easel.Fill("M380 800L300 914H690L610 800Z", "#d8c296", "#e6d2a1");
         easel.Oval(490, 782, 340, 88, "#9a8058", "#7c6442");
         easel.Oval(490, 766, 340, 88, "#dcc79c", "#f3e3bb");
-        easel.Stroke("M210 766a280 68 0 1 0 560 0a280 68 0 1 0 -560 0M270 766a220 50 0 1 0 440 0a220 50 0 1 0 -440 0", "#90a4783a", 4);
+        easel.Stroke(
+            "M210 766a280 68 0 1 0 560 0a280 68 0 1 0 -560 0M270 766a220 50 0 1 0 440 0a220 50 0 1 0 -440 0",
+            "#90a4783a",
+            4
+        );
         easel.Canvas.Translate(30, 90);
         Crystal(easel);
     }
@@ -47,7 +71,12 @@ internal static class Courtyard
     public static void Dragon(Easel easel)
     {
         var book = CreatureBook.Load(Path.Combine(App.ContentFolder, "art", "creatures"));
-        easel.Canvas.DrawBitmap(CreatureModel.Portrait(book, "DragonFire", 560).Bitmap, 210, 270, SKSamplingOptions.Default);
+        easel.Canvas.DrawBitmap(
+            CreatureModel.Portrait(book, "DragonFire", 560).Bitmap,
+            210,
+            270,
+            SKSamplingOptions.Default
+        );
     }
 
     public static void DragonShadow(Easel easel) => easel.Oval(490, 780, 180, 34, "#70402810", blur: 12);
@@ -56,7 +85,11 @@ internal static class Courtyard
     {
         easel.Box(new SKRect(x - half, top, x + half, 520), "#fbeecd", "#cdb58a");
         easel.Box(new SKRect(x + (half / 3f), top, x + half, 520), "#28503060");
-        easel.Fill($"M{x - half - 10} {top}Q{x - 8} {top - half} {x} {top - (half * 5 / 2)}Q{x + 8} {top - half} {x + half + 10} {top}Z", "#e0704a", "#9c3a30");
+        easel.Fill(
+            $"M{x - half - 10} {top}Q{x - 8} {top - half} {x} {top - (half * 5 / 2)}Q{x + 8} {top - half} {x + half + 10} {top}Z",
+            "#e0704a",
+            "#9c3a30"
+        );
         easel.Fill($"M{x - 7} {top + 52}v-20a7 7 0 0 1 14 0v20Z", "#5a4468");
         easel.Fill($"M{x} {top - (half * 5 / 2) + 4}v-26l28 8 -25 8Z", "#f3cf7a");
     }
@@ -65,7 +98,14 @@ internal static class Courtyard
     {
         easel.Fill($"M{x - 9} {y}L{x - 16} 630H{x + 16}L{x + 9} {y}Z", "#6b4626", "#4b2b0d");
         for (var i = 0; i < 16; i++)
-            easel.Oval(x + random.Next(-55, 55), y + 20 - (i * 7), 42, 34, i < 8 ? "#5ca04a" : "#94cc5c", i < 8 ? "#2c6438" : "#4c9044");
+            easel.Oval(
+                x + random.Next(-55, 55),
+                y + 20 - (i * 7),
+                42,
+                34,
+                i < 8 ? "#5ca04a" : "#94cc5c",
+                i < 8 ? "#2c6438" : "#4c9044"
+            );
     }
 
     private static void Crystal(Easel easel)

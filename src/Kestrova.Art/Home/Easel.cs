@@ -17,13 +17,35 @@ internal sealed class Easel(SKBitmap bitmap) : IDisposable
     public void Box(SKRect box, string top, string? bottom = null) =>
         Fill(FormattableString.Invariant($"M{box.Left} {box.Top}H{box.Right}V{box.Bottom}H{box.Left}Z"), top, bottom);
 
-    public void Oval(float x, float y, float radiusX, float radiusY, string top, string? bottom = null, float blur = 0) =>
-        Fill(FormattableString.Invariant($"M{x - radiusX} {y}a{radiusX} {radiusY} 0 1 0 {2 * radiusX} 0a{radiusX} {radiusY} 0 1 0 {-2 * radiusX} 0Z"), top, bottom, blur);
+    public void Oval(
+        float x,
+        float y,
+        float radiusX,
+        float radiusY,
+        string top,
+        string? bottom = null,
+        float blur = 0
+    ) =>
+        Fill(
+            FormattableString.Invariant(
+                $"M{x - radiusX} {y}a{radiusX} {radiusY} 0 1 0 {2 * radiusX} 0a{radiusX} {radiusY} 0 1 0 {-2 * radiusX} 0Z"
+            ),
+            top,
+            bottom,
+            blur
+        );
 
     public void Stroke(string outline, string colour, float width)
     {
         using var path = SKPath.ParseSvgPathData(outline);
-        using var paint = new SKPaint { IsAntialias = true, IsStroke = true, StrokeWidth = width, StrokeJoin = SKStrokeJoin.Round, Color = SKColor.Parse(colour) };
+        using var paint = new SKPaint
+        {
+            IsAntialias = true,
+            IsStroke = true,
+            StrokeWidth = width,
+            StrokeJoin = SKStrokeJoin.Round,
+            Color = SKColor.Parse(colour),
+        };
         Canvas.DrawPath(path, paint);
     }
 
@@ -52,9 +74,19 @@ internal sealed class Easel(SKBitmap bitmap) : IDisposable
     private void Fill(SKPath path, string top, string? bottom, float blur)
     {
         var box = path.TightBounds;
-        using var shade = SKShader.CreateLinearGradient(new(0, box.Top), new(0, box.Bottom), [SKColor.Parse(top), SKColor.Parse(bottom ?? top)], SKShaderTileMode.Clamp);
+        using var shade = SKShader.CreateLinearGradient(
+            new(0, box.Top),
+            new(0, box.Bottom),
+            [SKColor.Parse(top), SKColor.Parse(bottom ?? top)],
+            SKShaderTileMode.Clamp
+        );
         using var softness = blur > 0 ? SKMaskFilter.CreateBlur(SKBlurStyle.Normal, blur) : null;
-        using var paint = new SKPaint { IsAntialias = true, Shader = shade, MaskFilter = softness };
+        using var paint = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = shade,
+            MaskFilter = softness,
+        };
         Canvas.DrawPath(path, paint);
     }
 }

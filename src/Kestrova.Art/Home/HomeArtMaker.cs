@@ -15,9 +15,21 @@ internal sealed class HomeArtMaker : IArtMaker
         ["Image/Raid/AtlasPale"] = (853, 1844, Pale(CardSheets.Atlas)),
         ["Image/Raid/EmptyLongRimPale"] = (912, 320, Pale(CardSheets.Rim)),
         ["Image/Mall/MallEmblem"] = (256, 256, CardSheets.MallEmblem),
-        ["Image/Home/MonsterAdvanceScene"] = (600, 200, easel => CardSheets.Banner(easel, "#f0a45a", "#a8402c", "dragon-head", 190)),
-        ["Image/Home/TrainerAdvanceScene"] = (600, 200, easel => CardSheets.Banner(easel, "#8fc6e8", "#2f5596", "hooded-figure", 190)),
-        ["Image/Home/TeamLineupScene"] = (600, 110, easel => CardSheets.Banner(easel, "#b5dc8a", "#2f7550", "swords-emblem", 190)),
+        ["Image/Home/MonsterAdvanceScene"] = (
+            600,
+            200,
+            easel => CardSheets.Banner(easel, "#f0a45a", "#a8402c", "dragon-head", 190)
+        ),
+        ["Image/Home/TrainerAdvanceScene"] = (
+            600,
+            200,
+            easel => CardSheets.Banner(easel, "#8fc6e8", "#2f5596", "hooded-figure", 190)
+        ),
+        ["Image/Home/TeamLineupScene"] = (
+            600,
+            110,
+            easel => CardSheets.Banner(easel, "#b5dc8a", "#2f7550", "swords-emblem", 190)
+        ),
     };
 
     public string RecipeFolder => "home";

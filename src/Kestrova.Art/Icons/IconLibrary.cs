@@ -44,7 +44,8 @@ public sealed partial class IconLibrary
         return icon;
     }
 
-    private IconRecipe RecipeOf(string address) => Find(address) ?? throw new InvalidDataException($"There is no icon for {address}.");
+    private IconRecipe RecipeOf(string address) =>
+        Find(address) ?? throw new InvalidDataException($"There is no icon for {address}.");
 
     /// <summary>Skills and buffs are one family: either folder finds either, with or without a "Buff" or "Debuff" ending.</summary>
     private IconRecipe? Find(string path)
@@ -63,23 +64,32 @@ public sealed partial class IconLibrary
         foreach (var (index, line) in text.Split('\n').Index())
         {
             var source = $"{file}, line {index + 1}";
-            switch (line.Split('#')[0].Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            switch (
+                line.Split('#')[0].Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            )
             {
                 case []:
                     break;
                 case [var name, "=", var hex] when SKColor.TryParse(hex, out var colour):
                     colours[name] = colour;
                     break;
-                case [['[', .. var folder], [.. var styleName, ']']] when Enum.TryParse<IconStyle>(styleName, true, out var style):
+                case [['[', .. var folder], [.. var styleName, ']']]
+                    when Enum.TryParse<IconStyle>(styleName, true, out var style):
                     section = (folder + "/", style);
                     break;
                 case [var names, var shape, var tint, .. var extras] when section is var (folder, style):
                     var tones = tint.Split('>');
                     var (top, bottom) = (ColourOf(tones[0], source), ColourOf(tones[^1], source));
-                    Add(folder, names, new IconRecipe(style, shape, top, bottom, Marked(extras, '@'), Marked(extras, '+'), source));
+                    Add(
+                        folder,
+                        names,
+                        new IconRecipe(style, shape, top, bottom, Marked(extras, '@'), Marked(extras, '+'), source)
+                    );
                     break;
                 default:
-                    throw new InvalidDataException($"{source}: expected a colour, a section or, below one, \"Name shape colour\".");
+                    throw new InvalidDataException(
+                        $"{source}: expected a colour, a section or, below one, \"Name shape colour\"."
+                    );
             }
         }
     }

@@ -31,7 +31,14 @@ internal static class IconOutlines
         var path = Plain.TryGetValue(name, out var outline) ? SKPath.ParseSvgPathData(outline) : IconShapes.Path(name);
         var bounds = path.TightBounds;
         var scale = box.Width / Math.Max(bounds.Width, bounds.Height);
-        path.Transform(SKMatrix.CreateScaleTranslation(scale, scale, box.MidX - bounds.MidX * scale, box.MidY - bounds.MidY * scale));
+        path.Transform(
+            SKMatrix.CreateScaleTranslation(
+                scale,
+                scale,
+                box.MidX - bounds.MidX * scale,
+                box.MidY - bounds.MidY * scale
+            )
+        );
         return path;
     }
 }

@@ -37,7 +37,12 @@ internal sealed class IconPainter(SKCanvas canvas)
             PaintGlyph(recipe.Shape, Square(50, 50, recipe.Style == IconStyle.Medal ? 60 : 70), glyph, recipe.Top);
         }
         if (recipe.Emblem is { } emblem)
-            PaintGlyph(emblem, Square(50, recipe.Shape == "egg" ? 56 : 49, recipe.Shape == "orb" ? 52 : 44), Mix(recipe.Top, Cream, 0.8f), recipe.Bottom);
+            PaintGlyph(
+                emblem,
+                Square(50, recipe.Shape == "egg" ? 56 : 49, recipe.Shape == "orb" ? 52 : 44),
+                Mix(recipe.Top, Cream, 0.8f),
+                recipe.Bottom
+            );
         if (recipe.Badge is { } badge)
             PaintObject(badge, Square(78, 77, 32), Cream, badge == "arrow-down" ? new SKColor(0xff, 0x50, 0x48) : Gold);
     }
@@ -144,10 +149,19 @@ internal sealed class IconPainter(SKCanvas canvas)
         };
 
     private static SKShader Fade(SKRect box, params SKColor[] colours) =>
-        SKShader.CreateLinearGradient(new(box.MidX - box.Width / 6, box.Top), new(box.MidX + box.Width / 6, box.Bottom), colours, SKShaderTileMode.Clamp);
+        SKShader.CreateLinearGradient(
+            new(box.MidX - box.Width / 6, box.Top),
+            new(box.MidX + box.Width / 6, box.Bottom),
+            colours,
+            SKShaderTileMode.Clamp
+        );
 
     private static SKRect Square(float x, float y, float side) => SKRect.Create(x - side / 2, y - side / 2, side, side);
 
     private static SKColor Mix(SKColor from, SKColor to, float share) =>
-        new((byte)float.Lerp(from.Red, to.Red, share), (byte)float.Lerp(from.Green, to.Green, share), (byte)float.Lerp(from.Blue, to.Blue, share));
+        new(
+            (byte)float.Lerp(from.Red, to.Red, share),
+            (byte)float.Lerp(from.Green, to.Green, share),
+            (byte)float.Lerp(from.Blue, to.Blue, share)
+        );
 }

@@ -12,8 +12,26 @@ internal static class TypeAtlas
 
     private static readonly string[] Types =
     [
-        "Fire", "Water", "Ice", "Electric", "Grass", "Dragon", "Rock", "Ghost", "Psychic", "Poison",
-        "Flying", "Mech", "Bug", "Beast", "Demon", "Undead", "Humanoid", "Elemental", "Normal", "Ground",
+        "Fire",
+        "Water",
+        "Ice",
+        "Electric",
+        "Grass",
+        "Dragon",
+        "Rock",
+        "Ghost",
+        "Psychic",
+        "Poison",
+        "Flying",
+        "Mech",
+        "Bug",
+        "Beast",
+        "Demon",
+        "Undead",
+        "Humanoid",
+        "Elemental",
+        "Normal",
+        "Ground",
     ];
 
     public static Texture Draw(Func<string, IconRecipe> recipeOf)

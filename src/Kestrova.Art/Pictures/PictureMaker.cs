@@ -13,9 +13,11 @@ public sealed class PictureMaker : IArtMaker
 
     public IEnumerable<string> Places => places.Names;
 
-    public IEnumerable<string> Names(AssetKind kind) => kind == AssetKind.Picture ? places.Names.Concat(drawn.Names) : [];
+    public IEnumerable<string> Names(AssetKind kind) =>
+        kind == AssetKind.Picture ? places.Names.Concat(drawn.Names) : [];
 
-    public bool CanMake(string name, AssetKind kind) => kind == AssetKind.Picture && (places.Has(name) || drawn.Has(name));
+    public bool CanMake(string name, AssetKind kind) =>
+        kind == AssetKind.Picture && (places.Has(name) || drawn.Has(name));
 
     public object Make(string name, AssetKind kind)
     {
@@ -48,15 +50,23 @@ public sealed class PictureMaker : IArtMaker
     {
         var format = formats[recipe.Format];
         if (format.View is not [var x, var y, > 0 and var width, > 0 and var height])
-            throw new InvalidDataException($"The view of the format '{recipe.Format}' is not left, top, width and height.");
+            throw new InvalidDataException(
+                $"The view of the format '{recipe.Format}' is not left, top, width and height."
+            );
         using var easel = new Easel((int)MathF.Round(width * format.Scale), (int)MathF.Round(height * format.Scale));
         easel.Canvas.Scale(format.Scale);
         easel.Canvas.Translate(-x, -y);
         var parts = recipe.Parts.Split(' ', StringSplitOptions.RemoveEmptyEntries).SelectMany(DrawingBook.Named);
-        easel.Draw([.. parts, .. DrawingBook.Read(recipe.Strokes ?? [])], new Swatches(format.Colours, recipe.Colours), format.Outline);
+        easel.Draw(
+            [.. parts, .. DrawingBook.Read(recipe.Strokes ?? [])],
+            new Swatches(format.Colours, recipe.Colours),
+            format.Outline
+        );
         if (format.Grain > 0)
             easel.Grain(format.Grain);
         var texture = easel.Finish(name);
-        return format.Border is [var left, var bottom, var right, var top] ? new Sprite(texture, new Vector4(left, bottom, right, top)) : texture;
+        return format.Border is [var left, var bottom, var right, var top]
+            ? new Sprite(texture, new Vector4(left, bottom, right, top))
+            : texture;
     }
 }

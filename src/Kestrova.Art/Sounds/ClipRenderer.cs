@@ -13,7 +13,13 @@ internal static class ClipRenderer
             .Mix.Select(part =>
                 (
                     Start: Synth.Frames(part.Value),
-                    Samples: Synth.Render(patchNamed(part.Key), recipe.Pitch, recipe.Stretch, HoldSeconds * recipe.Stretch, random)
+                    Samples: Synth.Render(
+                        patchNamed(part.Key),
+                        recipe.Pitch,
+                        recipe.Stretch,
+                        HoldSeconds * recipe.Stretch,
+                        random
+                    )
                 )
             )
             .ToList();

@@ -26,7 +26,8 @@ internal struct Oscillator(Wave wave, Random random)
                 click = random.NextSingle() < step ? 1 + 4 * random.NextSingle() : click * 0.97f;
                 return click * (2 * random.NextSingle() - 1);
             case Wave.Bell:
-                return Partial(1, step) + brightness * (0.4f * Partial(2.76f, step) + brightness * 0.2f * Partial(5.4f, step));
+                return Partial(1, step)
+                    + brightness * (0.4f * Partial(2.76f, step) + brightness * 0.2f * Partial(5.4f, step));
             case Wave.Pluck:
                 var (sum, level) = (0f, 1f);
                 for (var harmonic = 1; harmonic <= 7; harmonic++, level *= 0.35f + 0.6f * brightness)

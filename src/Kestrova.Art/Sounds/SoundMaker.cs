@@ -6,7 +6,8 @@ internal sealed class SoundMaker : IArtMaker
 
     public string RecipeFolder => "sounds";
 
-    public IEnumerable<string> Names(AssetKind kind) => kind == AssetKind.Sound ? library.Clips.Concat(library.Songs) : [];
+    public IEnumerable<string> Names(AssetKind kind) =>
+        kind == AssetKind.Sound ? library.Clips.Concat(library.Songs) : [];
 
     public bool CanMake(string name, AssetKind kind) => kind == AssetKind.Sound && library.Has(name);
 

@@ -11,7 +11,9 @@ public sealed class AddressableManager : Component
     public static bool UseToonModelPrefabs { get; set; } = true;
 
     public static string RedirectModelAddress(string address) =>
-        UseToonModelPrefabs && address.StartsWith(ModelFolder, StringComparison.Ordinal) ? "ModelToon/" + address[ModelFolder.Length..] : address;
+        UseToonModelPrefabs && address.StartsWith(ModelFolder, StringComparison.Ordinal)
+            ? "ModelToon/" + address[ModelFolder.Length..]
+            : address;
 
     public static bool Exists(string? address) => CachedExists(address, null, Catalogue.Exists);
 
@@ -57,11 +59,15 @@ public sealed class AddressableManager : Component
             onError?.Invoke();
             return;
         }
-        Catalogue.LoadAsync<T>(found, asset => onSuccess?.Invoke(asset), failure =>
-        {
-            ReportFailure(found, failure);
-            onError?.Invoke();
-        });
+        Catalogue.LoadAsync<T>(
+            found,
+            asset => onSuccess?.Invoke(asset),
+            failure =>
+            {
+                ReportFailure(found, failure);
+                onError?.Invoke();
+            }
+        );
     }
 
     /// <summary>For assets that may well be absent: a miss is not reported.</summary>

@@ -25,20 +25,30 @@ internal readonly record struct ItemPictureName(string Name, bool IsTextureKey =
         foreach (var (prefix, unnamed) in Cards)
         {
             if (After(item, prefix) is { } subject)
-                return subject == "Random" || After(subject, "Type") is not null ? new(unnamed) : new(subject, IsTextureKey: true);
+                return subject == "Random" || After(subject, "Type") is not null
+                    ? new(unnamed)
+                    : new(subject, IsTextureKey: true);
         }
         return item switch
         {
             _ when Renamed.TryGetValue(item, out var renamed) => new(renamed),
             _ when After(item, "AdvanceWildcard") is not null => new("EliteStone"),
             _ when After(item, "ExperienceCard") is not null => new("Exp", IsTextureKey: true),
-            _ when After(item, "Gold") is { Length: > 0 } amount && amount.All(char.IsAsciiDigit) => new("Gold", IsTextureKey: true),
-            "SwordInTheStone" when !AddressableManager.Exists(ResourceFactory.IconAddress("Item", item)) => new("SharpenedBlade"),
+            _ when After(item, "Gold") is { Length: > 0 } amount && amount.All(char.IsAsciiDigit) => new(
+                "Gold",
+                IsTextureKey: true
+            ),
+            "SwordInTheStone" when !AddressableManager.Exists(ResourceFactory.IconAddress("Item", item)) => new(
+                "SharpenedBlade"
+            ),
             "ElementalEgg" => new("HeroSpawnEggOfTypeElement"),
-            [.. var type, 'E', 'g', 'g'] when LanguageHandler.EggTypes.Contains(type) => new("HeroSpawnEggOfType" + type),
+            [.. var type, 'E', 'g', 'g'] when LanguageHandler.EggTypes.Contains(type) => new(
+                "HeroSpawnEggOfType" + type
+            ),
             _ => new(item),
         };
     }
 
-    private static string? After(string text, string prefix) => text.StartsWith(prefix, StringComparison.Ordinal) ? text[prefix.Length..] : null;
+    private static string? After(string text, string prefix) =>
+        text.StartsWith(prefix, StringComparison.Ordinal) ? text[prefix.Length..] : null;
 }

@@ -5,7 +5,13 @@ namespace Kestrova.Client.Assets;
 /// <summary>A correction to a template's authored size, turn or pace, made once it has loaded.</summary>
 /// <param name="Scale">One factor, or one for each axis.</param>
 /// <param name="Copy">Adjust a copy, because another key shares the asset at another size.</param>
-public sealed record PrefabAdjustment(float[] Scale, float[]? Turn, float? ParticleSpeed, bool Copy, float? ParticleAlpha)
+public sealed record PrefabAdjustment(
+    float[] Scale,
+    float[]? Turn,
+    float? ParticleSpeed,
+    bool Copy,
+    float? ParticleAlpha
+)
 {
     public Vector3 LocalScale => Scale.Length == 1 ? new Vector3(Scale[0]) : new Vector3(Scale);
 
@@ -28,7 +34,10 @@ public sealed record PrefabAdjustment(float[] Scale, float[]? Turn, float? Parti
             layer.StartColor = color.Mode switch
             {
                 ParticleColorMode.Color => color.Max.WithAlpha(alpha),
-                ParticleColorMode.TwoColors or ParticleColorMode.TwoGradients => new ParticleColor(color.Min.WithAlpha(alpha), color.Max.WithAlpha(alpha)),
+                ParticleColorMode.TwoColors or ParticleColorMode.TwoGradients => new ParticleColor(
+                    color.Min.WithAlpha(alpha),
+                    color.Max.WithAlpha(alpha)
+                ),
                 _ => color,
             };
         }

@@ -5,7 +5,18 @@ namespace Kestrova.Client.Assets;
 public sealed partial class ResourceFactory
 {
     private static readonly string[] QualityGems =
-        ["GemWhite", "OrbGreen", "OrbBlue", "OrbPurple", "OrbOrange", "OrbCyan", "OrbLilac", "OrbGold", "OrbRed", "OrbRose"];
+    [
+        "GemWhite",
+        "OrbGreen",
+        "OrbBlue",
+        "OrbPurple",
+        "OrbOrange",
+        "OrbCyan",
+        "OrbLilac",
+        "OrbGold",
+        "OrbRed",
+        "OrbRose",
+    ];
 
     private static readonly Dictionary<string, string> BuffAliases = new()
     {
@@ -28,9 +39,10 @@ public sealed partial class ResourceFactory
         if (texture2DDic.GetValueOrDefault(name) is { } cached)
             return cached;
         var address = IconAddress("Item", name);
-        var picture = name == "StaminaResetCard" && !AddressableManager.Exists(address)
-            ? BuiltIn.Load<Texture>("Image/Icon/StaminaResetCard")
-            : AddressableManager.LoadAsset<Texture>(address);
+        var picture =
+            name == "StaminaResetCard" && !AddressableManager.Exists(address)
+                ? BuiltIn.Load<Texture>("Image/Icon/StaminaResetCard")
+                : AddressableManager.LoadAsset<Texture>(address);
         if (picture is not null)
             return texture2DDic[name] = picture;
         ClientProbe.RecordMissingResource(name, nameof(SelectItemPic));
@@ -42,17 +54,20 @@ public sealed partial class ResourceFactory
         if (string.IsNullOrEmpty(name))
             return SelectTexture2D("SkillDefault");
         // Under a key of its own: some skills are named like a hero or a piece of gear.
-        return Cached("Skill_" + name, () =>
-        {
-            var icon = ResolveSkillIconName(StemOf(name, StringComparison.Ordinal));
-            return FirstPicture(
-                    IconAddress("Skill", icon),
-                    IconAddress("Buff", icon),
-                    IconAddress("Buff", icon + "Buff"),
-                    IconAddress("Buff", icon + "Debuff"),
-                    ResolveSharedBuffIconAddress(name) ?? ResolveSharedBuffIconAddress(icon)
-                ) ?? StandIn(name, "SkillDefault");
-        });
+        return Cached(
+            "Skill_" + name,
+            () =>
+            {
+                var icon = ResolveSkillIconName(StemOf(name, StringComparison.Ordinal));
+                return FirstPicture(
+                        IconAddress("Skill", icon),
+                        IconAddress("Buff", icon),
+                        IconAddress("Buff", icon + "Buff"),
+                        IconAddress("Buff", icon + "Debuff"),
+                        ResolveSharedBuffIconAddress(name) ?? ResolveSharedBuffIconAddress(icon)
+                    ) ?? StandIn(name, "SkillDefault");
+            }
+        );
     }
 
     public Texture? SelectBuffPic(string? buffName, bool isDebuff)
@@ -60,13 +75,18 @@ public sealed partial class ResourceFactory
         var arrow = isDebuff ? "RedArrowDown" : "GreenArrowUp";
         return string.IsNullOrEmpty(buffName)
             ? SelectTexture2D(arrow)
-            : Cached("Buff_" + buffName, () => RuneOrBondPicture(buffName) ?? FindBuffPicture(buffName) ?? StandIn(buffName, arrow));
+            : Cached(
+                "Buff_" + buffName,
+                () => RuneOrBondPicture(buffName) ?? FindBuffPicture(buffName) ?? StandIn(buffName, arrow)
+            );
     }
 
-    public Texture? SelectQualityGemPic(int qualityLevel) => SelectTexture2D(QualityGems.ElementAtOrDefault(qualityLevel) ?? QualityGems[0]);
+    public Texture? SelectQualityGemPic(int qualityLevel) =>
+        SelectTexture2D(QualityGems.ElementAtOrDefault(qualityLevel) ?? QualityGems[0]);
 
     [return: NotNullIfNotNull(nameof(name))]
-    public static string? ResolveSkillIconName(string? name) => name is null ? null : AssetTables.SkillIconAliases.GetValueOrDefault(name, name);
+    public static string? ResolveSkillIconName(string? name) =>
+        name is null ? null : AssetTables.SkillIconAliases.GetValueOrDefault(name, name);
 
     /// <summary>The picture that a buff without one of its own borrows from an item, a skill or another buff.</summary>
     public static string? ResolveSharedBuffIconAddress(string? buffName) =>
@@ -75,9 +95,14 @@ public sealed partial class ResourceFactory
     public static bool TryGetTrainerSkillIconAddress(string? key, [NotNullWhen(true)] out string? address)
     {
         const string firstSkill = "Skill0";
-        address = key is null ? null
-            : AssetTables.Textures.GetValueOrDefault(key) is { } listed && listed.StartsWith("Image/TrainerSkill/", StringComparison.Ordinal) ? listed
-            : key.EndsWith(firstSkill, StringComparison.Ordinal) && TrainerSmallIconPaths.ContainsKey(key[..^firstSkill.Length]) ? IconAddress("TrainerSkill", key)
+        address =
+            key is null ? null
+            : AssetTables.Textures.GetValueOrDefault(key) is { } listed
+            && listed.StartsWith("Image/TrainerSkill/", StringComparison.Ordinal)
+                ? listed
+            : key.EndsWith(firstSkill, StringComparison.Ordinal)
+            && TrainerSmallIconPaths.ContainsKey(key[..^firstSkill.Length])
+                ? IconAddress("TrainerSkill", key)
             : null;
         return address is not null;
     }
@@ -86,7 +111,8 @@ public sealed partial class ResourceFactory
 
     private Texture? RuneOrBondPicture(string key) =>
         RuneCatalogue.Find(key) is { } rune ? BuiltIn.Load<Texture>(rune.iconPath)
-        : BondCatalogue.Bonds.FirstOrDefault(bond => bond.key == key) is { } bond ? SelectTexture2D(bond.lines?[0][^1] ?? "Type" + bond.type)
+        : BondCatalogue.Bonds.FirstOrDefault(bond => bond.key == key) is { } bond
+            ? SelectTexture2D(bond.lines?[0][^1] ?? "Type" + bond.type)
         : null;
 
     private static Texture? FindBuffPicture(string buffName)
@@ -106,7 +132,8 @@ public sealed partial class ResourceFactory
     private static Texture? LoadSharedBuffIcon(string key) =>
         ResolveSharedBuffIconAddress(key) is { } address ? AddressableManager.LoadAsset<Texture>(address) : null;
 
-    private static Texture? FirstPicture(params string?[] addresses) => addresses.Select(LoadTextureIfExists).FirstOrDefault(picture => picture is not null);
+    private static Texture? FirstPicture(params string?[] addresses) =>
+        addresses.Select(LoadTextureIfExists).FirstOrDefault(picture => picture is not null);
 
     private Texture? StandIn(string missingName, string key)
     {

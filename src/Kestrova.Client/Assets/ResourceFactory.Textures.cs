@@ -38,8 +38,11 @@ public sealed partial class ResourceFactory
     }
 
     public Texture? SelectHeroTexture2D(string? heroName, string? skinCode) =>
-        (string.IsNullOrEmpty(skinCode) ? null : Cached("HeroSkin512_" + skinCode, () => LoadTextureIfExists($"Image/Hero/Skin/{skinCode}.png")))
-        ?? SelectHeroTexture2D(heroName);
+        (
+            string.IsNullOrEmpty(skinCode)
+                ? null
+                : Cached("HeroSkin512_" + skinCode, () => LoadTextureIfExists($"Image/Hero/Skin/{skinCode}.png"))
+        ) ?? SelectHeroTexture2D(heroName);
 
     /// <summary>Fills the cache without waiting, then calls back whether or not there was a picture.</summary>
     public void WarmTexture2DAsync(string? key, Action? onDone = null)
@@ -78,7 +81,9 @@ public sealed partial class ResourceFactory
         if (WorldLocationArt.Load(key) is { } location)
             return location;
         if (TableAddress(key) is { } address)
-            return Path.HasExtension(address) ? AddressableManager.LoadAsset<Texture>(address) : BuiltIn.Load<Texture>(address);
+            return Path.HasExtension(address)
+                ? AddressableManager.LoadAsset<Texture>(address)
+                : BuiltIn.Load<Texture>(address);
         if (LoadTextureIfExists($"Image/Hero/Small/{key}.png") is { } portrait)
             return portrait;
         Catalogue.ReportMissing(key);
@@ -99,5 +104,6 @@ public sealed partial class ResourceFactory
     private static string WithoutPortraitPrefix(string key) =>
         key.StartsWith(PortraitPrefix, StringComparison.Ordinal) ? key[PortraitPrefix.Length..] : key;
 
-    private static string PortraitAddress(string name) => $"Image/Hero/{(name == "HeroDefault" ? "Default" : name)}.png";
+    private static string PortraitAddress(string name) =>
+        $"Image/Hero/{(name == "HeroDefault" ? "Default" : name)}.png";
 }

@@ -17,22 +17,41 @@ public sealed partial class ResourceFactory
         Select(prefabDic, key, onSuccess, loaded => InitPrefab(key, loaded, onError));
 
     /// <summary>The hero's model in a skin, or its own model when the skin has none.</summary>
-    public void SelectHeroPrefab(string heroName, string? skinCode, Action<SceneObject>? onSuccess, Action? onError = null)
+    public void SelectHeroPrefab(
+        string heroName,
+        string? skinCode,
+        Action<SceneObject>? onSuccess,
+        Action? onError = null
+    )
     {
         if (string.IsNullOrEmpty(skinCode) || missingSkinPrefabKeys.Contains(skinCode))
         {
             SelectPrefab(heroName, onSuccess, onError);
             return;
         }
-        Select(prefabDic, "SkinPrefab_" + skinCode, onSuccess, loaded =>
-            AddressableManager.LoadIfExistsAsync($"Model/Skin/{skinCode}.prefab", loaded, () =>
-            {
-                missingSkinPrefabKeys.Add(skinCode);
-                SelectPrefab(heroName, onSuccess, onError);
-            }));
+        Select(
+            prefabDic,
+            "SkinPrefab_" + skinCode,
+            onSuccess,
+            loaded =>
+                AddressableManager.LoadIfExistsAsync(
+                    $"Model/Skin/{skinCode}.prefab",
+                    loaded,
+                    () =>
+                    {
+                        missingSkinPrefabKeys.Add(skinCode);
+                        SelectPrefab(heroName, onSuccess, onError);
+                    }
+                )
+        );
     }
 
-    public SceneObject? CreateScaledTemplate(SceneObject? sourcePrefab, string key, Vector3 localScale, Action<SceneObject>? customize = null)
+    public SceneObject? CreateScaledTemplate(
+        SceneObject? sourcePrefab,
+        string key,
+        Vector3 localScale,
+        Action<SceneObject>? customize = null
+    )
     {
         if (!sourcePrefab.IsAlive())
             return null;
@@ -46,17 +65,35 @@ public sealed partial class ResourceFactory
         Select(audioClipDic, key, onSuccess, loaded => InitAudioClip(key, loaded, onError));
 
     /// <summary>Interface sounds also come built in, for the editions that have no catalogue.</summary>
-    public static void LoadUiAudioClip(string resourcesPath, string addressablePath, Action<Sound> onSuccess, Action? onError)
+    public static void LoadUiAudioClip(
+        string resourcesPath,
+        string addressablePath,
+        Action<Sound> onSuccess,
+        Action? onError
+    )
     {
         if (AppBootstrap.IsQuimbly || AppBootstrap.IsOrlaine)
             LoadBuiltInClip(resourcesPath, onSuccess, onError);
         else
-            AddressableManager.LoadAssetAsync(addressablePath, onSuccess, () => LoadBuiltInClip(resourcesPath, onSuccess, onError));
+            AddressableManager.LoadAssetAsync(
+                addressablePath,
+                onSuccess,
+                () => LoadBuiltInClip(resourcesPath, onSuccess, onError)
+            );
     }
 
     public void SelectSprite(string key, Action<Sprite>? onSuccess = null, Action? onError = null) =>
-        Select(spriteDic, key, onSuccess, loaded =>
-            AddressableManager.LoadAssetAsync(AssetTables.Sprites.GetValueOrDefault(key, FallbackBackdrop), loaded, onError));
+        Select(
+            spriteDic,
+            key,
+            onSuccess,
+            loaded =>
+                AddressableManager.LoadAssetAsync(
+                    AssetTables.Sprites.GetValueOrDefault(key, FallbackBackdrop),
+                    loaded,
+                    onError
+                )
+        );
 
     public bool HasSprite(string? key) => key is not null && spriteDic.ContainsKey(key);
 
@@ -78,24 +115,41 @@ public sealed partial class ResourceFactory
     {
         if (AssetTables.Prefabs.TryGetValue(key, out var address))
         {
-            AddressableManager.LoadAssetAsync<SceneObject>(address, template => onSuccess(Adjusted(key, template)), onError);
+            AddressableManager.LoadAssetAsync<SceneObject>(
+                address,
+                template => onSuccess(Adjusted(key, template)),
+                onError
+            );
         }
-        else if (key.StartsWith("Bastrel/", StringComparison.Ordinal) || key.StartsWith("BastrelKestrova/", StringComparison.Ordinal))
+        else if (
+            key.StartsWith("Bastrel/", StringComparison.Ordinal)
+            || key.StartsWith("BastrelKestrova/", StringComparison.Ordinal)
+        )
         {
-            AddressableManager.LoadIfExistsAsync($"Model/{key}.prefab", onSuccess, () =>
-            {
-                Log.Warning($"[ResourceFactory] Bastrel建筑模型不存在: {key}(Tools/Bastrel/Generate building prefabs 跑过没有?)");
-                onError?.Invoke();
-            });
+            AddressableManager.LoadIfExistsAsync(
+                $"Model/{key}.prefab",
+                onSuccess,
+                () =>
+                {
+                    Log.Warning(
+                        $"[ResourceFactory] Bastrel建筑模型不存在: {key}(Tools/Bastrel/Generate building prefabs 跑过没有?)"
+                    );
+                    onError?.Invoke();
+                }
+            );
         }
         else
         {
-            AddressableManager.LoadIfExistsAsync($"{ModelFolder}{key}.prefab", onSuccess, () =>
-            {
-                Log.Warning($"[ResourceFactory] 未注册的 prefab 键: {key} —— 已退化为 SnowBomb 占位");
-                Catalogue.ReportMissing(key);
-                AddressableManager.LoadIfExistsAsync(ModelFolder + "SnowBomb.prefab", onSuccess, onError);
-            });
+            AddressableManager.LoadIfExistsAsync(
+                $"{ModelFolder}{key}.prefab",
+                onSuccess,
+                () =>
+                {
+                    Log.Warning($"[ResourceFactory] 未注册的 prefab 键: {key} —— 已退化为 SnowBomb 占位");
+                    Catalogue.ReportMissing(key);
+                    AddressableManager.LoadIfExistsAsync(ModelFolder + "SnowBomb.prefab", onSuccess, onError);
+                }
+            );
         }
     }
 

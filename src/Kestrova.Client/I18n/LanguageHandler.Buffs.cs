@@ -31,7 +31,10 @@ public abstract partial class LanguageHandler
         RuneConfig.GetDef(buffKey) is { } rune
             ? RuneConfig.FormatDescription(
                 rune,
-                RuneConfig.GetRuneQuality(buffKey, isArena: SingletonComponent.navigator.IfAlive()?.pageList.OfType<ArenaPreparePage>().Any() == true)
+                RuneConfig.GetRuneQuality(
+                    buffKey,
+                    isArena: SingletonComponent.navigator.IfAlive()?.pageList.OfType<ArenaPreparePage>().Any() == true
+                )
             )
             : null;
 

@@ -55,12 +55,19 @@ public class AbstractQuest
 
     /// <summary>What there is to tell of the change since the older copy, if anything.</summary>
     public virtual string? GetProgressStr(AbstractQuest oldQuest) =>
-        status == Claimable && oldQuest.status == InProgress && this is not IProgressQuest && Guide.Text("QuestTitle_" + questName, "") is { Length: > 0 } title
+        status == Claimable
+        && oldQuest.status == InProgress
+        && this is not IProgressQuest
+        && Guide.Text("QuestTitle_" + questName, "") is { Length: > 0 } title
             ? $"{title} ({Guide.Text("Completed")})"
             : null;
 
     public string? GetProgressDisplay() => objectives is [var first, ..] ? $"({first.cnt}/{first.completeCnt})" : null;
 
     private QuestObjective ReadObjective(JsonNode json) =>
-        new(JsonParser.GetStr(json, "objectiveName"), JsonParser.GetInt(json, "cnt"), JsonParser.GetInt(json, "completeCnt", DefaultCompleteCnt));
+        new(
+            JsonParser.GetStr(json, "objectiveName"),
+            JsonParser.GetInt(json, "cnt"),
+            JsonParser.GetInt(json, "completeCnt", DefaultCompleteCnt)
+        );
 }

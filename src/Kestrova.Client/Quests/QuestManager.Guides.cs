@@ -9,9 +9,11 @@ public static partial class QuestManager
 
     public static void ResetOccupied() => isOccupied = false;
 
-    public static void ResetOccupiedIfStale(float maxHoldSeconds) => isOccupied &= Clock.RealTime - occupiedSinceUnscaled < maxHoldSeconds;
+    public static void ResetOccupiedIfStale(float maxHoldSeconds) =>
+        isOccupied &= Clock.RealTime - occupiedSinceUnscaled < maxHoldSeconds;
 
-    public static void HandleQuest(string questName, Action<bool>? callback = null) => HandleQuest(availableQuests.GetValueOrDefault(questName), callback);
+    public static void HandleQuest(string questName, Action<bool>? callback = null) =>
+        HandleQuest(availableQuests.GetValueOrDefault(questName), callback);
 
     /// <summary>Runs the quest's guide; the callback learns whether it ran to its end.</summary>
     public static void HandleQuest(AbstractQuest? quest, Action<bool>? callback = null)
@@ -47,7 +49,8 @@ public static partial class QuestManager
                 callback?.Invoke(!IsOpen(guided.questName));
         }
 
-        void Complete(AbstractQuest done) => CompleteUserQuest(done, () => callback?.Invoke(true), isBackGround: true, () => callback?.Invoke(false));
+        void Complete(AbstractQuest done) =>
+            CompleteUserQuest(done, () => callback?.Invoke(true), isBackGround: true, () => callback?.Invoke(false));
     }
 
     private static void Occupy() => (isOccupied, occupiedSinceUnscaled) = (true, Clock.RealTime);
@@ -78,13 +81,17 @@ public static partial class QuestManager
         availableQuests.Remove(name);
         RefreshTutorialAllDoneFlag();
         RecordTutorialTrail($"consume_on_show:{name}@{ProbePageName}");
-        CompleteUserQuest(quest, isBackGround: true, onError: () =>
-        {
-            consumedTutorialQuests.Remove(name);
-            if (!completedQuestNamesThisSession.Contains(name))
-                availableQuests[name] = quest;
-            RefreshTutorialAllDoneFlag();
-        });
+        CompleteUserQuest(
+            quest,
+            isBackGround: true,
+            onError: () =>
+            {
+                consumedTutorialQuests.Remove(name);
+                if (!completedQuestNamesThisSession.Contains(name))
+                    availableQuests[name] = quest;
+                RefreshTutorialAllDoneFlag();
+            }
+        );
         return true;
     }
 }

@@ -14,7 +14,8 @@ public static partial class QuestManager
     /// <summary>A step is being resumed, and the pages on the way must not start guides of their own.</summary>
     public static bool IsResumingFromQuestList { get; private set; }
 
-    private static bool IsPastFirstWaves => Statik.user?.progress is { chapterNo: > 1 } or { dungeonNo: > 1 } or { waveNo: > 4 };
+    private static bool IsPastFirstWaves =>
+        Statik.user?.progress is { chapterNo: > 1 } or { dungeonNo: > 1 } or { waveNo: > 4 };
     private static bool IsBeforePrologue => !HasStartedCampaign && IsOpen(PrologueCrisis) && IsOpen(ChooseTrainer);
 
     public static void MarkPrologueCompleted() => prologueSessionCompleted = true;
@@ -24,7 +25,13 @@ public static partial class QuestManager
     /// <summary>Starts the next step of the tutorial; called on every visit of the home page.</summary>
     public static void RunHomeOnboarding(HomePage homePage, Action? onReinitHome)
     {
-        if (IsTutorialAllDone || Current != homePage || IsResumingFromQuestList || Center.HasActiveHintOverlay() || (isChainingOnboarding && isOccupied))
+        if (
+            IsTutorialAllDone
+            || Current != homePage
+            || IsResumingFromQuestList
+            || Center.HasActiveHintOverlay()
+            || (isChainingOnboarding && isOccupied)
+        )
             return;
         EndOnboardingChain();
         ResetOccupied();
@@ -67,15 +74,19 @@ public static partial class QuestManager
         EndOnboardingChain();
         ResetOccupied();
         Center.ClearAllHintOverlays();
-        Start(step.stepKey switch
-        {
-            PrologueCrisis or ChooseTrainer or ChooseHero => ResumeOn<HomePage>(() => RunInitialOnboardingChain(null)),
-            HeroList => ResumeOn<HomePage>(() => HandleAndCompleteQuest(HeroList)),
-            Gacha => ResumeOn<GachaPage>(RunSummonGuide),
-            HeroDetails or AdvanceIntro => ResumeOn<HeroListPage>(() => HandleAndCompleteQuest(step.stepKey)),
-            GearSelection => ResumeOn<HeroListPage>(() => Start(HeroDetailsQuest.ResumeAtGearSlot())),
-            _ => ResumeCampaign(step),
-        });
+        Start(
+            step.stepKey switch
+            {
+                PrologueCrisis or ChooseTrainer or ChooseHero => ResumeOn<HomePage>(() =>
+                    RunInitialOnboardingChain(null)
+                ),
+                HeroList => ResumeOn<HomePage>(() => HandleAndCompleteQuest(HeroList)),
+                Gacha => ResumeOn<GachaPage>(RunSummonGuide),
+                HeroDetails or AdvanceIntro => ResumeOn<HeroListPage>(() => HandleAndCompleteQuest(step.stepKey)),
+                GearSelection => ResumeOn<HeroListPage>(() => Start(HeroDetailsQuest.ResumeAtGearSlot())),
+                _ => ResumeCampaign(step),
+            }
+        );
     }
 
     private static void TryAutoResumePendingStep()
@@ -91,7 +102,11 @@ public static partial class QuestManager
 
     private static void RunInitialOnboardingChain(Action? onReinitHome)
     {
-        var hasPrologue = IsBeforePrologue && !skipTutorialDialogue && !prologueSessionCompleted && !PrologueCrisisQuest.IsLaunchingOrRunning;
+        var hasPrologue =
+            IsBeforePrologue
+            && !skipTutorialDialogue
+            && !prologueSessionCompleted
+            && !PrologueCrisisQuest.IsLaunchingOrRunning;
         isChainingOnboarding = true;
         Link(hasPrologue ? PrologueCrisis : null, () => Link(ChooseTrainer, () => Link(ChooseHero, LeadToCampaign)));
 
@@ -103,37 +118,46 @@ public static partial class QuestManager
                 return;
             }
 
-            HandleAndCompleteQuest(questName, isDone =>
-            {
-                if (isDone && Current is HomePage)
+            HandleAndCompleteQuest(
+                questName,
+                isDone =>
                 {
-                    next();
-                    return;
-                }
+                    if (isDone && Current is HomePage)
+                    {
+                        next();
+                        return;
+                    }
 
-                EndOnboardingChain();
-                (Current as PrologueCrisisCombatPage)?.ReturnHomeAfterPrologue();
-            });
+                    EndOnboardingChain();
+                    (Current as PrologueCrisisCombatPage)?.ReturnHomeAfterPrologue();
+                }
+            );
         }
 
         void LeadToCampaign() =>
-            HandleAndCompleteQuest(TutorialQuests.Campaign, isDone =>
-            {
-                EndOnboardingChain();
-                if (!isDone)
-                    return;
-                onReinitHome?.Invoke();
-                if (Current is HomePage home)
-                    RunHomeOnboarding(home, onReinitHome);
-            });
+            HandleAndCompleteQuest(
+                TutorialQuests.Campaign,
+                isDone =>
+                {
+                    EndOnboardingChain();
+                    if (!isDone)
+                        return;
+                    onReinitHome?.Invoke();
+                    if (Current is HomePage home)
+                        RunHomeOnboarding(home, onReinitHome);
+                }
+            );
     }
 
     private static void RunSummonGuide() =>
-        HandleAndCompleteQuest(Gacha, isDone =>
-        {
-            if (isDone && Current is HomePage)
-                HandleAndCompleteQuest(HeroList);
-        });
+        HandleAndCompleteQuest(
+            Gacha,
+            isDone =>
+            {
+                if (isDone && Current is HomePage)
+                    HandleAndCompleteQuest(HeroList);
+            }
+        );
 
     private static IEnumerator ResumeOn<TPage>(Action startGuide)
         where TPage : AbstractPage, new()

@@ -39,23 +39,40 @@ public static partial class QuestManager
         var starts = IsTutorialSkipQuest(name) ? CountPersistentTrigger(name) : 0;
         if (starts <= StartsBeforeStuck || skipTutorialDialogue || !stuckSkipOfferedQuests.Add(name))
             return false;
-        RecordStuck(quest, starts, $"stuck_offer:{name}#{starts}@{ProbePageName}", "stuck_skip_offered", $"cnt_{starts}_st_{quest.status}");
+        RecordStuck(
+            quest,
+            starts,
+            $"stuck_offer:{name}#{starts}@{ProbePageName}",
+            "stuck_skip_offered",
+            $"cnt_{starts}_st_{quest.status}"
+        );
         Occupy();
-        OfferSkip("SkipStuckTutorial", closesOnOverlay: false, isSkipped =>
-        {
-            ResetOccupied();
-            if (!isSkipped)
+        OfferSkip(
+            "SkipStuckTutorial",
+            closesOnOverlay: false,
+            isSkipped =>
             {
-                RecordStuck(quest, starts, "stuck_continue:" + name, "stuck_skip_choice", "cancel_continue", isError: false);
-                ExecuteQuestHandle(quest, callback);
-                return;
-            }
+                ResetOccupied();
+                if (!isSkipped)
+                {
+                    RecordStuck(
+                        quest,
+                        starts,
+                        "stuck_continue:" + name,
+                        "stuck_skip_choice",
+                        "cancel_continue",
+                        isError: false
+                    );
+                    ExecuteQuestHandle(quest, callback);
+                    return;
+                }
 
-            EndOnboardingChain();
-            Center.ClearAllHintOverlays();
-            RecordStuck(quest, starts, "stuck_skip_all:" + name, "stuck_skip_choice", "confirm_skip_all");
-            callback?.Invoke(false);
-        });
+                EndOnboardingChain();
+                Center.ClearAllHintOverlays();
+                RecordStuck(quest, starts, "stuck_skip_all:" + name, "stuck_skip_choice", "confirm_skip_all");
+                callback?.Invoke(false);
+            }
+        );
         return true;
     }
 
@@ -79,9 +96,18 @@ public static partial class QuestManager
     /// <summary>Completes the skippable quests one at a time. The starting choices are never skipped, and come first.</summary>
     private static void CompleteRemainingSkipQuestsIfChosen()
     {
-        if (isClearingSkipQuests || !skipTutorialDialogue || IsOpen(ChooseTrainer) || IsOpen(ChooseHero) || !(IsPastFirstWaves || forceClearAllSkipQuests))
+        if (
+            isClearingSkipQuests
+            || !skipTutorialDialogue
+            || IsOpen(ChooseTrainer)
+            || IsOpen(ChooseHero)
+            || !(IsPastFirstWaves || forceClearAllSkipQuests)
+        )
             return;
-        if (availableQuests.Keys.FirstOrDefault(name => IsTutorialSkipQuest(name) && !skipClearAttempted.Contains(name)) is not { } next)
+        if (
+            availableQuests.Keys.FirstOrDefault(name => IsTutorialSkipQuest(name) && !skipClearAttempted.Contains(name))
+            is not { } next
+        )
         {
             forceClearAllSkipQuests = false;
             RefreshTutorialAllDoneFlag();
@@ -104,7 +130,10 @@ public static partial class QuestManager
     {
         foreach (var name in Outgrown)
         {
-            var isSuperseded = IsPastFirstWaves || (name == TutorialQuests.Campaign && HasStartedCampaign) || (name == AdvanceIntro && HasEliteHero);
+            var isSuperseded =
+                IsPastFirstWaves
+                || (name == TutorialQuests.Campaign && HasStartedCampaign)
+                || (name == AdvanceIntro && HasEliteHero);
             if (!isSuperseded || !availableQuests.Remove(name, out var quest))
                 continue;
             consumedTutorialQuests.Add(name);

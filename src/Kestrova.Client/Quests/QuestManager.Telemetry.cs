@@ -12,10 +12,16 @@ public static partial class QuestManager
     private static readonly Dictionary<string, int> probeHandleCounts = [];
     private static readonly Queue<string> probeRecentTrail = [];
 
-    private static string ProbePageName => SingletonComponent.navigator?.pageList.GetCurrent()?.GetType().Name ?? "none";
+    private static string ProbePageName =>
+        SingletonComponent.navigator?.pageList.GetCurrent()?.GetType().Name ?? "none";
 
     public static bool IsWatchedTutorialQuest(string? questName) =>
-        questName is not null && (questName == FirstDefeat || MainChain.Contains(questName) || questName.StartsWith("Progress1-1-", StringComparison.Ordinal));
+        questName is not null
+        && (
+            questName == FirstDefeat
+            || MainChain.Contains(questName)
+            || questName.StartsWith("Progress1-1-", StringComparison.Ordinal)
+        );
 
     public static void RecordTutorialTrail(string? entry)
     {
@@ -25,7 +31,11 @@ public static partial class QuestManager
             probeRecentTrail.Dequeue();
     }
 
-    public static void RecordTutorialStateAnomaly(string questName, string reason, Dictionary<string, object?>? extra = null)
+    public static void RecordTutorialStateAnomaly(
+        string questName,
+        string reason,
+        Dictionary<string, object?>? extra = null
+    )
     {
         RecordTutorialTrail($"anom:{questName}:{reason}");
         Probe("quest_state_anomaly", questName, availableQuests.GetValueOrDefault(questName), reason, extra);
@@ -43,14 +53,26 @@ public static partial class QuestManager
             RecordTutorialStateAnomaly(FirstWave, $"p111_ready_wave_{maxWave}");
     }
 
-    private static void RecordWatched(string? questName, string entry) => RecordTutorialTrail(IsWatchedTutorialQuest(questName) ? entry : null);
+    private static void RecordWatched(string? questName, string entry) =>
+        RecordTutorialTrail(IsWatchedTutorialQuest(questName) ? entry : null);
 
-    private static void RecordCompleteFail(string? questName, AbstractQuest? quest, string reason, JsonNode? reply = null)
+    private static void RecordCompleteFail(
+        string? questName,
+        AbstractQuest? quest,
+        string reason,
+        JsonNode? reply = null
+    )
     {
         if (!IsWatchedTutorialQuest(questName))
             return;
         RecordTutorialTrail($"comp_fail:{questName}:{reason}");
-        Probe("quest_complete_fail", questName!, quest, reason, reply is null ? null : new() { ["resp"] = Cut(reply.ToJsonString(), ReplySnippetLength) });
+        Probe(
+            "quest_complete_fail",
+            questName!,
+            quest,
+            reason,
+            reply is null ? null : new() { ["resp"] = Cut(reply.ToJsonString(), ReplySnippetLength) }
+        );
     }
 
     private static void RecordHandling(AbstractQuest quest)
@@ -61,13 +83,28 @@ public static partial class QuestManager
         var count = probeHandleCounts[name] = probeHandleCounts.GetValueOrDefault(name) + 1;
         RecordTutorialTrail($"handle#{count}:{name}(st={quest.status})@{ProbePageName}");
         if (count > 1)
-            Probe("quest_repeat_trigger", name, quest, $"cnt_{count}_st_{quest.status}", new() { ["handleCount"] = count });
+            Probe(
+                "quest_repeat_trigger",
+                name,
+                quest,
+                $"cnt_{count}_st_{quest.status}",
+                new() { ["handleCount"] = count }
+            );
     }
 
-    private static void RecordStuck(AbstractQuest quest, int triggerCount, string trailEntry, string eventName, string result, bool isError = true)
+    private static void RecordStuck(
+        AbstractQuest quest,
+        int triggerCount,
+        string trailEntry,
+        string eventName,
+        string result,
+        bool isError = true
+    )
     {
         var (heroes, history) = (Statik.user?.heroes ?? [], Guide.PageStack.pageList);
-        var tutorial = availableQuests.Values.Where(open => Skippable.Contains(open.questName) || MainChain.Contains(open.questName));
+        var tutorial = availableQuests.Values.Where(open =>
+            Skippable.Contains(open.questName) || MainChain.Contains(open.questName)
+        );
         var blackBox = new ProbeDetail
         {
             ["triggerCount"] = triggerCount,
@@ -75,8 +112,17 @@ public static partial class QuestManager
             ["heroCount"] = heroes.Count,
             ["IsTutorialAllDone"] = IsTutorialAllDone,
             ["maxEliteLevel"] = heroes.Select(hero => hero.eliteLevel).DefaultIfEmpty().Max(),
-            ["pageStack"] = string.Join(" > ", history.Take(history.navigationIndex + 1).Where(page => page.IsAlive()).Select(page => page.GetType().Name)),
-            ["allTutorialQuests"] = string.Join(',', tutorial.Select(open => $"{open.questName}:{open.status}:{open.userQuestId}")),
+            ["pageStack"] = string.Join(
+                " > ",
+                history
+                    .Take(history.navigationIndex + 1)
+                    .Where(page => page.IsAlive())
+                    .Select(page => page.GetType().Name)
+            ),
+            ["allTutorialQuests"] = string.Join(
+                ',',
+                tutorial.Select(open => $"{open.questName}:{open.status}:{open.userQuestId}")
+            ),
         };
         RecordTutorialTrail(trailEntry);
         Probe(eventName, quest.questName, quest, result, blackBox, isError);
@@ -92,9 +138,21 @@ public static partial class QuestManager
     }
 
     private static string WatchedQuestsBrief() =>
-        string.Join(',', availableQuests.Values.Where(quest => IsWatchedTutorialQuest(quest.questName)).Select(quest => $"{quest.questName}:{quest.status}"));
+        string.Join(
+            ',',
+            availableQuests
+                .Values.Where(quest => IsWatchedTutorialQuest(quest.questName))
+                .Select(quest => $"{quest.questName}:{quest.status}")
+        );
 
-    private static void Probe(string eventName, string questName, AbstractQuest? quest, string result, Dictionary<string, object?>? extra, bool isError = false)
+    private static void Probe(
+        string eventName,
+        string questName,
+        AbstractQuest? quest,
+        string result,
+        Dictionary<string, object?>? extra,
+        bool isError = false
+    )
     {
         var detail = new ProbeDetail
         {

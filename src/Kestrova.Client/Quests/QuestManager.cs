@@ -14,39 +14,46 @@ public static partial class QuestManager
 
     public static bool IsOpen(string questName) => availableQuests.ContainsKey(questName);
 
-    public static bool HasStatus(string questName, int status) => availableQuests.GetValueOrDefault(questName)?.status == status;
+    public static bool HasStatus(string questName, int status) =>
+        availableQuests.GetValueOrDefault(questName)?.status == status;
 
-    public static AbstractQuest InitQuestByName(string questName) => questName switch
-    {
-        PrologueCrisis => new PrologueCrisisQuest(),
-        ChooseTrainer => new ChooseStartingTrainerQuest(),
-        ChooseHero => new ChooseStartingHeroQuest(),
-        TutorialQuests.Campaign => new CampaignQuest(),
-        FirstWave => new ProgressC1D1W1(),
-        RivalWave => new ProgressC1D1W5Quest(),
-        FirstDefeat => new FirstFailC1D1W5(),
-        Gacha => new GachaQuest(),
-        HeroList => new HeroListQuest(),
-        HeroDetails => new HeroDetailsQuest(),
-        GearSelection => new GearSelectionQuest(),
-        AdvanceIntro => new AdvanceIntroQuest(),
-        RuneAltarIntro => new RuneAltarIntroQuest(),
-        "RuneIntro" => new RuneIntroQuest(),
-        "PrepHeroDetailIntro" => new PrepHeroDetailIntroQuest(),
-        "DeployNewHeroIntro" => new DeployNewHeroIntroQuest(),
-        "ClockIn" => new ClockInQuest(),
-        "EvolveIntro" => new DialogueOnlyQuest("ShowEvolvedDialog", [.. Enumerable.Repeat(Guide.Mentor, 4)]),
-        "BossPre1-1-30" => new DialogueOnlyQuest("WhisperPathBossPreDialog", ["Self"]),
-        "MythicIntro" => new ReminderQuest("raid-mythic", "RaidUnlockMythicDialog"),
-        "HardcoreIntro" => new ReminderQuest("raid-hardcore", "RaidUnlockHardcoreDialog"),
-        "RandomHeroicIntro" => new ReminderQuest("raid-randomHeroic", "RaidUnlockRandomHeroicDialog"),
-        "TypeChallengeTypeIntro" => new ReminderQuest("raid-typeChallenge", "RaidUnlockTypeChallengeDialog"),
-        "VersatilityChallengeTypeIntro" => new ReminderQuest("raid-versatilityChallenge", "RaidUnlockVersatilityDialog"),
-        "TrainerChallengeIntro" => new ReminderQuest("raid-trainerChallenge", "RaidUnlockTrainerChallengeDialog"),
-        "MonsterChallengeIntro" => new ReminderQuest("raid-monsterChallenge", "RaidUnlockMonsterChallengeDialog"),
-        _ when questName.StartsWith("Progress", StringComparison.Ordinal) => ProgressDialogueQuest.InitByName(questName),
-        _ => new AbstractQuest(),
-    };
+    public static AbstractQuest InitQuestByName(string questName) =>
+        questName switch
+        {
+            PrologueCrisis => new PrologueCrisisQuest(),
+            ChooseTrainer => new ChooseStartingTrainerQuest(),
+            ChooseHero => new ChooseStartingHeroQuest(),
+            TutorialQuests.Campaign => new CampaignQuest(),
+            FirstWave => new ProgressC1D1W1(),
+            RivalWave => new ProgressC1D1W5Quest(),
+            FirstDefeat => new FirstFailC1D1W5(),
+            Gacha => new GachaQuest(),
+            HeroList => new HeroListQuest(),
+            HeroDetails => new HeroDetailsQuest(),
+            GearSelection => new GearSelectionQuest(),
+            AdvanceIntro => new AdvanceIntroQuest(),
+            RuneAltarIntro => new RuneAltarIntroQuest(),
+            "RuneIntro" => new RuneIntroQuest(),
+            "PrepHeroDetailIntro" => new PrepHeroDetailIntroQuest(),
+            "DeployNewHeroIntro" => new DeployNewHeroIntroQuest(),
+            "ClockIn" => new ClockInQuest(),
+            "EvolveIntro" => new DialogueOnlyQuest("ShowEvolvedDialog", [.. Enumerable.Repeat(Guide.Mentor, 4)]),
+            "BossPre1-1-30" => new DialogueOnlyQuest("WhisperPathBossPreDialog", ["Self"]),
+            "MythicIntro" => new ReminderQuest("raid-mythic", "RaidUnlockMythicDialog"),
+            "HardcoreIntro" => new ReminderQuest("raid-hardcore", "RaidUnlockHardcoreDialog"),
+            "RandomHeroicIntro" => new ReminderQuest("raid-randomHeroic", "RaidUnlockRandomHeroicDialog"),
+            "TypeChallengeTypeIntro" => new ReminderQuest("raid-typeChallenge", "RaidUnlockTypeChallengeDialog"),
+            "VersatilityChallengeTypeIntro" => new ReminderQuest(
+                "raid-versatilityChallenge",
+                "RaidUnlockVersatilityDialog"
+            ),
+            "TrainerChallengeIntro" => new ReminderQuest("raid-trainerChallenge", "RaidUnlockTrainerChallengeDialog"),
+            "MonsterChallengeIntro" => new ReminderQuest("raid-monsterChallenge", "RaidUnlockMonsterChallengeDialog"),
+            _ when questName.StartsWith("Progress", StringComparison.Ordinal) => ProgressDialogueQuest.InitByName(
+                questName
+            ),
+            _ => new AbstractQuest(),
+        };
 
     public static AbstractQuest? InitQuestByJsonData(JsonNode? jsonData)
     {
@@ -72,9 +79,15 @@ public static partial class QuestManager
             {
                 RecordTutorialTrail("load_err");
                 (onError ?? callback)?.Invoke();
-            });
+            }
+        );
 
-    public static void CompleteUserQuest(string? questName, Action? callback = null, Action? onError = null, Element? actionElement = null)
+    public static void CompleteUserQuest(
+        string? questName,
+        Action? callback = null,
+        Action? onError = null,
+        Element? actionElement = null
+    )
     {
         if (availableQuests.TryGetValue(questName ?? "", out var quest))
         {
@@ -87,7 +100,13 @@ public static partial class QuestManager
     }
 
     /// <summary>A failed request is shown only when there is an <paramref name="onError"/>.</summary>
-    public static void CompleteUserQuest(AbstractQuest quest, Action? callback = null, bool isBackGround = false, Action? onError = null, Element? actionElement = null)
+    public static void CompleteUserQuest(
+        AbstractQuest quest,
+        Action? callback = null,
+        bool isBackGround = false,
+        Action? onError = null,
+        Element? actionElement = null
+    )
     {
         var (name, id) = (quest.questName, quest.userQuestId);
         if (id > 0 && !completingUserQuestIds.Add(id))
@@ -120,7 +139,8 @@ public static partial class QuestManager
                 Utils.ShowRequestError(error);
                 onError();
             },
-            onAborted: () => completingUserQuestIds.Remove(id));
+            onAborted: () => completingUserQuestIds.Remove(id)
+        );
     }
 
     /// <summary>Forgets everything about the signed-in player's quests but the device's preferences.</summary>
@@ -132,7 +152,15 @@ public static partial class QuestManager
         autoResumedTutorialKey = null;
         isChainingOnboarding = prologueSessionCompleted = IsResumingFromQuestList = IsTutorialAllDone = false;
         skipTutorialDialogue = tutorialSkipOffered = isClearingSkipQuests = forceClearAllSkipQuests = false;
-        foreach (var names in new[] { consumedTutorialQuests, completedQuestNamesThisSession, skipClearAttempted, stuckSkipOfferedQuests })
+        foreach (
+            var names in new[]
+            {
+                consumedTutorialQuests,
+                completedQuestNamesThisSession,
+                skipClearAttempted,
+                stuckSkipOfferedQuests,
+            }
+        )
             names.Clear();
         completingUserQuestIds.Clear();
         probeHandleCounts.Clear();
@@ -147,8 +175,11 @@ public static partial class QuestManager
     {
         foreach (var quest in records.Elements.Select(InitQuestByJsonData))
         {
-            if (quest is { status: AbstractQuest.InProgress or AbstractQuest.Claimable, questName: var name }
-                && !consumedTutorialQuests.Contains(name) && !completedQuestNamesThisSession.Contains(name))
+            if (
+                quest is { status: AbstractQuest.InProgress or AbstractQuest.Claimable, questName: var name }
+                && !consumedTutorialQuests.Contains(name)
+                && !completedQuestNamesThisSession.Contains(name)
+            )
                 availableQuests[name] = quest;
         }
 
@@ -185,7 +216,10 @@ public static partial class QuestManager
         RecordCompleteFail(quest.questName, quest, reply is null ? "null_response" : "server_not_completed", reply);
 
         // Asking again for a quest that was already claimable would only loop.
-        if (reply is not null && (quest.status == AbstractQuest.Claimable || completedQuestNamesThisSession.Contains(quest.questName)))
+        if (
+            reply is not null
+            && (quest.status == AbstractQuest.Claimable || completedQuestNamesThisSession.Contains(quest.questName))
+        )
         {
             MarkCompleted(quest.questName);
             RefreshTutorialAllDoneFlag();

@@ -39,7 +39,14 @@ public static class QuestRewards
 
         SingletonComponent.audioManager.PlaySoundEffect(ClaimSound);
         Guide.Open<RewardsPopupPage>(popup =>
-            (popup.rewards, popup.onConfirm, popup.isInitialized, popup.isAnchored, popup.isClickOverlayToHide) = (rewards, onConfirm, false, false, onConfirm is null));
+            (popup.rewards, popup.onConfirm, popup.isInitialized, popup.isAnchored, popup.isClickOverlayToHide) = (
+                rewards,
+                onConfirm,
+                false,
+                false,
+                onConfirm is null
+            )
+        );
     }
 
     private static void DropStaleLists(Rewards rewards)

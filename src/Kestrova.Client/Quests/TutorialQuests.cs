@@ -18,16 +18,45 @@ public static class TutorialQuests
     public const string RivalWave = "Progress1-1-5";
     public const string FirstDefeat = "FirstFail1-1-5";
 
-    public static readonly string[] MainChain = [PrologueCrisis, ChooseTrainer, ChooseHero, Campaign, Gacha, HeroList, HeroDetails, GearSelection, AdvanceIntro];
+    public static readonly string[] MainChain =
+    [
+        PrologueCrisis,
+        ChooseTrainer,
+        ChooseHero,
+        Campaign,
+        Gacha,
+        HeroList,
+        HeroDetails,
+        GearSelection,
+        AdvanceIntro,
+    ];
 
     /// <summary>Pointless once the player is past the first waves.</summary>
-    public static readonly string[] Outgrown = [Campaign, HeroDetails, GearSelection, AdvanceIntro, "EvolveIntro", "PrepHeroDetailIntro", "DeployNewHeroIntro"];
+    public static readonly string[] Outgrown =
+    [
+        Campaign,
+        HeroDetails,
+        GearSelection,
+        AdvanceIntro,
+        "EvolveIntro",
+        "PrepHeroDetailIntro",
+        "DeployNewHeroIntro",
+    ];
 
     /// <summary>Completed on the server the moment their guide starts.</summary>
     public static readonly string[] ConsumedOnShow =
     [
-        .. Outgrown, "RuneIntro", RuneAltarIntro, "BossPre1-1-30", "RandomHeroicIntro", "RandomMythicIntro",
-        "ArenaIntro", "TournamentIntro", "MarovexIntro", "SlotMachineIntro", "MythicIntro",
+        .. Outgrown,
+        "RuneIntro",
+        RuneAltarIntro,
+        "BossPre1-1-30",
+        "RandomHeroicIntro",
+        "RandomMythicIntro",
+        "ArenaIntro",
+        "TournamentIntro",
+        "MarovexIntro",
+        "SlotMachineIntro",
+        "MythicIntro",
     ];
 
     /// <summary>Completed without their guide when the player skips the tutorial.</summary>

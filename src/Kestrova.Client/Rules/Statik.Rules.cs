@@ -2,7 +2,8 @@ namespace Kestrova.Client.Core;
 
 public static partial class Statik
 {
-    public static int CalculateReviveCrystalCost(int? remainingReviveCnt) => EconomyConstants.ReviveCrystalCost(remainingReviveCnt, user?.vipLevel ?? 0);
+    public static int CalculateReviveCrystalCost(int? remainingReviveCnt) =>
+        EconomyConstants.ReviveCrystalCost(remainingReviveCnt, user?.vipLevel ?? 0);
 
     /// <summary>A perfect-clear code in words; the code itself when it is none that is known.</summary>
     [return: System.Diagnostics.CodeAnalysis.NotNullIfNotNull(nameof(req))]

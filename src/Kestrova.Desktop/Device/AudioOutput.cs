@@ -12,7 +12,12 @@ internal sealed unsafe class AudioOutput(SDL_AudioStream* stream) : IDisposable
     /// <summary>Null when there is no device; the game is then silent.</summary>
     public static AudioOutput? Open()
     {
-        var format = new SDL_AudioSpec { format = SDL_AUDIO_F32, channels = 2, freq = Mixer.SampleRate };
+        var format = new SDL_AudioSpec
+        {
+            format = SDL_AUDIO_F32,
+            channels = 2,
+            freq = Mixer.SampleRate,
+        };
         var stream = SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO)
             ? SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, &Feed, 0)
             : null;

@@ -9,7 +9,8 @@ namespace Kestrova.Desktop;
 /// <summary>What a desktop is and offers. It has no store and no providers, and sends nothing to a third party.</summary>
 public static class DesktopDevice
 {
-    public static DeviceServices Services { get; } = new() { Analytics = new LoggedAnalytics(), CrashReports = new LoggedCrashReports() };
+    public static DeviceServices Services { get; } =
+        new() { Analytics = new LoggedAnalytics(), CrashReports = new LoggedCrashReports() };
 
     private static DevicePlatform Platform =>
         OperatingSystem.IsWindows() ? DevicePlatform.Windows

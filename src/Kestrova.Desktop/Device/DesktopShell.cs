@@ -16,7 +16,8 @@ internal static unsafe class DesktopShell
         var locales = SDL_GetPreferredLocales(&count);
         if (locales is null)
             return null;
-        var name = count == 0 ? null : $"{PtrToStringUTF8(locales[0]->language)}-{PtrToStringUTF8(locales[0]->country)}";
+        var name =
+            count == 0 ? null : $"{PtrToStringUTF8(locales[0]->language)}-{PtrToStringUTF8(locales[0]->country)}";
         SDL_free(locales);
         return name?.TrimEnd('-');
     }

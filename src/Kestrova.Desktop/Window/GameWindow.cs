@@ -29,11 +29,15 @@ internal sealed unsafe class GameWindow : IDisposable
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, 8);
         var (width, height) = size ?? ShrunkToDisplay(SDL_GetPrimaryDisplay(), DefaultSize());
         const SDL_WindowFlags flags =
-            SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
+            SDL_WindowFlags.SDL_WINDOW_OPENGL
+            | SDL_WindowFlags.SDL_WINDOW_RESIZABLE
+            | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
         Handle = SDL_CreateWindow("Kestrova", width, height, flags);
         context = Handle is null ? null : SDL_GL_CreateContext(Handle);
         if (context is null)
-            throw new CannotStartException($"Kestrova needs OpenGL 3.3, which this display does not offer ({SDL_GetError()}).");
+            throw new CannotStartException(
+                $"Kestrova needs OpenGL 3.3, which this display does not offer ({SDL_GetError()})."
+            );
 
         SDL_SetWindowMinimumSize(Handle, 200, 200);
         SDL_GL_SetSwapInterval(1);
@@ -52,7 +56,8 @@ internal sealed unsafe class GameWindow : IDisposable
     {
         if (orientation != Screen.Orientation)
             Turn(orientation = Screen.Orientation);
-        int width, height;
+        int width,
+            height;
         SDL_GetWindowSizeInPixels(Handle, &width, &height);
         var viewport = Viewport.Fit(width, height, orientation);
         IsStale |= (viewport, (width, height)) != (Viewport, Pixels);
@@ -65,13 +70,20 @@ internal sealed unsafe class GameWindow : IDisposable
     /// <summary>From the window's coordinates to the game's pixels, which count from the bottom left.</summary>
     public Vector2 ToScreen(float x, float y) => FromPixels(new Vector2(x, y) * SDL_GetWindowPixelDensity(Handle));
 
-    public Vector2 FromPixels(Vector2 fromTopLeft) => new(fromTopLeft.X - Viewport.X, Pixels.Height - fromTopLeft.Y - Viewport.Y);
+    public Vector2 FromPixels(Vector2 fromTopLeft) =>
+        new(fromTopLeft.X - Viewport.X, Pixels.Height - fromTopLeft.Y - Viewport.Y);
 
     public void SetIcon(Texture icon)
     {
         fixed (byte* pixels = icon.Bytes)
         {
-            var surface = SDL_CreateSurfaceFrom(icon.Width, icon.Height, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, (nint)pixels, icon.Width * 4);
+            var surface = SDL_CreateSurfaceFrom(
+                icon.Width,
+                icon.Height,
+                SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888,
+                (nint)pixels,
+                icon.Width * 4
+            );
             SDL_SetWindowIcon(Handle, surface);
             SDL_DestroySurface(surface);
         }
@@ -101,7 +113,8 @@ internal sealed unsafe class GameWindow : IDisposable
 
     private void Turn(ScreenOrientation to)
     {
-        int width, height;
+        int width,
+            height;
         SDL_GetWindowSize(Handle, &width, &height);
         if (to == ScreenOrientation.Free || (to == ScreenOrientation.Landscape) == (width > height))
             return;

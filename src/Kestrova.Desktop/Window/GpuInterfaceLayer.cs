@@ -15,7 +15,9 @@ internal sealed class GpuInterfaceLayer(GRContext context) : IInterfaceLayer
     {
         // GLX hands out an address for any name, and Skia would then call into an EGL that is not there.
         var functions = GRGlInterface.CreateOpenGl(name => name.StartsWith("egl") ? 0 : SDL_GL_GetProcAddress(name));
-        return functions is not null && GRContext.CreateGl(functions) is { } context ? new GpuInterfaceLayer(context) : null;
+        return functions is not null && GRContext.CreateGl(functions) is { } context
+            ? new GpuInterfaceLayer(context)
+            : null;
     }
 
     public void Draw(GameWindow window)
@@ -25,7 +27,13 @@ internal sealed class GpuInterfaceLayer(GRContext context) : IInterfaceLayer
         {
             surface?.Dispose();
             size = window.Pixels;
-            using var target = new GRBackendRenderTarget(size.Width, size.Height, 0, 8, new GRGlFramebufferInfo(0, Rgba8));
+            using var target = new GRBackendRenderTarget(
+                size.Width,
+                size.Height,
+                0,
+                8,
+                new GRGlFramebufferInfo(0, Rgba8)
+            );
             surface = SKSurface.Create(context, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
         }
         var (canvas, area) = (surface.Canvas, window.Viewport);

@@ -21,7 +21,8 @@ internal sealed unsafe class Presenter : IDisposable
     {
         this.window = window;
         Log.Info($"Drawing with {scene.Name}");
-        panels = (IInterfaceLayer?)(scene.IsSoftware ? null : GpuInterfaceLayer.TryCreate()) ?? new RasterInterfaceLayer(gl);
+        panels =
+            (IInterfaceLayer?)(scene.IsSoftware ? null : GpuInterfaceLayer.TryCreate()) ?? new RasterInterfaceLayer(gl);
         GameLoop.Register(FramePhase.Draw, Draw);
     }
 
@@ -30,7 +31,9 @@ internal sealed unsafe class Presenter : IDisposable
 
     // A bare backdrop changes rarely and announces nothing, so it is simply looked at now and then.
     private bool IsSceneDue =>
-        GraphicsDevice.IsSceneLive || wasSceneLive || (GraphicsDevice.HasScene && Clock.RealTime - lastDrawTime >= SecondsBetweenBackdrops);
+        GraphicsDevice.IsSceneLive
+        || wasSceneLive
+        || (GraphicsDevice.HasScene && Clock.RealTime - lastDrawTime >= SecondsBetweenBackdrops);
 
     /// <summary>Shows what this frame drew, if it drew.</summary>
     public void Present()

@@ -71,12 +71,32 @@ internal sealed unsafe class RasterInterfaceLayer : IInterfaceLayer
         {
             bitmap.Dispose();
             bitmap = new SKBitmap(new SKImageInfo(width, height));
-            gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.Rgba8, (uint)width, (uint)height, 0, format, PixelType.UnsignedByte, null);
+            gl.TexImage2D(
+                TextureTarget.Texture2D,
+                0,
+                InternalFormat.Rgba8,
+                (uint)width,
+                (uint)height,
+                0,
+                format,
+                PixelType.UnsignedByte,
+                null
+            );
         }
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear();
         Panels.Paint(canvas);
-        gl.TexSubImage2D(TextureTarget.Texture2D, 0, 0, 0, (uint)width, (uint)height, format, PixelType.UnsignedByte, (void*)bitmap.GetPixels());
+        gl.TexSubImage2D(
+            TextureTarget.Texture2D,
+            0,
+            0,
+            0,
+            (uint)width,
+            (uint)height,
+            format,
+            PixelType.UnsignedByte,
+            (void*)bitmap.GetPixels()
+        );
     }
 
     private void Attach(ShaderType type, string source)

@@ -10,7 +10,8 @@ internal readonly record struct Viewport(int X, int Y, int Width, int Height)
     public static Viewport Fit(int windowWidth, int windowHeight, ScreenOrientation orientation)
     {
         var landscape =
-            orientation == ScreenOrientation.Landscape || (orientation == ScreenOrientation.Free && windowWidth > windowHeight);
+            orientation == ScreenOrientation.Landscape
+            || (orientation == ScreenOrientation.Free && windowWidth > windowHeight);
         var (across, along) = landscape ? (windowHeight, windowWidth) : (windowWidth, windowHeight);
         across = Math.Max(1, Math.Min(across, Maths.RoundToInt(along * Squattest)));
         along = Math.Max(1, Math.Min(along, Maths.RoundToInt(across / Slimmest)));

@@ -34,7 +34,8 @@ public sealed class Animator : Component
     public float FadeProgress => fade is var (_, elapsed, seconds) ? elapsed / seconds : 0;
 
     /// <summary>The seconds that the current state takes at the present speed; its clip's length while frozen.</summary>
-    public float StateLength => Current is { } now ? now.Clip.Length / Math.Abs(now.State.Speed * (Speed == 0 ? 1 : Speed)) : 0;
+    public float StateLength =>
+        Current is { } now ? now.Clip.Length / Math.Abs(now.State.Speed * (Speed == 0 ? 1 : Speed)) : 0;
 
     public bool HasState(string name) => Set?.Find(name) is not null;
 
@@ -83,8 +84,14 @@ public sealed class Animator : Component
         {
             if (bones[i] is not { } bone)
                 continue;
-            var pose = Next is { } next ? BonePose.Lerp(playback.Sample(i), next.Sample(i), FadeProgress) : playback.Sample(i);
-            (bone.LocalPosition, bone.LocalRotation, bone.LocalScale) = (restPositions[i] + pose.Offset, pose.Rotation, pose.Scale);
+            var pose = Next is { } next
+                ? BonePose.Lerp(playback.Sample(i), next.Sample(i), FadeProgress)
+                : playback.Sample(i);
+            (bone.LocalPosition, bone.LocalRotation, bone.LocalScale) = (
+                restPositions[i] + pose.Offset,
+                pose.Rotation,
+                pose.Scale
+            );
         }
     }
 

@@ -4,5 +4,9 @@ namespace Kestrova.Engine.Animation;
 public readonly record struct BonePose(Vector3 Offset, Quaternion Rotation, Vector3 Scale)
 {
     public static BonePose Lerp(in BonePose from, in BonePose to, float t) =>
-        new(Vector3.Lerp(from.Offset, to.Offset, t), Quaternion.Lerp(from.Rotation, to.Rotation, t), Vector3.Lerp(from.Scale, to.Scale, t));
+        new(
+            Vector3.Lerp(from.Offset, to.Offset, t),
+            Quaternion.Lerp(from.Rotation, to.Rotation, t),
+            Vector3.Lerp(from.Scale, to.Scale, t)
+        );
 }

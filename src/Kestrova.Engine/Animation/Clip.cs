@@ -15,6 +15,10 @@ public sealed class Clip(string name, float length, BonePose[][] frames, params 
     {
         var position = share * (frames.Length - 1);
         var frame = (int)position;
-        return BonePose.Lerp(frames[frame][bone], frames[Math.Min(frame + 1, frames.Length - 1)][bone], position - frame);
+        return BonePose.Lerp(
+            frames[frame][bone],
+            frames[Math.Min(frame + 1, frames.Length - 1)][bone],
+            position - frame
+        );
     }
 }

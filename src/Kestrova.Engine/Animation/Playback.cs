@@ -7,7 +7,12 @@ public readonly record struct Playback(AnimationState State, float NormalizedTim
     public string Name => State.Name;
     public Clip Clip => State.Clip;
 
-    internal Playback After(float seconds) => this with { NormalizedTime = NormalizedTime + seconds * State.Speed / Clip.Length };
+    internal Playback After(float seconds) =>
+        this with
+        {
+            NormalizedTime = NormalizedTime + seconds * State.Speed / Clip.Length,
+        };
 
-    internal BonePose Sample(int bone) => Clip.Sample(bone, State.Loops ? Maths.Repeat(NormalizedTime, 1) : Maths.Clamp01(NormalizedTime));
+    internal BonePose Sample(int bone) =>
+        Clip.Sample(bone, State.Loops ? Maths.Repeat(NormalizedTime, 1) : Maths.Clamp01(NormalizedTime));
 }

@@ -21,7 +21,8 @@ internal sealed class AssetStore(params IContentSource[] firstSources)
 
     public bool Has(string name, AssetKind kind) => Sources.Exists(source => source.Has(name, kind));
 
-    public bool IsLoaded<T>(string name) => loaded.TryGetValue((name, KindOf<T>()), out var entry) && entry.IsValueCreated;
+    public bool IsLoaded<T>(string name) =>
+        loaded.TryGetValue((name, KindOf<T>()), out var entry) && entry.IsValueCreated;
 
     public T? Load<T>(string name)
         where T : class

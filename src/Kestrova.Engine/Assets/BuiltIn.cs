@@ -25,7 +25,12 @@ public static class BuiltIn
 
     /// <summary>The paths of all assets of a kind in a folder, in order.</summary>
     public static List<string> List<T>(string folder) =>
-        [.. Catalogue.Shipped.Sources.SelectMany(source => source.List(folder, AssetStore.KindOf<T>())).Distinct().Order(StringComparer.Ordinal)];
+        [
+            .. Catalogue
+                .Shipped.Sources.SelectMany(source => source.List(folder, AssetStore.KindOf<T>()))
+                .Distinct()
+                .Order(StringComparer.Ordinal),
+        ];
 
     public static List<T> LoadAll<T>(string folder)
         where T : class => [.. List<T>(folder).Select(Load<T>).OfType<T>()];

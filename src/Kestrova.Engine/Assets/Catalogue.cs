@@ -6,8 +6,12 @@ namespace Kestrova.Engine.Assets;
 /// </summary>
 public static class Catalogue
 {
-    internal static readonly AssetStore Shipped = new(new FolderSource(() => Path.Combine(App.ContentFolder, "assets")));
-    private static readonly AssetStore Downloaded = new(new FolderSource(() => Path.Combine(App.DataFolder, "downloaded")));
+    internal static readonly AssetStore Shipped = new(
+        new FolderSource(() => Path.Combine(App.ContentFolder, "assets"))
+    );
+    private static readonly AssetStore Downloaded = new(
+        new FolderSource(() => Path.Combine(App.DataFolder, "downloaded"))
+    );
 
     /// <summary>Raised with the address of an asset that was wanted and is not there.</summary>
     public static event Action<string>? Missed;
@@ -41,18 +45,20 @@ public static class Catalogue
             Log.Guard(loaded, Load<T>(address)!);
             return;
         }
-        GameLoop.Track(Task.Run(() =>
-        {
-            try
+        GameLoop.Track(
+            Task.Run(() =>
             {
-                var asset = Load<T>(address) ?? throw new FileNotFoundException($"There is no asset at {address}.");
-                GameLoop.Post(() => loaded(asset));
-            }
-            catch (Exception failure)
-            {
-                GameLoop.Post(() => failed(failure));
-            }
-        }));
+                try
+                {
+                    var asset = Load<T>(address) ?? throw new FileNotFoundException($"There is no asset at {address}.");
+                    GameLoop.Post(() => loaded(asset));
+                }
+                catch (Exception failure)
+                {
+                    GameLoop.Post(() => failed(failure));
+                }
+            })
+        );
     }
 
     /// <summary>For callers that show a stand-in, so that the gap is still noticed.</summary>

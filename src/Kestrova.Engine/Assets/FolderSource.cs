@@ -39,7 +39,9 @@ public sealed class FolderSource(Func<string> root) : IContentSource
         };
 
     private string? Find(string name, AssetKind kind) =>
-        Within(name) is { } stem ? ExtensionsOf(kind).Select(extension => stem + extension).FirstOrDefault(File.Exists) : null;
+        Within(name) is { } stem
+            ? ExtensionsOf(kind).Select(extension => stem + extension).FirstOrDefault(File.Exists)
+            : null;
 
     // Addresses are often built from names in a server's reply, so one must not be able to leave the folder.
     private string? Within(string name)

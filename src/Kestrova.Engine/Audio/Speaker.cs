@@ -93,7 +93,8 @@ public sealed class Speaker : Component
 
     private void MeasureDistance()
     {
-        var distance = SpatialBlend > 0 && Camera.Main is { } camera ? Vector3.Distance(Owner.Position, camera.Owner.Position) : 0;
+        var distance =
+            SpatialBlend > 0 && Camera.Main is { } camera ? Vector3.Distance(Owner.Position, camera.Owner.Position) : 0;
         var lost = Math.Clamp((distance - MinDistance) / Math.Max(MaxDistance - MinDistance, 0.001f), 0, 1);
         distanceGain = 1 - lost * SpatialBlend;
     }

@@ -11,7 +11,8 @@ public record struct Bounds(Vector3 Center, Vector3 Size)
 
     public readonly Bounds Including(Vector3 point) => FromMinMax(Vector3.Min(Min, point), Vector3.Max(Max, point));
 
-    public readonly Bounds Including(Bounds other) => FromMinMax(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
+    public readonly Bounds Including(Bounds other) =>
+        FromMinMax(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
 
     public readonly Vector3 ClosestPoint(Vector3 point) => Vector3.Min(Vector3.Max(point, Min), Max);
 

@@ -63,7 +63,10 @@ public record struct Color(float R, float G, float B, float A = 1)
         var range = max - MathF.Min(R, MathF.Min(G, B));
         if (range <= 0)
             return (0, 0, max);
-        var sixth = max == R ? (G - B) / range : max == G ? 2 + (B - R) / range : 4 + (R - G) / range;
+        var sixth =
+            max == R ? (G - B) / range
+            : max == G ? 2 + (B - R) / range
+            : 4 + (R - G) / range;
         return (Maths.Repeat(sixth / 6, 1), range / max, max);
     }
 

@@ -7,9 +7,15 @@ public static class Maths
     public const float RadToDeg = 180 / MathF.PI;
 
     /// <summary>Unlike <see cref="Math.Clamp(float, float, float)"/>, tolerates crossed limits.</summary>
-    public static float Clamp(float value, float min, float max) => value < min ? min : value > max ? max : value;
+    public static float Clamp(float value, float min, float max) =>
+        value < min ? min
+        : value > max ? max
+        : value;
 
-    public static int Clamp(int value, int min, int max) => value < min ? min : value > max ? max : value;
+    public static int Clamp(int value, int min, int max) =>
+        value < min ? min
+        : value > max ? max
+        : value;
 
     public static float Clamp01(float value) => Clamp(value, 0, 1);
 
@@ -58,8 +64,10 @@ public static class Maths
     /// <summary>Smooth gradient noise, roughly within 0..1.</summary>
     public static float Noise(float x, float y)
     {
-        int cellX = FloorToInt(x), cellY = FloorToInt(y);
-        float dx = x - cellX, dy = y - cellY;
+        int cellX = FloorToInt(x),
+            cellY = FloorToInt(y);
+        float dx = x - cellX,
+            dy = y - cellY;
         var bottom = SmoothStep(Slope(cellX, cellY, dx, dy), Slope(cellX + 1, cellY, dx - 1, dy), dx);
         var top = SmoothStep(Slope(cellX, cellY + 1, dx, dy - 1), Slope(cellX + 1, cellY + 1, dx - 1, dy - 1), dx);
         return 0.5f + 0.5f * SmoothStep(bottom, top, dy);

@@ -22,7 +22,12 @@ public record struct Rect(float X, float Y, float Width, float Height)
     public readonly Rect Inflated(float by) => new(X - by, Y - by, Width + 2 * by, Height + 2 * by);
 
     public readonly Rect Union(Rect other) =>
-        FromEdges(MathF.Min(X, other.X), MathF.Min(Y, other.Y), MathF.Max(XMax, other.XMax), MathF.Max(YMax, other.YMax));
+        FromEdges(
+            MathF.Min(X, other.X),
+            MathF.Min(Y, other.Y),
+            MathF.Max(XMax, other.XMax),
+            MathF.Max(YMax, other.YMax)
+        );
 
     /// <summary>The shared area; it has no size when there is none.</summary>
     public readonly Rect Intersection(Rect other)

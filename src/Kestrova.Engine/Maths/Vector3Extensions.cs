@@ -25,7 +25,8 @@ public static class Vector3Extensions
 
         public Vector3 ClampedTo(float length) => v.LengthSquared() > length * length ? v.Normalized * length : v;
 
-        public static Vector3 LerpClamped(Vector3 from, Vector3 to, float t) => Vector3.Lerp(from, to, Maths.Clamp01(t));
+        public static Vector3 LerpClamped(Vector3 from, Vector3 to, float t) =>
+            Vector3.Lerp(from, to, Maths.Clamp01(t));
 
         public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxStep) =>
             Vector3.Distance(current, target) <= maxStep ? target : current + (target - current).Normalized * maxStep;

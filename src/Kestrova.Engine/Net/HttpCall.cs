@@ -37,7 +37,10 @@ public sealed class HttpCall(string url, string method = "GET")
     public byte[] Data { get; private set; } = [];
     public string Text => Encoding.UTF8.GetString(Data);
     public long ReceivedBytes => Volatile.Read(ref received);
-    public float Progress => IsDone ? 1 : expected > 0 ? (float)ReceivedBytes / expected : 0;
+    public float Progress =>
+        IsDone ? 1
+        : expected > 0 ? (float)ReceivedBytes / expected
+        : 0;
 
     /// <summary>A repeated header's values are joined by commas.</summary>
     public string? ResponseHeader(string name) => responseHeaders.GetValueOrDefault(name);
@@ -45,15 +48,17 @@ public sealed class HttpCall(string url, string method = "GET")
     /// <summary>Starts the request. A routine can yield the result to wait for it.</summary>
     public Wait Send(Action<HttpCall>? completed = null)
     {
-        GameLoop.Track(Task.Run(async () =>
-        {
-            var (outcome, error) = await Exchange();
-            GameLoop.Post(() =>
+        GameLoop.Track(
+            Task.Run(async () =>
             {
-                (Outcome, Error) = aborted ? (HttpOutcome.ConnectionError, "Request aborted") : (outcome, error);
-                completed?.Invoke(this);
-            });
-        }));
+                var (outcome, error) = await Exchange();
+                GameLoop.Post(() =>
+                {
+                    (Outcome, Error) = aborted ? (HttpOutcome.ConnectionError, "Request aborted") : (outcome, error);
+                    completed?.Invoke(this);
+                });
+            })
+        );
         return Wait.Until(() => IsDone);
     }
 
@@ -79,19 +84,30 @@ public sealed class HttpCall(string url, string method = "GET")
                 cancellation.CancelAfter(TimeSpan.FromSeconds(Timeout));
             using var request = BuildRequest();
             var client = FollowRedirects ? Redirected : Direct;
-            using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancellation.Token);
+            using var response = await client.SendAsync(
+                request,
+                HttpCompletionOption.ResponseHeadersRead,
+                cancellation.Token
+            );
             Data = await ReadBody(response.Content);
             Status = (int)response.StatusCode;
             responseHeaders = response
                 .Headers.Concat(response.Content.Headers)
-                .ToDictionary(header => header.Key, header => string.Join(", ", header.Value), StringComparer.OrdinalIgnoreCase);
+                .ToDictionary(
+                    header => header.Key,
+                    header => string.Join(", ", header.Value),
+                    StringComparer.OrdinalIgnoreCase
+                );
             return response.IsSuccessStatusCode
                 ? (HttpOutcome.Success, null)
                 : (HttpOutcome.HttpError, $"HTTP {Status} {response.ReasonPhrase}");
         }
         catch (Exception failure)
         {
-            return (HttpOutcome.ConnectionError, failure is OperationCanceledException ? "Request timeout" : failure.Message);
+            return (
+                HttpOutcome.ConnectionError,
+                failure is OperationCanceledException ? "Request timeout" : failure.Message
+            );
         }
     }
 

@@ -6,14 +6,19 @@ public sealed partial class ParticleEmitter
 
     [NotCopied]
     private bool hasStarted;
+
     [NotCopied]
     private uint randomState = ++nextSeed * 0x9E3779B1;
+
     [NotCopied]
     private float delayLeft;
+
     [NotCopied]
     private float owedByTime;
+
     [NotCopied]
     private float owedByDistance;
+
     [NotCopied]
     private Vector3 lastPosition;
 
@@ -149,7 +154,8 @@ public sealed partial class ParticleEmitter
             Velocity = velocity,
             Motion = velocity,
             Rotation = rotation,
-            StartSize = StartSize.Evaluate(t, NextChance()) * (StartSizePerAxis?.Evaluate(t, NextChances()) ?? Vector3.One),
+            StartSize =
+                StartSize.Evaluate(t, NextChance()) * (StartSizePerAxis?.Evaluate(t, NextChances()) ?? Vector3.One),
             StartColor = StartColor.Evaluate(t, NextChance()),
             StartLife = life,
             RemainingLife = life,
@@ -160,7 +166,8 @@ public sealed partial class ParticleEmitter
 
     /// <summary>The Euler angles that turn the y axis to a direction.</summary>
     private static Vector3 AnglesTowards(Vector3 direction) =>
-        new Vector3(MathF.Acos(Math.Clamp(direction.Y, -1, 1)), MathF.Atan2(direction.X, direction.Z), 0) * Maths.RadToDeg;
+        new Vector3(MathF.Acos(Math.Clamp(direction.Y, -1, 1)), MathF.Atan2(direction.X, direction.Z), 0)
+        * Maths.RadToDeg;
 
     private uint NextRandom()
     {

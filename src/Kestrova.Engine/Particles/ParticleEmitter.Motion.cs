@@ -54,7 +54,8 @@ public sealed partial class ParticleEmitter
             if (VelocityOverLife.Enabled)
                 motion = WithVelocityOverLife(particle, motion, seconds, frame);
             if (RotationOverLife.Enabled)
-                particle.Rotation += RotationOverLife.Speed.Evaluate(age, particle.Chance(4)) * (Maths.RadToDeg * seconds);
+                particle.Rotation +=
+                    RotationOverLife.Speed.Evaluate(age, particle.Chance(4)) * (Maths.RadToDeg * seconds);
             if (Trails.Enabled)
                 particle.Trail ??= ParticleTrail.Rent(particle.Position);
 

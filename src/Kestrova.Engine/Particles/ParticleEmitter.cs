@@ -10,8 +10,10 @@ public sealed partial class ParticleEmitter : Component
 
     [NotCopied]
     private Particle[] particles = [];
+
     [NotCopied]
     private bool isRunning;
+
     [NotCopied]
     private bool isPaused;
 

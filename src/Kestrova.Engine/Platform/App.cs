@@ -13,7 +13,8 @@ public static class App
     public static string ContentFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
 
     /// <summary>Where everything that the game saves goes. The host sets it before the game starts.</summary>
-    public static string DataFolder { get; set; } = Path.Combine(Path.GetTempPath(), $"kestrova-{Environment.ProcessId}");
+    public static string DataFolder { get; set; } =
+        Path.Combine(Path.GetTempPath(), $"kestrova-{Environment.ProcessId}");
 
     /// <summary>The user's locale, such as "en-GB" or "zh-TW".</summary>
     public static string Locale { get; set; } = "en-US";

@@ -83,7 +83,12 @@ public static class Input
             InputKind.PointerCancel => TouchPhase.Cancelled,
             _ => touch.Phase == TouchPhase.Began ? TouchPhase.Began : TouchPhase.Moved,
         };
-        TouchList[index] = new Touch(input.PointerId, input.Position, touch.Delta + input.Position - touch.Position, phase);
+        TouchList[index] = new Touch(
+            input.PointerId,
+            input.Position,
+            touch.Delta + input.Position - touch.Position,
+            phase
+        );
     }
 
     private static int IndexOfTouch(int pointerId)

@@ -3,7 +3,28 @@ namespace Kestrova.Engine;
 /// <summary>The keys that mean something to the game. Escape is the back key.</summary>
 public enum Key
 {
-    None, Escape, Enter, Tab, Space, Backspace, Delete, Left, Right, Up, Down, Home, End, PageUp, PageDown, A, C, D, S, V, W, X,
+    None,
+    Escape,
+    Enter,
+    Tab,
+    Space,
+    Backspace,
+    Delete,
+    Left,
+    Right,
+    Up,
+    Down,
+    Home,
+    End,
+    PageUp,
+    PageDown,
+    A,
+    C,
+    D,
+    S,
+    V,
+    W,
+    X,
 }
 
 [Flags]

@@ -22,7 +22,12 @@ public sealed class DrawList
     public void AddQuad(int a, int b, int c, int d) => Indices.AddRange(a, b, c, a, c, d);
 
     /// <summary>Adds triangles whose indices count from the first of these vertices.</summary>
-    public void AddTriangles(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Color> colors, ReadOnlySpan<int> indices)
+    public void AddTriangles(
+        ReadOnlySpan<Vector3> positions,
+        ReadOnlySpan<Vector2> uvs,
+        ReadOnlySpan<Color> colors,
+        ReadOnlySpan<int> indices
+    )
     {
         AddIndices(indices, mirrored: false);
         for (var i = 0; i < positions.Length; i++)
@@ -33,7 +38,13 @@ public sealed class DrawList
     public void AddMesh(Mesh mesh, ReadOnlySpan<Matrix4x4> toWorld)
     {
         AddIndices(mesh.Indices, mirrored: toWorld[0].GetDeterminant() < 0);
-        var (positions, normals, uvs, finishes, colors) = (mesh.Positions, mesh.Normals, mesh.Uvs, mesh.Finishes, mesh.Colors);
+        var (positions, normals, uvs, finishes, colors) = (
+            mesh.Positions,
+            mesh.Normals,
+            mesh.Uvs,
+            mesh.Finishes,
+            mesh.Colors
+        );
         for (var i = 0; i < positions.Length; i++)
         {
             ref readonly var matrix = ref toWorld[toWorld.Length > 1 ? mesh.BoneIndices[i] : 0];
@@ -77,6 +88,10 @@ public sealed class DrawList
     {
         var first = Vertices.Count;
         for (var i = 0; i + 2 < indices.Length; i += 3)
-            Indices.AddRange(first + indices[i], first + indices[i + (mirrored ? 2 : 1)], first + indices[i + (mirrored ? 1 : 2)]);
+            Indices.AddRange(
+                first + indices[i],
+                first + indices[i + (mirrored ? 2 : 1)],
+                first + indices[i + (mirrored ? 1 : 2)]
+            );
     }
 }

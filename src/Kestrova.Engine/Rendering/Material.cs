@@ -39,11 +39,21 @@ public sealed class Material : EngineObject
         set => SetColor(TintName, value);
     }
 
-    internal string TintName => Has(TintColor) ? TintColor : Has(MaterialProperty.Color) ? MaterialProperty.Color : BaseColor;
+    internal string TintName =>
+        Has(TintColor) ? TintColor
+        : Has(MaterialProperty.Color) ? MaterialProperty.Color
+        : BaseColor;
 
     public static Material Toon(Color color, float outline = 0)
     {
-        var material = new Material { Name = "Toon", Shading = Shading.Toon, Color = color, Outline = outline, TwoSided = false };
+        var material = new Material
+        {
+            Name = "Toon",
+            Shading = Shading.Toon,
+            Color = color,
+            Outline = outline,
+            TwoSided = false,
+        };
         material.Properties.SetColor(FresnelColor, Color.Black);
         material.SetBlending(blended: false, BlendZero);
         return material;
@@ -51,7 +61,12 @@ public sealed class Material : EngineObject
 
     public static Material Additive(Color color, Texture? texture = null)
     {
-        var material = new Material { Name = "Additive", Color = color, Texture = texture };
+        var material = new Material
+        {
+            Name = "Additive",
+            Color = color,
+            Texture = texture,
+        };
         material.SetBlending(blended: true, BlendOne);
         return material;
     }

@@ -45,7 +45,8 @@ public sealed class Mesh : EngineObject
     {
         var boxes = new Bounds?[BindPoses.Length];
         for (var i = 0; i < BoneIndices.Length; i++)
-            boxes[BoneIndices[i]] = boxes[BoneIndices[i]]?.Including(Positions[i]) ?? new Bounds(Positions[i], Vector3.Zero);
+            boxes[BoneIndices[i]] =
+                boxes[BoneIndices[i]]?.Including(Positions[i]) ?? new Bounds(Positions[i], Vector3.Zero);
         return boxes;
     }
 }

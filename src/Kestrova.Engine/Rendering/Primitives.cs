@@ -4,7 +4,8 @@ namespace Kestrova.Engine.Rendering;
 public static class Primitives
 {
     /// <summary>In the xy plane, seen from -z.</summary>
-    public static Mesh Quad { get; } = Sheets("Quad", 1, 1, 1, (_, uv) => (new Vector3(uv - new Vector2(0.5f), 0), Vector3.Back));
+    public static Mesh Quad { get; } =
+        Sheets("Quad", 1, 1, 1, (_, uv) => (new Vector3(uv - new Vector2(0.5f), 0), Vector3.Back));
 
     public static Mesh Cube { get; } = Sheets("Cube", 6, 1, 1, CubePoint);
 
@@ -30,9 +31,19 @@ public static class Primitives
         return (normal / 2, normal);
     }
 
-    private static Mesh Sheets(string name, int sheets, int columns, int rows, Func<int, Vector2, (Vector3 Position, Vector3 Normal)> point)
+    private static Mesh Sheets(
+        string name,
+        int sheets,
+        int columns,
+        int rows,
+        Func<int, Vector2, (Vector3 Position, Vector3 Normal)> point
+    )
     {
-        var (points, uvs, indices) = (new List<(Vector3 Position, Vector3 Normal)>(), new List<Vector2>(), new List<int>());
+        var (points, uvs, indices) = (
+            new List<(Vector3 Position, Vector3 Normal)>(),
+            new List<Vector2>(),
+            new List<int>()
+        );
         for (var sheet = 0; sheet < sheets; sheet++)
         for (var row = 0; row <= rows; row++)
         for (var column = 0; column <= columns; column++)

@@ -14,7 +14,8 @@ public abstract class Renderer : Component
     /// <summary>A material for this renderer alone, copied from the shared one on first use.</summary>
     public Material Material
     {
-        get => ownMaterial is { } own && own == SharedMaterial ? own : Material = SharedMaterial?.Copy() ?? new Material();
+        get =>
+            ownMaterial is { } own && own == SharedMaterial ? own : Material = SharedMaterial?.Copy() ?? new Material();
         set => SharedMaterial = ownMaterial = value;
     }
 

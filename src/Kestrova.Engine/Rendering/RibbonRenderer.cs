@@ -34,10 +34,18 @@ public abstract class RibbonRenderer : Renderer
         var covered = 0f;
         for (var i = 0; length > 0 && i < count; i++)
         {
-            var (before, point, after) = (WorldPoint(Math.Max(i - 1, 0)), WorldPoint(i), WorldPoint(Math.Min(i + 1, count - 1)));
+            var (before, point, after) = (
+                WorldPoint(Math.Max(i - 1, 0)),
+                WorldPoint(i),
+                WorldPoint(Math.Min(i + 1, count - 1))
+            );
             covered += Vector3.Distance(before, point);
             var along = covered / length;
-            var side = Vector3.Cross(after - before, camera.DirectionTo(point)).Normalized * Width * (WidthCurve?.Evaluate(along) ?? 1) / 2;
+            var side =
+                Vector3.Cross(after - before, camera.DirectionTo(point)).Normalized
+                * Width
+                * (WidthCurve?.Evaluate(along) ?? 1)
+                / 2;
             var color = Colors?.Evaluate(along) ?? Color.White;
             var left = list.AddVertex(point + side, new Vector2(along, 1), color);
             var right = list.AddVertex(point - side, new Vector2(along, 0), color);

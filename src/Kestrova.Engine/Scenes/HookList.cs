@@ -63,7 +63,8 @@ internal sealed class HookList(int index, string hookName, Action<Component> cal
         overrides.GetOrAdd(
             type,
             static (type, name) =>
-                type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic, [])!.DeclaringType != typeof(Component),
+                type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic, [])!.DeclaringType
+                != typeof(Component),
             hookName
         );
 }

@@ -14,7 +14,8 @@ public static class Scene
     public static IEnumerable<SceneObject> WithTag(string tag) => Active().Where(found => found.Tag == tag);
 
     public static List<T> All<T>(bool includeInactive = false)
-        where T : class => [.. RootList.Where(r => includeInactive || r.Active).SelectMany(r => r.GetAllInChildren<T>(includeInactive))];
+        where T : class =>
+        [.. RootList.Where(r => includeInactive || r.Active).SelectMany(r => r.GetAllInChildren<T>(includeInactive))];
 
     /// <summary>Destroys every object, at once.</summary>
     public static void Clear()

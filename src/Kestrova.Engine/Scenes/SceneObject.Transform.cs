@@ -51,7 +51,8 @@ public sealed partial class SceneObject
     public Quaternion Rotation
     {
         get => Parent is null ? LocalRotation : Parent.Rotation * LocalRotation;
-        set => LocalRotation = Quaternion.Normalize(Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value);
+        set =>
+            LocalRotation = Quaternion.Normalize(Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value);
     }
 
     public Vector3 EulerAngles

@@ -76,14 +76,16 @@ internal sealed class TreeCopier
     {
         if (type == typeof(Component) || type == typeof(EngineObject) || type == typeof(object))
             return [];
-        const BindingFlags own = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        const BindingFlags own =
+            BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         return [.. type.GetFields(own).Where(IsCopied), .. CopiedFields(type.BaseType!)];
     }
 
     private static bool IsCopied(FieldInfo field)
     {
         var type = field.FieldType;
-        var isOtherCollection = type.IsClass && type.Namespace == typeof(List<>).Namespace && !type.IsArray && !IsList(type);
+        var isOtherCollection =
+            type.IsClass && type.Namespace == typeof(List<>).Namespace && !type.IsArray && !IsList(type);
         return !field.IsDefined(typeof(NotCopiedAttribute))
             && !type.IsSubclassOf(typeof(Delegate))
             && type != typeof(Routine)

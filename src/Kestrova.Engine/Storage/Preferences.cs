@@ -51,7 +51,8 @@ public static class Preferences
 
     public static void SetInt(string key, int value) => SetString(key, value.ToString(CultureInfo.InvariantCulture));
 
-    public static void SetFloat(string key, float value) => SetString(key, value.ToString(CultureInfo.InvariantCulture));
+    public static void SetFloat(string key, float value) =>
+        SetString(key, value.ToString(CultureInfo.InvariantCulture));
 
     public static void Delete(string key)
     {
@@ -94,7 +95,8 @@ public static class Preferences
             return null;
         try
         {
-            return JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllBytes(file)) ?? throw new JsonException();
+            return JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllBytes(file))
+                ?? throw new JsonException();
         }
         catch (Exception failure) when (failure is JsonException or IOException or UnauthorizedAccessException)
         {

@@ -60,9 +60,7 @@ public static class TransformTweens
                 var arc = t * arcs % 1;
                 return Vector3.Lerp(from, to, t) + Vector3.UnitY * (4 * height * arc * (1 - arc));
             }
-        )
-            .WithEase(Ease.Linear)
-            .WithTarget(target);
+        ).WithEase(Ease.Linear).WithTarget(target);
 
     /// <summary>Kicks the scale by <paramref name="punch"/> and lets it swing back to rest.</summary>
     /// <param name="vibrations">Swings per second; there is at least one.</param>
@@ -86,9 +84,7 @@ public static class TransformTweens
                 var swing = MathF.Sin(t * swings * MathF.PI) * strength;
                 return rest + punch * (swing < 0 ? swing * elasticity : swing);
             }
-        )
-            .WithEase(Ease.Linear)
-            .WithTarget(target);
+        ).WithEase(Ease.Linear).WithTarget(target);
     }
 
     /// <summary>Moves from where the object stands through the waypoints along a Catmull-Rom curve.</summary>

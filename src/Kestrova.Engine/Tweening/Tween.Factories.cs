@@ -10,7 +10,13 @@ public abstract partial class Tween
         new ValueTween<float>(get, set, seconds, (from, t) => float.Lerp(from, to, t), from => Math.Abs(to - from));
 
     public static Tween Value(Func<Vector3> get, Vector3 to, float seconds, Action<Vector3> set) =>
-        new ValueTween<Vector3>(get, set, seconds, (from, t) => Vector3.Lerp(from, to, t), from => (to - from).Length());
+        new ValueTween<Vector3>(
+            get,
+            set,
+            seconds,
+            (from, t) => Vector3.Lerp(from, to, t),
+            from => (to - from).Length()
+        );
 
     public static Tween Value(Func<Color> get, Color to, float seconds, Action<Color> set) =>
         new ValueTween<Color>(get, set, seconds, (from, t) => Color.Lerp(from, to, t));

@@ -25,7 +25,17 @@ internal static class Necromancy
         {
             necromancyLevel = level,
             unlockCost = PriceOfNext(slots),
-            slots = slots.Select((slot, index) => new { necromancyId = index + 1, userId = player.Id, sortNo = index + 1, slot.HeroId, slot.AvailableAtMilli }),
+            slots = slots.Select(
+                (slot, index) =>
+                    new
+                    {
+                        necromancyId = index + 1,
+                        userId = player.Id,
+                        sortNo = index + 1,
+                        slot.HeroId,
+                        slot.AvailableAtMilli,
+                    }
+            ),
         };
     }
 
@@ -73,11 +83,17 @@ internal static class Necromancy
     }
 
     private static int LevelOf(Player player) =>
-        player.Roster.Heroes.Where(hero => hero.AcademyLevel is null).Select(hero => hero.Level).OrderDescending().ElementAtOrDefault(SourceCount - 1);
+        player
+            .Roster.Heroes.Where(hero => hero.AcademyLevel is null)
+            .Select(hero => hero.Level)
+            .OrderDescending()
+            .ElementAtOrDefault(SourceCount - 1);
 
-    private static int PriceOfNext(List<Slot> slots) => EconomyConstants.NECROMANCY_SLOT_BASE * (slots.Count + 1) * (slots.Count + 1);
+    private static int PriceOfNext(List<Slot> slots) =>
+        EconomyConstants.NECROMANCY_SLOT_BASE * (slots.Count + 1) * (slots.Count + 1);
 
-    private static Slot SlotAt(Player player, int sortNo) => player.State<Tower>().Slots.ElementAtOrDefault(sortNo - 1) ?? throw new GameError(NoSuchSlot);
+    private static Slot SlotAt(Player player, int sortNo) =>
+        player.State<Tower>().Slots.ElementAtOrDefault(sortNo - 1) ?? throw new GameError(NoSuchSlot);
 
     private sealed class Tower
     {

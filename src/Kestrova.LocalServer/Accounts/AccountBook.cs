@@ -22,7 +22,8 @@ public static class AccountBook
     public static void Link(Player player, string kind, string name) =>
         player.Request.Store.Put(KeyOf(kind, name), new Login(player.Id));
 
-    public static void Unlink(Request request, string kind, string name) => request.Store.Delete<Login>(KeyOf(kind, name));
+    public static void Unlink(Request request, string kind, string name) =>
+        request.Store.Delete<Login>(KeyOf(kind, name));
 
     /// <summary>Removes the account with its logins, its sessions and all of its state.</summary>
     public static void Delete(Player player)

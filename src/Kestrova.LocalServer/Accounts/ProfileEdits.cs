@@ -20,7 +20,10 @@ internal static class ProfileEdits
     [Endpoint("/updateAvatarPicName.do")]
     public static void ChooseAvatar(Player player, string avatarPicName)
     {
-        GameError.ThrowUnless(avatarPicName.Length is > 0 and <= 40 && avatarPicName.All(char.IsAsciiLetterOrDigit), ErrorCode.InvalidData);
+        GameError.ThrowUnless(
+            avatarPicName.Length is > 0 and <= 40 && avatarPicName.All(char.IsAsciiLetterOrDigit),
+            ErrorCode.InvalidData
+        );
         player.Profile.AvatarPicName = avatarPicName;
     }
 

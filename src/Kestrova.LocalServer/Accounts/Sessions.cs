@@ -40,7 +40,8 @@ public static class Sessions
 
     internal static long? UserOf(Request request) => request.Store.Find<Session>(Digest(request.Token))?.UserId;
 
-    internal static string Digest(string secret) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(secret)));
+    internal static string Digest(string secret) =>
+        Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(secret)));
 
     private sealed record Session(long UserId);
 }

@@ -8,7 +8,14 @@ public static class Survey
     private const int AlreadyRecorded = 148;
 
     [Endpoint("/submitSurvey.do")]
-    public static object? Submit(Player player, int action, int rating = 0, string painPoints = "", string desiredFeature = "", string comment = "")
+    public static object? Submit(
+        Player player,
+        int action,
+        int rating = 0,
+        string painPoints = "",
+        string desiredFeature = "",
+        string comment = ""
+    )
     {
         var isDone = player.FindState<Reply>() is not null;
         if (action == Dismissed)
@@ -25,7 +32,8 @@ public static class Survey
     }
 
     [Listener]
-    public static void Describe(DescribingPlayer e) => e.Details["launchSurveyDone"] = e.Player.FindState<Reply>() is null ? 0 : 1;
+    public static void Describe(DescribingPlayer e) =>
+        e.Details["launchSurveyDone"] = e.Player.FindState<Reply>() is null ? 0 : 1;
 
     private sealed record Reply(int Rating, string PainPoints, string DesiredFeature, string Comment);
 }

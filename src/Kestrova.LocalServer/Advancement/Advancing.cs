@@ -16,10 +16,17 @@ internal static class Advancing
         var consumed = Array.ConvertAll(consumableHeroIds, player.Roster.GetHero);
         AdvanceMaterial[] materials =
         [
-            .. consumed.Select(other => new AdvanceMaterial(other.EliteLevel, other.RootName == hero.RootName, other.Intro.types.Intersect(hero.Intro.types).Any())),
+            .. consumed.Select(other => new AdvanceMaterial(
+                other.EliteLevel,
+                other.RootName == hero.RootName,
+                other.Intro.types.Intersect(hero.Intro.types).Any()
+            )),
             .. wildcardTiers.Select(tier => new AdvanceMaterial(tier)),
         ];
-        GameError.ThrowUnless(AreDistinct(heroId, consumableHeroIds) && new AdvanceRule(hero.EliteLevel).IsMetBy(materials), WrongHeroMaterials);
+        GameError.ThrowUnless(
+            AreDistinct(heroId, consumableHeroIds) && new AdvanceRule(hero.EliteLevel).IsMetBy(materials),
+            WrongHeroMaterials
+        );
         GameError.ThrowIf(consumed.Any(other => other.IsLocked || other.AcademyLevel is not null), WrongHeroMaterials);
 
         Pay(player, ++hero.EliteLevel, wildcardTiers);
@@ -44,7 +51,11 @@ internal static class Advancing
         var trainer = player.Roster.GetTrainer(trainerId);
         var consumed = Array.ConvertAll(consumableTrainerIds, player.Roster.GetTrainer);
         var tiers = consumed.Select(other => other.EliteLevel).Concat(wildcardTiers);
-        GameError.ThrowUnless(AreDistinct(trainerId, consumableTrainerIds) && tiers.SequenceEqual([trainer.EliteLevel, trainer.EliteLevel]), WrongTrainerMaterials);
+        GameError.ThrowUnless(
+            AreDistinct(trainerId, consumableTrainerIds)
+                && tiers.SequenceEqual([trainer.EliteLevel, trainer.EliteLevel]),
+            WrongTrainerMaterials
+        );
 
         Pay(player, ++trainer.EliteLevel, wildcardTiers);
         if (consumed.Any(other => other.IsOnCombat))
@@ -58,18 +69,25 @@ internal static class Advancing
     {
         var trainer = player.Roster.GetTrainer(trainerId);
         GameError.ThrowIf(trainer.Level >= EconomyConstants.ADVANCE_LEVEL_GAP * (trainer.EliteLevel + 1), AtLevelCap);
-        player.Charge(gold: EconomyConstants.TrainerLevelUpGold(trainer.Level), experience: EconomyConstants.TrainerLevelUpExp(trainer.Level));
+        player.Charge(
+            gold: EconomyConstants.TrainerLevelUpGold(trainer.Level),
+            experience: EconomyConstants.TrainerLevelUpExp(trainer.Level)
+        );
         trainer.Level++;
         player.Did(Deed.LevelUpTrainer, subject: trainer.Name);
         return [trainer.Level, player.Wallet.Experience, player.Wallet.Gold];
     }
 
-    private static bool AreDistinct(long id, long[] others) => others.Append(id).Distinct().Count() == others.Length + 1;
+    private static bool AreDistinct(long id, long[] others) =>
+        others.Append(id).Distinct().Count() == others.Length + 1;
 
     private static void Pay(Player player, int newEliteLevel, int[] wildcardTiers)
     {
         GameError.ThrowIf(newEliteLevel > HighestEliteLevel, AtHighestTier);
-        player.Charge(gold: EconomyConstants.AdvanceGold(newEliteLevel), experience: EconomyConstants.AdvanceExp(newEliteLevel));
+        player.Charge(
+            gold: EconomyConstants.AdvanceGold(newEliteLevel),
+            experience: EconomyConstants.AdvanceExp(newEliteLevel)
+        );
         foreach (var tier in wildcardTiers)
             player.Inventory.Take(AdvanceRule.Wildcard(tier));
     }

@@ -12,7 +12,13 @@ internal static class ArenaSuggestion
         return new
         {
             trainerName = squad.Trainer!.Name,
-            positions = squad.Members.Select(member => new { heroName = member.Name, member.Position, member.Talents, gears = member.Gears.Select(gear => gear.Name) }),
+            positions = squad.Members.Select(member => new
+            {
+                heroName = member.Name,
+                member.Position,
+                member.Talents,
+                gears = member.Gears.Select(gear => gear.Name),
+            }),
         };
     }
 }

@@ -14,7 +14,14 @@ public sealed class Career
     {
         var seasons = Of(player, tournament.Mode).Seasons;
         seasons.RemoveAll(season => season.TournamentId == tournament.Id);
-        seasons.Add(new Season(tournament.Id, tournament.SeasonNo, tournament.Status, tournament.PlacementOf(tournament.EntrantOf(player))));
+        seasons.Add(
+            new Season(
+                tournament.Id,
+                tournament.SeasonNo,
+                tournament.Status,
+                tournament.PlacementOf(tournament.EntrantOf(player))
+            )
+        );
         seasons.Sort((left, right) => left.SeasonNo - right.SeasonNo);
     }
 }

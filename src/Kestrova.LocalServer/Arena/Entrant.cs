@@ -24,5 +24,11 @@ public sealed class Entrant
 
     public Squad SquadIn(int roundNo) => Squads[Math.Min(roundNo, Squads.Count) - 1];
 
-    public object ToWire() => new { entrantId = Id, Nickname, AvatarPicName };
+    public object ToWire() =>
+        new
+        {
+            entrantId = Id,
+            Nickname,
+            AvatarPicName,
+        };
 }

@@ -24,9 +24,24 @@ public sealed class Match
 
     public bool IsDecided => Status != Undecided;
 
-    public int? Winner => Status == SideA ? EntrantA : Status == SideB ? EntrantB : null;
+    public int? Winner =>
+        Status == SideA ? EntrantA
+        : Status == SideB ? EntrantB
+        : null;
 
     public bool Has(Entrant entrant) => EntrantA == entrant.Id || EntrantB == entrant.Id;
 
-    public object ToWire() => new { nodeId = Id, ParentId, RoundNo, Status, EntrantA, EntrantB, PoolA, PoolB, replayId = IsDecided ? Id : (long?)null };
+    public object ToWire() =>
+        new
+        {
+            nodeId = Id,
+            ParentId,
+            RoundNo,
+            Status,
+            EntrantA,
+            EntrantB,
+            PoolA,
+            PoolB,
+            replayId = IsDecided ? Id : (long?)null,
+        };
 }

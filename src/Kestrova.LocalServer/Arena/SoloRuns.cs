@@ -30,9 +30,18 @@ internal static class SoloRuns
     }
 
     [Endpoint("/playSoloBracketRound.do")]
-    public static object Play(Player player, Request request, TournamentMode mode, bool forceNew = false, string? combatField = null)
+    public static object Play(
+        Player player,
+        Request request,
+        TournamentMode mode,
+        bool forceNew = false,
+        string? combatField = null
+    )
     {
-        GameError.ThrowIf(mode == TournamentMode.Summit || combatField?.Length > LongestFieldName, ErrorCode.InvalidData);
+        GameError.ThrowIf(
+            mode == TournamentMode.Summit || combatField?.Length > LongestFieldName,
+            ErrorCode.InvalidData
+        );
         var squad = mode == TournamentMode.Arena ? SquadReader.Lent(player) : SquadReader.Own(player).Levelled();
         var run = Latest(player, mode);
         if (run is { Status: TournamentStatus.Running } && !forceNew)
@@ -46,8 +55,16 @@ internal static class SoloRuns
             run.PlayRound(request.Chance);
         Career.Note(player, run);
 
-        var progress = new { match.RoundNo, nextRoundNo = run.RoundNo, roundsTotal = Tournament.Rounds, playerStatus = run.StandingOf(me) };
-        return run.Replay(match).With(progress).With(Meet(player, run.EntrantById(match.EntrantB)!.SquadIn(match.RoundNo)));
+        var progress = new
+        {
+            match.RoundNo,
+            nextRoundNo = run.RoundNo,
+            roundsTotal = Tournament.Rounds,
+            playerStatus = run.StandingOf(me),
+        };
+        return run.Replay(match)
+            .With(progress)
+            .With(Meet(player, run.EntrantById(match.EntrantB)!.SquadIn(match.RoundNo)));
     }
 
     /// <summary>A battle outside any bracket, for the cup whose progress only the device keeps.</summary>
@@ -73,7 +90,11 @@ internal static class SoloRuns
 
         var chance = player.Request.Chance;
         var run = Tournaments.Create(player.Request, mode, (previous?.SeasonNo ?? 0) + 1, player.Id);
-        var rivals = Rivals.Enter(chance, Tournament.Size - 1, () => mode == TournamentMode.Arena ? Rivals.ForArena(chance, ArenaContenders) : Rivals.Like(chance, squad));
+        var rivals = Rivals.Enter(
+            chance,
+            Tournament.Size - 1,
+            () => mode == TournamentMode.Arena ? Rivals.ForArena(chance, ArenaContenders) : Rivals.Like(chance, squad)
+        );
 
         // From the first place the player is side A of every match, which is the side that a replay calls its own.
         run.Draw([Entrant.Of(player, squad), .. rivals]);
@@ -87,10 +108,18 @@ internal static class SoloRuns
         {
             var last = entrant.Squads[^1];
             var isOutmatched = run.Mode == TournamentMode.Cup && last.Members.Length != squad.Members.Length;
-            entrant.Squads.Add(entrant.UserId == player.Id ? squad : isOutmatched ? Rivals.Like(player.Request.Chance, squad) : last);
+            entrant.Squads.Add(
+                entrant.UserId == player.Id ? squad
+                : isOutmatched ? Rivals.Like(player.Request.Chance, squad)
+                : last
+            );
         }
     }
 
     private static object Meet(Player player, Squad rival) =>
-        Codex.Meet(player, rival.Members.Select(member => member.Name), rival.Trainer is { } trainer ? [trainer.Name] : []);
+        Codex.Meet(
+            player,
+            rival.Members.Select(member => member.Name),
+            rival.Trainer is { } trainer ? [trainer.Name] : []
+        );
 }

@@ -9,11 +9,22 @@ public sealed record Squad(Squad.Member[] Members, Trainer? Trainer)
 
     public sealed record Piece(string Name, int Level = ArenaTerms.Level, int Quality = 0, Attributes? Weights = null);
 
-    public sealed record Member(int Position, string Name, int Level, int EliteLevel, Piece[] Gears, string? Talents = null, string? SkinCode = null);
+    public sealed record Member(
+        int Position,
+        string Name,
+        int Level,
+        int EliteLevel,
+        Piece[] Gears,
+        string? Talents = null,
+        string? SkinCode = null
+    );
 
     /// <summary>A player's own heroes by position, as they are now.</summary>
     public static Squad Of(Player player, IReadOnlyDictionary<int, Hero> heroes, Trainer? trainer) =>
-        new([.. heroes.Select(placed => MemberOf(player, placed.Key, placed.Value))], trainer is null ? null : trainer with { });
+        new(
+            [.. heroes.Select(placed => MemberOf(player, placed.Key, placed.Value))],
+            trainer is null ? null : trainer with { }
+        );
 
     public Squad WithRunes(IEnumerable<(string Key, int Quality)> runes) => this with { Runes = runes.ToDictionary() };
 
@@ -21,7 +32,17 @@ public sealed record Squad(Squad.Member[] Members, Trainer? Trainer)
     public Squad Levelled() =>
         this with
         {
-            Members = [.. Members.Select(member => member with { Level = ArenaTerms.Level, EliteLevel = 0, Gears = [.. member.Gears.Select(gear => new Piece(gear.Name))] })],
+            Members =
+            [
+                .. Members.Select(member =>
+                    member with
+                    {
+                        Level = ArenaTerms.Level,
+                        EliteLevel = 0,
+                        Gears = [.. member.Gears.Select(gear => new Piece(gear.Name))],
+                    }
+                ),
+            ],
             Trainer = Trainer is null ? null : new Trainer { Name = Trainer.Name, Level = ArenaTerms.Level },
         };
 
@@ -30,8 +51,26 @@ public sealed record Squad(Squad.Member[] Members, Trainer? Trainer)
         var slots = new Fighter?[Team.SlotCount];
         foreach (var member in Members)
         {
-            var hero = new Hero { Name = member.Name, Level = member.Level, EliteLevel = member.EliteLevel, Talents = member.Talents, SkinCode = member.SkinCode };
-            slots[member.Position] = new Fighter(hero, [.. member.Gears.Select(gear => new Item { Name = gear.Name, Level = gear.Level, Quality = gear.Quality, Weights = gear.Weights })]);
+            var hero = new Hero
+            {
+                Name = member.Name,
+                Level = member.Level,
+                EliteLevel = member.EliteLevel,
+                Talents = member.Talents,
+                SkinCode = member.SkinCode,
+            };
+            slots[member.Position] = new Fighter(
+                hero,
+                [
+                    .. member.Gears.Select(gear => new Item
+                    {
+                        Name = gear.Name,
+                        Level = gear.Level,
+                        Quality = gear.Quality,
+                        Weights = gear.Weights,
+                    }),
+                ]
+            );
         }
         return new Team(slots, Trainer) { Runes = [.. Runes.Select(rune => (rune.Key, rune.Value))] };
     }
@@ -39,7 +78,13 @@ public sealed record Squad(Squad.Member[] Members, Trainer? Trainer)
     public object ToWire() =>
         new
         {
-            heroes = Members.Select(member => new { heroName = member.Name, member.Level, member.EliteLevel, member.Position }),
+            heroes = Members.Select(member => new
+            {
+                heroName = member.Name,
+                member.Level,
+                member.EliteLevel,
+                member.Position,
+            }),
             trainerName = Trainer?.Name,
             trainerLevel = Trainer?.Level,
         };
@@ -50,7 +95,11 @@ public sealed record Squad(Squad.Member[] Members, Trainer? Trainer)
             hero.Name,
             hero.EffectiveLevel,
             hero.EliteLevel,
-            [.. player.Roster.GearsOf(hero).Select(gear => new Piece(gear.Name, gear.Level, gear.Quality, gear.Weights))],
+            [
+                .. player
+                    .Roster.GearsOf(hero)
+                    .Select(gear => new Piece(gear.Name, gear.Level, gear.Quality, gear.Weights)),
+            ],
             hero.Talents,
             hero.SkinCode
         );

@@ -33,7 +33,8 @@ public sealed class Tournament
 
     public Entrant? EntrantById(int? id) => Entrants.Find(entrant => entrant.Id == id);
 
-    public int? RoundLostBy(Entrant entrant) => Matches.Find(match => match.IsDecided && match.Has(entrant) && match.Winner != entrant.Id)?.RoundNo;
+    public int? RoundLostBy(Entrant entrant) =>
+        Matches.Find(match => match.IsDecided && match.Has(entrant) && match.Winner != entrant.Id)?.RoundNo;
 
     /// <summary>"alive", "eliminated" or "champion".</summary>
     public string StandingOf(Entrant entrant) =>
@@ -82,8 +83,15 @@ public sealed class Tournament
         var round = Matches.FindAll(match => match.RoundNo == roundNo && !match.IsDecided);
         foreach (var match in round)
         {
-            (match.Seed, match.Field) = (chance.Next(), field ?? CampaignMap.Chapters[chance.Next(CampaignMap.Chapters.Count)].Field);
-            match.Status = Simulator.Decide(TeamOf(match, match.EntrantA), TeamOf(match, match.EntrantB), match.Seed).AttackerWon ? Match.SideA : Match.SideB;
+            (match.Seed, match.Field) = (
+                chance.Next(),
+                field ?? CampaignMap.Chapters[chance.Next(CampaignMap.Chapters.Count)].Field
+            );
+            match.Status = Simulator
+                .Decide(TeamOf(match, match.EntrantA), TeamOf(match, match.EntrantB), match.Seed)
+                .AttackerWon
+                ? Match.SideA
+                : Match.SideB;
             if (Matches.Find(next => next.Id == match.ParentId) is not { } parent)
                 Status = TournamentStatus.Finished;
             else if (match.Id % 2 == 0)
@@ -97,8 +105,22 @@ public sealed class Tournament
     /// <summary>A decided match as the battle page takes it, seen from side A.</summary>
     public JsonObject Replay(Match match)
     {
-        var outcome = Simulator.Fight(TeamOf(match, match.EntrantA), TeamOf(match, match.EntrantB), match.Seed, match.Field);
-        return Wire.Of(new { nodeId = match.Id, tournamentId = Id, isPlayerWin = outcome.AttackerWon, outcome.SimulationResult, combatField = match.Field });
+        var outcome = Simulator.Fight(
+            TeamOf(match, match.EntrantA),
+            TeamOf(match, match.EntrantB),
+            match.Seed,
+            match.Field
+        );
+        return Wire.Of(
+            new
+            {
+                nodeId = match.Id,
+                tournamentId = Id,
+                isPlayerWin = outcome.AttackerWon,
+                outcome.SimulationResult,
+                combatField = match.Field,
+            }
+        );
     }
 
     private Team TeamOf(Match match, int? entrantId) => EntrantById(entrantId)!.SquadIn(match.RoundNo).ToTeam();

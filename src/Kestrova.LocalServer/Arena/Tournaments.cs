@@ -10,17 +10,27 @@ public static class Tournaments
 
     public static Tournament Create(Request request, TournamentMode mode, int seasonNo, long ownerId = 0)
     {
-        var tournament = new Tournament { Id = request.Store.NextId("tournament"), Mode = mode, SeasonNo = seasonNo, OwnerId = ownerId };
+        var tournament = new Tournament
+        {
+            Id = request.Store.NextId("tournament"),
+            Mode = mode,
+            SeasonNo = seasonNo,
+            OwnerId = ownerId,
+        };
         request.Store.Put($"{tournament.Id}", tournament);
         return tournament;
     }
 
     /// <summary>Null too for another player's solo run.</summary>
     public static Tournament? Find(Player player, long tournamentId) =>
-        player.Request.Store.Find<Tournament>($"{tournamentId}") is { } found && (found.OwnerId == 0 || found.OwnerId == player.Id) ? found : null;
+        player.Request.Store.Find<Tournament>($"{tournamentId}") is { } found
+        && (found.OwnerId == 0 || found.OwnerId == player.Id)
+            ? found
+            : null;
 
     public static (Tournament Tournament, Match Match) GetMatch(Player player, long nodeId) =>
-        Find(player, nodeId / Tournament.MatchIdsEach) is { } tournament && tournament.Matches.Find(match => match.Id == nodeId) is { } match
+        Find(player, nodeId / Tournament.MatchIdsEach) is { } tournament
+        && tournament.Matches.Find(match => match.Id == nodeId) is { } match
             ? (tournament, match)
             : throw new GameError(NoSuchMatch);
 
@@ -31,7 +41,10 @@ public static class Tournaments
     [Endpoint("/loadTournamentBracket.do")]
     public static object Bracket(Player player, long tournamentId = 0)
     {
-        var tournament = tournamentId == 0 ? Summit.SummitSeasons.Current(player).Season : Find(player, tournamentId) ?? throw new GameError(NoSuchTournament);
+        var tournament =
+            tournamentId == 0
+                ? Summit.SummitSeasons.Current(player).Season
+                : Find(player, tournamentId) ?? throw new GameError(NoSuchTournament);
         return new
         {
             tournamentId = tournament.Id,
@@ -81,14 +94,20 @@ public static class Tournaments
             hasMore = seasons.Count - offset > limit,
             totalSeasons = seasons.Count,
             championCount = seasons.Count(season => season.MyPlacement == "champion"),
-            bestPlacement = Tournament.Placements.LastOrDefault(placement => seasons.Exists(season => season.MyPlacement == placement)) ?? "none",
+            bestPlacement = Tournament.Placements.LastOrDefault(placement =>
+                seasons.Exists(season => season.MyPlacement == placement)
+            ) ?? "none",
         };
     }
 
     [Listener]
     public static void ForgetSoloRuns(AccountDeleting e)
     {
-        foreach (var season in Career.Of(e.Player, TournamentMode.Cup).Seasons.Concat(Career.Of(e.Player, TournamentMode.Arena).Seasons))
+        foreach (
+            var season in Career
+                .Of(e.Player, TournamentMode.Cup)
+                .Seasons.Concat(Career.Of(e.Player, TournamentMode.Arena).Seasons)
+        )
             e.Player.Request.Store.Delete<Tournament>($"{season.TournamentId}");
     }
 }

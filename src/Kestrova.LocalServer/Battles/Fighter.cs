@@ -4,7 +4,15 @@ namespace Kestrova.LocalServer.Battles;
 public sealed record Fighter(Hero Hero, IReadOnlyList<Item> Gears)
 {
     public Fighter(string heroName, int level = 1, int eliteLevel = 0)
-        : this(new Hero { Name = heroName, Level = level, EliteLevel = eliteLevel }, []) { }
+        : this(
+            new Hero
+            {
+                Name = heroName,
+                Level = level,
+                EliteLevel = eliteLevel,
+            },
+            []
+        ) { }
 
     /// <summary>The share of its health that it starts with, as raids carry wounds over.</summary>
     public double HealthShare { get; init; } = 1;

@@ -10,6 +10,11 @@ internal static class SkipFees
         var enough = player.Stamina.Current >= fee;
         if (enough && fee > 0)
             player.Stamina.Spend(fee);
-        return new { enough, staminaConsumed = enough ? fee : 0, userDetails = new { stamina = player.Stamina.Current } };
+        return new
+        {
+            enough,
+            staminaConsumed = enough ? fee : 0,
+            userDetails = new { stamina = player.Stamina.Current },
+        };
     }
 }

@@ -7,10 +7,18 @@ internal static class Overviews
     public static object Chapters(Player player)
     {
         var adventures = new Adventures(player);
-        return CampaignMap.Chapters
-            .Where(chapter => chapter.FirstDungeonNo <= adventures.NextDungeonNo)
-            .Select(chapter => Wire.Of(Instance.ChapterToWire(chapter))
-                .With(new { completedCnt = chapter.DungeonNos.Count(no => no <= adventures.ClearedDungeons), volume = chapter.Dungeons.Length }))
+        return CampaignMap
+            .Chapters.Where(chapter => chapter.FirstDungeonNo <= adventures.NextDungeonNo)
+            .Select(chapter =>
+                Wire.Of(Instance.ChapterToWire(chapter))
+                    .With(
+                        new
+                        {
+                            completedCnt = chapter.DungeonNos.Count(no => no <= adventures.ClearedDungeons),
+                            volume = chapter.Dungeons.Length,
+                        }
+                    )
+            )
             .ToList();
     }
 
@@ -18,8 +26,10 @@ internal static class Overviews
     public static object ChapterDetails(Player player, long chapterId)
     {
         var adventures = new Adventures(player);
-        var chapter = CampaignMap.Chapters.FirstOrDefault(one => one.No == chapterId && one.FirstDungeonNo <= adventures.NextDungeonNo)
-            ?? throw new GameError(CampaignError.NoSuchChapter);
+        var chapter =
+            CampaignMap.Chapters.FirstOrDefault(one =>
+                one.No == chapterId && one.FirstDungeonNo <= adventures.NextDungeonNo
+            ) ?? throw new GameError(CampaignError.NoSuchChapter);
         var dungeons = chapter.DungeonNos.Select(no => new
         {
             dungeonId = no,
@@ -42,20 +52,36 @@ internal static class Overviews
         var summary = Wire.Of(
             new
             {
-                userProgress = progress.DungeonNo == 0 ? null : Wire.Of(progress).With(new { instanceStatus = (int)adventures.PeekDungeon(progress.DungeonNo).Status }),
+                userProgress = progress.DungeonNo == 0
+                    ? null
+                    : Wire.Of(progress)
+                        .With(new { instanceStatus = (int)adventures.PeekDungeon(progress.DungeonNo).Status }),
                 progressProgress = new
                 {
                     totalWaveCnt = dungeon.Waves.Count,
                     completedWaveCnt = dungeon.ClearedCount,
-                    leadingHero = new { heroName = new Wave(dungeon, Math.Min(dungeon.ClearedCount + 1, dungeon.Waves.Count)).Leader.Name },
+                    leadingHero = new
+                    {
+                        heroName = new Wave(dungeon, Math.Min(dungeon.ClearedCount + 1, dungeon.Waves.Count))
+                            .Leader
+                            .Name,
+                    },
                 },
                 highestPassedMobLevel = adventures.HighestLevel,
                 maxClearedDungeonNo = adventures.ClearedDungeons,
-                mythicProgress = new { mythicLevel = adventures.MythicFloor, totalWaveCnt = mythic.Waves, completedWaveCnt = adventures.CurrentRaid(mythic)?.ClearedCount ?? 0 },
+                mythicProgress = new
+                {
+                    mythicLevel = adventures.MythicFloor,
+                    totalWaveCnt = mythic.Waves,
+                    completedWaveCnt = adventures.CurrentRaid(mythic)?.ClearedCount ?? 0,
+                },
                 typeChallengeType = Adventures.TypeOfTheDay(today),
                 raidUnlocks = raids.ToDictionary(mode => mode.Key, mode => LockOf(mode, adventures)),
                 resetAtMilli = raids.ToDictionary(mode => mode.Key, mode => mode.NextResetMilli(today) ?? 0),
-                todayDone = raids.ToDictionary(mode => mode.Key, mode => adventures.CurrentRaid(mode)?.IsCleared == true),
+                todayDone = raids.ToDictionary(
+                    mode => mode.Key,
+                    mode => adventures.CurrentRaid(mode)?.IsCleared == true
+                ),
             }
         );
         raids.ForEach(mode => summary[mode.Key] = true);
@@ -66,12 +92,24 @@ internal static class Overviews
     public static void AddRecords(DescribingPlayer e)
     {
         var adventures = new Adventures(e.Player);
-        e.Details.With(new { maxClearedDungeonNo = adventures.ClearedDungeons, mythicLevel = adventures.MythicFloor, highestPassedMobLevel = adventures.HighestLevel });
+        e.Details.With(
+            new
+            {
+                maxClearedDungeonNo = adventures.ClearedDungeons,
+                mythicLevel = adventures.MythicFloor,
+                highestPassedMobLevel = adventures.HighestLevel,
+            }
+        );
     }
 
     private static object LockOf(Mode mode, Adventures adventures)
     {
         var (chapter, dungeon) = CampaignMap.Locate(mode.UnlockedBy);
-        return new { unlocked = adventures.IsUnlocked(mode), chapter, dungeon };
+        return new
+        {
+            unlocked = adventures.IsUnlocked(mode),
+            chapter,
+            dungeon,
+        };
     }
 }

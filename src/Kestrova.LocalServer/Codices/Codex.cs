@@ -40,7 +40,9 @@ public static class Codex
     {
         var pages = HeroesOf(player);
         var heroes = pages.Unclaimed().Count(name => (claimAll || name == heroName) && pages.Claimed.Add(name));
-        var families = pages.UnclaimedFamilies().Count(name => (claimAll || name == familyRootName) && pages.ClaimedFamilies.Add(name));
+        var families = pages
+            .UnclaimedFamilies()
+            .Count(name => (claimAll || name == familyRootName) && pages.ClaimedFamilies.Add(name));
         return Pay(player, heroes * UnitCrystals + families * FamilyCrystals, LoadHeroes(player));
     }
 
@@ -68,7 +70,13 @@ public static class Codex
     // An evolution raises no gain, so the roster is noted whenever the codex is read as well.
     [Listener]
     public static void AddBadges(DescribingPlayer e) =>
-        e.Details.With(new { heroManualReadyCnt = HeroRewardsReady(HeroesOf(e.Player)), trainerManualReadyCnt = TrainersOf(e.Player).Unclaimed().Count });
+        e.Details.With(
+            new
+            {
+                heroManualReadyCnt = HeroRewardsReady(HeroesOf(e.Player)),
+                trainerManualReadyCnt = TrainersOf(e.Player).Unclaimed().Count,
+            }
+        );
 
     private static int HeroRewardsReady(CodexPages pages) => pages.Unclaimed().Count + pages.UnclaimedFamilies().Count;
 
@@ -78,9 +86,11 @@ public static class Codex
         return Wire.Of(codex).With(new { rewards = player.Grant(new Reward(Crystal: crystals)) });
     }
 
-    private static CodexPages HeroesOf(Player player) => Updated(player.State<CodexPages>("heroes"), player.Roster.Heroes.Select(hero => hero.Name));
+    private static CodexPages HeroesOf(Player player) =>
+        Updated(player.State<CodexPages>("heroes"), player.Roster.Heroes.Select(hero => hero.Name));
 
-    private static CodexPages TrainersOf(Player player) => Updated(player.State<CodexPages>("trainers"), player.Roster.Trainers.Select(trainer => trainer.Name));
+    private static CodexPages TrainersOf(Player player) =>
+        Updated(player.State<CodexPages>("trainers"), player.Roster.Trainers.Select(trainer => trainer.Name));
 
     private static CodexPages Updated(CodexPages pages, IEnumerable<string> roster)
     {

@@ -31,7 +31,8 @@ public sealed class Request
     public int Today => (int)(NowMilli / TimeSpan.MillisecondsPerDay);
 
     /// <summary>Seeded luck for the game. Never draw a secret from it.</summary>
-    public Random Chance => field ??= new Random(unchecked(Server.Options.Seed * 486187739 + (int)Store.NextId("chance") * 16777619));
+    public Random Chance =>
+        field ??= new Random(unchecked(Server.Options.Seed * 486187739 + (int)Store.NextId("chance") * 16777619));
 
     /// <summary>The signed-in player; without a session the request ends with code 105.</summary>
     public Player Player => FindPlayer() ?? throw new GameError(ErrorCode.SessionLost);

@@ -9,7 +9,12 @@ internal static class Achievements
 
     private static readonly Chain[] Chains =
     [
-        new("Battle", [40, 100, 200, 400, 600, 1000], player => CombatRecords.Count(player, Deed.WinWave), CountsAnew: true),
+        new(
+            "Battle",
+            [40, 100, 200, 400, 600, 1000],
+            player => CombatRecords.Count(player, Deed.WinWave),
+            CountsAnew: true
+        ),
         new("Chapter", [2, 3, 4, 5, 6, 7, 8, 9, 10], player => player.Progress.ChapterNo),
         new("ClockIn", [14, 30, 60, 120, 240], ClockIns.Total),
         new("Collect", [10, 25, 50, 80, 120, 160, 195], CombatRecords.FormsOwned),
@@ -18,20 +23,35 @@ internal static class Achievements
 
     [Endpoint("/loadUserAchievements.do")]
     public static object Load(Player player) =>
-        Goals(player).Select(goal => new
-        {
-            userQuestId = goal.Id,
-            questName = goal.Name,
-            goal.Status,
-            rewards = goal.Reward.Preview(),
-            objectives = new[] { new { objectiveName = goal.Name, cnt = goal.Count, completeCnt = goal.Target } },
-        });
+        Goals(player)
+            .Select(goal => new
+            {
+                userQuestId = goal.Id,
+                questName = goal.Name,
+                goal.Status,
+                rewards = goal.Reward.Preview(),
+                objectives = new[]
+                {
+                    new
+                    {
+                        objectiveName = goal.Name,
+                        cnt = goal.Count,
+                        completeCnt = goal.Target,
+                    },
+                },
+            });
 
     [Listener]
     public static void AddBadge(DescribingPlayer e)
     {
         var statuses = Goals(e.Player).Select(goal => goal.Status).ToList();
-        e.Details.With(new { achievementReadyCnt = statuses.Count(status => status == Claimable), achievementWatermark = statuses.Count(status => status != InProgress) });
+        e.Details.With(
+            new
+            {
+                achievementReadyCnt = statuses.Count(status => status == Claimable),
+                achievementWatermark = statuses.Count(status => status != InProgress),
+            }
+        );
     }
 
     /// <summary>Marks an achievement claimed and returns what it earns; null when it is not claimable.</summary>
@@ -51,9 +71,22 @@ internal static class Achievements
             foreach (var (index, target) in chain.Targets.Index())
             {
                 var (tier, name) = (index + 1, $"Achievement{chain.Name}{index + 1}");
-                var status = player.State<Trophies>().Names.Contains(name) ? Claimed : count >= target ? Claimable : InProgress;
-                var reward = new Reward(Gold: 10_000 * tier, Crystal: 20 * tier) { Items = [new("SummoningScroll", tier)] };
-                yield return new Goal(ClockIns.QuestId + 100 * (number + 1) + tier, name, status, Math.Max(0, count), target, reward);
+                var status =
+                    player.State<Trophies>().Names.Contains(name) ? Claimed
+                    : count >= target ? Claimable
+                    : InProgress;
+                var reward = new Reward(Gold: 10_000 * tier, Crystal: 20 * tier)
+                {
+                    Items = [new("SummoningScroll", tier)],
+                };
+                yield return new Goal(
+                    ClockIns.QuestId + 100 * (number + 1) + tier,
+                    name,
+                    status,
+                    Math.Max(0, count),
+                    target,
+                    reward
+                );
                 count -= chain.CountsAnew ? target : 0;
             }
         }

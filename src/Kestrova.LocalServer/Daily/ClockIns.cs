@@ -11,7 +11,14 @@ internal static class ClockIns
     public static object? OpenQuest(Player player) =>
         player.State<Attendance>().LastDay >= player.Request.Today
             ? null
-            : new { userQuestId = QuestId, questName = "ClockIn", status = Achievements.Claimable, resetIn = 1, rewards = RewardFor(player).Preview() };
+            : new
+            {
+                userQuestId = QuestId,
+                questName = "ClockIn",
+                status = Achievements.Claimable,
+                resetIn = 1,
+                rewards = RewardFor(player).Preview(),
+            };
 
     [Endpoint("/getClockInDetails.do")]
     public static object Details(Player player) => new { continuousDayCnt = Streak(player) };
@@ -25,24 +32,39 @@ internal static class ClockIns
         var reward = RewardFor(player);
         var (vip, month) = (player.Profile.VipLevel, 12 * player.Request.Now.Year + player.Request.Now.Month);
         (attendance.Streak, attendance.LastDay) = (Streak(player) + 1, today);
-        (attendance.Month, attendance.DaysInMonth) = (month, attendance.Month == month ? attendance.DaysInMonth + 1 : 1);
+        (attendance.Month, attendance.DaysInMonth) = (
+            month,
+            attendance.Month == month ? attendance.DaysInMonth + 1 : 1
+        );
         attendance.Total++;
         if (VipTables.MilestoneDays.Contains(attendance.DaysInMonth))
-            reward += new Reward { Items = [.. VipTables.MilestoneItems[vip].Select(item => new ItemGrant(item.Name, item.Count))] };
+            reward += new Reward
+            {
+                Items = [.. VipTables.MilestoneItems[vip].Select(item => new ItemGrant(item.Name, item.Count))],
+            };
         return reward;
     }
 
-    private static int Streak(Player player) => player.State<Attendance>() is var attendance && attendance.LastDay >= player.Request.Today - 1 ? attendance.Streak : 0;
+    private static int Streak(Player player) =>
+        player.State<Attendance>() is var attendance && attendance.LastDay >= player.Request.Today - 1
+            ? attendance.Streak
+            : 0;
 
     private static Reward RewardFor(Player player) =>
-        ClockInCalendar.GetRewardsForDay(Streak(player) % ClockInCalendar.CycleDays + 1)
-            .Aggregate(new Reward(Crystal: VipTables.ClockinBonus[player.Profile.VipLevel]), (sum, entry) => sum + entry.Name switch
-            {
-                ClockInCalendar.Gold => new Reward(Gold: entry.Count),
-                ClockInCalendar.Crystal => new Reward(Crystal: entry.Count),
-                ClockInCalendar.Chest => Reward.OfItem("Chest", entry.Count),
-                _ => Reward.OfItem(entry.Name, entry.Count),
-            });
+        ClockInCalendar
+            .GetRewardsForDay(Streak(player) % ClockInCalendar.CycleDays + 1)
+            .Aggregate(
+                new Reward(Crystal: VipTables.ClockinBonus[player.Profile.VipLevel]),
+                (sum, entry) =>
+                    sum
+                    + entry.Name switch
+                    {
+                        ClockInCalendar.Gold => new Reward(Gold: entry.Count),
+                        ClockInCalendar.Crystal => new Reward(Crystal: entry.Count),
+                        ClockInCalendar.Chest => Reward.OfItem("Chest", entry.Count),
+                        _ => Reward.OfItem(entry.Name, entry.Count),
+                    }
+            );
 
     private sealed class Attendance
     {

@@ -5,15 +5,28 @@ internal static class CombatRecords
 {
     // In the order of the client's instance types.
     private static readonly string[] Modes =
-        ["Campaign", "Farm", "Heroic", "RandomHeroic", "Mythic", "VersatilityChallenge", "TypeChallenge", "Hardcore", "TrainerChallenge", "MonsterChallenge"];
+    [
+        "Campaign",
+        "Farm",
+        "Heroic",
+        "RandomHeroic",
+        "Mythic",
+        "VersatilityChallenge",
+        "TypeChallenge",
+        "Hardcore",
+        "TrainerChallenge",
+        "MonsterChallenge",
+    ];
 
     private const string FightWave = nameof(FightWave);
 
     private static readonly string[] ByMode = [FightWave, Deed.WinWave, Deed.ClearInstance];
 
-    public static int Count(Player player, string deed, string? mode = null) => player.State<Tallies>().Counts.GetValueOrDefault($"{deed}{mode}");
+    public static int Count(Player player, string deed, string? mode = null) =>
+        player.State<Tallies>().Counts.GetValueOrDefault($"{deed}{mode}");
 
-    public static int FormsOwned(Player player) => player.State<Tallies>().Forms.Union(player.Roster.Heroes.Select(hero => hero.Name)).Count();
+    public static int FormsOwned(Player player) =>
+        player.State<Tallies>().Forms.Union(player.Roster.Heroes.Select(hero => hero.Name)).Count();
 
     [Listener]
     public static void Tally(Deed deed)
@@ -27,7 +40,8 @@ internal static class CombatRecords
     }
 
     [Listener]
-    public static void TallyBattle(Campaign.WaveFought e) => e.Player.Did(FightWave, subject: $"{e.Wave.Instance.Type}");
+    public static void TallyBattle(Campaign.WaveFought e) =>
+        e.Player.Did(FightWave, subject: $"{e.Wave.Instance.Type}");
 
     [Endpoint("/getUserCombatRecords.do")]
     public static object Describe(Player player) =>
@@ -37,13 +51,18 @@ internal static class CombatRecords
             heroCollectionCnt = FormsOwned(player),
             totalGachaCnt = Count(player, Deed.Summon),
             clockInCnt = ClockIns.Total(player),
-            records = Modes.Select((mode, instanceType) => new
-            {
-                instanceType,
-                combatCnt = Count(player, FightWave, mode),
-                winCnt = Count(player, Deed.WinWave, mode),
-                completeCnt = Count(player, Deed.ClearInstance, mode),
-            }).Where(record => record.combatCnt > 0),
+            records = Modes
+                .Select(
+                    (mode, instanceType) =>
+                        new
+                        {
+                            instanceType,
+                            combatCnt = Count(player, FightWave, mode),
+                            winCnt = Count(player, Deed.WinWave, mode),
+                            completeCnt = Count(player, Deed.ClearInstance, mode),
+                        }
+                )
+                .Where(record => record.combatCnt > 0),
         };
 
     private sealed class Tallies

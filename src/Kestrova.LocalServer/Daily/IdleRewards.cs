@@ -9,7 +9,10 @@ public static class IdleRewards
     {
         var level = Math.Max(1, (int?)player.Details()["highestPassedMobLevel"] ?? 0);
         var hours = minutes / 60.0 * level * (100 + VipTables.AfkRatePct[VipOf(player)]) / 100;
-        return new Reward(Gold: (int)(hours * AFK_GOLD_PER_HOUR_PER_LEVEL), Experience: (int)(hours * AFK_EXP_PER_HOUR_PER_LEVEL));
+        return new Reward(
+            Gold: (int)(hours * AFK_GOLD_PER_HOUR_PER_LEVEL),
+            Experience: (int)(hours * AFK_EXP_PER_HOUR_PER_LEVEL)
+        );
     }
 
     [Endpoint("/claimAfkReward.do")]
@@ -22,7 +25,8 @@ public static class IdleRewards
     }
 
     [Listener]
-    public static void Describe(DescribingPlayer e) => e.Details.With(new { afkMinutes = Minutes(e.Player), afkCapMinutes = CapMinutes(e.Player) });
+    public static void Describe(DescribingPlayer e) =>
+        e.Details.With(new { afkMinutes = Minutes(e.Player), afkCapMinutes = CapMinutes(e.Player) });
 
     private static int VipOf(Player player) => Math.Min(player.Profile.EffectiveVipLevel, VipTables.TopLevel);
 

@@ -20,9 +20,20 @@ internal static class Hatchery
         return new
         {
             typeOfType = new { typeName = EggRotation.TypeOfDay(today), expireAtMilli = (today + 1) * DayMilli },
-            slots = player.State<Nests>().Eggs.Select(egg => new { egg.RecordId, egg.TypeName, remainSeconds = Math.Max(0, (egg.ReadyAtMilli - request.NowMilli + 999) / 1000) }),
-            eggCounts = EggRotation.EggRotationOrder.Select(type => new { typeName = type, cnt = player.Inventory.CountOf($"{type}Egg") }).Where(entry => entry.cnt > 0),
-            upcomingTypes = Enumerable.Range(1, 3).Select(days => days == 1 || vip >= CalendarVipMin ? EggRotation.TypeOfDay(today + days) : ""),
+            slots = player
+                .State<Nests>()
+                .Eggs.Select(egg => new
+                {
+                    egg.RecordId,
+                    egg.TypeName,
+                    remainSeconds = Math.Max(0, (egg.ReadyAtMilli - request.NowMilli + 999) / 1000),
+                }),
+            eggCounts = EggRotation
+                .EggRotationOrder.Select(type => new { typeName = type, cnt = player.Inventory.CountOf($"{type}Egg") })
+                .Where(entry => entry.cnt > 0),
+            upcomingTypes = Enumerable
+                .Range(1, 3)
+                .Select(days => days == 1 || vip >= CalendarVipMin ? EggRotation.TypeOfDay(today + days) : ""),
             calendarVipMin = CalendarVipMin,
             todayEggCount = player.Inventory.CountOf($"{EggRotation.TypeOfDay(today)}Egg"),
             slotCap = SlotCap(player),
@@ -53,9 +64,11 @@ internal static class Hatchery
     }
 
     [Endpoint("/cancelHatchEgg.do")]
-    public static void Cancel(Player player, long recordId) => player.Inventory.Add($"{TakeOut(player, recordId).TypeName}Egg");
+    public static void Cancel(Player player, long recordId) =>
+        player.Inventory.Add($"{TakeOut(player, recordId).TypeName}Egg");
 
-    private static int SlotCap(Player player) => VipTables.HatchSlots[Math.Min(player.Profile.EffectiveVipLevel, VipTables.TopLevel)];
+    private static int SlotCap(Player player) =>
+        VipTables.HatchSlots[Math.Min(player.Profile.EffectiveVipLevel, VipTables.TopLevel)];
 
     private static Egg TakeOut(Player player, long recordId)
     {

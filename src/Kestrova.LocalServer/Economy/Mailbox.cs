@@ -19,22 +19,35 @@ public static class Mailbox
     public static void Send(Player player, string title, string body, Reward? reward = null)
     {
         var box = player.State<Box>();
-        box.Mails.Insert(0, new Mail { Id = ++box.LastId, Title = title, Body = body, Reward = reward, SentAtMilli = player.Request.NowMilli });
+        box.Mails.Insert(
+            0,
+            new Mail
+            {
+                Id = ++box.LastId,
+                Title = title,
+                Body = body,
+                Reward = reward,
+                SentAtMilli = player.Request.NowMilli,
+            }
+        );
     }
 
     [Endpoint("/loadUserMails.do")]
     public static object Load(Player player, Request request) =>
-        Mails(player).Select(mail => new
-        {
-            mailId = mail.Id,
-            mail.Title,
-            mail.Body,
-            status = (int)mail.Status,
-            hasRewards = mail.Reward is null ? 0 : 1,
-            previewRewards = mail.Reward?.Preview(),
-            expiresDaysLeft = (mail.SentAtMilli + LifeMilli - request.NowMilli + DayMilli - 1) / DayMilli,
-            createdAt = FormattableString.Invariant($"{DateTimeOffset.FromUnixTimeMilliseconds(mail.SentAtMilli).ToLocalTime():yyyy-MM-dd HH:mm}"),
-        });
+        Mails(player)
+            .Select(mail => new
+            {
+                mailId = mail.Id,
+                mail.Title,
+                mail.Body,
+                status = (int)mail.Status,
+                hasRewards = mail.Reward is null ? 0 : 1,
+                previewRewards = mail.Reward?.Preview(),
+                expiresDaysLeft = (mail.SentAtMilli + LifeMilli - request.NowMilli + DayMilli - 1) / DayMilli,
+                createdAt = FormattableString.Invariant(
+                    $"{DateTimeOffset.FromUnixTimeMilliseconds(mail.SentAtMilli).ToLocalTime():yyyy-MM-dd HH:mm}"
+                ),
+            });
 
     [Endpoint("/markMailRead.do")]
     public static void MarkRead(Player player, long mailId)
@@ -59,11 +72,18 @@ public static class Mailbox
 
     /// <summary>A mail whose rewards still wait is never deleted.</summary>
     [Endpoint("/batchDeleteMails.do")]
-    public static void DeleteAll(Player player, long[] mailIds) => Mails(player).RemoveAll(mail => mailIds.Contains(mail.Id) && !mail.IsClaimable);
+    public static void DeleteAll(Player player, long[] mailIds) =>
+        Mails(player).RemoveAll(mail => mailIds.Contains(mail.Id) && !mail.IsClaimable);
 
     [Listener]
     public static void Describe(DescribingPlayer e) =>
-        e.Details.With(new { pendingMailCnt = Mails(e.Player).Count(mail => mail.IsClaimable || mail.Status == Status.New), mailWatermark = e.Player.State<Box>().LastId });
+        e.Details.With(
+            new
+            {
+                pendingMailCnt = Mails(e.Player).Count(mail => mail.IsClaimable || mail.Status == Status.New),
+                mailWatermark = e.Player.State<Box>().LastId,
+            }
+        );
 
     private static List<Mail> Mails(Player player)
     {
@@ -72,7 +92,8 @@ public static class Mailbox
         return mails;
     }
 
-    private static Mail Get(Player player, long mailId) => Mails(player).Find(mail => mail.Id == mailId) ?? throw new GameError(NoSuchMail);
+    private static Mail Get(Player player, long mailId) =>
+        Mails(player).Find(mail => mail.Id == mailId) ?? throw new GameError(NoSuchMail);
 
     private static JsonObject Pay(Player player, List<Mail> mails)
     {

@@ -18,16 +18,17 @@ internal static class Merchant
 
     [Endpoint("/loadUserMerchandises.do")]
     public static object Load(Player player, Request request) =>
-        Today(player).Select(offer => new
-        {
-            merchandiseId = offer.Id,
-            merchandiseName = offer.Name,
-            offer.Price,
-            currencyType = (int)offer.Currency,
-            offer.Stock,
-            qualityLevel = ItemKinds.QualityOf(offer.Name),
-            createdAtMilli = request.Today * 86_400_000L,
-        });
+        Today(player)
+            .Select(offer => new
+            {
+                merchandiseId = offer.Id,
+                merchandiseName = offer.Name,
+                offer.Price,
+                currencyType = (int)offer.Currency,
+                offer.Stock,
+                qualityLevel = ItemKinds.QualityOf(offer.Name),
+                createdAtMilli = request.Today * 86_400_000L,
+            });
 
     [Endpoint("/purchaseMerchandise.do")]
     public static object Buy(Player player, long merchandiseId)
@@ -35,7 +36,11 @@ internal static class Merchant
         var offer = Today(player).Find(offer => offer.Id == merchandiseId) ?? throw new GameError(NotOnSale);
         GameError.ThrowIf(--offer.Stock < 0, SoldOut);
         player.Inventory.RequireRoom();
-        player.Charge(gold: PriceIn(Currency.Gold), crystal: PriceIn(Currency.Crystal), spiritEmblem: PriceIn(Currency.Emblem));
+        player.Charge(
+            gold: PriceIn(Currency.Gold),
+            crystal: PriceIn(Currency.Crystal),
+            spiritEmblem: PriceIn(Currency.Emblem)
+        );
         player.Did(Deed.BuyMerchandise, subject: offer.Name);
         return player.Inventory.Add(offer.Name)[0].ToWire();
 
@@ -48,7 +53,21 @@ internal static class Merchant
         if (shelf.Day != request.Today)
         {
             shelf.Day = request.Today;
-            shelf.Offers = [.. Stock(request).Select((row, index) => new Offer { Id = request.Today * 100L + index, Name = row.Name, Currency = row.Currency, Price = row.Price, Stock = row.Stock })];
+            shelf.Offers =
+            [
+                .. Stock(request)
+                    .Select(
+                        (row, index) =>
+                            new Offer
+                            {
+                                Id = request.Today * 100L + index,
+                                Name = row.Name,
+                                Currency = row.Currency,
+                                Price = row.Price,
+                                Stock = row.Stock,
+                            }
+                    ),
+            ];
         }
         return shelf.Offers;
     }
@@ -69,9 +88,19 @@ internal static class Merchant
         yield return ($"TrainerCardOf{Prizes.Trainer(chance)}", Currency.Emblem, UnitCardPrice, 1);
         yield return ($"{EggRotation.TypeOfDay(request.Today)}Egg", Currency.Emblem, 30, 2);
         for (var i = 0; i < UNIT_SHOP_HERO_SHARD_CNT; i++)
-            yield return ($"MonsterShardOf{Prizes.Hero(chance)}", Currency.Emblem, UNIT_SHOP_SHARD_EMBLEM_PRICE, UNIT_SHOP_SHARD_STOCK);
+            yield return (
+                $"MonsterShardOf{Prizes.Hero(chance)}",
+                Currency.Emblem,
+                UNIT_SHOP_SHARD_EMBLEM_PRICE,
+                UNIT_SHOP_SHARD_STOCK
+            );
         for (var i = 0; i < UNIT_SHOP_TRAINER_SHARD_CNT; i++)
-            yield return ($"TrainerShardOf{Prizes.Trainer(chance)}", Currency.Emblem, UNIT_SHOP_SHARD_EMBLEM_PRICE, UNIT_SHOP_SHARD_STOCK);
+            yield return (
+                $"TrainerShardOf{Prizes.Trainer(chance)}",
+                Currency.Emblem,
+                UNIT_SHOP_SHARD_EMBLEM_PRICE,
+                UNIT_SHOP_SHARD_STOCK
+            );
     }
 
     private sealed class Offer

@@ -9,7 +9,11 @@ public static class Prizes
     public static string Hero(Random chance, string? type = null)
     {
         var roster = HeroDataStatic.Roster;
-        var ofType = roster.FirstForms.Where(hero => roster.FamilyOf(hero.name)!.Exists(form => roster.Find(form)!.types.Contains(type!))).ToList();
+        var ofType = roster
+            .FirstForms.Where(hero =>
+                roster.FamilyOf(hero.name)!.Exists(form => roster.Find(form)!.types.Contains(type!))
+            )
+            .ToList();
         return Pick(chance, ofType.Count > 0 ? ofType : roster.FirstForms).name;
     }
 
@@ -20,6 +24,9 @@ public static class Prizes
     public static ItemGrant Gear(Random chance, int quality)
     {
         var ofQuality = ItemDataStatic.itemIntros.FindAll(gear => gear.qualityLevel == quality);
-        return new ItemGrant(Pick(chance, ofQuality.Count > 0 ? ofQuality : ItemDataStatic.itemIntros).name, Quality: quality);
+        return new ItemGrant(
+            Pick(chance, ofQuality.Count > 0 ? ofQuality : ItemDataStatic.itemIntros).name,
+            Quality: quality
+        );
     }
 }

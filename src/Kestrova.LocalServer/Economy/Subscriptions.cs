@@ -41,7 +41,12 @@ internal static class Subscriptions
         (term.Level, term.StartAtMilli, term.EndAtMilli) = (level, now, now + PeriodMilli + carriedDays * DayMilli);
         player.Stamina.ChangeVip(level, player.Profile.PermVipLevel);
         if (term.LevelsGifted.Add(level))
-            Mailbox.Send(player, $"VIP{level} First-time Gift", $"Thank you for reaching VIP{level}!", RewardOf(VipTables.FirstGiftItems[level]));
+            Mailbox.Send(
+                player,
+                $"VIP{level} First-time Gift",
+                $"Thank you for reaching VIP{level}!",
+                RewardOf(VipTables.FirstGiftItems[level])
+            );
         return Describe(player);
     }
 
@@ -59,7 +64,12 @@ internal static class Subscriptions
         if (player.FindState<Term>() is not { Level: > 0 } term)
             return;
         for (; term.NextGiftAtMilli <= now && term.NextGiftAtMilli < term.EndAtMilli; term.NextGiftAtMilli += WeekMilli)
-            Mailbox.Send(player, $"VIP{term.Level} Weekly Gift", $"Thank you for supporting VIP{term.Level}!", RewardOf(VipTables.WeeklyItems[term.Level]));
+            Mailbox.Send(
+                player,
+                $"VIP{term.Level} Weekly Gift",
+                $"Thank you for supporting VIP{term.Level}!",
+                RewardOf(VipTables.WeeklyItems[term.Level])
+            );
         if (now < term.EndAtMilli)
             return;
 
@@ -67,16 +77,28 @@ internal static class Subscriptions
         if (term.IsAutoRenew && player.Wallet.Crystal >= Prices[term.Level])
         {
             player.Charge(crystal: Prices[term.Level]);
-            (term.StartAtMilli, term.EndAtMilli, term.NextGiftAtMilli) = (now, now + PeriodMilli, Math.Max(now, term.NextGiftAtMilli));
+            (term.StartAtMilli, term.EndAtMilli, term.NextGiftAtMilli) = (
+                now,
+                now + PeriodMilli,
+                Math.Max(now, term.NextGiftAtMilli)
+            );
             return;
         }
         (term.Level, term.IsAutoRenew) = (0, false);
         player.Stamina.ChangeVip(0, player.Profile.PermVipLevel);
     }
 
-    private static object Offer(int level) => new { productId = level, productName = $"VIP{level}", price = Prices[level], level };
+    private static object Offer(int level) =>
+        new
+        {
+            productId = level,
+            productName = $"VIP{level}",
+            price = Prices[level],
+            level,
+        };
 
-    private static Reward RewardOf((string Name, int Count)[] items) => new() { Items = [.. items.Select(item => new ItemGrant(item.Name, item.Count))] };
+    private static Reward RewardOf((string Name, int Count)[] items) =>
+        new() { Items = [.. items.Select(item => new ItemGrant(item.Name, item.Count))] };
 
     private sealed class Term
     {
@@ -87,6 +109,7 @@ internal static class Subscriptions
         public bool IsAutoRenew;
         public HashSet<int> LevelsGifted = [];
 
-        public float ValueAt(long nowMilli) => (float)(Prices[Level] * (double)Math.Max(0, EndAtMilli - nowMilli) / PeriodMilli);
+        public float ValueAt(long nowMilli) =>
+            (float)(Prices[Level] * (double)Math.Max(0, EndAtMilli - nowMilli) / PeriodMilli);
     }
 }

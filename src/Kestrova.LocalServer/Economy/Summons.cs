@@ -19,7 +19,10 @@ internal static class Summons
             player.Inventory.Take(Scroll);
         else
         {
-            var price = GachaSingleCrystalFor(player.Profile.EffectiveVipLevel, altar.HalfPriceDraws.On(request.Today) > 0);
+            var price = GachaSingleCrystalFor(
+                player.Profile.EffectiveVipLevel,
+                altar.HalfPriceDraws.On(request.Today) > 0
+            );
             player.Charge(crystal: price);
             altar.HalfPriceDraws.Add(request.Today, price < GACHA_SINGLE_CRYSTAL ? 1 : 0);
         }
@@ -45,7 +48,11 @@ internal static class Summons
 
     [Endpoint("/getGachaWishlistPool.do")]
     public static object WishPool(Player _) =>
-        HeroDataStatic.Roster.FirstForms.Select(hero => new { heroDelegateId = CatalogueId.Of(hero.name), heroName = hero.name });
+        HeroDataStatic.Roster.FirstForms.Select(hero => new
+        {
+            heroDelegateId = CatalogueId.Of(hero.name),
+            heroName = hero.name,
+        });
 
     [Endpoint("/setGachaWishlist.do")]
     public static object SetWish(Player player, long heroDelegateId)
@@ -60,16 +67,18 @@ internal static class Summons
     public static void Describe(DescribingPlayer e)
     {
         var (altar, today) = (e.Player.State<Altar>(), e.Player.Request.Today);
-        e.Details.With(new
-        {
-            // Despite their names, both flags say that today's offer has been used.
-            hasFreeGachaToday = altar.FreeDraws.On(today),
-            hasVipGachaHalfToday = altar.HalfPriceDraws.On(today),
-            noHeroGachaCnt = altar.DrawsWithoutHero,
-            gachaWishlistHeroId = altar.Wish is null ? 0 : CatalogueId.Of(altar.Wish),
-            gachaWishlistHeroName = altar.Wish ?? "",
-            gachaWishlistPity = altar.DrawsWithoutWish,
-        });
+        e.Details.With(
+            new
+            {
+                // Despite their names, both flags say that today's offer has been used.
+                hasFreeGachaToday = altar.FreeDraws.On(today),
+                hasVipGachaHalfToday = altar.HalfPriceDraws.On(today),
+                noHeroGachaCnt = altar.DrawsWithoutHero,
+                gachaWishlistHeroId = altar.Wish is null ? 0 : CatalogueId.Of(altar.Wish),
+                gachaWishlistHeroName = altar.Wish ?? "",
+                gachaWishlistPity = altar.DrawsWithoutWish,
+            }
+        );
     }
 
     private static List<JsonNode> Draw(Player player, int count, bool heroesOnly = false)
@@ -87,7 +96,8 @@ internal static class Summons
         var isWishDue = altar.Wish is not null && ++altar.DrawsWithoutWish >= GACHA_WISHLIST_HARD_PITY;
         if (++altar.DrawsWithoutHero >= HeroPity || heroesOnly || isWishDue || rate.LabelKey == "GachaRateHeroCard")
         {
-            var name = altar.Wish is { } wish && (isWishDue || chance.NextDouble() < WishChance) ? wish : Prizes.Hero(chance);
+            var name =
+                altar.Wish is { } wish && (isWishDue || chance.NextDouble() < WishChance) ? wish : Prizes.Hero(chance);
             altar.DrawsWithoutHero = 0;
             if (name == altar.Wish)
                 altar.DrawsWithoutWish = 0;

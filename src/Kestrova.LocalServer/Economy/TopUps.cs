@@ -20,10 +20,22 @@ internal static class TopUps
     [Endpoint("/exchangeCrystalForResource.do")]
     public static object Exchange(Player player, string target, int crystalAmount)
     {
-        GameError.ThrowIf(crystalAmount is < 1 or > MostCrystal || target is not ("gold" or "exp"), ErrorCode.InvalidData);
+        GameError.ThrowIf(
+            crystalAmount is < 1 or > MostCrystal || target is not ("gold" or "exp"),
+            ErrorCode.InvalidData
+        );
         player.Charge(crystal: crystalAmount);
-        player.Grant(target == "gold" ? new Reward(Gold: crystalAmount * CRYSTAL_TO_GOLD) : new Reward(Experience: crystalAmount * CRYSTAL_TO_EXP));
-        return new { player.Wallet.Crystal, player.Wallet.Gold, player.Wallet.Experience };
+        player.Grant(
+            target == "gold"
+                ? new Reward(Gold: crystalAmount * CRYSTAL_TO_GOLD)
+                : new Reward(Experience: crystalAmount * CRYSTAL_TO_EXP)
+        );
+        return new
+        {
+            player.Wallet.Crystal,
+            player.Wallet.Gold,
+            player.Wallet.Experience,
+        };
     }
 
     [Endpoint("/purchaseStamina.do")]
@@ -57,7 +69,13 @@ internal static class TopUps
 
     [Listener]
     public static void Describe(DescribingPlayer e) =>
-        e.Details.With(new { staminaRefillCnt = e.Player.State<History>().Refills.On(e.Player.Request.Today), staminaResetCardCnt = e.Player.Inventory.CountOf(ResetCard) });
+        e.Details.With(
+            new
+            {
+                staminaRefillCnt = e.Player.State<History>().Refills.On(e.Player.Request.Today),
+                staminaResetCardCnt = e.Player.Inventory.CountOf(ResetCard),
+            }
+        );
 
     private sealed class History
     {

@@ -25,7 +25,11 @@ internal static class HeroOutfits
         var weights = hero.Weights;
         var best = worn.Concat(player.Inventory.Items.Where(item => item is { IsGear: true, EquippedByHeroId: 0 }))
             .OrderByDescending(piece => piece.Quality)
-            .ThenByDescending(piece => piece.Bonus.Strength * weights.Strength + piece.Bonus.Agility * weights.Agility + piece.Bonus.Intellect * weights.Intellect)
+            .ThenByDescending(piece =>
+                piece.Bonus.Strength * weights.Strength
+                + piece.Bonus.Agility * weights.Agility
+                + piece.Bonus.Intellect * weights.Intellect
+            )
             .DistinctBy(piece => (piece.Name, piece.IsUniqueEquipped ? 0 : piece.Id))
             .Take(hero.GearSlots)
             .ToList();
@@ -39,7 +43,11 @@ internal static class HeroOutfits
     public static object LoadSkins(Player player, long heroId)
     {
         var hero = player.Roster.GetHero(heroId);
-        return new { equippedSkinCode = hero.SkinCode ?? "", skins = SkinsOf(hero).Select(skin => Skins.ToWire(player, skin)).ToList() };
+        return new
+        {
+            equippedSkinCode = hero.SkinCode ?? "",
+            skins = SkinsOf(hero).Select(skin => Skins.ToWire(player, skin)).ToList(),
+        };
     }
 
     /// <param name="skinCode">Empty for the classic look.</param>
@@ -50,7 +58,10 @@ internal static class HeroOutfits
         var skin = skinCode == "" ? null : Skins.Get(skinCode);
         if (skin is not null)
         {
-            GameError.ThrowIf(skin.RootHeroName != hero.RootName || HeroDataStatic.evolveNext.ContainsKey(hero.Name), SkinOfAnother);
+            GameError.ThrowIf(
+                skin.RootHeroName != hero.RootName || HeroDataStatic.evolveNext.ContainsKey(hero.Name),
+                SkinOfAnother
+            );
             GameError.ThrowUnless(Skins.IsOwned(player, skin), SkinNotOwned);
         }
         hero.SkinCode = skin?.Code;

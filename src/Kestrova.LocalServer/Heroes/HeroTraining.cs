@@ -25,7 +25,10 @@ internal static class HeroTraining
     public static object LevelUp(Player player, long heroId)
     {
         var hero = player.Roster.GetHero(heroId);
-        GameError.ThrowIf(hero.AcademyLevel is not null || EconomyConstants.IsEvolveRequired(hero.EvolveLevel, hero.Level), CannotLevel);
+        GameError.ThrowIf(
+            hero.AcademyLevel is not null || EconomyConstants.IsEvolveRequired(hero.EvolveLevel, hero.Level),
+            CannotLevel
+        );
         GameError.ThrowIf(hero.Level >= HeroGrowth.LevelCap(hero.EliteLevel), AdvanceFirst);
         player.Charge(EconomyConstants.HeroLevelUpGold(hero.Level), EconomyConstants.HeroLevelUpExp(hero.Level));
         hero.Level++;
@@ -38,7 +41,12 @@ internal static class HeroTraining
     public static object LoadStones(Player player, string[] heroTypes) =>
         heroTypes
             .Select(type => HeroTypes.Stones.GetValueOrDefault(type) ?? throw new GameError(ErrorCode.InvalidData))
-            .Select(stone => new { itemId = player.Inventory.Items.FirstOrDefault(item => item.Name == stone)?.Id, itemName = stone, stackCnt = player.Inventory.CountOf(stone) })
+            .Select(stone => new
+            {
+                itemId = player.Inventory.Items.FirstOrDefault(item => item.Name == stone)?.Id,
+                itemName = stone,
+                stackCnt = player.Inventory.CountOf(stone),
+            })
             .ToList();
 
     [Endpoint("/evolveHero.do")]
@@ -86,7 +94,10 @@ internal static class HeroTraining
     {
         var hero = player.Roster.GetHero(heroId);
         player.Inventory.Take(Tome);
-        var rolled = HeroGrowth.Reroll([hero.Intro.strengthWeight, hero.Intro.agilityWeight, hero.Intro.intellectWeight], request.Chance);
+        var rolled = HeroGrowth.Reroll(
+            [hero.Intro.strengthWeight, hero.Intro.agilityWeight, hero.Intro.intellectWeight],
+            request.Chance
+        );
         var thousandths = Array.ConvertAll(rolled, share => (int)Math.Round(1000 * share / rolled.Sum()));
         hero.TrainedWeights = new Attributes(thousandths[0], thousandths[1], thousandths[2]);
         player.Did(Deed.RetrainHero, subject: hero.Name);

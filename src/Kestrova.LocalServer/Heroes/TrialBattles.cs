@@ -18,7 +18,11 @@ internal static class TrialBattles
     public static object Training(Player player, string heroName)
     {
         GameError.ThrowIf(HeroDataStatic.Roster.Find(heroName) is null, ErrorCode.NoSuchHero);
-        return Fight(player.Request, Team.Of(TrainingLevel, null, heroName), Team.Of(TrainingLevel / 3, "PracticeDummy", "TargetDummy", "TrainingDummy"));
+        return Fight(
+            player.Request,
+            Team.Of(TrainingLevel, null, heroName),
+            Team.Of(TrainingLevel / 3, "PracticeDummy", "TargetDummy", "TrainingDummy")
+        );
     }
 
     private static object Fight(Request request, Team attacker, Team defender)

@@ -54,7 +54,8 @@ internal static class BagEndpoints
     }
 
     [Endpoint("/getChoiceCardOptions.do")]
-    public static object Options(Player player, long itemId) => new { options = OfferOf(player, player.Inventory.Get(itemId)) };
+    public static object Options(Player player, long itemId) =>
+        new { options = OfferOf(player, player.Inventory.Get(itemId)) };
 
     [Endpoint("/useChoiceCard.do")]
     public static object Choose(Player player, long itemId, string heroName)

@@ -11,8 +11,15 @@ internal static class GearEndpoints
         player.Roster.GetHero(heroId);
         var sign = sortBy.EndsWith("_asc", StringComparison.Ordinal) ? 1 : -1;
         var byQuality = sortBy.StartsWith("quality", StringComparison.Ordinal);
-        return player.Inventory.Items.Where(item => item.IsGear)
-            .OrderBy(gear => (sign * (byQuality ? gear.Quality : gear.Level), sign * (byQuality ? gear.Level : gear.Quality), gear.Id))
+        return player
+            .Inventory.Items.Where(item => item.IsGear)
+            .OrderBy(gear =>
+                (
+                    sign * (byQuality ? gear.Quality : gear.Level),
+                    sign * (byQuality ? gear.Level : gear.Quality),
+                    gear.Id
+                )
+            )
             .Skip(lastRowNum)
             .Take(Math.Min(bufferSize, LargestPage))
             .Select(gear => gear.ToWire())
@@ -29,7 +36,10 @@ internal static class GearEndpoints
         others.RemoveAll(worn => worn.Id == replaceItemId || worn.Id == itemId);
         GameError.ThrowIf(gear.Level > hero.EffectiveLevel, ItemError.AboveWearersLevel);
         GameError.ThrowIf(others.Count >= hero.GearSlots, ItemError.SlotsFull);
-        GameError.ThrowIf(gear.IsUniqueEquipped && others.Exists(worn => worn.Name == gear.Name), ItemError.OneCopyOnly);
+        GameError.ThrowIf(
+            gear.IsUniqueEquipped && others.Exists(worn => worn.Name == gear.Name),
+            ItemError.OneCopyOnly
+        );
         gear.EquippedByHeroId = heroId;
         player.Did(Deed.EquipGear, subject: gear.Name);
     }
@@ -42,8 +52,14 @@ internal static class GearEndpoints
     {
         var gear = GetGear(player, itemId);
         GameError.ThrowIf(gear.Level >= HighestLevel, ItemError.HighestLevel);
-        GameError.ThrowIf(gear.EquippedByHeroId > 0 && gear.Level >= player.Roster.GetHero(gear.EquippedByHeroId).EffectiveLevel, ItemError.AboveWearersLevel);
-        player.Charge(gold: EconomyConstants.GearLevelUpGold(gear.Level), experience: EconomyConstants.GearLevelUpExp(gear.Level));
+        GameError.ThrowIf(
+            gear.EquippedByHeroId > 0 && gear.Level >= player.Roster.GetHero(gear.EquippedByHeroId).EffectiveLevel,
+            ItemError.AboveWearersLevel
+        );
+        player.Charge(
+            gold: EconomyConstants.GearLevelUpGold(gear.Level),
+            experience: EconomyConstants.GearLevelUpExp(gear.Level)
+        );
         gear.Level++;
         player.Did(Deed.LevelUpGear, subject: gear.Name);
         return gear.ToWire();
@@ -88,7 +104,10 @@ internal static class GearEndpoints
     {
         var bought = Enumerable.Range(gear.OriginalLevel, Math.Max(0, gear.Level - gear.OriginalLevel)).ToList();
         var scraps = ReforgeCost.Of(gear.Quality);
-        return new Reward(200 * (gear.Quality + 1) + bought.Sum(EconomyConstants.GearLevelUpGold) / 2, bought.Sum(EconomyConstants.GearLevelUpExp) / 2)
+        return new Reward(
+            200 * (gear.Quality + 1) + bought.Sum(EconomyConstants.GearLevelUpGold) / 2,
+            bought.Sum(EconomyConstants.GearLevelUpExp) / 2
+        )
         {
             Items = ReforgeCost.Allows(gear.Quality) ? [new(scraps.ItemName, scraps.Count)] : [],
         };

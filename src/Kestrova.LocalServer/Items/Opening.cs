@@ -34,16 +34,22 @@ internal sealed class Opening(Player player)
 
     public List<JsonObject> Pay()
     {
-        var merged = total.Items.GroupBy(grant => grant with { Count = 0 }).Select(kind => kind.Key with { Count = kind.Sum(grant => grant.Count) });
+        var merged = total
+            .Items.GroupBy(grant => grant with { Count = 0 })
+            .Select(kind => kind.Key with { Count = kind.Sum(grant => grant.Count) });
         return [.. shown, player.Grant(total with { Items = [.. merged] })];
     }
 
-    private static string? After(string name, string prefix) => name.StartsWith(prefix, StringComparison.Ordinal) ? name[prefix.Length..] : null;
+    private static string? After(string name, string prefix) =>
+        name.StartsWith(prefix, StringComparison.Ordinal) ? name[prefix.Length..] : null;
 
     private Reward? ContentsOf(string name)
     {
         if (Chests.TryGetValue(name, out var chest))
-            return new Reward(chest.Gold) { Items = [Prizes.Gear(Chance, chest.LowestQuality + (Chance.Next(4) == 0 ? 1 : 0))] };
+            return new Reward(chest.Gold)
+            {
+                Items = [Prizes.Gear(Chance, chest.LowestQuality + (Chance.Next(4) == 0 ? 1 : 0))],
+            };
         if (int.TryParse(After(name, "Gold"), out var gold))
             return new Reward(gold);
         if (int.TryParse(After(name, "ExperienceCard"), out var experience))
@@ -70,7 +76,9 @@ internal sealed class Opening(Player player)
     {
         if (After(name, "MonsterCard") is { } monster)
         {
-            var hero = HeroDataStatic.Roster.Find(After(monster, "Of") ?? "")?.name ?? Prizes.Hero(Chance, After(monster, "OfType"));
+            var hero =
+                HeroDataStatic.Roster.Find(After(monster, "Of") ?? "")?.name
+                ?? Prizes.Hero(Chance, After(monster, "OfType"));
             return player.Roster.ToWire(player.Roster.AddHero(hero));
         }
         if (After(name, "TrainerCard") is { } trainer)

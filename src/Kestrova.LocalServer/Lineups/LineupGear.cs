@@ -14,7 +14,10 @@ internal static class LineupGear
         GameError.ThrowIf(pieces.DistinctBy(piece => piece.Id).Count() < pieces.Count, ItemError.InvalidSelection);
         GameError.ThrowIf(wanted.DistinctBy(entry => entry.Hero.Id).Count() < wanted.Count, ItemError.InvalidSelection);
 
-        var touched = pieces.Select(piece => piece.EquippedByHeroId).Concat(wanted.Select(entry => entry.Hero.Id)).ToHashSet();
+        var touched = pieces
+            .Select(piece => piece.EquippedByHeroId)
+            .Concat(wanted.Select(entry => entry.Hero.Id))
+            .ToHashSet();
         foreach (var worn in wanted.SelectMany(entry => player.Roster.GearsOf(entry.Hero)).ToList())
             worn.EquippedByHeroId = 0;
         foreach (var (hero, gears) in wanted)
@@ -27,12 +30,19 @@ internal static class LineupGear
         if (group.Split(':') is not [var heroId, var itemIds])
             throw new GameError(ErrorCode.InvalidData);
         var hero = player.Roster.GetHero(Id(heroId));
-        var gears = itemIds.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(id => player.Inventory.Get(Id(id))).ToList();
+        var gears = itemIds
+            .Split(',', StringSplitOptions.RemoveEmptyEntries)
+            .Select(id => player.Inventory.Get(Id(id)))
+            .ToList();
         GameError.ThrowIf(gears.Exists(piece => !piece.IsGear), ItemError.InvalidSelection);
         GameError.ThrowIf(gears.Count > hero.GearSlots, ItemError.SlotsFull);
-        GameError.ThrowIf(gears.Where(piece => piece.IsUniqueEquipped).CountBy(piece => piece.Name).Any(kind => kind.Value > 1), ItemError.OneCopyOnly);
+        GameError.ThrowIf(
+            gears.Where(piece => piece.IsUniqueEquipped).CountBy(piece => piece.Name).Any(kind => kind.Value > 1),
+            ItemError.OneCopyOnly
+        );
         return (hero, gears);
     }
 
-    private static long Id(string text) => long.TryParse(text, out var id) ? id : throw new GameError(ErrorCode.InvalidData);
+    private static long Id(string text) =>
+        long.TryParse(text, out var id) ? id : throw new GameError(ErrorCode.InvalidData);
 }

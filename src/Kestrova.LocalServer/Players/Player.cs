@@ -28,7 +28,8 @@ public sealed class Player
         where T : class => Request.Store.Set(DocumentId.Of<T>(Id, key), document);
 
     /// <summary>Tells quests and achievements of something that the player did.</summary>
-    public void Did(string deed, int count = 1, string? subject = null) => Request.Raise(new Deed(this, deed, count, subject));
+    public void Did(string deed, int count = 1, string? subject = null) =>
+        Request.Raise(new Deed(this, deed, count, subject));
 
     /// <summary>Takes a price, or ends the request with the code of what is short.</summary>
     public void Charge(int gold = 0, int experience = 0, int crystal = 0, int spiritEmblem = 0)

@@ -27,7 +27,8 @@ public sealed class Stamina(Player player)
         (player.Profile.VipLevel, player.Profile.PermVipLevel) = (vipLevel, permVipLevel);
     }
 
-    private int ByVipLevel(IReadOnlyList<int> table) => table[Math.Clamp(player.Profile.EffectiveVipLevel, 0, table.Count - 1)];
+    private int ByVipLevel(IReadOnlyList<int> table) =>
+        table[Math.Clamp(player.Profile.EffectiveVipLevel, 0, table.Count - 1)];
 
     private Gauge Settle()
     {

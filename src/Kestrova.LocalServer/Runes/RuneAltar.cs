@@ -18,8 +18,20 @@ public static class RuneAltar
             unlockedSlots = Enumerable.Range(1, RuneTerms.Slots).Select(slot => slot <= runes.OpenSlots),
             arenaFixedQuality = RuneTerms.ArenaQuality,
             unlockCost = new { gold = RuneTerms.UnlockCost.Gold, crystal = RuneTerms.UnlockCost.Crystal },
-            upgradeCosts = RuneTerms.UpgradeCosts.Select((cost, fromQuality) => new { fromQuality, gold = cost.Gold, crystal = cost.Crystal }).Skip(RuneTerms.MinQuality),
-            owned = new JsonObject(runes.Qualities.Select(rune => KeyValuePair.Create(rune.Key, (JsonNode?)rune.Value))),
+            upgradeCosts = RuneTerms
+                .UpgradeCosts.Select(
+                    (cost, fromQuality) =>
+                        new
+                        {
+                            fromQuality,
+                            gold = cost.Gold,
+                            crystal = cost.Crystal,
+                        }
+                )
+                .Skip(RuneTerms.MinQuality),
+            owned = new JsonObject(
+                runes.Qualities.Select(rune => KeyValuePair.Create(rune.Key, (JsonNode?)rune.Value))
+            ),
             campaignEquipped = runes.Campaign,
             arenaEquipped = runes.Arena,
             maxClearedDungeonNo = ClearedDungeons(player),
@@ -55,16 +67,26 @@ public static class RuneAltar
     {
         var runes = RunesOf(player);
         GameError.ThrowIf(slot < 1 || slot > runes.OpenSlots, SlotLocked);
-        GameError.ThrowIf(runeKey != "" && !(runes.Qualities.ContainsKey(runeKey) && RuneTerms.Fits(runeKey, slot)), NotUnlocked);
+        GameError.ThrowIf(
+            runeKey != "" && !(runes.Qualities.ContainsKey(runeKey) && RuneTerms.Fits(runeKey, slot)),
+            NotUnlocked
+        );
         (isArena ? runes.Arena : runes.Campaign)[slot - 1] = runeKey;
         return Describe(player);
     }
 
     /// <summary>The owned runes among a battle request's "key:quality" entries, one a slot, at their true quality.</summary>
-    public static List<(string Key, int Quality)> ForBattle(Player player, IEnumerable<string> entries, bool isArena = false)
+    public static List<(string Key, int Quality)> ForBattle(
+        Player player,
+        IEnumerable<string> entries,
+        bool isArena = false
+    )
     {
         var qualities = RunesOf(player).Qualities;
-        var keys = entries.Select(entry => entry.Split(':')[0]).Where(qualities.ContainsKey).DistinctBy(key => RuneCatalogue.Find(key)?.slot);
+        var keys = entries
+            .Select(entry => entry.Split(':')[0])
+            .Where(qualities.ContainsKey)
+            .DistinctBy(key => RuneCatalogue.Find(key)?.slot);
         return [.. keys.Select(key => (key, isArena ? RuneTerms.ArenaQuality : qualities[key]))];
     }
 
@@ -75,9 +97,16 @@ public static class RuneAltar
     private static Collection RunesOf(Player player)
     {
         var runes = player.State<Collection>();
-        for (; runes.OpenSlots < RuneTerms.Slots && ClearedDungeons(player) >= RuneTerms.UnlockDungeons[runes.OpenSlots]; runes.OpenSlots++)
+        for (
+            ;
+            runes.OpenSlots < RuneTerms.Slots && ClearedDungeons(player) >= RuneTerms.UnlockDungeons[runes.OpenSlots];
+            runes.OpenSlots++
+        )
         {
-            var starter = runes.Campaign[runes.OpenSlots] = runes.Arena[runes.OpenSlots] = RuneTerms.Starters[runes.OpenSlots];
+            var starter =
+                runes.Campaign[runes.OpenSlots] =
+                runes.Arena[runes.OpenSlots] =
+                    RuneTerms.Starters[runes.OpenSlots];
             runes.Qualities[starter] = RuneTerms.MinQuality;
         }
         return runes;

@@ -16,11 +16,20 @@ internal static class SummitBets
     {
         var (calendar, season) = SummitSeasons.Current(player);
         var (tournament, match) = Tournaments.GetMatch(player, nodeId);
-        GameError.ThrowIf(side is not (Match.SideA or Match.SideB) || amount is < SummitTerms.SmallestBet or > SummitTerms.LargestBet, BadBet);
-        GameError.ThrowIf(tournament.Id != season.Id || match.IsDecided || !calendar.TakesBets(match.RoundNo, request.Now), Closed);
+        GameError.ThrowIf(
+            side is not (Match.SideA or Match.SideB) || amount is < SummitTerms.SmallestBet or > SummitTerms.LargestBet,
+            BadBet
+        );
+        GameError.ThrowIf(
+            tournament.Id != season.Id || match.IsDecided || !calendar.TakesBets(match.RoundNo, request.Now),
+            Closed
+        );
         GameError.ThrowIf(season.EntrantOf(player) is { } me && match.Has(me), OwnMatch);
         var ledger = player.State<SummitLedger>();
-        GameError.ThrowIf(ledger.Bets.Where(bet => bet.NodeId == nodeId).Sum(bet => bet.Amount) + amount > SummitTerms.BetCapPerMatch, OverCap);
+        GameError.ThrowIf(
+            ledger.Bets.Where(bet => bet.NodeId == nodeId).Sum(bet => bet.Amount) + amount > SummitTerms.BetCapPerMatch,
+            OverCap
+        );
 
         player.Charge(gold: amount);
         ledger.Bets.Add(new(nodeId, side, amount));
@@ -29,7 +38,12 @@ internal static class SummitBets
             match.PoolA += amount;
         else
             match.PoolB += amount;
-        return new { nodeId, match.PoolA, match.PoolB };
+        return new
+        {
+            nodeId,
+            match.PoolA,
+            match.PoolB,
+        };
     }
 
     [Endpoint("/loadMyTournamentBets.do")]
@@ -37,9 +51,17 @@ internal static class SummitBets
         new
         {
             tournamentId,
-            bets = player.State<SummitLedger>().Bets
-                .Where(bet => bet.NodeId / Tournament.MatchIdsEach == tournamentId)
-                .Select(bet => new { bet.NodeId, bet.Side, bet.Amount, status = bet.Payout is null ? 0 : 1, payout = bet.Payout ?? 0 }),
+            bets = player
+                .State<SummitLedger>()
+                .Bets.Where(bet => bet.NodeId / Tournament.MatchIdsEach == tournamentId)
+                .Select(bet => new
+                {
+                    bet.NodeId,
+                    bet.Side,
+                    bet.Amount,
+                    status = bet.Payout is null ? 0 : 1,
+                    payout = bet.Payout ?? 0,
+                }),
         };
 
     /// <summary>Mails what the player's bets on newly played matches have won.</summary>
@@ -50,10 +72,14 @@ internal static class SummitBets
         for (var i = 0; i < bets.Count; i++)
         {
             var bet = bets[i];
-            if (bet.Payout is not null || season.Matches.Find(match => match.Id == bet.NodeId) is not { IsDecided: true } played)
+            if (
+                bet.Payout is not null
+                || season.Matches.Find(match => match.Id == bet.NodeId) is not { IsDecided: true } played
+            )
                 continue;
             var pool = bet.Side == Match.SideA ? played.PoolA : played.PoolB;
-            var payout = bet.Side == played.Status ? (int)SummitTerms.Payout(bet.Amount, played.PoolA + played.PoolB, pool) : 0;
+            var payout =
+                bet.Side == played.Status ? (int)SummitTerms.Payout(bet.Amount, played.PoolA + played.PoolB, pool) : 0;
             bets[i] = bet with { Payout = payout };
             winnings += payout;
         }
@@ -72,6 +98,7 @@ internal static class SummitBets
             match.PoolB = SummitTerms.SmallestBet * (1 + (long)(stakes * b / (a + b)));
         }
 
-        double Appeal(int? entrantId) => (1 + SummitEntries.PowerOf(season.EntrantById(entrantId)!.Squads[0])) * (1 + chance.NextDouble());
+        double Appeal(int? entrantId) =>
+            (1 + SummitEntries.PowerOf(season.EntrantById(entrantId)!.Squads[0])) * (1 + chance.NextDouble());
     }
 }

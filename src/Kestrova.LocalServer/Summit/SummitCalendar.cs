@@ -22,7 +22,8 @@ internal sealed class SummitCalendar
 
     public DateTimeOffset RoundAt(int roundNo) => At(1 + roundNo, SummitTerms.MainRoundHour);
 
-    public bool TakesBets(int roundNo, DateTimeOffset now) => now >= At(1 + roundNo, SummitTerms.BetOpenHour) && now < RoundAt(roundNo).AddMinutes(-5);
+    public bool TakesBets(int roundNo, DateTimeOffset now) =>
+        now >= At(1 + roundNo, SummitTerms.BetOpenHour) && now < RoundAt(roundNo).AddMinutes(-5);
 
     /// <summary>Opens a season when the last one's week is over. Weeks in which nobody looked have none.</summary>
     public void OpenDueSeason(Request request)
@@ -35,5 +36,6 @@ internal sealed class SummitCalendar
         TournamentId = Tournaments.Create(request, TournamentMode.Summit, ++SeasonNo).Id;
     }
 
-    private DateTimeOffset At(int day, int hour) => FirstDay.AddDays(day).ToDateTime(new TimeOnly(hour, 0), DateTimeKind.Local);
+    private DateTimeOffset At(int day, int hour) =>
+        FirstDay.AddDays(day).ToDateTime(new TimeOnly(hour, 0), DateTimeKind.Local);
 }

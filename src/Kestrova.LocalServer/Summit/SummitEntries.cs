@@ -32,14 +32,20 @@ internal static class SummitEntries
             requiredPower = SummitTerms.RequiredPower,
             signupCloseAtMilli = calendar.SignUpClosesAt.ToUnixTimeMilliseconds(),
             firstRoundAtMilli = calendar.RoundAt(1).ToUnixTimeMilliseconds(),
-            nextRoundAtMilli = season.Status == TournamentStatus.Running ? calendar.RoundAt(season.RoundNo).ToUnixTimeMilliseconds() : 0,
+            nextRoundAtMilli = season.Status == TournamentStatus.Running
+                ? calendar.RoundAt(season.RoundNo).ToUnixTimeMilliseconds()
+                : 0,
             roundsTotal = Tournament.Rounds,
-            roundsCompleted = season.Status == TournamentStatus.Finished ? Tournament.Rounds : season.Matches.FindLast(match => match.IsDecided)?.RoundNo ?? 0,
+            roundsCompleted = season.Status == TournamentStatus.Finished
+                ? Tournament.Rounds
+                : season.Matches.FindLast(match => match.IsDecided)?.RoundNo ?? 0,
             signedUp = me is not null,
             myStatus = me is null ? null : season.StandingOf(me),
             myEntrantId = me?.Id,
             myRoundNo = next?.RoundNo,
-            myOpponent = next is null ? null : season.EntrantById(next.EntrantA == me!.Id ? next.EntrantB : next.EntrantA)?.ToWire(),
+            myOpponent = next is null
+                ? null
+                : season.EntrantById(next.EntrantA == me!.Id ? next.EntrantB : next.EntrantA)?.ToWire(),
             myLineupHeroes = squad?.Members.Select(member => member.Name),
             myLineupPower = squad is null ? (int?)null : PowerOf(squad),
             champion = season.EntrantById(season.Matches.LastOrDefault()?.Winner)?.ToWire(),
@@ -57,10 +63,16 @@ internal static class SummitEntries
         var squad = SquadReader.Own(player);
         var power = PowerOf(squad);
         if (!calendar.IsFair && power < SummitTerms.RequiredPower)
-            throw new GameError(TooWeak) { Payload = new { requiredPower = SummitTerms.RequiredPower, actualPower = power } };
+            throw new GameError(TooWeak)
+            {
+                Payload = new { requiredPower = SummitTerms.RequiredPower, actualPower = power },
+            };
 
         var ledger = player.State<SummitLedger>();
-        (ledger.Heroes, ledger.TrainerId) = (SquadReader.OwnHeroes(player).ToDictionary(placed => placed.Key, placed => placed.Value.Id), trainerId);
+        (ledger.Heroes, ledger.TrainerId) = (
+            SquadReader.OwnHeroes(player).ToDictionary(placed => placed.Key, placed => placed.Value.Id),
+            trainerId
+        );
         ledger.OpenSeasons.Add(season.Id);
 
         // The summit page draws the player from the profile alone, and the bracket must show the same face.
@@ -100,10 +112,23 @@ internal static class SummitEntries
     public static Squad SquadNow(Player player, Entrant entrant)
     {
         var ledger = player.State<SummitLedger>();
-        var heroes = ledger.Heroes.Join(player.Roster.Heroes, placed => placed.Value, hero => hero.Id, (placed, hero) => (placed.Key, hero)).ToDictionary();
+        var heroes = ledger
+            .Heroes.Join(
+                player.Roster.Heroes,
+                placed => placed.Value,
+                hero => hero.Id,
+                (placed, hero) => (placed.Key, hero)
+            )
+            .ToDictionary();
         var trainer = player.Roster.Trainers.FirstOrDefault(trainer => trainer.Id == ledger.TrainerId);
-        return heroes.Count == 0 ? entrant.Squads[0] : Squad.Of(player, heroes, trainer) with { Runes = entrant.Squads[0].Runes };
+        return heroes.Count == 0
+            ? entrant.Squads[0]
+            : Squad.Of(player, heroes, trainer) with
+            {
+                Runes = entrant.Squads[0].Runes,
+            };
     }
 
-    public static int PowerOf(Squad squad) => squad.ToTeam().Slots.OfType<Fighter>().Sum(fighter => HeroStats.Of(fighter.Hero, fighter.Gears).CombatPower);
+    public static int PowerOf(Squad squad) =>
+        squad.ToTeam().Slots.OfType<Fighter>().Sum(fighter => HeroStats.Of(fighter.Hero, fighter.Gears).CombatPower);
 }

@@ -8,7 +8,10 @@ internal static class SummitSeasons
 {
     private const int EntryGold = 10_000;
 
-    private static readonly Squad.Member[] StandardField = [.. Enumerable.Range(0, 6).Select(slot => new Squad.Member(slot, "Wolf", 30, 0, []))];
+    private static readonly Squad.Member[] StandardField =
+    [
+        .. Enumerable.Range(0, 6).Select(slot => new Squad.Member(slot, "Wolf", 30, 0, [])),
+    ];
 
     private static readonly Dictionary<string, (string Title, int Crystal, int Gold, int Stones)> Prizes = new()
     {
@@ -44,8 +47,16 @@ internal static class SummitSeasons
             ledger.OpenSeasons.Remove(season.Id);
             if (Prizes.TryGetValue(season.PlacementOf(season.EntrantOf(player)), out var prize))
             {
-                var reward = new Reward(Gold: prize.Gold + EntryGold, Crystal: prize.Crystal) { Items = [new("EliteStone", prize.Stones)] };
-                Mailbox.Send(player, $"Summit Tournament {prize.Title}", "Your prize for this season of the Summit Tournament.", reward);
+                var reward = new Reward(Gold: prize.Gold + EntryGold, Crystal: prize.Crystal)
+                {
+                    Items = [new("EliteStone", prize.Stones)],
+                };
+                Mailbox.Send(
+                    player,
+                    $"Summit Tournament {prize.Title}",
+                    "Your prize for this season of the Summit Tournament.",
+                    reward
+                );
             }
         }
     }
@@ -71,8 +82,15 @@ internal static class SummitSeasons
     {
         foreach (var entrant in season.Entrants)
             entrant.Squads = [SummitEntries.SquadNow(request.PlayerById(entrant.UserId), entrant)];
-        var models = season.Entrants.Select(entrant => entrant.Squads[0]).DefaultIfEmpty(new Squad(StandardField, new Trainer())).ToList();
-        var rivals = Rivals.Enter(request.Chance, Tournament.Size - season.Entrants.Count, () => Rivals.Like(request.Chance, models[request.Chance.Next(models.Count)]));
+        var models = season
+            .Entrants.Select(entrant => entrant.Squads[0])
+            .DefaultIfEmpty(new Squad(StandardField, new Trainer()))
+            .ToList();
+        var rivals = Rivals.Enter(
+            request.Chance,
+            Tournament.Size - season.Entrants.Count,
+            () => Rivals.Like(request.Chance, models[request.Chance.Next(models.Count)])
+        );
         var field = season.Entrants.Concat(rivals).ToList();
         if (isFair)
             field.ForEach(entrant => entrant.Squads = [entrant.Squads[0].Levelled()]);

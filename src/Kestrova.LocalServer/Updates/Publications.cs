@@ -15,7 +15,17 @@ public static class Publications
         var files = FilesUnder(request, "content");
         var address = Uri.UnescapeDataString(request.Path[ContentPath.Length..]);
         return address == "catalog.json"
-            ? RawReply.Json(new { files = files.Select(file => new { address = file.Key, sha256 = HashOf(file.Value), size = file.Value.Length }) })
+            ? RawReply.Json(
+                new
+                {
+                    files = files.Select(file => new
+                    {
+                        address = file.Key,
+                        sha256 = HashOf(file.Value),
+                        size = file.Value.Length,
+                    }),
+                }
+            )
             : Send(files, address);
     }
 
@@ -24,7 +34,15 @@ public static class Publications
     {
         var files = FilesUnder(request, "models");
         return name is null
-            ? RawReply.Json(new { models = files.ToDictionary(file => Path.ChangeExtension(file.Key, null), file => new { sha256 = HashOf(file.Value) }) })
+            ? RawReply.Json(
+                new
+                {
+                    models = files.ToDictionary(
+                        file => Path.ChangeExtension(file.Key, null),
+                        file => new { sha256 = HashOf(file.Value) }
+                    ),
+                }
+            )
             : Send(files, name + ".txt");
     }
 
@@ -39,11 +57,15 @@ public static class Publications
     {
         var folder = new DirectoryInfo(Path.Combine(FolderOf(request.Server), name));
         var files = folder.Exists ? folder.GetFiles("*", SearchOption.AllDirectories) : [];
-        return new(files.ToDictionary(file => Path.GetRelativePath(folder.FullName, file.FullName).Replace('\\', '/')), StringComparer.Ordinal);
+        return new(
+            files.ToDictionary(file => Path.GetRelativePath(folder.FullName, file.FullName).Replace('\\', '/')),
+            StringComparer.Ordinal
+        );
     }
 
     private static RawReply Send(SortedDictionary<string, FileInfo> files, string name) =>
         files.TryGetValue(name, out var file) ? new RawReply(File.ReadAllBytes(file.FullName)) : RawReply.NotFound;
 
-    private static string HashOf(FileInfo file) => Convert.ToHexStringLower(SHA256.HashData(File.ReadAllBytes(file.FullName)));
+    private static string HashOf(FileInfo file) =>
+        Convert.ToHexStringLower(SHA256.HashData(File.ReadAllBytes(file.FullName)));
 }

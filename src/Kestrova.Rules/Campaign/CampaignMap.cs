@@ -10,9 +10,11 @@ public static class CampaignMap
     public static int DungeonCount => Chapters[^1].LastDungeonNo;
 
     /// <summary>A number beyond either end belongs to the first or the last chapter.</summary>
-    public static Chapter ChapterOf(int dungeonNo) => Chapters.FirstOrDefault(chapter => dungeonNo <= chapter.LastDungeonNo) ?? Chapters[^1];
+    public static Chapter ChapterOf(int dungeonNo) =>
+        Chapters.FirstOrDefault(chapter => dungeonNo <= chapter.LastDungeonNo) ?? Chapters[^1];
 
-    public static (int Chapter, int Stage) Locate(int dungeonNo) => (ChapterOf(dungeonNo).No, dungeonNo - ChapterOf(dungeonNo).FirstDungeonNo + 1);
+    public static (int Chapter, int Stage) Locate(int dungeonNo) =>
+        (ChapterOf(dungeonNo).No, dungeonNo - ChapterOf(dungeonNo).FirstDungeonNo + 1);
 
     public static int DungeonsIn(int chapterNo) => Chapters.ElementAtOrDefault(chapterNo - 1)?.Dungeons.Length ?? 0;
 
@@ -22,7 +24,13 @@ public static class CampaignMap
     {
         List<Chapter> chapters = [];
         foreach (var row in DataFile.Read<Chapter[]>("campaign"))
-            chapters.Add(row with { No = chapters.Count + 1, FirstDungeonNo = chapters.Sum(chapter => chapter.Dungeons.Length) + 1 });
+            chapters.Add(
+                row with
+                {
+                    No = chapters.Count + 1,
+                    FirstDungeonNo = chapters.Sum(chapter => chapter.Dungeons.Length) + 1,
+                }
+            );
         return chapters;
     }
 }

@@ -12,7 +12,8 @@ public readonly record struct RequirementCode(string Word, string? Parameter)
 
     public int? Amount => int.TryParse(Parameter, CultureInfo.InvariantCulture, out var amount) ? amount : null;
 
-    public static RequirementCode Parse(string code) => code.Split('_') is [var word, var parameter, ..] ? new(word, parameter) : new(code, null);
+    public static RequirementCode Parse(string code) =>
+        code.Split('_') is [var word, var parameter, ..] ? new(word, parameter) : new(code, null);
 
     /// <summary>Reads a wave's codes, which are joined by ampersands. Empty ones are skipped.</summary>
     public static IEnumerable<RequirementCode> ParseAll(string? codes) =>

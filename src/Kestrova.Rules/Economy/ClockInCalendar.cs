@@ -13,5 +13,8 @@ public static class ClockInCalendar
     private static readonly Dictionary<string, int>[] Days = DataFile.Read<Dictionary<string, int>[]>("clock-in");
 
     public static List<ClockInReward> GetRewardsForDay(int day) =>
-        [.. (Days.ElementAtOrDefault(day - 1) ?? []).Select(entry => new ClockInReward(entry.Key, entry.Value)), new("StaminaResetCard", 1)];
+        [
+            .. (Days.ElementAtOrDefault(day - 1) ?? []).Select(entry => new ClockInReward(entry.Key, entry.Value)),
+            new("StaminaResetCard", 1),
+        ];
 }

@@ -7,9 +7,11 @@ public static partial class EconomyConstants
 
     public static int CostBase(int level) => COST_BASE_CONST + COST_BASE_L_COEFF * level;
 
-    public static int LevelUpExp(int level, float factor) => RoundHalfUp((float)level * CostBase(level) * COST_EXP_MULT * factor);
+    public static int LevelUpExp(int level, float factor) =>
+        RoundHalfUp((float)level * CostBase(level) * COST_EXP_MULT * factor);
 
-    public static int LevelUpGold(int level, float factor) => RoundHalfUp((float)level * CostBase(level) * COST_GOLD_MULT * factor);
+    public static int LevelUpGold(int level, float factor) =>
+        RoundHalfUp((float)level * CostBase(level) * COST_GOLD_MULT * factor);
 
     public static int HeroLevelUpExp(int level) => LevelUpExp(level, HERO_FACTOR);
 
@@ -50,18 +52,24 @@ public static partial class EconomyConstants
 
     public static int ChestCrystalHardcore(int level) => RoundHalfUp(level * CHEST_CRYSTAL_HARDCORE_MULT);
 
-    public static int GetSkipStaminaSurcharge(long round) => round < SKIP_STAMINA_FREE_ROUND ? SKIP_STAMINA_SURCHARGE : 0;
+    public static int GetSkipStaminaSurcharge(long round) =>
+        round < SKIP_STAMINA_FREE_ROUND ? SKIP_STAMINA_SURCHARGE : 0;
 
     /// <summary>Of the bought and the permanent VIP level, the one that gives more counts.</summary>
     public static int LineupCapFor(int vipLevel, int permVipLevel = 0, int extraLineupSlots = 0) =>
-        LINEUP_CAP + Math.Max(AtLevel(LINEUP_VIP_EXTRA, vipLevel), AtLevel(PERM_VIP_LINEUP_EXTRA, permVipLevel)) + extraLineupSlots;
+        LINEUP_CAP
+        + Math.Max(AtLevel(LINEUP_VIP_EXTRA, vipLevel), AtLevel(PERM_VIP_LINEUP_EXTRA, permVipLevel))
+        + extraLineupSlots;
 
     public static int GachaSingleCrystalFor(int effectiveVipLevel, bool usedHalfPriceToday) =>
-        effectiveVipLevel >= VIP_FIRST_GACHA_HALF_MIN && !usedHalfPriceToday ? GACHA_SINGLE_CRYSTAL / 2 : GACHA_SINGLE_CRYSTAL;
+        effectiveVipLevel >= VIP_FIRST_GACHA_HALF_MIN && !usedHalfPriceToday
+            ? GACHA_SINGLE_CRYSTAL / 2
+            : GACHA_SINGLE_CRYSTAL;
 
     /// <param name="paidCnt">How many revives have been paid for already.</param>
     public static int ReviveCrystal(int paidCnt) =>
-        AtLevel(REVIVE_CRYSTAL_STEPS, paidCnt) + Math.Max(paidCnt - REVIVE_CRYSTAL_STEPS.Length + 1, 0) * REVIVE_CRYSTAL_STEP_AFTER;
+        AtLevel(REVIVE_CRYSTAL_STEPS, paidCnt)
+        + Math.Max(paidCnt - REVIVE_CRYSTAL_STEPS.Length + 1, 0) * REVIVE_CRYSTAL_STEP_AFTER;
 
     /// <param name="remainingReviveCnt">Free revives left; below zero it counts those paid for, and null is no limit.</param>
     /// <param name="vipLevel">The bought level: the permanent one earns no discount.</param>

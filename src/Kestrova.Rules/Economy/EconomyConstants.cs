@@ -29,8 +29,13 @@ public static partial class EconomyConstants
     public const int ADVANCE_GOLD_BASE = 15000;
     public const int ADVANCE_LEVEL_GAP = 30;
     public const int EVOLVE_LEVEL_GAP = 50;
+
     /// <summary>For each evolution: experience, gold and the hero level that it needs.</summary>
-    public static readonly int[][] EVOLVE_COSTS = [[25000, 35000, 50], [180000, 250000, 100]];
+    public static readonly int[][] EVOLVE_COSTS =
+    [
+        [25000, 35000, 50],
+        [180000, 250000, 100],
+    ];
     public static readonly int[] EVOLVE_STONE_QTY = [10, 20];
     public const int EVOLVE_MAX_LEVEL = 2;
     public const int GEAR_REFORGE_BASE = 0;

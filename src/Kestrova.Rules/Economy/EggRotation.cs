@@ -4,7 +4,9 @@ namespace Kestrova.Rules;
 public static class EggRotation
 {
     public static readonly string[] EggRotationOrder =
-        "Beast Bug Demon Dragon Electric Elemental Fire Flying Grass Humanoid Ice Mech Poison Psychic Rock Undead Water".Split(' ');
+        "Beast Bug Demon Dragon Electric Elemental Fire Flying Grass Humanoid Ice Mech Poison Psychic Rock Undead Water".Split(
+            ' '
+        );
 
     public static string TypeOfDay(int dayNumber) => EggRotationOrder[dayNumber % EggRotationOrder.Length];
 

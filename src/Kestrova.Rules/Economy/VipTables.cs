@@ -55,5 +55,6 @@ public static class VipTables
     ];
 
     /// <summary>The days that what is left of a running level is worth at a dearer one.</summary>
-    public static int CarriedDays(float remainingValue, float newPrice) => newPrice > 0 ? (int)(remainingValue * PeriodDays / newPrice) : 0;
+    public static int CarriedDays(float remainingValue, float newPrice) =>
+        newPrice > 0 ? (int)(remainingValue * PeriodDays / newPrice) : 0;
 }

@@ -35,7 +35,12 @@ public sealed class ModelText
                     model.SetVocabulary(kind, [.. names.Take(Size(count))]);
                     break;
                 case ["mat", var name, var rows, var columns, ..]:
-                    model.Matrices[name] = [.. Enumerable.Range(0, Math.Min(Size(rows), lines.Count)).Select(_ => Row(lines.Dequeue(), Size(columns)))];
+                    model.Matrices[name] =
+                    [
+                        .. Enumerable
+                            .Range(0, Math.Min(Size(rows), lines.Count))
+                            .Select(_ => Row(lines.Dequeue(), Size(columns))),
+                    ];
                     break;
                 case ["dims" or "vocab" or "mat", ..]:
                     throw new FormatException($"A \"{line[0]}\" line is too short.");
@@ -54,17 +59,29 @@ public sealed class ModelText
         foreach (var (name, rows) in Matrices)
         {
             lines.Add($"mat {name} {rows.Length} {rows[0].Length}");
-            lines.AddRange(rows.Select(row => string.Join(' ', row.Select(value => value.ToString("0.###", CultureInfo.InvariantCulture)))));
+            lines.AddRange(
+                rows.Select(row =>
+                    string.Join(' ', row.Select(value => value.ToString("0.###", CultureInfo.InvariantCulture)))
+                )
+            );
         }
         return string.Join('\n', lines) + "\n";
     }
 
     // Bounded, because a downloaded file decides how much memory is set aside.
     private static int Size(string digits) =>
-        int.TryParse(digits, CultureInfo.InvariantCulture, out var size) && size <= LargestSide ? Math.Max(size, 0) : throw new FormatException($"\"{digits}\" is not a size.");
+        int.TryParse(digits, CultureInfo.InvariantCulture, out var size) && size <= LargestSide
+            ? Math.Max(size, 0)
+            : throw new FormatException($"\"{digits}\" is not a size.");
 
     private static float[] Row(string[] numbers, int columns) =>
-        [.. Enumerable.Range(0, columns).Select(i => i < numbers.Length ? float.Parse(numbers[i], NumberStyles.Float, CultureInfo.InvariantCulture) : 0)];
+        [
+            .. Enumerable
+                .Range(0, columns)
+                .Select(i =>
+                    i < numbers.Length ? float.Parse(numbers[i], NumberStyles.Float, CultureInfo.InvariantCulture) : 0
+                ),
+        ];
 
     private void SetVocabulary(string kind, string[] names)
     {

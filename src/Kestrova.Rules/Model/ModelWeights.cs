@@ -30,11 +30,18 @@ public sealed class ModelWeights
     public ModelWeights(ModelText text)
     {
         var (d, h1, h2, ht) = (text.Dims[0], text.Dims[1], text.Dims[2], text.Dims[3]);
-        IsLevelAware = text is { Version: > 1, Dims: [.., > 0, UnitFeature.ScalarCount, TrainerScalars] } && Has("Wt1") && Has("Wt2");
+        IsLevelAware =
+            text is { Version: > 1, Dims: [.., > 0, UnitFeature.ScalarCount, TrainerScalars] }
+            && Has("Wt1")
+            && Has("Wt2");
         (HeroCount, GearNames, TrainerCount) = (text.Heroes.Length, text.Gears, text.Trainers.Length);
         (heroIdx, gearIdx, trainerIdx) = (Indexed(text.Heroes), Indexed(text.Gears), Indexed(text.Trainers));
 
-        (heroes, gears, trainers) = (Matrix("Eh", HeroCount, d), Matrix("Eg", GearNames.Count, d), Matrix("Et", TrainerCount, d));
+        (heroes, gears, trainers) = (
+            Matrix("Eh", HeroCount, d),
+            Matrix("Eg", GearNames.Count, d),
+            Matrix("Et", TrainerCount, d)
+        );
         positions = Optional("Epos", Positions, d) ?? [];
         positionPriors = Optional("Php", HeroCount, Positions);
         trainerPriors = Optional("Pht", HeroCount, TrainerCount);
@@ -49,7 +56,9 @@ public sealed class ModelWeights
         bool Has(string name) => text.Matrices.ContainsKey(name);
 
         float[][] Matrix(string name, int rows, int columns) =>
-            text.Matrices.GetValueOrDefault(name) is { } matrix && matrix.Length == rows && matrix.All(row => row.Length == columns && row.All(float.IsFinite))
+            text.Matrices.GetValueOrDefault(name) is { } matrix
+            && matrix.Length == rows
+            && matrix.All(row => row.Length == columns && row.All(float.IsFinite))
                 ? matrix
                 : throw new InvalidDataException($"\"{name}\" is not {rows} by {columns} finite numbers.");
 
@@ -57,7 +66,8 @@ public sealed class ModelWeights
 
         float[] Vector(string name, int length) => Optional(name, 1, length)?[0] ?? new float[length];
 
-        Layer Dense(string weights, string bias, int inputs, int outputs) => new(Matrix(weights, inputs, outputs), Vector(bias, outputs));
+        Layer Dense(string weights, string bias, int inputs, int outputs) =>
+            new(Matrix(weights, inputs, outputs), Vector(bias, outputs));
     }
 
     /// <summary>Whether levels, stages and health count, rather than only who stands where with what.</summary>
@@ -111,7 +121,10 @@ public sealed class ModelWeights
         if (trainerNet is var (hidden, output))
         {
             var ratio = UnitFeature.LogRatio(PowerFormula.TotalLevel(level, eliteLevel, 0), referenceLevel);
-            vector = output.Apply(hidden.Apply([.. embedding, ratio, Math.Clamp(eliteLevel / 5f, 0, 2)]), rectifyInput: true);
+            vector = output.Apply(
+                hidden.Apply([.. embedding, ratio, Math.Clamp(eliteLevel / 5f, 0, 2)]),
+                rectifyInput: true
+            );
         }
         Add(vector, embedding);
         return vector;
@@ -120,9 +133,11 @@ public sealed class ModelWeights
     /// <summary>A team's strength on an absolute scale: the linear part of the logit.</summary>
     public float Strength(float[] team) => Dot(linear, team, floor: float.NegativeInfinity);
 
-    public float Logit(float[] team, float[] enemy) => Strength(team) - Strength(enemy) + (PairScore(team, enemy) - PairScore(enemy, team));
+    public float Logit(float[] team, float[] enemy) =>
+        Strength(team) - Strength(enemy) + (PairScore(team, enemy) - PairScore(enemy, team));
 
-    private static float Prior(float[][]? priors, int hero, int column) => priors is null || hero < 0 || column < 0 ? 0 : priors[hero][column];
+    private static float Prior(float[][]? priors, int hero, int column) =>
+        priors is null || hero < 0 || column < 0 ? 0 : priors[hero][column];
 
     private static float Dot(float[] weights, float[] values, float floor)
     {
@@ -132,9 +147,11 @@ public sealed class ModelWeights
         return sum;
     }
 
-    private static Dictionary<string, int> Indexed(string[] names) => names.Index().GroupBy(name => name.Item).ToDictionary(same => same.Key, same => same.Last().Index);
+    private static Dictionary<string, int> Indexed(string[] names) =>
+        names.Index().GroupBy(name => name.Item).ToDictionary(same => same.Key, same => same.Last().Index);
 
-    private float PairScore(float[] team, float[] enemy) => Dot(pairOut, pairHidden.Apply([.. team, .. enemy]), floor: 0);
+    private float PairScore(float[] team, float[] enemy) =>
+        Dot(pairOut, pairHidden.Apply([.. team, .. enemy]), floor: 0);
 
     private sealed record Layer(float[][] Weights, float[] Bias)
     {

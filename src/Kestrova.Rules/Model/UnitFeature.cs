@@ -14,13 +14,22 @@ public sealed record UnitFeature(int HeroIdx, float TotalLevel, int EliteLevel, 
 
     public bool TakesPart => HeroIdx >= 0 && HpRatio > 0;
 
-    public static float EffectiveGearLevel(int level, int quality) => MathF.Pow(1.1f, Math.Max(quality, 0)) * Math.Max(level, 1);
+    public static float EffectiveGearLevel(int level, int quality) =>
+        MathF.Pow(1.1f, Math.Max(quality, 0)) * Math.Max(level, 1);
 
     /// <summary>The level that a battle's others are measured against: the root mean square over those who take part.</summary>
     public static float ReferenceLevel(IEnumerable<UnitFeature?> units) =>
-        (float)Math.Sqrt(units.Where(unit => unit is { TakesPart: true }).Select(unit => Math.Pow(Math.Max(unit!.TotalLevel, 1), 2)).DefaultIfEmpty(1).Average());
+        (float)
+            Math.Sqrt(
+                units
+                    .Where(unit => unit is { TakesPart: true })
+                    .Select(unit => Math.Pow(Math.Max(unit!.TotalLevel, 1), 2))
+                    .DefaultIfEmpty(1)
+                    .Average()
+            );
 
-    public static float LogRatio(float level, float reference) => Math.Clamp(MathF.Log(level / MathF.Max(reference, 1)), -4.5f, 1.5f);
+    public static float LogRatio(float level, float reference) =>
+        Math.Clamp(MathF.Log(level / MathF.Max(reference, 1)), -4.5f, 1.5f);
 
     /// <summary>The numbers that a level-aware model takes beside the embeddings.</summary>
     public float[] Scalars(float referenceLevel)

@@ -17,7 +17,14 @@ public static class RuneTerms
     public static readonly IReadOnlyList<string> Starters = ["RuneFirstStrike", "RuneBulwark", "RuneHarmony"];
 
     /// <summary>By the quality that is left behind; nothing at 0.</summary>
-    public static readonly IReadOnlyList<(int Gold, int Crystal)> UpgradeCosts = [(0, 0), (10_000, 5), (25_000, 10), (50_000, 20), (100_000, 40)];
+    public static readonly IReadOnlyList<(int Gold, int Crystal)> UpgradeCosts =
+    [
+        (0, 0),
+        (10_000, 5),
+        (25_000, 10),
+        (50_000, 20),
+        (100_000, 40),
+    ];
 
     public static bool Fits(string? key, int slot) => RuneCatalogue.Find(key)?.slot == slot;
 }

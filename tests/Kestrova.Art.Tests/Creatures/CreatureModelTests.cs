@@ -39,7 +39,11 @@ public class CreatureModelTests
             {
                 animator.Play(state.Name, 1);
                 animator.Evaluate();
-                Assert.Equal(0, Vector3.Distance(rest.Min, renderer.Bounds.Min) + Vector3.Distance(rest.Max, renderer.Bounds.Max), 0.02f);
+                Assert.Equal(
+                    0,
+                    Vector3.Distance(rest.Min, renderer.Bounds.Min) + Vector3.Distance(rest.Max, renderer.Bounds.Max),
+                    0.02f
+                );
             }
         );
     }

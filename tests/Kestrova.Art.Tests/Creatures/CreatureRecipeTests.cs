@@ -15,7 +15,14 @@ public class CreatureRecipeTests
         var archive = XDocument.Load(Path.Combine(Content, "data", "hero_archive.xml")).Descendants("group").ToList();
 
         Assert.Equal(67, archive.Count);
-        Assert.All(archive, group => Assert.Contains(string.Join(' ', group.Elements("hero").Select(hero => hero.Element("name")!.Value)), recipes));
+        Assert.All(
+            archive,
+            group =>
+                Assert.Contains(
+                    string.Join(' ', group.Elements("hero").Select(hero => hero.Element("name")!.Value)),
+                    recipes
+                )
+        );
     }
 
     [Fact]
@@ -30,7 +37,10 @@ public class CreatureRecipeTests
 
                 Assert.InRange(figure.Triangles.Length / 3, 300, 6500);
                 Assert.InRange(figure.Height, 0.8f, 2.2f);
-                Assert.DoesNotContain(figure.Vertices, vertex => !float.IsFinite(Vector3.Sum(vertex.Position + vertex.Normal + vertex.Colour)));
+                Assert.DoesNotContain(
+                    figure.Vertices,
+                    vertex => !float.IsFinite(Vector3.Sum(vertex.Position + vertex.Normal + vertex.Colour))
+                );
                 Assert.Superset(
                     new HashSet<string> { "RigHub", "RigHead", "RigLArmPalm", "RigRArmPalm" },
                     figure.Bones.Select(bone => bone.Name).ToHashSet()

@@ -24,7 +24,10 @@ public class IconTests
     [Fact]
     public void All_gear_hero_skills_buffs_auras_and_runes_in_the_data_have_an_icon()
     {
-        var gear = XDocument.Load(Data("item_archive.xml")).Descendants("name").Select(name => "Image/Item/Small/" + name.Value);
+        var gear = XDocument
+            .Load(Data("item_archive.xml"))
+            .Descendants("name")
+            .Select(name => "Image/Item/Small/" + name.Value);
         var skills = XDocument
             .Load(Data("hero_archive.xml"))
             .Descendants("name")
@@ -34,9 +37,18 @@ public class IconTests
             .Concat(File.ReadLines(Data("battle/auras.txt")))
             .Where(row => row.Contains('|') && row[0] != '#')
             .Select(row => "Image/Buff/Small/" + row.Split('|')[0].Trim());
-        var runes = JsonElement.Parse(File.ReadAllText(Data("runes.json"))).EnumerateArray().Select(rune => rune.GetProperty("iconPath").GetString()!);
+        var runes = JsonElement
+            .Parse(File.ReadAllText(Data("runes.json")))
+            .EnumerateArray()
+            .Select(rune => rune.GetProperty("iconPath").GetString()!);
 
-        Assert.Equal("", string.Join(' ', gear.Concat(skills).Concat(buffs).Concat(runes).Distinct().Where(address => !Library.Has(address))));
+        Assert.Equal(
+            "",
+            string.Join(
+                ' ',
+                gear.Concat(skills).Concat(buffs).Concat(runes).Distinct().Where(address => !Library.Has(address))
+            )
+        );
         Assert.False(Library.Has("Image/Skill/Small/NoSuchSkill"));
     }
 
@@ -47,7 +59,9 @@ public class IconTests
     [InlineData("[Image/Icon object]\nGem blob-of-nothing ff0000", "line 2: The icon set has no")]
     public void A_broken_recipe_names_its_file_and_line(string text, string message)
     {
-        var error = Assert.Throws<InvalidDataException>(() => new IconLibrary([("test.icons", text)]).Draw("Image/Icon/Gem"));
+        var error = Assert.Throws<InvalidDataException>(() =>
+            new IconLibrary([("test.icons", text)]).Draw("Image/Icon/Gem")
+        );
 
         Assert.StartsWith("test.icons, " + message, error.Message);
     }

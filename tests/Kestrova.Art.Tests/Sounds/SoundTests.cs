@@ -36,7 +36,10 @@ public class SoundTests
 
     [Fact]
     public void A_sound_comes_out_the_same_every_time() =>
-        Assert.Equal(Library.Render("Audio/UI/CoinBagPour").ReadSamples(), Library.Render("Audio/UI/CoinBagPour").ReadSamples());
+        Assert.Equal(
+            Library.Render("Audio/UI/CoinBagPour").ReadSamples(),
+            Library.Render("Audio/UI/CoinBagPour").ReadSamples()
+        );
 
     private static void AssertClean(float[] samples)
     {

@@ -37,8 +37,26 @@ public class AutoAdvanceTests
         );
 
     private static List<HeroEntity> Roster(string heroes) =>
-        [.. heroes.Split(' ').Select((hero, index) => new HeroEntity { heroId = index + 1, rootHeroName = hero[..^1], eliteLevel = hero[^1] - '0', types = ["Beast"] })];
+        [
+            .. heroes
+                .Split(' ')
+                .Select(
+                    (hero, index) =>
+                        new HeroEntity
+                        {
+                            heroId = index + 1,
+                            rootHeroName = hero[..^1],
+                            eliteLevel = hero[^1] - '0',
+                            types = ["Beast"],
+                        }
+                ),
+        ];
 
     private static string Plan(List<HeroEntity> heroes) =>
-        string.Join(' ', AutoAdvancePlanner.CalculateAutoAdvanceGroups(heroes).Select(group => $"{group.AdvanceHero.heroId}:{string.Join(',', group.ConsumedIds)}"));
+        string.Join(
+            ' ',
+            AutoAdvancePlanner
+                .CalculateAutoAdvanceGroups(heroes)
+                .Select(group => $"{group.AdvanceHero.heroId}:{string.Join(',', group.ConsumedIds)}")
+        );
 }

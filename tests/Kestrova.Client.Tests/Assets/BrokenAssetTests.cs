@@ -18,7 +18,12 @@ public sealed class BrokenAssetTests : IDisposable
     [InlineData("art/pictures/places/torn.json", "{ \"Image/Torn\": ", "Image/Torn.png", "torn.json")]
     [InlineData("art/pictures/places/torn.json", "{ \"Image/Torn\": { \"lnad\": 1 } }", "Image/Torn.png", "Image/Torn")]
     [InlineData("art/sounds/clips/torn.json", "[", "Audio/Torn.wav", "torn.json")]
-    public void A_broken_file_is_named_calls_back_and_spoils_no_other_art(string file, string text, string address, string named)
+    public void A_broken_file_is_named_calls_back_and_spoils_no_other_art(
+        string file,
+        string text,
+        string address,
+        string named
+    )
     {
         UseCopyOfRecipes();
         Write(file, text);

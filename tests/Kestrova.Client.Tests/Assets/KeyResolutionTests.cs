@@ -10,11 +10,23 @@ namespace Kestrova.Client.Tests.Assets;
 public sealed class KeyResolutionTests : IDisposable
 {
     /// <summary>Art of the features and side editions that are not open yet.</summary>
-    private static readonly string[] Awaited = ["Image/SlotMachine/", "/Bastrel", "VFX/Hit/Skelvane", "VFX/Projectile/Skelvane"];
+    private static readonly string[] Awaited =
+    [
+        "Image/SlotMachine/",
+        "/Bastrel",
+        "VFX/Hit/Skelvane",
+        "VFX/Projectile/Skelvane",
+    ];
 
     /// <summary>Effects of a side edition that skills of the main one use too.</summary>
     private static readonly string[] Borrowed =
-        ["SkelvaneHitArcaneBlast", "SkelvaneHitFrost", "SkelvaneHitFrostBlast", "SkelvaneHitPoisonSmall", "SkelvaneProjFrost"];
+    [
+        "SkelvaneHitArcaneBlast",
+        "SkelvaneHitFrost",
+        "SkelvaneHitFrostBlast",
+        "SkelvaneHitPoisonSmall",
+        "SkelvaneProjFrost",
+    ];
 
     private readonly AssetBench bench = new(new UnpaintedArt());
 
@@ -26,11 +38,34 @@ public sealed class KeyResolutionTests : IDisposable
         Assert.True(heroes.Count >= 201);
         string[] faults =
         [
-            .. Faults("prefab", KeysOf(AssetTables.Prefabs).Union([.. heroes, .. Borrowed]), key => AssetBench.Await<SceneObject>((ok, no) => factory.SelectPrefab(key, ok, no))),
-            .. Faults("sound", KeysOf(AssetTables.Sounds), key => AssetBench.Await<Sound>((ok, no) => factory.SelectAudioClip(key, ok, no))),
-            .. Faults("sprite", KeysOf(AssetTables.Sprites), key => AssetBench.Await<Sprite>((ok, no) => factory.SelectSprite(key, ok, no))),
-            .. Faults("texture", [.. KeysOf(AssetTables.Textures), .. KeysOf(AssetTables.TrainerPortraits), .. heroes], factory.SelectTexture2D),
-            .. Faults("portrait", heroes, key => factory.SelectHeroTexture2D(key) is { } large && large != factory.SelectTexture2D(key) ? large : null),
+            .. Faults(
+                "prefab",
+                KeysOf(AssetTables.Prefabs).Union([.. heroes, .. Borrowed]),
+                key => AssetBench.Await<SceneObject>((ok, no) => factory.SelectPrefab(key, ok, no))
+            ),
+            .. Faults(
+                "sound",
+                KeysOf(AssetTables.Sounds),
+                key => AssetBench.Await<Sound>((ok, no) => factory.SelectAudioClip(key, ok, no))
+            ),
+            .. Faults(
+                "sprite",
+                KeysOf(AssetTables.Sprites),
+                key => AssetBench.Await<Sprite>((ok, no) => factory.SelectSprite(key, ok, no))
+            ),
+            .. Faults(
+                "texture",
+                [.. KeysOf(AssetTables.Textures), .. KeysOf(AssetTables.TrainerPortraits), .. heroes],
+                factory.SelectTexture2D
+            ),
+            .. Faults(
+                "portrait",
+                heroes,
+                key =>
+                    factory.SelectHeroTexture2D(key) is { } large && large != factory.SelectTexture2D(key)
+                        ? large
+                        : null
+            ),
             .. Faults("item", NamesIn("item"), factory.SelectItemPic),
             .. Faults("skill", KeysOf(AssetTables.SkillIconAliases), factory.SelectSkillOrBuffPic),
             .. Faults("hero skill", SkillNames(), factory.SelectSkillOrBuffPic),
@@ -53,7 +88,10 @@ public sealed class KeyResolutionTests : IDisposable
             key => factory.SelectBuffPic(key, isDebuff: true),
         ];
 
-        Assert.All(selectors.Index(), selector => Assert.Single(Faults("unknown", [$"Nothing{selector.Index}"], selector.Item)));
+        Assert.All(
+            selectors.Index(),
+            selector => Assert.Single(Faults("unknown", [$"Nothing{selector.Index}"], selector.Item))
+        );
     }
 
     public void Dispose() => bench.Dispose();
@@ -62,11 +100,21 @@ public sealed class KeyResolutionTests : IDisposable
         table.Where(row => !Awaited.Any(row.Value.Contains)).Select(row => row.Key);
 
     private static List<string> NamesIn(string kind) =>
-        [.. XElement.Load(Path.Combine(App.ContentFolder, "data", kind + "_archive.xml")).Descendants(kind).Elements("name").Select(name => name.Value)];
+        [
+            .. XElement
+                .Load(Path.Combine(App.ContentFolder, "data", kind + "_archive.xml"))
+                .Descendants(kind)
+                .Elements("name")
+                .Select(name => name.Value),
+        ];
 
     private static IEnumerable<string> SkillNames() =>
-        XElement.Load(Path.Combine(App.ContentFolder, "data", "hero_archive.xml")).Descendants("name")
-            .Where(name => name.Parent!.Name != "hero").Select(name => name.Value).Distinct();
+        XElement
+            .Load(Path.Combine(App.ContentFolder, "data", "hero_archive.xml"))
+            .Descendants("name")
+            .Where(name => name.Parent!.Name != "hero")
+            .Select(name => name.Value)
+            .Distinct();
 
     private IEnumerable<string> Faults(string kind, IEnumerable<string> keys, Func<string, object?> select)
     {

@@ -21,5 +21,9 @@ public class BattleDialogTests
     [InlineData('字', 40, 4.84f)]
     [InlineData('字', 400, 6)]
     public void A_bubble_stays_as_long_as_it_takes_to_read(char character, int count, float seconds) =>
-        Assert.Equal(seconds, CombatDialogPlayer.ComputeBubbleDuration($"<color=#ff0000ff>{new string(character, count)}</color>", 0.2f), 0.001f);
+        Assert.Equal(
+            seconds,
+            CombatDialogPlayer.ComputeBubbleDuration($"<color=#ff0000ff>{new string(character, count)}</color>", 0.2f),
+            0.001f
+        );
 }

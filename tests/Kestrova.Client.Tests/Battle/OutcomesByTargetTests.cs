@@ -29,5 +29,10 @@ public sealed class OutcomesByTargetTests
     }
 
     private static JsonObject Record(string name, int target = 0, string? source = null) =>
-        new() { ["name"] = name, ["damageDealingName"] = source, [name == "DodgeEvent" ? "initiator" : "receiver"] = new JsonObject { ["id"] = target } };
+        new()
+        {
+            ["name"] = name,
+            ["damageDealingName"] = source,
+            [name == "DodgeEvent" ? "initiator" : "receiver"] = new JsonObject { ["id"] = target },
+        };
 }

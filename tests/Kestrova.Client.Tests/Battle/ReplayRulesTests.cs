@@ -39,7 +39,11 @@ public sealed class ReplayRulesTests : IDisposable
         Assert.Equal(["Blizzard"], hero.damageCombatStats.skillDamageDic.Keys);
 
         void Deal(int receiver, string source, string damage) =>
-            hero.Tally(JsonNode.Parse($$"""{"name": "DamageEvent", "initiator": {"id": 1}, "receiver": {"id": {{receiver}} }, "damageDealingName": "{{source}}", "damage": {{damage}} }""")!);
+            hero.Tally(
+                JsonNode.Parse(
+                    $$"""{"name": "DamageEvent", "initiator": {"id": 1}, "receiver": {"id": {{receiver}} }, "damageDealingName": "{{source}}", "damage": {{damage}} }"""
+                )!
+            );
     }
 
     [Fact]
@@ -50,7 +54,10 @@ public sealed class ReplayRulesTests : IDisposable
         ShadowCloneDamageBridge.Clear();
         var stale = ShadowCloneDamageBridge.Generation - 1;
         ShadowCloneDamageBridge.Launched();
-        Assert.Equal(5, play.eventQueue.Count(record => ShadowCloneDamageBridge.DeferIfUltActive(record, recorder, play)));
+        Assert.Equal(
+            5,
+            play.eventQueue.Count(record => ShadowCloneDamageBridge.DeferIfUltActive(record, recorder, play))
+        );
         ShadowCloneDamageBridge.HoldUntilDrained(() => recorder.Seen.Add("done"));
         ShadowCloneDamageBridge.ForceRelease(stale);
 

@@ -9,13 +9,18 @@ public sealed class QrCodeTests : ClientStateTest
     public void Zbarimg_reads_a_full_and_a_padded_symbol_of_every_version()
     {
         var random = new Random(1);
-        var texts = Capacities.SelectMany(capacity => new[] { capacity, capacity - 9 }).Select(length => random.GetString("abcXYZ019:/?&=", length)).ToList();
-        var files = texts.Select((text, index) =>
-        {
-            var file = Path.Combine(Folder, $"{index}.png");
-            File.WriteAllBytes(file, QrCodeGenerator.EncodeToTexture(text, 4, 4).EncodePng());
-            return file;
-        });
+        var texts = Capacities
+            .SelectMany(capacity => new[] { capacity, capacity - 9 })
+            .Select(length => random.GetString("abcXYZ019:/?&=", length))
+            .ToList();
+        var files = texts.Select(
+            (text, index) =>
+            {
+                var file = Path.Combine(Folder, $"{index}.png");
+                File.WriteAllBytes(file, QrCodeGenerator.EncodeToTexture(text, 4, 4).EncodePng());
+                return file;
+            }
+        );
 
         var read = ToolFactAttribute.Run("zbarimg", ["--quiet", "--raw", "-Sdisable", "-Sqrcode.enable", .. files]);
 

@@ -8,23 +8,33 @@ public sealed class RecordTests : ClientStateTest
     [InlineData("al@x.io", "****l@x.io")]
     [InlineData("a@x.io", "****@x.io")]
     [InlineData("alice-@x.io", "****@x.io")]
-    public void An_address_is_masked_whatever_its_domain(string email, string masked) => Assert.Equal(masked, Utils.CensorEmail(email));
+    public void An_address_is_masked_whatever_its_domain(string email, string masked) =>
+        Assert.Equal(masked, Utils.CensorEmail(email));
 
     [Fact]
     public void Validators_refuse_a_trailing_line_break()
     {
-        Assert.True(Utils.ValidateEmail("a@b.c") && Utils.ValidatePassword("secret") && Utils.ValidateRegisterUsername("12345a"));
-        Assert.False(Utils.ValidateEmail("a@b.c\n") || Utils.ValidatePassword("secret\n") || Utils.ValidateRegisterUsername("12345a\n"));
+        Assert.True(
+            Utils.ValidateEmail("a@b.c") && Utils.ValidatePassword("secret") && Utils.ValidateRegisterUsername("12345a")
+        );
+        Assert.False(
+            Utils.ValidateEmail("a@b.c\n")
+                || Utils.ValidatePassword("secret\n")
+                || Utils.ValidateRegisterUsername("12345a\n")
+        );
     }
 
     [Fact]
     public void Rewards_stack_by_kind_and_quality_but_never_gear()
     {
-        var rewards = Rewards.From(JsonNode.Parse(
-            """
-            {"items":[{"itemName":"A"},{"itemName":"G","itemType":1},{"itemName":"A","stackCnt":3},
-                      {"itemName":"A","qualityLevel":1},{"itemName":"G","itemType":1}]}
-            """));
+        var rewards = Rewards.From(
+            JsonNode.Parse(
+                """
+                {"items":[{"itemName":"A"},{"itemName":"G","itemType":1},{"itemName":"A","stackCnt":3},
+                          {"itemName":"A","qualityLevel":1},{"itemName":"G","itemType":1}]}
+                """
+            )
+        );
         rewards.StackItems();
         Assert.Equal(["A4", "G0", "A1", "G0"], rewards.items!.Select(item => item.itemName + item.stackCount));
     }
@@ -44,8 +54,21 @@ public sealed class RecordTests : ClientStateTest
     [InlineData(1, 5, "1,2", true)]
     [InlineData(1, 2, "1, 2,x", false)]
     [InlineData(-1, 0, "", true)]
-    public void Talent_slots_open_with_the_elite_level(long heroId, int eliteLevel, string? talents, bool hasOpenSlot) =>
-        Assert.Equal(hasOpenSlot, new HeroEntity { heroId = heroId, eliteLevel = eliteLevel, talents = talents }.HasUnselectedTalent());
+    public void Talent_slots_open_with_the_elite_level(
+        long heroId,
+        int eliteLevel,
+        string? talents,
+        bool hasOpenSlot
+    ) =>
+        Assert.Equal(
+            hasOpenSlot,
+            new HeroEntity
+            {
+                heroId = heroId,
+                eliteLevel = eliteLevel,
+                talents = talents,
+            }.HasUnselectedTalent()
+        );
 
     [Fact]
     public void The_history_keeps_its_current_entry_and_drops_what_lay_ahead()

@@ -14,16 +14,34 @@ public sealed class SettingsTests : ClientStateTest
     [InlineData(DevicePlatform.IOS, "iPhone14,5", "", 4096, 0)]
     [InlineData(DevicePlatform.IOS, "iPhone16,1", "", 4096, 1)]
     [InlineData(DevicePlatform.IOS, "Other", "Apple M2", 8000, 1)]
-    public void Hardware_decides_the_first_quality(DevicePlatform platform, string model, string gpu, int memoryMB, int quality)
+    public void Hardware_decides_the_first_quality(
+        DevicePlatform platform,
+        string model,
+        string gpu,
+        int memoryMB,
+        int quality
+    )
     {
-        var device = new DeviceInfo { Platform = platform, Model = model, GpuName = gpu, MemoryMB = memoryMB, ProcessorCount = 8 };
+        var device = new DeviceInfo
+        {
+            Platform = platform,
+            Model = model,
+            GpuName = gpu,
+            MemoryMB = memoryMB,
+            ProcessorCount = 8,
+        };
         Assert.Equal(quality, DeviceTier.EvaluateDefaultRenderQuality(device, out _));
     }
 
     [Fact]
     public void A_weak_phone_starts_low_and_the_players_choices_survive_a_new_evaluation()
     {
-        ClientApp.Configure(new() { Device = new() { Platform = DevicePlatform.Android, MemoryMB = 2000 } });
+        ClientApp.Configure(
+            new()
+            {
+                Device = new() { Platform = DevicePlatform.Android, MemoryMB = 2000 },
+            }
+        );
         var holder = new SceneObject();
         var settings = holder.Add<SettingsManager>();
         Assert.Equal((0, 30), (settings.savedQuality, settings.savedFrameRate));
@@ -53,5 +71,6 @@ public sealed class SettingsTests : ClientStateTest
     [InlineData("skelvane.tazzel", AppId.Quimbly)]
     [InlineData("com.vantrell.BASTREL", AppId.Bastrel)]
     [InlineData("", AppId.Kestrova)]
-    public void The_package_decides_the_edition(string packageId, AppId edition) => Assert.Equal(edition, Edition.OfPackage(packageId).Id);
+    public void The_package_decides_the_edition(string packageId, AppId edition) =>
+        Assert.Equal(edition, Edition.OfPackage(packageId).Id);
 }

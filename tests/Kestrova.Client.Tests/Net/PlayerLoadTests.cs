@@ -39,14 +39,22 @@ public sealed class PlayerLoadTests : NetworkTest
     {
         SignIn();
         var (heroName, gearName) = (HeroDataStatic.heroIntros[0].name, ItemDataStatic.itemIntros[0].name);
-        var heroId = Current.WithPlayer(Statik.user!.userId, player =>
-        {
-            player.Grant(Reward.OfItem("Chest", 3));
-            return player.Inventory.Add(gearName)[0].EquippedByHeroId = player.Roster.AddHero(heroName, level: 7).Id;
-        });
+        var heroId = Current.WithPlayer(
+            Statik.user!.userId,
+            player =>
+            {
+                player.Grant(Reward.OfItem("Chest", 3));
+                return player.Inventory.Add(gearName)[0].EquippedByHeroId = player
+                    .Roster.AddHero(heroName, level: 7)
+                    .Id;
+            }
+        );
         LoadBoth();
 
-        Current.Traffic.Spoil("/loadUserItems.do", Fault.Mangle(text => text.Replace("\"isLocked\":false", "\"isLocked\":0")));
+        Current.Traffic.Spoil(
+            "/loadUserItems.do",
+            Fault.Mangle(text => text.Replace("\"isLocked\":false", "\"isLocked\":0"))
+        );
         Current.Traffic.Spoil("/loadUserHeroes.do", Fault.Reply("[0,[1,2]]"));
         LoadBoth();
 

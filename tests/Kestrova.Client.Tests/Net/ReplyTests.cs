@@ -51,7 +51,12 @@ public sealed class ReplyTests : NetworkTest
         var endings = new List<string>();
         using var parserHeld = new ManualResetEventSlim();
         Remote.RunInBackground(parserHeld.Wait, null);
-        Remote.Send("/pullMsg.do", actionElement: button, successCallback: _ => endings.Add("success"), onAborted: () => endings.Add("aborted"));
+        Remote.Send(
+            "/pullMsg.do",
+            actionElement: button,
+            successCallback: _ => endings.Add("success"),
+            onAborted: () => endings.Add("aborted")
+        );
         StepUntil(() => !Remote.AnyRunningAfter(0));
         Assert.False(button.Enabled);
 
@@ -68,7 +73,12 @@ public sealed class ReplyTests : NetworkTest
     {
         var endings = new List<string>();
         foreach (var isBackground in (bool[])[false, true])
-            Remote.Send("/pullMsg.do", isBackground: isBackground, successCallback: _ => endings.Add("success"), onAborted: () => endings.Add("aborted"));
+            Remote.Send(
+                "/pullMsg.do",
+                isBackground: isBackground,
+                successCallback: _ => endings.Add("success"),
+                onAborted: () => endings.Add("aborted")
+            );
         Remote.AbortAllRequests(isForegroundOnly: true);
         Settle();
         Assert.Equal(["aborted", "success"], endings);
@@ -80,7 +90,13 @@ public sealed class ReplyTests : NetworkTest
         var button = new Element();
         var failed = false;
         Current.Traffic.Spoil(Details, Fault.HoldUntil(new TaskCompletionSource().Task));
-        Remote.Send(Details, tryCnt: 1, timeout: 1, actionElement: button, errorCallback: error => failed = error is null);
+        Remote.Send(
+            Details,
+            tryCnt: 1,
+            timeout: 1,
+            actionElement: button,
+            errorCallback: error => failed = error is null
+        );
         Settle();
         Assert.True(failed && button.Enabled);
     }
@@ -101,7 +117,13 @@ public sealed class ReplyTests : NetworkTest
         {
             Pass(TimeSpan.FromMinutes(2));
             Current.Traffic.Spoil(Details, fault);
-            Assert.StartsWith("error", Outcome($"{Details}?token={token}&newPassword=hunter22&gauth_code=hunter22", new() { ["password"] = "hunter22" }));
+            Assert.StartsWith(
+                "error",
+                Outcome(
+                    $"{Details}?token={token}&newPassword=hunter22&gauth_code=hunter22",
+                    new() { ["password"] = "hunter22" }
+                )
+            );
         }
 
         var everything = string.Join('\n', Logged) + string.Join('\n', Probes);

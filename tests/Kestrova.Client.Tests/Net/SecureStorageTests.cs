@@ -9,14 +9,31 @@ public sealed class SecureStorageTests : ClientStateTest
     [ToolFact("openssl")]
     public void Openssl_decrypts_a_stored_entry()
     {
-        ClientApp.Configure(new() { Device = new() { UniqueId = "device" }, AppSalt = "salt" });
+        ClientApp.Configure(
+            new()
+            {
+                Device = new() { UniqueId = "device" },
+                AppSalt = "salt",
+            }
+        );
         SecureStorage.SetString("t", "a token 龙");
         var stored = Convert.FromBase64String(Preferences.GetString("sec_t"));
         var file = Path.Combine(Folder, "entry");
         File.WriteAllBytes(file, stored[16..]);
         var key = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes("device|salt")));
 
-        var plain = ToolFactAttribute.Run("openssl", "enc", "-d", "-aes-256-cbc", "-K", key, "-iv", Convert.ToHexString(stored[..16]), "-in", file);
+        var plain = ToolFactAttribute.Run(
+            "openssl",
+            "enc",
+            "-d",
+            "-aes-256-cbc",
+            "-K",
+            key,
+            "-iv",
+            Convert.ToHexString(stored[..16]),
+            "-in",
+            file
+        );
 
         Assert.Equal("a token 龙", plain);
     }

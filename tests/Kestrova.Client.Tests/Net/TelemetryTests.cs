@@ -40,7 +40,10 @@ public sealed class TelemetryTests : ClientStateTest
     public void The_log_hook_sorts_errors(LogLevel level, string message, string? expected)
     {
         LogProbe.OnLogMessageReceived(new LogEntry(level, message, ""));
-        Assert.Equal(expected, Probes.Select(probe => $"{probe["event"]} {probe["severity"]} {probe["result"]}").SingleOrDefault());
+        Assert.Equal(
+            expected,
+            Probes.Select(probe => $"{probe["event"]} {probe["severity"]} {probe["result"]}").SingleOrDefault()
+        );
     }
 
     [Theory]
@@ -49,7 +52,13 @@ public sealed class TelemetryTests : ClientStateTest
     [InlineData("tile", "HomePage", 0, 0.5f, 0)]
     [InlineData("tile", "CombatPage", 0, 0.1f, 0)]
     [InlineData("qty-Plus", "HomePage", 0, 0.1f, 0)]
-    public void Six_quick_taps_on_one_spot_are_rage(string parentClass, string page, float step, float seconds, int reports)
+    public void Six_quick_taps_on_one_spot_are_rage(
+        string parentClass,
+        string page,
+        float step,
+        float seconds,
+        int reports
+    )
     {
         var detector = new RageTapDetector();
         var target = new Element(parentClass).Add(new Element());
@@ -64,10 +73,21 @@ public sealed class TelemetryTests : ClientStateTest
     [InlineData(true, "foreground", true, 6, null)]
     [InlineData(true, "freeze_3s", true, 10, "killed_after_freeze_3s")]
     [InlineData(false, "quit", false, 6, null)]
-    public void An_unclean_end_is_reported_at_the_next_start(bool alive, string state, bool wasUpdated, int reason, string? expected)
+    public void An_unclean_end_is_reported_at_the_next_start(
+        bool alive,
+        string state,
+        bool wasUpdated,
+        int reason,
+        string? expected
+    )
     {
         ClientApp.Configure(new() { Services = new() { ExitHistory = new OneExit(reason) } });
-        var sentinel = new JsonObject { ["alive"] = alive, ["state"] = state, ["ver"] = wasUpdated ? "0.1" : App.Version };
+        var sentinel = new JsonObject
+        {
+            ["alive"] = alive,
+            ["state"] = state,
+            ["ver"] = wasUpdated ? "0.1" : App.Version,
+        };
         Preferences.SetString(CrashSentinel.SENTINEL_PREFS_KEY, sentinel.ToJsonString());
         CrashSentinel.CheckPreviousSession();
         Assert.Equal(expected, ResultsOf("abnormal_exit").SingleOrDefault());
@@ -130,9 +150,17 @@ public sealed class TelemetryTests : ClientStateTest
     public void Advertising_starts_once_in_the_main_edition_and_may_retry_a_failure()
     {
         var network = new FlakyAdvertising();
-        foreach (var packageId in (string[])["com.vantrell.skelvane", .. Enumerable.Repeat(ClientOptions.MainPackageId, 3)])
+        foreach (
+            var packageId in (string[])["com.vantrell.skelvane", .. Enumerable.Repeat(ClientOptions.MainPackageId, 3)]
+        )
         {
-            ClientApp.Configure(new() { PackageId = packageId, Services = new() { Advertising = network } });
+            ClientApp.Configure(
+                new()
+                {
+                    PackageId = packageId,
+                    Services = new() { Advertising = network },
+                }
+            );
             TikTokEventsReporter.EnsureInitialized();
         }
         Assert.Equal([ClientOptions.MainPackageId, ClientOptions.MainPackageId], network.Starts);
@@ -151,7 +179,8 @@ public sealed class TelemetryTests : ClientStateTest
     {
         public int EndedConnections { get; private set; }
 
-        public void StartConnection(Action<int> onSetupFinished, Action onDisconnected) => onSetupFinished(responseCodes[EndedConnections]);
+        public void StartConnection(Action<int> onSetupFinished, Action onDisconnected) =>
+            onSetupFinished(responseCodes[EndedConnections]);
 
         public (string, long, long)? GetDetails() => ("utm_source=Big%20Partner&x=1", 1, 2);
 

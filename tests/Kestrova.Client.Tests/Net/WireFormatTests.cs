@@ -13,7 +13,13 @@ public sealed class WireFormatTests
     [InlineData("\"TRUE\"", -1, -1.0, "TRUE", false)]
     [InlineData("false", -1, -1.0, "False", false)]
     [InlineData("null", -1, -1.0, "none", true)]
-    public void Readers_convert_what_they_can_and_default_the_rest(string json, int whole, double real, string text, bool flag)
+    public void Readers_convert_what_they_can_and_default_the_rest(
+        string json,
+        int whole,
+        double real,
+        string text,
+        bool flag
+    )
     {
         var data = JsonNode.Parse($$"""{"k":{{json}}}""");
         Assert.Equal(whole, JsonParser.GetInt(data, "k", -1));
@@ -34,7 +40,15 @@ public sealed class WireFormatTests
     public void A_form_keeps_its_order_repeats_lists_and_escapes_the_rest() =>
         Assert.Equal(
             "id=3&id=5&name=a+b%26%E9%BE%99&none=&rate=0.5",
-            Form.Encode(new Form { ["id"] = new[] { 3, 5 }, ["name"] = "a b&龙", ["none"] = null, ["rate"] = 0.5f })
+            Form.Encode(
+                new Form
+                {
+                    ["id"] = new[] { 3, 5 },
+                    ["name"] = "a b&龙",
+                    ["none"] = null,
+                    ["rate"] = 0.5f,
+                }
+            )
         );
 
     [Theory]

@@ -9,16 +9,18 @@ public sealed class RecommenderTests
     [Fact]
     public void ARecommendedLineupBeatsARandomPickFromTheSameRoster()
     {
-        var wins = Enumerable.Range(0, 500).Count(seed =>
-        {
-            var random = new Random(seed);
-            var roster = Roster(random);
-            var recommended = AiLineupRecommender.Recommend(roster, [], null).orderedHeroes;
-            var picked = roster.OrderBy(_ => random.Next()).Take(Team.SlotCount);
-            return seed % 2 == 0
-                ? Simulator.Decide(TeamOf(recommended), TeamOf(picked), seed).AttackerWon
-                : !Simulator.Decide(TeamOf(picked), TeamOf(recommended), seed).AttackerWon;
-        });
+        var wins = Enumerable
+            .Range(0, 500)
+            .Count(seed =>
+            {
+                var random = new Random(seed);
+                var roster = Roster(random);
+                var recommended = AiLineupRecommender.Recommend(roster, [], null).orderedHeroes;
+                var picked = roster.OrderBy(_ => random.Next()).Take(Team.SlotCount);
+                return seed % 2 == 0
+                    ? Simulator.Decide(TeamOf(recommended), TeamOf(picked), seed).AttackerWon
+                    : !Simulator.Decide(TeamOf(picked), TeamOf(recommended), seed).AttackerWon;
+            });
 
         Assert.InRange(wins, 350, 500);
     }
@@ -44,19 +46,24 @@ public sealed class RecommenderTests
         needed.remainingHealthRatio = 0;
         Assert.DoesNotContain(needed, Recommend());
 
-        List<HeroEntity> Recommend() => AiLineupRecommender.Recommend(roster, [], null, [$"{type}_3", "Alive_4"], isOneLifeInstance: true).orderedHeroes;
+        List<HeroEntity> Recommend() =>
+            AiLineupRecommender
+                .Recommend(roster, [], null, [$"{type}_3", "Alive_4"], isOneLifeInstance: true)
+                .orderedHeroes;
     }
 
     [Fact]
     public void PowerGrowsWithLevel()
     {
         var hero = Roster(new Random(1))[0];
-        var powers = new[] { 1, 10, 50, 200 }.Select(level =>
-        {
-            hero.level = level;
-            Assert.True(AiLineupRecommender.TryEvaluateTeamPower([hero], null, out var power));
-            return power;
-        }).ToList();
+        var powers = new[] { 1, 10, 50, 200 }
+            .Select(level =>
+            {
+                hero.level = level;
+                Assert.True(AiLineupRecommender.TryEvaluateTeamPower([hero], null, out var power));
+                return power;
+            })
+            .ToList();
 
         Assert.Equal(powers.Distinct().Order(), powers);
     }
@@ -64,9 +71,23 @@ public sealed class RecommenderTests
     [Fact]
     public void NoGearIsHandedOutTwice()
     {
-        var bag = ItemDataStatic.itemIntros.Take(8).Select((gear, i) => new ItemEntity { itemId = i + 1, itemName = gear.name, itemType = ItemEntity.GearType, level = 30 });
+        var bag = ItemDataStatic
+            .itemIntros.Take(8)
+            .Select(
+                (gear, i) =>
+                    new ItemEntity
+                    {
+                        itemId = i + 1,
+                        itemName = gear.name,
+                        itemType = ItemEntity.GearType,
+                        level = 30,
+                    }
+            );
 
-        var worn = AiLineupRecommender.RecommendWithGearPool(Roster(new Random(2)), [.. bag], [], null).recommendedGears!.Values.SelectMany(gears => gears).ToList();
+        var worn = AiLineupRecommender
+            .RecommendWithGearPool(Roster(new Random(2)), [.. bag], [], null)
+            .recommendedGears!.Values.SelectMany(gears => gears)
+            .ToList();
 
         Assert.NotEmpty(worn);
         Assert.Distinct(worn);
@@ -76,25 +97,35 @@ public sealed class RecommenderTests
     public void AModelWhoseShapesDisagreeIsRefused()
     {
         var text = ModelText.Parse(File.ReadAllText(Path.Combine(App.ContentFolder, "data", "gear_model_level.txt")));
-        Assert.True(new ModelWeights(text) is { IsLevelAware: true, HeroCount: >= 60, GearNames.Count: >= 90, TrainerCount: >= 25 });
+        Assert.True(
+            new ModelWeights(text)
+                is { IsLevelAware: true, HeroCount: >= 60, GearNames.Count: >= 90, TrainerCount: >= 25 }
+        );
 
         text.Matrices["W1"] = text.Matrices["W1"][1..];
 
         Assert.Throws<InvalidDataException>(() => new ModelWeights(text));
     }
 
-    private static Team TeamOf(IEnumerable<HeroEntity> heroes) => new([.. heroes.Select(hero => new Fighter(hero.heroName, hero.level))]);
+    private static Team TeamOf(IEnumerable<HeroEntity> heroes) =>
+        new([.. heroes.Select(hero => new Fighter(hero.heroName, hero.level))]);
 
     private static List<HeroEntity> Roster(Random random) =>
         [
-            .. HeroDataStatic.Roster.FirstForms.OrderBy(_ => random.Next()).Take(12).Select((hero, i) => new HeroEntity
-            {
-                heroId = i + 1,
-                heroName = hero.name,
-                rootHeroName = hero.name,
-                types = hero.types,
-                level = random.Next(28, 33),
-                gearSlotCnt = 1,
-            }),
+            .. HeroDataStatic
+                .Roster.FirstForms.OrderBy(_ => random.Next())
+                .Take(12)
+                .Select(
+                    (hero, i) =>
+                        new HeroEntity
+                        {
+                            heroId = i + 1,
+                            heroName = hero.name,
+                            rootHeroName = hero.name,
+                            types = hero.types,
+                            level = random.Next(28, 33),
+                            gearSlotCnt = 1,
+                        }
+                ),
         ];
 }

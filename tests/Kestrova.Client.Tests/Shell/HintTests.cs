@@ -18,7 +18,13 @@ public sealed class HintTests : IDisposable
     [InlineData(false, true, false, 620, "after")]
     [InlineData(true, false, true, 620, "target,after")]
     [InlineData(true, false, true, 630, "")]
-    public void What_a_tap_does_depends_on_the_kind_of_hint(bool forces, bool allowsOutside, bool blocks, float x, string outcome)
+    public void What_a_tap_does_depends_on_the_kind_of_hint(
+        bool forces,
+        bool allowsOutside,
+        bool blocks,
+        float x,
+        string outcome
+    )
     {
         var target = ButtonAt(400, 600, () => seen.Add("target"));
         bench.Show(target);

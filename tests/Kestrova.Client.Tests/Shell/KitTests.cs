@@ -30,7 +30,14 @@ public sealed class KitTests : WidgetBench
         var track = UiKit.El(Root, "tabs");
         var body = UiKit.El(Root, "flex-grow");
         var drawn = new List<int>();
-        var tabs = UiKit.BindAnimatedTabs(track, [.. "abc".Select(_ => UiKit.Btn(track, "tab"))], body, drawn.Add, initialIndex: 7, swipeSurfaces: [body]);
+        var tabs = UiKit.BindAnimatedTabs(
+            track,
+            [.. "abc".Select(_ => UiKit.Btn(track, "tab"))],
+            body,
+            drawn.Add,
+            initialIndex: 7,
+            swipeSurfaces: [body]
+        );
         Pass(0.1f);
 
         tabs.Select(1);
@@ -83,7 +90,10 @@ public sealed class KitTests : WidgetBench
         Pass(0.1f);
 
         Assert.Null(grid.CellOf(0));
-        Assert.Equal(("1500", 0), (Assert.Single(grid.CellOf(1500)!.FindAll<Label>()).Text, grid.CellOf(1500)!.WorldBounds.Y));
+        Assert.Equal(
+            ("1500", 0),
+            (Assert.Single(grid.CellOf(1500)!.FindAll<Label>()).Text, grid.CellOf(1500)!.WorldBounds.Y)
+        );
         Assert.InRange(view.ChildCount, 12, 25);
     }
 
@@ -92,7 +102,17 @@ public sealed class KitTests : WidgetBench
     {
         var list = Root.Add(new ScrollView());
         list.Add(new Element { Style = { Height = 9000 } });
-        var header = Root.Add(new Element { Style = { Position = Position.Absolute, Width = 1200, Height = 200 } });
+        var header = Root.Add(
+            new Element
+            {
+                Style =
+                {
+                    Position = Position.Absolute,
+                    Width = 1200,
+                    Height = 200,
+                },
+            }
+        );
         PlayerBar.HideOnScroll(1, header, list, list.ContentContainer);
         Pass(0.1f);
 

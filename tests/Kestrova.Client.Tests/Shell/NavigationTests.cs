@@ -194,7 +194,10 @@ public sealed class NavigationTests : ClientStateTest
     {
         var fit = CanvasFit.Of(mode, new Vector2(width, height), 6.5f, 1200);
 
-        Assert.Equal((left, top, units), (Math.Round(fit.Frame.X, 3), Math.Round(fit.Frame.Y, 3), (int)MathF.Round(fit.Height)));
+        Assert.Equal(
+            (left, top, units),
+            (Math.Round(fit.Frame.X, 3), Math.Round(fit.Frame.Y, 3), (int)MathF.Round(fit.Height))
+        );
     }
 
     private static T Open<T>(Action<T>? prepare = null)

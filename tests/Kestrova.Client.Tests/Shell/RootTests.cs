@@ -11,7 +11,12 @@ public sealed class RootTests : ClientStateTest
     {
         using var bench = new RootBench();
         var center = bench.Center;
-        var kept = new UIContentEntity { contentElement = new Element(), keepAlive = true, footerIconName = "Bag" };
+        var kept = new UIContentEntity
+        {
+            contentElement = new Element(),
+            keepAlive = true,
+            footerIconName = "Bag",
+        };
         var reports = 0;
         center.ShowContentSimple(kept, () => reports++);
         RootBench.Pass(0.2f);
@@ -40,7 +45,10 @@ public sealed class RootTests : ClientStateTest
         RootBench.Pass(0.5f);
 
         Assert.True(bench.Center.IsShowing(page.contentElement));
-        Assert.Equal((1, false, false), (bench.Center.contentContainer.Resolved.Opacity, bench.Center.isTransitionOn, bench.Center.isUITransitionOn));
+        Assert.Equal(
+            (1, false, false),
+            (bench.Center.contentContainer.Resolved.Opacity, bench.Center.isTransitionOn, bench.Center.isUITransitionOn)
+        );
     }
 
     [Fact]
@@ -105,7 +113,10 @@ public sealed class RootTests : ClientStateTest
         bench.Tap(corner);
 
         Assert.Equal(["back", "page", "other"], seen.Where(step => step != ""));
-        Assert.Equal(new Rect(0, 0, 230, 200), BackCornerArea.Around(new(20, 80, 60, 60), new(10, 70, 90, 90), new(1200, 2600)));
+        Assert.Equal(
+            new Rect(0, 0, 230, 200),
+            BackCornerArea.Around(new(20, 80, 60, 60), new(10, 70, 90, 90), new(1200, 2600))
+        );
         Assert.Null(BackCornerArea.Around(new(421, 80, 60, 60), new(411, 70, 90, 90), new(1200, 2600)));
     }
 
@@ -117,7 +128,10 @@ public sealed class RootTests : ClientStateTest
     [InlineData(200, false, false, 110f)]
     [InlineData(200, true, true, 180f)]
     public void Headers_make_room_for_a_notch(float inset, bool isShared, bool isFull, float? padding) =>
-        Assert.Equal(padding, SafeAreaRules.HeaderTop(inset, isShared, new() { headerSafeTop = true, headerFullSafeTop = isFull }));
+        Assert.Equal(
+            padding,
+            SafeAreaRules.HeaderTop(inset, isShared, new() { headerSafeTop = true, headerFullSafeTop = isFull })
+        );
 
     [Fact]
     public void A_dismissed_red_dot_stays_away_for_that_player_until_something_newer_arrives()
@@ -135,6 +149,7 @@ public sealed class RootTests : ClientStateTest
         Statik.user = new UserDetails { userId = 8 };
         Assert.True(Mark(120));
 
-        bool Mark(long watermark) => UICenter.CheckAndAddRedDot("Skin", entry, pendingCnt: 1, watermark: watermark, persist: true);
+        bool Mark(long watermark) =>
+            UICenter.CheckAndAddRedDot("Skin", entry, pendingCnt: 1, watermark: watermark, persist: true);
     }
 }

@@ -64,7 +64,17 @@ public sealed class WidgetTests : WidgetBench
     [Fact]
     public void A_glow_sits_behind_its_picture_once_and_fades_outwards()
     {
-        var picture = Root.Add(new Image(Texture.Generate(64, 32, (_, _) => Color.Red)) { Style = { Width = 100, Height = 100, MarginLeft = 50 } });
+        var picture = Root.Add(
+            new Image(Texture.Generate(64, 32, (_, _) => Color.Red))
+            {
+                Style =
+                {
+                    Width = 100,
+                    Height = 100,
+                    MarginLeft = 50,
+                },
+            }
+        );
         Pass(0.02f);
 
         UICenter.AddGlow(picture, deferrable: false);
@@ -91,7 +101,8 @@ public sealed class WidgetTests : WidgetBench
     [InlineData(100, 3)]
     [InlineData(120, 5)]
     [InlineData(180, 5)]
-    public void Parchment_edges_take_an_odd_number_of_tiles(float length, int tiles) => Assert.Equal(tiles, ParchmentFrame.RepeatCount(length, 30));
+    public void Parchment_edges_take_an_odd_number_of_tiles(float length, int tiles) =>
+        Assert.Equal(tiles, ParchmentFrame.RepeatCount(length, 30));
 
     [Theory]
     [InlineData("tr2-btn tr2-btn-red", "confirm-d-red")]
@@ -114,7 +125,8 @@ public sealed class WidgetTests : WidgetBench
     [InlineData("FireEgg", true)]
     [InlineData("MonsterShardOfWolf", true)]
     [InlineData("Chestnut", false)]
-    public void Item_keys_are_told_from_plain_texture_keys(string key, bool isItem) => Assert.Equal(isItem, UICenter.IsLazyItemKey(key));
+    public void Item_keys_are_told_from_plain_texture_keys(string key, bool isItem) =>
+        Assert.Equal(isItem, UICenter.IsLazyItemKey(key));
 
     [Fact]
     public void An_exhibition_gathers_nested_rewards_and_reads_each_object_by_its_first_known_key()
@@ -128,7 +140,10 @@ public sealed class WidgetTests : WidgetBench
             )
         );
 
-        Assert.Equal([typeof(HeroEntity), typeof(ItemEntity), typeof(TrainerEntity)], exhibition.Entries.Select(entry => entry.GetType()));
+        Assert.Equal(
+            [typeof(HeroEntity), typeof(ItemEntity), typeof(TrainerEntity)],
+            exhibition.Entries.Select(entry => entry.GetType())
+        );
         Assert.Equal((7, true, false), (exhibition.Total.gold, exhibition.NeedsResources, exhibition.NeedsDetails));
     }
 }

@@ -74,7 +74,10 @@ public sealed class AudioTests : IDisposable
         Assert.Equal(sound.ReadSamples(), read.ReadSamples());
         Assert.Equal((2, 22050), (read.Channels, read.SampleRate));
         for (var length = 0; length < file.Length; length++)
-            Assert.Contains("cut.wav", Assert.Throws<InvalidDataException>(() => WavFile.Read("cut.wav", file.AsSpan(0, length))).Message);
+            Assert.Contains(
+                "cut.wav",
+                Assert.Throws<InvalidDataException>(() => WavFile.Read("cut.wav", file.AsSpan(0, length))).Message
+            );
     }
 
     private static Sound Steady(float level) => new("steady", Enumerable.Repeat(level, 8000).ToArray(), 1, 8000);

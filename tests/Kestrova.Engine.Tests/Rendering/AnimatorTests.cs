@@ -10,7 +10,12 @@ public sealed class AnimatorTests : IDisposable
     public AnimatorTests()
     {
         _ = new SceneObject("Bone", model) { LocalPosition = Vector3.UnitY };
-        AnimationState[] states = [new("Idle", Slide(0), Loops: true), new("Attack", Slide(4), Next: "Idle"), new("Die", Slide(8))];
+        AnimationState[] states =
+        [
+            new("Idle", Slide(0), Loops: true),
+            new("Attack", Slide(4), Next: "Idle"),
+            new("Die", Slide(8)),
+        ];
         animator = model.Add(new Animator { Set = new AnimationSet(["Bone", "Absent"], states) });
     }
 
@@ -22,7 +27,10 @@ public sealed class AnimatorTests : IDisposable
         animator.Speed = 4;
         animator.Play("Die");
         animator.Evaluate(0.75f);
-        Assert.Equal((0.5f, 1.5f, new Vector3(8, 1, 0)), (animator.StateLength, animator.Current!.Value.NormalizedTime, BoneOf(model)));
+        Assert.Equal(
+            (0.5f, 1.5f, new Vector3(8, 1, 0)),
+            (animator.StateLength, animator.Current!.Value.NormalizedTime, BoneOf(model))
+        );
 
         animator.Speed = -1;
         animator.Evaluate(2);
@@ -62,6 +70,13 @@ public sealed class AnimatorTests : IDisposable
     private static Clip Slide(float distance)
     {
         BonePose At(float x) => new(new Vector3(x, 0, 0), Quaternion.Identity, Vector3.One);
-        return new Clip("Slide", 2, [[At(0), At(0)], [At(distance), At(0)]]);
+        return new Clip(
+            "Slide",
+            2,
+            [
+                [At(0), At(0)],
+                [At(distance), At(0)],
+            ]
+        );
     }
 }

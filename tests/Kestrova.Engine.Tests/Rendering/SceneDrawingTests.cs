@@ -9,7 +9,11 @@ public sealed class SceneDrawingTests : IDisposable
     public SceneDrawingTests()
     {
         Scene.Clear();
-        camera = new SceneObject { Position = new Vector3(1, 3, -8), EulerAngles = new Vector3(15, -5, 0) }.Add<Camera>();
+        camera = new SceneObject
+        {
+            Position = new Vector3(1, 3, -8),
+            EulerAngles = new Vector3(15, -5, 0),
+        }.Add<Camera>();
     }
 
     public void Dispose() => Scene.Clear();
@@ -68,13 +72,22 @@ public sealed class SceneDrawingTests : IDisposable
         var copy = original.Owner.Copy().Get<Renderer>()!;
         copy.Material.Color = Color.Blue;
 
-        Assert.Equal([Color.Red, Color.Green, Color.Blue], [shared.Color, original.Material.Color, copy.Material.Color]);
+        Assert.Equal(
+            [Color.Red, Color.Green, Color.Blue],
+            [shared.Color, original.Material.Color, copy.Material.Color]
+        );
     }
 
     private static SceneObject Ball(Vector3 position, Color color)
     {
         var ball = new SceneObject { Position = position };
-        ball.Add(new MeshRenderer { Mesh = Primitives.Sphere, SharedMaterial = new Material { Color = color, TwoSided = false } });
+        ball.Add(
+            new MeshRenderer
+            {
+                Mesh = Primitives.Sphere,
+                SharedMaterial = new Material { Color = color, TwoSided = false },
+            }
+        );
         return ball;
     }
 }

@@ -6,7 +6,9 @@ namespace Kestrova.Engine.Tests.Ui;
 
 public sealed class LayoutTests : IDisposable
 {
-    private static readonly string[] Cases = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "Ui", "layout-cases.jsonl"));
+    private static readonly string[] Cases = File.ReadAllLines(
+        Path.Combine(AppContext.BaseDirectory, "Ui", "layout-cases.jsonl")
+    );
 
     private readonly Panel panel = new(new PanelSettings());
 
@@ -48,7 +50,18 @@ public sealed class LayoutTests : IDisposable
     [Fact]
     public void Gaps_stand_between_items_and_between_lines()
     {
-        var grid = panel.Root.Add(new Element { Style = { Width = 220, FlexDirection = FlexDirection.Row, FlexWrap = FlexWrap.Wrap, Gap = 20 } });
+        var grid = panel.Root.Add(
+            new Element
+            {
+                Style =
+                {
+                    Width = 220,
+                    FlexDirection = FlexDirection.Row,
+                    FlexWrap = FlexWrap.Wrap,
+                    Gap = 20,
+                },
+            }
+        );
         for (var i = 0; i < 3; i++)
             grid.Add(new Element { Style = { Width = 100, Height = 50 } });
         panel.Settle();
@@ -82,7 +95,16 @@ public sealed class LayoutTests : IDisposable
         var heights = new List<(float, float)>();
         box.On<GeometryChangedEvent>(change => heights.Add((change.OldRect.Height, change.NewRect.Height)));
 
-        foreach (var step in new Action[] { () => { }, () => { }, () => box.Style.Height = 80, () => page.Style.Display = Display.None, () => page.Style.Display = null })
+        foreach (
+            var step in new Action[]
+            {
+                () => { },
+                () => { },
+                () => box.Style.Height = 80,
+                () => page.Style.Display = Display.None,
+                () => page.Style.Display = null,
+            }
+        )
         {
             step();
             panel.Settle();
@@ -117,7 +139,10 @@ public sealed class LayoutTests : IDisposable
             return;
         var expected = new Vector4(rect.Deserialize<float[]>());
         var actual = new Vector4(element.Layout.X, element.Layout.Y, element.Layout.Width, element.Layout.Height);
-        Assert.True(Vector4.LessThanOrEqualAll(Vector4.Abs(expected - actual), new Vector4(0.1f)), $"{element} is {actual}, not {expected}");
+        Assert.True(
+            Vector4.LessThanOrEqualAll(Vector4.Abs(expected - actual), new Vector4(0.1f)),
+            $"{element} is {actual}, not {expected}"
+        );
         foreach (var (index, child) in ChildrenOf(tree).Index())
             Check(child, element[index]);
     }

@@ -29,7 +29,10 @@ public sealed class PaintingTests : IDisposable
     {
         box.Sheets.Add(StyleSheet.Parse($".box {{ {style} }}", "test"));
 
-        Assert.Equal([expected, expected], [PixelAt(x, y).ToHex(withAlpha: true), PixelAt(x, y).ToHex(withAlpha: true)]);
+        Assert.Equal(
+            [expected, expected],
+            [PixelAt(x, y).ToHex(withAlpha: true), PixelAt(x, y).ToHex(withAlpha: true)]
+        );
     }
 
     [Fact]
@@ -37,7 +40,17 @@ public sealed class PaintingTests : IDisposable
     {
         box.Style.Overflow = Overflow.Hidden;
         box.Style.BorderRadius = 50;
-        box.Add(new Element { Style = { Width = 200, FlexGrow = 1, BackgroundColor = Color.Red } });
+        box.Add(
+            new Element
+            {
+                Style =
+                {
+                    Width = 200,
+                    FlexGrow = 1,
+                    BackgroundColor = Color.Red,
+                },
+            }
+        );
 
         Assert.Equal([Color.Clear, Color.Red, Color.Clear], [PixelAt(2, 2), PixelAt(50, 50), PixelAt(150, 50)]);
     }
@@ -45,7 +58,14 @@ public sealed class PaintingTests : IDisposable
     [Fact]
     public void A_sprite_counts_its_region_and_border_from_the_bottom()
     {
-        var texture = Texture.Generate(8, 16, (_, y) => y < 2 ? Color.Red : y < 8 ? Color.Blue : Color.Green);
+        var texture = Texture.Generate(
+            8,
+            16,
+            (_, y) =>
+                y < 2 ? Color.Red
+                : y < 8 ? Color.Blue
+                : Color.Green
+        );
         texture.Filter = TextureFilter.Point;
         box.Style.BackgroundImage = new Sprite(texture, new Rect(0, 0, 8, 8), new Vector4(0, 2, 0, 0));
         box.Style.SliceScale = 5;
@@ -90,7 +110,11 @@ public sealed class PaintingTests : IDisposable
         var texture = Texture.Generate(1, 8, (_, y) => y < 4 ? Color.Magenta : Color.Cyan);
         var tint = new Color(1, 1, 0);
         box.Draw += painter =>
-            painter.DrawMesh([new(new(0, 0), tint, new(0, 1)), new(new(100, 0), tint, new(1, 1)), new(new(0, 100), tint, new(0, 0))], [0, 1, 2], texture);
+            painter.DrawMesh(
+                [new(new(0, 0), tint, new(0, 1)), new(new(100, 0), tint, new(1, 1)), new(new(0, 100), tint, new(0, 0))],
+                [0, 1, 2],
+                texture
+            );
 
         Assert.Equal([Color.Green, Color.Red], [PixelAt(5, 10), PixelAt(5, 85)]);
     }

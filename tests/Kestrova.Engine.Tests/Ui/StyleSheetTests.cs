@@ -25,7 +25,9 @@ public sealed class StyleSheetTests : PanelTest
     [Fact]
     public void Changes_above_an_element_reach_it_and_a_cleared_inline_value_falls_back()
     {
-        UseSheet(".page { --ink: red; font-size: 40px } .night { --ink: blue } .leaf { color: var(--ink) } .open .leaf { opacity: 0.5 }");
+        UseSheet(
+            ".page { --ink: red; font-size: 40px } .night { --ink: blue } .leaf { color: var(--ink) } .open .leaf { opacity: 0.5 }"
+        );
         var page = Root.Add(new Element("page"));
         var leaf = page.Add(new Element()).Add(new Element("leaf"));
         page.Style.FontSize = 50;
@@ -78,7 +80,13 @@ public sealed class StyleSheetTests : PanelTest
     [Fact]
     public void Every_sheet_of_the_game_can_be_read()
     {
-        foreach (var file in Directory.EnumerateFiles(Path.Combine(App.ContentFolder, "styles"), "*.css", SearchOption.AllDirectories))
+        foreach (
+            var file in Directory.EnumerateFiles(
+                Path.Combine(App.ContentFolder, "styles"),
+                "*.css",
+                SearchOption.AllDirectories
+            )
+        )
             StyleSheet.Parse(File.ReadAllText(file), Path.GetFileNameWithoutExtension(file));
 
         Assert.Empty(Logged.Select(entry => entry.Message));

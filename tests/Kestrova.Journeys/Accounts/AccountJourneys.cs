@@ -99,7 +99,10 @@ public class AccountJourneys
         await game.Play(6);
         await game.Picture(nameof(BackupAndVerificationPage));
         var uri = Run("zbarimg", "--quiet", "--raw", "--nodbus", Game.PicturePath(nameof(BackupAndVerificationPage)));
-        var secret = Regex.Match(uri, "^otpauth://totp/Kestrova:rowan42\\?secret=(\\w+)&issuer=Kestrova$").Groups[1].Value;
+        var secret = Regex
+            .Match(uri, "^otpauth://totp/Kestrova:rowan42\\?secret=(\\w+)&issuer=Kestrova$")
+            .Groups[1]
+            .Value;
         await EnterAppCode();
         await game.WaitFor("#account-GoogAuth >> Linked");
 
@@ -122,7 +125,10 @@ public class AccountJourneys
 
         async Task EnterAppCode()
         {
-            await game.Type("#code", Run("oathtool", "--totp", "--base32", $"--now=@{game.Now.ToUnixTimeSeconds()}", secret));
+            await game.Type(
+                "#code",
+                Run("oathtool", "--totp", "--base32", $"--now=@{game.Now.ToUnixTimeSeconds()}", secret)
+            );
             await game.Tap(".au2-primary");
         }
     }

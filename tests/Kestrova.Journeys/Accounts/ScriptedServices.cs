@@ -16,7 +16,14 @@ internal sealed class ScriptedServices : IGoogleSignIn, IFacebookSdk, IServiceDe
     public static ClientOptions Install(ClientOptions options) =>
         options with
         {
-            Services = new() { Google = Shared, Facebook = Shared, Dependencies = Shared, Analytics = Shared, Push = Shared },
+            Services = new()
+            {
+                Google = Shared,
+                Facebook = Shared,
+                Dependencies = Shared,
+                Analytics = Shared,
+                Push = Shared,
+            },
         };
 
     public void Refresh(string token) => TokenRefreshed?.Invoke(token);
@@ -29,7 +36,8 @@ internal sealed class ScriptedServices : IGoogleSignIn, IFacebookSdk, IServiceDe
 
     public void ActivateApp() { }
 
-    public void LogIn(IReadOnlyList<string> permissions, Action<FacebookLogin?> onResult) => onResult(new() { IsCancelled = true });
+    public void LogIn(IReadOnlyList<string> permissions, Action<FacebookLogin?> onResult) =>
+        onResult(new() { IsCancelled = true });
 
     public void LogOut() { }
 
@@ -47,7 +55,8 @@ internal sealed class ScriptedServices : IGoogleSignIn, IFacebookSdk, IServiceDe
 
     public void SetUserProperty(string name, string value) { }
 
-    public void LogEvent(string name, IReadOnlyDictionary<string, long> parameters) => Calls.Add(name + string.Concat(parameters.Values));
+    public void LogEvent(string name, IReadOnlyDictionary<string, long> parameters) =>
+        Calls.Add(name + string.Concat(parameters.Values));
 
     public void CreateChannel(string id, string name, int importance) => Calls.Add(id);
 

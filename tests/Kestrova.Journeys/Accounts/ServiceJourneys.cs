@@ -17,7 +17,12 @@ public class ServiceJourneys
     [Fact]
     public async Task A_token_that_the_server_cannot_verify_signs_nobody_in()
     {
-        await using var game = await Game.Start(Saves.Newcomer with { Options = options => ScriptedServices.Install(options) });
+        await using var game = await Game.Start(
+            Saves.Newcomer with
+            {
+                Options = options => ScriptedServices.Install(options),
+            }
+        );
         await game.Tap("#auth-facebook");
         await game.WaitFor("Facebook login cancelled by user.");
         await game.Tap("#auth-google");
@@ -28,7 +33,12 @@ public class ServiceJourneys
     [Fact]
     public async Task Events_and_push_wait_for_one_dependency_check()
     {
-        await using var game = await Game.Start(Saves.Veteran with { Options = options => ScriptedServices.Install(options) });
+        await using var game = await Game.Start(
+            Saves.Veteran with
+            {
+                Options = options => ScriptedServices.Install(options),
+            }
+        );
         await game.Do(() =>
         {
             foreach (var isWin in new[] { false, true, true, true, true })

@@ -9,12 +9,14 @@ public class AdvancementJourneys
     [Fact]
     public async Task A_hero_advances_and_the_wildcards_are_still_offered_afterwards()
     {
-        await using var game = await Game.Start(Saves.Veteran.With(player =>
-        {
-            player.Roster.AddHero("Wolf", level: 30, eliteLevel: 1);
-            player.Roster.AddHero("Wolf", eliteLevel: 1);
-            player.Inventory.Add("AdvanceWildcard1", 3);
-        }));
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player =>
+            {
+                player.Roster.AddHero("Wolf", level: 30, eliteLevel: 1);
+                player.Roster.AddHero("Wolf", eliteLevel: 1);
+                player.Inventory.Add("AdvanceWildcard1", 3);
+            })
+        );
         await game.Open<AdvancePage>();
         await game.Tap(".advance-grid-tile");
         await game.Tap(".advance-grid-tile", index: 2);
@@ -28,7 +30,10 @@ public class AdvancementJourneys
         await game.Tap("#confirmAdvanceButton");
         await game.Tap("Cancel");
 
-        Assert.Equal((3, 1), game.OnServer(player => (player.Roster.Heroes[^1].EliteLevel, player.Inventory.CountOf("AdvanceWildcard1"))));
+        Assert.Equal(
+            (3, 1),
+            game.OnServer(player => (player.Roster.Heroes[^1].EliteLevel, player.Inventory.CountOf("AdvanceWildcard1")))
+        );
         await AssertBalancesAgree(game);
         await game.Back();
         await game.WaitFor(".advance-original-scroll");
@@ -39,7 +44,11 @@ public class AdvancementJourneys
     {
         await using var game = await Game.Start(Saves.Veteran.With(player => player.Inventory.Add("AdvanceWildcard0")));
         await game.Open<AdvancePage>();
-        await game.Do(() => SingletonComponent.navigator.GetLastPageOfType<AdvancePage>()!.GuideFirstAdvance(null, guideRaidAfterReturn: false));
+        await game.Do(() =>
+            SingletonComponent
+                .navigator.GetLastPageOfType<AdvancePage>()!
+                .GuideFirstAdvance(null, guideRaidAfterReturn: false)
+        );
 
         for (var spotlight = 0; spotlight < 3; spotlight++)
         {
@@ -56,13 +65,15 @@ public class AdvancementJourneys
     [Fact]
     public async Task Automatic_advancement_spares_locked_and_deployed_heroes()
     {
-        await using var game = await Game.Start(Saves.Veteran.With(player =>
-        {
-            player.Roster.AddHero("Wolf").IsLocked = true;
-            player.Roster.AddHero("Wolf").Position = 5;
-            foreach (var name in new[] { "WolfPup", "WolfPup", "WolfPup", "Bee", "Bee", "Bee" })
-                player.Roster.AddHero(Kestrova.Rules.HeroDataStatic.Roster.FirstFormOf(name));
-        }));
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player =>
+            {
+                player.Roster.AddHero("Wolf").IsLocked = true;
+                player.Roster.AddHero("Wolf").Position = 5;
+                foreach (var name in new[] { "WolfPup", "WolfPup", "WolfPup", "Bee", "Bee", "Bee" })
+                    player.Roster.AddHero(Kestrova.Rules.HeroDataStatic.Roster.FirstFormOf(name));
+            })
+        );
         var (kept, total) = Census();
         await game.Open<AdvancePage>();
         await game.Tap("Auto");
@@ -76,18 +87,25 @@ public class AdvancementJourneys
         await AssertBalancesAgree(game);
 
         (int Kept, int Total) Census() =>
-            game.OnServer(player => (player.Roster.Heroes.Count(hero => hero.IsLocked || hero.Position is not null), player.Roster.Heroes.Count));
+            game.OnServer(player =>
+                (
+                    player.Roster.Heroes.Count(hero => hero.IsLocked || hero.Position is not null),
+                    player.Roster.Heroes.Count
+                )
+            );
     }
 
     [Fact]
     public async Task A_trainer_levels_to_the_cap_and_advances_on_the_second_try()
     {
-        await using var game = await Game.Start(Saves.Veteran.With(player =>
-        {
-            player.Roster.Trainers[0].Level = 29;
-            player.Roster.AddTrainer("Valky", level: 35, eliteLevel: 2);
-            player.Inventory.Add("AdvanceWildcard0");
-        }));
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player =>
+            {
+                player.Roster.Trainers[0].Level = 29;
+                player.Roster.AddTrainer("Valky", level: 35, eliteLevel: 2);
+                player.Inventory.Add("AdvanceWildcard0");
+            })
+        );
         await game.Open<TrainerListPage>();
         await game.Picture(nameof(TrainerListPage));
         await game.Tap("Ash");
@@ -153,5 +171,8 @@ public class AdvancementJourneys
     }
 
     private static async Task AssertBalancesAgree(Game game) =>
-        Assert.Equal(game.OnServer(player => $"{player.Wallet.Gold} {player.Wallet.Experience}"), await game.Read(() => $"{Statik.user!.gold} {Statik.user.experience}"));
+        Assert.Equal(
+            game.OnServer(player => $"{player.Wallet.Gold} {player.Wallet.Experience}"),
+            await game.Read(() => $"{Statik.user!.gold} {Statik.user.experience}")
+        );
 }

@@ -10,9 +10,11 @@ namespace Kestrova.Journeys.Battle;
 
 public class BattleScreens
 {
-    private static Team Ours(int level) => Team.Of(level, "Wolf", "Hare", "Toadstool", "Sting", "FlowerPot", "SunfloraPixie");
+    private static Team Ours(int level) =>
+        Team.Of(level, "Wolf", "Hare", "Toadstool", "Sting", "FlowerPot", "SunfloraPixie");
 
-    private static Team Theirs(int level) => Team.Of(level, "ScorpionKing", "SpiderKing", "BatLord", "SnakeNaga", "Wraith", "CatBolt");
+    private static Team Theirs(int level) =>
+        Team.Of(level, "ScorpionKing", "SpiderKing", "BatLord", "SnakeNaga", "Wraith", "CatBolt");
 
     [Fact]
     public async Task A_battle_shows_numbers_and_details_and_its_result_can_be_replayed()
@@ -22,7 +24,10 @@ public class BattleScreens
         await game.WaitFor(".precast-band", seconds: 300);
         await game.Play(0.4f);
         await game.Picture(nameof(PreCastImagePopupPage));
-        await game.WaitUntil(() => Eyes.FindAll(".floating").Count > 2 && Eyes.FindAll(".precast-band").Count == 0, 300);
+        await game.WaitUntil(
+            () => Eyes.FindAll(".floating").Count > 2 && Eyes.FindAll(".precast-band").Count == 0,
+            300
+        );
         await game.Play(0.2f);
         await game.Picture("battle-numbers");
 
@@ -83,7 +88,11 @@ public class BattleScreens
         await game.Do(() => Grow(Unit("Sting"), ally: false));
         await game.Play(0.2f);
         await game.Picture("battle-visuals");
-        Assert.Equal(StealthVisual.StealthAlpha, await game.Read(() => StealthVisual.GetAlpha(Unit("ScorpionKing").go)), 0.001f);
+        Assert.Equal(
+            StealthVisual.StealthAlpha,
+            await game.Read(() => StealthVisual.GetAlpha(Unit("ScorpionKing").go)),
+            0.001f
+        );
 
         await game.Do(() =>
         {
@@ -125,16 +134,28 @@ public class BattleScreens
         return reply.ToJsonString();
     }
 
-    private static CombatHero Unit(string name) => Replays.Combat.combatHeroDict.Values.First(hero => hero.name == name);
+    private static CombatHero Unit(string name) =>
+        Replays.Combat.combatHeroDict.Values.First(hero => hero.name == name);
 
     private static string Looks() =>
         Camera.Main!.Owner.Position
-        + string.Join(' ', Replays.Combat.combatHeroDict.Values.Select(hero => (hero.go!.LocalScale, hero.go.GetInChildren<SkinnedRenderer>()!.SharedMaterial!.Id)));
+        + string.Join(
+            ' ',
+            Replays.Combat.combatHeroDict.Values.Select(hero =>
+                (hero.go!.LocalScale, hero.go.GetInChildren<SkinnedRenderer>()!.SharedMaterial!.Id)
+            )
+        );
 
     private static void Grow(CombatHero hero, bool ally)
     {
         var height = MyriadBloomGrowthVfx.MeasureHeight(hero.go);
-        var growth = MyriadBloomGrowthVfx.Build(4, ally, Client.Assets.AddressableManager.LoadAsset<SceneObject>, hero.go!.Position, height);
+        var growth = MyriadBloomGrowthVfx.Build(
+            4,
+            ally,
+            Client.Assets.AddressableManager.LoadAsset<SceneObject>,
+            hero.go!.Position,
+            height
+        );
         Statik.ScaleParticleSpeedAll(CombatVfx.Own(growth), BattlePace.Speed);
         growth.Destroy(1);
     }

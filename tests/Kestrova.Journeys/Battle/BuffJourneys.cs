@@ -9,15 +9,33 @@ public class BuffJourneys
 {
     private static readonly string[] WithOwnVisual =
     [
-        "ResonanceBuff", "GrowthBuff", "CloneBuff", "MiniSlimeGuardBuff", "SoulChainDebuff", "QuantumBarrierAuraBuff",
-        "FrostArmorBuff", "StealthBuff", "AstralProjectionBuff", "CausticFinaleDebuff", "NightfallBuff",
+        "ResonanceBuff",
+        "GrowthBuff",
+        "CloneBuff",
+        "MiniSlimeGuardBuff",
+        "SoulChainDebuff",
+        "QuantumBarrierAuraBuff",
+        "FrostArmorBuff",
+        "StealthBuff",
+        "AstralProjectionBuff",
+        "CausticFinaleDebuff",
+        "NightfallBuff",
     ];
 
-    private static readonly string[] SideWide = ["DecayDebuff", "ScorchedEarth", "SandStormDebuff", "QuantumBarrierAuraBuff", "SoulLinkBuff"];
+    private static readonly string[] SideWide =
+    [
+        "DecayDebuff",
+        "ScorchedEarth",
+        "SandStormDebuff",
+        "QuantumBarrierAuraBuff",
+        "SoulLinkBuff",
+    ];
 
-    private static CombatHero[] Side => [.. Replays.Combat.combatHeroDict.Values.Where(hero => hero.isFacingCamera).OrderBy(hero => hero.id)];
+    private static CombatHero[] Side =>
+        [.. Replays.Combat.combatHeroDict.Values.Where(hero => hero.isFacingCamera).OrderBy(hero => hero.id)];
 
-    private static int ObjectCount => CombatVfx.Root.SelfAndDescendants().Count(thing => thing.ActiveInHierarchy)
+    private static int ObjectCount =>
+        CombatVfx.Root.SelfAndDescendants().Count(thing => thing.ActiveInHierarchy)
         + AbstractCombatPage.CombatUnitsContainer!.SelfAndDescendants().Count(thing => thing.ActiveInHierarchy);
 
     [Theory]
@@ -39,10 +57,18 @@ public class BuffJourneys
                 Stage.Host.Run(1.8f);
                 Give(hero, buff);
                 if (pictured.Add(hero.buffEffectDic.Keys.Single()))
-                    sheet?.Add(buff, SideWide.Contains(buff) ? Replays.Combat.teamBPosition : hero.go!.Position, SideWide.Contains(buff) ? 19 : 7);
+                    sheet?.Add(
+                        buff,
+                        SideWide.Contains(buff) ? Replays.Combat.teamBPosition : hero.go!.Position,
+                        SideWide.Contains(buff) ? 19 : 7
+                    );
 
                 Array.ForEach(carriers, carrier => Give(carrier));
-                Stage.Await(() => ObjectCount == objects && hero.go!.LocalScale == scale, 6, () => $"{buff} left something behind.");
+                Stage.Await(
+                    () => ObjectCount == objects && hero.go!.LocalScale == scale,
+                    6,
+                    () => $"{buff} left something behind."
+                );
             }
             sheet?.Save(Path.Combine(Game.Artifacts, "art", "buffs.png"));
         });
@@ -79,7 +105,10 @@ public class BuffJourneys
         {
             Array.ForEach(Side, hero => Give(hero, "SoulLinkBuff", "ScorchedEarth"));
             Stage.Host.Run(1);
-            Assert.Equal([Side[0], Side[1]], Scene.All<SoulLinkBeamUpdater>().Select(beam => beam.Target).OrderBy(hero => hero!.id));
+            Assert.Equal(
+                [Side[0], Side[1]],
+                Scene.All<SoulLinkBeamUpdater>().Select(beam => beam.Target).OrderBy(hero => hero!.id)
+            );
 
             Statik.Die(Side[1]);
             Stage.Host.Run(1);
@@ -115,7 +144,13 @@ public class BuffJourneys
     /// <summary>Gives the hero exactly these buffs, as a unit record would.</summary>
     private static void Give(CombatHero hero, params string[] buffs)
     {
-        var list = buffs.Select(name => new { name, chargeCnt = 3, form = "SATE", buffCreator = new { hero.id, hero.name } });
+        var list = buffs.Select(name => new
+        {
+            name,
+            chargeCnt = 3,
+            form = "SATE",
+            buffCreator = new { hero.id, hero.name },
+        });
         hero.UpdateBuffList(JsonSerializer.SerializeToNode(new { buffList = list })!);
     }
 }

@@ -13,7 +13,12 @@ internal sealed class BuffSheet
     private readonly List<(string Label, SKImage Picture)> tiles = [];
     private readonly Texture screen = new(4, 4);
     private readonly Camera camera = new SceneObject("SheetCamera").Add(
-        new Camera { FieldOfView = 30, Background = Color.Hex("#4d5a45"), Target = new RenderTexture(Width, Height) }
+        new Camera
+        {
+            FieldOfView = 30,
+            Background = Color.Hex("#4d5a45"),
+            Target = new RenderTexture(Width, Height),
+        }
     );
 
     public void Add(string label, Vector3 at, float distance)
@@ -26,8 +31,13 @@ internal sealed class BuffSheet
 
     public void Save(string path)
     {
-        using var surface = SKSurface.Create(new SKImageInfo(Columns * Width, (tiles.Count + Columns - 1) / Columns * Height));
-        using var font = new SKFont(SKTypeface.FromFile(Path.Combine(App.ContentFolder, "fonts", "Nunito_600SemiBold.ttf")), 13);
+        using var surface = SKSurface.Create(
+            new SKImageInfo(Columns * Width, (tiles.Count + Columns - 1) / Columns * Height)
+        );
+        using var font = new SKFont(
+            SKTypeface.FromFile(Path.Combine(App.ContentFolder, "fonts", "Nunito_600SemiBold.ttf")),
+            13
+        );
         using var ink = new SKPaint { Color = SKColors.White };
         foreach (var (index, (label, picture)) in tiles.Index())
         {

@@ -20,7 +20,8 @@ public sealed class CastPipelineJourneys
         await game.PlayOut();
 
         static double DamageDealt() => Replays.Combat.allUnitDict.Values.Sum(unit => unit.damageCombatStats.sum);
-        static bool IsAnyoneTurned() => Replays.Combat.combatHeroDict.Values.Any(hero => MathF.Abs(hero.go!.Forward.X) > 0.05f);
+        static bool IsAnyoneTurned() =>
+            Replays.Combat.combatHeroDict.Values.Any(hero => MathF.Abs(hero.go!.Forward.X) > 0.05f);
     }
 
     [Theory]
@@ -61,7 +62,9 @@ public sealed class CastPipelineJourneys
     private static async Task<Game> Start(string skill)
     {
         var reply = JsonNode.Parse(Replays.Of(Team.Of(30, null, "Wolf"), Team.Of(22, null, "Wolf")))!;
-        var records = reply["simulationResult"]!["turnResults"]!.AsArray().SelectMany(turn => JsonParser.GetArray(turn, "eventRecords"));
+        var records = reply["simulationResult"]!["turnResults"]!
+            .AsArray()
+            .SelectMany(turn => JsonParser.GetArray(turn, "eventRecords"));
         foreach (var record in records.Where(record => record.IsCast))
             record["castableSkill"]!["name"] = skill;
 
@@ -69,7 +72,9 @@ public sealed class CastPipelineJourneys
         await game.Do(() =>
         {
             var type = typeof(CastPipelineJourneys).GetNestedType(skill, System.Reflection.BindingFlags.NonPublic)!;
-            SingletonComponent.instanceContainer.InitIntance<PlayProcessor>().Table.Add(() => (EventProcessor)Activator.CreateInstance(type)!, skill);
+            SingletonComponent
+                .instanceContainer.InitIntance<PlayProcessor>()
+                .Table.Add(() => (EventProcessor)Activator.CreateInstance(type)!, skill);
         });
         await game.Watch(reply.ToJsonString());
         return game;
@@ -94,7 +99,8 @@ public sealed class CastPipelineJourneys
 
     private sealed class Throwing : CastEffectEventProcessor
     {
-        protected override void PlayCastOnHitAnimation(CastContext cast, CastReport report) => throw new InvalidOperationException();
+        protected override void PlayCastOnHitAnimation(CastContext cast, CastReport report) =>
+            throw new InvalidOperationException();
     }
 
     private sealed class Silent : CastEffectEventProcessor

@@ -7,7 +7,8 @@ namespace Kestrova.Journeys.Battle;
 public sealed class MeleeJourneys
 {
     private static CombatHero Caster => Replays.Combat.combatHeroDict.Values.Single(hero => !hero.isFacingCamera);
-    private static bool IsCasterShown => StealthVisual.GetAlpha(Caster.go) > 0.99f && Statik.SelectModelRenderer(Caster.go)!.Enabled;
+    private static bool IsCasterShown =>
+        StealthVisual.GetAlpha(Caster.go) > 0.99f && Statik.SelectModelRenderer(Caster.go)!.Enabled;
 
     [Theory]
     [InlineData("ArmyOfTheDead", "ArmyCorpseExplosion")]
@@ -49,9 +50,14 @@ public sealed class MeleeJourneys
     /// <summary>One hero who has the skill, against three, in a battle whose log holds the record.</summary>
     private static async Task<Game> Start(string skill, string record, [CallerMemberName] string name = "")
     {
-        var caster = HeroDataStatic.Roster.Heroes.First(hero => hero.passives.Append(hero.normalAttack).Append(hero.ultimate).Any(known => known?.name == skill));
-        var reply = Enumerable.Range(30, 60)
-            .Select(level => Replays.Of(Team.Of(level, caster.name), Team.Of(16, "Bee", "Bee", null, "Bee"), seed: level))
+        var caster = HeroDataStatic.Roster.Heroes.First(hero =>
+            hero.passives.Append(hero.normalAttack).Append(hero.ultimate).Any(known => known?.name == skill)
+        );
+        var reply = Enumerable
+            .Range(30, 60)
+            .Select(level =>
+                Replays.Of(Team.Of(level, caster.name), Team.Of(16, "Bee", "Bee", null, "Bee"), seed: level)
+            )
             .First(log => log.Contains($"\"castableSkill\":{{\"name\":\"{record}\""));
         var game = await Game.Start(Saves.Veteran, name);
         await game.Watch(reply);

@@ -7,7 +7,8 @@ namespace Kestrova.Journeys.Battle;
 public sealed class ProjectileJourneys
 {
     private static CombatHero Caster => Replays.Combat.combatHeroDict.Values.Single(hero => !hero.isFacingCamera);
-    private static int FoesHealth => Replays.Combat.combatHeroDict.Values.Where(hero => hero.isFacingCamera).Sum(hero => hero.health);
+    private static int FoesHealth =>
+        Replays.Combat.combatHeroDict.Values.Where(hero => hero.isFacingCamera).Sum(hero => hero.health);
 
     [Theory]
     [InlineData("FrostBreath")]
@@ -37,7 +38,11 @@ public sealed class ProjectileJourneys
         await game.Do(() =>
         {
             HashSet<int> levels = [];
-            Stage.Await(() => levels.Add(FoesHealth) && levels.Count == 3, 3, () => "The shots did not land one by one.");
+            Stage.Await(
+                () => levels.Add(FoesHealth) && levels.Count == 3,
+                3,
+                () => "The shots did not land one by one."
+            );
             Assert.Equal(0, Caster.Animator!.Speed);
             Eyes.FindAll(".cb2-skip")[0].Click();
         });
@@ -50,15 +55,21 @@ public sealed class ProjectileJourneys
     public async Task Lava_splashes_on_to_a_second_target()
     {
         await using var game = await Start("LavaBurst");
-        await game.WaitUntil(() => CombatVfx.Root.Children.Any(effect => effect.Name.Contains("Fire_cartoon_simple")), seconds: 60);
+        await game.WaitUntil(
+            () => CombatVfx.Root.Children.Any(effect => effect.Name.Contains("Fire_cartoon_simple")),
+            seconds: 60
+        );
         await game.PlayOut();
     }
 
     /// <summary>One hero who has the skill, against three, at a level where it gets to use it.</summary>
     private static async Task<Game> Start(string skill, [CallerMemberName] string name = "")
     {
-        var caster = HeroDataStatic.Roster.Heroes.First(hero => hero.passives.Append(hero.normalAttack).Append(hero.ultimate).Any(known => known?.name == skill));
-        var reply = Enumerable.Range(30, 60)
+        var caster = HeroDataStatic.Roster.Heroes.First(hero =>
+            hero.passives.Append(hero.normalAttack).Append(hero.ultimate).Any(known => known?.name == skill)
+        );
+        var reply = Enumerable
+            .Range(30, 60)
             .Select(level => Replays.Of(Team.Of(level, caster.name), Team.Of(16, "Wolf", "Wolf", null, "Wolf")))
             .First(log => log.Contains($"\"damageDealingName\":\"{skill}\""));
         var game = await Game.Start(Saves.Veteran, name);

@@ -7,7 +7,17 @@ namespace Kestrova.Journeys.Battle;
 public sealed class ReplayJourneys
 {
     private static string Skirmish(int seed = 1) =>
-        Replays.Of(Replays.RandomTeam(seed) with { Trainer = Coach("Ash") }, Replays.RandomTeam(-seed - 1000) with { Trainer = Coach("Gary") }, seed);
+        Replays.Of(
+            Replays.RandomTeam(seed) with
+            {
+                Trainer = Coach("Ash"),
+            },
+            Replays.RandomTeam(-seed - 1000) with
+            {
+                Trainer = Coach("Gary"),
+            },
+            seed
+        );
 
     [Fact]
     public async Task A_skipped_battle_ends_with_the_same_heroes_and_totals_as_a_watched_one()
@@ -35,7 +45,15 @@ public sealed class ReplayJourneys
         await game.PlayOut();
 
         static double[] Totals() =>
-            Replays.Page.SummerizeStats() is var stats ? [stats.totalPlayerTeamDamage, stats.totalEnemyTeamDamage, stats.totalPlayerTeamHeal, stats.totalEnemyTeamHeal] : [];
+            Replays.Page.SummerizeStats() is var stats
+                ?
+                [
+                    stats.totalPlayerTeamDamage,
+                    stats.totalEnemyTeamDamage,
+                    stats.totalPlayerTeamHeal,
+                    stats.totalEnemyTeamHeal,
+                ]
+                : [];
     }
 
     [Theory]
@@ -63,7 +81,10 @@ public sealed class ReplayJourneys
             Replays.Begin(reply);
             var (combat, log) = (Replays.Combat, BattleReply.Read(Replays.Page.combatResult)!);
             combat.playProcessor!.InterruptPlay();
-            var syncs = log.ReadTurns()!.SelectMany(turn => turn.eventQueue).Where(record => record.Kind == "SyncUnits").ToList();
+            var syncs = log.ReadTurns()!
+                .SelectMany(turn => turn.eventQueue)
+                .Where(record => record.Kind == "SyncUnits")
+                .ToList();
             var turn = new TurnEntity { eventQueue = new(syncs) };
             combat.turnQueue = new([new TurnEntity { skipReason = "Waiting" }, turn]);
             var isDone = false;
@@ -71,7 +92,14 @@ public sealed class ReplayJourneys
             turn.eventQueue = new(syncs.AsEnumerable().Reverse().Select(InFirstRound));
             Stage.Await(() => isDone, 20, () => "The syncs did not finish.");
 
-            Assert.All(log.FinalUnits!, unit => Assert.Equal(JsonParser.GetInt(unit, "health"), combat.GetHeroUnitById(JsonParser.GetLong(unit, "id"))!.health));
+            Assert.All(
+                log.FinalUnits!,
+                unit =>
+                    Assert.Equal(
+                        JsonParser.GetInt(unit, "health"),
+                        combat.GetHeroUnitById(JsonParser.GetLong(unit, "id"))!.health
+                    )
+            );
         });
 
         static JsonNode InFirstRound(JsonNode record)

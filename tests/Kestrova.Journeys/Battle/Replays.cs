@@ -16,8 +16,17 @@ public static class Replays
     /// <summary>A battle reply as text, which can travel into the client.</summary>
     public static string Of(Team ours, Team theirs, int seed = 1, string? field = null)
     {
-        var outcome = Simulator.Fight(ours, theirs, seed, field ?? Statik.CombatBGList[seed % Statik.CombatBGList.Count]);
-        return new JsonObject { ["simulationResult"] = outcome.SimulationResult, ["isPlayerWin"] = outcome.AttackerWon }.ToJsonString();
+        var outcome = Simulator.Fight(
+            ours,
+            theirs,
+            seed,
+            field ?? Statik.CombatBGList[seed % Statik.CombatBGList.Count]
+        );
+        return new JsonObject
+        {
+            ["simulationResult"] = outcome.SimulationResult,
+            ["isPlayerWin"] = outcome.AttackerWon,
+        }.ToJsonString();
     }
 
     /// <summary>Opens a stored battle, and returns when its first record is about to play.</summary>
@@ -52,7 +61,10 @@ public static class Replays
         foreach (var record in BattleReply.Read(Page.combatResult)!.FinalUnits!)
         {
             var hero = Combat.GetHeroUnitById(JsonParser.GetLong(record, "id"))!;
-            var (expected, shown) = ((JsonParser.GetInt(record, "health"), record.ReportsDead), (hero.health, hero.isDead));
+            var (expected, shown) = (
+                (JsonParser.GetInt(record, "health"), record.ReportsDead),
+                (hero.health, hero.isDead)
+            );
             if (shown != expected || hero.go is null)
                 throw new JourneyFailure($"{hero.name} shows (health, dead) {shown}, and the server says {expected}.");
         }

@@ -18,7 +18,8 @@ public sealed class SkillJourneys
 
     private static PlayProcessor Player => Replays.Combat.playProcessor!;
     private static CombatHero Caster => Replays.Combat.combatHeroDict.Values.First(hero => !hero.isFacingCamera);
-    private static IEnumerable<string> Skills => Player.Table.Names.Where(name => Player.Table.Find(name) is CastEventProcessor).Order();
+    private static IEnumerable<string> Skills =>
+        Player.Table.Names.Where(name => Player.Table.Find(name) is CastEventProcessor).Order();
 
     [Theory]
     [InlineData(1.5f)]
@@ -65,7 +66,11 @@ public sealed class SkillJourneys
         foreach (var (before, time) in PictureTimes.Prepend(0).Zip(PictureTimes).Where(_ => sheet is not null))
         {
             Stage.Host.Run(time - before);
-            sheet!.Add(skill, Vector3.Lerp(Replays.Combat.teamAPosition, Replays.Combat.teamBPosition, 0.7f) + Vector3.Up, 21);
+            sheet!.Add(
+                skill,
+                Vector3.Lerp(Replays.Combat.teamAPosition, Replays.Combat.teamBPosition, 0.7f) + Vector3.Up,
+                21
+            );
         }
         Stage.Await(() => isComplete, 20, () => $"{skill} did not complete.");
     }
@@ -83,9 +88,15 @@ public sealed class SkillJourneys
 
     private static void Cast(string skill, Action? onComplete)
     {
-        var targets = Replays.Combat.combatHeroDict.Values.Where(hero => hero.isFacingCamera).Select(hero => new { hero.id, hero.name }).ToList();
+        var targets = Replays
+            .Combat.combatHeroDict.Values.Where(hero => hero.isFacingCamera)
+            .Select(hero => new { hero.id, hero.name })
+            .ToList();
         var turns = Replays.Page.combatResult!["simulationResult"]!["turnResults"]!.AsArray();
-        var record = turns.SelectMany(turn => JsonParser.GetArray(turn, "eventRecords")).First(record => record.IsCast).DeepClone();
+        var record = turns
+            .SelectMany(turn => JsonParser.GetArray(turn, "eventRecords"))
+            .First(record => record.IsCast)
+            .DeepClone();
         record["castableSkill"]!["name"] = skill;
         record["firedAt"] = 0;
         record["initiator"] = JsonSerializer.SerializeToNode(new { Caster.id, Caster.name });
@@ -111,7 +122,10 @@ public sealed class SkillJourneys
         {
             if (Vector3.Distance(Caster.go!.Position, home) > 0.05f || !Caster.go.ActiveInHierarchy)
                 yield return "the caster is not back in its place";
-            if (SingletonComponent.lightIntensityTransitioner.HasActiveTemporary || SingletonComponent.bgImageBrightnessTransitioner.HasActiveTemporary)
+            if (
+                SingletonComponent.lightIntensityTransitioner.HasActiveTemporary
+                || SingletonComponent.bgImageBrightnessTransitioner.HasActiveTemporary
+            )
                 yield return "the light was not restored";
             foreach (var name in Effects().Except(before).Select(effect => effect.Name).Distinct())
                 yield return $"{name} was left behind";

@@ -21,7 +21,8 @@ public class NetworkJourneys
         await game.WaitForGone(".captcha-container");
         await game.WaitUntil(() => Stage.LogLines.Contains("answered"));
 
-        static void Ask() => Remote.Send(Requests.Heroes, successCallback: _ => Log.Info("answered"), captchaSuccessCallback: Ask);
+        static void Ask() =>
+            Remote.Send(Requests.Heroes, successCallback: _ => Log.Info("answered"), captchaSuccessCallback: Ask);
     }
 
     [Fact]
@@ -32,7 +33,16 @@ public class NetworkJourneys
         var token = await game.Read(() => SecureStorage.GetString(Statik.tokenKey)!);
         game.Tolerate("Logged error");
 
-        foreach (var fault in new[] { Fault.Reply("<html>"), Fault.CutOff, Fault.Reply("[0,7]"), Fault.Status(502), Fault.Drop })
+        foreach (
+            var fault in new[]
+            {
+                Fault.Reply("<html>"),
+                Fault.CutOff,
+                Fault.Reply("[0,7]"),
+                Fault.Status(502),
+                Fault.Drop,
+            }
+        )
         {
             game.Server.Traffic.Spoil(Requests.Heroes, fault, times: 9);
             Assert.Equal("failed", await Requests.LoadHeroes(game));
@@ -55,10 +65,21 @@ public class NetworkJourneys
         game.Tolerate("Request timeout");
         var release = await game.HoldReply("/getUserProgress.do");
 
-        await game.Do(() => Remote.Send("/getUserProgress.do", tryCnt: 1, timeout: 1, successCallback: _ => Log.Info("in time"), errorCallback: _ => Log.Info("late")));
+        await game.Do(() =>
+            Remote.Send(
+                "/getUserProgress.do",
+                tryCnt: 1,
+                timeout: 1,
+                successCallback: _ => Log.Info("in time"),
+                errorCallback: _ => Log.Info("late")
+            )
+        );
         await game.WaitUntil(() => Stage.LogLines.Contains("late"), seconds: 600);
         await release();
 
-        Assert.Equal(["late"], await game.Read(() => Stage.LogLines.Where(line => line is "late" or "in time").ToArray()));
+        Assert.Equal(
+            ["late"],
+            await game.Read(() => Stage.LogLines.Where(line => line is "late" or "in time").ToArray())
+        );
     }
 }

@@ -20,7 +20,11 @@ public class SecrecyJourneys
         await game.Type("#password", Password);
         await game.Type("#confirmation", Password);
 
-        game.Server.Traffic.Spoil(Registration, Fault.Reply($$"""[0,{"t":"{{echoedToken}}","password":"{{Password}}"},"parrot"]"""), times: 9);
+        game.Server.Traffic.Spoil(
+            Registration,
+            Fault.Reply($$"""[0,{"t":"{{echoedToken}}","password":"{{Password}}"},"parrot"]"""),
+            times: 9
+        );
         await game.Tap(".au2-primary");
         await game.Play(5);
         game.Server.Traffic.Mend(Registration);

@@ -62,5 +62,6 @@ public class StartupJourneys
         Assert.Equal(game.UserId, await game.Read(() => Statik.user!.userId));
     }
 
-    private static ValueTask Stop(GameServer[] servers, string address) => servers.Single(server => server.Address == address).DisposeAsync();
+    private static ValueTask Stop(GameServer[] servers, string address) =>
+        servers.Single(server => server.Address == address).DisposeAsync();
 }

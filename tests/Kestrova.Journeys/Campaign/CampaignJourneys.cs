@@ -22,8 +22,13 @@ public class CampaignJourneys
         await game.Picture(nameof(PrologueCrisisPreparePage));
         await game.Tap(".cp2-start");
         await game.WaitFor<PrologueCrisisCombatPage>();
-        Assert.True(await game.Read(() => JsonParser.GetBool(((CombatPage)Stage.CurrentPage!).combatResult, "isPlayerWin")));
-        await game.WaitUntil(() => Stage.Navigator.GetCurrentUIPage() is HomePage or { isAnchored: false }, seconds: 900);
+        Assert.True(
+            await game.Read(() => JsonParser.GetBool(((CombatPage)Stage.CurrentPage!).combatResult, "isPlayerWin"))
+        );
+        await game.WaitUntil(
+            () => Stage.Navigator.GetCurrentUIPage() is HomePage or { isAnchored: false },
+            seconds: 900
+        );
         await ReadDialogs(game);
         await game.WaitFor<HomePage>();
 
@@ -40,7 +45,10 @@ public class CampaignJourneys
         await game.Tap(".csh-pick-btn");
         await game.Tap("Confirm");
         await game.WaitFor<HomePage>();
-        Assert.Equal(("WolfPup", "Lux"), game.OnServer(player => (player.Roster.Heroes.Single().Name, player.Roster.Trainers.Single().Name)));
+        Assert.Equal(
+            ("WolfPup", "Lux"),
+            game.OnServer(player => (player.Roster.Heroes.Single().Name, player.Roster.Trainers.Single().Name))
+        );
 
         game.OnServer(player => player.Roster.Heroes[0].Position = 1);
         await game.Do(() => Statik.user!.heroes = null);
@@ -73,18 +81,31 @@ public class CampaignJourneys
         await game.Tap("Confirm");
         await game.WaitFor("~Swept");
 
-        Assert.InRange(game.OnServer(player => new Adventures(player).Get(2).Waves.Count(wave => wave.Status == WaveState.Perfect)), 20, 30);
-        Assert.Equal(game.OnServer(player => (player.Stamina.Current, player.Wallet.Gold)), await game.Read(() => (Statik.user!.stamina, Statik.user.gold)));
+        Assert.InRange(
+            game.OnServer(player =>
+                new Adventures(player).Get(2).Waves.Count(wave => wave.Status == WaveState.Perfect)
+            ),
+            20,
+            30
+        );
+        Assert.Equal(
+            game.OnServer(player => (player.Stamina.Current, player.Wallet.Gold)),
+            await game.Read(() => (Statik.user!.stamina, Statik.user.gold))
+        );
     }
 
     [Fact]
     public async Task In_a_hardcore_run_a_buff_is_chosen_and_a_fallen_hero_revived()
     {
-        await using var game = await Game.Start(Saves.Veteran.With(At(6, 3)).With(player =>
-        {
-            var run = new Adventures(player).EnterRaid(Mode.Of(InstanceType.Hardcore)).Instance;
-            run.Waves[0].Status = run.Waves[1].Status = WaveState.Cleared;
-        }));
+        await using var game = await Game.Start(
+            Saves
+                .Veteran.With(At(6, 3))
+                .With(player =>
+                {
+                    var run = new Adventures(player).EnterRaid(Mode.Of(InstanceType.Hardcore)).Instance;
+                    run.Waves[0].Status = run.Waves[1].Status = WaveState.Cleared;
+                })
+        );
         await game.Tap("Raid");
         await game.Play(1);
         await game.Picture(nameof(RaidPage));
@@ -107,7 +128,12 @@ public class CampaignJourneys
         await game.Tap("#tray-" + game.OnServer(player => player.Roster.Heroes[0].Name));
         await game.Tap(".confirm-d-actions >> Confirm");
         await game.Play(1);
-        Assert.Equal((1, 1), game.OnServer(player => (HardcoreRun(player).RevivesLeft, HardcoreRun(player).HealthOf(player.Roster.Heroes[0]))));
+        Assert.Equal(
+            (1, 1),
+            game.OnServer(player =>
+                (HardcoreRun(player).RevivesLeft, HardcoreRun(player).HealthOf(player.Roster.Heroes[0]))
+            )
+        );
     }
 
     [Fact]
@@ -145,7 +171,11 @@ public class CampaignJourneys
     public async Task A_queue_of_plots_plays_those_that_the_server_still_lists_once()
     {
         await using var game = await Game.Start(Saves.Veteran);
-        await game.Do(() => PlotManager.LoadUserAvailablePlots(() => PlotManager.CheckAndHandlePlotQueue(new(["NoSuchPlot", "EnterC1S5"]), () => Log.Info("played"))));
+        await game.Do(() =>
+            PlotManager.LoadUserAvailablePlots(() =>
+                PlotManager.CheckAndHandlePlotQueue(new(["NoSuchPlot", "EnterC1S5"]), () => Log.Info("played"))
+            )
+        );
         await ReadDialogs(game);
         await game.WaitUntil(() => Stage.LogLines.Contains("played"));
 
@@ -153,7 +183,12 @@ public class CampaignJourneys
     }
 
     private static Action<Player> At(int dungeonNo, int waveNo) =>
-        player => (player.Progress.ChapterNo, player.Progress.DungeonNo, player.Progress.WaveNo) = (CampaignMap.ChapterOf(dungeonNo).No, dungeonNo, waveNo);
+        player =>
+            (player.Progress.ChapterNo, player.Progress.DungeonNo, player.Progress.WaveNo) = (
+                CampaignMap.ChapterOf(dungeonNo).No,
+                dungeonNo,
+                waveNo
+            );
 
     private static void Disband(Player player)
     {
@@ -161,7 +196,8 @@ public class CampaignJourneys
         player.Roster.Trainers.ToList().ForEach(player.Roster.Remove);
     }
 
-    private static Instance HardcoreRun(Player player) => new Adventures(player).CurrentRaid(Mode.Of(InstanceType.Hardcore))!;
+    private static Instance HardcoreRun(Player player) =>
+        new Adventures(player).CurrentRaid(Mode.Of(InstanceType.Hardcore))!;
 
     private static void Close(PopupPage popup)
     {
@@ -172,7 +208,11 @@ public class CampaignJourneys
     private static async Task ReadDialogs(Game game)
     {
         await game.Play(1);
-        for (var taps = 0; taps < 10 && await game.Read(() => Stage.CurrentPage is Client.Quests.DialogPopupPage); taps++)
+        for (
+            var taps = 0;
+            taps < 10 && await game.Read(() => Stage.CurrentPage is Client.Quests.DialogPopupPage);
+            taps++
+        )
             await game.TapAt(0.5f, 0.8f);
     }
 
@@ -183,7 +223,9 @@ public class CampaignJourneys
         await game.FieldIsSet();
         await game.Tap(".cp2-start");
         await game.WaitUntil(() => Stage.CurrentPage is CombatPage);
-        Assert.True(await game.Read(() => JsonParser.GetBool(((CombatPage)Stage.CurrentPage!).combatResult, "isPlayerWin")));
+        Assert.True(
+            await game.Read(() => JsonParser.GetBool(((CombatPage)Stage.CurrentPage!).combatResult, "isPlayerWin"))
+        );
         await game.WaitUntil(() => !Stage.Navigator.GetCurrentUIPage()!.isAnchored, seconds: 900);
         await game.Play(3);
     }

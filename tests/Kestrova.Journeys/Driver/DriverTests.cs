@@ -25,7 +25,9 @@ public class DriverTests
         await game.Tap("Row 55");
         Assert.Equal("tapped 55", await game.Read(() => ((TextField)Eyes.FindAll("#note")[0]).Value));
 
-        await game.Do(() => new Panel(new PanelSettings { Order = 1001 }).Root.Add(new Element("veil")).Style.FlexGrow = 1);
+        await game.Do(() =>
+            new Panel(new PanelSettings { Order = 1001 }).Root.Add(new Element("veil")).Style.FlexGrow = 1
+        );
         var failure = await Assert.ThrowsAsync<JourneyFailure>(() => game.Tap("Row 55"));
         Assert.Contains("covered by Element # .veil", failure.Message);
     }

@@ -66,8 +66,11 @@ public sealed partial class Game
         });
 
     /// <summary>Waits for a condition that is tested inside the client.</summary>
-    public Task WaitUntil(Func<bool> condition, float seconds = 10, [CallerArgumentExpression(nameof(condition))] string text = "") =>
-        Do(() => Stage.Await(condition, seconds, () => $"Never came true: {text}"));
+    public Task WaitUntil(
+        Func<bool> condition,
+        float seconds = 10,
+        [CallerArgumentExpression(nameof(condition))] string text = ""
+    ) => Do(() => Stage.Await(condition, seconds, () => $"Never came true: {text}"));
 
     /// <summary>Plays every frame of a stretch of time.</summary>
     public Task Play(float seconds) => Do(() => Stage.Host.Run(seconds));

@@ -11,7 +11,10 @@ public sealed partial class Game : IAsyncDisposable
     private static readonly bool IsLenient = Environment.GetEnvironmentVariable("KESTROVA_LENIENT") == "1";
 
     public static readonly string Artifacts = Path.Combine(
-        typeof(Game).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(entry => entry.Key == "RepositoryRoot").Value!,
+        typeof(Game)
+            .Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .First(entry => entry.Key == "RepositoryRoot")
+            .Value!,
         "artifacts"
     );
 
@@ -64,7 +67,11 @@ public sealed partial class Game : IAsyncDisposable
     /// <summary>Starts one more server on the same data. The client knows of it from its next start.</summary>
     public async Task<GameServer> AddServer()
     {
-        servers.Add(await GameServer.StartAsync(new ServerOptions(Path.Combine(folder, "server")) { Time = clock, Seed = save.Seed }));
+        servers.Add(
+            await GameServer.StartAsync(
+                new ServerOptions(Path.Combine(folder, "server")) { Time = clock, Seed = save.Seed }
+            )
+        );
         return servers[^1];
     }
 
@@ -106,7 +113,18 @@ public sealed partial class Game : IAsyncDisposable
     private static Action Preparing(string folder) => () => Stage.Prepare(folder);
 
     private static Action Booting(string[] servers, string? token, Func<ClientOptions, ClientOptions> adjust) =>
-        () => Stage.Boot(adjust(new ClientOptions { Servers = servers, Device = new() { UniqueId = "journey-device" }, WatchRendering = false }), token);
+        () =>
+            Stage.Boot(
+                adjust(
+                    new ClientOptions
+                    {
+                        Servers = servers,
+                        Device = new() { UniqueId = "journey-device" },
+                        WatchRendering = false,
+                    }
+                ),
+                token
+            );
 
     private static Action Photographing(string path) =>
         () =>
@@ -126,9 +144,17 @@ public sealed partial class Game : IAsyncDisposable
     private async Task<Answer> Run(Delegate work)
     {
         var answer = await process.Run(work);
-        var problems = answer.Problems
-            .Concat(servers.SelectMany(server => server.Traffic.UnknownPaths).Select(path => new Problem($"Unknown endpoint: {path}", IsGap: true)))
-            .Concat(servers.SelectMany(server => server.Traffic.Failures).Select(failure => new Problem($"Server exception: {failure}")))
+        var problems = answer
+            .Problems.Concat(
+                servers
+                    .SelectMany(server => server.Traffic.UnknownPaths)
+                    .Select(path => new Problem($"Unknown endpoint: {path}", IsGap: true))
+            )
+            .Concat(
+                servers
+                    .SelectMany(server => server.Traffic.Failures)
+                    .Select(failure => new Problem($"Server exception: {failure}"))
+            )
             .Where(problem => !tolerated.Exists(problem.Text.Contains) && reported.Add(problem))
             .ToLookup(problem => problem.IsGap && IsLenient, problem => problem.Text);
         foreach (var gap in problems[true])

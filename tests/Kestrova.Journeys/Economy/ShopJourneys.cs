@@ -38,11 +38,13 @@ public sealed class ShopJourneys
     [Fact]
     public async Task An_egg_that_ripens_while_its_page_is_open_is_collected()
     {
-        await using var game = await Game.Start(Saves.Veteran.With(player =>
-        {
-            for (var days = 0; days < 4; days++)
-                player.Inventory.Add($"{EggRotation.TypeOfDay(player.Request.Today + days)}Egg", 2);
-        }));
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player =>
+            {
+                for (var days = 0; days < 4; days++)
+                    player.Inventory.Add($"{EggRotation.TypeOfDay(player.Request.Today + days)}Egg", 2);
+            })
+        );
         var heroes = game.OnServer(player => player.Roster.Heroes.Count);
         await game.Open<HatcheryPage>();
         await game.Tap(".ht2-slot-empty");
@@ -148,8 +150,18 @@ public sealed class ShopJourneys
     {
         await game.Play(1);
         Assert.Equal(
-            game.OnServer(player => new[] { player.Wallet.Gold, player.Wallet.Crystal, player.Wallet.Experience, player.Wallet.SpiritEmblem }),
-            await game.Read(() => new[] { Statik.user!.gold, Statik.user.crystal, Statik.user.experience, Statik.user.spiritEmblem })
+            game.OnServer(player =>
+                new[]
+                {
+                    player.Wallet.Gold,
+                    player.Wallet.Crystal,
+                    player.Wallet.Experience,
+                    player.Wallet.SpiritEmblem,
+                }
+            ),
+            await game.Read(() =>
+                new[] { Statik.user!.gold, Statik.user.crystal, Statik.user.experience, Statik.user.spiritEmblem }
+            )
         );
     }
 }

@@ -46,7 +46,9 @@ public sealed class VipJourneys
     [InlineData("Get it at https://elsewhere.example/download?from=play.google.com", "Open Link")]
     public async Task Only_a_store_link_passes_for_an_update(string body, string button)
     {
-        await using var game = await Game.Start(Saves.Veteran.With(player => LocalServer.Economy.Mailbox.Send(player, "News", body)));
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player => LocalServer.Economy.Mailbox.Send(player, "News", body))
+        );
         await game.Open<MailPage>();
         await game.Tap("News");
         await game.WaitFor(button);

@@ -24,7 +24,10 @@ public class HeroJourneys
     }
 
     private static async Task AssertBalancesAgree(Game game) =>
-        Assert.Equal(game.OnServer(player => new[] { player.Wallet.Gold, player.Wallet.Experience }), await game.Read(() => new[] { Statik.user!.gold, Statik.user.experience }));
+        Assert.Equal(
+            game.OnServer(player => new[] { player.Wallet.Gold, player.Wallet.Experience }),
+            await game.Read(() => new[] { Statik.user!.gold, Statik.user.experience })
+        );
 
     private static async Task Look<TPage>(Game game, string target)
         where TPage : AbstractPage
@@ -37,7 +40,9 @@ public class HeroJourneys
     [Fact]
     public async Task A_hero_is_levelled_by_holding_the_button_and_then_evolved_through_the_ceremony()
     {
-        await using var game = await Game.Start(Leader("WolfPup", 47, 1).With(player => player.Grant(new Reward(Gold: 50_000))));
+        await using var game = await Game.Start(
+            Leader("WolfPup", 47, 1).With(player => player.Grant(new Reward(Gold: 50_000)))
+        );
         await OpenLeader(game);
         await game.Hold("#levelUpButton", 3);
         Assert.Equal(50, game.OnServer(player => player.Roster.Heroes[0].Level));
@@ -87,7 +92,9 @@ public class HeroJourneys
     [Fact]
     public async Task A_skin_is_turned_in_the_preview_and_equipped()
     {
-        await using var game = await Game.Start(Leader("Werewolf", 110, 3).With(player => LocalServer.Economy.Skins.Buy(player, "Werewolf_Frost")));
+        await using var game = await Game.Start(
+            Leader("Werewolf", 110, 3).With(player => LocalServer.Economy.Skins.Buy(player, "Werewolf_Frost"))
+        );
         await OpenLeader(game);
         await game.Tap("Skin");
         await game.Tap("Royal Regalia");
@@ -131,7 +138,9 @@ public class HeroJourneys
         await game.Open<HeroPopupPage>(page => (page.hero = Statik.user!.heroes![0]).remainingHealthRatio = 0.6f);
         await game.Picture(nameof(HeroPopupPage));
         await game.Back();
-        await game.Open<BondIntroPage>(page => (page.def, page.lineup) = (BondConfig.Bonds.First(bond => bond.lines is not null), Statik.user!.heroes!));
+        await game.Open<BondIntroPage>(page =>
+            (page.def, page.lineup) = (BondConfig.Bonds.First(bond => bond.lines is not null), Statik.user!.heroes!)
+        );
         await game.Picture(nameof(BondIntroPage));
         await game.Back();
         await game.Tap("Demo");
@@ -141,13 +150,24 @@ public class HeroJourneys
     [Fact]
     public async Task The_roster_is_filtered_and_sorted_and_the_codices_pay_once()
     {
-        await using var game = await Game.Start(Saves.Veteran.With(player => HeroDataStatic.heroIntros.Take(16).Index().ToList().ForEach(hero => player.Roster.AddHero(hero.Item.name, 10 + hero.Index, hero.Index % 6))));
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player =>
+                HeroDataStatic
+                    .heroIntros.Take(16)
+                    .Index()
+                    .ToList()
+                    .ForEach(hero => player.Roster.AddHero(hero.Item.name, 10 + hero.Index, hero.Index % 6))
+            )
+        );
         await Look<HeroListPage>(game, "Mons");
         await game.Tap(".iv3-dd");
         await game.Tap("Level");
         await game.Tap(".hl-type-filter-btn");
         await game.Tap("Beast");
-        Assert.Equal(game.OnServer(player => player.Roster.Heroes.Count(hero => hero.Intro.types.Contains("Beast"))), await game.Count(".tile-card"));
+        Assert.Equal(
+            game.OnServer(player => player.Roster.Heroes.Count(hero => hero.Intro.types.Contains("Beast"))),
+            await game.Count(".tile-card")
+        );
 
         await Look<HeroManualListPage>(game, ".hl-manual-btn");
         await game.Tap("Claim All");

@@ -44,7 +44,12 @@ public sealed class BagJourneys
         await game.WaitFor<RewardsExhibitionPopupPage>();
         await game.Back();
         await game.WaitFor<InventoryPage>();
-        Assert.Equal((3, 1), game.OnServer(player => (player.Inventory.CountOf("MonsterShardOfWolf"), player.Inventory.CountOf("MonsterCardOfWolf"))));
+        Assert.Equal(
+            (3, 1),
+            game.OnServer(player =>
+                (player.Inventory.CountOf("MonsterShardOfWolf"), player.Inventory.CountOf("MonsterCardOfWolf"))
+            )
+        );
 
         await game.OpenItem("HeroChoiceCard");
         await game.Tap("Use");
@@ -59,7 +64,9 @@ public sealed class BagJourneys
     public async Task Recycling_everything_spares_locked_and_worn_gear()
     {
         await using var game = await Game.Start(Stocked.Save);
-        var keptId = game.OnServer(player => player.Inventory.Items.First(item => item is { IsGear: true, EquippedByHeroId: 0, Quality: < 4 }).Id);
+        var keptId = game.OnServer(player =>
+            player.Inventory.Items.First(item => item is { IsGear: true, EquippedByHeroId: 0, Quality: < 4 }).Id
+        );
         await game.Tap("Bag");
         await game.Tap("Recycle");
         await game.Tap($"#lock{keptId}");
@@ -75,7 +82,15 @@ public sealed class BagJourneys
         await game.Back();
 
         await game.WaitFor<InventoryPage>();
-        Assert.Equal([keptId], game.OnServer(player => player.Inventory.Items.Where(item => item is { IsGear: true, EquippedByHeroId: 0 }).Select(item => item.Id).ToList()));
+        Assert.Equal(
+            [keptId],
+            game.OnServer(player =>
+                player
+                    .Inventory.Items.Where(item => item is { IsGear: true, EquippedByHeroId: 0 })
+                    .Select(item => item.Id)
+                    .ToList()
+            )
+        );
         await game.AssertBalances();
     }
 
@@ -98,7 +113,12 @@ public sealed class BagJourneys
         await game.Restart();
         await game.Open<RuneAltarPage>();
 
-        Assert.Equal(2, await game.Read(() => Client.Rules.RuneConfig.GetRuneQuality(Client.Rules.RuneConfig.GetEquippedSlotKeys()[0]!)));
+        Assert.Equal(
+            2,
+            await game.Read(() =>
+                Client.Rules.RuneConfig.GetRuneQuality(Client.Rules.RuneConfig.GetEquippedSlotKeys()[0]!)
+            )
+        );
         await game.Tap("Arena Sanctum");
         await game.WaitForGone("Upgrade");
     }

@@ -37,17 +37,23 @@ public sealed class GearJourneys
         await game.Picture(nameof(GearReplacePopupPage));
         await game.Tap("Replace with");
         await game.WaitFor<InventoryPage>();
-        game.OnServer(player => Assert.Equal([Stocked.GauntletsOf(player)], player.Roster.GearsOf(player.Roster.Heroes[1])));
+        game.OnServer(player =>
+            Assert.Equal([Stocked.GauntletsOf(player)], player.Roster.GearsOf(player.Roster.Heroes[1]))
+        );
     }
 
     [Fact]
     public async Task Gear_moves_from_one_hero_to_another_after_a_question()
     {
         await using var game = await Game.Start(Stocked.Save);
-        var (heroId, itemId) = game.OnServer(player => (player.Roster.Heroes[0].Id, player.Roster.GearsOf(player.Roster.Heroes[1])[0].Id));
+        var (heroId, itemId) = game.OnServer(player =>
+            (player.Roster.Heroes[0].Id, player.Roster.GearsOf(player.Roster.Heroes[1])[0].Id)
+        );
         await game.Do(() => Statik.LoadUserHeroes());
         await game.WaitUntil(() => Statik.GetHeroById(heroId) is not null);
-        await game.Open<GearDetailsPopupPage>(page => (page.hero, page.item) = (Statik.GetHeroById(heroId), Statik.GetHeroById(heroId)!.gears[0]));
+        await game.Open<GearDetailsPopupPage>(page =>
+            (page.hero, page.item) = (Statik.GetHeroById(heroId), Statik.GetHeroById(heroId)!.gears[0])
+        );
         await game.Picture(nameof(GearDetailsPopupPage));
         await game.Tap("Replace");
         await game.WaitFor<ShowGearsForHeroPopupPage>();
@@ -57,21 +63,41 @@ public sealed class GearJourneys
         await game.Tap(Confirm);
 
         await game.WaitForGone(".gs2");
-        Assert.Equal([itemId], game.OnServer(player => player.Roster.GearsOf(player.Roster.Heroes[0]).ConvertAll(gear => gear.Id)));
-        Assert.Equal([heroId], await game.Read(() => Statik.user!.heroes!.Where(hero => hero.gears.Exists(gear => gear.itemId == itemId)).Select(hero => hero.heroId).ToArray()));
+        Assert.Equal(
+            [itemId],
+            game.OnServer(player => player.Roster.GearsOf(player.Roster.Heroes[0]).ConvertAll(gear => gear.Id))
+        );
+        Assert.Equal(
+            [heroId],
+            await game.Read(() =>
+                Statik
+                    .user!.heroes!.Where(hero => hero.gears.Exists(gear => gear.itemId == itemId))
+                    .Select(hero => hero.heroId)
+                    .ToArray()
+            )
+        );
     }
 
     [Fact]
     public async Task A_search_finds_matches_on_later_pages()
     {
-        await using var game = await Game.Start(Saves.Veteran.With(player =>
-        {
-            player.Inventory.Add(new ItemGrant(Stocked.Gauntlets, Level: 9));
-            player.Inventory.Add(new ItemGrant("IronwoodShield", 110, Level: 5));
-            player.Inventory.Add(Stocked.Gauntlets);
-        }));
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player =>
+            {
+                player.Inventory.Add(new ItemGrant(Stocked.Gauntlets, Level: 9));
+                player.Inventory.Add(new ItemGrant("IronwoodShield", 110, Level: 5));
+                player.Inventory.Add(Stocked.Gauntlets);
+            })
+        );
         var heroId = game.OnServer(player => player.Roster.Heroes[0].Id);
-        await game.Open<ShowGearsForHeroPopupPage>(page => page.hero = new() { heroId = heroId, heroName = "Wolf", level = 50 });
+        await game.Open<ShowGearsForHeroPopupPage>(page =>
+            page.hero = new()
+            {
+                heroId = heroId,
+                heroName = "Wolf",
+                level = 50,
+            }
+        );
 
         await game.Type(".gs2-search", "gauntletsOfStrength");
 
@@ -86,7 +112,14 @@ public sealed class GearJourneys
         await game.Open<SandboxGearDetailsPopupPage>(page =>
         {
             page.item = SandboxGearsPopupPage.CreateStaticGear(ItemDataStatic.Find(Stocked.Gauntlets)!);
-            page.hero = new() { heroId = -1, heroName = "Wolf", level = 100, gearSlotCnt = 1, gears = [page.item] };
+            page.hero = new()
+            {
+                heroId = -1,
+                heroName = "Wolf",
+                level = 100,
+                gearSlotCnt = 1,
+                gears = [page.item],
+            };
             Statik.user!.heroes = [page.hero];
         });
         await game.Picture(nameof(SandboxGearDetailsPopupPage));
@@ -94,15 +127,24 @@ public sealed class GearJourneys
         await game.Tap(".gs2-name", index: 0);
 
         await game.WaitForGone(".id2");
-        Assert.Equal([ItemDataStatic.itemIntros[0].name], await game.Read(() => Statik.user!.heroes![0].gears.ConvertAll(gear => gear.itemName)));
+        Assert.Equal(
+            [ItemDataStatic.itemIntros[0].name],
+            await game.Read(() => Statik.user!.heroes![0].gears.ConvertAll(gear => gear.itemName))
+        );
     }
 
     [Fact]
     public async Task Common_gear_cannot_be_reforged()
     {
-        await using var game = await Game.Start(Saves.Veteran.With(player => player.Inventory.Add(new ItemGrant(Stocked.Gauntlets, Quality: 0))));
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player => player.Inventory.Add(new ItemGrant(Stocked.Gauntlets, Quality: 0)))
+        );
         await game.OpenItem(Stocked.Gauntlets);
 
-        Assert.False(await game.Read(() => ((ItemDetailsPopupPage)Stage.CurrentPage!).contentContainer.Find(className: "id2-btn")!.Enabled));
+        Assert.False(
+            await game.Read(() =>
+                ((ItemDetailsPopupPage)Stage.CurrentPage!).contentContainer.Find(className: "id2-btn")!.Enabled
+            )
+        );
     }
 }

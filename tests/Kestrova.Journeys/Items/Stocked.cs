@@ -7,7 +7,18 @@ internal static class Stocked
     public static Save Save { get; } =
         Saves.Veteran.With(player =>
         {
-            foreach (var (name, count) in new[] { ("Chest", 12), ("HeroicChest", 2), ("Gold250", 3), ("HeroChoiceCard", 1), ("MonsterShardOfWolf", 13), ("FireEgg", 2), ("ForgingScraps(Epic)", 2) })
+            foreach (
+                var (name, count) in new[]
+                {
+                    ("Chest", 12),
+                    ("HeroicChest", 2),
+                    ("Gold250", 3),
+                    ("HeroChoiceCard", 1),
+                    ("MonsterShardOfWolf", 13),
+                    ("FireEgg", 2),
+                    ("ForgingScraps(Epic)", 2),
+                }
+            )
                 player.Inventory.Add(name, count);
             player.Inventory.Add(new ItemGrant(Gauntlets, Quality: 3, Level: 25));
         });

@@ -8,7 +8,8 @@ public static class Field
 {
     public static CombatPreparePage Page => (CombatPreparePage)Stage.Navigator.GetCurrentUIPage()!;
 
-    public static Task<List<string?>> NamesOnField(this Game game) => game.Read(() => Page.playerTeam!.tList.Select(unit => unit?.staticHero.heroName).ToList());
+    public static Task<List<string?>> NamesOnField(this Game game) =>
+        game.Read(() => Page.playerTeam!.tList.Select(unit => unit?.staticHero.heroName).ToList());
 
     public static Task FieldIsSet(this Game game) =>
         game.WaitUntil(() => Page.startButton.Enabled && Page.playerTeam!.Members.All(unit => unit.go is not null));
@@ -27,5 +28,6 @@ public static class Field
             Stage.Settle();
         });
 
-    private static Vector2 OnScreen(int slot) => Camera.Main!.WorldToScreen(FieldSlots.Player[slot] - new Vector3(0, 0, 0.05f)).XY;
+    private static Vector2 OnScreen(int slot) =>
+        Camera.Main!.WorldToScreen(FieldSlots.Player[slot] - new Vector3(0, 0, 0.05f)).XY;
 }

@@ -1,8 +1,8 @@
-using Kestrova.Journeys.Battle;
 using Kestrova.Client.Battle;
 using Kestrova.Client.Pages.Heroes;
 using Kestrova.Client.Pages.Prepare;
 using Kestrova.Client.Rules;
+using Kestrova.Journeys.Battle;
 using Kestrova.LocalServer.Battles;
 
 namespace Kestrova.Journeys;
@@ -19,7 +19,9 @@ public class PrepareJourneys
     [Fact]
     public async Task Heroes_are_deployed_swapped_and_withdrawn_and_the_side_panels_follow()
     {
-        await using var game = await Game.Start(Saves.Veteran.With(player => player.Roster.AddHero("FireMage", 40, eliteLevel: 3)));
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player => player.Roster.AddHero("FireMage", 40, eliteLevel: 3))
+        );
         await OpenWave(game);
         var before = await game.NamesOnField();
         var (power, bonds) = (await game.Texts(".cp2-pw-mine"), await game.Texts(".cp2-bonds"));
@@ -53,7 +55,10 @@ public class PrepareJourneys
         await OpenWave(game, """ "attemptCnt": 1, """);
         Assert.False(await game.Sees("#recommend-lineup-button"));
 
-        game.Server.Traffic.Spoil("/startPVECombat.do", Fault.Reply($"[0,{Replays.Of(Team.Of(1, "Chick"), Team.Of(60, "Werewolf"))}]"));
+        game.Server.Traffic.Spoil(
+            "/startPVECombat.do",
+            Fault.Reply($"[0,{Replays.Of(Team.Of(1, "Chick"), Team.Of(60, "Werewolf"))}]")
+        );
         await game.Tap(".cp2-start");
         await game.WaitFor<CombatPage>();
         await game.WaitUntil(() => Replays.IsOver, 60);
@@ -147,7 +152,11 @@ public class PrepareJourneys
     {
         await using var game = await Game.Start(Saves.Veteran.With(ClearField));
         await game.Open<LineupConfirmPopupPage>(popup =>
-            (popup.title, popup.content, popup.prefectRequirementsStr) = ("Sweep", "Sweeping costs 2 Stamina per wave. Continue?", "Fire_3&Health_50")
+            (popup.title, popup.content, popup.prefectRequirementsStr) = (
+                "Sweep",
+                "Sweeping costs 2 Stamina per wave. Continue?",
+                "Fire_3&Health_50"
+            )
         );
         await game.WaitFor("Recommended Lineup");
         await game.Picture(nameof(LineupConfirmPopupPage));
@@ -203,11 +212,13 @@ public class PrepareJourneys
     [Fact]
     public async Task The_first_battle_is_guided_from_an_empty_field_to_the_start_button()
     {
-        await using var game = await Game.Start(Saves.Veteran.With(player =>
-        {
-            ClearField(player);
-            player.Roster.ChooseForCombat(null);
-        }));
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player =>
+            {
+                ClearField(player);
+                player.Roster.ChooseForCombat(null);
+            })
+        );
         await OpenWave(game);
         await game.Do(() => Field.Page.RunStartCombatTutorial(silentNoDialog: true));
 
@@ -219,7 +230,9 @@ public class PrepareJourneys
         }
 
         await game.WaitUntil(() => Field.Page.startButton.Style.Scale is not null);
-        Assert.True(await game.Read(() => Field.Page.playerTrainer is not null && Field.Page.playerTeam!.ValidSize() == 1));
+        Assert.True(
+            await game.Read(() => Field.Page.playerTrainer is not null && Field.Page.playerTeam!.ValidSize() == 1)
+        );
     }
 
     [Fact]
@@ -227,7 +240,12 @@ public class PrepareJourneys
     {
         await using var game = await Game.Start(Saves.Veteran);
         var records = game.OnServer(player =>
-            player.Roster.Heroes.Select((hero, index) => player.Roster.ToWire(hero).With(new { remainingHealthRatio = index / 14.0 }).ToJsonString()).ToList()
+            player
+                .Roster.Heroes.Select(
+                    (hero, index) =>
+                        player.Roster.ToWire(hero).With(new { remainingHealthRatio = index / 14.0 }).ToJsonString()
+                )
+                .ToList()
         );
         var fallen = "#tray-" + game.OnServer(player => player.Roster.Heroes[0].Name);
         game.Server.Traffic.Spoil("/loadUserHeroesOfInstance.do", Fault.Reply($"[0,[{string.Join(',', records)}]]"));
@@ -248,7 +266,10 @@ public class PrepareJourneys
     public async Task An_accepted_encounter_is_fought_with_the_lineup_on_the_field()
     {
         await using var game = await Game.Start(Saves.Veteran);
-        game.Server.Traffic.Spoil("/startEncounterCombat.do", Fault.Reply($"[0,{Replays.Of(Team.Of(60, "Werewolf"), Team.Of(1, "Chick"))}]"));
+        game.Server.Traffic.Spoil(
+            "/startEncounterCombat.do",
+            Fault.Reply($"[0,{Replays.Of(Team.Of(60, "Werewolf"), Team.Of(1, "Chick"))}]")
+        );
         await OpenWave(game, Encounter);
 
         await game.Tap("Accept Spar");
@@ -259,7 +280,12 @@ public class PrepareJourneys
     [Fact]
     public async Task A_failed_rune_fetch_is_not_repeated()
     {
-        await using var game = await Game.Start(Saves.Veteran with { ServerSetup = server => server.Traffic.Spoil("/getUserRunes.do", Fault.Error(100), 100) });
+        await using var game = await Game.Start(
+            Saves.Veteran with
+            {
+                ServerSetup = server => server.Traffic.Spoil("/getUserRunes.do", Fault.Error(100), 100),
+            }
+        );
         await OpenWave(game);
         var fetches = game.Server.Traffic.CountOf("/getUserRunes.do");
 
@@ -270,7 +296,8 @@ public class PrepareJourneys
         Assert.Equal(3, await game.Count(".cp2-rune-item"));
     }
 
-    private static void ClearField(Player player) => player.Roster.Heroes.ToList().ForEach(hero => hero.Position = null);
+    private static void ClearField(Player player) =>
+        player.Roster.Heroes.ToList().ForEach(hero => hero.Position = null);
 
     private static async Task OpenEditor(Game game)
     {

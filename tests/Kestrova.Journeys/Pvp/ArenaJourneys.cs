@@ -56,7 +56,11 @@ public class ArenaJourneys
         {
             var chance = player.Request.Chance;
             var run = Tournaments.Create(player.Request, TournamentMode.Arena, seasonNo: 1, player.Id);
-            var rivals = Rivals.Enter(chance, Tournament.Size - 1, () => Rivals.Draw(chance, [(0, 0)], level: 1, eliteLevel: 0));
+            var rivals = Rivals.Enter(
+                chance,
+                Tournament.Size - 1,
+                () => Rivals.Draw(chance, [(0, 0)], level: 1, eliteLevel: 0)
+            );
             run.Draw([Entrant.Of(player, Rivals.ForArena(chance, contenders: 1)), .. rivals]);
             run.PlayRound(chance);
             Career.Note(player, run);
@@ -99,7 +103,8 @@ public class ArenaJourneys
     {
         await using var game = await Game.Start(Saves.Veteran);
         var closesAt = game.Now.AddHours(29).ToUnixTimeMilliseconds();
-        var summary = $$"""[0,{"hasTournament":true,"status":0,"seasonNo":3,"entrantCnt":11,"maxEntrants":16,"signupCloseAtMilli":{{closesAt}}}]""";
+        var summary =
+            $$"""[0,{"hasTournament":true,"status":0,"seasonNo":3,"entrantCnt":11,"maxEntrants":16,"signupCloseAtMilli":{{closesAt}}}]""";
         game.Server.Traffic.Spoil("/getTournamentSummary.do", Fault.Reply(summary));
         await game.Open<PvpPage>();
         await game.WaitFor("Season 3 · Signup Open · 11 / 16 signed up");

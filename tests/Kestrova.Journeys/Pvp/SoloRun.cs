@@ -20,8 +20,12 @@ public static class SoloRun
                 Statik.LoadUserTrainers();
         });
         await game.WaitUntil(() => Statik.user is { heroes: not null, trainers: not null });
-        return await game.Read(() => $"{string.Join(',', ActiveLineupStore.GetCurrentAdventureHeroIds(out var leader))} led by {leader?.trainerId}")
-            + game.OnServer(player => $"; {string.Join(',', player.Roster.Heroes.Select(hero => hero.Position))} led by {player.Roster.LeadingTrainer?.Id}");
+        return await game.Read(() =>
+                $"{string.Join(',', ActiveLineupStore.GetCurrentAdventureHeroIds(out var leader))} led by {leader?.trainerId}"
+            )
+            + game.OnServer(player =>
+                $"; {string.Join(',', player.Roster.Heroes.Select(hero => hero.Position))} led by {player.Roster.LeadingTrainer?.Id}"
+            );
     }
 
     public static async Task PlayRound<TPage>(this Game game)
@@ -43,7 +47,10 @@ public static class SoloRun
 
         var placement = game.OnServer(player => Career.Of(player, mode).Seasons[^1].MyPlacement);
         var wins = Array.IndexOf(Tournament.Placements, placement);
-        Assert.Equal(placement == "champion" ? (5, 0) : (wins, 1), (await game.Count(".cup-step-done"), await game.Count(".cup-step-fail")));
+        Assert.Equal(
+            placement == "champion" ? (5, 0) : (wins, 1),
+            (await game.Count(".cup-step-done"), await game.Count(".cup-step-fail"))
+        );
         await game.Play(1);
     }
 }

@@ -87,7 +87,14 @@ public class SummitJourneys
         await game.Do(() =>
         {
             for (var notch = 0; notch < 5; notch++)
-                Input.Enqueue(new InputEvent(InputKind.Wheel, new(Screen.Width / 2f, Screen.Height / 2f), Modifiers: KeyModifiers.Control, Scroll: new(0, 1)));
+                Input.Enqueue(
+                    new InputEvent(
+                        InputKind.Wheel,
+                        new(Screen.Width / 2f, Screen.Height / 2f),
+                        Modifiers: KeyModifiers.Control,
+                        Scroll: new(0, 1)
+                    )
+                );
         });
         await game.WaitFor("Reset View");
         var zoomed = await game.Read(() => FinalCard());
@@ -102,7 +109,15 @@ public class SummitJourneys
         await game.WaitForGone("Reset View");
         Assert.Equal(home, await game.Read(() => FinalCard()));
 
-        foreach (var (kind, reach) in new[] { (InputKind.PointerDown, 40), (InputKind.PointerMove, 60), (InputKind.PointerMove, 80), (InputKind.PointerUp, 80) })
+        foreach (
+            var (kind, reach) in new[]
+            {
+                (InputKind.PointerDown, 40),
+                (InputKind.PointerMove, 60),
+                (InputKind.PointerMove, 80),
+                (InputKind.PointerUp, 80),
+            }
+        )
         {
             await game.Do(() =>
             {
@@ -135,7 +150,11 @@ public class SummitJourneys
     /// <summary>The left edge and the width on the screen.</summary>
     private static float[] FinalCard()
     {
-        var bounds = Panels.All.Select(panel => panel.Root.Find(className: "bracket-final-card")).OfType<Element>().Single().WorldBounds;
+        var bounds = Panels
+            .All.Select(panel => panel.Root.Find(className: "bracket-final-card"))
+            .OfType<Element>()
+            .Single()
+            .WorldBounds;
         return [bounds.X, bounds.Width];
     }
 
@@ -151,7 +170,9 @@ public class SummitJourneys
     {
         await game.WaitFor(".bracket-match-card");
         var index = await game.Read(() =>
-            Panels.All.SelectMany(panel => panel.Root.FindAll(className: "bracket-match-card")).ToList()
+            Panels
+                .All.SelectMany(panel => panel.Root.FindAll(className: "bracket-match-card"))
+                .ToList()
                 .FindIndex(card => !card.HasClass("bracket-card-mine") && card.Parent!.Parent!.ChildCount == 1)
         );
         await game.Tap(".bracket-match-card", index: index);

@@ -12,34 +12,49 @@ internal static class Pupil
 
     private static readonly HashSet<(AbstractPage, string?)> Tried = [];
 
-    public static string Situation => Stage.CurrentPage is CombatPage ? Watching : Stage.CurrentPage!.GetType().Name + (Guide.Center.HasActiveHintOverlay() ? "-spotlight" : "");
+    public static string Situation =>
+        Stage.CurrentPage is CombatPage
+            ? Watching
+            : Stage.CurrentPage!.GetType().Name + (Guide.Center.HasActiveHintOverlay() ? "-spotlight" : "");
 
     public static void Act()
     {
         var page = Stage.CurrentPage!;
         if (Guide.Center.HasActiveHintOverlay())
             FollowSpotlight();
-        else if (page is not CombatPage && !TapFirst(".confirm-d-actions >> Confirm") && !TapFirst(Choices(page)) && page is PopupPage)
+        else if (
+            page is not CombatPage
+            && !TapFirst(".confirm-d-actions >> Confirm")
+            && !TapFirst(Choices(page))
+            && page is PopupPage
+        )
             Hands.Press(Screen.Size * new Vector2(0.5f, 0.1f));
     }
 
-    private static string[] Choices(AbstractPage page) => page switch
-    {
-        ChooseStartingTrainerPopupPage => ["#Lux"],
-        ChooseStartingHeroPopupPage => [".csh-pick-btn"],
-        PrologueCrisisPreparePage => [".cp2-start"],
-        CombatPreparePage prepare when NextRecruit(prepare) is { } name => ["#tray-" + name],
-        CombatPreparePage => [".cp2-start"],
-        CampaignWaveListPage => [".wl-current"],
-        RaidPage => ["#adventureEle"],
-        DialogPopupPage => [],
-        PopupPage => [".rewards-confirm-btn", "Confirm", "Exit"],
-        _ => ["#Raid", "#goPreviousButton"],
-    };
+    private static string[] Choices(AbstractPage page) =>
+        page switch
+        {
+            ChooseStartingTrainerPopupPage => ["#Lux"],
+            ChooseStartingHeroPopupPage => [".csh-pick-btn"],
+            PrologueCrisisPreparePage => [".cp2-start"],
+            CombatPreparePage prepare when NextRecruit(prepare) is { } name => ["#tray-" + name],
+            CombatPreparePage => [".cp2-start"],
+            CampaignWaveListPage => [".wl-current"],
+            RaidPage => ["#adventureEle"],
+            DialogPopupPage => [],
+            PopupPage => [".rewards-confirm-btn", "Confirm", "Exit"],
+            _ => ["#Raid", "#goPreviousButton"],
+        };
 
     private static string? NextRecruit(CombatPreparePage page) =>
-        Statik.user!.heroes?.Select(hero => hero.heroName)
-            .FirstOrDefault(name => page.playerTeam is { } team && team.ValidSize() < 6 && team.Members.All(unit => unit.staticHero?.heroName != name) && Tried.Add((page, name)));
+        Statik
+            .user!.heroes?.Select(hero => hero.heroName)
+            .FirstOrDefault(name =>
+                page.playerTeam is { } team
+                && team.ValidSize() < 6
+                && team.Members.All(unit => unit.staticHero?.heroName != name)
+                && Tried.Add((page, name))
+            );
 
     /// <summary>A tap anywhere serves, except where a hero on the field is to be held.</summary>
     private static void FollowSpotlight()

@@ -22,7 +22,20 @@ public class TutorialJourneys
     {
         await using var game = await Game.Start(Saves.BeforeTutorial);
 
-        foreach (var quest in new[] { "PrologueCrisis", "ChooseTrainer", "ChooseHero", "Campaign", "Progress1-1-1", "Gacha", "HeroList", "HeroDetails", "Progress1-1-2" })
+        foreach (
+            var quest in new[]
+            {
+                "PrologueCrisis",
+                "ChooseTrainer",
+                "ChooseHero",
+                "Campaign",
+                "Progress1-1-1",
+                "Gacha",
+                "HeroList",
+                "HeroDetails",
+                "Progress1-1-2",
+            }
+        )
         {
             await FollowUntilCompleted(game, quest);
             await game.Restart();
@@ -34,23 +47,32 @@ public class TutorialJourneys
     [Fact]
     public async Task Skipping_the_tutorial_leaves_the_starting_choices_and_pays_the_supplies()
     {
-        await using var game = await Game.Start(Saves.BeforeTutorial.WithClient(() => Preferences.SetInt("completeTutorialCnt", 1)));
+        await using var game = await Game.Start(
+            Saves.BeforeTutorial.WithClient(() => Preferences.SetInt("completeTutorialCnt", 1))
+        );
         await game.Tap("Confirm");
 
         await FollowUntilCompleted(game, "AdvanceIntro");
 
-        Assert.Equal((1, 1), game.OnServer(player => (player.Roster.Heroes.Count, player.Inventory.CountOf("AdvanceWildcard0"))));
+        Assert.Equal(
+            (1, 1),
+            game.OnServer(player => (player.Roster.Heroes.Count, player.Inventory.CountOf("AdvanceWildcard0")))
+        );
     }
 
     [Fact]
     public async Task The_first_defeat_by_the_rival_pays_ten_scrolls_and_leads_to_the_summons()
     {
-        await using var game = await Game.Start(Saves.BeforeTutorial.With(player =>
-        {
-            player.State<QuestLog>().Completed.UnionWith([.. TutorialQuests.MainChain, "Progress1-1-1", "Progress1-1-2"]);
-            (player.Progress.ChapterNo, player.Progress.DungeonNo, player.Progress.WaveNo) = (1, 1, 4);
-            player.Roster.AddHero("WolfPup", level: 1);
-        }));
+        await using var game = await Game.Start(
+            Saves.BeforeTutorial.With(player =>
+            {
+                player
+                    .State<QuestLog>()
+                    .Completed.UnionWith([.. TutorialQuests.MainChain, "Progress1-1-1", "Progress1-1-2"]);
+                (player.Progress.ChapterNo, player.Progress.DungeonNo, player.Progress.WaveNo) = (1, 1, 4);
+                player.Roster.AddHero("WolfPup", level: 1);
+            })
+        );
 
         await FollowUntilCompleted(game, "FirstFail1-1-5");
         Assert.Equal(10, game.OnServer(player => player.Inventory.CountOf("SummoningScroll")));
@@ -61,7 +83,13 @@ public class TutorialJourneys
     [Fact]
     public async Task A_newcomers_parcel_is_claimed_once_a_day()
     {
-        await using var game = await Game.Start(Saves.Veteran.With(player => player.State<QuestLog>().Completed.RemoveWhere(name => name.StartsWith("Newbie") || name == "Progress3-13")));
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player =>
+                player
+                    .State<QuestLog>()
+                    .Completed.RemoveWhere(name => name.StartsWith("Newbie") || name == "Progress3-13")
+            )
+        );
         var crystals = game.OnServer(player => player.Wallet.Crystal);
         await game.Open<QuestListPage>();
         await game.WaitFor("Clear 3-13");
@@ -80,7 +108,8 @@ public class TutorialJourneys
 
     private static HashSet<string> Completed(Game game) => game.OnServer(player => player.State<QuestLog>().Completed);
 
-    private static Task FollowUntilCompleted(Game game, string quest) => Follow(game, _ => Completed(game).Contains(quest));
+    private static Task FollowUntilCompleted(Game game, string quest) =>
+        Follow(game, _ => Completed(game).Contains(quest));
 
     private static async Task Follow(Game game, Func<List<string>, bool> isThere, bool takesPictures = false)
     {
@@ -94,7 +123,10 @@ public class TutorialJourneys
             await game.Do(Pupil.Act);
             if (step != Pupil.Watching)
                 trail.Add(step);
-            Assert.True(trail.Count < 190 && trail.TakeLast(25).Count(taken => taken == step) < 25, "Stuck after " + string.Join(", ", trail));
+            Assert.True(
+                trail.Count < 190 && trail.TakeLast(25).Count(taken => taken == step) < 25,
+                "Stuck after " + string.Join(", ", trail)
+            );
         }
     }
 }

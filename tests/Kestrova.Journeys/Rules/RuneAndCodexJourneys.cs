@@ -7,7 +7,9 @@ public sealed class RuneAndCodexJourneys
     [Fact]
     public async Task A_refused_rune_puts_back_only_its_own_slot()
     {
-        await using var game = await Game.Start(Saves.Veteran.With(player => (player.Progress.ChapterNo, player.Progress.DungeonNo) = (5, 25)));
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player => (player.Progress.ChapterNo, player.Progress.DungeonNo) = (5, 25))
+        );
         await game.Do(() => RuneConfig.EnsureLoaded());
         await game.WaitUntil(() => RuneConfig.IsServerSynced);
 
@@ -18,7 +20,10 @@ public sealed class RuneAndCodexJourneys
         });
         await game.Play(1);
 
-        Assert.Equal("RuneFirstStrike||RuneHarmony", await game.Read(() => string.Join('|', RuneConfig.GetEquippedSlotKeys(false))));
+        Assert.Equal(
+            "RuneFirstStrike||RuneHarmony",
+            await game.Read(() => string.Join('|', RuneConfig.GetEquippedSlotKeys(false)))
+        );
     }
 
     [Fact]

@@ -20,11 +20,18 @@ public static partial class Saves
     public static Save Unsurveyed { get; } = WithFeatures(SignedIn.With(PlayForWeeks));
 
     /// <summary>Signed in, some weeks into the game and past the tutorial.</summary>
-    public static Save Veteran { get; } = Unsurveyed.With(player => LocalServer.Accounts.Survey.Submit(player, action: 2));
+    public static Save Veteran { get; } =
+        Unsurveyed.With(player => LocalServer.Accounts.Survey.Submit(player, action: 2));
 
     /// <summary>Leaves only the quests of the dungeons that lie far ahead.</summary>
     public static void WaiveQuests(Player player) =>
-        player.State<QuestLog>().Completed.UnionWith(QuestCatalogue.All.Select(quest => quest.Name).Where(name => StagePoint.In(name) is not { Dungeon: > LastQuietDungeon }));
+        player
+            .State<QuestLog>()
+            .Completed.UnionWith(
+                QuestCatalogue
+                    .All.Select(quest => quest.Name)
+                    .Where(name => StagePoint.In(name) is not { Dungeon: > LastQuietDungeon })
+            );
 
     private static void PlayForWeeks(Player player)
     {
@@ -36,7 +43,17 @@ public static partial class Saves
         for (var i = 0; i < 14; i++)
         {
             var forms = HeroDataStatic.Roster.FamilyOf(families[i * 5 % families.Count].name)!;
-            var hero = player.Roster.AddHero(forms[Math.Min(i < 3 ? 2 : i < 7 ? 1 : 0, forms.Count - 1)], level: 42 - 3 * i);
+            var hero = player.Roster.AddHero(
+                forms[
+                    Math.Min(
+                        i < 3 ? 2
+                            : i < 7 ? 1
+                            : 0,
+                        forms.Count - 1
+                    )
+                ],
+                level: 42 - 3 * i
+            );
             hero.Position = i < 5 ? i : null;
         }
 

@@ -64,24 +64,48 @@ public class KitJourneys
         private static void AddButtons(Element body)
         {
             var tabs = UiKit.El(body, "tabs");
-            UiKit.BindAnimatedTabs(tabs, [tabs.Add(new Button("Daily", null, "tab")), tabs.Add(new Button("Weekly", null, "tab"))]);
+            UiKit.BindAnimatedTabs(
+                tabs,
+                [tabs.Add(new Button("Daily", null, "tab")), tabs.Add(new Button("Weekly", null, "tab"))]
+            );
             var grid = UiKit.El(body, "grid");
             foreach (var color in Enum.GetValues<SlantButtonDesign.ButtonColor>())
                 SlantButtonDesign.StyleButton(grid.Add(new Button($"{color}")), color);
             foreach (var classes in new[] { "", "hl-btn-pri", "hl-btn-red", "slanted-plum" })
-                UiKit.SlantedFace(grid.Add(new Button("Slanted", null, classes) { Style = { Height = 100 } }), hasStripes: classes == "hl-btn-pri");
+                UiKit.SlantedFace(
+                    grid.Add(new Button("Slanted", null, classes) { Style = { Height = 100 } }),
+                    hasStripes: classes == "hl-btn-pri"
+                );
         }
 
         private static void AddCards(Element body)
         {
             var row = UiKit.El(body, "row");
-            var hero = new HeroEntity { heroName = "Wolf", level = 24, eliteLevel = 3, types = ["Beast", "Ice"], isLocked = true, position = 1 };
+            var hero = new HeroEntity
+            {
+                heroName = "Wolf",
+                level = 24,
+                eliteLevel = 3,
+                types = ["Beast", "Ice"],
+                isLocked = true,
+                position = 1,
+            };
             row.Add(PaperUnitCard.CreateHero(hero, showBattleTag: true));
             row.Add(PaperUnitCard.CreateHero(hero, variant: CardVariant.BagTile));
             row.Add(PaperUnitCard.CreateTrainer(Statik.user!.trainers?.FirstOrDefault()));
             UiKit.AddIconOverlay(row.Add(UICenter.GenerateHeroIcon(hero)));
             body.Sheets.Add(SceneCardKit.Sheet);
-            body.Add(SceneCardKit.Build("BgArcaneCircle", null, "RAID", "Arcane Circle", "Three waves, one try a day", null, null));
+            body.Add(
+                SceneCardKit.Build(
+                    "BgArcaneCircle",
+                    null,
+                    "RAID",
+                    "Arcane Circle",
+                    "Three waves, one try a day",
+                    null,
+                    null
+                )
+            );
             foreach (var title in new[] { "First choice", "Second choice" })
             {
                 var option = UiKit.CreateSelectableOptionCard(body, title, "What choosing it does.", null);
@@ -94,8 +118,19 @@ public class KitJourneys
             UiKit.OrnamentSection(body, "Rewards", null, "heading");
             var row = UiKit.El(body, "row justify-content-space-between");
             UiKit.AdventureCrest(UiKit.El(row));
-            UiKit.ApplyTextPlate(UiKit.Txt(row, "Plate", "text-outlined"), TextPlateTheme.DarkEspresso, padV: 20, padH: 50);
-            UiKit.ApplyTextPlate(UiKit.Txt(row, "Ribbon", "text-outlined"), TextPlateTheme.CrimsonRibbon, allSidesFade: false, padV: 20, padH: 80);
+            UiKit.ApplyTextPlate(
+                UiKit.Txt(row, "Plate", "text-outlined"),
+                TextPlateTheme.DarkEspresso,
+                padV: 20,
+                padH: 50
+            );
+            UiKit.ApplyTextPlate(
+                UiKit.Txt(row, "Ribbon", "text-outlined"),
+                TextPlateTheme.CrimsonRibbon,
+                allSidesFade: false,
+                padV: 20,
+                padH: 80
+            );
             var fitted = UiKit.FitWrapTxt(row, "Far too many words for so small a box", 18, 48);
             (fitted.Style.Width, fitted.Style.Height) = (260, 120);
             UiKit.DashedFrame(fitted, UiKit.DefaultOrnamentDiamondColor, 3, 20);

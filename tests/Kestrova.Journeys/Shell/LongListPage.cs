@@ -12,11 +12,15 @@ internal sealed class LongListPage : UIPage
     public override IEnumerator Init(Action? onComplete)
     {
         list.Style.FlexGrow = 1;
-        UICenter.ScrollViewStandardEnrich(list, isElastic: true, refresh: done =>
-        {
-            refreshes++;
-            done();
-        });
+        UICenter.ScrollViewStandardEnrich(
+            list,
+            isElastic: true,
+            refresh: done =>
+            {
+                refreshes++;
+                done();
+            }
+        );
         foreach (var row in Enumerable.Range(1, 60))
             list.Add(new Button($"Row {row}", () => clicks++)).Style.MinHeight = 150;
         memory.Track(list);

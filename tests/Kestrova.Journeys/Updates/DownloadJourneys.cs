@@ -44,7 +44,12 @@ public class DownloadJourneys
         const string saved = "ai_models/gear_model_level.txt";
         var shipped = Directory.GetFiles(App.ContentFolder, "gear_model_level*", SearchOption.AllDirectories);
         var model = (shipped is [var file] ? File.ReadAllText(file) : new string('#', 2000)) + "\n# retrained\n";
-        await using var game = await Game.Start(Saves.SignedIn with { ServerSetup = server => server.Publish(published, model) });
+        await using var game = await Game.Start(
+            Saves.SignedIn with
+            {
+                ServerSetup = server => server.Publish(published, model),
+            }
+        );
         await game.WaitUntil(() => SingletonComponent.aiModelHotUpdater!.State == SyncState.Updated);
         Assert.Equal(model, await Saved(game, saved));
 
@@ -67,7 +72,9 @@ public class DownloadJourneys
     {
         var store = Saves.SignedIn.WithClient(() => ScriptedStore.Instance.Packs.Add("RemoteContent"));
         await using var game = await Game.Start(store with { Options = ScriptedStore.Install });
-        await game.Do(() => PADManager.LoadPADResource("Extras", () => Log.Info("arrived"), () => Log.Info("failed"), true, null));
+        await game.Do(() =>
+            PADManager.LoadPADResource("Extras", () => Log.Info("arrived"), () => Log.Info("failed"), true, null)
+        );
         await game.WaitFor("Downloading asset pack(Extras) ...");
         await game.Do(() => ScriptedStore.Instance.Progress(0.6f));
         await game.Back();
@@ -77,12 +84,17 @@ public class DownloadJourneys
         game.Tolerate("pad");
         await game.Do(() => ScriptedStore.Instance.Finish("NetworkError"));
         await game.WaitForGone(".download-container");
-        await game.Do(() => PADManager.LoadPADResource("Extras", () => Log.Info("arrived"), () => Log.Info("failed"), true, null));
+        await game.Do(() =>
+            PADManager.LoadPADResource("Extras", () => Log.Info("arrived"), () => Log.Info("failed"), true, null)
+        );
         await game.WaitFor("~Downloading asset pack");
         await game.Do(() => ScriptedStore.Instance.Finish(null));
         await game.WaitForGone(".download-container");
 
-        Assert.Equal(["failed", "arrived"], await game.Read(() => Stage.LogLines.Where(line => line is "failed" or "arrived").ToArray()));
+        Assert.Equal(
+            ["failed", "arrived"],
+            await game.Read(() => Stage.LogLines.Where(line => line is "failed" or "arrived").ToArray())
+        );
     }
 
     private static Task<HotUpdateState> UpdateContent(Game game) =>
@@ -94,5 +106,6 @@ public class DownloadJourneys
             return updater.State;
         });
 
-    private static Task<string> Saved(Game game, string path) => game.Read(() => File.ReadAllText(Path.Combine(App.DataFolder, path)));
+    private static Task<string> Saved(Game game, string path) =>
+        game.Read(() => File.ReadAllText(Path.Combine(App.DataFolder, path)));
 }

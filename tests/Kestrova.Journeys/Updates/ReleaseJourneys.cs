@@ -17,12 +17,18 @@ public class ReleaseJourneys
     [InlineData(" v1.4.0-beta+7", "1.4.1", -1)]
     [InlineData("1..2", "9", 0)]
     [InlineData(null, "1", 0)]
-    public void Versions_compare_by_their_numbers(string? a, string b, int order) => Assert.Equal(order, StoreUpdater.CompareVersions(a, b));
+    public void Versions_compare_by_their_numbers(string? a, string b, int order) =>
+        Assert.Equal(order, StoreUpdater.CompareVersions(a, b));
 
     [Fact]
     public async Task A_skipped_release_is_offered_again_only_after_an_error_or_when_a_newer_one_is_out()
     {
-        await using var game = await Game.Start(Phone with { ServerSetup = server => server.Publish(StorePage, """x[[["90.0.0"]]x""") });
+        await using var game = await Game.Start(
+            Phone with
+            {
+                ServerSetup = server => server.Publish(StorePage, """x[[["90.0.0"]]x"""),
+            }
+        );
         await game.WaitFor<StoreUpdatePopupPage>();
         await game.Picture("store-update");
         await game.Tap("Skip this version");
@@ -48,7 +54,12 @@ public class ReleaseJourneys
             { "androidMinVersion": "90.5", "version": "90.6.2", "googlePlayUrl": "file:///etc/hostname",
               "forceUpdateNotesEn": "A new chapter of the campaign.\r\n\r\nFairer arena matches." }
             """;
-        await using var game = await Game.Start(Phone with { ServerSetup = server => server.Publish("download/config.json", policy) });
+        await using var game = await Game.Start(
+            Phone with
+            {
+                ServerSetup = server => server.Publish("download/config.json", policy),
+            }
+        );
         await game.WaitFor<StoreUpdatePopupPage>();
         await game.WaitFor("~→ v90.6.2");
         await game.Picture("store-update-forced");

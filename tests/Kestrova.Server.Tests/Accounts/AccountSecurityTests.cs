@@ -61,8 +61,17 @@ public class AccountSecurityTests : ServerTest
         var owner = await RegisterWithEmail();
         var thief = NewClient();
         await thief.Call("/loginToken.do", Login);
-        var everything = new { username = "stolen1", password = "acorn-1", newPassword = "acorn-9", email = "t@example.com", otp = "1", secret = "A" };
-        var guarded = "checkFreePass changeUsername setPassword changePassword bindEmail bindEmailByForce unbindEmail createGoogleAuth unbindGoogleAuth bindGoogle deleteAccount";
+        var everything = new
+        {
+            username = "stolen1",
+            password = "acorn-1",
+            newPassword = "acorn-9",
+            email = "t@example.com",
+            otp = "1",
+            secret = "A",
+        };
+        var guarded =
+            "checkFreePass changeUsername setPassword changePassword bindEmail bindEmailByForce unbindEmail createGoogleAuth unbindGoogleAuth bindGoogle deleteAccount";
         foreach (var path in guarded.Split(' '))
             Assert.Equal((path, 155), (path, await thief.CodeOf($"/{path}.do", everything)));
 
@@ -125,7 +134,13 @@ public class AccountSecurityTests : ServerTest
     public async Task The_survey_pays_once()
     {
         var player = await NewPlayer();
-        var answer = new { action = 1, rating = 4, painPoints = "perf", desiredFeature = "pvp" };
+        var answer = new
+        {
+            action = 1,
+            rating = 4,
+            painPoints = "perf",
+            desiredFeature = "pvp",
+        };
         await player.Call("/submitSurvey.do", answer);
         Assert.Equal(148, await player.CodeOf("/submitSurvey.do", answer));
         Assert.Equal(1, player.Read(p => p.Inventory.CountOf("SpiritSummoningScroll")));
@@ -148,6 +163,9 @@ public class AccountSecurityTests : ServerTest
     private async Task<string> MailedCode(TestClient client, string contact = Email)
     {
         await client.Call("/emailOtp.do", new { contact });
-        return Regex.Match(File.ReadAllText(Directory.GetFiles(Server.OutboxFolder).Max()!), @"code is (\d{6})").Groups[1].Value;
+        return Regex
+            .Match(File.ReadAllText(Directory.GetFiles(Server.OutboxFolder).Max()!), @"code is (\d{6})")
+            .Groups[1]
+            .Value;
     }
 }

@@ -6,7 +6,11 @@ public class AdvancementTests : ServerTest
     public async Task An_advancement_takes_only_fitting_material_and_a_refused_one_changes_nothing()
     {
         var (player, stranger) = (await NewPlayer(), await NewPlayer());
-        long heroId = 0, relative = 0, locked = 0, plain = 0, foreign = 0;
+        long heroId = 0,
+            relative = 0,
+            locked = 0,
+            plain = 0,
+            foreign = 0;
         stranger.Edit(p => foreign = p.Roster.AddHero("Wolf", eliteLevel: 1).Id);
         player.Edit(p =>
         {
@@ -17,7 +21,16 @@ public class AdvancementTests : ServerTest
 
             long Add(int elite) => p.Roster.AddHero("Wolf", eliteLevel: elite).Id;
         });
-        Task<int> Try(long[] consumableHeroIds, params int[] wildcardTiers) => player.CodeOf("/advanceHero.do", new { heroId, consumableHeroIds, wildcardTiers });
+        Task<int> Try(long[] consumableHeroIds, params int[] wildcardTiers) =>
+            player.CodeOf(
+                "/advanceHero.do",
+                new
+                {
+                    heroId,
+                    consumableHeroIds,
+                    wildcardTiers,
+                }
+            );
 
         foreach (var wrong in new long[][] { [relative], [relative, relative], [relative, locked], [relative, plain] })
             Assert.Equal(419, await Try(wrong));
@@ -27,7 +40,17 @@ public class AdvancementTests : ServerTest
         Assert.Equal(ErrorCode.NotEnoughMaterials, await Try([], 1, 1));
 
         Assert.Equal(0, await Try([relative], 1));
-        player.Edit(p => Assert.Equal((3, 3, 0, 0), (p.Roster.GetHero(heroId).EliteLevel, p.Roster.Heroes.Count, p.Wallet.Gold, p.Inventory.CountOf("AdvanceWildcard1"))));
+        player.Edit(p =>
+            Assert.Equal(
+                (3, 3, 0, 0),
+                (
+                    p.Roster.GetHero(heroId).EliteLevel,
+                    p.Roster.Heroes.Count,
+                    p.Wallet.Gold,
+                    p.Inventory.CountOf("AdvanceWildcard1")
+                )
+            )
+        );
     }
 
     [Fact]
@@ -36,7 +59,9 @@ public class AdvancementTests : ServerTest
         var player = await NewPlayer();
         Assert.Equal(504, await player.CodeOf("/getUserNecromancyDetails.do"));
         long[] ids = [];
-        player.Edit(p => ids = [.. new[] { 30, 30, 30, 30, 30, 20, 5 }.Select(level => p.Roster.AddHero("Wolf", level).Id)]);
+        player.Edit(p =>
+            ids = [.. new[] { 30, 30, 30, 30, 30, 20, 5 }.Select(level => p.Roster.AddHero("Wolf", level).Id)]
+        );
         var placing = new { sortNo = 1, heroId = ids[6] };
 
         Assert.Equal(505, await player.CodeOf("/necromanceHeroAtNo.do", placing with { heroId = ids[5] }));

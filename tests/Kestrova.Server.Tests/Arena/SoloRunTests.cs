@@ -22,12 +22,17 @@ public class SoloRunTests : ServerTest
         var (tournamentId, nodeId) = ((long)last["tournamentId"]!, (long)last["nodeId"]!);
         var nodes = (await player.Call("/loadTournamentBracket.do", new { tournamentId }))!["nodes"]!.AsArray();
         Assert.Equal(15, nodes.Count(node => (int)node!["status"]! != 0));
-        Assert.Single((await player.Call("/getTournamentMatchLineups.do", new { nodeId }))!["sideB"]!["heroes"]!.AsArray());
+        Assert.Single(
+            (await player.Call("/getTournamentMatchLineups.do", new { nodeId }))!["sideB"]!["heroes"]!.AsArray()
+        );
         foreach (var node in nodes)
         {
             var replay = (await player.Call("/getTournamentReplay.do", new { nodeId = (long)node!["nodeId"]! }))!;
             Assert.Equal((int)node["status"]! == Match.SideA, (bool)replay["isPlayerWin"]!);
-            Assert.Equal((long)node["nodeId"]! == nodeId, JsonNode.DeepEquals(last["simulationResult"], replay["simulationResult"]));
+            Assert.Equal(
+                (long)node["nodeId"]! == nodeId,
+                JsonNode.DeepEquals(last["simulationResult"], replay["simulationResult"])
+            );
         }
         Assert.Equal(913, await (await NewPlayer()).CodeOf("/getTournamentReplay.do", new { nodeId }));
 
@@ -42,7 +47,10 @@ public class SoloRunTests : ServerTest
         var tournament = new Tournament { Id = 1 };
         var chance = new Random(1);
         var strong = new Entrant { Squads = [Rivals.ForArena(chance, contenders: 1)] };
-        tournament.Draw([strong, .. Rivals.Enter(chance, Tournament.Size - 1, () => Rivals.Draw(chance, [(0, 0)], level: 1, eliteLevel: 0))]);
+        tournament.Draw([
+            strong,
+            .. Rivals.Enter(chance, Tournament.Size - 1, () => Rivals.Draw(chance, [(0, 0)], level: 1, eliteLevel: 0)),
+        ]);
 
         for (var round = 1; round <= Tournament.Rounds; round++)
         {
@@ -51,7 +59,12 @@ public class SoloRunTests : ServerTest
         }
 
         Assert.Equal(("champion", TournamentStatus.Finished), (tournament.PlacementOf(strong), tournament.Status));
-        Assert.Equal([8, 4, 2, 1, 1], Tournament.Placements.Select(place => tournament.Entrants.Count(entrant => tournament.PlacementOf(entrant) == place)));
+        Assert.Equal(
+            [8, 4, 2, 1, 1],
+            Tournament.Placements.Select(place =>
+                tournament.Entrants.Count(entrant => tournament.PlacementOf(entrant) == place)
+            )
+        );
     }
 
     [Theory]
@@ -64,7 +77,12 @@ public class SoloRunTests : ServerTest
     [InlineData("summit", "Werewolf:0", "", ErrorCode.InvalidData)]
     public async Task A_lineup_that_could_not_be_fielded_is_refused(string mode, string heroes, string gears, int code)
     {
-        var form = new { mode, heroPositions = Words(heroes), gears = Words(gears) };
+        var form = new
+        {
+            mode,
+            heroPositions = Words(heroes),
+            gears = Words(gears),
+        };
         Assert.Equal(code, await (await NewPlayer()).CodeOf(Play, form));
 
         static string[] Words(string text) => text.Split(' ', StringSplitOptions.RemoveEmptyEntries);

@@ -14,21 +14,37 @@ public class CampaignTests : ServerTest
         Assert.Null((await player.Call("/getUserRaidSummary.do"))["userProgress"]);
         await player.Call("/getNextProgressInstance.do");
         Assert.Equal(420, await player.CodeOf("/startPVECombat.do", new { waveId = 102, userHeroIds }));
-        Assert.Equal(402, await player.CodeOf("/startPVECombat.do", new { waveId = 101, userHeroIds = userHeroIds.Concat(userHeroIds).ToArray() }));
+        Assert.Equal(
+            402,
+            await player.CodeOf(
+                "/startPVECombat.do",
+                new { waveId = 101, userHeroIds = userHeroIds.Concat(userHeroIds).ToArray() }
+            )
+        );
         Assert.Equal(486, await player.CodeOf("/getOrGenerateDungeonInstance.do", new { dungeonId = 2 }));
         Assert.Equal(486, await player.CodeOf("/getRandomDungeonInstance.do", new { instanceType = 3 }));
         Assert.Equal(431, await player.CodeOf("/sweepInstance.do", new { instanceId = 1, userHeroIds }));
 
         for (var waveId = 101; waveId <= 130; waveId++)
-            Assert.Equal(waveId == 130, (bool)(await player.Call("/startPVECombat.do", new { waveId, userHeroIds }))["isInstanceCompleted"]!);
+            Assert.Equal(
+                waveId == 130,
+                (bool)(await player.Call("/startPVECombat.do", new { waveId, userHeroIds }))["isInstanceCompleted"]!
+            );
         Assert.Equal(421, await player.CodeOf("/startPVECombat.do", new { waveId = 101, userHeroIds }));
         Assert.Equal(1, player.Read(p => p.Inventory.CountOf("ProgressChest")));
 
-        var instanceId = (long)(await player.Call("/getRandomDungeonInstance.do", new { instanceType = 3 }))["instanceId"]!;
+        var instanceId = (long)
+            (await player.Call("/getRandomDungeonInstance.do", new { instanceType = 3 }))["instanceId"]!;
         player.Edit(p => p.Stamina.Spend(p.Stamina.Current - 7));
         var sweep = await player.Call("/sweepInstance.do", new { instanceId, userHeroIds });
         Assert.Equal((3, "NoStamina"), ((int)sweep["clearedCount"]!, (string?)sweep["failedReason"]));
-        Assert.Equal(415, await player.CodeOf("/saveBuffSelection.do", new { waveId = instanceId * 100 + 3, selectedBuff = "Anything" }));
+        Assert.Equal(
+            415,
+            await player.CodeOf(
+                "/saveBuffSelection.do",
+                new { waveId = instanceId * 100 + 3, selectedBuff = "Anything" }
+            )
+        );
 
         Time.Advance(TimeSpan.FromDays(1));
         Assert.Equal(407, await player.CodeOf("/getInstanceDetails.do", new { instanceId }));
@@ -49,10 +65,28 @@ public class CampaignTests : ServerTest
     {
         var player = await NewPlayer();
         var first = player.Read(p => new Adventures(p).PeekDungeon(1));
-        foreach (var (hero, wave) in Prologue.StarterHeroes.SelectMany(hero => first.AllWaves.Take(3).Select(wave => (hero, wave))))
-            Assert.All(Enumerable.Range(0, 20), seed => Assert.True(Simulator.Decide(Team.Of(Starters.HeroLevel, hero), wave.Enemies, seed).AttackerWon, $"{hero}, wave {wave.No}"));
+        foreach (
+            var (hero, wave) in Prologue.StarterHeroes.SelectMany(hero =>
+                first.AllWaves.Take(3).Select(wave => (hero, wave))
+            )
+        )
+            Assert.All(
+                Enumerable.Range(0, 20),
+                seed =>
+                    Assert.True(
+                        Simulator.Decide(Team.Of(Starters.HeroLevel, hero), wave.Enemies, seed).AttackerWon,
+                        $"{hero}, wave {wave.No}"
+                    )
+            );
 
-        var bosses = player.Read(p => Enumerable.Range(1, CampaignMap.DungeonCount).Select(no => new Wave(new Adventures(p).PeekDungeon(no), 30).Enemies).ToList());
-        Assert.True(bosses.Zip(bosses.Skip(8)).Count(pair => Simulator.Decide(pair.Second, pair.First, 1).AttackerWon) > 50);
+        var bosses = player.Read(p =>
+            Enumerable
+                .Range(1, CampaignMap.DungeonCount)
+                .Select(no => new Wave(new Adventures(p).PeekDungeon(no), 30).Enemies)
+                .ToList()
+        );
+        Assert.True(
+            bosses.Zip(bosses.Skip(8)).Count(pair => Simulator.Decide(pair.Second, pair.First, 1).AttackerWon) > 50
+        );
     }
 }

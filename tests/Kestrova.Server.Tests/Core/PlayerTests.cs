@@ -62,5 +62,6 @@ public sealed class PlayerTests : ServerTest
         Assert.Equal(ErrorCode.HeroNotOwned, Refusal(stranger, p => p.Roster.GetHero(hero.Id)));
     }
 
-    private static int Refusal(TestClient player, Action<Player> action) => Assert.Throws<GameError>(() => player.Edit(action)).Code;
+    private static int Refusal(TestClient player, Action<Player> action) =>
+        Assert.Throws<GameError>(() => player.Edit(action)).Code;
 }

@@ -16,7 +16,14 @@ public class HeroTrainingTests : ServerTest
     [InlineData("/retrainHero.do", "Wolf", 10, 1, 0, ErrorCode.NotEnoughMaterials)]
     [InlineData("/equipHeroSkin.do", "Werewolf", 10, 1, 0, 922)]
     [InlineData("/equipHeroSkin.do", "Sting", 10, 1, 0, 921)]
-    public async Task A_refused_step_changes_nothing(string path, string name, int level, int eliteLevel, int gold, int code)
+    public async Task A_refused_step_changes_nothing(
+        string path,
+        string name,
+        int level,
+        int eliteLevel,
+        int gold,
+        int code
+    )
     {
         var (player, stranger) = (await NewPlayer(), await NewPlayer());
         long heroId = 0;
@@ -26,13 +33,20 @@ public class HeroTrainingTests : ServerTest
             (p.Wallet.Gold, p.Wallet.Experience) = (gold, 900_000);
         });
         var before = await Snapshot();
-        var form = new { heroId, slot = 2, choice = 1, skinCode = "Werewolf_Royal" };
+        var form = new
+        {
+            heroId,
+            slot = 2,
+            choice = 1,
+            skinCode = "Werewolf_Royal",
+        };
 
         Assert.Equal(code, await player.CodeOf(path, form));
         Assert.Equal(ErrorCode.HeroNotOwned, await stranger.CodeOf(path, form));
         Assert.Equal(before, await Snapshot());
 
-        async Task<string> Snapshot() => $"{await player.Call("/getHeroDetails.do", new { heroId })}{await player.Call("/getUserResources.do")}";
+        async Task<string> Snapshot() =>
+            $"{await player.Call("/getHeroDetails.do", new { heroId })}{await player.Call("/getUserResources.do")}";
     }
 
     [Fact]
@@ -43,7 +57,18 @@ public class HeroTrainingTests : ServerTest
             var (left, right) = (Talented("1,1,1"), Talented("2,2,2"));
             Assert.True(Simulator.Fight(left, right, seed: 1).Rounds > 0);
 
-            Team Talented(string picks) => new([new Fighter(new Hero { Name = family.name, Level = 40, Talents = picks }, [])]);
+            Team Talented(string picks) =>
+                new([
+                    new Fighter(
+                        new Hero
+                        {
+                            Name = family.name,
+                            Level = 40,
+                            Talents = picks,
+                        },
+                        []
+                    ),
+                ]);
         }
     }
 }

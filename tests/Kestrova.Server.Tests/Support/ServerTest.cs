@@ -9,7 +9,8 @@ public abstract class ServerTest : IAsyncLifetime
 
     protected GameServer Server { get; private set; } = null!;
 
-    public virtual async Task InitializeAsync() => Server = await GameServer.StartAsync(new(folder) { Time = Time, Seed = 1 });
+    public virtual async Task InitializeAsync() =>
+        Server = await GameServer.StartAsync(new(folder) { Time = Time, Seed = 1 });
 
     public async Task DisposeAsync()
     {

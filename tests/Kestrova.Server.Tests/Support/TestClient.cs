@@ -23,7 +23,10 @@ public sealed class TestClient(Func<GameServer> server)
     public async Task<JsonNode> Call(string path, object? parameters = null)
     {
         var reply = await Reply(path, parameters);
-        Assert.True((int)reply[0]! == 0, $"{path} answered {reply.ToJsonString()} {server().Traffic.Failures.FirstOrDefault()}");
+        Assert.True(
+            (int)reply[0]! == 0,
+            $"{path} answered {reply.ToJsonString()} {server().Traffic.Failures.FirstOrDefault()}"
+        );
         return reply.ElementAtOrDefault(1) ?? new JsonObject();
     }
 
@@ -38,7 +41,10 @@ public sealed class TestClient(Func<GameServer> server)
     /// <summary>Posts the members of an object as a form; without any, sends a GET.</summary>
     public async Task<HttpResponseMessage> Send(string path, object? parameters = null)
     {
-        using var request = new HttpRequestMessage(parameters is null ? HttpMethod.Get : HttpMethod.Post, server().Address + path);
+        using var request = new HttpRequestMessage(
+            parameters is null ? HttpMethod.Get : HttpMethod.Post,
+            server().Address + path
+        );
         request.Content = parameters is null ? null : parameters as HttpContent ?? FormOf(parameters);
         request.Headers.TryAddWithoutValidation("t", Token);
         request.Headers.TryAddWithoutValidation("Cookie", cookie);

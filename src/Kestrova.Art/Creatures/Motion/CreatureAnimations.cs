@@ -13,11 +13,22 @@ internal static class CreatureAnimations
     [
         ("RigHub", Hub),
         ("RigHead", pose => Turned(pose.Nod, 0, pose.Tilt)),
-        ("RigEyes", pose => Turned(0, 0, 0) with { Scale = new Vector3(1, 1 - 0.88f * pose.Blink, 1), Offset = new Vector3(0, 0, 0.012f * pose.Blink) }),
+        (
+            "RigEyes",
+            pose =>
+                Turned(0, 0, 0) with
+                {
+                    Scale = new Vector3(1, 1 - 0.88f * pose.Blink, 1),
+                    Offset = new Vector3(0, 0, 0.012f * pose.Blink),
+                }
+        ),
         ("RigLEar", pose => Turned(0, 0, pose.Droop)),
         ("RigREar", pose => Turned(0, 0, -pose.Droop)),
         ("RigLArm", pose => Turned(0, pose.Reach - 0.6f * pose.Stride, -pose.Spread)),
-        ("RigRArm", pose => Turned(pose.Strike, -pose.Reach - 0.6f * (pose.Stride + Math.Max(0, pose.Strike)), pose.Spread)),
+        (
+            "RigRArm",
+            pose => Turned(pose.Strike, -pose.Reach - 0.6f * (pose.Stride + Math.Max(0, pose.Strike)), pose.Spread)
+        ),
         ("RigLArmPalm", pose => Turned(0, 0, pose.Spread)),
         ("RigRArmPalm", pose => Turned(0, 0, -pose.Spread)),
         ("RigLLeg", pose => Turned(pose.Stride, 0, 0)),
@@ -50,7 +61,12 @@ internal static class CreatureAnimations
         }
         ClipEvent[] events = move.HitAt is { } share ? [new ClipEvent("Hit", share * move.Seconds)] : [];
         var next = move.End == MoveEnd.ReturnToIdle ? "Idle" : null;
-        return new AnimationState(move.State, new Clip(move.State, move.Seconds, frames, events), move.End == MoveEnd.Loop, next);
+        return new AnimationState(
+            move.State,
+            new Clip(move.State, move.Seconds, frames, events),
+            move.End == MoveEnd.Loop,
+            next
+        );
     }
 
     private static BonePose Hub(Pose pose)
@@ -65,5 +81,6 @@ internal static class CreatureAnimations
         );
     }
 
-    private static BonePose Turned(float x, float y, float z) => new(Vector3.Zero, Quaternion.Euler(x, y, z), Vector3.One);
+    private static BonePose Turned(float x, float y, float z) =>
+        new(Vector3.Zero, Quaternion.Euler(x, y, z), Vector3.One);
 }

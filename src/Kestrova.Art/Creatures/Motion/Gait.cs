@@ -7,7 +7,15 @@ namespace Kestrova.Art.Creatures;
 /// <param name="Hop">How high each step lifts it.</param>
 /// <param name="Pounce">How much of an attack is thrown with the whole body rather than an arm.</param>
 /// <param name="WingBeats">Beats in each second.</param>
-internal sealed record Gait(float Springiness, float Float, float Sway, float Hop, float Pounce, float WingBeats, float WingArc)
+internal sealed record Gait(
+    float Springiness,
+    float Float,
+    float Sway,
+    float Hop,
+    float Pounce,
+    float WingBeats,
+    float WingArc
+)
 {
     public static Gait Of(BodyPlan plan) =>
         plan switch

@@ -25,7 +25,20 @@ internal static class Moves
         new("MineLaying", 0.8f, ReturnToIdle, Tinker, HitAt: 0.5f),
         new("Spin", 0.8f, ReturnToIdle, (_, t) => Spin(t, turns: 2), HitAt: 0.5f),
         new("SpinAttack", 0.476f, ReturnToIdle, (_, t) => Spin(t, turns: 1), HitAt: 0.71f),
-        new("Rolling", 0.5f, Loop, (_, t) => new Pose { Tumble = 360 * t, Spread = -30, Nod = 20, Blink = 1, Flap = -30 }),
+        new(
+            "Rolling",
+            0.5f,
+            Loop,
+            (_, t) =>
+                new Pose
+                {
+                    Tumble = 360 * t,
+                    Spread = -30,
+                    Nod = 20,
+                    Blink = 1,
+                    Flap = -30,
+                }
+        ),
         new("GetHit", 0.55f, ReturnToIdle, GetHit),
         new("Die", 1, Hold, Die),
         new("Revive", 0.9f, ReturnToIdle, (gait, t) => Appear(gait, t, turns: 0)),
@@ -87,7 +100,11 @@ internal static class Moves
 
     private static Pose Slam(Gait gait, float t, float leap)
     {
-        var (crouch, air, impact) = (Pulse(t, 0, 0.17f, 0.28f), Pulse(t, 0.17f, 0.42f, 0.55f), Pulse(t, 0.47f, 0.57f, 1));
+        var (crouch, air, impact) = (
+            Pulse(t, 0, 0.17f, 0.28f),
+            Pulse(t, 0.17f, 0.42f, 0.55f),
+            Pulse(t, 0.47f, 0.57f, 1)
+        );
         return new Pose
         {
             Rise = leap * air,
@@ -142,7 +159,12 @@ internal static class Moves
     private static Pose Swallow(Gait gait, float t)
     {
         var gulp = Pulse(t, 0.55f, 0.72f, 1);
-        return Attack(gait, t, power: 1.3f) with { Nod = 30 * Pulse(t, 0.3f, 0.45f, 0.6f) - 28 * gulp, Shrink = -0.12f * gulp, Blink = gulp };
+        return Attack(gait, t, power: 1.3f) with
+        {
+            Nod = 30 * Pulse(t, 0.3f, 0.45f, 0.6f) - 28 * gulp,
+            Shrink = -0.12f * gulp,
+            Blink = gulp,
+        };
     }
 
     private static Pose Tinker(Gait gait, float t)
@@ -224,7 +246,8 @@ internal static class Moves
 
     private static float Wave(float t, float cycles = 1) => MathF.Sin(MathF.Tau * t * cycles);
 
-    private static float Pulse(float t, float start, float peak, float end) => Ease(t, start, peak) - Ease(t, peak, end);
+    private static float Pulse(float t, float start, float peak, float end) =>
+        Ease(t, start, peak) - Ease(t, peak, end);
 
     private static float Ease(float t, float start, float end)
     {

@@ -63,5 +63,6 @@ internal sealed class DepthImage : IDisposable
         }
     }
 
-    private static float EdgeAt(Vector3 from, Vector3 to, int y) => from.X + (to.X - from.X) * (y - from.Y) / (to.Y - from.Y);
+    private static float EdgeAt(Vector3 from, Vector3 to, int y) =>
+        from.X + (to.X - from.X) * (y - from.Y) / (to.Y - from.Y);
 }

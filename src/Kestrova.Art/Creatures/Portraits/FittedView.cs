@@ -11,7 +11,9 @@ internal readonly struct FittedView
     {
         var right = Vector3.Normalize(Vector3.Cross(direction, Vector3.UnitY));
         var down = Vector3.Cross(direction, right);
-        var turn = Matrix4x4.Transpose(Matrix4x4.Create(new Vector4(right, 0), new Vector4(down, 0), new Vector4(direction, 0), Vector4.UnitW));
+        var turn = Matrix4x4.Transpose(
+            Matrix4x4.Create(new Vector4(right, 0), new Vector4(down, 0), new Vector4(direction, 0), Vector4.UnitW)
+        );
         var (low, high) = (new Vector3(float.MaxValue), new Vector3(float.MinValue));
         foreach (var index in figure.Triangles)
         {

@@ -32,11 +32,18 @@ public sealed class PortraitPainter
 
         // The outline is the inside of a slightly swollen copy.
         var swell = OutlineShare * image.Side / view.PixelsPerUnit;
-        var hull = Array.ConvertAll(figure.Vertices, vertex => view.Project(vertex.Position + (vertex.Normal - ThreeQuarter * 0.6f) * swell));
+        var hull = Array.ConvertAll(
+            figure.Vertices,
+            vertex => view.Project(vertex.Position + (vertex.Normal - ThreeQuarter * 0.6f) * swell)
+        );
         image.Draw(hull, figure.Triangles, backs: true, firstOwner: figure.Triangles.Length);
 
         lightView = new FittedView(figure, KeyLight, ShadowSide, margin: 0.06f);
-        shadows.Draw(Array.ConvertAll(figure.Vertices, vertex => lightView.Project(vertex.Position)), figure.Triangles, backs: false);
+        shadows.Draw(
+            Array.ConvertAll(figure.Vertices, vertex => lightView.Project(vertex.Position)),
+            figure.Triangles,
+            backs: false
+        );
     }
 
     /// <summary>Gives a square of RGBA bytes, top row first, with premultiplied alpha and a clear background.</summary>
@@ -65,7 +72,10 @@ public sealed class PortraitPainter
             if (owner == DepthImage.Empty)
                 continue;
             if (owner != shaded)
-                (shaded, colour) = (owner, new Vector4(Vector3.Clamp(Shade(owner, new Vector2(x, y)), Vector3.Zero, Vector3.One), 1));
+                (shaded, colour) = (
+                    owner,
+                    new Vector4(Vector3.Clamp(Shade(owner, new Vector2(x, y)), Vector3.Zero, Vector3.One), 1)
+                );
             sum += colour;
         }
         return sum / (Samples * Samples);
@@ -81,7 +91,11 @@ public sealed class PortraitPainter
         }
 
         var (i, j, k) = (triangles[owner], triangles[owner + 1], triangles[owner + 2]);
-        var (toA, toB, toC) = (points[i].AsVector2() - pixel, points[j].AsVector2() - pixel, points[k].AsVector2() - pixel);
+        var (toA, toB, toC) = (
+            points[i].AsVector2() - pixel,
+            points[j].AsVector2() - pixel,
+            points[k].AsVector2() - pixel
+        );
         var weights = new Vector3(Outlines.Cross(toB, toC), Outlines.Cross(toC, toA), Outlines.Cross(toA, toB));
         weights /= Vector3.Sum(weights);
         var (a, b, c) = (figure.Vertices[i], figure.Vertices[j], figure.Vertices[k]);
@@ -118,7 +132,10 @@ public sealed class PortraitPainter
         }
         return open / 9;
 
-        static float Weight(int tap, float fraction) => tap == 0 ? 1 - fraction : tap == 3 ? fraction : 1;
+        static float Weight(int tap, float fraction) =>
+            tap == 0 ? 1 - fraction
+            : tap == 3 ? fraction
+            : 1;
     }
 
     private static float Step(float from, float to, float value)

@@ -40,9 +40,13 @@ public sealed class CreatureBook
     {
         var underscore = name.IndexOf('_');
         var (model, skinName) =
-            underscore > 0 ? (name[..underscore], name[(underscore + 1)..]) : aliases.GetValueOrDefault(name, (name, null));
+            underscore > 0
+                ? (name[..underscore], name[(underscore + 1)..])
+                : aliases.GetValueOrDefault(name, (name, null));
         RecipeBlock? skin = null;
-        if (!forms.TryGetValue(model, out var entry) || (skinName is not null && !skins.TryGetValue(skinName, out skin)))
+        if (
+            !forms.TryGetValue(model, out var entry) || (skinName is not null && !skins.TryGetValue(skinName, out skin))
+        )
             return null;
         return new CreatureRecipe(name, entry.Family, entry.Form, skin);
     }

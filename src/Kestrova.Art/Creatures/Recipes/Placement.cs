@@ -5,7 +5,20 @@ internal static class Placement
 {
     public static readonly HashSet<string> Options =
     [
-        "on", "bone", "size", "reach", "turn", "around", "fan", "row", "lean", "at", "both", "glow", "shiny", "lid",
+        "on",
+        "bone",
+        "size",
+        "reach",
+        "turn",
+        "around",
+        "fan",
+        "row",
+        "lean",
+        "at",
+        "both",
+        "glow",
+        "shiny",
+        "lid",
     ];
 
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(-1, 1, 1);

@@ -85,7 +85,9 @@ internal sealed class RecipeRunner(CreatureBook book, CreatureRecipe recipe, flo
         foreach (var (parent, parentBone) in Homes(homes, statement, outer))
         foreach (var frame in Placement.Frames(statement, position, parent))
         {
-            var bone = statement.Option("bone") is { } name ? skeleton.Add(name, parentBone, frame.Translation) : parentBone;
+            var bone = statement.Option("bone") is { } name
+                ? skeleton.Add(name, parentBone, frame.Translation)
+                : parentBone;
             var scope = outer with { Frame = frame, Bone = bone };
             if (isAnchor)
                 anchors[(frame.GetDeterminant() < 0 ? "left-" : "") + statement.Argument(0)] = (frame, bone);
@@ -102,12 +104,16 @@ internal sealed class RecipeRunner(CreatureBook book, CreatureRecipe recipe, flo
             : names
                 .Split(',')
                 .Select(name =>
-                    anchors.TryGetValue(name, out var anchor) ? anchor : throw statement.Error($"no anchor \"{name}\" yet")
+                    anchors.TryGetValue(name, out var anchor)
+                        ? anchor
+                        : throw statement.Error($"no anchor \"{name}\" yet")
                 )
                 .ToList();
 
     private static Vector3 PositionArgument(Statement statement) =>
-        statement.Arguments.Find(word => word.Contains(',')) is { } text ? statement.Lengths(text).AsVector3() : default;
+        statement.Arguments.Find(word => word.Contains(',')) is { } text
+            ? statement.Lengths(text).AsVector3()
+            : default;
 
     /// <summary>A bare colour is the part's own, called c. Other colours come by name, else from the part's heading.</summary>
     private static Palette PaletteFor(Statement call, RecipeBlock part, Palette outer)

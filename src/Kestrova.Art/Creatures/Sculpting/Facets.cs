@@ -11,10 +11,16 @@ internal static class Facets
         var corners = piece.Triangles.ConvertAll(index => piece.Corners[index]);
         for (var i = 0; i < corners.Count; i += 3)
         {
-            var face = Vector3.Cross(corners[i + 1].Position - corners[i].Position, corners[i + 2].Position - corners[i].Position);
+            var face = Vector3.Cross(
+                corners[i + 1].Position - corners[i].Position,
+                corners[i + 2].Position - corners[i].Position
+            );
             var shade = face == Vector3.Zero ? 1 : 0.94f + 0.24f * Vector3.Dot(Vector3.Normalize(face), Light);
             for (var corner = i; corner < i + 3; corner++)
-                corners[corner] = corners[corner] with { Colour = Vector3.Min(corners[corner].Colour * shade, Vector3.One) };
+                corners[corner] = corners[corner] with
+                {
+                    Colour = Vector3.Min(corners[corner].Colour * shade, Vector3.One),
+                };
         }
         piece.Corners = corners;
         piece.Triangles = [.. Enumerable.Range(0, corners.Count)];

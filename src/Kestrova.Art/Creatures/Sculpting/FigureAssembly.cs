@@ -25,18 +25,30 @@ internal static class FigureAssembly
             {
                 var position = (corner.Position - ground) / size.Y;
                 var colour = piece.Glow ? corner.Colour : corner.Colour * Grounding(position.Y);
-                vertices.Add(new FigureVertex(position, corner.Normal, colour, piece.Glow ? 1 : 0, piece.Shiny ? 1 : 0, piece.Bone));
+                vertices.Add(
+                    new FigureVertex(
+                        position,
+                        corner.Normal,
+                        colour,
+                        piece.Glow ? 1 : 0,
+                        piece.Shiny ? 1 : 0,
+                        piece.Bone
+                    )
+                );
             }
         }
 
         AddBonesThatEffectsNeed(skeleton, low, high);
-        var bones = skeleton.Bones.Select(bone => bone.Parent < 0 ? bone : bone with { Pivot = (bone.Pivot - ground) / size.Y });
+        var bones = skeleton.Bones.Select(bone =>
+            bone.Parent < 0 ? bone : bone with { Pivot = (bone.Pivot - ground) / size.Y }
+        );
         var bulk = Math.Max(1, Math.Max(size.X / MaxWidthToHeight, size.Z / MaxDepthToHeight) / size.Y);
         return new Figure([.. vertices], [.. triangles], [.. bones], plan, height / bulk);
     }
 
     /// <summary>Slightly darker and cooler near the ground, which draws the eye up to the face.</summary>
-    private static Vector3 Grounding(float y) => Vector3.Lerp(new Vector3(0.86f, 0.85f, 0.92f), Vector3.One, Math.Clamp(y * 2.2f, 0, 1));
+    private static Vector3 Grounding(float y) =>
+        Vector3.Lerp(new Vector3(0.86f, 0.85f, 0.92f), Vector3.One, Math.Clamp(y * 2.2f, 0, 1));
 
     private static void AddBonesThatEffectsNeed(Skeleton skeleton, Vector3 low, Vector3 high)
     {

@@ -52,7 +52,8 @@ internal static class Outlines
         for (int at = 0, misses = 0; left.Count >= 3; at = (at + 1) % left.Count)
         {
             var (a, b, c) = (left[(at + left.Count - 1) % left.Count], left[at], left[(at + 1) % left.Count]);
-            var isEar = Turn(a, b, c) > 0 && !left.Exists(p => Turn(a, b, p) > 0 && Turn(b, c, p) > 0 && Turn(c, a, p) > 0);
+            var isEar =
+                Turn(a, b, c) > 0 && !left.Exists(p => Turn(a, b, p) > 0 && Turn(b, c, p) > 0 && Turn(c, a, p) > 0);
             if (!isEar && misses++ < left.Count)
                 continue;
             yield return (a, b, c);

@@ -55,7 +55,12 @@ internal sealed class Piece
         for (var i = 0; i < positions.Count; i++)
         {
             var normal = normals[i].LengthSquared() > 0 ? Vector3.Normalize(normals[i]) : Vector3.UnitY;
-            Corners[i] = new Corner(positions[i], volume < 0 ? -normal : normal, Tint.At(Corners[i].Along), Corners[i].Along);
+            Corners[i] = new Corner(
+                positions[i],
+                volume < 0 ? -normal : normal,
+                Tint.At(Corners[i].Along),
+                Corners[i].Along
+            );
         }
     }
 }

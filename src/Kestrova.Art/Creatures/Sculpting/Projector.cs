@@ -34,7 +34,12 @@ internal sealed class Projector
             var hit = Hit(corner.Position.AsVector2());
             landed[i] = hit is not null;
             var (position, normal) = hit ?? (frame.Translation, Vector3.UnitZ);
-            marking.Corners[i] = new Corner(position + normal * lift, normal, marking.Tint.At(corner.Along), corner.Along);
+            marking.Corners[i] = new Corner(
+                position + normal * lift,
+                normal,
+                marking.Tint.At(corner.Along),
+                corner.Along
+            );
         }
         var triangles = marking.Triangles;
         marking.Triangles = [];
@@ -44,7 +49,10 @@ internal sealed class Projector
             if (!landed[a] || !landed[b] || !landed[c])
                 continue;
             var origin = marking.Corners[a];
-            var face = Vector3.Cross(marking.Corners[b].Position - origin.Position, marking.Corners[c].Position - origin.Position);
+            var face = Vector3.Cross(
+                marking.Corners[b].Position - origin.Position,
+                marking.Corners[c].Position - origin.Position
+            );
             var facesOut = Vector3.Dot(face, origin.Normal) >= 0;
             marking.AddTriangle(a, facesOut ? b : c, facesOut ? c : b);
         }
@@ -57,7 +65,10 @@ internal sealed class Projector
         for (var i = 0; i < piece.Triangles.Count; i += 3)
         {
             var (a, b, c) = (piece.Triangles[i], piece.Triangles[i + 1], piece.Triangles[i + 2]);
-            var (min, max) = (Vector3.Min(flat[a], Vector3.Min(flat[b], flat[c])), Vector3.Max(flat[a], Vector3.Max(flat[b], flat[c])));
+            var (min, max) = (
+                Vector3.Min(flat[a], Vector3.Min(flat[b], flat[c])),
+                Vector3.Max(flat[a], Vector3.Max(flat[b], flat[c]))
+            );
             if (max.X < low.X || min.X > high.X || max.Y < low.Y || min.Y > high.Y)
                 continue;
             if (piece.Layer == 0)

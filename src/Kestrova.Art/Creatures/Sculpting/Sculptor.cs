@@ -3,7 +3,17 @@ namespace Kestrova.Art.Creatures;
 /// <summary>Makes the piece that a shape statement describes, as finely as its size deserves.</summary>
 internal sealed class Sculptor(float detail)
 {
-    private static readonly HashSet<string> PlacedShapes = ["ball", "box", "drum", "ring", "lathe", "plate", "tube", "paint"];
+    private static readonly HashSet<string> PlacedShapes =
+    [
+        "ball",
+        "box",
+        "drum",
+        "ring",
+        "lathe",
+        "plate",
+        "tube",
+        "paint",
+    ];
     private static readonly HashSet<string> MarkingShapes = ["spot", "patch", "line"];
 
     public List<Piece> Pieces { get; } = [];
@@ -31,7 +41,11 @@ internal sealed class Sculptor(float detail)
         {
             if (scope.Lid is { } lid)
                 piece.Corners = piece.Corners.ConvertAll(corner => UnderLid(corner, lid));
-            new Projector(piece, scope.Frame, Pieces.Where(under => under.Bone == surface || under.Layer > 0)).Project();
+            new Projector(
+                piece,
+                scope.Frame,
+                Pieces.Where(under => under.Bone == surface || under.Layer > 0)
+            ).Project();
         }
         else
         {
@@ -89,10 +103,15 @@ internal sealed class Sculptor(float detail)
         if (shape.Verb == "patch")
         {
             var corners = Points(shape, 1);
-            var outline = shape.Has("smooth") ? Outlines.Smooth(corners, (int)(2 * detail), closed: true) : Divide([.. corners, corners[0]])[..^1];
+            var outline = shape.Has("smooth")
+                ? Outlines.Smooth(corners, (int)(2 * detail), closed: true)
+                : Divide([.. corners, corners[0]])[..^1];
             return Markings.Patch(outline, Rings(corners.Max(point => (point - corners[0]).Length()) / 2 * scale));
         }
-        var (centre, radii) = (shape.Lengths(shape.Argument(1)).AsVector3(), shape.Sizes(shape.Argument(2)).AsVector2());
+        var (centre, radii) = (
+            shape.Lengths(shape.Argument(1)).AsVector3(),
+            shape.Sizes(shape.Argument(2)).AsVector2()
+        );
         var reach = Math.Max(radii.X, radii.Y) * scale;
         var spot = Markings.Spot(radii, Around(reach * 3), Rings(reach));
         spot.Corners = spot.Corners.ConvertAll(corner => corner with { Position = corner.Position + centre });
@@ -125,7 +144,10 @@ internal sealed class Sculptor(float detail)
     }
 
     private static Corner UnderLid(Corner corner, Vector2 lid) =>
-        corner with { Position = corner.Position with { Y = Math.Min(corner.Position.Y, lid.X + lid.Y * corner.Position.X) } };
+        corner with
+        {
+            Position = corner.Position with { Y = Math.Min(corner.Position.Y, lid.X + lid.Y * corner.Position.X) },
+        };
 
     private static List<Vector4> Points(Statement shape, int first)
     {
@@ -149,7 +171,8 @@ internal sealed class Sculptor(float detail)
         shape.Option("sides") is { } sides ? (int)shape.Numbers(sides).X : Around(radius);
 
     // Sides grow with the root of the radius, which keeps the gap between a curve and its chords even.
-    private int Around(float radius) => Math.Clamp((int)(MathF.Sqrt(radius) * 27 * detail), (int)(4.5f * detail), (int)(18 * detail));
+    private int Around(float radius) =>
+        Math.Clamp((int)(MathF.Sqrt(radius) * 27 * detail), (int)(4.5f * detail), (int)(18 * detail));
 
     private int Rings(float radius) => 1 + (int)(radius * 13 * detail);
 }

@@ -12,7 +12,16 @@ internal sealed class Skeleton
     /// <summary>Adds a bone, or finds it when it exists. Paired bones take their side from the pivot.</summary>
     public int Add(string kind, int parent, Vector3 pivot)
     {
-        var name = "Rig" + (Paired.Contains(kind) ? pivot.X < 0 ? "L" : "R" : "") + kind;
+        var name =
+            "Rig"
+            + (
+                Paired.Contains(kind)
+                    ? pivot.X < 0
+                        ? "L"
+                        : "R"
+                    : ""
+            )
+            + kind;
         var index = Bones.FindIndex(bone => bone.Name == name);
         if (index >= 0)
             return index;

@@ -16,7 +16,8 @@ internal static class Solids
             return (unit * radii, unit.Y / 2 + 0.5f);
         }
 
-        float Square(float value) => Math.Abs(value) < 1e-5f ? 0 : MathF.CopySign(MathF.Pow(Math.Abs(value), roundness), value);
+        float Square(float value) =>
+            Math.Abs(value) < 1e-5f ? 0 : MathF.CopySign(MathF.Pow(Math.Abs(value), roundness), value);
     }
 
     /// <summary>Spins a profile of radius and height about the y axis. Both ends of the profile become poles.</summary>
@@ -52,7 +53,9 @@ internal static class Solids
         var across = Vector3.Zero;
         for (var i = 0; i < path.Count; i++)
         {
-            var tangent = Vector3.Normalize((path[Math.Min(i + 1, path.Count - 1)] - path[Math.Max(i - 1, 0)]).AsVector3());
+            var tangent = Vector3.Normalize(
+                (path[Math.Min(i + 1, path.Count - 1)] - path[Math.Max(i - 1, 0)]).AsVector3()
+            );
             if (i == 0)
                 across = Math.Abs(tangent.X) < 0.9f ? Vector3.UnitX : Vector3.UnitY;
             across = Vector3.Normalize(across - tangent * Vector3.Dot(across, tangent));
@@ -64,9 +67,22 @@ internal static class Solids
         {
             var (sin, cos) = MathF.SinCos(MathF.PI / 2 * step / capRings);
             if (first.Radius > 0)
-                rings.Insert(0, first with { Centre = first.Centre - first.Tangent * first.Radius * sin, Radius = first.Radius * cos });
+                rings.Insert(
+                    0,
+                    first with
+                    {
+                        Centre = first.Centre - first.Tangent * first.Radius * sin,
+                        Radius = first.Radius * cos,
+                    }
+                );
             if (last.Radius > 0)
-                rings.Add(last with { Centre = last.Centre + last.Tangent * last.Radius * sin, Radius = last.Radius * cos });
+                rings.Add(
+                    last with
+                    {
+                        Centre = last.Centre + last.Tangent * last.Radius * sin,
+                        Radius = last.Radius * cos,
+                    }
+                );
         }
         return Loft(rings.Count, sides, ring => ring == 0 || ring == rings.Count - 1, Point);
 
@@ -107,7 +123,12 @@ internal static class Solids
         return piece;
     }
 
-    public static Piece Loft(int rings, int sides, Func<int, bool> isPole, Func<int, float, (Vector3 Position, float Along)> point)
+    public static Piece Loft(
+        int rings,
+        int sides,
+        Func<int, bool> isPole,
+        Func<int, float, (Vector3 Position, float Along)> point
+    )
     {
         var piece = new Piece();
         var (previous, previousCount) = (0, 0);

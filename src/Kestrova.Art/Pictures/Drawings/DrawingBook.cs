@@ -39,10 +39,16 @@ internal static class DrawingBook
     private static Dictionary<string, List<string>> ReadFiles()
     {
         var sources = new Dictionary<string, List<string>>();
-        foreach (var file in Directory.GetFiles(Path.Combine(App.ContentFolder, "art", "pictures", "drawings"), "*.drawing"))
+        foreach (
+            var file in Directory.GetFiles(Path.Combine(App.ContentFolder, "art", "pictures", "drawings"), "*.drawing")
+        )
         {
             List<string> lines = [];
-            foreach (var line in File.ReadLines(file).Select(line => line.Trim()).Where(line => line is not ("" or ['/', '/', ..])))
+            foreach (
+                var line in File.ReadLines(file)
+                    .Select(line => line.Trim())
+                    .Where(line => line is not ("" or ['/', '/', ..]))
+            )
             {
                 if (line is not [.. var name, ':'])
                     lines.AddRange(line.Split(';'));

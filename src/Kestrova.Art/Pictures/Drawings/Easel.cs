@@ -29,16 +29,25 @@ internal sealed class Easel : IDisposable
         Canvas.DrawRect(area, Brush(SKColors.White, shader));
     }
 
-    public void Oval(float x, float y, float radiusX, float radiusY, SKColor colour) => Canvas.DrawOval(x, y, radiusX, radiusY, Brush(colour));
+    public void Oval(float x, float y, float radiusX, float radiusY, SKColor colour) =>
+        Canvas.DrawOval(x, y, radiusX, radiusY, Brush(colour));
 
     public void Glow(float x, float y, float radiusX, float radiusY, SKColor colour)
     {
         var placing = SKMatrix.CreateScaleTranslation(radiusX, radiusY, x, y);
-        using var shader = SKShader.CreateRadialGradient(default, 1, [colour, colour.Faded(0.35f), colour.Faded(0)], null, SKShaderTileMode.Clamp, placing);
+        using var shader = SKShader.CreateRadialGradient(
+            default,
+            1,
+            [colour, colour.Faded(0.35f), colour.Faded(0)],
+            null,
+            SKShaderTileMode.Clamp,
+            placing
+        );
         Canvas.DrawOval(x, y, radiusX, radiusY, Brush(SKColors.White, shader));
     }
 
-    public void Line(SKPoint from, SKPoint to, float width, SKColor colour) => Canvas.DrawLine(from, to, Pen(Brush(colour), width));
+    public void Line(SKPoint from, SKPoint to, float width, SKColor colour) =>
+        Canvas.DrawLine(from, to, Pen(Brush(colour), width));
 
     /// <param name="lighting">Turns a stroke's own colour into what is seen; the flag tells that it gives light.</param>
     public void Draw(Stroke[] strokes, Swatches swatches, float outline, Func<SKColor, bool, SKColor>? lighting = null)
@@ -117,10 +126,20 @@ internal sealed class Easel : IDisposable
 
     private static SKPaint Pen(SKPaint brush, float width)
     {
-        (brush.Style, brush.StrokeWidth, brush.StrokeCap, brush.StrokeJoin) = (SKPaintStyle.Stroke, width, SKStrokeCap.Round, SKStrokeJoin.Round);
+        (brush.Style, brush.StrokeWidth, brush.StrokeCap, brush.StrokeJoin) = (
+            SKPaintStyle.Stroke,
+            width,
+            SKStrokeCap.Round,
+            SKStrokeJoin.Round
+        );
         return brush;
     }
 
     private static SKShader Downwards(SKRect area, params SKColor[] colours) =>
-        SKShader.CreateLinearGradient(new SKPoint(0, area.Top), new SKPoint(0, area.Bottom), colours, SKShaderTileMode.Clamp);
+        SKShader.CreateLinearGradient(
+            new SKPoint(0, area.Top),
+            new SKPoint(0, area.Bottom),
+            colours,
+            SKShaderTileMode.Clamp
+        );
 }

@@ -39,7 +39,10 @@ internal sealed record Stroke(string Colour, SKPath Path)
     public Stroke Placed(float x, float y, float scale, float degrees)
     {
         var size = MathF.Abs(scale);
-        var matrix = SKMatrix.CreateScale(scale, size).PostConcat(SKMatrix.CreateRotationDegrees(degrees)).PostConcat(SKMatrix.CreateTranslation(x, y));
+        var matrix = SKMatrix
+            .CreateScale(scale, size)
+            .PostConcat(SKMatrix.CreateRotationDegrees(degrees))
+            .PostConcat(SKMatrix.CreateTranslation(x, y));
         return this with { Path = Shapes.Moved(Path, matrix), LineWidth = LineWidth * size, Blur = Blur * size };
     }
 
@@ -58,6 +61,8 @@ internal sealed record Stroke(string Colour, SKPath Path)
     private static SKPath WithMirrorImage(SKPath path, bool isLine)
     {
         using var image = Shapes.Moved(path, SKMatrix.CreateScale(-1, 1));
-        return isLine ? SKPath.ParseSvgPathData(path.ToSvgPathData() + image.ToSvgPathData()) : path.Op(image, SKPathOp.Union) ?? path;
+        return isLine
+            ? SKPath.ParseSvgPathData(path.ToSvgPathData() + image.ToSvgPathData())
+            : path.Op(image, SKPathOp.Union) ?? path;
     }
 }

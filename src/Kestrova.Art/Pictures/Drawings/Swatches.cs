@@ -27,7 +27,10 @@ internal sealed class Swatches
             [.. var plain, '+'] => this[plain].Lighter(Step),
             [.. var plain, '-'] => this[plain].Darker(Step),
             // Skia reads the opacity first; we write it last, as the style sheets do.
-            ['#', .. var hex] when SKColor.TryParse(hex.Length == 8 ? hex[6..] + hex[..6] : hex, out var colour) => colour,
-            _ => roles.TryGetValue(name, out var colour) ? colour : throw new InvalidDataException($"There is no colour '{name}'."),
+            ['#', .. var hex] when SKColor.TryParse(hex.Length == 8 ? hex[6..] + hex[..6] : hex, out var colour) =>
+                colour,
+            _ => roles.TryGetValue(name, out var colour)
+                ? colour
+                : throw new InvalidDataException($"There is no colour '{name}'."),
         };
 }

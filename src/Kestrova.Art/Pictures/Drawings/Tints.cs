@@ -12,7 +12,12 @@ internal static class Tints
     extension(SKColor colour)
     {
         public SKColor Mixed(SKColor other, float share) =>
-            new(Mix(colour.Red, other.Red, share), Mix(colour.Green, other.Green, share), Mix(colour.Blue, other.Blue, share), colour.Alpha);
+            new(
+                Mix(colour.Red, other.Red, share),
+                Mix(colour.Green, other.Green, share),
+                Mix(colour.Blue, other.Blue, share),
+                colour.Alpha
+            );
 
         public SKColor Lighter(float share) => colour.Mixed(Sunlight, share);
 
@@ -21,7 +26,12 @@ internal static class Tints
         public SKColor Faded(float opacity) => colour.WithAlpha((byte)(colour.Alpha * Math.Clamp(opacity, 0, 1)));
 
         public SKColor Times(SKColor light) =>
-            new((byte)(colour.Red * light.Red / 255), (byte)(colour.Green * light.Green / 255), (byte)(colour.Blue * light.Blue / 255), colour.Alpha);
+            new(
+                (byte)(colour.Red * light.Red / 255),
+                (byte)(colour.Green * light.Green / 255),
+                (byte)(colour.Blue * light.Blue / 255),
+                colour.Alpha
+            );
     }
 
     private static byte Mix(byte from, byte to, float share) => (byte)float.Lerp(from, to, Math.Clamp(share, 0, 1));

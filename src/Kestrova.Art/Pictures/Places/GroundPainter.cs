@@ -54,7 +54,13 @@ internal sealed class GroundPainter(Scene scene)
         {
             var nearness = scene.Between(0.25f, 1);
             var colour = scene.Seen(dapple % 2 == 0 ? "ground++" : "ground--").Faded(0.28f);
-            easel.Glow(scene.Between(0, scene.Width), scene.GroundAt(nearness), 60 + 130 * nearness, depth * 0.09f * nearness, colour);
+            easel.Glow(
+                scene.Between(0, scene.Width),
+                scene.GroundAt(nearness),
+                60 + 130 * nearness,
+                depth * 0.09f * nearness,
+                colour
+            );
         }
     }
 
@@ -90,9 +96,13 @@ internal sealed class GroundPainter(Scene scene)
         {
             var (sine, cosine) = MathF.SinCos(turn * MathF.Tau);
             radius *= 1 + 0.07f * wave(sine * 0.6f + cosine * 0.9f);
-            return new(scene.Width * (0.5f + 0.42f * radius * cosine), scene.GroundAt(nearness + reach * radius * sine));
+            return new(
+                scene.Width * (0.5f + 0.42f * radius * cosine),
+                scene.GroundAt(nearness + reach * radius * sine)
+            );
         }
-        SKPoint[] Outline(float radius) => [.. Enumerable.Range(0, 2 * Samples).Select(step => At(step / (2f * Samples), radius))];
+        SKPoint[] Outline(float radius) =>
+            [.. Enumerable.Range(0, 2 * Samples).Select(step => At(step / (2f * Samples), radius))];
 
         scene.Fill(Outline(1.07f), scene.Seen(verge, 0.2f).Faded(0.5f), scene.Seen(verge).Faded(0.5f));
         scene.Fill(Outline(1), scene.Seen(surface + "+", 0.25f), scene.Seen(surface));
@@ -121,7 +131,16 @@ internal sealed class GroundPainter(Scene scene)
             var (sine, cosine) = MathF.SinCos(joint * MathF.Tau / 32);
             easel.Line(new(x, y), new(x + wide * cosine, y + deep * sine), 1.5f, scene.Seen("stone--"));
         }
-        foreach (var (share, colour) in new[] { (0.89f, "soil--"), (0.875f, "soil"), (0.52f, "soil+"), (0.49f, "soil"), (0.14f, "soil+") })
+        foreach (
+            var (share, colour) in new[]
+            {
+                (0.89f, "soil--"),
+                (0.875f, "soil"),
+                (0.52f, "soil+"),
+                (0.49f, "soil"),
+                (0.14f, "soil+"),
+            }
+        )
             easel.Oval(x, y, wide * share, deep * share, scene.Seen(colour));
     }
 
@@ -131,14 +150,26 @@ internal sealed class GroundPainter(Scene scene)
         SKPoint At(float column, float course)
         {
             var nearness = MathF.Pow(course / Courses, 1.5f);
-            return new(scene.Focus.X + column * scene.Width * (0.05f + 0.13f * nearness), float.Lerp(scene.Horizon + scene.Unit * 0.09f, scene.Height, nearness));
+            return new(
+                scene.Focus.X + column * scene.Width * (0.05f + 0.13f * nearness),
+                float.Lerp(scene.Horizon + scene.Unit * 0.09f, scene.Height, nearness)
+            );
         }
 
         for (var course = 0; course < Courses; course++)
         for (var column = -12 + course % 2 * 0.5f; column < 12; column++)
         {
             var face = scene.Seen("soil", 0.3f * (Courses - course) / Courses).Darker(scene.Between(0, 0.1f));
-            scene.Fill([At(column + 0.02f, course + 0.04f), At(column + 0.98f, course + 0.04f), At(column + 0.98f, course + 0.97f), At(column + 0.02f, course + 0.97f)], face.Lighter(0.06f), face);
+            scene.Fill(
+                [
+                    At(column + 0.02f, course + 0.04f),
+                    At(column + 0.98f, course + 0.04f),
+                    At(column + 0.98f, course + 0.97f),
+                    At(column + 0.02f, course + 0.97f),
+                ],
+                face.Lighter(0.06f),
+                face
+            );
         }
     }
 }

@@ -10,10 +10,21 @@ internal sealed class InteriorPainter(Scene scene)
 
     public void Paint()
     {
-        easel.Wash(new SKRect(0, 0, scene.Width, floor + scene.Unit), scene.Seen("far---"), scene.Seen("far", 0.2f), scene.Seen("far", 0.4f));
+        easel.Wash(
+            new SKRect(0, 0, scene.Width, floor + scene.Unit),
+            scene.Seen("far---"),
+            scene.Seen("far", 0.2f),
+            scene.Seen("far", 0.4f)
+        );
         if (scene.Land.Skyline == Skyline.Hall)
             PaintMasonry();
-        easel.Glow(scene.Focus.X, floor - scene.Unit * 0.35f, scene.Unit * 1.5f, scene.Unit * 1.2f, scene.Haze.Lighter(0.3f).Faded(0.85f));
+        easel.Glow(
+            scene.Focus.X,
+            floor - scene.Unit * 0.35f,
+            scene.Unit * 1.5f,
+            scene.Unit * 1.2f,
+            scene.Haze.Lighter(0.3f).Faded(0.85f)
+        );
         if (scene.Land.Skyline == Skyline.Hall)
             PaintBays();
         else
@@ -37,11 +48,17 @@ internal sealed class InteriorPainter(Scene scene)
         var height = MathF.Min(floor * 1.02f, scene.Unit * 1.7f);
         var bay = height * 0.52f;
         for (var offset = bay / 2; offset < scene.Width / 2 + bay; offset += bay)
-        foreach (var side in new[] { -1, 1 })
-        {
-            scene.Stand("hallWindow", scene.Focus.X + side * (offset + bay / 2), floor - height * 0.25f, height * 0.55f, haze: 0.2f);
-            scene.Stand("hallPillar", scene.Focus.X + side * offset, floor, height, haze: 0.3f, gloom: 0.2f);
-        }
+            foreach (var side in new[] { -1, 1 })
+            {
+                scene.Stand(
+                    "hallWindow",
+                    scene.Focus.X + side * (offset + bay / 2),
+                    floor - height * 0.25f,
+                    height * 0.55f,
+                    haze: 0.2f
+                );
+                scene.Stand("hallPillar", scene.Focus.X + side * offset, floor, height, haze: 0.3f, gloom: 0.2f);
+            }
     }
 
     private void PaintVault(float opening, float haze)

@@ -18,7 +18,10 @@ internal sealed class Scene
         random = new Random(name.Aggregate(17, (hash, letter) => unchecked(hash * 31 + letter)));
         Swatches = new Swatches(CommonColours, light.Colours, land.Colours, recipe.Colours);
         (ambient, Haze) = (Swatches["ambient"], Swatches["haze"]);
-        Focus = new SKPoint(Width * (Height > Width ? 0.5f : Between(0.45f, 0.55f)), Horizon + view.LandmarkHeight * 0.2f);
+        Focus = new SKPoint(
+            Width * (Height > Width ? 0.5f : Between(0.45f, 0.55f)),
+            Horizon + view.LandmarkHeight * 0.2f
+        );
     }
 
     public Easel Easel { get; }
@@ -59,7 +62,8 @@ internal sealed class Scene
             DrawingBook.Named(drawing),
             Swatches,
             outline: haze > 0.25f || height < 40 ? 0 : 0.9f / scale,
-            (colour, isLit) => isLit ? colour.Mixed(Haze, haze / 2) : colour.Times(ambient).Darker(gloom).Mixed(Haze, haze)
+            (colour, isLit) =>
+                isLit ? colour.Mixed(Haze, haze / 2) : colour.Times(ambient).Darker(gloom).Mixed(Haze, haze)
         );
         Easel.Canvas.Restore();
     }
@@ -68,13 +72,18 @@ internal sealed class Scene
     public Func<float, float> Wave()
     {
         var (first, second, third) = (Between(0, 7), Between(0, 7), Between(0, 7));
-        return x => 0.6f * MathF.Sin(x * 6.3f + first) + 0.28f * MathF.Sin(x * 13.1f + second) + 0.12f * MathF.Sin(x * 29 + third);
+        return x =>
+            0.6f * MathF.Sin(x * 6.3f + first)
+            + 0.28f * MathF.Sin(x * 13.1f + second)
+            + 0.12f * MathF.Sin(x * 29 + third);
     }
 
     /// <summary>Fills from a curve across the picture to a level line.</summary>
     public void Band(Func<float, float> curve, float level, SKColor top, SKColor bottom, float step = 6)
     {
-        var points = Enumerable.Range(0, (int)(Width / step) + 2).Select(index => new SKPoint(index * step, curve(index * step)));
+        var points = Enumerable
+            .Range(0, (int)(Width / step) + 2)
+            .Select(index => new SKPoint(index * step, curve(index * step)));
         Fill([new(0, level), .. points, new(Width + step, level)], top, bottom);
     }
 

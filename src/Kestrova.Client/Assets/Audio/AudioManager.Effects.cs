@@ -30,36 +30,50 @@ public sealed partial class AudioManager
 
     /// <param name="startAt">Seconds into the clip. Above 0 the effect gets a source of its own, and may fade in.</param>
     public void PlaySoundEffect(string? clipName, float volumeScale = 1, float startAt = 0, float fadeIn = 0) =>
-        WithClip(clipName, clip =>
-        {
-            if (startAt <= 0)
+        WithClip(
+            clipName,
+            clip =>
             {
-                PlayShared(clip, volumeScale);
-                return;
+                if (startAt <= 0)
+                {
+                    PlayShared(clip, volumeScale);
+                    return;
+                }
+                var source = Restarted(AcquireSfxOffsetSource(), clip, volume: 0);
+                source.Time = Maths.Clamp(startAt, 0, MathF.Max(0, clip.Length - 0.05f));
+                source.Play();
+                source.Run(FadeAudioVolume(source, sfxVolume * volumeScale, fadeIn));
             }
-            var source = Restarted(AcquireSfxOffsetSource(), clip, volume: 0);
-            source.Time = Maths.Clamp(startAt, 0, MathF.Max(0, clip.Length - 0.05f));
-            source.Play();
-            source.Run(FadeAudioVolume(source, sfxVolume * volumeScale, fadeIn));
-        });
+        );
 
     /// <summary>Plays at a pitch and fades to end after <paramref name="maxDuration"/> of game time. A new one cuts the last off.</summary>
     public void PlaySoundEffectClipped(string? clipName, float maxDuration, float fade, float pitch = 1) =>
-        WithClip(clipName, clip =>
-        {
-            var source = Restarted(sfxClippedSource ??= NewSource("SfxClipped"), clip, sfxVolume);
-            source.Pitch = pitch;
-            source.Play();
-            source.Run(StopSfxClippedAfter(source, maxDuration, fade));
-        });
+        WithClip(
+            clipName,
+            clip =>
+            {
+                var source = Restarted(sfxClippedSource ??= NewSource("SfxClipped"), clip, sfxVolume);
+                source.Pitch = pitch;
+                source.Play();
+                source.Run(StopSfxClippedAfter(source, maxDuration, fade));
+            }
+        );
 
-    public void PlaySoundEffectAtPoint(string? clipName, Vector3 position) => WithClip(clipName, clip => PlaySoundEffectAtPoint(clip, position));
+    public void PlaySoundEffectAtPoint(string? clipName, Vector3 position) =>
+        WithClip(clipName, clip => PlaySoundEffectAtPoint(clip, position));
 
     public void PlaySoundEffectAtPoint(Sound? clip, Vector3 position)
     {
         if (clip is null || !isSoundOn)
             return;
-        sfx3DSource ??= new SceneObject("Sfx3D", Owner).Add(new Speaker { SpatialBlend = 1, MinDistance = 50, MaxDistance = 500 });
+        sfx3DSource ??= new SceneObject("Sfx3D", Owner).Add(
+            new Speaker
+            {
+                SpatialBlend = 1,
+                MinDistance = 50,
+                MaxDistance = 500,
+            }
+        );
         sfx3DSource.Owner.Position = position;
         sfx3DSource.PlayOneShot(clip, sfxVolume);
     }
@@ -77,7 +91,10 @@ public sealed partial class AudioManager
         if (string.IsNullOrEmpty(clipName) || peakOffsetCache.ContainsKey(clipName))
             onResult(peakOffsetCache.GetValueOrDefault(clipName ?? ""));
         else
-            Statik.resourceFactory.SelectAudioClip(clipName, clip => onResult(peakOffsetCache[clipName] = PeakOf(clip)));
+            Statik.resourceFactory.SelectAudioClip(
+                clipName,
+                clip => onResult(peakOffsetCache[clipName] = PeakOf(clip))
+            );
     }
 
     public void AdjustSfxVolume(float volume) => Preferences.SetFloat("sfxVolume", sfxVolume = volume);
@@ -103,8 +120,13 @@ public sealed partial class AudioManager
 
     private Speaker AcquireSfxOffsetSource()
     {
-        var source = sfxOffsetSources.Find(idle => !idle.IsPlaying)
-            ?? (sfxOffsetSources.Count < SFX_OFFSET_POOL ? NewSource($"SfxOffset{sfxOffsetSources.Count}") : sfxOffsetSources[0]);
+        var source =
+            sfxOffsetSources.Find(idle => !idle.IsPlaying)
+            ?? (
+                sfxOffsetSources.Count < SFX_OFFSET_POOL
+                    ? NewSource($"SfxOffset{sfxOffsetSources.Count}")
+                    : sfxOffsetSources[0]
+            );
         sfxOffsetSources.Remove(source);
         sfxOffsetSources.Add(source);
         return source;
@@ -142,7 +164,13 @@ public sealed partial class AudioManager
     private static float PeakOf(Sound clip)
     {
         var window = Math.Max(1, clip.Channels * Maths.RoundToInt(clip.SampleRate * PeakWindowSec));
-        var energies = clip.ReadSamples().Chunk(window).Where(chunk => chunk.Length == window).Select(chunk => chunk.Sum(sample => sample * sample)).ToList();
-        return energies.Count == 0 ? 0 : energies.IndexOf(energies.Max()) * window / (float)(clip.SampleRate * clip.Channels);
+        var energies = clip.ReadSamples()
+            .Chunk(window)
+            .Where(chunk => chunk.Length == window)
+            .Select(chunk => chunk.Sum(sample => sample * sample))
+            .ToList();
+        return energies.Count == 0
+            ? 0
+            : energies.IndexOf(energies.Max()) * window / (float)(clip.SampleRate * clip.Channels);
     }
 }

@@ -11,9 +11,23 @@ public sealed partial class AudioManager : Component
     private const float SilentVolume = 0.001f;
 
     public static readonly IReadOnlyList<string> bgmList =
-        ["SongOfElune", "GrizzlyHills", "LandOfTheFurbolgs", "DragonCrashers", "OldTowerInn", "BardsTale", "HarvestSeason"];
+    [
+        "SongOfElune",
+        "GrizzlyHills",
+        "LandOfTheFurbolgs",
+        "DragonCrashers",
+        "OldTowerInn",
+        "BardsTale",
+        "HarvestSeason",
+    ];
 
-    public static readonly IReadOnlyList<string> combatBgmList = ["BloodySword", "CombatAudio1", "BattleThemeA", "MedievalBattle"];
+    public static readonly IReadOnlyList<string> combatBgmList =
+    [
+        "BloodySword",
+        "CombatAudio1",
+        "BattleThemeA",
+        "MedievalBattle",
+    ];
 
     private Speaker bgmAudioSource = null!;
     private Routine? playBgmAllCoroutine;
@@ -28,7 +42,8 @@ public sealed partial class AudioManager : Component
     public IReadOnlyList<string>? CurrentBgmList { get; private set; }
 
     private bool IsListRunning => playBgmAllCoroutine is { IsDone: false };
-    private float SecondsLeft => bgmAudioSource is { IsPlaying: true, Sound: { } track } ? track.Length - bgmAudioSource.Time : 0;
+    private float SecondsLeft =>
+        bgmAudioSource is { IsPlaying: true, Sound: { } track } ? track.Length - bgmAudioSource.Time : 0;
 
     /// <summary>Null or empty means the default playlist.</summary>
     public void PlayAudioList(IReadOnlyList<string>? list = null)
@@ -79,7 +94,12 @@ public sealed partial class AudioManager : Component
     public void MuteBgm() => bgmAudioSource.Volume = 0;
 
     /// <summary>A straight fade in real time.</summary>
-    public static IEnumerator FadeAudioVolume(Speaker source, float targetVolume, float duration, Action? callback = null)
+    public static IEnumerator FadeAudioVolume(
+        Speaker source,
+        float targetVolume,
+        float duration,
+        Action? callback = null
+    )
     {
         var start = source.Volume;
         for (var elapsed = Clock.RealDelta; elapsed < duration; elapsed += Clock.RealDelta)

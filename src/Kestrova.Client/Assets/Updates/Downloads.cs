@@ -5,14 +5,16 @@ namespace Kestrova.Client.Assets;
 /// <summary>What the updaters share about plain documents and files, which come without the game's reply envelope.</summary>
 internal static class Downloads
 {
-    public static bool HasBody(this HttpCall call) => call is { Outcome: HttpOutcome.Success, Status: 200, Data.Length: > 0 };
+    public static bool HasBody(this HttpCall call) =>
+        call is { Outcome: HttpOutcome.Success, Status: 200, Data.Length: > 0 };
 
     /// <summary>Null when the text is no JSON object.</summary>
     public static JsonObject? ParseObject(string? text)
     {
         try
         {
-            return JsonNode.Parse(text ?? "", documentOptions: new() { AllowDuplicateProperties = false }) as JsonObject;
+            return JsonNode.Parse(text ?? "", documentOptions: new() { AllowDuplicateProperties = false })
+                as JsonObject;
         }
         catch (JsonException)
         {

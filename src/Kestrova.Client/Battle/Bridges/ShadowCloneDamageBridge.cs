@@ -8,7 +8,14 @@ public static class ShadowCloneDamageBridge
 {
     private static readonly HashSet<string> BRIDGED_DAMAGE =
     [
-        "GhostFire", "GhostFireFreeCost", "IceSpike", "IceSpikeFreeCost", "MachineGunBurst", "MachineGunBurstFreeCost", "BouncyGlob", "ParasiticBeak",
+        "GhostFire",
+        "GhostFireFreeCost",
+        "IceSpike",
+        "IceSpikeFreeCost",
+        "MachineGunBurst",
+        "MachineGunBurstFreeCost",
+        "BouncyGlob",
+        "ParasiticBeak",
     ];
 
     private static readonly Dictionary<CombatHero, Queue<Hit>> pending = [];

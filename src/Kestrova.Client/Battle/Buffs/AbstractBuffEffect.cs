@@ -33,9 +33,12 @@ public abstract class AbstractBuffEffect(string? effectName)
 
     /// <summary>Loads a template and hands it over with the model, unless the visual or the model has gone meanwhile.</summary>
     protected void WithTemplate(string? key, Action<SceneObject, SceneObject> show) =>
-        BattleAssets.Load(key, template =>
-        {
-            if (!IsUnloaded && carrierGO is { } model)
-                show(template, model);
-        });
+        BattleAssets.Load(
+            key,
+            template =>
+            {
+                if (!IsUnloaded && carrierGO is { } model)
+                    show(template, model);
+            }
+        );
 }

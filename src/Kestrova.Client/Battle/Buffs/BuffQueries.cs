@@ -14,7 +14,8 @@ internal static class BuffQueries
     }
 
     /// <summary>Whether the hero is alive, on the field and has the buff.</summary>
-    public static bool Carries(this CombatHero? hero, string name) => hero is { isDead: false, go: not null } && hero.FindBuff(name) is not null;
+    public static bool Carries(this CombatHero? hero, string name) =>
+        hero is { isDead: false, go: not null } && hero.FindBuff(name) is not null;
 
     /// <summary>The buff as the first living carrier on a side has it.</summary>
     public static CombatBuff? FindBuffOnSide(this Combat combat, bool isFacingCamera, string name)
@@ -43,7 +44,8 @@ internal static class BuffQueries
         );
 
     /// <summary>The box of a model's body, or null when it has no size.</summary>
-    public static Bounds? BodyOf(SceneObject? model) => Statik.GetModelWorldBounds(model) is var box && box.Size.LengthSquared() > 0.0001f ? box : null;
+    public static Bounds? BodyOf(SceneObject? model) =>
+        Statik.GetModelWorldBounds(model) is var box && box.Size.LengthSquared() > 0.0001f ? box : null;
 
     /// <summary>How much larger than usual an effect is on this model. It grows more slowly than the model does.</summary>
     public static float SizeFactorOf(SceneObject model) =>

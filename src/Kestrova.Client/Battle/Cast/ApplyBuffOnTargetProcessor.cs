@@ -15,7 +15,8 @@ public abstract class ApplyBuffOnTargetProcessor : CastEffectEventProcessor
         if (!JsonParser.HasKey(record, "appliedBuffs") || !IsApplyBuffEvent(record) || !poppedEvents.Add(record))
             return;
         foreach (var buff in JsonParser.GetArray(record, "appliedBuffs"))
-            play.combat?.GetHeroUnitById(JsonParser.GetLong(buff, "receiverId"))?.PopBuffName(buff.Kind, JsonParser.GetBool(buff, "isDebuff"));
+            play.combat?.GetHeroUnitById(JsonParser.GetLong(buff, "receiverId"))
+                ?.PopBuffName(buff.Kind, JsonParser.GetBool(buff, "isDebuff"));
     }
 
     /// <summary>For records whose own skill does not float the names.</summary>

@@ -28,24 +28,30 @@ public static class BattleAssets
 
     /// <summary>Shows an effect at a place for some seconds.</summary>
     public static void ShowAt(string key, Vector3 position, float seconds, Action<SceneObject>? adjust = null) =>
-        Load(key, template =>
-        {
-            var effect = Place(template, position);
-            adjust?.Invoke(effect);
-            effect.Destroy(seconds);
-        });
+        Load(
+            key,
+            template =>
+            {
+                var effect = Place(template, position);
+                adjust?.Invoke(effect);
+                effect.Destroy(seconds);
+            }
+        );
 
     /// <summary>Shows an effect at a hero's feet for some seconds, moving with the hero.</summary>
     public static void ShowOn(string key, CombatHero hero, float seconds, Action<SceneObject>? adjust = null) =>
-        Load(key, template =>
-        {
-            if (hero.go is not { } model)
-                return;
-            var effect = Place(template, model.Position);
-            effect.SetParent(model);
-            adjust?.Invoke(effect);
-            effect.Destroy(seconds);
-        });
+        Load(
+            key,
+            template =>
+            {
+                if (hero.go is not { } model)
+                    return;
+                var effect = Place(template, model.Position);
+                effect.SetParent(model);
+                adjust?.Invoke(effect);
+                effect.Destroy(seconds);
+            }
+        );
 
     public static void Hurry(SceneObject effect, float factor)
     {
@@ -55,13 +61,20 @@ public static class BattleAssets
 
     /// <summary>Ends an effect's emission after some seconds. What is in the air by then lives on.</summary>
     public static void StopAfter(SceneObject effect, float seconds) =>
-        SingletonComponent.asyncPlayer.DelayedCall(seconds, () => effect.IfAlive()?.GetInChildren<ParticleEmitter>()?.Stop());
+        SingletonComponent.asyncPlayer.DelayedCall(
+            seconds,
+            () => effect.IfAlive()?.GetInChildren<ParticleEmitter>()?.Stop()
+        );
 
     /// <summary>The middle of a model's body, without the effects that hang on it.</summary>
     public static Vector3 CenterOf(SceneObject model)
     {
-        var bodies = model.GetAllInChildren<Renderer>().FindAll(renderer => renderer is MeshRenderer or SkinnedRenderer);
-        return bodies.Count == 0 ? model.Position : bodies.Select(body => body.Bounds).Aggregate((all, one) => all.Including(one)).Center;
+        var bodies = model
+            .GetAllInChildren<Renderer>()
+            .FindAll(renderer => renderer is MeshRenderer or SkinnedRenderer);
+        return bodies.Count == 0
+            ? model.Position
+            : bodies.Select(body => body.Bounds).Aggregate((all, one) => all.Including(one)).Center;
     }
 
     public static void PlaySound(string? name)

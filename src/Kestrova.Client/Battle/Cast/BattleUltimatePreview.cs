@@ -13,7 +13,9 @@ public sealed class BattleUltimatePreview : PreCastImage
         && processor is not PreCastImage
         && SettingsManager.ShowUltimatePreview
         && JsonParser.GetBool(record, "isCastPossible", true)
-        && HeroDataStatic.GetMonsterInfoByName(combat.GetHeroUnitById(record.InitiatorId)?.staticHero.heroName)?.ultimate?.name == skill;
+        && HeroDataStatic
+            .GetMonsterInfoByName(combat.GetHeroUnitById(record.InitiatorId)?.staticHero.heroName)
+            ?.ultimate?.name == skill;
 
     public static void Show(JsonNode record, Combat combat, Action onComplete) =>
         Show(DefaultPreview, combat.GetHeroUnitById(record.InitiatorId), record.SkillName, onComplete);

@@ -85,7 +85,13 @@ public class CastEventProcessor : EventProcessor
         else
         {
             var speed = Statik.animationSpeedFactor * GetStateSpeed();
-            SingletonComponent.asyncPlayer.PlayState(cast.Caster.Animator, state, speed, new Dictionary<string, Action> { ["Hit"] = hit }, partDone);
+            SingletonComponent.asyncPlayer.PlayState(
+                cast.Caster.Animator,
+                state,
+                speed,
+                new Dictionary<string, Action> { ["Hit"] = hit },
+                partDone
+            );
         }
     }
 
@@ -96,26 +102,35 @@ public class CastEventProcessor : EventProcessor
     protected virtual void PostCast(CastContext cast, Action onComplete)
     {
         if (cast.Initiator is { go: { } model, originalEulerAngleY: { } yaw })
-            model.TweenRotation(Quaternion.Euler(0, yaw, 0), TurnBackSeconds).WithEase(Ease.InOutSine).OnKill(onComplete);
+            model
+                .TweenRotation(Quaternion.Euler(0, yaw, 0), TurnBackSeconds)
+                .WithEase(Ease.InOutSine)
+                .OnKill(onComplete);
         else
             onComplete();
     }
 
     /// <summary>Shows the cast effect after its delay.</summary>
     protected virtual void PlayCastAnimation(CastContext cast) =>
-        BattlePace.After(PlayCastAnimationDelay(), () =>
-        {
-            if (!cast.IsOver)
-                InitOnCastGo(cast, effect => effect.Destroy(BattleAssets.EffectSeconds));
-        });
+        BattlePace.After(
+            PlayCastAnimationDelay(),
+            () =>
+            {
+                if (!cast.IsOver)
+                    InitOnCastGo(cast, effect => effect.Destroy(BattleAssets.EffectSeconds));
+            }
+        );
 
     /// <summary>Makes the cast effect. An override adjusts it by wrapping the callback, which is not called on failure.</summary>
     protected virtual void InitOnCastGo(CastContext cast, Action<SceneObject> onShown) =>
-        BattleAssets.Load(GetCastGoName(), template =>
-        {
-            if (!cast.IsOver)
-                onShown(BattleAssets.Place(template, cast.Model.Position));
-        });
+        BattleAssets.Load(
+            GetCastGoName(),
+            template =>
+            {
+                if (!cast.IsOver)
+                    onShown(BattleAssets.Place(template, cast.Model.Position));
+            }
+        );
 
     /// <summary>Loads an effect that the show cannot do without. If it fails to, the cast finishes without the show.</summary>
     protected void LoadOrFinish(string? key, CastContext cast, CastReport report, Action<SceneObject> useTemplate) =>

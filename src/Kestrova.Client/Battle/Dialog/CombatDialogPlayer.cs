@@ -29,7 +29,14 @@ public static class CombatDialogPlayer
         return payload.lines.Count > 0;
     }
 
-    public static DialogPayload CreateBubblePayload(CombatTrainer? trainer, string? teamSide, string text, float durationSec, bool waitWhenNoTrainer, string? textKey) =>
+    public static DialogPayload CreateBubblePayload(
+        CombatTrainer? trainer,
+        string? teamSide,
+        string text,
+        float durationSec,
+        bool waitWhenNoTrainer,
+        string? textKey
+    ) =>
         new()
         {
             mode = "bubble",
@@ -93,7 +100,10 @@ public static class CombatDialogPlayer
             if (isInTag || character == '<')
                 isInTag = character != '>';
             else
-                units += char.IsWhiteSpace(character) ? 0.25f : char.IsAscii(character) ? 0.5f : 1;
+                units +=
+                    char.IsWhiteSpace(character) ? 0.25f
+                    : char.IsAscii(character) ? 0.5f
+                    : 1;
         }
         return units;
     }
@@ -141,7 +151,9 @@ public static class CombatDialogPlayer
     private static void PlayPopup(DialogPayload payload, Action finish)
     {
         var spoken = payload.lines.Where(line => !string.IsNullOrEmpty(line.Text));
-        var lines = spoken.Select(line => new DialogData(line.Text!, line.avatarName.Or("Mentor2"), line.speakerName)).ToList();
+        var lines = spoken
+            .Select(line => new DialogData(line.Text!, line.avatarName.Or("Mentor2"), line.speakerName))
+            .ToList();
         if (lines.Count == 0)
             finish();
         else

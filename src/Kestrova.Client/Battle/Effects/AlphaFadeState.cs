@@ -10,7 +10,11 @@ public sealed class AlphaFadeState(SceneObject? effect)
 
     private readonly (ParticleEmitter Layer, ParticleColor Start, ParticleColor? Trail)[] layers =
     [
-        .. effect.Layers().Select(layer => (layer, layer.StartColor, layer.Trails.Enabled ? layer.Trails.ColorOverLife : (ParticleColor?)null)),
+        .. effect
+            .Layers()
+            .Select(layer =>
+                (layer, layer.StartColor, layer.Trails.Enabled ? layer.Trails.ColorOverLife : (ParticleColor?)null)
+            ),
     ];
 
     private readonly List<TintTarget> tints = TintTarget.OfSolids(effect);
@@ -35,5 +39,7 @@ public sealed class AlphaFadeState(SceneObject? effect)
 
     /// <summary>A particle born at full colour during a fade-in is held to the brightest that its layer was made with.</summary>
     private static Color Scaled(Color color, Color factor, ParticleColor start) =>
-        Color.From(Vector4.Min((color * factor).ToVector(), new Vector4(new Vector3(MathF.Max(1, start.Max.MaxChannel)), 1)));
+        Color.From(
+            Vector4.Min((color * factor).ToVector(), new Vector4(new Vector3(MathF.Max(1, start.Max.MaxChannel)), 1))
+        );
 }

@@ -45,7 +45,10 @@ public sealed class ArmorUpSmoothFade : Component
     public void ScheduleFadeOutAndDestroy(float delaySeconds, float fadeDuration)
     {
         delay?.Kill();
-        delay = Tween.After(MathF.Max(delaySeconds, 0), () => FadeOutAndDestroy(fadeDuration)).InRealTime().BoundTo(Owner);
+        delay = Tween
+            .After(MathF.Max(delaySeconds, 0), () => FadeOutAndDestroy(fadeDuration))
+            .InRealTime()
+            .BoundTo(Owner);
     }
 
     // As late as this, whoever spawned the effect has given it its size and colour, and it has not been drawn yet.

@@ -9,11 +9,23 @@ public sealed class CameraShakeSimpleScript : Component
     public void ShakeCamera() => ShakeCaller(0.25f, 0.5f, 0.5f, 0.1f);
 
     /// <summary>The camera moves while the time passed lies between the minimum and the maximum.</summary>
-    public void ShakeCaller(float duration, float maxIntensity, float intensityDurationMax, float intensityDurationMin = 0)
+    public void ShakeCaller(
+        float duration,
+        float maxIntensity,
+        float intensityDurationMax,
+        float intensityDurationMin = 0
+    )
     {
         var speed = BattlePace.Speed;
         if (Owner.ActiveInHierarchy)
-            Run(Shake(duration / speed, maxIntensity / speed, intensityDurationMin / speed, intensityDurationMax / speed));
+            Run(
+                Shake(
+                    duration / speed,
+                    maxIntensity / speed,
+                    intensityDurationMin / speed,
+                    intensityDurationMax / speed
+                )
+            );
     }
 
     private IEnumerator Shake(float duration, float amplitude, float from, float until)
@@ -26,7 +38,12 @@ public sealed class CameraShakeSimpleScript : Component
             for (var elapsed = 0f; elapsed < duration; )
             {
                 elapsed += Clock.Delta;
-                Displace(elapsed >= from && elapsed <= until ? new Vector2(Rng.Range(-1f, 1f), Rng.Range(-1f, 1f)) : Vector2.Zero, amplitude);
+                Displace(
+                    elapsed >= from && elapsed <= until
+                        ? new Vector2(Rng.Range(-1f, 1f), Rng.Range(-1f, 1f))
+                        : Vector2.Zero,
+                    amplitude
+                );
                 yield return null;
             }
         }
@@ -41,7 +58,10 @@ public sealed class CameraShakeSimpleScript : Component
     private void Displace(Vector2 direction, float amplitude)
     {
         Owner.LocalPosition = restPosition + (direction * amplitude).WithZ(0);
-        if (Scene.Find("BGImage")?.Get<Backdrop>() is not { Picture: { } picture } backdrop || Owner.Get<Camera>() is not { } camera)
+        if (
+            Scene.Find("BGImage")?.Get<Backdrop>() is not { Picture: { } picture } backdrop
+            || Owner.Get<Camera>() is not { } camera
+        )
             return;
         var slack = Vector2.Max(Vector2.Zero, (picture.PlaceOn(Screen.Size).Size - Screen.Size) / 2);
         var reach = amplitude * Screen.Height / (2 * camera.OrthographicSize);

@@ -48,7 +48,10 @@ public static class CombatVfx
     }
 
     public static string GetActiveVfxSummary(int maxNames) =>
-        string.Join(',', root.IfAlive()?.Children.Select(NameOf).Where(name => name != "").Distinct().Take(maxNames) ?? []);
+        string.Join(
+            ',',
+            root.IfAlive()?.Children.Select(NameOf).Where(name => name != "").Distinct().Take(maxNames) ?? []
+        );
 
     private static string NameOf(SceneObject effect) => effect.Name.Replace("(Clone)", "");
 
@@ -62,7 +65,13 @@ public static class CombatVfx
                 continue;
             var material = renderer.SharedMaterial;
             if (reportedVfxAnomalies.Add($"{NameOf(effect)}|{material?.Name}|{reason}"))
-                ClientProbe.RecordVfxAnomaly(NameOf(effect), renderer.Owner.Name, material?.Name, material?.Shading.ToString(), reason);
+                ClientProbe.RecordVfxAnomaly(
+                    NameOf(effect),
+                    renderer.Owner.Name,
+                    material?.Name,
+                    material?.Shading.ToString(),
+                    reason
+                );
         }
     }
 
@@ -70,9 +79,12 @@ public static class CombatVfx
         renderer switch
         {
             ParticleRenderer { Mode: ParticleRenderMode.None } => null,
-            ParticleRenderer when renderer.Owner.Get<ParticleEmitter>() is { Emission.Enabled: false, Trails.Enabled: false } => null,
+            ParticleRenderer
+                when renderer.Owner.Get<ParticleEmitter>() is { Emission.Enabled: false, Trails.Enabled: false } =>
+                null,
             { SharedMaterial: null } => "missing_material",
-            ParticleRenderer { Mode: not ParticleRenderMode.Mesh, SharedMaterial.Texture: null } => "missing_particle_texture",
+            ParticleRenderer { Mode: not ParticleRenderMode.Mesh, SharedMaterial.Texture: null } =>
+                "missing_particle_texture",
             _ => null,
         };
 }

@@ -41,5 +41,7 @@ public static class CombatWarmup
     }
 
     private static Dictionary<string, string[]> Read(string table) =>
-        JsonSerializer.Deserialize<Dictionary<string, string[]>>(File.ReadAllText(Path.Combine(App.ContentFolder, "data", "warm-up", table + ".json")))!;
+        JsonSerializer.Deserialize<Dictionary<string, string[]>>(
+            File.ReadAllText(Path.Combine(App.ContentFolder, "data", "warm-up", table + ".json"))
+        )!;
 }

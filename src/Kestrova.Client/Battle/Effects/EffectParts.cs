@@ -13,7 +13,9 @@ public static class EffectParts
 
     /// <summary>The layers whose names contain one of the keys. An empty key matches nothing.</summary>
     public static List<ParticleEmitter> LayersNamed(this SceneObject? effect, params string?[]? keys) =>
-        effect.Layers().FindAll(layer => keys?.Any(key => !string.IsNullOrEmpty(key) && layer.Owner.Name.Contains(key)) == true);
+        effect
+            .Layers()
+            .FindAll(layer => keys?.Any(key => !string.IsNullOrEmpty(key) && layer.Owner.Name.Contains(key)) == true);
 
     /// <summary>As <see cref="LayersNamed"/>, but without any keys it is all of them.</summary>
     public static List<ParticleEmitter> LayersNamedOrAll(this SceneObject? effect, string?[]? keys) =>

@@ -18,7 +18,10 @@ public sealed class ParticleBudget : Component
             layer.MaxParticles = Thinned(layer.MaxParticles, CountShare, floor: 4);
             if (layer.Emission is { Enabled: true, RateOverTime.Max: > 2 })
                 layer.Emission.RateOverTime *= CountShare;
-            layer.Emission.Bursts = [.. layer.Emission.Bursts.Select(burst => burst with { Count = Thinned(burst.Count) })];
+            layer.Emission.Bursts =
+            [
+                .. layer.Emission.Bursts.Select(burst => burst with { Count = Thinned(burst.Count) }),
+            ];
         }
     }
 
@@ -28,7 +31,10 @@ public sealed class ParticleBudget : Component
         count switch
         {
             { Max: >= 6, Mode: ParticleValueMode.Constant } => Thinned(count.Max, BurstShare, 4),
-            { Max: >= 6, Mode: ParticleValueMode.TwoConstants } => new(Thinned(count.Min, BurstShare, 3), Thinned(count.Max, BurstShare, 4)),
+            { Max: >= 6, Mode: ParticleValueMode.TwoConstants } => new(
+                Thinned(count.Min, BurstShare, 3),
+                Thinned(count.Max, BurstShare, 4)
+            ),
             _ => count,
         };
 }

@@ -6,9 +6,11 @@ namespace Kestrova.Client.Battle;
 public static class ParticleColors
 {
     /// <summary>Channel by channel. Only alpha is held to 0..1, so that colours can glow.</summary>
-    public static Color Multiply(Color color, Color factor) => (color * factor).WithAlpha(Maths.Clamp01(color.A * factor.A));
+    public static Color Multiply(Color color, Color factor) =>
+        (color * factor).WithAlpha(Maths.Clamp01(color.A * factor.A));
 
-    public static ParticleColor Multiply(ParticleColor source, Color factor) => Map(source, color => Multiply(color, factor));
+    public static ParticleColor Multiply(ParticleColor source, Color factor) =>
+        Map(source, color => Multiply(color, factor));
 
     /// <summary>Changes every colour of a setting. A random colour comes back as a plain gradient.</summary>
     public static ParticleColor Map(ParticleColor source, Func<Color, Color> change) =>
@@ -16,7 +18,10 @@ public static class ParticleColors
         {
             ParticleColorMode.Color => change(source.Max),
             ParticleColorMode.TwoColors => new ParticleColor(change(source.Min), change(source.Max)),
-            ParticleColorMode.TwoGradients => new ParticleColor(Map(source.MinGradient!, change), Map(source.MaxGradient!, change)),
+            ParticleColorMode.TwoGradients => new ParticleColor(
+                Map(source.MinGradient!, change),
+                Map(source.MaxGradient!, change)
+            ),
             _ => Map(source.MaxGradient!, change),
         };
 

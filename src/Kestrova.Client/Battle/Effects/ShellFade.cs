@@ -19,7 +19,8 @@ internal sealed class ShellFade(SceneObject shell)
 
     public void FadeIn() => Start(1, fullScale, FadeInSeconds, Ease.OutCubic);
 
-    public void FadeOut(float seconds, Action onGone) => Start(0, fullScale * ExitScaleRatio, seconds, Ease.InOutSine).OnComplete(onGone);
+    public void FadeOut(float seconds, Action onGone) =>
+        Start(0, fullScale * ExitScaleRatio, seconds, Ease.InOutSine).OnComplete(onGone);
 
     public void Stop() => running?.Kill();
 
@@ -28,7 +29,12 @@ internal sealed class ShellFade(SceneObject shell)
         Stop();
         var (startAlpha, startScale) = (alpha, shell.LocalScale);
         return running = Tween
-            .Value(0, 1, seconds, t => Apply(Maths.Lerp(startAlpha, endAlpha, t), Vector3.LerpClamped(startScale, endScale, t)))
+            .Value(
+                0,
+                1,
+                seconds,
+                t => Apply(Maths.Lerp(startAlpha, endAlpha, t), Vector3.LerpClamped(startScale, endScale, t))
+            )
             .WithEase(ease)
             .BoundTo(shell);
     }

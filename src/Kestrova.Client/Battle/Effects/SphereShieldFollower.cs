@@ -15,9 +15,15 @@ public sealed class SphereShieldFollower : Component
     private Vector3? Anchor => followRoot ? root.IfAlive()?.Position : modelRenderer.IfAlive()?.Bounds.Center;
 
     /// <summary>Whether a renderer can stand for a unit's body: it draws neither particles nor a shield.</summary>
-    public static bool IsBody(Renderer renderer) => renderer is not ParticleRenderer && renderer.Owner.GetInParents<SphereShieldFollower>() is null;
+    public static bool IsBody(Renderer renderer) =>
+        renderer is not ParticleRenderer && renderer.Owner.GetInParents<SphereShieldFollower>() is null;
 
-    public void Init(SceneObject? model, Vector3? fixedWorldScale = null, bool lockWorldY = false, bool followRootTransform = false)
+    public void Init(
+        SceneObject? model,
+        Vector3? fixedWorldScale = null,
+        bool lockWorldY = false,
+        bool followRootTransform = false
+    )
     {
         RebindModel(model);
         (lockedWorldScale, followRoot) = (fixedWorldScale, followRootTransform);

@@ -29,7 +29,8 @@ public static partial class Statik
         {
             layers.ForEach(layer => (layer.Emission.Enabled, layer.ColorOverLife.Enabled) = (false, true));
             var solids = TintTarget.OfSolids(go).ConvertAll(target => target.AsShown());
-            Fade(1, 0, fadeDuration, LifetimeFader(layers) + (alpha => ApplyTintAlpha(solids, alpha))).OnComplete(() => EndEffect(go, onComplete));
+            Fade(1, 0, fadeDuration, LifetimeFader(layers) + (alpha => ApplyTintAlpha(solids, alpha)))
+                .OnComplete(() => EndEffect(go, onComplete));
         }
     }
 
@@ -44,7 +45,12 @@ public static partial class Statik
     }
 
     /// <summary>Fades live particles and solid parts alike, then destroys the effect.</summary>
-    public static void FadeOutParticlesByAlphaAndStop(SceneObject? go, float fadeDuration, Action? onComplete = null, bool strong = false)
+    public static void FadeOutParticlesByAlphaAndStop(
+        SceneObject? go,
+        float fadeDuration,
+        Action? onComplete = null,
+        bool strong = false
+    )
     {
         if (!go.IsAlive() || fadeDuration <= 0)
         {
@@ -78,7 +84,8 @@ public static partial class Statik
             target.Write(target.original.WithAlpha(target.original.A * a));
     }
 
-    public static ParticleColor ScaleMinMaxColorStatic(ParticleColor src, float a) => ParticleColors.Multiply(src, Color.White * a);
+    public static ParticleColor ScaleMinMaxColorStatic(ParticleColor src, float a) =>
+        ParticleColors.Multiply(src, Color.White * a);
 
     private static Tween Fade(float from, float to, float seconds, Action<float> apply) =>
         Tween.Value(from, to, seconds, apply).WithEase(Ease.InOutSine);
@@ -89,7 +96,8 @@ public static partial class Statik
         return alpha =>
         {
             for (var i = 0; i < layers.Count; i++)
-                layers[i].ColorOverLife.Color = alpha >= 1 ? originals[i] : ParticleColors.Multiply(originals[i], Color.White.WithAlpha(alpha));
+                layers[i].ColorOverLife.Color =
+                    alpha >= 1 ? originals[i] : ParticleColors.Multiply(originals[i], Color.White.WithAlpha(alpha));
         };
     }
 

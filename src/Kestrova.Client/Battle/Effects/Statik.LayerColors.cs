@@ -15,7 +15,10 @@ public static partial class Statik
         {
             var renderer = layer.Owner.Get<ParticleRenderer>();
             var material = renderer?.SharedMaterial;
-            if (alphaBlendOnly && material?.GetFloat(MaterialProperty.DstBlend) != MaterialProperty.BlendOneMinusSourceAlpha)
+            if (
+                alphaBlendOnly
+                && material?.GetFloat(MaterialProperty.DstBlend) != MaterialProperty.BlendOneMinusSourceAlpha
+            )
                 continue;
             var oldAlpha = IsPlain(layer.StartColor) ? layer.StartColor.Max.A : 1;
             layer.StartColor = color.WithAlpha(Maths.Clamp01(color.A * oldAlpha));
@@ -29,9 +32,11 @@ public static partial class Statik
         }
     }
 
-    public static void PaintAlphaBlendParticles(SceneObject? go, Color color) => PaintParticles(go, color, alphaBlendOnly: true);
+    public static void PaintAlphaBlendParticles(SceneObject? go, Color color) =>
+        PaintParticles(go, color, alphaBlendOnly: true);
 
-    public static ParticleColor WhitenGradientColor(ParticleColor src) => ParticleColors.Map(src, color => Color.White.WithAlpha(color.A));
+    public static ParticleColor WhitenGradientColor(ParticleColor src) =>
+        ParticleColors.Map(src, color => Color.White.WithAlpha(color.A));
 
     public static void MultiplyLayerAlpha(SceneObject? go, float factor)
     {
@@ -71,7 +76,8 @@ public static partial class Statik
     private static IEnumerable<ParticleRenderer> RenderersNamed(SceneObject? go, params string?[]? keys) =>
         go.LayersNamed(keys).Select(layer => layer.Owner.Get<ParticleRenderer>()).OfType<ParticleRenderer>();
 
-    private static bool IsPlain(ParticleColor color) => color.Mode is ParticleColorMode.Color or ParticleColorMode.TwoColors;
+    private static bool IsPlain(ParticleColor color) =>
+        color.Mode is ParticleColorMode.Color or ParticleColorMode.TwoColors;
 
     private static bool CanRebuild(ParticleEmitter layer, string operation)
     {

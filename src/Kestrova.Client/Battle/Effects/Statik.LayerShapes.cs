@@ -6,7 +6,8 @@ namespace Kestrova.Client.Core;
 public static partial class Statik
 {
     /// <summary>Sets the speed of the active layers; it does not multiply it.</summary>
-    public static void ScaleParticleSpeedAll(SceneObject? go, float value) => ActiveLayers(go).ForEach(layer => layer.SimulationSpeed = value);
+    public static void ScaleParticleSpeedAll(SceneObject? go, float value) =>
+        ActiveLayers(go).ForEach(layer => layer.SimulationSpeed = value);
 
     public static void ScaleParticleDensity(SceneObject? target, float multiplier)
     {
@@ -16,7 +17,10 @@ public static partial class Statik
             if (!layer.Emission.Enabled)
                 continue;
             layer.Emission.RateOverTime *= multiplier;
-            layer.Emission.Bursts = [.. layer.Emission.Bursts.Select(burst => burst with { Count = burst.Count * multiplier })];
+            layer.Emission.Bursts =
+            [
+                .. layer.Emission.Bursts.Select(burst => burst with { Count = burst.Count * multiplier }),
+            ];
         }
     }
 
@@ -42,7 +46,12 @@ public static partial class Statik
             layer.Shape.Scale.X *= factor;
     }
 
-    public static void ScaleLayerFootprint(SceneObject? go, string?[]? layerKeys, float shapeFactor, float velocityFactor)
+    public static void ScaleLayerFootprint(
+        SceneObject? go,
+        string?[]? layerKeys,
+        float shapeFactor,
+        float velocityFactor
+    )
     {
         if (shapeFactor <= 0 || velocityFactor <= 0)
             return;
@@ -105,5 +114,6 @@ public static partial class Statik
         }
     }
 
-    private static List<ParticleEmitter> ActiveLayers(SceneObject? go) => go.IfAlive()?.GetAllInChildren<ParticleEmitter>() ?? [];
+    private static List<ParticleEmitter> ActiveLayers(SceneObject? go) =>
+        go.IfAlive()?.GetAllInChildren<ParticleEmitter>() ?? [];
 }

@@ -17,12 +17,16 @@ public static partial class Statik
         return renderers?.Find(SphereShieldFollower.IsBody) ?? renderers?.FirstOrDefault();
     }
 
-    public static Vector3 GetGameObjectCenterPosition(SceneObject? go) => SelectModelRenderer(go)?.Bounds.Center ?? Vector3.Zero;
+    public static Vector3 GetGameObjectCenterPosition(SceneObject? go) =>
+        SelectModelRenderer(go)?.Bounds.Center ?? Vector3.Zero;
 
-    public static Vector3 GetGameObjectCenterLocalPosition(SceneObject go) => go.InverseTransformPoint(GetGameObjectCenterPosition(go));
+    public static Vector3 GetGameObjectCenterLocalPosition(SceneObject go) =>
+        go.InverseTransformPoint(GetGameObjectCenterPosition(go));
 
     public static Vector3 GetGameObjectTopLocalPosition(SceneObject? go) =>
-        SelectModelRenderer(go)?.Bounds is { } box ? go!.InverseTransformPoint(box.Center.WithY(box.Max.Y)) : Vector3.Zero;
+        SelectModelRenderer(go)?.Bounds is { } box
+            ? go!.InverseTransformPoint(box.Center.WithY(box.Max.Y))
+            : Vector3.Zero;
 
     public static float GetGameObjectLocalHeight(SceneObject? go) =>
         SelectModelRenderer(go)?.Bounds is { } box
@@ -43,7 +47,9 @@ public static partial class Statik
         TintTarget.AllOf(go).ForEach(target => target.Write(color.WithAlpha(target.original.A)));
 
     public static void SetRendererColorMul(SceneObject? go, float mul) =>
-        TintTarget.AllOf(go).ForEach(target => target.Write(ParticleColors.Multiply(target.original, Color.White * mul)));
+        TintTarget
+            .AllOf(go)
+            .ForEach(target => target.Write(ParticleColors.Multiply(target.original, Color.White * mul)));
 
     /// <summary>Gives every renderer an unlit, solid material with its old texture and tint, cut out at half alpha.</summary>
     public static void MakeRenderersOpaque(SceneObject? go)
@@ -52,7 +58,12 @@ public static partial class Statik
         {
             if (renderer.SharedMaterial is not { } old)
                 continue;
-            var solid = new Material { Texture = old.Texture, Color = old.Color.WithAlpha(1), Queue = Material.CutOutQueue };
+            var solid = new Material
+            {
+                Texture = old.Texture,
+                Color = old.Color.WithAlpha(1),
+                Queue = Material.CutOutQueue,
+            };
             solid.Properties.SetFloat(MaterialProperty.Surface, 0);
             solid.Properties.SetFloat(MaterialProperty.ZWrite, 1);
             renderer.SharedMaterial = solid;
@@ -65,7 +76,13 @@ public static partial class Statik
             panel.Style.Display = visible ? Display.Flex : Display.None;
     }
 
-    public static void SetGameObjectLocalScaleSmooth(SceneObject? go, Vector3 targetScale, float duration, bool killPrevious = true, Action? onComplete = null)
+    public static void SetGameObjectLocalScaleSmooth(
+        SceneObject? go,
+        Vector3 targetScale,
+        float duration,
+        bool killPrevious = true,
+        Action? onComplete = null
+    )
     {
         if (!go.IsAlive())
             return;
@@ -76,5 +93,7 @@ public static partial class Statik
 
     internal static Bounds? BoundsOfAll<T>(SceneObject? go)
         where T : Renderer =>
-        go.IfAlive()?.GetAllInChildren<T>().Aggregate((Bounds?)null, (box, renderer) => box?.Including(renderer.Bounds) ?? renderer.Bounds);
+        go.IfAlive()
+            ?.GetAllInChildren<T>()
+            .Aggregate((Bounds?)null, (box, renderer) => box?.Including(renderer.Bounds) ?? renderer.Bounds);
 }

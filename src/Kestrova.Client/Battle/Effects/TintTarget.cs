@@ -5,7 +5,12 @@ namespace Kestrova.Client.Battle;
 /// <summary>A renderer's tint property with its material's colour. Writes go to the renderer, never to the shared material.</summary>
 public readonly record struct TintTarget(Renderer renderer, string propId, Color original)
 {
-    public static readonly string[] Properties = [MaterialProperty.TintColor, MaterialProperty.BaseColor, MaterialProperty.Color];
+    public static readonly string[] Properties =
+    [
+        MaterialProperty.TintColor,
+        MaterialProperty.BaseColor,
+        MaterialProperty.Color,
+    ];
 
     public static List<TintTarget> AllOf(SceneObject? go) =>
         [
@@ -17,10 +22,12 @@ public readonly record struct TintTarget(Renderer renderer, string propId, Color
         ];
 
     /// <summary>Particles fade by their own colours, so their renderers are left out.</summary>
-    public static List<TintTarget> OfSolids(SceneObject? go) => AllOf(go).FindAll(target => target.renderer is not ParticleRenderer);
+    public static List<TintTarget> OfSolids(SceneObject? go) =>
+        AllOf(go).FindAll(target => target.renderer is not ParticleRenderer);
 
     /// <summary>Starts from the colour that the renderer shows now, if it has been given one of its own.</summary>
-    public TintTarget AsShown() => renderer.Overrides.Has(propId) ? this with { original = renderer.Overrides.GetColor(propId) } : this;
+    public TintTarget AsShown() =>
+        renderer.Overrides.Has(propId) ? this with { original = renderer.Overrides.GetColor(propId) } : this;
 
     public void Write(Color color) => renderer.Overrides.SetColor(propId, color);
 }

@@ -15,7 +15,8 @@ public abstract class AbstractCombatPage : SceneUIPage
     public static SceneObject? CombatUnitsContainer => CombatSceneRoot.Instance?.Owner.Child(HomeScene.UnitsName);
 
     /// <summary>The root that overhead panels are drawn on, beneath the page.</summary>
-    public static Element? UnitPanelRoot => CombatSceneRoot.Instance?.Owner.GetInChildren<UnitPanelLayer>(includeInactive: true)?.Root;
+    public static Element? UnitPanelRoot =>
+        CombatSceneRoot.Instance?.Owner.GetInChildren<UnitPanelLayer>(includeInactive: true)?.Root;
 
     public virtual void ClearBattleField()
     {
@@ -40,7 +41,11 @@ public abstract class AbstractCombatPage : SceneUIPage
     )
     {
         var model = string.IsNullOrEmpty(gameObjectName) ? null : CombatUnitsContainer?.Child(gameObjectName);
-        if (model?.Get<HeroSkinTag>() is not { } tag || tag.heroName != heroName || (tag.skinCode ?? "") != (skinCode ?? ""))
+        if (
+            model?.Get<HeroSkinTag>() is not { } tag
+            || tag.heroName != heroName
+            || (tag.skinCode ?? "") != (skinCode ?? "")
+        )
         {
             model?.DestroyNow();
             InstantiateHeroGO(heroName, position, isFacingCamera, onSuccess, skinCode);

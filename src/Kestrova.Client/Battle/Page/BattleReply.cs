@@ -15,11 +15,15 @@ public sealed class BattleReply
             throw new BadPayloadException("A team has more members than there are slots.");
 
         var final = Unwrap(JsonParser.Get(simulation, "sandboxResult"));
-        if (Unwrap(JsonParser.Get(final, "teamA")) is JsonArray teamA && Unwrap(JsonParser.Get(final, "teamB")) is JsonArray teamB)
+        if (
+            Unwrap(JsonParser.Get(final, "teamA")) is JsonArray teamA
+            && Unwrap(JsonParser.Get(final, "teamB")) is JsonArray teamB
+        )
             FinalUnits = [.. teamA.Elements, .. teamB.Elements];
 
         JsonArray Required(string key) =>
-            Unwrap(JsonParser.Get(simulation, key)) as JsonArray ?? throw new BadPayloadException($"The battle has no {key}.");
+            Unwrap(JsonParser.Get(simulation, key)) as JsonArray
+            ?? throw new BadPayloadException($"The battle has no {key}.");
     }
 
     public JsonNode Simulation { get; }
@@ -41,7 +45,10 @@ public sealed class BattleReply
     public static string? ResolveCombatFieldBG(JsonNode? combatResult, bool isReplay)
     {
         var fields = Statik.CombatBGList;
-        if (JsonParser.GetStr(JsonParser.Get(combatResult, "simulationResult"), "combatField") is { } named && fields.Contains(named))
+        if (
+            JsonParser.GetStr(JsonParser.Get(combatResult, "simulationResult"), "combatField") is { } named
+            && fields.Contains(named)
+        )
             return "CombatBG" + named;
         return isReplay && JsonParser.GetLong(combatResult, "nodeId") is > 0 and var node
             ? "CombatBG" + fields[(int)(node % fields.Count)]
@@ -67,9 +74,17 @@ public sealed class BattleReply
 
     private static TurnEntity ReadTurn(JsonNode data)
     {
-        var turn = new TurnEntity { id = JsonParser.GetLong(data, "id"), name = data.Kind, turnData = data, skipReason = JsonParser.GetStr(data, "skipReason") };
+        var turn = new TurnEntity
+        {
+            id = JsonParser.GetLong(data, "id"),
+            name = data.Kind,
+            turnData = data,
+            skipReason = JsonParser.GetStr(data, "skipReason"),
+        };
         foreach (var record in turn.skipReason is null ? JsonParser.GetArray(data, "eventRecords") : [])
-            turn.eventQueue.Enqueue(Unwrap(record) as JsonObject ?? throw new BadPayloadException("something wrong with json type"));
+            turn.eventQueue.Enqueue(
+                Unwrap(record) as JsonObject ?? throw new BadPayloadException("something wrong with json type")
+            );
         return turn;
     }
 
@@ -96,5 +111,8 @@ public sealed class BattleReply
     }
 
     private IEnumerable<(JsonNode, int, bool)> MembersOf(bool isFacingCamera) =>
-        teams[isFacingCamera ? 1 : 0].Index().Where(member => member.Item is not null).Select(member => (member.Item!, member.Index, isFacingCamera));
+        teams[isFacingCamera ? 1 : 0]
+            .Index()
+            .Where(member => member.Item is not null)
+            .Select(member => (member.Item!, member.Index, isFacingCamera));
 }

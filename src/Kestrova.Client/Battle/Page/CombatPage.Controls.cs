@@ -13,7 +13,10 @@ public partial class CombatPage
     public Label roundNumLabel = new("0", "round-num");
 
     protected readonly Element trainerARow = new("row-container team-a-trainer-row") { Pickable = false };
-    protected readonly Element trainerBRow = new("row-container team-b-trainer-row cb2-enemy-trainer-row") { Pickable = false };
+    protected readonly Element trainerBRow = new("row-container team-b-trainer-row cb2-enemy-trainer-row")
+    {
+        Pickable = false,
+    };
 
     private Button speedControlBtn = null!;
     private SkipSlot skipSlot = null!;
@@ -40,7 +43,10 @@ public partial class CombatPage
     {
         roundNumLabel.Text = round.ToString();
         OnRoundChanged(round);
-        var format = Statik.languageHandler.GetLabel("CombatRoundToastFmt") is { } own && own.Contains("{0}") ? own : "Round {0}";
+        var format =
+            Statik.languageHandler.GetLabel("CombatRoundToastFmt") is { } own && own.Contains("{0}")
+                ? own
+                : "Round {0}";
         Utils.ShowToast(
             format.Replace("{0}", roundNumLabel.Text),
             new ToastArgs
@@ -72,8 +78,19 @@ public partial class CombatPage
         var footer = uiContent.footerElement = AddSheets(new Element("cb2-footer") { Pickable = false });
         footer.Add(trainerARow);
         var buttons = footer.Add(new Element("footer cb2-dock")).Add(new Element("cb2-buttons"));
-        speedControlBtn = buttons.Add(DockButton(SpeedText, "cb2-speed", SlantButtonDesign.ButtonColor.Navy, SpeedControl));
-        skipSlot = buttons.Add(new SkipSlot(DockButton(Statik.languageHandler.GetLabel("Skip"), "cb2-skip", SlantButtonDesign.ButtonColor.Gold, SkipCombat)));
+        speedControlBtn = buttons.Add(
+            DockButton(SpeedText, "cb2-speed", SlantButtonDesign.ButtonColor.Navy, SpeedControl)
+        );
+        skipSlot = buttons.Add(
+            new SkipSlot(
+                DockButton(
+                    Statik.languageHandler.GetLabel("Skip"),
+                    "cb2-skip",
+                    SlantButtonDesign.ButtonColor.Gold,
+                    SkipCombat
+                )
+            )
+        );
         if (ShouldShowSkipButton)
             skipSlot.Reveal(animated: false);
         footer.Add(EyeButton());
@@ -96,7 +113,12 @@ public partial class CombatPage
         return icon;
     }
 
-    private static Button DockButton(string? text, string className, SlantButtonDesign.ButtonColor color, Action onClick)
+    private static Button DockButton(
+        string? text,
+        string className,
+        SlantButtonDesign.ButtonColor color,
+        Action onClick
+    )
     {
         var button = new Button(text, onClick, "cb2-btn " + className) { Focusable = false };
         SlantButtonDesign.StyleButton(button, color);

@@ -42,7 +42,9 @@ public partial class CombatPage
         ClearBattleField();
 
         // Everybody is known from the start, so that a skip finds them all; the models follow one a frame.
-        var heroes = battle.Members.Select(member => (Hero: InitCombatHero(member), Name: ReusableName(member.Unit))).ToList();
+        var heroes = battle
+            .Members.Select(member => (Hero: InitCombatHero(member), Name: ReusableName(member.Unit)))
+            .ToList();
         combat!.teamATrainer = InitCombatTrainer(battle, isFacingCamera: false, trainerARow);
         combat.teamBTrainer = InitCombatTrainer(battle, isFacingCamera: true, trainerBRow);
         var awaited = heroes.Count;
@@ -88,7 +90,14 @@ public partial class CombatPage
     {
         var generation = battleLoadGeneration;
         var position = combat!.SlotPosition(hero.isFacingCamera, hero.posInTeam);
-        FindOrInstantiateHeroGO(reusableName, hero.name, position, hero.isFacingCamera, Dress, hero.staticHero.skinCode);
+        FindOrInstantiateHeroGO(
+            reusableName,
+            hero.name,
+            position,
+            hero.isFacingCamera,
+            Dress,
+            hero.staticHero.skinCode
+        );
 
         void Dress(SceneObject? model)
         {

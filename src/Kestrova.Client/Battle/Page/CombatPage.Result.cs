@@ -22,7 +22,8 @@ public partial class CombatPage
 
         static double Damage(CombatUnit unit) => unit.damageCombatStats.sum;
         static double Healing(CombatUnit unit) => unit.healCombatStats.sum;
-        static List<long> Rank(List<CombatUnit> team, Func<CombatUnit, double> by) => [.. team.OrderByDescending(by).Select(unit => unit.id)];
+        static List<long> Rank(List<CombatUnit> team, Func<CombatUnit, double> by) =>
+            [.. team.OrderByDescending(by).Select(unit => unit.id)];
     }
 
     /// <summary>The end of the battle, played out or skipped. Only the first call counts.</summary>

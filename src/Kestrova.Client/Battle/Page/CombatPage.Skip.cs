@@ -38,7 +38,14 @@ public partial class CombatPage
     private static void Pay(long round, int surcharge)
     {
         Statik.user?.stamina = Math.Max(0, Statik.user.stamina - surcharge);
-        Remote.Send("/consumeSkipStamina.do", new Form { ["round"] = round }, isBackground: true, tryCnt: 1, timeout: SkipTimeoutSeconds, successCallback: OnPaid);
+        Remote.Send(
+            "/consumeSkipStamina.do",
+            new Form { ["round"] = round },
+            isBackground: true,
+            tryCnt: 1,
+            timeout: SkipTimeoutSeconds,
+            successCallback: OnPaid
+        );
 
         static void OnPaid(JsonNode? receipt)
         {
@@ -48,9 +55,16 @@ public partial class CombatPage
                 Utils.ShowToast(texts.GetLabel("NotEnoughStamina")!);
                 return;
             }
-            Statik.user?.stamina = JsonParser.GetInt(JsonParser.Get(receipt, "userDetails"), "stamina", Statik.user.stamina);
+            Statik
+                .user
+                ?.stamina = JsonParser.GetInt(JsonParser.Get(receipt, "userDetails"), "stamina", Statik.user.stamina);
             if (JsonParser.GetInt(receipt, "staminaConsumed") is > 0 and var taken)
-                Utils.ShowToast(string.Format(texts.GetLabel("StaminaConsumedSkip")!, UICenter.ApplyColor(taken.ToString(), Color.Bytes(240, 128, 128))));
+                Utils.ShowToast(
+                    string.Format(
+                        texts.GetLabel("StaminaConsumedSkip")!,
+                        UICenter.ApplyColor(taken.ToString(), Color.Bytes(240, 128, 128))
+                    )
+                );
         }
     }
 
@@ -93,7 +107,10 @@ public partial class CombatPage
 
     private void CloseSkipConfirmIfOpen()
     {
-        if (Interlocked.Exchange(ref skipConfirmPopup, null) is { } popup && SingletonComponent.navigator.IsCurrentPage(popup))
+        if (
+            Interlocked.Exchange(ref skipConfirmPopup, null) is { } popup
+            && SingletonComponent.navigator.IsCurrentPage(popup)
+        )
             popup.Exit();
     }
 

@@ -84,14 +84,20 @@ public partial class CombatPage : AbstractCombatPage
         TrimMemory();
 
         var audio = SingletonComponent.audioManager;
-        if (audio.CurrentBgmList == AudioManager.combatBgmList && SingletonComponent.navigator.pageList.GetCurrent() is not CombatPage)
+        if (
+            audio.CurrentBgmList == AudioManager.combatBgmList
+            && SingletonComponent.navigator.pageList.GetCurrent() is not CombatPage
+        )
             audio.PlayAudioList(null);
         base.Destroy();
     }
 
     private static void TrimMemory()
     {
-        if (ClientApp.Device.MemoryMB is <= 0 or > LowMemoryMegabytes || Clock.RealTime - lastLowMemCombatCleanupAt < CleanupIntervalSeconds)
+        if (
+            ClientApp.Device.MemoryMB is <= 0 or > LowMemoryMegabytes
+            || Clock.RealTime - lastLowMemCombatCleanupAt < CleanupIntervalSeconds
+        )
             return;
         lastLowMemCombatCleanupAt = Clock.RealTime;
         Statik.resourceFactory.TrimTextureCache();

@@ -19,11 +19,14 @@ public static class HeroEntrance
         var body = model.GetAllInChildren<Renderer>(includeInactive: true).FindAll(renderer => renderer.Enabled);
         body.ForEach(renderer => renderer.Enabled = false);
         Tween.After(ENTRANCE_REVEAL_DELAY, () => body.ForEach(renderer => renderer.Enabled = true)).BoundTo(model);
-        BattleAssets.Load(ENTRANCE_VFX_NAME, template =>
-        {
-            if (model.IsAlive())
-                Swirl(template.Copy(model.Position, Quaternion.Identity), model);
-        });
+        BattleAssets.Load(
+            ENTRANCE_VFX_NAME,
+            template =>
+            {
+                if (model.IsAlive())
+                    Swirl(template.Copy(model.Position, Quaternion.Identity), model);
+            }
+        );
     }
 
     private static void Swirl(SceneObject effect, SceneObject model)
@@ -44,7 +47,10 @@ public static class HeroEntrance
             foreach (var renderer in renderers)
             {
                 var own = renderer.SharedMaterial?.Color ?? Color.White;
-                renderer.Overrides.SetColor(MaterialProperty.BaseColor, own.Brightened(ENTRANCE_VFX_ALPHA).WithAlpha(own.A * alpha));
+                renderer.Overrides.SetColor(
+                    MaterialProperty.BaseColor,
+                    own.Brightened(ENTRANCE_VFX_ALPHA).WithAlpha(own.A * alpha)
+                );
             }
         }
     }

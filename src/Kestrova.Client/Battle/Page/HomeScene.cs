@@ -35,7 +35,12 @@ public static class HomeScene
     }
 
     private static Camera AddCamera(SceneObject? parent, Vector3 position, float pitch) =>
-        new SceneObject("Camera", parent) { Tag = Camera.MainTag, Position = position, EulerAngles = new Vector3(pitch, 0, 0) }.Add<Camera>();
+        new SceneObject("Camera", parent)
+        {
+            Tag = Camera.MainTag,
+            Position = position,
+            EulerAngles = new Vector3(pitch, 0, 0),
+        }.Add<Camera>();
 
     private static void AddSun(SceneObject? parent, Vector3 angles) =>
         new SceneObject("DirectionalLight", parent) { EulerAngles = angles }.Add(new Light { Color = Sunlight });

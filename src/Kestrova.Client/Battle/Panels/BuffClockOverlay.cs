@@ -34,7 +34,9 @@ public sealed class BuffClockOverlay : Element
 
     private void Tick()
     {
-        var elapsed = nowProvider is null ? -1 : Maths.Clamp01((nowProvider() - startedAt) / (float)(validUntil - startedAt));
+        var elapsed = nowProvider is null
+            ? -1
+            : Maths.Clamp01((nowProvider() - startedAt) / (float)(validUntil - startedAt));
         if (Math.Abs(elapsed - fraction) < 0.002f)
             return;
         fraction = elapsed;

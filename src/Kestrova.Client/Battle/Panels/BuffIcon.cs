@@ -9,7 +9,10 @@ public sealed class BuffIcon : Element
         : base(buff.isDebuff ? "buff-element debuff-element" : "buff-element")
     {
         Buff = buff;
-        UiKit.Layer(this, "buff-element-image").Style.BackgroundImage = Statik.resourceFactory.SelectBuffPic(buff.name, buff.isDebuff);
+        UiKit.Layer(this, "buff-element-image").Style.BackgroundImage = Statik.resourceFactory.SelectBuffPic(
+            buff.name,
+            buff.isDebuff
+        );
         stackLabel = Add(new Label("", "stack-label") { Pickable = false });
     }
 

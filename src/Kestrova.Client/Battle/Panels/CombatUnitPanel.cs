@@ -62,11 +62,21 @@ public class CombatUnitPanel : UnitPanel
     /// <summary>The buff row may cover the plate or the debuffs of a farther unit, which then gets the tap.</summary>
     private bool TryHandleTopRowPassThrough(Vector2 point)
     {
-        var beneath = outerContainer!.Parent!.Children.TakeWhile(sibling => sibling != outerContainer).Where(UICenter.IsVisible).Reverse();
-        foreach (var other in beneath.Select(element => ActivePanels.Find(panel => panel.outerContainer == element)).OfType<CombatUnitPanel>())
+        var beneath = outerContainer!
+            .Parent!.Children.TakeWhile(sibling => sibling != outerContainer)
+            .Where(UICenter.IsVisible)
+            .Reverse();
+        foreach (
+            var other in beneath
+                .Select(element => ActivePanels.Find(panel => panel.outerContainer == element))
+                .OfType<CombatUnitPanel>()
+        )
         {
             var debuffs = other.debuffListContainer;
-            if (!other.panelElement.WorldBounds.Contains(point) && !(debuffs.ChildCount > 0 && debuffs.WorldBounds.Contains(point)))
+            if (
+                !other.panelElement.WorldBounds.Contains(point)
+                && !(debuffs.ChildCount > 0 && debuffs.WorldBounds.Contains(point))
+            )
                 continue;
             other.ShowHeroBuffPopup(debuffs.FindAll<BuffIcon>().Find(icon => icon.WorldBounds.Contains(point))?.Buff);
             return true;

@@ -41,7 +41,10 @@ public class SimpleUnitPanel : Component
             if (parent is not null && panel.IsAlive() && panel.outerContainer!.Parent == parent)
                 DepthSortBuffer.Add(panel);
         }
-        DepthSortBuffer.Sort(static (a, b) => (b.Owner.Position.Z, a.Owner.Position.X).CompareTo((a.Owner.Position.Z, b.Owner.Position.X)));
+        DepthSortBuffer.Sort(
+            static (a, b) =>
+                (b.Owner.Position.Z, a.Owner.Position.X).CompareTo((a.Owner.Position.Z, b.Owner.Position.X))
+        );
         for (var i = 1; i < DepthSortBuffer.Count; i++)
         {
             var (farther, nearer) = (DepthSortBuffer[i - 1].outerContainer!, DepthSortBuffer[i].outerContainer!);
@@ -81,7 +84,11 @@ public class SimpleUnitPanel : Component
     /// <summary>The plate stands just over the head, and the container reaches down from it towards the feet.</summary>
     public virtual void UpdatePosistion()
     {
-        if (Camera.Main is not { } camera || outerContainer is not { Parent: { } parent, Panel: { } screen } || float.IsNaN(panelElement.Layout.Height))
+        if (
+            Camera.Main is not { } camera
+            || outerContainer is not { Parent: { } parent, Panel: { } screen }
+            || float.IsNaN(panelElement.Layout.Height)
+        )
             return;
         var position = Owner.Position;
         var feet = Project(position);
@@ -136,7 +143,12 @@ public class SimpleUnitPanel : Component
         if (place == lastPlace)
             return;
         var style = outerContainer!.Style;
-        (style.Translate, style.Width, style.Height, style.Visibility) = (place.Position, place.Width, place.Height, null);
+        (style.Translate, style.Width, style.Height, style.Visibility) = (
+            place.Position,
+            place.Width,
+            place.Height,
+            null
+        );
         if (place.Width != lastPlace.Width)
         {
             currentWidthScale = place.Width / FullWidth;

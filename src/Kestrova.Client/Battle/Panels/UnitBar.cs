@@ -35,7 +35,10 @@ public sealed class UnitBar : Element
     {
         if (isOn)
         {
-            pulse ??= Schedule.Every(PulseMilliseconds, () => glow.SetClass("bar-glow-lit", !glow.HasClass("bar-glow-lit")));
+            pulse ??= Schedule.Every(
+                PulseMilliseconds,
+                () => glow.SetClass("bar-glow-lit", !glow.HasClass("bar-glow-lit"))
+            );
             return;
         }
         pulse?.Pause();

@@ -23,9 +23,11 @@ public class UnitPanel : SimpleUnitPanel
 
     public override void LightOff() => SetLit(false);
 
-    public override void RenderHealthBar() => RenderHealthBar(combatHeroUnit?.health ?? 0, combatHeroUnit?.maxHealth ?? 0);
+    public override void RenderHealthBar() =>
+        RenderHealthBar(combatHeroUnit?.health ?? 0, combatHeroUnit?.maxHealth ?? 0);
 
-    public override void RenderEnergyBar() => RenderEnergyBar(combatHeroUnit?.energy ?? 0, combatHeroUnit?.maxEnergy ?? 0);
+    public override void RenderEnergyBar() =>
+        RenderEnergyBar(combatHeroUnit?.energy ?? 0, combatHeroUnit?.maxEnergy ?? 0);
 
     public void RenderHealthBar(float remainingHealth, float maxHealth)
     {
@@ -49,7 +51,9 @@ public class UnitPanel : SimpleUnitPanel
             return;
         rageBar.Value.Text = isFrenzied ? $"{unit.rage}" : "";
         rageBar.Value.SetClass("rage-value-right", unit.isFacingCamera);
-        shownFrenzyRemainMs = isFrenzied ? shownFrenzyRemainMs ?? (unit.frenzyRemainMs < 1 ? unit.frenzyTotalMs : unit.frenzyRemainMs) : null;
+        shownFrenzyRemainMs = isFrenzied
+            ? shownFrenzyRemainMs ?? (unit.frenzyRemainMs < 1 ? unit.frenzyTotalMs : unit.frenzyRemainMs)
+            : null;
         if (!isFrenzied)
             rageBar.Show(unit.rage / (float)unit.maxRage);
     }
@@ -59,7 +63,11 @@ public class UnitPanel : SimpleUnitPanel
         base.BuildUI(levelTxt);
         outerContainer!.AddClass("unit-panel-bars");
         var bars = UiKit.Layer(panelElement, "unit-bars");
-        (healthBar, energyBar, rageBar) = (bars.Add(new UnitBar("health")), bars.Add(new UnitBar("energy")), bars.Add(new UnitBar("rage")));
+        (healthBar, energyBar, rageBar) = (
+            bars.Add(new UnitBar("health")),
+            bars.Add(new UnitBar("energy")),
+            bars.Add(new UnitBar("rage"))
+        );
         energyBar.Show(0);
         rageBar.Style.Display = Display.None;
     }

@@ -3,7 +3,8 @@ namespace Kestrova.Client.Battle;
 /// <summary>Shows a hero surviving a deadly blow.</summary>
 public sealed class CheatDeathEventProcessor : EventProcessor
 {
-    public override bool IsToProceedEventRecord(JsonNode? record) => base.IsToProceedEventRecord(record) && HealthKept(record) > 0;
+    public override bool IsToProceedEventRecord(JsonNode? record) =>
+        base.IsToProceedEventRecord(record) && HealthKept(record) > 0;
 
     public override void Process(JsonNode record, EventPlay play, Action? onComplete)
     {
@@ -11,7 +12,12 @@ public sealed class CheatDeathEventProcessor : EventProcessor
         {
             if (Maths.RoundToInt(HealthKept(record) - hero.health) is > 0 and var restored)
             {
-                DisplayTextOnGameObject(hero.go, Statik.healNumer, "+" + Utils.ConvertToReadableNumberStr(restored), "MusicHeal");
+                DisplayTextOnGameObject(
+                    hero.go,
+                    Statik.healNumer,
+                    "+" + Utils.ConvertToReadableNumberStr(restored),
+                    "MusicHeal"
+                );
                 HealEventProcessor.ShowGlow(hero);
             }
             ReviveEventProcessor.ShowNova(hero);
@@ -19,5 +25,6 @@ public sealed class CheatDeathEventProcessor : EventProcessor
         onComplete?.Invoke();
     }
 
-    private static float HealthKept(JsonNode? record) => JsonParser.GetFloat(JsonParser.Get(record, "health"), "amount");
+    private static float HealthKept(JsonNode? record) =>
+        JsonParser.GetFloat(JsonParser.Get(record, "health"), "amount");
 }

@@ -14,14 +14,19 @@ public sealed class DamageEventProcessor : EventProcessor
     public override bool IsToProceedEventRecord(JsonNode? record) =>
         base.IsToProceedEventRecord(record) && Hit.Of(record!) is { amount: > 0 } or { absorbed: > 0 };
 
-    public override void Process(JsonNode record, EventPlay play, Action? onComplete) => Play(record, play, onComplete, holds: 0);
+    public override void Process(JsonNode record, EventPlay play, Action? onComplete) =>
+        Play(record, play, onComplete, holds: 0);
 
     private static void Play(JsonNode record, EventPlay play, Action? onComplete, int holds)
     {
         if (holds > 0 && play.IsRetired)
             return;
         var source = JsonParser.GetStr(record, "damageDealingName");
-        if (source == "CausticFinaleDebuff" && holds < MostCausticHolds && CausticFinaleSync.GetHoldSeconds() is > 0 and var wait)
+        if (
+            source == "CausticFinaleDebuff"
+            && holds < MostCausticHolds
+            && CausticFinaleSync.GetHoldSeconds() is > 0 and var wait
+        )
         {
             SingletonComponent.asyncPlayer.DelayedCall(wait, () => Play(record, play, onComplete, holds + 1));
             return;
@@ -78,7 +83,14 @@ public sealed class DamageEventProcessor : EventProcessor
         var multiplier = JsonParser.GetInt(JsonParser.Get(record, "damage"), "damageMultiplier", 1);
         if (multiplier <= 1 || attacker?.go is null || (source == "UnleashFury" && !IsFirstOfBurst(attacker, record)))
             return;
-        var badge = DisplayTextOnGameObject(attacker.go, Statik.damageNumerCrit, $"x{multiplier}", null, new Vector2(0, 210), lifetime: 1.25f);
+        var badge = DisplayTextOnGameObject(
+            attacker.go,
+            Statik.damageNumerCrit,
+            $"x{multiplier}",
+            null,
+            new Vector2(0, 210),
+            lifetime: 1.25f
+        );
         badge?.Scale *= 1.25f;
         badge?.Color = new Color(1, 0.12f, 0.08f);
     }
@@ -86,7 +98,11 @@ public sealed class DamageEventProcessor : EventProcessor
     private static bool IsFirstOfBurst(CombatHero attacker, JsonNode record)
     {
         var round = JsonParser.GetLong(record, "firedAt", -1);
-        if (unleashMultPop.TryGetValue(attacker.id, out var last) && last.Round == round && Clock.RealTime - last.Time < BadgeWindowSeconds)
+        if (
+            unleashMultPop.TryGetValue(attacker.id, out var last)
+            && last.Round == round
+            && Clock.RealTime - last.Time < BadgeWindowSeconds
+        )
             return false;
         unleashMultPop[attacker.id] = (round, Clock.RealTime);
         return true;

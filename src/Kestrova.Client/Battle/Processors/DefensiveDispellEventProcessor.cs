@@ -8,7 +8,15 @@ public class DefensiveDispellEventProcessor : EventProcessor
         if (JsonParser.GetInt(record, "dispelledCnt") is > 0 and var count)
         {
             var text = GetTextPrefix() + count;
-            DisplayTextOnGameObject(play.ReceiverOf(record)?.go, GetPurifyPrefab(), text, null, CombatHero.NoteOffset, lifetime: 1.4f, scale: 0.6f);
+            DisplayTextOnGameObject(
+                play.ReceiverOf(record)?.go,
+                GetPurifyPrefab(),
+                text,
+                null,
+                CombatHero.NoteOffset,
+                lifetime: 1.4f,
+                scale: 0.6f
+            );
         }
         onComplete?.Invoke();
     }

@@ -23,9 +23,18 @@ public sealed class DieEventProcessor : EventProcessor
 
     private static void TryCorpseExplosion(CombatHero dead)
     {
-        if (dead.go is not { } model || Clock.RealTime - lastCorpseExplosionAt > CORPSE_WINDOW || !dead.buffList.Exists(buff => buff.name == "DecayDebuff"))
+        if (
+            dead.go is not { } model
+            || Clock.RealTime - lastCorpseExplosionAt > CORPSE_WINDOW
+            || !dead.buffList.Exists(buff => buff.name == "DecayDebuff")
+        )
             return;
         lastCorpseExplosionAt = Disarmed;
-        BattleAssets.ShowAt("CorpseExplosionSkull", BattleAssets.CenterOf(model), BattlePace.Scaled(CORPSE_LIFE), skull => BattleAssets.Hurry(skull, BattlePace.Speed));
+        BattleAssets.ShowAt(
+            "CorpseExplosionSkull",
+            BattleAssets.CenterOf(model),
+            BattlePace.Scaled(CORPSE_LIFE),
+            skull => BattleAssets.Hurry(skull, BattlePace.Speed)
+        );
     }
 }

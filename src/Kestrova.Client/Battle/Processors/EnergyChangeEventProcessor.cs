@@ -30,10 +30,15 @@ public sealed class EnergyChangeEventProcessor : EventProcessor
         if (earlier?.GetInChildren<ParticleEmitter>()?.HasLife() == true)
             return;
         earlier?.DestroyNow();
-        BattleAssets.ShowOn(key, hero, BattleAssets.EffectSeconds, glow =>
-        {
-            (glow.Name, glow.LocalScale, glow.LocalPosition) = (name, new Vector3(0.5f), new Vector3(0, -0.2f, 0));
-            BattleAssets.StopAfter(glow, 0.5f);
-        });
+        BattleAssets.ShowOn(
+            key,
+            hero,
+            BattleAssets.EffectSeconds,
+            glow =>
+            {
+                (glow.Name, glow.LocalScale, glow.LocalPosition) = (name, new Vector3(0.5f), new Vector3(0, -0.2f, 0));
+                BattleAssets.StopAfter(glow, 0.5f);
+            }
+        );
     }
 }

@@ -18,9 +18,14 @@ public sealed class HealEventProcessor : EventProcessor
     {
         var (healer, healed) = (play.InitiatorOf(record), play.ReceiverOf(record));
         play.combat?.GetUnitById(record.InitiatorId)?.Tally(record);
-        if (JsonParser.GetStr(record, "healDealingName") == "FieldRepairBuff" && healer?.go is not null && healed?.go is not null)
+        if (
+            JsonParser.GetStr(record, "healDealingName") == "FieldRepairBuff"
+            && healer?.go is not null
+            && healed?.go is not null
+        )
         {
-            Run(FieldRepairWalk.Play(healer, healed, play, () => ShowHeal(record, healer, healed))).WhenDone(onComplete);
+            Run(FieldRepairWalk.Play(healer, healed, play, () => ShowHeal(record, healer, healed)))
+                .WhenDone(onComplete);
             return;
         }
         ShowHeal(record, healer, healed);
@@ -33,7 +38,12 @@ public sealed class HealEventProcessor : EventProcessor
             return;
         var (heal, source) = (JsonParser.Get(record, "heal"), JsonParser.GetStr(record, "healDealingName"));
         var template = JsonParser.GetBool(heal, "isCrit") ? Statik.healNumerCrit : Statik.healNumer;
-        DisplayTextOnGameObject(healed.go, template, Utils.ConvertToReadableNumberStr(JsonParser.GetInt(heal, "amount")), "MusicHeal");
+        DisplayTextOnGameObject(
+            healed.go,
+            template,
+            Utils.ConvertToReadableNumberStr(JsonParser.GetInt(heal, "amount")),
+            "MusicHeal"
+        );
         if (source is not ("WarSong" or "GrandFinale" or "SkeletalRegenerationHealBuff"))
             ShowGlow(healed);
         if (source == "FallenPetalsBuff" && healer is not null)
@@ -43,7 +53,11 @@ public sealed class HealEventProcessor : EventProcessor
     /// <summary>The heals of one cast share one shower.</summary>
     private void ShowFallenPetals(CombatHero carrier, long round)
     {
-        if (round > 0 && (lastPetals.Carrier, lastPetals.Round) == (carrier.id, round) && Clock.Frame - lastPetals.Frame < PetalsWindowFrames)
+        if (
+            round > 0
+            && (lastPetals.Carrier, lastPetals.Round) == (carrier.id, round)
+            && Clock.Frame - lastPetals.Frame < PetalsWindowFrames
+        )
             return;
         lastPetals = (carrier.id, round, Clock.Frame);
         BattleAssets.ShowOn("FallenPetals", carrier, 2.5f, petals => petals.LocalScale *= FALLEN_PETALS_SCALE);

@@ -7,8 +7,23 @@ public static class HitSfxTable
     [
         (new("Gaze"), ["Gaze"]),
         (new("MusicAlchemyStorm"), ["AlchemyStorm"]),
-        (new("MusicBarbedAegis"), ["Pecking", "Rush", "RushCombo", "Smash", "Steamroll", "SteamrollCombo", "ThornsAttack"]),
-        (new("MusicBash"), ["Bash", "BashStrike", "BoneShardBlast", "ConsolidationDamageFreeCost", "DeathClaim", "HeavyImpact", "RisenWarriorBlast", "SolarImpulse"]),
+        (
+            new("MusicBarbedAegis"),
+            ["Pecking", "Rush", "RushCombo", "Smash", "Steamroll", "SteamrollCombo", "ThornsAttack"]
+        ),
+        (
+            new("MusicBash"),
+            [
+                "Bash",
+                "BashStrike",
+                "BoneShardBlast",
+                "ConsolidationDamageFreeCost",
+                "DeathClaim",
+                "HeavyImpact",
+                "RisenWarriorBlast",
+                "SolarImpulse",
+            ]
+        ),
         (new("MusicBash", volume: 1.6f), ["WebOfTheBrood"]),
         (new("MusicBloodFeast", volume: 1.6f), ["FeastOfWounds", "FeastOfWoundsFreeCost"]),
         (new("MusicBloodSiphonHit"), ["BloodSiphon"]),
@@ -21,7 +36,10 @@ public static class HitSfxTable
         (new("MusicEnergizePulse"), ["EMPBullet"]),
         (new("MusicExplosionAttackHit"), ["StingerExecute", "TorpedoMine"]),
         (new("MusicFerociousBite"), ["KillingSpree", "KillingSpreeFreeCost"]),
-        (new("MusicFireBallShot"), ["ConfoundingStrike", "FireBall", "GhostFire", "GhostFireFreeCost", "IllusionSpore", "SoulFire", "Spark"]),
+        (
+            new("MusicFireBallShot"),
+            ["ConfoundingStrike", "FireBall", "GhostFire", "GhostFireFreeCost", "IllusionSpore", "SoulFire", "Spark"]
+        ),
         (new("MusicFireBombing"), ["Displacement", "FireBlast", "FireBombing", "FrostBombing", "PoisonBombing"]),
         (new("MusicFungalSpineRush"), ["FungalSpineRush"]),
         (new("MusicGale"), ["CorrosiveStrike", "PhantomThrust"]),
@@ -31,7 +49,10 @@ public static class HitSfxTable
         (new("MusicIceSpikeHit"), ["IceSpike", "IceSpikeFreeCost"]),
         (new("MusicKunai"), ["FeatherBlade", "LeapBite", "QuillSpray"]),
         (new("MusicMeteorite"), ["Meteorite", "MeteoriteFreeCost"]),
-        (new("MusicMortalStrike"), ["ArmatureImpact", "BewilderingStrike", "MortalStrike", "MortalStrike1", "MortalStrike2"]),
+        (
+            new("MusicMortalStrike"),
+            ["ArmatureImpact", "BewilderingStrike", "MortalStrike", "MortalStrike1", "MortalStrike2"]
+        ),
         (new("MusicParasiticBeakHit"), ["ParasiticBeak"]),
         (new("MusicPoisonHazeHit"), ["ConcussionBullet", "Grenade", "SaturationStrike"]),
         (new("MusicPoisonNormalAttack"), ["VenomousFangAttack"]),
@@ -41,7 +62,19 @@ public static class HitSfxTable
         (new("MusicSteadyStrike"), ["ClawSlam", "GalacticBrand", "HardwoodSwipe", "SteadyStrike", "StellarImpact"]),
         (new("MusicSweepBeat"), ["ShadowBlade", "ShadowBladePierce"]),
         (new("MusicVenomous"), ["Venomous"]),
-        (new("MusicWolfAttack"), ["ArmorPiercingBullet", "Bite", "DesertThorn", "EchoStrike", "FerociousBite", "FrostClaw", "Thorn", "WildThorn"]),
+        (
+            new("MusicWolfAttack"),
+            [
+                "ArmorPiercingBullet",
+                "Bite",
+                "DesertThorn",
+                "EchoStrike",
+                "FerociousBite",
+                "FrostClaw",
+                "Thorn",
+                "WildThorn",
+            ]
+        ),
         (new("drink2"), ["GluttonMaw"]),
     ];
 

@@ -4,7 +4,12 @@ namespace Kestrova.Client.Battle;
 public sealed class ReviveEventProcessor : EventProcessor
 {
     public static void ShowNova(CombatHero hero) =>
-        BattleAssets.ShowOn("LuminousNova", hero, BattleAssets.EffectSeconds, nova => BattleAssets.Hurry(nova, BattlePace.Speed / 2));
+        BattleAssets.ShowOn(
+            "LuminousNova",
+            hero,
+            BattleAssets.EffectSeconds,
+            nova => BattleAssets.Hurry(nova, BattlePace.Speed / 2)
+        );
 
     public override void Process(JsonNode record, EventPlay play, Action? onComplete)
     {

@@ -21,7 +21,9 @@ public static class BattleRecord
         public bool IsStory => JsonParser.GetBool(record, "isStory");
 
         public bool IsAvoided =>
-            JsonParser.GetBool(record, "isDodged") || JsonParser.GetBool(record, "isMissed") || JsonParser.GetBool(record, "isParried");
+            JsonParser.GetBool(record, "isDodged")
+            || JsonParser.GetBool(record, "isMissed")
+            || JsonParser.GetBool(record, "isParried");
 
         /// <summary>Of a unit record or reference: whether it reports the unit dead.</summary>
         public bool ReportsDead => JsonParser.GetInt(record, "status") == DeadStatus;
@@ -38,6 +40,11 @@ public static class BattleRecord
 
         /// <summary>The heroes that an array of the record names, leaving out ids that name none.</summary>
         public List<CombatHero> ReceiversOf(JsonNode? record, string key = "receivers") =>
-            [.. JsonParser.GetArray(record, key).Select(unit => play.combat?.GetHeroUnitById(JsonParser.GetLong(unit, "id"))).OfType<CombatHero>()];
+            [
+                .. JsonParser
+                    .GetArray(record, key)
+                    .Select(unit => play.combat?.GetHeroUnitById(JsonParser.GetLong(unit, "id")))
+                    .OfType<CombatHero>(),
+            ];
     }
 }

@@ -22,8 +22,7 @@ public class Combat : Component, IReplayWorld
     public CombatPage? combatPage;
 
     public Combat() =>
-        teamMemberPositions =
-        [
+        teamMemberPositions = [
             Slots(teamAPosition, (0, 1.8f), (-2.4f, 1.5f), (2.4f, 1.5f), (0, -1.5f), (-2.45f, -1.6f), (2.45f, -1.6f)),
             Slots(teamBPosition, (0, -1.6f), (2.3f, -1.4f), (-2.3f, -1.4f), (0, 0.8f), (2.3f, 1), (-2.3f, 1)),
         ];

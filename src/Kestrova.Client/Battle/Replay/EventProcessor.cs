@@ -59,7 +59,11 @@ public class EventProcessor : Component, MySingleton
     /// <summary>Applies a unit sync that comes next, at once and out of turn.</summary>
     public static void ProcessNextSyncUnits(EventPlay play)
     {
-        if (play.eventQueue.TryPeek(out var next) && next.Kind == "SyncUnits" && play.combat?.playProcessor is { } dispatcher)
+        if (
+            play.eventQueue.TryPeek(out var next)
+            && next.Kind == "SyncUnits"
+            && play.combat?.playProcessor is { } dispatcher
+        )
             dispatcher.SelectEventProcessor(next).Process(play.eventQueue.Dequeue(), play, null);
     }
 
@@ -68,7 +72,8 @@ public class EventProcessor : Component, MySingleton
     public virtual void Process(JsonNode record, EventPlay play, Action? onComplete) => onComplete?.Invoke();
 
     public virtual bool IsToProceedEventRecord(JsonNode? record) =>
-        record is not null && (record.IsAvoided || !JsonParser.HasKey(record, "isFired") || JsonParser.GetBool(record, "isFired"));
+        record is not null
+        && (record.IsAvoided || !JsonParser.HasKey(record, "isFired") || JsonParser.GetBool(record, "isFired"));
 
     /// <summary>Whether a following record belongs to the one being played.</summary>
     public virtual bool IfEventQualifiedForNesting(JsonNode? record) =>
@@ -86,8 +91,20 @@ public class EventProcessor : Component, MySingleton
     internal void ReportFailure(JsonNode record, Exception error)
     {
         Log.Error($"battle display error:{error}");
-        var detail = new ProbeDetail { ["processor"] = GetType().Name, ["message"] = error.Message, ["stack"] = error.StackTrace ?? "" };
-        ClientProbe.RecordError("combat", "event_exception", record.EventName ?? GetType().Name, error.GetType().Name, 0, detail);
+        var detail = new ProbeDetail
+        {
+            ["processor"] = GetType().Name,
+            ["message"] = error.Message,
+            ["stack"] = error.StackTrace ?? "",
+        };
+        ClientProbe.RecordError(
+            "combat",
+            "event_exception",
+            record.EventName ?? GetType().Name,
+            error.GetType().Name,
+            0,
+            detail
+        );
         PlayProcessor.RestoreLeakedTemporaryLights();
     }
 

@@ -75,7 +75,10 @@ public class PlayProcessor : Component, MySingleton
             yield break;
         }
 
-        if (followingEventPlay.combat is { } combat && BattleUltimatePreview.NeedsPreview(eventRecord, combat, processor))
+        if (
+            followingEventPlay.combat is { } combat
+            && BattleUltimatePreview.NeedsPreview(eventRecord, combat, processor)
+        )
         {
             var isShown = false;
             BattleUltimatePreview.Show(eventRecord, combat, () => isShown = true);
@@ -146,7 +149,9 @@ public class PlayProcessor : Component, MySingleton
         );
         if (processor.UsesWatchdog)
         {
-            var seconds = (processor is PreCastImage ? BannerWatchdogSeconds : WatchdogSeconds) / Math.Clamp(BattlePace.Speed, 0.5f, 1);
+            var seconds =
+                (processor is PreCastImage ? BannerWatchdogSeconds : WatchdogSeconds)
+                / Math.Clamp(BattlePace.Speed, 0.5f, 1);
             watchdog = After(seconds, WhileCurrent(() => ForceComplete(record, seconds, complete)));
         }
 
@@ -164,8 +169,16 @@ public class PlayProcessor : Component, MySingleton
     private static void ForceComplete(JsonNode record, float seconds, Action complete)
     {
         var name = record.EventName ?? "unknown";
-        Log.Error(FormattableString.Invariant($"event play watchdog timeout({seconds:0.##}s), force advancing: {name}"));
-        ClientProbe.RecordWarn("combat", "event_timeout", name, "healed_force_advance", Maths.RoundToInt(seconds * 1000));
+        Log.Error(
+            FormattableString.Invariant($"event play watchdog timeout({seconds:0.##}s), force advancing: {name}")
+        );
+        ClientProbe.RecordWarn(
+            "combat",
+            "event_timeout",
+            name,
+            "healed_force_advance",
+            Maths.RoundToInt(seconds * 1000)
+        );
         RestoreLeakedTemporaryLights();
         complete();
     }

@@ -10,7 +10,11 @@ public sealed class ProcessorTable
     internal ProcessorTable(SceneObject holder)
     {
         this.holder = holder;
-        foreach (var family in typeof(ProcessorTable).Assembly.GetTypes().Where(type => type.IsClass && type.IsAssignableTo(typeof(IProcessorRows))))
+        foreach (
+            var family in typeof(ProcessorTable)
+                .Assembly.GetTypes()
+                .Where(type => type.IsClass && type.IsAssignableTo(typeof(IProcessorRows)))
+        )
             ((IProcessorRows)Activator.CreateInstance(family)!).AddTo(this);
     }
 
@@ -33,7 +37,8 @@ public sealed class ProcessorTable
             rows.Add(name, processor);
     }
 
-    public EventProcessor? Find(string? name) => name is not null && rows.TryGetValue(name, out var row) ? row.Value : null;
+    public EventProcessor? Find(string? name) =>
+        name is not null && rows.TryGetValue(name, out var row) ? row.Value : null;
 
     private Lazy<EventProcessor> Deferred(Func<EventProcessor> make) => new(() => holder.Add(make()));
 }

@@ -6,7 +6,8 @@ namespace Kestrova.Client.Battle;
 /// </summary>
 public sealed class SyncOrder(IEnumerable<JsonNode> log)
 {
-    private readonly Dictionary<JsonNode, int> places = log.Index().ToDictionary(record => record.Item, record => record.Index);
+    private readonly Dictionary<JsonNode, int> places = log.Index()
+        .ToDictionary(record => record.Item, record => record.Index);
     private readonly Dictionary<long, int> newestShown = [];
 
     /// <summary>Notes that the sync is about to show the unit. False when a later one has shown it already.</summary>

@@ -13,6 +13,9 @@ public sealed class UnitDamageCombatStats : CombatStats
             && JsonParser.HasKey(record, "initiator")
             && JsonParser.HasKey(record, "receiver")
             && record.InitiatorId != record.ReceiverId
-            && Count(Effective(damage) + JsonParser.GetLong(damage, "absorbedAmount"), JsonParser.GetStr(record, "damageDealingName"));
+            && Count(
+                Effective(damage) + JsonParser.GetLong(damage, "absorbedAmount"),
+                JsonParser.GetStr(record, "damageDealingName")
+            );
     }
 }

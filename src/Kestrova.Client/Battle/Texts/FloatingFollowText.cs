@@ -26,7 +26,8 @@ public static class FloatingFollowText
 
         Vector2? Follow() =>
             worldTarget.IsAlive() && Camera.Main is { } camera
-                ? canvas.ScreenToPanel(camera.WorldToScreen(worldTarget.Position).XY) + screenOffset.WithY(-screenOffset.Y)
+                ? canvas.ScreenToPanel(camera.WorldToScreen(worldTarget.Position).XY)
+                    + screenOffset.WithY(-screenOffset.Y)
                 : null;
     }
 }

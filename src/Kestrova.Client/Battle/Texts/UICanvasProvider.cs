@@ -14,7 +14,14 @@ public sealed class UICanvasProvider : Component
     protected override void OnEnable()
     {
         var units = UICenter.UnitPanelSettings;
-        panel = new Panel(new PanelSettings { ReferenceSize = units.ReferenceSize, Match = units.Match, Order = SortingOrder });
+        panel = new Panel(
+            new PanelSettings
+            {
+                ReferenceSize = units.ReferenceSize,
+                Match = units.Match,
+                Order = SortingOrder,
+            }
+        );
         panel.Root.Sheets.Add("FloatingTexts");
     }
 

@@ -110,10 +110,17 @@ public sealed class AsyncPlayer : Component
             Run(PlayStateJob(animator, stateName, speedFactor, eventActionDic, onComplete));
     }
 
-    private static List<(float Time, Action Action)> StopPoints(Clip? clip, float length, IReadOnlyDictionary<string, Action> actions) =>
+    private static List<(float Time, Action Action)> StopPoints(
+        Clip? clip,
+        float length,
+        IReadOnlyDictionary<string, Action> actions
+    ) =>
         [
             .. from pair in actions
-            from share in (clip?.Events ?? []).Where(moment => moment.Name == pair.Key).Select(moment => moment.Time / clip!.Length).DefaultIfEmpty(0.5f)
+            from share in (clip?.Events ?? [])
+                .Where(moment => moment.Name == pair.Key)
+                .Select(moment => moment.Time / clip!.Length)
+                .DefaultIfEmpty(0.5f)
             orderby share
             select (Maths.Clamp01(share) * length, pair.Value),
         ];

@@ -25,7 +25,8 @@ public sealed class ChatStack : Element
     public void Say(string message, float seconds)
     {
         var item = Add(new Element("chat-wrapper-" + corner) { Pickable = false });
-        item.Add(new Element("chat-bubble-corner") { Pickable = false }).SetClass("chat-bubble-corner-top-right", isTop);
+        item.Add(new Element("chat-bubble-corner") { Pickable = false })
+            .SetClass("chat-bubble-corner-top-right", isTop);
         item.Add(new Element("chat-bubble") { Pickable = false }).Add(new Label(message) { Pickable = false });
         Move(item, 0, opacity: 0, seconds: 0);
         item.Once<GeometryChangedEvent>(_ =>
@@ -33,11 +34,14 @@ public sealed class ChatStack : Element
             Move(item, -MathF.Min(HeightOf(item), 56), opacity: 0, seconds: 0);
             item.Schedule.Next(Relayout);
         });
-        SingletonComponent.asyncPlayer.DelayedCall(MathF.Max(seconds, 0.2f), () =>
-        {
-            Dismiss(item);
-            Relayout();
-        });
+        SingletonComponent.asyncPlayer.DelayedCall(
+            MathF.Max(seconds, 0.2f),
+            () =>
+            {
+                Dismiss(item);
+                Relayout();
+            }
+        );
     }
 
     private static float HeightOf(Element item) => item.Layout.Height > 0 ? item.Layout.Height : 76;

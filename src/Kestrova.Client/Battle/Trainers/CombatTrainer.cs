@@ -31,6 +31,9 @@ public sealed class CombatTrainer : CombatUnit
         if (Clock.RealTime < nextEffectSpeechAt)
             return;
         nextEffectSpeechAt = Clock.RealTime + SpeechIntervalSeconds;
-        ShowTrainerMessage(TrainerBattleDialogue.GetEffectLine(staticTrainer?.trainerName, lastEffectLine, out lastEffectLine), SpeechSeconds);
+        ShowTrainerMessage(
+            TrainerBattleDialogue.GetEffectLine(staticTrainer?.trainerName, lastEffectLine, out lastEffectLine),
+            SpeechSeconds
+        );
     }
 }

@@ -6,6 +6,13 @@ public sealed class DisobeyTurnProcessor : DialogTurnProcessor
     protected override DialogPayload ResolvePayload(TurnEntity turn, Combat combat)
     {
         var trainer = combat.GetHeroUnitById(turn.id) is { } hero ? combat.GetHeroTrainer(hero) : null;
-        return CombatDialogPlayer.CreateBubblePayload(trainer, null, "Defying my orders...?", 2, true, "CombatDisobeyBubble");
+        return CombatDialogPlayer.CreateBubblePayload(
+            trainer,
+            null,
+            "Defying my orders...?",
+            2,
+            true,
+            "CombatDisobeyBubble"
+        );
     }
 }

@@ -11,7 +11,9 @@ public sealed class CombatBuff : SandboxElement
     public string? form;
 
     // On the battle's clock, which counts rounds.
-    public long? buffLength, startedAt, validUntil;
+    public long? buffLength,
+        startedAt,
+        validUntil;
 
     public CombatHero? carrierHero;
     public SandboxElement? buffCreator;
@@ -38,7 +40,9 @@ public sealed class CombatBuff : SandboxElement
             buffLength = Optional("buffLength"),
             startedAt = Optional("startedAt"),
             validUntil = Optional("validUntil"),
-            buffCreator = creator is null ? null : new SandboxElement { name = creator.Kind, id = JsonParser.GetLong(creator, "id") },
+            buffCreator = creator is null
+                ? null
+                : new SandboxElement { name = creator.Kind, id = JsonParser.GetLong(creator, "id") },
         };
 
         long? Optional(string key) => JsonParser.HasKey(data, key) ? JsonParser.GetLong(data, key) : null;

@@ -69,12 +69,24 @@ public sealed partial class CombatHero
     /// <summary>Floats a buff's name over the hero, above any that has only just appeared.</summary>
     public void PopBuffName(string? buffName, bool isDebuff)
     {
-        if (isDead || go is not { ActiveInHierarchy: true } || Statik.languageHandler.GetBuffNameLabel(buffName) is not { Length: > 0 } text)
+        if (
+            isDead
+            || go is not { ActiveInHierarchy: true }
+            || Statik.languageHandler.GetBuffNameLabel(buffName) is not { Length: > 0 } text
+        )
             return;
         buffPopSlot = Clock.Time - buffPopLastAt <= BUFF_POP_STACK_WINDOW ? buffPopSlot + 1 : 0;
         buffPopLastAt = Clock.Time;
         var offset = BUFF_POP_OFFSET + new Vector2(0, buffPopSlot * BUFF_POP_STACK_STEP);
-        var shown = EventProcessor.DisplayTextOnGameObject(go, Statik.textNumer, text, null, offset, BUFF_POP_LIFETIME, BUFF_POP_SCALE);
+        var shown = EventProcessor.DisplayTextOnGameObject(
+            go,
+            Statik.textNumer,
+            text,
+            null,
+            offset,
+            BUFF_POP_LIFETIME,
+            BUFF_POP_SCALE
+        );
         shown?.Color = isDebuff ? BUFF_POP_RED : BUFF_POP_GREEN;
     }
 

@@ -10,14 +10,24 @@ public sealed partial class CombatHero : CombatUnit, IReplayUnit
     /// <summary>Where small notes float, beside the head.</summary>
     public static readonly Vector2 NoteOffset = new(73, 71);
 
-    public int strength, agility, intellect;
-    public double critRate, dodgeRate, accuracy;
-    public int armor, resistance, resilience;
-    public int health, maxHealth;
-    public int energy, maxEnergy;
-    public int rage, maxRage;
+    public int strength,
+        agility,
+        intellect;
+    public double critRate,
+        dodgeRate,
+        accuracy;
+    public int armor,
+        resistance,
+        resilience;
+    public int health,
+        maxHealth;
+    public int energy,
+        maxEnergy;
+    public int rage,
+        maxRage;
     public bool rageFrenzy;
-    public long frenzyRemainMs, frenzyTotalMs;
+    public long frenzyRemainMs,
+        frenzyTotalMs;
 
     /// <summary>The real time at which the rage values arrived.</summary>
     public float frenzySnapshotAt;
@@ -56,7 +66,8 @@ public sealed partial class CombatHero : CombatUnit, IReplayUnit
     public override void LightOff() => Panel?.LightOff();
 
     /// <summary>Plays a state at the battle's speed.</summary>
-    public void PlayOneShot(string stateName) => AsyncPlayer.PlayStateOnly(Animator, stateName, Statik.animationSpeedFactor);
+    public void PlayOneShot(string stateName) =>
+        AsyncPlayer.PlayStateOnly(Animator, stateName, Statik.animationSpeedFactor);
 
     /// <summary>Flinches, unless dead.</summary>
     public void PlayGetHit()

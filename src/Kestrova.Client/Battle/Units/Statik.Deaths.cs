@@ -15,14 +15,17 @@ public static partial class Statik
             AsyncPlayer.LockDeadAnimator(unit.Animator);
             PlayFormRevertVfx(model.Position);
             BattleAssets.PlaySound("DemonFormSwoosh");
-            BattlePace.After(FORM_REVERT_HALF, () =>
-            {
-                // The hero may have been revived, or have left the field, meanwhile.
-                if (!unit.isDead || unit.go is null)
-                    return;
-                form.RevertModel(false);
-                DieNow(unit, onComplete);
-            });
+            BattlePace.After(
+                FORM_REVERT_HALF,
+                () =>
+                {
+                    // The hero may have been revived, or have left the field, meanwhile.
+                    if (!unit.isDead || unit.go is null)
+                        return;
+                    form.RevertModel(false);
+                    DieNow(unit, onComplete);
+                }
+            );
         }
     }
 
@@ -49,11 +52,16 @@ public static partial class Statik
     }
 
     public static void PlayFormRevertVfx(Vector3 position) =>
-        BattleAssets.ShowAt(FORM_REVERT_VFX, position, BattleAssets.EffectSeconds, beam =>
-        {
-            beam.Rotation = Quaternion.Euler(-90, 0, 0);
-            BattleAssets.Hurry(beam, animationSpeedFactor);
-        });
+        BattleAssets.ShowAt(
+            FORM_REVERT_VFX,
+            position,
+            BattleAssets.EffectSeconds,
+            beam =>
+            {
+                beam.Rotation = Quaternion.Euler(-90, 0, 0);
+                BattleAssets.Hurry(beam, animationSpeedFactor);
+            }
+        );
 
     public static void DestroyCombatHeroUnit(CombatHero unit)
     {

@@ -5,22 +5,31 @@ public static class GloomSpinDirection
 {
     private const float SpinStartSeconds = 0.3f;
 
-    public static bool NeedsMirror(CombatHero? hero) => hero is not null && hero.staticHero.heroName.Or(hero.name ?? "") == "Wraith";
+    public static bool NeedsMirror(CombatHero? hero) =>
+        hero is not null && hero.staticHero.heroName.Or(hero.name ?? "") == "Wraith";
 
     public static void MirrorWhileSpinning(CombatHero? hero, float fallbackSeconds)
     {
         if (!NeedsMirror(hero) || hero!.go is not { } model)
             return;
         SetMirrored(model, true);
-        SingletonComponent.asyncPlayer.StartJob(RestoreAfterSpin(model, hero.Animator, [.. model.Children], Math.Max(fallbackSeconds, 0)));
+        SingletonComponent.asyncPlayer.StartJob(
+            RestoreAfterSpin(model, hero.Animator, [.. model.Children], Math.Max(fallbackSeconds, 0))
+        );
     }
 
     private static void SetMirrored(SceneObject model, bool mirrored) =>
         model.LocalScale = model.LocalScale.WithX(MathF.CopySign(model.LocalScale.X, mirrored ? -1 : 1));
 
-    private static bool InSpin(Animator animator) => animator.IsAlive() && (animator.IsIn("Spin") || animator.IsIn("SpinAttack"));
+    private static bool InSpin(Animator animator) =>
+        animator.IsAlive() && (animator.IsIn("Spin") || animator.IsIn("SpinAttack"));
 
-    private static IEnumerator RestoreAfterSpin(SceneObject model, Animator? animator, HashSet<SceneObject> before, float fallbackSeconds)
+    private static IEnumerator RestoreAfterSpin(
+        SceneObject model,
+        Animator? animator,
+        HashSet<SceneObject> before,
+        float fallbackSeconds
+    )
     {
         if (animator is null)
         {

@@ -8,7 +8,8 @@ public static class PollenLineVfx
 {
     private const float MouthHeight = 0.72f;
 
-    public static Vector3 MouthOf(CombatHero? hero) => TryBoneMouth(hero?.go, out var mouth) ? mouth : AboveHead(hero, MouthHeight);
+    public static Vector3 MouthOf(CombatHero? hero) =>
+        TryBoneMouth(hero?.go, out var mouth) ? mouth : AboveHead(hero, MouthHeight);
 
     /// <summary>The mouth, pushed level towards a point until it is clear of the body.</summary>
     public static Vector3 MouthOf(CombatHero? hero, Vector3 toward)
@@ -38,28 +39,45 @@ public static class PollenLineVfx
         if (hero?.go is not { } model)
             return Vector3.Zero;
         var bounds = Statik.GetModelWorldBounds(model);
-        return bounds.Size.LengthSquared() < 0.0001f ? model.Position : bounds.Center.WithY(bounds.Min.Y + k * bounds.Size.Y);
+        return bounds.Size.LengthSquared() < 0.0001f
+            ? model.Position
+            : bounds.Center.WithY(bounds.Min.Y + k * bounds.Size.Y);
     }
 
-    public static float BodyHeight(CombatHero? hero) => hero?.go is { } model ? Math.Clamp(Statik.GetModelWorldBounds(model).Size.Y, 0.8f, 3) : 1;
+    public static float BodyHeight(CombatHero? hero) =>
+        hero?.go is { } model ? Math.Clamp(Statik.GetModelWorldBounds(model).Size.Y, 0.8f, 3) : 1;
 
-    public static float ScaleTo(float nativeWidth, float desiredWidth) => nativeWidth > 0.01f ? desiredWidth / nativeWidth : 1;
+    public static float ScaleTo(float nativeWidth, float desiredWidth) =>
+        nativeWidth > 0.01f ? desiredWidth / nativeWidth : 1;
 
     /// <summary>A short effect that swells and fades. Its life and its rise follow the speed; its fade does not.</summary>
-    public static void Puff(string vfxKey, Vector3 at, float scale, float life, float fade, float speed, float riseIn = 0) =>
-        BattleAssets.Load(vfxKey, template =>
-        {
-            var effect = BattleAssets.Place(template, at);
-            var fullScale = effect.LocalScale * scale;
-            effect.LocalScale = riseIn > 0 ? fullScale * 0.35f : fullScale;
-            if (riseIn > 0)
-                effect.TweenScale(fullScale, riseIn / speed).WithEase(Ease.OutQuart);
-            foreach (var layer in effect.Layers())
+    public static void Puff(
+        string vfxKey,
+        Vector3 at,
+        float scale,
+        float life,
+        float fade,
+        float speed,
+        float riseIn = 0
+    ) =>
+        BattleAssets.Load(
+            vfxKey,
+            template =>
             {
-                layer.Scaling = ParticleScaling.Hierarchy;
-                layer.SimulationSpeed *= speed;
-                layer.Play();
+                var effect = BattleAssets.Place(template, at);
+                var fullScale = effect.LocalScale * scale;
+                effect.LocalScale = riseIn > 0 ? fullScale * 0.35f : fullScale;
+                if (riseIn > 0)
+                    effect.TweenScale(fullScale, riseIn / speed).WithEase(Ease.OutQuart);
+                foreach (var layer in effect.Layers())
+                {
+                    layer.Scaling = ParticleScaling.Hierarchy;
+                    layer.SimulationSpeed *= speed;
+                    layer.Play();
+                }
+                Tween
+                    .After(life / speed, () => Statik.FadeOutParticlesByAlphaAndStop(effect, fade, strong: true))
+                    .BoundTo(effect);
             }
-            Tween.After(life / speed, () => Statik.FadeOutParticlesByAlphaAndStop(effect, fade, strong: true)).BoundTo(effect);
-        });
+        );
 }

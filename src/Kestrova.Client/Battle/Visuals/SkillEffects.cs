@@ -10,15 +10,24 @@ internal static class SkillEffects
     public static bool IsOnField(SceneObject? model) => model.IsAlive() && model.ActiveInHierarchy;
 
     /// <summary>Places an effect once it has loaded, unless its owner has left the field by then.</summary>
-    public static void Spawn(string key, SceneObject? owner, Vector3 position, Quaternion rotation, Action<SceneObject> onPlaced)
+    public static void Spawn(
+        string key,
+        SceneObject? owner,
+        Vector3 position,
+        Quaternion rotation,
+        Action<SceneObject> onPlaced
+    )
     {
         if (!IsOnField(owner))
             return;
-        BattleAssets.Load(key, template =>
-        {
-            if (IsOnField(owner))
-                onPlaced(BattleAssets.Place(template, position, rotation));
-        });
+        BattleAssets.Load(
+            key,
+            template =>
+            {
+                if (IsOnField(owner))
+                    onPlaced(BattleAssets.Place(template, position, rotation));
+            }
+        );
     }
 
     /// <summary>Plays every layer afresh at a rate, retuned, with the effect's own sounds and lights off.</summary>

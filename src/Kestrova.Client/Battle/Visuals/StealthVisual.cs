@@ -9,7 +9,8 @@ public static class StealthVisual
     public const float StealthAlpha = 0.35f;
 
     /// <summary>A holder stays see-through after a blink, or when another source lets go of it.</summary>
-    public static void RegisterStealth(SceneObject? go, bool active) => go.IfAlive()?.GetOrAdd<StealthLook>().IsHeld = active;
+    public static void RegisterStealth(SceneObject? go, bool active) =>
+        go.IfAlive()?.GetOrAdd<StealthLook>().IsHeld = active;
 
     public static bool IsStealthActive(SceneObject? go) => go.IfAlive()?.Get<StealthLook>()?.IsHeld == true;
 

@@ -4,7 +4,9 @@ namespace Kestrova.Client.Core;
 internal static class LoadingIcon
 {
     public static bool IsShowing =>
-        Icon is { Panel: not null } icon && icon.Resolved.Display != Display.None && icon.Resolved.Visibility == Visibility.Visible;
+        Icon is { Panel: not null } icon
+        && icon.Resolved.Display != Display.None
+        && icon.Resolved.Visibility == Visibility.Visible;
 
     private static Element? Icon => SingletonComponent.uicenter?.loadingIcon;
 

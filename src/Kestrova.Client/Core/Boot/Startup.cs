@@ -8,8 +8,17 @@ internal sealed class Startup
 
     private static readonly string[] FirstScreenTextures =
     [
-        "IconRuinedCastle", "IconDungeonCell", "WingedSwordGold", "IconRedDragonHead", "IconBrownBackpack",
-        "IconGildedVisoredHelm", "UITitle", "Campfire", "IconBlueGemDiamondCut", "IconGoldCoins", "Exp",
+        "IconRuinedCastle",
+        "IconDungeonCell",
+        "WingedSwordGold",
+        "IconRedDragonHead",
+        "IconBrownBackpack",
+        "IconGildedVisoredHelm",
+        "UITitle",
+        "Campfire",
+        "IconBlueGemDiamondCut",
+        "IconGoldCoins",
+        "Exp",
         "ParchmentPortrait",
     ];
 
@@ -94,7 +103,9 @@ internal sealed class Startup
         }
         else if (MayOpenFirstPage)
         {
-            SingletonComponent.navigator.LoadAndRecrodPage(SingletonComponent.instanceContainer.InitIntance<LoginPage>());
+            SingletonComponent.navigator.LoadAndRecrodPage(
+                SingletonComponent.instanceContainer.InitIntance<LoginPage>()
+            );
         }
     }
 

@@ -65,7 +65,10 @@ public static class AppBootstrap
         return custom ?? FirstTexture([.. AppIconResourceCandidates, MainSplash]);
 
         static Texture? FirstTexture(string[] paths) =>
-            paths.Where(BuiltIn.Exists<Texture>).Select(BuiltIn.Load<Texture>).FirstOrDefault(texture => texture is not null);
+            paths
+                .Where(BuiltIn.Exists<Texture>)
+                .Select(BuiltIn.Load<Texture>)
+                .FirstOrDefault(texture => texture is not null);
     }
 
     /// <summary>Whether a side edition's page has nothing to go back to.</summary>
@@ -76,7 +79,9 @@ public static class AppBootstrap
         if (SingletonComponent.navigator is not { } navigator)
             return true;
         var position = page is null ? -1 : navigator.pageList.IndexOf(page);
-        return position < 0 ? !navigator.CanGoBack() : !navigator.pageList.Take(position).Any(below => below.isAnchored);
+        return position < 0
+            ? !navigator.CanGoBack()
+            : !navigator.pageList.Take(position).Any(below => below.isAnchored);
     }
 
     /// <summary>The edition's home page; the main one stands in for a page that this build lacks.</summary>
@@ -88,9 +93,15 @@ public static class AppBootstrap
         return pages.InitPageByName(className, true) ?? pages.InitIntance<HomePage>();
     }
 
-    public static void LoadDefaultHomePage(bool isReinit = false, bool ifCheckSamePage = false, Action? onComplete = null)
+    public static void LoadDefaultHomePage(
+        bool isReinit = false,
+        bool ifCheckSamePage = false,
+        Action? onComplete = null
+    )
     {
-        var packs = new Queue<(string Name, string? Scene)>(PADManager.IsAndroidAndSupported() ? Edition.AssetPacks : []);
+        var packs = new Queue<(string Name, string? Scene)>(
+            PADManager.IsAndroidAndSupported() ? Edition.AssetPacks : []
+        );
         Continue();
 
         void Continue()
@@ -98,7 +109,12 @@ public static class AppBootstrap
             if (packs.TryDequeue(out var pack))
                 PADManager.LoadPADResource(pack.Name, Continue, null, true, pack.Scene);
             else
-                SingletonComponent.navigator.LoadAndRecrodPage(CreateDefaultHomePage(), isReinit, ifCheckSamePage, OnOpened);
+                SingletonComponent.navigator.LoadAndRecrodPage(
+                    CreateDefaultHomePage(),
+                    isReinit,
+                    ifCheckSamePage,
+                    OnOpened
+                );
         }
 
         void OnOpened()

@@ -23,7 +23,13 @@ public static class QrCodeGenerator
     }
 
     /// <summary>A new texture of the symbol, which the caller destroys.</summary>
-    public static Texture EncodeToTexture(string? text, int modulePixels, int quietZoneModules, Color? darkColor = null, Color? lightColor = null)
+    public static Texture EncodeToTexture(
+        string? text,
+        int modulePixels,
+        int quietZoneModules,
+        Color? darkColor = null,
+        Color? lightColor = null
+    )
     {
         var modules = Encode(text, out var size);
         var (dark, light) = (darkColor ?? Color.Hex("#2A1C0E"), lightColor ?? Color.Hex("#FFFCF4"));

@@ -28,14 +28,20 @@ internal sealed class QrSymbol
         var penalty = 0;
         for (var line = 0; line < size; line++)
         {
-            int rowRun = 1, columnRun = 1;
+            int rowRun = 1,
+                columnRun = 1;
             for (var step = 1; step < size; step++)
             {
                 var module = Modules[line, step];
                 rowRun = module == Modules[line, step - 1] ? rowRun + 1 : 1;
                 columnRun = Modules[step, line] == Modules[step - 1, line] ? columnRun + 1 : 1;
                 penalty += RunPenalty(rowRun) + RunPenalty(columnRun);
-                if (line > 0 && rowRun > 1 && module == Modules[line - 1, step] && module == Modules[line - 1, step - 1])
+                if (
+                    line > 0
+                    && rowRun > 1
+                    && module == Modules[line - 1, step]
+                    && module == Modules[line - 1, step - 1]
+                )
                     penalty += 3;
             }
         }

@@ -9,8 +9,18 @@ public static class FirebaseAnalyticsManager
     private const string WinsKey = "__kestrova_fa_pve_wins_v1";
     private const string ThirdWinKey = "__kestrova_fa_pve_3_v1";
 
-    private static readonly DeferredService Analytics = new("[analytics]", BufferSize, FirebasePushManager.EnsureFirebaseDependencies, ActivateAnalytics);
-    private static readonly DeferredService AppEvents = new("[fb_analytics]", BufferSize, PrepareFacebook, ActivateFacebook);
+    private static readonly DeferredService Analytics = new(
+        "[analytics]",
+        BufferSize,
+        FirebasePushManager.EnsureFirebaseDependencies,
+        ActivateAnalytics
+    );
+    private static readonly DeferredService AppEvents = new(
+        "[fb_analytics]",
+        BufferSize,
+        PrepareFacebook,
+        ActivateFacebook
+    );
     private static readonly ReportedUser User = new("[analytics]", id => Service?.SetUserId(id));
 
     private static IAnalytics? Service => ClientApp.Services.Analytics;
@@ -94,5 +104,6 @@ public static class FirebaseAnalyticsManager
         }
     }
 
-    private static void ActivateFacebook() => OutsideCalls.Try("[fb_analytics] FB.ActivateApp", () => Facebook?.ActivateApp());
+    private static void ActivateFacebook() =>
+        OutsideCalls.Try("[fb_analytics] FB.ActivateApp", () => Facebook?.ActivateApp());
 }

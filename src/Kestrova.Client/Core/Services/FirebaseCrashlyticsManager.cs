@@ -6,7 +6,12 @@ public static class FirebaseCrashlyticsManager
     private const string Tag = "[crashlytics]";
     private const int BreadcrumbsHeld = 20;
 
-    private static readonly DeferredService Reports = new(Tag, BreadcrumbsHeld, FirebasePushManager.EnsureFirebaseDependencies, ActivateCrashlytics);
+    private static readonly DeferredService Reports = new(
+        Tag,
+        BreadcrumbsHeld,
+        FirebasePushManager.EnsureFirebaseDependencies,
+        ActivateCrashlytics
+    );
     private static readonly ReportedUser User = new(Tag, id => Service?.SetUserId(id));
     private static string? pendingPage;
 

@@ -9,8 +9,15 @@ public static class FirebasePushManager
     private const int PermissionApiLevel = 33;
     private const int HighImportance = 4;
 
-    private static readonly ReadinessGate Gate = new(() => ClientApp.Services.Dependencies?.CheckAndFix() ?? Task.FromResult<string?>(null));
-    private static readonly DeferredService Registration = new("[fcm]", capacity: 0, EnsureFirebaseDependencies, Bootstrap);
+    private static readonly ReadinessGate Gate = new(() =>
+        ClientApp.Services.Dependencies?.CheckAndFix() ?? Task.FromResult<string?>(null)
+    );
+    private static readonly DeferredService Registration = new(
+        "[fcm]",
+        capacity: 0,
+        EnsureFirebaseDependencies,
+        Bootstrap
+    );
     private static string? cachedToken;
 
     /// <summary>Answers whether analytics, crash reports and push messages can be used.</summary>
@@ -79,7 +86,9 @@ public static class FirebasePushManager
         if (request is { IsCompletedSuccessfully: true, Result: { Length: > 0 } token })
             OnTokenReceived(token);
         else
-            Log.Warning($"[fcm] GetTokenAsync failed: {request.Exception?.GetBaseException().Message ?? "empty token"}");
+            Log.Warning(
+                $"[fcm] GetTokenAsync failed: {request.Exception?.GetBaseException().Message ?? "empty token"}"
+            );
     }
 
     private static void OnTokenReceived(string token)

@@ -21,13 +21,18 @@ public sealed class ReadinessGate(Func<Task<string?>> checkAndFix)
         }
         if (isAvailable)
             onComplete?.Invoke(true);
-        else if (isFirst && !OutsideCalls.Try("[firebase] CheckAndFixDependenciesAsync", () => checkAndFix().WhenDone(OnChecked)))
+        else if (
+            isFirst
+            && !OutsideCalls.Try("[firebase] CheckAndFixDependenciesAsync", () => checkAndFix().WhenDone(OnChecked))
+        )
             InvokeDependencyWaiters(false);
     }
 
     private void OnChecked(Task<string?> check)
     {
-        var obstacle = check.IsCompletedSuccessfully ? check.Result : check.Exception?.GetBaseException().Message ?? "async_failed";
+        var obstacle = check.IsCompletedSuccessfully
+            ? check.Result
+            : check.Exception?.GetBaseException().Message ?? "async_failed";
         if (obstacle is not null)
             Log.Warning($"[firebase] Firebase dependencies unavailable: {obstacle}");
         InvokeDependencyWaiters(obstacle is null);

@@ -18,7 +18,11 @@ internal sealed class ReportedUser(string tag, Action<string> setUserId)
 
     public void Apply()
     {
-        if (pendingUserId is { } id && id != lastAppliedUserId && OutsideCalls.Try($"{tag} SetUserId", () => setUserId(id)))
+        if (
+            pendingUserId is { } id
+            && id != lastAppliedUserId
+            && OutsideCalls.Try($"{tag} SetUserId", () => setUserId(id))
+        )
             lastAppliedUserId = id;
     }
 }

@@ -9,13 +9,30 @@ public static class DeviceTier
 
     private static readonly string[] UltraLowGpus =
     [
-        "Mali-4", "Mali-T", "Mali-G31", "Adreno (TM) 3", "Adreno (TM) 4", "Adreno (TM) 504", "Adreno (TM) 505",
-        "Adreno (TM) 506", "PowerVR SGX", "PowerVR Rogue GE8", "PowerVR GE8", "IMG GE8",
+        "Mali-4",
+        "Mali-T",
+        "Mali-G31",
+        "Adreno (TM) 3",
+        "Adreno (TM) 4",
+        "Adreno (TM) 504",
+        "Adreno (TM) 505",
+        "Adreno (TM) 506",
+        "PowerVR SGX",
+        "PowerVR Rogue GE8",
+        "PowerVR GE8",
+        "IMG GE8",
     ];
 
     private static readonly string[] OlderGpus =
     [
-        "Mali-4", "Mali-T", "Mali-G5", "Mali-G6", "Adreno (TM) 3", "Adreno (TM) 4", "Adreno (TM) 5", "Adreno (TM) 6",
+        "Mali-4",
+        "Mali-T",
+        "Mali-G5",
+        "Mali-G6",
+        "Adreno (TM) 3",
+        "Adreno (TM) 4",
+        "Adreno (TM) 5",
+        "Adreno (TM) 6",
         "PowerVR",
     ];
 
@@ -24,7 +41,9 @@ public static class DeviceTier
     {
         isUltraLow =
             device.IsMobile
-            && (device.MemoryMB is > 0 and < 2500 || device.ProcessorCount < 5 || IsUltraLowEndMobileGpu(device.GpuName));
+            && (
+                device.MemoryMB is > 0 and < 2500 || device.ProcessorCount < 5 || IsUltraLowEndMobileGpu(device.GpuName)
+            );
         var isHigh = device.Platform switch
         {
             DevicePlatform.Android => IsHighTierAndroidDevice(device.GpuName, device.MemoryMB, device.ProcessorCount),

@@ -28,7 +28,8 @@ public static class LanguageDetection
         if (tags is [[Chinese, ..] system, ..])
         {
             var isTraditional =
-                !system.Contains("hans") && tags.Exists(tag => tag[0] == Chinese && tag.Any(TraditionalSignals.Contains));
+                !system.Contains("hans")
+                && tags.Exists(tag => tag[0] == Chinese && tag.Any(TraditionalSignals.Contains));
             return isTraditional ? "tw" : "cn";
         }
         return tags.Select(tag => CodeOfLanguage.GetValueOrDefault(tag[0])).FirstOrDefault(code => code is not null)

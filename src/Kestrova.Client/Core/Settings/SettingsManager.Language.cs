@@ -6,7 +6,8 @@ public sealed partial class SettingsManager
 
     public string savedLanguage { get; private set; } = LanguageDetection.English;
 
-    public static string DetectInitialLanguageCode() => LanguageDetection.FromLocales([App.Locale, .. ClientApp.Device.OtherLocales]);
+    public static string DetectInitialLanguageCode() =>
+        LanguageDetection.FromLocales([App.Locale, .. ClientApp.Device.OtherLocales]);
 
     /// <summary>The player's choice. Every page in the history builds its texts again when it is next shown.</summary>
     public void SetLanguage(string languageCode, bool reloadCurrentPage)

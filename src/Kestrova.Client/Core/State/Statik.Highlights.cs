@@ -19,19 +19,36 @@ public static partial class Statik
         if (navigator.pageList.GetCurrent()?.GetType() == typeof(T))
             center.Run(Highlight());
         else
-            navigator.LoadAndRecrodPage(SingletonComponent.instanceContainer.InitIntance<T>(), onComplete: () => center.Run(Highlight()));
+            navigator.LoadAndRecrodPage(
+                SingletonComponent.instanceContainer.InitIntance<T>(),
+                onComplete: () => center.Run(Highlight())
+            );
 
         IEnumerator Highlight()
         {
-            for (var tries = 0; tries < HighlightPatienceFrames && Visible() is null && center.root.Find(elementName) is not null; tries++)
+            for (
+                var tries = 0;
+                tries < HighlightPatienceFrames && Visible() is null && center.root.Find(elementName) is not null;
+                tries++
+            )
                 yield return null;
             var target = Visible() ?? center.root.Find(elementName);
             if (target is not null)
             {
-                center.GenerateHintOverlay(target, isForceClickOnTarget, callback, null, allowDismissOutside, null, arrowText);
+                center.GenerateHintOverlay(
+                    target,
+                    isForceClickOnTarget,
+                    callback,
+                    null,
+                    allowDismissOutside,
+                    null,
+                    arrowText
+                );
                 yield break;
             }
-            Log.Warning($"HighlightElementInPage: element '{elementName}' not found on {typeof(T).Name}, releasing callback.");
+            Log.Warning(
+                $"HighlightElementInPage: element '{elementName}' not found on {typeof(T).Name}, releasing callback."
+            );
             callback?.Invoke();
         }
 

@@ -5,7 +5,11 @@ namespace Kestrova.Client.Core;
 // The loaders parse a whole reply before they swap it in, so a bad one leaves the old list and reports an error.
 public static partial class Statik
 {
-    public static void LoadUserHeroes(bool isBackground = false, Action? callback = null, Action? errorCallback = null) =>
+    public static void LoadUserHeroes(
+        bool isBackground = false,
+        Action? callback = null,
+        Action? errorCallback = null
+    ) =>
         Remote.Send(
             "/loadUserHeroes.do",
             isBackground: isBackground,
@@ -32,7 +36,11 @@ public static partial class Statik
             errorCallback: _ => errorCallback?.Invoke()
         );
 
-    public static void LoadUserTrainers(bool isBackground = false, Action? callback = null, Action? errorCallback = null) =>
+    public static void LoadUserTrainers(
+        bool isBackground = false,
+        Action? callback = null,
+        Action? errorCallback = null
+    ) =>
         Remote.Send(
             "/loadUserTrainers.do",
             isBackground: isBackground,
@@ -49,7 +57,11 @@ public static partial class Statik
             errorCallback: errorCallback is null ? null : _ => errorCallback()
         );
 
-    public static void LoadUserItems(bool isBackground = false, Action? callback = null, Action? errorCallback = null) =>
+    public static void LoadUserItems(
+        bool isBackground = false,
+        Action? callback = null,
+        Action? errorCallback = null
+    ) =>
         Remote.Send(
             "/loadUserItems.do",
             isBackground: isBackground,
@@ -68,7 +80,8 @@ public static partial class Statik
     public static TrainerEntity parseTrainerData(JsonNode? trainerData) => RecordReader.Trainer(trainerData);
 
     [return: NotNullIfNotNull(nameof(itemData))]
-    public static ItemEntity? ParseItemData(JsonNode? itemData) => itemData is null ? null : RecordReader.Item(itemData);
+    public static ItemEntity? ParseItemData(JsonNode? itemData) =>
+        itemData is null ? null : RecordReader.Item(itemData);
 
     /// <summary>A number, a numeric text or a flag as an integer; null for any other kind.</summary>
     public static int? ParseIntValue(JsonNode? jsonData)

@@ -7,7 +7,8 @@ public static partial class Statik
 
     public static IReadOnlyList<string> serverUrls => ClientApp.Options.Servers;
 
-    public static void RefreshServerAddressFromEnv() => serverAddress = serverUrls.Count > 0 ? serverUrls[0] : serverAddress;
+    public static void RefreshServerAddressFromEnv() =>
+        serverAddress = serverUrls.Count > 0 ? serverUrls[0] : serverAddress;
 
     /// <summary>Makes the first server that answers the current one. Calls back exactly once.</summary>
     public static void StartServerRace(Action callback) => new ServerRace(callback).Start(serverUrls);
@@ -51,7 +52,11 @@ public static partial class Statik
     }
 
     /// <summary>Makes the server that answered current, unless another request has moved on already.</summary>
-    public static bool TryPromoteServerFromUrl(string? expectedOldServer, string? succeededUrl, out string promotedServer)
+    public static bool TryPromoteServerFromUrl(
+        string? expectedOldServer,
+        string? succeededUrl,
+        out string promotedServer
+    )
     {
         promotedServer = serverAddress;
         if (!IsCurrentServer(expectedOldServer))

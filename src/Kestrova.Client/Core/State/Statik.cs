@@ -20,8 +20,19 @@ public static partial class Statik
 
     public static readonly IReadOnlyList<string> CombatBGList =
     [
-        "Grass", "Grass1", "Graveyard", "SnowRoad", "BreweryRoad", "Barrens", "River", "MapleForest", "SakuraRoad",
-        "TempleValley", "Highland", "Ice", "Hell",
+        "Grass",
+        "Grass1",
+        "Graveyard",
+        "SnowRoad",
+        "BreweryRoad",
+        "Barrens",
+        "River",
+        "MapleForest",
+        "SakuraRoad",
+        "TempleValley",
+        "Highland",
+        "Ice",
+        "Hell",
     ];
 
     public static readonly Dictionary<string, SkelvaneBGView> SkelvaneBGViews = new()
@@ -39,8 +50,19 @@ public static partial class Statik
 
     private static readonly string[] LadderTierFallbacks =
     [
-        "Bronze III", "Bronze II", "Bronze I", "Silver III", "Silver II", "Silver I", "Gold III", "Gold II", "Gold I",
-        "Platinum III", "Platinum II", "Platinum I", "Champion",
+        "Bronze III",
+        "Bronze II",
+        "Bronze I",
+        "Silver III",
+        "Silver II",
+        "Silver I",
+        "Gold III",
+        "Gold II",
+        "Gold I",
+        "Platinum III",
+        "Platinum II",
+        "Platinum I",
+        "Champion",
     ];
 
     /// <summary>The signed-in player; null until loaded, and again while a reload is under way.</summary>

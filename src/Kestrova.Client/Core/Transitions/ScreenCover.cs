@@ -3,7 +3,15 @@ namespace Kestrova.Client.Core;
 /// <summary>A black sheet over every panel, for as long as its object is active.</summary>
 public sealed class ScreenCover : Component
 {
-    private readonly Element sheet = new() { Style = { FlexGrow = 1, BackgroundColor = Color.Black, Opacity = 0 } };
+    private readonly Element sheet = new()
+    {
+        Style =
+        {
+            FlexGrow = 1,
+            BackgroundColor = Color.Black,
+            Opacity = 0,
+        },
+    };
     private Panel? panel;
 
     public float Opacity

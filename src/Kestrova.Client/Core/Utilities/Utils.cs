@@ -37,11 +37,15 @@ public static partial class Utils
     public static bool IsAllDigits(string s) => s.All(char.IsDigit);
 
     [return: NotNullIfNotNull(nameof(s))]
-    public static string? KeepAlphanumeric(string? s) => s is null ? null : string.Concat(s.Where(char.IsAsciiLetterOrDigit));
+    public static string? KeepAlphanumeric(string? s) =>
+        s is null ? null : string.Concat(s.Where(char.IsAsciiLetterOrDigit));
 
     /// <summary>Unguessable letters and digits; at least <paramref name="start"/> and fewer than <paramref name="end"/>.</summary>
     public static string GenerateRandomString(int start, int end) =>
-        RandomNumberGenerator.GetString("abcdefghijklmnopqrstuvwxyz0123456789", RandomNumberGenerator.GetInt32(start, end));
+        RandomNumberGenerator.GetString(
+            "abcdefghijklmnopqrstuvwxyz0123456789",
+            RandomNumberGenerator.GetInt32(start, end)
+        );
 
     public static void ShuffleList<T>(IList<T> list)
     {

@@ -12,6 +12,5 @@ public sealed class UserSubscriptionEntity
     public SubscriptionEntity? subscription;
 
     /// <summary>The whole days of VIP left.</summary>
-    public int GetRemainingDays() =>
-        (int)(Math.Max(0, endAtMilli - WallClock.NowMilli) / TimeSpan.MillisecondsPerDay);
+    public int GetRemainingDays() => (int)(Math.Max(0, endAtMilli - WallClock.NowMilli) / TimeSpan.MillisecondsPerDay);
 }

@@ -4,16 +4,25 @@ namespace Kestrova.Client.Entity;
 internal static class ExhibitionIcons
 {
     public static Element Of(HeroEntity hero) =>
-        Tappable(UICenter.GenerateHeroIcon(hero, applyCompactSkin: false), _ => UICenter.OpenPage<HeroDetailsPage>(page => page.hero = hero));
+        Tappable(
+            UICenter.GenerateHeroIcon(hero, applyCompactSkin: false),
+            _ => UICenter.OpenPage<HeroDetailsPage>(page => page.hero = hero)
+        );
 
     public static Element Of(TrainerEntity trainer) =>
         Tappable(
             UICenter.GenerateTrainerIcon(trainer, isRoundIcon: false),
-            _ => UICenter.OpenPage<TrainerDetailsPopupPage>(page => (page.trainer, page.isReadOnly) = (trainer, trainer.trainerId < 1))
+            _ =>
+                UICenter.OpenPage<TrainerDetailsPopupPage>(page =>
+                    (page.trainer, page.isReadOnly) = (trainer, trainer.trainerId < 1)
+                )
         );
 
     public static Element Of(ItemEntity item) =>
-        Tappable(UICenter.GenerateItemIcon(item), icon => UICenter.ShowItemDetails(item, isShowControl: true, icon, isShowObtainedAt: true));
+        Tappable(
+            UICenter.GenerateItemIcon(item),
+            icon => UICenter.ShowItemDetails(item, isShowControl: true, icon, isShowObtainedAt: true)
+        );
 
     private static Element Tappable(Element icon, Action<Element> open)
     {

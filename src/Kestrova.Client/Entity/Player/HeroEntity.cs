@@ -55,7 +55,8 @@ public sealed class HeroEntity : Exhibitional
 
     /// <summary>The talent chosen in slot 1, 2 or 3; 0 when there is none.</summary>
     public int GetTalentChoice(int slot) =>
-        slot is >= 1 and <= TalentSlots && int.TryParse(talents?.Split(',').ElementAtOrDefault(slot - 1), out var choice)
+        slot is >= 1 and <= TalentSlots
+        && int.TryParse(talents?.Split(',').ElementAtOrDefault(slot - 1), out var choice)
             ? choice
             : 0;
 

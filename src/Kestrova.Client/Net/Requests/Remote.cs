@@ -101,7 +101,8 @@ public sealed class Remote : Component
     public static string FormatServerError(int respCode, string? rawMsg)
     {
         var message = rawMsg?.Trim() ?? "";
-        var isExplained = message.Length > 0 && !message.Equals("wrong parameter name", StringComparison.OrdinalIgnoreCase);
+        var isExplained =
+            message.Length > 0 && !message.Equals("wrong parameter name", StringComparison.OrdinalIgnoreCase);
         if (respCode == ReplyCode.BadParameter && isExplained)
             return message;
 

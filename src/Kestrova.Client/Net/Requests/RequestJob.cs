@@ -114,7 +114,9 @@ internal sealed class RequestJob(string url)
         ClientProbe.RecordNetError(url, call.Error, call.Status, WallClock.ElapsedSince(startMs), retried: true);
         Log.Error($"ConnectionError({LoggedUrl}): {call.Error}");
         if (!isBackground)
-            Utils.ShowToastMiddleCenter(Statik.languageHandler.GetLabel("ServerErrNetwork", "网络连接失败，请检查网络后重试"));
+            Utils.ShowToastMiddleCenter(
+                Statik.languageHandler.GetLabel("ServerErrNetwork", "网络连接失败，请检查网络后重试")
+            );
         End(ReportNoReply);
     }
 

@@ -24,7 +24,10 @@ internal sealed class ServerErrorHandler(RequestJob job, int code, JsonNode repl
                 break;
             case ReplyCode.VerificationRequired:
                 ClientProbe.RecordSessionKick(code, job.url);
-                AccountFlow.Open<SecurityVerificationPage>(page => page.fromUrl = job.originalUrl, ifCheckSamePage: true);
+                AccountFlow.Open<SecurityVerificationPage>(
+                    page => page.fromUrl = job.originalUrl,
+                    ifCheckSamePage: true
+                );
                 TellCaller();
                 break;
             case ReplyCode.WaveAlreadyPassed:

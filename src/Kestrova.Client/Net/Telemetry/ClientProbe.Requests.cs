@@ -18,7 +18,10 @@ public static partial class ClientProbe
     public static string NormalizeEndpointPath(string? url)
     {
         var address = (url ?? "").Split('?')[0];
-        if (!address.StartsWith("http://", StringComparison.OrdinalIgnoreCase) && !address.StartsWith("https://", StringComparison.OrdinalIgnoreCase))
+        if (
+            !address.StartsWith("http://", StringComparison.OrdinalIgnoreCase)
+            && !address.StartsWith("https://", StringComparison.OrdinalIgnoreCase)
+        )
             return address;
         return Uri.TryCreate(address, UriKind.Absolute, out var uri) ? uri.AbsolutePath : address.Truncate(120);
     }
@@ -45,7 +48,14 @@ public static partial class ClientProbe
         if (!IsExpectedCode(respCode))
         {
             detail["msg"] = msg.Truncate(300);
-            RecordApi("biz_error", respCode is 100 or 699 ? "error" : "warn", url, $"code_{respCode}", elapsedMs, detail);
+            RecordApi(
+                "biz_error",
+                respCode is 100 or 699 ? "error" : "warn",
+                url,
+                $"code_{respCode}",
+                elapsedMs,
+                detail
+            );
         }
         else if (elapsedMs >= SlowReplyMs)
         {
@@ -53,7 +63,14 @@ public static partial class ClientProbe
         }
     }
 
-    public static void RecordNetError(string url, string? error, long httpCode, int elapsedMs, bool retried, string? failoverTo = null)
+    public static void RecordNetError(
+        string url,
+        string? error,
+        long httpCode,
+        int elapsedMs,
+        bool retried,
+        string? failoverTo = null
+    )
     {
         var detail = new ProbeDetail
         {
@@ -63,13 +80,18 @@ public static partial class ClientProbe
         };
         if (!string.IsNullOrEmpty(failoverTo))
             detail["failoverTo"] = failoverTo;
-        var (name, result) = httpCode >= 400 ? ("http_error", $"http_{httpCode}") : ("net_error", error.Or("network_error"));
+        var (name, result) =
+            httpCode >= 400 ? ("http_error", $"http_{httpCode}") : ("net_error", error.Or("network_error"));
         RecordApi(name, "error", url, result, elapsedMs, detail);
     }
 
     public static void RecordBadPayload(string url, string? reason, string? snippet, int elapsedMs)
     {
-        var detail = new ProbeDetail { ["reason"] = reason.Truncate(200), ["snippet"] = Secrets.Mask(snippet).Truncate(400) };
+        var detail = new ProbeDetail
+        {
+            ["reason"] = reason.Truncate(200),
+            ["snippet"] = Secrets.Mask(snippet).Truncate(400),
+        };
         RecordApi("bad_payload", "error", url, reason.Or("bad_json"), elapsedMs, detail);
     }
 
@@ -90,9 +112,30 @@ public static partial class ClientProbe
 
     /// <summary>Success, and the refusals that are part of ordinary play.</summary>
     private static bool IsExpectedCode(int code) =>
-        code is 200 or 105 or 110 or 147 or 155 or 230 or 231 or 404 or 421 or 432 or 457 or 460 or (>= 502 and <= 507) or (>= 901 and <= 916);
+        code
+            is 200
+                or 105
+                or 110
+                or 147
+                or 155
+                or 230
+                or 231
+                or 404
+                or 421
+                or 432
+                or 457
+                or 460
+                or (>= 502 and <= 507)
+                or (>= 901 and <= 916);
 
-    private static void RecordApi(string name, string severity, string url, string result, int elapsedMs, ProbeDetail detail)
+    private static void RecordApi(
+        string name,
+        string severity,
+        string url,
+        string result,
+        int elapsedMs,
+        ProbeDetail detail
+    )
     {
         var path = NormalizeEndpointPath(url);
         if (path.Contains(UploadPath))

@@ -7,8 +7,17 @@ public static partial class ClientProbe
 
     private static readonly string[] ErrorToastMarkers =
     [
-        "verification failed", "login error", "login failed", "not initialized", "failed to connect",
-        "temporarily unavailable", "error processing", "网络异常", "数据加载异常", "验证失败", "登录失败",
+        "verification failed",
+        "login error",
+        "login failed",
+        "not initialized",
+        "failed to connect",
+        "temporarily unavailable",
+        "error processing",
+        "网络异常",
+        "数据加载异常",
+        "验证失败",
+        "登录失败",
     ];
 
     private static readonly HashSet<string> _missingI18nKeys = [];
@@ -46,7 +55,14 @@ public static partial class ClientProbe
             return;
         ClearRageTap();
         if (text.ContainsAnyOf(ErrorToastMarkers))
-            RecordWarn("ux", "error_toast", ResolveCurrentPage(), text, 0, new ProbeDetail { ["text"] = text.Truncate(200) });
+            RecordWarn(
+                "ux",
+                "error_toast",
+                ResolveCurrentPage(),
+                text,
+                0,
+                new ProbeDetail { ["text"] = text.Truncate(200) }
+            );
     }
 
     public static void RecordMissingI18nKey(string? langName, string? key)
@@ -71,7 +87,12 @@ public static partial class ClientProbe
 
     public static void StartOAuthAttempt(string provider) => OAuthTimer.Start(provider);
 
-    public static void FinishOAuthAttempt(string? provider, bool success, string? result = null, string? detailMsg = null)
+    public static void FinishOAuthAttempt(
+        string? provider,
+        bool success,
+        string? result = null,
+        string? detailMsg = null
+    )
     {
         OAuthTimer.Stop(provider);
         if (success)
@@ -87,7 +108,13 @@ public static partial class ClientProbe
 
     public static void EndCombatPerfSample() => CombatPerfSample.End();
 
-    public static void RecordVfxAnomaly(string? vfxName, string? rendererName, string? matName, string? shaderName, string? reason)
+    public static void RecordVfxAnomaly(
+        string? vfxName,
+        string? rendererName,
+        string? matName,
+        string? shaderName,
+        string? reason
+    )
     {
         var detail = BuildGpuContext();
         detail["vfx"] = vfxName.Truncate(64);
@@ -97,7 +124,15 @@ public static partial class ClientProbe
         detail["reason"] = reason.Truncate(48);
         detail["lastSkill"] = LastCombatEvent;
         var severity = reason is "unsupported_shader" or "missing_material" ? "error" : "warn";
-        Record("render", "vfx_material_anomaly", severity, vfxName.Or("unknown").Truncate(64), reason.Or("anomaly").Truncate(48), 0, detail);
+        Record(
+            "render",
+            "vfx_material_anomaly",
+            severity,
+            vfxName.Or("unknown").Truncate(64),
+            reason.Or("anomaly").Truncate(48),
+            0,
+            detail
+        );
     }
 
     internal static ProbeDetail BuildGpuContext() =>

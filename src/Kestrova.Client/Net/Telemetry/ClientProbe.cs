@@ -1,4 +1,3 @@
-
 namespace Kestrova.Client.Net;
 
 using Detail = System.Collections.Generic.IEnumerable<System.Collections.Generic.KeyValuePair<string, object?>>;
@@ -20,19 +19,51 @@ public static partial class ClientProbe
 
     internal static long UserId => Statik.user?.userId ?? 0;
 
-    public static void RecordInfo(string module, string eventName, string? target = null, string? result = null, int elapsedMs = 0, Detail? detail = null) =>
-        Record(module, eventName, "info", target, result, elapsedMs, detail);
+    public static void RecordInfo(
+        string module,
+        string eventName,
+        string? target = null,
+        string? result = null,
+        int elapsedMs = 0,
+        Detail? detail = null
+    ) => Record(module, eventName, "info", target, result, elapsedMs, detail);
 
-    public static void RecordWarn(string module, string eventName, string? target = null, string? result = null, int elapsedMs = 0, Detail? detail = null) =>
-        Record(module, eventName, "warn", target, result, elapsedMs, detail);
+    public static void RecordWarn(
+        string module,
+        string eventName,
+        string? target = null,
+        string? result = null,
+        int elapsedMs = 0,
+        Detail? detail = null
+    ) => Record(module, eventName, "warn", target, result, elapsedMs, detail);
 
-    public static void RecordError(string module, string eventName, string? target = null, string? result = null, int elapsedMs = 0, Detail? detail = null) =>
-        Record(module, eventName, "error", target, result, elapsedMs, detail);
+    public static void RecordError(
+        string module,
+        string eventName,
+        string? target = null,
+        string? result = null,
+        int elapsedMs = 0,
+        Detail? detail = null
+    ) => Record(module, eventName, "error", target, result, elapsedMs, detail);
 
-    public static void RecordFatal(string module, string eventName, string? target = null, string? result = null, int elapsedMs = 0, Detail? detail = null) =>
-        Record(module, eventName, "fatal", target, result, elapsedMs, detail);
+    public static void RecordFatal(
+        string module,
+        string eventName,
+        string? target = null,
+        string? result = null,
+        int elapsedMs = 0,
+        Detail? detail = null
+    ) => Record(module, eventName, "fatal", target, result, elapsedMs, detail);
 
-    public static void Record(string? module, string? eventName, string? severity, string? target, string? result, int elapsedMs, Detail? detail)
+    public static void Record(
+        string? module,
+        string? eventName,
+        string? severity,
+        string? target,
+        string? result,
+        int elapsedMs,
+        Detail? detail
+    )
     {
         (module, eventName, severity) = (module.Or("app"), eventName.Or("event"), severity.Or("info"));
         (target, result) = (target.Truncate(240), result.Truncate(64));

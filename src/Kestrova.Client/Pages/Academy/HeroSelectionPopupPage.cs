@@ -32,7 +32,12 @@ public sealed class HeroSelectionPopupPage : PopupPage
             return;
         }
         var none = new Label(L("NecromancyNoCandidate", necromancyLevel), "popup-description academy-no-candidate");
-        UiKit.BindPagedList(list, heroes.FindAll(hero => !hero.isNecromance && hero.level < necromancyLevel), (hero, _) => BuildHeroElement(hero), emptyElement: none);
+        UiKit.BindPagedList(
+            list,
+            heroes.FindAll(hero => !hero.isNecromance && hero.level < necromancyLevel),
+            (hero, _) => BuildHeroElement(hero),
+            emptyElement: none
+        );
     }
 
     private Element BuildHeroElement(HeroEntity hero)
@@ -40,7 +45,9 @@ public sealed class HeroSelectionPopupPage : PopupPage
         var icon = UICenter.GenerateHeroSmallerIcon(hero);
         icon.AddClass("hero-selection-item");
         var question = L("NecromancyPlaceHeroConfirm", Statik.languageHandler.GetHeroNameLabel(hero.heroName));
-        return icon.OnClick(() => Confirm(L("ConfirmSelection"), question, Select, popup => popup.isCloseAfterConfirm = false));
+        return icon.OnClick(() =>
+            Confirm(L("ConfirmSelection"), question, Select, popup => popup.isCloseAfterConfirm = false)
+        );
 
         void Select()
         {

@@ -70,7 +70,14 @@ public sealed partial class NecromancyPage
         Figure(figures, "NC2Linked", slots.Count(slot => slot.IsOccupied()));
         UiKit.El(figures, "nc2-stat-div");
         Figure(figures, "NC2Next", details.unlockCost, isGold: true);
-        UiKit.OrnamentSection(body, L("NC2Slots"), "nc2-sec", "nc2-sec-title", Color.Bytes(110, 225, 255, 155), Color.Bytes(126, 232, 255, 230));
+        UiKit.OrnamentSection(
+            body,
+            L("NC2Slots"),
+            "nc2-sec",
+            "nc2-sec-title",
+            Color.Bytes(110, 225, 255, 155),
+            Color.Bytes(126, 232, 255, 230)
+        );
 
         var grid = UiKit.El(body, "nc2-grid");
         var highest = slots.Select(slot => slot.sortNo).Append(FreeSlots).Max();

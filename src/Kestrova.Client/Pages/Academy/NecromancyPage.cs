@@ -39,7 +39,9 @@ public sealed partial class NecromancyPage : SceneUIPage
     }
 
     private static int CalculateNextUnlockableSlot(NecromancyDetails details) =>
-        Enumerable.Range(FreeSlots + 1, details.slots.Count + 1).First(number => !details.slots.Exists(slot => slot.sortNo == number));
+        Enumerable
+            .Range(FreeSlots + 1, details.slots.Count + 1)
+            .First(number => !details.slots.Exists(slot => slot.sortNo == number));
 
     private static NecromancyDetails ParseNecromancyResponse(JsonNode? json) =>
         new()
@@ -48,14 +50,17 @@ public sealed partial class NecromancyPage : SceneUIPage
             unlockCost = JsonParser.GetInt(json, "unlockCost"),
             slots =
             [
-                .. JsonParser.Get(json, "slots").Elements.OfType<JsonNode>().Select(slot => new NecromancySlot
-                {
-                    necromancyId = JsonParser.GetLong(slot, "necromancyId"),
-                    userId = JsonParser.GetLong(slot, "userId"),
-                    sortNo = JsonParser.GetInt(slot, "sortNo"),
-                    heroId = JsonParser.GetLong(slot, "heroId"),
-                    availableAtMilli = JsonParser.GetLong(slot, "availableAtMilli"),
-                }),
+                .. JsonParser
+                    .Get(json, "slots")
+                    .Elements.OfType<JsonNode>()
+                    .Select(slot => new NecromancySlot
+                    {
+                        necromancyId = JsonParser.GetLong(slot, "necromancyId"),
+                        userId = JsonParser.GetLong(slot, "userId"),
+                        sortNo = JsonParser.GetInt(slot, "sortNo"),
+                        heroId = JsonParser.GetLong(slot, "heroId"),
+                        availableAtMilli = JsonParser.GetLong(slot, "availableAtMilli"),
+                    }),
             ],
         };
 
@@ -101,13 +106,17 @@ public sealed partial class NecromancyPage : SceneUIPage
         if (Statik.user is null)
             Statik.GetUserDetails(callback: OnSubStepComplete, onError: () => Fail(isWorthSaying: true));
         Statik.LoadUserHeroes(HasHeroes(), OnSubStepComplete, () => Fail(isWorthSaying: !HasHeroes()));
-        Remote.Send("/getUserNecromancyDetails.do", successCallback: json => Take(ParseNecromancyResponse(json)), errorCallback: error =>
-        {
-            var isTooEarly = ReplyCode.Of(error) == NoLevelYet;
-            if (!isTooEarly)
-                ReportFailure(error);
-            Take(isTooEarly ? new NecromancyDetails { unlockCost = FirstSlotPrice } : null);
-        });
+        Remote.Send(
+            "/getUserNecromancyDetails.do",
+            successCallback: json => Take(ParseNecromancyResponse(json)),
+            errorCallback: error =>
+            {
+                var isTooEarly = ReplyCode.Of(error) == NoLevelYet;
+                if (!isTooEarly)
+                    ReportFailure(error);
+                Take(isTooEarly ? new NecromancyDetails { unlockCost = FirstSlotPrice } : null);
+            }
+        );
 
         static bool HasHeroes() => Statik.user?.heroes is [_, ..];
 
@@ -141,35 +150,72 @@ public sealed partial class NecromancyPage : SceneUIPage
             Notify("NetworkErrorRetry");
             return;
         }
-        Confirm(L("UnlockSlot"), L("NecromancyUnlockSlotConfirm", CalculateNextUnlockableSlot(details), price), () =>
-        {
-            if (Statik.user?.gold < price)
-                Utils.ShowToast(L("NotEnoughGold"));
-            else
-                Act("/unlockNecromancySlot.do", [], _ => new AdvanceCost(price, 0).DeductLocally());
-        });
+        Confirm(
+            L("UnlockSlot"),
+            L("NecromancyUnlockSlotConfirm", CalculateNextUnlockableSlot(details), price),
+            () =>
+            {
+                if (Statik.user?.gold < price)
+                    Utils.ShowToast(L("NotEnoughGold"));
+                else
+                    Act("/unlockNecromancySlot.do", [], _ => new AdvanceCost(price, 0).DeductLocally());
+            }
+        );
     }
 
     private void ShowHeroSelectionPopup(int sortNo)
     {
         if (necromancyDetails is { } details)
-            Show<HeroSelectionPopupPage>(popup => (popup.necromancyLevel, popup.sortNo, popup.onHeroSelected) = (details.necromancyLevel, sortNo, Place));
+            Show<HeroSelectionPopupPage>(popup =>
+                (popup.necromancyLevel, popup.sortNo, popup.onHeroSelected) = (details.necromancyLevel, sortNo, Place)
+            );
 
         void Place(long heroId) =>
-            Act("/necromanceHeroAtNo.do", new Form { ["sortNo"] = sortNo, ["heroId"] = heroId }, level => ChangeHero(heroId, hero =>
-                (hero.originalLevel, hero.isNecromance, hero.level) = (hero.originalLevel ?? hero.level, true, Statik.ParseIntValue(level) ?? hero.level)));
+            Act(
+                "/necromanceHeroAtNo.do",
+                new Form { ["sortNo"] = sortNo, ["heroId"] = heroId },
+                level =>
+                    ChangeHero(
+                        heroId,
+                        hero =>
+                            (hero.originalLevel, hero.isNecromance, hero.level) = (
+                                hero.originalLevel ?? hero.level,
+                                true,
+                                Statik.ParseIntValue(level) ?? hero.level
+                            )
+                    )
+            );
     }
 
     private void ShowRemoveHeroConfirmPopup(int sortNo, long heroId)
     {
-        var name = Statik.GetHeroById(heroId)?.heroName is [_, ..] key ? Statik.languageHandler.GetHeroNameLabel(key) : "Unknown";
-        Confirm(L("NecromancyOffloadTitle", name), L("NecromancyOffloadConfirm", name), Remove, popup => popup.isCloseAfterConfirm = false);
+        var name = Statik.GetHeroById(heroId)?.heroName is [_, ..] key
+            ? Statik.languageHandler.GetHeroNameLabel(key)
+            : "Unknown";
+        Confirm(
+            L("NecromancyOffloadTitle", name),
+            L("NecromancyOffloadConfirm", name),
+            Remove,
+            popup => popup.isCloseAfterConfirm = false
+        );
 
         void Remove()
         {
             PageStack.LoadPreviousCheck();
-            Act("/removeNecromancyHeroAtNo.do", new Form { ["userId"] = Statik.user?.userId ?? 0, ["sortNo"] = sortNo }, _ => ChangeHero(heroId, hero =>
-                (hero.isNecromance, hero.level, hero.originalLevel) = (false, hero.originalLevel ?? hero.level, null)));
+            Act(
+                "/removeNecromancyHeroAtNo.do",
+                new Form { ["userId"] = Statik.user?.userId ?? 0, ["sortNo"] = sortNo },
+                _ =>
+                    ChangeHero(
+                        heroId,
+                        hero =>
+                            (hero.isNecromance, hero.level, hero.originalLevel) = (
+                                false,
+                                hero.originalLevel ?? hero.level,
+                                null
+                            )
+                    )
+            );
         }
     }
 
@@ -178,11 +224,16 @@ public sealed partial class NecromancyPage : SceneUIPage
         if (necromancyActionPending)
             return;
         necromancyActionPending = true;
-        Remote.Send(path, form, successCallback: Succeed, errorCallback: error =>
-        {
-            necromancyActionPending = false;
-            ReportFailure(error);
-        });
+        Remote.Send(
+            path,
+            form,
+            successCallback: Succeed,
+            errorCallback: error =>
+            {
+                necromancyActionPending = false;
+                ReportFailure(error);
+            }
+        );
 
         void Succeed(JsonNode? payload)
         {

@@ -7,9 +7,11 @@ internal readonly record struct AdvanceCost(long Gold, long Experience)
 
     public bool IsAffordable => Gold <= Owned.Gold && Experience <= Owned.Experience;
 
-    public static AdvanceCost From(int eliteLevel) => new(EconomyConstants.AdvanceGold(eliteLevel + 1), EconomyConstants.AdvanceExp(eliteLevel + 1));
+    public static AdvanceCost From(int eliteLevel) =>
+        new(EconomyConstants.AdvanceGold(eliteLevel + 1), EconomyConstants.AdvanceExp(eliteLevel + 1));
 
-    public static AdvanceCost operator +(AdvanceCost left, AdvanceCost right) => new(left.Gold + right.Gold, left.Experience + right.Experience);
+    public static AdvanceCost operator +(AdvanceCost left, AdvanceCost right) =>
+        new(left.Gold + right.Gold, left.Experience + right.Experience);
 
     /// <summary>"owned/needed", with a shortfall in red.</summary>
     public static string Text(long owned, long needed, string separator)
@@ -23,6 +25,9 @@ internal readonly record struct AdvanceCost(long Gold, long Experience)
     public void DeductLocally()
     {
         if (Statik.user is { } user)
-            (user.gold, user.experience) = ((int)Math.Max(user.gold - Gold, 0), (int)Math.Max(user.experience - Experience, 0));
+            (user.gold, user.experience) = (
+                (int)Math.Max(user.gold - Gold, 0),
+                (int)Math.Max(user.experience - Experience, 0)
+            );
     }
 }

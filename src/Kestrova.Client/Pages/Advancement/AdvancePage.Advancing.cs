@@ -16,15 +16,26 @@ public sealed partial class AdvancePage
         (advanceRequestPending, advanceButton.Enabled) = (true, false);
         PlayAdvanceSuccessEffect();
         SetAdvanceUiFaded(true);
-        var form = new Form { ["consumableHeroIds"] = sent.HeroIds, ["wildcardTiers"] = sent.WildcardTiers, ["heroId"] = sent.Hero.heroId };
-        Remote.Send("/advanceHero.do", form, isBackground: true, successCallback: record => OnAdvanced(sent, record), errorCallback: error =>
+        var form = new Form
         {
-            advanceRequestPending = false;
-            ClearAdvanceSuccessEffect();
-            SetAdvanceUiFaded(false);
-            OnConsumableSelectionChanged();
-            Utils.ShowRequestError(error);
-        });
+            ["consumableHeroIds"] = sent.HeroIds,
+            ["wildcardTiers"] = sent.WildcardTiers,
+            ["heroId"] = sent.Hero.heroId,
+        };
+        Remote.Send(
+            "/advanceHero.do",
+            form,
+            isBackground: true,
+            successCallback: record => OnAdvanced(sent, record),
+            errorCallback: error =>
+            {
+                advanceRequestPending = false;
+                ClearAdvanceSuccessEffect();
+                SetAdvanceUiFaded(false);
+                OnConsumableSelectionChanged();
+                Utils.ShowRequestError(error);
+            }
+        );
     }
 
     private void OnAdvanced(MaterialSelection sent, JsonNode? record)
@@ -55,13 +66,21 @@ public sealed partial class AdvancePage
         }
         else
             isInitialized = false;
-        Statik.LoadUserHeroes(true, () => Statik.LoadUserItems(true, () => Statik.GetUserResources(() => TakeFreshRecords(advanced.heroId))));
+        Statik.LoadUserHeroes(
+            true,
+            () => Statik.LoadUserItems(true, () => Statik.GetUserResources(() => TakeFreshRecords(advanced.heroId)))
+        );
     }
 
     // The list is built again because the wildcard tiles cannot be counted until the items are back.
     private void TakeFreshRecords(long heroId)
     {
-        if (!IsUIPageStillValid() || advanceRequestPending || selectedHero?.heroId != heroId || Statik.GetHeroById(heroId) is not { } fresh)
+        if (
+            !IsUIPageStillValid()
+            || advanceRequestPending
+            || selectedHero?.heroId != heroId
+            || Statik.GetHeroById(heroId) is not { } fresh
+        )
             return;
         selectedHero = fresh;
         if (selection is { Picks: [] })
@@ -78,11 +97,16 @@ public sealed partial class AdvancePage
             TryHighlightBackButtonAfterGuideAdvance();
             return;
         }
-        Confirm(L("TL2Title"), L("TalentUnlockedHint"), OpenTalents, popup =>
-        {
-            popup.isClickOverlayToHide = !pendingHighlightBackAfterAdvance;
-            popup.cancelCallback = TryHighlightBackButtonAfterGuideAdvance;
-        });
+        Confirm(
+            L("TL2Title"),
+            L("TalentUnlockedHint"),
+            OpenTalents,
+            popup =>
+            {
+                popup.isClickOverlayToHide = !pendingHighlightBackAfterAdvance;
+                popup.cancelCallback = TryHighlightBackButtonAfterGuideAdvance;
+            }
+        );
 
         void OpenTalents()
         {
@@ -96,16 +120,23 @@ public sealed partial class AdvancePage
     {
         ClearAdvanceSuccessEffect();
         var (version, heroId) = (advanceEffectVersion, selectedHero?.heroId);
-        Statik.resourceFactory.SelectPrefab("HeroAdvance", template =>
-        {
-            if (version != advanceEffectVersion || selectedHero?.heroId != heroId)
-                return;
-            var effect = advanceSuccessEffect = template.Copy();
-            (effect.Position, effect.Rotation, effect.LocalScale) = (Statik.GetSpawnPoint().Position, Quaternion.Identity, new Vector3(0.55f));
-            foreach (var emitter in effect.GetAllInChildren<Engine.Particles.ParticleEmitter>())
-                (emitter.UseRealTime, emitter.Loop) = (true, false);
-            effect.Destroy(4.5f);
-        });
+        Statik.resourceFactory.SelectPrefab(
+            "HeroAdvance",
+            template =>
+            {
+                if (version != advanceEffectVersion || selectedHero?.heroId != heroId)
+                    return;
+                var effect = advanceSuccessEffect = template.Copy();
+                (effect.Position, effect.Rotation, effect.LocalScale) = (
+                    Statik.GetSpawnPoint().Position,
+                    Quaternion.Identity,
+                    new Vector3(0.55f)
+                );
+                foreach (var emitter in effect.GetAllInChildren<Engine.Particles.ParticleEmitter>())
+                    (emitter.UseRealTime, emitter.Loop) = (true, false);
+                effect.Destroy(4.5f);
+            }
+        );
     }
 
     private void ClearAdvanceSuccessEffect()

@@ -33,22 +33,29 @@ public sealed partial class AdvancePage
         && (
             Statik.GetItemCount(AdvanceRule.Wildcard(0)) > 0
             || (Statik.user?.heroes ?? []).Any(other =>
-                other.heroId != hero.heroId && other is { isLocked: false, isNecromance: false, eliteLevel: 0 } && Statik.IfCommonTypes(hero, other))
+                other.heroId != hero.heroId
+                && other is { isLocked: false, isNecromance: false, eliteLevel: 0 }
+                && Statik.IfCommonTypes(hero, other)
+            )
         );
 
     private static void GuideToRaid() => GearSelectionQuest.GuideReturnToRaidAndWave();
 
-    private static void Congratulate(Action then) => DialogPopupPage.InitAndLoad([new DialogData(L("AfterAdvanceGuideRaidDialog1"), "Mentor2")], then);
+    private static void Congratulate(Action then) =>
+        DialogPopupPage.InitAndLoad([new DialogData(L("AfterAdvanceGuideRaidDialog1"), "Mentor2")], then);
 
     private static void WaitTalentClosedAndGuideBack(int tries) =>
-        Later(0.15f, () =>
-        {
-            var page = PageStack.pageList.GetCurrent();
-            if (tries < 200 && (Root.isUITransitionOn || page is PopupPage))
-                WaitTalentClosedAndGuideBack(tries + 1);
-            else if (page is HeroDetailsPage or AdvancePage or HeroListPage)
-                Congratulate(GuideToRaid);
-        });
+        Later(
+            0.15f,
+            () =>
+            {
+                var page = PageStack.pageList.GetCurrent();
+                if (tries < 200 && (Root.isUITransitionOn || page is PopupPage))
+                    WaitTalentClosedAndGuideBack(tries + 1);
+                else if (page is HeroDetailsPage or AdvancePage or HeroListPage)
+                    Congratulate(GuideToRaid);
+            }
+        );
 
     private void OfferIntroQuest()
     {
@@ -73,7 +80,13 @@ public sealed partial class AdvancePage
     }
 
     private Element? BestHeroTile() =>
-        originalScrollView.ContentContainer.Children.MaxBy(tile => tile.UserData is HeroEntity hero && HasEligibleMaterial(hero) ? hero.isLocked ? 2 : 1 : 0);
+        originalScrollView.ContentContainer.Children.MaxBy(tile =>
+            tile.UserData is HeroEntity hero && HasEligibleMaterial(hero)
+                ? hero.isLocked
+                    ? 2
+                    : 1
+                : 0
+        );
 
     private void AfterHeroTap(HeroEntity hero)
     {
@@ -133,17 +146,20 @@ public sealed partial class AdvancePage
     }
 
     private void WaitAndPromptBack(Action? handOver, int tries) =>
-        Later(0.08f, () =>
-        {
-            if (!IsCurrent)
-                return;
-            if (Root.isUITransitionOn && tries < 40)
-                WaitAndPromptBack(handOver, tries + 1);
-            else if (handOver is null)
-                HighlightBackNow(null, 0);
-            else
-                Congratulate(() => HighlightBackNow(handOver, 0));
-        });
+        Later(
+            0.08f,
+            () =>
+            {
+                if (!IsCurrent)
+                    return;
+                if (Root.isUITransitionOn && tries < 40)
+                    WaitAndPromptBack(handOver, tries + 1);
+                else if (handOver is null)
+                    HighlightBackNow(null, 0);
+                else
+                    Congratulate(() => HighlightBackNow(handOver, 0));
+            }
+        );
 
     private void HighlightBackNow(Action? handOver, int tries)
     {

@@ -32,7 +32,11 @@ public sealed partial class AdvancePage : SceneUIPage
         Statik.resourceFactory.SelectSprite(BackdropKey, _ => Arrived(), Arrived);
         PlaceCamera();
         ShowModel();
-        Statik.LoadUserHeroes(callback: () => Statik.LoadUserItems(callback: () => Statik.GetUserResources(Build, Fail), errorCallback: Fail), errorCallback: Fail);
+        Statik.LoadUserHeroes(
+            callback: () =>
+                Statik.LoadUserItems(callback: () => Statik.GetUserResources(Build, Fail), errorCallback: Fail),
+            errorCallback: Fail
+        );
         onInitCompleteCallOnce += OfferIntroQuest;
         yield break;
 
@@ -98,7 +102,15 @@ public sealed partial class AdvancePage : SceneUIPage
     private static void PlaceCamera() => Camera.Main?.Owner.Position = new Vector3(0, 1.7f, -11);
 
     private static void Plate(Element element, float padV, float padH, float solidX, float opacity) =>
-        UiKit.ApplyTextPlate(element, TextPlateTheme.ForestJade, padV: padV, padH: padH, solidX: solidX, solidY: 0.56f, opacity: opacity);
+        UiKit.ApplyTextPlate(
+            element,
+            TextPlateTheme.ForestJade,
+            padV: padV,
+            padH: padH,
+            solidX: solidX,
+            solidY: 0.56f,
+            opacity: opacity
+        );
 
     private void ShowModel()
     {
@@ -112,11 +124,17 @@ public sealed partial class AdvancePage : SceneUIPage
         header.Sheets.Add("Advance");
         var corners = UiKit.El(header, "row-container justify-content-space-between");
         backButton = corners.Add(UICenter.GenerateGoPreviousButton(_ => GoPrevious()));
-        Slanted(corners, L("Auto"), "tr2-btn", SlantButtonDesign.ButtonColor.Blue, () =>
-        {
-            if (!advanceRequestPending)
-                Show<AutoAdvancePage>();
-        });
+        Slanted(
+            corners,
+            L("Auto"),
+            "tr2-btn",
+            SlantButtonDesign.ButtonColor.Blue,
+            () =>
+            {
+                if (!advanceRequestPending)
+                    Show<AutoAdvancePage>();
+            }
+        );
 
         var main = uiContent.contentElement = new Element("advance-main") { Pickable = false };
         main.Sheets.Add("Advance");
@@ -124,17 +142,31 @@ public sealed partial class AdvancePage : SceneUIPage
         title = Caption(top, "", "advance-title text-bold advance-name-label");
         typesRow = UiKit.El(top, "advance-types-row");
         var middle = UiKit.Layer(main, "advance-middle");
-        formulaContainer = middle.Add(new FormulaRow(Reset, OnConsumableSelectionChanged) { Name = "FormulaContainer" });
-        resourceCostRow = middle.Add(new CostRow("cost-row advance-fade-target", group => Plate(group, 14, 48, 0.72f, 0.82f)));
+        formulaContainer = middle.Add(
+            new FormulaRow(Reset, OnConsumableSelectionChanged) { Name = "FormulaContainer" }
+        );
+        resourceCostRow = middle.Add(
+            new CostRow("cost-row advance-fade-target", group => Plate(group, 14, 48, 0.72f, 0.82f))
+        );
 
         var bottom = UiKit.El(main, "bottom-container");
         scrollViewContainer = UiKit.El(bottom, "flex-grow advance-scroll-container advance-fade-target");
         var buttons = UiKit.El(bottom, "row-container advance-button-container");
-        advanceButton = Slanted(buttons, L("Advance"), "tr2-btn tr2-abtn", SlantButtonDesign.ButtonColor.Gold, SendAdvance);
+        advanceButton = Slanted(
+            buttons,
+            L("Advance"),
+            "tr2-btn tr2-abtn",
+            SlantButtonDesign.ButtonColor.Gold,
+            SendAdvance
+        );
         advanceButton.Name = "confirmAdvanceButton";
         Slanted(buttons, L("Reset"), "tr2-btn tr2-abtn", SlantButtonDesign.ButtonColor.Ivory, Reset);
 
-        originalScrollView = UiKit.Put(scrollViewContainer, new ScrollView(), "icon-scroll-view advance-original-scroll");
+        originalScrollView = UiKit.Put(
+            scrollViewContainer,
+            new ScrollView(),
+            "icon-scroll-view advance-original-scroll"
+        );
         UICenter.ScrollViewStandardEnrich(originalScrollView, isElastic: true, isPullToRefresh: false);
         originalScrollView.ContentContainer.AddClass("icon-content-container");
         Choose(selectedHero);
@@ -147,7 +179,9 @@ public sealed partial class AdvancePage : SceneUIPage
         typesRow.Clear();
         foreach (var type in hero?.types ?? [])
         {
-            var chip = UiKit.El(typesRow, "advance-type-container").OnClick(() => Show<GenericHeroTypeIntroPage>(popup => popup.type = type));
+            var chip = UiKit
+                .El(typesRow, "advance-type-container")
+                .OnClick(() => Show<GenericHeroTypeIntroPage>(popup => popup.type = type));
             Plate(chip, 22, 52, 0.68f, 0.78f);
             Picture(chip, TypeTexture(type), "advance-type-image");
             Caption(chip, L(type), "advance-type-label");
@@ -177,14 +211,18 @@ public sealed partial class AdvancePage : SceneUIPage
             .ThenByDescending(hero => hero.evolveLevel)
             .ThenBy(hero => hero.heroId)
             .ToList();
-        if (originalScrollView.ContentContainer.Children.Select(tile => tile.UserData).SequenceEqual(heroes) && heroes.Count > 0)
+        if (
+            originalScrollView.ContentContainer.Children.Select(tile => tile.UserData).SequenceEqual(heroes)
+            && heroes.Count > 0
+        )
             return;
         originalScrollView.Clear();
         if (heroes.Count == 0)
             Caption(originalScrollView, L("NoHeroes"), "advance-original-empty");
         UICenter.BuildInBatches(originalScrollView, heroes.Count, AddTile, firstBatch: 28, perFrame: 14);
 
-        void AddTile(int index) => originalScrollView.Add(MaterialList.HeroTile(heroes[index], () => Choose(heroes[index])));
+        void AddTile(int index) =>
+            originalScrollView.Add(MaterialList.HeroTile(heroes[index], () => Choose(heroes[index])));
     }
 
     private void ShowMaterials(HeroEntity hero)

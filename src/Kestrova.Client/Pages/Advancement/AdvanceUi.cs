@@ -13,19 +13,31 @@ internal static class AdvanceUi
         SingletonComponent.navigator.LoadAndRecrodPage(page, isReinit, onComplete: onComplete);
     }
 
-    public static void Confirm(string title, string content, Action onConfirm, Action<ComfirmPopupPage>? setUp = null) =>
+    public static void Confirm(
+        string title,
+        string content,
+        Action onConfirm,
+        Action<ComfirmPopupPage>? setUp = null
+    ) =>
         Show<ComfirmPopupPage>(popup =>
         {
-            (popup.title, popup.content, popup.confirmCallback, popup.isCloseAfterConfirm) = (title, content, onConfirm, true);
+            (popup.title, popup.content, popup.confirmCallback, popup.isCloseAfterConfirm) = (
+                title,
+                content,
+                onConfirm,
+                true
+            );
             setUp?.Invoke(popup);
         });
 
     public static void Stale<T>()
         where T : AbstractPage => SingletonComponent.navigator.SetReinitForHistoryPages<T>();
 
-    public static void Later(float seconds, Action action) => SingletonComponent.asyncPlayer.DelayedCall(seconds, action);
+    public static void Later(float seconds, Action action) =>
+        SingletonComponent.asyncPlayer.DelayedCall(seconds, action);
 
-    public static Element Sign(string picture) => new("combination-icon") { Style = { BackgroundImage = Art(picture) } };
+    public static Element Sign(string picture) =>
+        new("combination-icon") { Style = { BackgroundImage = Art(picture) } };
 
     /// <summary>A card for a hero that does not exist yet, or for an empty place in a formula.</summary>
     public static Element QualityIcon(Texture? picture, int level, int quality, bool isSmall = false)

@@ -95,9 +95,15 @@ public sealed class AutoAdvancePage : PopupPage
         foreach (var toggle in list.FindAll<Toggle>())
             toggle.SetValueSilently(chooseInfos.Contains(toggle.UserData));
         costRow.Display(Cost, " / ");
-        (selectAllButton.Text, selectAllButton.Enabled) = (L(IsAllSelected ? "Unselect" : "SelectAll"), !advancePending);
+        (selectAllButton.Text, selectAllButton.Enabled) = (
+            L(IsAllSelected ? "Unselect" : "SelectAll"),
+            !advancePending
+        );
         advanceButton.Enabled = chooseInfos.Count > 0 && !advancePending;
-        advanceButton.Style.Opacity = !advanceButton.Enabled ? 0.45f : Cost.IsAffordable ? null : 0.55f;
+        advanceButton.Style.Opacity =
+            !advanceButton.Enabled ? 0.45f
+            : Cost.IsAffordable ? null
+            : 0.55f;
     }
 
     private void Advance()
@@ -113,12 +119,18 @@ public sealed class AutoAdvancePage : PopupPage
         chooseInfos.ForEach(group => form[$"{group.AdvanceHero.heroId}"] = group.ConsumedIds);
         advancePending = true;
         UpdateButtonsState();
-        Remote.Send("/autoAdvanceHero.do", form, actionElement: contentContainer, successCallback: _ => OnAdvanced(), errorCallback: error =>
-        {
-            advancePending = false;
-            UpdateButtonsState();
-            Utils.ShowRequestError(error);
-        });
+        Remote.Send(
+            "/autoAdvanceHero.do",
+            form,
+            actionElement: contentContainer,
+            successCallback: _ => OnAdvanced(),
+            errorCallback: error =>
+            {
+                advancePending = false;
+                UpdateButtonsState();
+                Utils.ShowRequestError(error);
+            }
+        );
     }
 
     private void OnAdvanced()
@@ -128,8 +140,10 @@ public sealed class AutoAdvancePage : PopupPage
         Notify("AutoAdvanceSuccessCount", chooseInfos.Count);
         Cost.DeductLocally();
         Statik.user?.items = null;
-        if (SingletonComponent.instanceContainer.GetIntance<AdvancePage>() is { selectedHero: { } shown } page
-            && chooseInfos.Exists(group => group.ConsumedIds.Contains(shown.heroId)))
+        if (
+            SingletonComponent.instanceContainer.GetIntance<AdvancePage>() is { selectedHero: { } shown } page
+            && chooseInfos.Exists(group => group.ConsumedIds.Contains(shown.heroId))
+        )
             page.selectedHero = null;
         Stale<AdvancePage>();
         Stale<HeroListPage>();

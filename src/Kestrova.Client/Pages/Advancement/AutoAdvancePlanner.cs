@@ -16,38 +16,61 @@ public sealed class AutoAdvancePlanner
     private AutoAdvancePlanner(IReadOnlyList<HeroEntity> heroes)
     {
         pool = [.. heroes.Where(IsSafeAutoConsumable)];
-        families = heroes.GroupBy(GetRootKey).ToDictionary(family => family.Key, family => new Family
-        {
-            Remaining = family.Count(),
-            EvenLevelled = family.Count(hero => new AdvanceRule(hero.eliteLevel).NeedsRelative),
-            SpareEliteOnes = family.Count(IsSpareEliteOne),
-        });
+        families = heroes
+            .GroupBy(GetRootKey)
+            .ToDictionary(
+                family => family.Key,
+                family => new Family
+                {
+                    Remaining = family.Count(),
+                    EvenLevelled = family.Count(hero => new AdvanceRule(hero.eliteLevel).NeedsRelative),
+                    SpareEliteOnes = family.Count(IsSpareEliteOne),
+                }
+            );
     }
 
     public static List<HeroAutoAdvanceGroup> CalculateAutoAdvanceGroups(IReadOnlyList<HeroEntity> heroes) =>
-    [
-        .. heroes
-            .Where(hero => hero.eliteLevel is >= 0 and <= HighestEliteLevel)
-            .OrderByDescending(hero => (hero.position.HasValue, hero.isLocked, HasPlayerInvestment(hero), hero.evolveLevel, hero.eliteLevel))
-            .ThenByDescending(Worth)
-            .ThenBy(hero => hero.heroId)
-            .Select(new AutoAdvancePlanner(heroes).Match)
-            .OfType<HeroAutoAdvanceGroup>(),
-    ];
+        [
+            .. heroes
+                .Where(hero => hero.eliteLevel is >= 0 and <= HighestEliteLevel)
+                .OrderByDescending(hero =>
+                    (
+                        hero.position.HasValue,
+                        hero.isLocked,
+                        HasPlayerInvestment(hero),
+                        hero.evolveLevel,
+                        hero.eliteLevel
+                    )
+                )
+                .ThenByDescending(Worth)
+                .ThenBy(hero => hero.heroId)
+                .Select(new AutoAdvancePlanner(heroes).Match)
+                .OfType<HeroAutoAdvanceGroup>(),
+        ];
 
     public static bool IsSafeAutoConsumable(HeroEntity hero) =>
-        hero is { eliteLevel: >= 0 and <= HighestEliteLevel, evolveLevel: 0, isNecromance: false, isLocked: false, position: null }
+        hero
+            is {
+                eliteLevel: >= 0 and <= HighestEliteLevel,
+                evolveLevel: 0,
+                isNecromance: false,
+                isLocked: false,
+                position: null
+            }
         && Worth(hero).OwnLevel <= HighestSpareLevel
         && !HasPlayerInvestment(hero);
 
     private static bool HasPlayerInvestment(HeroEntity hero) =>
-        hero.gears.Count > 0 || !string.IsNullOrEmpty(hero.skinCode) || Enumerable.Range(1, 3).Any(slot => hero.GetTalentChoice(slot) > 0);
+        hero.gears.Count > 0
+        || !string.IsNullOrEmpty(hero.skinCode)
+        || Enumerable.Range(1, 3).Any(slot => hero.GetTalentChoice(slot) > 0);
 
     private static bool IsSpareEliteOne(HeroEntity hero) => hero.eliteLevel == 1 && IsSafeAutoConsumable(hero);
 
     private static string GetRootKey(HeroEntity hero) => hero.rootHeroName.Or(hero.heroName.Or($"{hero.heroId}"));
 
-    private static (int OwnLevel, int Level, float Power) Worth(HeroEntity hero) => (hero.originalLevel ?? hero.level, hero.level, hero.combatPower);
+    private static (int OwnLevel, int Level, float Power) Worth(HeroEntity hero) =>
+        (hero.originalLevel ?? hero.level, hero.level, hero.combatPower);
 
     private Family FamilyOf(HeroEntity hero) => families[GetRootKey(hero)];
 
@@ -57,13 +80,22 @@ public sealed class AutoAdvancePlanner
         if (used.Contains(target) || isSpare && family.EvenLevelled > 0 && family.SpareEliteOnes <= family.EvenLevelled)
             return null;
         var free = pool.Where(hero => hero != target && !used.Contains(hero));
-        var relative = rule.NeedsRelative && family.Remaining >= 2 && !string.IsNullOrEmpty(target.rootHeroName)
-            ? free.Where(hero => hero.eliteLevel == 1 && hero.rootHeroName == target.rootHeroName).MinBy(hero => (Worth(hero), hero.heroId))
-            : null;
+        var relative =
+            rule.NeedsRelative && family.Remaining >= 2 && !string.IsNullOrEmpty(target.rootHeroName)
+                ? free.Where(hero => hero.eliteLevel == 1 && hero.rootHeroName == target.rootHeroName)
+                    .MinBy(hero => (Worth(hero), hero.heroId))
+                : null;
         if (rule.NeedsRelative && relative is null)
             return null;
-        var peer = free.Where(hero => hero != relative && hero.eliteLevel == rule.PeerLevel && Statik.IfCommonTypes(target, hero) && CanSpare(hero))
-            .MinBy(hero => (FamilyOf(hero) == family, -FamilyOf(hero).Remaining, hero.types.Count, Worth(hero), hero.heroId));
+        var peer = free.Where(hero =>
+                hero != relative
+                && hero.eliteLevel == rule.PeerLevel
+                && Statik.IfCommonTypes(target, hero)
+                && CanSpare(hero)
+            )
+            .MinBy(hero =>
+                (FamilyOf(hero) == family, -FamilyOf(hero).Remaining, hero.types.Count, Worth(hero), hero.heroId)
+            );
         if (peer is null)
             return null;
 

@@ -17,7 +17,9 @@ internal sealed class FormulaRow(Action onReset, Action onChanged) : Element("fo
             AddSlot(selection, (relative?.heroName).Or(hero.rootHeroName ?? hero.heroName), 1, relative);
         AddSlot(selection, "HeroDefault", selection.Rule.PeerLevel, selection.Picks.FindLast(pick => pick != relative));
         Add(Sign("WoodArrowRight"));
-        AddPart(QualityIcon(Art(hero.heroName), hero.level, hero.eliteLevel + 1)).Style.Opacity = selection.IsComplete ? null : Dimmed;
+        AddPart(QualityIcon(Art(hero.heroName), hero.level, hero.eliteLevel + 1)).Style.Opacity = selection.IsComplete
+            ? null
+            : Dimmed;
     }
 
     private void AddSlot(MaterialSelection selection, string picture, int quality, HeroEntity? pick)

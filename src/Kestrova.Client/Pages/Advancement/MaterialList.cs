@@ -26,7 +26,11 @@ internal sealed class MaterialList : ScrollView
         var first = Add(HeroTile(hero, onReset));
         first.AddClass("same-hero");
         UiKit.AddIconOverlay(first, Checked);
-        foreach (var tier in Enumerable.Range(0, 10).Where(tier => tier == selection.Rule.PeerLevel || tier == 1 && selection.Rule.NeedsRelative))
+        foreach (
+            var tier in Enumerable
+                .Range(0, 10)
+                .Where(tier => tier == selection.Rule.PeerLevel || tier == 1 && selection.Rule.NeedsRelative)
+        )
             AddWildcard(tier);
 
         var others = (Statik.user?.heroes ?? [])
@@ -37,11 +41,21 @@ internal sealed class MaterialList : ScrollView
             .ThenBy(other => other.heroId)
             .ToLookup(other => selection.Matches(other) && !other.isNecromance);
         var eligibleCount = others[true].Count();
-        List<HeroEntity> all = [.. others[true].OrderBy(other => other.isLocked).ThenBy(other => other.rootHeroName != hero.rootHeroName), .. others[false]];
+        List<HeroEntity> all =
+        [
+            .. others[true].OrderBy(other => other.isLocked).ThenBy(other => other.rootHeroName != hero.rootHeroName),
+            .. others[false],
+        ];
         foreach (var rootless in all.Where(other => string.IsNullOrEmpty(other.rootHeroName)))
             Log.Error("hero has no root name !!!:" + rootless.heroName);
         HasMaterial = eligibleCount > 0 || wildcardTiles.Count > 0;
-        UICenter.BuildInBatches(this, all.Count, index => AddHero(all[index], index < eligibleCount), firstBatch: 28, perFrame: 14);
+        UICenter.BuildInBatches(
+            this,
+            all.Count,
+            index => AddHero(all[index], index < eligibleCount),
+            firstBatch: 28,
+            perFrame: 14
+        );
     }
 
     public bool HasMaterial { get; }
@@ -80,7 +94,10 @@ internal sealed class MaterialList : ScrollView
         {
             not HeroEntity => Barred,
             HeroEntity { isLocked: true } => Locked,
-            HeroEntity hero when (wildcardTiles.TryGetValue(tile, out var wildcard) ? wildcard.Pool : [hero]).Any(selection.Picks.Contains) => Checked,
+            HeroEntity hero
+                when (wildcardTiles.TryGetValue(tile, out var wildcard) ? wildcard.Pool : [hero]).Any(
+                    selection.Picks.Contains
+                ) => Checked,
             HeroEntity hero => selection.HasRoomFor(hero) ? null : Barred,
         };
 
@@ -89,7 +106,10 @@ internal sealed class MaterialList : ScrollView
         Element tile = null!;
         tile = Add(isEligible ? HeroTile(hero, () => TapHero(tile, hero)) : UICenter.GenerateHeroSmallerIcon(hero));
         tile.AddClass("advance-grid-tile");
-        tile.SetClass("same-hero", isEligible && hero.eliteLevel == 1 && hero.rootHeroName == selection.Hero.rootHeroName);
+        tile.SetClass(
+            "same-hero",
+            isEligible && hero.eliteLevel == 1 && hero.rootHeroName == selection.Hero.rootHeroName
+        );
         (tile.Enabled, tile.UserData) = (isEligible, isEligible ? hero : null);
         RefreshOverlay(tile);
     }
@@ -99,15 +119,24 @@ internal sealed class MaterialList : ScrollView
         var count = Statik.GetItemCount(AdvanceRule.Wildcard(tier));
         if (count == 0)
             return;
-        HeroEntity[] pool = [.. Enumerable.Range(1, Math.Min(count, selection.Rule.MaterialCount)).Select(number => selection.Placeholder(tier, number))];
-        var tile = Add(QualityIcon(Statik.resourceFactory.SelectItemPic(AdvanceRule.Wildcard(tier)), 0, tier, isSmall: true));
+        HeroEntity[] pool =
+        [
+            .. Enumerable
+                .Range(1, Math.Min(count, selection.Rule.MaterialCount))
+                .Select(number => selection.Placeholder(tier, number)),
+        ];
+        var tile = Add(
+            QualityIcon(Statik.resourceFactory.SelectItemPic(AdvanceRule.Wildcard(tier)), 0, tier, isSmall: true)
+        );
         tile.AddClass("advance-grid-tile");
         tile.AddClass("advance-wildcard");
         tile.UserData = pool[0];
         var corner = tile.Find<Element>("BottomRightContainer")!;
         UICenter.Show(corner.Parent);
         wildcardTiles[tile] = (pool, count, Caption(corner, $"{count}", "icon-label"));
-        tile.OnClick(() => Toggle(Array.Find(pool, spare => !selection.Picks.Contains(spare)), selection.Picks.FindLast(pool.Contains)));
+        tile.OnClick(() =>
+            Toggle(Array.Find(pool, spare => !selection.Picks.Contains(spare)), selection.Picks.FindLast(pool.Contains))
+        );
     }
 
     private void TapHero(Element tile, HeroEntity hero)
@@ -134,11 +163,17 @@ internal sealed class MaterialList : ScrollView
         if (unlockHeroPending)
             return;
         unlockHeroPending = true;
-        Remote.Send("/unlockHero.do", new Form { ["heroId"] = hero.heroId }, actionElement: tile, successCallback: _ => Unlocked(), errorCallback: error =>
-        {
-            unlockHeroPending = false;
-            ReportFailure(error);
-        });
+        Remote.Send(
+            "/unlockHero.do",
+            new Form { ["heroId"] = hero.heroId },
+            actionElement: tile,
+            successCallback: _ => Unlocked(),
+            errorCallback: error =>
+            {
+                unlockHeroPending = false;
+                ReportFailure(error);
+            }
+        );
 
         void Unlocked()
         {

@@ -15,16 +15,26 @@ internal sealed class MaterialSelection(HeroEntity hero)
     public HeroEntity? Relative => Picks.Find(IsRelative);
     public int PeerCount => Picks.Count - (Relative is null ? 0 : 1);
     public long[] HeroIds => [.. Picks.Select(pick => pick.heroId).Where(id => id >= 0)];
-    public int[] WildcardTiers => [.. Picks.Where(pick => pick.heroId < 0).Select(pick => (int)(-pick.heroId / IdsPerTier))];
+    public int[] WildcardTiers =>
+        [.. Picks.Where(pick => pick.heroId < 0).Select(pick => (int)(-pick.heroId / IdsPerTier))];
 
     public bool Matches(HeroEntity other) => IsRelative(other) || Rule.IsPeer(Relate(other));
 
-    public bool HasRoomFor(HeroEntity other) => !IsComplete && (IsRelative(other) && Relative is null || Rule.IsPeer(Relate(other)) && PeerCount == 0);
+    public bool HasRoomFor(HeroEntity other) =>
+        !IsComplete && (IsRelative(other) && Relative is null || Rule.IsPeer(Relate(other)) && PeerCount == 0);
 
     public HeroEntity Placeholder(int tier, int number) =>
-        new() { heroId = -(tier * IdsPerTier) - number, heroName = hero.heroName, rootHeroName = hero.rootHeroName, types = hero.types, eliteLevel = tier };
+        new()
+        {
+            heroId = -(tier * IdsPerTier) - number,
+            heroName = hero.heroName,
+            rootHeroName = hero.rootHeroName,
+            types = hero.types,
+            eliteLevel = tier,
+        };
 
     private bool IsRelative(HeroEntity other) => Rule.IsRelative(Relate(other));
 
-    private AdvanceMaterial Relate(HeroEntity other) => new(other.eliteLevel, other.rootHeroName == hero.rootHeroName, Statik.IfCommonTypes(hero, other));
+    private AdvanceMaterial Relate(HeroEntity other) =>
+        new(other.eliteLevel, other.rootHeroName == hero.rootHeroName, Statik.IfCommonTypes(hero, other));
 }

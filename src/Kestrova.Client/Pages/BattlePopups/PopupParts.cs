@@ -5,9 +5,11 @@ internal static class PopupParts
 {
     public static string Text(string key) => Statik.languageHandler.GetLabel(key)!;
 
-    public static string Readable(double amount) => Utils.ConvertToReadableNumberStr((int)Math.Min(Math.Round(amount), int.MaxValue));
+    public static string Readable(double amount) =>
+        Utils.ConvertToReadableNumberStr((int)Math.Min(Math.Round(amount), int.MaxValue));
 
-    public static string NameOf(CombatUnit unit) => unit is CombatHero ? Statik.languageHandler.GetHeroNameLabel(unit.name) : Text(unit.name ?? "");
+    public static string NameOf(CombatUnit unit) =>
+        unit is CombatHero ? Statik.languageHandler.GetHeroNameLabel(unit.name) : Text(unit.name ?? "");
 
     public static Element Picture(Element parent, string? key, string classes)
     {
@@ -32,8 +34,9 @@ internal static class PopupParts
     }
 
     public static void Meter(Element parent, double value, double highest, string fillClass) =>
-        UiKit.Layer(UiKit.Layer(parent, "meter"), "meter-fill", fillClass).Style.Width =
-            Length.Percent(highest > 0 ? Maths.Clamp01((float)(value / highest)) * 100 : 0);
+        UiKit.Layer(UiKit.Layer(parent, "meter"), "meter-fill", fillClass).Style.Width = Length.Percent(
+            highest > 0 ? Maths.Clamp01((float)(value / highest)) * 100 : 0
+        );
 
     public static void Open<T>(Action<T> setup, bool isGlobal = true)
         where T : AbstractPage, new()

@@ -22,7 +22,10 @@ public sealed class PreCastImagePopupPage : PopupPage
     public float closeIn { get; set; }
 
     public static void CloseActiveIfAny() =>
-        SingletonComponent.navigator.pageList.OfType<PreCastImagePopupPage>().ToList().ForEach(banner => banner.ForceClose());
+        SingletonComponent
+            .navigator.pageList.OfType<PreCastImagePopupPage>()
+            .ToList()
+            .ForEach(banner => banner.ForceClose());
 
     public override void GenerateContent(Action<Element?> callback)
     {

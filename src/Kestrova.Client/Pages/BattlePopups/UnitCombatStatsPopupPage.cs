@@ -47,7 +47,12 @@ public sealed class UnitCombatStatsPopupPage : PopupPage
         callback(root);
     }
 
-    private static void CreateStatSection(Element parent, string titleKey, Dictionary<string, double> bySource, string barClass)
+    private static void CreateStatSection(
+        Element parent,
+        string titleKey,
+        Dictionary<string, double> bySource,
+        string barClass
+    )
     {
         if (bySource.Count == 0)
             return;

@@ -31,11 +31,14 @@ internal sealed class AdventureHeader
     /// <summary>Goes back when the list above is the previous page, and else opens it.</summary>
     public void AddGoUp<TPage>(string label, Dictionary<string, object?> parameters)
         where TPage : AbstractPage, new() =>
-        OnTap(RightCorner.Add(UICenter.GenerateGoUpButton(label)), () =>
-        {
-            if (PageStack.pageList.GetPrevious() is TPage)
-                PageStack.LoadPreviousCheck();
-            else
-                Open<TPage>(page => page.parameters = parameters);
-        });
+        OnTap(
+            RightCorner.Add(UICenter.GenerateGoUpButton(label)),
+            () =>
+            {
+                if (PageStack.pageList.GetPrevious() is TPage)
+                    PageStack.LoadPreviousCheck();
+                else
+                    Open<TPage>(page => page.parameters = parameters);
+            }
+        );
 }

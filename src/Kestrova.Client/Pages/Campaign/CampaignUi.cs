@@ -11,10 +11,13 @@ internal static class CampaignUi
     public static UICenter Hub => SingletonComponent.uicenter;
 
     public static string L(string? key, params object?[] values) =>
-        Statik.languageHandler.GetLabel(key ?? "") is { } text && values.Length > 0 ? string.Format(text, values) : Statik.languageHandler.GetLabel(key ?? "") ?? "";
+        Statik.languageHandler.GetLabel(key ?? "") is { } text && values.Length > 0
+            ? string.Format(text, values)
+            : Statik.languageHandler.GetLabel(key ?? "") ?? "";
 
     /// <summary>For a text that may well not exist.</summary>
-    public static string LabelOr(string key, string fallback = "") => Statik.languageHandler.GetLabel(key, fallback) ?? fallback;
+    public static string LabelOr(string key, string fallback = "") =>
+        Statik.languageHandler.GetLabel(key, fallback) ?? fallback;
 
     public static void Notify(string key, params object?[] values) => Utils.ShowToastMiddleCenter(L(key, values));
 
@@ -35,16 +38,27 @@ internal static class CampaignUi
     }
 
     /// <summary>Fetches what a page cannot do without. The page leaves itself when no reply of the right kind comes.</summary>
-    public static void LoadOrLeave<TReply>(UIPage page, string path, Form? form, Action? onComplete, Action<TReply> onLoaded)
+    public static void LoadOrLeave<TReply>(
+        UIPage page,
+        string path,
+        Form? form,
+        Action? onComplete,
+        Action<TReply> onLoaded
+    )
         where TReply : JsonNode
     {
-        Remote.Send(path, form, errorCallback: Leave, successCallback: reply =>
-        {
-            if (reply is not TReply data)
-                Leave(null);
-            else if (page.IsAlive())
-                onLoaded(data);
-        });
+        Remote.Send(
+            path,
+            form,
+            errorCallback: Leave,
+            successCallback: reply =>
+            {
+                if (reply is not TReply data)
+                    Leave(null);
+                else if (page.IsAlive())
+                    onLoaded(data);
+            }
+        );
 
         void Leave(JsonNode? error)
         {
@@ -55,7 +69,8 @@ internal static class CampaignUi
         }
     }
 
-    public static void Later(float seconds, Action action) => SingletonComponent.asyncPlayer.DelayedCall(seconds, action);
+    public static void Later(float seconds, Action action) =>
+        SingletonComponent.asyncPlayer.DelayedCall(seconds, action);
 
     /// <summary>Tries a step until it reports that it is done, for about a second and a half.</summary>
     public static void Poll(Func<bool> step, Action? onGivingUp = null, int tries = PollTries)

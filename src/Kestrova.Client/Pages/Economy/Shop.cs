@@ -20,20 +20,39 @@ internal static class Shop
     /// Sends a request that costs something, once: a repeat after a lost reply would charge twice. For the same reason
     /// a failure reloads the player, since the server may have carried it out.
     /// </summary>
-    public static void Spend(string path, Form? form, Action<JsonNode?> onSuccess, Action onFailure, Element? pressed = null, bool isBackground = false) =>
-        Remote.Send(path, form, isBackground: isBackground, tryCnt: 1, actionElement: pressed, successCallback: onSuccess, errorCallback: error =>
-        {
-            Utils.ShowRequestError(error);
-            Statik.user?.items = null;
-            Statik.GetUserDetails(isBackground: true);
-            onFailure();
-        });
+    public static void Spend(
+        string path,
+        Form? form,
+        Action<JsonNode?> onSuccess,
+        Action onFailure,
+        Element? pressed = null,
+        bool isBackground = false
+    ) =>
+        Remote.Send(
+            path,
+            form,
+            isBackground: isBackground,
+            tryCnt: 1,
+            actionElement: pressed,
+            successCallback: onSuccess,
+            errorCallback: error =>
+            {
+                Utils.ShowRequestError(error);
+                Statik.user?.items = null;
+                Statik.GetUserDetails(isBackground: true);
+                onFailure();
+            }
+        );
 
     /// <summary>Copies into the player's record whichever balances a reply carries.</summary>
     public static void TakeBalances(JsonNode? reply)
     {
         if (Statik.user is { } user)
-            (user.crystal, user.gold, user.experience) = (JsonParser.GetInt(reply, "crystal", user.crystal), JsonParser.GetInt(reply, "gold", user.gold), JsonParser.GetInt(reply, "experience", user.experience));
+            (user.crystal, user.gold, user.experience) = (
+                JsonParser.GetInt(reply, "crystal", user.crystal),
+                JsonParser.GetInt(reply, "gold", user.gold),
+                JsonParser.GetInt(reply, "experience", user.experience)
+            );
     }
 
     /// <summary>Credits and shows a grant, and has the pages that it changes built again.</summary>
@@ -89,7 +108,13 @@ internal static class Shop
         return layer;
     }
 
-    public static Button ActionButton(Element parent, string? text, Action? action, string classes, string sound = "ButtonTick")
+    public static Button ActionButton(
+        Element parent,
+        string? text,
+        Action? action,
+        string classes,
+        string sound = "ButtonTick"
+    )
     {
         var button = UiKit.Put(parent, new Button(text, action, classes) { Focusable = false });
         UICenter.AddClickSound(button, sound);

@@ -13,7 +13,8 @@ internal static class HeroUi
 
     public static string L(string key) => Statik.languageHandler.GetLabel(key)!;
 
-    public static string L(string key, params object?[] values) => string.Format(CultureInfo.InvariantCulture, L(key), values);
+    public static string L(string key, params object?[] values) =>
+        string.Format(CultureInfo.InvariantCulture, L(key), values);
 
     public static string NameOf(string? heroName) => Statik.languageHandler.GetHeroNameLabel(heroName);
 
@@ -54,7 +55,8 @@ internal static class HeroUi
         return button;
     }
 
-    public static Label Caption(Element parent, string? text, string classes) => parent.Add(new Label(text, classes) { Pickable = false });
+    public static Label Caption(Element parent, string? text, string classes) =>
+        parent.Add(new Label(text, classes) { Pickable = false });
 
     public static Element Picture(Element parent, Texture? texture, string classes)
     {
@@ -63,13 +65,21 @@ internal static class HeroUi
         return picture;
     }
 
-    public static Element Picture(Element parent, string key, string classes) => Picture(parent, Pictures.SelectTexture2D(key), classes);
+    public static Element Picture(Element parent, string key, string classes) =>
+        Picture(parent, Pictures.SelectTexture2D(key), classes);
 
     /// <summary>A hero's idle animation, or its portrait where it has no rig or wears a skin.</summary>
     public static Element Figure(string heroName, string classes, string? skinCode = null)
     {
-        if (!string.IsNullOrEmpty(skinCode) || SkeletonData.Load($"Spine/Hero/{heroName}/Idle/{heroName}_Idle_SkeletonData") is not { } rig)
-            return new Element(classes) { Pickable = false, Style = { BackgroundImage = Pictures.SelectHeroTexture2D(heroName, skinCode) } };
+        if (
+            !string.IsNullOrEmpty(skinCode)
+            || SkeletonData.Load($"Spine/Hero/{heroName}/Idle/{heroName}_Idle_SkeletonData") is not { } rig
+        )
+            return new Element(classes)
+            {
+                Pickable = false,
+                Style = { BackgroundImage = Pictures.SelectHeroTexture2D(heroName, skinCode) },
+            };
         var figure = new SkeletonElement(rig) { Pickable = false };
         figure.AddClass(classes);
         figure.Play("Idle", loop: true);
@@ -77,14 +87,22 @@ internal static class HeroUi
     }
 
     /// <summary>Adds a row with a chip for each type, which explains it. Without types there is no row.</summary>
-    public static void TypeChips(Element parent, IReadOnlyList<string> types, string rowClass, string chipClasses = "type-container")
+    public static void TypeChips(
+        Element parent,
+        IReadOnlyList<string> types,
+        string rowClass,
+        string chipClasses = "type-container"
+    )
     {
         if (types.Count == 0)
             return;
         var row = UiKit.Layer(parent, rowClass);
         foreach (var type in types)
         {
-            var chip = OnTap(UiKit.El(row, chipClasses), () => Open<GenericHeroTypeIntroPage>(page => page.type = type));
+            var chip = OnTap(
+                UiKit.El(row, chipClasses),
+                () => Open<GenericHeroTypeIntroPage>(page => page.type = type)
+            );
             Picture(chip, "Type" + type, "type-image");
             Caption(chip, L(type), "type-name");
         }
@@ -92,7 +110,13 @@ internal static class HeroUi
 
     public static List<Skill> SkillsOf(string heroName) =>
         HeroDataStatic.GetMonsterInfoByName(heroName) is { } intro
-            ? [.. new[] { intro.normalAttack, intro.ultimate }.Concat(intro.passives).OfType<Skill>().Where(skill => skill.name != "")]
+            ?
+            [
+                .. new[] { intro.normalAttack, intro.ultimate }
+                    .Concat(intro.passives)
+                    .OfType<Skill>()
+                    .Where(skill => skill.name != ""),
+            ]
             : [];
 
     /// <summary>Goes on once the player's items are there, or could not be loaded.</summary>
@@ -105,7 +129,8 @@ internal static class HeroUi
     }
 
     /// <summary>Saves the hero record of a reply. A reply without one gives null and changes nothing.</summary>
-    public static HeroEntity? TakeRecord(JsonNode? reply) => JsonParser.HasKey(reply, "heroId") ? Statik.ParseHeroAndSave(reply) : null;
+    public static HeroEntity? TakeRecord(JsonNode? reply) =>
+        JsonParser.HasKey(reply, "heroId") ? Statik.ParseHeroAndSave(reply) : null;
 
     /// <summary>Gives a changed hero to the pages below a popup that show it, and has them built again.</summary>
     public static void HandToOpenPages(HeroEntity hero)
@@ -134,5 +159,6 @@ internal static class HeroUi
             Utils.ShowRequestError(error);
     }
 
-    public static void ShowBehindPage(HeroEntity hero, string? skinCode) => Statik.DisplayHeroAtSpawnPoint(hero.heroName, hero.types.FirstOrDefault(), false, skinCode);
+    public static void ShowBehindPage(HeroEntity hero, string? skinCode) =>
+        Statik.DisplayHeroAtSpawnPoint(hero.heroName, hero.types.FirstOrDefault(), false, skinCode);
 }

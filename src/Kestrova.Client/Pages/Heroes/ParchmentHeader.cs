@@ -12,7 +12,11 @@ public sealed class ParchmentHeader : Element
         : base("header iv-parchment-header hl-header")
     {
         Sheets.Add(Sheet);
-        Picture(this, AddressableManager.LoadAsset<Texture>($"Image/PageBackground/{picture}.png"), "header-bg-image bar-container-bg-image");
+        Picture(
+            this,
+            AddressableManager.LoadAsset<Texture>($"Image/PageBackground/{picture}.png"),
+            "header-bg-image bar-container-bg-image"
+        );
         var back = UICenter.GenerateGoPreviousButton(onBack is null ? null : _ => onBack());
         UICenter.SetupHeaderSafeCorners(content, this, back, null);
         Schedule.Next(back.BringToFront);
@@ -21,7 +25,12 @@ public sealed class ParchmentHeader : Element
 
     /// <summary>The settings of a page with this header over a paper of its own.</summary>
     public static void SetUp(UIContentEntity content, Color background) =>
-        (content.headerSafeTop, content.headerCollapse, content.ownBackground, content.backgroundColor) = (true, 2, true, background);
+        (content.headerSafeTop, content.headerCollapse, content.ownBackground, content.backgroundColor) = (
+            true,
+            2,
+            true,
+            background
+        );
 
     public static Button Action(Element row, string textKey, string face, string icon, Action action)
     {
@@ -35,7 +44,12 @@ public sealed class ParchmentHeader : Element
     }
 
     /// <summary>A drop-down of sort keys whose choice is kept under a preference key. Returns the key that it starts with.</summary>
-    public static string SortMenu(Element row, IReadOnlyList<string> keys, string preferenceKey, Action<string> onPicked)
+    public static string SortMenu(
+        Element row,
+        IReadOnlyList<string> keys,
+        string preferenceKey,
+        Action<string> onPicked
+    )
     {
         Caption(row, L("Sort") + ":", "header-text hl-filter-label");
         var index = Math.Max(0, keys.ToList().IndexOf(Preferences.GetString(preferenceKey) ?? ""));
@@ -55,13 +69,20 @@ public sealed class ParchmentHeader : Element
     }
 
     /// <summary>Adds the page's list, on a pinned paper, and lets this header slide away as it scrolls.</summary>
-    public ScrollView AddList(UIContentEntity content, Element parent, string contentClass, bool isPullToRefresh = false)
+    public ScrollView AddList(
+        UIContentEntity content,
+        Element parent,
+        string contentClass,
+        bool isPullToRefresh = false
+    )
     {
         var list = parent.Add(new ScrollView());
         list.AddClass("hl-scroll");
         list.ContentContainer.AddClass(contentClass);
         UICenter.ScrollViewStandardEnrich(list, false, isPullToRefresh, pinnedBackground: UiKit.Layer(list, "iv3-bg"));
-        list.Viewport.On<GeometryChangedEvent>(change => list.ContentContainer.Style.MinHeight = Math.Max(0, change.NewRect.Height));
+        list.Viewport.On<GeometryChangedEvent>(change =>
+            list.ContentContainer.Style.MinHeight = Math.Max(0, change.NewRect.Height)
+        );
         UICenter.BindCollapsibleHeader(content, this, list, fadeWithCollapse: true);
         return list;
     }

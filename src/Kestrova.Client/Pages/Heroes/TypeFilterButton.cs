@@ -18,12 +18,15 @@ internal sealed class TypeFilterButton : Button
         Caption(this, "▼", "hl-dd-chevron");
         UiKit.FitTextSize(label, 34, 16);
         Show(null);
-        OnTap(this, () =>
-        {
-            var picker = SingletonComponent.instanceContainer.InitIntance<SelectHeroTypePopupPage>(isGlobal: false);
-            picker.Configure(types, current, Pick);
-            PageStack.LoadAndRecrodPage(picker, ifCheckSamePage: true);
-        });
+        OnTap(
+            this,
+            () =>
+            {
+                var picker = SingletonComponent.instanceContainer.InitIntance<SelectHeroTypePopupPage>(isGlobal: false);
+                picker.Configure(types, current, Pick);
+                PageStack.LoadAndRecrodPage(picker, ifCheckSamePage: true);
+            }
+        );
 
         void Pick(string? type)
         {

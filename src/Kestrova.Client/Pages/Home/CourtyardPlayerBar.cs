@@ -12,14 +12,19 @@ public sealed class CourtyardPlayerBar
 
     public static void Open<T>()
         where T : AbstractPage, new() =>
-        SingletonComponent.navigator.LoadAndRecrodPage(SingletonComponent.instanceContainer.InitIntance<T>(), ifCheckSamePage: true);
+        SingletonComponent.navigator.LoadAndRecrodPage(
+            SingletonComponent.instanceContainer.InitIntance<T>(),
+            ifCheckSamePage: true
+        );
 
     public Element Build()
     {
         var header = new Element("hc-header") { Pickable = false };
         header.Sheets.Add(HomeCourtyardKit.Sheet);
         var guard = header.Add(new Element("hc-top-safe-guard") { Name = "CourtyardTopSafeGuard" });
-        header.On<GeometryChangedEvent>(_ => guard.Style.Height = MathF.Max(header.Resolved.PaddingTop, UICenter.DefaultHeaderCornerMinTop));
+        header.On<GeometryChangedEvent>(_ =>
+            guard.Style.Height = MathF.Max(header.Resolved.PaddingTop, UICenter.DefaultHeaderCornerMinTop)
+        );
 
         var profile = header.Add(HomeCourtyardKit.Button(null, OpenProfile, "hc-profile"));
         avatar = UiKit.Layer(profile, "hc-avatar");
@@ -52,7 +57,10 @@ public sealed class CourtyardPlayerBar
     }
 
     private static void OpenProfile() =>
-        SingletonComponent.navigator.LoadAndRecrodPage(SingletonComponent.navigator.ReuseOrNew<MePage>(), ifCheckSamePage: true);
+        SingletonComponent.navigator.LoadAndRecrodPage(
+            SingletonComponent.navigator.ReuseOrNew<MePage>(),
+            ifCheckSamePage: true
+        );
 
     private static Label Currency(Element parent, string picture, Action? click)
     {

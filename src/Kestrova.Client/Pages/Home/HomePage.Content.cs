@@ -10,7 +10,10 @@ public sealed partial class HomePage
         where T : AbstractPage, new() => CourtyardPlayerBar.Open<T>();
 
     private static void OpenHeroList() =>
-        SingletonComponent.navigator.LoadAndRecrodPage(SingletonComponent.navigator.ReuseOrNew<HeroListPage>(), ifCheckSamePage: true);
+        SingletonComponent.navigator.LoadAndRecrodPage(
+            SingletonComponent.navigator.ReuseOrNew<HeroListPage>(),
+            ifCheckSamePage: true
+        );
 
     private static void OpenRuneAltar()
     {
@@ -80,7 +83,10 @@ public sealed partial class HomePage
 
         questBadge = UiKit.Txt(left.Add(Quick("Quest", 0, Open<QuestListPage>)), "", "hc-badge");
         left.Add(Quick("AfkReward", 1, AfkRewardsPopupPage.ClaimFromHome));
-        var chest = new Image(BuiltIn.Load<Texture>("Image/Icon/magic-treasure-chest"), "hc-quick-icon") { Pickable = false };
+        var chest = new Image(BuiltIn.Load<Texture>("Image/Icon/magic-treasure-chest"), "hc-quick-icon")
+        {
+            Pickable = false,
+        };
         perksShake = new IconShake(chest);
         perksDot = AddDot(right.Add(Quick("HomePerks", 2, Open<PerksPage>, chest)), "hc-quick-dot");
         right.Add(Quick("Plot", 2, Open<PlotMenuPage>));
@@ -98,7 +104,10 @@ public sealed partial class HomePage
         row = cards.Add(new Element("hc-facilities") { Name = "HomeExtraRow" });
         row.Add(Named("HomeMonsCard", Facility("HomeSpiritBeasts", 0, OpenHeroList, atlas: MoreFacilities)));
         row.Add(Facility("HomeSpiritTrainers", 1, Open<TrainerListPage>, atlas: MoreFacilities));
-        wheelDot = AddDot(row.Add(Facility("HomeWishWheel", 2, SlotMachinePage.Open, atlas: MoreFacilities)), "hc-card-dot");
+        wheelDot = AddDot(
+            row.Add(Facility("HomeWishWheel", 2, SlotMachinePage.Open, atlas: MoreFacilities)),
+            "hc-card-dot"
+        );
         mallDot = AddDot(cards.Add(Named("HomeMallCard", MallBannerCard("HomeMall", Open<MallPage>))), "hc-card-dot");
 
         cards.Add(PlainSectionDivider());

@@ -69,13 +69,17 @@ public sealed partial class HomePage : SceneScrollViewPage
     {
         SingletonComponent.audioManager.PlayAudioList();
         FirebasePushManager.EnsureRegistered();
-        Remote.Send("/getSlotMachineStatus.do", isBackground: true, successCallback: status =>
-        {
-            if (!JsonParser.HasKey(status, "spins"))
-                return;
-            SlotMachinePage.UpdateCachedSpins(JsonParser.GetInt(status, "spins"));
-            RefreshStatus();
-        });
+        Remote.Send(
+            "/getSlotMachineStatus.do",
+            isBackground: true,
+            successCallback: status =>
+            {
+                if (!JsonParser.HasKey(status, "spins"))
+                    return;
+                SlotMachinePage.UpdateCachedSpins(JsonParser.GetInt(status, "spins"));
+                RefreshStatus();
+            }
+        );
 
         // While the altar is locked, every visit reloads the player to notice the unlock.
         if (IsPlayerLoaded && RuneConfig.IsUnlocked())

@@ -39,7 +39,10 @@ internal static class GearRecords
             return null;
         if (old.equippedByHeroId > 0)
             renewed.equippedByHeroId = old.equippedByHeroId;
-        if (Statik.GetHeroById(old.equippedByHeroId)?.gears is { } gears && gears.FindIndex(worn => worn.itemId == old.itemId) is >= 0 and var index)
+        if (
+            Statik.GetHeroById(old.equippedByHeroId)?.gears is { } gears
+            && gears.FindIndex(worn => worn.itemId == old.itemId) is >= 0 and var index
+        )
             gears[index] = renewed;
         if (Navigation.GetLastPageOfParent<ItemDetailsPopupPage>() is { } details && details.item?.itemId == old.itemId)
             details.item = renewed;
@@ -49,31 +52,57 @@ internal static class GearRecords
     public static void ToggleLock(ItemEntity gear, Element button, Action onChanged)
     {
         var locks = !gear.isLocked;
-        Remote.Send(locks ? "/lockItem.do" : "/unlockItem.do", ItemUi.IdOf(gear), actionElement: button, errorCallback: Utils.ShowRequestError, successCallback: _ =>
-        {
-            gear.isLocked = locks;
-            Statik.GetItemById(gear.itemId)?.isLocked = locks;
-            ItemUi.ShowLock(button, locks);
-            Navigation.SetReinitForHistoryPages<InventoryPage>();
-            Navigation.SetReinitForHistoryPages<ShowGearsForHeroPopupPage>();
-            onChanged();
-        });
+        Remote.Send(
+            locks ? "/lockItem.do" : "/unlockItem.do",
+            ItemUi.IdOf(gear),
+            actionElement: button,
+            errorCallback: Utils.ShowRequestError,
+            successCallback: _ =>
+            {
+                gear.isLocked = locks;
+                Statik.GetItemById(gear.itemId)?.isLocked = locks;
+                ItemUi.ShowLock(button, locks);
+                Navigation.SetReinitForHistoryPages<InventoryPage>();
+                Navigation.SetReinitForHistoryPages<ShowGearsForHeroPopupPage>();
+                onChanged();
+            }
+        );
     }
 
     /// <summary>Equips gear that was chosen in the bag, and returns there.</summary>
-    public static void EquipFromBag(ItemEntity gear, HeroEntity hero, ItemEntity? replaced, bool isPinned, Element pressed) =>
-        ShowGearsForHeroPopupPage.ConfirmEquipIfWornByOther(gear, hero, isPinned, () =>
-        {
-            if (!pressed.Enabled)
-                return;
-            Remote.Send("/equipItemOnHero.do", EquipForm(gear, hero, replaced?.itemId), actionElement: pressed, errorCallback: Utils.ShowRequestError, successCallback: _ =>
+    public static void EquipFromBag(
+        ItemEntity gear,
+        HeroEntity hero,
+        ItemEntity? replaced,
+        bool isPinned,
+        Element pressed
+    ) =>
+        ShowGearsForHeroPopupPage.ConfirmEquipIfWornByOther(
+            gear,
+            hero,
+            isPinned,
+            () =>
             {
-                Log.Info(L("SuccessfullyEquippedFmt", L(gear.itemName)));
-                replaced?.equippedByHeroId = 0;
-                PutOn(gear, hero, replaced?.itemId);
-                Navigation.LoadPreviousCheck(isReinit: true, untilPageType: Navigation.GetLastPageOfType<InventoryPage>()?.GetType());
-            });
-        });
+                if (!pressed.Enabled)
+                    return;
+                Remote.Send(
+                    "/equipItemOnHero.do",
+                    EquipForm(gear, hero, replaced?.itemId),
+                    actionElement: pressed,
+                    errorCallback: Utils.ShowRequestError,
+                    successCallback: _ =>
+                    {
+                        Log.Info(L("SuccessfullyEquippedFmt", L(gear.itemName)));
+                        replaced?.equippedByHeroId = 0;
+                        PutOn(gear, hero, replaced?.itemId);
+                        Navigation.LoadPreviousCheck(
+                            isReinit: true,
+                            untilPageType: Navigation.GetLastPageOfType<InventoryPage>()?.GetType()
+                        );
+                    }
+                );
+            }
+        );
 
     public static Form EquipForm(ItemEntity gear, HeroEntity hero, long? replacedId)
     {

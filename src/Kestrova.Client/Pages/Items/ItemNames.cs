@@ -12,7 +12,8 @@ public static class ItemNames
 
     public static bool IsShard(string name) => ItemRules.CardOfShard(name) is not null;
 
-    public static bool IsEgg(string name) => name.EndsWith("Egg", StringComparison.Ordinal) && LanguageHandler.EggTypes.Contains(name[..^3]);
+    public static bool IsEgg(string name) =>
+        name.EndsWith("Egg", StringComparison.Ordinal) && LanguageHandler.EggTypes.Contains(name[..^3]);
 
     public static bool IsSummoningScroll(string name) => name.EndsWith("SummoningScroll", StringComparison.Ordinal);
 

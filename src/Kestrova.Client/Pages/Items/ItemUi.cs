@@ -18,7 +18,8 @@ internal static class ItemUi
     public static Element Tile(Element parent, string itemName, int quality, int level, string classes) =>
         UiKit.Put(parent, UICenter.GenerateTile(Pictures.SelectItemPic(itemName), quality, level), classes);
 
-    public static Element Icon(Element parent, string key, string classes) => Picture(parent, Pictures.SelectTexture2D(key), "item-picture", classes);
+    public static Element Icon(Element parent, string key, string classes) =>
+        Picture(parent, Pictures.SelectTexture2D(key), "item-picture", classes);
 
     public static void AddGem(Element parent, int quality, string classes)
     {

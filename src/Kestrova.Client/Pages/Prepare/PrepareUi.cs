@@ -12,7 +12,8 @@ internal static class PrepareUi
 
     public static string L(string key) => Statik.languageHandler.GetLabel(key)!;
 
-    public static string L(string key, params object?[] values) => string.Format(CultureInfo.InvariantCulture, L(key), values);
+    public static string L(string key, params object?[] values) =>
+        string.Format(CultureInfo.InvariantCulture, L(key), values);
 
     public static void Notify(string key, params object?[] values) => Utils.ShowToastMiddleCenter(L(key, values));
 
@@ -39,7 +40,13 @@ internal static class PrepareUi
         return element;
     }
 
-    public static Button Slanted(Element parent, string text, string classes, SlantButtonDesign.ButtonColor color, Action action)
+    public static Button Slanted(
+        Element parent,
+        string text,
+        string classes,
+        SlantButtonDesign.ButtonColor color,
+        Action action
+    )
     {
         var button = parent.Add(new Button(text, null, classes)).OnClick(action);
         SlantButtonDesign.StyleButton(button, color);
@@ -47,7 +54,8 @@ internal static class PrepareUi
     }
 
     /// <summary>Adds a label that the pointer passes through.</summary>
-    public static Label Caption(Element parent, string text, string classes) => parent.Add(new Label(text, classes) { Pickable = false });
+    public static Label Caption(Element parent, string text, string classes) =>
+        parent.Add(new Label(text, classes) { Pickable = false });
 
     public static Element Picture(Element parent, Texture? texture, string classes)
     {

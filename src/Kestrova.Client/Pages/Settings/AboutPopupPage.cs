@@ -40,7 +40,10 @@ public sealed class AboutPopupPage : PopupPage
         var actions = UiKit.El(root, "confirm-d-actions");
         updateButton = actions.Add(TickButton("UpdateNow", () => StoreUpdater.OpenStore(latestReleaseInfo)));
         ParchmentConfirmDesign.StyleButton(updateButton, true);
-        ParchmentConfirmDesign.StyleButton(actions.Add(TickButton("Confirm", () => SingletonComponent.navigator.LoadPreviousCheck(this))), false);
+        ParchmentConfirmDesign.StyleButton(
+            actions.Add(TickButton("Confirm", () => SingletonComponent.navigator.LoadPreviousCheck(this))),
+            false
+        );
         callback(root);
     }
 
@@ -73,7 +76,13 @@ public sealed class AboutPopupPage : PopupPage
     {
         check?.Stop();
         ShowStatus(SettingsGroup.Text("CheckingForUpdates"));
-        check = Run(StoreUpdater.QueryLiveStoreCoroutine(StoreUpdater.ResolveStorePackageId(), App.Version.Trim(), OnStoreCheckResult));
+        check = Run(
+            StoreUpdater.QueryLiveStoreCoroutine(
+                StoreUpdater.ResolveStorePackageId(),
+                App.Version.Trim(),
+                OnStoreCheckResult
+            )
+        );
     }
 
     private void OnStoreCheckResult(bool succeeded, StoreReleaseInfo? info)

@@ -23,7 +23,8 @@ internal sealed class SettingsGroup
     public void AddToggle(string labelKey, string? infoKey, Func<bool> isOn, Action<bool> set, bool ticks = true)
     {
         Button toggle = null!;
-        toggle = Row(labelKey, infoKey).Add(new Button(null, Flip, "st2-toggle") { Name = labelKey, Focusable = false });
+        toggle = Row(labelKey, infoKey)
+            .Add(new Button(null, Flip, "st2-toggle") { Name = labelKey, Focusable = false });
         UiKit.Layer(toggle, "st2-toggle-knob");
         toggle.SetClass("st2-toggle-on", isOn());
         if (ticks)

@@ -66,15 +66,39 @@ public class SettingsPage : UIPage, MySingleton
 
     private static void AddDisplay(SettingsGroup group)
     {
-        group.AddToggle("UltimatePreview", "UltimatePreviewInfo", () => SettingsManager.ShowUltimatePreview, on => Settings.SetShowUltimatePreview(on));
-        group.AddChoice("FPS", ["30FPS", "60FPS"], Array.IndexOf(FrameRates, Settings.savedFrameRate), index => Settings.SetTargetFrameRate(FrameRates[index]));
-        group.AddChoice("RenderQuality", ["QualityLow", "QualityHigh"], Settings.savedQuality > 0 ? 1 : 0, index => Settings.SetRenderQuality(index));
+        group.AddToggle(
+            "UltimatePreview",
+            "UltimatePreviewInfo",
+            () => SettingsManager.ShowUltimatePreview,
+            on => Settings.SetShowUltimatePreview(on)
+        );
+        group.AddChoice(
+            "FPS",
+            ["30FPS", "60FPS"],
+            Array.IndexOf(FrameRates, Settings.savedFrameRate),
+            index => Settings.SetTargetFrameRate(FrameRates[index])
+        );
+        group.AddChoice(
+            "RenderQuality",
+            ["QualityLow", "QualityHigh"],
+            Settings.savedQuality > 0 ? 1 : 0,
+            index => Settings.SetRenderQuality(index)
+        );
     }
 
     private static void AddGeneral(SettingsGroup group)
     {
-        group.AddToggle("SkipStaminaConfirm", "SkipStaminaConfirmInfo", () => SettingsManager.ConfirmSkipStamina, on => Settings.SetConfirmSkipStamina(on));
+        group.AddToggle(
+            "SkipStaminaConfirm",
+            "SkipStaminaConfirmInfo",
+            () => SettingsManager.ConfirmSkipStamina,
+            on => Settings.SetConfirmSkipStamina(on)
+        );
         var code = string.IsNullOrEmpty(Settings.savedLanguage) ? "en" : Settings.savedLanguage;
-        group.AddDropdown("Language", SelectLanguagePopupPage.languageOptionDict.GetValueOrDefault(code, code), CourtyardPlayerBar.Open<SelectLanguagePopupPage>);
+        group.AddDropdown(
+            "Language",
+            SelectLanguagePopupPage.languageOptionDict.GetValueOrDefault(code, code),
+            CourtyardPlayerBar.Open<SelectLanguagePopupPage>
+        );
     }
 }

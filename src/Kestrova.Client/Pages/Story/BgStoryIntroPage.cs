@@ -6,10 +6,20 @@ namespace Kestrova.Client.Pages.Story;
 public sealed class BgStoryIntroPage : PlotIntroPage
 {
     private static readonly string[] Eras =
-        ["WorldOrigin", "GoldenEra", "EraOfEmbers", "EraOfRevival", "EraOfAwakening", "AgeOfMechanicalFrenzy", "EraOfExploration"];
+    [
+        "WorldOrigin",
+        "GoldenEra",
+        "EraOfEmbers",
+        "EraOfRevival",
+        "EraOfAwakening",
+        "AgeOfMechanicalFrenzy",
+        "EraOfExploration",
+    ];
 
     public BgStoryIntroPage() => title = L("GameName");
 
     protected override IEnumerable<Label> ConstructParagraphEles() =>
-        Eras.SelectMany(era => (Label[])[new(L(era), "sub-title-label"), Paragraph(Statik.languageHandler.GetLongLabel(era + "Plot"))]);
+        Eras.SelectMany(era =>
+            (Label[])[new(L(era), "sub-title-label"), Paragraph(Statik.languageHandler.GetLongLabel(era + "Plot"))]
+        );
 }

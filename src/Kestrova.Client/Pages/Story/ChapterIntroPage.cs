@@ -6,7 +6,10 @@ public sealed class ChapterIntroPage : PlotIntroPage
 
     public override IEnumerator Init(Action? onComplete)
     {
-        (title, content) = (PlotCatalog.TitleOf(ChapterNo), Statik.languageHandler.GetLongLabel($"PlotChapter{ChapterNo}Intro"));
+        (title, content) = (
+            PlotCatalog.TitleOf(ChapterNo),
+            Statik.languageHandler.GetLongLabel($"PlotChapter{ChapterNo}Intro")
+        );
         imageResourceName = PlotCatalog.CHAPTERS.ElementAtOrDefault(ChapterNo - 1)?.Name;
         return base.Init(onComplete);
     }

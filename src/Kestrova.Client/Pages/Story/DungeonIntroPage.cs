@@ -8,17 +8,25 @@ public sealed class DungeonIntroPage : PlotIntroPage
 {
     public string DungeonName = "";
 
-    protected override string? Caption => PlotCatalog.ChapterHolding(DungeonName) is { } chapter ? PlotCatalog.TitleOf(chapter.No) : null;
+    protected override string? Caption =>
+        PlotCatalog.ChapterHolding(DungeonName) is { } chapter ? PlotCatalog.TitleOf(chapter.No) : null;
 
     public override IEnumerator Init(Action? onComplete)
     {
-        (title, content, imageResourceName) = (L(DungeonName), Statik.languageHandler.GetLongLabel(DungeonName + "Intro"), DungeonName);
+        (title, content, imageResourceName) = (
+            L(DungeonName),
+            Statik.languageHandler.GetLongLabel(DungeonName + "Intro"),
+            DungeonName
+        );
         return base.Init(onComplete);
     }
 
     protected override void AddEnding(Element parent)
     {
-        var reached = PlotCatalog.CHAPTERS.SelectMany(chapter => chapter.Dungeons).Take(Statik.user?.progress?.dungeonNo ?? 0).ToList();
+        var reached = PlotCatalog
+            .CHAPTERS.SelectMany(chapter => chapter.Dungeons)
+            .Take(Statik.user?.progress?.dungeonNo ?? 0)
+            .ToList();
         var index = reached.IndexOf(DungeonName);
         if (index < 0 || reached.Count < 2)
             return;
@@ -34,7 +42,10 @@ public sealed class DungeonIntroPage : PlotIntroPage
             El(row, "plot-neighbor-space");
             return;
         }
-        var link = OnTap(Btn(row, "card plot-neighbor", isNext ? "plot-neighbor-next" : null), () => PageStack.LoadAndRecrodPage(PlotCatalog.BuildDungeonIntroPage(dungeon)));
+        var link = OnTap(
+            Btn(row, "card plot-neighbor", isNext ? "plot-neighbor-next" : null),
+            () => PageStack.LoadAndRecrodPage(PlotCatalog.BuildDungeonIntroPage(dungeon))
+        );
         Txt(link, L(isNext ? "PlotNextArticle" : "PlotPrevArticle"), "plot-neighbor-kicker");
         Txt(link, isNext ? $"{L(dungeon)}  ›" : $"‹  {L(dungeon)}", "plot-neighbor-name");
     }

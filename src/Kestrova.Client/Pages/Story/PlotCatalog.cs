@@ -8,9 +8,12 @@ public static class PlotCatalog
     public static IReadOnlyList<Chapter> CHAPTERS => CampaignMap.Chapters;
 
     public static ChapterIntroPage? GetChapterIntroPage(string? chapterName) =>
-        CHAPTERS.FirstOrDefault(chapter => chapter.Name == chapterName) is { } found ? BuildChapterIntroPage(found.No) : null;
+        CHAPTERS.FirstOrDefault(chapter => chapter.Name == chapterName) is { } found
+            ? BuildChapterIntroPage(found.No)
+            : null;
 
-    public static DungeonIntroPage? GetDungeonIntroPage(string? dungeonName) => ChapterHolding(dungeonName) is null ? null : BuildDungeonIntroPage(dungeonName!);
+    public static DungeonIntroPage? GetDungeonIntroPage(string? dungeonName) =>
+        ChapterHolding(dungeonName) is null ? null : BuildDungeonIntroPage(dungeonName!);
 
     public static ChapterIntroPage BuildChapterIntroPage(int chapterNo)
     {
@@ -26,7 +29,8 @@ public static class PlotCatalog
         return page;
     }
 
-    internal static Chapter? ChapterHolding(string? dungeonName) => CHAPTERS.FirstOrDefault(chapter => chapter.Dungeons.Contains(dungeonName));
+    internal static Chapter? ChapterHolding(string? dungeonName) =>
+        CHAPTERS.FirstOrDefault(chapter => chapter.Dungeons.Contains(dungeonName));
 
     /// <summary>A number part and a title part, joined by a middle dot.</summary>
     internal static string TitleOf(int chapterNo) => L($"PlotChapter{chapterNo}Title");

@@ -53,11 +53,13 @@ public class PlotIntroPage : UIPage
         yield break;
     }
 
-    protected virtual IEnumerable<Label> ConstructParagraphEles() => content.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(Paragraph);
+    protected virtual IEnumerable<Label> ConstructParagraphEles() =>
+        content.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(Paragraph);
 
     protected virtual void AddEnding(Element parent) { }
 
-    protected Label Paragraph(string text) => new(text, isEnglish ? "content-label content-label-bigger" : "content-label");
+    protected Label Paragraph(string text) =>
+        new(text, isEnglish ? "content-label content-label-bigger" : "content-label");
 
     private static void DrawReaderArt(Painter painter, Vector2 size, Texture? picture)
     {
@@ -70,7 +72,11 @@ public class PlotIntroPage : UIPage
             .. from row in FadeRows
             from side in (int[])[0, 1]
             let tint = Color.White.WithAlpha(Maths.SmoothStep(1, 0, (row - ReaderFadeStart) / (1 - ReaderFadeStart)))
-            select new MeshVertex(size * new Vector2(side, row), tint, new Vector2(0.5f) + span * new Vector2(side - 0.5f, 0.5f - row)),
+            select new MeshVertex(
+                size * new Vector2(side, row),
+                tint,
+                new Vector2(0.5f) + span * new Vector2(side - 0.5f, 0.5f - row)
+            ),
         ];
         painter.DrawMesh(corners, [0, 1, 2, 2, 1, 3, 2, 3, 4, 4, 3, 5, 4, 5, 6, 6, 5, 7], picture);
     }
@@ -80,18 +86,34 @@ public class PlotIntroPage : UIPage
         var art = El(scroll, "plot-art");
         Texture? picture = null;
         art.Draw += painter => DrawReaderArt(painter, art.Layout.Size, picture);
-        UICenter.LazyTexture(art, ArtKey(imageResourceName), isItem: false, loaded =>
-        {
-            picture = loaded;
-            art.Repaint();
-        });
+        UICenter.LazyTexture(
+            art,
+            ArtKey(imageResourceName),
+            isItem: false,
+            loaded =>
+            {
+                picture = loaded;
+                art.Repaint();
+            }
+        );
         scroll.Viewport.On<GeometryChangedEvent>(_ => art.Style.Height = ArtAspect * scroll.Viewport.Layout.Width);
 
         var plate = Layer(art, "plot-art-title-plate");
         if (Caption is { Length: > 0 } caption)
             Txt(plate, caption, "plot-art-caption");
         Txt(plate, title, "plot-art-title");
-        ApplyTextPlate(plate, padV: 22, padH: 88, solidX: 0.7f, solidY: 0.72f, shape: TextPlateShape.Ellipse, extendTop: 115, extendBottom: 115, extendLeft: 165, extendRight: 165);
+        ApplyTextPlate(
+            plate,
+            padV: 22,
+            padH: 88,
+            solidX: 0.7f,
+            solidY: 0.72f,
+            shape: TextPlateShape.Ellipse,
+            extendTop: 115,
+            extendBottom: 115,
+            extendLeft: 165,
+            extendRight: 165
+        );
     }
 
     private IEnumerator FadeInParagraphs(Element prose)

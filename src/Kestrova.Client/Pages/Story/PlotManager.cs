@@ -9,7 +9,8 @@ public static class PlotManager
 
     public static void Reset() => availablePlots.Clear();
 
-    public static void LoadUserAvailablePlots(Action? callback) => Exchange("/loadUserAvailablePlots.do", null, callback);
+    public static void LoadUserAvailablePlots(Action? callback) =>
+        Exchange("/loadUserAvailablePlots.do", null, callback);
 
     public static void CompleteUserPlot(string? plotName, Action? callback)
     {
@@ -25,13 +26,16 @@ public static class PlotManager
         if (isOnPlot || !availablePlots.Contains(plotName))
             return false;
         isOnPlot = true;
-        PlotScripts.Play(plotName, () =>
-        {
-            isOnPlot = false;
-            if (isToComplete)
-                availablePlots.Remove(plotName);
-            CompleteUserPlot(isToComplete ? plotName : null, callback);
-        });
+        PlotScripts.Play(
+            plotName,
+            () =>
+            {
+                isOnPlot = false;
+                if (isToComplete)
+                    availablePlots.Remove(plotName);
+                CompleteUserPlot(isToComplete ? plotName : null, callback);
+            }
+        );
         return true;
     }
 
@@ -40,7 +44,13 @@ public static class PlotManager
     {
         while (plotNameQ.TryDequeue(out var plotName))
         {
-            if (CheckAndHandlePlot(plotName, isToComplete: true, () => CheckAndHandlePlotQueue(plotNameQ, onAllComplete, completedCnt + 1)))
+            if (
+                CheckAndHandlePlot(
+                    plotName,
+                    isToComplete: true,
+                    () => CheckAndHandlePlotQueue(plotNameQ, onAllComplete, completedCnt + 1)
+                )
+            )
                 return;
         }
         if (completedCnt > 0)
@@ -48,10 +58,15 @@ public static class PlotManager
     }
 
     private static void Exchange(string path, Form? form, Action? callback) =>
-        Remote.Send(path, form, isBackground: true, successCallback: names =>
-        {
-            if (names.IsArray)
-                availablePlots = [.. names.Elements.Select(name => name.ToString())];
-            callback?.Invoke();
-        });
+        Remote.Send(
+            path,
+            form,
+            isBackground: true,
+            successCallback: names =>
+            {
+                if (names.IsArray)
+                    availablePlots = [.. names.Elements.Select(name => name.ToString())];
+                callback?.Invoke();
+            }
+        );
 }

@@ -8,7 +8,8 @@ public sealed class PlotMenuPage : UIPage
 {
     private static readonly Color DividerColor = Color.Bytes(156, 117, 61).WithAlpha(0.2f);
 
-    public PlotMenuPage() => (uiContent.backgroundResourceName, uiContent.backgroundColor) = ("PvpPagePaper", Color.Bytes(228, 210, 165));
+    public PlotMenuPage() =>
+        (uiContent.backgroundResourceName, uiContent.backgroundColor) = ("PvpPagePaper", Color.Bytes(228, 210, 165));
 
     public static bool IsDungeonUnlocked(int sortNo) => Statik.user?.progress?.dungeonNo >= sortNo;
 
@@ -19,20 +20,30 @@ public sealed class PlotMenuPage : UIPage
         list.Sheets.Add("Plot");
         list.ContentContainer.AddClass("plot-directory-content");
         UICenter.ScrollViewStandardEnrich(list, isPullToRefresh: false);
-        (uiContent.headerElement = CompactHeader(uiContent, L("PlotDirectory"), out var trailing, titleAtStart: true)).Sheets.Add("Plot");
+        (
+            uiContent.headerElement = CompactHeader(uiContent, L("PlotDirectory"), out var trailing, titleAtStart: true)
+        ).Sheets.Add("Plot");
         uiContent.contentElement = CompactHeaderBody(list);
-        var world = OnTap(trailing.Add(new Button(L("BackgroundStory"), classes: "plot-world")), () => Open<BgStoryIntroPage>());
+        var world = OnTap(
+            trailing.Add(new Button(L("BackgroundStory"), classes: "plot-world")),
+            () => Open<BgStoryIntroPage>()
+        );
         SlantButtonDesign.StyleButton(world, SlantButtonDesign.ButtonColor.Ivory, addGlow: false);
 
         foreach (var chapter in PlotCatalog.CHAPTERS.Where(chapter => IsDungeonUnlocked(chapter.FirstDungeonNo)))
             AddChapterCard(list, chapter);
-        AddLockedChapterCard(list, PlotCatalog.CHAPTERS.FirstOrDefault(chapter => !IsDungeonUnlocked(chapter.FirstDungeonNo)));
+        AddLockedChapterCard(
+            list,
+            PlotCatalog.CHAPTERS.FirstOrDefault(chapter => !IsDungeonUnlocked(chapter.FirstDungeonNo))
+        );
         onComplete?.Invoke();
         yield break;
     }
 
     private static (string? Number, string Title) SplitTitle(int chapterNo) =>
-        PlotCatalog.TitleOf(chapterNo).Split('·', 2, StringSplitOptions.TrimEntries) is var parts && parts.Length > 1 ? (parts[0], parts[1]) : (null, parts[0]);
+        PlotCatalog.TitleOf(chapterNo).Split('·', 2, StringSplitOptions.TrimEntries) is var parts && parts.Length > 1
+            ? (parts[0], parts[1])
+            : (null, parts[0]);
 
     private static Button AddCover(Element card, string? number, string title, bool isLocked, Action onTap)
     {
@@ -42,9 +53,18 @@ public sealed class PlotMenuPage : UIPage
             Txt(titles, number, "plot-chapter-number");
         Txt(titles, title, "plot-chapter-title");
         ApplyTextPlate(
-            titles, padV: 18, padH: 64, solidX: 0.7f, solidY: 0.72f, shape: TextPlateShape.Ellipse,
-            extendTop: 90, extendBottom: 90, extendLeft: 125, extendRight: 125,
-            customColor: isLocked ? Color.Bytes(214, 214, 218) : null, customEdgeColor: isLocked ? Color.Bytes(182, 182, 188) : null
+            titles,
+            padV: 18,
+            padH: 64,
+            solidX: 0.7f,
+            solidY: 0.72f,
+            shape: TextPlateShape.Ellipse,
+            extendTop: 90,
+            extendBottom: 90,
+            extendLeft: 125,
+            extendRight: 125,
+            customColor: isLocked ? Color.Bytes(214, 214, 218) : null,
+            customEdgeColor: isLocked ? Color.Bytes(182, 182, 188) : null
         );
         return cover;
     }
@@ -53,15 +73,28 @@ public sealed class PlotMenuPage : UIPage
     {
         var card = El(list, "plot-chapter");
         var (number, title) = SplitTitle(chapter.No);
-        var cover = AddCover(card, number, title, isLocked: false, () => PageStack.LoadAndRecrodPage(PlotCatalog.BuildChapterIntroPage(chapter.No)));
+        var cover = AddCover(
+            card,
+            number,
+            title,
+            isLocked: false,
+            () => PageStack.LoadAndRecrodPage(PlotCatalog.BuildChapterIntroPage(chapter.No))
+        );
         UICenter.LazyBackground(cover, PlotIntroPage.ArtKey(chapter.Name));
         Txt(cover, "›", "plot-chevron plot-cover-chevron");
 
-        foreach (var (index, dungeon) in chapter.Dungeons.Index().Where(entry => IsDungeonUnlocked(chapter.FirstDungeonNo + entry.Index)))
+        foreach (
+            var (index, dungeon) in chapter
+                .Dungeons.Index()
+                .Where(entry => IsDungeonUnlocked(chapter.FirstDungeonNo + entry.Index))
+        )
         {
             if (index > 0)
                 EndFadeDivider(card, DividerColor, thickness: 2, endFadeFraction: 0.25f);
-            var entry = OnTap(Btn(card, "plot-entry"), () => PageStack.LoadAndRecrodPage(PlotCatalog.BuildDungeonIntroPage(dungeon)));
+            var entry = OnTap(
+                Btn(card, "plot-entry"),
+                () => PageStack.LoadAndRecrodPage(PlotCatalog.BuildDungeonIntroPage(dungeon))
+            );
             Txt(entry, $"{index + 1:00}", "plot-entry-number");
             Txt(entry, L(dungeon), "plot-entry-name");
             Txt(entry, "›", "plot-chevron");
@@ -71,7 +104,18 @@ public sealed class PlotMenuPage : UIPage
     private static void AddLockedChapterCard(Element list, Chapter? next)
     {
         var number = (next is null ? null : SplitTitle(next.No).Number) ?? L("PlotUnknownChapterTitle");
-        var cover = AddCover(El(list, "plot-chapter plot-chapter-locked"), number, "? ? ?", isLocked: true, () => Notify("PlotChapterNotUnlockedToast"));
-        UICenter.LazyTexture(cover, PlotIntroPage.ArtKey(next?.Name), isItem: false, picture => cover.Style.BackgroundImage = ManualManager.GetGrayscaleTexture(picture));
+        var cover = AddCover(
+            El(list, "plot-chapter plot-chapter-locked"),
+            number,
+            "? ? ?",
+            isLocked: true,
+            () => Notify("PlotChapterNotUnlockedToast")
+        );
+        UICenter.LazyTexture(
+            cover,
+            PlotIntroPage.ArtKey(next?.Name),
+            isItem: false,
+            picture => cover.Style.BackgroundImage = ManualManager.GetGrayscaleTexture(picture)
+        );
     }
 }

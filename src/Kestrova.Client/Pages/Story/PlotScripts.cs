@@ -33,15 +33,32 @@ internal static class PlotScripts
             "GearSelection" => [Say("EquipmentTutorialDialog1")],
             "HeroList" => [Say("AfterGachaTutorialDialog1"), PointAt("Mons")],
             "Advance" => [Say("SecondWaveBattleDialog1"), PointAt("advanceButton")],
-            "Gacha" => [Say("SelectGachaButtonDialog1"), PointAt("GachaEle", passesTap: false), Show<GachaPage>(), Say("GachaTutorialDialog1"), PointAt("gacha1Button")],
+            "Gacha" =>
+            [
+                Say("SelectGachaButtonDialog1"),
+                PointAt("GachaEle", passesTap: false),
+                Show<GachaPage>(),
+                Say("GachaTutorialDialog1"),
+                PointAt("gacha1Button"),
+            ],
             "Campaign" => [Say("TutorialDialog5"), Say("TutorialDialog6"), .. RaidGuide()],
             "AdvanceIntro" => [Lines("ShowAdvancedDialog", 4)],
             "EvolveIntro" => [Lines("ShowEvolvedDialog", 4)],
             "EnterC1S3" or "EnterC1S6" or "EnterForsakenChurch" => [Lines(plotName + "Dialog", 3)],
             "EnterC1S4" => [Lines("EnterC1S4Dialog", 5)],
             "EnterC1S5" => [Lines("EnterC1S5Dialog", 2)],
-            "ChooseTrainer" => [Lines("TrainerSelectionDialog", 3), Choose<ChooseStartingTrainerPopupPage>((popup, done) => popup.onTrainerSelectedCallback = done), Say("TrainerWelcomeDialog1")],
-            "ChooseHero" => [Lines("TutorialDialog", 3), Choose<ChooseStartingHeroPopupPage>((popup, done) => popup.onHeroChosenCallback = done), Say("TutorialDialog4")],
+            "ChooseTrainer" =>
+            [
+                Lines("TrainerSelectionDialog", 3),
+                Choose<ChooseStartingTrainerPopupPage>((popup, done) => popup.onTrainerSelectedCallback = done),
+                Say("TrainerWelcomeDialog1"),
+            ],
+            "ChooseHero" =>
+            [
+                Lines("TutorialDialog", 3),
+                Choose<ChooseStartingHeroPopupPage>((popup, done) => popup.onHeroChosenCallback = done),
+                Say("TutorialDialog4"),
+            ],
             "HeroDetails" =>
             [
                 Say("HeroListTutorialDialog1"),
@@ -49,29 +66,49 @@ internal static class PlotScripts
                 Await<HeroDetailsPage>(),
                 Say("LevelUpTutorialDialog1"),
                 PointAt("levelUpButton"),
-                Point(() => Hub.root.Find("midRightContainer")?.Children.FirstOrDefault(slot => slot.Resolved.Opacity < 1)),
+                Point(() =>
+                    Hub.root.Find("midRightContainer")?.Children.FirstOrDefault(slot => slot.Resolved.Opacity < 1)
+                ),
             ],
             _ => [],
         };
 
     private static Step[] RaidGuide() =>
         [
-            .. PageStack.pageList.GetCurrent() is RaidPage ? [] : (Step[])[Point(() => Hub.root.Find("RaidEle") ?? Hub.root.Find("Raid"), passesTap: false), Show<RaidPage>()],
+            .. PageStack.pageList.GetCurrent() is RaidPage
+                ? []
+                : (Step[])
+                    [
+                        Point(() => Hub.root.Find("RaidEle") ?? Hub.root.Find("Raid"), passesTap: false),
+                        Show<RaidPage>(),
+                    ],
             Say("FirstWaveDialog1"),
             PointAt("adventureEle"),
             Await<CampaignWaveListPage>(),
             Point(() => Hub.contentContainer.Find(className: "list-item-left-container")),
             Await<CombatPreparePage>(),
             Say("FirstCombat3"),
-            Point(() => Hub.contentContainer.FindAll().Find(card => card.Name.StartsWith("tray-", StringComparison.Ordinal))),
+            Point(() =>
+                Hub.contentContainer.FindAll().Find(card => card.Name.StartsWith("tray-", StringComparison.Ordinal))
+            ),
             Say("SelectTrainerHint"),
-            Point(() => Hub.contentContainer.Find(className: "team-a-trainer-row")?.Find(className: "trainer-container")?.Children.FirstOrDefault()),
+            Point(() =>
+                Hub
+                    .contentContainer.Find(className: "team-a-trainer-row")
+                    ?.Find(className: "trainer-container")
+                    ?.Children.FirstOrDefault()
+            ),
         ];
 
-    private static Step Say(string key, string portrait = Mentor) => (next, _) => DialogPopupPage.InitAndLoad([new DialogData(L(key), portrait)], next);
+    private static Step Say(string key, string portrait = Mentor) =>
+        (next, _) => DialogPopupPage.InitAndLoad([new DialogData(L(key), portrait)], next);
 
     private static Step Lines(string stem, int count) =>
-        (next, _) => DialogPopupPage.InitAndLoad([.. Enumerable.Range(1, count).Select(line => new DialogData(L(stem + line), Mentor))], next);
+        (next, _) =>
+            DialogPopupPage.InitAndLoad(
+                [.. Enumerable.Range(1, count).Select(line => new DialogData(L(stem + line), Mentor))],
+                next
+            );
 
     private static Step PointAt(string name, bool passesTap = true) => Point(() => Hub.root.Find(name), passesTap);
 
@@ -86,27 +123,36 @@ internal static class PlotScripts
 
     private static Step Show<TPage>()
         where TPage : AbstractPage, new() =>
-        (next, _) => PageStack.LoadAndRecrodPage(SingletonComponent.instanceContainer.InitIntance<TPage>(), onComplete: next);
+        (next, _) =>
+            PageStack.LoadAndRecrodPage(SingletonComponent.instanceContainer.InitIntance<TPage>(), onComplete: next);
 
     private static Step Await<TPage>() =>
         (next, end) =>
-            Later(0, () =>
-            {
-                if (PageStack.pageList.GetCurrent() is not TPage)
-                    end();
-                else if (PageStack.IsLoading)
-                    PageStack.pageList.GetCurrent()!.onInitCompleteCallOnce += next;
-                else
-                    next();
-            });
+            Later(
+                0,
+                () =>
+                {
+                    if (PageStack.pageList.GetCurrent() is not TPage)
+                        end();
+                    else if (PageStack.IsLoading)
+                        PageStack.pageList.GetCurrent()!.onInitCompleteCallOnce += next;
+                    else
+                        next();
+                }
+            );
 
     private static Step Choose<TPopup>(Action<TPopup, Action> whenChosen)
         where TPopup : PopupPage, new() =>
         (next, _) =>
-            Open<TPopup>(popup => whenChosen(popup, () =>
-            {
-                (popup.goPreviousType, popup.onUnloadCompleteOnce) = (GoPreviousType.Normal, next);
-                if (!PageStack.LoadPreviousCheck(popup))
-                    next();
-            }));
+            Open<TPopup>(popup =>
+                whenChosen(
+                    popup,
+                    () =>
+                    {
+                        (popup.goPreviousType, popup.onUnloadCompleteOnce) = (GoPreviousType.Normal, next);
+                        if (!PageStack.LoadPreviousCheck(popup))
+                            next();
+                    }
+                )
+            );
 }

@@ -75,7 +75,9 @@ public sealed partial class TrainerAdvancePage : SceneUIPage
         if (resourceCostRow is null)
             return;
         choosedTrainer = Fresh(choosedTrainer);
-        consumableTrainers.RemoveAll(pick => pick.eliteLevel != choosedTrainer?.eliteLevel || pick.trainerId >= 0 && Fresh(pick) is null);
+        consumableTrainers.RemoveAll(pick =>
+            pick.eliteLevel != choosedTrainer?.eliteLevel || pick.trainerId >= 0 && Fresh(pick) is null
+        );
         AdvanceCost? cost = choosedTrainer is null ? null : AdvanceCost.From(choosedTrainer.eliteLevel);
         resourceCostRow.Display(cost);
         advanceButton.Enabled = IsFull && !advanceRequestPending && cost is { IsAffordable: true };
@@ -87,7 +89,8 @@ public sealed partial class TrainerAdvancePage : SceneUIPage
     }
 
     // Reloads replace the records, so a trainer is known by its id.
-    private static TrainerEntity? Fresh(TrainerEntity? trainer) => Statik.user?.trainers?.Find(each => each.trainerId == trainer?.trainerId);
+    private static TrainerEntity? Fresh(TrainerEntity? trainer) =>
+        Statik.user?.trainers?.Find(each => each.trainerId == trainer?.trainerId);
 
     private static Element FormulaIcon(Element parent, TrainerEntity? trainer)
     {
@@ -110,7 +113,9 @@ public sealed partial class TrainerAdvancePage : SceneUIPage
     private void ConstructUI()
     {
         uiContent.headerElement = new Element("header");
-        UiKit.El(uiContent.headerElement, "row-container justify-content-space-between").Add(UICenter.GenerateGoPreviousButton());
+        UiKit
+            .El(uiContent.headerElement, "row-container justify-content-space-between")
+            .Add(UICenter.GenerateGoPreviousButton());
         var main = uiContent.contentElement = new Element("trainer-advance-main");
         main.Sheets.Add("Advance");
         main.Sheets.Add(TrainerListPage.Sheet);
@@ -118,15 +123,33 @@ public sealed partial class TrainerAdvancePage : SceneUIPage
         top.On<ClickEvent>(_ => Reset());
         nameLabel = UiKit.Txt(top, "", "advance-title text-bold");
         formula = UiKit.El(top, "trainer-formula");
-        resourceCostRow = main.Add(new CostRow("cost-row tr2-fade-target", group =>
-            UiKit.ApplyTextPlate(group, TextPlateTheme.ForestJade, padV: 38, padH: 88, solidY: 0.58f, opacity: 0.78f)));
+        resourceCostRow = main.Add(
+            new CostRow(
+                "cost-row tr2-fade-target",
+                group =>
+                    UiKit.ApplyTextPlate(
+                        group,
+                        TextPlateTheme.ForestJade,
+                        padV: 38,
+                        padH: 88,
+                        solidY: 0.58f,
+                        opacity: 0.78f
+                    )
+            )
+        );
         UICenter.ElementStopClickPropagation(nameLabel);
 
         var bottom = UiKit.El(main, "bottom-container trainer-advance-bottom-container");
         scrollViewContainer = UiKit.El(bottom, "flex-grow advance-scroll-container tr2-fade-target");
         AddGrid();
         var buttons = UiKit.El(bottom, "row-container advance-button-container");
-        advanceButton = Slanted(buttons, L("Advance"), "tr2-btn tr2-abtn", SlantButtonDesign.ButtonColor.Gold, SendAdvance);
+        advanceButton = Slanted(
+            buttons,
+            L("Advance"),
+            "tr2-btn tr2-abtn",
+            SlantButtonDesign.ButtonColor.Gold,
+            SendAdvance
+        );
         Slanted(buttons, L("Reset"), "tr2-btn tr2-abtn", SlantButtonDesign.ButtonColor.Ivory, Reset);
         Refresh();
     }
@@ -144,7 +167,12 @@ public sealed partial class TrainerAdvancePage : SceneUIPage
                 FormulaIcon(middle, null).Style.Opacity = 0.7f;
         }
         middle.Insert(1, Sign("RedArrowDown"));
-        var result = new TrainerEntity { trainerName = chosen.trainerName, level = chosen.level, eliteLevel = chosen.eliteLevel + 1 };
+        var result = new TrainerEntity
+        {
+            trainerName = chosen.trainerName,
+            level = chosen.level,
+            eliteLevel = chosen.eliteLevel + 1,
+        };
         FormulaIcon(UiKit.El(formula, "trainer-top"), result).Style.Opacity = IsFull ? null : 0.7f;
     }
 
@@ -157,14 +185,25 @@ public sealed partial class TrainerAdvancePage : SceneUIPage
         (advanceRequestPending, advanceButton.Enabled) = (true, false);
         PlayAdvanceSuccessAnimation();
         SetAdvanceUiFaded(true);
-        var form = new Form { ["consumableTrainerIds"] = ids, ["wildcardTiers"] = tiers, ["trainerId"] = chosen.trainerId };
-        Remote.Send("/advanceTrainer.do", form, isBackground: true, successCallback: _ => Succeed(), errorCallback: error =>
+        var form = new Form
         {
-            advanceRequestPending = false;
-            EndCelebration();
-            Refresh();
-            Utils.ShowRequestError(error);
-        });
+            ["consumableTrainerIds"] = ids,
+            ["wildcardTiers"] = tiers,
+            ["trainerId"] = chosen.trainerId,
+        };
+        Remote.Send(
+            "/advanceTrainer.do",
+            form,
+            isBackground: true,
+            successCallback: _ => Succeed(),
+            errorCallback: error =>
+            {
+                advanceRequestPending = false;
+                EndCelebration();
+                Refresh();
+                Utils.ShowRequestError(error);
+            }
+        );
 
         void Succeed()
         {
@@ -179,11 +218,14 @@ public sealed partial class TrainerAdvancePage : SceneUIPage
             Stale<TrainerListPage>();
             Reset();
             scrollViewContainer.Schedule.After(30, () => SetAdvanceUiFaded(false));
-            Statik.LoadUserTrainers(isBackground: true, () =>
-            {
-                if (Navigator.IsThisCurrentPage(this) && choosedTrainer is null)
-                    Refresh();
-            });
+            Statik.LoadUserTrainers(
+                isBackground: true,
+                () =>
+                {
+                    if (Navigator.IsThisCurrentPage(this) && choosedTrainer is null)
+                        Refresh();
+                }
+            );
         }
     }
 

@@ -57,7 +57,12 @@ public sealed class TrainerDetailsPopupPage : PopupPage
 
     private void ListSkills(ScrollView list)
     {
-        foreach (var key in Enumerable.Range(0, 10).Select(index => $"{Shown.trainerName}Skill{index}").TakeWhile(Statik.languageHandler.ContainKey))
+        foreach (
+            var key in Enumerable
+                .Range(0, 10)
+                .Select(index => $"{Shown.trainerName}Skill{index}")
+                .TakeWhile(Statik.languageHandler.ContainKey)
+        )
         {
             if (L(key + "Des") is not [_, ..] description)
                 continue;
@@ -77,11 +82,17 @@ public sealed class TrainerDetailsPopupPage : PopupPage
         var buttons = UiKit.El(root, "td2-btns");
         levelUpButton = Slanted(buttons, L("LevelUp"), "tr2-btn tr2-abtn", SlantButtonDesign.ButtonColor.Blue, LevelUp);
         levelUpButton.AddManipulator(new LongPressIntervalManipulator(LevelUp));
-        advanceButton = Slanted(buttons, L("Advance"), "tr2-btn tr2-abtn", SlantButtonDesign.ButtonColor.Gold, () =>
-        {
-            isAnchored = false;
-            Show<TrainerAdvancePage>(page => page.choosedTrainer = trainer, isReinit: true);
-        });
+        advanceButton = Slanted(
+            buttons,
+            L("Advance"),
+            "tr2-btn tr2-abtn",
+            SlantButtonDesign.ButtonColor.Gold,
+            () =>
+            {
+                isAnchored = false;
+                Show<TrainerAdvancePage>(page => page.choosedTrainer = trainer, isReinit: true);
+            }
+        );
         Refresh();
         Statik.GetUserResources(() =>
         {
@@ -96,7 +107,10 @@ public sealed class TrainerDetailsPopupPage : PopupPage
         var isCapped = rest == 0 && Shown.eliteLevel < tiers;
         foreach (var element in new[] { levelUpButton, costRow, advanceButton, tipLabel })
             UICenter.SetElementDisplay(element, isCapped == (element == advanceButton || element == tipLabel));
-        var cost = new AdvanceCost(EconomyConstants.TrainerLevelUpGold(Shown.level), EconomyConstants.TrainerLevelUpExp(Shown.level));
+        var cost = new AdvanceCost(
+            EconomyConstants.TrainerLevelUpGold(Shown.level),
+            EconomyConstants.TrainerLevelUpExp(Shown.level)
+        );
         expText.Text = AdvanceCost.Text(AdvanceCost.Owned.Experience, cost.Experience, " / ");
         goldText.Text = AdvanceCost.Text(AdvanceCost.Owned.Gold, cost.Gold, " / ");
         levelUpButton.Enabled = !isCapped && cost.IsAffordable;
@@ -106,19 +120,31 @@ public sealed class TrainerDetailsPopupPage : PopupPage
     private void LevelUp()
     {
         if (levelUpButton.Enabled)
-            Remote.Send("/levelUpTrainer.do", new Form { ["trainerId"] = Shown.trainerId }, actionElement: levelUpButton, successCallback: OnLevelled, errorCallback: Utils.ShowRequestError);
+            Remote.Send(
+                "/levelUpTrainer.do",
+                new Form { ["trainerId"] = Shown.trainerId },
+                actionElement: levelUpButton,
+                successCallback: OnLevelled,
+                errorCallback: Utils.ShowRequestError
+            );
     }
 
     private void OnLevelled(JsonNode? reply)
     {
         Stale<TrainerListPage>();
-        if (reply.Elements.Select(Statik.ParseIntValue).ToList() is not [{ } level, { } experience, { } gold, ..] || Statik.user is not { } user)
+        if (
+            reply.Elements.Select(Statik.ParseIntValue).ToList() is not [{ } level, { } experience, { } gold, ..]
+            || Statik.user is not { } user
+        )
         {
-            Statik.LoadUserTrainers(isBackground: true, () =>
-            {
-                trainer = Statik.user?.trainers?.Find(fresh => fresh.trainerId == Shown.trainerId) ?? trainer;
-                Statik.GetUserResources(Refresh);
-            });
+            Statik.LoadUserTrainers(
+                isBackground: true,
+                () =>
+                {
+                    trainer = Statik.user?.trainers?.Find(fresh => fresh.trainerId == Shown.trainerId) ?? trainer;
+                    Statik.GetUserResources(Refresh);
+                }
+            );
             return;
         }
         (Shown.level, user.experience, user.gold) = (level, experience, gold);
@@ -134,12 +160,17 @@ public sealed class TrainerDetailsPopupPage : PopupPage
         Pulse(faceElement, 1.1f);
         var flash = UiKit.Layer(faceElement, "td2-flash-overlay");
         var tag = Caption(faceElement, "LEVEL UP!  +1", "td2-float-tag");
-        faceElement.Schedule.Animate(0, 1, Milliseconds, progress =>
-        {
-            flash.Style.Opacity = 0.75f * (1 - progress);
-            tag.Style.Top = -36 * progress;
-            tag.Style.Opacity = progress < 0.25f ? 4 * progress : 1 - (progress - 0.25f) / 0.75f;
-        });
+        faceElement.Schedule.Animate(
+            0,
+            1,
+            Milliseconds,
+            progress =>
+            {
+                flash.Style.Opacity = 0.75f * (1 - progress);
+                tag.Style.Top = -36 * progress;
+                tag.Style.Opacity = progress < 0.25f ? 4 * progress : 1 - (progress - 0.25f) / 0.75f;
+            }
+        );
         faceElement.Schedule.After(Milliseconds, () => Array.ForEach([flash, tag], part => part.RemoveFromParent()));
     }
 }

@@ -25,7 +25,11 @@ public sealed class TrainerListPage : SceneUIPage
     {
         if (a is null || b is null)
             return 0;
-        var (level, elite, leader) = (b.level.CompareTo(a.level), b.eliteLevel.CompareTo(a.eliteLevel), b.isOnCombat.CompareTo(a.isOnCombat));
+        var (level, elite, leader) = (
+            b.level.CompareTo(a.level),
+            b.eliteLevel.CompareTo(a.eliteLevel),
+            b.isOnCombat.CompareTo(a.isOnCombat)
+        );
         var name = string.CompareOrdinal(a.trainerName, b.trainerName);
         int[] keys = sortBy switch
         {
@@ -36,7 +40,8 @@ public sealed class TrainerListPage : SceneUIPage
         return keys.FirstOrDefault(order => order != 0, a.trainerId.CompareTo(b.trainerId));
     }
 
-    public static Button TrainerCard(TrainerEntity trainer) => PaperUnitCard.CreateTrainer(trainer, true, "tile-card-lg", CardVariant.BagTile);
+    public static Button TrainerCard(TrainerEntity trainer) =>
+        PaperUnitCard.CreateTrainer(trainer, true, "tile-card-lg", CardVariant.BagTile);
 
     public override IEnumerator Init(Action? onComplete)
     {
@@ -60,20 +65,27 @@ public sealed class TrainerListPage : SceneUIPage
     {
         RefreshManualRedDot();
         var before = DataFingerprint();
-        Statik.LoadUserTrainers(isBackground: true, () =>
-        {
-            SortTrainers();
-            if (DataFingerprint() != before)
-                RefreshScrollViewContent();
-            else
-                shown = [.. Statik.user?.trainers ?? []];
-        });
+        Statik.LoadUserTrainers(
+            isBackground: true,
+            () =>
+            {
+                SortTrainers();
+                if (DataFingerprint() != before)
+                    RefreshScrollViewContent();
+                else
+                    shown = [.. Statik.user?.trainers ?? []];
+            }
+        );
     }
 
     public override string DataFingerprint() =>
         Statik.user?.trainers is { } trainers
             ? $"{BaseFingerprint()}|tr3|{trainers.Count}|{ManualManager.TrainerReadyCount};"
-                + string.Concat(trainers.Select(each => $"{each.trainerId}:{each.level}:{each.eliteLevel}:{(each.isOnCombat ? 1 : 0)},"))
+                + string.Concat(
+                    trainers.Select(each =>
+                        $"{each.trainerId}:{each.level}:{each.eliteLevel}:{(each.isOnCombat ? 1 : 0)},"
+                    )
+                )
             : $"{BaseFingerprint()}|tr3|-|mr:{ManualManager.TrainerReadyCount}";
 
     private void ConstructContentElement()
@@ -81,37 +93,62 @@ public sealed class TrainerListPage : SceneUIPage
         var header = new ParchmentHeader(uiContent);
         header.Sheets.Add(Sheet);
         var toolbar = UiKit.Layer(header, "tr3-toolbar");
-        ParchmentHeader.Action(toolbar, "Advance", "HeaderBtnGold", "GreenArrowUp", () => Show<TrainerAdvancePage>()).AddClass("hl-btn-pri");
-        manualButton = ParchmentHeader.Action(toolbar, "Manual", "HeaderBtnTeal", "IconBook", () => Show<TrainerManualPage>(page => page.isInitialized = false));
+        ParchmentHeader
+            .Action(toolbar, "Advance", "HeaderBtnGold", "GreenArrowUp", () => Show<TrainerAdvancePage>())
+            .AddClass("hl-btn-pri");
+        manualButton = ParchmentHeader.Action(
+            toolbar,
+            "Manual",
+            "HeaderBtnTeal",
+            "IconBook",
+            () => Show<TrainerManualPage>(page => page.isInitialized = false)
+        );
         var filters = UiKit.Layer(toolbar, "tr3-filters");
         Caption(filters, L("Count"), "tr3-count-label");
         countText = Caption(filters, "", "tr3-count");
-        currentSort = ParchmentHeader.SortMenu(filters, SortKeys, "trainersSortBy", key =>
-        {
-            currentSort = key;
-            RefreshScrollViewContent();
-            cards.Scroll.Offset = Vector2.Zero;
-        });
+        currentSort = ParchmentHeader.SortMenu(
+            filters,
+            SortKeys,
+            "trainersSortBy",
+            key =>
+            {
+                currentSort = key;
+                RefreshScrollViewContent();
+                cards.Scroll.Offset = Vector2.Zero;
+            }
+        );
 
         var root = uiContent.contentElement = new Element("flex-grow tr3-page");
         root.Sheets.Add(Sheet);
         var list = UiKit.Put(root, new ScrollView(), "tr2-tray");
         list.ContentContainer.AddClass("tr2-grid");
-        UICenter.ScrollViewStandardEnrich(list, refresh: Pulled, pinnedBackground: Picture(list, Art("PvpPagePaper"), "tr2-bg"));
-        list.Viewport.On<GeometryChangedEvent>(change => list.ContentContainer.Style.MinHeight = Math.Max(0, change.NewRect.Height));
+        UICenter.ScrollViewStandardEnrich(
+            list,
+            refresh: Pulled,
+            pinnedBackground: Picture(list, Art("PvpPagePaper"), "tr2-bg")
+        );
+        list.Viewport.On<GeometryChangedEvent>(change =>
+            list.ContentContainer.Style.MinHeight = Math.Max(0, change.NewRect.Height)
+        );
         cards = PooledList.Grid(list, 208, 272, Bind, gapY: 22);
         emptyLabel = Caption(root, L("NoTrainers"), "no-data-tips tr3-empty-tips");
         UICenter.Hide(emptyLabel);
         UICenter.BindCollapsibleHeader(uiContent, header, list, fadeWithCollapse: true);
     }
 
-    private void Pulled(Action done) => Statik.LoadUserTrainers(callback: RefreshScrollViewContent + done, errorCallback: done);
+    private void Pulled(Action done) =>
+        Statik.LoadUserTrainers(callback: RefreshScrollViewContent + done, errorCallback: done);
 
     private void Bind(Element cell, int index)
     {
         if (index < shown.Length)
             cell.Add(TrainerCard(shown[index]))
-                .OnClick(() => Show<TrainerDetailsPopupPage>(popup => (popup.trainer, popup.isReadOnly) = (shown[index], false), isReinit: true));
+                .OnClick(() =>
+                    Show<TrainerDetailsPopupPage>(
+                        popup => (popup.trainer, popup.isReadOnly) = (shown[index], false),
+                        isReinit: true
+                    )
+                );
     }
 
     private void SortTrainers() => Statik.user?.trainers?.Sort((a, b) => CompareTrainers(a, b, currentSort));
@@ -127,5 +164,6 @@ public sealed class TrainerListPage : SceneUIPage
         MarkShownFingerprint();
     }
 
-    private void RefreshManualRedDot() => ManualManager.SetPersistentRedDot(manualButton, ManualManager.TrainerReadyCount > 0, 8, 8);
+    private void RefreshManualRedDot() =>
+        ManualManager.SetPersistentRedDot(manualButton, ManualManager.TrainerReadyCount > 0, 8, 8);
 }

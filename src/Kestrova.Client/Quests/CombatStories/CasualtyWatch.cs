@@ -40,7 +40,9 @@ internal sealed class CasualtyWatch(CombatStoryContext context, IEnumerable<Comb
     }
 
     private static long Victim(JsonNode record) =>
-        GetStr(record, "name") == "DieEvent" && Get(record, "initiator") is var unit && GetInt(unit, "status") == Dead ? GetLong(unit, "id") : 0;
+        GetStr(record, "name") == "DieEvent" && Get(record, "initiator") is var unit && GetInt(unit, "status") == Dead
+            ? GetLong(unit, "id")
+            : 0;
 
     private void Follow(JsonNode? update, Func<long, bool> isNewDeath)
     {
@@ -51,7 +53,11 @@ internal sealed class CasualtyWatch(CombatStoryContext context, IEnumerable<Comb
             var unit = context.unitsById.GetValueOrDefault(id);
             var maxHealth = GetFloat(state, "maxHealth") is > 0 and var stated ? stated : unit?.maxHealth ?? 0;
             if (unit is not null)
-                context.unitsById[id] = unit = unit with { name = unit.name ?? GetStr(state, "heroName"), maxHealth = unit.maxHealth > 0 ? unit.maxHealth : maxHealth };
+                context.unitsById[id] = unit = unit with
+                {
+                    name = unit.name ?? GetStr(state, "heroName"),
+                    maxHealth = unit.maxHealth > 0 ? unit.maxHealth : maxHealth,
+                };
             if ((GetInt(state, "status") == Dead || (HasKey(state, "health") && health <= 0)) && isNewDeath(id))
                 fallen.Add(id);
             else if (health > 0 && maxHealth > 0 && !dead.Contains(id))
@@ -61,11 +67,20 @@ internal sealed class CasualtyWatch(CombatStoryContext context, IEnumerable<Comb
         fallen.ForEach(TellDeath);
     }
 
-    private void TellDeath(long id) => Tell(CombatStoryTrigger.OnUnitDie, id, beat => (deathsSeen[beat] = deathsSeen.GetValueOrDefault(beat) + 1) >= beat.occurrence);
+    private void TellDeath(long id) =>
+        Tell(
+            CombatStoryTrigger.OnUnitDie,
+            id,
+            beat => (deathsSeen[beat] = deathsSeen.GetValueOrDefault(beat) + 1) >= beat.occurrence
+        );
 
     private void Tell(CombatStoryTrigger trigger, long id, Func<CombatStoryBeat, bool> isDue)
     {
-        foreach (var beat in waiting.FindAll(beat => beat.trigger == trigger && beat.Concerns(context.unitsById.GetValueOrDefault(id)) && isDue(beat)))
+        foreach (
+            var beat in waiting.FindAll(beat =>
+                beat.trigger == trigger && beat.Concerns(context.unitsById.GetValueOrDefault(id)) && isDue(beat)
+            )
+        )
         {
             waiting.Remove(beat);
             told.Add(beat.BuildDialogJson());

@@ -19,7 +19,8 @@ public sealed class CombatStoryBeat
     public float durationSec = 2.5f;
     public CombatStoryLine[] lines = [];
 
-    public bool Concerns(CombatStoryUnitInfo? unit) => Admits(targetTeamSide, unit?.teamSide) && Admits(targetHeroName, unit?.name);
+    public bool Concerns(CombatStoryUnitInfo? unit) =>
+        Admits(targetTeamSide, unit?.teamSide) && Admits(targetHeroName, unit?.name);
 
     public JsonNode BuildDialogJson() =>
         Record(
@@ -29,12 +30,31 @@ public sealed class CombatStoryBeat
             ("storyId", storyId),
             ("teamSide", speakerTeamSide),
             ("durationSec", mode == "bubble" ? durationSec : null),
-            ("lines", new JsonArray([.. lines.Select(line => Record(("textKey", line.textKey), ("text", line.fallbackText), ("avatarName", line.avatarName), ("speakerName", line.speakerName)))])));
+            (
+                "lines",
+                new JsonArray([
+                    .. lines.Select(line =>
+                        Record(
+                            ("textKey", line.textKey),
+                            ("text", line.fallbackText),
+                            ("avatarName", line.avatarName),
+                            ("speakerName", line.speakerName)
+                        )
+                    ),
+                ])
+            )
+        );
 
-    public TurnEntity BuildDialogTurn() => new() { skipReason = DialogTurn, turnData = Record(("skipReason", DialogTurn), ("dialog", BuildDialogJson())) };
+    public TurnEntity BuildDialogTurn() =>
+        new() { skipReason = DialogTurn, turnData = Record(("skipReason", DialogTurn), ("dialog", BuildDialogJson())) };
 
-    internal static bool Admits(string? filter, string? value) => string.IsNullOrEmpty(filter) || filter.Equals(value, StringComparison.OrdinalIgnoreCase);
+    internal static bool Admits(string? filter, string? value) =>
+        string.IsNullOrEmpty(filter) || filter.Equals(value, StringComparison.OrdinalIgnoreCase);
 
     private static JsonObject Record(params (string Key, JsonNode? Value)[] members) =>
-        new(members.Where(member => member.Value is not null).Select(member => KeyValuePair.Create(member.Key, member.Value)));
+        new(
+            members
+                .Where(member => member.Value is not null)
+                .Select(member => KeyValuePair.Create(member.Key, member.Value))
+        );
 }

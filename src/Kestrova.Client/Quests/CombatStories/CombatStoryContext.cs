@@ -22,7 +22,12 @@ public sealed class CombatStoryContext
         && Statik.user?.progress is { } at
         && (chapterNo, dungeonNo, waveNo).CompareTo((at.chapterNo, at.dungeonNo, at.waveNo)) <= 0;
 
-    public static CombatStoryContext FromWaveData(JsonNode? waveData, int fallbackInstanceType, int fallbackWaveNo, IEnumerable<AbstractQuest> openQuests)
+    public static CombatStoryContext FromWaveData(
+        JsonNode? waveData,
+        int fallbackInstanceType,
+        int fallbackWaveNo,
+        IEnumerable<AbstractQuest> openQuests
+    )
     {
         var instance = Get(waveData, "instance");
         var dungeon = Get(instance, "dungeon");
@@ -42,7 +47,10 @@ public sealed class CombatStoryContext
     {
         foreach (var side in new[] { "A", "B" })
         {
-            foreach (var unit in Unwrapped(Get(simulationResult, "team" + side)).Elements.Where(unit => GetLong(unit, "id") > 0))
+            foreach (
+                var unit in Unwrapped(Get(simulationResult, "team" + side))
+                    .Elements.Where(unit => GetLong(unit, "id") > 0)
+            )
             {
                 var maxHealth = GetFloat(unit, "maxHealth") is > 0 and var stated ? stated : GetFloat(unit, "health");
                 unitsById[GetLong(unit, "id")] = new(NameOf(unit, "name", "heroName"), side, maxHealth);
@@ -52,7 +60,8 @@ public sealed class CombatStoryContext
         teamBTrainerName = NameOf(Unwrapped(Get(simulationResult, "teamBTrainer")), "trainerName", "name");
     }
 
-    private static string? NameOf(JsonNode? json, string key, string otherKey) => GetStr(json, key) is { Length: > 0 } name ? name : GetStr(json, otherKey);
+    private static string? NameOf(JsonNode? json, string key, string otherKey) =>
+        GetStr(json, key) is { Length: > 0 } name ? name : GetStr(json, otherKey);
 
     /// <summary>Teams and trainers may arrive as JSON inside a text.</summary>
     private static JsonNode? Unwrapped(JsonNode? node)

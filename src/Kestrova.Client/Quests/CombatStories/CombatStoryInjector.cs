@@ -10,10 +10,18 @@ public static class CombatStoryInjector
     }
 
     /// <summary>Each beat fires at most once; one whose moment never comes is left out.</summary>
-    public static void ApplyBeats(Queue<TurnEntity> turnQueue, CombatStoryContext ctx, IReadOnlyList<CombatStoryBeat> beats)
+    public static void ApplyBeats(
+        Queue<TurnEntity> turnQueue,
+        CombatStoryContext ctx,
+        IReadOnlyList<CombatStoryBeat> beats
+    )
     {
         List<TurnEntity> turns = [.. turnQueue];
-        var start = turns is [{ skipReason: null, id: 0, eventQueue.Count: 1 } first, ..] && CasualtyWatch.IsSync(first.eventQueue.Peek()) ? 1 : 0;
+        var start =
+            turns is [{ skipReason: null, id: 0, eventQueue.Count: 1 } first, ..]
+            && CasualtyWatch.IsSync(first.eventQueue.Peek())
+                ? 1
+                : 0;
         var (opening, watch) = (start, new CasualtyWatch(ctx, beats));
         foreach (var turn in turns.Where(turn => turn.skipReason is null))
             turn.eventQueue = new(watch.Annotate([.. turn.eventQueue]));
@@ -23,7 +31,11 @@ public static class CombatStoryInjector
             var index = beat.trigger switch
             {
                 CombatStoryTrigger.PreCombat => start,
-                CombatStoryTrigger.RoundStart => turns.FindIndex(opening, turn => turn.eventQueue.Any(record => JsonParser.GetInt(record, "firedAt") >= Math.Max(1, beat.roundNo))),
+                CombatStoryTrigger.RoundStart => turns.FindIndex(
+                    opening,
+                    turn =>
+                        turn.eventQueue.Any(record => JsonParser.GetInt(record, "firedAt") >= Math.Max(1, beat.roundNo))
+                ),
                 CombatStoryTrigger.CombatEnd => turns.Count,
                 _ => -1,
             };

@@ -1,5 +1,5 @@
-using static Kestrova.Client.Ui.SlantButtonDesign;
 using static Kestrova.Client.Pages.Economy.Shop;
+using static Kestrova.Client.Ui.SlantButtonDesign;
 using static Kestrova.Client.Ui.UiKit;
 
 namespace Kestrova.Client.Quests;
@@ -11,7 +11,8 @@ internal static class AchievementCards
 
     public static string Chain(AbstractQuest quest) => quest.questName.TrimEnd(Digits);
 
-    public static int TierNo(AbstractQuest quest) => int.TryParse(quest.questName.AsSpan(Chain(quest).Length), out var tier) ? Math.Max(1, tier) : 1;
+    public static int TierNo(AbstractQuest quest) =>
+        int.TryParse(quest.questName.AsSpan(Chain(quest).Length), out var tier) ? Math.Max(1, tier) : 1;
 
     public static string Order(AbstractQuest quest) => $"{Chain(quest)}{TierNo(quest):D3}";
 
@@ -22,7 +23,13 @@ internal static class AchievementCards
         ring.Draw += painter =>
         {
             painter.LineWidth = 13;
-            foreach (var (color, extent) in new[] { (new Color(1, 1, 1, 0.14f), 1), (Color.Bytes(245, 196, 81), share) }.Where(arc => arc.Item2 > 0))
+            foreach (
+                var (color, extent) in new[]
+                {
+                    (new Color(1, 1, 1, 0.14f), 1),
+                    (Color.Bytes(245, 196, 81), share),
+                }.Where(arc => arc.Item2 > 0)
+            )
             {
                 painter.StrokeColor = color;
                 painter.BeginPath();
@@ -43,7 +50,13 @@ internal static class AchievementCards
     public static void Card(Element parent, AbstractQuest quest, Action claim)
     {
         var (isReady, isClaimed) = (quest.status == AbstractQuest.Claimable, quest.status == AbstractQuest.Claimed);
-        var card = El(parent, "a2-card", isReady ? "a2-card-ready" : isClaimed ? "a2-card-claimed" : null);
+        var card = El(
+            parent,
+            "a2-card",
+            isReady ? "a2-card-ready"
+                : isClaimed ? "a2-card-claimed"
+                : null
+        );
         var box = El(card, "a2-icon-box");
         Picture(box, BuiltIn.Load<Texture>($"Image/Icon/{ChainIcon(Chain(quest))}"), "a2-icon");
         Txt(box, L("A2Tier", TierNo(quest)), "a2-tier-tag");
@@ -54,12 +67,26 @@ internal static class AchievementCards
         var target = Math.Max(1, objective?.completeCnt ?? 1);
         var current = isClaimed ? target : Math.Clamp(objective?.cnt ?? 0, 0, target);
         var progress = El(middle, "a2-bar-row");
-        Bar(progress, (float)current / target, "a2-bar", isReady || isClaimed ? "a2-bar-fill a2-bar-fill-ready" : "a2-bar-fill");
+        Bar(
+            progress,
+            (float)current / target,
+            "a2-bar",
+            isReady || isClaimed ? "a2-bar-fill a2-bar-fill-ready" : "a2-bar-fill"
+        );
         Txt(progress, $"{Readable(current)} / {Readable(target)}", "a2-bar-num");
 
         var bottom = El(middle, "a2-bot-row");
         AddRewards(El(bottom, "a2-rewards"), quest.rewards ?? new Rewards());
-        var button = ActionButton(bottom, L(isReady ? "Claim" : isClaimed ? "Claimed" : "Pending"), claim, "a2-act-btn");
+        var button = ActionButton(
+            bottom,
+            L(
+                isReady ? "Claim"
+                : isClaimed ? "Claimed"
+                : "Pending"
+            ),
+            claim,
+            "a2-act-btn"
+        );
         StyleButton(button, isReady ? ButtonColor.Gold : ButtonColor.Ivory, addGlow: false);
         button.Enabled = isReady;
     }
@@ -77,10 +104,20 @@ internal static class AchievementCards
 
     private static void AddRewards(Element row, Rewards rewards)
     {
-        foreach (var (icon, amount) in new[] { ("Gold", rewards.gold), ("Exp", rewards.experience), ("Crystal", rewards.crystal) }.Where(entry => entry.Item2 > 0))
+        foreach (
+            var (icon, amount) in new[]
+            {
+                ("Gold", rewards.gold),
+                ("Exp", rewards.experience),
+                ("Crystal", rewards.crystal),
+            }.Where(entry => entry.Item2 > 0)
+        )
             Pill(Pictures.SelectTexture2D(icon), $"+{Readable(amount)}");
         foreach (var item in rewards.items ?? [])
-            Tap(Pill(Pictures.SelectItemPic(item.itemName), $"x{Math.Max(1, item.stackCount)}"), () => UICenter.ShowItemDetails(item));
+            Tap(
+                Pill(Pictures.SelectItemPic(item.itemName), $"x{Math.Max(1, item.stackCount)}"),
+                () => UICenter.ShowItemDetails(item)
+            );
 
         Element Pill(Texture? icon, string amount)
         {

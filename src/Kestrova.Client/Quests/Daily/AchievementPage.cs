@@ -1,5 +1,5 @@
-using static Kestrova.Client.Ui.SlantButtonDesign;
 using static Kestrova.Client.Pages.Economy.Shop;
+using static Kestrova.Client.Ui.SlantButtonDesign;
 using static Kestrova.Client.Ui.UiKit;
 
 namespace Kestrova.Client.Quests;
@@ -19,7 +19,8 @@ public sealed class AchievementPage : SceneUIPage
     private ScrollView scrollView = null!;
     private Element body = null!;
 
-    public AchievementPage() => (uiContent.backgroundResourceName, uiContent.backgroundColor) = ("PvpPagePaper", Color.Bytes(227, 206, 160));
+    public AchievementPage() =>
+        (uiContent.backgroundResourceName, uiContent.backgroundColor) = ("PvpPagePaper", Color.Bytes(227, 206, 160));
 
     public override IEnumerator Init(Action? onComplete)
     {
@@ -38,8 +39,16 @@ public sealed class AchievementPage : SceneUIPage
         var header = uiContent.headerElement = CompactHeader(uiContent, L("Achievements"), out _);
         var surface = Styled("a2-page", "Achievements");
         var track = CompactTabsTrack(surface);
-        (tabAch, tabStats) = (CompactTab(track, L("A2TabAch"), () => SwitchTab(0)), CompactTab(track, L("A2TabStats"), () => SwitchTab(1)));
-        scrollView = List(surface, "a2-scroll", "a2-content", refresh: done => LoadAchievements(() => LoadCombatRecords(done)));
+        (tabAch, tabStats) = (
+            CompactTab(track, L("A2TabAch"), () => SwitchTab(0)),
+            CompactTab(track, L("A2TabStats"), () => SwitchTab(1))
+        );
+        scrollView = List(
+            surface,
+            "a2-scroll",
+            "a2-content",
+            refresh: done => LoadAchievements(() => LoadCombatRecords(done))
+        );
         body = El(scrollView, "a2-body");
         foreach (var area in (Element[])[header, surface])
             SwipeTabs(area, () => showStats ? 1 : 0, () => 2, SwitchTab);
@@ -91,11 +100,16 @@ public sealed class AchievementPage : SceneUIPage
         AddSection("A2Open", [.. byStatus[AbstractQuest.InProgress].DistinctBy(AchievementCards.Chain)]);
         if (claimed.Count == 0)
             return;
-        var fold = ActionButton(body, null, () =>
-        {
-            showClaimed = !showClaimed;
-            PopulateList();
-        }, "a2-fold");
+        var fold = ActionButton(
+            body,
+            null,
+            () =>
+            {
+                showClaimed = !showClaimed;
+                PopulateList();
+            },
+            "a2-fold"
+        );
         Txt(fold, L("A2Claimed", claimed.Count), "a2-fold-left").Pickable = false;
         Txt(fold, L(showClaimed ? "A2Collapse" : "A2Expand"), "a2-fold-right").Pickable = false;
         Layer(fold, "a2-fold-chevron", showClaimed ? "a2-fold-open" : null);
@@ -113,18 +127,34 @@ public sealed class AchievementPage : SceneUIPage
     }
 
     private void LoadAchievements(Action? onComplete = null) =>
-        Load("/loadUserAchievements.do", reply => achievements = [.. reply.Elements.Select(QuestManager.InitQuestByJsonData).OfType<AbstractQuest>()], failed => isLoadFailed = failed, onComplete);
+        Load(
+            "/loadUserAchievements.do",
+            reply =>
+                achievements = [.. reply.Elements.Select(QuestManager.InitQuestByJsonData).OfType<AbstractQuest>()],
+            failed => isLoadFailed = failed,
+            onComplete
+        );
 
     private void LoadCombatRecords(Action? onComplete = null) =>
-        Load("/getUserCombatRecords.do", reply => combatRecords = reply, failed => isRecordsFailed = failed, onComplete);
+        Load(
+            "/getUserCombatRecords.do",
+            reply => combatRecords = reply,
+            failed => isRecordsFailed = failed,
+            onComplete
+        );
 
     private void Load(string path, Action<JsonNode?> keep, Action<bool> setFailed, Action? onComplete)
     {
-        Remote.Send(path, isBackground: true, successCallback: reply =>
-        {
-            keep(reply);
-            Finish(false);
-        }, errorCallback: _ => Finish(true));
+        Remote.Send(
+            path,
+            isBackground: true,
+            successCallback: reply =>
+            {
+                keep(reply);
+                Finish(false);
+            },
+            errorCallback: _ => Finish(true)
+        );
 
         void Finish(bool failed)
         {
@@ -139,7 +169,10 @@ public sealed class AchievementPage : SceneUIPage
         if (isClaimingAll)
             return;
         isClaimingAll = true;
-        ClaimNext(new(achievements!.Where(quest => quest.status == AbstractQuest.Claimable)), new Rewards { items = [], trainers = [] });
+        ClaimNext(
+            new(achievements!.Where(quest => quest.status == AbstractQuest.Claimable)),
+            new Rewards { items = [], trainers = [] }
+        );
     }
 
     private void ClaimNext(Queue<AbstractQuest> ready, Rewards total)
@@ -152,16 +185,26 @@ public sealed class AchievementPage : SceneUIPage
             LoadAchievements(() => isClaimingAll = false);
             return;
         }
-        Remote.Send("/completeUserQuest.do", new Form { ["userQuestId"] = quest.userQuestId }, isBackground: true, successCallback: reply =>
-        {
-            if (JsonParser.GetBool(reply, "isCompleted", true) && JsonParser.Get(reply, "rewards") is { } paid)
+        Remote.Send(
+            "/completeUserQuest.do",
+            new Form { ["userQuestId"] = quest.userQuestId },
+            isBackground: true,
+            successCallback: reply =>
             {
-                var earned = QuestRewards.Credit(paid);
-                (total.gold, total.experience, total.crystal) = (total.gold + earned.gold, total.experience + earned.experience, total.crystal + earned.crystal);
-                total.items!.AddRange(earned.items ?? []);
-                total.trainers!.AddRange(earned.trainers ?? []);
-            }
-            ClaimNext(ready, total);
-        }, errorCallback: _ => ClaimNext(ready, total));
+                if (JsonParser.GetBool(reply, "isCompleted", true) && JsonParser.Get(reply, "rewards") is { } paid)
+                {
+                    var earned = QuestRewards.Credit(paid);
+                    (total.gold, total.experience, total.crystal) = (
+                        total.gold + earned.gold,
+                        total.experience + earned.experience,
+                        total.crystal + earned.crystal
+                    );
+                    total.items!.AddRange(earned.items ?? []);
+                    total.trainers!.AddRange(earned.trainers ?? []);
+                }
+                ClaimNext(ready, total);
+            },
+            errorCallback: _ => ClaimNext(ready, total)
+        );
     }
 }

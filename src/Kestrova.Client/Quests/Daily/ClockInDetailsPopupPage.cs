@@ -1,6 +1,6 @@
-using static Kestrova.Rules.ClockInCalendar;
 using static Kestrova.Client.Pages.Economy.Shop;
 using static Kestrova.Client.Ui.UiKit;
+using static Kestrova.Rules.ClockInCalendar;
 
 namespace Kestrova.Client.Quests;
 
@@ -13,8 +13,18 @@ public sealed class ClockInDetailsPopupPage : PopupPage
 
     private static readonly string[] RewardRank =
     [
-        "MythicChest", "SpiritSummoningScroll", "HeroicChest", "SummoningScroll", "AdvanceWildcard2", "AdvanceWildcard1",
-        Crystal, Chest, "TomeOfRetraining", "TypeStoneChest", "StaminaResetCard", Gold,
+        "MythicChest",
+        "SpiritSummoningScroll",
+        "HeroicChest",
+        "SummoningScroll",
+        "AdvanceWildcard2",
+        "AdvanceWildcard1",
+        Crystal,
+        Chest,
+        "TomeOfRetraining",
+        "TypeStoneChest",
+        "StaminaResetCard",
+        Gold,
     ];
 
     private readonly List<Element> tiles = [];
@@ -28,16 +38,27 @@ public sealed class ClockInDetailsPopupPage : PopupPage
     public int consecutiveDays { get; set; }
     public bool isBackgroundLoad { get; set; }
 
-    public static ClockInReward BestReward(int day) => GetRewardsForDay(day).MinBy(reward => (uint)Array.IndexOf(RewardRank, reward.Name))!;
+    public static ClockInReward BestReward(int day) =>
+        GetRewardsForDay(day).MinBy(reward => (uint)Array.IndexOf(RewardRank, reward.Name))!;
 
     public static Texture? RewardTexture(string iconName) =>
         iconName.StartsWith("Icon", StringComparison.Ordinal) || iconName is "MonsterCard" or "MythicChest" or "Exp"
             ? Pictures.SelectTexture2D(iconName)
             : Pictures.SelectItemPic(iconName);
 
-    public static string RewardName(string iconName) => L(iconName switch { Gold => "GoldCurrency", Crystal => "Crystal", Chest => "Chest", _ => iconName });
+    public static string RewardName(string iconName) =>
+        L(
+            iconName switch
+            {
+                Gold => "GoldCurrency",
+                Crystal => "Crystal",
+                Chest => "Chest",
+                _ => iconName,
+            }
+        );
 
-    public static string FormatAmount(ClockInReward reward) => reward.Name is Gold or Crystal or "Exp" ? Readable(reward.Count) : $"x{reward.Count}";
+    public static string FormatAmount(ClockInReward reward) =>
+        reward.Name is Gold or Crystal or "Exp" ? Readable(reward.Count) : $"x{reward.Count}";
 
     public override void GenerateContent(Action<Element?> callback)
     {
@@ -50,7 +71,8 @@ public sealed class ClockInDetailsPopupPage : PopupPage
     private Element ConstructUI()
     {
         var isSigned = !QuestManager.IsOpen(QuestName);
-        var done = isSigned && consecutiveDays > 0 ? (consecutiveDays - 1) % CycleDays + 1 : consecutiveDays % CycleDays;
+        var done =
+            isSigned && consecutiveDays > 0 ? (consecutiveDays - 1) % CycleDays + 1 : consecutiveDays % CycleDays;
         (today, nextSignDay) = (isSigned ? Math.Max(done, 1) : done + 1, done % CycleDays + 1);
 
         var root = Styled("ci2-root", "ClockIn");
@@ -81,7 +103,11 @@ public sealed class ClockInDetailsPopupPage : PopupPage
         var crystal = GetRewardsForDay(day).Find(reward => reward.Name == Crystal && best.Name != Crystal);
         Txt(row, L("CI2Next", Stress(day - done), day), "ci2-next-text");
         Picture(row, RewardTexture(best.Name), "ci2-next-icon");
-        Txt(row, RewardName(best.Name) + (crystal is null ? "" : $" + {crystal.Count} {RewardName(Crystal)}"), "ci2-next-text");
+        Txt(
+            row,
+            RewardName(best.Name) + (crystal is null ? "" : $" + {crystal.Count} {RewardName(Crystal)}"),
+            "ci2-next-text"
+        );
     }
 
     private Element AddTile(Element row, int day, bool isDone)
@@ -107,13 +133,18 @@ public sealed class ClockInDetailsPopupPage : PopupPage
         var occasion = day % WeekDays == 0 ? "  ·  " + L(day == CycleDays ? "ClockInFinale" : "ClockInMilestone") : "";
         AddGroup(L(day == today ? "CI2DayToday" : "CI2DayReward", day) + occasion, GetRewardsForDay(day));
 
-        var newbie = QuestManager.availableQuests.Values.FirstOrDefault(quest => quest.questName.StartsWith(NewbiePrefix, StringComparison.Ordinal) && quest.rewards is not null);
+        var newbie = QuestManager.availableQuests.Values.FirstOrDefault(quest =>
+            quest.questName.StartsWith(NewbiePrefix, StringComparison.Ordinal) && quest.rewards is not null
+        );
         if (day != nextSignDay || newbie?.rewards is not { } bonus)
             return;
         El(card, "ci2-card-divider");
         ClockInReward[] currencies = [new(Gold, bonus.gold), new(Crystal, bonus.crystal), new("Exp", bonus.experience)];
         var items = (bonus.items ?? []).Select(item => new ClockInReward(item.itemName, Math.Max(1, item.stackCount)));
-        AddGroup(L("CI2NewbieDay", newbie.questName[NewbiePrefix.Length..]), [.. currencies.Where(currency => currency.Count > 0), .. items]);
+        AddGroup(
+            L("CI2NewbieDay", newbie.questName[NewbiePrefix.Length..]),
+            [.. currencies.Where(currency => currency.Count > 0), .. items]
+        );
     }
 
     private void AddGroup(string title, List<ClockInReward> rewards)
@@ -131,16 +162,26 @@ public sealed class ClockInDetailsPopupPage : PopupPage
 
     private void AddVipLine(Element root)
     {
-        if (Statik.user?.userSubscription is { subscription.level: > 0 and var level } mine && mine.GetRemainingDays() > 0)
+        if (
+            Statik.user?.userSubscription is { subscription.level: > 0 and var level } mine
+            && mine.GetRemainingDays() > 0
+        )
         {
-            Txt(root, L("VipClockinRowActive", level, VipTables.ClockinBonus[Math.Min(level, VipTables.TopLevel)]), "ci2-vip");
+            Txt(
+                root,
+                L("VipClockinRowActive", level, VipTables.ClockinBonus[Math.Min(level, VipTables.TopLevel)]),
+                "ci2-vip"
+            );
             return;
         }
-        Tap(Txt(root, L("VipClockinRowLocked"), "ci2-vip"), () =>
-        {
-            Exit();
-            UICenter.OpenPage<SubscriptionPage>(_ => { });
-        });
+        Tap(
+            Txt(root, L("VipClockinRowLocked"), "ci2-vip"),
+            () =>
+            {
+                Exit();
+                UICenter.OpenPage<SubscriptionPage>(_ => { });
+            }
+        );
     }
 
     private void Claim()
@@ -148,21 +189,29 @@ public sealed class ClockInDetailsPopupPage : PopupPage
         if (claimPending)
             return;
         claimPending = true;
-        QuestManager.CompleteUserQuest(QuestName, () =>
-        {
-            MarkStale(typeof(MePage), typeof(QuestListPage), typeof(HomePage));
-            Redraw();
-            LoadDetails();
-            QuestManager.LoadUserOngoingQuests(Redraw);
-        }, Redraw);
+        QuestManager.CompleteUserQuest(
+            QuestName,
+            () =>
+            {
+                MarkStale(typeof(MePage), typeof(QuestListPage), typeof(HomePage));
+                Redraw();
+                LoadDetails();
+                QuestManager.LoadUserOngoingQuests(Redraw);
+            },
+            Redraw
+        );
     }
 
     private void LoadDetails() =>
-        Remote.Send("/getClockInDetails.do", isBackground: isBackgroundLoad, successCallback: reply =>
-        {
-            consecutiveDays = JsonParser.GetInt(reply, "continuousDayCnt", consecutiveDays);
-            Redraw();
-        });
+        Remote.Send(
+            "/getClockInDetails.do",
+            isBackground: isBackgroundLoad,
+            successCallback: reply =>
+            {
+                consecutiveDays = JsonParser.GetInt(reply, "continuousDayCnt", consecutiveDays);
+                Redraw();
+            }
+        );
 
     private void Redraw()
     {

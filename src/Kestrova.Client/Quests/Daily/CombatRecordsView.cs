@@ -14,12 +14,23 @@ internal static class CombatRecordsView
         var modes = GetArray(reply, "records").ToList();
         var (battles, wins, defeated) = (Sum("combatCnt"), Sum("winCnt"), GetInt(reply, "highestPassedMobLevel"));
         var (collection, clockIns) = (GetInt(reply, "heroCollectionCnt", heroes.Count), GetInt(reply, "clockInCnt"));
-        var progress = Statik.user?.progress is { } at ? L("StatProgressFormat", at.chapterNo, at.dungeonNo, at.waveNo) : "-";
+        var progress = Statik.user?.progress is { } at
+            ? L("StatProgressFormat", at.chapterNo, at.dungeonNo, at.waveNo)
+            : "-";
 
         var grid = El(body, "a2-kpi-grid");
         KpiCard("StatProgress", progress, $"{L("HighestLevelDefeated")} {(defeated < 1 ? "-" : $"Lv.{defeated}")}");
-        KpiCard("StatTotalCombat", reply is null ? "..." : Readable(battles), $"{L("StatTotalWin")} {Readable(wins)} · {L("StatTotalComplete")} {Readable(Sum("completeCnt"))}", battles > 0 ? L("A2WinRate", wins * 100 / battles) : null);
-        KpiCard("StatHeroCnt", Readable(heroes.Count), $"{L("StatMaxHeroLevel")} Lv.{heroes.Select(hero => hero.level).Append(0).Max()}");
+        KpiCard(
+            "StatTotalCombat",
+            reply is null ? "..." : Readable(battles),
+            $"{L("StatTotalWin")} {Readable(wins)} · {L("StatTotalComplete")} {Readable(Sum("completeCnt"))}",
+            battles > 0 ? L("A2WinRate", wins * 100 / battles) : null
+        );
+        KpiCard(
+            "StatHeroCnt",
+            Readable(heroes.Count),
+            $"{L("StatMaxHeroLevel")} Lv.{heroes.Select(hero => hero.level).Append(0).Max()}"
+        );
         KpiCard("StatHeroCollection", Readable(collection), $"{L("StatClockIn")} {Readable(clockIns)}");
         if (reply is null)
             return;
@@ -27,7 +38,14 @@ internal static class CombatRecordsView
         if (modes.Count > 0)
             AddModes(body, modes);
         var counters = El(body, "a2-foot-grid");
-        foreach (var (key, count) in new[] { ("StatHeroCollection", collection), ("StatTotalGacha", GetInt(reply, "totalGachaCnt")), ("StatClockIn", clockIns) })
+        foreach (
+            var (key, count) in new[]
+            {
+                ("StatHeroCollection", collection),
+                ("StatTotalGacha", GetInt(reply, "totalGachaCnt")),
+                ("StatClockIn", clockIns),
+            }
+        )
         {
             var box = El(counters, "a2-foot-box");
             Txt(box, Readable(count), "a2-foot-val");

@@ -86,10 +86,15 @@ public sealed class DialogPopupPage : PopupBottomPage
                 avatarContainer.Add(UICenter.GenerateTransparentIcon(portrait));
         }
 
-        var name = string.IsNullOrEmpty(line.speakerName) ? DialogText.ResolveSpeakerDisplayName(line.avatarName, portrait) : line.speakerName;
+        var name = string.IsNullOrEmpty(line.speakerName)
+            ? DialogText.ResolveSpeakerDisplayName(line.avatarName, portrait)
+            : line.speakerName;
         content.SetClass("dialog-content--portrait", portrait is not null);
         content.SetClass("dialog-content--nameless", string.IsNullOrEmpty(name));
-        formattedText = DialogText.FormatDialogText(line.text, isNarration: portrait is null && string.IsNullOrEmpty(name));
+        formattedText = DialogText.FormatDialogText(
+            line.text,
+            isNarration: portrait is null && string.IsNullOrEmpty(name)
+        );
         (speakerLabel.Text, label.Text, paragraphScroll.Offset) = (name ?? "", "", Vector2.Zero);
         ReserveHeight();
         typingTask = Run(TypeParagraph());
@@ -100,7 +105,10 @@ public sealed class DialogPopupPage : PopupBottomPage
         foreach (var typed in DialogText.Reveal(formattedText))
         {
             label.Text = typed;
-            if (paragraphScroll.MaxOffset.Y > 0 && HeightOf(typed) - paragraphScroll.Viewport.Layout.Height is > 0 and var hidden)
+            if (
+                paragraphScroll.MaxOffset.Y > 0
+                && HeightOf(typed) - paragraphScroll.Viewport.Layout.Height is > 0 and var hidden
+            )
                 paragraphScroll.Offset = new(0, hidden + 12);
             yield return Wait.Seconds(TypingInterval);
         }
@@ -113,5 +121,6 @@ public sealed class DialogPopupPage : PopupBottomPage
             label.Style.MinHeight = MathF.Ceiling(HeightOf(formattedText) + 4);
     }
 
-    private float HeightOf(string text) => label.MeasureText(text, paragraphScroll.Viewport.Layout.Width - ScrollerWidth).Y;
+    private float HeightOf(string text) =>
+        label.MeasureText(text, paragraphScroll.Viewport.Layout.Width - ScrollerWidth).Y;
 }

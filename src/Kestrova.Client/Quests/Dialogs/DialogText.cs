@@ -7,13 +7,14 @@ public static partial class DialogText
 {
     private const string Self = "Self";
 
-    public static string? ResolveAvatarName(string? raw) => raw switch
-    {
-        "Mentor1" => Guide.Mentor,
-        "GuardianSpirit" or "FanaticRemnant" or "" => null,
-        Self => Statik.user?.leadingTrainerName is { Length: > 0 } trainer ? trainer : "Watcher",
-        _ => raw,
-    };
+    public static string? ResolveAvatarName(string? raw) =>
+        raw switch
+        {
+            "Mentor1" => Guide.Mentor,
+            "GuardianSpirit" or "FanaticRemnant" or "" => null,
+            Self => Statik.user?.leadingTrainerName is { Length: > 0 } trainer ? trainer : "Watcher",
+            _ => raw,
+        };
 
     public static string? ResolveSpeakerDisplayName(string? raw, string? resolved)
     {
@@ -21,9 +22,11 @@ public static partial class DialogText
             return null;
         if (raw != Self)
             return Known(resolved) ?? Known("Hero" + resolved) ?? Guide.Text(raw);
-        return Known(Statik.user?.leadingTrainerName) ?? (Statik.user?.nickname is { Length: > 0 } nickname ? nickname : Guide.Text("You"));
+        return Known(Statik.user?.leadingTrainerName)
+            ?? (Statik.user?.nickname is { Length: > 0 } nickname ? nickname : Guide.Text("You"));
 
-        static string? Known(string? key) => !string.IsNullOrEmpty(key) && Statik.languageHandler.ContainKey(key) ? Guide.Text(key) : null;
+        static string? Known(string? key) =>
+            !string.IsNullOrEmpty(key) && Statik.languageHandler.ContainKey(key) ? Guide.Text(key) : null;
     }
 
     public static string FormatDialogText(string? raw, bool isNarration)
@@ -39,14 +42,25 @@ public static partial class DialogText
     }
 
     /// <summary>The text after each visible character; tags appear together with the character they touch.</summary>
-    public static IEnumerable<string> Reveal(string text) => Stroke().Matches(text).Select(stroke => text[..(stroke.Index + stroke.Length)]);
+    public static IEnumerable<string> Reveal(string text) =>
+        Stroke().Matches(text).Select(stroke => text[..(stroke.Index + stroke.Length)]);
 
     private static string Toned(string text) => $"<color=#7A6248><i>{text}</i></color>";
 
     private static bool IsEnclosed(string text, char opening, char closing)
     {
         var depth = 0;
-        return text.Length > 1 && text[^1] == closing && text[..^1].All(letter => (depth += letter == opening ? 1 : letter == closing ? -1 : 0) > 0);
+        return text.Length > 1
+            && text[^1] == closing
+            && text[..^1]
+                .All(letter =>
+                    (
+                        depth +=
+                            letter == opening ? 1
+                            : letter == closing ? -1
+                            : 0
+                    ) > 0
+                );
     }
 
     [GeneratedRegex(@"\([^)]*\)|（[^）]*）")]

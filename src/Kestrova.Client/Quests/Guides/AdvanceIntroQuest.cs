@@ -6,7 +6,9 @@ namespace Kestrova.Client.Quests;
 public sealed class AdvanceIntroQuest : GuidedQuest
 {
     public static bool CanAffordFirstAdvance() =>
-        !HasEliteHero && Statik.user is { gold: >= 15000, experience: >= 4500 } user && (user.heroes?.Count > 2 || Statik.GetItemCount("AdvanceWildcard0") > 0);
+        !HasEliteHero
+        && Statik.user is { gold: >= 15000, experience: >= 4500 } user
+        && (user.heroes?.Count > 2 || Statik.GetItemCount("AdvanceWildcard0") > 0);
 
     protected override IEnumerator Steps()
     {

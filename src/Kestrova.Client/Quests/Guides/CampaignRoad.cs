@@ -9,9 +9,12 @@ public static class CampaignRoad
     private static Element? DungeonCard => FirstList()?.Find(className: "sc-card");
 
     private static Element? WaveCard =>
-        (Current as CampaignWaveListPage)?.CurrentPlayableWaveCard is { } card ? card.Find(className: "list-item-left-container") ?? card : null;
+        (Current as CampaignWaveListPage)?.CurrentPlayableWaveCard is { } card
+            ? card.Find(className: "list-item-left-container") ?? card
+            : null;
 
-    public static Wait RaidPageReady() => Within(4, () => Current is RaidPage { HasSummaryRendered: true } && IsSettled);
+    public static Wait RaidPageReady() =>
+        Within(4, () => Current is RaidPage { HasSummaryRendered: true } && IsSettled);
 
     /// <summary>From the raid page or any campaign page. Only the very first wave is pointed at.</summary>
     public static IEnumerator ToWave()

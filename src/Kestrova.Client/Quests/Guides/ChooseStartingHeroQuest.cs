@@ -10,5 +10,6 @@ public sealed class ChooseStartingHeroQuest : StarterChoiceQuest
         callback?.Invoke();
     }
 
-    protected override PopupPage OpenChoice(Action chosen) => Guide.Open<ChooseStartingHeroPopupPage>(popup => popup.onHeroChosenCallback = chosen);
+    protected override PopupPage OpenChoice(Action chosen) =>
+        Guide.Open<ChooseStartingHeroPopupPage>(popup => popup.onHeroChosenCallback = chosen);
 }

@@ -32,6 +32,8 @@ public sealed class GachaQuest : GuidedQuest
             yield return Done(answered => QuestManager.CompleteUserQuest(this, answered, isBackGround: true, answered));
         if (Current != page)
             yield break;
-        yield return BackButton() is { } back ? Spotlight(back) : Done(left => PageStack.LoadPreviousCheck(onComplete: left));
+        yield return BackButton() is { } back
+            ? Spotlight(back)
+            : Done(left => PageStack.LoadPreviousCheck(onComplete: left));
     }
 }

@@ -14,7 +14,8 @@ public sealed class GearSelectionQuest : GuidedQuest
     /// <summary>The hero list starts no guide of its own meanwhile.</summary>
     public static bool IsGuidingToRaid { get; private set; }
 
-    public static void Reset() => postEquipGuideArmed = postEquipGuideRunning = gearPopupGuidePending = IsGuidingToRaid = false;
+    public static void Reset() =>
+        postEquipGuideArmed = postEquipGuideRunning = gearPopupGuidePending = IsGuidingToRaid = false;
 
     public static void MarkGearPopupGuidePending() => gearPopupGuidePending = true;
 
@@ -57,15 +58,20 @@ public sealed class GearSelectionQuest : GuidedQuest
     }
 
     private static Element? RowToPick(PopupPage picker) =>
-        picker.contentContainer?.FindAll(className: "list-item")
-            .Where(row => row is { UserData: ItemEntity, EnabledInHierarchy: true, Computed.Display: not Display.None } && !row.HasClass("red-tint"))
+        picker
+            .contentContainer?.FindAll(className: "list-item")
+            .Where(row =>
+                row is { UserData: ItemEntity, EnabledInHierarchy: true, Computed.Display: not Display.None }
+                && !row.HasClass("red-tint")
+            )
             .MinBy(row => ((ItemEntity)row.UserData!).itemName == PreferredGear ? 0 : 1);
 
     private static IEnumerator AfterEquip(HeroDetailsPage details)
     {
         yield return Done(details.WhenDetailsReady);
         yield return ItemsLoaded();
-        var advancesFirst = QuestManager.IsOpen(TutorialQuests.AdvanceIntro) && AdvanceIntroQuest.CanAffordFirstAdvance();
+        var advancesFirst =
+            QuestManager.IsOpen(TutorialQuests.AdvanceIntro) && AdvanceIntroQuest.CanAffordFirstAdvance();
         IsGuidingToRaid = !advancesFirst;
         if (Current == details)
             yield return Say(advancesFirst ? "AfterEquipAdvanceDialog1" : "AfterEquipReturnDialog1");
@@ -117,6 +123,9 @@ public sealed class GearSelectionQuest : GuidedQuest
 
         static bool IsBelowTab() => Current is UIPage { uiContent.footerIconName: null or "" };
 
-        static Element? NextTap() => Current is PopupPage ? null : IsBelowTab() ? BackButton() : Tab("Raid");
+        static Element? NextTap() =>
+            Current is PopupPage ? null
+            : IsBelowTab() ? BackButton()
+            : Tab("Raid");
     }
 }

@@ -11,10 +11,12 @@ public static class Guide
     public static UICenter Center => SingletonComponent.uicenter;
     public static AbstractPage? Current => PageStack.pageList.GetCurrent();
     public static bool IsSettled => !Center.isUITransitionOn && !PageStack.IsLoading;
-    public static bool HasStartedCampaign => Statik.user?.progress is { chapterNo: > 0 } or { dungeonNo: > 0 } or { waveNo: > 0 };
+    public static bool HasStartedCampaign =>
+        Statik.user?.progress is { chapterNo: > 0 } or { dungeonNo: > 0 } or { waveNo: > 0 };
     public static bool HasEliteHero => Statik.user?.heroes?.Exists(hero => hero.eliteLevel > 0) == true;
 
-    public static string Text(string key, string? fallback = null) => Statik.languageHandler.GetLabel(key, fallback) ?? "";
+    public static string Text(string key, string? fallback = null) =>
+        Statik.languageHandler.GetLabel(key, fallback) ?? "";
 
     public static void Start(IEnumerator steps, Action? then = null)
     {
@@ -60,10 +62,12 @@ public static class Guide
         return Wait.Until(() => isRead && !PageStack.IsLoading);
     }
 
-    public static Wait Spotlight(Element? target, bool passesTap = true) => Done(tapped => Center.GenerateHintOverlay(target, passesTap, tapped));
+    public static Wait Spotlight(Element? target, bool passesTap = true) =>
+        Done(tapped => Center.GenerateHintOverlay(target, passesTap, tapped));
 
     public static Wait Spotlight<TPage>(string elementName, bool passesTap = true, bool mayDismiss = false)
-        where TPage : AbstractPage, new() => Done(tapped => Statik.HighlightElementInPage<TPage>(elementName, passesTap, tapped, mayDismiss));
+        where TPage : AbstractPage, new() =>
+        Done(tapped => Statik.HighlightElementInPage<TPage>(elementName, passesTap, tapped, mayDismiss));
 
     public static Wait Show<TPage>(bool isReinit = false)
         where TPage : AbstractPage, new()
@@ -85,14 +89,18 @@ public static class Guide
     }
 
     /// <summary>A failed load counts as an answer too.</summary>
-    public static Wait? ItemsLoaded() => Statik.user is { items: null } ? Done(done => Statik.LoadUserItems(true, done, done)) : null;
+    public static Wait? ItemsLoaded() =>
+        Statik.user is { items: null } ? Done(done => Statik.LoadUserItems(true, done, done)) : null;
 
-    public static Wait? HeroesLoaded() => Statik.user is { heroes: null } ? Done(done => Statik.LoadUserHeroes(true, done, done)) : null;
+    public static Wait? HeroesLoaded() =>
+        Statik.user is { heroes: null } ? Done(done => Statik.LoadUserHeroes(true, done, done)) : null;
 
-    public static bool IsUsable(Element? element) => UICenter.IsElementVisible(element) && element!.WorldBounds.Width > 1;
+    public static bool IsUsable(Element? element) =>
+        UICenter.IsElementVisible(element) && element!.WorldBounds.Width > 1;
 
     /// <summary>An element of the current page's content.</summary>
-    public static Element? Find(string? name = null, string? className = null) => (Current as UIPage)?.uiContent.contentElement?.Find(name, className);
+    public static Element? Find(string? name = null, string? className = null) =>
+        (Current as UIPage)?.uiContent.contentElement?.Find(name, className);
 
     public static ScrollView? FirstList()
     {
@@ -100,7 +108,8 @@ public static class Guide
         return content as ScrollView ?? content?.Find<ScrollView>();
     }
 
-    public static Element? Tab(string name) => (Center.genericFooter?.Find(name) ?? Center.root.Find(name)) is var tab && IsUsable(tab) ? tab : null;
+    public static Element? Tab(string name) =>
+        (Center.genericFooter?.Find(name) ?? Center.root.Find(name)) is var tab && IsUsable(tab) ? tab : null;
 
     public static Element? BackButton() =>
         new[] { (Current as UIPage)?.uiContent.headerElement, Center.headerContainer }

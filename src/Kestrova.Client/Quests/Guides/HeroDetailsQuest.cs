@@ -12,7 +12,9 @@ public sealed class HeroDetailsQuest : GuidedQuest
     private static Element? SkillSlot => Find("firstSkillSlot") ?? Find("midLeftContainer")?.Children.FirstOrDefault();
 
     private static Element? EmptyGearSlot =>
-        Find("firstEmptyGearSlot") ?? Find("midRightContainer")?.Children.FirstOrDefault(slot => slot.HasClass("hd-medal-empty") && !slot.HasClass("hd-medal-locked"));
+        Find("firstEmptyGearSlot")
+        ?? Find("midRightContainer")
+            ?.Children.FirstOrDefault(slot => slot.HasClass("hd-medal-empty") && !slot.HasClass("hd-medal-locked"));
 
     public static void Reset() => leveledUpThisSession = false;
 
@@ -45,7 +47,9 @@ public sealed class HeroDetailsQuest : GuidedQuest
         if (HasLeft<HeroDetailsPage>())
             yield break;
         var details = (HeroDetailsPage)Current!;
-        foreach (var step in new[] { Done(details.WhenDetailsReady), (object)ShowSkill(), LevelUp(details), LoadGear() })
+        foreach (
+            var step in new[] { Done(details.WhenDetailsReady), (object)ShowSkill(), LevelUp(details), LoadGear() }
+        )
         {
             yield return step;
             if (HasLeft<HeroDetailsPage>())
@@ -85,7 +89,8 @@ public sealed class HeroDetailsQuest : GuidedQuest
     private static Element? PickCard()
     {
         var isRichEnough = Statik.user is { gold: >= 260, experience: >= 800 };
-        return FirstList()?.FindAll<Element>()
+        return FirstList()
+            ?.FindAll<Element>()
             .Where(card => card is { UserData: HeroEntity, ChildCount: > 0 } && IsUsable(card))
             .OrderByDescending(card => UICenter.IsElementVisible(card, requireFullyVisible: true))
             .ThenBy(card => isRichEnough ? 0 : ((HeroEntity)card.UserData!).level)
@@ -126,20 +131,28 @@ public sealed class HeroDetailsQuest : GuidedQuest
     private static bool CanEquip(HeroDetailsPage details) =>
         details.hero is { } hero
         && EmptyGearSlot is not null
-        && Statik.user?.items?.Exists(item => item.itemType == GearType && item.equippedByHeroId != hero.heroId && item.level <= hero.level) == true;
+        && Statik.user?.items?.Exists(item =>
+            item.itemType == GearType && item.equippedByHeroId != hero.heroId && item.level <= hero.level
+        ) == true;
 
     private static void PointAtGearSlot(HeroDetailsPage details, Action? afterTap)
     {
         GearSelectionQuest.ArmPostEquipGuide();
-        Center.GenerateHintOverlay(EmptyGearSlot, afterClick: () =>
-        {
-            afterTap?.Invoke();
-            GearSelectionQuest.MarkGearPopupGuidePending();
-            SingletonComponent.asyncPlayer.DelayedCall(0, () =>
+        Center.GenerateHintOverlay(
+            EmptyGearSlot,
+            afterClick: () =>
             {
-                if (Current == details && details.hero is { } hero)
-                    Open<ShowGearsForHeroPopupPage>(picker => picker.hero = hero);
-            });
-        });
+                afterTap?.Invoke();
+                GearSelectionQuest.MarkGearPopupGuidePending();
+                SingletonComponent.asyncPlayer.DelayedCall(
+                    0,
+                    () =>
+                    {
+                        if (Current == details && details.hero is { } hero)
+                            Open<ShowGearsForHeroPopupPage>(picker => picker.hero = hero);
+                    }
+                );
+            }
+        );
     }
 }

@@ -28,12 +28,19 @@ public sealed class PrologueCrisisQuest : GuidedQuest
             yield break;
         }
 
-        if (!QuestManager.skipTutorialDialogue && !HasStartedCampaign && QuestManager.IsOpen(TutorialQuests.ChooseTrainer))
+        if (
+            !QuestManager.skipTutorialDialogue
+            && !HasStartedCampaign
+            && QuestManager.IsOpen(TutorialQuests.ChooseTrainer)
+        )
         {
             IsLaunchingOrRunning = true;
             yield return Settled();
             if (Current is HomePage)
-                yield return Tell([.. Enumerable.Range(1, 3).Select(line => new DialogData(Text("PrologueHomeBgDialog" + line))), new(Text("PrologueSenseCallDialog"), Stranger, Text(Stranger))]);
+                yield return Tell([
+                    .. Enumerable.Range(1, 3).Select(line => new DialogData(Text("PrologueHomeBgDialog" + line))),
+                    new(Text("PrologueSenseCallDialog"), Stranger, Text(Stranger)),
+                ]);
             if (HasLeft<HomePage>())
             {
                 ResetLaunchGuard();

@@ -7,7 +7,14 @@ internal sealed class QuestCard
 {
     private readonly Element right;
 
-    public QuestCard(Element list, string icon, string title, string badgeKey, IEnumerable<string?> chips, Button button)
+    public QuestCard(
+        Element list,
+        string icon,
+        string title,
+        string badgeKey,
+        IEnumerable<string?> chips,
+        Button button
+    )
     {
         Root = El(list, "list-item q3-card");
         Layer(El(Root, "q3-left"), "q3-icon q3-icon--" + icon);
@@ -34,7 +41,13 @@ internal sealed class QuestCard
     {
         var row = El(right, "q3-dots");
         for (var i = 0; i < count; i++)
-            El(row, "q3-dot", i < position ? "q3-dot-ok" : i == position ? "q3-dot-cur" : null);
+            El(
+                row,
+                "q3-dot",
+                i < position ? "q3-dot-ok"
+                    : i == position ? "q3-dot-cur"
+                    : null
+            );
         return this;
     }
 
@@ -43,7 +56,15 @@ internal sealed class QuestCard
     {
         var row = El(right, "q3-week");
         foreach (var i in Enumerable.Range((day - 1) / 7 * 7 + 1, 7))
-            Txt(row, $"{i}", "q3-day", i <= done ? "q3-day-ok" : i == day ? "q3-day-cur" : null, i % 7 == 0 && i > done ? "q3-day-big" : null);
+            Txt(
+                row,
+                $"{i}",
+                "q3-day",
+                i <= done ? "q3-day-ok"
+                    : i == day ? "q3-day-cur"
+                    : null,
+                i % 7 == 0 && i > done ? "q3-day-big" : null
+            );
         return this;
     }
 
@@ -55,12 +76,20 @@ internal sealed class QuestCard
             return;
         }
 
-        (string Key, int Amount)[] currencies = [("Gold", rewards.gold), ("Exp", rewards.experience), ("Crystal", rewards.crystal)];
-        Txt(right, Guide.Text("RewardClaimableHint"), "q3-reward-label");
-        AddRewardRow(
+        (string Key, int Amount)[] currencies =
         [
-            .. currencies.Where(paid => paid.Amount > 0).Select(paid => (Pictures.SelectTexture2D(paid.Key), Utils.ConvertToReadableNumberStr(paid.Amount))),
-            .. (rewards.items ?? []).Select(item => (Pictures.SelectItemPic(item.itemName), "x" + Math.Max(1, item.stackCount))),
+            ("Gold", rewards.gold),
+            ("Exp", rewards.experience),
+            ("Crystal", rewards.crystal),
+        ];
+        Txt(right, Guide.Text("RewardClaimableHint"), "q3-reward-label");
+        AddRewardRow([
+            .. currencies
+                .Where(paid => paid.Amount > 0)
+                .Select(paid => (Pictures.SelectTexture2D(paid.Key), Utils.ConvertToReadableNumberStr(paid.Amount))),
+            .. (rewards.items ?? []).Select(item =>
+                (Pictures.SelectItemPic(item.itemName), "x" + Math.Max(1, item.stackCount))
+            ),
             .. (rewards.trainers ?? []).Select(name => (Pictures.SelectTexture2D(name), Guide.Text(name))),
         ]);
     }

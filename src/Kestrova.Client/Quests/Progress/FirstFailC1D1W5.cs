@@ -8,13 +8,18 @@ public sealed class FirstFailC1D1W5 : GuidedQuest, IProgressQuest
     private CombatResultPopupPage? resultPage;
 
     private static FirstFailC1D1W5? Ready =>
-        QuestManager.isOccupied ? null : QuestManager.availableQuests.GetValueOrDefault(TutorialQuests.FirstDefeat) is FirstFailC1D1W5 { status: Claimable } quest ? quest : null;
+        QuestManager.isOccupied ? null
+        : QuestManager.availableQuests.GetValueOrDefault(TutorialQuests.FirstDefeat)
+            is FirstFailC1D1W5 { status: Claimable } quest
+            ? quest
+        : null;
 
     public static bool TryTriggerReadyFromResultPage(CombatResultPopupPage? page) => TryTrigger(page);
 
     public static bool TryTriggerReadyFromPreparePage(CombatPreparePage? page) => TryTrigger(page);
 
-    public static void HighlightSummonButtonOnce(GachaPage gachaPage, Action? callback = null) => Start(PointAtSummons(gachaPage), callback);
+    public static void HighlightSummonButtonOnce(GachaPage gachaPage, Action? callback = null) =>
+        Start(PointAtSummons(gachaPage), callback);
 
     public override void OnCompleteSuccess(JsonNode? rewardsJsonData, Action? callback)
     {
@@ -53,7 +58,7 @@ public sealed class FirstFailC1D1W5 : GuidedQuest, IProgressQuest
         yield return Settled();
         var button = (Statik.GetItemCount("SpiritSummoningScroll"), Statik.GetItemCount("SummoningScroll")) switch
         {
-            ( > 0, _) => "spiritGachaButton",
+            (> 0, _) => "spiritGachaButton",
             (_, >= 10) => "gacha10Button",
             (_, > 0) => "gacha1Button",
             _ => null,

@@ -32,8 +32,15 @@ public sealed class ProgressC1D1W5Quest() : ProgressDialogueQuest("FifthWaveComp
         }
 
         yield return Say("Stage6GraduationDialog1");
-        yield return Done(confirmed => Open<TutorialGraduationPopupPage>(popup =>
-            (popup.rewards, popup.isClickOverlayToHide, popup.onConfirm) = (TutorialGraduationPopupPage.EnsureDisplayRewards(paid), false, confirmed)));
+        yield return Done(confirmed =>
+            Open<TutorialGraduationPopupPage>(popup =>
+                (popup.rewards, popup.isClickOverlayToHide, popup.onConfirm) = (
+                    TutorialGraduationPopupPage.EnsureDisplayRewards(paid),
+                    false,
+                    confirmed
+                )
+            )
+        );
         SingletonComponent.audioManager.PlaySoundEffect(QuestRewards.ClaimSound);
         Utils.ShowToast(Text("TutorialGraduationClaimedToast"));
     }

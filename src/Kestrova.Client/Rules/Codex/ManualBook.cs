@@ -35,7 +35,13 @@ internal sealed class ManualBook(string kind, Func<int> countFamilies, Action<Us
             return;
         }
         isLoading = true;
-        Remote.Send($"/load{kind}Manual.do", isBackground: isBackground, successCallback: Finish, errorCallback: _ => Finish(null), onAborted: () => isLoading = false);
+        Remote.Send(
+            $"/load{kind}Manual.do",
+            isBackground: isBackground,
+            successCallback: Finish,
+            errorCallback: _ => Finish(null),
+            onAborted: () => isLoading = false
+        );
 
         void Finish(JsonNode? reply)
         {
@@ -45,7 +51,13 @@ internal sealed class ManualBook(string kind, Func<int> countFamilies, Action<Us
         }
     }
 
-    public void Claim(string? name, string? familyRootName, bool claimAll, Action<JsonNode?>? onSuccess, Element? actionElement)
+    public void Claim(
+        string? name,
+        string? familyRootName,
+        bool claimAll,
+        Action<JsonNode?>? onSuccess,
+        Element? actionElement
+    )
     {
         var form = new Form { ["claimAll"] = claimAll ? "True" : "False" };
         if (!string.IsNullOrEmpty(name))
@@ -76,7 +88,12 @@ internal sealed class ManualBook(string kind, Func<int> countFamilies, Action<Us
             foreach (var entry in entries)
             {
                 if (JsonParser.GetStr(entry, prefix + "Name") is { Length: > 0 } name)
-                    Entries[name] = new ManualEntry { state = JsonParser.GetInt(entry, "state"), ownedClaimed = JsonParser.GetInt(entry, "ownedClaimed"), familyClaimed = JsonParser.GetInt(entry, "familyClaimed") };
+                    Entries[name] = new ManualEntry
+                    {
+                        state = JsonParser.GetInt(entry, "state"),
+                        ownedClaimed = JsonParser.GetInt(entry, "ownedClaimed"),
+                        familyClaimed = JsonParser.GetInt(entry, "familyClaimed"),
+                    };
             }
             IsLoaded = true;
         }
@@ -112,7 +129,11 @@ internal sealed class ManualBook(string kind, Func<int> countFamilies, Action<Us
     /// <summary>Lifts entries to a state; returns how many were below it.</summary>
     private int Raise(IEnumerable<string?> names, int state)
     {
-        var lifted = names.OfType<string>().Where(name => name != "" && !(Find(name)?.state >= state)).Distinct().ToList();
+        var lifted = names
+            .OfType<string>()
+            .Where(name => name != "" && !(Find(name)?.state >= state))
+            .Distinct()
+            .ToList();
         foreach (var name in lifted)
             (Entries[name] = Find(name) ?? new ManualEntry()).state = state;
         return lifted.Count;

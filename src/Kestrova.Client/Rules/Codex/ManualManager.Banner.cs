@@ -9,10 +9,16 @@ public static partial class ManualManager
     public static void NotifyUnlockedEntries(IReadOnlyList<string>? heroNames, IReadOnlyList<string>? trainerNames)
     {
         var texts = Statik.languageHandler;
-        List<string> names = [.. heroNames?.Select(texts.GetHeroNameLabel) ?? [], .. trainerNames?.Select(name => texts.GetLabel(name)) ?? []];
+        List<string> names =
+        [
+            .. heroNames?.Select(texts.GetHeroNameLabel) ?? [],
+            .. trainerNames?.Select(name => texts.GetLabel(name)) ?? [],
+        ];
         if (names.Count == 0)
             return;
-        var title = names is [var only] ? string.Format(texts.GetLabel("ManualUnlockedSingle"), only) : string.Format(texts.GetLabel("ManualUnlockedMulti"), names.Count);
+        var title = names is [var only]
+            ? string.Format(texts.GetLabel("ManualUnlockedSingle"), only)
+            : string.Format(texts.GetLabel("ManualUnlockedMulti"), names.Count);
         ShowUnlockBanner(title, texts.GetLabel("ManualTapToClaim"), openHeroManual: heroNames is { Count: > 0 });
     }
 
@@ -23,7 +29,9 @@ public static partial class ManualManager
         var banner = activeBanner = UiKit.El(SingletonComponent.uicenter.loadingOverlay, "manual-unlock-banner");
         banner.Name = "manual-unlock-banner";
         banner.Sheets.Add("UnlockBanner");
-        UiKit.Layer(banner, "manual-unlock-icon").Style.BackgroundImage = Statik.resourceFactory.SelectTexture2D("IconBook");
+        UiKit.Layer(banner, "manual-unlock-icon").Style.BackgroundImage = Statik.resourceFactory.SelectTexture2D(
+            "IconBook"
+        );
         var column = UiKit.Layer(banner, "flex-grow");
         UiKit.Txt(column, titleText, "manual-unlock-title");
         if (!string.IsNullOrEmpty(subText))
@@ -58,7 +66,10 @@ public static partial class ManualManager
                 SingletonComponent.audioManager.PlayAudioList();
             }
         }
-        navigator.LoadAndRecrodPage(openHeroManual ? navigator.ReuseOrNew<HeroManualListPage>() : navigator.ReuseOrNew<TrainerManualPage>(), isReinit: true);
+        navigator.LoadAndRecrodPage(
+            openHeroManual ? navigator.ReuseOrNew<HeroManualListPage>() : navigator.ReuseOrNew<TrainerManualPage>(),
+            isReinit: true
+        );
     }
 
     /// <summary>Shows or hides a red dot that a tap does not remove.</summary>

@@ -24,11 +24,18 @@ public static partial class ManualManager
             return null;
         if (GrayscaleCache.GetValueOrDefault(src.Id).IfAlive() is { } cached)
             return cached;
-        var gray = new Texture(src.Width, src.Height, src.Name + "_ManualGray") { Filter = src.Filter, Wrap = src.Wrap };
+        var gray = new Texture(src.Width, src.Height, src.Name + "_ManualGray")
+        {
+            Filter = src.Filter,
+            Wrap = src.Wrap,
+        };
         var pixels = gray.Bytes;
         src.Bytes.CopyTo(pixels);
         for (var i = 0; i < pixels.Length; i += 4)
-            pixels[i] = pixels[i + 1] = pixels[i + 2] = (byte)((77 * pixels[i] + 150 * pixels[i + 1] + 29 * pixels[i + 2]) >> 8);
+            pixels[i] =
+                pixels[i + 1] =
+                pixels[i + 2] =
+                    (byte)((77 * pixels[i] + 150 * pixels[i + 1] + 29 * pixels[i + 2]) >> 8);
         return GrayscaleCache[src.Id] = gray;
     }
 
@@ -49,6 +56,8 @@ public static partial class ManualManager
             ManualEntry.Seen => new Color(0.92f, 0.92f, 0.92f),
             _ => null,
         };
-        return state == ManualEntry.Seen ? () => portrait.Style.BackgroundImage = GetGrayscaleTexture(portrait.Style.BackgroundImage?.Texture) : null;
+        return state == ManualEntry.Seen
+            ? () => portrait.Style.BackgroundImage = GetGrayscaleTexture(portrait.Style.BackgroundImage?.Texture)
+            : null;
     }
 }

@@ -13,7 +13,15 @@ public sealed class ArenaLineupCollection
     public static ArenaLineupCollection Decode(string? json)
     {
         var stored = SavedLineupJson.Read<ArenaLineupCollection>(json)?.slots ?? [];
-        return new() { slots = [.. Enumerable.Range(0, SlotCount).Select(slot => stored.ElementAtOrDefault(slot) is { positions.Count: > 0 } lineup ? lineup : null)] };
+        return new()
+        {
+            slots =
+            [
+                .. Enumerable
+                    .Range(0, SlotCount)
+                    .Select(slot => stored.ElementAtOrDefault(slot) is { positions.Count: > 0 } lineup ? lineup : null),
+            ],
+        };
     }
 
     public string Encode() => SavedLineupJson.Write(this);

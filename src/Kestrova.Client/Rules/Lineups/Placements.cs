@@ -8,9 +8,15 @@ public static class Placements
     public const int Slots = 6;
 
     public static List<(int Position, HeroEntity Hero)> PlacedHeroes(this TeamEntity<CombatHero>? team) =>
-        [.. (team?.tList ?? []).Select((unit, position) => (position, Hero: unit?.staticHero)).Where(placed => placed.Hero is not null).Select(placed => (placed.position, placed.Hero!))];
+        [
+            .. (team?.tList ?? [])
+                .Select((unit, position) => (position, Hero: unit?.staticHero))
+                .Where(placed => placed.Hero is not null)
+                .Select(placed => (placed.position, placed.Hero!)),
+        ];
 
-    public static string Encode(IEnumerable<(int Position, long HeroId)> placed) => string.Join(';', placed.Select(one => $"{one.HeroId}:{one.Position}"));
+    public static string Encode(IEnumerable<(int Position, long HeroId)> placed) =>
+        string.Join(';', placed.Select(one => $"{one.HeroId}:{one.Position}"));
 
     /// <summary>Each item that is not blank; null for one that is malformed or off the field.</summary>
     public static IEnumerable<(int Position, long HeroId)?> Items(string text) =>

@@ -18,11 +18,20 @@ public sealed record PracticeCupState(
 
     /// <summary>Null for a text that is incomplete or names no round of the cup.</summary>
     public static PracticeCupState? Parse(string? text) =>
-        (text ?? "").Split('|') is [var round, var eliminated, var champion, var eliminatedAt, var trainer, .. var lineup]
+        (text ?? "").Split('|')
+            is [var round, var eliminated, var champion, var eliminatedAt, var trainer, .. var lineup]
         && ParseRound(round) is { } current
         && ParseRound(eliminatedAt) is { } last
         && long.TryParse(trainer, CultureInfo.InvariantCulture, out var trainerId)
-            ? new(current, eliminated == "1", champion == "1", last, trainerId, lineup.ElementAtOrDefault(0) ?? "", lineup.ElementAtOrDefault(1) ?? "")
+            ? new(
+                current,
+                eliminated == "1",
+                champion == "1",
+                last,
+                trainerId,
+                lineup.ElementAtOrDefault(0) ?? "",
+                lineup.ElementAtOrDefault(1) ?? ""
+            )
             : null;
 
     public PracticeCupState WithLineup(IReadOnlyList<(int Position, HeroEntity Hero)> placed, long trainerId) =>
@@ -33,7 +42,9 @@ public sealed record PracticeCupState(
             HeroNames = string.Join(';', placed.Select(one => one.Hero.heroName)),
         };
 
-    public override string ToString() => $"{Round}|{(Eliminated ? 1 : 0)}|{(Champion ? 1 : 0)}|{EliminatedAt}|{TrainerId}|{Heroes}|{HeroNames}";
+    public override string ToString() =>
+        $"{Round}|{(Eliminated ? 1 : 0)}|{(Champion ? 1 : 0)}|{EliminatedAt}|{TrainerId}|{Heroes}|{HeroNames}";
 
-    private static int? ParseRound(string text) => int.TryParse(text, CultureInfo.InvariantCulture, out var round) && round is >= 1 and <= Rounds ? round : null;
+    private static int? ParseRound(string text) =>
+        int.TryParse(text, CultureInfo.InvariantCulture, out var round) && round is >= 1 and <= Rounds ? round : null;
 }

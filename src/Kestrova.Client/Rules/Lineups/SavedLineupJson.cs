@@ -4,7 +4,11 @@ namespace Kestrova.Client.Rules;
 
 internal static class SavedLineupJson
 {
-    private static readonly JsonSerializerOptions Options = new() { IncludeFields = true, RespectNullableAnnotations = true };
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        RespectNullableAnnotations = true,
+    };
 
     public static string Write<T>(T value) => JsonSerializer.Serialize(value, Options);
 

@@ -12,19 +12,32 @@ public static class TournamentCupStateStore
     public static string Read(long userId, IEnumerable<HeroEntity>? heroes, IEnumerable<TrainerEntity>? trainers)
     {
         var legacy = Preferences.GetString(LegacyKey);
-        if (!Preferences.Has(GetKey(userId)) && userId > 0 && CanAdoptLegacy(legacy, heroes?.Select(hero => hero.heroId) ?? [], trainers?.Select(trainer => trainer.trainerId) ?? []))
+        if (
+            !Preferences.Has(GetKey(userId))
+            && userId > 0
+            && CanAdoptLegacy(
+                legacy,
+                heroes?.Select(hero => hero.heroId) ?? [],
+                trainers?.Select(trainer => trainer.trainerId) ?? []
+            )
+        )
             ActiveLineupStore.Write(GetKey(userId), legacy);
         return Preferences.GetString(GetKey(userId));
     }
 
-    public static void Write(long userId, PracticeCupState state) => ActiveLineupStore.Write(GetKey(userId), state.ToString());
+    public static void Write(long userId, PracticeCupState state) =>
+        ActiveLineupStore.Write(GetKey(userId), state.ToString());
 
     /// <summary>True when the text names something that the player owns, and nothing else.</summary>
     public static bool CanAdoptLegacy(string? raw, IEnumerable<long> heroIds, IEnumerable<long> trainerIds)
     {
-        if (PracticeCupState.Parse(raw) is not { } state || state.TrainerId != 0 && !trainerIds.Contains(state.TrainerId))
+        if (
+            PracticeCupState.Parse(raw) is not { } state
+            || state.TrainerId != 0 && !trainerIds.Contains(state.TrainerId)
+        )
             return false;
         var items = Placements.Items(state.Heroes).ToList();
-        return items.All(item => item is { HeroId: > 0 and var id } && heroIds.Contains(id)) && (state.TrainerId > 0 || items.Count > 0);
+        return items.All(item => item is { HeroId: > 0 and var id } && heroIds.Contains(id))
+            && (state.TrainerId > 0 || items.Count > 0);
     }
 }

@@ -9,21 +9,29 @@ public static class CombatPowerCalculator
 
     public static int InferEvolveStage(string? heroName) => Math.Max(HeroDataStatic.Roster.StageOf(heroName ?? ""), 0);
 
-    public static float CalcGearBonusRatio(ItemEntity? gear) => gear is null ? 0 : PowerFormula.GearBonusRatio(gear.qualityLevel, gear.level);
+    public static float CalcGearBonusRatio(ItemEntity? gear) =>
+        gear is null ? 0 : PowerFormula.GearBonusRatio(gear.qualityLevel, gear.level);
 
-    public static float CalcHeroTotalLevel(int level, int eliteLevel, int evolveLevel) => PowerFormula.TotalLevel(level, eliteLevel, evolveLevel);
+    public static float CalcHeroTotalLevel(int level, int eliteLevel, int evolveLevel) =>
+        PowerFormula.TotalLevel(level, eliteLevel, evolveLevel);
 
     public static float CalcHeroPower(HeroEntity? hero) =>
         hero is null
             ? 0
             : PowerFormula.Hero(
-                CalcHeroTotalLevel(hero.level, hero.eliteLevel, Math.Max(hero.evolveLevel, InferEvolveStage(hero.heroName))),
+                CalcHeroTotalLevel(
+                    hero.level,
+                    hero.eliteLevel,
+                    Math.Max(hero.evolveLevel, InferEvolveStage(hero.heroName))
+                ),
                 hero.gears.Sum(CalcGearBonusRatio)
             );
 
-    public static float CalcTrainerPower(TrainerEntity? trainer) => trainer is null ? 0 : PowerFormula.Trainer(trainer.level, trainer.eliteLevel);
+    public static float CalcTrainerPower(TrainerEntity? trainer) =>
+        trainer is null ? 0 : PowerFormula.Trainer(trainer.level, trainer.eliteLevel);
 
-    public static int CountActiveBonds(IEnumerable<HeroEntity?> lineup) => BondConfig.Bonds.Count(bond => BondConfig.Count(bond, lineup) >= bond.threshold);
+    public static int CountActiveBonds(IEnumerable<HeroEntity?> lineup) =>
+        BondConfig.Bonds.Count(bond => BondConfig.Count(bond, lineup) >= bond.threshold);
 
     public static int CalcTeamPower(IEnumerable<HeroEntity?>? lineup, TrainerEntity? trainer = null)
     {
@@ -47,7 +55,11 @@ public static class CombatPowerCalculator
         if (ReadLineupText(JsonParser.GetStr(waveData, "lineupStr")) is { Count: > 0 } lineup)
             return CalcTeamPower(lineup, ParseWaveEnemyTrainer(waveData));
         var count = JsonParser.GetInt(waveData, "heroCnt");
-        return count <= 0 ? 0 : PowerFormula.Team(count * PowerFormula.Hero(MathF.Max(JsonParser.GetInt(waveData, "levelSum") / (float)count, 1)));
+        return count <= 0
+            ? 0
+            : PowerFormula.Team(
+                count * PowerFormula.Hero(MathF.Max(JsonParser.GetInt(waveData, "levelSum") / (float)count, 1))
+            );
     }
 
     public static TrainerEntity? ParseWaveEnemyTrainer(JsonNode? waveData)
@@ -56,15 +68,26 @@ public static class CombatPowerCalculator
         var (name, level) = (JsonParser.GetStr(trainer, "trainerName") ?? "", JsonParser.GetInt(trainer, "level"));
         return name == "" && level < 1
             ? null
-            : new TrainerEntity { trainerName = name, level = Math.Max(level, 1), eliteLevel = Math.Max(JsonParser.GetInt(trainer, "eliteLevel"), 0) };
+            : new TrainerEntity
+            {
+                trainerName = name,
+                level = Math.Max(level, 1),
+                eliteLevel = Math.Max(JsonParser.GetInt(trainer, "eliteLevel"), 0),
+            };
     }
 
     private static List<HeroEntity>? ReadEnemyTeam(JsonNode? wave, bool skipFallen) =>
         JsonParser.Get(wave, "enemyTeam") is var team && JsonParser.HasKey(team, "tList")
-            ? [
-                .. JsonParser.GetArray(team, "tList")
-                    .Where(enemy => enemy.IsObject && !(skipFallen && JsonParser.GetFloat(enemy, "remainingHealthRatio", 1) <= 0))
-                    .Select(enemy => Enemy(JsonParser.GetStr(enemy, "heroName") ?? "", JsonParser.GetInt(enemy, "level"))),
+            ?
+            [
+                .. JsonParser
+                    .GetArray(team, "tList")
+                    .Where(enemy =>
+                        enemy.IsObject && !(skipFallen && JsonParser.GetFloat(enemy, "remainingHealthRatio", 1) <= 0)
+                    )
+                    .Select(enemy =>
+                        Enemy(JsonParser.GetStr(enemy, "heroName") ?? "", JsonParser.GetInt(enemy, "level"))
+                    ),
             ]
             : null;
 
@@ -74,12 +97,21 @@ public static class CombatPowerCalculator
         var heroes = new List<HeroEntity>();
         foreach (var entry in (text ?? "").Split('|'))
         {
-            if (entry.Split(':') is [_, var name, var digits, ..] && int.TryParse(digits, CultureInfo.InvariantCulture, out var level))
+            if (
+                entry.Split(':') is [_, var name, var digits, ..]
+                && int.TryParse(digits, CultureInfo.InvariantCulture, out var level)
+            )
                 heroes.Add(Enemy(name, level));
         }
         return heroes;
     }
 
     private static HeroEntity Enemy(string name, int level) =>
-        new() { heroName = name, level = Math.Max(level, 1), evolveLevel = InferEvolveStage(name), types = [.. FindIntro(name)?.types ?? []] };
+        new()
+        {
+            heroName = name,
+            level = Math.Max(level, 1),
+            evolveLevel = InferEvolveStage(name),
+            types = [.. FindIntro(name)?.types ?? []],
+        };
 }

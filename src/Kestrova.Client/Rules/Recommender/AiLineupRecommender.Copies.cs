@@ -12,7 +12,9 @@ public static partial class AiLineupRecommender
     private const int SmallestDownload = 1025;
 
     private static readonly Lock ModelLock = new();
-    private static readonly Lazy<string> BundledSha256 = new(() => File.Exists(BundledPath) ? ComputeSha256Hex(File.ReadAllBytes(BundledPath)) : "");
+    private static readonly Lazy<string> BundledSha256 = new(() =>
+        File.Exists(BundledPath) ? ComputeSha256Hex(File.ReadAllBytes(BundledPath)) : ""
+    );
     private static ModelWeights? cachedModel;
 
     private static string BundledPath => Path.Combine(App.ContentFolder, "data", LEVEL_MODEL_NAME + ".txt");
@@ -24,7 +26,9 @@ public static partial class AiLineupRecommender
         {
             cachedModel ??= LoadDownloaded() ?? LoadBundled();
             if (cachedModel is null)
-                Log.Warning("[AiLineupRecommender] Missing KestrovaData/gear_model_level resource, falling back to empty weights.");
+                Log.Warning(
+                    "[AiLineupRecommender] Missing KestrovaData/gear_model_level resource, falling back to empty weights."
+                );
             return cachedModel;
         }
     }
@@ -33,12 +37,16 @@ public static partial class AiLineupRecommender
 
     public static void ClearModelCache() => Publish(null);
 
-    public static string ComputeSha256Hex(byte[]? bytes) => bytes is { Length: > 0 } ? Convert.ToHexStringLower(SHA256.HashData(bytes)) : "";
+    public static string ComputeSha256Hex(byte[]? bytes) =>
+        bytes is { Length: > 0 } ? Convert.ToHexStringLower(SHA256.HashData(bytes)) : "";
 
     public static string? GetDynamicModelPath(string modelName) =>
-        modelName is FAIR_MODEL_NAME or LEVEL_MODEL_NAME ? Path.Combine(App.DataFolder, "ai_models", modelName + ".txt") : null;
+        modelName is FAIR_MODEL_NAME or LEVEL_MODEL_NAME
+            ? Path.Combine(App.DataFolder, "ai_models", modelName + ".txt")
+            : null;
 
-    public static string GetBundledModelSha256(string modelName) => modelName == LEVEL_MODEL_NAME ? BundledSha256.Value : "";
+    public static string GetBundledModelSha256(string modelName) =>
+        modelName == LEVEL_MODEL_NAME ? BundledSha256.Value : "";
 
     public static string GetActiveModelSha256(string modelName)
     {
@@ -63,11 +71,20 @@ public static partial class AiLineupRecommender
     }
 
     /// <summary>Checks a download, installs it and makes it the model in use. Any thread may call it.</summary>
-    public static bool TryValidateAndCommitDynamicModel(string modelName, string? targetPath, byte[]? rawBytes, string? expectedSha256, out string? errorReason)
+    public static bool TryValidateAndCommitDynamicModel(
+        string modelName,
+        string? targetPath,
+        byte[]? rawBytes,
+        string? expectedSha256,
+        out string? errorReason
+    )
     {
         errorReason =
             modelName != LEVEL_MODEL_NAME ? "unknown_model"
-            : rawBytes is not { Length: >= SmallestDownload } || string.IsNullOrEmpty(targetPath) || string.IsNullOrEmpty(expectedSha256) ? "invalid_args"
+            : rawBytes is not { Length: >= SmallestDownload }
+            || string.IsNullOrEmpty(targetPath)
+            || string.IsNullOrEmpty(expectedSha256)
+                ? "invalid_args"
             : !ComputeSha256Hex(rawBytes).Equals(expectedSha256, StringComparison.OrdinalIgnoreCase) ? "sha256_mismatch"
             : Commit(targetPath, rawBytes);
         return errorReason is null;
@@ -97,7 +114,8 @@ public static partial class AiLineupRecommender
     }
 
     private static ModelWeights ReadDownload(byte[] bytes) =>
-        new ModelWeights(ModelText.Parse(Encoding.UTF8.GetString(bytes))) is { IsLevelAware: true, HeroCount: >= 60, GearNames.Count: >= 90, TrainerCount: >= 25 } model
+        new ModelWeights(ModelText.Parse(Encoding.UTF8.GetString(bytes)))
+            is { IsLevelAware: true, HeroCount: >= 60, GearNames.Count: >= 90, TrainerCount: >= 25 } model
             ? model
             : throw new InvalidDataException("It knows too few units, or nothing of levels.");
 
@@ -150,5 +168,6 @@ public static partial class AiLineupRecommender
 
     private static bool IsFileTrouble(Exception error) => error is IOException or UnauthorizedAccessException;
 
-    private static bool IsModelTrouble(Exception error) => error is FormatException or InvalidDataException || IsFileTrouble(error);
+    private static bool IsModelTrouble(Exception error) =>
+        error is FormatException or InvalidDataException || IsFileTrouble(error);
 }

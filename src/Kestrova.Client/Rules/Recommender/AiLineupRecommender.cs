@@ -18,7 +18,17 @@ public static partial class AiLineupRecommender
         TeamEntity<HeroEntity>? enemyTeam = null,
         bool isOneLifeInstance = false,
         RecommenderMode mode = RecommenderMode.ProgressionLevelAware
-    ) => Search(heroes, null, trainers, currentTrainer, prefectRequirements, waveData, enemyTeam, new Appraiser(GetModel(), mode, isOneLifeInstance));
+    ) =>
+        Search(
+            heroes,
+            null,
+            trainers,
+            currentTrainer,
+            prefectRequirements,
+            waveData,
+            enemyTeam,
+            new Appraiser(GetModel(), mode, isOneLifeInstance)
+        );
 
     /// <summary>The same, with all the player's gear free to move.</summary>
     public static RecommendationResult RecommendWithGearPool(
@@ -31,10 +41,22 @@ public static partial class AiLineupRecommender
         TeamEntity<HeroEntity>? enemyTeam = null,
         bool isOneLifeInstance = false,
         RecommenderMode mode = RecommenderMode.ProgressionLevelAware
-    ) => Search(heroes, unequippedBagItems ?? [], trainers, currentTrainer, prefectRequirements, waveData, enemyTeam, new Appraiser(GetModel(), mode, isOneLifeInstance));
+    ) =>
+        Search(
+            heroes,
+            unequippedBagItems ?? [],
+            trainers,
+            currentTrainer,
+            prefectRequirements,
+            waveData,
+            enemyTeam,
+            new Appraiser(GetModel(), mode, isOneLifeInstance)
+        );
 
     public static List<string> RecommendTopGearNamesForHero(string heroName, int count) =>
-        GetModel() is { HasGearPriors: true } model && model.HeroIndex(heroName) >= 0 ? [.. FreeGear.RankedFor(model, heroName).Take(count)] : [];
+        GetModel() is { HasGearPriors: true } model && model.HeroIndex(heroName) >= 0
+            ? [.. FreeGear.RankedFor(model, heroName).Take(count)]
+            : [];
 
     /// <summary>Gear names for each hero, by its name. It also puts the list's first six heroes in their best order.</summary>
     public static Dictionary<string, List<string>> OptimizeFreeGearsForLineup(
@@ -46,11 +68,17 @@ public static partial class AiLineupRecommender
     )
     {
         List<HeroEntity> heroes = [.. orderedHeroes?.Take(Placements.Slots) ?? []];
-        var names = heroes.DistinctBy(hero => hero.heroName).ToDictionary(hero => hero.heroName, _ => new List<string>());
+        var names = heroes
+            .DistinctBy(hero => hero.heroName)
+            .ToDictionary(hero => hero.heroName, _ => new List<string>());
         if (GetModel() is not { } model)
             return names;
         var appraiser = new Appraiser(model, mode);
-        var matchup = new Matchup(appraiser, EnemySide.Read(appraiser, waveData, enemyTeam), heroes.ConvertAll(hero => appraiser.Describe(hero, hero.gears)));
+        var matchup = new Matchup(
+            appraiser,
+            EnemySide.Read(appraiser, waveData, enemyTeam),
+            heroes.ConvertAll(hero => appraiser.Describe(hero, hero.gears))
+        );
         var lineup = FreeGear.Dress(model, new Wardrobe(appraiser, matchup, trainer, heroes), heroes);
         new LineupJudge(appraiser, matchup, trainer).Reorder(lineup);
         foreach (var (slot, unit) in lineup.Index())
@@ -65,13 +93,19 @@ public static partial class AiLineupRecommender
     public static bool TryEvaluateTeamPower(IReadOnlyList<HeroEntity?>? lineup, TrainerEntity? trainer, out int power)
     {
         power = 0;
-        var units = (lineup ?? []).Take(Placements.Slots).Index().Where(unit => unit.Item is { heroName: not "" }).ToList();
+        var units = (lineup ?? [])
+            .Take(Placements.Slots)
+            .Index()
+            .Where(unit => unit.Item is { heroName: not "" })
+            .ToList();
         if (units.Count == 0 || GetModel() is not { IsLevelAware: true } model)
             return false;
         var appraiser = new Appraiser(model, RecommenderMode.ProgressionLevelAware);
         var team = Matchup.Sum(
             appraiser.TrainerVector(trainer, PowerReferenceLevel),
-            units.Select(unit => model.UnitVector(appraiser.Describe(unit.Item!, unit.Item!.gears), unit.Index, PowerReferenceLevel))
+            units.Select(unit =>
+                model.UnitVector(appraiser.Describe(unit.Item!, unit.Item!.gears), unit.Index, PowerReferenceLevel)
+            )
         );
         power = (int)MathF.Round(1000 * MathF.Exp(Math.Clamp(0.35f * model.Strength(team), -6, 8)));
         return true;
@@ -95,16 +129,32 @@ public static partial class AiLineupRecommender
     )
     {
         List<HeroEntity> roster = [.. heroes?.OfType<HeroEntity>() ?? []];
-        var pool = bag is not null && appraiser.Model is not null && new GearPool(appraiser, roster, bag) is { IsEmpty: false } owned ? owned : null;
-        var shortlist = LineupSearch.Shortlist(appraiser, roster).ConvertAll(hero => (Hero: hero, Gears: pool?.PreviewFor(hero) ?? hero.gears));
+        var pool =
+            bag is not null
+            && appraiser.Model is not null
+            && new GearPool(appraiser, roster, bag) is { IsEmpty: false } owned
+                ? owned
+                : null;
+        var shortlist = LineupSearch
+            .Shortlist(appraiser, roster)
+            .ConvertAll(hero => (Hero: hero, Gears: pool?.PreviewFor(hero) ?? hero.gears));
         if (shortlist.Count == 0)
             return new RecommendationResult { trainer = currentTrainer };
 
         var enemy = EnemySide.Read(appraiser, waveData, enemyTeam);
-        var matchup = new Matchup(appraiser, enemy, [.. shortlist.Take(Placements.Slots).Select(unit => appraiser.Describe(unit.Hero, unit.Gears))]);
+        var matchup = new Matchup(
+            appraiser,
+            enemy,
+            [.. shortlist.Take(Placements.Slots).Select(unit => appraiser.Describe(unit.Hero, unit.Gears))]
+        );
         var choice = new TrainerChoice(appraiser, [.. trainers?.OfType<TrainerEntity>() ?? []], currentTrainer);
         var candidates = shortlist.ConvertAll(unit => new Candidate(appraiser, matchup, unit.Hero, unit.Gears));
-        var lineup = new LineupSearch(appraiser, new LineupJudge(appraiser, matchup, choice.Provisional), candidates, requirements ?? []).Run();
+        var lineup = new LineupSearch(
+            appraiser,
+            new LineupJudge(appraiser, matchup, choice.Provisional),
+            candidates,
+            requirements ?? []
+        ).Run();
         var trainer = choice.Settle(matchup, lineup, choice.Provisional);
         if (pool is not null)
         {
@@ -114,12 +164,26 @@ public static partial class AiLineupRecommender
         }
 
         var final = ActualMatchup();
-        var logit = final.Logit(Matchup.Sum(final.TrainerVector(trainer), lineup.Select((unit, slot) => final.UnitVector(unit.Feature, slot))));
-        var result = new RecommendationResult { orderedHeroes = lineup.ConvertAll(unit => unit.Hero), trainer = trainer, modelLogit = logit, estimatedWinRate = ModelWeights.WinChance(logit) };
+        var logit = final.Logit(
+            Matchup.Sum(
+                final.TrainerVector(trainer),
+                lineup.Select((unit, slot) => final.UnitVector(unit.Feature, slot))
+            )
+        );
+        var result = new RecommendationResult
+        {
+            orderedHeroes = lineup.ConvertAll(unit => unit.Hero),
+            trainer = trainer,
+            modelLogit = logit,
+            estimatedWinRate = ModelWeights.WinChance(logit),
+        };
         foreach (var (slot, unit) in lineup.Index())
             result.team.SetAt(slot, unit.Hero);
         if (pool is not null)
-            result.ProposeGears(lineup.DistinctBy(unit => unit.Hero.heroId).ToDictionary(unit => unit.Hero.heroId, unit => unit.Gears), roster);
+            result.ProposeGears(
+                lineup.DistinctBy(unit => unit.Hero.heroId).ToDictionary(unit => unit.Hero.heroId, unit => unit.Gears),
+                roster
+            );
         return result;
 
         Matchup ActualMatchup() => new(appraiser, enemy, lineup.ConvertAll(unit => unit.Feature));

@@ -16,10 +16,17 @@ internal sealed class Candidate
         var lean = 0f;
         if (!appraiser.KnowsLevels)
         {
-            lean = Math.Clamp((hero.strengthWeight - 1.5f) * 0.25f + (hero.armor + hero.resistance - 40) * 0.005f, -0.35f, 0.35f);
+            lean = Math.Clamp(
+                (hero.strengthWeight - 1.5f) * 0.25f + (hero.armor + hero.resistance - 40) * 0.005f,
+                -0.35f,
+                0.35f
+            );
             Merit += (0.4f + 0.6f * Feature.HpRatio) * (Feature.Stage * 0.25f + Feature.GearCount * 0.08f);
         }
-        SlotPriors = [.. slots.Select(slot => appraiser.SlotPrior(Feature.HeroIdx, slot) + (slot < FrontSlots ? lean : -lean))];
+        SlotPriors =
+        [
+            .. slots.Select(slot => appraiser.SlotPrior(Feature.HeroIdx, slot) + (slot < FrontSlots ? lean : -lean)),
+        ];
     }
 
     public HeroEntity Hero { get; }

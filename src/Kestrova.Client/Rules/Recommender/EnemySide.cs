@@ -9,12 +9,21 @@ internal sealed record EnemySide(UnitFeature?[] Units, TrainerEntity? Trainer)
         var units = Enumerable
             .Range(0, Placements.Slots)
             .Select(slot => Merge(enemyTeam?.tList.ElementAtOrDefault(slot), list.At(slot)))
-            .Select(hero => hero.heroName == "" || appraiser.CountsWounds && hero.remainingHealthRatio <= 0 ? null : appraiser.Describe(hero, hero.gears));
+            .Select(hero =>
+                hero.heroName == "" || appraiser.CountsWounds && hero.remainingHealthRatio <= 0
+                    ? null
+                    : appraiser.Describe(hero, hero.gears)
+            );
         var trainer = JsonParser.Get(waveData, "enemyTrainer");
         return new EnemySide(
             [.. units],
             JsonParser.GetStr(trainer, "trainerName") is { } name
-                ? new TrainerEntity { trainerName = name, level = JsonParser.GetInt(trainer, "level"), eliteLevel = JsonParser.GetInt(trainer, "eliteLevel") }
+                ? new TrainerEntity
+                {
+                    trainerName = name,
+                    level = JsonParser.GetInt(trainer, "level"),
+                    eliteLevel = JsonParser.GetInt(trainer, "eliteLevel"),
+                }
                 : null
         );
     }
@@ -27,9 +36,16 @@ internal sealed record EnemySide(UnitFeature?[] Units, TrainerEntity? Trainer)
             eliteLevel = known?.eliteLevel is > 0 and var elite ? elite : JsonParser.GetInt(entry, "eliteLevel"),
             evolveLevel = known?.evolveLevel is > 0 and var stage ? stage : JsonParser.GetInt(entry, "evolveLevel"),
             remainingHealthRatio = known?.remainingHealthRatio ?? JsonParser.GetFloat(entry, "remainingHealthRatio", 1),
-            gears = known?.gears is { Count: > 0 } gears ? gears : [.. JsonParser.GetArray(entry, "gears").Select(ReadGear)],
+            gears = known?.gears is { Count: > 0 } gears
+                ? gears
+                : [.. JsonParser.GetArray(entry, "gears").Select(ReadGear)],
         };
 
     private static ItemEntity ReadGear(JsonNode gear) =>
-        new() { itemName = JsonParser.GetStr(gear, "itemName") ?? "", level = JsonParser.GetInt(gear, "level"), qualityLevel = JsonParser.GetInt(gear, "qualityLevel") };
+        new()
+        {
+            itemName = JsonParser.GetStr(gear, "itemName") ?? "",
+            level = JsonParser.GetInt(gear, "level"),
+            qualityLevel = JsonParser.GetInt(gear, "qualityLevel"),
+        };
 }

@@ -9,7 +9,10 @@ internal static class FreeGear
     public static IEnumerable<string> RankedFor(ModelWeights model, string heroName)
     {
         var hero = model.HeroIndex(heroName);
-        return model.GearNames.Index().OrderByDescending(gear => model.GearPrior(hero, gear.Index)).Select(gear => gear.Item);
+        return model
+            .GearNames.Index()
+            .OrderByDescending(gear => model.GearPrior(hero, gear.Index))
+            .Select(gear => gear.Item);
     }
 
     public static List<Candidate> Dress(ModelWeights model, Wardrobe wardrobe, List<HeroEntity> heroes)
@@ -32,7 +35,19 @@ internal static class FreeGear
     {
         var ranked = RankedFor(model, hero.heroName).Where(name => name != GearPool.EvolveStone).ToList();
         var stride = Math.Max(1, ranked.Count / 8);
-        var names = ranked.Take(Favourites).Union(ranked.Where((_, rank) => rank % stride == slot % stride)).Union(ranked).Take(ShortlistLength);
-        return [.. names.Select(name => new ItemEntity { itemName = name, itemType = ItemEntity.GearType, level = hero.level })];
+        var names = ranked
+            .Take(Favourites)
+            .Union(ranked.Where((_, rank) => rank % stride == slot % stride))
+            .Union(ranked)
+            .Take(ShortlistLength);
+        return
+        [
+            .. names.Select(name => new ItemEntity
+            {
+                itemName = name,
+                itemType = ItemEntity.GearType,
+                level = hero.level,
+            }),
+        ];
     }
 }

@@ -13,7 +13,11 @@ internal sealed class GearAllocation(Wardrobe wardrobe, GearPool pool, List<Hero
             {
                 var choice = Spare(slot)
                     .Where(gear => GearPool.IsAllowed([.. wardrobe[slot], gear]))
-                    .MaxBy(gear => (double)wardrobe.ScoreWith((slot, [.. wardrobe[slot], gear])) + 0.0001 * GearPool.EffectiveLevel(gear) + GearPool.Habit(hero, gear));
+                    .MaxBy(gear =>
+                        (double)wardrobe.ScoreWith((slot, [.. wardrobe[slot], gear]))
+                        + 0.0001 * GearPool.EffectiveLevel(gear)
+                        + GearPool.Habit(hero, gear)
+                    );
                 if (choice is not null)
                     wardrobe.Wear(slot, [.. wardrobe[slot], choice]);
             }
@@ -22,7 +26,9 @@ internal sealed class GearAllocation(Wardrobe wardrobe, GearPool pool, List<Hero
         return wardrobe.ToCandidates();
     }
 
-    private IEnumerable<ItemEntity> Spare(int slot) => shortlists[slot].Where(gear => !Enumerable.Range(0, heroes.Count).Any(wearer => wardrobe[wearer].Contains(gear)));
+    private IEnumerable<ItemEntity> Spare(int slot) =>
+        shortlists[slot]
+            .Where(gear => !Enumerable.Range(0, heroes.Count).Any(wearer => wardrobe[wearer].Contains(gear)));
 
     private void TrySpares(int slot, int index)
     {
@@ -34,12 +40,20 @@ internal sealed class GearAllocation(Wardrobe wardrobe, GearPool pool, List<Hero
     {
         for (var other = slot + 1; other < heroes.Count; other++)
         for (var theirs = 0; theirs < wardrobe[other].Count; theirs++)
-            Try((slot, Wardrobe.With(wardrobe[slot], index, wardrobe[other][theirs])), (other, Wardrobe.With(wardrobe[other], theirs, wardrobe[slot][index])));
+            Try(
+                (slot, Wardrobe.With(wardrobe[slot], index, wardrobe[other][theirs])),
+                (other, Wardrobe.With(wardrobe[other], theirs, wardrobe[slot][index]))
+            );
     }
 
     private void Try(params (int Slot, List<ItemEntity> Gears)[] changes)
     {
-        if (changes.All(change => GearPool.IsAllowed(change.Gears) && change.Gears.All(gear => GearPool.CanWear(heroes[change.Slot], gear))))
+        if (
+            changes.All(change =>
+                GearPool.IsAllowed(change.Gears)
+                && change.Gears.All(gear => GearPool.CanWear(heroes[change.Slot], gear))
+            )
+        )
             wardrobe.WearIfBetter(changes);
     }
 }

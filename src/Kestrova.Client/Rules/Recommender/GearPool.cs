@@ -8,18 +8,30 @@ internal sealed class GearPool(Appraiser appraiser, IEnumerable<HeroEntity> rost
 
     private const int ShortlistHalf = 12;
 
-    private readonly List<ItemEntity> items = [.. roster.SelectMany(hero => hero.gears).Concat(bag).Where(item => item is { IsGear: true, itemId: > 0 }).DistinctBy(item => item.itemId)];
+    private readonly List<ItemEntity> items =
+    [
+        .. roster
+            .SelectMany(hero => hero.gears)
+            .Concat(bag)
+            .Where(item => item is { IsGear: true, itemId: > 0 })
+            .DistinctBy(item => item.itemId),
+    ];
 
     public bool IsEmpty => items.Count == 0;
 
     public static bool CanWear(HeroEntity hero, ItemEntity gear) =>
-        gear.itemName != "" && gear.level <= Math.Max(hero.level, 1) && (gear.itemName != EvolveStone || Appraiser.StageOf(hero) < 2);
+        gear.itemName != ""
+        && gear.level <= Math.Max(hero.level, 1)
+        && (gear.itemName != EvolveStone || Appraiser.StageOf(hero) < 2);
 
     /// <summary>Whether a set holds no two copies of a unique item.</summary>
     public static bool IsAllowed(IEnumerable<ItemEntity> set) =>
-        set.Where(gear => gear.isUniqueEquipped).CountBy(gear => gear.itemDelegateId > 0 ? (gear.itemDelegateId, "") : (0, gear.itemName)).All(copies => copies.Value == 1);
+        set.Where(gear => gear.isUniqueEquipped)
+            .CountBy(gear => gear.itemDelegateId > 0 ? (gear.itemDelegateId, "") : (0, gear.itemName))
+            .All(copies => copies.Value == 1);
 
-    public static float EffectiveLevel(ItemEntity gear) => UnitFeature.EffectiveGearLevel(gear.level, gear.qualityLevel);
+    public static float EffectiveLevel(ItemEntity gear) =>
+        UnitFeature.EffectiveGearLevel(gear.level, gear.qualityLevel);
 
     /// <summary>Breaks a tie in favour of what a hero wears already.</summary>
     public static float Habit(HeroEntity hero, ItemEntity gear) => gear.equippedByHeroId == hero.heroId ? 0.00001f : 0;
@@ -30,7 +42,14 @@ internal sealed class GearPool(Appraiser appraiser, IEnumerable<HeroEntity> rost
         var perLevel = appraiser.KnowsLevels ? 1.2f / (Appraiser.TotalLevel(hero) + 1) : 0.0005f;
         var index = appraiser.IndexOf(hero);
         var set = new List<ItemEntity>();
-        foreach (var gear in WearableBy(hero).OrderByDescending(gear => 0.15f * appraiser.GearPrior(index, gear.itemName) + perLevel * EffectiveLevel(gear) + Habit(hero, gear)))
+        foreach (
+            var gear in WearableBy(hero)
+                .OrderByDescending(gear =>
+                    0.15f * appraiser.GearPrior(index, gear.itemName)
+                    + perLevel * EffectiveLevel(gear)
+                    + Habit(hero, gear)
+                )
+        )
         {
             if (set.Count < hero.gearSlotCnt && IsAllowed([.. set, gear]))
                 set.Add(gear);
@@ -49,7 +68,11 @@ internal sealed class GearPool(Appraiser appraiser, IEnumerable<HeroEntity> rost
                 .. wearable
                     .Where(hero.gears.Contains)
                     .Union(wearable.OrderByDescending(EffectiveLevel).Take(ShortlistHalf))
-                    .Union(wearable.OrderByDescending(gear => appraiser.GearPrior(index, gear.itemName)).Take(ShortlistHalf)),
+                    .Union(
+                        wearable
+                            .OrderByDescending(gear => appraiser.GearPrior(index, gear.itemName))
+                            .Take(ShortlistHalf)
+                    ),
             ];
     }
 

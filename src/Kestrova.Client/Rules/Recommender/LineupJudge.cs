@@ -17,14 +17,20 @@ internal sealed class LineupJudge(Appraiser appraiser, Matchup matchup, TrainerE
     public float Score(List<Candidate> lineup, bool isPartial = false)
     {
         var unitFactor = isPartial && !appraiser.KnowsLevels ? Placements.Slots / (float)lineup.Count : 1;
-        return OrderScore(lineup, unitFactor) + lineup.Sum(unit => unit.Merit) + (appraiser.KnowsLevels ? 0 : BondScore(lineup));
+        return OrderScore(lineup, unitFactor)
+            + lineup.Sum(unit => unit.Merit)
+            + (appraiser.KnowsLevels ? 0 : BondScore(lineup));
     }
 
     /// <summary>A candidate's worth in a slot, whoever else is picked.</summary>
     public float ScoreAlone(Candidate unit, int slot) =>
         unit.SlotPriors[slot]
         + unit.Merit
-        + (appraiser.KnowsLevels ? matchup.Logit(Matchup.Sum(trainerVector, [unit.Vectors[slot]])) : 1.5f * matchup.Logit(unit.Vectors[slot]));
+        + (
+            appraiser.KnowsLevels
+                ? matchup.Logit(Matchup.Sum(trainerVector, [unit.Vectors[slot]]))
+                : 1.5f * matchup.Logit(unit.Vectors[slot])
+        );
 
     /// <summary>Tries every order, by Heap's algorithm, and leaves the lineup in the best.</summary>
     public void Reorder(List<Candidate> lineup)
@@ -55,7 +61,11 @@ internal sealed class LineupJudge(Appraiser appraiser, Matchup matchup, TrainerE
     }
 
     private static float BondScore(List<Candidate> lineup) =>
-        BondConfig.Bonds.Sum(bond => BondConfig.Count(bond, lineup.Select(unit => unit.Hero)) is var count && count >= bond.threshold ? 0.9f : 0.2f * count / bond.threshold);
+        BondConfig.Bonds.Sum(bond =>
+            BondConfig.Count(bond, lineup.Select(unit => unit.Hero)) is var count && count >= bond.threshold
+                ? 0.9f
+                : 0.2f * count / bond.threshold
+        );
 
     private float OrderScore(List<Candidate> lineup, float unitFactor = 1)
     {

@@ -1,7 +1,12 @@
 namespace Kestrova.Client.Rules;
 
 /// <summary>Picks heroes: those that a perfect clear needs first, then greedily, then by swaps and replacements.</summary>
-internal sealed class LineupSearch(Appraiser appraiser, LineupJudge judge, List<Candidate> candidates, IEnumerable<string> requirementCodes)
+internal sealed class LineupSearch(
+    Appraiser appraiser,
+    LineupJudge judge,
+    List<Candidate> candidates,
+    IEnumerable<string> requirementCodes
+)
 {
     private const int MostPasses = 12;
     private const float SmallestGain = 0.0001f;
@@ -14,7 +19,9 @@ internal sealed class LineupSearch(Appraiser appraiser, LineupJudge judge, List<
     [
         .. requirementCodes
             .Select(RequirementCode.Parse)
-            .Select(code => (code.Word, Math.Min(Math.Min(code.Amount ?? 0, Placements.Slots), CountOfType(candidates, code.Word)))),
+            .Select(code =>
+                (code.Word, Math.Min(Math.Min(code.Amount ?? 0, Placements.Slots), CountOfType(candidates, code.Word)))
+            ),
     ];
 
     private float best;
@@ -24,7 +31,11 @@ internal sealed class LineupSearch(Appraiser appraiser, LineupJudge judge, List<
         [
             .. heroes
                 .Where(hero => !(appraiser.IsOneLife && hero.remainingHealthRatio <= 0))
-                .OrderByDescending(hero => appraiser.IsFair ? Appraiser.StageOf(hero) : (0.4f + 0.6f * appraiser.HealthOf(hero)) * Appraiser.TotalLevel(hero))
+                .OrderByDescending(hero =>
+                    appraiser.IsFair
+                        ? Appraiser.StageOf(hero)
+                        : (0.4f + 0.6f * appraiser.HealthOf(hero)) * Appraiser.TotalLevel(hero)
+                )
                 .ThenByDescending(hero => hero.gears.Count)
                 .ThenByDescending(hero => appraiser.IsFair ? hero.level : 0)
                 .ThenByDescending(hero => hero.strength + hero.agility + hero.intellect)
@@ -36,7 +47,12 @@ internal sealed class LineupSearch(Appraiser appraiser, LineupJudge judge, List<
         foreach (var (type, count) in requirements)
         {
             while (CountOfType(lineup, type) < count && lineup.Count < size)
-                lineup.Add(candidates.Except(lineup).Where(unit => unit.Hero.types.Contains(type)).MaxBy(unit => judge.ScoreAlone(unit, lineup.Count))!);
+                lineup.Add(
+                    candidates
+                        .Except(lineup)
+                        .Where(unit => unit.Hero.types.Contains(type))
+                        .MaxBy(unit => judge.ScoreAlone(unit, lineup.Count))!
+                );
         }
         while (lineup.Count < size)
             lineup.Add(candidates.Except(lineup).MaxBy(unit => judge.Score([.. lineup, unit], isPartial: true))!);
@@ -53,7 +69,8 @@ internal sealed class LineupSearch(Appraiser appraiser, LineupJudge judge, List<
         return lineup;
     }
 
-    private static int CountOfType(List<Candidate> units, string type) => units.Count(unit => unit.Hero.types.Contains(type));
+    private static int CountOfType(List<Candidate> units, string type) =>
+        units.Count(unit => unit.Hero.types.Contains(type));
 
     private void TrySwaps()
     {
@@ -70,7 +87,9 @@ internal sealed class LineupSearch(Appraiser appraiser, LineupJudge judge, List<
     {
         for (var slot = 0; slot < size; slot++)
         {
-            foreach (var challenger in candidates.Take(appraiser.KnowsLevels ? 36 : 28).Where(unit => !lineup.Contains(unit)))
+            foreach (
+                var challenger in candidates.Take(appraiser.KnowsLevels ? 36 : 28).Where(unit => !lineup.Contains(unit))
+            )
             {
                 (var holder, lineup[slot]) = (lineup[slot], challenger);
                 if (requirements.Any(need => CountOfType(lineup, need.Type) < need.Count) || !IsBetter())

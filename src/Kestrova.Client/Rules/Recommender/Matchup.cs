@@ -17,7 +17,10 @@ internal sealed class Matchup
         {
             null => [],
             { } model when enemy.Units.Any(unit => unit?.HeroIdx >= 0) => [VectorOf(model, enemy)],
-            { IsLevelAware: true, HeroCount: > 5 } model when ownUnits.Count > 0 => [.. Enumerable.Range(0, ProxyTeams).Select(team => Proxy(model, team, ownUnits))],
+            { IsLevelAware: true, HeroCount: > 5 } model when ownUnits.Count > 0 =>
+            [
+                .. Enumerable.Range(0, ProxyTeams).Select(team => Proxy(model, team, ownUnits)),
+            ],
             var model => [new float[model.Width]],
         };
     }
@@ -50,8 +53,19 @@ internal sealed class Matchup
     private float[] VectorOf(ModelWeights model, EnemySide enemy)
     {
         if (enemy.Trainer is { level: < 1 } unrated)
-            enemy = enemy with { Trainer = new TrainerEntity { trainerName = unrated.trainerName, level = (int)MathF.Round(Level), eliteLevel = unrated.eliteLevel } };
-        return Sum(TrainerVector(enemy.Trainer), enemy.Units.Select((unit, slot) => unit?.HeroIdx >= 0 ? model.UnitVector(unit, slot, Level) : []));
+            enemy = enemy with
+            {
+                Trainer = new TrainerEntity
+                {
+                    trainerName = unrated.trainerName,
+                    level = (int)MathF.Round(Level),
+                    eliteLevel = unrated.eliteLevel,
+                },
+            };
+        return Sum(
+            TrainerVector(enemy.Trainer),
+            enemy.Units.Select((unit, slot) => unit?.HeroIdx >= 0 ? model.UnitVector(unit, slot, Level) : [])
+        );
     }
 
     /// <summary>A stand-in for an unknown opponent: a spread of heroes, as far along as the player's median one.</summary>
@@ -73,8 +87,18 @@ internal sealed class Matchup
         float[] UnitAt(int slot)
         {
             var hero = (11 * team + 7 * slot) % model.HeroCount;
-            var gears = Enumerable.Range(0, model.GearNames.Count).OrderByDescending(gear => model.GearPrior(hero, gear) + 0.03f * ((7 * team + 3 * slot + gear) % 11));
-            return model.UnitVector(typical with { HeroIdx = hero, GearIndices = [.. gears.Take(typical.GearCount)] }, slot, Level);
+            var gears = Enumerable
+                .Range(0, model.GearNames.Count)
+                .OrderByDescending(gear => model.GearPrior(hero, gear) + 0.03f * ((7 * team + 3 * slot + gear) % 11));
+            return model.UnitVector(
+                typical with
+                {
+                    HeroIdx = hero,
+                    GearIndices = [.. gears.Take(typical.GearCount)],
+                },
+                slot,
+                Level
+            );
         }
     }
 }

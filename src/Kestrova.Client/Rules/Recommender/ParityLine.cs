@@ -12,13 +12,20 @@ internal static class ParityLine
     public static float WinChance(ModelWeights model, string line)
     {
         var sides = ModelText.Tokens(line.Trim())[..(2 * SideTokens)].Chunk(SideTokens).ToList();
-        var units = sides.ConvertAll(side => side[TrainerTokens..].Chunk(UnitTokens).Select(unit => ReadUnit(model, unit)).ToList());
+        var units = sides.ConvertAll(side =>
+            side[TrainerTokens..].Chunk(UnitTokens).Select(unit => ReadUnit(model, unit)).ToList()
+        );
         var level = UnitFeature.ReferenceLevel([.. units[0], .. units[1]]);
         return ModelWeights.WinChance(model.Logit(VectorOf(0), VectorOf(1)));
 
         float[] VectorOf(int side) =>
             Matchup.Sum(
-                model.TrainerVector(model.TrainerIndex(sides[side][0]), Number(sides[side][1]), Number(sides[side][2]), level),
+                model.TrainerVector(
+                    model.TrainerIndex(sides[side][0]),
+                    Number(sides[side][1]),
+                    Number(sides[side][2]),
+                    level
+                ),
                 units[side].Select((unit, slot) => model.UnitVector(unit, slot, level))
             );
     }
@@ -27,7 +34,13 @@ internal static class ParityLine
     private static UnitFeature ReadUnit(ModelWeights model, string[] tokens)
     {
         var figures = Array.ConvertAll(tokens[1..7], Number);
-        return new UnitFeature(model.HeroIndex(tokens[0]), PowerFormula.TotalLevel(figures[0], figures[1], figures[2]), figures[1], figures[2], figures[3] / 1000f)
+        return new UnitFeature(
+            model.HeroIndex(tokens[0]),
+            PowerFormula.TotalLevel(figures[0], figures[1], figures[2]),
+            figures[1],
+            figures[2],
+            figures[3] / 1000f
+        )
         {
             GearCount = figures[4],
             GearLevelSum = figures[5],

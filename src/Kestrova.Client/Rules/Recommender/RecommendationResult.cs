@@ -35,5 +35,6 @@ public sealed class RecommendationResult
         benchDonorCount = roster.Count(hero => !gears.ContainsKey(hero.heroId) && taken.Overlaps(Ids(hero.gears)));
     }
 
-    private static HashSet<long> Ids(IEnumerable<ItemEntity> items) => [.. items.Select(item => item.itemId).Where(id => id > 0)];
+    private static HashSet<long> Ids(IEnumerable<ItemEntity> items) =>
+        [.. items.Select(item => item.itemId).Where(id => id > 0)];
 }

@@ -8,7 +8,9 @@ internal sealed class TrainerChoice(Appraiser appraiser, List<TrainerEntity> tra
     /// <summary>The trainer assumed while heroes are being picked.</summary>
     public TrainerEntity? Provisional =>
         appraiser is { KnowsLevels: true, IsFair: false } && trainers.Count > 0
-            ? trainers.MaxBy(trainer => (PowerFormula.TotalLevel(trainer.level, trainer.eliteLevel, 0), IsCurrent(trainer)))
+            ? trainers.MaxBy(trainer =>
+                (PowerFormula.TotalLevel(trainer.level, trainer.eliteLevel, 0), IsCurrent(trainer))
+            )
             : current ?? trainers.FirstOrDefault();
 
     /// <summary>Puts a lineup in its best order, finds it a trainer, and orders it again for that trainer.</summary>
@@ -32,5 +34,6 @@ internal sealed class TrainerChoice(Appraiser appraiser, List<TrainerEntity> tra
         }
     }
 
-    private bool IsCurrent(TrainerEntity trainer) => trainer.trainerId == current?.trainerId && trainer.trainerName == current.trainerName;
+    private bool IsCurrent(TrainerEntity trainer) =>
+        trainer.trainerId == current?.trainerId && trainer.trainerName == current.trainerName;
 }

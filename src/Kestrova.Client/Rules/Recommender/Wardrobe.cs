@@ -1,25 +1,35 @@
 namespace Kestrova.Client.Rules;
 
 /// <summary>A lineup trying on gear: what each slot wears, and whether another set would score better.</summary>
-internal sealed class Wardrobe(Appraiser appraiser, Matchup matchup, TrainerEntity? trainer, IReadOnlyList<HeroEntity> heroes)
+internal sealed class Wardrobe(
+    Appraiser appraiser,
+    Matchup matchup,
+    TrainerEntity? trainer,
+    IReadOnlyList<HeroEntity> heroes
+)
 {
     private const int MostPasses = 2;
     private const float SmallestGain = 0.0001f;
 
     private readonly float[] trainerVector = matchup.TrainerVector(trainer);
-    private readonly Outfit[] outfits = [.. heroes.Select((hero, slot) => Outfit.Of(appraiser, matchup, hero, slot, []))];
+    private readonly Outfit[] outfits =
+    [
+        .. heroes.Select((hero, slot) => Outfit.Of(appraiser, matchup, hero, slot, [])),
+    ];
     private float total;
 
     public List<ItemEntity> this[int slot] => outfits[slot].Gears;
 
-    public static List<ItemEntity> With(List<ItemEntity> set, int index, ItemEntity gear) => [.. set[..index], gear, .. set[(index + 1)..]];
+    public static List<ItemEntity> With(List<ItemEntity> set, int index, ItemEntity gear) =>
+        [.. set[..index], gear, .. set[(index + 1)..]];
 
     public float ScoreWith(params (int Slot, List<ItemEntity> Gears)[] changes)
     {
         Outfit[] tried = [.. outfits];
         foreach (var (slot, gears) in changes)
             tried[slot] = Outfit.Of(appraiser, matchup, heroes[slot], slot, gears);
-        return tried.Sum(outfit => outfit.Affinity) + matchup.Weight * matchup.Logit(Matchup.Sum(trainerVector, tried.Select(outfit => outfit.Vector)));
+        return tried.Sum(outfit => outfit.Affinity)
+            + matchup.Weight * matchup.Logit(Matchup.Sum(trainerVector, tried.Select(outfit => outfit.Vector)));
     }
 
     public void Wear(int slot, List<ItemEntity> gears)
@@ -43,16 +53,17 @@ internal sealed class Wardrobe(Appraiser appraiser, Matchup matchup, TrainerEnti
         {
             var before = total;
             foreach (var trial in trials)
-            for (var slot = 0; slot < outfits.Length; slot++)
-            for (var index = 0; index < this[slot].Count; index++)
-                trial(slot, index);
+                for (var slot = 0; slot < outfits.Length; slot++)
+                for (var index = 0; index < this[slot].Count; index++)
+                    trial(slot, index);
             if (total == before)
                 return;
         }
     }
 
     /// <summary>The lineup as it is dressed now.</summary>
-    public List<Candidate> ToCandidates() => [.. heroes.Select((hero, slot) => new Candidate(appraiser, matchup, hero, this[slot]))];
+    public List<Candidate> ToCandidates() =>
+        [.. heroes.Select((hero, slot) => new Candidate(appraiser, matchup, hero, this[slot]))];
 
     private sealed record Outfit(List<ItemEntity> Gears, float[] Vector, float Affinity)
     {

@@ -4,5 +4,7 @@ namespace Kestrova.Client.Rules;
 public sealed class ElementRequirement(string name) : PerfectRequirement(name)
 {
     public override bool CheckPerfect(string req, TeamEntity<CombatHero> team) =>
-        new RequirementCode(GetName(), ParseReqParam(req)).IsMetByTypes(team.PlacedHeroes().Select(placed => placed.Hero.types));
+        new RequirementCode(GetName(), ParseReqParam(req)).IsMetByTypes(
+            team.PlacedHeroes().Select(placed => placed.Hero.types)
+        );
 }

@@ -10,5 +10,9 @@ public static class PrefectReqirementFactory
     public static PerfectRequirement GetRequirementInstance(string? req) =>
         string.IsNullOrEmpty(req)
             ? throw new ArgumentException("Unknown perfect requirement name")
-            : ByWord.GetOrAdd(req, static word => HeroTypes.Stones.ContainsKey(word) ? new ElementRequirement(word) : new DefaultRequirement(word));
+            : ByWord.GetOrAdd(
+                req,
+                static word =>
+                    HeroTypes.Stones.ContainsKey(word) ? new ElementRequirement(word) : new DefaultRequirement(word)
+            );
 }

@@ -6,9 +6,11 @@ public static partial class RuneConfig
     /// <summary>Whether the set last looked at holds the rune that strengthens a bond.</summary>
     public static bool ActiveOmniscience { get; set; }
 
-    public static string EquippedPrefsKey(bool isArena) => isArena ? $"rune.arena.equipped.{UserId}" : $"rune.equipped.{UserId}";
+    public static string EquippedPrefsKey(bool isArena) =>
+        isArena ? $"rune.arena.equipped.{UserId}" : $"rune.equipped.{UserId}";
 
-    public static bool HasSavedEquippedRunes(bool isArena = false) => !Preferences.GetString(EquippedPrefsKey(isArena)).Split('|').All(string.IsNullOrWhiteSpace);
+    public static bool HasSavedEquippedRunes(bool isArena = false) =>
+        !Preferences.GetString(EquippedPrefsKey(isArena)).Split('|').All(string.IsNullOrWhiteSpace);
 
     /// <summary>The stored set; with none stored, the starters of the open slots.</summary>
     public static string?[] GetEquippedSlotKeys(bool isArena = false) =>
@@ -24,7 +26,8 @@ public static partial class RuneConfig
         Preferences.Save();
     }
 
-    public static void SyncOmniscienceFlag(IReadOnlyList<string?>? slotKeys) => ActiveOmniscience = slotKeys is [_, _, RuneCatalogue.Omniscience, ..];
+    public static void SyncOmniscienceFlag(IReadOnlyList<string?>? slotKeys) =>
+        ActiveOmniscience = slotKeys is [_, _, RuneCatalogue.Omniscience, ..];
 
     /// <summary>The "key:quality" entries of a battle request.</summary>
     public static List<string> GetEquippedRunesRequestList(bool isArena = false, bool forceAll = false)
@@ -39,7 +42,12 @@ public static partial class RuneConfig
     }
 
     /// <summary>Equips, in each open slot, the owned rune that suits a lineup.</summary>
-    public static void RecommendRunesForLineup(IEnumerable<HeroEntity?>? lineup, TrainerEntity? trainer, bool isArena = false, bool forceAll = false)
+    public static void RecommendRunesForLineup(
+        IEnumerable<HeroEntity?>? lineup,
+        TrainerEntity? trainer,
+        bool isArena = false,
+        bool forceAll = false
+    )
     {
         if (!forceAll && !IsUnlocked())
             return;
@@ -47,7 +55,10 @@ public static partial class RuneConfig
         var picks = SuitedRunes(lineup?.OfType<HeroEntity>().ToList() ?? [], hasTrainer: trainer is not null);
         for (var index = 0; index < MAX_SLOTS; index++)
         {
-            picks[index] = !IsSlotUnlocked(index + 1, forceAll) ? null : IsRuneOwned(picks[index], forceAll) ? picks[index] : StarterRunesBySlot[index];
+            picks[index] =
+                !IsSlotUnlocked(index + 1, forceAll) ? null
+                : IsRuneOwned(picks[index], forceAll) ? picks[index]
+                : StarterRunesBySlot[index];
             if (picks[index] is { } pick && pick != current[index])
                 EquipRuneOnServer(index + 1, pick, isArena, skipServer: forceAll);
         }
@@ -56,7 +67,11 @@ public static partial class RuneConfig
 
     private static string?[] SuitedRunes(List<HeroEntity> heroes, bool hasTrainer)
     {
-        var (strength, agility, intellect) = (heroes.Sum(hero => hero.strength), heroes.Sum(hero => hero.agility), heroes.Sum(hero => hero.intellect));
+        var (strength, agility, intellect) = (
+            heroes.Sum(hero => hero.strength),
+            heroes.Sum(hero => hero.agility),
+            heroes.Sum(hero => hero.intellect)
+        );
         return
         [
             CountOf("Poison", "Fire", "Bug") > 2 ? "RunePlague"
@@ -73,7 +88,13 @@ public static partial class RuneConfig
     }
 
     private static string?[] InTheirSlots(IEnumerable<string?> keys) =>
-        [.. Enumerable.Range(1, MAX_SLOTS).Select(slot => keys.ElementAtOrDefault(slot - 1)?.Trim() is var key && RuneTerms.Fits(key, slot) ? key : null)];
+        [
+            .. Enumerable
+                .Range(1, MAX_SLOTS)
+                .Select(slot =>
+                    keys.ElementAtOrDefault(slot - 1)?.Trim() is var key && RuneTerms.Fits(key, slot) ? key : null
+                ),
+        ];
 
     private static string?[] Store(IEnumerable<string?> keys, bool isArena)
     {

@@ -44,13 +44,32 @@ public static partial class RuneConfig
     }
 
     public static void UnlockRune(string runeKey, Action? onSuccess = null, Action<JsonNode?>? onError = null) =>
-        Change("/unlockRune.do", new Form { ["runeKey"] = runeKey }, isBackground: false, onSuccess, onError ?? Utils.ShowRequestError);
+        Change(
+            "/unlockRune.do",
+            new Form { ["runeKey"] = runeKey },
+            isBackground: false,
+            onSuccess,
+            onError ?? Utils.ShowRequestError
+        );
 
     public static void UpgradeRune(string runeKey, Action? onSuccess = null, Action<JsonNode?>? onError = null) =>
-        Change("/upgradeRune.do", new Form { ["runeKey"] = runeKey }, isBackground: false, onSuccess, onError ?? Utils.ShowRequestError);
+        Change(
+            "/upgradeRune.do",
+            new Form { ["runeKey"] = runeKey },
+            isBackground: false,
+            onSuccess,
+            onError ?? Utils.ShowRequestError
+        );
 
     /// <summary>Fills a slot at once, or clears it for an empty key, and puts that slot back if the server refuses.</summary>
-    public static void EquipRuneOnServer(int slot, string? runeKey, bool isArena = false, Action? onDone = null, Action<JsonNode?>? onError = null, bool skipServer = false)
+    public static void EquipRuneOnServer(
+        int slot,
+        string? runeKey,
+        bool isArena = false,
+        Action? onDone = null,
+        Action<JsonNode?>? onError = null,
+        bool skipServer = false
+    )
     {
         if (!IsSlot(slot) || !string.IsNullOrEmpty(runeKey) && !RuneTerms.Fits(runeKey, slot))
             return;
@@ -61,7 +80,12 @@ public static partial class RuneConfig
             onDone?.Invoke();
             return;
         }
-        var form = new Form { ["slot"] = slot, ["runeKey"] = runeKey ?? "", ["isArena"] = isArena ? "true" : "false" };
+        var form = new Form
+        {
+            ["slot"] = slot,
+            ["runeKey"] = runeKey ?? "",
+            ["isArena"] = isArena ? "true" : "false",
+        };
         Change("/equipRune.do", form, isBackground: true, onDone, RollBack);
 
         void RollBack(JsonNode? error)
@@ -79,7 +103,10 @@ public static partial class RuneConfig
         ReadTerms(data);
         OwnedRunes.Clear();
         foreach (var (key, quality) in JsonParser.Get(data, "owned") as JsonObject ?? [])
-            Preferences.SetInt(QualityPrefsKey(key), OwnedRunes[key] = Math.Clamp(JsonParser.ToInt(quality), MIN_QUALITY, MAX_QUALITY));
+            Preferences.SetInt(
+                QualityPrefsKey(key),
+                OwnedRunes[key] = Math.Clamp(JsonParser.ToInt(quality), MIN_QUALITY, MAX_QUALITY)
+            );
         foreach (var (key, isArena) in new[] { ("campaignEquipped", false), ("arenaEquipped", true) })
         {
             if (JsonParser.Get(data, key) is JsonArray set)
@@ -87,7 +114,10 @@ public static partial class RuneConfig
         }
         if (Statik.user is { } user)
         {
-            user.maxClearedDungeonNo = Math.Max(user.maxClearedDungeonNo, JsonParser.GetInt(data, "maxClearedDungeonNo"));
+            user.maxClearedDungeonNo = Math.Max(
+                user.maxClearedDungeonNo,
+                JsonParser.GetInt(data, "maxClearedDungeonNo")
+            );
             user.gold = JsonParser.GetInt(data, "gold", user.gold);
             user.crystal = JsonParser.GetInt(data, "crystal", user.crystal);
         }
@@ -101,7 +131,11 @@ public static partial class RuneConfig
         foreach (var (index, flag) in JsonParser.GetArray(data, "unlockedSlots").Take(MAX_SLOTS).Index())
             UnlockedSlots[index] = bool.TryParse(flag.ToString(), out var isOpen) && isOpen;
         if (JsonParser.HasKey(data, "arenaFixedQuality"))
-            ArenaFixedQuality = Math.Clamp(JsonParser.GetInt(data, "arenaFixedQuality", RuneTerms.ArenaQuality), MIN_QUALITY, MAX_QUALITY);
+            ArenaFixedQuality = Math.Clamp(
+                JsonParser.GetInt(data, "arenaFixedQuality", RuneTerms.ArenaQuality),
+                MIN_QUALITY,
+                MAX_QUALITY
+            );
         if (JsonParser.Get(data, "unlockCost") is JsonObject unlock)
             (UnlockGoldCost, UnlockCrystalCost) = ReadCost(unlock, RuneTerms.UnlockCost);
         foreach (var upgrade in JsonParser.GetArray(data, "upgradeCosts"))
@@ -114,7 +148,13 @@ public static partial class RuneConfig
     private static (int Gold, int Crystal) ReadCost(JsonNode cost, (int Gold, int Crystal) fallback) =>
         (JsonParser.GetInt(cost, "gold", fallback.Gold), JsonParser.GetInt(cost, "crystal", fallback.Crystal));
 
-    private static void Change(string path, Form form, bool isBackground, Action? onSuccess, Action<JsonNode?> onError) =>
+    private static void Change(
+        string path,
+        Form form,
+        bool isBackground,
+        Action? onSuccess,
+        Action<JsonNode?> onError
+    ) =>
         Remote.Send(
             path,
             form,

@@ -31,7 +31,8 @@ public static partial class RuneConfig
 
     public static List<RuneDef> GetRunesForSlot(int slot) => [.. Runes.Where(rune => rune.slot == slot)];
 
-    public static Texture? GetIcon(string? key) => GetDef(key) is { } rune ? BuiltIn.Load<Texture>(rune.iconPath) : null;
+    public static Texture? GetIcon(string? key) =>
+        GetDef(key) is { } rune ? BuiltIn.Load<Texture>(rune.iconPath) : null;
 
     public static string FormatDescription(RuneDef? def, int quality)
     {
@@ -48,13 +49,15 @@ public static partial class RuneConfig
         }
     }
 
-    public static (int Gold, int Crystal) GetUpgradeCost(int currentQuality) => UpgradeCosts.ElementAtOrDefault(currentQuality);
+    public static (int Gold, int Crystal) GetUpgradeCost(int currentQuality) =>
+        UpgradeCosts.ElementAtOrDefault(currentQuality);
 
     public static bool IsUnlocked() => HasPassed(UnlockDungeons[0]);
 
     public static int GetSlotUnlockDungeonNo(int slot) => UnlockDungeons[IsSlot(slot) ? slot - 1 : 0];
 
-    public static (int Chapter, int Stage) GetSlotUnlockChapterAndStage(int slot) => CampaignMap.Locate(GetSlotUnlockDungeonNo(slot));
+    public static (int Chapter, int Stage) GetSlotUnlockChapterAndStage(int slot) =>
+        CampaignMap.Locate(GetSlotUnlockDungeonNo(slot));
 
     /// <param name="forceAll">For scripted battles, where every slot is open and every rune owned.</param>
     public static bool IsSlotUnlocked(int slot, bool forceAll = false) =>
@@ -62,7 +65,14 @@ public static partial class RuneConfig
 
     public static bool IsRuneOwned(string? runeKey, bool forceAll = false) =>
         !string.IsNullOrEmpty(runeKey)
-        && (forceAll || (IsServerSynced ? OwnedRunes.ContainsKey(runeKey) : StarterRunesBySlot.Contains(runeKey) && IsSlotUnlocked(GetDef(runeKey)!.slot)));
+        && (
+            forceAll
+            || (
+                IsServerSynced
+                    ? OwnedRunes.ContainsKey(runeKey)
+                    : StarterRunesBySlot.Contains(runeKey) && IsSlotUnlocked(GetDef(runeKey)!.slot)
+            )
+        );
 
     public static int GetRuneQuality(string runeKey, bool isArena = false) =>
         isArena ? ArenaFixedQuality
@@ -75,5 +85,6 @@ public static partial class RuneConfig
     private static bool IsSlot(int slot) => slot is >= SLOT_SUN and <= SLOT_STAR;
 
     private static bool HasPassed(int dungeonNo) =>
-        Statik.user is { } user && (user.maxClearedDungeonNo >= dungeonNo || user.progress?.chapterNo > CampaignMap.Locate(dungeonNo).Chapter);
+        Statik.user is { } user
+        && (user.maxClearedDungeonNo >= dungeonNo || user.progress?.chapterNo > CampaignMap.Locate(dungeonNo).Chapter);
 }

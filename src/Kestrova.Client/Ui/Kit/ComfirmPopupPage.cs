@@ -29,7 +29,11 @@ public class ComfirmPopupPage : PopupPage
         ParchmentConfirmDesign.EnsureStyleSheet(root);
         root.SetClass("popup-bg-white", isTransparent);
         var box = UiKit.El(root, hasButtons ? "confirm-title-box-buttons" : "confirm-title-box-no-buttons");
-        UiKit.Txt(box, title == "Confirm" ? Statik.languageHandler.GetLabel(title) : title, "common-title confirm-title confirm-wrap-label");
+        UiKit.Txt(
+            box,
+            title == "Confirm" ? Statik.languageHandler.GetLabel(title) : title,
+            "common-title confirm-title confirm-wrap-label"
+        );
         UiKit.Txt(box, content, "sub-title text-dimgrey confirm-wrap-label", hasButtons ? "confirm-message" : null);
         if (hasButtons && !string.IsNullOrEmpty(checkboxText))
             AddCheckbox(root);

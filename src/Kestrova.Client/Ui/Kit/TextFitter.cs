@@ -1,7 +1,13 @@
 namespace Kestrova.Client.Ui;
 
 /// <summary>Keeps a one-line text at the largest font size that its width allows.</summary>
-internal sealed class TextFitter(TextElement element, float largest, float smallest, float safetyMargin, bool fromParentRow)
+internal sealed class TextFitter(
+    TextElement element,
+    float largest,
+    float smallest,
+    float safetyMargin,
+    bool fromParentRow
+)
 {
     private Element? watched;
 
@@ -42,7 +48,8 @@ internal sealed class TextFitter(TextElement element, float largest, float small
         element.Style.FontSize = size;
     }
 
-    private float WidthAt(float size) => element.MeasureText(element.Text, fontSize: size).X * (element.Resolved.Bold ? 1.05f : 1);
+    private float WidthAt(float size) =>
+        element.MeasureText(element.Text, fontSize: size).X * (element.Resolved.Bold ? 1.05f : 1);
 
     private float Room()
     {
@@ -50,7 +57,9 @@ internal sealed class TextFitter(TextElement element, float largest, float small
             return element.ContentRect.Width;
         var taken = parent
             .OwnChildren.Where(child => child.Resolved is { Display: Display.Flex, Position: Position.Relative })
-            .Sum(child => child.Layout.Width + child.Resolved.MarginLeft + child.Resolved.MarginRight + parent.Computed.ColumnGap);
+            .Sum(child =>
+                child.Layout.Width + child.Resolved.MarginLeft + child.Resolved.MarginRight + parent.Computed.ColumnGap
+            );
         return row - taken + parent.Computed.ColumnGap + MathF.Max(element.ContentRect.Width, 0);
     }
 }

@@ -41,12 +41,15 @@ public static partial class UiKit
 
     public static Element El(Element parent, params string?[] classes) => Put(parent, new Element(), classes);
 
-    public static Label Txt(Element parent, string? text, params string?[] classes) => Put(parent, new Label(text), classes);
+    public static Label Txt(Element parent, string? text, params string?[] classes) =>
+        Put(parent, new Label(text), classes);
 
-    public static Button Btn(Element parent, params string?[] classes) => Put(parent, new Button { Focusable = false }, classes);
+    public static Button Btn(Element parent, params string?[] classes) =>
+        Put(parent, new Button { Focusable = false }, classes);
 
     /// <summary>An element that the pointer passes through.</summary>
-    public static Element Layer(Element parent, params string?[] classes) => Put(parent, new Element { Pickable = false }, classes);
+    public static Element Layer(Element parent, params string?[] classes) =>
+        Put(parent, new Element { Pickable = false }, classes);
 
     public static Element Dot(Element parent, Texture? texture, Color tint, params string?[] classes)
     {
@@ -78,16 +81,35 @@ public static partial class UiKit
     public static void RemoveIconOverlay(Element? icon, string overlayClassName = "icon-overlay") =>
         icon?.FindAll(className: overlayClassName).ForEach(overlay => overlay.RemoveFromParent());
 
-    public static SelectableOptionCard CreateSelectableOptionCard(Element parent, string? title, string? desc, string? checkSymbol, bool isLast = false, params string[]? leadingClasses) =>
-        new(parent, title, desc, checkSymbol, isLast, leadingClasses);
+    public static SelectableOptionCard CreateSelectableOptionCard(
+        Element parent,
+        string? title,
+        string? desc,
+        string? checkSymbol,
+        bool isLast = false,
+        params string[]? leadingClasses
+    ) => new(parent, title, desc, checkSymbol, isLast, leadingClasses);
 
     /// <summary>Sizes a one-line text to its width. Call the returned action to fit it again; a new text does so itself.</summary>
     [return: System.Diagnostics.CodeAnalysis.NotNullIfNotNull(nameof(element))]
-    public static Action? FitTextSize(TextElement? element, float maxFontSize, float minFontSize, float horizontalSafetyMargin = 6, bool measureFromParentRow = false) =>
-        element is null ? null : new TextFitter(element, maxFontSize, minFontSize, horizontalSafetyMargin, measureFromParentRow).Start();
+    public static Action? FitTextSize(
+        TextElement? element,
+        float maxFontSize,
+        float minFontSize,
+        float horizontalSafetyMargin = 6,
+        bool measureFromParentRow = false
+    ) =>
+        element is null
+            ? null
+            : new TextFitter(element, maxFontSize, minFontSize, horizontalSafetyMargin, measureFromParentRow).Start();
 
     /// <summary>Lets a text wrap, at the largest size that fits its box.</summary>
-    public static T FitWrapText<T>(T element, float minSize = 18, float maxSize = 34, TextAnchor align = TextAnchor.MiddleCenter)
+    public static T FitWrapText<T>(
+        T element,
+        float minSize = 18,
+        float maxSize = 34,
+        TextAnchor align = TextAnchor.MiddleCenter
+    )
         where T : TextElement?
     {
         element?.AddClass("uk-fit-wrap");
@@ -97,11 +119,21 @@ public static partial class UiKit
         return element;
     }
 
-    public static Label FitWrapTxt(Element parent, string? text, float minSize, float maxSize, params string?[] classes) =>
-        FitWrapText(Txt(parent, text, classes), minSize, maxSize);
+    public static Label FitWrapTxt(
+        Element parent,
+        string? text,
+        float minSize,
+        float maxSize,
+        params string?[] classes
+    ) => FitWrapText(Txt(parent, text, classes), minSize, maxSize);
 
     /// <summary>Dresses the menu of a drop-down, which opens away from the page and its style sheets.</summary>
-    public static void TagDropdownMenu(Dropdown dropdown, Func<int, Texture?>? itemIcon, Action<Element>? styleMenu, params string[] classes)
+    public static void TagDropdownMenu(
+        Dropdown dropdown,
+        Func<int, Texture?>? itemIcon,
+        Action<Element>? styleMenu,
+        params string[] classes
+    )
     {
         UICenter.AddClickSound(dropdown, TickSound);
         dropdown.MenuOpened += menu =>
@@ -115,7 +147,10 @@ public static partial class UiKit
                 item.SetClass("dd-item-last", index == menu.List.ChildCount - 1);
                 item.On<ClickEvent>(static _ => PlayTick());
                 if (itemIcon?.Invoke(index) is { } icon)
-                    item.Insert(0, new Element("hl-dd-item-icon") { Pickable = false, Style = { BackgroundImage = icon } });
+                    item.Insert(
+                        0,
+                        new Element("hl-dd-item-icon") { Pickable = false, Style = { BackgroundImage = icon } }
+                    );
             }
         };
     }

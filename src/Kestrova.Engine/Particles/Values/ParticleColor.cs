@@ -9,7 +9,13 @@ public readonly record struct ParticleColor
     public ParticleColor(Color min, Color max) => (Mode, Min, Max) = (ParticleColorMode.TwoColors, min, max);
 
     public ParticleColor(Gradient min, Gradient max) =>
-        (Mode, MinGradient, MaxGradient, Min, Max) = (ParticleColorMode.TwoGradients, min, max, Color.White, Color.White);
+        (Mode, MinGradient, MaxGradient, Min, Max) = (
+            ParticleColorMode.TwoGradients,
+            min,
+            max,
+            Color.White,
+            Color.White
+        );
 
     public ParticleColorMode Mode { get; private init; }
 

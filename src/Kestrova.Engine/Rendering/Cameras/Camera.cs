@@ -55,7 +55,9 @@ public sealed class Camera : Component
     {
         get
         {
-            var view = Matrix4x4.CreateTranslation(-Owner.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Owner.Rotation));
+            var view =
+                Matrix4x4.CreateTranslation(-Owner.Position)
+                * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Owner.Rotation));
             var (half, range) = (HalfExtentAt(1), Far - Near);
             var projection = new Matrix4x4 { M11 = 1 / half.X, M22 = 1 / half.Y };
             if (Orthographic)
@@ -108,5 +110,6 @@ public sealed class Camera : Component
     private Vector2 ScreenToViewport(Vector2 point) => (point - PixelRect.Position) / PixelRect.Size;
 
     private Vector2 HalfExtentAt(float depth) =>
-        new Vector2(Aspect, 1) * (Orthographic ? OrthographicSize : depth * MathF.Tan(FieldOfView * Maths.DegToRad / 2));
+        new Vector2(Aspect, 1)
+        * (Orthographic ? OrthographicSize : depth * MathF.Tan(FieldOfView * Maths.DegToRad / 2));
 }

@@ -31,7 +31,14 @@ internal sealed unsafe class BatchPainter
         foreach (var floats in (ReadOnlySpan<int>)[3, 3, 2, 2, 4])
         {
             gl.EnableVertexAttribArray(attribute);
-            gl.VertexAttribPointer(attribute++, floats, VertexAttribPointerType.Float, false, (uint)sizeof(Vertex), (void*)offset);
+            gl.VertexAttribPointer(
+                attribute++,
+                floats,
+                VertexAttribPointerType.Float,
+                false,
+                (uint)sizeof(Vertex),
+                (void*)offset
+            );
             offset += floats * sizeof(float);
         }
         gl.BindVertexArray(0);
@@ -45,8 +52,16 @@ internal sealed unsafe class BatchPainter
         (viewProjection, eye) = (toClip, viewpoint);
         gl.BindVertexArray(layout);
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, vertexBuffer);
-        gl.BufferData<Vertex>(BufferTargetARB.ArrayBuffer, CollectionsMarshal.AsSpan(list.Vertices), BufferUsageARB.StreamDraw);
-        gl.BufferData<int>(BufferTargetARB.ElementArrayBuffer, CollectionsMarshal.AsSpan(list.Indices), BufferUsageARB.StreamDraw);
+        gl.BufferData<Vertex>(
+            BufferTargetARB.ArrayBuffer,
+            CollectionsMarshal.AsSpan(list.Vertices),
+            BufferUsageARB.StreamDraw
+        );
+        gl.BufferData<int>(
+            BufferTargetARB.ElementArrayBuffer,
+            CollectionsMarshal.AsSpan(list.Indices),
+            BufferUsageARB.StreamDraw
+        );
         Switch(EnableCap.DepthTest, useDepth);
 
         var owesShadows = Lighting.Shadows == ShadowQuality.Projected;
@@ -104,10 +119,15 @@ internal sealed unsafe class BatchPainter
     {
         var material = batch.Material;
         var mid = batch.Find(MidColor);
-        var program = ProgramFor((material.Shading, material.Texture.IsAlive(), material.Queue == Material.CutOutQueue, mid is not null));
+        var program = ProgramFor(
+            (material.Shading, material.Texture.IsAlive(), material.Queue == Material.CutOutQueue, mid is not null)
+        );
         Use(program, tint);
         textures.Bind(material.Texture.IfAlive() ?? Texture.White);
-        program.Set("uvTransform", new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y));
+        program.Set(
+            "uvTransform",
+            new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y)
+        );
         if (mid is { } middle)
             program.Set("ramp", [batch.Find(WhiteColor) ?? middle, middle, batch.Find(LastColor) ?? middle]);
         if (material.Shading != Shading.Toon)
@@ -149,8 +169,12 @@ internal sealed unsafe class BatchPainter
     {
         if (programs.TryGetValue(kind, out var known))
             return known;
-        var defines = (kind.Textured ? "#define TEXTURED\n" : "") + (kind.CutOut ? "#define CUT_OUT\n" : "") + (kind.Ramp ? "#define RAMP\n" : "");
-        var (vertex, fragment) = kind.Shading == Shading.Toon ? (ToonVertex, ToonFragment) : (UnlitVertex, UnlitFragment);
+        var defines =
+            (kind.Textured ? "#define TEXTURED\n" : "")
+            + (kind.CutOut ? "#define CUT_OUT\n" : "")
+            + (kind.Ramp ? "#define RAMP\n" : "");
+        var (vertex, fragment) =
+            kind.Shading == Shading.Toon ? (ToonVertex, ToonFragment) : (UnlitVertex, UnlitFragment);
         return programs[kind] = new ShaderProgram(gl, vertex, fragment, defines);
     }
 
@@ -163,7 +187,12 @@ internal sealed unsafe class BatchPainter
     }
 
     private void DrawTriangles(in Batch batch) =>
-        gl.DrawElements(PrimitiveType.Triangles, (uint)batch.IndexCount, DrawElementsType.UnsignedInt, (void*)(batch.FirstIndex * sizeof(int)));
+        gl.DrawElements(
+            PrimitiveType.Triangles,
+            (uint)batch.IndexCount,
+            DrawElementsType.UnsignedInt,
+            (void*)(batch.FirstIndex * sizeof(int))
+        );
 
     private void Switch(EnableCap feature, bool on)
     {

@@ -109,7 +109,8 @@ public sealed class GraphicsDevice
     {
         Confine(area);
         ScreenLayers.Fill(list, behind);
-        var toClip = Matrix4x4.CreateScale(2f / Screen.Width, 2f / Screen.Height, 0) * Matrix4x4.CreateTranslation(-1, -1, 0);
+        var toClip =
+            Matrix4x4.CreateScale(2f / Screen.Width, 2f / Screen.Height, 0) * Matrix4x4.CreateTranslation(-1, -1, 0);
         painter.Paint(list, toClip, -Vector4.UnitZ, useDepth: false);
     }
 
@@ -119,13 +120,20 @@ public sealed class GraphicsDevice
         gl.DepthMask(true);
         if (color is var (r, g, b, a))
             gl.ClearColor(r * a, g * a, b * a, a);
-        gl.Clear(ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit | (color is null ? 0 : ClearBufferMask.ColorBufferBit));
+        gl.Clear(
+            ClearBufferMask.DepthBufferBit
+                | ClearBufferMask.StencilBufferBit
+                | (color is null ? 0 : ClearBufferMask.ColorBufferBit)
+        );
     }
 
     private void Confine(Rect area)
     {
         var (x, y) = (Maths.RoundToInt(area.X), Maths.RoundToInt(area.Y));
-        var (width, height) = ((uint)Math.Max(0, Maths.RoundToInt(area.Width)), (uint)Math.Max(0, Maths.RoundToInt(area.Height)));
+        var (width, height) = (
+            (uint)Math.Max(0, Maths.RoundToInt(area.Width)),
+            (uint)Math.Max(0, Maths.RoundToInt(area.Height))
+        );
         gl.Enable(EnableCap.ScissorTest);
         gl.Viewport(x, y, width, height);
         gl.Scissor(x, y, width, height);

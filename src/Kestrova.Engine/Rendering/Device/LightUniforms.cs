@@ -9,7 +9,8 @@ internal static class LightUniforms
     // Toon colours are authored as they should look in full light, so a stronger sun must not wash them out.
     private static readonly Vector3 BrightestSun = new(1.06f);
 
-    public static Vector4 ToSun(int layer) => new(Light.SunFor(1 << layer) is { } sun ? -sun.Owner.Forward : Vector3.Up, 0);
+    public static Vector4 ToSun(int layer) =>
+        new(Light.SunFor(1 << layer) is { } sun ? -sun.Owner.Forward : Vector3.Up, 0);
 
     public static void Apply(ShaderProgram program, int layer)
     {
@@ -18,7 +19,10 @@ internal static class LightUniforms
         var sunlight = sun is null ? Vector3.One : sun.Color.ToVector().AsVector3() * sun.Intensity;
         program.Set("toSun", ToSun(layer));
         program.Set("ambient", new Vector4(ambient, 1));
-        program.Set("sun", new Vector4(Vector3.Max(ambient, Vector3.Min(ambient * 0.5f + sunlight * 0.7f, BrightestSun)), 1));
+        program.Set(
+            "sun",
+            new Vector4(Vector3.Max(ambient, Vector3.Min(ambient * 0.5f + sunlight * 0.7f, BrightestSun)), 1)
+        );
 
         Span<Vector4> places = stackalloc Vector4[MaxLamps];
         Span<Vector4> colours = stackalloc Vector4[MaxLamps];

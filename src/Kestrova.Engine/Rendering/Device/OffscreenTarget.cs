@@ -17,7 +17,13 @@ internal sealed class OffscreenTarget(GL gl, uint samples)
             return drawn;
         size = (texture.Width, texture.Height);
         Attach(drawn, storage[0], samples, InternalFormat.Rgba8, FramebufferAttachment.ColorAttachment0);
-        Attach(drawn, storage[1], samples, InternalFormat.Depth24Stencil8, FramebufferAttachment.DepthStencilAttachment);
+        Attach(
+            drawn,
+            storage[1],
+            samples,
+            InternalFormat.Depth24Stencil8,
+            FramebufferAttachment.DepthStencilAttachment
+        );
         Attach(resolved, storage[2], 0, InternalFormat.Rgba8, FramebufferAttachment.ColorAttachment0);
         return drawn;
     }
@@ -28,7 +34,18 @@ internal sealed class OffscreenTarget(GL gl, uint samples)
         gl.Disable(EnableCap.ScissorTest);
         gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, drawn);
         gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, resolved);
-        gl.BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
+        gl.BlitFramebuffer(
+            0,
+            0,
+            width,
+            height,
+            0,
+            0,
+            width,
+            height,
+            ClearBufferMask.ColorBufferBit,
+            BlitFramebufferFilter.Nearest
+        );
         gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, resolved);
         gl.PixelStore(PixelStoreParameter.PackRowLength, 0);
         gl.ReadPixels(0, 0, (uint)width, (uint)height, PixelFormat.Rgba, PixelType.UnsignedByte, texture.Bytes);
@@ -47,11 +64,28 @@ internal sealed class OffscreenTarget(GL gl, uint samples)
         }
     }
 
-    private void Attach(uint framebuffer, uint renderbuffer, uint sampleCount, InternalFormat format, FramebufferAttachment attachment)
+    private void Attach(
+        uint framebuffer,
+        uint renderbuffer,
+        uint sampleCount,
+        InternalFormat format,
+        FramebufferAttachment attachment
+    )
     {
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
         gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, renderbuffer);
-        gl.RenderbufferStorageMultisample(RenderbufferTarget.Renderbuffer, sampleCount, format, (uint)size.Width, (uint)size.Height);
-        gl.FramebufferRenderbuffer(FramebufferTarget.Framebuffer, attachment, RenderbufferTarget.Renderbuffer, renderbuffer);
+        gl.RenderbufferStorageMultisample(
+            RenderbufferTarget.Renderbuffer,
+            sampleCount,
+            format,
+            (uint)size.Width,
+            (uint)size.Height
+        );
+        gl.FramebufferRenderbuffer(
+            FramebufferTarget.Framebuffer,
+            attachment,
+            RenderbufferTarget.Renderbuffer,
+            renderbuffer
+        );
     }
 }

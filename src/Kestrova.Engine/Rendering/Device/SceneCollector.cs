@@ -11,7 +11,12 @@ internal static class SceneCollector
     private static readonly Material ContactShadow = new()
     {
         Queue = ShadowQueue,
-        Texture = Texture.Generate(64, 64, (x, y) => Color.White.WithAlpha(Maths.SmoothStep(1, 0, new Vector2(x - 31.5f, y - 31.5f).Length() / 20 - 0.55f))),
+        Texture = Texture.Generate(
+            64,
+            64,
+            (x, y) =>
+                Color.White.WithAlpha(Maths.SmoothStep(1, 0, new Vector2(x - 31.5f, y - 31.5f).Length() / 20 - 0.55f))
+        ),
         Color = new Color(0.08f, 0.04f, 0.16f, 0.36f),
     };
 
@@ -49,7 +54,8 @@ internal static class SceneCollector
         list.Begin(ContactShadow);
         list.AddQuad(Corner(-1, -1), Corner(-1, 1), Corner(1, 1), Corner(1, -1));
 
-        int Corner(int x, int z) => list.AddVertex(centre + new Vector3(x, 0, z) * radius, new Vector2(x + 1, z + 1) / 2, color);
+        int Corner(int x, int z) =>
+            list.AddVertex(centre + new Vector3(x, 0, z) * radius, new Vector2(x + 1, z + 1) / 2, color);
     }
 
     // Solid things go from near to far, which spares the hidden pixels, and blended things the other way.
@@ -59,7 +65,8 @@ internal static class SceneCollector
         if (order == 0)
             order = a.SortingOrder.CompareTo(b.SortingOrder);
         if (order == 0)
-            order = a.Material.Queue < ShadowQueue ? a.Distance.CompareTo(b.Distance) : b.Distance.CompareTo(a.Distance);
+            order =
+                a.Material.Queue < ShadowQueue ? a.Distance.CompareTo(b.Distance) : b.Distance.CompareTo(a.Distance);
         return order == 0 ? a.FirstIndex.CompareTo(b.FirstIndex) : order;
     }
 }

@@ -38,7 +38,17 @@ internal sealed class TextureCache(GL gl)
         gl.PixelStore(PixelStoreParameter.UnpackAlignment, 4);
         gl.PixelStore(PixelStoreParameter.UnpackRowLength, 0);
         var (width, height) = ((uint)texture.Width, (uint)texture.Height);
-        gl.TexImage2D<byte>(Target, 0, InternalFormat.Rgba8, width, height, 0, PixelFormat.Rgba, PixelType.UnsignedByte, texture.Bytes);
+        gl.TexImage2D<byte>(
+            Target,
+            0,
+            InternalFormat.Rgba8,
+            width,
+            height,
+            0,
+            PixelFormat.Rgba,
+            PixelType.UnsignedByte,
+            texture.Bytes
+        );
         var wrap = (int)(texture.Wrap == TextureWrap.Repeat ? GLEnum.Repeat : GLEnum.ClampToEdge);
         var filter = (int)(texture.Filter == TextureFilter.Point ? GLEnum.Nearest : GLEnum.Linear);
         gl.TexParameter(Target, TextureParameterName.TextureWrapS, wrap);

@@ -19,7 +19,11 @@ public sealed class Light : Component
         Light? sun = null;
         foreach (var light in Running)
         {
-            if (light.Kind == LightKind.Directional && (light.CullingMask & layerMask) != 0 && light.Intensity > (sun?.Intensity ?? -1))
+            if (
+                light.Kind == LightKind.Directional
+                && (light.CullingMask & layerMask) != 0
+                && light.Intensity > (sun?.Intensity ?? -1)
+            )
                 sun = light;
         }
         return sun;

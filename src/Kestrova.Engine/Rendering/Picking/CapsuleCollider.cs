@@ -27,7 +27,11 @@ public sealed class CapsuleCollider : Collider
     /// <summary>When a moving point first comes within the radius of the origin; NaN if it never does.</summary>
     private static float Entry(Vector3 start, Vector3 velocity, float radius)
     {
-        var (a, b, c) = (velocity.LengthSquared(), Vector3.Dot(start, velocity), start.LengthSquared() - radius * radius);
+        var (a, b, c) = (
+            velocity.LengthSquared(),
+            Vector3.Dot(start, velocity),
+            start.LengthSquared() - radius * radius
+        );
         var time = (-b - MathF.Sqrt(b * b - a * c)) / a;
         return time >= 0 ? time : float.NaN;
     }

@@ -11,7 +11,11 @@ public abstract class Collider : Component
         RayHit? nearest = null;
         foreach (var collider in Running)
         {
-            if ((layerMask & (1 << collider.Owner.Layer)) != 0 && collider.DistanceAlong(ray) is { } distance && distance <= maxDistance)
+            if (
+                (layerMask & (1 << collider.Owner.Layer)) != 0
+                && collider.DistanceAlong(ray) is { } distance
+                && distance <= maxDistance
+            )
                 (nearest, maxDistance) = (new RayHit(collider, ray.At(distance), distance), distance);
         }
         return nearest;

@@ -71,7 +71,10 @@ public partial class Texture
 
     private static SKBitmap InStoredForm(SKBitmap bitmap)
     {
-        if (bitmap is { ColorType: SKColorType.Rgba8888, AlphaType: SKAlphaType.Premul } && bitmap.RowBytes == bitmap.Width * 4)
+        if (
+            bitmap is { ColorType: SKColorType.Rgba8888, AlphaType: SKAlphaType.Premul }
+            && bitmap.RowBytes == bitmap.Width * 4
+        )
             return bitmap;
         var converted = NewBitmap(bitmap.Width, bitmap.Height);
         using (bitmap)

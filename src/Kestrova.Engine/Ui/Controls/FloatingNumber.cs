@@ -34,7 +34,11 @@ public sealed class FloatingNumber(string classes)
         var number = (FloatingNumber)MemberwiseClone();
         var holder = layer.Add(new Element { Pickable = false });
         (holder.Style.Position, holder.Style.Width, holder.Style.Height) = (Position.Absolute, 0, 0);
-        (holder.Style.AlignItems, holder.Style.JustifyContent, holder.Style.Opacity) = (Align.Center, Justify.Center, 0);
+        (holder.Style.AlignItems, holder.Style.JustifyContent, holder.Style.Opacity) = (
+            Align.Center,
+            Justify.Center,
+            0
+        );
         holder.Add(new Label(text, classes) { Pickable = false }).Style.FlexShrink = 0;
         Routine.Start(number.Float(holder, anchor));
         return number;

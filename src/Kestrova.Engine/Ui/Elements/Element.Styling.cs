@@ -109,7 +109,11 @@ public partial class Element
         if (Panel is null)
             return;
         PendingStyleWork |= work;
-        for (var above = Parent; above?.PendingStyleWork.HasFlag(StyleWork.VisitChildren) == false; above = above.Parent)
+        for (
+            var above = Parent;
+            above?.PendingStyleWork.HasFlag(StyleWork.VisitChildren) == false;
+            above = above.Parent
+        )
             above.PendingStyleWork |= StyleWork.VisitChildren;
     }
 

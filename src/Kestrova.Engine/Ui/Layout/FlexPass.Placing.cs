@@ -71,7 +71,9 @@ internal ref partial struct FlexPass
                     row ? item.Main : item.Cross,
                     row ? item.Cross : item.Main
                 ),
-                hasDefiniteHeight: row ? item.Stretches || !float.IsNaN(child.Y.Size) : !item.SizedByContent || !float.IsNaN(percentBase.Y)
+                hasDefiniteHeight: row
+                    ? item.Stretches || !float.IsNaN(child.Y.Size)
+                    : !item.SizedByContent || !float.IsNaN(percentBase.Y)
             );
         }
     }
@@ -88,5 +90,7 @@ internal ref partial struct FlexPass
 
     /// <summary>How far its insets move a box that stays in the flow.</summary>
     private static float Nudge(in AxisStyle axis, float containerSize) =>
-        AxisBox.OrZero(axis.InsetStart.IsAuto ? -axis.InsetEnd.Resolve(containerSize) : axis.InsetStart.Resolve(containerSize));
+        AxisBox.OrZero(
+            axis.InsetStart.IsAuto ? -axis.InsetEnd.Resolve(containerSize) : axis.InsetStart.Resolve(containerSize)
+        );
 }

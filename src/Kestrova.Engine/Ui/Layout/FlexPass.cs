@@ -89,7 +89,8 @@ internal ref partial struct FlexPass
             ref var cross = ref child.Box(!row);
             ref var item = ref child.Item;
             item.Align = child.Style.AlignSelf == Align.Auto ? style.AlignItems : child.Style.AlignSelf;
-            item.Stretches = item.Align == Align.Stretch && child.Axis(!row).Size.IsAuto && !cross.AutoStart && !cross.AutoEnd;
+            item.Stretches =
+                item.Align == Align.Stretch && child.Axis(!row).Size.IsAuto && !cross.AutoStart && !cross.AutoEnd;
             item.Cross = cross.Clamp(item.Stretches && !style.Wraps ? InnerCross - cross.Margins : cross.Size);
 
             var basis = child.Style.Basis.Resolve(row ? percentBase.X : percentBase.Y);
@@ -125,8 +126,12 @@ internal ref partial struct FlexPass
         var width = gap * (itemCount - 1);
         foreach (var child in items.AsSpan(0, itemCount))
         {
-            var yields = float.IsNaN(child.X.Size) && child.Style.Shrink > 0 && (child.Item.SizedByContent || child.Style.Grow > 0);
-            width += child.X.Margins + (yields ? child.X.Clamp(child.MeasureWidth(child.Item.Cross, 0)) : child.Item.Main);
+            var yields =
+                float.IsNaN(child.X.Size)
+                && child.Style.Shrink > 0
+                && (child.Item.SizedByContent || child.Style.Grow > 0);
+            width +=
+                child.X.Margins + (yields ? child.X.Clamp(child.MeasureWidth(child.Item.Cross, 0)) : child.Item.Main);
         }
         return width;
     }
@@ -139,7 +144,12 @@ internal ref partial struct FlexPass
             var outer = items[i].Item.Main + items[i].Box(row).Margins;
             if (lineCount == 0 || lines[lineCount - 1].Main + gap + outer > room)
             {
-                lines[lineCount++] = new Line { Start = i, Count = 1, Main = outer };
+                lines[lineCount++] = new Line
+                {
+                    Start = i,
+                    Count = 1,
+                    Main = outer,
+                };
                 continue;
             }
             lines[lineCount - 1].Count++;
@@ -189,7 +199,10 @@ internal ref partial struct FlexPass
 
         while (flexible > 0)
         {
-            float free = room, factors = 0, weights = 0, violation = 0;
+            float free = room,
+                factors = 0,
+                weights = 0,
+                violation = 0;
             foreach (var child in members)
             {
                 free -= child.Box(row).Margins + (child.Item.Frozen ? child.Item.Main : child.Item.Basis);

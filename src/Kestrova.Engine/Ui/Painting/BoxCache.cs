@@ -30,7 +30,13 @@ internal static class BoxCache
         if (look.IsFlatRectangle)
             canvas.DrawRect(extent.ToSkia(), Paint);
         else if (PictureOf(look, extent) is { } image)
-            canvas.DrawImage(image, extent.X, extent.Y, new SKSamplingOptions(isOnGrid ? SKFilterMode.Nearest : SKFilterMode.Linear), Paint);
+            canvas.DrawImage(
+                image,
+                extent.X,
+                extent.Y,
+                new SKSamplingOptions(isOnGrid ? SKFilterMode.Nearest : SKFilterMode.Linear),
+                Paint
+            );
         else if (opacity < 1)
         {
             canvas.SaveLayer(extent.ToSkia(), Paint);

@@ -27,7 +27,10 @@ internal readonly record struct BoxLook
     public (Color Left, Color Top, Color Right, Color Bottom) BorderColors { get; }
 
     public bool IsFlatRectangle =>
-        !Shape.IsRounded && Borders == Vector4.Zero && Gradients.Length + Shadows.Length == 0 && Picture.Texture is null;
+        !Shape.IsRounded
+        && Borders == Vector4.Zero
+        && Gradients.Length + Shadows.Length == 0
+        && Picture.Texture is null;
 
     /// <summary>The whole pixels that the box and its shadows touch.</summary>
     public Rect Extent => Shape.Rect.Inflated(MathF.Ceiling(Reach(Shadows) * Scale));
@@ -55,5 +58,14 @@ internal readonly record struct BoxLook
     }
 
     public override int GetHashCode() =>
-        HashCode.Combine(Shape.Rect.Size, Fill, Gradients, Shadows, Picture.Texture, Picture.Version, Picture.Tint, BorderColors.Top);
+        HashCode.Combine(
+            Shape.Rect.Size,
+            Fill,
+            Gradients,
+            Shadows,
+            Picture.Texture,
+            Picture.Version,
+            Picture.Tint,
+            BorderColors.Top
+        );
 }

@@ -55,7 +55,11 @@ internal static class BoxPainter
             var spread = shadow.Spread * look.Scale;
             var cast = shape.Inset(new Vector4(inset ? spread : -spread)).Moved(shadow.Offset * look.Scale);
             canvas.Save();
-            canvas.ClipRoundRect(shape.Into(Outer), inset ? SKClipOperation.Intersect : SKClipOperation.Difference, antialias: true);
+            canvas.ClipRoundRect(
+                shape.Into(Outer),
+                inset ? SKClipOperation.Intersect : SKClipOperation.Difference,
+                antialias: true
+            );
             Paint.Color = shadow.Color.ToSkia();
             Paint.MaskFilter = Blurs.Of(shadow.Blur * look.Scale);
             if (inset)
@@ -87,7 +91,13 @@ internal static class BoxPainter
         var core = look.Shape.Inset(widths * depth).Rect;
         ReadOnlySpan<Color> colors = [left, top, right, bottom];
         ReadOnlySpan<SKPoint> outer = [new(0, size.Y), new(0, 0), new(size.X, 0), new(size.X, size.Y)];
-        ReadOnlySpan<SKPoint> inner = [new(core.X, core.YMax), new(core.X, core.Y), new(core.XMax, core.Y), new(core.XMax, core.YMax)];
+        ReadOnlySpan<SKPoint> inner =
+        [
+            new(core.X, core.YMax),
+            new(core.X, core.Y),
+            new(core.XMax, core.Y),
+            new(core.XMax, core.YMax),
+        ];
         for (var side = 0; side < 4; side++)
         {
             if (widths[side] <= 0)

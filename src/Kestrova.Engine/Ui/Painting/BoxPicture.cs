@@ -24,12 +24,20 @@ internal readonly record struct BoxPicture
         Tint = style.BackgroundTint;
         source = sprite is null
             ? new Rect(0, 0, Texture.Width, Texture.Height)
-            : sprite.Rect with { Y = Texture.Height - sprite.Rect.YMax };
+            : sprite.Rect with
+            {
+                Y = Texture.Height - sprite.Rect.YMax,
+            };
         slices = new Vector4(style.SliceLeft, style.SliceTop, style.SliceRight, style.SliceBottom);
         if (slices == Vector4.Zero && sprite is { Border: var border })
             slices = new Vector4(border.X, border.W, border.Z, border.Y);
         sliceScale = style.SliceScale;
-        (size, x, y, repeat) = (style.BackgroundSize, style.BackgroundPositionX, style.BackgroundPositionY, style.BackgroundRepeat);
+        (size, x, y, repeat) = (
+            style.BackgroundSize,
+            style.BackgroundPositionX,
+            style.BackgroundPositionY,
+            style.BackgroundRepeat
+        );
     }
 
     public Texture? Texture { get; }
@@ -40,7 +48,8 @@ internal readonly record struct BoxPicture
     public void Draw(SKCanvas canvas, Vector2 box, float scale)
     {
         var opaqueTint = Tint.WithAlpha(1);
-        using var tint = opaqueTint == Color.White ? null : SKColorFilter.CreateBlendMode(opaqueTint.ToSkia(), SKBlendMode.Modulate);
+        using var tint =
+            opaqueTint == Color.White ? null : SKColorFilter.CreateBlendMode(opaqueTint.ToSkia(), SKBlendMode.Modulate);
         Paint.ColorFilter = tint;
         Paint.Color = Color.White.ToSkia(Tint.A);
         if (slices != Vector4.Zero)
@@ -62,7 +71,8 @@ internal readonly record struct BoxPicture
     {
         // Mipmaps follow the more shrunken axis and would blur a picture that is squeezed along one only.
         var shrink = MathF.Min(from.Width / to.Width, from.Height / to.Height);
-        var sampling = shrink < 1.5f && Texture!.Filter == TextureFilter.Bilinear ? new(SKFilterMode.Linear) : Texture!.Sampling;
+        var sampling =
+            shrink < 1.5f && Texture!.Filter == TextureFilter.Bilinear ? new(SKFilterMode.Linear) : Texture!.Sampling;
         canvas.DrawImage(Texture!.Image, from.ToSkia(), to.ToSkia(), sampling, Paint);
     }
 
@@ -76,7 +86,8 @@ internal readonly record struct BoxPicture
             area = area with { X = tile.X, Width = tile.Width };
 
         var whole = Texture!.Image;
-        using var part = source.Size == new Vector2(whole.Width, whole.Height) ? null : whole.Subset(SKRectI.Round(source.ToSkia()));
+        using var part =
+            source.Size == new Vector2(whole.Width, whole.Height) ? null : whole.Subset(SKRectI.Round(source.ToSkia()));
         using var shader = (part ?? whole).ToShader(
             SKShaderTileMode.Repeat,
             SKShaderTileMode.Repeat,
@@ -104,7 +115,15 @@ internal readonly record struct BoxPicture
         }
     }
 
-    private static (Vector4 From, Vector4 To) Cuts(float start, float length, float near, float far, float room, float nearEdge, float farEdge)
+    private static (Vector4 From, Vector4 To) Cuts(
+        float start,
+        float length,
+        float near,
+        float far,
+        float room,
+        float nearEdge,
+        float farEdge
+    )
     {
         var fit = room / MathF.Max(nearEdge + farEdge, room);
         return (

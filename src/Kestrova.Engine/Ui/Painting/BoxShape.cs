@@ -33,7 +33,12 @@ internal readonly record struct BoxShape(Rect Rect, Vector4 RadiiX, Vector4 Radi
     /// <summary>Moves the left, top, right and bottom sides inwards. Square corners stay square.</summary>
     public BoxShape Inset(Vector4 by) =>
         new(
-            new Rect(Rect.X + by.X, Rect.Y + by.Y, MathF.Max(Rect.Width - by.X - by.Z, 0), MathF.Max(Rect.Height - by.Y - by.W, 0)),
+            new Rect(
+                Rect.X + by.X,
+                Rect.Y + by.Y,
+                MathF.Max(Rect.Width - by.X - by.Z, 0),
+                MathF.Max(Rect.Height - by.Y - by.W, 0)
+            ),
             Shrink(RadiiX, new Vector4(by.X, by.Z, by.Z, by.X)),
             Shrink(RadiiY, new Vector4(by.Y, by.Y, by.W, by.W))
         );
@@ -49,5 +54,9 @@ internal readonly record struct BoxShape(Rect Rect, Vector4 RadiiX, Vector4 Radi
     }
 
     private static Vector4 Shrink(Vector4 radii, Vector4 by) =>
-        Vector4.ConditionalSelect(Vector4.GreaterThan(radii, Vector4.Zero), Vector4.Max(radii - by, Vector4.Zero), Vector4.Zero);
+        Vector4.ConditionalSelect(
+            Vector4.GreaterThan(radii, Vector4.Zero),
+            Vector4.Max(radii - by, Vector4.Zero),
+            Vector4.Zero
+        );
 }

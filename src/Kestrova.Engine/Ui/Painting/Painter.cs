@@ -114,7 +114,9 @@ public sealed class Painter
             texels?[i] = new SKPoint(uv.X * texture!.Width, (1 - uv.Y) * texture.Height);
         }
 
-        using var shader = texels is null ? null : texture!.Snapshot.ToShader(texture.TileMode, texture.TileMode, texture.Sampling);
+        using var shader = texels is null
+            ? null
+            : texture!.Snapshot.ToShader(texture.TileMode, texture.TileMode, texture.Sampling);
         using var meshPaint = new SKPaint { Color = SKColors.White, Shader = shader };
         using var mesh = SKVertices.CreateCopy(SKVertexMode.Triangles, positions, texels, colors, indices.ToArray());
         canvas.DrawVertices(mesh, SKBlendMode.Modulate, meshPaint);

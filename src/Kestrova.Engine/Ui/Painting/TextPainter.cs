@@ -18,7 +18,12 @@ internal static class TextPainter
         for (var i = style.TextShadow.Length - 1; i >= 0; i--)
             DrawBehind(canvas, runs, style.TextShadow[i] with { Spread = outline }, opacity * style.Color.A);
         if (outline > 0)
-            DrawBehind(canvas, runs, new Shadow(Vector2.Zero, 0, style.TextOutlineColor, outline), opacity * style.Color.A);
+            DrawBehind(
+                canvas,
+                runs,
+                new Shadow(Vector2.Zero, 0, style.TextOutlineColor, outline),
+                opacity * style.Color.A
+            );
 
         foreach (var run in runs)
         {

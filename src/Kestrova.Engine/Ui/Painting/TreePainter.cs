@@ -53,7 +53,11 @@ internal readonly struct TreePainter(SKCanvas canvas, Panel panel, float pixelsP
             canvas.Save();
             ClipTo(element, toDevice);
         }
-        if (isVisible && element.Drawing is { } drawing && Element.Enclose(drawing.CullRect.ToRect(), toDevice).Overlaps(clip))
+        if (
+            isVisible
+            && element.Drawing is { } drawing
+            && Element.Enclose(drawing.CullRect.ToRect(), toDevice).Overlaps(clip)
+        )
         {
             canvas.SetMatrix(toDevice.ToSkia());
             Fade.Color = Color.White.ToSkia(opacity);
@@ -63,7 +67,11 @@ internal readonly struct TreePainter(SKCanvas canvas, Panel panel, float pixelsP
         for (; children is [{ IsUnderText: true }, ..]; children = children[1..])
             Paint(children[0], toDevice, clip, opacity);
         // Text may spill out of its box, so it is culled generously.
-        if (isVisible && element is TextElement { HasContent: true } text && bounds.Inflated(200 * pixelsPerUnit).Overlaps(clip))
+        if (
+            isVisible
+            && element is TextElement { HasContent: true } text
+            && bounds.Inflated(200 * pixelsPerUnit).Overlaps(clip)
+        )
             TextPainter.Paint(canvas, text, toDevice, opacity);
         foreach (var child in children)
             Paint(child, toDevice, clip, opacity);
@@ -77,7 +85,9 @@ internal readonly struct TreePainter(SKCanvas canvas, Panel panel, float pixelsP
         if (size.X <= 0 || size.Y <= 0 || BoxLook.IsBlank(element.Computed))
             return;
 
-        var zoom = new Vector2(float.Hypot(toDevice.M11, toDevice.M12), float.Hypot(toDevice.M21, toDevice.M22)) / pixelsPerUnit;
+        var zoom =
+            new Vector2(float.Hypot(toDevice.M11, toDevice.M12), float.Hypot(toDevice.M21, toDevice.M22))
+            / pixelsPerUnit;
         var isOnGrid = toDevice is { M12: 0, M21: 0 } && Vector2.Distance(zoom, Vector2.One) < 0.001f;
         var scale = pixelsPerUnit;
         Vector2 pixels;

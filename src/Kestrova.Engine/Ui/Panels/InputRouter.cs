@@ -25,7 +25,14 @@ internal static class InputRouter
                 break;
             case InputKind.Wheel when Panels.Pick(input.Position) is { } target:
                 var position = target.Panel!.ScreenToPanel(input.Position);
-                target.Send(new WheelEvent { Position = position, Delta = input.Scroll with { Y = -input.Scroll.Y }, Modifiers = input.Modifiers });
+                target.Send(
+                    new WheelEvent
+                    {
+                        Position = position,
+                        Delta = input.Scroll with { Y = -input.Scroll.Y },
+                        Modifiers = input.Modifiers,
+                    }
+                );
                 break;
             case InputKind.Text or InputKind.Composition:
                 Panels.Focused?.Send(new TextInputEvent(input.Text, isComposing: input.Kind == InputKind.Composition));

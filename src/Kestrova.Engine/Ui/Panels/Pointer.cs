@@ -76,7 +76,9 @@ internal sealed class Pointer
 
         // The click belongs to the innermost element that holds both ends of the gesture.
         var under = Panels.Pick(at);
-        var clicked = pressed is [{ EnabledInHierarchy: true }, ..] ? pressed.Find(element => element.Contains(under)) : null;
+        var clicked = pressed is [{ EnabledInHierarchy: true }, ..]
+            ? pressed.Find(element => element.Contains(under))
+            : null;
         EndGesture();
         Send<ClickEvent>(clicked);
         Hover(id == 0 ? Panels.Pick(at) : null);

@@ -41,7 +41,12 @@ internal static partial class PropertyParsers
             [var g, var s, var b] => (g, s, b),
             _ => throw Unreadable(text, "grow, shrink and basis"),
         };
-        return [Set(P.FlexGrow, ToNumber(grow)), Set(P.FlexShrink, ToNumber(shrink)), Set(P.FlexBasis, ToLength(basis))];
+        return
+        [
+            Set(P.FlexGrow, ToNumber(grow)),
+            Set(P.FlexShrink, ToNumber(shrink)),
+            Set(P.FlexBasis, ToLength(basis)),
+        ];
     }
 
     private static Declaration[] ParseBackground(string text)

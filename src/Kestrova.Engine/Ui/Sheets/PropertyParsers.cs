@@ -41,7 +41,11 @@ internal static partial class PropertyParsers
         Each(text => new Durations(Array.ConvertAll(Items(text), ToSeconds)), P.TransitionDuration, P.TransitionDelay);
         One("transition-timing-function", text => Array.ConvertAll(Items(text), ToKeyword<Easing>), P.TransitionEasing);
         One("font-weight", text => text == "bold" || (text != "normal" && ToNumber(text) >= 600), P.Bold);
-        One("font-style", text => text == "italic" || (text == "normal" ? false : throw Unreadable(text, "a style")), P.Italic);
+        One(
+            "font-style",
+            text => text == "italic" || (text == "normal" ? false : throw Unreadable(text, "a style")),
+            P.Italic
+        );
 
         Sides("inset", ToLength, P.Top, P.Right, P.Bottom, P.Left);
         Sides("margin", ToLength, P.MarginTop, P.MarginRight, P.MarginBottom, P.MarginLeft);
@@ -69,7 +73,10 @@ internal static partial class PropertyParsers
         Table["flex"] = ([P.FlexGrow, P.FlexShrink, P.FlexBasis], ParseFlex);
         Table["background"] = ([P.BackgroundColor, P.BackgroundImage], ParseBackground);
         Table["background-position"] = ([P.BackgroundPositionX, P.BackgroundPositionY], ParseBackgroundPosition);
-        Table["transition"] = ([P.TransitionProperty, P.TransitionDuration, P.TransitionDelay, P.TransitionEasing], ParseTransition);
+        Table["transition"] = (
+            [P.TransitionProperty, P.TransitionDuration, P.TransitionDelay, P.TransitionEasing],
+            ParseTransition
+        );
     }
 
     public static bool Knows(string name) => Table.ContainsKey(name);

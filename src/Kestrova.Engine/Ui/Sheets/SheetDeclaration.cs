@@ -32,7 +32,9 @@ internal sealed class SheetDeclaration
     {
         try
         {
-            values.AddRange(PropertyParsers.Parse(Name, PropertyParsers.Knows(Name) ? variables.Substitute(Text) : Text));
+            values.AddRange(
+                PropertyParsers.Parse(Name, PropertyParsers.Knows(Name) ? variables.Substitute(Text) : Text)
+            );
         }
         catch (FormatException problem)
         {

@@ -5,7 +5,10 @@ namespace Kestrova.Engine.Ui;
 /// <summary>Which properties can be in between two values, and what they are then.</summary>
 internal static class StyleBlending
 {
-    public static readonly P[] Animatable = Array.FindAll(Enum.GetValues<P>(), property => KindOf(property) != Kind.None);
+    public static readonly P[] Animatable = Array.FindAll(
+        Enum.GetValues<P>(),
+        property => KindOf(property) != Kind.None
+    );
 
     private enum Kind
     {

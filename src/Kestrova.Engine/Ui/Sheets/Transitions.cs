@@ -89,12 +89,17 @@ internal sealed class Transitions(Element element)
         var index = names.Length - 1;
         while (index >= 0 && !PropertyParsers.Covers(names[index], property))
             index--;
-        if (index < 0 || values[(int)StyleProperty.TransitionDuration].As<Durations>()[index] is not (> 0 and var seconds))
+        if (
+            index < 0
+            || values[(int)StyleProperty.TransitionDuration].As<Durations>()[index] is not (> 0 and var seconds)
+        )
             return;
 
         var start = Panels.Time + values[(int)StyleProperty.TransitionDelay].As<Durations>()[index];
         var easings = values[(int)StyleProperty.TransitionEasing].As<Easing[]>();
-        running.Add(new Transition(property, from, values[(int)property], start, seconds, easings[index % easings.Length]));
+        running.Add(
+            new Transition(property, from, values[(int)property], start, seconds, easings[index % easings.Length])
+        );
         StyleResolver.Raise(element, new TransitionStartEvent { Property = property });
         if (!isListed)
             Busy.Add(this);

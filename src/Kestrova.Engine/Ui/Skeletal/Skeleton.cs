@@ -65,7 +65,9 @@ public sealed class Skeleton(SkeletonData data)
     /// <summary>Replaces a texture's pixels with the present pose on a clear ground.</summary>
     public void DrawInto(Texture texture)
     {
-        using var picture = Painter.Record(painter => Draw(painter, FittedIn(new Rect(0, 0, texture.Width, texture.Height)), Color.White));
+        using var picture = Painter.Record(painter =>
+            Draw(painter, FittedIn(new Rect(0, 0, texture.Width, texture.Height)), Color.White)
+        );
         using var canvas = new SKCanvas(texture.Bitmap);
         canvas.Clear();
         canvas.DrawPicture(picture);

@@ -54,5 +54,7 @@ public sealed class SkeletonData
     public bool HasClip(string name) => Rig.Clips.ContainsKey(name);
 
     private int IndexOf(string bone) =>
-        Array.FindIndex(Rig.Bones, known => known.Name == bone) is >= 0 and var index ? index : throw new JsonException($"There is no bone {bone}.");
+        Array.FindIndex(Rig.Bones, known => known.Name == bone) is >= 0 and var index
+            ? index
+            : throw new JsonException($"There is no bone {bone}.");
 }

@@ -5,7 +5,10 @@ internal sealed class SkeletonMesh
 {
     public SkeletonMesh(SkeletonRig.Part part, int bone, SkeletonData data)
     {
-        if (part is not { At: [var x, var y, var width, var height], Region: null or { Length: 4 }, Grid: >= 1 and <= 64 })
+        if (
+            part
+            is not { At: [var x, var y, var width, var height], Region: null or { Length: 4 }, Grid: >= 1 and <= 64 }
+        )
             throw new System.Text.Json.JsonException($"A part of {part.Bone} is malformed.");
         var region = part.Region ?? [0, 0, 1, 1];
         var side = part.Grid + 1;
@@ -22,7 +25,15 @@ internal sealed class SkeletonMesh
         foreach (var (index, child) in data.Rig.Bones.Index())
         {
             if (data.Parents[index] == bone && child.Pulls is [var centerX, var centerY, var radius])
-                Pulls.Add((index, Array.ConvertAll(Rest, vertex => Weight(Vector2.Distance(vertex.Position, new(centerX, centerY)) / radius))));
+                Pulls.Add(
+                    (
+                        index,
+                        Array.ConvertAll(
+                            Rest,
+                            vertex => Weight(Vector2.Distance(vertex.Position, new(centerX, centerY)) / radius)
+                        )
+                    )
+                );
         }
     }
 

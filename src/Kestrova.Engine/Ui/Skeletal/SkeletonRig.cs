@@ -25,5 +25,12 @@ internal sealed record SkeletonRig(
     internal sealed record Clip(float Seconds, Dictionary<string, Track> Bones);
 
     /// <summary>Values at even steps from the start of the clip to its end. Degrees run clockwise.</summary>
-    internal sealed record Track(float[]? X = null, float[]? Y = null, float[]? Rotate = null, float[]? ScaleX = null, float[]? ScaleY = null, float[]? Alpha = null);
+    internal sealed record Track(
+        float[]? X = null,
+        float[]? Y = null,
+        float[]? Rotate = null,
+        float[]? ScaleX = null,
+        float[]? ScaleY = null,
+        float[]? Alpha = null
+    );
 }

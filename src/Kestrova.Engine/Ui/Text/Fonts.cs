@@ -53,7 +53,10 @@ public static partial class Fonts
     {
         if (SystemFaceByCharacter.TryGetValue(codePoint, out var face))
             return face;
-        if (SKFontManager.Default.MatchCharacter(codePoint) is { } typeface && !SystemFaces.TryGetValue(typeface.FamilyName, out face))
+        if (
+            SKFontManager.Default.MatchCharacter(codePoint) is { } typeface
+            && !SystemFaces.TryGetValue(typeface.FamilyName, out face)
+        )
             face = SystemFaces[typeface.FamilyName] = new FontFace(() => typeface, typeface.FontWeight);
         return SystemFaceByCharacter[codePoint] = face;
     }
@@ -68,7 +71,11 @@ public static partial class Fonts
                 file => file.Name.Groups[1].Value,
                 file => new FontFace(() => SKTypeface.FromFile(file.Path), int.Parse(file.Name.Groups[2].Value))
             )
-            .ToDictionary(family => family.Key, family => new Font(family.Key, [.. family]), StringComparer.OrdinalIgnoreCase);
+            .ToDictionary(
+                family => family.Key,
+                family => new Font(family.Key, [.. family]),
+                StringComparer.OrdinalIgnoreCase
+            );
     }
 
     [GeneratedRegex(@"^(\w+)_(\d{3})\w*\.[ot]tf$")]

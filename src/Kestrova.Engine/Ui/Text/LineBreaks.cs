@@ -14,11 +14,22 @@ internal static class LineBreaks
             return true;
         if (IsIdeographic(before.CodePoint) || IsIdeographic(after.CodePoint))
             return !IsIn(NeverFirst, after.CodePoint) && !IsIn(NeverLast, before.CodePoint);
-        return before.CodePoint is '-' or '–' or '—' or '/' && after.CodePoint <= char.MaxValue && char.IsLetter((char)after.CodePoint);
+        return before.CodePoint is '-' or '–' or '—' or '/'
+            && after.CodePoint <= char.MaxValue
+            && char.IsLetter((char)after.CodePoint);
     }
 
-    private static bool IsIn(string characters, int codePoint) => codePoint <= char.MaxValue && characters.Contains((char)codePoint);
+    private static bool IsIn(string characters, int codePoint) =>
+        codePoint <= char.MaxValue && characters.Contains((char)codePoint);
 
     private static bool IsIdeographic(int codePoint) =>
-        codePoint is >= 0x2E80 and <= 0x9FFF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF or >= 0x20000 and <= 0x3FFFF;
+        codePoint
+            is >= 0x2E80
+                and <= 0x9FFF
+                or >= 0xF900
+                and <= 0xFAFF
+                or >= 0xFF00
+                and <= 0xFFEF
+                or >= 0x20000
+                and <= 0x3FFFF;
 }

@@ -33,7 +33,11 @@ public partial class TextElement
             var anchor = (int)Computed.TextAlign;
             var box = ContentRect.Size;
             var layout = BestFit is var (smallest, _) && !Shaped.Fits(box) ? Shrunk(box, smallest) : Shaped;
-            layout.Arrange(box, new Vector2(anchor % 3, anchor / 3) / 2, Computed.TextOverflow == TextOverflow.Ellipsis);
+            layout.Arrange(
+                box,
+                new Vector2(anchor % 3, anchor / 3) / 2,
+                Computed.TextOverflow == TextOverflow.Ellipsis
+            );
             return layout;
         }
     }

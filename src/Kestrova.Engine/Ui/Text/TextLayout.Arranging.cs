@@ -79,7 +79,12 @@ internal sealed partial class TextLayout
             while (last < line.End && SourceIndex(last) < to)
                 last++;
             if (last > first)
-                yield return new Rect(OffsetOf(line, first), line.Position.Y, OffsetOf(line, last) - OffsetOf(line, first), line.Height);
+                yield return new Rect(
+                    OffsetOf(line, first),
+                    line.Position.Y,
+                    OffsetOf(line, last) - OffsetOf(line, first),
+                    line.Height
+                );
         }
     }
 

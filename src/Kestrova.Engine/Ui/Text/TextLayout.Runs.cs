@@ -20,7 +20,11 @@ internal sealed partial class TextLayout
             var pen = line.Position + new Vector2(0, line.Size * Baseline);
             for (int start = line.Start, end; start < line.End; start = end)
             {
-                for (end = start + 1; end < line.End && glyphs[end].Face == glyphs[start].Face && glyphs[end].Look == glyphs[start].Look; )
+                for (
+                    end = start + 1;
+                    end < line.End && glyphs[end].Face == glyphs[start].Face && glyphs[end].Look == glyphs[start].Look;
+
+                )
                     end++;
                 built.Add(BuildRun(Glyphs[start..end], ref pen));
             }
@@ -34,7 +38,11 @@ internal sealed partial class TextLayout
     {
         var look = run[0].Look;
         var left = pen.X;
-        var buffer = Builder.AllocateRawHorizontalRun(run[0].Face.At(look.Size, look.Bold, look.Italic), run.Length, pen.Y);
+        var buffer = Builder.AllocateRawHorizontalRun(
+            run[0].Face.At(look.Size, look.Bold, look.Italic),
+            run.Length,
+            pen.Y
+        );
         for (var i = 0; i < run.Length; i++)
         {
             buffer.Glyphs[i] = run[i].Id;

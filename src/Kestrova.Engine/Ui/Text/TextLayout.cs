@@ -128,7 +128,13 @@ internal sealed partial class TextLayout
 
     private Line MakeLine(int start, int end, int next, float spaceAfter)
     {
-        var line = new Line { Start = start, End = end, Next = next, SpaceAfter = spaceAfter };
+        var line = new Line
+        {
+            Start = start,
+            End = end,
+            Next = next,
+            SpaceAfter = spaceAfter,
+        };
         line.Size = end == start ? format.Size : 0;
         foreach (ref var glyph in Glyphs[start..end])
         {

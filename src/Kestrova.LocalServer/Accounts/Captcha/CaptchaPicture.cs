@@ -48,7 +48,11 @@ internal static class CaptchaPicture
             foreach (var (from, to) in points.Zip(points.Skip(1)))
                 Stroke(pixels, from, to, 4.5f, ink);
         }
-        return Png.Encode(Width, Height, [.. pixels.SelectMany(pixel => new[] { (byte)pixel.X, (byte)pixel.Y, (byte)pixel.Z })]);
+        return Png.Encode(
+            Width,
+            Height,
+            [.. pixels.SelectMany(pixel => new[] { (byte)pixel.X, (byte)pixel.Y, (byte)pixel.Z })]
+        );
 
         float Between(float low, float high) => float.Lerp(low, high, random.NextSingle());
 

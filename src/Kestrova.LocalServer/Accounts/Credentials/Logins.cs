@@ -8,14 +8,19 @@ internal static class Logins
 
     public static string Normalize(string name) => name.Trim().ToLowerInvariant();
 
-    public static Player? FindByUsername(Request request, string username) => AccountBook.Find(request, UsernameKind, Normalize(username));
+    public static Player? FindByUsername(Request request, string username) =>
+        AccountBook.Find(request, UsernameKind, Normalize(username));
 
-    public static Player? FindByEmail(Request request, string email) => AccountBook.Find(request, EmailKind, Normalize(email));
+    public static Player? FindByEmail(Request request, string email) =>
+        AccountBook.Find(request, EmailKind, Normalize(email));
 
     public static void SetUsername(Player player, string username)
     {
         GameError.ThrowUnless(AccountRules.IsUsername(username), AccountError.BadUsername);
-        GameError.ThrowIf(FindByUsername(player.Request, username) is { } owner && owner != player, AccountError.UsernameTaken);
+        GameError.ThrowIf(
+            FindByUsername(player.Request, username) is { } owner && owner != player,
+            AccountError.UsernameTaken
+        );
         Replace(player, UsernameKind, ref player.State<Credentials>().Username, username);
     }
 
@@ -23,7 +28,10 @@ internal static class Logins
     public static void SetEmail(Player player, string? email)
     {
         var own = player.State<Credentials>();
-        GameError.ThrowIf(email is null && (own.Username is null || own.Password is null), AccountError.LastLoginMethod);
+        GameError.ThrowIf(
+            email is null && (own.Username is null || own.Password is null),
+            AccountError.LastLoginMethod
+        );
         Replace(player, EmailKind, ref own.Email, email);
     }
 

@@ -12,7 +12,8 @@ internal sealed record PasswordHash(byte[] Salt, int Iterations, byte[] Hash)
         return new(salt, CurrentIterations, Derive(password, salt, CurrentIterations));
     }
 
-    public bool Matches(string password) => CryptographicOperations.FixedTimeEquals(Hash, Derive(password, Salt, Iterations));
+    public bool Matches(string password) =>
+        CryptographicOperations.FixedTimeEquals(Hash, Derive(password, Salt, Iterations));
 
     private static byte[] Derive(string password, byte[] salt, int iterations) =>
         Rfc2898DeriveBytes.Pbkdf2(password, salt, iterations, HashAlgorithmName.SHA512, 32);

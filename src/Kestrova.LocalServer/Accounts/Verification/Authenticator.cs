@@ -58,7 +58,9 @@ internal static class Authenticator
     {
         var code = request.Parameters.Get<string>("gauth_code");
         var totp = new Totp(Base32Encoding.ToBytes(key));
-        return totp.VerifyTotp(request.Now.UtcDateTime, code, out var step, VerificationWindow.RfcSpecifiedNetworkDelay) ? step : null;
+        return totp.VerifyTotp(request.Now.UtcDateTime, code, out var step, VerificationWindow.RfcSpecifiedNetworkDelay)
+            ? step
+            : null;
     }
 
     private sealed class Offer

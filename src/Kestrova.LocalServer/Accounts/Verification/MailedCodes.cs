@@ -23,11 +23,16 @@ internal static class MailedCodes
         mailbox.Code = PasswordHash.Of(code);
         mailbox.GuessesLeft = Guesses;
         mailbox.Expires = request.Now.AddMinutes(LifetimeMinutes);
-        request.SendMail(contact, "Your Kestrova code", $"Your code is {code}. It is good for {LifetimeMinutes} minutes.");
+        request.SendMail(
+            contact,
+            "Your Kestrova code",
+            $"Your code is {code}. It is good for {LifetimeMinutes} minutes."
+        );
         return contact;
     }
 
-    public static string AddressOf(Player player) => player.State<Credentials>().Email ?? throw new GameError(AccountError.NoEmail);
+    public static string AddressOf(Player player) =>
+        player.State<Credentials>().Email ?? throw new GameError(AccountError.NoEmail);
 
     /// <summary>Uses the code up, or ends the request. Call it before changing anything: a wrong guess is committed.</summary>
     public static void Redeem(Request request, string address, string code)
@@ -42,7 +47,10 @@ internal static class MailedCodes
 
     private static Mailbox MailboxOf(Request request, string address)
     {
-        GameError.ThrowUnless(address.Length <= AccountRules.MaxEmailLength && AccountRules.IsEmail(address), AccountError.BadEmail);
+        GameError.ThrowUnless(
+            address.Length <= AccountRules.MaxEmailLength && AccountRules.IsEmail(address),
+            AccountError.BadEmail
+        );
         return request.Store.Shared<Mailbox>(Sessions.Digest(Logins.Normalize(address)));
     }
 

@@ -8,7 +8,8 @@ internal static class SecurityCheck
     [Endpoint("/checkFreePass.do")]
     public static void Require(Player player) =>
         GameError.ThrowIf(
-            player.State<Credentials>().HasSecondFactor && player.Request.Now >= player.SessionState<FreePass>().Expires,
+            player.State<Credentials>().HasSecondFactor
+                && player.Request.Now >= player.SessionState<FreePass>().Expires,
             ErrorCode.VerificationRequired
         );
 
@@ -31,7 +32,8 @@ internal static class SecurityCheck
         return new GameError(ErrorCode.VerificationRequired) { KeepChanges = true };
     }
 
-    public static void ForgetSuspendedLogin(Request request) => request.VisitorState<SuspendedLogin>().Expires = default;
+    public static void ForgetSuspendedLogin(Request request) =>
+        request.VisitorState<SuspendedLogin>().Expires = default;
 
     /// <summary>Whose second factor this client has to prove.</summary>
     public static Player SubjectOf(Request request) =>

@@ -58,7 +58,9 @@ internal static class TraitParser
                 ReadShape(trait.Shape ??= new SkillShape(), word, rest);
                 break;
             default:
-                trait.Modifiers.Add(new(Named<Stat>(words[0]), rest.Length == 0 ? 1 : Number(rest[0]), Conditions(rest)));
+                trait.Modifiers.Add(
+                    new(Named<Stat>(words[0]), rest.Length == 0 ? 1 : Number(rest[0]), Conditions(rest))
+                );
                 break;
         }
     }
@@ -126,7 +128,11 @@ internal static class TraitParser
             .. words
                 .Zip(words.Skip(1), (keyword, test) => (keyword, parts: test.Split('=')))
                 .Where(pair => pair.keyword is "if" or "per")
-                .Select(pair => new Condition(Named<Test>(pair.parts[0]), pair.parts.ElementAtOrDefault(1) ?? "", pair.keyword == "per")),
+                .Select(pair => new Condition(
+                    Named<Test>(pair.parts[0]),
+                    pair.parts.ElementAtOrDefault(1) ?? "",
+                    pair.keyword == "per"
+                )),
         ];
 
     /// <summary>Words such as "80str" and "-20".</summary>

@@ -3,44 +3,90 @@ namespace Kestrova.LocalServer.Battles;
 /// <summary>What a modifier changes, in percent unless noted.</summary>
 public enum Stat
 {
-    Strength, Agility, Intellect,
+    Strength,
+    Agility,
+    Intellect,
+
     /// <summary>All three attributes.</summary>
     Attributes,
-    MaxHealth, Armor, Resistance,
+    MaxHealth,
+    Armor,
+    Resistance,
+
     /// <summary>Points off the attacker's crit chance.</summary>
     Resilience,
-    Speed, Crit, CritDamage, Dodge, Accuracy, Damage, Taken,
+    Speed,
+    Crit,
+    CritDamage,
+    Dodge,
+    Accuracy,
+    Damage,
+    Taken,
+
     /// <summary>The share of the target's armour or resistance that is ignored.</summary>
     Pierce,
-    Healing, Healed, Lifesteal,
+    Healing,
+    Healed,
+    Lifesteal,
+
     /// <summary>The chance to shrug off an effect that would cost a turn.</summary>
     Tenacity,
 
     // Switches: on when above zero.
-    Disabled, Silenced, Confused, Taunt, Hidden, Ward, NullifyTrainer,
+    Disabled,
+    Silenced,
+    Confused,
+    Taunt,
+    Hidden,
+    Ward,
+    NullifyTrainer,
 }
 
 /// <summary>The numbers are the log's damage types: above 1 is magical.</summary>
-public enum Element { Pure, Physical, Fire, Ice, Nature, Shadow, Electric, Water }
+public enum Element
+{
+    Pure,
+    Physical,
+    Fire,
+    Ice,
+    Nature,
+    Shadow,
+    Electric,
+    Water,
+}
 
 /// <summary>When a trigger fires, from its carrier's point of view.</summary>
 public enum Moment
 {
-    Start, Round, RoundEnd, Turn,
+    Start,
+    Round,
+    RoundEnd,
+    Turn,
+
     /// <summary>One of its attacks landed on the other unit.</summary>
     Hit,
+
     /// <summary>The other unit's attack landed on it.</summary>
     Struck,
+
     /// <summary>It finished a cast.</summary>
     Cast,
     Dodge,
+
     /// <summary>The other unit dodged its attack.</summary>
     Evaded,
+
     /// <summary>It lost health, to anything, and still stands.</summary>
     Wounded,
+
     /// <summary>It is about to fall.</summary>
     Fatal,
-    Kill, Death, AllyDeath, EnemyDeath, AnyDeath,
+    Kill,
+    Death,
+    AllyDeath,
+    EnemyDeath,
+    AnyDeath,
+
     /// <summary>The buff that holds the trigger ran out.</summary>
     Expire,
 }
@@ -49,28 +95,63 @@ public enum Moment
 public enum Aim
 {
     Self,
+
     /// <summary>The other party of the moment.</summary>
     Other,
+
     /// <summary>Whoever applied the buff.</summary>
     Source,
-    Allies, FrontAllies, AnyAlly, WoundedAlly,
+    Allies,
+    FrontAllies,
+    AnyAlly,
+    WoundedAlly,
+
     /// <summary>The enemy that a plain attack would pick.</summary>
     Enemy,
-    Enemies, FrontRow, BackRow, AnyEnemy, AnotherEnemy, TwoEnemies, ThreeEnemies, FourEnemies, Weakest, Healthiest,
+    Enemies,
+    FrontRow,
+    BackRow,
+    AnyEnemy,
+    AnotherEnemy,
+    TwoEnemies,
+    ThreeEnemies,
+    FourEnemies,
+    Weakest,
+    Healthiest,
 }
 
-public enum Verb { Damage, Heal, Shield, Energy, Buff, Remove, Consume, Cleanse, Cast, Survive, Revive }
+public enum Verb
+{
+    Damage,
+    Heal,
+    Shield,
+    Energy,
+    Buff,
+    Remove,
+    Consume,
+    Cleanse,
+    Cast,
+    Survive,
+    Revive,
+}
 
 /// <summary>What an amount is a percentage of.</summary>
 public enum Basis
 {
-    Flat, Str, Agi, Int,
+    Flat,
+    Str,
+    Agi,
+    Int,
+
     /// <summary>The receiver's maximum health.</summary>
     Hp,
+
     /// <summary>The health that the receiver lacks.</summary>
     Missing,
+
     /// <summary>The carrier's maximum health.</summary>
     OwnHp,
+
     /// <summary>The damage of the hit that set the effect off.</summary>
     Dealt,
 }
@@ -78,6 +159,26 @@ public enum Basis
 /// <summary>What a condition looks at. Each gives a count: "if" asks for one or more, "per" multiplies by it.</summary>
 public enum Test
 {
-    Has, OtherHas, OtherDebuffs, EnemyDebuffs, Is, OtherIs, Below, OtherBelow, MissingHealth, Slower, Front, Back,
-    UntilRound, EveryRound, FallenAllies, Element, Spell, Ultimate, Normal, Single, Crit, OverTime,
+    Has,
+    OtherHas,
+    OtherDebuffs,
+    EnemyDebuffs,
+    Is,
+    OtherIs,
+    Below,
+    OtherBelow,
+    MissingHealth,
+    Slower,
+    Front,
+    Back,
+    UntilRound,
+    EveryRound,
+    FallenAllies,
+    Element,
+    Spell,
+    Ultimate,
+    Normal,
+    Single,
+    Crit,
+    OverTime,
 }

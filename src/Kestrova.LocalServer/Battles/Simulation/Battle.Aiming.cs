@@ -5,7 +5,8 @@ internal sealed partial class Battle
     private List<Unit> Targets(Unit self, Aim aim, Unit? other = null, Unit? source = null)
     {
         var allies = self.Side.Living;
-        var enemies = self.Is(Stat.Confused) && allies.Count > 1 ? allies.FindAll(ally => ally != self) : self.Side.Enemy.Living;
+        var enemies =
+            self.Is(Stat.Confused) && allies.Count > 1 ? allies.FindAll(ally => ally != self) : self.Side.Enemy.Living;
         IEnumerable<Unit?> targets = aim switch
         {
             Aim.Self => new Unit?[] { self }.AsEnumerable(),

@@ -13,7 +13,8 @@ internal sealed partial class Battle
 
     public static double CritChanceOf(Unit unit, in Blow blow = default) => BaseCritChance + unit.Sum(Stat.Crit, blow);
 
-    public static double DodgeChanceOf(Unit unit) => unit.Is(Stat.Disabled) ? 0 : BaseDodgeChance + unit.Sum(Stat.Dodge);
+    public static double DodgeChanceOf(Unit unit) =>
+        unit.Is(Stat.Disabled) ? 0 : BaseDodgeChance + unit.Sum(Stat.Dodge);
 
     private void Cast(Unit caster, string skillName, CastKind kind)
     {
@@ -41,7 +42,9 @@ internal sealed partial class Battle
         caster.Casting = skill;
         if (shape.RisesAs is { } rise)
             log?.Cast(caster, rise, caster, null);
-        var blow = shape.Each is [] ? Strike(caster, skill, shape.ShownAs ?? skill.Name, kind, AimAt(caster, shape, wanted)) : StrikeEach(caster, skill, kind, summons);
+        var blow = shape.Each is []
+            ? Strike(caster, skill, shape.ShownAs ?? skill.Name, kind, AimAt(caster, shape, wanted))
+            : StrikeEach(caster, skill, kind, summons);
         foreach (var strike in shape.Chain.TakeWhile(_ => caster.IsAlive && !IsOver))
             Strike(caster, skill, strike, kind, AimAt(caster, shape, blow.Other));
         caster.Casting = null;
@@ -58,7 +61,9 @@ internal sealed partial class Battle
     }
 
     private List<Unit> AimAt(Unit caster, SkillShape shape, Unit? wanted) =>
-        shape.Aim == Aim.Enemy && wanted is { IsAlive: true } && wanted.Side != caster.Side ? [wanted] : Targets(caster, shape.Aim);
+        shape.Aim == Aim.Enemy && wanted is { IsAlive: true } && wanted.Side != caster.Side
+            ? [wanted]
+            : Targets(caster, shape.Aim);
 
     /// <summary>A record for each target. A summoner's own record only calls its summons, which deal every blow.</summary>
     private Blow StrikeEach(Unit caster, Trait skill, CastKind kind, List<long> summons)
@@ -79,10 +84,22 @@ internal sealed partial class Battle
     }
 
     /// <summary>One cast record and its outcomes.</summary>
-    private Blow Strike(Unit caster, Trait skill, string recordName, CastKind kind, List<Unit> targets, long? summonId = null)
+    private Blow Strike(
+        Unit caster,
+        Trait skill,
+        string recordName,
+        CastKind kind,
+        List<Unit> targets,
+        long? summonId = null
+    )
     {
         var shape = skill.Shape!;
-        var blow = new Blow(targets.FirstOrDefault()) { Element = shape.Element, Kind = kind, IsSingle = targets.Count == 1 && shape.Each is [] };
+        var blow = new Blow(targets.FirstOrDefault())
+        {
+            Element = shape.Element,
+            Kind = kind,
+            IsSingle = targets.Count == 1 && shape.Each is [],
+        };
         var record = log?.Cast(caster, recordName, blow.Other, summonId);
         record?.Describe(shape, targets.Count);
         for (var shot = 0; shot < shape.Volley; shot++)
@@ -127,7 +144,12 @@ internal sealed partial class Battle
         var isAttack = skill.Shape!.Power.Length > 0;
         if (isAttack)
         {
-            blow = blow with { IsCrit = Rolls(CritChanceOf(caster, blow) - target.Stats.Resilience / 2.0 - target.Sum(Stat.Resilience)) };
+            blow = blow with
+            {
+                IsCrit = Rolls(
+                    CritChanceOf(caster, blow) - target.Stats.Resilience / 2.0 - target.Sum(Stat.Resilience)
+                ),
+            };
             var critFactor = blow.IsCrit ? 1 + (BaseCritBonus + caster.Sum(Stat.CritDamage, blow)) / 100 : 1;
             var power = Amount(skill.Shape.Power, caster, caster, target, blow) * share * critFactor;
             blow = blow with { Dealt = Damage(caster, target, power, recordName, blow) };

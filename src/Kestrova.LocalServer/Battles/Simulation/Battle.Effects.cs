@@ -38,20 +38,30 @@ internal sealed partial class Battle
 
     private void Apply(Effect effect, Status status, Unit carrier, Unit target, in Blow blow, double weight)
     {
-        var (source, name) = (status.IsBuff || status.Source.Fighter is null ? status.Source : carrier, status.Trait.Name);
+        var (source, name) = (
+            status.IsBuff || status.Source.Fighter is null ? status.Source : carrier,
+            status.Trait.Name
+        );
         var amount = Amount(effect.Amount, source, carrier, target, blow);
         if (target.IsAlive == effect.Verb is Verb.Survive or Verb.Revive)
             return;
         switch (effect.Verb)
         {
             case Verb.Damage:
-                Damage(source, target, amount * weight, effect.Name is "" ? name : effect.Name, new Blow(target) { Element = effect.Element, IsOverTime = blow.IsOverTime });
+                Damage(
+                    source,
+                    target,
+                    amount * weight,
+                    effect.Name is "" ? name : effect.Name,
+                    new Blow(target) { Element = effect.Element, IsOverTime = blow.IsOverTime }
+                );
                 break;
             case Verb.Heal:
                 Heal(source, target, amount * weight * source.Factor(Stat.Healing), name);
                 break;
             case Verb.Shield:
-                AddBuff(source, target, effect.Name, 1)?.Shield += (int)Math.Ceiling(amount * target.Factor(Stat.Healed));
+                AddBuff(source, target, effect.Name, 1)?.Shield += (int)
+                    Math.Ceiling(amount * target.Factor(Stat.Healed));
                 break;
             case Verb.Energy:
                 if (GainEnergy(target, (int)amount) is not 0 and var change)
@@ -79,7 +89,9 @@ internal sealed partial class Battle
 
     private static double Amount(Term[] terms, Unit source, Unit carrier, Unit target, Blow blow) =>
         terms.Sum(term =>
-            term.Percent / 100 * term.Basis switch
+            term.Percent
+            / 100
+            * term.Basis switch
             {
                 Basis.Str => source.Strength,
                 Basis.Agi => source.Agility,
@@ -89,14 +101,24 @@ internal sealed partial class Battle
                 Basis.OwnHp => carrier.MaxHealth,
                 Basis.Dealt => blow.Dealt,
                 _ => 100,
-            });
+            }
+        );
 
     /// <summary>Returns what got through the target's defences, shields included.</summary>
     private int Damage(Unit source, Unit target, double power, string dealingName, in Blow blow)
     {
-        var defence = blow.Element switch { Element.Pure => 0, Element.Physical => target.Armor, _ => target.Resistance };
+        var defence = blow.Element switch
+        {
+            Element.Pure => 0,
+            Element.Physical => target.Armor,
+            _ => target.Resistance,
+        };
         defence *= Math.Max(0, 1 - source.Sum(Stat.Pierce, blow) / 100);
-        power *= source.Factor(Stat.Damage, blow) * target.Factor(Stat.Taken, blow with { Other = source }) * 100 / (100 + defence);
+        power *=
+            source.Factor(Stat.Damage, blow)
+            * target.Factor(Stat.Taken, blow with { Other = source })
+            * 100
+            / (100 + defence);
         var dealt = Math.Max(1, (int)Math.Round(power));
 
         var amount = dealt - Absorb(target, dealt);
@@ -176,7 +198,9 @@ internal sealed partial class Battle
 
     private void Cleanse(Unit source, Unit target, int count)
     {
-        var debuffs = target.Statuses.Where(status => status is { IsBuff: true, Trait: { IsDebuff: true, IsLasting: false } });
+        var debuffs = target.Statuses.Where(status =>
+            status is { IsBuff: true, Trait: { IsDebuff: true, IsLasting: false } }
+        );
         if (target.Statuses.RemoveAll(debuffs.Take(count).ToHashSet().Contains) is > 0 and var removed)
             log?.Cleansed(source, target, removed);
     }

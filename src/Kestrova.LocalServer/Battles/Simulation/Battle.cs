@@ -38,8 +38,16 @@ internal sealed partial class Battle
         for (PlayRound(); !IsOver && Round < LastRound; PlayRound())
             Round++;
         var won = sides[1].IsBeaten && !sides[0].IsBeaten;
-        var status = won ? "AwinsBloses" : sides[0].IsBeaten == sides[1].IsBeaten ? "Draw" : "BwinsAloses";
-        var ending = new { currentRoundNo = Round, maxRoundNo = LastRound, combatStatus = status };
+        var status =
+            won ? "AwinsBloses"
+            : sides[0].IsBeaten == sides[1].IsBeaten ? "Draw"
+            : "BwinsAloses";
+        var ending = new
+        {
+            currentRoundNo = Round,
+            maxRoundNo = LastRound,
+            combatStatus = status,
+        };
         return new BattleOutcome(won, Round, HealthOf(sides[0]), HealthOf(sides[1]), log?.Finish(field, ending));
     }
 
@@ -108,16 +116,20 @@ internal sealed partial class Battle
         }
         var techniques = intro.passives.FindAll(skill => skill.isTechnique);
         var (cycle, step) = Math.DivRem(++hero.NormalTurns, TechniqueInterval);
-        var skill = step == 0 && techniques.Count > 0 ? techniques[(cycle - 1) % techniques.Count] : intro.normalAttack!;
+        var skill =
+            step == 0 && techniques.Count > 0 ? techniques[(cycle - 1) % techniques.Count] : intro.normalAttack!;
         GainEnergy(hero, EnergyForAttacking);
         Cast(hero, skill.name, CastKind.Normal);
     }
 
     private bool Disobeys(Unit hero)
     {
-        const int percentPerLevel = 2, mostPercent = 20;
+        const int percentPerLevel = 2,
+            mostPercent = 20;
         var team = hero.Side.Team;
-        var risk = team.Trainer is { } trainer ? percentPerLevel * (hero.Fighter!.Hero.EffectiveLevel - trainer.Level) : mostPercent;
+        var risk = team.Trainer is { } trainer
+            ? percentPerLevel * (hero.Fighter!.Hero.EffectiveLevel - trainer.Level)
+            : mostPercent;
         return team.MayDisobey && Rolls(Math.Min(risk, mostPercent));
     }
 

@@ -13,7 +13,14 @@ internal sealed class BattleLog(Battle battle, Side attacker, Side defender)
     {
         records = skipReason is null ? [] : null;
         cast = null;
-        var turn = Wire.Of(new { actor?.Id, actor?.Name, skipReason });
+        var turn = Wire.Of(
+            new
+            {
+                actor?.Id,
+                actor?.Name,
+                skipReason,
+            }
+        );
         if (records is not null)
             turn["eventRecords"] = records;
         turns.Add(turn);
@@ -30,13 +37,37 @@ internal sealed class BattleLog(Battle battle, Side attacker, Side defender)
     public CastRecord Cast(Unit caster, string skill, Unit? receiver, long? summonAttackId)
     {
         var record = Write("CastEvent", caster, receiver);
-        return cast = new CastRecord(record.With(new { castableSkill = new { name = skill }, isCastPossible = true, summonAttackId }));
+        return cast = new CastRecord(
+            record.With(
+                new
+                {
+                    castableSkill = new { name = skill },
+                    isCastPossible = true,
+                    summonAttackId,
+                }
+            )
+        );
     }
 
-    public void Damaged(Unit source, Unit target, string damageDealingName, in Blow blow, int amount, int absorbed, int exceedingAmount)
+    public void Damaged(
+        Unit source,
+        Unit target,
+        string damageDealingName,
+        in Blow blow,
+        int amount,
+        int absorbed,
+        int exceedingAmount
+    )
     {
         var absorbedAmount = absorbed > 0 ? absorbed : (int?)null;
-        var damage = new { amount, absorbedAmount, exceedingAmount, blow.IsCrit, damageType = (int)blow.Element!.Value };
+        var damage = new
+        {
+            amount,
+            absorbedAmount,
+            exceedingAmount,
+            blow.IsCrit,
+            damageType = (int)blow.Element!.Value,
+        };
         Write("DamageEvent", source, target).With(new { damageDealingName, damage });
     }
 
@@ -45,7 +76,8 @@ internal sealed class BattleLog(Battle battle, Side attacker, Side defender)
 
     public void Avoided(string name, Unit initiator, Unit receiver) => Write(name, initiator, receiver);
 
-    public void EnergyChanged(Unit unit, int amount) => Write("EnergyChangeEvent", unit).With(new { energy = new { amount } });
+    public void EnergyChanged(Unit unit, int amount) =>
+        Write("EnergyChangeEvent", unit).With(new { energy = new { amount } });
 
     public void Cleansed(Unit source, Unit target, int dispelledCnt) =>
         Write("DefensiveDispellEvent", source, target).With(new { dispelledCnt });
@@ -61,12 +93,21 @@ internal sealed class BattleLog(Battle battle, Side attacker, Side defender)
     {
         result["turnResults"] = turns;
         result["sandboxResult"] = Teams(attacker, defender).With(ending);
-        return result.With(new { combatField, teamATrainer = TrainerOf(attacker), teamBTrainer = TrainerOf(defender) });
+        return result.With(
+            new
+            {
+                combatField,
+                teamATrainer = TrainerOf(attacker),
+                teamBTrainer = TrainerOf(defender),
+            }
+        );
     }
 
-    private static JsonObject Teams(Side attacker, Side defender) => new() { ["teamA"] = Slots(attacker), ["teamB"] = Slots(defender) };
+    private static JsonObject Teams(Side attacker, Side defender) =>
+        new() { ["teamA"] = Slots(attacker), ["teamB"] = Slots(defender) };
 
-    private static JsonArray Slots(Side side) => [.. side.BySlot().Select(unit => unit is null ? null : UnitRecords.Whole(unit))];
+    private static JsonArray Slots(Side side) =>
+        [.. side.BySlot().Select(unit => unit is null ? null : UnitRecords.Whole(unit))];
 
     private static JsonObject? TrainerOf(Side side) => side.Team.Trainer?.ToWire().With(new { side.Trainer!.Id });
 

@@ -24,7 +24,15 @@ internal sealed class CastRecord(JsonObject record)
     public void AddBuff(Unit receiver, Trait buff)
     {
         record["name"] = "ApplyBuffEvent";
-        Append("appliedBuffs", new JsonObject { ["receiverId"] = receiver.Id, ["name"] = buff.Name, ["isDebuff"] = buff.IsDebuff });
+        Append(
+            "appliedBuffs",
+            new JsonObject
+            {
+                ["receiverId"] = receiver.Id,
+                ["name"] = buff.Name,
+                ["isDebuff"] = buff.IsDebuff,
+            }
+        );
     }
 
     private void Append(string key, JsonNode entry) => (record[key] ??= new JsonArray()).AsArray().Add(entry);

@@ -16,7 +16,13 @@ internal sealed class Side
                 Heroes.Add(new Unit(this, firstId + slot, slot, fighter, HeroStats.Of(fighter.Hero, fighter.Gears)));
         }
         if (team.Trainer is { } trainer)
-            Trainer = new Unit(this, firstId + Team.SlotCount, Team.SlotCount, null, new HeroStats(trainer.Level, default, 0, 0, 0, 1, 0));
+            Trainer = new Unit(
+                this,
+                firstId + Team.SlotCount,
+                Team.SlotCount,
+                null,
+                new HeroStats(trainer.Level, default, 0, 0, 0, 1, 0)
+            );
     }
 
     public Battle Battle { get; }
@@ -29,7 +35,8 @@ internal sealed class Side
 
     private Trait? TrainerTrait => Team.Trainer is { } trainer ? TraitTable.Trainers[trainer.Name] : null;
 
-    public IEnumerable<Unit?> BySlot() => Enumerable.Range(0, Team.SlotCount).Select(slot => Heroes.Find(hero => hero.Slot == slot));
+    public IEnumerable<Unit?> BySlot() =>
+        Enumerable.Range(0, Team.SlotCount).Select(slot => Heroes.Find(hero => hero.Slot == slot));
 
     /// <summary>Hands out everything that the side brings: passives, gear, runes, auras, bonds and its trainer's rules.</summary>
     public void Equip()
@@ -39,12 +46,16 @@ internal sealed class Side
             var fighter = hero.Fighter!;
             IEnumerable<Trait> traits =
             [
-                .. fighter.Hero.Intro.passives.Where(skill => !skill.isTechnique).Select(skill => TraitTable.Passives[skill.name]),
+                .. fighter
+                    .Hero.Intro.passives.Where(skill => !skill.isTechnique)
+                    .Select(skill => TraitTable.Passives[skill.name]),
                 .. fighter.Gears.Select(gear => TraitTable.Gear[gear.Name]),
                 .. fighter.Talents,
                 .. fighter.Traits,
                 .. Team.Auras.Select(aura => TraitTable.Auras[aura]),
-                .. Team.Runes.Select(rune => TraitTable.Runes.With(rune.Key, RuneCatalogue.Find(rune.Key)!.FiguresAt(rune.Quality))),
+                .. Team.Runes.Select(rune =>
+                    TraitTable.Runes.With(rune.Key, RuneCatalogue.Find(rune.Key)!.FiguresAt(rune.Quality))
+                ),
             ];
             foreach (var trait in traits)
                 Bestow(hero, trait);

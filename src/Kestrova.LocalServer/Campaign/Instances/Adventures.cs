@@ -7,26 +7,33 @@ public sealed class Adventures(Player player)
 
     private Ledger Book => player.State<Ledger>();
 
-    public int ClearedDungeons => player.Progress.DungeonNo - (player.Progress is { DungeonNo: > 0, WaveNo: < CampaignMap.WavesPerDungeon } ? 1 : 0);
+    public int ClearedDungeons =>
+        player.Progress.DungeonNo
+        - (player.Progress is { DungeonNo: > 0, WaveNo: < CampaignMap.WavesPerDungeon } ? 1 : 0);
 
     public int NextDungeonNo => Math.Min(ClearedDungeons + 1, CampaignMap.DungeonCount);
 
     /// <summary>The level of the campaign's enemies where the player stands; 0 before the first win.</summary>
-    public int HighestLevel => player.Progress.DungeonNo == 0 ? 0 : WaveMaker.CampaignLevel(player.Progress.DungeonNo, player.Progress.WaveNo);
+    public int HighestLevel =>
+        player.Progress.DungeonNo == 0 ? 0 : WaveMaker.CampaignLevel(player.Progress.DungeonNo, player.Progress.WaveNo);
 
     public int MythicFloor => Book.MythicFloorsCleared + 1;
 
     public bool IsUnlocked(Mode mode) => ClearedDungeons >= mode.UnlockedBy;
 
     public Instance? Find(long id) =>
-        player.FindState<Instance>($"{id}") is { } found && !(found.ExpireAtMilli <= player.Request.NowMilli) ? found : null;
+        player.FindState<Instance>($"{id}") is { } found && !(found.ExpireAtMilli <= player.Request.NowMilli)
+            ? found
+            : null;
 
     public Instance Get(long id) => Find(id) ?? throw new GameError(CampaignError.NoSuchInstance);
 
     public Wave GetWave(long waveId)
     {
         var (id, no) = Math.DivRem(waveId, Instance.WaveIdsPerInstance);
-        return Find(id) is { } instance && no >= 1 && no <= instance.Waves.Count ? new Wave(instance, (int)no) : throw new GameError(CampaignError.NoSuchWave);
+        return Find(id) is { } instance && no >= 1 && no <= instance.Waves.Count
+            ? new Wave(instance, (int)no)
+            : throw new GameError(CampaignError.NoSuchWave);
     }
 
     /// <summary>A dungeon's instance as it stands. One that has not been entered yet is not saved.</summary>
@@ -44,7 +51,9 @@ public sealed class Adventures(Player player)
 
     /// <summary>Null when there is no run, or it has expired, or a cleared mythic floor has made way for the next.</summary>
     public Instance? CurrentRaid(Mode mode) =>
-        Find(Book.Raids.GetValueOrDefault(mode.Key)) is { } run && !(mode.Type == InstanceType.Mythic && run.IsCleared) ? run : null;
+        Find(Book.Raids.GetValueOrDefault(mode.Key)) is { } run && !(mode.Type == InstanceType.Mythic && run.IsCleared)
+            ? run
+            : null;
 
     public (Instance Instance, bool IsNew) EnterRaid(Mode mode)
     {
@@ -79,7 +88,11 @@ public sealed class Adventures(Player player)
     {
         var (run, progress) = (wave.Instance, player.Progress);
         if (run.Type == InstanceType.Campaign)
-            (progress.ChapterNo, progress.DungeonNo, progress.WaveNo) = (CampaignMap.ChapterOf(run.DungeonNo).No, run.DungeonNo, wave.No);
+            (progress.ChapterNo, progress.DungeonNo, progress.WaveNo) = (
+                CampaignMap.ChapterOf(run.DungeonNo).No,
+                run.DungeonNo,
+                wave.No
+            );
         else if (run.Type == InstanceType.Mythic && run.IsCleared)
             Book.MythicFloorsCleared++;
     }
@@ -93,14 +106,22 @@ public sealed class Adventures(Player player)
     /// <summary>It is the same for every player, and whatever lies behind the player's position counts as cleared.</summary>
     private Instance MakeDungeon(int dungeonNo)
     {
-        var cleared = dungeonNo <= ClearedDungeons ? CampaignMap.WavesPerDungeon : dungeonNo == player.Progress.DungeonNo ? player.Progress.WaveNo : 0;
+        var cleared =
+            dungeonNo <= ClearedDungeons ? CampaignMap.WavesPerDungeon
+            : dungeonNo == player.Progress.DungeonNo ? player.Progress.WaveNo
+            : 0;
         return new Instance
         {
             Id = dungeonNo,
             DungeonNo = dungeonNo,
             Seed = dungeonNo * 7919,
             Types = TypesOf(dungeonNo),
-            Waves = [.. Enumerable.Range(0, CampaignMap.WavesPerDungeon).Select(index => new WaveState { Status = index < cleared ? WaveState.Cleared : 0 })],
+            Waves =
+            [
+                .. Enumerable
+                    .Range(0, CampaignMap.WavesPerDungeon)
+                    .Select(index => new WaveState { Status = index < cleared ? WaveState.Cleared : 0 }),
+            ],
         };
     }
 

@@ -35,18 +35,38 @@ public sealed class Instance
 
     /// <summary>The campaign is fought through once before it can be swept, and a run with one life never is.</summary>
     public bool CanBeSwept =>
-        RevivesLeft is null && (Type != InstanceType.Campaign || IsCleared) && Waves.Exists(wave => wave.Status < Mode.ClosesAt);
+        RevivesLeft is null
+        && (Type != InstanceType.Campaign || IsCleared)
+        && Waves.Exists(wave => wave.Status < Mode.ClosesAt);
 
     public IEnumerable<Wave> AllWaves => Enumerable.Range(1, Waves.Count).Select(no => new Wave(this, no));
 
     public double HealthOf(Hero hero) => Health.GetValueOrDefault(hero.Id, 1);
 
-    public static object ChapterToWire(Chapter chapter) => new { chapterId = chapter.No, chapterNo = chapter.No, chapterName = chapter.Name };
+    public static object ChapterToWire(Chapter chapter) =>
+        new
+        {
+            chapterId = chapter.No,
+            chapterNo = chapter.No,
+            chapterName = chapter.Name,
+        };
 
     public object DungeonToWire() =>
         Type == InstanceType.Campaign
-            ? new { dungeonId = DungeonNo, DungeonNo, dungeonName = CampaignMap.NameOf(DungeonNo), Types, chapter = ChapterToWire(CampaignMap.ChapterOf(DungeonNo)) }
-            : new { dungeonId = DungeonNo, dungeonName = CampaignMap.NameOf(DungeonNo), Types };
+            ? new
+            {
+                dungeonId = DungeonNo,
+                DungeonNo,
+                dungeonName = CampaignMap.NameOf(DungeonNo),
+                Types,
+                chapter = ChapterToWire(CampaignMap.ChapterOf(DungeonNo)),
+            }
+            : new
+            {
+                dungeonId = DungeonNo,
+                dungeonName = CampaignMap.NameOf(DungeonNo),
+                Types,
+            };
 
     public object ToWire(bool isNew = false) =>
         new

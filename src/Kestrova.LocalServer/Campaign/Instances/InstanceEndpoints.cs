@@ -9,10 +9,12 @@ internal static class InstanceEndpoints
     public static object NextDungeon(Player player) => Dungeon(player, new Adventures(player).NextDungeonNo);
 
     [Endpoint("/getOrGenerateDungeonInstance.do")]
-    public static object Dungeon(Player player, long dungeonId) => ToWire(new Adventures(player).EnterDungeon(dungeonId));
+    public static object Dungeon(Player player, long dungeonId) =>
+        ToWire(new Adventures(player).EnterDungeon(dungeonId));
 
     [Endpoint("/getRandomDungeonInstance.do")]
-    public static object Raid(Player player, int instanceType) => ToWire(new Adventures(player).EnterRaid(Mode.Of((InstanceType)instanceType)));
+    public static object Raid(Player player, int instanceType) =>
+        ToWire(new Adventures(player).EnterRaid(Mode.Of((InstanceType)instanceType)));
 
     [Endpoint("/typeChallenge.do")]
     public static object TypeChallenge(Player player) => Raid(player, (int)InstanceType.TypeChallenge);
@@ -27,7 +29,13 @@ internal static class InstanceEndpoints
     public static object Heroes(Player player, long instanceId)
     {
         var run = new Adventures(player).Get(instanceId);
-        return player.Roster.Heroes.Select(hero => player.Roster.ToWire(hero).With(new { remainingHealthRatio = run.HealthOf(hero), remainingEnergyRatio = 0 })).ToList();
+        return player
+            .Roster.Heroes.Select(hero =>
+                player
+                    .Roster.ToWire(hero)
+                    .With(new { remainingHealthRatio = run.HealthOf(hero), remainingEnergyRatio = 0 })
+            )
+            .ToList();
     }
 
     /// <summary>Answers with the crystals that it cost.</summary>

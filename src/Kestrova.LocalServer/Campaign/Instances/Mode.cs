@@ -8,13 +8,37 @@ public sealed record Mode(InstanceType Type, string Key, int Waves, int Unlocked
 {
     public static readonly IReadOnlyList<Mode> All =
     [
-        new(InstanceType.Campaign, "campaign", CampaignMap.WavesPerDungeon, 0, Reward.OfItem("ProgressChest") + new Reward(Crystal: 30)) { Days = 0, ClosesAt = WaveState.Perfect },
+        new(
+            InstanceType.Campaign,
+            "campaign",
+            CampaignMap.WavesPerDungeon,
+            0,
+            Reward.OfItem("ProgressChest") + new Reward(Crystal: 30)
+        )
+        {
+            Days = 0,
+            ClosesAt = WaveState.Perfect,
+        },
         new(InstanceType.RandomHeroic, "randomHeroic", 10, 1, Reward.OfItem("HeroicChest")) { BuffEvery = 3 },
         new(InstanceType.TypeChallenge, "typeChallenge", 30, 2, Reward.OfItem("TypeStoneChest")),
-        new(InstanceType.MonsterChallenge, "monsterChallenge", 10, 3, Reward.OfItem("SummoningScroll")) { ClosesAt = int.MaxValue },
-        new(InstanceType.TrainerChallenge, "trainerChallenge", 10, 3, new Reward(SpiritEmblem: 20)) { ClosesAt = int.MaxValue },
-        new(InstanceType.Hardcore, "hardcore", 10, 4, Reward.OfItem("HardcoreChest")) { BuffEvery = 3, FreeRevives = 2 },
-        new(InstanceType.VersatilityChallenge, "versatilityChallenge", 10, 4, new Reward(Crystal: 20)) { Days = 2, ClosesAt = WaveState.Perfect },
+        new(InstanceType.MonsterChallenge, "monsterChallenge", 10, 3, Reward.OfItem("SummoningScroll"))
+        {
+            ClosesAt = int.MaxValue,
+        },
+        new(InstanceType.TrainerChallenge, "trainerChallenge", 10, 3, new Reward(SpiritEmblem: 20))
+        {
+            ClosesAt = int.MaxValue,
+        },
+        new(InstanceType.Hardcore, "hardcore", 10, 4, Reward.OfItem("HardcoreChest"))
+        {
+            BuffEvery = 3,
+            FreeRevives = 2,
+        },
+        new(InstanceType.VersatilityChallenge, "versatilityChallenge", 10, 4, new Reward(Crystal: 20))
+        {
+            Days = 2,
+            ClosesAt = WaveState.Perfect,
+        },
         new(InstanceType.Mythic, "mythic", 10, 5, Reward.OfItem("MythicChest")) { Days = 0, BuffEvery = 3 },
     ];
 
@@ -30,7 +54,9 @@ public sealed record Mode(InstanceType Type, string Key, int Waves, int Unlocked
     /// <summary>Only a mode in which wounds carry over has a value.</summary>
     public int? FreeRevives { get; init; }
 
-    public static Mode Of(InstanceType type) => All.FirstOrDefault(mode => mode.Type == type) ?? throw new GameError(CampaignError.WrongMode);
+    public static Mode Of(InstanceType type) =>
+        All.FirstOrDefault(mode => mode.Type == type) ?? throw new GameError(CampaignError.WrongMode);
 
-    public long? NextResetMilli(int today) => Days == 0 ? null : (today / Days + 1L) * Days * TimeSpan.MillisecondsPerDay;
+    public long? NextResetMilli(int today) =>
+        Days == 0 ? null : (today / Days + 1L) * Days * TimeSpan.MillisecondsPerDay;
 }

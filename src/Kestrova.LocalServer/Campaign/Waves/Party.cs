@@ -33,7 +33,14 @@ public sealed class Party
     public Team TeamFor(Instance run)
     {
         GameError.ThrowIf(heroes.Any(hero => hero is not null && run.HealthOf(hero) <= 0), CampaignError.HeroHasFallen);
-        return new Team([.. heroes.Select(hero => hero is null ? null : Fighter.Of(player, hero) with { HealthShare = run.HealthOf(hero) })], trainer)
+        return new Team(
+            [
+                .. heroes.Select(hero =>
+                    hero is null ? null : Fighter.Of(player, hero) with { HealthShare = run.HealthOf(hero) }
+                ),
+            ],
+            trainer
+        )
         {
             Runes = RuneAltar.ForBattle(player, runes, isArena: false),
             Auras = [.. run.Waves.Where(wave => wave.Buffs.Length == 1).Select(wave => wave.Buffs[0])],

@@ -18,7 +18,11 @@ public sealed class Wave(Instance instance, int no)
 
     public object ToSummary()
     {
-        var heroes = Enemies.Slots.Index().Where(slot => slot.Item is not null).Select(slot => (slot.Index, slot.Item!.Hero)).ToList();
+        var heroes = Enemies
+            .Slots.Index()
+            .Where(slot => slot.Item is not null)
+            .Select(slot => (slot.Index, slot.Item!.Hero))
+            .ToList();
         return new
         {
             waveId = Id,
@@ -44,7 +48,12 @@ public sealed class Wave(Instance instance, int no)
                 {
                     combatField = Field,
                     enemyTeam = new { tList = Enemies.Slots.Select(enemy => enemy?.Hero.ToWire(enemy.Gears)) },
-                    instance = new { instanceId = instance.Id, instanceType = (int)instance.Type, dungeon = instance.DungeonToWire() },
+                    instance = new
+                    {
+                        instanceId = instance.Id,
+                        instanceType = (int)instance.Type,
+                        dungeon = instance.DungeonToWire(),
+                    },
                 }
             );
 }

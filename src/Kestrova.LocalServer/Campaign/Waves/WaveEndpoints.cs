@@ -50,7 +50,13 @@ internal static class WaveEndpoints
 
     /// <summary>Fights every open wave in order, and stops at the first loss or when the stamina runs out.</summary>
     [Endpoint("/sweepInstance.do")]
-    public static object Sweep(Player player, long instanceId, long?[] userHeroIds, string[] runes, long? trainerId = null)
+    public static object Sweep(
+        Player player,
+        long instanceId,
+        long?[] userHeroIds,
+        string[] runes,
+        long? trainerId = null
+    )
     {
         const int price = EconomyConstants.STAMINA_PER_WAVE * EconomyConstants.SWEEP_STAMINA_MULTIPLIER;
         var run = new Adventures(player).Get(instanceId);
@@ -59,7 +65,9 @@ internal static class WaveEndpoints
         var party = new Party(player, userHeroIds, trainerId, runes);
 
         // What has not been cleared yet comes before anything is repeated.
-        var open = run.AllWaves.Where(wave => wave.State.Status < (run.IsCleared ? run.Mode.ClosesAt : WaveState.Cleared)).ToList();
+        var open = run
+            .AllWaves.Where(wave => wave.State.Status < (run.IsCleared ? run.Mode.ClosesAt : WaveState.Cleared))
+            .ToList();
         var (reply, reward, clearedCount) = (new JsonObject(), new Reward(), 0);
         foreach (var wave in open)
         {
@@ -77,7 +85,15 @@ internal static class WaveEndpoints
         if (clearedCount > 0)
             player.Did(Deed.Sweep, subject: $"{run.Type}");
         return reply
-            .With(new { clearedCount, attemptedCount = open.Count, staminaConsumed = clearedCount * price, rewards = player.Grant(reward) })
+            .With(
+                new
+                {
+                    clearedCount,
+                    attemptedCount = open.Count,
+                    staminaConsumed = clearedCount * price,
+                    rewards = player.Grant(reward),
+                }
+            )
             .With(Meet(player, open[..clearedCount]));
     }
 

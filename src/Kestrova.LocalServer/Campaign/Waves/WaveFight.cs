@@ -20,8 +20,16 @@ internal sealed class WaveFight
         (this.player, this.wave, team) = (player, wave, party.TeamFor(run));
 
         var seed = player.Request.Chance.Next();
-        Outcome = withLog ? Simulator.Fight(team, wave.Enemies, seed, wave.Field) : Simulator.Decide(team, wave.Enemies, seed);
-        FailedConditions = [.. RequirementCode.ParseAll(wave.Requirements).Where(code => !IsMet(code)).Select(code => $"{code.Word}_{code.Parameter}")];
+        Outcome = withLog
+            ? Simulator.Fight(team, wave.Enemies, seed, wave.Field)
+            : Simulator.Decide(team, wave.Enemies, seed);
+        FailedConditions =
+        [
+            .. RequirementCode
+                .ParseAll(wave.Requirements)
+                .Where(code => !IsMet(code))
+                .Select(code => $"{code.Word}_{code.Parameter}"),
+        ];
         wave.State.Attempts++;
         if (run.RevivesLeft is not null)
             CarryWoundsOver();
@@ -57,7 +65,10 @@ internal sealed class WaveFight
         var (run, before) = (wave.Instance, wave.State.Status);
         wave.State.Status = Math.Max(before, IsPerfect ? WaveState.Perfect : WaveState.Cleared);
         var yield = EconomyConstants.YIELD_BASE * (wave.Leader.Level + 4f) * (before == 0 ? 2 : 1);
-        Reward = new Reward(Gold: (int)(yield * EconomyConstants.YIELD_GOLD_MULT), Experience: (int)(yield * EconomyConstants.YIELD_EXP_MULT));
+        Reward = new Reward(
+            Gold: (int)(yield * EconomyConstants.YIELD_GOLD_MULT),
+            Experience: (int)(yield * EconomyConstants.YIELD_EXP_MULT)
+        );
         player.Did(Deed.WinWave, subject: $"{run.Type}");
 
         if (IsPerfect && before < WaveState.Perfect)
@@ -94,8 +105,12 @@ internal sealed class WaveFight
             Reward += Reward.OfItem("TrainerShardOf" + wave.Enemies.Trainer!.Name);
         if (wave.No % (MilestoneEvery / 2) == 0 && run.Type == InstanceType.Campaign)
         {
-            var gear = ItemDataStatic.itemIntros.FindAll(item => item.qualityLevel <= 1 + wave.Leader.Level / EconomyConstants.ADVANCE_LEVEL_GAP);
-            Reward += Reward.OfItem(wave.No % MilestoneEvery == 0 ? "SummoningScroll" : gear[chance.Next(gear.Count)].name);
+            var gear = ItemDataStatic.itemIntros.FindAll(item =>
+                item.qualityLevel <= 1 + wave.Leader.Level / EconomyConstants.ADVANCE_LEVEL_GAP
+            );
+            Reward += Reward.OfItem(
+                wave.No % MilestoneEvery == 0 ? "SummoningScroll" : gear[chance.Next(gear.Count)].name
+            );
         }
     }
 }

@@ -24,15 +24,34 @@ public static class WaveMaker
     {
         var run = wave.Instance;
         var isCampaign = run.Type == InstanceType.Campaign;
-        var level = isCampaign ? CampaignLevel(run.DungeonNo, wave.No) : Math.Max(1, (int)(run.Level * (0.7 + 0.3 * wave.No / run.Waves.Count)));
+        var level = isCampaign
+            ? CampaignLevel(run.DungeonNo, wave.No)
+            : Math.Max(1, (int)(run.Level * (0.7 + 0.3 * wave.No / run.Waves.Count)));
         var index = isCampaign ? CampaignIndex(run.DungeonNo, wave.No) : level * WavesPerLevel;
         var isBoss = wave.No % BossEvery == 0;
         var chance = wave.Chance(purpose: 0);
-        var team = MakeTeam(chance, run.Types, 1 + TeamGrowsAt.Count(at => index >= at), level, leaderBonus: isBoss ? 1 + level / 10 : 0);
+        var team = MakeTeam(
+            chance,
+            run.Types,
+            1 + TeamGrowsAt.Count(at => index >= at),
+            level,
+            leaderBonus: isBoss ? 1 + level / 10 : 0
+        );
 
         var trainers = TrainerDataStatic.trainerArchives;
         var trainer = isCampaign && index == BossEvery ? Rival : trainers[chance.Next(trainers.Count)].Name;
-        return isBoss || run.Type == InstanceType.TrainerChallenge ? team with { Trainer = new Trainer { Id = 1, Name = trainer, Level = level, IsOnCombat = true } } : team;
+        return isBoss || run.Type == InstanceType.TrainerChallenge
+            ? team with
+            {
+                Trainer = new Trainer
+                {
+                    Id = 1,
+                    Name = trainer,
+                    Level = level,
+                    IsOnCombat = true,
+                },
+            }
+            : team;
     }
 
     public static Team MakeTeam(Random chance, string[] types, int count, int level, int leaderBonus = 0)
@@ -65,15 +84,25 @@ public static class WaveMaker
             };
     }
 
-    private static int CampaignIndex(int dungeonNo, int waveNo) => (dungeonNo - 1) * CampaignMap.WavesPerDungeon + waveNo;
+    private static int CampaignIndex(int dungeonNo, int waveNo) =>
+        (dungeonNo - 1) * CampaignMap.WavesPerDungeon + waveNo;
 
     /// <summary>Enemies evolve, advance and get gear at about the levels at which a player's heroes do.</summary>
     private static Fighter MakeEnemy(Random chance, HeroIntro family, int slot, int level)
     {
         var forms = HeroDataStatic.Roster.FamilyOf(family.name)!;
         var form = forms[Math.Min((level - 1) / EconomyConstants.EVOLVE_LEVEL_GAP, forms.Count - 1)];
-        var hero = new Hero { Id = -1 - slot, Name = form, Level = level, EliteLevel = (level - 1) / EconomyConstants.ADVANCE_LEVEL_GAP, Position = slot };
-        var gear = ItemDataStatic.itemIntros.Where(item => item.qualityLevel <= 1 + level / EconomyConstants.ADVANCE_LEVEL_GAP).ToArray();
+        var hero = new Hero
+        {
+            Id = -1 - slot,
+            Name = form,
+            Level = level,
+            EliteLevel = (level - 1) / EconomyConstants.ADVANCE_LEVEL_GAP,
+            Position = slot,
+        };
+        var gear = ItemDataStatic
+            .itemIntros.Where(item => item.qualityLevel <= 1 + level / EconomyConstants.ADVANCE_LEVEL_GAP)
+            .ToArray();
         chance.Shuffle(gear);
         var worn = gear.Take(Math.Min(hero.GearSlots, level / FirstLevelWithGear));
         return new Fighter(hero, [.. worn.Select(item => new ItemGrant(item.name, Level: level / 2).ToItem())]);

@@ -18,8 +18,11 @@ internal sealed class Endpoint(MethodInfo method)
             return request => request.Player;
 
         var name = parameter.Name!;
-        var isOptional = parameter.HasDefaultValue || new NullabilityInfoContext().Create(parameter).WriteState == NullabilityState.Nullable;
+        var isOptional =
+            parameter.HasDefaultValue
+            || new NullabilityInfoContext().Create(parameter).WriteState == NullabilityState.Nullable;
         var fallback = parameter.HasDefaultValue ? parameter.DefaultValue : null;
-        return request => request.Parameters.Read(name, type) ?? (isOptional ? fallback : throw Parameters.Missing(name));
+        return request =>
+            request.Parameters.Read(name, type) ?? (isOptional ? fallback : throw Parameters.Missing(name));
     }
 }

@@ -7,7 +7,10 @@ internal static class Features
 {
     private const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
-    private static readonly MethodInfo[] Methods = [.. typeof(Features).Assembly.GetTypes().SelectMany(type => type.GetMethods(Statics))];
+    private static readonly MethodInfo[] Methods =
+    [
+        .. typeof(Features).Assembly.GetTypes().SelectMany(type => type.GetMethods(Statics)),
+    ];
 
     private static readonly Dictionary<string, Lazy<Endpoint>> Endpoints = (
         from method in Methods
@@ -25,7 +28,11 @@ internal static class Features
     public static Endpoint? FindEndpoint(string path) =>
         (
             Endpoints.GetValueOrDefault(path)
-            ?? Endpoints.FirstOrDefault(entry => entry.Key.EndsWith('/') && path.StartsWith(entry.Key, StringComparison.Ordinal)).Value
+            ?? Endpoints
+                .FirstOrDefault(entry =>
+                    entry.Key.EndsWith('/') && path.StartsWith(entry.Key, StringComparison.Ordinal)
+                )
+                .Value
         )?.Value;
 
     public static void Raise(object happening)

@@ -48,7 +48,9 @@ public sealed class Parameters
             return text == "1";
         try
         {
-            var value = type.IsEnum ? Enum.Parse(type, text, ignoreCase: true) : Convert.ChangeType(text, type, CultureInfo.InvariantCulture);
+            var value = type.IsEnum
+                ? Enum.Parse(type, text, ignoreCase: true)
+                : Convert.ChangeType(text, type, CultureInfo.InvariantCulture);
             var isValid = value switch
             {
                 Enum => Enum.IsDefined(type, value),

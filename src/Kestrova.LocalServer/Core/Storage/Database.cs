@@ -11,7 +11,11 @@ internal sealed class Database : IDisposable
     public Database(string folder)
     {
         Directory.CreateDirectory(folder);
-        var settings = new SqliteConnectionStringBuilder { DataSource = Path.Combine(folder, "game.db"), Pooling = false };
+        var settings = new SqliteConnectionStringBuilder
+        {
+            DataSource = Path.Combine(folder, "game.db"),
+            Pooling = false,
+        };
         connection = new SqliteConnection(settings.ToString());
         connection.Open();
         Execute(
@@ -38,7 +42,12 @@ internal sealed class Database : IDisposable
 
     public string? Read(DocumentId id)
     {
-        using var command = Command("SELECT json FROM documents WHERE kind = $0 AND owner = $1 AND key = $2", id.Kind, id.Owner, id.Key);
+        using var command = Command(
+            "SELECT json FROM documents WHERE kind = $0 AND owner = $1 AND key = $2",
+            id.Kind,
+            id.Owner,
+            id.Key
+        );
         return (string?)command.ExecuteScalar();
     }
 

@@ -9,7 +9,11 @@ namespace Kestrova.LocalServer;
 /// </summary>
 public sealed class Store
 {
-    private static readonly JsonSerializerOptions Format = new() { IncludeFields = true, TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { LeaveOutComputedMembers } } };
+    private static readonly JsonSerializerOptions Format = new()
+    {
+        IncludeFields = true,
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { LeaveOutComputedMembers } },
+    };
 
     private readonly Database database;
     private readonly Dictionary<DocumentId, (object? Document, string? SavedJson)> loaded = [];

@@ -56,7 +56,9 @@ public static class BattlePass
     {
         var season = Current(player);
         GameError.ThrowIf(tier > season.Tier || (track == "premium" && !season.IsPremium), NotReached);
-        var due = Waiting(player).Where(prize => (tier == 0 || prize.Tier == tier) && (track == "all" || track == prize.Track)).ToList();
+        var due = Waiting(player)
+            .Where(prize => (tier == 0 || prize.Tier == tier) && (track == "all" || track == prize.Track))
+            .ToList();
         GameError.ThrowIf(due.Count == 0, Mall.AlreadyClaimed);
         season.Claimed.UnionWith(due);
         return Mall.Reply(player, due.Aggregate(new Reward(), (sum, prize) => sum + prize.Row().Reward));
@@ -66,7 +68,10 @@ public static class BattlePass
     {
         var season = Current(player);
         string[] tracks = season.IsPremium ? ["free", "premium"] : ["free"];
-        return Enumerable.Range(1, season.Tier).SelectMany(tier => tracks.Select(track => new Prize(tier, track))).Except(season.Claimed);
+        return Enumerable
+            .Range(1, season.Tier)
+            .SelectMany(tier => tracks.Select(track => new Prize(tier, track)))
+            .Except(season.Claimed);
     }
 
     internal static object Describe(Player player)
@@ -81,16 +86,18 @@ public static class BattlePass
             xpPerTier = XpPerTier,
             premium = season.IsPremium,
             premiumPriceCrystal = Price,
-            tiers = Enumerable.Range(1, LastTier).Select(tier => new
-            {
-                tier,
-                requiredXp = tier * XpPerTier,
-                unlocked = tier <= season.Tier,
-                freeClaimed = season.Claimed.Contains(new(tier, "free")),
-                premiumClaimed = season.Claimed.Contains(new(tier, "premium")),
-                freeLabelEn = new Prize(tier, "free").Row().Label,
-                premiumLabelEn = new Prize(tier, "premium").Row().Label,
-            }),
+            tiers = Enumerable
+                .Range(1, LastTier)
+                .Select(tier => new
+                {
+                    tier,
+                    requiredXp = tier * XpPerTier,
+                    unlocked = tier <= season.Tier,
+                    freeClaimed = season.Claimed.Contains(new(tier, "free")),
+                    premiumClaimed = season.Claimed.Contains(new(tier, "premium")),
+                    freeLabelEn = new Prize(tier, "free").Row().Label,
+                    premiumLabelEn = new Prize(tier, "premium").Row().Label,
+                }),
         };
     }
 

@@ -12,12 +12,72 @@ internal static class Deals
 
     private static readonly Offer[] Catalogue =
     [
-        new("starter_scrolls", "Best value", "Scroll Bundle", "Ten Summoning Scrolls.", "SummoningScroll", 10, Price: 60, FullPrice: 90, Limit: 3),
-        new("spirit_scroll", "Monster", "Spirit Scroll", "A summon that always yields a monster.", "SpiritSummoningScroll", 1, 50, 70, 5),
-        new("hero_choice", "Choice", "Monster Choice Card", "Choose the monster that joins you.", "HeroChoiceCard", 1, 120, 160, 2),
-        new("bag", "Upgrade", "Bigger Bag", "A card that enlarges your bag for good.", "InventoryExpansionCard", 1, 30, 30, 10),
-        new("stamina", "Supplies", "Stamina Reset Card", "Fills your stamina to its cap.", "StaminaResetCard", 1, 12, 12, 0),
-        new("retraining", "Supplies", "Retraining Tomes", "Five Tomes of Retraining.", "TomeOfRetraining", 5, 22, 25, 0),
+        new(
+            "starter_scrolls",
+            "Best value",
+            "Scroll Bundle",
+            "Ten Summoning Scrolls.",
+            "SummoningScroll",
+            10,
+            Price: 60,
+            FullPrice: 90,
+            Limit: 3
+        ),
+        new(
+            "spirit_scroll",
+            "Monster",
+            "Spirit Scroll",
+            "A summon that always yields a monster.",
+            "SpiritSummoningScroll",
+            1,
+            50,
+            70,
+            5
+        ),
+        new(
+            "hero_choice",
+            "Choice",
+            "Monster Choice Card",
+            "Choose the monster that joins you.",
+            "HeroChoiceCard",
+            1,
+            120,
+            160,
+            2
+        ),
+        new(
+            "bag",
+            "Upgrade",
+            "Bigger Bag",
+            "A card that enlarges your bag for good.",
+            "InventoryExpansionCard",
+            1,
+            30,
+            30,
+            10
+        ),
+        new(
+            "stamina",
+            "Supplies",
+            "Stamina Reset Card",
+            "Fills your stamina to its cap.",
+            "StaminaResetCard",
+            1,
+            12,
+            12,
+            0
+        ),
+        new(
+            "retraining",
+            "Supplies",
+            "Retraining Tomes",
+            "Five Tomes of Retraining.",
+            "TomeOfRetraining",
+            5,
+            22,
+            25,
+            0
+        ),
     ];
 
     public static object Goods(Player player) =>
@@ -76,9 +136,20 @@ internal static class Deals
         return Mall.Reply(player, Reward.OfItem(offer.Item, offer.Count));
     }
 
-    private static Reward PackOf(int chapter) => new(Gold: 60_000 * chapter, Experience: 120_000 * chapter) { Items = [new("SummoningScroll", 10)] };
+    private static Reward PackOf(int chapter) =>
+        new(Gold: 60_000 * chapter, Experience: 120_000 * chapter) { Items = [new("SummoningScroll", 10)] };
 
-    private sealed record Offer(string Code, string Tag, string Title, string Description, string Item, int Count, int Price, int FullPrice, int Limit);
+    private sealed record Offer(
+        string Code,
+        string Tag,
+        string Title,
+        string Description,
+        string Item,
+        int Count,
+        int Price,
+        int FullPrice,
+        int Limit
+    );
 
     private sealed class Purchases
     {

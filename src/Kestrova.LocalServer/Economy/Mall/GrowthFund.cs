@@ -31,7 +31,14 @@ internal static class GrowthFund
             priceCrystal = Price,
             totalReturnCrystal = Returns.Sum(),
             currentChapterNo = cleared,
-            tiers = Tiers.Select(tier => new { tier, requiredChapter = tier, rewardCrystal = Returns[tier - 1], unlocked = tier <= cleared, claimed = fund.Claimed.Contains(tier) }),
+            tiers = Tiers.Select(tier => new
+            {
+                tier,
+                requiredChapter = tier,
+                rewardCrystal = Returns[tier - 1],
+                unlocked = tier <= cleared,
+                claimed = fund.Claimed.Contains(tier),
+            }),
         };
     }
 

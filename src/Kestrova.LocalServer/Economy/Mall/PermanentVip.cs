@@ -18,7 +18,8 @@ internal static class PermanentVip
         ("frame_mythic", "Mythic Wings", 6),
     ];
 
-    public static IEnumerable<int> Waiting(Player player) => Enumerable.Range(1, player.Profile.PermVipLevel).Except(player.State<Standing>().Gifts);
+    public static IEnumerable<int> Waiting(Player player) =>
+        Enumerable.Range(1, player.Profile.PermVipLevel).Except(player.State<Standing>().Gifts);
 
     public static object Describe(Player player)
     {
@@ -28,16 +29,25 @@ internal static class PermanentVip
             permVipLevel = reached,
             vipExp = standing.Exp,
             nextLevelExp = PERM_VIP_EXP_THRESHOLDS[Math.Min(reached + 1, TopLevel)],
-            tiers = Enumerable.Range(1, TopLevel).Select(level => new
+            tiers = Enumerable
+                .Range(1, TopLevel)
+                .Select(level => new
+                {
+                    level,
+                    unlocked = level <= reached,
+                    giftClaimed = standing.Gifts.Contains(level),
+                    requiredExp = PERM_VIP_EXP_THRESHOLDS[level],
+                    perksEn = string.Join(" + ", Perks(level)),
+                    giftRewardsJson = Mall.ChipsOf(Gift(level)),
+                }),
+            frames = Frames.Select(frame => new
             {
-                level,
-                unlocked = level <= reached,
-                giftClaimed = standing.Gifts.Contains(level),
-                requiredExp = PERM_VIP_EXP_THRESHOLDS[level],
-                perksEn = string.Join(" + ", Perks(level)),
-                giftRewardsJson = Mall.ChipsOf(Gift(level)),
+                frameCode = frame.Code,
+                nameEn = frame.Name,
+                requiredPermVip = frame.Level,
+                unlocked = frame.Level <= reached,
+                equipped = frame.Code == standing.Frame,
             }),
-            frames = Frames.Select(frame => new { frameCode = frame.Code, nameEn = frame.Name, requiredPermVip = frame.Level, unlocked = frame.Level <= reached, equipped = frame.Code == standing.Frame }),
         };
     }
 
@@ -52,7 +62,10 @@ internal static class PermanentVip
     [Endpoint("/equipAvatarFrame.do")]
     public static object EquipFrame(Player player, string frameCode = "")
     {
-        GameError.ThrowIf(!Frames.Any(frame => frame.Code == frameCode && frame.Level <= player.Profile.PermVipLevel), FrameLocked);
+        GameError.ThrowIf(
+            !Frames.Any(frame => frame.Code == frameCode && frame.Level <= player.Profile.PermVipLevel),
+            FrameLocked
+        );
         player.State<Standing>().Frame = frameCode;
         return Mall.Reply(player);
     }
@@ -73,7 +86,10 @@ internal static class PermanentVip
         e.Details.With(new { vipExp = e.Player.State<Standing>().Exp, avatarFrame = e.Player.State<Standing>().Frame });
 
     private static Reward Gift(int level) =>
-        new(Gold: 20_000 * level * level) { Items = [new("SummoningScroll", 2 * level), new("StaminaResetCard", level)] };
+        new(Gold: 20_000 * level * level)
+        {
+            Items = [new("SummoningScroll", 2 * level), new("StaminaResetCard", level)],
+        };
 
     private static IEnumerable<string> Perks(int level)
     {

@@ -23,19 +23,31 @@ public static class Skins
     /// <summary>Two looks in turn for each of the first families in the archive.</summary>
     public static IReadOnlyList<Skin> All { get; } =
     [
-        .. Enumerable.Range(0, 12).Select(index =>
-        {
-            var (look, name, description, price) = Looks[index % Looks.Length];
-            return new Skin(HeroDataStatic.Roster.FirstForms[index / 2].name, look, name, description, price);
-        }),
+        .. Enumerable
+            .Range(0, 12)
+            .Select(index =>
+            {
+                var (look, name, description, price) = Looks[index % Looks.Length];
+                return new Skin(HeroDataStatic.Roster.FirstForms[index / 2].name, look, name, description, price);
+            }),
     ];
 
-    public static Skin Get(string skinCode) => All.FirstOrDefault(skin => skin.Code == skinCode) ?? throw new GameError(NoSuchSkin);
+    public static Skin Get(string skinCode) =>
+        All.FirstOrDefault(skin => skin.Code == skinCode) ?? throw new GameError(NoSuchSkin);
 
-    public static bool IsOwned(Player player, Skin skin) => skin.Price == 0 || player.State<Wardrobe>().Codes.Contains(skin.Code);
+    public static bool IsOwned(Player player, Skin skin) =>
+        skin.Price == 0 || player.State<Wardrobe>().Codes.Contains(skin.Code);
 
     public static object ToWire(Player player, Skin skin) =>
-        new { skinCode = skin.Code, skin.RootHeroName, skinNameEn = skin.Name, descEn = skin.Description, crystalPrice = skin.Price, owned = IsOwned(player, skin) };
+        new
+        {
+            skinCode = skin.Code,
+            skin.RootHeroName,
+            skinNameEn = skin.Name,
+            descEn = skin.Description,
+            crystalPrice = skin.Price,
+            owned = IsOwned(player, skin),
+        };
 
     [Endpoint("/buyHeroSkin.do")]
     public static object Buy(Player player, string skinCode)

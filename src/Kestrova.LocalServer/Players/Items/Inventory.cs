@@ -14,7 +14,8 @@ public sealed class Inventory(Player player)
     private Bag Contents => player.State<Bag>();
 
     /// <summary>One of this player's items; any other id ends the request.</summary>
-    public Item Get(long itemId) => Contents.Items.Find(item => item.Id == itemId) ?? throw new GameError(ErrorCode.ItemGone);
+    public Item Get(long itemId) =>
+        Contents.Items.Find(item => item.Id == itemId) ?? throw new GameError(ErrorCode.ItemGone);
 
     public int CountOf(string name) => Items.Where(item => item.Name == name).Sum(item => item.Count);
 
@@ -64,7 +65,9 @@ public sealed class Inventory(Player player)
 
     private Item Stack(Item item)
     {
-        var stack = Contents.Items.Find(held => held.Name == item.Name && held.Quality == item.Quality && held.Level == item.Level);
+        var stack = Contents.Items.Find(held =>
+            held.Name == item.Name && held.Quality == item.Quality && held.Level == item.Level
+        );
         if (stack is null)
             return Insert(item);
         stack.Count += item.Count;

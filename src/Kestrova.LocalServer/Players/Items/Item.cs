@@ -27,7 +27,9 @@ public sealed record Item
     /// <summary>What gear adds to its wearer: a point for each level, and a tenth more for each quality.</summary>
     public Attributes Bonus =>
         ItemDataStatic.Find(Name) is { } kind
-            ? (Weights ?? new(kind.strengthWeight, kind.agilityWeight, kind.intellectWeight)).Share(Level * (10 + Quality) / 10.0)
+            ? (Weights ?? new(kind.strengthWeight, kind.agilityWeight, kind.intellectWeight)).Share(
+                Level * (10 + Quality) / 10.0
+            )
             : default;
 
     public JsonObject ToWire() =>

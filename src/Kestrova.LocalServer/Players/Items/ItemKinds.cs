@@ -20,7 +20,8 @@ public static class ItemKinds
         return isMaterial ? ItemType.Material : ItemType.Consumable;
     }
 
-    public static int QualityOf(string name) => ItemDataStatic.Find(name)?.qualityLevel ?? ReforgeCost.QualityOfScraps(name);
+    public static int QualityOf(string name) =>
+        ItemDataStatic.Find(name)?.qualityLevel ?? ReforgeCost.QualityOfScraps(name);
 
     public static int MaxStackOf(string name) => TypeOf(name) == ItemType.Gear ? 1 : LargestStack;
 }

@@ -9,7 +9,12 @@ public sealed record Reward(int Gold = 0, int Experience = 0, int Crystal = 0, i
     public static Reward OfItem(string name, int count = 1) => new() { Items = [new(name, count)] };
 
     public static Reward operator +(Reward left, Reward right) =>
-        new(left.Gold + right.Gold, left.Experience + right.Experience, left.Crystal + right.Crystal, left.SpiritEmblem + right.SpiritEmblem)
+        new(
+            left.Gold + right.Gold,
+            left.Experience + right.Experience,
+            left.Crystal + right.Crystal,
+            left.SpiritEmblem + right.SpiritEmblem
+        )
         {
             Items = [.. left.Items, .. right.Items],
             Trainers = [.. left.Trainers, .. right.Trainers],
@@ -19,5 +24,15 @@ public sealed record Reward(int Gold = 0, int Experience = 0, int Crystal = 0, i
     public JsonObject Preview() => ToWire(Items.Select(grant => grant.ToItem()));
 
     internal JsonObject ToWire(IEnumerable<Item> items) =>
-        Wire.Of(new { Gold, Experience, Crystal, SpiritEmblem, items = items.Select(item => item.ToWire()), Trainers });
+        Wire.Of(
+            new
+            {
+                Gold,
+                Experience,
+                Crystal,
+                SpiritEmblem,
+                items = items.Select(item => item.ToWire()),
+                Trainers,
+            }
+        );
 }

@@ -26,7 +26,8 @@ public sealed record Hero
 
     public string RootName => HeroDataStatic.Roster.FirstFormOf(Name);
 
-    public Attributes Weights => TrainedWeights ?? new(Intro.strengthWeight, Intro.agilityWeight, Intro.intellectWeight);
+    public Attributes Weights =>
+        TrainedWeights ?? new(Intro.strengthWeight, Intro.agilityWeight, Intro.intellectWeight);
     public int EvolveLevel => HeroDataStatic.Roster.StageOf(Name);
 
     public int EffectiveLevel => Math.Max(Level, AcademyLevel ?? 0);
@@ -38,7 +39,14 @@ public sealed record Hero
     public int[] TalentPicks()
     {
         var picks = (Talents ?? "").Split(',');
-        return [.. Enumerable.Range(0, HeroGrowth.TalentTiers).Select(tier => int.TryParse(picks.ElementAtOrDefault(tier), out var pick) && pick is 1 or 2 ? pick : 0)];
+        return
+        [
+            .. Enumerable
+                .Range(0, HeroGrowth.TalentTiers)
+                .Select(tier =>
+                    int.TryParse(picks.ElementAtOrDefault(tier), out var pick) && pick is 1 or 2 ? pick : 0
+                ),
+        ];
     }
 
     /// <summary>The wire form of any hero. For a player's own, <see cref="Roster.ToWire"/> adds what features know.</summary>

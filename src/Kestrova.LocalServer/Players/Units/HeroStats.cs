@@ -1,7 +1,15 @@
 namespace Kestrova.LocalServer.Players;
 
 /// <summary>A hero's figures as the pages show them and battles start from them.</summary>
-public sealed record HeroStats(int TotalLevel, Attributes Attributes, int Armor, int Resistance, int Resilience, int MaxHealth, int CombatPower)
+public sealed record HeroStats(
+    int TotalLevel,
+    Attributes Attributes,
+    int Armor,
+    int Resistance,
+    int Resilience,
+    int MaxHealth,
+    int CombatPower
+)
 {
     private const double GrowthPerRank = 1.05;
     private const int BasePoints = 30;

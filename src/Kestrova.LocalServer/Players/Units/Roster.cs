@@ -8,12 +8,14 @@ public sealed class Roster(Player player)
     public IReadOnlyList<Trainer> Trainers => Members.Trainers;
 
     /// <summary>The trainer who stands for the player: the one chosen to fight, or else the first.</summary>
-    public Trainer? LeadingTrainer => Trainers.FirstOrDefault(trainer => trainer.IsOnCombat) ?? Trainers.FirstOrDefault();
+    public Trainer? LeadingTrainer =>
+        Trainers.FirstOrDefault(trainer => trainer.IsOnCombat) ?? Trainers.FirstOrDefault();
 
     private Units Members => player.State<Units>();
 
     /// <summary>One of this player's heroes; any other id ends the request.</summary>
-    public Hero GetHero(long heroId) => Members.Heroes.Find(hero => hero.Id == heroId) ?? throw new GameError(ErrorCode.HeroNotOwned);
+    public Hero GetHero(long heroId) =>
+        Members.Heroes.Find(hero => hero.Id == heroId) ?? throw new GameError(ErrorCode.HeroNotOwned);
 
     /// <summary>One of this player's trainers; any other id ends the request.</summary>
     public Trainer GetTrainer(long trainerId) =>
@@ -22,7 +24,13 @@ public sealed class Roster(Player player)
     public Hero AddHero(string name, int level = 1, int eliteLevel = 0)
     {
         GameError.ThrowIf(HeroDataStatic.Roster.Find(name) is null, ErrorCode.NoSuchHero);
-        var hero = new Hero { Id = player.Request.Store.NextId("hero"), Name = name, Level = level, EliteLevel = eliteLevel };
+        var hero = new Hero
+        {
+            Id = player.Request.Store.NextId("hero"),
+            Name = name,
+            Level = level,
+            EliteLevel = eliteLevel,
+        };
         Members.Heroes.Add(hero);
         player.Did(Deed.GainHero, subject: name);
         return hero;
@@ -30,8 +38,17 @@ public sealed class Roster(Player player)
 
     public Trainer AddTrainer(string name, int level = 1, int eliteLevel = 0)
     {
-        GameError.ThrowUnless(TrainerDataStatic.trainerArchives.Exists(kind => kind.Name == name), ErrorCode.NoSuchTrainer);
-        var trainer = new Trainer { Id = player.Request.Store.NextId("trainer"), Name = name, Level = level, EliteLevel = eliteLevel };
+        GameError.ThrowUnless(
+            TrainerDataStatic.trainerArchives.Exists(kind => kind.Name == name),
+            ErrorCode.NoSuchTrainer
+        );
+        var trainer = new Trainer
+        {
+            Id = player.Request.Store.NextId("trainer"),
+            Name = name,
+            Level = level,
+            EliteLevel = eliteLevel,
+        };
         Members.Trainers.Add(trainer);
         player.Did(Deed.GainTrainer, subject: name);
         return trainer;
@@ -46,7 +63,8 @@ public sealed class Roster(Player player)
 
     public void Remove(Trainer trainer) => Members.Trainers.Remove(trainer);
 
-    public void ChooseForCombat(Trainer? chosen) => Members.Trainers.ForEach(trainer => trainer.IsOnCombat = trainer.Id == chosen?.Id);
+    public void ChooseForCombat(Trainer? chosen) =>
+        Members.Trainers.ForEach(trainer => trainer.IsOnCombat = trainer.Id == chosen?.Id);
 
     public List<Item> GearsOf(Hero hero) => [.. player.Inventory.Items.Where(item => item.EquippedByHeroId == hero.Id)];
 

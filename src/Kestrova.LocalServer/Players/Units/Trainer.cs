@@ -10,5 +10,15 @@ public sealed record Trainer
     public bool IsOnCombat;
 
     public JsonObject ToWire() =>
-        Wire.Of(new { trainerId = Id, trainerDelegateId = CatalogueId.Of(Name), trainerName = Name, Level, EliteLevel, IsOnCombat });
+        Wire.Of(
+            new
+            {
+                trainerId = Id,
+                trainerDelegateId = CatalogueId.Of(Name),
+                trainerName = Name,
+                Level,
+                EliteLevel,
+                IsOnCombat,
+            }
+        );
 }

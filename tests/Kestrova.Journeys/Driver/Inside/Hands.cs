@@ -13,7 +13,8 @@ public static class Hands
         Stage.Await(IsAtRest, SecondsToAppear, Complaint);
         return point!.Value;
 
-        List<Element> Candidates() => index is { } only ? [.. Eyes.FindAll(target).Skip(only).Take(1)] : Eyes.FindAll(target);
+        List<Element> Candidates() =>
+            index is { } only ? [.. Eyes.FindAll(target).Skip(only).Take(1)] : Eyes.FindAll(target);
 
         bool IsAtRest()
         {
@@ -26,7 +27,8 @@ public static class Hands
 
         string Complaint() =>
             point is not null ? $"\"{target}\" never stops moving."
-            : Candidates() is [var first, ..] ? $"\"{target}\" is covered by {Eyes.Describe(Panels.Pick(Eyes.CentreOf(first)))}."
+            : Candidates() is [var first, ..]
+                ? $"\"{target}\" is covered by {Eyes.Describe(Panels.Pick(Eyes.CentreOf(first)))}."
             : $"\"{target}\" is not on screen.";
     }
 

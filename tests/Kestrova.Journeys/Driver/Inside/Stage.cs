@@ -55,7 +55,11 @@ public static class Stage
         if (token is not null)
             SecureStorage.SetString(Statik.tokenKey, token);
         ClientApp.Start(options);
-        Await(() => ClientApp.IsBooted && Eyes.FindAll("#StartupSplashOverlay") is [], 60, () => "The game did not finish starting.");
+        Await(
+            () => ClientApp.IsBooted && Eyes.FindAll("#StartupSplashOverlay") is [],
+            60,
+            () => "The game did not finish starting."
+        );
         Settle();
     }
 
@@ -72,7 +76,10 @@ public static class Stage
         LogLines.Enqueue(entry.Message);
         if (entry.Level < LogLevel.Error)
             return;
-        var frames = entry.StackTrace.Split('\n').Where(line => line.Contains(" at Kestrova.") && !line.Contains(".Log.")).Take(6);
+        var frames = entry
+            .StackTrace.Split('\n')
+            .Where(line => line.Contains(" at Kestrova.") && !line.Contains(".Log."))
+            .Take(6);
         Problems.Enqueue(new Problem(string.Join('\n', [$"Logged error: {entry.Message}", .. frames])));
     }
 }

@@ -69,7 +69,11 @@ internal sealed class GameProcess : IDisposable
         catch (Exception thrown)
         {
             var failure = thrown.InnerException ?? thrown;
-            return new Answer(null, failure is JourneyFailure ? failure.Message : failure.ToString(), Stage.TakeProblems());
+            return new Answer(
+                null,
+                failure is JourneyFailure ? failure.Message : failure.ToString(),
+                Stage.TakeProblems()
+            );
         }
     }
 

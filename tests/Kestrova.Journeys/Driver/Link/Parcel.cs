@@ -59,13 +59,17 @@ internal static class Parcel
         {
             ["owner"] = lambda.Method.DeclaringType!.AssemblyQualifiedName,
             ["token"] = lambda.Method.MetadataToken,
-            ["generics"] = new JsonArray([.. lambda.Method.GetGenericArguments().Select(type => (JsonNode?)type.AssemblyQualifiedName)]),
+            ["generics"] = new JsonArray([
+                .. lambda.Method.GetGenericArguments().Select(type => (JsonNode?)type.AssemblyQualifiedName),
+            ]),
             ["target"] = Pack(lambda.Target),
         };
 
     private static Delegate UnpackLambda(Type type, JsonNode contents)
     {
-        var method = TypeNamed(contents["owner"]).GetMethods(Members).First(m => m.MetadataToken == (int)contents["token"]!);
+        var method = TypeNamed(contents["owner"])
+            .GetMethods(Members)
+            .First(m => m.MetadataToken == (int)contents["token"]!);
         if (method.IsGenericMethodDefinition)
             method = method.MakeGenericMethod([.. contents["generics"]!.AsArray().Select(TypeNamed)]);
         return method.IsStatic ? method.CreateDelegate(type) : method.CreateDelegate(type, Unpack(contents["target"]));
@@ -76,7 +80,10 @@ internal static class Parcel
         closure.GetFields(Members).Where(field => !field.Name.StartsWith("<>9", StringComparison.Ordinal));
 
     private static JsonObject PackCaptures(object closure) =>
-        new(CapturesOf(closure.GetType()).Select(field => KeyValuePair.Create(field.Name, Pack(field.GetValue(closure)))));
+        new(
+            CapturesOf(closure.GetType())
+                .Select(field => KeyValuePair.Create(field.Name, Pack(field.GetValue(closure))))
+        );
 
     private static object UnpackCaptures(Type type, JsonNode contents)
     {

@@ -10,8 +10,20 @@ internal sealed class SharedClock : TimeProvider, IDisposable
 
     public SharedClock(string folder)
     {
-        var stream = new FileStream(Path.Combine(folder, "clock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite);
-        file = MemoryMappedFile.CreateFromFile(stream, null, sizeof(long), MemoryMappedFileAccess.ReadWrite, HandleInheritability.None, leaveOpen: false);
+        var stream = new FileStream(
+            Path.Combine(folder, "clock"),
+            FileMode.OpenOrCreate,
+            FileAccess.ReadWrite,
+            FileShare.ReadWrite
+        );
+        file = MemoryMappedFile.CreateFromFile(
+            stream,
+            null,
+            sizeof(long),
+            MemoryMappedFileAccess.ReadWrite,
+            HandleInheritability.None,
+            leaveOpen: false
+        );
         view = file.CreateViewAccessor();
     }
 

@@ -46,7 +46,12 @@ public sealed class AddressableHotUpdater : Component
                 yield break;
             }
         }
-        Finish(HotUpdateState.OfflineOrNoRemoteCatalog, 0, 0, call?.Error == TimedOut ? "catalog_check_timeout" : call?.Error ?? "check_failed");
+        Finish(
+            HotUpdateState.OfflineOrNoRemoteCatalog,
+            0,
+            0,
+            call?.Error == TimedOut ? "catalog_check_timeout" : call?.Error ?? "check_failed"
+        );
     }
 
     private IEnumerator Update(string server, string catalogue, RealTimer timer)
@@ -106,7 +111,12 @@ public sealed class AddressableHotUpdater : Component
                 yield return null;
             if (call.Outcome != HttpOutcome.Success)
             {
-                Finish(HotUpdateState.Failed, 1, 0, call.Error == TimedOut ? "bundle_download_timeout" : call.Error ?? "bundle_download_failed");
+                Finish(
+                    HotUpdateState.Failed,
+                    1,
+                    0,
+                    call.Error == TimedOut ? "bundle_download_timeout" : call.Error ?? "bundle_download_failed"
+                );
                 yield break;
             }
 
@@ -124,19 +134,33 @@ public sealed class AddressableHotUpdater : Component
     {
         if (downloaded.Count == 0)
         {
-            Finish(HotUpdateState.Updated, 1, 0, assetCount == 0 ? "catalog_updated_no_remote_bundles" : "catalog_updated_bundles_cached");
+            Finish(
+                HotUpdateState.Updated,
+                1,
+                0,
+                assetCount == 0 ? "catalog_updated_no_remote_bundles" : "catalog_updated_bundles_cached"
+            );
             return;
         }
         var bytes = downloaded.Sum(file => file.Size);
         var detail = new ProbeDetail { ["bytes"] = bytes, ["assets"] = assetCount };
-        ClientProbe.RecordInfo("resource", "addressable_hot_update", "1 catalog(s)", "updated", timer.Milliseconds, detail);
+        ClientProbe.RecordInfo(
+            "resource",
+            "addressable_hot_update",
+            "1 catalog(s)",
+            "updated",
+            timer.Milliseconds,
+            detail
+        );
         Finish(HotUpdateState.Updated, 1, bytes, $"downloaded {bytes} bytes");
     }
 
     private void Finish(HotUpdateState state, int catalogCount, long downloadedBytes, string detail)
     {
         (State, DownloadedBytes, LastDetail) = (state, downloadedBytes, detail);
-        Log.Info($"[AddressableHotUpdater] state={state} catalogs={catalogCount} bytes={downloadedBytes} detail={detail}");
+        Log.Info(
+            $"[AddressableHotUpdater] state={state} catalogs={catalogCount} bytes={downloadedBytes} detail={detail}"
+        );
         Log.Guard(OnHotUpdateCompleted, new HotUpdateResult(state, catalogCount, downloadedBytes, detail));
     }
 }

@@ -1,3 +1,8 @@
 namespace Kestrova.Client.Assets;
 
-public readonly record struct HotUpdateResult(HotUpdateState State, int UpdatedCatalogCount, long DownloadedBytes, string Detail);
+public readonly record struct HotUpdateResult(
+    HotUpdateState State,
+    int UpdatedCatalogCount,
+    long DownloadedBytes,
+    string Detail
+);

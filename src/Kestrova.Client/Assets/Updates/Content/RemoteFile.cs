@@ -18,14 +18,17 @@ internal sealed record RemoteFile(string Address, string Sha256, long Size)
                 JsonParser.GetLong(entry, "size", -1)
             )),
         ];
-        var areDistinct = files.DistinctBy(file => file.Address, StringComparer.OrdinalIgnoreCase).Count() == files.Count;
+        var areDistinct =
+            files.DistinctBy(file => file.Address, StringComparer.OrdinalIgnoreCase).Count() == files.Count;
         return areDistinct && files.TrueForAll(file => file.IsSound()) ? files : null;
     }
 
-    public bool Matches(byte[] data) => data.Length == Size && Convert.ToHexStringLower(SHA256.HashData(data)) == Sha256;
+    public bool Matches(byte[] data) =>
+        data.Length == Size && Convert.ToHexStringLower(SHA256.HashData(data)) == Sha256;
 
     private static bool IsPlainName(string part) =>
         part.TrimEnd('.', ' ').Length > 0 && !part.Any(letter => letter is '\\' or ':' || char.IsControl(letter));
 
-    private bool IsSound() => Size >= 0 && Sha256.Length == 64 && Sha256.All(char.IsAsciiHexDigit) && Address.Split('/').All(IsPlainName);
+    private bool IsSound() =>
+        Size >= 0 && Sha256.Length == 64 && Sha256.All(char.IsAsciiHexDigit) && Address.Split('/').All(IsPlainName);
 }

@@ -22,7 +22,8 @@ public sealed class AiModelHotUpdater : Component
     /// <summary>The current server, then the others.</summary>
     public static List<string> BuildCandidateUrls() =>
         [
-            .. Statik.serverUrls.Prepend(Statik.serverAddress)
+            .. Statik
+                .serverUrls.Prepend(Statik.serverAddress)
                 .Select(url => url.TrimEnd('/'))
                 .Where(url => url.Length > 0)
                 .Distinct(StringComparer.OrdinalIgnoreCase),
@@ -60,7 +61,11 @@ public sealed class AiModelHotUpdater : Component
     protected override void OnDisable() => App.PauseChanged -= OnPauseChanged;
 
     private static HttpCall Get(string url, float timeout) =>
-        new(url) { Timeout = timeout, Headers = { ["User-Agent"] = SessionHeaders.UserAgent, ["X-App-Id"] = ClientProbe.ResolveAppId() } };
+        new(url)
+        {
+            Timeout = timeout,
+            Headers = { ["User-Agent"] = SessionHeaders.UserAgent, ["X-App-Id"] = ClientProbe.ResolveAppId() },
+        };
 
     private void OnPauseChanged(bool isPaused)
     {
@@ -121,7 +126,10 @@ public sealed class AiModelHotUpdater : Component
 
         var path = AiLineupRecommender.GetDynamicModelPath(Model);
         yield return Downloads.InBackground(
-            () => AiLineupRecommender.TryValidateAndCommitDynamicModel(Model, path, bytes, hash, out var reason) ? null : reason,
+            () =>
+                AiLineupRecommender.TryValidateAndCommitDynamicModel(Model, path, bytes, hash, out var reason)
+                    ? null
+                    : reason,
             out var commit
         );
         if ((commit.IsFaulted ? commit.Exception.GetBaseException().Message : commit.Result) is { } refusal)
@@ -131,8 +139,20 @@ public sealed class AiModelHotUpdater : Component
             yield break;
         }
 
-        var detail = new ProbeDetail { ["count"] = 1, ["bytes"] = bytes.Length, ["pruned"] = 0 };
-        ClientProbe.RecordInfo("ai_model", "ai_model_hot_update", Model, "updated", sinceLastCheck.Milliseconds, detail);
+        var detail = new ProbeDetail
+        {
+            ["count"] = 1,
+            ["bytes"] = bytes.Length,
+            ["pruned"] = 0,
+        };
+        ClientProbe.RecordInfo(
+            "ai_model",
+            "ai_model_hot_update",
+            Model,
+            "updated",
+            sinceLastCheck.Milliseconds,
+            detail
+        );
         Finish(SyncState.Updated, $"updated 1 model(s), {bytes.Length} bytes", updatedCount: 1, bytes.Length);
     }
 

@@ -10,7 +10,13 @@ public static class PADManager
     public static bool IsAndroidAndSupported() => IsSupported();
 
     /// <summary>Fetches a pack and loads a scene behind a progress popup, or calls back at once if neither is needed.</summary>
-    public static void LoadPADResource(string packName, Action? onComplete, Action? onError, bool exitAfterComplete, string? sceneName)
+    public static void LoadPADResource(
+        string packName,
+        Action? onComplete,
+        Action? onError,
+        bool exitAfterComplete,
+        string? sceneName
+    )
     {
         if (ClientApp.Services.AssetPacks?.IsDownloaded(packName) == true && string.IsNullOrEmpty(sceneName))
         {

@@ -49,7 +49,10 @@ public sealed class StoreUpdatePopupPage : PopupPage
         root.Add(new Element("confirm-d-divider") { Pickable = false });
 
         var installed = releaseInfo is { CurrentVersion: { Length: > 0 } known } ? known : App.Version;
-        var description = string.Format(Text(IsForced ? "ForceUpdateDescFmt" : "UpdateAvailableDescFmt"), releaseInfo?.StoreVersion);
+        var description = string.Format(
+            Text(IsForced ? "ForceUpdateDescFmt" : "UpdateAvailableDescFmt"),
+            releaseInfo?.StoreVersion
+        );
         var body = root.Add(new Element("update-body"));
         body.Add(new Label($"v{installed} → v{releaseInfo?.StoreVersion}", "update-versions"));
         body.Add(new Label(description, "update-description"));

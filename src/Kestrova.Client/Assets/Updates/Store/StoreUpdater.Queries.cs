@@ -21,7 +21,8 @@ public sealed partial class StoreUpdater
     private static partial Regex PlayAltPattern { get; }
 
     public static string ResolveStorePackageId() =>
-        ClientApp.Options.PackageId.Trim() is { Length: > 0 } own && !own.Equals(PlaceholderPackageId, StringComparison.OrdinalIgnoreCase)
+        ClientApp.Options.PackageId.Trim() is { Length: > 0 } own
+        && !own.Equals(PlaceholderPackageId, StringComparison.OrdinalIgnoreCase)
             ? own
             // The edition follows from the identifier, so a build without one is the main edition.
             : ClientOptions.MainPackageId;
@@ -43,13 +44,18 @@ public sealed partial class StoreUpdater
     /// <summary>-1, 0 or 1. A version that cannot be read equals any other, so it is never offered.</summary>
     public static int CompareVersions(string? a, string? b) =>
         ParseVersionParts(a) is { } left && ParseVersionParts(b) is { } right
-            ? Enumerable.Range(0, Math.Max(left.Length, right.Length))
+            ? Enumerable
+                .Range(0, Math.Max(left.Length, right.Length))
                 .Select(i => left.ElementAtOrDefault(i).CompareTo(right.ElementAtOrDefault(i)))
                 .FirstOrDefault(order => order != 0)
             : 0;
 
     /// <summary>Reports whether the store answered, and the release that it lists, if any.</summary>
-    public static IEnumerator QueryLiveStoreCoroutine(string packageName, string currentVer, Action<bool, StoreReleaseInfo?> onComplete)
+    public static IEnumerator QueryLiveStoreCoroutine(
+        string packageName,
+        string currentVer,
+        Action<bool, StoreReleaseInfo?> onComplete
+    )
     {
         var canAsk = packageName.Length > 0 && currentVer.Length > 0;
         if (!canAsk || ClientApp.Options.StoreSite.Length == 0)
@@ -69,9 +75,15 @@ public sealed partial class StoreUpdater
     }
 
     /// <summary>Reports the release that the policy demands, or null when the installed one will do.</summary>
-    public static IEnumerator QueryServerForcePolicyCoroutine(string packageName, string currentVer, Action<StoreReleaseInfo?> onComplete)
+    public static IEnumerator QueryServerForcePolicyCoroutine(
+        string packageName,
+        string currentVer,
+        Action<StoreReleaseInfo?> onComplete
+    )
     {
-        var applies = packageName.Equals(ClientOptions.MainPackageId, StringComparison.OrdinalIgnoreCase) && currentVer.Length > 0;
+        var applies =
+            packageName.Equals(ClientOptions.MainPackageId, StringComparison.OrdinalIgnoreCase)
+            && currentVer.Length > 0;
         string[] sites = applies ? [Statik.serverAddress.Trim().TrimEnd('/'), ClientApp.Options.DownloadSite] : [];
         StoreReleaseInfo? forced = null;
         foreach (var site in sites.Where(site => site.Length > 0).Distinct(StringComparer.OrdinalIgnoreCase))
@@ -84,7 +96,12 @@ public sealed partial class StoreUpdater
         onComplete(forced);
     }
 
-    public static bool TryParseServerForcePolicy(string? jsonBody, string packageName, string currentVersion, [NotNullWhen(true)] out StoreReleaseInfo? forcedInfo)
+    public static bool TryParseServerForcePolicy(
+        string? jsonBody,
+        string packageName,
+        string currentVersion,
+        [NotNullWhen(true)] out StoreReleaseInfo? forcedInfo
+    )
     {
         forcedInfo = null;
         var policy = Downloads.ParseObject(jsonBody);
@@ -107,13 +124,29 @@ public sealed partial class StoreUpdater
         return true;
     }
 
-    public static bool TryParseGooglePlayHtml(string html, string packageName, string currentVersion, [NotNullWhen(true)] out StoreReleaseInfo? info)
+    public static bool TryParseGooglePlayHtml(
+        string html,
+        string packageName,
+        string currentVersion,
+        [NotNullWhen(true)] out StoreReleaseInfo? info
+    )
     {
-        var version = PlayDsPattern.Matches(html)
+        var version = PlayDsPattern
+            .Matches(html)
             .Append(PlayAltPattern.Match(html))
             .Select(match => match.Groups[1].Value)
             .FirstOrDefault(found => ParseVersionParts(found) is { Length: >= 2 });
-        info = version is null ? null : new(version, currentVersion, packageName, MarketLink + packageName, StorePageOf(packageName), "", IsForced: false);
+        info = version is null
+            ? null
+            : new(
+                version,
+                currentVersion,
+                packageName,
+                MarketLink + packageName,
+                StorePageOf(packageName),
+                "",
+                IsForced: false
+            );
         return info is not null;
     }
 
@@ -121,5 +154,10 @@ public sealed partial class StoreUpdater
         $"{ClientApp.Options.StoreSite}/store/apps/details?id={Uri.EscapeDataString(packageName)}";
 
     private static HttpCall Fresh(string url, float timeout) =>
-        new(url) { Timeout = timeout, FollowRedirects = true, Headers = { ["Cache-Control"] = "no-cache" } };
+        new(url)
+        {
+            Timeout = timeout,
+            FollowRedirects = true,
+            Headers = { ["Cache-Control"] = "no-cache" },
+        };
 }

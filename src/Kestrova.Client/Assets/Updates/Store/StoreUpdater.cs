@@ -26,15 +26,22 @@ public sealed partial class StoreUpdater : Component
 
     private static bool IsForcedPromptOnTop => TopPage is StoreUpdatePopupPage { IsForced: true };
 
-    public static bool CanPresentPromptSafely() => TopPage is not PopupPage && FullPage is not LoginPage && CanPresentForcedPromptSafely();
+    public static bool CanPresentPromptSafely() =>
+        TopPage is not PopupPage && FullPage is not LoginPage && CanPresentForcedPromptSafely();
 
     public static bool CanPresentForcedPromptSafely() =>
-        !IsForcedPromptOnTop && FullPage?.GetType().Name is { } name && !name.Contains("Combat") && !name.Contains("Prologue");
+        !IsForcedPromptOnTop
+        && FullPage?.GetType().Name is { } name
+        && !name.Contains("Combat")
+        && !name.Contains("Prologue");
 
     /// <summary>Shows the store's own listing where there is a store, and else the web page.</summary>
     public static void OpenStore(StoreReleaseInfo? info)
     {
-        if (info is null || (info.StoreUrl.Length > 0 && ClientApp.Services.Store?.OpenListing(info.PackageName) == true))
+        if (
+            info is null
+            || (info.StoreUrl.Length > 0 && ClientApp.Services.Store?.OpenListing(info.PackageName) == true)
+        )
             return;
         if (info.FallbackWebUrl.Length > 0)
             App.OpenUrl(info.FallbackWebUrl);
@@ -63,7 +70,9 @@ public sealed partial class StoreUpdater : Component
         if (!ClientApp.Device.IsMobile || autoCheck is { IsDone: false } || (forcedPopupActive && IsForcedPromptOnTop))
             return;
         var package = ResolveStorePackageId();
-        var lastCheck = long.TryParse(Preferences.GetString(KeyLastCheckPrefix + package, ""), out var stored) ? stored : 0;
+        var lastCheck = long.TryParse(Preferences.GetString(KeyLastCheckPrefix + package, ""), out var stored)
+            ? stored
+            : 0;
         var isStoreDue = !promptedThisRun && (!checkedThisRun || NowSeconds - lastCheck >= AutoIntervalSeconds);
         var isPolicyDue = NowSeconds - lastPolicyCheckSec >= PolicyDebounceSeconds;
         if (isStoreDue || isPolicyDue)
@@ -85,7 +94,12 @@ public sealed partial class StoreUpdater : Component
     {
         if (!pendingErrorReprompt)
             return;
-        if (errorRePromptedThisRun || forcedPopupActive || !ClientApp.Device.IsMobile || (checkedThisRun && cachedOutdatedRelease is null))
+        if (
+            errorRePromptedThisRun
+            || forcedPopupActive
+            || !ClientApp.Device.IsMobile
+            || (checkedThisRun && cachedOutdatedRelease is null)
+        )
         {
             pendingErrorReprompt = false;
         }
@@ -127,11 +141,15 @@ public sealed partial class StoreUpdater : Component
         }
         if (isStoreDue && !promptedThisRun)
         {
-            yield return QueryLiveStoreCoroutine(package, App.Version, (succeeded, release) =>
-            {
-                if (succeeded)
-                    OnStoreAnswered(package, release);
-            });
+            yield return QueryLiveStoreCoroutine(
+                package,
+                App.Version,
+                (succeeded, release) =>
+                {
+                    if (succeeded)
+                        OnStoreAnswered(package, release);
+                }
+            );
         }
     }
 
@@ -139,8 +157,14 @@ public sealed partial class StoreUpdater : Component
     {
         checkedThisRun = true;
         Remember(KeyLastCheckPrefix + package, $"{NowSeconds}");
-        cachedOutdatedRelease = release is not null && CompareVersions(release.StoreVersion, release.CurrentVersion) > 0 ? release : null;
-        if (cachedOutdatedRelease is { } newer && !promptedThisRun && !IsSuppressedByUser(package, newer.StoreVersion) && CanPresentPromptSafely())
+        cachedOutdatedRelease =
+            release is not null && CompareVersions(release.StoreVersion, release.CurrentVersion) > 0 ? release : null;
+        if (
+            cachedOutdatedRelease is { } newer
+            && !promptedThisRun
+            && !IsSuppressedByUser(package, newer.StoreVersion)
+            && CanPresentPromptSafely()
+        )
             Prompt(newer);
     }
 

@@ -9,11 +9,16 @@ public sealed class CausticFinaleBuffEffect() : AbstractBuffEffect("CausticFinal
         {
             CausticFinaleSync.MarkBurst();
             BattleAssets.PlaySound("MusicCausticFinale");
-            BattleAssets.ShowAt("CausticFinaleBurst", model.Position, seconds: 2.5f, burst =>
-            {
-                burst.LocalScale *= 2.2f;
-                BattleAssets.Hurry(burst, 2.5f);
-            });
+            BattleAssets.ShowAt(
+                "CausticFinaleBurst",
+                model.Position,
+                seconds: 2.5f,
+                burst =>
+                {
+                    burst.LocalScale *= 2.2f;
+                    BattleAssets.Hurry(burst, 2.5f);
+                }
+            );
         }
         base.Unload();
     }

@@ -12,5 +12,6 @@ public static class CausticFinaleSync
     public static bool BurstRecent() => Clock.Time - lastBurstAt <= 1.2f;
 
     /// <summary>With no recent burst, the damage waits for one that is about to come.</summary>
-    public static float GetHoldSeconds() => BurstRecent() ? MathF.Max(0, IMPACT_DELAY - (Clock.Time - lastBurstAt)) : 0.7f;
+    public static float GetHoldSeconds() =>
+        BurstRecent() ? MathF.Max(0, IMPACT_DELAY - (Clock.Time - lastBurstAt)) : 0.7f;
 }

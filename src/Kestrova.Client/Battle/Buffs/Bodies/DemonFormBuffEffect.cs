@@ -85,17 +85,25 @@ public sealed class DemonFormBuffEffect(CombatHero carrier, string? formName) : 
 
     private void PlayPentagramThenSwap(Vector3 position)
     {
-        BattleAssets.ShowAt("Shadow_Pentagram", position, BattleAssets.EffectSeconds, pentagram =>
-        {
-            pentagram.LocalScale *= 0.6f;
-            BattleAssets.Hurry(pentagram, Statik.animationSpeedFactor);
-        });
+        BattleAssets.ShowAt(
+            "Shadow_Pentagram",
+            position,
+            BattleAssets.EffectSeconds,
+            pentagram =>
+            {
+                pentagram.LocalScale *= 0.6f;
+                BattleAssets.Hurry(pentagram, Statik.animationSpeedFactor);
+            }
+        );
         BattleAssets.PlaySound("DemonFormSwooshIn");
-        BattlePace.After(PentagramSeconds, () =>
-        {
-            if (MayStillSwap && !carrier.isDead)
-                SwapModel();
-        });
+        BattlePace.After(
+            PentagramSeconds,
+            () =>
+            {
+                if (MayStillSwap && !carrier.isDead)
+                    SwapModel();
+            }
+        );
     }
 
     private void SwapModel() =>
@@ -132,7 +140,11 @@ public sealed class DemonFormBuffEffect(CombatHero carrier, string? formName) : 
     {
         if (carrier.go is var old && old != model)
         {
-            foreach (var visual in carrier.buffEffectDic.Values.Where(visual => visual != this && !visual.IsUnloaded).ToList())
+            foreach (
+                var visual in carrier
+                    .buffEffectDic.Values.Where(visual => visual != this && !visual.IsUnloaded)
+                    .ToList()
+            )
                 visual.RebindCarrier(old, model);
         }
         (carrier.go, carrier.originalPosition, carrier.originalEulerAngleY) = (model, null, null);
@@ -151,10 +163,13 @@ public sealed class DemonFormBuffEffect(CombatHero carrier, string? formName) : 
             return;
         animator!.Play(Entrance);
         animator.Evaluate();
-        SingletonComponent.asyncPlayer.DelayedCall(animator.StateLength, () =>
-        {
-            animator.Speed = Statik.animationSpeedFactor;
-            revivePlaying = false;
-        });
+        SingletonComponent.asyncPlayer.DelayedCall(
+            animator.StateLength,
+            () =>
+            {
+                animator.Speed = Statik.animationSpeedFactor;
+                revivePlaying = false;
+            }
+        );
     }
 }

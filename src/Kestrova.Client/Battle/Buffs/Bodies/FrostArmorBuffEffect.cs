@@ -18,19 +18,25 @@ public sealed class FrostArmorBuffEffect(CombatHero carrier) : AbstractBuffEffec
     public override void Load(SceneObject go)
     {
         base.Load(go);
-        WithTemplate("SporeArmorWard", (template, model) =>
-        {
-            ward = Wear(template, model, "IceSpiritArmorWard", scale: 0.34f, drop: 0.05f);
-            ward.PartsOf<ParticleRenderer>().ForEach(spores => spores.Enabled = false);
-            FadeWard(ward, 0.05f, 1, FadeInSeconds, Ease.OutQuad);
-        });
-        WithTemplate("IceSpiritArmor", (template, model) =>
-        {
-            armor = Wear(template, model, "IceSpiritArmor", scale: 0.5f, drop: 0);
-            armor.Layers().ForEach(KeepOnlyGlitter);
-            IceSpiritVfx.Prepare(armor, BattlePace.Speed, continuous: true);
-            Statik.FadeInParticlesByAlpha(armor, BattlePace.Scaled(FadeInSeconds), strong: true);
-        });
+        WithTemplate(
+            "SporeArmorWard",
+            (template, model) =>
+            {
+                ward = Wear(template, model, "IceSpiritArmorWard", scale: 0.34f, drop: 0.05f);
+                ward.PartsOf<ParticleRenderer>().ForEach(spores => spores.Enabled = false);
+                FadeWard(ward, 0.05f, 1, FadeInSeconds, Ease.OutQuad);
+            }
+        );
+        WithTemplate(
+            "IceSpiritArmor",
+            (template, model) =>
+            {
+                armor = Wear(template, model, "IceSpiritArmor", scale: 0.5f, drop: 0);
+                armor.Layers().ForEach(KeepOnlyGlitter);
+                IceSpiritVfx.Prepare(armor, BattlePace.Speed, continuous: true);
+                Statik.FadeInParticlesByAlpha(armor, BattlePace.Scaled(FadeInSeconds), strong: true);
+            }
+        );
     }
 
     public override void Unload()
@@ -41,7 +47,16 @@ public sealed class FrostArmorBuffEffect(CombatHero carrier) : AbstractBuffEffec
         if (armor.IsAlive())
             Statik.FadeOutParticlesByAlphaAndStop(BuffQueries.Detach(armor), FadeOutSeconds, strong: true);
         if (carrierGO is { ActiveInHierarchy: true } model && !carrier.isDead)
-            IceSpiritVfx.Spawn("SkelvaneHitFrost", model, IceSpiritVfx.HitPosition(model), Quaternion.Identity, new Vector3(0.24f), 0.7f, 1.2f, 0.7f);
+            IceSpiritVfx.Spawn(
+                "SkelvaneHitFrost",
+                model,
+                IceSpiritVfx.HitPosition(model),
+                Quaternion.Identity,
+                new Vector3(0.24f),
+                0.7f,
+                1.2f,
+                0.7f
+            );
     }
 
     public override void RebindCarrier(SceneObject? oldGo, SceneObject? newGo)
@@ -87,7 +102,10 @@ public sealed class FrostArmorBuffEffect(CombatHero carrier) : AbstractBuffEffec
                 var isPlate = mesh.Owner.Name.StartsWith("dun", StringComparison.Ordinal);
                 if (!isPlate && mesh.Owner.Name != "huan")
                     continue;
-                mesh.Overrides.SetColor(MaterialProperty.BaseColor, (isPlate ? PlateColor : RingColor).WithAlpha(alpha));
+                mesh.Overrides.SetColor(
+                    MaterialProperty.BaseColor,
+                    (isPlate ? PlateColor : RingColor).WithAlpha(alpha)
+                );
                 mesh.Overrides.SetFloat(MaterialProperty.Emission, (isPlate ? 2.8f : 2.4f) * alpha);
             }
         }

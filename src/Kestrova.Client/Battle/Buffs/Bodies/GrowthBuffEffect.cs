@@ -56,14 +56,17 @@ public sealed class GrowthBuffEffect(int charges) : AbstractBuffEffect("GrowthBu
         var factor = 1 + chargeCnt * 0.1f;
         if (isToScale)
             ScaleTo(factor);
-        WithTemplate("EnchantedGroundNature", (template, model) =>
-        {
-            var ground = template.Copy(model.Position, model.Rotation, model);
-            ground.LocalScale *= factor * 0.4f;
-            Statik.ScaleParticleSpeedAll(ground, Statik.animationSpeedFactor * 0.9f);
-            var seconds = 0.7f * GrowSeconds;
-            Tween.After(seconds, () => Statik.FadeOutParticlesAndStop(ground, seconds)).BoundTo(ground);
-        });
+        WithTemplate(
+            "EnchantedGroundNature",
+            (template, model) =>
+            {
+                var ground = template.Copy(model.Position, model.Rotation, model);
+                ground.LocalScale *= factor * 0.4f;
+                Statik.ScaleParticleSpeedAll(ground, Statik.animationSpeedFactor * 0.9f);
+                var seconds = 0.7f * GrowSeconds;
+                Tween.After(seconds, () => Statik.FadeOutParticlesAndStop(ground, seconds)).BoundTo(ground);
+            }
+        );
     }
 
     /// <summary>Kept on the model, so that a growth that begins while the last one shrinks starts from the true size.</summary>

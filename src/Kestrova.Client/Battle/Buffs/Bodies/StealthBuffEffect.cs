@@ -20,11 +20,17 @@ public sealed class StealthBuffEffect() : AbstractBuffEffect("StealthEffect")
         if (carrierGO is not { } model)
             return;
         StealthVisual.RegisterStealth(model, false);
-        StealthVisual.FadeToAlpha(model, StealthVisual.GetAlpha(model), 1, FadeSeconds, () =>
-        {
-            if (!StealthVisual.IsStealthActive(model))
-                StealthVisual.Restore(model);
-        });
+        StealthVisual.FadeToAlpha(
+            model,
+            StealthVisual.GetAlpha(model),
+            1,
+            FadeSeconds,
+            () =>
+            {
+                if (!StealthVisual.IsStealthActive(model))
+                    StealthVisual.Restore(model);
+            }
+        );
     }
 
     public override void RebindCarrier(SceneObject? oldGo, SceneObject? newGo)

@@ -24,14 +24,17 @@ public sealed class BardResonanceBuffEffect(int count) : AbstractBuffEffect("Bar
         base.Load(go);
         if (stacks > 0)
             PlaySound();
-        WithTemplate(effectName, (template, model) =>
-        {
-            root = new SceneObject("BardResonanceNotes") { Position = HeadPointOf(model) };
-            root.SetParent(model);
-            for (var number = 1; number <= Notes.Length; number++)
-                Dress(template.Copy(root), number);
-            ApplyStacks();
-        });
+        WithTemplate(
+            effectName,
+            (template, model) =>
+            {
+                root = new SceneObject("BardResonanceNotes") { Position = HeadPointOf(model) };
+                root.SetParent(model);
+                for (var number = 1; number <= Notes.Length; number++)
+                    Dress(template.Copy(root), number);
+                ApplyStacks();
+            }
+        );
     }
 
     public override void Merge(AbstractBuffEffect value)
@@ -89,7 +92,9 @@ public sealed class BardResonanceBuffEffect(int count) : AbstractBuffEffect("Bar
         {
             Tween.KillAll(note);
             (note.LocalPosition, note.Active) = (rest, true);
-            note.TweenLocalPosition(rest.WithX(swayTo), 1.4f + 0.15f * index).WithEase(Ease.InOutSine).WithLoops(Tween.Forever, LoopKind.Yoyo);
+            note.TweenLocalPosition(rest.WithX(swayTo), 1.4f + 0.15f * index)
+                .WithEase(Ease.InOutSine)
+                .WithLoops(Tween.Forever, LoopKind.Yoyo);
         }
         BardPerformanceVfx.Prepare(note, 0.8f, continuous: true);
         BardPerformanceVfx.FadeOf(note).Show(0.2f);

@@ -60,7 +60,10 @@ public sealed class CloneBuffEffect(CombatHero carrierHero, int charges) : Abstr
             slots.Add(slot);
 
             // During the ultimate its hits reveal the clones; the timer is only the safety net then.
-            SingletonComponent.asyncPlayer.DelayedCall(ShadowCloneDamageBridge.UltActive ? 3 : 0.35f, () => Reveal(slot));
+            SingletonComponent.asyncPlayer.DelayedCall(
+                ShadowCloneDamageBridge.UltActive ? 3 : 0.35f,
+                () => Reveal(slot)
+            );
         }
     }
 
@@ -69,15 +72,21 @@ public sealed class CloneBuffEffect(CombatHero carrierHero, int charges) : Abstr
         if (slot is not { IsPending: true } || !slots.Contains(slot))
             return;
         slot.IsPending = false;
-        WithTemplate(CloneModel, (template, _) =>
-        {
-            if (!anchor.IsAlive() || !slots.Contains(slot))
-                return;
-            var clone = slot.Clone = template.Copy(anchor);
-            (clone.LocalPosition, clone.LocalRotation) = (new Vector3(MathF.Cos(slot.Angle), 0, MathF.Sin(slot.Angle)), Quaternion.Identity);
-            clone.Get<Animator>()?.Speed = Statik.animationSpeedFactor;
-            CloneVisualFade.FadeIn(clone, 0.28f / Pace);
-        });
+        WithTemplate(
+            CloneModel,
+            (template, _) =>
+            {
+                if (!anchor.IsAlive() || !slots.Contains(slot))
+                    return;
+                var clone = slot.Clone = template.Copy(anchor);
+                (clone.LocalPosition, clone.LocalRotation) = (
+                    new Vector3(MathF.Cos(slot.Angle), 0, MathF.Sin(slot.Angle)),
+                    Quaternion.Identity
+                );
+                clone.Get<Animator>()?.Speed = Statik.animationSpeedFactor;
+                CloneVisualFade.FadeIn(clone, 0.28f / Pace);
+            }
+        );
     }
 
     private sealed class Slot(float angle)

@@ -26,7 +26,8 @@ public sealed class CloneVisualFade : Component
             go.IfAlive()?.Destroy();
     }
 
-    protected override void OnCreate() => targets = TintTarget.OfSolids(Owner).FindAll(target => target.renderer is not TrailRenderer);
+    protected override void OnCreate() =>
+        targets = TintTarget.OfSolids(Owner).FindAll(target => target.renderer is not TrailRenderer);
 
     protected override void OnUpdate()
     {

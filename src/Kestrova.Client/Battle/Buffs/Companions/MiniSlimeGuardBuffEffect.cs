@@ -3,7 +3,8 @@ using Kestrova.Engine.Tweening;
 namespace Kestrova.Client.Battle;
 
 /// <summary>A small slime for each charge, in an arc before the unit. A lost charge jumps into the enemy and bursts.</summary>
-public sealed class MiniSlimeGuardBuffEffect(CombatHero carrierHero, int charges) : AbstractBuffEffect("MiniSlimeGuardBuff")
+public sealed class MiniSlimeGuardBuffEffect(CombatHero carrierHero, int charges)
+    : AbstractBuffEffect("MiniSlimeGuardBuff")
 {
     private const float ArcRadius = 1.25f;
     private const float ArcStep = 0.5f;
@@ -48,28 +49,39 @@ public sealed class MiniSlimeGuardBuffEffect(CombatHero carrierHero, int charges
     private static void SpawnPopBurst(Vector3 position)
     {
         BattleAssets.PlaySound("MusicCausticFinale");
-        BattleAssets.ShowAt("SlimeAcidPop", position + Vector3.Up * 0.25f, seconds: 2.8f, splash =>
-        {
-            splash.LocalScale *= 0.38f;
-            Statik.ScaleLocalModeParticles(splash, 0.38f);
-        });
+        BattleAssets.ShowAt(
+            "SlimeAcidPop",
+            position + Vector3.Up * 0.25f,
+            seconds: 2.8f,
+            splash =>
+            {
+                splash.LocalScale *= 0.38f;
+                Statik.ScaleLocalModeParticles(splash, 0.38f);
+            }
+        );
     }
 
     private void SyncCount()
     {
         LaunchDownTo(chargeCnt);
-        WithTemplate("Slime", (template, _) =>
-        {
-            while (anchor.IsAlive() && miniSlimes.Count < chargeCnt)
+        WithTemplate(
+            "Slime",
+            (template, _) =>
             {
-                var slime = template.Copy(anchor);
-                (slime.LocalPosition, slime.LocalRotation) = (CalcFrontSlotOffset(miniSlimes.Count, chargeCnt), Quaternion.Identity);
-                slime.LocalScale = new Vector3(SlimeScale / 5);
-                slime.TweenScale(SlimeScale, BattlePace.Scaled(StepSeconds)).WithEase(Ease.OutBack);
-                miniSlimes.Add(slime);
+                while (anchor.IsAlive() && miniSlimes.Count < chargeCnt)
+                {
+                    var slime = template.Copy(anchor);
+                    (slime.LocalPosition, slime.LocalRotation) = (
+                        CalcFrontSlotOffset(miniSlimes.Count, chargeCnt),
+                        Quaternion.Identity
+                    );
+                    slime.LocalScale = new Vector3(SlimeScale / 5);
+                    slime.TweenScale(SlimeScale, BattlePace.Scaled(StepSeconds)).WithEase(Ease.OutBack);
+                    miniSlimes.Add(slime);
+                }
+                SpaceOut();
             }
-            SpaceOut();
-        });
+        );
     }
 
     private void SpaceOut()
@@ -107,7 +119,8 @@ public sealed class MiniSlimeGuardBuffEffect(CombatHero carrierHero, int charges
         BuffQueries.Detach(slime).LookAt(target.WithY(slime.Position.Y));
         var (delay, seconds) = (BattlePace.Scaled(delaySeconds), BattlePace.Scaled(JumpSeconds));
         slime.TweenScale(SlimeScale * 1.25f, seconds).WithEase(Ease.InQuad).WithDelay(delay);
-        slime.TweenJump(target, height: 2.6f, arcs: 1, seconds)
+        slime
+            .TweenJump(target, height: 2.6f, arcs: 1, seconds)
             .WithEase(Ease.InOutQuad)
             .WithDelay(delay)
             .OnStart(() => BattleAssets.PlaySound("MusicBiu"))

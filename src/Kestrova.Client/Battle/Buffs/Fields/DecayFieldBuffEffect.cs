@@ -3,7 +3,8 @@ using Kestrova.Engine.Particles;
 namespace Kestrova.Client.Battle;
 
 /// <summary>A mist of decay on the ground of the afflicted side.</summary>
-public sealed class DecayFieldBuffEffect(CombatHero carrier) : SideFieldBuffEffect("DecayDebuff", "DecayMistGround", carrier)
+public sealed class DecayFieldBuffEffect(CombatHero carrier)
+    : SideFieldBuffEffect("DecayDebuff", "DecayMistGround", carrier)
 {
     protected override Vector3 CenterOf(Combat combat, bool side) => combat.CenterOfSlots(side);
 
@@ -15,5 +16,6 @@ public sealed class DecayFieldBuffEffect(CombatHero carrier) : SideFieldBuffEffe
         Statik.FadeInParticlesByAlpha(field, 0.3f, strong: true);
     }
 
-    protected override void FadeAway(SceneObject field) => Statik.FadeOutParticlesByAlphaAndStop(field, 0.6f, strong: true);
+    protected override void FadeAway(SceneObject field) =>
+        Statik.FadeOutParticlesByAlphaAndStop(field, 0.6f, strong: true);
 }

@@ -16,17 +16,23 @@ public sealed class QuantumBarrierBuffEffect(CombatHero carrier) : AbstractBuffE
         base.Load(go);
         if (carrier.FindBuff(BuffName)?.buffCreator?.id != carrier.id)
             return;
-        BattleAssets.Load("ShieldGate2", template =>
-        {
-            if (carrier.go is not null && carrier.combat.IsAlive())
-                Raise(template, carrier.combat, carrier.isFacingCamera);
-        });
+        BattleAssets.Load(
+            "ShieldGate2",
+            template =>
+            {
+                if (carrier.go is not null && carrier.combat.IsAlive())
+                    Raise(template, carrier.combat, carrier.isFacingCamera);
+            }
+        );
     }
 
     private static void Raise(SceneObject template, Combat combat, bool side)
     {
         var (home, enemy) = (combat.TeamPosition(side), combat.TeamPosition(!side));
-        var ahead = (enemy - home).WithY(0) is var across && across.LengthSquared() > 0.0001f ? across.Normalized : Vector3.Forward;
+        var ahead =
+            (enemy - home).WithY(0) is var across && across.LengthSquared() > 0.0001f
+                ? across.Normalized
+                : Vector3.Forward;
         var place = home + ahead * (side ? 2.6f : 4.2f) + Vector3.Up;
         var gate = BattleAssets.Place(template, place, Quaternion.LookRotation(ahead));
 
@@ -39,13 +45,18 @@ public sealed class QuantumBarrierBuffEffect(CombatHero carrier) : AbstractBuffE
         }
 
         var watcher = gate.Add<SideField>();
-        watcher.Watch(combat, side, BuffName, () =>
-        {
-            if (watcher.LastShieldAmount > 0)
-                Charge(gate, enemy.WithY(place.Y) + shift);
-            else
-                gate.TweenScale(0, BattlePace.Scaled(0.3f)).WithEase(Ease.InBack).OnComplete(() => gate.Destroy());
-        });
+        watcher.Watch(
+            combat,
+            side,
+            BuffName,
+            () =>
+            {
+                if (watcher.LastShieldAmount > 0)
+                    Charge(gate, enemy.WithY(place.Y) + shift);
+                else
+                    gate.TweenScale(0, BattlePace.Scaled(0.3f)).WithEase(Ease.InBack).OnComplete(() => gate.Destroy());
+            }
+        );
     }
 
     private static void Charge(SceneObject gate, Vector3 target) =>

@@ -1,7 +1,8 @@
 namespace Kestrova.Client.Battle;
 
 /// <summary>Burning ground under the afflicted side.</summary>
-public sealed class ScorchedEarthBuffEffect(CombatHero carrier) : SideFieldBuffEffect("ScorchedEarth", "ScorchedEarthEffect", carrier)
+public sealed class ScorchedEarthBuffEffect(CombatHero carrier)
+    : SideFieldBuffEffect("ScorchedEarth", "ScorchedEarthEffect", carrier)
 {
     protected override Vector3 CenterOf(Combat combat, bool side) => combat.TeamPosition(side);
 

@@ -85,9 +85,10 @@ public sealed class SoulChainBind : Component
 
     private void Lay(SceneObject link, int chain, int number)
     {
-        var grown = time >= RetractFrom
-            ? Maths.SmoothStep(1, 0, Maths.InverseLerp(RetractFrom, RetractTo, time))
-            : Maths.SmoothStep(0, 1, (time - GrowFrom - GrowStagger * chain) / GrowSeconds);
+        var grown =
+            time >= RetractFrom
+                ? Maths.SmoothStep(1, 0, Maths.InverseLerp(RetractFrom, RetractTo, time))
+                : Maths.SmoothStep(0, 1, (time - GrowFrom - GrowStagger * chain) / GrowSeconds);
         link.Active = number < grown * LinksPerChain;
 
         var pitch = Maths.Clamp(height / (LinksPerChain * LinkSpacing), 0.05f, 0.95f);

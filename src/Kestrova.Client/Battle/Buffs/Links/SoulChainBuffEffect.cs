@@ -8,13 +8,16 @@ public sealed class SoulChainBuffEffect(CombatHero carrier) : AbstractBuffEffect
     public override void Load(SceneObject go)
     {
         base.Load(go);
-        WithTemplate("SoulChainBind", (template, _) =>
-        {
-            if (!carrier.Carries(effectName!))
-                return;
-            bind = CombatVfx.Own(template.Copy()).Add<SoulChainBind>();
-            bind.Init(carrier);
-        });
+        WithTemplate(
+            "SoulChainBind",
+            (template, _) =>
+            {
+                if (!carrier.Carries(effectName!))
+                    return;
+                bind = CombatVfx.Own(template.Copy()).Add<SoulChainBind>();
+                bind.Init(carrier);
+            }
+        );
     }
 
     public override void Unload()

@@ -24,7 +24,11 @@ public sealed class SoulChainLine : Component
     public void Init(CombatHero from, CombatHero? to, float side, float tetherLen, Action? onBroken)
     {
         (a, b, freeEnd, broken) = (from, to, side * tetherLen, onBroken);
-        foreach (var line in new[] { Owner, Owner.Child("Glow") }.Select(part => part?.Get<LineRenderer>()).OfType<LineRenderer>())
+        foreach (
+            var line in new[] { Owner, Owner.Child("Glow") }
+                .Select(part => part?.Get<LineRenderer>())
+                .OfType<LineRenderer>()
+        )
             strokes.Add((line, line.Colors?.Evaluate(0) ?? Color.White));
         Paint(1);
     }
@@ -50,7 +54,11 @@ public sealed class SoulChainLine : Component
         if (faded is { } share)
             Paint(1 - share);
         var start = model.Position.WithY(FootY);
-        var end = Vector3.Lerp(start, b?.go?.Position.WithY(FootY) ?? start + Vector3.Right * freeEnd, Maths.SmoothStep(0, 1, grown));
+        var end = Vector3.Lerp(
+            start,
+            b?.go?.Position.WithY(FootY) ?? start + Vector3.Right * freeEnd,
+            Maths.SmoothStep(0, 1, grown)
+        );
         for (var i = 0; i < strokes.Count; i++)
         {
             var lower = Vector3.Down * 0.01f * i;

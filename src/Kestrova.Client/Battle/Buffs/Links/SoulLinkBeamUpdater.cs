@@ -11,7 +11,8 @@ internal sealed class SoulLinkBeamUpdater : Component
 
     public CombatHero? Target { get; private set; }
 
-    public void Init(CombatHero from, CombatHero to, Action onBroken) => (source, Target, broken) = (from, to, onBroken);
+    public void Init(CombatHero from, CombatHero to, Action onBroken) =>
+        (source, Target, broken) = (from, to, onBroken);
 
     protected override void OnLateUpdate()
     {

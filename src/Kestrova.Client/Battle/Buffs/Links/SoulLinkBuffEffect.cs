@@ -23,25 +23,30 @@ public sealed class SoulLinkBuffEffect(CombatHero carrier) : AbstractBuffEffect(
 
     private CombatHero? FindPartner() =>
         carrier.Carries(BuffName)
-            ? carrier.combat?.combatHeroDict.Values
-                .Where(ally => ally.isFacingCamera == carrier.isFacingCamera && ally.id < carrier.id && ally.Carries(BuffName))
+            ? carrier
+                .combat?.combatHeroDict.Values.Where(ally =>
+                    ally.isFacingCamera == carrier.isFacingCamera && ally.id < carrier.id && ally.Carries(BuffName)
+                )
                 .MaxBy(ally => ally.id)
             : null;
 
     private void SpawnBeam() =>
-        WithTemplate("ElecLoopWhiteSmall", (template, _) =>
-        {
-            var partner = FindPartner();
-            if (beam.IfAlive()?.Target == partner)
-                return;
-            DropBeam();
-            if (partner is null)
-                return;
-            var effect = CombatVfx.Own(template.Copy());
-            Statik.ScaleParticleDensity(effect, 2);
-            beam = effect.Add<SoulLinkBeamUpdater>();
-            beam.Init(carrier, partner, onBroken: SpawnBeam);
-        });
+        WithTemplate(
+            "ElecLoopWhiteSmall",
+            (template, _) =>
+            {
+                var partner = FindPartner();
+                if (beam.IfAlive()?.Target == partner)
+                    return;
+                DropBeam();
+                if (partner is null)
+                    return;
+                var effect = CombatVfx.Own(template.Copy());
+                Statik.ScaleParticleDensity(effect, 2);
+                beam = effect.Add<SoulLinkBeamUpdater>();
+                beam.Init(carrier, partner, onBroken: SpawnBeam);
+            }
+        );
 
     private void DropBeam()
     {

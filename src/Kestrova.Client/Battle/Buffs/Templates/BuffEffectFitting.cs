@@ -13,7 +13,9 @@ internal static class BuffEffectFitting
     {
         var row = BuffEffectRow.Of(effectName);
         Reshape(effectName, instance, model);
-        instance.LocalScale *= row.Scale * (effectName.StartsWith("Skelvane", StringComparison.Ordinal) ? BuffQueries.SizeFactorOf(model) : 1);
+        instance.LocalScale *=
+            row.Scale
+            * (effectName.StartsWith("Skelvane", StringComparison.Ordinal) ? BuffQueries.SizeFactorOf(model) : 1);
         if (instance.PartsOf<ParticleRenderer>() is [])
             instance.Add<ArmorUpSmoothFade>();
         if (row.ScalesParticles)
@@ -77,13 +79,16 @@ internal static class BuffEffectFitting
         var follower = instance.GetOrAdd<SphereShieldFollower>();
         ApplyWorldScale(instance, worldScale);
         if (BuffQueries.BodyOf(model) is { } body)
-            instance.Position += body.Center - (instance.GetAllInChildren<Renderer>().Find(ShowsSphere)?.Owner ?? instance).Position;
+            instance.Position +=
+                body.Center - (instance.GetAllInChildren<Renderer>().Find(ShowsSphere)?.Owner ?? instance).Position;
         follower.Init(model, worldScale);
     }
 
     private static bool ShowsSphere(Renderer renderer)
     {
-        var mesh = renderer is ParticleRenderer { Mode: ParticleRenderMode.Mesh } particles ? particles.ParticleMesh : (renderer as MeshRenderer)?.Mesh;
+        var mesh = renderer is ParticleRenderer { Mode: ParticleRenderMode.Mesh } particles
+            ? particles.ParticleMesh
+            : (renderer as MeshRenderer)?.Mesh;
         return mesh?.Name.Contains("sphere", StringComparison.OrdinalIgnoreCase) == true;
     }
 
@@ -96,10 +101,17 @@ internal static class BuffEffectFitting
         instance.Position = model.Position;
 
         var ground = model.Position.Y;
-        var bottoms = instance.GetAllInChildren<MeshRenderer>()
+        var bottoms = instance
+            .GetAllInChildren<MeshRenderer>()
             .FindAll(ice => ice.Enabled && ice.Bounds.Size.LengthSquared() > 0.00001f)
             .ConvertAll(ice => ice.Bounds.Min.Y);
-        instance.Position += Vector3.Up * (bottoms.Count == 0 ? 1.027483f : MathF.Max(ground - 0.06f - bottoms.Max(), ground - 0.45f - bottoms.Min()));
+        instance.Position +=
+            Vector3.Up
+            * (
+                bottoms.Count == 0
+                    ? 1.027483f
+                    : MathF.Max(ground - 0.06f - bottoms.Max(), ground - 0.45f - bottoms.Min())
+            );
         follower.Init(model, new Vector3(IceBlockScale), followRootTransform: true);
     }
 

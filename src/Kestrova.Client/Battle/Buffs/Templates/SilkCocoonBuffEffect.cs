@@ -21,11 +21,14 @@ public sealed class SilkCocoonBuffEffect() : VFXBuffEffect("SilkCocoonWrap")
     }
 
     protected override void OnVfxReady(SceneObject instance) =>
-        WithTemplate("SilkCocoonShell", (template, model) =>
-        {
-            if (BuffQueries.BodyOf(model) is not null)
-                Enclose(shellGO = CombatVfx.Own(template.Copy()), model);
-        });
+        WithTemplate(
+            "SilkCocoonShell",
+            (template, model) =>
+            {
+                if (BuffQueries.BodyOf(model) is not null)
+                    Enclose(shellGO = CombatVfx.Own(template.Copy()), model);
+            }
+        );
 
     private static void Enclose(SceneObject shell, SceneObject model)
     {

@@ -19,27 +19,34 @@ public class VFXBuffEffect(string? effectName, string? prefabName = null) : Abst
         private set;
     }
 
-    public static string? SelectBuffEffectNameByBuffName(string? buffName) => EffectOfBuff.GetValueOrDefault(buffName ?? "");
+    public static string? SelectBuffEffectNameByBuffName(string? buffName) =>
+        EffectOfBuff.GetValueOrDefault(buffName ?? "");
 
     /// <summary>Whether the aura is drawn only on the unit that it comes from.</summary>
     public static bool IsCarrierOnlyAura(string? buffName) => buffName == UnholyAura;
 
     public static bool IsAuraCarrier(CombatBuff? buff) =>
         buff?.carrierHero is { } hero
-        && (buff.buffCreator?.id == hero.id || (buff.name == UnholyAura && (buff.carrierHeroName ?? hero.name) is "Death" or "Nightmare" or "DeathMage"));
+        && (
+            buff.buffCreator?.id == hero.id
+            || (buff.name == UnholyAura && (buff.carrierHeroName ?? hero.name) is "Death" or "Nightmare" or "DeathMage")
+        );
 
     public override void Load(SceneObject go)
     {
         base.Load(go);
-        WithTemplate(prefabName ?? effectName, (template, model) =>
-        {
-            var offset = BuffEffectRow.Of(effectName).OffsetOn(model);
-            var instance = vfxGO = CombatVfx.Own(template.Copy(model.Position, model.Rotation));
-            Hang(instance, model, offset);
-            BuffEffectFitting.Apply(effectName ?? "", instance, model);
-            instance.Get<ParticleEmitter>()?.Play();
-            OnVfxReady(instance);
-        });
+        WithTemplate(
+            prefabName ?? effectName,
+            (template, model) =>
+            {
+                var offset = BuffEffectRow.Of(effectName).OffsetOn(model);
+                var instance = vfxGO = CombatVfx.Own(template.Copy(model.Position, model.Rotation));
+                Hang(instance, model, offset);
+                BuffEffectFitting.Apply(effectName ?? "", instance, model);
+                instance.Get<ParticleEmitter>()?.Play();
+                OnVfxReady(instance);
+            }
+        );
     }
 
     public override void Unload()

@@ -20,13 +20,23 @@ public sealed class OverlayFX : Component
         target switch
         {
             MeshRenderer rigid => target.Owner.Add(new MeshRenderer { Mesh = rigid.Mesh, SharedMaterial = material }),
-            SkinnedRenderer skin => target.Owner.Add(new SkinnedRenderer { Mesh = skin.Mesh, Bones = skin.Bones, SharedMaterial = material }),
+            SkinnedRenderer skin => target.Owner.Add(
+                new SkinnedRenderer
+                {
+                    Mesh = skin.Mesh,
+                    Bones = skin.Bones,
+                    SharedMaterial = material,
+                }
+            ),
             _ => null,
         };
 
     protected override void OnEnable()
     {
-        if (!targetRenderer.IsAlive() || ((targetRenderer as MeshRenderer)?.Mesh ?? (targetRenderer as SkinnedRenderer)?.Mesh) is not { } mesh)
+        if (
+            !targetRenderer.IsAlive()
+            || ((targetRenderer as MeshRenderer)?.Mesh ?? (targetRenderer as SkinnedRenderer)?.Mesh) is not { } mesh
+        )
             return;
         if (overlayMaterial is not null && !overlay.IsAlive())
             overlay = AddTwin(targetRenderer, overlayMaterial);
@@ -34,7 +44,13 @@ public sealed class OverlayFX : Component
         var size = mesh.Bounds.Size * targetRenderer.Owner.WorldScale;
         foreach (var emitter in particleSystems)
         {
-            emitter.Shape = emitter.Shape with { Enabled = true, Kind = EmitterShape.Mesh, Mesh = mesh, MeshOwner = targetRenderer.Owner };
+            emitter.Shape = emitter.Shape with
+            {
+                Enabled = true,
+                Kind = EmitterShape.Mesh,
+                Mesh = mesh,
+                MeshOwner = targetRenderer.Owner,
+            };
             emitter.StartSize = MathF.Max(size.X, MathF.Max(size.Y, size.Z)) * particleSizeMultiplier;
         }
     }

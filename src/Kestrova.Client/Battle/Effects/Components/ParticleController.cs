@@ -30,7 +30,11 @@ public sealed class ParticleController : Component
 
         foreach (ref var particle in emitter.Particles)
         {
-            if (timer >= particleActivationInterval && targetObject.IsAlive() && destinations.TryAdd(particle.Seed, targetObject.Position))
+            if (
+                timer >= particleActivationInterval
+                && targetObject.IsAlive()
+                && destinations.TryAdd(particle.Seed, targetObject.Position)
+            )
                 timer = 0;
             particle.RemainingLife = particle.StartLife;
             if (destinations.TryGetValue(particle.Seed, out var destination))
@@ -52,7 +56,11 @@ public sealed class ParticleController : Component
 
     private void Steer(ref Particle particle, Vector3 destination)
     {
-        var position = Vector3.MoveTowards(Owner.TransformPoint(particle.Position), destination, moveSpeed * Clock.Delta);
+        var position = Vector3.MoveTowards(
+            Owner.TransformPoint(particle.Position),
+            destination,
+            moveSpeed * Clock.Delta
+        );
         particle.Position = Owner.InverseTransformPoint(position);
         if (Vector3.Distance(position, destination) <= ArrivalDistance)
             particle.RemainingLife = 0;

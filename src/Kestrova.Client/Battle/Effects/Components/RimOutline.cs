@@ -16,6 +16,9 @@ public sealed class RimOutline : Component
         var pulse = MathF.Sin(Clock.Time * MathF.Tau / PeriodSeconds);
         ghostRenderer.Enabled = pulse > 0.02f;
         if (ghostRenderer.Enabled)
-            (ghostRenderer.Material.Color, ghostRenderer.Material.Outline) = (baseColor.WithAlpha(pulse), baseWidth * (0.65f + 0.35f * pulse));
+            (ghostRenderer.Material.Color, ghostRenderer.Material.Outline) = (
+                baseColor.WithAlpha(pulse),
+                baseWidth * (0.65f + 0.35f * pulse)
+            );
     }
 }

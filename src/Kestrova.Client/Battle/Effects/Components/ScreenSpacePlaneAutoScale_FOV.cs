@@ -15,10 +15,12 @@ public sealed class ScreenSpacePlaneAutoScale_FOV : Component
     {
         if ((targetCamera.IfAlive() ?? Owner.GetInParents<Camera>() ?? Camera.Main) is not { } camera)
             return;
-        var distance = useLocalZDistanceIfCameraParent && Owner.IsWithin(camera.Owner)
-            ? Owner.LocalPosition.Z
-            : Vector3.Distance(Owner.Position, camera.Owner.Position);
-        var height = 2 * MathF.Max(distance, 0.0001f) * MathF.Tan(camera.FieldOfView / 2 * Maths.DegToRad) * overScaling;
+        var distance =
+            useLocalZDistanceIfCameraParent && Owner.IsWithin(camera.Owner)
+                ? Owner.LocalPosition.Z
+                : Vector3.Distance(Owner.Position, camera.Owner.Position);
+        var height =
+            2 * MathF.Max(distance, 0.0001f) * MathF.Tan(camera.FieldOfView / 2 * Maths.DegToRad) * overScaling;
         var scale = Owner.LocalScale.WithX(height * camera.Aspect);
         Owner.LocalScale = planeUsesXZInsteadOfXY ? scale.WithZ(height) : scale.WithY(height);
     }

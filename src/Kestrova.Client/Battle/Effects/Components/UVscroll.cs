@@ -6,5 +6,6 @@ public sealed class UVscroll : Component
     public float scrollSpeedX = 0.5f;
     public float scrollSpeedY = 0.5f;
 
-    protected override void OnUpdate() => Owner.Get<Renderer>()?.Material.TextureOffset = new Vector2(scrollSpeedX, scrollSpeedY) * Clock.Time;
+    protected override void OnUpdate() =>
+        Owner.Get<Renderer>()?.Material.TextureOffset = new Vector2(scrollSpeedX, scrollSpeedY) * Clock.Time;
 }

@@ -20,7 +20,8 @@ public static class SandStormField
 
     public static bool AnyCarrierAlive() => carriers.Any(carrier => carrier.IsAlive());
 
-    public static bool AnyActiveField() => fallbackFieldGO.IsAlive() || ownerFields.Values.Any(storm => storm.IsAlive());
+    public static bool AnyActiveField() =>
+        fallbackFieldGO.IsAlive() || ownerFields.Values.Any(storm => storm.IsAlive());
 
     public static void Acquire(SceneObject? carrier, bool isStormOwner, CombatHero? carrierHero, Combat? combat)
     {
@@ -53,13 +54,18 @@ public static class SandStormField
         if (AnyCarrierAlive())
             return;
         var token = releaseToken;
-        SingletonComponent.asyncPlayer.DelayedCall(SandStormStealth.REFRESH_GRACE, () =>
-        {
-            if (token != releaseToken || AnyCarrierAlive())
-                return;
-            SandStormStealth.ReleaseAll();
-            Calm(storm => Statik.FadeOutParticlesByAlphaAndStop(storm, SandStormStealth.FADE_OUT_SECONDS, strong: true));
-        });
+        SingletonComponent.asyncPlayer.DelayedCall(
+            SandStormStealth.REFRESH_GRACE,
+            () =>
+            {
+                if (token != releaseToken || AnyCarrierAlive())
+                    return;
+                SandStormStealth.ReleaseAll();
+                Calm(storm =>
+                    Statik.FadeOutParticlesByAlphaAndStop(storm, SandStormStealth.FADE_OUT_SECONDS, strong: true)
+                );
+            }
+        );
     }
 
     public static void AcquireStealth(SceneObject? model) => SandStormStealth.Acquire(model);
@@ -79,12 +85,15 @@ public static class SandStormField
         if (castedThisStorm.Count == 0)
             BattleAssets.PlaySound(CAST_SFX);
         castedThisStorm.Add(caster);
-        animator.After(CAST_HOLD, () =>
-        {
-            animator.Speed = Statik.animationSpeedFactor;
-            if (animator.IsIn(CAST_STATE))
-                animator.Play("Idle");
-        });
+        animator.After(
+            CAST_HOLD,
+            () =>
+            {
+                animator.Speed = Statik.animationSpeedFactor;
+                if (animator.IsIn(CAST_STATE))
+                    animator.Play("Idle");
+            }
+        );
     }
 
     /// <summary>A unit's model has been swapped for another.</summary>
@@ -114,7 +123,9 @@ public static class SandStormField
 
     public static Vector3 FieldCenter()
     {
-        var units = Scene.Find(HomeScene.UnitsName)?.Children.Where(unit => unit.Active).Select(unit => unit.Position).ToList() ?? [];
+        var units =
+            Scene.Find(HomeScene.UnitsName)?.Children.Where(unit => unit.Active).Select(unit => unit.Position).ToList()
+            ?? [];
         return units.Aggregate(Vector3.Zero, Vector3.Add) / Math.Max(1, units.Count) + Vector3.Up * LIFT;
     }
 
@@ -124,10 +135,16 @@ public static class SandStormField
             ? combat.SlotPosition(hero.isFacingCamera, hero.posInTeam) + Vector3.Up * LIFT
             : (hero?.originalPosition ?? model?.Position)?.WithY(LIFT) ?? FieldCenter();
 
-    private static bool IsLivingScorpion(CombatHero hero) => !hero.isDead && hero.go is not null && CombatBuff.IsScorpionLine(hero.name);
+    private static bool IsLivingScorpion(CombatHero hero) =>
+        !hero.isDead && hero.go is not null && CombatBuff.IsScorpionLine(hero.name);
 
     private static void RaiseAround(SceneObject model, CombatHero? hero, float delay) =>
-        Raise(ResolveScorpionAnchor(model, hero, lastCombat), delay, () => !ownerFields.GetValueOrDefault(model).IsAlive(), storm => ownerFields[model] = storm);
+        Raise(
+            ResolveScorpionAnchor(model, hero, lastCombat),
+            delay,
+            () => !ownerFields.GetValueOrDefault(model).IsAlive(),
+            storm => ownerFields[model] = storm
+        );
 
     private static void Raise(Vector3 at, float delay, Func<bool> isWanted, Action<SceneObject> keep)
     {

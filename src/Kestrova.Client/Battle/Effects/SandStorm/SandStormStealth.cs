@@ -27,11 +27,14 @@ internal static class SandStormStealth
     {
         if (model is null || !stealthed.TryGetValue(model, out var token))
             return;
-        SingletonComponent.asyncPlayer.DelayedCall(REFRESH_GRACE, () =>
-        {
-            if (stealthed.GetValueOrDefault(model) == token)
-                Reveal(model);
-        });
+        SingletonComponent.asyncPlayer.DelayedCall(
+            REFRESH_GRACE,
+            () =>
+            {
+                if (stealthed.GetValueOrDefault(model) == token)
+                    Reveal(model);
+            }
+        );
     }
 
     public static void ReleaseAll() => stealthed.Keys.ToList().ForEach(Reveal);
@@ -65,10 +68,13 @@ internal static class SandStormStealth
         stealthed.Remove(model);
         StealthVisual.RegisterStealth(model, false);
         StealthVisual.FadeToAlpha(model, StealthVisual.StealthAlpha, 1, FADE_OUT_SECONDS);
-        SingletonComponent.asyncPlayer.DelayedCall(FADE_OUT_SECONDS + 0.05f, () =>
-        {
-            if (!StealthVisual.IsStealthActive(model))
-                StealthVisual.Restore(model);
-        });
+        SingletonComponent.asyncPlayer.DelayedCall(
+            FADE_OUT_SECONDS + 0.05f,
+            () =>
+            {
+                if (!StealthVisual.IsStealthActive(model))
+                    StealthVisual.Restore(model);
+            }
+        );
     }
 }

@@ -37,11 +37,14 @@ public static class SandStormTint
             Statik.SetLayerMaterialRamp(go, key, RampWhite, RampMid, RampLast);
         }
         foreach (var smoke in go.LayersNamed("Smoke_Twirly"))
-            smoke.Owner.Get<Renderer>()?.Material.SetFloat(MaterialProperty.DstBlend, MaterialProperty.BlendOneMinusSourceAlpha);
+            smoke
+                .Owner.Get<Renderer>()
+                ?.Material.SetFloat(MaterialProperty.DstBlend, MaterialProperty.BlendOneMinusSourceAlpha);
         ForceLoop(go);
     }
 
-    public static void ForceLoop(SceneObject? go) => go.Layers().ForEach(layer => (layer.Loop, layer.Scaling) = (true, ParticleScaling.Hierarchy));
+    public static void ForceLoop(SceneObject? go) =>
+        go.Layers().ForEach(layer => (layer.Loop, layer.Scaling) = (true, ParticleScaling.Hierarchy));
 
     internal static void MakeField(SceneObject storm)
     {
@@ -50,7 +53,10 @@ public static class SandStormTint
         foreach (var layer in storm.Layers())
         {
             layer.SimulationSpeed *= PLAY_SPEED;
-            if (layer.Owner.Get<Renderer>()?.SharedMaterial?.GetFloat(MaterialProperty.DstBlend) == MaterialProperty.BlendOne)
+            if (
+                layer.Owner.Get<Renderer>()?.SharedMaterial?.GetFloat(MaterialProperty.DstBlend)
+                == MaterialProperty.BlendOne
+            )
                 layer.StartColor = ParticleColors.Multiply(layer.StartColor, Color.White.Brightened(ADDITIVE_RGB_MUL));
         }
         Statik.MultiplyLayerAlpha(storm, ALPHA_MUL);

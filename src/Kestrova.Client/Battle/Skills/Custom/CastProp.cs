@@ -7,7 +7,8 @@ internal sealed class CastProp : Component
     private Action? onGone;
 
     /// <param name="onGone">Runs when the object goes, for whatever reason.</param>
-    public static void Attach(SceneObject prop, EventPlay play, Action? onGone = null) => prop.Add(new CastProp { play = play, onGone = onGone });
+    public static void Attach(SceneObject prop, EventPlay play, Action? onGone = null) =>
+        prop.Add(new CastProp { play = play, onGone = onGone });
 
     protected override void OnUpdate()
     {

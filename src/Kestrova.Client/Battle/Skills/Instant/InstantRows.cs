@@ -61,7 +61,13 @@ public sealed class InstantRows : IProcessorRows
         table.Add(() => new CastBardMovementEventProcessor(BardMovement.Stonebreak), "StonebreakChord");
         table.Add(() => new CastBardMovementEventProcessor(BardMovement.Crescendo), "Crescendo");
         table.Add<CastGrandFinaleEventProcessor>();
-        table.Add(() => new CastBardMovementEventProcessor(BardMovement.Stonebreak, isFinale: true), "GrandFinaleStonebreak");
-        table.Add(() => new CastBardMovementEventProcessor(BardMovement.Crescendo, isFinale: true), "GrandFinaleCrescendo");
+        table.Add(
+            () => new CastBardMovementEventProcessor(BardMovement.Stonebreak, isFinale: true),
+            "GrandFinaleStonebreak"
+        );
+        table.Add(
+            () => new CastBardMovementEventProcessor(BardMovement.Crescendo, isFinale: true),
+            "GrandFinaleCrescendo"
+        );
     }
 }

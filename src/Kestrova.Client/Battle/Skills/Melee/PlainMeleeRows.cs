@@ -6,8 +6,20 @@ internal sealed class PlainMeleeRows : IProcessorRows
     public void AddTo(ProcessorTable table)
     {
         table.Add<CastMeleeAttackEventProcessor>(
-            "MeleeAttack", "CounterAttack", "NormalAttackSingleNoGain", "Bash", "BashStrike", "BewilderingStrike", "Bite", "DeathClaim",
-            "FrenziedAttack", "HardwoodSwipe", "GalacticBrand", "StellarImpact", "VenomousFangAttack", "SteadyStrike"
+            "MeleeAttack",
+            "CounterAttack",
+            "NormalAttackSingleNoGain",
+            "Bash",
+            "BashStrike",
+            "BewilderingStrike",
+            "Bite",
+            "DeathClaim",
+            "FrenziedAttack",
+            "HardwoodSwipe",
+            "GalacticBrand",
+            "StellarImpact",
+            "VenomousFangAttack",
+            "SteadyStrike"
         );
         AddStrikes(table);
         AddSlashes(table);
@@ -25,14 +37,45 @@ internal sealed class PlainMeleeRows : IProcessorRows
         Strike(() => new() { HitEffect = "PoisonStingHit" }, "PoisonSting");
         Strike(() => new() { HitEffect = "EnergyBallHit" }, "ShadowBladePierce", "ShadowBlade");
         Strike(() => new() { CastSound = "MusicSweepBeat", HitEffect = "TrailBlueHit" }, "ShadowStrike");
-        Strike(() => new() { State = "Cast", CastSound = "MusicBarbedAegis", HitEffect = "DarkLaserHit" }, "SicklePursuit");
+        Strike(
+            () =>
+                new()
+                {
+                    State = "Cast",
+                    CastSound = "MusicBarbedAegis",
+                    HitEffect = "DarkLaserHit",
+                },
+            "SicklePursuit"
+        );
         Strike(() => new() { CastSound = "MusicBash", HitEffect = "DarkLaserHit" }, "SpiderVenomBite");
         Strike(() => new() { HitEffect = "NatureHit", MoveSpeed = 15 }, "StingerStrike");
         Strike(() => new() { HitEffect = "NatureHit" }, "FungalSpineRush");
-        Strike(() => new() { HitEffect = "SoulFireGreenBurn", DressHit = hit => hit.Staged().Sized(1.05f).Hurried(BattlePace.Speed) }, "SoulFire");
+        Strike(
+            () =>
+                new()
+                {
+                    HitEffect = "SoulFireGreenBurn",
+                    DressHit = hit => hit.Staged().Sized(1.05f).Hurried(BattlePace.Speed),
+                },
+            "SoulFire"
+        );
         Strike(() => new() { HitEffect = "PoisonHit", DressHit = CarrionBite }, "CarrionBite");
-        Strike(() => new() { StateSpeed = 0.5f, HitEffect = "SolarImpulseHit", DressHit = MeleeLooks.SolarFlash }, "HeavyImpact", "SolarImpulse");
-        Strike(() => new() { HitEffect = "ElementalSlashNature", DressHit = MeleeLooks.ThornSlash }, "DesertThorn", "Thorn");
+        Strike(
+            () =>
+                new()
+                {
+                    StateSpeed = 0.5f,
+                    HitEffect = "SolarImpulseHit",
+                    DressHit = MeleeLooks.SolarFlash,
+                },
+            "HeavyImpact",
+            "SolarImpulse"
+        );
+        Strike(
+            () => new() { HitEffect = "ElementalSlashNature", DressHit = MeleeLooks.ThornSlash },
+            "DesertThorn",
+            "Thorn"
+        );
         Strike(() => new() { HitEffect = "Magic_Hit_2", DressHit = MeleeLooks.DoubleSpeed }, "Smash", "ThornsAttack");
 
         void Strike(Func<CastMeleeAttackEventProcessor> make, params string[] names) => table.Add(make, names);
@@ -51,20 +94,49 @@ internal sealed class PlainMeleeRows : IProcessorRows
         Slash("MortalStrike1", "SwordSlash14", upright);
         Slash("MortalStrike2", "SolarImpulseHit", upright);
         table.Add(
-            () => new CastMultipleStrikesEventProcessor("FrostClaw") { CastEffect = "ClawSlashFrost", DressCast = MeleeLooks.Carried(slanted, 0.7f), HitEffect = null },
+            () =>
+                new CastMultipleStrikesEventProcessor("FrostClaw")
+                {
+                    CastEffect = "ClawSlashFrost",
+                    DressCast = MeleeLooks.Carried(slanted, 0.7f),
+                    HitEffect = null,
+                },
             "FrostClaw"
         );
         table.Add(
-            () => new CastMultipleStrikesEventProcessor("TentacleLash") { CastSound = "Whip", CastEffect = "ClawSlashWater", DressCast = MeleeLooks.WaterLash, HitEffect = null },
+            () =>
+                new CastMultipleStrikesEventProcessor("TentacleLash")
+                {
+                    CastSound = "Whip",
+                    CastEffect = "ClawSlashWater",
+                    DressCast = MeleeLooks.WaterLash,
+                    HitEffect = null,
+                },
             "TentacleLash"
         );
         table.Add(
-            () => new CastMeleeAttackEventProcessor { CastEffect = "BloodSiphonCast", CastEffectDelay = 0.4f, DressCast = (_, effect) => effect.Staged().Hurried(1.5f), Hold = 0.6f },
+            () =>
+                new CastMeleeAttackEventProcessor
+                {
+                    CastEffect = "BloodSiphonCast",
+                    CastEffectDelay = 0.4f,
+                    DressCast = (_, effect) => effect.Staged().Hurried(1.5f),
+                    Hold = 0.6f,
+                },
             "BloodSiphon"
         );
 
         void Slash(string name, string effect, Quaternion turn) =>
-            table.Add(() => new CastMeleeAttackEventProcessor { CastEffect = effect, DressCast = MeleeLooks.Carried(turn, 1), HitEffect = null }, name);
+            table.Add(
+                () =>
+                    new CastMeleeAttackEventProcessor
+                    {
+                        CastEffect = effect,
+                        DressCast = MeleeLooks.Carried(turn, 1),
+                        HitEffect = null,
+                    },
+                name
+            );
     }
 
     private static void AddChains(ProcessorTable table)
@@ -75,9 +147,25 @@ internal sealed class PlainMeleeRows : IProcessorRows
         Chain(() => new("FerociousBite"), "FerociousBite");
         Chain(() => new("FlameBite") { HitEffect = "RedOrbHit" }, "FlameBite", "InfernoPounce");
         Chain(() => new("SavagePounce") { CastSound = "MusicKunai", HitEffect = "CardHit" }, "SavagePounce");
-        Chain(() => new("SkullcrusherImpactFreeCost") { CastSound = "MusicKunai", HitEffect = "CardHit" }, "SkullcrusherImpact", "SkullcrusherImpactFreeCost", "SappingLabyrinth");
-        Chain(() => new("ThunderFang") { CastSound = "MusicBarbedAegis", HitEffect = "ElectricHitYellow" }, "ThunderFang");
-        Chain(() => new("MosquitoBite") { HitEffect = "ImpactNeedle", DressHit = hit => MeleeLooks.TintToRed(hit.Staged().Scaled(0.7f).Root) }, "MosquitoBite");
+        Chain(
+            () => new("SkullcrusherImpactFreeCost") { CastSound = "MusicKunai", HitEffect = "CardHit" },
+            "SkullcrusherImpact",
+            "SkullcrusherImpactFreeCost",
+            "SappingLabyrinth"
+        );
+        Chain(
+            () => new("ThunderFang") { CastSound = "MusicBarbedAegis", HitEffect = "ElectricHitYellow" },
+            "ThunderFang"
+        );
+        Chain(
+            () =>
+                new("MosquitoBite")
+                {
+                    HitEffect = "ImpactNeedle",
+                    DressHit = hit => MeleeLooks.TintToRed(hit.Staged().Scaled(0.7f).Root),
+                },
+            "MosquitoBite"
+        );
 
         void Chain(Func<CastMultipleStrikesEventProcessor> make, params string[] names) => table.Add(make, names);
     }

@@ -8,7 +8,12 @@ public static class BardPerformanceAudio
     public static void PlayCast(SceneObject? owner, int movement, bool finale)
     {
         if (movement != 0)
-            Play(owner, movement == 1 ? "MusicBardStonebreak" : finale ? "MusicBardFinaleCharge" : "MusicBardCrescendo");
+            Play(
+                owner,
+                movement == 1 ? "MusicBardStonebreak"
+                    : finale ? "MusicBardFinaleCharge"
+                    : "MusicBardCrescendo"
+            );
     }
 
     public static void PlayHit(SceneObject? owner, int movement, bool finale)
@@ -21,12 +26,18 @@ public static class BardPerformanceAudio
 
     public static void Play(SceneObject? owner, string key, float startAt = 0)
     {
-        if (!SkillEffects.IsOnField(owner) || SingletonComponent.audioManager is not { isSoundOn: true, sfxVolume: > 0 } audio)
+        if (
+            !SkillEffects.IsOnField(owner)
+            || SingletonComponent.audioManager is not { isSoundOn: true, sfxVolume: > 0 } audio
+        )
             return;
-        Statik.resourceFactory.SelectAudioClip(key, _ =>
-        {
-            if (SkillEffects.IsOnField(owner))
-                audio.PlaySoundEffect(key, 1, startAt, startAt > 0 ? SeekFadeIn : 0);
-        });
+        Statik.resourceFactory.SelectAudioClip(
+            key,
+            _ =>
+            {
+                if (SkillEffects.IsOnField(owner))
+                    audio.PlaySoundEffect(key, 1, startAt, startAt > 0 ? SeekFadeIn : 0);
+            }
+        );
     }
 }

@@ -16,10 +16,13 @@ public static class BardPerformanceVfx
         };
 
     /// <summary>The tint's hue at the original's brightness and alpha.</summary>
-    public static Color TintColor(Color original, Color tint) => tint.Brightened(original.MaxChannel).WithAlpha(original.A);
+    public static Color TintColor(Color original, Color tint) =>
+        tint.Brightened(original.MaxChannel).WithAlpha(original.A);
 
     public static void ApplyTint(SceneObject? effect, Color tint) =>
-        effect.Layers().ForEach(layer => layer.StartColor = ParticleColors.Map(layer.StartColor, color => TintColor(color, tint)));
+        effect
+            .Layers()
+            .ForEach(layer => layer.StartColor = ParticleColors.Map(layer.StartColor, color => TintColor(color, tint)));
 
     public static bool IsBard(CombatHero? hero) => hero?.staticHero.heroName is "Seed" or "Sprout" or "FlowerPot";
 
@@ -29,12 +32,16 @@ public static class BardPerformanceVfx
             : hero.go?.Position ?? Vector3.Zero;
 
     public static void Prepare(SceneObject? effect, float rate, bool continuous = false) =>
-        SkillEffects.Restart(effect, rate, layer =>
-        {
-            layer.Loop = continuous && layer.Duration >= 1;
-            if (!continuous && layer.Owner.Name.StartsWith("MusicalNotes", StringComparison.Ordinal))
-                layer.StartSize *= 1.4f;
-        });
+        SkillEffects.Restart(
+            effect,
+            rate,
+            layer =>
+            {
+                layer.Loop = continuous && layer.Duration >= 1;
+                if (!continuous && layer.Owner.Name.StartsWith("MusicalNotes", StringComparison.Ordinal))
+                    layer.StartSize *= 1.4f;
+            }
+        );
 
     /// <param name="rawLife">Seconds at a simulation rate of 1.</param>
     public static void Spawn(
@@ -52,21 +59,43 @@ public static class BardPerformanceVfx
     {
         var speed = BattlePace.Speed;
         var rate = speed * visualRate / 1.25f;
-        SkillEffects.Spawn(key, owner?.go, position, rotation, effect =>
-        {
-            effect.LocalScale = new Vector3(1.2f * scale);
-            Prepare(effect, rate);
-            if (tint is { } color)
-                ApplyTint(effect, color);
-            FadeOf(effect).Play(rawLife / rate, 0.2f / speed, 0.4f / speed, opacity);
-            onSpawn?.Invoke(effect);
-        });
+        SkillEffects.Spawn(
+            key,
+            owner?.go,
+            position,
+            rotation,
+            effect =>
+            {
+                effect.LocalScale = new Vector3(1.2f * scale);
+                Prepare(effect, rate);
+                if (tint is { } color)
+                    ApplyTint(effect, color);
+                FadeOf(effect).Play(rawLife / rate, 0.2f / speed, 0.4f / speed, opacity);
+                onSpawn?.Invoke(effect);
+            }
+        );
     }
 
-    public static void SpawnAtEnemyCenter(string key, CombatHero? owner, float scale, float rawLife, float visualRate, Color? tint = null)
+    public static void SpawnAtEnemyCenter(
+        string key,
+        CombatHero? owner,
+        float scale,
+        float rawLife,
+        float visualRate,
+        Color? tint = null
+    )
     {
         if (owner?.combat is not null)
-            Spawn(key, owner, TeamCenter(owner, opponent: true) + Vector3.Up * 0.06f, Quaternion.Identity, scale, rawLife, visualRate, tint: tint);
+            Spawn(
+                key,
+                owner,
+                TeamCenter(owner, opponent: true) + Vector3.Up * 0.06f,
+                Quaternion.Identity,
+                scale,
+                rawLife,
+                visualRate,
+                tint: tint
+            );
     }
 
     public static void PlayNoteProjectile(CombatHero? owner, CombatHero? target, float flightTime, int movement = 0)
@@ -74,10 +103,22 @@ public static class BardPerformanceVfx
         if (owner?.go is not { } singer || target?.go is not { } listener)
             return;
         var to = listener.Position + Vector3.Up * 0.45f;
-        Spawn("BardNoteProjectile", owner, singer.Position + Vector3.Up * 0.65f, Quaternion.Identity, 0.45f, 3, 1.5f, Fly, tint: MovementColor(movement));
+        Spawn(
+            "BardNoteProjectile",
+            owner,
+            singer.Position + Vector3.Up * 0.65f,
+            Quaternion.Identity,
+            0.45f,
+            3,
+            1.5f,
+            Fly,
+            tint: MovementColor(movement)
+        );
 
         void Fly(SceneObject note) =>
-            note.TweenPosition(to, flightTime).WithEase(Ease.InOutSine).OnComplete(() => FadeOf(note).Hide(BattlePace.Scaled(0.15f)));
+            note.TweenPosition(to, flightTime)
+                .WithEase(Ease.InOutSine)
+                .OnComplete(() => FadeOf(note).Hide(BattlePace.Scaled(0.15f)));
     }
 
     public static void PlaySnappedStrings(CombatHero dead)

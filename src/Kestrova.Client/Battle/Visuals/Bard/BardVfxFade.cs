@@ -39,12 +39,15 @@ public sealed class BardVfxFade : Component
 
     public void SetOpacity(float value)
     {
-        layers ??= Owner.Layers().ConvertAll(layer => (layer, layer.ColorOverLife.Enabled ? layer.ColorOverLife.Color : Color.White));
+        layers ??= Owner
+            .Layers()
+            .ConvertAll(layer => (layer, layer.ColorOverLife.Enabled ? layer.ColorOverLife.Color : Color.White));
         opacity = Maths.Clamp01(value);
         foreach (var (emitter, overLife) in layers)
         {
             emitter.ColorOverLife.Enabled = true;
-            emitter.ColorOverLife.Color = opacity >= 1 ? overLife : ParticleColors.Multiply(overLife, Color.White.WithAlpha(opacity));
+            emitter.ColorOverLife.Color =
+                opacity >= 1 ? overLife : ParticleColors.Multiply(overLife, Color.White.WithAlpha(opacity));
         }
     }
 
@@ -52,6 +55,10 @@ public sealed class BardVfxFade : Component
     {
         lifetime?.Kill();
         fade?.Kill();
-        return fade = Tween.Value(opacity, target, Math.Max(seconds, 0.01f), SetOpacity).WithEase(Ease.InOutSine).Late().BoundTo(Owner);
+        return fade = Tween
+            .Value(opacity, target, Math.Max(seconds, 0.01f), SetOpacity)
+            .WithEase(Ease.InOutSine)
+            .Late()
+            .BoundTo(Owner);
     }
 }

@@ -58,7 +58,8 @@ internal static class BloomLayers
                 Emit(layer, 18, 8, 6, 25, amount);
                 SetSwirlRing(layer, new(0.6f, 1.6f), 0.52f, 0.2f, 1.1f, 1.8f);
                 break;
-            case var name when name == "Speckle_Cluster_Alpha" || name.StartsWith("NatureNoise_Spike", StringComparison.Ordinal):
+            case var name
+                when name == "Speckle_Cluster_Alpha" || name.StartsWith("NatureNoise_Spike", StringComparison.Ordinal):
                 layer.Owner.Active = false;
                 break;
         }
@@ -112,10 +113,29 @@ internal static class BloomLayers
         };
     }
 
-    private static void SetSwirlRing(ParticleEmitter layer, ParticleValue speed, float radius, float height, float rise, float orbit)
+    private static void SetSwirlRing(
+        ParticleEmitter layer,
+        ParticleValue speed,
+        float radius,
+        float height,
+        float rise,
+        float orbit
+    )
     {
         layer.StartSpeed = speed;
-        layer.Shape = new() { Kind = EmitterShape.Circle, Radius = radius, RadiusThickness = 0.35f, Position = Vector3.Up * height, Rotation = new(-90, 0, 0) };
-        layer.VelocityOverLife = new() { Enabled = true, Linear = new(0, new(0.75f * rise, 1.25f * rise), 0), Orbital = Vector3.Up * orbit };
+        layer.Shape = new()
+        {
+            Kind = EmitterShape.Circle,
+            Radius = radius,
+            RadiusThickness = 0.35f,
+            Position = Vector3.Up * height,
+            Rotation = new(-90, 0, 0),
+        };
+        layer.VelocityOverLife = new()
+        {
+            Enabled = true,
+            Linear = new(0, new(0.75f * rise, 1.25f * rise), 0),
+            Orbital = Vector3.Up * orbit,
+        };
     }
 }

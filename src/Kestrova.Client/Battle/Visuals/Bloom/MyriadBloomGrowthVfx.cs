@@ -12,7 +12,11 @@ public static class MyriadBloomGrowthVfx
     private static readonly Material VineMaterial = Material.Toon(new Color(0.42f, 0.82f, 0.26f));
     private static readonly Material EnemyVineMaterial = Material.Toon(new Color(0.9f, 0.72f, 1));
 
-    private static readonly Growth Thorns = new(new(5, 0.85f, 0.76f, 0.29f, 0.22f, 0.095f, CrossWeave: true), HasBranches: true, Leaves: 1);
+    private static readonly Growth Thorns = new(
+        new(5, 0.85f, 0.76f, 0.29f, 0.22f, 0.095f, CrossWeave: true),
+        HasBranches: true,
+        Leaves: 1
+    );
 
     private static readonly Growth[] Blooms =
     [
@@ -29,19 +33,36 @@ public static class MyriadBloomGrowthVfx
         : GrowthOf(variant, ally).HasBranches ? [Branches, Impale, Orbs]
         : [Impale, Orbs];
 
-    public static float MeasureHeight(SceneObject? unit) => SkillEffects.BoundsOf(unit, renderer => renderer is not ParticleRenderer)?.Size.Y ?? 0;
+    public static float MeasureHeight(SceneObject? unit) =>
+        SkillEffects.BoundsOf(unit, renderer => renderer is not ParticleRenderer)?.Size.Y ?? 0;
 
     /// <summary>Builds one growth, from whichever templates there are. The caller owns it.</summary>
-    public static SceneObject Build(int variant, bool ally, Func<string, SceneObject?> templateOf, Vector3 footPos, float unitHeight)
+    public static SceneObject Build(
+        int variant,
+        bool ally,
+        Func<string, SceneObject?> templateOf,
+        Vector3 footPos,
+        float unitHeight
+    )
     {
         var growth = GrowthOf(variant, ally);
         var k = unitHeight <= 0.01f ? 1 : Math.Clamp(unitHeight / MyriadVineCoil.UnitHeight, 0.6f, 1.5f);
         var root = new SceneObject(ally ? $"MyriadBloomGrowth_v{variant}" : "MyriadBloomThorns") { Position = footPos };
-        new SceneObject("VineCoil", root).Add<MyriadVineCoil>().Init(ally ? VineMaterial : EnemyVineMaterial, k, growth.Vines, !ally);
+        new SceneObject("VineCoil", root)
+            .Add<MyriadVineCoil>()
+            .Init(ally ? VineMaterial : EnemyVineMaterial, k, growth.Vines, !ally);
 
         if (growth.HasBranches)
-            Attach(Branches, new Vector3(0.78f, 0.92f, 0.78f), layer => BloomLayers.TuneBranchSphere(layer, !ally))?.LocalPosition = Vector3.Up * 0.88f * k;
-        Attach(Impale, Vector3.One, layer => BloomLayers.TuneLeavesAndGlowOnly(layer, growth.Leaves, !ally || !growth.HasBranches, !ally));
+            Attach(
+                Branches,
+                new Vector3(0.78f, 0.92f, 0.78f),
+                layer => BloomLayers.TuneBranchSphere(layer, !ally)
+            )?.LocalPosition = Vector3.Up * 0.88f * k;
+        Attach(
+            Impale,
+            Vector3.One,
+            layer => BloomLayers.TuneLeavesAndGlowOnly(layer, growth.Leaves, !ally || !growth.HasBranches, !ally)
+        );
         if (ally)
             Attach(Orbs, new Vector3(0.52f), layer => BloomLayers.TuneOrbsLeaves(layer, growth.HasOrbs));
         return root;
@@ -50,16 +71,21 @@ public static class MyriadBloomGrowthVfx
         {
             var part = templateOf(key)?.Copy(footPos, Quaternion.Identity, root);
             part?.LocalScale = scale * k;
-            SkillEffects.Restart(part, 1, layer =>
-            {
-                layer.Loop = false;
-                tune(layer);
-            });
+            SkillEffects.Restart(
+                part,
+                1,
+                layer =>
+                {
+                    layer.Loop = false;
+                    tune(layer);
+                }
+            );
             return part;
         }
     }
 
-    private static Growth GrowthOf(int variant, bool ally) => ally ? Blooms.ElementAtOrDefault(variant - 1) ?? Blooms[0] : Thorns;
+    private static Growth GrowthOf(int variant, bool ally) =>
+        ally ? Blooms.ElementAtOrDefault(variant - 1) ?? Blooms[0] : Thorns;
 
     private sealed record Growth(VineShape Vines, bool HasBranches, float Leaves, bool HasOrbs = false);
 }

@@ -30,7 +30,11 @@ public sealed class MyriadVineCoil : Component
     {
         (scaleK, enemy, shape) = (k, isEnemy, vines with { Strands = Math.Max(1, vines.Strands) });
         var color = enemy ? new Color(0.24f, 0.44f, 0.18f) : Color.White;
-        tubes = new TubeMesh("MyriadVine3DMesh", shape.Strands * (MAIN_RINGS + TENDRIL_RINGS + Thorns * THORN_RINGS), color);
+        tubes = new TubeMesh(
+            "MyriadVine3DMesh",
+            shape.Strands * (MAIN_RINGS + TENDRIL_RINGS + Thorns * THORN_RINGS),
+            color
+        );
         Owner.Add(new MeshRenderer { Mesh = tubes.Mesh, SharedMaterial = vineMat });
     }
 
@@ -47,7 +51,15 @@ public sealed class MyriadVineCoil : Component
             var dir = isOdd && shape.CrossWeave ? -1 : 1;
             var phase = MathF.Tau * n / shape.Strands + (shape.CrossWeave ? 0.22f : 0.12f) + SPIN_SPEED * t * dir;
             var thickness = (1 - withered) * (isOdd ? 1.06f : 0.94f) * shape.TubeRadius * scaleK;
-            var strand = new Strand(n, dir, phase, squeeze, 0.3f * withered, Smooth01((t - STAGGER_SEC * n) / GROW_SEC), thickness);
+            var strand = new Strand(
+                n,
+                dir,
+                phase,
+                squeeze,
+                0.3f * withered,
+                Smooth01((t - STAGGER_SEC * n) / GROW_SEC),
+                thickness
+            );
             if (strand.Grown <= strand.Tail + 0.03f)
                 continue;
             AddStem(strand);
@@ -65,8 +77,12 @@ public sealed class MyriadVineCoil : Component
     private Vector3 EvalMainPoint(in Strand strand, float u, out Vector3 outward)
     {
         var (n, c) = (strand.Index, u * MathF.PI);
-        var (sin, cos) = MathF.SinCos(0.22f * MathF.Sin(2.1f * n + 2 * c) + strand.Phase + MathF.Tau * shape.Turns * u * strand.Dir);
-        var radius = Maths.Lerp(shape.FootRadius, shape.ChestRadius, Smooth01(1.15f * u)) * UnitHeight + 0.045f * MathF.Sin(1.9f * n + 3 * c);
+        var (sin, cos) = MathF.SinCos(
+            0.22f * MathF.Sin(2.1f * n + 2 * c) + strand.Phase + MathF.Tau * shape.Turns * u * strand.Dir
+        );
+        var radius =
+            Maths.Lerp(shape.FootRadius, shape.ChestRadius, Smooth01(1.15f * u)) * UnitHeight
+            + 0.045f * MathF.Sin(1.9f * n + 3 * c);
         var height = Maths.Lerp(-0.02f, shape.Top * UnitHeight, u) + 0.04f * MathF.Sin(1.3f * n + 2.5f * c);
         outward = new Vector3(cos, 0, sin);
         return (outward * radius * strand.Squeeze + Vector3.Up * height) * scaleK;
@@ -99,7 +115,13 @@ public sealed class MyriadVineCoil : Component
             var along = ring / (TENDRIL_RINGS - 1f);
             var r = length * along;
             var (sin, cos) = MathF.SinCos(2.1f * MathF.PI * r * r);
-            spineBuf[ring] = root + (onward * 0.2f * r + outward * (0.24f * r + 0.09f * sin) + Vector3.Up * (0.36f * r + 0.09f * (1 - cos))) * scaleK;
+            spineBuf[ring] =
+                root
+                + (
+                    onward * 0.2f * r
+                    + outward * (0.24f * r + 0.09f * sin)
+                    + Vector3.Up * (0.36f * r + 0.09f * (1 - cos))
+                ) * scaleK;
             radBuf[ring] = strand.Thickness * 0.66f * (1 - along * along);
         }
         tubes.AppendTube(spineBuf.AsSpan(0, TENDRIL_RINGS), radBuf);
@@ -116,12 +138,21 @@ public sealed class MyriadVineCoil : Component
         {
             var along = ring / (THORN_RINGS - 1f);
             var direction = Vector3.Lerp(outward, bent, 0.65f * along).Normalized;
-            spineBuf[ring] = root + (direction * fade * grown * 0.24f * along + Vector3.Up * 0.08f * along * along) * scaleK;
+            spineBuf[ring] =
+                root + (direction * fade * grown * 0.24f * along + Vector3.Up * 0.08f * along * along) * scaleK;
             radBuf[ring] = strand.Thickness * 0.52f * (1 - along);
         }
         tubes.AppendTube(spineBuf.AsSpan(0, THORN_RINGS), radBuf);
     }
 
     /// <summary>One strand at one moment. It reaches from <c>Tail</c> to <c>Grown</c>, in shares of its full length.</summary>
-    private readonly record struct Strand(int Index, int Dir, float Phase, float Squeeze, float Tail, float Grown, float Thickness);
+    private readonly record struct Strand(
+        int Index,
+        int Dir,
+        float Phase,
+        float Squeeze,
+        float Tail,
+        float Grown,
+        float Thickness
+    );
 }

@@ -55,7 +55,8 @@ internal sealed class TubeMesh
         }
     }
 
-    private static Vector3 OrElse(Vector3 direction, Vector3 fallback) => direction.LengthSquared() < 1e-8f ? fallback : direction.Normalized;
+    private static Vector3 OrElse(Vector3 direction, Vector3 fallback) =>
+        direction.LengthSquared() < 1e-8f ? fallback : direction.Normalized;
 
     private void AddQuad(int here, int next)
     {

@@ -48,7 +48,14 @@ public static class InstallReferrerReporter
     }
 
     internal static void RecordFailure(string eventName, Exception failure) =>
-        ClientProbe.RecordWarn("attribution", eventName, "android", "error", 0, new ProbeDetail { ["err"] = failure.Message });
+        ClientProbe.RecordWarn(
+            "attribution",
+            eventName,
+            "android",
+            "error",
+            0,
+            new ProbeDetail { ["err"] = failure.Message }
+        );
 
     private static void OnSetupFinished(IInstallReferrer store, int responseCode)
     {

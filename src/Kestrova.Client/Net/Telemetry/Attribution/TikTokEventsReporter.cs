@@ -9,7 +9,11 @@ public static class TikTokEventsReporter
     public static void EnsureInitialized()
     {
         var options = ClientApp.Options;
-        if (_initialized || options.PackageId != ClientOptions.MainPackageId || options.Services.Advertising is not { } network)
+        if (
+            _initialized
+            || options.PackageId != ClientOptions.MainPackageId
+            || options.Services.Advertising is not { } network
+        )
             return;
         try
         {

@@ -5,15 +5,30 @@ internal static class LogProbe
 {
     private static readonly string[] GpuDriverErrorMarkers =
     [
-        "Vulkan", "VK_ERROR", "DEVICE_LOST", "GL_OUT_OF_MEMORY", "OpenGL", "Swapchain", "GraphicsDevice", "Shader error",
-        "RenderTexture", "Unsupported shader", "Failed to create texture",
+        "Vulkan",
+        "VK_ERROR",
+        "DEVICE_LOST",
+        "GL_OUT_OF_MEMORY",
+        "OpenGL",
+        "Swapchain",
+        "GraphicsDevice",
+        "Shader error",
+        "RenderTexture",
+        "Unsupported shader",
+        "Failed to create texture",
     ];
 
     // Whoever logs these records an event of its own.
     private static readonly string[] ReportedElsewhere =
     [
-        "invalid response format:", "captcha required:", "ConnectionError(", "DataProcessingError: ",
-        "failed to load addressable resource:", "battle display error:", "event play watchdog timeout(", "[watchdog] ",
+        "invalid response format:",
+        "captcha required:",
+        "ConnectionError(",
+        "DataProcessingError: ",
+        "failed to load addressable resource:",
+        "battle display error:",
+        "event play watchdog timeout(",
+        "[watchdog] ",
         "[NavOverlap]",
     ];
 
@@ -70,7 +85,9 @@ internal static class LogProbe
 
     /// <summary>The single word before a message's first colon.</summary>
     private static string? ExtractExceptionType(string message) =>
-        message.IndexOf(':') is >= 1 and <= 64 and var colon && message[..colon].Trim() is var word && !word.Contains(' ')
+        message.IndexOf(':') is >= 1 and <= 64 and var colon
+        && message[..colon].Trim() is var word
+        && !word.Contains(' ')
             ? word
             : null;
 }

@@ -7,11 +7,22 @@ internal sealed class RageTapDetector
     private const float WindowSeconds = 2;
     private const float Radius = 44;
 
-    private static readonly string[] BattlePages = ["CombatPage", "SkelvaneCombatPage", "BastrelBattlePage", "TrainingCombatPage"];
+    private static readonly string[] BattlePages =
+    [
+        "CombatPage",
+        "SkelvaneCombatPage",
+        "BastrelBattlePage",
+        "TrainingCombatPage",
+    ];
 
     private static readonly string[] RepeatClasses =
     [
-        "cp2-start", "scroll-view", "long-press-hint-overlay", "dialog-content", "slot-reel-icon", "reels-container",
+        "cp2-start",
+        "scroll-view",
+        "long-press-hint-overlay",
+        "dialog-content",
+        "slot-reel-icon",
+        "reels-container",
         "slot-forest-reels",
     ];
 
@@ -56,7 +67,9 @@ internal sealed class RageTapDetector
     }
 
     private static bool IsDialogHistory(Element element) =>
-        element.Name == "dialog-history-drawer" || element.HasClass("dialog-history-mask") || element.HasClass("dialog-history-btn");
+        element.Name == "dialog-history-drawer"
+        || element.HasClass("dialog-history-mask")
+        || element.HasClass("dialog-history-btn");
 
     private static bool IsMeantForRepeats(Element element) =>
         element is Slider or Scroller or TextField or Toggle

@@ -8,7 +8,12 @@ internal sealed class StartupFunnel
 
     private static readonly string[] LandingPages =
     [
-        "HomePage", "TazzelHomePage", "SkelvaneWelcomePage", "BastrelWelcomePage", "MarovexWelcomePage", "OrlaineWelcomePage",
+        "HomePage",
+        "TazzelHomePage",
+        "SkelvaneWelcomePage",
+        "BastrelWelcomePage",
+        "MarovexWelcomePage",
+        "OrlaineWelcomePage",
     ];
 
     private readonly OrderedDictionary<string, int> bootPhases = [];
@@ -39,7 +44,14 @@ internal sealed class StartupFunnel
         Preferences.Save();
 
         var elapsed = elapsedMs < 1 ? WallClock.ElapsedSince(bootStartMs) : elapsedMs;
-        ClientProbe.RecordInfo("startup", "funnel_" + step, step, "ok", elapsed, (extra ?? []).Append(new("step", step)));
+        ClientProbe.RecordInfo(
+            "startup",
+            "funnel_" + step,
+            step,
+            "ok",
+            elapsed,
+            (extra ?? []).Append(new("step", step))
+        );
     }
 
     public void OnPageShown(string page)

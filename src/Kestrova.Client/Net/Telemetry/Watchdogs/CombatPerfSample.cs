@@ -44,7 +44,14 @@ internal static class CombatPerfSample
             ["device"] = device.Model.Truncate(64),
         };
         var result = string.Create(CultureInfo.InvariantCulture, $"fps_{fps:F1}");
-        ClientProbe.RecordWarn("perf", "low_fps_combat", ClientProbe.ResolveCurrentPage(), result, (int)(seconds * 1000), detail);
+        ClientProbe.RecordWarn(
+            "perf",
+            "low_fps_combat",
+            ClientProbe.ResolveCurrentPage(),
+            result,
+            (int)(seconds * 1000),
+            detail
+        );
     }
 
     private static bool IsSoftwareOrEmulatorRenderer(DeviceInfo device) =>

@@ -61,7 +61,11 @@ internal static class CrashSentinel
 
     private static void ReportIfAbnormal(JsonNode previous)
     {
-        var (state, version, writtenAt) = (GetStr(previous, "state", ""), GetStr(previous, "ver", ""), GetLong(previous, "ts"));
+        var (state, version, writtenAt) = (
+            GetStr(previous, "state", ""),
+            GetStr(previous, "ver", ""),
+            GetLong(previous, "ts")
+        );
         var exit = FindExitAfter(writtenAt);
         var hadRenderProblem = state is Freeze or BlackScreen or GpuError;
         var wasUpdated = version.Length > 0 && version != App.Version;
@@ -89,12 +93,23 @@ internal static class CrashSentinel
         if (exit is not null)
             AddExit(detail, exit);
         var result = hadRenderProblem ? "killed_after_" + state : "process_killed_in_foreground";
-        ClientProbe.RecordFatal("crash", "abnormal_exit", page, result, (int)Math.Min(int.MaxValue, ageSeconds * 1000), detail);
+        ClientProbe.RecordFatal(
+            "crash",
+            "abnormal_exit",
+            page,
+            result,
+            (int)Math.Min(int.MaxValue, ageSeconds * 1000),
+            detail
+        );
     }
 
     private static ProcessExit? FindExitAfter(long writtenAt) =>
-        ClientApp.Services.ExitHistory?.GetLatest(5).FirstOrDefault(exit =>
-            exit.ProcessName == ClientApp.Options.PackageId && (exit.AtMilli < 1 || exit.AtMilli + ExitClockSlackMs >= writtenAt));
+        ClientApp
+            .Services.ExitHistory?.GetLatest(5)
+            .FirstOrDefault(exit =>
+                exit.ProcessName == ClientApp.Options.PackageId
+                && (exit.AtMilli < 1 || exit.AtMilli + ExitClockSlackMs >= writtenAt)
+            );
 
     private static void AddExit(ProbeDetail detail, ProcessExit exit)
     {

@@ -54,7 +54,9 @@ internal sealed class RenderWatchdog
 
     private void CheckForStall()
     {
-        var (reason, patience) = Cameras.Exists(camera => camera.IsRunning) ? ("no_camera_render_4s", 4) : ("no_active_camera", 2);
+        var (reason, patience) = Cameras.Exists(camera => camera.IsRunning)
+            ? ("no_camera_render_4s", 4)
+            : ("no_active_camera", 2);
         if (Now - lastRenderTime < patience || stallReportedAt >= ClientProbe.LastPageChangeTime)
             return;
         stallReportedAt = Now;
@@ -66,7 +68,15 @@ internal sealed class RenderWatchdog
         var isSevere = seconds >= 3;
         var (severity, result) = isSevere ? ("error", "freeze_over_3s") : ("warn", "stall_frame");
         var detail = BuildRenderAnomalyDetail("stall_frame", seconds);
-        ClientProbe.Record("perf", "main_thread_freeze", severity, ClientProbe.ResolveCurrentPage(), result, (int)(seconds * 1000), detail);
+        ClientProbe.Record(
+            "perf",
+            "main_thread_freeze",
+            severity,
+            ClientProbe.ResolveCurrentPage(),
+            result,
+            (int)(seconds * 1000),
+            detail
+        );
         if (isSevere)
             CrashSentinel.PrepareForKill(CrashSentinel.Freeze);
     }
@@ -74,7 +84,14 @@ internal sealed class RenderWatchdog
     private void ReportBlackScreen(string eventName, string reason, float seconds)
     {
         var detail = BuildRenderAnomalyDetail(reason, Now - lastRenderTime);
-        ClientProbe.RecordError("render", eventName, ClientProbe.ResolveCurrentPage(), reason, (int)(seconds * 1000), detail);
+        ClientProbe.RecordError(
+            "render",
+            eventName,
+            ClientProbe.ResolveCurrentPage(),
+            reason,
+            (int)(seconds * 1000),
+            detail
+        );
         CrashSentinel.PrepareForKill(CrashSentinel.BlackScreen);
         ClientProbe.FlushNow();
     }

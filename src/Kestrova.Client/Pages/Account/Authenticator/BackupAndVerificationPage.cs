@@ -126,7 +126,12 @@ public sealed class BackupAndVerificationPage() : AuthPage("security")
         else if (verificationKey == "")
             Toast("FailedToGetBackupKey");
         else
-            Send("/createGoogleAuth.do", new Form { ["secret"] = verificationKey, ["gauth_code"] = verifyField.Value }, verifyButton, OnLinked);
+            Send(
+                "/createGoogleAuth.do",
+                new Form { ["secret"] = verificationKey, ["gauth_code"] = verifyField.Value },
+                verifyButton,
+                OnLinked
+            );
     }
 
     private void OnLinked(JsonNode? _)

@@ -27,7 +27,8 @@ internal static class AccountFlow
         return page;
     }
 
-    public static void ReturnToAccountPage() => Navigation.LoadPreviousCheck(isReinit: true, untilPageType: typeof(AccountPage));
+    public static void ReturnToAccountPage() =>
+        Navigation.LoadPreviousCheck(isReinit: true, untilPageType: typeof(AccountPage));
 
     /// <param name="repeat">Runs when the player has solved a captcha that the request met.</param>
     /// <param name="onError">In place of <see cref="ShowFailure"/>.</param>

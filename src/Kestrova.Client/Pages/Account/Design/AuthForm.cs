@@ -98,7 +98,9 @@ public sealed class AuthForm(string classes = "au2-section") : Element(classes)
         AddClass("au2-email-flow");
         Description($"AU2{stage}Subtitle");
         var steps = Section("au2-steps");
-        steps.Note(step == 1 ? "AU2EmailStep1" : "AU2EmailStepDone", "au2-step").SetClass("au2-step-current", step == 1);
+        steps
+            .Note(step == 1 ? "AU2EmailStep1" : "AU2EmailStepDone", "au2-step")
+            .SetClass("au2-step-current", step == 1);
         UiKit.Layer(steps, "au2-step-line");
         steps.Note("AU2EmailStep2", "au2-step").SetClass("au2-step-current", step == 2);
         var notice = Section("well au2-notice");

@@ -69,7 +69,13 @@ public static class AuthPageDesign
     /// <summary>Masks a password field again, whatever its eye showed.</summary>
     public static void RestorePasswordEye(TextField field) => (field.Parent?.UserData as PasswordEye)?.Close();
 
-    public static void UpdatePasswordMatchHint(TextField passwordInput, TextField confirmInput, Label matchLabel, string matchedKey, string mismatchKey)
+    public static void UpdatePasswordMatchHint(
+        TextField passwordInput,
+        TextField confirmInput,
+        Label matchLabel,
+        string matchedKey,
+        string mismatchKey
+    )
     {
         (string key, Color? color) =
             passwordInput.Value == "" || confirmInput.Value == "" ? ("AU2PasswordMatchHint", (Color?)null)
@@ -91,7 +97,9 @@ public static class AuthPageDesign
     }
 
     private static void FocusFirstField(Element form) =>
-        UICenter.FocusInputField(form.FindAll<TextField>().Find(field => field.EnabledInHierarchy && !field.IsReadOnly));
+        UICenter.FocusInputField(
+            form.FindAll<TextField>().Find(field => field.EnabledInHierarchy && !field.IsReadOnly)
+        );
 
     private static void FitScreen(ScrollView scroll, Element form, Element header)
     {

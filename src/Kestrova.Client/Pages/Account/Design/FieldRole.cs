@@ -9,7 +9,10 @@ public sealed record FieldRole(string LabelKey, int MaxLength, bool IsSecret = f
     public static readonly FieldRole MailedCode = new("AU2FieldCode", 24);
     public static readonly FieldRole AppCode = new("AU2FieldCode", 6);
     public static readonly FieldRole Key = new("AU2FieldKey", int.MaxValue);
-    public static readonly FieldRole LoginPassword = Secret("AU2FieldPassword") with { MaxLength = AccountRules.MaxPasswordLength };
+    public static readonly FieldRole LoginPassword = Secret("AU2FieldPassword") with
+    {
+        MaxLength = AccountRules.MaxPasswordLength,
+    };
     public static readonly FieldRole Password = Secret("AU2FieldPassword");
     public static readonly FieldRole CurrentPassword = Secret("AU2FieldCurrentPassword");
     public static readonly FieldRole NewPassword = Secret("AU2FieldNewPassword");

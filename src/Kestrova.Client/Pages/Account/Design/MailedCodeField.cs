@@ -56,7 +56,14 @@ internal sealed class MailedCodeField
     private void RequestCode()
     {
         if (HasAddress)
-            Send("/emailOtp.do", Contact is null ? null : new Form { ["contact"] = Contact }, getCode, OnSent, RequestCode, isLoginCheck: IsLoginCheck);
+            Send(
+                "/emailOtp.do",
+                Contact is null ? null : new Form { ["contact"] = Contact },
+                getCode,
+                OnSent,
+                RequestCode,
+                isLoginCheck: IsLoginCheck
+            );
         else
             Notify("PleaseEnterValidEmail");
     }

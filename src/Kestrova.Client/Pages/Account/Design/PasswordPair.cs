@@ -9,17 +9,27 @@ internal sealed class PasswordPair
     private readonly TextField confirmation;
     private readonly string mismatchKey;
 
-    public PasswordPair(AuthForm form, FieldRole role, string matchedKey = "Matched", string mismatchKey = "PasswordsDoNotMatch")
+    public PasswordPair(
+        AuthForm form,
+        FieldRole role,
+        string matchedKey = "Matched",
+        string mismatchKey = "PasswordsDoNotMatch"
+    )
     {
         this.mismatchKey = mismatchKey;
-        password = form.Field(role, "password", role == FieldRole.NewPassword ? "EnterYourNewPassword" : "EnterYourPassword");
+        password = form.Field(
+            role,
+            "password",
+            role == FieldRole.NewPassword ? "EnterYourNewPassword" : "EnterYourPassword"
+        );
         confirmation = form.Field(FieldRole.Confirmation, "confirmation", "AU2ConfirmPassword");
         HintRow = form.Section("au2-password-hint-row");
         var hint = HintRow.Note("AU2PasswordMatchHint", "password-hint");
         password.OnChange(CheckPasswordMatch);
         confirmation.OnChange(CheckPasswordMatch);
 
-        void CheckPasswordMatch(string _) => AuthPageDesign.UpdatePasswordMatchHint(password, confirmation, hint, matchedKey, mismatchKey);
+        void CheckPasswordMatch(string _) =>
+            AuthPageDesign.UpdatePasswordMatchHint(password, confirmation, hint, matchedKey, mismatchKey);
     }
 
     public AuthForm HintRow { get; }

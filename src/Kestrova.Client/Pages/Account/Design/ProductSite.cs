@@ -7,5 +7,6 @@ public static class ProductSite
 
     public static void OpenTerms() => Show("/terms/");
 
-    private static void Show(string path) => App.OpenUrl(ClientApp.Options.WebSite.Or(Statik.serverAddress).TrimEnd('/') + path);
+    private static void Show(string path) =>
+        App.OpenUrl(ClientApp.Options.WebSite.Or(Statik.serverAddress).TrimEnd('/') + path);
 }

@@ -14,7 +14,10 @@ public sealed class BindEmailPage() : AuthPage("email")
         form.EmailSteps(1);
         var card = form.Card();
         var emailField = card.Field(FieldRole.Email, "email", "EnterEmailAddress");
-        var nextButton = card.Primary("NextStep", () => Open<VerifyEmailPage>(page => page.prefilledEmail = emailField.Value));
+        var nextButton = card.Primary(
+            "NextStep",
+            () => Open<VerifyEmailPage>(page => page.prefilledEmail = emailField.Value)
+        );
         nextButton.Enabled = false;
         emailField.OnChange(typed => nextButton.Enabled = Utils.ValidateEmail(typed));
         form.Note("AU2NextSendsCode");

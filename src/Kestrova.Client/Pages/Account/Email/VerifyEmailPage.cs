@@ -38,7 +38,14 @@ public sealed class VerifyEmailPage() : AuthPage("email")
         if (!code.Validate())
             return;
         var email = code.Contact;
-        Send(path, new Form { ["email"] = email, ["otp"] = code.Code }, confirmButton, _ => onSuccessBind(email), () => Bind(path), OnRefused);
+        Send(
+            path,
+            new Form { ["email"] = email, ["otp"] = code.Code },
+            confirmButton,
+            _ => onSuccessBind(email),
+            () => Bind(path),
+            OnRefused
+        );
     }
 
     private void OnRefused(JsonNode? error)

@@ -30,11 +30,19 @@ public static class AppleIntegration
         );
     }
 
-    private static void HandleLoginSuccess(AppleCredential? credential, IdentityAttempt attempt, Action<string>? onComplete)
+    private static void HandleLoginSuccess(
+        AppleCredential? credential,
+        IdentityAttempt attempt,
+        Action<string>? onComplete
+    )
     {
         if (credential is null)
         {
-            attempt.Fail("invalid_credential", "credential null or not IAppleIDCredential", "Invalid Apple credential type");
+            attempt.Fail(
+                "invalid_credential",
+                "credential null or not IAppleIDCredential",
+                "Invalid Apple credential type"
+            );
             return;
         }
         var token = new Form
@@ -44,7 +52,11 @@ public static class AppleIntegration
             ["name"] = $"{credential.GivenName} {credential.FamilyName}".Trim(),
             ["email"] = credential.Email ?? "",
         };
-        attempt.Submit(token, name => HandleServerResponse(name, onComplete), _ => Utils.ShowToast("Apple token verification failed"));
+        attempt.Submit(
+            token,
+            name => HandleServerResponse(name, onComplete),
+            _ => Utils.ShowToast("Apple token verification failed")
+        );
     }
 
     private static void HandleServerResponse(string displayName, Action<string>? onComplete)

@@ -44,7 +44,8 @@ public static class FacebookIntegration
         {
             return JsonParser.GetStr(JsonNode.Parse(Base64Url.DecodeFromChars(claims)), "sub") ?? "";
         }
-        catch (Exception unreadable) when (unreadable is FormatException or JsonException or ArgumentException or InvalidOperationException)
+        catch (Exception unreadable)
+            when (unreadable is FormatException or JsonException or ArgumentException or InvalidOperationException)
         {
             return "";
         }
@@ -61,7 +62,11 @@ public static class FacebookIntegration
         else if (TokenOf(result) is { } token)
             attempt.Submit(token, onComplete, AccountFlow.ShowFailure);
         else
-            attempt.Fail("no_token", "authToken and accessToken both empty", "Facebook login failed: Unexpected state.");
+            attempt.Fail(
+                "no_token",
+                "authToken and accessToken both empty",
+                "Facebook login failed: Unexpected state."
+            );
     }
 
     private static Form? TokenOf(FacebookLogin result)
@@ -69,6 +74,8 @@ public static class FacebookIntegration
         var authentication = result.AuthenticationToken ?? Sdk?.Current?.AuthenticationToken;
         var access = result.AccessToken is null ? Sdk?.Current : result;
         var token = authentication.Or(access?.AccessToken ?? "");
-        return token == "" ? null : new Form { ["accessToken"] = token, ["userId"] = (access?.UserId).Or(ExtractJwtSubject(authentication)) };
+        return token == ""
+            ? null
+            : new Form { ["accessToken"] = token, ["userId"] = (access?.UserId).Or(ExtractJwtSubject(authentication)) };
     }
 }

@@ -26,7 +26,8 @@ public static class GoogleIntegration
     {
         try
         {
-            return ClientApp.Services.Google?.SignIn() ?? throw new GoogleSignInException("Unavailable", 17, "Not available on this device.");
+            return ClientApp.Services.Google?.SignIn()
+                ?? throw new GoogleSignInException("Unavailable", 17, "Not available on this device.");
         }
         catch (Exception failure)
         {
@@ -44,7 +45,10 @@ public static class GoogleIntegration
         {
             var (result, detail) = task.Exception.Flatten().InnerExceptions.LastOrDefault() switch
             {
-                GoogleSignInException own => ($"status_{own.StatusName}", $"status={own.StatusName} ({own.Status}) {own.Message}"),
+                GoogleSignInException own => (
+                    $"status_{own.StatusName}",
+                    $"status={own.StatusName} ({own.Status}) {own.Message}"
+                ),
                 { } other => (other.GetType().Name, $"{other.GetType().Name}: {other.Message}"),
                 null => ("exception", task.Exception.Message),
             };
@@ -56,7 +60,11 @@ public static class GoogleIntegration
         }
         else
         {
-            attempt.Submit(new Form { ["accessToken"] = task.Result }, onComplete, _ => Utils.ShowToast("Google token verification failed"));
+            attempt.Submit(
+                new Form { ["accessToken"] = task.Result },
+                onComplete,
+                _ => Utils.ShowToast("Google token verification failed")
+            );
         }
     }
 }

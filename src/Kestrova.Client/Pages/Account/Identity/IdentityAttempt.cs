@@ -26,7 +26,15 @@ internal sealed class IdentityAttempt(string provider, string apiName)
         SendRequest();
 
         void SendRequest() =>
-            AccountFlow.Send("/" + apiName, token, null, name => onAccepted?.Invoke(JsonParser.ToStr(name) ?? ""), SendRequest, Refused, isLoginCheck: false);
+            AccountFlow.Send(
+                "/" + apiName,
+                token,
+                null,
+                name => onAccepted?.Invoke(JsonParser.ToStr(name) ?? ""),
+                SendRequest,
+                Refused,
+                isLoginCheck: false
+            );
 
         void Refused(JsonNode? error)
         {

@@ -7,9 +7,16 @@ internal static class LinkedAccounts
 {
     public static void ShowBindGooglePopup(AccountPage page, UserDetails user)
     {
-        Confirm(page, "Google", user.googleEmail, () => GoogleIntegration.InitAndLogin("bindGoogle.do", OnBound), OnUnbound);
+        Confirm(
+            page,
+            "Google",
+            user.googleEmail,
+            () => GoogleIntegration.InitAndLogin("bindGoogle.do", OnBound),
+            OnUnbound
+        );
 
-        void OnBound(string _) => Statik.GetUserDetails(isBackground: true, () => Report(page, "GoogleSuccessfullyBound"), OnReloadFailed);
+        void OnBound(string _) =>
+            Statik.GetUserDetails(isBackground: true, () => Report(page, "GoogleSuccessfullyBound"), OnReloadFailed);
 
         void OnReloadFailed()
         {
@@ -26,7 +33,13 @@ internal static class LinkedAccounts
 
     public static void ShowBindFacebookPopup(AccountPage page, UserDetails user)
     {
-        Confirm(page, "Facebook", user.facebookEmail, () => FacebookIntegration.InitAndLogin("bindFacebook.do", OnBound), OnUnbound);
+        Confirm(
+            page,
+            "Facebook",
+            user.facebookEmail,
+            () => FacebookIntegration.InitAndLogin("bindFacebook.do", OnBound),
+            OnUnbound
+        );
 
         void OnBound(string email)
         {

@@ -34,7 +34,11 @@ public sealed record LastLogin(string? Method, string? Username = null, string? 
     /// <summary>Keeps the record true after the signed-in player's credentials have changed.</summary>
     public static void Update(Func<LastLogin, LastLogin> change)
     {
-        if (Load() is { Method: ByPassword } login && Statik.user is { } user && (login.Names(user.username) || login.Names(user.email)))
+        if (
+            Load() is { Method: ByPassword } login
+            && Statik.user is { } user
+            && (login.Names(user.username) || login.Names(user.email))
+        )
             change(login).Save();
     }
 

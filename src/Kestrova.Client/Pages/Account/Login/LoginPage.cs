@@ -68,16 +68,30 @@ public sealed class LoginPage() : AuthPage("password")
         form.PrivacyRow();
 
         var method = isByEmail ? 1 : 0;
-        UiKit.BindAnimatedTabs(tabs, tabButtons, body, ApplyMethodVisuals, [passwordForm, emailForm], method, "au2-tab-selected", "au2-tab-focus", swipeSurfaces: [form]);
+        UiKit.BindAnimatedTabs(
+            tabs,
+            tabButtons,
+            body,
+            ApplyMethodVisuals,
+            [passwordForm, emailForm],
+            method,
+            "au2-tab-selected",
+            "au2-tab-focus",
+            swipeSurfaces: [form]
+        );
         ApplyMethodVisuals(method);
     }
 
-    private static Button AddTab(Element tabs, string key) => tabs.Add(new Button(Text(key), classes: "tab au2-tab") { Focusable = false });
+    private static Button AddTab(Element tabs, string key) =>
+        tabs.Add(new Button(Text(key), classes: "tab au2-tab") { Focusable = false });
 
     private static void AddCompanions(Element emblem)
     {
         foreach (var place in new[] { "far-left", "far-right", "left", "right" })
-            emblem.Insert(emblem.ChildCount - 1, new Element($"au2-companion au2-companion-{place}") { Pickable = false });
+            emblem.Insert(
+                emblem.ChildCount - 1,
+                new Element($"au2-companion au2-companion-{place}") { Pickable = false }
+            );
     }
 
     private void ApplyMethodVisuals(int method)
@@ -87,7 +101,11 @@ public sealed class LoginPage() : AuthPage("password")
         emblemPicture.SetClass("au2-emblem-password", !isByEmail);
         emblemPicture.SetClass("au2-emblem-email", isByEmail);
         loginTitle.Text = Text(isNewcomer ? "DiscoverMoreAfterLogin" : "AU2Welcome");
-        loginSubTitle.Text = Text(isByEmail ? "EmailWillBeAutoRegistered" : isNewcomer ? "EnjoyFirstAddSecurityLater" : "AU2WelcomeSubtitle");
+        loginSubTitle.Text = Text(
+            isByEmail ? "EmailWillBeAutoRegistered"
+            : isNewcomer ? "EnjoyFirstAddSecurityLater"
+            : "AU2WelcomeSubtitle"
+        );
         passwordLoginPanel.HidePassword();
     }
 
@@ -105,7 +123,14 @@ public sealed class LoginPage() : AuthPage("password")
             if (!code.Validate())
                 return;
             var login = new LastLogin(LastLogin.ByEmail, Email: code.Contact);
-            Send("/regEmailToken.do", new Form { ["email"] = login.Email, ["otp"] = code.Code }, button, _ => Enter(login), SubmitEmailLogin, isLoginCheck: false);
+            Send(
+                "/regEmailToken.do",
+                new Form { ["email"] = login.Email, ["otp"] = code.Code },
+                button,
+                _ => Enter(login),
+                SubmitEmailLogin,
+                isLoginCheck: false
+            );
         }
     }
 
@@ -118,8 +143,11 @@ public sealed class LoginPage() : AuthPage("password")
 
         void AddButton(string method, string letter, Action<Action<string>> signIn)
         {
-            var button = methods.Add(new Button(letter, classes: $"au2-social au2-{method}") { Name = "auth-" + method });
-            AuthForm.Ticking(button).Clicked += () => signIn(email => Enter(new LastLogin(method, Email: email), email));
+            var button = methods.Add(
+                new Button(letter, classes: $"au2-social au2-{method}") { Name = "auth-" + method }
+            );
+            AuthForm.Ticking(button).Clicked += () =>
+                signIn(email => Enter(new LastLogin(method, Email: email), email));
         }
     }
 

@@ -58,7 +58,13 @@ public sealed class RegisterPage : AuthPage
         if (!passwords.Validate())
             return;
         var login = new LastLogin(LastLogin.ByPassword, name, passwords.Value);
-        Send("/regToken.do", new Form { ["username"] = name, ["password"] = login.Password }, registerButton, _ => OnRegistered(login), isLoginCheck: false);
+        Send(
+            "/regToken.do",
+            new Form { ["username"] = name, ["password"] = login.Password },
+            registerButton,
+            _ => OnRegistered(login),
+            isLoginCheck: false
+        );
     }
 
     private void OnRegistered(LastLogin login)

@@ -33,7 +33,12 @@ public sealed class ChangePasswordPage() : AuthPage("password")
         if (current == "")
             Toast("CurrentPasswordEmpty");
         else if (passwords.Validate(current))
-            Send("/changePassword.do", new Form { ["password"] = current, ["newPassword"] = chosen }, changeButton, _ => OnChanged(chosen));
+            Send(
+                "/changePassword.do",
+                new Form { ["password"] = current, ["newPassword"] = chosen },
+                changeButton,
+                _ => OnChanged(chosen)
+            );
     }
 
     private void OnChanged(string password)

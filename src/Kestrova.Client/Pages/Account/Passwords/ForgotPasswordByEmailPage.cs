@@ -25,7 +25,14 @@ public sealed class ForgotPasswordByEmailPage : AuthPage
     private void Submit()
     {
         if (code.Validate())
-            Send("/verifyResetPasswordOtp.do", new Form { ["contact"] = code.Contact, ["otp"] = code.Code }, submitButton, OnVerified, Submit, OnRefused);
+            Send(
+                "/verifyResetPasswordOtp.do",
+                new Form { ["contact"] = code.Contact, ["otp"] = code.Code },
+                submitButton,
+                OnVerified,
+                Submit,
+                OnRefused
+            );
     }
 
     private static void OnVerified(JsonNode? _)

@@ -23,7 +23,13 @@ public sealed class ResetPasswordPage : AuthPage
     private void OnResetClicked()
     {
         if (passwords.Validate())
-            Send("/resetPassword.do", new Form { ["newPassword"] = passwords.Value }, resetButton, OnReset, isLoginCheck: false);
+            Send(
+                "/resetPassword.do",
+                new Form { ["newPassword"] = passwords.Value },
+                resetButton,
+                OnReset,
+                isLoginCheck: false
+            );
     }
 
     private static void OnReset(JsonNode? _)

@@ -78,7 +78,13 @@ public sealed class AccountPage : SceneUIPage
         var header = new Element("header header-plain ac2-header");
         header.Sheets.Add(Sheet);
         UiKit.Txt(header, Text("Account"), "title ac2-title").Pickable = false;
-        UICenter.SetupHeaderSafeCorners(uiContent, header, header.Add(UICenter.GenerateGoPreviousButton()), null, extraNotchPadding: 10);
+        UICenter.SetupHeaderSafeCorners(
+            uiContent,
+            header,
+            header.Add(UICenter.GenerateGoPreviousButton()),
+            null,
+            extraNotchPadding: 10
+        );
         uiContent.headerElement = header;
 
         var scroll = new ScrollView();
@@ -100,40 +106,83 @@ public sealed class AccountPage : SceneUIPage
         CreateAccountRow(info, "Email", Text("AC2Email"), user.email, "ac2-email");
 
         var security = CreateAccountGroup(scroll, "AC2Security");
-        CreateAccountRow(security, "Password", Text("AC2Password"), Text(user.hasPassword ? "AC2Change" : "AC2Set"), "ac2-lock");
-        CreateLinkRow(security, "GoogAuth", Text("AC2Authenticator"), user.hasGoogleAuth == 1, "ac2-shield", "Google Authenticator");
+        CreateAccountRow(
+            security,
+            "Password",
+            Text("AC2Password"),
+            Text(user.hasPassword ? "AC2Change" : "AC2Set"),
+            "ac2-lock"
+        );
+        CreateLinkRow(
+            security,
+            "GoogAuth",
+            Text("AC2Authenticator"),
+            user.hasGoogleAuth == 1,
+            "ac2-shield",
+            "Google Authenticator"
+        );
 
         var logins = CreateAccountGroup(scroll, "AC2Logins");
-        CreateLinkRow(logins, "Google", "Google", !string.IsNullOrEmpty(user.googleEmail), "ac2-google")[0].Add(new Label("G"));
-        CreateLinkRow(logins, "Facebook", "Facebook", !string.IsNullOrEmpty(user.facebookEmail), "ac2-facebook")[0].Add(new Label("f"));
+        CreateLinkRow(logins, "Google", "Google", !string.IsNullOrEmpty(user.googleEmail), "ac2-google")[0]
+            .Add(new Label("G"));
+        CreateLinkRow(logins, "Facebook", "Facebook", !string.IsNullOrEmpty(user.facebookEmail), "ac2-facebook")[0]
+            .Add(new Label("f"));
 
-        var deletion = CreateAccountRow(UiKit.El(scroll, "card ac2-group ac2-danger-group"), "DeleteAccount", Text("DeleteAccount"), null);
+        var deletion = CreateAccountRow(
+            UiKit.El(scroll, "card ac2-group ac2-danger-group"),
+            "DeleteAccount",
+            Text("DeleteAccount"),
+            null
+        );
         deletion.Find(className: "ac2-value")!.RemoveFromParent();
         return scroll;
     }
 
     private void CreateUsernameRow(Element group, string? username)
     {
-        var row = CreateAccountRow(group, "Username", Text("AC2Username"), username, subtitle: Text("AC2UsernameLoginHint"));
+        var row = CreateAccountRow(
+            group,
+            "Username",
+            Text("AC2Username"),
+            username,
+            subtitle: Text("AC2UsernameLoginHint")
+        );
         if (string.IsNullOrEmpty(username))
             return;
         var split = UiKit.El(group, "ac2-row-split");
         var arrow = row.Children[^1];
         split.Add(row).AddClass("ac2-row-main");
-        UiKit.Tap(split.Add(new Button(Text("Copy"), classes: "ac2-copy-tag")), () => NameEditors.CopyUsername(username));
+        UiKit.Tap(
+            split.Add(new Button(Text("Copy"), classes: "ac2-copy-tag")),
+            () => NameEditors.CopyUsername(username)
+        );
         var arrowButton = UiKit.Btn(split, "ac2-row-arrow-btn");
         arrowButton.Add(arrow);
         UiKit.Tap(arrowButton, NameEditors.ShowLoginUsernameEditor);
     }
 
-    private Button CreateLinkRow(Element group, string key, string title, bool isBound, string iconClass, string? subtitle = null)
+    private Button CreateLinkRow(
+        Element group,
+        string key,
+        string title,
+        bool isBound,
+        string iconClass,
+        string? subtitle = null
+    )
     {
         var row = CreateAccountRow(group, key, title, Text(isBound ? "AC2Bound" : "AC2Unbound"), iconClass, subtitle);
         row.Find(className: "ac2-value")!.SetClass("ac2-bound", isBound);
         return row;
     }
 
-    private Button CreateAccountRow(Element group, string key, string title, string? value, string? iconClass = null, string? subtitle = null)
+    private Button CreateAccountRow(
+        Element group,
+        string key,
+        string title,
+        string? value,
+        string? iconClass = null,
+        string? subtitle = null
+    )
     {
         if (group.ChildCount > 0)
             UiKit.Layer(group, "ac2-row-divider");

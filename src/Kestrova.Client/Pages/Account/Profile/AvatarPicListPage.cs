@@ -67,7 +67,13 @@ public sealed class AvatarPicListPage : SceneUIPage
         var previous = selectedAvatarElement;
         Select(item);
         updatePending = true;
-        Send("/updateAvatarPicName.do", new Form { ["avatarPicName"] = currentSelectedAvatar }, item, OnChanged, onError: OnRefused);
+        Send(
+            "/updateAvatarPicName.do",
+            new Form { ["avatarPicName"] = currentSelectedAvatar },
+            item,
+            OnChanged,
+            onError: OnRefused
+        );
 
         void OnChanged(JsonNode? _)
         {

@@ -41,13 +41,16 @@ internal static class ClockInCard
     {
         var start = Clock.RealTime;
         ScheduledJob? shake = null;
-        shake = chest.Schedule.Every(16, () =>
-        {
-            var time = (Clock.RealTime - start) % CycleSeconds;
-            Pose(chest, IsOpen && time < ShakeSeconds ? time / ShakeSeconds : 0);
-            if (!IsOpen)
-                shake!.Pause();
-        });
+        shake = chest.Schedule.Every(
+            16,
+            () =>
+            {
+                var time = (Clock.RealTime - start) % CycleSeconds;
+                Pose(chest, IsOpen && time < ShakeSeconds ? time / ShakeSeconds : 0);
+                if (!IsOpen)
+                    shake!.Pause();
+            }
+        );
     }
 
     private static void Pose(Element chest, float progress)

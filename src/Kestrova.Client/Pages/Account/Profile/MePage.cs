@@ -83,7 +83,11 @@ public sealed class MePage : SceneUIPage
         if (this.IsAlive() && DataFingerprint() != renderedFingerprint)
         {
             var container = SingletonComponent.uicenter.contentContainer;
-            if (renderedFingerprint is not null && uiContent.transition == PageTransition.Fade && container.Resolved.Opacity < 1)
+            if (
+                renderedFingerprint is not null
+                && uiContent.transition == PageTransition.Fade
+                && container.Resolved.Opacity < 1
+            )
                 container.Once<TransitionEndEvent>(_ => RefreshAfterFade());
             else
                 Rebuild();

@@ -41,7 +41,8 @@ internal static class NameEditors
             Finish();
         }
 
-        static void OnRefused(JsonNode? error) => Utils.ShowToast(TextWith("UpdateFailedFmt", Remote.FormatError(error)));
+        static void OnRefused(JsonNode? error) =>
+            Utils.ShowToast(TextWith("UpdateFailedFmt", Remote.FormatError(error)));
     }
 
     private static void SubmitChangeUsername(string name)

@@ -16,7 +16,10 @@ internal sealed class ProfileView : ScrollView
         ContentContainer.AddClass("me2-page");
 
         AddAvatar(user);
-        UiKit.Tap(UiKit.Txt(this, user.nickname, "me2-name"), () => NameEditors.ShowNicknameEditor(user.nickname.Or(Text("NotSet"))));
+        UiKit.Tap(
+            UiKit.Txt(this, user.nickname, "me2-name"),
+            () => NameEditors.ShowNicknameEditor(user.nickname.Or(Text("NotSet")))
+        );
         AddSubRow(user);
         ClockInCard.AddTo(this, page);
         AddStamina(page, user);
@@ -39,7 +42,8 @@ internal sealed class ProfileView : ScrollView
 
     private static string Upper(string key) => Text(key).ToUpperInvariant();
 
-    private static void Icon(Element card, string icon) => UICenter.AddGlowWhenInitialized(UiKit.Layer(card, "me2-ic", icon));
+    private static void Icon(Element card, string icon) =>
+        UICenter.AddGlowWhenInitialized(UiKit.Layer(card, "me2-ic", icon));
 
     private static void Plus(Element parent)
     {
@@ -49,7 +53,9 @@ internal sealed class ProfileView : ScrollView
 
     private static Element Currency(Element parent, string icon, string value, string labelKey, Action? onClick)
     {
-        var card = onClick is null ? UiKit.El(parent, "card me2-card me2-cur-card") : Card(parent, "me2-cur-card", onClick);
+        var card = onClick is null
+            ? UiKit.El(parent, "card me2-card me2-cur-card")
+            : Card(parent, "me2-cur-card", onClick);
         Icon(card, icon);
         UiKit.Txt(card, value, "me2-cur-val");
         UiKit.Txt(card, Upper(labelKey), "me2-cap me2-cur-cap");
@@ -96,7 +102,9 @@ internal sealed class ProfileView : ScrollView
 
         var wrap = UiKit.El(this, "me2-avatar-wrap");
         var avatar = UiKit.El(wrap, "me2-avatar");
-        UiKit.Layer(avatar, "me2-avatar-pic", fit).Style.BackgroundImage = Statik.resourceFactory.SelectTexture2D(picture);
+        UiKit.Layer(avatar, "me2-avatar-pic", fit).Style.BackgroundImage = Statik.resourceFactory.SelectTexture2D(
+            picture
+        );
         MallPage.ApplyAvatarFrameAccent(UiKit.Layer(wrap, "me2-avatar-frame"), user.avatarFrame);
         if (hasTrainer)
             UiKit.Tap(avatar, () => Open<TrainerListPage>());
@@ -112,8 +120,13 @@ internal sealed class ProfileView : ScrollView
             UiKit.Tap(id, () => NameEditors.CopyUsername(username));
         }
         var subscription = user.userSubscription?.subscription;
-        VipButton(sub, subscription?.productName ?? Text("Subscribe"), () => Open<SubscriptionPage>()).SetClass("me2-vip-sub", subscription is null);
-        VipButton(sub, TextWith("MePermVipFmt", user.permVipLevel), () => Open<PerksPage>(perks => perks.initialTab = PermanentVipTab));
+        VipButton(sub, subscription?.productName ?? Text("Subscribe"), () => Open<SubscriptionPage>())
+            .SetClass("me2-vip-sub", subscription is null);
+        VipButton(
+            sub,
+            TextWith("MePermVipFmt", user.permVipLevel),
+            () => Open<PerksPage>(perks => perks.initialTab = PermanentVipTab)
+        );
     }
 
     private void AddStamina(MePage page, UserDetails user)
@@ -136,12 +149,33 @@ internal sealed class ProfileView : ScrollView
     {
         var row = UiKit.El(this, "me2-cur");
         Currency(row, "me2-ic-crystal", Utils.ConvertToReadableNumberStr(user.crystal), "Crystal", null);
-        var gold = Currency(row, "me2-ic-gold", Utils.ConvertToReadableNumberStr(user.gold), "Gold", UICenter.ShowGoldPopup);
-        var experience = Currency(row, "me2-ic-exp", Utils.ConvertToReadableNumberStr(user.experience), "ME2Exp", UICenter.ShowExpPopup);
+        var gold = Currency(
+            row,
+            "me2-ic-gold",
+            Utils.ConvertToReadableNumberStr(user.gold),
+            "Gold",
+            UICenter.ShowGoldPopup
+        );
+        var experience = Currency(
+            row,
+            "me2-ic-exp",
+            Utils.ConvertToReadableNumberStr(user.experience),
+            "ME2Exp",
+            UICenter.ShowExpPopup
+        );
         Plus(UiKit.Layer(gold, "me2-badge"));
         Plus(UiKit.Layer(experience, "me2-badge"));
-        var held = user.itemCnt > user.inventorySize ? UICenter.ApplyColor($"{user.itemCnt}", new Color(1, 0, 0)) : $"{user.itemCnt}";
-        Currency(row, "me2-ic-bag", $"{held}/{user.inventorySize}", "Bag", () => Navigation.LoadAndRecrodPage(Navigation.ReuseOrNew<InventoryPage>()));
+        var held =
+            user.itemCnt > user.inventorySize
+                ? UICenter.ApplyColor($"{user.itemCnt}", new Color(1, 0, 0))
+                : $"{user.itemCnt}";
+        Currency(
+            row,
+            "me2-ic-bag",
+            $"{held}/{user.inventorySize}",
+            "Bag",
+            () => Navigation.LoadAndRecrodPage(Navigation.ReuseOrNew<InventoryPage>())
+        );
     }
 
     private void AddCampaign(ProgressEntity at)
@@ -150,7 +184,11 @@ internal sealed class ProfileView : ScrollView
         Icon(card, "me2-ic-campaign");
         var middle = UiKit.Layer(card, "me2-camp-mid");
         UiKit.Txt(middle, Upper("CampaignProgress"), "me2-cap me2-camp-cap");
-        UiKit.Txt(middle, $"{Text("Chapter")} {at.chapterNo} · {Text("Dungeon")} {at.dungeonNo} · {Text("Wave")} {at.waveNo}", "me2-camp-val");
+        UiKit.Txt(
+            middle,
+            $"{Text("Chapter")} {at.chapterNo} · {Text("Dungeon")} {at.dungeonNo} · {Text("Wave")} {at.waveNo}",
+            "me2-camp-val"
+        );
         Chevron(card);
     }
 
@@ -163,6 +201,14 @@ internal sealed class ProfileView : ScrollView
         MenuCard(menu, "me2-ic-redeem", "RedeemCode", () => Open<RedeemCodePopupPage>());
         MenuCard(menu, "me2-ic-about", "About", () => Open<AboutPopupPage>());
         UICenter.CheckAndAddRedDot("Mail", mail, true, null, true, user.pendingMailCnt, user.mailWatermark);
-        UICenter.CheckAndAddRedDot("Achievement", achievements, true, null, true, user.achievementReadyCnt, user.achievementWatermark);
+        UICenter.CheckAndAddRedDot(
+            "Achievement",
+            achievements,
+            true,
+            null,
+            true,
+            user.achievementReadyCnt,
+            user.achievementWatermark
+        );
     }
 }

@@ -48,7 +48,8 @@ public sealed class FeedbackSurveyPopupPage : PopupPage
 
     public static string GetDonePrefKey(long userId) => PrefDonePrefix + userId;
 
-    public static bool HasCompletedOrDismissedLocally(long userId) => userId > 0 && Preferences.GetInt(GetDonePrefKey(userId)) == 1;
+    public static bool HasCompletedOrDismissedLocally(long userId) =>
+        userId > 0 && Preferences.GetInt(GetDonePrefKey(userId)) == 1;
 
     public static void MarkDoneLocally()
     {
@@ -71,13 +72,22 @@ public sealed class FeedbackSurveyPopupPage : PopupPage
         painPoints = Ask(body, "SurveyQ2", PainOptionKeys, "SurveyPain", allowsSeveral: true);
         feature = Ask(body, "SurveyQ3", FeatureOptionKeys, "SurveyFeat");
         UiKit.Txt(body, Text("SurveyQ4"), "survey-question");
-        commentInput = body.Add(new TextField { Name = "comment", MaxLength = 500, Placeholder = Text("SurveyCommentPlaceholder") });
+        commentInput = body.Add(
+            new TextField
+            {
+                Name = "comment",
+                MaxLength = 500,
+                Placeholder = Text("SurveyCommentPlaceholder"),
+            }
+        );
 
         var actions = form.Section("confirm-d-actions");
         submitBtn = actions.Add(new Button(action: OnSubmitClicked, classes: "survey-submit") { Enabled = false });
         ParchmentConfirmDesign.StyleButton(submitBtn, primary: true);
         UiKit.Txt(submitBtn, Text("SurveySubmitClaim"));
-        UiKit.Layer(submitBtn, "survey-reward").Style.BackgroundImage = Statik.resourceFactory.SelectItemPic(RewardItem);
+        UiKit.Layer(submitBtn, "survey-reward").Style.BackgroundImage = Statik.resourceFactory.SelectItemPic(
+            RewardItem
+        );
         UiKit.Txt(submitBtn, "×1");
         var close = actions.Add(new Button(Text("SurveyClose"), ConfirmDismiss, "survey-close"));
         ParchmentConfirmDesign.StyleButton(close, primary: false);
@@ -114,15 +124,24 @@ public sealed class FeedbackSurveyPopupPage : PopupPage
         Open<RewardsPopupPage>(popup => popup.rewards = rewards);
     }
 
-    private SurveyQuestion Ask(Element body, string questionKey, string[] keys, string? labelPrefix, bool allowsSeveral = false)
+    private SurveyQuestion Ask(
+        Element body,
+        string questionKey,
+        string[] keys,
+        string? labelPrefix,
+        bool allowsSeveral = false
+    )
     {
         UiKit.Txt(body, Text(questionKey), "survey-question");
         var row = UiKit.El(body, labelPrefix is null ? "survey-rating" : "survey-chips");
-        var options = keys.Select(key => (key, labelPrefix is null ? key : Text(labelPrefix + char.ToUpperInvariant(key[0]) + key[1..])));
+        var options = keys.Select(key =>
+            (key, labelPrefix is null ? key : Text(labelPrefix + char.ToUpperInvariant(key[0]) + key[1..]))
+        );
         return new SurveyQuestion(row, options, allowsSeveral, RefreshSubmitState);
     }
 
-    private void RefreshSubmitState() => submitBtn.Enabled = rating.Answer != "" && painPoints.Answer != "" && feature.Answer != "";
+    private void RefreshSubmitState() =>
+        submitBtn.Enabled = rating.Answer != "" && painPoints.Answer != "" && feature.Answer != "";
 
     private void OnSubmitClicked()
     {

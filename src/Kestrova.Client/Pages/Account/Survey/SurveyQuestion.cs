@@ -7,7 +7,12 @@ internal sealed class SurveyQuestion
 
     private readonly OrderedDictionary<string, Button> chips = [];
 
-    public SurveyQuestion(Element row, IEnumerable<(string Key, string Label)> options, bool allowsSeveral, Action onChanged)
+    public SurveyQuestion(
+        Element row,
+        IEnumerable<(string Key, string Label)> options,
+        bool allowsSeveral,
+        Action onChanged
+    )
     {
         foreach (var (key, label) in options)
         {
@@ -22,5 +27,6 @@ internal sealed class SurveyQuestion
     }
 
     /// <summary>The chosen keys joined by commas; empty while there are none.</summary>
-    public string Answer => string.Join(',', chips.Where(chip => chip.Value.HasClass(Selected)).Select(chip => chip.Key));
+    public string Answer =>
+        string.Join(',', chips.Where(chip => chip.Value.HasClass(Selected)).Select(chip => chip.Key));
 }

@@ -11,7 +11,8 @@ public abstract class SecondFactorPage : AuthPage
     protected SecondFactorPage(string icon)
         : base(icon) => isAnchored = false;
 
-    public override int StopsOnPlainBack => Navigation.pageList.OfType<SecurityVerificationPage>().LastOrDefault()?.StopsOnPlainBack ?? 1;
+    public override int StopsOnPlainBack =>
+        Navigation.pageList.OfType<SecurityVerificationPage>().LastOrDefault()?.StopsOnPlainBack ?? 1;
 
     protected void Proceed()
     {

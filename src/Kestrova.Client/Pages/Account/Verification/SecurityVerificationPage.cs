@@ -26,7 +26,13 @@ public sealed class SecurityVerificationPage : AuthPage
 
     public override IEnumerator Init(Action? onComplete)
     {
-        Remote.Send("/loadUserVerificationMethods.do", isBackground: true, successCallback: Show, errorCallback: Fail, onAborted: onComplete);
+        Remote.Send(
+            "/loadUserVerificationMethods.do",
+            isBackground: true,
+            successCallback: Show,
+            errorCallback: Fail,
+            onAborted: onComplete
+        );
         yield break;
 
         void Fail(JsonNode? error)
@@ -62,7 +68,12 @@ public sealed class SecurityVerificationPage : AuthPage
         form.Description("EnableAtLeastTwo2FA").Text += ".";
         if (JsonParser.HasKey(methods, "googAuth"))
         {
-            var row = form.Choice("security", Text("AuthenticationAppTOTP"), Text("GoogleAuthActivatedDesc") + ".", OpenAuthenticator);
+            var row = form.Choice(
+                "security",
+                Text("AuthenticationAppTOTP"),
+                Text("GoogleAuthActivatedDesc") + ".",
+                OpenAuthenticator
+            );
             row.Add(new Label(Text("Recommended"), "badge badge-green google-auth-recommended"));
         }
         if (JsonParser.HasKey(methods, "email"))
@@ -85,5 +96,6 @@ public sealed class SecurityVerificationPage : AuthPage
         });
 
     // Only the path counts: the server's host name may well have "login" in it.
-    private bool RefusedPathContains(string word) => fromUrl is not null && fromUrl.Split('?')[0].Split('/')[^1].ContainsAnyOf(word);
+    private bool RefusedPathContains(string word) =>
+        fromUrl is not null && fromUrl.Split('?')[0].Split('/')[^1].ContainsAnyOf(word);
 }

@@ -59,7 +59,9 @@ public sealed class InstanceIntroPopupPage : PopupPage
 
     private void OpenStory(string dungeonName)
     {
-        var story = PlotCatalog.GetDungeonIntroPage(dungeonName) ?? SingletonComponent.instanceContainer.InitIntance<PlotIntroPage>();
+        var story =
+            PlotCatalog.GetDungeonIntroPage(dungeonName)
+            ?? SingletonComponent.instanceContainer.InitIntance<PlotIntroPage>();
         SingletonComponent.navigator.LoadAndRecrodPage(story);
         isAnchored = false;
     }
@@ -75,7 +77,11 @@ public sealed class InstanceIntroPopupPage : PopupPage
             AddRow(table, "LevelRange", $"{stats.minLevel} - {stats.maxLevel}");
         AddRow(table, "AverageLevel", $"{stats.sumLevel / Math.Max(1f, stats.totalWaves):0.#}");
         AddRow(table, "MaxLevel", stats.maxLevel < 1 ? "??" : stats.maxLevel);
-        var boss = AddRow(table, "FinalBoss", stats.finalBoss is null ? "???" : Statik.languageHandler.GetHeroNameLabel(stats.finalBoss));
+        var boss = AddRow(
+            table,
+            "FinalBoss",
+            stats.finalBoss is null ? "???" : Statik.languageHandler.GetHeroNameLabel(stats.finalBoss)
+        );
         if (stats.finalBoss is not null)
             Picture(boss, stats.finalBoss, "instance-intro-boss-img").SendToBack();
 
@@ -86,11 +92,22 @@ public sealed class InstanceIntroPopupPage : PopupPage
             InstanceStatus.Perfect => UICenter.perfectTextColor,
             _ => Bad,
         };
-        AddRow(table, "InstanceStatus", UICenter.ApplyColor(Statik.languageHandler.GetLabel($"InstanceStatus_{status}", $"{status}")!, color));
-        if (JsonParser.HasKey(instanceData, "remainingReviveCnt") && JsonParser.GetInt(instanceData, "remainingReviveCnt") is var revives)
+        AddRow(
+            table,
+            "InstanceStatus",
+            UICenter.ApplyColor(Statik.languageHandler.GetLabel($"InstanceStatus_{status}", $"{status}")!, color)
+        );
+        if (
+            JsonParser.HasKey(instanceData, "remainingReviveCnt")
+            && JsonParser.GetInt(instanceData, "remainingReviveCnt") is var revives
+        )
             AddRow(table, "RevivesLeft", UICenter.ApplyColor($"{revives}", revives < 1 ? Bad : Good));
         if (JsonParser.HasKey(instanceData, "expireAtMilli"))
-            UiKit.Put(AddRow(table, "ResetIn"), UICenter.GenerateCountdownLabel(JsonParser.GetLong(instanceData, "expireAtMilli")), "instance-intro-stat-value");
+            UiKit.Put(
+                AddRow(table, "ResetIn"),
+                UICenter.GenerateCountdownLabel(JsonParser.GetLong(instanceData, "expireAtMilli")),
+                "instance-intro-stat-value"
+            );
     }
 
     private void AddTypes(Element table)

@@ -1,7 +1,16 @@
 namespace Kestrova.Client.Pages.BattlePopups;
 
 /// <summary>The figures of an instance's waves.</summary>
-public readonly record struct WaveStats(int totalWaves, int passedCnt, int perfectCnt, int totalAttempts, int minLevel, int maxLevel, int sumLevel, string? finalBoss)
+public readonly record struct WaveStats(
+    int totalWaves,
+    int passedCnt,
+    int perfectCnt,
+    int totalAttempts,
+    int minLevel,
+    int maxLevel,
+    int sumLevel,
+    string? finalBoss
+)
 {
     private const int Passed = 1;
     private const int Perfect = 2;

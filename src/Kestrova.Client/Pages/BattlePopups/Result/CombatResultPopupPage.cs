@@ -42,7 +42,10 @@ public sealed class CombatResultPopupPage : PopupPage
         overlay.AddClass("cr2-overlay");
         callback(ConstructUI());
         if (dungeonStamina > 0)
-            Utils.ShowToast(Text("StaminaConsumedDungeon").Replace("{0}", UICenter.ApplyColor($"{dungeonStamina}", Color.Bytes(240, 128, 128))));
+            Utils.ShowToast(
+                Text("StaminaConsumedDungeon")
+                    .Replace("{0}", UICenter.ApplyColor($"{dungeonStamina}", Color.Bytes(240, 128, 128)))
+            );
     }
 
     public void GuideToSummonTip(Action? done)
@@ -70,7 +73,13 @@ public sealed class CombatResultPopupPage : PopupPage
         ParchmentConfirmDesign.EnsureStyleSheet(root);
         var panel = UiKit.El(root, "cr2-panel");
         ParchmentConfirmDesign.ApplyPanel(panel);
-        Picture(root, IsWin ? "ResultVictoryBadge" : IsDraw ? "Draw" : "ResultDefeatBadge", "cr2-art");
+        Picture(
+            root,
+            IsWin ? "ResultVictoryBadge"
+                : IsDraw ? "Draw"
+                : "ResultDefeatBadge",
+            "cr2-art"
+        );
         UiKit.Txt(panel, Text("CR2Title"), "title cr2-title");
         AddTeams(panel);
         if (IsWin)
@@ -104,11 +113,26 @@ public sealed class CombatResultPopupPage : PopupPage
         var round = JsonParser.GetInt(Sandbox, "currentRoundNo");
         var isCapped = round >= JsonParser.GetInt(Sandbox, "maxRoundNo", int.MaxValue);
         var track = UiKit.El(panel, "tabs cr2-seg");
-        Element[] tabs = [track.Add(new Button(Text("PlayerTeam"), classes: "tab")), track.Add(new Button(Text("EnemyTeam"), classes: "tab"))];
+        Element[] tabs =
+        [
+            track.Add(new Button(Text("PlayerTeam"), classes: "tab")),
+            track.Add(new Button(Text("EnemyTeam"), classes: "tab")),
+        ];
         var teams = UiKit.El(panel, "cr2-teams");
         var ours = teams.Add(new TeamBlock(combat, stats, isEnemy: false, isWinTeam: IsWin, round, isCapped));
-        var theirs = teams.Add(new TeamBlock(combat, stats, isEnemy: true, isWinTeam: !IsWin && !IsDraw, round, isCapped));
-        UiKit.BindAnimatedTabs(track, tabs, teams, Show, activeTabClass: "cr2-seg-on", indicatorClass: "cr2-seg-focus", swipeSurfaces: [panel], fadeOutMs: 120);
+        var theirs = teams.Add(
+            new TeamBlock(combat, stats, isEnemy: true, isWinTeam: !IsWin && !IsDraw, round, isCapped)
+        );
+        UiKit.BindAnimatedTabs(
+            track,
+            tabs,
+            teams,
+            Show,
+            activeTabClass: "cr2-seg-on",
+            indicatorClass: "cr2-seg-focus",
+            swipeSurfaces: [panel],
+            fadeOutMs: 120
+        );
         Show(0);
 
         // Both blocks stay laid out side by side, so that the panel keeps the taller one's height.
@@ -131,7 +155,10 @@ public sealed class CombatResultPopupPage : PopupPage
         if (asked == "")
             return;
         var isJudged = JsonParser.HasKey(combatResult, "perfectRequirementsResult");
-        var failed = JsonParser.GetArray(isJudged ? combatResult : null, "failedConditions").Select(code => JsonParser.ToStr(code)).ToList();
+        var failed = JsonParser
+            .GetArray(isJudged ? combatResult : null, "failedConditions")
+            .Select(code => JsonParser.ToStr(code))
+            .ToList();
         var box = UiKit.El(panel, "well cr2-box");
         UiKit.Txt(box, Text("CR2NotPerfect"), "cr2-box-title");
         foreach (var code in asked.Split('&', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
@@ -148,14 +175,27 @@ public sealed class CombatResultPopupPage : PopupPage
         var box = UiKit.El(panel, "well cr2-box");
         UiKit.Txt(box, Text("ImproveHint"), "cr2-box-title");
         var tips = UiKit.El(box, "row cr2-tips");
-        Tip(tips, "ImproveMons", pictures.SelectTexture2D("Monster"), () => exits.LeaveFor(SingletonComponent.navigator.ReuseOrNew<HeroListPage>()));
-        Tip(tips, "ImproveTrainers", pictures.SelectTexture2D("Trainer"), () => exits.LeaveFor(pages.InitIntance<TrainerListPage>()));
+        Tip(
+            tips,
+            "ImproveMons",
+            pictures.SelectTexture2D("Monster"),
+            () => exits.LeaveFor(SingletonComponent.navigator.ReuseOrNew<HeroListPage>())
+        );
+        Tip(
+            tips,
+            "ImproveTrainers",
+            pictures.SelectTexture2D("Trainer"),
+            () => exits.LeaveFor(pages.InitIntance<TrainerListPage>())
+        );
         Tip(tips, "Gacha", pictures.SelectItemPic("SummoningScroll"), OpenSummons).Name = SummonTipName;
 
         void OpenSummons()
         {
             var summons = pages.InitIntance<GachaPage>();
-            exits.LeaveFor(summons, guideSummonOnGacha ? () => FirstFailC1D1W5.HighlightSummonButtonOnce(summons) : null);
+            exits.LeaveFor(
+                summons,
+                guideSummonOnGacha ? () => FirstFailC1D1W5.HighlightSummonButtonOnce(summons) : null
+            );
         }
     }
 
@@ -163,7 +203,13 @@ public sealed class CombatResultPopupPage : PopupPage
     {
         var nextWaveId = IsWin ? exits.FindNextWave() : null;
         Add("Replay", ParchmentConfirmDesign.ButtonColor.Blue, exits.Replay);
-        Add("Exit", IsWin && nextWaveId is null ? ParchmentConfirmDesign.ButtonColor.Gold : ParchmentConfirmDesign.ButtonColor.Ivory, exits.Exit);
+        Add(
+            "Exit",
+            IsWin && nextWaveId is null
+                ? ParchmentConfirmDesign.ButtonColor.Gold
+                : ParchmentConfirmDesign.ButtonColor.Ivory,
+            exits.Exit
+        );
         if (nextWaveId is { } waveId)
             Add("Next", ParchmentConfirmDesign.ButtonColor.Gold, () => exits.Next(waveId));
         if (!IsWin && ResultExits.FindPrecedingPreparePage() is { } lineup)

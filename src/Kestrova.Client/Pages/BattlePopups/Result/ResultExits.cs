@@ -5,13 +5,15 @@ internal sealed class ResultExits(CombatResultPopupPage popup)
 {
     private static Navigator Navigation => SingletonComponent.navigator;
 
-    private static IEnumerable<AbstractPage> Backwards => Navigation.pageList.Take(Navigation.pageList.navigationIndex + 1).Reverse();
+    private static IEnumerable<AbstractPage> Backwards =>
+        Navigation.pageList.Take(Navigation.pageList.navigationIndex + 1).Reverse();
 
     private CombatPage? BattlePage => popup.combat?.combatPage;
 
     /// <summary>The lineup page that this battle was started from, if it was.</summary>
     public static CombatPreparePage? FindPrecedingPreparePage() =>
-        Backwards.FirstOrDefault(page => page is CombatPreparePage or not (PopupPage or AbstractCombatPage)) as CombatPreparePage;
+        Backwards.FirstOrDefault(page => page is CombatPreparePage or not (PopupPage or AbstractCombatPage))
+        as CombatPreparePage;
 
     public long? FindNextWave() =>
         FindPrecedingPreparePage() is { } lineup
@@ -67,14 +69,20 @@ internal sealed class ResultExits(CombatResultPopupPage popup)
     {
         Release();
         popup.combat?.playProcessor?.InterruptPlay();
-        var dropped = Backwards.TakeWhile(page => page is PopupPage or CombatPage).Where(page => page is CombatPage || !page.isAnchored).ToList();
+        var dropped = Backwards
+            .TakeWhile(page => page is PopupPage or CombatPage)
+            .Where(page => page is CombatPage || !page.isAnchored)
+            .ToList();
         dropped.ForEach(page => Navigation.pageList.RemoveAt(Navigation.pageList.IndexOf(page)));
         ResumeMusic();
-        Navigation.LoadAndRecrodPage(target, onComplete: () =>
-        {
-            dropped.ForEach(Navigation.DestroyPage);
-            then?.Invoke();
-        });
+        Navigation.LoadAndRecrodPage(
+            target,
+            onComplete: () =>
+            {
+                dropped.ForEach(Navigation.DestroyPage);
+                then?.Invoke();
+            }
+        );
     }
 
     private static bool IsPvp(AbstractPage lineup) => lineup is SoloPreparePage;

@@ -18,12 +18,28 @@ internal sealed class TeamBlock : Element
                 continue;
             if (rows.ChildCount > 0)
                 UiKit.EndFadeDivider(rows);
-            AddRow(rows, unit, place > 0 ? null : isWinTeam ? "MVP" : "SVP");
+            AddRow(
+                rows,
+                unit,
+                place > 0 ? null
+                    : isWinTeam ? "MVP"
+                    : "SVP"
+            );
         }
 
         var totals = UiKit.El(this, "cr2-totals");
-        Total(totals, Readable(isEnemy ? stats.totalEnemyTeamDamage : stats.totalPlayerTeamDamage), "TotalDamage", "cr2-tot-d");
-        Total(totals, Readable(isEnemy ? stats.totalEnemyTeamHeal : stats.totalPlayerTeamHeal), "TotalHeal", "cr2-tot-h");
+        Total(
+            totals,
+            Readable(isEnemy ? stats.totalEnemyTeamDamage : stats.totalPlayerTeamDamage),
+            "TotalDamage",
+            "cr2-tot-d"
+        );
+        Total(
+            totals,
+            Readable(isEnemy ? stats.totalEnemyTeamHeal : stats.totalPlayerTeamHeal),
+            "TotalHeal",
+            "cr2-tot-h"
+        );
         Total(totals, $"{round}", "RoundCount", roundCapped ? "cr2-tot-d" : "cr2-tot-r");
     }
 

@@ -10,7 +10,10 @@ internal sealed class BuffDetailsView : Element
     {
         var texts = Statik.languageHandler;
         var header = UiKit.El(this, "row buff-details-header");
-        UiKit.Layer(header, "unit-slot").Style.BackgroundImage = Statik.resourceFactory.SelectBuffPic(buff.name, buff.isDebuff);
+        UiKit.Layer(header, "unit-slot").Style.BackgroundImage = Statik.resourceFactory.SelectBuffPic(
+            buff.name,
+            buff.isDebuff
+        );
         var names = UiKit.El(header, "flex-grow");
         UiKit.Txt(names, texts.GetBuffNameLabel(buff.name), "text-wrap text-bold buff-details-name");
         UiKit.Txt(names, Text(buff.isDebuff ? "Debuff" : "Buff"), buff.isDebuff ? "text-bad" : "text-good");
@@ -23,7 +26,9 @@ internal sealed class BuffDetailsView : Element
             var expiry = rounds > 1 ? $"Expires in: {rounds} rounds" : "Expires next round";
             UiKit.Txt(this, buff.buffLength is { } length ? $"{expiry}, total length:{length}" : expiry, "caption");
         }
-        var description = texts.HasBuffDesc(buff.name) ? texts.GetBuffDescLabel(buff.name) : Text("NoBuffDescriptionAvailable");
+        var description = texts.HasBuffDesc(buff.name)
+            ? texts.GetBuffDescLabel(buff.name)
+            : Text("NoBuffDescriptionAvailable");
         UiKit.Txt(UiKit.Put(this, new ScrollView(), "flex-grow"), description, "text-wrap");
     }
 }

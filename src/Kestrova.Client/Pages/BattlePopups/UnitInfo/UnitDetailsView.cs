@@ -40,7 +40,9 @@ internal sealed class UnitDetailsView : Element
     private void AddSkills(HeroIntro? intro)
     {
         var row = UiKit.El(this, "unit-slots");
-        foreach (var skill in new[] { intro?.normalAttack, intro?.ultimate }.Concat(intro?.passives ?? []).OfType<Skill>())
+        foreach (
+            var skill in new[] { intro?.normalAttack, intro?.ultimate }.Concat(intro?.passives ?? []).OfType<Skill>()
+        )
         {
             var slot = UiKit.El(row, "unit-slot");
             slot.Style.BackgroundImage = Statik.resourceFactory.SelectSkillOrBuffPic(skill.name);
@@ -55,9 +57,22 @@ internal sealed class UnitDetailsView : Element
         var row = UiKit.El(this, "unit-slots");
         foreach (var gear in hero.gears)
         {
-            var icon = row.Add(UICenter.GenerateIcon(Statik.resourceFactory.SelectItemPic(gear.itemName), gear.level, gear.qualityLevel, isTransparent: true));
+            var icon = row.Add(
+                UICenter.GenerateIcon(
+                    Statik.resourceFactory.SelectItemPic(gear.itemName),
+                    gear.level,
+                    gear.qualityLevel,
+                    isTransparent: true
+                )
+            );
             icon.AddClass("unit-gear");
-            UiKit.Tap(icon, () => Open<GearDetailsPopupPage>(popup => (popup.item, popup.hero, popup.isShowControl, popup.isPinned) = (gear, hero, false, true)));
+            UiKit.Tap(
+                icon,
+                () =>
+                    Open<GearDetailsPopupPage>(popup =>
+                        (popup.item, popup.hero, popup.isShowControl, popup.isPinned) = (gear, hero, false, true)
+                    )
+            );
         }
     }
 }

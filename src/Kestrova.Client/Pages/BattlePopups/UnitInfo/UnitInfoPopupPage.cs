@@ -55,7 +55,11 @@ public sealed class UnitInfoPopupPage : PopupPage
         if (!unit.isDead)
         {
             BuffListReconciler.Sync(buffsContainer, unit.buffList.FindAll(buff => !buff.isDebuff), GenerateBuffElement);
-            BuffListReconciler.Sync(debuffsContainer, unit.buffList.FindAll(buff => buff.isDebuff), GenerateBuffElement);
+            BuffListReconciler.Sync(
+                debuffsContainer,
+                unit.buffList.FindAll(buff => buff.isDebuff),
+                GenerateBuffElement
+            );
         }
         Select(unit.buffList.Find(IsSelected) ?? selectedBuff);
     }

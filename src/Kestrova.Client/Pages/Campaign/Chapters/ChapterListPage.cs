@@ -20,19 +20,30 @@ public sealed class ChapterListPage : SceneScrollViewPage
 
     public override IEnumerator Init(Action? onComplete)
     {
-        LoadOrLeave<JsonArray>(this, "/loadUserChapters.do", null, onComplete, chapters =>
-        {
-            BuildMap([.. chapters.Elements]);
-            onComplete?.Invoke();
-        });
+        LoadOrLeave<JsonArray>(
+            this,
+            "/loadUserChapters.do",
+            null,
+            onComplete,
+            chapters =>
+            {
+                BuildMap([.. chapters.Elements]);
+                onComplete?.Invoke();
+            }
+        );
         yield break;
     }
 
-    private static bool IsDone(JsonNode chapter) => GetInt(chapter, "volume") is >= 1 and var volume && GetInt(chapter, "completedCnt") >= volume;
+    private static bool IsDone(JsonNode chapter) =>
+        GetInt(chapter, "volume") is >= 1 and var volume && GetInt(chapter, "completedCnt") >= volume;
 
     private static Element BuildNode(JsonNode chapter, bool isCurrent)
     {
-        var (name, completed, volume) = (GetStr(chapter, "chapterName"), GetInt(chapter, "completedCnt"), GetInt(chapter, "volume"));
+        var (name, completed, volume) = (
+            GetStr(chapter, "chapterName"),
+            GetInt(chapter, "completedCnt"),
+            GetInt(chapter, "volume")
+        );
         var node = new Element("cm-node");
         node.SetClass("cm-done", IsDone(chapter));
         node.SetClass("cm-current", isCurrent);
@@ -44,7 +55,9 @@ public sealed class ChapterListPage : SceneScrollViewPage
         Txt(node, L("HV2Chapter", GetInt(chapter, "chapterNo")), "cm-no");
         Txt(node, L(name), "cm-ribbon");
         Txt(node, $"{completed} / {volume}", "cm-progress");
-        Layer(Layer(node, "cm-progress-track"), "cm-progress-fill").Style.Width = Length.Percent(volume < 1 ? 0 : Maths.Clamp01((float)completed / volume) * 100);
+        Layer(Layer(node, "cm-progress-track"), "cm-progress-fill").Style.Width = Length.Percent(
+            volume < 1 ? 0 : Maths.Clamp01((float)completed / volume) * 100
+        );
         if (isCurrent)
             Flame(node, "cm-flame");
         return OnTap(node, () => Open<DungeonListPage>(page => page.parameters = new() { ["chapterData"] = chapter }));
@@ -70,7 +83,9 @@ public sealed class ChapterListPage : SceneScrollViewPage
             return;
 
         var wanted = parameters?.GetValueOrDefault(ScrollParameter) as long? ?? 0;
-        var target = chapters.FindIndex(chapter => wanted == 0 ? chapter == current : GetLong(chapter, "chapterId") == wanted);
+        var target = chapters.FindIndex(chapter =>
+            wanted == 0 ? chapter == current : GetLong(chapter, "chapterId") == wanted
+        );
         UICenter.ScrollToAndBlink(list, target < 0 ? nodes[^1] : nodes[target], offsetY: TopPad);
         parameters?.Remove(ScrollParameter);
 
@@ -80,8 +95,18 @@ public sealed class ChapterListPage : SceneScrollViewPage
                 return;
             map.Style.Height = height = newHeight;
             var bottom = height - BottomPad - (height - contentHeight) / 2;
-            List<Vector2> points = [.. nodes.Select((_, i) => new Vector2((i % 2 == 1 ? 890 : 310) + (i % 3 - 1) * 40, bottom - NodeSpacing * i))];
-            points.Add(new Vector2(nodes.Count % 2 == 1 ? 774 : 426, points.Count == 0 ? height - BottomPad : points[^1].Y - 286));
+            List<Vector2> points =
+            [
+                .. nodes.Select(
+                    (_, i) => new Vector2((i % 2 == 1 ? 890 : 310) + (i % 3 - 1) * 40, bottom - NodeSpacing * i)
+                ),
+            ];
+            points.Add(
+                new Vector2(
+                    nodes.Count % 2 == 1 ? 774 : 426,
+                    points.Count == 0 ? height - BottomPad : points[^1].Y - 286
+                )
+            );
             foreach (var (node, point) in nodes.Append(fog).Zip(points))
                 (node.Style.Left, node.Style.Top) = (point.X, point.Y);
             path.SetGeometry(points, height);

@@ -11,7 +11,18 @@ public sealed class ChapterMapPage : SceneScrollViewPage
     private const int Volume = 6;
 
     private static readonly string[] SegmentBgKeys =
-        ["Grass", "MapleForest", "SnowRoad", "River", "TempleValley", "Highland", "SakuraRoad", "Graveyard", "Barrens", "BreweryRoad"];
+    [
+        "Grass",
+        "MapleForest",
+        "SnowRoad",
+        "River",
+        "TempleValley",
+        "Highland",
+        "SakuraRoad",
+        "Graveyard",
+        "Barrens",
+        "BreweryRoad",
+    ];
 
     public ChapterMapPage() => uiContent.footerIconName = "Raid";
 
@@ -31,13 +42,26 @@ public sealed class ChapterMapPage : SceneScrollViewPage
     {
         var (isLocked, name) = (chapterNo > CurrentChapter, $"TestChapter{chapterNo}");
         var segment = El(list, "chapter-map-segment");
-        Statik.resourceFactory.SelectSprite("CombatBG" + SegmentBgKeys[chapterNo - 1], sprite => segment.Style.BackgroundImage = sprite);
+        Statik.resourceFactory.SelectSprite(
+            "CombatBG" + SegmentBgKeys[chapterNo - 1],
+            sprite => segment.Style.BackgroundImage = sprite
+        );
         if (isLocked)
             Layer(segment, "cover chapter-map-fog");
 
-        var chapter = new JsonObject { ["chapterId"] = chapterNo, ["chapterNo"] = chapterNo, ["chapterName"] = name };
+        var chapter = new JsonObject
+        {
+            ["chapterId"] = chapterNo,
+            ["chapterNo"] = chapterNo,
+            ["chapterName"] = name,
+        };
         var node = Btn(segment, "card chapter-map-node", isLocked ? "chapter-map-node-locked" : null);
-        OnTap(node, isLocked ? () => Notify("ChapterMapLockedHint") : () => Open<DungeonListPage>(page => page.parameters = new() { ["chapterData"] = chapter }));
+        OnTap(
+            node,
+            isLocked
+                ? () => Notify("ChapterMapLockedHint")
+                : () => Open<DungeonListPage>(page => page.parameters = new() { ["chapterData"] = chapter })
+        );
         node.Style.Left = Length.Percent(8 + 26 * (chapterNo % 3));
         Txt(node, $"{chapterNo}", "title");
         Txt(node, isLocked ? "???" : LabelOr(name, name), "heading");

@@ -59,7 +59,12 @@ internal sealed class ChapterPath : Element
 
     private void Paint(Painter painter)
     {
-        (painter.StrokeColor, painter.FillColor, painter.LineCap, painter.LineJoin) = (Ink, Ink, LineCap.Round, LineJoin.Round);
+        (painter.StrokeColor, painter.FillColor, painter.LineCap, painter.LineJoin) = (
+            Ink,
+            Ink,
+            LineCap.Round,
+            LineJoin.Round
+        );
         (painter.LineWidth, painter.Dashes) = (7, (15, 19));
         painter.MoveTo(points[0]);
         foreach (var (from, to) in points.Zip(points.Skip(1)))
@@ -70,14 +75,19 @@ internal sealed class ChapterPath : Element
         (painter.LineWidth, painter.Dashes) = (5, null);
         painter.BeginPath();
         for (var i = 0; i < points.Count - 1; i++)
-            Drawings[i % 3](painter, new Vector2((i % 2 == 1 ? 40 : -40) + (points[i].X < 600 ? 950 : 250), points[i].Y + 10));
+            Drawings[i % 3]
+                (painter, new Vector2((i % 2 == 1 ? 40 : -40) + (points[i].X < 600 ? 950 : 250), points[i].Y + 10));
         Mountains(painter, new Vector2(600, height - 90));
         painter.Circle(compass, 62);
         painter.Stroke();
 
         painter.BeginPath();
         foreach (var way in (Vector2[])[Vector2.UnitX, Vector2.UnitY, -Vector2.UnitX, -Vector2.UnitY])
-            painter.Polygon(compass + 90 * way, compass + 14 * new Vector2(-way.Y, way.X), compass + 14 * new Vector2(way.Y, -way.X));
+            painter.Polygon(
+                compass + 90 * way,
+                compass + 14 * new Vector2(-way.Y, way.X),
+                compass + 14 * new Vector2(way.Y, -way.X)
+            );
         painter.Fill();
     }
 }

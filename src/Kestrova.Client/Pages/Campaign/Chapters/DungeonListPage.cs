@@ -11,8 +11,15 @@ public sealed class DungeonListPage : SceneScrollViewPage
 
     private static readonly string[] SceneKeys =
     [
-        "BgEnchantedGrove", "BgVerdantArena", "BgAncientRuins", "BgCrimsonHollow", "BgSunkenPalace", "BgKnightsHall",
-        "BgThroneHall", "BgArcaneCircle", "BgLavaColosseum",
+        "BgEnchantedGrove",
+        "BgVerdantArena",
+        "BgAncientRuins",
+        "BgCrimsonHollow",
+        "BgSunkenPalace",
+        "BgKnightsHall",
+        "BgThroneHall",
+        "BgArcaneCircle",
+        "BgLavaColosseum",
     ];
 
     private readonly Label completedFraction = new("", "ah-progress");
@@ -22,17 +29,27 @@ public sealed class DungeonListPage : SceneScrollViewPage
 
     /// <summary>The card background of each dungeon that has one.</summary>
     public static IReadOnlyDictionary<string, string> CardArt { get; } =
-        DataFile.Read<Dictionary<string, string[]>>("dungeon-card-art").SelectMany(row => row.Value.Select(dungeon => (dungeon, row.Key))).ToDictionary();
+        DataFile
+            .Read<Dictionary<string, string[]>>("dungeon-card-art")
+            .SelectMany(row => row.Value.Select(dungeon => (dungeon, row.Key)))
+            .ToDictionary();
 
-    private Form Request => new() { ["chapterId"] = GetLong(parameters?.GetValueOrDefault("chapterData") as JsonNode, "chapterId") };
+    private Form Request =>
+        new() { ["chapterId"] = GetLong(parameters?.GetValueOrDefault("chapterData") as JsonNode, "chapterId") };
 
     public override IEnumerator Init(Action? onComplete)
     {
-        LoadOrLeave<JsonObject>(this, DetailsPath, Request, onComplete, chapter =>
-        {
-            ConstructContentElement(chapter);
-            onComplete?.Invoke();
-        });
+        LoadOrLeave<JsonObject>(
+            this,
+            DetailsPath,
+            Request,
+            onComplete,
+            chapter =>
+            {
+                ConstructContentElement(chapter);
+                onComplete?.Invoke();
+            }
+        );
         yield break;
     }
 
@@ -46,14 +63,39 @@ public sealed class DungeonListPage : SceneScrollViewPage
 
     private static Button BuildCard(JsonNode dungeon, int chapterNo)
     {
-        var (name, dungeonNo, status) = (GetStr(dungeon, "dungeonName") ?? "", GetInt(dungeon, "dungeonNo"), GetInt(dungeon, "progressStatus"));
+        var (name, dungeonNo, status) = (
+            GetStr(dungeon, "dungeonName") ?? "",
+            GetInt(dungeon, "dungeonNo"),
+            GetInt(dungeon, "progressStatus")
+        );
         var (art, figure) = WorldLocationArt.Load(name) is not null
             ? (name, null)
-            : (CardArt.TryGetValue(name, out var known) ? "CardBg/" + known : SceneKeys[Math.Abs(chapterNo * 3 + dungeonNo) % SceneKeys.Length], name);
-        var state = status < 2 ? "DV2NotCleared" : status == 2 ? "DV2Cleared" : "DV2Perfect";
-        var card = SceneCardKit.Build(art, figure, L("DV2StageFmt", chapterNo, dungeonNo), L(name), L(state), null, () =>
-            Open<CampaignWaveListPage>(page =>
-                (page.dungeonId, page.progressStatus, page.instanceId) = (GetLong(dungeon, "dungeonId"), status, GetLong(dungeon, "instanceId"))));
+            : (
+                CardArt.TryGetValue(name, out var known)
+                    ? "CardBg/" + known
+                    : SceneKeys[Math.Abs(chapterNo * 3 + dungeonNo) % SceneKeys.Length],
+                name
+            );
+        var state =
+            status < 2 ? "DV2NotCleared"
+            : status == 2 ? "DV2Cleared"
+            : "DV2Perfect";
+        var card = SceneCardKit.Build(
+            art,
+            figure,
+            L("DV2StageFmt", chapterNo, dungeonNo),
+            L(name),
+            L(state),
+            null,
+            () =>
+                Open<CampaignWaveListPage>(page =>
+                    (page.dungeonId, page.progressStatus, page.instanceId) = (
+                        GetLong(dungeon, "dungeonId"),
+                        status,
+                        GetLong(dungeon, "instanceId")
+                    )
+                )
+        );
         card.AddClass("dc-card-parchment");
         card.SetClass("dc-done", status >= 2);
         if (status >= 3)
@@ -65,7 +107,10 @@ public sealed class DungeonListPage : SceneScrollViewPage
     {
         var (name, chapterNo) = (GetStr(chapter, "chapterName"), GetInt(chapter, "chapterNo"));
         var header = new AdventureHeader(uiContent, L(name), crest: null, () => OpenStory(name, chapterNo));
-        header.AddGoUp<ChapterListPage>($"{L("Chapter")} {chapterNo}", new() { ["scrollToChapterId"] = GetLong(chapter, "chapterId") });
+        header.AddGoUp<ChapterListPage>(
+            $"{L("Chapter")} {chapterNo}",
+            new() { ["scrollToChapterId"] = GetLong(chapter, "chapterId") }
+        );
         var counters = Layer(header.MainRow, "dc-progress-box");
         counters.Add(completedFraction);
         counters.Add(perfectCountLabel);
@@ -86,7 +131,8 @@ public sealed class DungeonListPage : SceneScrollViewPage
         var dungeons = GetArray(chapter, "dungeons").ToList();
         var cards = dungeons.ConvertAll(dungeon => list.Add(BuildCard(dungeon, GetInt(chapter, "chapterNo"))));
         var statuses = dungeons.ConvertAll(dungeon => GetInt(dungeon, "progressStatus"));
-        completedFraction.Text = $"{statuses.Count(status => status >= 2)}<size=34><color=#7A4B22> / {dungeons.Count}</color></size>";
+        completedFraction.Text =
+            $"{statuses.Count(status => status >= 2)}<size=34><color=#7A4B22> / {dungeons.Count}</color></size>";
         perfectCountLabel.Text = $"{L("DV2Perfect")} {statuses.Count(status => status >= 3)}";
 
         var wanted = parameters?.GetValueOrDefault("scrollToDungeonId") as long?;
@@ -99,10 +145,17 @@ public sealed class DungeonListPage : SceneScrollViewPage
     }
 
     private void ReloadInPlace(ScrollView list, Action done) =>
-        Remote.Send(DetailsPath, Request, isBackground: true, errorCallback: _ => done(), onAborted: done, successCallback: chapter =>
-        {
-            if (HasKey(chapter, "dungeons"))
-                PopulateDungeons(list, chapter);
-            done();
-        });
+        Remote.Send(
+            DetailsPath,
+            Request,
+            isBackground: true,
+            errorCallback: _ => done(),
+            onAborted: done,
+            successCallback: chapter =>
+            {
+                if (HasKey(chapter, "dungeons"))
+                    PopulateDungeons(list, chapter);
+                done();
+            }
+        );
 }

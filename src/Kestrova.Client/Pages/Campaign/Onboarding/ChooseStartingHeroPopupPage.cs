@@ -18,7 +18,13 @@ public sealed class ChooseStartingHeroPopupPage : PopupPage
     /// <summary>For the starter: runs when the celebration ends.</summary>
     public Action? onHeroChosenCallback;
 
-    public ChooseStartingHeroPopupPage() => (isClickOverlayToHide, isAnchored, isTransparent, goPreviousType) = (false, true, true, GoPreviousType.NotAllowed);
+    public ChooseStartingHeroPopupPage() =>
+        (isClickOverlayToHide, isAnchored, isTransparent, goPreviousType) = (
+            false,
+            true,
+            true,
+            GoPreviousType.NotAllowed
+        );
 
     public override float FadeDuration => 0.45f;
 
@@ -56,7 +62,12 @@ public sealed class ChooseStartingHeroPopupPage : PopupPage
         overlay.AddClass("csh-overlay");
         outerContainer.AddClass("csh-outer");
         contentContainer.AddClass("csh-content");
-        carousel = new HeroCarousel(L(IsStarterMode ? "ChooseStarterHeroTitle" : "ChoiceCardTitle"), heroNames, AskToConfirm, hasCloseButton: !IsStarterMode);
+        carousel = new HeroCarousel(
+            L(IsStarterMode ? "ChooseStarterHeroTitle" : "ChoiceCardTitle"),
+            heroNames,
+            AskToConfirm,
+            hasCloseButton: !IsStarterMode
+        );
         callback(carousel);
     }
 
@@ -69,11 +80,14 @@ public sealed class ChooseStartingHeroPopupPage : PopupPage
     private void AskToConfirm(string hero)
     {
         var name = UICenter.ApplyColor(Statik.languageHandler.GetHeroNameLabel(hero), Color.Blue);
-        confirmation.Ask(L(IsStarterMode ? "ChooseStarterHeroConfirm" : "ChoiceCardConfirm", name), () =>
-        {
-            SetChoicePending(true);
-            (onChoicePicked ?? ChooseStarter)(hero);
-        });
+        confirmation.Ask(
+            L(IsStarterMode ? "ChooseStarterHeroConfirm" : "ChoiceCardConfirm", name),
+            () =>
+            {
+                SetChoicePending(true);
+                (onChoicePicked ?? ChooseStarter)(hero);
+            }
+        );
     }
 
     private void ChooseStarter(string hero) =>

@@ -21,7 +21,8 @@ public sealed class ChooseStartingTrainerPopupPage : PopupPage
 
     public Action? onTrainerSelectedCallback;
 
-    public ChooseStartingTrainerPopupPage() => (isClickOverlayToHide, isAnchored, goPreviousType) = (false, true, GoPreviousType.NotAllowed);
+    public ChooseStartingTrainerPopupPage() =>
+        (isClickOverlayToHide, isAnchored, goPreviousType) = (false, true, GoPreviousType.NotAllowed);
 
     public override float FadeDuration => 0.35f;
 
@@ -44,11 +45,14 @@ public sealed class ChooseStartingTrainerPopupPage : PopupPage
 
     private void AddTrainerRow(Element parent, string trainer)
     {
-        var row = OnTap(El(parent, "card starter-row"), () =>
-        {
-            if (!selectionPending)
-                confirmation.Ask(L("ConfirmChooseTrainerMessage", L(trainer)), () => Choose(trainer));
-        });
+        var row = OnTap(
+            El(parent, "card starter-row"),
+            () =>
+            {
+                if (!selectionPending)
+                    confirmation.Ask(L("ConfirmChooseTrainerMessage", L(trainer)), () => Choose(trainer));
+            }
+        );
         row.Name = trainer;
         var identity = Layer(row, "starter-identity");
         Picture(identity, trainer, "starter-portrait");
@@ -75,7 +79,9 @@ public sealed class ChooseStartingTrainerPopupPage : PopupPage
             successCallback: _ =>
             {
                 ManualManager.OnUnitsAcquired(null, [trainer]);
-                Utils.ShowToast(L("StartingTrainerSelectedToast", UICenter.ApplyColor(L(trainer), Color.Hex("#ADD8E6"))));
+                Utils.ShowToast(
+                    L("StartingTrainerSelectedToast", UICenter.ApplyColor(L(trainer), Color.Hex("#ADD8E6")))
+                );
                 Accept(afterSeconds: 1);
             },
             errorCallback: error =>
@@ -94,10 +100,14 @@ public sealed class ChooseStartingTrainerPopupPage : PopupPage
         Statik.user?.trainers = null;
         Statik.LoadUserTrainers(isBackground: true);
         PageStack.SetReinitForHistoryPages<TrainerListPage>();
-        this.IfAlive()?.After(afterSeconds, () =>
-        {
-            isAnchored = false;
-            onTrainerSelectedCallback?.Invoke();
-        });
+        this.IfAlive()
+            ?.After(
+                afterSeconds,
+                () =>
+                {
+                    isAnchored = false;
+                    onTrainerSelectedCallback?.Invoke();
+                }
+            );
     }
 }

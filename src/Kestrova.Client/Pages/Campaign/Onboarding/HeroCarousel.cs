@@ -47,7 +47,10 @@ internal sealed class HeroCarousel : Element
         Txt(pick, L("StarterHeroPick"), "csh-pick-text");
         thumbs = El(column, "csh-thumbs-row");
         foreach (var (index, hero) in heroNames.Index())
-            UICenter.LazyHeroBackground(Layer(OnTap(El(thumbs, "csh-thumb"), () => Browse(index - current)), "csh-thumb-face"), hero);
+            UICenter.LazyHeroBackground(
+                Layer(OnTap(El(thumbs, "csh-thumb"), () => Browse(index - current)), "csh-thumb-face"),
+                hero
+            );
         Array.ForEach([left, right, thumbs], control => UICenter.SetElementDisplay(control, heroNames.Count > 1));
 
         if (hasCloseButton)
@@ -84,13 +87,17 @@ internal sealed class HeroCarousel : Element
         current = (current + steps + heroNames.Count) % heroNames.Count;
         var away = -SlideDistance * Math.Sign(steps);
         Schedule.Animate(0, 1, 200, share => Slide(away * share, 1 - share));
-        Schedule.After(220, () =>
-        {
-            Fill();
-            Schedule.Animate(0, 1, 320, share => Slide(-away * (1 - share), share));
-        });
+        Schedule.After(
+            220,
+            () =>
+            {
+                Fill();
+                Schedule.Animate(0, 1, 320, share => Slide(-away * (1 - share), share));
+            }
+        );
 
-        void Slide(float x, float opacity) => (heroBox.Style.Translate, heroBox.Style.Opacity) = (new Vector2(x, 0), opacity);
+        void Slide(float x, float opacity) =>
+            (heroBox.Style.Translate, heroBox.Style.Opacity) = (new Vector2(x, 0), opacity);
     }
 
     private void Fill()
@@ -104,9 +111,18 @@ internal sealed class HeroCarousel : Element
 
         info.Clear();
         var heading = El(info, "csh-types-row");
-        Txt(heading, Statik.languageHandler.GetHeroNameLabel(hero), "csh-name").Style.Color = Color.Lerp(main, Color.White, 0.75f);
+        Txt(heading, Statik.languageHandler.GetHeroNameLabel(hero), "csh-name").Style.Color = Color.Lerp(
+            main,
+            Color.White,
+            0.75f
+        );
         intro?.types.ForEach(type => Picture(heading, "Type" + type, "csh-type-icon"));
-        AddSkills([.. new[] { intro?.normalAttack, intro?.ultimate }.Concat(intro?.passives ?? []).OfType<Skill>().Where(skill => skill.name.Length > 0)]);
+        AddSkills([
+            .. new[] { intro?.normalAttack, intro?.ultimate }
+                .Concat(intro?.passives ?? [])
+                .OfType<Skill>()
+                .Where(skill => skill.name.Length > 0),
+        ]);
         Txt(info, LabelOr(hero + "ShortDes", LabelOr(hero + "Des")), "csh-desc");
     }
 
@@ -119,8 +135,13 @@ internal sealed class HeroCarousel : Element
         row.Name = "starterHeroSkillsRow";
         foreach (var skill in skills)
         {
-            var item = OnTap(El(row, "csh-skill-item"), () => Open<SkillDetailsPopupPage>(popup => popup.skill = skill));
-            Layer(item, "csh-skill-icon").Style.BackgroundImage = Statik.resourceFactory.SelectSkillOrBuffPic(skill.name);
+            var item = OnTap(
+                El(row, "csh-skill-item"),
+                () => Open<SkillDetailsPopupPage>(popup => popup.skill = skill)
+            );
+            Layer(item, "csh-skill-icon").Style.BackgroundImage = Statik.resourceFactory.SelectSkillOrBuffPic(
+                skill.name
+            );
             Txt(item, L(skill.name), "csh-skill-name");
         }
     }
@@ -133,13 +154,19 @@ internal sealed class HeroCarousel : Element
         shine.Style.Translate = new Vector2(Maths.Lerp(-200, 700, (time % 2.6f / 2.6f - 0.6f) / 0.4f), 0);
         if (Clock.RealTime - celebrateStart is not { } since)
         {
-            portrait.Style.Scale = Vector2.One + new Vector2(0.012f, 0.03f) * (1 - MathF.Cos(MathF.Tau * time / 2.4f)) / 2;
+            portrait.Style.Scale =
+                Vector2.One + new Vector2(0.012f, 0.03f) * (1 - MathF.Cos(MathF.Tau * time / 2.4f)) / 2;
             return;
         }
 
         flash.Style.Opacity = 0.85f * (Maths.InverseLerp(0.3f, 0.38f, since) - Maths.InverseLerp(0.38f, 0.78f, since));
         var shake = since < 0.35f ? 0 : 16 * Maths.InverseLerp(0.85f, 0.35f, since);
         column.Style.Translate = new Vector2(MathF.Sin(70 * since), MathF.Cos(53 * since) * 0.6f) * shake;
-        portrait.Style.Scale = new Vector2(1 - 0.06f * Maths.InverseLerp(0, 0.28f, since) + 0.2f * Maths.InverseLerp(0.28f, 0.42f, since) - 0.14f * Maths.InverseLerp(0.42f, 1.02f, since));
+        portrait.Style.Scale = new Vector2(
+            1
+                - 0.06f * Maths.InverseLerp(0, 0.28f, since)
+                + 0.2f * Maths.InverseLerp(0.28f, 0.42f, since)
+                - 0.14f * Maths.InverseLerp(0.42f, 1.02f, since)
+        );
     }
 }

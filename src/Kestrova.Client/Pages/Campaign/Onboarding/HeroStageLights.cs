@@ -18,11 +18,31 @@ internal sealed class HeroStageLights : Element
     {
         Pickable = false;
         glow = Sheet(this, Glow, "csh-glow");
-        rays = Sheet(this, Round("csh-rays", 512, (r, angle) => angle % 18 < 4.5f ? MathF.Pow(MathF.Max(0, 1 - r), 1.6f) : 0), "csh-rays");
+        rays = Sheet(
+            this,
+            Round("csh-rays", 512, (r, angle) => angle % 18 < 4.5f ? MathF.Pow(MathF.Max(0, 1 - r), 1.6f) : 0),
+            "csh-rays"
+        );
         rings = Layer(this, "csh-ring-host");
-        Sheet(rings, Round("csh-ring", 512, (r, _) => Ring(r, 0.95f, 0.035f) + 0.35f * Ring(r, 0.95f, r < 0.95f ? 0.12f : 0.045f)), "cover");
-        Sheet(rings, Round("csh-dashes", 512, (r, angle) => angle % 15 < 9 ? 0.85f * Ring(r, 0.78f, 0.02f) : 0), "cover");
-        Sheet(rings, Round("csh-dots", 512, (r, angle) => angle % 7.5f < 2.6f ? 0.75f * Ring(r, 0.58f, 0.022f) : 0), "cover");
+        Sheet(
+            rings,
+            Round(
+                "csh-ring",
+                512,
+                (r, _) => Ring(r, 0.95f, 0.035f) + 0.35f * Ring(r, 0.95f, r < 0.95f ? 0.12f : 0.045f)
+            ),
+            "cover"
+        );
+        Sheet(
+            rings,
+            Round("csh-dashes", 512, (r, angle) => angle % 15 < 9 ? 0.85f * Ring(r, 0.78f, 0.02f) : 0),
+            "cover"
+        );
+        Sheet(
+            rings,
+            Round("csh-dots", 512, (r, angle) => angle % 7.5f < 2.6f ? 0.75f * Ring(r, 0.58f, 0.022f) : 0),
+            "cover"
+        );
     }
 
     private static Texture Glow => Round("csh-glow", 256, (r, _) => MathF.Pow(MathF.Max(0, 1 - r), 2));
@@ -49,7 +69,14 @@ internal sealed class HeroStageLights : Element
             var dot = Sheet(this, Glow, "csh-mote");
             dot.Style.Width = dot.Style.Height = 18 + 42 * chance.NextSingle();
             dot.Style.BackgroundTint = Color.Lerp(light, main, chance.NextSingle() / 2);
-            motes.Add((dot, new Vector2(chance.NextSingle(), chance.NextSingle()), 10 * chance.NextSingle(), 4 + 5 * chance.NextSingle()));
+            motes.Add(
+                (
+                    dot,
+                    new Vector2(chance.NextSingle(), chance.NextSingle()),
+                    10 * chance.NextSingle(),
+                    4 + 5 * chance.NextSingle()
+                )
+            );
         }
         return main;
     }
@@ -65,9 +92,18 @@ internal sealed class HeroStageLights : Element
             var (angle, home) = (MathF.PI * along, size * place);
             (dot.Style.Translate, dot.Style.Opacity) = type switch
             {
-                "Fire" => (new Vector2(home.X + 30 * MathF.Sin(1.3f * time + phase), size.Y * (1.05f - 1.1f * along)), MathF.Sin(angle)),
-                "Ice" or "Water" => (new Vector2(home.X + 160 * along, size.Y * (1.1f * along - 0.05f)), MathF.Sin(angle)),
-                _ => (home + new Vector2(60 * MathF.Cos(2 * angle), -120 * MathF.Sin(2 * angle)), 0.15f + 0.85f * MathF.Sin(angle)),
+                "Fire" => (
+                    new Vector2(home.X + 30 * MathF.Sin(1.3f * time + phase), size.Y * (1.05f - 1.1f * along)),
+                    MathF.Sin(angle)
+                ),
+                "Ice" or "Water" => (
+                    new Vector2(home.X + 160 * along, size.Y * (1.1f * along - 0.05f)),
+                    MathF.Sin(angle)
+                ),
+                _ => (
+                    home + new Vector2(60 * MathF.Cos(2 * angle), -120 * MathF.Sin(2 * angle)),
+                    0.15f + 0.85f * MathF.Sin(angle)
+                ),
             };
         }
     }
@@ -96,9 +132,16 @@ internal sealed class HeroStageLights : Element
 
     /// <param name="alphaAt">From the distance to the centre, 1 at an edge, and the angle in degrees.</param>
     private static Texture Round(string key, int size, Func<float, float, float> alphaAt) =>
-        Generated(key, size, size, (x, y) =>
-        {
-            var point = new Vector2(x + 0.5f, y + 0.5f) / size * 2 - Vector2.One;
-            return Color.White.WithAlpha(Maths.Clamp01(alphaAt(point.Length(), MathF.Atan2(point.Y, point.X) * Maths.RadToDeg + 180)));
-        });
+        Generated(
+            key,
+            size,
+            size,
+            (x, y) =>
+            {
+                var point = new Vector2(x + 0.5f, y + 0.5f) / size * 2 - Vector2.One;
+                return Color.White.WithAlpha(
+                    Maths.Clamp01(alphaAt(point.Length(), MathF.Atan2(point.Y, point.X) * Maths.RadToDeg + 180))
+                );
+            }
+        );
 }

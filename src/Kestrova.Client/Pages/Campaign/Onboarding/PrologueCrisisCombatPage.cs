@@ -37,15 +37,21 @@ public sealed class PrologueCrisisCombatPage : CombatPage
         );
 
         void GoHome() =>
-            PageStack.LoadAndRecrodPage(PageStack.ReuseOrNew<HomePage>(), transition: PageTransition.Curtain, curtainColor: CurtainColor.White, onComplete: () =>
-            {
-                Catalogue.UnloadUnused();
-                SingletonComponent.audioManager.PlayAudioList();
-                onComplete?.Invoke();
-            });
+            PageStack.LoadAndRecrodPage(
+                PageStack.ReuseOrNew<HomePage>(),
+                transition: PageTransition.Curtain,
+                curtainColor: CurtainColor.White,
+                onComplete: () =>
+                {
+                    Catalogue.UnloadUnused();
+                    SingletonComponent.audioManager.PlayAudioList();
+                    onComplete?.Invoke();
+                }
+            );
     }
 
-    internal static void MentorSays(string key, Action then) => DialogPopupPage.InitAndLoad([new DialogData(L(key), "MysteriousPerson", L("MysteriousPerson"))], then);
+    internal static void MentorSays(string key, Action then) =>
+        DialogPopupPage.InitAndLoad([new DialogData(L(key), "MysteriousPerson", L("MysteriousPerson"))], then);
 
     protected override void OnRoundChanged(long round) { }
 
@@ -64,10 +70,13 @@ public sealed class PrologueCrisisCombatPage : CombatPage
         DemonFormBuffEffect.RevertAll();
         SingletonComponent.audioManager.StopBgm();
 
-        MentorSays("PrologueFarewellDialog", () =>
-        {
-            (var finished, onReplayFinished) = (onReplayFinished, null);
-            (finished ?? (() => ReturnHomeAfterPrologue()))();
-        });
+        MentorSays(
+            "PrologueFarewellDialog",
+            () =>
+            {
+                (var finished, onReplayFinished) = (onReplayFinished, null);
+                (finished ?? (() => ReturnHomeAfterPrologue()))();
+            }
+        );
     }
 }

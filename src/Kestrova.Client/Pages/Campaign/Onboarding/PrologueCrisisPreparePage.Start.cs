@@ -10,7 +10,15 @@ public sealed partial class PrologueCrisisPreparePage
     private const string FallbackPath = "/startArenaCombat.do";
     private const int MostAttempts = 3;
 
-    private static readonly string[] WinningLineup = ["DragonBlizzard:0", "DragonPredator:1", "ButterflyPixie:2", "Toadstool:3", "DeathMage:4", "PlantChewer:5"];
+    private static readonly string[] WinningLineup =
+    [
+        "DragonBlizzard:0",
+        "DragonPredator:1",
+        "ButterflyPixie:2",
+        "Toadstool:3",
+        "DeathMage:4",
+        "PlantChewer:5",
+    ];
 
     /// <summary>Replies to an older start are dropped.</summary>
     private int combatRequestVersion;
@@ -27,10 +35,18 @@ public sealed partial class PrologueCrisisPreparePage
         var form = new Form
         {
             ["heroPositions"] = placed.ConvertAll(slot => $"{slot.Hero.heroName}:{slot.position}"),
-            ["gears"] = placed.SelectMany(slot => slot.Hero.gears.Select(gear => $"{slot.position}:{gear.itemName}")).ToList(),
-            ["talents"] = placed.Where(slot => !string.IsNullOrEmpty(slot.Hero.talents)).Select(slot => $"{slot.position}:{slot.Hero.talents}").ToList(),
+            ["gears"] = placed
+                .SelectMany(slot => slot.Hero.gears.Select(gear => $"{slot.position}:{gear.itemName}"))
+                .ToList(),
+            ["talents"] = placed
+                .Where(slot => !string.IsNullOrEmpty(slot.Hero.talents))
+                .Select(slot => $"{slot.position}:{slot.Hero.talents}")
+                .ToList(),
         };
-        if ((playerTrainer ?? trainers?.Find(lent => lent.trainerName == "Kaine") ?? trainers?.FirstOrDefault()) is { } trainer)
+        if (
+            (playerTrainer ?? trainers?.Find(lent => lent.trainerName == "Kaine") ?? trainers?.FirstOrDefault()) is
+            { } trainer
+        )
             form["trainerName"] = trainer.trainerName;
         PreloadBattleAgainst([]);
         RequestWinningCombat(form, ProloguePath, attempt: 1, ++combatRequestVersion);
@@ -38,7 +54,15 @@ public sealed partial class PrologueCrisisPreparePage
 
     private void RequestWinningCombat(Form form, string path, int attempt, int version)
     {
-        Remote.Send(path, form, tryCnt: path == ProloguePath ? 3 : 2, timeout: BattleTimeoutSeconds, actionElement: startButton, successCallback: Take, errorCallback: _ => FallBack("unavailable"));
+        Remote.Send(
+            path,
+            form,
+            tryCnt: path == ProloguePath ? 3 : 2,
+            timeout: BattleTimeoutSeconds,
+            actionElement: startButton,
+            successCallback: Take,
+            errorCallback: _ => FallBack("unavailable")
+        );
 
         bool IsWanted() => IsActiveValid && version == combatRequestVersion;
 
@@ -46,7 +70,13 @@ public sealed partial class PrologueCrisisPreparePage
         {
             if (!HasKey(reply, "simulationResult"))
                 FallBack("returned empty result");
-            else if (IsWanted() && (attempt == MostAttempts || Get(reply, "isPlayerWin")?.GetValueKind() == System.Text.Json.JsonValueKind.True))
+            else if (
+                IsWanted()
+                && (
+                    attempt == MostAttempts
+                    || Get(reply, "isPlayerWin")?.GetValueKind() == System.Text.Json.JsonValueKind.True
+                )
+            )
                 ShowReplay(reply);
             else if (IsWanted())
             {
@@ -74,6 +104,8 @@ public sealed partial class PrologueCrisisPreparePage
     {
         combatRequestVersion++;
         isAnchored = false;
-        Open<PrologueCrisisCombatPage>(page => (page.combatResult, page.onReplayFinished) = (reply, onPrologueFinished));
+        Open<PrologueCrisisCombatPage>(page =>
+            (page.combatResult, page.onReplayFinished) = (reply, onPrologueFinished)
+        );
     }
 }

@@ -15,7 +15,8 @@ public sealed partial class PrologueCrisisPreparePage : CombatPreparePage
     /// <summary>Travels to the replay page, which calls it after the farewell.</summary>
     public Action? onPrologueFinished;
 
-    public PrologueCrisisPreparePage() => (uiContent.isSimpleHeader, uiContent.curtainColor) = (false, CurtainColor.White);
+    public PrologueCrisisPreparePage() =>
+        (uiContent.isSimpleHeader, uiContent.curtainColor) = (false, CurtainColor.White);
 
     public override bool AllowFreeRecommendLineup => true;
     public override bool ShowRuneBar => false;
@@ -54,7 +55,10 @@ public sealed partial class PrologueCrisisPreparePage : CombatPreparePage
             foreach (var hero in batch)
             {
                 hero.position = null;
-                PrologueRecommender.Equip(hero, AiLineupRecommender.RecommendTopGearNamesForHero(hero.heroName, hero.gearSlotCnt));
+                PrologueRecommender.Equip(
+                    hero,
+                    AiLineupRecommender.RecommendTopGearNamesForHero(hero.heroName, hero.gearSlotCnt)
+                );
             }
         }
 
@@ -116,9 +120,15 @@ public sealed partial class PrologueCrisisPreparePage : CombatPreparePage
         recommendButton.Enabled = false;
         try
         {
-            yield return Downloads.InBackground(recommender.PrepareSearch(roster, trainers ?? [], playerTrainer, waveData, enemyTeam), out var search);
+            yield return Downloads.InBackground(
+                recommender.PrepareSearch(roster, trainers ?? [], playerTrainer, waveData, enemyTeam),
+                out var search
+            );
             if (search.IsFaulted)
-                Log.Warning("[PrologueCrisisPreparePage] Async lineup recommendation failed: " + search.Exception.GetBaseException().Message);
+                Log.Warning(
+                    "[PrologueCrisisPreparePage] Async lineup recommendation failed: "
+                        + search.Exception.GetBaseException().Message
+                );
             else if (search.Result is ({ orderedHeroes.Count: > 0 } result, var gears) && IsActiveValid)
             {
                 recommender.Adopt(result, gears);
@@ -137,7 +147,10 @@ public sealed partial class PrologueCrisisPreparePage : CombatPreparePage
         if (!IsActiveValid)
             return;
         Hub.ClearAllHintOverlays();
-        PrologueCrisisCombatPage.MentorSays("PrologueMysteriousDialog1", () => Later(0.18f, () => Poll(HighlightRecommendButton)));
+        PrologueCrisisCombatPage.MentorSays(
+            "PrologueMysteriousDialog1",
+            () => Later(0.18f, () => Poll(HighlightRecommendButton))
+        );
     }
 
     private bool HighlightRecommendButton()

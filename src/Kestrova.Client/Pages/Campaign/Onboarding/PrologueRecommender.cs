@@ -5,7 +5,19 @@ internal sealed class PrologueRecommender
 {
     private const int SmallestPool = 12;
 
-    private static readonly string[] SeedRequirementTypes = ["Fire", "Water", "Grass", "Electric", "Dark", "Light", "Ground", "Steel", "Bug", "Poison"];
+    private static readonly string[] SeedRequirementTypes =
+    [
+        "Fire",
+        "Water",
+        "Grass",
+        "Electric",
+        "Dark",
+        "Light",
+        "Ground",
+        "Steel",
+        "Bug",
+        "Poison",
+    ];
 
     private readonly HashSet<string?> recentTrainers = [];
     private HashSet<string> lastHeroes = [];
@@ -16,7 +28,9 @@ internal sealed class PrologueRecommender
     {
         if (gearNames?.Any() == true)
             LentUnits.Wear(hero, gearNames);
-        var isNimble = HeroDataStatic.GetMonsterInfoByName(hero.heroName) is { } intro && intro.agilityWeight / 2f + intro.intellectWeight > intro.strengthWeight;
+        var isNimble =
+            HeroDataStatic.GetMonsterInfoByName(hero.heroName) is { } intro
+            && intro.agilityWeight / 2f + intro.intellectWeight > intro.strengthWeight;
         hero.talents = $"{(isNimble ? 2 : 1)},1,1";
     }
 
@@ -35,7 +49,8 @@ internal sealed class PrologueRecommender
         if (trainers.TrueForAll(trainer => recentTrainers.Contains(trainer.trainerName)))
             recentTrainers.IntersectWith([currentTrainer?.trainerName]);
         var leaders = trainers.FindAll(trainer => trainers.Count < 2 || !recentTrainers.Contains(trainer.trainerName));
-        string[] requirements = adopted == 0 ? [] : [SeedRequirementTypes[(adopted - 1) % SeedRequirementTypes.Length] + "_2"];
+        string[] requirements =
+            adopted == 0 ? [] : [SeedRequirementTypes[(adopted - 1) % SeedRequirementTypes.Length] + "_2"];
         if (adopted > 0)
         {
             Rng.Shuffle(pool);
@@ -45,8 +60,19 @@ internal sealed class PrologueRecommender
         var snapshot = wave?.DeepClone();
         return () =>
         {
-            var result = AiLineupRecommender.Recommend(pool, leaders, null, requirements, snapshot, enemies, mode: RecommenderMode.FairEqualLevel);
-            return (result, AiLineupRecommender.OptimizeFreeGearsForLineup(result.orderedHeroes, result.trainer, snapshot, enemies));
+            var result = AiLineupRecommender.Recommend(
+                pool,
+                leaders,
+                null,
+                requirements,
+                snapshot,
+                enemies,
+                mode: RecommenderMode.FairEqualLevel
+            );
+            return (
+                result,
+                AiLineupRecommender.OptimizeFreeGearsForLineup(result.orderedHeroes, result.trainer, snapshot, enemies)
+            );
         };
     }
 

@@ -30,18 +30,24 @@ public sealed class BuffSelectionPage : PopupPage
         if (waveBuffchoicesDict.Count == 0)
             return;
         var (waveId, choices) = waveBuffchoicesDict.GetAt(0);
-        progressLabel.Text = $"{L("Selected")}: {selectedBuffsDict.Count}/{selectedBuffsDict.Count + waveBuffchoicesDict.Count}";
+        progressLabel.Text =
+            $"{L("Selected")}: {selectedBuffsDict.Count}/{selectedBuffsDict.Count + waveBuffchoicesDict.Count}";
         buffsContainer.Clear();
         buffsContainer.Enabled = true;
         foreach (var key in choices)
         {
             var card = buffsContainer.Add(BuffCard.Fill(new Element(), key, LabelOr(key + "Rarity", "Common")));
-            var select = card.Add(new Label(L("Select"), "btn btn-small buff-options-select-button") { Pickable = false });
-            OnTap(card, () =>
-            {
-                select.Text = L("Selected");
-                Choose(waveId, key);
-            });
+            var select = card.Add(
+                new Label(L("Select"), "btn btn-small buff-options-select-button") { Pickable = false }
+            );
+            OnTap(
+                card,
+                () =>
+                {
+                    select.Text = L("Selected");
+                    Choose(waveId, key);
+                }
+            );
         }
     }
 

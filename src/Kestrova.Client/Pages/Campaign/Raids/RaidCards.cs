@@ -13,29 +13,50 @@ internal static class RaidCards
     public static Button Campaign(JsonNode? summary)
     {
         var stats = Get(summary, "progressProgress");
-        var (total, completed) = GetInt(stats, "totalWaveCnt") is >= 1 and var count ? (count, GetInt(stats, "completedWaveCnt")) : (CampaignMap.WavesPerDungeon, 0);
+        var (total, completed) = GetInt(stats, "totalWaveCnt") is >= 1 and var count
+            ? (count, GetInt(stats, "completedWaveCnt"))
+            : (CampaignMap.WavesPerDungeon, 0);
         var dungeonNo = NextDungeonNo(Get(summary, "userProgress"), total, completed);
 
         var card = HomeCourtyardKit.Button(null, UICenter.LoadAdventurePage, "rn-hero");
         card.Name = "adventureEle";
-        Layer(card, "cover rn-hero-art").Style.BackgroundImage = Artwork("CampaignSage") ?? Statik.resourceFactory.SelectTexture2D("HomeRaidBanner");
+        Layer(card, "cover rn-hero-art").Style.BackgroundImage =
+            Artwork("CampaignSage") ?? Statik.resourceFactory.SelectTexture2D("HomeRaidBanner");
         Layer(card, "cover rn-hero-shade");
-        UICenter.LazyHeroBackground(Layer(card, "rn-hero-fig"), GetStr(Get(stats, "leadingHero"), "heroName", "TreantMinion"));
+        UICenter.LazyHeroBackground(
+            Layer(card, "rn-hero-fig"),
+            GetStr(Get(stats, "leadingHero"), "heroName", "TreantMinion")
+        );
 
         var copy = Layer(card, "rn-copy");
         var plate = Layer(copy, "rc-text-plate");
         plate.Name = "adventureTitleTarget";
-        var place = dungeonNo <= CampaignMap.DungeonCount ? L(CampaignMap.NameOf(dungeonNo)) : L("RV3DungeonNo", dungeonNo);
+        var place =
+            dungeonNo <= CampaignMap.DungeonCount ? L(CampaignMap.NameOf(dungeonNo)) : L("RV3DungeonNo", dungeonNo);
         Txt(plate, L("RV3ChapterProgress", CampaignMap.ChapterOf(dungeonNo).No, place), "rn-eyebrow");
         Txt(plate, L("Campaign"), "rn-h1");
-        Txt(plate, $"{L("RV2Waves", completed, total)} · {L("RV3Best", GetInt(summary, "highestPassedMobLevel"))}", "rn-meta");
-        ApplyTextPlate(plate, solidX: 0.62f, solidY: 0.64f, opacity: 0.85f, extendTop: 60, extendBottom: 60, extendLeft: 100, extendRight: 100);
+        Txt(
+            plate,
+            $"{L("RV2Waves", completed, total)} · {L("RV3Best", GetInt(summary, "highestPassedMobLevel"))}",
+            "rn-meta"
+        );
+        ApplyTextPlate(
+            plate,
+            solidX: 0.62f,
+            solidY: 0.64f,
+            opacity: 0.85f,
+            extendTop: 60,
+            extendBottom: 60,
+            extendLeft: 100,
+            extendRight: 100
+        );
 
         var row = Layer(copy, "rn-segs");
         for (var i = 0; i < Segments; i++)
         {
             var fill = Maths.Clamp01((float)completed * Segments / total - i);
-            Layer(Layer(row, "rn-seg", fill is > 0 and < 1 ? "rn-seg-cur" : null), "rn-seg-fill").Style.Width = Length.Percent(fill * 100);
+            Layer(Layer(row, "rn-seg", fill is > 0 and < 1 ? "rn-seg-cur" : null), "rn-seg-fill").Style.Width =
+                Length.Percent(fill * 100);
         }
         return card;
     }
@@ -43,7 +64,13 @@ internal static class RaidCards
     public static Button Mythic(JsonNode? summary)
     {
         var (mode, run) = (RaidMode.Mythic, Get(summary, RaidMode.Mythic.PresenceKey));
-        var card = HomeCourtyardKit.Facility(mode.Title, 0, mode.TapAction(summary), "hc-summon", emptyIllustration: true);
+        var card = HomeCourtyardKit.Facility(
+            mode.Title,
+            0,
+            mode.TapAction(summary),
+            "hc-summon",
+            emptyIllustration: true
+        );
         card.AddClass("rc-mythic");
         card.Name = "raid-mythic";
         card.Insert(1, HomeCourtyardKit.MythicArtwork());
@@ -53,9 +80,20 @@ internal static class RaidCards
         var level = GetInt(run, "mythicLevel", Statik.user?.mythicLevel ?? 0);
         Txt(floor, level < 1 ? "-" : $"{level}", "rc-floor-value");
         Txt(floor, L("RV3Floor"), "rc-floor-label");
-        ApplyTextPlate(floor, solidX: 0.58f, solidY: 0.6f, shape: TextPlateShape.Ellipse, extendTop: 42, extendBottom: 36, extendLeft: 24, extendRight: 24);
+        ApplyTextPlate(
+            floor,
+            solidX: 0.58f,
+            solidY: 0.6f,
+            shape: TextPlateShape.Ellipse,
+            extendTop: 42,
+            extendBottom: 36,
+            extendLeft: 24,
+            extendRight: 24
+        );
 
-        var waves = GetInt(run, "totalWaveCnt") is > 0 and var total ? " · " + L("RV3FloorWaves", GetInt(run, "completedWaveCnt"), total) : "";
+        var waves = GetInt(run, "totalWaveCnt") is > 0 and var total
+            ? " · " + L("RV3FloorWaves", GetInt(run, "completedWaveCnt"), total)
+            : "";
         Txt(card.Find(className: "hc-card-line")!, L("RV3Ascent") + waves, "hc-card-sub").Pickable = false;
         if (mode.LockText(summary) is { } lockText)
             RaidLock.Apply(card, lockText, isSlantedLong: true);

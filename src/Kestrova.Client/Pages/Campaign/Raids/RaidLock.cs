@@ -29,9 +29,18 @@ internal static class RaidLock
             return;
         var outline = new ParchmentArtLayout(size.X, size.Y, 1, ParchmentArtProfile.HomeCover, right: false, 0.5f);
         var (top, bottom) = (outline.FrameTop, outline.FrameTop + outline.FrameHeight);
-        float[] rows = [top, Maths.Clamp(size.Y * 36 / 320, top, bottom), Maths.Clamp(size.Y * 282 / 320, top, bottom), bottom];
+        float[] rows =
+        [
+            top,
+            Maths.Clamp(size.Y * 36 / 320, top, bottom),
+            Maths.Clamp(size.Y * 282 / 320, top, bottom),
+            bottom,
+        ];
         painter.FillColor = Dim;
-        painter.Polygon([.. rows.Select(y => new Vector2(outline.BoundaryX(y, false), y)), .. Enumerable.Reverse(rows).Select(y => new Vector2(outline.BoundaryX(y, true), y))]);
+        painter.Polygon([
+            .. rows.Select(y => new Vector2(outline.BoundaryX(y, false), y)),
+            .. Enumerable.Reverse(rows).Select(y => new Vector2(outline.BoundaryX(y, true), y)),
+        ]);
         painter.Fill();
     }
 }

@@ -9,16 +9,44 @@ namespace Kestrova.Client.Pages.Campaign;
 /// <param name="UnlockedBy">The dungeon of the first chapter that opens it, unless the server says otherwise.</param>
 internal sealed record RaidMode(string Key, string PresenceKey, string Title, string Tag, int UnlockedBy, Action Open)
 {
-    public static readonly RaidMode Mythic = new("mythic", "mythicProgress", "Mythic", "", 5, Opener<MythicWaveListPage>);
+    public static readonly RaidMode Mythic = new(
+        "mythic",
+        "mythicProgress",
+        "Mythic",
+        "",
+        5,
+        Opener<MythicWaveListPage>
+    );
 
     public static readonly IReadOnlyList<RaidMode> Tiles =
     [
         new("randomHeroic", "randomHeroic", "RandomHeroic", "RV3TagRandom", 1, Opener<RandomHeroicWaveListPage>),
         new("hardcore", "hardcore", "Hardcore", "RV3TagHardcore", 4, Opener<HardcoreWaveListPage>),
         new("typeChallenge", "typeChallengeType", "TypeChallenge", "RV3TagType", 2, Opener<TypeChallengeWaveListPage>),
-        new("versatilityChallenge", "versatilityChallenge", "VersatilityChallenge", "RV3TagEvery2", 4, Opener<VersatilityChallengeWaveListPage>),
-        new("trainerChallenge", "trainerChallenge", "TrainerChallenge", "RV3TagTrainer", 3, Opener<TrainerChallengeWaveListPage>),
-        new("monsterChallenge", "monsterChallenge", "MonsterChallenge", "RV3TagMonster", 3, Opener<MonsterChallengeWaveListPage>),
+        new(
+            "versatilityChallenge",
+            "versatilityChallenge",
+            "VersatilityChallenge",
+            "RV3TagEvery2",
+            4,
+            Opener<VersatilityChallengeWaveListPage>
+        ),
+        new(
+            "trainerChallenge",
+            "trainerChallenge",
+            "TrainerChallenge",
+            "RV3TagTrainer",
+            3,
+            Opener<TrainerChallengeWaveListPage>
+        ),
+        new(
+            "monsterChallenge",
+            "monsterChallenge",
+            "MonsterChallenge",
+            "RV3TagMonster",
+            3,
+            Opener<MonsterChallengeWaveListPage>
+        ),
     ];
 
     public static RaidMode Of(string key) => Tiles.FirstOrDefault(mode => mode.Key == key) ?? Mythic;
@@ -31,12 +59,14 @@ internal sealed record RaidMode(string Key, string PresenceKey, string Title, st
     {
         var entry = Get(Get(summary, "raidUnlocks"), Key);
         return GetBool(entry, "unlocked") ? null
-            : HasKey(entry, "chapter") && HasKey(entry, "dungeon") ? RaidPage.FormatLockNeed(GetInt(entry, "chapter"), GetInt(entry, "dungeon"))
+            : HasKey(entry, "chapter") && HasKey(entry, "dungeon")
+                ? RaidPage.FormatLockNeed(GetInt(entry, "chapter"), GetInt(entry, "dungeon"))
             : ClearedDungeons(summary) < UnlockedBy ? RaidPage.FormatLockNeed(1, UnlockedBy)
             : null;
     }
 
-    public Action TapAction(JsonNode? summary) => LockText(summary) is { } text ? () => Utils.ShowToastMiddleCenter(text) : Open;
+    public Action TapAction(JsonNode? summary) =>
+        LockText(summary) is { } text ? () => Utils.ShowToastMiddleCenter(text) : Open;
 
     private static int ClearedDungeons(JsonNode? summary) =>
         Get(summary, "userProgress") is { } progress

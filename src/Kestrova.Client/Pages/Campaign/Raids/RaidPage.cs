@@ -41,10 +41,12 @@ public sealed class RaidPage : SceneScrollViewPage
 
     private bool IsCurrent => this.IsAlive() && PageStack.IsCurrentPage(this);
 
-    public static string FormatLockNeed(int chapter, int dungeon) => L(chapter < 2 ? "RaidLockedNeed" : "RaidLockedNeedChapter", chapter, dungeon);
+    public static string FormatLockNeed(int chapter, int dungeon) =>
+        L(chapter < 2 ? "RaidLockedNeed" : "RaidLockedNeedChapter", chapter, dungeon);
 
     /// <summary>Veils a courtyard card with a lock and its reason. What a tap does stays the caller's choice.</summary>
-    public static void ApplyLock(Element b, string lockText, bool isSlantedLong = false) => RaidLock.Apply(b, lockText, isSlantedLong);
+    public static void ApplyLock(Element b, string lockText, bool isSlantedLong = false) =>
+        RaidLock.Apply(b, lockText, isSlantedLong);
 
     public override string DataFingerprint() => BaseFingerprint();
 
@@ -71,7 +73,12 @@ public sealed class RaidPage : SceneScrollViewPage
     private void FetchSummary(Action? onComplete, bool onlyIfChanged)
     {
         isSummaryReady = areQuestsReady = isIntroRunning = false;
-        Remote.Send("/getUserRaidSummary.do", isBackground: true, errorCallback: _ => Take(null), successCallback: Take);
+        Remote.Send(
+            "/getUserRaidSummary.do",
+            isBackground: true,
+            errorCallback: _ => Take(null),
+            successCallback: Take
+        );
         QuestManager.LoadUserOngoingQuests(() =>
         {
             areQuestsReady = true;
@@ -146,8 +153,13 @@ public sealed class RaidPage : SceneScrollViewPage
 
     private void RunIntroFrom(int first)
     {
-        var due = Array.FindIndex(RaidIntroQuests, first, intro =>
-            QuestManager.availableQuests.ContainsKey(intro.Quest) && RaidMode.Of(intro.Mode).LockText(latestRaidData) is null);
+        var due = Array.FindIndex(
+            RaidIntroQuests,
+            first,
+            intro =>
+                QuestManager.availableQuests.ContainsKey(intro.Quest)
+                && RaidMode.Of(intro.Mode).LockText(latestRaidData) is null
+        );
         if (due >= 0 && IsCurrent)
             QuestManager.HandleAndCompleteQuest(RaidIntroQuests[due].Quest, _ => RunIntroFrom(due + 1));
         else

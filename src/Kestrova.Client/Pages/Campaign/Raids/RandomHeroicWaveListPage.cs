@@ -5,5 +5,6 @@ public class RandomHeroicWaveListPage : WaveListPage
 {
     protected virtual InstanceType Mode => InstanceType.RandomHeroic;
 
-    protected override (string, Form?) InstanceRequest => ("/getRandomDungeonInstance.do", new Form { ["instanceType"] = (int)Mode });
+    protected override (string, Form?) InstanceRequest =>
+        ("/getRandomDungeonInstance.do", new Form { ["instanceType"] = (int)Mode });
 }

@@ -24,7 +24,12 @@ public sealed class CampaignWaveListPage : WaveListPage
     public int progressStatus { get; set; }
 
     protected override (string, Form?) InstanceRequest =>
-        dungeonId < 1 ? (NextInstancePath, null) : ("/getOrGenerateDungeonInstance.do", new Form { ["dungeonId"] = dungeonId, ["progressStatus"] = progressStatus });
+        dungeonId < 1
+            ? (NextInstancePath, null)
+            : (
+                "/getOrGenerateDungeonInstance.do",
+                new Form { ["dungeonId"] = dungeonId, ["progressStatus"] = progressStatus }
+            );
 
     protected override bool IsShowGoUp => true;
 
@@ -40,7 +45,10 @@ public sealed class CampaignWaveListPage : WaveListPage
             "FirstFail1-1-5" => 30,
             "Progress1-1-5" => 40,
             not null when questName.StartsWith("ProgressWelcome", StringComparison.Ordinal) => 45,
-            not null when questName.StartsWith("Progress", StringComparison.Ordinal) && questName.Split('-') is [_, _, var last] && int.TryParse(last, out var wave) => wave + 100,
+            not null
+                when questName.StartsWith("Progress", StringComparison.Ordinal)
+                    && questName.Split('-') is [_, _, var last]
+                    && int.TryParse(last, out var wave) => wave + 100,
             _ => 10_000,
         };
 
@@ -53,7 +61,10 @@ public sealed class CampaignWaveListPage : WaveListPage
                 return false;
             if (!PageStack.IsCurrentPage(this) || Hub.HasActiveHintOverlay())
                 return true;
-            if (CurrentPlayableWaveCard is not { Panel: not null } card || card.Find(className: "list-item-left-container") is not { WorldBounds.Width: > 1 } target)
+            if (
+                CurrentPlayableWaveCard is not { Panel: not null } card
+                || card.Find(className: "list-item-left-container") is not { WorldBounds.Width: > 1 } target
+            )
                 return false;
             Hub.GenerateHintOverlay(target, isForceClickOnTarget: true, hitAreaElement: card);
             return true;
@@ -81,69 +92,107 @@ public sealed class CampaignWaveListPage : WaveListPage
     private static string NameOf(JsonNode instance) => L(GetStr(Get(instance, "dungeon"), "dungeonName"));
 
     private static (int Chapter, int Dungeon) PlaceOf(JsonNode instance, int missing) =>
-        (GetInt(Get(Get(instance, "dungeon"), "chapter"), "chapterNo", missing), GetInt(Get(instance, "dungeon"), "dungeonNo", missing));
+        (
+            GetInt(Get(Get(instance, "dungeon"), "chapter"), "chapterNo", missing),
+            GetInt(Get(instance, "dungeon"), "dungeonNo", missing)
+        );
 
     private void Advance(JsonObject finished, Action? onComplete)
     {
         lastUnfinishedInstanceId = 0;
-        Remote.Send(NextInstancePath, errorCallback: _ => ConstructDecoded(finished, onComplete), successCallback: reply =>
-        {
-            if (reply is not JsonObject next || !IsUnfinished(next) || !HasKey(next["dungeon"], "dungeonId") || GetLong(next, "instanceId") == GetLong(finished, "instanceId"))
+        Remote.Send(
+            NextInstancePath,
+            errorCallback: _ => ConstructDecoded(finished, onComplete),
+            successCallback: reply =>
             {
-                ConstructDecoded(finished, onComplete);
-                return;
+                if (
+                    reply is not JsonObject next
+                    || !IsUnfinished(next)
+                    || !HasKey(next["dungeon"], "dungeonId")
+                    || GetLong(next, "instanceId") == GetLong(finished, "instanceId")
+                )
+                {
+                    ConstructDecoded(finished, onComplete);
+                    return;
+                }
+                (dungeonId, lastUnfinishedInstanceId) = (
+                    GetLong(next["dungeon"], "dungeonId"),
+                    GetLong(next, "instanceId")
+                );
+                Notify("DungeonClearedAdvanceNextFmt", NameOf(finished), NameOf(next));
+                ConstructDecoded(next, onComplete);
             }
-            (dungeonId, lastUnfinishedInstanceId) = (GetLong(next["dungeon"], "dungeonId"), GetLong(next, "instanceId"));
-            Notify("DungeonClearedAdvanceNextFmt", NameOf(finished), NameOf(next));
-            ConstructDecoded(next, onComplete);
-        });
+        );
     }
 
     private void ConstructDecoded(JsonObject instanceData, Action? onComplete)
     {
         if (!this.IsAlive())
             return;
-        var maxWave = GetArray(instanceData, "waves").Where(wave => GetInt(wave, "waveStatus") > 0).Select(wave => GetInt(wave, "waveNo")).DefaultIfEmpty().Max();
+        var maxWave = GetArray(instanceData, "waves")
+            .Where(wave => GetInt(wave, "waveStatus") > 0)
+            .Select(wave => GetInt(wave, "waveNo"))
+            .DefaultIfEmpty()
+            .Max();
         if (maxWave > 0 && Statik.user is { } user && !(user.progress?.waveNo > 0))
         {
             var (chapter, dungeon) = PlaceOf(instanceData, missing: 1);
-            user.progress = new ProgressEntity { chapterNo = chapter, dungeonNo = dungeon, waveNo = maxWave };
+            user.progress = new ProgressEntity
+            {
+                chapterNo = chapter,
+                dungeonNo = dungeon,
+                waveNo = maxWave,
+            };
         }
         if (maxWave > 0 && PlaceOf(instanceData, missing: 0) == (1, 1))
             QuestManager.RecordFirstDungeonProgress(maxWave);
 
         pendingNewInstanceToastData = null;
-        base.DecodeAndConstructElement(instanceData, () =>
-        {
-            WhenShown(QuestManager.ResetOccupied);
-            WhenShown(() => CheckAndHandleProgressQuests(instanceData));
-            onComplete?.Invoke();
-        });
+        base.DecodeAndConstructElement(
+            instanceData,
+            () =>
+            {
+                WhenShown(QuestManager.ResetOccupied);
+                WhenShown(() => CheckAndHandleProgressQuests(instanceData));
+                onComplete?.Invoke();
+            }
+        );
     }
 
     private void CheckAndHandleProgressQuests(JsonObject instanceData)
     {
         var quests = QuestManager.availableQuests;
-        var due = quests.Values
-            .Where(quest => quest.status == QuestReady && quest is IProgressQuest progress && progress.CompareProgress(instanceData))
+        var due = quests
+            .Values.Where(quest =>
+                quest.status == QuestReady && quest is IProgressQuest progress && progress.CompareProgress(instanceData)
+            )
             .MinBy(quest => ProgressQuestOrder(quest.questName));
         if (due is not null)
         {
-            QuestManager.HandleAndCompleteQuest(due.questName, isHandled =>
-            {
-                if (!isHandled && QuestManager.IsWatchedTutorialQuest(due.questName))
-                    QuestManager.RecordTutorialStateAnomaly(due.questName, "progress_quest_unhandled");
-                if (isHandled)
-                    CheckAndHandleProgressQuests(instanceData);
-                else
-                    FlushWelcome();
-            });
+            QuestManager.HandleAndCompleteQuest(
+                due.questName,
+                isHandled =>
+                {
+                    if (!isHandled && QuestManager.IsWatchedTutorialQuest(due.questName))
+                        QuestManager.RecordTutorialStateAnomaly(due.questName, "progress_quest_unhandled");
+                    if (isHandled)
+                        CheckAndHandleProgressQuests(instanceData);
+                    else
+                        FlushWelcome();
+                }
+            );
             return;
         }
 
         FlushWelcome();
-        var awaitsFirstWave = !quests.ContainsKey("Campaign") && quests.GetValueOrDefault(FirstWaveQuest)?.status == QuestInProgress;
-        if (awaitsFirstWave && !QuestManager.skipTutorialDialogue && !QuestManager.isOccupied && PlaceOf(instanceData, missing: 0) == (1, 1))
+        var awaitsFirstWave =
+            !quests.ContainsKey("Campaign") && quests.GetValueOrDefault(FirstWaveQuest)?.status == QuestInProgress;
+        if (
+            awaitsFirstWave
+            && !QuestManager.skipTutorialDialogue
+            && !QuestManager.isOccupied
+            && PlaceOf(instanceData, missing: 0) == (1, 1)
+        )
             HighlightCurrentPlayableWave();
     }
 

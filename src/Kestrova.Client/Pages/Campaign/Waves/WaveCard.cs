@@ -16,7 +16,10 @@ internal sealed class WaveCard : Button
     {
         AddClass("list-item wl2-card wl-wave-item glow-host");
         var (leader, status) = (GetStr(wave, "leadingHeroName"), GetInt(wave, "waveStatus"));
-        UICenter.LazyHeroBackground(Layer(Layer(this, "list-item-left-container"), "list-item-main-image-container"), leader);
+        UICenter.LazyHeroBackground(
+            Layer(Layer(this, "list-item-left-container"), "list-item-main-image-container"),
+            leader
+        );
 
         var right = Layer(this, "list-item-right-container wl2-right");
         var title = Layer(right, "wl2-title-row");
@@ -70,14 +73,23 @@ internal sealed class WaveCard : Button
         Dictionary<int, (string Name, int Level)> members = [];
         foreach (var entry in lineup.Split('|').Select(entry => entry.Split(':')))
         {
-            if (entry is [var place, var name, var rank, ..] && int.TryParse(place, out var position) && int.TryParse(rank, out var level))
+            if (
+                entry is [var place, var name, var rank, ..]
+                && int.TryParse(place, out var position)
+                && int.TryParse(rank, out var level)
+            )
                 members[position] = (name, level);
         }
 
         var lead = members.ContainsKey(LeaderSlot) ? LeaderSlot : members.Keys.DefaultIfEmpty(-1).Max();
         for (var position = 0; position < TeamSize; position++)
         {
-            var slot = Layer(row, "wl2-mini", position == lead ? "wl2-mini-lead" : null, members.ContainsKey(position) ? null : "wl2-mini-empty");
+            var slot = Layer(
+                row,
+                "wl2-mini",
+                position == lead ? "wl2-mini-lead" : null,
+                members.ContainsKey(position) ? null : "wl2-mini-empty"
+            );
             if (!members.TryGetValue(position, out var member))
                 continue;
             UICenter.LazyHeroBackground(Layer(slot, "wl2-mini-face"), member.Name);
@@ -95,7 +107,9 @@ internal sealed class WaveCard : Button
     private static void AddHealth(Element row, double ratio)
     {
         var percent = (float)Math.Round(ratio * 100, 2);
-        Layer(Layer(row, "bar"), "bar-fill bar-fill-green").Style.Width = Length.Percent(UICenter.HealthRemainFrac(percent, 100) * 100);
+        Layer(Layer(row, "bar"), "bar-fill bar-fill-green").Style.Width = Length.Percent(
+            UICenter.HealthRemainFrac(percent, 100) * 100
+        );
         Txt(row, $"{percent}%", "remaining-health-percentage-text");
     }
 }

@@ -5,7 +5,8 @@ namespace Kestrova.Client.Pages.Campaign;
 
 public abstract partial class WaveListPage
 {
-    private const int SweepStaminaPerWave = EconomyConstants.STAMINA_PER_WAVE * EconomyConstants.SWEEP_STAMINA_MULTIPLIER;
+    private const int SweepStaminaPerWave =
+        EconomyConstants.STAMINA_PER_WAVE * EconomyConstants.SWEEP_STAMINA_MULTIPLIER;
 
     private Button? sweepButton;
 
@@ -14,10 +15,17 @@ public abstract partial class WaveListPage
 
     private static void ReportSweep(JsonObject reply)
     {
-        var (cleared, attempted, stamina) = (GetInt(reply, "clearedCount"), GetInt(reply, "attemptedCount"), GetInt(reply, "staminaConsumed"));
+        var (cleared, attempted, stamina) = (
+            GetInt(reply, "clearedCount"),
+            GetInt(reply, "attemptedCount"),
+            GetInt(reply, "staminaConsumed")
+        );
         if (attempted < 1)
             return;
-        var text = cleared < 1 ? L("NoWaveSwept") : L("SweepCleared", UICenter.ApplyColor($"{cleared}", Color.Hex("#90EE90")), attempted);
+        var text =
+            cleared < 1
+                ? L("NoWaveSwept")
+                : L("SweepCleared", UICenter.ApplyColor($"{cleared}", Color.Hex("#90EE90")), attempted);
         if (cleared > 0 && stamina > 0)
         {
             Statik.user?.stamina = Math.Max(0, Statik.user.stamina - stamina);
@@ -62,12 +70,18 @@ public abstract partial class WaveListPage
         if (sweepPending)
             return;
         var requirements = GetArray(instanceData, "waves")
-            .Where(wave => GetInt(wave, "waveStatus", 2) is not 2 and var status && checkWaveAvailability(status) != WaveAvailibility.Unavailable)
+            .Where(wave =>
+                GetInt(wave, "waveStatus", 2) is not 2 and var status
+                && checkWaveAvailability(status) != WaveAvailibility.Unavailable
+            )
             .Select(wave => GetStr(wave, "prefectRequirementsStr"))
             .FirstOrDefault(codes => !string.IsNullOrEmpty(codes));
         Open<LineupConfirmPopupPage>(popup =>
         {
-            (popup.title, popup.content) = (L("DungeonSweep"), L("SweepStaminaConfirmFmt", SweepStaminaPerWave, Statik.user?.stamina ?? 0));
+            (popup.title, popup.content) = (
+                L("DungeonSweep"),
+                L("SweepStaminaConfirmFmt", SweepStaminaPerWave, Statik.user?.stamina ?? 0)
+            );
             (popup.prefectRequirementsStr, popup.lineupMode) = (requirements, LineupManageMode.Adventure);
             (popup.isCloseAfterConfirm, popup.confirmCallback) = (true, Sweep);
         });
@@ -78,23 +92,37 @@ public abstract partial class WaveListPage
         if (sweepPending)
             return;
         sweepPending = true;
-        var form = new Form { ["instanceId"] = instanceId, ["runes"] = RuneConfig.GetEquippedRunesRequestList(false, false) };
+        var form = new Form
+        {
+            ["instanceId"] = instanceId,
+            ["runes"] = RuneConfig.GetEquippedRunesRequestList(false, false),
+        };
         if (Statik.user?.heroes is not null)
         {
-            if (ActiveLineupStore.GetCurrentAdventureHeroIds(out var trainer) is var heroIds && heroIds.Any(id => id is not null))
+            if (
+                ActiveLineupStore.GetCurrentAdventureHeroIds(out var trainer) is var heroIds
+                && heroIds.Any(id => id is not null)
+            )
                 form["userHeroIds"] = heroIds;
             if (trainer is not null)
                 form["trainerId"] = trainer.trainerId;
         }
 
         // A second try after a lost reply would spend the stamina twice.
-        Remote.Send("/sweepInstance.do", form, tryCnt: 1, actionElement: sweepButton, errorCallback: Fail, successCallback: reply =>
-        {
-            if (reply is JsonObject result)
-                OnSwept(result);
-            else
-                Fail(null);
-        });
+        Remote.Send(
+            "/sweepInstance.do",
+            form,
+            tryCnt: 1,
+            actionElement: sweepButton,
+            errorCallback: Fail,
+            successCallback: reply =>
+            {
+                if (reply is JsonObject result)
+                    OnSwept(result);
+                else
+                    Fail(null);
+            }
+        );
 
         void Fail(JsonNode? error)
         {

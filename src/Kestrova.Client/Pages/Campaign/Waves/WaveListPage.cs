@@ -52,8 +52,15 @@ public abstract partial class WaveListPage : SceneScrollViewPage
 
     public override IEnumerator Init(Action? onComplete)
     {
-        var (path, form) = instanceId < 1 ? InstanceRequest : ("/getInstanceDetails.do", new Form { ["instanceId"] = instanceId });
-        LoadOrLeave<JsonObject>(this, path, form, onComplete, instance => DecodeAndConstructElement(instance, onComplete));
+        var (path, form) =
+            instanceId < 1 ? InstanceRequest : ("/getInstanceDetails.do", new Form { ["instanceId"] = instanceId });
+        LoadOrLeave<JsonObject>(
+            this,
+            path,
+            form,
+            onComplete,
+            instance => DecodeAndConstructElement(instance, onComplete)
+        );
         yield break;
     }
 
@@ -77,11 +84,22 @@ public abstract partial class WaveListPage : SceneScrollViewPage
     protected virtual void DecodeAndConstructElement(JsonObject instanceData, Action? onComplete)
     {
         scrollContent.savedOffest = Vector2.Zero;
-        (instanceId, instanceType, instanceStatus) = (GetLong(instanceData, "instanceId"), GetInt(instanceData, "instanceType"), GetInt(instanceData, "status"));
-        remainingReviveCnt = HasKey(instanceData, "remainingReviveCnt") ? GetInt(instanceData, "remainingReviveCnt") : null;
+        (instanceId, instanceType, instanceStatus) = (
+            GetLong(instanceData, "instanceId"),
+            GetInt(instanceData, "instanceType"),
+            GetInt(instanceData, "status")
+        );
+        remainingReviveCnt = HasKey(instanceData, "remainingReviveCnt")
+            ? GetInt(instanceData, "remainingReviveCnt")
+            : null;
         var waves = GetArray(instanceData, "waves").ToList();
         var list = ConstructList(waves);
-        PlayerBar.HideOnScroll(uiContent.headerCollapse, ConstructHeader(instanceData, waves), list, list.ContentContainer);
+        PlayerBar.HideOnScroll(
+            uiContent.headerCollapse,
+            ConstructHeader(instanceData, waves),
+            list,
+            list.ContentContainer
+        );
 
         if (instanceStatus >= (int)FinishesAt)
         {
@@ -107,7 +125,8 @@ public abstract partial class WaveListPage : SceneScrollViewPage
         waveBuffchoicesDict.Clear();
         selectedBuffsDict.Clear();
 
-        WaveCard? next = null, secondChoice = null;
+        WaveCard? next = null,
+            secondChoice = null;
         foreach (var wave in waves)
         {
             var card = list.Add(new WaveCard(wave, showsHealth: remainingReviveCnt is not null));
@@ -119,17 +138,25 @@ public abstract partial class WaveListPage : SceneScrollViewPage
             if (status < 1 && next is { } first)
             {
                 card.Lock();
-                OnTap(card, () =>
-                {
-                    Utils.ShowToast(L("NeedPassPreviousWaves"));
-                    UICenter.ScrollTo(list, first);
-                });
+                OnTap(
+                    card,
+                    () =>
+                    {
+                        Utils.ShowToast(L("NeedPassPreviousWaves"));
+                        UICenter.ScrollTo(list, first);
+                    }
+                );
                 continue;
             }
 
             var availability = checkWaveAvailability(status);
             card.Show(availability);
-            OnTap(card, availability == WaveAvailibility.Unavailable ? () => Utils.ShowToast(L("WaveAlreadyPassed")) : () => OpenWave(waveId));
+            OnTap(
+                card,
+                availability == WaveAvailibility.Unavailable
+                    ? () => Utils.ShowToast(L("WaveAlreadyPassed"))
+                    : () => OpenWave(waveId)
+            );
             next ??= status < 1 ? card : null;
             secondChoice ??= availability == WaveAvailibility.SemiAvailable ? card : null;
             if (status > 0 && GetStr(wave, "buffChoicesStr") is { Length: > 0 } buffs)
@@ -181,7 +208,9 @@ public abstract partial class WaveListPage : SceneScrollViewPage
     private void ShowBuffs()
     {
         if (waveBuffchoicesDict.Count > 0)
-            Open<BuffSelectionPage>(page => (page.waveBuffchoicesDict, page.selectedBuffsDict) = (waveBuffchoicesDict, selectedBuffsDict));
+            Open<BuffSelectionPage>(page =>
+                (page.waveBuffchoicesDict, page.selectedBuffsDict) = (waveBuffchoicesDict, selectedBuffsDict)
+            );
         else
             Open<SelectedBuffsPopup>(page => page.selectedBuffsDict = selectedBuffsDict);
     }

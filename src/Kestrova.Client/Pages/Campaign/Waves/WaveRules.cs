@@ -11,5 +11,6 @@ internal static class WaveRules
             _ => WaveAvailibility.Unavailable,
         };
 
-    public static WaveAvailibility Always(int waveStatus) => waveStatus > 0 ? WaveAvailibility.SemiAvailable : WaveAvailibility.Available;
+    public static WaveAvailibility Always(int waveStatus) =>
+        waveStatus > 0 ? WaveAvailibility.SemiAvailable : WaveAvailibility.Available;
 }

@@ -19,7 +19,8 @@ internal static class WelcomeToast
         }
 
         goal = LabelOr("DungeonGoalPrefix", "Goal: ") + goal;
-        var extraReading = CombatDialogPlayer.MeasureReadingUnits(L(key)) + CombatDialogPlayer.MeasureReadingUnits(goal) - 22;
+        var extraReading =
+            CombatDialogPlayer.MeasureReadingUnits(L(key)) + CombatDialogPlayer.MeasureReadingUnits(goal) - 22;
         Utils.ShowToast(
             $"{text}\n<size=34><color=#F6D27A>{goal}</color></size>",
             new ToastArgs

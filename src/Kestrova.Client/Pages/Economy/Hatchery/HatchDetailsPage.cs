@@ -40,7 +40,12 @@ public sealed class HatchDetailsPage : HatcheryScenePage
         var progressText = L("HatchDetailsProgress", (int)(progress * 100));
         AddStage(El(body, "hd2-stage"), progress, egg.IsReady ? L("HatchReady") : progressText);
         AddCard(El(body, "hd2-card"), progress, progressText);
-        actionButton = ActionButton(El(body, "hd2-btn-row"), L(egg.IsReady ? "HatchCollect" : "HatchCancel"), OnAction, "hd2-action-btn");
+        actionButton = ActionButton(
+            El(body, "hd2-btn-row"),
+            L(egg.IsReady ? "HatchCollect" : "HatchCancel"),
+            OnAction,
+            "hd2-action-btn"
+        );
         actionButton.Schedule.Every(1000, () => actionButton.Text = L(egg.IsReady ? "HatchCollect" : "HatchCancel"));
         return root;
     }
@@ -63,16 +68,29 @@ public sealed class HatchDetailsPage : HatcheryScenePage
         var head = El(block, "hd2-prog-head");
         Txt(head, progressText, "hd2-prog-title");
         Txt(head, egg.IsReady ? L("HatchReady") : L("HT2HatchDaysNeed", hatchDays), "hd2-prog-val");
-        Bar(block, Math.Max(progress, 0.03f), "hd2-bar-bg", egg.IsReady ? "hd2-bar-fill hd2-bar-gold" : "hd2-bar-fill hd2-bar-green");
+        Bar(
+            block,
+            Math.Max(progress, 0.03f),
+            "hd2-bar-bg",
+            egg.IsReady ? "hd2-bar-fill hd2-bar-gold" : "hd2-bar-fill hd2-bar-green"
+        );
 
         El(card, "hd2-card-divider");
         var started = DateTimeOffset.FromUnixTimeMilliseconds(egg.ReadyAtMilli).AddDays(-hatchDays).ToLocalTime();
-        Txt(AddRow("HatchDetailsStartedAt"), FormattableString.Invariant($"{started:yyyy-MM-dd HH:mm}"), "hd2-info-val");
+        Txt(
+            AddRow("HatchDetailsStartedAt"),
+            FormattableString.Invariant($"{started:yyyy-MM-dd HH:mm}"),
+            "hd2-info-val"
+        );
         El(card, "hd2-card-divider-thin");
         if (egg.IsReady)
             Txt(AddRow("ExpiresIn"), L("HatchReady"), "hd2-info-val hd2-info-ready");
         else
-            Put(AddRow("ExpiresIn"), UICenter.GenerateCountdownLabel(egg.ReadyAtMilli), "hd2-info-val hd2-info-countdown");
+            Put(
+                AddRow("ExpiresIn"),
+                UICenter.GenerateCountdownLabel(egg.ReadyAtMilli),
+                "hd2-info-val hd2-info-countdown"
+            );
 
         Element AddRow(string key)
         {
@@ -96,12 +114,18 @@ public sealed class HatchDetailsPage : HatcheryScenePage
         if (hatchRequestPending)
             return;
         hatchRequestPending = true;
-        Spend(path, new Form { ["recordId"] = recordId }, reply =>
-        {
-            hatchRequestPending = false;
-            onSuccess(reply);
-            Navigation.LoadPreviousCheck(isReinit: true);
-        }, () => hatchRequestPending = false, actionButton);
+        Spend(
+            path,
+            new Form { ["recordId"] = recordId },
+            reply =>
+            {
+                hatchRequestPending = false;
+                onSuccess(reply);
+                Navigation.LoadPreviousCheck(isReinit: true);
+            },
+            () => hatchRequestPending = false,
+            actionButton
+        );
     }
 
     private static void OnCollected(JsonNode? hero)

@@ -44,14 +44,29 @@ public sealed partial class HatcheryPage
     {
         if (string.IsNullOrEmpty(type))
         {
-            var locked = ActionButton(calendar, null, () => UICenter.OpenPage<SubscriptionPage>(_ => { }), "ht2-day ht2-day-locked", "MenuClick");
+            var locked = ActionButton(
+                calendar,
+                null,
+                () => UICenter.OpenPage<SubscriptionPage>(_ => { }),
+                "ht2-day ht2-day-locked",
+                "MenuClick"
+            );
             Layer(locked, "ht2-day-lock-icon");
             Txt(locked, $"{HatcheryState.DayName(index)}·VIP", "ht2-day-text");
             return;
         }
         var day = El(calendar, "ht2-day");
         AddEgg(day, type, "ht2-day-icon");
-        Txt(day, index switch { 0 => L("HT2TomorrowDot", L(type)), 1 => L("HT2DayAfterDot", L(type)), _ => L("HT2InDaysDot", index + 1, L(type)) }, "ht2-day-text");
+        Txt(
+            day,
+            index switch
+            {
+                0 => L("HT2TomorrowDot", L(type)),
+                1 => L("HT2DayAfterDot", L(type)),
+                _ => L("HT2InDaysDot", index + 1, L(type)),
+            },
+            "ht2-day-text"
+        );
     }
 
     private void AddSlots(Element section)
@@ -70,8 +85,21 @@ public sealed partial class HatcheryPage
 
     private void AddOccupiedSlot(Element grid, Incubation egg)
     {
-        var card = ActionButton(grid, null, () => OnSlotTapped(egg), egg.IsReady ? "ht2-slot ht2-slot-ready" : "ht2-slot", "MenuClick");
-        var ring = AddRing(Layer(card, "ht2-slot-left"), "ht2-ring", inset: 8, lineWidth: 12, egg.Progress(state.hatchDays), egg.IsReady);
+        var card = ActionButton(
+            grid,
+            null,
+            () => OnSlotTapped(egg),
+            egg.IsReady ? "ht2-slot ht2-slot-ready" : "ht2-slot",
+            "MenuClick"
+        );
+        var ring = AddRing(
+            Layer(card, "ht2-slot-left"),
+            "ht2-ring",
+            inset: 8,
+            lineWidth: 12,
+            egg.Progress(state.hatchDays),
+            egg.IsReady
+        );
         Picture(ring, LoadJadeTex("SlotNest"), "ht2-ring-nest");
         AddEgg(ring, egg.TypeName, "ht2-ring-egg");
         var info = AddSlotInfo(card, EggName(egg.TypeName));
@@ -84,7 +112,13 @@ public sealed partial class HatcheryPage
     private void AddEmptySlot(Element grid)
     {
         var hasEgg = state.todayEggCount > 0;
-        var card = ActionButton(grid, null, hasEgg ? ConfirmStartHatch : ShowEggAcquisitionMethods, "ht2-slot ht2-slot-empty", "MenuClick");
+        var card = ActionButton(
+            grid,
+            null,
+            hasEgg ? ConfirmStartHatch : ShowEggAcquisitionMethods,
+            "ht2-slot ht2-slot-empty",
+            "MenuClick"
+        );
         if (!hasEgg)
             card.AddClass("ht2-slot-none");
         Picture(Layer(card, "ht2-slot-left"), LoadJadeTex("SlotNestPlus"), "ht2-slot-nest-plus");
@@ -104,7 +138,13 @@ public sealed partial class HatcheryPage
     {
         OrnamentSection(sheet, L("HT2EggVault"), "ht2-sheet-header", "ht2-sheet-header-title");
         var list = List(sheet, "ht2-sheet-scroll", "");
-        UICenter.ScrollViewHalfScreenEnrich(list, minHeight: 280, maxHeight: 820, maxScreenRatio: 0.5f, bottomReserve: 28);
+        UICenter.ScrollViewHalfScreenEnrich(
+            list,
+            minHeight: 280,
+            maxHeight: 820,
+            maxScreenRatio: 0.5f,
+            bottomReserve: 28
+        );
         var grid = El(list, "ht2-egg-grid");
         if (state.eggCounts.Count == 0)
         {
@@ -122,7 +162,13 @@ public sealed partial class HatcheryPage
     private void AddVaultEgg(Element grid, string type, int count)
     {
         var (isToday, day) = (type == state.currentType, state.DayTag(type));
-        var card = ActionButton(grid, null, isToday ? ConfirmStartHatch : Explain, isToday ? "ht2-egg ht2-egg-today" : "ht2-egg ht2-egg-locked", "MenuClick");
+        var card = ActionButton(
+            grid,
+            null,
+            isToday ? ConfirmStartHatch : Explain,
+            isToday ? "ht2-egg ht2-egg-today" : "ht2-egg ht2-egg-locked",
+            "MenuClick"
+        );
         var stage = Layer(card, "ht2-egg-stage");
         if (isToday)
             Layer(stage, "ht2-egg-halo");
@@ -133,6 +179,9 @@ public sealed partial class HatcheryPage
         Picture(footer, Pictures.SelectTexture2D($"Type{type}"), "ht2-egg-type-icon");
         Txt(footer, EggName(type), "ht2-egg-type");
 
-        void Explain() => Utils.ShowToastMiddleCenter(L(day is null ? "HT2EggNotToday" : "HT2EggNotTodayAt", EggName(type), EggName(state.DisplayedType), day));
+        void Explain() =>
+            Utils.ShowToastMiddleCenter(
+                L(day is null ? "HT2EggNotToday" : "HT2EggNotTodayAt", EggName(type), EggName(state.DisplayedType), day)
+            );
     }
 }

@@ -30,16 +30,21 @@ public sealed partial class HatcheryPage : HatcheryScenePage
     /// <summary>With "onComplete" this is the first load; without it, a reload in the background.</summary>
     private void LoadHatcheryData(Action? onComplete, Action? afterRedraw = null)
     {
-        Remote.Send("/getHatcheryType.do", isBackground: onComplete is null, successCallback: reply =>
-        {
-            if (JsonParser.Get(reply, "typeOfType").IsObject)
-                state = new HatcheryState(reply);
-            Show();
-        }, errorCallback: error =>
-        {
-            Utils.ShowRequestError(error);
-            Show();
-        });
+        Remote.Send(
+            "/getHatcheryType.do",
+            isBackground: onComplete is null,
+            successCallback: reply =>
+            {
+                if (JsonParser.Get(reply, "typeOfType").IsObject)
+                    state = new HatcheryState(reply);
+                Show();
+            },
+            errorCallback: error =>
+            {
+                Utils.ShowRequestError(error);
+                Show();
+            }
+        );
 
         void Show()
         {
@@ -68,7 +73,16 @@ public sealed partial class HatcheryPage : HatcheryScenePage
         if (state.slots.Count >= state.slotCap)
             Utils.ShowToastMiddleCenter(L("HatchSlotsFull"));
         else
-            Confirm(L("HatchStartConfirm", EggName(state.DisplayedType), state.hatchDays, state.hatchCrystalCost, state.hatchGoldCost), StartHatch);
+            Confirm(
+                L(
+                    "HatchStartConfirm",
+                    EggName(state.DisplayedType),
+                    state.hatchDays,
+                    state.hatchCrystalCost,
+                    state.hatchGoldCost
+                ),
+                StartHatch
+            );
     }
 
     private void StartHatch()
@@ -76,16 +90,24 @@ public sealed partial class HatcheryPage : HatcheryScenePage
         if (hatchRequestPending)
             return;
         hatchRequestPending = true;
-        Spend("/hatchEgg.do", null, _ =>
-        {
-            hatchRequestPending = false;
-            Statik.ReduceStackItemCnt($"{state.currentType}Egg", 1);
-            if (Statik.user is { } user)
-                (user.crystal, user.gold) = (Math.Max(0, user.crystal - state.hatchCrystalCost), Math.Max(0, user.gold - state.hatchGoldCost));
-            Statik.GetUserDetails(isBackground: true);
-            MarkStale(typeof(InventoryPage));
-            LoadHatcheryData(null);
-        }, () => hatchRequestPending = false);
+        Spend(
+            "/hatchEgg.do",
+            null,
+            _ =>
+            {
+                hatchRequestPending = false;
+                Statik.ReduceStackItemCnt($"{state.currentType}Egg", 1);
+                if (Statik.user is { } user)
+                    (user.crystal, user.gold) = (
+                        Math.Max(0, user.crystal - state.hatchCrystalCost),
+                        Math.Max(0, user.gold - state.hatchGoldCost)
+                    );
+                Statik.GetUserDetails(isBackground: true);
+                MarkStale(typeof(InventoryPage));
+                LoadHatcheryData(null);
+            },
+            () => hatchRequestPending = false
+        );
     }
 
     private void OnSlotTapped(Incubation egg)
@@ -96,7 +118,12 @@ public sealed partial class HatcheryPage : HatcheryScenePage
             return;
         }
         var page = SingletonComponent.instanceContainer.InitIntance<HatchDetailsPage>();
-        (page.recordId, page.typeName, page.remainSeconds, page.hatchDays) = (egg.RecordId, egg.TypeName, egg.RemainSeconds, state.hatchDays);
+        (page.recordId, page.typeName, page.remainSeconds, page.hatchDays) = (
+            egg.RecordId,
+            egg.TypeName,
+            egg.RemainSeconds,
+            state.hatchDays
+        );
         Navigation.LoadAndRecrodPage(page, isReinit: true);
     }
 
@@ -105,12 +132,17 @@ public sealed partial class HatcheryPage : HatcheryScenePage
         if (collecting)
             return;
         collecting = true;
-        Spend("/collectHatchedEgg.do", new Form { ["recordId"] = egg.RecordId }, hero =>
-        {
-            collecting = false;
-            SaveHatchling(hero);
-            LoadHatcheryData(null, () => UICenter.ShowExhibition(hero));
-        }, () => collecting = false);
+        Spend(
+            "/collectHatchedEgg.do",
+            new Form { ["recordId"] = egg.RecordId },
+            hero =>
+            {
+                collecting = false;
+                SaveHatchling(hero);
+                LoadHatcheryData(null, () => UICenter.ShowExhibition(hero));
+            },
+            () => collecting = false
+        );
     }
 
     private static void ShowEggAcquisitionMethods() =>

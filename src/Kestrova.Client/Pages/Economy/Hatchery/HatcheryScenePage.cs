@@ -11,7 +11,11 @@ public abstract class HatcheryScenePage : SceneUIPage
 
     protected HatcheryScenePage()
     {
-        uiContent.isTransparentBackground = uiContent.isSimpleHeader = uiContent.overlayHeader = uiContent.ownBackground = true;
+        uiContent.isTransparentBackground =
+            uiContent.isSimpleHeader =
+            uiContent.overlayHeader =
+            uiContent.ownBackground =
+                true;
         uiContent.headerSafeTop = uiContent.isFullScreen = false;
         uiContent.backgroundColor = Color.Bytes(248, 231, 193);
     }
@@ -20,11 +24,14 @@ public abstract class HatcheryScenePage : SceneUIPage
 
     protected static string EggName(string type) => L($"{type}Egg");
 
-    protected static Texture? LoadJadeTex(string name) => AddressableManager.LoadAsset<Texture>($"Image/Hatchery/{name}.png");
+    protected static Texture? LoadJadeTex(string name) =>
+        AddressableManager.LoadAsset<Texture>($"Image/Hatchery/{name}.png");
 
-    protected static Texture? TitleIcon(string type) => type == "Grass" ? BuiltIn.Load<Texture>("Image/Icon/LeafIcon") : Pictures.SelectTexture2D($"Type{type}");
+    protected static Texture? TitleIcon(string type) =>
+        type == "Grass" ? BuiltIn.Load<Texture>("Image/Icon/LeafIcon") : Pictures.SelectTexture2D($"Type{type}");
 
-    protected static void AddEgg(Element parent, string type, string classes) => UICenter.LazyItemBackground(Layer(parent, classes), $"{type}Egg");
+    protected static void AddEgg(Element parent, string type, string classes) =>
+        UICenter.LazyItemBackground(Layer(parent, classes), $"{type}Egg");
 
     protected static void AddScenery(Element scene, string type, string prefix)
     {
@@ -33,7 +40,14 @@ public abstract class HatcheryScenePage : SceneUIPage
         Layer(scene, $"{prefix}-scene-fade");
     }
 
-    protected static Element AddRing(Element parent, string classes, float inset, float lineWidth, float progress, bool isReady)
+    protected static Element AddRing(
+        Element parent,
+        string classes,
+        float inset,
+        float lineWidth,
+        float progress,
+        bool isReady
+    )
     {
         var ring = Layer(parent, classes);
         ring.Draw += painter =>
@@ -42,7 +56,11 @@ public abstract class HatcheryScenePage : SceneUIPage
             var radius = Math.Min(area.Width, area.Height) / 2 - inset;
             if (radius <= 2)
                 return;
-            (painter.LineWidth, painter.LineCap, painter.StrokeColor) = (lineWidth, LineCap.Round, new Color(0.29f, 0.18f, 0.08f, 0.19f));
+            (painter.LineWidth, painter.LineCap, painter.StrokeColor) = (
+                lineWidth,
+                LineCap.Round,
+                new Color(0.29f, 0.18f, 0.08f, 0.19f)
+            );
             painter.BeginPath();
             painter.Circle(area.Center, radius);
             painter.Stroke();

@@ -9,9 +9,11 @@ internal sealed record Incubation(long RecordId, string TypeName, long ReadyAtMi
     public long RemainSeconds => (ReadyAtMilli - NowMilli + 999) / 1000;
     public bool IsReady => RemainSeconds < 1;
 
-    public static Incubation Of(long recordId, string typeName, long remainSeconds) => new(recordId, typeName, NowMilli + remainSeconds * 1000);
+    public static Incubation Of(long recordId, string typeName, long remainSeconds) =>
+        new(recordId, typeName, NowMilli + remainSeconds * 1000);
 
-    public float Progress(int hatchDays) => hatchDays < 1 ? 1 : Maths.Clamp01(1 - RemainSeconds / (hatchDays * 86_400f));
+    public float Progress(int hatchDays) =>
+        hatchDays < 1 ? 1 : Maths.Clamp01(1 - RemainSeconds / (hatchDays * 86_400f));
 }
 
 /// <summary>What the server last said of the hatchery.</summary>
@@ -35,8 +37,21 @@ internal sealed class HatcheryState
         if (Get(reply, "typeOfType") is not JsonObject today)
             return;
         (currentType, expireAtMilli) = (GetStr(today, "typeName") ?? "", GetLong(today, "expireAtMilli"));
-        slots = [.. GetArray(reply, "slots").Select(slot => Incubation.Of(GetLong(slot, "recordId"), GetStr(slot, "typeName") ?? "", GetLong(slot, "remainSeconds")))];
-        eggCounts = [.. GetArray(reply, "eggCounts").Select(entry => (GetStr(entry, "typeName") ?? "", GetInt(entry, "cnt")))];
+        slots =
+        [
+            .. GetArray(reply, "slots")
+                .Select(slot =>
+                    Incubation.Of(
+                        GetLong(slot, "recordId"),
+                        GetStr(slot, "typeName") ?? "",
+                        GetLong(slot, "remainSeconds")
+                    )
+                ),
+        ];
+        eggCounts =
+        [
+            .. GetArray(reply, "eggCounts").Select(entry => (GetStr(entry, "typeName") ?? "", GetInt(entry, "cnt"))),
+        ];
         upcomingTypes = [.. GetArray(reply, "upcomingTypes").Select(type => ToStr(type) ?? "")];
         if (upcomingTypes.Count == 0 && EggRotation.NextEggRotationType(currentType) is { } next)
             upcomingTypes.Add(next);
@@ -50,8 +65,15 @@ internal sealed class HatcheryState
     public string DisplayedType => currentType == "" ? "Grass" : currentType;
 
     /// <param name="index">0 for tomorrow.</param>
-    public static string DayName(int index) => index switch { 0 => L("HT2Tomorrow"), 1 => L("HT2DayAfter"), _ => L("HatcheryEggInDays", index + 1) };
+    public static string DayName(int index) =>
+        index switch
+        {
+            0 => L("HT2Tomorrow"),
+            1 => L("HT2DayAfter"),
+            _ => L("HatcheryEggInDays", index + 1),
+        };
 
     /// <summary>The next day on which eggs of a type can be hatched, if the player's calendar reaches it.</summary>
-    public string? DayTag(string type) => upcomingTypes.IndexOf(type) is >= 0 and var index && upcomingTypes[0] != "" ? DayName(index) : null;
+    public string? DayTag(string type) =>
+        upcomingTypes.IndexOf(type) is >= 0 and var index && upcomingTypes[0] != "" ? DayName(index) : null;
 }

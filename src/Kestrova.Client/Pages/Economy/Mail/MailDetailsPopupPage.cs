@@ -19,7 +19,13 @@ public sealed class MailDetailsPopupPage : PopupPage
     public override void GenerateContent(Action<Element?> callback)
     {
         callback(ConstructUI());
-        Remote.Send("/markMailRead.do", MailForm, isBackground: true, successCallback: _ => onChanged?.Invoke(), errorCallback: Utils.ShowRequestError);
+        Remote.Send(
+            "/markMailRead.do",
+            MailForm,
+            isBackground: true,
+            successCallback: _ => onChanged?.Invoke(),
+            errorCallback: Utils.ShowRequestError
+        );
     }
 
     private Element ConstructUI()
@@ -41,9 +47,19 @@ public sealed class MailDetailsPopupPage : PopupPage
         else
             ActionButton(buttonRow, L("Claimed"), null, "btn").Enabled = false;
         if (MailRecord.ExtractActionUrl(mail.Body) is { } link)
-            ActionButton(buttonRow, L(MailRecord.IsUpdateLink(link) ? "UpdateNow" : "OpenLink"), () => App.OpenUrl(link.AbsoluteUri), "btn btn-ivory");
+            ActionButton(
+                buttonRow,
+                L(MailRecord.IsUpdateLink(link) ? "UpdateNow" : "OpenLink"),
+                () => App.OpenUrl(link.AbsoluteUri),
+                "btn btn-ivory"
+            );
         if (!mail.IsClaimable)
-            ActionButton(buttonRow, L("Delete"), () => Confirm(L("ConfirmDeleteMail"), () => Submit("/deleteMail.do", null)), "btn btn-ivory");
+            ActionButton(
+                buttonRow,
+                L("Delete"),
+                () => Confirm(L("ConfirmDeleteMail"), () => Submit("/deleteMail.do", null)),
+                "btn btn-ivory"
+            );
         return root;
     }
 
@@ -59,12 +75,18 @@ public sealed class MailDetailsPopupPage : PopupPage
         if (submitted)
             return;
         submitted = true;
-        Spend(path, MailForm, reply =>
-        {
-            Exit();
-            onChanged?.Invoke();
-            if (reply is not null)
-                onSuccess?.Invoke(reply);
-        }, () => submitted = false, buttonRow);
+        Spend(
+            path,
+            MailForm,
+            reply =>
+            {
+                Exit();
+                onChanged?.Invoke();
+                if (reply is not null)
+                    onSuccess?.Invoke(reply);
+            },
+            () => submitted = false,
+            buttonRow
+        );
     }
 }

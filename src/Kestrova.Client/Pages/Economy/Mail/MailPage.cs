@@ -1,5 +1,5 @@
-using static Kestrova.Client.Ui.SlantButtonDesign;
 using static Kestrova.Client.Pages.Economy.Shop;
+using static Kestrova.Client.Ui.SlantButtonDesign;
 using static Kestrova.Client.Ui.UiKit;
 
 namespace Kestrova.Client.Pages.Economy;
@@ -19,7 +19,8 @@ public sealed class MailPage : SceneUIPage
     private Element notices = null!;
     private PooledList mailPool = null!;
 
-    public MailPage() => (uiContent.backgroundResourceName, uiContent.backgroundColor) = ("PvpPagePaper", Color.Bytes(227, 206, 160));
+    public MailPage() =>
+        (uiContent.backgroundResourceName, uiContent.backgroundColor) = ("PvpPagePaper", Color.Bytes(227, 206, 160));
 
     public override IEnumerator Init(Action? onComplete)
     {
@@ -46,7 +47,13 @@ public sealed class MailPage : SceneUIPage
         var root = Styled("mail-page", "Mail");
         var list = List(root, "mail-scroll", "mail-list");
         notices = El(list);
-        mailPool = PooledList.Column(list, (_, _) => RowHeight, (cell, index) => BuildMailCard(cell, mailOrder[index]), RowGap, El(list));
+        mailPool = PooledList.Column(
+            list,
+            (_, _) => RowHeight,
+            (cell, index) => BuildMailCard(cell, mailOrder[index]),
+            RowGap,
+            El(list)
+        );
         uiContent.contentElement = CompactHeaderBody(root);
     }
 
@@ -66,18 +73,22 @@ public sealed class MailPage : SceneUIPage
     }
 
     private void LoadMails() =>
-        Remote.Send("/loadUserMails.do", successCallback: mails =>
-        {
-            mailPool.SetCount(0);
-            mailOrder = [.. mails.Elements.Select(json => new MailRecord(json)).OrderBy(mail => mail.IsDone)];
-            Statik.user?.pendingMailCnt = mailOrder.Count(mail => !mail.IsDone);
-            MarkStale(typeof(MePage));
-            RenderMails(failed: false);
-        }, errorCallback: error =>
-        {
-            Utils.ShowRequestError(error);
-            RenderMails(failed: true);
-        });
+        Remote.Send(
+            "/loadUserMails.do",
+            successCallback: mails =>
+            {
+                mailPool.SetCount(0);
+                mailOrder = [.. mails.Elements.Select(json => new MailRecord(json)).OrderBy(mail => mail.IsDone)];
+                Statik.user?.pendingMailCnt = mailOrder.Count(mail => !mail.IsDone);
+                MarkStale(typeof(MePage));
+                RenderMails(failed: false);
+            },
+            errorCallback: error =>
+            {
+                Utils.ShowRequestError(error);
+                RenderMails(failed: true);
+            }
+        );
 
     private void RenderMails(bool failed)
     {
@@ -122,7 +133,10 @@ public sealed class MailPage : SceneUIPage
     {
         var ids = mailOrder.Where(mail => mail.IsDone).Select(mail => mail.mailId).ToList();
         if (ids.Count > 0)
-            Confirm(L("ConfirmDeleteReadMails"), () => SendBatch("/batchDeleteMails.do", new Form { ["mailIds"] = ids }, null));
+            Confirm(
+                L("ConfirmDeleteReadMails"),
+                () => SendBatch("/batchDeleteMails.do", new Form { ["mailIds"] = ids }, null)
+            );
         else
             Utils.ShowToast(L("NoMailToDelete"));
     }
@@ -132,11 +146,16 @@ public sealed class MailPage : SceneUIPage
         if (batchPending)
             return;
         SetBatchPending(true);
-        Spend(path, form, reply =>
-        {
-            if (reply is not null)
-                onSuccess?.Invoke(reply);
-            LoadMails();
-        }, () => SetBatchPending(false));
+        Spend(
+            path,
+            form,
+            reply =>
+            {
+                if (reply is not null)
+                    onSuccess?.Invoke(reply);
+                LoadMails();
+            },
+            () => SetBatchPending(false)
+        );
     }
 }

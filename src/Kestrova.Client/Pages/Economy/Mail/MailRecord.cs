@@ -22,9 +22,15 @@ public sealed partial class MailRecord(JsonNode json)
     public bool IsDone => MailStatus >= (hasRewards ? 2 : 1);
     public string Title => LocalizeMail("MailTitle", mailTitle, mailTitle);
     public string Body => LocalizeMail("MailBody", mailTitle, mailBody);
-    public string Expiry => HasKey(json, "expiresDaysLeft") ? L("MailExpiresInDays", GetInt(json, "expiresDaysLeft")) : "";
+    public string Expiry =>
+        HasKey(json, "expiresDaysLeft") ? L("MailExpiresInDays", GetInt(json, "expiresDaysLeft")) : "";
     public bool IsTournamentMail => NamesTournament(mailTitle, mailBody, Title, Body);
-    public Texture? Icon => Pictures.SelectTexture2D(NamesTournament(mailTitle, Title) ? "WingedSwordGold" : hasRewards ? "TreasureHoard" : "ScrollEnvelopeSeal");
+    public Texture? Icon =>
+        Pictures.SelectTexture2D(
+            NamesTournament(mailTitle, Title) ? "WingedSwordGold"
+            : hasRewards ? "TreasureHoard"
+            : "ScrollEnvelopeSeal"
+        );
 
     [GeneratedRegex(@"^VIP(\d+)\s+(Weekly|First-time)\s+Gift$", RegexOptions.IgnoreCase)]
     private static partial Regex VipMailTitleRegex { get; }
@@ -44,19 +50,36 @@ public sealed partial class MailRecord(JsonNode json)
     }
 
     public static Uri? ExtractActionUrl(string body) =>
-        Uri.TryCreate(HttpsUrlRegex.Match(body).Value.TrimEnd(".,;:!?)。，；！？】）".ToCharArray()), UriKind.Absolute, out var link) ? link : null;
+        Uri.TryCreate(
+            HttpsUrlRegex.Match(body).Value.TrimEnd(".,;:!?)。，；！？】）".ToCharArray()),
+            UriKind.Absolute,
+            out var link
+        )
+            ? link
+            : null;
 
     /// <summary>Only a store, or a download on the game's own site, may pass for an update.</summary>
     public static bool IsUpdateLink(Uri link) =>
         link.Host is "play.google.com" or "apps.apple.com"
-        || (link.AbsolutePath.Contains("/download", StringComparison.OrdinalIgnoreCase) && Uri.TryCreate(Statik.serverAddress, UriKind.Absolute, out var own) && own.Host == link.Host);
+        || (
+            link.AbsolutePath.Contains("/download", StringComparison.OrdinalIgnoreCase)
+            && Uri.TryCreate(Statik.serverAddress, UriKind.Absolute, out var own)
+            && own.Host == link.Host
+        );
 
     public void AddRewardRow(Element parent, bool withNames)
     {
         if (previewRewards.IsEmpty())
             return;
         var row = El(parent, "mail-reward-row");
-        foreach (var (icon, amount) in new[] { ("Gold", previewRewards.gold), ("Exp", previewRewards.experience), ("Crystal", previewRewards.crystal) })
+        foreach (
+            var (icon, amount) in new[]
+            {
+                ("Gold", previewRewards.gold),
+                ("Exp", previewRewards.experience),
+                ("Crystal", previewRewards.crystal),
+            }
+        )
         {
             if (amount > 0)
                 row.Add(BuildRewardCurrencyIcon(icon, amount, "mail-reward-currency", "mail-reward-qty"));

@@ -7,7 +7,8 @@ internal static class MallOverview
 {
     public static List<JsonNode> Tiers(JsonNode? offer) => [.. GetArray(offer, "tiers")];
 
-    public static bool IsWaiting(JsonNode? tier, string claimedKey) => GetBool(tier, "unlocked") && !GetBool(tier, claimedKey);
+    public static bool IsWaiting(JsonNode? tier, string claimedKey) =>
+        GetBool(tier, "unlocked") && !GetBool(tier, claimedKey);
 
     /// <summary>How many rewards wait on each perks tab, by tab.</summary>
     public static int[] Claimable(JsonNode? overview)
@@ -20,7 +21,8 @@ internal static class MallOverview
             Waiting(Get(overview, "permVip"), "giftClaimed"),
         ];
 
-        static int Waiting(JsonNode? offer, string claimedKey) => Tiers(offer).Count(tier => IsWaiting(tier, claimedKey));
+        static int Waiting(JsonNode? offer, string claimedKey) =>
+            Tiers(offer).Count(tier => IsWaiting(tier, claimedKey));
     }
 
     /// <summary>A text that the server sends twice, under the key followed by "Cn" and by "En".</summary>

@@ -19,7 +19,11 @@ public partial class MallPage
 
     private void AddTriggerPack(JsonNode pack)
     {
-        var (title, price, fullPrice) = (PickLang(pack, "title"), GetInt(pack, "crystalPrice"), GetInt(pack, "origCrystalPrice"));
+        var (title, price, fullPrice) = (
+            PickLang(pack, "title"),
+            GetInt(pack, "crystalPrice"),
+            GetInt(pack, "origCrystalPrice")
+        );
         var card = El(tabBody, "mall-banner-card", LongCard);
         var top = El(card, "mall-grid-card-top");
         Txt(top, title, "mall-card-title");
@@ -28,7 +32,9 @@ public partial class MallPage
         if (price < fullPrice)
             Txt(meta, L("MallDiscountFmt", Maths.RoundToInt((1 - (float)price / fullPrice) * 100)), "mall-tag-pill");
         RenderRewardsChips(card, GetStr(pack, "rewardsJson"));
-        var offer = IsCn ? $"{price} 水晶立即抢购（原价 {fullPrice}）" : $"{price} Crystals · Buy Now (Was {fullPrice})";
+        var offer = IsCn
+            ? $"{price} 水晶立即抢购（原价 {fullPrice}）"
+            : $"{price} Crystals · Buy Now (Was {fullPrice})";
         AddButton(card, "mall-btn-cta", offer, () => ConfirmCrystalSpend(price, title, Buy));
 
         void Buy() => SendMallAction("/buyTriggerPack.do", new Form { ["packId"] = GetLong(pack, "id") });
@@ -36,7 +42,11 @@ public partial class MallPage
 
     private void FillGoodsCard(Element card, JsonNode goods)
     {
-        var (title, price, fullPrice) = (PickLang(goods, "title"), GetInt(goods, "crystalPrice"), GetInt(goods, "origCrystalPrice"));
+        var (title, price, fullPrice) = (
+            PickLang(goods, "title"),
+            GetInt(goods, "crystalPrice"),
+            GetInt(goods, "origCrystalPrice")
+        );
         var (bought, limit) = (GetInt(goods, "boughtCnt"), GetInt(goods, "limitCnt"));
         var top = El(card, "mall-grid-card-top");
         Txt(top, PickLang(goods, "tag"), "mall-tag-pill mall-tag-pill-gold");

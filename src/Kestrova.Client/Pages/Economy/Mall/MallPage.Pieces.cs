@@ -1,7 +1,7 @@
 using System.Text.Json;
 using static Kestrova.Client.Net.JsonParser;
-using static Kestrova.Client.Ui.SlantButtonDesign;
 using static Kestrova.Client.Pages.Economy.Shop;
+using static Kestrova.Client.Ui.SlantButtonDesign;
 using static Kestrova.Client.Ui.UiKit;
 
 namespace Kestrova.Client.Pages.Economy;
@@ -11,7 +11,13 @@ public partial class MallPage
     private const string LongCard = "collection-long-card";
 
     /// <summary>A button that is grey and disabled when it has nothing to do.</summary>
-    private static Button AddButton(Element parent, string classes, string text, Action? action = null, ButtonColor color = ButtonColor.Gold)
+    private static Button AddButton(
+        Element parent,
+        string classes,
+        string text,
+        Action? action = null,
+        ButtonColor color = ButtonColor.Gold
+    )
     {
         var button = ActionButton(parent, text, action, classes);
         StyleButton(button, action is null ? ButtonColor.Ivory : color, addGlow: false);
@@ -19,8 +25,25 @@ public partial class MallPage
         return button;
     }
 
-    private static void AddClaimButton(Element parent, string classes, bool isClaimed, bool isUnlocked, Action claim, ButtonColor color = ButtonColor.Green) =>
-        AddButton(parent, classes, L(isClaimed ? "MallClaimed" : isUnlocked ? "MallClaim" : "MallLocked"), isUnlocked && !isClaimed ? claim : null, color);
+    private static void AddClaimButton(
+        Element parent,
+        string classes,
+        bool isClaimed,
+        bool isUnlocked,
+        Action claim,
+        ButtonColor color = ButtonColor.Green
+    ) =>
+        AddButton(
+            parent,
+            classes,
+            L(
+                isClaimed ? "MallClaimed"
+                : isUnlocked ? "MallClaim"
+                : "MallLocked"
+            ),
+            isUnlocked && !isClaimed ? claim : null,
+            color
+        );
 
     private Element AddSummary(string iconClass, string title, string subtitle)
     {

@@ -1,7 +1,7 @@
 using static Kestrova.Client.Net.JsonParser;
 using static Kestrova.Client.Pages.Economy.MallOverview;
-using static Kestrova.Client.Ui.SlantButtonDesign;
 using static Kestrova.Client.Pages.Economy.Shop;
+using static Kestrova.Client.Ui.SlantButtonDesign;
 using static Kestrova.Client.Ui.UiKit;
 
 namespace Kestrova.Client.Pages.Economy;
@@ -20,7 +20,11 @@ public partial class MallPage
         var done =
             progress is null || progress.chapterNo < chapterNo ? 0
             : progress.chapterNo > chapterNo ? total
-            : Math.Clamp(CampaignMap.Locate(progress.dungeonNo).Stage - (progress.waveNo < WavesPerStage ? 1 : 0), 0, total);
+            : Math.Clamp(
+                CampaignMap.Locate(progress.dungeonNo).Stage - (progress.waveNo < WavesPerStage ? 1 : 0),
+                0,
+                total
+            );
         return L("MallFundSubProgressFmt", totalRet, chapterNo, done, total);
     }
 
@@ -29,7 +33,11 @@ public partial class MallPage
         if (Get(overviewJson, "growthFund") is not { } fund)
             return;
         var (isBought, price, tiers) = (GetBool(fund, "bought"), GetInt(fund, "priceCrystal"), Tiers(fund));
-        var subtitle = FormatGrowthFundSubtitle(GetInt(fund, "totalReturnCrystal"), GetInt(fund, "currentChapterNo"), Statik.user?.progress);
+        var subtitle = FormatGrowthFundSubtitle(
+            GetInt(fund, "totalReturnCrystal"),
+            GetInt(fund, "currentChapterNo"),
+            Statik.user?.progress
+        );
         var status = El(AddSummary("mall-summary-fund", L("MallFundTitle"), subtitle), "mall-hero-row");
         Txt(status, L(isBought ? "MallFundActivated" : "MallFundUnactivated"), "mall-hero-sub");
         if (isBought)
@@ -54,10 +62,21 @@ public partial class MallPage
             if (!isBought && IsWaiting(tier, "claimed"))
                 AddButton(card, "mall-row-btn", L("MallFundReadyUnlock"), Buy);
             else
-                AddClaimButton(card, "mall-row-btn", GetBool(tier, "claimed"), isUnlocked, () => Claim(GetInt(tier, "tier")));
+                AddClaimButton(
+                    card,
+                    "mall-row-btn",
+                    GetBool(tier, "claimed"),
+                    isUnlocked,
+                    () => Claim(GetInt(tier, "tier"))
+                );
         }
 
-        void Buy() => ConfirmCrystalSpend(price, L("MallFundTitle"), () => SendMallAction("/buyGrowthFund.do", showRewards: false));
+        void Buy() =>
+            ConfirmCrystalSpend(
+                price,
+                L("MallFundTitle"),
+                () => SendMallAction("/buyGrowthFund.do", showRewards: false)
+            );
         void Claim(int tier) => SendMallAction("/claimGrowthFund.do", new Form { ["tier"] = tier });
     }
 
@@ -65,8 +84,16 @@ public partial class MallPage
     {
         if (Get(overviewJson, "battlePass") is not { } pass)
             return;
-        var (reached, last, isPremium) = (GetInt(pass, "currentTier"), GetInt(pass, "maxTier"), GetBool(pass, "premium"));
-        var summary = AddSummary("mall-summary-pass", $"{L("MallPassTitle")} ({GetInt(pass, "seasonId")})", L("MallPassLevelFmt", reached, last));
+        var (reached, last, isPremium) = (
+            GetInt(pass, "currentTier"),
+            GetInt(pass, "maxTier"),
+            GetBool(pass, "premium")
+        );
+        var summary = AddSummary(
+            "mall-summary-pass",
+            $"{L("MallPassTitle")} ({GetInt(pass, "seasonId")})",
+            L("MallPassLevelFmt", reached, last)
+        );
         var per = Math.Max(1, GetInt(pass, "xpPerTier"));
         var into = reached < last ? GetInt(pass, "passXp") % per : per;
         Txt(summary, L("MallPassXpFmt", into, per), "mall-hero-sub");
@@ -85,22 +112,47 @@ public partial class MallPage
             var card = El(tabBody, "mall-banner-card", LongCard, IsDone(tier) ? "mall-pass-card-done" : null);
             var top = El(card, "mall-grid-card-top");
             Txt(top, $"Lv.{number}", "mall-card-title");
-            Txt(top, IsDone(tier) ? L("MallClaimed") : isUnlocked ? L("MallUnlocked") : $"{GetInt(tier, "requiredXp")} XP", "mall-limit-text");
+            Txt(
+                top,
+                IsDone(tier) ? L("MallClaimed")
+                    : isUnlocked ? L("MallUnlocked")
+                    : $"{GetInt(tier, "requiredXp")} XP",
+                "mall-limit-text"
+            );
             var columns = El(card, "mall-pass-cols");
             AddTrack(El(columns, "mall-pass-track-box"), "free", "MallPassFreeCol", isUnlocked, ButtonColor.Green);
-            AddTrack(El(columns, "mall-pass-track-box mall-pass-track-prem"), "premium", "MallPassPremCol", isUnlocked && isPremium, ButtonColor.Gold);
+            AddTrack(
+                El(columns, "mall-pass-track-box mall-pass-track-prem"),
+                "premium",
+                "MallPassPremCol",
+                isUnlocked && isPremium,
+                ButtonColor.Gold
+            );
 
             void AddTrack(Element box, string track, string heading, bool isOpen, ButtonColor color)
             {
                 Txt(box, L(heading), "mall-limit-text");
                 Txt(box, PickLang(tier, $"{track}Label"), "mall-fp-day-title");
-                AddClaimButton(box, "mall-btn-cta", GetBool(tier, $"{track}Claimed"), isOpen, () => Claim(number, track), color);
+                AddClaimButton(
+                    box,
+                    "mall-btn-cta",
+                    GetBool(tier, $"{track}Claimed"),
+                    isOpen,
+                    () => Claim(number, track),
+                    color
+                );
             }
         }
 
         bool IsDone(JsonNode tier) => GetBool(tier, "freeClaimed") && (GetBool(tier, "premiumClaimed") || !isPremium);
-        void Buy() => ConfirmCrystalSpend(price, L("MallPassTitle"), () => SendMallAction("/buyBattlePass.do", showRewards: false));
-        void Claim(int tier, string track) => SendMallAction("/claimBattlePass.do", new Form { ["tier"] = tier, ["track"] = track });
+        void Buy() =>
+            ConfirmCrystalSpend(
+                price,
+                L("MallPassTitle"),
+                () => SendMallAction("/buyBattlePass.do", showRewards: false)
+            );
+        void Claim(int tier, string track) =>
+            SendMallAction("/claimBattlePass.do", new Form { ["tier"] = tier, ["track"] = track });
     }
 
     private static void AddClaimAll(Element row, List<JsonNode> tiers, Predicate<JsonNode> isDone, Action claim)

@@ -1,7 +1,7 @@
 using static Kestrova.Client.Net.JsonParser;
 using static Kestrova.Client.Pages.Economy.MallOverview;
-using static Kestrova.Client.Ui.SlantButtonDesign;
 using static Kestrova.Client.Pages.Economy.Shop;
+using static Kestrova.Client.Ui.SlantButtonDesign;
 using static Kestrova.Client.Ui.UiKit;
 
 namespace Kestrova.Client.Pages.Economy;
@@ -21,9 +21,15 @@ public partial class MallPage
         var isMeWrap = ring.HasClass("me2-avatar-frame");
         ring.Find(FrameOverlayName)?.RemoveFromParent();
         var hasFrame = !string.IsNullOrEmpty(frameCode);
-        var picture = hasFrame && BuiltIn.Exists<Texture>($"Image/Mall/{frameCode}") ? BuiltIn.Load<Texture>($"Image/Mall/{frameCode}") : null;
+        var picture =
+            hasFrame && BuiltIn.Exists<Texture>($"Image/Mall/{frameCode}")
+                ? BuiltIn.Load<Texture>($"Image/Mall/{frameCode}")
+                : null;
         ring.Style.Overflow = picture is null ? null : Overflow.Visible;
-        ring.Style.BorderWidth = !hasFrame ? null : picture is null ? 6 : 0;
+        ring.Style.BorderWidth =
+            !hasFrame ? null
+            : picture is null ? 6
+            : 0;
         ring.Style.BorderColor = hasFrame && picture is null ? FrameLook(frameCode).Border : null;
         if (isMeWrap)
             ring.Parent?.SetClass("me2-frame-ornate", picture is not null);
@@ -32,10 +38,15 @@ public partial class MallPage
         var overlay = Picture(ring, picture);
         overlay.Name = FrameOverlayName;
         (overlay.Style.Position, overlay.Style.BackgroundSize) = (Position.Absolute, BackgroundSize.Contain);
-        overlay.Style.Left = overlay.Style.Right = overlay.Style.Top = overlay.Style.Bottom = Length.Percent(GetFrameInsetPercent(frameCode, isMeWrap));
+        overlay.Style.Left =
+            overlay.Style.Right =
+            overlay.Style.Top =
+            overlay.Style.Bottom =
+                Length.Percent(GetFrameInsetPercent(frameCode, isMeWrap));
     }
 
-    public static int GetFrameInsetPercent(string? code, bool isMeWrap) => isMeWrap ? FrameLook(code).ProfileInset : FrameLook(code).Inset;
+    public static int GetFrameInsetPercent(string? code, bool isMeWrap) =>
+        isMeWrap ? FrameLook(code).ProfileInset : FrameLook(code).Inset;
 
     private static (Color Border, int ProfileInset, int Inset) FrameLook(string? code) =>
         code switch
@@ -51,7 +62,11 @@ public partial class MallPage
     {
         if (Get(overviewJson, "permVip") is not { } vip)
             return;
-        var (level, exp, next) = (GetInt(vip, "permVipLevel"), GetInt(vip, "vipExp"), Math.Max(1, GetInt(vip, "nextLevelExp")));
+        var (level, exp, next) = (
+            GetInt(vip, "permVipLevel"),
+            GetInt(vip, "vipExp"),
+            Math.Max(1, GetInt(vip, "nextLevelExp"))
+        );
         var summary = AddSummary("mall-summary-vip", L("MallPermVipTitle", level), L("MallPermVipSub"));
         Txt(summary, level < TopVipLevel ? L("MallPermVipExpFmt", exp, next) : L("MallPermVipMaxed"), "mall-hero-sub");
         Bar(summary, level < TopVipLevel ? (float)exp / next : 1, "mall-bar-track", "mall-bar-fill");
@@ -59,11 +74,17 @@ public partial class MallPage
         var selector = El(tabBody, "mall-vip-tiers");
         foreach (var choice in Enumerable.Range(1, TopVipLevel))
         {
-            var button = AddButton(selector, "mall-vip-tier-btn", $"V{choice}", () =>
-            {
-                selectedPermVipLevel = choice;
-                Redraw();
-            }, choice == selectedPermVipLevel ? ButtonColor.Gold : ButtonColor.Ivory);
+            var button = AddButton(
+                selector,
+                "mall-vip-tier-btn",
+                $"V{choice}",
+                () =>
+                {
+                    selectedPermVipLevel = choice;
+                    Redraw();
+                },
+                choice == selectedPermVipLevel ? ButtonColor.Gold : ButtonColor.Ivory
+            );
             if (IsWaiting(RecordOf(choice), "giftClaimed"))
                 Layer(button, "mall-vip-tier-dot");
         }
@@ -81,27 +102,52 @@ public partial class MallPage
         var perks = El(card, "mall-vip-perks-sec");
         Txt(perks, L("MallPermVipPerksFmt", level, "").TrimEnd(' ', ':', '：'), "mall-card-title");
         var pills = El(perks, "mall-vip-perk-pills");
-        foreach (var perk in PickLang(record, "perks").Split('+', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
+        foreach (
+            var perk in PickLang(record, "perks")
+                .Split('+', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
+        )
             Txt(pills, perk, "mall-vip-perk-pill");
         Txt(perks, L("MallPermVipExpFmt", exp, GetInt(record, "requiredExp")), "mall-card-sub");
         El(card, "mall-vip-divider");
         var gift = El(card, "mall-vip-gift-box");
         Txt(gift, L("MallPermVipGiftTitle", level), "mall-fp-day-title");
         RenderRewardsChips(gift, GetStr(record, "giftRewardsJson"), centerChips: true);
-        AddClaimButton(gift, "mall-btn-cta", GetBool(record, "giftClaimed"), GetBool(record, "unlocked"), () => SendMallAction("/claimPermVipGift.do", new Form { ["level"] = level }));
+        AddClaimButton(
+            gift,
+            "mall-btn-cta",
+            GetBool(record, "giftClaimed"),
+            GetBool(record, "unlocked"),
+            () => SendMallAction("/claimPermVipGift.do", new Form { ["level"] = level })
+        );
     }
 
     private void FillFrameCard(Element card, JsonNode frame)
     {
         var (code, required) = (GetStr(frame, "frameCode"), GetInt(frame, "requiredPermVip"));
-        var avatar = Array.Find([Statik.user?.leadingTrainerName, Statik.user?.avatarPicName], name => !string.IsNullOrEmpty(name));
+        var avatar = Array.Find(
+            [Statik.user?.leadingTrainerName, Statik.user?.avatarPicName],
+            name => !string.IsNullOrEmpty(name)
+        );
         var preview = El(card, "mall-frame-preview");
         Picture(preview, Pictures.SelectTexture2D(avatar ?? "IconGildedVisoredHelm"), "mall-frame-disc");
         ApplyAvatarFrameAccent(preview, code);
         Txt(card, PickLang(frame, "name"), "mall-fp-day-title");
-        Txt(card, required == 0 ? L("MallFrameDefault") : L("MallFrameReqFmt", required), "mall-card-sub mall-frame-sub");
+        Txt(
+            card,
+            required == 0 ? L("MallFrameDefault") : L("MallFrameReqFmt", required),
+            "mall-card-sub mall-frame-sub"
+        );
         var (isEquipped, isUnlocked) = (GetBool(frame, "equipped"), GetBool(frame, "unlocked"));
-        AddButton(card, "mall-btn-cta mall-frame-btn", L(isEquipped ? "MallEquipped" : isUnlocked ? "MallEquip" : "MallLocked"), isUnlocked && !isEquipped ? Equip : null);
+        AddButton(
+            card,
+            "mall-btn-cta mall-frame-btn",
+            L(
+                isEquipped ? "MallEquipped"
+                : isUnlocked ? "MallEquip"
+                : "MallLocked"
+            ),
+            isUnlocked && !isEquipped ? Equip : null
+        );
 
         void Equip() => SendMallAction("/equipAvatarFrame.do", new Form { ["frameCode"] = code }, showRewards: false);
     }

@@ -37,7 +37,12 @@ public partial class MallPage : SceneUIPage
 
     private (string Label, Action Render)[] Tabs =>
         isPerksMode
-            ? [("MallTabFund", RenderGrowthFundTab), ("MallTabPass", RenderBattlePassTab), ("MallTabVip", RenderPermVipTab)]
+            ?
+            [
+                ("MallTabFund", RenderGrowthFundTab),
+                ("MallTabPass", RenderBattlePassTab),
+                ("MallTabVip", RenderPermVipTab),
+            ]
             : [("MallTabFeatured", RenderFeaturedTab), ("MallTabSkins", RenderSkinsTab)];
 
     public override IEnumerator Init(Action? onComplete)
@@ -58,8 +63,15 @@ public partial class MallPage : SceneUIPage
     private Element BuildShell()
     {
         var root = Styled("mall-page", "Mall");
-        uiContent.headerElement = CompactHeader(uiContent, L(isPerksMode ? "PerksTitle" : "HomeMall"), out var trailing);
-        (crystalHeaderVal, goldHeaderVal) = (CompactCurrencyPill(trailing, "Crystal"), CompactCurrencyPill(trailing, "Gold"));
+        uiContent.headerElement = CompactHeader(
+            uiContent,
+            L(isPerksMode ? "PerksTitle" : "HomeMall"),
+            out var trailing
+        );
+        (crystalHeaderVal, goldHeaderVal) = (
+            CompactCurrencyPill(trailing, "Crystal"),
+            CompactCurrencyPill(trailing, "Gold")
+        );
         var track = CompactTabsTrack(root);
         tabs.Clear();
         foreach (var (id, (label, _)) in Tabs.Index())
@@ -89,7 +101,10 @@ public partial class MallPage : SceneUIPage
 
     private void Redraw()
     {
-        (crystalHeaderVal.Text, goldHeaderVal.Text) = (Readable(Statik.user?.crystal ?? 0), Readable(Statik.user?.gold ?? 0));
+        (crystalHeaderVal.Text, goldHeaderVal.Text) = (
+            Readable(Statik.user?.crystal ?? 0),
+            Readable(Statik.user?.gold ?? 0)
+        );
         var claimable = MallOverview.Claimable(overviewJson);
         foreach (var (id, (tab, dot)) in tabs.Index())
         {
@@ -106,16 +121,21 @@ public partial class MallPage : SceneUIPage
 
     private void RefreshData(Action? onDone)
     {
-        Remote.Send("/getMallOverview.do", isBackground: true, successCallback: overview =>
-        {
-            ApplyOverviewJson(overview);
-            overviewLoaded = true;
-            StepDone();
-        }, errorCallback: error =>
-        {
-            Utils.ShowRequestError(error);
-            StepDone();
-        });
+        Remote.Send(
+            "/getMallOverview.do",
+            isBackground: true,
+            successCallback: overview =>
+            {
+                ApplyOverviewJson(overview);
+                overviewLoaded = true;
+                StepDone();
+            },
+            errorCallback: error =>
+            {
+                Utils.ShowRequestError(error);
+                StepDone();
+            }
+        );
 
         void StepDone()
         {
@@ -135,7 +155,17 @@ public partial class MallPage : SceneUIPage
 
         // This page has just drawn the news, and reloading it after every popup would lose the player's place.
         var wasInitialized = isInitialized;
-        MarkStale(typeof(HomePage), typeof(PerksPage), typeof(MePage), typeof(InventoryPage), typeof(HeroListPage), typeof(HeroDetailsPage), typeof(LineupPreparePage), typeof(HatcheryPage), typeof(GachaPage));
+        MarkStale(
+            typeof(HomePage),
+            typeof(PerksPage),
+            typeof(MePage),
+            typeof(InventoryPage),
+            typeof(HeroListPage),
+            typeof(HeroDetailsPage),
+            typeof(LineupPreparePage),
+            typeof(HatcheryPage),
+            typeof(GachaPage)
+        );
         isInitialized = wasInitialized;
     }
 
@@ -152,7 +182,12 @@ public partial class MallPage : SceneUIPage
         if (actionPending)
             return;
         actionPending = true;
-        Spend(path, parameters, reply => ApplyActionResponse(reply, showRewards, onSuccess), () => actionPending = false);
+        Spend(
+            path,
+            parameters,
+            reply => ApplyActionResponse(reply, showRewards, onSuccess),
+            () => actionPending = false
+        );
     }
 
     private void ApplyActionResponse(JsonNode? json, bool showRewards, Action? onSuccess)
@@ -166,7 +201,10 @@ public partial class MallPage : SceneUIPage
             UICenter.ShowRewards(rewards);
         else
             Utils.ShowToast(L("MallPurchaseSuccess"));
-        ApplyOverviewJson(Get(json, "overview") ?? (HasKey(json, "user") || HasKey(json, "growthFund") || HasKey(json, "battlePass") ? json : null));
+        ApplyOverviewJson(
+            Get(json, "overview")
+                ?? (HasKey(json, "user") || HasKey(json, "growthFund") || HasKey(json, "battlePass") ? json : null)
+        );
         Statik.user?.items = null;
         Redraw();
         onSuccess?.Invoke();

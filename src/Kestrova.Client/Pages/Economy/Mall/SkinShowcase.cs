@@ -30,7 +30,11 @@ internal sealed class SkinShowcase : IDisposable
     {
         stage.BindTo(El(card, "mall-skin-stage"), interactiveDrag: true, onTap: () => open(focused!.Value.Skin));
         var info = El(card, "mall-skin-stage-info");
-        (owner, title, description) = (Txt(info, "", "mall-limit-text mall-skin-owner"), Txt(info, "", "mall-item-title"), Txt(info, "", "mall-item-desc"));
+        (owner, title, description) = (
+            Txt(info, "", "mall-limit-text mall-skin-owner"),
+            Txt(info, "", "mall-item-title"),
+            Txt(info, "", "mall-item-desc")
+        );
     }
 
     public bool HasFocus => focused is not null;

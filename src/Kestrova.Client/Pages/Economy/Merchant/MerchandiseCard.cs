@@ -20,7 +20,11 @@ internal sealed class MerchandiseCard : Button
 
         var quality = Math.Clamp(goods.QualityLevel, 0, QualityColors.Length - 1);
         var color = Hex(QualityColors[quality]);
-        var tile = Picture(this, VerticalGradient($"mv2-art-{quality}", color.Brightened(0.12f), color.Brightened(0.38f)), "mv2-tile");
+        var tile = Picture(
+            this,
+            VerticalGradient($"mv2-art-{quality}", color.Brightened(0.12f), color.Brightened(0.38f)),
+            "mv2-tile"
+        );
         tile.Style.BorderColor = color;
         UICenter.LazyItemBackground(Layer(tile, "mv2-item-art"), goods.MerchandiseName);
         if (goods.Stock == 0)
@@ -42,7 +46,11 @@ internal sealed class MerchandiseCard : Button
             var corner = (Vector2.One - inward) / 2 * Layout.Size + 6 * inward;
             painter.BeginPath();
             painter.MoveTo(corner + new Vector2(22, 5) * inward);
-            painter.CubicTo(corner + new Vector2(9, 5) * inward, corner + new Vector2(5, 9) * inward, corner + new Vector2(5, 22) * inward);
+            painter.CubicTo(
+                corner + new Vector2(9, 5) * inward,
+                corner + new Vector2(5, 9) * inward,
+                corner + new Vector2(5, 22) * inward
+            );
             painter.Stroke();
         }
     }

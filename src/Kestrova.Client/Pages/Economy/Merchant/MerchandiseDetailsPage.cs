@@ -54,8 +54,16 @@ public sealed class MerchandiseDetailsPage : PopupPage
             Put(name, UICenter.GenerateQualityGemIcon(merchandise.QualityLevel), "merch-gem-icon");
         var price = El(root, "row-container merch-price-row");
         Picture(price, Currency.Icon, "merch-currency-icon");
-        priceLabel = Txt(price, "", Currency.IconKey == "Crystal" ? "merchandise-price-crystal" : "merchandise-price-gold");
-        Txt(root, Statik.languageHandler.GetItemDescLabel(merchandise.MerchandiseName), "sub-title text-wrap merch-desc");
+        priceLabel = Txt(
+            price,
+            "",
+            Currency.IconKey == "Crystal" ? "merchandise-price-crystal" : "merchandise-price-gold"
+        );
+        Txt(
+            root,
+            Statik.languageHandler.GetItemDescLabel(merchandise.MerchandiseName),
+            "sub-title text-wrap merch-desc"
+        );
         stockLabel = merchandise.Stock <= FewLeft ? Txt(root, "", "sub-title text-dimgrey merch-stock") : null;
 
         qtyRow = El(root, "row-container merch-qty-row");
@@ -69,11 +77,15 @@ public sealed class MerchandiseDetailsPage : PopupPage
 
         void AddStep(string sign, int step) =>
             ParchmentConfirmDesign.StyleSquareButton(
-                qtyRow.Add(new Button(sign, () => SetQuantity(selectedQty + step), "merch-step-btn") { Focusable = false }),
-                ParchmentConfirmDesign.ButtonColor.Ivory);
+                qtyRow.Add(
+                    new Button(sign, () => SetQuantity(selectedQty + step), "merch-step-btn") { Focusable = false }
+                ),
+                ParchmentConfirmDesign.ButtonColor.Ivory
+            );
     }
 
-    private int GetMaxAffordableQty() => merchandise.Price < 1 ? merchandise.Stock : Currency.Balance / merchandise.Price;
+    private int GetMaxAffordableQty() =>
+        merchandise.Price < 1 ? merchandise.Stock : Currency.Balance / merchandise.Price;
 
     private void SetQuantity(int quantity)
     {
@@ -98,13 +110,16 @@ public sealed class MerchandiseDetailsPage : PopupPage
         }
         var quantity = selectedQty;
         var goods = L(merchandise.MerchandiseName) + (quantity > 1 ? $" ×{quantity}" : "");
-        Confirm(L("MerchBuyConfirm", goods, Total, Currency.Name), () =>
-        {
-            if (!CanBuy)
-                return;
-            purchasePending = true;
-            BuyUnits(quantity, []);
-        });
+        Confirm(
+            L("MerchBuyConfirm", goods, Total, Currency.Name),
+            () =>
+            {
+                if (!CanBuy)
+                    return;
+                purchasePending = true;
+                BuyUnits(quantity, []);
+            }
+        );
     }
 
     private void BuyUnits(int count, JsonArray combinedRewards)
@@ -114,15 +129,21 @@ public sealed class MerchandiseDetailsPage : PopupPage
             FinishRun(combinedRewards);
             return;
         }
-        Spend("/purchaseMerchandise.do", new Form { ["merchandiseId"] = merchandise.MerchandiseId }, yielded =>
-        {
-            merchandise.Stock--;
-            if (Statik.user is { } user)
-                Currency.Pay(user, merchandise.Price);
-            if (yielded is not null)
-                combinedRewards.Add(yielded.DeepClone());
-            BuyUnits(count - 1, combinedRewards);
-        }, () => FinishRun(combinedRewards), isBackground: combinedRewards.Count > 0);
+        Spend(
+            "/purchaseMerchandise.do",
+            new Form { ["merchandiseId"] = merchandise.MerchandiseId },
+            yielded =>
+            {
+                merchandise.Stock--;
+                if (Statik.user is { } user)
+                    Currency.Pay(user, merchandise.Price);
+                if (yielded is not null)
+                    combinedRewards.Add(yielded.DeepClone());
+                BuyUnits(count - 1, combinedRewards);
+            },
+            () => FinishRun(combinedRewards),
+            isBackground: combinedRewards.Count > 0
+        );
     }
 
     private void FinishRun(JsonArray combinedRewards)

@@ -44,7 +44,11 @@ public sealed class MerchandisePage : SceneScrollViewPage
     private Element BuildHeader()
     {
         var header = Styled("mv2-header", "Merchant");
-        var banner = Picture(header, AddressableManager.LoadAsset<Texture>("Image/PageBackground/MerchantBanner.png"), "mv2-banner");
+        var banner = Picture(
+            header,
+            AddressableManager.LoadAsset<Texture>("Image/PageBackground/MerchantBanner.png"),
+            "mv2-banner"
+        );
         Layer(banner, "mv2-banner-fade");
         var bar = El(header, "mv2-bar");
         bar.Add(UICenter.GenerateGoPreviousButton()).AddClass("mv2-back");
@@ -70,7 +74,9 @@ public sealed class MerchandisePage : SceneScrollViewPage
         countdownRow = El(refresh, "mv2-countdown");
         var tabs = El(body, "mv2-tabs");
         tabButtons.Clear();
-        foreach (var (index, key) in ShopCurrency.All.Select(currency => currency.NameKey).Prepend("MerchFilterAll").Index())
+        foreach (
+            var (index, key) in ShopCurrency.All.Select(currency => currency.NameKey).Prepend("MerchFilterAll").Index()
+        )
         {
             tabButtons.Add(ActionButton(tabs, null, () => SelectTabIndex(index), "mv2-pill"));
             Txt(tabButtons[^1], L(key), "mv2-pill-label");
@@ -81,18 +87,23 @@ public sealed class MerchandisePage : SceneScrollViewPage
     }
 
     private void LoadMerchandiseData(Action? onComplete) =>
-        Remote.Send("/loadUserMerchandises.do", isBackground: true, successCallback: shelf =>
-        {
-            (catalogLoadFailed, fullList) = (false, [.. shelf.Elements.Select(ParseMerchandise)]);
-            RenderMerchandiseContent();
-            onComplete?.Invoke();
-        }, errorCallback: error =>
-        {
-            catalogLoadFailed = true;
-            Utils.ShowRequestError(error);
-            RenderMerchandiseContent();
-            onComplete?.Invoke();
-        });
+        Remote.Send(
+            "/loadUserMerchandises.do",
+            isBackground: true,
+            successCallback: shelf =>
+            {
+                (catalogLoadFailed, fullList) = (false, [.. shelf.Elements.Select(ParseMerchandise)]);
+                RenderMerchandiseContent();
+                onComplete?.Invoke();
+            },
+            errorCallback: error =>
+            {
+                catalogLoadFailed = true;
+                Utils.ShowRequestError(error);
+                RenderMerchandiseContent();
+                onComplete?.Invoke();
+            }
+        );
 
     private static MerchandiseEntity ParseMerchandise(JsonNode json)
     {
@@ -124,13 +135,20 @@ public sealed class MerchandisePage : SceneScrollViewPage
         RefreshBalances();
         foreach (var (index, tab) in tabButtons.Index())
         {
-            var (top, bottom, border, text) = index == currencyFilter + 1 ? (0x674421, 0x674421, 0x8B5E26, 0xFFF0CF) : (0x302318, 0x1A1511, 0xA27F47, 0xF5E4BC);
+            var (top, bottom, border, text) =
+                index == currencyFilter + 1
+                    ? (0x674421, 0x674421, 0x8B5E26, 0xFFF0CF)
+                    : (0x302318, 0x1A1511, 0xA27F47, 0xF5E4BC);
             SlantedFace(tab, Hex(top), Hex(bottom), Hex(border), hasGlow: false, textColor: Hex(text));
             tab.SetClass("mv2-pill-on", index == currencyFilter + 1);
         }
         countdownRow.Clear();
         var expiry = fullList.FirstOrDefault()?.ExpireAtMilli ?? 0;
-        Put(countdownRow, expiry < 1 ? new Label("--:--:--") : UICenter.GenerateCountdownLabel(expiry), "mv2-countdown-num");
+        Put(
+            countdownRow,
+            expiry < 1 ? new Label("--:--:--") : UICenter.GenerateCountdownLabel(expiry),
+            "mv2-countdown-num"
+        );
         RebuildShelfItems(fullList.FindAll(goods => currencyFilter < 0 || goods.CurrencyType == currencyFilter));
     }
 

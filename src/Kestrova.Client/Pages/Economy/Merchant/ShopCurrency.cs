@@ -3,7 +3,12 @@ using static Kestrova.Client.Pages.Economy.Shop;
 namespace Kestrova.Client.Pages.Economy;
 
 /// <summary>One of the three things that the merchant takes.</summary>
-internal sealed record ShopCurrency(string IconKey, string NameKey, Func<UserDetails, int> BalanceOf, Action<UserDetails, int> Pay)
+internal sealed record ShopCurrency(
+    string IconKey,
+    string NameKey,
+    Func<UserDetails, int> BalanceOf,
+    Action<UserDetails, int> Pay
+)
 {
     public const int SpiritEmblem = 2;
 
@@ -12,7 +17,12 @@ internal sealed record ShopCurrency(string IconKey, string NameKey, Func<UserDet
     [
         new("Gold", "MerchFilterGold", user => user.gold, (user, price) => user.gold -= price),
         new("Crystal", "MerchFilterCrystal", user => user.crystal, (user, price) => user.crystal -= price),
-        new("SpiritEmblem", "MerchFilterSpiritEmblem", user => user.spiritEmblem, (user, price) => user.spiritEmblem -= price),
+        new(
+            "SpiritEmblem",
+            "MerchFilterSpiritEmblem",
+            user => user.spiritEmblem,
+            (user, price) => user.spiritEmblem -= price
+        ),
     ];
 
     // Looks like gold, and nothing priced in it can be afforded.

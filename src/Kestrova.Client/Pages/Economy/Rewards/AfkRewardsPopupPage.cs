@@ -22,24 +22,41 @@ public sealed class AfkRewardsPopupPage : RewardsPopupPage
         if (claimPending)
             return;
         claimPending = true;
-        Statik.GetUserDetails(true, () =>
-        {
-            var (minutes, cap) = (Statik.user?.afkMinutes ?? 0, Statik.user?.afkCapMinutes ?? 0);
-            if (minutes >= EconomyConstants.AFK_MIN_CLAIM_MINUTES)
+        Statik.GetUserDetails(
+            true,
+            () =>
             {
-                Spend("/claimAfkReward.do", null, reply => OnClaimed(reply, minutes, cap < 1 ? EconomyConstants.AFK_CAP_MINUTES : cap), Reset);
-                return;
-            }
-            Reset();
-            Utils.ShowToastMiddleCenter(L("AFK2TooShort", EconomyConstants.AFK_MIN_CLAIM_MINUTES - minutes));
-        }, Reset);
+                var (minutes, cap) = (Statik.user?.afkMinutes ?? 0, Statik.user?.afkCapMinutes ?? 0);
+                if (minutes >= EconomyConstants.AFK_MIN_CLAIM_MINUTES)
+                {
+                    Spend(
+                        "/claimAfkReward.do",
+                        null,
+                        reply => OnClaimed(reply, minutes, cap < 1 ? EconomyConstants.AFK_CAP_MINUTES : cap),
+                        Reset
+                    );
+                    return;
+                }
+                Reset();
+                Utils.ShowToastMiddleCenter(L("AFK2TooShort", EconomyConstants.AFK_MIN_CLAIM_MINUTES - minutes));
+            },
+            Reset
+        );
     }
 
     protected override void AddInfo(Element container)
     {
         container.AddClass("afk-rewards");
-        Txt(container, $"{L("AfkAccruedTime")}: {UICenter.ApplyColor($"{minutes / 60}h {minutes % 60}m", Highlight)}", "sub-title");
-        Txt(container, L("AfkCapHint", UICenter.ApplyColor($"{capMinutes / 60}", Highlight)), "sub-title text-dimgrey text-wrap afk-rewards-hint");
+        Txt(
+            container,
+            $"{L("AfkAccruedTime")}: {UICenter.ApplyColor($"{minutes / 60}h {minutes % 60}m", Highlight)}",
+            "sub-title"
+        );
+        Txt(
+            container,
+            L("AfkCapHint", UICenter.ApplyColor($"{capMinutes / 60}", Highlight)),
+            "sub-title text-dimgrey text-wrap afk-rewards-hint"
+        );
     }
 
     private static void OnClaimed(JsonNode? reply, int minutes, int cap)
@@ -55,6 +72,8 @@ public sealed class AfkRewardsPopupPage : RewardsPopupPage
             return;
         }
         SingletonComponent.audioManager.PlaySoundEffect("CoinBagPour");
-        UICenter.OpenPage<AfkRewardsPopupPage>(page => (page.rewards, page.minutes, page.capMinutes) = (earned, minutes, cap));
+        UICenter.OpenPage<AfkRewardsPopupPage>(page =>
+            (page.rewards, page.minutes, page.capMinutes) = (earned, minutes, cap)
+        );
     }
 }

@@ -8,7 +8,11 @@ public static class RewardDisplayItems
 
     public static List<ItemEntity> BuildMergedDisplayItems(Rewards? rewards)
     {
-        var items = Without(Without(rewards?.items ?? [], GoldCard, rewards?.gold), ExperienceCard, rewards?.experience);
+        var items = Without(
+            Without(rewards?.items ?? [], GoldCard, rewards?.gold),
+            ExperienceCard,
+            rewards?.experience
+        );
         return
         [
             .. items
@@ -28,8 +32,12 @@ public static class RewardDisplayItems
 
     private static List<ItemEntity> Without(List<ItemEntity> items, string cardPrefix, int? shownAmount)
     {
-        var total = items.Sum(item => TryParseCardAmount(item.itemName, cardPrefix, out var amount) ? amount * CountOf(item) : 0);
-        return total == shownAmount ? items.FindAll(item => !TryParseCardAmount(item.itemName, cardPrefix, out _)) : items;
+        var total = items.Sum(item =>
+            TryParseCardAmount(item.itemName, cardPrefix, out var amount) ? amount * CountOf(item) : 0
+        );
+        return total == shownAmount
+            ? items.FindAll(item => !TryParseCardAmount(item.itemName, cardPrefix, out _))
+            : items;
     }
 
     private static int CountOf(ItemEntity item) => Math.Max(1, item.stackCount);

@@ -22,7 +22,11 @@ public sealed class RewardsExhibitionPopupPage : PopupPage
     public RewardsExhibitionPopupPage() => (isTransparent, isAnchored) = (true, true);
 
     public void mergeCurrency(Currency currency) =>
-        (gold, experience, crystal) = (gold + currency.gold, experience + currency.experience, crystal + currency.crystal);
+        (gold, experience, crystal) = (
+            gold + currency.gold,
+            experience + currency.experience,
+            crystal + currency.crystal
+        );
 
     public bool IsWithCurrency() => gold > 0 || experience > 0 || crystal > 0;
 
@@ -86,7 +90,14 @@ public sealed class RewardsExhibitionPopupPage : PopupPage
     private Element ConstuctListElement(Exhibitional exhibitional)
     {
         var card = new Element("exhibit") { Pickable = false };
-        card.AddClass(exhibitionals.Count switch { 1 => "exhibit-large", < 5 => "exhibit-medium", _ => "exhibit-small" });
+        card.AddClass(
+            exhibitionals.Count switch
+            {
+                1 => "exhibit-large",
+                < 5 => "exhibit-medium",
+                _ => "exhibit-small",
+            }
+        );
         card.SetClass("exhibit-rare", exhibitional.GetQualityLevel() > 2);
         UICenter.ElementStopClickPropagation(card.Add(exhibitional.GenerateExhibitionIcon()));
         return card;
@@ -95,7 +106,11 @@ public sealed class RewardsExhibitionPopupPage : PopupPage
     private void AddCurrencyRow(Element root)
     {
         var row = Layer(root, "currency-row");
-        foreach (var (key, amount) in new[] { ("Gold", gold), ("Exp", experience), ("Crystal", crystal) }.Where(total => total.Item2 > 0))
+        foreach (
+            var (key, amount) in new[] { ("Gold", gold), ("Exp", experience), ("Crystal", crystal) }.Where(total =>
+                total.Item2 > 0
+            )
+        )
         {
             var cell = Layer(row, "currency-container");
             Picture(cell, Pictures.SelectTexture2D(key), "currency-image");

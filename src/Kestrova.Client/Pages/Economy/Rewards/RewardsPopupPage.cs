@@ -41,11 +41,23 @@ public class RewardsPopupPage : PopupPage
             Txt(root, subtitle, "sub-title rewards-text-label");
         AddInfo(root);
 
-        (string Key, int Amount)[] currencies = [("Gold", rewards.gold), ("Exp", rewards.experience), ("Crystal", rewards.crystal)];
-        var leading = currencies.Where(currency => currency.Amount > 0).Select(currency => GenerateScrollViewItem(currency.Key, currency.Amount))
+        (string Key, int Amount)[] currencies =
+        [
+            ("Gold", rewards.gold),
+            ("Exp", rewards.experience),
+            ("Crystal", rewards.crystal),
+        ];
+        var leading = currencies
+            .Where(currency => currency.Amount > 0)
+            .Select(currency => GenerateScrollViewItem(currency.Key, currency.Amount))
             .Concat((rewards.trainers ?? []).Select(TrainerCell));
         var list = List(root, "icon-scroll-view", "icon-content-container");
-        BindPagedList(list, RewardDisplayItems.BuildMergedDisplayItems(rewards), (item, _) => ItemCell(item), headerElements: [.. leading]);
+        BindPagedList(
+            list,
+            RewardDisplayItems.BuildMergedDisplayItems(rewards),
+            (item, _) => ItemCell(item),
+            headerElements: [.. leading]
+        );
         confirmBtn = ActionButton(root, L("Confirm"), Close, "gacha-button rewards-confirm-btn");
         return root;
     }
@@ -62,7 +74,13 @@ public class RewardsPopupPage : PopupPage
         Cell(UICenter.GenerateTrainerIcon(new TrainerEntity { trainerName = name, level = 1 }, isRoundIcon: false));
 
     private static Element ItemCell(ItemEntity item) =>
-        Cell(InventoryPage.CreateItemSlot(item, syncIcon: true, (shown, slot) => UICenter.ShowItemDetails(shown, elementToDisable: slot)));
+        Cell(
+            InventoryPage.CreateItemSlot(
+                item,
+                syncIcon: true,
+                (shown, slot) => UICenter.ShowItemDetails(shown, elementToDisable: slot)
+            )
+        );
 
     private static Element Cell(Element icon)
     {

@@ -36,9 +36,16 @@ public sealed partial class GachaPage
         var balances = El(plate, "gc2-cur");
         AddChip(Pictures.SelectTexture2D("Crystal"), Readable(Statik.user?.crystal ?? 0), null);
         AddChip(Pictures.SelectItemPic(Scroll), Readable(Statik.GetItemCount(Scroll)), () => ShowScroll(Scroll, 3));
-        AddChip(Pictures.SelectItemPic(SpiritScroll), Readable(Statik.GetItemCount(SpiritScroll)), () => ShowScroll(SpiritScroll, 4));
-        AddChip(Pictures.SelectTexture2D("SpiritEmblem"), $"{Statik.user?.spiritEmblem ?? 0}",
-            () => UICenter.OpenPage<MerchandisePage>(page => page.initialCurrencyFilter = ShopCurrency.SpiritEmblem));
+        AddChip(
+            Pictures.SelectItemPic(SpiritScroll),
+            Readable(Statik.GetItemCount(SpiritScroll)),
+            () => ShowScroll(SpiritScroll, 4)
+        );
+        AddChip(
+            Pictures.SelectTexture2D("SpiritEmblem"),
+            $"{Statik.user?.spiritEmblem ?? 0}",
+            () => UICenter.OpenPage<MerchandisePage>(page => page.initialCurrencyFilter = ShopCurrency.SpiritEmblem)
+        );
         ActionButton(balances, "i", () => UICenter.OpenPage<GachaInfoPopupPage>(_ => { }), "gc2-info-btn");
         if (dataLoadFailed)
             Tap(Txt(plate, L("LoadFailedTapRetry"), "gc2-sub"), () => LoadGachaData());
@@ -55,18 +62,32 @@ public sealed partial class GachaPage
 
     private static void ShowScroll(string name, int quality) =>
         UICenter.ShowItemDetails(
-            Statik.user?.items?.Find(item => item.itemName == name) ?? new ItemEntity { itemName = name, qualityLevel = quality },
-            isShowObtainedAt: false);
+            Statik.user?.items?.Find(item => item.itemName == name)
+                ?? new ItemEntity { itemName = name, qualityLevel = quality },
+            isShowObtainedAt: false
+        );
 
     private static void AddStage(Element stage)
     {
         Dot(stage, SoftDot(), new Color(1, 0.78f, 0.36f, 0.55f), "gc2-glow");
         UICenter.LazyBackground(AddCard("EpicCard", "gc2-card-left", "gc2-card-silhouette-trainer"), "Silas");
-        UICenter.LazyItemBackground(AddCard("CelestialCard", "gc2-card-right", "gc2-card-silhouette-item"), "EmperorWings");
+        UICenter.LazyItemBackground(
+            AddCard("CelestialCard", "gc2-card-right", "gc2-card-silhouette-item"),
+            "EmperorWings"
+        );
         UICenter.LazyHeroBackground(AddCard("LegendaryCard", "gc2-card-mid", null), "DragonInferno");
 
         Element AddCard(string picture, string placeClass, string? figureClass) =>
-            Layer(Picture(stage, AddressableManager.LoadAsset<Texture>($"Image/Card/{picture}.png"), "gc2-card", placeClass), "gc2-card-silhouette", figureClass);
+            Layer(
+                Picture(
+                    stage,
+                    AddressableManager.LoadAsset<Texture>($"Image/Card/{picture}.png"),
+                    "gc2-card",
+                    placeClass
+                ),
+                "gc2-card-silhouette",
+                figureClass
+            );
     }
 
     private static void AddPity(Element plate)
@@ -90,12 +111,28 @@ public sealed partial class GachaPage
         var heading = El(middle, "gc2-wish-heading");
         var titles = El(heading, "gc2-wish-titles");
         Txt(titles, L("GachaWishlistTitle"), "gc2-wish-caption");
-        Txt(titles, hasWish ? Statik.languageHandler.GetHeroNameLabel(wish) : L("GachaWishlistPickTitle"), "gc2-wish-title");
+        Txt(
+            titles,
+            hasWish ? Statik.languageHandler.GetHeroNameLabel(wish) : L("GachaWishlistPickTitle"),
+            "gc2-wish-title"
+        );
         Txt(heading, L(hasWish ? "GachaWishlistChange" : "GachaWishlistChoose"), "gc2-wish-action");
         var bars = El(middle, "gc2-wish-bars");
         AddMeter(bars, "GachaBeastPity", PityCount, GUARANTEE_PITY_COUNT, "gc2-wish-gold");
-        AddMeter(bars, "GachaWishPity", Statik.user?.gachaWishlistPity ?? 0, EconomyConstants.GACHA_WISHLIST_HARD_PITY, "gc2-wish-violet");
-        Tap(card, () => UICenter.OpenPage<GachaWishlistPopupPage>(popup => popup.onWishlistChanged = () => Reload(isSilent: true)));
+        AddMeter(
+            bars,
+            "GachaWishPity",
+            Statik.user?.gachaWishlistPity ?? 0,
+            EconomyConstants.GACHA_WISHLIST_HARD_PITY,
+            "gc2-wish-violet"
+        );
+        Tap(
+            card,
+            () =>
+                UICenter.OpenPage<GachaWishlistPopupPage>(popup =>
+                    popup.onWishlistChanged = () => Reload(isSilent: true)
+                )
+        );
     }
 
     private static void AddMeter(Element bars, string captionKey, int value, int limit, string colorClass)
@@ -110,9 +147,20 @@ public sealed partial class GachaPage
     private void AddOptions(Element row)
     {
         var (scrolls, spirits) = (Statik.GetItemCount(Scroll), Statik.GetItemCount(SpiritScroll));
-        var (scroll, spirit, crystal) = (Pictures.SelectItemPic(Scroll), Pictures.SelectItemPic(SpiritScroll), Pictures.SelectTexture2D("Crystal"));
+        var (scroll, spirit, crystal) = (
+            Pictures.SelectItemPic(Scroll),
+            Pictures.SelectItemPic(SpiritScroll),
+            Pictures.SelectTexture2D("Crystal")
+        );
 
-        var single = AddOption("gacha1Button", "gc2-opt-single", scroll, "Gacha", L("GC2Single"), () => ConfirmSummon("gacha.do", 1));
+        var single = AddOption(
+            "gacha1Button",
+            "gc2-opt-single",
+            scroll,
+            "Gacha",
+            L("GC2Single"),
+            () => ConfirmSummon("gacha.do", 1)
+        );
         var price = EconomyConstants.GachaSingleCrystalFor(Statik.user);
         if (HasFreeSummon)
             AddPrice(single, null, L("GC2FreeToday")).AddClass("gc2-price-free");
@@ -121,12 +169,25 @@ public sealed partial class GachaPage
         if (!HasFreeSummon && scrolls < 1 && price < EconomyConstants.GACHA_SINGLE_CRYSTAL)
             Txt(single, L("GC2Half"), "gc2-opt-tag");
 
-        var ten = AddOption("gacha10Button", "gc2-opt-ten", Pictures.SelectTexture2D("HeroSpawnEggOfRandom"), "Gacha10",
-            L(scrolls >= 10 ? "GC2Ten" : "GC2TenDiscount"), () => ConfirmSummon("gacha10.do", 10));
+        var ten = AddOption(
+            "gacha10Button",
+            "gc2-opt-ten",
+            Pictures.SelectTexture2D("HeroSpawnEggOfRandom"),
+            "Gacha10",
+            L(scrolls >= 10 ? "GC2Ten" : "GC2TenDiscount"),
+            () => ConfirmSummon("gacha10.do", 10)
+        );
         AddPrice(ten, scrolls >= 10 ? scroll : crystal, scrolls >= 10 ? "10" : $"{EconomyConstants.GACHA_10X_CRYSTAL}");
 
         var owned = $"<b><color={(spirits > 0 ? "#5BFF8A" : "#FF5E6C")}>{Readable(spirits)}</color></b>";
-        var spirited = AddOption("spiritGachaButton", "gc2-opt-spirit", spirit, "SpiritGacha", L("GC2SpiritDesc", owned), () => Summon(SpiritApi));
+        var spirited = AddOption(
+            "spiritGachaButton",
+            "gc2-opt-spirit",
+            spirit,
+            "SpiritGacha",
+            L("GC2SpiritDesc", owned),
+            () => Summon(SpiritApi)
+        );
         AddPrice(spirited, spirit, "1");
         spirited.SetClass("gc2-opt-off", spirits < 1);
 
@@ -147,7 +208,14 @@ public sealed partial class GachaPage
         var price = Layer(option, "gc2-price");
         if (icon is not null)
             Picture(price, icon, "gc2-price-icon");
-        Txt(price, text, "gc2-price-text", text.Length > 14 ? "gc2-price-longer" : text.Length > 10 ? "gc2-price-long" : null);
+        Txt(
+            price,
+            text,
+            "gc2-price-text",
+            text.Length > 14 ? "gc2-price-longer"
+                : text.Length > 10 ? "gc2-price-long"
+                : null
+        );
         return price;
     }
 }

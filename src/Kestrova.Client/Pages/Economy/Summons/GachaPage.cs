@@ -91,7 +91,10 @@ public sealed partial class GachaPage : SceneUIPage
     {
         if (!CanSummon())
             return;
-        var price = scrollNeeded == 1 ? EconomyConstants.GachaSingleCrystalFor(Statik.user) : EconomyConstants.GACHA_10X_CRYSTAL;
+        var price =
+            scrollNeeded == 1
+                ? EconomyConstants.GachaSingleCrystalFor(Statik.user)
+                : EconomyConstants.GACHA_10X_CRYSTAL;
         if ((scrollNeeded == 1 && HasFreeSummon) || Statik.GetItemCount(Scroll) >= scrollNeeded)
             Summon(api);
         else if ((Statik.user?.crystal ?? 0) < price)
@@ -137,7 +140,14 @@ public sealed partial class GachaPage : SceneUIPage
     {
         if (Statik.user is { } user)
             (user.items, user.heroes, user.trainers) = (null, null, null);
-        MarkStale(typeof(InventoryPage), typeof(HeroListPage), typeof(AdvancePage), typeof(TrainerListPage), typeof(TrainerAdvancePage), typeof(CombatPreparePage));
+        MarkStale(
+            typeof(InventoryPage),
+            typeof(HeroListPage),
+            typeof(AdvancePage),
+            typeof(TrainerListPage),
+            typeof(TrainerAdvancePage),
+            typeof(CombatPreparePage)
+        );
     }
 
     private void SetSummonEnabled(bool enabled)

@@ -15,11 +15,15 @@ public sealed class GachaWishlistPopupPage : PopupPage
     public override void GenerateContent(Action<Element?> callback)
     {
         pending = false;
-        Remote.Send("/getGachaWishlistPool.do", successCallback: pool => callback(BuildUI(pool)), errorCallback: error =>
-        {
-            Utils.ShowRequestError(error);
-            callback(BuildUI(null));
-        });
+        Remote.Send(
+            "/getGachaWishlistPool.do",
+            successCallback: pool => callback(BuildUI(pool)),
+            errorCallback: error =>
+            {
+                Utils.ShowRequestError(error);
+                callback(BuildUI(null));
+            }
+        );
     }
 
     private Element BuildUI(JsonNode? pool)
@@ -31,7 +35,10 @@ public sealed class GachaWishlistPopupPage : PopupPage
         var grid = List(root, "wishlist-scroll", "wishlist-grid");
         foreach (var candidate in pool.Elements.Where(entry => entry.IsObject))
         {
-            var (id, name) = (JsonParser.GetLong(candidate, "heroDelegateId"), JsonParser.GetStr(candidate, "heroName"));
+            var (id, name) = (
+                JsonParser.GetLong(candidate, "heroDelegateId"),
+                JsonParser.GetStr(candidate, "heroName")
+            );
             var tile = ActionButton(grid, null, () => SelectCandidate(id), "card wishlist-choice");
             UICenter.LazyHeroBackground(Layer(tile, "wishlist-thumbnail"), name);
             Txt(tile, Statik.languageHandler.GetHeroNameLabel(name), "wishlist-name");
@@ -40,7 +47,10 @@ public sealed class GachaWishlistPopupPage : PopupPage
                 Txt(tile, "✓", "badge badge-green wishlist-mark");
         }
         if (picked > 0)
-            SlantButtonDesign.StyleButton(ActionButton(root, L("GachaWishlistClear"), () => SelectCandidate(0), "wishlist-clear"), SlantButtonDesign.ButtonColor.Ivory);
+            SlantButtonDesign.StyleButton(
+                ActionButton(root, L("GachaWishlistClear"), () => SelectCandidate(0), "wishlist-clear"),
+                SlantButtonDesign.ButtonColor.Ivory
+            );
         return root;
     }
 
@@ -49,16 +59,21 @@ public sealed class GachaWishlistPopupPage : PopupPage
         if (pending)
             return;
         pending = true;
-        Remote.Send("/setGachaWishlist.do", new Form { ["heroDelegateId"] = heroDelegateId }, successCallback: details =>
-        {
-            pending = false;
-            Statik.ApplyUserDetailsJson(details, Statik.user ??= new UserDetails());
-            onWishlistChanged?.Invoke();
-            Navigation.LoadPreviousCheck(this, isReinit: true);
-        }, errorCallback: error =>
-        {
-            pending = false;
-            Utils.ShowRequestError(error);
-        });
+        Remote.Send(
+            "/setGachaWishlist.do",
+            new Form { ["heroDelegateId"] = heroDelegateId },
+            successCallback: details =>
+            {
+                pending = false;
+                Statik.ApplyUserDetailsJson(details, Statik.user ??= new UserDetails());
+                onWishlistChanged?.Invoke();
+                Navigation.LoadPreviousCheck(this, isReinit: true);
+            },
+            errorCallback: error =>
+            {
+                pending = false;
+                Utils.ShowRequestError(error);
+            }
+        );
     }
 }

@@ -25,7 +25,13 @@ public abstract class ParchmentPopup : PopupPage
         return root;
     }
 
-    protected static Button AddButton(Element parent, string key, Action action, ParchmentConfirmDesign.ButtonColor color, string sound = "ButtonTick")
+    protected static Button AddButton(
+        Element parent,
+        string key,
+        Action action,
+        ParchmentConfirmDesign.ButtonColor color,
+        string sound = "ButtonTick"
+    )
     {
         var button = ActionButton(parent, L(key), action, "", sound);
         ParchmentConfirmDesign.StyleButton(button, color);
@@ -37,10 +43,16 @@ public abstract class ParchmentPopup : PopupPage
         if (isPending)
             return;
         isPending = true;
-        Spend(path, form, reply =>
-        {
-            isPending = false;
-            onSuccess(reply);
-        }, () => isPending = false, pressed);
+        Spend(
+            path,
+            form,
+            reply =>
+            {
+                isPending = false;
+                onSuccess(reply);
+            },
+            () => isPending = false,
+            pressed
+        );
     }
 }

@@ -1,5 +1,5 @@
-using static Kestrova.Client.Ui.ParchmentConfirmDesign;
 using static Kestrova.Client.Pages.Economy.Shop;
+using static Kestrova.Client.Ui.ParchmentConfirmDesign;
 using static Kestrova.Client.Ui.UiKit;
 
 namespace Kestrova.Client.Pages.Economy;

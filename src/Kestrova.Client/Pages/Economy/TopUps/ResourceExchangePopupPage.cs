@@ -1,5 +1,5 @@
-using static Kestrova.Client.Ui.ParchmentConfirmDesign;
 using static Kestrova.Client.Pages.Economy.Shop;
+using static Kestrova.Client.Ui.ParchmentConfirmDesign;
 using static Kestrova.Client.Ui.UiKit;
 
 namespace Kestrova.Client.Pages.Economy;
@@ -30,7 +30,9 @@ public sealed class ResourceExchangePopupPage : ParchmentPopup
         var preview = El(root, "res-exch-preview");
         crystalValLabel = AddSide(preview, "IconBlueGemDiamondCut", "res-exch-val-crystal");
         Txt(preview, "→", "res-exch-arrow");
-        gainValLabel = IsGold ? AddSide(preview, "IconGoldCoins", "res-exch-val-gold") : AddSide(preview, "Exp", "res-exch-val-exp");
+        gainValLabel = IsGold
+            ? AddSide(preview, "IconGoldCoins", "res-exch-val-gold")
+            : AddSide(preview, "Exp", "res-exch-val-exp");
 
         var stepper = El(root, "res-exch-stepper-row");
         AddStep(stepper, "-", -1);
@@ -56,11 +58,16 @@ public sealed class ResourceExchangePopupPage : ParchmentPopup
 
     private void AddStep(Element row, string sign, int step)
     {
-        var button = ActionButton(row, sign, () =>
-        {
-            qtyField.Blur();
-            Choose(selectedCrystal + step);
-        }, "res-exch-step-btn");
+        var button = ActionButton(
+            row,
+            sign,
+            () =>
+            {
+                qtyField.Blur();
+                Choose(selectedCrystal + step);
+            },
+            "res-exch-step-btn"
+        );
         StyleSquareButton(button, ButtonColor.Ivory);
     }
 
@@ -83,15 +90,20 @@ public sealed class ResourceExchangePopupPage : ParchmentPopup
         }
         var message = L("ExchangeSuccessFmt", $"{Gain:N0}", ResourceLabel);
         var form = new Form { ["target"] = IsGold ? "gold" : "exp", ["crystalAmount"] = selectedCrystal };
-        Submit("/exchangeCrystalForResource.do", form, exchangeBtn, reply =>
-        {
-            TakeBalances(reply);
-            PlayClaimSound();
-            Utils.ShowToastMiddleCenter(message);
-            MarkStale(typeof(MePage), typeof(HeroDetailsPage), typeof(AdvancePage), typeof(TrainerAdvancePage));
-            UICenter.RefreshExhibitionRelatedUI();
-            Exit();
-        });
+        Submit(
+            "/exchangeCrystalForResource.do",
+            form,
+            exchangeBtn,
+            reply =>
+            {
+                TakeBalances(reply);
+                PlayClaimSound();
+                Utils.ShowToastMiddleCenter(message);
+                MarkStale(typeof(MePage), typeof(HeroDetailsPage), typeof(AdvancePage), typeof(TrainerAdvancePage));
+                UICenter.RefreshExhibitionRelatedUI();
+                Exit();
+            }
+        );
     }
 
     private void GoToBag()

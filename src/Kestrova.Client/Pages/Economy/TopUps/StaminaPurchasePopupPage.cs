@@ -1,7 +1,7 @@
-using static Kestrova.Client.Ui.ParchmentConfirmDesign;
-using static Kestrova.Rules.EconomyConstants;
 using static Kestrova.Client.Pages.Economy.Shop;
+using static Kestrova.Client.Ui.ParchmentConfirmDesign;
 using static Kestrova.Client.Ui.UiKit;
+using static Kestrova.Rules.EconomyConstants;
 
 namespace Kestrova.Client.Pages.Economy;
 
@@ -61,8 +61,10 @@ public sealed class StaminaPurchasePopupPage : ParchmentPopup
         var cap = staminaMaxHint > 0 ? staminaMaxHint : RecordedCap;
         if (Statik.user is not { } user)
             return new ViewModel(0, cap, 0, 0, 0);
-        var cards = user.staminaResetCardCnt > 0 ? user.staminaResetCardCnt
-            : user.items?.Where(item => item.itemName == CardName).Sum(item => Math.Max(1, item.stackCount)) ?? 0;
+        var cards =
+            user.staminaResetCardCnt > 0
+                ? user.staminaResetCardCnt
+                : user.items?.Where(item => item.itemName == CardName).Sum(item => Math.Max(1, item.stackCount)) ?? 0;
         return new ViewModel(Math.Max(0, user.stamina), cap, cards, user.crystal, Math.Max(0, user.staminaRefillCnt));
     }
 
@@ -73,7 +75,12 @@ public sealed class StaminaPurchasePopupPage : ParchmentPopup
         var row = El(right, "sp-status-row");
         Txt(row, L("CurrentStaminaLabel"), "sp-status-label");
         Txt(row, $"{vm.stamina} / {vm.staminaMax}", "sp-status-value");
-        Bar(right, (float)vm.stamina / vm.staminaMax, "sp-bar-track", vm.IsFull ? "sp-bar-fill sp-bar-full" : "sp-bar-fill sp-bar-amber");
+        Bar(
+            right,
+            (float)vm.stamina / vm.staminaMax,
+            "sp-bar-track",
+            vm.IsFull ? "sp-bar-fill sp-bar-full" : "sp-bar-fill sp-bar-amber"
+        );
     }
 
     private void AddCardOffer(Element banner, ViewModel vm)
@@ -84,7 +91,13 @@ public sealed class StaminaPurchasePopupPage : ParchmentPopup
         var info = El(banner, "sp-card-info");
         Txt(info, L("StaminaBuyHasCardTitle"), "sp-card-title");
         Txt(info, vm.IsFull ? L("StaminaBuyCardFullHint") : L("StaminaBuyHasCardDesc", vm.staminaMax), "sp-card-desc");
-        var useCardBtn = AddButton(info, "StaminaBuyUseCardBtn", () => OnUseResetCardClicked(vm), ButtonColor.Jade, "ItemUse");
+        var useCardBtn = AddButton(
+            info,
+            "StaminaBuyUseCardBtn",
+            () => OnUseResetCardClicked(vm),
+            ButtonColor.Jade,
+            "ItemUse"
+        );
         useCardBtn.AddClass("sp-use-card-btn");
         useCardBtn.Enabled = !vm.IsFull;
     }
@@ -94,7 +107,11 @@ public sealed class StaminaPurchasePopupPage : ParchmentPopup
         if (vm.IsBelowHalf)
             DoUseResetCard();
         else
-            Confirm(L("StaminaResetHighWarnFmt", vm.stamina, vm.staminaMax), DoUseResetCard, L("StaminaResetConfirmTitle"));
+            Confirm(
+                L("StaminaResetHighWarnFmt", vm.stamina, vm.staminaMax),
+                DoUseResetCard,
+                L("StaminaResetConfirmTitle")
+            );
     }
 
     private void OnBuyClicked(ViewModel vm)
@@ -107,29 +124,41 @@ public sealed class StaminaPurchasePopupPage : ParchmentPopup
         if (warning is null)
             DoPurchaseStamina();
         else
-            Confirm(warning.EndsWith(question, StringComparison.Ordinal) ? warning : $"{warning}\n{question}", DoPurchaseStamina, L("StaminaBuyConfirmTitle"));
+            Confirm(
+                warning.EndsWith(question, StringComparison.Ordinal) ? warning : $"{warning}\n{question}",
+                DoPurchaseStamina,
+                L("StaminaBuyConfirmTitle")
+            );
     }
 
     private void DoPurchaseStamina() => TopUp("/purchaseStamina.do", () => L("PurchaseSuccessful"));
 
     private void DoUseResetCard() =>
-        TopUp("/useStaminaResetCard.do", () =>
-        {
-            Statik.user?.items = null;
-            MarkStale(typeof(InventoryPage));
-            return L("StaminaResetSuccessFmt", RecordedCap);
-        });
+        TopUp(
+            "/useStaminaResetCard.do",
+            () =>
+            {
+                Statik.user?.items = null;
+                MarkStale(typeof(InventoryPage));
+                return L("StaminaResetSuccessFmt", RecordedCap);
+            }
+        );
 
     private void TopUp(string path, Func<string> conclude) =>
-        Submit(path, null, null, reply =>
-        {
-            ApplyUserDetailsSnapshot(reply);
-            PlayClaimSound();
-            Utils.ShowToastMiddleCenter(conclude());
-            Exit();
-            Notify();
-            Statik.GetUserDetails(isBackground: true, Notify);
-        });
+        Submit(
+            path,
+            null,
+            null,
+            reply =>
+            {
+                ApplyUserDetailsSnapshot(reply);
+                PlayClaimSound();
+                Utils.ShowToastMiddleCenter(conclude());
+                Exit();
+                Notify();
+                Statik.GetUserDetails(isBackground: true, Notify);
+            }
+        );
 
     private void Notify()
     {
@@ -137,7 +166,13 @@ public sealed class StaminaPurchasePopupPage : ParchmentPopup
         UICenter.RefreshExhibitionRelatedUI();
     }
 
-    private readonly record struct ViewModel(int stamina, int staminaMax, int resetCardCount, int crystal, int refillCount)
+    private readonly record struct ViewModel(
+        int stamina,
+        int staminaMax,
+        int resetCardCount,
+        int crystal,
+        int refillCount
+    )
     {
         public bool IsFull => stamina >= staminaMax;
         public bool IsBelowHalf => 2 * stamina < staminaMax;

@@ -1,5 +1,5 @@
-using static Kestrova.Client.Ui.SlantButtonDesign;
 using static Kestrova.Client.Pages.Economy.Shop;
+using static Kestrova.Client.Ui.SlantButtonDesign;
 using static Kestrova.Client.Ui.UiKit;
 
 namespace Kestrova.Client.Pages.Economy;
@@ -22,11 +22,22 @@ public sealed class SubscriptionPage : SceneUIPage
     public override IEnumerator Init(Action? onComplete)
     {
         var outstanding = 2;
-        Remote.Send("/loadAllSubscriptions.do", isBackground: true, successCallback: offers =>
-        {
-            subscriptions = [.. offers.Elements.Select(Statik.ParseSubscriptionJsonData).OfType<SubscriptionEntity>().OrderBy(offer => offer.level)];
-            Report();
-        }, errorCallback: _ => Report());
+        Remote.Send(
+            "/loadAllSubscriptions.do",
+            isBackground: true,
+            successCallback: offers =>
+            {
+                subscriptions =
+                [
+                    .. offers
+                        .Elements.Select(Statik.ParseSubscriptionJsonData)
+                        .OfType<SubscriptionEntity>()
+                        .OrderBy(offer => offer.level),
+                ];
+                Report();
+            },
+            errorCallback: _ => Report()
+        );
         Statik.GetSubscriptionInfo(true, Report);
         yield break;
 
@@ -62,12 +73,19 @@ public sealed class SubscriptionPage : SceneUIPage
         var tabs = subscriptions.ConvertAll<Element>(offer => AddTab(track, offer.level));
         var content = El(List(root, "sb2-scroll", "sb2-body"), "sb2-content");
         var bar = El(root, "sb2-bar");
-        BindAnimatedTabs(track, tabs, content, index =>
-        {
-            selectedLevel = subscriptions[index].level;
-            UpdateCta(bar, subscriptions[index]);
-            new VipBenefits(MyLevel, DaysLeft, selectedLevel).Fill(content);
-        }, initialIndex: Math.Max(0, subscriptions.FindIndex(offer => offer.level == selectedLevel)), activeTabClass: "tab-selected");
+        BindAnimatedTabs(
+            track,
+            tabs,
+            content,
+            index =>
+            {
+                selectedLevel = subscriptions[index].level;
+                UpdateCta(bar, subscriptions[index]);
+                new VipBenefits(MyLevel, DaysLeft, selectedLevel).Fill(content);
+            },
+            initialIndex: Math.Max(0, subscriptions.FindIndex(offer => offer.level == selectedLevel)),
+            activeTabClass: "tab-selected"
+        );
         uiContent.contentElement = CompactHeaderBody(root);
     }
 
@@ -82,7 +100,11 @@ public sealed class SubscriptionPage : SceneUIPage
 
     private static void AddStanding(Element card)
     {
-        Txt(Picture(card, BuiltIn.Load<Texture>("Image/Icon/SealGold"), "sb2-hero-badge"), MyLevel > 0 ? $"VIP{MyLevel}" : "VIP", "sb2-hero-badge-text");
+        Txt(
+            Picture(card, BuiltIn.Load<Texture>("Image/Icon/SealGold"), "sb2-hero-badge"),
+            MyLevel > 0 ? $"VIP{MyLevel}" : "VIP",
+            "sb2-hero-badge-text"
+        );
         var info = El(card, "sb2-hero-info");
         var title = El(info, "sb2-hero-title-row");
         Txt(title, MyLevel > 0 ? L("SB2HeroCurrent", MyLevel) : L("SB2NoVip"), "sb2-hero-title");
@@ -94,12 +116,22 @@ public sealed class SubscriptionPage : SceneUIPage
         Txt(renewal, L("AutoRenew"), "sb2-renew-label");
         var toggle = Btn(renewal, "sb2-toggle", mine.isAutoRenew ? "sb2-toggle-on" : null);
         Layer(toggle, "sb2-toggle-knob");
-        Tap(toggle, () =>
-        {
-            Flip();
-            var form = new Form { ["isAutoRenew"] = mine.isAutoRenew ? 1 : 0 };
-            Remote.Send("/updateSubAutoRenew.do", form, isBackground: true, actionElement: toggle, successCallback: _ => Utils.ShowToast(L(mine.isAutoRenew ? "SB2AutoRenewOn" : "SB2AutoRenewOff")), errorCallback: _ => Flip());
-        });
+        Tap(
+            toggle,
+            () =>
+            {
+                Flip();
+                var form = new Form { ["isAutoRenew"] = mine.isAutoRenew ? 1 : 0 };
+                Remote.Send(
+                    "/updateSubAutoRenew.do",
+                    form,
+                    isBackground: true,
+                    actionElement: toggle,
+                    successCallback: _ => Utils.ShowToast(L(mine.isAutoRenew ? "SB2AutoRenewOn" : "SB2AutoRenewOff")),
+                    errorCallback: _ => Flip()
+                );
+            }
+        );
 
         void Flip() => toggle.SetClass("sb2-toggle-on", mine.isAutoRenew = !mine.isAutoRenew);
     }
@@ -114,7 +146,12 @@ public sealed class SubscriptionPage : SceneUIPage
         if (MyLevel < 1)
             return (L("SB2CapOpen", Days), L("SB2Open", offer.level));
         var carried = VipTables.CarriedDays(Mine!.remainingValue, offer.price);
-        return (carried > 0 ? L("SB2CapUpgrade", MyLevel, DaysLeft, carried, carried + Days) : L("SB2CapUpgradeZero", MyLevel, Days), L("SB2Upgrade", offer.level));
+        return (
+            carried > 0
+                ? L("SB2CapUpgrade", MyLevel, DaysLeft, carried, carried + Days)
+                : L("SB2CapUpgradeZero", MyLevel, Days),
+            L("SB2Upgrade", offer.level)
+        );
     }
 
     private void UpdateCta(Element bar, SubscriptionEntity offer)
@@ -122,7 +159,13 @@ public sealed class SubscriptionPage : SceneUIPage
         bar.Clear();
         var (caption, action) = Terms(offer);
         Txt(bar, caption, "sb2-cap");
-        var cta = ActionButton(bar, null, () => Confirm(L("SpendCrystalConfirm", offer.price), () => Purchase(offer)), "sb2-cta", "MenuClick");
+        var cta = ActionButton(
+            bar,
+            null,
+            () => Confirm(L("SpendCrystalConfirm", offer.price), () => Purchase(offer)),
+            "sb2-cta",
+            "MenuClick"
+        );
         StyleButton(cta, ButtonColor.Gold);
         Txt(cta, action, "sb2-cta-text").Pickable = false;
         cta.Enabled = offer.level > MyLevel;
@@ -137,12 +180,17 @@ public sealed class SubscriptionPage : SceneUIPage
         if (purchasePending)
             return;
         purchasePending = true;
-        Spend("/purchaseSubscription.do", new Form { ["productId"] = offer.productId }, _ =>
-        {
-            Statik.user?.vipLevel = offer.level;
-            Utils.ShowToast(L("SB2Done", offer.level));
-            Statik.GetUserDetails(false, Refresh, Refresh);
-        }, Refresh);
+        Spend(
+            "/purchaseSubscription.do",
+            new Form { ["productId"] = offer.productId },
+            _ =>
+            {
+                Statik.user?.vipLevel = offer.level;
+                Utils.ShowToast(L("SB2Done", offer.level));
+                Statik.GetUserDetails(false, Refresh, Refresh);
+            },
+            Refresh
+        );
 
         void Refresh()
         {

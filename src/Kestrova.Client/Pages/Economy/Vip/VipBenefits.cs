@@ -1,6 +1,6 @@
-using static Kestrova.Rules.VipTables;
 using static Kestrova.Client.Pages.Economy.Shop;
 using static Kestrova.Client.Ui.UiKit;
+using static Kestrova.Rules.VipTables;
 
 namespace Kestrova.Client.Pages.Economy;
 
@@ -84,7 +84,12 @@ internal sealed class VipBenefits(int myLevel, int daysLeft, int offeredLevel)
                 mark.Draw += painter => DrawCheck(painter, mark.ContentRect);
             Txt(row, L(key), "sb2-pk-text");
             if (level >= target)
-                Txt(row, level > target ? $"VIP{level}" : L("SB2PerkNew"), "sb2-pk-tag", level == target ? "sb2-pk-new" : null);
+                Txt(
+                    row,
+                    level > target ? $"VIP{level}" : L("SB2PerkNew"),
+                    "sb2-pk-tag",
+                    level == target ? "sb2-pk-new" : null
+                );
         }
     }
 
@@ -113,7 +118,13 @@ internal sealed class VipBenefits(int myLevel, int daysLeft, int offeredLevel)
         foreach (var (name, count) in items)
         {
             var chip = Btn(chips, "sb2-chip");
-            Picture(chip, name == "InventoryExpansionCard" ? Pictures.SelectTexture2D("IconBrownBackpack") : Pictures.SelectItemPic(name), "sb2-chip-icon");
+            Picture(
+                chip,
+                name == "InventoryExpansionCard"
+                    ? Pictures.SelectTexture2D("IconBrownBackpack")
+                    : Pictures.SelectItemPic(name),
+                "sb2-chip-icon"
+            );
             Txt(chip, $"×{count}", "sb2-chip-qty");
             Tap(chip, () => Utils.ShowToast($"{L(name)} ×{count}"));
         }

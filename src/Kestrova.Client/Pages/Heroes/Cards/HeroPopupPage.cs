@@ -56,7 +56,13 @@ public sealed class HeroPopupPage : PopupPage
         TypeChips(column, hero.types, "all-types-container");
         if (!isLent)
             return;
-        var talent = Slanted(column, L("Talent"), "hp-talent-button", ButtonColor.Green, () => Open<TalentPopupPage>(page => page.hero = hero));
+        var talent = Slanted(
+            column,
+            L("Talent"),
+            "hp-talent-button",
+            ButtonColor.Green,
+            () => Open<TalentPopupPage>(page => page.hero = hero)
+        );
         talent.Name = "arena-talent-button";
         if (hero.HasUnselectedTalent())
             UiKit.Layer(talent, "red-dot hp-talent-red-dot");
@@ -76,7 +82,10 @@ public sealed class HeroPopupPage : PopupPage
     {
         var skills = SkillsOf(hero.heroName);
         foreach (var skill in skills)
-            OnTap(Tile(row, Pictures.SelectSkillOrBuffPic(skill.name)), () => Open<SkillDetailsPopupPage>(page => page.skill = skill));
+            OnTap(
+                Tile(row, Pictures.SelectSkillOrBuffPic(skill.name)),
+                () => Open<SkillDetailsPopupPage>(page => page.skill = skill)
+            );
         while (skills.Count == 0 && row.ChildCount < 4)
             Tile(row, Pictures.SelectTexture2D("SkillDefault"));
     }
@@ -96,7 +105,10 @@ public sealed class HeroPopupPage : PopupPage
     private void AddGear(Element row, HeroEntity wearer)
     {
         foreach (var gear in wearer.gears)
-            OnTap(Tile(row, Pictures.SelectItemPic(gear.itemName), gear.qualityLevel, gear.level), () => GearSlots.OpenWorn(wearer, gear, useStaticGears));
+            OnTap(
+                Tile(row, Pictures.SelectItemPic(gear.itemName), gear.qualityLevel, gear.level),
+                () => GearSlots.OpenWorn(wearer, gear, useStaticGears)
+            );
         foreach (var slot in Enumerable.Range(0, GearSlots.Shown(wearer)).Skip(wearer.gears.Count))
         {
             var tile = OnTap(Tile(row), () => GearSlots.OpenEmpty(wearer, slot, useStaticGears));

@@ -15,7 +15,11 @@ public sealed class HeroManualDetailsPage : SceneUIPage
     public void SetHero(string heroName) => SetSkinPreview(heroName, null);
 
     public void SetSkinPreview(string heroName, SkinPreviewSpec? preview) =>
-        (heroIntro, skinPreview, isInitialized) = (HeroDataStatic.GetMonsterInfoByName(heroName) ?? new HeroIntro { name = heroName }, preview, false);
+        (heroIntro, skinPreview, isInitialized) = (
+            HeroDataStatic.GetMonsterInfoByName(heroName) ?? new HeroIntro { name = heroName },
+            preview,
+            false
+        );
 
     public void UpdateSkinCta(string text, bool enabled, bool gold, Action<HeroManualDetailsPage>? onClick)
     {
@@ -29,7 +33,11 @@ public sealed class HeroManualDetailsPage : SceneUIPage
     {
         Statik.SetBGImage("TypeBG" + heroIntro.types.FirstOrDefault("Light"));
         uiContent.contentElement = ConstructContentElement();
-        uiContent.headerElement = new Element("header row-container") { Pickable = false, Style = { JustifyContent = Justify.FlexStart } };
+        uiContent.headerElement = new Element("header row-container")
+        {
+            Pickable = false,
+            Style = { JustifyContent = Justify.FlexStart },
+        };
         uiContent.headerElement.Add(UICenter.GenerateGoPreviousButton(_ => ReturnToPreviousScene()));
         onComplete?.Invoke();
         yield break;
@@ -51,30 +59,53 @@ public sealed class HeroManualDetailsPage : SceneUIPage
     private static void ReturnToPreviousScene()
     {
         var below = PageStack.pageList.Take(PageStack.pageList.navigationIndex);
-        PageStack.LoadPreviousCheck(untilPageType: below.LastOrDefault(page => page is SceneUIPage { isAnchored: true } and not HeroManualDetailsPage)?.GetType());
+        PageStack.LoadPreviousCheck(
+            untilPageType: below
+                .LastOrDefault(page => page is SceneUIPage { isAnchored: true } and not HeroManualDetailsPage)
+                ?.GetType()
+        );
     }
 
     private void ShowModel() => HeroShowcase.Show(heroIntro.name, heroIntro.types, skinPreview?.skinCode);
 
     private int StateOf(string form) =>
-        skinPreview is not null ? ManualEntry.Owned : Math.Max(ManualManager.GetHeroState(form), form == heroIntro.name ? ManualEntry.Seen : 0);
+        skinPreview is not null
+            ? ManualEntry.Owned
+            : Math.Max(ManualManager.GetHeroState(form), form == heroIntro.name ? ManualEntry.Seen : 0);
 
     private Element ConstructContentElement()
     {
         var root = Styled("hero-details-container hero-manual-details-container", HeroShowcase.Sheet);
         root.Pickable = false;
-        HeroShowcase.AddTop(root, heroIntro.name, null, HeroDataStatic.GetEvolveSetByName(heroIntro.name) ?? [], heroIntro.types, StateOf, SwitchTo);
+        HeroShowcase.AddTop(
+            root,
+            heroIntro.name,
+            null,
+            HeroDataStatic.GetEvolveSetByName(heroIntro.name) ?? [],
+            heroIntro.types,
+            StateOf,
+            SwitchTo
+        );
         var middle = UiKit.Layer(root, "hero-details-middle");
         if (skinPreview is null)
         {
-            var (active, passive) = (UiKit.Layer(middle, "hero-details-middle-child"), UiKit.Layer(middle, "hero-details-middle-child"));
+            var (active, passive) = (
+                UiKit.Layer(middle, "hero-details-middle-child"),
+                UiKit.Layer(middle, "hero-details-middle-child")
+            );
             foreach (var skill in SkillsOf(heroIntro.name))
                 HeroShowcase.AddSkill(heroIntro.passives.Contains(skill) ? passive : active, skill);
         }
 
         var bottom = UiKit.El(root, "hero-details-bottom");
-        var description = skinPreview is null ? Statik.languageHandler.GetHeroDescLabel(heroIntro.name) : skinPreview.skinDesc;
-        Caption(UiKit.Put(bottom, new ScrollView(), "hero-manual-desc-scroll dim-bg-padding"), description, "text-wrap");
+        var description = skinPreview is null
+            ? Statik.languageHandler.GetHeroDescLabel(heroIntro.name)
+            : skinPreview.skinDesc;
+        Caption(
+            UiKit.Put(bottom, new ScrollView(), "hero-manual-desc-scroll dim-bg-padding"),
+            description,
+            "text-wrap"
+        );
         var row = UiKit.El(bottom, "hero-details-button-row");
         var button = row.Add(new Button(L("Demo"), null, "hd-level-button"));
         skinCtaButton = skinPreview is null ? null : button;
@@ -115,11 +146,16 @@ public sealed class HeroManualDetailsPage : SceneUIPage
             Utils.ShowToastAndLog(L("HeroDataNotLoaded"));
             return;
         }
-        HeroShowcase.StartTrial("/startTrainingCombat.do", new Form { ["heroName"] = heroIntro.name }, button, result =>
-        {
-            if (IsUIPageStillValid())
-                Open<TrainingCombatPage>(page => page.combatResult = result, transition: PageTransition.Curtain);
-        });
+        HeroShowcase.StartTrial(
+            "/startTrainingCombat.do",
+            new Form { ["heroName"] = heroIntro.name },
+            button,
+            result =>
+            {
+                if (IsUIPageStillValid())
+                    Open<TrainingCombatPage>(page => page.combatResult = result, transition: PageTransition.Curtain);
+            }
+        );
     }
 
     /// <summary>A skin on show, and the one button that the mall offers with it.</summary>

@@ -10,14 +10,21 @@ public sealed class HeroManualListPage : SceneUIPage
 
     private static readonly List<List<HeroIntro>> Families =
     [
-        .. HeroDataStatic.Roster.FirstForms.Select(root => HeroDataStatic.GetEvolveSetByName(root.name)!.Select(name => HeroDataStatic.GetMonsterInfoByName(name)!).ToList()),
+        .. HeroDataStatic.Roster.FirstForms.Select(root =>
+            HeroDataStatic
+                .GetEvolveSetByName(root.name)!
+                .Select(name => HeroDataStatic.GetMonsterInfoByName(name)!)
+                .ToList()
+        ),
     ];
 
     private List<List<HeroIntro>> shownFamilies = [];
     private string? typeFilter;
     private float collectedFraction;
     private Element ring = null!;
-    private Label percentLabel = null!, gotLabel = null!, familiesGotLabel = null!;
+    private Label percentLabel = null!,
+        gotLabel = null!,
+        familiesGotLabel = null!;
     private Button claimAllButton = null!;
     private PooledList pool = null!;
 
@@ -51,7 +58,11 @@ public sealed class HeroManualListPage : SceneUIPage
         var actions = UiKit.El(row, "mn2-actions");
         claimAllButton = actions.Add(new Button(L("ManualClaimAll"), null, "btn mn2-action"));
         UiKit.Tap(claimAllButton, () => Claim(null, null, claimAllButton));
-        var typeIds = Archive.SelectMany(hero => hero.types).CountBy(type => type).OrderByDescending(type => type.Value).Select(type => type.Key);
+        var typeIds = Archive
+            .SelectMany(hero => hero.types)
+            .CountBy(type => type)
+            .OrderByDescending(type => type.Value)
+            .Select(type => type.Key);
         UiKit.Put(actions, new TypeFilterButton(typeIds, FilterBy), "mn2-action").Show(typeFilter);
 
         var root = uiContent.contentElement = Styled("mn2-page flex-grow", ParchmentHeader.Sheet, "Codex");
@@ -77,7 +88,9 @@ public sealed class HeroManualListPage : SceneUIPage
         ring.Repaint();
         claimAllButton.Enabled = ManualManager.HeroReadyCount > 0;
         ManualManager.SetPersistentRedDot(claimAllButton, claimAllButton.Enabled);
-        shownFamilies = Families.FindAll(family => typeFilter is null || family.Exists(hero => hero.types.Contains(typeFilter)));
+        shownFamilies = Families.FindAll(family =>
+            typeFilter is null || family.Exists(hero => hero.types.Contains(typeFilter))
+        );
         pool.SetCount(shownFamilies.Count);
     }
 
@@ -89,7 +102,13 @@ public sealed class HeroManualListPage : SceneUIPage
     }
 
     private void Claim(string? heroName, string? familyRootName, Element pressed) =>
-        ManualManager.ClaimHeroReward(heroName, familyRootName, claimAll: (heroName ?? familyRootName) is null, _ => Refresh(), pressed);
+        ManualManager.ClaimHeroReward(
+            heroName,
+            familyRootName,
+            claimAll: (heroName ?? familyRootName) is null,
+            _ => Refresh(),
+            pressed
+        );
 
     private void DrawCollectionRing(Painter painter)
     {
@@ -145,14 +164,17 @@ public sealed class HeroManualListPage : SceneUIPage
             Picture(types, state == ManualEntry.Seen ? ManualManager.GetGrayscaleTexture(icon) : icon, "mn2-card-type");
         UiKit.FitTextSize(Caption(card, state == 0 ? "? ? ?" : NameOf(hero.name), "codex-card-name"), 27, 15, 4);
         ManualManager.SetPersistentRedDot(card, ManualManager.HasHeroUnclaimed(hero.name));
-        UiKit.Tap(card, () =>
-        {
-            if (state == 0)
-                Utils.ShowToastAndLog(L("ManualHeroUnseen"));
-            else if (ManualManager.HasHeroUnclaimed(hero.name))
-                Claim(hero.name, null, card);
-            else
-                Open<HeroManualDetailsPage>(page => page.SetHero(hero.name), isReinit: true);
-        });
+        UiKit.Tap(
+            card,
+            () =>
+            {
+                if (state == 0)
+                    Utils.ShowToastAndLog(L("ManualHeroUnseen"));
+                else if (ManualManager.HasHeroUnclaimed(hero.name))
+                    Claim(hero.name, null, card);
+                else
+                    Open<HeroManualDetailsPage>(page => page.SetHero(hero.name), isReinit: true);
+            }
+        );
     }
 }

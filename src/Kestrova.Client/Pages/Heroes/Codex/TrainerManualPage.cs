@@ -24,7 +24,8 @@ public sealed class TrainerManualPage : SceneUIPage
     }
 
     private static TrainerEntity RecordOf(string name) =>
-        Statik.user?.trainers?.Where(trainer => trainer.trainerName == name).MaxBy(trainer => trainer.eliteLevel) ?? new TrainerEntity { trainerName = name, level = 1 };
+        Statik.user?.trainers?.Where(trainer => trainer.trainerName == name).MaxBy(trainer => trainer.eliteLevel)
+        ?? new TrainerEntity { trainerName = name, level = 1 };
 
     private Element ConstructContentElement()
     {
@@ -51,7 +52,8 @@ public sealed class TrainerManualPage : SceneUIPage
         ManualManager.SetPersistentRedDot(claimAllButton, claimAllButton.Enabled, -6, -6);
     }
 
-    private void Claim(string? name, Element pressed) => ManualManager.ClaimTrainerReward(name, claimAll: name is null, _ => Refresh(), pressed);
+    private void Claim(string? name, Element pressed) =>
+        ManualManager.ClaimTrainerReward(name, claimAll: name is null, _ => Refresh(), pressed);
 
     private void BindCard(Element cell, int index)
     {
@@ -61,14 +63,20 @@ public sealed class TrainerManualPage : SceneUIPage
         ManualManager.SetTrainerPortrait(UiKit.Layer(card, "codex-card-pic"), name, state, 0.78f);
         UiKit.FitTextSize(Caption(card, state == 0 ? "? ? ?" : L(name), "codex-card-name"), 30, 15, 4);
         ManualManager.SetPersistentRedDot(card, ManualManager.HasTrainerUnclaimed(name), -6, -6);
-        UiKit.Tap(card, () =>
-        {
-            if (!ManualManager.IsTrainerSeen(name))
-                Utils.ShowToastAndLog(L("ManualTrainerUnseen"));
-            else if (ManualManager.HasTrainerUnclaimed(name))
-                Claim(name, card);
-            else
-                Open<TrainerDetailsPopupPage>(page => (page.trainer, page.isReadOnly) = (RecordOf(name), true), isReinit: true);
-        });
+        UiKit.Tap(
+            card,
+            () =>
+            {
+                if (!ManualManager.IsTrainerSeen(name))
+                    Utils.ShowToastAndLog(L("ManualTrainerUnseen"));
+                else if (ManualManager.HasTrainerUnclaimed(name))
+                    Claim(name, card);
+                else
+                    Open<TrainerDetailsPopupPage>(
+                        page => (page.trainer, page.isReadOnly) = (RecordOf(name), true),
+                        isReinit: true
+                    );
+            }
+        );
     }
 }

@@ -33,7 +33,8 @@ public sealed partial class HeroDetailsPage
             Open<HeroManualDetailsPage>(page => page.SetHero(form));
     }
 
-    private void ShowLock() => lockButton?[0].Style.BackgroundImage = Pictures.SelectTexture2D(Hero.isLocked ? "IconLock" : "IconUnlock");
+    private void ShowLock() =>
+        lockButton?[0].Style.BackgroundImage = Pictures.SelectTexture2D(Hero.isLocked ? "IconLock" : "IconUnlock");
 
     private void ToggleLock()
     {
@@ -41,40 +42,66 @@ public sealed partial class HeroDetailsPage
             return;
         lockPending = true;
         var wasLocked = Hero.isLocked;
-        Remote.Send(wasLocked ? "/unlockHero.do" : "/lockHero.do", HeroForm, actionElement: lockButton, successCallback: _ =>
-        {
-            lockPending = false;
-            Hero.isLocked = !wasLocked;
-            Statik.GetHeroById(Hero.heroId)?.isLocked = !wasLocked;
-            ShowLock();
-            MarkStale<HeroListPage>();
-            MarkStale<AdvancePage>();
-        }, errorCallback: error =>
-        {
-            lockPending = false;
-            ReportFailure(error);
-        });
+        Remote.Send(
+            wasLocked ? "/unlockHero.do" : "/lockHero.do",
+            HeroForm,
+            actionElement: lockButton,
+            successCallback: _ =>
+            {
+                lockPending = false;
+                Hero.isLocked = !wasLocked;
+                Statik.GetHeroById(Hero.heroId)?.isLocked = !wasLocked;
+                ShowLock();
+                MarkStale<HeroListPage>();
+                MarkStale<AdvancePage>();
+            },
+            errorCallback: error =>
+            {
+                lockPending = false;
+                ReportFailure(error);
+            }
+        );
     }
 
     private void StartMirrorCombat(Button button) =>
-        HeroShowcase.StartTrial("/startHeroMirrorCombat.do", HeroForm, button, result =>
-            Open<CombatPage>(page => (page.combatResult, page.isShowSkipBtn, page.isTrialCombat) = (result, true, true), transition: PageTransition.Curtain));
+        HeroShowcase.StartTrial(
+            "/startHeroMirrorCombat.do",
+            HeroForm,
+            button,
+            result =>
+                Open<CombatPage>(
+                    page => (page.combatResult, page.isShowSkipBtn, page.isTrialCombat) = (result, true, true),
+                    transition: PageTransition.Curtain
+                )
+        );
 
     private void UnequipAll(Button button) =>
-        Remote.Send("/unequipAllHeroItems.do", HeroForm, actionElement: button, errorCallback: Utils.ShowRequestError, successCallback: count =>
-        {
-            if (JsonParser.ToInt(count) > 0)
-                OnGearChanged();
-        });
+        Remote.Send(
+            "/unequipAllHeroItems.do",
+            HeroForm,
+            actionElement: button,
+            errorCallback: Utils.ShowRequestError,
+            successCallback: count =>
+            {
+                if (JsonParser.ToInt(count) > 0)
+                    OnGearChanged();
+            }
+        );
 
     private void AutoEquip(Button button) =>
-        Remote.Send("/autoEquip.do", HeroForm, actionElement: button, errorCallback: Utils.ShowRequestError, successCallback: reply =>
-        {
-            if (JsonParser.GetBool(reply, "changed", true))
-                OnGearChanged();
-            else
-                Utils.ShowToastAndLog(L("AlreadyBestEquipped"));
-        });
+        Remote.Send(
+            "/autoEquip.do",
+            HeroForm,
+            actionElement: button,
+            errorCallback: Utils.ShowRequestError,
+            successCallback: reply =>
+            {
+                if (JsonParser.GetBool(reply, "changed", true))
+                    OnGearChanged();
+                else
+                    Utils.ShowToastAndLog(L("AlreadyBestEquipped"));
+            }
+        );
 
     private void OnGearChanged()
     {

@@ -10,8 +10,11 @@ public sealed partial class HeroDetailsPage
 
     private readonly HeroModelEffects effects = new();
     private Element resourceCostRow = null!;
-    private (Label Owned, Label Required) expTexts, goldTexts;
-    private Button levelUpButton = null!, advanceButton = null!, evolveButton = null!;
+    private (Label Owned, Label Required) expTexts,
+        goldTexts;
+    private Button levelUpButton = null!,
+        advanceButton = null!,
+        evolveButton = null!;
     private LongPressIntervalManipulator? levelUpLongPress;
     private ScheduledJob? levelUpSyncTask;
     private bool levelUpRequestPending;
@@ -32,8 +35,20 @@ public sealed partial class HeroDetailsPage
         levelUpButton.Name = "levelUpButton";
         levelUpLongPress?.Release();
         levelUpButton.AddManipulator(levelUpLongPress = new LongPressIntervalManipulator(LevelUp));
-        advanceButton = Slanted(row, L("Advance"), "hd-level-button", ButtonColor.Gold, () => Open<AdvancePage>(page => page.selectedHero = hero, isReinit: true));
-        evolveButton = Slanted(row, L("Evolve"), "hd-level-button", ButtonColor.Purple, () => Open<EvolveHeroPopupPage>(page => page.hero = Hero));
+        advanceButton = Slanted(
+            row,
+            L("Advance"),
+            "hd-level-button",
+            ButtonColor.Gold,
+            () => Open<AdvancePage>(page => page.selectedHero = hero, isReinit: true)
+        );
+        evolveButton = Slanted(
+            row,
+            L("Evolve"),
+            "hd-level-button",
+            ButtonColor.Purple,
+            () => Open<EvolveHeroPopupPage>(page => page.hero = Hero)
+        );
 
         (Label, Label) Cost(string icon)
         {
@@ -95,19 +110,25 @@ public sealed partial class HeroDetailsPage
         levelUpButton.Enabled = false;
         var oldLevel = Hero.level;
         var endGlow = effects.StartGlow(IsActiveDetailsPage);
-        Remote.Send("/levelUpHero.do", HeroForm, isBackground: true, successCallback: newLevel =>
-        {
-            levelUpRequestPending = false;
-            endGlow(isImmediate: false);
-            OnLevelledUp(oldLevel, Statik.ParseIntValue(newLevel));
-        }, errorCallback: error =>
-        {
-            levelUpRequestPending = false;
-            endGlow(isImmediate: true);
-            if (IsActiveDetailsPage())
-                LevelCheck();
-            ReportFailure(error);
-        });
+        Remote.Send(
+            "/levelUpHero.do",
+            HeroForm,
+            isBackground: true,
+            successCallback: newLevel =>
+            {
+                levelUpRequestPending = false;
+                endGlow(isImmediate: false);
+                OnLevelledUp(oldLevel, Statik.ParseIntValue(newLevel));
+            },
+            errorCallback: error =>
+            {
+                levelUpRequestPending = false;
+                endGlow(isImmediate: true);
+                if (IsActiveDetailsPage())
+                    LevelCheck();
+                ReportFailure(error);
+            }
+        );
     }
 
     private void OnLevelledUp(int oldLevel, int? newLevel)
@@ -137,13 +158,23 @@ public sealed partial class HeroDetailsPage
         if (!IsServerHero)
             return;
         var heroId = Hero.heroId;
-        levelUpSyncTask = levelUpButton.Schedule.After(RereadDelayMs, () =>
-        {
-            if (IsLatest())
-                Remote.Send("/getHeroDetails.do", HeroForm, isBackground: true, successCallback: Take, errorCallback: _ => { });
-        });
+        levelUpSyncTask = levelUpButton.Schedule.After(
+            RereadDelayMs,
+            () =>
+            {
+                if (IsLatest())
+                    Remote.Send(
+                        "/getHeroDetails.do",
+                        HeroForm,
+                        isBackground: true,
+                        successCallback: Take,
+                        errorCallback: _ => { }
+                    );
+            }
+        );
 
-        bool IsLatest() => syncVer == levelUpVersion && !levelUpRequestPending && IsActiveDetailsPage() && hero?.heroId == heroId;
+        bool IsLatest() =>
+            syncVer == levelUpVersion && !levelUpRequestPending && IsActiveDetailsPage() && hero?.heroId == heroId;
 
         void Take(JsonNode? reply)
         {

@@ -27,7 +27,15 @@ public sealed partial class HeroDetailsPage
         uiContent.headerElement = BuildHeader();
         var root = uiContent.contentElement = Styled("hero-details-container", HeroShowcase.Sheet);
         root.Pickable = false;
-        HeroShowcase.AddTop(root, Hero.heroName, Hero.skinCode, Hero.evolveSet, Hero.types, form => form == Hero.heroName ? ManualEntry.Owned : ManualManager.GetHeroState(form), OpenForm);
+        HeroShowcase.AddTop(
+            root,
+            Hero.heroName,
+            Hero.skinCode,
+            Hero.evolveSet,
+            Hero.types,
+            form => form == Hero.heroName ? ManualEntry.Owned : ManualManager.GetHeroState(form),
+            OpenForm
+        );
 
         var middle = UiKit.Layer(root, "hero-details-middle");
         AddSkills(middle.Add(new Element("hero-details-middle-child") { Name = "midLeftContainer", Pickable = false }));
@@ -106,7 +114,16 @@ public sealed partial class HeroDetailsPage
         {
             var skin = Add("SkinButton", ButtonColor.Purple, _ => Open<HeroSkinPopupPage>(page => page.hero = Hero));
             if (Hero is { heroId: > 0, availableSkinCnt: > 0, skinWatermark: > 0 })
-                UICenter.CheckAndAddRedDot("HeroSkin_" + Hero.rootHeroName.Or(Hero.heroName), skin, true, null, true, Hero.availableSkinCnt, Hero.skinWatermark, persist: true);
+                UICenter.CheckAndAddRedDot(
+                    "HeroSkin_" + Hero.rootHeroName.Or(Hero.heroName),
+                    skin,
+                    true,
+                    null,
+                    true,
+                    Hero.availableSkinCnt,
+                    Hero.skinWatermark,
+                    persist: true
+                );
         }
         Add("UnequipAll", ButtonColor.Ivory, UnequipAll).Enabled = Hero.gears.Count > 0;
         Add("AutoEquip", ButtonColor.Navy, AutoEquip);
@@ -147,13 +164,16 @@ public sealed partial class HeroDetailsPage
         }
 
         void Explained<TPage>(string icon, Func<int> value)
-            where TPage : AttributeIntroPage, new() => OnTap(Cell(icon, value), () => Open<TPage>(page => page.hero = hero), "AttributeButton");
+            where TPage : AttributeIntroPage, new() =>
+            OnTap(Cell(icon, value), () => Open<TPage>(page => page.hero = hero), "AttributeButton");
     }
 
     private string LevelText()
     {
         var text = "Lv. " + UICenter.ApplyColor($"{Hero.level}", LevelColor);
-        return Hero is { isNecromance: true, originalLevel: { } own } ? $"{text} {UICenter.ApplyColor(L("NecromanceOriginalLevel", own), OriginalLevelColor)}" : text;
+        return Hero is { isNecromance: true, originalLevel: { } own }
+            ? $"{text} {UICenter.ApplyColor(L("NecromanceOriginalLevel", own), OriginalLevelColor)}"
+            : text;
     }
 
     private void RefreshDisplayedHeroStats() => valueLabels.ForEach(value => value.Label.Text = value.Text());

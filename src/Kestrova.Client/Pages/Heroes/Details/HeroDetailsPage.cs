@@ -19,7 +19,8 @@ public sealed partial class HeroDetailsPage : SceneUIPage
 
     public HeroDetailsPage() => (uiContent.isTransparentBackground, uiContent.isFullScreen) = (true, false);
 
-    private HeroEntity Hero => hero ?? throw new InvalidOperationException("The details page was opened without a hero.");
+    private HeroEntity Hero =>
+        hero ?? throw new InvalidOperationException("The details page was opened without a hero.");
     private bool IsServerHero => !useStaticGears && hero is { heroId: > 0 };
     private Form HeroForm => new() { ["heroId"] = Hero.heroId };
 
@@ -64,7 +65,8 @@ public sealed partial class HeroDetailsPage : SceneUIPage
     }
 
     /// <summary>Whether nothing but popups lies above this page.</summary>
-    public bool IsActiveDetailsPage() => this.IsAlive() && (PageStack.IsCurrentPage(this) || PageStack.GetLastPageOfParent<UIPage>() == this);
+    public bool IsActiveDetailsPage() =>
+        this.IsAlive() && (PageStack.IsCurrentPage(this) || PageStack.GetLastPageOfParent<UIPage>() == this);
 
     public void WhenDetailsReady(Action? cb)
     {
@@ -89,19 +91,26 @@ public sealed partial class HeroDetailsPage : SceneUIPage
             });
             return;
         }
-        Remote.Send("/getHeroDetails.do", HeroForm, isBackground: isBackground, onAborted: FinishDetailsLoad, successCallback: reply =>
-        {
-            var record = TakeRecord(reply);
-            hero = record ?? hero;
-            if (record is null && mayAskAgain)
-                LoadDetails(isBackground, mayAskAgain: false);
-            else
-                SingletonComponent.uicenter.WaitForUITrasisitionDone(ShowLoaded);
-        }, errorCallback: error =>
-        {
-            FinishDetailsLoad();
-            Utils.ShowRequestError(error);
-        });
+        Remote.Send(
+            "/getHeroDetails.do",
+            HeroForm,
+            isBackground: isBackground,
+            onAborted: FinishDetailsLoad,
+            successCallback: reply =>
+            {
+                var record = TakeRecord(reply);
+                hero = record ?? hero;
+                if (record is null && mayAskAgain)
+                    LoadDetails(isBackground, mayAskAgain: false);
+                else
+                    SingletonComponent.uicenter.WaitForUITrasisitionDone(ShowLoaded);
+            },
+            errorCallback: error =>
+            {
+                FinishDetailsLoad();
+                Utils.ShowRequestError(error);
+            }
+        );
     }
 
     public void RefreshStaticView()
@@ -124,12 +133,15 @@ public sealed partial class HeroDetailsPage : SceneUIPage
             Reset();
             effects.PlayEvolved(IsActiveDetailsPage);
         }
-        Statik.GetUserResources(() =>
-        {
-            if (IsActiveDetailsPage())
-                LevelCheck();
-            FinishDetailsLoad();
-        }, FinishDetailsLoad);
+        Statik.GetUserResources(
+            () =>
+            {
+                if (IsActiveDetailsPage())
+                    LevelCheck();
+                FinishDetailsLoad();
+            },
+            FinishDetailsLoad
+        );
     }
 
     private bool Redraw()

@@ -22,22 +22,29 @@ internal sealed class HeroModelEffects
         SceneObject? glow = null;
         bool? endsAtOnce = null;
         var spawnedAt = 0f;
-        Spawn("MosquitoBugErpetualGlow", () => endsAtOnce != true && isWanted(), effect =>
-        {
-            (glow, spawnedAt) = (effect, Clock.RealTime);
-            effect.SetParent(Statik.GetSpawnPoint());
-            effect.LocalPosition = new Vector3(0, -0.2f, 0);
-            effect.LocalScale *= 1.2f;
-            if (endsAtOnce is { } isImmediate)
-                End(isImmediate);
-        });
+        Spawn(
+            "MosquitoBugErpetualGlow",
+            () => endsAtOnce != true && isWanted(),
+            effect =>
+            {
+                (glow, spawnedAt) = (effect, Clock.RealTime);
+                effect.SetParent(Statik.GetSpawnPoint());
+                effect.LocalPosition = new Vector3(0, -0.2f, 0);
+                effect.LocalScale *= 1.2f;
+                if (endsAtOnce is { } isImmediate)
+                    End(isImmediate);
+            }
+        );
         return End;
 
         void End(bool isImmediate)
         {
             endsAtOnce = isImmediate;
             if (glow is not null)
-                SingletonComponent.asyncPlayer.DelayedCall(isImmediate ? 0 : Math.Max(0, spawnedAt - Clock.RealTime + GlowMinHoldSeconds), Fade);
+                SingletonComponent.asyncPlayer.DelayedCall(
+                    isImmediate ? 0 : Math.Max(0, spawnedAt - Clock.RealTime + GlowMinHoldSeconds),
+                    Fade
+                );
         }
 
         void Fade()
@@ -48,13 +55,17 @@ internal sealed class HeroModelEffects
     }
 
     public void PlayEvolved(Func<bool> isWanted) =>
-        Spawn("HeroEvolveAdvance", isWanted, effect =>
-        {
-            (effect.Rotation, effect.LocalScale) = (Quaternion.Identity, new Vector3(0.55f));
-            foreach (var emitter in effect.GetAllInChildren<ParticleEmitter>(includeInactive: true))
-                (emitter.UseRealTime, emitter.Loop) = (true, false);
-            effect.Destroy(4.5f);
-        });
+        Spawn(
+            "HeroEvolveAdvance",
+            isWanted,
+            effect =>
+            {
+                (effect.Rotation, effect.LocalScale) = (Quaternion.Identity, new Vector3(0.55f));
+                foreach (var emitter in effect.GetAllInChildren<ParticleEmitter>(includeInactive: true))
+                    (emitter.UseRealTime, emitter.Loop) = (true, false);
+                effect.Destroy(4.5f);
+            }
+        );
 
     public void Clear()
     {
@@ -66,13 +77,16 @@ internal sealed class HeroModelEffects
     private void Spawn(string key, Func<bool> isWanted, Action<SceneObject> setUp)
     {
         var requested = version;
-        Pictures.SelectPrefab(key, template =>
-        {
-            if (requested != version || !isWanted())
-                return;
-            shown.RemoveAll(effect => !effect.IsAlive());
-            shown.Add(template.Copy(Statik.GetSpawnPoint().Position, template.Rotation));
-            setUp(shown[^1]);
-        });
+        Pictures.SelectPrefab(
+            key,
+            template =>
+            {
+                if (requested != version || !isWanted())
+                    return;
+                shown.RemoveAll(effect => !effect.IsAlive());
+                shown.Add(template.Copy(Statik.GetSpawnPoint().Position, template.Rotation));
+                setUp(shown[^1]);
+            }
+        );
     }
 }

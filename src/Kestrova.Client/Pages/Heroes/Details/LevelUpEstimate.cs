@@ -22,9 +22,12 @@ public static class LevelUpEstimate
         hero.strength += Gain(strength);
         hero.agility += Gain(agility);
         hero.intellect += Gain(intellect);
-        hero.maxHealth = Maths.RoundToInt(hero.maxHealth + (float)(18 * (after - before) + 10 * (Share(after, strength) - Share(before, strength))));
+        hero.maxHealth = Maths.RoundToInt(
+            hero.maxHealth + (float)(18 * (after - before) + 10 * (Share(after, strength) - Share(before, strength)))
+        );
 
         double Share(double level, int weight) => 6 * level * weight / total;
-        int Gain(int weight) => Maths.RoundToInt((float)Share(after, weight)) - Maths.RoundToInt((float)Share(before, weight));
+        int Gain(int weight) =>
+            Maths.RoundToInt((float)Share(after, weight)) - Maths.RoundToInt((float)Share(before, weight));
     }
 }

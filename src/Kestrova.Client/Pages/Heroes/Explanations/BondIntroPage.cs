@@ -10,7 +10,8 @@ public sealed class BondIntroPage : PopupPage
 
     public static Texture? IconOf(BondDef bond) => Pictures.SelectTexture2D(bond.lines?[0][^1] ?? "Type" + bond.type);
 
-    public static string NowText(BondDef bond, int cnt) => bond.combo ? L($"Bond{bond.key}Now") : L($"Bond{bond.key}Now", cnt * bond.perLayer);
+    public static string NowText(BondDef bond, int cnt) =>
+        bond.combo ? L($"Bond{bond.key}Now") : L($"Bond{bond.key}Now", cnt * bond.perLayer);
 
     public override void GenerateContent(Action<Element?> callback)
     {
@@ -19,17 +20,28 @@ public sealed class BondIntroPage : PopupPage
         var root = Styled("popup-container", ExplanationPopup.Sheet);
         Picture(root, IconOf(def), "intro-picture");
         Caption(root, L("Bond" + def.key), "common-title");
-        var status = !isActive ? L("BondTagNeed", def.threshold - count) : def.combo ? L("BondActive") : L("BondTagActiveLayers", count);
+        var status =
+            !isActive ? L("BondTagNeed", def.threshold - count)
+            : def.combo ? L("BondActive")
+            : L("BondTagActiveLayers", count);
         Caption(root, status, "bond-intro-status " + Tone(isActive));
         Caption(root, L($"Bond{def.key}Des"), "sub-title");
-        Caption(root, isActive ? L("BondNowPrefix") + NowText(def, count) : Requirement(), "sub-title " + Tone(isActive));
+        Caption(
+            root,
+            isActive ? L("BondNowPrefix") + NowText(def, count) : Requirement(),
+            "sub-title " + Tone(isActive)
+        );
         Caption(root, L(def.lines is null ? "BondMembersTypeTitle" : "BondMembersTitle"), "bond-intro-muted");
 
         var members = UiKit.El(root, "bond-intro-members");
         foreach (var (name, isFielded) in Members())
         {
             var member = UiKit.El(members, "bond-intro-member");
-            Picture(UiKit.El(member, "bond-intro-ring", isFielded ? "bond-intro-ring-on" : "bond-intro-ring-off"), Pictures.SelectHeroTexture2D(name), "bond-intro-member-img");
+            Picture(
+                UiKit.El(member, "bond-intro-ring", isFielded ? "bond-intro-ring-on" : "bond-intro-ring-off"),
+                Pictures.SelectHeroTexture2D(name),
+                "bond-intro-member-img"
+            );
             Caption(member, NameOf(name), "bond-intro-member-name");
             Caption(member, L(isFielded ? "BondMemberIn" : "BondMemberOut"), Tone(isFielded));
         }
@@ -44,6 +56,8 @@ public sealed class BondIntroPage : PopupPage
         : L("BondNeedCount", def.threshold);
 
     private IEnumerable<(string Name, bool IsFielded)> Members() =>
-        def.lines?.Select(line => lineup.Find(hero => line.Contains(hero.heroName)) is { } hero ? (hero.heroName, true) : (line[^1], false))
+        def.lines?.Select(line =>
+            lineup.Find(hero => line.Contains(hero.heroName)) is { } hero ? (hero.heroName, true) : (line[^1], false)
+        )
         ?? lineup.Where(hero => hero.types.Contains(def.type!)).Select(hero => (hero.heroName, true));
 }

@@ -31,7 +31,15 @@ public sealed class GenericHeroTypeIntroPage : ExplanationPopup
     public override void GenerateContent(Action<Element?> callback)
     {
         var language = Statik.languageHandler;
-        var lines = Traits.GetValueOrDefault(type, []).Select(key => language.ContainKey(key + "Des") ? L("TypeTalentLine", L(key), L(key + "Des")) : L(key));
-        callback(Explain(Pictures.SelectTexture2D("Type" + type), L(type) + (language is CNLanguageHandler ? "系" : ""), lines));
+        var lines = Traits
+            .GetValueOrDefault(type, [])
+            .Select(key => language.ContainKey(key + "Des") ? L("TypeTalentLine", L(key), L(key + "Des")) : L(key));
+        callback(
+            Explain(
+                Pictures.SelectTexture2D("Type" + type),
+                L(type) + (language is CNLanguageHandler ? "系" : ""),
+                lines
+            )
+        );
     }
 }

@@ -13,8 +13,15 @@ internal sealed class EvolutionCeremony : Element
 
     private readonly CeremonyPalette palette;
     private readonly string evolvedForm;
-    private readonly Element stage, auraOuter, auraInner, shockRing, coreGlow, flashLayer;
-    private readonly Label titleLabel, nameLabel, hintLabel;
+    private readonly Element stage,
+        auraOuter,
+        auraInner,
+        shockRing,
+        coreGlow,
+        flashLayer;
+    private readonly Label titleLabel,
+        nameLabel,
+        hintLabel;
     private readonly Action onRevealed;
     private readonly float startTime = Clock.RealTime;
     private float lastTime = Clock.RealTime;
@@ -23,13 +30,22 @@ internal sealed class EvolutionCeremony : Element
     private bool isRevealed;
     private bool canDismiss;
 
-    public EvolutionCeremony(string currentForm, string evolvedForm, string? primaryType, Action onRevealed, Action onDismissed)
+    public EvolutionCeremony(
+        string currentForm,
+        string evolvedForm,
+        string? primaryType,
+        Action onRevealed,
+        Action onDismissed
+    )
         : base("ev2-ceremony-overlay")
     {
         (this.evolvedForm, this.onRevealed, palette) = (evolvedForm, onRevealed, CeremonyPalette.Of(primaryType));
         Sheets.Add("EvolutionCeremony");
         var glow = Radial("evolution-glow", distance => MathF.Pow(Maths.Clamp01(1 - distance), 2.4f));
-        var ring = Radial("evolution-ring", distance => distance <= 1 ? MathF.Exp(-MathF.Pow((distance - 0.78f) / 0.11f, 2)) : 0);
+        var ring = Radial(
+            "evolution-ring",
+            distance => distance <= 1 ? MathF.Exp(-MathF.Pow((distance - 0.78f) / 0.11f, 2)) : 0
+        );
         auraOuter = UiKit.Dot(this, glow, palette.PreOuter, "ev2-ceremony-aura-outer");
         auraInner = UiKit.Dot(this, glow, palette.PreInner, "ev2-ceremony-aura-inner");
         shockRing = UiKit.Dot(this, ring, palette.Ring, "ev2-ceremony-ring");
@@ -59,7 +75,12 @@ internal sealed class EvolutionCeremony : Element
     public bool IsConfirmed { get; set; }
 
     private static Texture Radial(string key, Func<float, float> alphaAt) =>
-        UiKit.Generated(key, 128, 128, (x, y) => Color.White.WithAlpha(alphaAt(new Vector2(x - 63.5f, y - 63.5f).Length() / 63.5f)));
+        UiKit.Generated(
+            key,
+            128,
+            128,
+            (x, y) => Color.White.WithAlpha(alphaAt(new Vector2(x - 63.5f, y - 63.5f).Length() / 63.5f))
+        );
 
     private static void Resize(Element element, float scale) => element.Style.Scale = new Vector2(scale);
 
@@ -89,7 +110,10 @@ internal sealed class EvolutionCeremony : Element
         var progress = Maths.Clamp01((time - FadeInEnd) / (ChargeEnd - FadeInEnd));
         var force = progress * progress;
         var phase = shakePhase += delta * (6 + 36 * force) * MathF.Tau;
-        stage.Style.Translate = new Vector2((3 + 25 * force) * MathF.Sin(phase), (1 + 8 * force) * MathF.Cos(1.7f * phase));
+        stage.Style.Translate = new Vector2(
+            (3 + 25 * force) * MathF.Sin(phase),
+            (1 + 8 * force) * MathF.Cos(1.7f * phase)
+        );
         stage.Style.Rotate = (1.5f + 7 * force) * MathF.Sin(0.9f * phase);
         Resize(stage, 1 + 0.14f * force + 0.02f * progress * MathF.Sin(0.5f * phase));
         Resize(auraOuter, 1 + force + 0.05f * MathF.Sin(0.35f * phase));

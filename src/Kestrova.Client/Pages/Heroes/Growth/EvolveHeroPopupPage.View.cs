@@ -32,7 +32,11 @@ public sealed partial class EvolveHeroPopupPage
             var costs = UiKit.El(bottom, "ev2-costs");
             AddCost(costs, "IconGoldCoins", CurrentGold, EconomyConstants.EvolveGold(hero.evolveLevel));
             AddCost(costs, "Exp", CurrentExp, EconomyConstants.EvolveExp(hero.evolveLevel));
-            Caption(bottom, $"{L("EV2RequiredLevel")} {GrowthFrame.OwnedOverNeeded(OwnLevel, EconomyConstants.EvolveRequiredLevel(hero.evolveLevel))}", "ev2-level-req");
+            Caption(
+                bottom,
+                $"{L("EV2RequiredLevel")} {GrowthFrame.OwnedOverNeeded(OwnLevel, EconomyConstants.EvolveRequiredLevel(hero.evolveLevel))}",
+                "ev2-level-req"
+            );
         }
         shortageLabel = Caption(bottom, "", "rf2-shortage");
         Caption(bottom, L("EV2Preserved"), "caption rf2-warning");
@@ -56,7 +60,11 @@ public sealed partial class EvolveHeroPopupPage
     {
         var chip = UiKit.El(row, "ev2-cost");
         Picture(chip, icon, "ev2-cost-icon");
-        Caption(chip, $"{UICenter.ToggleRed(Utils.ConvertToReadableNumberStr(current), current < required)}/{Utils.ConvertToReadableNumberStr(required)}", "ev2-cost-value");
+        Caption(
+            chip,
+            $"{UICenter.ToggleRed(Utils.ConvertToReadableNumberStr(current), current < required)}/{Utils.ConvertToReadableNumberStr(required)}",
+            "ev2-cost-value"
+        );
     }
 
     private void ShowStones(List<ItemEntity> stones)
@@ -67,10 +75,17 @@ public sealed partial class EvolveHeroPopupPage
             Caption(consumablesContainer, L("NoEvolutionaryMaterialDataFound"), "ev2-empty");
         foreach (var stone in stones)
         {
-            var tile = OnTap(UICenter.GenerateTile(Pictures.SelectItemPic(stone.itemName), stone.qualityLevel), () => UICenter.ShowItemDetails(stone));
-            GrowthFrame.AddCost(consumablesContainer, tile, stone.itemName, "EV2StoneEach").Text = GrowthFrame.OwnedOverNeeded(stone.stackCount, RequiredStones);
+            var tile = OnTap(
+                UICenter.GenerateTile(Pictures.SelectItemPic(stone.itemName), stone.qualityLevel),
+                () => UICenter.ShowItemDetails(stone)
+            );
+            GrowthFrame.AddCost(consumablesContainer, tile, stone.itemName, "EV2StoneEach").Text =
+                GrowthFrame.OwnedOverNeeded(stone.stackCount, RequiredStones);
         }
-        materialsSufficient = stones.Count > 0 && stones.Count == hero.types.Count && stones.TrueForAll(stone => stone.stackCount >= RequiredStones);
+        materialsSufficient =
+            stones.Count > 0
+            && stones.Count == hero.types.Count
+            && stones.TrueForAll(stone => stone.stackCount >= RequiredStones);
         evolveLayout.SetClass("rf2-short", !materialsSufficient);
         shortageLabel.Text = materialsSufficient ? "" : L("EvolutionMaterialsInsufficient");
         RefreshEvolveButton();

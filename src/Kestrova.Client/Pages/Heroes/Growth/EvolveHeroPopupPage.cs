@@ -26,7 +26,8 @@ public sealed partial class EvolveHeroPopupPage : PopupPage
     private int CurrentExp => isDummyPreview ? dummyExp : Statik.user?.experience ?? 0;
     private int OwnLevel => hero.originalLevel ?? hero.level;
     private int RequiredStones => CanGrow ? EconomyConstants.EvolveStoneQty(hero.evolveLevel) : 0;
-    private string CurrentForm => hero.evolveSet.ElementAtOrDefault(Math.Min(hero.evolveLevel, hero.evolveSet.Count - 1)) ?? hero.heroName;
+    private string CurrentForm =>
+        hero.evolveSet.ElementAtOrDefault(Math.Min(hero.evolveLevel, hero.evolveSet.Count - 1)) ?? hero.heroName;
     private string? NextForm => CanGrow ? hero.evolveSet.ElementAtOrDefault(hero.evolveLevel + 1) : null;
 
     public override void GenerateContent(Action<Element?> callback)
@@ -57,14 +58,19 @@ public sealed partial class EvolveHeroPopupPage : PopupPage
             return;
         stonesLoadPending = true;
         RefreshEvolveButton();
-        Remote.Send("/loadUserTypeStones.do", new Form { ["heroTypes"] = hero.types }, errorCallback: OnFailed, successCallback: reply =>
-        {
-            stonesLoadPending = false;
-            if (reply.IsArray)
-                ShowStones([.. reply.Elements.Select(ProcessStoneData)]);
-            else
-                OnFailed(null);
-        });
+        Remote.Send(
+            "/loadUserTypeStones.do",
+            new Form { ["heroTypes"] = hero.types },
+            errorCallback: OnFailed,
+            successCallback: reply =>
+            {
+                stonesLoadPending = false;
+                if (reply.IsArray)
+                    ShowStones([.. reply.Elements.Select(ProcessStoneData)]);
+                else
+                    OnFailed(null);
+            }
+        );
 
         void OnFailed(JsonNode? error)
         {
@@ -77,7 +83,12 @@ public sealed partial class EvolveHeroPopupPage : PopupPage
     }
 
     private static ItemEntity ProcessStoneData(JsonNode stone) =>
-        new() { itemId = JsonParser.GetLong(stone, "itemId"), itemName = JsonParser.GetStr(stone, "itemName") ?? "", stackCount = JsonParser.GetInt(stone, "stackCnt") };
+        new()
+        {
+            itemId = JsonParser.GetLong(stone, "itemId"),
+            itemName = JsonParser.GetStr(stone, "itemName") ?? "",
+            stackCount = JsonParser.GetInt(stone, "stackCnt"),
+        };
 
     private void RefreshEvolveButton() =>
         evolveButton.Enabled =
@@ -95,21 +106,35 @@ public sealed partial class EvolveHeroPopupPage : PopupPage
         if (!evolveButton.EnabledInHierarchy)
             return;
         var evolvedForm = NextForm ?? hero.heroName;
-        var running = ceremony = overlay.Add(new EvolutionCeremony(CurrentForm, evolvedForm, hero.types.FirstOrDefault(), OnRevealed, () => PageStack.LoadPreviousCheck(isReinit: true)));
+        var running = ceremony = overlay.Add(
+            new EvolutionCeremony(
+                CurrentForm,
+                evolvedForm,
+                hero.types.FirstOrDefault(),
+                OnRevealed,
+                () => PageStack.LoadPreviousCheck(isReinit: true)
+            )
+        );
         RefreshEvolveButton();
         running.IsConfirmed = isDummyPreview;
         if (isDummyPreview)
             return;
-        Remote.Send("/evolveHero.do", new Form { ["heroId"] = hero.heroId }, isBackground: true, successCallback: _ =>
-        {
-            OnEvolved(evolvedForm);
-            running.IsConfirmed = true;
-        }, errorCallback: error =>
-        {
-            CleanupCeremony();
-            Utils.ShowRequestError(error);
-            RefreshEvolveButton();
-        });
+        Remote.Send(
+            "/evolveHero.do",
+            new Form { ["heroId"] = hero.heroId },
+            isBackground: true,
+            successCallback: _ =>
+            {
+                OnEvolved(evolvedForm);
+                running.IsConfirmed = true;
+            },
+            errorCallback: error =>
+            {
+                CleanupCeremony();
+                Utils.ShowRequestError(error);
+                RefreshEvolveButton();
+            }
+        );
 
         void OnRevealed()
         {

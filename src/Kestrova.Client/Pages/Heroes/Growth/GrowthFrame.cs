@@ -12,7 +12,8 @@ internal static class GrowthFrame
         return root;
     }
 
-    public static string OwnedOverNeeded(int owned, int needed) => $"{UICenter.ToggleRed($"{owned}", owned < needed)}/{needed}";
+    public static string OwnedOverNeeded(int owned, int needed) =>
+        $"{UICenter.ToggleRed($"{owned}", owned < needed)}/{needed}";
 
     /// <summary>Adds the row of a material, and returns the label for how much of it there is.</summary>
     public static Label AddCost(Element parent, Element tile, string itemName, string noteKey)
@@ -30,5 +31,12 @@ internal static class GrowthFrame
 
     public static void Confirm(PopupPage asker, string title, string content, Action onConfirm) =>
         Open<ComfirmPopupPage>(popup =>
-            (popup.title, popup.content, popup.isPinned, popup.isCloseAfterConfirm, popup.confirmCallback) = (title, content, asker.isPinned, true, onConfirm));
+            (popup.title, popup.content, popup.isPinned, popup.isCloseAfterConfirm, popup.confirmCallback) = (
+                title,
+                content,
+                asker.isPinned,
+                true,
+                onConfirm
+            )
+        );
 }

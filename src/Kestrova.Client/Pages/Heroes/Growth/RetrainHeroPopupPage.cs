@@ -15,8 +15,13 @@ public sealed class RetrainHeroPopupPage : PopupPage
     public int dummyTomeCount = DefaultDummyTomes;
 
     private readonly List<(Element Row, Label Previous, Label Result)> rows = [];
-    private Element retrainLayout = null!, heroTile = null!, tileGlowOverlay = null!, tileFlashOverlay = null!;
-    private Label fragmentCountLabel = null!, shortageLabel = null!, tipLabel = null!;
+    private Element retrainLayout = null!,
+        heroTile = null!,
+        tileGlowOverlay = null!,
+        tileFlashOverlay = null!;
+    private Label fragmentCountLabel = null!,
+        shortageLabel = null!,
+        tipLabel = null!;
     private Button retrainButton = null!;
     private ReforgeVfxHelper.RollAnimationHandle? activeRollAnim;
     private bool confirmedOnceInSession;
@@ -62,7 +67,12 @@ public sealed class RetrainHeroPopupPage : PopupPage
         AddTable(UiKit.El(body, "rf2-table"));
 
         var bottom = UiKit.El(retrainLayout, "rf2-bottom");
-        fragmentCountLabel = GrowthFrame.AddCost(bottom, UICenter.GenerateTile(Pictures.SelectItemPic(TomeName)), TomeName, "RT2CostEach");
+        fragmentCountLabel = GrowthFrame.AddCost(
+            bottom,
+            UICenter.GenerateTile(Pictures.SelectItemPic(TomeName)),
+            TomeName,
+            "RT2CostEach"
+        );
         shortageLabel = Caption(bottom, "", "rf2-shortage");
         tipLabel = Caption(bottom, "", "rf2-status");
         Caption(bottom, L("RT2Irreversible"), "caption rf2-warning");
@@ -121,7 +131,15 @@ public sealed class RetrainHeroPopupPage : PopupPage
         confirmedOnceInSession = true;
         foreach (var (row, value) in rows.Zip(Values))
             row.Previous.Text = $"{value}";
-        var roll = activeRollAnim = new(retrainLayout, heroTile, tileGlowOverlay, tileFlashOverlay, [.. rows.Select(row => row.Row)], [.. rows.Select(row => row.Result)], Values);
+        var roll = activeRollAnim = new(
+            retrainLayout,
+            heroTile,
+            tileGlowOverlay,
+            tileFlashOverlay,
+            [.. rows.Select(row => row.Row)],
+            [.. rows.Select(row => row.Result)],
+            Values
+        );
         retrainLayout.RemoveClass("rf2-success");
         UpdateItemStatus();
         roll.Start(OnLanded);
@@ -131,25 +149,31 @@ public sealed class RetrainHeroPopupPage : PopupPage
             retrainLayout.Schedule.After(240, () => roll.SetResult(Values, true));
             return;
         }
-        Remote.Send("/retrainHero.do", new Form { ["heroId"] = hero.heroId }, isBackground: true, successCallback: reply =>
-        {
-            hero = TakeRecord(reply) ?? hero;
-            HandToOpenPages(hero);
-            Statik.ReduceStackItemCnt(TomeName, 1);
-            MarkStale<InventoryPage>();
-            roll.SetResult(Values, true);
-        }, errorCallback: error =>
-        {
-            if (activeRollAnim == roll)
-                StopRoll();
-            foreach (var (row, _, result) in rows)
+        Remote.Send(
+            "/retrainHero.do",
+            new Form { ["heroId"] = hero.heroId },
+            isBackground: true,
+            successCallback: reply =>
             {
-                ReforgeVfxHelper.ClearDeltaVisual(row, result);
-                result.Text = "?";
+                hero = TakeRecord(reply) ?? hero;
+                HandToOpenPages(hero);
+                Statik.ReduceStackItemCnt(TomeName, 1);
+                MarkStale<InventoryPage>();
+                roll.SetResult(Values, true);
+            },
+            errorCallback: error =>
+            {
+                if (activeRollAnim == roll)
+                    StopRoll();
+                foreach (var (row, _, result) in rows)
+                {
+                    ReforgeVfxHelper.ClearDeltaVisual(row, result);
+                    result.Text = "?";
+                }
+                UpdateItemStatus();
+                Utils.ShowRequestError(error);
             }
-            UpdateItemStatus();
-            Utils.ShowRequestError(error);
-        });
+        );
     }
 
     private void RollLocally()

@@ -72,7 +72,10 @@ public sealed class TalentPopupPage : PopupPage
     {
         var isOpen = IsOpen(slot);
         var chosen = isOpen ? hero.GetTalentChoice(slot) : 0;
-        var (state, status) = !isOpen ? ("lock", L("TL2Locked", slot)) : chosen < 1 ? ("open", L("TL2Pick2")) : ("done", "✓ " + L("TL2Active"));
+        var (state, status) =
+            !isOpen ? ("lock", L("TL2Locked", slot))
+            : chosen < 1 ? ("open", L("TL2Pick2"))
+            : ("done", "✓ " + L("TL2Active"));
         var item = UiKit.El(list, "tl2-item");
         var rail = UiKit.El(item, "tl2-rail");
         Caption(rail, $"T{slot}", "tl2-node tl2-node-" + state);
@@ -87,8 +90,18 @@ public sealed class TalentPopupPage : PopupPage
 
         void AddOption(int choice, string branchClass, string branchKey)
         {
-            var (name, description) = TalentTexts.SplitNameDesc(TalentTexts.GetTalentLabel(hero.heroName, slot, choice));
-            var option = UiKit.CreateSelectableOptionCard(card, name, description, "✓", choice == 2, "tl2-branch-tag", branchClass);
+            var (name, description) = TalentTexts.SplitNameDesc(
+                TalentTexts.GetTalentLabel(hero.heroName, slot, choice)
+            );
+            var option = UiKit.CreateSelectableOptionCard(
+                card,
+                name,
+                description,
+                "✓",
+                choice == 2,
+                "tl2-branch-tag",
+                branchClass
+            );
             Caption(option.LeadingSlot, L(branchKey), "tl2-branch-text");
             var isSelected = chosen == choice;
             var isPickable = isOpen && (chosen < 1 || (IsLent && !isSelected));
@@ -104,7 +117,16 @@ public sealed class TalentPopupPage : PopupPage
         if (IsLent)
             Show(picks, "TalentSelectDone");
         else
-            Send("/selectHeroTalent.do", new Form { ["heroId"] = hero.heroId, ["slot"] = slot, ["choice"] = choice }, () => Show(picks, "TalentSelectDone"));
+            Send(
+                "/selectHeroTalent.do",
+                new Form
+                {
+                    ["heroId"] = hero.heroId,
+                    ["slot"] = slot,
+                    ["choice"] = choice,
+                },
+                () => Show(picks, "TalentSelectDone")
+            );
     }
 
     private void OnResetClicked()
@@ -112,7 +134,12 @@ public sealed class TalentPopupPage : PopupPage
         if (IsLent)
             Show(null, "TalentResetDone");
         else if (!requestPending)
-            GrowthFrame.Confirm(this, L("TalentReset"), L("TalentResetConfirm"), () => Send("/resetHeroTalents.do", new Form { ["heroId"] = hero.heroId }, OnReset));
+            GrowthFrame.Confirm(
+                this,
+                L("TalentReset"),
+                L("TalentResetConfirm"),
+                () => Send("/resetHeroTalents.do", new Form { ["heroId"] = hero.heroId }, OnReset)
+            );
 
         void OnReset()
         {
@@ -127,19 +154,24 @@ public sealed class TalentPopupPage : PopupPage
         if (requestPending)
             return;
         requestPending = true;
-        Remote.Send(path, form, successCallback: reply =>
-        {
-            requestPending = false;
+        Remote.Send(
+            path,
+            form,
+            successCallback: reply =>
+            {
+                requestPending = false;
 
-            // Without a record the old one stays, and the pages below load the hero again when they are shown.
-            hero = TakeRecord(reply) ?? hero;
-            HandToOpenPages(hero);
-            onDone();
-        }, errorCallback: error =>
-        {
-            requestPending = false;
-            Utils.ShowRequestError(error);
-        });
+                // Without a record the old one stays, and the pages below load the hero again when they are shown.
+                hero = TakeRecord(reply) ?? hero;
+                HandToOpenPages(hero);
+                onDone();
+            },
+            errorCallback: error =>
+            {
+                requestPending = false;
+                Utils.ShowRequestError(error);
+            }
+        );
     }
 
     private void Show(string? picks, string toastKey)

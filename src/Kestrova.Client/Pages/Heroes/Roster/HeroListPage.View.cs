@@ -29,15 +29,28 @@ public sealed partial class HeroListPage
         UiKit.AddHeaderControlGlow(typeFilterBtn);
 
         var second = UiKit.El(header, "hl-row hl-row-second");
-        ParchmentHeader.Action(second, "Advance", "HeaderBtnGold", "GreenArrowUp", () => Open<AdvancePage>()).Name = "advanceButton";
-        manualButton = ParchmentHeader.Action(second, "Manual", "HeaderBtnTeal", "IconBook", () => Open<HeroManualListPage>(page => page.isInitialized = false));
+        ParchmentHeader.Action(second, "Advance", "HeaderBtnGold", "GreenArrowUp", () => Open<AdvancePage>()).Name =
+            "advanceButton";
+        manualButton = ParchmentHeader.Action(
+            second,
+            "Manual",
+            "HeaderBtnTeal",
+            "IconBook",
+            () => Open<HeroManualListPage>(page => page.isInitialized = false)
+        );
         manualButton.AddClass("hl-manual-btn");
         RefreshManualRedDot();
         UiKit.Layer(second, "flex-grow");
         currentSort = ParchmentHeader.SortMenu(second, HeroOrder.Keys, "heroesSortBy", SortBy);
 
         var root = uiContent.contentElement = Styled("iv2-page flex-grow", ParchmentHeader.Sheet);
-        grid = PooledList.Grid(header.AddList(uiContent, root, "hl-grid-content", isPullToRefresh: true), CardW, CardH, BindCard, gapY: RowPitch - CardH);
+        grid = PooledList.Grid(
+            header.AddList(uiContent, root, "hl-grid-content", isPullToRefresh: true),
+            CardW,
+            CardH,
+            BindCard,
+            gapY: RowPitch - CardH
+        );
         emptyLabel = Caption(root, L("NoHeroes"), "no-data-tips iv3-empty-tips");
         UICenter.Hide(emptyLabel);
     }
@@ -63,12 +76,15 @@ public sealed partial class HeroListPage
         ConstructScrollViewContent();
     }
 
-    private void RefreshManualRedDot() => ManualManager.SetPersistentRedDot(manualButton, ManualManager.HeroReadyCount > 0);
+    private void RefreshManualRedDot() =>
+        ManualManager.SetPersistentRedDot(manualButton, ManualManager.HeroReadyCount > 0);
 
     private void ConstructScrollViewContent()
     {
         RefreshManualRedDot();
-        shownHeroes = Statik.user?.heroes is { Count: > 0 } heroes ? [.. HeroOrder.Sort(HeroesToShow(heroes), currentSort)] : [];
+        shownHeroes = Statik.user?.heroes is { Count: > 0 } heroes
+            ? [.. HeroOrder.Sort(HeroesToShow(heroes), currentSort)]
+            : [];
         emptyLabel.Text = L(typeFilter is null ? "NoHeroes" : "NoHeroesMatchFilter");
         UICenter.SetElementDisplay(emptyLabel, shownHeroes.Count == 0);
         countText.Text = $"{shownHeroes.Count}";
@@ -78,7 +94,14 @@ public sealed partial class HeroListPage
     private IEnumerable<HeroEntity> HeroesToShow(List<HeroEntity> heroes)
     {
         typeIds.Clear();
-        typeIds.AddRange(heroes.SelectMany(hero => hero.types).CountBy(type => type).OrderByDescending(type => type.Value).ThenBy(type => type.Key).Select(type => type.Key));
+        typeIds.AddRange(
+            heroes
+                .SelectMany(hero => hero.types)
+                .CountBy(type => type)
+                .OrderByDescending(type => type.Value)
+                .ThenBy(type => type.Key)
+                .Select(type => type.Key)
+        );
         if (typeFilter is not null && !typeIds.Contains(typeFilter))
             typeFilter = null;
         typeFilterBtn.Show(typeFilter);

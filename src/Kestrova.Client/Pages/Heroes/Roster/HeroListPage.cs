@@ -116,7 +116,12 @@ public sealed partial class HeroListPage : SceneUIPage
 
     private void StartDueGuide()
     {
-        if (QuestManager.IsResumingFromQuestList || !this.IsAlive() || !PageStack.IsCurrentPage(this) || SingletonComponent.uicenter.HasActiveHintOverlay())
+        if (
+            QuestManager.IsResumingFromQuestList
+            || !this.IsAlive()
+            || !PageStack.IsCurrentPage(this)
+            || SingletonComponent.uicenter.HasActiveHintOverlay()
+        )
             return;
         QuestManager.ResetOccupiedIfStale(3);
         if (QuestManager.isOccupied || Clock.RealTime - lastTutorialCheckTime < 0.3f)
@@ -129,7 +134,11 @@ public sealed partial class HeroListPage : SceneUIPage
             if (Statik.user?.heroes is { Count: > 0 })
                 WithItems(GuideToDetails, isBackground: true);
         }
-        else if (quests.ContainsKey("AdvanceIntro") && !quests.ContainsKey("GearSelection") && !GearSelectionQuest.IsGuidingToRaid)
+        else if (
+            quests.ContainsKey("AdvanceIntro")
+            && !quests.ContainsKey("GearSelection")
+            && !GearSelectionQuest.IsGuidingToRaid
+        )
             QuestManager.HandleAndCompleteQuest("AdvanceIntro");
 
         void GuideToDetails()

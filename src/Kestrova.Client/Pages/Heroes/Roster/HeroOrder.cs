@@ -3,7 +3,14 @@ namespace Kestrova.Client.Pages.Heroes;
 /// <summary>The orders in which the roster lists its heroes.</summary>
 public static class HeroOrder
 {
-    public static readonly IReadOnlyList<string> Keys = ["Default", "Level", "EliteLevel", "EvolveLevel", "PrimaryType"];
+    public static readonly IReadOnlyList<string> Keys =
+    [
+        "Default",
+        "Level",
+        "EliteLevel",
+        "EvolveLevel",
+        "PrimaryType",
+    ];
 
     public static IEnumerable<HeroEntity> Sort(IEnumerable<HeroEntity> heroes, string key)
     {

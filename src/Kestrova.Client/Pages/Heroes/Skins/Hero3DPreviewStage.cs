@@ -25,10 +25,24 @@ public sealed class Hero3DPreviewStage : IDisposable
     {
         var side = Math.Clamp(textureSize, 128, 1024);
         rt = new RenderTexture(side, side, $"HeroSkin3DRT_{slotIndex}");
-        stageRoot = new SceneObject($"Hero3DPreviewStage_{slotIndex}") { IsPersistent = true, Position = new Vector3(slotIndex * StageSpacing, -500, 0) };
+        stageRoot = new SceneObject($"Hero3DPreviewStage_{slotIndex}")
+        {
+            IsPersistent = true,
+            Position = new Vector3(slotIndex * StageSpacing, -500, 0),
+        };
         framerRunner = stageRoot.Add(new PreviewFramerRunner { onLateFrame = FrameModel });
         cam = new SceneObject("PreviewCamera", stageRoot) { LocalPosition = new Vector3(0, 1.2f, -4) }.Add(
-            new Camera { Background = Color.Clear, CullingMask = 1 << PreviewLayer, FieldOfView = 32, Near = 0.1f, Far = 30, Target = rt, Depth = -10, RendersShadows = false }
+            new Camera
+            {
+                Background = Color.Clear,
+                CullingMask = 1 << PreviewLayer,
+                FieldOfView = 32,
+                Near = 0.1f,
+                Far = 30,
+                Target = rt,
+                Depth = -10,
+                RendersShadows = false,
+            }
         );
         CreateLight("KeyLight", new Vector3(40, -30, 0), 1.35f, new Color(1, 0.97f, 0.92f));
         CreateLight("FillLight", new Vector3(-12, 145, 0), 0.55f, new Color(0.88f, 0.93f, 1));
@@ -41,7 +55,13 @@ public sealed class Hero3DPreviewStage : IDisposable
         if (disposed)
             return;
         container.Clear();
-        var image = container.Add(new Image(rt) { Pickable = interactiveDrag, Style = { Width = Length.Percent(100), Height = Length.Percent(100) } });
+        var image = container.Add(
+            new Image(rt)
+            {
+                Pickable = interactiveDrag,
+                Style = { Width = Length.Percent(100), Height = Length.Percent(100) },
+            }
+        );
         if (interactiveDrag)
             TurnByDrag(image, onTap);
     }
@@ -52,11 +72,15 @@ public sealed class Hero3DPreviewStage : IDisposable
         if (disposed || heroName == "")
             return;
         var request = ++loadVersion;
-        Pictures.SelectHeroPrefab(heroName, skinCode, template =>
-        {
-            if (request == loadVersion && modelPivot.IsAlive())
-                Show(template);
-        });
+        Pictures.SelectHeroPrefab(
+            heroName,
+            skinCode,
+            template =>
+            {
+                if (request == loadVersion && modelPivot.IsAlive())
+                    Show(template);
+            }
+        );
     }
 
     public void RotateByDelta(float deltaX)
@@ -77,7 +101,15 @@ public sealed class Hero3DPreviewStage : IDisposable
     }
 
     private void CreateLight(string name, Vector3 angles, float intensity, Color color) =>
-        new SceneObject(name, stageRoot) { LocalEulerAngles = angles }.Add(new Light { Kind = LightKind.Directional, Intensity = intensity, Color = color, CullingMask = 1 << PreviewLayer });
+        new SceneObject(name, stageRoot) { LocalEulerAngles = angles }.Add(
+            new Light
+            {
+                Kind = LightKind.Directional,
+                Intensity = intensity,
+                Color = color,
+                CullingMask = 1 << PreviewLayer,
+            }
+        );
 
     private void TurnByDrag(Element image, Action? onTap)
     {
@@ -139,12 +171,16 @@ public sealed class Hero3DPreviewStage : IDisposable
     {
         if (!currentModel.IsAlive())
             return;
-        var bounds = HeroPreview.SolidRenderers(currentModel, includeInactive: true)
+        var bounds = HeroPreview
+            .SolidRenderers(currentModel, includeInactive: true)
             .Select(renderer => renderer.Bounds)
             .DefaultIfEmpty(new Bounds(stageRoot.Position + Vector3.UnitY, new Vector3(1.2f, 1.6f, 1.2f)))
             .Aggregate((all, next) => all.Including(next));
         var extents = Vector3.Max(bounds.Extents, new Vector3(0.28f));
-        var distance = 1.34f * Math.Max(extents.Y, 0.9f * Math.Max(extents.X, extents.Z)) / MathF.Tan(cam.FieldOfView / 2 * Maths.DegToRad);
+        var distance =
+            1.34f
+            * Math.Max(extents.Y, 0.9f * Math.Max(extents.X, extents.Z))
+            / MathF.Tan(cam.FieldOfView / 2 * Maths.DegToRad);
         cam.Owner.Position = bounds.Center + new Vector3(0, 0.12f * bounds.Extents.Y, -distance);
         cam.Owner.LookAt(bounds.Center + new Vector3(0, 0.03f * bounds.Extents.Y, 0));
     }

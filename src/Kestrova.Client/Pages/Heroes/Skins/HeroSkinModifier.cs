@@ -14,7 +14,11 @@ public sealed class HeroSkinModifier : Component
 
     public void ResolveTargets()
     {
-        var byName = Owner.SelfAndDescendants().Where(part => part.Name != "").DistinctBy(part => part.Name).ToDictionary(part => part.Name);
+        var byName = Owner
+            .SelfAndDescendants()
+            .Where(part => part.Name != "")
+            .DistinctBy(part => part.Name)
+            .ToDictionary(part => part.Name);
         bones.Clear();
         floats.Clear();
         foreach (var change in boneOverrides)
@@ -41,13 +45,23 @@ public sealed class HeroSkinModifier : Component
         foreach (var (part, rest, motion) in floats)
         {
             if (motion is { bobAmplitude: > 0, bobSpeed: > 0 })
-                part.IfAlive()?.LocalPosition = rest + Vector3.UnitY * motion.bobAmplitude * MathF.Sin(Clock.Time * motion.bobSpeed);
+                part.IfAlive()?.LocalPosition =
+                    rest + Vector3.UnitY * motion.bobAmplitude * MathF.Sin(Clock.Time * motion.bobSpeed);
             part.IfAlive()?.LocalRotation *= Quaternion.Euler(motion.rotateSpeedDeg * Clock.Delta);
         }
     }
 
     /// <summary>For a bone that the animation poses in every frame; on any other the change would add up.</summary>
-    public readonly record struct BoneScaleOverride(string boneName, Vector3 scaleMultiplier, Vector3 localPositionOffset);
+    public readonly record struct BoneScaleOverride(
+        string boneName,
+        Vector3 scaleMultiplier,
+        Vector3 localPositionOffset
+    );
 
-    public readonly record struct FloatingAccessory(string targetName, float bobAmplitude, float bobSpeed, Vector3 rotateSpeedDeg);
+    public readonly record struct FloatingAccessory(
+        string targetName,
+        float bobAmplitude,
+        float bobSpeed,
+        Vector3 rotateSpeedDeg
+    );
 }

@@ -16,7 +16,9 @@ public sealed class HeroSkinPopupPage : PopupPage
     private bool requestPending;
     private bool isUnloaded;
     private ScheduledJob? autoCloseTask;
-    private Element caption = null!, optionsHost = null!, footer = null!;
+    private Element caption = null!,
+        optionsHost = null!,
+        footer = null!;
     private Hero3DPreviewStage? skinPreviewStage;
 
     public HeroSkinPopupPage() => isAnchored = true;
@@ -26,7 +28,12 @@ public sealed class HeroSkinPopupPage : PopupPage
         autoCloseTask?.Pause();
         isUnloaded = false;
         if (hero.heroId > 0 && hero.IsMaxEvolved())
-            Remote.Send("/loadHeroSkins.do", new Form { ["heroId"] = hero.heroId }, successCallback: Build, errorCallback: _ => Build(null));
+            Remote.Send(
+                "/loadHeroSkins.do",
+                new Form { ["heroId"] = hero.heroId },
+                successCallback: Build,
+                errorCallback: _ => Build(null)
+            );
         else
             Build(null);
 
@@ -60,7 +67,8 @@ public sealed class HeroSkinPopupPage : PopupPage
         base.OnDestroy();
     }
 
-    private SkinOption FindOption(string? skinCode) => options.Find(option => option.skinCode == skinCode) ?? options[0];
+    private SkinOption FindOption(string? skinCode) =>
+        options.Find(option => option.skinCode == skinCode) ?? options[0];
 
     private Element ConstructUI()
     {
@@ -69,7 +77,11 @@ public sealed class HeroSkinPopupPage : PopupPage
         var showcase = UiKit.El(root, "hs-showcase");
         skinPreviewStage?.Dispose();
         skinPreviewStage = new Hero3DPreviewStage(0, 512);
-        skinPreviewStage.BindTo(showcase.Add(new Element("hs-portrait") { Name = "skin-model-preview" }), interactiveDrag: true, onTap: null);
+        skinPreviewStage.BindTo(
+            showcase.Add(new Element("hs-portrait") { Name = "skin-model-preview" }),
+            interactiveDrag: true,
+            onTap: null
+        );
         caption = UiKit.El(showcase, "hs-caption");
         optionsHost = UiKit.El(root, "hs-options-host");
         footer = UiKit.El(root, "hs-footer");
@@ -89,15 +101,28 @@ public sealed class HeroSkinPopupPage : PopupPage
         Caption(caption, L("SkinCurrentPrefix") + worn.name, "badge badge-gold hs-current-badge");
 
         optionsHost.Clear();
-        var grid = UiKit.El(options.Count > CardsWithoutScrolling ? UiKit.Put(optionsHost, new ScrollView(), "hs-scroll") : optionsHost, "hs-grid");
+        var grid = UiKit.El(
+            options.Count > CardsWithoutScrolling ? UiKit.Put(optionsHost, new ScrollView(), "hs-scroll") : optionsHost,
+            "hs-grid"
+        );
         options.ForEach(option => BuildSkinCard(grid, option, option == selected, option == worn));
         if (options.Count <= 1)
             Caption(optionsHost, L("SkinEmptyHint"), "caption hs-empty");
 
         footer.Clear();
         var canEquip = selected != worn && selected.owned;
-        var action = selected == worn ? "AlreadyEquipped" : !selected.owned ? "NotOwned" : selected.skinCode is null ? "UseDefault" : "Equip";
-        Slanted(footer, L("SkinAction" + action), "hs-footer-button", canEquip ? ButtonColor.Gold : ButtonColor.Ivory, () => OnEquipClicked(selected)).Enabled = canEquip && !requestPending;
+        var action =
+            selected == worn ? "AlreadyEquipped"
+            : !selected.owned ? "NotOwned"
+            : selected.skinCode is null ? "UseDefault"
+            : "Equip";
+        Slanted(
+            footer,
+            L("SkinAction" + action),
+            "hs-footer-button",
+            canEquip ? ButtonColor.Gold : ButtonColor.Ivory,
+            () => OnEquipClicked(selected)
+        ).Enabled = canEquip && !requestPending;
         Slanted(footer, L("SkinClose"), "hs-footer-button", ButtonColor.Ivory, Exit);
     }
 
@@ -106,17 +131,23 @@ public sealed class HeroSkinPopupPage : PopupPage
         var card = grid.Add(new Button(classes: "card hs-card") { Focusable = false });
         Picture(card, Pictures.SelectHeroTexture2D(hero.heroName, option.skinCode), "hs-thumbnail");
         Caption(card, option.name, "hs-card-name");
-        var status = isWorn ? "Equipped" : option.owned ? "Owned" : "Locked";
+        var status =
+            isWorn ? "Equipped"
+            : option.owned ? "Owned"
+            : "Locked";
         Caption(card, L("SkinStatus" + status), "hs-card-status hs-status-" + status.ToLowerInvariant());
         card.SetClass("card-selected", isSelected);
         if (isSelected)
             Caption(card, "✓", "hs-mark");
-        OnTap(card, () =>
-        {
-            selectedSkinCode = option.skinCode;
-            ShowBehindPage(hero, option.skinCode);
-            RebuildContent();
-        });
+        OnTap(
+            card,
+            () =>
+            {
+                selectedSkinCode = option.skinCode;
+                ShowBehindPage(hero, option.skinCode);
+                RebuildContent();
+            }
+        );
     }
 
     private void OnEquipClicked(SkinOption option)
@@ -125,7 +156,12 @@ public sealed class HeroSkinPopupPage : PopupPage
             return;
         requestPending = true;
         RebuildContent();
-        Remote.Send("/equipHeroSkin.do", new Form { ["heroId"] = hero.heroId, ["skinCode"] = option.skinCode ?? "" }, successCallback: OnEquipped, errorCallback: _ => EndRequest());
+        Remote.Send(
+            "/equipHeroSkin.do",
+            new Form { ["heroId"] = hero.heroId, ["skinCode"] = option.skinCode ?? "" },
+            successCallback: OnEquipped,
+            errorCallback: _ => EndRequest()
+        );
 
         void EndRequest()
         {
@@ -138,7 +174,9 @@ public sealed class HeroSkinPopupPage : PopupPage
             hero.skinCode = option.skinCode;
             hero = TakeRecord(reply) ?? hero;
             selectedSkinCode = hero.skinCode;
-            Utils.ShowToastMiddleCenter(L(string.IsNullOrEmpty(hero.skinCode) ? "SkinResetSuccess" : "SkinEquipSuccess"));
+            Utils.ShowToastMiddleCenter(
+                L(string.IsNullOrEmpty(hero.skinCode) ? "SkinResetSuccess" : "SkinEquipSuccess")
+            );
             MarkStale<HeroListPage>();
             if (PageStack.GetLastPageOfParent<HeroDetailsPage>() is { } details)
             {

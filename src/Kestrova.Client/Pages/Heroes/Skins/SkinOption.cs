@@ -7,15 +7,24 @@ internal sealed record SkinOption(string? skinCode, string name, string desc, bo
 {
     /// <summary>The classic look, and then the skins of a reply.</summary>
     public static List<SkinOption> ListFrom(JsonNode? reply) =>
-        [new(null, L("SkinDefaultName"), L("SkinDefaultDesc"), true), .. JsonParser.GetArray(reply, "skins").Select(Read).OfType<SkinOption>()];
+        [
+            new(null, L("SkinDefaultName"), L("SkinDefaultDesc"), true),
+            .. JsonParser.GetArray(reply, "skins").Select(Read).OfType<SkinOption>(),
+        ];
 
     private static SkinOption? Read(JsonNode skin)
     {
         if (JsonParser.GetStr(skin, "skinCode") is not { Length: > 0 } code || Statik.IsHiddenTestOnlySkin(code))
             return null;
         var (preferred, other) = Statik.languageHandler is CNLanguageHandler ? ("Cn", "En") : ("En", "Cn");
-        return new(code, Text("skinName").Or(code), MallPage.SanitizeSkinDescription(Text("desc")), JsonParser.GetBool(skin, "owned"));
+        return new(
+            code,
+            Text("skinName").Or(code),
+            MallPage.SanitizeSkinDescription(Text("desc")),
+            JsonParser.GetBool(skin, "owned")
+        );
 
-        string Text(string key) => JsonParser.GetStr(skin, key + preferred).Or(JsonParser.GetStr(skin, key + other) ?? "");
+        string Text(string key) =>
+            JsonParser.GetStr(skin, key + preferred).Or(JsonParser.GetStr(skin, key + other) ?? "");
     }
 }

@@ -10,9 +10,21 @@ public sealed class AtlasRegion : Element
     private const float SquareBorder = 20;
     private const float CapSize = 26;
 
-    private static readonly PaintedSheet Frames = new("Image/Home/Frames.png", "Image/Raid/FramesPale.png", new(853, 1844));
-    private static readonly PaintedSheet Atlas = new("Image/Home/Atlas.png", "Image/Raid/AtlasPale.png", new(853, 1844));
-    private static readonly PaintedSheet Rim = new("Image/Home/EmptyLongRim.png", "Image/Raid/EmptyLongRimPale.png", new(912, 320));
+    private static readonly PaintedSheet Frames = new(
+        "Image/Home/Frames.png",
+        "Image/Raid/FramesPale.png",
+        new(853, 1844)
+    );
+    private static readonly PaintedSheet Atlas = new(
+        "Image/Home/Atlas.png",
+        "Image/Raid/AtlasPale.png",
+        new(853, 1844)
+    );
+    private static readonly PaintedSheet Rim = new(
+        "Image/Home/EmptyLongRim.png",
+        "Image/Raid/EmptyLongRimPale.png",
+        new(912, 320)
+    );
 
     private readonly FaceShape shape;
     private readonly Rect source;
@@ -48,27 +60,75 @@ public sealed class AtlasRegion : Element
         {
             case FaceShape.Plate or FaceShape.NarrowPlate:
                 var inset = shape == FaceShape.Plate ? new Vector2(24, 22) : new Vector2(26);
-                NineSlice(painter, inset, (column, row) => (Frames, Cell(column, row, [501, 483, 483, 501], [27, 43, 73, 89])));
+                NineSlice(
+                    painter,
+                    inset,
+                    (column, row) => (Frames, Cell(column, row, [501, 483, 483, 501], [27, 43, 73, 89]))
+                );
                 break;
             case FaceShape.SquareFrame:
                 NineSlice(painter, new Vector2(SquareBorder), SquareCell);
                 break;
             case FaceShape.EmptyLong:
                 // The long card's own left end is illustrated, so an empty one is kept higher up on the sheet.
-                NineSlice(painter, LongInset(size.Y), (column, row) =>
-                    (Frames, column == 0 ? Cell(0, row, [300, 362], [120, 136, 264, 280]) : Cell(column - 1, row, [420, 748, 810], [738, 754, 882, 898])));
+                NineSlice(
+                    painter,
+                    LongInset(size.Y),
+                    (column, row) =>
+                        (
+                            Frames,
+                            column == 0
+                                ? Cell(0, row, [300, 362], [120, 136, 264, 280])
+                                : Cell(column - 1, row, [420, 748, 810], [738, 754, 882, 898])
+                        )
+                );
                 break;
             case FaceShape.LongRim:
-                NineSlice(painter, LongInset(size.Y), (column, row) =>
-                    (column, row) == (1, 1) ? null : (Rim, Cell(column, row, [0, column == 0 ? 124 : 128, 784, 908], [0, 32, 288, 320])));
+                NineSlice(
+                    painter,
+                    LongInset(size.Y),
+                    (column, row) =>
+                        (column, row) == (1, 1)
+                            ? null
+                            : (Rim, Cell(column, row, [0, column == 0 ? 124 : 128, 784, 908], [0, 32, 288, 320]))
+                );
                 break;
             case FaceShape.CornerCaps:
-                Polygon(painter, Frames, new Rect(0, 0, CapSize, CapSize), new Rect(23, 912, 19.5f, 19.5f), new(0, 0), new(1, 0), new(0, 1));
-                Polygon(painter, Frames, new Rect(size.X - CapSize, 0, CapSize, CapSize), new Rect(268.5f, 912, 19.5f, 19.5f), new(0, 0), new(1, 0), new(1, 1));
+                Polygon(
+                    painter,
+                    Frames,
+                    new Rect(0, 0, CapSize, CapSize),
+                    new Rect(23, 912, 19.5f, 19.5f),
+                    new(0, 0),
+                    new(1, 0),
+                    new(0, 1)
+                );
+                Polygon(
+                    painter,
+                    Frames,
+                    new Rect(size.X - CapSize, 0, CapSize, CapSize),
+                    new Rect(268.5f, 912, 19.5f, 19.5f),
+                    new(0, 0),
+                    new(1, 0),
+                    new(1, 1)
+                );
                 break;
             case FaceShape.Artwork:
                 var (x, y) = (ArtworkCut / source.Width, ArtworkCut / source.Height);
-                Polygon(painter, Atlas, new Rect(default, size), source, new(x, 0), new(1 - x, 0), new(1, y), new(1, 1 - y), new(1 - x, 1), new(x, 1), new(0, 1 - y), new(0, y));
+                Polygon(
+                    painter,
+                    Atlas,
+                    new Rect(default, size),
+                    source,
+                    new(x, 0),
+                    new(1 - x, 0),
+                    new(1, y),
+                    new(1, 1 - y),
+                    new(1 - x, 1),
+                    new(x, 1),
+                    new(0, 1 - y),
+                    new(0, y)
+                );
                 break;
             default:
                 Quad(painter, Frames, new Rect(default, size), source);
@@ -89,7 +149,12 @@ public sealed class AtlasRegion : Element
         var (width, height) = (Layout.Width, Layout.Height);
         for (var cell = 0; cell < 9; cell++)
         {
-            var target = Cell(cell % 3, cell / 3, [0, inset.X, width - inset.X, width], [0, inset.Y, height - inset.Y, height]);
+            var target = Cell(
+                cell % 3,
+                cell / 3,
+                [0, inset.X, width - inset.X, width],
+                [0, inset.Y, height - inset.Y, height]
+            );
             if (sourceOf(cell % 3, cell / 3) is var (sheet, region))
                 Quad(painter, sheet, target, region);
         }
@@ -104,17 +169,29 @@ public sealed class AtlasRegion : Element
         if (sheet.Texture(Pale) is not { } texture)
             return;
         var tint = Tint * StyleTintOf(this);
-        var vertices = Array.ConvertAll(corners, corner =>
-        {
-            var share = (region.Position + corner * region.Size) / sheet.Size;
-            return new MeshVertex(target.Position + corner * target.Size, tint, new Vector2(share.X, 1 - share.Y));
-        });
-        painter.DrawMesh(vertices, [.. Enumerable.Range(1, corners.Length - 2).SelectMany(i => new[] { (ushort)0, (ushort)i, (ushort)(i + 1) })], texture);
+        var vertices = Array.ConvertAll(
+            corners,
+            corner =>
+            {
+                var share = (region.Position + corner * region.Size) / sheet.Size;
+                return new MeshVertex(target.Position + corner * target.Size, tint, new Vector2(share.X, 1 - share.Y));
+            }
+        );
+        painter.DrawMesh(
+            vertices,
+            [
+                .. Enumerable
+                    .Range(1, corners.Length - 2)
+                    .SelectMany(i => new[] { (ushort)0, (ushort)i, (ushort)(i + 1) }),
+            ],
+            texture
+        );
     }
 
     private sealed record PaintedSheet(string Address, string PaleAddress, Vector2 Size)
     {
         public Texture? Texture(bool pale) =>
-            (pale ? AddressableManager.LoadAsset<Texture>(PaleAddress) : null) ?? AddressableManager.LoadAsset<Texture>(Address);
+            (pale ? AddressableManager.LoadAsset<Texture>(PaleAddress) : null)
+            ?? AddressableManager.LoadAsset<Texture>(Address);
     }
 }

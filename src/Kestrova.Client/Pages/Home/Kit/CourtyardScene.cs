@@ -7,7 +7,13 @@ public sealed class CourtyardScene : Element
     private const int GlowSide = 64;
 
     /// <summary>In percent of the picture, and a size in units.</summary>
-    private static readonly (float Left, float Top, float Size)[] Motes = [(81, 52, 16), (86, 46, 12), (89, 57, 14), (83, 39, 10)];
+    private static readonly (float Left, float Top, float Size)[] Motes =
+    [
+        (81, 52, 16),
+        (86, 46, 12),
+        (89, 57, 14),
+        (83, 39, 10),
+    ];
 
     private readonly Texture? picture = AddressableManager.LoadAsset<Texture>("Image/Home/Scene.png");
     private readonly Element canvas;
@@ -21,13 +27,26 @@ public sealed class CourtyardScene : Element
         canvas = UiKit.Layer(host, "hc-scene-canvas");
         canvas.Name = "HomeDragonHost";
         canvas.Style.BackgroundImage = picture;
-        HomeDragonIdle.AddTo(canvas, "Image/Home/Dragon.png", "Image/Home/DragonIdleRig.txt", "Image/Home/DragonShadow.png", atlasResource: null);
+        HomeDragonIdle.AddTo(
+            canvas,
+            "Image/Home/Dragon.png",
+            "Image/Home/DragonIdleRig.txt",
+            "Image/Home/DragonShadow.png",
+            atlasResource: null
+        );
         AddCrystalLight();
         Hotspot("HomeCrystalHotspot", "hc-crystal-hotspot", onTapCrystal);
 
         if (picture is not null)
-            UiKit.Layer(host, "hc-scene-fade hc-scene-ground").Style.BackgroundImage = new Sprite(picture, new Rect(0, 0, picture.Width, picture.Height * GroundStrip));
-        UiKit.Layer(this, "hc-scene-fade").Style.BackgroundImage = UiKit.VerticalGradient("home-c-approved-fade", HomeCourtyardKit.Paper.WithAlpha(0), HomeCourtyardKit.Paper);
+            UiKit.Layer(host, "hc-scene-fade hc-scene-ground").Style.BackgroundImage = new Sprite(
+                picture,
+                new Rect(0, 0, picture.Width, picture.Height * GroundStrip)
+            );
+        UiKit.Layer(this, "hc-scene-fade").Style.BackgroundImage = UiKit.VerticalGradient(
+            "home-c-approved-fade",
+            HomeCourtyardKit.Paper.WithAlpha(0),
+            HomeCourtyardKit.Paper
+        );
         On<GeometryChangedEvent>(_ => FitCanvas());
     }
 
@@ -43,7 +62,9 @@ public sealed class CourtyardScene : Element
     }
 
     private static Texture CrystalGlowTexture() =>
-        UiKit.Cached(nameof(CrystalGlowTexture), out var glow) ? glow : UiKit.Store(nameof(CrystalGlowTexture), Texture.Generate(GlowSide, GlowSide, GlowAt));
+        UiKit.Cached(nameof(CrystalGlowTexture), out var glow)
+            ? glow
+            : UiKit.Store(nameof(CrystalGlowTexture), Texture.Generate(GlowSide, GlowSide, GlowAt));
 
     private static Color GlowAt(int x, int y)
     {
@@ -62,26 +83,32 @@ public sealed class CourtyardScene : Element
     {
         var glow = UiKit.Layer(canvas, "hc-crystal-glow");
         glow.Style.BackgroundImage = CrystalGlowTexture();
-        var motes = Array.ConvertAll(Motes, place =>
-        {
-            var mote = UiKit.Dot(canvas, UiKit.SoftDot(), new Color(0.55f, 0.92f, 1, 0.78f), "hc-crystal-mote");
-            (mote.Style.Left, mote.Style.Top) = (Length.Percent(place.Left), Length.Percent(place.Top));
-            mote.Style.Width = mote.Style.Height = place.Size;
-            return mote;
-        });
-        Schedule.Every(33, () =>
-        {
-            // The page is kept alive, and must not have the screen repainted from behind another.
-            if (Layout.Width == 0)
-                return;
-            var time = Clock.RealTime;
-            glow.Style.Opacity = 0.72f + 0.28f * MathF.Sin(2.2f * time);
-            for (var i = 0; i < motes.Length; i++)
+        var motes = Array.ConvertAll(
+            Motes,
+            place =>
             {
-                motes[i].Style.Translate = new Offset(0, 8 * MathF.Sin(1.8f * time + 1.4f * i));
-                motes[i].Style.Opacity = 0.5f + 0.45f * MathF.Sin(2.5f * time + i);
+                var mote = UiKit.Dot(canvas, UiKit.SoftDot(), new Color(0.55f, 0.92f, 1, 0.78f), "hc-crystal-mote");
+                (mote.Style.Left, mote.Style.Top) = (Length.Percent(place.Left), Length.Percent(place.Top));
+                mote.Style.Width = mote.Style.Height = place.Size;
+                return mote;
             }
-        });
+        );
+        Schedule.Every(
+            33,
+            () =>
+            {
+                // The page is kept alive, and must not have the screen repainted from behind another.
+                if (Layout.Width == 0)
+                    return;
+                var time = Clock.RealTime;
+                glow.Style.Opacity = 0.72f + 0.28f * MathF.Sin(2.2f * time);
+                for (var i = 0; i < motes.Length; i++)
+                {
+                    motes[i].Style.Translate = new Offset(0, 8 * MathF.Sin(1.8f * time + 1.4f * i));
+                    motes[i].Style.Opacity = 0.5f + 0.45f * MathF.Sin(2.5f * time + i);
+                }
+            }
+        );
     }
 
     private void FitCanvas()
@@ -92,6 +119,11 @@ public sealed class CourtyardScene : Element
         Style.MinHeight = width / aspect;
         var height = MathF.Max(width / aspect, Layout.Height) + Pull;
         var style = canvas.Style;
-        (style.Left, style.Top, style.Width, style.Height) = ((width - height * aspect) / 2, -Pull, height * aspect, height);
+        (style.Left, style.Top, style.Width, style.Height) = (
+            (width - height * aspect) / 2,
+            -Pull,
+            height * aspect,
+            height
+        );
     }
 }

@@ -20,7 +20,11 @@ internal static class FaceGlow
             face.Style.BackgroundImage = MaskOf(shape, size);
             face.Style.BackgroundTint = Color.Clear;
             var isPlate = shape is FaceShape.Plate or FaceShape.NarrowPlate;
-            UICenter.AddGlow(face, isPlate ? Color.Black.WithAlpha(0.72f) : Color.Bytes(58, 32, 8, 150), isPlate ? 13 : 20);
+            UICenter.AddGlow(
+                face,
+                isPlate ? Color.Black.WithAlpha(0.72f) : Color.Bytes(58, 32, 8, 150),
+                isPlate ? 13 : 20
+            );
         }
     }
 
@@ -46,7 +50,9 @@ internal static class FaceGlow
             var (x, rise) = (size.X * (column + 0.5f) / width, (row + 0.5f) / height);
             var dy = size.Y * MathF.Min(rise, 1 - rise) - top;
             var dx = MathF.Min(x - slant * rise, size.X - slant * (1 - rise) - x) - side;
-            return Color.White.WithAlpha(Maths.Clamp01(MathF.Min(MathF.Min(dx, dy), (dx + dy - chamfer) * 0.7071f) + 0.5f));
+            return Color.White.WithAlpha(
+                Maths.Clamp01(MathF.Min(MathF.Min(dx, dy), (dx + dy - chamfer) * 0.7071f) + 0.5f)
+            );
         }
     }
 }

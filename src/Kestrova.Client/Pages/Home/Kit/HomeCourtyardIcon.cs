@@ -12,7 +12,10 @@ public sealed class HomeCourtyardIcon : Element
         Pickable = false;
         Draw += painter =>
         {
-            var ink = UseInheritedColor ? Resolved.Color : selected ? Color.Bytes(46, 119, 124) : Color.Bytes(126, 122, 111);
+            var ink =
+                UseInheritedColor ? Resolved.Color
+                : selected ? Color.Bytes(46, 119, 124)
+                : Color.Bytes(126, 122, 111);
             Paint(new Pen(painter, MathF.Min(Layout.Width, Layout.Height) / 100), kind, ink);
         };
     }
@@ -25,7 +28,49 @@ public sealed class HomeCourtyardIcon : Element
         switch (kind)
         {
             case "Home":
-                pen.Polygon(ink, 8, 90, 8, 43, 18, 26, 28, 43, 28, 48, 38, 48, 38, 22, 50, 3, 62, 22, 62, 48, 72, 48, 72, 43, 82, 26, 92, 43, 92, 90, 61, 90, 61, 64, 50, 56, 39, 64, 39, 90);
+                pen.Polygon(
+                    ink,
+                    8,
+                    90,
+                    8,
+                    43,
+                    18,
+                    26,
+                    28,
+                    43,
+                    28,
+                    48,
+                    38,
+                    48,
+                    38,
+                    22,
+                    50,
+                    3,
+                    62,
+                    22,
+                    62,
+                    48,
+                    72,
+                    48,
+                    72,
+                    43,
+                    82,
+                    26,
+                    92,
+                    43,
+                    92,
+                    90,
+                    61,
+                    90,
+                    61,
+                    64,
+                    50,
+                    56,
+                    39,
+                    64,
+                    39,
+                    90
+                );
                 break;
             case "Raid":
                 pen.Polygon(ink, 12, 20, 35, 12, 65, 23, 88, 15, 88, 81, 65, 89, 35, 78, 12, 86);
@@ -58,7 +103,12 @@ public sealed class HomeCourtyardIcon : Element
                 break;
             case "Settings":
                 for (var tooth = 0; tooth < 8; tooth++)
-                    pen.Circle(ink, 50 + 30 * MathF.Cos(tooth * MathF.PI / 4), 50 + 30 * MathF.Sin(tooth * MathF.PI / 4), 10);
+                    pen.Circle(
+                        ink,
+                        50 + 30 * MathF.Cos(tooth * MathF.PI / 4),
+                        50 + 30 * MathF.Sin(tooth * MathF.PI / 4),
+                        10
+                    );
                 pen.Circle(ink, 50, 50, 33);
                 pen.Circle(Color.Bytes(248, 243, 230), 50, 50, 14);
                 break;

@@ -28,7 +28,11 @@ public static partial class HomeCourtyardKit
         if (isLong)
         {
             card.AddClass(isLarge ? "hc-long-large" : "hc-long-small");
-            Face(card, emptyIllustration && cls != "hc-rune" ? FaceShape.EmptyLong : FaceShape.IllustratedLong, isLarge ? LargeLongCard : SmallLongCard);
+            Face(
+                card,
+                emptyIllustration && cls != "hc-rune" ? FaceShape.EmptyLong : FaceShape.IllustratedLong,
+                isLarge ? LargeLongCard : SmallLongCard
+            );
         }
         else
         {
@@ -44,16 +48,32 @@ public static partial class HomeCourtyardKit
     }
 
     public static Button AdvanceCard(string titleKey, Action? action, int cell) =>
-        IllustratedCard(titleKey, action, "hc-advance-card", ApprovedHomeArtwork($"Image/Home/{(cell == 0 ? "Monster" : "Trainer")}AdvanceScene.png", "hc-advance-art"), EmptyLongRimOverlay());
+        IllustratedCard(
+            titleKey,
+            action,
+            "hc-advance-card",
+            ApprovedHomeArtwork($"Image/Home/{(cell == 0 ? "Monster" : "Trainer")}AdvanceScene.png", "hc-advance-art"),
+            EmptyLongRimOverlay()
+        );
 
     public static Button LineupCard(string titleKey, Action? action) =>
-        IllustratedCard(titleKey, action, "hc-lineup", ApprovedHomeArtwork("Image/Home/TeamLineupScene.png", "hc-lineup-art"), EmptyLongRimOverlay());
+        IllustratedCard(
+            titleKey,
+            action,
+            "hc-lineup",
+            ApprovedHomeArtwork("Image/Home/TeamLineupScene.png", "hc-lineup-art"),
+            EmptyLongRimOverlay()
+        );
 
     public static Button MallBannerCard(string titleKey, Action? action)
     {
         var shade = new Element("cover") { Name = "HomeMallLeftShade", Pickable = false };
         shade.Draw += painter => DrawLeftShade(painter, shade.Layout.Size);
-        var emblem = new Image(BuiltIn.Load<Texture>("Image/Mall/MallEmblem"), "hc-card-artwork hc-mall-emblem") { Name = "HomeMallEmblem", Pickable = false };
+        var emblem = new Image(BuiltIn.Load<Texture>("Image/Mall/MallEmblem"), "hc-card-artwork hc-mall-emblem")
+        {
+            Name = "HomeMallEmblem",
+            Pickable = false,
+        };
         return IllustratedCard(titleKey, action, "hc-mall", shade, emblem);
     }
 
@@ -96,14 +116,25 @@ public static partial class HomeCourtyardKit
     private static void DrawLeftShade(Painter painter, Vector2 size)
     {
         var bottom = MathF.Max(size.Y - 12, 13);
-        var (topEdge, bottomEdge) = ((size.Y - 12) * AtlasRegion.Slant + 16, (size.Y - bottom) * AtlasRegion.Slant + 16);
+        var (topEdge, bottomEdge) = (
+            (size.Y - 12) * AtlasRegion.Slant + 16,
+            (size.Y - bottom) * AtlasRegion.Slant + 16
+        );
         var middle = MathF.Max(size.X * 0.24f, topEdge + 10);
         var end = MathF.Max(size.X * 0.44f, middle + 10);
         painter.DrawMesh(
-            [At(topEdge, 12, 0.18f), At(middle, 12, 0.07f), At(end, 12, 0), At(bottomEdge, bottom, 0.24f), At(middle, bottom, 0.13f), At(end, bottom, 0)],
+            [
+                At(topEdge, 12, 0.18f),
+                At(middle, 12, 0.07f),
+                At(end, 12, 0),
+                At(bottomEdge, bottom, 0.24f),
+                At(middle, bottom, 0.13f),
+                At(end, bottom, 0),
+            ],
             MeshVertex.GridIndices(columns: 3, rows: 2)
         );
 
-        static MeshVertex At(float x, float y, float alpha) => new(new Vector2(x, y), Color.Bytes(108, 62, 16).WithAlpha(alpha));
+        static MeshVertex At(float x, float y, float alpha) =>
+            new(new Vector2(x, y), Color.Bytes(108, 62, 16).WithAlpha(alpha));
     }
 }

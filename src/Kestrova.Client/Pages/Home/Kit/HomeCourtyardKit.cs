@@ -7,7 +7,13 @@ public static partial class HomeCourtyardKit
 
     private const string PaintedFace = "hc-painted-face";
 
-    private static readonly Rect[] QuickIcons = [new(48, 168, 74, 74), new(48, 307, 74, 74), new(728, 168, 82, 74), new(735, 304, 70, 76)];
+    private static readonly Rect[] QuickIcons =
+    [
+        new(48, 168, 74, 74),
+        new(48, 307, 74, 74),
+        new(728, 168, 82, 74),
+        new(735, 304, 70, 76),
+    ];
 
     public static StyleSheet? Sheet => StyleSheet.Load("Home");
 
@@ -96,7 +102,14 @@ public static partial class HomeCourtyardKit
         {
             if (picture is null || artwork.Layout is not { Width: > 0, Height: > 0 } box)
                 return;
-            var layout = new ParchmentArtLayout(box.Width, box.Height, (float)picture.Width / picture.Height, ParchmentArtProfile.HomeCover, false, 0.5f);
+            var layout = new ParchmentArtLayout(
+                box.Width,
+                box.Height,
+                (float)picture.Width / picture.Height,
+                ParchmentArtProfile.HomeCover,
+                false,
+                0.5f
+            );
             var tint = AtlasRegion.StyleTintOf(artwork);
             var vertices = new List<MeshVertex>();
             foreach (var drop in new[] { 0, layout.RowY(2), layout.RowY(6), layout.Height })

@@ -6,7 +6,13 @@ public static class HomeDragonIdle
     private const string ClassName = "hc-dragon-idle";
 
     /// <summary>Adds the dragon over its shadow. Every layer covers the canvas.</summary>
-    public static void AddTo(Element canvas, string characterResource, string? animationResource, string? shadowResource, string? atlasResource)
+    public static void AddTo(
+        Element canvas,
+        string characterResource,
+        string? animationResource,
+        string? shadowResource,
+        string? atlasResource
+    )
     {
         if (Load<Texture>(characterResource) is not { } character)
             return;
@@ -24,7 +30,8 @@ public static class HomeDragonIdle
         dragon.Play("idle", loop: true);
     }
 
-    private static Image StaticLayer(Texture texture, string name) => new(texture, ClassName) { Name = name, Pickable = false };
+    private static Image StaticLayer(Texture texture, string name) =>
+        new(texture, ClassName) { Name = name, Pickable = false };
 
     private static T? Load<T>(string? address)
         where T : class => address is null ? null : AddressableManager.LoadAsset<T>(address);

@@ -41,7 +41,10 @@ internal sealed class CapacityGauge
         painter.Stroke();
         if (fraction <= 0)
             return;
-        (painter.LineCap, painter.StrokeColor) = (LineCap.Round, fraction > 1 ? new Color(0.75f, 0.2f, 0.14f) : new Color(0.48f, 0.54f, 0.23f));
+        (painter.LineCap, painter.StrokeColor) = (
+            LineCap.Round,
+            fraction > 1 ? new Color(0.75f, 0.2f, 0.14f) : new Color(0.48f, 0.54f, 0.23f)
+        );
         painter.BeginPath();
         painter.Arc(box.Center, radius, -90, Maths.Clamp01(fraction) * 360 - 90);
         painter.Stroke();

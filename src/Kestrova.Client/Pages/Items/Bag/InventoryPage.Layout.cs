@@ -14,7 +14,12 @@ public sealed partial class InventoryPage
 
     private static Button IconButton(Element parent, string icon, string labelKey, bool primary, Action onClick)
     {
-        var button = ItemUi.HeaderButton(parent, primary ? "HeaderBtnGold" : "HeaderBtnTeal", primary ? "iv-header-action-btn hl-btn-pri" : "iv-header-action-btn iv3-recycle", onClick);
+        var button = ItemUi.HeaderButton(
+            parent,
+            primary ? "HeaderBtnGold" : "HeaderBtnTeal",
+            primary ? "iv-header-action-btn hl-btn-pri" : "iv-header-action-btn iv3-recycle",
+            onClick
+        );
         Picture(button, BuiltIn.Load<Texture>("Image/Icon/" + icon), "item-picture hl-btn-icon");
         UiKit.FitTextSize(UiKit.Txt(button, L(labelKey), "hl-btn-label"), 36, 18, 8, measureFromParentRow: true);
         button.Enabled = false;
@@ -29,14 +34,24 @@ public sealed partial class InventoryPage
         header.AddClass("iv2-header iv3");
         var summary = UiKit.El(header, "iv2-row iv2-row2");
         gauge = new CapacityGauge(summary);
-        recycleButton = IconButton(summary, "Recycle", "Recycle", primary: false, () => UICenter.OpenPage<RecycleItemsPopupPage>(_ => { }));
+        recycleButton = IconButton(
+            summary,
+            "Recycle",
+            "Recycle",
+            primary: false,
+            () => UICenter.OpenPage<RecycleItemsPopupPage>(_ => { })
+        );
         openAllButton = IconButton(summary, "magic-treasure-chest", "OpenAll", primary: true, OpenAll);
 
         var page = Styled("iv2-page iv3", "Items", "Inventory");
         var vault = UiKit.El(page, "iv2-vault");
         scrollView = UiKit.Put(vault, new ScrollView(), "iv2-scroll");
         var background = UiKit.Layer(scrollView, "iv3-bg");
-        UICenter.ScrollViewStandardEnrich(scrollView, refresh: done => ReloadItems(isBackground: false, done), pinnedBackground: background);
+        UICenter.ScrollViewStandardEnrich(
+            scrollView,
+            refresh: done => ReloadItems(isBackground: false, done),
+            pinnedBackground: background
+        );
         grid = scrollView.Add(new ItemGrid(scrollView));
         emptyLabel = UiKit.Txt(vault, L("NoItem"), "no-data-tips iv3-empty-tips");
         emptyLabel.Pickable = false;
@@ -59,13 +74,29 @@ public sealed partial class InventoryPage
             if (index > 0)
                 dividers.Add(UiKit.Layer(track, "iv-seg-div"));
             var button = UiKit.Put(track, new Button { Focusable = false }, "iv-seg-btn");
-            UiKit.FitTextSize(UiKit.Txt(button, L(tab.LabelKey), "iv-seg-label"), Statik.languageHandler is CNLanguageHandler ? 30 : 26, 16, 4, measureFromParentRow: true);
+            UiKit.FitTextSize(
+                UiKit.Txt(button, L(tab.LabelKey), "iv-seg-label"),
+                Statik.languageHandler is CNLanguageHandler ? 30 : 26,
+                16,
+                4,
+                measureFromParentRow: true
+            );
             tabCounts.Add(UiKit.Txt(button, "", "iv-seg-count"));
             button.On<PointerDownEvent>(_ => HideDividersAround(index), trickleDown: true);
             buttons.Add(button);
         }
         HideDividersAround(selectedTab);
-        UiKit.BindAnimatedTabs(track, buttons, vault, Select, initialIndex: selectedTab, activeTabClass: "iv-seg-on", existingIndicator: focus, swipeSurfaces: swipeSurfaces, fadeOutMs: 120);
+        UiKit.BindAnimatedTabs(
+            track,
+            buttons,
+            vault,
+            Select,
+            initialIndex: selectedTab,
+            activeTabClass: "iv-seg-on",
+            existingIndicator: focus,
+            swipeSurfaces: swipeSurfaces,
+            fadeOutMs: 120
+        );
 
         void Select(int index)
         {

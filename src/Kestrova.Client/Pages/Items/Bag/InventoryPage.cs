@@ -33,7 +33,11 @@ public sealed partial class InventoryPage : SceneUIPage
 
     /// <summary>A slot like the bag's, for another page.</summary>
     /// <param name="onClick">Runs in place of opening the item's details.</param>
-    public static Button CreateItemSlot(ItemEntity item, bool syncIcon = false, Action<ItemEntity, Button>? onClick = null)
+    public static Button CreateItemSlot(
+        ItemEntity item,
+        bool syncIcon = false,
+        Action<ItemEntity, Button>? onClick = null
+    )
     {
         var slot = new ItemSlot(onClick);
         slot.Sheets.Add("Inventory");
@@ -59,11 +63,14 @@ public sealed partial class InventoryPage : SceneUIPage
     public override void OnReshow()
     {
         var before = ItemsFingerprint();
-        Statik.LoadUserItems(isBackground: true, () =>
-        {
-            if (ItemsFingerprint() != before)
-                Draw();
-        });
+        Statik.LoadUserItems(
+            isBackground: true,
+            () =>
+            {
+                if (ItemsFingerprint() != before)
+                    Draw();
+            }
+        );
     }
 
     public override void Unload(Action? onComplete = null)
@@ -83,22 +90,30 @@ public sealed partial class InventoryPage : SceneUIPage
     private static string ItemsFingerprint() =>
         Statik.user is { items: { } items } user
             ? $"{user.inventorySize};"
-                + string.Concat(items.Select(item => $"{item.itemId}:{item.stackCount}:{item.level}:{item.qualityLevel}:{item.equippedByHeroId}:{(item.isLocked ? 1 : 0)},"))
+                + string.Concat(
+                    items.Select(item =>
+                        $"{item.itemId}:{item.stackCount}:{item.level}:{item.qualityLevel}:{item.equippedByHeroId}:{(item.isLocked ? 1 : 0)},"
+                    )
+                )
             : "-";
 
     private static IEnumerable<ItemEntity> Unworn(int? itemType) =>
         Items.Where(item => item.equippedByHeroId < 1 && (itemType is null || item.itemType == itemType));
 
     private void ReloadItems(bool isBackground, Action? onComplete) =>
-        Statik.LoadUserItems(isBackground, () =>
-        {
-            Draw();
-            onComplete?.Invoke();
-        }, () =>
-        {
-            isInitialized = false;
-            onComplete?.Invoke();
-        });
+        Statik.LoadUserItems(
+            isBackground,
+            () =>
+            {
+                Draw();
+                onComplete?.Invoke();
+            },
+            () =>
+            {
+                isInitialized = false;
+                onComplete?.Invoke();
+            }
+        );
 
     private void Draw()
     {
@@ -135,18 +150,22 @@ public sealed partial class InventoryPage : SceneUIPage
         }
         var growsBag = Items.Exists(item => item.itemName == "InventoryExpansionCard");
         SetPending(true);
-        Remote.Send("/batchConsumeAll.do", successCallback: reply =>
-        {
-            if (reply is not null)
-                UICenter.ShowExhibition(reply);
-            ReloadItems(isBackground: true, () => SetPending(false));
-            if (growsBag)
-                Statik.GetUserDetails(isBackground: true, RefreshSummaryIfLoaded);
-        }, errorCallback: error =>
-        {
-            SetPending(false);
-            Utils.ShowRequestError(error);
-        });
+        Remote.Send(
+            "/batchConsumeAll.do",
+            successCallback: reply =>
+            {
+                if (reply is not null)
+                    UICenter.ShowExhibition(reply);
+                ReloadItems(isBackground: true, () => SetPending(false));
+                if (growsBag)
+                    Statik.GetUserDetails(isBackground: true, RefreshSummaryIfLoaded);
+            },
+            errorCallback: error =>
+            {
+                SetPending(false);
+                Utils.ShowRequestError(error);
+            }
+        );
 
         void SetPending(bool isPending) => (openAllPending, openAllButton.Enabled) = (isPending, !isPending);
     }

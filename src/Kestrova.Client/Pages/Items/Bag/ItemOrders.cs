@@ -9,10 +9,19 @@ public static class ItemOrders
         sortId switch
         {
             "Newest" => ByKind(items).ThenByDescending(item => (item.updatedAtMilli, item.itemId)),
-            "Level" => items.OrderByDescending(item => (item.level, item.qualityLevel)).ThenByName().ThenByDescending(item => item.itemId),
-            "Quantity" => items.OrderByDescending(item => (item.stackCount, item.qualityLevel)).ThenByName().ThenByDescending(item => item.itemId),
+            "Level" => items
+                .OrderByDescending(item => (item.level, item.qualityLevel))
+                .ThenByName()
+                .ThenByDescending(item => item.itemId),
+            "Quantity" => items
+                .OrderByDescending(item => (item.stackCount, item.qualityLevel))
+                .ThenByName()
+                .ThenByDescending(item => item.itemId),
             "Quality" => ByKind(items).ThenByDescending(item => item.itemId),
-            _ => items.OrderBy(item => (item.updatedAtMilli, -item.qualityLevel)).ThenByName().ThenBy(item => item.itemId),
+            _ => items
+                .OrderBy(item => (item.updatedAtMilli, -item.qualityLevel))
+                .ThenByName()
+                .ThenBy(item => item.itemId),
         };
 
     private static IOrderedEnumerable<ItemEntity> ByKind(IEnumerable<ItemEntity> items) =>

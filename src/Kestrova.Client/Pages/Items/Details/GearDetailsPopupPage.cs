@@ -18,13 +18,20 @@ public class GearDetailsPopupPage : ItemDetailsPopupPage
     }
 
     protected virtual void Unequip(Button button) =>
-        Remote.Send("/unequipItem.do", ItemUi.IdOf(item!), actionElement: button, errorCallback: Utils.ShowRequestError, successCallback: _ =>
-        {
-            Utils.ShowToastAndLog(L("SuccessfullyUnequippedFmt", L(item!.itemName)));
-            item.equippedByHeroId = 0;
-            GearRecords.TakeOff(item.itemId, hero);
-            Navigation.LoadPreviousCheck(this, isReinit: true);
-        });
+        Remote.Send(
+            "/unequipItem.do",
+            ItemUi.IdOf(item!),
+            actionElement: button,
+            errorCallback: Utils.ShowRequestError,
+            successCallback: _ =>
+            {
+                Utils.ShowToastAndLog(L("SuccessfullyUnequippedFmt", L(item!.itemName)));
+                item.equippedByHeroId = 0;
+                GearRecords.TakeOff(item.itemId, hero);
+                Navigation.LoadPreviousCheck(this, isReinit: true);
+            }
+        );
 
-    protected virtual void Replace() => UICenter.OpenPage<ShowGearsForHeroPopupPage>(page => (page.hero, page.replaceItemId) = (hero, item!.itemId));
+    protected virtual void Replace() =>
+        UICenter.OpenPage<ShowGearsForHeroPopupPage>(page => (page.hero, page.replaceItemId) = (hero, item!.itemId));
 }

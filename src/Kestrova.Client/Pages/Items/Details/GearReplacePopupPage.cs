@@ -10,7 +10,12 @@ public sealed class GearReplacePopupPage : GearDetailsPopupPage
     public override Element ContructButtonRow(ItemEntity shown)
     {
         var row = new Element("row-container confirm-btn-row");
-        var button = AddButton(row, null, ParchmentConfirmDesign.ButtonColor.Gold, pressed => GearRecords.EquipFromBag(replaceWithItem!, hero!, item, isPinned, pressed));
+        var button = AddButton(
+            row,
+            null,
+            ParchmentConfirmDesign.ButtonColor.Gold,
+            pressed => GearRecords.EquipFromBag(replaceWithItem!, hero!, item, isPinned, pressed)
+        );
         button.Enabled = hero is not null && replaceWithItem is not null && replaceWithItem.itemId != shown.itemId;
         UiKit.Txt(button, L("ReplaceWith"), "id2-btn-text");
         if (replaceWithItem is not null)

@@ -17,22 +17,34 @@ public partial class ItemDetailsPopupPage
         GearRecords.ToggleLock(toggled, button, () => item!.isLocked = toggled.isLocked);
     }
 
-    protected void ConfirmDestroy(Button button) => ConfirmDiscard(button, "Destroy", "/destroyItem.do", "ItemDestroyed", null);
+    protected void ConfirmDestroy(Button button) =>
+        ConfirmDiscard(button, "Destroy", "/destroyItem.do", "ItemDestroyed", null);
 
-    protected void ConfirmRecycle(Button button) => ConfirmDiscard(button, "Recycle", "/recycleItem.do", "ItemRecycled", UICenter.ShowRewards);
+    protected void ConfirmRecycle(Button button) =>
+        ConfirmDiscard(button, "Recycle", "/recycleItem.do", "ItemRecycled", UICenter.ShowRewards);
 
     private void ConfirmDiscard(Button button, string verb, string path, string toastKey, Action<JsonNode?>? showReply)
     {
-        Confirm(L($"Item{verb}Confirm", UICenter.ApplyColor(L(item!.itemName), ItemUi.ShortColor)), Send, L($"{verb}Item"));
+        Confirm(
+            L($"Item{verb}Confirm", UICenter.ApplyColor(L(item!.itemName), ItemUi.ShortColor)),
+            Send,
+            L($"{verb}Item")
+        );
 
         void Send() =>
-            Remote.Send(path, ItemUi.IdOf(item!), actionElement: button, errorCallback: Utils.ShowRequestError, successCallback: reply =>
-            {
-                Utils.ShowToast(L(toastKey));
-                ForgetItem();
-                Exit();
-                showReply?.Invoke(reply);
-            });
+            Remote.Send(
+                path,
+                ItemUi.IdOf(item!),
+                actionElement: button,
+                errorCallback: Utils.ShowRequestError,
+                successCallback: reply =>
+                {
+                    Utils.ShowToast(L(toastKey));
+                    ForgetItem();
+                    Exit();
+                    showReply?.Invoke(reply);
+                }
+            );
     }
 
     private void Use(Button button)
@@ -43,7 +55,11 @@ public partial class ItemDetailsPopupPage
         else if (stamina >= StaminaMax)
             Utils.ShowToastMiddleCenter(L("StaminaResetAlreadyFull"));
         else
-            Confirm(L("StaminaResetHighWarnFmt", stamina, StaminaMax), () => StartConsume(button), L("StaminaResetConfirmTitle"));
+            Confirm(
+                L("StaminaResetHighWarnFmt", stamina, StaminaMax),
+                () => StartConsume(button),
+                L("StaminaResetConfirmTitle")
+            );
     }
 
     private void StartConsume(Button button)
@@ -62,18 +78,25 @@ public partial class ItemDetailsPopupPage
                 FinishConsume(button, successCount, combinedResults);
                 return;
             }
-            Remote.Send("/consumeItem.do", ItemUi.IdOf(item!), isBackground: successCount > 0, tryCnt: 1, successCallback: reply =>
-            {
-                successCount++;
-                item!.stackCount = Math.Max(0, item.stackCount - 1);
-                if (reply is not null)
-                    combinedResults.Add(reply.DeepClone());
-                ConsumeNext(remaining - 1);
-            }, errorCallback: error =>
-            {
-                Utils.ShowRequestError(error);
-                ConsumeNext(0);
-            });
+            Remote.Send(
+                "/consumeItem.do",
+                ItemUi.IdOf(item!),
+                isBackground: successCount > 0,
+                tryCnt: 1,
+                successCallback: reply =>
+                {
+                    successCount++;
+                    item!.stackCount = Math.Max(0, item.stackCount - 1);
+                    if (reply is not null)
+                        combinedResults.Add(reply.DeepClone());
+                    ConsumeNext(remaining - 1);
+                },
+                errorCallback: error =>
+                {
+                    Utils.ShowRequestError(error);
+                    ConsumeNext(0);
+                }
+            );
         }
     }
 
@@ -97,74 +120,103 @@ public partial class ItemDetailsPopupPage
     private static void RefillStamina(int cardsUsed)
     {
         if (Statik.user is { } user)
-            (user.stamina, user.items, user.staminaResetCardCnt) = (StaminaMax, null, Math.Max(0, user.staminaResetCardCnt - cardsUsed));
+            (user.stamina, user.items, user.staminaResetCardCnt) = (
+                StaminaMax,
+                null,
+                Math.Max(0, user.staminaResetCardCnt - cardsUsed)
+            );
         Navigation.SetReinitForHistoryPages<MePage>();
         Statik.GetUserDetails(isBackground: true, UICenter.RefreshExhibitionRelatedUI);
         Utils.ShowToastMiddleCenter(L("StaminaResetSuccessFmt", StaminaMax));
     }
 
     private void OfferChoice(Button button) =>
-        Remote.Send("/getChoiceCardOptions.do", ItemUi.IdOf(item!), actionElement: button, successCallback: reply =>
-        {
-            if (JsonParser.Get(reply, "options") is not JsonArray options)
-                return;
-            var chooser = SingletonComponent.instanceContainer.InitIntance<ChooseStartingHeroPopupPage>();
-            chooser.ConfigureForChoiceCard([.. options.Select(option => $"{option}")], heroName => UseChoice(button, chooser, heroName));
-            Navigation.LoadAndRecrodPage(chooser, isReinit: true);
-        }, errorCallback: error =>
-        {
-            if (error is null)
-                Utils.ShowToastMiddleCenter(L("NetworkErrorRetry"));
-            else
-                Utils.ShowRequestError(error);
-        });
+        Remote.Send(
+            "/getChoiceCardOptions.do",
+            ItemUi.IdOf(item!),
+            actionElement: button,
+            successCallback: reply =>
+            {
+                if (JsonParser.Get(reply, "options") is not JsonArray options)
+                    return;
+                var chooser = SingletonComponent.instanceContainer.InitIntance<ChooseStartingHeroPopupPage>();
+                chooser.ConfigureForChoiceCard(
+                    [.. options.Select(option => $"{option}")],
+                    heroName => UseChoice(button, chooser, heroName)
+                );
+                Navigation.LoadAndRecrodPage(chooser, isReinit: true);
+            },
+            errorCallback: error =>
+            {
+                if (error is null)
+                    Utils.ShowToastMiddleCenter(L("NetworkErrorRetry"));
+                else
+                    Utils.ShowRequestError(error);
+            }
+        );
 
     private void UseChoice(Button button, ChooseStartingHeroPopupPage chooser, string heroName) =>
-        Remote.Send("/useChoiceCard.do", new Form { ["itemId"] = item!.itemId, ["heroName"] = heroName }, tryCnt: 1, successCallback: reply =>
-        {
-            if (reply is null)
+        Remote.Send(
+            "/useChoiceCard.do",
+            new Form { ["itemId"] = item!.itemId, ["heroName"] = heroName },
+            tryCnt: 1,
+            successCallback: reply =>
+            {
+                if (reply is null)
+                {
+                    chooser.SetChoicePending(false);
+                    return;
+                }
+                item.stackCount = Math.Max(0, item.stackCount - 1);
+                SettleUse(button);
+                var isHeroReward = item.itemName == ItemNames.HeroChoiceCard;
+                if (isHeroReward)
+                {
+                    Statik.user?.heroes = null;
+                    Navigation.SetReinitForHistoryPages<HeroListPage>();
+                    ManualManager.OnUnitsAcquired([heroName], null);
+                }
+                chooser.CompleteChoice(
+                    isHeroReward,
+                    () =>
+                    {
+                        UpdateUIData();
+                        chooser.goPreviousType = GoPreviousType.Normal;
+                        if (Navigation.LoadPreviousCheck(chooser, onComplete: () => UICenter.ShowExhibition(reply)))
+                            return;
+                        Navigation.ExitUnderPopups(chooser);
+                        UICenter.ShowExhibition(reply);
+                    }
+                );
+            },
+            errorCallback: error =>
             {
                 chooser.SetChoicePending(false);
-                return;
+                Utils.ShowRequestError(error);
             }
-            item.stackCount = Math.Max(0, item.stackCount - 1);
-            SettleUse(button);
-            var isHeroReward = item.itemName == ItemNames.HeroChoiceCard;
-            if (isHeroReward)
-            {
-                Statik.user?.heroes = null;
-                Navigation.SetReinitForHistoryPages<HeroListPage>();
-                ManualManager.OnUnitsAcquired([heroName], null);
-            }
-            chooser.CompleteChoice(isHeroReward, () =>
-            {
-                UpdateUIData();
-                chooser.goPreviousType = GoPreviousType.Normal;
-                if (Navigation.LoadPreviousCheck(chooser, onComplete: () => UICenter.ShowExhibition(reply)))
-                    return;
-                Navigation.ExitUnderPopups(chooser);
-                UICenter.ShowExhibition(reply);
-            });
-        }, errorCallback: error =>
-        {
-            chooser.SetChoicePending(false);
-            Utils.ShowRequestError(error);
-        });
+        );
 
     private void Synthesize(Button button) =>
-        Remote.Send("/synthesizeCard.do", new Form { ["shardItemName"] = item!.itemName }, tryCnt: 1, actionElement: button, errorCallback: Utils.ShowRequestError, successCallback: reply =>
-        {
-            Statik.user?.items = null;
-            isAnchored = false;
-            Navigation.SetReinitForHistoryPages<InventoryPage>();
-            if (UICenter.ShowExhibition(reply))
+        Remote.Send(
+            "/synthesizeCard.do",
+            new Form { ["shardItemName"] = item!.itemName },
+            tryCnt: 1,
+            actionElement: button,
+            errorCallback: Utils.ShowRequestError,
+            successCallback: reply =>
             {
-                elementToDisable?.Enabled = false;
-                return;
+                Statik.user?.items = null;
+                isAnchored = false;
+                Navigation.SetReinitForHistoryPages<InventoryPage>();
+                if (UICenter.ShowExhibition(reply))
+                {
+                    elementToDisable?.Enabled = false;
+                    return;
+                }
+                button.Enabled = false;
+                CloseAfter(0.5f);
             }
-            button.Enabled = false;
-            CloseAfter(0.5f);
-        });
+        );
 
     /// <summary>Brings the bag into line after a use; true when that was the last of the stack.</summary>
     private bool SettleUse(Button button)
@@ -186,5 +238,6 @@ public partial class ItemDetailsPopupPage
         Navigation.SetReinitForHistoryPages<InventoryPage>();
     }
 
-    private void CloseAfter(float seconds) => SingletonComponent.asyncPlayer.DelayedCall(seconds, () => this.IfAlive()?.Exit());
+    private void CloseAfter(float seconds) =>
+        SingletonComponent.asyncPlayer.DelayedCall(seconds, () => this.IfAlive()?.Exit());
 }

@@ -36,11 +36,17 @@ public partial class ItemDetailsPopupPage : PopupPage
         UpdateUIData();
         if (item is not { itemId: > 0 })
             return;
-        Remote.Send("/getItemDetails.do", ItemUi.IdOf(item), isBackground: true, errorCallback: _ => { }, successCallback: reply =>
-        {
-            item = Statik.ParseItemAndSave(reply) ?? item;
-            UpdateUIData();
-        });
+        Remote.Send(
+            "/getItemDetails.do",
+            ItemUi.IdOf(item),
+            isBackground: true,
+            errorCallback: _ => { },
+            successCallback: reply =>
+            {
+                item = Statik.ParseItemAndSave(reply) ?? item;
+                UpdateUIData();
+            }
+        );
     }
 
     public override void DrawContent(Element content)
@@ -77,8 +83,14 @@ public partial class ItemDetailsPopupPage : PopupPage
         nameLabel.Text = L(item.itemName);
         gemHost.Clear();
         ItemUi.AddGem(gemHost, item.qualityLevel, "id2-gem-icon");
-        lvLabel.Text = item.IsGear ? $"Lv.{item.level}" : item.stackCount > 0 ? $"×{item.stackCount}" : "";
-        timeLabel.Text = item.createdAtMilli > 0 ? $"{L("ObtainedAt")} {Utils.TimestampToReadableTime(item.createdAtMilli)}" : L("ObtainedAt");
+        lvLabel.Text =
+            item.IsGear ? $"Lv.{item.level}"
+            : item.stackCount > 0 ? $"×{item.stackCount}"
+            : "";
+        timeLabel.Text =
+            item.createdAtMilli > 0
+                ? $"{L("ObtainedAt")} {Utils.TimestampToReadableTime(item.createdAtMilli)}"
+                : L("ObtainedAt");
         UICenter.SetElementDisplay(timeLabel, isShowObtainedAt);
         UICenter.SetElementVisibility(timeLabel, item.createdAtMilli > 0);
 
@@ -125,13 +137,15 @@ public partial class ItemDetailsPopupPage : PopupPage
 
     private Label[] AddChips(Element row) =>
         [
-            .. ItemUi.AttributeKeys.Select((key, index) =>
-            {
-                var chip = UiKit.El(row, "id2-chip item-well", index == 0 ? "id2-chip-first" : null);
-                ItemUi.Icon(chip, key, "id2-chip-icon");
-                UiKit.Txt(chip, L(key), "id2-chip-name");
-                ItemUi.OnOwnClick(chip, () => ItemUi.ExplainAttribute(index, item!));
-                return UiKit.Txt(chip, "", "id2-chip-value");
-            }),
+            .. ItemUi.AttributeKeys.Select(
+                (key, index) =>
+                {
+                    var chip = UiKit.El(row, "id2-chip item-well", index == 0 ? "id2-chip-first" : null);
+                    ItemUi.Icon(chip, key, "id2-chip-icon");
+                    UiKit.Txt(chip, L(key), "id2-chip-name");
+                    ItemUi.OnOwnClick(chip, () => ItemUi.ExplainAttribute(index, item!));
+                    return UiKit.Txt(chip, "", "id2-chip-value");
+                }
+            ),
         ];
 }

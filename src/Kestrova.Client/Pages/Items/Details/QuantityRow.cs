@@ -14,7 +14,10 @@ internal sealed class QuantityRow : Element
         AddStep("-", -1);
         value = UiKit.Txt(this, "", "id2-qty-val item-well");
         AddStep("+", 1);
-        ParchmentConfirmDesign.StyleButton(Add(new Button(L("MaxQty"), () => Set(max), "id2-qty-max")), ParchmentConfirmDesign.ButtonColor.Ivory);
+        ParchmentConfirmDesign.StyleButton(
+            Add(new Button(L("MaxQty"), () => Set(max), "id2-qty-max")),
+            ParchmentConfirmDesign.ButtonColor.Ivory
+        );
     }
 
     public int Quantity { get; private set; } = 1;
@@ -26,7 +29,10 @@ internal sealed class QuantityRow : Element
     }
 
     private void AddStep(string text, int step) =>
-        ParchmentConfirmDesign.StyleSquareButton(Add(new Button(text, () => Set(Quantity + step), "id2-qty-step")), ParchmentConfirmDesign.ButtonColor.Ivory);
+        ParchmentConfirmDesign.StyleSquareButton(
+            Add(new Button(text, () => Set(Quantity + step), "id2-qty-step")),
+            ParchmentConfirmDesign.ButtonColor.Ivory
+        );
 
     private void Set(int quantity)
     {

@@ -40,7 +40,10 @@ public sealed class LevelUpGearPage : PopupPage
         var medal = new SkeletonElement(rig) { Pickable = false };
         medal.Sheets.Add("Forge");
         medal.AddClass("gear-lu-spine");
-        SingletonComponent.uicenter.ShowSkeletalElementAtLoadingOverlayCenter(medal, "Spine/CompleteMedal/InstanceComplete");
+        SingletonComponent.uicenter.ShowSkeletalElementAtLoadingOverlayCenter(
+            medal,
+            "Spine/CompleteMedal/InstanceComplete"
+        );
     }
 
     private Element ConstructUI(ItemEntity gear)
@@ -69,12 +72,18 @@ public sealed class LevelUpGearPage : PopupPage
         expLabel = AddCost(costs, "Exp", "/ " + Readable(ExpRequired));
         goldLabel = AddCost(costs, "IconGoldCoins", "/" + Readable(GoldRequired));
         capHintLabel = root.Add(new Label(L("ServerErr473"), "gear-cap-hint") { Name = "gear-cap-hint" });
-        levelUpBtn = ActionButton(UiKit.El(root, "row justify-content-center"), L("LevelUp") + " ▲", LevelUp, "gacha-button gear-lu-button");
+        levelUpBtn = ActionButton(
+            UiKit.El(root, "row justify-content-center"),
+            L("LevelUp") + " ▲",
+            LevelUp,
+            "gacha-button gear-lu-button"
+        );
         return root;
     }
 
     private HeroEntity? FindGearOwner() =>
-        Statik.GetHeroById(item!.equippedByHeroId) ?? Statik.user?.heroes?.Find(hero => hero.gears.Exists(worn => worn.itemId == item.itemId));
+        Statik.GetHeroById(item!.equippedByHeroId)
+        ?? Statik.user?.heroes?.Find(hero => hero.gears.Exists(worn => worn.itemId == item.itemId));
 
     private void UpdateResourceStatus()
     {
@@ -92,17 +101,27 @@ public sealed class LevelUpGearPage : PopupPage
         if (!levelUpBtn.Enabled)
             return;
         // Sent once: a repeat after a lost reply would buy a second level.
-        Remote.Send("/levelUpGear.do", ItemUi.IdOf(item!), tryCnt: 1, actionElement: levelUpBtn, successCallback: OnLevelledUp, errorCallback: error =>
-        {
-            Utils.ShowRequestError(error);
-            Statik.GetUserResources(UpdateResourceStatus);
-        });
+        Remote.Send(
+            "/levelUpGear.do",
+            ItemUi.IdOf(item!),
+            tryCnt: 1,
+            actionElement: levelUpBtn,
+            successCallback: OnLevelledUp,
+            errorCallback: error =>
+            {
+                Utils.ShowRequestError(error);
+                Statik.GetUserResources(UpdateResourceStatus);
+            }
+        );
     }
 
     private void OnLevelledUp(JsonNode? reply)
     {
         if (Statik.user is { } user)
-            (user.experience, user.gold) = (Math.Max(0, user.experience - ExpRequired), Math.Max(0, user.gold - GoldRequired));
+            (user.experience, user.gold) = (
+                Math.Max(0, user.experience - ExpRequired),
+                Math.Max(0, user.gold - GoldRequired)
+            );
         if (GearRecords.Renew(item!, reply) is not { } renewed)
         {
             levelUpBtn.Schedule.Next(UpdateResourceStatus);

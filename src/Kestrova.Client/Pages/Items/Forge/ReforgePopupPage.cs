@@ -40,7 +40,10 @@ public sealed class ReforgePopupPage : PopupPage
 
     private static int[] ComputeDummyReforgeStats(int[] oldValues)
     {
-        var total = Math.Max(3, (int)MathF.Round((oldValues.Sum() is > 0 and var sum ? sum : 120) * Between(0.92f, 1.08f)));
+        var total = Math.Max(
+            3,
+            (int)MathF.Round((oldValues.Sum() is > 0 and var sum ? sum : 120) * Between(0.92f, 1.08f))
+        );
         float[] weights = [Between(0.15f, 1), Between(0.15f, 1), Between(0.15f, 1)];
         var (strength, agility) = (Share(0), Share(1));
         return [strength, agility, Math.Max(0, total - strength - agility)];
@@ -55,17 +58,24 @@ public sealed class ReforgePopupPage : PopupPage
         if (item is null || !ReforgeCost.Allows(item.qualityLevel))
             return null;
         outerContainer.AddClass("rf2-popup");
-        view = new ReforgeView(item, OnReforgeClicked, index =>
-        {
-            if (!isDummyPreview && item.equippedByHeroId > 0)
-                ItemUi.ExplainAttribute(index, item);
-        });
+        view = new ReforgeView(
+            item,
+            OnReforgeClicked,
+            index =>
+            {
+                if (!isDummyPreview && item.equippedByHeroId > 0)
+                    ItemUi.ExplainAttribute(index, item);
+            }
+        );
         RefreshReforgeCost();
         return view;
     }
 
     private void RefreshReforgeCost() =>
-        view.ShowCost(isDummyPreview ? dummyScrapCount : Statik.GetItemCount(Cost.ItemName), isPending: activeRollAnim is not null);
+        view.ShowCost(
+            isDummyPreview ? dummyScrapCount : Statik.GetItemCount(Cost.ItemName),
+            isPending: activeRollAnim is not null
+        );
 
     private void AbortRoll()
     {
@@ -99,19 +109,26 @@ public sealed class ReforgePopupPage : PopupPage
             return;
         }
         // Sent once: a repeat after a lost reply would take more scraps.
-        Remote.Send("/reforgeGear.do", ItemUi.IdOf(gear), isBackground: true, tryCnt: 1, successCallback: reply =>
-        {
-            item = GearRecords.Renew(gear, reply) ?? gear;
-            Statik.ReduceStackItemCnt(Cost.ItemName, Cost.Count);
-            roll.SetResult(ItemUi.AttributesOf(item));
-        }, errorCallback: error =>
-        {
-            if (activeRollAnim == roll)
-                AbortRoll();
-            view.ResetResultsToQuestionMark();
-            RefreshReforgeCost();
-            Utils.ShowRequestError(error);
-        });
+        Remote.Send(
+            "/reforgeGear.do",
+            ItemUi.IdOf(gear),
+            isBackground: true,
+            tryCnt: 1,
+            successCallback: reply =>
+            {
+                item = GearRecords.Renew(gear, reply) ?? gear;
+                Statik.ReduceStackItemCnt(Cost.ItemName, Cost.Count);
+                roll.SetResult(ItemUi.AttributesOf(item));
+            },
+            errorCallback: error =>
+            {
+                if (activeRollAnim == roll)
+                    AbortRoll();
+                view.ResetResultsToQuestionMark();
+                RefreshReforgeCost();
+                Utils.ShowRequestError(error);
+            }
+        );
     }
 
     private void OnRollSettled()

@@ -86,7 +86,12 @@ public static partial class ReforgeVfxHelper
                 if (rowLocked[index] || finishTimer < RowLockTimes[Math.Min(index, RowLockTimes.Length - 1)])
                     continue;
                 rowLocked[index] = true;
-                ApplyDeltaVisual(GetRow(index), labels[index], oldValues?.ElementAtOrDefault(index) ?? 0, newValues.ElementAtOrDefault(index));
+                ApplyDeltaVisual(
+                    GetRow(index),
+                    labels[index],
+                    oldValues?.ElementAtOrDefault(index) ?? 0,
+                    newValues.ElementAtOrDefault(index)
+                );
             }
             Spin(0.04f);
             if (finishTimer >= SettleSeconds)

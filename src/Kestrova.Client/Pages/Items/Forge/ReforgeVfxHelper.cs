@@ -5,7 +5,8 @@ public static partial class ReforgeVfxHelper
 {
     private static Texture? softRadialGlowTex;
 
-    public static Texture GetSoftRadialGlowTexture() => softRadialGlowTex ??= Texture.Generate(128, 128, GlowAt, "ReforgeSoftRadialGlow");
+    public static Texture GetSoftRadialGlowTexture() =>
+        softRadialGlowTex ??= Texture.Generate(128, 128, GlowAt, "ReforgeSoftRadialGlow");
 
     public static string FormatStatResult(int oldVal, int newVal) => $"{newVal} ({newVal - oldVal:+0;-0;0})";
 
@@ -23,7 +24,10 @@ public static partial class ReforgeVfxHelper
         ClearDeltaVisual(row, resultLabel);
         if (resultLabel is null)
             return;
-        var change = newVal > oldVal ? "up" : newVal < oldVal ? "down" : "same";
+        var change =
+            newVal > oldVal ? "up"
+            : newVal < oldVal ? "down"
+            : "same";
         resultLabel.Text = FormatStatResult(oldVal, newVal);
         resultLabel.AddClass("rf2-delta-" + change);
         if (newVal != oldVal)

@@ -38,7 +38,10 @@ internal static class GearRow
     private static void AddOwner(Element line, HeroEntity owner)
     {
         var icon = UICenter.GenerateSmallerIcon(UICenter.GenerateIcon(owner.heroName, owner.level, owner.eliteLevel));
-        ItemUi.OnOwnClick(UiKit.Put(line, icon, "gs2-owner-icon"), () => UICenter.OpenPage<HeroDetailsPage>(page => page.hero = owner));
+        ItemUi.OnOwnClick(
+            UiKit.Put(line, icon, "gs2-owner-icon"),
+            () => UICenter.OpenPage<HeroDetailsPage>(page => page.hero = owner)
+        );
         UiKit.Txt(line, $"{L("EquippedBy")}: {ItemUi.NameOf(owner)}", "gs2-owner-name");
     }
 }

@@ -32,7 +32,8 @@ public sealed class SandboxGearsPopupPage : ShowGearsForHeroPopupPage
             intellect = Share(intro.intellectWeight),
         };
 
-        int Share(float weight) => sum > 0 ? Maths.CeilToInt(weight * SANDBOX_GEAR_LEVEL * GEAR_LEVEL_ATTRIBUTE_GROWTH / sum) : 0;
+        int Share(float weight) =>
+            sum > 0 ? Maths.CeilToInt(weight * SANDBOX_GEAR_LEVEL * GEAR_LEVEL_ATTRIBUTE_GROWTH / sum) : 0;
     }
 
     public static bool CanEquipStaticGear(HeroEntity? hero, ItemEntity? item, ItemEntity? itemToReplace)
@@ -40,7 +41,11 @@ public sealed class SandboxGearsPopupPage : ShowGearsForHeroPopupPage
         if (hero is null || item is null)
             return false;
         var hasPlace = itemToReplace is null ? hero.gears.Count < hero.gearSlotCnt : hero.gears.Contains(itemToReplace);
-        return hasPlace && !(item.isUniqueEquipped && hero.gears.Exists(worn => worn != itemToReplace && worn.itemName == item.itemName));
+        return hasPlace
+            && !(
+                item.isUniqueEquipped
+                && hero.gears.Exists(worn => worn != itemToReplace && worn.itemName == item.itemName)
+            );
     }
 
     public static bool TryEquipStaticGear(HeroEntity? hero, ItemEntity? item, ItemEntity? itemToReplace = null)

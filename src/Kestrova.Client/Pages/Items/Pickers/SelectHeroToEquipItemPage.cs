@@ -21,7 +21,15 @@ public sealed class SelectHeroToEquipItemPage : ScrollViewPopupPage
         var titleRow = UiKit.El(root, "row-container select-hero-equip-title-row");
         UiKit.Txt(titleRow, L("PickHeroToEquipItem") + " ...", "sub-title");
         const string sortClasses = "gacha-button gacha-button-beige gacha-button-smaller select-hero-equip-sort-btn";
-        sort = titleRow.Add(new SortButton<SortHeroSelectPopupPage>("SelectHeroToEquipSortBy", "default", SortHeroSelectPopupPage.heroOptionDict, PopulateHeroes, sortClasses));
+        sort = titleRow.Add(
+            new SortButton<SortHeroSelectPopupPage>(
+                "SelectHeroToEquipSortBy",
+                "default",
+                SortHeroSelectPopupPage.heroOptionDict,
+                PopulateHeroes,
+                sortClasses
+            )
+        );
         scrollView = List(root, "select-hero-equip-scroll", "gs2-rows");
         emptyBox = UiKit.El(root, "select-hero-equip-empty");
         UiKit.Txt(emptyBox, L("NoHeroesForEquip"), "empty-note select-hero-equip-empty-text");
@@ -85,14 +93,17 @@ public sealed class SelectHeroToEquipItemPage : ScrollViewPopupPage
 
         var info = UiKit.El(UiKit.El(row, "select-hero-equip-right"), "select-hero-equip-card-info");
         UiKit.Txt(info, ItemUi.NameOf(hero), "select-hero-equip-hero-name");
-        UiKit.Txt(info, $"{L("Gears")}: {hero.gears.Count}/{hero.gearSlotCnt}", "sub-title select-hero-equip-gear-cnt")
+        UiKit
+            .Txt(info, $"{L("Gears")}: {hero.gears.Count}/{hero.gearSlotCnt}", "sub-title select-hero-equip-gear-cnt")
             .SetClass("item-refused", hero.gears.Count >= hero.gearSlotCnt);
         if (hero.gears.Count > 0)
             AddWornGear(UiKit.El(info, "row-container select-hero-equip-gears-row"), hero);
 
         UICenter.AddClickSound(row, UiKit.TickSound);
         row.SetClass("red-tint", !CanTake(hero));
-        row.Clicked += CanTake(hero) ? () => GearRecords.EquipFromBag(item, hero, null, isPinned, row) : () => Utils.ShowToastAndLog(L("HeroCannotEquip"));
+        row.Clicked += CanTake(hero)
+            ? () => GearRecords.EquipFromBag(item, hero, null, isPinned, row)
+            : () => Utils.ShowToastAndLog(L("HeroCannotEquip"));
         return row;
     }
 
@@ -101,13 +112,18 @@ public sealed class SelectHeroToEquipItemPage : ScrollViewPopupPage
         foreach (var worn in hero.gears)
         {
             var icon = UiKit.Put(line, UICenter.GenerateItemSmallerIcon(worn), "select-hero-equip-gear-icon");
-            ItemUi.OnOwnClick(icon, () =>
-            {
-                if (worn.itemId == item!.itemId)
-                    UICenter.ShowItemDetails(worn, isShowControl: false, icon);
-                else
-                    UICenter.OpenPage<GearReplacePopupPage>(page => (page.item, page.hero, page.replaceWithItem) = (worn, hero, item));
-            });
+            ItemUi.OnOwnClick(
+                icon,
+                () =>
+                {
+                    if (worn.itemId == item!.itemId)
+                        UICenter.ShowItemDetails(worn, isShowControl: false, icon);
+                    else
+                        UICenter.OpenPage<GearReplacePopupPage>(page =>
+                            (page.item, page.hero, page.replaceWithItem) = (worn, hero, item)
+                        );
+                }
+            );
         }
     }
 }

@@ -26,16 +26,27 @@ public partial class ShowGearsForHeroPopupPage
     {
         isLoading = true;
         var version = listVersion;
-        var form = new Form { ["heroId"] = hero!.heroId, ["lastRowNum"] = lastRowNum, ["bufferSize"] = BufferSize, ["sortBy"] = sort.Key };
-        Remote.Send("/loadGearsForHero.do", form, successCallback: reply =>
+        var form = new Form
         {
-            if (version == listVersion)
-                AppendPage(reply as JsonArray ?? []);
-        }, errorCallback: error =>
-        {
-            isLoading &= version != listVersion;
-            Utils.ShowRequestError(error);
-        });
+            ["heroId"] = hero!.heroId,
+            ["lastRowNum"] = lastRowNum,
+            ["bufferSize"] = BufferSize,
+            ["sortBy"] = sort.Key,
+        };
+        Remote.Send(
+            "/loadGearsForHero.do",
+            form,
+            successCallback: reply =>
+            {
+                if (version == listVersion)
+                    AppendPage(reply as JsonArray ?? []);
+            },
+            errorCallback: error =>
+            {
+                isLoading &= version != listVersion;
+                Utils.ShowRequestError(error);
+            }
+        );
     }
 
     protected void RenderLoadedItems()
@@ -64,7 +75,11 @@ public partial class ShowGearsForHeroPopupPage
 
     private void AppendPage(JsonArray page)
     {
-        foreach (var item in page.Select(Statik.ParseItemAndSave).OfType<ItemEntity>().Where(item => item.equippedByHeroId != hero!.heroId))
+        foreach (
+            var item in page.Select(Statik.ParseItemAndSave)
+                .OfType<ItemEntity>()
+                .Where(item => item.equippedByHeroId != hero!.heroId)
+        )
         {
             loadedItems.Add(item);
             if (MatchesKeyword(item))
@@ -88,7 +103,8 @@ public partial class ShowGearsForHeroPopupPage
     }
 
     private bool MatchesKeyword(ItemEntity item) =>
-        item.itemName.Contains(keyword, StringComparison.OrdinalIgnoreCase) || L(item.itemName).Contains(keyword, StringComparison.OrdinalIgnoreCase);
+        item.itemName.Contains(keyword, StringComparison.OrdinalIgnoreCase)
+        || L(item.itemName).Contains(keyword, StringComparison.OrdinalIgnoreCase);
 
     private Button ConstructListElement(ItemEntity item) => GearRow.Build(item, hero!, OnGearPicked);
 }

@@ -18,7 +18,12 @@ public partial class ShowGearsForHeroPopupPage : PopupPage
     /// <summary>The worn gear that the pick replaces; null for an empty slot.</summary>
     public long? replaceItemId { get; set; }
 
-    public static void ConfirmEquipIfWornByOther(ItemEntity? gear, HeroEntity? targetHero, bool parentPinned, Action? onProceed)
+    public static void ConfirmEquipIfWornByOther(
+        ItemEntity? gear,
+        HeroEntity? targetHero,
+        bool parentPinned,
+        Action? onProceed
+    )
     {
         if (gear is not { equippedByHeroId: > 0 } || targetHero is null || gear.equippedByHeroId == targetHero.heroId)
         {
@@ -45,12 +50,22 @@ public partial class ShowGearsForHeroPopupPage : PopupPage
         UiKit.Txt(heading, L("GS2ForHero", ItemUi.NameOf(hero!)), "gs2-subtitle");
 
         var tools = UiKit.El(root, "gs2-tools");
-        UiKit.Put(tools, new TextField { Placeholder = L("SearchGear") }, "gear-search-field gs2-search").OnChange(text =>
-        {
-            keyword = text.Trim().ToLowerInvariant();
-            RenderLoadedItems();
-        });
-        sort = tools.Add(new SortButton<SortGearsSelectPopupPage>("ShowGearsForHeroSortBy", "level_desc", SortGearsSelectPopupPage.gearOptionDict, StartList, "gs2-sort"));
+        UiKit
+            .Put(tools, new TextField { Placeholder = L("SearchGear") }, "gear-search-field gs2-search")
+            .OnChange(text =>
+            {
+                keyword = text.Trim().ToLowerInvariant();
+                RenderLoadedItems();
+            });
+        sort = tools.Add(
+            new SortButton<SortGearsSelectPopupPage>(
+                "ShowGearsForHeroSortBy",
+                "level_desc",
+                SortGearsSelectPopupPage.gearOptionDict,
+                StartList,
+                "gs2-sort"
+            )
+        );
         SlantButtonDesign.StyleButton(sort, SlantButtonDesign.ButtonColor.Gold);
 
         scrollView = List(root, "gs2-list", "gs2-rows");
@@ -76,7 +91,10 @@ public partial class ShowGearsForHeroPopupPage : PopupPage
 
     private static void StartGuide()
     {
-        if (!GearSelectionQuest.ConsumeGearPopupGuidePending() || !QuestManager.availableQuests.TryGetValue("GearSelection", out var quest))
+        if (
+            !GearSelectionQuest.ConsumeGearPopupGuidePending()
+            || !QuestManager.availableQuests.TryGetValue("GearSelection", out var quest)
+        )
             return;
         QuestManager.ResetOccupied();
         QuestManager.HandleQuest(quest);
@@ -87,16 +105,22 @@ public partial class ShowGearsForHeroPopupPage : PopupPage
         if (gearRequestPending)
             return;
         gearRequestPending = true;
-        Remote.Send("/equipItemOnHero.do", GearRecords.EquipForm(item, hero!, replaceItemId), actionElement: scrollView, successCallback: _ =>
-        {
-            gearRequestPending = false;
-            GearRecords.PutOn(item, hero!, replaceItemId);
-            CompleteQuestsAndGoBack();
-        }, errorCallback: error =>
-        {
-            gearRequestPending = false;
-            Utils.ShowRequestError(error);
-        });
+        Remote.Send(
+            "/equipItemOnHero.do",
+            GearRecords.EquipForm(item, hero!, replaceItemId),
+            actionElement: scrollView,
+            successCallback: _ =>
+            {
+                gearRequestPending = false;
+                GearRecords.PutOn(item, hero!, replaceItemId);
+                CompleteQuestsAndGoBack();
+            },
+            errorCallback: error =>
+            {
+                gearRequestPending = false;
+                Utils.ShowRequestError(error);
+            }
+        );
     }
 
     private static void CompleteQuestsAndGoBack()
@@ -110,8 +134,14 @@ public partial class ShowGearsForHeroPopupPage : PopupPage
         {
             if (--waiting > 0)
                 return;
-            var isFromPopup = Navigation.GetLastPageOfType<HeroDetailsPage>() is null && Navigation.GetLastPageOfType<HeroPopupPage>() is not null;
-            Navigation.LoadPreviousCheck(isReinit: true, untilPageType: isFromPopup ? typeof(HeroPopupPage) : typeof(HeroDetailsPage), onComplete: GearSelectionQuest.OnGearEquippedReturnedToDetails);
+            var isFromPopup =
+                Navigation.GetLastPageOfType<HeroDetailsPage>() is null
+                && Navigation.GetLastPageOfType<HeroPopupPage>() is not null;
+            Navigation.LoadPreviousCheck(
+                isReinit: true,
+                untilPageType: isFromPopup ? typeof(HeroPopupPage) : typeof(HeroDetailsPage),
+                onComplete: GearSelectionQuest.OnGearEquippedReturnedToDetails
+            );
         }
     }
 }

@@ -4,7 +4,13 @@ namespace Kestrova.Client.Pages.Items;
 internal sealed class SortButton<TPopup> : Button
     where TPopup : SelectPopupPage, new()
 {
-    public SortButton(string preference, string fallback, IReadOnlyDictionary<string, string> options, Action onChanged, string classes)
+    public SortButton(
+        string preference,
+        string fallback,
+        IReadOnlyDictionary<string, string> options,
+        Action onChanged,
+        string classes
+    )
         : base(classes: classes)
     {
         Show(Preferences.GetString(preference, fallback));

@@ -30,7 +30,12 @@ public sealed class RecycleItemsPopupPage : PopupPage
 
     private Element ConstructUI()
     {
-        shownItems = [.. (Statik.user?.items ?? []).Where(item => item is { IsGear: true, equippedByHeroId: < 1 }).OrderBy(IsSpared)];
+        shownItems =
+        [
+            .. (Statik.user?.items ?? [])
+                .Where(item => item is { IsGear: true, equippedByHeroId: < 1 })
+                .OrderBy(IsSpared),
+        ];
         selectedIds.Clear();
         selectedIds.UnionWith(shownItems.Where(gear => !IsSpared(gear)).Select(gear => gear.itemId));
 
@@ -43,7 +48,13 @@ public sealed class RecycleItemsPopupPage : PopupPage
         countLabel = UiKit.Txt(summary, "", "rc2-count");
         UiKit.Txt(summary, L("RC2Limit"), "caption rc2-limit");
         grid = UiKit.Put(root, new ScrollView(), "rc2-scroll");
-        UiKit.BindPagedGridRows(grid, shownItems, Columns, BuildRow, emptyElement: shownItems.Count == 0 ? new Label(L("NothingToShow"), "empty-note rc2-empty") : null);
+        UiKit.BindPagedGridRows(
+            grid,
+            shownItems,
+            Columns,
+            BuildRow,
+            emptyElement: shownItems.Count == 0 ? new Label(L("NothingToShow"), "empty-note rc2-empty") : null
+        );
 
         var footer = UiKit.El(root, "rc2-footer");
         var info = UiKit.El(footer, "rc2-footer-info");
@@ -106,23 +117,28 @@ public sealed class RecycleItemsPopupPage : PopupPage
         if (recyclePending)
             return;
         SetPending(true);
-        Remote.Send("/recycleGears.do", new Form { ["itemIds"] = ids }, successCallback: reply =>
-        {
-            SingletonComponent.audioManager.PlaySoundEffect("EquipDecompose");
-            Statik.user?.items?.RemoveAll(item => ids.Contains(item.itemId));
-            Navigation.SetReinitForHistoryPages<InventoryPage>();
-            selectedIds.ExceptWith(ids);
-            SetPending(false);
-            isAnchored = false;
-            if (reply is null)
-                Navigation.LoadPreviousCheck(isReinit: true);
-            else
-                UICenter.ShowRewards(reply);
-        }, errorCallback: error =>
-        {
-            SetPending(false);
-            Utils.ShowRequestError(error);
-        });
+        Remote.Send(
+            "/recycleGears.do",
+            new Form { ["itemIds"] = ids },
+            successCallback: reply =>
+            {
+                SingletonComponent.audioManager.PlaySoundEffect("EquipDecompose");
+                Statik.user?.items?.RemoveAll(item => ids.Contains(item.itemId));
+                Navigation.SetReinitForHistoryPages<InventoryPage>();
+                selectedIds.ExceptWith(ids);
+                SetPending(false);
+                isAnchored = false;
+                if (reply is null)
+                    Navigation.LoadPreviousCheck(isReinit: true);
+                else
+                    UICenter.ShowRewards(reply);
+            },
+            errorCallback: error =>
+            {
+                SetPending(false);
+                Utils.ShowRequestError(error);
+            }
+        );
     }
 
     private void SetPending(bool isPending)

@@ -14,7 +14,13 @@ public sealed class RuneAltarPage : SceneUIPage
     private bool initialRefreshDone;
 
     public RuneAltarPage() =>
-        uiContent = new UIContentEntity { headerCollapse = 2, headerSafeTop = true, ownBackground = true, backgroundColor = Color.Bytes(38, 40, 45) };
+        uiContent = new UIContentEntity
+        {
+            headerCollapse = 2,
+            headerSafeTop = true,
+            ownBackground = true,
+            backgroundColor = Color.Bytes(38, 40, 45),
+        };
 
     public bool isArena { get; set; }
     public int focusSlot { get; set; } = RuneConfig.SLOT_SUN;
@@ -72,13 +78,20 @@ public sealed class RuneAltarPage : SceneUIPage
 
     private void AddModeTab(Element row, string labelKey, bool arenaMode)
     {
-        modeTabs.Add(ItemUi.HeaderButton(row, "HeaderBtnTeal", "ra-mode-btn", () =>
-        {
-            if (arenaMode == isArena)
-                return;
-            (isArena, inspectedRuneKey) = (arenaMode, null);
-            RefreshAll();
-        }));
+        modeTabs.Add(
+            ItemUi.HeaderButton(
+                row,
+                "HeaderBtnTeal",
+                "ra-mode-btn",
+                () =>
+                {
+                    if (arenaMode == isArena)
+                        return;
+                    (isArena, inspectedRuneKey) = (arenaMode, null);
+                    RefreshAll();
+                }
+            )
+        );
         UiKit.Txt(modeTabs[^1], L(labelKey), "hl-btn-label");
     }
 
@@ -97,13 +110,23 @@ public sealed class RuneAltarPage : SceneUIPage
         }
         ruleLine.Text = isArena
             ? L("RuneProgressionRuleArena", RuneLook.QualityName(RuneConfig.ArenaFixedQuality))
-            : L("RuneProgressionRuleCampaign", RuneLook.Slots.Count(slot => RuneConfig.IsSlotUnlocked(slot)), RuneLook.UnlockStages);
+            : L(
+                "RuneProgressionRuleCampaign",
+                RuneLook.Slots.Count(slot => RuneConfig.IsSlotUnlocked(slot)),
+                RuneLook.UnlockStages
+            );
 
         var socketed = equipped[focusSlot - 1];
         sections[focusSlot - 1].FindAll<RuneCard>().ForEach(card => card.Refresh(socketed, isArena));
         var runes = RuneConfig.GetRunesForSlot(focusSlot);
-        var inspected = runes.Find(rune => rune.key == inspectedRuneKey) ?? runes.Find(rune => rune.key == socketed) ?? runes[0];
-        inspector.Show(inspected, isArena, () => ConfirmUnlockRune(inspected.key), quality => ConfirmUpgradeRune(inspected.key, quality));
+        var inspected =
+            runes.Find(rune => rune.key == inspectedRuneKey) ?? runes.Find(rune => rune.key == socketed) ?? runes[0];
+        inspector.Show(
+            inspected,
+            isArena,
+            () => ConfirmUnlockRune(inspected.key),
+            quality => ConfirmUpgradeRune(inspected.key, quality)
+        );
     }
 
     private void RefreshIfShown()
@@ -129,11 +152,17 @@ public sealed class RuneAltarPage : SceneUIPage
             ConfirmUnlockRune(rune.key);
         else if (RuneConfig.GetEquippedSlotKeys(isArena)[rune.slot - 1] != rune.key)
         {
-            RuneConfig.EquipRuneOnServer(rune.slot, rune.key, isArena, () => Announce(L("RuneEquippedToast", L(rune.key))), error =>
-            {
-                Utils.ShowRequestError(error);
-                OnChanged();
-            });
+            RuneConfig.EquipRuneOnServer(
+                rune.slot,
+                rune.key,
+                isArena,
+                () => Announce(L("RuneEquippedToast", L(rune.key))),
+                error =>
+                {
+                    Utils.ShowRequestError(error);
+                    OnChanged();
+                }
+            );
             onRunesChanged?.Invoke();
         }
         RefreshAll();
@@ -149,7 +178,10 @@ public sealed class RuneAltarPage : SceneUIPage
     {
         var (gold, crystal) = RuneConfig.GetUpgradeCost(current);
         var next = RuneLook.QualityName(current + 1);
-        Confirm(L("RuneUpgradeConfirm", L(key), next, gold, crystal), () => RuneConfig.UpgradeRune(key, () => Announce(L("RuneUpgradedToast", L(key), next))));
+        Confirm(
+            L("RuneUpgradeConfirm", L(key), next, gold, crystal),
+            () => RuneConfig.UpgradeRune(key, () => Announce(L("RuneUpgradedToast", L(key), next)))
+        );
     }
 
     private void Announce(string text)

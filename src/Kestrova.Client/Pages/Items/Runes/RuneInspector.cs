@@ -21,7 +21,14 @@ internal sealed class RuneInspector : Element
             var row = UiKit.El(this, "ra-tier-row");
             var caption = UiKit.El(row, "ra-tier-caption");
             UiKit.Txt(caption, RuneLook.QualityName(quality), $"ra-tier-name ra-quality-{quality}");
-            tiers.Add((quality, row, UiKit.Txt(caption, L("RuneCurrentTierTag"), "ra-tier-current"), UiKit.Txt(row, "", "ra-tier-description")));
+            tiers.Add(
+                (
+                    quality,
+                    row,
+                    UiKit.Txt(caption, L("RuneCurrentTierTag"), "ra-tier-current"),
+                    UiKit.Txt(row, "", "ra-tier-description")
+                )
+            );
         }
         footer = UiKit.El(this, "ra-inspector-footer");
         cost = UiKit.Txt(footer, "", "ra-inspector-cost");

@@ -8,7 +8,10 @@ internal static class RuneLook
     public static IEnumerable<int> Slots => Enumerable.Range(1, RuneConfig.MAX_SLOTS);
 
     public static string UnlockStages =>
-        string.Join(" / ", Slots.Select(RuneConfig.GetSlotUnlockChapterAndStage).Select(at => $"{at.Chapter}-{at.Stage}"));
+        string.Join(
+            " / ",
+            Slots.Select(RuneConfig.GetSlotUnlockChapterAndStage).Select(at => $"{at.Chapter}-{at.Stage}")
+        );
 
     public static string UnlockPrice => L("RuneTapToUnlock", RuneConfig.UnlockGoldCost, RuneConfig.UnlockCrystalCost);
 

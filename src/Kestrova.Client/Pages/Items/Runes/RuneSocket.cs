@@ -30,8 +30,15 @@ internal sealed class RuneSocket : Button
         SetClass("ra-socket-pedestal-active", isFocused);
         SetClass("ra-socket-pedestal-locked", !isOpen);
         focusTag.SetClass("ra-hidden", !isFocused);
-        icon.Style.BackgroundImage = !isOpen ? Pictures.SelectTexture2D("IconLock") : rune is null ? null : RuneConfig.GetIcon(rune.key);
-        nameLabel.Text = L(!isOpen ? "RuneSlotLockedSub" : rune is null ? "RunePickOne" : rune.key + "Short");
+        icon.Style.BackgroundImage =
+            !isOpen ? Pictures.SelectTexture2D("IconLock")
+            : rune is null ? null
+            : RuneConfig.GetIcon(rune.key);
+        nameLabel.Text = L(
+            !isOpen ? "RuneSlotLockedSub"
+            : rune is null ? "RunePickOne"
+            : rune.key + "Short"
+        );
         qualityLabel.Text = isOpen ? RuneLook.QualityName(quality) : RuneLook.SlotNeed(slot);
         RuneLook.SetQualityClass(qualityLabel, quality);
     }

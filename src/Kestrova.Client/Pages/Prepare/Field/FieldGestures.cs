@@ -57,15 +57,23 @@ internal sealed class FieldGestures(CombatPreparePage page)
         var element = Panels.Pick(pixels);
         if (element is not null && !page.unitPanelContainer.Contains(element))
             return null;
-        var hit = Camera.Main is { } camera ? Collider.Cast(camera.ScreenRay(pixels), RayLength, 1 << PlayerHeroLayer) : null;
+        var hit = Camera.Main is { } camera
+            ? Collider.Cast(camera.ScreenRay(pixels), RayLength, 1 << PlayerHeroLayer)
+            : null;
         return team.Members.FirstOrDefault(unit =>
-            hit is { Collider.Owner: var model } ? unit.go == model : unit.unitPanel?.outerContainer?.Contains(element) == true
+            hit is { Collider.Owner: var model }
+                ? unit.go == model
+                : unit.unitPanel?.outerContainer?.Contains(element) == true
         );
     }
 
     private void DragTo(Vector2 pixels, CombatHero unit)
     {
-        if (unit.go is not { } model || Camera.Main?.ScreenRay(pixels) is not { } ray || !ray.HitsPlane(Vector3.Up, Vector3.Zero, out var distance))
+        if (
+            unit.go is not { } model
+            || Camera.Main?.ScreenRay(pixels) is not { } ray
+            || !ray.HitsPlane(Vector3.Up, Vector3.Zero, out var distance)
+        )
             return;
         model.Position = ray.At(distance);
         target = FieldSlots.DropTarget(model.Position);

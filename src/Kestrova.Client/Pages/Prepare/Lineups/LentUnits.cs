@@ -65,10 +65,15 @@ public sealed class LentUnits
         List<HeroEntity> placed = [];
         foreach (var entry in entries)
         {
-            var isFree = entry?.position is >= 0 and < PrepareUi.Slots && !placed.Exists(other => other.position == entry.position);
+            var isFree =
+                entry?.position is >= 0 and < PrepareUi.Slots
+                && !placed.Exists(other => other.position == entry.position);
             if (!isFree || Heroes.Find(hero => hero.heroName == entry!.heroName) is not { position: null } hero)
                 continue;
-            (hero.position, hero.talents) = (entry!.position, string.IsNullOrEmpty(entry.talents) ? null : entry.talents);
+            (hero.position, hero.talents) = (
+                entry!.position,
+                string.IsNullOrEmpty(entry.talents) ? null : entry.talents
+            );
             Wear(hero, entry.gears);
             placed.Add(hero);
         }

@@ -49,7 +49,11 @@ public sealed class LineupConfirmPopupPage : ComfirmPopupPage
         var trainer = Statik.user?.trainers?.Find(trainer => trainer.isOnCombat);
 
         section.Clear();
-        AddHead(isLoadingUserData ? 0 : CombatPowerCalculator.CalcTeamPower(team.Members.Select(unit => unit.staticHero), trainer));
+        AddHead(
+            isLoadingUserData
+                ? 0
+                : CombatPowerCalculator.CalcTeamPower(team.Members.Select(unit => unit.staticHero), trainer)
+        );
         if (isLoadingUserData)
         {
             UiKit.Txt(section, "...", "confirm-lineup-empty");
@@ -62,7 +66,8 @@ public sealed class LineupConfirmPopupPage : ComfirmPopupPage
             var kind = code.Split('_')[0];
             var (mark, state) =
                 kind is "Health" or "Alive" ? ("•", null)
-                : PrefectReqirementFactory.GetRequirementInstance(kind).CheckPerfect(code, team) ? ("★", "confirm-lineup-req-met")
+                : PrefectReqirementFactory.GetRequirementInstance(kind).CheckPerfect(code, team)
+                    ? ("★", "confirm-lineup-req-met")
                 : ("☆", (string?)"confirm-lineup-req-unmet");
             UiKit.Txt(chips, $"{mark} {WaveListPage.RequirementText(code)}", "confirm-lineup-req-chip", state);
         }
@@ -72,10 +77,19 @@ public sealed class LineupConfirmPopupPage : ComfirmPopupPage
     {
         var head = UiKit.El(section!, "confirm-lineup-head");
         var titles = UiKit.El(head, "confirm-lineup-title-group");
-        UiKit.Txt(titles, L(usedRecommendedFallback ? "SweepRecommendedLineup" : "CP2CurrentLineup"), "confirm-lineup-title");
+        UiKit.Txt(
+            titles,
+            L(usedRecommendedFallback ? "SweepRecommendedLineup" : "CP2CurrentLineup"),
+            "confirm-lineup-title"
+        );
         if (power > 0)
             UiKit.Txt(titles, $"{L("CP2MyPower")} {power}", "confirm-lineup-power");
-        head.Add(new Button(L("TV2AdjustLineup") + " ›", null, "confirm-lineup-adjust-btn") { Name = "confirm-adjust-lineup-button" })
+        head.Add(
+                new Button(L("TV2AdjustLineup") + " ›", null, "confirm-lineup-adjust-btn")
+                {
+                    Name = "confirm-adjust-lineup-button",
+                }
+            )
             .OnClick(OpenLineupAdjustPage);
     }
 
@@ -90,12 +104,24 @@ public sealed class LineupConfirmPopupPage : ComfirmPopupPage
 
     private void MaybeAutoRecommendIfEmpty()
     {
-        if (Statik.user is not { heroes: [_, ..] heroes } user || heroes.Exists(hero => hero.position is >= 0 and < Slots))
+        if (
+            Statik.user is not { heroes: [_, ..] heroes } user
+            || heroes.Exists(hero => hero.position is >= 0 and < Slots)
+        )
             return;
-        var rec = AiLineupRecommender.Recommend(heroes, user.trainers, user.trainers?.Find(trainer => trainer.isOnCombat), Requirements);
+        var rec = AiLineupRecommender.Recommend(
+            heroes,
+            user.trainers,
+            user.trainers?.Find(trainer => trainer.isOnCombat),
+            Requirements
+        );
         if (rec.orderedHeroes.Count == 0)
             return;
-        ActiveLineupStore.SaveAdventureLineupRaw(user.userId, [.. rec.team.tList.Select(hero => hero?.heroId)], rec.trainer?.trainerId ?? 0);
+        ActiveLineupStore.SaveAdventureLineupRaw(
+            user.userId,
+            [.. rec.team.tList.Select(hero => hero?.heroId)],
+            rec.trainer?.trainerId ?? 0
+        );
         usedRecommendedFallback = true;
     }
 

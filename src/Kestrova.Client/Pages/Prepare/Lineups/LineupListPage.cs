@@ -97,10 +97,24 @@ public sealed class LineupListPage : PopupPage
             sortNo = GetInt(record, "sortNo"),
             trainerId = GetLong(record, "trainerId"),
             trainer = Statik.user?.trainers?.Find(trainer => trainer.trainerId == GetLong(record, "trainerId")),
-            heroes = [.. GetArray(record, "heroes").Select(hero => new LineupHero { heroId = GetLong(hero, "heroId"), position = GetInt(hero, "position") })],
+            heroes =
+            [
+                .. GetArray(record, "heroes")
+                    .Select(hero => new LineupHero
+                    {
+                        heroId = GetLong(hero, "heroId"),
+                        position = GetInt(hero, "position"),
+                    }),
+            ],
         };
 
-    private void Send(string path, Form? form, Action<JsonNode?> succeeded, Action? failed = null, bool isBackground = false)
+    private void Send(
+        string path,
+        Form? form,
+        Action<JsonNode?> succeeded,
+        Action? failed = null,
+        bool isBackground = false
+    )
     {
         if (!rows.Enabled)
             return;
@@ -156,14 +170,22 @@ public sealed class LineupListPage : PopupPage
         var (slots, taken) = (Enumerable.Range(1, LineupCap), saved.Select(lineup => lineup.sortNo));
         var focus = saved.Find(IsOnField)?.sortNo ?? slots.Except(taken).FirstOrDefault();
         foreach (var sortNo in slots.Concat(taken.Where(sortNo => sortNo > LineupCap).Order()))
-            rows.Add(new LineupRow(this, sortNo, saved.Find(lineup => lineup.sortNo == sortNo), isFocus: sortNo == focus));
+            rows.Add(
+                new LineupRow(this, sortNo, saved.Find(lineup => lineup.sortNo == sortNo), isFocus: sortNo == focus)
+            );
 
         var nextVip = (Statik.user?.vipLevel ?? 0) + 1;
         if (nextVip < EconomyConstants.LINEUP_VIP_EXTRA.Length)
-            UiKit.Txt(rows, L("LU2VipMore", nextVip, EconomyConstants.LineupCapFor(nextVip)), "lu2-vip-more").OnClick(() => Open<SubscriptionPage>(_ => { }, isGlobal: true));
+            UiKit
+                .Txt(rows, L("LU2VipMore", nextVip, EconomyConstants.LineupCapFor(nextVip)), "lu2-vip-more")
+                .OnClick(() => Open<SubscriptionPage>(_ => { }, isGlobal: true));
     }
 
     private bool IsOnField(LineupEntity lineup) =>
         lineup.trainer?.trainerId == currentTrainer?.trainerId
-        && currentTeam.PlacedHeroes().Select(entry => (entry.Position, entry.Hero.heroId)).ToHashSet().SetEquals(lineup.heroes.Select(hero => (hero.position, hero.heroId)));
+        && currentTeam
+            .PlacedHeroes()
+            .Select(entry => (entry.Position, entry.Hero.heroId))
+            .ToHashSet()
+            .SetEquals(lineup.heroes.Select(hero => (hero.position, hero.heroId)));
 }

@@ -15,7 +15,14 @@ public sealed partial class LineupPreparePage
             base.OnRecommendLineup();
             return;
         }
-        Remote.Send(DefaultLineupPath, tryCnt: 1, timeout: 12, actionElement: recommendButton, successCallback: Show, errorCallback: _ => Show(null));
+        Remote.Send(
+            DefaultLineupPath,
+            tryCnt: 1,
+            timeout: 12,
+            actionElement: recommendButton,
+            successCallback: Show,
+            errorCallback: _ => Show(null)
+        );
 
         void Show(JsonNode? lineup)
         {
@@ -29,7 +36,12 @@ public sealed partial class LineupPreparePage
         if (currentMode != LineupManageMode.Arena)
             base.OpenLineups();
         else
-            Open<ArenaLineupListPage>(list => (list.currentLineup, list.onUseLineup) = (ArenaSavedLineup.Capture(playerTeam, playerTrainer), UseArenaLineup));
+            Open<ArenaLineupListPage>(list =>
+                (list.currentLineup, list.onUseLineup) = (
+                    ArenaSavedLineup.Capture(playerTeam, playerTrainer),
+                    UseArenaLineup
+                )
+            );
     }
 
     private bool UseArenaLineup(ArenaSavedLineup saved)
@@ -54,7 +66,13 @@ public sealed partial class LineupPreparePage
         if (arena is not null)
             ready();
         else
-            Remote.Send(DefaultLineupPath, tryCnt: 1, timeout: 10, successCallback: Take, errorCallback: _ => Take(null));
+            Remote.Send(
+                DefaultLineupPath,
+                tryCnt: 1,
+                timeout: 10,
+                successCallback: Take,
+                errorCallback: _ => Take(null)
+            );
 
         void Take(JsonNode? lineup)
         {

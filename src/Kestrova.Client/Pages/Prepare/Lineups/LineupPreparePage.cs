@@ -135,8 +135,14 @@ public sealed partial class LineupPreparePage : CombatPreparePage
             return;
 
         // The adventure lineup may so far be on the records alone, and has to survive their being borrowed.
-        ActiveLineupStore.SaveAdventureLineupRaw(UserId, ActiveLineupStore.GetCurrentAdventureHeroIds(out var leader), leader?.trainerId ?? 0);
-        if (PracticeCupState.Parse(TournamentCupStateStore.Read(UserId, heroes, trainers)) is not { Heroes: not "" } cup)
+        ActiveLineupStore.SaveAdventureLineupRaw(
+            UserId,
+            ActiveLineupStore.GetCurrentAdventureHeroIds(out var leader),
+            leader?.trainerId ?? 0
+        );
+        if (
+            PracticeCupState.Parse(TournamentCupStateStore.Read(UserId, heroes, trainers)) is not { Heroes: not "" } cup
+        )
             return;
         var slots = Placements.Decode(cup.Heroes, heroes);
         foreach (var hero in heroes)

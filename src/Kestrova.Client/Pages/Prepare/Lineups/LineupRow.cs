@@ -1,5 +1,5 @@
-using static Kestrova.Client.Ui.SlantButtonDesign;
 using static Kestrova.Client.Pages.Prepare.PrepareUi;
+using static Kestrova.Client.Ui.SlantButtonDesign;
 
 namespace Kestrova.Client.Pages.Prepare;
 
@@ -40,7 +40,12 @@ internal sealed class LineupRow : Element
         if (isFocus)
             Add(UnitBadges.Strip(slot => page.currentTeam?.GetAt(slot)?.staticHero, page.currentTrainer));
         else if (saved is not null)
-            Add(UnitBadges.Strip(slot => Statik.GetHeroById(saved.heroes.Find(hero => hero.position == slot)?.heroId ?? 0), saved.trainer));
+            Add(
+                UnitBadges.Strip(
+                    slot => Statik.GetHeroById(saved.heroes.Find(hero => hero.position == slot)?.heroId ?? 0),
+                    saved.trainer
+                )
+            );
         else
             UiKit.Txt(this, L("LU2EmptyHint"), "lu2-ghost").OnClick(Save);
         ShowName();
@@ -63,7 +68,8 @@ internal sealed class LineupRow : Element
         Slanted(box, L("Delete"), "lu2-btn lu2-delete", ButtonColor.Red, () => page.Delete(saved));
     }
 
-    private void Save() => page.Save(sortNo, (IsEditing ? nameField.Text.Trim() : name).Or(DefaultName).Truncate(NameLength));
+    private void Save() =>
+        page.Save(sortNo, (IsEditing ? nameField.Text.Trim() : name).Or(DefaultName).Truncate(NameLength));
 
     private void ShowName()
     {

@@ -5,12 +5,13 @@ namespace Kestrova.Client.Pages.Prepare;
 /// <summary>The lineup editor's tabs, on a slanted rail.</summary>
 internal sealed class ModeTabs : Element
 {
-    public static readonly OrderedDictionary<LineupManageMode, (string TabKey, string TitleKey, string SubKey)> Modes = new()
-    {
-        [LineupManageMode.Adventure] = ("LineupModeAdventure", "LineupModeAdventure", "LineupModeAdventureSub"),
-        [LineupManageMode.PracticeCup] = ("LineupModeCup", "TournamentCupTitle", "LineupModeCupSub"),
-        [LineupManageMode.Arena] = ("LineupModeArena", "ArenaTitle", "ArenaShort"),
-    };
+    public static readonly OrderedDictionary<LineupManageMode, (string TabKey, string TitleKey, string SubKey)> Modes =
+        new()
+        {
+            [LineupManageMode.Adventure] = ("LineupModeAdventure", "LineupModeAdventure", "LineupModeAdventureSub"),
+            [LineupManageMode.PracticeCup] = ("LineupModeCup", "TournamentCupTitle", "LineupModeCupSub"),
+            [LineupManageMode.Arena] = ("LineupModeArena", "ArenaTitle", "ArenaShort"),
+        };
 
     private const string ActiveClass = "cp2-mode-tab-active";
 
@@ -19,7 +20,8 @@ internal sealed class ModeTabs : Element
     {
         foreach (var (mode, keys) in Modes)
         {
-            var tab = Add(new Button(L(keys.TabKey), null, "cp2-mode-tab") { Focusable = false }).OnClick(() => select(mode));
+            var tab = Add(new Button(L(keys.TabKey), null, "cp2-mode-tab") { Focusable = false })
+                .OnClick(() => select(mode));
             if (mode != current)
                 continue;
             tab.AddClass(ActiveClass);
@@ -30,7 +32,12 @@ internal sealed class ModeTabs : Element
 
     private void DrawRail(Painter painter)
     {
-        PowerRow.DrawSlantedParallelogram(painter, Layout.Size, Color.Bytes(6, 18, 30, 107), Color.Bytes(180, 232, 255, 77));
+        PowerRow.DrawSlantedParallelogram(
+            painter,
+            Layout.Size,
+            Color.Bytes(6, 18, 30, 107),
+            Color.Bytes(180, 232, 255, 77)
+        );
         var inset = Maths.Clamp(Layout.Height * 0.22f, 10, 16);
         var lean = (Layout.Height - 2 * inset) * PowerRow.SlantSlope / 2;
         var tabs = FindAll(className: "cp2-mode-tab");

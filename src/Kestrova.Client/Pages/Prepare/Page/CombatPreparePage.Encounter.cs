@@ -16,8 +16,15 @@ public partial class CombatPreparePage
 
     private void TryShowEncounterPopup()
     {
-        if (IsPlain && !QuestManager.isOccupied && Get(waveData, "encounter") is { } encounter && GetStr(encounter, "state") == "pending")
-            Open<EncounterPopupPage>(popup => (popup.encounterData, popup.onAccept) = (encounter, () => StartEncounterCombat(encounter)));
+        if (
+            IsPlain
+            && !QuestManager.isOccupied
+            && Get(waveData, "encounter") is { } encounter
+            && GetStr(encounter, "state") == "pending"
+        )
+            Open<EncounterPopupPage>(popup =>
+                (popup.encounterData, popup.onAccept) = (encounter, () => StartEncounterCombat(encounter))
+            );
     }
 
     private void StartEncounterCombat(JsonNode encounter)
@@ -51,7 +58,13 @@ public partial class CombatPreparePage
             Statik.ApplyUserDetailsJson(details, Statik.user);
         else
             Statik.GetUserDetails(isBackground: true);
-        var outcome = L(ResolveEncounterOutcomeKey(GetStr(encounter, "oppType"), IsTrue(reply, "isPlayerWin")), GetStr(encounter, "oppName"));
-        Open<CombatPage>(battle => (battle.combatResult, battle.isTryToReuseGO, battle.questStrs) = (reply, true, [outcome]), ifCheckSamePage: false);
+        var outcome = L(
+            ResolveEncounterOutcomeKey(GetStr(encounter, "oppType"), IsTrue(reply, "isPlayerWin")),
+            GetStr(encounter, "oppName")
+        );
+        Open<CombatPage>(
+            battle => (battle.combatResult, battle.isTryToReuseGO, battle.questStrs) = (reply, true, [outcome]),
+            ifCheckSamePage: false
+        );
     }
 }

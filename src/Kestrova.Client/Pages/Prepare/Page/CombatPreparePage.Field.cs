@@ -91,9 +91,14 @@ public partial class CombatPreparePage
     /// <summary>A lower dock leaves more room, so the camera rises a little to keep the field in the middle of it.</summary>
     public void AdjustCameraForDockHeight(float dockH, float duration = 0)
     {
-        const float TallDock = 754, LowDock = 480, GreatestRise = 0.8f;
+        const float TallDock = 754,
+            LowDock = 480,
+            GreatestRise = 0.8f;
         var room = Maths.InverseLerp(TallDock, LowDock, dockH - PlayerBar.SafeBottom());
-        ApplyPrepareCamera(tray.IsExpanded ? ExpandedPrepareCameraY : BasePrepareCameraY + GreatestRise * room, duration);
+        ApplyPrepareCamera(
+            tray.IsExpanded ? ExpandedPrepareCameraY : BasePrepareCameraY + GreatestRise * room,
+            duration
+        );
     }
 
     internal bool IsFallen(HeroEntity hero) => isOneLifeInstance && hero.remainingHealthRatio <= 0;
@@ -185,7 +190,14 @@ public partial class CombatPreparePage
         }
         var scale = model.LocalScale.Y;
         (model.Position, model.Layer) = (FieldSlots.Player[slot], FieldGestures.PlayerHeroLayer);
-        model.Add(new CapsuleCollider { Center = Vector3.Up / scale, Radius = 1 / scale, Height = 1.5f / scale });
+        model.Add(
+            new CapsuleCollider
+            {
+                Center = Vector3.Up / scale,
+                Radius = 1 / scale,
+                Height = 1.5f / scale,
+            }
+        );
     }
 
     private void AddPanel(CombatHero unit, SceneObject model)

@@ -71,7 +71,9 @@ public partial class CombatPreparePage
             return;
         foreach (var (code, chip) in requirementUiMap)
         {
-            var isMet = PrefectReqirementFactory.GetRequirementInstance(code.Split('_')[0]).CheckPerfect(code, playerTeam);
+            var isMet = PrefectReqirementFactory
+                .GetRequirementInstance(code.Split('_')[0])
+                .CheckPerfect(code, playerTeam);
             chip.Find(className: "prefect-req-image")?.SetClass("condition-met-icon", isMet);
             chip.Find(className: "prefect-req-label")?.SetClass("condition-text-met", isMet);
         }
@@ -88,7 +90,10 @@ public partial class CombatPreparePage
         RefreshRecommendButtonState();
         var lineup = Lineup;
         disobeyHint.Show(UseStaticGears ? [] : lineup, playerTrainer);
-        powerRow.Show(CombatPowerCalculator.CalcTeamPower(lineup, playerTrainer), CombatPowerCalculator.CalcEnemyWavePower(waveData, isOneLifeInstance));
+        powerRow.Show(
+            CombatPowerCalculator.CalcTeamPower(lineup, playerTrainer),
+            CombatPowerCalculator.CalcEnemyWavePower(waveData, isOneLifeInstance)
+        );
         bondRow.Show(lineup);
     }
 
@@ -109,11 +114,13 @@ public partial class CombatPreparePage
         teamATrainerContainer.Clear();
         var badge = teamATrainerContainer.Add(MakeTrainerIcon(trainer, enemy: false));
         teamATrainerContainer.Add(disobeyHint).Show(UseStaticGears ? [] : Lineup, trainer);
-        return badge.OnClick(() => Open<TrainerListPopupPage>(popup =>
-        {
-            popup.customTrainers = UseStaticGears ? trainers : null;
-            popup.selectCallback = PickTrainer;
-        }));
+        return badge.OnClick(() =>
+            Open<TrainerListPopupPage>(popup =>
+            {
+                popup.customTrainers = UseStaticGears ? trainers : null;
+                popup.selectCallback = PickTrainer;
+            })
+        );
     }
 
     private static void MarkOnCombat(List<TrainerEntity>? roster, TrainerEntity? chosen)
@@ -145,7 +152,9 @@ public partial class CombatPreparePage
         {
             teamBTrainerContainer
                 .Add(MakeTrainerIcon(trainer, enemy: true))
-                .OnClick(() => Open<TrainerDetailsPopupPage>(popup => (popup.trainer, popup.isReadOnly) = (trainer, true)));
+                .OnClick(() =>
+                    Open<TrainerDetailsPopupPage>(popup => (popup.trainer, popup.isReadOnly) = (trainer, true))
+                );
         }
     }
 
@@ -170,7 +179,13 @@ public partial class CombatPreparePage
     {
         lineupsButton = UiKit.Btn(row, "lineup-button").OnClick(OpenLineups);
         Picture(lineupsButton, Statik.resourceFactory.SelectTexture2D("IconScrollWriting"), "lineup-button-icon");
-        recommendButton = Slanted(row, L("CP2Recommend"), "cp2-recommend", SlantButtonDesign.ButtonColor.Blue, OnRecommendLineup);
+        recommendButton = Slanted(
+            row,
+            L("CP2Recommend"),
+            "cp2-recommend",
+            SlantButtonDesign.ButtonColor.Blue,
+            OnRecommendLineup
+        );
         recommendButton.Name = "recommend-lineup-button";
         startButton = Slanted(row, L("StartCombat"), "cp2-start", SlantButtonDesign.ButtonColor.Gold, OnStartCombat);
         startButton.Enabled = false;

@@ -12,13 +12,24 @@ public partial class CombatPreparePage
     {
         usage = new RecommendationUsage(this);
         var pending = 2;
-        var form = new Form { ["waveId"] = waveId, ["encounterVer"] = 1, ["fresh"] = isFreshEntry ? 1 : 0 };
-        isFreshEntry = false;
-        Remote.Send("/getWaveDetails.do", form, isBackground: true, errorCallback: _ => Fail(), successCallback: wave =>
+        var form = new Form
         {
-            waveData = wave;
-            Advance();
-        });
+            ["waveId"] = waveId,
+            ["encounterVer"] = 1,
+            ["fresh"] = isFreshEntry ? 1 : 0,
+        };
+        isFreshEntry = false;
+        Remote.Send(
+            "/getWaveDetails.do",
+            form,
+            isBackground: true,
+            errorCallback: _ => Fail(),
+            successCallback: wave =>
+            {
+                waveData = wave;
+                Advance();
+            }
+        );
         LoadHeroes(Advance, Fail);
         LoadTrainers();
         yield break;
@@ -47,11 +58,14 @@ public partial class CombatPreparePage
     }
 
     public string? GetCurrentCombatFieldName() =>
-        bgImageName?.StartsWith(BackdropPrefix, StringComparison.Ordinal) == true ? bgImageName[BackdropPrefix.Length..] : null;
+        bgImageName?.StartsWith(BackdropPrefix, StringComparison.Ordinal) == true
+            ? bgImageName[BackdropPrefix.Length..]
+            : null;
 
     /// <summary>Chooses a backdrop other than the present one.</summary>
     public void RerollRandomCombatBG() =>
-        bgImageName = BackdropPrefix + Rng.Pick(Statik.CombatBGList.Where(name => name != GetCurrentCombatFieldName()).ToList());
+        bgImageName =
+            BackdropPrefix + Rng.Pick(Statik.CombatBGList.Where(name => name != GetCurrentCombatFieldName()).ToList());
 
     protected void OnLoadFailed(Action? onComplete)
     {
@@ -81,23 +95,29 @@ public partial class CombatPreparePage
     }
 
     private void LoadInstanceHeroes(Action loaded, Action failed) =>
-        Remote.Send("/loadUserHeroesOfInstance.do", new Form { ["instanceId"] = instanceId }, isBackground: true, errorCallback: _ => failed(), successCallback: records =>
-        {
-            if (!records.IsArray)
+        Remote.Send(
+            "/loadUserHeroesOfInstance.do",
+            new Form { ["instanceId"] = instanceId },
+            isBackground: true,
+            errorCallback: _ => failed(),
+            successCallback: records =>
             {
-                failed();
-                return;
+                if (!records.IsArray)
+                {
+                    failed();
+                    return;
+                }
+                heroes = [];
+                foreach (var record in records.Elements)
+                {
+                    var hero = Statik.ParseHeroAndSave(record);
+                    hero.instanceId = instanceId;
+                    WaveDetails.ReadCondition(record, hero);
+                    heroes.Add(hero);
+                }
+                loaded();
             }
-            heroes = [];
-            foreach (var record in records.Elements)
-            {
-                var hero = Statik.ParseHeroAndSave(record);
-                hero.instanceId = instanceId;
-                WaveDetails.ReadCondition(record, hero);
-                heroes.Add(hero);
-            }
-            loaded();
-        });
+        );
 
     /// <summary>The page does not wait for the trainers: the badge is filled whenever they arrive.</summary>
     private void LoadTrainers()
@@ -106,18 +126,21 @@ public partial class CombatPreparePage
             trainers = Statik.user?.trainers;
         if (trainers is not null)
             return;
-        Statik.LoadUserTrainers(true, () =>
-        {
-            trainers = Statik.user?.trainers;
-            foreach (var trainer in trainers ?? [])
+        Statik.LoadUserTrainers(
+            true,
+            () =>
             {
-                Statik.resourceFactory.WarmTexture2DAsync(trainer.trainerName);
-                Statik.resourceFactory.WarmTexture2DAsync(trainer.trainerName + "Skill0");
+                trainers = Statik.user?.trainers;
+                foreach (var trainer in trainers ?? [])
+                {
+                    Statik.resourceFactory.WarmTexture2DAsync(trainer.trainerName);
+                    Statik.resourceFactory.WarmTexture2DAsync(trainer.trainerName + "Skill0");
+                }
+                if (!this.IsAlive() || uiContent.contentElement is null)
+                    return;
+                ShowChosenTrainer();
+                RefreshSide();
             }
-            if (!this.IsAlive() || uiContent.contentElement is null)
-                return;
-            ShowChosenTrainer();
-            RefreshSide();
-        });
+        );
     }
 }

@@ -14,7 +14,12 @@ public partial class CombatPreparePage
     public virtual bool AllowFreeRecommendLineup => false;
 
     public static void ShowRecommendVipPrompt() =>
-        Ask("RecommendVipLockedTitle", L("RecommendVipLockedBody"), ("RecommendVipGoSubscribeBtn", OpenVipPage), ("Cancel", null));
+        Ask(
+            "RecommendVipLockedTitle",
+            L("RecommendVipLockedBody"),
+            ("RecommendVipGoSubscribeBtn", OpenVipPage),
+            ("Cancel", null)
+        );
 
     public bool HasRecommendLineupPermission() =>
         AllowFreeRecommendLineup || EconomyConstants.CanUseRecommendLineup(Statik.user) || usage.IsTrialActive;
@@ -38,7 +43,11 @@ public partial class CombatPreparePage
         else if (Statik.user?.items is not null)
             RunRecommendWithOptionalGearSwap();
         else
-            Statik.LoadUserItems(false, RunRecommendWithOptionalGearSwap, () => ApplyAndTrackRecommendation(RecommendAsEquipped(), RecommendationUsage.LineupOnly));
+            Statik.LoadUserItems(
+                false,
+                RunRecommendWithOptionalGearSwap,
+                () => ApplyAndTrackRecommendation(RecommendAsEquipped(), RecommendationUsage.LineupOnly)
+            );
     }
 
     public virtual void ApplyRecommendationResult(RecommendationResult rec)
@@ -66,7 +75,10 @@ public partial class CombatPreparePage
         });
 
     private static void OpenVipPage() =>
-        Open<SubscriptionPage>(page => (page.isInitialized, page.requestedLevel) = (false, RecommendVipLevel), isGlobal: true);
+        Open<SubscriptionPage>(
+            page => (page.isInitialized, page.requestedLevel) = (false, RecommendVipLevel),
+            isGlobal: true
+        );
 
     private static void Ask(string titleKey, string body, (string Key, Action Act) yes, (string Key, Action? Act) no) =>
         Open<ComfirmPopupPage>(popup =>
@@ -82,7 +94,14 @@ public partial class CombatPreparePage
     /// <summary>Copies what gear changes onto the records in place, as the field and the tray hold those very objects.</summary>
     private static void MergeGears(List<HeroEntity> updated, List<HeroEntity>? roster)
     {
-        foreach (var (hero, fresh) in (roster ?? []).Join(updated, hero => hero.heroId, fresh => fresh.heroId, (hero, fresh) => (hero, fresh)))
+        foreach (
+            var (hero, fresh) in (roster ?? []).Join(
+                updated,
+                hero => hero.heroId,
+                fresh => fresh.heroId,
+                (hero, fresh) => (hero, fresh)
+            )
+        )
         {
             (hero.gears, hero.gearSlotCnt, hero.totalLevel) = ([.. fresh.gears], fresh.gearSlotCnt, fresh.totalLevel);
             (hero.strength, hero.agility, hero.intellect) = (fresh.strength, fresh.agility, fresh.intellect);
@@ -92,28 +111,58 @@ public partial class CombatPreparePage
     }
 
     private RecommendationResult RecommendAsEquipped() =>
-        AiLineupRecommender.Recommend(heroes, trainers, playerTrainer, prefectRequirements, waveData, enemyTeam, isOneLifeInstance, RecommendMode);
+        AiLineupRecommender.Recommend(
+            heroes,
+            trainers,
+            playerTrainer,
+            prefectRequirements,
+            waveData,
+            enemyTeam,
+            isOneLifeInstance,
+            RecommendMode
+        );
 
     private void RunRecommendWithOptionalGearSwap()
     {
         if (!IsUIPageStillValid())
             return;
         var geared = AiLineupRecommender.RecommendWithGearPool(
-            heroes, Statik.user?.items, trainers, playerTrainer, prefectRequirements, waveData, enemyTeam, isOneLifeInstance, RecommendMode);
+            heroes,
+            Statik.user?.items,
+            trainers,
+            playerTrainer,
+            prefectRequirements,
+            waveData,
+            enemyTeam,
+            isOneLifeInstance,
+            RecommendMode
+        );
         if (!geared.hasGearChanges || geared.recommendedGears is not { Count: > 0 })
         {
-            ApplyAndTrackRecommendation(geared.orderedHeroes is [_, ..] ? geared : RecommendAsEquipped(), RecommendationUsage.LineupOnly);
+            ApplyAndTrackRecommendation(
+                geared.orderedHeroes is [_, ..] ? geared : RecommendAsEquipped(),
+                RecommendationUsage.LineupOnly
+            );
             return;
         }
         var plain = RecommendAsEquipped();
-        var body = L("RecommendGearConfirmBody", geared.gearSwapCount, geared.affectedHeroCount, Percent(plain.estimatedWinRate), Percent(geared.estimatedWinRate));
+        var body = L(
+            "RecommendGearConfirmBody",
+            geared.gearSwapCount,
+            geared.affectedHeroCount,
+            Percent(plain.estimatedWinRate),
+            Percent(geared.estimatedWinRate)
+        );
         if (geared.benchDonorCount > 0)
             body += L("RecommendGearConfirmBenchNote", geared.benchDonorCount);
         Ask(
             "RecommendGearConfirmTitle",
             body,
             ("RecommendSwapGearsBtn", () => ApplyRecommendedGearsAndLineup(geared, plain.estimatedWinRate)),
-            ("RecommendLineupOnlyBtn", () => ApplyAndTrackRecommendation(plain, RecommendationUsage.LineupOnly, geared.estimatedWinRate))
+            (
+                "RecommendLineupOnlyBtn",
+                () => ApplyAndTrackRecommendation(plain, RecommendationUsage.LineupOnly, geared.estimatedWinRate)
+            )
         );
     }
 

@@ -8,7 +8,8 @@ public partial class CombatPreparePage
 {
     protected const int BattleTimeoutSeconds = 30;
 
-    public virtual List<string> GetEquippedRunesForCombat() => RuneConfig.GetEquippedRunesRequestList(UseStaticGears, LendsAllRunes);
+    public virtual List<string> GetEquippedRunesForCombat() =>
+        RuneConfig.GetEquippedRunesRequestList(UseStaticGears, LendsAllRunes);
 
     public virtual void OnStartCombat()
     {
@@ -63,7 +64,8 @@ public partial class CombatPreparePage
     }
 
     /// <summary>The id of the hero in each slot.</summary>
-    public long?[] CaptureCurrentLineupHeroIds() => [.. playerTeam?.tList.Select(unit => unit?.staticHero.heroId) ?? []];
+    public long?[] CaptureCurrentLineupHeroIds() =>
+        [.. playerTeam?.tList.Select(unit => unit?.staticHero.heroId) ?? []];
 
     /// <summary>Writes the field onto a roster, so that the next drawing places the same heroes.</summary>
     protected void NotePositions(List<HeroEntity>? roster)
@@ -76,7 +78,8 @@ public partial class CombatPreparePage
     protected void PreloadBattleAgainst(IEnumerable<string> enemyNames) =>
         Statik.resourceFactory.PreloadCombatResources([.. Lineup.Select(hero => hero.heroName), .. enemyNames]);
 
-    private static bool IsTrue(JsonNode? reply, string key) => Get(reply, key)?.GetValueKind() == System.Text.Json.JsonValueKind.True;
+    private static bool IsTrue(JsonNode? reply, string key) =>
+        Get(reply, key)?.GetValueKind() == System.Text.Json.JsonValueKind.True;
 
     private void ShowBattle(JsonNode? reply)
     {
@@ -111,7 +114,9 @@ public partial class CombatPreparePage
     private CombatStoryContext? StoryOfOpenQuests()
     {
         var open = QuestManager.availableQuests.Values.Where(quest => quest.status == QuestInProgress).ToList();
-        return IsPlain && !QuestManager.skipTutorialDialogue && open.Count > 0 ? CombatStoryContext.FromWaveData(waveData, instanceType, waveNo, open) : null;
+        return IsPlain && !QuestManager.skipTutorialDialogue && open.Count > 0
+            ? CombatStoryContext.FromWaveData(waveData, instanceType, waveNo, open)
+            : null;
     }
 
     /// <summary>Stores the quests that a battle moved on, and returns what there is to tell of them.</summary>
@@ -122,7 +127,10 @@ public partial class CombatPreparePage
         {
             if (QuestManager.InitQuestByJsonData(record) is not { status: QuestInProgress or QuestClaimable } quest)
                 continue;
-            if (QuestManager.availableQuests.TryGetValue(quest.questName, out var older) && quest.GetProgressStr(older) is { Length: > 0 } text)
+            if (
+                QuestManager.availableQuests.TryGetValue(quest.questName, out var older)
+                && quest.GetProgressStr(older) is { Length: > 0 } text
+            )
                 news.Add(text);
             QuestManager.availableQuests[quest.questName] = quest;
         }

@@ -43,7 +43,9 @@ public partial class CombatPreparePage
         if (isOneLifeInstance)
         {
             var left = UICenter.HealthRemainFrac((hero.remainingHealthRatio ?? 1) * GaugeScale, GaugeScale);
-            UiKit.Layer(UiKit.Layer(card, "health-column"), "health-column-fill").Style.Height = Length.Percent(left * 100);
+            UiKit.Layer(UiKit.Layer(card, "health-column"), "health-column-fill").Style.Height = Length.Percent(
+                left * 100
+            );
         }
         card.AddManipulator(new LongPressManipulator(() => ShowHeroPopup(hero)));
         card.On<ClickEvent>(_ => Deploy(hero));
@@ -76,7 +78,10 @@ public partial class CombatPreparePage
         var terms =
             remainingReviveCnt > 0
                 ? L("FreeResurrectionsRemainingFmt", Tinted(remainingReviveCnt, FigureGreen))
-                : L("ResurrectionCostLineFmt", Tinted(Statik.CalculateReviveCrystalCost(remainingReviveCnt), FigureGreen))
+                : L(
+                    "ResurrectionCostLineFmt",
+                    Tinted(Statik.CalculateReviveCrystalCost(remainingReviveCnt), FigureGreen)
+                )
                     + "\n"
                     + L("YourCrystalsLineFmt", Tinted(Statik.user?.crystal, CrystalBlue));
         Open<ComfirmPopupPage>(
@@ -124,7 +129,9 @@ public partial class CombatPreparePage
         if (charge > 0 && Statik.user is { } user)
         {
             user.crystal -= charge;
-            Utils.ShowToastAndLog(L("HeroRevivedWithCost", UICenter.ApplyColor(name, NameRed), charge, Tinted(user.crystal, CrystalBlue)));
+            Utils.ShowToastAndLog(
+                L("HeroRevivedWithCost", UICenter.ApplyColor(name, NameRed), charge, Tinted(user.crystal, CrystalBlue))
+            );
         }
         else if (remainingReviveCnt >= 0)
             Utils.ShowToastAndLog(L("HeroRevivedFree", name));

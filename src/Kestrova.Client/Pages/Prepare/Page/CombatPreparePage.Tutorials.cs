@@ -26,7 +26,10 @@ public partial class CombatPreparePage
     public static ScheduledJob? StartElementPulse(Element? el)
     {
         var start = Clock.RealTime;
-        return el?.Schedule.Every(16, () => el.Style.Scale = new Vector2(1 + 0.045f * MathF.Sin(3 * (Clock.RealTime - start))));
+        return el?.Schedule.Every(
+            16,
+            () => el.Style.Scale = new Vector2(1 + 0.045f * MathF.Sin(3 * (Clock.RealTime - start)))
+        );
     }
 
     /// <param name="callback">Runs when the player presses start or leaves, and at once if the tutorial cannot run.</param>
@@ -46,7 +49,11 @@ public partial class CombatPreparePage
         if (IsCurrent && DeployableCell() is { } cell)
         {
             deployHintInitialTeamCount = Lineup.Count;
-            Center.GenerateHintOverlay(cell.Children.FirstOrDefault() ?? cell, afterClick: DismissDeployNewHeroHint, hitAreaElement: cell);
+            Center.GenerateHintOverlay(
+                cell.Children.FirstOrDefault() ?? cell,
+                afterClick: DismissDeployNewHeroHint,
+                hitAreaElement: cell
+            );
         }
         onShown?.Invoke();
     }
@@ -84,7 +91,8 @@ public partial class CombatPreparePage
         Element? FirstIn(string name) => popup.contentContainer.Find(name)?.Children.FirstOrDefault();
     }
 
-    private bool FirstFailureGuideTakesOver() => IsFreeForGuides && FirstFailC1D1W5.TryTriggerReadyFromPreparePage(this);
+    private bool FirstFailureGuideTakesOver() =>
+        IsFreeForGuides && FirstFailC1D1W5.TryTriggerReadyFromPreparePage(this);
 
     /// <summary>Decides what greets the player once the wave is on screen. The first guide that is due wins.</summary>
     private void RunOpeningGuides()
@@ -99,7 +107,9 @@ public partial class CombatPreparePage
             QuestManager.HandleAndCompleteQuest("BossPre1-1-30");
         else
         {
-            var hasWonBefore = firstBattle is null && Statik.user?.progress is not (null or { chapterNo: <= 1, dungeonNo: <= 1, waveNo: < 1 });
+            var hasWonBefore =
+                firstBattle is null
+                && Statik.user?.progress is not (null or { chapterNo: <= 1, dungeonNo: <= 1, waveNo: < 1 });
             if (IsFreeForGuides)
                 Run(hasWonBefore && IsAvailable(DeployQuest) ? OfferDeployHint() : OfferIntroQuests());
             usage.TryShowTrialToast();
@@ -108,9 +118,12 @@ public partial class CombatPreparePage
     }
 
     private int DeployableIndex() =>
-        tray.IsDirty || Lineup.Count is 0 or Slots ? -1 : tray.Shown.FindIndex(hero => !IsFallen(hero) && !Lineup.Exists(other => other.heroName == hero.heroName));
+        tray.IsDirty || Lineup.Count is 0 or Slots
+            ? -1
+            : tray.Shown.FindIndex(hero => !IsFallen(hero) && !Lineup.Exists(other => other.heroName == hero.heroName));
 
-    private Element? DeployableCell() => DeployableIndex() is >= 0 and var index && tray.CellOf(index) is { } cell && IsLaidOut(cell) ? cell : null;
+    private Element? DeployableCell() =>
+        DeployableIndex() is >= 0 and var index && tray.CellOf(index) is { } cell && IsLaidOut(cell) ? cell : null;
 
     private IEnumerator OfferDeployHint()
     {

@@ -13,7 +13,9 @@ public static class WaveDetails
     }
 
     public static TrainerEntity? EnemyTrainer(JsonNode? wave) =>
-        Get(wave, "enemyTrainer") is { } record && !string.IsNullOrEmpty(GetStr(record, "trainerName")) ? Statik.parseTrainerData(record) : null;
+        Get(wave, "enemyTrainer") is { } record && !string.IsNullOrEmpty(GetStr(record, "trainerName"))
+            ? Statik.parseTrainerData(record)
+            : null;
 
     /// <summary>The enemies by slot. In a one-life instance the fallen leave theirs empty.</summary>
     public static TeamEntity<HeroEntity> Enemies(JsonNode? wave, bool isOneLife)

@@ -29,7 +29,15 @@ internal sealed class BondRow : Element
             Picture(badge, BondIntroPage.IconOf(bond), "cp2-bond-icon");
             Caption(badge, $"{count}/{bond.threshold}", "cp2-bond-cnt");
             UiKit.FitWrapText(Caption(item, L("Bond" + bond.key), "cp2-bond-name"), 18, 26, TextAnchor.UpperCenter);
-            UiKit.Tap(item, () => Open<BondIntroPage>(popup => (popup.def, popup.lineup) = (bond, [.. lineup]), isGlobal: true, ifCheckSamePage: false));
+            UiKit.Tap(
+                item,
+                () =>
+                    Open<BondIntroPage>(
+                        popup => (popup.def, popup.lineup) = (bond, [.. lineup]),
+                        isGlobal: true,
+                        ifCheckSamePage: false
+                    )
+            );
         }
     }
 }

@@ -17,12 +17,17 @@ internal sealed class DisobeyHint : Element
     {
         Name = "cp2-disobey-hint";
         Style.BackgroundImage = Statik.resourceFactory.SelectTexture2D("IconInfo");
-        this.OnClick(() => Open<DisobeyRiskPopupPage>(popup => (popup.risks, popup.trainerLevel) = (risks, trainer?.level)));
-        Schedule.Every(33, () =>
-        {
-            if (risks.Count > 0)
-                Style.Opacity = 0.675f + 0.325f * MathF.Sin(MathF.Tau * Clock.RealTime / PulseSeconds);
-        });
+        this.OnClick(() =>
+            Open<DisobeyRiskPopupPage>(popup => (popup.risks, popup.trainerLevel) = (risks, trainer?.level))
+        );
+        Schedule.Every(
+            33,
+            () =>
+            {
+                if (risks.Count > 0)
+                    Style.Opacity = 0.675f + 0.325f * MathF.Sin(MathF.Tau * Clock.RealTime / PulseSeconds);
+            }
+        );
     }
 
     public void Show(List<HeroEntity> lineup, TrainerEntity? leader)

@@ -7,7 +7,15 @@ internal sealed class HexPlate : Element
     private const float FrameWidth = 7;
 
     private static readonly ushort[] Fan = [0, 1, 2, 0, 2, 3, 0, 3, 4, 0, 4, 5, 0, 5, 6, 0, 6, 1];
-    private static readonly Vector2[] Corners = [new(0, -1), new(1, -Shoulder), new(1, Shoulder), new(0, 1), new(-1, Shoulder), new(-1, -Shoulder)];
+    private static readonly Vector2[] Corners =
+    [
+        new(0, -1),
+        new(1, -Shoulder),
+        new(1, Shoulder),
+        new(0, 1),
+        new(-1, Shoulder),
+        new(-1, -Shoulder),
+    ];
     private static readonly (int Top, int Middle, int Bottom) Vacant = (0x2C4A66, 0x1B3349, 0x0F2237);
 
     private static readonly (int Top, int Middle, int Bottom)[] QualityHexPlates =
@@ -29,7 +37,9 @@ internal sealed class HexPlate : Element
         : base("cp2-hex-img")
     {
         Pickable = false;
-        var (top, middle, bottom) = eliteLevel is { } level ? QualityHexPlates[PaperUnitCard.ClampQuality(level)] : Vacant;
+        var (top, middle, bottom) = eliteLevel is { } level
+            ? QualityHexPlates[PaperUnitCard.ClampQuality(level)]
+            : Vacant;
         Draw += painter =>
         {
             var half = Layout.Size / 2;
@@ -43,7 +53,10 @@ internal sealed class HexPlate : Element
 
     public static Element Frame(bool enemy)
     {
-        var frame = new Element(enemy ? "cp2-hex-frame cp2-frame-red" : "cp2-hex-frame cp2-frame-gold") { Pickable = false };
+        var frame = new Element(enemy ? "cp2-hex-frame cp2-frame-red" : "cp2-hex-frame cp2-frame-gold")
+        {
+            Pickable = false,
+        };
         frame.Draw += painter =>
         {
             var half = frame.Layout.Size / 2;

@@ -21,7 +21,8 @@ public sealed class PowerRow : Element
         : base("cp2-power")
     {
         Pickable = false;
-        Draw += painter => DrawSlantedParallelogram(painter, Layout.Size, Color.Bytes(6, 18, 30, 128), Color.Bytes(180, 232, 255, 61));
+        Draw += painter =>
+            DrawSlantedParallelogram(painter, Layout.Size, Color.Bytes(6, 18, 30, 128), Color.Bytes(180, 232, 255, 61));
         powerMine = AddColumn(L("CP2MyPower"), "cp2-pw-mine");
         track = UiKit.Layer(this, "cp2-track");
         barMine = UiKit.Layer(track, "cp2-bar cp2-bar-mine");
@@ -30,11 +31,22 @@ public sealed class PowerRow : Element
         powerEnemy = AddColumn(L("CP2EnemyPower"), "cp2-pw-enemy");
     }
 
-    public static void DrawSlantedParallelogram(Painter painter, Vector2 size, Color fill, Color stroke, float strokeWidth = 2)
+    public static void DrawSlantedParallelogram(
+        Painter painter,
+        Vector2 size,
+        Color fill,
+        Color stroke,
+        float strokeWidth = 2
+    )
     {
         if (size.X <= 8 || size.Y <= 8)
             return;
-        var (right, bottom, lean, radius) = (size.X - 1, size.Y - 1, size.Y * SlantSlope, Maths.Clamp(size.Y * 0.11f, 4, 8));
+        var (right, bottom, lean, radius) = (
+            size.X - 1,
+            size.Y - 1,
+            size.Y * SlantSlope,
+            Maths.Clamp(size.Y * 0.11f, 4, 8)
+        );
         Vector2[] corners = [new(1 + lean, 1), new(right, 1), new(right - lean, bottom), new(1, bottom)];
         painter.BeginPath();
         painter.MoveTo(Towards(0, 1));
@@ -48,7 +60,8 @@ public sealed class PowerRow : Element
         painter.Fill();
         painter.Stroke();
 
-        Vector2 Towards(int from, int to) => corners[from % 4] + (corners[to % 4] - corners[from % 4]).Normalized * radius;
+        Vector2 Towards(int from, int to) =>
+            corners[from % 4] + (corners[to % 4] - corners[from % 4]).Normalized * radius;
     }
 
     public void Show(int mine, int enemy)

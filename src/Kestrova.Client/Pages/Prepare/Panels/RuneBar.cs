@@ -28,7 +28,10 @@ public sealed class RuneBar : Element
             RuneConfig.ActiveOmniscience = false;
             return;
         }
-        var keys = RuneConfig.GetEquippedSlotKeys(page.UseStaticGears).Select((key, index) => IsOpen(index + 1) ? key : null).ToList();
+        var keys = RuneConfig
+            .GetEquippedSlotKeys(page.UseStaticGears)
+            .Select((key, index) => IsOpen(index + 1) ? key : null)
+            .ToList();
         RuneConfig.SyncOmniscienceFlag(keys);
         for (var slot = 1; slot <= Glyphs.Length; slot++)
             AddSlot(slot, keys[slot - 1]);
@@ -58,7 +61,15 @@ public sealed class RuneBar : Element
         else
             Caption(badge, IsOpen(slot) ? "+" : "-", "cp2-rune-plus");
         Caption(badge, Glyphs[slot - 1], "cp2-rune-glyph");
-        Caption(item, L(!IsOpen(slot) ? "RuneSlotLockedSub" : isOwned ? key + "Short" : "RuneSlotShort" + slot), "cp2-rune-name");
+        Caption(
+            item,
+            L(
+                !IsOpen(slot) ? "RuneSlotLockedSub"
+                : isOwned ? key + "Short"
+                : "RuneSlotShort" + slot
+            ),
+            "cp2-rune-name"
+        );
         UiKit.Tap(item, () => OpenAltar(slot));
     }
 
@@ -71,7 +82,11 @@ public sealed class RuneBar : Element
         }
         Open<RunePopupPage>(popup =>
         {
-            (popup.isArena, popup.unlockAllForPrologue, popup.focusSlot) = (page.UseStaticGears, page.LendsAllRunes, slot);
+            (popup.isArena, popup.unlockAllForPrologue, popup.focusSlot) = (
+                page.UseStaticGears,
+                page.LendsAllRunes,
+                slot
+            );
             popup.onRunesChanged = RefreshPage;
         });
     }

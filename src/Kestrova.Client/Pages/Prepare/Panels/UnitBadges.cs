@@ -47,7 +47,10 @@ public static class UnitBadges
             if (heroAt(slot) is { } hero)
                 place.Add(HeroCard(hero)).Pickable = false;
         }
-        UiKit.Layer(strip, "lu2-trainer", trainer is null ? "lu2-trainer-empty" : null).Add(Trainer(trainer, enemy: false)).Pickable = false;
+        UiKit
+            .Layer(strip, "lu2-trainer", trainer is null ? "lu2-trainer-empty" : null)
+            .Add(Trainer(trainer, enemy: false))
+            .Pickable = false;
         return strip;
     }
 }

@@ -11,7 +11,12 @@ public sealed class EncounterPopupPage : PopupPage
 
     public static TrainerEntity? ParseTrainer(JsonNode? enc) =>
         Get(enc, "trainer") is { } record && GetStr(record, "trainerName") is { Length: > 0 } name
-            ? new TrainerEntity { trainerName = name, level = GetInt(record, "level", 1), eliteLevel = GetInt(record, "eliteLevel") }
+            ? new TrainerEntity
+            {
+                trainerName = name,
+                level = GetInt(record, "level", 1),
+                eliteLevel = GetInt(record, "eliteLevel"),
+            }
             : null;
 
     public override void GenerateContent(Action<Element?> callback)
@@ -31,7 +36,10 @@ public sealed class EncounterPopupPage : PopupPage
 
         AddLineup(UiKit.El(root, "encounter-lineup"));
         UiKit.Txt(root, L("EncounterRewardHint"), "encounter-reward");
-        var accept = UiKit.El(root, "confirm-d-actions").Add(new Button(L("EncounterAccept"), null, "encounter-accept")).OnClick(Accept);
+        var accept = UiKit
+            .El(root, "confirm-d-actions")
+            .Add(new Button(L("EncounterAccept"), null, "encounter-accept"))
+            .OnClick(Accept);
         ParchmentConfirmDesign.StyleButton(accept, ParchmentConfirmDesign.ButtonColor.Gold);
         UiKit.Txt(root, L("EncounterOnceNote"), "encounter-note");
         callback(root);

@@ -8,7 +8,13 @@ public sealed class RunePopupPage : PopupPage
     private const int SlotCount = 3;
 
     private static readonly Color[] QualityColors =
-        [Color.Bytes(115, 130, 145), Color.Bytes(52, 148, 74), Color.Bytes(46, 112, 196), Color.Bytes(132, 68, 196), Color.Bytes(204, 122, 28)];
+    [
+        Color.Bytes(115, 130, 145),
+        Color.Bytes(52, 148, 74),
+        Color.Bytes(46, 112, 196),
+        Color.Bytes(132, 68, 196),
+        Color.Bytes(204, 122, 28),
+    ];
 
     public bool isArena;
     public bool unlockAllForPrologue;
@@ -45,7 +51,8 @@ public sealed class RunePopupPage : PopupPage
 
     private bool IsOpen(int slot) => RuneConfig.IsSlotUnlocked(slot, unlockAllForPrologue);
 
-    private string? EquippedIn(int slot) => IsOpen(slot) && RuneConfig.GetEquippedSlotKeys(isArena)[slot - 1] is { Length: > 0 } key ? key : null;
+    private string? EquippedIn(int slot) =>
+        IsOpen(slot) && RuneConfig.GetEquippedSlotKeys(isArena)[slot - 1] is { Length: > 0 } key ? key : null;
 
     private void RedrawIfAlive()
     {
@@ -62,7 +69,12 @@ public sealed class RunePopupPage : PopupPage
         var equipped = EquippedIn(focusSlot);
         head.Clear();
         UiKit.Txt(head, L("RuneSlotTitle" + focusSlot), "text-bold");
-        UiKit.Txt(head, IsOpen(focusSlot) ? L(equipped ?? "RunePickOne") : LockText(focusSlot), "badge", equipped is null ? "badge-gold" : "badge-green");
+        UiKit.Txt(
+            head,
+            IsOpen(focusSlot) ? L(equipped ?? "RunePickOne") : LockText(focusSlot),
+            "badge",
+            equipped is null ? "badge-gold" : "badge-green"
+        );
 
         options.Clear();
         var runes = RuneConfig.GetRunesForSlot(focusSlot);
@@ -72,9 +84,15 @@ public sealed class RunePopupPage : PopupPage
 
     private void AddTab(int slot)
     {
-        var tab = UiKit.Btn(tabRow, "tab rune-tab-btn", slot == focusSlot ? "tab-selected" : null).OnClick(() => Focus(slot));
+        var tab = UiKit
+            .Btn(tabRow, "tab rune-tab-btn", slot == focusSlot ? "tab-selected" : null)
+            .OnClick(() => Focus(slot));
         Caption(tab, L("RuneSlotShort" + slot), "rune-tab-title");
-        Caption(tab, !IsOpen(slot) ? LockText(slot) : L(EquippedIn(slot) is { } key ? key + "Short" : "RuneEmptySlot"), "rune-tab-sub");
+        Caption(
+            tab,
+            !IsOpen(slot) ? LockText(slot) : L(EquippedIn(slot) is { } key ? key + "Short" : "RuneEmptySlot"),
+            "rune-tab-sub"
+        );
     }
 
     private void Focus(int slot)
@@ -92,19 +110,31 @@ public sealed class RunePopupPage : PopupPage
     private void AddOption(RuneDef rune, bool isEquipped, bool isLast)
     {
         var (isOpen, isOwned) = (IsOpen(rune.slot), RuneConfig.IsRuneOwned(rune.key, unlockAllForPrologue));
-        var quality = unlockAllForPrologue ? QualityColors.Length : isOwned ? Math.Clamp(RuneConfig.GetRuneQuality(rune.key, isArena), 1, QualityColors.Length) : 1;
+        var quality =
+            unlockAllForPrologue ? QualityColors.Length
+            : isOwned ? Math.Clamp(RuneConfig.GetRuneQuality(rune.key, isArena), 1, QualityColors.Length)
+            : 1;
         var color = QualityColors[quality - 1];
         var description = RuneConfig.FormatDescription(rune, quality);
         if (!isOwned)
             description += "\n" + L("RuneTapToUnlock", RuneConfig.UnlockGoldCost, RuneConfig.UnlockCrystalCost);
 
         var title = $"{L(rune.key)} · {L(isOwned ? "RuneQuality" + quality : "RuneLockedTag")}";
-        var card = UiKit.CreateSelectableOptionCard(options, title, description, null, isLast, "tl2-branch-tag", "rune-opt-badge");
+        var card = UiKit.CreateSelectableOptionCard(
+            options,
+            title,
+            description,
+            null,
+            isLast,
+            "tl2-branch-tag",
+            "rune-opt-badge"
+        );
         card.SetSelected(isEquipped && isOwned, dimmed: !(isOpen && isOwned), pickable: isOpen);
         card.LeadingSlot.Style.BorderColor = color;
         card.LeadingSlot.Style.BackgroundColor = color.WithAlpha(isOwned ? 0.16f : 0.06f);
         card.TitleLabel.Style.Color = isEquipped ? Color.Bytes(52, 30, 8) : color;
-        Picture(card.LeadingSlot, RuneConfig.GetIcon(rune.key), "rune-opt-icon").SetClass("rune-opt-locked", !(isOpen && isOwned));
+        Picture(card.LeadingSlot, RuneConfig.GetIcon(rune.key), "rune-opt-icon")
+            .SetClass("rune-opt-locked", !(isOpen && isOwned));
         card.Root.OnClick(() =>
         {
             if (!isOpen)
@@ -138,14 +168,22 @@ public sealed class RunePopupPage : PopupPage
         Open<ComfirmPopupPage>(
             popup =>
             {
-                popup.content = L("RuneUnlockConfirm", L(rune.key), RuneConfig.UnlockGoldCost, RuneConfig.UnlockCrystalCost);
+                popup.content = L(
+                    "RuneUnlockConfirm",
+                    L(rune.key),
+                    RuneConfig.UnlockGoldCost,
+                    RuneConfig.UnlockCrystalCost
+                );
                 popup.isCloseAfterConfirm = true;
                 popup.confirmCallback = () =>
-                    RuneConfig.UnlockRune(rune.key, () =>
-                    {
-                        Utils.ShowToast(L("RuneUnlockedToast", L(rune.key)));
-                        OnChanged();
-                    });
+                    RuneConfig.UnlockRune(
+                        rune.key,
+                        () =>
+                        {
+                            Utils.ShowToast(L("RuneUnlockedToast", L(rune.key)));
+                            OnChanged();
+                        }
+                    );
             },
             isGlobal: true,
             ifCheckSamePage: false

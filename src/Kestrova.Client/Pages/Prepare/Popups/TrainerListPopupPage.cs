@@ -35,7 +35,12 @@ public sealed class TrainerListPopupPage : PopupPage
 
     private static void AddSkills(Element body, string trainerName)
     {
-        foreach (var skill in Enumerable.Range(0, MostSkills).Select(index => $"{trainerName}Skill{index}").TakeWhile(Statik.languageHandler.ContainKey))
+        foreach (
+            var skill in Enumerable
+                .Range(0, MostSkills)
+                .Select(index => $"{trainerName}Skill{index}")
+                .TakeWhile(Statik.languageHandler.ContainKey)
+        )
         {
             if (Statik.languageHandler.GetLabel(skill + "Des", "") is not { Length: > 0 } description)
                 continue;

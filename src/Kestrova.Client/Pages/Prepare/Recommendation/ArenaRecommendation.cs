@@ -16,14 +16,31 @@ internal static class ArenaRecommendation
         }
 
         // A bond drawn by lot and a shuffled roster make each press suggest something else.
-        var bond = Rng.Pick(BondConfig.Bonds.Where(bond => bond.threshold > 1 && !string.IsNullOrEmpty(bond.type)).ToList());
+        var bond = Rng.Pick(
+            BondConfig.Bonds.Where(bond => bond.threshold > 1 && !string.IsNullOrEmpty(bond.type)).ToList()
+        );
         List<HeroEntity> candidates = [.. units.Heroes];
         Rng.Shuffle(candidates);
         var wave = WaveDetails.Empty();
         List<string> requirements = [$"{bond.type}_{Math.Min(bond.threshold, MostOfOneType)}"];
-        var rec = AiLineupRecommender.Recommend(candidates, units.Trainers, null, requirements, wave, null, false, RecommenderMode.FairEqualLevel);
+        var rec = AiLineupRecommender.Recommend(
+            candidates,
+            units.Trainers,
+            null,
+            requirements,
+            wave,
+            null,
+            false,
+            RecommenderMode.FairEqualLevel
+        );
 
-        var gears = AiLineupRecommender.OptimizeFreeGearsForLineup(rec.orderedHeroes, rec.trainer, wave, null, RecommenderMode.ProgressionLevelAware);
+        var gears = AiLineupRecommender.OptimizeFreeGearsForLineup(
+            rec.orderedHeroes,
+            rec.trainer,
+            wave,
+            null,
+            RecommenderMode.ProgressionLevelAware
+        );
         foreach (var (slot, hero) in rec.orderedHeroes.Take(PrepareUi.Slots).Index())
         {
             hero.position = slot;

@@ -39,7 +39,9 @@ internal sealed class RecommendationUsage(CombatPreparePage page)
     /// <summary>The tutorial wants this defeat to teach levelling up, so no other way out is offered meanwhile.</summary>
     private bool IsFirstFailureLessonDue =>
         WaveDetails.ExtractCampaignIndices(page.waveData) is (1, 1, 5)
-        && QuestManager.availableQuests.GetValueOrDefault("FirstFail1-1-5")?.status is CombatPreparePage.QuestInProgress or CombatPreparePage.QuestClaimable;
+        && QuestManager.availableQuests.GetValueOrDefault("FirstFail1-1-5")?.status
+            is CombatPreparePage.QuestInProgress
+                or CombatPreparePage.QuestClaimable;
 
     public void TryShowTrialToast()
     {
@@ -60,7 +62,15 @@ internal sealed class RecommendationUsage(CombatPreparePage page)
         var (heroIds, trainerId, isTrial) = (page.CaptureCurrentLineupHeroIds(), TrainerId, IsTrialActive);
         apply();
         var gearSwapCount = mode == WithGear ? rec.gearSwapCount : 0;
-        applied = new(isTrial, mode, rec.estimatedWinRate, baselineWinRate, gearSwapCount, page.CaptureCurrentLineupHeroIds(), TrainerId);
+        applied = new(
+            isTrial,
+            mode,
+            rec.estimatedWinRate,
+            baselineWinRate,
+            gearSwapCount,
+            page.CaptureCurrentLineupHeroIds(),
+            TrainerId
+        );
 
         var detail = new ProbeDetail { ["attemptBefore"] = Attempts, ["isTrial"] = isTrial };
         applied.Describe(detail);
@@ -75,7 +85,8 @@ internal sealed class RecommendationUsage(CombatPreparePage page)
         var (attempts, isTrial) = (Attempts, IsTrialActive);
         var usedRec =
             applied is null ? "none"
-            : applied.TrainerId != TrainerId || applied.ChangedSlots(page.CaptureCurrentLineupHeroIds()) > 0 ? "modified"
+            : applied.TrainerId != TrainerId || applied.ChangedSlots(page.CaptureCurrentLineupHeroIds()) > 0
+                ? "modified"
             : "exact";
         return (isWin, isPerfect) =>
         {
@@ -89,7 +100,14 @@ internal sealed class RecommendationUsage(CombatPreparePage page)
             applied?.Describe(detail);
             (detail["win"], detail["perfect"]) = (isWin, isPerfect);
             if (applied is not null || isTrial || isTrialShownLogged)
-                Record("combat_result", attempts + 1, !isWin ? "lose" : isPerfect ? "win_perfect" : "win", detail);
+                Record(
+                    "combat_result",
+                    attempts + 1,
+                    !isWin ? "lose"
+                        : isPerfect ? "win_perfect"
+                        : "win",
+                    detail
+                );
             isClearedLocally |= isWin;
             localLosses += isWin ? 0 : 1;
         };
@@ -117,9 +135,18 @@ internal sealed class RecommendationUsage(CombatPreparePage page)
         ClientProbe.RecordInfo("lineup_rec", eventName, $"{place}#a{attempt}", result, 0, detail);
     }
 
-    private sealed record Applied(bool WasTrial, string Mode, float WinRate, float BaselineWinRate, int GearSwapCount, long?[] HeroIds, long TrainerId)
+    private sealed record Applied(
+        bool WasTrial,
+        string Mode,
+        float WinRate,
+        float BaselineWinRate,
+        int GearSwapCount,
+        long?[] HeroIds,
+        long TrainerId
+    )
     {
-        public int ChangedSlots(long?[] other) => HeroIds.Where((id, slot) => id != other.ElementAtOrDefault(slot)).Count();
+        public int ChangedSlots(long?[] other) =>
+            HeroIds.Where((id, slot) => id != other.ElementAtOrDefault(slot)).Count();
 
         public void Describe(ProbeDetail detail)
         {

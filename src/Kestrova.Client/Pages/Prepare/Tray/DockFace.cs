@@ -26,7 +26,13 @@ internal sealed class DockFace : Element
             return;
         var contour = Contour(width - CornerWidth);
         painter.FillColor = Color.Bytes(15, 34, 55, 234);
-        painter.Polygon([new(0, height), new(0, Top + CornerHeight), .. contour, new(width, Top + CornerHeight), new(width, height)]);
+        painter.Polygon([
+            new(0, height),
+            new(0, Top + CornerHeight),
+            .. contour,
+            new(width, Top + CornerHeight),
+            new(width, height),
+        ]);
         painter.Fill();
         StrokeInside(painter, contour, 3.4f, 1.4f, Color.Bytes(46, 81, 105, 195));
         StrokeInside(painter, contour, 1.5f, 3, Color.Bytes(130, 208, 234, 253));

@@ -43,8 +43,20 @@ public sealed class HeroTray : Element
         UICenter.ScrollViewStandardEnrich(List, isElastic: true);
         List.VerticalScroller.IsHidden = true;
         emptyLabel = Caption(List.Viewport, "", "cp2-tray-empty");
-        UiKit.SwipeTabs(List, () => Types.IndexOf(filterType!) + 1, () => Types.Count + 1, tab => Filter(Types.ElementAtOrDefault(tab - 1)));
-        grid = PooledList.Grid(List, CardWidth, CardHeight, (cell, index) => cell.Add(page.BuildHeroIcon(Shown[index])), CardGap, CardGap);
+        UiKit.SwipeTabs(
+            List,
+            () => Types.IndexOf(filterType!) + 1,
+            () => Types.Count + 1,
+            tab => Filter(Types.ElementAtOrDefault(tab - 1))
+        );
+        grid = PooledList.Grid(
+            List,
+            CardWidth,
+            CardHeight,
+            (cell, index) => cell.Add(page.BuildHeroIcon(Shown[index])),
+            CardGap,
+            CardGap
+        );
         ShowFilter();
     }
 
@@ -57,7 +69,13 @@ public sealed class HeroTray : Element
 
     /// <summary>The types among all the page's heroes, the commonest first.</summary>
     private List<string> Types =>
-        [.. (page.heroes ?? []).SelectMany(hero => hero.types).CountBy(type => type).OrderByDescending(type => type.Value).Select(type => type.Key)];
+        [
+            .. (page.heroes ?? [])
+                .SelectMany(hero => hero.types)
+                .CountBy(type => type)
+                .OrderByDescending(type => type.Value)
+                .Select(type => type.Key),
+        ];
 
     public Element? CellOf(int index) => grid.CellOf(index);
 
@@ -101,7 +119,8 @@ public sealed class HeroTray : Element
         emptyLabel.SetClass("cp2-hidden", Shown.Count > 0 || page.heroes is not [_, ..]);
     }
 
-    private void OpenTypeFilterPopup() => Open<SelectHeroTypePopupPage>(popup => popup.Configure(Types, filterType, Filter));
+    private void OpenTypeFilterPopup() =>
+        Open<SelectHeroTypePopupPage>(popup => popup.Configure(Types, filterType, Filter));
 
     private void Filter(string? type)
     {
@@ -130,7 +149,10 @@ public sealed class HeroTray : Element
 
     private void ToggleExpanded()
     {
-        const float FieldRoom = 860, Least = 980, Most = 1180, LeastGain = 560;
+        const float FieldRoom = 860,
+            Least = 980,
+            Most = 1180,
+            LeastGain = 560;
         IsExpanded = !IsExpanded;
         pullButton.SetClass("cp2-pull-btn-expanded", IsExpanded);
         var roomy = Maths.Clamp(page.uiContent.contentElement!.Layout.Height - FieldRoom, Least, Most);

@@ -27,8 +27,10 @@ internal static class GuideSteps
         return Wait.Until(() => isDone);
     }
 
-    public static Wait MentorSays(string key) => Done(closed => DialogPopupPage.InitAndLoad([new DialogData(L(key), "Mentor2")], closed));
+    public static Wait MentorSays(string key) =>
+        Done(closed => DialogPopupPage.InitAndLoad([new DialogData(L(key), "Mentor2")], closed));
 
     /// <summary>Dims everything else until the element has been tapped. One that is not on screen is passed over.</summary>
-    public static Wait? Tapped(Element? element) => IsLaidOut(element) ? Done(tapped => Center.GenerateHintOverlay(element, afterClick: tapped)) : null;
+    public static Wait? Tapped(Element? element) =>
+        IsLaidOut(element) ? Done(tapped => Center.GenerateHintOverlay(element, afterClick: tapped)) : null;
 }

@@ -32,7 +32,10 @@ internal sealed class StartCombatTutorial(CombatPreparePage page, bool isSilent,
     {
         yield return DeployHero();
         yield return PickTrainer();
-        if (!QuestManager.skipTutorialDialogue && QuestManager.availableQuests.ContainsKey(CombatPreparePage.HeroDetailQuest))
+        if (
+            !QuestManager.skipTutorialDialogue
+            && QuestManager.availableQuests.ContainsKey(CombatPreparePage.HeroDetailQuest)
+        )
             yield return InspectHero();
 
         yield return Within(3, () => Current is not PopupPage);
@@ -62,7 +65,11 @@ internal sealed class StartCombatTutorial(CombatPreparePage page, bool isSilent,
             yield return Done(loaded => Statik.LoadUserTrainers(true, loaded, loaded));
             page.trainers = Statik.user?.trainers;
         }
-        if (page.playerTrainer is not null || page.trainers is not [_, ..] || page.trainers.Exists(trainer => trainer.isOnCombat))
+        if (
+            page.playerTrainer is not null
+            || page.trainers is not [_, ..]
+            || page.trainers.Exists(trainer => trainer.isOnCombat)
+        )
             yield break;
 
         yield return Say("SelectTrainerHint");
@@ -85,7 +92,9 @@ internal sealed class StartCombatTutorial(CombatPreparePage page, bool isSilent,
         AnchorAt(camera.WorldToScreen(model.Position + Vector3.Up * 0.7f).XY);
         yield return Say("PrologueLongPressFieldHeroDialog");
         yield return Wait.Seconds(0.18f);
-        yield return Done(held => Center.GenerateLongPressHintOverlay(anchor, held, arrowText: L("LongPressArrowHint")));
+        yield return Done(held =>
+            Center.GenerateLongPressHintOverlay(anchor, held, arrowText: L("LongPressArrowHint"))
+        );
 
         anchor?.RemoveFromParent();
         page.ShowHeroPopup(unit.staticHero);
@@ -104,6 +113,11 @@ internal sealed class StartCombatTutorial(CombatPreparePage page, bool isSilent,
         var corner = host.WorldToLocal(Center.document.ScreenToPanel(pixels)) - new Vector2(AnchorSize / 2);
         anchor = host.Add(new Element { Name = "field-hero-longpress-anchor", Pickable = false });
         anchor.Style.Position = Position.Absolute;
-        (anchor.Style.Left, anchor.Style.Top, anchor.Style.Width, anchor.Style.Height) = (corner.X, corner.Y, AnchorSize, AnchorSize);
+        (anchor.Style.Left, anchor.Style.Top, anchor.Style.Width, anchor.Style.Height) = (
+            corner.X,
+            corner.Y,
+            AnchorSize,
+            AnchorSize
+        );
     }
 }

@@ -55,7 +55,8 @@ public sealed class ArenaLineupListPage : PopupPage
     private void RenderRows()
     {
         rows.Clear();
-        title.Text = $"{L("TournamentLineup")} ({collection.slots.Count(saved => saved is not null)}/{ArenaLineupCollection.SlotCount})";
+        title.Text =
+            $"{L("TournamentLineup")} ({collection.slots.Count(saved => saved is not null)}/{ArenaLineupCollection.SlotCount})";
         for (var slot = 0; slot < ArenaLineupCollection.SlotCount; slot++)
             BuildRow(slot, collection.slots[slot]);
     }
@@ -65,14 +66,25 @@ public sealed class ArenaLineupListPage : PopupPage
         var row = UiKit.El(rows, "card lineup-container lu2 arena-lineup-row");
         var bar = UiKit.El(row, "description-container");
         Caption(bar, $"{slot + 1}", "lu2-no");
-        var name = UiKit.Put(bar, new TextField { MaxLength = NameLength, Value = saved?.name ?? DefaultName(slot) }, "arena-lineup-name");
+        var name = UiKit.Put(
+            bar,
+            new TextField { MaxLength = NameLength, Value = saved?.name ?? DefaultName(slot) },
+            "arena-lineup-name"
+        );
         var buttons = UiKit.El(bar, "lu2-buttons");
         Command("Save", ButtonColor.Green, currentLineup is { positions.Count: > 0 }, () => SaveSlot(slot, name.Text));
         Command("Use", ButtonColor.Gold, saved is { positions.Count: > 0 }, () => Use(saved!));
         Command("Delete", ButtonColor.Red, saved is not null, () => Delete(slot));
 
-        var trainer = string.IsNullOrEmpty(saved?.trainerName) ? null : new TrainerEntity { trainerName = saved.trainerName, level = ArenaTerms.Level };
-        row.Add(UnitBadges.Strip(position => Preview(saved?.positions.Find(hero => hero?.position == position)?.heroName), trainer));
+        var trainer = string.IsNullOrEmpty(saved?.trainerName)
+            ? null
+            : new TrainerEntity { trainerName = saved.trainerName, level = ArenaTerms.Level };
+        row.Add(
+            UnitBadges.Strip(
+                position => Preview(saved?.positions.Find(hero => hero?.position == position)?.heroName),
+                trainer
+            )
+        );
 
         void Command(string key, ButtonColor color, bool isEnabled, Action action) =>
             Slanted(buttons, L(key), "lu2-btn arena-lineup-command", color, action).Enabled = isEnabled;

@@ -45,17 +45,22 @@ public sealed partial class ArenaPreparePage() : SoloPreparePage("arena", "Arena
         if (!HasRecommendLineupPermission())
             ShowRecommendVipPrompt();
         else if (!IsRoundPending)
-            AskForDefaultLineup(recommendButton, suggested =>
-            {
-                if (IsOnShow)
-                    Show(suggested ?? ArenaRecommendation.Make());
-            });
+            AskForDefaultLineup(
+                recommendButton,
+                suggested =>
+                {
+                    if (IsOnShow)
+                        Show(suggested ?? ArenaRecommendation.Make());
+                }
+            );
     }
 
     protected override void OpenLineups()
     {
         if (playerTeam is not null && !IsRoundPending)
-            Open<ArenaLineupListPage>(list => (list.currentLineup, list.onUseLineup) = (ArenaSavedLineup.Capture(playerTeam, playerTrainer), Use));
+            Open<ArenaLineupListPage>(list =>
+                (list.currentLineup, list.onUseLineup) = (ArenaSavedLineup.Capture(playerTeam, playerTrainer), Use)
+            );
     }
 
     protected override void SyncSummaryFromServer()
@@ -70,8 +75,13 @@ public sealed partial class ArenaPreparePage() : SoloPreparePage("arena", "Arena
     {
         var placed = playerTeam.PlacedHeroes();
         form["heroPositions"] = placed.Select(one => $"{one.Hero.heroName}:{one.Position}").ToList();
-        form["gears"] = placed.SelectMany(one => one.Hero.gears.Select(gear => $"{one.Position}:{gear.itemName}")).ToList();
-        form["talents"] = placed.Where(one => !string.IsNullOrEmpty(one.Hero.talents)).Select(one => $"{one.Position}:{one.Hero.talents}").ToList();
+        form["gears"] = placed
+            .SelectMany(one => one.Hero.gears.Select(gear => $"{one.Position}:{gear.itemName}"))
+            .ToList();
+        form["talents"] = placed
+            .Where(one => !string.IsNullOrEmpty(one.Hero.talents))
+            .Select(one => $"{one.Position}:{one.Hero.talents}")
+            .ToList();
         if (playerTrainer is not null)
             form["trainerName"] = playerTrainer.trainerName;
     }
@@ -87,7 +97,14 @@ public sealed partial class ArenaPreparePage() : SoloPreparePage("arena", "Arena
     /// <param name="take">Gets null when the server has no lineup to offer.</param>
     private void AskForDefaultLineup(Element? pressed, Action<LentUnits?> take)
     {
-        Remote.Send("/getArenaDefaultLineup.do", tryCnt: 1, timeout: 6, actionElement: pressed, successCallback: Answer, errorCallback: _ => Answer(null));
+        Remote.Send(
+            "/getArenaDefaultLineup.do",
+            tryCnt: 1,
+            timeout: 6,
+            actionElement: pressed,
+            successCallback: Answer,
+            errorCallback: _ => Answer(null)
+        );
 
         void Answer(JsonNode? lineup)
         {

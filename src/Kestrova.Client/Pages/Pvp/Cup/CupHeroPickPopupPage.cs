@@ -24,7 +24,10 @@ public sealed class CupHeroPickPopupPage : PopupPage
         scrollView = UiKit.Put(root, new ScrollView(), "cup-pick-scroll");
         scrollView.ContentContainer.AddClass("cup-pick-grid");
         UICenter.ScrollViewStandardEnrich(scrollView);
-        UiKit.El(root, "tournament-button-row").Add(new Button(L("TournamentCupPickConfirm"), null, "gacha-button gacha-button-smaller")).OnClick(Confirm);
+        UiKit
+            .El(root, "tournament-button-row")
+            .Add(new Button(L("TournamentCupPickConfirm"), null, "gacha-button gacha-button-smaller"))
+            .OnClick(Confirm);
         LoadHeroes();
         callback(root);
     }

@@ -17,12 +17,20 @@ internal static class CupRecord
 
     public static void Save(PracticeCupState state) => TournamentCupStateStore.Write(UserId, state);
 
-    public static List<string> HeroNamesOf(PracticeCupState? state) => [.. state?.HeroNames.Split(';', StringSplitOptions.RemoveEmptyEntries) ?? []];
+    public static List<string> HeroNamesOf(PracticeCupState? state) =>
+        [.. state?.HeroNames.Split(';', StringSplitOptions.RemoveEmptyEntries) ?? []];
 
-    public static SoloProgress ProgressOf(PracticeCupState state) => new(state.Round, state.Champion, state.Eliminated, state.EliminatedAt);
+    public static SoloProgress ProgressOf(PracticeCupState state) =>
+        new(state.Round, state.Champion, state.Eliminated, state.EliminatedAt);
 
     public static PracticeCupState With(this PracticeCupState state, SoloProgress run) =>
-        state with { Round = run.Round, Champion = run.Champion, Eliminated = run.Eliminated, EliminatedAt = run.EliminatedAt };
+        state with
+        {
+            Round = run.Round,
+            Champion = run.Champion,
+            Eliminated = run.Eliminated,
+            EliminatedAt = run.EliminatedAt,
+        };
 
     /// <summary>Has the pages that show the record read it again.</summary>
     public static void RefreshPages()

@@ -40,7 +40,10 @@ public sealed class TournamentCupPreparePage() : SoloPreparePage("cup", "Tournam
         if (adventureLineup is null)
         {
             var placed = heroes!.Where(hero => hero.position is not null).Select(hero => (hero.position!.Value, hero));
-            adventureLineup = new PracticeCupState().WithLineup([.. placed], trainers!.Find(trainer => trainer.isOnCombat)?.trainerId ?? 0);
+            adventureLineup = new PracticeCupState().WithLineup(
+                [.. placed],
+                trainers!.Find(trainer => trainer.isOnCombat)?.trainerId ?? 0
+            );
         }
         PutOnRecords(cupLineup);
         base.DrawContent(onComplete);
@@ -55,22 +58,29 @@ public sealed class TournamentCupPreparePage() : SoloPreparePage("cup", "Tournam
 
     protected override void DescribeLineup(Form form)
     {
-        form["heroPositions"] = playerTeam.PlacedHeroes().Select(placed => $"{placed.Hero.heroId}:{placed.Position}").ToList();
+        form["heroPositions"] = playerTeam
+            .PlacedHeroes()
+            .Select(placed => $"{placed.Hero.heroId}:{placed.Position}")
+            .ToList();
         if (playerTrainer is not null)
             form["trainerId"] = playerTrainer.trainerId;
     }
 
-    protected override void OnProgressChanged() => CupRecord.Save((CupRecord.Load() ?? new PracticeCupState()).With(progress));
+    protected override void OnProgressChanged() =>
+        CupRecord.Save((CupRecord.Load() ?? new PracticeCupState()).With(progress));
 
     protected override void RememberPreparation()
     {
-        cupLineup = new PracticeCupState().With(progress).WithLineup(playerTeam.PlacedHeroes(), playerTrainer?.trainerId ?? 0);
+        cupLineup = new PracticeCupState()
+            .With(progress)
+            .WithLineup(playerTeam.PlacedHeroes(), playerTrainer?.trainerId ?? 0);
         CupRecord.Save(cupLineup);
         CupRecord.RefreshPages();
     }
 
     /// <summary>The player's lists are replaced whenever they are reloaded.</summary>
-    private void TakeRoster() => (heroes, trainers) = (Statik.user?.heroes ?? heroes ?? [], Statik.user?.trainers ?? trainers ?? []);
+    private void TakeRoster() =>
+        (heroes, trainers) = (Statik.user?.heroes ?? heroes ?? [], Statik.user?.trainers ?? trainers ?? []);
 
     private void PutOnRecords(PracticeCupState? lineup)
     {

@@ -37,7 +37,8 @@ public sealed class TournamentPracticeCupPage : SceneUIPage
         base.Unload(onComplete);
     }
 
-    private static PracticeCupState Unfinished(PracticeCupState state) => state.Champion || state.Eliminated ? state.With(new SoloProgress()) : state;
+    private static PracticeCupState Unfinished(PracticeCupState state) =>
+        state.Champion || state.Eliminated ? state.With(new SoloProgress()) : state;
 
     private static Button AddButton(Element row, string key, Action action) =>
         row.Add(new Button(L(key), null, "gacha-button gacha-button-smaller")).OnClick(action);
@@ -73,7 +74,8 @@ public sealed class TournamentPracticeCupPage : SceneUIPage
         }
         if (names.Count == 0)
             Txt(card, L("TournamentCupDefaultLineup"), "tournament-hint");
-        AddButton(El(card, "tournament-button-row"), "TournamentCupChangeLineup", OpenLineupPicker).AddClass("btn-ivory");
+        AddButton(El(card, "tournament-button-row"), "TournamentCupChangeLineup", OpenLineupPicker)
+            .AddClass("btn-ivory");
     }
 
     private void BuildActionCard(Element card)
@@ -86,7 +88,11 @@ public sealed class TournamentPracticeCupPage : SceneUIPage
         }
         else if (cup.Eliminated)
         {
-            Txt(card, L("TournamentCupEliminatedFmt", RoundLabel(cup.EliminatedAt)), "tournament-headline tournament-headline-red");
+            Txt(
+                card,
+                L("TournamentCupEliminatedFmt", RoundLabel(cup.EliminatedAt)),
+                "tournament-headline tournament-headline-red"
+            );
             AddButton(El(card, "tournament-button-row"), "TournamentCupRestart", () => Change(Unfinished(cup)));
         }
         else
@@ -96,7 +102,8 @@ public sealed class TournamentPracticeCupPage : SceneUIPage
             Txt(card, L("TournamentCupHint"), "tournament-hint");
             var row = El(card, "tournament-button-row");
             AddButton(row, "StartCombat", () => Fight(row));
-            AddButton(row, "TournamentCupPrepare", () => Open<TournamentCupPreparePage>(_ => { }, isGlobal: true)).AddClass("btn-ivory");
+            AddButton(row, "TournamentCupPrepare", () => Open<TournamentCupPreparePage>(_ => { }, isGlobal: true))
+                .AddClass("btn-ivory");
         }
 
         static string RoundLabel(int round) => TournamentUiKit.RoundName(round, PracticeCupState.Rounds);
@@ -106,7 +113,8 @@ public sealed class TournamentPracticeCupPage : SceneUIPage
         Open<CupHeroPickPopupPage>(picker =>
         {
             picker.selectedHeroIds = [.. Placed.Select(placed => placed.HeroId)];
-            picker.onConfirm = picked => Change(Unfinished(cup).WithLineup([.. picked.Take(Slots).Index()], cup.TrainerId));
+            picker.onConfirm = picked =>
+                Change(Unfinished(cup).WithLineup([.. picked.Take(Slots).Index()], cup.TrainerId));
         });
 
     private void Fight(Element actionElement)
@@ -122,7 +130,15 @@ public sealed class TournamentPracticeCupPage : SceneUIPage
             if (cup.TrainerId > 0)
                 form["trainerId"] = cup.TrainerId;
         }
-        Remote.Send("/startPracticeCombat.do", form, tryCnt: 1, timeout: BattleTimeoutSeconds, actionElement: actionElement, successCallback: ShowBattle, errorCallback: Fail);
+        Remote.Send(
+            "/startPracticeCombat.do",
+            form,
+            tryCnt: 1,
+            timeout: BattleTimeoutSeconds,
+            actionElement: actionElement,
+            successCallback: ShowBattle,
+            errorCallback: Fail
+        );
         Statik.resourceFactory.PreloadCombatResources();
     }
 

@@ -26,12 +26,17 @@ internal static class CardGlow
         var scale = Math.Min(512 / Math.Max(w, h), 0.25f);
         var (columns, rows) = (Math.Max(SmallestSide, (int)(w * scale)), Math.Max(SmallestSide, (int)(h * scale)));
         var (slant, insetX, insetY, cut) = slanted ? (0.0995f * h, 0.0103f * w, 0.016f * h, 16) : (0, 2, 2, 50);
-        return UiKit.Generated($"pvp-card-glow-{slanted}-{columns}-{rows}", columns, rows, (column, row) =>
-        {
-            var (x, rise) = (w * (column + 0.5f) / columns, (row + 0.5f) / rows);
-            var dx = Math.Min(x - slant * rise, w - slant * (1 - rise) - x) - insetX;
-            var dy = h * Math.Min(rise, 1 - rise) - insetY;
-            return new Color(1, 1, 1, Maths.Clamp01(Math.Min(Math.Min(dx, dy), (dx + dy - cut) * 0.7071f) + 0.5f));
-        });
+        return UiKit.Generated(
+            $"pvp-card-glow-{slanted}-{columns}-{rows}",
+            columns,
+            rows,
+            (column, row) =>
+            {
+                var (x, rise) = (w * (column + 0.5f) / columns, (row + 0.5f) / rows);
+                var dx = Math.Min(x - slant * rise, w - slant * (1 - rise) - x) - insetX;
+                var dy = h * Math.Min(rise, 1 - rise) - insetY;
+                return new Color(1, 1, 1, Maths.Clamp01(Math.Min(Math.Min(dx, dy), (dx + dy - cut) * 0.7071f) + 0.5f));
+            }
+        );
     }
 }

@@ -10,7 +10,13 @@ internal sealed class DuelCard : Button
     private const int SignUp = 0;
     private const int Running = 1;
 
-    private static readonly string[] StatusKeys = ["TournamentStatusSignup", "TournamentStatusRunning", "TournamentStatusFinished", "TournamentStatusCancelled"];
+    private static readonly string[] StatusKeys =
+    [
+        "TournamentStatusSignup",
+        "TournamentStatusRunning",
+        "TournamentStatusFinished",
+        "TournamentStatusCancelled",
+    ];
 
     private readonly Element statusPill;
     private readonly Label statusLabel;
@@ -29,7 +35,18 @@ internal sealed class DuelCard : Button
         Txt(plate, L("SummitTournament"), "pv2-title");
         statusPill = Layer(plate, "pv2-pill");
         statusLabel = Txt(statusPill, "", "pv2-pill-label");
-        ApplyTextPlate(plate, padV: 26, padH: 96, solidX: 0.7f, solidY: 0.72f, shape: TextPlateShape.Ellipse, extendTop: 130, extendBottom: 130, extendLeft: 175, extendRight: 175);
+        ApplyTextPlate(
+            plate,
+            padV: 26,
+            padH: 96,
+            solidX: 0.7f,
+            solidY: 0.72f,
+            shape: TextPlateShape.Ellipse,
+            extendTop: 130,
+            extendBottom: 130,
+            extendLeft: 175,
+            extendRight: 175
+        );
 
         AddFigure("DragonInferno", "pv2-fig-l");
         AddFigure("Shade", "pv2-fig-r");
@@ -57,12 +74,14 @@ internal sealed class DuelCard : Button
         statusLabel.Text = string.Join(" · ", parts);
         UICenter.SetElementDisplay(statusPill, parts.Count > 0);
 
-        CountDownTo(status switch
-        {
-            SignUp => GetLong(summary, "signupCloseAtMilli"),
-            Running => GetLong(summary, "nextRoundAtMilli"),
-            _ => 0,
-        });
+        CountDownTo(
+            status switch
+            {
+                SignUp => GetLong(summary, "signupCloseAtMilli"),
+                Running => GetLong(summary, "nextRoundAtMilli"),
+                _ => 0,
+            }
+        );
         ctaLabel.Text = L(status == SignUp ? "TV2SignUpCta" : "PV2Enter").ToUpperInvariant();
     }
 
@@ -79,7 +98,10 @@ internal sealed class DuelCard : Button
 
     private void AddFigure(string heroName, string sideClass)
     {
-        if (SettingsManager.AllowSkeletalAnimations && SkeletonData.Load($"Skeletal/Hero/{heroName}/Idle/{heroName}_Idle_SkeletonData") is { } rig)
+        if (
+            SettingsManager.AllowSkeletalAnimations
+            && SkeletonData.Load($"Skeletal/Hero/{heroName}/Idle/{heroName}_Idle_SkeletonData") is { } rig
+        )
             Put(this, new SkeletonElement(rig), "pv2-fig", sideClass).Play("Idle", loop: true);
         else
             Put(this, new Image(Statik.resourceFactory.SelectTexture2D(heroName)), "pv2-fig", sideClass);

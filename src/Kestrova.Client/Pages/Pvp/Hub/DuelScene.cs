@@ -8,7 +8,10 @@ internal sealed class DuelScene : Element
 
     public DuelScene(string leftKey, string rightKey)
     {
-        var (left, right) = (Statik.resourceFactory.SelectTexture2D(leftKey), Statik.resourceFactory.SelectTexture2D(rightKey));
+        var (left, right) = (
+            Statik.resourceFactory.SelectTexture2D(leftKey),
+            Statik.resourceFactory.SelectTexture2D(rightKey)
+        );
         Draw += painter => Paint(painter, left, right);
     }
 
@@ -37,7 +40,17 @@ internal sealed class DuelScene : Element
             if (texture is null)
                 return;
             var size = new Vector2(texture.Width, texture.Height) * Math.Max(w / texture.Width, h / texture.Height);
-            painter.DrawMesh([.. corners.Select(at => new MeshVertex(at, Color.White, new(0.5f + (at.X - w / 2) / size.X, 0.5f - (at.Y - h / 2) / size.Y)))], Fan, texture);
+            painter.DrawMesh(
+                [
+                    .. corners.Select(at => new MeshVertex(
+                        at,
+                        Color.White,
+                        new(0.5f + (at.X - w / 2) / size.X, 0.5f - (at.Y - h / 2) / size.Y)
+                    )),
+                ],
+                Fan,
+                texture
+            );
         }
     }
 }

@@ -19,9 +19,22 @@ internal sealed class ModeBanner : Button
         Layer(this, "cover pv2-card-face").Draw += painter =>
         {
             DrawPaper(painter, paper, _ => Color.White);
-            DrawPaper(painter, paper, across => pigment with { A = WashStrength * Wash(isPictureRight ? 1 - across : across) });
+            DrawPaper(
+                painter,
+                paper,
+                across => pigment with { A = WashStrength * Wash(isPictureRight ? 1 - across : across) }
+            );
         };
-        Put(this, SceneCardKit.ParchmentArtwork($"Image/Pvp/{titleKey}Scene.png", ParchmentArtProfile.PvpCover, isPictureRight, 0.54f), "cover pv2-scene");
+        Put(
+            this,
+            SceneCardKit.ParchmentArtwork(
+                $"Image/Pvp/{titleKey}Scene.png",
+                ParchmentArtProfile.PvpCover,
+                isPictureRight,
+                0.54f
+            ),
+            "cover pv2-scene"
+        );
         Layer(this, "cover pv2-card-rim").Draw += painter =>
             DrawRim(painter, [.. Rows().Select(row => row.Left), .. Rows().Reverse().Select(row => row.Right)]);
 
@@ -51,9 +64,18 @@ internal sealed class ModeBanner : Button
     /// <summary>The card's two edges at each height where its outline turns.</summary>
     private IEnumerable<(Vector2 Left, Vector2 Right)> Rows()
     {
-        var shape = new ParchmentArtLayout(Layout.Width, Layout.Height, 2, ParchmentArtProfile.PvpCover, right: false, 0.5f);
+        var shape = new ParchmentArtLayout(
+            Layout.Width,
+            Layout.Height,
+            2,
+            ParchmentArtProfile.PvpCover,
+            right: false,
+            0.5f
+        );
         float[] heights = [0, shape.RowY(2), shape.RowY(6), shape.Height];
-        return heights.Select(y => y + shape.Top).Select(y => (new Vector2(shape.BoundaryX(y, false), y), new Vector2(shape.BoundaryX(y, true), y)));
+        return heights
+            .Select(y => y + shape.Top)
+            .Select(y => (new Vector2(shape.BoundaryX(y, false), y), new Vector2(shape.BoundaryX(y, true), y)));
     }
 
     private void DrawPaper(Painter painter, Texture? paper, Func<float, Color> tintAt)

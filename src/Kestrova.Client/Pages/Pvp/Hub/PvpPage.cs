@@ -40,17 +40,23 @@ public sealed class PvpPage : SceneScrollViewPage
         playerBar.Refresh();
         Statik.PreloadBGImage("SkelvaneBGArcaneCircle");
         Statik.PreloadBGImage("SkelvaneBGVerdantArena");
-        Remote.Send("/getTournamentSummary.do", isBackground: true, successCallback: summary =>
-        {
-            if (summary.IsObject)
-                duel?.ApplySummary(summary);
-        });
+        Remote.Send(
+            "/getTournamentSummary.do",
+            isBackground: true,
+            successCallback: summary =>
+            {
+                if (summary.IsObject)
+                    duel?.ApplySummary(summary);
+            }
+        );
     }
 
     private static void EnterEdition(AppId id)
     {
         var edition = Edition.Of(id);
-        var packs = new Queue<(string Name, string? Scene)>(PADManager.IsAndroidAndSupported() ? edition.AssetPacks : []);
+        var packs = new Queue<(string Name, string? Scene)>(
+            PADManager.IsAndroidAndSupported() ? edition.AssetPacks : []
+        );
         Continue();
 
         void Continue()
@@ -76,14 +82,26 @@ public sealed class PvpPage : SceneScrollViewPage
         list.VerticalScroller.IsHidden = true;
         list.ContentContainer.AddClass("pv2-content");
         list.ContentContainer.SetClass("pv2-latin", HomeCourtyardKit.IsLatin);
-        list.Viewport.On<GeometryChangedEvent>(change => list.ContentContainer.Style.MinHeight = list.Viewport.Layout.Height);
+        list.Viewport.On<GeometryChangedEvent>(change =>
+            list.ContentContainer.Style.MinHeight = list.Viewport.Layout.Height
+        );
         UICenter.ScrollViewStandardEnrich(list);
         PlayerBar.HideOnScroll(uiContent.headerCollapse, header, list);
 
         var body = UiKit.El(list, "pv2-body");
         duel = body.Add(new DuelCard()).OnClick(() => Open<TournamentPageV2>(_ => { }));
-        body.Add(new ModeBanner("Skelvane", "PV2SkelvaneDesc", UiKit.Hex(0xB94736), UiKit.Hex(0x863C30), isPictureRight: false)).OnClick(EnterSkelvane);
-        body.Add(new ModeBanner("Arena", "ArenaShort", UiKit.Hex(0x7C4E94), UiKit.Hex(0x5C3772), isPictureRight: true)).OnClick(EnterArena);
+        body.Add(
+                new ModeBanner(
+                    "Skelvane",
+                    "PV2SkelvaneDesc",
+                    UiKit.Hex(0xB94736),
+                    UiKit.Hex(0x863C30),
+                    isPictureRight: false
+                )
+            )
+            .OnClick(EnterSkelvane);
+        body.Add(new ModeBanner("Arena", "ArenaShort", UiKit.Hex(0x7C4E94), UiKit.Hex(0x5C3772), isPictureRight: true))
+            .OnClick(EnterArena);
         return list;
     }
 }

@@ -18,7 +18,12 @@ public static partial class TournamentUiKit
 
     public readonly record struct GuideItem(string iconKey, string titleKey, string descKey);
 
-    public static Element BuildGuideSection(Element parent, IReadOnlyList<GuideItem>? items, string titleKey, bool showTitle)
+    public static Element BuildGuideSection(
+        Element parent,
+        IReadOnlyList<GuideItem>? items,
+        string titleKey,
+        bool showTitle
+    )
     {
         var guide = El(parent, "hub-guide ah-arena-guide");
         if (showTitle)
@@ -28,9 +33,19 @@ public static partial class TournamentUiKit
         return guide;
     }
 
-    public static void AddFeatureRow(Element guide, string iconKey, string titleKey, string descriptionKey, bool isFirst)
+    public static void AddFeatureRow(
+        Element guide,
+        string iconKey,
+        string titleKey,
+        string descriptionKey,
+        bool isFirst
+    )
     {
-        var row = El(guide, "hub-guide-row ah-arena-guide-row", isFirst ? "hub-guide-row-first ah-arena-guide-row-first" : null);
+        var row = El(
+            guide,
+            "hub-guide-row ah-arena-guide-row",
+            isFirst ? "hub-guide-row-first ah-arena-guide-row-first" : null
+        );
         Picture(row, LoadIconTexture(iconKey), "hub-guide-icon ah-arena-guide-icon");
         var copy = El(row, "hub-guide-copy ah-arena-guide-copy");
         Txt(copy, L(titleKey), "hub-guide-item-title ah-tile-title");

@@ -8,12 +8,17 @@ public static partial class TournamentUiKit
         Open<TournamentBracketPage>(page => page.tournamentId = tournamentId, isGlobal: true, ifCheckSamePage: false);
 
     /// <param name="mode">"summit", "cup" or "arena".</param>
-    public static void OpenHistory(string mode) => Open<TournamentHistoryPage>(page => page.SetMode(mode), isGlobal: true);
+    public static void OpenHistory(string mode) =>
+        Open<TournamentHistoryPage>(page => page.SetMode(mode), isGlobal: true);
 
-    public static void OpenLineupSetup(LineupManageMode mode) => Open<LineupPreparePage>(page => page.initialMode = mode);
+    public static void OpenLineupSetup(LineupManageMode mode) =>
+        Open<LineupPreparePage>(page => page.initialMode = mode);
 
     public static void ShowGuidePopup(GuideItem[] items, string titleKey, string? themeClass = null) =>
-        Open<TournamentGuidePopupPage>(popup => (popup.items, popup.titleKey, popup.themeClass) = (items, titleKey, themeClass), isGlobal: true);
+        Open<TournamentGuidePopupPage>(
+            popup => (popup.items, popup.titleKey, popup.themeClass) = (items, titleKey, themeClass),
+            isGlobal: true
+        );
 
     /// <summary>The room under a hub's action dock, which grows a little with the screen's bottom inset.</summary>
     public static float ResolveHubBottomPadding(float rectWidth)

@@ -3,10 +3,25 @@ namespace Kestrova.Client.Pages.Pvp;
 public static partial class TournamentUiKit
 {
     private static readonly string[] RoundKeysFromFinal =
-        ["TournamentCupRound3", "TournamentCupRound2", "TournamentCupRound1", "TournamentCupRoundTop16", "TournamentRoundTop32"];
+    [
+        "TournamentCupRound3",
+        "TournamentCupRound2",
+        "TournamentCupRound1",
+        "TournamentCupRoundTop16",
+        "TournamentRoundTop32",
+    ];
 
     private static readonly string[] KnownPlacements =
-        ["champion", "runnerUp", "semifinal", "quarterfinal", "top16", "participant", "active", "spectator"];
+    [
+        "champion",
+        "runnerUp",
+        "semifinal",
+        "quarterfinal",
+        "top16",
+        "participant",
+        "active",
+        "spectator",
+    ];
 
     /// <summary>A round is named by how far it lies from the final.</summary>
     public static string SoloRoundLabelKey(int roundNo, int roundsTotal)
@@ -24,7 +39,12 @@ public static partial class TournamentUiKit
         JsonParser.GetInt(summary, "roundsTotal") is > 0 and var total ? total : SoloProgress.UsualRounds;
 
     public static List<string> ParseStringArray(JsonNode? arr) =>
-        [.. arr.Elements.Where(item => item.IsString).Select(item => item.GetValue<string>()).Where(text => text != "")];
+        [
+            .. arr
+                .Elements.Where(item => item.IsString)
+                .Select(item => item.GetValue<string>())
+                .Where(text => text != ""),
+        ];
 
     public static SoloProgress ApplySummaryProgress(JsonNode? summary)
     {
@@ -51,16 +71,29 @@ public static partial class TournamentUiKit
         var run = before with
         {
             TournamentId = JsonParser.GetLong(combatResult, "tournamentId", before.TournamentId),
-            RoundsTotal = JsonParser.GetInt(combatResult, "roundsTotal") is > 0 and var total ? total : before.RoundsTotal,
+            RoundsTotal = JsonParser.GetInt(combatResult, "roundsTotal") is > 0 and var total
+                ? total
+                : before.RoundsTotal,
         };
         return JsonParser.GetStr(combatResult, "playerStatus") switch
         {
             "champion" => run with { Champion = true, Eliminated = false },
-            "eliminated" => run with { Champion = false, Eliminated = true, EliminatedAt = RoundOf(combatResult, "roundNo", run.Round) },
-            "alive" => run with { Champion = false, Eliminated = false, Round = RoundOf(combatResult, "nextRoundNo", Math.Min(run.Round + 1, run.RoundsTotal)) },
+            "eliminated" => run with
+            {
+                Champion = false,
+                Eliminated = true,
+                EliminatedAt = RoundOf(combatResult, "roundNo", run.Round),
+            },
+            "alive" => run with
+            {
+                Champion = false,
+                Eliminated = false,
+                Round = RoundOf(combatResult, "nextRoundNo", Math.Min(run.Round + 1, run.RoundsTotal)),
+            },
             _ => run.After(JsonParser.GetBool(combatResult, "isPlayerWin")),
         };
     }
 
-    private static int RoundOf(JsonNode? reply, string key, int fallback) => Math.Max(1, JsonParser.GetInt(reply, key, fallback));
+    private static int RoundOf(JsonNode? reply, string key, int fallback) =>
+        Math.Max(1, JsonParser.GetInt(reply, key, fallback));
 }

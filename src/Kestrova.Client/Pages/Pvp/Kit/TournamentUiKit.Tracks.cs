@@ -17,7 +17,11 @@ public static partial class TournamentUiKit
             if (i > 0)
                 El(track, "tv2-track-line").SetClass("tv2-track-line-done", i <= reached);
 
-            var state = i == failAt ? "fail" : i < reached ? "done" : i == current ? "current" : null;
+            var state =
+                i == failAt ? "fail"
+                : i < reached ? "done"
+                : i == current ? "current"
+                : null;
             var node = El(track, "tv2-track-node");
             El(node, "tv2-track-dot", state is null ? null : "tv2-track-dot-" + state);
             Txt(node, names[i], "tv2-track-label", state is null or "done" ? null : "tv2-track-label-" + state);
@@ -32,7 +36,11 @@ public static partial class TournamentUiKit
         if (run.Champion)
             Txt(wrap, L("TournamentCupChampionMsg"), "ah-track-caption ah-track-caption-champion");
         else if (run.Eliminated)
-            Txt(wrap, L("TournamentCupEliminatedFmt", RoundName(run.EliminatedAt, rounds)), "ah-track-caption ah-track-caption-eliminated");
+            Txt(
+                wrap,
+                L("TournamentCupEliminatedFmt", RoundName(run.EliminatedAt, rounds)),
+                "ah-track-caption ah-track-caption-eliminated"
+            );
         else
             Txt(wrap, L("TournamentCupNextFmt", RoundName(run.Round, rounds)), "ah-track-caption");
 
@@ -40,13 +48,17 @@ public static partial class TournamentUiKit
         for (var number = 1; number <= rounds + 1; number++)
         {
             var state = run.StepAt(number);
-            var step = El(row, "ah-step", state switch
-            {
-                Step.Done => "ah-step-done",
-                Step.Current => "ah-step-current",
-                Step.Lost => "ah-step-lost",
-                _ => null,
-            });
+            var step = El(
+                row,
+                "ah-step",
+                state switch
+                {
+                    Step.Done => "ah-step-done",
+                    Step.Current => "ah-step-current",
+                    Step.Lost => "ah-step-lost",
+                    _ => null,
+                }
+            );
             El(step, "ah-step-dot");
             Txt(step, number <= rounds ? RoundName(number, rounds) : L("TournamentCupStepChampion"), "ah-step-label");
             if (number <= rounds)
@@ -83,17 +95,28 @@ public static partial class TournamentUiKit
         stepsRow.SetClass("cup-steps-row-5", rounds == SoloProgress.UsualRounds);
         for (var round = 1; round <= rounds; round++)
         {
-            stepsRow.Add(CreateCupStep(RoundName(round, rounds), run.StepAt(round) switch
-            {
-                Step.Done => "cup-step-done",
-                Step.Current => "cup-step-current",
-                Step.Lost => "cup-step-fail",
-                _ => null,
-            }));
+            stepsRow.Add(
+                CreateCupStep(
+                    RoundName(round, rounds),
+                    run.StepAt(round) switch
+                    {
+                        Step.Done => "cup-step-done",
+                        Step.Current => "cup-step-current",
+                        Step.Lost => "cup-step-fail",
+                        _ => null,
+                    }
+                )
+            );
         }
         stepsRow.Add(CreateCupStep(L("TournamentCupStepChampion"), run.Champion ? "cup-step-done" : null));
         if (run.TournamentId > 0)
-            Slanted(stepsRow, L("TournamentViewBracketBtn"), "cup-bracket-btn", ButtonColor.Blue, () => OpenBracket(run.TournamentId)).Focusable = false;
+            Slanted(
+                stepsRow,
+                L("TournamentViewBracketBtn"),
+                "cup-bracket-btn",
+                ButtonColor.Blue,
+                () => OpenBracket(run.TournamentId)
+            ).Focusable = false;
     }
 
     public static string RoundName(int roundNo, int roundsTotal) => L(SoloRoundLabelKey(roundNo, roundsTotal));

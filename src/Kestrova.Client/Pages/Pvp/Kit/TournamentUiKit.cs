@@ -12,7 +12,14 @@ public static partial class TournamentUiKit
     public const string Sheet = "Tournament";
 
     public static Element SectionTitle(string text) =>
-        OrnamentSection(new Element(), text, "tv2-section", "tv2-section-text", Color.Bytes(245, 196, 81, 195), Color.Bytes(245, 196, 81, 245));
+        OrnamentSection(
+            new Element(),
+            text,
+            "tv2-section",
+            "tv2-section-text",
+            Color.Bytes(245, 196, 81, 195),
+            Color.Bytes(245, 196, 81, 245)
+        );
 
     public static Label Hint(string text) => new(text, "tv2-hint");
 
@@ -37,7 +44,8 @@ public static partial class TournamentUiKit
         AddRule(DividerFadeEnds.Right);
         return head;
 
-        void AddRule(DividerFadeEnds outerEdge) => EndFadeDivider(head, DefaultOrnamentLineColor, 3, 0.5f, outerEdge).Style.FlexGrow = 1;
+        void AddRule(DividerFadeEnds outerEdge) =>
+            EndFadeDivider(head, DefaultOrnamentLineColor, 3, 0.5f, outerEdge).Style.FlexGrow = 1;
     }
 
     /// <summary>Makes a whole card one tap target, apart from <paramref name="excludeChild"/>.</summary>

@@ -10,8 +10,12 @@ public static class BattleReplyCheck
     {
         var simulation = Get(result, "simulationResult");
         var ending = Get(simulation, "sandboxResult");
-        var isConsistent = (Get(result, "isPlayerWin")?.GetValueKind(), GetStr(ending, "combatStatus"))
-            is (JsonValueKind.True, "AwinsBloses") or (JsonValueKind.False, "BwinsAloses" or "Draw");
+        var isConsistent =
+            (Get(result, "isPlayerWin")?.GetValueKind(), GetStr(ending, "combatStatus"))
+            is
+                (JsonValueKind.True, "AwinsBloses")
+                or
+                (JsonValueKind.False, "BwinsAloses" or "Draw");
         return isConsistent && Get(simulation, "turnResults").IsArray && HasTeam("teamA") && HasTeam("teamB");
 
         bool HasTeam(string key) => IsArrayOrItsText(Get(simulation, key)) && Get(ending, key).IsArray;

@@ -74,19 +74,25 @@ public abstract class SoloHubPage : SceneUIPage
     private void LoadSummary()
     {
         var version = ++summaryRequestVersion;
-        Remote.Send("/getTournamentSummary.do", new Form { ["mode"] = look.Mode }, isBackground: true, successCallback: summary =>
-        {
-            if (version != summaryRequestVersion || !this.IsAlive() || !IsUIPageStillValid() || !summary.IsObject)
-                return;
-            summaryCache = summary;
-            Render();
-        });
+        Remote.Send(
+            "/getTournamentSummary.do",
+            new Form { ["mode"] = look.Mode },
+            isBackground: true,
+            successCallback: summary =>
+            {
+                if (version != summaryRequestVersion || !this.IsAlive() || !IsUIPageStillValid() || !summary.IsObject)
+                    return;
+                summaryCache = summary;
+                Render();
+            }
+        );
     }
 
     private void Render()
     {
         renderedLineup = SavedHeroNames();
-        var heroNames = renderedLineup.Count > 0 ? renderedLineup : ParseStringArray(Get(summaryCache, "myLineupHeroes"));
+        var heroNames =
+            renderedLineup.Count > 0 ? renderedLineup : ParseStringArray(Get(summaryCache, "myLineupHeroes"));
         var isNewcomer = !HasActiveMatchData && heroNames.Count == 0;
         UICenter.SetElementDisplay(infoBtn, !isNewcomer);
 
@@ -114,7 +120,9 @@ public abstract class SoloHubPage : SceneUIPage
 
     private void BuildProgressCard(SoloProgress run)
     {
-        var heading = GetInt(summaryCache, "seasonNo") is >= 1 and var seasonNo ? L("TournamentHistorySeasonFmt", seasonNo) : L(look.TitleKey);
+        var heading = GetInt(summaryCache, "seasonNo") is >= 1 and var seasonNo
+            ? L("TournamentHistorySeasonFmt", seasonNo)
+            : L(look.TitleKey);
         var card = BuildHubCard(cards, "ah-card", heading);
         BuildSoloProgressTrack(card, run);
         if (run.TournamentId > 0)
@@ -152,8 +160,13 @@ public abstract class SoloHubPage : SceneUIPage
 
     private string PrimaryText(SoloProgress run)
     {
-        var isUnderWay = HasActiveMatchData && GetInt(summaryCache, "status") == Running && GetStr(summaryCache, "myStatus") == "alive";
-        return isUnderWay ? L(look.ContinueKey, RoundName(run.Round, run.RoundsTotal)) : L(run.IsOver ? look.NewRunKey : look.StartKey);
+        var isUnderWay =
+            HasActiveMatchData
+            && GetInt(summaryCache, "status") == Running
+            && GetStr(summaryCache, "myStatus") == "alive";
+        return isUnderWay
+            ? L(look.ContinueKey, RoundName(run.Round, run.RoundsTotal))
+            : L(run.IsOver ? look.NewRunKey : look.StartKey);
     }
 
     private void UpdateViewportClasses(Rect rect)

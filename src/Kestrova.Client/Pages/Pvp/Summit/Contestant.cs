@@ -10,21 +10,61 @@ public sealed record Contestant(string Name, string? AvatarKey = null)
 {
     private static readonly string[] FallbackAvatarKeys =
     [
-        "Ash", "Lux", "Gary", "Toxin", "Silas", "Alair", "Titan", "Kaine", "Cyrus", "Herald", "Freya", "Raven", "Laurent", "Kael", "Theron", "Fate",
-        "Rek", "Valky", "Lena", "Serafina", "Aurora", "Melinda", "Eris", "Pyrozen", "Evelyn", "Ragnar", "Gromk", "Vaelth", "Valenthir", "Reaver", "Avon",
+        "Ash",
+        "Lux",
+        "Gary",
+        "Toxin",
+        "Silas",
+        "Alair",
+        "Titan",
+        "Kaine",
+        "Cyrus",
+        "Herald",
+        "Freya",
+        "Raven",
+        "Laurent",
+        "Kael",
+        "Theron",
+        "Fate",
+        "Rek",
+        "Valky",
+        "Lena",
+        "Serafina",
+        "Aurora",
+        "Melinda",
+        "Eris",
+        "Pyrozen",
+        "Evelyn",
+        "Ragnar",
+        "Gromk",
+        "Vaelth",
+        "Valenthir",
+        "Reaver",
+        "Avon",
     ];
 
-    private static readonly HashSet<string> ValidAvatarKeys = [.. FallbackAvatarKeys, "Mentor1", "Mentor2", "BlueTiara"];
+    private static readonly HashSet<string> ValidAvatarKeys =
+    [
+        .. FallbackAvatarKeys,
+        "Mentor1",
+        "Mentor2",
+        "BlueTiara",
+    ];
 
     public bool IsPresent => AvatarKey is not null;
 
     /// <summary>An entrant without a known picture always gets the same stand-in.</summary>
     public static string AvatarKeyOf(string? pic, long entrantId) =>
-        pic is not null && ValidAvatarKeys.Contains(pic) ? pic : FallbackAvatarKeys[Math.Abs(entrantId % FallbackAvatarKeys.Length)];
+        pic is not null && ValidAvatarKeys.Contains(pic)
+            ? pic
+            : FallbackAvatarKeys[Math.Abs(entrantId % FallbackAvatarKeys.Length)];
 
     public static Contestant Of(JsonNode? entrant) =>
         entrant.IsObject
-            ? new(GetStr(entrant, "nickname") is { Length: > 0 } name ? name : L("TournamentAnonymous"), AvatarKeyOf(GetStr(entrant, "avatarPicName"), GetLong(entrant, "entrantId")))
+            ? new(
+                GetStr(entrant, "nickname") is { Length: > 0 } name ? name : L("TournamentAnonymous"),
+                AvatarKeyOf(GetStr(entrant, "avatarPicName"), GetLong(entrant, "entrantId"))
+            )
             : new(L("TournamentOpponentTbd"));
 
     public Element AddAvatar(Element parent, string classes, string emptyMark = "?")
@@ -37,9 +77,20 @@ public sealed record Contestant(string Name, string? AvatarKey = null)
 
     /// <summary>Adds the avatar over the name, marked by the match's result.</summary>
     /// <param name="side">1 or 2, as a match's status names its winner.</param>
-    public void AddSide(Element parent, int side, int status, string avatarClass, string nameClass, string emptyMark = "?")
+    public void AddSide(
+        Element parent,
+        int side,
+        int status,
+        string avatarClass,
+        string nameClass,
+        string emptyMark = "?"
+    )
     {
-        var mark = !IsPresent ? "tbd" : status == side ? "winner" : status is 1 or 2 ? "loser" : "open";
+        var mark =
+            !IsPresent ? "tbd"
+            : status == side ? "winner"
+            : status is 1 or 2 ? "loser"
+            : "open";
         var column = Layer(parent, "bracket-side");
         AddAvatar(column, $"bracket-avatar {avatarClass} bracket-avatar-{mark}", emptyMark);
         Caption(column, Name, $"{nameClass} bracket-name-{mark}").BestFit = (20, 34);

@@ -11,8 +11,22 @@ public sealed class SummitSummary(JsonNode? json)
     public const int StatusFinished = 2;
     public const int StatusCancelled = 3;
 
-    public static readonly string[] StatusKeys = ["TournamentStatusSignup", "TournamentStatusRunning", "TournamentStatusFinished", "TournamentStatusCancelled"];
-    public static readonly string[] StageKeys = ["TV2StageSignup", "TV2Top16", "TV2Top8", "TournamentSemifinal", "TournamentFinal", "TournamentChampion"];
+    public static readonly string[] StatusKeys =
+    [
+        "TournamentStatusSignup",
+        "TournamentStatusRunning",
+        "TournamentStatusFinished",
+        "TournamentStatusCancelled",
+    ];
+    public static readonly string[] StageKeys =
+    [
+        "TV2StageSignup",
+        "TV2Top16",
+        "TV2Top8",
+        "TournamentSemifinal",
+        "TournamentFinal",
+        "TournamentChampion",
+    ];
 
     public JsonNode? Json => json;
     public bool HasSeason => GetBool(json, "hasTournament");
@@ -30,18 +44,24 @@ public sealed class SummitSummary(JsonNode? json)
     public int RoundsLeft => Math.Max(1, RoundsTotal - NextRoundNo + 1);
 
     public bool IsValid =>
-        Get(json, "hasTournament") is JsonValue flag && flag.TryGetValue<bool>(out _) && (!HasSeason || TournamentId > 0 && Status is >= StatusSignup and <= StatusCancelled);
+        Get(json, "hasTournament") is JsonValue flag
+        && flag.TryGetValue<bool>(out _)
+        && (!HasSeason || TournamentId > 0 && Status is >= StatusSignup and <= StatusCancelled);
 
-    public int CurrentStageIndex => Status switch
-    {
-        StatusSignup => 0,
-        StatusRunning => Math.Max(1, 5 - RoundsLeft),
-        StatusFinished => 5,
-        _ => -1,
-    };
+    public int CurrentStageIndex =>
+        Status switch
+        {
+            StatusSignup => 0,
+            StatusRunning => Math.Max(1, 5 - RoundsLeft),
+            StatusFinished => 5,
+            _ => -1,
+        };
 
-    public string StatusPillText => L(StatusKeys[Status]) + (Status == StatusRunning ? " · " + L(StageKeys[CurrentStageIndex]) : "");
+    public string StatusPillText =>
+        L(StatusKeys[Status]) + (Status == StatusRunning ? " · " + L(StageKeys[CurrentStageIndex]) : "");
 
     public string StageNameOfRound(int roundNo) =>
-        Math.Max(1, RoundsTotal - roundNo + 1) is <= 4 and var left ? L(StageKeys[5 - left]) : L("TournamentRound", roundNo);
+        Math.Max(1, RoundsTotal - roundNo + 1) is <= 4 and var left
+            ? L(StageKeys[5 - left])
+            : L("TournamentRound", roundNo);
 }

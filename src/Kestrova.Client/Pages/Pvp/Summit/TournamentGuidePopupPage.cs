@@ -22,7 +22,13 @@ public sealed class TournamentGuidePopupPage : PopupPage
         card.Sheets.Add(TournamentPageV2.SummitSheet);
         var key = string.IsNullOrEmpty(titleKey) ? GuideTitleKey : titleKey;
         Txt(card, L(key), "confirm-d-title hub-guide-popup-title");
-        BuildGuideSection(Put(card, new ScrollView(), "confirm-d-body hub-guide-popup-body"), items, key, showTitle: false).AddClass("hub-guide-in-popup");
+        BuildGuideSection(
+                Put(card, new ScrollView(), "confirm-d-body hub-guide-popup-body"),
+                items,
+                key,
+                showTitle: false
+            )
+            .AddClass("hub-guide-in-popup");
         callback(card);
     }
 

@@ -18,7 +18,12 @@ public sealed class TournamentHistoryPage : SceneUIPage
         ["arena"] = "TournamentHistoryTabArena",
     };
 
-    private static readonly Dictionary<string, string> Ranks = new() { ["semifinal"] = "4", ["quarterfinal"] = "8", ["top16"] = "16" };
+    private static readonly Dictionary<string, string> Ranks = new()
+    {
+        ["semifinal"] = "4",
+        ["quarterfinal"] = "8",
+        ["top16"] = "16",
+    };
 
     public string currentMode = "arena";
 
@@ -55,7 +60,12 @@ public sealed class TournamentHistoryPage : SceneUIPage
         var band = Picture(root, LoadStaticTexture("Image/Pvp/ArenaScene.png"), "th-top-band");
         Layer(band, "cover th-banner-shade");
         Txt(band, L("TournamentHistoryTitle"), "th-title");
-        root.On<GeometryChangedEvent>(change => band.Style.Height = Math.Max(PlayerBar.SafeTop() + 110, Math.Min(0.4f * change.NewRect.Width, 0.23f * change.NewRect.Height)));
+        root.On<GeometryChangedEvent>(change =>
+            band.Style.Height = Math.Max(
+                PlayerBar.SafeTop() + 110,
+                Math.Min(0.4f * change.NewRect.Width, 0.23f * change.NewRect.Height)
+            )
+        );
 
         tabsRow = El(root, "th-tabs-row");
         var stats = El(root, "card th-stats-card");
@@ -109,7 +119,13 @@ public sealed class TournamentHistoryPage : SceneUIPage
     {
         tabsRow.Clear();
         foreach (var (mode, key) in TabKeys)
-            Slanted(tabsRow, L(key), "th-tab-btn", mode == currentMode ? ButtonColor.Gold : ButtonColor.Ivory, () => SwitchMode(mode));
+            Slanted(
+                tabsRow,
+                L(key),
+                "th-tab-btn",
+                mode == currentMode ? ButtonColor.Gold : ButtonColor.Ivory,
+                () => SwitchMode(mode)
+            );
     }
 
     private void SwitchMode(string mode)
@@ -133,13 +149,22 @@ public sealed class TournamentHistoryPage : SceneUIPage
     private void FetchPage()
     {
         var version = ++requestVersion;
-        Remote.Send("/listTournamentHistory.do", new Form { ["mode"] = currentMode, ["offset"] = loadedItems.Count, ["limit"] = PageLimit }, successCallback: reply =>
-        {
-            if (!IsCurrent(version) || !reply.IsObject)
-                return;
-            loadedItems.AddRange(GetArray(reply, "items").Where(item => item.IsObject));
-            Render(reply);
-        });
+        Remote.Send(
+            "/listTournamentHistory.do",
+            new Form
+            {
+                ["mode"] = currentMode,
+                ["offset"] = loadedItems.Count,
+                ["limit"] = PageLimit,
+            },
+            successCallback: reply =>
+            {
+                if (!IsCurrent(version) || !reply.IsObject)
+                    return;
+                loadedItems.AddRange(GetArray(reply, "items").Where(item => item.IsObject));
+                Render(reply);
+            }
+        );
     }
 
     private void Render(JsonNode? meta)
@@ -174,7 +199,11 @@ public sealed class TournamentHistoryPage : SceneUIPage
             card.OnClick(() => OpenBracket(tournamentId));
         AddPlacementMark(card, placement);
         var copy = El(card, "th-entry-copy");
-        Txt(copy, $"{L("TournamentHistorySeasonFmt", GetInt(item, "seasonNo"))} {L(TabKeys[currentMode])}", "th-season-title");
+        Txt(
+            copy,
+            $"{L("TournamentHistorySeasonFmt", GetInt(item, "seasonNo"))} {L(TabKeys[currentMode])}",
+            "th-season-title"
+        );
         if (SummitSummary.StatusKeys.ElementAtOrDefault(GetInt(item, "status", -1)) is { } statusKey)
             Txt(copy, L(statusKey), "th-date-text");
         Txt(card, L(PlacementLabelKey(placement)), "th-placement");

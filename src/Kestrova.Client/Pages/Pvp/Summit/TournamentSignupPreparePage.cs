@@ -36,11 +36,12 @@ public sealed class TournamentSignupPreparePage : CombatPreparePage
             OnHeroesReady();
         yield break;
 
-        Action IfCurrent(Action action) => () =>
-        {
-            if (version == preparationLoadVersion && IsOnShow)
-                action();
-        };
+        Action IfCurrent(Action action) =>
+            () =>
+            {
+                if (version == preparationLoadVersion && IsOnShow)
+                    action();
+            };
 
         void OnHeroesReady()
         {
@@ -72,7 +73,18 @@ public sealed class TournamentSignupPreparePage : CombatPreparePage
     public override void OnRecommendLineup()
     {
         if (isFairMode && HasRecommendLineupPermission() && heroes is [_, ..])
-            ApplyRecommendationResult(AiLineupRecommender.Recommend(heroes, trainers, playerTrainer, prefectRequirements, waveData, enemyTeam, isOneLifeInstance, RecommendMode));
+            ApplyRecommendationResult(
+                AiLineupRecommender.Recommend(
+                    heroes,
+                    trainers,
+                    playerTrainer,
+                    prefectRequirements,
+                    waveData,
+                    enemyTeam,
+                    isOneLifeInstance,
+                    RecommendMode
+                )
+            );
         else
             base.OnRecommendLineup();
     }
@@ -85,24 +97,42 @@ public sealed class TournamentSignupPreparePage : CombatPreparePage
             return;
         }
         Open<ComfirmPopupPage>(popup =>
-            (popup.title, popup.content, popup.isCloseAfterConfirm, popup.confirmCallback) = (L("TournamentSignUp"), L("TournamentConfirmSignup"), true, SignUpWithCurrentLineup)
+            (popup.title, popup.content, popup.isCloseAfterConfirm, popup.confirmCallback) = (
+                L("TournamentSignUp"),
+                L("TournamentConfirmSignup"),
+                true,
+                SignUpWithCurrentLineup
+            )
         );
     }
 
     private void SignUpWithCurrentLineup()
     {
-        var form = new Form { ["heroPositions"] = playerTeam.PlacedHeroes().ConvertAll(placed => $"{placed.Hero.heroId}:{placed.Position}") };
+        var form = new Form
+        {
+            ["heroPositions"] = playerTeam
+                .PlacedHeroes()
+                .ConvertAll(placed => $"{placed.Hero.heroId}:{placed.Position}"),
+        };
         if (playerTrainer is not null)
             form["trainerId"] = playerTrainer.trainerId;
         form["runes"] = GetEquippedRunesForCombat();
-        Remote.Send("/signUpTournament.do", form, actionElement: startButton, successCallback: OnSignedUp, errorCallback: OnRefused);
+        Remote.Send(
+            "/signUpTournament.do",
+            form,
+            actionElement: startButton,
+            successCallback: OnSignedUp,
+            errorCallback: OnRefused
+        );
     }
 
     private void OnSignedUp(JsonNode? reply)
     {
         if (reply is null || !IsOnShow)
             return;
-        Utils.ShowToast($"{L("TournamentSignupSuccess")}  {L("TournamentMyLineupPower")}: {(long)GetDouble(reply, "lineupPower")}");
+        Utils.ShowToast(
+            $"{L("TournamentSignupSuccess")}  {L("TournamentMyLineupPower")}: {(long)GetDouble(reply, "lineupPower")}"
+        );
         PageStack.SetReinitForHistoryPages<TournamentPageV2>();
         After(ExitSeconds, () => PageStack.ExitUnderPopups(this));
     }
@@ -113,7 +143,11 @@ public sealed class TournamentSignupPreparePage : CombatPreparePage
             return;
         PageStack.SetReinitForHistoryPages<TournamentPageV2>();
         if (ReplyCode.Of(error) == TooWeak)
-            Notify("TournamentPowerTooLow", (long)GetDouble(error.At(1), "requiredPower"), (long)GetDouble(error.At(1), "actualPower"));
+            Notify(
+                "TournamentPowerTooLow",
+                (long)GetDouble(error.At(1), "requiredPower"),
+                (long)GetDouble(error.At(1), "actualPower")
+            );
         else if (ReplyCode.Of(error) is NotOpen or AlreadySignedUp)
             After(ExitSeconds, () => PageStack.ExitUnderPopups(this));
     }

@@ -7,9 +7,23 @@ public static class SlantButtonDesign
 {
     private static readonly string[] LegacyClassesToStrip =
     [
-        "gacha-button", "gacha-button-smaller", "gacha-button-long", "gacha-button-beige", "gacha-button-beige-long", "gacha-button-yellow",
-        "gacha-button-yellow-long", "gacha-button-red", "gacha-button-blue", "gacha-button-green", "gacha-button-purple", "wood-button",
-        "common-button", "common-button-smaller", "common-button-long", "common-button-wood", "geometry-slanted-button",
+        "gacha-button",
+        "gacha-button-smaller",
+        "gacha-button-long",
+        "gacha-button-beige",
+        "gacha-button-beige-long",
+        "gacha-button-yellow",
+        "gacha-button-yellow-long",
+        "gacha-button-red",
+        "gacha-button-blue",
+        "gacha-button-green",
+        "gacha-button-purple",
+        "wood-button",
+        "common-button",
+        "common-button-smaller",
+        "common-button-long",
+        "common-button-wood",
+        "geometry-slanted-button",
     ];
 
     private static readonly ConditionalWeakTable<Element, SlantButtonMetrics> Metrics = [];

@@ -25,7 +25,12 @@ internal sealed class SlantButtonMetrics
         var fallback = Vector2.Round(face.Rect.Size * DefaultBorderShare);
         var border = face.Border is { X: <= 0, Z: <= 0 } ? new Vector4(fallback, fallback.X, fallback.Y) : face.Border;
         var style = button.Style;
-        (style.SliceLeft, style.SliceBottom, style.SliceRight, style.SliceTop) = (border.X, border.Y, border.Z, border.W);
+        (style.SliceLeft, style.SliceBottom, style.SliceRight, style.SliceTop) = (
+            border.X,
+            border.Y,
+            border.Z,
+            border.W
+        );
         (faceHeight, endsWidth, allowsShrinking) = (face.Rect.Height, border.X + border.Z, allowShrinkWidth);
         style.SliceScale = 120 / faceHeight;
         Apply();
@@ -45,10 +50,14 @@ internal sealed class SlantButtonMetrics
 
         if (!allowsShrinking && button is Button text)
         {
-            var sides = MathF.Max(button.Resolved.PaddingLeft, padding) + MathF.Max(button.Resolved.PaddingRight, padding);
+            var sides =
+                MathF.Max(button.Resolved.PaddingLeft, padding) + MathF.Max(button.Resolved.PaddingRight, padding);
             var needed = text.Text == "" ? 0 : MathF.Ceiling(sides + text.MeasureText(text.Text).X + 8);
             button.Style.MinWidth = MathF.Max(sheetMinWidth.Value, needed);
         }
-        button.Style.SliceScale = MathF.Max(MathF.Min(height / faceHeight, width > 4 ? width * 0.85f / endsWidth : float.MaxValue), 0.05f);
+        button.Style.SliceScale = MathF.Max(
+            MathF.Min(height / faceHeight, width > 4 ? width * 0.85f / endsWidth : float.MaxValue),
+            0.05f
+        );
     }
 }

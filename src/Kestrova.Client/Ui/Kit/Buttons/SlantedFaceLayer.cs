@@ -29,7 +29,9 @@ internal sealed class SlantedFaceLayer : Element
     private bool IsWorn => Parent is not null;
 
     private IEnumerable<TextElement> Texts =>
-        button.FindAll<TextElement>().Where(text => !text.HasClass("cp2-start-arrows") && !text.HasClass("za2-button-arrow"));
+        button
+            .FindAll<TextElement>()
+            .Where(text => !text.HasClass("cp2-start-arrows") && !text.HasClass("za2-button-arrow"));
 
     public void Show(SlantedLook newLook, Color newTextColor)
     {
@@ -54,7 +56,9 @@ internal sealed class SlantedFaceLayer : Element
         var tuned = look with
         {
             PressTint = Maths.Clamp01(custom.GetNumber("--slanted-press-tint") ?? 1),
-            Slope = button.HasClass("skelvane-standard-button") ? 0.1f : MathF.Max(custom.GetNumber("--slanted-slope") ?? look.Slope, 0),
+            Slope = button.HasClass("skelvane-standard-button")
+                ? 0.1f
+                : MathF.Max(custom.GetNumber("--slanted-slope") ?? look.Slope, 0),
         };
         if (UiKit.IsInsideParchmentHeader(button))
             return tuned with { BorderWidth = 0, HasGradient = false, HasGlow = true };
@@ -62,7 +66,10 @@ internal sealed class SlantedFaceLayer : Element
         {
             GlowSpread = custom.GetNumber("--slanted-glow-spread") is > 0.5f and var spread ? spread : look.GlowSpread,
             GlowAlpha = custom.GetNumber("--slanted-glow-alpha") is > 0.005f and var alpha ? alpha : look.GlowAlpha,
-            BorderWidth = look.BorderWidth == 3 && custom.GetNumber("--slanted-border-width") is > 0.1f and var width ? width : look.BorderWidth,
+            BorderWidth =
+                look.BorderWidth == 3 && custom.GetNumber("--slanted-border-width") is > 0.1f and var width
+                    ? width
+                    : look.BorderWidth,
         };
     }
 
@@ -89,7 +96,9 @@ internal sealed class SlantedFaceLayer : Element
         if (button.Resolved.PaddingRight < right - 1)
             button.Style.PaddingRight = right;
 
-        var cap = button.HasClass("cp2-recommend") ? MathF.Floor(MathF.Max(button.Layout.Width - left - right, 24) / 5.2f) : 44;
+        var cap = button.HasClass("cp2-recommend")
+            ? MathF.Floor(MathF.Max(button.Layout.Width - left - right, 24) / 5.2f)
+            : 44;
         button.Style.FontSize = MathF.Round(Math.Clamp(MathF.Min(0.35f * height, cap), 20, 44));
         foreach (var text in Texts)
             text.Style.FontSize = button.Style.FontSize;

@@ -1,7 +1,16 @@
 namespace Kestrova.Client.Ui;
 
 /// <summary>A slanted face and its drawing: halo, colour ramp, stripes and frame, each over the one before.</summary>
-internal sealed record SlantedLook(Color Top, Color Bottom, Color? Border, float BorderWidth, bool HasStripes, bool HasGlow, Color Glow, bool HasGradient)
+internal sealed record SlantedLook(
+    Color Top,
+    Color Bottom,
+    Color? Border,
+    float BorderWidth,
+    bool HasStripes,
+    bool HasGlow,
+    Color Glow,
+    bool HasGradient
+)
 {
     private const int HaloRings = 8;
 
@@ -39,10 +48,17 @@ internal sealed record SlantedLook(Color Top, Color Bottom, Color? Border, float
         {
             var t = ring / (float)HaloRings;
             var direction = Vector2.Normalize(Vector2.Lerp(normals[spoke / 3], normals[spoke / 3 + 1], spoke % 3 / 2f));
-            vertices.Add(new(corners[spoke / 3] + direction * GlowSpread * t, Glow.WithAlpha(GlowAlpha * (1 - t) * (1 - t) * (1 - 0.35f * t))));
+            vertices.Add(
+                new(
+                    corners[spoke / 3] + direction * GlowSpread * t,
+                    Glow.WithAlpha(GlowAlpha * (1 - t) * (1 - t) * (1 - 0.35f * t))
+                )
+            );
             var (here, next) = (12 * ring + spoke, 12 * ring + (spoke + 1) % 12);
             if (ring < HaloRings)
-                indices.AddRange(new[] { here, here + 12, next + 12, here, next + 12, next }.Select(index => (ushort)index));
+                indices.AddRange(
+                    new[] { here, here + 12, next + 12, here, next + 12, next }.Select(index => (ushort)index)
+                );
         }
         painter.DrawMesh([.. vertices], [.. indices]);
     }
@@ -72,7 +88,10 @@ internal sealed record SlantedLook(Color Top, Color Bottom, Color? Border, float
     private static void DrawStripe(Painter painter, Vector2[] corners, float fromRight, int alpha)
     {
         var unit = Vector2.UnitX * Math.Clamp(corners[2].Y / 100, 0.65f, 1.25f);
-        var (top, bottom) = (Vector2.Lerp(corners[1], corners[2], 0.17f) - fromRight * unit, Vector2.Lerp(corners[1], corners[2], 0.76f) - fromRight * unit);
+        var (top, bottom) = (
+            Vector2.Lerp(corners[1], corners[2], 0.17f) - fromRight * unit,
+            Vector2.Lerp(corners[1], corners[2], 0.76f) - fromRight * unit
+        );
         painter.BeginPath();
         painter.Polygon(top - 7 * unit, top, bottom, bottom - 7 * unit);
         painter.FillColor = Color.Bytes(255, 255, 255, alpha);
@@ -83,7 +102,10 @@ internal sealed record SlantedLook(Color Top, Color Bottom, Color? Border, float
     {
         if (BorderWidth <= 0.1f)
             return;
-        var color = Border is { } given && given.R + given.G + given.B >= Top.R + Top.G + Top.B ? given : Color.Lerp(Top, Color.White, 0.45f);
+        var color =
+            Border is { } given && given.R + given.G + given.B >= Top.R + Top.G + Top.B
+                ? given
+                : Color.Lerp(Top, Color.White, 0.45f);
         (painter.StrokeColor, painter.LineWidth) = (color.Brightened(PressTint), MathF.Max(BorderWidth, 1));
         painter.BeginPath();
         painter.Polygon(corners);

@@ -5,7 +5,24 @@ public static partial class UiKit
     /// <summary>The first row with one of a button's classes wins. A pair of names is a class that another one cancels.</summary>
     private static readonly (SlantedTheme Theme, string[] Classes)[] SlantedThemeByClass =
     [
-        (SlantedTheme.Gold, ["hl-btn-pri", "gacha-button-yellow", "tr2-btn-gold", "lu2-use", "rc2-confirm", "rf2-button", "gs2-sort", "plot-menu-button", "cp2-start", "cb2-skip", "za2-button za2-button-teal", "mail-details-btn mail-details-btn-delete", "ah-action-button gacha-button-blue"]),
+        (
+            SlantedTheme.Gold,
+            [
+                "hl-btn-pri",
+                "gacha-button-yellow",
+                "tr2-btn-gold",
+                "lu2-use",
+                "rc2-confirm",
+                "rf2-button",
+                "gs2-sort",
+                "plot-menu-button",
+                "cp2-start",
+                "cb2-skip",
+                "za2-button za2-button-teal",
+                "mail-details-btn mail-details-btn-delete",
+                "ah-action-button gacha-button-blue",
+            ]
+        ),
         (SlantedTheme.Green, ["hl-btn-green", "gacha-button-green", "id2-btn-green"]),
         (SlantedTheme.Red, ["hl-btn-red", "gacha-button-red", "tr2-btn-red", "lu2-delete", "mail-details-btn-delete"]),
         (SlantedTheme.Navy, ["tr2-btn-navy", "cb2-speed"]),
@@ -46,11 +63,26 @@ public static partial class UiKit
         bool hasGradient = true
     )
     {
-        var theme = gold ? SlantedTheme.Gold : SlantedThemeByClass.FirstOrDefault(row => row.Classes.Any(Applies)).Theme;
+        var theme = gold
+            ? SlantedTheme.Gold
+            : SlantedThemeByClass.FirstOrDefault(row => row.Classes.Any(Applies)).Theme;
         var (top, bottom, border, text) = GetSlantedPalette(theme);
-        SlantedFace(button, top, bottom, border, borderWidth, hasBorder, hasStripes, hasGlow, glowColor, hasGradient, text);
+        SlantedFace(
+            button,
+            top,
+            bottom,
+            border,
+            borderWidth,
+            hasBorder,
+            hasStripes,
+            hasGlow,
+            glowColor,
+            hasGradient,
+            text
+        );
 
-        bool Applies(string rule) => rule.Split(' ') is [var wanted, .. var unless] && button.HasClass(wanted) && !unless.Any(button.HasClass);
+        bool Applies(string rule) =>
+            rule.Split(' ') is [var wanted, .. var unless] && button.HasClass(wanted) && !unless.Any(button.HasClass);
     }
 
     /// <summary>The same in given colours. Calling it again changes the face in place.</summary>
@@ -68,8 +100,20 @@ public static partial class UiKit
         Color? textColor = null
     )
     {
-        var look = new SlantedLook(top, bottom, borderColor, hasBorder ? borderWidth : 0, hasStripes, hasGlow, glowColor ?? Color.Black, hasGradient);
+        var look = new SlantedLook(
+            top,
+            bottom,
+            borderColor,
+            hasBorder ? borderWidth : 0,
+            hasStripes,
+            hasGlow,
+            glowColor ?? Color.Black,
+            hasGradient
+        );
         var face = button.Children.OfType<SlantedFaceLayer>().FirstOrDefault() ?? new SlantedFaceLayer(button);
-        face.Show(look, textColor ?? (look.Middle.Luminance > 0.56f ? Color.Bytes(52, 32, 14) : Color.Bytes(248, 242, 232)));
+        face.Show(
+            look,
+            textColor ?? (look.Middle.Luminance > 0.56f ? Color.Bytes(52, 32, 14) : Color.Bytes(248, 242, 232))
+        );
     }
 }

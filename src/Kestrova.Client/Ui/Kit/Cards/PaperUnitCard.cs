@@ -29,7 +29,12 @@ public static class PaperUnitCard
         return card;
     }
 
-    public static Button CreateTrainer(TrainerEntity? trainer, bool showLvPrefix = true, string? sizeClass = "puc-lg", CardVariant variant = CardVariant.Paper)
+    public static Button CreateTrainer(
+        TrainerEntity? trainer,
+        bool showLvPrefix = true,
+        string? sizeClass = "puc-lg",
+        CardVariant variant = CardVariant.Paper
+    )
     {
         var card = CreateShell(trainer?.eliteLevel ?? 0, variant, sizeClass);
         card.UserData = trainer;
@@ -78,9 +83,21 @@ public static class PaperUnitCard
         return card;
     }
 
-    public static Label? AddLevelBadge(Element? container, int level, int eliteLevel, bool showLvPrefix = false, bool isNecromance = false)
+    public static Label? AddLevelBadge(
+        Element? container,
+        int level,
+        int eliteLevel,
+        bool showLvPrefix = false,
+        bool isNecromance = false
+    )
     {
-        var badge = container?.Add(new Label(showLvPrefix ? $"Lv{level}" : $"{level}", $"puc-lv puc-lv-q{ClampQuality(eliteLevel)}") { Name = "levelLabel", Pickable = false });
+        var badge = container?.Add(
+            new Label(showLvPrefix ? $"Lv{level}" : $"{level}", $"puc-lv puc-lv-q{ClampQuality(eliteLevel)}")
+            {
+                Name = "levelLabel",
+                Pickable = false,
+            }
+        );
         badge?.SetClass("puc-lv-necro", isNecromance);
         return badge;
     }
@@ -89,7 +106,13 @@ public static class PaperUnitCard
     {
         if (container is null)
             return null;
-        var tag = new Label(string.IsNullOrEmpty(text) ? Statik.languageHandler.GetLabel("TR3OnCombat") : text, "puc-tag") { Pickable = false };
+        var tag = new Label(
+            string.IsNullOrEmpty(text) ? Statik.languageHandler.GetLabel("TR3OnCombat") : text,
+            "puc-tag"
+        )
+        {
+            Pickable = false,
+        };
         tag.SetClass("puc-right-first", container.Children.All(child => child.Style.Display == Display.None));
         return container.Add(tag);
     }
@@ -117,5 +140,6 @@ public static class PaperUnitCard
 
     public static int ClampQuality(int eliteLevel) => Math.Clamp(eliteLevel, 0, 9);
 
-    private static Element Part(Element parent, string name, string classes) => parent.Add(new Element(classes) { Name = name, Pickable = false });
+    private static Element Part(Element parent, string name, string classes) =>
+        parent.Add(new Element(classes) { Name = name, Pickable = false });
 }

@@ -18,7 +18,8 @@ public readonly struct ParchmentArtLayout
         TextureHeight = MathF.Max(FrameHeight, (Slant + Span) / MathF.Max(aspect, 0.001f));
         TextureWidth = TextureHeight * aspect;
         TextureX = Origin - (TextureWidth - Span - Slant) / 2;
-        TextureY = FrameTop - MathF.Min(MathF.Max(TextureHeight * focalY - FrameHeight / 2, 0), TextureHeight - FrameHeight);
+        TextureY =
+            FrameTop - MathF.Min(MathF.Max(TextureHeight * focalY - FrameHeight / 2, 0), TextureHeight - FrameHeight);
     }
 
     public float FrameTop { get; }
@@ -66,14 +67,25 @@ public readonly struct ParchmentArtLayout
             : y >= LowerJoin ? Between(LowerJoin, edge.Y, Top + Height, edge.X)
             : Between(UpperJoin, edge.Z, LowerJoin, edge.Y);
 
-        float Between(float fromY, float fromX, float toY, float toX) => float.Lerp(fromX, toX, toY == fromY ? 0 : Maths.Clamp01((y - fromY) / (toY - fromY)));
+        float Between(float fromY, float fromX, float toY, float toX) =>
+            float.Lerp(fromX, toX, toY == fromY ? 0 : Maths.Clamp01((y - fromY) / (toY - fromY)));
     }
 
     /// <summary>The height of one of the mesh's nine rows, from <see cref="Top"/>.</summary>
     public float RowY(int row)
     {
         var (upper, lower, feather) = (UpperJoin - Top, LowerJoin - Top, EdgeFeather);
-        ReadOnlySpan<float> rows = [0, feather, upper, upper + feather, (upper + lower) / 2, lower - feather, lower, Height - feather];
+        ReadOnlySpan<float> rows =
+        [
+            0,
+            feather,
+            upper,
+            upper + feather,
+            (upper + lower) / 2,
+            lower - feather,
+            lower,
+            Height - feather,
+        ];
         return (uint)row < rows.Length ? rows[row] : Height;
     }
 }

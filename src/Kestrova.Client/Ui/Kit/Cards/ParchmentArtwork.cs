@@ -19,13 +19,25 @@ internal sealed class ParchmentArtwork : Element
     public ParchmentArtwork(Texture? picture, ParchmentArtProfile profile, bool right, float focalY, float fadeWidth)
         : base("parchment-card-artwork")
     {
-        (Name, Pickable, this.right, this.fadeWidth) = ("ParchmentCardArtwork", false, right, Math.Clamp(fadeWidth, 0.01f, 1));
+        (Name, Pickable, this.right, this.fadeWidth) = (
+            "ParchmentCardArtwork",
+            false,
+            right,
+            Math.Clamp(fadeWidth, 0.01f, 1)
+        );
         if (picture is null)
             return;
         On<CustomStyleResolvedEvent>(_ => Repaint());
         Draw += painter =>
         {
-            var layout = new ParchmentArtLayout(Layout.Width, Layout.Height, picture.Width / (float)picture.Height, profile, right, focalY);
+            var layout = new ParchmentArtLayout(
+                Layout.Width,
+                Layout.Height,
+                picture.Width / (float)picture.Height,
+                profile,
+                right,
+                focalY
+            );
             if (layout.Valid)
                 painter.DrawMesh(Vertices(layout), Indices, picture);
         };
@@ -38,7 +50,11 @@ internal sealed class ParchmentArtwork : Element
         for (var i = 0; i < vertices.Length; i++)
         {
             var y = layout.Top + layout.RowY(i / Columns);
-            var progress = float.Lerp(right ? 0 : layout.OuterProgress(y, right), right ? layout.OuterProgress(y, right) : 1, i % Columns / (Columns - 1f));
+            var progress = float.Lerp(
+                right ? 0 : layout.OuterProgress(y, right),
+                right ? layout.OuterProgress(y, right) : 1,
+                i % Columns / (Columns - 1f)
+            );
             var x = layout.X(y, progress);
             var faded = UiKit.Smooth(((right ? 1 - progress : progress) - 1 + fadeWidth) / fadeWidth);
             vertices[i] = new MeshVertex(new Vector2(x, y), tint.WithAlpha(tint.A * (1 - faded)), layout.UV(x, y));

@@ -33,7 +33,15 @@ public static class SceneCardKit
     public static StyleSheet? Sheet => StyleSheet.Load("SceneCard");
 
     /// <param name="sizeClass">"sc-half", "sc-big" or none.</param>
-    public static Button Build(string artKey, string? figKey, string? kicker, string title, string? sub, string? sizeClass, Action? onClick)
+    public static Button Build(
+        string artKey,
+        string? figKey,
+        string? kicker,
+        string title,
+        string? sub,
+        string? sizeClass,
+        Action? onClick
+    )
     {
         var card = new Button(null, onClick, $"sc-card {sizeClass}");
         UICenter.AddClickSound(card, UiKit.TickSound);
@@ -47,9 +55,19 @@ public static class SceneCardKit
             "sc-big" => (-0.15f, 0.62f),
             _ => (-0.09f, 0.62f),
         };
-        UiKit.El(clip, "sc-shade").Style.BackgroundImage = SlantedShade($"sc-shade95w-{artKey}-{figKey}-{sizeClass}", from, to, slant, span);
+        UiKit.El(clip, "sc-shade").Style.BackgroundImage = SlantedShade(
+            $"sc-shade95w-{artKey}-{figKey}-{sizeClass}",
+            from,
+            to,
+            slant,
+            span
+        );
         if (!string.IsNullOrEmpty(figKey))
-            UiKit.Put(clip, new Image(Statik.resourceFactory.SelectTexture2D(figKey)) { Name = "SceneCardFig" }, "sc-fig");
+            UiKit.Put(
+                clip,
+                new Image(Statik.resourceFactory.SelectTexture2D(figKey)) { Name = "SceneCardFig" },
+                "sc-fig"
+            );
 
         var text = UiKit.Put(clip, new Element { Name = "SceneCardText" }, "sc-text");
         if (!string.IsNullOrEmpty(kicker))
@@ -68,7 +86,9 @@ public static class SceneCardKit
             var keys = $"{artKey}|{figKey}";
             var index = Array.FindIndex(StagePalette, row => row.Keywords.Any(keys.Contains));
             if (index < 0)
-                index = (keys.Aggregate(0, (hash, letter) => unchecked(hash * 31 + letter)) & int.MaxValue) % StagePalette.Length;
+                index =
+                    (keys.Aggregate(0, (hash, letter) => unchecked(hash * 31 + letter)) & int.MaxValue)
+                    % StagePalette.Length;
             colors = StagePalette[index].Colors;
         }
         return (UiKit.Hex(colors.From), UiKit.Hex(colors.To));
@@ -88,6 +108,20 @@ public static class SceneCardKit
         );
 
     /// <summary>A picture cut to one end of a card's frame, fading towards the middle. The style property --art-tint tints it.</summary>
-    public static Element ParchmentArtwork(string resourcePath, ParchmentArtProfile profile, bool right = false, float focalY = 0.5f, float fadeWidth = 0.5f) =>
-        new ParchmentArtwork(BuiltIn.Exists<Texture>(resourcePath) ? BuiltIn.Load<Texture>(resourcePath) : AddressableManager.LoadAsset<Texture>(resourcePath), profile, right, focalY, fadeWidth);
+    public static Element ParchmentArtwork(
+        string resourcePath,
+        ParchmentArtProfile profile,
+        bool right = false,
+        float focalY = 0.5f,
+        float fadeWidth = 0.5f
+    ) =>
+        new ParchmentArtwork(
+            BuiltIn.Exists<Texture>(resourcePath)
+                ? BuiltIn.Load<Texture>(resourcePath)
+                : AddressableManager.LoadAsset<Texture>(resourcePath),
+            profile,
+            right,
+            focalY,
+            fadeWidth
+        );
 }

@@ -3,7 +3,14 @@ namespace Kestrova.Client.Ui;
 /// <summary>One choice among several: a slot for a tag or icon, a title, a description and a check mark.</summary>
 public sealed class SelectableOptionCard
 {
-    internal SelectableOptionCard(Element parent, string? title, string? description, string? checkSymbol, bool isLast, string[]? leadingClasses)
+    internal SelectableOptionCard(
+        Element parent,
+        string? title,
+        string? description,
+        string? checkSymbol,
+        bool isLast,
+        string[]? leadingClasses
+    )
     {
         Root = UiKit.El(parent, "tl2-opt", isLast ? "tl2-opt-last" : null);
         LeadingSlot = UiKit.El(Root, leadingClasses is { Length: > 0 } ? leadingClasses : ["tl2-branch-tag"]);

@@ -130,6 +130,12 @@ internal sealed class CollapsingHeader
         animation?.Stop();
         isHiding = alpha <= 0;
         var (fromY, fromAlpha) = (slide.Y, slide.Alpha);
-        return animation = Header.Schedule.Animate(0, 1, 250, t => slide.Show(float.Lerp(fromY, y, t), float.Lerp(fromAlpha, alpha, t)), Easing.EaseOutCubic);
+        return animation = Header.Schedule.Animate(
+            0,
+            1,
+            250,
+            t => slide.Show(float.Lerp(fromY, y, t), float.Lerp(fromAlpha, alpha, t)),
+            Easing.EaseOutCubic
+        );
     }
 }

@@ -13,7 +13,12 @@ internal sealed class ControlGlow
     public ControlGlow(Element control, bool isSlanted, float spread)
     {
         (this.control, this.isSlanted, this.spread) = (control, isSlanted, Math.Max((int)MathF.Round(spread), 4));
-        proxy = new Element("glow-effect") { Name = ProxyName, Pickable = false, UserData = this };
+        proxy = new Element("glow-effect")
+        {
+            Name = ProxyName,
+            Pickable = false,
+            UserData = this,
+        };
         (proxy.Style.Position, proxy.Style.BackgroundTint) = (Position.Absolute, Color.Black);
         control.Insert(0, proxy);
         control.On<GeometryChangedEvent>(_ => Refresh());
@@ -21,18 +26,33 @@ internal sealed class ControlGlow
 
     public void Refresh()
     {
-        var size = Vector2.Min(Vector2.Round(control.Layout.Size, MidpointRounding.ToPositiveInfinity), new Vector2(4096));
-        if (!(control.Layout is { Width: >= 1, Height: >= 1 }) || control.HasClass("ra-socket-pedestal") && MathF.Abs(size.X - size.Y) > 1.5f)
+        var size = Vector2.Min(
+            Vector2.Round(control.Layout.Size, MidpointRounding.ToPositiveInfinity),
+            new Vector2(4096)
+        );
+        if (
+            !(control.Layout is { Width: >= 1, Height: >= 1 })
+            || control.HasClass("ra-socket-pedestal") && MathF.Abs(size.X - size.Y) > 1.5f
+        )
             return;
         if (control.Style.Overflow is not null)
             control.Style.Overflow = Overflow.Visible;
 
         var look = control.Computed;
-        var source = look.BackgroundImage.Texture ?? control.Find(className: "parchment-button-face")?.Computed.BackgroundImage.Texture;
+        var source =
+            look.BackgroundImage.Texture
+            ?? control.Find(className: "parchment-button-face")?.Computed.BackgroundImage.Texture;
         if (source is null && !isSlanted)
         {
-            Length[] radii = [look.BorderTopLeftRadius, look.BorderTopRightRadius, look.BorderBottomRightRadius, look.BorderBottomLeftRadius];
-            var radius = (int)MathF.Min(MathF.Round(radii.Max(corner => corner.Resolve(size.X))), MathF.Min(size.X, size.Y) / 2);
+            Length[] radii =
+            [
+                look.BorderTopLeftRadius,
+                look.BorderTopRightRadius,
+                look.BorderBottomRightRadius,
+                look.BorderBottomLeftRadius,
+            ];
+            var radius = (int)
+                MathF.Min(MathF.Round(radii.Max(corner => corner.Resolve(size.X))), MathF.Min(size.X, size.Y) / 2);
             proxy.Style.BackgroundImage = UiKit.ShadowTexture(radius, spread, 0.38f, hollow: true);
             proxy.Style.Slice = radius + spread;
         }
@@ -46,14 +66,22 @@ internal sealed class ControlGlow
     }
 
     /// <summary>Maps a place on a nine-sliced picture back to the picture's own pixels.</summary>
-    private static float SliceCoordinate(float position, float size, float sourceSize, float start, float end, float scale)
+    private static float SliceCoordinate(
+        float position,
+        float size,
+        float sourceSize,
+        float start,
+        float end,
+        float scale
+    )
     {
         scale = MathF.Min(scale, size / (start + end));
         if (position < start * scale)
             return position / scale;
         if (position > size - end * scale)
             return sourceSize - (size - position) / scale;
-        return start + (position - start * scale) / MathF.Max(size - (start + end) * scale, 0.001f) * (sourceSize - start - end);
+        return start
+            + (position - start * scale) / MathF.Max(size - (start + end) * scale, 0.001f) * (sourceSize - start - end);
     }
 
     private static float SlantedCoverage(Vector2 at, Vector2 size)
@@ -87,7 +115,8 @@ internal sealed class ControlGlow
                     (int)SliceCoordinate(at.X, whole.X, source.Width, slices.X, slices.Z, look.SliceScale),
                     (int)SliceCoordinate(at.Y, whole.Y, source.Height, slices.Y, slices.W, look.SliceScale)
                 )
-                .A ?? SlantedCoverage(at, whole);
+                .A
+            ?? SlantedCoverage(at, whole);
 
         Color ColorAt(int x, int y)
         {

@@ -3,7 +3,12 @@ namespace Kestrova.Client.Ui;
 /// <summary>How far a header can slide, and how it and its list look at a given slide. The back button stays put.</summary>
 internal sealed class HeaderSlide
 {
-    private static readonly string[] BackgroundClasses = ["bar-container-bg-image", "header-bg-image", "hv2-header-line"];
+    private static readonly string[] BackgroundClasses =
+    [
+        "bar-container-bg-image",
+        "header-bg-image",
+        "hv2-header-line",
+    ];
 
     private readonly ScrollView view;
     private readonly bool keepsInset;
@@ -62,11 +67,15 @@ internal sealed class HeaderSlide
             var button = (back.Find(className: "nav-btn") ?? back).WorldBounds;
             keep = MathF.Max(keep, button.YMax - (Header.WorldBounds.Y - Y) + 22);
             // What would slide through the back button has faded by the time it gets there.
-            var gaps = parts.Select(part => part.WorldBounds).Where(box => box.XMax > button.X && box.X < button.XMax).Select(box => box.Y - Y - button.YMax);
+            var gaps = parts
+                .Select(part => part.WorldBounds)
+                .Where(box => box.XMax > button.X && box.X < button.XMax)
+                .Select(box => box.Y - Y - button.YMax);
             fadeDistance = MathF.Max(gaps.Where(gap => gap >= -1).Append(height).Min(), 16);
         }
         Reach = keep > 0 ? MathF.Max(height - keep, 0) : height * 1.1f;
-        content?.Style.PaddingTop = (ownPadding ??= content.Resolved.PaddingTop) + (spacer is null ? height : MathF.Min(height, Reach));
+        content?.Style.PaddingTop =
+            (ownPadding ??= content.Resolved.PaddingTop) + (spacer is null ? height : MathF.Min(height, Reach));
     }
 
     public void Show(float y, float alpha)
@@ -75,7 +84,11 @@ internal sealed class HeaderSlide
         Header.Style.Translate = new Vector2(0, y);
         back?.Style.Translate = new Vector2(0, -y);
         var isPinned = keep > 0 || back is not null;
-        var slideAlpha = Reach <= 0 ? 1 : fadesWithSlide ? AlphaAt(y) : back is null ? 1 : Maths.Clamp01(y / fadeDistance + 1);
+        var slideAlpha =
+            Reach <= 0 ? 1
+            : fadesWithSlide ? AlphaAt(y)
+            : back is null ? 1
+            : Maths.Clamp01(y / fadeDistance + 1);
         Fade(Header, isPinned ? 1 : alpha);
         foreach (var part in parts)
             Fade(part, isPinned ? MathF.Min(alpha, slideAlpha) : 1);
@@ -87,7 +100,11 @@ internal sealed class HeaderSlide
         {
             var slid = MathF.Min(height, -y);
             var overlap = MathF.Min(height, Reach) - slid;
-            (spacer.Style.Height, view.Style.Top, view.VerticalScroller.Style.MarginTop) = (height - slid, -overlap, overlap);
+            (spacer.Style.Height, view.Style.Top, view.VerticalScroller.Style.MarginTop) = (
+                height - slid,
+                -overlap,
+                overlap
+            );
         }
         else if (content is not null)
             view.VerticalScroller.Style.MarginTop = MathF.Max(0, height + y);

@@ -22,7 +22,8 @@ public static class PlayerBar
 
     public static float ClampedSafeTop(float maxTop = 128) => MathF.Min(SafeTop(), maxTop);
 
-    public static float SafeBottom() => ComputeSafeBottom(Screen.Width, Screen.SafeArea, AndroidImmersiveHelper.IsAndroidThreeButtonNav());
+    public static float SafeBottom() =>
+        ComputeSafeBottom(Screen.Width, Screen.SafeArea, AndroidImmersiveHelper.IsAndroidThreeButtonNav());
 
     public static float ComputeSafeTop(float screenWidth, float screenHeight, Rect safeArea) =>
         MathF.Max(screenHeight - safeArea.YMax, 0) * LayoutWidth / MathF.Max(screenWidth, 1);
@@ -39,10 +40,22 @@ public static class PlayerBar
     /// <summary>Makes a header slide away as its list is scrolled down, and return when it is scrolled up.</summary>
     /// <param name="mode">0 does nothing, 1 lets all of the header go, 2 keeps the part under the top inset.</param>
     /// <param name="spaceHost">Where room is kept for the header: the list's content, or an element around the list.</param>
-    public static void HideOnScroll(int mode, Element header, ScrollView scrollView, Element? spaceHost = null, bool fadeWithCollapse = true)
+    public static void HideOnScroll(
+        int mode,
+        Element header,
+        ScrollView scrollView,
+        Element? spaceHost = null,
+        bool fadeWithCollapse = true
+    )
     {
         if (mode != 0)
-            Collapsing.AddOrUpdate(scrollView, new CollapsingHeader(new HeaderSlide(header, scrollView, spaceHost, mode == 2, fadeWithCollapse), scrollView));
+            Collapsing.AddOrUpdate(
+                scrollView,
+                new CollapsingHeader(
+                    new HeaderSlide(header, scrollView, spaceHost, mode == 2, fadeWithCollapse),
+                    scrollView
+                )
+            );
     }
 
     public static void RevealHeader(ScrollView scrollView)

@@ -5,10 +5,21 @@ public static partial class UiKit
 {
     private const string CompactSheet = "CompactHeader";
 
-    private static readonly string[] ParchmentHeaderClasses = ["header-plain", "iv-parchment-header", "me-parchment-header", "ah-header"];
+    private static readonly string[] ParchmentHeaderClasses =
+    [
+        "header-plain",
+        "iv-parchment-header",
+        "me-parchment-header",
+        "ah-header",
+    ];
 
     /// <param name="trailing">Where the page puts its currency pills and other controls.</param>
-    public static Element CompactHeader(UIContentEntity? uiContent, string? title, out Element trailing, bool titleAtStart = false)
+    public static Element CompactHeader(
+        UIContentEntity? uiContent,
+        string? title,
+        out Element trailing,
+        bool titleAtStart = false
+    )
     {
         var header = trailing = new Element("compact-header");
         header.Sheets.Add(CompactSheet);
@@ -76,7 +87,8 @@ public static partial class UiKit
         return host;
     }
 
-    public static void AddCompactHeaderDivider(Element parent) => EndFadeDivider(parent, Color.Bytes(124, 83, 35, 107), 2, 0.25f);
+    public static void AddCompactHeaderDivider(Element parent) =>
+        EndFadeDivider(parent, Color.Bytes(124, 83, 35, 107), 2, 0.25f);
 
     /// <summary>Repeats over a layer the patch of the page's background that lies behind it, fading downwards.</summary>
     public static void DrawHeaderFade(Element layer, Painter painter)
@@ -87,7 +99,14 @@ public static partial class UiKit
         var box = layer.ContentRect;
         var solidEnd = MathF.Min(box.Y + 10, box.YMax);
         painter.DrawMesh(
-            [At(box.X, box.Y, 1), At(box.XMax, box.Y, 1), At(box.X, solidEnd, 1), At(box.XMax, solidEnd, 1), At(box.X, box.YMax, 0), At(box.XMax, box.YMax, 0)],
+            [
+                At(box.X, box.Y, 1),
+                At(box.XMax, box.Y, 1),
+                At(box.X, solidEnd, 1),
+                At(box.XMax, solidEnd, 1),
+                At(box.X, box.YMax, 0),
+                At(box.XMax, box.YMax, 0),
+            ],
             [0, 1, 2, 2, 1, 3, 2, 3, 4, 4, 3, 5],
             paper
         );
@@ -95,7 +114,11 @@ public static partial class UiKit
         MeshVertex At(float x, float y, float alpha)
         {
             var fromCenter = (layer.LocalToWorld(new Vector2(x, y)) - page.WorldBounds.Center) / covered;
-            return new MeshVertex(new Vector2(x, y), Color.White.WithAlpha(alpha), new Vector2(0.5f + fromCenter.X, 0.5f - fromCenter.Y));
+            return new MeshVertex(
+                new Vector2(x, y),
+                Color.White.WithAlpha(alpha),
+                new Vector2(0.5f + fromCenter.X, 0.5f - fromCenter.Y)
+            );
         }
     }
 
@@ -103,7 +126,12 @@ public static partial class UiKit
     public static void AddHeaderControlGlow(Element? control, bool slanted = false, float spread = 20)
     {
         if (control is not null)
-            control.Schedule.Next((control.Find(ControlGlow.ProxyName)?.UserData as ControlGlow ?? new ControlGlow(control, slanted, spread)).Refresh);
+            control.Schedule.Next(
+                (
+                    control.Find(ControlGlow.ProxyName)?.UserData as ControlGlow
+                    ?? new ControlGlow(control, slanted, spread)
+                ).Refresh
+            );
     }
 
     public static bool IsInsideParchmentHeader(Element? element) =>

@@ -14,7 +14,14 @@ public sealed class PagedListHandle
     /// <summary>How many items the batches begun so far allow.</summary>
     private int ceiling;
 
-    internal PagedListHandle(ScrollView? view, int total, int columns, int batchSize, int firstSlice, Func<int, int, Element?> buildRow)
+    internal PagedListHandle(
+        ScrollView? view,
+        int total,
+        int columns,
+        int batchSize,
+        int firstSlice,
+        Func<int, int, Element?> buildRow
+    )
     {
         (this.view, this.columns, this.firstSlice, this.buildRow) = (view, columns, firstSlice, buildRow);
         TotalCount = total;
@@ -65,7 +72,9 @@ public sealed class PagedListHandle
 
     private void BuildRestOfBatchLater() =>
         ScrollPager.Of(view!).SliceJob =
-            LoadedCount < ceiling ? view!.Schedule.Every(0, () => Build(InWholeRows(ItemsPerFrame))).Until(() => LoadedCount >= ceiling) : null;
+            LoadedCount < ceiling
+                ? view!.Schedule.Every(0, () => Build(InWholeRows(ItemsPerFrame))).Until(() => LoadedCount >= ceiling)
+                : null;
 
     private void Build(int items)
     {

@@ -48,14 +48,33 @@ public sealed class PooledList
         Rect[] Arrange(int items, float width)
         {
             var spreads = gapX < 0;
-            var columns = Math.Max(1, (int)(spreads ? (width - minGapX) / (itemW + minGapX) : (width + gapX) / (itemW + gapX)));
+            var columns = Math.Max(
+                1,
+                (int)(spreads ? (width - minGapX) / (itemW + minGapX) : (width + gapX) / (itemW + gapX))
+            );
             var gap = spreads ? (width - itemW * columns) / (columns + 1) : gapX;
-            return [.. Enumerable.Range(0, items).Select(i => new Rect((spreads ? gap : 0) + (itemW + gap) * (i % columns), (itemH + gapY) * (i / columns), itemW, itemH))];
+            return
+            [
+                .. Enumerable
+                    .Range(0, items)
+                    .Select(i => new Rect(
+                        (spreads ? gap : 0) + (itemW + gap) * (i % columns),
+                        (itemH + gapY) * (i / columns),
+                        itemW,
+                        itemH
+                    )),
+            ];
         }
     }
 
     /// <param name="heightOf">The height of an item, given its index and the width of the list.</param>
-    public static PooledList Column(ScrollView scroll, Func<int, float, float> heightOf, Action<Element, int> bind, float gapY = 14, Element? host = null)
+    public static PooledList Column(
+        ScrollView scroll,
+        Func<int, float, float> heightOf,
+        Action<Element, int> bind,
+        float gapY = 14,
+        Element? host = null
+    )
     {
         return new PooledList(scroll, host, bind, Arrange);
 
@@ -105,7 +124,10 @@ public sealed class PooledList
         var top = Scroll.Offset.Y - inner.Y;
         for (var above = host; above is not null && above != Scroll.ContentContainer; above = above.Parent)
             top -= above.Layout.Y;
-        var (first, end) = (CountAbove(top - 0.5f * viewHeight, wholly: true), CountAbove(top + 1.5f * viewHeight, wholly: false));
+        var (first, end) = (
+            CountAbove(top - 0.5f * viewHeight, wholly: true),
+            CountAbove(top + 1.5f * viewHeight, wholly: false)
+        );
         KeepOnly(first, end);
         for (var index = first; index < end; index++)
         {
@@ -128,10 +150,22 @@ public sealed class PooledList
     private void Show(int index)
     {
         if (!free.TryPop(out var cell))
-            host.Insert(host.IndexOf(filler), cell = new Element("pooled-cell") { Style = { Position = Position.Absolute, Left = 0, Top = 0 } });
+            host.Insert(
+                host.IndexOf(filler),
+                cell = new Element("pooled-cell")
+                {
+                    Style =
+                    {
+                        Position = Position.Absolute,
+                        Left = 0,
+                        Top = 0,
+                    },
+                }
+            );
         cell.Style.Display = Display.Flex;
         (cell.Style.Width, cell.Style.Height) = (places[index].Width, places[index].Height);
-        cell.Style.Translate = places[index].Position + new Vector2(host.Resolved.PaddingLeft, host.Resolved.PaddingTop);
+        cell.Style.Translate =
+            places[index].Position + new Vector2(host.Resolved.PaddingLeft, host.Resolved.PaddingTop);
         cell.Clear();
         active[index] = cell;
         bind(cell, index);

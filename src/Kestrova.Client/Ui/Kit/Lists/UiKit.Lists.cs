@@ -3,7 +3,12 @@ namespace Kestrova.Client.Ui;
 public static partial class UiKit
 {
     /// <summary>Calls back when a list is scrolled near its bottom. It replaces the list's earlier binding.</summary>
-    public static void BindScrollLoadMore(ScrollView? scrollView, Func<bool>? canLoadMore, Action? onLoadMore, float bottomThreshold = 60)
+    public static void BindScrollLoadMore(
+        ScrollView? scrollView,
+        Func<bool>? canLoadMore,
+        Action? onLoadMore,
+        float bottomThreshold = 60
+    )
     {
         if (scrollView is not null)
             ScrollPager.Of(scrollView).Bind(canLoadMore, onLoadMore, bottomThreshold);
@@ -19,8 +24,14 @@ public static partial class UiKit
         IEnumerable<Element?>? headerElements = null,
         Element? emptyElement = null
     ) =>
-        new PagedListHandle(scrollView, items?.Count ?? 0, columns: 1, batchSize, firstSlice: 8, (index, _) => buildItem(items![index], index))
-            .Start([headerElement, .. headerElements ?? []], emptyElement);
+        new PagedListHandle(
+            scrollView,
+            items?.Count ?? 0,
+            columns: 1,
+            batchSize,
+            firstSlice: 8,
+            (index, _) => buildItem(items![index], index)
+        ).Start([headerElement, .. headerElements ?? []], emptyElement);
 
     /// <param name="buildRow">Given the items, the index of the row's first and how many it holds.</param>
     public static PagedListHandle BindPagedGridRows<T>(
@@ -34,8 +45,14 @@ public static partial class UiKit
     {
         columns = Math.Max(columns, 1);
         var firstSlice = columns * (8 / columns + 1);
-        return new PagedListHandle(scrollView, items?.Count ?? 0, columns, batchItemCount, firstSlice, (start, count) => buildRow(items!, start, count))
-            .Start([], emptyElement);
+        return new PagedListHandle(
+            scrollView,
+            items?.Count ?? 0,
+            columns,
+            batchItemCount,
+            firstSlice,
+            (start, count) => buildRow(items!, start, count)
+        ).Start([], emptyElement);
     }
 
     /// <summary>Gives a list a paper background that repeats downwards and always fills its view.</summary>
@@ -51,6 +68,8 @@ public static partial class UiKit
             if (parchmentBg is not null)
                 surface.Style.BackgroundImage = parchmentBg;
         }
-        scrollView.Viewport.On<GeometryChangedEvent>(change => scrollView.ContentContainer.Style.MinHeight = change.NewRect.Height);
+        scrollView.Viewport.On<GeometryChangedEvent>(change =>
+            scrollView.ContentContainer.Style.MinHeight = change.NewRect.Height
+        );
     }
 }

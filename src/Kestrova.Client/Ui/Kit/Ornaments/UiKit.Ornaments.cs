@@ -5,7 +5,13 @@ public static partial class UiKit
     public static readonly Color DefaultOrnamentLineColor = Color.Bytes(173, 121, 52, 140);
     public static readonly Color DefaultOrnamentDiamondColor = Color.Bytes(198, 139, 56);
 
-    public static Element EndFadeDivider(Element parent, Color? color = null, float thickness = 2, float endFadeFraction = 1 / 12f, DividerFadeEnds fadeEnds = DividerFadeEnds.Both)
+    public static Element EndFadeDivider(
+        Element parent,
+        Color? color = null,
+        float thickness = 2,
+        float endFadeFraction = 1 / 12f,
+        DividerFadeEnds fadeEnds = DividerFadeEnds.Both
+    )
     {
         var solid = color ?? Color.Bytes(135, 98, 52, 85);
         var fraction = Math.Clamp(endFadeFraction, 0.001f, 0.5f);
@@ -24,7 +30,14 @@ public static partial class UiKit
     }
 
     /// <summary>Adds to a row a line that fills it, with a diamond at the end that does not fade.</summary>
-    public static void AddOrnamentRule(Element parent, DividerFadeEnds fadeEnds, Color? lineColor = null, Color? diamondColor = null, float thickness = 3, bool withDiamond = true)
+    public static void AddOrnamentRule(
+        Element parent,
+        DividerFadeEnds fadeEnds,
+        Color? lineColor = null,
+        Color? diamondColor = null,
+        float thickness = 3,
+        bool withDiamond = true
+    )
     {
         var diamond = withDiamond ? Layer(parent, "uk-ornament-diamond") : null;
         diamond?.Style.BackgroundColor = diamondColor;
@@ -34,7 +47,15 @@ public static partial class UiKit
     }
 
     /// <summary>A title between two rules.</summary>
-    public static Element OrnamentSection(Element parent, string? titleText, string? rowClass, string? titleClass, Color? lineColor = null, Color? diamondColor = null, float thickness = 3)
+    public static Element OrnamentSection(
+        Element parent,
+        string? titleText,
+        string? rowClass,
+        string? titleClass,
+        Color? lineColor = null,
+        Color? diamondColor = null,
+        float thickness = 3
+    )
     {
         var row = El(parent, "uk-ornament-section", rowClass);
         AddOrnamentRule(row, DividerFadeEnds.Left, lineColor, diamondColor, thickness);
@@ -51,10 +72,18 @@ public static partial class UiKit
         header.Insert(1, map);
         map.Draw += painter =>
         {
-            var (center, radius) = (map.ContentRect.Center, 0.46f * MathF.Min(map.ContentRect.Width, map.ContentRect.Height));
+            var (center, radius) = (
+                map.ContentRect.Center,
+                0.46f * MathF.Min(map.ContentRect.Width, map.ContentRect.Height)
+            );
             (painter.LineWidth, painter.StrokeColor) = (2, new Color(0.48f, 0.34f, 0.15f, 0.08f));
             painter.Circle(center, radius);
-            painter.Polygon(center - radius * Vector2.UnitY, center + radius * Vector2.UnitX, center + radius * Vector2.UnitY, center - radius * Vector2.UnitX);
+            painter.Polygon(
+                center - radius * Vector2.UnitY,
+                center + radius * Vector2.UnitX,
+                center + radius * Vector2.UnitY,
+                center - radius * Vector2.UnitX
+            );
             painter.Stroke();
         };
     }
@@ -96,7 +125,10 @@ public static partial class UiKit
             painter.Stroke();
         };
 
-    public static void ParchmentButton(Button button, ParchmentConfirmDesign.ButtonColor color = ParchmentConfirmDesign.ButtonColor.Gold)
+    public static void ParchmentButton(
+        Button button,
+        ParchmentConfirmDesign.ButtonColor color = ParchmentConfirmDesign.ButtonColor.Gold
+    )
     {
         ParchmentConfirmDesign.EnsureStyleSheet(button);
         ParchmentConfirmDesign.StyleButton(button, color);
@@ -107,7 +139,14 @@ public static partial class UiKit
         var (upper, lower) = (box.Y + 0.24f * box.Height, box.Y + 0.76f * box.Height);
         painter.FillColor = color;
         painter.BeginPath();
-        painter.Polygon(new(box.Center.X, box.Y), new(box.XMax, upper), new(box.XMax, lower), new(box.Center.X, box.YMax), new(box.X, lower), new(box.X, upper));
+        painter.Polygon(
+            new(box.Center.X, box.Y),
+            new(box.XMax, upper),
+            new(box.XMax, lower),
+            new(box.Center.X, box.YMax),
+            new(box.X, lower),
+            new(box.X, upper)
+        );
         painter.Fill();
     }
 }

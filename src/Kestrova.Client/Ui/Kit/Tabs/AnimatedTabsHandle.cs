@@ -42,7 +42,12 @@ public sealed class AnimatedTabsHandle(
         if (tabs[CurrentIndex].Layout is not { Width: > 0, Height: > 0 } tab)
             return;
         var style = indicator.Style;
-        (style.Left, style.Top, style.Width, style.Height) = (0, tab.Y - track.Resolved.BorderTopWidth, tab.Width, tab.Height);
+        (style.Left, style.Top, style.Width, style.Height) = (
+            0,
+            tab.Y - track.Resolved.BorderTopWidth,
+            tab.Width,
+            tab.Height
+        );
         style.Translate = new Vector2(tab.X - track.Resolved.BorderLeftWidth, 0);
         // Only after its first place, or it would slide in from the corner.
         if (!wasPlaced)

@@ -26,7 +26,8 @@ internal sealed class SwipeGesture
         surface.On<DetachEvent>(_ => End());
     }
 
-    private static bool IsSwipe(Vector2 travel) => MathF.Abs(travel.X) >= MathF.Max(ShortestSwipe, 1.5f * MathF.Abs(travel.Y));
+    private static bool IsSwipe(Vector2 travel) =>
+        MathF.Abs(travel.X) >= MathF.Max(ShortestSwipe, 1.5f * MathF.Abs(travel.Y));
 
     private void Press(PointerDownEvent press)
     {

@@ -3,22 +3,40 @@ namespace Kestrova.Client.Ui;
 public static partial class UiKit
 {
     /// <summary>Makes a press between the tabs of a bar choose the nearest of its equal slots.</summary>
-    public static void TabBar(Element bar, Action<int> select, IReadOnlyList<Element?>? tabElements = null, int fixedCount = 0)
+    public static void TabBar(
+        Element bar,
+        Action<int> select,
+        IReadOnlyList<Element?>? tabElements = null,
+        int fixedCount = 0
+    )
     {
         var lastTime = double.NegativeInfinity;
         bar.On<PointerDownEvent>(Press, trickleDown: true);
 
         void Press(PointerDownEvent press)
         {
-            IEnumerable<Element?> tabs = tabElements is { Count: > 0 } ? [.. tabElements] : [.. bar.Children.Where(child => child.Pickable)];
+            IEnumerable<Element?> tabs = tabElements is { Count: > 0 }
+                ? [.. tabElements]
+                : [.. bar.Children.Where(child => child.Pickable)];
             var bounds = bar.WorldBounds;
-            if (press.Button != 0 || fixedCount < 1 || !(bounds.Width > 0) || Clock.PreciseRealTime - lastTime < TapGesture.ShortestInterval)
+            if (
+                press.Button != 0
+                || fixedCount < 1
+                || !(bounds.Width > 0)
+                || Clock.PreciseRealTime - lastTime < TapGesture.ShortestInterval
+            )
                 return;
             if (tabs.Any(tab => tab?.WorldBounds.Contains(press.Position) == true))
                 return;
             lastTime = Clock.PreciseRealTime;
             PlayTick();
-            select(Math.Clamp((int)MathF.Floor((press.Position.X - bounds.X) / bounds.Width * fixedCount), 0, fixedCount - 1));
+            select(
+                Math.Clamp(
+                    (int)MathF.Floor((press.Position.X - bounds.X) / bounds.Width * fixedCount),
+                    0,
+                    fixedCount - 1
+                )
+            );
         }
     }
 
@@ -51,7 +69,16 @@ public static partial class UiKit
     )
     {
         var indicator = existingIndicator ?? new Element { Name = "uk-tab-indicator" };
-        var handle = new AnimatedTabsHandle(tabContainer, tabs, indicator, activeTabClass, contentContainer, ShowContent, fadeOutMs, fadeInMs);
+        var handle = new AnimatedTabsHandle(
+            tabContainer,
+            tabs,
+            indicator,
+            activeTabClass,
+            contentContainer,
+            ShowContent,
+            fadeOutMs,
+            fadeInMs
+        );
         if (tabs.Count == 0)
             return handle;
 
@@ -59,7 +86,10 @@ public static partial class UiKit
         tabContainer.Insert(0, indicator);
         indicator.Pickable = false;
         indicator.AddClass($"uk-tab-indicator {indicatorClass}");
-        indicator.SetClass("uk-tab-indicator-default", existingIndicator is null && string.IsNullOrEmpty(indicatorClass));
+        indicator.SetClass(
+            "uk-tab-indicator-default",
+            existingIndicator is null && string.IsNullOrEmpty(indicatorClass)
+        );
         contentContainer?.AddClass("uk-tab-fade");
         foreach (var (index, tab) in tabs.Index())
         {

@@ -35,7 +35,9 @@ public static partial class UiKit
     }
 
     public static bool IsInsideNoDrag(Element? target, Element? stopAt = null) =>
-        target is not null && target != stopAt && (target.HasClass(NoDragClass) || IsInsideNoDrag(target.Parent, stopAt));
+        target is not null
+        && target != stopAt
+        && (target.HasClass(NoDragClass) || IsInsideNoDrag(target.Parent, stopAt));
 
     internal static void PlayTick() => SingletonComponent.audioManager.IfAlive()?.PlaySoundEffect(TickSound);
 }

@@ -8,7 +8,8 @@ internal sealed class PlatePicture(Color center, Color edge, Color trim, Vector2
 
     private readonly Vector2 solid = Vector2.Clamp(solid, new Vector2(0.1f), new Vector2(0.9f));
 
-    public static Vector2 FromCenter(int x, int y) => Vector2.Abs(new Vector2(x / (Width - 1f), y / (Height - 1f)) * 2 - Vector2.One);
+    public static Vector2 FromCenter(int x, int y) =>
+        Vector2.Abs(new Vector2(x / (Width - 1f), y / (Height - 1f)) * 2 - Vector2.One);
 
     public Color Soft(Vector2 at, TextPlateShape shape)
     {
@@ -33,7 +34,9 @@ internal sealed class PlatePicture(Color center, Color edge, Color trim, Vector2
         var color = Color.Lerp(center, edge, 0.2f * at.Y + MathF.Max(at.X - 0.7f * solid.X, 0) * 0.65f);
         if (trim.A > 0.01f)
             color = Color.Lerp(color, trim, 0.68f * (1 - MathF.Abs(at.Y - 0.88f) / 0.035f));
-        return color.WithAlpha((1 - UiKit.Smooth(Beyond(at.X, solid.X))) * (1 - UiKit.Smooth(Beyond(at.Y, 0.84f))) * maxAlpha);
+        return color.WithAlpha(
+            (1 - UiKit.Smooth(Beyond(at.X, solid.X))) * (1 - UiKit.Smooth(Beyond(at.Y, 0.84f))) * maxAlpha
+        );
     }
 
     /// <summary>How far a position lies on the way from a start to the edge.</summary>

@@ -36,7 +36,17 @@ public static partial class UiKit
     {
         var (center, edge, trim) = GetTextPlatePalette(theme);
         var alpha = maxAlpha >= 0 ? maxAlpha : opacity;
-        return TextPlateCustom(PlateKey($"v11-{theme}", shape, allSidesFade, solidX, solidY, alpha), center, edge, trim, allSidesFade, solidX, solidY, alpha, shape);
+        return TextPlateCustom(
+            PlateKey($"v11-{theme}", shape, allSidesFade, solidX, solidY, alpha),
+            center,
+            edge,
+            trim,
+            allSidesFade,
+            solidX,
+            solidY,
+            alpha,
+            shape
+        );
     }
 
     public static Texture TextPlateCustom(
@@ -56,7 +66,10 @@ public static partial class UiKit
             key,
             PlatePicture.Width,
             PlatePicture.Height,
-            (x, y) => allSidesFade ? picture.Soft(PlatePicture.FromCenter(x, y), shape) : picture.Ribbon(PlatePicture.FromCenter(x, y))
+            (x, y) =>
+                allSidesFade
+                    ? picture.Soft(PlatePicture.FromCenter(x, y), shape)
+                    : picture.Ribbon(PlatePicture.FromCenter(x, y))
         );
     }
 
@@ -91,7 +104,9 @@ public static partial class UiKit
         ClearTextPlate(element);
 
         var alpha = Maths.Clamp01(maxAlpha >= 0 ? maxAlpha : opacity);
-        var plate = customColor is { } center ? Custom(center) : TextPlate(theme, allSidesFade, solidX, solidY, alpha, shape: shape);
+        var plate = customColor is { } center
+            ? Custom(center)
+            : TextPlate(theme, allSidesFade, solidX, solidY, alpha, shape: shape);
         var holder = allSidesFade ? ShowHalo().Style : element.Style;
         holder.BackgroundImage = plate;
         holder.BackgroundSize = BackgroundSize.Stretch;
@@ -106,13 +121,27 @@ public static partial class UiKit
         Texture Custom(Color color)
         {
             var edge = customEdgeColor ?? color.Brightened(0.85f).WithAlpha(1);
-            var key = PlateKey($"v10-custom-{color.ToHex(true)}-{edge.ToHex(true)}", shape, allSidesFade, solidX, solidY, alpha);
+            var key = PlateKey(
+                $"v10-custom-{color.ToHex(true)}-{edge.ToHex(true)}",
+                shape,
+                allSidesFade,
+                solidX,
+                solidY,
+                alpha
+            );
             return TextPlateCustom(key, color, edge, Color.Clear, allSidesFade, solidX, solidY, alpha, shape);
         }
 
         Element ShowHalo()
         {
-            var halo = element.Find(PlateHaloName) ?? new Element { Name = PlateHaloName, Pickable = false, IsUnderText = true };
+            var halo =
+                element.Find(PlateHaloName)
+                ?? new Element
+                {
+                    Name = PlateHaloName,
+                    Pickable = false,
+                    IsUnderText = true,
+                };
             element.Insert(0, halo);
             element.Style.Overflow = Overflow.Visible;
             var down = padV >= 0 ? MathF.Round(0.55f * padV + 16) : 22;
@@ -144,6 +173,12 @@ public static partial class UiKit
         plateHost.Style.Padding = plateHost.Style.MarginLeft = 0;
     }
 
-    private static string PlateKey(string colors, TextPlateShape shape, bool allSidesFade, float solidX, float solidY, float alpha) =>
-        $"text-plate-{colors}-{shape}-{(allSidesFade ? "soft4" : "ribbon")}-{solidX:F2}-{solidY:F2}-{alpha:F2}";
+    private static string PlateKey(
+        string colors,
+        TextPlateShape shape,
+        bool allSidesFade,
+        float solidX,
+        float solidY,
+        float alpha
+    ) => $"text-plate-{colors}-{shape}-{(allSidesFade ? "soft4" : "ribbon")}-{solidX:F2}-{solidY:F2}-{alpha:F2}";
 }

@@ -7,7 +7,8 @@ public static partial class UiKit
 {
     private static readonly Dictionary<string, Texture> Textures = [];
 
-    public static bool Cached(string key, [NotNullWhen(true)] out Texture? texture) => Textures.TryGetValue(key, out texture) && texture.IsAlive();
+    public static bool Cached(string key, [NotNullWhen(true)] out Texture? texture) =>
+        Textures.TryGetValue(key, out texture) && texture.IsAlive();
 
     [return: NotNullIfNotNull(nameof(texture))]
     public static Texture? CacheAsset(string key, Texture? texture) => texture is null ? null : Textures[key] = texture;
@@ -36,7 +37,11 @@ public static partial class UiKit
                 while (from < stops.Length - 2 && at > stops[from + 1].Position)
                     from++;
                 var length = stops[from + 1].Position - stops[from].Position;
-                return Color.Lerp(stops[from].Color, stops[from + 1].Color, length == 0 ? 0 : (at - stops[from].Position) / length);
+                return Color.Lerp(
+                    stops[from].Color,
+                    stops[from + 1].Color,
+                    length == 0 ? 0 : (at - stops[from].Position) / length
+                );
             }
         );
 
@@ -47,11 +52,18 @@ public static partial class UiKit
 
     public static Texture FlatDot() => Round("flat-dot", 64, distance => 1 - Smooth((distance / 32 - 0.6f) / 0.4f));
 
-    public static Texture RingHalo() => Round("ring-halo", 128, distance => 0.15f * Squared(1 - (distance * 121 / 64 - 86) / 35));
+    public static Texture RingHalo() =>
+        Round("ring-halo", 128, distance => 0.15f * Squared(1 - (distance * 121 / 64 - 86) / 35));
 
     /// <summary>A black rounded square, made for nine-slicing with insets of radius + spread.</summary>
     public static Texture ShadowTexture(int radius, int spread, float strength, bool hollow = false) =>
-        SoftSquare($"shadow-{radius}-{spread}-{strength}{(hollow ? "-hollow" : "")}", Color.Black.WithAlpha(strength), radius, spread, hollow);
+        SoftSquare(
+            $"shadow-{radius}-{spread}-{strength}{(hollow ? "-hollow" : "")}",
+            Color.Black.WithAlpha(strength),
+            radius,
+            spread,
+            hollow
+        );
 
     public static Texture CardGlowTexture(int radius, int spread, float strength) =>
         SoftSquare(
@@ -81,7 +93,12 @@ public static partial class UiKit
     private static float Squared(float t) => Maths.Clamp01(t) * Maths.Clamp01(t);
 
     private static Texture Round(string key, int side, Func<float, float> alphaAt) =>
-        Generated(key, side, side, (x, y) => Color.White.WithAlpha(alphaAt(float.Hypot(x - (side - 1) / 2f, y - (side - 1) / 2f))));
+        Generated(
+            key,
+            side,
+            side,
+            (x, y) => Color.White.WithAlpha(alphaAt(float.Hypot(x - (side - 1) / 2f, y - (side - 1) / 2f)))
+        );
 
     private static Texture SoftSquare(string key, Color color, int radius, int spread, bool hollow)
     {
@@ -91,7 +108,8 @@ public static partial class UiKit
         Color ColorAt(int x, int y)
         {
             var fromCore = Vector2.Abs(new Vector2(x + 0.5f - half, y + 0.5f - half)) - Vector2.One;
-            var distance = MathF.Min(MathF.Max(fromCore.X, fromCore.Y), 0) + Vector2.Max(fromCore, Vector2.Zero).Length() - radius;
+            var distance =
+                MathF.Min(MathF.Max(fromCore.X, fromCore.Y), 0) + Vector2.Max(fromCore, Vector2.Zero).Length() - radius;
             return color.WithAlpha(distance < 0 && hollow ? 0 : color.A * Squared(1 - distance / spread));
         }
     }

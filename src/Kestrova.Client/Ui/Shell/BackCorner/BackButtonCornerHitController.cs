@@ -10,7 +10,11 @@ internal sealed class BackButtonCornerHitController
     private readonly BackButtonFinder finder;
 
     /// <summary>Lies under the page, so that a press on an empty corner has something to land on.</summary>
-    private readonly Element cornerCatcher = new("back-corner-catcher") { Name = "backButtonCornerCatcher", Pickable = false };
+    private readonly Element cornerCatcher = new("back-corner-catcher")
+    {
+        Name = "backButtonCornerCatcher",
+        Pickable = false,
+    };
 
     private Press? armed;
     private (Button Button, int Frame)? triggered;
@@ -107,7 +111,12 @@ internal sealed class BackButtonCornerHitController
             return;
         Disarm();
         var button = press.Corner.Button;
-        if (press.HasStrayedTo(up.Position) || finder.Find() is not { } now || now.Button != button || !now.Area.Contains(up.Position))
+        if (
+            press.HasStrayedTo(up.Position)
+            || finder.Find() is not { } now
+            || now.Button != button
+            || !now.Area.Contains(up.Position)
+        )
             return;
         up.StopPropagation();
         UICenter.TriggerClickOnElement(button);

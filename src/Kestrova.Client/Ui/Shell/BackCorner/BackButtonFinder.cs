@@ -20,7 +20,8 @@ internal sealed class BackButtonFinder(UICenter center, Element catcher, Element
             return null;
         if (center.mainContainer.Children.LastOrDefault(IsLayer) is { } layer)
             return BestIn(layer, layer);
-        return BestIn(center.headerContainer, center.mainContainer) ?? BestIn(center.mainContainer, center.mainContainer);
+        return BestIn(center.headerContainer, center.mainContainer)
+            ?? BestIn(center.mainContainer, center.mainContainer);
     }
 
     private static bool Shows(Element element) =>
@@ -32,7 +33,12 @@ internal sealed class BackButtonFinder(UICenter center, Element catcher, Element
         BackCorner? best = null;
         foreach (var button in Attached)
         {
-            if (scope.Contains(button) && IsUsable(button) && BackCornerArea.Of(button) is { } area && (best is null || IsDrawnLater(button, best.Button)))
+            if (
+                scope.Contains(button)
+                && IsUsable(button)
+                && BackCornerArea.Of(button) is { } area
+                && (best is null || IsDrawnLater(button, best.Button))
+            )
                 best = new BackCorner(button, area, layerRoot);
         }
         return best;
@@ -42,7 +48,10 @@ internal sealed class BackButtonFinder(UICenter center, Element catcher, Element
     {
         for (Element? element = button; element is not null; element = element.Parent)
         {
-            if (element.Resolved is not { Display: Display.Flex, Visibility: Visibility.Visible, Opacity: > FaintestOpacity })
+            if (
+                element.Resolved
+                is not { Display: Display.Flex, Visibility: Visibility.Visible, Opacity: > FaintestOpacity }
+            )
                 return false;
         }
         return button is { Pickable: true, EnabledInHierarchy: true } && UICenter.IsElementVisible(button);

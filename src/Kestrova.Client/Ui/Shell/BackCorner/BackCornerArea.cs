@@ -3,16 +3,27 @@ namespace Kestrova.Client.Ui;
 /// <summary>The part of the screen's top left corner that counts as a back button.</summary>
 internal static class BackCornerArea
 {
-    private static readonly Limits Portrait = new(Reach: new(96, 60), Smallest: new(230, 165), LargestShare: new(0.30f, 0.22f));
-    private static readonly Limits Landscape = new(Reach: new(48, 36), Smallest: new(180, 120), LargestShare: new(0.22f, 0.24f));
+    private static readonly Limits Portrait = new(
+        Reach: new(96, 60),
+        Smallest: new(230, 165),
+        LargestShare: new(0.30f, 0.22f)
+    );
+    private static readonly Limits Landscape = new(
+        Reach: new(48, 36),
+        Smallest: new(180, 120),
+        LargestShare: new(0.22f, 0.24f)
+    );
 
     /// <summary>Only a button whose face starts within this share of the screen owns the corner.</summary>
     private static readonly Vector2 CornerRegion = new(0.35f, 0.25f);
 
     public static Rect? Of(Button button)
     {
-        var face = new[] { button.Find(className: "nav-btn"), button.Find(className: "go-previous-btn") }
-            .FirstOrDefault(part => part is { WorldBounds: { Width: > 1, Height: > 1 } } && UICenter.IsVisible(part));
+        var face = new[]
+        {
+            button.Find(className: "nav-btn"),
+            button.Find(className: "go-previous-btn"),
+        }.FirstOrDefault(part => part is { WorldBounds: { Width: > 1, Height: > 1 } } && UICenter.IsVisible(part));
         return Around((face ?? button).WorldBounds, button.WorldBounds, button.Panel!.Size);
     }
 

@@ -31,7 +31,9 @@ internal sealed class CaptchaPanel : Element
 
         var buttons = panel.Add(new Element("captcha-buttons"));
         buttons.Add(new Button(texts.GetLabel("Confirm"), () => Verify(onVerified), "captcha-button confirm btn"));
-        buttons.Add(new Button(texts.GetLabel("Cancel"), () => Close(onCancelled), "captcha-button cancel btn btn-ivory"));
+        buttons.Add(
+            new Button(texts.GetLabel("Cancel"), () => Close(onCancelled), "captcha-button cancel btn btn-ivory")
+        );
     }
 
     public void Open(Element parent)

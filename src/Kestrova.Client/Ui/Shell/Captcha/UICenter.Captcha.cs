@@ -18,7 +18,10 @@ public sealed partial class UICenter
             ConcludeCaptcha(isVerified: false);
         captchaSuccessCallback = callback ?? captchaSuccessCallback;
         captchaCancelCallback = cancelCallback ?? captchaCancelCallback;
-        captchaContainer ??= new CaptchaPanel(() => ConcludeCaptcha(isVerified: true), () => ConcludeCaptcha(isVerified: false));
+        captchaContainer ??= new CaptchaPanel(
+            () => ConcludeCaptcha(isVerified: true),
+            () => ConcludeCaptcha(isVerified: false)
+        );
         captchaContainer.Open(mainContainer);
     }
 

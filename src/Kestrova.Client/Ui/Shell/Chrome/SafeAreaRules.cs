@@ -4,7 +4,10 @@ namespace Kestrova.Client.Ui;
 internal static class SafeAreaRules
 {
     public static float CornerHeaderTop(float inset, float minTopPadding, float extraNotchPadding) =>
-        MathF.Max(minTopPadding, inset > 0 ? extraNotchPadding + MathF.Min(inset, UICenter.DefaultHeaderCornerMinTop) : 0);
+        MathF.Max(
+            minTopPadding,
+            inset > 0 ? extraNotchPadding + MathF.Min(inset, UICenter.DefaultHeaderCornerMinTop) : 0
+        );
 
     public static float? HeaderTop(float inset, bool isShared, UIContentEntity? content) =>
         inset <= 0 ? null

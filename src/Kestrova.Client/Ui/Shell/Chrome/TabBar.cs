@@ -61,10 +61,23 @@ public sealed class TabBar : Element
         where TPage : UIPage, new()
     {
         var tab = Add(new Element("footer-icon") { Name = name });
-        var button = tab.Add(new Button(classes: "footer-button icon-button") { Focusable = false, Pickable = false, Clickable = null });
-        var picture = button.Add(new Image(Statik.resourceFactory.SelectTexture2D(pictureKey), "footer-button-image") { Pickable = false });
+        var button = tab.Add(
+            new Button(classes: "footer-button icon-button")
+            {
+                Focusable = false,
+                Pickable = false,
+                Clickable = null,
+            }
+        );
+        var picture = button.Add(
+            new Image(Statik.resourceFactory.SelectTexture2D(pictureKey), "footer-button-image") { Pickable = false }
+        );
         UICenter.AddGlowWhenInitialized(picture);
-        UiKit.Put(button, new HomeCourtyardIcon(name, false) { UseInheritedColor = true, Style = { Display = Display.None } }, "hc-footer-symbol");
+        UiKit.Put(
+            button,
+            new HomeCourtyardIcon(name, false) { UseInheritedColor = true, Style = { Display = Display.None } },
+            "hc-footer-symbol"
+        );
         tab.Add(new Label(Statik.languageHandler.GetLabel(name), "footer-icon-label"));
 
         // A tab that is still moving ignores taps.

@@ -46,7 +46,8 @@ public sealed partial class UICenter
 
     public static Element CreateFlatInfoGlyph() => HeaderGlyphs.Info();
 
-    public static Button GenerateFlatSettingsButtonUI() => RoundButton("nav-settings-btn-container", HeaderGlyphs.Gear());
+    public static Button GenerateFlatSettingsButtonUI() =>
+        RoundButton("nav-settings-btn-container", HeaderGlyphs.Gear());
 
     public static Button GenerateFlatSettingsButton(Action? onClick = null) =>
         Wire(GenerateFlatSettingsButtonUI(), "SettingButton", onClick ?? OpenSettings);

@@ -5,7 +5,14 @@ public sealed partial class UICenter
     private const string PlainHeaderPicture = "Parchment";
 
     private static readonly string[] SeeThroughHeaders = ["hc-header", "header-plain", "me-parchment-header"];
-    private static readonly string[] HeaderRows = ["row-container", "top-container-row", "hc-currencies", "hv2-bar", "hv2-caps"];
+    private static readonly string[] HeaderRows =
+    [
+        "row-container",
+        "top-container-row",
+        "hc-currencies",
+        "hv2-bar",
+        "hv2-caps",
+    ];
 
     public readonly Element simpleHeader = new("header") { Pickable = false };
     public readonly Element genericHeader = new("header");
@@ -15,7 +22,9 @@ public sealed partial class UICenter
 
     public static Image GenerateHeaderFooterBgImage(string? textureName = null) =>
         new(
-            Statik.resourceFactory.SelectTexture2D(string.IsNullOrEmpty(textureName) ? PlainHeaderPicture : textureName),
+            Statik.resourceFactory.SelectTexture2D(
+                string.IsNullOrEmpty(textureName) ? PlainHeaderPicture : textureName
+            ),
             "bar-container-bg-image"
         )
         {
@@ -69,7 +78,13 @@ public sealed partial class UICenter
         content.headerElement = header;
         if (content.headerCollapse == 0)
             content.headerCollapse = 2;
-        PlayerBar.HideOnScroll(content.headerCollapse, header, scrollView, scrollView.ContentContainer, fadeWithCollapse);
+        PlayerBar.HideOnScroll(
+            content.headerCollapse,
+            header,
+            scrollView,
+            scrollView.ContentContainer,
+            fadeWithCollapse
+        );
     }
 
     /// <summary>Lets taps through the empty parts of a header that has no background or lies over the content.</summary>
@@ -78,7 +93,9 @@ public sealed partial class UICenter
         if (header is null)
             return;
         var parts = header.FindAll();
-        var hasBackground = parts.Exists(part => part.HasClass("bar-container-bg-image") || part.HasClass("header-bg-image"));
+        var hasBackground = parts.Exists(part =>
+            part.HasClass("bar-container-bg-image") || part.HasClass("header-bg-image")
+        );
         if (!isOverlay && hasBackground && !SeeThroughHeaders.Any(header.HasClass))
             return;
         header.Pickable = false;

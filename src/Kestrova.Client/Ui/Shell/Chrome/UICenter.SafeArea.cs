@@ -53,8 +53,13 @@ public sealed partial class UICenter
             if (child.HasClass("header-corner-left") || child.HasClass("header-corner-right"))
                 child.Style.Top = null;
         }
-        var (least, extra) = headerSafeCornerConfigs.TryGetValue(header, out var config) ? config : new(DefaultHeaderCornerMinTop, 0);
-        header.Style.PaddingTop = Steadied(header.Style.PaddingTop, SafeAreaRules.CornerHeaderTop(PlayerBar.SafeTop(), least, extra));
+        var (least, extra) = headerSafeCornerConfigs.TryGetValue(header, out var config)
+            ? config
+            : new(DefaultHeaderCornerMinTop, 0);
+        header.Style.PaddingTop = Steadied(
+            header.Style.PaddingTop,
+            SafeAreaRules.CornerHeaderTop(PlayerBar.SafeTop(), least, extra)
+        );
     }
 
     private static void ReapplySafeCorners(UiEvent change) => ApplyHeaderSafeCornersPadding(change.Target);
@@ -77,7 +82,11 @@ public sealed partial class UICenter
             return;
         }
 
-        var padding = SafeAreaRules.HeaderTop(PlayerBar.SafeTop(), header == simpleHeader || header == genericHeader, uiContent);
+        var padding = SafeAreaRules.HeaderTop(
+            PlayerBar.SafeTop(),
+            header == simpleHeader || header == genericHeader,
+            uiContent
+        );
         if (padding is not null || header.HasClass("notch-pad"))
             header.Style.PaddingTop = Steadied(header.Style.PaddingTop, padding);
         header.SetClass("notch-pad", padding is not null);
@@ -86,7 +95,10 @@ public sealed partial class UICenter
     private void ApplySafeBottomLayout(UIContentEntity? uiContent, Element? activeFooter)
     {
         var inset = lastAppliedSafeBottom = PlayerBar.SafeBottom();
-        activeFooter?.Style.PaddingBottom = Steadied(activeFooter.Style.PaddingBottom, SafeAreaRules.FooterBottom(inset, activeFooter == genericFooter));
+        activeFooter?.Style.PaddingBottom = Steadied(
+            activeFooter.Style.PaddingBottom,
+            SafeAreaRules.FooterBottom(inset, activeFooter == genericFooter)
+        );
         contentContainer.Style.PaddingBottom = Steadied(
             contentContainer.Style.PaddingBottom,
             activeFooter is null ? SafeAreaRules.ContentBottom(inset, uiContent) : null

@@ -8,7 +8,8 @@ public sealed partial class UICenter
     /// <summary>Every element that was given a click sound, with its clip once that has loaded.</summary>
     private static readonly ConditionalWeakTable<Element, Sound?> clickSounds = [];
 
-    public static bool HasClickSound(Element? element) => element is not null && clickSounds.TryGetValue(element, out _);
+    public static bool HasClickSound(Element? element) =>
+        element is not null && clickSounds.TryGetValue(element, out _);
 
     /// <summary>Plays a clip whenever the element is clicked, in place of any that it had.</summary>
     public static void AddClickSound(Element? targetElement, Sound? clip)

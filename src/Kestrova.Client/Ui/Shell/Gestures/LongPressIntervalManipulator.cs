@@ -1,8 +1,11 @@
 namespace Kestrova.Client.Ui;
 
 /// <summary>Hold to repeat: acts after a delay and then at an interval, for as long as the pointer stays down.</summary>
-public sealed class LongPressIntervalManipulator(Action onInterval, float delaySeconds = 0.5f, float intervalSeconds = 0.5f)
-    : HoldManipulator
+public sealed class LongPressIntervalManipulator(
+    Action onInterval,
+    float delaySeconds = 0.5f,
+    float intervalSeconds = 0.5f
+) : HoldManipulator
 {
     protected override ScheduledJob Begin(Element target, PointerDownEvent press)
     {
@@ -13,7 +16,11 @@ public sealed class LongPressIntervalManipulator(Action onInterval, float delayS
     private void Repeat(Element target)
     {
         // A disabled element hears no release, so the device is asked whether the press still lasts.
-        if (target.Resolved.Display == Display.None || target.Resolved.Visibility == Visibility.Hidden || Input.Touches.Count == 0)
+        if (
+            target.Resolved.Display == Display.None
+            || target.Resolved.Visibility == Visibility.Hidden
+            || Input.Touches.Count == 0
+        )
         {
             Release();
             return;

@@ -24,7 +24,9 @@ internal sealed class HintArrow : Element
         SetClass("hint-arrow-below", !isAbove);
 
         var bob = MathF.Sin(Clock.RealTime * 6.5f) * 9;
-        var top = isAbove ? spot.Center.Y - spot.Radius - Layout.Height - 10 + bob : spot.Center.Y + spot.Radius + 12 - bob;
+        var top = isAbove
+            ? spot.Center.Y - spot.Radius - Layout.Height - 10 + bob
+            : spot.Center.Y + spot.Radius + 12 - bob;
         HintOverlay.PlaceWithin(this, new Vector2(spot.Center.X - Layout.Width / 2, top), EdgeMargin);
     }
 }

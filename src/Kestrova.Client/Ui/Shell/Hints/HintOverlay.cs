@@ -36,7 +36,11 @@ internal abstract class HintOverlay : Element
     public static void PlaceWithin(Element child, Vector2 wanted, float margin)
     {
         var nearest = new Vector2(margin);
-        var place = Vector2.Clamp(wanted, nearest, Vector2.Max(nearest, child.Parent!.Layout.Size - child.Layout.Size - nearest));
+        var place = Vector2.Clamp(
+            wanted,
+            nearest,
+            Vector2.Max(nearest, child.Parent!.Layout.Size - child.Layout.Size - nearest)
+        );
         if (float.IsFinite(place.X + place.Y))
             (child.Style.Left, child.Style.Top) = (place.X, place.Y);
     }
@@ -44,7 +48,11 @@ internal abstract class HintOverlay : Element
     /// <param name="giveUp">Runs in place of the hint when the target never appears.</param>
     public IEnumerator PrepareAndShow(Action? giveUp)
     {
-        for (var frames = 0; frames < MostFramesToWait && FindTarget() is not { WorldBounds: { Width: > 1, Height: > 1 } }; frames++)
+        for (
+            var frames = 0;
+            frames < MostFramesToWait && FindTarget() is not { WorldBounds: { Width: > 1, Height: > 1 } };
+            frames++
+        )
             yield return null;
         if (FindTarget() is not { } target)
         {
@@ -79,7 +87,8 @@ internal abstract class HintOverlay : Element
 
     private Element? VisibleNamesake() => Namesakes().Find(element => UICenter.IsElementVisible(element));
 
-    private Element? FindTarget() => Target.Panel is not null ? Target : VisibleNamesake() ?? Namesakes().FirstOrDefault();
+    private Element? FindTarget() =>
+        Target.Panel is not null ? Target : VisibleNamesake() ?? Namesakes().FirstOrDefault();
 
     private bool IsTargetDisplayed()
     {
@@ -97,7 +106,14 @@ internal abstract class HintOverlay : Element
         // A page that was rebuilt in this frame has no layout yet, and its new element would count as invisible.
         if (Target.Panel is null)
             Panel!.Settle();
-        if ((IsTargetDisplayed() ? Target : HasLeftItsPage ? null : VisibleNamesake()) is { } target)
+        if (
+            (
+                IsTargetDisplayed() ? Target
+                : HasLeftItsPage ? null
+                : VisibleNamesake()
+            ) is
+            { } target
+        )
         {
             Target = target;
             Aim();

@@ -24,7 +24,9 @@ internal sealed class HintTipCard : Element
         {
             if (string.IsNullOrEmpty(text))
                 return;
-            var button = buttons.Add(new Button(text, close + action, "hint-tip-button " + className) { Focusable = false });
+            var button = buttons.Add(
+                new Button(text, close + action, "hint-tip-button " + className) { Focusable = false }
+            );
             UICenter.AddClickSound(button, "ButtonTick");
         }
     }

@@ -14,7 +14,10 @@ internal readonly record struct Spot(Vector2 Center, float Radius)
             return new Spot(overlay.ContentRect.Center, DefaultRadius);
         // A back button is much larger than the face that the player sees.
         if (target.HasClass("go-previous-btn-container") && target.Find(className: "nav-btn") is { } face)
-            return new Spot(overlay.WorldToLocal((face.WorldBounds.Width > 4 ? face.WorldBounds : box).Center), DefaultRadius);
+            return new Spot(
+                overlay.WorldToLocal((face.WorldBounds.Width > 4 ? face.WorldBounds : box).Center),
+                DefaultRadius
+            );
         return new Spot(overlay.WorldToLocal(box.Center), RadiusFor(box));
     }
 

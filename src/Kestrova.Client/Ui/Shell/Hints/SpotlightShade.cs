@@ -40,7 +40,11 @@ internal static class SpotlightShade
             (overlay.Layout.Size.Length() + spot.Radius + full.Distance + 100, Color.Bytes(0, 0, 0, full.Alpha))
         );
 
-    private static void DrawRings(Painter painter, Vector2 center, params ReadOnlySpan<(float Radius, Color Color)> rings)
+    private static void DrawRings(
+        Painter painter,
+        Vector2 center,
+        params ReadOnlySpan<(float Radius, Color Color)> rings
+    )
     {
         var vertices = new MeshVertex[rings.Length * Segments];
         var indices = new List<ushort>();

@@ -78,12 +78,21 @@ public sealed partial class UICenter
         var center = targetElement.WorldBounds.Center;
         var pressedAt = Vector2.Zero;
         overlay.Draw += painter =>
-            SpotlightShade.Darken(painter, overlay, new Spot(overlay.WorldToLocal(center), PointSpotRadius), (50, 128), (105, 204));
+            SpotlightShade.Darken(
+                painter,
+                overlay,
+                new Spot(overlay.WorldToLocal(center), PointSpotRadius),
+                (50, 128),
+                (105, 204)
+            );
         overlay.On<PointerDownEvent>(press => pressedAt = press.Position);
         overlay.On<ClickEvent>(click =>
         {
             click.StopPropagation();
-            if (Vector2.Distance(pressedAt, click.Position) > 10 || Vector2.Distance(center, click.Position) > PointSpotRadius)
+            if (
+                Vector2.Distance(pressedAt, click.Position) > 10
+                || Vector2.Distance(center, click.Position) > PointSpotRadius
+            )
                 return;
             TriggerClickOnElement(targetElement);
             overlay.RemoveFromParent();

@@ -6,13 +6,30 @@ public sealed partial class UICenter
     private const string EmptyIconKey = "ItemEmpty";
     private const string LockBadgeName = "HeroLockBadge";
 
-    public static readonly string[] TileColors = ["grey", "green", "blue", "purple", "orange", "cyan", "lilac", "gold", "red", "rose"];
+    public static readonly string[] TileColors =
+    [
+        "grey",
+        "green",
+        "blue",
+        "purple",
+        "orange",
+        "cyan",
+        "lilac",
+        "gold",
+        "red",
+        "rose",
+    ];
 
     public static Element GenerateIcon(string imageResourceKey = "BlackDragon", int level = 0, int qualityLevel = 0) =>
         GenerateIcon(TextureOf(imageResourceKey), level, qualityLevel);
 
     /// <param name="qualityLevel">Negative for a card without a quality colour.</param>
-    public static Element GenerateIcon(Texture? texture, int level = 0, int qualityLevel = 0, bool isTransparent = false)
+    public static Element GenerateIcon(
+        Texture? texture,
+        int level = 0,
+        int qualityLevel = 0,
+        bool isTransparent = false
+    )
     {
         var outer = new Element("icon-outer-container") { Name = "outerContainer" };
         var icon = outer.Add(new Button { Name = "icon", Focusable = false });
@@ -26,7 +43,9 @@ public sealed partial class UICenter
             topLeft.Add(new Label($"{level}", "icon-label") { Name = "levelLabel" });
         top.Add(new Element("icon-bar-right") { Name = "TopRightContainer" });
 
-        var bottom = icon.Add(new Element("icon-bar icon-bar-bottom") { Name = "BottomBar", Style = { Display = Display.None } });
+        var bottom = icon.Add(
+            new Element("icon-bar icon-bar-bottom") { Name = "BottomBar", Style = { Display = Display.None } }
+        );
         bottom.Add(new Element("icon-bar-left") { Name = "BottomLeftContainer" });
         bottom.Add(new Element("icon-bar-right") { Name = "BottomRightContainer" });
         return outer;
@@ -34,9 +53,17 @@ public sealed partial class UICenter
 
     public static Element GenerateItemIcon(ItemEntity item, bool isShowName = true, bool isShowStackCount = true)
     {
-        var icon = GenerateIcon(Statik.resourceFactory.SelectItemPic(item.itemName), item.IsGear ? item.level : 0, item.qualityLevel);
+        var icon = GenerateIcon(
+            Statik.resourceFactory.SelectItemPic(item.itemName),
+            item.IsGear ? item.level : 0,
+            item.qualityLevel
+        );
         if (isShowName)
-            AddToBottomBar(icon, "BottomLeftContainer", new Label(Statik.languageHandler.GetLabel(item.itemName), "icon-label icon-name"));
+            AddToBottomBar(
+                icon,
+                "BottomLeftContainer",
+                new Label(Statik.languageHandler.GetLabel(item.itemName), "icon-label icon-name")
+            );
         if (isShowStackCount && item.stackCount > 0)
             AddToBottomBar(icon, "BottomRightContainer", new Label($"{item.stackCount}", "icon-label"));
         return icon;
@@ -47,8 +74,16 @@ public sealed partial class UICenter
 
     public static Element GenerateHeroIcon(HeroEntity hero, bool applyCompactSkin = true)
     {
-        var icon = GenerateIcon(Statik.resourceFactory.SelectHeroTexture2D(hero.heroName, hero.skinCode), hero.level, hero.eliteLevel);
-        var types = AddToBottomBar(icon, "BottomLeftContainer", new Element { Style = { FlexDirection = FlexDirection.RowReverse } });
+        var icon = GenerateIcon(
+            Statik.resourceFactory.SelectHeroTexture2D(hero.heroName, hero.skinCode),
+            hero.level,
+            hero.eliteLevel
+        );
+        var types = AddToBottomBar(
+            icon,
+            "BottomLeftContainer",
+            new Element { Style = { FlexDirection = FlexDirection.RowReverse } }
+        );
         foreach (var type in Enumerable.Reverse(hero.types))
             types.Add(Picture("icon-type-icon", TextureOf("Type" + type)));
         UpdateHeroLockIcon(icon, hero.isLocked);
@@ -83,7 +118,11 @@ public sealed partial class UICenter
     {
         var icon = trainer is null
             ? GenerateEmptyIcon()
-            : GenerateIcon(trainer.trainerName is "" ? "IconTrainer" : trainer.trainerName, trainer.level, trainer.eliteLevel);
+            : GenerateIcon(
+                trainer.trainerName is "" ? "IconTrainer" : trainer.trainerName,
+                trainer.level,
+                trainer.eliteLevel
+            );
         icon.SetClass("round-icon-outer-container", isRoundIcon);
         return icon;
     }
@@ -91,7 +130,10 @@ public sealed partial class UICenter
     public static Element GenerateEmptyIcon(string resourceKey = EmptyIconKey)
     {
         var outer = new Element("icon-outer-container");
-        outer.Add(new Element("icon") { Name = "icon" }).Add(new Element("icon-image-container")).Add(IconImage(TextureOf(resourceKey)));
+        outer
+            .Add(new Element("icon") { Name = "icon" })
+            .Add(new Element("icon-image-container"))
+            .Add(IconImage(TextureOf(resourceKey)));
         return outer;
     }
 
@@ -117,12 +159,14 @@ public sealed partial class UICenter
         return frame;
     }
 
-    public static Element GenerateImageIcon(string resourceKey = "IconGildedVisoredHelm") => GenerateProfileIcon(TextureOf(resourceKey));
+    public static Element GenerateImageIcon(string resourceKey = "IconGildedVisoredHelm") =>
+        GenerateProfileIcon(TextureOf(resourceKey));
 
     public static Element GenerateQualityGemIcon(int qualityLevel) =>
         Picture("common-currency-icon", Statik.resourceFactory.SelectQualityGemPic(qualityLevel));
 
-    public static Element GenerateStatRow(string name, string value) => GenerateStatRow(name, new Label(value, "instance-intro-stat-value"));
+    public static Element GenerateStatRow(string name, string value) =>
+        GenerateStatRow(name, new Label(value, "instance-intro-stat-value"));
 
     public static Element GenerateStatRow(string name, Element value)
     {
@@ -134,9 +178,11 @@ public sealed partial class UICenter
 
     private static Texture? TextureOf(string key) => Statik.resourceFactory.SelectTexture2D(key);
 
-    private static Element Picture(string classes, Texture? texture) => new(classes) { Style = { BackgroundImage = texture } };
+    private static Element Picture(string classes, Texture? texture) =>
+        new(classes) { Style = { BackgroundImage = texture } };
 
-    private static Element IconImage(Texture? texture) => new("icon-image") { Name = "iconImageElement", Style = { BackgroundImage = texture } };
+    private static Element IconImage(Texture? texture) =>
+        new("icon-image") { Name = "iconImageElement", Style = { BackgroundImage = texture } };
 
     private static Element AddToBottomBar(Element icon, string containerName, Element content)
     {

@@ -38,7 +38,11 @@ internal static partial class LazyImages
 
     /// <summary>Whether a key that was asked for as a plain texture really names an item's picture.</summary>
     public static bool IsItemKey(string? key) =>
-        key is not null && (ItemKey().IsMatch(key) || key.EndsWith("Egg", StringComparison.Ordinal) && LanguageHandler.EggTypes.Contains(key[..^3]));
+        key is not null
+        && (
+            ItemKey().IsMatch(key)
+            || key.EndsWith("Egg", StringComparison.Ordinal) && LanguageHandler.EggTypes.Contains(key[..^3])
+        );
 
     private static IEnumerator Pump()
     {
@@ -56,7 +60,8 @@ internal static partial class LazyImages
         }
     }
 
-    private static bool IsInView(Entry entry) => entry.Element.Panel is { } panel && entry.Element.WorldBounds.Overlaps(panel.Root.WorldBounds);
+    private static bool IsInView(Entry entry) =>
+        entry.Element.Panel is { } panel && entry.Element.WorldBounds.Overlaps(panel.Root.WorldBounds);
 
     private static void Load(Entry entry)
     {

@@ -16,18 +16,30 @@ public sealed partial class UICenter
     public static void LazyHeroBackground(Element element, string? heroName, Action? onReady = null)
     {
         var name = string.IsNullOrEmpty(heroName) ? "HeroDefault" : heroName;
-        LazyBackground(element, name.StartsWith(LazyImages.HeroPrefix, StringComparison.Ordinal) ? name : LazyImages.HeroPrefix + name, onReady);
+        LazyBackground(
+            element,
+            name.StartsWith(LazyImages.HeroPrefix, StringComparison.Ordinal) ? name : LazyImages.HeroPrefix + name,
+            onReady
+        );
     }
 
     public static void LazyItemBackground(Element element, string? itemName, Action? onReady = null) =>
         LazyTexture(element, itemName, isItem: true, AsBackground(element, onReady));
 
-    public static void LazyImage(Image image, string? key) => LazyTexture(image, key, isItem: false, texture => image.Texture = texture);
+    public static void LazyImage(Image image, string? key) =>
+        LazyTexture(image, key, isItem: false, texture => image.Texture = texture);
 
     public static bool IsLazyItemKey(string? key) => LazyImages.IsItemKey(key);
 
     /// <summary>Builds the rows of a list a few each frame. It stops an earlier build on the same host.</summary>
-    public static void BuildInBatches(Element host, int count, Action<int> buildOne, Action? onDone = null, int firstBatch = 4, int perFrame = 2)
+    public static void BuildInBatches(
+        Element host,
+        int count,
+        Action<int> buildOne,
+        Action? onDone = null,
+        int firstBatch = 4,
+        int perFrame = 2
+    )
     {
         StopBatches();
         var next = 0;

@@ -17,7 +17,13 @@ public sealed partial class UICenter
         GetLoadingOverlayColor().A > FaintestCurtain || loadingOverlay.Pickable || curtain is { IsDone: false };
 
     /// <summary>Changes an element's background colour, taking as much of the duration as the alpha has to travel.</summary>
-    public static IEnumerator AnimateColor(Element element, Color from, Color to, float duration, Action? onComplete = null)
+    public static IEnumerator AnimateColor(
+        Element element,
+        Color from,
+        Color to,
+        float duration,
+        Action? onComplete = null
+    )
     {
         duration *= MathF.Abs(from.A - to.A);
         for (var elapsed = 0f; elapsed < duration; )
@@ -30,7 +36,8 @@ public sealed partial class UICenter
         onComplete?.Invoke();
     }
 
-    public Color GetLoadingOverlayColor() => loadingOverlay.Style.BackgroundColor ?? loadingOverlay.Resolved.BackgroundColor;
+    public Color GetLoadingOverlayColor() =>
+        loadingOverlay.Style.BackgroundColor ?? loadingOverlay.Resolved.BackgroundColor;
 
     /// <summary>Draws the curtain. It ends when the screen is covered, or when a later request takes over.</summary>
     public IEnumerator LoadingOverlayTrasitionIn(CurtainColor curtainColor)

@@ -30,7 +30,9 @@ public sealed partial class UICenter
             onComplete(null, null);
             yield break;
         }
-        var renderer = new SceneObject("Temporary_SkeletalRenderer").Add(new SkeletalUIToolkitRenderer(data, clip, textureSize, isLoop));
+        var renderer = new SceneObject("Temporary_SkeletalRenderer").Add(
+            new SkeletalUIToolkitRenderer(data, clip, textureSize, isLoop)
+        );
         onComplete(renderer.RenderTexture, renderer.Owner);
     }
 
@@ -45,11 +47,14 @@ public sealed partial class UICenter
         element.Completed += () =>
         {
             element.Style.Opacity = 0;
-            After(CelebrationFadeSeconds, () =>
-            {
-                element.RemoveFromParent();
-                SetElementDisplay(loadingCenterContainer, loadingCenterContainer.ChildCount > 0);
-            });
+            After(
+                CelebrationFadeSeconds,
+                () =>
+                {
+                    element.RemoveFromParent();
+                    SetElementDisplay(loadingCenterContainer, loadingCenterContainer.ChildCount > 0);
+                }
+            );
         };
         ShowElementAtLoadingOverlayCenter(element);
     }

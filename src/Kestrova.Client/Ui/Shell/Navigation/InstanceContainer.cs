@@ -21,11 +21,14 @@ public sealed class InstanceContainer : Component
     public Component? InitIntance(Type? tType, bool isGlobal = true) =>
         tType is null
             ? null
-            : OfExactClass(tType, isGlobal).FirstOrDefault(existing => existing is MySingleton) ?? GetContainer(isGlobal).Add((Component)Activator.CreateInstance(tType)!);
+            : OfExactClass(tType, isGlobal).FirstOrDefault(existing => existing is MySingleton)
+                ?? GetContainer(isGlobal).Add((Component)Activator.CreateInstance(tType)!);
 
     /// <summary>Null unless the client has a page class of that full name.</summary>
     public AbstractPage? InitPageByName(string? fullTypeName, bool isGlobal = true) =>
-        !string.IsNullOrEmpty(fullTypeName) && GetType().Assembly.GetType(fullTypeName) is { IsAbstract: false } type && type.IsSubclassOf(typeof(AbstractPage))
+        !string.IsNullOrEmpty(fullTypeName)
+        && GetType().Assembly.GetType(fullTypeName) is { IsAbstract: false } type
+        && type.IsSubclassOf(typeof(AbstractPage))
             ? (AbstractPage?)InitIntance(type, isGlobal)
             : null;
 

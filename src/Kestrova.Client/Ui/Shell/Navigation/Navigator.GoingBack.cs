@@ -38,7 +38,12 @@ public sealed partial class Navigator
     /// <summary>Goes back by the current page's rules, as the back key does.</summary>
     /// <param name="moveCnt">How many stops to go back.</param>
     /// <param name="untilPageType">Go back to the nearest stop of this class instead, if there is one.</param>
-    public void LoadPreviousCheck(bool isReinit = false, int moveCnt = 1, Type? untilPageType = null, Action? onComplete = null)
+    public void LoadPreviousCheck(
+        bool isReinit = false,
+        int moveCnt = 1,
+        Type? untilPageType = null,
+        Action? onComplete = null
+    )
     {
         if (Current is not { goPreviousType: not GoPreviousType.NotAllowed } page)
             return;
@@ -57,7 +62,12 @@ public sealed partial class Navigator
     }
 
     /// <summary>Cuts the history back to a stop and shows it. With no such stop it asks about leaving, and returns false.</summary>
-    public bool LoadPrevious(bool isReinit = false, int moveCnt = 1, Type? untilPageType = null, Action? onComplete = null)
+    public bool LoadPrevious(
+        bool isReinit = false,
+        int moveCnt = 1,
+        Type? untilPageType = null,
+        Action? onComplete = null
+    )
     {
         lastNavWasBack = true;
         var stops = StopIndexes().ToList();
@@ -90,7 +100,11 @@ public sealed partial class Navigator
         if (IsCurrentPage(page))
             return LoadPreviousCheck(page);
         var index = pageList.IndexOf(page);
-        if (index <= 0 || index > Position || pageList.Take((index + 1)..(Position + 1)).Any(above => above is not PopupPage))
+        if (
+            index <= 0
+            || index > Position
+            || pageList.Take((index + 1)..(Position + 1)).Any(above => above is not PopupPage)
+        )
             return false;
         var stop = StopIndexes().FirstOrDefault(below => below < index, -1);
         if (stop < 0)
@@ -152,7 +166,8 @@ public sealed partial class Navigator
         Enumerable.Range(0, Math.Max(0, Position)).Reverse().Where(index => pageList[index].isAnchored);
 
     private int? StopsDownTo(Type? pageType) =>
-        pageType is not null && StopIndexes().ToList().FindIndex(index => pageType.IsInstanceOfType(pageList[index])) is >= 0 and var nearer
+        pageType is not null
+        && StopIndexes().ToList().FindIndex(index => pageType.IsInstanceOfType(pageList[index])) is >= 0 and var nearer
             ? nearer + 1
             : null;
 }

@@ -21,7 +21,10 @@ public sealed partial class Navigator
         lastNavWasBack = false;
         if (IsRepeatedOpening(page, ifCheckSamePage))
             return;
-        if (page is PopupPage { isPinned: false } popup && LowestOfRun(entry => entry is PopupPage { isPinned: true }) is { } index)
+        if (
+            page is PopupPage { isPinned: false } popup
+            && LowestOfRun(entry => entry is PopupPage { isPinned: true }) is { } index
+        )
         {
             var pinned = (PopupPage)pageList[index];
             pageList.Insert(index, popup);
@@ -62,7 +65,11 @@ public sealed partial class Navigator
     {
         if (!targetPage.IsAlive())
             return;
-        if (targetPage is HomePage { isInitialized: false } && FindExisting<HomePage>() is { } existing && existing != targetPage)
+        if (
+            targetPage is HomePage { isInitialized: false }
+            && FindExisting<HomePage>() is { } existing
+            && existing != targetPage
+        )
         {
             targetPage.Destroy();
             targetPage = existing;

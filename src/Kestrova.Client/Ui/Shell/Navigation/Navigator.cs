@@ -132,5 +132,4 @@ public sealed partial class Navigator : Component, MySingleton
     private static T? FindExisting<T>()
         where T : AbstractPage =>
         SingletonComponent.navigator.GetLastPageOfType<T>() ?? SingletonComponent.instanceContainer?.GetIntance<T>();
-
 }

@@ -13,7 +13,8 @@ internal readonly record struct CanvasFit(Rect Frame, float Aspect, float Height
 
     private static readonly Rect Whole = new(0, 0, 1, 1);
 
-    public static float DiagonalInches(Vector2 screen, float dpi) => Math.Clamp(screen.Length() / (dpi >= 1 ? dpi : 96), 4, 32);
+    public static float DiagonalInches(Vector2 screen, float dpi) =>
+        Math.Clamp(screen.Length() / (dpi >= 1 ? dpi : 96), 4, 32);
 
     /// <summary>Unit plates shrink less than the screen grows.</summary>
     public static float UnitScale(float diagonal) => 1.5f * MathF.Pow(PhoneDiagonal / diagonal, 0.31f);

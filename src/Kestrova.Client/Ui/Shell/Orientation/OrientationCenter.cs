@@ -26,7 +26,10 @@ public static partial class OrientationCenter
     {
         if (AppBootstrap.IsQuimbly)
             ApplyQuimbly(target);
-        else if (target != PageOrientation.Inherit && (target != PageOrientation.Portrait || target != current || Screen.IsLandscape))
+        else if (
+            target != PageOrientation.Inherit
+            && (target != PageOrientation.Portrait || target != current || Screen.IsLandscape)
+        )
             TurnTo(target);
     }
 
@@ -43,7 +46,9 @@ public static partial class OrientationCenter
             last = Screen.Size;
             yield return null;
         }
-        Log.Warning($"[orientation] 等待落定超时, 按当前尺寸继续: target={target} screen={Screen.Width}x{Screen.Height}");
+        Log.Warning(
+            $"[orientation] 等待落定超时, 按当前尺寸继续: target={target} screen={Screen.Width}x{Screen.Height}"
+        );
     }
 
     /// <summary>Starts in the edition's orientation, and keeps this root fitted from now on.</summary>

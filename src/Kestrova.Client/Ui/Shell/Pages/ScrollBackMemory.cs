@@ -34,11 +34,14 @@ public sealed class ScrollBackMemory
         var target = savedY;
         Restore();
         list.Schedule.After(60, Restore);
-        list.Schedule.After(250, () =>
-        {
-            Restore();
-            savedY = list.Offset.Y;
-        });
+        list.Schedule.After(
+            250,
+            () =>
+            {
+                Restore();
+                savedY = list.Offset.Y;
+            }
+        );
         return true;
 
         void Restore()

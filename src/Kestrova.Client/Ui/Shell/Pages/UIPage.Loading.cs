@@ -44,7 +44,11 @@ public abstract partial class UIPage
             yield return BeginInit();
             if (sceneName is not null && IsUIPageStillValid())
                 GameScenes.Load(sceneName);
-            yield return AwaitData(sceneName is null ? "curtain" : "scene", CurtainSpinnerSeconds, ShowSpinnerAndWayBack);
+            yield return AwaitData(
+                sceneName is null ? "curtain" : "scene",
+                CurtainSpinnerSeconds,
+                ShowSpinnerAndWayBack
+            );
             LoadingIcon.HideWithBackButton();
             if (!CanDraw())
                 yield break;
@@ -192,11 +196,14 @@ public abstract partial class UIPage
 
         Routine? fallback = null;
         container.On<TransitionEndEvent>(OnFadeEnd);
-        fallback = Center.After(FadeEndFallbackSeconds, () =>
-        {
-            Center.isTransitionOn = Center.isUITransitionOn = false;
-            Finish();
-        });
+        fallback = Center.After(
+            FadeEndFallbackSeconds,
+            () =>
+            {
+                Center.isTransitionOn = Center.isUITransitionOn = false;
+                Finish();
+            }
+        );
 
         void OnFadeEnd(TransitionEndEvent end)
         {

@@ -48,12 +48,20 @@ internal sealed class ButtonFitter
             button.Style.SliceScale = baseScale;
             return;
         }
-        var scale = MathF.Min(baseScale * MathF.Min(1.15f, height / DesignedHeight), height * 0.8f / (border.Y + border.W));
+        var scale = MathF.Min(
+            baseScale * MathF.Min(1.15f, height / DesignedHeight),
+            height * 0.8f / (border.Y + border.W)
+        );
         if (width > 4)
             scale = MathF.Min(scale, width * 0.8f / (border.X + border.Z));
         button.Style.SliceScale = scale = MathF.Max(scale, 0.05f);
 
-        if (button is TextElement { Panel: not null, ChildCount: 0, Text: not "" } text && !text.HasClass(SquareClass) && width > 12 && height > 12)
+        if (
+            button is TextElement { Panel: not null, ChildCount: 0, Text: not "" } text
+            && !text.HasClass(SquareClass)
+            && width > 12
+            && height > 12
+        )
             FitText(text, scale);
     }
 
@@ -69,8 +77,12 @@ internal sealed class ButtonFitter
 
         var chrome = Math.Clamp(MathF.Max(border.X, border.Z) * sliceScale + 18, 28, 68);
         var sides = MathF.Max(chrome, style.PaddingLeft) + MathF.Max(chrome, style.PaddingRight);
-        var natural = text.MeasureText(text.Text).X * MathF.Max(style.FontSize, ButtonText.SmallestFont) / style.FontSize;
-        var wanted = MathF.Min(MathF.Ceiling(sides + natural * 1.05f + 20), ButtonRoom.ComputeMaxGrowWidth(button, style.Width));
+        var natural =
+            text.MeasureText(text.Text).X * MathF.Max(style.FontSize, ButtonText.SmallestFont) / style.FontSize;
+        var wanted = MathF.Min(
+            MathF.Ceiling(sides + natural * 1.05f + 20),
+            ButtonRoom.ComputeMaxGrowWidth(button, style.Width)
+        );
         if (wanted > style.Width + 3 && widenings < MostWidenings)
         {
             widenings++;
@@ -79,7 +91,10 @@ internal sealed class ButtonFitter
             return;
         }
 
-        var box = Vector2.Max(new Vector2(style.Width - sides, style.Height - style.PaddingTop - style.PaddingBottom), new Vector2(16));
+        var box = Vector2.Max(
+            new Vector2(style.Width - sides, style.Height - style.PaddingTop - style.PaddingBottom),
+            new Vector2(16)
+        );
         if (reductions >= MostReductions || ButtonText.Fits(text, box))
             return;
         var reduced = ButtonText.ReducedFontSize(text, box);

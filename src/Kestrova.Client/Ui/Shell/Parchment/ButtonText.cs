@@ -18,12 +18,17 @@ internal static class ButtonText
         var size = Measure(text, box);
         var byWidth = box.X / (MathF.Max(size.X, Wraps(text) ? WidestWord(text) : 0) * 1.05f);
         var byHeight = size.Y > box.Y + 2 ? MathF.Sqrt(box.Y / (size.Y * 1.05f)) : 1;
-        return MathF.Max(MathF.Floor(Math.Clamp(MathF.Min(byWidth, byHeight), 0.55f, 0.94f) * text.Resolved.FontSize), SmallestFont);
+        return MathF.Max(
+            MathF.Floor(Math.Clamp(MathF.Min(byWidth, byHeight), 0.55f, 0.94f) * text.Resolved.FontSize),
+            SmallestFont
+        );
     }
 
     private static bool Wraps(TextElement text) => text.Resolved.WhiteSpace == WhiteSpace.Normal;
 
-    private static Vector2 Measure(TextElement text, Vector2 box) => text.MeasureText(text.Text, Wraps(text) ? box.X : float.PositiveInfinity);
+    private static Vector2 Measure(TextElement text, Vector2 box) =>
+        text.MeasureText(text.Text, Wraps(text) ? box.X : float.PositiveInfinity);
 
-    private static float WidestWord(TextElement text) => text.Text.Split(' ', '\n', '\t').Max(word => text.MeasureText(word).X);
+    private static float WidestWord(TextElement text) =>
+        text.Text.Split(' ', '\n', '\t').Max(word => text.MeasureText(word).X);
 }

@@ -72,7 +72,8 @@ public static class ParchmentConfirmDesign
         actions.Add(button);
     }
 
-    public static void StyleButton(Button? button, bool primary) => StyleButton(button, primary ? ButtonColor.Gold : ButtonColor.Ivory);
+    public static void StyleButton(Button? button, bool primary) =>
+        StyleButton(button, primary ? ButtonColor.Gold : ButtonColor.Ivory);
 
     public static void StyleButton(Element? element, ButtonColor color)
     {

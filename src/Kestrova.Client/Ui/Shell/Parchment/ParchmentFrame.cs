@@ -23,7 +23,8 @@ public sealed class ParchmentFrame : Element
     }
 
     /// <summary>How many tiles fill a length: always an odd number, so that the mirrored ends match the corners.</summary>
-    public static int RepeatCount(float length, float tileLength) => Math.Max(2 * (int)MathF.Round((length / tileLength - 1) / 2) + 1, 1);
+    public static int RepeatCount(float length, float tileLength) =>
+        Math.Max(2 * (int)MathF.Round((length / tileLength - 1) / 2) + 1, 1);
 
     private static bool EnsurePieces()
     {
@@ -37,7 +38,10 @@ public sealed class ParchmentFrame : Element
         pieces = new Sprite[3, 3];
         for (var row = 0; row < 3; row++)
         for (var column = 0; column < 3; column++)
-            pieces[row, column] = new Sprite(sheet.Texture, Rect.FromEdges(columns[column], rowsFromTop[row + 1], columns[column + 1], rowsFromTop[row]));
+            pieces[row, column] = new Sprite(
+                sheet.Texture,
+                Rect.FromEdges(columns[column], rowsFromTop[row + 1], columns[column + 1], rowsFromTop[row])
+            );
         return true;
     }
 
@@ -64,7 +68,12 @@ public sealed class ParchmentFrame : Element
         }
     }
 
-    private static IEnumerable<(int Piece, float Start, float Length, int Flip)> Bands(float length, float near, float far, float tile)
+    private static IEnumerable<(int Piece, float Start, float Length, int Flip)> Bands(
+        float length,
+        float near,
+        float far,
+        float tile
+    )
     {
         var span = MathF.Max(length - near - far, 0);
         var count = RepeatCount(span, tile);

@@ -10,8 +10,17 @@ public static class ParchmentPopupDesign
 
     private static readonly HashSet<string> ActionClasses =
     [
-        "geometry-slanted-button", "tr2-btn", "rf2-button", "rc2-button", "mail-details-btn", "wood-button",
-        "common-button", "common-button-long", "every-button", "lu2-btn", "improve-buttons-container",
+        "geometry-slanted-button",
+        "tr2-btn",
+        "rf2-button",
+        "rc2-button",
+        "mail-details-btn",
+        "wood-button",
+        "common-button",
+        "common-button-long",
+        "every-button",
+        "lu2-btn",
+        "improve-buttons-container",
     ];
 
     public static void ApplyShell(PopupPage? page)
@@ -43,7 +52,8 @@ public static class ParchmentPopupDesign
             content.On<GeometryChangedEvent>(_ => RefreshButtons(content));
     }
 
-    public static void RefreshButtons(Element root) => root.FindAll<Button>().ForEach(button => BindAction(button, root));
+    public static void RefreshButtons(Element root) =>
+        root.FindAll<Button>().ForEach(button => BindAction(button, root));
 
     /// <summary>Has a button restyled whenever it turns up inside a parchment popup.</summary>
     public static void WatchAction(Element element)
@@ -59,13 +69,24 @@ public static class ParchmentPopupDesign
 
     public static void BindAction(Button button, Element root)
     {
-        if (!button.MarkOnce("parchment-action-bound") || button.HasClass("confirm-d-button") || button.HasClass("slant-9slice-btn"))
+        if (
+            !button.MarkOnce("parchment-action-bound")
+            || button.HasClass("confirm-d-button")
+            || button.HasClass("slant-9slice-btn")
+        )
             return;
-        if (!button.Classes.Any(name => ActionClasses.Contains(name) || name.StartsWith("gacha-button", StringComparison.Ordinal)))
+        if (
+            !button.Classes.Any(name =>
+                ActionClasses.Contains(name) || name.StartsWith("gacha-button", StringComparison.Ordinal)
+            )
+        )
             return;
         StyleAction(button);
         // Pages recolour their buttons by swapping classes, which the next press picks up.
-        button.On<PointerDownEvent>(_ => root.FindAll<Button>(className: RestyledClass).ForEach(StyleAction), trickleDown: true);
+        button.On<PointerDownEvent>(
+            _ => root.FindAll<Button>(className: RestyledClass).ForEach(StyleAction),
+            trickleDown: true
+        );
     }
 
     public static void StyleAction(Button button)
@@ -80,7 +101,9 @@ public static class ParchmentPopupDesign
 
     private static ButtonColor ColorOf(Button button)
     {
-        var own = button.Classes.Where(name => !name.StartsWith("confirm-d-") && !name.StartsWith("parchment-")).ToList();
+        var own = button
+            .Classes.Where(name => !name.StartsWith("confirm-d-") && !name.StartsWith("parchment-"))
+            .ToList();
         if (Mentions("red") || own.Any(name => name.EndsWith("-delete")))
             return ButtonColor.Red;
         if (Mentions("green") || own.Contains("lu2-save"))

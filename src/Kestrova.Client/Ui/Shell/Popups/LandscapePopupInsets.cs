@@ -8,7 +8,12 @@ public readonly record struct LandscapePopupInsets(float Top, float Bottom, floa
     public static LandscapePopupInsets BastrelBattleOverlay => new(140, 28, 48, 48);
     public static LandscapePopupInsets SkelvaneMatchOverlay => new(104, 28, 48, 48);
 
-    public static LandscapePopupInsets BelowHeader(float headerHeight, float headerGap, float sideMargin, float bottomMargin)
+    public static LandscapePopupInsets BelowHeader(
+        float headerHeight,
+        float headerGap,
+        float sideMargin,
+        float bottomMargin
+    )
     {
         var side = MathF.Max(sideMargin, 0);
         return new(MathF.Max(headerHeight, 0) + MathF.Max(headerGap, 0), MathF.Max(bottomMargin, 0), side, side);

@@ -11,9 +11,18 @@ public static class LandscapePopupLayout
     public static float MaxSafeHeight(float viewportHeight, LandscapePopupInsets insets) =>
         MathF.Max(viewportHeight - insets.Top - insets.Bottom, SmallestRoom.Y);
 
-    public static Rect ComputeRect(float viewportWidth, float viewportHeight, float desiredWidth, float desiredHeight, LandscapePopupInsets insets)
+    public static Rect ComputeRect(
+        float viewportWidth,
+        float viewportHeight,
+        float desiredWidth,
+        float desiredHeight,
+        LandscapePopupInsets insets
+    )
     {
-        var room = new Vector2(MathF.Max(viewportWidth - insets.Left - insets.Right, SmallestRoom.X), MaxSafeHeight(viewportHeight, insets));
+        var room = new Vector2(
+            MathF.Max(viewportWidth - insets.Left - insets.Right, SmallestRoom.X),
+            MaxSafeHeight(viewportHeight, insets)
+        );
         var size = Vector2.Clamp(new Vector2(desiredWidth, desiredHeight), SmallestPanel, room);
         return new Rect(new Vector2(insets.Left, insets.Top) + (room - size) / 2, size);
     }
@@ -61,7 +70,10 @@ public static class LandscapePopupLayout
 
     public static void RecenterPanel(Element? panel, Element? viewport, LandscapePopupInsets insets)
     {
-        if (panel?.Layout is not { Width: > 1, Height: > 1 } box || viewport?.Layout is not { Width: > 1, Height: > 1 } view)
+        if (
+            panel?.Layout is not { Width: > 1, Height: > 1 } box
+            || viewport?.Layout is not { Width: > 1, Height: > 1 } view
+        )
             return;
         var place = Vector2.Round(ComputeRect(view.Width, view.Height, box.Width, box.Height, insets).Position);
         if (MathF.Abs(place.X - box.X) > 1 || MathF.Abs(place.Y - box.Y) > 1)

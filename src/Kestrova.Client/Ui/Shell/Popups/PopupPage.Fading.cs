@@ -82,14 +82,17 @@ public abstract partial class PopupPage
         seconds = MathF.Max(ShortestFadeSeconds, seconds);
         var elapsed = 0f;
         overlay.Style.Opacity = from;
-        manualFadeTask = overlay.Schedule.Every(16, () =>
-        {
-            elapsed += MathF.Min(Clock.RealDelta, LongestFadeStep);
-            overlay.Style.Opacity = float.Lerp(from, to, Easing.EaseInOut.Apply(elapsed / seconds));
-            if (elapsed < seconds)
-                return;
-            manualFadeTask!.Pause();
-            onDone();
-        });
+        manualFadeTask = overlay.Schedule.Every(
+            16,
+            () =>
+            {
+                elapsed += MathF.Min(Clock.RealDelta, LongestFadeStep);
+                overlay.Style.Opacity = float.Lerp(from, to, Easing.EaseInOut.Apply(elapsed / seconds));
+                if (elapsed < seconds)
+                    return;
+                manualFadeTask!.Pause();
+                onDone();
+            }
+        );
     }
 }

@@ -62,7 +62,9 @@ public sealed class Exhibition
         Entries.Add(item);
         MarkStale<InventoryPage, GachaPage>();
         NeedsDetails |= item.itemName is "InventoryExpansionCard" or "StaminaResetCard";
-        NeedsResources |= item.itemName.StartsWith("Gold", StringComparison.Ordinal) || item.itemName.StartsWith("ExperienceCard", StringComparison.Ordinal);
+        NeedsResources |=
+            item.itemName.StartsWith("Gold", StringComparison.Ordinal)
+            || item.itemName.StartsWith("ExperienceCard", StringComparison.Ordinal);
     }
 
     private void AddRewards(Rewards rewards)
@@ -71,7 +73,14 @@ public sealed class Exhibition
         Entries.AddRange(rewards.items ?? []);
         if (rewards.trainers is { } names)
         {
-            Entries.AddRange(names.Select(name => new TrainerEntity { trainerName = name, level = 1, eliteLevel = 1 }));
+            Entries.AddRange(
+                names.Select(name => new TrainerEntity
+                {
+                    trainerName = name,
+                    level = 1,
+                    eliteLevel = 1,
+                })
+            );
             Statik.user?.trainers = null;
         }
         Total.gold += rewards.gold;

@@ -3,7 +3,12 @@ namespace Kestrova.Client.Ui;
 public sealed partial class UICenter
 {
     /// <param name="elementToDisable">The icon that was tapped, greyed out if the item is used up.</param>
-    public static void ShowItemDetails(ItemEntity item, bool isShowControl = true, Element? elementToDisable = null, bool isShowObtainedAt = true) =>
+    public static void ShowItemDetails(
+        ItemEntity item,
+        bool isShowControl = true,
+        Element? elementToDisable = null,
+        bool isShowObtainedAt = true
+    ) =>
         OpenPage<ItemDetailsPopupPage>(page =>
         {
             page.item = item;
@@ -12,7 +17,8 @@ public sealed partial class UICenter
             page.isShowObtainedAt = isShowObtainedAt;
         });
 
-    public static void OpenResourceExchange(string target) => OpenPage<ResourceExchangePopupPage>(page => page.targetResource = target);
+    public static void OpenResourceExchange(string target) =>
+        OpenPage<ResourceExchangePopupPage>(page => page.targetResource = target);
 
     public static void ShowGoldPopup() => OpenResourceExchange("gold");
 
@@ -61,8 +67,16 @@ public sealed partial class UICenter
             page.exhibitionals = exhibition.Entries;
             page.mergeCurrency(exhibition.Total);
         });
-        var heroes = exhibition.Entries.OfType<HeroEntity>().Select(hero => hero.heroName).Where(name => name != "").ToList();
-        var trainers = exhibition.Entries.OfType<TrainerEntity>().Select(trainer => trainer.trainerName).Where(name => name != "").ToList();
+        var heroes = exhibition
+            .Entries.OfType<HeroEntity>()
+            .Select(hero => hero.heroName)
+            .Where(name => name != "")
+            .ToList();
+        var trainers = exhibition
+            .Entries.OfType<TrainerEntity>()
+            .Select(trainer => trainer.trainerName)
+            .Where(name => name != "")
+            .ToList();
         if (heroes.Count + trainers.Count > 0)
             ManualManager.OnUnitsAcquired(heroes, trainers);
         return true;

@@ -40,7 +40,10 @@ public sealed partial class UICenter
 
     private void PlaceHeader(UIContentEntity content)
     {
-        var shared = content.isSimpleHeader ? simpleHeader : content.isGenericHeader ? genericHeader : null;
+        var shared =
+            content.isSimpleHeader ? simpleHeader
+            : content.isGenericHeader ? genericHeader
+            : null;
         lastActiveHeader = content.headerElement ?? shared;
         Hold(headerContainer, lastActiveHeader);
         if (lastActiveHeader is null)
@@ -89,7 +92,11 @@ public sealed partial class UICenter
         if (lastActiveFooter is null && genericFooter is not null && content.footerIconName is { Length: > 0 } tab)
         {
             lastActiveFooter = genericFooter;
-            genericFooter.SetTheme(content.footerTheme is { Length: > 0 } theme ? theme : content.darkFooter ? "dark" : null);
+            genericFooter.SetTheme(
+                content.footerTheme is { Length: > 0 } theme ? theme
+                : content.darkFooter ? "dark"
+                : null
+            );
             genericFooter.UnmarkAllBut(tab);
             // A frame later the bar has been styled without the mark, so the tab's transition runs.
             After(0, () => genericFooter.Mark(lastAdjustedContent?.footerIconName));

@@ -9,7 +9,19 @@ public sealed partial class UICenter : Component
     public static readonly Color perfectTextColor = new(0.08f, 0.38f, 0.45f);
     public static readonly Color transparentColor = Color.Clear;
 
-    private static readonly string[] RootSheets = ["Base", "Controls", "Icons", "Scrolling", "Shell", "Chrome", "Kit", "UnitCard", "Hints", "Toasts"];
+    private static readonly string[] RootSheets =
+    [
+        "Base",
+        "Controls",
+        "Icons",
+        "Scrolling",
+        "Shell",
+        "Chrome",
+        "Kit",
+        "UnitCard",
+        "Hints",
+        "Toasts",
+    ];
 
     public readonly Element root = new("root") { Pickable = false };
     public readonly Element mainContainer = new("main-container") { Name = "mainContainer", Pickable = false };
@@ -43,13 +55,18 @@ public sealed partial class UICenter : Component
     public static void HideAllPopupPages()
     {
         var center = SingletonComponent.uicenter;
-        center.After(0, () =>
-        {
-            if (SingletonComponent.navigator.pageList.GetCurrent() is PopupPage)
-                return;
-            foreach (var overlay in center.mainContainer.FindAll(className: "overlay").Where(layer => layer.Pickable))
-                Hide(overlay);
-        });
+        center.After(
+            0,
+            () =>
+            {
+                if (SingletonComponent.navigator.pageList.GetCurrent() is PopupPage)
+                    return;
+                foreach (
+                    var overlay in center.mainContainer.FindAll(className: "overlay").Where(layer => layer.Pickable)
+                )
+                    Hide(overlay);
+            }
+        );
     }
 
     public static void RegisterBackButton(Button? button) => BackButtonCornerHitController.Register(button);
@@ -81,7 +98,10 @@ public sealed partial class UICenter : Component
             document.Root.Sheets.Add(sheet);
         document.Root.Add(root);
         root.Add(mainContainer);
-        root.On<PointerDownEvent>(press => ClientProbe.NotifyUiPointerDown(press.Position, press.Target), trickleDown: true);
+        root.On<PointerDownEvent>(
+            press => ClientProbe.NotifyUiPointerDown(press.Position, press.Target),
+            trickleDown: true
+        );
         InitLoadingOverlay();
 
         // Reversed, so that the header stands above the content on screen and still is drawn and picked over it.
@@ -108,13 +128,16 @@ public sealed partial class UICenter : Component
         else if (pausedInput is var (field, text))
         {
             pausedInput = null;
-            After(0.1f, () =>
-            {
-                if (field.Panel is null)
-                    return;
-                field.Value = text;
-                field.Focus();
-            });
+            After(
+                0.1f,
+                () =>
+                {
+                    if (field.Panel is null)
+                        return;
+                    field.Value = text;
+                    field.Focus();
+                }
+            );
         }
     }
 }

@@ -31,7 +31,10 @@ internal sealed class PinnedBackground
         var visible = view.Viewport.Layout.Height > 0 ? view.Viewport.Layout.Height : 0;
         if (visible > 0)
             view.ContentContainer.Style.MinHeight = visible;
-        var area = view.ContentContainer.Layout.Size with { Y = MathF.Max(view.ContentContainer.Layout.Height, visible) };
+        var area = view.ContentContainer.Layout.Size with
+        {
+            Y = MathF.Max(view.ContentContainer.Layout.Height, visible),
+        };
         if (texture is null || !(area.X > 0 && area.Y > 0))
             return;
 

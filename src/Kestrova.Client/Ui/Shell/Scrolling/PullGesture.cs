@@ -47,7 +47,9 @@ internal sealed class PullGesture
         if (showsTip)
         {
             tip.Style.Top = MathF.Max(0, (pull - 40) / 2) + PlayerBar.VisibleTop(view) - view.WorldBounds.Y;
-            tip.Text = Statik.languageHandler.GetLabel(pull >= UICenter.PullRefreshDist ? "ReleaseToRefresh" : "PullToRefresh");
+            tip.Text = Statik.languageHandler.GetLabel(
+                pull >= UICenter.PullRefreshDist ? "ReleaseToRefresh" : "PullToRefresh"
+            );
             tip.Style.Opacity = Maths.Clamp01(pull / UICenter.PullRefreshDist);
         }
         if (!isPressed && pull == 0 && pullAtBottom == 0)

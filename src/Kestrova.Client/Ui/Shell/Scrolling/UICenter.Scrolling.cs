@@ -20,7 +20,9 @@ public sealed partial class UICenter
         if (!isElastic)
             scrollView.Overscroll = Overscroll.Clamped;
         if (pinnedBackground is not null)
-            scrollView.Viewport.On<GeometryChangedEvent>(e => scrollView.ContentContainer.Style.MinHeight = e.NewRect.Height);
+            scrollView.Viewport.On<GeometryChangedEvent>(e =>
+                scrollView.ContentContainer.Style.MinHeight = e.NewRect.Height
+            );
 
         var isVertical = scrollView.Mode == ScrollMode.Vertical;
         if (isVertical)
@@ -39,7 +41,12 @@ public sealed partial class UICenter
         {
             var isFullPage = scrollView.IsFullPage;
             var inset = PlayerBar.SafeBottom();
-            if (isFullPage && pinnedBackground is null && inset <= 28 && inset > scrollView.ContentContainer.Resolved.PaddingBottom)
+            if (
+                isFullPage
+                && pinnedBackground is null
+                && inset <= 28
+                && inset > scrollView.ContentContainer.Resolved.PaddingBottom
+            )
                 scrollView.ContentContainer.Style.PaddingBottom = inset;
             var canPull = isFullPage && isPullToRefresh;
             if (canPull || isElastic)
@@ -53,8 +60,12 @@ public sealed partial class UICenter
     public static void PinContentBackground(ScrollView scrollView, Element? pinnedBackground = null) =>
         _ = new PinnedBackground(scrollView, pinnedBackground);
 
-    public static void PullToRefresh(ScrollView scrollView, Action<Action> refresh, Element? pinnedBackground = null, bool darkPullText = false) =>
-        _ = new PullGesture(scrollView, refresh, pinnedBackground, darkPullText);
+    public static void PullToRefresh(
+        ScrollView scrollView,
+        Action<Action> refresh,
+        Element? pinnedBackground = null,
+        bool darkPullText = false
+    ) => _ = new PullGesture(scrollView, refresh, pinnedBackground, darkPullText);
 
     public static void PreventClickWhenDragging(Element element) => _ = new DragGuard(element);
 
@@ -78,7 +89,15 @@ public sealed partial class UICenter
     )
     {
         if (scrollView is not null)
-            new HalfScreenSizer(scrollView, minHeight, maxHeight, maxScreenRatio, bottomReserve, lockAfterFirstMeasure, onHeightUpdated).Start(stickToBottom);
+            new HalfScreenSizer(
+                scrollView,
+                minHeight,
+                maxHeight,
+                maxScreenRatio,
+                bottomReserve,
+                lockAfterFirstMeasure,
+                onHeightUpdated
+            ).Start(stickToBottom);
     }
 
     /// <summary>Makes a scroll view a plain container, which neither clips nor keeps a drag from its parent.</summary>
@@ -124,7 +143,8 @@ public sealed partial class UICenter
             scrollView.ScrollToY(offset);
     }
 
-    public static bool IsScrollViewOverflow(ScrollView scrollView) => scrollView.ContentContainer.Layout.Height > scrollView.Layout.Height;
+    public static bool IsScrollViewOverflow(ScrollView scrollView) =>
+        scrollView.ContentContainer.Layout.Height > scrollView.Layout.Height;
 
     /// <summary>Lets an elastic list give only at the chosen ends. One that fits its view never gives at the bottom.</summary>
     private static void KeepInBounds(ScrollView view, bool givesAtTop, bool givesAtBottom) =>

@@ -12,7 +12,8 @@ public sealed class Backdrop : Component
     private float ghostStart;
 
     /// <summary>The scene's backdrop, made on first use.</summary>
-    public static Backdrop Main => main = main.IfAlive() ?? new SceneObject("BGImage", new SceneObject("BGCanvas")).Add<Backdrop>();
+    public static Backdrop Main =>
+        main = main.IfAlive() ?? new SceneObject("BGImage", new SceneObject("BGCanvas")).Add<Backdrop>();
 
     public BackdropPicture? Picture { get; set; }
 
@@ -48,14 +49,25 @@ public sealed class Backdrop : Component
         int Corner(float x, float y)
         {
             var within = picture.Fit == BackdropFit.Sideways ? new Vector2(y, 1 - x) : new Vector2(x, y);
-            var uv = (picture.Sprite.Rect.Position + within * picture.Sprite.Rect.Size) / new Vector2(texture.Width, texture.Height);
-            return list.AddVertex(new Vector3(place.Position + Offset + new Vector2(x, y) * place.Size, 0), uv, Color.White.WithAlpha(alpha));
+            var uv =
+                (picture.Sprite.Rect.Position + within * picture.Sprite.Rect.Size)
+                / new Vector2(texture.Width, texture.Height);
+            return list.AddVertex(
+                new Vector3(place.Position + Offset + new Vector2(x, y) * place.Size, 0),
+                uv,
+                Color.White.WithAlpha(alpha)
+            );
         }
     }
 
     private void Draw(DrawList list)
     {
         DrawPicture(list, Picture, Material, 1);
-        DrawPicture(list, ghost, ghostMaterial, 1 - Easing.EaseInOutSine.Apply((Clock.RealTime - ghostStart) / CrossFadeSeconds));
+        DrawPicture(
+            list,
+            ghost,
+            ghostMaterial,
+            1 - Easing.EaseInOutSine.Apply((Clock.RealTime - ghostStart) / CrossFadeSeconds)
+        );
     }
 }

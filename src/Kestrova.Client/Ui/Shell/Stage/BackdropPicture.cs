@@ -6,7 +6,8 @@ public sealed record BackdropPicture(Sprite Sprite, BackdropFit Fit, float Offse
     /// <summary>The picture's place on a screen of this size, from the bottom left.</summary>
     public Rect PlaceOn(Vector2 screen)
     {
-        var picture = Fit == BackdropFit.Sideways ? new Vector2(Sprite.Rect.Height, Sprite.Rect.Width) : Sprite.Rect.Size;
+        var picture =
+            Fit == BackdropFit.Sideways ? new Vector2(Sprite.Rect.Height, Sprite.Rect.Width) : Sprite.Rect.Size;
         var shift = screen.Y * OffsetRatio;
         var needed = screen;
         if (Fit == BackdropFit.Cover)

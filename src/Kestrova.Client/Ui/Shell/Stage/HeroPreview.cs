@@ -28,7 +28,9 @@ internal static class HeroPreview
     }
 
     public static List<Renderer> SolidRenderers(SceneObject model, bool includeInactive = false) =>
-        model.GetAllInChildren<Renderer>(includeInactive).FindAll(renderer => renderer is MeshRenderer or SkinnedRenderer);
+        model
+            .GetAllInChildren<Renderer>(includeInactive)
+            .FindAll(renderer => renderer is MeshRenderer or SkinnedRenderer);
 
     /// <summary>The factor, at most 1, that makes a model's bounding sphere fit its share of the view.</summary>
     public static float ShrinkToFit(SceneObject model)
@@ -45,7 +47,9 @@ internal static class HeroPreview
 
         var share = MathF.Min(ShareOfHalfHeight, ShareOfHalfWidth * camera.Aspect);
         var slope = share * MathF.Tan(float.DegreesToRadians(camera.FieldOfView / 2));
-        var allowed = camera.Orthographic ? share * camera.OrthographicSize : depth * slope / MathF.Sqrt(slope * slope + 1);
+        var allowed = camera.Orthographic
+            ? share * camera.OrthographicSize
+            : depth * slope / MathF.Sqrt(slope * slope + 1);
         return MathF.Min(1, allowed / radius);
     }
 }

@@ -5,11 +5,13 @@ public static partial class Statik
 {
     private static int bgImageSeq;
 
-    public static void SetBGImage(string? textureName, float offsetYRatio = 0) => LoadBackdrop(textureName, BackdropFit.Fitted, offsetYRatio);
+    public static void SetBGImage(string? textureName, float offsetYRatio = 0) =>
+        LoadBackdrop(textureName, BackdropFit.Fitted, offsetYRatio);
 
     public static void SetBGImageLandscape(string? textureName) => LoadBackdrop(textureName, BackdropFit.Sideways, 0);
 
-    public static void SetBGImageCover(string? textureName, float verticalOffsetRatio = 0) => LoadBackdrop(textureName, BackdropFit.Cover, verticalOffsetRatio);
+    public static void SetBGImageCover(string? textureName, float verticalOffsetRatio = 0) =>
+        LoadBackdrop(textureName, BackdropFit.Cover, verticalOffsetRatio);
 
     /// <summary>Moves the picture on show up by a share of the screen's height.</summary>
     public static void SetBGImageYOffset(float offsetYRatio)

@@ -38,10 +38,16 @@ public static partial class Statik
         spawnPointHero = null;
     }
 
-    public static bool HasActiveSpawnPointPreview() => spawnPointGO.IfAlive() is { ActiveInHierarchy: true, Children.Count: > 0 };
+    public static bool HasActiveSpawnPointPreview() =>
+        spawnPointGO.IfAlive() is { ActiveInHierarchy: true, Children.Count: > 0 };
 
     /// <summary>Shows a hero's model, before the backdrop of its type when one is given. The same hero is not loaded again.</summary>
-    public static void DisplayHeroAtSpawnPoint(string? heroName, string? heroMainType = null, bool fitPreview = false, string? skinCode = null)
+    public static void DisplayHeroAtSpawnPoint(
+        string? heroName,
+        string? heroMainType = null,
+        bool fitPreview = false,
+        string? skinCode = null
+    )
     {
         if (string.IsNullOrEmpty(heroName))
             return;
@@ -63,7 +69,12 @@ public static partial class Statik
 
         void Show(SceneObject? template)
         {
-            if (template is null || request != spawnPointSeq || spawnPointHero is null || point.IfAlive() is not { Active: true })
+            if (
+                template is null
+                || request != spawnPointSeq
+                || spawnPointHero is null
+                || point.IfAlive() is not { Active: true }
+            )
                 return;
             var model = template.Copy(point.Position, point.Rotation, point);
             spawnPointModelScale = model.LocalScale;

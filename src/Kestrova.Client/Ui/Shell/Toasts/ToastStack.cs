@@ -54,7 +54,9 @@ internal sealed class ToastStack : Element
     }
 
     private static float OuterHeight(Element toast) =>
-        toast.Resolved.Height + toast.Resolved.MarginTop + toast.Resolved.MarginBottom is > 0 and var height ? height : 0;
+        toast.Resolved.Height + toast.Resolved.MarginTop + toast.Resolved.MarginBottom is > 0 and var height
+            ? height
+            : 0;
 
     private void SetEdgeOffset(Element element, float offset) =>
         (element.Style.Top, element.Style.Bottom) = IsTop ? (offset, Length.Auto) : (Length.Auto, new Length(offset));

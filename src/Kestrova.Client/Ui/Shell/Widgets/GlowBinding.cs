@@ -20,7 +20,13 @@ public sealed class GlowBinding
         {
             Name = target.Name + "__glow",
             Pickable = false,
-            Style = { Position = Position.Absolute, BackgroundImage = halo, BackgroundTint = color.A > 0 ? color : null, Opacity = 0 },
+            Style =
+            {
+                Position = Position.Absolute,
+                BackgroundImage = halo,
+                BackgroundTint = color.A > 0 ? color : null,
+                Opacity = 0,
+            },
         };
         host.Insert(Math.Max(host.IndexOf(target), 0), glow);
         target.On<GeometryChangedEvent>(Place);
@@ -43,7 +49,8 @@ public sealed class GlowBinding
         if (target.Panel is null || glow.Parent is null || !(target.WorldBounds.Width > 0))
             return;
         var box = host.WorldToLocal(target.WorldBounds);
-        var size = pictureSize * MathF.Min(box.Width / pictureSize.X, box.Height / pictureSize.Y) + new Vector2(2 * spread);
+        var size =
+            pictureSize * MathF.Min(box.Width / pictureSize.X, box.Height / pictureSize.Y) + new Vector2(2 * spread);
         glow.Style.Left = box.Center.X - size.X / 2 - host.Resolved.BorderLeftWidth;
         glow.Style.Top = box.Center.Y - size.Y / 2 - host.Resolved.BorderTopWidth;
         glow.Style.Width = size.X;

@@ -13,10 +13,17 @@ internal static class GlowTextures
         var fit = MathF.Min(box.X / source.Width, box.Y / source.Height);
         var shape = Rounded(source.Width * fit, source.Height * fit, spread);
         var reduction = LongestSide / (Math.Max(shape.Width, shape.Height) + 2 * shape.Spread);
-        return reduction < 1 ? Rounded(shape.Width * reduction, shape.Height * reduction, shape.Spread * reduction) : shape;
+        return reduction < 1
+            ? Rounded(shape.Width * reduction, shape.Height * reduction, shape.Spread * reduction)
+            : shape;
 
         Shape Rounded(float width, float height, float blur) =>
-            new(source, Math.Max((int)MathF.Round(width), 8), Math.Max((int)MathF.Round(height), 8), Math.Max((int)MathF.Round(blur), 1));
+            new(
+                source,
+                Math.Max((int)MathF.Round(width), 8),
+                Math.Max((int)MathF.Round(height), 8),
+                Math.Max((int)MathF.Round(blur), 1)
+            );
     }
 
     public static bool Has(Shape shape) => Cache.GetValueOrDefault(shape).IsAlive();
@@ -33,7 +40,10 @@ internal static class GlowTextures
     private static float[] BuildGaussianKernel(int radius)
     {
         var sigma = MathF.Max(1, radius / 2f);
-        var weights = Enumerable.Range(-radius, 2 * radius + 1).Select(x => MathF.Exp(-x * x / (2 * sigma * sigma))).ToArray();
+        var weights = Enumerable
+            .Range(-radius, 2 * radius + 1)
+            .Select(x => MathF.Exp(-x * x / (2 * sigma * sigma)))
+            .ToArray();
         var sum = weights.Sum();
         return Array.ConvertAll(weights, weight => weight / sum);
     }
@@ -46,7 +56,12 @@ internal static class GlowTextures
 
         var (width, height) = (shape.Width + 2 * shape.Spread, shape.Height + 2 * shape.Spread);
         var blurred = Blur(alpha, shape.Width, shape.Spread);
-        return Texture.Generate(width, height, (x, y) => Color.White.WithAlpha(blurred[y * width + x]), shape.Source.Name + "_Glow");
+        return Texture.Generate(
+            width,
+            height,
+            (x, y) => Color.White.WithAlpha(blurred[y * width + x]),
+            shape.Source.Name + "_Glow"
+        );
     }
 
     /// <summary>Blurs each row out into its margins and turns rows into columns, so that two passes do both axes.</summary>

@@ -15,7 +15,15 @@ public sealed partial class UICenter
         long rate = 50,
         bool isLoop = true,
         bool isSelfDestroy = false
-    ) => FlipBook(InFrameOrder<Texture>(FrameFolder + animationName).Select(frame => new Background(frame)), width, height, rate, isLoop, isSelfDestroy);
+    ) =>
+        FlipBook(
+            InFrameOrder<Texture>(FrameFolder + animationName).Select(frame => new Background(frame)),
+            width,
+            height,
+            rate,
+            isLoop,
+            isSelfDestroy
+        );
 
     public static Element? GenerateSpriteSheetAnimationElement(
         string spriteSheetName,
@@ -24,12 +32,23 @@ public sealed partial class UICenter
         long rate = 50,
         bool isLoop = true,
         bool isSelfDestroy = false
-    ) => FlipBook(InFrameOrder<Sprite>($"{FrameFolder}Sprite_Sheet/{spriteSheetName}").Select(frame => new Background(frame)), width, height, rate, isLoop, isSelfDestroy);
+    ) =>
+        FlipBook(
+            InFrameOrder<Sprite>($"{FrameFolder}Sprite_Sheet/{spriteSheetName}").Select(frame => new Background(frame)),
+            width,
+            height,
+            rate,
+            isLoop,
+            isSelfDestroy
+        );
 
     /// <summary>Lays a looping flip-book over an element, overhanging it a little.</summary>
     public static void AddFrameAnimationOnElement(string animationName, Element parent, long rate = 50)
     {
-        if (GenerateFrameAnimationElement(animationName, parent.Layout.Width * 1.2f, parent.Layout.Height * 1.1f, rate) is not { } book)
+        if (
+            GenerateFrameAnimationElement(animationName, parent.Layout.Width * 1.2f, parent.Layout.Height * 1.1f, rate)
+            is not { } book
+        )
             return;
         book.Style.Position = Position.Absolute;
         book.Style.Left = book.Style.Top = Length.Percent(-10);
@@ -38,14 +57,19 @@ public sealed partial class UICenter
 
     /// <summary>The number after a name's last underscore, or 0.</summary>
     public static int ExtractFrameIndex(string? name) =>
-        name?.LastIndexOf('_') is >= 0 and var at && int.TryParse(name.AsSpan(at + 1), CultureInfo.InvariantCulture, out var index) ? index : 0;
+        name?.LastIndexOf('_') is >= 0 and var at
+        && int.TryParse(name.AsSpan(at + 1), CultureInfo.InvariantCulture, out var index)
+            ? index
+            : 0;
 
     /// <summary>A label that counts down to a moment in Unix milliseconds, until then or until it leaves the screen.</summary>
     public static Label GenerateCountdownLabel(long timestamp)
     {
         var label = new Label(FormatCountdown(SecondsLeft()));
         if (SecondsLeft() > 0)
-            label.Schedule.Every(250, () => label.Text = FormatCountdown(SecondsLeft())).Until(() => SecondsLeft() <= 0);
+            label
+                .Schedule.Every(250, () => label.Text = FormatCountdown(SecondsLeft()))
+                .Until(() => SecondsLeft() <= 0);
         return label;
 
         long SecondsLeft() => timestamp / 1000 - WallClock.NowMilli / 1000;
@@ -79,7 +103,14 @@ public sealed partial class UICenter
     private static IEnumerable<T> InFrameOrder<T>(string folder)
         where T : EngineObject => BuiltIn.LoadAll<T>(folder).OrderBy(frame => ExtractFrameIndex(frame.Name));
 
-    private static Element? FlipBook(IEnumerable<Background> pictures, float width, float height, long rate, bool isLoop, bool isSelfDestroy)
+    private static Element? FlipBook(
+        IEnumerable<Background> pictures,
+        float width,
+        float height,
+        long rate,
+        bool isLoop,
+        bool isSelfDestroy
+    )
     {
         Background[] frames = [.. pictures];
         if (frames.Length == 0)

@@ -52,5 +52,7 @@ public sealed partial class UICenter
     public static Element? FindGlowHost(Element target) => target.FindAncestor<Element>("glow-host") ?? target.Parent;
 
     public static Texture? GetOrCreateGlowTexture(Texture? source, int width, int height, int spread) =>
-        source is null ? null : GlowTextures.Get(new(source, Math.Max(width, 2), Math.Max(height, 2), Math.Max(spread, 1)));
+        source is null
+            ? null
+            : GlowTextures.Get(new(source, Math.Max(width, 2), Math.Max(height, 2), Math.Max(spread, 1)));
 }

@@ -6,7 +6,9 @@ public sealed partial class UICenter
     public static Element GenerateScrollableTextField(string labelKey)
     {
         var outer = new Element("scrollable-text");
-        outer.Add(new ScrollView()).Add(new Label(Statik.languageHandler.GetLabel(labelKey), "text-wrap") { Pickable = false });
+        outer
+            .Add(new ScrollView())
+            .Add(new Label(Statik.languageHandler.GetLabel(labelKey), "text-wrap") { Pickable = false });
         return outer;
     }
 
@@ -24,7 +26,9 @@ public sealed partial class UICenter
         element.AddManipulator(new LongPressManipulator(() => OpenPage<HeroPopupPage>(page => page.hero = hero)));
 
     public static void LongPressElementShowTrainer(Element element, TrainerEntity trainer) =>
-        element.AddManipulator(new LongPressManipulator(() => OpenPage<TrainerDetailsPopupPage>(page => page.trainer = trainer)));
+        element.AddManipulator(
+            new LongPressManipulator(() => OpenPage<TrainerDetailsPopupPage>(page => page.trainer = trainer))
+        );
 
     /// <summary>Opens the fonts that a text needs and looks up its glyphs ahead of showing it.</summary>
     public static void PrewarmFont(string text) => new Label().MeasureText(text);

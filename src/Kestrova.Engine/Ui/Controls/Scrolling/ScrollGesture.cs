@@ -71,7 +71,12 @@ internal sealed class ScrollGesture(ScrollView view, ScrollMotion motion) : Mani
         if (Pointer.Get(id).Captor is not null || distance < DragThreshold || distance < (moved - along).Length())
             return false;
         var canMove = view.InRange(view.Offset - along) != view.Offset;
-        if (!canMove && view.ForwardsScrolling && view.FindAncestor<ScrollView>() is { } outer && outer.Axes * along != default)
+        if (
+            !canMove
+            && view.ForwardsScrolling
+            && view.FindAncestor<ScrollView>() is { } outer
+            && outer.Axes * along != default
+        )
             return false;
         // Content that fits and cannot be pulled has nothing to drag, and keeps its click.
         if (view.MaxOffset == Vector2.Zero && view.Overscroll == Overscroll.Clamped)

@@ -53,7 +53,9 @@ internal sealed class ScrollMotion(ScrollView view)
         if (view.Overscroll == Overscroll.Clamped)
             pulled = inside;
         var excess = (pulled - inside) * Resistance;
-        Apply(inside + excess / (Vector2.One + Vector2.Abs(excess) / Vector2.Max(Vector2.One, view.Viewport.Layout.Size)));
+        Apply(
+            inside + excess / (Vector2.One + Vector2.Abs(excess) / Vector2.Max(Vector2.One, view.Viewport.Layout.Size))
+        );
     }
 
     public void Release(Vector2 unitsPerSecond)

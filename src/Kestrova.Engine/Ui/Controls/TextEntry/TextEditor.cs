@@ -41,7 +41,9 @@ internal sealed class TextEditor
     /// <summary>Puts text in place of the selection, as much of it as there is room for.</summary>
     public void Type(string typed)
     {
-        typed = string.Concat(typed.Where(character => !char.IsControl(character) || (IsMultiline && character == '\n')));
+        typed = string.Concat(
+            typed.Where(character => !char.IsControl(character) || (IsMultiline && character == '\n'))
+        );
         typed = Cut(typed, Math.Max(0, MaxLength - (Text.Length - (End - Start))));
         var result = Text[..Start] + typed + Text[End..];
         if (IsReadOnly || Accepts?.Invoke(result) == false)

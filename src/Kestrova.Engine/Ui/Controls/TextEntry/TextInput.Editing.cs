@@ -38,10 +38,16 @@ public sealed partial class TextInput
                 Editor.MoveCaret(Editor.Neighbour(direction, control), shift);
                 break;
             case Key.Up or Key.Down when Editor.IsMultiline:
-                Editor.MoveCaret(label.Arranged.IndexAt(CaretBox.Center + new Vector2(0, direction * CaretBox.Height)), shift);
+                Editor.MoveCaret(
+                    label.Arranged.IndexAt(CaretBox.Center + new Vector2(0, direction * CaretBox.Height)),
+                    shift
+                );
                 break;
             case Key.Home or Key.End when Editor.IsMultiline && !control:
-                Editor.MoveCaret(label.Arranged.IndexAt(CaretBox.Center + new Vector2(direction * Layout.Width, 0)), shift);
+                Editor.MoveCaret(
+                    label.Arranged.IndexAt(CaretBox.Center + new Vector2(direction * Layout.Width, 0)),
+                    shift
+                );
                 break;
             case Key.Home or Key.End or Key.Up or Key.Down:
                 Editor.MoveCaret(direction * int.MaxValue, shift);

@@ -113,7 +113,10 @@ public sealed partial class TextInput : Element
 
         var (caret, room) = (CaretBox, ContentRect.Size);
         var farthest = Vector2.Max(Vector2.Zero, label.Layout.Size - room);
-        var scrolled = Vector2.Min(Vector2.Max(-label.ScrollShift, new Vector2(caret.XMax, caret.YMax) - room), caret.Position);
+        var scrolled = Vector2.Min(
+            Vector2.Max(-label.ScrollShift, new Vector2(caret.XMax, caret.YMax) - room),
+            caret.Position
+        );
         label.ScrollShift = -Vector2.Clamp(scrolled, Vector2.Zero, farthest);
 
         var world = label.LocalToWorld(caret with { Width = CaretWidth });
@@ -125,7 +128,8 @@ public sealed partial class TextInput : Element
         if (!owner.HasFocus)
             return;
         var ink = label.Computed.Color;
-        var (from, to) = composition == "" ? (Editor.Start, Editor.End) : (Editor.Caret, Editor.Caret + composition.Length);
+        var (from, to) =
+            composition == "" ? (Editor.Start, Editor.End) : (Editor.Caret, Editor.Caret + composition.Length);
         if (from < to)
         {
             foreach (var line in label.Arranged.RangeRects(from, to))

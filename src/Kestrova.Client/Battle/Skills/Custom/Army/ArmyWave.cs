@@ -24,12 +24,19 @@ public sealed class ArmyWave
 
     public static bool HasRemainingSummonSegments(EventPlay play) =>
         play.eventQueue.Any(record =>
-            record.Kind == "ArmyCorpseExplosionEvent" || record.SkillName is "RisenWarriorBlast" or "RisenMageCurse" or "ArmyCorpseExplosion"
+            record.Kind == "ArmyCorpseExplosionEvent"
+            || record.SkillName is "RisenWarriorBlast" or "RisenMageCurse" or "ArmyCorpseExplosion"
         );
 
     /// <summary>Plays a summoner's own attack. The first of a wave runs beside the army; any other takes its turn.</summary>
     /// <param name="meleeSpot">Where the caster will run to, for the summons to keep clear of.</param>
-    public static void CastBeside(EventProcessor processor, CastContext cast, CastReport report, Action<CastContext, CastReport> castAll, Vector3? meleeSpot = null)
+    public static void CastBeside(
+        EventProcessor processor,
+        CastContext cast,
+        CastReport report,
+        Action<CastContext, CastReport> castAll,
+        Vector3? meleeSpot = null
+    )
     {
         var wave = Of(cast.Combat);
         if (wave.unclaimedPlay != cast.Play || !HasRemainingSummonSegments(cast.Play))
@@ -43,11 +50,14 @@ public sealed class ArmyWave
             wave.Occupy(CasterSpotId, spot);
         wave.Enter();
 
-        var partDone = Callbacks.AfterAll(2, () =>
-        {
-            wave.Vacate(CasterSpotId);
-            wave.Leave();
-        });
+        var partDone = Callbacks.AfterAll(
+            2,
+            () =>
+            {
+                wave.Vacate(CasterSpotId);
+                wave.Leave();
+            }
+        );
         var alone = cast with { Play = new EventPlay(cast.Combat, null, isNested: true, null) };
         var attack = () => castAll(alone, new CastReport(() => outcomes.Run(partDone), partDone));
         if (wave.isCasterCasting)

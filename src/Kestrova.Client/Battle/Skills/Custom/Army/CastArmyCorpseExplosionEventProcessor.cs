@@ -8,7 +8,8 @@ public sealed class CastArmyCorpseExplosionEventProcessor : CastEffectEventProce
     private const float TailStart = 0.65f;
     private const float TailSpeed = 1.4f;
 
-    public override bool IsToProceedEventRecord(JsonNode? record) => JsonParser.HasKey(record, "summonAttackId") && JsonParser.GetBool(record, "isFired", true);
+    public override bool IsToProceedEventRecord(JsonNode? record) =>
+        JsonParser.HasKey(record, "summonAttackId") && JsonParser.GetBool(record, "isFired", true);
 
     public override void CastAll(CastContext cast, CastReport report)
     {
@@ -28,7 +29,11 @@ public sealed class CastArmyCorpseExplosionEventProcessor : CastEffectEventProce
                 return;
             var corpse = wave.Take(attackId);
             BattleAssets.PlaySound("MusicExplosionAttackHit");
-            cast.Decorate("CorpseExplosionBloodGiga", ((corpse ?? cast.Initiator?.go)?.Position ?? Vector3.Zero) + Vector3.Up * 0.04f, Burst);
+            cast.Decorate(
+                "CorpseExplosionBloodGiga",
+                ((corpse ?? cast.Initiator?.go)?.Position ?? Vector3.Zero) + Vector3.Up * 0.04f,
+                Burst
+            );
             corpse?.Destroy();
             outcomes.Run(wave.Leave);
         }
@@ -38,7 +43,12 @@ public sealed class CastArmyCorpseExplosionEventProcessor : CastEffectEventProce
     {
         blast.Sized(0.2f).Paced();
         var tailAt = BattlePace.Scaled(TailStart);
-        var life = blast.Layers.Select(layer => (layer.StartDelay.Max + layer.Duration + layer.StartLife.Max) / layer.SimulationSpeed).Append(tailAt).Max();
+        var life = blast
+            .Layers.Select(layer =>
+                (layer.StartDelay.Max + layer.Duration + layer.StartLife.Max) / layer.SimulationSpeed
+            )
+            .Append(tailAt)
+            .Max();
         Tween.After(tailAt, () => blast.Hurried(TailSpeed)).BoundTo(blast.Root);
         blast.Lasting(tailAt + (life - tailAt) / TailSpeed + 0.2f);
     }

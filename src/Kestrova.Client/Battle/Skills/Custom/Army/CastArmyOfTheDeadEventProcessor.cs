@@ -6,7 +6,8 @@ public abstract class CastArmyOfTheDeadEventProcessor(string appearState, string
     private const float ModelScale = 0.85f;
     protected const float FadeSeconds = 0.35f;
 
-    public override bool IsToProceedEventRecord(JsonNode? record) => JsonParser.HasKey(record, "receiver") && JsonParser.GetBool(record, "isCastPossible");
+    public override bool IsToProceedEventRecord(JsonNode? record) =>
+        JsonParser.HasKey(record, "receiver") && JsonParser.GetBool(record, "isCastPossible");
 
     public override void CastAll(CastContext cast, CastReport report)
     {
@@ -19,7 +20,11 @@ public abstract class CastArmyOfTheDeadEventProcessor(string appearState, string
         var attackId = JsonParser.GetLong(cast.Record, "summonAttackId", JsonParser.GetLong(cast.Record, "id", -1));
         var isHit = cast.IsAnyTargetHit;
         var outcomes = new DetachedPlay(this, cast.Play);
-        var hasExplosion = attackId >= 0 && cast.Play.eventQueue.Any(record => JsonParser.GetLong(record, "summonAttackId", -1) == attackId && Explodes(record));
+        var hasExplosion =
+            attackId >= 0
+            && cast.Play.eventQueue.Any(record =>
+                JsonParser.GetLong(record, "summonAttackId", -1) == attackId && Explodes(record)
+            );
         var spot = PickSpot(wave, cast, target);
 
         wave.BeginSummon(attackId, spot);
@@ -45,13 +50,16 @@ public abstract class CastArmyOfTheDeadEventProcessor(string appearState, string
             CastProp.Attach(skeleton, cast.Play);
             if (hasExplosion)
                 wave.Remember(attackId, skeleton);
-            Appear(skeleton, () =>
-            {
-                if (cast.Play.IsRetired)
-                    return;
-                BattleAssets.PlaySound(swingSound);
-                Attack(cast, skeleton, impact, () => End(skeleton));
-            });
+            Appear(
+                skeleton,
+                () =>
+                {
+                    if (cast.Play.IsRetired)
+                        return;
+                    BattleAssets.PlaySound(swingSound);
+                    Attack(cast, skeleton, impact, () => End(skeleton));
+                }
+            );
         }
 
         void End(SceneObject? skeleton)
@@ -65,7 +73,8 @@ public abstract class CastArmyOfTheDeadEventProcessor(string appearState, string
             wave.MarkAttackFinished(attackId);
         }
 
-        bool Explodes(JsonNode record) => cast.Combat.playProcessor!.SelectEventProcessor(record).IsToProceedEventRecord(record);
+        bool Explodes(JsonNode record) =>
+            cast.Combat.playProcessor!.SelectEventProcessor(record).IsToProceedEventRecord(record);
     }
 
     protected abstract string SkeletonKey(CombatHero summoner);

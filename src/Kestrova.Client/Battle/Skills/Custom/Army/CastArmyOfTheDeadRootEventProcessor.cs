@@ -4,11 +4,19 @@ namespace Kestrova.Client.Battle;
 public sealed class CastArmyOfTheDeadRootEventProcessor : CastEventProcessor, PreCastImage
 {
     public override void CastAll(CastContext cast, CastReport report) =>
-        PlayPreCastAnimation(cast, () => WhileCasting(cast, report, () =>
-        {
-            ProcessNextSyncUnits(cast.Play);
-            var wave = ArmyWave.Of(cast.Combat);
-            wave.BeginCasterCast(cast.Play);
-            MeleeMovement.Swing(cast.Caster.Animator, "Cast", report.Finish, wave.MarkCasterCastFinished);
-        }));
+        PlayPreCastAnimation(
+            cast,
+            () =>
+                WhileCasting(
+                    cast,
+                    report,
+                    () =>
+                    {
+                        ProcessNextSyncUnits(cast.Play);
+                        var wave = ArmyWave.Of(cast.Combat);
+                        wave.BeginCasterCast(cast.Play);
+                        MeleeMovement.Swing(cast.Caster.Animator, "Cast", report.Finish, wave.MarkCasterCastFinished);
+                    }
+                )
+        );
 }

@@ -9,11 +9,17 @@ public sealed class CastRisenMageCurseEventProcessor() : CastArmyOfTheDeadEventP
 
     protected override string SkeletonKey(CombatHero summoner) => "SkeletonMage";
 
-    protected override Vector3 PickSpot(ArmyWave wave, CastContext cast, SceneObject target) => SummonSpots.OnField(wave, cast);
+    protected override Vector3 PickSpot(ArmyWave wave, CastContext cast, SceneObject target) =>
+        SummonSpots.OnField(wave, cast);
 
     protected override void Attack(CastContext cast, SceneObject skeleton, Action onImpact, Action onEnd)
     {
-        MeleeMovement.Swing(skeleton.GetInChildren<Animator>(), "Attack", () => BattleAssets.Load("Orb_Purple", Shoot, onEnd), null);
+        MeleeMovement.Swing(
+            skeleton.GetInChildren<Animator>(),
+            "Attack",
+            () => BattleAssets.Load("Orb_Purple", Shoot, onEnd),
+            null
+        );
 
         void Shoot(SceneObject template)
         {
@@ -24,13 +30,19 @@ public sealed class CastRisenMageCurseEventProcessor() : CastArmyOfTheDeadEventP
             }
             var (start, end) = (GetPositionOfGameObject(skeleton), GetPositionOfGameObject(target));
             var orb = BattleAssets.Place(template, start, Quaternion.LookRotation(end - start)).Staged().Sized(0.5f);
-            orb.Root.TweenPosition(end, MeleeMovement.SecondsTo(orb.Root, end, OrbSpeed)).WithEase(Ease.Linear).OnKill(() =>
-            {
-                cast.Decorate("SkelvaneHitArcaneBlast", end, hit => hit.Sized(0.55f).Paced().Lasting(BattlePace.Scaled(2.2f)));
-                orb.Remove();
-                onImpact();
-                BattlePace.After(0.2f, onEnd);
-            });
+            orb.Root.TweenPosition(end, MeleeMovement.SecondsTo(orb.Root, end, OrbSpeed))
+                .WithEase(Ease.Linear)
+                .OnKill(() =>
+                {
+                    cast.Decorate(
+                        "SkelvaneHitArcaneBlast",
+                        end,
+                        hit => hit.Sized(0.55f).Paced().Lasting(BattlePace.Scaled(2.2f))
+                    );
+                    orb.Remove();
+                    onImpact();
+                    BattlePace.After(0.2f, onEnd);
+                });
         }
     }
 }

@@ -10,21 +10,33 @@ internal static class SummonSpots
     public static Vector3 Around(ArmyWave wave, Vector3 target)
     {
         var first = Rng.Range(0, MathF.Tau);
-        var ring = Enumerable.Range(0, 24).Select(step => OnRing(first + step * MathF.Tau / 12 + Rng.Range(-0.22f, 0.22f)));
+        var ring = Enumerable
+            .Range(0, 24)
+            .Select(step => OnRing(first + step * MathF.Tau / 12 + Rng.Range(-0.22f, 0.22f)));
         return Best(ring, headHeight: 1.6f, wave.MinDistanceToActiveSummons) ?? OnRing(first);
 
-        Vector3 OnRing(float angle) => target + new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * Rng.Range(1.25f, 1.55f);
+        Vector3 OnRing(float angle) =>
+            target + new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * Rng.Range(1.25f, 1.55f);
     }
 
     public static Vector3 OnField(ArmyWave wave, CastContext cast)
     {
         var slots = cast.Combat.teamMemberPositions.SelectMany(team => team).ToList();
-        var (min, max) = (slots.Aggregate(Vector3.Min) - new Vector3(FieldMargin), slots.Aggregate(Vector3.Max) + new Vector3(FieldMargin));
-        var field = Enumerable.Range(0, 40).Select(_ => new Vector3(Rng.Range(min.X, max.X), slots[0].Y, Rng.Range(min.Z, max.Z)));
+        var (min, max) = (
+            slots.Aggregate(Vector3.Min) - new Vector3(FieldMargin),
+            slots.Aggregate(Vector3.Max) + new Vector3(FieldMargin)
+        );
+        var field = Enumerable
+            .Range(0, 40)
+            .Select(_ => new Vector3(Rng.Range(min.X, max.X), slots[0].Y, Rng.Range(min.Z, max.Z)));
         var living = InstantShow.OnField(cast.Combat.combatHeroDict.Values.Where(hero => !hero.isDead));
         return Best(field, headHeight: 1.8f, RoomAt) ?? cast.Model.Position;
 
-        float RoomAt(Vector3 spot) => living.Select(hero => Vector3.Distance(hero.go!.Position, spot)).Append(wave.MinDistanceToActiveSummons(spot)).Min();
+        float RoomAt(Vector3 spot) =>
+            living
+                .Select(hero => Vector3.Distance(hero.go!.Position, spot))
+                .Append(wave.MinDistanceToActiveSummons(spot))
+                .Min();
     }
 
     private static Vector3? Best(IEnumerable<Vector3> candidates, float headHeight, Func<Vector3, float> roomAt)
@@ -42,5 +54,11 @@ internal static class SummonSpots
     }
 
     private static bool IsVisible(Vector3 point) =>
-        Camera.Main?.WorldToViewport(point) is null or { Z: > 0, X: >= ViewportMargin and <= 1 - ViewportMargin, Y: >= ViewportMargin and <= 1 - ViewportMargin };
+        Camera.Main?.WorldToViewport(point)
+            is null
+                or {
+                    Z: > 0,
+                    X: >= ViewportMargin and <= 1 - ViewportMargin,
+                    Y: >= ViewportMargin and <= 1 - ViewportMargin
+                };
 }

@@ -8,7 +8,11 @@ public sealed class CastAscensionEventProcessor : ApplyBuffOnTargetProcessor, Pr
     protected override void PlayAddBuffVFX(CastContext cast, CombatHero? receiver, Action onComplete)
     {
         if (receiver?.go is { } model)
-            cast.Decorate("FearedDebuffEffect", model.Position, aura => aura.FadeOut(0.7f, after: BattlePace.Scaled(AuraSeconds)));
+            cast.Decorate(
+                "FearedDebuffEffect",
+                model.Position,
+                aura => aura.FadeOut(0.7f, after: BattlePace.Scaled(AuraSeconds))
+            );
         BattlePace.After(AuraSeconds, onComplete);
     }
 }

@@ -15,7 +15,12 @@ public sealed class CastReloadEventProcessor : CastEventProcessor
     {
         var kinds = JsonParser.GetArray(cast.Record, "bulletsReloaded").CountBy(bullet => $"{bullet}");
         foreach (var (line, (kind, count)) in kinds.Index())
-            DisplayTextOnGameObject(cast.Model, Statik.healNumer, $"{kind} +{count}", anchoredOffset: new Vector2(0, line * LineHeight));
+            DisplayTextOnGameObject(
+                cast.Model,
+                Statik.healNumer,
+                $"{kind} +{count}",
+                anchoredOffset: new Vector2(0, line * LineHeight)
+            );
         report.Finish();
     }
 }

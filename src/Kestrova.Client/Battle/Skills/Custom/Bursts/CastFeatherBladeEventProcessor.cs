@@ -5,7 +5,8 @@ namespace Kestrova.Client.Battle;
 /// <summary>A burst of feathers, thrown out of a full spin.</summary>
 public sealed class CastFeatherBladeEventProcessor : CastQuillSprayEventProcessor, PreCastImage
 {
-    protected override (string Key, float Scale, float Seconds) Burst => ("BurstSharpChick", 1.5f, BattlePace.Scaled(2));
+    protected override (string Key, float Scale, float Seconds) Burst =>
+        ("BurstSharpChick", 1.5f, BattlePace.Scaled(2));
 
     protected override void Cast(CastContext cast, CastReport report)
     {

@@ -48,7 +48,11 @@ public sealed class CastGhostFireEventProcessor : CastEventProcessor, PreCastIma
             hit.ShowOn(cast.Receiver);
         if (cast.Receiver?.go is not { } target)
             return;
-        cast.Decorate("SoulFireGreenBurn", BattleAssets.CenterOf(target), burn => burn.Sized(1.05f).AtSpeed(BattlePace.Speed).Lasting(2));
+        cast.Decorate(
+            "SoulFireGreenBurn",
+            BattleAssets.CenterOf(target),
+            burn => burn.Sized(1.05f).AtSpeed(BattlePace.Speed).Lasting(2)
+        );
         HitSfxTable.Play(cast.SkillName);
         cast.Receiver.PlayGetHit();
     }
@@ -67,7 +71,8 @@ public sealed class CastGhostFireEventProcessor : CastEventProcessor, PreCastIma
         };
         cast.Caster.PlayOneShot("Cast");
 
-        void ReleaseWithin(float seconds) => SingletonComponent.asyncPlayer.DelayedCall(seconds, () => ShadowCloneDamageBridge.ForceRelease(generation));
+        void ReleaseWithin(float seconds) =>
+            SingletonComponent.asyncPlayer.DelayedCall(seconds, () => ShadowCloneDamageBridge.ForceRelease(generation));
     }
 
     private void LaunchWisp(CastContext cast, int order)
@@ -81,8 +86,15 @@ public sealed class CastGhostFireEventProcessor : CastEventProcessor, PreCastIma
         }
         var wisp = new GhostWisp(BattleAssets.CenterOf(cast.Model), BattleAssets.CenterOf(target), order);
         var launchAt = MathF.Max(Clock.Time, firstLaunchAt + order * BattlePace.Scaled(Stagger));
-        var landAt = lastLandAt = MathF.Max(launchAt + BattlePace.Scaled(wisp.Length / FlightSpeed), lastLandAt + BattlePace.Scaled(LandGap));
-        BattleAssets.Load("GhostFireGreen", template => player.DelayedCall(launchAt - Clock.Time, () => Fly(template)), () => player.DelayedCall(0, Land));
+        var landAt = lastLandAt = MathF.Max(
+            launchAt + BattlePace.Scaled(wisp.Length / FlightSpeed),
+            lastLandAt + BattlePace.Scaled(LandGap)
+        );
+        BattleAssets.Load(
+            "GhostFireGreen",
+            template => player.DelayedCall(launchAt - Clock.Time, () => Fly(template)),
+            () => player.DelayedCall(0, Land)
+        );
 
         void Fly(SceneObject template)
         {

@@ -21,17 +21,27 @@ public sealed class CastNanoSpiderBotsEventProcessor : CastEffectEventProcessor,
     {
         Show(cast, "NanoSpread", cast.Model.Position, scale: 1.2f, seconds: 4);
         SingletonComponent.asyncPlayer.DelayedCall(SafetyTimeout, report.Finish);
-        LoadOrFinish(cast.Caster.staticHero.heroName.Or("SpiderlingRobot"), cast, report, template =>
-        {
-            var targets = InstantShow.OnField(cast.Combat.combatHeroDict.Values.Where(hero => !hero.isDead));
-            var oneArrived = Callbacks.AfterAll(targets.Count * SwarmPerTarget, report.Finish);
-            foreach (var (place, target) in targets.Index())
+        LoadOrFinish(
+            cast.Caster.staticHero.heroName.Or("SpiderlingRobot"),
+            cast,
+            report,
+            template =>
             {
-                var onArrive = Callbacks.Once(() => ShowContact(cast, target)) + oneArrived;
-                for (var bot = 0; bot < SwarmPerTarget; bot++)
-                    Later(place * TargetStagger + bot * BotStagger, cast, report, () => LaunchSpider(template, cast.Model.Position, target.go, onArrive));
+                var targets = InstantShow.OnField(cast.Combat.combatHeroDict.Values.Where(hero => !hero.isDead));
+                var oneArrived = Callbacks.AfterAll(targets.Count * SwarmPerTarget, report.Finish);
+                foreach (var (place, target) in targets.Index())
+                {
+                    var onArrive = Callbacks.Once(() => ShowContact(cast, target)) + oneArrived;
+                    for (var bot = 0; bot < SwarmPerTarget; bot++)
+                        Later(
+                            place * TargetStagger + bot * BotStagger,
+                            cast,
+                            report,
+                            () => LaunchSpider(template, cast.Model.Position, target.go, onArrive)
+                        );
+                }
             }
-        });
+        );
     }
 
     private static void LaunchSpider(SceneObject template, Vector3 origin, SceneObject? target, Action onArrive)
@@ -50,13 +60,21 @@ public sealed class CastNanoSpiderBotsEventProcessor : CastEffectEventProcessor,
         bot.LocalScale *= BotScale;
         MeleeMovement.TryPlay(bot.GetInChildren<Animator>(), "Run", 1.5f);
         var last = start;
-        bot.TweenPath(path, BattlePace.Scaled(path.Zip(path.Skip(1), Vector3.Distance).Sum() / CrawlSpeed)).WithEase(Ease.Linear).OnUpdate(Steer).OnComplete(Vanish);
+        bot.TweenPath(path, BattlePace.Scaled(path.Zip(path.Skip(1), Vector3.Distance).Sum() / CrawlSpeed))
+            .WithEase(Ease.Linear)
+            .OnUpdate(Steer)
+            .OnComplete(Vanish);
 
         Vector3 Bend(float share) => Vector3.Lerp(start, end, share) + side * Rng.Range(-Wiggle, Wiggle);
 
-        void Steer() => (bot.Rotation, last) = (Quaternion.LookRotation(MeleeMovement.LevelDirection(last, bot.Position, bot.Forward)), bot.Position);
+        void Steer() =>
+            (bot.Rotation, last) = (
+                Quaternion.LookRotation(MeleeMovement.LevelDirection(last, bot.Position, bot.Forward)),
+                bot.Position
+            );
 
-        void Vanish() => bot.TweenScale(0, BattlePace.Scaled(VanishSeconds)).OnComplete(() => bot.Destroy()).OnKill(onArrive);
+        void Vanish() =>
+            bot.TweenScale(0, BattlePace.Scaled(VanishSeconds)).OnComplete(() => bot.Destroy()).OnKill(onArrive);
     }
 
     private static void ShowContact(CastContext cast, CombatHero hero)
@@ -64,7 +82,13 @@ public sealed class CastNanoSpiderBotsEventProcessor : CastEffectEventProcessor,
         if (hero.go is not { } model)
             return;
         Show(cast, "SkelvaneHitPoisonSmall", BattleAssets.CenterOf(model), scale: 0.6f, seconds: 1.2f);
-        Show(cast, hero.isFacingCamera == cast.Caster.isFacingCamera ? "NanoBuff" : "NanoDebuff", model.Position, scale: 0.8f, seconds: 4);
+        Show(
+            cast,
+            hero.isFacingCamera == cast.Caster.isFacingCamera ? "NanoBuff" : "NanoDebuff",
+            model.Position,
+            scale: 0.8f,
+            seconds: 4
+        );
     }
 
     private static void Show(CastContext cast, string key, Vector3 position, float scale, float seconds) =>

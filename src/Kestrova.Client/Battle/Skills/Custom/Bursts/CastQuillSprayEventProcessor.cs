@@ -15,13 +15,23 @@ public class CastQuillSprayEventProcessor : CastEffectEventProcessor
     protected override void PlayCastOnHitAnimation(CastContext cast, CastReport report)
     {
         ProcessNextSyncUnits(cast.Play);
-        cast.Decorate(Burst.Key, cast.Model.Position, burst => burst.Sized(Burst.Scale).AtSpeed(BurstSpeed).Lasting(Burst.Seconds), cast.Model.LevelTurnTo(cast.OpposingSide));
+        cast.Decorate(
+            Burst.Key,
+            cast.Model.Position,
+            burst => burst.Sized(Burst.Scale).AtSpeed(BurstSpeed).Lasting(Burst.Seconds),
+            cast.Model.LevelTurnTo(cast.OpposingSide)
+        );
         report.Hit();
-        Later(DamageDelay, cast, report, () =>
-        {
-            foreach (var hero in InstantShow.OnField(cast.Receivers))
-                PlayHitAnimation(GetPositionOfGameObject(hero.go!));
-            report.Complete();
-        });
+        Later(
+            DamageDelay,
+            cast,
+            report,
+            () =>
+            {
+                foreach (var hero in InstantShow.OnField(cast.Receivers))
+                    PlayHitAnimation(GetPositionOfGameObject(hero.go!));
+                report.Complete();
+            }
+        );
     }
 }

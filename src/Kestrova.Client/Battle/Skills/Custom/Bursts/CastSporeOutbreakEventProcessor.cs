@@ -11,8 +11,17 @@ public sealed class CastSporeOutbreakEventProcessor : StagedSkill, PreCastImage
     {
         show.SyncUnits();
         var speed = show.Speed * 0.75f;
-        InstantShow.Sound("MusicSporeOutbreakBloom", 1.5f, startAt: MathF.Max(0, BloomOnset + BloomLead - BurstAt / speed), fadeIn: 0.1f);
-        show.Decorate("SporeOutbreakBurst", show.EnemyCenter.WithY(0), burst => burst.Sized(0.65f).Hurried(speed).Lasting(3 / speed));
+        InstantShow.Sound(
+            "MusicSporeOutbreakBloom",
+            1.5f,
+            startAt: MathF.Max(0, BloomOnset + BloomLead - BurstAt / speed),
+            fadeIn: 0.1f
+        );
+        show.Decorate(
+            "SporeOutbreakBurst",
+            show.EnemyCenter.WithY(0),
+            burst => burst.Sized(0.65f).Hurried(speed).Lasting(3 / speed)
+        );
         yield return Wait.Seconds(BurstAt / speed);
         show.Hit();
         yield return Wait.Seconds(0.3f / speed);

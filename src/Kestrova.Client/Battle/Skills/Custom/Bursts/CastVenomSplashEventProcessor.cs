@@ -18,19 +18,26 @@ public sealed class CastVenomSplashEventProcessor : StagedSkill, PreCastImage
         show.Decorate("GooProjectile", mouth, Spit, Quaternion.LookRotation(landing - mouth));
         yield return show.Paced(FlightSeconds);
 
-        show.Decorate("PoisonExplosion", landing, burst =>
-        {
-            burst.Root.Child("BuildUp")?.Active = false;
-            SkillEffects.Restart(burst.Scaled(0.6f).Root, show.Speed * 1.35f, BurstAtOnce);
-            burst.Dissolve(1.3f / show.Speed, after: 1.6f / show.Speed);
-        });
+        show.Decorate(
+            "PoisonExplosion",
+            landing,
+            burst =>
+            {
+                burst.Root.Child("BuildUp")?.Active = false;
+                SkillEffects.Restart(burst.Scaled(0.6f).Root, show.Speed * 1.35f, BurstAtOnce);
+                burst.Dissolve(1.3f / show.Speed, after: 1.6f / show.Speed);
+            }
+        );
         InstantShow.Sound("MusicExplosionAttackHit");
         yield return show.Paced(0.25f);
         show.Hit();
         yield return show.Paced(0.2f);
 
         void Spit(StagedEffect glob) =>
-            glob.Scaled(0.9f).AtSpeed(show.Speed * 0.85f).Root.TweenJump(landing, 2.5f, 1, FlightSeconds / show.Speed).OnComplete(glob.Remove);
+            glob.Scaled(0.9f)
+                .AtSpeed(show.Speed * 0.85f)
+                .Root.TweenJump(landing, 2.5f, 1, FlightSeconds / show.Speed)
+                .OnComplete(glob.Remove);
     }
 
     private static void BurstAtOnce(ParticleEmitter layer)

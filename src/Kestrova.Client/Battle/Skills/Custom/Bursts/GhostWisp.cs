@@ -18,7 +18,8 @@ internal sealed class GhostWisp
         var release = start + forward * 0.8f + side * Rng.Range(0.6f, 1.3f) + Vector3.Up * Rng.Range(0.5f, 1);
         path = [start, release, Bend(0.4f, -1.1f), Bend(0.75f, 0.6f), end];
 
-        Vector3 Bend(float share, float width) => Vector3.Lerp(release, end, share) + side * width * Rng.Range(0.7f, 1.3f) + Vector3.Up * Rng.Range(0, 0.4f);
+        Vector3 Bend(float share, float width) =>
+            Vector3.Lerp(release, end, share) + side * width * Rng.Range(0.7f, 1.3f) + Vector3.Up * Rng.Range(0, 0.4f);
     }
 
     public float Length => 1.05f * path.Zip(path.Skip(1), Vector3.Distance).Sum();
@@ -32,11 +33,14 @@ internal sealed class GhostWisp
         // The trail stands apart, so that it keeps its size and stays level.
         var trail = CombatVfx.Own(new SceneObject("GhostFireTrail") { Position = path[0] });
         var isFlying = true;
-        BattleAssets.Load("GhostFireGreenTrail", smoke =>
-        {
-            if (isFlying)
-                smoke.Copy(trail).Staged().AtSpeed(BattlePace.Speed);
-        });
+        BattleAssets.Load(
+            "GhostFireGreenTrail",
+            smoke =>
+            {
+                if (isFlying)
+                    smoke.Copy(trail).Staged().AtSpeed(BattlePace.Speed);
+            }
+        );
         wisp.TweenPath(path, seconds).WithEase(Ease.InSine).OnUpdate(Steer).OnKill(Land);
 
         void Steer()
@@ -51,7 +55,9 @@ internal sealed class GhostWisp
         void Land()
         {
             isFlying = false;
-            wisp.Staged().EachLayer(layer => layer.Stop(withChildren: false, clear: layer.Space == ParticleSpace.Local)).Lasting(1.2f);
+            wisp.Staged()
+                .EachLayer(layer => layer.Stop(withChildren: false, clear: layer.Space == ParticleSpace.Local))
+                .Lasting(1.2f);
             trail.Staged().EachLayer(layer => layer.Stop(withChildren: false)).Lasting(TrailLinger);
             onLanded();
         }

@@ -12,7 +12,12 @@ public sealed class CastDemonFormRevertEventProcessor : CastEventProcessor
     protected override string GetCastAudioName() => "DemonFormSwoosh";
 
     protected override void InitOnCastGo(CastContext cast, Action<SceneObject> onShown) =>
-        cast.Decorate(GetCastGoName(), cast.Model.Position, beam => onShown(beam.Hurried(BattlePace.Speed).Root), Quaternion.Euler(-90, 0, 0));
+        cast.Decorate(
+            GetCastGoName(),
+            cast.Model.Position,
+            beam => onShown(beam.Hurried(BattlePace.Speed).Root),
+            Quaternion.Euler(-90, 0, 0)
+        );
 
     protected override void PlayCastOnHitAnimation(CastContext cast, CastReport report)
     {

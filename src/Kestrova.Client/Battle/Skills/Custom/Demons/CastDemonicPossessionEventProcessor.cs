@@ -8,7 +8,10 @@ public sealed class CastDemonicPossessionEventProcessor : CastEventProcessor, Pr
     /// <summary>Goes on at once, unless the caster has only just become a demon and is still making its entrance.</summary>
     public static void PreCastWithDebutSettle(CombatHero? initiator, Action baseCast)
     {
-        if (initiator?.buffEffectDic.GetValueOrDefault("DemonFormBuff") is DemonFormBuffEffect form && form.ConsumeDebutSettle())
+        if (
+            initiator?.buffEffectDic.GetValueOrDefault("DemonFormBuff") is DemonFormBuffEffect form
+            && form.ConsumeDebutSettle()
+        )
             SingletonComponent.asyncPlayer.StartJob(WaitReviveThenCast(form, baseCast));
         else
             baseCast();

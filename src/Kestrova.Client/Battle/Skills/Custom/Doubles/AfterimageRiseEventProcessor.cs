@@ -24,7 +24,9 @@ public sealed class AfterimageRiseEventProcessor : EventProcessor
         ghost.PartsOf<SimpleUnitPanel>().ForEach(panel => panel.DestroyNow());
         ghost.Layers().ForEach(layer => layer.Owner.Destroy());
         MeleeMovement.TryPlay(ghost.GetInChildren<Animator>(), "Revive");
-        ghost.Add<ClonedMaterialCleaner>().Init(ghost.PartsOf<Renderer>().FindAll(part => part.SharedMaterial is not null).ConvertAll(MakeGhostly));
+        ghost
+            .Add<ClonedMaterialCleaner>()
+            .Init(ghost.PartsOf<Renderer>().FindAll(part => part.SharedMaterial is not null).ConvertAll(MakeGhostly));
 
         var body = model.PartsOf<Renderer>().FindAll(part => part.Enabled);
         body.ForEach(part => part.Enabled = false);

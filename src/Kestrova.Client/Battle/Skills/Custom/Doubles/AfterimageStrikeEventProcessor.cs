@@ -18,15 +18,18 @@ public sealed class AfterimageStrikeEventProcessor : EventProcessor
         if (play.InitiatorOf(record) is { go: { } model } hero && play.ReceiverOf(record)?.go is { } target)
             CastWindSlashEventProcessor.SpawnClaws(model, hero.isFacingCamera, BattleAssets.CenterOf(target));
 
-        BattlePace.After(StrikeSeconds, () =>
-        {
-            if (JsonParser.GetBool(record, "isLast") && ghost.IsAlive())
+        BattlePace.After(
+            StrikeSeconds,
+            () =>
             {
-                ghosts.Remove(record.InitiatorId);
-                MeleeMovement.TryPlay(ghost.GetInChildren<Animator>(), "Die");
-                ghost.Destroy(BattlePace.Scaled(DieSeconds));
+                if (JsonParser.GetBool(record, "isLast") && ghost.IsAlive())
+                {
+                    ghosts.Remove(record.InitiatorId);
+                    MeleeMovement.TryPlay(ghost.GetInChildren<Animator>(), "Die");
+                    ghost.Destroy(BattlePace.Scaled(DieSeconds));
+                }
+                onComplete?.Invoke();
             }
-            onComplete?.Invoke();
-        });
+        );
     }
 }

@@ -41,8 +41,14 @@ public sealed class CastShadownCloneEventProcessor : CastEffectEventProcessor, P
     {
         var queue = cast.Play.eventQueue;
         List<CloneStrike> strikes = [new(cast, new DetachedPlay(this, cast.Play))];
-        while (queue.TryPeek(out var next) && next.SkillName == "ShadowCloneFreeCost" && next.InitiatorId == cast.Record.InitiatorId)
-            strikes.Add(new CloneStrike(new CastContext(queue.Dequeue(), cast.Play), new DetachedPlay(this, cast.Play)));
+        while (
+            queue.TryPeek(out var next)
+            && next.SkillName == "ShadowCloneFreeCost"
+            && next.InitiatorId == cast.Record.InitiatorId
+        )
+            strikes.Add(
+                new CloneStrike(new CastContext(queue.Dequeue(), cast.Play), new DetachedPlay(this, cast.Play))
+            );
         return strikes;
     }
 }

@@ -22,16 +22,20 @@ internal sealed class CloneStrike(CastContext cast, DetachedPlay outcomes)
         Begin(onDone);
         cast.Caster.RememberHome();
         var (model, home) = (cast.Model, cast.Caster.originalPosition!.Value);
-        HopAfter(delay, model, () =>
-        {
-            if (cast.IsOver)
-                leave();
-            else
+        HopAfter(
+            delay,
+            model,
+            () =>
             {
-                model.FaceLevel(home);
-                MeleeMovement.Move(cast.Caster, home, ReturnSpeed, Settle, Ease.Linear);
+                if (cast.IsOver)
+                    leave();
+                else
+                {
+                    model.FaceLevel(home);
+                    MeleeMovement.Move(cast.Caster, home, ReturnSpeed, Settle, Ease.Linear);
+                }
             }
-        });
+        );
 
         void Settle()
         {
@@ -49,14 +53,22 @@ internal sealed class CloneStrike(CastContext cast, DetachedPlay outcomes)
         if (standing is not null)
             Send(standing);
         else
-            BattleAssets.Load(CloneKey(cast.Initiator), template => Send(cast.IsOver || Clock.Time >= dueAt ? null : Conjure(template)), () => Send(null));
+            BattleAssets.Load(
+                CloneKey(cast.Initiator),
+                template => Send(cast.IsOver || Clock.Time >= dueAt ? null : Conjure(template)),
+                () => Send(null)
+            );
 
         void Send(SceneObject? clone) =>
-            HopAfter(dueAt - Clock.Time, clone, () =>
-            {
-                Dismiss(clone);
-                leave();
-            });
+            HopAfter(
+                dueAt - Clock.Time,
+                clone,
+                () =>
+                {
+                    Dismiss(clone);
+                    leave();
+                }
+            );
     }
 
     private static float FadeSeconds(float seconds) => seconds / MathF.Max(BattlePace.Speed, 0.5f);
@@ -70,7 +82,9 @@ internal sealed class CloneStrike(CastContext cast, DetachedPlay outcomes)
     private SceneObject Conjure(SceneObject template)
     {
         var side = Quaternion.Euler(0, Rng.Range(0f, 360f), 0) * Vector3.Forward;
-        var clone = CombatVfx.Own(template.Copy((cast.Caster.originalPosition ?? cast.Model.Position) + side, cast.Model.Rotation));
+        var clone = CombatVfx.Own(
+            template.Copy((cast.Caster.originalPosition ?? cast.Model.Position) + side, cast.Model.Rotation)
+        );
         CloneVisualFade.FadeIn(clone, FadeSeconds(0.22f));
         return clone;
     }
@@ -79,22 +93,28 @@ internal sealed class CloneStrike(CastContext cast, DetachedPlay outcomes)
     private void HopAfter(float delay, SceneObject? striker, Action onStruck)
     {
         var player = SingletonComponent.asyncPlayer;
-        player.DelayedCall(delay, () =>
-        {
-            if (cast.Play.IsRetired || !striker.IsAlive() || cast.Receiver?.go is not { } target)
+        player.DelayedCall(
+            delay,
+            () =>
             {
-                release();
-                onStruck();
-                return;
+                if (cast.Play.IsRetired || !striker.IsAlive() || cast.Receiver?.go is not { } target)
+                {
+                    release();
+                    onStruck();
+                    return;
+                }
+                var end = MeleeMovement.InFrontOf(cast.Receiver, Reach);
+                striker.FaceLevel(target.Position);
+                striker
+                    .TweenJump(end, 2, 2, MeleeMovement.SecondsTo(striker, end, FlySpeed))
+                    .OnComplete(() => Land(striker))
+                    .OnKill(() =>
+                    {
+                        release();
+                        player.DelayedCall(AttackHold, onStruck);
+                    });
             }
-            var end = MeleeMovement.InFrontOf(cast.Receiver, Reach);
-            striker.FaceLevel(target.Position);
-            striker.TweenJump(end, 2, 2, MeleeMovement.SecondsTo(striker, end, FlySpeed)).OnComplete(() => Land(striker)).OnKill(() =>
-            {
-                release();
-                player.DelayedCall(AttackHold, onStruck);
-            });
-        });
+        );
     }
 
     private void Land(SceneObject striker)
@@ -102,7 +122,11 @@ internal sealed class CloneStrike(CastContext cast, DetachedPlay outcomes)
         if (cast.Play.IsRetired)
             return;
         MeleeMovement.TryPlay(striker.GetInChildren<Animator>(), "Attack");
-        if (cast.Record.IsAvoided || !JsonParser.GetBool(cast.Record, "isDamagePossible", true) || cast.Receiver!.go is not { } target)
+        if (
+            cast.Record.IsAvoided
+            || !JsonParser.GetBool(cast.Record, "isDamagePossible", true)
+            || cast.Receiver!.go is not { } target
+        )
             return;
         cast.Decorate("BasicHitChick", target.Position, hit => hit.Lasting(1.2f));
         BattleAssets.PlaySound("MusicKunai");

@@ -56,26 +56,38 @@ public sealed class CastFirepowerSuppressionEventProcessor : CastEffectEventProc
             return;
         }
         cast.Caster.PlayOneShot("Cast");
-        Later(WindupSeconds, cast, report, () =>
-        {
-            if (cast.Caster.Animator is { } animator && animator.IsIn("Cast"))
-                animator.Speed = 0;
-            cast.Model.FaceLevel(cast.OpposingSide);
-            LoadOrFinish("FirepowerRain", cast, report, template => OpenFire(cast, report, template));
-        });
+        Later(
+            WindupSeconds,
+            cast,
+            report,
+            () =>
+            {
+                if (cast.Caster.Animator is { } animator && animator.IsIn("Cast"))
+                    animator.Speed = 0;
+                cast.Model.FaceLevel(cast.OpposingSide);
+                LoadOrFinish("FirepowerRain", cast, report, template => OpenFire(cast, report, template));
+            }
+        );
     }
 
     private static int CountRemainingFollowups(CastContext cast) =>
-        cast.Play.eventQueue.Where(record => record.IsCast)
+        cast
+            .Play.eventQueue.Where(record => record.IsCast)
             .TakeWhile(record => record.SkillName == FollowUp && record.InitiatorId == cast.Record.InitiatorId)
             .Count(record => JsonParser.GetBool(record, "isCastPossible"));
 
-    private SceneObject? RainOf(CastContext cast) => cast.Initiator is { } hero && activeStreams.TryGetValue(hero, out var rain) ? rain.IfAlive() : null;
+    private SceneObject? RainOf(CastContext cast) =>
+        cast.Initiator is { } hero && activeStreams.TryGetValue(hero, out var rain) ? rain.IfAlive() : null;
 
     private void OpenFire(CastContext cast, CastReport report, SceneObject template)
     {
         var muzzle = GetPositionOfGameObject(cast.Model) + cast.Model.Forward * 1.35f + Vector3.Up * 0.25f;
-        var rain = BattleAssets.Place(template, muzzle, cast.Model.Rotation).Staged().Sized(RainScale).Hurried(RainSpeed).Root;
+        var rain = BattleAssets
+            .Place(template, muzzle, cast.Model.Rotation)
+            .Staged()
+            .Sized(RainScale)
+            .Hurried(RainSpeed)
+            .Root;
         foreach (var layer in rain.Children)
             layer.LocalPosition = Vector3.Zero;
         rain.Find("Fire_Indicator 1")?.Position = muzzle.WithY(cast.Model.Position.Y + 0.05f);
@@ -84,19 +96,26 @@ public sealed class CastFirepowerSuppressionEventProcessor : CastEffectEventProc
 
         var followUps = CountRemainingFollowups(cast);
         var wave = followUps == 0 ? OnlyWaveSeconds : FirstWaveSeconds;
-        InstantShow.ClippedSound("MusicFirepowerSuppression", (wave + followUps * LaterWaveSeconds) / RainSpeed, 0.25f / RainSpeed);
+        InstantShow.ClippedSound(
+            "MusicFirepowerSuppression",
+            (wave + followUps * LaterWaveSeconds) / RainSpeed,
+            0.25f / RainSpeed
+        );
         Pour(cast, report, rain, wave);
     }
 
     private void Pour(CastContext cast, CastReport report, SceneObject rain, float seconds) =>
-        new Sequence().Wait(seconds / RainSpeed).BoundTo(rain).OnKill(() =>
-        {
-            if (!rain.IsAlive() || CountRemainingFollowups(cast) == 0)
+        new Sequence()
+            .Wait(seconds / RainSpeed)
+            .BoundTo(rain)
+            .OnKill(() =>
             {
-                activeStreams.Remove(cast.Caster);
-                cast.Caster.Animator?.Speed = BattlePace.Speed;
-                rain.Staged().EachLayer(layer => layer.Stop(withChildren: false)).Lasting(TailSeconds / RainSpeed);
-            }
-            report.Finish();
-        });
+                if (!rain.IsAlive() || CountRemainingFollowups(cast) == 0)
+                {
+                    activeStreams.Remove(cast.Caster);
+                    cast.Caster.Animator?.Speed = BattlePace.Speed;
+                    rain.Staged().EachLayer(layer => layer.Stop(withChildren: false)).Lasting(TailSeconds / RainSpeed);
+                }
+                report.Finish();
+            });
 }

@@ -55,7 +55,11 @@ public sealed class CastPowerSurgeEventProcessor : StagedSkill, PreCastImage
         switch (layer.Owner.Name)
         {
             case "Add_Disco 2":
-                layer.Owner.LocalRotation = Quaternion.Euler(0, StreamYaws.ElementAtOrDefault(layer.Owner.SiblingIndex), 0);
+                layer.Owner.LocalRotation = Quaternion.Euler(
+                    0,
+                    StreamYaws.ElementAtOrDefault(layer.Owner.SiblingIndex),
+                    0
+                );
                 layer.Shape.Rotation = Vector3.Zero;
                 Narrow(RangeScale);
                 break;
@@ -71,7 +75,8 @@ public sealed class CastPowerSurgeEventProcessor : StagedSkill, PreCastImage
             case "Disco_Indicator 2":
                 Stretch(FanWidth, RangeScale);
                 break;
-            case not ("Add_DiscoSplash 1" or "DiscoPickbook_Alpha") when layer.Shape is { Enabled: true, Kind: EmitterShape.Cone }:
+            case not ("Add_DiscoSplash 1" or "DiscoPickbook_Alpha")
+                when layer.Shape is { Enabled: true, Kind: EmitterShape.Cone }:
                 layer.Shape.Angle = MathF.Min(layer.Shape.Angle * 1.2f, 30);
                 break;
         }

@@ -6,7 +6,8 @@ public class AreaBlast : StagedSkill
     private readonly float hitAt;
     private readonly float endAt;
 
-    public AreaBlast(string effect, float hitAt, float endAt) => (Needs, this.hitAt, this.endAt) = ([effect], hitAt, endAt);
+    public AreaBlast(string effect, float hitAt, float endAt) =>
+        (Needs, this.hitAt, this.endAt) = ([effect], hitAt, endAt);
 
     /// <summary>Null keeps the template's.</summary>
     public Vector3? Scale { get; init; }

@@ -6,7 +6,15 @@ public sealed class CastCarrionFeastEventProcessor : StagedSkill, PreCastImage
     protected override IEnumerator Perform(InstantShow show)
     {
         InstantShow.Sound("MusicCarrionFeast");
-        PollenLineVfx.Puff("CarrionFeastAltar", show.Face(show.OpposingSide), scale: 3, life: 2.6f, fade: 0.9f, show.Speed, riseIn: 0.62f);
+        PollenLineVfx.Puff(
+            "CarrionFeastAltar",
+            show.Face(show.OpposingSide),
+            scale: 3,
+            life: 2.6f,
+            fade: 0.9f,
+            show.Speed,
+            riseIn: 0.62f
+        );
         yield return show.Paced(0.78f);
         show.Hit();
         yield return show.Paced(0.6f);

@@ -7,7 +7,11 @@ public sealed class CastCorruptionPlagueEventProcessor : StagedSkill, PreCastIma
 
     protected override IEnumerator Perform(InstantShow show)
     {
-        var pool = show.Spawn(Needs[0], show.EnemyCenter).Sized(1.2f).Ahead(3).Hurried(show.Speed).FadedIn(0.6f / show.Ratio);
+        var pool = show.Spawn(Needs[0], show.EnemyCenter)
+            .Sized(1.2f)
+            .Ahead(3)
+            .Hurried(show.Speed)
+            .FadedIn(0.6f / show.Ratio);
         yield return show.Tuned(0.8f);
         show.Hit();
         yield return show.Tuned(0.9f);

@@ -14,7 +14,11 @@ public sealed class CastMyriadBloomEventProcessor : StagedSkill, PreCastImage
         show.SyncUnits();
         InstantShow.Sound(GrowSound, 0.9f);
         show.After(0.5f, () => InstantShow.Sound(GrowSound, 0.792f, startAt: 0.18f, fadeIn: 0.25f));
-        show.Decorate("NatureHeal", show.Model.Position, glow => BattleAssets.StopAfter(glow.Scaled(1.25f).Lasting(2.2f / show.Speed).Root, 1.2f / show.Speed));
+        show.Decorate(
+            "NatureHeal",
+            show.Model.Position,
+            glow => BattleAssets.StopAfter(glow.Scaled(1.25f).Lasting(2.2f / show.Speed).Root, 1.2f / show.Speed)
+        );
         LoadGrowths(show, () => GrowEverywhere(show));
         yield return show.Paced(0.75f);
         foreach (var enemy in show.Living(allies: false))
@@ -23,14 +27,21 @@ public sealed class CastMyriadBloomEventProcessor : StagedSkill, PreCastImage
         yield return show.Paced(0.45f);
 
         void Strike(StagedEffect impact) =>
-            impact.Scaled(0.85f).Recolored(color => ParticleColors.Multiply(color, ImpactTint)).AtSpeed(show.Speed).Lasting(2 / show.Speed);
+            impact
+                .Scaled(0.85f)
+                .Recolored(color => ParticleColors.Multiply(color, ImpactTint))
+                .AtSpeed(show.Speed)
+                .Lasting(2 / show.Speed);
     }
 
     /// <summary>The growths are built from whichever templates arrive.</summary>
     private static void LoadGrowths(InstantShow show, Action onAnswered)
     {
         var variant = MyriadBloomGrowthVfx.Variant;
-        var addresses = MyriadBloomGrowthVfx.RequiredKeys(variant, ally: true).Union(MyriadBloomGrowthVfx.RequiredKeys(variant, ally: false)).ToList();
+        var addresses = MyriadBloomGrowthVfx
+            .RequiredKeys(variant, ally: true)
+            .Union(MyriadBloomGrowthVfx.RequiredKeys(variant, ally: false))
+            .ToList();
         var oneAnswered = Callbacks.AfterAll(addresses.Count, onAnswered);
         foreach (var address in addresses)
         {
@@ -59,7 +70,13 @@ public sealed class CastMyriadBloomEventProcessor : StagedSkill, PreCastImage
         if (hero is not { go: { } model, isDead: false })
             return;
         var height = MyriadBloomGrowthVfx.MeasureHeight(model);
-        var growth = MyriadBloomGrowthVfx.Build(MyriadBloomGrowthVfx.Variant, show.IsAlly(hero), show.Templates.GetValueOrDefault, model.Position, height);
+        var growth = MyriadBloomGrowthVfx.Build(
+            MyriadBloomGrowthVfx.Variant,
+            show.IsAlly(hero),
+            show.Templates.GetValueOrDefault,
+            model.Position,
+            height
+        );
         CombatVfx.Own(growth);
         new StagedEffect(growth).AtSpeed(show.Speed).Lasting(2.2f / show.Speed);
     }

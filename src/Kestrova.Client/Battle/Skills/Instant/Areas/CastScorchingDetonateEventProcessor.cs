@@ -10,7 +10,12 @@ public sealed class CastScorchingDetonateEventProcessor : StagedSkill
         var (place, turn) = (show.OpposingSide, show.Towards(show.OpposingSide));
         var burst = show.Spawn(Needs[0], place, turn).Sized(0.8f);
         yield return show.Paced(1);
-        show.Decorate("SwordSlash4", place, wave => wave.Sized(new Vector3(1.1f, 0, 1.1f)).EndAtSize(1, 1.2f / show.Speed), turn);
+        show.Decorate(
+            "SwordSlash4",
+            place,
+            wave => wave.Sized(new Vector3(1.1f, 0, 1.1f)).EndAtSize(1, 1.2f / show.Speed),
+            turn
+        );
         yield return show.Paced(0.5f);
         burst.Remove();
     }

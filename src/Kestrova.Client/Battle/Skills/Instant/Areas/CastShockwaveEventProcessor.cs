@@ -8,7 +8,11 @@ public sealed class CastShockwaveEventProcessor : StagedSkill, PreCastImage
     private const float HitLead = 0.22f;
 
     private static readonly (float At, float Shake, string Sound)[] Slams =
-        [(0, 0.45f, "MusicSteadyStrike"), (0.5f, 0.6f, "MusicSteadyStrike"), (1.3f, 0.8f, "MusicExplosionAttackHit")];
+    [
+        (0, 0.45f, "MusicSteadyStrike"),
+        (0.5f, 0.6f, "MusicSteadyStrike"),
+        (1.3f, 0.8f, "MusicExplosionAttackHit"),
+    ];
 
     protected override IEnumerator Perform(InstantShow show)
     {
@@ -20,14 +24,21 @@ public sealed class CastShockwaveEventProcessor : StagedSkill, PreCastImage
             InstantShow.ClippedSound("MusicWindSwoosh", 0.55f, 0.15f);
             yield return Leap(center, 3.4f, 0.65f);
 
-            show.Decorate("ARPG_GroundSlams_GroundHit_Three_Phase", center, slam => slam.Sized(1.1f).Hurried(show.Speed).Lasting(3.5f / show.Speed));
+            show.Decorate(
+                "ARPG_GroundSlams_GroundHit_Three_Phase",
+                center,
+                slam => slam.Sized(1.1f).Hurried(show.Speed).Lasting(3.5f / show.Speed)
+            );
             foreach (var (at, shake, sound) in Slams)
             {
-                show.After(at / show.Speed, () =>
-                {
-                    InstantShow.Shake(0.15f, shake);
-                    InstantShow.Sound(sound);
-                });
+                show.After(
+                    at / show.Speed,
+                    () =>
+                    {
+                        InstantShow.Shake(0.15f, shake);
+                        InstantShow.Sound(sound);
+                    }
+                );
             }
             show.After((Slams[^1].At - HitLead) / show.Speed, show.Hit);
             yield return show.Paced(1.9f);

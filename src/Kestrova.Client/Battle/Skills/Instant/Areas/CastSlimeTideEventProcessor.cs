@@ -9,8 +9,17 @@ public sealed class CastSlimeTideEventProcessor : StagedSkill
 
     protected override IEnumerator Perform(InstantShow show)
     {
-        show.Model.TweenPunchScale(new Vector3(0.38f, -0.28f, 0.38f), 0.38f / show.Speed, vibrations: 4, elasticity: 0.6f);
-        show.Decorate("SporellaDeadlyBlowHit", show.Model.Position, splash => splash.Scaled(1.85f).AtSpeed(show.Speed).Lasting(1.8f / show.Speed));
+        show.Model.TweenPunchScale(
+            new Vector3(0.38f, -0.28f, 0.38f),
+            0.38f / show.Speed,
+            vibrations: 4,
+            elasticity: 0.6f
+        );
+        show.Decorate(
+            "SporellaDeadlyBlowHit",
+            show.Model.Position,
+            splash => splash.Scaled(1.85f).AtSpeed(show.Speed).Lasting(1.8f / show.Speed)
+        );
         yield return show.Paced(0.25f);
         show.Hit();
         yield return show.Paced(0.2f);

@@ -12,7 +12,11 @@ public sealed class CastWebOfTheBroodEventProcessor : StagedSkill, PreCastImage
         var (place, seconds) = (show.OpposingSide, 0.7f / show.Speed);
         InstantShow.Sound("MusicSilkenCoil", 1.6f);
         var web = show.Spawn(Needs[0], place + Vector3.Up * 8.5f).Scaled(0.9f);
-        foreach (var flash in web.Layers.Where(layer => layer.Owner.Name.Contains("bright", StringComparison.Ordinal)).Skip(1))
+        foreach (
+            var flash in web
+                .Layers.Where(layer => layer.Owner.Name.Contains("bright", StringComparison.Ordinal))
+                .Skip(1)
+        )
         {
             flash.Stop(withChildren: false, clear: true);
             show.After(seconds, () => flash.IfAlive()?.Play(withChildren: false));

@@ -1,4 +1,6 @@
 namespace Kestrova.Client.Battle;
 
 /// <summary>An <see cref="AreaBlast"/> that opens with the caster's portrait.</summary>
-public sealed class UltimateAreaBlast(string effect, float hitAt, float endAt) : AreaBlast(effect, hitAt, endAt), PreCastImage;
+public sealed class UltimateAreaBlast(string effect, float hitAt, float endAt)
+    : AreaBlast(effect, hitAt, endAt),
+        PreCastImage;

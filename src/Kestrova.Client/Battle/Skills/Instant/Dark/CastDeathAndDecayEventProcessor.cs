@@ -11,7 +11,11 @@ public sealed class CastDeathAndDecayEventProcessor : StagedSkill, PreCastImage
 
     protected override IEnumerator Perform(InstantShow show)
     {
-        var pool = show.Spawn(Needs[0], show.EnemyCenter).Sized(1.05f).Ahead(5.5f).Hurried(show.Speed).FadedIn(0.2f / show.Ratio);
+        var pool = show.Spawn(Needs[0], show.EnemyCenter)
+            .Sized(1.05f)
+            .Ahead(5.5f)
+            .Hurried(show.Speed)
+            .FadedIn(0.2f / show.Ratio);
         InstantShow.Sound("MusicDeathAndDecay");
         show.After(0.2f / show.Ratio, show.Hit);
 

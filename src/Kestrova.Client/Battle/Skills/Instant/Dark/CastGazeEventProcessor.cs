@@ -14,7 +14,8 @@ public sealed class CastGazeEventProcessor : StagedSkill
         yield return show.Paced(1);
     }
 
-    protected override void PostCast(CastContext cast, Action onComplete) => Run(Linger(InstantShow.Of(cast), () => base.PostCast(cast, onComplete)));
+    protected override void PostCast(CastContext cast, Action onComplete) =>
+        Run(Linger(InstantShow.Of(cast), () => base.PostCast(cast, onComplete)));
 
     private static IEnumerator Linger(InstantShow show, Action turnBack)
     {

@@ -14,7 +14,10 @@ public sealed class CastNightfallDescentEventProcessor : StagedSkill, PreCastIma
         // Both clips start early by as much as they take to peak.
         InstantShow.Sound("MusicCosmicMeteorRumble", 0.5f);
         show.After(ImpactAt / show.Ratio - 0.92f, () => InstantShow.Sound("DragonFall"));
-        show.After(ImpactAt / show.Ratio - 0.06f, () => InstantShow.Sound("MusicCosmicMeteor", 0.7f, startAt: 1.3f, fadeIn: 0.02f));
+        show.After(
+            ImpactAt / show.Ratio - 0.06f,
+            () => InstantShow.Sound("MusicCosmicMeteor", 0.7f, startAt: 1.3f, fadeIn: 0.02f)
+        );
         var meteor = show.Spawn(Needs[0], show.Face(show.EnemyCenter)).Hurried(show.Speed * FallPace);
         yield return show.Tuned(ImpactAt);
 

@@ -15,7 +15,8 @@ public sealed class CastDemonicCurseEventProcessor : CastInstantAttackEventProce
 
     private static readonly Gradient BeamColors = Gradient.Between(Color.Hex("#8a2be2"), Color.Hex("#ff3b6b"));
 
-    public override bool IsToProceedEventRecord(JsonNode? record) => base.IsToProceedEventRecord(record) && record?["receivers"] is not null;
+    public override bool IsToProceedEventRecord(JsonNode? record) =>
+        base.IsToProceedEventRecord(record) && record?["receivers"] is not null;
 
     protected override void PlayHitAnimation(CastContext cast, CombatHero? receiver)
     {
@@ -26,7 +27,11 @@ public sealed class CastDemonicCurseEventProcessor : CastInstantAttackEventProce
         var (show, start) = (InstantShow.Of(cast), cast.Model.Position + Vector3.Up * BeamHeight);
         foreach (var target in targets)
         {
-            show.Decorate("DemonicCurseHit", target.go!.Position + Vector3.Up * BeamHeight, flare => Link(flare, start));
+            show.Decorate(
+                "DemonicCurseHit",
+                target.go!.Position + Vector3.Up * BeamHeight,
+                flare => Link(flare, start)
+            );
             show.After(FormSeconds, () => Mark(show, target));
         }
     }
@@ -34,16 +39,36 @@ public sealed class CastDemonicCurseEventProcessor : CastInstantAttackEventProce
     private static void Link(StagedEffect flare, Vector3 start)
     {
         var glow = flare.Layers[^1].Owner.Get<Renderer>()?.SharedMaterial;
-        var line = flare.Root.Add(new LineRenderer { SharedMaterial = glow, Colors = BeamColors, Width = 0, Points = { start, flare.Root.Position } });
-        var width = Curve.Through((0, 0), (FormSeconds, BeamWidth), (FormSeconds + HoldSeconds, BeamWidth), (FormSeconds + HoldSeconds + BreakSeconds, 0));
+        var line = flare.Root.Add(
+            new LineRenderer
+            {
+                SharedMaterial = glow,
+                Colors = BeamColors,
+                Width = 0,
+                Points = { start, flare.Root.Position },
+            }
+        );
+        var width = Curve.Through(
+            (0, 0),
+            (FormSeconds, BeamWidth),
+            (FormSeconds + HoldSeconds, BeamWidth),
+            (FormSeconds + HoldSeconds + BreakSeconds, 0)
+        );
         var seconds = width.Keys[^1].Time;
-        Tween.Value(0, seconds, seconds, time => line.Width = width.Evaluate(time)).WithEase(Ease.Linear).BoundTo(flare.Root);
+        Tween
+            .Value(0, seconds, seconds, time => line.Width = width.Evaluate(time))
+            .WithEase(Ease.Linear)
+            .BoundTo(flare.Root);
         flare.FadeOut(BreakSeconds, after: FormSeconds + HoldSeconds);
     }
 
     private static void Mark(InstantShow show, CombatHero target)
     {
         if (target.go is { } model)
-            show.Decorate("DemonicCurseSkull", BattleAssets.CenterOf(model), skull => skull.Scaled(1.5f).Hurried(show.Speed).Lasting(1.6f / show.Speed));
+            show.Decorate(
+                "DemonicCurseSkull",
+                BattleAssets.CenterOf(model),
+                skull => skull.Scaled(1.5f).Hurried(show.Speed).Lasting(1.6f / show.Speed)
+            );
     }
 }

@@ -12,5 +12,8 @@ public sealed class CastFireBlastEventProcessor : StagedSkill
     }
 
     protected override void InitOnHitGO(Vector3 hitPosition, Action<SceneObject> onShown) =>
-        base.InitOnHitGO(hitPosition, blast => onShown(new StagedEffect(blast).Sized(0.5f).Hurried(BattlePace.Speed).Root));
+        base.InitOnHitGO(
+            hitPosition,
+            blast => onShown(new StagedEffect(blast).Sized(0.5f).Hurried(BattlePace.Speed).Root)
+        );
 }

@@ -15,7 +15,10 @@ public sealed class CastHolyStrikeBurstEventProcessor : StagedSkill
         InstantShow.ClippedSound("MusicGracefulWings", 0.45f, fade: 0.2f);
         var skipped = Math.Max(0, StrikeInClip - impact);
         if (show.Cast.IsAnyTargetHit)
-            show.After(impact - StrikeInClip, () => InstantShow.Sound("MusicHolyMagicMedium", startAt: skipped, fadeIn: StrikeInClip - skipped));
+            show.After(
+                impact - StrikeInClip,
+                () => InstantShow.Sound("MusicHolyMagicMedium", startAt: skipped, fadeIn: StrikeInClip - skipped)
+            );
         show.Spawn(Needs[0], target.Position).Hurried(show.Speed).Lasting(impact + 1.4f / show.Speed);
         yield return Wait.Seconds(impact);
         show.Hit();

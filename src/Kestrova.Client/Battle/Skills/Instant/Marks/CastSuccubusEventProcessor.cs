@@ -8,7 +8,10 @@ public sealed class CastSuccubusEventProcessor : CastInstantAttackEventProcessor
     protected override string GetCastAudioName() => "SuccubusCast";
 
     protected override void PreCast(CastContext cast, Action onComplete) =>
-        CastDemonicPossessionEventProcessor.PreCastWithDebutSettle(cast.Initiator, () => base.PreCast(cast, onComplete));
+        CastDemonicPossessionEventProcessor.PreCastWithDebutSettle(
+            cast.Initiator,
+            () => base.PreCast(cast, onComplete)
+        );
 
     protected override void PlayHitAnimation(CastContext cast, CombatHero? receiver)
     {

@@ -7,7 +7,10 @@ internal static class HoveringMark
     {
         if (hero?.go is not { } model)
             return;
-        var (top, center) = (Statik.GetGameObjectTopLocalPosition(model).Y, Statik.GetGameObjectCenterLocalPosition(model).Y);
+        var (top, center) = (
+            Statik.GetGameObjectTopLocalPosition(model).Y,
+            Statik.GetGameObjectCenterLocalPosition(model).Y
+        );
         var place = model.TransformPoint(Vector3.Up * (top + Math.Max(top - center, 0.01f) * 0.2f));
         show.Decorate("Hovering", place, mark => stage(model.IsAlive() ? mark.Sized(0.9f).On(model) : mark));
     }

@@ -39,7 +39,8 @@ public sealed class InstantShow
     public List<Vector3> EnemySlots => Cast.Combat.teamMemberPositions[Cast.Caster.isFacingCamera ? 0 : 1];
 
     /// <summary>Every target that the record lists, hit or not, once each.</summary>
-    public List<CombatHero> Reached => OnField(Cast.Receivers.Concat(Cast.Play.ReceiversOf(Cast.Record, "excludedReceivers")));
+    public List<CombatHero> Reached =>
+        OnField(Cast.Receivers.Concat(Cast.Play.ReceiversOf(Cast.Record, "excludedReceivers")));
 
     /// <summary>The main target, and then those that were hit, once each.</summary>
     public List<CombatHero> Targets => OnField(Cast.Receivers.Prepend(Cast.Receiver));
@@ -59,11 +60,15 @@ public sealed class InstantShow
     public static void ClippedSound(string key, float seconds, float fade, float pitch = 1) =>
         SingletonComponent.audioManager.PlaySoundEffectClipped(key, seconds, fade, pitch);
 
-    public static List<CombatHero> OnField(IEnumerable<CombatHero?> heroes) => [.. heroes.OfType<CombatHero>().Where(hero => hero.go is not null).Distinct()];
+    public static List<CombatHero> OnField(IEnumerable<CombatHero?> heroes) =>
+        [.. heroes.OfType<CombatHero>().Where(hero => hero.go is not null).Distinct()];
 
     /// <summary>The living heroes of the caster's side or of the other, in slot order.</summary>
     public List<CombatHero> Living(bool allies) =>
-        OnField(Cast.Combat.combatHeroDict.Values.Where(hero => !hero.isDead && IsAlly(hero) == allies).OrderBy(hero => hero.posInTeam));
+        OnField(
+            Cast.Combat.combatHeroDict.Values.Where(hero => !hero.isDead && IsAlly(hero) == allies)
+                .OrderBy(hero => hero.posInTeam)
+        );
 
     public bool IsAlly(CombatHero hero) => hero.isFacingCamera == Cast.Caster.isFacingCamera;
 
@@ -79,11 +84,14 @@ public sealed class InstantShow
         if (seconds <= 0)
             step();
         else
-            SingletonComponent.asyncPlayer.DelayedCall(seconds, () =>
-            {
-                if (!Cast.IsOver)
-                    step();
-            });
+            SingletonComponent.asyncPlayer.DelayedCall(
+                seconds,
+                () =>
+                {
+                    if (!Cast.IsOver)
+                        step();
+                }
+            );
     }
 
     public void Hit() => Report.Hit();
@@ -102,15 +110,19 @@ public sealed class InstantShow
     public Quaternion Towards(Vector3 point) => Quaternion.LookRotation((point - Model.Position).WithY(0));
 
     /// <summary>Places one of the effects that the skill needs.</summary>
-    public StagedEffect Spawn(string key, Vector3 position, Quaternion? rotation = null) => Place(Templates[key], position, rotation);
+    public StagedEffect Spawn(string key, Vector3 position, Quaternion? rotation = null) =>
+        Place(Templates[key], position, rotation);
 
     /// <summary>Places an effect that the show can do without, once it has loaded and unless the cast is over by then.</summary>
     public void Decorate(string key, Vector3 position, Action<StagedEffect> stage, Quaternion? rotation = null) =>
-        BattleAssets.Load(key, template =>
-        {
-            if (!Cast.IsOver)
-                stage(Place(template, position, rotation));
-        });
+        BattleAssets.Load(
+            key,
+            template =>
+            {
+                if (!Cast.IsOver)
+                    stage(Place(template, position, rotation));
+            }
+        );
 
     /// <summary>Darkens the light and the backdrop until <see cref="RestoreLight"/> or the end of the cast. Times are divided by the ratio.</summary>
     public void Dim(float level, float seconds, float restoreOver)

@@ -30,7 +30,8 @@ public readonly record struct StagedEffect(SceneObject Root)
 
     public StagedEffect AtSpeed(float speed) => EachLayer(layer => layer.SimulationSpeed = speed);
 
-    public StagedEffect Recolored(Func<Color, Color> change) => EachLayer(layer => layer.StartColor = ParticleColors.Map(layer.StartColor, change));
+    public StagedEffect Recolored(Func<Color, Color> change) =>
+        EachLayer(layer => layer.StartColor = ParticleColors.Map(layer.StartColor, change));
 
     /// <summary>Starts it as if it had been playing for a while.</summary>
     public StagedEffect Ahead(float seconds) =>
@@ -59,10 +60,12 @@ public readonly record struct StagedEffect(SceneObject Root)
     public void EndAtSize(float scale, float seconds) => Lasting(seconds).Root.TweenScale(scale, seconds);
 
     /// <summary>Stops emitting, fades and is gone.</summary>
-    public void FadeOut(float seconds, float after = 0) => Later(after, root => Statik.FadeOutParticlesAndStop(root, seconds));
+    public void FadeOut(float seconds, float after = 0) =>
+        Later(after, root => Statik.FadeOutParticlesAndStop(root, seconds));
 
     /// <summary>As <see cref="FadeOut"/>, but every live particle fades at the same pace, however long its life.</summary>
-    public void Dissolve(float seconds, float after = 0) => Later(after, root => Statik.FadeOutParticlesByAlphaAndStop(root, seconds, strong: true));
+    public void Dissolve(float seconds, float after = 0) =>
+        Later(after, root => Statik.FadeOutParticlesByAlphaAndStop(root, seconds, strong: true));
 
     /// <summary>Fades in, the particles that are alive already included.</summary>
     public StagedEffect FadedIn(float seconds)

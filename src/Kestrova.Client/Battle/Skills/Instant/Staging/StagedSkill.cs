@@ -47,11 +47,16 @@ public abstract class StagedSkill : CastInstantAttackEventProcessor
         var oneLoaded = Callbacks.AfterAll(Needs.Length, () => Run(Direct(show)));
         foreach (var key in Needs)
         {
-            LoadOrFinish(key, cast, report, template =>
-            {
-                show.Templates[key] = template;
-                oneLoaded();
-            });
+            LoadOrFinish(
+                key,
+                cast,
+                report,
+                template =>
+                {
+                    show.Templates[key] = template;
+                    oneLoaded();
+                }
+            );
         }
     }
 

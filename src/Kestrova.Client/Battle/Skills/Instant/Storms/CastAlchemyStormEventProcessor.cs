@@ -12,7 +12,12 @@ public sealed class CastAlchemyStormEventProcessor : StagedSkill
         {
             var show = InstantShow.Of(cast);
             if (!cast.IsOver)
-                show.Decorate("TechRobotAlchemyStorm", show.OpposingSide, storm => show.Held = storm.Sized(3), show.Towards(show.OpposingSide));
+                show.Decorate(
+                    "TechRobotAlchemyStorm",
+                    show.OpposingSide,
+                    storm => show.Held = storm.Sized(3),
+                    show.Towards(show.OpposingSide)
+                );
             base.PreCast(cast, onComplete);
         }
     }
@@ -21,7 +26,12 @@ public sealed class CastAlchemyStormEventProcessor : StagedSkill
     {
         var place = show.Face(show.OpposingSide);
         yield return show.Paced(1.2f);
-        show.Decorate("TechRobotAlchemyStormExplosion", place, blast => blast.Sized(3).EndAtSize(1.2f, 1 / show.Speed), show.Towards(place));
+        show.Decorate(
+            "TechRobotAlchemyStormExplosion",
+            place,
+            blast => blast.Sized(3).EndAtSize(1.2f, 1 / show.Speed),
+            show.Towards(place)
+        );
         show.Hit();
         yield return show.Paced(0.05f);
         show.Held?.Remove();

@@ -5,7 +5,8 @@ namespace Kestrova.Client.Battle;
 /// <summary>A cage of lightning falls from the sky onto the enemy line.</summary>
 public sealed class CastArmatureDetonationEventProcessor : StagedSkill
 {
-    public CastArmatureDetonationEventProcessor() => (Needs, CastSound) = (["GridRobotTeslaPrison"], "MusicTeslaPrison");
+    public CastArmatureDetonationEventProcessor() =>
+        (Needs, CastSound) = (["GridRobotTeslaPrison"], "MusicTeslaPrison");
 
     protected override IEnumerator Perform(InstantShow show)
     {

@@ -11,7 +11,9 @@ public sealed class CastBlizzardEventProcessor : StagedSkill, PreCastImage
         var rains = GetAffectedTeamReceivers(cast.Receiver, cast.Record, cast.Play)
             .Select(GenerateReceiverTeamPosition)
             .DefaultIfEmpty(show.OpposingSide)
-            .Select(side => show.Spawn(Needs[0], side + Vector3.Down * 2).Sized(new Vector3(1.4f, 1.3f, 1.4f)).AtSpeed(show.Speed))
+            .Select(side =>
+                show.Spawn(Needs[0], side + Vector3.Down * 2).Sized(new Vector3(1.4f, 1.3f, 1.4f)).AtSpeed(show.Speed)
+            )
             .ToList();
         show.Face(rains[0].Root.Position);
         yield return show.Paced(2.2f);

@@ -38,7 +38,17 @@ public sealed class CastConeOfColdEventProcessor : StagedSkill, PreCastImage
         foreach (var target in show.Targets.Where(target => !target.isDead))
         {
             var place = IceSpiritVfx.HitPosition(target.go!);
-            IceSpiritVfx.Spawn("SkelvaneHitFrostBlast", show.Model, place, Quaternion.Identity, new Vector3(0.38f), 1.2f, 1.4f, fadeIn: 0.06f, fadeOut: 0.35f);
+            IceSpiritVfx.Spawn(
+                "SkelvaneHitFrostBlast",
+                show.Model,
+                place,
+                Quaternion.Identity,
+                new Vector3(0.38f),
+                1.2f,
+                1.4f,
+                fadeIn: 0.06f,
+                fadeOut: 0.35f
+            );
         }
         show.Hit();
         yield return show.Paced(0.22f);

@@ -3,13 +3,18 @@ namespace Kestrova.Client.Battle;
 /// <summary>The caster channels a whirlpool under the enemy, with a tornado of ice running round it.</summary>
 public sealed class CastCryoStormEventProcessor : StagedSkill, PreCastImage
 {
-    public CastCryoStormEventProcessor() => (Needs, State, CastSound, HitEffect) = (["WaterVortrex"], null, "MusicSandStormCast", "WaterHit");
+    public CastCryoStormEventProcessor() =>
+        (Needs, State, CastSound, HitEffect) = (["WaterVortrex"], null, "MusicSandStormCast", "WaterHit");
 
     protected override IEnumerator Perform(InstantShow show)
     {
         var place = show.Face(show.OpposingSide);
         var vortex = show.Spawn(Needs[0], place + Vector3.Up * 0.01f).Sized(1.2f);
-        show.Decorate("TornadoLoop", place + Vector3.Up * 0.5f, tornado => tornado.Sized(2).FadeOut(0.5f, TornadoCircuit.Run(tornado, laps: 1, show.Speed)));
+        show.Decorate(
+            "TornadoLoop",
+            place + Vector3.Up * 0.5f,
+            tornado => tornado.Sized(2).FadeOut(0.5f, TornadoCircuit.Run(tornado, laps: 1, show.Speed))
+        );
         var animator = show.Cast.Caster.Animator;
         try
         {

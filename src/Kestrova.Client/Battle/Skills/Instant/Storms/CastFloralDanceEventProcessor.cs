@@ -5,7 +5,8 @@ namespace Kestrova.Client.Battle;
 /// <summary>A whirlwind of petals rises around the dancer and swells.</summary>
 public sealed class CastFloralDanceEventProcessor : StagedSkill, PreCastImage
 {
-    public CastFloralDanceEventProcessor() => (Needs, CastSound, StateSpeed) = (["FairyWhirlwind"], "MusicDreamFlowerDance", 0.5f);
+    public CastFloralDanceEventProcessor() =>
+        (Needs, CastSound, StateSpeed) = (["FairyWhirlwind"], "MusicDreamFlowerDance", 0.5f);
 
     protected override IEnumerator Perform(InstantShow show)
     {

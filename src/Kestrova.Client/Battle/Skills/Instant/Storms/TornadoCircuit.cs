@@ -22,7 +22,10 @@ internal static class TornadoCircuit
 
         void Place(float time)
         {
-            var (toRim, toCenter) = (Maths.Clamp01(1 - time / OutSeconds), Maths.Clamp01((time - OutSeconds - circling) / BackSeconds));
+            var (toRim, toCenter) = (
+                Maths.Clamp01(1 - time / OutSeconds),
+                Maths.Clamp01((time - OutSeconds - circling) / BackSeconds)
+            );
             var (sin, cos) = MathF.SinCos(MathF.Tau * Math.Clamp(time - OutSeconds, 0, circling) / LapSeconds);
             root.Position = center - new Vector3(cos, 0, sin) * Radius * (1 - toRim * toRim - toCenter * toCenter);
         }

@@ -34,7 +34,15 @@ public class CastBardMovementEventProcessor : StagedSkill
         if (show.Cast.IsAnyTargetHit)
             BardPerformanceAudio.PlayHit(show.Model, (int)movement, isFinale);
         var (key, scale) = movement == BardMovement.WarSong ? ("BardWarSongHit", 0.42f) : ("BardNoteImpact", 0.16f);
-        ShowOnEach(show, targets, key, height: 0.35f, isFinale ? scale : scale * 1.3f, life: 2.5f, rate: movement == BardMovement.Stonebreak ? 1 : 1.8f);
+        ShowOnEach(
+            show,
+            targets,
+            key,
+            height: 0.35f,
+            isFinale ? scale : scale * 1.3f,
+            life: 2.5f,
+            rate: movement == BardMovement.Stonebreak ? 1 : 1.8f
+        );
         show.Hit();
         yield return show.Paced((finishAt - hitAt) * Tempo);
     }
@@ -45,10 +53,21 @@ public class CastBardMovementEventProcessor : StagedSkill
         switch (movement)
         {
             case BardMovement.WarSong:
-                targets.ForEach(target => BardPerformanceVfx.PlayNoteProjectile(bard, target, 0.42f * Tempo / show.Speed));
+                targets.ForEach(target =>
+                    BardPerformanceVfx.PlayNoteProjectile(bard, target, 0.42f * Tempo / show.Speed)
+                );
                 return (0.42f, 0.76f);
             case BardMovement.Stonebreak:
-                ShowOnEach(show, targets, "BardStonebreak", height: 0.05f, isFinale ? 0.33f : 0.35f, life: 5, rate: 2, opacity: 0.7f);
+                ShowOnEach(
+                    show,
+                    targets,
+                    "BardStonebreak",
+                    height: 0.05f,
+                    isFinale ? 0.33f : 0.35f,
+                    life: 5,
+                    rate: 2,
+                    opacity: 0.7f
+                );
                 return (0.5f, 0.66f);
             case BardMovement.Crescendo when isFinale:
                 BardPerformanceVfx.SpawnAtEnemyCenter("BardFinale", bard, 0.45f, 9, 4, Tint);
@@ -59,12 +78,33 @@ public class CastBardMovementEventProcessor : StagedSkill
         }
     }
 
-    private void ShowOnEach(InstantShow show, List<CombatHero> targets, string key, float height, float scale, float life, float rate, float opacity = 1)
+    private void ShowOnEach(
+        InstantShow show,
+        List<CombatHero> targets,
+        string key,
+        float height,
+        float scale,
+        float life,
+        float rate,
+        float opacity = 1
+    )
     {
         foreach (var place in InstantShow.OnField(targets).Select(target => target.go!.Position + Vector3.Up * height))
-            BardPerformanceVfx.Spawn(key, show.Cast.Caster, place, Quaternion.Identity, scale, life, rate, opacity: opacity, tint: Tint);
+            BardPerformanceVfx.Spawn(
+                key,
+                show.Cast.Caster,
+                place,
+                Quaternion.Identity,
+                scale,
+                life,
+                rate,
+                opacity: opacity,
+                tint: Tint
+            );
     }
 }
 
 /// <summary>The finale's first movement, which is the only one to show the portrait.</summary>
-public sealed class CastGrandFinaleEventProcessor() : CastBardMovementEventProcessor(BardMovement.WarSong, isFinale: true), PreCastImage;
+public sealed class CastGrandFinaleEventProcessor()
+    : CastBardMovementEventProcessor(BardMovement.WarSong, isFinale: true),
+        PreCastImage;

@@ -29,9 +29,15 @@ public sealed class CastBatSwarmEventProcessor : StagedSkill, PreCastImage
     {
         var ahead = show.OpposingSide.Z > show.Cast.OwnSide.Z ? 1 : -1;
         var (column, height) = ((index % 3 - 1) * 3, index / 3 * 2.5f);
-        var path = SwingingPath(show.Cast.OwnSide + new Vector3(column, height + 1, 0), show.OpposingSide + new Vector3(column, height / 2, 15 * ahead));
+        var path = SwingingPath(
+            show.Cast.OwnSide + new Vector3(column, height + 1, 0),
+            show.OpposingSide + new Vector3(column, height / 2, 15 * ahead)
+        );
         var seconds = path.Zip(path[1..], Vector3.Distance).Sum() / (FlySpeed * show.Speed);
-        show.Spawn(Needs[0], path[0], Quaternion.LookRotation(Vector3.UnitZ * ahead)).Lasting(seconds).Root.TweenPath(path[1..], seconds).WithEase(Ease.Linear);
+        show.Spawn(Needs[0], path[0], Quaternion.LookRotation(Vector3.UnitZ * ahead))
+            .Lasting(seconds)
+            .Root.TweenPath(path[1..], seconds)
+            .WithEase(Ease.Linear);
         return seconds;
     }
 

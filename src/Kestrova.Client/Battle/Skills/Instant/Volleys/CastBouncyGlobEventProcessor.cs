@@ -18,19 +18,36 @@ public sealed class CastBouncyGlobEventProcessor : StagedSkill
 
     protected override IEnumerator Perform(InstantShow show)
     {
-        var targets = show.Cast.Receivers.FindAll(hero => hero.go is not null) is { Count: > 0 } listed ? listed : show.Targets;
+        var targets = show.Cast.Receivers.FindAll(hero => hero.go is not null) is { Count: > 0 } listed
+            ? listed
+            : show.Targets;
         if (targets.Count == 0)
             yield break;
-        show.Model.TweenPunchScale(new Vector3(0.18f, -0.14f, 0.18f), 0.24f / show.Speed, vibrations: 3, elasticity: 0.5f);
+        show.Model.TweenPunchScale(
+            new Vector3(0.18f, -0.14f, 0.18f),
+            0.24f / show.Speed,
+            vibrations: 3,
+            elasticity: 0.5f
+        );
         var glob = show.Spawn(Needs[0], show.Model.Position + Vector3.Up * 0.55f).Sized(GlobScale).Root;
         glob.Get<Animator>()?.Enabled = false;
-        glob.Add(new TrailRenderer { Time = 0.24f, WidthCurve = Curve.Through((0, 0.46f), (0.32f, 0.3f), (1, 0.04f)), Colors = TrailColors });
+        glob.Add(
+            new TrailRenderer
+            {
+                Time = 0.24f,
+                WidthCurve = Curve.Through((0, 0.46f), (0.32f, 0.3f), (1, 0.04f)),
+                Colors = TrailColors,
+            }
+        );
 
         HoldResults(targets.Where(show.IsAlly));
         show.Hit();
         foreach (var (index, target) in targets.Index().Where(entry => entry.Item.go is not null))
         {
-            var (landing, seconds) = (target.go!.Position + Vector3.Up * 0.45f, (index == 0 ? 0.38f : 0.36f) / show.Speed);
+            var (landing, seconds) = (
+                target.go!.Position + Vector3.Up * 0.45f,
+                (index == 0 ? 0.38f : 0.36f) / show.Speed
+            );
             Hop(glob, landing, seconds, side: index % 2 == 0 ? 1 : -1, show.Speed);
             yield return Wait.Seconds(seconds);
             glob.Position = landing;
@@ -51,7 +68,10 @@ public sealed class CastBouncyGlobEventProcessor : StagedSkill
         foreach (var ally in allies)
             ShadowCloneDamageBridge.HoldUnitSync(ally.id);
         var generation = ShadowCloneDamageBridge.Generation;
-        SingletonComponent.asyncPlayer.DelayedCall(SafetySeconds, () => ShadowCloneDamageBridge.ForceRelease(generation));
+        SingletonComponent.asyncPlayer.DelayedCall(
+            SafetySeconds,
+            () => ShadowCloneDamageBridge.ForceRelease(generation)
+        );
         ShadowCloneDamageBridge.Launched();
     }
 
@@ -59,9 +79,11 @@ public sealed class CastBouncyGlobEventProcessor : StagedSkill
     {
         var from = glob.Position;
         var across = (to - from).WithY(0);
-        var bulge = across.LengthSquared() < 0.09f
-            ? new Vector3(1.75f * side, 3.5f, 0)
-            : Vector3.Cross(Vector3.Up, Vector3.Normalize(across)) * side * Math.Min(0.18f * across.Length(), 0.95f) + Vector3.Up * 3.4f;
+        var bulge =
+            across.LengthSquared() < 0.09f
+                ? new Vector3(1.75f * side, 3.5f, 0)
+                : Vector3.Cross(Vector3.Up, Vector3.Normalize(across)) * side * Math.Min(0.18f * across.Length(), 0.95f)
+                    + Vector3.Up * 3.4f;
         glob.TweenSpin(Vector3.UnitX * 360 * speed * seconds, seconds).WithEase(Ease.Linear);
         Tween.Value(0, 1, seconds, Fly).WithEase(Ease.InOutSine).BoundTo(glob);
 
@@ -77,9 +99,15 @@ public sealed class CastBouncyGlobEventProcessor : StagedSkill
     private static void Land(InstantShow show, CombatHero target, Vector3 landing)
     {
         var isAlly = show.IsAlly(target);
-        var (sound, effect, scale) = isAlly ? ("MusicHeal", "NatureHeal", 0.9f) : ("MusicPoisonHazeHit", "SporellaDeadlyBlowHit", 0.82f);
+        var (sound, effect, scale) = isAlly
+            ? ("MusicHeal", "NatureHeal", 0.9f)
+            : ("MusicPoisonHazeHit", "SporellaDeadlyBlowHit", 0.82f);
         InstantShow.Sound(sound);
-        show.Decorate(effect, isAlly ? target.go?.Position ?? landing : landing, impact => impact.Scaled(scale).AtSpeed(show.Speed).Lasting(0.95f / show.Speed));
+        show.Decorate(
+            effect,
+            isAlly ? target.go?.Position ?? landing : landing,
+            impact => impact.Scaled(scale).AtSpeed(show.Speed).Lasting(0.95f / show.Speed)
+        );
         if (target.go is not { } model)
             return;
         if (isAlly)

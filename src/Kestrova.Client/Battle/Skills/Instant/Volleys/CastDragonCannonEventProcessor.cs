@@ -16,7 +16,11 @@ public sealed class CastDragonCannonEventProcessor : StagedSkill, PreCastImage
         yield return Wait.Seconds(1);
         InstantShow.Sound("MusicExplosionAttackHit", 1.1f);
         show.Decorate("DragonCannonImpact", aim - Vector3.Transform(Vector3.UnitZ * 1.6f, facing), Spread, facing);
-        show.Decorate("DragonCannonBurst", aim, burst => burst.Scaled(1.5f).Recolored(ToGold).FadeOut(0.4f, after: 1.2f));
+        show.Decorate(
+            "DragonCannonBurst",
+            aim,
+            burst => burst.Scaled(1.5f).Recolored(ToGold).FadeOut(0.4f, after: 1.2f)
+        );
         show.Hit();
         yield return Wait.Seconds(0.7f);
         beam.FadeOut(0.35f);
@@ -24,7 +28,11 @@ public sealed class CastDragonCannonEventProcessor : StagedSkill, PreCastImage
 
     private static void Spread(StagedEffect impact)
     {
-        foreach (var decal in impact.Root.SelfAndDescendants().Where(part => part.Name.StartsWith("DecalConalAttack", StringComparison.Ordinal)))
+        foreach (
+            var decal in impact
+                .Root.SelfAndDescendants()
+                .Where(part => part.Name.StartsWith("DecalConalAttack", StringComparison.Ordinal))
+        )
             decal.LocalScale *= new Vector3(1.45f, 0.65f, 1);
         impact.Scaled(2.5f).Recolored(ToGold).FadeOut(0.4f, after: 1.1f);
     }

@@ -13,12 +13,15 @@ public sealed class CastGluttonMawEventProcessor : StagedSkill, PreCastImage
     private const float Flow = Arrival + 0.7f;
 
     protected override void PreCast(CastContext cast, Action onComplete) =>
-        base.PreCast(cast, () =>
-        {
-            if (!cast.IsOver)
-                Open(InstantShow.Of(cast));
-            onComplete();
-        });
+        base.PreCast(
+            cast,
+            () =>
+            {
+                if (!cast.IsOver)
+                    Open(InstantShow.Of(cast));
+                onComplete();
+            }
+        );
 
     protected override IEnumerator Perform(InstantShow show)
     {
@@ -28,11 +31,19 @@ public sealed class CastGluttonMawEventProcessor : StagedSkill, PreCastImage
         {
             var (source, scale) = (PollenLineVfx.AboveHead(enemy, 1.05f), ScaleFor(enemy, 1.3f));
             var bow = (0.7f + 0.3f * index / Math.Max(enemies.Count - 1, 1)) * (index % 2 == 0 ? 1 : -1);
-            show.After(index * Stagger / show.Speed, () =>
-            {
-                PollenLineVfx.Puff(Vortex, source, scale, life: 1.8f, fade: 0.8f, show.Speed);
-                show.Decorate("PollenSprayPurple", source, stream => Draw(stream, body, bow, show.Speed), Quaternion.LookRotation(body - source));
-            });
+            show.After(
+                index * Stagger / show.Speed,
+                () =>
+                {
+                    PollenLineVfx.Puff(Vortex, source, scale, life: 1.8f, fade: 0.8f, show.Speed);
+                    show.Decorate(
+                        "PollenSprayPurple",
+                        source,
+                        stream => Draw(stream, body, bow, show.Speed),
+                        Quaternion.LookRotation(body - source)
+                    );
+                }
+            );
         }
         yield return show.Paced(Arrival + Math.Max(enemies.Count - 1, 0) * Stagger);
         show.Hit();
@@ -44,17 +55,22 @@ public sealed class CastGluttonMawEventProcessor : StagedSkill, PreCastImage
         }
     }
 
-    private static float ScaleFor(CombatHero hero, float bodyHeights) => PollenLineVfx.ScaleTo(VortexWidth, PollenLineVfx.BodyHeight(hero) * bodyHeights);
+    private static float ScaleFor(CombatHero hero, float bodyHeights) =>
+        PollenLineVfx.ScaleTo(VortexWidth, PollenLineVfx.BodyHeight(hero) * bodyHeights);
 
     private static void Open(InstantShow show)
     {
         InstantShow.ClippedSound("MusicPollenSiphonImpact", 2.7f, fade: 0.7f);
-        show.Decorate(Vortex, PollenLineVfx.MouthOf(show.Cast.Caster, show.OpposingSide), vortex =>
-        {
-            var open = vortex.Scaled(ScaleFor(show.Cast.Caster, 1.8f)).Root.LocalScale;
-            show.Held = vortex.Hurried(show.Speed).Scaled(0.15f);
-            vortex.Root.TweenScale(open, 0.45f / show.Speed);
-        });
+        show.Decorate(
+            Vortex,
+            PollenLineVfx.MouthOf(show.Cast.Caster, show.OpposingSide),
+            vortex =>
+            {
+                var open = vortex.Scaled(ScaleFor(show.Cast.Caster, 1.8f)).Root.LocalScale;
+                show.Held = vortex.Hurried(show.Speed).Scaled(0.15f);
+                vortex.Root.TweenScale(open, 0.45f / show.Speed);
+            }
+        );
     }
 
     /// <summary>Bends a spray into a thin arc whose particles end at a point.</summary>

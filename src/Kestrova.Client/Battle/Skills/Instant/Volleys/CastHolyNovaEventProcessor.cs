@@ -1,5 +1,5 @@
-using Kestrova.Engine.Tweening;
 using Kestrova.Engine.Particles;
+using Kestrova.Engine.Tweening;
 
 namespace Kestrova.Client.Battle;
 
@@ -37,7 +37,13 @@ public sealed class CastHolyNovaEventProcessor : StagedSkill, PreCastImage
         var end = model.Position + Vector3.Up * 0.9f;
         var arc = Math.Clamp(0.45f * (end - launch).WithY(0).Length(), 0.6f, 3.2f);
         var orb = show.Spawn(Needs[0], launch).Scaled(0.9f);
-        Tween.Value(0, 1, Flight / show.Speed, t => orb.Root.Position = Vector3.Lerp(launch, end, t) + Vector3.Up * (4 * arc * t * (1 - t)))
+        Tween
+            .Value(
+                0,
+                1,
+                Flight / show.Speed,
+                t => orb.Root.Position = Vector3.Lerp(launch, end, t) + Vector3.Up * (4 * arc * t * (1 - t))
+            )
             .WithEase(Ease.Linear)
             .BoundTo(orb.Root)
             .OnComplete(() =>
@@ -53,7 +59,8 @@ public sealed class CastHolyNovaEventProcessor : StagedSkill, PreCastImage
         foreach (var layer in orb.Layers.Where(layer => layer.Count > 1))
         {
             foreach (ref var particle in layer.Particles)
-                particle.Velocity = Vector3.Normalize(Rng.OnUnitSphere + Vector3.Up * 0.35f) * Rng.Range(0.5f, 1.1f) / seconds;
+                particle.Velocity =
+                    Vector3.Normalize(Rng.OnUnitSphere + Vector3.Up * 0.35f) * Rng.Range(0.5f, 1.1f) / seconds;
         }
         orb.EachLayer(layer => layer.Stop(withChildren: false)).Root.TweenScale(orb.Root.LocalScale * 1.9f, seconds);
         orb.Dissolve(seconds * (1 - ScatterHold), after: seconds * ScatterHold);

@@ -1,5 +1,5 @@
-using Kestrova.Engine.Tweening;
 using Kestrova.Engine.Particles;
+using Kestrova.Engine.Tweening;
 
 namespace Kestrova.Client.Battle;
 
@@ -24,7 +24,11 @@ public sealed class CastResonantScreamEventProcessor : StagedSkill, PreCastImage
         yield return Wait.Seconds(travel);
 
         var novaSpeed = show.Speed * NovaSpeedUp;
-        show.Decorate("ResonantScreamNova", to.WithY(0.2f), nova => nova.Sized(1).Ahead(0.25f).Hurried(novaSpeed).Lasting(3 / novaSpeed));
+        show.Decorate(
+            "ResonantScreamNova",
+            to.WithY(0.2f),
+            nova => nova.Sized(1).Ahead(0.25f).Hurried(novaSpeed).Lasting(3 / novaSpeed)
+        );
         foreach (var host in InstantShow.OnField(hosts))
             show.Decorate("ParasiticBeakRings", BattleAssets.CenterOf(host.go!), Answer);
         InstantShow.Shake(0.15f, 0.6f);
@@ -40,6 +44,10 @@ public sealed class CastResonantScreamEventProcessor : StagedSkill, PreCastImage
         }
 
         void Answer(StagedEffect rings) =>
-            rings.Sized(1.3f).Hurried(show.Speed).Recolored(color => ParticleColors.Multiply(color, HostTint)).Lasting(1.5f / show.Speed);
+            rings
+                .Sized(1.3f)
+                .Hurried(show.Speed)
+                .Recolored(color => ParticleColors.Multiply(color, HostTint))
+                .Lasting(1.5f / show.Speed);
     }
 }

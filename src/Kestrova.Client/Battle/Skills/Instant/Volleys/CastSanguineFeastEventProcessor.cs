@@ -14,12 +14,21 @@ public sealed class CastSanguineFeastEventProcessor : StagedSkill
     public CastSanguineFeastEventProcessor() => (Needs, State) = (["vfx_Projectile_Firefrost01_Purple"], null);
 
     protected override void PreCast(CastContext cast, Action onComplete) =>
-        CastDemonicPossessionEventProcessor.PreCastWithDebutSettle(cast.Initiator, () => base.PreCast(cast, onComplete));
+        CastDemonicPossessionEventProcessor.PreCastWithDebutSettle(
+            cast.Initiator,
+            () => base.PreCast(cast, onComplete)
+        );
 
     protected override IEnumerator Perform(InstantShow show)
     {
         var isCasting = true;
-        SingletonComponent.asyncPlayer.PlayState(show.Cast.Caster.Animator, "Cast", show.Speed, null, () => isCasting = false);
+        SingletonComponent.asyncPlayer.PlayState(
+            show.Cast.Caster.Animator,
+            "Cast",
+            show.Speed,
+            null,
+            () => isCasting = false
+        );
         yield return show.Paced(0.45f);
         yield return Wait.Seconds(Volley(show));
         show.Hit();
@@ -39,8 +48,14 @@ public sealed class CastSanguineFeastEventProcessor : StagedSkill
         foreach (var source in show.Targets.Where(target => target != cast.Caster).Select(ChestOf))
         {
             var scale = new Vector3(Vector3.Distance(source, self) / BeamLength, BeamThickness, BeamThickness);
-            var alongX = Quaternion.LookRotation(self - source) * Quaternion.CreateFromAxisAngle(Vector3.Up, -MathF.PI / 2);
-            show.Decorate("NatureRay", source, beam => beam.Sized(scale).Recolored(ToRed).FadeOut(0.4f, after: 0.4f), alongX);
+            var alongX =
+                Quaternion.LookRotation(self - source) * Quaternion.CreateFromAxisAngle(Vector3.Up, -MathF.PI / 2);
+            show.Decorate(
+                "NatureRay",
+                source,
+                beam => beam.Sized(scale).Recolored(ToRed).FadeOut(0.4f, after: 0.4f),
+                alongX
+            );
         }
     }
 
@@ -53,18 +68,29 @@ public sealed class CastSanguineFeastEventProcessor : StagedSkill
     /// <returns>The seconds until they all land.</returns>
     private float Volley(InstantShow show)
     {
-        var palm = show.Model.SelfAndDescendants().FirstOrDefault(part => part.Name == "RigLArmPalm")?.Position ?? ChestOf(show.Cast.Caster);
-        var ends = (show.Reached is { Count: > 0 } reached ? reached : show.Targets).Select(ChestOf).OrderByDescending(end => Vector3.Distance(palm, end));
+        var palm =
+            show.Model.SelfAndDescendants().FirstOrDefault(part => part.Name == "RigLArmPalm")?.Position
+            ?? ChestOf(show.Cast.Caster);
+        var ends = (show.Reached is { Count: > 0 } reached ? reached : show.Targets)
+            .Select(ChestOf)
+            .OrderByDescending(end => Vector3.Distance(palm, end));
         var orbs = ends.Select((end, index) => (End: end, LeavesAt: index * Stagger / show.Speed)).ToList();
-        var landsAt = orbs.Select(orb => orb.LeavesAt + Math.Max(Vector3.Distance(palm, orb.End) / (OrbSpeed * show.Speed), ShortestFlight)).DefaultIfEmpty().Max();
+        var landsAt = orbs.Select(orb =>
+                orb.LeavesAt + Math.Max(Vector3.Distance(palm, orb.End) / (OrbSpeed * show.Speed), ShortestFlight)
+            )
+            .DefaultIfEmpty()
+            .Max();
         foreach (var (end, leavesAt) in orbs)
         {
-            show.After(leavesAt, () =>
-            {
-                var orb = show.Spawn(Needs[0], palm, Quaternion.LookRotation(end - palm)).Scaled(0.5f);
-                orb.Root.TweenPosition(end, landsAt - leavesAt).WithEase(Ease.Linear);
-                orb.FadeOut(0.2f, after: landsAt - leavesAt);
-            });
+            show.After(
+                leavesAt,
+                () =>
+                {
+                    var orb = show.Spawn(Needs[0], palm, Quaternion.LookRotation(end - palm)).Scaled(0.5f);
+                    orb.Root.TweenPosition(end, landsAt - leavesAt).WithEase(Ease.Linear);
+                    orb.FadeOut(0.2f, after: landsAt - leavesAt);
+                }
+            );
         }
         return landsAt;
     }

@@ -8,7 +8,8 @@ public sealed class CastThousandHaresChargeEventProcessor : StagedSkill
     private const float RunSpeed = 20;
     private const float StandOff = 1.1f;
 
-    public CastThousandHaresChargeEventProcessor() => (Needs, CastSound, HitEffect) = (["BunnyClone"], "MusicGracefulWings", "CardHit");
+    public CastThousandHaresChargeEventProcessor() =>
+        (Needs, CastSound, HitEffect) = (["BunnyClone"], "MusicGracefulWings", "CardHit");
 
     protected override IEnumerator Perform(InstantShow show)
     {

@@ -8,5 +8,6 @@ public sealed class CastEmberDetonationEventProcessor : CastMultipleStrikesEvent
 
     protected override void MoveInitiatorToReceiver(CastContext cast, Action onComplete) => onComplete();
 
-    protected override void MoveInitiatorBackToOrignal(CastContext cast, Vector3 home, Action onComplete) => onComplete();
+    protected override void MoveInitiatorBackToOrignal(CastContext cast, Vector3 home, Action onComplete) =>
+        onComplete();
 }

@@ -9,6 +9,11 @@ public class CastFeastOfWoundsFreeCostEventProcessor() : CastMultipleStrikesEven
     {
         var target = receiver?.go is { } model ? GetPositionOfGameObject(model) : cast.OpposingSide;
         var facing = cast.Initiator?.go?.LevelTurnTo(target);
-        cast.Decorate("BloodFeastCone", target, cone => cone.Sized(cone.Root.LocalScale * ConeScale).Lasting(BattleAssets.EffectSeconds), facing);
+        cast.Decorate(
+            "BloodFeastCone",
+            target,
+            cone => cone.Sized(cone.Root.LocalScale * ConeScale).Lasting(BattleAssets.EffectSeconds),
+            facing
+        );
     }
 }

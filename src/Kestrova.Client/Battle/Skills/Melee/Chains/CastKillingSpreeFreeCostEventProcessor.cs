@@ -8,7 +8,9 @@ public class CastKillingSpreeFreeCostEventProcessor : CastMultipleStrikesEventPr
 
     /// <summary>Behind the victim, going by the way that it is turned at this moment.</summary>
     protected override Vector3 StopPointAt(CombatHero receiver) =>
-        receiver.go!.Position + Vector3.Forward * Statik.meleeAttackDistance * ((int)receiver.go.LocalEulerAngles.Y % 360 == 0 ? -1 : 1);
+        receiver.go!.Position
+        + Vector3.Forward * Statik.meleeAttackDistance * ((int)receiver.go.LocalEulerAngles.Y % 360 == 0 ? -1 : 1);
 
-    protected override void PlayHitAnimation(CastContext cast, CombatHero? receiver) => InstantShow.Shake(0.2f, 1.5f, 0.2f);
+    protected override void PlayHitAnimation(CastContext cast, CombatHero? receiver) =>
+        InstantShow.Shake(0.2f, 1.5f, 0.2f);
 }

@@ -26,7 +26,10 @@ public sealed class CastParasiticBeakEventProcessor : CastMeleeAttackEventProces
         foreach (var later in targets.Skip(1))
             ShadowCloneDamageBridge.HoldUnitSync(later.id);
         var generation = ShadowCloneDamageBridge.Generation;
-        SingletonComponent.asyncPlayer.DelayedCall(SafetyRelease, () => ShadowCloneDamageBridge.ForceRelease(generation));
+        SingletonComponent.asyncPlayer.DelayedCall(
+            SafetyRelease,
+            () => ShadowCloneDamageBridge.ForceRelease(generation)
+        );
         ShadowCloneDamageBridge.Launched();
         StrikeTarget(0);
 
@@ -35,7 +38,12 @@ public sealed class CastParasiticBeakEventProcessor : CastMeleeAttackEventProces
             if (cast.IsOver || index == targets.Count)
                 FinishAll();
             else
-                MeleeMovement.Move(cast.Caster, GenerateEndPosition(cast, targets[index]), MoveSpeed, () => Sting(index));
+                MeleeMovement.Move(
+                    cast.Caster,
+                    GenerateEndPosition(cast, targets[index]),
+                    MoveSpeed,
+                    () => Sting(index)
+                );
         }
 
         void Sting(int index)
@@ -47,7 +55,12 @@ public sealed class CastParasiticBeakEventProcessor : CastMeleeAttackEventProces
             }
             cast.Model.FaceLevel(model.Position);
             InstantShow.Sound("MusicPoisonSting", 0.85f);
-            MeleeMovement.Swing(cast.Caster.Animator, "Attack", () => WhileCasting(cast, report, () => Land(index)), () => StrikeTarget(index + 1));
+            MeleeMovement.Swing(
+                cast.Caster.Animator,
+                "Attack",
+                () => WhileCasting(cast, report, () => Land(index)),
+                () => StrikeTarget(index + 1)
+            );
         }
 
         void Land(int index)
@@ -76,11 +89,15 @@ public sealed class CastParasiticBeakEventProcessor : CastMeleeAttackEventProces
     {
         if (target.go is not { } model)
             return;
-        cast.Decorate("ParasiticBeakRings", BattleAssets.CenterOf(model), rings =>
-        {
-            rings.Sized(1.3f).Hurried(BattlePace.Speed * 1.8f).Lasting(1.5f);
-            Tween.After(0.14f, () => rings.AtSpeed(BattlePace.Speed * 0.3f).Dissolve(0.45f)).BoundTo(rings.Root);
-        });
+        cast.Decorate(
+            "ParasiticBeakRings",
+            BattleAssets.CenterOf(model),
+            rings =>
+            {
+                rings.Sized(1.3f).Hurried(BattlePace.Speed * 1.8f).Lasting(1.5f);
+                Tween.After(0.14f, () => rings.AtSpeed(BattlePace.Speed * 0.3f).Dissolve(0.45f)).BoundTo(rings.Root);
+            }
+        );
 
         // A target that the record lists twice is stung once, for both blows.
         while (ShadowCloneDamageBridge.Dequeue(target, out var hit))

@@ -25,7 +25,10 @@ public sealed class CastSwallowEventProcessor : CastMultipleStrikesEventProcesso
 
     private static bool Follows(JsonNode record, JsonNode first)
     {
-        var (firedAt, firstFiredAt) = (JsonParser.GetInt(record, "firedAt", -1), JsonParser.GetInt(first, "firedAt", -1));
+        var (firedAt, firstFiredAt) = (
+            JsonParser.GetInt(record, "firedAt", -1),
+            JsonParser.GetInt(first, "firedAt", -1)
+        );
         var isTogether = firedAt < 0 || firstFiredAt < 0 || firedAt == firstFiredAt;
         return isTogether && record.SkillName == Pair && IsStrikeBy(record, first.InitiatorId) && !IsHarmless(record);
     }

@@ -9,5 +9,6 @@ public sealed class CastWildRushEventProcessor : CastMultipleStrikesEventProcess
         : base(Combo) => (State, HitEffect, FollowUps) = ("CritAttack", "ToonPunchHit", [Combo]);
 
     protected override Vector3 StopPointAt(CombatHero receiver) =>
-        receiver.go!.Position + Quaternion.Euler(0, Rng.Range(0f, 360f), 0) * Vector3.Forward * Statik.meleeAttackDistance;
+        receiver.go!.Position
+        + Quaternion.Euler(0, Rng.Range(0f, 360f), 0) * Vector3.Forward * Statik.meleeAttackDistance;
 }

@@ -7,7 +7,8 @@ public sealed class CastWildThornEventProcessor : CastMultipleStrikesEventProces
     private int countedBattle;
 
     public CastWildThornEventProcessor()
-        : base("WildThorn") => (StateSpeed, HitEffect, DressHit) = (1.3f, "ElementalSlashNature", MeleeLooks.ThornSlash);
+        : base("WildThorn") =>
+        (StateSpeed, HitEffect, DressHit) = (1.3f, "ElementalSlashNature", MeleeLooks.ThornSlash);
 
     protected override string GetStateName() => currentStrikeCount == 2 ? "CritAttack" : "Attack";
 

@@ -22,11 +22,14 @@ public class CastRecklessChargeFreeCostEventProcessor : CastMultipleStrikesEvent
         BattleAssets.PlaySound("Charge");
 
         var trail = new SceneObject("ChargeTrail", cast.Model);
-        BattleAssets.Load("PollenEffect", template =>
-        {
-            if (trail.IsAlive())
-                BattleAssets.Place(template, trail.Position, trail.Rotation).SetParent(trail);
-        });
+        BattleAssets.Load(
+            "PollenEffect",
+            template =>
+            {
+                if (trail.IsAlive())
+                    BattleAssets.Place(template, trail.Position, trail.Rotation).SetParent(trail);
+            }
+        );
         MeleeMovement.Move(cast.Caster, end, MoveSpeed, Arrive, Ease.InCubic);
 
         void Arrive()
@@ -37,9 +40,13 @@ public class CastRecklessChargeFreeCostEventProcessor : CastMultipleStrikesEvent
     }
 
     protected override void MoveInitiatorBackToOrignal(CastContext cast, Vector3 home, Action onComplete) =>
-        base.MoveInitiatorBackToOrignal(cast, home, () =>
-        {
-            MeleeMovement.TryPlay(cast.Caster.Animator, "Idle");
-            onComplete();
-        });
+        base.MoveInitiatorBackToOrignal(
+            cast,
+            home,
+            () =>
+            {
+                MeleeMovement.TryPlay(cast.Caster.Animator, "Idle");
+                onComplete();
+            }
+        );
 }

@@ -14,7 +14,8 @@ public sealed class CastRushEventProcessor : CastMultipleStrikesEventProcessor, 
     private static readonly string[] Combos = ["RushCombo", "SteamrollCombo"];
 
     public CastRushEventProcessor()
-        : base(Combos) => (State, HitEffect, DressHit, FollowUps) = (null, "Magic_Hit_2", MeleeLooks.DoubleSpeed, Combos);
+        : base(Combos) =>
+        (State, HitEffect, DressHit, FollowUps) = (null, "Magic_Hit_2", MeleeLooks.DoubleSpeed, Combos);
 
     protected override bool IsLookAtTarget() => false;
 
@@ -46,11 +47,17 @@ public sealed class CastRushEventProcessor : CastMultipleStrikesEventProcessor, 
     }
 
     protected override void MoveInitiatorBackToOrignal(CastContext cast, Vector3 home, Action onComplete) =>
-        Roll(cast.Model, home, Ease.OutQuad, levelsOut: true, () =>
-        {
-            MeleeMovement.TryPlay(cast.Caster.Animator, "Idle");
-            onComplete();
-        });
+        Roll(
+            cast.Model,
+            home,
+            Ease.OutQuad,
+            levelsOut: true,
+            () =>
+            {
+                MeleeMovement.TryPlay(cast.Caster.Animator, "Idle");
+                onComplete();
+            }
+        );
 
     private static void Roll(SceneObject model, Vector3 end, Ease ease, bool levelsOut, Action onComplete)
     {
@@ -71,8 +78,16 @@ public sealed class CastRushEventProcessor : CastMultipleStrikesEventProcessor, 
 
         void RollTo(float distance)
         {
-            var ahead = MeleeMovement.LevelDirection(path.SampleAt(distance - LookAround), path.SampleAt(distance + LookAround), heading);
-            var lean = Math.Clamp(-1.4f * Vector3.SignedAngle(heading, ahead, Vector3.Up), -MostBankDegrees, MostBankDegrees);
+            var ahead = MeleeMovement.LevelDirection(
+                path.SampleAt(distance - LookAround),
+                path.SampleAt(distance + LookAround),
+                heading
+            );
+            var lean = Math.Clamp(
+                -1.4f * Vector3.SignedAngle(heading, ahead, Vector3.Up),
+                -MostBankDegrees,
+                MostBankDegrees
+            );
             if (levelsOut)
                 lean *= Maths.InverseLerp(0, MathF.Min(path.Length, 1.2f), path.Length - distance);
             (heading, bank) = (ahead, Maths.Lerp(bank, lean, 0.35f));
@@ -80,6 +95,9 @@ public sealed class CastRushEventProcessor : CastMultipleStrikesEventProcessor, 
         }
 
         void Pose(Vector3 position, Vector3 forward, float roll) =>
-            (model.Position, model.Rotation) = (position, Quaternion.LookRotation(forward) * Quaternion.Euler(0, 0, roll));
+            (model.Position, model.Rotation) = (
+                position,
+                Quaternion.LookRotation(forward) * Quaternion.Euler(0, 0, roll)
+            );
     }
 }

@@ -14,7 +14,8 @@ public sealed class CastShellBashEventProcessor : CastMeleeAttackEventProcessor
     private const float LongestSpark = 0.3f;
     private static readonly Vector3 Squash = new(0.12f, -0.12f, 0.12f);
 
-    public CastShellBashEventProcessor() => (State, CastSound, HitEffect, DressHit) = (null, "MusicBash", "ToonPunchHit", Shorten);
+    public CastShellBashEventProcessor() =>
+        (State, CastSound, HitEffect, DressHit) = (null, "MusicBash", "ToonPunchHit", Shorten);
 
     protected override Vector3 StopPointAt(CombatHero receiver) => MeleeMovement.InFrontOf(receiver, BodyGap);
 
@@ -25,7 +26,13 @@ public sealed class CastShellBashEventProcessor : CastMeleeAttackEventProcessor
         if (Vector3.Distance(cast.Model.Position, cast.Caster.originalPosition!.Value) <= 0.1f)
             MeleeMovement.Move(cast.Caster, end, ChargeSpeed, onComplete, Ease.Linear);
         else
-            Hop(cast.Model, end, Math.Clamp(distance * 0.3f, 1, 1.8f), MathF.Max(distance / BounceSpeed, ShortestBounce), onComplete);
+            Hop(
+                cast.Model,
+                end,
+                Math.Clamp(distance * 0.3f, 1, 1.8f),
+                MathF.Max(distance / BounceSpeed, ShortestBounce),
+                onComplete
+            );
     }
 
     protected override void PlayCastOnHitAnimation(CastContext cast, CastReport report)
@@ -34,7 +41,10 @@ public sealed class CastShellBashEventProcessor : CastMeleeAttackEventProcessor
         var squashId = ("ShellBashSquash", cast.Caster.id).ToString();
         Tween.CompleteAll(squashId);
         var (model, scale) = (cast.Model, cast.Model.LocalScale);
-        model.TweenPunchScale(scale * Squash, 0.12f, vibrations: 1, elasticity: 0.5f).WithId(squashId).OnKill(() => model.LocalScale = scale);
+        model
+            .TweenPunchScale(scale * Squash, 0.12f, vibrations: 1, elasticity: 0.5f)
+            .WithId(squashId)
+            .OnKill(() => model.LocalScale = scale);
         report.Finish();
     }
 
@@ -68,10 +78,13 @@ public sealed class CastShellBashEventProcessor : CastMeleeAttackEventProcessor
     }
 
     private static void Shorten(SceneObject hit) =>
-        hit.Staged().Sized(0.55f).Lasting(0.5f).EachLayer(layer =>
-        {
-            layer.Scaling = ParticleScaling.Hierarchy;
-            if (layer.StartLife.Max > LongestSpark)
-                layer.StartLife = LongestSpark;
-        });
+        hit.Staged()
+            .Sized(0.55f)
+            .Lasting(0.5f)
+            .EachLayer(layer =>
+            {
+                layer.Scaling = ParticleScaling.Hierarchy;
+                if (layer.StartLife.Max > LongestSpark)
+                    layer.StartLife = LongestSpark;
+            });
 }

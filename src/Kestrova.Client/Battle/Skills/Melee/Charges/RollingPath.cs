@@ -45,18 +45,24 @@ public sealed class RollingPath
         if (found >= 0)
             return points[found];
         var next = ~found;
-        return Vector3.Lerp(points[next - 1], points[next], Maths.InverseLerp(distances[next - 1], distances[next], distance));
+        return Vector3.Lerp(
+            points[next - 1],
+            points[next],
+            Maths.InverseLerp(distances[next - 1], distances[next], distance)
+        );
     }
 
     private static Vector3 RightOf(Vector3 heading) => new(heading.Z, 0, -heading.X);
 
-    private static Vector3 Turned(Vector3 direction, float degrees) => Quaternion.AngleAxis(degrees, Vector3.Up) * direction;
+    private static Vector3 Turned(Vector3 direction, float degrees) =>
+        Quaternion.AngleAxis(degrees, Vector3.Up) * direction;
 
     private static int Coin() => Rng.Value < 0.5f ? 1 : -1;
 
     /// <summary>How far a circle sticks out of the arena.</summary>
     private static float Overhang(Vector3 center, float radius) =>
-        MathF.Max(0, radius + MathF.Abs(center.X) - ArenaHalfWidth) + MathF.Max(0, radius + MathF.Abs(center.Z - ArenaCenterZ) - ArenaHalfDepth);
+        MathF.Max(0, radius + MathF.Abs(center.X) - ArenaHalfWidth)
+        + MathF.Max(0, radius + MathF.Abs(center.Z - ArenaCenterZ) - ArenaHalfDepth);
 
     private void AddTurn(Vector3 end)
     {
@@ -66,7 +72,10 @@ public sealed class RollingPath
         if (MathF.Abs(turn) <= StraightDegrees)
             return;
 
-        var radius = MathF.Abs(turn) >= 140 ? Math.Clamp(0.08f * way.Length() + 0.85f, 0.95f, 1.32f) : Math.Clamp(0.1f * way.Length() + 0.72f, 0.85f, 1.28f);
+        var radius =
+            MathF.Abs(turn) >= 140
+                ? Math.Clamp(0.08f * way.Length() + 0.85f, 0.95f, 1.32f)
+                : Math.Clamp(0.1f * way.Length() + 0.72f, 0.85f, 1.28f);
         var depth = start.Z - ArenaCenterZ;
         if (EndHeading.Z * depth > 0.3f && MathF.Abs(depth) > 4.2f)
             radius = MathF.Min(radius, 0.92f);
@@ -81,7 +90,10 @@ public sealed class RollingPath
         // The goal has to stay well outside the circle, or no tangent leads to it.
         var inward = right * side;
         var lean = 2 * Vector3.Dot(way, inward);
-        radius = MathF.Min(radius, MathF.Max(0.35f, 0.96f * (MathF.Sqrt(lean * lean + 1.29f * way.LengthSquared()) - lean) / 0.645f));
+        radius = MathF.Min(
+            radius,
+            MathF.Max(0.35f, 0.96f * (MathF.Sqrt(lean * lean + 1.29f * way.LengthSquared()) - lean) / 0.645f)
+        );
         var center = start + inward * radius;
         var reach = Vector3.Distance(center, end);
         if (reach <= 1.02f * radius)
@@ -110,7 +122,10 @@ public sealed class RollingPath
         var cycles = Math.Clamp(length / 5, 0.55f, 1.35f) * Rng.Range(0.85f, 1.15f);
         var ratio = Rng.Range(1.45f, 1.85f);
         var widest = Math.Clamp(0.095f * length, 0.22f, 0.58f) * Maths.Clamp01((length - 1.2f) / 1.8f);
-        var width = MathF.Min(widest, 0.42f * length / (MathF.Tau * MathF.Max(cycles, 0.75f))) * Rng.Range(0.85f, 1.15f) * Coin();
+        var width =
+            MathF.Min(widest, 0.42f * length / (MathF.Tau * MathF.Max(cycles, 0.75f)))
+            * Rng.Range(0.85f, 1.15f)
+            * Coin();
         var (slowPhase, fastPhase) = (Rng.Range(-0.35f, 0.35f), Rng.Range(0, MathF.Tau));
         var count = Math.Clamp(Maths.CeilToInt(length / Step), 8, 36);
         for (var i = 1; i <= count; i++)
@@ -118,7 +133,9 @@ public sealed class RollingPath
             var t = (float)i / count;
             var angle = MathF.Tau * cycles * t;
             var wave = (MathF.Sin(slowPhase + angle) + 0.28f * MathF.Sin(fastPhase + angle * ratio)) / 1.28f;
-            points.Add(Vector3.Lerp(start, end, t) + RightOf(EndHeading) * width * MathF.Pow(MathF.Sin(MathF.PI * t), 2) * wave);
+            points.Add(
+                Vector3.Lerp(start, end, t) + RightOf(EndHeading) * width * MathF.Pow(MathF.Sin(MathF.PI * t), 2) * wave
+            );
         }
     }
 }

@@ -94,7 +94,8 @@ public class CastMeleeAttackEventProcessor : CastInstantAttackEventProcessor
         receiver?.go is null ? cast.Model.Position : StopPointAt(receiver);
 
     /// <param name="receiver">A hero that has a model.</param>
-    protected virtual Vector3 StopPointAt(CombatHero receiver) => MeleeMovement.InFrontOf(receiver, Statik.meleeAttackDistance);
+    protected virtual Vector3 StopPointAt(CombatHero receiver) =>
+        MeleeMovement.InFrontOf(receiver, Statik.meleeAttackDistance);
 
     protected virtual void MoveInitiatorToReceiver(CastContext cast, Action onComplete) =>
         MeleeMovement.Move(cast.Caster, GenerateEndPosition(cast, cast.Receiver), MoveSpeed, onComplete);
@@ -103,18 +104,24 @@ public class CastMeleeAttackEventProcessor : CastInstantAttackEventProcessor
         MeleeMovement.Move(cast.Caster, home, MoveSpeed, onComplete);
 
     protected override void InitOnCastGo(CastContext cast, Action<SceneObject> onShown) =>
-        base.InitOnCastGo(cast, effect =>
-        {
-            DressCast?.Invoke(cast, effect);
-            onShown(effect);
-        });
+        base.InitOnCastGo(
+            cast,
+            effect =>
+            {
+                DressCast?.Invoke(cast, effect);
+                onShown(effect);
+            }
+        );
 
     protected override void InitOnHitGO(Vector3 hitPosition, Action<SceneObject> onShown) =>
-        base.InitOnHitGO(hitPosition, effect =>
-        {
-            if (HitEffect == PlainHit)
-                effect.LocalScale = new Vector3(PlainHitScale);
-            DressHit?.Invoke(effect);
-            onShown(effect);
-        });
+        base.InitOnHitGO(
+            hitPosition,
+            effect =>
+            {
+                if (HitEffect == PlainHit)
+                    effect.LocalScale = new Vector3(PlainHitScale);
+                DressHit?.Invoke(effect);
+                onShown(effect);
+            }
+        );
 }

@@ -12,7 +12,8 @@ public class CastMultipleStrikesEventProcessor(params string[] chainNames) : Cas
             base.PostCast(cast, onComplete);
     }
 
-    protected bool HasMoreHits(CastContext cast) => cast.Play.eventQueue.Any(record => IsMoreHit(record, cast.Record.InitiatorId));
+    protected bool HasMoreHits(CastContext cast) =>
+        cast.Play.eventQueue.Any(record => IsMoreHit(record, cast.Record.InitiatorId));
 
     /// <summary>A strike that can deal no damage still counts when it was dodged, missed or parried.</summary>
     private bool IsMoreHit(JsonNode record, long casterId) =>
@@ -25,5 +26,7 @@ public class CastMultipleStrikesEventProcessor(params string[] chainNames) : Cas
         record.Kind?.StartsWith("CastDamageOn", StringComparison.Ordinal) == true && record.InitiatorId == casterId;
 
     protected static bool IsHarmless(JsonNode record) =>
-        record.Kind == "CastDamageOnTBSTargetEvent" && JsonParser.HasKey(record, "isDamagePossible") && !JsonParser.GetBool(record, "isDamagePossible");
+        record.Kind == "CastDamageOnTBSTargetEvent"
+        && JsonParser.HasKey(record, "isDamagePossible")
+        && !JsonParser.GetBool(record, "isDamagePossible");
 }

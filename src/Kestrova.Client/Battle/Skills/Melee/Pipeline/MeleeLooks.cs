@@ -16,12 +16,21 @@ internal static class MeleeLooks
     public static StagedEffect PlayedOnce(this StagedEffect effect) => effect.EachLayer(layer => layer.Loop = false);
 
     /// <summary>Shows an effect once it has loaded, unless the battle is over by then.</summary>
-    public static void Decorate(this CastContext cast, string key, Vector3 position, Action<StagedEffect> stage, Quaternion? rotation = null) =>
-        BattleAssets.Load(key, template =>
-        {
-            if (!cast.Play.IsRetired)
-                stage(BattleAssets.Place(template, position, rotation).Staged());
-        });
+    public static void Decorate(
+        this CastContext cast,
+        string key,
+        Vector3 position,
+        Action<StagedEffect> stage,
+        Quaternion? rotation = null
+    ) =>
+        BattleAssets.Load(
+            key,
+            template =>
+            {
+                if (!cast.Play.IsRetired)
+                    stage(BattleAssets.Place(template, position, rotation).Staged());
+            }
+        );
 
     public static void BoneHit(SceneObject effect) => effect.Staged().Paced();
 
@@ -34,8 +43,15 @@ internal static class MeleeLooks
     /// <summary>Plain start colours turn red, and keep their brightness and alpha.</summary>
     public static void TintToRed(SceneObject effect)
     {
-        foreach (var layer in effect.Layers().Where(layer => layer.StartColor.Mode is ParticleColorMode.Color or ParticleColorMode.TwoColors))
-            layer.StartColor = ParticleColors.Map(layer.StartColor, color => Color.Hsv(0, 0.9f, color.MaxChannel, color.A));
+        foreach (
+            var layer in effect
+                .Layers()
+                .Where(layer => layer.StartColor.Mode is ParticleColorMode.Color or ParticleColorMode.TwoColors)
+        )
+            layer.StartColor = ParticleColors.Map(
+                layer.StartColor,
+                color => Color.Hsv(0, 0.9f, color.MaxChannel, color.A)
+            );
     }
 
     /// <summary>A slash that rides on the caster's chest.</summary>

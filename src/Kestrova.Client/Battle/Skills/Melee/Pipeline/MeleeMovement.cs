@@ -7,23 +7,39 @@ public static class MeleeMovement
 {
     public const float DefaultSpeed = 50;
 
-    public static bool IsAt(this SceneObject model, Vector3 point) => Vector3.DistanceSquared(model.Position, point) < 0.0001f;
+    public static bool IsAt(this SceneObject model, Vector3 point) =>
+        Vector3.DistanceSquared(model.Position, point) < 0.0001f;
 
     /// <summary>Glides in a straight line, in whatever animation is playing.</summary>
     /// <param name="moveSpeed">Units a second at a playback speed of 1.</param>
-    public static void Move(CombatHero? hero, Vector3 destination, float moveSpeed, Action onComplete, Ease ease = Ease.OutQuad)
+    public static void Move(
+        CombatHero? hero,
+        Vector3 destination,
+        float moveSpeed,
+        Action onComplete,
+        Ease ease = Ease.OutQuad
+    )
     {
         if (hero?.go is not { } model || model.IsAt(destination))
             onComplete();
         else
-            model.TweenPosition(destination, SecondsTo(model, destination, moveSpeed)).WithEase(ease).OnKill(onComplete);
+            model
+                .TweenPosition(destination, SecondsTo(model, destination, moveSpeed))
+                .WithEase(ease)
+                .OnKill(onComplete);
     }
 
     public static float SecondsTo(SceneObject model, Vector3 destination, float moveSpeed) =>
         BattlePace.Scaled(Vector3.Distance(model.Position, destination) / moveSpeed);
 
     /// <summary>Throws a model up and lets it fall. It ends on the ground however the toss is cut short.</summary>
-    public static void Toss(SceneObject model, float ground, float height, (float Seconds, Ease Ease) rise, (float Seconds, Ease Ease) fall) =>
+    public static void Toss(
+        SceneObject model,
+        float ground,
+        float height,
+        (float Seconds, Ease Ease) rise,
+        (float Seconds, Ease Ease) fall
+    ) =>
         new Sequence()
             .Append(model.TweenY(ground + height, rise.Seconds).WithEase(rise.Ease))
             .Append(model.TweenY(ground, fall.Seconds).WithEase(fall.Ease))
@@ -61,5 +77,11 @@ public static class MeleeMovement
 
     /// <summary>Plays a state at the playback speed. Both callbacks come even if there is nothing to animate.</summary>
     public static void Swing(Animator? animator, string state, Action onHit, Action? onEnd) =>
-        SingletonComponent.asyncPlayer.PlayState(animator, state, BattlePace.Speed, new Dictionary<string, Action> { ["Hit"] = Callbacks.Once(onHit) }, onEnd);
+        SingletonComponent.asyncPlayer.PlayState(
+            animator,
+            state,
+            BattlePace.Speed,
+            new Dictionary<string, Action> { ["Hit"] = Callbacks.Once(onHit) },
+            onEnd
+        );
 }

@@ -24,7 +24,10 @@ public sealed class CastBurrowstrikeEventProcessor : CastMeleeAttackEventProcess
     protected override void MoveInitiatorToReceiver(CastContext cast, Action onComplete)
     {
         if (stoneMaterial is null)
-            BattleAssets.Load("RockSpikeOut", rocks => stoneMaterial = Statik.FindParticleMaterial(rocks, "Ground_rock1_pbr_alpha"));
+            BattleAssets.Load(
+                "RockSpikeOut",
+                rocks => stoneMaterial = Statik.FindParticleMaterial(rocks, "Ground_rock1_pbr_alpha")
+            );
         Statik.SetUnitPanelVisible(cast.Model, false);
         Burrow(cast, isRising: false, onComplete);
     }
@@ -33,7 +36,10 @@ public sealed class CastBurrowstrikeEventProcessor : CastMeleeAttackEventProcess
     {
         ProcessNextSyncUnits(cast.Play);
         var targets = InstantShow.OnField(cast.Receivers).ConvertAll(hero => hero.go!);
-        var ground = targets.Select(target => target.Position.Y).DefaultIfEmpty(cast.Caster.originalPosition!.Value.Y).Average();
+        var ground = targets
+            .Select(target => target.Position.Y)
+            .DefaultIfEmpty(cast.Caster.originalPosition!.Value.Y)
+            .Average();
         var row = TargetRow.Of(cast);
         var half = row.Along * (Rng.Value < 0.5f ? SweepHalfLength : -SweepHalfLength) + row.Across * SweepDepth;
         var (start, end) = (row.Center.WithY(ground) - half, row.Center.WithY(ground) + half);
@@ -43,18 +49,31 @@ public sealed class CastBurrowstrikeEventProcessor : CastMeleeAttackEventProcess
         foreach (var target in targets)
             Later(ShareOfLine(target) * SweepSeconds, cast, report, () => Lift(target));
         cast.Model.Position = start.WithY(cast.Model.Position.Y);
-        var travel = cast.Model.TweenPosition(end.WithY(cast.Model.Position.Y), BattlePace.Scaled(SweepSeconds)).WithEase(Ease.Linear);
+        var travel = cast
+            .Model.TweenPosition(end.WithY(cast.Model.Position.Y), BattlePace.Scaled(SweepSeconds))
+            .WithEase(Ease.Linear);
 
-        Later(targets.Select(ShareOfLine).DefaultIfEmpty(0.5f).Average() * SweepSeconds + HitOffset, cast, report, report.Hit);
-        Later(SweepSeconds, cast, report, () =>
-        {
-            travel.Kill();
-            cast.Model.Position = end;
-            Statik.SetUnitPanelVisible(cast.Model, true);
-            Burrow(cast, isRising: true, () => Later(EmergeHold, cast, report, report.Finish));
-        });
+        Later(
+            targets.Select(ShareOfLine).DefaultIfEmpty(0.5f).Average() * SweepSeconds + HitOffset,
+            cast,
+            report,
+            report.Hit
+        );
+        Later(
+            SweepSeconds,
+            cast,
+            report,
+            () =>
+            {
+                travel.Kill();
+                cast.Model.Position = end;
+                Statik.SetUnitPanelVisible(cast.Model, true);
+                Burrow(cast, isRising: true, () => Later(EmergeHold, cast, report, report.Finish));
+            }
+        );
 
-        float ShareOfLine(SceneObject target) => Maths.Clamp01(Vector3.Dot(target.Position - start, half) / (2 * half.LengthSquared()));
+        float ShareOfLine(SceneObject target) =>
+            Maths.Clamp01(Vector3.Dot(target.Position - start, half) / (2 * half.LengthSquared()));
     }
 
     protected override void MoveInitiatorBackToOrignal(CastContext cast, Vector3 home, Action onComplete)
@@ -82,19 +101,28 @@ public sealed class CastBurrowstrikeEventProcessor : CastMeleeAttackEventProcess
             model.TweenY(isRising ? surface : surface - SinkDepth, seconds);
         }
 
-        BattlePace.After(BurrowSeconds, () =>
-        {
-            cast.Caster.Animator?.Speed = BattlePace.Speed;
-            if (isRising)
-                StealthVisual.Restore(model);
-            else if (!cast.IsOver)
-                StealthVisual.SetAlpha(model, 0);
-            onComplete();
-        });
+        BattlePace.After(
+            BurrowSeconds,
+            () =>
+            {
+                cast.Caster.Animator?.Speed = BattlePace.Speed;
+                if (isRising)
+                    StealthVisual.Restore(model);
+                else if (!cast.IsOver)
+                    StealthVisual.SetAlpha(model, 0);
+                onComplete();
+            }
+        );
     }
 
     private static void Lift(SceneObject target) =>
-        MeleeMovement.Toss(target, target.Position.Y, LiftHeight, (BattlePace.Scaled(0.16f), Ease.OutCubic), (BattlePace.Scaled(0.26f), Ease.InCubic));
+        MeleeMovement.Toss(
+            target,
+            target.Position.Y,
+            LiftHeight,
+            (BattlePace.Scaled(0.16f), Ease.OutCubic),
+            (BattlePace.Scaled(0.26f), Ease.InCubic)
+        );
 
     private void ShapeSpikes(StagedEffect line)
     {

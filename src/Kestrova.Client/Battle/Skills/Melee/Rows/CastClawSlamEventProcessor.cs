@@ -29,6 +29,8 @@ public sealed class CastClawSlamEventProcessor : CastMeleeAttackOnRowEventProces
         var direction = MeleeMovement.LevelDirection(from, front, cast.Model.Forward.WithY(0).Normalized);
         (claw.Position, claw.Rotation) = (from + direction * 0.7f, Quaternion.LookRotation(direction));
         claw.Staged().Sized(claw.LocalScale * SweepScale).AtSpeed(BattlePace.Speed);
-        claw.TweenPosition(front + direction * 1.5f, BattlePace.Scaled(0.35f)).WithEase(Ease.Linear).OnComplete(() => claw.Destroy());
+        claw.TweenPosition(front + direction * 1.5f, BattlePace.Scaled(0.35f))
+            .WithEase(Ease.Linear)
+            .OnComplete(() => claw.Destroy());
     }
 }

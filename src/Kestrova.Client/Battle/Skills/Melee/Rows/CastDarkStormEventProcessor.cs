@@ -25,9 +25,15 @@ public sealed class CastDarkStormEventProcessor : CastMeleeAttackOnRowEventProce
     protected override void PlayCastOnHitAnimation(CastContext cast, CastReport report)
     {
         var storm = SpawnStorm(cast.Model.Position);
-        InstantShow.ClippedSound("MusicDarkStorm", BattlePace.Scaled(FadeAt + FadeSeconds), BattlePace.Scaled(FadeSeconds));
+        InstantShow.ClippedSound(
+            "MusicDarkStorm",
+            BattlePace.Scaled(FadeAt + FadeSeconds),
+            BattlePace.Scaled(FadeSeconds)
+        );
         Later(HitDelay, cast, report, report.Hit);
-        Tween.After(BattlePace.Scaled(FadeAt), () => FadeOutStorm(storm, BattlePace.Scaled(FadeSeconds))).BoundTo(storm);
+        Tween
+            .After(BattlePace.Scaled(FadeAt), () => FadeOutStorm(storm, BattlePace.Scaled(FadeSeconds)))
+            .BoundTo(storm);
         Later(ReleaseAt, cast, report, report.Finish);
     }
 
@@ -36,18 +42,29 @@ public sealed class CastDarkStormEventProcessor : CastMeleeAttackOnRowEventProce
         var holder = CombatVfx.Own(new SceneObject("DarkStorm") { Position = at, LocalScale = Vector3.Zero });
         holder.TweenScale(1, BattlePace.Scaled(0.25f));
         holder.Destroy(4);
-        BattleAssets.Load("DarkStormWindup", template =>
-        {
-            if (holder.IsAlive())
-                template.Copy(holder).Staged().Sized(StormScale).EachLayer(ThinOut);
-        });
+        BattleAssets.Load(
+            "DarkStormWindup",
+            template =>
+            {
+                if (holder.IsAlive())
+                    template.Copy(holder).Staged().Sized(StormScale).EachLayer(ThinOut);
+            }
+        );
         return holder;
     }
 
     private static void ThinOut(ParticleEmitter layer)
     {
         layer.Emission.RateOverTime *= Density;
-        layer.Emission.Bursts = [.. layer.Emission.Bursts.Select(burst => burst with { Count = Math.Max(1, Maths.RoundToInt(burst.Count.Max * Density)) })];
+        layer.Emission.Bursts =
+        [
+            .. layer.Emission.Bursts.Select(burst =>
+                burst with
+                {
+                    Count = Math.Max(1, Maths.RoundToInt(burst.Count.Max * Density)),
+                }
+            ),
+        ];
     }
 
     private static void FadeOutStorm(SceneObject holder, float seconds)

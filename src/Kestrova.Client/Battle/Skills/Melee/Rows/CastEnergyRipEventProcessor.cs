@@ -12,11 +12,17 @@ public class CastEnergyRipEventProcessor : CastMeleeAttackOnRowEventProcessor
             onComplete();
             return;
         }
-        Approach(cast with { Receiver = first }, () =>
-        {
-            if (!cast.IsOver)
-                cast.Model.FaceLevel(target.Position);
-            onComplete();
-        });
+        Approach(
+            cast with
+            {
+                Receiver = first,
+            },
+            () =>
+            {
+                if (!cast.IsOver)
+                    cast.Model.FaceLevel(target.Position);
+                onComplete();
+            }
+        );
     }
 }

@@ -17,6 +17,8 @@ public sealed class CastFireBombingEventProcessor : CastMeleeAttackEventProcesso
             return;
         }
         cast.Caster.RememberHome();
-        cast.Model.TweenJump(cast.OpposingSide + Vector3.Down * 0.4f, 7, 1, BattlePace.Scaled(0.5f)).WithEase(Ease.OutQuad).OnKill(() => Approach(cast, onComplete));
+        cast.Model.TweenJump(cast.OpposingSide + Vector3.Down * 0.4f, 7, 1, BattlePace.Scaled(0.5f))
+            .WithEase(Ease.OutQuad)
+            .OnKill(() => Approach(cast, onComplete));
     }
 }

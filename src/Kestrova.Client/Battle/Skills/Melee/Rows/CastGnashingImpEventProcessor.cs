@@ -9,7 +9,8 @@ public sealed class CastGnashingImpEventProcessor : CastMeleeAttackOnRowEventPro
     private const float ClawEnd = 0.68f;
     private const float ClawAgeAtFront = 0.28f;
     private const float ClawPreAge = ClawAgeAtFront - (HitAt - ClawAt) * ClawSpeed;
-    private static readonly Quaternion ClawTurn = Quaternion.Euler(0, 0, 180) * Quaternion.Euler(-180, 90, 0) * Quaternion.Euler(0, 40, 90);
+    private static readonly Quaternion ClawTurn =
+        Quaternion.Euler(0, 0, 180) * Quaternion.Euler(-180, 90, 0) * Quaternion.Euler(0, 40, 90);
 
     public CastGnashingImpEventProcessor() => State = null;
 
@@ -19,20 +20,36 @@ public sealed class CastGnashingImpEventProcessor : CastMeleeAttackOnRowEventPro
     protected override void PlayCastOnHitAnimation(CastContext cast, CastReport report)
     {
         var partDone = Callbacks.AfterAll(2, report.Finish);
-        SingletonComponent.asyncPlayer.PlayState(cast.Caster.Animator, "Attack", BattlePace.Speed, onComplete: partDone);
+        SingletonComponent.asyncPlayer.PlayState(
+            cast.Caster.Animator,
+            "Attack",
+            BattlePace.Speed,
+            onComplete: partDone
+        );
         Later(ClawAt, cast, report, () => SpawnClaw(cast));
-        Later(HitAt, cast, report, () =>
-        {
-            BattleAssets.PlaySound("MusicSoulClaw");
-            report.Hit();
-        });
+        Later(
+            HitAt,
+            cast,
+            report,
+            () =>
+            {
+                BattleAssets.PlaySound("MusicSoulClaw");
+                report.Hit();
+            }
+        );
         Later(ClawEnd, cast, report, partDone);
     }
 
     private static void SpawnClaw(CastContext cast) =>
-        InstantShow.Of(cast).Decorate("ClawSlashDark", cast.Model.Position, claw =>
-        {
-            MeleeLooks.Carried(ClawTurn, ClawSpeed)(cast, claw.Root);
-            claw.Ahead(BattlePace.Scaled(ClawPreAge / ClawSpeed)).Lasting(BattleAssets.EffectSeconds);
-        });
+        InstantShow
+            .Of(cast)
+            .Decorate(
+                "ClawSlashDark",
+                cast.Model.Position,
+                claw =>
+                {
+                    MeleeLooks.Carried(ClawTurn, ClawSpeed)(cast, claw.Root);
+                    claw.Ahead(BattlePace.Scaled(ClawPreAge / ClawSpeed)).Lasting(BattleAssets.EffectSeconds);
+                }
+            );
 }

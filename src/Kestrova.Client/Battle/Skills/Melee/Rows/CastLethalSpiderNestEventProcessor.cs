@@ -5,12 +5,22 @@ public sealed class CastLethalSpiderNestEventProcessor : CastMeleeAttackEventPro
 {
     public CastLethalSpiderNestEventProcessor() => (State, CastSound) = ("Cast", "MusicSoulClaw");
 
-    protected override Vector3 GenerateEndPosition(CastContext cast, CombatHero? receiver) => (cast.OwnSide + cast.OpposingSide) / 2;
+    protected override Vector3 GenerateEndPosition(CastContext cast, CombatHero? receiver) =>
+        (cast.OwnSide + cast.OpposingSide) / 2;
 
     protected override void PlayCastOnHitAnimation(CastContext cast, CastReport report) =>
-        LoadOrFinish("ConalSpliff_Nature", cast, report, template =>
-        {
-            BattleAssets.Place(template, cast.Model.Position, cast.Model.Rotation).Staged().Sized(1.5f).Lasting(BattlePace.Scaled(0.8f));
-            Later(0.5f, cast, report, report.Finish);
-        });
+        LoadOrFinish(
+            "ConalSpliff_Nature",
+            cast,
+            report,
+            template =>
+            {
+                BattleAssets
+                    .Place(template, cast.Model.Position, cast.Model.Rotation)
+                    .Staged()
+                    .Sized(1.5f)
+                    .Lasting(BattlePace.Scaled(0.8f));
+                Later(0.5f, cast, report, report.Finish);
+            }
+        );
 }

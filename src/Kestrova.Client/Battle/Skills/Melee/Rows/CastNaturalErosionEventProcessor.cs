@@ -5,7 +5,9 @@ public sealed class CastNaturalErosionEventProcessor : CastMeleeAttackEventProce
 {
     public CastNaturalErosionEventProcessor() => (State, CastEffect, MoveSpeed) = ("Cast", "GreenTrailHit", 20);
 
-    protected override void PreCast(CastContext cast, Action onComplete) => Approach(cast with { Receiver = cast.Receivers.FirstOrDefault() }, onComplete);
+    protected override void PreCast(CastContext cast, Action onComplete) =>
+        Approach(cast with { Receiver = cast.Receivers.FirstOrDefault() }, onComplete);
 
-    protected override Vector3 GenerateEndPosition(CastContext cast, CombatHero? receiver) => receiver?.go is null ? cast.OpposingSide : StopPointAt(receiver);
+    protected override Vector3 GenerateEndPosition(CastContext cast, CombatHero? receiver) =>
+        receiver?.go is null ? cast.OpposingSide : StopPointAt(receiver);
 }

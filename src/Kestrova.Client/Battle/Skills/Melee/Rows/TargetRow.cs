@@ -11,9 +11,16 @@ internal readonly record struct TargetRow(Vector3 Center, Vector3 Across)
     {
         var points = InstantShow.OnField(cast.Receivers).ConvertAll(hero => BattleAssets.CenterOf(hero.go!));
         var center = points.Count == 0 ? cast.OpposingSide : points.Aggregate(Vector3.Add) / points.Count;
-        var approach = MeleeMovement.LevelDirection(cast.Caster.originalPosition ?? cast.Model.Position, center, Vector3.Forward);
+        var approach = MeleeMovement.LevelDirection(
+            cast.Caster.originalPosition ?? cast.Model.Position,
+            center,
+            Vector3.Forward
+        );
 
-        var span = points.SelectMany(a => points, (a, b) => (b - a).WithY(0)).DefaultIfEmpty().MaxBy(way => way.LengthSquared());
+        var span = points
+            .SelectMany(a => points, (a, b) => (b - a).WithY(0))
+            .DefaultIfEmpty()
+            .MaxBy(way => way.LengthSquared());
         var across = MeleeMovement.LevelDirection(Vector3.Zero, new Vector3(-span.Z, 0, span.X), approach);
         return new TargetRow(center, Vector3.Dot(across, approach) < 0 ? -across : across);
     }

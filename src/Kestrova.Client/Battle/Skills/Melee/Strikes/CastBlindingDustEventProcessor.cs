@@ -7,7 +7,8 @@ public sealed class CastBlindingDustEventProcessor : CastMeleeAttackEventProcess
 {
     private const float LongestLife = 0.5f;
 
-    public CastBlindingDustEventProcessor() => (HitEffect, DressHit) = ("ScaleDustBurst", burst => ConfigureShortLived(burst.Staged(), 6.6f));
+    public CastBlindingDustEventProcessor() =>
+        (HitEffect, DressHit) = ("ScaleDustBurst", burst => ConfigureShortLived(burst.Staged(), 6.6f));
 
     protected override void PlayHitAnimation(CastContext cast, CombatHero? receiver)
     {
@@ -16,11 +17,21 @@ public sealed class CastBlindingDustEventProcessor : CastMeleeAttackEventProcess
             return;
         var from = GetPositionOfGameObject(cast.Model);
         var to = receiver?.go is { } target ? GetPositionOfGameObject(target) : cast.OpposingSide;
-        cast.Decorate("ScaleDustSpray", from, spray => ConfigureShortLived(spray, 0.66f), Quaternion.LookRotation(to - from));
+        cast.Decorate(
+            "ScaleDustSpray",
+            from,
+            spray => ConfigureShortLived(spray, 0.66f),
+            Quaternion.LookRotation(to - from)
+        );
     }
 
     private static void ConfigureShortLived(StagedEffect effect, float scale) =>
-        effect.Sized(scale).PlayedOnce().AtSpeed(BattlePace.Speed).EachLayer(layer => layer.StartLife = Capped(layer.StartLife)).FadeOut(0.2f, after: BattlePace.Scaled(0.45f));
+        effect
+            .Sized(scale)
+            .PlayedOnce()
+            .AtSpeed(BattlePace.Speed)
+            .EachLayer(layer => layer.StartLife = Capped(layer.StartLife))
+            .FadeOut(0.2f, after: BattlePace.Scaled(0.45f));
 
     private static ParticleValue Capped(ParticleValue life) =>
         life.Max <= LongestLife ? life

@@ -6,5 +6,11 @@ public sealed class CastBoneShardBlastEventProcessor : CastMeleeAttackEventProce
     public CastBoneShardBlastEventProcessor() => (CastSound, DressHit) = ("MusicBarbedAegis", MeleeLooks.BoneHit);
 
     public override void CastAll(CastContext cast, CastReport report) =>
-        ArmyWave.CastBeside(this, cast, report, base.CastAll, cast.Receiver?.go is null ? null : StopPointAt(cast.Receiver));
+        ArmyWave.CastBeside(
+            this,
+            cast,
+            report,
+            base.CastAll,
+            cast.Receiver?.go is null ? null : StopPointAt(cast.Receiver)
+        );
 }

@@ -4,7 +4,12 @@ namespace Kestrova.Client.Battle;
 public sealed class CastConsolidationDamageEventProcessor : CastMeleeAttackEventProcessor
 {
     public CastConsolidationDamageEventProcessor() =>
-        (State, StateSpeed, HitEffect, DressHit) = ("CritAttack", 0.5f, "ImpactMist", mist => PlayOnceOnly(mist.Staged().Scaled(1.2f)));
+        (State, StateSpeed, HitEffect, DressHit) = (
+            "CritAttack",
+            0.5f,
+            "ImpactMist",
+            mist => PlayOnceOnly(mist.Staged().Scaled(1.2f))
+        );
 
     protected override void PlayHitAnimation(Vector3 hitPosition)
     {

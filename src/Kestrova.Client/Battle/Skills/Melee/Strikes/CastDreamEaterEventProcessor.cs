@@ -6,7 +6,10 @@ public sealed class CastDreamEaterEventProcessor : CastMeleeAttackEventProcessor
     private const float HitScale = 0.8f;
 
     public CastDreamEaterEventProcessor() =>
-        (HitEffect, DressHit) = ("DreamEaterPurpleBurst", hit => Statik.ScaleLocalModeParticles(hit.Staged().Scaled(HitScale).Root, HitScale));
+        (HitEffect, DressHit) = (
+            "DreamEaterPurpleBurst",
+            hit => Statik.ScaleLocalModeParticles(hit.Staged().Scaled(HitScale).Root, HitScale)
+        );
 
     protected override Vector3 GetPositionOfGameObject(SceneObject model) => model.Position;
 }

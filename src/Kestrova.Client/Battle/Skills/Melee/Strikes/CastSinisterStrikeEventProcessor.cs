@@ -28,7 +28,9 @@ public sealed class CastSinisterStrikeEventProcessor : CastMeleeAttackEventProce
 
         void Strike()
         {
-            InstantShow.Of(cast).After(AudioDelay, () => InstantShow.Sound("MusicSinisterStrike", 1.6f, startAt: 0.03f, fadeIn: 0.55f));
+            InstantShow
+                .Of(cast)
+                .After(AudioDelay, () => InstantShow.Sound("MusicSinisterStrike", 1.6f, startAt: 0.03f, fadeIn: 0.55f));
             onComplete();
         }
     }
@@ -36,19 +38,27 @@ public sealed class CastSinisterStrikeEventProcessor : CastMeleeAttackEventProce
     protected override void PlayHitAnimation(CastContext cast, CombatHero? receiver)
     {
         var show = InstantShow.Of(cast);
-        show.After(StunCheckDelay, () =>
-        {
-            if (receiver?.buffList.Exists(buff => buff.name == "StunnedDebuff") == true)
-                InstantShow.Sound("MusicCheapShot", 1.8f);
-        });
+        show.After(
+            StunCheckDelay,
+            () =>
+            {
+                if (receiver?.buffList.Exists(buff => buff.name == "StunnedDebuff") == true)
+                    InstantShow.Sound("MusicCheapShot", 1.8f);
+            }
+        );
 
         var hit = receiver?.go is { } target ? GetPositionOfGameObject(target) : cast.OpposingSide;
-        show.Decorate("SlashMagicOnce", hit, slash =>
-        {
-            MeleeLooks.CarryMirrored(cast, slash.Root, "SlashMirror", Vector3.Zero);
-            slash.Sized(0.8f).Hurried(BattlePace.Speed * 1.25f);
-            slash.Root.LocalEulerAngles = new Vector3(35, 180, 70);
-            slash.Root.Position = hit + MeleeMovement.LevelDirection(hit, cast.Model.Position, Vector3.Zero) + Vector3.Up * SlashLift;
-        });
+        show.Decorate(
+            "SlashMagicOnce",
+            hit,
+            slash =>
+            {
+                MeleeLooks.CarryMirrored(cast, slash.Root, "SlashMirror", Vector3.Zero);
+                slash.Sized(0.8f).Hurried(BattlePace.Speed * 1.25f);
+                slash.Root.LocalEulerAngles = new Vector3(35, 180, 70);
+                slash.Root.Position =
+                    hit + MeleeMovement.LevelDirection(hit, cast.Model.Position, Vector3.Zero) + Vector3.Up * SlashLift;
+            }
+        );
     }
 }

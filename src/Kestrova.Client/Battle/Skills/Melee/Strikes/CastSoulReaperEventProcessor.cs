@@ -34,7 +34,10 @@ public sealed class CastSoulReaperEventProcessor : CastMeleeAttackEventProcessor
         var age = MathF.Max(0, BladeCrossAge - rate * lead);
 
         show.After(hitAt - lead, () => SpawnSlash(cast, rate, age));
-        show.After(hitAt - SwishLead, () => InstantShow.Sound("MusicSoulReaperSword", startAt: MathF.Max(0, SwishLead - hitAt)));
+        show.After(
+            hitAt - SwishLead,
+            () => InstantShow.Sound("MusicSoulReaperSword", startAt: MathF.Max(0, SwishLead - hitAt))
+        );
         show.After(hitAt - HitAdvance, report.Hit);
         SingletonComponent.asyncPlayer.DelayedCall(hitAt - lead + (SlashVisibleAge - age) / rate, partDone);
     }
@@ -47,11 +50,16 @@ public sealed class CastSoulReaperEventProcessor : CastMeleeAttackEventProcessor
         {
             var seconds = spin.Seconds / speed;
             GloomSpinDirection.MirrorWhileSpinning(hero, seconds);
-            player.PlayState(hero.Animator, SpinState, state.Clip.Length / seconds, onComplete: () =>
-            {
-                hero.Animator?.Speed = BattlePace.Speed;
-                onEnd();
-            });
+            player.PlayState(
+                hero.Animator,
+                SpinState,
+                state.Clip.Length / seconds,
+                onComplete: () =>
+                {
+                    hero.Animator?.Speed = BattlePace.Speed;
+                    onEnd();
+                }
+            );
             return (spin.HitPoint * seconds, spin.Sweep * speed / SlashDegreesPerSecond);
         }
         player.PlayState(hero.Animator, "Attack", speed, onComplete: onEnd);
@@ -66,6 +74,11 @@ public sealed class CastSoulReaperEventProcessor : CastMeleeAttackEventProcessor
         var direction = MeleeMovement.LevelDirection(cast.Model.Position, target.Position, Vector3.Forward);
         var turn = Quaternion.LookRotation(direction) * Quaternion.Euler(0, -ArcMidAngle, 0);
         var anchor = BattleAssets.CenterOf(target) - (direction * ArcRadius + turn * ArcPivot) * HitScale;
-        cast.Decorate("SoulReaperHit", anchor, slash => slash.Sized(HitScale).Hurried(rate).Ahead(age / rate).Lasting(3), turn);
+        cast.Decorate(
+            "SoulReaperHit",
+            anchor,
+            slash => slash.Sized(HitScale).Hurried(rate).Ahead(age / rate).Lasting(3),
+            turn
+        );
     }
 }

@@ -13,7 +13,11 @@ public sealed class CastSpiderBiteEventProcessor : CastMeleeAttackEventProcessor
 
     private static readonly (string Prefix, float Size)[] LayerSizes =
     [
-        ("SpiderBoss_Poison_BloodSphere", 1.7f), ("Fuzz", 0.15f), ("Arcane", 0.6f), ("Circle_Add", 0.6f), ("SpiderBoss_PoisonSplash", 0.5f),
+        ("SpiderBoss_Poison_BloodSphere", 1.7f),
+        ("Fuzz", 0.15f),
+        ("Arcane", 0.6f),
+        ("Circle_Add", 0.6f),
+        ("SpiderBoss_PoisonSplash", 0.5f),
     ];
 
     public CastSpiderBiteEventProcessor() => State = "CritAttack";
@@ -26,20 +30,28 @@ public sealed class CastSpiderBiteEventProcessor : CastMeleeAttackEventProcessor
         Leap(cast.Model, end, 2.5f, 0.4f, onComplete);
     }
 
-    protected override void MoveInitiatorBackToOrignal(CastContext cast, Vector3 home, Action onComplete) => Leap(cast.Model, home, 1.8f, 0.45f, onComplete);
+    protected override void MoveInitiatorBackToOrignal(CastContext cast, Vector3 home, Action onComplete) =>
+        Leap(cast.Model, home, 1.8f, 0.45f, onComplete);
 
     protected override void PlayHitAnimation(CastContext cast, CombatHero? receiver)
     {
         if (cast.IsOver)
             return;
         var target = receiver?.go;
-        var anchor = target is null ? GetPositionOfGameObject(cast.Model) + cast.Model.Forward * Statik.meleeAttackDistance : GetPositionOfGameObject(target);
+        var anchor = target is null
+            ? GetPositionOfGameObject(cast.Model) + cast.Model.Forward * Statik.meleeAttackDistance
+            : GetPositionOfGameObject(target);
         var height = target is null ? 0 : Statik.GetGameObjectLocalHeight(target) * target.WorldScale.Y;
         var scale = 2 * (height > 0.01f ? Math.Clamp(height / 2, 0.5f, 1.3f) : 1);
 
         // The fangs close in the plane of the screen.
         var facing = Quaternion.LookRotation(-InstantShow.TowardsCamera.WithY(0));
-        cast.Decorate("SpiderDoubleBite", anchor - facing * FangsFocal * scale, fangs => fangs.Scaled(scale).EachLayer(KeepFangsOnly).Lasting(FangsSeconds), facing);
+        cast.Decorate(
+            "SpiderDoubleBite",
+            anchor - facing * FangsFocal * scale,
+            fangs => fangs.Scaled(scale).EachLayer(KeepFangsOnly).Lasting(FangsSeconds),
+            facing
+        );
     }
 
     private static void Leap(SceneObject model, Vector3 to, float height, float seconds, Action onLanded)

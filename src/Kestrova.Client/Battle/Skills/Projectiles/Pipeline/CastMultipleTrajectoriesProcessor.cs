@@ -5,7 +5,8 @@ public class CastMultipleTrajectoriesProcessor(ProjectileSkill skill) : CastTraj
 {
     protected override bool IsMultiTargets() => true;
 
-    protected virtual List<ProjectileTarget> GetProjectileReceivers(CastContext cast) => ProjectileTarget.AllOf(cast.Record, cast.Combat);
+    protected virtual List<ProjectileTarget> GetProjectileReceivers(CastContext cast) =>
+        ProjectileTarget.AllOf(cast.Record, cast.Combat);
 
     protected override void PlayCastOnHitAnimation(CastContext cast, CastReport report)
     {
@@ -21,11 +22,16 @@ public class CastMultipleTrajectoriesProcessor(ProjectileSkill skill) : CastTraj
         var oneDone = Callbacks.AfterAll(targets.Count, () => PlayRecords(cast, outcomes.Rest(), report.Finish));
         foreach (var target in targets)
         {
-            Launch(cast, target.Hero, ShouldPlayEventHit(cast.Record) && !target.IsExcluded, () =>
-            {
-                report.Hit();
-                PlayRecords(cast, outcomes.TakeNext(target.Id), oneDone);
-            });
+            Launch(
+                cast,
+                target.Hero,
+                ShouldPlayEventHit(cast.Record) && !target.IsExcluded,
+                () =>
+                {
+                    report.Hit();
+                    PlayRecords(cast, outcomes.TakeNext(target.Id), oneDone);
+                }
+            );
         }
     }
 

@@ -10,7 +10,8 @@ public class CastTrajectoryProcessor(ProjectileSkill skill) : CastEffectEventPro
 {
     protected ProjectileSkill Skill => skill;
 
-    public static bool ShouldPlayEventHit(JsonNode? record) => !record.IsAvoided && JsonParser.GetBool(record, "isDamagePossible", true);
+    public static bool ShouldPlayEventHit(JsonNode? record) =>
+        !record.IsAvoided && JsonParser.GetBool(record, "isDamagePossible", true);
 
     protected override string? GetStateName() => skill.State;
 
@@ -35,7 +36,8 @@ public class CastTrajectoryProcessor(ProjectileSkill skill) : CastEffectEventPro
         Launch(cast, cast.Receiver, ShouldPlayEventHit(cast.Record), report.Finish);
 
     protected override Vector3 GenerateStartPosition(CastContext cast, CombatHero? receiver, Vector3 endPosition) =>
-        skill.Offset + skill.From switch
+        skill.Offset
+        + skill.From switch
         {
             LaunchPoint.CasterCentre => base.GenerateStartPosition(cast, receiver, endPosition),
             LaunchPoint.CasterFeet => cast.Model.Position,
@@ -44,44 +46,80 @@ public class CastTrajectoryProcessor(ProjectileSkill skill) : CastEffectEventPro
         };
 
     /// <param name="reroute">Changes the flight before it starts.</param>
-    protected void Launch(CastContext cast, CombatHero? receiver, bool playHit, Action onComplete, Func<Flight, Flight>? reroute = null)
+    protected void Launch(
+        CastContext cast,
+        CombatHero? receiver,
+        bool playHit,
+        Action onComplete,
+        Func<Flight, Flight>? reroute = null
+    )
     {
         var report = new CastReport(null, onComplete);
-        WhileCasting(cast, report, () =>
-        {
-            var end = GenerateEndPosition(cast, receiver);
-            var flight = new Flight(cast, receiver, GenerateStartPosition(cast, receiver, end), end, playHit || skill.AlwaysHits, report);
-            PlayTrajectory(reroute?.Invoke(flight) ?? flight);
-        });
+        WhileCasting(
+            cast,
+            report,
+            () =>
+            {
+                var end = GenerateEndPosition(cast, receiver);
+                var flight = new Flight(
+                    cast,
+                    receiver,
+                    GenerateStartPosition(cast, receiver, end),
+                    end,
+                    playHit || skill.AlwaysHits,
+                    report
+                );
+                PlayTrajectory(reroute?.Invoke(flight) ?? flight);
+            }
+        );
     }
 
     protected virtual void PlayTrajectory(Flight flight) =>
-        GenerateProjectile(flight, projectile => Move(flight, projectile).OnComplete(() => Step(flight, () => Arrive(flight, projectile))).OnKill(flight.Report.Finish));
+        GenerateProjectile(
+            flight,
+            projectile =>
+                Move(flight, projectile)
+                    .OnComplete(() => Step(flight, () => Arrive(flight, projectile)))
+                    .OnKill(flight.Report.Finish)
+        );
 
     /// <summary>Makes the projectile at the start, facing the end. If it cannot, the flight finishes without it.</summary>
     protected void GenerateProjectile(Flight flight, Action<SceneObject> onMade)
     {
         // Asked for now, so that it is there on arrival.
         BattleAssets.Load(skill.OnHit, _ => { });
-        LoadOrFinish(GetProjectilePrefabName(flight), flight.Cast, flight.Report, template =>
-        {
-            var facing = flight.Distance > 0.01f ? Quaternion.LookRotation(flight.End - flight.Start) : flight.Cast.Model.Rotation;
-            var projectile = PlaceFor(flight, template, flight.Start, facing);
-            Dress(projectile, skill.Scale, skill.Dress);
-            PrepareProjectile(flight, projectile);
-            onMade(projectile);
-        });
+        LoadOrFinish(
+            GetProjectilePrefabName(flight),
+            flight.Cast,
+            flight.Report,
+            template =>
+            {
+                var facing =
+                    flight.Distance > 0.01f
+                        ? Quaternion.LookRotation(flight.End - flight.Start)
+                        : flight.Cast.Model.Rotation;
+                var projectile = PlaceFor(flight, template, flight.Start, facing);
+                Dress(projectile, skill.Scale, skill.Dress);
+                PrepareProjectile(flight, projectile);
+                onMade(projectile);
+            }
+        );
     }
 
     /// <summary>For skills where nothing flies: puts the effect at the receiver's feet, or finishes if it cannot.</summary>
     protected void PlaceOnReceiver(Flight flight, Action<SceneObject> onPlaced) =>
-        LoadOrFinish(skill.Projectile, flight.Cast, flight.Report, template =>
-        {
-            if (flight.Receiver?.go is { } model)
-                onPlaced(PlaceFor(flight, template, model.Position));
-            else
-                flight.Report.Finish();
-        });
+        LoadOrFinish(
+            skill.Projectile,
+            flight.Cast,
+            flight.Report,
+            template =>
+            {
+                if (flight.Receiver?.go is { } model)
+                    onPlaced(PlaceFor(flight, template, model.Position));
+                else
+                    flight.Report.Finish();
+            }
+        );
 
     protected virtual void PrepareProjectile(Flight flight, SceneObject projectile) { }
 
@@ -96,11 +134,14 @@ public class CastTrajectoryProcessor(ProjectileSkill skill) : CastEffectEventPro
     }
 
     protected override void PlayHitAnimation(Vector3 hitPosition) =>
-        InitOnHitGO(hitPosition, effect =>
-        {
-            Dress(effect, skill.HitScale, skill.DressHit);
-            effect.Destroy(skill.HitSeconds);
-        });
+        InitOnHitGO(
+            hitPosition,
+            effect =>
+            {
+                Dress(effect, skill.HitScale, skill.DressHit);
+                effect.Destroy(skill.HitSeconds);
+            }
+        );
 
     /// <summary>How long the straight line takes at the skill's speed.</summary>
     protected float SecondsOf(Flight flight) => flight.Distance / GetProjectileSpeed();

@@ -25,7 +25,8 @@ internal static class ProjectileLooks
 
     public static void HurryWhole(SceneObject effect) => HurryWhole(effect, BattlePace.Speed);
 
-    public static void CarrySpike(SceneObject lance) => lance.LayersNamed("Spike").ForEach(spike => spike.Space = ParticleSpace.Local);
+    public static void CarrySpike(SceneObject lance) =>
+        lance.LayersNamed("Spike").ForEach(spike => spike.Space = ParticleSpace.Local);
 
     public static void LingeringOrb(SceneObject orb)
     {
@@ -33,12 +34,20 @@ internal static class ProjectileLooks
         Tween.After(0.3f * BattlePace.Speed, () => Statik.FadeOutParticlesAndStop(orb, 0.7f)).BoundTo(orb);
     }
 
-    public static void ToxicSplash(SceneObject hit) => BattleAssets.ShowAt("ToxicDartSplash", hit.Position, 1.5f, PacedAt(0.55f));
+    public static void ToxicSplash(SceneObject hit) =>
+        BattleAssets.ShowAt("ToxicDartSplash", hit.Position, 1.5f, PacedAt(0.55f));
 
     public static void SilkThread(SceneObject coil)
     {
         coil.LocalScale = new Vector3(0.2f, 0.2f, 0.3f);
         var silk = new Material { Color = Color.White.WithAlpha(0.8f) };
-        coil.Add(new TrailRenderer { SharedMaterial = silk, Time = 2, WidthCurve = Curve.Linear(0, 0.07f, 1, 0.02f) });
+        coil.Add(
+            new TrailRenderer
+            {
+                SharedMaterial = silk,
+                Time = 2,
+                WidthCurve = Curve.Linear(0, 0.07f, 1, 0.02f),
+            }
+        );
     }
 }

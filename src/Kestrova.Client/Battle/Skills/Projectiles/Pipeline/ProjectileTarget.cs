@@ -11,10 +11,18 @@ public readonly record struct ProjectileTarget(long Id, CombatHero? Hero, bool I
         return [.. Read("receivers", isExcluded: false), .. Read("excludedReceivers", isExcluded: true)];
 
         IEnumerable<ProjectileTarget> Read(string key, bool isExcluded) =>
-            JsonParser.GetArray(record, key).Select(unit => JsonParser.GetLong(unit, "id")).Select(id => new ProjectileTarget(id, combat.GetHeroUnitById(id), isExcluded));
+            JsonParser
+                .GetArray(record, key)
+                .Select(unit => JsonParser.GetLong(unit, "id"))
+                .Select(id => new ProjectileTarget(id, combat.GetHeroUnitById(id), isExcluded));
     }
 
     /// <summary>The listed heroes that have a model on the field.</summary>
     public static List<CombatHero> OnField(CastContext cast) =>
-        [.. AllOf(cast.Record, cast.Combat).Select(target => target.Hero).OfType<CombatHero>().Where(hero => hero.go is { Active: true })];
+        [
+            .. AllOf(cast.Record, cast.Combat)
+                .Select(target => target.Hero)
+                .OfType<CombatHero>()
+                .Where(hero => hero.go is { Active: true }),
+        ];
 }

@@ -1,4 +1,6 @@
 namespace Kestrova.Client.Battle;
 
 /// <summary>A projectile for each receiver, after the caster's portrait.</summary>
-public class UltimateProjectilesProcessor(ProjectileSkill skill) : CastMultipleTrajectoriesProcessor(skill), PreCastImage;
+public class UltimateProjectilesProcessor(ProjectileSkill skill)
+    : CastMultipleTrajectoriesProcessor(skill),
+        PreCastImage;

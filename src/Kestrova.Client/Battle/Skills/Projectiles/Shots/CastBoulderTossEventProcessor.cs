@@ -4,7 +4,16 @@ namespace Kestrova.Client.Battle;
 
 /// <summary>A rock that tumbles in an arc and lands in a puff of dust of its own colour.</summary>
 public sealed class CastBoulderTossEventProcessor(string rockKey, Color fog)
-    : CastTrajectoryProcessor(new(rockKey, 17, "PollenHit") { State = "CritAttack", Dress = rock => rock.LocalScale *= 2.5f, HitScale = 0.35f, DressHit = puff => Recolor(puff, fog), AlwaysHits = true })
+    : CastTrajectoryProcessor(
+        new(rockKey, 17, "PollenHit")
+        {
+            State = "CritAttack",
+            Dress = rock => rock.LocalScale *= 2.5f,
+            HitScale = 0.35f,
+            DressHit = puff => Recolor(puff, fog),
+            AlwaysHits = true,
+        }
+    )
 {
     protected override Vector3 GenerateStartPosition(CastContext cast, CombatHero? receiver, Vector3 endPosition)
     {
@@ -21,5 +30,11 @@ public sealed class CastBoulderTossEventProcessor(string rockKey, Color fog)
 
     /// <summary>Gives every layer the hue and keeps its brightness.</summary>
     private static void Recolor(SceneObject puff, Color hue) =>
-        puff.Layers().ForEach(layer => layer.StartColor = ParticleColors.Map(layer.StartColor, color => hue.Brightened(color.MaxChannel).WithAlpha(color.A)));
+        puff.Layers()
+            .ForEach(layer =>
+                layer.StartColor = ParticleColors.Map(
+                    layer.StartColor,
+                    color => hue.Brightened(color.MaxChannel).WithAlpha(color.A)
+                )
+            );
 }

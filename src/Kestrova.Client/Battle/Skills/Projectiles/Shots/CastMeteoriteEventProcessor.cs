@@ -13,8 +13,17 @@ public sealed class CastMeteoriteEventProcessor : CastMeteoriteFreeCostEventProc
             return;
         }
         var pace = MathF.Max(BattlePace.Speed, 0.25f);
-        SingletonComponent.audioManager.PlaySoundEffectClipped("MusicDragonRoar", Math.Clamp(2.35f / pace, 0.7f, 2.7f), Math.Clamp(0.25f / pace, 0.12f, 0.3f));
-        SingletonComponent.asyncPlayer.PlayState(cast.Caster.Animator, "Cast", 0.5f * BattlePace.Speed, onComplete: () => base.PreCast(cast, onComplete));
+        SingletonComponent.audioManager.PlaySoundEffectClipped(
+            "MusicDragonRoar",
+            Math.Clamp(2.35f / pace, 0.7f, 2.7f),
+            Math.Clamp(0.25f / pace, 0.12f, 0.3f)
+        );
+        SingletonComponent.asyncPlayer.PlayState(
+            cast.Caster.Animator,
+            "Cast",
+            0.5f * BattlePace.Speed,
+            onComplete: () => base.PreCast(cast, onComplete)
+        );
     }
 
     protected override void PlayCastOnHitAnimation(CastContext cast, CastReport report)

@@ -2,7 +2,15 @@ namespace Kestrova.Client.Battle;
 
 /// <summary>A meteor on each side that the cast reaches.</summary>
 public class CastMeteoriteFreeCostEventProcessor()
-    : CastTrajectoryProcessor(new("FireBall", 12, "MeteoriteHit") { From = LaunchPoint.Destination, Offset = new(1, 5, 0), Scale = 1, AlwaysHits = true })
+    : CastTrajectoryProcessor(
+        new("FireBall", 12, "MeteoriteHit")
+        {
+            From = LaunchPoint.Destination,
+            Offset = new(1, 5, 0),
+            Scale = 1,
+            AlwaysHits = true,
+        }
+    )
 {
     protected override Vector3 GenerateEndPosition(CastContext cast, CombatHero? receiver) =>
         receiver is null ? cast.OpposingSide : GenerateReceiverTeamPosition(receiver);

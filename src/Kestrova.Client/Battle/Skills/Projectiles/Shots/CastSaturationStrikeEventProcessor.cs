@@ -4,7 +4,14 @@ namespace Kestrova.Client.Battle;
 
 /// <summary>Rockets that corkscrew high out of sight and plunge on their targets, each by a way of its own.</summary>
 public sealed class CastSaturationStrikeEventProcessor()
-    : UltimateProjectilesProcessor(new("RocketProjectile", 25, "BombFireBombingHit") { State = "CritAttack", Sound = "MusicPoisonHaze", AlwaysHits = true })
+    : UltimateProjectilesProcessor(
+        new("RocketProjectile", 25, "BombFireBombingHit")
+        {
+            State = "CritAttack",
+            Sound = "MusicPoisonHaze",
+            AlwaysHits = true,
+        }
+    )
 {
     private const int Segments = 6;
     private const float SpiralRadius = 2;

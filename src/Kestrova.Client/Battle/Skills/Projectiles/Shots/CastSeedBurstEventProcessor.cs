@@ -4,17 +4,30 @@ namespace Kestrova.Client.Battle;
 
 /// <summary>Seeds lobbed at the cast's receivers and at those of the damage cast that follows, which plays inside this one.</summary>
 public sealed class CastSeedBurstEventProcessor()
-    : UltimateProjectilesProcessor(new("Nature", OnHit: "FX_Shoot_Poison_hit") { From = LaunchPoint.CasterFeet, Scale = 0.5f, Sound = "MusicEnergyBulletPre", AlwaysHits = true })
+    : UltimateProjectilesProcessor(
+        new("Nature", OnHit: "FX_Shoot_Poison_hit")
+        {
+            From = LaunchPoint.CasterFeet,
+            Scale = 0.5f,
+            Sound = "MusicEnergyBulletPre",
+            AlwaysHits = true,
+        }
+    )
 {
     private const string SeedBurstDamagableName = "SeedBurstDamageDealingFreeCost";
 
-    public override bool IfEventQualifiedForNesting(JsonNode? record) => !record.IsStory && (!record.IsCast || record.SkillName == SeedBurstDamagableName);
+    public override bool IfEventQualifiedForNesting(JsonNode? record) =>
+        !record.IsStory && (!record.IsCast || record.SkillName == SeedBurstDamagableName);
 
     protected override List<ProjectileTarget> GetProjectileReceivers(CastContext cast) =>
         [
             .. base.GetProjectileReceivers(cast).Where(target => !target.IsExcluded),
-            .. ProjectileTarget.AllOf(cast.Play.eventQueue.FirstOrDefault(record => record.SkillName == SeedBurstDamagableName), cast.Combat),
+            .. ProjectileTarget.AllOf(
+                cast.Play.eventQueue.FirstOrDefault(record => record.SkillName == SeedBurstDamagableName),
+                cast.Combat
+            ),
         ];
 
-    protected override Tween Move(Flight flight, SceneObject projectile) => projectile.TweenJump(flight.End, height: 5, arcs: 1, BattlePace.Scaled(1.7f));
+    protected override Tween Move(Flight flight, SceneObject projectile) =>
+        projectile.TweenJump(flight.End, height: 5, arcs: 1, BattlePace.Scaled(1.7f));
 }

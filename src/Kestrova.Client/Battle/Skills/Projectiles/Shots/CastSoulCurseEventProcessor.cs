@@ -3,7 +3,9 @@ using Kestrova.Engine.Tweening;
 namespace Kestrova.Client.Battle;
 
 /// <summary>Curses that reach all their targets at the same moment.</summary>
-public sealed class CastSoulCurseEventProcessor() : CastMultipleTrajectoriesProcessor(new("Attack") { From = LaunchPoint.CasterFeet, Scale = 0.2f })
+public sealed class CastSoulCurseEventProcessor()
+    : CastMultipleTrajectoriesProcessor(new("Attack") { From = LaunchPoint.CasterFeet, Scale = 0.2f })
 {
-    protected override Tween Move(Flight flight, SceneObject projectile) => projectile.TweenPosition(flight.End, BattlePace.Scaled(0.7f)).WithEase(Ease.Linear);
+    protected override Tween Move(Flight flight, SceneObject projectile) =>
+        projectile.TweenPosition(flight.End, BattlePace.Scaled(0.7f)).WithEase(Ease.Linear);
 }

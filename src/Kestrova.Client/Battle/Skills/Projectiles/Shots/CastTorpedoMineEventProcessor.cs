@@ -20,7 +20,10 @@ public sealed class CastTorpedoMineEventProcessor() : UltimateProjectilesProcess
     protected override Tween Move(Flight flight, SceneObject projectile)
     {
         var swing = flight.Side * Math.Clamp(0.12f * flight.Distance, 0.4f, 1.2f);
-        var path = Enumerable.Range(1, WayPoints).Select(i => (float)i / WayPoints).Select(t => flight.At(t) + swing * MathF.Sin(MathF.Tau * t));
+        var path = Enumerable
+            .Range(1, WayPoints)
+            .Select(i => (float)i / WayPoints)
+            .Select(t => flight.At(t) + swing * MathF.Sin(MathF.Tau * t));
         return projectile.TweenPath(path, SecondsOf(flight)).WithEase(Ease.Linear);
     }
 }

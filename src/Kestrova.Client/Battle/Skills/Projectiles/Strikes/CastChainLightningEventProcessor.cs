@@ -14,17 +14,27 @@ public sealed class CastChainLightningEventProcessor : CastEffectEventProcessor,
 
     // The places are read first: the hit of the first link may fell those that come later.
     protected override void PlayCastOnHitAnimation(CastContext cast, CastReport report) =>
-        PlayChainLink(cast, report, cast.Model.Position, new(ProjectileTarget.OnField(cast).Where(hero => !hero.isDead).Select(hero => hero.go!.Position)));
+        PlayChainLink(
+            cast,
+            report,
+            cast.Model.Position,
+            new(ProjectileTarget.OnField(cast).Where(hero => !hero.isDead).Select(hero => hero.go!.Position))
+        );
 
     private void PlayChainLink(CastContext cast, CastReport report, Vector3 from, Queue<Vector3> targets)
     {
         if (targets.TryDequeue(out var to))
         {
-            BattleAssets.ShowAt("ElecLoop", from + BeamHeight, BattlePace.Scaled(1.125f), beam =>
-            {
-                beam.LookAt(to + BeamHeight);
-                beam.LocalScale = new Vector3(1, 1, Vector3.Distance(from, to) / BeamLength);
-            });
+            BattleAssets.ShowAt(
+                "ElecLoop",
+                from + BeamHeight,
+                BattlePace.Scaled(1.125f),
+                beam =>
+                {
+                    beam.LookAt(to + BeamHeight);
+                    beam.LocalScale = new Vector3(1, 1, Vector3.Distance(from, to) / BeamLength);
+                }
+            );
             BattleAssets.ShowAt("GreenFireBall", to, 2);
         }
         report.Hit();

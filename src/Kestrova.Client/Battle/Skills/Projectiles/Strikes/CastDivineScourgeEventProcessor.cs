@@ -10,12 +10,17 @@ public sealed class CastDivineScourgeEventProcessor : CastEffectEventProcessor
     protected override void PlayCastOnHitAnimation(CastContext cast, CastReport report)
     {
         cast.Model.LookAt(cast.OpposingSide);
-        LoadOrFinish("Explosion", cast, report, template =>
-        {
-            var explosion = BattleAssets.Place(template, cast.OpposingSide, cast.Model.Rotation);
-            explosion.Destroy(BattlePace.Scaled(1.25f));
-            BattlePace.After(1.2f, report.Hit);
-            BattlePace.After(1.25f, report.Finish);
-        });
+        LoadOrFinish(
+            "Explosion",
+            cast,
+            report,
+            template =>
+            {
+                var explosion = BattleAssets.Place(template, cast.OpposingSide, cast.Model.Rotation);
+                explosion.Destroy(BattlePace.Scaled(1.25f));
+                BattlePace.After(1.2f, report.Hit);
+                BattlePace.After(1.25f, report.Finish);
+            }
+        );
     }
 }

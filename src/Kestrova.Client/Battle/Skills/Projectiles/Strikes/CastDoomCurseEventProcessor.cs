@@ -4,10 +4,13 @@ namespace Kestrova.Client.Battle;
 public sealed class CastDoomCurseEventProcessor() : CastTrajectoryProcessor(new("PentagramEffect") { State = "Cast" })
 {
     protected override void PlayTrajectory(Flight flight) =>
-        PlaceOnReceiver(flight, sigil =>
-        {
-            sigil.Rotation = flight.Cast.Model.Rotation;
-            sigil.Destroy(2.5f);
-            SingletonComponent.asyncPlayer.DelayedCall(1, flight.Report.Finish);
-        });
+        PlaceOnReceiver(
+            flight,
+            sigil =>
+            {
+                sigil.Rotation = flight.Cast.Model.Rotation;
+                sigil.Destroy(2.5f);
+                SingletonComponent.asyncPlayer.DelayedCall(1, flight.Report.Finish);
+            }
+        );
 }

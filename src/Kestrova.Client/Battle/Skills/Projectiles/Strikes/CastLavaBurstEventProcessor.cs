@@ -29,11 +29,13 @@ public sealed class CastLavaBurstEventProcessor : CastEffectEventProcessor
             flame.PartsOf<ParticleRenderer>().ForEach(renderer => renderer.SortingOrder = 40);
             flame.GetInChildren<ParticleEmitter>()?.Simulate(0.8f);
             flame.GetInChildren<ParticleEmitter>()?.Play();
-            flame.TweenJump(end, SplashHeight, arcs: 1, BattlePace.Scaled(Vector3.Distance(start, end) / SplashSpeed)).OnComplete(() =>
-            {
-                flame.Destroy();
-                Burst();
-            });
+            flame
+                .TweenJump(end, SplashHeight, arcs: 1, BattlePace.Scaled(Vector3.Distance(start, end) / SplashSpeed))
+                .OnComplete(() =>
+                {
+                    flame.Destroy();
+                    Burst();
+                });
         }
 
         void Burst() => SpawnGroundBurst(end, showOnHit);
@@ -45,12 +47,16 @@ public sealed class CastLavaBurstEventProcessor : CastEffectEventProcessor
         SpawnGroundBurst(lastMainHitPos = GenerateEndPosition(cast, cast.Receiver), report.Finish);
 
     private static void SpawnGroundBurst(Vector3 position, Action onHit) =>
-        BattleAssets.Load("LavaBurstImpactFire", onFailed: onHit, onLoaded: template =>
-        {
-            var burst = BattleAssets.Place(template, position);
-            burst.LocalScale = Vector3.One;
-            ProjectileLooks.HurryWhole(burst, 1.35f);
-            burst.Destroy(2.5f);
-            BattlePace.After(0.12f, onHit);
-        });
+        BattleAssets.Load(
+            "LavaBurstImpactFire",
+            onFailed: onHit,
+            onLoaded: template =>
+            {
+                var burst = BattleAssets.Place(template, position);
+                burst.LocalScale = Vector3.One;
+                ProjectileLooks.HurryWhole(burst, 1.35f);
+                burst.Destroy(2.5f);
+                BattlePace.After(0.12f, onHit);
+            }
+        );
 }

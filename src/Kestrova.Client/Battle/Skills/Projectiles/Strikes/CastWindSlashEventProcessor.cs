@@ -8,24 +8,29 @@ public sealed class CastWindSlashEventProcessor : CastEffectEventProcessor
 
     /// <summary>Each child of the slash's template becomes a claw.</summary>
     public static void SpawnClaws(SceneObject? casterGo, bool facingCamera, Vector3 targetC) =>
-        BattleAssets.Load("WindSlashFx", template =>
-        {
-            if (!casterGo.IsAlive())
-                return;
-            var ahead = (targetC - BattleAssets.CenterOf(casterGo)).WithY(0);
-            var mirror = CombatVfx.Own(new SceneObject("WindSlashMirror")
+        BattleAssets.Load(
+            "WindSlashFx",
+            template =>
             {
-                Position = targetC - 0.2f * (ahead.Length() > 0.01f ? ahead.Normalized : casterGo.Forward),
-                Rotation = casterGo.Rotation,
-                LocalScale = SlashScale * new Vector3(facingCamera ? 1 : -1, 1, 1),
-            });
-            var firstSide = Rng.Value < 0.5f ? 1 : -1;
-            foreach (var (index, slash) in template.Children.Index())
-                AddClaw(mirror, slash, index, index % 2 == 0 ? firstSide : -firstSide);
-            mirror.Destroy(BattleAssets.EffectSeconds);
-            SingletonComponent.audioManager.PlaySoundEffect("MusicWindSlash", 0.6f);
-            BattleAssets.ShowAt("WindImpactHit", targetC, 3, ProjectileLooks.PacedAt(0.6f));
-        });
+                if (!casterGo.IsAlive())
+                    return;
+                var ahead = (targetC - BattleAssets.CenterOf(casterGo)).WithY(0);
+                var mirror = CombatVfx.Own(
+                    new SceneObject("WindSlashMirror")
+                    {
+                        Position = targetC - 0.2f * (ahead.Length() > 0.01f ? ahead.Normalized : casterGo.Forward),
+                        Rotation = casterGo.Rotation,
+                        LocalScale = SlashScale * new Vector3(facingCamera ? 1 : -1, 1, 1),
+                    }
+                );
+                var firstSide = Rng.Value < 0.5f ? 1 : -1;
+                foreach (var (index, slash) in template.Children.Index())
+                    AddClaw(mirror, slash, index, index % 2 == 0 ? firstSide : -firstSide);
+                mirror.Destroy(BattleAssets.EffectSeconds);
+                SingletonComponent.audioManager.PlaySoundEffect("MusicWindSlash", 0.6f);
+                BattleAssets.ShowAt("WindImpactHit", targetC, 3, ProjectileLooks.PacedAt(0.6f));
+            }
+        );
 
     protected override void PlayCastOnHitAnimation(CastContext cast, CastReport report)
     {

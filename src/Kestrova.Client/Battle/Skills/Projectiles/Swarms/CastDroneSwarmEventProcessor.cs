@@ -32,15 +32,23 @@ public sealed class CastDroneSwarmEventProcessor() : UltimateProjectilesProcesso
 
         var clock = SingletonComponent.asyncPlayer;
         var targets = ProjectileTarget.OnField(cast).FindAll(hero => hero.health > 0);
-        var arrived = Callbacks.AfterAll(targets.Count, () => clock.DelayedCall(targets.Count == 0 ? 0 : PauseAtTarget, report.Finish));
+        var arrived = Callbacks.AfterAll(
+            targets.Count,
+            () => clock.DelayedCall(targets.Count == 0 ? 0 : PauseAtTarget, report.Finish)
+        );
         foreach (var (index, target) in targets.Index())
-            clock.DelayedCall(index * Stagger, () => Launch(cast, target, playHit: true, arrived, flight => FromRing(flight, index)));
+            clock.DelayedCall(
+                index * Stagger,
+                () => Launch(cast, target, playHit: true, arrived, flight => FromRing(flight, index))
+            );
     }
 
     protected override Tween Move(Flight flight, SceneObject projectile)
     {
         var outwards = (flight.Start - GetPositionOfGameObject(flight.Cast.Model)).Normalized;
-        return projectile.TweenPath([flight.At(0.5f) + ArcBow * outwards, flight.End], SecondsOf(flight)).WithEase(Ease.InQuart);
+        return projectile
+            .TweenPath([flight.At(0.5f) + ArcBow * outwards, flight.End], SecondsOf(flight))
+            .WithEase(Ease.InQuart);
     }
 
     protected override void Arrive(Flight flight, SceneObject projectile)
@@ -55,6 +63,10 @@ public sealed class CastDroneSwarmEventProcessor() : UltimateProjectilesProcesso
     private static Flight FromRing(Flight flight, int index)
     {
         var (sin, cos) = MathF.SinCos(index * GoldenAngle);
-        return flight with { Start = flight.Start + RingRadius * new Vector3(cos, sin * RingSquash, 0), End = flight.End + EndJitter * Rng.InsideUnitCircle.WithZ(0) };
+        return flight with
+        {
+            Start = flight.Start + RingRadius * new Vector3(cos, sin * RingSquash, 0),
+            End = flight.End + EndJitter * Rng.InsideUnitCircle.WithZ(0),
+        };
     }
 }

@@ -32,30 +32,58 @@ public sealed class CastDustSprayEventProcessor : CastEffectEventProcessor
         var halfAngle = Math.Clamp(ways.Max(way => Vector3.Angle(aim, way)) + 12, 16, 48);
 
         SingletonComponent.audioManager.PlaySoundEffect("MusicPollenSpray", 1.2f, startAt: 0.55f, fadeIn: 0.06f);
-        BattleAssets.Load("PollenSprayPurple", template => Spray(BattleAssets.Place(template, mouth, Quaternion.LookRotation(aim)), ways.Max(way => way.Length()), halfAngle));
+        BattleAssets.Load(
+            "PollenSprayPurple",
+            template =>
+                Spray(
+                    BattleAssets.Place(template, mouth, Quaternion.LookRotation(aim)),
+                    ways.Max(way => way.Length()),
+                    halfAngle
+                )
+        );
         Puff(mouth, 0.55f * PollenLineVfx.BodyHeight(cast.Caster), EmitSeconds, fade: 0.45f);
-        Later(ArriveSeconds, cast, report, () =>
-        {
-            foreach (var target in targets.Where(target => target.go is not null))
-                Puff(GetPositionOfGameObject(target.go!), 0.9f * PollenLineVfx.BodyHeight(target), life: 0.7f, fade: 0.5f);
-            report.Finish();
-        });
+        Later(
+            ArriveSeconds,
+            cast,
+            report,
+            () =>
+            {
+                foreach (var target in targets.Where(target => target.go is not null))
+                    Puff(
+                        GetPositionOfGameObject(target.go!),
+                        0.9f * PollenLineVfx.BodyHeight(target),
+                        life: 0.7f,
+                        fade: 0.5f
+                    );
+                report.Finish();
+            }
+        );
     }
 
     private static void Puff(Vector3 at, float width, float life, float fade) =>
-        PollenLineVfx.Puff("PollenHit", at, PollenLineVfx.ScaleTo(PuffNativeWidth, width), life, fade, BattlePace.Speed);
+        PollenLineVfx.Puff(
+            "PollenHit",
+            at,
+            PollenLineVfx.ScaleTo(PuffNativeWidth, width),
+            life,
+            fade,
+            BattlePace.Speed
+        );
 
     private static void Spray(SceneObject spray, float reach, float halfAngle)
     {
         spray.LocalScale *= PollenLineVfx.ScaleTo(SprayNativeReach, 1.5f * reach);
         ProjectileLooks.HurryWhole(spray, SpraySpeed * BattlePace.Speed);
-        var layers = spray.Layers().ConvertAll(layer =>
-        {
-            layer.Shape.Angle = halfAngle;
-            Thin(layer, 0.35f);
-            return (Layer: layer, Rate: layer.Emission.RateOverTime, Speed: layer.StartSpeed);
-        });
-        Tween.Value(1, 0, BattlePace.Scaled(0.45f), Taper)
+        var layers = spray
+            .Layers()
+            .ConvertAll(layer =>
+            {
+                layer.Shape.Angle = halfAngle;
+                Thin(layer, 0.35f);
+                return (Layer: layer, Rate: layer.Emission.RateOverTime, Speed: layer.StartSpeed);
+            });
+        Tween
+            .Value(1, 0, BattlePace.Scaled(0.45f), Taper)
             .WithDelay(BattlePace.Scaled(EmitSeconds))
             .WithEase(Ease.InOutSine)
             .BoundTo(spray)
@@ -64,7 +92,10 @@ public sealed class CastDustSprayEventProcessor : CastEffectEventProcessor
         void Taper(float left)
         {
             foreach (var (layer, rate, speed) in layers)
-                (layer.Emission.RateOverTime, layer.StartSpeed) = (rate * MathF.Sqrt(Maths.Clamp01(left)), speed * Maths.Lerp(0.25f, 1, left));
+                (layer.Emission.RateOverTime, layer.StartSpeed) = (
+                    rate * MathF.Sqrt(Maths.Clamp01(left)),
+                    speed * Maths.Lerp(0.25f, 1, left)
+                );
         }
     }
 

@@ -1,7 +1,8 @@
 namespace Kestrova.Client.Battle;
 
 /// <summary>One wave that sweeps up to the targets' row and strikes them all at once.</summary>
-public sealed class CastGracefulFlapEventProcessor() : CastTrajectoryProcessor(new("FairyWave", 2, "ImpactFairy") { Scale = 0.4f, Sound = "MusicGracefulWings" })
+public sealed class CastGracefulFlapEventProcessor()
+    : CastTrajectoryProcessor(new("FairyWave", 2, "ImpactFairy") { Scale = 0.4f, Sound = "MusicGracefulWings" })
 {
     private const float Approach = 2.5f;
 

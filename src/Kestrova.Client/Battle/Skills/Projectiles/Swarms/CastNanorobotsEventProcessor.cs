@@ -8,27 +8,49 @@ public sealed class CastNanorobotsEventProcessor() : CastTrajectoryProcessor(Orb
     private const float PauseAtTarget = 0.5f;
     private const float FadeSeconds = 0.5f;
 
-    private static readonly ProjectileSkill Orb = new(Speed: 8) { State = "Cast", Sound = "MusicQuantumBarrier", From = LaunchPoint.CasterFeet, Dress = orb => orb.LocalScale *= 1.8f };
+    private static readonly ProjectileSkill Orb = new(Speed: 8)
+    {
+        State = "Cast",
+        Sound = "MusicQuantumBarrier",
+        From = LaunchPoint.CasterFeet,
+        Dress = orb => orb.LocalScale *= 1.8f,
+    };
 
-    protected override string GetProjectilePrefabName(Flight flight) => IsAlly(flight) ? "NanorobotOrb" : "NanorobotOrbEnemy";
+    protected override string GetProjectilePrefabName(Flight flight) =>
+        IsAlly(flight) ? "NanorobotOrb" : "NanorobotOrbEnemy";
 
     protected override void PlayCastOnHitAnimation(CastContext cast, CastReport report)
     {
-        var targets = cast.Combat.combatHeroDict.Values.Where(hero => hero is { go: not null, health: > 0 } && hero != cast.Caster).ToList();
+        var targets = cast
+            .Combat.combatHeroDict.Values.Where(hero => hero is { go: not null, health: > 0 } && hero != cast.Caster)
+            .ToList();
         Action? dismissOrbs = null;
-        var arrived = Callbacks.AfterAll(targets.Count, () =>
-        {
-            dismissOrbs?.Invoke();
-            SingletonComponent.asyncPlayer.DelayedCall(PauseAtTarget, report.Finish);
-        });
+        var arrived = Callbacks.AfterAll(
+            targets.Count,
+            () =>
+            {
+                dismissOrbs?.Invoke();
+                SingletonComponent.asyncPlayer.DelayedCall(PauseAtTarget, report.Finish);
+            }
+        );
         foreach (var target in targets)
         {
-            var flight = new Flight(cast, target, cast.Model.Position, GenerateEndPosition(cast, target), PlayHit: false, new CastReport(null, arrived));
-            GenerateProjectile(flight, orb =>
-            {
-                dismissOrbs += () => Dismiss(orb, IsAlly(flight));
-                Move(flight, orb).WithEase(Ease.InQuart).OnKill(flight.Report.Finish);
-            });
+            var flight = new Flight(
+                cast,
+                target,
+                cast.Model.Position,
+                GenerateEndPosition(cast, target),
+                PlayHit: false,
+                new CastReport(null, arrived)
+            );
+            GenerateProjectile(
+                flight,
+                orb =>
+                {
+                    dismissOrbs += () => Dismiss(orb, IsAlly(flight));
+                    Move(flight, orb).WithEase(Ease.InQuart).OnKill(flight.Report.Finish);
+                }
+            );
         }
     }
 

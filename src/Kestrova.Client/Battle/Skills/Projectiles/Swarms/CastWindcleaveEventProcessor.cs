@@ -1,7 +1,8 @@
 namespace Kestrova.Client.Battle;
 
 /// <summary>A crescent for each row, the back row first. A row's blows show when its crescent touches it.</summary>
-public sealed class CastWindcleaveEventProcessor() : UltimateProjectilesProcessor(new("WindCrescent", 15, "WindImpactHit") { State = "Cast" })
+public sealed class CastWindcleaveEventProcessor()
+    : UltimateProjectilesProcessor(new("WindCrescent", 15, "WindImpactHit") { State = "Cast" })
 {
     private const float TargetStagger = 0.31f;
     private const float ContactLeadDistance = 0.8f;
@@ -12,14 +13,33 @@ public sealed class CastWindcleaveEventProcessor() : UltimateProjectilesProcesso
     protected override void PlayCastOnHitAnimation(CastContext cast, CastReport report)
     {
         ProcessNextSyncUnits(cast.Play);
-        var struck = ProjectileTarget.OnField(cast).Where(hero => !hero.isDead).Distinct().DefaultIfEmpty(cast.Receiver).OfType<CombatHero>();
-        List<List<CombatHero>> rows = [.. struck.GroupBy(hero => hero.posInTeam > 2).OrderByDescending(row => row.Key).Select(row => row.ToList())];
+        var struck = ProjectileTarget
+            .OnField(cast)
+            .Where(hero => !hero.isDead)
+            .Distinct()
+            .DefaultIfEmpty(cast.Receiver)
+            .OfType<CombatHero>();
+        List<List<CombatHero>> rows =
+        [
+            .. struck.GroupBy(hero => hero.posInTeam > 2).OrderByDescending(row => row.Key).Select(row => row.ToList()),
+        ];
         var untouched = rows.Count;
         var rowDone = Callbacks.AfterAll(rows.Count, report.Finish);
         foreach (var (index, row) in rows.Index())
         {
             var rowReport = new CastReport(() => Touch(row), rowDone);
-            Later(index * TargetStagger, cast, rowReport, () => PlayRowTrajectory(cast, row.MinBy(hero => hero.posInTeam % 3)!, tilt: index == 0 ? 1 : -1, rowReport));
+            Later(
+                index * TargetStagger,
+                cast,
+                rowReport,
+                () =>
+                    PlayRowTrajectory(
+                        cast,
+                        row.MinBy(hero => hero.posInTeam % 3)!,
+                        tilt: index == 0 ? 1 : -1,
+                        rowReport
+                    )
+            );
         }
 
         void Touch(List<CombatHero> row)
@@ -37,7 +57,10 @@ public sealed class CastWindcleaveEventProcessor() : UltimateProjectilesProcesso
     private static void PlayHackSfx(float secondsToContact)
     {
         if (secondsToContact >= HackAt)
-            SingletonComponent.asyncPlayer.DelayedCall(secondsToContact - HackAt, () => BattleAssets.PlaySound("MusicWindcleave"));
+            SingletonComponent.asyncPlayer.DelayedCall(
+                secondsToContact - HackAt,
+                () => BattleAssets.PlaySound("MusicWindcleave")
+            );
         else
             SingletonComponent.audioManager.PlaySoundEffect("MusicWindcleave", startAt: HackAt - secondsToContact);
     }
@@ -47,19 +70,24 @@ public sealed class CastWindcleaveEventProcessor() : UltimateProjectilesProcesso
         var (centre, end) = (GetPositionOfGameObject(cast.Model), GenerateEndPosition(cast, aimTarget));
         var start = Vector3.MoveTowards(centre, end, MathF.Min(0.3f * Vector3.Distance(centre, end), 0.8f));
         var flight = new Flight(cast, aimTarget, start, end, PlayHit: true, report);
-        GenerateProjectile(flight, crescent =>
-        {
-            var holder = CombatVfx.Own(new SceneObject("WindCrescentHolder") { Position = start, Rotation = crescent.Rotation });
-            crescent.SetParent(holder);
-            crescent.LocalPosition = new Vector3(0, 0, 1.1f);
-            crescent.LocalRotation = Quaternion.Euler(0, 180, tilt * Rng.Range(25f, 60f));
-            crescent.LocalScale *= new Vector3(0.825f, 0.5f, 0.5f);
+        GenerateProjectile(
+            flight,
+            crescent =>
+            {
+                var holder = CombatVfx.Own(
+                    new SceneObject("WindCrescentHolder") { Position = start, Rotation = crescent.Rotation }
+                );
+                crescent.SetParent(holder);
+                crescent.LocalPosition = new Vector3(0, 0, 1.1f);
+                crescent.LocalRotation = Quaternion.Euler(0, 180, tilt * Rng.Range(25f, 60f));
+                crescent.LocalScale *= new Vector3(0.825f, 0.5f, 0.5f);
 
-            var secondsToContact = MathF.Max(flight.Distance - ContactLeadDistance, 0) / GetProjectileSpeed();
-            PlayHackSfx(secondsToContact);
-            SingletonComponent.asyncPlayer.DelayedCall(secondsToContact, report.Hit);
-            Move(flight, holder).OnComplete(() => holder.Destroy()).OnKill(report.Finish);
-        });
+                var secondsToContact = MathF.Max(flight.Distance - ContactLeadDistance, 0) / GetProjectileSpeed();
+                PlayHackSfx(secondsToContact);
+                SingletonComponent.asyncPlayer.DelayedCall(secondsToContact, report.Hit);
+                Move(flight, holder).OnComplete(() => holder.Destroy()).OnKill(report.Finish);
+            }
+        );
     }
 
     /// <summary>Takes the row's blows and escapes out of this cast's outcomes, and leaves the rest in order.</summary>
@@ -67,9 +95,13 @@ public sealed class CastWindcleaveEventProcessor() : UltimateProjectilesProcesso
     {
         List<JsonNode> taken =
         [
-            .. play.eventQueue
-                .TakeWhile(IfEventQualifiedForNesting)
-                .Where(record => record.Kind != "HealEvent" && OutcomesByTarget.AnchorTargetId(record, null) is { } id && row.Exists(hero => hero.id == id)),
+            .. play
+                .eventQueue.TakeWhile(IfEventQualifiedForNesting)
+                .Where(record =>
+                    record.Kind != "HealEvent"
+                    && OutcomesByTarget.AnchorTargetId(record, null) is { } id
+                    && row.Exists(hero => hero.id == id)
+                ),
         ];
         play.eventQueue = new(play.eventQueue.Except(taken));
         return taken;

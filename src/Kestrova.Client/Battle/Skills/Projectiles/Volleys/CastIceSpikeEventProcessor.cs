@@ -19,7 +19,14 @@ public sealed class CastIceSpikeEventProcessor()
     protected override Flight Aim(Flight flight, int order)
     {
         var ahead = (flight.End - flight.Start).WithY(0).Normalized;
-        return flight with { Start = flight.Start + ahead * Rng.Range(0.6f, 1.6f) + flight.Side * Rng.Range(-0.8f, 0.8f) + Vector3.Up * Rng.Range(0.8f, 1.8f) };
+        return flight with
+        {
+            Start =
+                flight.Start
+                + ahead * Rng.Range(0.6f, 1.6f)
+                + flight.Side * Rng.Range(-0.8f, 0.8f)
+                + Vector3.Up * Rng.Range(0.8f, 1.8f),
+        };
     }
 
     protected override void PrepareProjectile(Flight flight, SceneObject projectile)
@@ -29,12 +36,22 @@ public sealed class CastIceSpikeEventProcessor()
         Statik.FadeInParticlesByAlpha(projectile, BattlePace.Scaled(0.14f), strong: true);
     }
 
-    protected override Tween Move(Flight flight, SceneObject projectile) => base.Move(flight, projectile).WithEase(Ease.InQuad);
+    protected override Tween Move(Flight flight, SceneObject projectile) =>
+        base.Move(flight, projectile).WithEase(Ease.InQuad);
 
     protected override void Land(Flight flight, SceneObject projectile)
     {
         if (flight.PlayHit)
-            IceSpiritVfx.Spawn(Skill.OnHit!, flight.Cast.Model, flight.End, Quaternion.Identity, new Vector3(0.42f), seconds: 0.85f, fadeIn: 0.08f, fadeOut: 0.32f);
+            IceSpiritVfx.Spawn(
+                Skill.OnHit!,
+                flight.Cast.Model,
+                flight.End,
+                Quaternion.Identity,
+                new Vector3(0.42f),
+                seconds: 0.85f,
+                fadeIn: 0.08f,
+                fadeOut: 0.32f
+            );
         IceSpiritVfx.FadeOut(projectile, BattlePace.Scaled(0.24f));
     }
 }

@@ -22,11 +22,16 @@ public sealed class CastMachineGunEventProcessor()
     }
 
     protected override void PrepareProjectile(Flight flight, SceneObject projectile) =>
-        BattleAssets.ShowAt("MachineGunMuzzle", flight.Start, 0.4f, flash =>
-        {
-            flash.LocalScale = new Vector3(1.5f);
-            flash.LookAt(flight.End);
-        });
+        BattleAssets.ShowAt(
+            "MachineGunMuzzle",
+            flight.Start,
+            0.4f,
+            flash =>
+            {
+                flash.LocalScale = new Vector3(1.5f);
+                flash.LookAt(flight.End);
+            }
+        );
 
     private IEnumerator HoldFirePose(Animator animator, Func<bool> isOver)
     {

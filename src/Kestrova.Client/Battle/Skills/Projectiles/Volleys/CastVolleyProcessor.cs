@@ -6,7 +6,8 @@ namespace Kestrova.Client.Battle;
 /// Many shots that land in the order they left. The cast completes at once and the damage bridge holds its outcomes
 /// back: each landing shows one blow, and the turn ends after the last. A free follow-up joins the volley in the air.
 /// </summary>
-public abstract class CastVolleyProcessor(string mainSkill, ProjectileSkill skill, VolleyTiming timing) : CastMultipleTrajectoriesProcessor(skill)
+public abstract class CastVolleyProcessor(string mainSkill, ProjectileSkill skill, VolleyTiming timing)
+    : CastMultipleTrajectoriesProcessor(skill)
 {
     private const float SafetyRelease = 6;
 
@@ -19,15 +20,24 @@ public abstract class CastVolleyProcessor(string mainSkill, ProjectileSkill skil
 
     public override void CastAll(CastContext cast, CastReport report)
     {
-        WhileCasting(cast, report, () =>
-        {
-            if (cast.SkillName == mainSkill)
-                Begin(cast);
-            else if (!ShadowCloneDamageBridge.UltActive)
-                (launchOrder, firstLaunchAt) = (0, Clock.Time);
-            foreach (var target in GetProjectileReceivers(cast).DefaultIfEmpty())
-                Schedule(cast, target.Hero ?? cast.Receiver, ShouldPlayEventHit(cast.Record) && !target.IsExcluded, launchOrder++);
-        });
+        WhileCasting(
+            cast,
+            report,
+            () =>
+            {
+                if (cast.SkillName == mainSkill)
+                    Begin(cast);
+                else if (!ShadowCloneDamageBridge.UltActive)
+                    (launchOrder, firstLaunchAt) = (0, Clock.Time);
+                foreach (var target in GetProjectileReceivers(cast).DefaultIfEmpty())
+                    Schedule(
+                        cast,
+                        target.Hero ?? cast.Receiver,
+                        ShouldPlayEventHit(cast.Record) && !target.IsExcluded,
+                        launchOrder++
+                    );
+            }
+        );
         report.Finish();
     }
 
@@ -42,7 +52,11 @@ public abstract class CastVolleyProcessor(string mainSkill, ProjectileSkill skil
 
     protected override Tween Move(Flight flight, SceneObject projectile)
     {
-        var seconds = Math.Clamp(SecondsOf(flight), BattlePace.Scaled(timing.ShortestFlight), BattlePace.Scaled(timing.LongestFlight));
+        var seconds = Math.Clamp(
+            SecondsOf(flight),
+            BattlePace.Scaled(timing.ShortestFlight),
+            BattlePace.Scaled(timing.LongestFlight)
+        );
         lastLandAt = MathF.Max(Clock.Time + seconds, lastLandAt + BattlePace.Scaled(timing.LandGap));
         return projectile.TweenPosition(flight.End, lastLandAt - Clock.Time).WithEase(Ease.Linear);
     }
@@ -76,7 +90,11 @@ public abstract class CastVolleyProcessor(string mainSkill, ProjectileSkill skil
         };
         PreCast(cast, () => Pose(cast, () => isOver || cast.IsOver));
 
-        void ReleaseAtTheLatest() => SingletonComponent.asyncPlayer.DelayedCall(SafetyRelease, () => ShadowCloneDamageBridge.ForceRelease(generation));
+        void ReleaseAtTheLatest() =>
+            SingletonComponent.asyncPlayer.DelayedCall(
+                SafetyRelease,
+                () => ShadowCloneDamageBridge.ForceRelease(generation)
+            );
 
         void EndTurn()
         {
@@ -91,7 +109,10 @@ public abstract class CastVolleyProcessor(string mainSkill, ProjectileSkill skil
             return;
         ShadowCloneDamageBridge.Launched();
         var wait = firstLaunchAt + order * BattlePace.Scaled(timing.Stagger) - Clock.Time;
-        SingletonComponent.asyncPlayer.DelayedCall(wait, () => Launch(cast, target, playHit, Landed, flight => Aim(flight, order)));
+        SingletonComponent.asyncPlayer.DelayedCall(
+            wait,
+            () => Launch(cast, target, playHit, Landed, flight => Aim(flight, order))
+        );
 
         // By then the bridge may be counting the shots of another battle.
         void Landed()

@@ -5,4 +5,11 @@ namespace Kestrova.Client.Battle;
 /// <param name="Stagger">From one shot to the next.</param>
 /// <param name="LandGap">The least time between two landings.</param>
 /// <param name="TailHold">From the last landing to the end of the turn.</param>
-public readonly record struct VolleyTiming(float Windup, float Stagger, float LandGap, float ShortestFlight, float LongestFlight, float TailHold);
+public readonly record struct VolleyTiming(
+    float Windup,
+    float Stagger,
+    float LandGap,
+    float ShortestFlight,
+    float LongestFlight,
+    float TailHold
+);

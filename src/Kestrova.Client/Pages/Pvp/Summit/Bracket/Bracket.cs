@@ -16,10 +16,15 @@ public sealed class Bracket
             entrants[GetLong(entrant, "entrantId")] = entrant;
 
         // With each id taken once, whatever hangs from a parentless node is a tree.
-        var nodes = GetArray(reply, "nodes").DistinctBy(node => GetLong(node, "nodeId")).Select(node => (Json: node, Match: ReadMatch(reply, node, entrants))).ToList();
+        var nodes = GetArray(reply, "nodes")
+            .DistinctBy(node => GetLong(node, "nodeId"))
+            .Select(node => (Json: node, Match: ReadMatch(reply, node, entrants)))
+            .ToList();
         var feeders = nodes.ToLookup(node => IdOf(node.Json, "parentId"), node => node.Match);
         matches.AddRange(nodes.Select(node => node.Match));
-        matches.ForEach(match => match.Feeders.AddRange(feeders[match.NodeId].OrderBy(feeder => feeder.NodeId).Take(2)));
+        matches.ForEach(match =>
+            match.Feeders.AddRange(feeders[match.NodeId].OrderBy(feeder => feeder.NodeId).Take(2))
+        );
         Final = feeders[null].LastOrDefault();
         RoundsTotal = GetInt(reply, "roundsTotal") is > 0 and var total ? total : Final?.Depth ?? 0;
         matches.ForEach(match => match.RoundsTotal = RoundsTotal);
@@ -31,17 +36,26 @@ public sealed class Bracket
 
     /// <summary>The match that a view starts on: the player's next, else the next to be played, else the final.</summary>
     public MatchSheet? Focus =>
-        Final is { IsPlayed: true } ? Final : Earliest(match => match.IsMine) ?? Earliest(match => match.HasBothSides) ?? Earliest(match => match.A.IsPresent || match.B.IsPresent) ?? Final;
+        Final is { IsPlayed: true }
+            ? Final
+            : Earliest(match => match.IsMine)
+                ?? Earliest(match => match.HasBothSides)
+                ?? Earliest(match => match.A.IsPresent || match.B.IsPresent)
+                ?? Final;
 
-    public static Bracket? Read(JsonNode? reply) => Get(reply, "nodes").IsArray && GetLong(reply, "tournamentId") > 0 ? new Bracket(reply) : null;
+    public static Bracket? Read(JsonNode? reply) =>
+        Get(reply, "nodes").IsArray && GetLong(reply, "tournamentId") > 0 ? new Bracket(reply) : null;
 
     /// <summary>The round's unplayed match with the most at stake.</summary>
     public MatchSheet? HottestOf(int roundNo) =>
-        matches.Where(match => !match.IsPlayed && match.RoundNo == roundNo && match.HasBothSides).MaxBy(match => match.PoolA + match.PoolB);
+        matches
+            .Where(match => !match.IsPlayed && match.RoundNo == roundNo && match.HasBothSides)
+            .MaxBy(match => match.PoolA + match.PoolB);
 
     private static long? IdOf(JsonNode? json, string key) => Get(json, key) is { } id ? ToLong(id) : null;
 
-    private MatchSheet? Earliest(Func<MatchSheet, bool> fits) => matches.Where(match => !match.IsPlayed && fits(match)).MinBy(match => match.RoundNo);
+    private MatchSheet? Earliest(Func<MatchSheet, bool> fits) =>
+        matches.Where(match => !match.IsPlayed && fits(match)).MinBy(match => match.RoundNo);
 
     private MatchSheet ReadMatch(JsonNode? reply, JsonNode node, Dictionary<long, JsonNode> entrants)
     {
@@ -65,7 +79,8 @@ public sealed class Bracket
         };
 
         Contestant Side(long? entrantId, long? rivalId) =>
-            entrantId is not { } id ? new(L(status != 0 && rivalId is not null ? "TournamentBye" : "TournamentOpponentTbd"))
+            entrantId is not { } id
+                ? new(L(status != 0 && rivalId is not null ? "TournamentBye" : "TournamentOpponentTbd"))
             : entrants.TryGetValue(id, out var entrant) ? Contestant.Of(entrant)
             : new(L("TournamentOpponentTbd"), Contestant.AvatarKeyOf(null, id));
     }

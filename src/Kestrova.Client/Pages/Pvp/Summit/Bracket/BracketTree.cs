@@ -72,7 +72,14 @@ internal sealed class BracketTree : Element
         Picture(heading, LoadIconTexture("IconGoldTrophy"), "bracket-trophy");
         Caption(heading, L("TournamentFinal"), "bracket-final-title");
         AddSides(card, final, isFinal: true);
-        if ((final.Status == MatchSheet.SideA ? final.A : final.Status == MatchSheet.SideB ? final.B : null) is { IsPresent: true } champion)
+        if (
+            (
+                final.Status == MatchSheet.SideA ? final.A
+                : final.Status == MatchSheet.SideB ? final.B
+                : null
+            ) is
+            { IsPresent: true } champion
+        )
             Caption(card, $"{L("TournamentChampion")}: {champion.Name}", "bracket-champion-label");
     }
 
@@ -86,7 +93,9 @@ internal sealed class BracketTree : Element
 
     private static void AddSides(Element card, MatchSheet match, bool isFinal)
     {
-        var (avatar, name) = isFinal ? ("bracket-final-avatar", "bracket-final-name") : ("bracket-side-avatar", "bracket-side-name");
+        var (avatar, name) = isFinal
+            ? ("bracket-final-avatar", "bracket-final-name")
+            : ("bracket-side-avatar", "bracket-side-name");
         var emptyMark = match.IsBye ? "–" : "?";
         var sides = Layer(card, "bracket-card-sides");
         match.A.AddSide(sides, MatchSheet.SideA, match.Status, avatar, name, emptyMark);

@@ -43,9 +43,11 @@ internal sealed class BracketViewer : ScrollView
 
     private Vector2 Room => Viewport.Layout.Size;
 
-    private float MinZoom => Math.Clamp(0.92f * Math.Min(Room.X / tree!.Layout.Width, Room.Y / tree.Layout.Height), MinZoomFloor, 0.55f);
+    private float MinZoom =>
+        Math.Clamp(0.92f * Math.Min(Room.X / tree!.Layout.Width, Room.Y / tree.Layout.Height), MinZoomFloor, 0.55f);
 
-    private float DefaultZoom => tree!.Layout.Width > Room.X && tree.RoundsTotal <= 4 ? Math.Max(0.75f, (Room.X - 16) / tree.Layout.Width) : 1;
+    private float DefaultZoom =>
+        tree!.Layout.Width > Room.X && tree.RoundsTotal <= 4 ? Math.Max(0.75f, (Room.X - 16) / tree.Layout.Width) : 1;
 
     private bool IsReady => Panel is not null && Room.Y > 0 && tree?.Layout.Height > 0;
 
@@ -127,7 +129,10 @@ internal sealed class BracketViewer : ScrollView
         var (distance, middle) = (Vector2.Distance(a, b), (a + b) / 2);
         if (pinch is { } start)
             Place(start.Zoom * distance / start.Distance, start.Anchor, middle);
-        else if (distance >= ShortestPinch && (Contains(Panels.Pick(first.Position)) || Contains(Panels.Pick(second.Position))))
+        else if (
+            distance >= ShortestPinch
+            && (Contains(Panels.Pick(first.Position)) || Contains(Panels.Pick(second.Position)))
+        )
         {
             pinch = (distance, zoom, TreePointAt(middle));
 

@@ -24,7 +24,13 @@ public sealed class TournamentBracketPage : SceneUIPage
     public override IEnumerator Init(Action? onComplete)
     {
         viewer = new BracketViewer();
-        var reset = Slanted(new Element(), L("TournamentResetView"), "bracket-reset-btn bracket-reset-hidden", ButtonColor.Ivory, viewer.ResetToDefaultView);
+        var reset = Slanted(
+            new Element(),
+            L("TournamentResetView"),
+            "bracket-reset-btn bracket-reset-hidden",
+            ButtonColor.Ivory,
+            viewer.ResetToDefaultView
+        );
         viewer.Moved += isMoved => reset.SetClass("bracket-reset-hidden", !isMoved);
 
         var header = uiContent.headerElement = new Element("bracket-header");
@@ -40,16 +46,22 @@ public sealed class TournamentBracketPage : SceneUIPage
     {
         base.Onload();
         var version = ++bracketRequestVersion;
-        Remote.Send("/loadTournamentBracket.do", tournamentId > 0 ? new Form { ["tournamentId"] = tournamentId } : null, successCallback: reply =>
-        {
-            if (this.IsAlive() && version == bracketRequestVersion && Bracket.Read(reply) is { } bracket)
-                Render(bracket);
-        });
+        Remote.Send(
+            "/loadTournamentBracket.do",
+            tournamentId > 0 ? new Form { ["tournamentId"] = tournamentId } : null,
+            successCallback: reply =>
+            {
+                if (this.IsAlive() && version == bracketRequestVersion && Bracket.Read(reply) is { } bracket)
+                    Render(bracket);
+            }
+        );
     }
 
     private void Render(Bracket bracket)
     {
-        Element diagram = bracket.Final is { } final ? new BracketTree(bracket, final, OpenMatchDetail) : new Label(L("TournamentNoTournament"), "empty-note bracket-empty");
+        Element diagram = bracket.Final is { } final
+            ? new BracketTree(bracket, final, OpenMatchDetail)
+            : new Label(L("TournamentNoTournament"), "empty-note bracket-empty");
         viewer.Show(diagram, keepView: bracket.TournamentId == shownTournamentId);
         shownTournamentId = bracket.TournamentId;
     }

@@ -23,7 +23,10 @@ internal sealed class SummitCards(Element body, SummitSummary summary)
                     BuildVersus();
                 else
                     BuildSpectatorNote();
-                if (summary.RoundsLeft <= MatchSheet.BettingRounds && bracket?.HottestOf(summary.NextRoundNo) is { } match)
+                if (
+                    summary.RoundsLeft <= MatchSheet.BettingRounds
+                    && bracket?.HottestOf(summary.NextRoundNo) is { } match
+                )
                     BuildHotMatch(match);
                 break;
             case SummitSummary.StatusFinished:
@@ -51,7 +54,12 @@ internal sealed class SummitCards(Element body, SummitSummary summary)
         {
             var left = TimeSpan.FromSeconds(Math.Max(0, (targetMilli - Clock.UtcNow.ToUnixTimeMilliseconds()) / 1000));
             UICenter.SetElementDisplay(days, left.Days > 0);
-            (days.Text, hours.Text, minutes.Text, seconds.Text) = (L("TV2Days", left.Days), $"{left.Hours:00}", $"{left.Minutes:00}", $"{left.Seconds:00}");
+            (days.Text, hours.Text, minutes.Text, seconds.Text) = (
+                L("TV2Days", left.Days),
+                $"{left.Hours:00}",
+                $"{left.Minutes:00}",
+                $"{left.Seconds:00}"
+            );
         }
     }
 
@@ -95,12 +103,19 @@ internal sealed class SummitCards(Element body, SummitSummary summary)
     {
         var card = El(body, "card tv2-vs-card");
         var head = El(card, "tv2-vs-head");
-        Txt(head, HasKey(summary.Json, "myRoundNo") ? summary.StageNameOfRound(GetInt(summary.Json, "myRoundNo")) : "", "tv2-vs-round");
+        Txt(
+            head,
+            HasKey(summary.Json, "myRoundNo") ? summary.StageNameOfRound(GetInt(summary.Json, "myRoundNo")) : "",
+            "tv2-vs-round"
+        );
         if (NextRoundAt > 0)
             BuildCells(head, NextRoundAt, big: false);
 
         var row = El(card, "tv2-vs-row");
-        VsSide(new(L("TV2Me"), Contestant.AvatarKeyOf(Statik.user?.avatarPicName, GetLong(summary.Json, "myEntrantId"))), "tv2-avatar");
+        VsSide(
+            new(L("TV2Me"), Contestant.AvatarKeyOf(Statik.user?.avatarPicName, GetLong(summary.Json, "myEntrantId"))),
+            "tv2-avatar"
+        );
         Txt(row, "VS", "tv2-vs-word");
         VsSide(Contestant.Of(Get(summary.Json, "myOpponent")), "tv2-avatar tv2-avatar-foe");
 
@@ -117,7 +132,8 @@ internal sealed class SummitCards(Element body, SummitSummary summary)
         BuildSectionHeader(body, L("TV2HotMatch")).AddClass("summit-hot-heading");
         var card = Btn(body, "card tv2-hot");
         UICenter.AddClickSound(card, "MenuClick");
-        card.Clicked += () => Open<TournamentMatchPage>(page => page.match = match, isGlobal: true, ifCheckSamePage: false);
+        card.Clicked += () =>
+            Open<TournamentMatchPage>(page => page.match = match, isGlobal: true, ifCheckSamePage: false);
 
         var row = El(card, "tv2-hot-row");
         HotSide(match.A, null);
@@ -131,10 +147,15 @@ internal sealed class SummitCards(Element body, SummitSummary summary)
 
         var odds = El(card, "tv2-odds");
         OddsLabel(match.PoolA, "tv2-odds-a");
-        Txt(odds, L("TV2PoolTotal", Utils.ConvertToReadableNumberStr((int)Math.Min(total, int.MaxValue))), "tv2-odds-pool");
+        Txt(
+            odds,
+            L("TV2PoolTotal", Utils.ConvertToReadableNumberStr((int)Math.Min(total, int.MaxValue))),
+            "tv2-odds-pool"
+        );
         OddsLabel(match.PoolB, "tv2-odds-b");
 
-        void OddsLabel(long side, string sideClass) => Txt(odds, side < 1 ? "--" : "×" + match.OddsText(side), "tv2-odds-chip", sideClass);
+        void OddsLabel(long side, string sideClass) =>
+            Txt(odds, side < 1 ? "--" : "×" + match.OddsText(side), "tv2-odds-chip", sideClass);
 
         void HotSide(Contestant contestant, string? sideClass)
         {

@@ -18,10 +18,18 @@ internal sealed class SummitLineup
     public SummitLineup(SummitSummary summary)
     {
         this.summary = summary;
-        if (summary is not { Status: SummitSummary.StatusSignup, SignedUp: true } && Statik.user is { heroes: { } owned } user)
+        if (
+            summary is not { Status: SummitSummary.StatusSignup, SignedUp: true }
+            && Statik.user is { heroes: { } owned } user
+        )
         {
             ActiveLineupStore.ApplyAdventureOverlayToHeroes(user.userId, owned);
-            heroes.AddRange(owned.Where(hero => hero.position is not null && !string.IsNullOrEmpty(hero.heroName)).OrderBy(hero => hero.position).Take(Slots));
+            heroes.AddRange(
+                owned
+                    .Where(hero => hero.position is not null && !string.IsNullOrEmpty(hero.heroName))
+                    .OrderBy(hero => hero.position)
+                    .Take(Slots)
+            );
         }
         fromLocalActive = heroes.Count > 0;
         if (fromLocalActive)
@@ -41,7 +49,11 @@ internal sealed class SummitLineup
         {
             var portraits = El(card, "summit-portraits hub-portraits");
             foreach (var hero in heroes)
-                portraits.Add(summary.IsFairMode ? HeroRibbonCard.Create(hero.heroName, ArenaTerms.Level) : HeroRibbonCard.Create(hero.heroName, hero.level, hero.level > 0 ? hero.eliteLevel : null));
+                portraits.Add(
+                    summary.IsFairMode
+                        ? HeroRibbonCard.Create(hero.heroName, ArenaTerms.Level)
+                        : HeroRibbonCard.Create(hero.heroName, hero.level, hero.level > 0 ? hero.eliteLevel : null)
+                );
         }
         var editButton = summary.Status == SummitSummary.StatusSignup ? AddSignupPart(card, edit) : null;
         BindClickableCard(card, () => OpenLineupSetup(LineupManageMode.Adventure), editButton);
@@ -53,7 +65,8 @@ internal sealed class SummitLineup
             .Where(hero => hero.heroName == heroName && !heroes.Contains(hero))
             .OrderBy(hero => hero.position ?? int.MaxValue)
             .ThenByDescending(hero => (hero.combatPower, hero.level, hero.eliteLevel))
-            .FirstOrDefault() ?? new HeroEntity { heroName = heroName, level = 0 };
+            .FirstOrDefault()
+        ?? new HeroEntity { heroName = heroName, level = 0 };
 
     private Button AddSignupPart(Element card, Action edit)
     {
@@ -62,7 +75,10 @@ internal sealed class SummitLineup
         El(card, "divider summit-divider");
         var row = El(card, "summit-lineup-actions");
         Txt(row, L("TV2SignupNote"), "summit-note summit-lock-note");
-        var button = row.Add(new Button(L("TV2AdjustLineup"), null, "summit-button summit-adjust") { Enabled = !summary.SignedUp }).OnClick(edit);
+        var button = row.Add(
+                new Button(L("TV2AdjustLineup"), null, "summit-button summit-adjust") { Enabled = !summary.SignedUp }
+            )
+            .OnClick(edit);
         ParchmentButton(button);
         FitTextSize(button, 38, 20, 8);
         if (summary.SignedUp)

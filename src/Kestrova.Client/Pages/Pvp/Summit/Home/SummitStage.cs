@@ -28,7 +28,11 @@ internal sealed class SummitStage : Element
         if (summary.Status != SummitSummary.StatusSignup)
             return;
         El(pill, "summit-status-divider");
-        Txt(pill, L("TV2SignedCount", GetInt(summary.Json, "entrantCnt"), GetInt(summary.Json, "maxEntrants", 32)), "summit-status-count");
+        Txt(
+            pill,
+            L("TV2SignedCount", GetInt(summary.Json, "entrantCnt"), GetInt(summary.Json, "maxEntrants", 32)),
+            "summit-status-count"
+        );
     }
 
     private void DrawSummitHall(Painter painter, Texture? hall)
@@ -46,6 +50,14 @@ internal sealed class SummitStage : Element
             vertices.Add(new(new(0, y), tint, new(0, 1 - y / PictureHeight)));
             vertices.Add(new(new(width, y), tint, new(1, 1 - y / PictureHeight)));
         }
-        painter.DrawMesh([.. vertices], [.. Enumerable.Range(0, FadeSteps + 1).SelectMany(quad => new[] { 0, 1, 2, 2, 1, 3 }.Select(corner => (ushort)(2 * quad + corner)))], hall);
+        painter.DrawMesh(
+            [.. vertices],
+            [
+                .. Enumerable
+                    .Range(0, FadeSteps + 1)
+                    .SelectMany(quad => new[] { 0, 1, 2, 2, 1, 3 }.Select(corner => (ushort)(2 * quad + corner))),
+            ],
+            hall
+        );
     }
 }

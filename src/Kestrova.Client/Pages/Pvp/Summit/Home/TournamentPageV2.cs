@@ -52,33 +52,48 @@ public sealed class TournamentPageV2 : SceneUIPage
     private void LoadSummary()
     {
         var version = ++refreshVersion;
-        Remote.Send("/getTournamentSummary.do", successCallback: data =>
-        {
-            if (!IsCurrent(version) || new SummitSummary(data) is not { IsValid: true } summary)
-                return;
-            (cachedSummary, cachedBracket) = (summary, null);
-            Render();
-            if (summary.Status == SummitSummary.StatusRunning)
-                LoadBracket(version, summary.TournamentId);
-            if (Statik.user is { heroes: null })
+        Remote.Send(
+            "/getTournamentSummary.do",
+            successCallback: data =>
             {
-                Statik.LoadUserHeroes(true, () =>
+                if (!IsCurrent(version) || new SummitSummary(data) is not { IsValid: true } summary)
+                    return;
+                (cachedSummary, cachedBracket) = (summary, null);
+                Render();
+                if (summary.Status == SummitSummary.StatusRunning)
+                    LoadBracket(version, summary.TournamentId);
+                if (Statik.user is { heroes: null })
                 {
-                    if (IsCurrent(version))
-                        Render();
-                });
+                    Statik.LoadUserHeroes(
+                        true,
+                        () =>
+                        {
+                            if (IsCurrent(version))
+                                Render();
+                        }
+                    );
+                }
             }
-        });
+        );
     }
 
     private void LoadBracket(int version, long tournamentId) =>
-        Remote.Send("/loadTournamentBracket.do", new Form { ["tournamentId"] = tournamentId }, isBackground: true, successCallback: data =>
-        {
-            if (!IsCurrent(version) || Bracket.Read(data) is not { } bracket || bracket.TournamentId != tournamentId)
-                return;
-            cachedBracket = bracket;
-            Render();
-        });
+        Remote.Send(
+            "/loadTournamentBracket.do",
+            new Form { ["tournamentId"] = tournamentId },
+            isBackground: true,
+            successCallback: data =>
+            {
+                if (
+                    !IsCurrent(version)
+                    || Bracket.Read(data) is not { } bracket
+                    || bracket.TournamentId != tournamentId
+                )
+                    return;
+                cachedBracket = bracket;
+                Render();
+            }
+        );
 
     private bool IsCurrent(int version) => this.IsAlive() && version == refreshVersion;
 
@@ -112,12 +127,19 @@ public sealed class TournamentPageV2 : SceneUIPage
 
         var actions = El(dock, "summit-match-actions");
         if (summary.Status == SummitSummary.StatusSignup)
-            Slanted(actions, L(summary.SignedUp ? "TournamentWithdraw" : "TV2SignUpCta"), "summit-primary hub-primary-btn", ButtonColor.Red, summary.SignedUp ? ConfirmWithdraw : GoSignupPrepare);
+            Slanted(
+                actions,
+                L(summary.SignedUp ? "TournamentWithdraw" : "TV2SignUpCta"),
+                "summit-primary hub-primary-btn",
+                ButtonColor.Red,
+                summary.SignedUp ? ConfirmWithdraw : GoSignupPrepare
+            );
         else if (summary.Status is SummitSummary.StatusRunning or SummitSummary.StatusFinished)
             AddNavigation("TournamentViewBracket", () => OpenBracket(summary.TournamentId));
         AddNavigation("TournamentHistoryBtn", () => OpenHistory("summit"));
 
-        void AddNavigation(string key, Action action) => Slanted(actions, L(key), "summit-history-btn hub-secondary-btn", ButtonColor.Ivory, action);
+        void AddNavigation(string key, Action action) =>
+            Slanted(actions, L(key), "summit-history-btn hub-secondary-btn", ButtonColor.Ivory, action);
 
         void AddEntry(string icon, string key, Action action)
         {
@@ -127,13 +149,23 @@ public sealed class TournamentPageV2 : SceneUIPage
         }
     }
 
-    private void GoSignupPrepare() => Open<TournamentSignupPreparePage>(page => page.isFairMode = cachedSummary.IsFairMode);
+    private void GoSignupPrepare() =>
+        Open<TournamentSignupPreparePage>(page => page.isFairMode = cachedSummary.IsFairMode);
 
     private void ConfirmWithdraw() =>
         Open<ComfirmPopupPage>(popup =>
         {
-            (popup.title, popup.content, popup.isCloseAfterConfirm) = (L("TournamentWithdraw"), L("TournamentConfirmWithdraw"), true);
-            popup.confirmCallback = () => Remote.Send("/withdrawTournament.do", successCallback: _ => LoadSummary(), errorCallback: _ => LoadSummary());
+            (popup.title, popup.content, popup.isCloseAfterConfirm) = (
+                L("TournamentWithdraw"),
+                L("TournamentConfirmWithdraw"),
+                true
+            );
+            popup.confirmCallback = () =>
+                Remote.Send(
+                    "/withdrawTournament.do",
+                    successCallback: _ => LoadSummary(),
+                    errorCallback: _ => LoadSummary()
+                );
         });
 
     private void Adapt(Element root, Rect rect)

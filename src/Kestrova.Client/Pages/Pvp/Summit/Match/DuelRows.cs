@@ -22,8 +22,18 @@ internal static class DuelRows
         }
 
         AddRow(card, "", match.A.Name, match.B.Name, (cell, name) => Txt(cell, name, "match-side-title"));
-        foreach (var position in Enumerable.Range(0, Slots).Where(slot => heroesA.ContainsKey(slot) || heroesB.ContainsKey(slot)))
-            AddRow(card, $"{position + 1}", heroesA.GetValueOrDefault(position), heroesB.GetValueOrDefault(position), AddHero);
+        foreach (
+            var position in Enumerable
+                .Range(0, Slots)
+                .Where(slot => heroesA.ContainsKey(slot) || heroesB.ContainsKey(slot))
+        )
+            AddRow(
+                card,
+                $"{position + 1}",
+                heroesA.GetValueOrDefault(position),
+                heroesB.GetValueOrDefault(position),
+                AddHero
+            );
         if (hasTrainer)
             AddRow(card, L("TournamentTrainer"), sideA, sideB, AddTrainer);
     }
@@ -55,12 +65,30 @@ internal static class DuelRows
     }
 
     private static void AddHero(Element cell, JsonNode? hero) =>
-        AddUnit(cell, GetStr(hero, "heroName"), GetInt(hero, "level"), Statik.languageHandler.GetHeroNameLabel, name => Statik.resourceFactory.SelectHeroTexture2D(name, GetStr(hero, "skinCode")));
+        AddUnit(
+            cell,
+            GetStr(hero, "heroName"),
+            GetInt(hero, "level"),
+            Statik.languageHandler.GetHeroNameLabel,
+            name => Statik.resourceFactory.SelectHeroTexture2D(name, GetStr(hero, "skinCode"))
+        );
 
     private static void AddTrainer(Element cell, JsonNode? side) =>
-        AddUnit(cell, GetStr(side, "trainerName"), GetInt(side, "trainerLevel"), name => Statik.languageHandler.GetLabel(name, name), LoadIconTexture);
+        AddUnit(
+            cell,
+            GetStr(side, "trainerName"),
+            GetInt(side, "trainerLevel"),
+            name => Statik.languageHandler.GetLabel(name, name),
+            LoadIconTexture
+        );
 
-    private static void AddUnit(Element cell, string? name, int level, Func<string, string?> label, Func<string, Texture?> picture)
+    private static void AddUnit(
+        Element cell,
+        string? name,
+        int level,
+        Func<string, string?> label,
+        Func<string, Texture?> picture
+    )
     {
         if (string.IsNullOrWhiteSpace(name))
         {

@@ -42,7 +42,8 @@ public sealed class MatchSheet
 
     private object Shown => (Status, HasReplay, A, B, PoolA, PoolB, RakePercent, AllowBetting);
 
-    public string OddsText(long sidePool) => SummitTerms.Odds(PoolA + PoolB, sidePool, RakePercent).ToString("0.00", CultureInfo.InvariantCulture);
+    public string OddsText(long sidePool) =>
+        SummitTerms.Odds(PoolA + PoolB, sidePool, RakePercent).ToString("0.00", CultureInfo.InvariantCulture);
 
     /// <summary>Takes over a lineups reply, and tells whether anything changed.</summary>
     /// <param name="withPools">False when a bet has been placed since the reply was asked for.</param>
@@ -74,7 +75,7 @@ public sealed class MatchSheet
     }
 
     private static (long A, long B)? PoolsOf(JsonNode? reply) =>
-        (GetLong(reply, "poolA", -1), GetLong(reply, "poolB", -1)) is ( >= 0, >= 0) pools ? pools : null;
+        (GetLong(reply, "poolA", -1), GetLong(reply, "poolB", -1)) is (>= 0, >= 0) pools ? pools : null;
 
     private static Contestant Participant(JsonNode? entrant, Contestant known) =>
         entrant is null || GetLong(entrant, "entrantId") >= 1 ? Contestant.Of(entrant) : known;

@@ -80,7 +80,13 @@ internal sealed class MatchView : Element
         if (match.IsBye)
             Txt(card, L("TournamentByeHint"), "match-hint");
         if (match.HasReplay)
-            Slanted(El(card, "match-buttons"), L("TournamentWatchReplay"), "match-button", ButtonColor.Gold, WatchReplay);
+            Slanted(
+                El(card, "match-buttons"),
+                L("TournamentWatchReplay"),
+                "match-button",
+                ButtonColor.Gold,
+                WatchReplay
+            );
         if (!match.AllowBetting)
             return;
         if (match.PoolA + match.PoolB > 0)
@@ -99,8 +105,20 @@ internal sealed class MatchView : Element
         Txt(card, L("TournamentBetWindowFmt", match.BetOpenHour, match.MainRoundHour), "match-hint");
         poolsLabel = Txt(card, PoolsText(), "match-pools");
         var buttons = El(card, "match-buttons");
-        Slanted(buttons, L("TournamentBetOnFmt", match.A.Name), "match-button match-bet", ButtonColor.Gold, () => ShowBetAmountPopup(MatchSheet.SideA));
-        Slanted(buttons, L("TournamentBetOnFmt", match.B.Name), "match-button match-bet", ButtonColor.Blue, () => ShowBetAmountPopup(MatchSheet.SideB));
+        Slanted(
+            buttons,
+            L("TournamentBetOnFmt", match.A.Name),
+            "match-button match-bet",
+            ButtonColor.Gold,
+            () => ShowBetAmountPopup(MatchSheet.SideA)
+        );
+        Slanted(
+            buttons,
+            L("TournamentBetOnFmt", match.B.Name),
+            "match-button match-bet",
+            ButtonColor.Blue,
+            () => ShowBetAmountPopup(MatchSheet.SideB)
+        );
         myBetsHost = El(card);
     }
 
@@ -144,18 +162,27 @@ internal sealed class MatchView : Element
         if (myBetsHost is null || match.TournamentId < 1)
             return;
         var version = ++myBetsRequestVersion;
-        Remote.Send("/loadMyTournamentBets.do", new Form { ["tournamentId"] = match.TournamentId }, isBackground: true, successCallback: reply =>
-        {
-            if (version == myBetsRequestVersion && myBetsHost is not null && GetLong(reply, "tournamentId") == match.TournamentId && Get(reply, "bets").IsArray)
-                ShowMyBets(myBetsHost, GetArray(reply, "bets"));
-        });
+        Remote.Send(
+            "/loadMyTournamentBets.do",
+            new Form { ["tournamentId"] = match.TournamentId },
+            isBackground: true,
+            successCallback: reply =>
+            {
+                if (
+                    version == myBetsRequestVersion
+                    && myBetsHost is not null
+                    && GetLong(reply, "tournamentId") == match.TournamentId
+                    && Get(reply, "bets").IsArray
+                )
+                    ShowMyBets(myBetsHost, GetArray(reply, "bets"));
+            }
+        );
     }
 
     private void ShowMyBets(Element host, IEnumerable<JsonNode> bets)
     {
         host.Clear();
-        var groups = bets
-            .Where(bet => GetLong(bet, "nodeId") == match.NodeId)
+        var groups = bets.Where(bet => GetLong(bet, "nodeId") == match.NodeId)
             .GroupBy(bet => (IsOnB: GetInt(bet, "side") != MatchSheet.SideA, IsSettled: GetInt(bet, "status") != 0));
         foreach (var group in groups.OrderBy(group => group.Key))
         {
@@ -166,12 +193,21 @@ internal sealed class MatchView : Element
         }
     }
 
-    private void ShowBetAmountPopup(int side) => Open<TournamentBetAmountPopupPage>(popup => popup.ConfigureBet(amount => PlaceBet(side, amount)), isGlobal: true);
+    private void ShowBetAmountPopup(int side) =>
+        Open<TournamentBetAmountPopupPage>(
+            popup => popup.ConfigureBet(amount => PlaceBet(side, amount)),
+            isGlobal: true
+        );
 
     private void PlaceBet(int side, int amount) =>
         Remote.Send(
             "/placeTournamentBet.do",
-            new Form { ["nodeId"] = match.NodeId, ["side"] = side, ["amount"] = amount },
+            new Form
+            {
+                ["nodeId"] = match.NodeId,
+                ["side"] = side,
+                ["amount"] = amount,
+            },
             tryCnt: 1,
             successCallback: OnBetPlaced,
             errorCallback: OnBetFailed
@@ -207,13 +243,26 @@ internal sealed class MatchView : Element
     private void WatchReplay()
     {
         var version = ++replayRequestVersion;
-        Remote.Send("/getTournamentReplay.do", new Form { ["nodeId"] = match.NodeId }, tryCnt: 1, timeout: ReplayTimeoutSeconds, successCallback: replay =>
-        {
-            if (version != replayRequestVersion || !isOnShow() || !Get(replay, "simulationResult").IsObject)
-                return;
-            replayRequestVersion++;
-            Open<CombatPage>(battle => (battle.combatResult, battle.isSkipConsumingStamina, battle.isReplay, battle.isShowSkipBtn) = (replay, false, true, true));
-        });
+        Remote.Send(
+            "/getTournamentReplay.do",
+            new Form { ["nodeId"] = match.NodeId },
+            tryCnt: 1,
+            timeout: ReplayTimeoutSeconds,
+            successCallback: replay =>
+            {
+                if (version != replayRequestVersion || !isOnShow() || !Get(replay, "simulationResult").IsObject)
+                    return;
+                replayRequestVersion++;
+                Open<CombatPage>(battle =>
+                    (battle.combatResult, battle.isSkipConsumingStamina, battle.isReplay, battle.isShowSkipBtn) = (
+                        replay,
+                        false,
+                        true,
+                        true
+                    )
+                );
+            }
+        );
         Statik.resourceFactory.PreloadCombatResources();
     }
 }

@@ -12,7 +12,10 @@ public sealed class TournamentBetAmountPopupPage : SelectPopupPage
     /// <summary>Only the first pick counts, however often the closing popup is tapped.</summary>
     public void ConfigureBet(Action<int>? placeBet)
     {
-        optionDict = Stakes.ToDictionary(stake => stake.ToString(CultureInfo.InvariantCulture), stake => L("TournamentBetAmountFmt", stake));
+        optionDict = Stakes.ToDictionary(
+            stake => stake.ToString(CultureInfo.InvariantCulture),
+            stake => L("TournamentBetAmountFmt", stake)
+        );
         onSelected = key =>
         {
             onSelected = null;
