@@ -52,7 +52,7 @@ internal static class AchievementCards
         var (isReady, isClaimed) = (quest.status == AbstractQuest.Claimable, quest.status == AbstractQuest.Claimed);
         var card = El(
             parent,
-            "a2-card",
+            "card-face a2-card",
             isReady ? "a2-card-ready"
                 : isClaimed ? "a2-card-claimed"
                 : null

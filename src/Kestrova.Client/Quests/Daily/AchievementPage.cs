@@ -108,7 +108,7 @@ public sealed class AchievementPage : SceneUIPage
                 showClaimed = !showClaimed;
                 PopulateList();
             },
-            "a2-fold"
+            "card-face a2-fold"
         );
         Txt(fold, L("A2Claimed", claimed.Count), "a2-fold-left").Pickable = false;
         Txt(fold, L(showClaimed ? "A2Collapse" : "A2Expand"), "a2-fold-right").Pickable = false;

@@ -47,7 +47,7 @@ internal static class CombatRecordsView
             }
         )
         {
-            var box = El(counters, "a2-foot-box");
+            var box = El(counters, "card-face a2-foot-box");
             Txt(box, Readable(count), "a2-foot-val");
             Txt(box, L(key), "a2-foot-lbl");
         }
@@ -69,7 +69,7 @@ internal static class CombatRecordsView
     private static void AddModes(Element body, List<JsonNode> modes)
     {
         OrnamentSection(body, L("A2ModeStats"), "a2-sec", "a2-sec-text");
-        var card = El(body, "a2-mode-card");
+        var card = El(body, "card-face a2-mode-card");
         foreach (var mode in modes)
         {
             var (battles, wins) = (GetInt(mode, "combatCnt"), GetInt(mode, "winCnt"));

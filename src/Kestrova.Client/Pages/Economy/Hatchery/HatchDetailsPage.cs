@@ -39,7 +39,7 @@ public sealed class HatchDetailsPage : HatcheryScenePage
         var progress = egg.IsReady ? 1 : egg.Progress(hatchDays);
         var progressText = L("HatchDetailsProgress", (int)(progress * 100));
         AddStage(El(body, "hd2-stage"), progress, egg.IsReady ? L("HatchReady") : progressText);
-        AddCard(El(body, "hd2-card"), progress, progressText);
+        AddCard(El(body, "card-face hd2-card"), progress, progressText);
         actionButton = ActionButton(
             El(body, "hd2-btn-row"),
             L(egg.IsReady ? "HatchCollect" : "HatchCancel"),

@@ -156,7 +156,7 @@ public sealed partial class HatcheryPage
         foreach (var (type, count) in state.eggCounts)
             AddVaultEgg(grid, type, count);
         while (grid.ChildCount % EggsPerRow != 0)
-            Layer(grid, "ht2-egg ht2-filler");
+            Layer(grid, "card-face ht2-egg ht2-filler");
     }
 
     private void AddVaultEgg(Element grid, string type, int count)
@@ -166,7 +166,7 @@ public sealed partial class HatcheryPage
             grid,
             null,
             isToday ? ConfirmStartHatch : Explain,
-            isToday ? "ht2-egg ht2-egg-today" : "ht2-egg ht2-egg-locked",
+            isToday ? "card-face ht2-egg ht2-egg-today" : "card-face ht2-egg ht2-egg-locked",
             "MenuClick"
         );
         var stage = Layer(card, "ht2-egg-stage");

@@ -104,7 +104,12 @@ public sealed class MailPage : SceneUIPage
 
     private void BuildMailCard(Element cell, MailRecord mail)
     {
-        var card = ActionButton(cell, null, () => OpenDetail(mail), mail.IsDone ? "mail-card mail-done" : "mail-card");
+        var card = ActionButton(
+            cell,
+            null,
+            () => OpenDetail(mail),
+            mail.IsDone ? "card-face mail-card mail-done" : "card-face mail-card"
+        );
         Picture(card, mail.Icon, "mail-card-icon");
         var right = El(card, "mail-card-right");
         Txt(right, mail.Title, "mail-card-title");

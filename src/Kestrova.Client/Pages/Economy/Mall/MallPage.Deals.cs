@@ -14,7 +14,7 @@ public partial class MallPage
             AddSection("MallTriggerPackSection");
         packs.ForEach(AddTriggerPack);
         AddSection("MallPermGoodsSection");
-        AddPairs(GetArray(overviewJson, "permanentGoods"), "mall-grid-card", FillGoodsCard);
+        AddPairs(GetArray(overviewJson, "permanentGoods"), "card-face mall-grid-card", FillGoodsCard);
     }
 
     private void AddTriggerPack(JsonNode pack)
@@ -24,7 +24,7 @@ public partial class MallPage
             GetInt(pack, "crystalPrice"),
             GetInt(pack, "origCrystalPrice")
         );
-        var card = El(tabBody, "mall-banner-card", LongCard);
+        var card = El(tabBody, "card-face mall-banner-card", LongCard);
         var top = El(card, "mall-grid-card-top");
         Txt(top, title, "mall-card-title");
         var meta = El(top, "mall-trigger-meta");

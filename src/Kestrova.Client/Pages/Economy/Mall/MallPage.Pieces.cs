@@ -47,7 +47,7 @@ public partial class MallPage
 
     private Element AddSummary(string iconClass, string title, string subtitle)
     {
-        var card = El(tabBody, "mall-hero-card", LongCard);
+        var card = El(tabBody, "card-face mall-hero-card", LongCard);
         var row = El(card, "mall-summary");
         El(row, "mall-summary-icon", iconClass);
         var info = El(row, "mall-summary-info");

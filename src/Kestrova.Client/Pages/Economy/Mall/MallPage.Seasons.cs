@@ -49,7 +49,7 @@ public partial class MallPage
         foreach (var tier in tiers)
         {
             var (reward, isUnlocked) = (GetInt(tier, "rewardCrystal"), GetBool(tier, "unlocked"));
-            var card = El(tabBody, "mall-row-card", LongCard, reward == top ? "mall-fund-highlight" : null);
+            var card = El(tabBody, "card-face mall-row-card", LongCard, reward == top ? "mall-fund-highlight" : null);
             Picture(card, Pictures.SelectTexture2D("Crystal"), "mall-item-icon");
             var info = El(card, "mall-row-info");
             var title = El(info, "mall-fund-title-row");
@@ -109,7 +109,7 @@ public partial class MallPage
         foreach (var tier in Tiers(pass))
         {
             var (number, isUnlocked) = (GetInt(tier, "tier"), GetBool(tier, "unlocked"));
-            var card = El(tabBody, "mall-banner-card", LongCard, IsDone(tier) ? "mall-pass-card-done" : null);
+            var card = El(tabBody, "card-face mall-banner-card", LongCard, IsDone(tier) ? "mall-pass-card-done" : null);
             var top = El(card, "mall-grid-card-top");
             Txt(top, $"Lv.{number}", "mall-card-title");
             Txt(

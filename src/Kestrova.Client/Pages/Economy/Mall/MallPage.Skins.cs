@@ -43,10 +43,10 @@ public partial class MallPage
         Txt(tabBody, L("MallSkinsSub"), "mall-card-sub mall-tab-hint");
         if (!GetArray(overviewJson, "skins").Any())
             return;
-        showcase = new SkinShowcase(El(tabBody, LongCard, "mall-skin-showcase"), OpenSkinDetail);
+        showcase = new SkinShowcase(El(tabBody, LongCard, "card-face mall-skin-showcase"), OpenSkinDetail);
         AddPairs(
             GetArray(overviewJson, "skins"),
-            "mall-grid-card mall-skin-card",
+            "card-face mall-grid-card mall-skin-card",
             (card, record) => FillSkinCard(card, new SkinOffer(record))
         );
     }

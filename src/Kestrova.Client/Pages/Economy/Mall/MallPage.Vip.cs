@@ -91,14 +91,14 @@ public partial class MallPage
         if (RecordOf(selectedPermVipLevel) is { } record)
             AddVipLevel(record, selectedPermVipLevel, exp);
         AddSection("MallAvatarFrameSection");
-        AddPairs(GetArray(vip, "frames"), "mall-frame-card", FillFrameCard);
+        AddPairs(GetArray(vip, "frames"), "card-face mall-frame-card", FillFrameCard);
 
         JsonNode? RecordOf(int wanted) => Tiers(vip).Find(tier => GetInt(tier, "level") == wanted);
     }
 
     private void AddVipLevel(JsonNode record, int level, int exp)
     {
-        var card = El(tabBody, "mall-banner-card", LongCard);
+        var card = El(tabBody, "card-face mall-banner-card", LongCard);
         var perks = El(card, "mall-vip-perks-sec");
         Txt(perks, L("MallPermVipPerksFmt", level, "").TrimEnd(' ', ':', '：'), "mall-card-title");
         var pills = El(perks, "mall-vip-perk-pills");

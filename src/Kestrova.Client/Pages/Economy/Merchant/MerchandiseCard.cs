@@ -11,7 +11,7 @@ internal sealed class MerchandiseCard : Button
     private static readonly int[] QualityColors = [0x766F5B, 0x5A874E, 0x4B78A3, 0x8254A3, 0xB17933, 0xAE4131];
 
     public MerchandiseCard(MerchandiseEntity goods, Action onTap)
-        : base(null, onTap, "mv2-card")
+        : base(null, onTap, "card-face mv2-card")
     {
         Focusable = false;
         SetClass("mv2-sold", goods.Stock == 0);

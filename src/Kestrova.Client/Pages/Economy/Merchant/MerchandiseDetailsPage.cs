@@ -78,7 +78,10 @@ public sealed class MerchandiseDetailsPage : PopupPage
         void AddStep(string sign, int step) =>
             ParchmentConfirmDesign.StyleSquareButton(
                 qtyRow.Add(
-                    new Button(sign, () => SetQuantity(selectedQty + step), "merch-step-btn") { Focusable = false }
+                    new Button(sign, () => SetQuantity(selectedQty + step), "card-face merch-step-btn")
+                    {
+                        Focusable = false,
+                    }
                 ),
                 ParchmentConfirmDesign.ButtonColor.Ivory
             );

@@ -64,7 +64,7 @@ public class RewardsPopupPage : PopupPage
 
     private static Element GenerateScrollViewItem(string itemName, int qty)
     {
-        var cell = new Element("item-container rewards-currency");
+        var cell = new Element("card-face item-container rewards-currency");
         Picture(cell, Pictures.SelectTexture2D(itemName), "rewards-currency-img");
         Txt(cell, "x" + Readable(qty), "rewards-amount-label");
         return cell;

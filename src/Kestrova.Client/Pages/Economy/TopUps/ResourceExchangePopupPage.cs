@@ -51,7 +51,7 @@ public sealed class ResourceExchangePopupPage : ParchmentPopup
 
     private static Label AddSide(Element preview, string icon, string valueClass)
     {
-        var side = El(preview, "res-exch-side");
+        var side = El(preview, "card-face res-exch-side");
         Picture(side, Pictures.SelectTexture2D(icon), "res-exch-icon");
         return Txt(side, "", "res-exch-val", valueClass);
     }

@@ -24,9 +24,9 @@ public sealed class StaminaPurchasePopupPage : ParchmentPopup
         var body = Put(root, new ScrollView(), "sp-body");
         AddStatus(El(body, "sp-status"), vm);
         if (vm.resetCardCount > 0)
-            AddCardOffer(El(body, "sp-card-banner"), vm);
+            AddCardOffer(El(body, "card-face sp-card-banner"), vm);
 
-        var box = El(body, "sp-buy-box");
+        var box = El(body, "card-face sp-buy-box");
         var row = El(box, "sp-buy-row");
         var offer = El(row, "sp-buy-left");
         Picture(offer, BuiltIn.Load<Texture>("Image/Icon/blue-gem-diamond-cut"), "sp-crystal-icon");

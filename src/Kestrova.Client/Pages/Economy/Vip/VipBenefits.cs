@@ -24,17 +24,20 @@ internal sealed class VipBenefits(int myLevel, int daysLeft, int offeredLevel)
     public void Fill(Element content)
     {
         content.Clear();
-        AddComparison(El(content, "sb2-card"));
-        var milestones = El(content, "sb2-card");
+        AddComparison(El(content, "card-face sb2-card"));
+        var milestones = El(content, "card-face sb2-card");
         var days = El(SecHead(milestones, "SB2Milestone"), "sb2-days-row");
         foreach (var day in MilestoneDays)
             Txt(days, L("SB2DayPill", day), "sb2-day-pill");
         Chips(milestones, MilestoneItems[target]);
 
         var split = El(content, "sb2-split");
-        AddPerks(El(split, "sb2-card sb2-split-left"));
+        AddPerks(El(split, "card-face sb2-card sb2-split-left"));
         var gifts = El(split, "sb2-split-right");
-        var (first, weekly) = (El(gifts, "sb2-card sb2-gift-card"), El(gifts, "sb2-card sb2-gift-card"));
+        var (first, weekly) = (
+            El(gifts, "card-face sb2-card sb2-gift-card"),
+            El(gifts, "card-face sb2-card sb2-gift-card")
+        );
         SecHead(first, "SB2FirstGift");
         Chips(first, FirstGiftItems[target]);
         Txt(SecHead(weekly, "SB2Weekly"), L("SB2WeeklySub"), "sb2-sec-sub");

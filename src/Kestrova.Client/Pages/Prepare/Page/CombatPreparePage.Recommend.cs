@@ -110,7 +110,7 @@ public partial class CombatPreparePage
         }
     }
 
-    private RecommendationResult RecommendAsEquipped() =>
+    protected RecommendationResult RecommendAsEquipped() =>
         AiLineupRecommender.Recommend(
             heroes,
             trainers,

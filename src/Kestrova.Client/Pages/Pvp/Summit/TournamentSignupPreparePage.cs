@@ -73,18 +73,7 @@ public sealed class TournamentSignupPreparePage : CombatPreparePage
     public override void OnRecommendLineup()
     {
         if (isFairMode && HasRecommendLineupPermission() && heroes is [_, ..])
-            ApplyRecommendationResult(
-                AiLineupRecommender.Recommend(
-                    heroes,
-                    trainers,
-                    playerTrainer,
-                    prefectRequirements,
-                    waveData,
-                    enemyTeam,
-                    isOneLifeInstance,
-                    RecommendMode
-                )
-            );
+            ApplyRecommendationResult(RecommendAsEquipped());
         else
             base.OnRecommendLineup();
     }
