@@ -13,6 +13,7 @@ public class StartupJourneys
 
         await game.WaitFor<LoginPage>();
         Assert.True(game.Server.Traffic.CountOf("/pullMsg.do") > 0);
+        await game.Picture("first-page");
     }
 
     [Fact]
@@ -23,6 +24,7 @@ public class StartupJourneys
         await game.Restart();
         await game.WaitFor<HomePage>();
         Assert.Equal(game.UserId, await game.Read(() => Statik.user!.userId));
+        await game.Picture("home-after-restart");
 
         await game.Play(1);
         var chosen = await game.Read(() => Statik.serverAddress);
