@@ -111,6 +111,11 @@ public class AdvancementJourneys
         await game.Tap("Ash");
         await game.WaitFor("Level Up");
         await game.Picture(nameof(TrainerDetailsPopupPage));
+        game.Server.Traffic.Spoil("/levelUpTrainer.do", Fault.Reply("[0]"));
+        await game.Tap("Level Up");
+        await game.Play(1);
+        await game.WaitFor(".td2-lv >> Lv.29");
+        await AssertBalancesAgree(game);
         await game.Tap("Level Up");
         await game.WaitFor("~Reached Lv.30");
         await game.Tap(".td2 >> Advance");

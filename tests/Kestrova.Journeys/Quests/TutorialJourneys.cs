@@ -60,6 +60,26 @@ public class TutorialJourneys
         );
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_skip_offer_closed_without_an_answer_lets_the_tutorial_go_on(bool byOverlay)
+    {
+        await using var game = await Game.Start(
+            Saves.BeforeTutorial.WithClient(() => Preferences.SetInt("completeTutorialCnt", 1))
+        );
+        await game.WaitFor("Skip Tutorial");
+        if (byOverlay)
+            await game.TapAt(0.5f, 0.04f);
+        else
+            await game.Back();
+        await game.WaitForGone("Skip Tutorial");
+
+        await FollowUntilCompleted(game, "ChooseTrainer");
+        Assert.False(await game.Read(() => QuestManager.skipTutorialDialogue));
+        Assert.Contains("PrologueCrisis", Completed(game));
+    }
+
     [Fact]
     public async Task The_first_defeat_by_the_rival_pays_ten_scrolls_and_leads_to_the_summons()
     {

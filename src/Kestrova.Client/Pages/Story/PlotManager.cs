@@ -57,11 +57,13 @@ public static class PlotManager
             onAllComplete?.Invoke();
     }
 
+    /// <summary>A request that fails calls nothing back and leaves the list as it was.</summary>
     private static void Exchange(string path, Form? form, Action? callback) =>
         Remote.Send(
             path,
             form,
             isBackground: true,
+            errorCallback: _ => { },
             successCallback: names =>
             {
                 if (names.IsArray)

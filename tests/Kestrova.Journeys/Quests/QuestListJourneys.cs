@@ -1,0 +1,68 @@
+using Kestrova.Client.Pages.Economy;
+using Kestrova.Client.Pages.Story;
+using Kestrova.Client.Quests;
+using Kestrova.LocalServer.Quests;
+
+namespace Kestrova.Journeys.Quests;
+
+public class QuestListJourneys
+{
+    private static Save WithParcel =>
+        Saves.Veteran.With(player =>
+            player.State<QuestLog>().Completed.RemoveWhere(name => name.StartsWith("Newbie", StringComparison.Ordinal))
+        );
+
+    [Fact]
+    public async Task The_check_in_streak_survives_a_lost_connection()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<QuestListPage>();
+        await game.Tap(".q3-card >> Go");
+        await game.Tap(".rewards-confirm-btn");
+        await game.WaitFor<ClockInDetailsPopupPage>();
+        await game.Back();
+        await game.WaitFor("1-day streak");
+
+        game.Server.Traffic.Spoil("/getClockInDetails.do", Fault.Drop, times: 4);
+        game.Tolerate("ConnectionError");
+        var asked = game.Server.Traffic.CountOf("/getClockInDetails.do");
+        await game.Drag(".q3-scroll", 0, 400);
+        await game.Play(3);
+        Assert.True(game.Server.Traffic.CountOf("/getClockInDetails.do") > asked);
+        await game.WaitFor("1-day streak");
+        await game.WaitFor("~Streak 1d");
+    }
+
+    [Fact]
+    public async Task A_reward_that_brings_a_trainer_is_credited_once()
+    {
+        await using var game = await Game.Start(WithParcel);
+        game.Server.Traffic.Spoil("/completeUserQuest.do", Fault.Mangle(WithTrainer), times: 9);
+        await game.Open<QuestListPage>();
+        await game.Tap("Claim");
+        await game.WaitFor<RewardsExhibitionPopupPage>();
+        await game.Play(1);
+
+        Assert.Equal(game.OnServer(player => player.Wallet.Crystal), await game.Read(() => Statik.user!.crystal));
+    }
+
+    /// <summary>Puts a trainer into the first reward of a reply, which is the one paid.</summary>
+    private static string WithTrainer(string reply) =>
+        reply.IndexOf(NoTrainers, StringComparison.Ordinal) is var at and >= 0
+            ? reply.Remove(at, NoTrainers.Length).Insert(at, "\"trainers\":[\"Valky\"]")
+            : reply;
+
+    private const string NoTrainers = "\"trainers\":[]";
+
+    [Fact]
+    public async Task A_lost_connection_does_not_pass_for_the_list_of_plots()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        game.Server.Traffic.Spoil("/loadUserAvailablePlots.do", Fault.Drop, times: 4);
+        game.Tolerate("ConnectionError");
+        await game.Do(() => PlotManager.LoadUserAvailablePlots(() => Log.Info("plots loaded")));
+        await game.Play(3);
+
+        Assert.False(await game.Read(() => Stage.LogLines.Contains("plots loaded")));
+    }
+}
