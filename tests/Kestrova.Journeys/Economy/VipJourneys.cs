@@ -41,6 +41,28 @@ public sealed class VipJourneys
         await game.WaitFor("No VIP yet");
     }
 
+    [Fact]
+    public async Task A_grant_of_a_trainer_alone_lists_the_trainer()
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player =>
+                LocalServer.Economy.Mailbox.Send(
+                    player,
+                    "A Friend",
+                    "Someone to train with.",
+                    new LocalServer.Players.Reward { Trainers = ["Reaver"] }
+                )
+            )
+        );
+        await game.Open<MailPage>();
+        await game.Tap("A Friend");
+        await game.Tap("Claim");
+        await game.WaitFor<RewardsPopupPage>();
+        Assert.Equal(1, await game.Count(".icon-content-container >> .item-container"));
+        await game.Picture("rewards-trainer");
+        Assert.Contains(game.OnServer(player => player.Roster.Trainers.Select(t => t.Name).ToArray()), n => n == "Reaver");
+    }
+
     [Theory]
     [InlineData("Get it at https://play.google.com/store/apps/details?id=a.", "Update Now")]
     [InlineData("Get it at https://elsewhere.example/download?from=play.google.com", "Open Link")]

@@ -17,8 +17,10 @@ public class SummitJourneys
         await game.Play(1);
         await game.WaitFor(".cp2-mode-hint-title");
         await game.Picture("TournamentSignupPreparePage");
+        var shownPower = (await game.Texts(".cp2-pw-mine")).Last();
         await game.Tap("Sign Up with This Lineup");
         await game.Tap("Confirm");
+        await game.WaitFor($"~Lineup Power: {shownPower}");
         await game.WaitFor("✓ Signed up");
         await game.Picture("TournamentPageV2");
 

@@ -6,7 +6,10 @@ namespace Kestrova.Client.Pages.Economy;
 /// <summary>One of the merchant's goods on its shelf.</summary>
 internal sealed class MerchandiseCard : Button
 {
-    public const int PerShelf = 3;
+    public const int PerShelf = 6;
+
+    /// <summary>A shelf stands in two tiers, since six cards side by side would be too narrow to read.</summary>
+    public const int PerTier = 3;
 
     private static readonly int[] QualityColors = [0x766F5B, 0x5A874E, 0x4B78A3, 0x8254A3, 0xB17933, 0xAE4131];
 

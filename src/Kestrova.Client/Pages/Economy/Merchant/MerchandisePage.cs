@@ -162,8 +162,12 @@ public sealed class MerchandisePage : SceneScrollViewPage
         foreach (var row in shown.Chunk(MerchandiseCard.PerShelf))
         {
             var shelf = El(scrollView, "mv2-shelf");
-            foreach (var goods in row)
-                shelf.Add(new MerchandiseCard(goods, () => OpenDetails(goods)));
+            foreach (var tier in row.Chunk(MerchandiseCard.PerTier))
+            {
+                var plank = El(shelf, "mv2-tier");
+                foreach (var goods in tier)
+                    plank.Add(new MerchandiseCard(goods, () => OpenDetails(goods)));
+            }
         }
         if (shown.Count > 0)
             return;

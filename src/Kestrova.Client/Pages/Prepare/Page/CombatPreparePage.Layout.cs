@@ -90,12 +90,13 @@ public partial class CombatPreparePage
         RefreshRecommendButtonState();
         var lineup = Lineup;
         disobeyHint.Show(UseStaticGears ? [] : lineup, playerTrainer);
-        powerRow.Show(
-            CombatPowerCalculator.CalcTeamPower(lineup, playerTrainer),
-            CombatPowerCalculator.CalcEnemyWavePower(waveData, isOneLifeInstance)
-        );
+        powerRow.Show(OwnPower(lineup), CombatPowerCalculator.CalcEnemyWavePower(waveData, isOneLifeInstance));
         bondRow.Show(lineup);
     }
+
+    /// <summary>The figure shown for the player's side.</summary>
+    protected virtual int OwnPower(List<HeroEntity> lineup) =>
+        CombatPowerCalculator.CalcTeamPower(lineup, playerTrainer);
 
     public void RefreshRuneBar() => runeBar.Refresh();
 

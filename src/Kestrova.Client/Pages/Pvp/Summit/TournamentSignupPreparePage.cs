@@ -69,6 +69,12 @@ public sealed class TournamentSignupPreparePage : CombatPreparePage
         return content;
     }
 
+    /// <summary>
+    /// The power that the season's minimum is held against: the heroes' own powers, as the lineup card adds them up.
+    /// </summary>
+    protected override int OwnPower(List<HeroEntity> lineup) =>
+        isFairMode ? base.OwnPower(lineup) : SummitLineup.PowerOf(lineup);
+
     /// <summary>Gear is levelled in fair mode, so none is handed out.</summary>
     public override void OnRecommendLineup()
     {

@@ -40,6 +40,10 @@ internal sealed class SummitLineup
 
     public bool IsEmpty => heroes.Count == 0;
 
+    /// <summary>The heroes' own powers added up, halves going to the even neighbour, as the server rates a lineup.</summary>
+    public static int PowerOf(IEnumerable<HeroEntity> lineup) =>
+        (int)Math.Round(lineup.Sum(hero => (double)hero.combatPower));
+
     public void AddCard(Element parent, Action edit)
     {
         var card = BuildHubCard(parent, "summit-card", L("TV2MyLineup"));
@@ -88,7 +92,7 @@ internal sealed class SummitLineup
 
     private void AddPower(Element block)
     {
-        var local = fromLocalActive ? (long)Math.Round(heroes.Sum(hero => (double)hero.combatPower)) : 0;
+        var local = fromLocalActive ? PowerOf(heroes) : 0;
         var power = local > 0 ? local : (long)GetDouble(summary.Json, "myLineupPower");
         var required = (long)GetDouble(summary.Json, "requiredPower", SummitTerms.RequiredPower);
         var verdict = power < required ? "summit-power-low" : "summit-power-good";
