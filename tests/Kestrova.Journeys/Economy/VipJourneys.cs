@@ -60,7 +60,10 @@ public sealed class VipJourneys
         await game.WaitFor<RewardsPopupPage>();
         Assert.Equal(1, await game.Count(".icon-content-container >> .item-container"));
         await game.Picture("rewards-trainer");
-        Assert.Contains(game.OnServer(player => player.Roster.Trainers.Select(t => t.Name).ToArray()), n => n == "Reaver");
+        Assert.Contains(
+            game.OnServer(player => player.Roster.Trainers.Select(t => t.Name).ToArray()),
+            n => n == "Reaver"
+        );
     }
 
     [Theory]
