@@ -166,7 +166,11 @@ public sealed partial class ResourceFactory
     private static void InitAudioClip(string key, Action<Sound> onSuccess, Action? onError)
     {
         if (!AssetTables.Sounds.TryGetValue(key, out var address))
+        {
+            // Waiting callers, such as the music player, must hear of the gap as well.
             Catalogue.ReportMissing(key);
+            onError?.Invoke();
+        }
         else if (!Path.HasExtension(address))
             LoadBuiltInClip(address, onSuccess, onError);
         else if (address.StartsWith("Audio/UI/", StringComparison.Ordinal))

@@ -82,6 +82,7 @@ public sealed class KeyResolutionTests : IDisposable
         Func<string, object?>[] selectors =
         [
             key => AssetBench.Await<SceneObject>((ok, no) => factory.SelectPrefab(key, ok, no)),
+            key => AssetBench.Await<Sound>((ok, no) => factory.SelectAudioClip(key, ok, no)),
             factory.SelectTexture2D,
             factory.SelectItemPic,
             factory.SelectSkillOrBuffPic,

@@ -25,10 +25,14 @@ internal static class Downloads
     public static string TrimmedText(JsonNode? data, string key) => JsonParser.GetStr(data, key)?.Trim() ?? "";
 
     /// <summary>Runs work on another thread; a routine can yield the wait.</summary>
-    public static Wait InBackground<T>(Func<T> work, out Task<T> job)
+    public static Wait InBackground<T>(Func<T> work, out Task<T> job) =>
+        InBackground(work, out job, RealTimer.Start(), double.PositiveInfinity);
+
+    /// <summary>As above, but the wait ends too once more than <paramref name="limitSeconds"/> have passed since <paramref name="since"/> began.</summary>
+    public static Wait InBackground<T>(Func<T> work, out Task<T> job, RealTimer since, double limitSeconds)
     {
         var task = job = Task.Run(work);
         GameLoop.Track(task);
-        return Wait.Until(() => task.IsCompleted);
+        return Wait.Until(() => task.IsCompleted || since.Seconds > limitSeconds);
     }
 }

@@ -5,6 +5,9 @@ public sealed class AddressableHotUpdater : Component
 {
     private const float CheckTimeoutSeconds = 8;
     private const float DownloadTimeoutSeconds = 120;
+
+    /// <summary>Comparing the catalogue with the files on disk must end this long after the update began.</summary>
+    private const float SizeCheckTimeoutSeconds = 28;
     private const string TimedOut = "Request timeout";
 
     private readonly ContentCache cache = new(Path.Combine(App.DataFolder, "downloaded"));
@@ -62,10 +65,18 @@ public sealed class AddressableHotUpdater : Component
             yield break;
         }
 
+        var updateTimer = RealTimer.Start();
         yield return Downloads.InBackground(
             () => (IsSame: cache.Installed().SequenceEqual(files), Missing: files.FindAll(file => !cache.Holds(file))),
-            out var survey
+            out var survey,
+            updateTimer,
+            SizeCheckTimeoutSeconds
         );
+        if (!survey.IsCompleted)
+        {
+            Finish(HotUpdateState.Failed, 0, 0, "size_check_timeout");
+            yield break;
+        }
         if (survey.IsFaulted)
         {
             Finish(HotUpdateState.Failed, 0, 0, "size_check_failed");

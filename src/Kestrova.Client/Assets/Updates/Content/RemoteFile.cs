@@ -30,5 +30,9 @@ internal sealed record RemoteFile(string Address, string Sha256, long Size)
         part.TrimEnd('.', ' ').Length > 0 && !part.Any(letter => letter is '\\' or ':' || char.IsControl(letter));
 
     private bool IsSound() =>
-        Size >= 0 && Sha256.Length == 64 && Sha256.All(char.IsAsciiHexDigit) && Address.Split('/').All(IsPlainName);
+        Size >= 0
+        && Sha256.Length == 64
+        && Sha256.All(char.IsAsciiHexDigit)
+        && Address.Split('/').All(IsPlainName)
+        && !Address.Equals(ContentCache.IndexName, StringComparison.OrdinalIgnoreCase);
 }

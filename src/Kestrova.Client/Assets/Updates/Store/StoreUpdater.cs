@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Kestrova.Client.Assets;
 
 /// <summary>On phones, offers a newer release from the store and enforces the release policy's minimum version.</summary>
@@ -6,7 +8,10 @@ public sealed partial class StoreUpdater : Component
     private const long AutoIntervalSeconds = 14_400;
     private const long PolicyDebounceSeconds = 30;
     private const string KeyLastCheckPrefix = "store_upd_last_check_";
+    private const long SnoozeSeconds = 86_400;
     private const string KeySkippedVerPrefix = "store_upd_skipped_ver_";
+    private const string KeySnoozeUntilPrefix = "store_upd_snooze_until_";
+    private const string KeySnoozeVerPrefix = "store_upd_snooze_ver_";
 
     private bool homeReached;
     private bool checkedThisRun;
@@ -53,11 +58,39 @@ public sealed partial class StoreUpdater : Component
             Remember(KeySkippedVerPrefix + packageName, storeVersion);
     }
 
-    /// <summary>Only a version newer than the skipped one is offered again.</summary>
+    /// <summary>Puts the prompt for this version off for a day.</summary>
+    public static void RecordSnooze(string packageName, string storeVersion)
+    {
+        if (packageName.Length == 0 || storeVersion.Length == 0)
+            return;
+        Preferences.SetString(
+            KeySnoozeUntilPrefix + packageName,
+            (NowSeconds + SnoozeSeconds).ToString(CultureInfo.InvariantCulture)
+        );
+        Remember(KeySnoozeVerPrefix + packageName, storeVersion);
+    }
+
+    /// <summary>Only a version newer than the skipped or snoozed one is offered again, a snoozed one after a day.</summary>
     public static bool IsSuppressedByUser(string packageName, string storeVersion) =>
-        storeVersion.Length > 0
-        && Preferences.GetString(KeySkippedVerPrefix + packageName, "") is { Length: > 0 } skipped
-        && CompareVersions(skipped, storeVersion) >= 0;
+        packageName.Length > 0
+        && storeVersion.Length > 0
+        && (
+            IsCovered(KeySkippedVerPrefix + packageName, storeVersion)
+            || (
+                NowSeconds < ReadLongPref(KeySnoozeUntilPrefix + packageName)
+                && IsCovered(KeySnoozeVerPrefix + packageName, storeVersion)
+            )
+        );
+
+    /// <summary>Asks the store now, whatever the automatic checks have done; for a player's own request.</summary>
+    public Routine CheckManual(Action<bool, StoreReleaseInfo?>? onComplete) =>
+        Run(
+            QueryLiveStoreCoroutine(
+                ResolveStorePackageId(),
+                App.Version.Trim(),
+                (ok, info) => onComplete?.Invoke(ok, info)
+            )
+        );
 
     public void MarkHomeReachedAndCheckAuto()
     {
@@ -70,9 +103,7 @@ public sealed partial class StoreUpdater : Component
         if (!ClientApp.Device.IsMobile || autoCheck is { IsDone: false } || (forcedPopupActive && IsForcedPromptOnTop))
             return;
         var package = ResolveStorePackageId();
-        var lastCheck = long.TryParse(Preferences.GetString(KeyLastCheckPrefix + package, ""), out var stored)
-            ? stored
-            : 0;
+        var lastCheck = ReadLongPref(KeyLastCheckPrefix + package);
         var isStoreDue = !promptedThisRun && (!checkedThisRun || NowSeconds - lastCheck >= AutoIntervalSeconds);
         var isPolicyDue = NowSeconds - lastPolicyCheckSec >= PolicyDebounceSeconds;
         if (isStoreDue || isPolicyDue)
@@ -109,6 +140,12 @@ public sealed partial class StoreUpdater : Component
             Prompt(release);
         }
     }
+
+    private static bool IsCovered(string key, string storeVersion) =>
+        Preferences.GetString(key, "") is { Length: > 0 } remembered && CompareVersions(remembered, storeVersion) >= 0;
+
+    private static long ReadLongPref(string key) =>
+        long.TryParse(Preferences.GetString(key, ""), CultureInfo.InvariantCulture, out var value) ? value : 0;
 
     private static void Remember(string key, string value)
     {
@@ -156,7 +193,7 @@ public sealed partial class StoreUpdater : Component
     private void OnStoreAnswered(string package, StoreReleaseInfo? release)
     {
         checkedThisRun = true;
-        Remember(KeyLastCheckPrefix + package, $"{NowSeconds}");
+        Remember(KeyLastCheckPrefix + package, NowSeconds.ToString(CultureInfo.InvariantCulture));
         cachedOutdatedRelease =
             release is not null && CompareVersions(release.StoreVersion, release.CurrentVersion) > 0 ? release : null;
         if (

@@ -1,0 +1,33 @@
+using Kestrova.Client.Assets;
+
+namespace Kestrova.Client.Tests.Assets;
+
+public sealed class ReleaseChoiceTests : ClientStateTest
+{
+    private const string Package = "com.vantrell.kestrova";
+
+    [Fact]
+    public void A_skipped_version_hides_itself_and_older_ones_for_good()
+    {
+        StoreUpdater.RecordSkip(Package, "2.0.0");
+        Pass(TimeSpan.FromDays(400));
+
+        Assert.Equal([true, true, false], Suppressed("2.0.0", "1.9.9", "2.0.1"));
+        Assert.False(StoreUpdater.IsSuppressedByUser("com.other.app", "2.0.0"));
+    }
+
+    [Fact]
+    public void A_snoozed_version_comes_back_after_a_day_and_a_newer_one_at_once()
+    {
+        StoreUpdater.RecordSnooze(Package, "3.1");
+
+        Pass(TimeSpan.FromHours(23));
+        Assert.Equal([true, true, false], Suppressed("3.1.0", "3.0.9", "3.2"));
+
+        Pass(TimeSpan.FromHours(1));
+        Assert.Equal([false, false], Suppressed("3.1.0", "3.0.9"));
+    }
+
+    private static bool[] Suppressed(params string[] versions) =>
+        [.. versions.Select(version => StoreUpdater.IsSuppressedByUser(Package, version))];
+}
