@@ -107,6 +107,45 @@ public sealed class RecommenderTests
         Assert.Throws<InvalidDataException>(() => new ModelWeights(text));
     }
 
+    [Fact]
+    public void ADownloadWhoseShapesDisagreeIsNeitherStoredNorUsed()
+    {
+        var bundled = File.ReadAllText(Path.Combine(App.ContentFolder, "data", "gear_model_level.txt"));
+        var text = ModelText.Parse(bundled);
+        text.Matrices["Eh"] = text.Matrices["Eh"][..^1];
+        var bytes = System.Text.Encoding.UTF8.GetBytes(text.ToString());
+        var target = Path.Combine(Path.GetTempPath(), $"model-{Guid.NewGuid():N}.txt");
+        var inUse = AiLineupRecommender.GetModel();
+
+        var isCommitted = AiLineupRecommender.TryValidateAndCommitDynamicModel(
+            AiLineupRecommender.LEVEL_MODEL_NAME,
+            target,
+            bytes,
+            AiLineupRecommender.ComputeSha256Hex(bytes),
+            out var reason
+        );
+
+        Assert.False(isCommitted);
+        Assert.Equal("invalid_model_structure", reason);
+        Assert.False(File.Exists(target));
+        Assert.Same(inUse, AiLineupRecommender.GetModel());
+    }
+
+    [Fact]
+    public void TeamPowerNeedsAModelThatKnowsLevels()
+    {
+        var text = ModelText.Parse(File.ReadAllText(Path.Combine(App.ContentFolder, "data", "gear_model_level.txt")));
+        text.Version = 1;
+        text.Matrices["W1"] = text.Matrices["W1"][..(2 * text.Dims[0])];
+        var plain = new ModelWeights(text);
+        var lineup = Roster(new Random(5))[..Team.SlotCount];
+
+        Assert.False(plain.IsLevelAware);
+        Assert.False(AiLineupRecommender.TryEvaluateTeamPower(plain, lineup, null, out var power));
+        Assert.Equal(0, power);
+        Assert.False(AiLineupRecommender.TryEvaluateTeamPower([], null, out _));
+    }
+
     private static Team TeamOf(IEnumerable<HeroEntity> heroes) =>
         new([.. heroes.Select(hero => new Fighter(hero.heroName, hero.level))]);
 

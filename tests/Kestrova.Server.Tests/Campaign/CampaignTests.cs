@@ -50,6 +50,28 @@ public class CampaignTests : ServerTest
         Assert.Equal(407, await player.CodeOf("/getInstanceDetails.do", new { instanceId }));
     }
 
+    [Theory]
+    [InlineData(1, 1, 1)]
+    [InlineData(5, 1, 5)]
+    [InlineData(6, 2, 1)]
+    [InlineData(15, 3, 4)]
+    [InlineData(20, 4, 3)]
+    [InlineData(71, 12, 6)]
+    public void A_dungeon_number_is_placed_by_the_chapters_own_lengths(int dungeonNo, int chapter, int stage)
+    {
+        Assert.Equal((chapter, stage), CampaignMap.Locate(dungeonNo));
+        Assert.All(
+            Enumerable.Range(1, CampaignMap.DungeonCount),
+            no =>
+                Assert.Equal(
+                    no,
+                    CampaignMap.Chapters[CampaignMap.Locate(no).Chapter - 1].FirstDungeonNo
+                        + CampaignMap.Locate(no).Stage
+                        - 1
+                )
+        );
+    }
+
     [Fact]
     public async Task A_starter_is_given_once_however_often_it_is_asked_for()
     {

@@ -90,7 +90,15 @@ public static partial class AiLineupRecommender
     }
 
     /// <summary>The model's strength of a lineup as combat power; false without a level-aware model or a hero.</summary>
-    public static bool TryEvaluateTeamPower(IReadOnlyList<HeroEntity?>? lineup, TrainerEntity? trainer, out int power)
+    public static bool TryEvaluateTeamPower(IReadOnlyList<HeroEntity?>? lineup, TrainerEntity? trainer, out int power) =>
+        TryEvaluateTeamPower(GetModel(), lineup, trainer, out power);
+
+    internal static bool TryEvaluateTeamPower(
+        ModelWeights? model,
+        IReadOnlyList<HeroEntity?>? lineup,
+        TrainerEntity? trainer,
+        out int power
+    )
     {
         power = 0;
         var units = (lineup ?? [])
@@ -98,7 +106,7 @@ public static partial class AiLineupRecommender
             .Index()
             .Where(unit => unit.Item is { heroName: not "" })
             .ToList();
-        if (units.Count == 0 || GetModel() is not { IsLevelAware: true } model)
+        if (units.Count == 0 || model is not { IsLevelAware: true })
             return false;
         var appraiser = new Appraiser(model, RecommenderMode.ProgressionLevelAware);
         var team = Matchup.Sum(

@@ -15,4 +15,8 @@ public static class PrefectReqirementFactory
                 static word =>
                     HeroTypes.Stones.ContainsKey(word) ? new ElementRequirement(word) : new DefaultRequirement(word)
             );
+
+    /// <summary>Whether a lineup meets a code before the battle; a code without a kind, such as "_3", never is.</summary>
+    public static bool IsMet(string code, TeamEntity<CombatHero> team) =>
+        code.Split('_')[0] is not "" and var kind && GetRequirementInstance(kind).CheckPerfect(code, team);
 }

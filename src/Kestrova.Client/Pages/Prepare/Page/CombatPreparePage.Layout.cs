@@ -71,9 +71,7 @@ public partial class CombatPreparePage
             return;
         foreach (var (code, chip) in requirementUiMap)
         {
-            var isMet = PrefectReqirementFactory
-                .GetRequirementInstance(code.Split('_')[0])
-                .CheckPerfect(code, playerTeam);
+            var isMet = PrefectReqirementFactory.IsMet(code, playerTeam);
             chip.Find(className: "prefect-req-image")?.SetClass("condition-met-icon", isMet);
             chip.Find(className: "prefect-req-label")?.SetClass("condition-text-met", isMet);
         }
