@@ -90,8 +90,11 @@ public static partial class AiLineupRecommender
     }
 
     /// <summary>The model's strength of a lineup as combat power; false without a level-aware model or a hero.</summary>
-    public static bool TryEvaluateTeamPower(IReadOnlyList<HeroEntity?>? lineup, TrainerEntity? trainer, out int power) =>
-        TryEvaluateTeamPower(GetModel(), lineup, trainer, out power);
+    public static bool TryEvaluateTeamPower(
+        IReadOnlyList<HeroEntity?>? lineup,
+        TrainerEntity? trainer,
+        out int power
+    ) => TryEvaluateTeamPower(GetModel(), lineup, trainer, out power);
 
     internal static bool TryEvaluateTeamPower(
         ModelWeights? model,

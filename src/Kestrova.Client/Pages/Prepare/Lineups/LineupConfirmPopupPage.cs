@@ -66,8 +66,7 @@ public sealed class LineupConfirmPopupPage : ComfirmPopupPage
             var kind = code.Split('_')[0];
             var (mark, state) =
                 kind is "Health" or "Alive" ? ("•", null)
-                : PrefectReqirementFactory.IsMet(code, team)
-                    ? ("★", "confirm-lineup-req-met")
+                : PrefectReqirementFactory.IsMet(code, team) ? ("★", "confirm-lineup-req-met")
                 : ("☆", (string?)"confirm-lineup-req-unmet");
             UiKit.Txt(chips, $"{mark} {WaveListPage.RequirementText(code)}", "confirm-lineup-req-chip", state);
         }
