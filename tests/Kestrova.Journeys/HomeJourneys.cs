@@ -99,7 +99,7 @@ public class HomeJourneys
     public async Task Settings_explain_themselves_and_change_quality_and_language()
     {
         await using var game = await Game.Start(Saves.Veteran);
-        await game.Tap(".hc-top-gear");
+        await game.Tap(".hc-settings");
         await game.Tap("#info-UltimatePreview");
         await game.WaitFor<ComfirmPopupPage>();
         await game.Back();
@@ -119,6 +119,29 @@ public class HomeJourneys
         await game.Play(1);
         Assert.Equal(2, await game.Count(".st2-column"));
         await game.Picture("LandscapeSettingsPage");
+    }
+
+    [Fact]
+    public async Task The_mystery_settings_trade_the_battle_switches_for_reading_and_control()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<TrpgSettingsPage>();
+        await game.WaitFor("TRPG Explore");
+        Assert.Equal(0, await game.Count("#UltimatePreview") + await game.Count("#SkipStaminaConfirm"));
+        await game.Tap("#ControlTap");
+        await game.Tap("#ST2SizeXL");
+        await game.Tap("#ST2SpeedInstant");
+        Assert.Equal(
+            "0 2 2",
+            await game.Read(() =>
+                $"{SettingsManager.ExploreControlMode} {SettingsManager.ExploreTextScale} {SettingsManager.ExploreTextSpeed}"
+            )
+        );
+        await game.Picture(nameof(TrpgSettingsPage));
+
+        await game.Open<SettingsPage>();
+        Assert.Equal(0, await game.Count("#ControlTap"));
+        Assert.Equal(1, await game.Count("#UltimatePreview"));
     }
 
     private static bool IsPlayerBarInReach() => Eyes.FindAll(".hc-profile").Any(Eyes.IsReachable);

@@ -25,6 +25,7 @@ internal static class CardSheets
         easel.Icon("hourglass", 85, 344, 70, "#3f8fc8", "#27497a");
         easel.Icon("open-book", 769, 205, 70, "#8a5ad0", "#3c2478");
         easel.Icon("open-treasure-chest", 770, 342, 68, "#b9772c", "#5c3b20");
+        SettingsDisc(easel, 796.5f, 58, 36);
         Panel(easel, "M39 915H272L285 928V1181L272 1194H39L26 1181V928Z", 5);
         Panel(easel, Slanted(SKRect.Create(300, 120, 400, 160)), 4);
         LongCard(easel, SKRect.Create(46, 738, 764, 160), "#a884ec", "#2e1b52", "magic-portal");
@@ -40,6 +41,16 @@ internal static class CardSheets
         }
 
         easel.Box(new SKRect(40, 1142, 280, 1190), "#f5e3b7");
+    }
+
+    /// <summary>The round settings button of the player bar: a gilded rim, a paper face and a gear.</summary>
+    private static void SettingsDisc(Easel easel, float x, float y, float radius)
+    {
+        easel.Oval(x, y, radius, radius, "#f3cf7a", "#6f4b1c");
+        easel.Oval(x, y, radius - 4, radius - 4, PaperTop, PaperBottom);
+        easel.Icon("cog", x, y + 1.5f, radius * 1.45f, "#a0402a1a");
+        easel.Icon("cog", x, y, radius * 1.45f, "#8a5a2c", "#4b2b0d");
+        easel.Oval(x - radius * 0.3f, y - radius * 0.45f, radius * 0.35f, radius * 0.16f, "#70ffffff", blur: 3);
     }
 
     public static void Rim(Easel easel) => Border(easel, Slanted(SKRect.Create(0, 0, 908, 320)), 8);

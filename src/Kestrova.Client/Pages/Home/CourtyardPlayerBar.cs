@@ -33,6 +33,8 @@ public sealed class CourtyardPlayerBar
         var currencies = UiKit.Layer(header, "hc-currencies");
         gold = Currency(currencies, "Gold", UICenter.ShowGoldPopup);
         crystal = Currency(currencies, "Crystal", null);
+        var settings = currencies.Add(HomeCourtyardKit.Button(null, Open<SettingsPage>, "hc-settings"));
+        HomeCourtyardKit.SettingsFace(settings);
 
         var gear = new Button(null, Open<SettingsPage>, "nav-btn nav-gear hc-top-gear") { Focusable = false };
         gear.Add(HeaderGlyphs.Gear());

@@ -1,50 +1,71 @@
 namespace Kestrova.Client.Pages.Settings;
 
-/// <summary>A titled card of settings rows. Each control is named after its label key.</summary>
+/// <summary>A titled paper card of settings rows. Each control is named after its label key.</summary>
 internal sealed class SettingsGroup
 {
     private readonly Element card;
 
-    public SettingsGroup(Element parent, string titleKey)
+    public SettingsGroup(Element parent, string titleKey, string? fallbackTitle = null)
     {
-        UiKit.Txt(parent, Text(titleKey), "st2-group");
+        UiKit.Txt(parent, Text(titleKey, fallbackTitle), "st2-group");
         card = UiKit.El(parent, "st2-card");
+        UiKit.Layer(card, "st2-paper-shadow").Style.BackgroundImage = UiKit.ShadowTexture(10, 12, 0.2f);
+        SettingsPage.ApplyPaperSkin(UiKit.Layer(card, "st2-paper-face"), "PaperLongCard", button: false);
     }
 
-    public static string Text(string key) => Statik.languageHandler.GetLabel(key) is { Length: > 0 } text ? text : key;
+    /// <summary>The text of a key, or the fallback (the key itself when none is given) where the table has none.</summary>
+    public static string Text(string key, string? fallback = null)
+    {
+        fallback ??= key;
+        return Statik.languageHandler?.GetLabel(key, fallback) is { Length: > 0 } text ? text : fallback;
+    }
 
     public void AddVolume(string labelKey, float volume, Action<float> onChange)
     {
         var slider = UiKit.Put(Row(labelKey), new Slider { Name = labelKey, Value = volume }, "st2-slider");
         slider.Pickable = true;
+        slider.Fill.AddClass("st2-slider-fill");
+        slider.Handle.Style.BackgroundImage = SettingsLook.Gold;
         slider.OnChange(onChange);
     }
 
+    /// <param name="ticks">Whether the switch plays the usual tick, or leaves the sound to its setter.</param>
     public void AddToggle(string labelKey, string? infoKey, Func<bool> isOn, Action<bool> set, bool ticks = true)
     {
-        Button toggle = null!;
-        toggle = Row(labelKey, infoKey)
-            .Add(new Button(null, Flip, "st2-toggle") { Name = labelKey, Focusable = false });
-        UiKit.Layer(toggle, "st2-toggle-knob");
-        toggle.SetClass("st2-toggle-on", isOn());
+        var toggle = Row(labelKey, infoKey).Add(new Button(null, null, "st2-toggle") { Name = labelKey, Focusable = false });
+        toggle.Style.BackgroundImage = SettingsLook.Leather;
+        UiKit.Layer(toggle, "st2-toggle-knob").Style.BackgroundImage = SettingsLook.Gold;
         if (ticks)
             UICenter.AddClickSound(toggle, "ButtonTick");
-
-        void Flip()
+        toggle.Clicked += () =>
         {
             set(!isOn());
+            Refresh();
+        };
+        Refresh();
+
+        void Refresh()
+        {
             toggle.SetClass("st2-toggle-on", isOn());
+            toggle.SetClass("st2-toggle-off", !isOn());
         }
     }
 
-    public void AddChoice(string labelKey, string[] optionKeys, int current, Action<int> pick)
+    /// <param name="current">The chosen option, or -1 for none.</param>
+    public void AddChoice(string labelKey, string[] optionKeys, int current, Action<int> pick, string? infoKey = null)
     {
-        var bar = UiKit.El(Row(labelKey), "st2-seg");
+        var bar = UiKit.El(Row(labelKey, infoKey), "st2-seg");
         var segments = new List<Button>();
         foreach (var (index, key) in optionKeys.Index())
         {
-            var segment = bar.Add(new Button(classes: "st2-seg-btn") { Name = key, Focusable = false });
-            UiKit.FitWrapTxt(segment, Text(key), 18, 34, "st2-seg-label");
+            var segment = bar.Add(
+                new Button(classes: index == 0 ? "st2-seg-btn" : "st2-seg-btn st2-seg-split")
+                {
+                    Name = key,
+                    Focusable = false,
+                }
+            );
+            UiKit.FitWrapTxt(segment, Text(key, SettingsLook.FallbackOf(key)), 18, 34, "st2-seg-label");
             UiKit.Tap(segment, () => Select(index));
             segment.SetClass("st2-seg-on", index == current);
             segments.Add(segment);
@@ -64,7 +85,8 @@ internal sealed class SettingsGroup
     public void AddDropdown(string labelKey, string value, Action open)
     {
         var button = Row(labelKey).Add(new Button(null, open, "st2-dd") { Name = labelKey, Focusable = false });
-        UiKit.Txt(button, value, "st2-dd-text");
+        SettingsPage.ApplyPaperSkin(UiKit.Layer(button, "st2-control-face"), "ConfirmBtnIvory", button: true);
+        UiKit.Txt(button, value, "st2-dd-text").Pickable = false;
         UiKit.Layer(button, "st2-dd-chev");
         UICenter.AddClickSound(button, "ButtonTick");
     }
@@ -79,10 +101,13 @@ internal sealed class SettingsGroup
 
     private Element Row(string labelKey, string? infoKey = null)
     {
-        var row = UiKit.El(card, "st2-row", card.Children.Any() ? "st2-row-split" : null);
+        var isFirst = card.Find(className: "st2-row") is null;
+        var row = UiKit.El(card, "st2-row", isFirst ? null : "st2-row-split");
+        if (!isFirst)
+            UiKit.Layer(row, "st2-paper-divider").Style.BackgroundImage = SettingsLook.Divider;
         var label = UiKit.El(row, "st2-label-wrap");
         UiKit.Txt(label, Text(labelKey), "st2-label");
-        if (infoKey is not null)
+        if (!string.IsNullOrEmpty(infoKey))
             label.Add(UICenter.GenerateInlineInfoButton(() => ShowInfo(labelKey, infoKey))).Name = "info-" + labelKey;
         return row;
     }

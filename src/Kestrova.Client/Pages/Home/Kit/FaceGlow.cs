@@ -19,7 +19,7 @@ internal static class FaceGlow
             face.Off<GeometryChangedEvent>(OnLayout);
             face.Style.BackgroundImage = MaskOf(shape, size);
             face.Style.BackgroundTint = Color.Clear;
-            var isPlate = shape is FaceShape.Plate or FaceShape.NarrowPlate;
+            var isPlate = shape is FaceShape.Plate or FaceShape.NarrowPlate or FaceShape.Round;
             UICenter.AddGlow(
                 face,
                 isPlate ? Color.Black.WithAlpha(0.72f) : Color.Bytes(58, 32, 8, 150),
@@ -35,6 +35,9 @@ internal static class FaceGlow
         if (glowMasks.TryGetValue((shape, width, height), out var mask))
             return mask;
 
+        if (shape == FaceShape.Round)
+            return glowMasks[(shape, width, height)] = Texture.Generate(width, height, Disc, "HomeCardGlowMask");
+
         var (side, top, chamfer, slant) = shape switch
         {
             FaceShape.Plate => (2.5f, 2.8f, 18, 0),
@@ -43,6 +46,13 @@ internal static class FaceGlow
             _ => (2f, 2f, 12.5f, size.Y * AtlasRegion.Slant),
         };
         return glowMasks[(shape, width, height)] = Texture.Generate(width, height, Coverage, "HomeCardGlowMask");
+
+        Color Disc(int column, int row)
+        {
+            var (rx, ry) = (MathF.Max(width / 2f - 4, 4), MathF.Max(height / 2f - 4, 4));
+            var (dx, dy) = ((column - (width - 1) / 2f) / rx, (row - (height - 1) / 2f) / ry);
+            return Color.White.WithAlpha(dx * dx + dy * dy <= 1 ? 1 : 0);
+        }
 
         // A parallelogram with chamfered corners and a soft edge.
         Color Coverage(int column, int row)

@@ -6,6 +6,9 @@ public enum FaceShape
     /// <summary>A rectangle of the frames sheet, as it is.</summary>
     Cutout,
 
+    /// <summary>A rectangle of the frames sheet that holds a round button, with a round shadow.</summary>
+    Round,
+
     /// <summary>A rectangle of the artwork sheet, with its corners cut.</summary>
     Artwork,
 

@@ -48,6 +48,8 @@ public static partial class HomeCourtyardKit
 
     public static void CurrencyFace(Button button) => Face(button, FaceShape.Plate);
 
+    public static void SettingsFace(Button button) => Face(button, FaceShape.Round, new Rect(759, 20, 75, 76));
+
     public static void QuickIcon(Button button, int index) =>
         button.Add(new AtlasRegion(FaceShape.Cutout, QuickIcons[index])).AddClass("hc-quick-icon");
 
