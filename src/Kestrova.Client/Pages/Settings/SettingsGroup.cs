@@ -32,7 +32,8 @@ internal sealed class SettingsGroup
     /// <param name="ticks">Whether the switch plays the usual tick, or leaves the sound to its setter.</param>
     public void AddToggle(string labelKey, string? infoKey, Func<bool> isOn, Action<bool> set, bool ticks = true)
     {
-        var toggle = Row(labelKey, infoKey).Add(new Button(null, null, "st2-toggle") { Name = labelKey, Focusable = false });
+        var toggle = Row(labelKey, infoKey)
+            .Add(new Button(null, null, "st2-toggle") { Name = labelKey, Focusable = false });
         toggle.Style.BackgroundImage = SettingsLook.Leather;
         UiKit.Layer(toggle, "st2-toggle-knob").Style.BackgroundImage = SettingsLook.Gold;
         if (ticks)

@@ -17,9 +17,11 @@ internal static class SettingsLook
         ["ST2SpeedInstant"] = ("瞬显", "Instant"),
     };
 
-    public static Texture Leather => UiKit.VerticalGradient("st2-leather", Color.Bytes(88, 64, 46), Color.Bytes(48, 33, 23));
+    public static Texture Leather =>
+        UiKit.VerticalGradient("st2-leather", Color.Bytes(88, 64, 46), Color.Bytes(48, 33, 23));
 
-    public static Texture Gold => UiKit.VerticalGradient("st2-gold", Color.Bytes(255, 226, 160), Color.Bytes(200, 138, 42));
+    public static Texture Gold =>
+        UiKit.VerticalGradient("st2-gold", Color.Bytes(255, 226, 160), Color.Bytes(200, 138, 42));
 
     public static Texture Line => FadingLine("st2-line", Color.Bytes(138, 90, 43), 1);
 
@@ -27,9 +29,17 @@ internal static class SettingsLook
 
     public static string? FallbackOf(string key) =>
         Fallbacks.TryGetValue(key, out var texts)
-            ? Statik.languageHandler is CNLanguageHandler ? texts.Chinese : texts.Other
+            ? Statik.languageHandler is CNLanguageHandler
+                ? texts.Chinese
+                : texts.Other
             : null;
 
     private static Texture FadingLine(string key, Color color, float peak) =>
-        UiKit.Gradient(key, vertical: false, (0, color.WithAlpha(0)), (0.5f, color.WithAlpha(peak)), (1, color.WithAlpha(0)));
+        UiKit.Gradient(
+            key,
+            vertical: false,
+            (0, color.WithAlpha(0)),
+            (0.5f, color.WithAlpha(peak)),
+            (1, color.WithAlpha(0))
+        );
 }

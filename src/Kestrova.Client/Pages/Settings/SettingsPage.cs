@@ -75,9 +75,7 @@ public partial class SettingsPage : UIPage, MySingleton
         root.SetClass("st2-landscape", LandscapeLayout);
         root.Sheets.Add("Settings");
         if (LandscapeLayout)
-            root.On<GeometryChangedEvent>(_ =>
-                ApplyLandscapeSafeArea(root, Screen.SafeArea, Screen.Size)
-            );
+            root.On<GeometryChangedEvent>(_ => ApplyLandscapeSafeArea(root, Screen.SafeArea, Screen.Size));
         var list = UiKit.Put(root, new ScrollView(), "st2-scroll");
         UICenter.ScrollViewStandardEnrich(list, isPullToRefresh: false);
         var body = list.Add(new Element("st2-body"));
