@@ -14,6 +14,15 @@ public class StartupJourneys
         await game.WaitFor<LoginPage>();
         Assert.True(game.Server.Traffic.CountOf("/pullMsg.do") > 0);
         await game.Picture("first-page");
+
+        // The real splash is gone before a journey can look, so a second one is laid over the login page.
+        await game.Do(() =>
+            SingletonComponent.uicenter.root.Add(
+                new StartupSplash(AppBootstrap.LoadStartupSplashTexture(out var isFullScreen), isFullScreen)
+            )
+        );
+        await game.Play(0.5f);
+        await game.Picture("startup-splash");
     }
 
     [Fact]
