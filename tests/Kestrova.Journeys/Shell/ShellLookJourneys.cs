@@ -1,0 +1,36 @@
+using Kestrova.Client.Ui;
+
+namespace Kestrova.Journeys.Shell;
+
+/// <summary>The frame around every page, pictured piece by piece.</summary>
+public class ShellLookJourneys
+{
+    [Fact]
+    public async Task The_frame_shows_its_header_tabs_toasts_loading_and_splash()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Picture("shell-home");
+
+        await game.Do(() => Utils.ShowToast("Not enough gold to train this hero."));
+        await game.Do(() => Utils.ShowToastMiddleCenter("Saved"));
+        await game.Play(0.5f);
+        await game.Picture("shell-toasts");
+        await game.Play(5);
+
+        var release = await game.HoldReply("/pullMsg.do");
+        await game.Do(() => Remote.Send("/pullMsg.do", successCallback: _ => Log.Info("pulled")));
+        await game.Play(1);
+        await game.Picture("shell-loading");
+        await release();
+        await game.WaitUntil(() => Stage.LogLines.Contains("pulled"));
+
+        await game.Do(() =>
+        {
+            var splash = new StartupSplash(AppBootstrap.LoadStartupSplashTexture(out var isFullScreen), isFullScreen);
+            SingletonComponent.uicenter.root.Add(splash);
+            splash.Advance(0.5f);
+        });
+        await game.Play(0.5f);
+        await game.Picture("shell-splash");
+    }
+}
