@@ -3,9 +3,11 @@ using static Kestrova.Client.Ui.UiKit;
 namespace Kestrova.Client.Quests;
 
 /// <summary>Types a conversation out line by line at the foot of the screen. A tap anywhere finishes the line, or goes on.</summary>
-public sealed class DialogPopupPage : PopupBottomPage
+public sealed partial class DialogPopupPage : PopupBottomPage
 {
     private const float TypingInterval = 0.01f;
+    private const float SlowExploreInterval = 0.028f;
+    private const int InstantExploreSpeed = 2;
     private const float ScrollerWidth = 20;
 
     private readonly Element content = new("dialog-content");
@@ -19,12 +21,32 @@ public sealed class DialogPopupPage : PopupBottomPage
     private string? avatarName;
     private string formattedText = "";
     private bool hasEnded;
+    private Func<IReadOnlyList<TrpgDialogLogEntry>?>? historyProvider;
+    private Action<DialogData>? onLineDisplayed;
 
     public DialogPopupPage() => (isAnchored, isClickOverlayToHide) = (false, false);
 
     /// <param name="onComplete">Runs exactly once, however the conversation ends.</param>
     public static void InitAndLoad(IEnumerable<DialogData> dialogDatas, Action? onComplete) =>
-        Guide.Open<DialogPopupPage>(popup => (popup.lines, popup.onAllComplete) = (new(dialogDatas), onComplete));
+        InitAndLoad(dialogDatas, onComplete, null, null);
+
+    /// <param name="historyProvider">Adds the log button and its drawer; asked each time the drawer opens.</param>
+    /// <param name="onLineDisplayed">Told of each line as it starts.</param>
+    public static void InitAndLoad(
+        IEnumerable<DialogData> dialogDatas,
+        Action? onComplete,
+        Func<IReadOnlyList<TrpgDialogLogEntry>?>? historyProvider,
+        Action<DialogData>? onLineDisplayed
+    ) =>
+        Guide.Open<DialogPopupPage>(popup =>
+        {
+            (popup.historyProvider, popup.onLineDisplayed) = (historyProvider, onLineDisplayed);
+            popup.CloseHistoryDrawer();
+            (popup.lines, popup.onAllComplete) = (new(dialogDatas), onComplete);
+        });
+
+    /// <summary>Lines of the explore mode come with a history, and follow its text settings.</summary>
+    private bool IsExploreContext => historyProvider is not null;
 
     public override Element ConstructUI()
     {
@@ -37,14 +59,17 @@ public sealed class DialogPopupPage : PopupBottomPage
         Put(content, speakerLabel, "dialog-speaker");
         Put(Put(content, paragraphScroll, "dialog-scroll"), label, "paragraph text-wrap");
         Layer(content, "dialog-next");
+        AddHistoryButton();
         UICenter.ScrollViewStandardEnrich(paragraphScroll, isPullToRefresh: false);
         paragraphScroll.On<GeometryChangedEvent>(_ => ReserveHeight());
+        EnsureHistoryDrawer();
         ProcessDialogQueue();
         return content;
     }
 
     public override void Unload(Action? onComplete = null)
     {
+        CloseHistoryDrawer();
         var unread = Interlocked.Exchange(ref onAllComplete, null);
         base.Unload(unread + onComplete);
     }
@@ -78,6 +103,8 @@ public sealed class DialogPopupPage : PopupBottomPage
 
     private void DisplayDialog(DialogData line)
     {
+        RefreshHistoryButton();
+        onLineDisplayed?.Invoke(line);
         var portrait = DialogText.ResolveAvatarName(line.avatarName);
         if (portrait != Interlocked.Exchange(ref avatarName, portrait))
         {
@@ -96,12 +123,21 @@ public sealed class DialogPopupPage : PopupBottomPage
             isNarration: portrait is null && string.IsNullOrEmpty(name)
         );
         (speakerLabel.Text, label.Text, paragraphScroll.Offset) = (name ?? "", "", Vector2.Zero);
+        ApplyExploreTextScaleFontSize();
         ReserveHeight();
         typingTask = Run(TypeParagraph());
     }
 
     private IEnumerator TypeParagraph()
     {
+        var speed = IsExploreContext ? SettingsManager.ExploreTextSpeed : 1;
+        if (speed >= InstantExploreSpeed)
+        {
+            label.Text = formattedText;
+            yield break;
+        }
+
+        var step = IsExploreContext && speed == 0 ? SlowExploreInterval : TypingInterval;
         foreach (var typed in DialogText.Reveal(formattedText))
         {
             label.Text = typed;
@@ -110,9 +146,19 @@ public sealed class DialogPopupPage : PopupBottomPage
                 && HeightOf(typed) - paragraphScroll.Viewport.Layout.Height is > 0 and var hidden
             )
                 paragraphScroll.Offset = new(0, hidden + 12);
-            yield return Wait.Seconds(TypingInterval);
+            yield return Wait.Seconds(step);
         }
     }
+
+    private void ApplyExploreTextScaleFontSize() =>
+        label.Style.FontSize = IsExploreContext
+            ? SettingsManager.ExploreTextScale switch
+            {
+                1 => 38,
+                2 => 44,
+                _ => null,
+            }
+            : null;
 
     /// <summary>Keeps the box from growing line by line while the text is typed.</summary>
     private void ReserveHeight()

@@ -21,7 +21,9 @@ public static partial class DialogText
         if (string.IsNullOrEmpty(raw))
             return null;
         if (raw != Self)
-            return Known(resolved) ?? Known("Hero" + resolved) ?? Guide.Text(raw);
+            return string.IsNullOrEmpty(resolved)
+                ? Guide.Text(raw)
+                : Known(resolved) ?? Known("Hero" + resolved) ?? Guide.Text(raw);
         return Known(Statik.user?.leadingTrainerName)
             ?? (Statik.user?.nickname is { Length: > 0 } nickname ? nickname : Guide.Text("You"));
 

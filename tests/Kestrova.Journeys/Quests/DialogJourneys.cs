@@ -1,0 +1,57 @@
+using Kestrova.Client.Quests;
+
+namespace Kestrova.Journeys.Quests;
+
+public class DialogJourneys
+{
+    [Fact]
+    public async Task The_log_lists_earlier_lines_newest_first_and_taps_inside_it_do_not_go_on()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Do(() =>
+            DialogPopupPage.InitAndLoad(
+                [new("(The door creaks open.)"), new("Who goes there? (a lantern sways)", "Mentor2", null, "Dialogue")],
+                () => Log.Info("conversation over"),
+                () =>
+                    [
+                        new() { text = "A cold wind sweeps the hall." },
+                        new() { text = "" },
+                        new()
+                        {
+                            speaker = "Warden",
+                            text = "Halt! Nobody passes the gate after dusk.",
+                            tag = "Dialogue",
+                            timestampUnix = 1_773_230_400,
+                        },
+                    ],
+                line => Log.Info("shown: " + line.text)
+            )
+        );
+        await game.WaitUntil(() => Stage.LogLines.Contains("shown: (The door creaks open.)"));
+        await game.Play(1);
+        await game.Picture("DialogPopupPage");
+
+        await game.Tap("Log");
+        await game.WaitFor("Dialogue & Log");
+        var texts = await game.Texts(".dialog-history-scroll");
+        Assert.True(
+            Array.IndexOf(texts, "Halt! Nobody passes the gate after dusk.")
+                < Array.IndexOf(texts, "A cold wind sweeps the hall.")
+        );
+        Assert.Contains("Narrator", texts);
+        Assert.Equal(2, await game.Count(".dialog-history-row"));
+        await game.Picture("DialogPopupPage-history");
+        await game.Tap(".dialog-history-row");
+        await game.Tap(".dialog-history-close-btn");
+        await game.WaitForGone(".dialog-history-card");
+        Assert.False(await game.Read(() => Stage.LogLines.Any(line => line.StartsWith("shown: Who", StringComparison.Ordinal))));
+
+        for (var tap = 0; tap < 4 && !await game.Read(() => Stage.LogLines.Contains("conversation over")); tap++)
+        {
+            await game.TapAt(0.5f, 0.5f);
+            await game.Play(0.5f);
+        }
+
+        await game.WaitUntil(() => Stage.LogLines.Count(line => line == "conversation over") == 1);
+    }
+}
