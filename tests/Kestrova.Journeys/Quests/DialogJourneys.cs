@@ -44,7 +44,9 @@ public class DialogJourneys
         await game.Tap(".dialog-history-row");
         await game.Tap(".dialog-history-close-btn");
         await game.WaitForGone(".dialog-history-card");
-        Assert.False(await game.Read(() => Stage.LogLines.Any(line => line.StartsWith("shown: Who", StringComparison.Ordinal))));
+        Assert.False(
+            await game.Read(() => Stage.LogLines.Any(line => line.StartsWith("shown: Who", StringComparison.Ordinal)))
+        );
 
         for (var tap = 0; tap < 4 && !await game.Read(() => Stage.LogLines.Contains("conversation over")); tap++)
         {

@@ -69,10 +69,7 @@ public sealed partial class DialogPopupPage
         var list = historyScroll!.ContentContainer;
         list.Clear();
 
-        var entries = (historyProvider() ?? [])
-            .Reverse()
-            .Where(entry => entry is { text.Length: > 0 })
-            .ToList();
+        var entries = (historyProvider() ?? []).Reverse().Where(entry => entry is { text.Length: > 0 }).ToList();
         foreach (var entry in entries)
             AddHistoryRow(list, entry);
         if (entries.Count == 0)
@@ -96,7 +93,11 @@ public sealed partial class DialogPopupPage
         if (entry.timestampUnix > 0)
         {
             var time = DateTimeOffset.FromUnixTimeSeconds(entry.timestampUnix).ToLocalTime();
-            Txt(right, time.ToString("HH:mm", System.Globalization.CultureInfo.InvariantCulture), "dialog-history-time");
+            Txt(
+                right,
+                time.ToString("HH:mm", System.Globalization.CultureInfo.InvariantCulture),
+                "dialog-history-time"
+            );
         }
 
         Txt(row, entry.text, "dialog-history-body text-wrap");
