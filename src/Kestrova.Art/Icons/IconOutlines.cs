@@ -24,11 +24,14 @@ internal static class IconOutlines
         ["bolt"] = "M44 0H80L60 36H86L30 100L43 56H16Z",
     };
 
-    public static bool IsPlain(string name) => Plain.ContainsKey(name);
+    public static bool IsPlain(string name) => Plain.ContainsKey(name) || IconPatterns.Has(name);
 
     public static SKPath Fitted(string name, SKRect box)
     {
-        var path = Plain.TryGetValue(name, out var outline) ? SKPath.ParseSvgPathData(outline) : IconShapes.Path(name);
+        var path =
+            Plain.TryGetValue(name, out var outline) ? SKPath.ParseSvgPathData(outline)
+            : IconPatterns.Has(name) ? SKPath.ParseSvgPathData(IconPatterns.OutlineOf(name))
+            : IconShapes.Path(name);
         var bounds = path.TightBounds;
         var scale = box.Width / Math.Max(bounds.Width, bounds.Height);
         path.Transform(

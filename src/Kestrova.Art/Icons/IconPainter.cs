@@ -39,7 +39,11 @@ internal sealed class IconPainter(SKCanvas canvas)
         if (recipe.Emblem is { } emblem)
             PaintGlyph(
                 emblem,
-                Square(50, recipe.Shape == "egg" ? 56 : 49, recipe.Shape == "orb" ? 52 : 44),
+                Square(
+                    50,
+                    IsEgg(recipe.Shape) ? 56 : 49,
+                    recipe.Shape.StartsWith("orb", StringComparison.Ordinal) ? 52 : 44
+                ),
                 Mix(recipe.Top, Cream, 0.8f),
                 recipe.Bottom
             );
@@ -104,9 +108,14 @@ internal sealed class IconPainter(SKCanvas canvas)
         var depth = box.Width / (isPlain ? 22 : 60);
         PaintBevel(path, depth, SKColors.White.WithAlpha(140));
         PaintBevel(path, -1.4f * depth, Ink.WithAlpha(64));
-        if (shape is "orb" or "egg")
+        var isDark = Lightness(Mix(top, bottom, 0.5f)) < 0.3f;
+        var marking = isDark ? Mix(top, Cream, 0.45f) : Mix(bottom, Ink, 0.55f);
+        IconPatterns.Paint(canvas, shape, path.TightBounds, marking, Mix(top, Cream, 0.7f));
+        if (shape.StartsWith("orb", StringComparison.Ordinal) || IsEgg(shape))
             PaintGloss(path.TightBounds);
     }
+
+    private static bool IsEgg(string shape) => shape == "egg" || shape.StartsWith("egg-", StringComparison.Ordinal);
 
     private void PaintOutline(SKPath path, SKColor colour, float width)
     {
@@ -157,6 +166,9 @@ internal sealed class IconPainter(SKCanvas canvas)
         );
 
     private static SKRect Square(float x, float y, float side) => SKRect.Create(x - side / 2, y - side / 2, side, side);
+
+    private static float Lightness(SKColor colour) =>
+        (0.3f * colour.Red + 0.59f * colour.Green + 0.11f * colour.Blue) / 255;
 
     private static SKColor Mix(SKColor from, SKColor to, float share) =>
         new(
