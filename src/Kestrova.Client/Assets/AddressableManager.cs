@@ -1,7 +1,7 @@
 namespace Kestrova.Client.Assets;
 
 /// <summary>The client's one way into the catalogue: it redirects models, remembers what exists and reports what does not.</summary>
-public sealed class AddressableManager : Component
+public sealed partial class AddressableManager : Component
 {
     private const string ModelFolder = "Model/";
 

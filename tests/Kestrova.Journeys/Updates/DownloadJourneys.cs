@@ -68,7 +68,7 @@ public class DownloadJourneys
     }
 
     [Fact]
-    public async Task An_asset_pack_shows_its_progress_and_a_failed_one_closes_the_popup()
+    public async Task An_asset_pack_shows_its_progress_and_a_failed_or_cancelled_one_closes_the_popup()
     {
         var store = Saves.SignedIn.WithClient(() => ScriptedStore.Instance.Packs.Add("RemoteContent"));
         await using var game = await Game.Start(store with { Options = ScriptedStore.Install });
@@ -77,6 +77,8 @@ public class DownloadJourneys
         );
         await game.WaitFor("Downloading asset pack(Extras) ...");
         await game.Do(() => ScriptedStore.Instance.Progress(0.6f));
+        Assert.Equal(0.6f, await game.Read(() => SingletonComponent.addressableManager.GetDownloadProgress("Extras")));
+        Assert.Equal(["Extras"], await game.Read(() => SingletonComponent.addressableManager.GetDownloadingPack()));
         await game.Back();
         await game.WaitFor<DownloadResourcesPopupPage>();
         await game.Picture("asset-pack");
@@ -91,8 +93,16 @@ public class DownloadJourneys
         await game.Do(() => ScriptedStore.Instance.Finish(null));
         await game.WaitForGone(".download-container");
 
+        await game.Do(() =>
+            PADManager.LoadPADResource("Extras", () => Log.Info("arrived"), () => Log.Info("failed"), true, null)
+        );
+        await game.WaitFor("~Downloading asset pack");
+        await game.Do(() => SingletonComponent.addressableManager.CancelDownload("Extras"));
+        await game.WaitForGone(".download-container");
+        Assert.True(await game.Read(() => ScriptedStore.Instance.IsCancelled));
+
         Assert.Equal(
-            ["failed", "arrived"],
+            ["failed", "arrived", "failed"],
             await game.Read(() => Stage.LogLines.Where(line => line is "failed" or "arrived").ToArray())
         );
     }

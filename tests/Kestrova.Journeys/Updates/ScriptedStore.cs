@@ -10,6 +10,9 @@ internal sealed class ScriptedStore : IAppStore, IAssetPacks, IDisposable
     public Action<float> Progress { get; private set; } = null!;
     public Action<string?> Finish { get; private set; } = null!;
 
+    /// <summary>The last download was given up before it ended.</summary>
+    public bool IsCancelled { get; private set; }
+
     /// <summary>The local server's content stands in for the store's pages.</summary>
     public static ClientOptions Install(ClientOptions options) =>
         options with
@@ -25,9 +28,23 @@ internal sealed class ScriptedStore : IAppStore, IAssetPacks, IDisposable
 
     public IDisposable Retrieve(string packName, Action<float> onProgress, Action<string?> onDone)
     {
-        (Progress, Finish) = (onProgress, onDone);
-        return this;
+        var request = new Request(this);
+        (Progress, IsCancelled) = (onProgress, false);
+        Finish = code =>
+        {
+            request.HasEnded = true;
+            onDone(code);
+        };
+        return request;
     }
 
     public void Dispose() => Progress = _ => { };
+
+    /// <summary>Disposing a download that has not ended cancels it.</summary>
+    private sealed class Request(ScriptedStore store) : IDisposable
+    {
+        public bool HasEnded { get; set; }
+
+        public void Dispose() => store.IsCancelled |= !HasEnded;
+    }
 }

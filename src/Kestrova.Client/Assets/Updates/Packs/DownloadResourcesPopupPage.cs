@@ -82,13 +82,14 @@ public sealed class DownloadResourcesPopupPage : PopupPage
     {
         var timer = RealTimer.Start();
         title.Text = $"{Text("DownloadingPack")}({packName}) ...";
-        string? error = "ServiceUnavailable";
-        if (ClientApp.Services.AssetPacks is { } packs)
-        {
-            var isDone = false;
-            using var request = packs.Retrieve(packName, ShowProgress, code => (error, isDone) = (code, true));
-            yield return Wait.Until(() => isDone);
-        }
+        string? error = null;
+        var isDone = false;
+        SingletonComponent.addressableManager.RetrievePack(
+            packName,
+            ShowProgress,
+            code => (error, isDone) = (code, true)
+        );
+        yield return Wait.Until(() => isDone);
 
         if (error is not null)
         {
