@@ -7,7 +7,7 @@ namespace Kestrova.Journeys;
 
 public class AccountJourneys
 {
-    private const string Email = "rowan@example.com";
+    internal const string Email = "rowan@example.com";
 
     [Fact]
     public async Task A_newcomer_signs_up_in_one_tap_changes_names_and_password_and_comes_back()
@@ -164,7 +164,7 @@ public class AccountJourneys
     }
 
     /// <summary>Leaves the page at once, which must not stop the sign-in.</summary>
-    private static async Task<Game> Register()
+    internal static async Task<Game> Register()
     {
         var game = await Game.Start(Saves.Newcomer);
         await game.Tap(".au2-register-row >> .au2-link");
@@ -176,27 +176,27 @@ public class AccountJourneys
         return game;
     }
 
-    private static async Task Arrive(Game game)
+    internal static async Task Arrive(Game game)
     {
         await game.WaitUntil(() => Statik.user is not null && Stage.Navigator.pageList.OfType<HomePage>().Any());
         await game.Play(1);
     }
 
-    private static async Task ChoosePassword(Game game, string password)
+    internal static async Task ChoosePassword(Game game, string password)
     {
         await game.Type("#password", password);
         await game.Type("#confirmation", password);
         await game.Tap(".au2-primary");
     }
 
-    private static async Task LogIn(Game game, string password)
+    internal static async Task LogIn(Game game, string password)
     {
         await game.Type("#username", "rowan42");
         await game.Type("#password", password);
         await game.Tap("Login");
     }
 
-    private static async Task LogOut(Game game)
+    internal static async Task LogOut(Game game)
     {
         await game.Open<MePage>();
         await game.Tap("Logout");
@@ -204,7 +204,7 @@ public class AccountJourneys
         await game.WaitFor<LoginPage>();
     }
 
-    private static async Task<string> EnterMailedCode(Game game)
+    internal static async Task<string> EnterMailedCode(Game game)
     {
         await game.WaitFor(".au2-code-button >> ~s");
         var mail = File.ReadAllText(Directory.GetFiles(game.Server.OutboxFolder).Max()!);
@@ -214,7 +214,7 @@ public class AccountJourneys
         return code;
     }
 
-    private static string Run(string program, params string[] arguments)
+    internal static string Run(string program, params string[] arguments)
     {
         using var process = Process.Start(new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true })!;
         return process.StandardOutput.ReadToEnd().Trim();

@@ -1,0 +1,146 @@
+using System.Text.RegularExpressions;
+using Kestrova.Client.Pages.Account;
+using static Kestrova.Journeys.AccountJourneys;
+
+namespace Kestrova.Journeys;
+
+public class SignInJourneys
+{
+    [Fact]
+    public async Task An_address_signs_in_with_a_mailed_code_and_gives_way_to_a_password()
+    {
+        await using var game = await Game.Start(Saves.Newcomer);
+        await game.Tap("Email code");
+        await game.Type("#email", Email);
+        await game.Tap("Get Code");
+        await game.WaitFor($"Verification code sent to {Email}");
+        await game.Type("#code", MailedCode(game));
+        await game.Tap("Login or Register");
+        await Arrive(game);
+        Assert.Equal(Email, await game.Read(() => Statik.user!.email));
+
+        // The address is the only way in, until a name and a password are set.
+        await game.Open<AccountPage>();
+        await game.Tap("#account-Email");
+        await game.WaitFor("ro****@example.com");
+        await game.Tap("Unbind");
+        await game.Tap("Confirm");
+        await game.WaitFor("You must keep at least one login method.");
+        await game.Tap("Cancel");
+        await game.Back();
+        await game.WaitFor<AccountPage>();
+        await game.Tap("#account-Username");
+        await game.Type("#name", "rowan42");
+        await game.Press(Key.Enter);
+        await game.WaitFor<AccountPage>();
+        await game.Tap("#account-Password");
+        await game.WaitFor<SetPasswordPage>();
+        await ChoosePassword(game, "acorn-1");
+        await game.WaitFor<AccountPage>();
+
+        await game.Tap("#account-Email");
+        await game.Tap("Unbind");
+        await game.Tap("Confirm");
+        await game.WaitFor<AccountPage>();
+        await game.WaitFor("#account-Email >> Not set");
+
+        await LogOut(game);
+        await game.Tap("Password");
+        await LogIn(game, "acorn-1");
+        await Arrive(game);
+        Assert.Null(await game.Read(() => Statik.user!.email));
+    }
+
+    [Fact]
+    public async Task The_login_fields_take_the_longest_password_and_address()
+    {
+        await using var game = await Game.Start(Saves.Newcomer);
+        var address = new string('a', 64) + "@" + string.Join('.', Enumerable.Repeat(new string('b', 62), 4)) + ".com";
+        Assert.Equal(320, address.Length);
+        await game.Type("#username", address);
+        await game.Type("#password", new string('p', 64));
+        Assert.Equal(
+            "320 64",
+            await game.Read(() =>
+                $"{((TextField)Eyes.FindAll("#username")[0]).Value.Length} {((TextField)Eyes.FindAll("#password")[0]).Value.Length}"
+            )
+        );
+    }
+
+    [Fact]
+    public async Task A_new_portrait_is_kept_by_the_server()
+    {
+        await using var game = await Game.Start(Saves.SignedIn);
+        await game.Open<MePage>();
+        await game.Open<AvatarPicListPage>(page => page.currentSelectedAvatar = "Ash");
+        await game.Picture(nameof(AvatarPicListPage));
+        var other = await game.Read(() =>
+            Eyes.FindAll(".apl-avatar-item").FindIndex(item => (string?)item.UserData != "Ash")
+        );
+        var chosen = await game.Read(() => (string)Eyes.FindAll(".apl-avatar-item")[other].UserData!);
+        await game.Tap(".apl-avatar-item", other);
+        await game.WaitFor<MePage>();
+
+        await game.Restart();
+        Assert.Equal(chosen, await game.Read(() => Statik.user!.avatarPicName));
+    }
+
+    [Fact]
+    public async Task Links_to_outside_accounts_that_nobody_can_vouch_for_stay_unlinked()
+    {
+        await using var game = await Game.Start(
+            Saves.SignedIn with
+            {
+                Options = options => ScriptedServices.Install(options),
+            }
+        );
+        // An address that came back empty is no link.
+        await game.Do(() => Statik.user!.googleEmail = "");
+        await game.Open<AccountPage>();
+        await game.WaitFor("#account-Google >> Not linked");
+        await game.Tap("#account-Google");
+        await game.WaitFor("Bind your Google account now?");
+        await game.Tap("Confirm");
+        await game.WaitFor("~Google token verification failed");
+        await game.WaitFor("#account-Google >> Not linked");
+
+        await game.Tap("#account-Facebook");
+        await game.Tap("Confirm");
+        await game.WaitFor("Facebook login cancelled by user.");
+
+        // The local server keeps no links, so one that the client believes in cannot be removed either.
+        await game.Do(() => Statik.user!.googleEmail = "rowan@gmail.example");
+        await game.Open<AccountPage>();
+        await game.WaitFor("#account-Google >> Linked");
+        await game.Tap("#account-Google");
+        await game.WaitFor("rowan@gmail.example");
+        await game.Tap("Confirm");
+        await game.WaitFor("~Submitted data is invalid");
+        Assert.Equal("rowan@gmail.example", await game.Read(() => Statik.user!.googleEmail));
+    }
+
+    [Fact]
+    public async Task A_session_that_was_signed_out_is_refused_and_changes_nothing()
+    {
+        await using var game = await Register();
+        var ended = await game.Read(() => SecureStorage.GetString(Statik.tokenKey)!);
+        await LogOut(game);
+        await LogIn(game, "acorn-1");
+        await Arrive(game);
+
+        var userId = await game.Read(() => Statik.user!.userId);
+        await game.Open<MePage>();
+        await game.Do(() => SecureStorage.SetString(Statik.tokenKey, ended));
+        await game.Tap(".me2-name");
+        await game.Type("#name", "Thief");
+        await game.Tap("Confirm");
+        await game.WaitFor<LoginPage>();
+        Assert.NotEqual("Thief", game.Server.WithPlayer(userId, player => player.Profile.Nickname));
+    }
+
+    private static string MailedCode(Game game) =>
+        Regex
+            .Match(File.ReadAllText(Directory.GetFiles(game.Server.OutboxFolder).Max()!), @"code is (\d{6})")
+            .Groups[1]
+            .Value;
+}
