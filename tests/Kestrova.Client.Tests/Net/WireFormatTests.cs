@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Kestrova.Client.Tests;
 
 public sealed class WireFormatTests
@@ -26,6 +28,29 @@ public sealed class WireFormatTests
         Assert.Equal(real, JsonParser.GetDouble(data, "k", -1));
         Assert.Equal(text, JsonParser.GetStr(data, "k", "none"));
         Assert.Equal(flag, JsonParser.GetBool(data, "k", true));
+    }
+
+    [Fact]
+    public void Numbers_read_and_written_alike_whatever_the_device_writes_them_as()
+    {
+        var commaDecimals = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+        commaDecimals.NumberFormat.NumberDecimalSeparator = ",";
+        commaDecimals.NumberFormat.NumberGroupSeparator = ".";
+        commaDecimals.NumberFormat.NegativeSign = "\u2212";
+        var before = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = commaDecimals;
+        try
+        {
+            var data = JsonNode.Parse("""{"real":"2.5","whole":"-42","number":0.25}""");
+            Assert.Equal(2.5, JsonParser.GetDouble(data, "real"));
+            Assert.Equal(-42, JsonParser.GetInt(data, "whole"));
+            Assert.Equal("0.25", JsonParser.GetStr(data, "number"));
+            Assert.Equal("rate=0.5&step=-3", Form.Encode(new Form { ["rate"] = 0.5f, ["step"] = -3 }));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
     }
 
     [Fact]
