@@ -137,6 +137,42 @@ public class CampaignJourneys
     }
 
     [Fact]
+    public async Task Once_the_free_revives_are_spent_a_revive_costs_crystals_on_both_sides()
+    {
+        await using var game = await Game.Start(
+            Saves
+                .Veteran.With(At(6, 3))
+                .With(player =>
+                {
+                    var run = new Adventures(player).EnterRaid(Mode.Of(InstanceType.Hardcore)).Instance;
+                    run.RevivesLeft = 0;
+                    run.Health[player.Roster.Heroes[0].Id] = 0;
+                })
+        );
+        var before = game.OnServer(player => player.Wallet.Crystal);
+        var price = EconomyConstants.ReviveCrystalCost(0, game.OnServer(player => player.Profile.VipLevel));
+        Assert.True(price > 0);
+
+        await game.Tap("Raid");
+        await game.Tap("#raid-hardcore");
+        await game.Tap(".wl-current");
+        await game.FieldIsSet();
+        await game.Tap("#tray-" + game.OnServer(player => player.Roster.Heroes[0].Name));
+        await game.WaitFor($"~{price}");
+        await game.Picture("revive-paid");
+        await game.Tap(".confirm-d-actions >> Confirm");
+        await game.WaitFor("~has been revived");
+
+        Assert.Equal(
+            (before - price, -1, 1.0),
+            game.OnServer(player =>
+                (player.Wallet.Crystal, HardcoreRun(player).RevivesLeft, HardcoreRun(player).HealthOf(player.Roster.Heroes[0]))
+            )
+        );
+        Assert.Equal(before - price, await game.Read(() => Statik.user!.crystal));
+    }
+
+    [Fact]
     public async Task The_chapter_map_and_the_story_show_what_has_been_reached()
     {
         await using var game = await Game.Start(Saves.Veteran);
