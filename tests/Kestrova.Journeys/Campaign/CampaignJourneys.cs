@@ -166,7 +166,11 @@ public class CampaignJourneys
         Assert.Equal(
             (before - price, -1, 1.0),
             game.OnServer(player =>
-                (player.Wallet.Crystal, HardcoreRun(player).RevivesLeft, HardcoreRun(player).HealthOf(player.Roster.Heroes[0]))
+                (
+                    player.Wallet.Crystal,
+                    HardcoreRun(player).RevivesLeft,
+                    HardcoreRun(player).HealthOf(player.Roster.Heroes[0])
+                )
             )
         );
         Assert.Equal(before - price, await game.Read(() => Statik.user!.crystal));

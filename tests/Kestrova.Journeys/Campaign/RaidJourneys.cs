@@ -30,7 +30,9 @@ public sealed class RaidJourneys
         await game.FieldIsSet();
         await game.Tap(".cp2-start");
         await game.WaitUntil(() => Stage.CurrentPage is CombatPage);
-        var won = await game.Read(() => JsonParser.GetBool(((CombatPage)Stage.CurrentPage!).combatResult, "isPlayerWin"));
+        var won = await game.Read(() =>
+            JsonParser.GetBool(((CombatPage)Stage.CurrentPage!).combatResult, "isPlayerWin")
+        );
         await game.WaitUntil(() => !Stage.Navigator.GetCurrentUIPage()!.isAnchored, seconds: 900);
         await game.Play(3);
 
