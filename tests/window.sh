@@ -92,6 +92,8 @@ wait_for "the left band" has_ink 400x700+0+0 1000
 wait_for "the right band" has_ink 400x700+800+0 1000
 shoot bands
 quit
+installation=$(cat "$data/play/installation-id")
+[[ $installation =~ ^[0-9a-f]{32}$ ]] || fail "the installation has no random identifier: '$installation'"
 
 start
 click 270 692
@@ -99,6 +101,7 @@ wait_for "the signed-in game" grep -q "page:HomePage" "$data/play/game.log"
 sleep 2
 shoot signed-in
 quit
+[ "$(cat "$data/play/installation-id")" = "$installation" ] || fail "the installation identifier changed"
 
 [ "$(stat -c %a "$data/play")" = 700 ] || fail "the data folder is readable by others"
 echo "window: passed"
