@@ -50,9 +50,9 @@ internal static class SoloRuns
             run = Begin(player, mode, squad, run);
 
         var me = run.EntrantOf(player)!;
-        var match = run.PlayRound(request.Chance, combatField).Single(played => played.Has(me));
+        var match = run.PlayRound(request.Chance, request.Store, combatField).Single(played => played.Has(me));
         while (match.Winner != me.Id && run.Status == TournamentStatus.Running)
-            run.PlayRound(request.Chance);
+            run.PlayRound(request.Chance, request.Store);
         Career.Note(player, run);
 
         var progress = new
@@ -62,7 +62,7 @@ internal static class SoloRuns
             roundsTotal = Tournament.Rounds,
             playerStatus = run.StandingOf(me),
         };
-        return run.Replay(match)
+        return run.Replay(match, request.Store)
             .With(progress)
             .With(Meet(player, run.EntrantById(match.EntrantB)!.SquadIn(match.RoundNo)));
     }

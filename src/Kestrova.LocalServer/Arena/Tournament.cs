@@ -76,8 +76,8 @@ public sealed class Tournament
         Status = TournamentStatus.Running;
     }
 
-    /// <summary>Decides every match of the next round, and returns them.</summary>
-    public List<Match> PlayRound(Random chance, string? field = null)
+    /// <summary>Fights every match of the next round, keeps their replays in the store when given one, and returns them.</summary>
+    public List<Match> PlayRound(Random chance, Store? store, string? field = null)
     {
         var roundNo = RoundNo;
         var round = Matches.FindAll(match => match.RoundNo == roundNo && !match.IsDecided);
@@ -87,11 +87,17 @@ public sealed class Tournament
                 chance.Next(),
                 field ?? CampaignMap.Chapters[chance.Next(CampaignMap.Chapters.Count)].Field
             );
-            match.Status = Simulator
-                .Decide(TeamOf(match, match.EntrantA), TeamOf(match, match.EntrantB), match.Seed)
-                .AttackerWon
-                ? Match.SideA
-                : Match.SideB;
+            var outcome = Simulator.Fight(
+                TeamOf(match, match.EntrantA),
+                TeamOf(match, match.EntrantB),
+                match.Seed,
+                match.Field
+            );
+            match.Status = outcome.AttackerWon ? Match.SideA : Match.SideB;
+            store?.Put(
+                $"{match.Id}",
+                new MatchReplay { AttackerWon = outcome.AttackerWon, SimulationResult = outcome.SimulationResult }
+            );
             if (Matches.Find(next => next.Id == match.ParentId) is not { } parent)
                 Status = TournamentStatus.Finished;
             else if (match.Id % 2 == 0)
@@ -102,8 +108,29 @@ public sealed class Tournament
         return round;
     }
 
-    /// <summary>A decided match as the battle page takes it, seen from side A.</summary>
-    public JsonObject Replay(Match match)
+    /// <summary>
+    /// A decided match as the battle page takes it, seen from side A: the battle as it was fought, so that later changes
+    /// to the battle tables leave it alone. A match decided before replays were kept is fought again from its seed.
+    /// </summary>
+    public JsonObject Replay(Match match, Store store)
+    {
+        var kept = store.Find<MatchReplay>($"{match.Id}") ?? Refight(match);
+        return Wire.Of(
+            new
+            {
+                nodeId = match.Id,
+                tournamentId = Id,
+                isPlayerWin = kept.AttackerWon,
+                simulationResult = kept.SimulationResult?.DeepClone(),
+                combatField = match.Field,
+            }
+        );
+    }
+
+    /// <summary>Forgets the replays along with the tournament.</summary>
+    public void ForgetReplays(Store store) => Matches.ForEach(match => store.Delete<MatchReplay>($"{match.Id}"));
+
+    private MatchReplay Refight(Match match)
     {
         var outcome = Simulator.Fight(
             TeamOf(match, match.EntrantA),
@@ -111,16 +138,7 @@ public sealed class Tournament
             match.Seed,
             match.Field
         );
-        return Wire.Of(
-            new
-            {
-                nodeId = match.Id,
-                tournamentId = Id,
-                isPlayerWin = outcome.AttackerWon,
-                outcome.SimulationResult,
-                combatField = match.Field,
-            }
-        );
+        return new MatchReplay { AttackerWon = outcome.AttackerWon, SimulationResult = outcome.SimulationResult };
     }
 
     private Team TeamOf(Match match, int? entrantId) => EntrantById(entrantId)!.SquadIn(match.RoundNo).ToTeam();

@@ -80,7 +80,7 @@ public static class Tournaments
     {
         var (tournament, match) = GetMatch(player, nodeId);
         GameError.ThrowUnless(match.IsDecided, NoReplay);
-        return tournament.Replay(match);
+        return tournament.Replay(match, player.Request.Store);
     }
 
     [Endpoint("/listTournamentHistory.do")]
@@ -108,6 +108,10 @@ public static class Tournaments
                 .Of(e.Player, TournamentMode.Cup)
                 .Seasons.Concat(Career.Of(e.Player, TournamentMode.Arena).Seasons)
         )
-            e.Player.Request.Store.Delete<Tournament>($"{season.TournamentId}");
+        {
+            var store = e.Player.Request.Store;
+            store.Find<Tournament>($"{season.TournamentId}")?.ForgetReplays(store);
+            store.Delete<Tournament>($"{season.TournamentId}");
+        }
     }
 }

@@ -71,7 +71,7 @@ internal static class SummitSeasons
         }
         while (season.Status == TournamentStatus.Running && request.Now >= calendar.RoundAt(season.RoundNo))
         {
-            season.PlayRound(request.Chance);
+            season.PlayRound(request.Chance, request.Store);
             SummitBets.StakeTheCrowd(season, request.Chance);
         }
         return season;

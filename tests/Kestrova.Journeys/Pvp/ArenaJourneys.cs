@@ -62,7 +62,7 @@ public class ArenaJourneys
                 () => Rivals.Draw(chance, [(0, 0)], level: 1, eliteLevel: 0)
             );
             run.Draw([Entrant.Of(player, Rivals.ForArena(chance, contenders: 1)), .. rivals]);
-            run.PlayRound(chance);
+            run.PlayRound(chance, player.Request.Store);
             Career.Note(player, run);
         }
     }

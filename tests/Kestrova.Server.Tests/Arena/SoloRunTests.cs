@@ -36,6 +36,17 @@ public class SoloRunTests : ServerTest
         }
         Assert.Equal(913, await (await NewPlayer()).CodeOf("/getTournamentReplay.do", new { nodeId }));
 
+        // The battle is kept as it was fought, so nothing that it was fought from can change it afterwards.
+        Server.Transact(request =>
+            request.Store.Find<Tournament>($"{tournamentId}")!.Matches.ForEach(match => match.Seed++)
+        );
+        Assert.True(
+            JsonNode.DeepEquals(
+                last["simulationResult"],
+                (await player.Call("/getTournamentReplay.do", new { nodeId }))!["simulationResult"]
+            )
+        );
+
         await player.Call(Play, lineup);
         var history = (await player.Call("/listTournamentHistory.do", new { mode = "cup", limit = 1 }))!;
         Assert.Equal((2, true), ((int)history["items"]![0]!["seasonNo"]!, (bool)history["hasMore"]!));
@@ -55,7 +66,7 @@ public class SoloRunTests : ServerTest
         for (var round = 1; round <= Tournament.Rounds; round++)
         {
             Assert.Equal("active", tournament.PlacementOf(strong));
-            tournament.PlayRound(chance);
+            tournament.PlayRound(chance, store: null);
         }
 
         Assert.Equal(("champion", TournamentStatus.Finished), (tournament.PlacementOf(strong), tournament.Status));
