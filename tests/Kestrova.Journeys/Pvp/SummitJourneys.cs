@@ -75,6 +75,63 @@ public class SummitJourneys
     }
 
     [Fact]
+    public async Task A_fair_season_levels_every_lineup_and_a_bye_is_shown_as_one()
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player =>
+            {
+                foreach (var hero in player.Roster.Heroes)
+                    hero.Level = 1;
+            })
+        );
+        await game.Open<TournamentPageV2>();
+        await game.WaitFor("Season 1");
+        await game.Restart(TimeSpan.FromDays(7));
+        await game.Open<TournamentPageV2>();
+        await game.WaitFor("Season 2");
+        await game.WaitFor(".summit-mode >> Fair Mode");
+        Assert.False(await game.Sees(".summit-power"));
+        await game.Tap("Sign Up");
+        await game.Tap("Sign Up with This Lineup");
+        await game.Tap("Confirm");
+        await game.WaitFor("✓ Signed up");
+        await game.Picture("TournamentPageV2-fair");
+
+        await MoveOnTo(game, days: 2, hour: 12);
+        Assert.Equal(
+            [Kestrova.Rules.ArenaTerms.Level],
+            game.OnServer(player =>
+            {
+                var bracket = Wire.Of(LocalServer.Arena.Tournaments.Bracket(player));
+                var tournamentId = (long)bracket["tournamentId"]!;
+                return LocalServer
+                    .Arena.Tournaments.Find(player, tournamentId)!
+                    .Entrants.SelectMany(entrant => entrant.Squads[0].Members)
+                    .Select(member => member.Level)
+                    .Distinct()
+                    .ToArray();
+            })
+        );
+
+        // The server fills every bracket, so a bye is only ever another server's.
+        var (bracket, lineups) = game.OnServer(player =>
+        {
+            var wire = Wire.Of(LocalServer.Arena.Tournaments.Bracket(player));
+            var node = wire["nodes"]![0]!;
+            (node["entrantB"], node["status"]) = (null, 1);
+            var sides = Wire.Of(LocalServer.Arena.Tournaments.Lineups(player, (long)node["nodeId"]!));
+            (sides["status"], sides["participants"]!["sideB"], sides["sideB"]) = (1, null, null);
+            return ($"[0,{wire.ToJsonString()}]", $"[0,{sides.ToJsonString()}]");
+        });
+        game.Server.Traffic.Spoil("/loadTournamentBracket.do", Fault.Reply(bracket));
+        game.Server.Traffic.Spoil("/getTournamentMatchLineups.do", Fault.Reply(lineups));
+        await game.Tap("View Bracket");
+        await game.Tap(".bracket-match-card >> Bye");
+        await game.WaitFor("Bye — advanced automatically");
+        await game.Picture("TournamentMatchPopupPage-bye");
+    }
+
+    [Fact]
     public async Task Mouse_and_fingers_zoom_and_pan_the_bracket_without_opening_a_card()
     {
         await using var game = await Game.Start(Saves.Veteran);
