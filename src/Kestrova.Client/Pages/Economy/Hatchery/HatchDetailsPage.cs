@@ -31,6 +31,7 @@ public sealed class HatchDetailsPage : HatcheryScenePage
         AddScenery(Layer(root, "hd2-scene"), egg.TypeName, "hd2");
         var body = El(root, "hd2-body");
         var plate = El(body, "hd2-title-plate");
+        plate.Style.BackgroundImage = HatcheryPage.GetTitlePlateTexture();
         var title = El(plate, "hd2-title-row");
         Picture(title, TitleIcon(egg.TypeName), "hd2-title-icon");
         Txt(title, EggName(egg.TypeName), "hd2-title");

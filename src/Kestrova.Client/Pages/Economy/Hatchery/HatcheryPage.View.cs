@@ -8,13 +8,17 @@ public sealed partial class HatcheryPage
     private const int CalendarDays = 3;
     private const int EggsPerRow = 6;
 
+    private bool slotGlowPrewarmed;
+
     private void ConstructContentElement()
     {
         AddHeader(ShowEggAcquisitionMethods);
         var root = uiContent.contentElement = Styled("ht2-page", "Hatchery");
         AddScene(El(root, "ht2-scene"));
         AddSlots(El(root, "ht2-slots"));
-        AddVault(El(root, "ht2-sheet"));
+        var sheet = El(root, "ht2-sheet");
+        sheet.Style.BackgroundImage = GetSheetBgTexture();
+        AddVault(sheet);
     }
 
     private void AddScene(Element scene)
@@ -28,6 +32,7 @@ public sealed partial class HatcheryPage
 
         var banner = El(scene, "ht2-banner-text");
         var plate = El(banner, "ht2-title-plate");
+        plate.Style.BackgroundImage = GetTitlePlateTexture();
         var title = El(plate, "ht2-title-row");
         Picture(title, TitleIcon(type), "ht2-title-icon");
         Txt(title, L("HT2Today", L(type)), "ht2-title");
@@ -92,6 +97,7 @@ public sealed partial class HatcheryPage
             egg.IsReady ? "ht2-slot ht2-slot-ready" : "ht2-slot",
             "MenuClick"
         );
+        DressSlot(card, egg.IsReady ? GetSlotReadyTexture() : GetSlotCardTexture());
         var ring = AddRing(
             Layer(card, "ht2-slot-left"),
             "ht2-ring",
@@ -119,11 +125,20 @@ public sealed partial class HatcheryPage
             "ht2-slot ht2-slot-empty",
             "MenuClick"
         );
+        DressSlot(card, GetSlotCardTexture());
         if (!hasEgg)
             card.AddClass("ht2-slot-none");
         Picture(Layer(card, "ht2-slot-left"), LoadJadeTex("SlotNestPlus"), "ht2-slot-nest-plus");
         var hint = hasEgg ? L("HatchNowWithCount", state.todayEggCount) : L("HatchEmptyNoEgg");
         Txt(AddSlotInfo(card, L("HT2EmptySlot")), hint, "ht2-slot-sub", hasEgg ? "ht2-slot-sub-active" : null);
+    }
+
+    /// <summary>The first card's glow is made at once, so that the shared glow picture is ready for the others.</summary>
+    private void DressSlot(Button card, Texture face)
+    {
+        card.Style.BackgroundImage = face;
+        AttachSlotGlow(card, prewarmCache: !slotGlowPrewarmed);
+        slotGlowPrewarmed = true;
     }
 
     private static Element AddSlotInfo(Element card, string name)
