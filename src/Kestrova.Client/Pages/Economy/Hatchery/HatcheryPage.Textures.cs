@@ -67,9 +67,7 @@ public sealed partial class HatcheryPage
                 var qx = MathF.Abs(x + 0.5f - w / 2f) - (w / 2f - radius - 0.5f);
                 var qy = MathF.Abs(y + 0.5f - h / 2f) - (h / 2f - radius - 0.5f);
                 var s =
-                    MathF.Min(MathF.Max(qx, qy), 0)
-                    + MathF.Sqrt(Sq(MathF.Max(qx, 0)) + Sq(MathF.Max(qy, 0)))
-                    - radius;
+                    MathF.Min(MathF.Max(qx, qy), 0) + MathF.Sqrt(Sq(MathF.Max(qx, 0)) + Sq(MathF.Max(qy, 0))) - radius;
                 var coverage = Maths.Clamp01(0.5f - s);
                 if (coverage <= 0)
                     return default;
