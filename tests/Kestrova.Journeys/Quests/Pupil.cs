@@ -31,6 +31,18 @@ internal static class Pupil
             Hands.Press(Screen.Size * new Vector2(0.5f, 0.1f));
     }
 
+    /// <summary>Reads a line or follows a spotlight, and says whether there was one.</summary>
+    public static bool ReadAlong()
+    {
+        if (Guide.Center.HasActiveHintOverlay())
+            FollowSpotlight();
+        else if (Stage.CurrentPage is DialogPopupPage)
+            Hands.Press(Screen.Size * new Vector2(0.5f, 0.1f));
+        else
+            return false;
+        return true;
+    }
+
     private static string[] Choices(AbstractPage page) =>
         page switch
         {

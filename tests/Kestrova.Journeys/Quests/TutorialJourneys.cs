@@ -1,6 +1,7 @@
 using Kestrova.Client.Quests;
 using Kestrova.Engine.Storage;
 using Kestrova.LocalServer.Quests;
+using static Kestrova.Journeys.Quests.Following;
 
 namespace Kestrova.Journeys.Quests;
 
@@ -124,29 +125,5 @@ public class TutorialJourneys
         await game.Restart(TimeSpan.FromDays(1));
         await game.Open<QuestListPage>();
         await game.WaitFor("~Day 2");
-    }
-
-    private static HashSet<string> Completed(Game game) => game.OnServer(player => player.State<QuestLog>().Completed);
-
-    private static Task FollowUntilCompleted(Game game, string quest) =>
-        Follow(game, _ => Completed(game).Contains(quest));
-
-    private static async Task Follow(Game game, Func<List<string>, bool> isThere, bool takesPictures = false)
-    {
-        List<string> trail = [];
-        while (!isThere(trail))
-        {
-            await game.Play(1.5f);
-            var step = await game.Read(() => Pupil.Situation);
-            if (takesPictures && !trail.Contains(step))
-                await game.Picture("tutorial-" + step);
-            await game.Do(Pupil.Act);
-            if (step != Pupil.Watching)
-                trail.Add(step);
-            Assert.True(
-                trail.Count < 190 && trail.TakeLast(25).Count(taken => taken == step) < 25,
-                "Stuck after " + string.Join(", ", trail)
-            );
-        }
     }
 }

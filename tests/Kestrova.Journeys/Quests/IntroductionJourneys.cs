@@ -1,0 +1,84 @@
+using Kestrova.Client.Pages.Prepare;
+using Kestrova.Client.Quests;
+using Kestrova.LocalServer.Quests;
+using static Kestrova.Journeys.Quests.Following;
+
+namespace Kestrova.Journeys.Quests;
+
+public class IntroductionJourneys
+{
+    private static readonly string[] RaidIntros =
+    [
+        "MythicIntro",
+        "HardcoreIntro",
+        "RandomHeroicIntro",
+        "TypeChallengeTypeIntro",
+        "VersatilityChallengeTypeIntro",
+        "TrainerChallengeIntro",
+        "MonsterChallengeIntro",
+    ];
+
+    private static Save Reopened(params string[] quests) =>
+        Saves.Veteran.With(player => player.State<QuestLog>().Completed.ExceptWith(quests));
+
+    private static Action<Player> At(int dungeonNo, int waveNo) =>
+        player => (player.Progress.ChapterNo, player.Progress.DungeonNo, player.Progress.WaveNo) = (1, dungeonNo, waveNo);
+
+    [Fact]
+    public async Task The_raid_modes_are_introduced_once_each()
+    {
+        await using var game = await Game.Start(Reopened(RaidIntros));
+        await game.Tap("#Raid");
+        await game.WaitFor<DialogPopupPage>();
+        await game.Play(1);
+        await game.Picture("raid-introduction");
+        await ReadAlong(game);
+
+        var introduced = Completed(game).Intersect(RaidIntros).ToList();
+        Assert.NotEmpty(introduced);
+        await game.Back();
+        await game.Tap("#Raid");
+        await game.Play(3);
+        Assert.False(await game.Sees(".dialog-content"));
+        Assert.Equal(introduced, Completed(game).Intersect(RaidIntros).ToList());
+    }
+
+    [Fact]
+    public async Task The_rune_altar_and_the_rune_bar_are_introduced()
+    {
+        await using var game = await Game.Start(Reopened("RuneAltarIntro", "RuneIntro"));
+        await game.WaitFor("~rune", seconds: 15);
+        await game.Picture("rune-altar-introduction");
+        await ReadAlong(game);
+        Assert.Contains("RuneAltarIntro", Completed(game));
+
+        await game.Back();
+        await game.Tap("#Raid");
+        await game.Tap("#adventureEle");
+        await game.Tap(".wl-current");
+        await game.WaitFor<CombatPreparePage>();
+        await ReadAlong(game);
+        Assert.Contains("RuneIntro", Completed(game));
+    }
+
+    [Fact]
+    public async Task The_first_boss_is_announced_before_its_battle()
+    {
+        await using var game = await Game.Start(Reopened("BossPre1-1-30").With(At(1, 29)));
+        await game.Tap("#Raid");
+        await game.Tap("#adventureEle");
+        await game.Tap(".wl-current");
+        await game.WaitFor<DialogPopupPage>(seconds: 15);
+        await game.Picture("boss-announcement");
+        await ReadAlong(game);
+        Assert.Contains("BossPre1-1-30", Completed(game));
+    }
+
+    [Fact]
+    public async Task The_story_goes_on_past_the_fifth_wave()
+    {
+        await using var game = await Game.Start(Reopened("Progress1-1-10").With(At(1, 9)));
+        await Follow(game, _ => Completed(game).Contains("Progress1-1-10"));
+        Assert.Equal(10, game.OnServer(player => player.Progress.WaveNo));
+    }
+}
