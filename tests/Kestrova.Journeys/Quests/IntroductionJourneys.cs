@@ -22,7 +22,8 @@ public class IntroductionJourneys
         Saves.Veteran.With(player => player.State<QuestLog>().Completed.ExceptWith(quests));
 
     private static Action<Player> At(int dungeonNo, int waveNo) =>
-        player => (player.Progress.ChapterNo, player.Progress.DungeonNo, player.Progress.WaveNo) = (1, dungeonNo, waveNo);
+        player =>
+            (player.Progress.ChapterNo, player.Progress.DungeonNo, player.Progress.WaveNo) = (1, dungeonNo, waveNo);
 
     [Fact]
     public async Task The_raid_modes_are_introduced_once_each()
