@@ -115,6 +115,12 @@ public class HomeJourneys
         await game.WaitFor("#Language >> Español");
         Assert.True(await game.Read(() => Statik.languageHandler is ESLanguageHandler));
 
+        // Whatever the words of the placeholders, the password fields hide what is typed.
+        await game.Open<ChangePasswordPage>();
+        Assert.Equal(3, await game.Count(".au2-eye"));
+        Assert.True(await game.Read(() => Eyes.FindAll(".au2-input").OfType<TextField>().All(field => field.IsPassword)));
+        await game.Back();
+
         await game.Open<LandscapeSettingsPage>();
         await game.Play(1);
         Assert.Equal(2, await game.Count(".st2-column"));

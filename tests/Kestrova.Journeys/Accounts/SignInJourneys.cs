@@ -52,6 +52,41 @@ public class SignInJourneys
     }
 
     [Fact]
+    public async Task An_address_moves_to_another_account_only_when_the_player_insists()
+    {
+        await using var game = await Register();
+        await BindAddress(game);
+        await LogOut(game);
+
+        await game.Tap("Password");
+        await game.Tap(".au2-register-row >> .au2-link");
+        await game.Type("#username", "willow7");
+        await ChoosePassword(game, "birch-1");
+        await Arrive(game);
+        await BindAddress(game);
+        await game.WaitFor("Email Already in Use");
+        await game.Tap("Confirm");
+        await game.WaitFor<AccountPage>();
+        await game.WaitFor(Email);
+
+        await LogOut(game);
+        await game.Tap("Password");
+        await LogIn(game, "acorn-1");
+        await Arrive(game);
+        Assert.Equal("rowan42 ", await game.Read(() => $"{Statik.user!.username} {Statik.user.email}"));
+    }
+
+    private static async Task BindAddress(Game game)
+    {
+        await game.Open<AccountPage>();
+        await game.Tap("#account-Email");
+        await game.Tap("Bind");
+        await game.Type("#email", Email);
+        await game.Tap(".au2-primary");
+        await EnterMailedCode(game);
+    }
+
+    [Fact]
     public async Task The_login_fields_take_the_longest_password_and_address()
     {
         await using var game = await Game.Start(Saves.Newcomer);
