@@ -124,6 +124,16 @@ public class HomeJourneys
         await game.Open<LandscapeSettingsPage>();
         await game.Play(1);
         Assert.Equal(2, await game.Count(".st2-column"));
+        Assert.Equal(
+            "Sound General|Display",
+            await game.Read(() =>
+                string.Join(
+                    '|',
+                    Eyes.FindAll(".st2-column")
+                        .Select(column => string.Join(' ', column.FindAll<Label>(className: "st2-group").Select(title => title.Text)))
+                )
+            )
+        );
         await game.Picture("LandscapeSettingsPage");
     }
 

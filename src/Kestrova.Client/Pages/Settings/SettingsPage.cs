@@ -85,8 +85,8 @@ public partial class SettingsPage : UIPage, MySingleton
         var (left, right) = (body, body);
         if (LandscapeLayout)
         {
-            body.AddClass("st2-columns");
-            (left, right) = (UiKit.El(body, "st2-column"), UiKit.El(body, "st2-column"));
+            var columns = UiKit.El(body, "st2-columns");
+            (left, right) = (UiKit.El(columns, "st2-column"), UiKit.El(columns, "st2-column"));
         }
 
         AddSound(new SettingsGroup(left, "ST2Sound"));
