@@ -118,7 +118,9 @@ public class HomeJourneys
         // Whatever the words of the placeholders, the password fields hide what is typed.
         await game.Open<ChangePasswordPage>();
         Assert.Equal(3, await game.Count(".au2-eye"));
-        Assert.True(await game.Read(() => Eyes.FindAll(".au2-input").OfType<TextField>().All(field => field.IsPassword)));
+        Assert.True(
+            await game.Read(() => Eyes.FindAll(".au2-input").OfType<TextField>().All(field => field.IsPassword))
+        );
         await game.Back();
 
         await game.Open<LandscapeSettingsPage>();
@@ -130,7 +132,9 @@ public class HomeJourneys
                 string.Join(
                     '|',
                     Eyes.FindAll(".st2-column")
-                        .Select(column => string.Join(' ', column.FindAll<Label>(className: "st2-group").Select(title => title.Text)))
+                        .Select(column =>
+                            string.Join(' ', column.FindAll<Label>(className: "st2-group").Select(title => title.Text))
+                        )
                 )
             )
         );
