@@ -33,4 +33,26 @@ public class ShellLookJourneys
         await game.Play(0.5f);
         await game.Picture("shell-splash");
     }
+
+    [Fact]
+    public async Task An_option_list_marks_the_current_choice()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<SelectPopupPage>(popup =>
+        {
+            popup.optionDict = new Dictionary<string, string>
+            {
+                ["power"] = "Power",
+                ["level"] = "Level",
+                ["rarity"] = "Rarity",
+                ["recent"] = "Newest first",
+            };
+            popup.current = "level";
+            popup.onSelected = key => Log.Info("chose " + key);
+        });
+        await game.Picture("shell-option-list");
+
+        await game.Tap("Rarity");
+        await game.WaitUntil(() => Stage.LogLines.Contains("chose rarity"));
+    }
 }
