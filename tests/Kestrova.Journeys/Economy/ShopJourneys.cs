@@ -79,6 +79,19 @@ public sealed class ShopJourneys
 
         Assert.Equal(5, game.OnServer(player => player.Inventory.CountOf("ExperienceCard10000")));
         await BalancesAgree(game);
+
+        // A unit that yields nothing to show is bought all the same.
+        await game.Back();
+        await game.Back();
+        await game.WaitForGone(".parchment-popup");
+        var scrolls = game.OnServer(player => player.Inventory.CountOf("SummoningScroll"));
+        game.Server.Traffic.Spoil("/purchaseMerchandise.do", Fault.Mangle(_ => "[0]"));
+        await game.Tap("Summoning Scroll");
+        await game.Tap("Buy");
+        await game.Tap(".confirm-d-actions >> Confirm");
+        await game.WaitFor(".mv2-card >> 2 left");
+        Assert.Equal(scrolls + 1, game.OnServer(player => player.Inventory.CountOf("SummoningScroll")));
+        await BalancesAgree(game);
     }
 
     [Fact]

@@ -37,6 +37,27 @@ public class CupJourneys
     }
 
     [Fact]
+    public async Task Without_an_adventure_lineup_the_cup_leaves_none_behind()
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player =>
+            {
+                foreach (var hero in player.Roster.Heroes)
+                    hero.Position = null;
+            })
+        );
+        var adventure = await game.AdventureLineup();
+        await game.Open<TournamentCupPreparePage>();
+        await game.Tap("#tray-Werewolf");
+        await game.FieldIsSet();
+        await game.PlayRound<TournamentCupPreparePage>();
+        await game.Back();
+
+        Assert.Equal(adventure, await game.AdventureLineup());
+        Assert.Equal(0, await game.Read(() => Statik.user!.heroes!.Count(hero => hero.position is not null)));
+    }
+
+    [Fact]
     public async Task Heroes_are_picked_for_the_one_page_cup_and_a_round_moves_it_on()
     {
         await using var game = await Game.Start(Saves.Veteran);

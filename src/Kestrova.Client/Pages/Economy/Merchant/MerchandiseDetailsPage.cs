@@ -120,16 +120,17 @@ public sealed class MerchandiseDetailsPage : PopupPage
                 if (!CanBuy)
                     return;
                 purchasePending = true;
-                BuyUnits(quantity, []);
+                BuyUnits(quantity, 0, []);
             }
         );
     }
 
-    private void BuyUnits(int count, JsonArray combinedRewards)
+    /// <summary>A run is judged by the units it bought, since a unit may well yield nothing to show.</summary>
+    private void BuyUnits(int count, int bought, JsonArray combinedRewards)
     {
         if (count < 1 || merchandise.Stock < 1)
         {
-            FinishRun(combinedRewards);
+            FinishRun(bought, combinedRewards);
             return;
         }
         Spend(
@@ -140,21 +141,28 @@ public sealed class MerchandiseDetailsPage : PopupPage
                 merchandise.Stock--;
                 if (Statik.user is { } user)
                     Currency.Pay(user, merchandise.Price);
-                if (yielded is not null)
+                if (yielded is JsonArray several)
+                    foreach (var reward in several)
+                        combinedRewards.Add(reward?.DeepClone());
+                else if (yielded is not null)
                     combinedRewards.Add(yielded.DeepClone());
-                BuyUnits(count - 1, combinedRewards);
+                BuyUnits(count - 1, bought + 1, combinedRewards);
             },
-            () => FinishRun(combinedRewards),
-            isBackground: combinedRewards.Count > 0
+            () => FinishRun(bought, combinedRewards),
+            isBackground: bought > 0
         );
     }
 
-    private void FinishRun(JsonArray combinedRewards)
+    private void FinishRun(int bought, JsonArray combinedRewards)
     {
         purchasePending = false;
         SetQuantity(selectedQty);
-        if (combinedRewards.Count > 0)
-            UICenter.ShowExhibition(combinedRewards);
+        if (bought > 0)
+        {
+            PlayClaimSound();
+            if (combinedRewards.Count > 0)
+                UICenter.ShowExhibition(combinedRewards);
+        }
         onPurchaseSuccess?.Invoke();
     }
 }
