@@ -21,6 +21,9 @@ public sealed class UnitBar : Element
 
     public Label Value { get; }
 
+    /// <summary>The share of the bar that is shown full.</summary>
+    public float Fraction { get; private set; } = 1;
+
     public void ShowHealth(float health, float maxHealth) => Show(UICenter.HealthRemainFrac(health, maxHealth));
 
     public void ShowEnergy(int energy, int maxEnergy)
@@ -29,7 +32,11 @@ public sealed class UnitBar : Element
         SetPulsing(energy >= maxEnergy);
     }
 
-    public void Show(float fraction) => tint.Style.Width = Length.Percent((1 - Maths.Clamp01(fraction)) * 100);
+    public void Show(float fraction)
+    {
+        Fraction = Maths.Clamp01(fraction);
+        tint.Style.Width = Length.Percent((1 - Fraction) * 100);
+    }
 
     public void SetPulsing(bool isOn)
     {

@@ -23,6 +23,9 @@ public class UnitPanel : SimpleUnitPanel
 
     public override void LightOff() => SetLit(false);
 
+    /// <summary>How full the health bar is drawn.</summary>
+    public float ShownHealthFraction => healthBar.Fraction;
+
     public override void RenderHealthBar() =>
         RenderHealthBar(combatHeroUnit?.health ?? 0, combatHeroUnit?.maxHealth ?? 0);
 
