@@ -1,0 +1,72 @@
+using Kestrova.Client.Rules;
+using Kestrova.Engine.Storage;
+
+namespace Kestrova.Client.Tests.Rules;
+
+public sealed class ActiveLineupStoreTests : ClientStateTest
+{
+    private const long Player = 42;
+
+    [Theory]
+    [InlineData("7|1:0;3:3", "0,_,3,_", 7)]
+    [InlineData("7|1:0;99:1;3:3", "0,_,3,_", 7)]
+    [InlineData("7|1:2;3:2", "2,_,_,_", 7)]
+    [InlineData("7|1:2;1:4", "2,_,_,_", 7)]
+    [InlineData("7|99:0;x:1;1:9", "5,4,_,_", 7)]
+    [InlineData("0|", "_,_,_,_", 0)]
+    [InlineData("55|3:1", "_,_,1,_", 8)]
+    public void A_stored_adventure_lineup_is_laid_over_what_the_server_sent(
+        string stored,
+        string positions,
+        long leader
+    )
+    {
+        var (heroes, trainers) = Records();
+        Preferences.SetString(ActiveLineupStore.GetAdventureKey(Player), stored);
+
+        ActiveLineupStore.ApplyAdventureOverlayToHeroes(Player, heroes);
+        ActiveLineupStore.ApplyAdventureOverlayToTrainers(Player, trainers);
+
+        Assert.Equal(positions, string.Join(',', heroes.Select(hero => hero.position?.ToString() ?? "_")));
+        Assert.Equal(leader, trainers.Find(trainer => trainer.isOnCombat)?.trainerId ?? 0);
+    }
+
+    [Fact]
+    public void Saving_without_an_account_moves_the_records_and_writes_nothing()
+    {
+        var (heroes, trainers) = Records();
+        Statik.user = new UserDetails { heroes = heroes, trainers = trainers };
+
+        ActiveLineupStore.SaveAdventureLineupRaw(0, [null, 4, null, 1, null, null], 7);
+
+        Assert.Equal([3, null, null, 1], heroes.Select(hero => hero.position));
+        Assert.Equal([true, false], trainers.Select(trainer => trainer.isOnCombat));
+        Assert.False(Preferences.Has(ActiveLineupStore.GetAdventureKey(0)));
+
+        ActiveLineupStore.SaveAdventureLineupRaw(Player, [null, 4, null, 1, null, null], 7);
+        Assert.Equal("7|4:1;1:3", Preferences.GetString(ActiveLineupStore.GetAdventureKey(Player)));
+    }
+
+    [Fact]
+    public void An_arena_lineup_without_positions_is_neither_written_nor_read()
+    {
+        ActiveLineupStore.SaveArenaActiveLineup(new ArenaSavedLineup { name = "Empty" }, Player);
+        Assert.False(Preferences.Has(ActiveLineupStore.GetArenaActiveKey(Player)));
+
+        Preferences.SetString(ActiveLineupStore.GetArenaActiveKey(Player), """{"name":"Empty","positions":[]}""");
+        Assert.Null(ActiveLineupStore.LoadArenaActiveLineup(Player));
+        Preferences.SetString(ActiveLineupStore.GetArenaActiveKey(Player), "{not json");
+        Assert.Null(ActiveLineupStore.LoadArenaActiveLineup(Player));
+    }
+
+    private static (List<HeroEntity> Heroes, List<TrainerEntity> Trainers) Records() =>
+        (
+            [
+                new() { heroId = 1, position = 5 },
+                new() { heroId = 2, position = 4 },
+                new() { heroId = 3 },
+                new() { heroId = 4 },
+            ],
+            [new() { trainerId = 7 }, new() { trainerId = 8, isOnCombat = true }]
+        );
+}
