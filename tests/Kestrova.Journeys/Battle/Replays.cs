@@ -68,7 +68,11 @@ public static class Replays
             if (shown != expected || hero.go is null)
                 throw new JourneyFailure($"{hero.name} shows (health, dead) {shown}, and the server says {expected}.");
             var bar = UICenter.HealthRemainFrac(expected.Item1, JsonParser.GetInt(record, "maxHealth"));
-            if (!hero.isDead && hero.unitPanel is UnitPanel panel && MathF.Abs(panel.ShownHealthFraction - bar) > 0.001f)
+            if (
+                !hero.isDead
+                && hero.unitPanel is UnitPanel panel
+                && MathF.Abs(panel.ShownHealthFraction - bar) > 0.001f
+            )
                 throw new JourneyFailure($"{hero.name}'s bar is {panel.ShownHealthFraction:P1} full, not {bar:P1}.");
         }
     }
