@@ -85,6 +85,8 @@ internal sealed class CaptchaPanel : Element
     {
         isVerifying = false;
         pictureRequest++;
+        // Leaving the field closes the on-screen keyboard too.
+        SingletonComponent.uicenter?.BlurAnyFocus();
         RemoveFromParent();
         then();
     }
