@@ -2,8 +2,14 @@ using Kestrova.Art;
 using Kestrova.ArtSheets;
 
 // Writes contact sheets into artifacts/art. Arguments: [sheet name] [only labels that contain one of these texts...]
+// With the one argument "sounds" it writes the sounds to artifacts/sounds instead, and measures them.
 Catalogue.Install(new ArtSource(cacheFolder: null));
 Log.Written += entry => Console.Error.WriteLine($"{entry.Level}: {entry.Message}");
+if (args is ["sounds"])
+{
+    SoundReport.Write(Path.Combine("artifacts", "sounds"));
+    return;
+}
 var folder = Directory.CreateDirectory(Path.Combine("artifacts", "art")).FullName;
 foreach (
     var type in typeof(IContactSheet)

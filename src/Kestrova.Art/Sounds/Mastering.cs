@@ -19,8 +19,11 @@ public static class Mastering
         return 10 * (float)Math.Log10(loudest / Math.Min(window, samples.Length));
     }
 
-    /// <summary>Sets the level, rounds off the peaks that would clip, and takes both ends to zero.</summary>
-    internal static void Finish(Span<float> samples, int window, float decibels)
+    /// <summary>
+    /// Sets the level, rounds off the peaks that would clip, and takes both ends to zero, except in a loop: its end
+    /// already runs on into its start, and a fade there would be heard as a tick at every turn.
+    /// </summary>
+    internal static void Finish(Span<float> samples, int window, float decibels, bool loops = false)
     {
         const int FadeIn = 32;
         const int FadeOut = 160;
@@ -31,7 +34,7 @@ public static class Mastering
             var level = Math.Abs(samples[i] * gain);
             if (level > Knee)
                 level = Knee + (Ceiling - Knee) * MathF.Tanh((level - Knee) / (Ceiling - Knee));
-            var fade = Math.Min(1, Math.Min((float)i / FadeIn, (float)(samples.Length - 1 - i) / FadeOut));
+            var fade = loops ? 1 : Math.Min(1, Math.Min((float)i / FadeIn, (float)(samples.Length - 1 - i) / FadeOut));
             samples[i] = MathF.CopySign(level * fade, samples[i]);
         }
     }

@@ -31,7 +31,7 @@ internal sealed class SongRenderer(SongRecipe song, Func<string, Tone[]> patchNa
             samples[i % frames * 2] += left[i];
             samples[i % frames * 2 + 1] += right[i];
         }
-        Mastering.Finish(samples, samples.Length, CommonLoudness);
+        Mastering.Finish(samples, samples.Length, CommonLoudness, loops: true);
         return new Sound(name, samples, 2, Synth.SampleRate);
     }
 

@@ -15,6 +15,10 @@ public class SoundTests
                 var sound = Library.Render(name);
                 var samples = sound.ReadSamples();
                 AssertClean(samples);
+                Assert.All(
+                    [samples[0], samples[1], samples[^2], samples[^1]],
+                    end => Assert.InRange(end, -0.03f, 0.03f)
+                );
                 Assert.InRange(Mastering.Loudness(samples, sound.SampleRate / 10), -20, -13.5f);
                 Assert.InRange(sound.Length, 0.03f, 6);
             }
@@ -28,7 +32,14 @@ public class SoundTests
             {
                 var sound = Library.Render(name);
                 var samples = sound.ReadSamples();
-                AssertClean(samples);
+                AssertClean(samples, sound.Channels);
+                // Played in a loop, the last frame runs on into the first: the step between them is an ordinary one.
+                var seam = Math.Max(Math.Abs(samples[0] - samples[^2]), Math.Abs(samples[1] - samples[^1]));
+                Assert.InRange(seam, 0, UsualStep(samples, sound.Channels));
+                Assert.True(
+                    Math.Abs(samples[0]) + Math.Abs(samples[^1]) > 1e-4f,
+                    "The loop falls silent where it turns."
+                );
                 Assert.InRange(Mastering.Loudness(samples, samples.Length), -21.5f, -20.5f);
                 Assert.InRange(sound.Length, 30, 120);
             }
@@ -41,10 +52,21 @@ public class SoundTests
             Library.Render("Audio/UI/CoinBagPour").ReadSamples()
         );
 
-    private static void AssertClean(float[] samples)
+    /// <summary>No clipping, no offset, and no click: no step between samples far beyond the sound's usual ones.</summary>
+    private static void AssertClean(float[] samples, int channels = 1)
     {
         Assert.InRange(samples.Max(Math.Abs), 0.1f, 0.95f);
         Assert.InRange(samples.Average(), -0.03f, 0.03f);
-        Assert.All([samples[0], samples[1], samples[^2], samples[^1]], end => Assert.InRange(end, -0.03f, 0.03f));
+        Assert.InRange(Steps(samples, channels).Max(), 0, 12 * UsualStep(samples, channels));
+    }
+
+    private static IEnumerable<float> Steps(float[] samples, int channels) =>
+        samples.Skip(channels).Select((sample, i) => Math.Abs(sample - samples[i]));
+
+    /// <summary>The step between neighbouring samples that 99 in 100 stay within.</summary>
+    private static float UsualStep(float[] samples, int channels)
+    {
+        var steps = Steps(samples, channels).Order().ToList();
+        return steps[steps.Count * 99 / 100];
     }
 }
