@@ -36,7 +36,7 @@ public sealed partial class ResourceFactory
             loaded =>
                 AddressableManager.LoadIfExistsAsync(
                     $"Model/Skin/{skinCode}.prefab",
-                    loaded,
+                    (SceneObject model) => loaded(HeroSkinModifier.Fit(skinCode, model)),
                     () =>
                     {
                         missingSkinPrefabKeys.Add(skinCode);

@@ -104,6 +104,17 @@ public class HeroJourneys
         var yaw = await game.Read(() => Scene.Find("ModelPivot")!.LocalEulerAngles.Y);
         await game.Drag("#skin-model-preview", 60, 0);
         Assert.NotEqual(yaw, await game.Read(() => Scene.Find("ModelPivot")!.LocalEulerAngles.Y));
+        Assert.Equal(
+            (1, 1),
+            await game.Read(() =>
+                Scene.Find("ModelPivot")!.GetInChildren<HeroSkinModifier>() is { } modifier
+                    ? (modifier.ResolvedBoneCount, modifier.ResolvedFloatCount)
+                    : (0, 0)
+            )
+        );
+        var height = await game.Read(() => Scene.Find("ModelPivot")!.Find("RigOrbit")!.LocalPosition.Y);
+        await game.Play(0.4f);
+        Assert.NotEqual(height, await game.Read(() => Scene.Find("ModelPivot")!.Find("RigOrbit")!.LocalPosition.Y));
 
         await game.Tap("Equip Skin");
         await game.WaitFor<HeroDetailsPage>();
