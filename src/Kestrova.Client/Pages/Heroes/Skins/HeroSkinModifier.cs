@@ -31,7 +31,11 @@ public sealed class HeroSkinModifier : Component
         var style = skinCode[(skinCode.LastIndexOf('_') + 1)..];
         if (model.Get<HeroSkinModifier>() is null && Shapes.Value.TryGetValue(style, out var shape))
             model.Add(
-                new HeroSkinModifier { boneOverrides = shape.boneOverrides, floatingAccessories = shape.floatingAccessories }
+                new HeroSkinModifier
+                {
+                    boneOverrides = shape.boneOverrides,
+                    floatingAccessories = shape.floatingAccessories,
+                }
             );
         return model;
     }
@@ -80,7 +84,8 @@ public sealed class HeroSkinModifier : Component
             if (!part.IsAlive())
                 continue;
             if (motion is { bobAmplitude: > 0, bobSpeed: > 0 })
-                part.LocalPosition = home + Vector3.UnitY * motion.bobAmplitude * MathF.Sin(Clock.Time * motion.bobSpeed);
+                part.LocalPosition =
+                    home + Vector3.UnitY * motion.bobAmplitude * MathF.Sin(Clock.Time * motion.bobSpeed);
             if (motion.rotateSpeedDeg.LengthSquared() >= NoChange)
                 part.LocalRotation *= Quaternion.Euler(motion.rotateSpeedDeg * Clock.Delta);
         }
