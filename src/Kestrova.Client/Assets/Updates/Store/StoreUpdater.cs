@@ -25,6 +25,8 @@ public sealed partial class StoreUpdater : Component
 
     private static long NowSeconds => Clock.UtcNow.ToUnixTimeSeconds();
 
+    private static string InstalledVersion => App.Version.Trim();
+
     private static AbstractPage? TopPage => SingletonComponent.navigator?.pageList.GetCurrent();
 
     private static AbstractPage? FullPage => SingletonComponent.navigator?.GetCurrentUIPage() ?? TopPage;
@@ -87,7 +89,7 @@ public sealed partial class StoreUpdater : Component
         Run(
             QueryLiveStoreCoroutine(
                 ResolveStorePackageId(),
-                App.Version.Trim(),
+                InstalledVersion,
                 (ok, info) => onComplete?.Invoke(ok, info)
             )
         );
@@ -103,6 +105,8 @@ public sealed partial class StoreUpdater : Component
         if (!ClientApp.Device.IsMobile || autoCheck is { IsDone: false } || (forcedPopupActive && IsForcedPromptOnTop))
             return;
         var package = ResolveStorePackageId();
+        if (package.Length == 0 || InstalledVersion.Length == 0)
+            return;
         var lastCheck = ReadLongPref(KeyLastCheckPrefix + package);
         var isStoreDue = !promptedThisRun && (!checkedThisRun || NowSeconds - lastCheck >= AutoIntervalSeconds);
         var isPolicyDue = NowSeconds - lastPolicyCheckSec >= PolicyDebounceSeconds;
@@ -167,7 +171,7 @@ public sealed partial class StoreUpdater : Component
         {
             lastPolicyCheckSec = NowSeconds;
             StoreReleaseInfo? forced = null;
-            yield return QueryServerForcePolicyCoroutine(package, App.Version, release => forced = release);
+            yield return QueryServerForcePolicyCoroutine(package, InstalledVersion, release => forced = release);
             if (forced is not null)
             {
                 if (CanPresentForcedPromptSafely())
@@ -180,7 +184,7 @@ public sealed partial class StoreUpdater : Component
         {
             yield return QueryLiveStoreCoroutine(
                 package,
-                App.Version,
+                InstalledVersion,
                 (succeeded, release) =>
                 {
                     if (succeeded)
