@@ -138,7 +138,7 @@ public class HomeJourneys
                 )
             )
         );
-        await game.Picture("LandscapeSettingsPage");
+        await game.Picture("Settings-landscape-spanish");
     }
 
     [Fact]
@@ -157,7 +157,7 @@ public class HomeJourneys
                 $"{SettingsManager.ExploreControlMode} {SettingsManager.ExploreTextScale} {SettingsManager.ExploreTextSpeed}"
             )
         );
-        await game.Picture(nameof(TrpgSettingsPage));
+        await game.Picture("Settings-mystery-chosen");
 
         await game.Open<SettingsPage>();
         Assert.Equal(0, await game.Count("#ControlTap"));

@@ -76,7 +76,7 @@ public class AccountJourneys
 
         await game.Open<AccountPage>();
         await game.Tap("Delete Account");
-        await game.Picture(nameof(AuthConfirmPopupPage));
+        await game.Picture("DeleteAccount-confirm");
         await game.Tap("Confirm");
         await game.Tap(".info-row");
         await EnterMailedCode(game);
@@ -97,8 +97,8 @@ public class AccountJourneys
         await game.Tap("Enable");
         await game.WaitFor<BackupAndVerificationPage>();
         await game.Play(6);
-        await game.Picture(nameof(BackupAndVerificationPage));
-        var uri = Run("zbarimg", "--quiet", "--raw", "--nodbus", Game.PicturePath(nameof(BackupAndVerificationPage)));
+        await game.Picture("Authenticator-key");
+        var uri = Run("zbarimg", "--quiet", "--raw", "--nodbus", Game.PicturePath("Authenticator-key"));
         var secret = Regex
             .Match(uri, "^otpauth://totp/Kestrova:rowan42\\?secret=(\\w+)&issuer=Kestrova$")
             .Groups[1]
@@ -110,7 +110,7 @@ public class AccountJourneys
         await game.Skip(TimeSpan.FromMinutes(1));
         await game.Tap("Login");
         await game.WaitFor<SecurityVerificationPage>();
-        await game.Picture(nameof(SecurityVerificationPage));
+        await game.Picture("TwoStepLogin-methods");
         await game.Tap(".info-row");
         await EnterAppCode();
         await Arrive(game);
@@ -145,7 +145,7 @@ public class AccountJourneys
         await game.Tap("4");
         await game.Tap(".survey-chip", index: 6);
         await game.Tap(".survey-chip", index: 11);
-        await game.Picture(nameof(FeedbackSurveyPopupPage));
+        await game.Picture("Survey-answered");
         await game.Tap(".survey-submit");
         await game.WaitForGone(".survey");
         Assert.Equal(before + 1, game.OnServer(player => player.Inventory.CountOf("SpiritSummoningScroll")));

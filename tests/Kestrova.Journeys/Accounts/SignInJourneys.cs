@@ -108,7 +108,6 @@ public class SignInJourneys
         await using var game = await Game.Start(Saves.SignedIn);
         await game.Open<MePage>();
         await game.Open<AvatarPicListPage>(page => page.currentSelectedAvatar = "Ash");
-        await game.Picture(nameof(AvatarPicListPage));
         var other = await game.Read(() =>
             Eyes.FindAll(".apl-avatar-item").FindIndex(item => (string?)item.UserData != "Ash")
         );

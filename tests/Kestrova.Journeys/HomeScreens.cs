@@ -1,0 +1,33 @@
+using Kestrova.Client.Pages.Home;
+using Kestrova.Client.Pages.Settings;
+
+namespace Kestrova.Journeys;
+
+/// <summary>The courtyard and the settings, as a veteran sees them.</summary>
+public static class HomeScreens
+{
+    public static ScreenSet Home { get; } =
+        new(
+            "Home",
+            typeof(HomePage).Namespace!,
+            Saves.Veteran,
+            [ScreenRow.By<HomePage>(game => game.Play(1)) with { GoesBack = false }]
+        );
+
+    public static ScreenSet Settings { get; } =
+        new(
+            "Settings",
+            typeof(SettingsPage).Namespace!,
+            Saves.Veteran,
+            [
+                ScreenRow.Of<SettingsPage>(),
+                ScreenRow.Of<TrpgSettingsPage>(),
+                ScreenRow.By<LandscapeSettingsPage>(async game =>
+                {
+                    await game.Open<LandscapeSettingsPage>();
+                    await game.Play(1);
+                }),
+                ScreenRow.Of<AboutPopupPage>(),
+            ]
+        );
+}

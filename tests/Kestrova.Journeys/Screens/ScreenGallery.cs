@@ -1,0 +1,39 @@
+namespace Kestrova.Journeys;
+
+/// <summary>Leaves a picture of every page and popup in artifacts/screens, named after its class.</summary>
+public class ScreenGallery
+{
+    public static TheoryData<string> Sets => [.. ScreenSet.All.Select(set => set.Name)];
+
+    [Theory]
+    [MemberData(nameof(Sets))]
+    public async Task Every_page_of_a_feature_is_pictured(string name)
+    {
+        var set = ScreenSet.All.Single(set => set.Name == name);
+        await using var game = await Game.Start(set.Save);
+        foreach (var row in set.Rows)
+        {
+            await row.Show(game);
+            await game.Play(0.5f);
+            await game.Picture(row.Page.Name);
+            if (!row.GoesBack)
+                continue;
+            await game.Back();
+            await game.Play(0.3f);
+        }
+    }
+
+    [Fact]
+    public void Every_page_class_of_a_pictured_feature_has_a_row()
+    {
+        var pages = typeof(AbstractPage).Assembly.GetTypes().Where(type =>
+            type is { IsAbstract: false, IsGenericTypeDefinition: false } && type.IsSubclassOf(typeof(AbstractPage))
+        );
+        var missing =
+            from set in ScreenSet.All
+            from page in pages
+            where page.Namespace == set.Namespace && !set.Rows.Any(row => row.Page == page)
+            select $"{set.Name}: {page.Name}";
+        Assert.Empty(missing);
+    }
+}

@@ -1,0 +1,61 @@
+using System.Reflection;
+
+namespace Kestrova.Journeys;
+
+/// <summary>
+/// The pages and popups of one feature folder, and how each is brought on screen with believable data. A feature
+/// declares its set as a public static field or property of this type anywhere in this project; the gallery finds it.
+/// </summary>
+/// <param name="Namespace">Every concrete page class in it needs a row.</param>
+/// <param name="Save">The account that the rows are shown for, one after the other in one game.</param>
+public sealed record ScreenSet(string Name, string Namespace, Save Save, IReadOnlyList<ScreenRow> Rows)
+{
+    public static IReadOnlyList<ScreenSet> All { get; } = Discover();
+
+    private static ScreenSet[] Discover()
+    {
+        const BindingFlags Statics = BindingFlags.Public | BindingFlags.Static;
+        var sets = new List<ScreenSet>();
+        foreach (var type in typeof(ScreenSet).Assembly.GetTypes())
+        {
+            foreach (var field in type.GetFields(Statics))
+                if (field.FieldType == typeof(ScreenSet) && field.GetValue(null) is ScreenSet set)
+                    sets.Add(set);
+            foreach (var property in type.GetProperties(Statics))
+                if (property.PropertyType == typeof(ScreenSet) && property.GetValue(null) is ScreenSet set)
+                    sets.Add(set);
+        }
+        return [.. sets.OrderBy(set => set.Name, StringComparer.Ordinal)];
+    }
+}
+
+/// <summary>One page class, and the steps that show it. The gallery takes the picture, then goes back.</summary>
+public sealed record ScreenRow(Type Page, Func<Game, Task> Show)
+{
+    /// <summary>False for a page that has nothing below it, such as the home page.</summary>
+    public bool GoesBack { get; init; } = true;
+
+    /// <summary>Opens the page directly, after a setup that runs inside the client.</summary>
+    public static ScreenRow Of<TPage>(Action<TPage>? setup = null)
+        where TPage : AbstractPage, new() =>
+        new(
+            typeof(TPage),
+            async game =>
+            {
+                await game.Open(setup);
+                await game.WaitFor<TPage>();
+            }
+        );
+
+    /// <summary>Reaches the page as a player would, for a page that only a flow can fill.</summary>
+    public static ScreenRow By<TPage>(Func<Game, Task> steps)
+        where TPage : AbstractPage =>
+        new(
+            typeof(TPage),
+            async game =>
+            {
+                await steps(game);
+                await game.WaitFor<TPage>();
+            }
+        );
+}
