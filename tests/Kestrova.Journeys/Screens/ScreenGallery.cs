@@ -26,9 +26,11 @@ public class ScreenGallery
     [Fact]
     public void Every_page_class_of_a_pictured_feature_has_a_row()
     {
-        var pages = typeof(AbstractPage).Assembly.GetTypes().Where(type =>
-            type is { IsAbstract: false, IsGenericTypeDefinition: false } && type.IsSubclassOf(typeof(AbstractPage))
-        );
+        var pages = typeof(AbstractPage)
+            .Assembly.GetTypes()
+            .Where(type =>
+                type is { IsAbstract: false, IsGenericTypeDefinition: false } && type.IsSubclassOf(typeof(AbstractPage))
+            );
         var missing =
             from set in ScreenSet.All
             from page in pages
