@@ -1,3 +1,5 @@
+using Kestrova.Client.Entity;
+using Kestrova.Client.Pages.Home;
 using Kestrova.Client.Ui;
 
 namespace Kestrova.Journeys.Shell;
@@ -35,6 +37,20 @@ public class ShellLookJourneys
     }
 
     [Fact]
+    public async Task A_page_that_keeps_the_curtain_down_offers_a_way_back()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<EndlessPage>();
+        await game.Play(2);
+        await game.Picture("shell-curtain");
+
+        await game.Tap(".loading-go-previous");
+
+        await game.WaitUntil(() => Stage.Navigator.GetCurrentUIPage() is HomePage);
+        await game.WaitUntil(() => !SingletonComponent.uicenter.IsLoadingOverlayVisible);
+    }
+
+    [Fact]
     public async Task An_option_list_marks_the_current_choice()
     {
         await using var game = await Game.Start(Saves.Veteran);
@@ -54,5 +70,17 @@ public class ShellLookJourneys
 
         await game.Tap("Rarity");
         await game.WaitUntil(() => Stage.LogLines.Contains("chose rarity"));
+    }
+
+    /// <summary>A page behind the curtain whose data never comes.</summary>
+    internal sealed class EndlessPage : UIPage
+    {
+        public EndlessPage() => uiContent.transition = PageTransition.Curtain;
+
+        public override IEnumerator Init(Action? onComplete)
+        {
+            uiContent.contentElement = new Element();
+            yield break;
+        }
     }
 }
