@@ -19,7 +19,7 @@ public class TutorialJourneys
     }
 
     [Fact]
-    public async Task The_tutorial_goes_on_after_a_restart_at_every_step()
+    public async Task The_tutorial_goes_on_to_the_graduation_after_a_restart_at_every_step()
     {
         await using var game = await Game.Start(Saves.BeforeTutorial);
 
@@ -35,6 +35,9 @@ public class TutorialJourneys
                 "HeroList",
                 "HeroDetails",
                 "Progress1-1-2",
+                "GearSelection",
+                "AdvanceIntro",
+                "FirstFail1-1-5",
             }
         )
         {
@@ -42,7 +45,8 @@ public class TutorialJourneys
             await game.Restart();
         }
 
-        Assert.True(game.OnServer(player => player.Progress.WaveNo) >= 2);
+        await Follow(game, trail => trail.Contains("TutorialGraduationPopupPage"));
+        Assert.Superset(TutorialQuests.MainChain.ToHashSet(), Completed(game));
     }
 
     [Fact]

@@ -1,0 +1,50 @@
+using Kestrova.Client.Quests;
+
+namespace Kestrova.Client.Tests.Quests;
+
+public class QuestTextTests
+{
+    private const string Tone = "<color=#7A6248><i>";
+    private const string Untone = "</i></color>";
+
+    [Theory]
+    [InlineData("Progress1-3-15", 1_003_000_151L)]
+    [InlineData("ProgressWelcome1-3", 1_003_099_990L)]
+    [InlineData("Progress1-3", 1_003_099_991L)]
+    [InlineData("FirstFail1-1-5", 1_001_000_051L)]
+    [InlineData("Progress1-1-5", 1_001_000_051L)]
+    [InlineData("ProgressChest", long.MaxValue)]
+    [InlineData(null, long.MaxValue)]
+    public void The_story_quests_come_wave_by_wave_then_welcome_then_stage(string? name, long order) =>
+        Assert.Equal(order, QuestListPage.MainQuestOrder(name));
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("ProgressWelcome1-2", true)]
+    [InlineData("FirstFail1-1-5", true)]
+    [InlineData("ClockIn", false)]
+    public void Only_progress_and_first_defeat_quests_are_the_story(string? name, bool isStory) =>
+        Assert.Equal(isStory, QuestListPage.IsMainStoryQuest(name));
+
+    [Theory]
+    [InlineData("(The door creaks open.)", true, Tone + "The door creaks open." + Untone)]
+    [InlineData("  （风声）  ", true, Tone + "风声" + Untone)]
+    [InlineData("(A wind) rises (then falls)", true, Tone + "(A wind) rises (then falls)" + Untone)]
+    [InlineData("<color=#fff>Gold</color>", true, "<color=#fff>Gold</color>")]
+    [InlineData("Halt (he raises a hand) now!", false, "Halt " + Tone + "(he raises a hand)" + Untone + " now!")]
+    [InlineData("An open ( bracket", false, "An open ( bracket")]
+    [InlineData("", false, "")]
+    public void Stage_directions_are_toned_and_a_wholly_bracketed_narration_loses_its_brackets(
+        string raw,
+        bool isNarration,
+        string shown
+    ) => Assert.Equal(shown, DialogText.FormatDialogText(raw, isNarration));
+
+    [Fact]
+    public void Typing_shows_tags_with_the_characters_they_touch_and_a_text_of_tags_at_once()
+    {
+        Assert.Equal(["<b>H", "<b>Hi</b>"], DialogText.Reveal("<b>Hi</b>"));
+        Assert.Empty(DialogText.Reveal("<b></b>"));
+        Assert.Equal(["a", "a<"], DialogText.Reveal("a<"));
+    }
+}
