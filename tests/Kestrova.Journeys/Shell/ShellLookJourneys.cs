@@ -37,6 +37,19 @@ public class ShellLookJourneys
     }
 
     [Fact]
+    public async Task The_frame_fits_a_tall_screen()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Do(() => Screen.Resize(540, 1260));
+        await game.Do(() => Utils.ShowToast("Not enough gold to train this hero."));
+        await game.Play(1);
+        await game.Picture("shell-home-tall");
+        await game.Tap("Bag");
+        await game.Play(2);
+        await game.Picture("shell-bag-tall");
+    }
+
+    [Fact]
     public async Task A_page_that_keeps_the_curtain_down_offers_a_way_back()
     {
         await using var game = await Game.Start(Saves.Veteran);
