@@ -22,6 +22,20 @@ public sealed class VipJourneys
         await game.WaitFor("Current VIP 2");
         Assert.Equal(3_250 - 60 - 120, await game.Read(() => Statik.user!.crystal));
 
+        // The subscription's own frame is worn while it runs.
+        await game.Open<PerksPage>();
+        await game.Tap("VIP");
+        await game.WaitFor("VIP 1 subscription");
+        var ribbon = await game.Read(() =>
+            Panels
+                .All.SelectMany(panel => panel.Root.FindAll(className: "mall-frame-card"))
+                .ToList()
+                .FindIndex(card => card.FindAll<Label>().Exists(label => label.Text == "VIP Ribbon"))
+        );
+        await game.Tap(".mall-frame-btn", index: ribbon);
+        await game.WaitUntil(() => Statik.user!.avatarFrame == "frame_vip");
+        await game.Picture("perks-vip-frames");
+
         await game.Open<MailPage>();
         await game.WaitFor("VIP1 Weekly Gift");
         await game.Picture("mail");
@@ -39,6 +53,7 @@ public sealed class VipJourneys
         await game.Restart(away: TimeSpan.FromDays(46));
         await game.Open<SubscriptionPage>();
         await game.WaitFor("No VIP yet");
+        Assert.Equal("", await game.Read(() => Statik.user!.avatarFrame ?? ""));
     }
 
     [Fact]

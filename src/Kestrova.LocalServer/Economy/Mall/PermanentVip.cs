@@ -2,20 +2,25 @@ using static Kestrova.Rules.EconomyConstants;
 
 namespace Kestrova.LocalServer.Economy;
 
-/// <summary>Every crystal spent is a point towards VIP levels that never lapse, with their gifts and avatar frames.</summary>
+/// <summary>
+/// Every crystal spent is a point towards VIP levels that never lapse, with their gifts and avatar frames. Two frames
+/// belong to the VIP subscription instead, and are worn only while it runs.
+/// </summary>
 internal static class PermanentVip
 {
     private const int NotReached = 934;
     private const int FrameLocked = 935;
     private const int TopLevel = 6;
 
-    private static readonly (string Code, string Name, int Level)[] Frames =
+    private static readonly Frame[] Frames =
     [
-        ("", "Plain", 0),
-        ("frame_bronze", "Bronze Laurel", 1),
-        ("frame_silver", "Silver Halo", 2),
-        ("frame_gold", "Golden Crown", 4),
-        ("frame_mythic", "Mythic Wings", 6),
+        new("", "Plain"),
+        new("frame_bronze", "Bronze Laurel", Level: 1),
+        new("frame_silver", "Silver Halo", Level: 2),
+        new("frame_vip", "VIP Ribbon", VipLevel: 1),
+        new("frame_gold", "Golden Crown", Level: 4),
+        new("frame_prestige", "Prestige Star", VipLevel: 5),
+        new("frame_mythic", "Mythic Wings", Level: 6),
     ];
 
     public static IEnumerable<int> Waiting(Player player) =>
@@ -45,8 +50,9 @@ internal static class PermanentVip
                 frameCode = frame.Code,
                 nameEn = frame.Name,
                 requiredPermVip = frame.Level,
-                unlocked = frame.Level <= reached,
-                equipped = frame.Code == standing.Frame,
+                requiredVip = frame.VipLevel,
+                unlocked = frame.IsOpenTo(player.Profile),
+                equipped = frame.Code == Worn(player),
             }),
         };
     }
@@ -63,7 +69,7 @@ internal static class PermanentVip
     public static object EquipFrame(Player player, string frameCode = "")
     {
         GameError.ThrowIf(
-            !Frames.Any(frame => frame.Code == frameCode && frame.Level <= player.Profile.PermVipLevel),
+            !Frames.Any(frame => frame.Code == frameCode && frame.IsOpenTo(player.Profile)),
             FrameLocked
         );
         player.State<Standing>().Frame = frameCode;
@@ -83,7 +89,15 @@ internal static class PermanentVip
 
     [Listener]
     public static void AddStanding(DescribingPlayer e) =>
-        e.Details.With(new { vipExp = e.Player.State<Standing>().Exp, avatarFrame = e.Player.State<Standing>().Frame });
+        e.Details.With(new { vipExp = e.Player.State<Standing>().Exp, avatarFrame = Worn(e.Player) });
+
+    /// <summary>The frame put on, unless the VIP level that it needs has lapsed.</summary>
+    private static string Worn(Player player) =>
+        player.State<Standing>().Frame is var code
+        && Array.Find(Frames, frame => frame.Code == code) is { } frame
+        && frame.IsOpenTo(player.Profile)
+            ? code
+            : "";
 
     private static Reward Gift(int level) =>
         new(Gold: 20_000 * level * level)
@@ -101,6 +115,13 @@ internal static class PermanentVip
             yield return "Cheaper revives";
         foreach (var frame in Frames.Where(frame => frame.Level == level))
             yield return $"{frame.Name} frame";
+    }
+
+    /// <param name="Level">The permanent VIP level that unlocks it; 0 for none.</param>
+    /// <param name="VipLevel">The subscription's VIP level that it needs while it is worn; 0 for none.</param>
+    private sealed record Frame(string Code, string Name, int Level = 0, int VipLevel = 0)
+    {
+        public bool IsOpenTo(Profile profile) => Level <= profile.PermVipLevel && VipLevel <= profile.VipLevel;
     }
 
     private sealed class Standing

@@ -55,6 +55,8 @@ public partial class MallPage
             "frame_silver" => (Color.Bytes(196, 212, 232), -12, -19),
             "frame_gold" => (Color.Bytes(246, 192, 46), -21, -29),
             "frame_mythic" => (Color.Bytes(174, 84, 246), -25, -33),
+            "frame_vip" => (Color.Bytes(64, 190, 176), -18, -26),
+            "frame_prestige" => (Color.Bytes(236, 122, 150), -21, -29),
             _ => (Color.Bytes(146, 114, 72), -18, -24),
         };
 
@@ -123,7 +125,11 @@ public partial class MallPage
 
     private void FillFrameCard(Element card, JsonNode frame)
     {
-        var (code, required) = (GetStr(frame, "frameCode"), GetInt(frame, "requiredPermVip"));
+        var (code, required, requiredVip) = (
+            GetStr(frame, "frameCode"),
+            GetInt(frame, "requiredPermVip"),
+            GetInt(frame, "requiredVip")
+        );
         var avatar = Array.Find(
             [Statik.user?.leadingTrainerName, Statik.user?.avatarPicName],
             name => !string.IsNullOrEmpty(name)
@@ -134,7 +140,9 @@ public partial class MallPage
         Txt(card, PickLang(frame, "name"), "mall-fp-day-title");
         Txt(
             card,
-            required == 0 ? L("MallFrameDefault") : L("MallFrameReqFmt", required),
+            requiredVip > 0 ? L("MallFrameVipReqFmt", requiredVip)
+            : required == 0 ? L("MallFrameDefault")
+            : L("MallFrameReqFmt", required),
             "mall-card-sub mall-frame-sub"
         );
         var (isEquipped, isUnlocked) = (GetBool(frame, "equipped"), GetBool(frame, "unlocked"));
