@@ -68,10 +68,7 @@ internal static class PermanentVip
     [Endpoint("/equipAvatarFrame.do")]
     public static object EquipFrame(Player player, string frameCode = "")
     {
-        GameError.ThrowIf(
-            !Frames.Any(frame => frame.Code == frameCode && frame.IsOpenTo(player.Profile)),
-            FrameLocked
-        );
+        GameError.ThrowIf(!Frames.Any(frame => frame.Code == frameCode && frame.IsOpenTo(player.Profile)), FrameLocked);
         player.State<Standing>().Frame = frameCode;
         return Mall.Reply(player);
     }

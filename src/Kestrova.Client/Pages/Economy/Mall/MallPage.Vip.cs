@@ -141,8 +141,8 @@ public partial class MallPage
         Txt(
             card,
             requiredVip > 0 ? L("MallFrameVipReqFmt", requiredVip)
-            : required == 0 ? L("MallFrameDefault")
-            : L("MallFrameReqFmt", required),
+                : required == 0 ? L("MallFrameDefault")
+                : L("MallFrameReqFmt", required),
             "mall-card-sub mall-frame-sub"
         );
         var (isEquipped, isUnlocked) = (GetBool(frame, "equipped"), GetBool(frame, "unlocked"));
