@@ -11,7 +11,7 @@ public static class HomeScreens
             "Home",
             typeof(HomePage).Namespace!,
             Saves.Veteran,
-            [ScreenRow.By<HomePage>(game => game.Play(1)) with { GoesBack = false }]
+            [ScreenRow.By<HomePage>(game => game.Play(1)) with { GoesBack = false, AlsoTall = true }]
         );
 
     public static ScreenSet Settings { get; } =
@@ -20,7 +20,7 @@ public static class HomeScreens
             typeof(SettingsPage).Namespace!,
             Saves.Veteran,
             [
-                ScreenRow.Of<SettingsPage>(),
+                ScreenRow.Of<SettingsPage>() with { AlsoTall = true },
                 ScreenRow.Of<TrpgSettingsPage>(),
                 ScreenRow.By<LandscapeSettingsPage>(async game =>
                 {

@@ -17,8 +17,11 @@ public static class AccountScreens
                 {
                     await game.Do(() => Statik.user!.username = "rowan42");
                     await game.Open<AccountPage>();
-                }),
-                ScreenRow.Of<LoginPage>(),
+                }) with
+                {
+                    AlsoTall = true,
+                },
+                ScreenRow.Of<LoginPage>() with { AlsoTall = true },
                 ScreenRow.By<RegisterPage>(async game =>
                 {
                     await game.Open<RegisterPage>();
@@ -30,7 +33,7 @@ public static class AccountScreens
                 ScreenRow.Of<ForgotPasswordPage>(),
                 ScreenRow.Of<ForgotPasswordByEmailPage>(),
                 ScreenRow.Of<ResetPasswordPage>(),
-                ScreenRow.Of<MePage>(),
+                ScreenRow.Of<MePage>() with { AlsoTall = true },
                 ScreenRow.Of<AvatarPicListPage>(page => page.currentSelectedAvatar = "Lux"),
                 ScreenRow.Of<UpdateUsernamePopupPage>(page => page.currentName = "Rowan"),
                 ScreenRow.Of<AuthConfirmPopupPage>(page =>

@@ -16,11 +16,23 @@ public class ScreenGallery
             await row.Show(game);
             await game.Play(0.5f);
             await game.Picture(row.Page.Name);
+            if (row.AlsoTall)
+                await PictureTall(game, row.Page.Name);
             if (!row.GoesBack)
                 continue;
             await game.Back();
             await game.Play(0.3f);
         }
+    }
+
+    private static async Task PictureTall(Game game, string name)
+    {
+        var (width, height) = await game.Read(() => (Screen.Width, Screen.Height));
+        await game.Do(() => Screen.Resize(width, width * 21 / 9));
+        await game.Play(0.5f);
+        await game.Picture(name + "-9x21");
+        await game.Do(() => Screen.Resize(width, height));
+        await game.Play(0.3f);
     }
 
     [Fact]
