@@ -20,7 +20,10 @@ public static class HomeScreens
             typeof(SettingsPage).Namespace!,
             Saves.Veteran,
             [
-                ScreenRow.Of<SettingsPage>() with { AlsoTall = true },
+                ScreenRow.Of<SettingsPage>() with
+                {
+                    AlsoTall = true,
+                },
                 ScreenRow.Of<TrpgSettingsPage>(),
                 ScreenRow.By<LandscapeSettingsPage>(async game =>
                 {

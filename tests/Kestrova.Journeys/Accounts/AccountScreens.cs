@@ -21,7 +21,10 @@ public static class AccountScreens
                 {
                     AlsoTall = true,
                 },
-                ScreenRow.Of<LoginPage>() with { AlsoTall = true },
+                ScreenRow.Of<LoginPage>() with
+                {
+                    AlsoTall = true,
+                },
                 ScreenRow.By<RegisterPage>(async game =>
                 {
                     await game.Open<RegisterPage>();
@@ -33,7 +36,10 @@ public static class AccountScreens
                 ScreenRow.Of<ForgotPasswordPage>(),
                 ScreenRow.Of<ForgotPasswordByEmailPage>(),
                 ScreenRow.Of<ResetPasswordPage>(),
-                ScreenRow.Of<MePage>() with { AlsoTall = true },
+                ScreenRow.Of<MePage>() with
+                {
+                    AlsoTall = true,
+                },
                 ScreenRow.Of<AvatarPicListPage>(page => page.currentSelectedAvatar = "Lux"),
                 ScreenRow.Of<UpdateUsernamePopupPage>(page => page.currentName = "Rowan"),
                 ScreenRow.Of<AuthConfirmPopupPage>(page =>
