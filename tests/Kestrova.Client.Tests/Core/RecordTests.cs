@@ -1,3 +1,5 @@
+using Kestrova.Engine.Ui;
+
 namespace Kestrova.Client.Tests;
 
 public sealed class RecordTests : ClientStateTest
@@ -69,6 +71,51 @@ public sealed class RecordTests : ClientStateTest
                 talents = talents,
             }.HasUnselectedTalent()
         );
+
+    [Theory]
+    [InlineData("3, 0,5", "3 0 5 0")]
+    [InlineData("7", "7 0 0 0")]
+    [InlineData("x,2", "0 2 0 0")]
+    [InlineData(null, "0 0 0 0")]
+    public void Talent_choices_are_read_slot_by_slot(string? talents, string choices) =>
+        Assert.Equal(
+            choices,
+            string.Join(' ', Enumerable.Range(1, 4).Select(new HeroEntity { talents = talents }.GetTalentChoice))
+        );
+
+    [Fact]
+    public void Heroes_without_types_share_none()
+    {
+        var (fire, fireIce, bare) = (Typed("Fire"), Typed("Ice", "Fire"), new HeroEntity { types = null! });
+        Assert.True(Statik.IfCommonTypes(fire, fireIce));
+        Assert.False(Statik.IfCommonTypes(bare, bare) || Statik.IfCommonTypes(fire, bare) || Statik.IfCommonTypes(bare, fire));
+        Assert.False(Statik.IfCommonTypes(Typed(), Typed()));
+
+        static HeroEntity Typed(params string[] types) => new() { types = [.. types] };
+    }
+
+    [Fact]
+    public void Rewards_drop_only_the_lists_that_they_change()
+    {
+        var user = new UserDetails { gold = 5, items = [], trainers = [] };
+        user.mergeCurrency(Rewards.From(JsonNode.Parse("""{"gold":-9,"items":[],"trainers":["Ayla"]}""")));
+        Assert.Equal((-4, true, true), (user.gold, user.items is not null, user.trainers is null));
+
+        user.mergeCurrency(new Currency { crystal = 2 });
+        user.mergeCurrency(Rewards.From(JsonNode.Parse("""{"items":[{"itemName":"Orb"}]}""")));
+        Assert.Equal((2, true), (user.crystal, user.items is null));
+    }
+
+    [Fact]
+    public void A_scroll_page_takes_nothing_but_a_scroll_view()
+    {
+        var content = new ScrollContentEntity();
+        var view = new ScrollView();
+        content.contentElement = view;
+        Assert.Equal("should be ScrollView !!", Assert.Throws<ArgumentException>(() => content.contentElement = null).Message);
+        Assert.Throws<ArgumentException>(() => content.contentElement = new Element());
+        Assert.Same(view, content.contentElement);
+    }
 
     [Fact]
     public void The_history_keeps_its_current_entry_and_drops_what_lay_ahead()

@@ -1,3 +1,4 @@
+using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Storage;
 
 namespace Kestrova.Client.Tests;
@@ -14,6 +15,7 @@ public sealed class SettingsTests : ClientStateTest
     [InlineData(DevicePlatform.IOS, "iPhone14,5", "", 4096, 0)]
     [InlineData(DevicePlatform.IOS, "iPhone16,1", "", 4096, 1)]
     [InlineData(DevicePlatform.IOS, "Other", "Apple M2", 8000, 1)]
+    [InlineData(DevicePlatform.IOS, "Other", "Apple A15", 8000, 0)]
     public void Hardware_decides_the_first_quality(
         DevicePlatform platform,
         string model,
@@ -53,6 +55,42 @@ public sealed class SettingsTests : ClientStateTest
 
         Assert.Equal((1, 120), (settings.savedQuality, settings.savedFrameRate));
         holder.DestroyNow();
+    }
+
+    [Theory]
+    [InlineData(DevicePlatform.Windows, 2000, "", 1, ShadowQuality.Projected)]
+    [InlineData(DevicePlatform.Android, 8000, "Adreno (TM) 740", 1, ShadowQuality.Projected)]
+    [InlineData(DevicePlatform.Android, 8000, "Adreno (TM) 740", 0, ShadowQuality.Contact)]
+    [InlineData(DevicePlatform.Android, 4000, "Adreno (TM) 740", 1, ShadowQuality.Contact)]
+    [InlineData(DevicePlatform.Android, 8000, "Mali-G31", 1, ShadowQuality.Contact)]
+    public void Weak_phones_keep_cheap_shadows_at_any_quality(
+        DevicePlatform platform,
+        int memoryMB,
+        string gpu,
+        int mode,
+        ShadowQuality shadows
+    )
+    {
+        ClientApp.Configure(
+            new()
+            {
+                Device = new()
+                {
+                    Platform = platform,
+                    MemoryMB = memoryMB,
+                    GpuName = gpu,
+                },
+            }
+        );
+        try
+        {
+            SettingsManager.ApplyShadowQuality(mode);
+            Assert.Equal(shadows, Lighting.Shadows);
+        }
+        finally
+        {
+            Lighting.Shadows = default;
+        }
     }
 
     [Theory]

@@ -5,6 +5,41 @@ namespace Kestrova.Client.Tests;
 
 public sealed class TelemetryTests : ClientStateTest
 {
+    // A frame of the game-server client, which reports its own failures.
+    private const string GameServerFrame = "   at Kestrova.Client.Net.Remote.Update()";
+
+    [Fact]
+    public void Only_game_server_requests_are_listed_as_in_flight()
+    {
+        ClientProbe.NotifyApiRequestStarted("", 30);
+        ClientProbe.NotifyApiRequestStarted("http://127.0.0.1:5000/probe.do", 30);
+        ClientProbe.NotifyApiRequestStarted("http://127.0.0.1:5000/getUserDetails.do?x=1", 30);
+        ClientProbe.NotifyApiRequestStarted("http://127.0.0.1:5000/getUserDetails.do", 4);
+        Assert.Equal([("/getUserDetails.do", 30), ("/getUserDetails.do", 10)], ClientProbe.Inflight);
+
+        ClientProbe.NotifyApiRequestEnded("http://127.0.0.1:5000/probe.do");
+        ClientProbe.NotifyApiRequestEnded("http://127.0.0.1:5000/getUserDetails.do");
+        ClientProbe.NotifyApiRequestEnded("http://127.0.0.1:5000/getUserDetails.do");
+        Assert.Empty(ClientProbe.Inflight);
+    }
+
+    [Fact]
+    public void Events_before_the_first_page_name_the_scene()
+    {
+        var scene = Scene.Name;
+        try
+        {
+            Scene.Name = "Home";
+            Assert.Equal("Home", ClientProbe.ResolveCurrentPage());
+            Scene.Name = "";
+            Assert.Equal("boot", ClientProbe.ResolveCurrentPage());
+        }
+        finally
+        {
+            Scene.Name = scene;
+        }
+    }
+
     [Fact]
     public void The_queue_drops_repeats_for_a_minute_and_information_after_120_events()
     {
@@ -32,14 +67,16 @@ public sealed class TelemetryTests : ClientStateTest
     }
 
     [Theory]
-    [InlineData(LogLevel.Warning, "Oops: x", null)]
-    [InlineData(LogLevel.Error, "captcha required:147", null)]
-    [InlineData(LogLevel.Exception, "captcha required:147", "uncaught_exception fatal UnhandledException")]
-    [InlineData(LogLevel.Error, "Oops: x", "runtime_error error Oops")]
-    [InlineData(LogLevel.Error, "got vk_error", "gpu_driver_error error RuntimeError")]
-    public void The_log_hook_sorts_errors(LogLevel level, string message, string? expected)
+    [InlineData(LogLevel.Warning, "Oops: x", "", null)]
+    [InlineData(LogLevel.Error, "captcha required:147", "", null)]
+    [InlineData(LogLevel.Exception, "captcha required:147", "", "uncaught_exception fatal UnhandledException")]
+    [InlineData(LogLevel.Error, "Oops: x", "", "runtime_error error Oops")]
+    [InlineData(LogLevel.Error, "got vk_error", "", "gpu_driver_error error RuntimeError")]
+    [InlineData(LogLevel.Error, "no gold", GameServerFrame, null)]
+    [InlineData(LogLevel.Exception, "no gold", GameServerFrame, "uncaught_exception fatal UnhandledException")]
+    public void The_log_hook_sorts_errors(LogLevel level, string message, string stack, string? expected)
     {
-        LogProbe.OnLogMessageReceived(new LogEntry(level, message, ""));
+        LogProbe.OnLogMessageReceived(new LogEntry(level, message, stack));
         Assert.Equal(
             expected,
             Probes.Select(probe => $"{probe["event"]} {probe["severity"]} {probe["result"]}").SingleOrDefault()

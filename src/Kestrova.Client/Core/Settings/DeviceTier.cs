@@ -77,7 +77,7 @@ public static class DeviceTier
             return phone >= 15 || (phone == 14 && hasMemory);
         if (NumberAfter(model, "iPad", model.Length) is > 0 and var pad)
             return pad >= 13 && hasMemory;
-        return hasMemory && Regex.IsMatch(gpuName, "Apple (A(1[6-9]|2[0-5])|M[1-9])", RegexOptions.IgnoreCase);
+        return hasMemory && Regex.IsMatch(gpuName, "Apple (A(1[6-9]|2[0-5])|M[1-9])(?![0-9])", RegexOptions.IgnoreCase);
     }
 
     /// <summary>The first number within <paramref name="reach"/> characters after the prefix.</summary>

@@ -6,6 +6,7 @@ public sealed partial class SettingsManager : Component
     private const int QualityAutoDetectVersion = 3;
     private const int LowestFrameRate = 30;
     private const int HighestFrameRate = 120;
+    private const int LowMemoryMB = 4500;
 
     private const string FrameRateKey = "TargetFrameRate";
     private const string FrameRateChosenKey = "TargetFrameRateUserSet";
@@ -82,8 +83,19 @@ public sealed partial class SettingsManager : Component
     public void SetConfirmSkipStamina(bool enabled) => Store(nameof(ConfirmSkipStamina), Flag(enabled));
 
     /// <summary>Also called on entering and leaving a scene, so that its lights follow the setting.</summary>
-    public static void ApplyShadowQuality(int mode) =>
-        Lighting.Shadows = mode > 0 ? ShadowQuality.Projected : ShadowQuality.Contact;
+    /// <remarks>A phone that is short of memory or has a weak graphics chip keeps the cheap shadows at any quality.</remarks>
+    public static void ApplyShadowQuality(int mode)
+    {
+        var device = ClientApp.Device;
+        var isLowMemory = device.IsMobile && device.MemoryMB is >= 1 and < LowMemoryMB;
+        var isUltraLowGpu = device.IsMobile && DeviceTier.IsUltraLowEndMobileGpu(device.GpuName);
+        Lighting.Shadows =
+            mode > 0 && !isLowMemory && !isUltraLowGpu ? ShadowQuality.Projected : ShadowQuality.Contact;
+        Log.Info(
+            $"[ShadowQuality] mode={mode} shadows={Lighting.Shadows} lowMemory={isLowMemory} "
+                + $"ultraLowGpu={isUltraLowGpu} gpuApi={device.GpuApi}"
+        );
+    }
 
     protected override void OnCreate()
     {

@@ -90,7 +90,9 @@ public static partial class Statik
     /// <summary>No skin is held back for testing at present.</summary>
     public static bool IsHiddenTestOnlySkin(string? skinCode) => false;
 
-    public static bool IfCommonTypes(HeroEntity hero1, HeroEntity hero2) => hero1.types.Exists(hero2.types.Contains);
+    /// <summary>Whether the heroes share a type; a hero without types shares none, not even with itself.</summary>
+    public static bool IfCommonTypes(HeroEntity hero1, HeroEntity hero2) =>
+        hero2.types is { Count: > 0 } others && hero1.types?.Exists(others.Contains) == true;
 
     // The pages follow the Android build's rules on every host.
     public static bool IsAndroid() => true;

@@ -28,15 +28,16 @@ public static partial class ClientProbe
 
     internal static void NotifyApiRequestStarted(string url, int timeoutSec)
     {
+        if (ListedPath(url) is not { } path)
+            return;
         ClearRageTap();
         if (inflight.Count < MaxListedRequests)
-            inflight.Add((NormalizeEndpointPath(url), Math.Max(10, timeoutSec)));
+            inflight.Add((path, Math.Max(10, timeoutSec)));
     }
 
     internal static void NotifyApiRequestEnded(string url)
     {
-        var path = NormalizeEndpointPath(url);
-        if (inflight.FindIndex(request => request.Path == path) is >= 0 and var index)
+        if (ListedPath(url) is { } path && inflight.FindIndex(request => request.Path == path) is >= 0 and var index)
             inflight.RemoveAt(index);
     }
 
@@ -109,6 +110,10 @@ public static partial class ClientProbe
         };
         RecordWarn("ux", "session_kick_loop", path, $"code_{code}_cnt_{_sessionKickCount}", 0, detail);
     }
+
+    /// <summary>The endpoint of a game-server request; uploads and blank addresses are not listed.</summary>
+    private static string? ListedPath(string? url) =>
+        NormalizeEndpointPath(url) is { Length: > 0 } path && !path.Contains(UploadPath) ? path : null;
 
     /// <summary>Success, and the refusals that are part of ordinary play.</summary>
     private static bool IsExpectedCode(int code) =>

@@ -106,15 +106,15 @@ public static partial class ClientProbe
             _ => "desktop",
         };
 
+    /// <summary>The current page's class, else the scene's name, else "boot". Never fails.</summary>
     public static string ResolveCurrentPage()
     {
         try
         {
-            return SingletonComponent.navigator is { } navigator
-                ? navigator.pageList.GetCurrent()?.GetType().Name ?? Scene.Name
-                : NoPage;
+            var page = SingletonComponent.navigator?.pageList.GetCurrent()?.GetType().Name;
+            return page ?? Scene.Name.Or(NoPage);
         }
-        catch (ArgumentOutOfRangeException)
+        catch (Exception)
         {
             // Another thread can catch the history in the middle of a change.
             return NoPage;

@@ -21,13 +21,15 @@ internal sealed class ProbeRunner : Component
 
     public void TriggerFlush()
     {
-        if (_flushing || Statik.serverAddress.Length == 0 || ClientProbe.Queue.TakeBatch() is not [_, ..] batch)
+        if (_flushing || UploadAddress() is not { Length: > 0 } address)
+            return;
+        if (ClientProbe.Queue.TakeBatch() is not [_, ..] batch)
             return;
         var document = ClientProbe.NewIdentity();
         document["events"] = new JsonArray([.. batch.Select(probe => probe.DeepClone())]);
         ClientProbe.AddUserId(document);
 
-        var call = new HttpCall(Statik.serverAddress + ClientProbe.UploadPath, "POST")
+        var call = new HttpCall(address, "POST")
         {
             Body = Encoding.UTF8.GetBytes(document.ToJsonString()),
             ContentType = "application/json; charset=UTF-8",
@@ -42,6 +44,12 @@ internal sealed class ProbeRunner : Component
                 ClientProbe.Queue.PutBack(batch);
         });
     }
+
+    /// <summary>The current game server, or the first of the list while none is chosen.</summary>
+    private static string? UploadAddress() =>
+        Statik.serverAddress.Or(Statik.serverUrls.FirstOrDefault() ?? "") is { Length: > 0 } server
+            ? server.TrimEnd('/') + ClientProbe.UploadPath
+            : null;
 
     protected override void OnCreate()
     {
@@ -82,7 +90,15 @@ internal sealed class ProbeRunner : Component
         yield return null;
         yield return Wait.EndOfFrame;
         _resumeGraceFrames = Math.Max(_resumeGraceFrames, 2);
-        memory.Unload(_appPaused);
+        try
+        {
+            memory.Unload(_appPaused);
+        }
+        finally
+        {
+            // Dropping the caches makes the next frames slow for a good reason.
+            _resumeGraceFrames = Math.Max(_resumeGraceFrames, 2);
+        }
     }
 
     private void OnFocusChanged(bool hasFocus)

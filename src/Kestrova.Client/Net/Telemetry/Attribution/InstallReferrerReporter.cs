@@ -71,7 +71,15 @@ public static class InstallReferrerReporter
         {
             RecordFailure("install_referrer_read_err", failure);
         }
-        store.EndConnection();
+        try
+        {
+            store.EndConnection();
+        }
+        catch (Exception failure)
+        {
+            // The connection is of no further use either way.
+            Log.Warning($"[InstallReferrer] could not end the connection: {failure.Message}");
+        }
     }
 
     private static void Report((string Referrer, long ClickSeconds, long InstallSeconds) install)

@@ -32,8 +32,12 @@ internal static class LogProbe
         "[NavOverlap]",
     ];
 
-    [ThreadStatic]
-    private static bool _inHook;
+    // The game-server client reports its own failures, and so do the callbacks that it runs.
+    private static readonly string GameServerClient = typeof(Remote).FullName + ".";
+
+    // One flag for the process: while an error is being recorded, errors from every thread are let go,
+    // so that recording can never feed on what it logs itself.
+    private static volatile bool _inHook;
 
     public static void Subscribe() => Log.Written += OnLogMessageReceived;
 
@@ -45,7 +49,7 @@ internal static class LogProbe
         if (entry.Message.Contains("[ClientProbe]") || entry.Message.Contains(ClientProbe.UploadPath))
             return;
         var isGpuError = entry.Message.ContainsAnyOf(GpuDriverErrorMarkers);
-        if (!isException && !isGpuError && IsKnownNoise(entry.Message))
+        if (!isException && !isGpuError && IsKnownNoise(entry.Message, entry.StackTrace))
             return;
 
         _inHook = true;
@@ -59,10 +63,11 @@ internal static class LogProbe
         }
     }
 
-    private static bool IsKnownNoise(string message) =>
+    private static bool IsKnownNoise(string message, string? stackTrace) =>
         ReportedElsewhere.Any(start => message.StartsWith(start, StringComparison.Ordinal))
         || message.Contains("CheckCatalogsOperation failed")
-        || message == "Failed to register for remote notifications.";
+        || message == "Failed to register for remote notifications."
+        || stackTrace?.Contains(GameServerClient, StringComparison.Ordinal) == true;
 
     private static void Record(string message, string stack, bool isException, bool isGpuError)
     {

@@ -131,7 +131,7 @@ internal static class CrashSentinel
             ["state"] = state,
             ["ts"] = WallClock.NowMilli,
             ["page"] = page.Truncate(64),
-            ["scene"] = Scene.Name,
+            ["scene"] = Scene.Name.Truncate(48),
             ["ver"] = App.Version,
             ["traceId"] = ClientProbe.TraceId,
             ["uid"] = ClientProbe.UserId,

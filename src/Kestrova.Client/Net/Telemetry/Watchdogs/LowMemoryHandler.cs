@@ -63,5 +63,6 @@ internal sealed class LowMemoryHandler
             lastLowMemoryGcAt = Clock.RealTime;
             GC.Collect();
         }
+        Catalogue.UnloadUnused();
     }
 }
