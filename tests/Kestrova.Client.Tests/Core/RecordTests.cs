@@ -88,7 +88,9 @@ public sealed class RecordTests : ClientStateTest
     {
         var (fire, fireIce, bare) = (Typed("Fire"), Typed("Ice", "Fire"), new HeroEntity { types = null! });
         Assert.True(Statik.IfCommonTypes(fire, fireIce));
-        Assert.False(Statik.IfCommonTypes(bare, bare) || Statik.IfCommonTypes(fire, bare) || Statik.IfCommonTypes(bare, fire));
+        Assert.False(
+            Statik.IfCommonTypes(bare, bare) || Statik.IfCommonTypes(fire, bare) || Statik.IfCommonTypes(bare, fire)
+        );
         Assert.False(Statik.IfCommonTypes(Typed(), Typed()));
 
         static HeroEntity Typed(params string[] types) => new() { types = [.. types] };
@@ -97,7 +99,12 @@ public sealed class RecordTests : ClientStateTest
     [Fact]
     public void Rewards_drop_only_the_lists_that_they_change()
     {
-        var user = new UserDetails { gold = 5, items = [], trainers = [] };
+        var user = new UserDetails
+        {
+            gold = 5,
+            items = [],
+            trainers = [],
+        };
         user.mergeCurrency(Rewards.From(JsonNode.Parse("""{"gold":-9,"items":[],"trainers":["Ayla"]}""")));
         Assert.Equal((-4, true, true), (user.gold, user.items is not null, user.trainers is null));
 
@@ -112,7 +119,10 @@ public sealed class RecordTests : ClientStateTest
         var content = new ScrollContentEntity();
         var view = new ScrollView();
         content.contentElement = view;
-        Assert.Equal("should be ScrollView !!", Assert.Throws<ArgumentException>(() => content.contentElement = null).Message);
+        Assert.Equal(
+            "should be ScrollView !!",
+            Assert.Throws<ArgumentException>(() => content.contentElement = null).Message
+        );
         Assert.Throws<ArgumentException>(() => content.contentElement = new Element());
         Assert.Same(view, content.contentElement);
     }

@@ -89,8 +89,7 @@ public sealed partial class SettingsManager : Component
         var device = ClientApp.Device;
         var isLowMemory = device.IsMobile && device.MemoryMB is >= 1 and < LowMemoryMB;
         var isUltraLowGpu = device.IsMobile && DeviceTier.IsUltraLowEndMobileGpu(device.GpuName);
-        Lighting.Shadows =
-            mode > 0 && !isLowMemory && !isUltraLowGpu ? ShadowQuality.Projected : ShadowQuality.Contact;
+        Lighting.Shadows = mode > 0 && !isLowMemory && !isUltraLowGpu ? ShadowQuality.Projected : ShadowQuality.Contact;
         Log.Info(
             $"[ShadowQuality] mode={mode} shadows={Lighting.Shadows} lowMemory={isLowMemory} "
                 + $"ultraLowGpu={isUltraLowGpu} gpuApi={device.GpuApi}"
