@@ -31,6 +31,25 @@ public class ServiceJourneys
     }
 
     [Fact]
+    public async Task An_accepted_provider_sign_in_names_the_address_and_is_remembered()
+    {
+        await using var game = await Game.Start(
+            Saves.Newcomer with
+            {
+                Options = options => ScriptedServices.Install(options),
+            }
+        );
+        // As a server that could ask Google would answer; this one never does.
+        game.Server.Traffic.Spoil("/googleToken.do", Fault.Reply("""[0,"rowan@gmail.example"]"""));
+        await game.Tap("#auth-google");
+        await game.WaitFor("Successfully logged in rowan@gmail.example");
+        Assert.Equal(
+            "google rowan@gmail.example",
+            await game.Read(() => $"{LastLogin.Load()!.Method} {LastLogin.Load()!.Email}")
+        );
+    }
+
+    [Fact]
     public async Task Events_and_push_wait_for_one_dependency_check()
     {
         await using var game = await Game.Start(
