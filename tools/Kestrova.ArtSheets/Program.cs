@@ -2,12 +2,18 @@ using Kestrova.Art;
 using Kestrova.ArtSheets;
 
 // Writes contact sheets into artifacts/art. Arguments: [sheet name] [only labels that contain one of these texts...]
+// "whole" and texts writes the pictures whose names contain them at full size to artifacts/art/whole.
 // With the one argument "sounds" it writes the sounds to artifacts/sounds instead, and measures them.
 Catalogue.Install(new ArtSource(cacheFolder: null));
 Log.Written += entry => Console.Error.WriteLine($"{entry.Level}: {entry.Message}");
 if (args is ["sounds"])
 {
     SoundReport.Write(Path.Combine("artifacts", "sounds"));
+    return;
+}
+if (args is ["whole", .. var texts])
+{
+    PictureFiles.Write(Path.Combine("artifacts", "art", "whole"), texts);
     return;
 }
 var folder = Directory.CreateDirectory(Path.Combine("artifacts", "art")).FullName;

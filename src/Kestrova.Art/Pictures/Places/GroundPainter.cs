@@ -92,10 +92,16 @@ internal sealed class GroundPainter(Scene scene)
     private void PaintPatch(string surface, string verge, float nearness, float reach)
     {
         var wave = scene.Wave();
+        // A few broad bays and bulges, so that a wide clearing is not an even oval.
+        var (lobing, first, second) = (surface == "water" ? 0 : 0.05f, scene.Between(0, 7), scene.Between(0, 7));
         SKPoint At(float turn, float radius)
         {
             var (sine, cosine) = MathF.SinCos(turn * MathF.Tau);
-            radius *= 1 + 0.07f * wave(sine * 0.6f + cosine * 0.9f);
+            var angle = turn * MathF.Tau;
+            radius *=
+                1
+                + 0.07f * wave(sine * 0.6f + cosine * 0.9f)
+                + lobing * (MathF.Sin(3 * angle + first) + 0.6f * MathF.Sin(5 * angle + second));
             return new(
                 scene.Width * (0.5f + 0.42f * radius * cosine),
                 scene.GroundAt(nearness + reach * radius * sine)
@@ -104,10 +110,42 @@ internal sealed class GroundPainter(Scene scene)
         SKPoint[] Outline(float radius) =>
             [.. Enumerable.Range(0, 2 * Samples).Select(step => At(step / (2f * Samples), radius))];
 
-        scene.Fill(Outline(1.07f), scene.Seen(verge, 0.2f).Faded(0.5f), scene.Seen(verge).Faded(0.5f));
+        if (surface != "water")
+            scene.Fill(Outline(1.13f), scene.Seen(verge, 0.2f).Faded(0.18f), scene.Seen(verge).Faded(0.25f));
+        scene.Fill(Outline(1.06f), scene.Seen(verge, 0.2f).Faded(0.5f), scene.Seen(verge).Faded(0.5f));
         scene.Fill(Outline(1), scene.Seen(surface + "+", 0.25f), scene.Seen(surface));
+        if (surface != "water")
+            Wear(At);
         for (var mark = 0; mark < 50; mark++)
             Mark(surface, At(scene.Between(0, 1), MathF.Sqrt(scene.Between(0, 0.8f))), 0.7f);
+    }
+
+    /// <summary>
+    /// Trodden ground: broad patches a shade lighter or darker, and the land's own litter creeping in from the
+    /// edge and dotted sparsely across, so that a wide clearing reads as ground and not as a flat shape.
+    /// </summary>
+    private void Wear(Func<float, float, SKPoint> at)
+    {
+        for (var patch = 0; patch < 16; patch++)
+        {
+            var spot = at(scene.Between(0, 1), MathF.Sqrt(scene.Between(0, 0.85f)));
+            var width = scene.Width * scene.Between(0.07f, 0.2f);
+            var colour = scene.Seen(patch % 3 == 0 ? "soil+++" : "soil--").Faded(patch % 3 == 0 ? 0.16f : 0.12f);
+            easel.Glow(spot.X, spot.Y, width, width * 0.42f, colour);
+        }
+        for (var item = 0; item < 46; item++)
+        {
+            var isEdge = item % 4 != 0;
+            var spot = at(scene.Between(0, 1), isEdge ? scene.Between(0.9f, 1.04f) : scene.Between(0.25f, 0.85f));
+            var nearness = (spot.Y - scene.Horizon) / depth;
+            scene.Stand(
+                scene.OneOf(scene.Land.Litter),
+                spot.X,
+                spot.Y,
+                scene.Between(9, 17) * (0.6f + 0.9f * nearness) * (isEdge ? 1 : 0.7f),
+                haze: 0.2f * (1 - nearness)
+            );
+        }
     }
 
     // A ripple on water, a worn stone on anything else.

@@ -24,7 +24,7 @@ internal sealed class SceneryPainter(Scene scene)
                 scene.Unit * 0.11f,
                 scene.Seen("dark").Faded(0.5f)
             );
-            scene.Stand(landmark, scene.Focus.X, scene.Focus.Y, scene.Unit, haze: 0.06f);
+            scene.Stand(landmark, scene.Focus.X, scene.Focus.Y, scene.Unit, haze: 0.06f, mirrored: scene.IsMirrored);
         }
         StandProps();
         PaintAir();
