@@ -56,6 +56,34 @@ public class EnglishTableTests
     }
 
     [Fact]
+    public void Story_texts_are_plain_prose_in_whole_paragraphs()
+    {
+        var texts = TextTables.LongTexts("en");
+        string[] eras =
+        [
+            "WorldOrigin",
+            "GoldenEra",
+            "EraOfEmbers",
+            "EraOfRevival",
+            "EraOfAwakening",
+            "AgeOfMechanicalFrenzy",
+            "EraOfExploration",
+        ];
+
+        Assert.Equal(90, texts.Count);
+        Assert.All(Enumerable.Range(1, 12), chapter => Assert.Equal(2, Paragraphs($"PlotChapter{chapter}Intro")));
+        Assert.All(eras, era => Assert.InRange(Paragraphs(era + "Plot"), 1, 4));
+        Assert.All(eras, era => Assert.True(Labels.ContainsKey(era)));
+        Assert.All(
+            texts.Values,
+            text => Assert.DoesNotMatch(@"^\n|\n$|\n\n|[{}<>]|\\n", text)
+        );
+        Assert.Empty(texts.Keys.Intersect(Labels.Keys));
+
+        int Paragraphs(string key) => texts[key].Split('\n').Length;
+    }
+
+    [Fact]
     public void The_password_hint_states_the_rule_that_the_server_enforces()
     {
         Assert.Contains("6-64", Labels["ServerErr131"]);
