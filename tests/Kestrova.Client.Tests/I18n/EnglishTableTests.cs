@@ -74,10 +74,7 @@ public class EnglishTableTests
         Assert.All(Enumerable.Range(1, 12), chapter => Assert.Equal(2, Paragraphs($"PlotChapter{chapter}Intro")));
         Assert.All(eras, era => Assert.InRange(Paragraphs(era + "Plot"), 1, 4));
         Assert.All(eras, era => Assert.True(Labels.ContainsKey(era)));
-        Assert.All(
-            texts.Values,
-            text => Assert.DoesNotMatch(@"^\n|\n$|\n\n|[{}<>]|\\n", text)
-        );
+        Assert.All(texts.Values, text => Assert.DoesNotMatch(@"^\n|\n$|\n\n|[{}<>]|\\n", text));
         Assert.Empty(texts.Keys.Intersect(Labels.Keys));
 
         int Paragraphs(string key) => texts[key].Split('\n').Length;
