@@ -33,6 +33,14 @@ public sealed class ShopJourneys
         Assert.True(game.OnServer(player => player.Roster.Heroes.Count) > heroes);
         Assert.Equal(15, game.OnServer(player => player.Inventory.CountOf("SummoningScroll")));
         await BalancesAgree(game);
+
+        var summoned = game.OnServer(player => player.Roster.Heroes.Skip(heroes).Select(hero => hero.Id).ToArray());
+        await game.Back();
+        await game.Tap("Mons");
+        await game.WaitFor<Client.Pages.Heroes.HeroListPage>();
+        await game.WaitUntil(() =>
+            summoned.All(id => Statik.user!.heroes?.Exists(hero => hero.heroId == id) == true)
+        );
     }
 
     [Fact]
