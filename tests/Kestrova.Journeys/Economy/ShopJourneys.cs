@@ -38,9 +38,7 @@ public sealed class ShopJourneys
         await game.Back();
         await game.Tap("Mons");
         await game.WaitFor<Client.Pages.Heroes.HeroListPage>();
-        await game.WaitUntil(() =>
-            summoned.All(id => Statik.user!.heroes?.Exists(hero => hero.heroId == id) == true)
-        );
+        await game.WaitUntil(() => summoned.All(id => Statik.user!.heroes?.Exists(hero => hero.heroId == id) == true));
     }
 
     [Fact]
