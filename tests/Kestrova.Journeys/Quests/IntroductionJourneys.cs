@@ -81,5 +81,10 @@ public class IntroductionJourneys
         await using var game = await Game.Start(Reopened("Progress1-1-10").With(At(1, 9)));
         await Follow(game, _ => Completed(game).Contains("Progress1-1-10"));
         Assert.Equal(10, game.OnServer(player => player.Progress.WaveNo));
+
+        await game.Open<AchievementPage>();
+        await game.Tap(".compact-tab", index: 1);
+        await game.WaitFor(".a2-mode-row >> ~Campaign");
+        await game.Picture("combat-records-after-a-win");
     }
 }

@@ -37,6 +37,11 @@ internal static class CombatRecordsView
 
         if (modes.Count > 0)
             AddModes(body, modes);
+        else
+        {
+            OrnamentSection(body, L("A2ModeStats"), "a2-sec", "a2-sec-text");
+            Txt(body, L("A2ModeStatsEmpty"), "empty-note");
+        }
         var counters = El(body, "a2-foot-grid");
         foreach (
             var (key, count) in new[]
@@ -57,6 +62,7 @@ internal static class CombatRecordsView
         void KpiCard(string labelKey, string value, string detail, string? badge = null)
         {
             var card = El(grid, "a2-kpi-card");
+            card.Style.BackgroundImage = VerticalGradient("a2-kpi-bg", Color.Bytes(48, 34, 24), Color.Bytes(28, 19, 13));
             Txt(card, L(labelKey), "a2-kpi-label");
             var row = El(card, "a2-kpi-val-row");
             Txt(row, value, "a2-kpi-val");
@@ -74,10 +80,11 @@ internal static class CombatRecordsView
         {
             var (battles, wins) = (GetInt(mode, "combatCnt"), GetInt(mode, "winCnt"));
             var rate = battles < 1 ? 0 : Math.Clamp(wins * 100 / battles, 0, 100);
-            var top = El(card, "a2-mode-top");
+            var row = El(card, "a2-mode-row");
+            var top = El(row, "a2-mode-top");
             Txt(top, L($"InstanceTypeName{GetInt(mode, "instanceType")}"), "a2-mode-name");
             Txt(top, $"{Readable(battles)} · {L("WinCntHeader")} {Readable(wins)} ({rate}%)", "a2-mode-num");
-            Bar(card, rate / 100f, "a2-mode-bar", "a2-bar-fill");
+            Bar(row, rate / 100f, "a2-mode-bar", "a2-bar-fill a2-mode-bar-fill");
         }
     }
 }
