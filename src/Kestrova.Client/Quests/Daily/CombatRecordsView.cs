@@ -62,7 +62,11 @@ internal static class CombatRecordsView
         void KpiCard(string labelKey, string value, string detail, string? badge = null)
         {
             var card = El(grid, "a2-kpi-card");
-            card.Style.BackgroundImage = VerticalGradient("a2-kpi-bg", Color.Bytes(48, 34, 24), Color.Bytes(28, 19, 13));
+            card.Style.BackgroundImage = VerticalGradient(
+                "a2-kpi-bg",
+                Color.Bytes(48, 34, 24),
+                Color.Bytes(28, 19, 13)
+            );
             Txt(card, L(labelKey), "a2-kpi-label");
             var row = El(card, "a2-kpi-val-row");
             Txt(row, value, "a2-kpi-val");
