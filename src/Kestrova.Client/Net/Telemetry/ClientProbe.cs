@@ -128,6 +128,7 @@ public static partial class ClientProbe
         if (_initialized)
             return;
         _initialized = true;
+        funnel.EnsureBootClock();
         Queue.Restore();
         CrashSentinel.CheckPreviousSession();
         LogProbe.Subscribe();

@@ -29,7 +29,18 @@ internal sealed class StartupFunnel
         bootPhases.Clear();
     }
 
-    public void MarkBootPhase(string phase, int elapsedMs) => bootPhases[phase] = Math.Max(0, elapsedMs);
+    /// <summary>Starts the boot clock unless the start-up has started it already.</summary>
+    public void EnsureBootClock()
+    {
+        if (bootStartMs < 1)
+            bootStartMs = WallClock.NowMilli;
+    }
+
+    public void MarkBootPhase(string phase, int elapsedMs)
+    {
+        if (phase.Length > 0)
+            bootPhases[phase] = Math.Max(0, elapsedMs);
+    }
 
     public void RecordMilestone(string step, int elapsedMs = 0, ProbeDetail? extra = null)
     {
