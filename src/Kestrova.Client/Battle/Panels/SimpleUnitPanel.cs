@@ -9,8 +9,11 @@ public class SimpleUnitPanel : Component
     private const float ReferenceColWorldSpacing = 2.3f;
     private const float UniformHeadWorldHeight = 2.1f;
     private const float HeadGapPx = 10;
+    private const float HeadClearance = 0.1f;
+    private const float LargestRaisePx = 26;
 
     private static readonly List<SimpleUnitPanel> DepthSortBuffer = [];
+    private static readonly List<SkinnedRenderer> BodyBuffer = [];
 
     [NotCopied]
     public CombatHero? combatHeroUnit;
@@ -24,6 +27,8 @@ public class SimpleUnitPanel : Component
     private Label levelLabel = null!;
     private float lastSortedZ = float.NaN;
     private Rect lastPlace;
+    private Vector3? headOffset;
+    private Vector3 measuredScale = new(float.NaN);
 
     /// <summary>The panel's width as a share of the full one. Neighbours that stand close on screen make it smaller.</summary>
     public float currentWidthScale { get; private set; } = 1;
@@ -92,7 +97,9 @@ public class SimpleUnitPanel : Component
             return;
         var position = Owner.Position;
         var feet = Project(position);
-        var head = Project(position + Vector3.Up * UniformHeadWorldHeight);
+        var head = Project(position + HeadOffset());
+        var uniform = Project(position + Vector3.Up * UniformHeadWorldHeight).Y;
+        head.Y = Math.Clamp(head.Y, uniform - LargestRaisePx, uniform);
         var column = Math.Abs(Project(position + camera.Owner.Right * ReferenceColWorldSpacing).X - feet.X);
         var width = MathF.Round(Math.Clamp(column - ColumnGap, NarrowestWidth, FullWidth));
         var plateHeight = Math.Max(20, panelElement.Layout.Height);
@@ -106,6 +113,25 @@ public class SimpleUnitPanel : Component
         }
 
         Vector2 Project(Vector3 world) => parent.WorldToLocal(screen.ScreenToPanel(camera.WorldToScreen(world).XY));
+    }
+
+    /// <summary>
+    /// From the feet to the top of the body, measured once at rest and again when the model is scaled. The plates of a
+    /// row stay in line at a uniform height, above which only a tall model raises its own.
+    /// </summary>
+    private Vector3 HeadOffset()
+    {
+        if (headOffset is { } known && Owner.LocalScale == measuredScale)
+            return known;
+        measuredScale = Owner.LocalScale;
+        Bounds? body = null;
+        BodyBuffer.Clear();
+        foreach (var renderer in Owner.GetAllInChildren(into: BodyBuffer))
+            body = body?.Including(renderer.Bounds) ?? renderer.Bounds;
+        BodyBuffer.Clear();
+        var offset = body is { } box ? new Vector3(box.Center.X, box.Max.Y, box.Center.Z) - Owner.Position : default;
+        headOffset = offset with { Y = offset.Y + HeadClearance };
+        return headOffset.Value;
     }
 
     protected virtual void BuildUI(string levelTxt)
