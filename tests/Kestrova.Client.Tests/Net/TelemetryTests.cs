@@ -160,6 +160,19 @@ public sealed class TelemetryTests : ClientStateTest
     }
 
     [Fact]
+    public void Low_memory_is_reported_at_most_every_two_minutes()
+    {
+        var memory = new LowMemoryHandler();
+        foreach (var seconds in (float[])[0, 60, 61])
+        {
+            GameLoop.Step(seconds);
+            Pass(TimeSpan.FromSeconds(seconds));
+            memory.OnLowMemory();
+        }
+        Assert.Equal(["os_low_memory", "os_low_memory"], ResultsOf("low_memory"));
+    }
+
+    [Fact]
     public void The_referrer_is_asked_again_after_a_refusal_and_never_after_a_report()
     {
         var store = new ScriptedReferrer(2, 0);
