@@ -11,7 +11,14 @@ public sealed class TournamentGuidePopupPage : PopupPage
     public string? titleKey;
     public string? themeClass;
 
-    public TournamentGuidePopupPage() => isAnchored = false;
+    /// <summary>The cup's guide wears the arena hub's look.</summary>
+    private const string CupTheme = "ah-cup";
+
+    public TournamentGuidePopupPage()
+    {
+        isAnchored = false;
+        orientation = PageOrientation.Inherit;
+    }
 
     public override void GenerateContent(Action<Element?> callback)
     {
@@ -20,6 +27,8 @@ public sealed class TournamentGuidePopupPage : PopupPage
         ParchmentConfirmDesign.ApplyPanel(card);
         card.Sheets.Add(HubSheet);
         card.Sheets.Add(TournamentPageV2.SummitSheet);
+        if (themeClass == CupTheme)
+            card.Sheets.Add("ArenaHub");
         var key = string.IsNullOrEmpty(titleKey) ? GuideTitleKey : titleKey;
         Txt(card, L(key), "confirm-d-title hub-guide-popup-title");
         BuildGuideSection(
