@@ -45,13 +45,26 @@ public sealed class PlotMenuPage : UIPage
             ? (parts[0], parts[1])
             : (null, parts[0]);
 
+    /// <summary>A chapter's card, in a frame that glows like the header's controls.</summary>
+    private static Element Card(Element list, string classes)
+    {
+        var frame = El(list, "plot-chapter-frame");
+        AddHeaderControlGlow(frame, slanted: false, spread: 20);
+        return El(frame, classes);
+    }
+
     private static Button AddCover(Element card, string? number, string title, bool isLocked, Action onTap)
     {
-        var cover = OnTap(Btn(card, "plot-chapter-cover"), onTap);
-        var titles = Layer(cover, "plot-cover-titles");
+        var locked = isLocked ? "-locked" : null;
+        var cover = OnTap(Btn(card, "plot-chapter-cover", isLocked ? "plot-chapter-cover-locked" : null), onTap);
+        var shade = Layer(cover, "plot-cover-shade", isLocked ? "plot-cover-shade-locked" : null);
+        var titles = Layer(shade, "plot-cover-titles");
         if (number is not null)
-            Txt(titles, number, "plot-chapter-number");
-        Txt(titles, title, "plot-chapter-title");
+            Txt(titles, number, "plot-chapter-number", locked is null ? null : "plot-chapter-number" + locked).Pickable =
+                false;
+        Txt(titles, title, "plot-chapter-title", locked is null ? null : "plot-chapter-title" + locked).Pickable = false;
+        if (!isLocked)
+            Txt(shade, "›", "plot-chevron plot-cover-chevron").Pickable = false;
         ApplyTextPlate(
             titles,
             padV: 18,
@@ -71,7 +84,7 @@ public sealed class PlotMenuPage : UIPage
 
     private static void AddChapterCard(Element list, Chapter chapter)
     {
-        var card = El(list, "plot-chapter");
+        var card = Card(list, "plot-chapter");
         var (number, title) = SplitTitle(chapter.No);
         var cover = AddCover(
             card,
@@ -81,7 +94,6 @@ public sealed class PlotMenuPage : UIPage
             () => PageStack.LoadAndRecrodPage(PlotCatalog.BuildChapterIntroPage(chapter.No))
         );
         UICenter.LazyBackground(cover, PlotIntroPage.ArtKey(chapter.Name));
-        Txt(cover, "›", "plot-chevron plot-cover-chevron");
 
         foreach (
             var (index, dungeon) in chapter
@@ -90,7 +102,7 @@ public sealed class PlotMenuPage : UIPage
         )
         {
             if (index > 0)
-                EndFadeDivider(card, DividerColor, thickness: 2, endFadeFraction: 0.25f);
+                EndFadeDivider(card, DividerColor, thickness: 1, endFadeFraction: 0.25f).AddClass("plot-entry-divider");
             var entry = OnTap(
                 Btn(card, "plot-entry"),
                 () => PageStack.LoadAndRecrodPage(PlotCatalog.BuildDungeonIntroPage(dungeon))
@@ -105,7 +117,7 @@ public sealed class PlotMenuPage : UIPage
     {
         var number = (next is null ? null : SplitTitle(next.No).Number) ?? L("PlotUnknownChapterTitle");
         var cover = AddCover(
-            El(list, "plot-chapter plot-chapter-locked"),
+            Card(list, "plot-chapter plot-chapter-locked"),
             number,
             "? ? ?",
             isLocked: true,
