@@ -60,9 +60,14 @@ public sealed class PlotMenuPage : UIPage
         var shade = Layer(cover, "plot-cover-shade", isLocked ? "plot-cover-shade-locked" : null);
         var titles = Layer(shade, "plot-cover-titles");
         if (number is not null)
-            Txt(titles, number, "plot-chapter-number", locked is null ? null : "plot-chapter-number" + locked).Pickable =
-                false;
-        Txt(titles, title, "plot-chapter-title", locked is null ? null : "plot-chapter-title" + locked).Pickable = false;
+            Txt(
+                titles,
+                number,
+                "plot-chapter-number",
+                locked is null ? null : "plot-chapter-number" + locked
+            ).Pickable = false;
+        Txt(titles, title, "plot-chapter-title", locked is null ? null : "plot-chapter-title" + locked).Pickable =
+            false;
         if (!isLocked)
             Txt(shade, "›", "plot-chevron plot-cover-chevron").Pickable = false;
         ApplyTextPlate(
