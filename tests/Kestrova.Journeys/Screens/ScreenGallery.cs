@@ -21,6 +21,8 @@ public class ScreenGallery
             if (!row.GoesBack)
                 continue;
             await game.Back();
+            // A toast of one page would otherwise stand in the picture of the next.
+            await game.WaitForGone("#toastLabel");
             await game.Play(0.3f);
         }
     }
