@@ -98,6 +98,79 @@ public sealed class SimulatorTests
     }
 
     [Fact]
+    public void The_log_keeps_the_promises_that_the_replay_relies_on()
+    {
+        for (var seed = 0; seed < 100; seed++)
+        {
+            var chance = new Random(seed);
+            var (attacker, defender) = (RandomTeam(chance, 30), RandomTeam(chance, 30));
+            var result = Simulator.Fight(attacker, defender, seed).SimulationResult!;
+            Assert.DoesNotContain(null, Values(result));
+
+            var sides = new Dictionary<long, string>();
+            foreach (var side in new[] { "teamA", "teamB" })
+            {
+                foreach (var unit in result[side]!.AsArray())
+                    Assert.True(sides.TryAdd((long)unit!["id"]!, side), $"seed {seed}");
+                if (result[side + "Trainer"] is { } trainer)
+                    Assert.True(sides.TryAdd((long)trainer["id"]!, side), $"seed {seed}");
+            }
+            var heroIds = attacker
+                .Slots.Concat(defender.Slots)
+                .OfType<Fighter>()
+                .Select(fighter => fighter.Hero.Id)
+                .ToHashSet();
+            Assert.All(sides.Keys, id => Assert.True(id > 0 && !heroIds.Contains(id), $"unit {id}, seed {seed}"));
+
+            var records = Records(result).ToList();
+            Assert.Equal("SyncUnits", (string?)records[0]["name"]);
+            Assert.Equal(
+                result["teamA"]!.AsArray().Concat(result["teamB"]!.AsArray()).Select(unit => (long)unit!["id"]!).Order(),
+                records[0]["unsyncedUnits"]!.AsArray().Select(unit => (long)unit!["id"]!).Order()
+            );
+            long caster = 0;
+            foreach (var record in records)
+            {
+                var name = (string?)record["name"];
+                if (record["unsyncedUnits"] is JsonArray synced)
+                {
+                    Assert.Equal("SyncUnits", name);
+                    Assert.All(
+                        synced,
+                        unit =>
+                            Assert.All(
+                                SyncedKeys,
+                                key => Assert.True(unit![key] is not null, $"{key} missing, seed {seed}")
+                            )
+                    );
+                }
+                else
+                    Assert.Null(record["buffList"]);
+                if (record["castableSkill"] is not null)
+                {
+                    Assert.True((bool?)record["isCastPossible"], $"{name}, seed {seed}");
+                    caster = (long)record["initiator"]!["id"]!;
+                }
+                if (name is "DodgeEvent" or "ParryEvent")
+                    Assert.True(
+                        (long)record["receiver"]!["id"]! == caster && (long)record["initiator"]!["id"]! != caster,
+                        $"seed {seed}, record {records.IndexOf(record)}"
+                    );
+            }
+        }
+
+        static IEnumerable<JsonNode?> Values(JsonNode? node) =>
+            node switch
+            {
+                JsonObject entries => entries.SelectMany(entry => Values(entry.Value).Prepend(entry.Value)),
+                JsonArray items => items.SelectMany(Values),
+                _ => [],
+            };
+    }
+
+    private static readonly string[] SyncedKeys = ["id", "status", "health", "maxHealth", "energy", "maxEnergy", "buffList"];
+
+    [Fact]
     public void A_seed_gives_the_same_battle_with_or_without_its_log()
     {
         var chance = new Random(1);

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Kestrova.LocalServer.Battles;
 using Kestrova.LocalServer.Campaign;
 using Kestrova.Rules;
@@ -26,10 +27,14 @@ public class CampaignTests : ServerTest
         Assert.Equal(431, await player.CodeOf("/sweepInstance.do", new { instanceId = 1, userHeroIds }));
 
         for (var waveId = 101; waveId <= 130; waveId++)
-            Assert.Equal(
-                waveId == 130,
-                (bool)(await player.Call("/startPVECombat.do", new { waveId, userHeroIds }))["isInstanceCompleted"]!
+        {
+            var fought = await player.Call("/startPVECombat.do", new { waveId, userHeroIds });
+            Assert.Equal(waveId == 130, (bool)fought["isInstanceCompleted"]!);
+            Assert.All(
+                new[] { "isPlayerWin", "isPerfect" },
+                key => Assert.Contains(fought[key]!.GetValueKind(), new[] { JsonValueKind.True, JsonValueKind.False })
             );
+        }
         Assert.Equal(421, await player.CodeOf("/startPVECombat.do", new { waveId = 101, userHeroIds }));
         Assert.Equal(1, player.Read(p => p.Inventory.CountOf("ProgressChest")));
 
