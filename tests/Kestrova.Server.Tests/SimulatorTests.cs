@@ -125,7 +125,11 @@ public sealed class SimulatorTests
             var records = Records(result).ToList();
             Assert.Equal("SyncUnits", (string?)records[0]["name"]);
             Assert.Equal(
-                result["teamA"]!.AsArray().Concat(result["teamB"]!.AsArray()).Select(unit => (long)unit!["id"]!).Order(),
+                result["teamA"]!
+                    .AsArray()
+                    .Concat(result["teamB"]!.AsArray())
+                    .Select(unit => (long)unit!["id"]!)
+                    .Order(),
                 records[0]["unsyncedUnits"]!.AsArray().Select(unit => (long)unit!["id"]!).Order()
             );
             long caster = 0;
@@ -168,7 +172,16 @@ public sealed class SimulatorTests
             };
     }
 
-    private static readonly string[] SyncedKeys = ["id", "status", "health", "maxHealth", "energy", "maxEnergy", "buffList"];
+    private static readonly string[] SyncedKeys =
+    [
+        "id",
+        "status",
+        "health",
+        "maxHealth",
+        "energy",
+        "maxEnergy",
+        "buffList",
+    ];
 
     [Fact]
     public void A_seed_gives_the_same_battle_with_or_without_its_log()
