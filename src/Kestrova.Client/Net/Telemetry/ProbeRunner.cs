@@ -74,13 +74,21 @@ internal sealed class ProbeRunner : Component
         }
     }
 
+    // A watchdog that fails only misses this frame; as an error it would be reported every frame.
     private void Watch(float seconds)
     {
-        CrashSentinel.WriteIfAsked();
-        rendering.Step(seconds);
-        CombatPerfSample.Count(seconds);
-        OAuthTimer.Count(seconds);
-        loading.Step(seconds);
+        try
+        {
+            CrashSentinel.WriteIfAsked();
+            rendering.Step(seconds);
+            CombatPerfSample.Count(seconds);
+            OAuthTimer.Count(seconds);
+            loading.Step(seconds);
+        }
+        catch (Exception failure)
+        {
+            Log.Warning($"[watchdog] {failure.GetType().Name}: {failure.Message}");
+        }
         if (memory.TakeUnloadRequest())
             Run(UnloadAfterDrawing());
     }
