@@ -123,6 +123,19 @@ public class AccountJourneys
         await game.Back();
         await game.WaitFor<AccountPage>();
 
+        // So does unlinking, which then takes a second tap.
+        await game.Skip(TimeSpan.FromMinutes(1));
+        await game.Tap("#account-GoogAuth");
+        await game.Tap("Unbind");
+        await game.WaitFor<SecurityVerificationPage>();
+        await game.Tap(".info-row");
+        await EnterAppCode();
+        await game.WaitFor<AccountPage>();
+        await game.Tap("#account-GoogAuth");
+        await game.Tap("Unbind");
+        await game.WaitFor<AccountPage>();
+        await game.WaitFor("#account-GoogAuth >> Not linked");
+
         async Task EnterAppCode()
         {
             await game.Type(
