@@ -37,11 +37,14 @@ public class PlotIntroPage : UIPage
         var scroll = new ScrollView();
         scroll.AddClass("scroll-view plot-scroll");
         scroll.Sheets.Add("Plot");
-        UICenter.ScrollViewStandardEnrich(scroll, isPullToRefresh: false);
+        scroll.ContentContainer.AddClass("plot-paper plot-reader");
+        var paper = Layer(scroll.ContentContainer, "plot-paper-bg");
+        UICenter.ScrollViewStandardEnrich(scroll, isPullToRefresh: false, pinnedBackground: paper);
         uiContent.contentElement = scroll;
         AddArt(scroll);
 
         var header = uiContent.headerElement = new Element { Pickable = false };
+        header.Sheets.Add("Plot");
         UICenter.SetupHeaderSafeCorners(uiContent, header, UICenter.GenerateGoPreviousButton(), null);
         var prose = El(scroll, "plot-prose");
         if (isEnglish)
@@ -96,9 +99,14 @@ public class PlotIntroPage : UIPage
                 art.Repaint();
             }
         );
-        scroll.Viewport.On<GeometryChangedEvent>(_ => art.Style.Height = ArtAspect * scroll.Viewport.Layout.Width);
+        scroll.Viewport.On<GeometryChangedEvent>(change =>
+        {
+            scroll.ContentContainer.Style.PaddingBottom = PlayerBar.SafeBottom();
+            if (change.NewRect.Width > 0 && change.NewRect.Width != change.OldRect.Width)
+                art.Style.Height = ArtAspect * change.NewRect.Width;
+        });
 
-        var plate = Layer(art, "plot-art-title-plate");
+        var plate = Layer(Layer(art, "plot-art-shade"), "plot-art-title-plate");
         if (Caption is { Length: > 0 } caption)
             Txt(plate, caption, "plot-art-caption");
         Txt(plate, title, "plot-art-title");
