@@ -87,7 +87,8 @@ public sealed class ArenaLineupListPage : PopupPage
         );
 
         void Command(string key, ButtonColor color, bool isEnabled, Action action) =>
-            Slanted(buttons, L(key), "lu2-btn arena-lineup-command", color, action).Enabled = isEnabled;
+            Slanted(buttons, L(key), $"lu2-btn lu2-{key.ToLowerInvariant()} arena-lineup-command", color, action)
+                .Enabled = isEnabled;
     }
 
     private void SaveSlot(int slot, string name)
@@ -106,7 +107,16 @@ public sealed class ArenaLineupListPage : PopupPage
     {
         if (lineupApplied)
             return;
-        lineupApplied = onUseLineup?.Invoke(saved) == true;
+        lineupApplied = true;
+        try
+        {
+            lineupApplied = onUseLineup?.Invoke(saved) == true;
+        }
+        catch
+        {
+            lineupApplied = false;
+            throw;
+        }
         if (lineupApplied)
             Exit();
         else

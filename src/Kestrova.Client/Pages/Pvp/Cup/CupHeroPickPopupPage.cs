@@ -24,10 +24,11 @@ public sealed class CupHeroPickPopupPage : PopupPage
         scrollView = UiKit.Put(root, new ScrollView(), "cup-pick-scroll");
         scrollView.ContentContainer.AddClass("cup-pick-grid");
         UICenter.ScrollViewStandardEnrich(scrollView);
-        UiKit
+        var deploy = UiKit
             .El(root, "tournament-button-row")
             .Add(new Button(L("TournamentCupPickConfirm"), null, "gacha-button gacha-button-smaller"))
             .OnClick(Confirm);
+        UICenter.AddClickSound(deploy, "ButtonTick");
         LoadHeroes();
         callback(root);
     }
@@ -48,6 +49,7 @@ public sealed class CupHeroPickPopupPage : PopupPage
             Caption(mark, "✓", "cup-pick-check");
             UICenter.SetElementDisplay(mark, selectedHeroIds.Contains(hero.heroId));
             icon.OnClick(() => UICenter.SetElementDisplay(mark, Toggle(hero.heroId)));
+            UICenter.AddClickSound(icon, "ButtonTick");
         }
         UpdateTitle();
     }
