@@ -87,8 +87,13 @@ public sealed class ArenaLineupListPage : PopupPage
         );
 
         void Command(string key, ButtonColor color, bool isEnabled, Action action) =>
-            Slanted(buttons, L(key), $"lu2-btn lu2-{key.ToLowerInvariant()} arena-lineup-command", color, action)
-                .Enabled = isEnabled;
+            Slanted(
+                buttons,
+                L(key),
+                $"lu2-btn lu2-{key.ToLowerInvariant()} arena-lineup-command",
+                color,
+                action
+            ).Enabled = isEnabled;
     }
 
     private void SaveSlot(int slot, string name)
