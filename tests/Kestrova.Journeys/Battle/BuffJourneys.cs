@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Kestrova.Client.Battle;
 using Kestrova.LocalServer.Battles;
 
@@ -44,9 +45,11 @@ public class BuffJourneys
     public async Task Every_buff_goes_on_and_comes_off_and_leaves_nothing_behind(float speed)
     {
         await using var game = await StartOnAStillField();
+        var entries = SimulatedLogs.BuffEntries();
         await game.Do(() =>
         {
             Statik.animationSpeedFactor = speed;
+            served = entries;
             var sheet = speed < 2 ? new BuffSheet() : null;
             var (hero, objects, scale) = (Side[0], ObjectCount, Side[0].go!.LocalScale);
             HashSet<string?> pictured = [];
@@ -141,16 +144,29 @@ public class BuffJourneys
         }
     }
 
-    /// <summary>Gives the hero exactly these buffs, as a unit record would.</summary>
+    /// <summary>The entries of unit records that the simulator wrote, by buff name.</summary>
+    private static Dictionary<string, string> served = [];
+
+    /// <summary>
+    /// Gives the hero exactly these buffs, as a unit record would: each as the simulator wrote it, or with the fields
+    /// that a visual may read for the few that no simulated battle gives.
+    /// </summary>
     private static void Give(CombatHero hero, params string[] buffs)
     {
-        var list = buffs.Select(name => new
+        var list = new JsonArray();
+        foreach (var name in buffs)
         {
-            name,
-            chargeCnt = 3,
-            form = "SATE",
-            buffCreator = new { hero.id, hero.name },
-        });
-        hero.UpdateBuffList(JsonSerializer.SerializeToNode(new { buffList = list })!);
+            var entry = served.TryGetValue(name, out var text)
+                ? JsonNode.Parse(text)!.AsObject()
+                : new JsonObject
+                {
+                    ["name"] = name,
+                    ["chargeCnt"] = 3,
+                    ["form"] = "SATE",
+                };
+            entry["buffCreator"] = JsonSerializer.SerializeToNode(new { hero.id, hero.name });
+            list.Add(entry);
+        }
+        hero.UpdateBuffList(new JsonObject { ["buffList"] = list });
     }
 }

@@ -1,145 +1,263 @@
-using System.Runtime.CompilerServices;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Kestrova.Client.Battle;
 using Kestrova.Client.Entity;
+using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Storage;
-using Kestrova.LocalServer.Battles;
 
 namespace Kestrova.Journeys.Battle;
 
-/// <summary>Casts every skill of the processor table, so a new row is covered without a test of its own.</summary>
+/// <summary>
+/// Plays every skill of the processor table from battles that the simulator fought, so a new row is covered without a
+/// test of its own, and its records are the ones that the server writes.
+/// </summary>
 public sealed class SkillJourneys
 {
-    private const int SkillsPerSheet = 24;
+    private const float LongestTurnSeconds = 40;
+    private const float SettleSeconds = 12;
 
-    /// <summary>When the pictures of a cast are taken, in seconds from its start.</summary>
-    private static readonly float[] PictureTimes = [0.6f, 1, 1.6f];
+    /// <summary>When a cast is pictured, in seconds from its start.</summary>
+    private const float PictureTime = 0.9f;
+
+    private static BuffSheet? sheet;
 
     private static PlayProcessor Player => Replays.Combat.playProcessor!;
-    private static CombatHero Caster => Replays.Combat.combatHeroDict.Values.First(hero => !hero.isFacingCamera);
-    private static IEnumerable<string> Skills =>
-        Player.Table.Names.Where(name => Player.Table.Find(name) is CastEventProcessor).Order();
+    private static IEnumerable<CombatHero> Heroes => Replays.Combat.combatHeroDict.Values;
 
     [Theory]
-    [InlineData(1.5f)]
-    [InlineData(3f)]
-    public async Task Every_skill_completes_and_leaves_the_field_as_it_found_it(float speed)
+    [InlineData(1.5f, false)]
+    [InlineData(3f, false)]
+    [InlineData(1.5f, true)]
+    public async Task Every_skill_of_a_simulated_battle_completes_and_leaves_the_field_as_it_found_it(
+        float speed,
+        bool isSkippedMidCast
+    )
     {
-        await using var game = await StartOnAStillField();
-        await game.Do(() =>
-        {
-            SetPlayback(speed, showsPortraits: speed > 2);
-            List<string> faults = [];
-            foreach (var (page, skills) in Skills.Chunk(SkillsPerSheet).Index())
-            {
-                var sheet = speed < 2 ? new BuffSheet() : null;
-                faults.AddRange(skills.SelectMany(skill => FaultsOf(skill, () => PlayThrough(skill, sheet))));
-                sheet?.Save(Path.Combine(Game.Artifacts, "art", $"skills{page + 1}.png"));
-            }
-            Assert.True(faults.Count == 0, string.Join('\n', faults));
-        });
+        await using var game = await Game.Start(Saves.Veteran);
+        var (picks, missed) = SimulatedLogs.Casting(await game.Read(SkillNames));
+        var pictures = speed < 2 && !isSkippedMidCast;
+        List<string> faults = [];
+        foreach (var pick in picks)
+            faults.AddRange(await game.Read(() => Play(pick, speed, isSkippedMidCast, pictures)));
+        if (pictures)
+            await game.Do(() => sheet!.Save(Path.Combine(Game.Artifacts, "art", "skills.png")));
+
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+        Assert.True(missed.Count == 0, "The simulator never casts " + string.Join(", ", missed));
     }
 
-    [Fact]
-    public async Task Every_skill_can_be_interrupted_in_the_middle()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_strike_shows_its_spark_unless_it_was_dodged(bool isDodged)
     {
-        await using var game = await StartOnAStillField();
-        await game.Do(() =>
+        await using var game = await Game.Start(Saves.Veteran);
+        var (reply, turn) = SimulatedLogs.FirstTurnCasting(cast => cast.SkillName == "Bite" && cast.IsAvoided == isDodged);
+        var sparks = await game.Read(() =>
         {
-            SetPlayback(1.5f, showsPortraits: false);
-            var faults = Skills.SelectMany(skill => FaultsOf(skill, () => Interrupt(skill))).ToList();
-            Assert.True(faults.Count == 0, string.Join('\n', faults));
-        });
-    }
-
-    private static void SetPlayback(float speed, bool showsPortraits)
-    {
-        Statik.animationSpeedFactor = speed;
-        Preferences.SetInt(nameof(SettingsManager.ShowUltimatePreview), showsPortraits ? 1 : 0);
-    }
-
-    private static void PlayThrough(string skill, BuffSheet? sheet)
-    {
-        var isComplete = false;
-        Cast(skill, () => isComplete = true);
-        foreach (var (before, time) in PictureTimes.Prepend(0).Zip(PictureTimes).Where(_ => sheet is not null))
-        {
-            Stage.Host.Run(time - before);
-            sheet!.Add(
-                skill,
-                Vector3.Lerp(Replays.Combat.teamAPosition, Replays.Combat.teamBPosition, 0.7f) + Vector3.Up,
-                21
+            Replays.Begin(reply);
+            Player.InterruptPlay();
+            Stage.Host.Run(8);
+            PutEveryoneBack();
+            var (isComplete, seen) = (false, 0);
+            Begin(BattleReply.Read(Replays.Page.combatResult)!.ReadTurns()![turn], () => isComplete = true);
+            Stage.Await(
+                () => (seen += Effects().Count(effect => effect.Name.Contains("BasicHit"))) >= 0 && isComplete,
+                LongestTurnSeconds,
+                () => "The bite did not complete."
             );
-        }
-        Stage.Await(() => isComplete, 20, () => $"{skill} did not complete.");
+            return seen;
+        });
+        Assert.Equal(!isDodged, sparks > 0);
     }
 
-    /// <summary>What a skip does to a cast.</summary>
-    private static void Interrupt(string skill)
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task An_effect_that_arrives_after_its_show_has_ended_is_not_placed(bool hasEnded)
     {
-        Cast(skill, null);
-        Stage.Host.Run(1);
+        await using var game = await Game.Start(Saves.Veteran);
+        var (reply, turn) = SimulatedLogs.FirstTurnCasting(cast => cast.SkillName == "GluttonMaw");
+        var isPlaced = await game.Read(() =>
+        {
+            Replays.Begin(reply);
+            Player.InterruptPlay();
+            Replays.Combat.turnQueue.Clear();
+            Replays.Combat.Play(null);
+            var record = BattleReply.Read(Replays.Page.combatResult)!.ReadTurns()![turn].eventQueue.First(r => r.IsCast);
+            var show = InstantShow.Of(new CastContext(record, new EventPlay(Replays.Combat, null, isNested: true, null)));
+            show.IsEnded = hasEnded;
+            var placed = false;
+            show.Decorate("PollenVortex", show.OpposingSide, _ => placed = true);
+            Stage.Host.Run(1);
+            return placed;
+        });
+        Assert.Equal(!hasEnded, isPlaced);
+    }
+
+    /// <summary>The records that a cast is shown with, and not casts themselves. The replay journeys play them.</summary>
+    private static readonly HashSet<string> Outcomes =
+    [
+        "SyncUnits",
+        "DamageEvent",
+        "HealEvent",
+        "EnergyChangeEvent",
+        "DieEvent",
+        "ReviveEvent",
+        "CheatDeathEvent",
+        "DodgeEvent",
+        "MissEvent",
+        "ParryEvent",
+        "DefensiveDispellEvent",
+        "OffensiveDispellEvent",
+        "DialogEvent",
+    ];
+
+    /// <summary>The names of the table that a cast record may carry.</summary>
+    private static List<string> SkillNames() =>
+        [
+            .. SingletonComponent
+                .instanceContainer.InitIntance<PlayProcessor>()
+                .Table.Names.Where(name => !Outcomes.Contains(name))
+                .Order(),
+        ];
+
+    private static List<string> Play(SimulatedLogs.Pick pick, float speed, bool isSkippedMidCast, bool pictures)
+    {
+        Replays.Begin(pick.Reply);
+        Player.InterruptPlay();
+        Statik.animationSpeedFactor = speed;
+        Preferences.SetInt(nameof(SettingsManager.ShowUltimatePreview), speed > 2 ? 1 : 0);
+        Stage.Host.Run(8);
+        PutEveryoneBack();
+        if (pictures)
+            sheet ??= new BuffSheet();
+
+        var turns = BattleReply.Read(Replays.Page.combatResult)!.ReadTurns()!;
+        var homes = Heroes.ToDictionary(hero => hero.id, hero => Replays.Combat.SlotPosition(hero.isFacingCamera, hero.posInTeam));
+        var effects = Effects().Count();
+        List<string> faults = [];
+        HashSet<string> standing = [];
+        foreach (var (turn, skills) in pick.Turns.Zip(pick.Skills))
+        {
+            var actor = Replays.Combat.GetHeroUnitById(turns[turn].id);
+            var first = skills.Split('+')[0];
+            try
+            {
+                if (isSkippedMidCast)
+                    SkipInTheMiddle(turns[turn], first);
+                else
+                    PlayThrough(turns[turn], first, pictures ? skills : null);
+            }
+            catch (JourneyFailure failure)
+            {
+                faults.Add($"{skills}: {failure.Message.Split('\n')[0]}");
+                Player.InterruptPlay();
+            }
+            // A fault is the cast's that brought it, and is named once.
+            var now = Settled(() => FaultsOf(actor, homes, isSkippedMidCast).Except(standing));
+            faults.AddRange(now.Select(fault => $"{skills}: {fault}"));
+            standing.UnionWith(now);
+        }
+
+        // Take away every buff, so that what is still there belongs to a cast.
+        foreach (var hero in Heroes)
+            hero.UpdateBuffList(JsonSerializer.SerializeToNode(new { buffList = Array.Empty<object>() })!);
+        faults.AddRange(
+            Settled(() => Effects().Skip(effects).Select(effect => $"{effect.Name} was left behind"))
+                .Select(fault => $"{string.Join(", ", pick.Skills)}: {fault}")
+        );
+        Replays.Leave();
+        return faults;
+    }
+
+    private static void PlayThrough(TurnEntity turn, string skill, string? label)
+    {
+        var (isComplete, cast) = (false, CastOf(turn, skill));
+        Begin(turn, () => isComplete = true);
+        if (label is not null)
+        {
+            AwaitCast(turn, cast);
+            Stage.Host.Run(PictureTime);
+            sheet!.Add(label, Vector3.Lerp(Replays.Combat.teamAPosition, Replays.Combat.teamBPosition, 0.6f), 21);
+        }
+        Stage.Await(() => isComplete, LongestTurnSeconds, () => "the turn did not complete");
+    }
+
+    /// <summary>What a skip does to the field, while the cast is half shown.</summary>
+    private static void SkipInTheMiddle(TurnEntity turn, string skill)
+    {
+        var cast = CastOf(turn, skill);
+        Begin(turn, null);
+        AwaitCast(turn, cast);
+        Stage.Host.Run(0.5f);
         Player.InterruptPlay();
         PlayProcessor.RestoreLeakedTemporaryLights();
-        Engine.Tweening.Tween.KillAll(Caster.go!);
-        Caster.ResetPosition();
+        DemonFormBuffEffect.RevertAll();
+        PutEveryoneBack();
+        Stage.Host.Run(3f);
     }
 
-    private static void Cast(string skill, Action? onComplete)
+
+    /// <summary>As a skip does, and as the battle's first cast, stopped as it began, needs.</summary>
+    private static void PutEveryoneBack()
     {
-        var targets = Replays
-            .Combat.combatHeroDict.Values.Where(hero => hero.isFacingCamera)
-            .Select(hero => new { hero.id, hero.name })
-            .ToList();
-        var turns = Replays.Page.combatResult!["simulationResult"]!["turnResults"]!.AsArray();
-        var record = turns
-            .SelectMany(turn => JsonParser.GetArray(turn, "eventRecords"))
-            .First(record => record.IsCast)
-            .DeepClone();
-        record["castableSkill"]!["name"] = skill;
-        record["firedAt"] = 0;
-        record["initiator"] = JsonSerializer.SerializeToNode(new { Caster.id, Caster.name });
-        record["receiver"] = JsonSerializer.SerializeToNode(targets[0]);
-        record["receivers"] = JsonSerializer.SerializeToNode(targets);
+        foreach (var hero in Heroes)
+        {
+            if (hero.go is { } model)
+                Engine.Tweening.Tween.KillAll(model);
+            hero.ResetPosition();
+            hero.ResetLook();
+        }
+    }
+
+    private static JsonNode CastOf(TurnEntity turn, string skill) =>
+        turn.eventQueue.First(record => record.IsCast && record.SkillName == skill);
+
+    /// <summary>Waits until a cast record has been taken from the turn to be played.</summary>
+    private static void AwaitCast(TurnEntity turn, JsonNode cast) =>
+        Stage.Await(() => !turn.eventQueue.Contains(cast), LongestTurnSeconds, () => $"{cast.SkillName} never began.");
+
+    /// <summary>Plays one turn on a fresh playback, which takes it for the round that follows the one before.</summary>
+    private static void Begin(TurnEntity turn, Action? onComplete)
+    {
         Replays.Combat.turnQueue.Clear();
         Replays.Combat.Play(null);
-        Player.Process(new EventPlay(Replays.Combat, new Queue<JsonNode>([record]), isNested: true, onComplete));
+        var round = turn.eventQueue.Select(record => JsonParser.GetLong(record, "firedAt")).DefaultIfEmpty(1).Min();
+        Player.roundNum = Math.Max(round - 1, 0);
+        Replays.Combat.ProcessTurnQueue(new Queue<TurnEntity>([turn]), onComplete);
     }
 
-    /// <summary>Plays a cast, waits for the field to come to rest, and names what did not.</summary>
-    private static IEnumerable<string> FaultsOf(string skill, Action play)
+    /// <summary>Waits for the field to come to rest, and names what did not.</summary>
+    private static List<string> Settled(Func<IEnumerable<string>> faults)
     {
-        var (home, before) = (Caster.go!.Position, Effects().ToHashSet());
-        play();
-        for (var waited = 0f; waited < 12 && Faults().Any(); waited += 0.5f)
+        for (var waited = 0f; waited < SettleSeconds && faults().Any(); waited += 0.5f)
             Stage.Host.Run(0.5f);
-        var faults = Faults().Select(fault => $"{skill}: {fault}").ToList();
-        Caster.ResetPosition();
-        return faults;
-
-        IEnumerable<string> Faults()
-        {
-            if (Vector3.Distance(Caster.go!.Position, home) > 0.05f || !Caster.go.ActiveInHierarchy)
-                yield return "the caster is not back in its place";
-            if (
-                SingletonComponent.lightIntensityTransitioner.HasActiveTemporary
-                || SingletonComponent.bgImageBrightnessTransitioner.HasActiveTemporary
-            )
-                yield return "the light was not restored";
-            foreach (var name in Effects().Except(before).Select(effect => effect.Name).Distinct())
-                yield return $"{name} was left behind";
-        }
-
-        static IEnumerable<SceneObject> Effects() => CombatVfx.Root.Children.Where(effect => effect.ActiveInHierarchy);
+        return [.. faults()];
     }
 
-    private static async Task<Game> StartOnAStillField([CallerMemberName] string name = "")
+    private static IEnumerable<string> FaultsOf(CombatHero? caster, Dictionary<long, Vector3> homes, bool isSkipped)
     {
-        var game = await Game.Start(Saves.Veteran, name);
-        await game.Watch(Replays.Of(Team.Of(10, "Bunny"), Team.Of(10, "Wolf", "Wolf", "Wolf")));
-        await game.Do(() => Player.InterruptPlay());
-        await game.Play(8);
-        return game;
+        foreach (var hero in Heroes.Where(hero => !hero.isDead && homes.ContainsKey(hero.id)))
+        {
+            if (hero.go is not { } model || Vector3.Distance(model.Position, homes[hero.id]) > 0.05f)
+                yield return $"{hero.name} is not back in its place";
+            // A skip leaves the heroes as they stand, and then shows the result over them.
+            else if (!isSkipped && MathF.Abs(model.Forward.X) > 0.05f)
+                yield return $"{hero.name} is turned away";
+        }
+        if (caster is { isDead: false } && !IsVisible(caster))
+            yield return $"{caster.name} cannot be seen";
+        if (
+            SingletonComponent.lightIntensityTransitioner.HasActiveTemporary
+            || SingletonComponent.bgImageBrightnessTransitioner.HasActiveTemporary
+        )
+            yield return "the light was not restored";
     }
+
+    private static bool IsVisible(CombatHero hero) =>
+        hero.go is { ActiveInHierarchy: true } model
+        && model.GetAllInChildren<Renderer>().Where(part => part is MeshRenderer or SkinnedRenderer).All(part => part.Enabled);
+
+    private static IEnumerable<SceneObject> Effects() => CombatVfx.Root.Children.Where(effect => effect.ActiveInHierarchy);
 }

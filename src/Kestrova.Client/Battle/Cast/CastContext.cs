@@ -22,6 +22,10 @@ public sealed record CastContext(CombatHero? Initiator, CombatHero? Receiver, Js
     public Vector3 OwnSide => Combat.TeamPosition(Caster.isFacingCamera);
     public Vector3 OpposingSide => Combat.TeamPosition(!Caster.isFacingCamera);
 
+    /// <summary>Whether this target escaped every blow of the cast, with a dodge or a miss.</summary>
+    public bool Avoided(CombatHero? target) =>
+        target is not null && Lists("excludedReceivers", target) && !Lists("receivers", target);
+
     /// <summary>Whether the cast reaches anybody. Ask before the hit, while its outcomes are still in the play.</summary>
     public bool IsAnyTargetHit
     {
@@ -35,6 +39,9 @@ public sealed record CastContext(CombatHero? Initiator, CombatHero? Receiver, Js
             return targets == 0 || Play.eventQueue.Count(AvoidsThisCaster) < targets;
         }
     }
+
+    private bool Lists(string key, CombatHero target) =>
+        JsonParser.GetArray(Record, key).Any(entry => JsonParser.GetLong(entry, "id") == target.id);
 
     // In a dodge or a parry the attacker is the receiver.
     private bool AvoidsThisCaster(JsonNode record) =>

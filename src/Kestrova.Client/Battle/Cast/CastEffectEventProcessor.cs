@@ -44,10 +44,10 @@ public class CastEffectEventProcessor : CastEventProcessor
         bothDone();
     }
 
-    /// <summary>Shows the hit effect on a target, or on the opposing side without one, unless the cast was avoided.</summary>
+    /// <summary>Shows the hit effect on a target, or on the opposing side without one, unless the target avoided the cast.</summary>
     protected virtual void PlayHitAnimation(CastContext cast, CombatHero? receiver)
     {
-        if (!cast.Record.IsAvoided)
+        if (!cast.Record.IsAvoided && !cast.Avoided(receiver))
             PlayHitAnimation(receiver?.go is { } model ? GetPositionOfGameObject(model) : cast.OpposingSide);
     }
 

@@ -107,8 +107,9 @@ internal sealed partial class Battle
             foreach (var target in targets.Where(target => target.IsAlive))
             {
                 var aimed = blow with { Other = target };
-                var landed = shape.Power.Length == 0 || !Avoids(target, caster, aimed);
-                record?.AddReceiver(target, landed);
+                var avoided = shape.Power.Length == 0 ? null : Avoids(target, caster, aimed);
+                record?.AddReceiver(target, avoided);
+                var landed = avoided is null;
                 if (landed)
                     Land(caster, skill, recordName, aimed, shape.IsSplit ? 1.0 / targets.Count : 1);
                 if (shape.Volley > 1 || shape.Aim == Aim.Enemy)
@@ -119,23 +120,24 @@ internal sealed partial class Battle
         return blow;
     }
 
-    private bool Avoids(Unit target, Unit attacker, in Blow blow)
+    /// <summary>How the target escapes the blow, as the log writes it; null when it is struck.</summary>
+    private Avoidance? Avoids(Unit target, Unit attacker, in Blow blow)
     {
         var accuracy = attacker.Sum(Stat.Accuracy, blow);
         if (Rolls(-accuracy))
         {
             log?.Avoided("MissEvent", attacker, target);
-            return true;
+            return Avoidance.Missed;
         }
         if (!Rolls(DodgeChanceOf(target) - Math.Max(accuracy, 0)))
-            return false;
+            return null;
         log?.Avoided("DodgeEvent", target, attacker);
         if (blow.Kind != CastKind.Free)
         {
             Raise(target, Moment.Dodge, blow with { Other = attacker });
             Raise(attacker, Moment.Evaded, blow);
         }
-        return true;
+        return Avoidance.Dodged;
     }
 
     private void Land(Unit caster, Trait skill, string recordName, Blow blow, double share)

@@ -14,11 +14,19 @@ internal sealed class CastRecord(JsonObject record)
             Append("bulletsReloaded", bullet);
     }
 
-    /// <summary>Those who avoided the cast are listed apart, so that the client shows no hit on them.</summary>
-    public void AddReceiver(Unit unit, bool wasHit)
+    /// <summary>
+    /// Those who avoided the cast are listed apart, so that the client shows no hit on them. A cast that nobody took
+    /// says how its receiver escaped it.
+    /// </summary>
+    public void AddReceiver(Unit unit, Avoidance? avoided)
     {
-        Append(wasHit ? "receivers" : "excludedReceivers", UnitRecords.Reference(unit));
-        record["isDamagePossible"] = wasHit || record.ContainsKey("receivers");
+        Append(avoided is null ? "receivers" : "excludedReceivers", UnitRecords.Reference(unit));
+        var isHit = record.ContainsKey("receivers");
+        record["isDamagePossible"] = isHit;
+        record.Remove("isDodged");
+        record.Remove("isMissed");
+        if (!isHit && avoided is { } how)
+            record[how == Avoidance.Dodged ? "isDodged" : "isMissed"] = true;
     }
 
     public void AddBuff(Unit receiver, Trait buff)
@@ -36,4 +44,11 @@ internal sealed class CastRecord(JsonObject record)
     }
 
     private void Append(string key, JsonNode entry) => (record[key] ??= new JsonArray()).AsArray().Add(entry);
+}
+
+/// <summary>How a target escaped a blow.</summary>
+internal enum Avoidance
+{
+    Missed,
+    Dodged,
 }

@@ -18,7 +18,9 @@ internal sealed class Unit(Side side, long id, int slot, Fighter? fighter, HeroS
     public int Health { get; set; } = 1;
     public int Energy { get; set; }
     public int NormalTurns { get; set; }
-    public int CycleStep { get; set; }
+
+    /// <summary>Where the unit stands decides which of its skills' variants and techniques it opens with.</summary>
+    public int CycleStep { get; set; } = (int)(id % 12);
 
     /// <summary>The skill being cast, whose modifiers count meanwhile.</summary>
     public Trait? Casting { get; set; }

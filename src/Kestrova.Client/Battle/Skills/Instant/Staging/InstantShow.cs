@@ -15,6 +15,9 @@ public sealed class InstantShow
     private InstantShow(CastContext cast) => Cast = cast;
 
     public CastContext Cast { get; }
+
+    /// <summary>True once the show is over. An effect that arrives after that is not placed.</summary>
+    public bool IsEnded { get; internal set; }
     public CastReport Report { get; internal set; } = new(null, null);
 
     /// <summary>The playback speed when the show began.</summary>
@@ -113,13 +116,13 @@ public sealed class InstantShow
     public StagedEffect Spawn(string key, Vector3 position, Quaternion? rotation = null) =>
         Place(Templates[key], position, rotation);
 
-    /// <summary>Places an effect that the show can do without, once it has loaded and unless the cast is over by then.</summary>
+    /// <summary>Places an effect that the show can do without, once it has loaded and unless the cast or the show is over by then.</summary>
     public void Decorate(string key, Vector3 position, Action<StagedEffect> stage, Quaternion? rotation = null) =>
         BattleAssets.Load(
             key,
             template =>
             {
-                if (!Cast.IsOver)
+                if (!Cast.IsOver && !IsEnded)
                     stage(Place(template, position, rotation));
             }
         );

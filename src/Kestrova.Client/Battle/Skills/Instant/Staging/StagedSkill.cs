@@ -62,6 +62,7 @@ public abstract class StagedSkill : CastInstantAttackEventProcessor
 
     protected override void PostCast(CastContext cast, Action onComplete)
     {
+        InstantShow.Of(cast).IsEnded = true;
         InstantShow.Of(cast).RestoreLight();
         base.PostCast(cast, onComplete);
     }
@@ -78,6 +79,7 @@ public abstract class StagedSkill : CastInstantAttackEventProcessor
                 yield return steps.Current;
         }
         (steps as IDisposable)?.Dispose();
+        show.IsEnded = true;
         if (!isThrough)
             show.Strike();
         show.Report.Finish();

@@ -1,0 +1,105 @@
+using System.Text.Json.Nodes;
+using Kestrova.Client.Battle;
+using Kestrova.LocalServer.Battles;
+using Kestrova.LocalServer.Players;
+
+namespace Kestrova.Journeys.Battle;
+
+/// <summary>
+/// Battles that the local simulator fought between heroes of the whole roster. Between them they cast the skills and
+/// carry the buffs that the replay must be able to show, as the server writes them.
+/// </summary>
+public static class SimulatedLogs
+{
+    private const int Seeds = 4;
+
+    private static readonly Lazy<List<Fought>> All = new(FightEveryone);
+
+    /// <summary>A battle, and the turns of it in which a skill is cast for the first time.</summary>
+    public sealed record Pick(string Reply, int[] Turns, string[] Skills);
+
+    /// <summary>The fewest battles, in a fixed order, that cast each of these names at least once; and the names that none casts.</summary>
+    public static (List<Pick> Picks, List<string> Missed) Casting(IEnumerable<string> names)
+    {
+        var wanted = names.ToHashSet();
+        var picks = new List<Pick>();
+        foreach (var battle in All.Value)
+        {
+            var (turns, skills) = (new List<int>(), new List<string>());
+            foreach (var (index, turn) in battle.Turns.Index())
+            {
+                var fresh = Records(turn).Where(r => r.IsCast).Select(r => r.SkillName!).Where(wanted.Remove).ToList();
+                if (fresh.Count == 0)
+                    continue;
+                turns.Add(index);
+                skills.Add(string.Join('+', fresh));
+            }
+            if (turns.Count > 0)
+                picks.Add(new Pick(battle.Reply, [.. turns], [.. skills]));
+        }
+        return (picks, [.. wanted.Order()]);
+    }
+
+    /// <summary>The first battle and turn whose one cast is such a record.</summary>
+    public static (string Reply, int Turn) FirstTurnCasting(Func<JsonNode, bool> isWanted) =>
+        All.Value.SelectMany(battle =>
+                battle.Turns.Index()
+                    .Where(turn => Records(turn.Item).Where(r => r.IsCast).ToList() is [var cast] && isWanted(cast))
+                    .Select(turn => (battle.Reply, turn.Index))
+            )
+            .First();
+
+    /// <summary>The first entry of each buff in a unit record, with the fields that the server gave it.</summary>
+    public static Dictionary<string, string> BuffEntries() =>
+        All.Value.SelectMany(battle => battle.Turns)
+            .SelectMany(Records)
+            .SelectMany(record => JsonParser.GetArray(record, "unsyncedUnits"))
+            .SelectMany(unit => JsonParser.GetArray(unit, "buffList"))
+            .DistinctBy(buff => JsonParser.GetStr(buff, "name"))
+            .ToDictionary(buff => JsonParser.GetStr(buff, "name")!, buff => buff.ToJsonString());
+
+    private static IEnumerable<JsonNode> Records(JsonNode turn) => JsonParser.GetArray(turn, "eventRecords");
+
+    /// <summary>Gear that casts skills of its own.</summary>
+    private static readonly string[] CastingGear =
+    [
+        "TheFlash",
+        "EchoEdge",
+        "BladeOfOverpower",
+        "PhaseReplicator",
+        "DarkMagesOrb",
+    ];
+
+    /// <summary>Sturdy and nearly harmless, so that a hero alone lasts long enough against one for every skill to come round.</summary>
+    private static readonly Team[] Sparring = [Team.Of(30, "PracticeDummy"), Team.Of(30, "PracticeDummy", "PracticeDummy"), Team.Of(20, "PracticeDummy")];
+
+    private static List<Fought> FightEveryone()
+    {
+        var heroes = HeroDataStatic.Roster.Heroes.Select(hero => hero.name).ToArray();
+        var teams = heroes.Chunk(Team.SlotCount).Select(team => Team.Of(30, team)).ToArray();
+        var geared = teams.Take(2).Select(team => team with { Slots = [.. team.Slots.Select(Geared)] });
+        return
+        [
+            .. from seed in Enumerable.Range(1, Seeds)
+            from index in Enumerable.Range(0, teams.Length)
+            from theirs in new[] { teams[(index + 1) % teams.Length], teams[index] }
+            select Fight(teams[index], theirs, seed),
+            .. geared.Select((team, index) => Fight(team, teams[index + 2], seed: 1)),
+            .. from dummies in Sparring
+            from hero in heroes
+            select Fight(Team.Of(30, hero), dummies, seed: 1),
+        ];
+
+        static Fighter? Geared(Fighter? fighter) =>
+            fighter is null ? null : fighter with { Gears = [.. CastingGear.Select(name => new Item { Name = name })] };
+    }
+
+    private static Fought Fight(Team ours, Team theirs, int seed)
+    {
+        var reply = Replays.Of(ours, theirs, seed);
+        var turns = JsonNode.Parse(reply)!["simulationResult"]!["turnResults"]!.AsArray();
+        return new Fought(reply, [.. turns.OfType<JsonNode>()]);
+    }
+
+    private sealed record Fought(string Reply, List<JsonNode> Turns);
+}
