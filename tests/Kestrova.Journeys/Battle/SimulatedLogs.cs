@@ -42,8 +42,10 @@ public static class SimulatedLogs
 
     /// <summary>The first battle and turn whose one cast is such a record.</summary>
     public static (string Reply, int Turn) FirstTurnCasting(Func<JsonNode, bool> isWanted) =>
-        All.Value.SelectMany(battle =>
-                battle.Turns.Index()
+        All
+            .Value.SelectMany(battle =>
+                battle
+                    .Turns.Index()
                     .Where(turn => Records(turn.Item).Where(r => r.IsCast).ToList() is [var cast] && isWanted(cast))
                     .Select(turn => (battle.Reply, turn.Index))
             )
@@ -51,7 +53,8 @@ public static class SimulatedLogs
 
     /// <summary>The first entry of each buff in a unit record, with the fields that the server gave it.</summary>
     public static Dictionary<string, string> BuffEntries() =>
-        All.Value.SelectMany(battle => battle.Turns)
+        All
+            .Value.SelectMany(battle => battle.Turns)
             .SelectMany(Records)
             .SelectMany(record => JsonParser.GetArray(record, "unsyncedUnits"))
             .SelectMany(unit => JsonParser.GetArray(unit, "buffList"))
@@ -71,7 +74,12 @@ public static class SimulatedLogs
     ];
 
     /// <summary>Sturdy and nearly harmless, so that a hero alone lasts long enough against one for every skill to come round.</summary>
-    private static readonly Team[] Sparring = [Team.Of(30, "PracticeDummy"), Team.Of(30, "PracticeDummy", "PracticeDummy"), Team.Of(20, "PracticeDummy")];
+    private static readonly Team[] Sparring =
+    [
+        Team.Of(30, "PracticeDummy"),
+        Team.Of(30, "PracticeDummy", "PracticeDummy"),
+        Team.Of(20, "PracticeDummy"),
+    ];
 
     private static List<Fought> FightEveryone()
     {
@@ -85,9 +93,7 @@ public static class SimulatedLogs
             from theirs in new[] { teams[(index + 1) % teams.Length], teams[index] }
             select Fight(teams[index], theirs, seed),
             .. geared.Select((team, index) => Fight(team, teams[index + 2], seed: 1)),
-            .. from dummies in Sparring
-            from hero in heroes
-            select Fight(Team.Of(30, hero), dummies, seed: 1),
+            .. from dummies in Sparring from hero in heroes select Fight(Team.Of(30, hero), dummies, seed: 1),
         ];
 
         static Fighter? Geared(Fighter? fighter) =>

@@ -52,7 +52,9 @@ public sealed class SkillJourneys
     public async Task A_strike_shows_its_spark_unless_it_was_dodged(bool isDodged)
     {
         await using var game = await Game.Start(Saves.Veteran);
-        var (reply, turn) = SimulatedLogs.FirstTurnCasting(cast => cast.SkillName == "Bite" && cast.IsAvoided == isDodged);
+        var (reply, turn) = SimulatedLogs.FirstTurnCasting(cast =>
+            cast.SkillName == "Bite" && cast.IsAvoided == isDodged
+        );
         var sparks = await game.Read(() =>
         {
             Replays.Begin(reply);
@@ -84,8 +86,13 @@ public sealed class SkillJourneys
             Player.InterruptPlay();
             Replays.Combat.turnQueue.Clear();
             Replays.Combat.Play(null);
-            var record = BattleReply.Read(Replays.Page.combatResult)!.ReadTurns()![turn].eventQueue.First(r => r.IsCast);
-            var show = InstantShow.Of(new CastContext(record, new EventPlay(Replays.Combat, null, isNested: true, null)));
+            var record = BattleReply
+                .Read(Replays.Page.combatResult)!
+                .ReadTurns()![turn]
+                .eventQueue.First(r => r.IsCast);
+            var show = InstantShow.Of(
+                new CastContext(record, new EventPlay(Replays.Combat, null, isNested: true, null))
+            );
             show.IsEnded = hasEnded;
             var placed = false;
             show.Decorate("PollenVortex", show.OpposingSide, _ => placed = true);
@@ -134,7 +141,10 @@ public sealed class SkillJourneys
             sheet ??= new BuffSheet();
 
         var turns = BattleReply.Read(Replays.Page.combatResult)!.ReadTurns()!;
-        var homes = Heroes.ToDictionary(hero => hero.id, hero => Replays.Combat.SlotPosition(hero.isFacingCamera, hero.posInTeam));
+        var homes = Heroes.ToDictionary(
+            hero => hero.id,
+            hero => Replays.Combat.SlotPosition(hero.isFacingCamera, hero.posInTeam)
+        );
         var effects = Effects().Count();
         List<string> faults = [];
         HashSet<string> standing = [];
@@ -198,7 +208,6 @@ public sealed class SkillJourneys
         Stage.Host.Run(3f);
     }
 
-
     /// <summary>As a skip does, and as the battle's first cast, stopped as it began, needs.</summary>
     private static void PutEveryoneBack()
     {
@@ -257,7 +266,11 @@ public sealed class SkillJourneys
 
     private static bool IsVisible(CombatHero hero) =>
         hero.go is { ActiveInHierarchy: true } model
-        && model.GetAllInChildren<Renderer>().Where(part => part is MeshRenderer or SkinnedRenderer).All(part => part.Enabled);
+        && model
+            .GetAllInChildren<Renderer>()
+            .Where(part => part is MeshRenderer or SkinnedRenderer)
+            .All(part => part.Enabled);
 
-    private static IEnumerable<SceneObject> Effects() => CombatVfx.Root.Children.Where(effect => effect.ActiveInHierarchy);
+    private static IEnumerable<SceneObject> Effects() =>
+        CombatVfx.Root.Children.Where(effect => effect.ActiveInHierarchy);
 }

@@ -117,7 +117,9 @@ internal sealed partial class Battle
         var techniques = intro.passives.FindAll(skill => skill.isTechnique);
         var (cycle, step) = Math.DivRem(++hero.NormalTurns, TechniqueInterval);
         var skill =
-            step == 0 && techniques.Count > 0 ? techniques[(cycle - 1 + (int)(hero.Id % 12)) % techniques.Count] : intro.normalAttack!;
+            step == 0 && techniques.Count > 0
+                ? techniques[(cycle - 1 + (int)(hero.Id % 12)) % techniques.Count]
+                : intro.normalAttack!;
         GainEnergy(hero, EnergyForAttacking);
         Cast(hero, skill.name, CastKind.Normal);
     }
