@@ -32,6 +32,10 @@ public class ClockInCalendarTests
     public void The_first_days_crystals_read_as_a_number_and_items_as_a_count() =>
         Assert.Equal(
             ["20", "x1"],
-            ClockInCalendar.GetRewardsForDay(1).Take(1).Append(new("SummoningScroll", 1)).Select(ClockInDetailsPopupPage.FormatAmount)
+            ClockInCalendar
+                .GetRewardsForDay(1)
+                .Take(1)
+                .Append(new("SummoningScroll", 1))
+                .Select(ClockInDetailsPopupPage.FormatAmount)
         );
 }
