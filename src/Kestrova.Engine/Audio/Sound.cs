@@ -35,9 +35,6 @@ public sealed class Sound : EngineObject
     /// <summary>A copy of the samples, from -1 to 1 and interleaved over the channels.</summary>
     public float[] ReadSamples() => Array.ConvertAll(Samples, static sample => sample / FullScale);
 
-    internal Vector2 FrameAt(int frame) =>
-        new Vector2(Samples[frame * Channels], Samples[frame * Channels + Channels - 1]) / FullScale;
-
     private static short[] Quantise(ReadOnlySpan<float> samples)
     {
         var result = new short[samples.Length];

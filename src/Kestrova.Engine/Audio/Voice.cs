@@ -28,19 +28,39 @@ internal sealed class Voice
     /// <summary>Adds the next frames to the output; false once the voice has ended.</summary>
     public bool MixInto(Span<Vector2> output)
     {
+        // This runs for every voice on the audio thread, so the sound's fields are read once, into locals.
         var step = FramesPerSecond / Mixer.SampleRate;
         var (target, loops, frames) = (TargetGain, Loops, Sound.FrameCount);
-        foreach (ref var mixed in output)
+        var (samples, channels, right) = (Sound.Samples, Sound.Channels, Sound.Channels - 1);
+        var (position, gain) = (Position, Gain);
+        var hasEnded = false;
+        for (var i = 0; i < output.Length; i++)
         {
-            if (!Wrap(loops, frames))
-                return false;
+            if (position >= frames)
+            {
+                if (!loops || frames == 0)
+                {
+                    hasEnded = true;
+                    break;
+                }
+                position %= frames;
+            }
 
-            var frame = (int)Position;
+            var frame = (int)position;
             var next = frame + 1 < frames ? frame + 1 : (loops ? 0 : frame);
-            Gain += (target - Gain) * GainSmoothing;
-            mixed += Vector2.Lerp(Sound.FrameAt(frame), Sound.FrameAt(next), (float)(Position - frame)) * Gain;
-            Position += step;
+            var share = (float)(position - frame);
+            var (at, then) = (frame * channels, next * channels);
+            gain += (target - gain) * GainSmoothing;
+            var mixed = new Vector2(
+                samples[at] + (samples[then] - samples[at]) * share,
+                samples[at + right] + (samples[then + right] - samples[at + right]) * share
+            );
+            output[i] += mixed * (gain / short.MaxValue);
+            position += step;
         }
+        (Position, Gain) = (position, gain);
+        if (hasEnded)
+            return false;
         if (Math.Abs(target - Gain) < Inaudible)
             Gain = target;
         return Wrap(loops, frames) && !(IsReleased && Gain == 0);
