@@ -102,6 +102,43 @@ public sealed class SkillJourneys
         Assert.Equal(!hasEnded, isPlaced);
     }
 
+    [Theory]
+    [InlineData("Meteorite", "ThunderStorm")]
+    [InlineData("Hellfire", "HellfirePillar")]
+    public async Task A_presentation_that_no_record_selects_yet_plays_a_cast_as_well(string skill, string variant)
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var (reply, turn) = SimulatedLogs.FirstTurnCasting(cast => cast.SkillName == skill);
+        var faults = await game.Read(() =>
+        {
+            Replays.Begin(reply);
+            Player.InterruptPlay();
+            Stage.Host.Run(8);
+            PutEveryoneBack();
+            var played = BattleReply.Read(Replays.Page.combatResult)!.ReadTurns()![turn];
+            var homes = Heroes.ToDictionary(h => h.id, h => Replays.Combat.SlotPosition(h.isFacingCamera, h.posInTeam));
+            if (variant == "ThunderStorm")
+            {
+                if (Player.Table.Find(variant) is null)
+                    Player.Table.Add<CastThunderStormEventProcessor>(variant);
+                CastOf(played, skill)["castableSkill"]!["name"] = variant;
+            }
+            CastHellfireV2EventProcessor.UsesTornado = variant != "HellfirePillar";
+            sheet = new BuffSheet();
+            try
+            {
+                PlayThrough(played, variant == "ThunderStorm" ? variant : skill, variant);
+            }
+            finally
+            {
+                CastHellfireV2EventProcessor.UsesTornado = true;
+            }
+            sheet.Save(Game.PicturePath($"variant-{variant}"));
+            return Settled(() => FaultsOf(Replays.Combat.GetHeroUnitById(played.id), homes, isSkipped: false));
+        });
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
     /// <summary>The records that a cast is shown with, and not casts themselves. The replay journeys play them.</summary>
     private static readonly HashSet<string> Outcomes =
     [

@@ -24,6 +24,9 @@ public abstract class StagedSkill : CastInstantAttackEventProcessor
 
     protected abstract IEnumerator Perform(InstantShow show);
 
+    /// <summary>The effects that this cast's show will spawn, for a skill whose presentation can change.</summary>
+    protected virtual IReadOnlyList<string> NeedsFor(CastContext cast) => Needs;
+
     protected override string? GetStateName() => State;
 
     protected override float GetStateSpeed() => StateSpeed;
@@ -44,8 +47,9 @@ public abstract class StagedSkill : CastInstantAttackEventProcessor
     {
         var show = InstantShow.Of(cast);
         show.Report = report;
-        var oneLoaded = Callbacks.AfterAll(Needs.Length, () => Run(Direct(show)));
-        foreach (var key in Needs)
+        var needs = NeedsFor(cast);
+        var oneLoaded = Callbacks.AfterAll(needs.Count, () => Run(Direct(show)));
+        foreach (var key in needs)
         {
             LoadOrFinish(
                 key,
