@@ -17,7 +17,12 @@ public sealed partial class HeroDetailsPage
         var slot = UiKit.El(parent, "hd-medal-slot", isGear ? "hd-gear-slot" : "hd-skill-slot");
         var medal = Picture(slot, BuiltIn.Load<Texture>(isGear ? "Image/GearFrame" : "Image/SkillFrame"), "hd-medal");
         if (qualityLevel >= 0)
-            UiKit.Layer(medal, "hd-gear-paper", "tile-" + UICenter.TileColors[Math.Min(qualityLevel, 9)]);
+            UiKit.Layer(
+                medal,
+                "hd-gear-paper",
+                "hd-gear-paper-" + Math.Min(qualityLevel, 9),
+                "tile-" + UICenter.TileColors[Math.Min(qualityLevel, 9)]
+            );
         return (slot, medal);
     }
 
@@ -81,7 +86,10 @@ public sealed partial class HeroDetailsPage
                 slot.Name = "firstEquippedGearSlot";
             Picture(medal, Pictures.SelectItemPic(gear.itemName), "hd-medal-icon");
             if (gear.level > 0)
+            {
+                slot.AddClass("hd-gear-has-level");
                 Caption(slot, $"{gear.level}", "hd-medal-level");
+            }
             OnTap(slot, () => GearSlots.OpenWorn(Hero, gear, useStaticGears));
         }
         foreach (var index in Enumerable.Range(0, GearSlots.Shown(Hero)).Skip(Hero.gears.Count))
@@ -103,13 +111,16 @@ public sealed partial class HeroDetailsPage
 
     private void AddActions(Element bottom)
     {
-        var row = UiKit.El(bottom, "hd-action-row");
+        var row = UiKit.El(bottom, "hd-action-row", Hero.IsMaxEvolved() ? "hd-action-row-6" : null);
         UICenter.SetElementDisplay(row, !useStaticGears);
         Add("Demo", ButtonColor.Blue, StartMirrorCombat);
         Add("Retrain", ButtonColor.Gold, _ => Open<RetrainHeroPopupPage>(page => page.hero = Hero));
         var talent = Add("Talent", ButtonColor.Green, _ => Open<TalentPopupPage>(page => page.hero = Hero));
         if (Hero.HasUnselectedTalent())
+        {
+            talent.AddClass("hd-talent-button-overflow");
             UiKit.Layer(talent, "red-dot hd-talent-red-dot");
+        }
         if (Hero.IsMaxEvolved())
         {
             var skin = Add("SkinButton", ButtonColor.Purple, _ => Open<HeroSkinPopupPage>(page => page.hero = Hero));
