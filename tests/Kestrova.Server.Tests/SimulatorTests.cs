@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using System.Text.Json.Nodes;
 using Kestrova.LocalServer.Battles;
 using Kestrova.LocalServer.Players;
@@ -182,6 +183,43 @@ public sealed class SimulatorTests
         "maxEnergy",
         "buffList",
     ];
+
+    /// <summary>The player reads the description, so a skill deals at least the shares of attributes that it names.</summary>
+    [Fact]
+    public void Every_skill_deals_the_shares_that_its_description_names()
+    {
+        var folder = Path.Combine(AppContext.BaseDirectory, "content");
+        var rows = File.ReadLines(Path.Combine(folder, "data", "battle", "skills.txt"))
+            .Where(line => line.Contains('|') && !line.StartsWith('#'))
+            .Select(line => line.Split('|', 2))
+            .ToDictionary(parts => parts[0].Trim(), parts => parts[1]);
+        var texts = JsonNode.Parse(File.ReadAllText(Path.Combine(folder, "text", "en", "skills.json")))!.AsObject();
+        var checkedCount = 0;
+        foreach (var (name, row) in rows)
+        {
+            if (name is "RicochetBullet" || (string?)texts[name + "Des"] is not { } description)
+                continue;
+            var named = Regex
+                .Matches(description, @"(?<![+\d])(\d+)% (Strength|Intellect|Agility)")
+                .Select(match => match.Groups[1].Value + match.Groups[2].Value[..3].ToLowerInvariant());
+            checkedCount++;
+            Assert.True(named.ToHashSet().IsSubsetOf(Shares(name, [])), $"{name}: {description} | {row}");
+        }
+        Assert.InRange(checkedCount, 200, rows.Count);
+
+        // A skill's own shares, and those of the skills that it casts in its turn.
+        HashSet<string> Shares(string name, HashSet<string> seen)
+        {
+            seen.Add(name);
+            var row = rows.GetValueOrDefault(name, "");
+            var shares = Regex.Matches(row, @"\b(\d+(?:str|int|agi))\b").Select(match => match.Value).ToHashSet();
+            foreach (Match cast in Regex.Matches(row, @"(?:cast \w+|chain|each|cycle)((?: [A-Z]\w+)+)"))
+            foreach (var other in cast.Groups[1].Value.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+                if (!seen.Contains(other) && rows.ContainsKey(other))
+                    shares.UnionWith(Shares(other, seen));
+            return shares;
+        }
+    }
 
     [Fact]
     public void A_seed_gives_the_same_battle_with_or_without_its_log()
