@@ -1,5 +1,5 @@
-using System.Text.RegularExpressions;
 using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
 using Kestrova.LocalServer.Battles;
 using Kestrova.LocalServer.Players;
 using Kestrova.Rules;
