@@ -47,4 +47,23 @@ public class QuestTextTests
         Assert.Empty(DialogText.Reveal("<b></b>"));
         Assert.Equal(["a", "a<"], DialogText.Reveal("a<"));
     }
+
+    [Theory]
+    [InlineData("AchievementBattle12", "AchievementBattle", 12, "AchievementBattle012")]
+    [InlineData("AchievementBattle2", "AchievementBattle", 2, "AchievementBattle002")]
+    [InlineData("AchievementGacha0", "AchievementGacha", 1, "AchievementGacha001")]
+    [InlineData("FirstSteps", "FirstSteps", 1, "FirstSteps001")]
+    public void An_achievement_is_its_chain_and_tier_and_sorts_tier_2_before_tier_10(
+        string name,
+        string chain,
+        int tier,
+        string order
+    )
+    {
+        var quest = new AbstractQuest { questName = name };
+        Assert.Equal(
+            (chain, tier, order),
+            (AchievementCards.Chain(quest), AchievementCards.TierNo(quest), AchievementCards.Order(quest))
+        );
+    }
 }

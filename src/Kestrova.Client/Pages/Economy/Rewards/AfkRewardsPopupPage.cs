@@ -66,6 +66,8 @@ public sealed class AfkRewardsPopupPage : RewardsPopupPage
             return;
         Statik.user?.afkMinutes = 0;
         var earned = QuestRewards.Credit(reply);
+        if (earned.trainers is { Count: > 0 } trainers)
+            ManualManager.OnUnitsAcquired(null, trainers);
         if (earned.IsEmpty())
         {
             Utils.ShowToast(L("NoRewards"));
