@@ -35,7 +35,10 @@ public class TutorialChainTests : ServerTest
             new HashSet<string> { "IronwoodShield", "AdvanceWildcard0" },
             paid["items"]!.AsArray().Select(item => (string)item!["itemName"]!).ToHashSet()
         );
-        Assert.Superset(new HashSet<string> { "HeroDetails", "GearSelection", "AdvanceIntro" }, NamesIn(heroList["newQuests"]));
+        Assert.Superset(
+            new HashSet<string> { "HeroDetails", "GearSelection", "AdvanceIntro" },
+            NamesIn(heroList["newQuests"])
+        );
 
         foreach (var name in new[] { "Campaign", "HeroDetails", "GearSelection", "AdvanceIntro" })
         {
@@ -60,8 +63,11 @@ public class TutorialChainTests : ServerTest
                 .Select(quest => ((string)quest!["questName"]!, (int)quest["status"]!, (long)quest["userQuestId"]!)),
         ];
 
-    private static Task<JsonNode> Complete(TestClient player, List<(string Name, int Status, long Id)> open, string name) =>
-        player.Call("/completeUserQuest.do", new { userQuestId = open.Single(quest => quest.Name == name).Id });
+    private static Task<JsonNode> Complete(
+        TestClient player,
+        List<(string Name, int Status, long Id)> open,
+        string name
+    ) => player.Call("/completeUserQuest.do", new { userQuestId = open.Single(quest => quest.Name == name).Id });
 
     private static HashSet<string> NamesIn(JsonNode? quests) =>
         [.. (quests?.AsArray() ?? []).Select(quest => (string)quest!["questName"]!)];
