@@ -112,7 +112,7 @@ public sealed partial class ResourceFactory
     private Texture? RuneOrBondPicture(string key) =>
         RuneCatalogue.Find(key) is { } rune ? BuiltIn.Load<Texture>(rune.iconPath)
         : BondCatalogue.Bonds.FirstOrDefault(bond => bond.key == key) is { } bond
-            ? SelectTexture2D(bond.lines?[0][^1] ?? "Type" + bond.type)
+            ? SelectTexture2D(bond.lines is [[.., var lastHero], ..] ? lastHero : "Type" + bond.type)
         : null;
 
     private static Texture? FindBuffPicture(string buffName)

@@ -95,6 +95,20 @@ public sealed class KeyResolutionTests : IDisposable
         );
     }
 
+    [Fact]
+    public void A_location_is_a_chapter_or_dungeon_of_the_story_and_shows_its_own_picture()
+    {
+        var locations = WorldLocationArt.BuildNames();
+        Assert.Equal(12 + 71 + 1, locations.Count);
+        Assert.All(
+            ["NewJourney", "WhisperPath", "ExaminerFinale", "TypeChallenge"],
+            name => Assert.True(WorldLocationArt.IsLocation(name))
+        );
+        Assert.All(["Wolf", "whisperpath", "", null], name => Assert.False(WorldLocationArt.IsLocation(name)));
+        Assert.Equal("Image/Dungeon/Small/WhisperPath", bench.Factory.SelectTexture2D("WhisperPath")?.Name);
+        Assert.Null(WorldLocationArt.Load("Wolf"));
+    }
+
     public void Dispose() => bench.Dispose();
 
     private static IEnumerable<string> KeysOf(IReadOnlyDictionary<string, string> table) =>

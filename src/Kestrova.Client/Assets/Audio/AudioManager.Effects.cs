@@ -39,10 +39,12 @@ public sealed partial class AudioManager
                     PlayShared(clip, volumeScale);
                     return;
                 }
-                var source = Restarted(AcquireSfxOffsetSource(), clip, volume: 0);
+                var volume = sfxVolume * volumeScale;
+                var source = Restarted(AcquireSfxOffsetSource(), clip, fadeIn > 0 ? 0 : volume);
                 source.Time = Maths.Clamp(startAt, 0, MathF.Max(0, clip.Length - 0.05f));
                 source.Play();
-                source.Run(FadeAudioVolume(source, sfxVolume * volumeScale, fadeIn));
+                if (fadeIn > 0)
+                    source.Run(FadeAudioVolume(source, volume, fadeIn));
             }
         );
 
@@ -152,6 +154,7 @@ public sealed partial class AudioManager
             yield return null;
         }
         source.Stop();
+        source.Volume = start;
     }
 
     private IEnumerator DuckShared(float level, float hold, float release)

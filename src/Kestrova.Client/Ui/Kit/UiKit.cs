@@ -136,11 +136,13 @@ public static partial class UiKit
     )
     {
         UICenter.AddClickSound(dropdown, TickSound);
+        dropdown.OnChange(static _ => PlayTick());
         dropdown.MenuOpened += menu =>
         {
             menu.AddClass("dd-item-root");
             Array.ForEach(classes, menu.AddClass);
             styleMenu?.Invoke(menu);
+            menu.List.HorizontalScroller.IsHidden = true;
             foreach (var (index, item) in menu.List.Children.Index())
             {
                 item.SetClass("dd-item-first", index == 0);

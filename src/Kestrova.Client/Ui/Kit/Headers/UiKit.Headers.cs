@@ -42,8 +42,12 @@ public static partial class UiKit
         var pill = onClick is null ? El(parent, "compact-cur-pill") : Btn(parent, "compact-cur-pill");
         if (onClick is not null)
             Tap(pill, onClick);
-        El(pill, "compact-cur-icon").Style.BackgroundImage = Statik.resourceFactory.SelectTexture2D(iconName);
-        return Txt(pill, "0", "compact-cur-val");
+        var icon = El(pill, "compact-cur-icon");
+        icon.Style.BackgroundImage = Statik.resourceFactory.SelectTexture2D(iconName);
+        var value = Txt(pill, "0", "compact-cur-val");
+        // The whole pill answers a tap.
+        icon.Pickable = value.Pickable = onClick is null;
+        return value;
     }
 
     public static Element CompactTabsTrack(Element parent)

@@ -122,7 +122,7 @@ public static partial class UiKit
         {
             var edge = customEdgeColor ?? color.Brightened(0.85f).WithAlpha(1);
             var key = PlateKey(
-                $"v10-custom-{color.ToHex(true)}-{edge.ToHex(true)}",
+                $"v10-custom-{color.ToHex(true).ToUpperInvariant()}-{edge.ToHex(true).ToUpperInvariant()}",
                 shape,
                 allSidesFade,
                 solidX,

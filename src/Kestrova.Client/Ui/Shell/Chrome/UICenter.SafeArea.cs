@@ -31,8 +31,11 @@ public sealed partial class UICenter
         header.AddClass("header-safe-corners");
         Adopt(leftCorner, "header-corner-left");
         Adopt(rightCorner, "header-corner-right");
+        var isFirstSetup = !headerSafeCornerConfigs.TryGetValue(header, out _);
         headerSafeCornerConfigs.AddOrUpdate(header, new HeaderSafeCornerConfig(minTopPadding, extraNotchPadding));
         ApplyHeaderSafeCornersPadding(header);
+        if (!isFirstSetup)
+            return;
         header.On<AttachEvent>(ReapplySafeCorners);
         header.On<GeometryChangedEvent>(ReapplySafeCorners);
 

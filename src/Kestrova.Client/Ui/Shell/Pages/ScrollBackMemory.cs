@@ -47,7 +47,7 @@ public sealed class ScrollBackMemory
         void Restore()
         {
             restoring = true;
-            list.Offset = new Vector2(0, target);
+            list.Offset = new Vector2(0, MathF.Min(target, list.MaxOffset.Y));
             restoring = false;
         }
     }

@@ -8,6 +8,11 @@ public static class LandscapePopupLayout
     private static readonly Vector2 SmallestRoom = new(260, 160);
     private static readonly Vector2 SmallestPanel = new(200, 120);
 
+    public static LandscapePopupInsets FullScreen => LandscapePopupInsets.FullScreen;
+    public static LandscapePopupInsets BastrelBattleScaled => LandscapePopupInsets.BastrelBattleScaled;
+    public static LandscapePopupInsets BastrelBattleOverlay => LandscapePopupInsets.BastrelBattleOverlay;
+    public static LandscapePopupInsets SkelvaneMatchOverlay => LandscapePopupInsets.SkelvaneMatchOverlay;
+
     public static float MaxSafeHeight(float viewportHeight, LandscapePopupInsets insets) =>
         MathF.Max(viewportHeight - insets.Top - insets.Bottom, SmallestRoom.Y);
 
@@ -72,6 +77,7 @@ public static class LandscapePopupLayout
     {
         if (
             panel?.Layout is not { Width: > 1, Height: > 1 } box
+            || !UICenter.IsVisible(panel)
             || viewport?.Layout is not { Width: > 1, Height: > 1 } view
         )
             return;

@@ -39,7 +39,7 @@ public class SelectPopupPage : PopupPage
         button.On<PointerDownEvent>(
             press =>
             {
-                if (press.Button != 0)
+                if (press.Button > 0)
                     return;
                 foreach (var option in list.Children)
                     option.SetClass(HighlightClass, option == button);
