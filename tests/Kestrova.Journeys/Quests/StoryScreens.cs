@@ -1,0 +1,71 @@
+using Kestrova.Client.Pages.Academy;
+using Kestrova.Client.Pages.Story;
+using Kestrova.Client.Pages.Trainers;
+
+namespace Kestrova.Journeys.Quests;
+
+/// <summary>The story's pages, the academy and the trainers, as a veteran sees them.</summary>
+public static class StoryScreens
+{
+    public static ScreenSet Story { get; } =
+        new(
+            "Story",
+            typeof(PlotMenuPage).Namespace!,
+            Saves.Veteran,
+            [
+                ScreenRow.Of<PlotMenuPage>() with { AlsoTall = true },
+                ScreenRow.Of<PlotIntroPage>(page =>
+                    (page.title, page.content, page.imageResourceName) = (
+                        "A Letter from the Academy",
+                        "The seal is warm, as if the wax were poured a moment ago.\nInside, one line: come before the frost.",
+                        "WhisperPath"
+                    )
+                ),
+                ScreenRow.Of<BgStoryIntroPage>(),
+                ScreenRow.Of<ChapterIntroPage>(page => page.ChapterNo = 2),
+                ScreenRow.Of<DungeonIntroPage>(page => page.DungeonName = "GildedVault") with { AlsoTall = true },
+            ]
+        );
+
+    public static ScreenSet Academy { get; } =
+        new(
+            "Academy",
+            typeof(NecromancyPage).Namespace!,
+            Saves.Veteran,
+            [
+                ScreenRow.By<NecromancyPage>(async game =>
+                {
+                    await game.Open<NecromancyPage>();
+                    await game.WaitFor(".nc2-empty");
+                }) with
+                {
+                    GoesBack = false,
+                },
+                ScreenRow.By<HeroSelectionPopupPage>(async game =>
+                {
+                    await game.Tap(".nc2-empty");
+                    await game.WaitFor(".hero-selection-item");
+                }),
+                ScreenRow.By<NecromancyHintPopupPage>(game => game.Tap(".nc2-info")),
+            ]
+        );
+
+    public static ScreenSet Trainers { get; } =
+        new(
+            "Trainers",
+            typeof(TrainerListPage).Namespace!,
+            Saves.Veteran,
+            [
+                ScreenRow.Of<TrainerListPage>() with { GoesBack = false },
+                ScreenRow.By<TrainerDetailsPopupPage>(async game =>
+                {
+                    await game.Tap("Ash");
+                    await game.WaitFor("Level Up");
+                }) with
+                {
+                    GoesBack = false,
+                },
+                ScreenRow.Of<TrainerAdvancePage>(page => page.choosedTrainer = Statik.user!.trainers![0]),
+            ]
+        );
+}
