@@ -13,7 +13,10 @@ public static class StoryScreens
             typeof(PlotMenuPage).Namespace!,
             Saves.Veteran,
             [
-                ScreenRow.Of<PlotMenuPage>() with { AlsoTall = true },
+                ScreenRow.Of<PlotMenuPage>() with
+                {
+                    AlsoTall = true,
+                },
                 ScreenRow.Of<PlotIntroPage>(page =>
                     (page.title, page.content, page.imageResourceName) = (
                         "A Letter from the Academy",
@@ -23,7 +26,10 @@ public static class StoryScreens
                 ),
                 ScreenRow.Of<BgStoryIntroPage>(),
                 ScreenRow.Of<ChapterIntroPage>(page => page.ChapterNo = 2),
-                ScreenRow.Of<DungeonIntroPage>(page => page.DungeonName = "GildedVault") with { AlsoTall = true },
+                ScreenRow.Of<DungeonIntroPage>(page => page.DungeonName = "GildedVault") with
+                {
+                    AlsoTall = true,
+                },
             ]
         );
 
@@ -56,7 +62,10 @@ public static class StoryScreens
             typeof(TrainerListPage).Namespace!,
             Saves.Veteran,
             [
-                ScreenRow.Of<TrainerListPage>() with { GoesBack = false },
+                ScreenRow.Of<TrainerListPage>() with
+                {
+                    GoesBack = false,
+                },
                 ScreenRow.By<TrainerDetailsPopupPage>(async game =>
                 {
                     await game.Tap("Ash");
