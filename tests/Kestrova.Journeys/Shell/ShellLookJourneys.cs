@@ -85,6 +85,22 @@ public class ShellLookJourneys
         await game.WaitUntil(() => Stage.LogLines.Contains("chose rarity"));
     }
 
+    [Fact]
+    public async Task A_sort_menu_opens_in_the_page_look_and_a_choice_closes_it()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Tap("Mons");
+        await game.Play(2);
+        await game.Tap(".hl-dd", 1);
+        await game.Play(0.5f);
+        await game.Picture("shell-sort-menu");
+        Assert.True(await game.Sees(".hl-dd-menu"));
+
+        await game.Tap(".dd-item-last");
+        await game.Play(0.5f);
+        Assert.False(await game.Sees(".hl-dd-menu"));
+    }
+
     /// <summary>A page behind the curtain whose data never comes.</summary>
     internal sealed class EndlessPage : UIPage
     {

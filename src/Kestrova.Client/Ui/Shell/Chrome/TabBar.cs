@@ -73,7 +73,7 @@ public sealed class TabBar : Element
             new Image(Statik.resourceFactory.SelectTexture2D(pictureKey), "footer-button-image") { Pickable = false }
         );
         UICenter.AddGlowWhenInitialized(picture);
-        UiKit.Put(
+        var symbol = UiKit.Put(
             button,
             new HomeCourtyardIcon(name, false) { UseInheritedColor = true, Style = { Display = Display.None } },
             "hc-footer-symbol"
@@ -82,7 +82,8 @@ public sealed class TabBar : Element
 
         // A tab that is still moving ignores taps.
         var isMoving = false;
-        picture.On<TransitionEvent>(step => isMoving = step is TransitionStartEvent);
+        picture.On<TransitionEvent>(Follow);
+        symbol.On<TransitionEvent>(Follow);
         tab.On<ClickEvent>(
             click =>
             {
@@ -96,5 +97,7 @@ public sealed class TabBar : Element
         tab.On<ClickEvent>(_ => SingletonComponent.navigator.SwitchToMainTab<TPage>());
         UICenter.AddClickSound(tab, "ButtonTick");
         return picture;
+
+        void Follow(TransitionEvent step) => isMoving = step is TransitionStartEvent;
     }
 }
