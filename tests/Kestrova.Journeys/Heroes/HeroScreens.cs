@@ -1,0 +1,57 @@
+using Kestrova.Client.Entity;
+using Kestrova.Client.Pages.Advancement;
+using Kestrova.Client.Pages.Heroes;
+using Kestrova.Client.Rules;
+
+namespace Kestrova.Journeys.Heroes;
+
+/// <summary>The roster, a hero's pages and popups, the codices and the advancement, as a veteran sees them.</summary>
+public static class HeroScreens
+{
+    private static HeroEntity Leader() => Statik.user!.heroes![0];
+
+    public static ScreenSet Heroes { get; } =
+        new(
+            "Heroes",
+            typeof(HeroListPage).Namespace!,
+            Saves.Veteran.With(player => player.Inventory.Add("TomeOfRetraining", 2)),
+            [
+                ScreenRow.By<HeroListPage>(game => game.Tap("Mons")) with { GoesBack = false, AlsoTall = true },
+                ScreenRow.By<HeroDetailsPage>(game => game.Tap("#firstHeroCardButton")) with
+                {
+                    GoesBack = false,
+                    AlsoTall = true,
+                },
+                ScreenRow.By<SkillDetailsPopupPage>(game => game.Tap("#firstSkillSlot")),
+                ScreenRow.By<GenericHeroTypeIntroPage>(game => game.Tap(".type-container", 0)),
+                ScreenRow.By<TalentPopupPage>(game => game.Tap("Talent")),
+                ScreenRow.By<RetrainHeroPopupPage>(game => game.Tap("Retrain")),
+                ScreenRow.Of<EvolveHeroPopupPage>(page => page.hero = Leader()),
+                ScreenRow.Of<HeroSkinPopupPage>(page => page.hero = Leader()),
+                ScreenRow.Of<HeroPopupPage>(page => page.hero = Leader()),
+                ScreenRow.Of<StrengthIntroPage>(page => page.hero = Leader()),
+                ScreenRow.Of<AgilityIntroPage>(page => page.hero = Leader()),
+                ScreenRow.Of<IntellectIntroPage>(page => page.hero = Leader()),
+                ScreenRow.Of<ArmorIntroPage>(page => page.hero = Leader()),
+                ScreenRow.Of<ResistanceIntroPage>(page => page.hero = Leader()),
+                ScreenRow.Of<ResilienceIntroPage>(page => page.hero = Leader()),
+                ScreenRow.Of<BondIntroPage>(page =>
+                    (page.def, page.lineup) = (BondConfig.Bonds.First(bond => bond.lines is not null), Statik.user!.heroes!)
+                ),
+                ScreenRow.Of<HeroManualListPage>(),
+                ScreenRow.Of<HeroManualDetailsPage>(page => page.SetHero("Wolf")),
+                ScreenRow.Of<TrainerManualPage>(),
+            ]
+        );
+
+    public static ScreenSet Advancement { get; } =
+        new(
+            "Advancement",
+            typeof(AdvancePage).Namespace!,
+            Saves.Veteran,
+            [
+                ScreenRow.Of<AdvancePage>() with { GoesBack = false },
+                ScreenRow.By<AutoAdvancePage>(game => game.Tap("Auto")),
+            ]
+        );
+}
