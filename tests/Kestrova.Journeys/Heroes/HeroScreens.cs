@@ -16,7 +16,11 @@ public static class HeroScreens
             typeof(HeroListPage).Namespace!,
             Saves.Veteran.With(player => player.Inventory.Add("TomeOfRetraining", 2)),
             [
-                ScreenRow.By<HeroListPage>(game => game.Tap("Mons")) with { GoesBack = false, AlsoTall = true },
+                ScreenRow.By<HeroListPage>(game => game.Tap("Mons")) with
+                {
+                    GoesBack = false,
+                    AlsoTall = true,
+                },
                 ScreenRow.By<HeroDetailsPage>(game => game.Tap("#firstHeroCardButton")) with
                 {
                     GoesBack = false,
@@ -36,7 +40,10 @@ public static class HeroScreens
                 ScreenRow.Of<ResistanceIntroPage>(page => page.hero = Leader()),
                 ScreenRow.Of<ResilienceIntroPage>(page => page.hero = Leader()),
                 ScreenRow.Of<BondIntroPage>(page =>
-                    (page.def, page.lineup) = (BondConfig.Bonds.First(bond => bond.lines is not null), Statik.user!.heroes!)
+                    (page.def, page.lineup) = (
+                        BondConfig.Bonds.First(bond => bond.lines is not null),
+                        Statik.user!.heroes!
+                    )
                 ),
                 ScreenRow.Of<HeroManualListPage>(),
                 ScreenRow.Of<HeroManualDetailsPage>(page => page.SetHero("Wolf")),
@@ -50,7 +57,10 @@ public static class HeroScreens
             typeof(AdvancePage).Namespace!,
             Saves.Veteran,
             [
-                ScreenRow.Of<AdvancePage>() with { GoesBack = false },
+                ScreenRow.Of<AdvancePage>() with
+                {
+                    GoesBack = false,
+                },
                 ScreenRow.By<AutoAdvancePage>(game => game.Tap("Auto")),
             ]
         );
