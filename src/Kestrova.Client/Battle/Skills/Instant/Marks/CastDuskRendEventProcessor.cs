@@ -5,6 +5,21 @@ public sealed class CastDuskRendEventProcessor : CastInstantAttackEventProcessor
 {
     private const float PlainScale = 0.95f;
 
+    /// <summary>The layers of the rift that carry its cross, and take its roll.</summary>
+    private static readonly HashSet<string> CrossLayers =
+    [
+        "TentacleCracks",
+        "Shadow_Crack",
+        "TentacleCracks_Darker",
+        "Clair_Cracks_Dark",
+        "FuzzAdd_Soft",
+        "RiftRim",
+        "RiftVoid",
+        "TentacleCracks_X",
+        "RiftRim_X",
+        "RiftVoid_X",
+    ];
+
     protected override string GetOnHitAnimationGOName() => "DuskRiftCross";
 
     protected override void PlayHitAnimation(CastContext cast, CombatHero? receiver)
@@ -28,12 +43,15 @@ public sealed class CastDuskRendEventProcessor : CastInstantAttackEventProcessor
             {
                 var roll = Rng.Range(-20f, 20f);
                 var rift = new StagedEffect(root).Sized(scale).Hurried(BattlePace.Speed).Lasting(2);
-                foreach (
-                    var layer in rift.Layers.Where(layer =>
-                        layer.Owner.Name.StartsWith("Rift", StringComparison.Ordinal)
-                    )
-                )
-                    layer.StartRotation = layer.StartRotation with { Z = layer.StartRotation.Z.Max + roll };
+                foreach (var layer in rift.Layers.Where(layer => CrossLayers.Contains(layer.Owner.Name)))
+                {
+                    layer.StartRotation = layer.StartRotation with
+                    {
+                        Z = layer.StartRotation.Z.Max + roll * Maths.DegToRad,
+                    };
+                    foreach (ref var particle in layer.Particles)
+                        particle.Rotation.Z += roll;
+                }
             }
         );
 }

@@ -1,0 +1,50 @@
+using Kestrova.Client.Battle;
+using Kestrova.Engine.Rendering;
+
+namespace Kestrova.Client.Tests;
+
+public sealed class EffectComponentTests
+{
+    [Fact]
+    public void A_rim_swells_and_fades_in_the_first_half_of_each_beat_and_is_off_in_the_second()
+    {
+        var highlighted = new SceneObject("Highlighted");
+        var ghost = new SceneObject("Ghost");
+        var entry = new RimOutline.Entry
+        {
+            ghost = ghost,
+            ghostRenderer = ghost.Add(new MeshRenderer()),
+            rim = new Material(),
+            baseColor = Color.White,
+            baseWidth = 2,
+        };
+        RimOutline.active[highlighted] = [entry];
+        var driver = new SceneObject("RimDriver").Add<RimOutline.PulseDriver>();
+
+        StepUntil(phase => phase is > 0.5f and < 0.6f);
+        var pulse = MathF.Sin(Clock.Time * MathF.Tau / 2.2f);
+        Assert.True(entry.ghostRenderer.Enabled);
+        Assert.Equal(pulse, entry.rim.Color.A, tolerance: 0.05f);
+        Assert.Equal(2 * (0.65f + 0.35f * pulse), entry.rim.Outline, tolerance: 0.05f);
+
+        StepUntil(phase => phase is > 1.3f and < 2);
+        var (alpha, width) = (entry.rim.Color.A, entry.rim.Outline);
+        StepUntil(phase => phase > 2.05f);
+        Assert.False(entry.ghostRenderer.Enabled);
+        Assert.Equal((alpha, width), (entry.rim.Color.A, entry.rim.Outline));
+
+        highlighted.DestroyNow();
+        GameLoop.Step(0.01f);
+        GameLoop.Step(0.01f);
+        Assert.Empty(RimOutline.active);
+        Assert.False(entry.rim.IsAlive());
+        ghost.DestroyNow();
+        driver.Owner.DestroyNow();
+    }
+
+    private static void StepUntil(Func<float, bool> isAtPhase)
+    {
+        for (var frame = 0; frame < 1000 && !isAtPhase(Clock.Time % 2.2f); frame++)
+            GameLoop.Step(0.01f);
+    }
+}
