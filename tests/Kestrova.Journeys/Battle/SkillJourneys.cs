@@ -16,8 +16,9 @@ public sealed class SkillJourneys
     private const float LongestTurnSeconds = 40;
     private const float SettleSeconds = 12;
 
-    /// <summary>When a cast is pictured, in seconds from its start.</summary>
-    private const float PictureTime = 0.9f;
+    /// <summary>The longest wait for a cast's blow before it is pictured anyway, and the time from the blow to the picture.</summary>
+    private const float HitSeconds = 4;
+    private const float AfterHitSeconds = 0.15f;
 
     private static BuffSheet? sheet;
 
@@ -221,11 +222,14 @@ public sealed class SkillJourneys
     private static void PlayThrough(TurnEntity turn, string skill, string? label)
     {
         var (isComplete, cast) = (false, CastOf(turn, skill));
+        var outcome = turn.eventQueue.SkipWhile(record => record != cast).Skip(1).FirstOrDefault();
         Begin(turn, () => isComplete = true);
         if (label is not null)
         {
+            // At its height: just after the blow, when the records that follow the cast begin to play.
             AwaitCast(turn, cast);
-            Stage.Host.Run(PictureTime);
+            Stage.Host.RunUntil(() => outcome is null || !turn.eventQueue.Contains(outcome), HitSeconds);
+            Stage.Host.Run(AfterHitSeconds);
             sheet!.Add(label, Vector3.Lerp(Replays.Combat.teamAPosition, Replays.Combat.teamBPosition, 0.6f), 21);
         }
         Stage.Await(() => isComplete, LongestTurnSeconds, () => "the turn did not complete");
