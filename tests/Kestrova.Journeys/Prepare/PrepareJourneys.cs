@@ -296,6 +296,25 @@ public class PrepareJourneys
         Assert.Equal(3, await game.Count(".cp2-rune-item"));
     }
 
+    [Fact]
+    public async Task A_wave_whose_details_cannot_be_had_leads_back_with_a_notice()
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran with
+            {
+                ServerSetup = server => server.Traffic.Spoil("/getWaveDetails.do", Fault.Drop, 10),
+            }
+        );
+        game.Tolerate("ConnectionError");
+        await game.Tap("Raid");
+        await game.Tap("#adventureEle");
+        await game.Tap(".wl-current");
+
+        await game.WaitFor("Network error, please try again");
+        await game.WaitUntil(() => Stage.Navigator.GetCurrentUIPage() is Client.Pages.Campaign.CampaignWaveListPage);
+        Assert.False(await game.Read(() => Stage.Navigator.pageList.Any(page => page is CombatPreparePage)));
+    }
+
     private static void ClearField(Player player) =>
         player.Roster.Heroes.ToList().ForEach(hero => hero.Position = null);
 
