@@ -22,14 +22,14 @@ public static partial class Statik
 
     public static void PreloadBGImage(string? textureName)
     {
-        if (!string.IsNullOrEmpty(textureName))
+        if (!string.IsNullOrEmpty(textureName) && !resourceFactory.HasSprite(textureName))
             resourceFactory.SelectSprite(textureName, _ => { }, null);
     }
 
     /// <summary>Waits until a backdrop has loaded or failed, but no longer than the time-out.</summary>
     public static IEnumerator WaitBGImageReady(string? textureName, float timeoutSec)
     {
-        if (string.IsNullOrEmpty(textureName))
+        if (string.IsNullOrEmpty(textureName) || resourceFactory.HasSprite(textureName))
             yield break;
         var isDone = false;
         resourceFactory.SelectSprite(textureName, _ => isDone = true, () => isDone = true);
