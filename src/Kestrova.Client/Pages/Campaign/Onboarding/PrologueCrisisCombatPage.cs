@@ -61,6 +61,7 @@ public sealed class PrologueCrisisCombatPage : CombatPage
             return;
         ClientProbe.RecordFirstInstallMilestone("prologue_battle_end");
         isAnchored = false;
+        ClientProbe.EndCombatPerfSample();
         CombatVfx.ClearAll();
         SandStormField.Reset();
         PreCastImagePopupPage.CloseActiveIfAny();
