@@ -1,6 +1,8 @@
 using Kestrova.Client.Pages.Academy;
 using Kestrova.Client.Pages.Story;
 using Kestrova.Client.Pages.Trainers;
+using Kestrova.Client.Quests;
+using Kestrova.LocalServer.Quests;
 
 namespace Kestrova.Journeys.Quests;
 
@@ -75,6 +77,32 @@ public static class StoryScreens
                     GoesBack = false,
                 },
                 ScreenRow.Of<TrainerAdvancePage>(page => page.choosedTrainer = Statik.user!.trainers![0]),
+            ]
+        );
+
+    public static ScreenSet Quests { get; } =
+        new(
+            "Quests",
+            typeof(QuestListPage).Namespace!,
+            Saves.Veteran.With(player =>
+                player
+                    .State<QuestLog>()
+                    .Completed.RemoveWhere(name =>
+                        name.StartsWith("Newbie", StringComparison.Ordinal) || name == "Progress3-13"
+                    )
+            ),
+            [
+                ScreenRow.Of<QuestListPage>() with { AlsoTall = true },
+                ScreenRow.Of<ClockInDetailsPopupPage>(),
+                ScreenRow.Of<AchievementPage>(),
+                ScreenRow.By<DialogPopupPage>(game =>
+                    game.Do(() =>
+                        DialogPopupPage.InitAndLoad(
+                            [new("Every letter you carry is a promise. Keep them dry, and keep them moving.", "Mentor2")],
+                            null
+                        )
+                    )
+                ),
             ]
         );
 }

@@ -1,0 +1,73 @@
+using Kestrova.Client.Entity;
+using Kestrova.Client.Pages.Items;
+
+namespace Kestrova.Journeys.Items;
+
+/// <summary>The bag, the gear popups and pickers, the forge and the rune altar, for a well-stocked veteran.</summary>
+public static class ItemScreens
+{
+    private static ItemEntity Gauntlets() => Statik.user!.items!.Last(item => item.itemName == Stocked.Gauntlets);
+
+    private static HeroEntity Wearer() => Statik.user!.heroes!.First(hero => hero.gears.Count > 0);
+
+    private static HeroEntity Lent(ItemEntity gear) =>
+        new()
+        {
+            heroId = -1,
+            heroName = "Wolf",
+            level = 100,
+            gearSlotCnt = 2,
+            gears = [gear],
+        };
+
+    private static async Task WithHeroes(Game game)
+    {
+        await game.Do(() => Statik.LoadUserHeroes());
+        await game.WaitUntil(() => Statik.user!.heroes!.Exists(hero => hero.gears.Count > 0));
+    }
+
+    public static ScreenSet Set { get; } =
+        new(
+            "Items",
+            typeof(InventoryPage).Namespace!,
+            Stocked.Save,
+            [
+                ScreenRow.By<InventoryPage>(game => game.Tap("Bag")) with { GoesBack = false, AlsoTall = true },
+                ScreenRow.By<ItemDetailsPopupPage>(async game =>
+                {
+                    await game.Tap(await game.Read(() => Statik.languageHandler.GetLabel("HeroicChest")!));
+                }),
+                ScreenRow.Of<LevelUpGearPage>(page => page.item = Gauntlets()),
+                ScreenRow.Of<ReforgePopupPage>(page => page.item = Gauntlets()),
+                ScreenRow.Of<RecycleItemsPopupPage>(),
+                ScreenRow.Of<SelectHeroToEquipItemPage>(page => page.item = Gauntlets()),
+                ScreenRow.Of<SortHeroSelectPopupPage>(page => page.current = page.optionDict!.Keys.First()),
+                ScreenRow.Of<SortGearsSelectPopupPage>(page => page.current = page.optionDict!.Keys.First()),
+                ScreenRow.By<GearDetailsPopupPage>(async game =>
+                {
+                    await WithHeroes(game);
+                    await game.Open<GearDetailsPopupPage>(page => (page.hero, page.item) = (Wearer(), Wearer().gears[0]));
+                }),
+                ScreenRow.By<GearReplacePopupPage>(async game =>
+                {
+                    await WithHeroes(game);
+                    await game.Open<GearReplacePopupPage>(page => (page.hero, page.item) = (Wearer(), Gauntlets()));
+                }),
+                ScreenRow.By<ShowGearsForHeroPopupPage>(async game =>
+                {
+                    await WithHeroes(game);
+                    await game.Open<ShowGearsForHeroPopupPage>(page => (page.hero, page.replaceItemId) = (Wearer(), null));
+                    await game.WaitFor(".gs2-row");
+                }),
+                ScreenRow.Of<SandboxGearDetailsPopupPage>(page =>
+                {
+                    page.item = SandboxGearsPopupPage.CreateStaticGear(ItemDataStatic.Find(Stocked.Gauntlets)!);
+                    page.hero = Lent(page.item);
+                }),
+                ScreenRow.Of<SandboxGearsPopupPage>(page =>
+                    page.hero = Lent(SandboxGearsPopupPage.CreateStaticGear(ItemDataStatic.Find(Stocked.Gauntlets)!))
+                ),
+                ScreenRow.Of<RuneAltarPage>() with { AlsoTall = true },
+            ]
+        );
+}
