@@ -32,7 +32,11 @@ public static class ItemScreens
             typeof(InventoryPage).Namespace!,
             Stocked.Save,
             [
-                ScreenRow.By<InventoryPage>(game => game.Tap("Bag")) with { GoesBack = false, AlsoTall = true },
+                ScreenRow.By<InventoryPage>(game => game.Tap("Bag")) with
+                {
+                    GoesBack = false,
+                    AlsoTall = true,
+                },
                 ScreenRow.By<ItemDetailsPopupPage>(async game =>
                 {
                     await game.Tap(await game.Read(() => Statik.languageHandler.GetLabel("HeroicChest")!));
@@ -46,7 +50,9 @@ public static class ItemScreens
                 ScreenRow.By<GearDetailsPopupPage>(async game =>
                 {
                     await WithHeroes(game);
-                    await game.Open<GearDetailsPopupPage>(page => (page.hero, page.item) = (Wearer(), Wearer().gears[0]));
+                    await game.Open<GearDetailsPopupPage>(page =>
+                        (page.hero, page.item) = (Wearer(), Wearer().gears[0])
+                    );
                 }),
                 ScreenRow.By<GearReplacePopupPage>(async game =>
                 {
@@ -56,7 +62,9 @@ public static class ItemScreens
                 ScreenRow.By<ShowGearsForHeroPopupPage>(async game =>
                 {
                     await WithHeroes(game);
-                    await game.Open<ShowGearsForHeroPopupPage>(page => (page.hero, page.replaceItemId) = (Wearer(), null));
+                    await game.Open<ShowGearsForHeroPopupPage>(page =>
+                        (page.hero, page.replaceItemId) = (Wearer(), null)
+                    );
                     await game.WaitFor(".gs2-row");
                 }),
                 ScreenRow.Of<SandboxGearDetailsPopupPage>(page =>
@@ -67,7 +75,10 @@ public static class ItemScreens
                 ScreenRow.Of<SandboxGearsPopupPage>(page =>
                     page.hero = Lent(SandboxGearsPopupPage.CreateStaticGear(ItemDataStatic.Find(Stocked.Gauntlets)!))
                 ),
-                ScreenRow.Of<RuneAltarPage>() with { AlsoTall = true },
+                ScreenRow.Of<RuneAltarPage>() with
+                {
+                    AlsoTall = true,
+                },
             ]
         );
 }

@@ -92,13 +92,21 @@ public static class StoryScreens
                     )
             ),
             [
-                ScreenRow.Of<QuestListPage>() with { AlsoTall = true },
+                ScreenRow.Of<QuestListPage>() with
+                {
+                    AlsoTall = true,
+                },
                 ScreenRow.Of<ClockInDetailsPopupPage>(),
                 ScreenRow.Of<AchievementPage>(),
                 ScreenRow.By<DialogPopupPage>(game =>
                     game.Do(() =>
                         DialogPopupPage.InitAndLoad(
-                            [new("Every letter you carry is a promise. Keep them dry, and keep them moving.", "Mentor2")],
+                            [
+                                new(
+                                    "Every letter you carry is a promise. Keep them dry, and keep them moving.",
+                                    "Mentor2"
+                                ),
+                            ],
                             null
                         )
                     )
