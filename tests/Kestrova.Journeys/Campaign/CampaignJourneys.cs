@@ -1,4 +1,5 @@
 using Kestrova.Client.Battle;
+using Kestrova.Client.Pages.BattlePopups;
 using Kestrova.Client.Pages.Campaign;
 using Kestrova.Client.Pages.Home;
 using Kestrova.Client.Pages.Prepare;
@@ -174,6 +175,81 @@ public class CampaignJourneys
             )
         );
         Assert.Equal(before - price, await game.Read(() => Statik.user!.crystal));
+    }
+
+    [Fact]
+    public async Task The_last_wave_of_a_mythic_floor_finishes_it_and_the_hub_offers_the_next_higher_floor()
+    {
+        await using var game = await Game.Start(
+            Saves
+                .Veteran.With(At(6, 3))
+                .With(player =>
+                {
+                    var run = new Adventures(player).EnterRaid(Mode.Of(InstanceType.Mythic)).Instance;
+                    run.Waves.SkipLast(1).ToList().ForEach(wave => wave.Status = WaveState.Cleared);
+                })
+        );
+        var firstLevel = game.OnServer(player =>
+            new Adventures(player).CurrentRaid(Mode.Of(InstanceType.Mythic))!.Level
+        );
+        await game.Tap("Raid");
+        await game.Tap("#raid-mythic");
+        await game.WaitFor<MythicWaveListPage>();
+        Assert.Equal(1, await game.Count(".wl-current"));
+        await Fight(game);
+        await game.Do(() => Stage.Navigator.LoadPreviousCheck(untilPageType: typeof(MythicWaveListPage)));
+        await game.WaitFor<InstanceFinishedPopupPage>();
+        await game.Play(1);
+        await game.Picture("mythic-floor-finished");
+        await game.Tap("Confirm");
+        await game.WaitFor<RaidPage>();
+        await game.Play(1);
+
+        Assert.Equal(["2"], await game.Texts("#raid-mythic >> .rc-floor-value"));
+        await game.Tap("#raid-mythic");
+        await game.WaitFor<MythicWaveListPage>();
+        await game.Play(1);
+        var next = game.OnServer(player =>
+        {
+            var run = new Adventures(player).CurrentRaid(Mode.Of(InstanceType.Mythic))!;
+            return (run.ClearedCount, run.Level);
+        });
+        Assert.Equal((0, firstLevel + 5), next);
+        Assert.Equal(0, await game.Count(".wl2-badge-done"));
+    }
+
+    [Fact]
+    public async Task A_finished_monster_challenge_still_fights_its_first_wave_again_for_stamina()
+    {
+        await using var game = await Game.Start(
+            Saves
+                .Veteran.With(At(6, 3))
+                .With(player =>
+                    new Adventures(player)
+                        .EnterRaid(Mode.Of(InstanceType.MonsterChallenge))
+                        .Instance.Waves.ForEach(wave => wave.Status = WaveState.Cleared)
+                )
+        );
+        var stamina = game.OnServer(player => player.Stamina.Current);
+        await game.Tap("Raid");
+        await game.Tap("#raid-monsterChallenge");
+        await game.WaitFor<InstanceFinishedPopupPage>();
+        await game.Back();
+        await game.WaitFor<MonsterChallengeWaveListPage>();
+        await game.Play(1);
+        Assert.Equal((10, 1), (await game.Count(".grayscale-light"), await game.Count(".wl-current")));
+        await game.Picture("raid-monsterChallenge-cleared");
+
+        await Fight(game);
+        Assert.Equal(
+            (stamina - EconomyConstants.STAMINA_PER_WAVE, 1),
+            game.OnServer(player =>
+                (
+                    player.Stamina.Current,
+                    new Adventures(player).CurrentRaid(Mode.Of(InstanceType.MonsterChallenge))!.Waves[0].Attempts
+                )
+            )
+        );
     }
 
     [Fact]
