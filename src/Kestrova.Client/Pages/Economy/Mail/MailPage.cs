@@ -95,11 +95,27 @@ public sealed class MailPage : SceneUIPage
         mailLoadFailed = failed;
         notices.Clear();
         if (failed)
-            Tap(Txt(notices, L("LoadFailedTapRetry"), "mail-empty-label"), LoadMails);
+            AddRetry();
         else if (mailOrder.Count == 0)
             Txt(notices, L("NoMail"), "mail-empty-label");
         mailPool.SetCount(mailOrder.Count);
         SetBatchPending(false);
+    }
+
+    /// <summary>A retry that runs one load at a time, and none while a batch request is out.</summary>
+    private void AddRetry()
+    {
+        var retry = Txt(notices, L("LoadFailedTapRetry"), "mail-empty-label");
+        Tap(
+            retry,
+            () =>
+            {
+                if (batchPending || !retry.Enabled)
+                    return;
+                retry.Enabled = false;
+                LoadMails();
+            }
+        );
     }
 
     private void BuildMailCard(Element cell, MailRecord mail)
@@ -129,9 +145,18 @@ public sealed class MailPage : SceneUIPage
     private void BatchClaimAll()
     {
         if (mailOrder.Exists(mail => mail.IsClaimable))
-            SendBatch("/batchClaimMails.do", null, ShowGrant);
+            SendBatch("/batchClaimMails.do", null, ShowClaimedGrant);
         else
             Utils.ShowToast(L("NoMailToClaim"));
+    }
+
+    /// <summary>A batch claim that granted nothing opens no popup and says nothing.</summary>
+    private static void ShowClaimedGrant(JsonNode? reply)
+    {
+        if (Rewards.From(reply).IsEmpty())
+            MarkStale(typeof(MePage));
+        else
+            ShowGrant(reply);
     }
 
     private void ConfirmBatchDelete()

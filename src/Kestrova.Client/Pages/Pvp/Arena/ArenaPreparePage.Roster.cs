@@ -3,18 +3,33 @@ namespace Kestrova.Client.Pages.Pvp;
 // The standard roster that the arena and the prologue lend to everyone alike.
 public sealed partial class ArenaPreparePage
 {
+    public const int ARENA_HERO_LEVEL = ArenaTerms.Level;
+    public const int ARENA_TRAINER_LEVEL = ArenaTerms.Level;
+    public const int ARENA_EVOLVE_LEVEL = ArenaTerms.Rank;
+    public const int ARENA_ELITE_LEVEL = ArenaTerms.Rank;
+    public const int HERO_LEVEL_ATTRIBUTE_GROWTH = 6;
+
     private static readonly float StandardPoints =
-        (float)(Math.Pow(1.05, ArenaTerms.Rank) * ArenaTerms.Level * Math.Pow(1.05, ArenaTerms.Rank)) * 6;
+        (float)(Math.Pow(1.05, ARENA_ELITE_LEVEL) * ARENA_HERO_LEVEL * Math.Pow(1.05, ARENA_EVOLVE_LEVEL))
+        * HERO_LEVEL_ATTRIBUTE_GROWTH;
 
     private static long nextFakeHeroId = -1;
 
-    /// <summary>Every final form.</summary>
+    /// <summary>Every final form that has attributes to share out.</summary>
     public static List<HeroEntity> CreateStaticHeroes() =>
         [
             .. HeroDataStatic
-                .heroIntros.Where(intro => !HeroDataStatic.evolveNext.ContainsKey(intro.name))
+                .heroIntros.Where(intro =>
+                    !HeroDataStatic.evolveNext.ContainsKey(intro.name) && WeightOf(intro) >= 1
+                )
                 .Select(CreateStaticHero),
         ];
+
+    /// <summary>One attribute of a standard hero, by its share of the hero's weights.</summary>
+    public static int StandardAttribute(int weight, int weightSum) =>
+        EconomyConstants.RoundHalfUp(StandardPoints * weight / weightSum);
+
+    private static int WeightOf(HeroIntro intro) => intro.strengthWeight + intro.agilityWeight + intro.intellectWeight;
 
     /// <summary>Every trainer with a portrait and a skill. The first is chosen.</summary>
     public static List<TrainerEntity> CreateStaticTrainers() =>
@@ -23,7 +38,7 @@ public sealed partial class ArenaPreparePage
                 .trainerArchives.Select(info => info.Name)
                 .Where(name =>
                     ResourceFactory.TrainerSmallIconPaths.ContainsKey(name)
-                    && Statik.languageHandler.ContainKey(name + "Skill0")
+                    && Statik.languageHandler?.ContainKey(name + "Skill0") != false
                 )
                 .Select(
                     (name, index) =>
@@ -31,7 +46,7 @@ public sealed partial class ArenaPreparePage
                         {
                             trainerId = nextFakeHeroId--,
                             trainerName = name,
-                            level = ArenaTerms.Level,
+                            level = ARENA_TRAINER_LEVEL,
                             isOnCombat = index == 0,
                         }
                 ),
@@ -47,9 +62,9 @@ public sealed partial class ArenaPreparePage
             heroId = nextFakeHeroId--,
             heroName = intro.name,
             types = [.. intro.types],
-            level = ArenaTerms.Level,
-            eliteLevel = ArenaTerms.Rank,
-            evolveLevel = ArenaTerms.Rank,
+            level = ARENA_HERO_LEVEL,
+            eliteLevel = ARENA_ELITE_LEVEL,
+            evolveLevel = ARENA_EVOLVE_LEVEL,
             gearSlotCnt = ArenaTerms.GearSlotsOf(intro.name),
             strengthWeight = intro.strengthWeight,
             agilityWeight = intro.agilityWeight,
@@ -62,9 +77,6 @@ public sealed partial class ArenaPreparePage
             resilience = intro.resilience,
         };
 
-        int Share(int weight) =>
-            EconomyConstants.RoundHalfUp(
-                StandardPoints * weight / (intro.strengthWeight + intro.agilityWeight + intro.intellectWeight)
-            );
+        int Share(int weight) => StandardAttribute(weight, WeightOf(intro));
     }
 }

@@ -15,7 +15,9 @@ public sealed class TournamentCupHubPage() : SoloHubPage(Look)
         NewRunKey: "TournamentCupNewSeason"
     );
 
-    protected override Texture? LoadBanner() => Statik.resourceFactory.SelectTexture2D("TournamentCupBanner");
+    protected override Texture? LoadBanner() =>
+        Statik.resourceFactory.SelectTexture2D("TournamentCupBanner")
+        ?? Statik.resourceFactory.SelectTexture2D("TournamentBackground");
 
     protected override List<string> SavedHeroNames() => CupRecord.HeroNamesOf(CupRecord.Load());
 

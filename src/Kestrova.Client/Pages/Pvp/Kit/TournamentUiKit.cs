@@ -58,13 +58,25 @@ public static partial class TournamentUiKit
             part.Pickable = false;
 
         var button = new Button(null, null, "hub-card-button").OnClick(onClick);
+        UICenter.AddClickSound(button, "ButtonTick");
         card.Insert(0, button);
         if (card.Children.OfType<ParchmentFrame>().FirstOrDefault() is { } frame)
             button.Add(frame);
     }
 
-    public static Texture? LoadIconTexture(string? resourceName) =>
-        string.IsNullOrEmpty(resourceName) ? null : Statik.resourceFactory.SelectTexture2D(resourceName);
+    /// <summary>A texture by its key, or else the picture of that name among the built-in images.</summary>
+    public static Texture? LoadIconTexture(string? resourceName)
+    {
+        if (string.IsNullOrEmpty(resourceName))
+            return null;
+        var texture =
+            Statik.resourceFactory is { } pictures
+                ? pictures.SelectTexture2D(resourceName)
+                : LoadBuiltIn(resourceName);
+        return texture ?? LoadBuiltIn("Image/" + resourceName);
+
+        static Texture? LoadBuiltIn(string path) => BuiltIn.Exists<Texture>(path) ? BuiltIn.Load<Texture>(path) : null;
+    }
 
     public static Texture? LoadStaticTexture(string? addressableKey) =>
         string.IsNullOrEmpty(addressableKey) ? null : AddressableManager.LoadAsset<Texture>(addressableKey);

@@ -104,6 +104,11 @@ public abstract class SoloHubPage : SceneUIPage
             BuildProgressCard(run);
         if (heroNames.Count > 0)
             BuildLineupCard(heroNames);
+        if (cards.Children.LastOrDefault() is { } last && last.HasClass("ah-card"))
+        {
+            last.AddClass("ah-card-last");
+            last.AddClass("hub-card-last");
+        }
         BuildActions(run);
     }
 
@@ -176,7 +181,11 @@ public abstract class SoloHubPage : SceneUIPage
         stage.Style.Height = Math.Min(0.48f * rect.Width, 0.27f * rect.Height);
         stage.Style.MinHeight = Math.Max(PlayerBar.SafeTop() + 185, 260);
         actions.Style.PaddingBottom = ResolveHubBottomPadding(rect.Width);
-        pageRoot.SetClass("hub-compact", rect.Height / rect.Width < 1.95f);
-        pageRoot.SetClass("hub-short", rect.Height / rect.Width < 1.65f);
+        var (isCompact, isShort) = (rect.Height / rect.Width < 1.95f, rect.Height / rect.Width < 1.65f);
+        foreach (var kind in new[] { "ah", "hub" })
+        {
+            pageRoot.SetClass($"{kind}-compact", isCompact);
+            pageRoot.SetClass($"{kind}-short", isShort);
+        }
     }
 }

@@ -103,6 +103,10 @@ public sealed class TournamentPageV2 : SceneUIPage
         var lineup = new SummitLineup(summary);
         UICenter.SetElementDisplay(infoBtn, summary.HasSeason || !lineup.IsEmpty);
         scrollView.Clear();
+        scrollView.ContentContainer.SetClass(
+            "summit-cancelled",
+            summary.Status == SummitSummary.StatusCancelled
+        );
         var top = El(scrollView, "summit-top");
         top.Add(new SummitStage(summary));
         var body = El(top, "summit-body");
@@ -173,7 +177,11 @@ public sealed class TournamentPageV2 : SceneUIPage
         if (rect.Width <= 0 || rect.Height <= 0)
             return;
         dock.Style.PaddingBottom = ResolveHubBottomPadding(rect.Width);
-        root.SetClass("hub-compact", rect.Height / rect.Width < 1.95f);
-        root.SetClass("hub-short", rect.Height / rect.Width < 1.65f);
+        var (isCompact, isShort) = (rect.Height / rect.Width < 1.95f, rect.Height / rect.Width < 1.65f);
+        foreach (var kind in new[] { "summit", "hub" })
+        {
+            root.SetClass($"{kind}-compact", isCompact);
+            root.SetClass($"{kind}-short", isShort);
+        }
     }
 }

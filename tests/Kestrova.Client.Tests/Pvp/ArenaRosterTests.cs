@@ -1,0 +1,42 @@
+using Kestrova.Client.Pages.Pvp;
+using Kestrova.Rules;
+
+namespace Kestrova.Client.Tests;
+
+public class ArenaRosterTests
+{
+    [Theory]
+    [InlineData(3, 2, 1, 365, 243, 122)]
+    [InlineData(1, 1, 1, 243, 243, 243)]
+    [InlineData(40, 30, 30, 292, 219, 219)]
+    public void A_standard_hero_shares_out_its_points_by_weight(int str, int agi, int intl, int s, int a, int i)
+    {
+        var sum = str + agi + intl;
+        Assert.Equal(
+            (s, a, i),
+            (
+                ArenaPreparePage.StandardAttribute(str, sum),
+                ArenaPreparePage.StandardAttribute(agi, sum),
+                ArenaPreparePage.StandardAttribute(intl, sum)
+            )
+        );
+    }
+
+    [Fact]
+    public void The_roster_holds_final_forms_only_each_with_a_new_id()
+    {
+        var (first, second) = (ArenaPreparePage.CreateStaticHeroes(), ArenaPreparePage.CreateStaticHeroes());
+        var earlierForms = HeroDataStatic.heroIntros.Select(intro => intro.evolveFrom).Where(n => !string.IsNullOrEmpty(n));
+
+        Assert.NotEmpty(first);
+        Assert.Equal(first.Select(hero => hero.heroName), second.Select(hero => hero.heroName));
+        Assert.Empty(first.Select(hero => hero.heroName).Intersect(earlierForms));
+        Assert.All(first, hero => Assert.True(hero.strengthWeight + hero.agilityWeight + hero.intellectWeight >= 1));
+        Assert.All(first.Concat(second), hero => Assert.True(hero.heroId < 0));
+        Assert.Equal(first.Count * 2, first.Concat(second).Select(hero => hero.heroId).Distinct().Count());
+        Assert.All(
+            first,
+            hero => Assert.Equal(hero.heroName == "SpiderQueenRobot" ? 4 : 3, hero.gearSlotCnt)
+        );
+    }
+}
