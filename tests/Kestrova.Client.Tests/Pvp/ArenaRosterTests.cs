@@ -26,7 +26,9 @@ public class ArenaRosterTests
     public void The_roster_holds_final_forms_only_each_with_a_new_id()
     {
         var (first, second) = (ArenaPreparePage.CreateStaticHeroes(), ArenaPreparePage.CreateStaticHeroes());
-        var earlierForms = HeroDataStatic.heroIntros.Select(intro => intro.evolveFrom).Where(n => !string.IsNullOrEmpty(n));
+        var earlierForms = HeroDataStatic
+            .heroIntros.Select(intro => intro.evolveFrom)
+            .Where(n => !string.IsNullOrEmpty(n));
 
         Assert.NotEmpty(first);
         Assert.Equal(first.Select(hero => hero.heroName), second.Select(hero => hero.heroName));
@@ -34,9 +36,6 @@ public class ArenaRosterTests
         Assert.All(first, hero => Assert.True(hero.strengthWeight + hero.agilityWeight + hero.intellectWeight >= 1));
         Assert.All(first.Concat(second), hero => Assert.True(hero.heroId < 0));
         Assert.Equal(first.Count * 2, first.Concat(second).Select(hero => hero.heroId).Distinct().Count());
-        Assert.All(
-            first,
-            hero => Assert.Equal(hero.heroName == "SpiderQueenRobot" ? 4 : 3, hero.gearSlotCnt)
-        );
+        Assert.All(first, hero => Assert.Equal(hero.heroName == "SpiderQueenRobot" ? 4 : 3, hero.gearSlotCnt));
     }
 }

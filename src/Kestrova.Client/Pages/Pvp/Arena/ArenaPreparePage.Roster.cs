@@ -19,9 +19,7 @@ public sealed partial class ArenaPreparePage
     public static List<HeroEntity> CreateStaticHeroes() =>
         [
             .. HeroDataStatic
-                .heroIntros.Where(intro =>
-                    !HeroDataStatic.evolveNext.ContainsKey(intro.name) && WeightOf(intro) >= 1
-                )
+                .heroIntros.Where(intro => !HeroDataStatic.evolveNext.ContainsKey(intro.name) && WeightOf(intro) >= 1)
                 .Select(CreateStaticHero),
         ];
 

@@ -69,10 +69,9 @@ public static partial class TournamentUiKit
     {
         if (string.IsNullOrEmpty(resourceName))
             return null;
-        var texture =
-            Statik.resourceFactory is { } pictures
-                ? pictures.SelectTexture2D(resourceName)
-                : LoadBuiltIn(resourceName);
+        var texture = Statik.resourceFactory is { } pictures
+            ? pictures.SelectTexture2D(resourceName)
+            : LoadBuiltIn(resourceName);
         return texture ?? LoadBuiltIn("Image/" + resourceName);
 
         static Texture? LoadBuiltIn(string path) => BuiltIn.Exists<Texture>(path) ? BuiltIn.Load<Texture>(path) : null;

@@ -103,10 +103,7 @@ public sealed class TournamentPageV2 : SceneUIPage
         var lineup = new SummitLineup(summary);
         UICenter.SetElementDisplay(infoBtn, summary.HasSeason || !lineup.IsEmpty);
         scrollView.Clear();
-        scrollView.ContentContainer.SetClass(
-            "summit-cancelled",
-            summary.Status == SummitSummary.StatusCancelled
-        );
+        scrollView.ContentContainer.SetClass("summit-cancelled", summary.Status == SummitSummary.StatusCancelled);
         var top = El(scrollView, "summit-top");
         top.Add(new SummitStage(summary));
         var body = El(top, "summit-body");
