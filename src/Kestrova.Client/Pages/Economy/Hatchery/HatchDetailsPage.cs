@@ -37,7 +37,8 @@ public sealed class HatchDetailsPage : HatcheryScenePage
         Txt(title, EggName(egg.TypeName), "hd2-title");
         Txt(plate, L("HT2HatchDaysNeed", hatchDays), "hd2-sub");
 
-        var progress = egg.IsReady ? 1 : egg.Progress(hatchDays);
+        // Unlike the slot cards, a hatch of no days counts as just begun until it is ready.
+        var progress = egg.IsReady ? 1 : Maths.Clamp01(1 - egg.RemainSeconds / Math.Max(1f, hatchDays * 86_400f));
         var progressText = L("HatchDetailsProgress", (int)(progress * 100));
         AddStage(El(body, "hd2-stage"), progress, egg.IsReady ? L("HatchReady") : progressText);
         AddCard(El(body, "card-face hd2-card"), progress, progressText);
