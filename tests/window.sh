@@ -54,6 +54,20 @@ start() {
   xdotool windowfocus "$window"
 }
 
+# The page that the game opened last.
+page_is() { [ "$(grep -o 'page:[A-Za-z]*' "$data/play/game.log" | tail -n 1)" = "page:$1" ]; }
+
+# play_until WHAT PAGE: taps the story on until the game shows that page, and no dialog opens over it for a while.
+play_until() {
+  local deadline=$((SECONDS + 180)) steady=0
+  while [ $steady -lt 3 ]; do
+    [ $SECONDS -lt $deadline ] || fail "gave up waiting for $1"
+    if page_is "$2"; then steady=$((steady + 1)); else steady=0; fi
+    if page_is DialogPopupPage; then click 270 1000; fi
+    sleep 0.7
+  done
+}
+
 quit() {
   kill "$player"
   wait "$player" || fail "the game did not quit cleanly"
@@ -100,6 +114,13 @@ click 270 692
 wait_for "the signed-in game" grep -q "page:HomePage" "$data/play/game.log"
 sleep 2
 shoot signed-in
+play_until "the prologue's lineup" PrologueCrisisPreparePage
+click 360 1040
+play_until "the prologue's battle" PrologueCrisisCombatPage
+sleep 3
+shoot battle
+play_until "the end of the battle" ChooseStartingTrainerPopupPage
+shoot after-battle
 quit
 [ "$(cat "$data/play/installation-id")" = "$installation" ] || fail "the installation identifier changed"
 

@@ -73,6 +73,27 @@ public sealed class NavigationTests : ClientStateTest
     }
 
     [Fact]
+    public void A_page_left_behind_goes_even_when_the_page_that_was_to_replace_it_is_overtaken()
+    {
+        using var bench = new RootBench();
+        var list = Open<Listing>();
+        var left = Open<Details>();
+        list.isInitialized = false;
+
+        // Back, and at once onward, before the page below has been built again.
+        Input.Enqueue(new InputEvent(InputKind.KeyDown, Key: Key.Escape));
+        RootBench.Pass();
+        Input.Enqueue(new InputEvent(InputKind.KeyUp, Key: Key.Escape));
+        var next = SingletonComponent.instanceContainer.InitIntance<Details>();
+        Stack.LoadAndRecrodPage(next);
+        RootBench.Pass(2.5f);
+
+        Assert.True(Stack.IsCurrentPage(next));
+        Assert.False(left.IsAlive());
+        Assert.True(list.IsAlive());
+    }
+
+    [Fact]
     public void An_unpinned_popup_opens_beneath_a_pinned_one()
     {
         using var bench = new RootBench();

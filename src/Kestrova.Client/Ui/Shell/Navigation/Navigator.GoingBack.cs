@@ -153,12 +153,24 @@ public sealed partial class Navigator
     private Action DestroyWhenReplaced(List<AbstractPage> pages)
     {
         awaitingReplacement.AddRange(pages);
-        return () =>
-        {
-            var replaced = awaitingReplacement.Distinct().Except(pageList).Where(page => page.IsAlive()).ToList();
-            awaitingReplacement.Clear();
-            replaced.ForEach(DestroyPage);
-        };
+        return () => ReleaseReplaced(shown: null);
+    }
+
+    /// <summary>
+    /// Destroys the pages that have left the history, now that a full page takes the screen. A load that was meant to
+    /// replace them may have been cut short by a newer one, and they must not outlive that one too.
+    /// </summary>
+    private void ReleaseReplaced(AbstractPage? shown)
+    {
+        if (awaitingReplacement.Count == 0)
+            return;
+        var replaced = awaitingReplacement
+            .Distinct()
+            .Except(pageList)
+            .Where(page => page != shown && page.IsAlive())
+            .ToList();
+        awaitingReplacement.Clear();
+        replaced.ForEach(DestroyPage);
     }
 
     /// <summary>The stops below the current position, nearest first.</summary>

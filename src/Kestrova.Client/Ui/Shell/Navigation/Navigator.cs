@@ -106,6 +106,8 @@ public sealed partial class Navigator : Component, MySingleton
             ClientProbe.NotifyPageChanged(page.GetType().Name);
             OrientationCenter.Apply(page.orientation);
             onUnload?.Invoke();
+            if (isFull)
+                ReleaseReplaced(shown: page);
             if (isFull && IsCurrentPage(page))
                 UICenter.HideAllPopupPages();
         }

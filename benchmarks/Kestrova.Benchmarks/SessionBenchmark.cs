@@ -1,0 +1,199 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+using Kestrova.Art;
+using Kestrova.Client.Battle;
+using Kestrova.Client.Core;
+using Kestrova.Client.Net;
+using Kestrova.Client.Pages.Economy;
+using Kestrova.Client.Pages.Heroes;
+using Kestrova.Client.Pages.Home;
+using Kestrova.Client.Pages.Items;
+using Kestrova.Client.Pages.Pvp;
+using Kestrova.Client.Pages.Settings;
+using Kestrova.Client.Pages.Account;
+using Kestrova.Client.Pages.BattlePopups;
+using Kestrova.Client.Ui;
+using Kestrova.Engine.Assets;
+using Kestrova.Engine.Hosting;
+using Kestrova.Engine.Rendering;
+using Kestrova.Engine.Ui;
+using Kestrova.LocalServer;
+using Kestrova.LocalServer.Accounts;
+using Kestrova.LocalServer.Battles;
+using Kestrova.LocalServer.Quests;
+using SkiaSharp;
+
+namespace Kestrova.Benchmarks;
+
+/// <summary>
+/// A long session in one process: tab pages opened in turn and battles watched to the end, with the memory that the
+/// process holds before and after.
+/// </summary>
+public sealed class SessionBenchmark : IBenchmark
+{
+    private const float Frame = 1 / 60f;
+    private const int PageChanges = 500;
+    private const int Battles = 50;
+    private const int FramesPerPicture = 10;
+
+    private static readonly Team Ours = Team.Of(40, "Wolf", "Bee", "Scorpion", "Spider", "Slime", "Bat");
+
+    private static readonly Func<AbstractPage>[] Tour =
+    [
+        () => SingletonComponent.navigator.ReuseOrNew<HomePage>(),
+        () => SingletonComponent.navigator.ReuseOrNew<HeroListPage>(),
+        () => SingletonComponent.navigator.ReuseOrNew<InventoryPage>(),
+        () => SingletonComponent.navigator.ReuseOrNew<MallPage>(),
+        () => SingletonComponent.navigator.ReuseOrNew<PvpPage>(),
+        () => SingletonComponent.navigator.ReuseOrNew<MePage>(),
+        () => SingletonComponent.navigator.ReuseOrNew<GachaPage>(),
+        () => SingletonComponent.navigator.ReuseOrNew<MailPage>(),
+        () => SingletonComponent.navigator.ReuseOrNew<SettingsPage>(),
+    ];
+
+    private readonly Picture picture = new();
+
+    public IEnumerable<Figure> Run()
+    {
+        var folder = Directory.CreateTempSubdirectory("kestrova-bench-").FullName;
+        var server = GameServer.StartAsync(new ServerOptions(Path.Combine(folder, "server"))).GetAwaiter().GetResult();
+        var host = new HeadlessHost(Path.Combine(folder, "client"), DateTimeOffset.UtcNow);
+        Catalogue.Install(new ArtSource(Path.Combine(AppContext.BaseDirectory, "art-cache")));
+        ClientApp.Start(new ClientOptions { Servers = [server.Address], WatchRendering = false });
+        host.RunUntil(() => ClientApp.IsBooted, 60);
+        SecureStorage.SetString(Statik.tokenKey, server.Transact(SignInSeasoned));
+        Statik.ReinitUser();
+        if (!host.RunUntil(() => Statik.user is not null, 30))
+            throw new InvalidOperationException("The player was not loaded.");
+
+        var reply = new JsonObject
+        {
+            ["simulationResult"] = Simulator.Fight(Ours, Ours, seed: 1, Statik.CombatBGList[0]).SimulationResult,
+        };
+
+        // One round of everything makes the art and compiles the code, so that growth is measured from a warm start.
+        for (var i = 0; i < Tour.Length; i++)
+            Open(Tour[i]());
+        var inBattle = Watch(reply);
+        var (heldBefore, residentBefore) = Settled();
+
+        List<double> switches = [];
+        for (var i = 0; i < PageChanges; i++)
+            switches.Add(Open(Tour[i % Tour.Length]()));
+        for (var i = 0; i < Battles; i++)
+            inBattle = Math.Max(inBattle, Watch(reply));
+        var (heldAfter, residentAfter) = Settled();
+
+        server.DisposeAsync().AsTask().Wait();
+        Directory.Delete(folder, recursive: true);
+
+        yield return new(
+            $"Switch pages, main-thread work, 95th percentile of {switches.Count}",
+            Measure.Percentile(switches, 0.95),
+            "ms",
+            50
+        );
+        yield return new("Resident memory in a battle, most seen", inBattle, "MB", 600);
+        yield return new(
+            $"Growth of the live heap over {PageChanges} page changes and {Battles} battles",
+            Growth(heldBefore, heldAfter),
+            "%",
+            5
+        );
+        yield return new("Growth of resident memory over the same", Growth(residentBefore, residentAfter), "%", 5);
+    }
+
+    private static string SignInSeasoned(Request request)
+    {
+        var player = AccountBook.Create(request);
+        player.State<QuestLog>().Completed.UnionWith(QuestCatalogue.All.Select(quest => quest.Name));
+        return Sessions.SignIn(player);
+    }
+
+    /// <summary>Opens a page and returns the main thread's time until it has loaded and settled.</summary>
+    private static double Open(AbstractPage page)
+    {
+        var work = Measure.Once(() => SingletonComponent.navigator.LoadAndRecrodPage(page, isReinit: true));
+        while (SingletonComponent.navigator.IsLoading || Remote.IsBusy)
+            work += Step();
+        return work + Step();
+    }
+
+    /// <summary>Plays a replay to its end, painting now and then, and returns the most memory held meanwhile.</summary>
+    private double Watch(JsonNode reply)
+    {
+        var page = SingletonComponent.instanceContainer.InitIntance<CombatPage>();
+        (page.combatResult, page.isReplay) = (reply.DeepClone(), true);
+        SingletonComponent.navigator.LoadAndRecrodPage(page);
+        var frames = 0;
+        var most = 0.0;
+        while (!(page.combat is { IsPlaying: true }) || page.isAnchored)
+        {
+            Step();
+            if (++frames % FramesPerPicture == 0)
+            {
+                picture.Paint();
+                most = Math.Max(most, ResidentMegabytes());
+            }
+            if (frames > 60 * 60 * 10)
+                throw new InvalidOperationException("The battle did not end.");
+        }
+        Leave();
+        return most;
+    }
+
+    /// <summary>Leaves the result as a player does, by its exit button.</summary>
+    private static void Leave()
+    {
+        var exitText = Statik.languageHandler.GetLabel("Exit");
+        var exit = SingletonComponent
+            .navigator.pageList.OfType<CombatResultPopupPage>()
+            .LastOrDefault()
+            ?.outerContainer.FindAll<Button>(className: "cr2-btn")
+            .Find(button => button.Text == exitText);
+        if (exit is null)
+            throw new InvalidOperationException("The battle ended without its result.");
+        exit.Click();
+        for (var i = 0; i < 60 && SingletonComponent.navigator.pageList.OfType<CombatPage>().Any(); i++)
+            Step();
+        if (SingletonComponent.navigator.pageList.OfType<CombatPage>().Any())
+            throw new InvalidOperationException("The battle stayed in the history after its exit.");
+    }
+
+    private static (double Held, double Resident) Settled()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return (GC.GetTotalMemory(forceFullCollection: true) / 1048576.0, ResidentMegabytes());
+    }
+
+    private static double ResidentMegabytes()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.WorkingSet64 / 1048576.0;
+    }
+
+    private static double Growth(double before, double after) => Math.Max(0, (after - before) / before * 100);
+
+    private static double Step()
+    {
+        var time = Measure.Once(() => GameLoop.Step(Frame));
+        SpinWait.SpinUntil(() => !GameLoop.IsWaitingOnBackground, TimeSpan.FromSeconds(1));
+        return time;
+    }
+
+    /// <summary>The 3D scene and the interface drawn together, as the window would show them.</summary>
+    private sealed class Picture
+    {
+        private readonly Texture scene = new(Screen.Width, Screen.Height);
+        private readonly SKSurface surface = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height));
+
+        public void Paint()
+        {
+            OffscreenGraphics.Capture(scene);
+            surface.Canvas.Clear();
+            Panels.Paint(surface.Canvas);
+        }
+    }
+}
