@@ -57,14 +57,19 @@ start() {
 # The page that the game opened last.
 page_is() { [ "$(grep -o 'page:[A-Za-z]*' "$data/play/game.log" | tail -n 1)" = "page:$1" ]; }
 
-# play_until WHAT PAGE: taps the story on until the game shows that page, and no dialog opens over it for a while.
+# play_until WHAT PAGE [X Y]: taps the story on, and X Y on other pages, until the game shows that page and no
+# dialog opens over it for a while.
 play_until() {
   local deadline=$((SECONDS + 180)) steady=0
   while [ $steady -lt 3 ]; do
     [ $SECONDS -lt $deadline ] || fail "gave up waiting for $1"
-    if page_is "$2"; then steady=$((steady + 1)); else steady=0; fi
-    if page_is DialogPopupPage; then click 270 1000; fi
-    sleep 0.7
+    if page_is "$2"; then
+      steady=$((steady + 1))
+    else
+      steady=0
+      if page_is DialogPopupPage; then click 270 1000; elif [ $# -eq 4 ]; then click "$3" "$4"; fi
+    fi
+    sleep 1
   done
 }
 
@@ -115,11 +120,11 @@ wait_for "the signed-in game" grep -q "page:HomePage" "$data/play/game.log"
 sleep 2
 shoot signed-in
 play_until "the prologue's lineup" PrologueCrisisPreparePage
-click 360 1040
-play_until "the prologue's battle" PrologueCrisisCombatPage
+play_until "the prologue's battle" PrologueCrisisCombatPage 360 1040
 sleep 3
 shoot battle
-play_until "the end of the battle" ChooseStartingTrainerPopupPage
+play_until "the end of the battle" HomePage
+grep -A1000 "page:PrologueCrisisCombatPage" "$data/play/game.log" | grep -q "page:HomePage" || fail "the battle did not end"
 shoot after-battle
 quit
 [ "$(cat "$data/play/installation-id")" = "$installation" ] || fail "the installation identifier changed"
