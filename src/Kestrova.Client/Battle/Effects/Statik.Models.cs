@@ -51,9 +51,19 @@ public static partial class Statik
             .AllOf(go)
             .ForEach(target => target.Write(ParticleColors.Multiply(target.original, Color.White * mul)));
 
-    /// <summary>Gives every renderer an unlit, solid material with its old texture and tint, cut out at half alpha.</summary>
+    /// <summary>Each renderer keeps its material's colour and scales its alpha.</summary>
+    public static void SetRendererAlphaMul(SceneObject? go, float mul) =>
+        TintTarget
+            .AllOf(go)
+            .ForEach(target => target.Write(target.original.WithAlpha(Maths.Clamp(target.original.A * mul, 0, 1))));
+
+    /// <summary>
+    /// Gives every renderer an unlit, solid material with its old texture and tint, cut out at half alpha. The object
+    /// owns the new materials.
+    /// </summary>
     public static void MakeRenderersOpaque(SceneObject? go)
     {
+        var cleaner = go.IfAlive()?.GetOrAdd<RuntimeMaterialCleaner>();
         foreach (var renderer in go.PartsOf<Renderer>())
         {
             if (renderer.SharedMaterial is not { } old)
@@ -67,6 +77,7 @@ public static partial class Statik
             solid.Properties.SetFloat(MaterialProperty.Surface, 0);
             solid.Properties.SetFloat(MaterialProperty.ZWrite, 1);
             renderer.SharedMaterial = solid;
+            cleaner!.Track(solid);
         }
     }
 

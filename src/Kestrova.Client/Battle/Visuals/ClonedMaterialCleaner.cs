@@ -1,7 +1,7 @@
 namespace Kestrova.Client.Battle;
 
 /// <summary>Owns the material copies made for its object, and destroys them with it.</summary>
-public sealed class ClonedMaterialCleaner : Component
+public class ClonedMaterialCleaner : Component
 {
     [NotCopied]
     public List<Material>? mats;

@@ -1,3 +1,5 @@
+using Kestrova.Engine.Animation;
+
 namespace Kestrova.Client.Battle;
 
 /// <summary>A spinning shell that shows on its model while anybody holds it, and waits hidden between holders.</summary>
@@ -47,10 +49,25 @@ public sealed class SkelvaneOrbitShieldController : Component
         shell.Get<ArmorUpSmoothFade>()?.SuppressAutoFade();
         shell.SetParent(Owner);
         shell.LocalPosition = Vector3.Up * height;
+        CentreOnAxis(shell);
+        shell.PartsOf<Animator>().ForEach(animator => animator.Enabled = false);
         shell.LocalScale *= 0.8f * BuffQueries.SizeFactorOf(Owner);
         fade = new ShellFade(shell);
         if (activeHolders.Count > 0)
             Show();
+    }
+
+    /// <summary>The shell turns about the body, so the parts that make it up stand on the model's axis.</summary>
+    private static void CentreOnAxis(SceneObject shell)
+    {
+        foreach (var part in shell.SelfAndDescendants().Skip(1))
+        {
+            if (
+                (part.Name == "shield" || part.Parent == shell)
+                && (part.LocalPosition.X != 0 || part.LocalPosition.Z != 0)
+            )
+                part.LocalPosition = Vector3.Up * part.LocalPosition.Y;
+        }
     }
 
     private void Show()

@@ -15,6 +15,14 @@ public sealed class SoulLinkBuffEffect(CombatHero carrier) : AbstractBuffEffect(
 
     public override void Merge(AbstractBuffEffect value) => SpawnBeam();
 
+    /// <summary>The beam follows the unit's model by itself; the chain is only looked at again.</summary>
+    public override void RebindCarrier(SceneObject? oldGo, SceneObject? newGo)
+    {
+        base.RebindCarrier(oldGo, newGo);
+        if (!IsUnloaded && newGo is not null)
+            SpawnBeam();
+    }
+
     public override void Unload()
     {
         base.Unload();
