@@ -22,11 +22,14 @@ public static class HeroOrder
             "PrimaryType" => heroes.OrderBy(hero => hero.types.Count == 0).ThenBy(hero => hero.types.FirstOrDefault()),
             _ => heroes.OrderBy(hero => hero.position is null).ThenBy(hero => hero.position),
         };
-        return leading
+        var tail = leading
             .ThenByDescending(hero => hero.eliteLevel)
             .ThenBy(hero => hero.heroName)
-            .ThenByDescending(hero => hero.level)
-            .ThenByDescending(hero => hero.evolveLevel)
-            .ThenBy(hero => hero.heroId);
+            .ThenByDescending(hero => hero.level);
+
+        // The order by type alone leaves the evolution out.
+        return (key == "PrimaryType" ? tail : tail.ThenByDescending(hero => hero.evolveLevel)).ThenBy(hero =>
+            hero.heroId
+        );
     }
 }
