@@ -18,6 +18,9 @@ internal static class IconPatterns
         + "C16 90 10 82 6 72L10 64C8 56 10 50 10 40L18 34C22 24 30 14 42 10Z";
     private const string Orb = "M50 0A50 50 0 1 0 50 100A50 50 0 1 0 50 0Z";
     private const string CutOrb = "M50 0L85 15L100 50L85 85L50 100L15 85L0 50L15 15Z";
+    private const string SquareCut = "M6 6H94V94H6Z";
+    private const string CushionCut = "M22 2H78Q98 2 98 22V78Q98 98 78 98H22Q2 98 2 78V22Q2 2 22 2Z";
+    private const string HexagonCut = "M28 4H72L98 50L72 96H28L2 50Z";
 
     private static readonly Dictionary<string, Marking> Markings = new()
     {
@@ -49,6 +52,9 @@ internal static class IconPatterns
         ["orb-crescent"] = new(Orb, Crescent),
         ["orb-cross"] = new(CutOrb, Cross),
         ["orb-heart"] = new(Orb, HeartCut),
+        ["gem-princess"] = new(SquareCut, Princess),
+        ["gem-cushion"] = new(CushionCut, Starburst),
+        ["gem-hexagon"] = new(HexagonCut, Facets),
     };
 
     public static bool Has(string name) => Markings.ContainsKey(name);
@@ -65,7 +71,12 @@ internal static class IconPatterns
         canvas.Translate(bounds.Left, bounds.Top);
         canvas.Scale(bounds.Width / 100, bounds.Height / 100);
         marking.Paint(canvas, bounds, ink);
-        if (marking.Paint == Facets || marking.Paint == Starburst || marking.Paint == Cross)
+        if (
+            marking.Paint == Facets
+            || marking.Paint == Starburst
+            || marking.Paint == Cross
+            || marking.Paint == Princess
+        )
             return;
         ink.Color = light.WithAlpha(90);
         ink.Style = SKPaintStyle.Stroke;
@@ -383,6 +394,32 @@ internal static class IconPatterns
             (68, 30, 50, 0),
             (32, 70, 50, 100),
             (68, 70, 50, 100),
+        ];
+        foreach (var (x1, y1, x2, y2) in lines)
+            canvas.DrawLine(x1, y1, x2, y2, ink);
+    }
+
+    private static void Princess(SKCanvas canvas, SKRect _, SKPaint ink)
+    {
+        using var light = new SKPaint { IsAntialias = true, Color = SKColors.White.WithAlpha(80) };
+        canvas.DrawRect(30, 30, 40, 40, light);
+        ink.Style = SKPaintStyle.Stroke;
+        ink.StrokeWidth = 2.4f;
+        canvas.DrawRect(30, 30, 40, 40, ink);
+        (float, float, float, float)[] lines =
+        [
+            (6, 6, 30, 30),
+            (94, 6, 70, 30),
+            (94, 94, 70, 70),
+            (6, 94, 30, 70),
+            (50, 6, 30, 30),
+            (50, 6, 70, 30),
+            (94, 50, 70, 30),
+            (94, 50, 70, 70),
+            (50, 94, 70, 70),
+            (50, 94, 30, 70),
+            (6, 50, 30, 70),
+            (6, 50, 30, 30),
         ];
         foreach (var (x1, y1, x2, y2) in lines)
             canvas.DrawLine(x1, y1, x2, y2, ink);
