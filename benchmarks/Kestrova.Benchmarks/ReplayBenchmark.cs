@@ -19,6 +19,9 @@ public sealed class ReplayBenchmark : IBenchmark
 
     private static readonly Team Ours = Team.Of(40, "Wolf", "Bee", "Scorpion", "Spider", "Slime", "Bat");
 
+    /// <summary>Heroes whose ultimates fill the field: a meteor, an army of the dead, ghost fire, storms of ice.</summary>
+    private static readonly Team Heavy = Team.Of(40, "DragonSpark", "Skeleton", "Soul", "DrakeIce", "Ice", "Bee");
+
     public IEnumerable<Figure> Run()
     {
         var folder = Directory.CreateTempSubdirectory("kestrova-bench-").FullName;
@@ -29,23 +32,37 @@ public sealed class ReplayBenchmark : IBenchmark
         host.RunUntil(() => ClientApp.IsBooted, 60);
         host.Run(3);
 
-        // The first showing makes the art and compiles the code; the second is what a player sees from then on.
-        var reply = new JsonObject
+        List<Figure> figures = [];
+        foreach (var (team, among) in new[] { (Ours, ""), (Heavy, " among the heaviest ultimates") })
         {
-            ["simulationResult"] = Simulator.Fight(Ours, Ours, seed: 1, Statik.CombatBGList[0]).SimulationResult,
-        };
-        Replay(host, reply);
-        var (updates, draws) = Replay(host, reply);
+            // The first showing makes the art and compiles the code; the second is what a player sees from then on.
+            var reply = new JsonObject
+            {
+                ["simulationResult"] = Simulator.Fight(team, team, seed: 1, Statik.CombatBGList[0]).SimulationResult,
+            };
+            Replay(host, reply);
+            var (updates, draws) = Replay(host, reply);
+            figures.Add(
+                new(
+                    $"Update a replay{among}, 99th percentile of {updates.Count} frames",
+                    Measure.Percentile(updates, 0.99),
+                    "ms",
+                    4
+                )
+            );
+            figures.Add(
+                new(
+                    $"Draw it{among} with its interface at 540 x 1080",
+                    1000 / draws.Average(),
+                    "fps",
+                    30,
+                    AtLeast: true
+                )
+            );
+        }
         server.DisposeAsync().AsTask().Wait();
         Directory.Delete(folder, recursive: true);
-
-        yield return new(
-            $"Update a replay, 99th percentile of {updates.Count} frames",
-            Measure.Percentile(updates, 0.99),
-            "ms",
-            4
-        );
-        yield return new("Draw it with its interface at 540 x 1080", 1000 / draws.Average(), "fps", 30, AtLeast: true);
+        return figures;
     }
 
     private static (List<double> Updates, List<double> Draws) Replay(HeadlessHost host, JsonNode reply)

@@ -63,14 +63,11 @@ public static class SimulatedLogs
 
     private static IEnumerable<JsonNode> Records(JsonNode turn) => JsonParser.GetArray(turn, "eventRecords");
 
-    /// <summary>Gear that casts skills of its own.</summary>
-    private static readonly string[] CastingGear =
+    /// <summary>Gear that casts skills of its own, and gear that gives buffs of its own.</summary>
+    private static readonly string[][] TriggeringGear =
     [
-        "TheFlash",
-        "EchoEdge",
-        "BladeOfOverpower",
-        "PhaseReplicator",
-        "DarkMagesOrb",
+        ["TheFlash", "EchoEdge", "BladeOfOverpower", "PhaseReplicator", "DarkMagesOrb"],
+        ["HolyOath", "RingOfPoison"],
     ];
 
     /// <summary>Sturdy and nearly harmless, so that a hero alone lasts long enough against one for every skill to come round.</summary>
@@ -85,7 +82,13 @@ public static class SimulatedLogs
     {
         var heroes = HeroDataStatic.Roster.Heroes.Select(hero => hero.name).ToArray();
         var teams = heroes.Chunk(Team.SlotCount).Select(team => Team.Of(30, team)).ToArray();
-        var geared = teams.Take(2).Select(team => team with { Slots = [.. team.Slots.Select(Geared)] });
+        var geared = TriggeringGear.SelectMany(
+            (gear, index) =>
+                teams
+                    .Skip(2 * index)
+                    .Take(2)
+                    .Select(team => team with { Slots = [.. team.Slots.Select(Wearing(gear))] })
+        );
         return
         [
             .. from seed in Enumerable.Range(1, Seeds)
@@ -96,8 +99,9 @@ public static class SimulatedLogs
             .. from dummies in Sparring from hero in heroes select Fight(Team.Of(30, hero), dummies, seed: 1),
         ];
 
-        static Fighter? Geared(Fighter? fighter) =>
-            fighter is null ? null : fighter with { Gears = [.. CastingGear.Select(name => new Item { Name = name })] };
+        static Func<Fighter?, Fighter?> Wearing(string[] gear) =>
+            fighter =>
+                fighter is null ? null : fighter with { Gears = [.. gear.Select(name => new Item { Name = name })] };
     }
 
     private static Fought Fight(Team ours, Team theirs, int seed)
