@@ -56,6 +56,40 @@ public class CampaignTests : ServerTest
     }
 
     [Theory]
+    [InlineData(InstanceType.Hardcore, "HardcoreChest", 1)]
+    [InlineData(InstanceType.TypeChallenge, "TypeStoneChest", EconomyConstants.TYPE_STONE_CHEST_TIMES + 1)]
+    public async Task The_last_wave_of_a_raid_pays_its_chest_and_a_purse_by_its_level(
+        InstanceType type,
+        string chest,
+        int chests
+    )
+    {
+        var player = await NewPlayer();
+        var userHeroIds = player.Read(p =>
+        {
+            (p.Progress.ChapterNo, p.Progress.DungeonNo, p.Progress.WaveNo) = (2, 6, CampaignMap.WavesPerDungeon);
+            return Enumerable.Range(0, 6).Select(_ => p.Roster.AddHero("Werewolf", 100).Id).ToArray();
+        });
+        var instanceId = (long)
+            (await player.Call("/getRandomDungeonInstance.do", new { instanceType = (int)type }))["instanceId"]!;
+        var (last, level, before) = player.Read(p =>
+        {
+            var run = new Adventures(p).Get(instanceId);
+            run.Waves.SkipLast(1).ToList().ForEach(wave => wave.Status = WaveState.Perfect);
+            var wave = run.AllWaves.Last();
+            return (instanceId * Instance.WaveIdsPerInstance + wave.No, wave.Leader.Level, p.Wallet.Gold);
+        });
+
+        var fought = await player.Call("/startPVECombat.do", new { waveId = last, userHeroIds });
+
+        Assert.True((bool)fought["isInstanceCompleted"]!);
+        var purse = Mode.Of(type).Purse(level);
+        Assert.True(player.Read(p => p.Wallet.Gold) - before > purse.Gold);
+        Assert.Equal(type == InstanceType.Hardcore ? EconomyConstants.ChestCrystalHardcore(level) : 0, purse.Crystal);
+        Assert.Equal(chests, player.Read(p => p.Inventory.CountOf(chest)));
+    }
+
+    [Theory]
     [InlineData(1, 1, 1)]
     [InlineData(5, 1, 5)]
     [InlineData(6, 2, 1)]

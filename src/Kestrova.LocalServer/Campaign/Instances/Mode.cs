@@ -20,7 +20,13 @@ public sealed record Mode(InstanceType Type, string Key, int Waves, int Unlocked
             ClosesAt = WaveState.Perfect,
         },
         new(InstanceType.RandomHeroic, "randomHeroic", 10, 1, Reward.OfItem("HeroicChest")) { BuffEvery = 3 },
-        new(InstanceType.TypeChallenge, "typeChallenge", 30, 2, Reward.OfItem("TypeStoneChest")),
+        new(
+            InstanceType.TypeChallenge,
+            "typeChallenge",
+            30,
+            2,
+            Reward.OfItem("TypeStoneChest", EconomyConstants.TYPE_STONE_CHEST_TIMES)
+        ),
         new(InstanceType.MonsterChallenge, "monsterChallenge", 10, 3, Reward.OfItem("SummoningScroll"))
         {
             ClosesAt = int.MaxValue,
@@ -53,6 +59,30 @@ public sealed record Mode(InstanceType Type, string Key, int Waves, int Unlocked
 
     /// <summary>Only a mode in which wounds carry over has a value.</summary>
     public int? FreeRevives { get; init; }
+
+    /// <summary>The gold, experience and crystals that come with the chest, by the level of the last wave.</summary>
+    public Reward Purse(int level) =>
+        new(
+            Gold: EconomyConstants.ChestGold(level),
+            Experience: EconomyConstants.ChestExp(level),
+            Crystal: Type switch
+            {
+                InstanceType.Hardcore => EconomyConstants.ChestCrystalHardcore(level),
+                InstanceType.Mythic => EconomyConstants.ChestCrystalMythic(level),
+                _ => 0,
+            }
+        );
+
+    /// <summary>What a wave's first perfect clear sometimes pays: a share of the purse.</summary>
+    public static Reward SmallPurse(int level) =>
+        new(
+            Gold: EconomyConstants.RoundHalfUp(
+                EconomyConstants.ChestGold(level) * EconomyConstants.SMALL_CHEST_REWARD_MULT
+            ),
+            Experience: EconomyConstants.RoundHalfUp(
+                EconomyConstants.ChestExp(level) * EconomyConstants.SMALL_CHEST_REWARD_MULT
+            )
+        );
 
     public static Mode Of(InstanceType type) =>
         All.FirstOrDefault(mode => mode.Type == type) ?? throw new GameError(CampaignError.WrongMode);

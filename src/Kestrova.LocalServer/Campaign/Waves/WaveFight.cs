@@ -74,6 +74,8 @@ internal sealed class WaveFight
         if (IsPerfect && before < WaveState.Perfect)
         {
             Reward += new Reward(Crystal: 1);
+            if (player.Request.Chance.NextSingle() < EconomyConstants.WAVE_PERFECT_SMALL_CHEST_RATE)
+                Reward += Mode.SmallPurse(wave.Leader.Level);
             player.Did(Deed.PerfectWave, subject: $"{run.Type}");
         }
         if (before == 0)
@@ -87,7 +89,7 @@ internal sealed class WaveFight
         CompletesInstance = run.IsCleared;
         if (CompletesInstance)
         {
-            Reward += run.Mode.Chest;
+            Reward += run.Mode.Chest + run.Mode.Purse(wave.Leader.Level);
             player.Did(Deed.ClearInstance, subject: $"{run.Type}");
         }
         else if (run.Mode.BuffEvery > 0 && wave.No % run.Mode.BuffEvery == 0)
