@@ -108,7 +108,7 @@ internal sealed class IconPainter(SKCanvas canvas)
         var depth = box.Width / (isPlain ? 22 : 60);
         PaintBevel(path, depth, SKColors.White.WithAlpha(140));
         PaintBevel(path, -1.4f * depth, Ink.WithAlpha(64));
-        var isDark = Lightness(Mix(top, bottom, 0.5f)) < 0.3f;
+        var isDark = Lightness(bottom) < 0.3f;
         var marking = isDark ? Mix(top, Cream, 0.45f) : Mix(bottom, Ink, 0.55f);
         IconPatterns.Paint(canvas, shape, path.TightBounds, marking, Mix(top, Cream, 0.7f));
         if (shape.StartsWith("orb", StringComparison.Ordinal) || IsEgg(shape))

@@ -341,7 +341,7 @@ internal static class IconPatterns
 
     private static void Bones(SKCanvas canvas, SKRect _, SKPaint ink)
     {
-        foreach (var (y, turn) in new[] { (38f, -24f), (70f, 20f) })
+        foreach (var (y, turn) in new[] { (20f, -14f), (86f, 12f) })
         {
             using var restore = new SKAutoCanvasRestore(canvas);
             canvas.Translate(50, y);
