@@ -48,12 +48,22 @@ internal sealed class StealthLook : Component
             renderer.IfAlive()?.Enabled = wasEnabled;
         foreach (var (renderer, body) in bodies)
         {
-            (renderer.SharedMaterial, renderer.CastsShadow) = (body.Original, body.CastsShadow);
-            body.Faded.DestroyNow();
+            if (renderer.IsAlive())
+                (renderer.SharedMaterial, renderer.CastsShadow) = (body.Original, body.CastsShadow);
+            body.Faded.IfAlive()?.DestroyNow();
         }
         hiddenEffects.Clear();
         bodies.Clear();
         Alpha = 1;
+    }
+
+    /// <summary>The model is gone: its faded copies go with it, and nothing is given back.</summary>
+    protected override void OnDestroy()
+    {
+        foreach (var body in bodies.Values)
+            body.Faded.IfAlive()?.DestroyNow();
+        bodies.Clear();
+        hiddenEffects.Clear();
     }
 
     private void FadeBody(Renderer renderer, bool writeDepth, bool keepShadow)
