@@ -20,6 +20,7 @@ public sealed class MerchandisePage : SceneScrollViewPage
     private ScrollView scrollView = null!;
     private bool purchasePending;
     private bool catalogLoadFailed;
+    private long currentExpireAt;
 
     public MerchandisePage()
     {
@@ -142,14 +143,23 @@ public sealed class MerchandisePage : SceneScrollViewPage
             SlantedFace(tab, Hex(top), Hex(bottom), Hex(border), hasGlow: false, textColor: Hex(text));
             tab.SetClass("mv2-pill-on", index == currencyFilter + 1);
         }
-        countdownRow.Clear();
+        RefreshCountdownLabel();
+        RebuildShelfItems(fullList.FindAll(goods => currencyFilter < 0 || goods.CurrencyType == currencyFilter));
+    }
+
+    /// <summary>The whole shelf counts down to its first entry's end. A running countdown is kept, tick and all.</summary>
+    private void RefreshCountdownLabel()
+    {
         var expiry = fullList.FirstOrDefault()?.ExpireAtMilli ?? 0;
+        if (countdownRow.ChildCount > 0 && expiry == currentExpireAt)
+            return;
+        currentExpireAt = expiry;
+        countdownRow.Clear();
         Put(
             countdownRow,
             expiry < 1 ? new Label("--:--:--") : UICenter.GenerateCountdownLabel(expiry),
             "mv2-countdown-num"
         );
-        RebuildShelfItems(fullList.FindAll(goods => currencyFilter < 0 || goods.CurrencyType == currencyFilter));
     }
 
     private void RefreshBalances() => balances.ForEach(chip => chip.Amount.Text = Readable(chip.Currency.Balance));

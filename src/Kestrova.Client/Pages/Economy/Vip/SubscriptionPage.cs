@@ -15,6 +15,18 @@ public sealed class SubscriptionPage : SceneUIPage
 
     public SubscriptionPage() => (uiContent.backgroundResourceName, uiContent.isSimpleHeader) = ("PvpPagePaper", false);
 
+    /// <summary>The perks that a level adds to those of the levels below it.</summary>
+    public static string[] PerkKeysOf(int lvl) =>
+        lvl switch
+        {
+            1 => ["VipPerkAvatarFrame"],
+            2 => ["VipPerkMerchFree"],
+            3 => ["VipPerkGachaHalf"],
+            4 => ["VipPerkExtraChallenge", "VipPerkRecommendLineup"],
+            5 => ["VipPerkReviveDiscount", "VipPerkPremiumFrame"],
+            _ => [],
+        };
+
     private static UserSubscriptionEntity? Mine => Statik.user?.userSubscription;
     private static int MyLevel => Mine?.subscription?.level ?? 0;
     private static int DaysLeft => Mine?.GetRemainingDays() ?? 0;
@@ -91,7 +103,7 @@ public sealed class SubscriptionPage : SceneUIPage
 
     private static Button AddTab(Element track, int level)
     {
-        var tab = Btn(track, "tab sb2-tab");
+        var tab = Btn(track, "tab sb2-tab", level == MyLevel ? "sb2-tab-current" : null);
         Txt(tab, $"VIP{level}", "sb2-tab-text").Pickable = false;
         if (level == MyLevel)
             Txt(tab, L("SB2TabCurrent"), "sb2-tab-cur").Pickable = false;
@@ -169,6 +181,7 @@ public sealed class SubscriptionPage : SceneUIPage
         StyleButton(cta, ButtonColor.Gold);
         Txt(cta, action, "sb2-cta-text").Pickable = false;
         cta.Enabled = offer.level > MyLevel;
+        cta.SetClass("sb2-cta-off", !cta.Enabled);
         if (!cta.Enabled)
             return;
         Picture(cta, Pictures.SelectTexture2D("IconBlueGemDiamondCut"), "sb2-cta-gem");

@@ -7,17 +7,6 @@ namespace Kestrova.Client.Pages.Economy;
 /// <summary>What a VIP level gives, set against what the player has.</summary>
 internal sealed class VipBenefits(int myLevel, int daysLeft, int offeredLevel)
 {
-    private static readonly (int Level, string Key)[] Perks =
-    [
-        (1, "VipPerkAvatarFrame"),
-        (2, "VipPerkMerchFree"),
-        (3, "VipPerkGachaHalf"),
-        (4, "VipPerkExtraChallenge"),
-        (4, "VipPerkRecommendLineup"),
-        (5, "VipPerkReviveDiscount"),
-        (5, "VipPerkPremiumFrame"),
-    ];
-
     private readonly int current = Math.Clamp(myLevel, 0, TopLevel);
     private readonly int target = Math.Clamp(offeredLevel, 1, TopLevel);
 
@@ -79,9 +68,20 @@ internal sealed class VipBenefits(int myLevel, int daysLeft, int offeredLevel)
     private void AddPerks(Element card)
     {
         SecHead(card, "SB2Perks");
-        foreach (var (level, key) in Perks)
+        var list = El(card, "sb2-pk-list");
+        foreach (
+            var (level, key) in Enumerable
+                .Range(1, TopLevel)
+                .SelectMany(level => SubscriptionPage.PerkKeysOf(level).Select(key => (level, key)))
+        )
         {
-            var row = El(card, "sb2-pk", level > target ? "sb2-pk-lock" : null);
+            var row = El(
+                list,
+                "sb2-pk",
+                level > target ? "sb2-pk-lock"
+                    : level == target ? "sb2-pk-row-new"
+                    : null
+            );
             var mark = Layer(row, level > target ? "sb2-pk-lockicon" : "sb2-pk-check");
             if (level <= target)
                 mark.Draw += painter => DrawCheck(painter, mark.ContentRect);
