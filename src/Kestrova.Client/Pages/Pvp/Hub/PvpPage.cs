@@ -102,6 +102,8 @@ public sealed class PvpPage : SceneScrollViewPage
             .OnClick(EnterSkelvane);
         body.Add(new ModeBanner("Arena", "ArenaShort", UiKit.Hex(0x7C4E94), UiKit.Hex(0x5C3772), isPictureRight: true))
             .OnClick(EnterArena);
+        foreach (var card in body.Children)
+            UICenter.AddClickSound(card, "ButtonTick");
         return list;
     }
 }
