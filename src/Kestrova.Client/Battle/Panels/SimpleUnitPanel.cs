@@ -11,6 +11,7 @@ public class SimpleUnitPanel : Component
     private const float HeadGapPx = 10;
     private const float HeadClearance = 0.1f;
     private const float LargestRaisePx = 26;
+    private const float CeilingGapPx = 6;
 
     private static readonly List<SimpleUnitPanel> DepthSortBuffer = [];
     private static readonly List<SkinnedRenderer> BodyBuffer = [];
@@ -23,6 +24,10 @@ public class SimpleUnitPanel : Component
 
     [NotCopied]
     public Element? outerContainer;
+
+    /// <summary>An element of the interface above the field whose lower edge no plate rises over, such as a bond row.</summary>
+    [NotCopied]
+    public Element? ceiling;
 
     private Label levelLabel = null!;
     private float lastSortedZ = float.NaN;
@@ -103,6 +108,8 @@ public class SimpleUnitPanel : Component
         var column = Math.Abs(Project(position + camera.Owner.Right * ReferenceColWorldSpacing).X - feet.X);
         var width = MathF.Round(Math.Clamp(column - ColumnGap, NarrowestWidth, FullWidth));
         var plateHeight = Math.Max(20, panelElement.Layout.Height);
+        if (ceiling is { Panel: not null, Layout.Height: > 0 } && ceiling.Computed.Display != Display.None)
+            head.Y = Math.Max(head.Y, parent.WorldToLocal(ceiling.WorldBounds).YMax + CeilingGapPx + plateHeight + HeadGapPx);
         var bodyHeight = MathF.Round(Math.Clamp(feet.Y - head.Y + HeadGapPx, 40, 220));
         Place(new Rect(head.X - width / 2, head.Y - HeadGapPx - plateHeight, width, plateHeight + bodyHeight));
 

@@ -204,7 +204,7 @@ public partial class CombatPreparePage
     {
         var hero = unit.staticHero;
         var panel = unit.unitPanel = isOneLifeInstance ? model.Add<UnitPanel>() : model.Add<SimpleUnitPanel>();
-        (panel.combatHeroUnit, panel.parentElement) = (unit, unitPanelContainer);
+        (panel.combatHeroUnit, panel.parentElement, panel.ceiling) = (unit, unitPanelContainer, bondRow);
         panel.Init(hero.level.ToString());
         if (!isOneLifeInstance)
             return;
