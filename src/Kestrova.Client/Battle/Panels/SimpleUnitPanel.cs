@@ -109,7 +109,10 @@ public class SimpleUnitPanel : Component
         var width = MathF.Round(Math.Clamp(column - ColumnGap, NarrowestWidth, FullWidth));
         var plateHeight = Math.Max(20, panelElement.Layout.Height);
         if (ceiling is { Panel: not null, Layout.Height: > 0 } && ceiling.Computed.Display != Display.None)
-            head.Y = Math.Max(head.Y, parent.WorldToLocal(ceiling.WorldBounds).YMax + CeilingGapPx + plateHeight + HeadGapPx);
+            head.Y = Math.Max(
+                head.Y,
+                parent.WorldToLocal(ceiling.WorldBounds).YMax + CeilingGapPx + plateHeight + HeadGapPx
+            );
         var bodyHeight = MathF.Round(Math.Clamp(feet.Y - head.Y + HeadGapPx, 40, 220));
         Place(new Rect(head.X - width / 2, head.Y - HeadGapPx - plateHeight, width, plateHeight + bodyHeight));
 
