@@ -86,6 +86,27 @@ public class TutorialJourneys
     }
 
     [Fact]
+    public async Task A_stuck_guide_closed_without_an_answer_runs_once_more()
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player => player.State<QuestLog>().Completed.Remove("RuneIntro"))
+        );
+        await game.WaitUntil(() => QuestManager.IsOpen("RuneIntro"));
+        await game.Do(() =>
+        {
+            Preferences.SetInt($"TutTrig_{Statik.user!.userId}_RuneIntro", 2);
+            QuestManager.HandleAndCompleteQuest("RuneIntro");
+        });
+        await game.WaitFor("Skip Tutorial");
+        await game.Back();
+        await game.WaitFor<DialogPopupPage>();
+        await ReadAlong(game);
+
+        Assert.Contains("RuneIntro", Completed(game));
+        Assert.False(await game.Read(() => QuestManager.skipTutorialDialogue));
+    }
+
+    [Fact]
     public async Task The_first_defeat_by_the_rival_pays_ten_scrolls_and_leads_to_the_summons()
     {
         await using var game = await Game.Start(
