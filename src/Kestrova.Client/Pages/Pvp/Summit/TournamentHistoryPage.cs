@@ -180,6 +180,7 @@ public sealed class TournamentHistoryPage : SceneUIPage
         if (loadedItems.Count == 0)
         {
             var card = Btn(listContainer, "card th-empty-card").OnClick(OnEmptyCardClicked);
+            UICenter.AddClickSound(card, "ButtonTick");
             Picture(card, LoadIconTexture("IconGoldTrophy"), "th-empty-icon");
             Txt(card, L("TournamentHistoryEmptyTitle"), "th-empty-title");
             Txt(card, L("TournamentHistoryEmpty"), "th-empty-text");
@@ -195,6 +196,7 @@ public sealed class TournamentHistoryPage : SceneUIPage
     {
         var placement = GetStr(item, "myPlacement") ?? "";
         var card = Btn(listContainer, "card th-card");
+        UICenter.AddClickSound(card, "ButtonTick");
         if (GetLong(item, "tournamentId") is > 0 and var tournamentId)
             card.OnClick(() => OpenBracket(tournamentId));
         AddPlacementMark(card, placement);
