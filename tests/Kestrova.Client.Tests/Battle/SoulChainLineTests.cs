@@ -1,0 +1,85 @@
+using Kestrova.Client.Battle;
+using Kestrova.Engine.Rendering;
+
+namespace Kestrova.Client.Tests;
+
+public sealed class SoulChainLineTests : IDisposable
+{
+    private readonly float speed = Statik.animationSpeedFactor;
+
+    public SoulChainLineTests() => Statik.animationSpeedFactor = 1;
+
+    public void Dispose() => Statik.animationSpeedFactor = speed;
+
+    private static CombatHero Chained(string name, Vector3 at)
+    {
+        var hero = new CombatHero
+        {
+            name = name,
+            go = new SceneObject(name) { Position = at },
+        };
+        hero.buffList.Add(new CombatBuff("SoulChainDebuff"));
+        return hero;
+    }
+
+    private static (SoulChainLine Line, LineRenderer Main, LineRenderer Glow) MakeLine()
+    {
+        var owner = new SceneObject("Tether");
+        var main = owner.Add(new LineRenderer { Colors = Gradient.Through((0, Color.White), (1, Color.White)) });
+        var glow = new SceneObject("Glow");
+        glow.SetParent(owner);
+        return (owner.Add<SoulChainLine>(), main, glow.Add(new LineRenderer()));
+    }
+
+    private static void Run(float seconds)
+    {
+        for (var time = 0f; time < seconds; time += 0.01f)
+            GameLoop.Step(0.01f);
+    }
+
+    [Fact]
+    public void A_tether_grows_between_the_feet_and_breaks_once_when_a_unit_loses_its_chain()
+    {
+        var (a, b) = (Chained("A", new Vector3(0, 0.4f, 0)), Chained("B", new Vector3(2, 0.4f, 1)));
+        var (line, main, glow) = MakeLine();
+        var broken = 0;
+        line.Init(a, b, 1, 3, () => broken++);
+
+        Run(0.1f);
+        Assert.InRange(main.Points[1].X, 0.1f, 1.9f);
+        Run(0.2f);
+        Assert.Equal([new Vector3(0, 0.06f, 0), new Vector3(2, 0.06f, 1)], main.Points);
+        Assert.Equal(0.05f, glow.Points[1].Y, tolerance: 0.0001f);
+
+        b.buffList.Clear();
+        Run(0.1f);
+        Assert.Equal(1, broken);
+        Assert.True(line.IsAlive());
+        Run(0.3f);
+        Assert.False(line.IsAlive());
+        Assert.Equal(1, broken);
+        a.go!.DestroyNow();
+        b.go!.DestroyNow();
+    }
+
+    [Fact]
+    public void A_tether_without_partner_ends_in_a_clear_free_end_and_a_release_breaks_nothing()
+    {
+        var a = Chained("A", Vector3.Zero);
+        var (line, main, _) = MakeLine();
+        var broken = 0;
+        line.Init(a, null, -1, 2, () => broken++);
+
+        Run(0.3f);
+        Assert.Equal(new Vector3(-2, 0.06f, 0), main.Points[1]);
+        Assert.Equal(0, main.Colors!.Evaluate(1).A);
+        Assert.Equal(1, main.Colors.Evaluate(0.5f).A, tolerance: 0.001f);
+
+        line.LetGo();
+        line.LetGo();
+        Run(0.3f);
+        Assert.False(line.IsAlive());
+        Assert.Equal(0, broken);
+        a.go!.DestroyNow();
+    }
+}
