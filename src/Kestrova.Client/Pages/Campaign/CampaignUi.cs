@@ -19,6 +19,20 @@ internal static class CampaignUi
     public static string LabelOr(string key, string fallback = "") =>
         Statik.languageHandler.GetLabel(key, fallback) ?? fallback;
 
+    /// <summary>A hero's idle animation, where the device allows animations and the hero has one; else null.</summary>
+    public static SkeletonElement? IdleFigure(string? heroName)
+    {
+        if (
+            !SettingsManager.AllowSkeletalAnimations
+            || string.IsNullOrEmpty(heroName)
+            || SkeletonData.Load($"Skeletal/Hero/{heroName}/Idle/{heroName}_Idle_SkeletonData") is not { } rig
+        )
+            return null;
+        var figure = new SkeletonElement(rig) { Pickable = false };
+        figure.Play("Idle", loop: true);
+        return figure;
+    }
+
     public static void Notify(string key, params object?[] values) => Utils.ShowToastMiddleCenter(L(key, values));
 
     public static void Open<T>(Action<T>? setup = null)

@@ -23,10 +23,11 @@ internal static class RaidCards
         Layer(card, "cover rn-hero-art").Style.BackgroundImage =
             Artwork("CampaignSage") ?? Statik.resourceFactory.SelectTexture2D("HomeRaidBanner");
         Layer(card, "cover rn-hero-shade");
-        UICenter.LazyHeroBackground(
-            Layer(card, "rn-hero-fig"),
-            GetStr(Get(stats, "leadingHero"), "heroName", "TreantMinion")
-        );
+        var leader = GetStr(Get(stats, "leadingHero"), "heroName", "TreantMinion");
+        if (IdleFigure(leader) is { } figure)
+            Put(card, figure, "rn-hero-fig");
+        else
+            UICenter.LazyHeroBackground(Layer(card, "rn-hero-fig"), leader);
 
         var copy = Layer(card, "rn-copy");
         var plate = Layer(copy, "rc-text-plate");

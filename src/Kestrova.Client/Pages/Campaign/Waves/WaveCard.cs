@@ -11,15 +11,15 @@ internal sealed class WaveCard : Button
     private const int LeaderSlot = 3;
 
     private readonly Element mark;
+    private readonly Element portrait;
+    private readonly string? leader;
 
     public WaveCard(JsonNode wave, bool showsHealth)
     {
         AddClass("list-item wl2-card wl-wave-item glow-host");
-        var (leader, status) = (GetStr(wave, "leadingHeroName"), GetInt(wave, "waveStatus"));
-        UICenter.LazyHeroBackground(
-            Layer(Layer(this, "list-item-left-container"), "list-item-main-image-container"),
-            leader
-        );
+        (leader, var status) = (GetStr(wave, "leadingHeroName"), GetInt(wave, "waveStatus"));
+        portrait = Layer(this, "list-item-left-container");
+        UICenter.LazyHeroBackground(Layer(portrait, "list-item-main-image-container"), leader);
 
         var right = Layer(this, "list-item-right-container wl2-right");
         var title = Layer(right, "wl2-title-row");
@@ -61,9 +61,15 @@ internal sealed class WaveCard : Button
             Picture(mark, "Gold1", "wl-mark");
     }
 
+    /// <summary>The wave to play next, whose leader comes alive where it can.</summary>
     public void MarkCurrent()
     {
         AddClass("wl-current");
+        if (IdleFigure(leader) is { } figure)
+        {
+            portrait.Clear();
+            Put(portrait, figure, "list-item-main-image-container wl-wave-idle");
+        }
         mark.Clear();
         Flame(mark, "wl-flame");
     }
