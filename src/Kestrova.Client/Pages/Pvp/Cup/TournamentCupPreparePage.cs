@@ -3,7 +3,8 @@ namespace Kestrova.Client.Pages.Pvp;
 /// <summary>The practice cup's lineup page. While it shows, the player's records carry the cup's lineup.</summary>
 public sealed class TournamentCupPreparePage() : SoloPreparePage("cup", "TournamentCupNewSeason")
 {
-    /// <summary>What the next drawing puts on the field; null for the adventure lineup.</summary>
+    /// <summary>What the next drawing puts on the field; null for the adventure lineup. A record that places no
+    /// hero keeps the adventure's heroes but still names the trainer.</summary>
     private PracticeCupState? cupLineup;
 
     /// <summary>What the records carried before they were borrowed.</summary>
@@ -19,9 +20,8 @@ public sealed class TournamentCupPreparePage() : SoloPreparePage("cup", "Tournam
         {
             if (!this.IsAlive())
                 return;
-            var saved = CupRecord.Load() ?? new PracticeCupState();
-            progress = CupRecord.ProgressOf(saved);
-            cupLineup = saved.Heroes == "" ? null : saved;
+            cupLineup = CupRecord.Load();
+            progress = CupRecord.ProgressOf(cupLineup ?? new PracticeCupState());
             TakeRoster();
             ConstructScene(onComplete);
         }
@@ -45,13 +45,13 @@ public sealed class TournamentCupPreparePage() : SoloPreparePage("cup", "Tournam
                 trainers!.Find(trainer => trainer.isOnCombat)?.trainerId ?? 0
             );
         }
-        PutOnRecords(cupLineup);
+        PutOnRecords(cupLineup, isWhole: false);
         base.DrawContent(onComplete);
     }
 
     public override void Unload(Action? onComplete = null)
     {
-        PutOnRecords(adventureLineup);
+        PutOnRecords(adventureLineup, isWhole: true);
         adventureLineup = null;
         base.Unload(onComplete);
     }
@@ -82,14 +82,18 @@ public sealed class TournamentCupPreparePage() : SoloPreparePage("cup", "Tournam
     private void TakeRoster() =>
         (heroes, trainers) = (Statik.user?.heroes ?? heroes ?? [], Statik.user?.trainers ?? trainers ?? []);
 
-    private void PutOnRecords(PracticeCupState? lineup)
+    /// <param name="isWhole">An empty list of heroes clears the field rather than leaving it as it is.</param>
+    private void PutOnRecords(PracticeCupState? lineup, bool isWhole)
     {
         if (lineup is null)
             return;
         TakeRoster();
-        var slots = Placements.Decode(lineup.Heroes, heroes!);
-        foreach (var hero in heroes!)
-            hero.position = Array.IndexOf(slots, hero) is >= 0 and var slot ? slot : null;
+        if (isWhole || lineup.Heroes != "")
+        {
+            var slots = Placements.Decode(lineup.Heroes, heroes!);
+            foreach (var hero in heroes!)
+                hero.position = Array.IndexOf(slots, hero) is >= 0 and var slot ? slot : null;
+        }
         foreach (var trainer in trainers!)
             trainer.isOnCombat = trainer.trainerId == lineup.TrainerId;
     }
