@@ -1,0 +1,45 @@
+using Kestrova.Client.Battle;
+using Kestrova.Engine.Rendering;
+
+namespace Kestrova.Client.Tests;
+
+public sealed class SmallEffectComponentTests
+{
+    [Theory]
+    [InlineData(false, 1.1547f, 2.3094f, 1)]
+    [InlineData(true, 1.1547f, 1, 2.3094f)]
+    public void A_screen_plane_fills_the_view_of_the_camera_it_hangs_under(bool lying, float x, float y, float z)
+    {
+        var eye = new SceneObject("Eye").Add(new Camera { FieldOfView = 60, Target = new RenderTexture(100, 200) });
+        var plane = new SceneObject("Plane") { LocalPosition = new Vector3(0, 0, 2) };
+        plane.SetParent(eye.Owner, keepWorldPose: false);
+        var fit = plane.Add(new ScreenSpacePlaneAutoScale_FOV { overScaling = 1, planeUsesXZInsteadOfXY = lying });
+
+        GameLoop.Step(0.01f);
+
+        Assert.Equal(x, plane.LocalScale.X, tolerance: 0.001f);
+        Assert.Equal(y, plane.LocalScale.Y, tolerance: 0.001f);
+        Assert.Equal(z, plane.LocalScale.Z, tolerance: 0.001f);
+        fit.overScaling = 10;
+        GameLoop.Step(0.01f);
+        Assert.Equal(23.094f, plane.LocalScale[lying ? 2 : 1], tolerance: 0.01f);
+        eye.Owner.DestroyNow();
+    }
+
+    [Fact]
+    public void A_ground_decal_is_drawn_late_and_a_scrolled_texture_moves_with_game_time()
+    {
+        var decal = new SceneObject("Decal");
+        var shared = new Material();
+        var renderer = decal.Add(new MeshRenderer { SharedMaterial = shared });
+        decal.Add<SetSortingLayer>();
+        var scroll = decal.Add(new UVscroll { scrollSpeedX = 0.5f, scrollSpeedY = -0.25f });
+
+        GameLoop.Step(0.01f);
+
+        Assert.Equal(10, renderer.SortingOrder);
+        Assert.Equal(new Vector2(0.5f, -0.25f) * Clock.Time, renderer.Material.TextureOffset);
+        Assert.Equal(Vector2.Zero, shared.TextureOffset);
+        decal.DestroyNow();
+    }
+}
