@@ -40,8 +40,12 @@ public sealed class TournamentPracticeCupPage : SceneUIPage
     private static PracticeCupState Unfinished(PracticeCupState state) =>
         state.Champion || state.Eliminated ? state.With(new SoloProgress()) : state;
 
-    private static Button AddButton(Element row, string key, Action action) =>
-        row.Add(new Button(L(key), null, "gacha-button gacha-button-smaller")).OnClick(action);
+    private static Button AddButton(Element row, string key, Action action)
+    {
+        var button = row.Add(new Button(L(key), null, "gacha-button gacha-button-smaller")).OnClick(action);
+        UICenter.AddClickSound(button, "ButtonTick");
+        return button;
+    }
 
     private void Change(PracticeCupState state)
     {
@@ -67,6 +71,7 @@ public sealed class TournamentPracticeCupPage : SceneUIPage
         for (var i = 0; i < Slots; i++)
         {
             var slot = El(row, "well cup-hero-slot").OnClick(OpenLineupPicker);
+            UICenter.AddClickSound(slot, "ButtonTick");
             if (i < names.Count)
                 slot.Style.BackgroundImage = Statik.resourceFactory.SelectTexture2D(names[i]);
             else
