@@ -14,7 +14,7 @@ public static class BuffVisuals
                 ("MiniSlimeGuardBuff", >= 1 and int count) => new MiniSlimeGuardBuffEffect(hero, count),
                 ("BlindDebuff", var count) => new BlindBuffEffect(count ?? 1),
                 ("RefractionBuff", < 1) => null,
-                ("BallastBuff", _) => new BallastBuffEffect(),
+                ("BallastBuff", var count) => new BallastBuffEffect(count ?? 3),
                 ("ShieldBuff", _) => new SkelvaneOrbitShieldBuffEffect(),
                 ("SoulLinkBuff", _) => new SoulLinkBuffEffect(hero),
                 ("SoulChainDebuff", _) => new SoulChainBuffEffect(hero),

@@ -3,9 +3,17 @@ using Kestrova.Engine.Tweening;
 namespace Kestrova.Client.Battle;
 
 /// <summary>Golden armour that circles its carrier. It looks the same for any number of charges.</summary>
-public sealed class BallastBuffEffect() : VFXBuffEffect("BallastBuffEffect", "ArmorUpEffect")
+public sealed class BallastBuffEffect(int charges) : VFXBuffEffect("BallastBuffEffect", "ArmorUpEffect")
 {
     private static readonly Color Gold = new(0.95f, 0.71f, 0.25f);
+
+    public int chargeCnt { get; private set; } = Math.Max(charges, 1);
+
+    public override void Merge(AbstractBuffEffect value)
+    {
+        if (value is BallastBuffEffect newer)
+            chargeCnt = newer.chargeCnt;
+    }
 
     protected override void OnVfxReady(SceneObject instance)
     {
