@@ -30,10 +30,11 @@ internal static class Overviews
             CampaignMap.Chapters.FirstOrDefault(one =>
                 one.No == chapterId && one.FirstDungeonNo <= adventures.NextDungeonNo
             ) ?? throw new GameError(CampaignError.NoSuchChapter);
+        // A card names its stage within the chapter; the id is the dungeon's number in the whole campaign.
         var dungeons = chapter.DungeonNos.Select(no => new
         {
             dungeonId = no,
-            dungeonNo = no,
+            dungeonNo = CampaignMap.Locate(no).Stage,
             dungeonName = CampaignMap.NameOf(no),
             progressStatus = (int)adventures.PeekDungeon(no).Status,
             instanceId = adventures.Find(no)?.Id,

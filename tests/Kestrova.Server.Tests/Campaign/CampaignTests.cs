@@ -55,6 +55,23 @@ public class CampaignTests : ServerTest
         Assert.Equal(407, await player.CodeOf("/getInstanceDetails.do", new { instanceId }));
     }
 
+    [Fact]
+    public async Task A_chapters_dungeons_are_numbered_by_stage_and_opened_by_their_number_in_the_campaign()
+    {
+        var player = await NewPlayer();
+        var chapter = CampaignMap.Chapters[2];
+        player.Edit(p => (p.Progress.ChapterNo, p.Progress.DungeonNo) = (chapter.No, chapter.FirstDungeonNo));
+
+        var dungeons = (await player.Call("/getChapterDetails.do", new { chapterId = chapter.No }))[
+            "dungeons"
+        ]!.AsArray();
+
+        Assert.Equal(
+            chapter.DungeonNos.Select((no, index) => ((long)no, index + 1)),
+            dungeons.Select(dungeon => ((long)dungeon!["dungeonId"]!, (int)dungeon["dungeonNo"]!))
+        );
+    }
+
     [Theory]
     [InlineData(InstanceType.Hardcore, "HardcoreChest", 1)]
     [InlineData(InstanceType.TypeChallenge, "TypeStoneChest", EconomyConstants.TYPE_STONE_CHEST_TIMES + 1)]
