@@ -67,6 +67,12 @@ public class BuffJourneys
                     );
 
                 Array.ForEach(carriers, carrier => Give(carrier));
+                if (buff == "CausticFinaleDebuff")
+                {
+                    // It shows nothing while it lasts, and bursts as it ends.
+                    Stage.Host.Run(0.3f);
+                    sheet?.Add($"{buff} ends", hero.go!.Position, 7);
+                }
                 Stage.Await(
                     () => ObjectCount == objects && hero.go!.LocalScale == scale,
                     6,

@@ -34,6 +34,7 @@ internal sealed class BuffSheet
         using var surface = SKSurface.Create(
             new SKImageInfo(Columns * Width, (tiles.Count + Columns - 1) / Columns * Height)
         );
+        surface.Canvas.Clear(new SKColor(0x4d, 0x5a, 0x45));
         using var font = new SKFont(
             SKTypeface.FromFile(Path.Combine(App.ContentFolder, "fonts", "Nunito_600SemiBold.ttf")),
             13
