@@ -123,6 +123,7 @@ public class BattleScreens
         await game.Picture(nameof(InstanceIntroPopupPage));
         await game.Back();
         await game.Open<InstanceFinishedPopupPage>();
+        await game.Play(1.5f);
         await game.Picture(nameof(InstanceFinishedPopupPage));
     }
 
