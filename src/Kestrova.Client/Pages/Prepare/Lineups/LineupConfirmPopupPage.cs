@@ -60,6 +60,8 @@ public sealed class LineupConfirmPopupPage : ComfirmPopupPage
             return;
         }
         section.Add(UnitBadges.Strip(slot => team.GetAt(slot)?.staticHero, trainer));
+        if (Requirements.Count == 0)
+            return;
         var chips = UiKit.El(section, "confirm-lineup-reqs");
         foreach (var code in Requirements)
         {

@@ -58,7 +58,8 @@ public sealed class PowerRow : Element
         painter.ClosePath();
         (painter.FillColor, painter.StrokeColor, painter.LineWidth) = (fill, stroke, strokeWidth);
         painter.Fill();
-        painter.Stroke();
+        if (strokeWidth > 0 && stroke.A > 0)
+            painter.Stroke();
 
         Vector2 Towards(int from, int to) =>
             corners[from % 4] + (corners[to % 4] - corners[from % 4]).Normalized * radius;
