@@ -253,6 +253,32 @@ public class CampaignJourneys
     }
 
     [Fact]
+    public async Task A_type_challenge_is_swept_until_the_stamina_runs_out_and_its_rewards_say_where_the_stones_are()
+    {
+        await using var game = await Game.Start(Saves.Veteran.With(At(6, 3)));
+        await game.Tap("Raid");
+        await game.Tap("#raid-typeChallenge");
+        await game.WaitFor<TypeChallengeWaveListPage>();
+        await game.WaitFor("~Core Drop");
+        await game.WaitForGone("#toastLabel");
+        await game.Tap("Sweep");
+        await game.WaitFor("~Sweeping costs 2 Stamina per wave");
+        await game.Tap("Confirm");
+        await game.WaitFor("~open them in your Bag");
+        await game.Play(1);
+        await game.Picture("type-challenge-swept");
+
+        var (cleared, stamina) = game.OnServer(player =>
+            (
+                new Adventures(player).CurrentRaid(Mode.Of(InstanceType.TypeChallenge))!.ClearedCount,
+                player.Stamina.Current
+            )
+        );
+        Assert.InRange(cleared, 1, 30);
+        Assert.Equal(stamina, await game.Read(() => Statik.user!.stamina));
+    }
+
+    [Fact]
     public async Task The_chapter_map_and_the_story_show_what_has_been_reached()
     {
         await using var game = await Game.Start(Saves.Veteran);
