@@ -168,25 +168,43 @@ public class SummitJourneys
         await game.WaitForGone("Reset View");
         Assert.Equal(home, await game.Read(() => FinalCard()));
 
-        foreach (
-            var (kind, reach) in new[]
-            {
-                (InputKind.PointerDown, 40),
-                (InputKind.PointerMove, 60),
-                (InputKind.PointerMove, 80),
-                (InputKind.PointerUp, 80),
-            }
-        )
-        {
-            await game.Do(() =>
-            {
-                Input.Enqueue(new InputEvent(kind, new(Screen.Width / 2f - reach, Screen.Height / 2f), PointerId: 1));
-                Input.Enqueue(new InputEvent(kind, new(Screen.Width / 2f + reach, Screen.Height / 2f), PointerId: 2));
-            });
-            await game.Play(0.1f);
-        }
+        // Fingers on a match popup over the bracket leave the bracket as it is.
+        var tree = await game.Read(() => Bounds("bracket-tree"));
+        await game.Tap(".bracket-final-card");
+        await game.WaitFor(".match-popup-root");
+        await Pinch(game);
+        await game.Back();
+        await game.WaitForGone(".match-popup-root");
+        Assert.Equal(tree, await game.Read(() => Bounds("bracket-tree")));
+
+        await Pinch(game);
         Assert.Equal(home[1] * 2, (await game.Read(() => FinalCard()))[1], tolerance: 1);
         Assert.False(await game.Sees(".match-popup-root"));
+
+        static async Task Pinch(Game game)
+        {
+            foreach (
+                var (kind, reach) in new[]
+                {
+                    (InputKind.PointerDown, 40),
+                    (InputKind.PointerMove, 60),
+                    (InputKind.PointerMove, 80),
+                    (InputKind.PointerUp, 80),
+                }
+            )
+            {
+                await game.Do(() =>
+                {
+                    Input.Enqueue(
+                        new InputEvent(kind, new(Screen.Width / 2f - reach, Screen.Height / 2f), PointerId: 1)
+                    );
+                    Input.Enqueue(
+                        new InputEvent(kind, new(Screen.Width / 2f + reach, Screen.Height / 2f), PointerId: 2)
+                    );
+                });
+                await game.Play(0.1f);
+            }
+        }
     }
 
     [Fact]
@@ -207,10 +225,12 @@ public class SummitJourneys
     }
 
     /// <summary>The left edge and the width on the screen.</summary>
-    private static float[] FinalCard()
+    private static float[] FinalCard() => Bounds("bracket-final-card");
+
+    private static float[] Bounds(string className)
     {
         var bounds = Panels
-            .All.Select(panel => panel.Root.Find(className: "bracket-final-card"))
+            .All.Select(panel => panel.Root.Find(className: className))
             .OfType<Element>()
             .Single()
             .WorldBounds;

@@ -10,6 +10,7 @@ internal sealed class BracketViewer : ScrollView
     private const float ClickGuardSeconds = 0.35f;
 
     private readonly Element stage;
+    private readonly Func<bool> isOnTop;
     private BracketTree? tree;
     private float zoom = 1;
     private Vector2 margin;
@@ -18,9 +19,11 @@ internal sealed class BracketViewer : ScrollView
     private float suppressClickUntilTime;
     private bool hasUserMovedView;
 
-    public BracketViewer()
+    /// <param name="isOnTop">Whether the page is the one in front, so that fingers on a popup above it do not zoom.</param>
+    public BracketViewer(Func<bool> isOnTop)
         : base(ScrollMode.Both)
     {
+        this.isOnTop = isOnTop;
         AddClass("flex-grow bracket-scroll");
         (Overscroll, ForwardsScrolling) = (Overscroll.Clamped, false);
         stage = Add(new Element("bracket-zoom-stage"));
@@ -117,6 +120,11 @@ internal sealed class BracketViewer : ScrollView
     /// <summary>Elements hear of one finger only, so a pinch is read from the input itself.</summary>
     private void FollowPinch()
     {
+        if (!isOnTop())
+        {
+            pinch = null;
+            return;
+        }
         if (!IsReady || Input.Touches is not [{ IsOver: false } first, { IsOver: false } second, ..])
         {
             if (pinch is not null)

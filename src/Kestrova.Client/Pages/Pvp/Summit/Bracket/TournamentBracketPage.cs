@@ -23,7 +23,7 @@ public sealed class TournamentBracketPage : SceneUIPage
 
     public override IEnumerator Init(Action? onComplete)
     {
-        viewer = new BracketViewer();
+        viewer = new BracketViewer(() => this.IsAlive() && Navigator.IsThisCurrentPage(this));
         var reset = Slanted(
             new Element(),
             L("TournamentResetView"),
