@@ -107,6 +107,24 @@ public class BuffJourneys
     }
 
     [Fact]
+    public async Task A_unit_that_changes_form_while_fading_into_stealth_gives_its_own_model_back_whole()
+    {
+        await using var game = await StartOnAStillField();
+        await game.Do(() =>
+        {
+            var (hero, own) = (Side[0], Side[0].go!);
+            DemonFormBuffEffect.MarkCastDriven(hero.id);
+            Give(hero, "StealthBuff", "DemonFormBuff");
+            Stage.Await(() => hero.go != own, 1, () => "The form never appeared.");
+            Stage.Host.Run(1);
+
+            Assert.Equal(1, StealthVisual.GetAlpha(own));
+            Assert.Equal(StealthVisual.StealthAlpha, StealthVisual.GetAlpha(hero.go));
+            DemonFormBuffEffect.RevertAll();
+        });
+    }
+
+    [Fact]
     public async Task A_soul_link_closes_over_the_dead_and_a_field_lasts_until_its_last_carrier_goes()
     {
         await using var game = await StartOnAStillField();

@@ -1,3 +1,5 @@
+using Kestrova.Engine.Tweening;
+
 namespace Kestrova.Client.Battle;
 
 /// <summary>Makes the unit see-through.</summary>
@@ -38,6 +40,8 @@ public sealed class StealthBuffEffect() : AbstractBuffEffect("StealthEffect")
         base.RebindCarrier(oldGo, newGo);
         if (oldGo.IsAlive())
         {
+            // A fade still running on the old model would make it see-through again after the restore.
+            Tween.KillAll(oldGo);
             StealthVisual.RegisterStealth(oldGo, false);
             StealthVisual.Restore(oldGo);
         }
