@@ -19,6 +19,11 @@ public sealed class SkelvaneOrbitShieldBuffEffect() : AbstractBuffEffect("Skelva
 
     public override void RebindCarrier(SceneObject? oldGo, SceneObject? newGo)
     {
+        if (newGo is null || newGo == oldGo)
+        {
+            base.RebindCarrier(oldGo, newGo);
+            return;
+        }
         Controller?.Release(this);
         base.RebindCarrier(oldGo, newGo);
         if (!IsUnloaded)
