@@ -13,7 +13,7 @@ public sealed class ReviveEventProcessor : EventProcessor
 
     public override void Process(JsonNode record, EventPlay play, Action? onComplete)
     {
-        if (play.InitiatorOf(record) is { } hero)
+        if (play.InitiatorOf(record) is { go: not null } hero)
         {
             Statik.Revive(hero);
             ShowNova(hero);
