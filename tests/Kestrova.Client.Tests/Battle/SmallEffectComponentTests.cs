@@ -1,4 +1,5 @@
 using Kestrova.Client.Battle;
+using Kestrova.Engine.Particles;
 using Kestrova.Engine.Rendering;
 
 namespace Kestrova.Client.Tests;
@@ -41,5 +42,50 @@ public sealed class SmallEffectComponentTests
         Assert.Equal(new Vector2(0.5f, -0.25f) * Clock.Time, renderer.Material.TextureOffset);
         Assert.Equal(Vector2.Zero, shared.TextureOffset);
         decal.DestroyNow();
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Resting_particles_leave_one_by_one_for_where_the_target_stood(bool hasTarget)
+    {
+        var target = new SceneObject("Target") { Position = new Vector3(0, 0, 4) };
+        var gather = new SceneObject("Gather");
+        var emitter = gather.Add(new ParticleEmitter { Loop = false, PlayOnEnable = false });
+        emitter.Emission.RateOverTime = 0;
+        emitter.Play();
+        foreach (var (index, particle) in emitter.Emit(3).ToArray().Index())
+        {
+            emitter.Particles[index] = particle with
+            {
+                Position = Vector3.Zero,
+                Velocity = Vector3.Right * (index + 1) * 4,
+                StartLife = 60,
+                RemainingLife = 60,
+            };
+        }
+        gather.Add(new ParticleController { stopDistance = 1, targetObject = hasTarget ? target : null });
+
+        var left = new List<float>();
+        for (var frame = 0; frame < 300 && emitter.Count > 0; frame++)
+        {
+            var before = emitter.Count;
+            GameLoop.Step(0.01f);
+            if (emitter.Count < before)
+                left.Add(Clock.Time);
+        }
+
+        if (!hasTarget)
+        {
+            Assert.Equal(3, emitter.Count);
+            Assert.All(emitter.Particles.ToArray(), particle => Assert.Equal(Vector3.Zero, particle.Velocity));
+        }
+        else
+        {
+            Assert.Equal(3, left.Count);
+            Assert.All(left.Zip(left.Skip(1)), pair => Assert.True(pair.Second - pair.First >= 0.19f));
+        }
+        gather.DestroyNow();
+        target.DestroyNow();
     }
 }
