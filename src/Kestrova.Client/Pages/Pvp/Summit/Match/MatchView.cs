@@ -40,8 +40,8 @@ internal sealed class MatchView : Element
 
     private string Title =>
         isPopup ? RoundName(match.RoundNo, match.RoundsTotal)
-        : match.RoundNo == match.RoundsTotal ? L("TournamentFinal")
-        : match.RoundNo + 1 == match.RoundsTotal ? L("TournamentSemifinal")
+        : match.RoundsTotal > 0 && match.RoundNo == match.RoundsTotal ? L("TournamentFinal")
+        : match.RoundsTotal >= 2 && match.RoundNo + 1 == match.RoundsTotal ? L("TournamentSemifinal")
         : L("TournamentRound", match.RoundNo);
 
     public void Refresh()
