@@ -27,7 +27,7 @@ public static partial class QuestManager
     {
         if (!string.IsNullOrEmpty(entry))
             probeRecentTrail.Enqueue(Cut(entry, TrailEntryLength));
-        if (probeRecentTrail.Count > TrailLength)
+        while (probeRecentTrail.Count > TrailLength)
             probeRecentTrail.Dequeue();
     }
 
@@ -40,6 +40,8 @@ public static partial class QuestManager
         RecordTutorialTrail($"anom:{questName}:{reason}");
         Probe("quest_state_anomaly", questName, availableQuests.GetValueOrDefault(questName), reason, extra);
     }
+
+    internal static string TutorialTrail => string.Join(" -> ", probeRecentTrail);
 
     /// <summary>Reports the quests that should have been behind a player who has won this wave of the first dungeon.</summary>
     public static void RecordFirstDungeonProgress(int maxWave)
@@ -56,7 +58,7 @@ public static partial class QuestManager
     private static void RecordWatched(string? questName, string entry) =>
         RecordTutorialTrail(IsWatchedTutorialQuest(questName) ? entry : null);
 
-    private static void RecordCompleteFail(
+    internal static void RecordCompleteFail(
         string? questName,
         AbstractQuest? quest,
         string reason,
@@ -75,12 +77,13 @@ public static partial class QuestManager
         );
     }
 
-    private static void RecordHandling(AbstractQuest quest)
+    internal static void RecordHandling(AbstractQuest quest)
     {
         var name = quest.questName;
         if (!IsWatchedTutorialQuest(name))
             return;
-        var count = probeHandleCounts[name] = probeHandleCounts.GetValueOrDefault(name) + 1;
+        var key = $"{Statik.user?.userId ?? 0}:{name}";
+        var count = probeHandleCounts[key] = probeHandleCounts.GetValueOrDefault(key) + 1;
         RecordTutorialTrail($"handle#{count}:{name}(st={quest.status})@{ProbePageName}");
         if (count > 1)
             Probe(
@@ -101,29 +104,28 @@ public static partial class QuestManager
         bool isError = true
     )
     {
-        var (heroes, history) = (Statik.user?.heroes ?? [], Guide.PageStack.pageList);
-        var tutorial = availableQuests.Values.Where(open =>
-            Skippable.Contains(open.questName) || MainChain.Contains(open.questName)
-        );
+        var heroes = Statik.user?.heroes ?? [];
         var blackBox = new ProbeDetail
         {
             ["triggerCount"] = triggerCount,
             ["maxClearedDungeonNo"] = Statik.user?.maxClearedDungeonNo ?? 0,
             ["heroCount"] = heroes.Count,
             ["IsTutorialAllDone"] = IsTutorialAllDone,
-            ["maxEliteLevel"] = heroes.Select(hero => hero.eliteLevel).DefaultIfEmpty().Max(),
-            ["pageStack"] = string.Join(
-                " > ",
-                history
-                    .Take(history.navigationIndex + 1)
-                    .Where(page => page.IsAlive())
-                    .Select(page => page.GetType().Name)
-            ),
-            ["allTutorialQuests"] = string.Join(
-                ',',
-                tutorial.Select(open => $"{open.questName}:{open.status}:{open.userQuestId}")
-            ),
         };
+        AddIfReadable(blackBox, "maxEliteLevel", () => heroes.OfType<HeroEntity>().Select(hero => hero.eliteLevel).DefaultIfEmpty().Max());
+        AddIfReadable(blackBox, "pageStack", PageStack);
+        AddIfReadable(
+            blackBox,
+            "allTutorialQuests",
+            () =>
+                string.Join(
+                    ',',
+                    availableQuests
+                        .Values.OfType<AbstractQuest>()
+                        .Where(open => Skippable.Contains(open.questName) || MainChain.Contains(open.questName))
+                        .Select(open => $"{open.questName}:{open.status}:{open.userQuestId}")
+                )
+        );
         RecordTutorialTrail(trailEntry);
         Probe(eventName, quest.questName, quest, result, blackBox, isError);
     }
@@ -131,10 +133,44 @@ public static partial class QuestManager
     private static int CountPersistentTrigger(string questName)
     {
         var key = $"TutTrig_{Statik.user?.userId ?? 0}_{questName}";
-        var count = Preferences.GetInt(key) + 1;
-        Preferences.SetInt(key, count);
-        Preferences.Save();
-        return count;
+        try
+        {
+            var count = Preferences.GetInt(key) + 1;
+            Preferences.SetInt(key, count);
+            Preferences.Save();
+            return count;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return 1;
+        }
+    }
+
+    // The classes of the pages from the oldest to the current one; left out while the history is empty.
+    private static string? PageStack()
+    {
+        if (SingletonComponent.navigator?.pageList is not { } history)
+            return null;
+        var shown = history.Take(history.navigationIndex + 1).ToList();
+        return shown.Count == 0
+            ? null
+            : string.Join(" > ", shown.Where(page => page.IsAlive()).Select(page => page.GetType().Name));
+    }
+
+    // A figure that cannot be worked out is left out of the report, and the rest goes on.
+    private static void AddIfReadable(ProbeDetail detail, string key, Func<object?> read)
+    {
+        object? value;
+        try
+        {
+            value = read();
+        }
+        catch (InvalidOperationException)
+        {
+            return;
+        }
+        if (value is not null)
+            detail[key] = value;
     }
 
     private static string WatchedQuestsBrief() =>
