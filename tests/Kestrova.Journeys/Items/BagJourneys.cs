@@ -35,6 +35,31 @@ public sealed class BagJourneys
     }
 
     [Fact]
+    public async Task A_stamina_reset_card_asks_first_over_half_full_and_is_refused_when_full()
+    {
+        await using var game = await Game.Start(
+            Stocked.Save.With(player =>
+            {
+                player.Inventory.Add(ItemNames.StaminaResetCard, 2);
+                player.Stamina.Spend(Math.Max(0, player.Stamina.Current - player.Stamina.Max * 6 / 10));
+            })
+        );
+        var max = game.OnServer(player => player.Stamina.Max);
+        await game.OpenItem(ItemNames.StaminaResetCard);
+        await game.Tap("Use");
+        await game.Tap(".confirm-d-actions >> .confirm-d-primary");
+        await game.WaitUntil(() => Statik.user!.stamina == max);
+
+        Assert.Equal((max, 1), game.OnServer(player => (player.Stamina.Current, player.Inventory.CountOf(ItemNames.StaminaResetCard))));
+        await game.WaitUntil(() => Statik.user!.staminaResetCardCnt == 1);
+        await game.WaitFor(".id2-lv >> ×1");
+
+        await game.Tap("Use");
+        await game.WaitFor(await game.Read(() => Statik.languageHandler.GetLabel("StaminaResetAlreadyFull")!));
+        Assert.Equal(1, game.OnServer(player => player.Inventory.CountOf(ItemNames.StaminaResetCard)));
+    }
+
+    [Fact]
     public async Task Shards_make_a_card_and_a_choice_card_brings_a_hero()
     {
         await using var game = await Game.Start(Stocked.Save);

@@ -11,6 +11,9 @@ public partial class ItemDetailsPopupPage
 
     private static int StaminaMax => Statik.user is { staminaMax: > 0 } user ? user.staminaMax : DefaultStaminaMax;
 
+    /// <summary>Tells the player why the server refused what they asked of the item.</summary>
+    protected static void ShowItemActionError(JsonNode? error) => Utils.ShowRequestError(error);
+
     protected void ToggleLock(Button button)
     {
         var toggled = item!;
@@ -36,7 +39,7 @@ public partial class ItemDetailsPopupPage
                 path,
                 ItemUi.IdOf(item!),
                 actionElement: button,
-                errorCallback: Utils.ShowRequestError,
+                errorCallback: ShowItemActionError,
                 successCallback: reply =>
                 {
                     Utils.ShowToast(L(toastKey));
@@ -93,7 +96,7 @@ public partial class ItemDetailsPopupPage
                 },
                 errorCallback: error =>
                 {
-                    Utils.ShowRequestError(error);
+                    ShowItemActionError(error);
                     ConsumeNext(0);
                 }
             );
@@ -202,7 +205,7 @@ public partial class ItemDetailsPopupPage
             new Form { ["shardItemName"] = item!.itemName },
             tryCnt: 1,
             actionElement: button,
-            errorCallback: Utils.ShowRequestError,
+            errorCallback: ShowItemActionError,
             successCallback: reply =>
             {
                 Statik.user?.items = null;

@@ -124,6 +124,7 @@ public sealed class LevelUpGearPage : PopupPage
             );
         if (GearRecords.Renew(item!, reply) is not { } renewed)
         {
+            UpdateResourceStatus();
             levelUpBtn.Schedule.Next(UpdateResourceStatus);
             return;
         }

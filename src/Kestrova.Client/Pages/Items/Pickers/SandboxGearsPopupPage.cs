@@ -88,6 +88,9 @@ public sealed class SandboxGearsPopupPage : ShowGearsForHeroPopupPage
 
     protected override void LoadMoreRows()
     {
+        if (isAllLoaded)
+            return;
+        loadedItems.Clear();
         loadedItems.AddRange(ItemDataStatic.itemIntros.Select(CreateStaticGear));
         isAllLoaded = true;
         RenderLoadedItems();

@@ -91,7 +91,10 @@ public sealed class SelectHeroToEquipItemPage : ScrollViewPopupPage
         UiKit.Txt(level, $"Lv.{hero.level}", "sub-title").SetClass("item-refused", hero.level < item!.level);
         ItemUi.AddGem(level, hero.eliteLevel, "select-hero-equip-gem");
 
-        var info = UiKit.El(UiKit.El(row, "select-hero-equip-right"), "select-hero-equip-card-info");
+        var right = UiKit.El(row, "select-hero-equip-right");
+        UiKit.El(right, "select-hero-equip-right-edge");
+        var info = UiKit.El(right, "common-label-text select-hero-equip-card-info");
+        UiKit.El(right, "select-hero-equip-right-edge");
         UiKit.Txt(info, ItemUi.NameOf(hero), "select-hero-equip-hero-name");
         UiKit
             .Txt(info, $"{L("Gears")}: {hero.gears.Count}/{hero.gearSlotCnt}", "sub-title select-hero-equip-gear-cnt")

@@ -97,8 +97,14 @@ public sealed class RuneAltarPage : SceneUIPage
 
     private void RefreshAll()
     {
-        modeTabs[0].SetClass("ra-mode-btn-active", !isArena);
-        modeTabs[1].SetClass("ra-mode-btn-active", isArena);
+        foreach (var (index, tab) in modeTabs.Index())
+        {
+            var isActive = index == 1 == isArena;
+            tab.SetClass("ra-mode-btn-active", isActive);
+            tab.SetClass("hl-tone-teal", isActive);
+            tab.SetClass("ra-mode-btn-inactive", !isActive);
+            tab.SetClass("hl-tone-slate", !isActive);
+        }
         var equipped = RuneConfig.GetEquippedSlotKeys(isArena);
         RuneConfig.SyncOmniscienceFlag(equipped);
         if (focusSlot is < 1 or > RuneConfig.MAX_SLOTS)
@@ -156,11 +162,15 @@ public sealed class RuneAltarPage : SceneUIPage
                 rune.slot,
                 rune.key,
                 isArena,
-                () => Announce(L("RuneEquippedToast", L(rune.key))),
+                () =>
+                {
+                    Utils.ShowToast(L("RuneEquippedToast", L(rune.key)));
+                    RefreshAndTellIfShown();
+                },
                 error =>
                 {
                     Utils.ShowRequestError(error);
-                    OnChanged();
+                    RefreshAndTellIfShown();
                 }
             );
             onRunesChanged?.Invoke();
@@ -194,5 +204,14 @@ public sealed class RuneAltarPage : SceneUIPage
     {
         RefreshIfShown();
         onRunesChanged?.Invoke();
+    }
+
+    // A socketing that settles after the player has left the altar tells nobody: the set is read again on return.
+    private void RefreshAndTellIfShown()
+    {
+        if (!IsUIPageStillValid())
+            return;
+        onRunesChanged?.Invoke();
+        RefreshAll();
     }
 }
