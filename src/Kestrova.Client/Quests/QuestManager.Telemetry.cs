@@ -112,7 +112,11 @@ public static partial class QuestManager
             ["heroCount"] = heroes.Count,
             ["IsTutorialAllDone"] = IsTutorialAllDone,
         };
-        AddIfReadable(blackBox, "maxEliteLevel", () => heroes.OfType<HeroEntity>().Select(hero => hero.eliteLevel).DefaultIfEmpty().Max());
+        AddIfReadable(
+            blackBox,
+            "maxEliteLevel",
+            () => heroes.OfType<HeroEntity>().Select(hero => hero.eliteLevel).DefaultIfEmpty().Max()
+        );
         AddIfReadable(blackBox, "pageStack", PageStack);
         AddIfReadable(
             blackBox,

@@ -50,7 +50,10 @@ public sealed class BagJourneys
         await game.Tap(".confirm-d-actions >> .confirm-d-primary");
         await game.WaitUntil(() => Statik.user!.stamina == max);
 
-        Assert.Equal((max, 1), game.OnServer(player => (player.Stamina.Current, player.Inventory.CountOf(ItemNames.StaminaResetCard))));
+        Assert.Equal(
+            (max, 1),
+            game.OnServer(player => (player.Stamina.Current, player.Inventory.CountOf(ItemNames.StaminaResetCard)))
+        );
         await game.WaitUntil(() => Statik.user!.staminaResetCardCnt == 1);
         await game.WaitFor(".id2-lv >> ×1");
 
