@@ -45,11 +45,17 @@ public sealed class CastMyriadBloomEventProcessor : StagedSkill, PreCastImage
         var oneAnswered = Callbacks.AfterAll(addresses.Count, onAnswered);
         foreach (var address in addresses)
         {
-            AddressableManager.LoadAssetAsync<SceneObject>(address, Keep, oneAnswered);
+            AddressableManager.LoadAssetAsync<SceneObject>(address, Keep, Missing);
 
             void Keep(SceneObject template)
             {
                 show.Templates[address] = template;
+                oneAnswered();
+            }
+
+            void Missing()
+            {
+                Log.Warning("[MyriadBloom] 生长特效素材加载失败: " + address);
                 oneAnswered();
             }
         }

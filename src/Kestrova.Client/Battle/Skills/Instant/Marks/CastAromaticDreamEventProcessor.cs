@@ -9,7 +9,12 @@ public sealed class CastAromaticDreamEventProcessor : StagedSkill, PreCastImage
 
     protected override IEnumerator Perform(InstantShow show)
     {
-        foreach (var target in show.Targets)
+        var cast = show.Cast;
+        List<CombatHero> sleepers =
+            JsonParser.HasKey(cast.Record, "receivers") ? cast.Receivers
+            : cast.Receiver is { } receiver ? [receiver]
+            : [];
+        foreach (var target in InstantShow.OnField(sleepers).Where(hero => hero.go!.ActiveInHierarchy))
         {
             foreach (var yaw in StackYaws)
                 show.Decorate("AromaticDreamCloud", target.go!.Position, Bloom, Quaternion.Euler(0, yaw, 0));

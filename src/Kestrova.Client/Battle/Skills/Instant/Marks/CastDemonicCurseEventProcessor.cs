@@ -68,7 +68,14 @@ public sealed class CastDemonicCurseEventProcessor : CastInstantAttackEventProce
             show.Decorate(
                 "DemonicCurseSkull",
                 BattleAssets.CenterOf(model),
-                skull => skull.Scaled(1.5f).Hurried(show.Speed).Lasting(1.6f / show.Speed)
+                skull =>
+                {
+                    // The mark keeps its size in the world on a large model, and moves with the target.
+                    if (model.IsAlive())
+                        skull.Scaled(1.5f).On(model).Hurried(show.Speed).Lasting(1.6f / show.Speed);
+                    else
+                        skull.Remove();
+                }
             );
     }
 }

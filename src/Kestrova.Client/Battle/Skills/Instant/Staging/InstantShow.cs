@@ -37,7 +37,7 @@ public sealed class InstantShow
     public Vector3 OpposingSide => Cast.OpposingSide;
 
     /// <summary>The middle of the opposing slots, whoever stands in them.</summary>
-    public Vector3 EnemyCenter => EnemySlots.Aggregate(Vector3.Add) / EnemySlots.Count;
+    public Vector3 EnemyCenter => EnemySlots.Count > 0 ? EnemySlots.Aggregate(Vector3.Add) / EnemySlots.Count : OpposingSide;
 
     public List<Vector3> EnemySlots => Cast.Combat.teamMemberPositions[Cast.Caster.isFacingCamera ? 0 : 1];
 
@@ -109,8 +109,13 @@ public sealed class InstantShow
         return point;
     }
 
-    /// <summary>The level turn from the caster towards a point.</summary>
-    public Quaternion Towards(Vector3 point) => Quaternion.LookRotation((point - Model.Position).WithY(0));
+    /// <summary>The level turn from the caster towards a point. From right above it, the caster's side looks straight across.</summary>
+    public Quaternion Towards(Vector3 point) =>
+        Quaternion.LookRotation(
+            (point - Model.Position).WithY(0) is { } across && across.LengthSquared() > 0.001f
+                ? across
+                : new Vector3(0, 0, Cast.Caster.isFacingCamera ? -1 : 1)
+        );
 
     /// <summary>Places one of the effects that the skill needs.</summary>
     public StagedEffect Spawn(string key, Vector3 position, Quaternion? rotation = null) =>

@@ -11,13 +11,13 @@ public sealed class CastConeOfColdEventProcessor : StagedSkill, PreCastImage
     protected override IEnumerator Perform(InstantShow show)
     {
         show.SyncUnits();
-        show.Cast.Caster.PlayOneShot("Cast");
+        show.Cast.Caster.PlayOneShot(show.Cast.Caster.Animator?.HasState("Cast") == false ? "Attack" : "Cast");
         yield return show.Paced(0.12f);
 
         InstantShow.Sound("MusicConeOfColdCast");
         var (model, slots) = (show.Model, show.EnemySlots);
-        var center = (slots[0] + slots[1] + slots[2]) / 3;
-        var width = Vector3.Distance(slots[0], slots[2]) + 3.8f;
+        var center = IceSpiritVfx.TeamCenter(show.Cast.Combat, show.Cast.Caster.isFacingCamera ? 0 : 1, frontOnly: true);
+        var width = slots.Count > 2 ? Vector3.Distance(slots[0], slots[2]) + 3.8f : 7.6f;
         var reach = Maths.Clamp(Vector3.Distance(model.Position, center), 3, 8.5f) + 0.8f;
         var aim = show.Towards(center);
         IceSpiritVfx.Spawn(

@@ -1,3 +1,5 @@
+using Kestrova.Engine.Particles;
+
 namespace Kestrova.Client.Battle;
 
 /// <summary>The caster channels a whirlpool under the enemy, with a tornado of ice running round it.</summary>
@@ -10,10 +12,13 @@ public sealed class CastCryoStormEventProcessor : StagedSkill, PreCastImage
     {
         var place = show.Face(show.OpposingSide);
         var vortex = show.Spawn(Needs[0], place + Vector3.Up * 0.01f).Sized(1.2f);
+        // The whirlpool draws over the tornado that runs round it.
+        vortex.Root.PartsOf<ParticleRenderer>().ForEach(renderer => renderer.SortingOrder = 20);
         show.Decorate(
             "TornadoLoop",
             place + Vector3.Up * 0.5f,
-            tornado => tornado.Sized(2).FadeOut(0.5f, TornadoCircuit.Run(tornado, laps: 1, show.Speed))
+            tornado => tornado.Sized(2).FadeOut(0.5f, TornadoCircuit.Run(tornado, laps: 1, show.Speed)),
+            Quaternion.Euler(0, 20, 0)
         );
         var animator = show.Cast.Caster.Animator;
         try

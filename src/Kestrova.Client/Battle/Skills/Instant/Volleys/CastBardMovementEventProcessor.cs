@@ -26,7 +26,11 @@ public class CastBardMovementEventProcessor : StagedSkill
     protected override IEnumerator Perform(InstantShow show)
     {
         show.SyncUnits();
-        var targets = show.Targets.FindAll(hero => movement != BardMovement.Stonebreak || !hero.isDead);
+        // The strings snap along the line, from the first slot to the last.
+        var targets =
+            movement == BardMovement.Stonebreak
+                ? [.. show.Targets.Where(hero => !hero.isDead).OrderBy(hero => hero.posInTeam)]
+                : show.Targets;
         BardPerformanceAudio.PlayCast(show.Model, (int)movement, isFinale);
         var (hitAt, finishAt) = Open(show, targets);
         yield return show.Paced(hitAt * Tempo);
@@ -36,7 +40,7 @@ public class CastBardMovementEventProcessor : StagedSkill
         var (key, scale) = movement == BardMovement.WarSong ? ("BardWarSongHit", 0.42f) : ("BardNoteImpact", 0.16f);
         ShowOnEach(
             show,
-            targets,
+            movement == BardMovement.Stonebreak ? targets.FindAll(hero => !hero.isDead) : targets,
             key,
             height: 0.35f,
             isFinale ? scale : scale * 1.3f,

@@ -30,7 +30,7 @@ public sealed class CastBouncyGlobEventProcessor : StagedSkill
             elasticity: 0.5f
         );
         var glob = show.Spawn(Needs[0], show.Model.Position + Vector3.Up * 0.55f).Sized(GlobScale).Root;
-        glob.Get<Animator>()?.Enabled = false;
+        glob.GetAllInChildren<Animator>(includeInactive: true).ForEach(animator => animator.Enabled = false);
         glob.Add(
             new TrailRenderer
             {
@@ -113,7 +113,10 @@ public sealed class CastBouncyGlobEventProcessor : StagedSkill
         if (isAlly)
             model.TweenPunchScale(new Vector3(0.16f), 0.24f / show.Speed, vibrations: 3, elasticity: 0.5f);
         else if (ShadowCloneDamageBridge.Dequeue(target, out var hit))
+        {
+            target.PlayGetHit();
             hit.ShowOn(target);
+        }
         ShadowCloneDamageBridge.ApplyOneSync();
         if (isAlly)
             ShadowCloneDamageBridge.ReleaseUnitSync(target.id);
