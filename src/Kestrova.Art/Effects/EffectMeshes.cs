@@ -22,6 +22,11 @@ internal static class EffectMeshes
         ["rock"] = new(7, Ball(4), Roughness: 0.1f),
         ["spike"] = new(5, [new(0.5f, 0), new(0.33f, 0.4f), new(0, 1)], Roughness: 0.04f),
         ["crystal"] = new(6, [new(0.4f, 0), new(0.5f, 0.7f), new(0, 1)], Roughness: 0.03f),
+        // A mallet that comes down head first: a broad head under a short haft.
+        ["hammer"] = new(
+            12,
+            [new(0.42f, 0), new(0.46f, 0.06f), new(0.46f, 0.34f), new(0.42f, 0.4f), new(0.09f, 0.4f), new(0.07f, 1)]
+        ),
         ["dart"] = new(4, [new(0, -0.5f), new(0.5f, 0.12f), new(0, 0.5f)]),
         ["rocket"] = new(
             8,

@@ -19,7 +19,10 @@ public sealed class CastHolyNovaEventProcessor : StagedSkill, PreCastImage
         show.SyncUnits();
         var targets = show.Reached;
         if (targets.Count == 0)
+        {
+            Log.Warning("[神圣新星] 施法事件里没有 receivers, 跳过弹道表现(后端是否已更新?)");
             yield break;
+        }
         var launch = show.Model.Position + Vector3.Up * 1.2f;
         foreach (var (index, target) in targets.Index())
             show.After((Lead + index * Interval) / show.Speed, () => Throw(show, launch, target));
@@ -36,7 +39,13 @@ public sealed class CastHolyNovaEventProcessor : StagedSkill, PreCastImage
             return;
         var end = model.Position + Vector3.Up * 0.9f;
         var arc = Math.Clamp(0.45f * (end - launch).WithY(0).Length(), 0.6f, 3.2f);
-        var orb = show.Spawn(Needs[0], launch).Scaled(0.9f);
+        var across = (end - launch).WithY(0);
+        var orb = show.Spawn(
+                Needs[0],
+                launch,
+                across.LengthSquared() > 1e-4f ? Quaternion.LookRotation(across) : null
+            )
+            .Scaled(0.9f);
         Tween
             .Value(
                 0,
@@ -56,13 +65,23 @@ public sealed class CastHolyNovaEventProcessor : StagedSkill, PreCastImage
 
     private static void BreakUp(StagedEffect orb, float seconds)
     {
+        // The particles burst outwards from the orb's middle, and a little upwards.
+        var center = orb.Root.Position;
         foreach (var layer in orb.Layers.Where(layer => layer.Count > 1))
         {
+            var isLocal = layer.Space == ParticleSpace.Local;
             foreach (ref var particle in layer.Particles)
-                particle.Velocity =
-                    Vector3.Normalize(Rng.OnUnitSphere + Vector3.Up * 0.35f) * Rng.Range(0.5f, 1.1f) / seconds;
+            {
+                var away = (isLocal ? layer.Owner.TransformPoint(particle.Position) : particle.Position) - center;
+                var outwards = Outwards(away.LengthSquared() < 1e-4f ? Rng.OnUnitSphere : away);
+                var velocity = Outwards(outwards + Vector3.Up * 0.35f) * Rng.Range(0.5f, 1.1f) / seconds;
+                particle.Velocity = isLocal ? layer.Owner.InverseTransformDirection(velocity) : velocity;
+            }
         }
         orb.EachLayer(layer => layer.Stop(withChildren: false)).Root.TweenScale(orb.Root.LocalScale * 1.9f, seconds);
         orb.Dissolve(seconds * (1 - ScatterHold), after: seconds * ScatterHold);
+
+        static Vector3 Outwards(Vector3 direction) =>
+            direction.Length() <= 1e-5f ? Vector3.Zero : Vector3.Normalize(direction);
     }
 }

@@ -29,7 +29,8 @@ public sealed class CastResonantScreamEventProcessor : StagedSkill, PreCastImage
             to.WithY(0.2f),
             nova => nova.Sized(1).Ahead(0.25f).Hurried(novaSpeed).Lasting(3 / novaSpeed)
         );
-        foreach (var host in InstantShow.OnField(hosts))
+        // A host listed twice answers twice.
+        foreach (var host in hosts.Where(host => host.go is not null))
             show.Decorate("ParasiticBeakRings", BattleAssets.CenterOf(host.go!), Answer);
         InstantShow.Shake(0.15f, 0.6f);
         InstantShow.Sound("MusicResonantScreamLand", 0.8f);

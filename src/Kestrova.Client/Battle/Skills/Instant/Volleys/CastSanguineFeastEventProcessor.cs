@@ -10,6 +10,7 @@ public sealed class CastSanguineFeastEventProcessor : StagedSkill
     private const float Stagger = 0.05f;
     private const float BeamLength = 5;
     private const float BeamThickness = 1.6f;
+    private const float HitSize = 1.15f;
 
     public CastSanguineFeastEventProcessor() => (Needs, State) = (["vfx_Projectile_Firefrost01_Purple"], null);
 
@@ -34,18 +35,25 @@ public sealed class CastSanguineFeastEventProcessor : StagedSkill
         show.Hit();
         while (isCasting)
             yield return null;
-        yield return show.Paced(0.8f);
     }
+
+    /// <summary>The caster lingers a moment before it turns back.</summary>
+    protected override void PostCast(CastContext cast, Action onComplete) =>
+        SingletonComponent.asyncPlayer.DelayedCall(0.8f / BattlePace.Speed, () => base.PostCast(cast, onComplete));
 
     protected override void PlayHitAnimation(CastContext cast, CombatHero? receiver)
     {
         var show = InstantShow.Of(cast);
-        if (cast.IsOver || show.Targets.Count == 0)
+        // Every listed receiver is drained, one beam for each time it is listed.
+        var drained = JsonParser.HasKey(cast.Record, "receivers")
+            ? cast.Receivers.FindAll(target => target.go is not null)
+            : InstantShow.OnField([cast.Receiver]);
+        if (cast.IsOver || drained.Count == 0)
             return;
         InstantShow.Sound("MusicSilkenCoil");
         InstantShow.Shake(0.15f, 1);
         var self = cast.Model.Position + Vector3.Up * 0.67f * cast.Model.LocalScale.Y;
-        foreach (var source in show.Targets.Where(target => target != cast.Caster).Select(ChestOf))
+        foreach (var source in drained.Select(ChestOf).Where(source => Vector3.Distance(source, self) >= 0.001f))
         {
             var scale = new Vector3(Vector3.Distance(source, self) / BeamLength, BeamThickness, BeamThickness);
             var alongX =
@@ -53,10 +61,27 @@ public sealed class CastSanguineFeastEventProcessor : StagedSkill
             show.Decorate(
                 "NatureRay",
                 source,
-                beam => beam.Sized(scale).Recolored(ToRed).FadeOut(0.4f, after: 0.4f),
+                beam => FaceSource(beam.Sized(scale).Recolored(ToRed)).FadeOut(0.4f, after: 0.4f),
                 alongX
             );
         }
+    }
+
+    /// <summary>The spikes at the drained end face the caster, at one size in the world however long the beam.</summary>
+    private static StagedEffect FaceSource(StagedEffect beam)
+    {
+        if (beam.Root.Child("Hit_Spikes") is { } spikes)
+        {
+            var stretch = beam.Root.WorldScale;
+            spikes.LocalPosition = Vector3.Zero;
+            spikes.LocalRotation *= Quaternion.Euler(0, 180, 0);
+            spikes.LocalScale = new Vector3(
+                HitSize / Math.Max(Math.Abs(stretch.X), 0.0001f),
+                HitSize / Math.Max(Math.Abs(stretch.Y), 0.0001f),
+                HitSize / Math.Max(Math.Abs(stretch.Z), 0.0001f)
+            );
+        }
+        return beam;
     }
 
     private static Vector3 ChestOf(CombatHero hero) => hero.go!.Position + Vector3.Up;
