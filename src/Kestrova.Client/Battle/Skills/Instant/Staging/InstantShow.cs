@@ -37,7 +37,8 @@ public sealed class InstantShow
     public Vector3 OpposingSide => Cast.OpposingSide;
 
     /// <summary>The middle of the opposing slots, whoever stands in them.</summary>
-    public Vector3 EnemyCenter => EnemySlots.Count > 0 ? EnemySlots.Aggregate(Vector3.Add) / EnemySlots.Count : OpposingSide;
+    public Vector3 EnemyCenter =>
+        EnemySlots.Count > 0 ? EnemySlots.Aggregate(Vector3.Add) / EnemySlots.Count : OpposingSide;
 
     public List<Vector3> EnemySlots => Cast.Combat.teamMemberPositions[Cast.Caster.isFacingCamera ? 0 : 1];
 

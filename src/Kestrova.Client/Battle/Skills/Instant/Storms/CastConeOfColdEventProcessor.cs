@@ -16,7 +16,11 @@ public sealed class CastConeOfColdEventProcessor : StagedSkill, PreCastImage
 
         InstantShow.Sound("MusicConeOfColdCast");
         var (model, slots) = (show.Model, show.EnemySlots);
-        var center = IceSpiritVfx.TeamCenter(show.Cast.Combat, show.Cast.Caster.isFacingCamera ? 0 : 1, frontOnly: true);
+        var center = IceSpiritVfx.TeamCenter(
+            show.Cast.Combat,
+            show.Cast.Caster.isFacingCamera ? 0 : 1,
+            frontOnly: true
+        );
         var width = slots.Count > 2 ? Vector3.Distance(slots[0], slots[2]) + 3.8f : 7.6f;
         var reach = Maths.Clamp(Vector3.Distance(model.Position, center), 3, 8.5f) + 0.8f;
         var aim = show.Towards(center);

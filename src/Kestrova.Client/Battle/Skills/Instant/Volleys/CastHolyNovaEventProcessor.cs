@@ -40,11 +40,7 @@ public sealed class CastHolyNovaEventProcessor : StagedSkill, PreCastImage
         var end = model.Position + Vector3.Up * 0.9f;
         var arc = Math.Clamp(0.45f * (end - launch).WithY(0).Length(), 0.6f, 3.2f);
         var across = (end - launch).WithY(0);
-        var orb = show.Spawn(
-                Needs[0],
-                launch,
-                across.LengthSquared() > 1e-4f ? Quaternion.LookRotation(across) : null
-            )
+        var orb = show.Spawn(Needs[0], launch, across.LengthSquared() > 1e-4f ? Quaternion.LookRotation(across) : null)
             .Scaled(0.9f);
         Tween
             .Value(
