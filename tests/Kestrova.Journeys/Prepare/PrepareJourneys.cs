@@ -159,6 +159,7 @@ public class PrepareJourneys
             )
         );
         await game.WaitFor("Recommended Lineup");
+        Assert.Equal(2, await game.Count(".confirm-lineup-req-chip"));
         await game.Picture(nameof(LineupConfirmPopupPage));
 
         await game.Tap("~Edit Lineup");
