@@ -1,0 +1,61 @@
+using System.Text.Json.Nodes;
+using Kestrova.Client.Entity;
+using Kestrova.Client.Pages.Economy;
+
+namespace Kestrova.Journeys;
+
+/// <summary>The shop, summon, mail and VIP pages, as a veteran sees them.</summary>
+public static class EconomyScreens
+{
+    private static readonly Rewards Grant = new() { gold = 12_000, crystal = 30 };
+
+    private const string Mail = """
+        { "mailId": 1, "title": "VIP2 Weekly Gift", "body": "", "status": 1, "hasRewards": 1,
+          "previewRewards": { "gold": 15000, "crystal": 20 }, "expiresDaysLeft": 6, "createdAt": "2026-03-11 12:00" }
+        """;
+
+    public static ScreenSet Set { get; } =
+        new(
+            "Economy",
+            typeof(MallPage).Namespace!,
+            Saves.Veteran,
+            [
+                ScreenRow.Of<GachaPage>(),
+                ScreenRow.Of<GachaInfoPopupPage>(),
+                ScreenRow.Of<GachaWishlistPopupPage>(),
+                ScreenRow.Of<HatcheryPage>(),
+                ScreenRow.Of<HatchDetailsPage>(page =>
+                    (page.recordId, page.typeName, page.remainSeconds, page.hatchDays) = (1, "Fire", 86_400, 3)
+                ),
+                ScreenRow.Of<MallPage>(),
+                ScreenRow.Of<PerksPage>(),
+                ScreenRow.Of<MerchandisePage>(),
+                ScreenRow.Of<MerchandiseDetailsPage>(popup =>
+                    popup.merchandise = new MerchandiseEntity
+                    {
+                        MerchandiseId = 1,
+                        MerchandiseName = "SummoningScroll",
+                        QualityLevel = 2,
+                        CurrencyType = 1,
+                        Price = 8,
+                        Stock = 3,
+                    }
+                ),
+                ScreenRow.Of<MailPage>(),
+                ScreenRow.Of<MailDetailsPopupPage>(popup => popup.mail = new MailRecord(JsonNode.Parse(Mail)!)),
+                ScreenRow.Of<SubscriptionPage>(),
+                ScreenRow.Of<StaminaPurchasePopupPage>(),
+                ScreenRow.Of<ResourceExchangePopupPage>(),
+                ScreenRow.Of<RedeemCodePopupPage>(),
+                ScreenRow.Of<RewardsPopupPage>(popup => popup.rewards = Grant),
+                ScreenRow.Of<AfkRewardsPopupPage>(popup => popup.rewards = Grant),
+                ScreenRow.Of<TutorialGraduationPopupPage>(popup => popup.rewards = Grant),
+                ScreenRow.Of<RewardsExhibitionPopupPage>(popup =>
+                {
+                    popup.exhibitionals = [new HeroEntity { heroName = "Plant", level = 30 }];
+                    popup.mergeCurrency(Grant);
+                }),
+                ScreenRow.Of<SlotMachinePage>(),
+            ]
+        );
+}
