@@ -1,3 +1,5 @@
+using Kestrova.Client.Battle;
+using Kestrova.Client.Pages.Heroes;
 using Kestrova.Client.Rules;
 
 namespace Kestrova.Journeys.Rules;
@@ -38,5 +40,29 @@ public sealed class RuneAndCodexJourneys
 
         Assert.InRange(await game.Read(() => Statik.user!.crystal), before + 1, int.MaxValue);
         Assert.Equal(game.OnServer(player => player.Wallet.Crystal), await game.Read(() => Statik.user!.crystal));
+    }
+
+    [Fact]
+    public async Task A_battle_that_meets_new_units_announces_them_and_the_banner_leads_to_the_codex()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Tap("Raid");
+        await game.Tap("#adventureEle");
+        await game.Tap(".wl-current");
+        await game.FieldIsSet();
+        await game.Tap(".cp2-start");
+        await game.WaitUntil(() => Stage.CurrentPage is CombatPage);
+        Assert.NotEmpty(
+            await game.Read(() =>
+                JsonParser.GetArray(((CombatPage)Stage.CurrentPage!).combatResult, "unlockedHeroes").ToList()
+            )
+        );
+
+        await game.WaitFor("#manual-unlock-banner", seconds: 900);
+        await game.WaitFor("Tap to claim rewards in Manual");
+        await game.Picture("codex-unlock-banner");
+        await game.Tap("#manual-unlock-banner");
+        await game.WaitFor<HeroManualListPage>();
+        Assert.Equal(0, await game.Count("#manual-unlock-banner"));
     }
 }

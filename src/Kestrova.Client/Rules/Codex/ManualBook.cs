@@ -105,15 +105,18 @@ internal sealed class ManualBook(string kind, Func<int> countFamilies, Action<Us
 
     public void Recount() => Publish(Entries.Values.Count(entry => entry.HasUnclaimed) + countFamilies());
 
-    public void NoteSeen(IEnumerable<string?> names)
+    /// <summary>Returns the names that had not been seen before.</summary>
+    public List<string> NoteSeen(IEnumerable<string?> names)
     {
-        if (Raise(names, ManualEntry.Seen) > 0 && !IsLoaded)
+        var lifted = Raise(names, ManualEntry.Seen);
+        if (lifted.Count > 0 && !IsLoaded)
             Load(null, force: true, isBackground: true);
+        return lifted;
     }
 
     public void NoteOwned(IEnumerable<string?> names)
     {
-        var gained = Raise(names, ManualEntry.Owned);
+        var gained = Raise(names, ManualEntry.Owned).Count;
         if (gained == 0)
             return;
         if (IsLoaded)
@@ -126,8 +129,8 @@ internal sealed class ManualBook(string kind, Func<int> countFamilies, Action<Us
         Load(null, force: true, isBackground: true);
     }
 
-    /// <summary>Lifts entries to a state; returns how many were below it.</summary>
-    private int Raise(IEnumerable<string?> names, int state)
+    /// <summary>Lifts entries to a state; returns those that were below it.</summary>
+    private List<string> Raise(IEnumerable<string?> names, int state)
     {
         var lifted = names
             .OfType<string>()
@@ -136,7 +139,7 @@ internal sealed class ManualBook(string kind, Func<int> countFamilies, Action<Us
             .ToList();
         foreach (var name in lifted)
             (Entries[name] = Find(name) ?? new ManualEntry()).state = state;
-        return lifted.Count;
+        return lifted;
     }
 
     private void Publish(int readyCount)

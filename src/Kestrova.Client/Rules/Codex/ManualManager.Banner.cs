@@ -25,8 +25,10 @@ public static partial class ManualManager
     /// <summary>Shows, above every page and for a few seconds, a banner that leads to a codex.</summary>
     public static void ShowUnlockBanner(string? titleText, string? subText, bool openHeroManual)
     {
+        if (SingletonComponent.uicenter?.loadingOverlay is not { } overlay)
+            return;
         DismissUnlockBanner();
-        var banner = activeBanner = UiKit.El(SingletonComponent.uicenter.loadingOverlay, "manual-unlock-banner");
+        var banner = activeBanner = UiKit.El(overlay, "manual-unlock-banner");
         banner.Name = "manual-unlock-banner";
         banner.Sheets.Add("UnlockBanner");
         UiKit.Layer(banner, "manual-unlock-icon").Style.BackgroundImage = Statik.resourceFactory.SelectTexture2D(

@@ -101,10 +101,18 @@ public static partial class ManualManager
     public static int GetIntroEvolveLevel(HeroIntro? intro) => CombatPowerCalculator.InferEvolveStage(intro?.name);
 
     /// <summary>The units that a battle's result names become seen.</summary>
+    /// <summary>Units met in a battle become seen, and the banner announces those met for the first time.</summary>
     public static void OnCombatEncountersUnlocked(JsonNode? json)
     {
-        Heroes.NoteSeen(JsonParser.GetArray(json, "unlockedHeroes").Select(name => JsonParser.ToStr(name)));
-        Trainers.NoteSeen(JsonParser.GetArray(json, "unlockedTrainers").Select(name => JsonParser.ToStr(name)));
+        if (json is not JsonObject)
+            return;
+        var heroes = Heroes.NoteSeen(
+            JsonParser.GetArray(json, "unlockedHeroes").Select(name => JsonParser.ToStr(name))
+        );
+        var trainers = Trainers.NoteSeen(
+            JsonParser.GetArray(json, "unlockedTrainers").Select(name => JsonParser.ToStr(name))
+        );
+        NotifyUnlockedEntries(heroes, trainers);
     }
 
     public static void OnUnitsAcquired(IEnumerable<string?>? heroNames, IEnumerable<string?>? trainerNames = null)
