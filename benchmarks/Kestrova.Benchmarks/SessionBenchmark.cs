@@ -71,10 +71,15 @@ public sealed class SessionBenchmark : IBenchmark
             ["simulationResult"] = Simulator.Fight(Ours, Ours, seed: 1, Statik.CombatBGList[0]).SimulationResult,
         };
 
-        // One round of everything makes the art and compiles the code, so that growth is measured from a warm start.
-        for (var i = 0; i < Tour.Length; i++)
-            Open(Tour[i]());
-        var inBattle = Watch(reply);
+        // Two rounds of everything make the art, fill the caches and compile the code, so that growth is measured from
+        // a warm start.
+        var inBattle = 0.0;
+        for (var round = 0; round < 2; round++)
+        {
+            for (var i = 0; i < Tour.Length; i++)
+                Open(Tour[i]());
+            inBattle = Math.Max(inBattle, Watch(reply));
+        }
         var (heldBefore, residentBefore) = Settled();
 
         List<double> switches = [];

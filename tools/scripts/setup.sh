@@ -2,6 +2,9 @@
 set -euo pipefail
 root=$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)
 export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
+# Art is made on many worker threads, and glibc would give each its own heap arena, which keeps what that thread
+# freed. Two arenas keep a long session's resident memory flat.
+export MALLOC_ARENA_MAX=${MALLOC_ARENA_MAX:-2}
 
 graphics_packages=(libgl1 libegl1 libgl1-mesa-dri libfontconfig1 libx11-6 libxext6)
 
