@@ -34,6 +34,7 @@ public sealed class AutoAdvancePage : PopupPage
         PickAffordableGroups();
 
         list = UiKit.Put(root, new ScrollView(), "auto-advance-scroll-view");
+        list.ContentContainer.AddClass("auto-advance-scroll-view-containter");
         UICenter.ScrollViewStandardEnrich(list);
         costRow = root.Add(new CostRow("auto-advance-cost-row") { Name = "auto-advance-cost-row" });
         var buttons = UiKit.El(root, "row justify-content-center auto-advance-bottom-row");

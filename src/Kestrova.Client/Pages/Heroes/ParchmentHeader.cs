@@ -56,7 +56,7 @@ public sealed class ParchmentHeader : Element
         var menu = row.Add(new Dropdown(keys.Select(key => L(key)), index));
         menu.AddClass("iv3-dd");
         menu.Input.AddClass("hl-dd");
-        UiKit.TagDropdownMenu(menu, null, null, "hl-dd-menu", "iv-paper-menu");
+        UiKit.TagDropdownMenu(menu, null, null, "hl-dd-menu", "iv2-dd-menu", "iv-paper-menu");
         UiKit.AddHeaderControlGlow(menu.Input);
         UICenter.AddClickSound(menu.Input, "ButtonTick");
         menu.OnChange(_ =>

@@ -91,12 +91,12 @@ public sealed class TrainerListPage : SceneUIPage
     private void ConstructContentElement()
     {
         var header = new ParchmentHeader(uiContent);
+        header.AddClass("iv3 tr3-header");
         header.Sheets.Add(Sheet);
         var toolbar = UiKit.Layer(header, "tr3-toolbar");
-        ParchmentHeader
-            .Action(toolbar, "Advance", "HeaderBtnGold", "GreenArrowUp", () => Show<TrainerAdvancePage>())
+        PaperAction(toolbar, "Advance", "HeaderBtnGold", "GreenArrowUp", () => Show<TrainerAdvancePage>())
             .AddClass("hl-btn-pri");
-        manualButton = ParchmentHeader.Action(
+        manualButton = PaperAction(
             toolbar,
             "Manual",
             "HeaderBtnTeal",
@@ -120,7 +120,7 @@ public sealed class TrainerListPage : SceneUIPage
 
         var root = uiContent.contentElement = new Element("flex-grow tr3-page");
         root.Sheets.Add(Sheet);
-        var list = UiKit.Put(root, new ScrollView(), "tr2-tray");
+        var list = UiKit.Put(root, new ScrollView(), "tr2-tray scroller-light");
         list.ContentContainer.AddClass("tr2-grid");
         UICenter.ScrollViewStandardEnrich(
             list,
@@ -134,6 +134,14 @@ public sealed class TrainerListPage : SceneUIPage
         emptyLabel = Caption(root, L("NoTrainers"), "no-data-tips tr3-empty-tips");
         UICenter.Hide(emptyLabel);
         UICenter.BindCollapsibleHeader(uiContent, header, list, fadeWithCollapse: true);
+    }
+
+    private static Button PaperAction(Element toolbar, string textKey, string face, string icon, Action action)
+    {
+        var button = ParchmentHeader.Action(toolbar, textKey, face, icon, action);
+        button.AddClass("tr3-action");
+        button.Children.OfType<Label>().FirstOrDefault()?.AddClass("tr3-action-label");
+        return button;
     }
 
     private void Pulled(Action done) =>

@@ -74,7 +74,7 @@ public sealed class RetrainHeroPopupPage : PopupPage
             "RT2CostEach"
         );
         shortageLabel = Caption(bottom, "", "rf2-shortage");
-        tipLabel = Caption(bottom, "", "rf2-status");
+        tipLabel = Caption(bottom, "", "text-wrap tip-label rf2-status");
         Caption(bottom, L("RT2Irreversible"), "caption rf2-warning");
         retrainButton = Slanted(bottom, L("Retrain"), "rf2-button", ButtonColor.Gold, OnRetrainClicked);
         UpdateItemStatus();
@@ -89,16 +89,19 @@ public sealed class RetrainHeroPopupPage : PopupPage
         UiKit.Layer(columns, "rf2-arrow");
         Caption(columns, L("RT2After"), "rf2-column-after");
         rows.Clear();
-        AddRow<StrengthIntroPage>("Strength", "IconIronGauntlet", hero.strength);
-        AddRow<AgilityIntroPage>("Agility", "IconGoldenWingedBoots", hero.agility);
-        AddRow<IntellectIntroPage>("Intellect", "IconWitchHat", hero.intellect);
+        AddRow<StrengthIntroPage>("Strength", "IconIronGauntlet", "rf2-stat-icon", hero.strength);
+        AddRow<AgilityIntroPage>("Agility", "IconGoldenWingedBoots", "rf2-stat-icon attribute-image", hero.agility);
+        AddRow<IntellectIntroPage>("Intellect", "IconWitchHat", "rf2-stat-icon attribute-image", hero.intellect);
 
-        void AddRow<TPage>(string nameKey, string icon, int value)
+        void AddRow<TPage>(string nameKey, string icon, string iconClasses, int value)
             where TPage : AttributeIntroPage, new()
         {
             var row = UiKit.El(table, "rf2-row");
-            var attribute = OnTap(UiKit.El(row, "rf2-attribute"), () => Open<TPage>(page => page.hero = hero));
-            Picture(attribute, icon, "rf2-stat-icon");
+            var attribute = OnTap(
+                UiKit.El(row, "attribute-container rf2-attribute"),
+                () => Open<TPage>(page => page.hero = hero)
+            );
+            Picture(attribute, icon, iconClasses);
             Caption(attribute, L(nameKey), "rf2-stat-name");
             var previous = Caption(row, $"{value}", "rf2-previous");
             Caption(row, "→", "rf2-arrow");

@@ -7,6 +7,7 @@ namespace Kestrova.Client.Pages.Heroes;
 public sealed class HeroSkinPopupPage : PopupPage
 {
     private const int CardsWithoutScrolling = 6;
+    private const string FooterButton = "collection-footer-button hs-footer-button";
 
     public HeroEntity hero = new();
     public string? initialSkinCode;
@@ -57,6 +58,8 @@ public sealed class HeroSkinPopupPage : PopupPage
         base.Unload(() =>
         {
             stage?.Dispose();
+            if (skinPreviewStage == stage)
+                skinPreviewStage = null;
             onComplete?.Invoke();
         });
     }
@@ -64,6 +67,7 @@ public sealed class HeroSkinPopupPage : PopupPage
     protected override void OnDestroy()
     {
         skinPreviewStage?.Dispose();
+        skinPreviewStage = null;
         base.OnDestroy();
     }
 
@@ -72,9 +76,17 @@ public sealed class HeroSkinPopupPage : PopupPage
 
     private Element ConstructUI()
     {
-        var root = Styled("popup-container hs-popup", "HeroSkin");
-        UiKit.OrnamentSection(root, L("SkinPopupTitle"), "hs-heading", "common-title");
-        var showcase = UiKit.El(root, "hs-showcase");
+        outerContainer.AddClass("skin-picker-shell");
+        contentContainer.AddClass("collection-popup-frame");
+        var root = Styled("popup-container collection-paper-popup hs-popup", "HeroSkin");
+        UiKit.OrnamentSection(
+            root,
+            L("SkinPopupTitle"),
+            "collection-heading hs-heading",
+            "common-title collection-title"
+        );
+        var body = UiKit.El(root, "hs-body");
+        var showcase = UiKit.El(body, "collection-long-card hs-showcase");
         skinPreviewStage?.Dispose();
         skinPreviewStage = new Hero3DPreviewStage(0, 512);
         skinPreviewStage.BindTo(
@@ -83,8 +95,8 @@ public sealed class HeroSkinPopupPage : PopupPage
             onTap: null
         );
         caption = UiKit.El(showcase, "hs-caption");
-        optionsHost = UiKit.El(root, "hs-options-host");
-        footer = UiKit.El(root, "hs-footer");
+        optionsHost = UiKit.El(body, "hs-options-host");
+        footer = UiKit.El(body, "hs-footer");
         RebuildContent();
         return root;
     }
@@ -94,20 +106,20 @@ public sealed class HeroSkinPopupPage : PopupPage
         var (selected, worn) = (FindOption(selectedSkinCode), FindOption(hero.skinCode));
         skinPreviewStage?.ShowHero(hero.heroName, selected.skinCode);
         caption.Clear();
-        Caption(caption, NameOf(hero.heroName), "hs-detail");
+        Caption(caption, NameOf(hero.heroName), "collection-detail hs-detail");
         Caption(caption, selected.name, "hs-detail-name");
         if (selected.desc != "")
-            Caption(caption, selected.desc, "hs-detail");
+            Caption(caption, selected.desc, "collection-detail hs-detail");
         Caption(caption, L("SkinCurrentPrefix") + worn.name, "badge badge-gold hs-current-badge");
 
         optionsHost.Clear();
         var grid = UiKit.El(
             options.Count > CardsWithoutScrolling ? UiKit.Put(optionsHost, new ScrollView(), "hs-scroll") : optionsHost,
-            "hs-grid"
+            "collection-grid hs-grid"
         );
         options.ForEach(option => BuildSkinCard(grid, option, option == selected, option == worn));
         if (options.Count <= 1)
-            Caption(optionsHost, L("SkinEmptyHint"), "caption hs-empty");
+            Caption(optionsHost, L("SkinEmptyHint"), "caption collection-detail hs-empty");
 
         footer.Clear();
         var canEquip = selected != worn && selected.owned;
@@ -119,26 +131,27 @@ public sealed class HeroSkinPopupPage : PopupPage
         Slanted(
             footer,
             L("SkinAction" + action),
-            "hs-footer-button",
+            FooterButton,
             canEquip ? ButtonColor.Gold : ButtonColor.Ivory,
             () => OnEquipClicked(selected)
         ).Enabled = canEquip && !requestPending;
-        Slanted(footer, L("SkinClose"), "hs-footer-button", ButtonColor.Ivory, Exit);
+        Slanted(footer, L("SkinClose"), FooterButton, ButtonColor.Ivory, Exit);
     }
 
     private void BuildSkinCard(Element grid, SkinOption option, bool isSelected, bool isWorn)
     {
-        var card = grid.Add(new Button(classes: "card hs-card") { Focusable = false });
-        Picture(card, Pictures.SelectHeroTexture2D(hero.heroName, option.skinCode), "hs-thumbnail");
-        Caption(card, option.name, "hs-card-name");
+        var card = grid.Add(new Button(classes: "card collection-tile collection-choice hs-card") { Focusable = false });
+        Picture(card, Pictures.SelectHeroTexture2D(hero.heroName, option.skinCode), "collection-thumbnail hs-thumbnail");
+        Caption(card, option.name, "collection-choice-name hs-card-name");
         var status =
             isWorn ? "Equipped"
             : option.owned ? "Owned"
             : "Locked";
         Caption(card, L("SkinStatus" + status), "hs-card-status hs-status-" + status.ToLowerInvariant());
         card.SetClass("card-selected", isSelected);
+        card.SetClass("collection-picked", isSelected);
         if (isSelected)
-            Caption(card, "✓", "hs-mark");
+            Caption(card, "✓", "collection-mark hs-mark");
         OnTap(
             card,
             () =>
@@ -152,7 +165,7 @@ public sealed class HeroSkinPopupPage : PopupPage
 
     private void OnEquipClicked(SkinOption option)
     {
-        if (requestPending || hero.heroId <= 0)
+        if (requestPending || hero.heroId <= 0 || !option.owned || option.skinCode is not null && !hero.IsMaxEvolved())
             return;
         requestPending = true;
         RebuildContent();
