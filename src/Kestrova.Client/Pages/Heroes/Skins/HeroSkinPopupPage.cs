@@ -140,8 +140,14 @@ public sealed class HeroSkinPopupPage : PopupPage
 
     private void BuildSkinCard(Element grid, SkinOption option, bool isSelected, bool isWorn)
     {
-        var card = grid.Add(new Button(classes: "card collection-tile collection-choice hs-card") { Focusable = false });
-        Picture(card, Pictures.SelectHeroTexture2D(hero.heroName, option.skinCode), "collection-thumbnail hs-thumbnail");
+        var card = grid.Add(
+            new Button(classes: "card collection-tile collection-choice hs-card") { Focusable = false }
+        );
+        Picture(
+            card,
+            Pictures.SelectHeroTexture2D(hero.heroName, option.skinCode),
+            "collection-thumbnail hs-thumbnail"
+        );
         Caption(card, option.name, "collection-choice-name hs-card-name");
         var status =
             isWorn ? "Equipped"
