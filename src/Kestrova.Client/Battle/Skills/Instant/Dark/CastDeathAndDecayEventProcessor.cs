@@ -6,6 +6,8 @@ public sealed class CastDeathAndDecayEventProcessor : StagedSkill, PreCastImage
     private const float HoldSeconds = 1.4f;
     private const float BreathAt = 0.65f;
     private const float SpinCycle = 8 * 0.18f;
+    private const float SwingFrom = 0.44f;
+    private const float SwingTo = 0.68f;
 
     public CastDeathAndDecayEventProcessor() => (Needs, SkipsPortrait) = (["DecayCursedArea"], true);
 
@@ -24,25 +26,36 @@ public sealed class CastDeathAndDecayEventProcessor : StagedSkill, PreCastImage
         var (rotation, position) = (show.Model.Rotation, show.Model.Position);
         var clipLength = animator?.Current?.Clip.Length ?? 1;
         var hold = HoldSeconds / show.Ratio;
-        animator?.CrossFade("CastBreath", 0.1f / show.Speed);
+        var longest = hold + Math.Max(1.6f / show.Speed, 0.45f);
+        var breathes = !spins && animator?.HasState("CastBreath") == true;
+        var resumeAt = breathes || spins ? BreathAt : SwingTo;
         try
         {
-            for (var elapsed = 0f; elapsed < hold; elapsed += Clock.Delta)
+            if (spins)
             {
-                if (spins)
+                for (var elapsed = 0f; elapsed < hold; elapsed += Clock.Delta)
+                {
                     Spin(elapsed / hold);
-                yield return null;
+                    yield return null;
+                }
             }
+            else if (breathes)
+                yield return Breathe(animator!, clipLength, hold, longest);
+            else if (animator is not null)
+                yield return Swing(animator, clipLength, hold, longest, show.Speed);
         }
         finally
         {
             if (animator.IsAlive() && !show.Cast.Caster.isDead)
-                animator.Play("Cast", BreathAt / clipLength);
+            {
+                animator.Speed = show.Speed;
+                animator.Play("Cast", resumeAt / clipLength);
+            }
             if (spins && show.Cast.Caster.go is not null)
                 Spin(0);
         }
         pool.Dissolve(0.6f / show.Ratio);
-        yield return show.Paced(Math.Max(clipLength * 0.95f - BreathAt, 0));
+        yield return show.Paced(Math.Max(clipLength * 0.95f - resumeAt, 0));
 
         // Whole turns and whole bobs, so that the hold ends where it began.
         void Spin(float share)
@@ -50,6 +63,60 @@ public sealed class CastDeathAndDecayEventProcessor : StagedSkill, PreCastImage
             var angle = MathF.Tau * share * MathF.Ceiling(hold * show.Speed / SpinCycle);
             show.Model.Rotation = rotation * Quaternion.CreateFromAxisAngle(Vector3.Up, -2 * angle);
             show.Model.Position = position + Vector3.Up * (0.15f * (1 - MathF.Cos(angle)));
+        }
+    }
+    /// <summary>The cast goes on to the point where the caster draws breath, and the breath loops until a cycle ends after the hold.</summary>
+    private static IEnumerator Breathe(Animator animator, float clipLength, float hold, float longest)
+    {
+        var elapsed = 0f;
+        while (animator.IsIn("Cast") && animator.Current!.Value.NormalizedTime * clipLength < BreathAt)
+        {
+            if ((elapsed += Clock.Delta) >= longest || !animator.IsAlive())
+                yield break;
+            yield return null;
+        }
+        animator.Play("CastBreath");
+        var cycle = 0;
+        while (animator.IsAlive() && (elapsed += Clock.Delta) < longest)
+        {
+            if (!animator.IsIn("CastBreath"))
+                yield break;
+            var now = (int)animator.Current!.Value.NormalizedTime;
+            if (elapsed >= hold && now > cycle)
+                yield break;
+            cycle = now;
+            yield return null;
+        }
+    }
+
+    /// <summary>Without a breath of its own, the caster sways through a stretch of its cast, and stops at its end.</summary>
+    private static IEnumerator Swing(Animator animator, float clipLength, float hold, float longest, float speed)
+    {
+        const float Span = SwingTo - SwingFrom;
+        var time = animator.IsIn("Cast") ? clipLength * (animator.Current!.Value.NormalizedTime % 1) : SwingFrom;
+        var (elapsed, phase, isEntering) = (0f, 0f, time < SwingTo);
+        animator.Speed = 0;
+        while (animator.IsAlive() && (elapsed += Clock.Delta) < longest)
+        {
+            var step = Clock.Delta * speed;
+            if (isEntering)
+            {
+                time = Math.Min(time + step, SwingTo);
+                (isEntering, phase) = (time < SwingTo, 1);
+            }
+            else
+            {
+                var before = phase;
+                phase += step / Span;
+                if (phase >= 2)
+                    phase -= 2;
+                if (elapsed >= hold && before < 1 && phase >= 1)
+                    yield break;
+                var back = phase <= 1 ? phase : 2 - phase;
+                time = SwingFrom + Span * (0.5f - 0.5f * MathF.Cos(MathF.PI * back));
+            }
+            animator.Play("Cast", time / clipLength);
+            yield return null;
         }
     }
 }

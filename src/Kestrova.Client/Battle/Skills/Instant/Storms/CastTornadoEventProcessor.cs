@@ -7,7 +7,7 @@ public sealed class CastTornadoEventProcessor : StagedSkill
 
     protected override IEnumerator Perform(InstantShow show)
     {
-        var tornado = show.Spawn(Needs[0], show.OpposingSide).Sized(1.2f);
+        var tornado = show.Spawn(Needs[0], show.OpposingSide, Quaternion.Euler(0, 20, 0)).Sized(1.2f);
         yield return Wait.Seconds(TornadoCircuit.Run(tornado, laps: 2, show.Speed));
         tornado.Remove();
     }

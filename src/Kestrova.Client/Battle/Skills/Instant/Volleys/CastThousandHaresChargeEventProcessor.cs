@@ -28,7 +28,7 @@ public sealed class CastThousandHaresChargeEventProcessor : StagedSkill
         var bunny = show.Spawn(Needs[0], show.Model.Position, show.Towards(target.go!.Position));
         var stop = target.go.Position + Vector3.UnitZ * (target.isFacingCamera ? -StandOff : StandOff);
         var seconds = Vector3.Distance(show.Model.Position, stop) / (RunSpeed * show.Speed);
-        bunny.Root.TweenPosition(stop, seconds).OnComplete(() => bunny.Root.Get<Animator>()?.Play("Cast"));
+        bunny.Root.TweenPosition(stop, seconds).OnComplete(() => bunny.Root.GetInChildren<Animator>()?.Play("Cast"));
         return (bunny, seconds);
     }
 }
