@@ -65,6 +65,7 @@ public sealed class CastDeathAndDecayEventProcessor : StagedSkill, PreCastImage
             show.Model.Position = position + Vector3.Up * (0.15f * (1 - MathF.Cos(angle)));
         }
     }
+
     /// <summary>The cast goes on to the point where the caster draws breath, and the breath loops until a cycle ends after the hold.</summary>
     private static IEnumerator Breathe(Animator animator, float clipLength, float hold, float longest)
     {
