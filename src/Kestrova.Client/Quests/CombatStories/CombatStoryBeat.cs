@@ -4,6 +4,7 @@ namespace Kestrova.Client.Quests;
 public sealed class CombatStoryBeat
 {
     public const string DialogTurn = "Dialog";
+    private const float DefaultBubbleSeconds = 2.5f;
 
     public CombatStoryTrigger trigger;
     public int roundNo;
@@ -16,31 +17,35 @@ public sealed class CombatStoryBeat
     public string? storyId;
     public string mode = "popup";
     public string? speakerTeamSide;
-    public float durationSec = 2.5f;
+    public float durationSec = DefaultBubbleSeconds;
     public CombatStoryLine[] lines = [];
 
     public bool Concerns(CombatStoryUnitInfo? unit) =>
         Admits(targetTeamSide, unit?.teamSide) && Admits(targetHeroName, unit?.name);
 
+    public bool IsBubble => mode.Equals("bubble", StringComparison.OrdinalIgnoreCase);
+
     public JsonNode BuildDialogJson() =>
         Record(
             ("name", "DialogEvent"),
             ("isStory", true),
-            ("mode", mode),
-            ("storyId", storyId),
-            ("teamSide", speakerTeamSide),
-            ("durationSec", mode == "bubble" ? durationSec : null),
+            ("mode", IsBubble ? "bubble" : "popup"),
+            ("storyId", Filled(storyId)),
+            ("teamSide", Filled(speakerTeamSide)),
+            ("durationSec", IsBubble ? (durationSec > 0 ? durationSec : DefaultBubbleSeconds) : null),
             (
                 "lines",
                 new JsonArray([
-                    .. lines.Select(line =>
-                        Record(
-                            ("textKey", line.textKey),
-                            ("text", line.fallbackText),
-                            ("avatarName", line.avatarName),
-                            ("speakerName", line.speakerName)
-                        )
-                    ),
+                    .. lines
+                        .OfType<CombatStoryLine>()
+                        .Select(line =>
+                            Record(
+                                ("textKey", Filled(line.textKey)),
+                                ("text", line.fallbackText),
+                                ("avatarName", Filled(line.avatarName)),
+                                ("speakerName", Filled(line.speakerName))
+                            )
+                        ),
                 ])
             )
         );
@@ -50,6 +55,8 @@ public sealed class CombatStoryBeat
 
     internal static bool Admits(string? filter, string? value) =>
         string.IsNullOrEmpty(filter) || filter.Equals(value, StringComparison.OrdinalIgnoreCase);
+
+    private static string? Filled(string? text) => string.IsNullOrEmpty(text) ? null : text;
 
     private static JsonObject Record(params (string Key, JsonNode? Value)[] members) =>
         new(

@@ -16,7 +16,9 @@ public sealed class CampaignQuest : GuidedQuest
         {
             if (RaidButton is null)
                 yield return Show<HomePage>();
-            yield return Spotlight(RaidButton, passesTap: false);
+            if (RaidButton is not { } raid)
+                yield break;
+            yield return Spotlight(raid, passesTap: false);
             yield return Show<RaidPage>();
         }
 

@@ -14,6 +14,7 @@ public sealed class PrologueCrisisQuest : GuidedQuest
     public override void OnCompleteSuccess(JsonNode? rewardsJsonData, Action? callback)
     {
         ResetLaunchGuard();
+        QuestManager.MarkPrologueCompleted();
         if (Current is PrologueCrisisCombatPage battle)
             battle.ReturnHomeAfterPrologue(callback);
         else

@@ -1,0 +1,147 @@
+using Kestrova.Client.Battle;
+using Kestrova.Client.Quests;
+
+namespace Kestrova.Client.Tests.Quests;
+
+public class CombatStoryTests
+{
+    private static readonly CombatStoryLine[] Line = [new("Line")];
+
+    private static CombatStoryContext Context()
+    {
+        var context = new CombatStoryContext();
+        context.unitsById[1] = new("Wolf", "A", 100);
+        context.unitsById[2] = new("Slime", "B", 100);
+        context.unitsById[3] = new("Imp", "B", 100);
+        return context;
+    }
+
+    private static CombatStoryBeat Beat(CombatStoryTrigger trigger, string id, int round = 0) =>
+        new() { trigger = trigger, storyId = id, roundNo = round, lines = Line };
+
+    private static TurnEntity Turn(long id, params JsonNode[] events) => new() { id = id, eventQueue = new(events) };
+
+    private static JsonNode Hit(int round) => new JsonObject { ["name"] = "Hit", ["firedAt"] = round };
+
+    private static JsonNode Die(long id) =>
+        new JsonObject { ["name"] = "DieEvent", ["initiator"] = new JsonObject { ["id"] = id, ["status"] = 2 } };
+
+    private static JsonNode Sync(params (long Id, int Health, int Status)[] units) =>
+        new JsonObject
+        {
+            ["name"] = "SyncUnits",
+            ["unsyncedUnits"] = new JsonArray([
+                .. units.Select(unit => new JsonObject
+                {
+                    ["id"] = unit.Id,
+                    ["health"] = unit.Health,
+                    ["status"] = unit.Status,
+                }),
+            ]),
+        };
+
+    private static string Label(JsonNode record) =>
+        (string?)record["storyId"] ?? (string?)record["name"] ?? "";
+
+    [Fact]
+    public void Whole_dialog_turns_open_the_battle_in_order_and_round_lines_wait_for_their_round()
+    {
+        var turns = new Queue<TurnEntity>([Turn(0, Sync()), Turn(1, Hit(1)), Turn(2, Hit(2))]);
+        CombatStoryBeat[] beats =
+        [
+            Beat(CombatStoryTrigger.PreCombat, "first"),
+            Beat(CombatStoryTrigger.PreCombat, "second"),
+            Beat(CombatStoryTrigger.RoundStart, "round2", round: 2),
+            Beat(CombatStoryTrigger.RoundStart, "round5", round: 5),
+            Beat(CombatStoryTrigger.CombatEnd, "end"),
+            Beat(CombatStoryTrigger.RoundStart, "round0", round: 0),
+            Beat(CombatStoryTrigger.PreCombat, "third"),
+            Beat(CombatStoryTrigger.OnUnitDie, "nobody-dies"),
+        ];
+
+        CombatStoryInjector.ApplyBeats(turns, Context(), beats);
+
+        Assert.Equal(
+            ["t0", "first", "second", "round0", "third", "t1", "round2", "t2", "end"],
+            turns.Select(turn =>
+                turn.skipReason == CombatStoryBeat.DialogTurn ? Label(turn.turnData!["dialog"]!) : $"t{turn.id}"
+            )
+        );
+    }
+
+    [Fact]
+    public void Deaths_and_wounds_speak_where_the_update_shows_them_and_each_death_counts_once()
+    {
+        var turns = new Queue<TurnEntity>([
+            Turn(1, Die(3), Sync((3, 0, 2), (1, 50, 1)), Sync((2, 0, 2))),
+            Turn(1, Die(2), Sync((1, 40, 1))),
+        ]);
+        var secondEnemy = Beat(CombatStoryTrigger.OnUnitDie, "second-enemy");
+        (secondEnemy.targetTeamSide, secondEnemy.occurrence) = ("B", 2);
+        var firstEnemy = Beat(CombatStoryTrigger.OnUnitDie, "first-enemy");
+        firstEnemy.targetTeamSide = "b";
+        var halfWolf = Beat(CombatStoryTrigger.OnHpBelow, "half-wolf");
+        (halfWolf.targetHeroName, halfWolf.hpRatioThreshold) = ("wolf", 0.5f);
+        var anyoneLow = Beat(CombatStoryTrigger.OnHpBelow, "anyone-low");
+        anyoneLow.hpRatioThreshold = 0.45f;
+
+        CombatStoryInjector.ApplyBeats(turns, Context(), [secondEnemy, firstEnemy, halfWolf, anyoneLow]);
+
+        Assert.Equal(
+            [
+                ["DieEvent", "SyncUnits", "first-enemy", "half-wolf", "SyncUnits", "second-enemy"],
+                ["DieEvent", "SyncUnits", "anyone-low"],
+            ],
+            turns.Select(turn => turn.eventQueue.Select(Label).ToArray())
+        );
+    }
+
+    [Fact]
+    public void A_dialog_record_writes_only_what_it_has()
+    {
+        var bubble = new CombatStoryBeat
+        {
+            mode = "Bubble",
+            storyId = "",
+            speakerTeamSide = "B",
+            durationSec = 0,
+            lines = [new("Taunt", fallbackText: ""), new("", avatarName: "", speakerName: "Gary")],
+        };
+        Assert.Equal(
+            """{"name":"DialogEvent","isStory":true,"mode":"bubble","teamSide":"B","durationSec":2.5,"lines":[{"textKey":"Taunt","text":""},{"speakerName":"Gary"}]}""",
+            bubble.BuildDialogJson().ToJsonString()
+        );
+        Assert.Equal(
+            """{"name":"DialogEvent","isStory":true,"mode":"popup","storyId":"s","lines":[{"textKey":"Line"}]}""",
+            new CombatStoryBeat { storyId = "s", durationSec = 4, lines = Line }.BuildDialogJson().ToJsonString()
+        );
+    }
+
+    [Fact]
+    public void A_battle_takes_its_units_from_the_result_and_only_new_campaign_waves_tell_stories()
+    {
+        var wave = JsonNode.Parse(
+            """{"waveNo":5,"waveStatus":0,"instance":{"instanceType":0,"dungeon":{"dungeonNo":1,"chapter":{"chapterNo":1}}}}"""
+        );
+        var open = new AbstractQuest { questName = "Progress1-1-5", status = AbstractQuest.InProgress };
+        var done = new AbstractQuest { questName = "Gacha", status = AbstractQuest.Claimable };
+        var context = CombatStoryContext.FromWaveData(wave, 3, 1, [open, done]);
+        context.PopulateFromSimulationResult(
+            JsonNode.Parse(
+                """{"teamA":"[{\"id\":7,\"heroName\":\"Wolf\",\"health\":80},{\"id\":0,\"name\":\"Ghost\"}]","teamB":[{"id":9,"name":"Slime","maxHealth":0,"health":30}],"teamBTrainer":"{\"name\":\"Gary\"}"}"""
+            )
+        );
+
+        Assert.Equal((1, 1, 5, 0, false), (context.chapterNo, context.dungeonNo, context.waveNo, context.instanceType, context.isWaveAlreadyCleared));
+        Assert.Equal([open], context.openQuestsSnapshot);
+        Assert.Equal(new CombatStoryUnitInfo("Wolf", "A", 80), context.unitsById[7]);
+        Assert.Equal(new CombatStoryUnitInfo("Slime", "B", 30), context.unitsById[9]);
+        Assert.Equal(2, context.unitsById.Count);
+        Assert.Equal("Gary", context.teamBTrainerName);
+
+        wave!["waveStatus"] = 2;
+        Assert.True(CombatStoryContext.FromWaveData(wave, 0, 1, []).isWaveAlreadyCleared);
+        wave["instance"]!["instanceType"] = 1;
+        Assert.False(CombatStoryContext.FromWaveData(wave, 0, 1, []).IsCampaign);
+    }
+}
