@@ -17,14 +17,24 @@ public class CombatStoryTests
     }
 
     private static CombatStoryBeat Beat(CombatStoryTrigger trigger, string id, int round = 0) =>
-        new() { trigger = trigger, storyId = id, roundNo = round, lines = Line };
+        new()
+        {
+            trigger = trigger,
+            storyId = id,
+            roundNo = round,
+            lines = Line,
+        };
 
     private static TurnEntity Turn(long id, params JsonNode[] events) => new() { id = id, eventQueue = new(events) };
 
     private static JsonNode Hit(int round) => new JsonObject { ["name"] = "Hit", ["firedAt"] = round };
 
     private static JsonNode Die(long id) =>
-        new JsonObject { ["name"] = "DieEvent", ["initiator"] = new JsonObject { ["id"] = id, ["status"] = 2 } };
+        new JsonObject
+        {
+            ["name"] = "DieEvent",
+            ["initiator"] = new JsonObject { ["id"] = id, ["status"] = 2 },
+        };
 
     private static JsonNode Sync(params (long Id, int Health, int Status)[] units) =>
         new JsonObject
@@ -40,8 +50,7 @@ public class CombatStoryTests
             ]),
         };
 
-    private static string Label(JsonNode record) =>
-        (string?)record["storyId"] ?? (string?)record["name"] ?? "";
+    private static string Label(JsonNode record) => (string?)record["storyId"] ?? (string?)record["name"] ?? "";
 
     [Fact]
     public void Whole_dialog_turns_open_the_battle_in_order_and_round_lines_wait_for_their_round()
@@ -113,7 +122,14 @@ public class CombatStoryTests
         );
         Assert.Equal(
             """{"name":"DialogEvent","isStory":true,"mode":"popup","storyId":"s","lines":[{"textKey":"Line"}]}""",
-            new CombatStoryBeat { storyId = "s", durationSec = 4, lines = Line }.BuildDialogJson().ToJsonString()
+            new CombatStoryBeat
+            {
+                storyId = "s",
+                durationSec = 4,
+                lines = Line,
+            }
+                .BuildDialogJson()
+                .ToJsonString()
         );
     }
 
@@ -132,7 +148,10 @@ public class CombatStoryTests
             )
         );
 
-        Assert.Equal((1, 1, 5, 0, false), (context.chapterNo, context.dungeonNo, context.waveNo, context.instanceType, context.isWaveAlreadyCleared));
+        Assert.Equal(
+            (1, 1, 5, 0, false),
+            (context.chapterNo, context.dungeonNo, context.waveNo, context.instanceType, context.isWaveAlreadyCleared)
+        );
         Assert.Equal([open], context.openQuestsSnapshot);
         Assert.Equal(new CombatStoryUnitInfo("Wolf", "A", 80), context.unitsById[7]);
         Assert.Equal(new CombatStoryUnitInfo("Slime", "B", 30), context.unitsById[9]);
