@@ -222,7 +222,7 @@ public sealed partial class TrainerAdvancePage : SceneUIPage
                 isBackground: true,
                 () =>
                 {
-                    if (Navigator.IsThisCurrentPage(this) && choosedTrainer is null)
+                    if (Navigator.IsThisCurrentPage(this) && !advanceRequestPending && choosedTrainer is null)
                         Refresh();
                 }
             );

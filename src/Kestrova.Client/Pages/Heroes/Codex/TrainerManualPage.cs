@@ -30,11 +30,12 @@ public sealed class TrainerManualPage : SceneUIPage
     private Element ConstructContentElement()
     {
         var header = new ParchmentHeader(uiContent);
+        header.AddClass("iv3 tm2-header");
         header.Sheets.Add("Codex");
-        var row = UiKit.El(header, "hl-row");
-        progressText = Caption(row, "", "header-text");
-        progressFill = UiKit.Layer(UiKit.Layer(row, "bar tm2-bar"), "bar-fill");
-        claimAllButton = row.Add(new Button(L("ManualClaimAll"), null, "btn mn2-action"));
+        var row = UiKit.El(header, "hl-row tr2-head-row");
+        progressText = Caption(row, "", "header-text tr2-count");
+        progressFill = UiKit.Layer(UiKit.Layer(row, "bar tm2-bar"), "bar-fill tm2-bar-fill");
+        claimAllButton = row.Add(new Button(L("ManualClaimAll"), null, "btn mn2-action tm2-claim-all"));
         UiKit.Tap(claimAllButton, () => Claim(null, claimAllButton));
 
         var root = Styled("flex-grow", ParchmentHeader.Sheet, "Codex");
@@ -49,6 +50,7 @@ public sealed class TrainerManualPage : SceneUIPage
         progressText.Text = $"{L("CollectedProgress")} {owned}/{Archive.Count}";
         progressFill.Style.Width = Length.Percent(100f * owned / Math.Max(1, Archive.Count));
         claimAllButton.Enabled = ManualManager.TrainerReadyCount > 0;
+        claimAllButton.SetClass("tm2-claim-all-off", !claimAllButton.Enabled);
         ManualManager.SetPersistentRedDot(claimAllButton, claimAllButton.Enabled, -6, -6);
     }
 
@@ -60,8 +62,10 @@ public sealed class TrainerManualPage : SceneUIPage
         var name = Archive[index].Name;
         var state = ManualManager.GetTrainerState(name);
         var card = UiKit.Btn(cell, "codex-card tm2-card", $"codex-card-state-{state}");
-        ManualManager.SetTrainerPortrait(UiKit.Layer(card, "codex-card-pic"), name, state, 0.78f);
-        UiKit.FitTextSize(Caption(card, state == 0 ? "? ? ?" : L(name), "codex-card-name"), 30, 15, 4);
+        card.SetClass("tm2-card-seen", state == 1);
+        card.SetClass("tm2-card-off", state == 0);
+        ManualManager.SetTrainerPortrait(UiKit.Layer(card, "codex-card-pic tm2-face"), name, state, 0.78f);
+        UiKit.FitTextSize(Caption(card, state == 0 ? "? ? ?" : L(name), "codex-card-name tm2-name"), 30, 15, 4);
         ManualManager.SetPersistentRedDot(card, ManualManager.HasTrainerUnclaimed(name), -6, -6);
         UiKit.Tap(
             card,
