@@ -6,6 +6,7 @@ namespace Kestrova.Client.Quests;
 public sealed class GearSelectionQuest : GuidedQuest
 {
     private const string PreferredGear = "IronwoodShield";
+    private const string PreferredGearLabel = "铁木盾";
 
     private static bool postEquipGuideArmed;
     private static bool postEquipGuideRunning;
@@ -64,7 +65,12 @@ public sealed class GearSelectionQuest : GuidedQuest
                 row is { UserData: ItemEntity, EnabledInHierarchy: true, Computed.Display: not Display.None }
                 && !row.HasClass("red-tint")
             )
-            .MinBy(row => ((ItemEntity)row.UserData!).itemName == PreferredGear ? 0 : 1);
+            .MinBy(row => IsPreferred((ItemEntity)row.UserData!) ? 0 : 1);
+
+    // An item whose name in the language table is the shield's counts as the shield too.
+    private static bool IsPreferred(ItemEntity gear) =>
+        gear.itemName == PreferredGear
+        || Statik.languageHandler.GetLabel(gear.itemName)?.Contains(PreferredGearLabel, StringComparison.Ordinal) == true;
 
     private static IEnumerator AfterEquip(HeroDetailsPage details)
     {

@@ -9,8 +9,11 @@ public sealed class HeroListQuest : GuidedQuest
 
     public override void OnCompleteSuccess(JsonNode? rewardsJsonData, Action? callback)
     {
-        Statik.user?.heroes = null;
+        // The supplies change the heroes and the bag in ways the reply does not fully describe.
+        if (Statik.user is { } user)
+            (user.heroes, user.items) = (null, null);
         PageStack.SetReinitForHistoryPages<AdvancePage>();
+        PageStack.SetReinitForHistoryPages<InventoryPage>();
         PageStack.SetReinitForHistoryPages<HeroListPage>();
         Start(HandOver(QuestRewards.Credit(rewardsJsonData)), callback);
     }
