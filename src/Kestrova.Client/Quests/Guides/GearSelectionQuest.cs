@@ -70,7 +70,8 @@ public sealed class GearSelectionQuest : GuidedQuest
     // An item whose name in the language table is the shield's counts as the shield too.
     private static bool IsPreferred(ItemEntity gear) =>
         gear.itemName == PreferredGear
-        || Statik.languageHandler.GetLabel(gear.itemName)?.Contains(PreferredGearLabel, StringComparison.Ordinal) == true;
+        || Statik.languageHandler.GetLabel(gear.itemName)?.Contains(PreferredGearLabel, StringComparison.Ordinal)
+            == true;
 
     private static IEnumerator AfterEquip(HeroDetailsPage details)
     {
