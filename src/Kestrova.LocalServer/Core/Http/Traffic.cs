@@ -16,6 +16,9 @@ public sealed class Traffic
     /// <summary>The exceptions that endpoints did not mean to throw.</summary>
     public IReadOnlyCollection<Exception> Failures => failures;
 
+    /// <summary>Chooses a fault for a request that has none lined up; a test sets it to spoil replies at random.</summary>
+    public Func<string, Fault?>? Chance { get; set; }
+
     public int CountOf(string path) => counts.GetValueOrDefault(path);
 
     /// <summary>Spoils the next replies of a path. The client tries most requests twice.</summary>
@@ -32,7 +35,7 @@ public sealed class Traffic
     internal Fault? Note(string path, bool isKnown)
     {
         counts.AddOrUpdate(path, 1, (_, count) => count + 1);
-        var fault = faults.TryGetValue(path, out var queue) && queue.TryDequeue(out var next) ? next : null;
+        var fault = faults.TryGetValue(path, out var queue) && queue.TryDequeue(out var next) ? next : Chance?.Invoke(path);
         if (!isKnown && fault?.Replacement is null)
             unknownPaths[path] = true;
         return fault;

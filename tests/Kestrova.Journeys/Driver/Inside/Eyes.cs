@@ -17,6 +17,13 @@ public static partial class Eyes
         return [.. found.Distinct().Where(element => element.WorldBounds is { Width: > 0, Height: > 0 })];
     }
 
+    /// <summary>Every element that is displayed and has a size, in tree order.</summary>
+    public static IEnumerable<Element> Shown() =>
+        Panels
+            .All.Select(panel => panel.Root)
+            .SelectMany(Displayed)
+            .Where(element => element.WorldBounds is { Width: > 0, Height: > 0 });
+
     public static string[] Texts(string? within = null)
     {
         var roots = within is null ? Panels.All.Select(panel => panel.Root) : FindAll(within);

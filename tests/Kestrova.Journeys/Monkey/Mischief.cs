@@ -1,0 +1,43 @@
+namespace Kestrova.Journeys;
+
+/// <summary>Spoils some of the server's replies at random: drops them, mangles them, or holds them back a while.</summary>
+public sealed class Mischief(int seed)
+{
+    /// <summary>In every hundred requests, how many are dropped and how many mangled.</summary>
+    private const int Dropped = 2,
+        Mangled = 3;
+
+    /// <summary>While a step is slow, how many requests in a hundred wait before their reply.</summary>
+    private const int Held = 40;
+
+    private static readonly Fault[] Manglings =
+    [
+        Fault.CutOff,
+        Fault.Reply("<html>"),
+        Fault.Reply("[0]"),
+        Fault.Status(502),
+        Fault.Mangle(text => text.Replace("1", "7")),
+    ];
+
+    private readonly Random random = new(seed);
+
+    /// <summary>Set for steps in which replies may come late; the client lets its time run on meanwhile.</summary>
+    public bool IsSlow { get; set; }
+
+    public int Spoilt { get; private set; }
+
+    public Fault? Choose(string path)
+    {
+        lock (random)
+        {
+            var roll = random.Next(100);
+            var fault =
+                roll < Dropped ? Fault.Drop
+                : roll < Dropped + Mangled ? Manglings[random.Next(Manglings.Length)]
+                : IsSlow && random.Next(100) < Held ? Fault.HoldUntil(Task.Delay(random.Next(200, 3000)))
+                : null;
+            Spoilt += fault is null ? 0 : 1;
+            return fault;
+        }
+    }
+}

@@ -1,0 +1,109 @@
+using Xunit.Abstractions;
+
+namespace Kestrova.Journeys;
+
+/// <summary>
+/// A random player taps, drags and presses Back while some replies go wrong, and the game is killed now and then. Set
+/// KESTROVA_MONKEY_STEPS (steps for each seed, 300 by default), KESTROVA_MONKEY_SEED (the first seed, 1) and
+/// KESTROVA_MONKEY_SEEDS (how many seeds, one game each, 1) for a longer run.
+/// </summary>
+public class MonkeyJourneys(ITestOutputHelper output)
+{
+    /// <summary>On average, one step in so many ends with the game killed.</summary>
+    private const int KillEvery = 120;
+
+    /// <summary>One step in so many lets replies come late.</summary>
+    private const int SlowEvery = 10;
+
+    private const int TrailLength = 15;
+
+    private static int Setting(string name, int otherwise) =>
+        int.TryParse(Environment.GetEnvironmentVariable(name), out var value) ? value : otherwise;
+
+    [Fact]
+    public async Task A_random_player_meets_no_crash_dead_end_or_stuck_curtain_and_a_kill_keeps_every_purchase()
+    {
+        var steps = Setting("KESTROVA_MONKEY_STEPS", 300);
+        var first = Setting("KESTROVA_MONKEY_SEED", 1);
+        List<string> faults = [];
+        foreach (var seed in Enumerable.Range(first, Setting("KESTROVA_MONKEY_SEEDS", 1)))
+        {
+            try
+            {
+                await Play(seed, steps);
+            }
+            catch (JourneyFailure failure)
+            {
+                faults.Add(failure.Message);
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n\n", faults));
+    }
+
+    private async Task Play(int seed, int steps)
+    {
+        await using var game = await Game.Start(Saves.Veteran with { Seed = seed }, $"Monkey-{seed}");
+        ExpectSpoiltReplies(game);
+        var mischief = new Mischief(seed);
+        var random = new Random(seed);
+        Queue<string> trail = [];
+        var kills = 0;
+        for (var step = 0; step < steps; step++)
+        {
+            mischief.IsSlow = random.Next(SlowEvery) == 0;
+            game.Server.Traffic.Chance = mischief.Choose;
+            try
+            {
+                var move = await Step(game, seed, step, mischief.IsSlow);
+                trail.Enqueue($"{step}{(mischief.IsSlow ? " (slow)" : "")}: {move.Did} -> {move.Page}");
+                if (trail.Count > TrailLength)
+                    trail.Dequeue();
+                game.Server.Traffic.Chance = null;
+                if (move.HasQuit)
+                    await StartAgain(game, crash: false, trail);
+                else if (random.Next(KillEvery) == 0)
+                    await StartAgain(game, crash: true, trail, ++kills);
+            }
+            catch (JourneyFailure failure)
+            {
+                throw new JourneyFailure(
+                    $"Seed {seed}, step {step}: {failure.Message}\nThe last steps:\n{string.Join('\n', trail)}"
+                );
+            }
+        }
+        output.WriteLine($"Monkey {seed}: {steps} steps, {kills} kills, {mischief.Spoilt} replies spoilt.");
+    }
+
+    private static Task<Move> Step(Game game, int seed, int step, bool slow) =>
+        game.Read(() => RandomPlayer.Step(seed, step, slow));
+
+    /// <summary>Starts the game again, and checks that it comes to a usable page showing the server's balances.</summary>
+    private static async Task StartAgain(Game game, bool crash, Queue<string> trail, int kill = 0)
+    {
+        await game.Restart(crash: crash);
+        var page = await game.Read(RandomPlayer.CheckUsable);
+        trail.Enqueue(crash ? $"killed ({kill}), started to {page}" : $"quit, started to {page}");
+        var shown = await game.Read(() =>
+            new[] { Statik.user!.gold, Statik.user.crystal, Statik.user.spiritEmblem, Statik.user.experience }
+        );
+        var kept = game.OnServer(player =>
+            new[] { player.Wallet.Gold, player.Wallet.Crystal, player.Wallet.SpiritEmblem, player.Wallet.Experience }
+        );
+        if (!shown.SequenceEqual(kept))
+            throw new JourneyFailure(
+                $"After a start the balances (gold, crystal, emblems, experience) are {string.Join(", ", shown)}, "
+                    + $"but the server has {string.Join(", ", kept)}."
+            );
+    }
+
+    /// <summary>What spoilt replies make the client log, when it copes with them as it should.</summary>
+    private static void ExpectSpoiltReplies(Game game)
+    {
+        // A dropped reply or an error status is logged as the connection's failure.
+        game.Tolerate("Logged error: ConnectionError(");
+
+        // A reply that is not JSON, or not the envelope that every reply comes in, is logged as a bad payload.
+        game.Tolerate("sent no JSON");
+        game.Tolerate("Logged error: invalid response format");
+    }
+}

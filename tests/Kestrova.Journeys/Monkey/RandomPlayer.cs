@@ -1,0 +1,176 @@
+using System.Reflection;
+using Kestrova.Client.Core;
+
+namespace Kestrova.Journeys;
+
+/// <summary>What one random step did, and what the screen was like after it.</summary>
+public sealed record Move(string Did, string Page, bool HasQuit);
+
+/// <summary>
+/// A player who taps whatever can be tapped, drags lists and presses Back, chosen by a seeded random. It runs inside
+/// the client, one step per call, and checks after each step that the screen still offers a way on.
+/// </summary>
+public static class RandomPlayer
+{
+    /// <summary>How long, in the game's seconds, a curtain, spinner or page load may last before it counts as stuck.</summary>
+    public const float LongestCurtain = 25;
+
+    /// <summary>How many steps in a row may end on a screen that shows no way out and ignores Back.</summary>
+    private const int DeadEndSteps = 3;
+
+    private static readonly MethodInfo Handles = typeof(Element)
+        .GetMethod("Handles", BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+    private static DateTimeOffset? curtainSince;
+    private static int deadEnds;
+
+    /// <summary>One step: a tap (most often), a drag of a list, or Back, and then a little idle play.</summary>
+    /// <param name="slow">Lets the game's time run while replies are held back, so that they arrive late.</param>
+    public static Move Step(int seed, int step, bool slow)
+    {
+        var random = new Random(HashCode.Combine(seed, step));
+        Stage.Host.Patience = slow ? TimeSpan.FromMilliseconds(10) : Timeout.InfiniteTimeSpan;
+        var did = random.Next(100) switch
+        {
+            < 8 => Back(),
+            < 18 => Drag(random),
+            _ => Tap(random),
+        };
+        Stage.Host.Run(random.NextSingle());
+        Stage.Host.Patience = Timeout.InfiniteTimeSpan;
+        CheckCurtain();
+        CheckWayOut();
+        return new Move(did, Signature(), App.IsQuitRequested);
+    }
+
+    /// <summary>After a start: the game has come to a page that can be played.</summary>
+    public static string CheckUsable()
+    {
+        (curtainSince, deadEnds) = (null, 0);
+        Stage.Await(
+            () => Stage.CurrentPage is not null && !IsCurtained() && Tappables().Count > 0,
+            LongestCurtain,
+            () => $"The game started to no usable page: {Signature()}"
+        );
+        return Signature();
+    }
+
+    /// <summary>What can be tapped now: shown, enabled, uncovered elements that a tap does something to.</summary>
+    public static List<Element> Tappables() =>
+        [
+            .. Eyes.Shown()
+                .Where(element => element.Pickable && element.EnabledInHierarchy && ReactsToTaps(element))
+                .Where(element => element is not ScrollView)
+                .Where(element => IsOnScreen(Eyes.CentreOf(element)) && Eyes.IsReachable(element)),
+        ];
+
+    private static string Tap(Random random)
+    {
+        var choices = Tappables();
+        if (choices.Count == 0)
+            return "tap nothing";
+        var chosen = choices[random.Next(choices.Count)];
+        var description = $"tap {Eyes.Describe(chosen)} \"{string.Join(' ', TextsIn(chosen))}\"";
+        Hands.Press(Eyes.CentreOf(chosen), random.Next(10) == 0 ? 1 : 0);
+        return description;
+    }
+
+    private static string Drag(Random random)
+    {
+        List<ScrollView> lists = [.. Eyes.Shown().OfType<ScrollView>().Where(list => list.EnabledInHierarchy)];
+        if (lists.Count == 0)
+            return "drag nothing";
+        var list = lists[random.Next(lists.Count)];
+        var from = Eyes.CentreOf(list.Viewport);
+        if (!IsOnScreen(from))
+            return "drag a list off screen";
+        var size = list.Viewport.WorldBounds.Size;
+        var by = random.Next(2) == 0
+            ? new Vector2(0, (random.NextSingle() - 0.5f) * size.Y)
+            : new Vector2((random.NextSingle() - 0.5f) * size.X, 0);
+        Hands.Drag(from, from + by);
+        return $"drag {Eyes.Describe(list)} by {by}";
+    }
+
+    private static string Back()
+    {
+        Hands.PressKey(Key.Escape);
+        return "back";
+    }
+
+    /// <summary>A curtain, the spinner or a page load may come and go, but not stay.</summary>
+    private static void CheckCurtain()
+    {
+        if (!IsCurtained())
+        {
+            curtainSince = null;
+            return;
+        }
+        curtainSince ??= Clock.UtcNow;
+        if (Clock.UtcNow - curtainSince > TimeSpan.FromSeconds(LongestCurtain))
+            throw new JourneyFailure($"A curtain, spinner or page load has stayed since {curtainSince}: {Signature()}");
+    }
+
+    /// <summary>
+    /// A screen shows a way out (a back or close button, the tab bar, a popup's own buttons), or Back leaves it. A
+    /// screen that shows none and ignores Back for several steps running is a dead end.
+    /// </summary>
+    private static void CheckWayOut()
+    {
+        if (IsCurtained() || ShowsWayOut())
+        {
+            deadEnds = 0;
+            return;
+        }
+        var before = Signature();
+        Hands.PressKey(Key.Escape);
+        Stage.Host.Run(2);
+        if (Signature() != before || App.IsQuitRequested)
+        {
+            deadEnds = 0;
+            return;
+        }
+        if (++deadEnds >= DeadEndSteps)
+            throw new JourneyFailure(
+                $"No way out of {before}: nothing to tap leads away and Back does nothing. "
+                    + $"On screen: {string.Join(" | ", Eyes.Texts())}"
+            );
+    }
+
+    private static bool ShowsWayOut() =>
+        Tappables()
+            .Exists(element =>
+                element.Name is "goPreviousButton"
+                || element.Classes.Any(name => name.Contains("close") || name.Contains("footer"))
+                || element.FindAncestor<Element>("footer") is not null
+            ) || Stage.CurrentPage is PopupPage && Tappables().Exists(element => element is Button);
+
+    private static bool IsCurtained() =>
+        SingletonComponent.uicenter.IsLoadingOverlayVisible
+        || LoadingIcon.IsShowing
+        || Stage.Navigator.IsLoading;
+
+    private static bool ReactsToTaps(Element element) =>
+        element is Button or Toggle
+        || (bool)Handles.MakeGenericMethod(typeof(ClickEvent)).Invoke(element, null)!
+        || (bool)Handles.MakeGenericMethod(typeof(PointerDownEvent)).Invoke(element, null)!
+        || (bool)Handles.MakeGenericMethod(typeof(PointerUpEvent)).Invoke(element, null)!;
+
+    private static bool IsOnScreen(Vector2 point) =>
+        point.X > 0 && point.Y > 0 && point.X < Screen.Size.X && point.Y < Screen.Size.Y;
+
+    private static IEnumerable<string> TextsIn(Element element) =>
+        Eyes.Shown()
+            .Where(element.Contains)
+            .OfType<TextElement>()
+            .Select(inner => (inner.Text ?? "").ReplaceLineEndings(" "))
+            .Where(text => text.Length > 0)
+            .Select(text => text[..Math.Min(text.Length, 30)])
+            .Take(2);
+
+    private static string Signature()
+    {
+        var list = Stage.Navigator.pageList;
+        return $"{list.GetCurrent()?.GetType().Name} ({list.Count} in history, {Panels.All.Count} panels)";
+    }
+}
