@@ -21,6 +21,11 @@ public static class RandomPlayer
     private static readonly MethodInfo Handles = typeof(Element)
         .GetMethod("Handles", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
+    /// <summary>
+    /// Left alone, as a random player cannot type its way back in: after them, every step would be spent outside.
+    /// </summary>
+    private static readonly string[] SigningOut = ["Logout", "Delete Account"];
+
     private static DateTimeOffset? curtainSince;
     private static int deadEnds;
 
@@ -60,7 +65,7 @@ public static class RandomPlayer
         [
             .. Eyes.Shown()
                 .Where(element => element.Pickable && element.EnabledInHierarchy && ReactsToTaps(element))
-                .Where(element => element is not ScrollView)
+                .Where(element => element is not ScrollView && !TextsIn(element).Any(SigningOut.Contains))
                 .Where(element => IsOnScreen(Eyes.CentreOf(element)) && Eyes.IsReachable(element)),
         ];
 
@@ -122,9 +127,13 @@ public static class RandomPlayer
             deadEnds = 0;
             return;
         }
+        // At the bottom of the history the first Back asks to be pressed again, and the second leaves the game.
         var before = Signature();
-        Hands.PressKey(Key.Escape);
-        Stage.Host.Run(2);
+        for (var press = 0; press < 2 && Signature() == before && !App.IsQuitRequested; press++)
+        {
+            Hands.PressKey(Key.Escape);
+            Stage.Host.Run(1);
+        }
         if (Signature() != before || App.IsQuitRequested)
         {
             deadEnds = 0;
@@ -160,9 +169,8 @@ public static class RandomPlayer
         point.X > 0 && point.Y > 0 && point.X < Screen.Size.X && point.Y < Screen.Size.Y;
 
     private static IEnumerable<string> TextsIn(Element element) =>
-        Eyes.Shown()
-            .Where(element.Contains)
-            .OfType<TextElement>()
+        element
+            .FindAll<TextElement>()
             .Select(inner => (inner.Text ?? "").ReplaceLineEndings(" "))
             .Where(text => text.Length > 0)
             .Select(text => text[..Math.Min(text.Length, 30)])
