@@ -18,8 +18,10 @@ public static class RandomPlayer
     /// <summary>How many steps in a row may end on a screen that shows no way out and ignores Back.</summary>
     private const int DeadEndSteps = 3;
 
-    private static readonly MethodInfo Handles = typeof(Element)
-        .GetMethod("Handles", BindingFlags.Instance | BindingFlags.NonPublic)!;
+    private static readonly MethodInfo Handles = typeof(Element).GetMethod(
+        "Handles",
+        BindingFlags.Instance | BindingFlags.NonPublic
+    )!;
 
     /// <summary>
     /// Left alone, as a random player cannot type its way back in: after them, every step would be spent outside.
@@ -90,9 +92,10 @@ public static class RandomPlayer
         if (!IsOnScreen(from))
             return "drag a list off screen";
         var size = list.Viewport.WorldBounds.Size;
-        var by = random.Next(2) == 0
-            ? new Vector2(0, (random.NextSingle() - 0.5f) * size.Y)
-            : new Vector2((random.NextSingle() - 0.5f) * size.X, 0);
+        var by =
+            random.Next(2) == 0
+                ? new Vector2(0, (random.NextSingle() - 0.5f) * size.Y)
+                : new Vector2((random.NextSingle() - 0.5f) * size.X, 0);
         Hands.Drag(from, from + by);
         return $"drag {Eyes.Describe(list)} by {by}";
     }
@@ -152,12 +155,11 @@ public static class RandomPlayer
                 element.Name is "goPreviousButton"
                 || element.Classes.Any(name => name.Contains("close") || name.Contains("footer"))
                 || element.FindAncestor<Element>("footer") is not null
-            ) || Stage.CurrentPage is PopupPage && Tappables().Exists(element => element is Button);
+            )
+        || Stage.CurrentPage is PopupPage && Tappables().Exists(element => element is Button);
 
     private static bool IsCurtained() =>
-        SingletonComponent.uicenter.IsLoadingOverlayVisible
-        || LoadingIcon.IsShowing
-        || Stage.Navigator.IsLoading;
+        SingletonComponent.uicenter.IsLoadingOverlayVisible || LoadingIcon.IsShowing || Stage.Navigator.IsLoading;
 
     private static bool ReactsToTaps(Element element) =>
         element is Button or Toggle

@@ -35,7 +35,8 @@ public sealed class Traffic
     internal Fault? Note(string path, bool isKnown)
     {
         counts.AddOrUpdate(path, 1, (_, count) => count + 1);
-        var fault = faults.TryGetValue(path, out var queue) && queue.TryDequeue(out var next) ? next : Chance?.Invoke(path);
+        var fault =
+            faults.TryGetValue(path, out var queue) && queue.TryDequeue(out var next) ? next : Chance?.Invoke(path);
         if (!isKnown && fault?.Replacement is null)
             unknownPaths[path] = true;
         return fault;
