@@ -49,7 +49,7 @@ public sealed class HeroPopupPage : PopupPage
         }
         column.Add(Figure(hero.heroName, "hero-popup-idle", hero.skinCode));
         Caption(column, NameOf(hero.heroName), "hero-name");
-        var level = UiKit.El(column, "hp-level-row");
+        var level = UiKit.El(column, "row-container hp-level-row");
         Caption(level, $"Lv.{hero.level}", "level-label");
         if (hero.eliteLevel > 0)
             level.Add(UICenter.GenerateQualityGemIcon(hero.eliteLevel)).AddClass("hp-gem-icon");
@@ -64,8 +64,10 @@ public sealed class HeroPopupPage : PopupPage
             () => Open<TalentPopupPage>(page => page.hero = hero)
         );
         talent.Name = "arena-talent-button";
-        if (hero.HasUnselectedTalent())
-            UiKit.Layer(talent, "red-dot hp-talent-red-dot");
+        if (!hero.HasUnselectedTalent())
+            return;
+        talent.AddClass("hp-talent-button-dot");
+        UiKit.Layer(talent, "red-dot hp-talent-red-dot");
 
         Element Bar(string picture, string barClass, float filled)
         {

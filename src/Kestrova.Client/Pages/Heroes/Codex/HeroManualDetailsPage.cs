@@ -96,6 +96,8 @@ public sealed class HeroManualDetailsPage : SceneUIPage
             foreach (var skill in SkillsOf(heroIntro.name))
                 HeroShowcase.AddSkill(heroIntro.passives.Contains(skill) ? passive : active, skill);
         }
+        else
+            (middle.Style.MinHeight, middle.Style.FlexGrow) = (360, 1);
 
         var bottom = UiKit.El(root, "hero-details-bottom");
         var description = skinPreview is null
@@ -106,7 +108,7 @@ public sealed class HeroManualDetailsPage : SceneUIPage
             description,
             "text-wrap"
         );
-        var row = UiKit.El(bottom, "hero-details-button-row");
+        var row = UiKit.El(bottom, "row-container hero-details-button-row hero-manual-demo-row");
         var button = row.Add(new Button(L("Demo"), null, "hd-level-button"));
         skinCtaButton = skinPreview is null ? null : button;
         if (skinPreview is { } preview)

@@ -2,20 +2,39 @@ using static Kestrova.Client.Pages.Heroes.HeroUi;
 
 namespace Kestrova.Client.Pages.Heroes;
 
+/// <summary>One skill: its picture, name and description.</summary>
 public sealed class SkillDetailsPopupPage : PopupPage
 {
+    private const int PictureHeight = 300;
+
     public Skill? skill;
 
     public override void GenerateContent(Action<Element?> callback)
     {
+        outerContainer.AddClass("popup-outer-auto-min-h");
+        callback(ConstructUI());
+    }
+
+    /// <summary>The width at which a picture stands at the row's height, keeping its proportions.</summary>
+    public static int PictureWidth(Texture? picture) =>
+        picture is { Height: > 0 } ? picture.Width * PictureHeight / picture.Height : 0;
+
+    private Element ConstructUI()
+    {
         var root = Styled("popup-container", ExplanationPopup.Sheet);
-        Picture(root, Pictures.SelectSkillOrBuffPic(skill?.name), "skill-detail-img");
-        Caption(root, Statik.languageHandler.GetLabel(skill?.name), "common-title skill-detail-name");
+        var texture = Pictures.SelectSkillOrBuffPic(skill?.name);
+        var picture = Picture(UiKit.El(root, "row-container skill-detail-pic-row"), texture, "skill-detail-img");
+        picture.Style.Width = PictureWidth(texture);
+        Caption(
+            UiKit.El(root, "row-container skill-detail-name-row"),
+            Statik.languageHandler.GetLabel(skill?.name),
+            "common-title skill-detail-name"
+        );
         Caption(
             UiKit.El(root, "well skill-detail-desc-box"),
             Statik.languageHandler.GetSkillDescLabel(skill?.name),
-            "sub-title"
+            "sub-title text-wrap"
         );
-        callback(root);
+        return root;
     }
 }
