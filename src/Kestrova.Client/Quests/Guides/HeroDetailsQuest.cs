@@ -80,6 +80,8 @@ public sealed class HeroDetailsQuest : GuidedQuest
         if (Current != list || PickCard() is not { UserData: HeroEntity hero } card)
             yield break;
         yield return Spotlight(card.Find<Button>() ?? card);
+        // The card's own tap opens the hero; the guide opens it only when that tap did not.
+        yield return Wait.Seconds(0);
         if (Current == list)
             list.OpenHeroDetails(hero);
         yield return Within(5, () => Current is HeroDetailsPage { isInitialized: true } && IsSettled);
