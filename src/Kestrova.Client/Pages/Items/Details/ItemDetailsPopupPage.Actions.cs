@@ -185,10 +185,13 @@ public partial class ItemDetailsPopupPage
                     {
                         UpdateUIData();
                         chooser.goPreviousType = GoPreviousType.Normal;
-                        if (Navigation.LoadPreviousCheck(chooser, onComplete: () => UICenter.ShowExhibition(reply)))
-                            return;
-                        Navigation.ExitUnderPopups(chooser);
-                        UICenter.ShowExhibition(reply);
+                        if (Navigation.IsCurrentPage(chooser))
+                            Navigation.LoadPreviousCheck(chooser, onComplete: () => ShowChoiceRewards(reply));
+                        else
+                        {
+                            Navigation.ExitUnderPopups(chooser);
+                            ShowChoiceRewards(reply);
+                        }
                     }
                 );
             },
@@ -198,6 +201,12 @@ public partial class ItemDetailsPopupPage
                 Utils.ShowRequestError(error);
             }
         );
+
+    private void ShowChoiceRewards(JsonNode reply)
+    {
+        if (UICenter.ShowExhibition(reply) && item!.stackCount <= 0)
+            elementToDisable?.Enabled = false;
+    }
 
     private void Synthesize(Button button) =>
         Remote.Send(
