@@ -79,14 +79,17 @@ public sealed partial class AdvancePage
             Retry(WaitPageReady, tries, 40);
     }
 
+    /// <summary>A locked hero that can advance, else any hero that can, else the first hero.</summary>
     private Element? BestHeroTile() =>
-        originalScrollView.ContentContainer.Children.MaxBy(tile =>
-            tile.UserData is HeroEntity hero && HasEligibleMaterial(hero)
-                ? hero.isLocked
-                    ? 2
-                    : 1
-                : 0
-        );
+        originalScrollView
+            .ContentContainer.Children.Where(tile => tile.UserData is HeroEntity)
+            .MaxBy(tile =>
+                tile.UserData is HeroEntity hero && HasEligibleMaterial(hero)
+                    ? hero.isLocked
+                        ? 2
+                        : 1
+                    : 0
+            );
 
     private void AfterHeroTap(HeroEntity hero)
     {

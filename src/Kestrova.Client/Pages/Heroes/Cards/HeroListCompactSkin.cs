@@ -102,7 +102,14 @@ public static class HeroListCompactSkin
         );
         row.AddClass("compact-type-row");
         row.Clear();
-        foreach (var image in images)
-            row.Add(new Element("compact-type-slot") { Name = "type-slot", Pickable = false }).Add(image);
+        foreach (var (index, image) in images.Index())
+            row.Add(
+                    new Element(index == 0 ? "compact-type-slot compact-type-slot-first" : "compact-type-slot")
+                    {
+                        Name = "type-slot",
+                        Pickable = false,
+                    }
+                )
+                .Add(image);
     }
 }

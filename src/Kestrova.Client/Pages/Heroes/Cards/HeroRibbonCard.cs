@@ -14,7 +14,16 @@ public static class HeroRibbonCard
         if (eliteLevel is { } elite and >= 0 && elite < CombatPreparePage.EliteTint.Length)
             UiKit.Layer(badge, "hero-ribbon-badge-inset").Style.BackgroundColor = CombatPreparePage.EliteTint[elite];
         if (level > 0)
-            UiKit.FitTextSize(Caption(badge, $"{level}", "hero-ribbon-level"), 20, 10, 9);
+            UiKit.FitTextSize(
+                Caption(
+                    badge,
+                    $"{level}",
+                    level > 999 ? "hero-ribbon-level hero-ribbon-level-long" : "hero-ribbon-level"
+                ),
+                20,
+                10,
+                9
+            );
         var name = Caption(root, NameOf(heroName), "hero-ribbon-name");
         name.Tooltip = name.Text;
         UiKit.FitTextSize(name, 18, 10, 10);
