@@ -74,6 +74,46 @@ public sealed class SkillJourneys
         Assert.Equal(!isDodged, sparks > 0);
     }
 
+    [Fact]
+    public async Task Each_enemy_flinches_as_the_jelly_glob_lands_on_it()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var (reply, turn) = SimulatedLogs.FirstTurnCasting(cast =>
+            cast.SkillName == "BouncyGlob" && !cast.IsAvoided
+        );
+        var (struck, flinched) = await game.Read(() =>
+        {
+            Replays.Begin(reply);
+            Player.InterruptPlay();
+            Stage.Host.Run(8);
+            PutEveryoneBack();
+            var glob = BattleReply.Read(Replays.Page.combatResult)!.ReadTurns()![turn];
+            var cast = glob.eventQueue.First(record => record.IsCast);
+            var caster = Heroes.First(hero => hero.id == cast.InitiatorId);
+            var struck = JsonParser
+                .GetArray(cast, "receivers")
+                .Select(unit => JsonParser.GetLong(unit, "id"))
+                .Where(id => Heroes.First(hero => hero.id == id).isFacingCamera != caster.isFacingCamera)
+                .ToHashSet();
+            var (isComplete, flinched) = (false, new HashSet<long>());
+            Begin(glob, () => isComplete = true);
+            Stage.Await(
+                () =>
+                {
+                    flinched.UnionWith(
+                        Heroes.Where(hero => hero.Animator?.IsIn("GetHit") == true).Select(hero => hero.id)
+                    );
+                    return isComplete;
+                },
+                LongestTurnSeconds,
+                () => "The glob did not complete."
+            );
+            return (struck.Count, struck.IsSubsetOf(flinched));
+        });
+        Assert.True(struck > 0, "The glob struck no enemy.");
+        Assert.True(flinched, "An enemy that the glob struck did not flinch.");
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -67,14 +67,14 @@ public sealed class CastShellBashEventProcessor : CastMeleeAttackEventProcessor
         && next.SkillName == cast.SkillName
         && next.InitiatorId == cast.Record.InitiatorId
         && JsonParser.GetInt(next, "firedAt", -2) == JsonParser.GetInt(cast.Record, "firedAt", -1)
-        && JsonParser.GetBool(next, "isCastPossible");
+        && (!JsonParser.HasKey(next, "isCastPossible") || JsonParser.GetBool(next, "isCastPossible"));
 
     private static void Hop(SceneObject model, Vector3 to, float height, float seconds, Action onLanded)
     {
         if (model.IsAt(to))
             onLanded();
         else
-            model.TweenJump(to, height, 1, BattlePace.Scaled(seconds)).OnKill(onLanded);
+            model.TweenJump(to, height, 1, BattlePace.Scaled(seconds)).WithEase(Ease.Linear).OnKill(onLanded);
     }
 
     private static void Shorten(SceneObject hit) =>
