@@ -78,9 +78,7 @@ public sealed class SkillJourneys
     public async Task Each_enemy_flinches_as_the_jelly_glob_lands_on_it()
     {
         await using var game = await Game.Start(Saves.Veteran);
-        var (reply, turn) = SimulatedLogs.FirstTurnCasting(cast =>
-            cast.SkillName == "BouncyGlob" && !cast.IsAvoided
-        );
+        var (reply, turn) = SimulatedLogs.FirstTurnCasting(cast => cast.SkillName == "BouncyGlob" && !cast.IsAvoided);
         var (struck, flinched) = await game.Read(() =>
         {
             Replays.Begin(reply);
