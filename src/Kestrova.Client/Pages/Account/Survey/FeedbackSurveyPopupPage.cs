@@ -84,11 +84,10 @@ public sealed class FeedbackSurveyPopupPage : PopupPage
         var actions = form.Section("confirm-d-actions");
         submitBtn = actions.Add(new Button(action: OnSubmitClicked, classes: "survey-submit") { Enabled = false });
         ParchmentConfirmDesign.StyleButton(submitBtn, primary: true);
-        UiKit.Txt(submitBtn, Text("SurveySubmitClaim"));
-        UiKit.Layer(submitBtn, "survey-reward").Style.BackgroundImage = Statik.resourceFactory.SelectItemPic(
-            RewardItem
-        );
-        UiKit.Txt(submitBtn, "×1");
+        UiKit.Txt(submitBtn, Text("SurveySubmitClaim"), "survey-submit-label");
+        UiKit.Layer(submitBtn, "survey-reward").Style.BackgroundImage =
+            Statik.resourceFactory.SelectItemPic(RewardItem) ?? Statik.resourceFactory.SelectTexture2D(RewardItem);
+        UiKit.Txt(submitBtn, "×1", "survey-submit-count");
         var close = actions.Add(new Button(Text("SurveyClose"), ConfirmDismiss, "survey-close"));
         ParchmentConfirmDesign.StyleButton(close, primary: false);
         UiKit.FitTextSize(close, 42, 24, 44);
