@@ -58,7 +58,8 @@ public sealed class CastNanoSpiderBotsEventProcessor : CastEffectEventProcessor,
 
         var bot = CombatVfx.Own(template.Copy(start, Quaternion.Identity));
         bot.LocalScale *= BotScale;
-        MeleeMovement.TryPlay(bot.GetInChildren<Animator>(), "Run", 1.5f);
+        var legs = bot.GetInChildren<Animator>();
+        MeleeMovement.TryPlay(legs, legs?.HasState("Run") == false ? "Walk" : "Run", 1.5f);
         var last = start;
         bot.TweenPath(path, BattlePace.Scaled(path.Zip(path.Skip(1), Vector3.Distance).Sum() / CrawlSpeed))
             .WithEase(Ease.Linear)

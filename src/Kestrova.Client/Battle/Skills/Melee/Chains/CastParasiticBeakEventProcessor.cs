@@ -37,6 +37,8 @@ public sealed class CastParasiticBeakEventProcessor : CastMeleeAttackEventProces
         {
             if (cast.IsOver || index == targets.Count)
                 FinishAll();
+            else if (targets[index].go is null)
+                StrikeTarget(index + 1);
             else
                 MeleeMovement.Move(
                     cast.Caster,
