@@ -43,13 +43,28 @@ public sealed class DamageEventProcessor : EventProcessor
             BattleAssets.PlaySound("MusicParasiticBeakHit");
             var label = Statik.languageHandler.GetLabel(source, "Time Dilation")!;
             DisplayTextOnGameObject(target.go, Statik.textNumer, label, null, new Vector2(0, 165), lifetime: 1.2f);
-            Land(hit with { isCrit = true, isMagical = true }, target);
-            BattlePace.After(TimeDilationSeconds, () => onComplete?.Invoke());
+            // The amount takes the strongest look; the shielded part keeps its own.
+            var amount = Utils.ConvertToReadableNumberStr(hit.amount);
+            DisplayTextOnGameObject(target.go, Statik.magicalDamageNumerCrit, amount);
+            Land(hit with { amount = 0 }, target);
+            BattlePace.After(
+                TimeDilationSeconds,
+                () =>
+                {
+                    if (!play.IsRetired)
+                        onComplete?.Invoke();
+                }
+            );
             return;
         }
 
         if (source == "LavaBurstSplash")
-            CastLavaBurstEventProcessor.PlaySplashFlight(target, () => Land(hit with { absorbed = null }, target));
+        {
+            // A multiplier does not make the splash look stronger: only a critical does.
+            var isCrit = JsonParser.GetBool(JsonParser.Get(record, "damage"), "isCrit");
+            var splash = hit with { absorbed = null, isCrit = isCrit };
+            CastLavaBurstEventProcessor.PlaySplashFlight(target, () => Land(splash, target));
+        }
         else if (ShadowCloneDamageBridge.IsBridgedDamage(source))
             ShadowCloneDamageBridge.Enqueue(target, hit with { absorbed = hit.absorbed > 0 ? hit.absorbed : null });
         else if (source != "DroneSwarm")
@@ -81,7 +96,8 @@ public sealed class DamageEventProcessor : EventProcessor
     private static void ShowMultiplier(JsonNode record, string? source, CombatHero? attacker)
     {
         var multiplier = JsonParser.GetInt(JsonParser.Get(record, "damage"), "damageMultiplier", 1);
-        if (multiplier <= 1 || attacker?.go is null || (source == "UnleashFury" && !IsFirstOfBurst(attacker, record)))
+        var round = JsonParser.GetLong(record, "firedAt", -1);
+        if (multiplier <= 1 || attacker?.go is null || !ShouldPopMultiplierBadge(attacker.id, source ?? "", round))
             return;
         var badge = DisplayTextOnGameObject(
             attacker.go,
@@ -95,16 +111,18 @@ public sealed class DamageEventProcessor : EventProcessor
         badge?.Color = new Color(1, 0.12f, 0.08f);
     }
 
-    private static bool IsFirstOfBurst(CombatHero attacker, JsonNode record)
+    /// <summary>A burst of multiplied blows of one cast shows one badge for each attacker.</summary>
+    public static bool ShouldPopMultiplierBadge(long initiatorId, string dealingName, long round)
     {
-        var round = JsonParser.GetLong(record, "firedAt", -1);
+        if (dealingName != "UnleashFury")
+            return true;
         if (
-            unleashMultPop.TryGetValue(attacker.id, out var last)
+            unleashMultPop.TryGetValue(initiatorId, out var last)
             && last.Round == round
             && Clock.RealTime - last.Time < BadgeWindowSeconds
         )
             return false;
-        unleashMultPop[attacker.id] = (round, Clock.RealTime);
+        unleashMultPop[initiatorId] = (round, Clock.RealTime);
         return true;
     }
 }

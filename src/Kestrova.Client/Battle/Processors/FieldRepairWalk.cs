@@ -16,7 +16,7 @@ internal static class FieldRepairWalk
         var model = caster.go!;
         var (home, homeRotation, patient) = (model.Position, model.Rotation, target.go!.Position);
         caster.originalPosition ??= home;
-        caster.originalEulerAngleY ??= model.EulerAngles.Y;
+        caster.originalEulerAngleY ??= (model.EulerAngles.Y % 360 + 360) % 360;
         var walks = Vector3.Distance(home, patient) >= OnTheSpot;
         if (walks)
         {
@@ -26,6 +26,8 @@ internal static class FieldRepairWalk
         if (IsOver())
             yield break;
 
+        if (walks && target.go is { } patientModel)
+            model.LookAt(patientModel.Position.WithY(model.Position.Y));
         AsyncPlayer.PlayStateOnly(caster.Animator, "MineLaying", 1);
         BattleAssets.PlaySound("MineLaying");
         showHeal();

@@ -17,22 +17,22 @@ public sealed class HealEventProcessor : EventProcessor
     public override void Process(JsonNode record, EventPlay play, Action? onComplete)
     {
         var (healer, healed) = (play.InitiatorOf(record), play.ReceiverOf(record));
-        play.combat?.GetUnitById(record.InitiatorId)?.Tally(record);
         if (
             JsonParser.GetStr(record, "healDealingName") == "FieldRepairBuff"
             && healer?.go is not null
             && healed?.go is not null
         )
         {
-            Run(FieldRepairWalk.Play(healer, healed, play, () => ShowHeal(record, healer, healed)))
+            Run(FieldRepairWalk.Play(healer, healed, play, () => ShowHeal(record, play, healer, healed)))
                 .WhenDone(onComplete);
             return;
         }
-        ShowHeal(record, healer, healed);
+        ShowHeal(record, play, healer, healed);
         onComplete?.Invoke();
     }
 
-    private void ShowHeal(JsonNode record, CombatHero? healer, CombatHero? healed)
+    /// <summary>A heal that nobody on the field can show is not counted either.</summary>
+    private void ShowHeal(JsonNode record, EventPlay play, CombatHero? healer, CombatHero? healed)
     {
         if (healed?.go is null)
             return;
@@ -46,20 +46,23 @@ public sealed class HealEventProcessor : EventProcessor
         );
         if (source is not ("WarSong" or "GrandFinale" or "SkeletalRegenerationHealBuff"))
             ShowGlow(healed);
-        if (source == "FallenPetalsBuff" && healer is not null)
+        play.combat?.GetUnitById(record.InitiatorId)?.Tally(record);
+        if (source == "FallenPetalsBuff" && healer?.go is not null)
             ShowFallenPetals(healer, JsonParser.GetLong(record, "firedAt"));
     }
 
     /// <summary>The heals of one cast share one shower.</summary>
     private void ShowFallenPetals(CombatHero carrier, long round)
     {
-        if (
-            round > 0
-            && (lastPetals.Carrier, lastPetals.Round) == (carrier.id, round)
-            && Clock.Frame - lastPetals.Frame < PetalsWindowFrames
-        )
-            return;
-        lastPetals = (carrier.id, round, Clock.Frame);
+        if (round > 0)
+        {
+            if (
+                (lastPetals.Carrier, lastPetals.Round) == (carrier.id, round)
+                && Clock.Frame - lastPetals.Frame < PetalsWindowFrames
+            )
+                return;
+            lastPetals = (carrier.id, round, Clock.Frame);
+        }
         BattleAssets.ShowOn("FallenPetals", carrier, 2.5f, petals => petals.LocalScale *= FALLEN_PETALS_SCALE);
     }
 }
