@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Kestrova.Client.Battle;
+using Kestrova.Client.Entity;
 using Kestrova.LocalServer.Battles;
 
 namespace Kestrova.Journeys.Battle;
@@ -25,13 +26,18 @@ public sealed class HealJourneys
             var (healer, patient) = (ours[0], ours[1]);
             healer.ResetStats();
             if (!isOnField)
+            {
                 Statik.DestroyCombatHeroUnit(patient);
-            var record = JsonNode.Parse(
-                $$"""
-                {"name": "HealEvent", "initiator": {"id": {{healer.id}}}, "receiver": {"id": {{patient.id}}},
-                 "healDealingName": "Heal", "heal": {"amount": 40}}
-                """
-            )!;
+                Stage.Host.Run(1);
+            }
+            var record = new JsonObject
+            {
+                ["name"] = "HealEvent",
+                ["initiator"] = new JsonObject { ["id"] = healer.id },
+                ["receiver"] = new JsonObject { ["id"] = patient.id },
+                ["healDealingName"] = "Heal",
+                ["heal"] = new JsonObject { ["amount"] = 40 },
+            };
             var completions = 0;
             new HealEventProcessor().Process(
                 record,
