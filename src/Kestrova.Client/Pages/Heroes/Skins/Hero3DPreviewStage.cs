@@ -117,13 +117,15 @@ public sealed class Hero3DPreviewStage : IDisposable
         var (downAt, lastAt, farthest) = (Vector2.Zero, Vector2.Zero, 0f);
         image.On<PointerDownEvent>(press =>
         {
+            if (disposed)
+                return;
             (pointerId, downAt, lastAt, farthest) = (press.PointerId, press.Position, press.Position, 0);
             image.CapturePointer(press.PointerId);
             press.StopPropagation();
         });
         image.On<PointerMoveEvent>(move =>
         {
-            if (move.PointerId != pointerId)
+            if (move.PointerId != pointerId || disposed)
                 return;
             farthest = Math.Max(farthest, Vector2.Distance(downAt, move.Position));
             RotateByDelta(move.Position.X - lastAt.X);
