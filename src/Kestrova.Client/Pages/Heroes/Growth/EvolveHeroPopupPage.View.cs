@@ -15,13 +15,13 @@ public sealed partial class EvolveHeroPopupPage
         evolveLayout = GrowthFrame.Create("ev2", "EV2Title");
         var body = UiKit.El(evolveLayout, "rf2-body");
         var forms = UiKit.El(body, "ev2-forms");
-        AddForm(forms, CurrentForm, isKnown: true);
+        AddForm(forms, CurrentForm, isKnown: true, isNext: false);
         if (NextForm is { } next)
         {
             Caption(forms, "→", "ev2-arrow");
-            AddForm(forms, next, !forceUnknownSilhouette && ManualManager.IsHeroOwned(next));
+            AddForm(forms, next, !forceUnknownSilhouette && ManualManager.IsHeroOwned(next), isNext: true);
         }
-        TypeChips(body, hero.types, "all-types-container");
+        TypeChips(body, hero.types, "all-types-container ev2-types", "type-container ev2-type");
         Caption(body, $"{L("EvolveLevel")} {hero.evolveLevel}/{EconomyConstants.EVOLVE_MAX_LEVEL}", "ev2-stage");
         UiKit.OrnamentSection(body, L("MaterialsRequiredForEvolution"), "rf2-section", "rf2-section-title");
         consumablesContainer = UiKit.El(body, "ev2-stones");
@@ -45,14 +45,25 @@ public sealed partial class EvolveHeroPopupPage
         return evolveLayout;
     }
 
-    private void AddForm(Element row, string form, bool isKnown)
+    private void AddForm(Element row, string form, bool isKnown, bool isNext)
     {
         var column = UiKit.El(row, "ev2-form");
-        var frame = UiKit.Put(column, UICenter.GenerateTile(quality: hero.eliteLevel), "ev2-frame");
+        var frame = UiKit.Put(
+            column,
+            UICenter.GenerateTile(quality: hero.eliteLevel),
+            isNext ? "ev2-frame ev2-frame-next ev2-frame-base" : "ev2-frame ev2-frame-base"
+        );
         if (isKnown)
-            frame.Add(Figure(form, "tile-icon"));
+            frame.Add(Figure(form, "tile-icon ev2-form-image"));
         else
-            Picture(frame, Pictures.SelectHeroTexture2D(form), "tile-icon ev2-silhouette-img");
+        {
+            frame.AddClass("ev2-frame-unknown");
+            Picture(
+                UiKit.Layer(frame, "tile-icon ev2-silhouette-wrap"),
+                Pictures.SelectHeroTexture2D(form),
+                "ev2-silhouette-img"
+            );
+        }
         Caption(column, isKnown ? NameOf(form) : L("EV2UnknownForm"), "ev2-form-name");
     }
 
@@ -79,8 +90,10 @@ public sealed partial class EvolveHeroPopupPage
                 UICenter.GenerateTile(Pictures.SelectItemPic(stone.itemName), stone.qualityLevel),
                 () => UICenter.ShowItemDetails(stone)
             );
-            GrowthFrame.AddCost(consumablesContainer, tile, stone.itemName, "EV2StoneEach").Text =
-                GrowthFrame.OwnedOverNeeded(stone.stackCount, RequiredStones);
+            tile.AddClass("ev2-stone-icon");
+            var count = GrowthFrame.AddCost(consumablesContainer, tile, stone.itemName, "EV2StoneEach");
+            count.Text = GrowthFrame.OwnedOverNeeded(stone.stackCount, RequiredStones);
+            consumablesContainer.Children[^1].AddClass("ev2-stone");
         }
         materialsSufficient =
             stones.Count > 0
