@@ -197,7 +197,7 @@ public sealed class SimulatorTests
         var checkedCount = 0;
         foreach (var (name, row) in rows)
         {
-            if (name is "RicochetBullet" || (string?)texts[name + "Des"] is not { } description)
+            if ((string?)texts[name + "Des"] is not { } description)
                 continue;
             var named = Regex
                 .Matches(description, @"(?<![+\d])(\d+)% (Strength|Intellect|Agility)")
@@ -219,6 +219,37 @@ public sealed class SimulatorTests
                     shares.UnionWith(Shares(other, seen));
             return shares;
         }
+    }
+
+    /// <summary>The ricochet's bullet flies to one receiver per record, so each bounce is a record of its own.</summary>
+    [Fact]
+    public void A_ricochet_is_a_record_for_each_of_three_enemies()
+    {
+        var turns = Enumerable
+            .Range(0, 6)
+            .SelectMany(seed =>
+                Simulator
+                    .Fight(Team.Of(40, "BallRobot", "Shell"), Team.Of(30, "Wolf", "Bee", "Shell", "Bud"), seed)
+                    .SimulationResult!["turnResults"]!.AsArray()
+            )
+            .Select(turn =>
+                (turn!["eventRecords"]?.AsArray() ?? [])
+                    .Where(record => (string?)record!["castableSkill"]?["name"] == "RicochetBullet")
+                    .Select(record =>
+                        (record!["receivers"]?.AsArray() ?? [])
+                            .Concat(record["excludedReceivers"]?.AsArray() ?? [])
+                            .Select(unit => (long)unit!["id"]!)
+                            .ToList()
+                    )
+                    .ToList()
+            )
+            .Where(bounces => bounces.Count > 0)
+            .ToList();
+
+        Assert.NotEmpty(turns);
+        Assert.All(turns.SelectMany(bounces => bounces), receivers => Assert.Single(receivers));
+        Assert.Contains(turns, bounces => bounces.Count == 3);
+        Assert.All(turns, bounces => Assert.Equal(bounces.Count, bounces.Select(receivers => receivers[0]).Distinct().Count()));
     }
 
     [Fact]

@@ -28,6 +28,22 @@ public sealed class OutcomesByTargetTests
         IEnumerable<int> Places(List<JsonNode> taken) => taken.Select(record => Array.IndexOf(records, record));
     }
 
+    [Fact]
+    public void GroupsThatNoLandingTookComeUnitByUnit()
+    {
+        JsonNode[] records =
+        [
+            Record("DamageEvent", target: 1, source: "WindBlade"),
+            Record("DamageEvent", target: 2, source: "WindBlade"),
+            Record("DamageEvent", target: 1, source: "WindBlade"),
+            Record("MissEvent", target: 3),
+        ];
+
+        var rest = new OutcomesByTarget(records, "WindBlade").Rest();
+
+        Assert.Equal([0, 2, 1, 3], rest.Select(record => Array.IndexOf(records, record)));
+    }
+
     private static JsonObject Record(string name, int target = 0, string? source = null) =>
         new()
         {

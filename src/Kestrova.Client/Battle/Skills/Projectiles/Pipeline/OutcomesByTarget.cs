@@ -48,6 +48,10 @@ public sealed class OutcomesByTarget
         return records;
     }
 
-    /// <summary>The groups that no landing took, then the records that belong to nobody.</summary>
-    public List<JsonNode> Rest() => [.. groups.SelectMany(group => group.Records), .. tail];
+    /// <summary>
+    /// The groups that no landing took, unit by unit in the order that the units first came, then the records that
+    /// belong to nobody.
+    /// </summary>
+    public List<JsonNode> Rest() =>
+        [.. groups.GroupBy(group => group.Target).SelectMany(unit => unit).SelectMany(group => group.Records), .. tail];
 }
