@@ -249,7 +249,10 @@ public sealed class SimulatorTests
         Assert.NotEmpty(turns);
         Assert.All(turns.SelectMany(bounces => bounces), receivers => Assert.Single(receivers));
         Assert.Contains(turns, bounces => bounces.Count == 3);
-        Assert.All(turns, bounces => Assert.Equal(bounces.Count, bounces.Select(receivers => receivers[0]).Distinct().Count()));
+        Assert.All(
+            turns,
+            bounces => Assert.Equal(bounces.Count, bounces.Select(receivers => receivers[0]).Distinct().Count())
+        );
     }
 
     [Fact]
