@@ -28,16 +28,11 @@ internal static class ProjectileLooks
     public static void CarrySpike(SceneObject lance) =>
         lance.LayersNamed("Spike").ForEach(spike => spike.Space = ParticleSpace.Local);
 
-    /// <summary>The orb waits longer at a faster pace, then fades for <see cref="OrbFadeSeconds"/> and goes.</summary>
     public static void LingeringOrb(SceneObject orb)
     {
-        var fadesAfter = 0.3f * BattlePace.Speed;
         Statik.ScaleParticleSpeedAll(orb, 0.6f * BattlePace.Speed);
-        Tween.After(fadesAfter, () => Statik.FadeOutParticlesAndStop(orb, OrbFadeSeconds)).BoundTo(orb);
-        Tween.After(fadesAfter + OrbFadeSeconds, () => orb.IfAlive()?.Destroy()).BoundTo(orb);
+        Tween.After(0.3f * BattlePace.Speed, () => Statik.FadeOutParticlesAndStop(orb, 0.7f)).BoundTo(orb);
     }
-
-    private const float OrbFadeSeconds = 0.7f;
 
     public static void ToxicSplash(SceneObject hit) =>
         BattleAssets.ShowAt("ToxicDartSplash", hit.Position, 1.5f, PacedAt(0.55f));
