@@ -24,17 +24,17 @@ public sealed class CastDroneSwarmEventProcessor() : UltimateProjectilesProcesso
     protected override void PlayCastOnHitAnimation(CastContext cast, CastReport report)
     {
         DroneSwarmDamageBridge.Clear();
-        foreach (var record in cast.Play.eventQueue.TakeWhile(record => record.SkillName != cast.SkillName))
-        {
-            if (record.Kind == "DamageEvent" && JsonParser.GetStr(record, "damageDealingName") == cast.SkillName)
-                DroneSwarmDamageBridge.Enqueue(cast.Play.ReceiverOf(record), Hit.Of(record) with { absorbed = null });
-        }
+        DroneSwarmDamageBridge.Collect(cast.Play);
 
         var clock = SingletonComponent.asyncPlayer;
         var targets = ProjectileTarget.OnField(cast).FindAll(hero => hero.health > 0);
         var arrived = Callbacks.AfterAll(
             targets.Count,
-            () => clock.DelayedCall(targets.Count == 0 ? 0 : PauseAtTarget, report.Finish)
+            () =>
+            {
+                DroneSwarmDamageBridge.Clear();
+                clock.DelayedCall(targets.Count == 0 ? 0 : PauseAtTarget, report.Finish);
+            }
         );
         foreach (var (index, target) in targets.Index())
             clock.DelayedCall(
@@ -56,8 +56,7 @@ public sealed class CastDroneSwarmEventProcessor() : UltimateProjectilesProcesso
         base.Arrive(flight, projectile);
         BattleAssets.PlaySound("MusicExplosionAttackHit");
         flight.Receiver!.PlayGetHit();
-        if (DroneSwarmDamageBridge.Dequeue(flight.Receiver, out var hit))
-            hit.ShowOn(flight.Receiver);
+        DroneSwarmDamageBridge.ShowOn(flight.Receiver);
     }
 
     private static Flight FromRing(Flight flight, int index)
