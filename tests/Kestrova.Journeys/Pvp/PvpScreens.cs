@@ -1,9 +1,10 @@
 using Kestrova.Client.Pages.Pvp;
 using Kestrova.Client.Rules;
+using Kestrova.Journeys.Pvp;
 
 namespace Kestrova.Journeys;
 
-/// <summary>The PvP tab's pages, as a veteran sees them outside any season.</summary>
+/// <summary>The PvP tab's pages, as a veteran sees them: outside any season first, then in a running summit.</summary>
 public static class PvpScreens
 {
     public static ScreenSet Set { get; } =
@@ -27,9 +28,24 @@ public static class PvpScreens
                 ScreenRow.Of<CupHeroPickPopupPage>(),
                 ScreenRow.Of<TournamentPageV2>(),
                 ScreenRow.Of<TournamentSignupPreparePage>(),
-                ScreenRow.Of<TournamentBracketPage>(),
-                ScreenRow.Of<TournamentMatchPage>(),
-                ScreenRow.Of<TournamentMatchPopupPage>(),
+                // From here on a season runs, with the player in it, so that matches have entrants and lineups.
+                ScreenRow.By<TournamentBracketPage>(async game =>
+                {
+                    await SummitSeason.SignUp(game);
+                    await SummitSeason.MoveOnTo(game, days: 2, hour: 12);
+                    await game.Tap("View Bracket");
+                    await game.WaitFor(".bracket-match-card");
+                }),
+                ScreenRow.By<TournamentMatchPage>(async game =>
+                {
+                    await game.Tap(".tv2-hot");
+                    await game.WaitFor(".match-hero-icon");
+                }),
+                ScreenRow.By<TournamentMatchPopupPage>(async game =>
+                {
+                    await game.Tap("View Bracket");
+                    await SummitSeason.OpenRivalsMatch(game);
+                }),
                 ScreenRow.Of<TournamentBetAmountPopupPage>(popup => popup.ConfigureBet(null)),
                 ScreenRow.Of<TournamentGuidePopupPage>(popup =>
                     (popup.items, popup.titleKey) = (TournamentUiKit.SummitGuideItems, TournamentUiKit.GuideTitleKey)

@@ -16,20 +16,20 @@ public class SummitJourneys
         await game.WaitFor("Sign Up with This Lineup");
         await game.Play(1);
         await game.WaitFor(".cp2-mode-hint-title");
-        await game.Picture("TournamentSignupPreparePage");
+        await game.Picture("TournamentSignupPreparePage-season");
         var shownPower = (await game.Texts(".cp2-pw-mine")).Last();
         await game.Tap("Sign Up with This Lineup");
         await game.Tap("Confirm");
         await game.WaitFor($"~Lineup Power: {shownPower}");
         await game.WaitFor("✓ Signed up");
-        await game.Picture("TournamentPageV2");
+        await game.Picture("TournamentPageV2-signed-up");
 
-        await MoveOnTo(game, days: 2, hour: 12);
+        await SummitSeason.MoveOnTo(game, days: 2, hour: 12);
         await game.WaitFor(".tv2-hot");
         await game.Picture("TournamentPageV2-running");
         await game.Tap(".tv2-hot");
         await game.WaitFor(".match-hero-icon");
-        await game.Picture("TournamentMatchPage");
+        await game.Picture("TournamentMatchPage-season");
         game.Server.Traffic.Spoil("/placeTournamentBet.do", Fault.Error(915));
         await game.Tap(".match-bet");
         await game.Tap("100 Gold");
@@ -40,33 +40,33 @@ public class SummitJourneys
         // Backing both sides makes one of the bets a winner.
         var gold = game.OnServer(player => player.Wallet.Gold);
         await game.Tap("View Bracket");
-        await OpenRivalsMatch(game);
+        await SummitSeason.OpenRivalsMatch(game);
         for (var side = 0; side < 2; side++)
         {
             await game.Tap(".match-bet", index: side);
             await game.WaitFor("1000 Gold");
-            await game.Picture("TournamentBetAmountPopupPage");
+            await game.Picture("TournamentBetAmountPopupPage-season");
             await game.Tap("1000 Gold");
             await game.WaitFor("~Your stake on");
         }
         await game.WaitUntil(() => Statik.user!.gold == gold - 2000);
-        await game.Picture("TournamentMatchPopupPage");
+        await game.Picture("TournamentMatchPopupPage-backed");
 
-        await MoveOnTo(game, days: 0, hour: 17);
+        await SummitSeason.MoveOnTo(game, days: 0, hour: 17);
         await game.Tap("View Bracket");
         await game.WaitFor(".bracket-name-winner");
-        await game.Picture("TournamentBracketPage");
-        await OpenRivalsMatch(game);
+        await game.Picture("TournamentBracketPage-played");
+        await SummitSeason.OpenRivalsMatch(game);
         await game.WaitFor("~staked 1000 → returned 0");
         await game.Tap("Watch Replay");
         await game.WaitFor<CombatPage>();
 
-        await MoveOnTo(game, days: 3, hour: 17);
+        await SummitSeason.MoveOnTo(game, days: 3, hour: 17);
         await game.WaitFor("SEASON CHAMPION");
         await game.Picture("TournamentPageV2-finished");
         await game.Tap("Match History");
         await game.WaitFor("Season 1 Summit");
-        await game.Picture("TournamentHistoryPage");
+        await game.Picture("TournamentHistoryPage-season");
         await game.Open<Client.Pages.Economy.MailPage>();
         await game.WaitFor("Summit Tournament Winnings");
         await game.Tap("~Claim All");
@@ -97,7 +97,7 @@ public class SummitJourneys
         await game.WaitFor("✓ Signed up");
         await game.Picture("TournamentPageV2-fair");
 
-        await MoveOnTo(game, days: 2, hour: 12);
+        await SummitSeason.MoveOnTo(game, days: 2, hour: 12);
         Assert.Equal(
             [Kestrova.Rules.ArenaTerms.Level],
             game.OnServer(player =>
@@ -137,7 +137,7 @@ public class SummitJourneys
         await using var game = await Game.Start(Saves.Veteran);
         await game.Open<TournamentPageV2>();
         await game.WaitFor("Sign Up");
-        await MoveOnTo(game, days: 2, hour: 12);
+        await SummitSeason.MoveOnTo(game, days: 2, hour: 12);
         await game.Tap("View Bracket");
         await game.WaitFor(".bracket-final-card");
         var home = await game.Read(() => FinalCard());
@@ -215,7 +215,7 @@ public class SummitJourneys
         await game.Do(() => TournamentUiKit.ShowGuidePopup(TournamentUiKit.SummitGuideItems, ""));
         await game.WaitFor("Match Betting");
         await game.Play(1);
-        await game.Picture("TournamentGuidePopupPage");
+        await game.Picture("TournamentGuidePopupPage-season");
         await game.Open<TournamentHistoryPage>(page => page.SetMode("Summit"));
         await game.WaitFor("No History Yet");
 
@@ -235,26 +235,5 @@ public class SummitJourneys
             .Single()
             .WorldBounds;
         return [bounds.X, bounds.Width];
-    }
-
-    private static async Task MoveOnTo(Game game, int days, int hour)
-    {
-        var now = game.OnServer(player => player.Request.Now.LocalDateTime);
-        await game.Restart(now.Date.AddDays(days).AddHours(hour) - now);
-        await game.Open<TournamentPageV2>();
-    }
-
-    /// <summary>Opens the first match of the first round in which the player does not fight.</summary>
-    private static async Task OpenRivalsMatch(Game game)
-    {
-        await game.WaitFor(".bracket-match-card");
-        var index = await game.Read(() =>
-            Panels
-                .All.SelectMany(panel => panel.Root.FindAll(className: "bracket-match-card"))
-                .ToList()
-                .FindIndex(card => !card.HasClass("bracket-card-mine") && card.Parent!.Parent!.ChildCount == 1)
-        );
-        await game.Tap(".bracket-match-card", index: index);
-        await game.WaitFor(".match-hero-icon");
     }
 }

@@ -11,6 +11,14 @@ public sealed class RewardsExhibitionPopupPage : PopupPage
     private const float RareExtraSeconds = 0.1f;
     private const float CurrencyDelay = 0.3f;
 
+    /// <summary>The room kept below the cards for the currency row, by how many cards there are.</summary>
+    private static readonly string[] RoomForCurrency =
+    [
+        "rewards-exhibition-mb130",
+        "rewards-exhibition-mb120",
+        "rewards-exhibition-mb90",
+    ];
+
     public List<Exhibitional> exhibitionals = [];
     public int gold;
     public int experience;
@@ -43,6 +51,8 @@ public sealed class RewardsExhibitionPopupPage : PopupPage
         var list = Put(root, new ScrollView(), "rewards-exhibition-list");
         list.ContentContainer.AddClass("rewards-exhibition-content");
         UICenter.ScrollViewStandardEnrich(list, isElastic: true);
+        if (IsWithCurrency())
+            list.AddClass(RoomForCurrency[Math.Clamp(exhibitionals.Count, 1, RoomForCurrency.Length) - 1]);
         callback(root);
         Run(AddAll(list));
     }
@@ -73,7 +83,7 @@ public sealed class RewardsExhibitionPopupPage : PopupPage
             yield break;
         if (!skipAnimation)
             yield return Wait.Seconds(CurrencyDelay);
-        AddCurrencyRow(list.Parent!);
+        AddCurrencyRow(list);
     }
 
     private IEnumerator GrowIn(Element card, bool isRare)
@@ -99,23 +109,37 @@ public sealed class RewardsExhibitionPopupPage : PopupPage
             }
         );
         card.SetClass("exhibit-rare", exhibitional.GetQualityLevel() > 2);
+        card.SetClass("rewards-exhibition-icon-mb60", exhibitionals.Count is 3 or 4);
         UICenter.ElementStopClickPropagation(card.Add(exhibitional.GenerateExhibitionIcon()));
         return card;
     }
 
-    private void AddCurrencyRow(Element root)
+    /// <summary>Adds the totals below the cards. Cards that fill the view give up the room kept for the row.</summary>
+    private void AddCurrencyRow(ScrollView list)
     {
-        var row = Layer(root, "currency-row");
-        foreach (
-            var (key, amount) in new[] { ("Gold", gold), ("Exp", experience), ("Crystal", crystal) }.Where(total =>
-                total.Item2 > 0
-            )
-        )
+        var row = Layer(list.Parent!, "currency-row");
+        var totals = new[] { ("Gold", gold), ("Exp", experience), ("Crystal", crystal) };
+        foreach (var (key, amount) in totals.Where(total => total.Item2 > 0))
         {
             var cell = Layer(row, "currency-container");
+            cell.SetClass("currency-container-first", row.ChildCount == 1);
             Picture(cell, Pictures.SelectTexture2D(key), "currency-image");
             Txt(cell, Readable(amount), "currency-label");
         }
-        row.Once<GeometryChangedEvent>(_ => row.Style.Opacity = 1);
+        if (!UICenter.IsScrollViewOverflow(list))
+        {
+            row.Once<GeometryChangedEvent>(_ => row.Style.Opacity = 1);
+            return;
+        }
+        foreach (var room in RoomForCurrency)
+            list.RemoveClass(room);
+        list.AddClass("rewards-exhibition-mb50");
+        row.AddClass("currency-row-clipped");
+        row.Once<GeometryChangedEvent>(_ =>
+        {
+            row.Style.Opacity = 1;
+            if (list.Children is [.., var last])
+                list.ScrollTo(last);
+        });
     }
 }

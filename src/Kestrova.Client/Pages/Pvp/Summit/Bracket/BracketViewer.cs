@@ -8,6 +8,7 @@ internal sealed class BracketViewer : ScrollView
     private const float WheelZoom = 1.12f;
     private const float ShortestPinch = 10;
     private const float ClickGuardSeconds = 0.35f;
+    private const float SingleTouchGuardSeconds = 0.15f;
 
     private readonly Element stage;
     private readonly Func<bool> isOnTop;
@@ -17,6 +18,7 @@ internal sealed class BracketViewer : ScrollView
     private (float Zoom, Vector2 Offset)? defaultView;
     private (float Distance, float Zoom, Vector2 Anchor)? pinch;
     private float suppressClickUntilTime;
+    private float ignoreSingleTouchUntilTime;
     private bool hasUserMovedView;
 
     /// <param name="isOnTop">Whether the page is the one in front, so that fingers on a popup above it do not zoom.</param>
@@ -34,7 +36,7 @@ internal sealed class BracketViewer : ScrollView
         }
         Viewport.On<GeometryChangedEvent>(_ => Schedule.Next(Refit));
         On<WheelEvent>(OnWheel, trickleDown: true);
-        On<DetachEvent>(_ => pinch = null);
+        On<DetachEvent>(_ => (pinch, ignoreSingleTouchUntilTime) = (null, 0));
         Schedule.Every(0, FollowPinch);
     }
 
@@ -59,8 +61,34 @@ internal sealed class BracketViewer : ScrollView
         stage.Clear();
         tree = stage.Add(content) as BracketTree;
         hasUserMovedView &= keepView;
+        if (tree is null)
+        {
+            // Nothing to move about: the reset button goes until a diagram comes back.
+            (defaultView, hasUserMovedView) = (null, false);
+            Moved?.Invoke(false);
+        }
         Panel?.Settle();
         Refit();
+    }
+
+    /// <summary>
+    /// Keeps single fingers from dragging the view while a pinch runs, and for a moment after it, when the
+    /// finger still on the glass would otherwise yank the diagram. The host must hold this view, so that it
+    /// hears the fingers before the view's own drag does.
+    /// </summary>
+    public void GuardTouchesOn(Element host)
+    {
+        host.On<PointerDownEvent>(SwallowStrayTouch, trickleDown: true);
+        host.On<PointerMoveEvent>(SwallowStrayTouch, trickleDown: true);
+        host.On<PointerUpEvent>(SwallowStrayTouch, trickleDown: true);
+    }
+
+    private void SwallowStrayTouch(PointerEvent touch)
+    {
+        var isMouse = touch.PointerId == 0;
+        if (isMouse || pinch is null && Input.Touches.Count < 2 && Clock.RealTime >= ignoreSingleTouchUntilTime)
+            return;
+        touch.StopImmediatePropagation();
     }
 
     public void ResetToDefaultView()
@@ -123,12 +151,16 @@ internal sealed class BracketViewer : ScrollView
         if (!isOnTop())
         {
             pinch = null;
+            ignoreSingleTouchUntilTime = 0;
             return;
         }
         if (!IsReady || Input.Touches is not [{ IsOver: false } first, { IsOver: false } second, ..])
         {
             if (pinch is not null)
-                suppressClickUntilTime = Clock.RealTime + ClickGuardSeconds;
+                (suppressClickUntilTime, ignoreSingleTouchUntilTime) = (
+                    Clock.RealTime + ClickGuardSeconds,
+                    Clock.RealTime + SingleTouchGuardSeconds
+                );
             pinch = null;
             return;
         }

@@ -39,6 +39,7 @@ public sealed class TournamentBracketPage : SceneUIPage
         var content = uiContent.contentElement = new Element("flex-grow bracket-sheet");
         content.Sheets.Add(BracketSheet);
         content.Add(viewer);
+        viewer.GuardTouchesOn(content);
         return base.Init(onComplete);
     }
 

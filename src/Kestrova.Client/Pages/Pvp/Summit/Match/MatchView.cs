@@ -61,66 +61,68 @@ internal sealed class MatchView : Element
     {
         Clear();
         (poolsLabel, myBetsHost) = (null, null);
-        Txt(this, Title, "match-title");
+        Txt(this, Title, C("match-title"));
         var card = El(this, "match-section", isPopup ? null : "card");
-        var sides = El(card, "bracket-card-sides");
-        match.A.AddSide(sides, MatchSheet.SideA, match.Status, "match-avatar", "match-name-big");
-        Txt(sides, "VS", "match-vs");
-        match.B.AddSide(sides, MatchSheet.SideB, match.Status, "match-avatar", "match-name-big");
+        var sides = El(card, C("bracket-card-sides match-versus"));
+        match.A.AddSide(sides, MatchSheet.SideA, match.Status, C("match-avatar"), C("match-name-big"));
+        Txt(sides, "VS", C("match-vs"));
+        match.B.AddSide(sides, MatchSheet.SideB, match.Status, C("match-avatar"), C("match-name-big"));
         if (match.IsPlayed)
             AddResult(card);
         else
             AddBetting(card);
-        lineupCard = El(this, "match-section", isPopup ? "well" : "card");
-        Txt(lineupCard, L("TournamentLineup"), "match-section-title");
+        lineupCard = El(this, C("match-section match-lineups"), isPopup ? "well" : "card");
+        Txt(lineupCard, L("TournamentLineup"), C("match-section-title"));
     }
 
     private void AddResult(Element card)
     {
         if (match.IsBye)
-            Txt(card, L("TournamentByeHint"), "match-hint");
+            Txt(card, L("TournamentByeHint"), C("match-hint"));
         if (match.HasReplay)
             Slanted(
-                El(card, "match-buttons"),
+                El(card, C("match-buttons")),
                 L("TournamentWatchReplay"),
-                "match-button",
+                C("match-button match-replay"),
                 ButtonColor.Gold,
                 WatchReplay
             );
         if (!match.AllowBetting)
             return;
         if (match.PoolA + match.PoolB > 0)
-            poolsLabel = Txt(card, PoolsText(), "match-pools");
+            poolsLabel = Txt(card, PoolsText(), C("match-pools"));
         myBetsHost = El(card);
     }
 
     private void AddBetting(Element card)
     {
-        Txt(card, L("TournamentMatchNotPlayed"), "match-hint");
+        Txt(card, L("TournamentMatchNotPlayed"), C("match-hint"));
         if (match is { AllowBetting: true, IsTooEarlyForBets: true })
-            Txt(card, L("TournamentBetFrom16"), "match-hint");
+            Txt(card, L("TournamentBetFrom16"), C("match-hint"));
         if (match is not { AllowBetting: true, IsTooEarlyForBets: false, HasBothSides: true })
             return;
 
-        Txt(card, L("TournamentBetWindowFmt", match.BetOpenHour, match.MainRoundHour), "match-hint");
-        poolsLabel = Txt(card, PoolsText(), "match-pools");
-        var buttons = El(card, "match-buttons");
+        Txt(card, L("TournamentBetWindowFmt", match.BetOpenHour, match.MainRoundHour), C("match-hint"));
+        poolsLabel = Txt(card, PoolsText(), C("match-pools"));
+        var buttons = El(card, C("match-buttons"));
         Slanted(
             buttons,
             L("TournamentBetOnFmt", match.A.Name),
-            "match-button match-bet",
+            C("match-button match-bet"),
             ButtonColor.Gold,
             () => ShowBetAmountPopup(MatchSheet.SideA)
         );
         Slanted(
             buttons,
             L("TournamentBetOnFmt", match.B.Name),
-            "match-button match-bet",
+            C("match-button match-bet"),
             ButtonColor.Blue,
             () => ShowBetAmountPopup(MatchSheet.SideB)
         );
         myBetsHost = El(card);
     }
+
+    private string C(string classes) => MatchClasses.Of(classes, isPopup);
 
     private string PoolsText()
     {
@@ -147,12 +149,12 @@ internal sealed class MatchView : Element
                     Render();
                     LoadMyBets();
                 }
-                DuelRows.Fill(lineupCard, match, Get(reply, "sideA"), Get(reply, "sideB"));
+                DuelRows.Fill(lineupCard, match, Get(reply, "sideA"), Get(reply, "sideB"), C);
             },
             errorCallback: _ =>
             {
                 if (version == lineupsRequestVersion && isOnShow())
-                    Txt(lineupCard, L("TournamentLineupLoadFailed"), "match-hint");
+                    Txt(lineupCard, L("TournamentLineupLoadFailed"), C("match-hint"));
             }
         );
     }
@@ -189,7 +191,7 @@ internal sealed class MatchView : Element
             var (stake, payout) = (group.Sum(bet => GetLong(bet, "amount")), group.Sum(bet => GetLong(bet, "payout")));
             var key = group.Key.IsSettled ? "TournamentMyBetResultFmt" : "TournamentMyBetOpenFmt";
             if (stake > 0)
-                Txt(host, L(key, (group.Key.IsOnB ? match.B : match.A).Name, stake, payout), "match-my-bet-line");
+                Txt(host, L(key, (group.Key.IsOnB ? match.B : match.A).Name, stake, payout), C("match-my-bet-line"));
         }
     }
 

@@ -11,6 +11,8 @@ public sealed class TournamentMatchPopupPage : PopupPage
 
     public override void GenerateContent(Action<Element?> callback)
     {
+        overlay.AddClass("match-popup-overlay");
+        outerContainer?.AddClass("match-popup-outer");
         view = new MatchView(match, IsUIPageStillValid, isPopup: true);
         view.AddClass("panel");
         callback(view);
