@@ -41,13 +41,7 @@ internal static class DuelRows
                 AddHero
             );
         if (hasTrainer)
-            rows.Add(
-                L("TournamentTrainer"),
-                sideA,
-                sideB,
-                AddTrainer,
-                "match-trainer-row"
-            );
+            rows.Add(L("TournamentTrainer"), sideA, sideB, AddTrainer, "match-trainer-row");
     }
 
     /// <summary>A hero whose position is taken or missing goes to the next free one.</summary>
