@@ -48,10 +48,11 @@ public sealed class TalentPopupPage : PopupPage
         costOwnedLabel = null;
         if (!IsLent)
         {
-            Picture(bottom, Pictures.SelectItemPic(TomeName), "tl2-cost-icon");
-            var info = UiKit.El(bottom, "rf2-cost-info");
-            Caption(info, L(TomeName), "rf2-cost-name");
-            costOwnedLabel = Caption(info, "", "rf2-cost-each");
+            var cost = UiKit.El(bottom, "tl2-cost");
+            Picture(cost, Pictures.SelectItemPic(TomeName), "tl2-cost-icon");
+            var info = UiKit.El(cost, "rf2-cost-info tl2-cost-info");
+            Caption(info, L(TomeName), "rf2-cost-name tl2-cost-name");
+            costOwnedLabel = Caption(info, "", "rf2-cost-each tl2-cost-owned");
         }
         resetBtn = Slanted(bottom, L("TalentReset"), "tl2-button", ButtonColor.Gold, OnResetClicked);
         RefreshVisualState();
@@ -72,19 +73,20 @@ public sealed class TalentPopupPage : PopupPage
     {
         var isOpen = IsOpen(slot);
         var chosen = isOpen ? hero.GetTalentChoice(slot) : 0;
-        var (state, status) =
-            !isOpen ? ("lock", L("TL2Locked", slot))
-            : chosen < 1 ? ("open", L("TL2Pick2"))
-            : ("done", "✓ " + L("TL2Active"));
+        var (state, statusState, status) =
+            !isOpen ? ("lock", "lock", L("TL2Locked", slot))
+            : chosen < 1 ? ("open", "avail", L("TL2Pick2"))
+            : ("done", "done", "✓ " + L("TL2Active"));
         var item = UiKit.El(list, "tl2-item");
         var rail = UiKit.El(item, "tl2-rail");
-        Caption(rail, $"T{slot}", "tl2-node tl2-node-" + state);
+        Caption(UiKit.El(rail, "tl2-node tl2-node-" + state), $"T{slot}", "tl2-node-text");
         if (slot < HeroGrowth.TalentTiers)
             UiKit.Layer(rail, "tl2-line");
         var card = UiKit.El(item, "tl2-card");
+        card.SetClass("tl2-card-lock", !isOpen);
         var head = UiKit.El(card, "tl2-head");
         Caption(head, L($"TL2Tier{slot}"), "tl2-tier-title");
-        Caption(head, status, "tl2-status tl2-status-" + state);
+        Caption(head, status, "tl2-status tl2-status-" + statusState);
         AddOption(1, "tl2-branch-l", "TL2BranchLShort");
         AddOption(2, "tl2-branch-r", "TL2BranchRShort");
 
