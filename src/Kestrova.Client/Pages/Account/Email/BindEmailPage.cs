@@ -16,7 +16,12 @@ public sealed class BindEmailPage() : AuthPage("email")
         var emailField = card.Field(FieldRole.Email, "email", "EnterEmailAddress");
         var nextButton = card.Primary(
             "NextStep",
-            () => Open<VerifyEmailPage>(page => page.prefilledEmail = emailField.Value)
+            () =>
+                Open<VerifyEmailPage>(page =>
+                {
+                    page.prefilledEmail = emailField.Value;
+                    page.callback = _ => ReturnToAccountPage();
+                })
         );
         nextButton.Enabled = false;
         emailField.OnChange(typed => nextButton.Enabled = Utils.ValidateEmail(typed));

@@ -12,6 +12,9 @@ public sealed class VerifyEmailPage() : AuthPage("email")
 
     public string? prefilledEmail { get; set; }
 
+    /// <summary>Runs with the bound address, in place of going back to the account page.</summary>
+    public Action<string?>? callback { get; set; }
+
     protected override void Build(AuthForm form)
     {
         form.Title("AU2VerifyTitle");
@@ -25,12 +28,15 @@ public sealed class VerifyEmailPage() : AuthPage("email")
         card.LinkRow("AU2WrongEmail", "AU2EditEmail", () => Navigation.LoadPreviousCheck());
     }
 
-    private static void onSuccessBind(string? email)
+    private void onSuccessBind(string? email)
     {
         Statik.user?.email = email;
         Notify("Success");
         LoginPage.SaveLastLogin(new LastLogin(LastLogin.ByEmail, Email: email));
-        ReturnToAccountPage();
+        if (callback is { } then)
+            then(email);
+        else
+            ReturnToAccountPage();
     }
 
     private void Bind(string path)
@@ -44,13 +50,14 @@ public sealed class VerifyEmailPage() : AuthPage("email")
             confirmButton,
             _ => onSuccessBind(email),
             () => Bind(path),
-            OnRefused
+            error => OnRefused(path, error)
         );
     }
 
-    private void OnRefused(JsonNode? error)
+    private void OnRefused(string path, JsonNode? error)
     {
-        if (ReplyCode.Of(error) != BoundToAnotherAccount)
+        // Only the plain bind offers the switch; a forced bind that fails again just says why.
+        if (ReplyCode.Of(error) != BoundToAnotherAccount || path != "/bindEmail.do")
         {
             ShowFailure(error);
             return;

@@ -44,7 +44,7 @@ public sealed class AccountPage : SceneUIPage
             "GoogAuth" => () => Open<CreateGoogAuthPage>(),
             "Google" => () => LinkedAccounts.ShowBindGooglePopup(this, user),
             "Facebook" => () => LinkedAccounts.ShowBindFacebookPopup(this, user),
-            "Apple" => () => Open<ApplePopupPage>(popup => popup.currentApple = user.appleName),
+            "Apple" => () => Open<ApplePopupPage>(popup => popup.currentApple = user.appleName.Or("Not Set")),
             "DeleteAccount" => SignOut.ShowDeleteAccountPopup,
             _ => null,
         };
@@ -135,6 +135,8 @@ public sealed class AccountPage : SceneUIPage
             null
         );
         deletion.Find(className: "ac2-value")!.RemoveFromParent();
+        deletion.Find(className: "ac2-row-title")!.AddClass("ac2-danger-title");
+        deletion.Find(className: "ac2-arrow")!.AddClass("ac2-danger-arrow");
         return scroll;
     }
 
