@@ -166,7 +166,7 @@ public partial class CombatPreparePage
 
     private void GuideHeroPopupIfArmed(HeroPopupPage popup)
     {
-        if (movedHeroDetailHintArmed && !QuestManager.skipTutorialDialogue)
+        if (movedHeroDetailHintArmed && !QuestManager.skipTutorialDialogue && heroPopupGuide is not { IsDone: false })
             heroPopupGuide = Run(GuideHeroPopup(popup));
         movedHeroDetailHintArmed = false;
     }

@@ -38,7 +38,15 @@ internal sealed class StartCombatTutorial(CombatPreparePage page, bool isSilent,
         )
             yield return InspectHero();
 
+        // A popup that stays, or a start button that never shows, ends the tutorial without the pulse.
         yield return Within(3, () => Current is not PopupPage);
+        if (Current is not PopupPage)
+            yield return Within(2.25f, () => IsLaidOut(page.startButton));
+        if (Current is PopupPage || !IsLaidOut(page.startButton))
+        {
+            SingletonComponent.asyncPlayer.DelayedCall(0, Finish);
+            yield break;
+        }
         Center.ClearAllHintOverlays();
         page.startButton.Enabled = true;
         pulse = CombatPreparePage.StartElementPulse(page.startButton);
@@ -48,7 +56,7 @@ internal sealed class StartCombatTutorial(CombatPreparePage page, bool isSilent,
 
     private IEnumerator DeployHero()
     {
-        if (page.Lineup.Count > 0)
+        if (page.Lineup.Count > 0 || page.heroes?.Exists(HasPlace) == true)
             yield break;
         yield return Say("FirstCombat3");
         yield return Within(1.5f, () => IsLaidOut(FirstCard()));
@@ -57,6 +65,9 @@ internal sealed class StartCombatTutorial(CombatPreparePage page, bool isSilent,
 
         Element? FirstCard() => page.tray.CellOf(0)?.Find(className: "cp2-card");
     }
+
+    /// <summary>A hero that the player has placed before, and that can still fight.</summary>
+    private bool HasPlace(HeroEntity hero) => hero.position is not null && !page.IsFallen(hero);
 
     private IEnumerator PickTrainer()
     {
