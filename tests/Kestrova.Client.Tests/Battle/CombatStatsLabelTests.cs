@@ -10,11 +10,15 @@ public class CombatStatsLabelTests
     [Fact]
     public void Every_skill_that_deals_damage_or_heals_is_listed_by_a_name_of_its_own()
     {
-        var rows = File.ReadLines(Path.Combine(AppContext.BaseDirectory, "content", "data", "battle", "skills.txt"))
+        var rows = new[] { "skills", "buffs", "passives", "gear", "trainers", "talents" }
+            .SelectMany(table =>
+                File.ReadLines(Path.Combine(AppContext.BaseDirectory, "content", "data", "battle", table + ".txt"))
+            )
             .Where(line => line.Contains('|') && !line.StartsWith('#'))
             .Select(line => line.Split('|', 2))
             .Where(parts => parts[1].Contains("deals ") || parts[1].Contains("heal"))
-            .Select(parts => CombatStats.ConvertEffectableName(parts[0].Trim())!)
+            .SelectMany(parts => ChainedTo(parts[1]).Prepend(parts[0].Trim()))
+            .Select(name => CombatStats.ConvertEffectableName(name)!)
             .Distinct()
             .ToList();
         List<string> missed = [];
@@ -30,4 +34,11 @@ public class CombatStatsLabelTests
         Assert.NotEmpty(rows);
         Assert.Empty(missed);
     }
+
+    /// <summary>The strikes that a row chains on after itself, which are tallied under their own names.</summary>
+    private static IEnumerable<string> ChainedTo(string row) =>
+        row.Split(';')
+            .Select(clause => clause.Trim())
+            .Where(clause => clause.StartsWith("chain ", StringComparison.Ordinal))
+            .SelectMany(clause => clause["chain ".Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries));
 }

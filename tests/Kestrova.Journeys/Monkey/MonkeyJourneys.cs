@@ -59,13 +59,21 @@ public class MonkeyJourneys(ITestOutputHelper output)
                 if (trail.Count > TrailLength)
                     trail.Dequeue();
                 game.Server.Traffic.Chance = null;
+
+                // A drag that ends on a button may still sign out, and the random player cannot sign in again.
+                if (move.IsSignedOut)
+                {
+                    output.WriteLine($"Monkey {seed}: signed out at step {step}.");
+                    break;
+                }
                 if (move.HasQuit)
                     await StartAgain(game, crash: false, trail);
                 else if (random.Next(KillEvery) == 0)
                     await StartAgain(game, crash: true, trail, ++kills);
             }
-            catch (JourneyFailure failure)
+            catch (Exception failure)
             {
+                // A client that died with an unhandled exception ends up here as well, as a broken link.
                 throw new JourneyFailure(
                     $"Seed {seed}, step {step}: {failure.Message}\nThe last steps:\n{string.Join('\n', trail)}"
                 );

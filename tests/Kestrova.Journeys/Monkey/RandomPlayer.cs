@@ -1,10 +1,11 @@
 using System.Reflection;
 using Kestrova.Client.Core;
+using Kestrova.Client.Pages.Account;
 
 namespace Kestrova.Journeys;
 
 /// <summary>What one random step did, and what the screen was like after it.</summary>
-public sealed record Move(string Did, string Page, bool HasQuit);
+public sealed record Move(string Did, string Page, bool HasQuit, bool IsSignedOut);
 
 /// <summary>
 /// A player who taps whatever can be tapped, drags lists and presses Back, chosen by a seeded random. It runs inside
@@ -47,7 +48,7 @@ public static class RandomPlayer
         Stage.Host.Patience = Timeout.InfiniteTimeSpan;
         CheckCurtain();
         CheckWayOut();
-        return new Move(did, Signature(), App.IsQuitRequested);
+        return new Move(did, Signature(), App.IsQuitRequested, Statik.user is null || Stage.CurrentPage is LoginPage);
     }
 
     /// <summary>After a start: the game has come to a page that can be played.</summary>

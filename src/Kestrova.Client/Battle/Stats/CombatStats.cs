@@ -1,7 +1,7 @@
 namespace Kestrova.Client.Battle;
 
 /// <summary>A unit's total of one kind of deed, and its share for each skill.</summary>
-public abstract class CombatStats
+public abstract partial class CombatStats
 {
     public double sum;
 
@@ -12,7 +12,14 @@ public abstract class CombatStats
         string.IsNullOrEmpty(name) ? null
         : name.EndsWith("FreeCost", StringComparison.Ordinal) ? name[..^"FreeCost".Length]
         : name.EndsWith("NoGain", StringComparison.Ordinal) ? name[..^"NoGain".Length]
+        : IsTalent(name) ? name
         : name.AsSpan().TrimEnd("0123456789").ToString();
+
+    /// <summary>A talent, such as "Bee_S2C1", whose last digit is its choice and not a variant's number.</summary>
+    public static bool IsTalent(string name) => TalentName().IsMatch(name);
+
+    [System.Text.RegularExpressions.GeneratedRegex(@"^[A-Za-z]+_S\dC\d$")]
+    private static partial System.Text.RegularExpressions.Regex TalentName();
 
     /// <summary>True when the record was of this kind and counted.</summary>
     public abstract bool RecordEventStats(JsonNode record);

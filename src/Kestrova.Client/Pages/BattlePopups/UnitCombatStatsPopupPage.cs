@@ -20,6 +20,8 @@ public sealed class UnitCombatStatsPopupPage : PopupPage
         ["SpookPassiveSkill"] = "ConeOfCold",
         ["ShadowrazePassive"] = "Shadowraze",
         ["KillingSpreeMoonlit"] = "KillingSpree",
+        ["KillingSpreeMoonlitExtra"] = "KillingSpree",
+        ["WildRushCombo"] = "WildRush",
         ["Rejuvenate"] = "CleanseWardBuff",
         ["Stonehide"] = "StonehideArmorBuff",
         ["HolyLight"] = "HolyLightHealAuraBuff",
@@ -35,6 +37,8 @@ public sealed class UnitCombatStatsPopupPage : PopupPage
             return key == "" ? key : Text(key);
         if (LabelAliases.TryGetValue(key, out var alias) && texts.ContainKey(alias))
             return Text(alias);
+        if (CombatStats.IsTalent(key) && texts.ContainKey("Talent_" + key))
+            return TalentTexts.SplitNameDesc(Text("Talent_" + key)).Name;
         return key.EndsWith("buff", StringComparison.OrdinalIgnoreCase) ? texts.GetBuffNameLabel(key)! : Text(key);
     }
 
