@@ -98,7 +98,13 @@ public static class AuthPageDesign
 
     private static void FocusFirstField(Element form) =>
         UICenter.FocusInputField(
-            form.FindAll<TextField>().Find(field => field.EnabledInHierarchy && !field.IsReadOnly)
+            form.FindAll<TextField>()
+                .Find(field =>
+                    field.EnabledInHierarchy
+                    && !field.IsReadOnly
+                    && !field.HasClass("disabled-field")
+                    && field.Resolved.Display != Display.None
+                )
         );
 
     private static void FitScreen(ScrollView scroll, Element form, Element header)
@@ -110,6 +116,8 @@ public static class AuthPageDesign
         form.SetClass("au2-compact", ratio < CompactRatio);
         form.SetClass("au2-short", ratio < ShortRatio);
         header.SetClass("au2-short", ratio < ShortRatio);
-        scroll.VerticalScroller.IsHidden = form.Layout.Height <= scroll.Viewport.Layout.Height + 1;
+        var (content, viewport) = (form.Layout.Height, scroll.Viewport.Layout.Height);
+        if (content > 0 && viewport > 0)
+            scroll.VerticalScroller.IsHidden = content <= viewport + 1;
     }
 }
