@@ -94,6 +94,46 @@ public sealed class RecommenderTests
     }
 
     [Fact]
+    public void OfTwoLikeItemsAHeroKeepsTheOneItWears()
+    {
+        var hero = Roster(new Random(6))[0];
+        var name = ItemDataStatic.itemIntros[0].name;
+        ItemEntity Copy(long id) =>
+            new()
+            {
+                itemId = id,
+                itemName = name,
+                itemType = ItemEntity.GearType,
+                level = 20,
+                equippedByHeroId = id == 2 ? hero.heroId : 0,
+            };
+        hero.gears = [Copy(2)];
+
+        var result = AiLineupRecommender.RecommendWithGearPool([hero], [Copy(1)], [], null);
+
+        Assert.Equal([2L], result.recommendedGears![hero.heroId].Select(gear => gear.itemId));
+        Assert.False(result.hasGearChanges);
+        Assert.True(result.evaluations > 0);
+    }
+
+    [Fact]
+    public void GearChangesAreCountedByHeroAndEachBenchDonorOnce()
+    {
+        ItemEntity Item(long id) => new() { itemId = id, itemType = ItemEntity.GearType };
+        var keeper = new HeroEntity { heroId = 1, gears = [Item(1)] };
+        var changer = new HeroEntity { heroId = 2, gears = [Item(2), Item(3), Item(4), Item(5)] };
+        var result = new RecommendationResult { orderedHeroes = [keeper, changer] };
+        var owners = new Dictionary<long, long> { [6] = 9, [7] = 9, [1] = 1, [2] = 2 };
+
+        result.ProposeGears(
+            new() { [1] = [Item(1)], [2] = [Item(2), Item(6), Item(7), Item(5)] },
+            owners
+        );
+
+        Assert.Equal((2, 1, 1, true), (result.gearSwapCount, result.affectedHeroCount, result.benchDonorCount, result.hasGearChanges));
+    }
+
+    [Fact]
     public void AModelWhoseShapesDisagreeIsRefused()
     {
         var text = ModelText.Parse(File.ReadAllText(Path.Combine(App.ContentFolder, "data", "gear_model_level.txt")));

@@ -68,18 +68,21 @@ public static partial class AiLineupRecommender
     )
     {
         List<HeroEntity> heroes = [.. orderedHeroes?.Take(Placements.Slots) ?? []];
+        var model = GetModel() ?? GetModel();
+        if (model is not { GearNames.Count: > 0 })
+            return (orderedHeroes ?? [])
+                .GroupBy(hero => hero.heroName)
+                .ToDictionary(named => named.Key, named => RecommendTopGearNamesForHero(named.Key, named.Last().gearSlotCnt));
         var names = heroes
             .DistinctBy(hero => hero.heroName)
             .ToDictionary(hero => hero.heroName, _ => new List<string>());
-        if (GetModel() is not { } model)
-            return names;
         var appraiser = new Appraiser(model, mode);
         var matchup = new Matchup(
             appraiser,
             EnemySide.Read(appraiser, waveData, enemyTeam),
             heroes.ConvertAll(hero => appraiser.Describe(hero, hero.gears))
         );
-        var lineup = FreeGear.Dress(model, new Wardrobe(appraiser, matchup, trainer, heroes), heroes);
+        var lineup = FreeGear.Dress(model, mode == RecommenderMode.FairEqualLevel, new Wardrobe(appraiser, matchup, trainer, heroes), heroes);
         new LineupJudge(appraiser, matchup, trainer).Reorder(lineup);
         foreach (var (slot, unit) in lineup.Index())
         {
@@ -148,7 +151,7 @@ public static partial class AiLineupRecommender
                 : null;
         var shortlist = LineupSearch
             .Shortlist(appraiser, roster)
-            .ConvertAll(hero => (Hero: hero, Gears: pool?.PreviewFor(hero) ?? hero.gears));
+            .ConvertAll(hero => (Hero: hero, Gears: Preview(hero)));
         if (shortlist.Count == 0)
             return new RecommendationResult { trainer = currentTrainer };
 
@@ -187,15 +190,20 @@ public static partial class AiLineupRecommender
             trainer = trainer,
             modelLogit = logit,
             estimatedWinRate = ModelWeights.WinChance(logit),
+            evaluations = appraiser.Evaluations,
         };
         foreach (var (slot, unit) in lineup.Index())
             result.team.SetAt(slot, unit.Hero);
         if (pool is not null)
             result.ProposeGears(
                 lineup.DistinctBy(unit => unit.Hero.heroId).ToDictionary(unit => unit.Hero.heroId, unit => unit.Gears),
-                roster
+                pool.FirstOwners
             );
         return result;
+
+        // Without a model, a search that may move gear assumes that nobody wears any.
+        List<ItemEntity> Preview(HeroEntity hero) =>
+            pool?.PreviewFor(hero) ?? (bag is not null && appraiser.Model is null ? [] : hero.gears);
 
         Matchup ActualMatchup() => new(appraiser, enemy, lineup.ConvertAll(unit => unit.Feature));
     }

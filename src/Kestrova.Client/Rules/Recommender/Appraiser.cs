@@ -13,6 +13,9 @@ internal sealed class Appraiser(ModelWeights? model, RecommenderMode mode, bool 
     public bool CountsWounds => isOneLife && !IsFair;
     public bool IsOneLife => isOneLife;
 
+    /// <summary>How many lineups have been scored so far.</summary>
+    public int Evaluations { get; set; }
+
     public static int StageOf(HeroEntity hero) => AiLineupRecommender.InferHeroStage(hero.heroName, hero.evolveLevel);
 
     public static float TotalLevel(HeroEntity hero) =>

@@ -5,7 +5,7 @@ internal sealed class Candidate
 {
     private const int FrontSlots = 3;
 
-    public Candidate(Appraiser appraiser, Matchup matchup, HeroEntity hero, List<ItemEntity> gears)
+    public Candidate(Appraiser appraiser, Matchup matchup, HeroEntity hero, List<ItemEntity> gears, bool leans = true)
     {
         (Hero, Gears, Feature) = (hero, gears, appraiser.Describe(hero, gears));
         var slots = Enumerable.Range(0, Placements.Slots);
@@ -16,7 +16,7 @@ internal sealed class Candidate
         var lean = 0f;
         if (!appraiser.KnowsLevels)
         {
-            lean = Math.Clamp(
+            lean = !leans ? 0 : Math.Clamp(
                 (hero.strengthWeight - 1.5f) * 0.25f + (hero.armor + hero.resistance - 40) * 0.005f,
                 -0.35f,
                 0.35f

@@ -15,23 +15,24 @@ internal static class FreeGear
             .Select(gear => gear.Item);
     }
 
-    public static List<Candidate> Dress(ModelWeights model, Wardrobe wardrobe, List<HeroEntity> heroes)
+    public static List<Candidate> Dress(ModelWeights model, bool isFair, Wardrobe wardrobe, List<HeroEntity> heroes)
     {
-        var shortlists = heroes.Select((hero, slot) => Shortlist(model, hero, slot)).ToList();
+        var shortlists = heroes.Select((hero, slot) => Shortlist(model, isFair, hero, slot)).ToList();
         foreach (var (slot, hero) in heroes.Index())
             wardrobe.Wear(slot, [.. shortlists[slot].Take(Math.Min(hero.gearSlotCnt, UnitFeature.MaxGears))]);
         wardrobe.Improve(TryOthers);
-        return wardrobe.ToCandidates();
+        return wardrobe.ToCandidates(leans: false);
 
-        void TryOthers(int slot, int index)
+        void TryOthers()
         {
+            foreach (var (slot, index) in wardrobe.Places())
             foreach (var gear in shortlists[slot].Where(gear => !wardrobe[slot].Contains(gear)))
                 wardrobe.WearIfBetter((slot, Wardrobe.With(wardrobe[slot], index, gear)));
         }
     }
 
     /// <summary>A hero's favourites, and a spread of the rest that differs from slot to slot.</summary>
-    private static List<ItemEntity> Shortlist(ModelWeights model, HeroEntity hero, int slot)
+    private static List<ItemEntity> Shortlist(ModelWeights model, bool isFair, HeroEntity hero, int slot)
     {
         var ranked = RankedFor(model, hero.heroName).Where(name => name != GearPool.EvolveStone).ToList();
         var stride = Math.Max(1, ranked.Count / 8);
@@ -46,7 +47,7 @@ internal static class FreeGear
             {
                 itemName = name,
                 itemType = ItemEntity.GearType,
-                level = hero.level,
+                level = isFair ? Appraiser.FairLevel : Math.Max(hero.level, 1),
             }),
         ];
     }

@@ -30,19 +30,22 @@ internal sealed class GearAllocation(Wardrobe wardrobe, GearPool pool, List<Hero
         shortlists[slot]
             .Where(gear => !Enumerable.Range(0, heroes.Count).Any(wearer => wardrobe[wearer].Contains(gear)));
 
-    private void TrySpares(int slot, int index)
+    private void TrySpares()
     {
+        foreach (var (slot, index) in wardrobe.Places())
         foreach (var gear in Spare(slot))
             Try((slot, Wardrobe.With(wardrobe[slot], index, gear)));
     }
 
-    private void TryExchanges(int slot, int index)
+    private void TryExchanges()
     {
+        for (var slot = 0; slot < heroes.Count; slot++)
         for (var other = slot + 1; other < heroes.Count; other++)
+        for (var mine = 0; mine < wardrobe[slot].Count; mine++)
         for (var theirs = 0; theirs < wardrobe[other].Count; theirs++)
             Try(
-                (slot, Wardrobe.With(wardrobe[slot], index, wardrobe[other][theirs])),
-                (other, Wardrobe.With(wardrobe[other], theirs, wardrobe[slot][index]))
+                (slot, Wardrobe.With(wardrobe[slot], mine, wardrobe[other][theirs])),
+                (other, Wardrobe.With(wardrobe[other], theirs, wardrobe[slot][mine]))
             );
     }
 

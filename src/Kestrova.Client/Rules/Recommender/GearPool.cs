@@ -12,15 +12,18 @@ internal sealed class GearPool(Appraiser appraiser, IEnumerable<HeroEntity> rost
     [
         .. roster
             .SelectMany(hero => hero.gears)
-            .Concat(bag)
-            .Where(item => item is { IsGear: true, itemId: > 0 })
+            .Where(item => item is { itemId: > 0 })
+            .Concat(bag.Where(item => item is { IsGear: true, itemId: > 0 }))
             .DistinctBy(item => item.itemId),
     ];
+
+    /// <summary>Who wore each item when the pool was made: the first hero found wearing it.</summary>
+    public Dictionary<long, long> FirstOwners { get; } = OwnersOf(roster);
 
     public bool IsEmpty => items.Count == 0;
 
     public static bool CanWear(HeroEntity hero, ItemEntity gear) =>
-        gear.itemName != ""
+        gear is { IsGear: true, itemName: not (null or "") }
         && gear.level <= Math.Max(hero.level, 1)
         && (gear.itemName != EvolveStone || Appraiser.StageOf(hero) < 2);
 
@@ -65,8 +68,9 @@ internal sealed class GearPool(Appraiser appraiser, IEnumerable<HeroEntity> rost
             ? wearable
             :
             [
-                .. wearable
-                    .Where(hero.gears.Contains)
+                .. hero
+                    .gears.Select(worn => wearable.Find(gear => gear.itemId == worn?.itemId))
+                    .OfType<ItemEntity>()
                     .Union(wearable.OrderByDescending(EffectiveLevel).Take(ShortlistHalf))
                     .Union(
                         wearable
@@ -74,6 +78,16 @@ internal sealed class GearPool(Appraiser appraiser, IEnumerable<HeroEntity> rost
                             .Take(ShortlistHalf)
                     ),
             ];
+    }
+
+    private static Dictionary<long, long> OwnersOf(IEnumerable<HeroEntity> roster)
+    {
+        var owners = new Dictionary<long, long>();
+        foreach (var hero in roster)
+        foreach (var item in hero.gears)
+            if (item is { itemId: > 0 })
+                owners.TryAdd(item.itemId, hero.heroId);
+        return owners;
     }
 
     private List<ItemEntity> WearableBy(HeroEntity hero) => items.FindAll(gear => CanWear(hero, gear));

@@ -44,6 +44,7 @@ internal sealed class Matchup
 
     public float Logit(float[] team)
     {
+        appraiser.Evaluations++;
         var sum = 0f;
         foreach (var enemy in enemies)
             sum += appraiser.Model!.Logit(team, enemy) / enemies.Length;

@@ -11,6 +11,9 @@ public sealed class RecommendationResult
     public float modelLogit;
     public float estimatedWinRate;
 
+    /// <summary>How many times the model was asked, for diagnosis.</summary>
+    public int evaluations;
+
     /// <summary>What each hero should wear, by hero id; null unless gear was shared out.</summary>
     public Dictionary<long, List<ItemEntity>>? recommendedGears;
     public int gearSwapCount;
@@ -21,20 +24,26 @@ public sealed class RecommendationResult
 
     public bool hasGearChanges => affectedHeroCount > 0;
 
-    internal void ProposeGears(Dictionary<long, List<ItemEntity>> gears, IEnumerable<HeroEntity> roster)
+    /// <param name="owners">Who wore each item before, by item id.</param>
+    internal void ProposeGears(Dictionary<long, List<ItemEntity>> gears, IReadOnlyDictionary<long, long> owners)
     {
         recommendedGears = gears;
+        var team = orderedHeroes.Select(hero => hero.heroId).ToHashSet();
+        var donors = new HashSet<long>();
         foreach (var hero in orderedHeroes)
         {
             var (before, after) = (Ids(hero.gears), Ids(gears[hero.heroId]));
-            var changes = Math.Max(after.Except(before).Count(), before.Except(after).Count());
+            var added = after.Except(before).ToList();
+            var changes = Math.Max(added.Count, before.Except(after).Count());
             gearSwapCount += changes;
             affectedHeroCount += changes > 0 ? 1 : 0;
+            donors.UnionWith(
+                added.Select(id => owners.GetValueOrDefault(id)).Where(owner => owner > 0 && !team.Contains(owner))
+            );
         }
-        var taken = Ids(gears.Values.SelectMany(worn => worn));
-        benchDonorCount = roster.Count(hero => !gears.ContainsKey(hero.heroId) && taken.Overlaps(Ids(hero.gears)));
+        benchDonorCount = donors.Count;
     }
 
-    private static HashSet<long> Ids(IEnumerable<ItemEntity> items) =>
-        [.. items.Select(item => item.itemId).Where(id => id > 0)];
+    private static HashSet<long> Ids(IEnumerable<ItemEntity?> items) =>
+        [.. items.OfType<ItemEntity>().Select(item => item.itemId).Where(id => id > 0)];
 }

@@ -46,24 +46,29 @@ internal sealed class Wardrobe(
             Wear(slot, gears);
     }
 
-    /// <summary>Runs a pass of trials over every worn item, by slot and index, until one changes nothing.</summary>
-    public void Improve(params Action<int, int>[] trials)
+    public int Count => outfits.Length;
+
+    /// <summary>Runs passes of the trials, each over the whole lineup, until one changes nothing.</summary>
+    public void Improve(params Action[] trials)
     {
         for (var pass = 0; pass < MostPasses; pass++)
         {
             var before = total;
             foreach (var trial in trials)
-                for (var slot = 0; slot < outfits.Length; slot++)
-                for (var index = 0; index < this[slot].Count; index++)
-                    trial(slot, index);
+                trial();
             if (total == before)
                 return;
         }
     }
 
+    /// <summary>Every worn item's place, by slot and index.</summary>
+    public IEnumerable<(int Slot, int Index)> Places() =>
+        Enumerable.Range(0, Count).SelectMany(slot => Enumerable.Range(0, this[slot].Count).Select(i => (slot, i)));
+
     /// <summary>The lineup as it is dressed now.</summary>
-    public List<Candidate> ToCandidates() =>
-        [.. heroes.Select((hero, slot) => new Candidate(appraiser, matchup, hero, this[slot]))];
+    /// <param name="leans">Whether sturdy heroes are drawn to the front slots.</param>
+    public List<Candidate> ToCandidates(bool leans = true) =>
+        [.. heroes.Select((hero, slot) => new Candidate(appraiser, matchup, hero, this[slot], leans))];
 
     private sealed record Outfit(List<ItemEntity> Gears, float[] Vector, float Affinity)
     {
