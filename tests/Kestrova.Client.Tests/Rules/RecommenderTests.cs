@@ -123,14 +123,20 @@ public sealed class RecommenderTests
         var keeper = new HeroEntity { heroId = 1, gears = [Item(1)] };
         var changer = new HeroEntity { heroId = 2, gears = [Item(2), Item(3), Item(4), Item(5)] };
         var result = new RecommendationResult { orderedHeroes = [keeper, changer] };
-        var owners = new Dictionary<long, long> { [6] = 9, [7] = 9, [1] = 1, [2] = 2 };
+        var owners = new Dictionary<long, long>
+        {
+            [6] = 9,
+            [7] = 9,
+            [1] = 1,
+            [2] = 2,
+        };
 
-        result.ProposeGears(
-            new() { [1] = [Item(1)], [2] = [Item(2), Item(6), Item(7), Item(5)] },
-            owners
+        result.ProposeGears(new() { [1] = [Item(1)], [2] = [Item(2), Item(6), Item(7), Item(5)] }, owners);
+
+        Assert.Equal(
+            (2, 1, 1, true),
+            (result.gearSwapCount, result.affectedHeroCount, result.benchDonorCount, result.hasGearChanges)
         );
-
-        Assert.Equal((2, 1, 1, true), (result.gearSwapCount, result.affectedHeroCount, result.benchDonorCount, result.hasGearChanges));
     }
 
     [Fact]

@@ -72,7 +72,10 @@ public static partial class AiLineupRecommender
         if (model is not { GearNames.Count: > 0 })
             return (orderedHeroes ?? [])
                 .GroupBy(hero => hero.heroName)
-                .ToDictionary(named => named.Key, named => RecommendTopGearNamesForHero(named.Key, named.Last().gearSlotCnt));
+                .ToDictionary(
+                    named => named.Key,
+                    named => RecommendTopGearNamesForHero(named.Key, named.Last().gearSlotCnt)
+                );
         var names = heroes
             .DistinctBy(hero => hero.heroName)
             .ToDictionary(hero => hero.heroName, _ => new List<string>());
@@ -82,7 +85,12 @@ public static partial class AiLineupRecommender
             EnemySide.Read(appraiser, waveData, enemyTeam),
             heroes.ConvertAll(hero => appraiser.Describe(hero, hero.gears))
         );
-        var lineup = FreeGear.Dress(model, mode == RecommenderMode.FairEqualLevel, new Wardrobe(appraiser, matchup, trainer, heroes), heroes);
+        var lineup = FreeGear.Dress(
+            model,
+            mode == RecommenderMode.FairEqualLevel,
+            new Wardrobe(appraiser, matchup, trainer, heroes),
+            heroes
+        );
         new LineupJudge(appraiser, matchup, trainer).Reorder(lineup);
         foreach (var (slot, unit) in lineup.Index())
         {

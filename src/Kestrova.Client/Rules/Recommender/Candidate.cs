@@ -16,11 +16,13 @@ internal sealed class Candidate
         var lean = 0f;
         if (!appraiser.KnowsLevels)
         {
-            lean = !leans ? 0 : Math.Clamp(
-                (hero.strengthWeight - 1.5f) * 0.25f + (hero.armor + hero.resistance - 40) * 0.005f,
-                -0.35f,
-                0.35f
-            );
+            lean = !leans
+                ? 0
+                : Math.Clamp(
+                    (hero.strengthWeight - 1.5f) * 0.25f + (hero.armor + hero.resistance - 40) * 0.005f,
+                    -0.35f,
+                    0.35f
+                );
             Merit += (0.4f + 0.6f * Feature.HpRatio) * (Feature.Stage * 0.25f + Feature.GearCount * 0.08f);
         }
         SlotPriors =
