@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Kestrova.Client.Pages.Economy;
 using Kestrova.LocalServer.Economy;
 using Kestrova.Rules;
@@ -182,5 +183,42 @@ public sealed class ShopJourneys
                 new[] { Statik.user!.gold, Statik.user.crystal, Statik.user.experience, Statik.user.spiritEmblem }
             )
         );
+    }
+
+    /// <summary>A hatch of no days counts as just begun until the egg is ready.</summary>
+    [Theory]
+    [InlineData(86_400, 3, "Progress 66%")]
+    [InlineData(3_600, 0, "Progress 0%")]
+    public async Task The_hatch_details_show_how_far_an_egg_has_come(long remainSeconds, int hatchDays, string shown)
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<HatchDetailsPage>(page =>
+            (page.recordId, page.typeName, page.remainSeconds, page.hatchDays) = (1, "Fire", remainSeconds, hatchDays)
+        );
+        await game.WaitFor(shown);
+    }
+
+    /// <summary>A pack sold at or above its full price is no deal, and wears no discount.</summary>
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public async Task Only_a_pack_below_its_full_price_wears_a_discount(bool atFullPrice, bool tagged)
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        if (atFullPrice)
+            game.Server.Traffic.Spoil(
+                "/getMallOverview.do",
+                Fault.Mangle(text =>
+                {
+                    var reply = JsonNode.Parse(text)!;
+                    var pack = reply[1]!["triggerPacks"]![0]!;
+                    pack["crystalPrice"] = (int)pack["origCrystalPrice"]!;
+                    return reply.ToJsonString();
+                }),
+                times: 10
+            );
+        await game.Open<MallPage>();
+        await game.WaitFor("~Crystals · Buy Now");
+        Assert.Equal(tagged, await game.Sees(".mall-trigger-meta >> .mall-tag-pill"));
     }
 }

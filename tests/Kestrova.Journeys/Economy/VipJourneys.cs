@@ -81,6 +81,24 @@ public sealed class VipJourneys
         );
     }
 
+    [Fact]
+    public async Task A_claim_all_that_grants_nothing_says_nothing()
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player =>
+                LocalServer.Economy.Mailbox.Send(player, "A Gift", "", new LocalServer.Players.Reward(Gold: 100))
+            )
+        );
+        await game.Open<MailPage>();
+        await game.WaitFor("A Gift");
+        game.Server.Traffic.Spoil("/batchClaimMails.do", Fault.Reply("[0,{}]"));
+        await game.Tap("Claim All");
+        await game.Play(1);
+        Assert.False(await game.Sees("No rewards"));
+        Assert.False(await game.Sees(".rewards-confirm-btn"));
+        Assert.Equal(1, game.Server.Traffic.CountOf("/batchClaimMails.do"));
+    }
+
     [Theory]
     [InlineData("Get it at https://play.google.com/store/apps/details?id=a.", "Update Now")]
     [InlineData("Get it at https://elsewhere.example/download?from=play.google.com", "Open Link")]

@@ -132,6 +132,20 @@ public class SummitJourneys
     }
 
     [Fact]
+    public async Task A_cancelled_season_is_greyed_and_says_why()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        // Our server always fills a season, so only another server cancels one.
+        const string Summary = """[0,{"hasTournament":true,"tournamentId":7,"status":3,"signedUp":false}]""";
+        game.Server.Traffic.Spoil("/getTournamentSummary.do", Fault.Reply(Summary), times: 5);
+        await game.Open<TournamentPageV2>();
+        await game.WaitFor("~Too few tamers signed up");
+        await game.WaitFor("Cancelled (not enough entrants)");
+        Assert.True(await game.Sees(".summit-cancelled"));
+        await game.Picture("TournamentPageV2-cancelled");
+    }
+
+    [Fact]
     public async Task Mouse_and_fingers_zoom_and_pan_the_bracket_without_opening_a_card()
     {
         await using var game = await Game.Start(Saves.Veteran);
