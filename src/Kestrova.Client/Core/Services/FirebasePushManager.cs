@@ -39,19 +39,32 @@ public static class FirebasePushManager
             then();
             return;
         }
-        Remote.Send(
-            "/pushUnregister.do",
-            new Form { ["token"] = cachedToken },
-            isBackground: true,
-            tryCnt: 1,
-            timeout: 5,
-            successCallback: _ => Finish(),
-            errorCallback: _ => Finish(),
-            onAborted: Finish
-        );
+        // The reply, its error and an abort may each end the request; only the first of them goes on.
+        var isFinished = false;
+        try
+        {
+            Remote.Send(
+                "/pushUnregister.do",
+                new Form { ["token"] = cachedToken },
+                isBackground: true,
+                tryCnt: 1,
+                timeout: 5,
+                successCallback: _ => Finish(),
+                errorCallback: _ => Finish(),
+                onAborted: Finish
+            );
+        }
+        catch (Exception failure)
+        {
+            Log.Error("[fcm] UnregisterThen failed: " + failure.Message);
+            Finish();
+        }
 
         void Finish()
         {
+            if (isFinished)
+                return;
+            isFinished = true;
             Preferences.Delete(StampKey);
             then();
         }
