@@ -146,7 +146,7 @@ public partial class CombatPreparePage
             yield return Within(1.5f, () => IsCalm);
         if (!IsCalm || !IsCurrent || deployHintInitialTeamCount is not null || QuestManager.isOccupied)
             yield break;
-        if (RuneConfig.IsUnlocked() && IsAvailable("RuneIntro"))
+        if (ShowRuneBar && RuneConfig.IsUnlocked() && IsAvailable("RuneIntro"))
             QuestManager.HandleAndCompleteQuest("RuneIntro");
         else if (WaveDetails.ExtractCampaignIndices(waveData) is (1, 1, 3 or 4) && IsAvailable(HeroDetailQuest))
             QuestManager.HandleAndCompleteQuest(HeroDetailQuest);
@@ -161,7 +161,8 @@ public partial class CombatPreparePage
         else
             afterClick?.Invoke();
 
-        Element? Middle() => runeBar.Children.ElementAtOrDefault(1);
+        // The middle one of the three slots; a bar with fewer shows what it has.
+        Element? Middle() => runeBar.Children.ElementAtOrDefault(1) ?? runeBar.Children.FirstOrDefault() ?? runeBar;
     }
 
     private void GuideHeroPopupIfArmed(HeroPopupPage popup)
