@@ -139,6 +139,32 @@ public sealed class RecommenderTests
         );
     }
 
+    [Theory]
+    [InlineData("\"level\": 0,", 1)]
+    [InlineData("", 0)]
+    public void AWaveEnemyWearsAtMostFourNamedGearsAndItsTrainerHasALevel(string trainerLevel, int expected)
+    {
+        var gear = """{ "itemName": "Sword", "level": 10 }""";
+        var wave = System.Text.Json.Nodes.JsonNode.Parse(
+            $$"""
+            {
+              "enemyTeam": { "tList": [ { "heroName": "Wolf", "level": 10,
+                "gears": [ { "itemName": "" }, {{string.Join(",", Enumerable.Repeat(gear, 6))}} ] } ] },
+              "enemyTrainer": { "trainerName": "Anyone", {{trainerLevel}} "eliteLevel": -2 }
+            }
+            """
+        );
+
+        var enemy = EnemySide.Read(
+            new Appraiser(AiLineupRecommender.GetModel(), RecommenderMode.ProgressionLevelAware),
+            wave,
+            null
+        );
+
+        Assert.Equal((4, 40f), (enemy.Units[0]!.GearCount, enemy.Units[0]!.GearLevelSum));
+        Assert.Equal((expected, 0), (enemy.Trainer!.level, enemy.Trainer.eliteLevel));
+    }
+
     [Fact]
     public void AModelWhoseShapesDisagreeIsRefused()
     {

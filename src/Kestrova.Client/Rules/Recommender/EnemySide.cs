@@ -21,8 +21,9 @@ internal sealed record EnemySide(UnitFeature?[] Units, TrainerEntity? Trainer)
                 ? new TrainerEntity
                 {
                     trainerName = name,
-                    level = JsonParser.GetInt(trainer, "level"),
-                    eliteLevel = JsonParser.GetInt(trainer, "eliteLevel"),
+                    // Left at 0 when the wave does not say, for the matchup to fill in.
+                    level = JsonParser.GetInt(trainer, "level", -1) is >= 0 and var level ? Math.Max(level, 1) : 0,
+                    eliteLevel = Math.Max(JsonParser.GetInt(trainer, "eliteLevel"), 0),
                 }
                 : null
         );
@@ -38,7 +39,13 @@ internal sealed record EnemySide(UnitFeature?[] Units, TrainerEntity? Trainer)
             remainingHealthRatio = known?.remainingHealthRatio ?? JsonParser.GetFloat(entry, "remainingHealthRatio", 1),
             gears = known?.gears is { Count: > 0 } gears
                 ? gears
-                : [.. JsonParser.GetArray(entry, "gears").Select(ReadGear)],
+                : [
+                    .. JsonParser
+                        .GetArray(entry, "gears")
+                        .Select(ReadGear)
+                        .Where(gear => gear.itemName != "")
+                        .Take(UnitFeature.MaxGears),
+                ],
         };
 
     private static ItemEntity ReadGear(JsonNode gear) =>

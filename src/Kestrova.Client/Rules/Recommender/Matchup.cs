@@ -65,8 +65,27 @@ internal sealed class Matchup
             };
         return Sum(
             TrainerVector(enemy.Trainer),
-            enemy.Units.Select((unit, slot) => unit?.HeroIdx >= 0 ? model.UnitVector(unit, slot, Level) : [])
+            enemy.Units.Select(
+                (unit, slot) =>
+                    unit?.HeroIdx >= 0
+                        ? model.UnitVector(model.IsLevelAware ? unit : unit with { GearIndices = [] }, slot, Level)
+                        : []
+            )
         );
+    }
+
+    /// <summary>Without priors, gear that differs from team to team and slot to slot, each once.</summary>
+    private static List<int> Spread(int team, int slot, int count, int wanted)
+    {
+        var taken = new List<int>();
+        for (var k = 0; k < wanted && count > 0; k++)
+        {
+            var start = (17 * team + 13 * slot + 29 * k) % count;
+            taken.Add(
+                Enumerable.Range(0, count).Select(step => (start + step) % count).FirstOrDefault(gear => !taken.Contains(gear), start)
+            );
+        }
+        return taken;
     }
 
     /// <summary>A stand-in for an unknown opponent: a spread of heroes, as far along as the player's median one.</summary>
@@ -88,14 +107,19 @@ internal sealed class Matchup
         float[] UnitAt(int slot)
         {
             var hero = (11 * team + 7 * slot) % model.HeroCount;
-            var gears = Enumerable
-                .Range(0, model.GearNames.Count)
-                .OrderByDescending(gear => model.GearPrior(hero, gear) + 0.03f * ((7 * team + 3 * slot + gear) % 11));
+            var count = model.GearNames.Count;
+            IEnumerable<int> gears = model.HasGearPriors
+                ? Enumerable
+                    .Range(0, count)
+                    .OrderByDescending(gear =>
+                        model.GearPrior(hero, gear) + 0.03f * ((7 * team + 3 * slot + gear) % 11)
+                    )
+                : Spread(team, slot, count, typical.GearCount);
             return model.UnitVector(
                 typical with
                 {
                     HeroIdx = hero,
-                    GearIndices = [.. gears.Take(typical.GearCount)],
+                    GearIndices = [.. count == 0 ? [] : gears.Take(typical.GearCount)],
                 },
                 slot,
                 Level
