@@ -39,7 +39,8 @@ internal sealed record EnemySide(UnitFeature?[] Units, TrainerEntity? Trainer)
             remainingHealthRatio = known?.remainingHealthRatio ?? JsonParser.GetFloat(entry, "remainingHealthRatio", 1),
             gears = known?.gears is { Count: > 0 } gears
                 ? gears
-                : [
+                :
+                [
                     .. JsonParser
                         .GetArray(entry, "gears")
                         .Select(ReadGear)

@@ -82,7 +82,10 @@ internal sealed class Matchup
         {
             var start = (17 * team + 13 * slot + 29 * k) % count;
             taken.Add(
-                Enumerable.Range(0, count).Select(step => (start + step) % count).FirstOrDefault(gear => !taken.Contains(gear), start)
+                Enumerable
+                    .Range(0, count)
+                    .Select(step => (start + step) % count)
+                    .FirstOrDefault(gear => !taken.Contains(gear), start)
             );
         }
         return taken;
