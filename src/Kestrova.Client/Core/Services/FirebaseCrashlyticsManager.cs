@@ -6,10 +6,11 @@ public static class FirebaseCrashlyticsManager
     private const string Tag = "[crashlytics]";
     private const int BreadcrumbsHeld = 20;
 
+    // Without a crash-report service there is nothing to activate: the context waits, as it would for a slow one.
     private static readonly DeferredService Reports = new(
         Tag,
         BreadcrumbsHeld,
-        FirebasePushManager.EnsureFirebaseDependencies,
+        answer => FirebasePushManager.EnsureFirebaseDependencies(isUsable => answer(isUsable && Service is not null)),
         ActivateCrashlytics
     );
     private static readonly ReportedUser User = new(Tag, id => Service?.SetUserId(id));
@@ -19,7 +20,11 @@ public static class FirebaseCrashlyticsManager
 
     public static void EnsureInitialized() => Reports.EnsureInitialized();
 
-    public static void OnFirebaseReady() => Reports.Activate();
+    public static void OnFirebaseReady()
+    {
+        if (Service is not null)
+            Reports.Activate();
+    }
 
     public static void SetUserId(long userId) => User.Set(userId, Reports.IsReady);
 
