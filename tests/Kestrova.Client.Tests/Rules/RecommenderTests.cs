@@ -179,13 +179,20 @@ public sealed class RecommenderTests
         Assert.Throws<InvalidDataException>(() => new ModelWeights(text));
     }
 
-    [Fact]
-    public void ADownloadWhoseShapesDisagreeIsNeitherStoredNorUsed()
+    [Theory]
+    [InlineData("short", "invalid_model_structure")]
+    [InlineData("unweighted", "invalid_model_structure")]
+    [InlineData("garbled", "parse_exception:FormatException")]
+    public void ADownloadThatIsBrokenIsNeitherStoredNorUsed(string fault, string expected)
     {
         var bundled = File.ReadAllText(Path.Combine(App.ContentFolder, "data", "gear_model_level.txt"));
         var text = ModelText.Parse(bundled);
-        text.Matrices["Eh"] = text.Matrices["Eh"][..^1];
-        var bytes = System.Text.Encoding.UTF8.GetBytes(text.ToString());
+        if (fault == "short")
+            text.Matrices["Eh"] = text.Matrices["Eh"][..^1];
+        if (fault == "unweighted")
+            text.Matrices.Remove("ws");
+        var body = text.ToString() + (fault == "garbled" ? "\nmat ws one 1\n" : "");
+        var bytes = System.Text.Encoding.UTF8.GetBytes(body);
         var target = Path.Combine(Path.GetTempPath(), $"model-{Guid.NewGuid():N}.txt");
         var inUse = AiLineupRecommender.GetModel();
 
@@ -198,7 +205,7 @@ public sealed class RecommenderTests
         );
 
         Assert.False(isCommitted);
-        Assert.Equal("invalid_model_structure", reason);
+        Assert.Equal(expected, reason);
         Assert.False(File.Exists(target));
         Assert.Same(inUse, AiLineupRecommender.GetModel());
     }

@@ -11,6 +11,9 @@ public static partial class AiLineupRecommender
 
     private const int SmallestDownload = 1025;
 
+    // Where a copy is written in full before it takes the real name.
+    private const string StagingSuffix = ".new";
+
     private static readonly Lock ModelLock = new();
     private static readonly Lazy<string> BundledSha256 = new(() =>
         File.Exists(BundledPath) ? ComputeSha256Hex(File.ReadAllBytes(BundledPath)) : ""
@@ -65,7 +68,9 @@ public static partial class AiLineupRecommender
 
     public static void DeleteDynamicModelIfExists(string modelName)
     {
-        TryDelete(GetDynamicModelPath(modelName));
+        var path = GetDynamicModelPath(modelName);
+        TryDelete(path);
+        TryDelete(path + StagingSuffix);
         if (modelName == LEVEL_MODEL_NAME)
             ClearModelCache();
     }
@@ -92,32 +97,44 @@ public static partial class AiLineupRecommender
 
     private static string? Commit(string path, byte[] bytes)
     {
+        ModelWeights model;
         try
         {
-            var model = ReadDownload(bytes);
-            AtomicFile.Write(path, bytes);
-            Publish(model);
-            return null;
-        }
-        catch (FormatException error)
-        {
-            return "parse_exception:" + error.GetType().Name;
+            model = ReadDownload(bytes);
         }
         catch (InvalidDataException)
         {
             return "invalid_model_structure";
         }
-        catch (Exception error) when (IsFileTrouble(error))
+        catch (Exception error)
         {
+            return "parse_exception:" + error.GetType().Name;
+        }
+        try
+        {
+            AtomicFile.Write(path, bytes);
+        }
+        catch (Exception error) when (IsFileTrouble(error) || error is ArgumentException or NotSupportedException)
+        {
+            TryDelete(path + StagingSuffix);
             return "io_error:" + error.GetType().Name;
         }
+        Publish(model);
+        return null;
     }
 
-    private static ModelWeights ReadDownload(byte[] bytes) =>
-        new ModelWeights(ModelText.Parse(Encoding.UTF8.GetString(bytes)))
-            is { IsLevelAware: true, HeroCount: >= 60, GearNames.Count: >= 90, TrainerCount: >= 25 } model
+    /// <summary>A downloaded copy must know enough units and levels, and carry its own output weights.</summary>
+    private static ModelWeights ReadDownload(byte[] bytes)
+    {
+        var text = ModelText.Parse(new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes));
+        return
+            text.Matrices.ContainsKey("ws")
+            && (text.Matrices.ContainsKey("v2") || text.Matrices.ContainsKey("V2"))
+            && new ModelWeights(text)
+                is { IsLevelAware: true, HeroCount: >= 60, GearNames.Count: >= 90, TrainerCount: >= 25 } model
             ? model
             : throw new InvalidDataException("It knows too few units, or nothing of levels.");
+    }
 
     private static ModelWeights? LoadDownloaded()
     {
@@ -125,6 +142,12 @@ public static partial class AiLineupRecommender
         try
         {
             return File.Exists(path) ? ReadDownload(File.ReadAllBytes(path)) : null;
+        }
+        catch (InvalidDataException)
+        {
+            Log.Warning($"[AiLineupRecommender] Invalid dynamic model structure, reverting to bundled: {path}");
+            TryDelete(path);
+            return null;
         }
         catch (Exception error) when (IsModelTrouble(error))
         {
@@ -169,5 +192,5 @@ public static partial class AiLineupRecommender
     private static bool IsFileTrouble(Exception error) => error is IOException or UnauthorizedAccessException;
 
     private static bool IsModelTrouble(Exception error) =>
-        error is FormatException or InvalidDataException || IsFileTrouble(error);
+        error is FormatException or DecoderFallbackException or InvalidDataException || IsFileTrouble(error);
 }
