@@ -182,6 +182,34 @@ public class SummitJourneys
         await game.WaitForGone("Reset View");
         Assert.Equal(home, await game.Read(() => FinalCard()));
 
+        // A reply without a bracket leaves nothing to reset.
+        await game.Do(() =>
+            Input.Enqueue(
+                new InputEvent(
+                    InputKind.Wheel,
+                    new(Screen.Width / 2f, Screen.Height / 2f),
+                    Modifiers: KeyModifiers.Control,
+                    Scroll: new(0, 1)
+                )
+            )
+        );
+        await game.WaitFor("Reset View");
+        var tournamentId = game.OnServer(player =>
+            (long)Wire.Of(LocalServer.Arena.Tournaments.Bracket(player))["tournamentId"]!
+        );
+        game.Server.Traffic.Spoil(
+            "/loadTournamentBracket.do",
+            Fault.Reply($$"""[0,{"tournamentId":{{tournamentId}},"nodes":[]}]""")
+        );
+        await game.Open<TournamentHistoryPage>(page => page.SetMode("summit"));
+        await game.Back();
+        await game.WaitFor("~No tournament is open yet");
+        Assert.False(await game.Sees("Reset View"));
+        await game.Back();
+        await game.Tap("View Bracket");
+        await game.WaitFor(".bracket-final-card");
+        Assert.Equal(home, await game.Read(() => FinalCard()));
+
         // Fingers on a match popup over the bracket leave the bracket as it is.
         var tree = await game.Read(() => Bounds("bracket-tree"));
         await game.Tap(".bracket-final-card");
@@ -191,11 +219,34 @@ public class SummitJourneys
         await game.WaitForGone(".match-popup-root");
         Assert.Equal(tree, await game.Read(() => Bounds("bracket-tree")));
 
-        await Pinch(game);
+        await Pinch(game, pause: 0.05f);
         Assert.Equal(home[1] * 2, (await game.Read(() => FinalCard()))[1], tolerance: 1);
         Assert.False(await game.Sees(".match-popup-root"));
 
-        static async Task Pinch(Game game)
+        // The finger that stays on the glass just after a pinch does not drag; a moment later one does.
+        var pinched = await game.Read(() => FinalCard());
+        await Swipe(game);
+        Assert.Equal(pinched, await game.Read(() => FinalCard()));
+        await game.Play(0.3f);
+        await Swipe(game);
+        Assert.True((await game.Read(() => FinalCard()))[0] < pinched[0] - 100);
+
+        static async Task Swipe(Game game)
+        {
+            foreach (var (kind, reach) in new[] { (InputKind.PointerDown, 0), (InputKind.PointerMove, 100), (InputKind.PointerMove, 300) })
+                await game.Do(() =>
+                    Input.Enqueue(new InputEvent(kind, new(Screen.Width / 2f - reach, Screen.Height / 2f), PointerId: 3))
+                );
+            await game.Play(0.02f);
+            await game.Do(() =>
+                Input.Enqueue(
+                    new InputEvent(InputKind.PointerUp, new(Screen.Width / 2f - 300, Screen.Height / 2f), PointerId: 3)
+                )
+            );
+            await game.Play(0.3f);
+        }
+
+        static async Task Pinch(Game game, float pause = 0.1f)
         {
             foreach (
                 var (kind, reach) in new[]
@@ -216,7 +267,7 @@ public class SummitJourneys
                         new InputEvent(kind, new(Screen.Width / 2f + reach, Screen.Height / 2f), PointerId: 2)
                     );
                 });
-                await game.Play(0.1f);
+                await game.Play(kind == InputKind.PointerUp ? pause : 0.1f);
             }
         }
     }

@@ -62,7 +62,7 @@ public sealed class TournamentBracketPage : SceneUIPage
     {
         Element diagram = bracket.Final is { } final
             ? new BracketTree(bracket, final, OpenMatchDetail)
-            : new Label(L("TournamentNoTournament"), "empty-note bracket-empty");
+            : new Label(L("TournamentNoTournament"), "empty-note bracket-empty tournament-hint");
         viewer.Show(diagram, keepView: bracket.TournamentId == shownTournamentId);
         shownTournamentId = bracket.TournamentId;
     }
