@@ -233,9 +233,18 @@ public class SummitJourneys
 
         static async Task Swipe(Game game)
         {
-            foreach (var (kind, reach) in new[] { (InputKind.PointerDown, 0), (InputKind.PointerMove, 100), (InputKind.PointerMove, 300) })
+            foreach (
+                var (kind, reach) in new[]
+                {
+                    (InputKind.PointerDown, 0),
+                    (InputKind.PointerMove, 100),
+                    (InputKind.PointerMove, 300),
+                }
+            )
                 await game.Do(() =>
-                    Input.Enqueue(new InputEvent(kind, new(Screen.Width / 2f - reach, Screen.Height / 2f), PointerId: 3))
+                    Input.Enqueue(
+                        new InputEvent(kind, new(Screen.Width / 2f - reach, Screen.Height / 2f), PointerId: 3)
+                    )
                 );
             await game.Play(0.02f);
             await game.Do(() =>
