@@ -1,7 +1,10 @@
 namespace Kestrova.Engine.Animation;
 
 /// <summary>How far an animator has come in a state.</summary>
-/// <param name="NormalizedTime">1 is the end of the clip. It counts on past that, and back below 0.</param>
+/// <param name="NormalizedTime">
+/// 1 is the end of the clip. It counts on past that, and back below 0. A still pose of no length ends as soon as time
+/// passes.
+/// </param>
 public readonly record struct Playback(AnimationState State, float NormalizedTime)
 {
     public string Name => State.Name;
@@ -10,7 +13,10 @@ public readonly record struct Playback(AnimationState State, float NormalizedTim
     internal Playback After(float seconds) =>
         this with
         {
-            NormalizedTime = NormalizedTime + seconds * State.Speed / Clip.Length,
+            NormalizedTime = Clip.Length > 0 ? NormalizedTime + seconds * State.Speed / Clip.Length
+            : seconds * State.Speed > 0 ? Math.Max(NormalizedTime, 1)
+            : seconds * State.Speed < 0 ? Math.Min(NormalizedTime, 0)
+            : NormalizedTime,
         };
 
     internal BonePose Sample(int bone) =>
