@@ -35,7 +35,9 @@ public sealed class Animator : Component
 
     /// <summary>The seconds that the current state takes at the present speed; its clip's length while frozen.</summary>
     public float StateLength =>
-        Current is { Clip.Length: > 0 } now ? now.Clip.Length / Math.Abs(now.State.Speed * (Speed == 0 ? 1 : Speed)) : 0;
+        Current is { Clip.Length: > 0 } now
+            ? now.Clip.Length / Math.Abs(now.State.Speed * (Speed == 0 ? 1 : Speed))
+            : 0;
 
     public bool HasState(string name) => Set?.Find(name) is not null;
 

@@ -13,10 +13,11 @@ public readonly record struct Playback(AnimationState State, float NormalizedTim
     internal Playback After(float seconds) =>
         this with
         {
-            NormalizedTime = Clip.Length > 0 ? NormalizedTime + seconds * State.Speed / Clip.Length
-            : seconds * State.Speed > 0 ? Math.Max(NormalizedTime, 1)
-            : seconds * State.Speed < 0 ? Math.Min(NormalizedTime, 0)
-            : NormalizedTime,
+            NormalizedTime =
+                Clip.Length > 0 ? NormalizedTime + seconds * State.Speed / Clip.Length
+                : seconds * State.Speed > 0 ? Math.Max(NormalizedTime, 1)
+                : seconds * State.Speed < 0 ? Math.Min(NormalizedTime, 0)
+                : NormalizedTime,
         };
 
     internal BonePose Sample(int bone) =>

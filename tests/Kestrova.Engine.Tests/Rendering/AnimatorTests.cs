@@ -68,12 +68,21 @@ public sealed class AnimatorTests : IDisposable
     [Fact]
     public void A_still_pose_of_no_length_holds_and_ends_at_once()
     {
-        var still = new Clip("Still", 0, [[new BonePose(Vector3.UnitX, Quaternion.Identity, Vector3.One), default]]);
+        var still = new Clip(
+            "Still",
+            0,
+            [
+                [new BonePose(Vector3.UnitX, Quaternion.Identity, Vector3.One), default],
+            ]
+        );
         animator.Set = new AnimationSet(["Bone"], [new("Pose", still), new("Strike", still, Next: "Pose")]);
         animator.Play("Pose");
 
         animator.Evaluate(0.5f);
-        Assert.Equal((new Vector3(1, 1, 0), 1f, 0f), (BoneOf(model), animator.Current!.Value.NormalizedTime, animator.StateLength));
+        Assert.Equal(
+            (new Vector3(1, 1, 0), 1f, 0f),
+            (BoneOf(model), animator.Current!.Value.NormalizedTime, animator.StateLength)
+        );
 
         animator.Play("Strike");
         animator.Evaluate(0.5f);
