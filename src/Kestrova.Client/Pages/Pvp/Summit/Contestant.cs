@@ -75,9 +75,9 @@ public sealed record Contestant(string Name, string? AvatarKey = null)
         return avatar;
     }
 
-    /// <summary>Adds the avatar over the name, marked by the match's result.</summary>
+    /// <summary>Adds the avatar over the name, marked by the match's result, and returns their column.</summary>
     /// <param name="side">1 or 2, as a match's status names its winner.</param>
-    public void AddSide(
+    public Element AddSide(
         Element parent,
         int side,
         int status,
@@ -94,5 +94,6 @@ public sealed record Contestant(string Name, string? AvatarKey = null)
         var column = Layer(parent, "bracket-side");
         AddAvatar(column, $"bracket-avatar {avatarClass} bracket-avatar-{mark}", emptyMark);
         Caption(column, Name, $"{nameClass} bracket-name-{mark}").BestFit = (20, 34);
+        return column;
     }
 }

@@ -11,6 +11,7 @@ internal static class MatchClasses
         ["match-title"] = "match-popup-title",
         ["match-versus"] = "match-popup-versus",
         ["match-vs"] = "match-popup-vs",
+        ["match-side"] = "match-popup-side",
         ["match-avatar"] = "match-popup-avatar",
         ["match-name-big"] = "match-popup-side-name",
         ["match-actions"] = "match-popup-actions",
