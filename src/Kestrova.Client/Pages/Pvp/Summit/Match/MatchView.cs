@@ -64,10 +64,12 @@ internal sealed class MatchView : Element
         Txt(this, Title, C("match-title"));
         var card = El(this, "match-section", isPopup ? null : "card");
         var sides = El(card, C("bracket-card-sides match-versus"));
-        match.A.AddSide(sides, MatchSheet.SideA, match.Status, C("match-avatar"), C("match-name-big"))
+        match
+            .A.AddSide(sides, MatchSheet.SideA, match.Status, C("match-avatar"), C("match-name-big"))
             .AddClass(C("match-side"));
         Txt(sides, "VS", C("match-vs"));
-        match.B.AddSide(sides, MatchSheet.SideB, match.Status, C("match-avatar"), C("match-name-big"))
+        match
+            .B.AddSide(sides, MatchSheet.SideB, match.Status, C("match-avatar"), C("match-name-big"))
             .AddClass(C("match-side"));
         if (match.IsPlayed)
             AddResult(card);
