@@ -27,7 +27,7 @@ public sealed class Material : EngineObject
     /// <summary>The width of a dark line around the shape, in world units. It needs normals.</summary>
     public float Outline { get; set; }
 
-    /// <summary>Lower queues are drawn first. In <see cref="CutOutQueue"/>, what is under half alpha is left out.</summary>
+    /// <summary>Lower queues are drawn first. In <see cref="CutOutQueue"/>, what is under the alpha of MaterialProperty.Cutoff (half by default) is left out.</summary>
     public int Queue { get; set; }
 
     /// <summary>Setting a property here declares it.</summary>

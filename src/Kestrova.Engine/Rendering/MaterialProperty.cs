@@ -26,6 +26,9 @@ public static class MaterialProperty
     public const string DstBlend = "_DstBlend";
     public const string ZWrite = "_ZWrite";
 
+    /// <summary>In the cut-out queue, the alpha under which a surface is left out; half when not declared.</summary>
+    public const string Cutoff = "_Cutoff";
+
     public const float BlendZero = 0;
     public const float BlendOne = 1;
     public const float BlendSourceAlpha = 5;

@@ -78,6 +78,25 @@ public sealed class SceneDrawingTests : IDisposable
         );
     }
 
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData(0.35f, true)]
+    public void A_cut_out_leaves_out_what_lies_under_its_threshold(float? cutoff, bool shows)
+    {
+        var renderer = Ball(camera.ViewportToWorld(new Vector3(0.5f, 0.5f, 4)), Color.Red.WithAlpha(0.4f))
+            .Get<Renderer>()!;
+        var material = renderer.SharedMaterial!;
+        (material.Queue, material.TwoSided) = (Material.CutOutQueue, false);
+        material.Properties.SetFloat(MaterialProperty.DstBlend, MaterialProperty.BlendZero);
+        material.Properties.SetFloat(MaterialProperty.ZWrite, 1);
+        if (cutoff is { } threshold)
+            material.Properties.SetFloat(MaterialProperty.Cutoff, threshold);
+
+        var pixel = OffscreenGraphics.Capture().GetPixel(Screen.Width / 2, Screen.Height / 2);
+
+        Assert.Equal(shows, pixel.R > 0.2f);
+    }
+
     private static SceneObject Ball(Vector3 position, Color color)
     {
         var ball = new SceneObject { Position = position };

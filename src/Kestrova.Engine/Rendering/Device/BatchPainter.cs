@@ -123,6 +123,8 @@ internal sealed unsafe class BatchPainter
             (material.Shading, material.Texture.IsAlive(), material.Queue == Material.CutOutQueue, mid is not null)
         );
         Use(program, tint);
+        if (material.Queue == Material.CutOutQueue)
+            program.Set("cutOff", new Vector4(batch.Find(Cutoff)?.X ?? 0.5f));
         textures.Bind(material.Texture.IfAlive() ?? Texture.White);
         program.Set(
             "uvTransform",

@@ -24,6 +24,7 @@ internal static class ShaderSources
     public const string FragmentHeader = """
         #version 330 core
         uniform sampler2D picture;
+        uniform vec4 cutOff;
         out vec4 result;
 
         """;
@@ -46,7 +47,7 @@ internal static class ShaderSources
         void main() {
             vec4 texel = texture(picture, at);
         #ifdef CUT_OUT
-            if (texel.a * shade.a < 0.5) discard;
+            if (texel.a * shade.a < cutOff.x) discard;
         #endif
         #ifdef RAMP
             float core = 2.0 * texel.g;
@@ -97,7 +98,7 @@ internal static class ShaderSources
             base *= vec4(texel.rgb / max(texel.a, 0.004), texel.a);
         #endif
         #ifdef CUT_OUT
-            if (base.a < 0.5) discard;
+            if (base.a < cutOff.x) discard;
         #endif
             float lit = smoothstep(0.0, 0.12, angles.x);
             vec3 light = mix(ambient.rgb, sun.rgb, lit) * (0.95 + 0.11 * angles.x);
