@@ -24,12 +24,8 @@ public sealed class ReplayBenchmark : IBenchmark
 
     public IEnumerable<Figure> Run()
     {
-        var folder = Directory.CreateTempSubdirectory("kestrova-bench-").FullName;
-        var server = GameServer.StartAsync(new ServerOptions(Path.Combine(folder, "server"))).GetAwaiter().GetResult();
-        var host = new HeadlessHost(Path.Combine(folder, "client"), DateTimeOffset.UtcNow);
-        Catalogue.Install(new ArtSource(Path.Combine(AppContext.BaseDirectory, "art-cache")));
-        ClientApp.Start(new ClientOptions { Servers = [server.Address], WatchRendering = false });
-        host.RunUntil(() => ClientApp.IsBooted, 60);
+        var game = BenchGame.Boot();
+        var host = game.Host;
         host.Run(3);
 
         List<Figure> figures = [];
@@ -60,8 +56,7 @@ public sealed class ReplayBenchmark : IBenchmark
                 )
             );
         }
-        server.DisposeAsync().AsTask().Wait();
-        Directory.Delete(folder, recursive: true);
+        game.Dispose();
         return figures;
     }
 

@@ -20,22 +20,13 @@ public sealed class RosterBenchmark : IBenchmark
 
     public IEnumerable<Figure> Run()
     {
-        var folder = Directory.CreateTempSubdirectory("kestrova-bench-").FullName;
-        var server = GameServer.StartAsync(new ServerOptions(Path.Combine(folder, "server"))).GetAwaiter().GetResult();
-        var host = new HeadlessHost(Path.Combine(folder, "client"), DateTimeOffset.UtcNow);
-        Catalogue.Install(new ArtSource(Path.Combine(AppContext.BaseDirectory, "art-cache")));
-        ClientApp.Start(new ClientOptions { Servers = [server.Address], WatchRendering = false });
-        host.RunUntil(() => ClientApp.IsBooted, 60);
-        SecureStorage.SetString(Statik.tokenKey, server.Transact(SignInCollector));
-        Statik.ReinitUser();
-        if (!host.RunUntil(() => Statik.user is not null, 30))
-            throw new InvalidOperationException("The player was not loaded.");
+        var game = BenchGame.Boot();
+        game.SignIn(SignInCollector);
 
         // The first visit makes the art and compiles the code; the second is what a player sees from then on.
-        Visit(host);
-        var (opening, frames) = Visit(host);
-        server.DisposeAsync().AsTask().Wait();
-        Directory.Delete(folder, recursive: true);
+        Visit(game.Host);
+        var (opening, frames) = Visit(game.Host);
+        game.Dispose();
 
         yield return new($"Open a roster of {Heroes} heroes", opening, "ms", 100);
         yield return new(
@@ -75,10 +66,5 @@ public sealed class RosterBenchmark : IBenchmark
         return (opening, frames);
     }
 
-    private static double Step()
-    {
-        var time = Measure.Once(() => GameLoop.Step(Frame));
-        SpinWait.SpinUntil(() => !GameLoop.IsWaitingOnBackground, TimeSpan.FromSeconds(1));
-        return time;
-    }
+    private static double Step() => BenchGame.Step(Frame);
 }

@@ -55,16 +55,8 @@ public sealed class SessionBenchmark : IBenchmark
 
     public IEnumerable<Figure> Run()
     {
-        var folder = Directory.CreateTempSubdirectory("kestrova-bench-").FullName;
-        var server = GameServer.StartAsync(new ServerOptions(Path.Combine(folder, "server"))).GetAwaiter().GetResult();
-        var host = new HeadlessHost(Path.Combine(folder, "client"), DateTimeOffset.UtcNow);
-        Catalogue.Install(new ArtSource(Path.Combine(AppContext.BaseDirectory, "art-cache")));
-        ClientApp.Start(new ClientOptions { Servers = [server.Address], WatchRendering = false });
-        host.RunUntil(() => ClientApp.IsBooted, 60);
-        SecureStorage.SetString(Statik.tokenKey, server.Transact(SignInSeasoned));
-        Statik.ReinitUser();
-        if (!host.RunUntil(() => Statik.user is not null, 30))
-            throw new InvalidOperationException("The player was not loaded.");
+        var game = BenchGame.Boot();
+        game.SignIn(SignInSeasoned);
 
         var reply = new JsonObject
         {
@@ -89,8 +81,7 @@ public sealed class SessionBenchmark : IBenchmark
             inBattle = Math.Max(inBattle, Watch(reply));
         var (heldAfter, residentAfter) = Settled();
 
-        server.DisposeAsync().AsTask().Wait();
-        Directory.Delete(folder, recursive: true);
+        game.Dispose();
 
         yield return new(
             $"Switch pages, main-thread work, 95th percentile of {switches.Count}",
@@ -181,12 +172,7 @@ public sealed class SessionBenchmark : IBenchmark
 
     private static double Growth(double before, double after) => Math.Max(0, (after - before) / before * 100);
 
-    private static double Step()
-    {
-        var time = Measure.Once(() => GameLoop.Step(Frame));
-        SpinWait.SpinUntil(() => !GameLoop.IsWaitingOnBackground, TimeSpan.FromSeconds(1));
-        return time;
-    }
+    private static double Step() => BenchGame.Step(Frame);
 
     /// <summary>The 3D scene and the interface drawn together, as the window would show them.</summary>
     private sealed class Picture

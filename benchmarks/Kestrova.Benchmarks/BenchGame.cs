@@ -1,0 +1,51 @@
+using Kestrova.Art;
+using Kestrova.Client.Core;
+using Kestrova.Client.Net;
+using Kestrova.Engine.Assets;
+using Kestrova.Engine.Hosting;
+using Kestrova.LocalServer;
+
+namespace Kestrova.Benchmarks;
+
+/// <summary>The game booted in this process on a headless host, with a local server and a data folder of its own.</summary>
+public sealed class BenchGame : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("kestrova-bench-").FullName;
+
+    private BenchGame()
+    {
+        Server = GameServer.StartAsync(new ServerOptions(Path.Combine(folder, "server"))).GetAwaiter().GetResult();
+        Host = new HeadlessHost(Path.Combine(folder, "client"), DateTimeOffset.UtcNow);
+        Catalogue.Install(new ArtSource(Path.Combine(AppContext.BaseDirectory, "art-cache")));
+        ClientApp.Start(new ClientOptions { Servers = [Server.Address], WatchRendering = false });
+        Host.RunUntil(() => ClientApp.IsBooted, 60);
+    }
+
+    public GameServer Server { get; }
+    public HeadlessHost Host { get; }
+
+    public static BenchGame Boot() => new();
+
+    /// <summary>Signs in to the account that <paramref name="open"/> makes on the server, and loads it.</summary>
+    public void SignIn(Func<Request, string> open)
+    {
+        SecureStorage.SetString(Statik.tokenKey, Server.Transact(open));
+        Statik.ReinitUser();
+        if (!Host.RunUntil(() => Statik.user is not null, 30))
+            throw new InvalidOperationException("The player was not loaded.");
+    }
+
+    /// <summary>One frame of the given length, and its time; background work that the frame waits on is let finish.</summary>
+    public static double Step(float seconds)
+    {
+        var time = Measure.Once(() => GameLoop.Step(seconds));
+        SpinWait.SpinUntil(() => !GameLoop.IsWaitingOnBackground, TimeSpan.FromSeconds(1));
+        return time;
+    }
+
+    public void Dispose()
+    {
+        Server.DisposeAsync().AsTask().Wait();
+        Directory.Delete(folder, recursive: true);
+    }
+}
