@@ -39,10 +39,11 @@ public sealed class Material : EngineObject
         set => SetColor(TintName, value);
     }
 
+    /// <summary>The first of <c>_TintColor</c>, <c>_BaseColor</c> and <c>_Color</c> that it has, as callers look for it.</summary>
     internal string TintName =>
         Has(TintColor) ? TintColor
-        : Has(MaterialProperty.Color) ? MaterialProperty.Color
-        : BaseColor;
+        : Has(BaseColor) ? BaseColor
+        : MaterialProperty.Color;
 
     public static Material Toon(Color color, float outline = 0)
     {

@@ -3,7 +3,7 @@ namespace Kestrova.Engine.Rendering;
 /// <summary>The property names that the renderer understands, and the values of the blending ones.</summary>
 public static class MaterialProperty
 {
-    /// <summary>The tint. A material that declares <see cref="TintColor"/> or <see cref="Color"/> uses that instead.</summary>
+    /// <summary>The tint. A material that declares <see cref="TintColor"/> uses that instead; <see cref="Color"/> comes last.</summary>
     public const string BaseColor = "_BaseColor";
     public const string Color = "_Color";
     public const string TintColor = "_TintColor";

@@ -42,6 +42,8 @@ public sealed class SceneDrawingTests : IDisposable
     {
         var near = Ball(camera.ViewportToWorld(new Vector3(0.5f, 0.5f, 4)), Color.White).Get<Renderer>()!;
         Ball(camera.ViewportToWorld(new Vector3(0.5f, 0.5f, 9)), Color.Red);
+        // A second tint property does not take the place of the first one that callers look for.
+        near.SharedMaterial!.Properties.SetColor(MaterialProperty.Color, Color.Green);
         near.Overrides.SetColor(MaterialProperty.BaseColor, Color.Blue.WithAlpha(0.5f));
 
         var pixel = OffscreenGraphics.Capture().GetPixel(Screen.Width / 2, Screen.Height / 2);
