@@ -57,7 +57,11 @@ public static class HeroScreens
             typeof(AdvancePage).Namespace!,
             Saves.Veteran,
             [
-                ScreenRow.Of<AdvancePage>() with
+                ScreenRow.By<AdvancePage>(async game =>
+                {
+                    await game.Open<AdvancePage>();
+                    await game.Tap(".advance-grid-tile", 0);
+                }) with
                 {
                     GoesBack = false,
                 },

@@ -140,7 +140,7 @@ public sealed partial class AdvancePage : SceneUIPage
         main.Sheets.Add("Advance");
         var top = UiKit.Layer(main, "advance-top");
         title = Caption(top, "", "advance-title text-bold advance-name-label");
-        typesRow = UiKit.El(top, "advance-types-row");
+        typesRow = UiKit.El(top, "hero-details-row-max-80 advance-types-row");
         var middle = UiKit.Layer(main, "advance-middle");
         formulaContainer = middle.Add(
             new FormulaRow(Reset, OnConsumableSelectionChanged) { Name = "FormulaContainer" }
@@ -177,14 +177,16 @@ public sealed partial class AdvancePage : SceneUIPage
         selectedHero = hero;
         title.Text = hero is null ? "" : Statik.languageHandler.GetHeroNameLabel(hero.heroName);
         typesRow.Clear();
-        foreach (var type in hero?.types ?? [])
+        var types = hero?.types ?? [];
+        foreach (var type in types)
         {
             var chip = UiKit
                 .El(typesRow, "advance-type-container")
                 .OnClick(() => Show<GenericHeroTypeIntroPage>(popup => popup.type = type));
+            chip.SetClass("advance-type-container-spaced", type != types[^1]);
             Plate(chip, 22, 52, 0.68f, 0.78f);
             Picture(chip, TypeTexture(type), "advance-type-image");
-            Caption(chip, L(type), "advance-type-label");
+            Caption(chip, L(type), "hero-details-text-white advance-type-label");
         }
         if (hero is null)
         {

@@ -41,7 +41,8 @@ internal sealed class TypeFilterButton : Button
     {
         current = type;
         label.Text = L(type ?? "MN2All");
-        icon.Style.BackgroundImage = type is null ? null : Pictures.SelectTexture2D("Type" + type);
-        UICenter.SetElementDisplay(icon, type is not null);
+        var picture = type is null ? null : Pictures.SelectTexture2D("Type" + type);
+        icon.Style.BackgroundImage = picture;
+        UICenter.SetElementDisplay(icon, picture is not null);
     }
 }

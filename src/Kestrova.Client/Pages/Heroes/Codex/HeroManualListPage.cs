@@ -87,6 +87,7 @@ public sealed class HeroManualListPage : SceneUIPage
         familiesGotLabel.Text = $"{Families.Count(ManualManager.IsFamilyFullOwned)}";
         ring.Repaint();
         claimAllButton.Enabled = ManualManager.HeroReadyCount > 0;
+        claimAllButton.SetClass("mn2-claim-all-off", !claimAllButton.Enabled);
         ManualManager.SetPersistentRedDot(claimAllButton, claimAllButton.Enabled);
         shownFamilies = Families.FindAll(family =>
             typeFilter is null || family.Exists(hero => hero.types.Contains(typeFilter))
@@ -159,9 +160,16 @@ public sealed class HeroManualListPage : SceneUIPage
         var card = UiKit.Btn(row, "codex-card mn2-card", $"codex-card-state-{state}");
         ManualManager.SetHeroPortrait(UiKit.Layer(card, "codex-card-pic"), hero.name, state, 0.65f);
         Caption(card, NumberOf(hero), "mn2-card-no");
-        var types = UiKit.Layer(card, "mn2-card-types");
-        foreach (var icon in hero.types.Where(_ => state > 0).Select(type => Pictures.SelectTexture2D("Type" + type)))
-            Picture(types, state == ManualEntry.Seen ? ManualManager.GetGrayscaleTexture(icon) : icon, "mn2-card-type");
+        if (state > 0)
+        {
+            var types = UiKit.Layer(card, "mn2-card-types");
+            foreach (var icon in hero.types.Select(type => Pictures.SelectTexture2D("Type" + type)).OfType<Texture>())
+                Picture(
+                    types,
+                    state == ManualEntry.Seen ? ManualManager.GetGrayscaleTexture(icon) : icon,
+                    "mn2-card-type"
+                );
+        }
         UiKit.FitTextSize(Caption(card, state == 0 ? "? ? ?" : NameOf(hero.name), "codex-card-name"), 27, 15, 4);
         ManualManager.SetPersistentRedDot(card, ManualManager.HasHeroUnclaimed(hero.name));
         UiKit.Tap(

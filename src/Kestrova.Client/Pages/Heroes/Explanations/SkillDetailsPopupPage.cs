@@ -15,16 +15,12 @@ public sealed class SkillDetailsPopupPage : PopupPage
         callback(ConstructUI());
     }
 
-    /// <summary>The width at which a picture stands at the row's height, keeping its proportions.</summary>
-    public static int PictureWidth(Texture? picture) =>
-        picture is { Height: > 0 } ? picture.Width * PictureHeight / picture.Height : 0;
-
     private Element ConstructUI()
     {
         var root = Styled("popup-container", ExplanationPopup.Sheet);
         var texture = Pictures.SelectSkillOrBuffPic(skill?.name);
         var picture = Picture(UiKit.El(root, "row-container skill-detail-pic-row"), texture, "skill-detail-img");
-        picture.Style.Width = PictureWidth(texture);
+        picture.Style.Width = ExplanationPopup.WidthAt(texture, PictureHeight);
         Caption(
             UiKit.El(root, "row-container skill-detail-name-row"),
             Statik.languageHandler.GetLabel(skill?.name),

@@ -15,7 +15,10 @@ public sealed partial class EvolveHeroPopupPage
         evolveLayout = GrowthFrame.Create("ev2", "EV2Title");
         var body = UiKit.El(evolveLayout, "rf2-body");
         var forms = UiKit.El(body, "ev2-forms");
-        AddForm(forms, CurrentForm, isKnown: true, isNext: false);
+        if (hero.evolveSet.Count == 0)
+            Log.Warning("Hero evolveSet is empty or null");
+        else
+            AddForm(forms, CurrentForm, isKnown: true, isNext: false);
         if (NextForm is { } next)
         {
             Caption(forms, "→", "ev2-arrow");

@@ -65,8 +65,12 @@ public sealed partial class EvolveHeroPopupPage : PopupPage
             successCallback: reply =>
             {
                 stonesLoadPending = false;
-                if (reply.IsArray)
+                if (reply is JsonArray records)
+                {
+                    if (records.Contains(null))
+                        Log.Warning("跳过无效的系石数据");
                     ShowStones([.. reply.Elements.Select(ProcessStoneData)]);
+                }
                 else
                     OnFailed(null);
             }
