@@ -74,6 +74,8 @@ public sealed class RendererColourTests
 
         Assert.Equal(1, second.Color.A);
         Assert.Equal(Material.CutOutQueue, second.Queue);
+        Assert.Equal(MaterialProperty.BlendZero, second.Properties.GetFloat(MaterialProperty.DstBlend));
+        Assert.Equal(0.35f, second.Properties.GetFloat(MaterialProperty.Cutoff));
         effect.DestroyNow();
         Assert.False(first.IsAlive());
         Assert.False(second.IsAlive());

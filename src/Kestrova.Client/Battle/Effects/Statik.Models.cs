@@ -61,7 +61,8 @@ public static partial class Statik
     /// Gives every renderer an unlit, solid material with its old texture and tint, cut out at half alpha. The object
     /// owns the new materials.
     /// </summary>
-    public static void MakeRenderersOpaque(SceneObject? go)
+    /// <summary>Turns every renderer of an effect into an opaque surface that leaves out what is under the cutoff's alpha.</summary>
+    public static void MakeRenderersOpaque(SceneObject? go, float cutoff = 0.35f)
     {
         var cleaner = go.IfAlive()?.GetOrAdd<RuntimeMaterialCleaner>();
         foreach (var renderer in go.PartsOf<Renderer>())
@@ -75,6 +76,9 @@ public static partial class Statik
                 Queue = Material.CutOutQueue,
             };
             solid.Properties.SetFloat(MaterialProperty.Surface, 0);
+            solid.Properties.SetFloat(MaterialProperty.SrcBlend, MaterialProperty.BlendOne);
+            solid.Properties.SetFloat(MaterialProperty.DstBlend, MaterialProperty.BlendZero);
+            solid.Properties.SetFloat(MaterialProperty.Cutoff, cutoff);
             solid.Properties.SetFloat(MaterialProperty.ZWrite, 1);
             renderer.SharedMaterial = solid;
             cleaner!.Track(solid);
