@@ -42,7 +42,7 @@ public sealed class CastGhostFireEventProcessor : CastEventProcessor, PreCastIma
     private static void ShowBlow(CastContext cast)
     {
         ShadowCloneDamageBridge.ApplyOneSync();
-        if (cast.Record.IsAvoided || !JsonParser.GetBool(cast.Record, "isDamagePossible", true))
+        if (!IsHit(cast.Record))
             return;
         if (ShadowCloneDamageBridge.Dequeue(cast.Receiver, out var hit))
             hit.ShowOn(cast.Receiver);
@@ -53,7 +53,7 @@ public sealed class CastGhostFireEventProcessor : CastEventProcessor, PreCastIma
             BattleAssets.CenterOf(target),
             burn => burn.Sized(1.05f).AtSpeed(BattlePace.Speed).Lasting(2)
         );
-        HitSfxTable.Play(cast.SkillName);
+        HitSfxTable.Play(cast.SkillName ?? Opening);
         cast.Receiver.PlayGetHit();
     }
 
@@ -78,10 +78,12 @@ public sealed class CastGhostFireEventProcessor : CastEventProcessor, PreCastIma
     private void LaunchWisp(CastContext cast, int order)
     {
         var player = SingletonComponent.asyncPlayer;
+        var isHit = IsHit(cast.Record);
         ShadowCloneDamageBridge.Launched();
         if (cast.IsOver || cast.Receiver?.go is not { } target)
         {
-            player.DelayedCall(0, Land);
+            // Whatever the wisp was to show, its blow goes, so that the next wisps show their own.
+            player.DelayedCall(0, () => Drop(dropHit: true));
             return;
         }
         var wisp = new GhostWisp(BattleAssets.CenterOf(cast.Model), BattleAssets.CenterOf(target), order);
@@ -92,23 +94,45 @@ public sealed class CastGhostFireEventProcessor : CastEventProcessor, PreCastIma
         );
         BattleAssets.Load(
             "GhostFireGreen",
-            template => player.DelayedCall(launchAt - Clock.Time, () => Fly(template)),
-            () => player.DelayedCall(0, Land)
+            template => player.DelayedCall(MathF.Max(launchAt - Clock.Time, 0), () => Fly(template)),
+            () => Drop(isHit)
         );
 
         void Fly(SceneObject template)
         {
+            if (cast.Play.IsRetired)
+                return;
+            if (cast.Receiver?.go is null)
+                Drop(isHit);
+            else
+                wisp.Fly(template, MathF.Max(landAt - Clock.Time, 0.05f), Strike, Landed);
+        }
+
+        void Strike()
+        {
             if (!cast.Play.IsRetired)
-                wisp.Fly(template, MathF.Max(landAt - Clock.Time, 0.05f), Land);
+                ShowBlow(cast);
         }
 
         // After a skip the bridge may be counting the carriers of another battle.
-        void Land()
+        void Landed()
+        {
+            if (!cast.Play.IsRetired)
+                ShadowCloneDamageBridge.Landed();
+        }
+
+        // A wisp that never flies takes its sync along and, if it was to show one, its blow.
+        void Drop(bool dropHit)
         {
             if (cast.Play.IsRetired)
                 return;
-            ShowBlow(cast);
+            ShadowCloneDamageBridge.ApplyOneSync();
+            if (dropHit)
+                ShadowCloneDamageBridge.Dequeue(cast.Receiver, out _);
             ShadowCloneDamageBridge.Landed();
         }
     }
+
+    private static bool IsHit(JsonNode record) =>
+        !record.IsAvoided && JsonParser.GetBool(record, "isDamagePossible", true);
 }

@@ -24,11 +24,12 @@ internal sealed class GhostWisp
 
     public float Length => 1.05f * path.Zip(path.Skip(1), Vector3.Distance).Sum();
 
-    public void Fly(SceneObject template, float seconds, Action onLanded)
+    /// <summary>Flies the way; strikes on arrival, and reports the wisp landed once, however its flight ends.</summary>
+    public void Fly(SceneObject template, float seconds, Action onArrived, Action onLanded)
     {
         var wisp = BattleAssets.Place(template, path[0], Quaternion.LookRotation(path[1] - path[0]));
         wisp.Staged().Sized(0).AtSpeed(BattlePace.Speed);
-        wisp.TweenScale(template.LocalScale, BattlePace.Scaled(GrowSeconds));
+        wisp.TweenScale(template.LocalScale, BattlePace.Scaled(GrowSeconds)).WithEase(Ease.OutQuad);
 
         // The trail stands apart, so that it keeps its size and stays level.
         var trail = CombatVfx.Own(new SceneObject("GhostFireTrail") { Position = path[0] });
@@ -41,7 +42,7 @@ internal sealed class GhostWisp
                     smoke.Copy(trail).Staged().AtSpeed(BattlePace.Speed);
             }
         );
-        wisp.TweenPath(path, seconds).WithEase(Ease.InSine).OnUpdate(Steer).OnKill(Land);
+        wisp.TweenPath(path, seconds).WithEase(Ease.InSine).OnUpdate(Steer).OnComplete(Arrive).OnKill(Land);
 
         void Steer()
         {
@@ -52,12 +53,19 @@ internal sealed class GhostWisp
             trail.Position = wisp.Position;
         }
 
-        void Land()
+        void Arrive()
         {
-            isFlying = false;
+            onArrived();
             wisp.Staged()
                 .EachLayer(layer => layer.Stop(withChildren: false, clear: layer.Space == ParticleSpace.Local))
                 .Lasting(1.2f);
+        }
+
+        void Land()
+        {
+            if (!isFlying)
+                return;
+            isFlying = false;
             trail.Staged().EachLayer(layer => layer.Stop(withChildren: false)).Lasting(TrailLinger);
             onLanded();
         }

@@ -30,6 +30,8 @@ public sealed class CastShadownCloneEventProcessor : CastEffectEventProcessor, P
             clones.Enqueue(clone);
         ProcessNextSyncUnits(cast.Play);
         BattleAssets.PlaySound("MusicGracefulWings");
+        // Fetched now, so that the clones that must be conjured are ready in time for their strikes.
+        BattleAssets.Load(CloneStrike.CloneKey(cast.Initiator), _ => { });
 
         var strikes = GatherStrikes(cast);
         var partDone = Callbacks.AfterAll(2, report.Finish);
