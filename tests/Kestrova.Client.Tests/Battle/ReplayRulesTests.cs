@@ -47,6 +47,23 @@ public sealed class ReplayRulesTests : IDisposable
     }
 
     [Fact]
+    public void Each_drone_on_a_unit_shows_its_own_blow_in_the_order_of_the_records()
+    {
+        var (hero, other) = (new CombatHero(), new CombatHero());
+        DroneSwarmDamageBridge.Clear();
+        DroneSwarmDamageBridge.Set(hero, 120, isCrit: false, isMagical: false);
+        DroneSwarmDamageBridge.Set(other, 7, isCrit: false, isMagical: true);
+        DroneSwarmDamageBridge.Set(hero, 340, isCrit: true, isMagical: false);
+
+        List<int?> shown = [Take(hero), Take(other), Take(hero), Take(hero)];
+
+        Assert.Equal([120, 7, 340, null], shown);
+        DroneSwarmDamageBridge.Clear();
+
+        static int? Take(CombatHero unit) => DroneSwarmDamageBridge.TryTake(unit, out var hit) ? hit.amount : null;
+    }
+
+    [Fact]
     public void The_clone_bridge_releases_one_snapshot_for_each_landing_and_the_rest_with_the_last()
     {
         var recorder = new Recorder();

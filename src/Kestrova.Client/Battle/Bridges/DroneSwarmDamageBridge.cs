@@ -6,18 +6,27 @@ public readonly record struct DroneSwarmHit(int amount, bool isCrit, bool isMagi
     public FloatingNumber? Template => new Hit(amount, null, isCrit, isMagical).Template;
 }
 
-/// <summary>Holds, for each target of a drone swarm, the blow that its drone shows; the last record for a target wins.</summary>
+/// <summary>
+/// Holds, for each target of a drone swarm, the blows that its drones show: one a drone, in the order of the records.
+/// </summary>
 public static class DroneSwarmDamageBridge
 {
-    private static readonly Dictionary<CombatHero, DroneSwarmHit> map = [];
+    private static readonly Dictionary<CombatHero, Queue<DroneSwarmHit>> map = [];
 
     public static void Set(CombatHero? target, int amount, bool isCrit, bool isMagical)
     {
-        if (target is not null)
-            map[target] = new DroneSwarmHit(amount, isCrit, isMagical);
+        if (target is null)
+            return;
+        map.TryAdd(target, []);
+        map[target].Enqueue(new DroneSwarmHit(amount, isCrit, isMagical));
     }
 
-    public static bool TryGet(CombatHero target, out DroneSwarmHit hit) => map.TryGetValue(target, out hit);
+    /// <summary>Takes the target's oldest blow that no drone has shown yet.</summary>
+    public static bool TryTake(CombatHero target, out DroneSwarmHit hit)
+    {
+        hit = default;
+        return map.TryGetValue(target, out var hits) && hits.TryDequeue(out hit);
+    }
 
     /// <summary>Reads the swarm's damage records from the play, which keeps them.</summary>
     public static void Collect(EventPlay play)
@@ -40,10 +49,10 @@ public static class DroneSwarmDamageBridge
         }
     }
 
-    /// <summary>Floats the target's blow, when it has one.</summary>
+    /// <summary>Floats the target's next blow, when it has one.</summary>
     public static void ShowOn(CombatHero target)
     {
-        if (TryGet(target, out var hit) && hit.amount > 0)
+        if (TryTake(target, out var hit) && hit.amount > 0)
             EventProcessor.DisplayTextOnGameObject(
                 target.go,
                 hit.Template,

@@ -18,7 +18,11 @@ public sealed class CastIceSpikeEventProcessor()
 
     protected override Flight Aim(Flight flight, int order)
     {
-        var ahead = (flight.End - flight.Start).WithY(0).Normalized;
+        var level = (flight.End - flight.Start).WithY(0);
+        var ahead =
+            level.LengthSquared() > 0.001f ? level.Normalized
+            : flight.Cast.Initiator is { isFacingCamera: true } ? Vector3.Back
+            : Vector3.Forward;
         return flight with
         {
             Start =

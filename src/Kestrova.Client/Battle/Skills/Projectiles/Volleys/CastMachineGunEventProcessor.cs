@@ -14,24 +14,27 @@ public sealed class CastMachineGunEventProcessor()
             SingletonComponent.asyncPlayer.StartJob(HoldFirePose(animator, isOver));
     }
 
+    // Only the free extra names itself; a record that names no skill opens a burst.
+    protected override bool IsMainCast(CastContext cast) => cast.SkillName is null or "MachineGunBurst";
+
+    /// <summary>Aims shot number <paramref name="order"/> and flashes the muzzle, whether or not its bullet loads.</summary>
     protected override Flight Aim(Flight flight, int order)
     {
         var aim = (flight.End - flight.Start).Normalized;
         var spread = order == 0 ? Vector3.Zero : 0.25f * Vector3.ProjectOnPlane(Rng.InsideUnitSphere, aim);
-        return flight with { Start = flight.Start + Vector3.Up + 0.6f * aim, End = flight.End + spread };
-    }
-
-    protected override void PrepareProjectile(Flight flight, SceneObject projectile) =>
+        var shot = flight with { Start = flight.Start + Vector3.Up + 0.6f * aim, End = flight.End + spread };
         BattleAssets.ShowAt(
             "MachineGunMuzzle",
-            flight.Start,
+            shot.Start,
             0.4f,
             flash =>
             {
                 flash.LocalScale = new Vector3(1.5f);
-                flash.LookAt(flight.End);
+                flash.LookAt(shot.End);
             }
         );
+        return shot;
+    }
 
     private IEnumerator HoldFirePose(Animator animator, Func<bool> isOver)
     {

@@ -25,10 +25,10 @@ public abstract class CastVolleyProcessor(string mainSkill, ProjectileSkill skil
             report,
             () =>
             {
-                if (cast.SkillName == mainSkill)
+                if (IsMainCast(cast))
                     Begin(cast);
                 else if (!ShadowCloneDamageBridge.UltActive)
-                    (launchOrder, firstLaunchAt) = (0, Clock.Time);
+                    firstLaunchAt = Clock.Time; // the order and the landing spacing carry on from the last volley
                 foreach (var target in GetProjectileReceivers(cast).DefaultIfEmpty())
                     Schedule(
                         cast,
@@ -40,6 +40,9 @@ public abstract class CastVolleyProcessor(string mainSkill, ProjectileSkill skil
         );
         report.Finish();
     }
+
+    /// <summary>Whether the record opens a volley of its own, rather than joining one or firing a free extra.</summary>
+    protected virtual bool IsMainCast(CastContext cast) => cast.SkillName == mainSkill;
 
     /// <summary>Animates the caster for the volley.</summary>
     protected abstract void Pose(CastContext cast, Func<bool> isOver);
