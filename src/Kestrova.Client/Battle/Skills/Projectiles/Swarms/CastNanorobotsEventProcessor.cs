@@ -24,6 +24,11 @@ public sealed class CastNanorobotsEventProcessor() : CastTrajectoryProcessor(Orb
         var targets = cast
             .Combat.combatHeroDict.Values.Where(hero => hero is { go: not null, health: > 0 } && hero != cast.Caster)
             .ToList();
+        if (targets.Count == 0)
+        {
+            report.Finish();
+            return;
+        }
         Action? dismissOrbs = null;
         var arrived = Callbacks.AfterAll(
             targets.Count,
@@ -59,7 +64,16 @@ public sealed class CastNanorobotsEventProcessor() : CastTrajectoryProcessor(Orb
     private static void Dismiss(SceneObject orb, bool isAlly)
     {
         if (isAlly)
-            Tween.After(PauseAtTarget, () => Statik.FadeOutParticlesAndStop(orb, FadeSeconds)).BoundTo(orb);
+            Tween
+                .After(
+                    PauseAtTarget,
+                    () =>
+                    {
+                        Statik.FadeOutParticlesAndStop(orb, FadeSeconds);
+                        orb.Destroy(0.6f);
+                    }
+                )
+                .BoundTo(orb);
         else
             orb.IfAlive()?.TweenScale(1, FadeSeconds).WithEase(Ease.Linear).OnComplete(() => orb.Destroy());
     }

@@ -97,13 +97,18 @@ public sealed class CastWindcleaveEventProcessor()
         [
             .. play
                 .eventQueue.TakeWhile(IfEventQualifiedForNesting)
-                .Where(record =>
-                    record.Kind != "HealEvent"
-                    && OutcomesByTarget.AnchorTargetId(record, null) is { } id
-                    && row.Exists(hero => hero.id == id)
-                ),
+                .Where(record => StruckUnitId(record) is { } id && row.Exists(hero => hero.id == id)),
         ];
         play.eventQueue = new(play.eventQueue.Except(taken));
         return taken;
     }
+
+    /// <summary>The unit that a blow or an escape from it is about: the rest waits for the last row.</summary>
+    private static long? StruckUnitId(JsonNode record) =>
+        record.Kind switch
+        {
+            "DamageEvent" or "MissEvent" when JsonParser.HasKey(record, "receiver") => record.ReceiverId,
+            "DodgeEvent" or "ParryEvent" when JsonParser.HasKey(record, "initiator") => record.InitiatorId,
+            _ => null,
+        };
 }
