@@ -24,7 +24,9 @@ public sealed class CastDustSprayEventProcessor : CastEffectEventProcessor
             return;
         }
 
-        var slots = EnemySlots(cast) is { Count: > 0 } side ? side : targets.ConvertAll(target => BattleAssets.CenterOf(target.go!));
+        var slots = EnemySlots(cast) is { Count: > 0 } side
+            ? side
+            : targets.ConvertAll(target => BattleAssets.CenterOf(target.go!));
         var centre = slots.Aggregate(Vector3.Add) / slots.Count;
         var mouth = PollenLineVfx.MouthOf(cast.Caster, centre);
         var aim = (centre - mouth).WithY(0);
@@ -32,7 +34,9 @@ public sealed class CastDustSprayEventProcessor : CastEffectEventProcessor
         var widest = ways.Max(way => IsLevelWay(aim) && IsLevelWay(way) ? Vector3.Angle(aim, way) : 0);
         var halfAngle = Math.Clamp(widest + 12, 16, 48);
         // A side that stands round the mouth is sprayed as far as its middle.
-        var reach = ways.Max(way => way.Length()) is var farthest and >= 0.5f ? farthest : Vector3.Distance(mouth, centre);
+        var reach = ways.Max(way => way.Length()) is var farthest and >= 0.5f
+            ? farthest
+            : Vector3.Distance(mouth, centre);
 
         SingletonComponent.audioManager.PlaySoundEffect("MusicPollenSpray", 1.2f, startAt: 0.55f, fadeIn: 0.06f);
         BattleAssets.Load(
@@ -66,7 +70,9 @@ public sealed class CastDustSprayEventProcessor : CastEffectEventProcessor
     private static bool IsLevelWay(Vector3 way) => way.LengthSquared() > 0.0001f;
 
     private static List<Vector3> EnemySlots(CastContext cast) =>
-        cast.Play.combat?.teamMemberPositions.ElementAtOrDefault(cast.Caster.isFacingCamera ? 0 : 1) is { } side ? [.. side] : [];
+        cast.Play.combat?.teamMemberPositions.ElementAtOrDefault(cast.Caster.isFacingCamera ? 0 : 1) is { } side
+            ? [.. side]
+            : [];
 
     private static void Puff(Vector3 at, float width, float life, float fade) =>
         PollenLineVfx.Puff(
