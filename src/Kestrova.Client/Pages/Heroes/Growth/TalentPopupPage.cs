@@ -37,12 +37,17 @@ public sealed class TalentPopupPage : PopupPage
     private Element ConstructUI()
     {
         var root = GrowthFrame.Create("tl2", "TL2Title");
-        var sub = UiKit.El(root, "tl2-sub");
+
+        // The title and the hero's line stand together in the header.
+        var header = root.Children[0];
+        var left = UiKit.El(header, "tl2-header-left");
+        left.Add(header.Children[0]);
+        var sub = UiKit.El(left, "tl2-sub");
         Caption(sub, NameOf(hero.heroName), "tl2-sub-name");
         Caption(sub, $"· {L("EliteLevel")} {hero.eliteLevel}", "tl2-sub-text");
         foreach (var slot in Tiers)
             UiKit.Layer(sub, "tl2-pip").SetClass("tl2-pip-on", IsOpen(slot));
-        list = UiKit.El(UiKit.Put(root, new ScrollView(), "tl2-body"), "tl2-list");
+        list = UiKit.El(UiKit.Put(root, new ScrollView(), "rf2-body tl2-body"), "tl2-list");
 
         var bottom = UiKit.El(root, "tl2-bottom");
         costOwnedLabel = null;
