@@ -183,6 +183,7 @@ public class HeroJourneys
         await Look<HeroManualListPage>(game, ".hl-manual-btn");
         await game.Tap("Claim All");
         await game.WaitUntil(() => ManualManager.HeroReadyCount == 0);
+        await game.WaitFor(".mn2-claim-all-off");
         await game.Back();
         await Look<HeroManualDetailsPage>(game, "Wolf");
         await game.Tap(".profile-pic-wrapper", 2);
