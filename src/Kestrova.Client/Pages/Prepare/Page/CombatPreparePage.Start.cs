@@ -48,9 +48,9 @@ public partial class CombatPreparePage
         startTutorial?.Finish();
         var heroIds = CaptureCurrentLineupHeroIds();
         NotePositions(heroes);
+        NotePositions(Statik.user?.heroes);
         if (!UseStaticGears && Statik.user is { } user)
         {
-            NotePositions(user.heroes);
             MarkOnCombat(user.trainers, playerTrainer);
             if (saveAdventureLineup && !isOneLifeInstance)
                 ActiveLineupStore.SaveAdventureLineupRaw(user.userId, heroIds, playerTrainer?.trainerId ?? 0);

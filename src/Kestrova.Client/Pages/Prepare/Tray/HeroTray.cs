@@ -10,6 +10,7 @@ public sealed class HeroTray : Element
     private const float CardGap = 12;
     private const float SlideSeconds = 0.25f;
     private const int RefitMilliseconds = 50;
+    private const float DefaultCollapsedHeight = 564;
 
     private readonly CombatPreparePage page;
     private readonly List<HeroEntity> waiting = [];
@@ -149,14 +150,29 @@ public sealed class HeroTray : Element
 
     private void ToggleExpanded()
     {
+        // Pulled before the tray had settled: its present height is what it collapses back to.
+        if (collapsedHeight <= 0 && float.IsFinite(List.Layout.Height) && List.Layout.Height > 80)
+            (collapsedHeight, otherHeight) = (List.Layout.Height, Layout.Height - List.Layout.Height);
+        if (collapsedHeight <= 0)
+            collapsedHeight = DefaultCollapsedHeight;
+        IsExpanded = !IsExpanded;
+        pullButton.SetClass("cp2-pull-btn-expanded", IsExpanded);
+        List.Style.Height = IsExpanded
+            ? ExpandedHeight(page.uiContent.contentElement!.Layout.Height, collapsedHeight)
+            : collapsedHeight;
+        page.AdjustCameraForDockHeight(collapsedHeight + otherHeight, SlideSeconds);
+    }
+
+    /// <summary>The tray pulled up: what the page leaves above the field, and always well above the collapsed tray.</summary>
+    internal static float ExpandedHeight(float pageHeight, float collapsed)
+    {
         const float FieldRoom = 860,
             Least = 980,
             Most = 1180,
+            Usual = 1140,
             LeastGain = 560;
-        IsExpanded = !IsExpanded;
-        pullButton.SetClass("cp2-pull-btn-expanded", IsExpanded);
-        var roomy = Maths.Clamp(page.uiContent.contentElement!.Layout.Height - FieldRoom, Least, Most);
-        List.Style.Height = IsExpanded ? Math.Max(roomy, collapsedHeight + LeastGain) : collapsedHeight;
-        page.AdjustCameraForDockHeight(collapsedHeight + otherHeight, SlideSeconds);
+        var roomy =
+            float.IsFinite(pageHeight) && pageHeight > 800 ? Maths.Clamp(pageHeight - FieldRoom, Least, Most) : Usual;
+        return Math.Max(roomy, collapsed + LeastGain);
     }
 }
