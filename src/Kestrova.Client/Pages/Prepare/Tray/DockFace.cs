@@ -47,7 +47,8 @@ internal sealed class DockFace : Element
             if (!(box.Width > 16 && rise > 2))
                 continue;
             var (left, right) = (Math.Max(box.X, points[^1].X), box.XMax > end - 2.5f ? end : box.XMax);
-            var bevel = Math.Max(10, Math.Min(bevelShare * rise, 0.28f * (right - left)));
+            // A low tab gets the least bevel; a tall one is held to a share of its width.
+            var bevel = bevelShare * rise < 10 ? 10 : Math.Min(bevelShare * rise, 0.28f * (right - left));
             if (left > points[^1].X + 0.5f)
                 points.Add(new(left, Top));
             points.AddRange(new(left + bevel, Top - rise), new(right - bevel, Top - rise), new(right, Top));
