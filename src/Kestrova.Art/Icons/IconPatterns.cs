@@ -189,12 +189,7 @@ internal static class IconPatterns
             if ((row + column) % 2 == 1)
                 continue;
             var (x, y) = (column * 22 + 4, row * 22 + 4);
-            var diamond = new Outline();
-            diamond.MoveTo(x + 9, y);
-            diamond.LineTo(x + 18, y + 11);
-            diamond.LineTo(x + 9, y + 22);
-            diamond.LineTo(x, y + 11);
-            diamond.Close();
+            var diamond = Outline.Polygon(x + 9, y, x + 18, y + 11, x + 9, y + 22, x, y + 11);
             diamond.Draw(canvas, ink);
         }
     }
@@ -252,18 +247,7 @@ internal static class IconPatterns
 
     private static void Bolts(SKCanvas canvas, SKRect _, SKPaint ink)
     {
-        var bolt = new Outline();
-        bolt.MoveTo(0, 40);
-        bolt.LineTo(30, 30);
-        bolt.LineTo(46, 50);
-        bolt.LineTo(70, 36);
-        bolt.LineTo(100, 54);
-        bolt.LineTo(100, 64);
-        bolt.LineTo(70, 48);
-        bolt.LineTo(46, 62);
-        bolt.LineTo(30, 42);
-        bolt.LineTo(0, 52);
-        bolt.Close();
+        var bolt = Outline.Polygon(0, 40, 30, 30, 46, 50, 70, 36, 100, 54, 100, 64, 70, 48, 46, 62, 30, 42, 0, 52);
         bolt.Draw(canvas, ink);
         canvas.Translate(0, 30);
         bolt.Draw(canvas, ink);
@@ -369,14 +353,7 @@ internal static class IconPatterns
 
     private static void Facets(SKCanvas canvas, SKRect _, SKPaint ink)
     {
-        var table = new Outline();
-        table.MoveTo(32, 30);
-        table.LineTo(68, 30);
-        table.LineTo(78, 50);
-        table.LineTo(68, 70);
-        table.LineTo(32, 70);
-        table.LineTo(22, 50);
-        table.Close();
+        var table = Outline.Polygon(32, 30, 68, 30, 78, 50, 68, 70, 32, 70, 22, 50);
         using var light = new SKPaint { IsAntialias = true, Color = SKColors.White.WithAlpha(80) };
         table.Draw(canvas, light);
         ink.Style = SKPaintStyle.Stroke;
@@ -497,6 +474,17 @@ internal static class IconPatterns
     private sealed class Outline
     {
         private readonly System.Text.StringBuilder data = new();
+
+        /// <summary>A closed shape through the given corners, as x and y pairs.</summary>
+        public static Outline Polygon(params float[] corners)
+        {
+            var outline = new Outline();
+            outline.MoveTo(corners[0], corners[1]);
+            for (var i = 2; i < corners.Length; i += 2)
+                outline.LineTo(corners[i], corners[i + 1]);
+            outline.Close();
+            return outline;
+        }
 
         public void MoveTo(float x, float y) => Add('M', x, y);
 

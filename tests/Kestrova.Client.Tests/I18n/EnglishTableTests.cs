@@ -59,16 +59,7 @@ public class EnglishTableTests
     public void Story_texts_are_plain_prose_in_whole_paragraphs()
     {
         var texts = TextTables.LongTexts("en");
-        string[] eras =
-        [
-            "WorldOrigin",
-            "GoldenEra",
-            "EraOfEmbers",
-            "EraOfRevival",
-            "EraOfAwakening",
-            "AgeOfMechanicalFrenzy",
-            "EraOfExploration",
-        ];
+        var eras = Kestrova.Client.Pages.Story.BgStoryIntroPage.Eras;
 
         Assert.Equal(90, texts.Count);
         Assert.All(Enumerable.Range(1, 12), chapter => Assert.Equal(2, Paragraphs($"PlotChapter{chapter}Intro")));

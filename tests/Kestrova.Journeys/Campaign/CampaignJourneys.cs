@@ -16,7 +16,7 @@ public class CampaignJourneys
         await using var game = await Game.Start(Saves.Veteran.With(Disband).With(At(0, 0)));
         await game.Open<PrologueCrisisPreparePage>();
         await game.FieldIsSet();
-        await ReadDialogs(game);
+        await game.TapThroughDialogs();
         await game.Tap("#recommend-lineup-button");
         await game.WaitUntil(() => Field.Page.playerTeam!.ValidSize() == 6);
         await game.Play(1);
@@ -30,7 +30,7 @@ public class CampaignJourneys
             () => Stage.Navigator.GetCurrentUIPage() is HomePage or { isAnchored: false },
             seconds: 900
         );
-        await ReadDialogs(game);
+        await game.TapThroughDialogs();
         await game.WaitFor<HomePage>();
 
         await game.Open<ChooseStartingTrainerPopupPage>(popup => popup.onTrainerSelectedCallback = () => Close(popup));
@@ -99,13 +99,12 @@ public class CampaignJourneys
     public async Task In_a_hardcore_run_a_buff_is_chosen_and_a_fallen_hero_revived()
     {
         await using var game = await Game.Start(
-            Saves
-                .Veteran.With(At(6, 3))
-                .With(player =>
+            InHardcoreRun(
+                (player, run) =>
                 {
-                    var run = new Adventures(player).EnterRaid(Mode.Of(InstanceType.Hardcore)).Instance;
                     run.Waves[0].Status = run.Waves[1].Status = WaveState.Cleared;
-                })
+                }
+            )
         );
         await game.Tap("Raid");
         await game.Play(1);
@@ -141,14 +140,13 @@ public class CampaignJourneys
     public async Task Once_the_free_revives_are_spent_a_revive_costs_crystals_on_both_sides()
     {
         await using var game = await Game.Start(
-            Saves
-                .Veteran.With(At(6, 3))
-                .With(player =>
+            InHardcoreRun(
+                (player, run) =>
                 {
-                    var run = new Adventures(player).EnterRaid(Mode.Of(InstanceType.Hardcore)).Instance;
                     run.RevivesLeft = 0;
                     run.Health[player.Roster.Heroes[0].Id] = 0;
-                })
+                }
+            )
         );
         var before = game.OnServer(player => player.Wallet.Crystal);
         var price = EconomyConstants.ReviveCrystalCost(0, game.OnServer(player => player.Profile.VipLevel));
@@ -318,7 +316,7 @@ public class CampaignJourneys
                 PlotManager.CheckAndHandlePlotQueue(new(["NoSuchPlot", "EnterC1S5"]), () => Log.Info("played"))
             )
         );
-        await ReadDialogs(game);
+        await game.TapThroughDialogs();
         await game.WaitUntil(() => Stage.LogLines.Contains("played"));
 
         Assert.False(await game.Read(() => PlotManager.CheckAndHandlePlot("EnterC1S5", true, null)));
@@ -338,6 +336,12 @@ public class CampaignJourneys
         player.Roster.Trainers.ToList().ForEach(player.Roster.Remove);
     }
 
+    /// <summary>A veteran in chapter 6 who has entered a hardcore run, shaped by <paramref name="shape"/>.</summary>
+    private static Save InHardcoreRun(Action<Player, Instance> shape) =>
+        Saves
+            .Veteran.With(At(6, 3))
+            .With(player => shape(player, new Adventures(player).EnterRaid(Mode.Of(InstanceType.Hardcore)).Instance));
+
     private static Instance HardcoreRun(Player player) =>
         new Adventures(player).CurrentRaid(Mode.Of(InstanceType.Hardcore))!;
 
@@ -345,17 +349,6 @@ public class CampaignJourneys
     {
         popup.goPreviousType = GoPreviousType.Normal;
         popup.Exit();
-    }
-
-    private static async Task ReadDialogs(Game game)
-    {
-        await game.Play(1);
-        for (
-            var taps = 0;
-            taps < 10 && await game.Read(() => Stage.CurrentPage is Client.Quests.DialogPopupPage);
-            taps++
-        )
-            await game.TapAt(0.5f, 0.8f);
     }
 
     /// <summary>From a wave list to the victory on its current wave.</summary>

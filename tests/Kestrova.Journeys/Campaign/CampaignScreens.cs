@@ -60,7 +60,7 @@ public static class CampaignScreens
                 {
                     await game.Open<PrologueCrisisPreparePage>();
                     await game.FieldIsSet();
-                    await SkipDialogs(game);
+                    await game.TapThroughDialogs();
                 }) with
                 {
                     GoesBack = false,
@@ -89,15 +89,4 @@ public static class CampaignScreens
             await game.Play(1);
             await game.WaitForGone("#toastLabel");
         });
-
-    private static async Task SkipDialogs(Game game)
-    {
-        await game.Play(1);
-        for (
-            var taps = 0;
-            taps < 10 && await game.Read(() => Stage.CurrentPage is Client.Quests.DialogPopupPage);
-            taps++
-        )
-            await game.TapAt(0.5f, 0.8f);
-    }
 }

@@ -16,6 +16,14 @@ public sealed partial class Game
     public Task Drag(string target, string onto, float holdSeconds = 0) =>
         Do(() => Hands.Drag(Hands.Reach(target), Hands.Reach(onto), holdSeconds));
 
+    /// <summary>Taps the story's dialog on until it closes, ten lines at most.</summary>
+    public async Task TapThroughDialogs()
+    {
+        await Play(1);
+        for (var taps = 0; taps < 10 && await Read(() => Stage.CurrentPage is Client.Quests.DialogPopupPage); taps++)
+            await TapAt(0.5f, 0.8f);
+    }
+
     /// <summary>Drags by screen pixels, to the right and down.</summary>
     public Task Drag(string target, float right, float down) =>
         Do(() =>

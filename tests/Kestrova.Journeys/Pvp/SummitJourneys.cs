@@ -157,18 +157,7 @@ public class SummitJourneys
         var home = await game.Read(() => FinalCard());
         Assert.False(await game.Sees("Reset View"));
 
-        await game.Do(() =>
-        {
-            for (var notch = 0; notch < 5; notch++)
-                Input.Enqueue(
-                    new InputEvent(
-                        InputKind.Wheel,
-                        new(Screen.Width / 2f, Screen.Height / 2f),
-                        Modifiers: KeyModifiers.Control,
-                        Scroll: new(0, 1)
-                    )
-                );
-        });
+        await ZoomIn(game, notches: 5);
         await game.WaitFor("Reset View");
         var zoomed = await game.Read(() => FinalCard());
         Assert.Equal(home[1] * Math.Pow(1.12, 5), zoomed[1], tolerance: 1);
@@ -183,16 +172,7 @@ public class SummitJourneys
         Assert.Equal(home, await game.Read(() => FinalCard()));
 
         // A reply without a bracket leaves nothing to reset.
-        await game.Do(() =>
-            Input.Enqueue(
-                new InputEvent(
-                    InputKind.Wheel,
-                    new(Screen.Width / 2f, Screen.Height / 2f),
-                    Modifiers: KeyModifiers.Control,
-                    Scroll: new(0, 1)
-                )
-            )
-        );
+        await ZoomIn(game, notches: 1);
         await game.WaitFor("Reset View");
         var tournamentId = game.OnServer(player =>
             (long)Wire.Of(LocalServer.Arena.Tournaments.Bracket(player))["tournamentId"]!
@@ -310,4 +290,19 @@ public class SummitJourneys
             .WorldBounds;
         return [bounds.X, bounds.Width];
     }
+
+    /// <summary>Turns the wheel with Control held, over the middle of the screen.</summary>
+    private static Task ZoomIn(Game game, int notches) =>
+        game.Do(() =>
+        {
+            for (var notch = 0; notch < notches; notch++)
+                Input.Enqueue(
+                    new InputEvent(
+                        InputKind.Wheel,
+                        new(Screen.Width / 2f, Screen.Height / 2f),
+                        Modifiers: KeyModifiers.Control,
+                        Scroll: new(0, 1)
+                    )
+                );
+        });
 }

@@ -5,7 +5,8 @@ namespace Kestrova.Client.Pages.Story;
 /// <summary>The history of the world, era by era.</summary>
 public sealed class BgStoryIntroPage : PlotIntroPage
 {
-    private static readonly string[] Eras =
+    /// <summary>The eras in the order the page tells them; each has a name and a story among the long texts.</summary>
+    public static readonly IReadOnlyList<string> Eras =
     [
         "WorldOrigin",
         "GoldenEra",

@@ -21,32 +21,20 @@ public sealed partial class HatcheryPage
         TextPlate(TextPlateTheme.WarmParchment, UseSoftVerticalFadePlate, 0.56f, 0.62f, 0.7f);
 
     public static Texture GetSlotCardTexture() =>
-        _slotCardTex.IfAlive()
-        ?? (
-            _slotCardTex = CreateRoundedCardTexture(
-                "ht2-slot-card-bg",
-                272,
-                78,
-                12,
-                Color.Bytes(253, 242, 214),
-                Color.Bytes(226, 198, 148),
-                1
-            )
-        );
+        SlotTexture(ref _slotCardTex, "ht2-slot-card-bg", Color.Bytes(253, 242, 214), Color.Bytes(226, 198, 148), 1);
 
     public static Texture GetSlotReadyTexture() =>
-        _slotReadyTex.IfAlive()
-        ?? (
-            _slotReadyTex = CreateRoundedCardTexture(
-                "ht2-slot-ready-bg",
-                272,
-                78,
-                12,
-                Color.Bytes(255, 244, 204),
-                Color.Bytes(226, 172, 72),
-                1.6f
-            )
+        SlotTexture(
+            ref _slotReadyTex,
+            "ht2-slot-ready-bg",
+            Color.Bytes(255, 244, 204),
+            Color.Bytes(226, 172, 72),
+            1.6f
         );
+
+    // Both slot faces share one card shape and differ in colours and border.
+    private static Texture SlotTexture(ref Texture? cached, string name, Color fill, Color border, float borderWidth) =>
+        cached.IfAlive() ?? (cached = CreateRoundedCardTexture(name, 272, 78, 12, fill, border, borderWidth));
 
     /// <summary>A rounded rectangle from its signed distance: a border of the given width, blended into the fill.</summary>
     public static Texture CreateRoundedCardTexture(
