@@ -372,8 +372,7 @@ internal static class IconPatterns
             (32, 70, 50, 100),
             (68, 70, 50, 100),
         ];
-        foreach (var (x1, y1, x2, y2) in lines)
-            canvas.DrawLine(x1, y1, x2, y2, ink);
+        DrawLines(canvas, lines, ink);
     }
 
     private static void Princess(SKCanvas canvas, SKRect _, SKPaint ink)
@@ -398,8 +397,7 @@ internal static class IconPatterns
             (6, 50, 30, 70),
             (6, 50, 30, 30),
         ];
-        foreach (var (x1, y1, x2, y2) in lines)
-            canvas.DrawLine(x1, y1, x2, y2, ink);
+        DrawLines(canvas, lines, ink);
     }
 
     private static void Starburst(SKCanvas canvas, SKRect _, SKPaint ink)
@@ -471,6 +469,12 @@ internal static class IconPatterns
     }
 
     /// <summary>Gathers a path as SVG data, which is how the rest of the icon set is drawn too.</summary>
+    private static void DrawLines(SKCanvas canvas, (float, float, float, float)[] lines, SKPaint ink)
+    {
+        foreach (var (x1, y1, x2, y2) in lines)
+            canvas.DrawLine(x1, y1, x2, y2, ink);
+    }
+
     private sealed class Outline
     {
         private readonly System.Text.StringBuilder data = new();

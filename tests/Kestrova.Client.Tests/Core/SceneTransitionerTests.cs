@@ -5,6 +5,9 @@ public sealed class SceneTransitionerTests
     [Fact]
     public void An_interrupted_fade_is_undone_from_where_it_stood_and_in_proportion()
     {
+        // A cover that an earlier test left on screen would be shared, and faded by its transitioner too.
+        if (Scene.Find("TransitionCanvas") is { } leftOver)
+            leftOver.DestroyNow();
         var transitioner = new SceneObject().Add<SceneTransitioner>();
         var isCovered = false;
         transitioner.Run(transitioner.TrasitionIn(() => isCovered = true));

@@ -99,7 +99,8 @@ public class CampaignJourneys
     public async Task In_a_hardcore_run_a_buff_is_chosen_and_a_fallen_hero_revived()
     {
         await using var game = await Game.Start(
-            InHardcoreRun(
+            InRaid(
+                InstanceType.Hardcore,
                 (player, run) =>
                 {
                     run.Waves[0].Status = run.Waves[1].Status = WaveState.Cleared;
@@ -140,7 +141,8 @@ public class CampaignJourneys
     public async Task Once_the_free_revives_are_spent_a_revive_costs_crystals_on_both_sides()
     {
         await using var game = await Game.Start(
-            InHardcoreRun(
+            InRaid(
+                InstanceType.Hardcore,
                 (player, run) =>
                 {
                     run.RevivesLeft = 0;
@@ -179,13 +181,10 @@ public class CampaignJourneys
     public async Task The_last_wave_of_a_mythic_floor_finishes_it_and_the_hub_offers_the_next_higher_floor()
     {
         await using var game = await Game.Start(
-            Saves
-                .Veteran.With(At(6, 3))
-                .With(player =>
-                {
-                    var run = new Adventures(player).EnterRaid(Mode.Of(InstanceType.Mythic)).Instance;
-                    run.Waves.SkipLast(1).ToList().ForEach(wave => wave.Status = WaveState.Cleared);
-                })
+            InRaid(
+                InstanceType.Mythic,
+                (_, run) => run.Waves.SkipLast(1).ToList().ForEach(wave => wave.Status = WaveState.Cleared)
+            )
         );
         var firstLevel = game.OnServer(player =>
             new Adventures(player).CurrentRaid(Mode.Of(InstanceType.Mythic))!.Level
@@ -220,13 +219,10 @@ public class CampaignJourneys
     public async Task A_finished_monster_challenge_still_fights_its_first_wave_again_for_stamina()
     {
         await using var game = await Game.Start(
-            Saves
-                .Veteran.With(At(6, 3))
-                .With(player =>
-                    new Adventures(player)
-                        .EnterRaid(Mode.Of(InstanceType.MonsterChallenge))
-                        .Instance.Waves.ForEach(wave => wave.Status = WaveState.Cleared)
-                )
+            InRaid(
+                InstanceType.MonsterChallenge,
+                (_, run) => run.Waves.ForEach(wave => wave.Status = WaveState.Cleared)
+            )
         );
         var stamina = game.OnServer(player => player.Stamina.Current);
         await game.Tap("Raid");
@@ -336,11 +332,11 @@ public class CampaignJourneys
         player.Roster.Trainers.ToList().ForEach(player.Roster.Remove);
     }
 
-    /// <summary>A veteran in chapter 6 who has entered a hardcore run, shaped by <paramref name="shape"/>.</summary>
-    private static Save InHardcoreRun(Action<Player, Instance> shape) =>
+    /// <summary>A veteran in chapter 6 who has entered a raid of this kind, shaped by <paramref name="shape"/>.</summary>
+    private static Save InRaid(InstanceType type, Action<Player, Instance> shape) =>
         Saves
             .Veteran.With(At(6, 3))
-            .With(player => shape(player, new Adventures(player).EnterRaid(Mode.Of(InstanceType.Hardcore)).Instance));
+            .With(player => shape(player, new Adventures(player).EnterRaid(Mode.Of(type)).Instance));
 
     private static Instance HardcoreRun(Player player) =>
         new Adventures(player).CurrentRaid(Mode.Of(InstanceType.Hardcore))!;
