@@ -58,6 +58,16 @@ public sealed class CastPipelineJourneys
         await game.PlayOut();
     }
 
+    [Fact]
+    public async Task A_projectile_skill_that_names_no_effect_flies_a_plain_ball()
+    {
+        await using var game = await Start(nameof(Keyless));
+        await game.PlayUntil(nameof(Keyless));
+        await game.WaitUntil(() => CombatVfx.Root.Children.Any(effect => effect.Name == "Sphere"), seconds: 3);
+        await game.PlayOut();
+        Assert.False(await game.Read(() => CombatVfx.Root.Children.Any(effect => effect.Name == "Sphere")));
+    }
+
     /// <summary>A duel between two corners in which every cast is played by one of the skills below.</summary>
     private static async Task<Game> Start(string skill)
     {
@@ -90,6 +100,8 @@ public sealed class CastPipelineJourneys
             Later(1.5f, cast, report, report.Finish);
         }
     }
+
+    private sealed class Keyless() : CastTrajectoryProcessor(new ProjectileSkill());
 
     private sealed class Unloadable : CastEffectEventProcessor
     {

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Kestrova.Client.Assets;
 using Kestrova.Client.Battle;
 using Kestrova.Client.Entity;
 using Kestrova.Engine.Rendering;
@@ -45,6 +46,54 @@ public sealed class SkillJourneys
 
         Assert.True(faults.Count == 0, string.Join('\n', faults));
         Assert.True(missed.Count == 0, "The simulator never casts " + string.Join(", ", missed));
+    }
+
+    [Theory]
+    [InlineData("VFX/", false)]
+    [InlineData("VFX/", true)]
+    [InlineData("Model/", false)]
+    public async Task Every_skill_still_strikes_and_completes_when_its_art_cannot_be_loaded(string art, bool isBroken)
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        game.Tolerate("Missing asset: " + Unmade);
+        game.Tolerate("failed to load addressable resource: " + Unmade);
+        var (picks, _) = SimulatedLogs.Casting(await game.Read(SkillNames));
+        var isEffects = art == "VFX/";
+        if (isEffects)
+            await game.Do(() => Unmake(art, isBroken));
+        List<string> faults = [];
+        foreach (var pick in picks)
+        {
+            // The heroes of a battle are loaded as it begins; the models that a skill brings along are not.
+            faults.AddRange(
+                await game.Read(() =>
+                {
+                    try
+                    {
+                        return Play(pick, 3, isSkippedMidCast: false, pictures: false, isEffects ? null : () => Unmake(art, isBroken));
+                    }
+                    finally
+                    {
+                        if (!isEffects)
+                            Remake();
+                    }
+                })
+            );
+        }
+
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+        var unmade = await game.Read(() => unmadeAsked.ToList());
+        Assert.True(unmade.Count > (isEffects ? 100 : 0), "Too little was asked for: " + string.Join(", ", unmade));
+        if (isEffects)
+            Assert.False(await game.Read(() => IsLoadable("BasicHit")), "The melee spark was loaded after all.");
+    }
+
+    private static bool IsLoadable(string key)
+    {
+        var (isLoaded, isAnswered) = (false, false);
+        Statik.resourceFactory.SelectPrefab(key, _ => isLoaded = isAnswered = true, () => isAnswered = true);
+        Stage.Host.RunUntil(() => isAnswered, 5);
+        return isLoaded;
     }
 
     [Theory]
@@ -196,6 +245,51 @@ public sealed class SkillJourneys
         "DialogEvent",
     ];
 
+    private const string Unmade = "VFX/Unmade/";
+
+    private static Dictionary<string, string>? madeArt;
+    private static readonly HashSet<string> unmadeAsked = [];
+
+    /// <summary>
+    /// Points every template whose address begins so at a place where there is nothing, as if its art had never been
+    /// made, or where the art is broken, so that its load fails a little later.
+    /// </summary>
+    private static void Unmake(string art, bool isBroken)
+    {
+        var prefabs = (Dictionary<string, string>)AssetTables.Prefabs;
+        if (madeArt is null)
+        {
+            if (isBroken)
+                Catalogue.Install(new BrokenArt());
+            Catalogue.Missed += address => Note(address);
+            Log.Written += entry => Note(entry.Message.Split(' ').FirstOrDefault(word => word.StartsWith(Unmade)));
+        }
+        madeArt ??= new(prefabs);
+        foreach (var (key, address) in madeArt.Where(row => row.Value.StartsWith(art, StringComparison.Ordinal)))
+            prefabs[key] = Unmade + key;
+    }
+
+    private static void Note(string? address)
+    {
+        if (address?.StartsWith(Unmade, StringComparison.Ordinal) == true)
+            unmadeAsked.Add(address);
+    }
+
+    private static void Remake()
+    {
+        foreach (var (key, address) in madeArt!)
+            ((Dictionary<string, string>)AssetTables.Prefabs)[key] = address;
+    }
+
+    private sealed class BrokenArt : IContentSource
+    {
+        public bool Has(string name, AssetKind kind) => name.StartsWith(Unmade, StringComparison.Ordinal);
+
+        public object Load(string name, AssetKind kind) => throw new InvalidDataException($"{name} is broken.");
+
+        public IEnumerable<string> List(string folder, AssetKind kind) => [];
+    }
+
     /// <summary>The names of the table that a cast record may carry.</summary>
     private static List<string> SkillNames() =>
         [
@@ -205,7 +299,14 @@ public sealed class SkillJourneys
                 .Order(),
         ];
 
-    private static List<string> Play(SimulatedLogs.Pick pick, float speed, bool isSkippedMidCast, bool pictures)
+    /// <param name="onBegun">Called once the battle has been set up, before the first turn.</param>
+    private static List<string> Play(
+        SimulatedLogs.Pick pick,
+        float speed,
+        bool isSkippedMidCast,
+        bool pictures,
+        Action? onBegun = null
+    )
     {
         Replays.Begin(pick.Reply);
         Player.InterruptPlay();
@@ -213,6 +314,7 @@ public sealed class SkillJourneys
         Preferences.SetInt(nameof(SettingsManager.ShowUltimatePreview), speed > 2 ? 1 : 0);
         Stage.Host.Run(8);
         PutEveryoneBack();
+        onBegun?.Invoke();
         if (pictures)
             sheet ??= new BuffSheet();
 

@@ -18,7 +18,8 @@ public class CastMeleeAttackOnRowEventProcessor : CastMeleeAttackEventProcessor
 
     protected override void PlayHitAnimation(CastContext cast, CombatHero? receiver)
     {
-        foreach (var hero in InstantShow.OnField(cast.Receivers))
-            PlayHitAnimation(GetPositionOfGameObject(hero.go!));
+        // One spark for each entry, as often as the row lists a unit.
+        foreach (var model in cast.Receivers.Select(hero => hero.go).OfType<SceneObject>())
+            PlayHitAnimation(GetPositionOfGameObject(model));
     }
 }

@@ -83,13 +83,22 @@ public class CastTrajectoryProcessor(ProjectileSkill skill) : CastEffectEventPro
                     .OnKill(flight.Report.Finish)
         );
 
-    /// <summary>Makes the projectile at the start, facing the end. If it cannot, the flight finishes without it.</summary>
+    /// <summary>
+    /// Makes the projectile at the start, facing the end. If it cannot, the flight finishes without it. A skill that
+    /// names none flies a plain ball, which is gone after a few seconds at the latest.
+    /// </summary>
     protected void GenerateProjectile(Flight flight, Action<SceneObject> onMade)
     {
         // Asked for now, so that it is there on arrival.
         BattleAssets.Load(skill.OnHit, _ => { });
+        var key = GetProjectilePrefabName(flight);
+        if (string.IsNullOrEmpty(key))
+        {
+            WhileCasting(flight.Cast, flight.Report, () => onMade(PlainBall(flight)));
+            return;
+        }
         LoadOrFinish(
-            GetProjectilePrefabName(flight),
+            key,
             flight.Cast,
             flight.Report,
             template =>
@@ -104,6 +113,14 @@ public class CastTrajectoryProcessor(ProjectileSkill skill) : CastEffectEventPro
                 onMade(projectile);
             }
         );
+    }
+
+    private static SceneObject PlainBall(Flight flight)
+    {
+        var ball = CombatVfx.Own(Primitives.Spawn(Primitives.Sphere));
+        ball.Position = flight.Start;
+        ball.Destroy(BattleAssets.EffectSeconds);
+        return ball;
     }
 
     /// <summary>For skills where nothing flies: puts the effect at the receiver's feet, or finishes if it cannot.</summary>
