@@ -70,7 +70,13 @@ public sealed class SkillJourneys
                 {
                     try
                     {
-                        return Play(pick, 3, isSkippedMidCast: false, pictures: false, isEffects ? null : () => Unmake(art, isBroken));
+                        return Play(
+                            pick,
+                            3,
+                            isSkippedMidCast: false,
+                            pictures: false,
+                            isEffects ? null : () => Unmake(art, isBroken)
+                        );
                     }
                     finally
                     {
