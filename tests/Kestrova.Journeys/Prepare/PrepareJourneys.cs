@@ -1,3 +1,5 @@
+using Kestrova.Engine.Rendering;
+using Kestrova.Client.Quests;
 using Kestrova.Client.Battle;
 using Kestrova.Client.Pages.Heroes;
 using Kestrova.Client.Pages.Prepare;
@@ -125,11 +127,14 @@ public class PrepareJourneys
         await game.Picture("LineupPreparePage-arena");
         game.Server.Traffic.Spoil("/getArenaDefaultLineup.do", Fault.Reply("[0]"));
         await game.Tap("Recommend");
+        await game.FieldIsSet();
         Assert.DoesNotContain(null, await game.NamesOnField());
 
         await game.Tap(".cp2-mode-tabs >> Adventure");
+        await game.FieldIsSet();
         Assert.Equal(adventure, await game.NamesOnField());
         await game.Tap("Practice Cup");
+        await game.FieldIsSet();
         Assert.Equal(cup, await game.NamesOnField());
     }
 
@@ -234,6 +239,55 @@ public class PrepareJourneys
         Assert.True(
             await game.Read(() => Field.Page.playerTrainer is not null && Field.Page.playerTeam!.ValidSize() == 1)
         );
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Without_trainers_the_first_battle_guide_fetches_them_and_goes_no_further_when_it_cannot(
+        bool fetchFails
+    )
+    {
+        await using var game = await Game.Start(Saves.Veteran.With(player => player.Roster.ChooseForCombat(null)));
+        await OpenWave(game);
+        if (fetchFails)
+        {
+            game.Tolerate("ConnectionError");
+            game.Server.Traffic.Spoil("/loadUserTrainers.do", Fault.Drop, 10);
+        }
+        await game.Do(() =>
+        {
+            (Statik.user!.trainers, Field.Page.trainers) = ([], []);
+            Field.Page.RunStartCombatTutorial(silentNoDialog: true);
+        });
+        await game.Play(4);
+
+        var hinted = await game.Read(() => SingletonComponent.uicenter.HasActiveHintOverlay());
+        var pulsing = await game.Read(() => Field.Page.startButton.Style.Scale is not null);
+        Assert.Equal((!fetchFails, false), (hinted, pulsing));
+    }
+
+    [Fact]
+    public async Task The_long_press_hint_points_at_the_heros_panel_when_the_hero_is_behind_the_camera()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await OpenWave(game);
+        await game.Do(() =>
+        {
+            QuestManager.availableQuests[CombatPreparePage.HeroDetailQuest] = new PrepHeroDetailIntroQuest();
+            Camera.Main!.Owner.EulerAngles = new Vector3(-67, 180, 0);
+            Field.Page.RunStartCombatTutorial(silentNoDialog: true);
+        });
+        await game.WaitUntil(() => Eyes.FindAll("#field-hero-longpress-anchor").Count == 1);
+
+        var (anchor, plate) = await game.Read(() =>
+        {
+            var plate = Field.Page.playerTeam!.Members.First(unit => unit.go is not null).unitPanel!.outerContainer!;
+            var centre = Eyes.FindAll("#field-hero-longpress-anchor")[0].WorldBounds.Center;
+            return ((centre.X, centre.Y), (plate.WorldBounds.Center.X, plate.WorldBounds.Center.Y));
+        });
+        Assert.Equal(plate.Item1, anchor.Item1, 0.5f);
+        Assert.Equal(plate.Item2, anchor.Item2, 0.5f);
     }
 
     [Fact]

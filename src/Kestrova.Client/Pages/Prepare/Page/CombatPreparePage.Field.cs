@@ -130,32 +130,68 @@ public partial class CombatPreparePage
         }
         ClearBattleField();
         playerTeam = new TeamEntity<CombatHero>();
-        enemyTeam = WaveDetails.Enemies(waveData, isOneLifeInstance);
+        enemyTeam = null;
+        haloGO.IfAlive()?.Destroy();
+        haloGO = null;
         Statik.resourceFactory.SelectPrefab("HeroPositionHalo", ReplaceHalo);
 
+        // A hero keeps the slot it last fought from; one that has none, or has fallen, waits in the tray.
+        var field = new HeroEntity?[Slots];
+        var waiting = new List<HeroEntity>();
         foreach (var hero in heroes)
         {
-            if (hero.position is >= 0 and < Slots and int slot && !IsFallen(hero) && playerTeam.GetAt(slot) is null)
-                InitHeroGo(hero, slot);
+            if (hero.position is >= 0 and < Slots and int slot && !IsFallen(hero) && field[slot] is null)
+                field[slot] = hero;
+            else
+                waiting.Add(hero);
         }
-        playerTeam.onChange = CheckRequirements;
-        RefreshHeroIcons();
-        ShowChosenTrainer();
-        ShowEnemyTrainer();
-        CheckRequirements();
-        Run(PlaceEnemies(enemyTeam, BattlefieldGeneration));
+        tray.Change(list =>
+        {
+            list.Clear();
+            list.AddRange(waiting);
+        });
+        if (trainers is not null)
+            ShowChosenTrainer();
+        else
+            GenerateTeamATrainerIcon(playerTrainer);
+        Run(DeplayCombatContentAsync(field));
     }
 
-    /// <summary>One a frame, to spread the cost of their models.</summary>
-    private IEnumerator PlaceEnemies(TeamEntity<HeroEntity> enemies, int generation)
+    /// <summary>
+    /// Stands the player's heroes and then the enemies on the field, one model a frame to spread their cost, and
+    /// opens the start button once all are placed. A later clear of the field ends it.
+    /// </summary>
+    private IEnumerator DeplayCombatContentAsync(HeroEntity?[] field)
     {
-        foreach (var enemy in enemies.Members.ToList())
+        var generation = BattlefieldGeneration;
+        var team = playerTeam;
+        for (var slot = 0; slot < Slots; slot++)
         {
+            // A lineup put on the field meanwhile replaces the stored one.
+            if (field[slot] is not { } hero || team != playerTeam)
+                continue;
+            InitHeroGo(hero, slot);
             yield return null;
             if (generation != BattlefieldGeneration)
                 yield break;
-            InitHeroGo(enemy, enemies.IndexOf(enemy), isFacingCamera: true);
         }
+
+        var enemies = WaveDetails.Enemies(waveData, isOneLifeInstance);
+        enemyTeam = new TeamEntity<HeroEntity>();
+        for (var slot = 0; slot < enemies.teamSize; slot++)
+        {
+            if (enemies.GetAt(slot) is not { } enemy)
+                continue;
+            InitHeroGo(enemy, slot, isFacingCamera: true);
+            enemyTeam.SetAt(slot, enemy);
+            yield return null;
+            if (generation != BattlefieldGeneration)
+                yield break;
+        }
+
+        ShowEnemyTrainer();
+        CheckRequirements();
+        playerTeam!.onChange = CheckRequirements;
         startButton.Enabled = true;
     }
 

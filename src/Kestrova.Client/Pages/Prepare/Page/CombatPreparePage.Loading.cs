@@ -133,6 +133,8 @@ public partial class CombatPreparePage
                 trainers = Statik.user?.trainers;
                 foreach (var trainer in trainers ?? [])
                 {
+                    if (string.IsNullOrEmpty(trainer.trainerName))
+                        continue;
                     Statik.resourceFactory.WarmTexture2DAsync(trainer.trainerName);
                     Statik.resourceFactory.WarmTexture2DAsync(trainer.trainerName + "Skill0");
                 }
@@ -140,6 +142,9 @@ public partial class CombatPreparePage
                     return;
                 ShowChosenTrainer();
                 RefreshSide();
+                // Once the enemies are being placed, the battle may as well begin with the trainer that has come.
+                if (enemyTeam is not null)
+                    startButton.Enabled = true;
             }
         );
     }

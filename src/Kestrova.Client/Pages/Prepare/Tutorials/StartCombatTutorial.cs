@@ -11,10 +11,15 @@ internal sealed class StartCombatTutorial(CombatPreparePage page, bool isSilent,
     private Routine? routine;
     private Element? anchor;
     private ScheduledJob? pulse;
+    private bool isHalted;
 
     public bool IsFinished { get; private set; }
 
-    public void Start() => routine = page.Run(Steps());
+    public void Start()
+    {
+        routine = page.Run(Steps());
+        page.Run(EndWhenPageGoes());
+    }
 
     public void Finish()
     {
@@ -28,10 +33,27 @@ internal sealed class StartCombatTutorial(CombatPreparePage page, bool isSilent,
         onFinished?.Invoke();
     }
 
+    /// <summary>Leaving the page, or a page opened over it, ends the tutorial, and so its callback still runs.</summary>
+    private IEnumerator EndWhenPageGoes()
+    {
+        while (!IsFinished)
+        {
+            if (!page.IsAlive() || !page.IsUIPageStillValid())
+            {
+                Finish();
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
     private IEnumerator Steps()
     {
         yield return DeployHero();
         yield return PickTrainer();
+        // Without trainers to choose from, the tutorial goes no further; it ends with the page.
+        if (isHalted)
+            yield break;
         if (
             !QuestManager.skipTutorialDialogue
             && QuestManager.availableQuests.ContainsKey(CombatPreparePage.HeroDetailQuest)
@@ -71,38 +93,66 @@ internal sealed class StartCombatTutorial(CombatPreparePage page, bool isSilent,
 
     private IEnumerator PickTrainer()
     {
-        if (page.playerTrainer is null && page.trainers is not [_, ..])
+        if (page.playerTrainer is not null || page.trainers?.Exists(trainer => trainer.isOnCombat) == true)
+            yield break;
+        if (Statik.user?.trainers is not [_, ..] && page.trainers is not [_, ..])
         {
-            yield return Done(loaded => Statik.LoadUserTrainers(true, loaded, loaded));
+            var loaded = false;
+            yield return Done(ended =>
+                Statik.LoadUserTrainers(
+                    true,
+                    () =>
+                    {
+                        loaded = true;
+                        ended();
+                    },
+                    ended
+                )
+            );
+            if (!loaded)
+            {
+                isHalted = true;
+                yield break;
+            }
             page.trainers = Statik.user?.trainers;
         }
-        if (
-            page.playerTrainer is not null
-            || page.trainers is not [_, ..]
-            || page.trainers.Exists(trainer => trainer.isOnCombat)
-        )
-            yield break;
+        else if (Statik.user is { trainers: not [_, ..] } user)
+            user.trainers = page.trainers;
 
+        var roster = Statik.user?.trainers;
+        if (page.playerTrainer is not null || roster is not [_, ..] || roster.Exists(trainer => trainer.isOnCombat))
+            yield break;
         yield return Say("SelectTrainerHint");
-        yield return Tapped(page.teamATrainerContainer.Find(className: "cp2-hex"));
+        yield return Tapped(page.teamATrainerContainer.Children.FirstOrDefault() ?? page.teamATrainerContainer);
         yield return null;
         if (Current is not TrainerListPopupPage popup)
             yield break;
-        yield return Within(1.5f, () => IsLaidOut(popup.FirstTrainerRow));
-        if (Current == popup)
-            yield return Tapped(popup.FirstTrainerRow);
+        yield return Within(1.5f, () => Current != popup || IsLaidOut(popup.FirstTrainerRow));
+        if (Current != popup || !IsLaidOut(popup.FirstTrainerRow))
+            yield break;
+        yield return Tapped(popup.FirstTrainerRow);
         yield return Wait.Seconds(0.25f);
     }
 
     private IEnumerator InspectHero()
     {
         yield return Within(2, () => FirstOnField() is not null);
-        yield return Wait.Seconds(0.22f);
-        if (FirstOnField() is not { go: { } model } unit || Camera.Main is not { } camera)
+        if (FirstOnField() is not { } unit)
             yield break;
-        AnchorAt(camera.WorldToScreen(model.Position + Vector3.Up * 0.7f).XY);
+        yield return Wait.Seconds(0.22f);
+        var host = Center.mainContainer ?? page.uiContent.contentElement;
+        if (host?.Panel is null)
+            yield break;
+        AnchorAt(host, TargetPoint(host, unit));
         yield return Say("PrologueLongPressFieldHeroDialog");
-        yield return Wait.Seconds(0.18f);
+        if (!isSilent)
+            yield return Wait.Seconds(0.18f);
+        yield return Within(1, () => anchor?.Parent is null || IsLaidOut(anchor));
+        if (anchor?.Parent is null)
+        {
+            Finish();
+            yield break;
+        }
         yield return Done(held =>
             Center.GenerateLongPressHintOverlay(anchor, held, arrowText: L("LongPressArrowHint"))
         );
@@ -117,11 +167,28 @@ internal sealed class StartCombatTutorial(CombatPreparePage page, bool isSilent,
         CombatHero? FirstOnField() => page.playerTeam?.Members.FirstOrDefault(member => member.go is not null);
     }
 
-    /// <summary>A hint can only point at an element, so an invisible one is laid over the model.</summary>
-    private void AnchorAt(Vector2 pixels)
+    /// <summary>
+    /// Where the hint points, in the host's panel: a little above the hero's model, else the middle of its overhead
+    /// panel, else the middle of the host.
+    /// </summary>
+    private static Vector2 TargetPoint(Element host, CombatHero unit)
     {
-        var host = Center.mainContainer;
-        var corner = host.WorldToLocal(Center.document.ScreenToPanel(pixels)) - new Vector2(AnchorSize / 2);
+        if (Camera.Main is { } camera && unit.go is { } model)
+        {
+            var screen = camera.WorldToScreen(model.Position + Vector3.Up * 0.7f);
+            if (screen.Z > 0)
+                return host.Panel!.ScreenToPanel(screen.XY);
+        }
+        if (unit.unitPanel?.outerContainer is { Panel: not null } plate)
+            return plate.WorldBounds.Center;
+        return host.WorldBounds.Center;
+    }
+
+    /// <summary>A hint can only point at an element, so an invisible one is laid over the model.</summary>
+    private void AnchorAt(Element host, Vector2 point)
+    {
+        anchor?.RemoveFromParent();
+        var corner = host.WorldToLocal(point) - new Vector2(AnchorSize / 2);
         anchor = host.Add(new Element { Name = "field-hero-longpress-anchor", Pickable = false });
         anchor.Style.Position = Position.Absolute;
         (anchor.Style.Left, anchor.Style.Top, anchor.Style.Width, anchor.Style.Height) = (
