@@ -1,9 +1,9 @@
-using Kestrova.Engine.Rendering;
-using Kestrova.Client.Quests;
 using Kestrova.Client.Battle;
 using Kestrova.Client.Pages.Heroes;
 using Kestrova.Client.Pages.Prepare;
+using Kestrova.Client.Quests;
 using Kestrova.Client.Rules;
+using Kestrova.Engine.Rendering;
 using Kestrova.Journeys.Battle;
 using Kestrova.LocalServer.Battles;
 
