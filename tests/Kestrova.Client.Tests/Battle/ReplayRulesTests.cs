@@ -26,6 +26,14 @@ public sealed class ReplayRulesTests : IDisposable
         Assert.Equal((taken, total - taken), (nested?.eventQueue.Count ?? 0, play.eventQueue.Count));
     }
 
+    [Theory]
+    [InlineData(1.5f, 0.9f)]
+    [InlineData(3, 1.2f)]
+    [InlineData(0.5f, 0.45f)]
+    [InlineData(0, 0.95f)]
+    public void A_rift_is_sized_to_its_unit_and_plain_for_one_that_cannot_be_measured(float height, float scale) =>
+        Assert.Equal(scale, CastDuskRendEventProcessor.ScaleFor(height), 4);
+
     [Fact]
     public void Tallies_count_what_was_really_dealt_under_the_base_skill()
     {

@@ -44,6 +44,12 @@ public abstract class CastArmyOfTheDeadEventProcessor(string appearState, string
 
         void Raise(SceneObject template)
         {
+            // Nobody is left to attack: the blow's records are still shown.
+            if (!target.IsAlive())
+            {
+                End(null);
+                return;
+            }
             var skeleton = CombatVfx.Own(template.Copy(spot, Quaternion.Identity));
             skeleton.LocalScale = new Vector3(ModelScale);
             skeleton.FaceLevel(target.Position);

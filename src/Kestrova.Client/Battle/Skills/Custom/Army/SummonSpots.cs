@@ -13,7 +13,7 @@ internal static class SummonSpots
         var ring = Enumerable
             .Range(0, 24)
             .Select(step => OnRing(first + step * MathF.Tau / 12 + Rng.Range(-0.22f, 0.22f)));
-        return Best(ring, headHeight: 1.6f, wave.MinDistanceToActiveSummons) ?? OnRing(first);
+        return Best(ring, headHeight: 1.6f, wave.MinDistanceToActiveSummons) ?? OnRing(Rng.Range(0, MathF.Tau));
 
         Vector3 OnRing(float angle) =>
             target + new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * Rng.Range(1.25f, 1.55f);
@@ -22,6 +22,8 @@ internal static class SummonSpots
     public static Vector3 OnField(ArmyWave wave, CastContext cast)
     {
         var slots = cast.Combat.teamMemberPositions.SelectMany(team => team).ToList();
+        if (slots.Count == 0)
+            return cast.Model.Position;
         var (min, max) = (
             slots.Aggregate(Vector3.Min) - new Vector3(FieldMargin),
             slots.Aggregate(Vector3.Max) + new Vector3(FieldMargin)

@@ -30,11 +30,12 @@ public sealed class CastDuskRendEventProcessor : CastInstantAttackEventProcessor
         if (models.Count == 0)
             Tear(cast.OpposingSide, PlainScale);
         foreach (var model in models)
-            Tear(
-                GetPositionOfGameObject(model),
-                Math.Clamp(Statik.GetModelWorldBounds(model).Size.Y * 0.6f, 0.45f, 1.2f)
-            );
+            Tear(GetPositionOfGameObject(model), ScaleFor(Statik.GetModelWorldBounds(model).Size.Y));
     }
+
+    /// <summary>A unit that cannot be measured gets the plain size.</summary>
+    internal static float ScaleFor(float height) =>
+        height > 0.01f ? Math.Clamp(height * 0.6f, 0.45f, 1.2f) : PlainScale;
 
     private void Tear(Vector3 place, float scale) =>
         InitOnHitGO(

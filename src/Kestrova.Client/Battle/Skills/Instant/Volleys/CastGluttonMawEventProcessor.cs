@@ -25,7 +25,7 @@ public sealed class CastGluttonMawEventProcessor : StagedSkill, PreCastImage
 
     protected override IEnumerator Perform(InstantShow show)
     {
-        var enemies = show.Living(allies: false);
+        var enemies = Enemies(show);
         var body = BattleAssets.CenterOf(show.Model);
         foreach (var (index, enemy) in enemies.Index())
         {
@@ -53,6 +53,19 @@ public sealed class CastGluttonMawEventProcessor : StagedSkill, PreCastImage
             vortex.Root.TweenScale(0, CloseSeconds).WithEase(Ease.InQuad);
             vortex.Dissolve(CloseSeconds);
         }
+    }
+
+    /// <summary>The living enemies in the battle's own order; failing them, the receiver, on whichever side.</summary>
+    private static List<CombatHero> Enemies(InstantShow show)
+    {
+        var enemies = InstantShow.OnField(
+            show.Cast.Combat.combatHeroDict.Values.Where(hero =>
+                hero is { isDead: false, go.ActiveInHierarchy: true } && !show.IsAlly(hero)
+            )
+        );
+        return enemies.Count == 0 && show.Cast.Receiver is { isDead: false, go: not null } fallback
+            ? [fallback]
+            : enemies;
     }
 
     private static float ScaleFor(CombatHero hero, float bodyHeights) =>
@@ -83,6 +96,11 @@ public sealed class CastGluttonMawEventProcessor : StagedSkill, PreCastImage
             (layer.StartLife, layer.StartSpeed, layer.Drag, layer.Gravity) = (Arrival, length / Arrival, 0, 0);
             (layer.Shape.Angle, layer.Shape.Radius, layer.StartSize) = (1.5f, 0.02f, layer.StartSize * 0.11f);
             (layer.Noise.Enabled, layer.VelocityOverLife.Enabled) = (false, true);
+            layer.MaxParticles = Math.Max(layer.MaxParticles, 4000);
+
+            // Thinner as it nears the caster's mouth.
+            layer.SizeOverLife.Enabled = true;
+            layer.SizeOverLife.Size = new(Curve.Through((0, 1), (0.45f, 1), (1, 0.6f)), 1);
 
             // Both speeds sum to nothing over a life, so a particle comes back to the straight line as it arrives.
             layer.VelocityOverLife.Linear = new(
