@@ -151,11 +151,12 @@ public sealed class SimulatorTests
                 }
                 else
                     Assert.Null(record["buffList"]);
+                // A cast says so; what follows from it is told in records of their own, which name no skill.
+                Assert.Equal(record["castableSkill"] is not null, (bool?)record["isCastPossible"] == true);
                 if (record["castableSkill"] is not null)
-                {
-                    Assert.True((bool?)record["isCastPossible"], $"{name}, seed {seed}");
                     caster = (long)record["initiator"]!["id"]!;
-                }
+                else
+                    Assert.DoesNotContain(name, CastNames);
                 if (name is "DodgeEvent" or "ParryEvent")
                     Assert.True(
                         (long)record["receiver"]!["id"]! == caster && (long)record["initiator"]!["id"]! != caster,
@@ -172,6 +173,14 @@ public sealed class SimulatorTests
                 _ => [],
             };
     }
+
+    private static readonly string[] CastNames =
+    [
+        "CastEvent",
+        "CastDamageOnTBSTargetEvent",
+        "CastDamageOnTBSTargetsEvent",
+        "ApplyBuffEvent",
+    ];
 
     private static readonly string[] SyncedKeys =
     [
@@ -285,12 +294,18 @@ public sealed class SimulatorTests
     private static IEnumerable<JsonNode> Records(JsonNode result) =>
         result["turnResults"]!.AsArray().SelectMany(turn => turn!["eventRecords"]?.AsArray() ?? [])!;
 
+    /// <summary>Its heroes have small ids, as a new player's do, so that unit ids that reuse them would show.</summary>
     private static Team RandomTeam(Random chance, int level)
     {
         var fighters = Enumerable
             .Range(0, Team.SlotCount)
             .Select(_ => new Fighter(
-                new Hero { Name = Pick(HeroDataStatic.heroIntros).name, Level = level },
+                new Hero
+                {
+                    Id = chance.Next(1, 20),
+                    Name = Pick(HeroDataStatic.heroIntros).name,
+                    Level = level,
+                },
                 [new Item { Name = Pick(ItemDataStatic.itemIntros).name }]
             ));
         return new Team(

@@ -128,6 +128,32 @@ public class CampaignTests : ServerTest
         );
     }
 
+    /// <summary>The request names only the player's side: the server knows the enemy.</summary>
+    [Fact]
+    public async Task The_prologue_is_won_with_any_full_field_and_refused_with_a_gap()
+    {
+        var player = await NewPlayer();
+        for (var seed = 0; seed < 30; seed++)
+        {
+            var random = new Random(seed);
+            var heroPositions = HeroDataStatic
+                .Roster.FirstForms.OrderBy(_ => random.Next())
+                .Take(Team.SlotCount)
+                .Select((hero, slot) => $"{hero.name}:{slot}")
+                .ToArray();
+            var fought = await player.Call(
+                "/startPrologueCombat.do",
+                new { heroPositions, gears = new[] { "0:Nothing" } }
+            );
+            Assert.Equal(JsonValueKind.True, fought["isPlayerWin"]!.GetValueKind());
+        }
+
+        Assert.Equal(
+            402,
+            await player.CodeOf("/startPrologueCombat.do", new { heroPositions = new[] { "WolfPup:0", "Wolf:0" } })
+        );
+    }
+
     [Fact]
     public async Task A_starter_is_given_once_however_often_it_is_asked_for()
     {

@@ -21,6 +21,9 @@ internal static class PrologueBattle
             );
         }
         GameError.ThrowIf(heroPositions.Length == 0, CampaignError.EmptyTeam);
+
+        // The story needs a win, and only a full field is sure of one.
+        GameError.ThrowIf(slots.Contains(null), CampaignError.BadFormation);
         var ours = new Team(
             slots,
             TrainerDataStatic.trainerArchives.Exists(known => known.Name == trainerName)
