@@ -57,18 +57,18 @@ public sealed class BattleSceneBenchmark : IBenchmark
             Model(name).Copy(PositionOf(slot), Quaternion.Euler(0, slot < 6 ? 0 : 180, 0), field);
 
         var effects = new EffectLibrary();
-        // Each at the scale that the game shows it.
-        (string Name, float Scale)[] loops =
-        [
-            ("VFX/SandStorm", 1),
-            ("VFX/ScaleDustSpray", 1),
-            ("VFX/Buff/Fire", 0.1f),
-            ("VFX/Acid_zone1", 1),
-        ];
+        // A busy moment as a battle shows it, each effect at the scale that the game gives it: a sandstorm over the field
+        // and an acid pool on each side, then units burning or in clouds of dust until 2,000 particles are alive.
+        Place("VFX/SandStorm", new Vector3(0, 0, 2.45f), 1);
+        Place("VFX/Acid_zone1", new Vector3(0, 0, -1.4f), 1);
+        Place("VFX/Acid_zone1", new Vector3(0, 0, 6.7f), 1);
+        (string Name, float Scale)[] onUnits = [("VFX/Buff/Fire", 0.1f), ("VFX/ScaleDustSpray", 1)];
         for (var i = 0; field.GetAllInChildren<ParticleEmitter>().Sum(emitter => emitter.Count) < 2000; i++)
+            Place(onUnits[i % 2].Name, PositionOf(i % 12), onUnits[i % 2].Scale);
+
+        void Place(string name, Vector3 position, float scale)
         {
-            var (name, scale) = loops[i % loops.Length];
-            var effect = effects.Build(name).Copy(PositionOf(i % 12), Quaternion.Identity, field);
+            var effect = effects.Build(name).Copy(position, Quaternion.Identity, field);
             effect.LocalScale = new Vector3(scale);
             var emitter = effect.Get<ParticleEmitter>()!;
             emitter.Simulate(5);

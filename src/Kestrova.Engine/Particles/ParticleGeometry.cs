@@ -11,6 +11,9 @@ internal readonly struct ParticleGeometry(ParticleEmitter emitter, Quaternion vi
     private readonly Vector3 up = view * Vector3.Up;
     private readonly Vector3 forward = view * Vector3.Forward;
 
+    /// <summary>Colours leave the shaders premultiplied, so below this a particle changes no pixel, added or blended.</summary>
+    private const float Unseen = 1f / 1024;
+
     private bool IsLocal => emitter.Space == ParticleSpace.Local;
 
     public void AddQuads(DrawList output, ParticleRenderMode mode)
@@ -28,11 +31,13 @@ internal readonly struct ParticleGeometry(ParticleEmitter emitter, Quaternion vi
             if (mode == ParticleRenderMode.Stretched)
                 (sin, cos) = HeadingOnScreen(particle);
 
+            var color = emitter.ColorOf(particle);
             var half = emitter.SizeOf(particle) * (frame.UniformScale / 2);
+            if (color.A < Unseen || half.X == 0 || half.Y == 0)
+                continue;
             var x = (planeRight * cos - planeUp * sin) * half.X;
             var y = (planeUp * cos + planeRight * sin) * half.Y;
             var centre = ToWorld(particle.Position);
-            var color = emitter.ColorOf(particle);
             output.AddQuad(
                 output.AddVertex(centre - x - y, new Vector2(0, 0), color),
                 output.AddVertex(centre - x + y, new Vector2(0, 1), color),
@@ -46,6 +51,9 @@ internal readonly struct ParticleGeometry(ParticleEmitter emitter, Quaternion vi
     {
         foreach (ref readonly var particle in emitter.Particles)
         {
+            var tint = emitter.ColorOf(particle);
+            if (tint.A < Unseen)
+                continue;
             var matrix =
                 Matrix4x4.CreateScale(emitter.SizeOf(particle))
                 * Matrix4x4.CreateFromQuaternion(Quaternion.Euler(particle.Rotation))
@@ -53,7 +61,6 @@ internal readonly struct ParticleGeometry(ParticleEmitter emitter, Quaternion vi
             matrix.Translation = ToWorld(particle.Position);
 
             var first = output.Vertices.Count;
-            var tint = emitter.ColorOf(particle);
             output.AddMesh(mesh, new ReadOnlySpan<Matrix4x4>(in matrix));
             foreach (ref var vertex in CollectionsMarshal.AsSpan(output.Vertices)[first..])
                 vertex.Color *= tint;

@@ -27,6 +27,15 @@ public sealed class FloatingNumber(string classes)
     /// <summary>How far chance may move it from its start, each way. It drifts on to the same side.</summary>
     public Vector2 Scatter { get; init; }
 
+    /// <summary>
+    /// How quickly it catches up when its anchor moves: each frame closes this many times the frame's seconds of the
+    /// gap, all of it at most. Infinity follows exactly.
+    /// </summary>
+    public float FollowSpeed { get; set; } = float.PositiveInfinity;
+
+    /// <summary>How much of <see cref="FollowSpeed"/> it loses each second, so that it lets go of its anchor in time.</summary>
+    public float FollowDrag { get; set; }
+
     /// <summary>Shows a copy, which may still be changed and removes itself.</summary>
     /// <param name="anchor">Asked in every frame for a point of the layer; null keeps the last one.</param>
     public FloatingNumber Spawn(Element layer, string text, Func<Vector2?> anchor)
@@ -47,14 +56,20 @@ public sealed class FloatingNumber(string classes)
     private IEnumerator Float(Element holder, Func<Vector2?> anchor)
     {
         var scatter = Scatter * new Vector2(Rng.Range(-1f, 1f), Rng.Range(-1f, 1f));
-        var origin = anchor() ?? Vector2.Zero;
+        var target = anchor() ?? Vector2.Zero;
+        var origin = target;
         yield return null;
+        var speed = FollowSpeed;
         for (var age = 0f; age < Lifetime && holder.Panel is not null; age += Clock.Delta)
         {
             var progress = age / Lifetime;
             var eased = 1 - MathF.Pow(1 - progress, 3);
             var offset = Start + scatter + (Drift + scatter.WithY(0)) * eased;
-            origin = anchor() ?? origin;
+            target = anchor() ?? target;
+            origin = float.IsPositiveInfinity(speed)
+                ? target
+                : Vector2.Lerp(origin, target, Maths.Clamp01(speed * Clock.Delta));
+            speed = MathF.Max(0, speed - FollowDrag * Clock.Delta);
             holder.Style.Translate = origin + offset.WithY(-offset.Y);
             holder.Style.Scale = new Vector2(Scale * Maths.Lerp(Pop, 1, age / PopSeconds));
             holder[0].Style.Color = Color;
