@@ -21,6 +21,19 @@ public class BuffJourneys
         "AstralProjectionBuff",
         "CausticFinaleDebuff",
         "NightfallBuff",
+        "DemonFormBuff",
+    ];
+
+    /// <summary>The buffs of the Skelvane edition's duels, which the table shows and no battle of this server gives.</summary>
+    private static readonly string[] OfDuels =
+    [
+        "Frost",
+        "Haste",
+        "ShieldBuff",
+        "Poison",
+        "GelShieldBuff",
+        "StunBuff",
+        "Vulnerable",
     ];
 
     private static readonly string[] SideWide =
@@ -32,6 +45,9 @@ public class BuffJourneys
         "SoulLinkBuff",
     ];
 
+    private static IEnumerable<string> Buffs =>
+        BuffEffectRow.All.Values.SelectMany(row => row.Buffs ?? []).Concat(WithOwnVisual).Distinct();
+
     private static CombatHero[] Side =>
         [.. Replays.Combat.combatHeroDict.Values.Where(hero => hero.isFacingCamera).OrderBy(hero => hero.id)];
 
@@ -39,42 +55,68 @@ public class BuffJourneys
         CombatVfx.Root.SelfAndDescendants().Count(thing => thing.ActiveInHierarchy)
         + AbstractCombatPage.CombatUnitsContainer!.SelfAndDescendants().Count(thing => thing.ActiveInHierarchy);
 
+    private static bool IsLightFull =>
+        !SingletonComponent.lightIntensityTransitioner.HasActiveTemporary
+        && (
+            Scene.Find("DirectionalLight")?.Get<Engine.Rendering.Light>() is not { } sun
+            || MathF.Abs(sun.Intensity - 1) < 0.001f
+        );
+
+    /// <summary>
+    /// Every buff that has a visual, as a simulated battle gave it, goes on, stays through a second record, and comes
+    /// off; or goes on and is taken away at once by a skip, as its visual loads.
+    /// </summary>
     [Theory]
-    [InlineData(1.5f)]
-    [InlineData(3f)]
-    public async Task Every_buff_goes_on_and_comes_off_and_leaves_nothing_behind(float speed)
+    [InlineData(1.5f, false)]
+    [InlineData(3f, false)]
+    [InlineData(3f, true)]
+    public async Task Every_buff_goes_on_and_comes_off_and_leaves_nothing_behind(float speed, bool isSkippedMidWay)
     {
-        await using var game = await StartOnAStillField();
         var entries = SimulatedLogs.BuffEntries();
+        var missed = Buffs.Except(OfDuels).Where(buff => !entries.ContainsKey(buff)).ToList();
+        Assert.True(missed.Count == 0, "No simulated battle gives " + string.Join(", ", missed));
+
+        await using var game = await StartOnAStillField();
         await game.Do(() =>
         {
             Statik.animationSpeedFactor = speed;
-            served = entries;
             var sheet = speed < 2 ? new BuffSheet() : null;
             var (hero, objects, scale) = (Side[0], ObjectCount, Side[0].go!.LocalScale);
             HashSet<string?> pictured = [];
-            foreach (var buff in BuffEffectRow.All.Values.SelectMany(row => row.Buffs ?? []).Concat(WithOwnVisual))
+            foreach (var buff in Buffs)
             {
                 CombatHero[] carriers = buff == "SoulLinkBuff" ? Side : [hero];
                 Array.ForEach(carriers, carrier => Give(carrier, buff));
-                Stage.Host.Run(1.8f);
-                Give(hero, buff);
-                if (pictured.Add(hero.buffEffectDic.Keys.Single()))
-                    sheet?.Add(
-                        buff,
-                        SideWide.Contains(buff) ? Replays.Combat.teamBPosition : hero.go!.Position,
-                        SideWide.Contains(buff) ? 19 : 7
-                    );
+                if (isSkippedMidWay)
+                {
+                    Stage.Host.Run(0.15f);
+                    SkipAsThePageDoes();
+                }
+                else
+                {
+                    Stage.Host.Run(1.8f);
+                    Give(hero, buff);
+                    if (pictured.Add(hero.buffEffectDic.Keys.Single()))
+                        sheet?.Add(
+                            buff,
+                            SideWide.Contains(buff) ? Replays.Combat.teamBPosition : hero.go!.Position,
+                            SideWide.Contains(buff) ? 19
+                                : buff == "DemonFormBuff" ? 14
+                                : 7
+                        );
+                }
 
                 Array.ForEach(carriers, carrier => Give(carrier));
-                if (buff == "CausticFinaleDebuff")
+                if (buff == "CausticFinaleDebuff" && !isSkippedMidWay)
                 {
                     // It shows nothing while it lasts, and bursts as it ends.
                     Stage.Host.Run(0.3f);
                     sheet?.Add($"{buff} ends", hero.go!.Position, 7);
                 }
+                // The form ends by a cast of its own, after the buff.
+                DemonFormBuffEffect.RevertAll();
                 Stage.Await(
-                    () => ObjectCount == objects && hero.go!.LocalScale == scale,
+                    () => ObjectCount == objects && hero.go!.LocalScale == scale && IsLightFull,
                     6,
                     () => $"{buff} left something behind."
                 );
@@ -159,6 +201,8 @@ public class BuffJourneys
             await game.Watch(Replays.Of(Team.Of(10, "Wolf"), Team.Of(10, "Bunny", "Bunny", "Bunny")));
             await game.Do(() => Replays.Combat.playProcessor!.InterruptPlay());
             await game.Play(8);
+            var entries = SimulatedLogs.BuffEntries();
+            await game.Do(() => served = entries);
             return game;
         }
         catch
@@ -172,25 +216,36 @@ public class BuffJourneys
     private static Dictionary<string, string> served = [];
 
     /// <summary>
-    /// Gives the hero exactly these buffs, as a unit record would: each as the simulator wrote it, or with the fields
-    /// that a visual may read for the few that no simulated battle gives.
+    /// Gives the hero exactly these buffs, as a unit record would: each as the simulator wrote it, and a duel's as a
+    /// duel would, with its name alone.
     /// </summary>
     private static void Give(CombatHero hero, params string[] buffs)
     {
         var list = new JsonArray();
         foreach (var name in buffs)
         {
-            var entry = served.TryGetValue(name, out var text)
-                ? JsonNode.Parse(text)!.AsObject()
-                : new JsonObject
-                {
-                    ["name"] = name,
-                    ["chargeCnt"] = 3,
-                    ["form"] = "SATE",
-                };
+            var entry =
+                served.TryGetValue(name, out var text) ? JsonNode.Parse(text)!.AsObject()
+                : OfDuels.Contains(name) ? new JsonObject { ["name"] = name }
+                : throw new JourneyFailure($"No simulated battle gives {name}.");
             entry["buffCreator"] = JsonSerializer.SerializeToNode(new { hero.id, hero.name });
             list.Add(entry);
         }
         hero.UpdateBuffList(new JsonObject { ["buffList"] = list });
+    }
+
+    /// <summary>What a skip does to the field before it shows the server's final state over it.</summary>
+    private static void SkipAsThePageDoes()
+    {
+        Replays.Combat.playProcessor!.InterruptPlay();
+        PlayProcessor.RestoreLeakedTemporaryLights();
+        DemonFormBuffEffect.RevertAll();
+        foreach (var unit in Replays.Combat.combatHeroDict.Values)
+        {
+            if (unit.go is { } model)
+                Engine.Tweening.Tween.KillAll(model);
+            unit.ResetPosition();
+            unit.ResetLook();
+        }
     }
 }

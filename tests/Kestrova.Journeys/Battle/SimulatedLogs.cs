@@ -51,15 +51,18 @@ public static class SimulatedLogs
             )
             .First();
 
-    /// <summary>The first entry of each buff in a unit record, with the fields that the server gave it.</summary>
+    /// <summary>An entry of each buff in a unit record, with the fields that the server gave it: the first with the most stacks.</summary>
     public static Dictionary<string, string> BuffEntries() =>
         All
             .Value.SelectMany(battle => battle.Turns)
             .SelectMany(Records)
             .SelectMany(record => JsonParser.GetArray(record, "unsyncedUnits"))
             .SelectMany(unit => JsonParser.GetArray(unit, "buffList"))
-            .DistinctBy(buff => JsonParser.GetStr(buff, "name"))
-            .ToDictionary(buff => JsonParser.GetStr(buff, "name")!, buff => buff.ToJsonString());
+            .GroupBy(buff => JsonParser.GetStr(buff, "name")!)
+            .ToDictionary(
+                buffs => buffs.Key,
+                buffs => buffs.MaxBy(buff => JsonParser.GetInt(buff, "chargeCnt", 0))!.ToJsonString()
+            );
 
     private static IEnumerable<JsonNode> Records(JsonNode turn) => JsonParser.GetArray(turn, "eventRecords");
 
@@ -68,6 +71,17 @@ public static class SimulatedLogs
     [
         ["TheFlash", "EchoEdge", "BladeOfOverpower", "PhaseReplicator", "DarkMagesOrb"],
         ["HolyOath", "RingOfPoison"],
+        ["BrambleRobe", "HealingRing", "ZephyrGreaves"],
+    ];
+
+    /// <summary>Lineups that bring what the roster taken in order does not: a bond that casts, and a trainer's buff.</summary>
+    private static readonly Team[] Assembled =
+    [
+        Team.Of(30, "Werewolf", "DogBowwow", "Wolf", "DogBark", "WolfPup", "DogPup"),
+        Team.Of(30, "Cacti", "Galaxy", "Angel", "Ice", "Fish", "Mushroom") with
+        {
+            Trainer = new Trainer { Name = "Silas", Level = 30 },
+        },
     ];
 
     /// <summary>Sturdy and nearly harmless, so that a hero alone lasts long enough against one for every skill to come round.</summary>
@@ -96,6 +110,7 @@ public static class SimulatedLogs
             from theirs in new[] { teams[(index + 1) % teams.Length], teams[index] }
             select Fight(teams[index], theirs, seed),
             .. geared.Select((team, index) => Fight(team, teams[index + 2], seed: 1)),
+            .. Assembled.Select(team => Fight(team, teams[1], seed: 1)),
             .. from dummies in Sparring from hero in heroes select Fight(Team.Of(30, hero), dummies, seed: 1),
         ];
 

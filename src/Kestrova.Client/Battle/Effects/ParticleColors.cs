@@ -27,7 +27,28 @@ public static class ParticleColors
 
     public static Gradient Map(Gradient source, Func<Color, Color> change) =>
         new(
-            [.. source.ColorKeys.Select(key => (key.Time, change(key.Color)))],
-            [.. source.AlphaKeys.Select(key => (key.Time, change(Color.White.WithAlpha(key.Alpha)).A))]
+            [.. ColorKeysOf(source).Select(key => (key.Time, change(key.Color)))],
+            [.. AlphaKeysOf(source).Select(key => (key.Time, change(Color.White.WithAlpha(key.Alpha)).A))]
         );
+
+    /// <summary>White throughout, with the source's alpha.</summary>
+    public static Gradient Whiten(Gradient source) =>
+        new([(0, Color.White), (1, Color.White)], [.. AlphaKeysOf(source)]);
+
+    /// <summary>A rebuilt gradient holds at most this many keys of each kind.</summary>
+    public const int MostKeys = 8;
+
+    /// <summary>The source's colour keys; more than a gradient may hold become as many as it may, sampled evenly.</summary>
+    private static IEnumerable<(float Time, Color Color)> ColorKeysOf(Gradient source) =>
+        source.ColorKeys.Count <= MostKeys
+            ? source.ColorKeys
+            : Samples().Select(time => (time, source.Evaluate(time).WithAlpha(1)));
+
+    private static IEnumerable<(float Time, float Alpha)> AlphaKeysOf(Gradient source) =>
+        source.AlphaKeys.Count <= MostKeys
+            ? source.AlphaKeys
+            : Samples().Select(time => (time, source.Evaluate(time).A));
+
+    private static IEnumerable<float> Samples() =>
+        Enumerable.Range(0, MostKeys).Select(index => index / (float)(MostKeys - 1));
 }

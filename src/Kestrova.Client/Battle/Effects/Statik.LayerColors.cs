@@ -15,10 +15,7 @@ public static partial class Statik
         {
             var renderer = layer.Owner.Get<ParticleRenderer>();
             var material = renderer?.SharedMaterial;
-            if (
-                alphaBlendOnly
-                && material?.GetFloat(MaterialProperty.DstBlend) != MaterialProperty.BlendOneMinusSourceAlpha
-            )
+            if (alphaBlendOnly && !IsAlphaBlended(material))
                 continue;
             var oldAlpha = IsPlain(layer.StartColor) ? layer.StartColor.Max.A : 1;
             layer.StartColor = color.WithAlpha(Maths.Clamp01(color.A * oldAlpha));
@@ -35,8 +32,20 @@ public static partial class Statik
     public static void PaintAlphaBlendParticles(SceneObject? go, Color color) =>
         PaintParticles(go, color, alphaBlendOnly: true);
 
+    /// <summary>Keeps the alpha and turns every colour white.</summary>
     public static ParticleColor WhitenGradientColor(ParticleColor src) =>
-        ParticleColors.Map(src, color => Color.White.WithAlpha(color.A));
+        src.Mode switch
+        {
+            ParticleColorMode.Color or ParticleColorMode.TwoColors => ParticleColors.Map(
+                src,
+                color => Color.White.WithAlpha(color.A)
+            ),
+            ParticleColorMode.TwoGradients => new ParticleColor(
+                ParticleColors.Whiten(src.MinGradient!),
+                ParticleColors.Whiten(src.MaxGradient!)
+            ),
+            _ => ParticleColors.Whiten(src.MaxGradient!),
+        };
 
     public static void MultiplyLayerAlpha(SceneObject? go, float factor)
     {
@@ -75,6 +84,12 @@ public static partial class Statik
 
     private static IEnumerable<ParticleRenderer> RenderersNamed(SceneObject? go, params string?[]? keys) =>
         go.LayersNamed(keys).Select(layer => layer.Owner.Get<ParticleRenderer>()).OfType<ParticleRenderer>();
+
+    /// <summary>Blended over what lies behind by one minus the source's alpha, the usual way.</summary>
+    private static bool IsAlphaBlended(Material? material) =>
+        material?.Has(MaterialProperty.DstBlend) == true
+        && MathF.Abs(material.GetFloat(MaterialProperty.DstBlend) - MaterialProperty.BlendOneMinusSourceAlpha)
+            <= 0.000001f * MaterialProperty.BlendOneMinusSourceAlpha;
 
     private static bool IsPlain(ParticleColor color) =>
         color.Mode is ParticleColorMode.Color or ParticleColorMode.TwoColors;

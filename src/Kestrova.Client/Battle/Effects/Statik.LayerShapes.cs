@@ -27,6 +27,8 @@ public static partial class Statik
     /// <summary>Resizes the layers that do not follow their parents' scale.</summary>
     public static void ScaleLocalModeParticles(SceneObject? go, float factor)
     {
+        if (MathF.Abs(factor - 1) <= 0.000001f)
+            return;
         foreach (var layer in go.Layers().Where(layer => layer.Scaling == ParticleScaling.Local))
             layer.StartSize *= factor;
     }

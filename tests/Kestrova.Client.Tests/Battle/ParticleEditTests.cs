@@ -1,0 +1,97 @@
+using Kestrova.Client.Core;
+using Kestrova.Engine.Particles;
+using Kestrova.Engine.Rendering;
+
+namespace Kestrova.Client.Tests;
+
+public sealed class ParticleEditTests
+{
+    private static readonly Gradient Rainbow = new(
+        [.. Enumerable.Range(0, 11).Select(index => (index / 10f, new Color(index / 10f, 0, 1 - index / 10f, 1)))],
+        [.. Enumerable.Range(0, 11).Select(index => (index / 10f, index % 2 == 0 ? 1f : 0.5f))]
+    );
+
+    [Fact]
+    public void A_rebuilt_gradient_holds_at_most_eight_keys_sampled_evenly_and_its_source_is_kept()
+    {
+        var (effect, layer) = Effect();
+        layer.StartColor = Rainbow;
+
+        Statik.TintParticles(effect, new Color(0.5f, 1, 1, 0.5f));
+
+        var tinted = layer.StartColor.MaxGradient!;
+        Assert.Equal(Enumerable.Range(0, 8).Select(index => index / 7f), tinted.ColorKeys.Select(key => key.Time));
+        Assert.Equal(8, tinted.AlphaKeys.Count);
+        Assert.Equal(Rainbow.Evaluate(3 / 7f).R * 0.5f, tinted.ColorKeys[3].Color.R, tolerance: 0.0001f);
+        Assert.Equal(Rainbow.Evaluate(3 / 7f).A * 0.5f, tinted.AlphaKeys[3].Alpha, tolerance: 0.0001f);
+        Assert.Equal(11, Rainbow.ColorKeys.Count);
+    }
+
+    [Fact]
+    public void Whitening_keeps_the_alpha_of_each_mode_and_leaves_two_white_keys()
+    {
+        var twoColours = Statik.WhitenGradientColor(
+            new ParticleColor(new Color(1, 0, 0, 0.2f), new Color(0, 1, 0, 0.7f))
+        );
+        var gradient = Statik.WhitenGradientColor(Rainbow).MaxGradient!;
+
+        Assert.Equal((Color.White.WithAlpha(0.2f), Color.White.WithAlpha(0.7f)), (twoColours.Min, twoColours.Max));
+        Assert.Equal([(0f, Color.White), (1f, Color.White)], gradient.ColorKeys);
+        Assert.Equal(8, gradient.AlphaKeys.Count);
+    }
+
+    [Theory]
+    [InlineData(10, true)]
+    [InlineData(1, false)]
+    [InlineData(10.5f, false)]
+    public void Only_layers_blended_by_their_alpha_take_a_colour_meant_for_them(float dstBlend, bool isPainted)
+    {
+        var (effect, layer) = Effect();
+        layer.StartColor = new Color(0, 0, 1, 0.5f);
+        var material = new Material();
+        material.SetFloat(MaterialProperty.DstBlend, dstBlend);
+        layer.Owner.Add(new ParticleRenderer { SharedMaterial = material });
+
+        Statik.PaintAlphaBlendParticles(effect, new Color(1, 0, 0, 0.8f));
+
+        Assert.Equal(isPainted ? new Color(1, 0, 0, 0.4f) : new Color(0, 0, 1, 0.5f), layer.StartColor.Max);
+    }
+
+    [Theory]
+    [InlineData(0.9999999f, 0.4f)]
+    [InlineData(0.5f, 0.2f)]
+    public void Only_a_real_change_of_size_resizes_the_layers_that_keep_their_own_scale(float factor, float size)
+    {
+        var (effect, layer) = Effect();
+        (layer.Scaling, layer.StartSize) = (ParticleScaling.Local, 0.4f);
+        var follower = new SceneObject("Follower", effect).Add(new ParticleEmitter { StartSize = 0.4f });
+        follower.Scaling = ParticleScaling.Hierarchy;
+
+        Statik.ScaleLocalModeParticles(effect, factor);
+
+        Assert.Equal(size, layer.StartSize.Max);
+        Assert.Equal(0.4f, follower.StartSize.Max);
+    }
+
+    [Theory]
+    [InlineData(25, 12)]
+    [InlineData(5, 2)]
+    [InlineData(7, 4)]
+    public void Thinning_rounds_the_most_particles_to_the_even_neighbour(int most, int thinned)
+    {
+        var (effect, layer) = Effect();
+        layer.MaxParticles = most;
+        layer.Emission.Bursts = [new Burst(0, new ParticleValue(10, 20))];
+
+        Statik.ScaleParticleDensity(effect, 0.5f);
+
+        Assert.Equal(thinned, layer.MaxParticles);
+        Assert.Equal((5f, 10f), (layer.Emission.Bursts[0].Count.Min, layer.Emission.Bursts[0].Count.Max));
+    }
+
+    private static (SceneObject Effect, ParticleEmitter Layer) Effect()
+    {
+        var effect = new SceneObject("Effect");
+        return (effect, new SceneObject("Layer", effect).Add(new ParticleEmitter()));
+    }
+}
