@@ -62,6 +62,23 @@ public class CampaignJourneys
     }
 
     [Fact]
+    public async Task A_prologue_start_without_a_battle_is_asked_for_again_at_the_arena()
+    {
+        await using var game = await Game.Start(Saves.Veteran.With(Disband).With(At(0, 0)));
+        await game.Open<PrologueCrisisPreparePage>();
+        await game.FieldIsSet();
+        await game.TapThroughDialogs();
+        await game.Tap("#recommend-lineup-button");
+        await game.WaitUntil(() => Field.Page.playerTeam!.ValidSize() == 6);
+        game.Server.Traffic.Spoil("/startPrologueCombat.do", Fault.Reply("[0,{}]"));
+        await game.Tap(".cp2-start");
+        await game.WaitFor<PrologueCrisisCombatPage>();
+        Assert.True(
+            await game.Read(() => JsonParser.GetBool(((CombatPage)Stage.CurrentPage!).combatResult, "isPlayerWin"))
+        );
+    }
+
+    [Fact]
     public async Task A_cleared_dungeon_leads_on_to_the_next_and_can_then_be_swept()
     {
         await using var game = await Game.Start(Saves.Veteran.With(At(2, 29)));

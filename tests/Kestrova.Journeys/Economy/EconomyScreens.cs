@@ -14,11 +14,28 @@ public static class EconomyScreens
           "previewRewards": { "gold": 15000, "crystal": 20 }, "expiresDaysLeft": 6, "createdAt": "2026-03-11 12:00" }
         """;
 
+    // The first is the one that the details popup shows.
+    private static void Letters(Player player)
+    {
+        LocalServer.Economy.Mailbox.Send(player, "VIP2 Weekly Gift", "", new Reward(Gold: 15_000, Crystal: 20));
+        LocalServer.Economy.Mailbox.Send(
+            player,
+            "Summit Tournament Participation",
+            "Thank you for taking part in this season's Summit.",
+            new Reward(Gold: 10_000)
+        );
+        LocalServer.Economy.Mailbox.Send(
+            player,
+            "Frost on the Road",
+            "The passes to the north close early this year. Stock up at the merchant before you set out."
+        );
+    }
+
     public static ScreenSet Set { get; } =
         new(
             "Economy",
             typeof(MallPage).Namespace!,
-            Saves.Veteran,
+            Saves.Veteran.With(Letters),
             [
                 ScreenRow.Of<GachaPage>(),
                 ScreenRow.Of<GachaInfoPopupPage>(),
@@ -48,7 +65,9 @@ public static class EconomyScreens
                 ScreenRow.Of<ResourceExchangePopupPage>(),
                 ScreenRow.Of<RedeemCodePopupPage>(),
                 ScreenRow.Of<RewardsPopupPage>(popup => popup.rewards = Grant),
-                ScreenRow.Of<AfkRewardsPopupPage>(popup => popup.rewards = Grant),
+                ScreenRow.Of<AfkRewardsPopupPage>(popup =>
+                    (popup.rewards, popup.minutes, popup.capMinutes) = (Grant, 6 * 60 + 25, 12 * 60)
+                ),
                 ScreenRow.Of<TutorialGraduationPopupPage>(popup => popup.rewards = Grant),
                 ScreenRow.Of<RewardsExhibitionPopupPage>(popup =>
                 {

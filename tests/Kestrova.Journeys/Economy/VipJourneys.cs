@@ -99,6 +99,18 @@ public sealed class VipJourneys
         Assert.Equal(1, game.Server.Traffic.CountOf("/batchClaimMails.do"));
     }
 
+    [Fact]
+    public async Task An_empty_inbox_says_so_and_claims_nothing()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<MailPage>();
+        await game.WaitFor("No mail");
+        await game.Picture("MailPage-empty");
+        await game.Tap("Claim All");
+        await game.WaitFor("No mail rewards to claim");
+        Assert.Equal(0, game.Server.Traffic.CountOf("/batchClaimMails.do"));
+    }
+
     [Theory]
     [InlineData("Get it at https://play.google.com/store/apps/details?id=a.", "Update Now")]
     [InlineData("Get it at https://elsewhere.example/download?from=play.google.com", "Open Link")]

@@ -50,7 +50,12 @@ public static class PvpScreens
                 ScreenRow.Of<TournamentGuidePopupPage>(popup =>
                     (popup.items, popup.titleKey) = (TournamentUiKit.SummitGuideItems, TournamentUiKit.GuideTitleKey)
                 ),
-                ScreenRow.Of<TournamentHistoryPage>(page => page.SetMode("summit")),
+                // The season is over by now, so that the history has a placing to show.
+                ScreenRow.By<TournamentHistoryPage>(async game =>
+                {
+                    await SummitSeason.MoveOnTo(game, days: 3, hour: 17);
+                    await game.Open<TournamentHistoryPage>(page => page.SetMode("summit"));
+                }),
             ]
         );
 }

@@ -7,7 +7,9 @@ internal static class PrologueBattle
 {
     private const int Tries = 60;
 
+    // The client falls back on the arena's start when the prologue's fails; here both fight the same battle.
     [Endpoint("/startPrologueCombat.do")]
+    [Endpoint("/startArenaCombat.do")]
     public static object Fight(Player player, string[] heroPositions, string[] gears, string? trainerName = null)
     {
         var slots = new Fighter?[Team.SlotCount];

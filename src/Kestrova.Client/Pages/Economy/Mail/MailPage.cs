@@ -97,9 +97,18 @@ public sealed class MailPage : SceneUIPage
         if (failed)
             AddRetry();
         else if (mailOrder.Count == 0)
-            Txt(notices, L("NoMail"), "mail-empty-label");
+            AddEmptyInbox();
         mailPool.SetCount(mailOrder.Count);
         SetBatchPending(false);
+    }
+
+    /// <summary>A sealed letter, and what would arrive here.</summary>
+    private void AddEmptyInbox()
+    {
+        var empty = El(notices, "panel", "mail-empty");
+        Picture(empty, Pictures.SelectTexture2D("ScrollEnvelopeSeal"), "mail-empty-picture");
+        Txt(empty, L("NoMail"), "mail-empty-label");
+        Txt(empty, L("NoMailHint"), "mail-empty-hint");
     }
 
     /// <summary>A retry that runs one load at a time, and none while a batch request is out.</summary>

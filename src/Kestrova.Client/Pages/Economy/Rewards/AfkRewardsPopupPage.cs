@@ -9,8 +9,8 @@ public sealed class AfkRewardsPopupPage : RewardsPopupPage
     private static readonly Color Highlight = Color.Bytes(34, 139, 34);
     private static bool claimPending;
 
-    private int minutes;
-    private int capMinutes;
+    public int minutes;
+    public int capMinutes;
 
     public override string TitleText => L("AfkReward");
     public override string DefaultText => L("AfkCongrats");
