@@ -99,6 +99,46 @@ public sealed class SceneDrawingTests : IDisposable
         Assert.Equal(shows, pixel.R > 0.2f);
     }
 
+    [Fact]
+    public void Each_light_chooses_whether_its_shadows_are_hard_soft_or_none_and_how_dark()
+    {
+        var quality = Lighting.Shadows;
+        Lighting.Shadows = ShadowQuality.Projected;
+        try
+        {
+            var sun = new SceneObject { EulerAngles = new Vector3(60, 0, 0) }.Add<Light>();
+            var ground = Primitives.Spawn(Primitives.Cube);
+            (ground.Position, ground.LocalScale) = (new Vector3(0, -0.05f, 0), new Vector3(20, 0.1f, 20));
+            ground.Get<Renderer>()!.SharedMaterial = Material.Toon(Color.White);
+            var ball = Primitives.Spawn(Primitives.Sphere);
+            ball.Position = new Vector3(0, 2, 0);
+            ball.Get<Renderer>()!.SharedMaterial = Material.Toon(Color.White);
+            ball.Get<Renderer>()!.CastsShadow = true;
+            // The sun throws the ball's shadow this far ahead of it; the camera looks straight down on that spot.
+            (camera.Owner.Position, camera.Owner.EulerAngles) = (new Vector3(0, 10, 2 * 0.5f / 0.866f), new(90, 0, 0));
+
+            float Ground(LightShadows shadows, float strength = 1)
+            {
+                (sun.Shadows, sun.ShadowStrength) = (shadows, strength);
+                return OffscreenGraphics.Capture().GetPixel(Screen.Width / 2, Screen.Height / 2).R;
+            }
+
+            var (none, hard, halfHard, soft) = (
+                Ground(LightShadows.None),
+                Ground(LightShadows.Hard),
+                Ground(LightShadows.Hard, 0.5f),
+                Ground(LightShadows.Soft)
+            );
+            Assert.True(none - hard > 0.15f, $"{none} {hard}");
+            Assert.Equal((none + hard) / 2, halfHard, 0.03f);
+            Assert.InRange(soft, hard + 0.05f, none - 0.05f);
+        }
+        finally
+        {
+            Lighting.Shadows = quality;
+        }
+    }
+
     private static SceneObject Ball(Vector3 position, Color color)
     {
         var ball = new SceneObject { Position = position };

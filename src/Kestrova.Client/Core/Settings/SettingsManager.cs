@@ -89,7 +89,13 @@ public sealed partial class SettingsManager : Component
         var device = ClientApp.Device;
         var isLowMemory = device.IsMobile && device.MemoryMB is >= 1 and < LowMemoryMB;
         var isUltraLowGpu = device.IsMobile && DeviceTier.IsUltraLowEndMobileGpu(device.GpuName);
-        Lighting.Shadows = mode > 0 && !isLowMemory && !isUltraLowGpu ? ShadowQuality.Projected : ShadowQuality.Contact;
+        var isHigh = mode > 0 && !isLowMemory && !isUltraLowGpu;
+        Lighting.Shadows = isHigh ? ShadowQuality.Projected : ShadowQuality.Contact;
+        foreach (var light in Scene.All<Light>(includeInactive: true))
+        {
+            if (light is { Kind: LightKind.Directional, Shadows: not LightShadows.None })
+                light.Shadows = isHigh ? LightShadows.Soft : LightShadows.Hard;
+        }
         Log.Info(
             $"[ShadowQuality] mode={mode} shadows={Lighting.Shadows} lowMemory={isLowMemory} "
                 + $"ultraLowGpu={isUltraLowGpu} gpuApi={device.GpuApi}"

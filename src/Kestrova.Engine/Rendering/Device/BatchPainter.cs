@@ -151,11 +151,11 @@ internal sealed unsafe class BatchPainter
         gl.StencilOp(StencilOp.Keep, StencilOp.Keep, StencilOp.Incr);
         foreach (var batch in list.Batches)
         {
-            if (!batch.CastsShadow)
+            if (!batch.CastsShadow || LightUniforms.ShadowOf(batch.Layer) is not { } parameter)
                 continue;
             Use(shadow, TintOf(batch));
             shadow.Set("toSun", LightUniforms.ToSun(batch.Layer));
-            shadow.Set("parameter", new Vector4(Lighting.GroundHeight));
+            shadow.Set("parameter", parameter);
             DrawTriangles(batch);
         }
         gl.Disable(EnableCap.StencilTest);

@@ -130,7 +130,9 @@ internal static class ShaderSources
             float height = max(position.y - parameter.x, 0.0);
             vec2 ground = position.xz - toSun.xz * height / max(toSun.y, 0.7);
             gl_Position = viewProjection * vec4(ground.x, parameter.x + 0.01, ground.y, 1);
-            shade = vec4(0.08, 0.04, 0.16, 1) * 0.26 * clamp(tint.a, 0.0, 1.0);
+            // parameter: ground height, softness, strength.
+            float spread = mix(1.0, clamp(1.0 - height * 0.22, 0.35, 1.0), parameter.y);
+            shade = vec4(0.08, 0.04, 0.16, 1) * 0.26 * parameter.z * spread * clamp(tint.a, 0.0, 1.0);
         }
         """;
 

@@ -13,6 +13,16 @@ public sealed class Light : Component
     public float Range { get; set; } = 10;
     public int CullingMask { get; set; } = ~0;
 
+    /// <summary>A new light throws soft shadows, as the game's scenes expect of their sun.</summary>
+    public LightShadows Shadows { get; set; } = LightShadows.Soft;
+
+    /// <summary>0 to 1: how dark its shadows are.</summary>
+    public float ShadowStrength
+    {
+        get;
+        set => field = Maths.Clamp01(value);
+    } = 1;
+
     /// <summary>The brightest directional light that reaches any of the layers.</summary>
     internal static Light? SunFor(int layerMask)
     {
