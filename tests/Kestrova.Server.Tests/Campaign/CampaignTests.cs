@@ -128,6 +128,63 @@ public class CampaignTests : ServerTest
         );
     }
 
+    /// <summary>
+    /// Against a team made as its own is, at its level, each stretch of the campaign after the first chapter is won about
+    /// as often as the others, and a boss less often than the waves around it: what grows is the level alone.
+    /// </summary>
+    [Fact]
+    public async Task Waves_keep_pace_with_their_level_and_bosses_stand_out()
+    {
+        var player = await NewPlayer();
+        var waves = player.Read(p =>
+            Enumerable
+                .Range(CampaignMap.DungeonsIn(1) + 1, CampaignMap.DungeonCount - CampaignMap.DungeonsIn(1))
+                .SelectMany(no =>
+                    new[] { 11, 20, 21, 30 }.Select(waveNo => new Wave(new Adventures(p).PeekDungeon(no), waveNo))
+                )
+                .Select(wave =>
+                    (
+                        wave.Instance.DungeonNo,
+                        IsBoss: wave.No % 10 == 0,
+                        Level: WaveMaker.CampaignLevel(wave.Instance.DungeonNo, wave.No),
+                        wave.Enemies
+                    )
+                )
+                .ToList()
+        );
+        var rates = waves
+            .GroupBy(wave => (Stretch: (wave.DungeonNo - 1) / 12, wave.IsBoss))
+            .ToDictionary(
+                stretch => stretch.Key,
+                stretch =>
+                    stretch.Average(wave =>
+                        Enumerable
+                            .Range(0, 8)
+                            .Count(seed =>
+                                Simulator
+                                    .Decide(
+                                        WaveMaker.MakeTeam(new Random(seed), [], Team.SlotCount, wave.Level) with
+                                        {
+                                            Trainer = new Trainer { Name = "Ash", Level = wave.Level },
+                                        },
+                                        wave.Enemies,
+                                        seed
+                                    )
+                                    .AttackerWon
+                            ) / 8.0
+                    )
+            );
+
+        var summary = string.Join(", ", rates.Select(rate => $"{rate.Key}: {rate.Value:P0}"));
+        var plain = rates.Where(rate => !rate.Key.IsBoss).Select(rate => rate.Value).ToList();
+        Assert.True(rates.Values.All(rate => rate is > 0.3 and < 0.9) && plain.Max() - plain.Min() < 0.25, summary);
+        Assert.True(
+            rates.Where(rate => rate.Key.IsBoss).Average(rate => rate.Value)
+                < rates.Where(rate => !rate.Key.IsBoss).Average(rate => rate.Value) - 0.05,
+            summary
+        );
+    }
+
     /// <summary>The request names only the player's side: the server knows the enemy.</summary>
     [Fact]
     public async Task The_prologue_is_won_with_any_full_field_and_refused_with_a_gap()
