@@ -264,6 +264,39 @@ public sealed class SimulatorTests
         );
     }
 
+    /// <summary>The seeds fly to the receivers of the damage cast that bursts them, which the replay looks for behind them.</summary>
+    [Fact]
+    public void A_seed_burst_is_followed_at_once_by_the_cast_that_bursts_its_seeds()
+    {
+        var followUps = Enumerable
+            .Range(0, 4)
+            .Select(seed => Simulator.Fight(Team.Of(30, "Bud"), Team.Of(20, "Wolf", "Bee", null, "Shell"), seed))
+            .Select(outcome => Records(outcome.SimulationResult!).ToList())
+            .SelectMany(records =>
+                records
+                    .Index()
+                    .Where(entry => (string?)entry.Item["castableSkill"]?["name"] == "SeedBurst")
+                    .Select(entry => records.Skip(entry.Index + 1).FirstOrDefault(record => record["castableSkill"] is not null))
+                    .OfType<JsonNode>()
+            )
+            .ToList();
+
+        Assert.NotEmpty(followUps);
+        Assert.All(
+            followUps,
+            followUp =>
+            {
+                Assert.Equal(
+                    ("CastDamageOnMultipleTBSTargetsEvent", "SeedBurstDamageDealingFreeCost"),
+                    ((string?)followUp["name"], (string?)followUp["castableSkill"]!["name"])
+                );
+                Assert.NotEmpty(
+                    (followUp["receivers"]?.AsArray() ?? []).Concat(followUp["excludedReceivers"]?.AsArray() ?? [])
+                );
+            }
+        );
+    }
+
     [Fact]
     public void A_seed_gives_the_same_battle_with_or_without_its_log()
     {

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Kestrova.Client.Assets;
 using Kestrova.Client.Battle;
 using Kestrova.LocalServer.Battles;
 
@@ -52,6 +53,35 @@ public sealed class ProjectileJourneys
     }
 
     [Fact]
+    public async Task A_burst_whose_bullets_cannot_be_made_still_strikes_shot_by_shot()
+    {
+        await using var game = await Start("MachineGunBurst", prepare: UnmakeTheBullet);
+        game.Tolerate("MachineGunBullet");
+        await game.Do(() => Statik.animationSpeedFactor = 0.5f);
+        await game.WaitUntil(() => ShadowCloneDamageBridge.UltActive, seconds: 60);
+        await game.Do(() =>
+        {
+            HashSet<int> levels = [];
+            var impacts = 0;
+            Stage.Await(
+                () =>
+                {
+                    impacts = Math.Max(impacts, CombatVfx.Root.Children.Count(effect => effect.Name.StartsWith("Hit11", StringComparison.Ordinal)));
+                    return levels.Add(FoesHealth) && levels.Count == 3;
+                },
+                3,
+                () => "The shots did not land one by one."
+            );
+            Assert.True(impacts > 0, "No bullet struck its target.");
+        });
+        await game.PlayOut();
+    }
+
+    /// <summary>Points the bullet at an address where there is nothing, as if its art had never been made.</summary>
+    private static void UnmakeTheBullet() =>
+        ((Dictionary<string, string>)AssetTables.Prefabs)["MachineGunBullet"] = "VFX/Unmade/MachineGunBullet";
+
+    [Fact]
     public async Task Lava_splashes_on_to_a_second_target()
     {
         await using var game = await Start("LavaBurst");
@@ -63,7 +93,11 @@ public sealed class ProjectileJourneys
     }
 
     /// <summary>One hero who has the skill, against three, at a level where it gets to use it.</summary>
-    private static async Task<Game> Start(string skill, [CallerMemberName] string name = "")
+    private static async Task<Game> Start(
+        string skill,
+        Action? prepare = null,
+        [CallerMemberName] string name = ""
+    )
     {
         var caster = HeroDataStatic.Roster.Heroes.First(hero =>
             hero.passives.Append(hero.normalAttack).Append(hero.ultimate).Any(known => known?.name == skill)
@@ -73,6 +107,8 @@ public sealed class ProjectileJourneys
             .Select(level => Replays.Of(Team.Of(level, caster.name), Team.Of(16, "Wolf", "Wolf", null, "Wolf")))
             .First(log => log.Contains($"\"damageDealingName\":\"{skill}\""));
         var game = await Game.Start(Saves.Veteran, name);
+        if (prepare is not null)
+            await game.Do(prepare);
         await game.Watch(reply);
         return game;
     }

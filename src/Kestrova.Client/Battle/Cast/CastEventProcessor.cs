@@ -132,9 +132,37 @@ public class CastEventProcessor : EventProcessor
             }
         );
 
-    /// <summary>Loads an effect that the show cannot do without. If it fails to, the cast finishes without the show.</summary>
-    protected void LoadOrFinish(string? key, CastContext cast, CastReport report, Action<SceneObject> useTemplate) =>
-        BattleAssets.Load(key, template => WhileCasting(cast, report, () => useTemplate(template)), report.Finish);
+    /// <summary>
+    /// Loads an effect that the show cannot do without. If it fails to, or the caster is gone when it arrives, the
+    /// cast finishes without the show, after <paramref name="onMissing"/> unless the replay is over.
+    /// </summary>
+    protected void LoadOrFinish(
+        string? key,
+        CastContext cast,
+        CastReport report,
+        Action<SceneObject> useTemplate,
+        Action? onMissing = null
+    )
+    {
+        BattleAssets.Load(
+            key,
+            template =>
+            {
+                if (cast.IsOver)
+                    Missing();
+                else
+                    Attempt(cast, report, () => useTemplate(template));
+            },
+            Missing
+        );
+
+        void Missing()
+        {
+            if (!cast.Play.IsRetired)
+                Log.Guard(onMissing);
+            report.Finish();
+        }
+    }
 
     /// <summary>Goes on with the show after seconds divided by the speed, or finishes the cast if it is over by then.</summary>
     protected void Later(float seconds, CastContext cast, CastReport report, Action step) =>

@@ -13,6 +13,7 @@ public sealed class UnitCombatStatsPopupPage : PopupPage
         ["TheFlashSkill"] = "TheFlash",
         ["CryoStormFreeCost"] = "CryoStorm",
         ["ConsolidationDamage"] = "Consolidation",
+        ["SeedBurstDamageDealing"] = "SeedBurst",
         ["ArmyCorpseExplosion"] = "ArmyCorpseExplosionEvent",
         ["AfterimageStrikeEvent"] = "Afterimage",
         ["BladeofJudgment"] = "BladeOfJudgment",

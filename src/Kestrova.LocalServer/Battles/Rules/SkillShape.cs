@@ -18,6 +18,15 @@ public sealed class SkillShape
     /// <summary>The record names of the further strikes, one record each.</summary>
     public string[] Chain { get; set; } = [];
 
+    /// <summary>
+    /// Skills of their own rows that strike right after this one's strikes, each with its own aim and power, as free
+    /// casts that nothing else can come before.
+    /// </summary>
+    public string[] Then { get; set; } = [];
+
+    /// <summary>The record's event name, in place of the one that the number of targets gives.</summary>
+    public string? LoggedAs { get; set; }
+
     /// <summary>A record for each target in place of one for all. These names take turns after the skill's own.</summary>
     public string[] Each { get; set; } = [];
 

@@ -84,6 +84,12 @@ internal static class TraitParser
             case "chain":
                 shape.Chain = rest;
                 break;
+            case "then":
+                shape.Then = rest;
+                break;
+            case "logs":
+                shape.LoggedAs = rest[0];
+                break;
             case "each":
                 shape.Each = rest;
                 break;

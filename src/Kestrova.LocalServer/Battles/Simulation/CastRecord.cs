@@ -8,6 +8,8 @@ internal sealed class CastRecord(JsonObject record)
     {
         if (shape.Power.Length > 0)
             record["name"] = targetCount == 1 ? "CastDamageOnTBSTargetEvent" : "CastDamageOnTBSTargetsEvent";
+        if (shape.LoggedAs is { } name)
+            record["name"] = name;
         if (shape.RisesAs is not null)
             record["isLast"] = true;
         foreach (var bullet in shape.Loads)

@@ -84,10 +84,11 @@ public class CastTrajectoryProcessor(ProjectileSkill skill) : CastEffectEventPro
         );
 
     /// <summary>
-    /// Makes the projectile at the start, facing the end. If it cannot, the flight finishes without it. A skill that
-    /// names none flies a plain ball, which is gone after a few seconds at the latest.
+    /// Makes the projectile at the start, facing the end. A skill that names none flies a plain ball, which is gone after
+    /// a few seconds at the latest. If its template fails, or the caster has gone by the time it arrives,
+    /// <paramref name="onMissing"/> runs unless the replay is over, and the flight finishes without it.
     /// </summary>
-    protected void GenerateProjectile(Flight flight, Action<SceneObject> onMade)
+    protected void GenerateProjectile(Flight flight, Action<SceneObject> onMade, Action? onMissing = null)
     {
         // Asked for now, so that it is there on arrival.
         BattleAssets.Load(skill.OnHit, _ => { });
@@ -111,7 +112,8 @@ public class CastTrajectoryProcessor(ProjectileSkill skill) : CastEffectEventPro
                 Dress(projectile, skill.Scale, skill.Dress);
                 PrepareProjectile(flight, projectile);
                 onMade(projectile);
-            }
+            },
+            onMissing
         );
     }
 

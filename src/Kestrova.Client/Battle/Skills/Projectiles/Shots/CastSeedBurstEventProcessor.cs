@@ -22,11 +22,12 @@ public sealed class CastSeedBurstEventProcessor()
     protected override List<ProjectileTarget> GetProjectileReceivers(CastContext cast) =>
         [
             .. base.GetProjectileReceivers(cast).Where(target => !target.IsExcluded),
-            .. ProjectileTarget.AllOf(
-                cast.Play.eventQueue.FirstOrDefault(record => record.SkillName == SeedBurstDamagableName),
-                cast.Combat
-            ),
+            .. ProjectileTarget.AllOf(cast.Play.eventQueue.FirstOrDefault(IsFollowUp), cast.Combat),
         ];
+
+    /// <summary>The damage cast that bursts the seeds, which the server writes right behind this one.</summary>
+    private static bool IsFollowUp(JsonNode record) =>
+        record.Kind == "CastDamageOnMultipleTBSTargetsEvent" && record.SkillName == SeedBurstDamagableName;
 
     protected override Tween Move(Flight flight, SceneObject projectile) =>
         projectile.TweenJump(flight.End, height: 5, arcs: 1, BattlePace.Scaled(1.7f));

@@ -14,7 +14,7 @@ public sealed class CastIceSpikeEventProcessor()
 
     protected override Vector3 GetPositionOfGameObject(SceneObject model) => IceSpiritVfx.HitPosition(model);
 
-    protected override void Pose(CastContext cast, Func<bool> isOver) => cast.Caster.PlayOneShot("Attack");
+    protected override void Pose(CastContext cast) => cast.Caster.PlayOneShot("Attack");
 
     protected override Flight Aim(Flight flight, int order)
     {

@@ -5,14 +5,65 @@ public sealed class CastMachineGunEventProcessor()
     : CastVolleyProcessor(
         "MachineGunBurst",
         new("MachineGunBullet", 25, "MachineGunHit") { Scale = 1.5f, HitScale = 1.2f },
-        new(Windup: 0.18f, Stagger: 0.09f, LandGap: 0.06f, ShortestFlight: 0.1f, LongestFlight: 0.35f, TailHold: 0.2f)
+        new(Windup: WINDUP, Stagger: 0.09f, LandGap: 0.06f, ShortestFlight: 0.1f, LongestFlight: 0.35f, TailHold: 0.2f)
     )
 {
-    protected override void Pose(CastContext cast, Func<bool> isOver)
+    private const float WINDUP = 0.18f;
+
+    /// <summary>
+    /// The version of the latest pose raised for each caster, while it is held. A freeze that comes late for an older
+    /// pose, or for one already lowered, finds another version here, or none, and leaves the caster alone.
+    /// </summary>
+    private static readonly Dictionary<long, int> holdVersionDic = [];
+
+    // Versions never repeat, so that a pose raised again after a lowering is not taken for the one before.
+    private static int lastVersion;
+
+    /// <summary>Raises the caster's firing pose and freezes it once the gun is up.</summary>
+    public static void HoldFirePose(CombatHero? initiator)
     {
-        if (cast.Caster.Animator is { } animator)
-            SingletonComponent.asyncPlayer.StartJob(HoldFirePose(animator, isOver));
+        if (initiator is null || GetAnimator(initiator) is not { } animator)
+            return;
+        var version = holdVersionDic[initiator.id] = ++lastVersion;
+        if (animator.IsIn("Attack"))
+        {
+            animator.Speed = 0;
+            return;
+        }
+        if (!AsyncPlayer.PlayStateOnly(animator, "Attack", Statik.animationSpeedFactor))
+            return;
+        SingletonComponent.asyncPlayer.DelayedCall(
+            BattlePace.Scaled(WINDUP),
+            () =>
+            {
+                if (
+                    holdVersionDic.TryGetValue(initiator.id, out var latest)
+                    && latest == version
+                    && animator.IsAlive()
+                    && animator.IsIn("Attack")
+                )
+                    animator.Speed = 0;
+            }
+        );
     }
+
+    /// <summary>Lets the caster's attack play on from where it stood.</summary>
+    public static void ScheduleLowerPose(CombatHero? initiator)
+    {
+        if (initiator is null)
+            return;
+        holdVersionDic.Remove(initiator.id);
+        if (GetAnimator(initiator) is { } animator)
+            animator.Speed = Statik.animationSpeedFactor;
+    }
+
+    public static Animator? GetAnimator(CombatHero? unit) => unit?.go is null ? null : unit.Animator;
+
+    protected override void Pose(CastContext cast) => HoldFirePose(cast.Initiator);
+
+    protected override void Lower(CastContext cast) => ScheduleLowerPose(cast.Initiator);
+
+    protected override bool LandsWithoutProjectile => true;
 
     // Only the free extra names itself; a record that names no skill opens a burst.
     protected override bool IsMainCast(CastContext cast) => cast.SkillName is null or "MachineGunBurst";
@@ -34,16 +85,5 @@ public sealed class CastMachineGunEventProcessor()
             }
         );
         return shot;
-    }
-
-    private IEnumerator HoldFirePose(Animator animator, Func<bool> isOver)
-    {
-        if (!animator.IsIn("Attack") && AsyncPlayer.PlayStateOnly(animator, "Attack", BattlePace.Speed))
-            yield return Wait.Seconds(BattlePace.Scaled(Timing.Windup));
-        if (!animator.IsIn("Attack"))
-            yield break;
-        animator.Speed = 0;
-        yield return Wait.Until(isOver);
-        animator.Speed = BattlePace.Speed;
     }
 }

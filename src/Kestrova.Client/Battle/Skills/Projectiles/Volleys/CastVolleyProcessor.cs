@@ -45,7 +45,13 @@ public abstract class CastVolleyProcessor(string mainSkill, ProjectileSkill skil
     protected virtual bool IsMainCast(CastContext cast) => cast.SkillName == mainSkill;
 
     /// <summary>Animates the caster for the volley.</summary>
-    protected abstract void Pose(CastContext cast, Func<bool> isOver);
+    protected abstract void Pose(CastContext cast);
+
+    /// <summary>Lets the caster go on from its pose, at the end of the turn or when the replay is over first.</summary>
+    protected virtual void Lower(CastContext cast) { }
+
+    /// <summary>Whether a shot whose projectile cannot be made still lands, at once, rather than only being counted.</summary>
+    protected virtual bool LandsWithoutProjectile => false;
 
     /// <summary>Moves the ends of shot number <paramref name="order"/>.</summary>
     protected abstract Flight Aim(Flight flight, int order);
@@ -64,15 +70,36 @@ public abstract class CastVolleyProcessor(string mainSkill, ProjectileSkill skil
         return projectile.TweenPosition(flight.End, lastLandAt - Clock.Time).WithEase(Ease.Linear);
     }
 
+    protected override void PlayTrajectory(Flight flight) =>
+        GenerateProjectile(
+            flight,
+            projectile =>
+                Move(flight, projectile)
+                    .OnComplete(() => Step(flight, () => Arrive(flight, projectile)))
+                    .OnKill(flight.Report.Finish),
+            LandsWithoutProjectile ? () => Strike(flight, impact: true) : null
+        );
+
     protected sealed override void Arrive(Flight flight, SceneObject projectile)
     {
         Land(flight, projectile);
-        if (flight.PlayHit)
+        Strike(flight, impact: false);
+    }
+
+    /// <summary>What one landing does to its unit: the blow, one number from the queue, and the next deferred records.</summary>
+    private void Strike(Flight flight, bool impact)
+    {
+        if (flight.PlayHit && flight.Receiver is { } target)
         {
-            flight.Receiver!.PlayGetHit();
-            HitSfxTable.Play(mainSkill);
-            if (ShadowCloneDamageBridge.Dequeue(flight.Receiver, out var hit))
-                hit.ShowOn(flight.Receiver);
+            if (flight.Cast.Initiator?.go is not null && target.go is { ActiveInHierarchy: true })
+            {
+                if (impact)
+                    PlayHitAnimation(flight.End);
+                target.PlayGetHit();
+                HitSfxTable.Play(mainSkill);
+            }
+            if (ShadowCloneDamageBridge.Dequeue(target, out var hit) && target.go is not null)
+                hit.ShowOn(target);
         }
         ShadowCloneDamageBridge.ApplyOneSync();
     }
@@ -91,7 +118,8 @@ public abstract class CastVolleyProcessor(string mainSkill, ProjectileSkill skil
             ShadowCloneDamageBridge.HoldUntilDrained(() => BattlePace.After(timing.TailHold, EndTurn));
             ReleaseAtTheLatest();
         };
-        PreCast(cast, () => Pose(cast, () => isOver || cast.IsOver));
+        PreCast(cast, () => Pose(cast));
+        Run(LowerIfLeft());
 
         void ReleaseAtTheLatest() =>
             SingletonComponent.asyncPlayer.DelayedCall(
@@ -102,7 +130,16 @@ public abstract class CastVolleyProcessor(string mainSkill, ProjectileSkill skil
         void EndTurn()
         {
             isOver = true;
+            Lower(cast);
             PostCast(cast, () => turnDone?.Invoke());
+        }
+
+        // A skip drops the held turn, and the pose with it.
+        IEnumerator LowerIfLeft()
+        {
+            yield return Wait.Until(() => isOver || cast.Play.IsRetired);
+            if (!isOver)
+                Lower(cast);
         }
     }
 

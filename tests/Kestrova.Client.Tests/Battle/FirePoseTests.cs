@@ -1,0 +1,76 @@
+using Kestrova.Client.Battle;
+using Kestrova.Engine.Animation;
+
+namespace Kestrova.Client.Tests.Battle;
+
+/// <summary>The gunner's pose: raised, frozen once the gun is up, let go at the end of the turn.</summary>
+public sealed class FirePoseTests : IDisposable
+{
+    private const float Speed = 3;
+
+    private readonly float speed = Statik.animationSpeedFactor;
+    private readonly AsyncPlayer? player = SingletonComponent.asyncPlayer;
+    private readonly SceneObject holder = new("Timers");
+    private readonly CombatHero gunner = new() { id = 7, go = new SceneObject("Gunner") };
+    private readonly Animator animator;
+
+    public FirePoseTests()
+    {
+        Statik.animationSpeedFactor = Speed;
+        SingletonComponent.asyncPlayer = holder.Add<AsyncPlayer>();
+        _ = new SceneObject("Bone", gunner.go);
+        var still = new Clip("Still", 2, [[new(Vector3.Zero, Quaternion.Identity, Vector3.One)]]);
+        AnimationState[] states = [new("Idle", still, Loops: true), new("Attack", still, Next: "Idle")];
+        animator = gunner.go!.Add(new Animator { Set = new AnimationSet(["Bone"], states) });
+    }
+
+    public void Dispose()
+    {
+        CastMachineGunEventProcessor.ScheduleLowerPose(gunner);
+        Statik.animationSpeedFactor = speed;
+        SingletonComponent.asyncPlayer = player!;
+        gunner.go?.DestroyNow();
+        holder.DestroyNow();
+    }
+
+    [Fact]
+    public void A_late_freeze_of_an_earlier_burst_leaves_a_newer_pose_playing_until_its_own_moment()
+    {
+        CastMachineGunEventProcessor.HoldFirePose(gunner);
+        Step(0.03f);
+        Assert.Equal(Speed, animator.Speed);
+        CastMachineGunEventProcessor.ScheduleLowerPose(gunner);
+        animator.Play("Idle");
+
+        Step(0.01f);
+        CastMachineGunEventProcessor.HoldFirePose(gunner);
+        Step(0.03f); // the first burst's freeze was due by now
+        Assert.True(animator.IsIn("Attack"));
+        Assert.Equal(Speed, animator.Speed);
+
+        Step(0.04f);
+        Assert.Equal(0, animator.Speed);
+        CastMachineGunEventProcessor.ScheduleLowerPose(gunner);
+        Assert.Equal(Speed, animator.Speed);
+    }
+
+    [Fact]
+    public void A_pose_lowered_before_its_freeze_plays_on_and_one_raised_mid_attack_freezes_where_it_stands()
+    {
+        CastMachineGunEventProcessor.HoldFirePose(gunner);
+        CastMachineGunEventProcessor.ScheduleLowerPose(gunner);
+        Step(0.1f);
+        Assert.Equal(Speed, animator.Speed);
+
+        animator.Play("Attack", normalizedTime: 0.4f);
+        CastMachineGunEventProcessor.HoldFirePose(gunner);
+        Step(0.1f);
+        Assert.Equal((0f, 0.4f), (animator.Speed, animator.Current!.Value.NormalizedTime));
+    }
+
+    private static void Step(float seconds)
+    {
+        for (var left = seconds; left > 0.0001f; left -= 0.01f)
+            GameLoop.Step(MathF.Min(0.01f, left));
+    }
+}
