@@ -276,7 +276,9 @@ public sealed class SimulatorTests
                 records
                     .Index()
                     .Where(entry => (string?)entry.Item["castableSkill"]?["name"] == "SeedBurst")
-                    .Select(entry => records.Skip(entry.Index + 1).FirstOrDefault(record => record["castableSkill"] is not null))
+                    .Select(entry =>
+                        records.Skip(entry.Index + 1).FirstOrDefault(record => record["castableSkill"] is not null)
+                    )
                     .OfType<JsonNode>()
             )
             .ToList();

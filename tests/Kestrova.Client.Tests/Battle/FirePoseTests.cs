@@ -19,7 +19,13 @@ public sealed class FirePoseTests : IDisposable
         Statik.animationSpeedFactor = Speed;
         SingletonComponent.asyncPlayer = holder.Add<AsyncPlayer>();
         _ = new SceneObject("Bone", gunner.go);
-        var still = new Clip("Still", 2, [[new(Vector3.Zero, Quaternion.Identity, Vector3.One)]]);
+        var still = new Clip(
+            "Still",
+            2,
+            [
+                [new(Vector3.Zero, Quaternion.Identity, Vector3.One)],
+            ]
+        );
         AnimationState[] states = [new("Idle", still, Loops: true), new("Attack", still, Next: "Idle")];
         animator = gunner.go!.Add(new Animator { Set = new AnimationSet(["Bone"], states) });
     }

@@ -56,7 +56,6 @@ public sealed class ProjectileJourneys
     public async Task A_burst_whose_bullets_cannot_be_made_still_strikes_shot_by_shot()
     {
         await using var game = await Start("MachineGunBurst", prepare: UnmakeTheBullet);
-        game.Tolerate("MachineGunBullet");
         await game.Do(() => Statik.animationSpeedFactor = 0.5f);
         await game.WaitUntil(() => ShadowCloneDamageBridge.UltActive, seconds: 60);
         await game.Do(() =>
@@ -66,7 +65,12 @@ public sealed class ProjectileJourneys
             Stage.Await(
                 () =>
                 {
-                    impacts = Math.Max(impacts, CombatVfx.Root.Children.Count(effect => effect.Name.StartsWith("Hit11", StringComparison.Ordinal)));
+                    impacts = Math.Max(
+                        impacts,
+                        CombatVfx.Root.Children.Count(effect =>
+                            effect.Name.StartsWith("Hit11", StringComparison.Ordinal)
+                        )
+                    );
                     return levels.Add(FoesHealth) && levels.Count == 3;
                 },
                 3,
@@ -77,9 +81,11 @@ public sealed class ProjectileJourneys
         await game.PlayOut();
     }
 
+    private const string Unmade = "VFX/Unmade/";
+
     /// <summary>Points the bullet at an address where there is nothing, as if its art had never been made.</summary>
     private static void UnmakeTheBullet() =>
-        ((Dictionary<string, string>)AssetTables.Prefabs)["MachineGunBullet"] = "VFX/Unmade/MachineGunBullet";
+        ((Dictionary<string, string>)AssetTables.Prefabs)["MachineGunBullet"] = Unmade + "MachineGunBullet";
 
     [Fact]
     public async Task Lava_splashes_on_to_a_second_target()
@@ -92,12 +98,11 @@ public sealed class ProjectileJourneys
         await game.PlayOut();
     }
 
-    /// <summary>One hero who has the skill, against three, at a level where it gets to use it.</summary>
-    private static async Task<Game> Start(
-        string skill,
-        Action? prepare = null,
-        [CallerMemberName] string name = ""
-    )
+    /// <summary>
+    /// One hero who has the skill, against three, at a level where it gets to use it. What breaks the art in
+    /// <paramref name="prepare"/> does so at an unmade address, which the journey expects to be missing.
+    /// </summary>
+    private static async Task<Game> Start(string skill, Action? prepare = null, [CallerMemberName] string name = "")
     {
         var caster = HeroDataStatic.Roster.Heroes.First(hero =>
             hero.passives.Append(hero.normalAttack).Append(hero.ultimate).Any(known => known?.name == skill)
@@ -106,7 +111,8 @@ public sealed class ProjectileJourneys
             .Range(30, 60)
             .Select(level => Replays.Of(Team.Of(level, caster.name), Team.Of(16, "Wolf", "Wolf", null, "Wolf")))
             .First(log => log.Contains($"\"damageDealingName\":\"{skill}\""));
-        var game = await Game.Start(Saves.Veteran, name);
+        var save = prepare is null ? Saves.Veteran : Saves.Veteran with { Tolerated = [Unmade] };
+        var game = await Game.Start(save, name);
         if (prepare is not null)
             await game.Do(prepare);
         await game.Watch(reply);

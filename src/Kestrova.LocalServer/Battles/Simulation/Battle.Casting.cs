@@ -47,7 +47,9 @@ internal sealed partial class Battle
             : StrikeEach(caster, skill, kind, summons);
         foreach (var strike in shape.Chain.TakeWhile(_ => caster.IsAlive && !IsOver))
             Strike(caster, skill, strike, kind, AimAt(caster, shape, blow.Other));
-        foreach (var follow in shape.Then.Select(name => TraitTable.Skills[name]).TakeWhile(_ => caster.IsAlive && !IsOver))
+        foreach (
+            var follow in shape.Then.Select(name => TraitTable.Skills[name]).TakeWhile(_ => caster.IsAlive && !IsOver)
+        )
             Strike(caster, follow, follow.Name, CastKind.Free, AimAt(caster, follow.Shape!, blow.Other));
         caster.Casting = null;
         foreach (var summon in summons.TakeWhile(_ => caster.IsAlive && !IsOver))
