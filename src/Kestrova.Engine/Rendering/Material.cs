@@ -11,6 +11,9 @@ public sealed class Material : EngineObject
     public const int OpaqueQueue = 2000;
     public const int CutOutQueue = 2450;
     public const int TransparentQueue = 3000;
+    public const string AlphaTestKeyword = "_ALPHATEST_ON";
+
+    private readonly HashSet<string> keywords = [];
 
     public Material()
     {
@@ -72,7 +75,19 @@ public sealed class Material : EngineObject
         return material;
     }
 
+    /// <summary>Named switches of its shader. <c>_ALPHATEST_ON</c> leaves out what lies under the cut-off.</summary>
+    public IReadOnlySet<string> Keywords => keywords;
+
+    /// <summary>Whether it drops what lies under its cut-off: by the keyword, or by standing in the cut-out queue.</summary>
+    public bool IsCutOut => keywords.Contains(AlphaTestKeyword) || Queue == CutOutQueue;
+
     public bool Has(string property) => Properties.Has(property);
+
+    public void EnableKeyword(string keyword) => keywords.Add(keyword);
+
+    public void DisableKeyword(string keyword) => keywords.Remove(keyword);
+
+    public bool IsKeywordEnabled(string keyword) => keywords.Contains(keyword);
 
     public Color GetColor(string property) => Properties.GetColor(property);
 
@@ -107,6 +122,7 @@ public sealed class Material : EngineObject
             Queue = Queue,
         };
         copy.Properties.CopyFrom(Properties);
+        copy.keywords.UnionWith(keywords);
         return copy;
     }
 

@@ -81,14 +81,23 @@ public sealed class SceneDrawingTests : IDisposable
     }
 
     [Theory]
-    [InlineData(null, false)]
-    [InlineData(0.35f, true)]
-    public void A_cut_out_leaves_out_what_lies_under_its_threshold(float? cutoff, bool shows)
+    [InlineData(null, false, false)]
+    [InlineData(0.35f, false, true)]
+    [InlineData(null, true, false)]
+    [InlineData(0.35f, true, true)]
+    public void A_cut_out_leaves_out_what_lies_under_its_threshold(float? cutoff, bool byKeyword, bool shows)
     {
         var renderer = Ball(camera.ViewportToWorld(new Vector3(0.5f, 0.5f, 4)), Color.Red.WithAlpha(0.4f))
             .Get<Renderer>()!;
         var material = renderer.SharedMaterial!;
-        (material.Queue, material.TwoSided) = (Material.CutOutQueue, false);
+        // The cut-out queue, or the keyword on an ordinary solid.
+        (material.Queue, material.TwoSided) = (byKeyword ? Material.OpaqueQueue : Material.CutOutQueue, false);
+        if (byKeyword)
+        {
+            material.EnableKeyword(Material.AlphaTestKeyword);
+            // A copy keeps its keywords.
+            renderer.SharedMaterial = material = material.Copy();
+        }
         material.Properties.SetFloat(MaterialProperty.DstBlend, MaterialProperty.BlendZero);
         material.Properties.SetFloat(MaterialProperty.ZWrite, 1);
         if (cutoff is { } threshold)

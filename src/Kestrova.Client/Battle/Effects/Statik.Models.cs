@@ -80,6 +80,7 @@ public static partial class Statik
             solid.Properties.SetFloat(MaterialProperty.DstBlend, MaterialProperty.BlendZero);
             solid.Properties.SetFloat(MaterialProperty.Cutoff, cutoff);
             solid.Properties.SetFloat(MaterialProperty.ZWrite, 1);
+            solid.EnableKeyword(Material.AlphaTestKeyword);
             renderer.SharedMaterial = solid;
             cleaner!.Track(solid);
         }

@@ -26,6 +26,7 @@ public static class StealthVisual
         if (m is null)
             return;
         m.MakeTransparent();
+        m.DisableKeyword(Material.AlphaTestKeyword);
         m.SetFloat(MaterialProperty.ZWrite, writeDepth && alpha > StealthLook.HiddenAlpha ? 1 : 0);
         m.Color = m.Color.WithAlpha(alpha);
     }

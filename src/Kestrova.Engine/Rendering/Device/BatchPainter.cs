@@ -85,7 +85,7 @@ internal sealed unsafe class BatchPainter
         var tint = TintOf(batch);
         if (isBlended && tint.W <= 0)
             return;
-        if (!isBlended && material.Queue != Material.CutOutQueue)
+        if (!isBlended && !material.IsCutOut)
             tint.W = 1;
         Switch(EnableCap.Blend, isBlended);
         if (destination == BlendOne)
@@ -119,11 +119,9 @@ internal sealed unsafe class BatchPainter
     {
         var material = batch.Material;
         var mid = batch.Find(MidColor);
-        var program = ProgramFor(
-            (material.Shading, material.Texture.IsAlive(), material.Queue == Material.CutOutQueue, mid is not null)
-        );
+        var program = ProgramFor((material.Shading, material.Texture.IsAlive(), material.IsCutOut, mid is not null));
         Use(program, tint);
-        if (material.Queue == Material.CutOutQueue)
+        if (material.IsCutOut)
             program.Set("cutOff", new Vector4(batch.Find(Cutoff)?.X ?? 0.5f));
         textures.Bind(material.Texture.IfAlive() ?? Texture.White);
         program.Set(
