@@ -26,21 +26,32 @@ public sealed class SkillJourneys
     private static PlayProcessor Player => Replays.Combat.playProcessor!;
     private static IEnumerable<CombatHero> Heroes => Replays.Combat.combatHeroDict.Values;
 
+    /// <summary>What becomes of a cast half-way through.</summary>
+    public enum MidCast
+    {
+        Played,
+        Skipped,
+
+        /// <summary>The caster's model is taken away, as if it had been destroyed.</summary>
+        CasterLost,
+    }
+
     [Theory]
-    [InlineData(1.5f, false)]
-    [InlineData(3f, false)]
-    [InlineData(1.5f, true)]
+    [InlineData(1.5f, MidCast.Played)]
+    [InlineData(3f, MidCast.Played)]
+    [InlineData(1.5f, MidCast.Skipped)]
+    [InlineData(3f, MidCast.CasterLost)]
     public async Task Every_skill_of_a_simulated_battle_completes_and_leaves_the_field_as_it_found_it(
         float speed,
-        bool isSkippedMidCast
+        MidCast midCast
     )
     {
         await using var game = await Game.Start(Saves.Veteran);
         var (picks, missed) = SimulatedLogs.Casting(await game.Read(SkillNames));
-        var pictures = speed < 2 && !isSkippedMidCast;
+        var pictures = speed < 2 && midCast == MidCast.Played;
         List<string> faults = [];
         foreach (var pick in picks)
-            faults.AddRange(await game.Read(() => Play(pick, speed, isSkippedMidCast, pictures)));
+            faults.AddRange(await game.Read(() => Play(pick, speed, midCast, pictures)));
         if (pictures)
             await game.Do(() => sheet!.Save(Path.Combine(Game.Artifacts, "art", "skills.png")));
 
@@ -73,7 +84,7 @@ public sealed class SkillJourneys
                         return Play(
                             pick,
                             3,
-                            isSkippedMidCast: false,
+                            MidCast.Played,
                             pictures: false,
                             isEffects ? null : () => Unmake(art, isBroken)
                         );
@@ -309,7 +320,7 @@ public sealed class SkillJourneys
     private static List<string> Play(
         SimulatedLogs.Pick pick,
         float speed,
-        bool isSkippedMidCast,
+        MidCast midCast,
         bool pictures,
         Action? onBegun = null
     )
@@ -338,8 +349,14 @@ public sealed class SkillJourneys
             var first = skills.Split('+')[0];
             try
             {
-                if (isSkippedMidCast)
+                if (midCast == MidCast.Skipped)
                     SkipInTheMiddle(turns[turn], first);
+                else if (midCast == MidCast.CasterLost && actor is not null)
+                {
+                    LoseTheCasterInTheMiddle(turns[turn], first, actor);
+                    homes.Remove(actor.id);
+                    actor = null;
+                }
                 else
                     PlayThrough(turns[turn], first, pictures ? skills : null);
             }
@@ -349,7 +366,7 @@ public sealed class SkillJourneys
                 Player.InterruptPlay();
             }
             // A fault is the cast's that brought it, and is named once.
-            var now = Settled(() => FaultsOf(actor, homes, isSkippedMidCast).Except(standing));
+            var now = Settled(() => FaultsOf(actor, homes, midCast == MidCast.Skipped).Except(standing));
             faults.AddRange(now.Select(fault => $"{skills}: {fault}"));
             standing.UnionWith(now);
         }
@@ -393,6 +410,17 @@ public sealed class SkillJourneys
         DemonFormBuffEffect.RevertAll();
         PutEveryoneBack();
         Stage.Host.Run(3f);
+    }
+
+    /// <summary>Takes the caster's model away while its cast is half shown. The turn must still complete.</summary>
+    private static void LoseTheCasterInTheMiddle(TurnEntity turn, string skill, CombatHero caster)
+    {
+        var (isComplete, cast) = (false, CastOf(turn, skill));
+        Begin(turn, () => isComplete = true);
+        AwaitCast(turn, cast);
+        Stage.Host.Run(0.3f);
+        Statik.DestroyCombatHeroUnit(caster);
+        Stage.Await(() => isComplete, LongestTurnSeconds, () => "the turn did not complete");
     }
 
     /// <summary>As a skip does, and as the battle's first cast, stopped as it began, needs.</summary>

@@ -36,7 +36,9 @@ public sealed record CastContext(CombatHero? Initiator, CombatHero? Receiver, Js
             if (JsonParser.HasKey(Record, "isDamagePossible"))
                 return JsonParser.GetBool(Record, "isDamagePossible");
             var targets = JsonParser.GetArray(Record, "receivers").Count();
-            return targets == 0 || Play.eventQueue.Count(AvoidsThisCaster) < targets;
+            return targets == 0
+                || !JsonParser.HasKey(Record, "initiator")
+                || Play.eventQueue.Count(AvoidsThisCaster) < targets;
         }
     }
 

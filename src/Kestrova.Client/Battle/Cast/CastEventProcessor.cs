@@ -172,6 +172,10 @@ public class CastEventProcessor : EventProcessor
     protected void WhileCasting(CastContext cast, CastReport report, Action step) =>
         Attempt(cast, report, cast.IsOver ? report.Finish : step);
 
+    /// <summary>Runs a step that does without the caster, such as a landing, or finishes the cast once the battle is over.</summary>
+    protected void WhilePlaying(CastContext cast, CastReport report, Action step) =>
+        Attempt(cast, report, cast.Play.IsRetired ? report.Finish : step);
+
     private void Attempt(CastContext cast, CastReport report, Action step)
     {
         try

@@ -31,7 +31,10 @@ public static class StealthVisual
         m.Color = m.Color.WithAlpha(alpha);
     }
 
-    /// <summary>Replaces any fade of the model, which then never completes.</summary>
+    /// <summary>
+    /// Replaces any fade of the model, which then never completes. A model that is destroyed on the way completes its
+    /// fade at once, so that nobody is left waiting for it.
+    /// </summary>
     public static void FadeToAlpha(SceneObject? go, float from, float to, float seconds, Action? onComplete = null)
     {
         if (!go.IsAlive())
@@ -41,7 +44,14 @@ public static class StealthVisual
         }
         Tween.KillAll(go);
         SetAlpha(go, from);
-        Fade(go, from, to, seconds).OnComplete(onComplete);
+        var complete = Callbacks.Once(onComplete);
+        Fade(go, from, to, seconds)
+            .OnComplete(complete)
+            .OnKill(() =>
+            {
+                if (!go.IsAlive())
+                    complete();
+            });
     }
 
     /// <summary>Vanishes, lets the caller move the model, and reappears. It completes halfway through reappearing.</summary>
@@ -66,7 +76,12 @@ public static class StealthVisual
                     if (GetAlpha(go) >= target / 2)
                         complete();
                 })
-                .OnComplete(Settle);
+                .OnComplete(Settle)
+                .OnKill(() =>
+                {
+                    if (!go.IsAlive())
+                        complete();
+                });
         }
 
         void Settle()

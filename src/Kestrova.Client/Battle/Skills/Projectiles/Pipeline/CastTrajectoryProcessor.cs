@@ -79,7 +79,8 @@ public class CastTrajectoryProcessor(ProjectileSkill skill) : CastEffectEventPro
             flight,
             projectile =>
                 Move(flight, projectile)
-                    .OnComplete(() => Step(flight, () => Arrive(flight, projectile)))
+                    // A projectile lands even if its caster has gone meanwhile.
+                    .OnComplete(() => WhilePlaying(flight.Cast, flight.Report, () => Arrive(flight, projectile)))
                     .OnKill(flight.Report.Finish)
         );
 
