@@ -31,9 +31,8 @@ public sealed class ModelWeights
     {
         var (d, h1, h2, ht) = (text.Dims[0], text.Dims[1], text.Dims[2], text.Dims[3]);
         IsLevelAware =
-            text is { Version: > 1, Dims: [.., > 0, UnitFeature.ScalarCount, TrainerScalars] }
-            && Has("Wt1")
-            && Has("Wt2");
+            text is { Version: > 1, Dims: [.., UnitFeature.ScalarCount, TrainerScalars] }
+            && new[] { "Wt1", "bt1", "Wt2", "bt2" }.All(Has);
         (HeroCount, GearNames, TrainerCount) = (text.Heroes.Length, text.Gears, text.Trainers.Length);
         (heroIdx, gearIdx, trainerIdx) = (Indexed(text.Heroes), Indexed(text.Gears), Indexed(text.Trainers));
 

@@ -142,14 +142,18 @@ public sealed class RecommenderTests
     [Theory]
     [InlineData("\"level\": 0,", 1)]
     [InlineData("", 0)]
-    public void AWaveEnemyWearsAtMostFourNamedGearsAndItsTrainerHasALevel(string trainerLevel, int expected)
+    public void AWaveEnemyWearsAtMostFourNamedGearsOfAtLeastLevelOneAndItsTrainerHasALevel(
+        string trainerLevel,
+        int expected
+    )
     {
         var gear = """{ "itemName": "Sword", "level": 10 }""";
         var wave = System.Text.Json.Nodes.JsonNode.Parse(
             $$"""
             {
               "enemyTeam": { "tList": [ { "heroName": "Wolf", "level": 10,
-                "gears": [ { "itemName": "" }, {{string.Join(",", Enumerable.Repeat(gear, 6))}} ] } ] },
+                "gears": [ { "itemName": "" }, { "itemName": "Sword", "level": 0 }, { "itemName": "Sword" },
+                  {{string.Join(",", Enumerable.Repeat(gear, 6))}} ] } ] },
               "enemyTrainer": { "trainerName": "Anyone", {{trainerLevel}} "eliteLevel": -2 }
             }
             """
@@ -161,7 +165,8 @@ public sealed class RecommenderTests
             null
         );
 
-        Assert.Equal((4, 40f), (enemy.Units[0]!.GearCount, enemy.Units[0]!.GearLevelSum));
+        // A gear of level 0 counts as level 1, and one that names no level counts its wearer's.
+        Assert.Equal((4, 1f + 10 + 10 + 10), (enemy.Units[0]!.GearCount, enemy.Units[0]!.GearLevelSum));
         Assert.Equal((expected, 0), (enemy.Trainer!.level, enemy.Trainer.eliteLevel));
     }
 
@@ -220,6 +225,9 @@ public sealed class RecommenderTests
         var lineup = Roster(new Random(5))[..Team.SlotCount];
 
         Assert.False(plain.IsLevelAware);
+        text.Version = 2;
+        text.Matrices.Remove("bt1");
+        Assert.False(new ModelWeights(text).IsLevelAware);
         Assert.False(AiLineupRecommender.TryEvaluateTeamPower(plain, lineup, null, out var power));
         Assert.Equal(0, power);
         Assert.False(AiLineupRecommender.TryEvaluateTeamPower([], null, out _));

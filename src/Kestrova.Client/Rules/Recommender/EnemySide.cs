@@ -53,7 +53,8 @@ internal sealed record EnemySide(UnitFeature?[] Units, TrainerEntity? Trainer)
         new()
         {
             itemName = JsonParser.GetStr(gear, "itemName") ?? "",
-            level = JsonParser.GetInt(gear, "level"),
+            // Left at 0 when the wave does not say, so that the wearer's level counts.
+            level = JsonParser.GetInt(gear, "level", -1) is >= 0 and var level ? Math.Max(level, 1) : 0,
             qualityLevel = JsonParser.GetInt(gear, "qualityLevel"),
         };
 }
