@@ -56,6 +56,38 @@ public sealed class ReplayJourneys
                 : [];
     }
 
+    [Fact]
+    public async Task A_battle_draws_each_of_its_effects_once_while_it_begins_and_leaves_none_of_them_behind()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var reply = Skirmish(3);
+        var skills = SkillNames(JsonNode.Parse(reply)).ToHashSet();
+        var keys = await game.Read(() =>
+            CombatWarmup
+                .RENDER_WARM_VFX.Concat(skills.SelectMany(skill => CombatWarmup.SKILL_VFX.GetValueOrDefault(skill, [])))
+                .Distinct()
+                .ToList()
+        );
+        Assert.NotEmpty(keys.Except(CombatWarmup.RENDER_WARM_VFX));
+
+        await game.Watch(reply);
+        await game.WaitUntil(() => keys.All(CombatWarmup.IsRendered), 60);
+        await game.Play(0.2f);
+        Assert.Empty(await game.Read(() => Scene.Roots.Select(root => root.Name).Intersect(keys).ToList()));
+        await game.PlayOut();
+
+        static IEnumerable<string> SkillNames(JsonNode? node) =>
+            node switch
+            {
+                JsonObject record => record
+                    .Where(pair => pair.Key != "castableSkill")
+                    .SelectMany(pair => SkillNames(pair.Value))
+                    .Concat(record["castableSkill"]?["name"]?.GetValue<string>() is { } name ? [name] : []),
+                JsonArray list => list.SelectMany(SkillNames),
+                _ => [],
+            };
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(25)]

@@ -6,7 +6,13 @@ public static class FloatingFollowText
     private const float FollowSpeed = 80;
     private const float FollowDrag = 0;
 
-    /// <param name="screenOffset">From the target, in units with y up.</param>
+    /// <summary>How long a follower lives before the text that it carries has set its own time.</summary>
+    private const float ProvisionalSeconds = 30;
+
+    /// <summary>The follower outlives its text by this much, so that the text never stops short.</summary>
+    private const float Overlap = 0.2f;
+
+    /// <param name="screenOffset">From the target, in screen pixels with y up.</param>
     /// <param name="lifetime">0 or less keeps the template's, as for <paramref name="scale"/>.</param>
     public static FloatingNumber? Spawn(
         FloatingNumber? template,
@@ -21,17 +27,22 @@ public static class FloatingFollowText
         if (template is null || !worldTarget.IsAlive())
             return null;
         var canvas = UICanvasProvider.Canvas;
-        var number = template.Spawn(canvas.Root, text, Follow);
+        if (!UICanvasProvider.IsActive)
+            return null;
+        var follower = new SceneObject("FloatingTextFollower", UICanvasProvider.Holder).Add<ScreenFollower>();
+        follower.Init(worldTarget, canvas, screenOffset, ProvisionalSeconds);
+        follower.Sync();
+
+        var number = template.Spawn(canvas.Root, text, () => follower.IsAlive() ? follower.AnchoredPosition : null);
         (number.FollowSpeed, number.FollowDrag) = (FollowSpeed, FollowDrag);
-        number.Scale = Statik.damageTextScale * scaleMultiplier * (scale > 0 ? scale : template.Scale);
+        var multiplier = Statik.damageTextScale * scaleMultiplier;
+        if (scale > 0)
+            number.Scale = multiplier * scale;
+        else if (multiplier != 1)
+            number.Scale = multiplier * template.Scale;
         if (lifetime > 0)
             number.Lifetime = lifetime;
+        follower.SetRemaining(number.Lifetime + Overlap);
         return number;
-
-        Vector2? Follow() =>
-            worldTarget.IsAlive() && Camera.Main is { } camera
-                ? canvas.ScreenToPanel(camera.WorldToScreen(worldTarget.Position).XY)
-                    + screenOffset.WithY(-screenOffset.Y)
-                : null;
     }
 }

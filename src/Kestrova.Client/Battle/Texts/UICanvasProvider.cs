@@ -11,6 +11,12 @@ public sealed class UICanvasProvider : Component
 
     public static Panel Canvas => (current = current.IfAlive() ?? Create()).panel;
 
+    /// <summary>The object that holds the panel, once there is one.</summary>
+    public static SceneObject? Holder => current.IfAlive()?.Owner;
+
+    /// <summary>The panel exists and its holder is shown.</summary>
+    public static bool IsActive => current.IfAlive() is { Owner.ActiveInHierarchy: true };
+
     protected override void OnEnable()
     {
         var units = UICenter.UnitPanelSettings;

@@ -39,7 +39,8 @@ internal sealed class Startup
         App.TargetFrameRate = 60;
         Statik.resourceFactory = new ResourceFactory();
 
-        var holder = new SceneObject("SingletonGO") { Tag = SingletonComponent.HolderTag, IsPersistent = true };
+        var holder = new SceneObject("SingletonGO") { Tag = SingletonComponent.HolderTag };
+        holder.Add<DontDestroy>();
         Statik.singletonComponent = holder.Add<SingletonComponent>();
         if (AppBootstrap.IsKestrova)
             Preloader.WarmTextures(FirstScreenTextures, null, WarmUpBudgetMs);

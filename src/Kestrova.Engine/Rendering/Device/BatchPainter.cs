@@ -17,6 +17,7 @@ internal sealed unsafe class BatchPainter
     private readonly uint vertexBuffer;
     private Matrix4x4 viewProjection;
     private Vector4 eye;
+    private int warmedVariants;
 
     public BatchPainter(GL gl, TextureCache textures)
     {
@@ -47,6 +48,8 @@ internal sealed unsafe class BatchPainter
     /// <param name="viewpoint">The eye as a homogeneous point: a direction towards it when w is 0.</param>
     public void Paint(DrawList list, Matrix4x4 toClip, Vector4 viewpoint, bool useDepth)
     {
+        if (warmedVariants != ShaderVariants.Requests)
+            BuildEveryProgram();
         if (list.Batches.Count == 0)
             return;
         (viewProjection, eye) = (toClip, viewpoint);
@@ -163,6 +166,16 @@ internal sealed unsafe class BatchPainter
     {
         var gain = (batch.Find(Emission)?.X ?? 1) * (batch.Find(Brightness)?.X ?? 1);
         return (batch.Find(batch.Material.TintName) ?? Vector4.One) * new Vector4(gain, gain, gain, 1);
+    }
+
+    private void BuildEveryProgram()
+    {
+        warmedVariants = ShaderVariants.Requests;
+        foreach (var shading in Enum.GetValues<Shading>())
+        {
+            foreach (var flags in Enumerable.Range(0, 8))
+                ProgramFor((shading, (flags & 1) != 0, (flags & 2) != 0, (flags & 4) != 0));
+        }
     }
 
     private ShaderProgram ProgramFor((Shading Shading, bool Textured, bool CutOut, bool Ramp) kind)

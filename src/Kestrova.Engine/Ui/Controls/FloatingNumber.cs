@@ -7,6 +7,8 @@ public sealed class FloatingNumber(string classes)
     private const float PopSeconds = 0.16f;
     private const float FadeShare = 0.3f;
 
+    private Element? holder;
+
     /// <summary>In place of the sheet's colour.</summary>
     public Color? Color { get; set; }
 
@@ -41,7 +43,7 @@ public sealed class FloatingNumber(string classes)
     public FloatingNumber Spawn(Element layer, string text, Func<Vector2?> anchor)
     {
         var number = (FloatingNumber)MemberwiseClone();
-        var holder = layer.Add(new Element { Pickable = false });
+        var holder = number.holder = layer.Add(new Element { Pickable = false });
         (holder.Style.Position, holder.Style.Width, holder.Style.Height) = (Position.Absolute, 0, 0);
         (holder.Style.AlignItems, holder.Style.JustifyContent, holder.Style.Opacity) = (
             Align.Center,
@@ -52,6 +54,9 @@ public sealed class FloatingNumber(string classes)
         Routine.Start(number.Float(holder, anchor));
         return number;
     }
+
+    /// <summary>Takes a shown copy off the screen before its time.</summary>
+    public void Dismiss() => holder?.RemoveFromParent();
 
     private IEnumerator Float(Element holder, Func<Vector2?> anchor)
     {
