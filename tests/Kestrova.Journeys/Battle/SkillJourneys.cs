@@ -40,10 +40,12 @@ public sealed class SkillJourneys
     [InlineData(1.5f, MidCast.Played)]
     [InlineData(3f, MidCast.Played)]
     [InlineData(1.5f, MidCast.Skipped)]
-    [InlineData(3f, MidCast.CasterLost)]
+    [InlineData(3f, MidCast.CasterLost, 0.02f)]
+    [InlineData(1.5f, MidCast.CasterLost, 0.3f)]
     public async Task Every_skill_of_a_simulated_battle_completes_and_leaves_the_field_as_it_found_it(
         float speed,
-        MidCast midCast
+        MidCast midCast,
+        float lostAfter = 0
     )
     {
         await using var game = await Game.Start(Saves.Veteran);
@@ -51,7 +53,7 @@ public sealed class SkillJourneys
         var pictures = speed < 2 && midCast == MidCast.Played;
         List<string> faults = [];
         foreach (var pick in picks)
-            faults.AddRange(await game.Read(() => Play(pick, speed, midCast, pictures)));
+            faults.AddRange(await game.Read(() => Play(pick, speed, midCast, pictures, lostAfter: lostAfter)));
         if (pictures)
             await game.Do(() => sheet!.Save(Path.Combine(Game.Artifacts, "art", "skills.png")));
 
@@ -317,12 +319,14 @@ public sealed class SkillJourneys
         ];
 
     /// <param name="onBegun">Called once the battle has been set up, before the first turn.</param>
+    /// <param name="lostAfter">For a lost caster, how long after its cast has begun.</param>
     private static List<string> Play(
         SimulatedLogs.Pick pick,
         float speed,
         MidCast midCast,
         bool pictures,
-        Action? onBegun = null
+        Action? onBegun = null,
+        float lostAfter = 0
     )
     {
         Replays.Begin(pick.Reply);
@@ -353,7 +357,7 @@ public sealed class SkillJourneys
                     SkipInTheMiddle(turns[turn], first);
                 else if (midCast == MidCast.CasterLost && actor is not null)
                 {
-                    LoseTheCasterInTheMiddle(turns[turn], first, actor);
+                    LoseTheCasterInTheMiddle(turns[turn], first, actor, lostAfter);
                     homes.Remove(actor.id);
                     actor = null;
                 }
@@ -413,12 +417,13 @@ public sealed class SkillJourneys
     }
 
     /// <summary>Takes the caster's model away while its cast is half shown. The turn must still complete.</summary>
-    private static void LoseTheCasterInTheMiddle(TurnEntity turn, string skill, CombatHero caster)
+    /// <param name="seconds">How long after the cast has begun.</param>
+    private static void LoseTheCasterInTheMiddle(TurnEntity turn, string skill, CombatHero caster, float seconds)
     {
         var (isComplete, cast) = (false, CastOf(turn, skill));
         Begin(turn, () => isComplete = true);
         AwaitCast(turn, cast);
-        Stage.Host.Run(0.3f);
+        Stage.Host.Run(seconds);
         Statik.DestroyCombatHeroUnit(caster);
         Stage.Await(() => isComplete, LongestTurnSeconds, () => "the turn did not complete");
     }

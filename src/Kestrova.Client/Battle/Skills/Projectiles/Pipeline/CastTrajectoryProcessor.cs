@@ -79,8 +79,7 @@ public class CastTrajectoryProcessor(ProjectileSkill skill) : CastEffectEventPro
             flight,
             projectile =>
                 Move(flight, projectile)
-                    // A projectile lands even if its caster has gone meanwhile.
-                    .OnComplete(() => WhilePlaying(flight.Cast, flight.Report, () => Arrive(flight, projectile)))
+                    .OnComplete(() => Step(flight, () => Arrive(flight, projectile)))
                     .OnKill(flight.Report.Finish)
         );
 
@@ -166,7 +165,8 @@ public class CastTrajectoryProcessor(ProjectileSkill skill) : CastEffectEventPro
     /// <summary>How long the straight line takes at the skill's speed.</summary>
     protected float SecondsOf(Flight flight) => flight.Distance / GetProjectileSpeed();
 
-    protected void Step(Flight flight, Action step) => WhileCasting(flight.Cast, flight.Report, step);
+    /// <summary>A step of a flight in the air, such as its landing. It is taken even if the caster has gone meanwhile.</summary>
+    protected void Step(Flight flight, Action step) => WhilePlaying(flight.Cast, flight.Report, step);
 
     /// <summary>A skip drops the steps that would have removed the effect, so it goes with the replay instead.</summary>
     private SceneObject PlaceFor(Flight flight, SceneObject template, Vector3 position, Quaternion? rotation = null)
