@@ -21,6 +21,16 @@ public sealed class SkillJourneys
     private const float HitSeconds = 4;
     private const float AfterHitSeconds = 0.15f;
 
+    /// <summary>
+    /// Skills whose height comes apart from their blow, with the seconds, before the speed, from the start of the cast
+    /// to the picture: a burst whose numbers wait for its bullets, and a swarm whose numbers wait until it has gone.
+    /// </summary>
+    private static readonly Dictionary<string, float> Heights = new()
+    {
+        ["MachineGunBurst"] = 0.45f,
+        ["Nanorobots"] = 1.3f,
+    };
+
     private static BuffSheet? sheet;
 
     private static PlayProcessor Player => Replays.Combat.playProcessor!;
@@ -395,8 +405,13 @@ public sealed class SkillJourneys
         {
             // At its height: just after the blow, when the records that follow the cast begin to play.
             AwaitCast(turn, cast);
-            Stage.Host.RunUntil(() => outcome is null || !turn.eventQueue.Contains(outcome), HitSeconds);
-            Stage.Host.Run(AfterHitSeconds);
+            if (Heights.TryGetValue(skill, out var height))
+                Stage.Host.Run(BattlePace.Scaled(height));
+            else
+            {
+                Stage.Host.RunUntil(() => outcome is null || !turn.eventQueue.Contains(outcome), HitSeconds);
+                Stage.Host.Run(AfterHitSeconds);
+            }
             sheet!.Add(label, Vector3.Lerp(Replays.Combat.teamAPosition, Replays.Combat.teamBPosition, 0.6f), 21);
         }
         Stage.Await(() => isComplete, LongestTurnSeconds, () => "the turn did not complete");
