@@ -41,8 +41,14 @@ internal static class EffectTextures
         const int Size = 192;
         Color At(int x, int y) =>
             Color.White.WithAlpha(Maths.Clamp01(field(new Vector2(x + 0.5f, y + 0.5f) * 2 / Size - Vector2.One)));
-        return Texture.Generate(Size, Size, At, name);
+        var texture = Texture.Generate(Size, Size, At, name);
+        if (Seamless.Contains(name))
+            texture.Wrap = TextureWrap.Repeat;
+        return texture;
     }
+
+    /// <summary>Fields whose left and right edges meet, so that a texture scroller can turn them round without a seam.</summary>
+    private static readonly HashSet<string> Seamless = ["streaks"];
 
     /// <summary>Rises smoothly from 0 at <paramref name="zero"/> to 1 at <paramref name="one"/>.</summary>
     private static float Edge(float zero, float one, float value) =>

@@ -155,11 +155,14 @@ public sealed partial class ResourceFactory
 
     private SceneObject Adjusted(string key, SceneObject template)
     {
-        if (!AssetTables.PrefabAdjustments.TryGetValue(key, out var adjustment))
-            return template;
-        if (adjustment.Copy)
-            return CreateScaledTemplate(template, key, adjustment.LocalScale, adjustment.ApplyTo)!;
-        adjustment.ApplyTo(template);
+        if (AssetTables.PrefabAdjustments.TryGetValue(key, out var adjustment))
+        {
+            if (adjustment.Copy)
+                template = CreateScaledTemplate(template, key, adjustment.LocalScale, adjustment.ApplyTo)!;
+            else
+                adjustment.ApplyTo(template);
+        }
+        Battle.TemplatePart.AttachTo(key, template);
         return template;
     }
 

@@ -1,0 +1,94 @@
+using Kestrova.Client.Battle;
+using Kestrova.Engine.Particles;
+using Kestrova.Engine.Rendering;
+
+namespace Kestrova.Client.Tests;
+
+public sealed class OverlayTests
+{
+    private static readonly Mesh Slab = new() { Positions = [Vector3.Zero, new Vector3(2, 1, 0.5f)] };
+
+    [Fact]
+    public void An_overlay_lies_in_one_slot_however_often_it_is_enabled_and_never_over_itself()
+    {
+        var (effect, target, overlay) = Effect();
+        var again = new SceneObject("Again", effect);
+        again.Add(new MeshRenderer { Mesh = Slab, SharedMaterial = overlay.overlayMaterial });
+        again.Add(new OverlayFX { overlayMaterial = overlay.overlayMaterial, targetRenderer = again.Get<Renderer>() });
+
+        effect.Active = true;
+        effect.Active = false;
+        effect.Active = true;
+
+        var slots = target.Owner.Components.OfType<MeshRenderer>().ToList();
+        Assert.Equal(2, slots.Count);
+        Assert.Equal("Frost (Runtime)", slots[1].SharedMaterial!.Name);
+        Assert.Equal(new Color(0, 0, 0, 0), slots[1].SharedMaterial!.Properties.GetColor("_LocalBoundsMinimum"));
+        Assert.Equal(new Color(2, 1, 0.5f, 0), slots[1].SharedMaterial!.Properties.GetColor("_LocalBoundsMaximum"));
+        Assert.NotSame(overlay.overlayMaterial, slots[1].SharedMaterial);
+        Assert.Single(again.Components.OfType<MeshRenderer>());
+        effect.DestroyNow();
+    }
+
+    [Fact]
+    public void Emitters_rise_from_the_target_at_a_size_that_suits_it()
+    {
+        var (effect, target, overlay) = Effect();
+        target.Owner.LocalScale = new Vector3(3);
+        var sparks = new SceneObject("Sparks", effect).Add(new ParticleEmitter());
+        overlay.particleSystems = [sparks];
+
+        effect.Active = true;
+
+        Assert.Equal(0.9f, sparks.StartSize.Max, tolerance: 0.0001f);
+        Assert.Equal(
+            (true, EmitterShape.Mesh, target.Owner),
+            (sparks.Shape.Enabled, sparks.Shape.Kind, sparks.Shape.MeshOwner)
+        );
+        effect.DestroyNow();
+    }
+
+    [Fact]
+    public void Without_a_target_an_overlay_does_nothing()
+    {
+        var effect = new SceneObject("Effect") { Active = false };
+        var sparks = new SceneObject("Sparks", effect).Add(new ParticleEmitter { StartSize = 0.3f });
+        effect.Add(new OverlayFX { overlayMaterial = new Material(), particleSystems = [sparks] });
+
+        effect.Active = true;
+
+        Assert.Equal(0.3f, sparks.StartSize.Max);
+        Assert.False(sparks.Shape.Kind == EmitterShape.Mesh);
+        effect.DestroyNow();
+    }
+
+    [Fact]
+    public void A_template_gets_the_parts_of_its_key_once_and_lends_its_layers_to_them()
+    {
+        var template = SceneObject.CreateTemplate("Ice");
+        var block = new SceneObject("Block", template).Add(new MeshRenderer { Mesh = Slab });
+        var frost = new SceneObject("Frost", template).Add(new ParticleEmitter());
+
+        TemplatePart.AttachTo("FrozenEffect", template);
+        TemplatePart.AttachTo("FrozenEffect", template);
+
+        var overlay = Assert.Single(template.GetAllInChildren<OverlayFX>(includeInactive: true));
+        Assert.Equal((block, frost), (overlay.targetRenderer, Assert.Single(overlay.particleSystems)));
+    }
+
+    private static (SceneObject Effect, MeshRenderer Target, OverlayFX Overlay) Effect()
+    {
+        var effect = new SceneObject("Effect") { Active = false };
+        var target = new SceneObject("Body", effect).Add(
+            new MeshRenderer { Mesh = Slab, SharedMaterial = new Material() }
+        );
+        var overlay = effect.Add(
+            new OverlayFX
+            {
+                overlayMaterial = new Material { Name = "Frost" },
+                targetRenderer = target,
+            }
+        );
+        return (effect, target, overlay);
+    }
+}
