@@ -5,6 +5,7 @@ internal sealed class Startup
 {
     private const string RemoteContentPack = "RemoteContent";
     private const float WarmUpBudgetMs = 4;
+    private const int SkeletalUiLayer = 29;
 
     private static readonly string[] FirstScreenTextures =
     [
@@ -35,6 +36,7 @@ internal sealed class Startup
         ClientProbe.MarkBootStart();
         ClientProbe.RecordFirstInstallMilestone("app_open");
         Statik.RefreshServerAddressFromEnv();
+        Layers.Name(SkeletalUiLayer, SkeletalUIToolkitRenderer.LayerName);
         Screen.Orientation = AppBootstrap.Edition.Orientation;
         App.TargetFrameRate = 60;
         Statik.resourceFactory = new ResourceFactory();

@@ -44,8 +44,24 @@ public sealed class Skeleton(SkeletonData data)
     /// <summary>Draws the present pose with the rig's whole area stretched over a rectangle.</summary>
     public void Draw(Painter painter, Rect area, Color tint)
     {
-        PoseBones();
         var scale = area.Size / data.Size;
+        var parts = Pose(tint);
+        for (var part = 0; part < parts.Length; part++)
+        {
+            var vertices = parts[part];
+            for (var i = 0; i < vertices.Length; i++)
+                vertices[i] = vertices[i] with { Position = area.Position + vertices[i].Position * scale };
+            painter.DrawMesh(vertices, data.Meshes[part].Indices, data.Texture);
+        }
+    }
+
+    /// <summary>
+    /// The vertices of each part in the present pose, in the rig's units from its top left, coloured by the tint and
+    /// their bone's alpha. The arrays are reused by the next pose.
+    /// </summary>
+    internal MeshVertex[][] Pose(Color tint)
+    {
+        PoseBones();
         for (var part = 0; part < posed.Length; part++)
         {
             var mesh = data.Meshes[part];
@@ -56,10 +72,10 @@ public sealed class Skeleton(SkeletonData data)
                 var place = Vector2.Transform(rest, move);
                 foreach (var (bone, weights) in mesh.Pulls)
                     place = Vector2.Lerp(place, Vector2.Transform(rest, pose[bone].Move), weights[i]);
-                posed[part][i] = new MeshVertex(area.Position + place * scale, tint.WithAlpha(tint.A * alpha), uv);
+                posed[part][i] = new MeshVertex(place, tint.WithAlpha(tint.A * alpha), uv);
             }
-            painter.DrawMesh(posed[part], mesh.Indices, data.Texture);
         }
+        return posed;
     }
 
     /// <summary>Replaces a texture's pixels with the present pose on a clear ground.</summary>

@@ -25,6 +25,9 @@ public sealed class SkeletonData
     public Texture Texture { get; }
     public Vector2 Size => new(Rig.Width, Rig.Height);
 
+    /// <summary>World units to a unit of the rig, where a scene shows it.</summary>
+    public float WorldScale => Rig.Scale;
+
     internal SkeletonRig Rig { get; }
     internal int[] Parents { get; }
     internal SkeletonMesh[] Meshes { get; }

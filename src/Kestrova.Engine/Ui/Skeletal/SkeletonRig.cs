@@ -5,13 +5,15 @@ namespace Kestrova.Engine.Ui;
 /// its children, and parts are drawn in order.
 /// </summary>
 /// <param name="Texture">The built-in picture that the parts are cut from, unless the caller brings one.</param>
+/// <param name="Scale">World units to a unit of the rig, where a scene shows it.</param>
 internal sealed record SkeletonRig(
     float Width,
     float Height,
     SkeletonRig.Bone[] Bones,
     SkeletonRig.Part[] Parts,
     Dictionary<string, SkeletonRig.Clip> Clips,
-    string? Texture = null
+    string? Texture = null,
+    float Scale = 0.01f
 )
 {
     /// <param name="Pulls">An area (x, y, radius) of its parent's parts that bends along with this bone.</param>
