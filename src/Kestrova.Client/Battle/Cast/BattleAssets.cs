@@ -39,14 +39,21 @@ public static class BattleAssets
         );
 
     /// <summary>Shows an effect at a hero's feet for some seconds, moving with the hero.</summary>
-    public static void ShowOn(string key, CombatHero hero, float seconds, Action<SceneObject>? adjust = null) =>
+    /// <param name="at">Where it appears, if not where the hero stands once the effect has loaded.</param>
+    public static void ShowOn(
+        string key,
+        CombatHero hero,
+        float seconds,
+        Action<SceneObject>? adjust = null,
+        Vector3? at = null
+    ) =>
         Load(
             key,
             template =>
             {
                 if (hero.go is not { } model)
                     return;
-                var effect = Place(template, model.Position);
+                var effect = Place(template, at ?? model.Position);
                 effect.SetParent(model);
                 adjust?.Invoke(effect);
                 effect.Destroy(seconds);

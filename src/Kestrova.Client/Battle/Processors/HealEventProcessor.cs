@@ -8,8 +8,15 @@ public sealed class HealEventProcessor : EventProcessor
 
     private (long Carrier, long Round, int Frame) lastPetals = (0, 0, -9999);
 
+    /// <summary>The glow rises where the hero stood when it was healed, and then moves with the hero.</summary>
     public static void ShowGlow(CombatHero healed) =>
-        BattleAssets.ShowOn("NatureHeal", healed, 2, glow => BattleAssets.StopAfter(glow, 2 / 3f));
+        BattleAssets.ShowOn(
+            "NatureHeal",
+            healed,
+            2,
+            glow => BattleAssets.StopAfter(glow, 2 / 3f),
+            at: healed.go?.Position
+        );
 
     public override bool IsToProceedEventRecord(JsonNode? record) =>
         base.IsToProceedEventRecord(record) && JsonParser.GetInt(JsonParser.Get(record, "heal"), "amount") > 0;
