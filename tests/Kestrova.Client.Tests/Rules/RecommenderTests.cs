@@ -6,15 +6,18 @@ namespace Kestrova.Client.Tests.Rules;
 
 public sealed class RecommenderTests
 {
-    [Fact]
-    public void ARecommendedLineupBeatsARandomPickFromTheSameRoster()
+    /// <summary>With every hero at one level, only what the model knows of heroes and places can win it.</summary>
+    [Theory]
+    [InlineData(28, 32)]
+    [InlineData(30, 30)]
+    public void ARecommendedLineupBeatsARandomPickFromTheSameRoster(int lowestLevel, int highestLevel)
     {
         var wins = Enumerable
             .Range(0, 500)
             .Count(seed =>
             {
                 var random = new Random(seed);
-                var roster = Roster(random);
+                var roster = Roster(random, lowestLevel, highestLevel);
                 var recommended = AiLineupRecommender.Recommend(roster, [], null).orderedHeroes;
                 var picked = roster.OrderBy(_ => random.Next()).Take(Team.SlotCount);
                 return seed % 2 == 0
@@ -236,7 +239,7 @@ public sealed class RecommenderTests
     private static Team TeamOf(IEnumerable<HeroEntity> heroes) =>
         new([.. heroes.Select(hero => new Fighter(hero.heroName, hero.level))]);
 
-    private static List<HeroEntity> Roster(Random random) =>
+    private static List<HeroEntity> Roster(Random random, int lowestLevel = 28, int highestLevel = 32) =>
         [
             .. HeroDataStatic
                 .Roster.FirstForms.OrderBy(_ => random.Next())
@@ -249,7 +252,7 @@ public sealed class RecommenderTests
                             heroName = hero.name,
                             rootHeroName = hero.name,
                             types = hero.types,
-                            level = random.Next(28, 33),
+                            level = random.Next(lowestLevel, highestLevel + 1),
                             gearSlotCnt = 1,
                         }
                 ),
