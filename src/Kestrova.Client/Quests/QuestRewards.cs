@@ -10,6 +10,8 @@ public static class QuestRewards
         var rewards = Rewards.From(json);
         Statik.user?.mergeCurrency(rewards);
         DropStaleLists(rewards);
+        // A reward popup opens over the page and does not show it again, so its balances are redrawn now.
+        UICenter.RefreshExhibitionRelatedUI();
         return rewards;
     }
 

@@ -1,4 +1,6 @@
+using System.Text.Json.Nodes;
 using Kestrova.Client.Pages.Economy;
+using Kestrova.Client.Pages.Home;
 using Kestrova.Client.Pages.Story;
 using Kestrova.Client.Quests;
 using Kestrova.LocalServer.Quests;
@@ -44,6 +46,17 @@ public class QuestListJourneys
         await game.Play(1);
 
         Assert.Equal(game.OnServer(player => player.Wallet.Crystal), await game.Read(() => Statik.user!.crystal));
+    }
+
+    [Fact]
+    public async Task A_reward_paid_over_the_home_page_shows_in_its_balances()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.WaitFor<HomePage>();
+        await game.WaitFor(".hc-currencies >> 248k");
+        await game.Do(() => QuestRewards.Show(QuestRewards.Credit(JsonNode.Parse("""{ "gold": 20000 }"""))));
+        await game.Tap(".rewards-confirm-btn");
+        await game.WaitFor(".hc-currencies >> 268k");
     }
 
     /// <summary>Puts a trainer into the first reward of a reply, which is the one paid.</summary>

@@ -17,7 +17,7 @@ public class ScreenGallery
             await game.Play(0.5f);
             await game.Picture(row.Page.Name);
             if (row.AlsoTall)
-                await PictureTall(game, row.Page.Name);
+                await PictureOtherPhones(game, row.Page.Name);
             if (!row.GoesBack)
                 continue;
             await game.Back();
@@ -27,12 +27,16 @@ public class ScreenGallery
         }
     }
 
-    private static async Task PictureTall(Game game, string name)
+    // The usual screen is 1:2; phones run from 9:16 to 9:21.
+    private static async Task PictureOtherPhones(Game game, string name)
     {
         var (width, height) = await game.Read(() => (Screen.Width, Screen.Height));
-        await game.Do(() => Screen.Resize(width, width * 21 / 9));
-        await game.Play(0.5f);
-        await game.Picture(name + "-9x21");
+        foreach (var tall in (int[])[16, 21])
+        {
+            await game.Do(() => Screen.Resize(width, width * tall / 9));
+            await game.Play(0.5f);
+            await game.Picture($"{name}-9x{tall}");
+        }
         await game.Do(() => Screen.Resize(width, height));
         await game.Play(0.3f);
     }
