@@ -219,9 +219,19 @@ public sealed class SkillJourneys
         Assert.Equal(!hasEnded, isPlaced);
     }
 
+    /// <summary>The processors that no record names, by the name under which the journey plays them.</summary>
+    private static readonly Dictionary<string, Action<ProcessorTable, string>> Unnamed = new()
+    {
+        ["ThunderStorm"] = (table, name) => table.Add<CastThunderStormEventProcessor>(name),
+        ["TeslaPrison"] = (table, name) => table.Add<CastTeslaPrisonEventProcessor>(name),
+        ["PoisonousMushroomMiasma"] = (table, name) => table.Add<CastPoisonousMushroomMiasmaEventProcessor>(name),
+    };
+
     [Theory]
     [InlineData("Meteorite", "ThunderStorm")]
     [InlineData("Hellfire", "HellfirePillar")]
+    [InlineData("SporeOutbreak", "TeslaPrison")]
+    [InlineData("LethalSpiderNest", "PoisonousMushroomMiasma")]
     public async Task A_presentation_that_no_record_selects_yet_plays_a_cast_as_well(string skill, string variant)
     {
         await using var game = await Game.Start(Saves.Veteran);
@@ -234,17 +244,18 @@ public sealed class SkillJourneys
             PutEveryoneBack();
             var played = BattleReply.Read(Replays.Page.combatResult)!.ReadTurns()![turn];
             var homes = Heroes.ToDictionary(h => h.id, h => Replays.Combat.SlotPosition(h.isFacingCamera, h.posInTeam));
-            if (variant == "ThunderStorm")
+            var isUnnamed = Unnamed.TryGetValue(variant, out var addRow);
+            if (isUnnamed)
             {
                 if (Player.Table.Find(variant) is null)
-                    Player.Table.Add<CastThunderStormEventProcessor>(variant);
+                    addRow!(Player.Table, variant);
                 CastOf(played, skill)["castableSkill"]!["name"] = variant;
             }
             CastHellfireV2EventProcessor.UsesTornado = variant != "HellfirePillar";
             sheet = new BuffSheet();
             try
             {
-                PlayThrough(played, variant == "ThunderStorm" ? variant : skill, variant);
+                PlayThrough(played, isUnnamed ? variant : skill, variant);
             }
             finally
             {
