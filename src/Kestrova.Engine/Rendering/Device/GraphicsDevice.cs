@@ -26,8 +26,10 @@ public sealed class GraphicsDevice
         IsSoftware = ((string[])["llvmpipe", "softpipe", "SwiftShader", "Software", "Basic Render"]).Any(Name.Contains);
         textures = new TextureCache(gl);
         painter = new BatchPainter(gl, textures);
-        textureTarget = new OffscreenTarget(gl, Samples);
-        captureTarget = new OffscreenTarget(gl, IsSoftware ? 0 : Samples);
+        // A software driver would shade every multisampled pixel four times over.
+        var samples = IsSoftware ? 0 : Samples;
+        textureTarget = new OffscreenTarget(gl, samples);
+        captureTarget = new OffscreenTarget(gl, samples);
     }
 
     public string Name { get; }
