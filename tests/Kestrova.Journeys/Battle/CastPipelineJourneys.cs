@@ -13,13 +13,16 @@ public sealed class CastPipelineJourneys
         await game.PlayUntil(nameof(Slow));
         await game.WaitUntil(() => Slow.IsInFlight);
         Assert.Equal(0, await game.Read(DamageDealt));
+        Assert.Equal(0, await game.Read(NumbersShown));
         Assert.True(await game.Read(IsAnyoneTurned));
 
         await game.WaitUntil(() => DamageDealt() > 0, seconds: 1);
+        await game.WaitUntil(() => NumbersShown() > 0, seconds: 0.2f);
         await game.WaitUntil(() => !IsAnyoneTurned(), seconds: 1);
         await game.PlayOut();
 
         static double DamageDealt() => Replays.Combat.allUnitDict.Values.Sum(unit => unit.damageCombatStats.sum);
+        static int NumbersShown() => Eyes.FindAll(".floating-damage").Count + Eyes.FindAll(".floating-magic").Count;
         static bool IsAnyoneTurned() =>
             Replays.Combat.combatHeroDict.Values.Any(hero => MathF.Abs(hero.go!.Forward.X) > 0.05f);
     }

@@ -11,6 +11,7 @@ internal sealed class DisobeyHint : Element
 
     private List<(HeroEntity Hero, int Percent)> risks = [];
     private TrainerEntity? trainer;
+    private float shownAt;
 
     public DisobeyHint()
         : base("cp2-disobey-hint")
@@ -20,12 +21,13 @@ internal sealed class DisobeyHint : Element
         this.OnClick(() =>
             Open<DisobeyRiskPopupPage>(popup => (popup.risks, popup.trainerLevel) = (risks, trainer?.level))
         );
+        // The pulse starts from the middle of its range whenever the hint appears.
         Schedule.Every(
             33,
             () =>
             {
                 if (risks.Count > 0)
-                    Style.Opacity = 0.675f + 0.325f * MathF.Sin(MathF.Tau * Clock.RealTime / PulseSeconds);
+                    Style.Opacity = 0.675f + 0.325f * MathF.Sin(MathF.Tau * (Clock.RealTime - shownAt) / PulseSeconds);
             }
         );
     }
@@ -33,10 +35,21 @@ internal sealed class DisobeyHint : Element
     public void Show(List<HeroEntity> lineup, TrainerEntity? leader)
     {
         trainer = leader;
-        risks = [.. lineup.Select(hero => (hero, Percent: ChanceOf(hero))).Where(risk => risk.Percent > 0)];
+        var wasShown = risks.Count > 0;
+        risks =
+        [
+            .. lineup
+                .Select(hero => (hero, Percent: ChanceOf(hero.level, trainer?.level)))
+                .Where(risk => risk.Percent > 0),
+        ];
+        if (!wasShown && risks.Count > 0)
+            shownAt = Clock.RealTime;
         SetClass("cp2-hidden", risks.Count == 0);
     }
 
-    private int ChanceOf(HeroEntity hero) =>
-        trainer is null ? GreatestPercent : Math.Min(GreatestPercent, PercentPerLevel * (hero.level - trainer.level));
+    /// <summary>In percent: 2 for each level above the trainer's, at most 20, and 20 without a trainer.</summary>
+    public static int ChanceOf(int heroLevel, int? trainerLevel) =>
+        trainerLevel is not { } level
+            ? GreatestPercent
+            : Math.Min(GreatestPercent, PercentPerLevel * Math.Max(0, heroLevel - level));
 }
