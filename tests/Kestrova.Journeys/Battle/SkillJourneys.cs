@@ -112,7 +112,7 @@ public sealed class SkillJourneys
 
         Assert.True(faults.Count == 0, string.Join('\n', faults));
         var unmade = await game.Read(() => unmadeAsked.ToList());
-        Assert.True(unmade.Count > (isEffects ? 100 : 0), "Too little was asked for: " + string.Join(", ", unmade));
+        Assert.True(unmade.Count > (isEffects ? 100 : 4), "Too little was asked for: " + string.Join(", ", unmade));
         if (isEffects)
             Assert.False(await game.Read(() => IsLoadable("BasicHit")), "The melee spark was loaded after all.");
     }
@@ -305,8 +305,20 @@ public sealed class SkillJourneys
             Log.Written += entry => Note(entry.Message.Split(' ').FirstOrDefault(word => word.StartsWith(Unmade)));
         }
         madeArt ??= new(prefabs);
+        // What an earlier battle loaded is forgotten, so that it is asked for again.
+        var loaded =
+            (Dictionary<string, SceneObject>)
+                typeof(ResourceFactory)
+                    .GetField(
+                        "prefabDic",
+                        System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance
+                    )!
+                    .GetValue(Statik.resourceFactory)!;
         foreach (var (key, address) in madeArt.Where(row => row.Value.StartsWith(art, StringComparison.Ordinal)))
+        {
             prefabs[key] = Unmade + key;
+            loaded.Remove(key);
+        }
     }
 
     private static void Note(string? address)
