@@ -9,6 +9,13 @@ internal record struct Batch(Material Material, PropertyBlock? Overrides, int Fi
     public float Distance { get; init; }
     public bool CastsShadow { get; init; }
 
+    /// <summary>Whether the two can be drawn as one, in a single call.</summary>
+    public readonly bool LooksLike(in Batch other) =>
+        Material == other.Material
+        && Layer == other.Layer
+        && CastsShadow == other.CastsShadow
+        && PropertyBlock.AreAlike(Overrides, other.Overrides);
+
     /// <summary>Null for a property that the material does not have, whatever the overrides say.</summary>
     public readonly Vector4? Find(string property) =>
         Material.Properties.Find(property) is { } own ? Overrides?.Find(property) ?? own : null;

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Kestrova.Engine.Rendering;
 
 /// <summary>
@@ -7,7 +9,9 @@ namespace Kestrova.Engine.Rendering;
 public sealed class DrawList
 {
     internal List<Vertex> Vertices { get; } = [];
-    internal List<int> Indices { get; } = [];
+    private List<int> spareIndices = [];
+
+    internal List<int> Indices { get; private set; } = [];
     internal List<Batch> Batches { get; } = [];
 
     /// <summary>Chooses the look of the triangles that follow. For a renderer this has been done already.</summary>
@@ -58,6 +62,28 @@ public sealed class DrawList
                 )
             );
         }
+    }
+
+    /// <summary>
+    /// Lays the indices out in the order of the batches, and joins neighbours that look alike, so that the device gets
+    /// fewer draws and changes of state. The copies of one effect follow each other once sorted.
+    /// </summary>
+    internal void JoinAlike()
+    {
+        var (ordered, joined) = (spareIndices, 0);
+        ordered.Clear();
+        var indices = CollectionsMarshal.AsSpan(Indices);
+        for (var i = 0; i < Batches.Count; i++)
+        {
+            var batch = Batches[i];
+            ordered.AddRange(indices.Slice(batch.FirstIndex, batch.IndexCount));
+            if (joined > 0 && Batches[joined - 1] is var last && last.LooksLike(batch))
+                Batches[joined - 1] = last with { IndexCount = last.IndexCount + batch.IndexCount };
+            else
+                Batches[joined++] = batch with { FirstIndex = ordered.Count - batch.IndexCount };
+        }
+        Batches.RemoveRange(joined, Batches.Count - joined);
+        (Indices, spareIndices) = (ordered, Indices);
     }
 
     internal void Clear()

@@ -25,6 +25,21 @@ public sealed class PropertyBlock : ICopiedWithOwner
         entries.AddRange(other.entries);
     }
 
+    /// <summary>Whether the two override the same properties with the same values, in the same order.</summary>
+    internal static bool AreAlike(PropertyBlock? a, PropertyBlock? b)
+    {
+        if (a == b || ((a?.IsEmpty ?? true) && (b?.IsEmpty ?? true)))
+            return true;
+        if (a is null || b is null || a.entries.Count != b.entries.Count)
+            return false;
+        for (var i = 0; i < a.entries.Count; i++)
+        {
+            if (a.entries[i] != b.entries[i])
+                return false;
+        }
+        return true;
+    }
+
     internal Vector4? Find(string name) => IndexOf(name) is >= 0 and var index ? entries[index].Value : null;
 
     private void Set(string name, Vector4 value)

@@ -53,6 +53,26 @@ public sealed class SceneDrawingTests : IDisposable
     }
 
     [Fact]
+    public void Things_that_look_alike_are_drawn_together_without_changing_the_order_of_the_rest()
+    {
+        var red = new Material { Color = Color.Red.WithAlpha(0.5f), TwoSided = false };
+        Ball(camera.ViewportToWorld(new Vector3(0.5f, 0.5f, 9)), red);
+        Ball(camera.ViewportToWorld(new Vector3(0.8f, 0.5f, 9)), red);
+        Ball(camera.ViewportToWorld(new Vector3(0.5f, 0.5f, 6.5f)), Color.Green.WithAlpha(0.5f));
+        Ball(camera.ViewportToWorld(new Vector3(0.5f, 0.5f, 4)), red);
+
+        var picture = OffscreenGraphics.Capture();
+        var (middle, side) = (
+            picture.GetPixel(Screen.Width / 2, Screen.Height / 2),
+            picture.GetPixel(Screen.Width * 4 / 5, Screen.Height / 2)
+        );
+
+        // Red over black, green over that, and red again nearest.
+        Assert.Equal(0, Vector4.Distance(new Vector4(0.625f, 0.25f, 0, 1), middle.ToVector()), 0.02f);
+        Assert.Equal(0, Vector4.Distance(new Vector4(0.5f, 0, 0, 1), side.ToVector()), 0.02f);
+    }
+
+    [Fact]
     public void A_camera_draws_only_its_layers_into_a_transparent_texture()
     {
         var target = new RenderTexture(64, 64);
@@ -148,16 +168,13 @@ public sealed class SceneDrawingTests : IDisposable
         }
     }
 
-    private static SceneObject Ball(Vector3 position, Color color)
+    private static SceneObject Ball(Vector3 position, Color color) =>
+        Ball(position, new Material { Color = color, TwoSided = false });
+
+    private static SceneObject Ball(Vector3 position, Material material)
     {
         var ball = new SceneObject { Position = position };
-        ball.Add(
-            new MeshRenderer
-            {
-                Mesh = Primitives.Sphere,
-                SharedMaterial = new Material { Color = color, TwoSided = false },
-            }
-        );
+        ball.Add(new MeshRenderer { Mesh = Primitives.Sphere, SharedMaterial = material });
         return ball;
     }
 }

@@ -43,6 +43,7 @@ internal static class SceneCollector
         }
         list.End();
         list.Batches.Sort(InDrawingOrder);
+        list.JoinAlike();
     }
 
     private static void AddContactShadow(DrawList list, Bounds caster, float opacity)
