@@ -79,6 +79,20 @@ public class CampaignJourneys
     }
 
     [Fact]
+    public async Task A_won_road_encounter_offers_no_way_past_its_own_wave()
+    {
+        await using var game = await Game.Start(Saves.Veteran.With(At(1, 16)));
+        await game.Tap("Raid");
+        await game.Tap("#adventureEle");
+        await game.Tap(".wl-current");
+        await game.Tap("Accept Spar");
+        await game.WaitFor("Battle Summary");
+        await game.Play(1);
+        Assert.True(await game.Sees("Exit"));
+        Assert.False(await game.Sees("Next"));
+    }
+
+    [Fact]
     public async Task A_cleared_dungeon_leads_on_to_the_next_and_can_then_be_swept()
     {
         await using var game = await Game.Start(Saves.Veteran.With(At(2, 29)));

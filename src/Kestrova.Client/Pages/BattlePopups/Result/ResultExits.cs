@@ -15,9 +15,11 @@ internal sealed class ResultExits(CombatResultPopupPage popup)
         Backwards.FirstOrDefault(page => page is CombatPreparePage or not (PopupPage or AbstractCombatPage))
         as CombatPreparePage;
 
+    // A road encounter is a side fight: its wave is still ahead, so the next one is not open yet.
     public long? FindNextWave() =>
         FindPrecedingPreparePage() is { } lineup
         && !IsPvp(lineup)
+        && !lineup.WasEncounterBattle
         && BattlePage is not ({ isReplay: true } or { isTrialCombat: true })
         && Navigation.GetLastPageOfParent<WaveListPage>() is { } waves and not RandomHeroicWaveListPage
         && waves.TryGetNextWaveId(lineup.waveId, out var next)

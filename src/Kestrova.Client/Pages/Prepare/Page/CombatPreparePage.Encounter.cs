@@ -5,6 +5,9 @@ namespace Kestrova.Client.Pages.Prepare;
 
 public partial class CombatPreparePage
 {
+    /// <summary>The last battle from here was the road encounter, which leaves the wave still to be fought.</summary>
+    internal bool WasEncounterBattle { get; private set; }
+
     public static string ResolveEncounterOutcomeKey(string? oppType, bool isWin) =>
         (isWin ? "EncounterWin" : "EncounterLose")
         + oppType switch
@@ -53,6 +56,7 @@ public partial class CombatPreparePage
         if (!IsUIPageStillValid() || !reply.IsObject)
             return;
         isInitialized = false;
+        WasEncounterBattle = true;
         PageStack.SetReinitForHistoryPages<WaveListPage>();
         if (Get(reply, "userDetails") is JsonObject details)
             Statik.ApplyUserDetailsJson(details, Statik.user);

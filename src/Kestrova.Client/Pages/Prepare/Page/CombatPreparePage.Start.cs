@@ -18,6 +18,7 @@ public partial class CombatPreparePage
         if (!TryBuildCombatSubmissionParams(out var form, saveAdventureLineup: true))
             return;
         var recordOutcome = usage.BeginBattle();
+        WasEncounterBattle = false;
         Remote.Send(
             "/startPVECombat.do",
             form,
