@@ -8,10 +8,27 @@ internal static class BloomLayers
     private static readonly Color EnemyTint = new(0.26f, 0.48f, 0.2f);
     private static readonly Color EnemyGlowTint = new(0.22f, 0.5f, 0.16f);
 
-    public static void TuneBranchSphere(ParticleEmitter layer, bool enemy)
+    /// <summary>The darkened branches of every enemy growth, made once.</summary>
+    private static Material? cachedEnemyBranchMat;
+
+    /// <param name="isTop">The layer on the effect's own object, whose branches show only with both layers.</param>
+    public static void TuneBranchSphere(ParticleEmitter layer, bool isTop, bool bothLayers, bool enemy)
     {
         var name = layer.Owner.Name;
-        if (name is "Shield" or "Orbiters" || name.StartsWith("SpecularFake", StringComparison.Ordinal))
+        if (isTop)
+        {
+            if (!bothLayers && layer.Owner.Get<ParticleRenderer>() is { } hidden)
+                hidden.Enabled = false;
+            else
+                DarkenBranches(layer, enemy);
+            Branch(layer, enemy, spin: -45);
+        }
+        else if (name == "VFX_NatureShield_2")
+        {
+            DarkenBranches(layer, enemy);
+            Branch(layer, enemy, spin: 50);
+        }
+        else if (name is "Shield" or "Orbiters" || name.StartsWith("SpecularFake", StringComparison.Ordinal))
         {
             layer.Owner.Active = false;
         }
@@ -20,12 +37,30 @@ internal static class BloomLayers
             Shorten(layer, duration: 0.5f, life: 0.85f, size: 1, enemy ? new(0.22f, 0.45f, 0.16f) : Color.White);
             layer.MaxParticles = 10;
         }
-        else if (name == "VFX_NatureShield_2")
+    }
+
+    /// <param name="spin">Degrees a second about the vertical.</param>
+    private static void Branch(ParticleEmitter layer, bool enemy, float spin)
+    {
+        (layer.Duration, layer.StartLife) = (0.2f, 1.22f);
+        layer.StartColor = enemy ? new Color(0.1f, 0.34f, 0.08f, 0.96f) : new Color(0.34f, 1, 0.22f);
+        layer.RotationOverLife = new() { Enabled = true, Speed = Vector3.Up * spin * Maths.DegToRad };
+    }
+
+    /// <summary>Dark branches are blended over what lies behind them, as light added to it would hardly show.</summary>
+    private static void DarkenBranches(ParticleEmitter layer, bool enemy)
+    {
+        if (!enemy || layer.Owner.Get<ParticleRenderer>() is not { SharedMaterial: { } shared } renderer)
+            return;
+        if (cachedEnemyBranchMat is null)
         {
-            (layer.Duration, layer.StartLife) = (0.2f, 1.22f);
-            layer.StartColor = enemy ? new Color(0.1f, 0.34f, 0.08f, 0.96f) : new Color(0.34f, 1, 0.22f);
-            layer.RotationOverLife = new() { Enabled = true, Speed = Vector3.Up * 50 * Maths.DegToRad };
+            cachedEnemyBranchMat = shared.Copy();
+            cachedEnemyBranchMat.Name = "Branches_EnemyDark";
+            cachedEnemyBranchMat.SetFloat("_DstBlend", 10);
+            cachedEnemyBranchMat.SetFloat("_BUILTIN_DstBlend", 10);
+            cachedEnemyBranchMat.SetFloat("_BlendMode", 0);
         }
+        renderer.SharedMaterial = cachedEnemyBranchMat;
     }
 
     public static void TuneLeavesAndGlowOnly(ParticleEmitter layer, float amount, bool withGroundSpot, bool enemy)
@@ -33,7 +68,11 @@ internal static class BloomLayers
         var tint = enemy ? EnemyTint : Color.White;
         switch (layer.Owner.Name)
         {
-            case "NatureSmoke":
+            // The impale effect's further puffs stand along its line of spikes, ahead of the unit.
+            case var name when name.StartsWith("NatureSmoke", StringComparison.Ordinal) && !IsAtTheRoot(layer):
+                layer.Owner.Active = false;
+                break;
+            case var name when name.StartsWith("NatureSmoke", StringComparison.Ordinal):
                 Shorten(layer, 0.35f, 0.75f, 0.48f, tint.WithAlpha(enemy ? 0.52f : 0.38f));
                 Emit(layer, most: 4, first: 3, second: 0, rate: 10);
                 layer.Shape.Radius *= 0.42f;
@@ -64,6 +103,8 @@ internal static class BloomLayers
                 break;
         }
     }
+
+    private static bool IsAtTheRoot(ParticleEmitter layer) => layer.Owner.LocalPosition.Length() < 0.5f;
 
     public static void TuneOrbsLeaves(ParticleEmitter layer, bool withOrbs)
     {

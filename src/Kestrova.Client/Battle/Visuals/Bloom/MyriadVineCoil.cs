@@ -36,6 +36,7 @@ public sealed class MyriadVineCoil : Component
             color
         );
         Owner.Add(new MeshRenderer { Mesh = tubes.Mesh, SharedMaterial = vineMat });
+        Evaluate(0.02f);
     }
 
     public void Step(float dt) => Evaluate(elapsed += dt);
@@ -71,6 +72,8 @@ public sealed class MyriadVineCoil : Component
     }
 
     protected override void OnUpdate() => Step(Clock.Delta * BattlePace.Speed);
+
+    protected override void OnDestroy() => tubes?.Mesh.Destroy();
 
     private static float Smooth01(float x) => Maths.SmoothStep(0, 1, x);
 

@@ -40,8 +40,13 @@ internal sealed class TubeMesh
         for (var ring = 0; ring <= last; ring++)
         {
             var tangent = OrElse(points[Math.Min(ring + 1, last)] - points[Math.Max(ring - 1, 0)], Vector3.Up);
-            var outward = OrElse(points[ring].WithY(0), Vector3.Forward);
-            var side = OrElse(Vector3.Cross(tangent, outward), Vector3.Cross(tangent, Vector3.Right).Normalized);
+            // Near the axis the outward direction is too unsteady to turn a ring by.
+            var outward = OrElse(points[ring].WithY(0), Vector3.Forward, least: 0.001f);
+            var side = OrElse(
+                Vector3.Cross(tangent, outward),
+                Vector3.Cross(tangent, Vector3.Right).Normalized,
+                least: 0.0001f
+            );
             var across = Vector3.Cross(side, tangent);
             for (var corner = 0; corner <= TUBE_SIDES; corner++, vertexCount++)
             {
@@ -55,8 +60,9 @@ internal sealed class TubeMesh
         }
     }
 
-    private static Vector3 OrElse(Vector3 direction, Vector3 fallback) =>
-        direction.LengthSquared() < 1e-8f ? fallback : direction.Normalized;
+    /// <param name="least">The squared length under which the direction counts as none.</param>
+    private static Vector3 OrElse(Vector3 direction, Vector3 fallback, float least = 1e-8f) =>
+        direction.LengthSquared() < least ? fallback : direction.Normalized;
 
     private void AddQuad(int here, int next)
     {

@@ -39,15 +39,28 @@ public sealed class CastDroneSwarmEventProcessor() : UltimateProjectilesProcesso
         foreach (var (index, target) in targets.Index())
             clock.DelayedCall(
                 index * Stagger,
-                () => Launch(cast, target, playHit: true, arrived, flight => FromRing(flight, index))
+                () =>
+                {
+                    // A target that has gone in the meantime is not flown to.
+                    if (target.go is null)
+                        arrived();
+                    else
+                        Launch(cast, target, playHit: true, arrived, flight => FromRing(flight, index));
+                }
             );
     }
 
     protected override Tween Move(Flight flight, SceneObject projectile)
     {
-        var outwards = (flight.Start - GetPositionOfGameObject(flight.Cast.Model)).Normalized;
+        var robotCenter = GetPositionOfGameObject(flight.Cast.Model);
+        var outwards = (flight.Start - robotCenter).Normalized;
+        // Timed from centre to centre, whatever the ring and the jitter add.
+        var targetCenter = flight.Receiver?.go is { } model ? GetPositionOfGameObject(model) : flight.End;
         return projectile
-            .TweenPath([flight.At(0.5f) + ArcBow * outwards, flight.End], SecondsOf(flight))
+            .TweenPath(
+                [flight.At(0.5f) + ArcBow * outwards, flight.End],
+                Vector3.Distance(robotCenter, targetCenter) / GetProjectileSpeed()
+            )
             .WithEase(Ease.InQuart);
     }
 
