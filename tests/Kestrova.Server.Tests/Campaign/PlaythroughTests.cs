@@ -14,7 +14,7 @@ public sealed class PlaythroughTests(ITestOutputHelper output) : ServerTest
     private const int TriesADay = 3;
 
     [Fact]
-    public async Task A_new_player_clears_the_first_chapter_at_once_and_the_second_grows_harder_without_a_wall()
+    public async Task A_new_player_is_tested_by_the_first_chapter_yet_clears_it_in_a_day_and_climbs_the_second_without_a_wall()
     {
         var player = await NewPlayer();
         await player.Call("/chooseStartingTrainer.do", new { trainerName = Prologue.StarterTrainers[0] });
@@ -40,6 +40,7 @@ public sealed class PlaythroughTests(ITestOutputHelper output) : ServerTest
             journey.LostAt.Clear();
         }
         var firstChapter = CampaignMap.DungeonsIn(1);
+        Assert.True(losses.Take(firstChapter).Sum() > 0, "The first chapter never asks anything of the player.");
         Assert.True(days.Take(firstChapter).Sum() <= 1, string.Join(' ', days));
         Assert.All(days, spent => Assert.InRange(spent, 0, 2));
         Assert.True(losses.Skip(firstChapter).Sum() > losses.Take(firstChapter).Sum() + CampaignMap.DungeonsIn(2));

@@ -6,6 +6,8 @@ namespace Kestrova.LocalServer.Campaign;
 public static class WaveMaker
 {
     private const int WavesPerLevel = 10;
+    private const int HeadStartLevels = 6;
+    private const int HeadStartWaves = 150;
     private const int BossEvery = 5;
     private const int FirstLevelWithGear = 15;
     private const string Rival = "Gary";
@@ -16,7 +18,16 @@ public static class WaveMaker
     /// <summary>The campaign wave, counted from the very first, at which the enemies become two, three and so on.</summary>
     private static readonly int[] TeamGrowsAt = [4, 5, 21, 61, 121];
 
-    public static int CampaignLevel(int dungeonNo, int waveNo) => 1 + CampaignIndex(dungeonNo, waveNo) / WavesPerLevel;
+    /// <summary>
+    /// A level for every ten waves, and a few more over the first chapter, which a newcomer's rewards would otherwise
+    /// leave far behind.
+    /// </summary>
+    public static int CampaignLevel(int dungeonNo, int waveNo)
+    {
+        var index = CampaignIndex(dungeonNo, waveNo);
+        var tenths = index + HeadStartLevels * WavesPerLevel * Math.Min(index, HeadStartWaves) / HeadStartWaves;
+        return 1 + tenths / WavesPerLevel;
+    }
 
     public static int LeaderSlotOf(Team team) => team.Slots[3] is null ? 1 : 3;
 
