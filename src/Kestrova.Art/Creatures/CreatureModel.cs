@@ -32,6 +32,8 @@ public static class CreatureModel
             }
         );
         root.Add(new Animator { Set = CreatureAnimations.For(figure.Plan) });
+        if (figure.Hover > 0)
+            root.Add(new PrefabHeightOffset { targetBoneName = figure.Bones[0].Name, yOffset = figure.Hover });
         return root;
     }
 

@@ -3,8 +3,18 @@ namespace Kestrova.Art.Creatures;
 /// <summary>
 /// A sculpted creature as plain data, in its rest pose: one unit tall, facing +z, with the ground at y = 0.
 /// </summary>
-/// <param name="Height">How tall it stands in a battle, in world units.</param>
-public sealed record Figure(FigureVertex[] Vertices, int[] Triangles, FigureBone[] Bones, BodyPlan Plan, float Height)
+/// <param name="Height">How tall it stands in a battle, in world units, floating included.</param>
+/// <param name="Hover">
+/// How far above the ground it floats, in its own units. The figure itself stands on the ground: its model lifts it.
+/// </param>
+public sealed record Figure(
+    FigureVertex[] Vertices,
+    int[] Triangles,
+    FigureBone[] Bones,
+    BodyPlan Plan,
+    float Height,
+    float Hover = 0
+)
 {
     /// <summary>Sculpts a model of the book. A detail of 1 suits battles; portraits use more.</summary>
     /// <exception cref="InvalidDataException">The recipe is missing or broken; the message says where.</exception>

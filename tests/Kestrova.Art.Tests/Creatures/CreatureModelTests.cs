@@ -18,6 +18,7 @@ public class CreatureModelTests
         var model = CreatureModel.Template(name, figure, Book.GameScaleOf(name));
 
         model.LocalScale = new Vector3(scale);
+        model.Get<PrefabHeightOffset>()?.ApplyOffsetNow(1);
 
         Assert.Equal(figure.Height, model.GetInChildren<Renderer>()!.Bounds.Max.Y, 0.02f);
     }

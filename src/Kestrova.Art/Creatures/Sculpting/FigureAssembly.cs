@@ -12,8 +12,10 @@ internal static class FigureAssembly
         var (low, high) = (new Vector3(float.MaxValue), new Vector3(float.MinValue));
         foreach (var corner in pieces.Where(piece => piece.Layer == 0).SelectMany(piece => piece.Corners))
             (low, high) = (Vector3.Min(low, corner.Position), Vector3.Max(high, corner.Position));
-        var ground = new Vector3(0, low.Y - hover, 0);
+        // It is sized with its floating, but stands on the ground: the model lifts it, so that it can sink as it dies.
+        var ground = new Vector3(0, low.Y, 0);
         var size = high - low + new Vector3(0, hover, 0);
+        var lift = hover / size.Y;
 
         var vertices = new List<FigureVertex>();
         var triangles = new List<int>();
@@ -24,7 +26,7 @@ internal static class FigureAssembly
             foreach (var corner in piece.Corners)
             {
                 var position = (corner.Position - ground) / size.Y;
-                var colour = piece.Glow ? corner.Colour : corner.Colour * Grounding(position.Y);
+                var colour = piece.Glow ? corner.Colour : corner.Colour * Grounding(position.Y + lift);
                 vertices.Add(
                     new FigureVertex(
                         position,
@@ -43,7 +45,7 @@ internal static class FigureAssembly
             bone.Parent < 0 ? bone : bone with { Pivot = (bone.Pivot - ground) / size.Y }
         );
         var bulk = Math.Max(1, Math.Max(size.X / MaxWidthToHeight, size.Z / MaxDepthToHeight) / size.Y);
-        return new Figure([.. vertices], [.. triangles], [.. bones], plan, height / bulk);
+        return new Figure([.. vertices], [.. triangles], [.. bones], plan, height / bulk, lift);
     }
 
     /// <summary>Slightly darker and cooler near the ground, which draws the eye up to the face.</summary>

@@ -163,6 +163,9 @@ public sealed class Hero3DPreviewStage : IDisposable
             animator.UseRealTime = true;
             animator.Evaluate();
         }
+        // A floating model is framed as it floats, before its first frame has lifted it.
+        foreach (var lift in model.GetAllInChildren<PrefabHeightOffset>(includeInactive: true))
+            lift.ApplyOffsetNow(1);
         model.GetAllInChildren<Collider>(includeInactive: true).ForEach(collider => collider.Enabled = false);
         model.GetAllInChildren<Speaker>(includeInactive: true).ForEach(speaker => speaker.Enabled = false);
         FrameModel();
