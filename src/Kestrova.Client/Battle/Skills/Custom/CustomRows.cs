@@ -19,8 +19,7 @@ internal sealed class CustomRows : IProcessorRows
         table.Add<CastFirepowerSuppressionEventProcessor>("FirepowerSuppression", "FirepowerSuppressionFreeCost");
         table.Add<CastGhostFireEventProcessor>("GhostFire", "GhostFireFreeCost");
         table.Add<CastNanoSpiderBotsEventProcessor>();
-        table.Add<CastPowerSurgeEventProcessor>();
-        table.Add(() => new CastPowerSurgeEventProcessor { SkipsPortrait = true }, "PowerSurgeFreeCost");
+        table.Add<CastPowerSurgeEventProcessor>("PowerSurge", "PowerSurgeFreeCost");
         table.Add<CastQuillSprayEventProcessor>();
         table.Add<CastReloadEventProcessor>();
         table.Add<CastRisenMageCurseEventProcessor>();

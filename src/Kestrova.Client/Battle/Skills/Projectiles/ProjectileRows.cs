@@ -42,9 +42,7 @@ internal sealed class ProjectileRows : IProcessorRows
         table.Add<CastSeedBurstEventProcessor>();
         table.Add<CastSoulCurseEventProcessor>();
         table.Add<CastTorpedoMineEventProcessor>();
-        table.Add(() => new CastBoulderTossEventProcessor("GolemRockEarth", new Color(1, 0.66f, 0.34f)), "BoulderToss");
-        table.Add(() => new CastBoulderTossEventProcessor("GolemRockIce", new Color(0.55f, 0.86f, 1)), "GlacierToss");
-        table.Add(() => new CastBoulderTossEventProcessor("Rock", new Color(1, 0.4f, 0.22f)), "LavaToss");
+        table.Add<CastBoulderTossEventProcessor>("BoulderToss", "GlacierToss", "LavaToss");
 
         table.Add<CastArcLightningEventProcessor>();
         table.Add<CastAshrendExecutionEventProcessor>();

@@ -17,6 +17,15 @@ public sealed class CastPowerSurgeEventProcessor : StagedSkill, PreCastImage
 
     public CastPowerSurgeEventProcessor() => (State, Needs) = (null, [Spray]);
 
+    /// <summary>The free repeat goes without the portrait.</summary>
+    protected override void PlayPreCastAnimation(CastContext cast, Action onComplete)
+    {
+        if (cast.SkillName == "PowerSurgeFreeCost")
+            onComplete();
+        else
+            base.PlayPreCastAnimation(cast, onComplete);
+    }
+
     protected override IEnumerator Perform(InstantShow show)
     {
         var (model, animator) = (show.Model, show.Cast.Caster.Animator);

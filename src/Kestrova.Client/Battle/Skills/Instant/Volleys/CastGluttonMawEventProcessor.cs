@@ -1,3 +1,4 @@
+using Kestrova.Engine.Particles;
 using Kestrova.Engine.Tweening;
 
 namespace Kestrova.Client.Battle;
@@ -109,6 +110,7 @@ public sealed class CastGluttonMawEventProcessor : StagedSkill, PreCastImage
                 0
             );
         }
+        stream.Root.PartsOf<ParticleRenderer>().ForEach(renderer => renderer.SortingOrder = 2);
         BattleAssets.StopAfter(stream.Lasting((Flow + Arrival) / speed + 0.2f).Root, Flow / speed);
     }
 }

@@ -2,19 +2,46 @@ using Kestrova.Engine.Tweening;
 
 namespace Kestrova.Client.Battle;
 
-/// <summary>A rock that tumbles in an arc and lands in a puff of dust of its own colour.</summary>
-public sealed class CastBoulderTossEventProcessor(string rockKey, Color fog)
+/// <summary>
+/// A rock that tumbles in an arc and lands in a puff of dust of its own colour. The skill's name picks the rock and the
+/// colour: earth, ice, or else lava.
+/// </summary>
+public sealed class CastBoulderTossEventProcessor()
     : CastTrajectoryProcessor(
-        new(rockKey, 17, "PollenHit")
+        new("Rock", 17, "PollenHit")
         {
             State = "CritAttack",
             Dress = rock => rock.LocalScale *= 2.5f,
             HitScale = 0.35f,
-            DressHit = puff => Recolor(puff, fog),
             AlwaysHits = true,
         }
     )
 {
+    private static readonly Dictionary<string, (string Rock, Color Fog)> Kinds = new()
+    {
+        ["BoulderToss"] = ("GolemRockEarth", new Color(1, 0.66f, 0.34f)),
+        ["GlacierToss"] = ("GolemRockIce", new Color(0.55f, 0.86f, 1)),
+    };
+
+    private static readonly (string Rock, Color Fog) Lava = ("Rock", new Color(1, 0.4f, 0.22f));
+
+    protected override string GetProjectilePrefabName(Flight flight) => KindOf(flight).Rock;
+
+    protected override void Arrive(Flight flight, SceneObject projectile)
+    {
+        var fog = KindOf(flight).Fog;
+        InitOnHitGO(
+            flight.End,
+            puff =>
+            {
+                puff.LocalScale = new Vector3(Skill.HitScale!.Value);
+                Recolor(puff, fog);
+                puff.Destroy(Skill.HitSeconds);
+            }
+        );
+        projectile.Destroy();
+    }
+
     protected override Vector3 GenerateStartPosition(CastContext cast, CombatHero? receiver, Vector3 endPosition)
     {
         var centre = GetPositionOfGameObject(cast.Model);
@@ -27,6 +54,9 @@ public sealed class CastBoulderTossEventProcessor(string rockKey, Color fog)
         projectile.TweenSpin(new Vector3(720, 0, 0), SecondsOf(flight)).WithEase(Ease.Linear);
         return projectile.TweenJump(flight.End, MathF.Max(0.22f * flight.Distance, 1.5f), arcs: 1, SecondsOf(flight));
     }
+
+    private static (string Rock, Color Fog) KindOf(Flight flight) =>
+        flight.Cast.SkillName is { } name && Kinds.TryGetValue(name, out var kind) ? kind : Lava;
 
     /// <summary>Gives every layer the hue and keeps its brightness.</summary>
     private static void Recolor(SceneObject puff, Color hue) =>
