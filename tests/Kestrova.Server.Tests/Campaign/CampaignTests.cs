@@ -14,6 +14,7 @@ public class CampaignTests : ServerTest
         var userHeroIds = player.Read(p => new[] { p.Roster.AddHero("Werewolf", 60).Id });
         Assert.Null((await player.Call("/getUserRaidSummary.do"))["userProgress"]);
         await player.Call("/getNextProgressInstance.do");
+        Assert.Null((await player.Call("/getUserRaidSummary.do"))["userProgress"]);
         Assert.Equal(420, await player.CodeOf("/startPVECombat.do", new { waveId = 102, userHeroIds }));
         Assert.Equal(
             402,
@@ -36,6 +37,7 @@ public class CampaignTests : ServerTest
             );
         }
         Assert.Equal(421, await player.CodeOf("/startPVECombat.do", new { waveId = 101, userHeroIds }));
+        Assert.NotNull((await player.Call("/getUserRaidSummary.do"))["userProgress"]);
         Assert.Equal(1, player.Read(p => p.Inventory.CountOf("ProgressChest")));
 
         var instanceId = (long)
