@@ -51,6 +51,14 @@ public sealed class SimulatorTests
                 )
         );
 
+        var shown =
+            from table in tables
+            from name in table.Names
+            from trait in new[] { table[name], table[name].ForAllies, table[name].ForEnemies }
+            where trait?.Shows is not null
+            select trait.Shows;
+        Assert.All(shown, buff => Assert.True(TraitTable.Buffs.Has(buff), buff));
+
         static TraitTable TableOf(HeroIntro hero, Skill skill) =>
             hero.passives.Contains(skill) && !skill.isTechnique ? TraitTable.Passives : TraitTable.Skills;
     }
@@ -297,6 +305,20 @@ public sealed class SimulatorTests
                 );
             }
         );
+    }
+
+    [Fact]
+    public void A_trait_that_shows_as_a_buff_is_listed_from_the_first_record_for_the_whole_battle()
+    {
+        var result = Simulator.Fight(Team.Of(30, "Fire"), Team.Of(30, "Bee", "Spider"), 1).SimulationResult!;
+
+        string[] Listed(string team, int slot) =>
+            [.. result[team]![slot]!["buffList"]!.AsArray().Select(buff => (string)buff!["name"]!)];
+        Assert.Equal(["ScorchedEarth", "WorkerBeeBuff"], Listed("teamB", 0));
+        Assert.Equal(["ScorchedEarth"], Listed("teamB", 1));
+        Assert.Empty(Listed("teamA", 0));
+        var scorched = result["teamB"]![1]!["buffList"]![0]!;
+        Assert.Equal((true, (long?)null), ((bool)scorched["isDebuff"]!, (long?)scorched["validUntil"]));
     }
 
     [Fact]

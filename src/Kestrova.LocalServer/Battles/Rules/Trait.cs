@@ -25,6 +25,9 @@ public sealed class Trait(string name)
     /// <summary>The shapes that the carrier may take while it has the buff; each application shows one.</summary>
     public string[] Forms { get; set; } = [];
 
+    /// <summary>The buff that the client shows its carrier with, for the whole battle. The trait keeps the rules.</summary>
+    public string? Shows { get; set; }
+
     /// <summary>Only skills have one.</summary>
     public SkillShape? Shape { get; set; }
 }

@@ -54,6 +54,9 @@ internal static class TraitParser
             case "form":
                 trait.Forms = [.. rest];
                 break;
+            case "shows":
+                trait.Shows = rest[0];
+                break;
             case var word when char.IsLower(word[0]):
                 ReadShape(trait.Shape ??= new SkillShape(), word, rest);
                 break;

@@ -192,6 +192,17 @@ internal sealed partial class Battle
         return buff;
     }
 
+    /// <summary>A buff that only tells the client of a trait, from the start. It draws on no chance and is not resisted.</summary>
+    public void Show(Unit carrier, Unit source, string name) =>
+        carrier.Statuses.Add(
+            new Status(TraitTable.Buffs[name], source)
+            {
+                BuffId = ++lastBuffId,
+                StartedAt = Round,
+                IsShown = true,
+            }
+        );
+
     private bool Resists(Unit target, Status debuff) =>
         target.Statuses.RemoveAll(status => status.Trait.Modifiers.Exists(m => m.Stat == Stat.Ward)) > 0
         || (CountsTurns(debuff) && Rolls(target.Sum(Stat.Tenacity)));

@@ -81,10 +81,17 @@ internal sealed class Side
 
     private void Bestow(Unit owner, Trait trait)
     {
-        owner.Statuses.Add(new Status(trait, owner));
+        Give(owner, owner, trait);
         if (trait.ForAllies is { } gift)
-            Heroes.ForEach(ally => ally.Statuses.Add(new Status(gift, owner)));
+            Heroes.ForEach(ally => Give(ally, owner, gift));
         if (trait.ForEnemies is { } curse)
-            Enemy.Heroes.ForEach(enemy => enemy.Statuses.Add(new Status(curse, owner)));
+            Enemy.Heroes.ForEach(enemy => Give(enemy, owner, curse));
+    }
+
+    private void Give(Unit carrier, Unit owner, Trait trait)
+    {
+        carrier.Statuses.Add(new Status(trait, owner));
+        if (trait.Shows is { } buff && carrier.Fighter is not null)
+            Battle.Show(carrier, owner, buff);
     }
 }

@@ -15,6 +15,9 @@ internal sealed class Status(Trait trait, Unit source)
     public int Shield { get; set; }
 
     public bool IsBuff => BuffId != 0;
+
+    /// <summary>A buff that only shows a trait of its carrier, which holds the rules; it counts as no buff or debuff.</summary>
+    public bool IsShown { get; init; }
     public int? ValidUntil => IsBuff && trait.Rounds > 0 ? StartedAt + trait.Rounds : null;
 
     /// <summary>False for a once-a-battle trigger that has fired before.</summary>

@@ -105,7 +105,8 @@ internal sealed class Unit(Side side, long id, int slot, Fighter? fighter, HeroS
             _ => blow.IsOverTime,
         };
 
-    private int DebuffCount => Statuses.Count(status => status.IsBuff && status.Trait.IsDebuff);
+    private int DebuffCount =>
+        Statuses.Count(status => status is { IsBuff: true, IsShown: false, Trait.IsDebuff: true });
 
     private bool HasType(string type) => fighter?.Hero.Intro.types.Contains(type) ?? false;
 }
