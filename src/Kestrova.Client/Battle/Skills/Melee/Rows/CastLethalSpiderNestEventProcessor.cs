@@ -1,13 +1,8 @@
 namespace Kestrova.Client.Battle;
 
 /// <summary>Walks to the middle of the field and throws a cone of venom from there.</summary>
-public sealed class CastLethalSpiderNestEventProcessor : CastMeleeAttackEventProcessor
+public sealed class CastLethalSpiderNestEventProcessor() : MidfieldCloudProcessor("MusicSoulClaw")
 {
-    public CastLethalSpiderNestEventProcessor() => (State, CastSound) = ("Cast", "MusicSoulClaw");
-
-    protected override Vector3 GenerateEndPosition(CastContext cast, CombatHero? receiver) =>
-        (cast.OwnSide + cast.OpposingSide) / 2;
-
     protected override void PlayCastOnHitAnimation(CastContext cast, CastReport report) =>
         LoadOrFinish(
             "ConalSpliff_Nature",

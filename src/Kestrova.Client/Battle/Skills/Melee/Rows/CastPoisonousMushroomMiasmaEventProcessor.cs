@@ -6,17 +6,10 @@ namespace Kestrova.Client.Battle;
 /// Walks to the middle of the field and sweeps a poison fog through a quarter turn there. The blow lands as the sweep
 /// ends, which takes the same time at every playback speed. No record is played by it yet.
 /// </summary>
-public sealed class CastPoisonousMushroomMiasmaEventProcessor : CastMeleeAttackEventProcessor
+public sealed class CastPoisonousMushroomMiasmaEventProcessor() : MidfieldCloudProcessor("MusicPreExplode")
 {
     private const float SweepSeconds = 1.5f;
     private const float HalfSweep = 45;
-
-    public CastPoisonousMushroomMiasmaEventProcessor() => (State, CastSound) = ("Cast", "MusicPreExplode");
-
-    protected override bool IsMultiTargets() => true;
-
-    protected override Vector3 GenerateEndPosition(CastContext cast, CombatHero? receiver) =>
-        (cast.OwnSide + cast.OpposingSide) / 2;
 
     protected override void PlayCastOnHitAnimation(CastContext cast, CastReport report) =>
         LoadOrFinish(
