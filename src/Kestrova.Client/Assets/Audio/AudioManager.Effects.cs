@@ -34,6 +34,11 @@ public sealed partial class AudioManager
             clipName,
             clip =>
             {
+                if (!clip.IsAlive())
+                {
+                    Log.Warning($"[Audio] 音效加载不到: {clipName} —— 表现为'时有时无'(另一个音正常时尤其明显)");
+                    return;
+                }
                 if (startAt <= 0)
                 {
                     PlayShared(clip, volumeScale);
@@ -54,6 +59,8 @@ public sealed partial class AudioManager
             clipName,
             clip =>
             {
+                if (!clip.IsAlive())
+                    return;
                 var source = Restarted(sfxClippedSource ??= NewSource("SfxClipped"), clip, sfxVolume);
                 source.Pitch = pitch;
                 source.Play();

@@ -1,0 +1,168 @@
+using Kestrova.Client.Assets;
+using Kestrova.Engine.Assets;
+using Kestrova.Engine.Audio;
+using Kestrova.Engine.Storage;
+
+namespace Kestrova.Client.Tests.Assets;
+
+public sealed class AudioManagerTests : IDisposable
+{
+    private readonly SceneObject holder = new("Services");
+    private readonly Clips clips = new();
+    private readonly AudioManager audio;
+
+    public AudioManagerTests()
+    {
+        Preferences.Open(null);
+        Catalogue.Install(clips);
+        AddressableManager.ClearExistsCache();
+        Statik.resourceFactory = new ResourceFactory();
+        audio = holder.Add<AudioManager>();
+        Pass(0.02f);
+    }
+
+    public void Dispose()
+    {
+        holder.DestroyNow();
+        Clock.Scale = 1;
+        Catalogue.Uninstall(clips);
+        AddressableManager.ClearExistsCache();
+        Preferences.Open(null);
+    }
+
+    [Fact]
+    public void A_clips_loudest_moment_is_found_in_windows_of_twenty_milliseconds_and_kept()
+    {
+        var offsets = new List<float>();
+        Loaded("MusicHeal");
+        audio.GetClipPeakOffset("MusicHeal", offsets.Add);
+        audio.GetClipPeakOffset("MusicHeal", offsets.Add);
+
+        Assert.Equal([Clips.PeakAt, Clips.PeakAt], offsets);
+    }
+
+    [Fact]
+    public void Offset_effects_share_four_sources_and_a_fifth_cuts_off_the_one_that_started_first()
+    {
+        Loaded("MusicHeal");
+        for (var i = 0; i < 5; i++)
+        {
+            audio.PlaySoundEffect("MusicHeal", 1, startAt: 0.2f + i * 0.3f);
+            Pass(0.1f);
+        }
+
+        var sources = holder.Children.Where(child => child.Name.StartsWith("SfxOffset")).ToList();
+        Assert.Equal(["SfxOffset0", "SfxOffset1", "SfxOffset2", "SfxOffset3"], sources.Select(source => source.Name));
+        // The first began 0.2 s in; it now plays the fifth, from 1.4 s, and the second goes on from 0.5 s.
+        Assert.Equal(1.4f + 0.1f, sources[0].Get<Speaker>()!.Time, 0.05f);
+        Assert.Equal(0.5f + 0.4f, sources[1].Get<Speaker>()!.Time, 0.05f);
+    }
+
+    [Fact]
+    public void A_clipped_effect_holds_then_fades_out_in_game_time()
+    {
+        Loaded("MusicHeal");
+        audio.PlaySoundEffectClipped("MusicHeal", maxDuration: 1, fade: 0.3f, pitch: 1);
+        var source = holder.Children.Single(child => child.Name == "SfxClipped").Get<Speaker>()!;
+
+        Clock.Scale = 0;
+        Pass(1);
+        Assert.Equal((true, audio.sfxVolume), (source.IsPlaying, source.Volume));
+
+        Clock.Scale = 1;
+        Pass(0.6f);
+        Assert.Equal(audio.sfxVolume, source.Volume, 0.001f);
+        Pass(0.25f);
+        Assert.InRange(source.Volume, audio.sfxVolume * 0.2f, audio.sfxVolume * 0.8f);
+        Pass(0.2f);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void A_clip_destroyed_after_it_was_cached_is_reported_by_its_key_and_not_played()
+    {
+        var logged = new List<LogEntry>();
+        Log.Written += logged.Add;
+        try
+        {
+            Loaded("MusicHeal").DestroyNow();
+
+            audio.PlaySoundEffect("MusicHeal");
+
+            Assert.Contains(
+                logged,
+                entry => entry.Level == LogLevel.Warning && entry.Message.Contains("音效加载不到: MusicHeal")
+            );
+        }
+        finally
+        {
+            Log.Written -= logged.Add;
+        }
+    }
+
+    [Fact]
+    public void A_volume_dragged_along_is_stored_once_it_rests_and_music_off_is_remembered()
+    {
+        foreach (var volume in (float[])[0.2f, 0.3f, 0.45f, 0.6f])
+        {
+            audio.AdjustBgmVolume(volume);
+            Pass(0.2f);
+        }
+        Assert.Equal(AudioManager.DefaultBgmVolume, Preferences.GetFloat("bgmVolume", -1));
+        Pass(1);
+        Assert.Equal(0.6f, Preferences.GetFloat("bgmVolume", -1));
+
+        audio.AdjustBgmVolume(0);
+        audio.PlayAudioList(AudioManager.combatBgmList);
+        Pass(1);
+        Assert.Same(AudioManager.combatBgmList, audio.CurrentBgmList);
+        Assert.False(Music.IsPlaying);
+
+        audio.AdjustBgmVolume(0.5f);
+        Pass(1);
+        Assert.True(Music.IsPlaying);
+        Assert.Same(AudioManager.combatBgmList, audio.CurrentBgmList);
+    }
+
+    private Speaker Music => holder.Components.OfType<Speaker>().First();
+
+    private static Sound Loaded(string key)
+    {
+        Sound? loaded = null;
+        Statik.resourceFactory.SelectAudioClip(key, clip => loaded = clip);
+        for (var waited = 0; loaded is null && waited < 5000; waited++)
+            Pass(0.02f);
+        return loaded!;
+    }
+
+    private static void Pass(float seconds)
+    {
+        for (var frames = Math.Max(1, MathF.Round(seconds / 0.02f)); frames > 0; frames--)
+        {
+            Thread.Sleep(1);
+            GameLoop.Step(0.02f);
+        }
+    }
+
+    /// <summary>Four seconds of quiet stereo with one loud moment, at every sound address.</summary>
+    private sealed class Clips : IContentSource
+    {
+        public const float PeakAt = 1.5f;
+
+        private readonly Lazy<Sound> sound = new(() =>
+        {
+            var samples = new float[4 * 2 * Mixer.SampleRate];
+            for (var i = (int)(PeakAt * Mixer.SampleRate) * 2; i < (PeakAt + 0.02f) * Mixer.SampleRate * 2; i++)
+                samples[i] = 0.8f;
+            for (var i = 0; i < samples.Length; i += 2)
+                samples[i] += 0.01f;
+            return new Sound("Clip", samples, 2, Mixer.SampleRate);
+        });
+
+        public bool Has(string name, AssetKind kind) => kind == AssetKind.Sound && name.StartsWith("Audio/");
+
+        public object Load(string name, AssetKind kind) => sound.Value;
+
+        public IEnumerable<string> List(string folder, AssetKind kind) => [];
+    }
+}
