@@ -47,6 +47,42 @@ public sealed class MeleeJourneys
         await game.PlayOut();
     }
 
+    [Fact]
+    public async Task A_thorn_chain_cut_short_by_a_skip_is_not_counted_on_in_the_next_battle()
+    {
+        await using var game = await Start("WildThorn", "Swallow2");
+        var reply = await game.Read(() => Replays.Page.combatResult!.ToJsonString());
+        reply = ThornChains(reply);
+        await game.Do(Replays.Leave);
+
+        await game.Watch(reply);
+        await game.PlayUntil("WildThorn");
+        await game.WaitUntil(() => IsSlashing("Attack"), seconds: 10);
+        await game.Do(() => Eyes.FindAll(".cb2-skip")[0].Click());
+        await game.PlayOut();
+
+        await game.Watch(reply);
+        await game.PlayUntil("WildThorn");
+        await game.WaitUntil(() => IsSlashing("Attack") || IsSlashing("CritAttack"), seconds: 10);
+        Assert.True(await game.Read(() => IsSlashing("Attack")), "The first slash was counted as the second.");
+        await game.PlayOut();
+
+        static bool IsSlashing(string state) => Caster.Animator?.IsIn(state) == true;
+
+        // The ultimate's three strikes, as one chain of thorn slashes.
+        static string ThornChains(string reply)
+        {
+            var battle = System.Text.Json.Nodes.JsonNode.Parse(reply)!;
+            var strikes = battle["simulationResult"]!["turnResults"]!
+                .AsArray()
+                .SelectMany(turn => JsonParser.GetArray(turn, "eventRecords"))
+                .Where(record => record.IsCast && record.SkillName is "Swallow" or "Swallow1" or "Swallow2");
+            foreach (var strike in strikes)
+                strike["castableSkill"]!["name"] = "WildThorn";
+            return battle.ToJsonString();
+        }
+    }
+
     /// <summary>One hero who has the skill, against three, in a battle whose log holds the record.</summary>
     private static async Task<Game> Start(string skill, string record, [CallerMemberName] string name = "")
     {

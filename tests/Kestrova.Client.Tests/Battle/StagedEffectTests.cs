@@ -1,0 +1,37 @@
+using Kestrova.Client.Battle;
+using Kestrova.Engine.Particles;
+
+namespace Kestrova.Client.Tests.Battle;
+
+public sealed class StagedEffectTests
+{
+    /// <summary>A pool that starts spread out: what was simulated ahead fades in with the rest, and stays.</summary>
+    [Fact]
+    public void Particles_simulated_ahead_fade_in_and_keep_their_colour()
+    {
+        var pool = new SceneObject("Pool");
+        var layer = pool.Add(
+            new ParticleEmitter
+            {
+                Loop = true,
+                PlayOnEnable = false,
+                StartLife = 10,
+                StartColor = new Color(0.2f, 0.9f, 0.3f, 0.8f),
+            }
+        );
+        layer.Emission.RateOverTime = 20;
+
+        var effect = new StagedEffect(pool).Ahead(3).FadedIn(0.2f);
+        var ahead = layer.Particles.ToArray().Select(particle => particle.Seed).ToHashSet();
+        Assert.NotEmpty(ahead);
+        Assert.All(layer.Particles.ToArray(), particle => Assert.Equal(0, particle.StartColor.A));
+
+        GameLoop.Step(0.1f);
+        GameLoop.Step(0.15f);
+
+        var shown = layer.Particles.ToArray();
+        Assert.Contains(shown, particle => !ahead.Contains(particle.Seed));
+        Assert.All(shown, particle => Assert.Equal(0.8f, particle.StartColor.A, tolerance: 0.001f));
+        effect.Root.DestroyNow();
+    }
+}
