@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Kestrova.Art;
 using Kestrova.Client.Battle;
@@ -80,8 +79,10 @@ public sealed class SessionBenchmark : IBenchmark
         for (var i = 0; i < Battles; i++)
             inBattle = Math.Max(inBattle, Watch(reply));
         var (heldAfter, residentAfter) = Settled();
+        var breakdown = ResidentMemory.Breakdown();
 
         game.Dispose();
+        Console.WriteLine($"  After the session: {breakdown}");
 
         yield return new(
             $"Switch pages, main-thread work, 95th percentile of {switches.Count}",
@@ -129,7 +130,7 @@ public sealed class SessionBenchmark : IBenchmark
             if (++frames % FramesPerPicture == 0)
             {
                 picture.Paint();
-                most = Math.Max(most, ResidentMegabytes());
+                most = Math.Max(most, ResidentMemory.Megabytes());
             }
             if (frames > 60 * 60 * 10)
                 throw new InvalidOperationException("The battle did not end.");
@@ -161,13 +162,7 @@ public sealed class SessionBenchmark : IBenchmark
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
         GC.Collect();
-        return (GC.GetTotalMemory(forceFullCollection: true) / 1048576.0, ResidentMegabytes());
-    }
-
-    private static double ResidentMegabytes()
-    {
-        using var self = Process.GetCurrentProcess();
-        return self.WorkingSet64 / 1048576.0;
+        return (GC.GetTotalMemory(forceFullCollection: true) / 1048576.0, ResidentMemory.Megabytes());
     }
 
     private static double Growth(double before, double after) => Math.Max(0, (after - before) / before * 100);

@@ -21,9 +21,7 @@ internal sealed class ArtCache(string root, IArtMaker maker)
                 return null;
             using var reader = new BinaryReader(new ZLibStream(File.OpenRead(file), CompressionMode.Decompress));
             var asset =
-                kind == AssetKind.Sound
-                    ? WavFile.Read(reader.ReadString(), reader.ReadBytes(reader.ReadInt32()))
-                    : ReadPicture(reader);
+                kind == AssetKind.Sound ? WavFile.Read(reader.ReadString(), reader.BaseStream) : ReadPicture(reader);
             // Reading on to the end is what makes the stream verify its checksum.
             return reader.BaseStream.ReadByte() < 0 ? asset : null;
         }
@@ -57,10 +55,9 @@ internal sealed class ArtCache(string root, IArtMaker maker)
 
     private static void WriteSound(BinaryWriter writer, Sound sound)
     {
-        var wave = WavFile.Write(sound);
         writer.Write(sound.Name);
-        writer.Write(wave.Length);
-        writer.Write(wave);
+        writer.Flush();
+        WavFile.Write(sound, writer.BaseStream);
     }
 
     private static void WritePicture(BinaryWriter writer, Texture texture, Sprite? sprite)

@@ -6,6 +6,14 @@ namespace Kestrova.Art;
 /// <param name="cacheFolder">Where pictures and sounds are kept between runs; null to make them afresh each time.</param>
 public sealed class ArtSource(string? cacheFolder) : IContentSource
 {
+    /// <summary>
+    /// How many pictures or sounds are made at once. Making one takes tens of megabytes for a moment, and a page that
+    /// asks for all its art together would otherwise have a thread making each.
+    /// </summary>
+    private const int MakersAtOnce = 3;
+
+    private static readonly SemaphoreSlim Makers = new(MakersAtOnce);
+
     private readonly (IArtMaker Maker, ArtCache? Cache)[] makers =
     [
         .. from type in typeof(ArtSource).Assembly.GetTypes()
@@ -23,14 +31,27 @@ public sealed class ArtSource(string? cacheFolder) : IContentSource
     {
         var (maker, cache) = makers.First(entry => CanMake(entry.Maker, name, kind));
         if (cache is null || kind is not (AssetKind.Picture or AssetKind.Sound))
-            return maker.Make(name, kind);
-        return cache.Read(name, kind) ?? cache.Write(name, kind, maker.Make(name, kind));
+            return Make(maker, name, kind);
+        return cache.Read(name, kind) ?? cache.Write(name, kind, Make(maker, name, kind));
     }
 
     public IEnumerable<string> List(string folder, AssetKind kind) =>
         makers
             .SelectMany(entry => Ask(() => entry.Maker.Names(kind).ToList(), []))
             .Where(name => name.StartsWith(folder.TrimEnd('/') + "/", StringComparison.Ordinal));
+
+    private static object Make(IArtMaker maker, string name, AssetKind kind)
+    {
+        Makers.Wait();
+        try
+        {
+            return maker.Make(name, kind);
+        }
+        finally
+        {
+            Makers.Release();
+        }
+    }
 
     private bool CanMake(IArtMaker maker, string name, AssetKind kind) => Ask(() => maker.CanMake(name, kind), false);
 

@@ -16,6 +16,7 @@ internal static class DesktopHost
 
     public static void Run(LaunchOptions options)
     {
+        NativeHeap.Settle();
         App.DataFolder = options.DataFolder;
         Preferences.Open(Path.Combine(options.DataFolder, "preferences.json"));
         Catalogue.Install(new ArtSource(Path.Combine(options.DataFolder, "art-cache")));

@@ -64,6 +64,14 @@ public sealed partial class ResourceFactory
     public void SelectAudioClip(string key, Action<Sound>? onSuccess = null, Action? onError = null) =>
         Select(audioClipDic, key, onSuccess, loaded => InitAudioClip(key, loaded, onError));
 
+    /// <summary>Forgets a sound that is not wanted again soon, such as music that has been played, so that it is collected.</summary>
+    public void ReleaseAudioClip(string key)
+    {
+        audioClipDic.Remove(key);
+        if (AssetTables.Sounds.TryGetValue(key, out var address) && Path.HasExtension(address))
+            Catalogue.Release<Sound>(address);
+    }
+
     /// <summary>Interface sounds also come built in, for the editions that have no catalogue.</summary>
     public static void LoadUiAudioClip(
         string resourcesPath,

@@ -51,6 +51,12 @@ internal sealed class AssetStore(params IContentSource[] firstSources)
         }
     }
 
+    public void Forget(string name, AssetKind kind)
+    {
+        if (loaded.TryRemove((name, kind), out var entry) && entry is { IsValueCreated: true, Value: Texture texture })
+            sprites.TryRemove(texture, out _);
+    }
+
     public void Forget(Func<AssetKind, bool> which)
     {
         foreach (var key in loaded.Keys.Where(key => which(key.Item2)))

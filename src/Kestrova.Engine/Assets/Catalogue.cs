@@ -64,6 +64,17 @@ public static class Catalogue
     /// <summary>For callers that show a stand-in, so that the gap is still noticed.</summary>
     public static void ReportMissing(string address) => Missed?.Invoke(address);
 
+    /// <summary>
+    /// Lets go of one asset, such as a piece of music that has been played: it is collected once its holders drop it,
+    /// and the next load reads it again.
+    /// </summary>
+    public static void Release<T>(string address)
+        where T : class
+    {
+        Downloaded.Forget(NameOf(address), AssetStore.KindOf<T>());
+        Shipped.Forget(NameOf(address), AssetStore.KindOf<T>());
+    }
+
     /// <summary>Lets go of the pictures and sounds. Those still in use live on; the rest is collected.</summary>
     public static void UnloadUnused()
     {

@@ -15,6 +15,7 @@ public sealed class HeadlessHost
 
     public HeadlessHost(string dataFolder, DateTimeOffset start)
     {
+        NativeHeap.Settle();
         Directory.CreateDirectory(dataFolder);
         App.DataFolder = dataFolder;
         Preferences.Open(Path.Combine(dataFolder, "preferences.json"));

@@ -76,7 +76,7 @@ public sealed class AudioTests : IDisposable
         for (var length = 0; length < file.Length; length++)
             Assert.Contains(
                 "cut.wav",
-                Assert.Throws<InvalidDataException>(() => WavFile.Read("cut.wav", file.AsSpan(0, length))).Message
+                Assert.Throws<InvalidDataException>(() => WavFile.Read("cut.wav", file[..length])).Message
             );
     }
 

@@ -1,19 +1,21 @@
-using System.Buffers;
-
 namespace Kestrova.Art.Creatures;
 
-/// <summary>A square software depth buffer that remembers which triangle is nearest at each pixel.</summary>
-internal sealed class DepthImage : IDisposable
+/// <summary>
+/// A square software depth buffer that remembers which triangle is nearest at each pixel. Its arrays are its own, not
+/// borrowed from a shared pool: pictures are painted on many threads at once, and a pool would keep a buffer of tens of
+/// megabytes for each of them long after the art is made.
+/// </summary>
+internal sealed class DepthImage
 {
     public const int Empty = -1;
 
     public DepthImage(int side)
     {
         Side = side;
-        Depths = ArrayPool<float>.Shared.Rent(side * side);
-        Owners = ArrayPool<int>.Shared.Rent(side * side);
-        Array.Fill(Depths, float.MinValue, 0, side * side);
-        Array.Fill(Owners, Empty, 0, side * side);
+        Depths = GC.AllocateUninitializedArray<float>(side * side);
+        Owners = GC.AllocateUninitializedArray<int>(side * side);
+        Array.Fill(Depths, float.MinValue);
+        Array.Fill(Owners, Empty);
     }
 
     public int Side { get; }
@@ -32,12 +34,6 @@ internal sealed class DepthImage : IDisposable
             if (backs ? face.Z < -1e-6f : face.Z > 1e-6f)
                 Fill(a, b, c, face, firstOwner + i);
         }
-    }
-
-    public void Dispose()
-    {
-        ArrayPool<float>.Shared.Return(Depths);
-        ArrayPool<int>.Shared.Return(Owners);
     }
 
     private void Fill(Vector3 a, Vector3 b, Vector3 c, Vector3 face, int owner)

@@ -49,8 +49,8 @@ public sealed class PortraitPainter
     /// <summary>Gives a square of RGBA bytes, top row first, with premultiplied alpha and a clear background.</summary>
     public static byte[] Paint(Figure figure, int side)
     {
-        using var image = new DepthImage(side * Samples);
-        using var shadows = new DepthImage(ShadowSide);
+        var image = new DepthImage(side * Samples);
+        var shadows = new DepthImage(ShadowSide);
         var painter = new PortraitPainter(figure, image, shadows);
         var pixels = new byte[side * side * 4];
         for (var pixel = 0; pixel < side * side; pixel++)

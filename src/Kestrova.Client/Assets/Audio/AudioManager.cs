@@ -34,6 +34,7 @@ public sealed partial class AudioManager : Component
     private Routine? bgmFadeCoroutine;
     private Routine? bgVolumeAdjustCoroutine;
     private Sound? currentSingleBgm;
+    private string? playingTrackKey;
     private bool isStoppedByZeroVolume;
 
     public float bgmVolume { get; private set; }
@@ -157,13 +158,18 @@ public sealed partial class AudioManager : Component
         yield return Wait.Until(() => SecondsLeft <= BgmFadeOutSec);
         if (bgmAudioSource.IsPlaying)
             yield return FadeAudioVolume(bgmAudioSource, 0, BgmFadeOutSec);
-        StartTrack(track, loop: false);
+        StartTrack(track, loop: false, key);
         yield return null;
     }
 
-    private void StartTrack(Sound? track, bool loop)
+    /// <param name="key">The playlist's name for the track, which is let go of once another one starts.</param>
+    private void StartTrack(Sound? track, bool loop, string? key = null)
     {
         bgmAudioSource.Stop();
+        // A track lasts minutes and is read again in a moment, so a long session keeps only the one that plays.
+        if (playingTrackKey is { } played && played != key)
+            Statik.resourceFactory.ReleaseAudioClip(played);
+        playingTrackKey = key;
         (bgmAudioSource.Sound, bgmAudioSource.Loop, bgmAudioSource.Volume) = (track, loop, bgmVolume);
         bgmAudioSource.Play();
     }

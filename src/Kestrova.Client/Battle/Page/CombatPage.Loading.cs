@@ -63,6 +63,8 @@ public partial class CombatPage
         combatStoryContext = null;
 
         yield return Wait.Until(() => awaited == 0);
+        // Loading is over and nothing moves yet: what the lineup and the loading left behind goes before the battle.
+        MemoryUpkeep.Collect();
         ClientProbe.BeginCombatPerfSample();
         combat.Play(ShowCombatResult);
     }

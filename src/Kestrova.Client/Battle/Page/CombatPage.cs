@@ -82,6 +82,7 @@ public partial class CombatPage : AbstractCombatPage
             ReleaseField();
         combat?.Destroy();
         TrimMemory();
+        MemoryUpkeep.Collect();
 
         var audio = SingletonComponent.audioManager;
         if (

@@ -1,0 +1,66 @@
+using System.Runtime.InteropServices;
+
+namespace Kestrova.Benchmarks;
+
+/// <summary>The memory that the process holds in RAM, and where it lies.</summary>
+public static partial class ResidentMemory
+{
+    private const double Megabyte = 1 << 20;
+
+    /// <summary>Read without allocating much, so that measuring often does not itself feed the collector.</summary>
+    public static double Megabytes()
+    {
+        if (!OperatingSystem.IsLinux())
+            return Environment.WorkingSet / Megabyte;
+        Span<byte> text = stackalloc byte[128];
+        using var statm = File.OpenHandle("/proc/self/statm");
+        var length = RandomAccess.Read(statm, text, 0);
+        var fields = System.Text.Encoding.ASCII.GetString(text[..length]).Split(' ');
+        return long.Parse(fields[1]) * Environment.SystemPageSize / Megabyte;
+    }
+
+    /// <summary>The resident memory split into the collected heap, the C heap and the rest.</summary>
+    public static string Breakdown()
+    {
+        var resident = Megabytes();
+        var collected = GC.GetGCMemoryInfo();
+        var (committed, inUse) = (collected.TotalCommittedBytes / Megabyte, collected.HeapSizeBytes / Megabyte);
+        var line = $"{resident:0} MB resident: collected heap {committed:0} MB held, {inUse:0} MB of it in use";
+        if (CHeap() is not var (held, used))
+            return line;
+        return $"{line}; C heap {held:0} MB held, {used:0} MB in use; code, driver and the rest {resident - committed - held:0} MB";
+    }
+
+    private static (double Held, double Used)? CHeap()
+    {
+        try
+        {
+            var info = OperatingSystem.IsLinux() ? MallocInfo() : default;
+            return info.Arena == 0
+                ? null
+                : ((info.Arena + info.Mapped) / Megabyte, (info.InUse + info.Mapped) / Megabyte);
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private readonly struct MallocStatistics
+    {
+        public readonly nuint Arena;
+        private readonly nuint freeChunks;
+        private readonly nuint fastChunks;
+        private readonly nuint mappedChunks;
+        public readonly nuint Mapped;
+        private readonly nuint unused;
+        private readonly nuint fastFree;
+        public readonly nuint InUse;
+        private readonly nuint free;
+        private readonly nuint releasable;
+    }
+
+    [LibraryImport("libc", EntryPoint = "mallinfo2")]
+    private static partial MallocStatistics MallocInfo();
+}

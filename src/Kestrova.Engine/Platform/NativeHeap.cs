@@ -1,0 +1,43 @@
+using System.Runtime.InteropServices;
+
+namespace Kestrova.Engine;
+
+/// <summary>
+/// How the C heap, which holds pictures, fonts and the driver's buffers, is kept. Only the GNU C library is tuned;
+/// elsewhere the system's own choices stand.
+/// </summary>
+public static partial class NativeHeap
+{
+    private const int MmapThresholdOption = -3;
+    private const int ArenaMaxOption = -8;
+
+    /// <summary>Blocks from this size on are mapped apart and given back to the system as soon as they are freed.</summary>
+    public const int LargeBlock = 128 * 1024;
+
+    /// <summary>Heaps shared by the threads; each more would keep what its threads freed.</summary>
+    public const int Arenas = 2;
+
+    /// <summary>
+    /// Fixes the heap's behaviour for a long session. Left to itself, the C library raises the size above which it maps
+    /// blocks apart to the largest block freed so far, so once a big picture has come and gone every later one is cut
+    /// from the heap, and the holes left between them keep the process growing. Hosts call this before the game starts.
+    /// </summary>
+    public static void Settle()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        try
+        {
+            SetOption(MmapThresholdOption, LargeBlock);
+            SetOption(ArenaMaxOption, Arenas);
+        }
+        catch (EntryPointNotFoundException)
+        {
+            // Another C library, with its own ways.
+        }
+        catch (DllNotFoundException) { }
+    }
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int SetOption(int option, int value);
+}
