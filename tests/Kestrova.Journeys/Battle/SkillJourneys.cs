@@ -44,6 +44,9 @@ public sealed class SkillJourneys
 
         /// <summary>The caster's model is taken away, as if it had been destroyed.</summary>
         CasterLost,
+
+        /// <summary>The player switches to the other playback speed.</summary>
+        SpeedSwitched,
     }
 
     [Theory]
@@ -52,10 +55,11 @@ public sealed class SkillJourneys
     [InlineData(1.5f, MidCast.Skipped)]
     [InlineData(3f, MidCast.CasterLost, 0.02f)]
     [InlineData(1.5f, MidCast.CasterLost, 0.3f)]
+    [InlineData(1.5f, MidCast.SpeedSwitched, 0.3f)]
     public async Task Every_skill_of_a_simulated_battle_completes_and_leaves_the_field_as_it_found_it(
         float speed,
         MidCast midCast,
-        float lostAfter = 0
+        float midCastAt = 0
     )
     {
         await using var game = await Game.Start(Saves.Veteran);
@@ -63,7 +67,7 @@ public sealed class SkillJourneys
         var pictures = speed < 2 && midCast == MidCast.Played;
         List<string> faults = [];
         foreach (var pick in picks)
-            faults.AddRange(await game.Read(() => Play(pick, speed, midCast, pictures, lostAfter: lostAfter)));
+            faults.AddRange(await game.Read(() => Play(pick, speed, midCast, pictures, midCastAt: midCastAt)));
         if (pictures)
             await game.Do(() => sheet!.Save(Path.Combine(Game.Artifacts, "art", "skills.png")));
 
@@ -352,14 +356,14 @@ public sealed class SkillJourneys
         ];
 
     /// <param name="onBegun">Called once the battle has been set up, before the first turn.</param>
-    /// <param name="lostAfter">For a lost caster, how long after its cast has begun.</param>
+    /// <param name="midCastAt">For a lost caster or a switched speed, how long after the cast has begun.</param>
     private static List<string> Play(
         SimulatedLogs.Pick pick,
         float speed,
         MidCast midCast,
         bool pictures,
         Action? onBegun = null,
-        float lostAfter = 0
+        float midCastAt = 0
     )
     {
         Replays.Begin(pick.Reply);
@@ -388,9 +392,11 @@ public sealed class SkillJourneys
             {
                 if (midCast == MidCast.Skipped)
                     SkipInTheMiddle(turns[turn], first);
+                else if (midCast == MidCast.SpeedSwitched)
+                    SwitchSpeedInTheMiddle(turns[turn], first, midCastAt, speed);
                 else if (midCast == MidCast.CasterLost && actor is not null)
                 {
-                    LoseTheCasterInTheMiddle(turns[turn], first, actor, lostAfter);
+                    LoseTheCasterInTheMiddle(turns[turn], first, actor, midCastAt);
                     homes.Remove(actor.id);
                     actor = null;
                 }
@@ -455,6 +461,24 @@ public sealed class SkillJourneys
     }
 
     /// <summary>Takes the caster's model away while its cast is half shown. The turn must still complete.</summary>
+    /// <summary>Switches the playback speed while the cast is half shown, and back once the turn is over.</summary>
+    private static void SwitchSpeedInTheMiddle(TurnEntity turn, string skill, float seconds, float speed)
+    {
+        var (isComplete, cast) = (false, CastOf(turn, skill));
+        Begin(turn, () => isComplete = true);
+        AwaitCast(turn, cast);
+        Stage.Host.Run(seconds);
+        Statik.animationSpeedFactor = speed < 2 ? 3 : 1.5f;
+        try
+        {
+            Stage.Await(() => isComplete, LongestTurnSeconds, () => "the turn did not complete");
+        }
+        finally
+        {
+            Statik.animationSpeedFactor = speed;
+        }
+    }
+
     /// <param name="seconds">How long after the cast has begun.</param>
     private static void LoseTheCasterInTheMiddle(TurnEntity turn, string skill, CombatHero caster, float seconds)
     {
