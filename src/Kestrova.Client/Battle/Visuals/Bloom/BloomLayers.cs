@@ -63,9 +63,25 @@ internal static class BloomLayers
         renderer.SharedMaterial = cachedEnemyBranchMat;
     }
 
-    public static void TuneLeavesAndGlowOnly(ParticleEmitter layer, float amount, bool withGroundSpot, bool enemy)
+    /// <param name="root">The effect's own object. Its layer only holds the others in place and shows nothing.</param>
+    public static void TuneLeavesAndGlowOnly(
+        ParticleEmitter layer,
+        SceneObject root,
+        float amount,
+        bool withGroundSpot,
+        bool enemy
+    )
     {
         var tint = enemy ? EnemyTint : Color.White;
+        if (layer.Owner == root)
+        {
+            layer.Owner.Get<ParticleRenderer>()?.Enabled = false;
+            Shorten(layer, layer.Duration, 0.4f, 1, Color.White);
+            (layer.StartSpeed, layer.VelocityOverLife.Enabled) = (0, false);
+            return;
+        }
+        if (root.Get<ParticleEmitter>() is not null && (layer.Emission.RateOverDistance.Max > 0 || EmitsNothing(layer)))
+            layer.Emission = layer.Emission with { RateOverDistance = 0, RateOverTime = 45 };
         switch (layer.Owner.Name)
         {
             // The impale effect's further puffs stand along its line of spikes, ahead of the unit.
@@ -103,6 +119,9 @@ internal static class BloomLayers
                 break;
         }
     }
+
+    private static bool EmitsNothing(ParticleEmitter layer) =>
+        layer.Emission.RateOverTime.Max <= 0 && layer.Emission.Bursts.Count == 0;
 
     private static bool IsAtTheRoot(ParticleEmitter layer) => layer.Owner.LocalPosition.Length() < 0.5f;
 

@@ -56,18 +56,20 @@ public static class MyriadBloomGrowthVfx
             Attach(
                 Branches,
                 new Vector3(0.78f, 0.92f, 0.78f),
-                (layer, isTop) => BloomLayers.TuneBranchSphere(layer, isTop, bothLayers: ally, enemy: !ally)
+                (layer, root) =>
+                    BloomLayers.TuneBranchSphere(layer, layer.Owner == root, bothLayers: ally, enemy: !ally)
             )?.LocalPosition = Vector3.Up * 0.88f * k;
         Attach(
             Impale,
             Vector3.One,
-            (layer, _) => BloomLayers.TuneLeavesAndGlowOnly(layer, growth.Leaves, !ally || !growth.HasBranches, !ally)
+            (layer, root) =>
+                BloomLayers.TuneLeavesAndGlowOnly(layer, root, growth.Leaves, !ally || !growth.HasBranches, !ally)
         );
         if (ally)
             Attach(Orbs, new Vector3(0.52f), (layer, _) => BloomLayers.TuneOrbsLeaves(layer, growth.HasOrbs));
         return root;
 
-        SceneObject? Attach(string key, Vector3 scale, Action<ParticleEmitter, bool> tune)
+        SceneObject? Attach(string key, Vector3 scale, Action<ParticleEmitter, SceneObject> tune)
         {
             var part = templateOf(key)?.Copy(footPos, Quaternion.Identity, root);
             part?.LocalScale = scale * k;
@@ -77,7 +79,7 @@ public static class MyriadBloomGrowthVfx
                 layer =>
                 {
                     layer.Loop = false;
-                    tune(layer, layer.Owner == part);
+                    tune(layer, part!);
                 }
             );
             return part;

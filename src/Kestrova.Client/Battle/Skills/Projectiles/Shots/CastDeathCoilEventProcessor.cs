@@ -18,8 +18,13 @@ public sealed class CastDeathCoilEventProcessor() : CastTrajectoryProcessor(Skul
     {
         var oneDone = Callbacks.AfterAll(2, report.Complete);
         var flight = new CastReport(report.Hit, oneDone);
-        SingletonComponent.asyncPlayer.PlayState(cast.Caster.Animator, "Attack", BattlePace.Speed, onComplete: oneDone);
-        BattlePace.After(ReleaseAt, () => Launch(cast, cast.Receiver, playHit: true, flight.Finish));
+        var animator = cast.Caster.Animator;
+        SingletonComponent.asyncPlayer.PlayState(animator, "Attack", BattlePace.Speed, onComplete: oneDone);
+        // Without an attack to time it by, the skull leaves at once.
+        BattlePace.After(
+            animator is null ? 0 : ReleaseAt,
+            () => Launch(cast, cast.Receiver, playHit: true, flight.Finish)
+        );
     }
 
     protected override Vector3 GenerateStartPosition(CastContext cast, CombatHero? receiver, Vector3 endPosition) =>
