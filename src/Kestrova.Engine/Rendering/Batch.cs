@@ -9,9 +9,13 @@ internal record struct Batch(Material Material, PropertyBlock? Overrides, int Fi
     public float Distance { get; init; }
     public bool CastsShadow { get; init; }
 
-    /// <summary>Whether the two can be drawn as one, in a single call.</summary>
+    /// <summary>
+    /// Whether the two can be drawn as one, in a single call. A fading solid lays down its depth before its colour,
+    /// which would hide the other, so such batches stay apart.
+    /// </summary>
     public readonly bool LooksLike(in Batch other) =>
         Material == other.Material
+        && !(Material.Shading == Shading.Toon && (Find(MaterialProperty.DstBlend)?.X ?? 0) != 0)
         && Layer == other.Layer
         && CastsShadow == other.CastsShadow
         && PropertyBlock.AreAlike(Overrides, other.Overrides);

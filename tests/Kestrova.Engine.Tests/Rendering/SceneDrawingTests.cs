@@ -73,6 +73,22 @@ public sealed class SceneDrawingTests : IDisposable
     }
 
     [Fact]
+    public void A_fading_solid_still_shows_another_of_its_look_behind_it()
+    {
+        var fading = Material.Toon(Color.Red);
+        fading.MakeTransparent();
+        fading.Color = Color.Red.WithAlpha(0.5f);
+        var far = Ball(camera.ViewportToWorld(new Vector3(0.5f, 0.5f, 9)), fading).Get<Renderer>()!;
+        Ball(camera.ViewportToWorld(new Vector3(0.5f, 0.5f, 4)), fading);
+
+        float Middle() => OffscreenGraphics.Capture().GetPixel(Screen.Width / 2, Screen.Height / 2).R;
+        var both = Middle();
+        far.Enabled = false;
+
+        Assert.True(both > Middle() + 0.05f);
+    }
+
+    [Fact]
     public void A_camera_draws_only_its_layers_into_a_transparent_texture()
     {
         var target = new RenderTexture(64, 64);
