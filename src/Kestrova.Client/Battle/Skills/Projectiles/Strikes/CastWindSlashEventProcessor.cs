@@ -25,7 +25,7 @@ public sealed class CastWindSlashEventProcessor : CastEffectEventProcessor
                 );
                 var firstSide = Rng.Value < 0.5f ? 1 : -1;
                 foreach (var (index, slash) in template.Children.Index())
-                    AddClaw(mirror, slash, index, index % 2 == 0 ? firstSide : -firstSide);
+                    AddClaw(mirror, template.LocalRotation, slash, index, index % 2 == 0 ? firstSide : -firstSide);
                 mirror.Destroy(BattleAssets.EffectSeconds);
                 SingletonComponent.audioManager.PlaySoundEffect("MusicWindSlash", 0.6f);
                 BattleAssets.ShowAt("WindImpactHit", targetC, 3, ProjectileLooks.PacedAt(0.6f));
@@ -34,15 +34,21 @@ public sealed class CastWindSlashEventProcessor : CastEffectEventProcessor
 
     protected override void PlayCastOnHitAnimation(CastContext cast, CastReport report)
     {
-        if (cast.Receiver?.go is { } target)
-            SpawnClaws(cast.Model, cast.Caster.isFacingCamera, GetPositionOfGameObject(target));
+        if (cast.Receiver?.go is not { } target)
+        {
+            report.Finish();
+            return;
+        }
+        SpawnClaws(cast.Model, cast.Caster.isFacingCamera, GetPositionOfGameObject(target));
         BattlePace.After(0.15f, report.Finish);
     }
 
-    private static void AddClaw(SceneObject mirror, SceneObject template, int index, int side)
+    /// <param name="turn">The slash's own turn under the mirror, which every claw keeps.</param>
+    private static void AddClaw(SceneObject mirror, Quaternion turn, SceneObject template, int index, int side)
     {
         var holder = new SceneObject("WindClawRefl", mirror)
         {
+            LocalRotation = turn,
             LocalPosition = new Vector3((index - 1) * 0.6f + side * 2.4f, -1.5f, (index - 1) * 1.5f),
             LocalScale = new Vector3(-side, 1, 1),
         };
