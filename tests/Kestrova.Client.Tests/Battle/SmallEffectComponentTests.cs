@@ -30,6 +30,7 @@ public sealed class SmallEffectComponentTests
     [Fact]
     public void A_ground_decal_is_drawn_late_and_a_scrolled_texture_moves_with_game_time()
     {
+        Layers.Name(SetSortingLayer.GroundLayer, SetSortingLayer.GroundLayerName);
         var decal = new SceneObject("Decal");
         var shared = new Material();
         var renderer = decal.Add(new MeshRenderer { SharedMaterial = shared });
@@ -38,7 +39,7 @@ public sealed class SmallEffectComponentTests
 
         GameLoop.Step(0.01f);
 
-        Assert.Equal(10, renderer.SortingOrder);
+        Assert.Equal((10, SetSortingLayer.GroundLayer), (renderer.SortingOrder, decal.Layer));
         Assert.Equal(new Vector2(0.5f, -0.25f) * Clock.Time, renderer.Material.TextureOffset);
         Assert.Equal(Vector2.Zero, shared.TextureOffset);
         decal.DestroyNow();

@@ -37,6 +37,7 @@ internal sealed class Startup
         ClientProbe.RecordFirstInstallMilestone("app_open");
         Statik.RefreshServerAddressFromEnv();
         Layers.Name(SkeletalUiLayer, SkeletalUIToolkitRenderer.LayerName);
+        Layers.Name(Battle.SetSortingLayer.GroundLayer, Battle.SetSortingLayer.GroundLayerName);
         Screen.Orientation = AppBootstrap.Edition.Orientation;
         App.TargetFrameRate = 60;
         Statik.resourceFactory = new ResourceFactory();
