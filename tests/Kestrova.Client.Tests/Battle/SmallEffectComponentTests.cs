@@ -48,6 +48,36 @@ public sealed class SmallEffectComponentTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
+    public void An_effect_held_before_the_camera_follows_it_and_without_one_says_so_and_stays(bool hasCamera)
+    {
+        var eye = new SceneObject("Eye")
+        {
+            Tag = Camera.MainTag,
+            Position = new Vector3(1, 2, 3),
+            Active = hasCamera,
+        };
+        eye.Add(new Camera { Target = new RenderTexture(10, 10) });
+        var held = new SceneObject("Held") { Position = new Vector3(5, 5, 5) };
+        var follower = held.Add(new MainCameraAutoParent { offset = new Vector3(0, 0, 2) });
+        List<string> errors = [];
+        void Note(LogEntry entry) => errors.AddRange(entry.Level == LogLevel.Error ? [entry.Message] : []);
+        Log.Written += Note;
+
+        GameLoop.Step(0.01f);
+        eye.Position += Vector3.Up;
+        GameLoop.Step(0.01f);
+
+        Log.Written -= Note;
+        Assert.Equal(new Vector3(5, 5, 5), follower.originalPosition);
+        Assert.Equal(hasCamera ? new Vector3(1, 3, 5) : Vector3.Zero, held.Position);
+        Assert.Equal(hasCamera ? [] : ["No MainCamera found in the scene."], errors);
+        held.DestroyNow();
+        eye.DestroyNow();
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
     public void Resting_particles_leave_one_by_one_for_where_the_target_stood(bool hasTarget)
     {
         var target = new SceneObject("Target") { Position = new Vector3(0, 0, 4) };

@@ -5,16 +5,23 @@ public sealed class MainCameraAutoParent : Component
 {
     public Vector3 offset = Vector3.Forward;
 
+    /// <summary>Where the object stood before it went with the camera.</summary>
+    public Vector3 originalPosition;
+
+    private SceneObject? camera;
+
     protected override void OnFirstFrame()
     {
+        originalPosition = Owner.Position;
         (Owner.Position, Owner.Rotation, Owner.LocalScale) = (Vector3.Zero, Quaternion.Identity, Vector3.One);
-        if (Camera.Main is null)
+        camera = Camera.Main?.Owner;
+        if (camera is null)
             Log.Error("No MainCamera found in the scene.");
     }
 
     protected override void OnLateUpdate()
     {
-        if (Camera.Main?.Owner is { } camera)
-            (Owner.Position, Owner.Rotation) = (camera.Position + camera.Rotation * offset, camera.Rotation);
+        if (camera.IfAlive() is { } followed)
+            (Owner.Position, Owner.Rotation) = (followed.Position + followed.Rotation * offset, followed.Rotation);
     }
 }

@@ -24,7 +24,11 @@ public sealed class ParticleController : Component
         timer += Clock.Delta;
         if (Owner.Get<ParticleEmitter>() is not { Count: > 0 } emitter)
             return;
-        allRest = allRest || Halt(emitter.Particles);
+        if (!allRest && Halt(emitter.Particles))
+        {
+            allRest = true;
+            Log.Info("所有粒子已静止");
+        }
         if (!allRest)
             return;
 
@@ -35,7 +39,10 @@ public sealed class ParticleController : Component
                 && targetObject.IsAlive()
                 && destinations.TryAdd(particle.Seed, targetObject.Position)
             )
+            {
                 timer = 0;
+                Log.Info($"目标物体的位置为：{targetObject.Position}");
+            }
             particle.RemainingLife = particle.StartLife;
             if (destinations.TryGetValue(particle.Seed, out var destination))
                 Steer(ref particle, destination);
