@@ -88,6 +88,35 @@ public sealed class ProjectileJourneys
         ((Dictionary<string, string>)AssetTables.Prefabs)["MachineGunBullet"] = Unmade + "MachineGunBullet";
 
     [Fact]
+    public async Task Seeds_fly_to_the_receivers_of_the_burst_and_of_the_cast_that_bursts_them()
+    {
+        await using var game = await Start("SeedBurst");
+        var seeds = await game.Read(() =>
+        {
+            var records = Replays.Page.combatResult!["simulationResult"]!["turnResults"]!
+                .AsArray()
+                .SelectMany(turn => JsonParser.GetArray(turn, "eventRecords"))
+                .ToList();
+            var burst = records.First(record => record.IsCast && record.SkillName == "SeedBurst");
+            var followUp = records.Skip(records.IndexOf(burst) + 1).First(record => record.IsCast);
+            return JsonParser.GetArray(burst, "receivers").Count()
+                + JsonParser.GetArray(followUp, "receivers").Count()
+                + JsonParser.GetArray(followUp, "excludedReceivers").Count();
+        });
+        Assert.True(seeds > 2, "The burst was not followed by the cast that bursts its seeds.");
+
+        await game.PlayUntil("SeedBurst");
+        await game.WaitUntil(
+            () => CombatVfx.Root.Children.Count(IsSeed) == seeds,
+            seconds: 10,
+            "a seed for every receiver of both casts"
+        );
+        await game.PlayOut();
+
+        static bool IsSeed(SceneObject effect) => effect.Name.StartsWith("Projectile_Nature", StringComparison.Ordinal);
+    }
+
+    [Fact]
     public async Task Lava_splashes_on_to_a_second_target()
     {
         await using var game = await Start("LavaBurst");

@@ -13,6 +13,8 @@ public static class ImpaleStonify
         ("Flecks_Clipped_Alpha", new(0.53f, 0.42f, 0.28f), new(0.42f, 0.27f, 0.08f)),
         ("Flecks_Alpha", new(0.53f, 0.42f, 0.28f), new(0.42f, 0.27f, 0.08f)),
         ("Speckle_Cluster_Alpha", new(0.2f, 0.14f, 0.08f), new(0.2f, 0.14f, 0.08f)),
+        // Hidden above, but painted too, so that it is stone wherever it is shown again.
+        ("Flare_Glowdot", new(0.2f, 0.13f, 0.06f), new(0.1f, 0.06f, 0.03f)),
     ];
 
     private static readonly (string Key, Color White, Color Mid, Color Last)[] Ramps =
@@ -22,6 +24,7 @@ public static class ImpaleStonify
         ("Flecks_Clipped_Alpha", new(0.78f, 0.62f, 0.4f, 0), new(0.5f, 0.35f, 0.18f, 0), new(0.24f, 0.15f, 0.06f, 0)),
         ("Flecks_Alpha", new(0.78f, 0.62f, 0.4f, 0), new(0.5f, 0.35f, 0.18f, 0), new(0.24f, 0.15f, 0.06f, 0)),
         ("Speckle_Cluster_Alpha", new(0.28f, 0.2f, 0.11f, 0), new(0.17f, 0.12f, 0.06f, 0), new(0.08f, 0.05f, 0.02f, 0)),
+        ("Flare_Glowdot", new(0.34f, 0.23f, 0.12f, 0), new(0.2f, 0.13f, 0.06f, 0), new(0.09f, 0.06f, 0.02f, 0)),
     ];
 
     public static void Apply(SceneObject? go, Material? stone)
