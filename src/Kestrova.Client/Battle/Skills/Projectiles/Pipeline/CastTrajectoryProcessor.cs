@@ -104,10 +104,14 @@ public class CastTrajectoryProcessor(ProjectileSkill skill) : CastEffectEventPro
             flight.Report,
             template =>
             {
-                var facing =
-                    flight.Distance > 0.01f
-                        ? Quaternion.LookRotation(flight.End - flight.Start)
-                        : flight.Cast.Model.Rotation;
+                var facing = skill.Facing switch
+                {
+                    ProjectileFacing.World => Quaternion.Identity,
+                    ProjectileFacing.End when flight.Distance > 0.01f => Quaternion.LookRotation(
+                        flight.End - flight.Start
+                    ),
+                    _ => flight.Cast.Model.Rotation,
+                };
                 var projectile = PlaceFor(flight, template, flight.Start, facing);
                 Dress(projectile, skill.Scale, skill.Dress);
                 PrepareProjectile(flight, projectile);

@@ -13,6 +13,7 @@ public sealed record ProjectileSkill(string? Projectile = null, float Speed = 20
     public (string Key, float Seconds, float Fade)? ClippedSound { get; init; }
     public bool TurnsToTarget { get; init; } = true;
     public LaunchPoint From { get; init; }
+    public ProjectileFacing Facing { get; init; }
     public Vector3 Offset { get; init; }
 
     /// <summary>Replaces the template's own scale, as <see cref="HitScale"/> does for the hit.</summary>

@@ -9,6 +9,7 @@ public sealed class CastGrenadeEventProcessor()
         {
             From = LaunchPoint.CasterFeet,
             Sound = "MusicBash",
+            Facing = ProjectileFacing.Caster,
             AlwaysHits = true,
         }
     )

@@ -10,6 +10,7 @@ public sealed class CastSeedBurstEventProcessor()
             From = LaunchPoint.CasterFeet,
             Scale = 0.5f,
             Sound = "MusicEnergyBulletPre",
+            Facing = ProjectileFacing.Caster,
             AlwaysHits = true,
         }
     )

@@ -10,6 +10,7 @@ public sealed class CastTorpedoMineEventProcessor() : UltimateProjectilesProcess
     private static readonly ProjectileSkill Torpedo = new("WaterProjectile", 7, "Hit3")
     {
         Sound = "MusicExplosionAttack",
+        Facing = ProjectileFacing.World,
         Dress = torpedo => torpedo.LocalScale *= 0.6f,
         DressHit = burst => burst.LocalScale *= 2,
         AlwaysHits = true,
