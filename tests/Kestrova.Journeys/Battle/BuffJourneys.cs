@@ -95,7 +95,7 @@ public class BuffJourneys
                 else
                 {
                     Stage.Host.Run(1.8f);
-                    Give(hero, buff);
+                    Array.ForEach(carriers, carrier => Give(carrier, buff));
                     if (pictured.Add(hero.buffEffectDic.Keys.Single()))
                         sheet?.Add(
                             buff,
@@ -172,26 +172,62 @@ public class BuffJourneys
         await using var game = await StartOnAStillField();
         await game.Do(() =>
         {
-            Array.ForEach(Side, hero => Give(hero, "SoulLinkBuff", "ScorchedEarth"));
+            // Each unit links to the one whose model is next older; the second record finds every partner in place.
+            var chain = LinkOrder;
+            for (var record = 0; record < 2; record++)
+                Array.ForEach(Side, hero => Give(hero, "SoulLinkBuff", "ScorchedEarth"));
             Stage.Host.Run(1);
             Assert.Equal(
-                [Side[0], Side[1]],
-                Scene.All<SoulLinkBeamUpdater>().Select(beam => beam.Target).OrderBy(hero => hero!.id)
+                [chain[0], chain[1]],
+                Scene.All<SoulLinkBeamUpdater>().Select(beam => beam.Target).OrderBy(hero => hero!.go!.Id)
             );
 
-            Statik.Die(Side[1]);
+            Statik.Die(chain[1]);
             Stage.Host.Run(1);
-            Assert.Equal(Side[0], Assert.Single(Scene.All<SoulLinkBeamUpdater>()).Target);
-            Assert.False(Side[2].buffEffectDic["SoulLinkBuff"].IsUnloaded);
+            Assert.Equal(chain[0], Assert.Single(Scene.All<SoulLinkBeamUpdater>()).Target);
+            Assert.False(chain[2].buffEffectDic["SoulLinkBuff"].IsUnloaded);
             Assert.Single(Scene.All<SideField>());
 
-            Give(Side[0]);
-            Give(Side[2]);
+            Give(chain[0]);
+            Give(chain[2]);
             Stage.Host.Run(1);
             Assert.Empty(Scene.All<SoulLinkBeamUpdater>());
             Assert.Empty(Scene.All<SideField>());
         });
     }
+
+    [Fact]
+    public async Task A_soul_link_with_nobody_before_it_waits_and_links_when_the_one_before_it_arrives()
+    {
+        await using var game = await StartOnAStillField();
+        await game.Do(() =>
+        {
+            var (chain, wolf) = (LinkOrder, Replays.Combat.combatHeroDict.Values.Single(hero => !hero.isFacingCamera));
+            Give(chain[2], "SoulLinkBuff");
+            Give(wolf, "SoulLinkBuff");
+            Stage.Host.Run(1);
+            Assert.Empty(Scene.All<SoulLinkBeamUpdater>());
+            Assert.False(chain[2].buffEffectDic["SoulLinkBuff"].IsUnloaded);
+
+            Give(chain[0], "SoulLinkBuff");
+            Give(chain[2], "SoulLinkBuff");
+            Stage.Host.Run(1);
+            var beam = Assert.Single(Scene.All<SoulLinkBeamUpdater>());
+            Assert.Equal(chain[0], beam.Target);
+
+            // Another record with the same partner keeps the beam on show.
+            Give(chain[2], "SoulLinkBuff");
+            Stage.Host.Run(1);
+            Assert.Same(beam, Assert.Single(Scene.All<SoulLinkBeamUpdater>()));
+
+            Array.ForEach([chain[0], chain[2], wolf], hero => Give(hero));
+            Stage.Host.Run(1);
+            Assert.Empty(Scene.All<SoulLinkBeamUpdater>());
+        });
+    }
+
+    /// <summary>The camera side in the order in which soul links chain: by the age of their models.</summary>
+    private static CombatHero[] LinkOrder => [.. Side.OrderBy(hero => hero.go!.Id)];
 
     private static async Task<Game> StartOnAStillField([CallerMemberName] string name = "")
     {
