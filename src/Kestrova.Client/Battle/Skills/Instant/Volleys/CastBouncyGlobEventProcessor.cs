@@ -14,6 +14,9 @@ public sealed class CastBouncyGlobEventProcessor : StagedSkill
         [(0, 0.68f), (0.38f, 0.44f), (1, 0)]
     );
 
+    /// <summary>Made on the first cast and kept for the rest of the run.</summary>
+    private static Texture? jellyTrail;
+
     public CastBouncyGlobEventProcessor() => (Needs, CastSound) = (["Slime"], "MusicBiu");
 
     protected override IEnumerator Perform(InstantShow show)
@@ -34,6 +37,7 @@ public sealed class CastBouncyGlobEventProcessor : StagedSkill
         glob.Add(
             new TrailRenderer
             {
+                SharedMaterial = new Material { Texture = JellyTrail(), Color = Color.White },
                 Time = 0.24f,
                 WidthCurve = Curve.Through((0, 0.46f), (0.32f, 0.3f), (1, 0.04f)),
                 Colors = TrailColors,
@@ -60,6 +64,31 @@ public sealed class CastBouncyGlobEventProcessor : StagedSkill
         ShadowCloneDamageBridge.HoldUntilDrained(() => isDrained = true);
         while (!isDrained)
             yield return null;
+    }
+
+    /// <summary>Across the trail: a soft edge on both sides and a pale band a third of the way in.</summary>
+    private static Texture JellyTrail()
+    {
+        if (jellyTrail.IsAlive())
+            return jellyTrail;
+        const int Rows = 64;
+        jellyTrail = Texture.Generate(8, Rows, (_, row) => JellyAcross((row + 0.5f) / Rows), "JellyTrail");
+        (jellyTrail.Wrap, jellyTrail.Filter) = (TextureWrap.Clamp, TextureFilter.Bilinear);
+        return jellyTrail;
+    }
+
+    private static Color JellyAcross(float v)
+    {
+        var outer = Math.Clamp(MathF.Pow(MathF.Abs(v - 0.5f) * 2, 1.45f), 0, 1);
+        var edge = outer * outer * (3 - 2 * outer);
+        var band = MathF.Exp(-MathF.Pow((v - 0.34f) / 0.12f, 2));
+        var shine = Math.Min(band, 1);
+        return new Color(
+            0.82f + 0.18f * shine,
+            0.88f + 0.12f * shine,
+            0.92f + 0.08f * shine,
+            Math.Clamp((0.78f + 0.22f * band) * (1 - edge), 0, 1)
+        );
     }
 
     private static void HoldResults(IEnumerable<CombatHero> allies)

@@ -27,7 +27,7 @@ public sealed class CastResonantScreamEventProcessor : StagedSkill, PreCastImage
         show.Decorate(
             "ResonantScreamNova",
             to.WithY(0.2f),
-            nova => nova.Sized(1).Ahead(0.25f).Hurried(novaSpeed).Lasting(3 / novaSpeed)
+            nova => nova.Sized(1).Hurried(novaSpeed).Ahead(0.25f).Lasting(3 / novaSpeed)
         );
         // A host listed twice answers twice.
         foreach (var host in hosts.Where(host => host.go is not null))
@@ -39,7 +39,8 @@ public sealed class CastResonantScreamEventProcessor : StagedSkill, PreCastImage
 
         void Roll(StagedEffect ring)
         {
-            ring.Sized(0.55f).Ahead(0.12f).Hurried(show.Speed).FadeOut(0.2f / show.Speed, after: travel);
+            // Rings and nova run ahead at the pace that they keep from then on.
+            ring.Sized(0.55f).Hurried(show.Speed).Ahead(0.12f).FadeOut(0.2f / show.Speed, after: travel);
             ring.Root.TweenPosition(to, travel).WithEase(Ease.OutSine);
             ring.Root.TweenScale(1.4f, travel).WithEase(Ease.OutSine);
         }
