@@ -152,6 +152,26 @@ public class PrepareJourneys
         Assert.True(game.OnServer(player => player.Inventory.Items.Count(item => item.EquippedByHeroId != 0)) > worn);
     }
 
+    [Theory]
+    [InlineData("Lineup Only", false)]
+    [InlineData("Swap Gears", true)]
+    public async Task Without_a_gear_swap_the_recommended_lineup_still_takes_the_field(string choice, bool isRefused)
+    {
+        await using var game = await Game.Start(Vip);
+        await OpenWave(game);
+        var worn = game.OnServer(player => player.Inventory.Items.Count(item => item.EquippedByHeroId != 0));
+        if (isRefused)
+            game.Server.Traffic.Spoil("/applyLineupGears.do", Fault.Error(460));
+
+        await game.Tap("Recommend");
+        await game.Tap(choice);
+        await game.FieldIsSet();
+
+        Assert.DoesNotContain(null, await game.NamesOnField());
+        Assert.Equal(worn, game.OnServer(player => player.Inventory.Items.Count(item => item.EquippedByHeroId != 0)));
+        Assert.False(await game.Sees("Recommended gears and lineup applied"));
+    }
+
     [Fact]
     public async Task A_sweep_is_confirmed_with_a_recommended_lineup_that_can_be_edited()
     {

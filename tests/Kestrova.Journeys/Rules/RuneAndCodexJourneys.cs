@@ -1,4 +1,5 @@
 using Kestrova.Client.Battle;
+using Kestrova.Client.Pages.Economy;
 using Kestrova.Client.Pages.Heroes;
 using Kestrova.Client.Rules;
 
@@ -40,6 +41,25 @@ public sealed class RuneAndCodexJourneys
 
         Assert.InRange(await game.Read(() => Statik.user!.crystal), before + 1, int.MaxValue);
         Assert.Equal(game.OnServer(player => player.Wallet.Crystal), await game.Read(() => Statik.user!.crystal));
+    }
+
+    [Fact]
+    public async Task A_codex_reward_with_items_has_the_bag_fetched_again()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Do(() => Statik.LoadUserItems(isBackground: true));
+        await game.WaitUntil(() => Statik.user!.items is not null);
+        game.Server.Traffic.Spoil(
+            "/claimHeroManualReward.do",
+            Fault.Reply(
+                """[0,{"rewards":{"crystal":5,"items":[{"itemId":990001,"itemName":"HealingRing","stackCnt":1}]}}]"""
+            )
+        );
+
+        await game.Do(() => ManualManager.ClaimHeroReward(null, null, claimAll: true));
+        await game.WaitFor<RewardsPopupPage>();
+
+        Assert.True(await game.Read(() => Statik.user!.items is null));
     }
 
     [Fact]

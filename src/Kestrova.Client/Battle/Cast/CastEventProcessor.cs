@@ -76,10 +76,6 @@ public class CastEventProcessor : EventProcessor
         var partDone = Callbacks.AfterAll(string.IsNullOrEmpty(state) ? 1 : 2, report.Complete);
         var onHitPart = new CastReport(report.Hit, partDone);
         var hit = Callbacks.Once(() => WhileCasting(cast, onHitPart, () => PlayCastOnHitAnimation(cast, onHitPart)));
-        if (!string.IsNullOrEmpty(GetCastGoName()))
-            PlayCastAnimation(cast);
-        BattleAssets.PlaySound(GetCastAudioName());
-
         if (string.IsNullOrEmpty(state))
             hit();
         else
@@ -93,6 +89,11 @@ public class CastEventProcessor : EventProcessor
                 partDone
             );
         }
+
+        // The effect and the sound go with the start of the cast, not with its hit.
+        if (!cast.IsOver && !string.IsNullOrEmpty(GetCastGoName()))
+            PlayCastAnimation(cast);
+        BattleAssets.PlaySound(GetCastAudioName());
     }
 
     /// <summary>The skill's own show, from the animation's "Hit" on. It owes a hit, at the impact, and a completion.</summary>

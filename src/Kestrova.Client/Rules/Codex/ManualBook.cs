@@ -108,8 +108,9 @@ internal sealed class ManualBook(string kind, Func<int> countFamilies, Action<Us
     /// <summary>Returns the names that had not been seen before.</summary>
     public List<string> NoteSeen(IEnumerable<string?> names)
     {
-        var lifted = Raise(names, ManualEntry.Seen);
-        if (lifted.Count > 0 && !IsLoaded)
+        var met = names.OfType<string>().Where(name => name != "").ToList();
+        var lifted = Raise(met, ManualEntry.Seen);
+        if (met.Count > 0 && !IsLoaded)
             Load(null, force: true, isBackground: true);
         return lifted;
     }

@@ -47,7 +47,15 @@ public static partial class ManualManager
             DismissUnlockBanner();
             NavigateToManualFromBanner(openHeroManual);
         });
-        banner.Schedule.After(BannerMilliseconds, DismissUnlockBanner);
+        // A later banner has a time of its own, which this one's must not cut short.
+        banner.Schedule.After(
+            BannerMilliseconds,
+            () =>
+            {
+                if (activeBanner == banner)
+                    DismissUnlockBanner();
+            }
+        );
     }
 
     public static void DismissUnlockBanner()

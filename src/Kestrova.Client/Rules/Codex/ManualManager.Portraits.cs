@@ -31,11 +31,15 @@ public static partial class ManualManager
         };
         var pixels = gray.Bytes;
         src.Bytes.CopyTo(pixels);
+        // A pixel that cannot be seen keeps its colour, so that filtering at the edges blends as in the original.
         for (var i = 0; i < pixels.Length; i += 4)
-            pixels[i] =
-                pixels[i + 1] =
-                pixels[i + 2] =
-                    (byte)((77 * pixels[i] + 150 * pixels[i + 1] + 29 * pixels[i + 2]) >> 8);
+        {
+            if (pixels[i + 3] > 0)
+                pixels[i] =
+                    pixels[i + 1] =
+                    pixels[i + 2] =
+                        (byte)((77 * pixels[i] + 150 * pixels[i + 1] + 29 * pixels[i + 2]) >> 8);
+        }
         return GrayscaleCache[src.Id] = gray;
     }
 

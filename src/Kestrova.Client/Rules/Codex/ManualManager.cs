@@ -100,7 +100,6 @@ public static partial class ManualManager
 
     public static int GetIntroEvolveLevel(HeroIntro? intro) => CombatPowerCalculator.InferEvolveStage(intro?.name);
 
-    /// <summary>The units that a battle's result names become seen.</summary>
     /// <summary>Units met in a battle become seen, and the banner announces those met for the first time.</summary>
     public static void OnCombatEncountersUnlocked(JsonNode? json)
     {
@@ -128,6 +127,12 @@ public static partial class ManualManager
         if (rewards.IsEmpty())
             return;
         Statik.user?.mergeCurrency(rewards);
+        // The player's list of items no longer holds everything that they have, so it is fetched again when needed.
+        if (rewards.items is { Count: > 0 } && Statik.user is { } user)
+        {
+            user.items = null;
+            SingletonComponent.navigator.SetReinitForHistoryPages<InventoryPage>();
+        }
         SingletonComponent.navigator.SetReinitForHistoryPages<MePage>();
         SingletonComponent.audioManager.PlaySoundEffect("ClockInClaim");
         UICenter.OpenPage<RewardsPopupPage>(page => page.rewards = rewards);

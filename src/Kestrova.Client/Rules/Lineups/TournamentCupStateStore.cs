@@ -33,6 +33,7 @@ public static class TournamentCupStateStore
     {
         if (
             PracticeCupState.Parse(raw) is not { } state
+            || state.TrainerId < 0
             || state.TrainerId != 0 && !trainerIds.Contains(state.TrainerId)
         )
             return false;

@@ -181,11 +181,16 @@ public sealed class LineupListPage : PopupPage
                 .OnClick(() => Open<SubscriptionPage>(_ => { }, isGlobal: true));
     }
 
-    private bool IsOnField(LineupEntity lineup) =>
-        lineup.trainer?.trainerId == currentTrainer?.trainerId
-        && currentTeam
-            .PlacedHeroes()
-            .Select(entry => (entry.Position, entry.Hero.heroId))
-            .ToHashSet()
-            .SetEquals(lineup.heroes.Select(hero => (hero.position, hero.heroId)));
+    /// <summary>Whether the field holds this lineup: the same trainer, and the same hero at every place.</summary>
+    private bool IsOnField(LineupEntity lineup)
+    {
+        // A later entry for a place replaces an earlier one.
+        var saved = new Dictionary<int, long>();
+        foreach (var hero in lineup.heroes.Where(hero => hero.heroId != 0))
+            saved[hero.position] = hero.heroId;
+        var placed = currentTeam.PlacedHeroes();
+        return lineup.trainer?.trainerId == currentTrainer?.trainerId
+            && placed.Count == saved.Count
+            && placed.All(entry => saved.GetValueOrDefault(entry.Position) == entry.Hero.heroId);
+    }
 }

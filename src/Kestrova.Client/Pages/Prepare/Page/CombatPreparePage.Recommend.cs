@@ -158,7 +158,14 @@ public partial class CombatPreparePage
         Ask(
             "RecommendGearConfirmTitle",
             body,
-            ("RecommendSwapGearsBtn", () => ApplyRecommendedGearsAndLineup(geared, plain.estimatedWinRate)),
+            (
+                "RecommendSwapGearsBtn",
+                () =>
+                {
+                    if (IsUIPageStillValid())
+                        ApplyRecommendedGearsAndLineup(geared, plain.estimatedWinRate);
+                }
+            ),
             (
                 "RecommendLineupOnlyBtn",
                 () => ApplyAndTrackRecommendation(plain, RecommendationUsage.LineupOnly, geared.estimatedWinRate)
@@ -173,9 +180,16 @@ public partial class CombatPreparePage
             where hero.heroId > 0
             let gears = rec.recommendedGears?.GetValueOrDefault(hero.heroId) ?? []
             select $"{hero.heroId}:{string.Join(',', gears.Select(gear => gear.itemId).Where(id => id > 0))}";
+        var assignments = string.Join(';', groups);
+        if (assignments == "")
+        {
+            // Nobody the server knows: there is no gear to move, but the lineup still stands.
+            ApplyAndTrackRecommendation(rec, RecommendationUsage.LineupOnly, baselineWinRate);
+            return;
+        }
         Remote.Send(
             "/applyLineupGears.do",
-            new Form { ["assignments"] = string.Join(';', groups) },
+            new Form { ["assignments"] = assignments },
             actionElement: recommendButton,
             successCallback: records =>
             {
