@@ -53,7 +53,10 @@ public sealed class CastNanorobotsEventProcessor() : CastTrajectoryProcessor(Orb
                 orb =>
                 {
                     dismissOrbs += () => Dismiss(orb, IsAlly(flight));
-                    Move(flight, orb).WithEase(Ease.InQuart).OnKill(flight.Report.Finish);
+                    // The orb leaves from the feet, but is timed from the caster's middle.
+                    var seconds =
+                        Vector3.Distance(GetPositionOfGameObject(cast.Model), flight.End) / GetProjectileSpeed();
+                    orb.TweenPosition(flight.End, seconds).WithEase(Ease.InQuart).OnKill(flight.Report.Finish);
                 }
             );
         }
