@@ -87,6 +87,12 @@ public class BuffJourneys
             {
                 CombatHero[] carriers = buff == "SoulLinkBuff" ? Side : [hero];
                 Array.ForEach(carriers, carrier => Give(carrier, buff));
+                if (carriers.Length > 1)
+                {
+                    // As in a battle, the next record finds every link's partner in place.
+                    Stage.Host.Step();
+                    Array.ForEach(carriers, carrier => Give(carrier, buff));
+                }
                 if (isSkippedMidWay)
                 {
                     Stage.Host.Run(0.15f);
@@ -95,7 +101,7 @@ public class BuffJourneys
                 else
                 {
                     Stage.Host.Run(1.8f);
-                    Array.ForEach(carriers, carrier => Give(carrier, buff));
+                    Give(hero, buff);
                     if (pictured.Add(hero.buffEffectDic.Keys.Single()))
                         sheet?.Add(
                             buff,

@@ -58,10 +58,9 @@ public static partial class Statik
             .ForEach(target => target.Write(target.original.WithAlpha(Maths.Clamp(target.original.A * mul, 0, 1))));
 
     /// <summary>
-    /// Gives every renderer an unlit, solid material with its old texture and tint, cut out at half alpha. The object
-    /// owns the new materials.
+    /// Gives every renderer an unlit, solid material with its old texture and tint, which leaves out what lies under
+    /// the cutoff's alpha. The object owns the new materials.
     /// </summary>
-    /// <summary>Turns every renderer of an effect into an opaque surface that leaves out what is under the cutoff's alpha.</summary>
     public static void MakeRenderersOpaque(SceneObject? go, float cutoff = 0.35f)
     {
         var cleaner = go.IfAlive()?.GetOrAdd<RuntimeMaterialCleaner>();

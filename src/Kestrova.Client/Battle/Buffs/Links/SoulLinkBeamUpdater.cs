@@ -11,8 +11,11 @@ internal sealed class SoulLinkBeamUpdater : Component
 
     public CombatHero? Target { get; private set; }
 
-    public void Init(CombatHero from, CombatHero to, Action onBroken) =>
+    public void Init(CombatHero from, CombatHero to, Action onBroken)
+    {
         (source, Target, broken) = (from, to, onBroken);
+        Stretch();
+    }
 
     protected override void OnLateUpdate()
     {
@@ -22,6 +25,11 @@ internal sealed class SoulLinkBeamUpdater : Component
             broken?.Invoke();
             return;
         }
+        Stretch();
+    }
+
+    private void Stretch()
+    {
         var (from, to) = (source!.go!.Position, Target!.go!.Position);
         Owner.Position = from + Vector3.Up * YOffset;
         Owner.LookAt(to + Vector3.Up * YOffset);
