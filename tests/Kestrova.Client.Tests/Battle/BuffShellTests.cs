@@ -1,0 +1,103 @@
+using Kestrova.Client.Battle;
+using Kestrova.Engine.Rendering;
+
+namespace Kestrova.Client.Tests;
+
+/// <summary>The parts that shells and bubbles on units share: their fades, their following, their timing.</summary>
+public sealed class BuffShellTests
+{
+    private static readonly Mesh Box = new() { Positions = [new Vector3(-0.5f, 0, -0.5f), new Vector3(0.5f, 2, 0.5f)] };
+
+    [Fact]
+    public void A_shield_keeps_its_world_size_and_its_place_on_the_body_and_never_takes_itself_for_the_body()
+    {
+        var model = new SceneObject("Model") { LocalScale = new Vector3(2) };
+        var shield = new SceneObject("Shield", model);
+        shield.Add(new MeshRenderer { Mesh = Box });
+        new SceneObject("Body", model).Add(new MeshRenderer { Mesh = Box });
+        shield.Position = new Vector3(0, 2.5f, 0);
+
+        shield.Add<SphereShieldFollower>().Init(model, new Vector3(0.5f));
+        Assert.Equal(new Vector3(0.25f), shield.LocalScale);
+
+        model.Position = new Vector3(3, 0, 1);
+        GameLoop.Step(0.01f);
+        Assert.Equal(new Vector3(3, 2.5f, 1), shield.Position);
+
+        // A parent flattened on one axis leaves the shield's scale as it was.
+        model.LocalScale = new Vector3(2, 0, 2);
+        GameLoop.Step(0.01f);
+        Assert.Equal(new Vector3(0.25f), shield.LocalScale);
+        model.DestroyNow();
+    }
+
+    [Fact]
+    public void An_armour_shell_grows_in_and_shrinks_away_once_however_often_it_is_told_to()
+    {
+        var shell = new SceneObject("Shell");
+        var plate = shell.Add(
+            new MeshRenderer
+            {
+                Mesh = Box,
+                SharedMaterial = new Material { Color = new Color(1, 1, 1, 0.8f) },
+            }
+        );
+        var fade = shell.Add<ArmorUpSmoothFade>();
+
+        GameLoop.Step(0.001f);
+        Assert.Equal(0.78f, shell.LocalScale.X, tolerance: 0.01f);
+        Assert.Equal(0, Alpha(plate), tolerance: 0.02f);
+        Run(0.3f);
+        Assert.Equal(Vector3.One, shell.LocalScale);
+        Assert.Equal(0.8f, Alpha(plate), tolerance: 0.001f);
+
+        var ended = 0;
+        fade.FadeOutAndDestroy(0.28f, () => ended++);
+        fade.FadeOutAndDestroy(0.28f, () => ended++);
+        Run(0.1f);
+        Assert.True(shell.IsAlive());
+        Assert.InRange(Alpha(plate), 0.05f, 0.75f);
+        Run(0.3f);
+        Assert.False(shell.IsAlive());
+        Assert.Equal(1, ended);
+    }
+
+    [Fact]
+    public void An_armour_shell_told_to_go_before_it_ever_appeared_goes_at_once()
+    {
+        var shell = new SceneObject("Shell");
+        shell.Add(new MeshRenderer { Mesh = Box, SharedMaterial = new Material() });
+        var ended = false;
+
+        shell.Add<ArmorUpSmoothFade>().FadeOutAndDestroy(0.28f, () => ended = true);
+        GameLoop.Step(0.001f);
+
+        Assert.True(ended);
+        Assert.False(shell.IsAlive());
+    }
+
+    [Fact]
+    public void A_caustic_finale_damage_waits_for_its_burst_and_shows_just_after_it()
+    {
+        Run(2);
+        Assert.Equal(0.7f, CausticFinaleSync.GetHoldSeconds(), tolerance: 0.0001f);
+
+        CausticFinaleSync.MarkBurst();
+        GameLoop.Step(0.05f);
+        Assert.Equal(0.062f, CausticFinaleSync.GetHoldSeconds(), tolerance: 0.0001f);
+        GameLoop.Step(0.1f);
+        Assert.Equal(0, CausticFinaleSync.GetHoldSeconds());
+
+        // Long after the last burst, a damage waits for the next one.
+        Run(1.35f);
+        Assert.Equal(0.7f, CausticFinaleSync.GetHoldSeconds(), tolerance: 0.0001f);
+    }
+
+    private static float Alpha(MeshRenderer renderer) => renderer.Overrides.GetColor(MaterialProperty.BaseColor).A;
+
+    private static void Run(float seconds)
+    {
+        for (var time = 0f; time < seconds; time += 0.02f)
+            GameLoop.Step(0.02f);
+    }
+}
