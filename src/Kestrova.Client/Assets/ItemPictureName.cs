@@ -11,21 +11,24 @@ internal readonly record struct ItemPictureName(string Name, bool IsTextureKey =
         ["NewbieGiftChest"] = "Chest",
     };
 
-    /// <summary>The prefixes that a hero's or trainer's name follows, and the picture when none does.</summary>
-    private static readonly (string Prefix, string Unnamed)[] Cards =
+    /// <summary>
+    /// The prefixes that a hero's or trainer's name follows, and the picture when none does. A hero card or shard of a
+    /// type ("MonsterCardOfTypeFire") is a random one too; a trainer's shows the type's own picture.
+    /// </summary>
+    private static readonly (string Prefix, string Unnamed, bool TypeIsRandom)[] Cards =
     [
-        ("MonsterCardOf", "HeroCardOfRandom"),
-        ("TrainerCardOf", "TrainerCard"),
-        ("MonsterShardOf", "MonsterShardOfRandom"),
-        ("TrainerShardOf", "TrainerShardOfRandom"),
+        ("MonsterCardOf", "HeroCardOfRandom", true),
+        ("TrainerCardOf", "TrainerCard", false),
+        ("MonsterShardOf", "MonsterShardOfRandom", true),
+        ("TrainerShardOf", "TrainerShardOfRandom", false),
     ];
 
     public static ItemPictureName Of(string item)
     {
-        foreach (var (prefix, unnamed) in Cards)
+        foreach (var (prefix, unnamed, typeIsRandom) in Cards)
         {
             if (After(item, prefix) is { } subject)
-                return subject == "Random" || After(subject, "Type") is not null
+                return subject == "Random" || typeIsRandom && After(subject, "Type") is not null
                     ? new(unnamed)
                     : new(subject, IsTextureKey: true);
         }

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Kestrova.Client.Rules;
 
 namespace Kestrova.Client.Assets;
 
@@ -53,21 +54,20 @@ public sealed partial class ResourceFactory
     {
         if (string.IsNullOrEmpty(name))
             return SelectTexture2D("SkillDefault");
-        // Under a key of its own: some skills are named like a hero or a piece of gear.
-        return Cached(
-            "Skill_" + name,
-            () =>
-            {
-                var icon = ResolveSkillIconName(StemOf(name, StringComparison.Ordinal));
-                return FirstPicture(
-                        IconAddress("Skill", icon),
-                        IconAddress("Buff", icon),
-                        IconAddress("Buff", icon + "Buff"),
-                        IconAddress("Buff", icon + "Debuff"),
-                        ResolveSharedBuffIconAddress(name) ?? ResolveSharedBuffIconAddress(icon)
-                    ) ?? StandIn(name, "SkillDefault");
-            }
+        // Under a key of its own: some skills are named like a hero or a piece of gear. A miss is not kept, so that
+        // a picture that arrives later is found.
+        var key = "Skill_" + name;
+        if (texture2DDic.GetValueOrDefault(key) is { } cached)
+            return cached;
+        var icon = ResolveSkillIconName(StemOf(name, StringComparison.Ordinal));
+        var picture = FirstPicture(
+            IconAddress("Skill", icon),
+            IconAddress("Buff", icon),
+            IconAddress("Buff", icon + "Buff"),
+            IconAddress("Buff", icon + "Debuff"),
+            ResolveSharedBuffIconAddress(name) ?? ResolveSharedBuffIconAddress(icon)
         );
+        return picture is null ? StandIn(name, "SkillDefault") : texture2DDic[key] = picture;
     }
 
     public Texture? SelectBuffPic(string? buffName, bool isDebuff)
@@ -110,10 +110,12 @@ public sealed partial class ResourceFactory
     internal static string IconAddress(string folder, string name) => $"Image/{folder}/Small/{name}.png";
 
     private Texture? RuneOrBondPicture(string key) =>
-        RuneCatalogue.Find(key) is { } rune ? BuiltIn.Load<Texture>(rune.iconPath)
-        : BondCatalogue.Bonds.FirstOrDefault(bond => bond.key == key) is { } bond
-            ? SelectTexture2D(bond.lines is [[.., var lastHero], ..] ? lastHero : "Type" + bond.type)
-        : null;
+        RuneConfig.GetIcon(key)
+        ?? (
+            BondCatalogue.Bonds.FirstOrDefault(bond => bond.key == key) is { } bond
+                ? SelectTexture2D(bond.lines is [[.., var lastHero], ..] ? lastHero : "Type" + bond.type)
+                : null
+        );
 
     private static Texture? FindBuffPicture(string buffName)
     {

@@ -70,6 +70,7 @@ public sealed class KeyResolutionTests : IDisposable
             .. Faults("skill", KeysOf(AssetTables.SkillIconAliases), factory.SelectSkillOrBuffPic),
             .. Faults("hero skill", SkillNames(), factory.SelectSkillOrBuffPic),
             .. Faults("buff", KeysOf(AssetTables.SharedBuffIcons), key => factory.SelectBuffPic(key, isDebuff: false)),
+            .. Faults("battle buff", BattleBuffNames(), key => factory.SelectBuffPic(key, isDebuff: false)),
         ];
 
         Assert.True(faults.Length == 0, string.Join('\n', faults));
@@ -129,6 +130,21 @@ public sealed class KeyResolutionTests : IDisposable
             .Descendants("name")
             .Where(name => name.Parent!.Name != "hero")
             .Select(name => name.Value)
+            .Distinct();
+
+    /// <summary>The buffs that the battle log names, for which a unit shows an effect.</summary>
+    private static IEnumerable<string> BattleBuffNames() =>
+        System
+            .Text.Json.JsonDocument.Parse(
+                File.ReadAllText(Path.Combine(App.ContentFolder, "data", "buff-effects.json"))
+            )
+            .RootElement.EnumerateObject()
+            .SelectMany(effect =>
+                effect.Value.TryGetProperty("buffs", out var buffs)
+                    ? buffs.EnumerateArray().Select(buff => buff.GetString()!)
+                    : []
+            )
+            .Where(name => !name.StartsWith("Bastrel", StringComparison.Ordinal))
             .Distinct();
 
     private IEnumerable<string> Faults(string kind, IEnumerable<string> keys, Func<string, object?> select)

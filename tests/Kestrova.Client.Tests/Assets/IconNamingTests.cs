@@ -1,0 +1,205 @@
+using Kestrova.Client.Assets;
+using Kestrova.Engine.Assets;
+using Kestrova.Engine.Rendering;
+using Kestrova.Rules;
+
+namespace Kestrova.Client.Tests.Assets;
+
+/// <summary>
+/// Which picture an item, skill, buff or quality level shows, over a catalogue that holds only the pictures a case
+/// names (folders under "Image/", without ".png"), the built-in icons, the hero and trainer portraits and the default
+/// skill icon.
+/// </summary>
+public sealed class IconNamingTests
+{
+    public static TheoryData<string, string, string, string[]> Cases =>
+        new()
+        {
+            // Items: renamed items, cards and shards, amounts, eggs and the built-in stamina card.
+            { "item", "BloodbriarChoker", "Item/Small/BloodthornNecklace", ["Item/Small/BloodthornNecklace"] },
+            { "item", "HeroCard", "Item/Small/HeroCardOfRandom", ["Item/Small/HeroCardOfRandom"] },
+            { "item", "MonsterCardOfRandom", "Item/Small/HeroCardOfRandom", ["Item/Small/HeroCardOfRandom"] },
+            { "item", "MonsterCardOfTypeFire", "Item/Small/HeroCardOfRandom", ["Item/Small/HeroCardOfRandom"] },
+            { "item", "MonsterCardOfWolf", "Hero/Small/Wolf", ["Item/Small/MonsterCardOfWolf"] },
+            { "item", "TrainerCardOfRandom", "Item/Small/TrainerCard", ["Item/Small/TrainerCard"] },
+            { "item", "TrainerCardOfTypeFire", "Icon/Type/Small/Fire", ["Item/Small/TrainerCard"] },
+            { "item", "TrainerCardOfLux", "Trainer/Small/Lux", [] },
+            {
+                "item",
+                "MonsterShardOfTypeFire",
+                "Item/Small/MonsterShardOfRandom",
+                ["Item/Small/MonsterShardOfRandom"]
+            },
+            { "item", "MonsterShardOfWolf", "Hero/Small/Wolf", [] },
+            { "item", "TrainerShardOfRandom", "Item/Small/TrainerShardOfRandom", ["Item/Small/TrainerShardOfRandom"] },
+            { "item", "TrainerShardOfLux", "Trainer/Small/Lux", [] },
+            { "item", "ForgingScrapsCard", "Item/Small/ForgingScraps(Epic)", ["Item/Small/ForgingScraps(Epic)"] },
+            { "item", "AdvanceWildcardOfFire", "Item/Small/EliteStone", ["Item/Small/EliteStone"] },
+            { "item", "ExperienceCard1000", "Icon/Exp", [] },
+            { "item", "NewbieGiftChest", "Item/Small/Chest", ["Item/Small/Chest"] },
+            { "item", "SwordInTheStone", "Item/Small/SharpenedBlade", ["Item/Small/SharpenedBlade"] },
+            {
+                "item",
+                "SwordInTheStone",
+                "Item/Small/SwordInTheStone",
+                ["Item/Small/SwordInTheStone", "Item/Small/SharpenedBlade"]
+            },
+            { "item", "Gold5000", "Icon/gold-coins", [] },
+            { "item", "Gold1", "Icon/gold-coins", [] },
+            { "item", "Gold", "Item/Small/Gold", ["Item/Small/Gold"] },
+            { "item", "Gold5k", "Item/Small/Gold5k", ["Item/Small/Gold5k"] },
+            { "item", "DragonEgg", "Item/Small/HeroSpawnEggOfTypeDragon", ["Item/Small/HeroSpawnEggOfTypeDragon"] },
+            {
+                "item",
+                "ElementalEgg",
+                "Item/Small/HeroSpawnEggOfTypeElement",
+                ["Item/Small/HeroSpawnEggOfTypeElement"]
+            },
+            { "item", "DevilEgg", "Item/Small/DevilEgg", ["Item/Small/DevilEgg"] },
+            { "item", "StaminaResetCard", "Icon/StaminaResetCard", [] },
+            { "item", "StaminaResetCard", "Item/Small/StaminaResetCard", ["Item/Small/StaminaResetCard"] },
+            { "item", "NoSuchThing", "Icon/Helmet", [] },
+            // Skills: the skill folder first, the buff folder with and without endings, the shared table last.
+            { "skill", "", "Skill/Small/Default", [] },
+            { "skill", "Ghostfire", "Skill/Small/GhostFire", ["Skill/Small/GhostFire", "Skill/Small/Ghostfire"] },
+            {
+                "skill",
+                "PollenToxinDeBuff",
+                "Skill/Small/PollenToxinDe",
+                ["Skill/Small/PollenToxinDe", "Buff/Small/PollenToxinDeBuff"]
+            },
+            { "skill", "FrenzyBuff", "Buff/Small/Frenzy", ["Buff/Small/Frenzy", "Buff/Small/FrenzyBuff"] },
+            { "skill", "Frenzy", "Buff/Small/FrenzyDebuff", ["Buff/Small/FrenzyDebuff"] },
+            { "skill", "MortalWounds", "Skill/Small/MortalStrike", ["Skill/Small/MortalStrike"] },
+            {
+                "skill",
+                "MortalWounds",
+                "Skill/Small/MortalWounds",
+                ["Skill/Small/MortalWounds", "Skill/Small/MortalStrike"]
+            },
+            { "skill", "NoSuchSkill", "Skill/Small/Default", [] },
+            // Buffs: the arrows, the stun rule, aliases, the shared table before the buff folder, then skills and items.
+            { "buff", "", "Icon/green-up-arrow-block", [] },
+            { "debuff", "", "Icon/red-down-arrow", [] },
+            { "buff", "StunBuff", "Buff/Small/StunnedDebuff", ["Buff/Small/StunnedDebuff", "Buff/Small/Stun"] },
+            { "debuff", "VenomDeBuff", "Buff/Small/Venom", ["Buff/Small/Venom", "Buff/Small/VenomDeBuff"] },
+            { "debuff", "SoulSwapDebuff", "Buff/Small/SoulChain", ["Buff/Small/SoulChain", "Buff/Small/SoulSwap"] },
+            { "buff", "Guard", "Buff/Small/Versatility", ["Buff/Small/Versatility", "Buff/Small/Guard"] },
+            { "debuff", "SeductedDebuff", "Skill/Small/Succubus", ["Skill/Small/Succubus", "Buff/Small/Seducted"] },
+            { "buff", "OddBuff", "Buff/Small/OddBuff", ["Buff/Small/OddBuff", "Skill/Small/Odd"] },
+            {
+                "debuff",
+                "PoisonSprayDebuff",
+                "Skill/Small/VenomSpray",
+                ["Skill/Small/VenomSpray", "Item/Small/PoisonSpray"]
+            },
+            { "buff", "LanternBuff", "Item/Small/Lantern", ["Item/Small/Lantern"] },
+            { "buff", "NoSuchBuff", "Icon/green-up-arrow-block", [] },
+            { "debuff", "NoSuchDebuff", "Icon/red-down-arrow", [] },
+            { "buff", "RuneFirstStrike", "Icon/golden-winged-boots", ["Buff/Small/RuneFirstStrike"] },
+            { "buff", "Swarm", "Icon/Type/Small/Bug", ["Buff/Small/Swarm"] },
+            // Quality gems.
+            { "gem", "0", "Icon/diamond-gem-square", [] },
+            { "gem", "-1", "Icon/diamond-gem-square", [] },
+            { "gem", "10", "Icon/diamond-gem-square", [] },
+            { "gem", "1", "Icon/round-emerald-gem", [] },
+            { "gem", "9", "Icon/round-rose-gem", [] },
+        };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Each_name_shows_the_picture_that_its_rule_picks(
+        string select,
+        string name,
+        string expected,
+        string[] present
+    )
+    {
+        using var bench = new AssetBench(new Pictures(present));
+        Assert.Equal("Image/" + expected, Select(bench.Factory, select, name)?.Name);
+    }
+
+    [Fact]
+    public void A_bond_shows_the_last_hero_of_its_first_line()
+    {
+        var bond = BondCatalogue.Bonds.First(bond => bond.lines is [[_, ..], ..]);
+        using var bench = new AssetBench(new Pictures());
+        Assert.Equal("Image/Hero/Small/" + bond.lines![0][^1], bench.Factory.SelectBuffPic(bond.key, false)?.Name);
+    }
+
+    [Fact]
+    public void A_missing_skill_is_looked_for_again_but_a_missing_buff_keeps_its_arrow()
+    {
+        var pictures = new Pictures();
+        using var bench = new AssetBench(pictures);
+        Assert.Equal("Image/Skill/Small/Default", bench.Factory.SelectSkillOrBuffPic("Late")?.Name);
+        Assert.Equal("Image/Icon/red-down-arrow", bench.Factory.SelectBuffPic("LateDebuff", true)?.Name);
+
+        pictures.Add("Skill/Small/Late");
+        AddressableManager.ClearExistsCache();
+
+        Assert.Equal("Image/Skill/Small/Late", bench.Factory.SelectSkillOrBuffPic("Late")?.Name);
+        Assert.Equal("Image/Icon/red-down-arrow", bench.Factory.SelectBuffPic("LateDebuff", true)?.Name);
+    }
+
+    [Theory]
+    [InlineData("WatcherSkill0", "Image/TrainerSkill/Small/ReaverSkill0.png")]
+    [InlineData("ReaverSkill1", "Image/TrainerSkill/Small/ReaverSkill0.png")]
+    [InlineData("GromkSkill1", "Image/TrainerSkill/Small/GromkSkill1.png")]
+    [InlineData("ValkySkill1", "Image/TrainerSkill/Small/ValkySkill1.png")]
+    [InlineData("GarySkill1", "Image/TrainerSkill/Small/Intimidation.png")]
+    [InlineData("AshSkill1", "Image/TrainerSkill/Small/PositiveEnergy.png")]
+    [InlineData("LuxSkill0", "Image/TrainerSkill/Small/LuxSkill0.png")]
+    [InlineData("LuxSkill1", null)]
+    [InlineData("NobodySkill0", null)]
+    [InlineData("Lux", null)]
+    [InlineData(null, null)]
+    public void A_trainer_skill_key_gives_its_icon_address(string? key, string? address)
+    {
+        Assert.Equal(address is not null, ResourceFactory.TryGetTrainerSkillIconAddress(key, out var found));
+        Assert.Equal(address, found);
+    }
+
+    private static Texture? Select(ResourceFactory factory, string select, string name) =>
+        select switch
+        {
+            "item" => factory.SelectItemPic(name),
+            "skill" => factory.SelectSkillOrBuffPic(name),
+            "buff" => factory.SelectBuffPic(name, isDebuff: false),
+            "debuff" => factory.SelectBuffPic(name, isDebuff: true),
+            _ => factory.SelectQualityGemPic(int.Parse(name, System.Globalization.CultureInfo.InvariantCulture)),
+        };
+
+    private sealed class Pictures(params string[] present) : IContentSource
+    {
+        private static readonly string[] AlwaysThere =
+        [
+            "Image/Icon/",
+            "Image/Hero/Small/",
+            "Image/Trainer/Small/",
+            "Image/Skill/Small/Default",
+        ];
+
+        private readonly HashSet<string> present = [.. present.Select(name => "Image/" + name)];
+
+        public void Add(string name)
+        {
+            lock (present)
+                present.Add("Image/" + name);
+        }
+
+        public bool Has(string name, AssetKind kind)
+        {
+            lock (present)
+                return kind == AssetKind.Picture
+                    && (
+                        present.Contains(name)
+                        || AlwaysThere.Any(place => name.StartsWith(place, StringComparison.Ordinal))
+                    );
+        }
+
+        public IEnumerable<string> List(string folder, AssetKind kind) => [];
+
+        public object Load(string name, AssetKind kind) => new Texture(1, 1, name);
+    }
+}
