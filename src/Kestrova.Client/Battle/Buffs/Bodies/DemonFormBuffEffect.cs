@@ -163,8 +163,9 @@ public sealed class DemonFormBuffEffect(CombatHero carrier, string? formName) : 
             return;
         animator!.Play(Entrance);
         animator.Evaluate();
+        // An entrance without a length of its own is given a second of playback.
         SingletonComponent.asyncPlayer.DelayedCall(
-            animator.StateLength,
+            animator.StateLength is > 0 and var seconds ? seconds : BattlePace.Scaled(1),
             () =>
             {
                 animator.Speed = Statik.animationSpeedFactor;
