@@ -187,6 +187,37 @@ public class CampaignTests : ServerTest
         );
     }
 
+    /// <summary>
+    /// The rival at the fifth wave has trained for years: one young monster loses to him nearly always, while the
+    /// friends that the scrolls of the first defeat bring win.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 0, 8)]
+    [InlineData(3, 80, 100)]
+    [InlineData(6, 95, 100)]
+    public async Task One_young_monster_loses_to_the_rival_and_a_few_friends_beat_him(int heroes, int least, int most)
+    {
+        var player = await NewPlayer();
+        var (rival, wins) = player.Read(p =>
+        {
+            var run = new Adventures(p).PeekDungeon(1);
+            var wave = new Wave(run, 5);
+            var ids = new long?[Team.SlotCount];
+            ids[0] = p.Roster.AddHero("DragonSpark", 4, eliteLevel: 1).Id;
+            var families = HeroDataStatic.Roster.FirstForms.Select(family => family.name).ToList();
+            for (var slot = 1; slot < heroes; slot++)
+                ids[slot] = p.Roster.AddHero(families[slot * 7 % families.Count]).Id;
+            var team = new Party(p, ids, p.Roster.AddTrainer("Lux").Id, []).TeamFor(run);
+            return (
+                wave.Enemies.Trainer?.Name,
+                Enumerable.Range(0, 100).Count(seed => Simulator.Decide(team, wave.Enemies, seed).AttackerWon)
+            );
+        });
+
+        Assert.Equal("Gary", rival);
+        Assert.InRange(wins, least, most);
+    }
+
     /// <summary>The request names only the player's side: the server knows the enemy.</summary>
     [Fact]
     public async Task The_prologue_is_won_with_any_full_field_and_refused_with_a_gap()

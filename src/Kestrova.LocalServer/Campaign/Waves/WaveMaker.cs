@@ -12,6 +12,13 @@ public static class WaveMaker
     private const int FirstLevelWithGear = 15;
     private const string Rival = "Gary";
 
+    /// <summary>
+    /// The rival at the end of the first stretch has trained for years: his team is one bigger and a level above the
+    /// waves around it. One young monster loses to it almost always, two win about half the time, three nearly always.
+    /// </summary>
+    private const int RivalExtraHeroes = 1;
+    private const int RivalExtraLevels = 1;
+
     /// <summary>The order in which a growing team takes its slots.</summary>
     private static readonly int[] FillOrder = [1, 3, 0, 2, 4, 5];
 
@@ -40,17 +47,20 @@ public static class WaveMaker
             : Math.Max(1, (int)(run.Level * (0.7 + 0.3 * wave.No / run.Waves.Count)));
         var index = isCampaign ? CampaignIndex(run.DungeonNo, wave.No) : level * WavesPerLevel;
         var isBoss = wave.No % BossEvery == 0;
+        var isRival = isCampaign && index == BossEvery;
+        if (isRival)
+            level += RivalExtraLevels;
         var chance = wave.Chance(purpose: 0);
         var team = MakeTeam(
             chance,
             run.Types,
-            1 + TeamGrowsAt.Count(at => index >= at),
+            1 + TeamGrowsAt.Count(at => index >= at) + (isRival ? RivalExtraHeroes : 0),
             level,
             leaderBonus: isBoss ? 1 + level / 10 : 0
         );
 
         var trainers = TrainerDataStatic.trainerArchives;
-        var trainer = isCampaign && index == BossEvery ? Rival : trainers[chance.Next(trainers.Count)].Name;
+        var trainer = isRival ? Rival : trainers[chance.Next(trainers.Count)].Name;
         return isBoss || run.Type == InstanceType.TrainerChallenge
             ? team with
             {
