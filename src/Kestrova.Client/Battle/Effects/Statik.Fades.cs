@@ -34,7 +34,7 @@ public static partial class Statik
         }
     }
 
-    /// <summary>Particles that are alive already stay invisible for the rest of their lives.</summary>
+    /// <summary>Fades in from nothing, the particles that are alive already included.</summary>
     public static void FadeInParticlesByAlpha(SceneObject? go, float fadeDuration, bool strong = false)
     {
         if (fadeDuration <= 0 || !go.IsAlive())
