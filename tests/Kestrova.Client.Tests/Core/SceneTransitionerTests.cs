@@ -8,6 +8,9 @@ public sealed class SceneTransitionerTests
         // A cover that an earlier test left on screen would be shared, and faded by its transitioner too.
         if (Scene.Find("TransitionCanvas") is { } leftOver)
             leftOver.DestroyNow();
+        // A fade takes its first step at once, with the time of the frame it starts in: start in a frame of this
+        // test's own, not one that an earlier test stepped.
+        GameLoop.Step(0.01f);
         var transitioner = new SceneObject().Add<SceneTransitioner>();
         var isCovered = false;
         transitioner.Run(transitioner.TrasitionIn(() => isCovered = true));
