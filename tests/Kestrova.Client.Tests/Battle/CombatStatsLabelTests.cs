@@ -35,10 +35,13 @@ public class CombatStatsLabelTests
         Assert.Empty(missed);
     }
 
-    /// <summary>The strikes that a row chains on after itself, which are tallied under their own names.</summary>
+    /// <summary>
+    /// The strikes that a row chains on after itself, lands on each target, or takes turns with, which are tallied
+    /// under their own names.
+    /// </summary>
     private static IEnumerable<string> ChainedTo(string row) =>
         row.Split(';')
-            .Select(clause => clause.Trim())
-            .Where(clause => clause.StartsWith("chain ", StringComparison.Ordinal))
-            .SelectMany(clause => clause["chain ".Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries));
+            .Select(clause => clause.Trim().Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            .Where(words => words is ["chain" or "each" or "cycle", ..])
+            .SelectMany(words => words[1..]);
 }

@@ -85,22 +85,50 @@ public class MonkeyJourneys(ITestOutputHelper output)
     private static Task<Move> Step(Game game, int seed, int step, bool slow) =>
         game.Read(() => RandomPlayer.Step(seed, step, slow));
 
-    /// <summary>Starts the game again, and checks that it comes to a usable page showing the server's balances.</summary>
+    /// <summary>
+    /// What a purchase can change in the player's details: the balances, the VIP standing, bought slots, refills and
+    /// cards, and the summons' pity count.
+    /// </summary>
+    private static readonly string[] Bought =
+    [
+        "gold",
+        "crystal",
+        "spiritEmblem",
+        "experience",
+        "vipLevel",
+        "vipExp",
+        "permVipLevel",
+        "itemCnt",
+        "inventorySize",
+        "extraLineupSlots",
+        "staminaRefillCnt",
+        "staminaResetCardCnt",
+        "noHeroGachaCnt",
+    ];
+
+    /// <summary>
+    /// Starts the game again, and checks that it comes to a usable page that shows everything the server confirmed,
+    /// including purchases whose replies were lost, spoilt or still held back when the game was killed.
+    /// </summary>
     private static async Task StartAgain(Game game, bool crash, Queue<string> trail, int kill = 0)
     {
         await game.Restart(crash: crash);
         var page = await game.Read(RandomPlayer.CheckUsable);
         trail.Enqueue(crash ? $"killed ({kill}), started to {page}" : $"quit, started to {page}");
-        var shown = await game.Read(() =>
-            new[] { Statik.user!.gold, Statik.user.crystal, Statik.user.spiritEmblem, Statik.user.experience }
-        );
+        var shown = await game.Read(() => RandomPlayer.UserFields(Bought));
         var kept = game.OnServer(player =>
-            new[] { player.Wallet.Gold, player.Wallet.Crystal, player.Wallet.SpiritEmblem, player.Wallet.Experience }
-        );
-        if (!shown.SequenceEqual(kept))
+        {
+            var details = player.Details();
+            return Bought.ToDictionary(name => name, name => details[name]?.ToJsonString() ?? "missing");
+        });
+        var differing = Bought.Where(name => shown[name] != kept[name]).ToList();
+        if (differing.Count > 0)
             throw new JourneyFailure(
-                $"After a start the balances (gold, crystal, emblems, experience) are {string.Join(", ", shown)}, "
-                    + $"but the server has {string.Join(", ", kept)}."
+                "After a start the game shows "
+                    + string.Join(", ", differing.Select(name => $"{name} {shown[name]}"))
+                    + ", but the server has "
+                    + string.Join(", ", differing.Select(name => $"{name} {kept[name]}"))
+                    + "."
             );
     }
 

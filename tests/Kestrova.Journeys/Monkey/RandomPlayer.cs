@@ -1,5 +1,7 @@
 using System.Reflection;
+using System.Text.Json;
 using Kestrova.Client.Core;
+using Kestrova.Client.Entity;
 using Kestrova.Client.Pages.Account;
 
 namespace Kestrova.Journeys;
@@ -62,6 +64,16 @@ public static class RandomPlayer
         );
         return Signature();
     }
+
+    /// <summary>Some of the signed-in player's details as the client holds them, each in its JSON form.</summary>
+    public static Dictionary<string, string> UserFields(string[] names) =>
+        names.ToDictionary(
+            name => name,
+            name =>
+                typeof(UserDetails).GetField(name) is { } field
+                    ? JsonSerializer.Serialize(field.GetValue(Statik.user))
+                    : "missing"
+        );
 
     /// <summary>What can be tapped now: shown, enabled, uncovered elements that a tap does something to.</summary>
     public static List<Element> Tappables() =>

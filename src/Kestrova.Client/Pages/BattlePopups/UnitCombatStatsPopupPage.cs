@@ -23,6 +23,8 @@ public sealed class UnitCombatStatsPopupPage : PopupPage
         ["KillingSpreeMoonlit"] = "KillingSpree",
         ["KillingSpreeMoonlitExtra"] = "KillingSpree",
         ["WildRushCombo"] = "WildRush",
+        ["RushCombo"] = "Rush",
+        ["SteamrollCombo"] = "Steamroll",
         ["Rejuvenate"] = "CleanseWardBuff",
         ["Stonehide"] = "StonehideArmorBuff",
         ["HolyLight"] = "HolyLightHealAuraBuff",

@@ -152,7 +152,7 @@ public sealed partial class HatcheryPage
     private void AddVault(Element sheet)
     {
         // Two quiet layers under the contents: the day's type pressed into the paper, and a gilt line inside the rim.
-        Picture(sheet, TitleIcon(state.currentType), "ht2-sheet-Watermark");
+        Picture(sheet, TitleIcon(state.DisplayedType), "ht2-sheet-Watermark");
         Layer(sheet, "ht2-sheet-ornament");
         OrnamentSection(sheet, L("HT2EggVault"), "ht2-sheet-header", "ht2-sheet-header-title");
         var list = List(sheet, "ht2-sheet-scroll", "");
