@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using SkiaSharp;
 
 namespace Kestrova.Benchmarks;
 
@@ -25,10 +26,12 @@ public static partial class ResidentMemory
         var resident = Megabytes();
         var collected = GC.GetGCMemoryInfo();
         var (committed, inUse) = (collected.TotalCommittedBytes / Megabyte, collected.HeapSizeBytes / Megabyte);
+        var skia = (SKGraphics.GetResourceCacheTotalBytesUsed() + SKGraphics.GetFontCacheUsed()) / Megabyte;
         var line = $"{resident:0} MB resident: collected heap {committed:0} MB held, {inUse:0} MB of it in use";
         if (CHeap() is not var (held, used))
             return line;
-        return $"{line}; C heap {held:0} MB held, {used:0} MB in use; code, driver and the rest {resident - committed - held:0} MB";
+        return $"{line}; C heap {held:0} MB held, {used:0} MB in use, {skia:0} MB of it Skia's caches; "
+            + $"code, driver and the rest {resident - committed - held:0} MB";
     }
 
     private static (double Held, double Used)? CHeap()

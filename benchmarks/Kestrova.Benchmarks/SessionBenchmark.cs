@@ -72,6 +72,7 @@ public sealed class SessionBenchmark : IBenchmark
             inBattle = Math.Max(inBattle, Watch(reply));
         }
         var (heldBefore, residentBefore) = Settled();
+        var before = ResidentMemory.Breakdown();
 
         List<double> switches = [];
         for (var i = 0; i < PageChanges; i++)
@@ -79,10 +80,10 @@ public sealed class SessionBenchmark : IBenchmark
         for (var i = 0; i < Battles; i++)
             inBattle = Math.Max(inBattle, Watch(reply));
         var (heldAfter, residentAfter) = Settled();
-        var breakdown = ResidentMemory.Breakdown();
+        var after = ResidentMemory.Breakdown();
 
         game.Dispose();
-        Console.WriteLine($"  After the session: {breakdown}");
+        Console.WriteLine($"  Before: {before}\n  After:  {after}");
 
         yield return new(
             $"Switch pages, main-thread work, 95th percentile of {switches.Count}",
@@ -157,15 +158,20 @@ public sealed class SessionBenchmark : IBenchmark
             throw new InvalidOperationException("The battle stayed in the history after its exit.");
     }
 
+    /// <summary>
+    /// Both ends are taken as the game leaves a battle: everything freed goes back to the system, so that what is
+    /// compared is what the session keeps, not what the collectors happen to hold in reserve at that moment.
+    /// </summary>
     private static (double Held, double Resident) Settled()
     {
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
-        GC.Collect();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.Trim();
         return (GC.GetTotalMemory(forceFullCollection: true) / 1048576.0, ResidentMemory.Megabytes());
     }
 
-    private static double Growth(double before, double after) => Math.Max(0, (after - before) / before * 100);
+    private static double Growth(double before, double after) => (after - before) / before * 100;
 
     private static double Step() => BenchGame.Step(Frame);
 

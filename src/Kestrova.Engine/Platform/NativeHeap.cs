@@ -22,21 +22,35 @@ public static partial class NativeHeap
     /// blocks apart to the largest block freed so far, so once a big picture has come and gone every later one is cut
     /// from the heap, and the holes left between them keep the process growing. Hosts call this before the game starts.
     /// </summary>
-    public static void Settle()
+    public static void Settle() =>
+        OnGnuLibrary(() =>
+        {
+            SetOption(MmapThresholdOption, LargeBlock);
+            SetOption(ArenaMaxOption, Arenas);
+        });
+
+    /// <summary>
+    /// Gives the system back the free pages inside the heap, which small blocks freed here and there leave behind.
+    /// It walks the whole heap, a few milliseconds, so it suits the moments when a collection runs anyway.
+    /// </summary>
+    public static void Trim() => OnGnuLibrary(() => ReleaseFreePages(0));
+
+    private static void OnGnuLibrary(Action call)
     {
         if (!OperatingSystem.IsLinux())
             return;
         try
         {
-            SetOption(MmapThresholdOption, LargeBlock);
-            SetOption(ArenaMaxOption, Arenas);
+            call();
         }
-        catch (EntryPointNotFoundException)
+        catch (Exception other) when (other is EntryPointNotFoundException or DllNotFoundException)
         {
             // Another C library, with its own ways.
         }
-        catch (DllNotFoundException) { }
     }
+
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int ReleaseFreePages(nuint keep);
 
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int SetOption(int option, int value);

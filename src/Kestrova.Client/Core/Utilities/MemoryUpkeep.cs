@@ -9,12 +9,13 @@ namespace Kestrova.Client.Core;
 internal static class MemoryUpkeep
 {
     /// <summary>
-    /// A full, compacting collection that also returns the freed pages, large blocks included. It takes a few
-    /// milliseconds for each ten megabytes in use, so it belongs where the screen is loading or still.
+    /// A full, compacting collection that also returns the freed pages, large blocks included, and those of the C heap.
+    /// It takes a few milliseconds for each ten megabytes in use, so it belongs where the screen is loading or still.
     /// </summary>
     public static void Collect()
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.Trim();
     }
 }
