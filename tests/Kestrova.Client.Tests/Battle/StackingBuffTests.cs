@@ -1,0 +1,103 @@
+using Kestrova.Client.Assets;
+using Kestrova.Client.Battle;
+using Kestrova.Engine.Assets;
+using Kestrova.Engine.Particles;
+using Kestrova.Engine.Rendering;
+
+namespace Kestrova.Client.Tests;
+
+/// <summary>Buffs whose look follows their number of stacks, shown with small stand-in templates.</summary>
+public sealed class StackingBuffTests : IDisposable
+{
+    private static readonly Mesh Box = new() { Positions = [new Vector3(-0.5f, 0, -0.5f), new Vector3(0.5f, 1, 0.5f)] };
+
+    private readonly Templates templates = new();
+    private readonly SceneObject model = new("Model");
+
+    public StackingBuffTests()
+    {
+        Catalogue.Install(templates);
+        AddressableManager.ClearExistsCache();
+        Statik.resourceFactory = new ResourceFactory();
+        Statik.animationSpeedFactor = 1;
+        model.Add(new MeshRenderer { Mesh = Box, SharedMaterial = new Material() });
+    }
+
+    public void Dispose()
+    {
+        model.DestroyNow();
+        Catalogue.Uninstall(templates);
+        AddressableManager.ClearExistsCache();
+    }
+
+    [Fact]
+    public void A_blind_cloud_grows_with_its_first_five_stacks_and_a_record_with_the_same_stacks_changes_nothing()
+    {
+        var blind = new BlindBuffEffect(3);
+        blind.Load(model);
+        var cloud = Arrived(() => blind.vfxGO);
+        var puffs = cloud.Layers().Single();
+        var alpha = puffs.StartColor.Max.A;
+        Assert.Equal(0.16f * 2, cloud.LocalScale.X, tolerance: 0.0001f);
+
+        blind.Merge(new BlindBuffEffect(3));
+        Assert.Equal(alpha, puffs.StartColor.Max.A);
+
+        blind.Merge(new BlindBuffEffect(9));
+        Assert.Equal(0.2f * 2, cloud.LocalScale.X, tolerance: 0.0001f);
+        Assert.Equal(alpha / 0.95f, puffs.StartColor.Max.A, tolerance: 0.0001f);
+        blind.Unload();
+    }
+
+    [Fact]
+    public void A_growth_adds_a_tenth_for_each_stack_grows_no_more_after_ten_and_shrinks_back_when_it_ends()
+    {
+        var growth = new GrowthBuffEffect(3);
+        growth.Load(model);
+        Arrived(() => model.Children.FirstOrDefault());
+        Run(2.1f);
+        Assert.Equal(1.3f, model.LocalScale.X, tolerance: 0.001f);
+
+        growth.Merge(new GrowthBuffEffect(9));
+        Run(2.1f);
+        growth.Merge(new GrowthBuffEffect(12));
+        Run(2.1f);
+        Assert.Equal(1.9f, model.LocalScale.X, tolerance: 0.001f);
+
+        growth.Unload();
+        Run(2.1f);
+        Assert.Equal(Vector3.One, model.LocalScale);
+    }
+
+    /// <summary>Templates load in the background, and arrive within a frame or two of being ready.</summary>
+    private static SceneObject Arrived(Func<SceneObject?> shown)
+    {
+        for (var frame = 0; frame < 500 && shown() is null; frame++)
+        {
+            Thread.Sleep(2);
+            GameLoop.Step(0.001f);
+        }
+        return shown() ?? throw new TimeoutException("The template never arrived.");
+    }
+
+    private static void Run(float seconds)
+    {
+        for (var time = 0f; time < seconds; time += 0.02f)
+            GameLoop.Step(0.02f);
+    }
+
+    /// <summary>A cloud of particles at scale 2 for any effect that is asked for.</summary>
+    private sealed class Templates : IContentSource
+    {
+        public bool Has(string name, AssetKind kind) => kind == AssetKind.Template && name.StartsWith("VFX/");
+
+        public object Load(string name, AssetKind kind)
+        {
+            var effect = new SceneObject(name) { LocalScale = new Vector3(2), Active = false };
+            effect.Add(new ParticleEmitter { StartColor = new Color(1, 1, 1, 0.8f) });
+            return effect;
+        }
+
+        public IEnumerable<string> List(string folder, AssetKind kind) => [];
+    }
+}
