@@ -125,6 +125,8 @@ public class BattleScreens
         await game.Open<InstanceFinishedPopupPage>();
         await game.Play(1.5f);
         await game.Picture(nameof(InstanceFinishedPopupPage));
+        // The medal is drawn into a texture by a renderer of its own.
+        Assert.True(await game.Read(() => Scene.Find("Temporary_SkeletalRenderer") is not null));
     }
 
     private static string Reply(Team ours, Team theirs, string extras)

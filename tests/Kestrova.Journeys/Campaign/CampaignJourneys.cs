@@ -231,6 +231,8 @@ public class CampaignJourneys
         await game.Picture("mythic-floor-finished");
         await game.Tap("Confirm");
         await game.WaitFor<RaidPage>();
+        // The renderer that drew the medal into its texture leaves with the popup.
+        await game.WaitUntil(() => Scene.Find("Temporary_SkeletalRenderer") is null);
         await game.Play(1);
 
         Assert.Equal(["2"], await game.Texts("#raid-mythic >> .rc-floor-value"));
