@@ -3,6 +3,7 @@ using Kestrova.Client.Battle;
 using Kestrova.Engine.Assets;
 using Kestrova.Engine.Particles;
 using Kestrova.Engine.Rendering;
+using Kestrova.Engine.Storage;
 
 namespace Kestrova.Client.Tests;
 
@@ -13,6 +14,7 @@ public sealed class StackingBuffTests : IDisposable
 
     private readonly Templates templates = new();
     private readonly SceneObject model = new("Model");
+    private readonly SceneObject services = new("Services");
 
     public StackingBuffTests()
     {
@@ -20,12 +22,16 @@ public sealed class StackingBuffTests : IDisposable
         AddressableManager.ClearExistsCache();
         Statik.resourceFactory = new ResourceFactory();
         Statik.animationSpeedFactor = 1;
+        Preferences.Open(null);
+        SingletonComponent.audioManager = services.Add<AudioManager>();
         model.Add(new MeshRenderer { Mesh = Box, SharedMaterial = new Material() });
     }
 
     public void Dispose()
     {
         model.DestroyNow();
+        services.DestroyNow();
+        SingletonComponent.audioManager = null!;
         Catalogue.Uninstall(templates);
         AddressableManager.ClearExistsCache();
     }
@@ -69,7 +75,7 @@ public sealed class StackingBuffTests : IDisposable
         Assert.Equal(Vector3.One, model.LocalScale);
     }
 
-    /// <summary>Templates load in the background, and arrive within a frame or two of being ready.</summary>
+    /// <summary>Waits for what loads in the background: templates arrive within a frame or two of being ready.</summary>
     private static SceneObject Arrived(Func<SceneObject?> shown)
     {
         for (var frame = 0; frame < 500 && shown() is null; frame++)
@@ -77,7 +83,55 @@ public sealed class StackingBuffTests : IDisposable
             Thread.Sleep(2);
             GameLoop.Step(0.001f);
         }
-        return shown() ?? throw new TimeoutException("The template never arrived.");
+        return shown() ?? throw new TimeoutException("It never showed.");
+    }
+
+    [Fact]
+    public void Mini_slimes_stand_in_an_arc_and_the_lost_ones_jump_at_the_enemy_one_after_another()
+    {
+        var hero = Hero();
+        var guard = new MiniSlimeGuardBuffEffect(hero, 3);
+        guard.Load(model);
+        var anchor = Arrived(() =>
+            CombatVfx.Root.Find("MiniSlimeRingAnchor") is { Children.Count: 3 } ring ? ring : null
+        );
+        var slimes = anchor.Children.ToList();
+        Assert.Equal(
+            [-0.5f, 0, 0.5f],
+            slimes.Select(slime => MathF.Round(MathF.Atan2(slime.LocalPosition.X, slime.LocalPosition.Z), 3))
+        );
+        Assert.All(slimes, slime => Assert.Equal(1.25f, slime.LocalPosition.Length(), tolerance: 0.001f));
+
+        guard.Merge(new MiniSlimeGuardBuffEffect(hero, 1));
+        var (last, middle) = (slimes[2].Position, slimes[1].Position);
+        Run(0.1f);
+        Assert.NotEqual(last, slimes[2].Position);
+        Assert.Equal(middle, slimes[1].Position);
+        Run(0.6f);
+        Assert.False(slimes[1].IsAlive() || slimes[2].IsAlive());
+        Assert.Equal(new Vector3(0, 0, 1.25f), slimes[0].LocalPosition);
+        Arrived(() => Bursts() == 2 ? anchor : null);
+
+        // The slimes of a fallen unit vanish where they stand.
+        guard.Merge(new MiniSlimeGuardBuffEffect(hero, 2));
+        Arrived(() => anchor.Children.Count == 2 ? anchor : null);
+        hero.isDead = true;
+        guard.Unload();
+        GameLoop.Step(0.02f);
+        Assert.False(anchor.IsAlive() || slimes[0].IsAlive());
+        Thread.Sleep(50);
+        Run(0.6f);
+        Assert.Equal(2, Bursts());
+    }
+
+    private static int Bursts() =>
+        CombatVfx.Root.Children.Count(effect => effect.Name.Contains("SlimeAcidPop", StringComparison.Ordinal));
+
+    private CombatHero Hero()
+    {
+        var battle = new SceneObject("Battle").Add<Combat>();
+        battle.Owner.Destroy(30);
+        return new CombatHero(battle) { go = model, isFacingCamera = true };
     }
 
     private static void Run(float seconds)
@@ -86,10 +140,10 @@ public sealed class StackingBuffTests : IDisposable
             GameLoop.Step(0.02f);
     }
 
-    /// <summary>A cloud of particles at scale 2 for any effect that is asked for.</summary>
+    /// <summary>A cloud of particles at scale 2 for any template that is asked for.</summary>
     private sealed class Templates : IContentSource
     {
-        public bool Has(string name, AssetKind kind) => kind == AssetKind.Template && name.StartsWith("VFX/");
+        public bool Has(string name, AssetKind kind) => kind == AssetKind.Template;
 
         public object Load(string name, AssetKind kind)
         {
