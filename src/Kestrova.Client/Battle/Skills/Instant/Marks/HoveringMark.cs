@@ -12,6 +12,17 @@ internal static class HoveringMark
             Statik.GetGameObjectCenterLocalPosition(model).Y
         );
         var place = model.TransformPoint(Vector3.Up * (top + Math.Max(top - center, 0.01f) * 0.2f));
-        show.Decorate("Hovering", place, mark => stage(model.IsAlive() ? mark.Sized(0.9f).On(model) : mark));
+        // A hero that is gone by the time the mark has loaded gets none, rather than one that floats over nothing.
+        show.Decorate(
+            "Hovering",
+            place,
+            mark =>
+            {
+                if (model.IsAlive())
+                    stage(mark.Sized(0.9f).On(model));
+                else
+                    mark.Remove();
+            }
+        );
     }
 }
