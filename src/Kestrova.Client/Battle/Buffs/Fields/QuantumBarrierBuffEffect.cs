@@ -10,6 +10,7 @@ public sealed class QuantumBarrierBuffEffect(CombatHero carrier) : AbstractBuffE
 {
     private const string BuffName = "QuantumBarrierAuraBuff";
     private const float GateWidth = 4.2f;
+    private const string RefractionKeyword = "USE_REFRACTION";
 
     public override void Load(SceneObject go)
     {
@@ -44,6 +45,7 @@ public sealed class QuantumBarrierBuffEffect(CombatHero carrier) : AbstractBuffE
             gate.Position += shift = place - pane.Bounds.Center;
         }
 
+        ClearTheGlass(gate);
         var watcher = gate.Add<SideField>();
         watcher.Watch(
             combat,
@@ -57,6 +59,21 @@ public sealed class QuantumBarrierBuffEffect(CombatHero carrier) : AbstractBuffE
                     gate.TweenScale(0, BattlePace.Scaled(0.3f)).WithEase(Ease.InBack).OnComplete(() => gate.Destroy());
             }
         );
+    }
+
+    /// <summary>The gate's own material copies see nothing through them; they go with the gate.</summary>
+    private static void ClearTheGlass(SceneObject gate)
+    {
+        var copies = gate.GetAllInChildren<Renderer>()
+            .Where(renderer => renderer.Enabled)
+            .Select(r => r.Material)
+            .ToList();
+        foreach (var copy in copies)
+        {
+            copy.DisableKeyword(RefractionKeyword);
+            copy.SetFloat("_RefractionScale", 0);
+        }
+        gate.Add<ClonedMaterialCleaner>().Init(copies);
     }
 
     private static void Charge(SceneObject gate, Vector3 target) =>

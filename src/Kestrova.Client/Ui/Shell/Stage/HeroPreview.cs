@@ -24,7 +24,11 @@ internal static class HeroPreview
         if (Scene.Roots.FirstOrDefault(root => root.Name == "DirectionalLight") is not { } sun)
             return;
         sun.Active = true;
-        sun.Get<Light>()?.Enabled = true;
+        if (sun.Get<Light>() is { } light)
+            (light.Enabled, light.Shadows) = (
+                true,
+                SettingsManager.IsRealShadow ? LightShadows.Soft : LightShadows.Hard
+            );
     }
 
     public static List<Renderer> SolidRenderers(SceneObject model, bool includeInactive = false) =>
