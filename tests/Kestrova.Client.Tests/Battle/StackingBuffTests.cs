@@ -24,6 +24,7 @@ public sealed class StackingBuffTests : IDisposable
         Statik.animationSpeedFactor = 1;
         Preferences.Open(null);
         SingletonComponent.audioManager = services.Add<AudioManager>();
+        SingletonComponent.asyncPlayer = services.Add<AsyncPlayer>();
         model.Add(new MeshRenderer { Mesh = Box, SharedMaterial = new Material() });
     }
 
@@ -31,7 +32,7 @@ public sealed class StackingBuffTests : IDisposable
     {
         model.DestroyNow();
         services.DestroyNow();
-        SingletonComponent.audioManager = null!;
+        (SingletonComponent.audioManager, SingletonComponent.asyncPlayer) = (null!, null!);
         Catalogue.Uninstall(templates);
         AddressableManager.ClearExistsCache();
     }
@@ -124,6 +125,39 @@ public sealed class StackingBuffTests : IDisposable
         Assert.Equal(2, Bursts());
     }
 
+    [Fact]
+    public void Clones_ring_the_home_spot_a_moment_after_their_charges_and_a_hit_shows_the_oldest_at_once()
+    {
+        var hero = Hero();
+        (hero.originalPosition, model.Position) = (new Vector3(2, 0, 0), new Vector3(5, 0, 3));
+        var clones = new CloneBuffEffect(hero, 3);
+        clones.Load(model);
+        var ring = CombatVfx.Root.Find("CloneRingAnchor")!;
+        clones.RevealNext();
+        var first = Arrived(() => ring.Children.FirstOrDefault());
+        Assert.Single(ring.Children);
+
+        Run(0.4f);
+        Arrived(() => ring.Children.Count == 3 ? ring : null);
+        var angles = ring.Children.Select(clone => MathF.Atan2(clone.LocalPosition.Z, clone.LocalPosition.X)).ToList();
+        foreach (var (slot, angle) in angles.Index())
+            Assert.InRange(Maths.DeltaAngle(slot * 60, angle * Maths.RadToDeg), -14.4f, 14.4f);
+        Assert.All(
+            ring.Children,
+            clone => Assert.Equal(1, Vector3.Distance(clone.Position, new Vector3(2, 0, 0)), 0.001f)
+        );
+
+        // Lost charges take the newest clones; a skill takes the last one left.
+        var (second, third) = (ring.Children[1], ring.Children[2]);
+        clones.Merge(new CloneBuffEffect(hero, 1));
+        Assert.Equal([first], ring.Children);
+        Run(0.3f);
+        Assert.False(second.IsAlive() || third.IsAlive());
+        Assert.Same(first, clones.PopClone());
+        Assert.Null(clones.PopClone());
+        clones.Unload();
+    }
+
     private static int Bursts() =>
         CombatVfx.Root.Children.Count(effect => effect.Name.Contains("SlimeAcidPop", StringComparison.Ordinal));
 
@@ -140,7 +174,7 @@ public sealed class StackingBuffTests : IDisposable
             GameLoop.Step(0.02f);
     }
 
-    /// <summary>A cloud of particles at scale 2 for any template that is asked for.</summary>
+    /// <summary>For any template that is asked for, a cloud of particles at scale 2, or a box for a clone.</summary>
     private sealed class Templates : IContentSource
     {
         public bool Has(string name, AssetKind kind) => kind == AssetKind.Template;
@@ -148,7 +182,10 @@ public sealed class StackingBuffTests : IDisposable
         public object Load(string name, AssetKind kind)
         {
             var effect = new SceneObject(name) { LocalScale = new Vector3(2), Active = false };
-            effect.Add(new ParticleEmitter { StartColor = new Color(1, 1, 1, 0.8f) });
+            if (name.Contains("Clone", StringComparison.Ordinal))
+                effect.Add(new MeshRenderer { Mesh = Box, SharedMaterial = new Material() });
+            else
+                effect.Add(new ParticleEmitter { StartColor = new Color(1, 1, 1, 0.8f) });
             return effect;
         }
 
