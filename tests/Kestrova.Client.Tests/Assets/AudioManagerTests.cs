@@ -137,13 +137,8 @@ public sealed class AudioManagerTests : IDisposable
 
     private static void Pass(float seconds)
     {
-        // A frame waits for the clips being read, as the stepped host does, so that reading takes no game time
-        // however busy the machine is.
         for (var frames = Math.Max(1, MathF.Round(seconds / 0.02f)); frames > 0; frames--)
-        {
-            SpinWait.SpinUntil(() => !GameLoop.IsWaitingOnBackground, TimeSpan.FromSeconds(30));
-            GameLoop.Step(0.02f);
-        }
+            Frames.Step(0.02f);
     }
 
     /// <summary>Four seconds of quiet stereo with one loud moment, at every sound address.</summary>

@@ -51,11 +51,7 @@ public sealed class MusicTests : IDisposable
         bench.Dispose();
     }
 
-    private static void Step()
-    {
-        SpinWait.SpinUntil(() => !GameLoop.IsWaitingOnBackground, TimeSpan.FromSeconds(5));
-        GameLoop.Step(Frame);
-    }
+    private static void Step() => Frames.Step(Frame);
 
     /// <summary>Every piece of music, two seconds of silence long, counting how often each is read.</summary>
     private sealed class ShortSongs : IContentSource

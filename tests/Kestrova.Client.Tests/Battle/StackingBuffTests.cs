@@ -80,10 +80,7 @@ public sealed class StackingBuffTests : IDisposable
     private static SceneObject Arrived(Func<SceneObject?> shown)
     {
         for (var frame = 0; frame < 500 && shown() is null; frame++)
-        {
-            Thread.Sleep(2);
-            GameLoop.Step(0.001f);
-        }
+            Frames.Step(0.001f);
         return shown() ?? throw new TimeoutException("It never showed.");
     }
 
@@ -120,7 +117,6 @@ public sealed class StackingBuffTests : IDisposable
         guard.Unload();
         GameLoop.Step(0.02f);
         Assert.False(anchor.IsAlive() || slimes[0].IsAlive());
-        Thread.Sleep(50);
         Run(0.6f);
         Assert.Equal(2, Bursts());
     }
@@ -171,7 +167,7 @@ public sealed class StackingBuffTests : IDisposable
     private static void Run(float seconds)
     {
         for (var time = 0f; time < seconds; time += 0.02f)
-            GameLoop.Step(0.02f);
+            Frames.Step(0.02f);
     }
 
     /// <summary>For any template that is asked for, a cloud of particles at scale 2, or a box for a clone.</summary>
