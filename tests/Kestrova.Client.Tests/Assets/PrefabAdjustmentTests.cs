@@ -1,0 +1,139 @@
+using Kestrova.Art;
+using Kestrova.Client.Assets;
+using Kestrova.Engine.Assets;
+using Kestrova.Engine.Particles;
+
+namespace Kestrova.Client.Tests.Assets;
+
+/// <summary>How templates are corrected once loaded, and what stands in for a key that has none.</summary>
+public sealed class PrefabAdjustmentTests : IDisposable
+{
+    private readonly AssetBench bench = new(new ArtSource(cacheFolder: null));
+
+    [Fact]
+    public void Keys_that_share_an_effect_get_copies_of_their_own_size_and_leave_the_effect_as_it_was()
+    {
+        var nova = Select("LuminousNova");
+        var sakura = Select("SakuraCast");
+        var shared = AddressableManager.LoadAsset<SceneObject>(AssetTables.Prefabs["LuminousNova"])!;
+
+        Assert.NotSame(nova, sakura);
+        Assert.Equal(new Vector3(1.2f), nova.LocalScale);
+        Assert.Equal(new Vector3(0.8f), sakura.LocalScale);
+        Assert.Equal(Vector3.One, shared.LocalScale);
+        Assert.Same(nova, Select("LuminousNova"));
+    }
+
+    [Fact]
+    public void An_adjusted_template_is_set_once_and_stays_so()
+    {
+        var slime = Select("Slime");
+        var tentacle = Select("TentacleMarkEffect");
+        var claw = Select("ClawSlashWater");
+
+        Assert.Equal(new Vector3(1.55f), slime.LocalScale);
+        Assert.Equal(new Vector3(0.5f), tentacle.LocalScale);
+        Assert.NotEmpty(tentacle.GetAllInChildren<ParticleEmitter>());
+        Assert.All(
+            tentacle.GetAllInChildren<ParticleEmitter>(),
+            emitter => Assert.Equal(0.3f, emitter.SimulationSpeed)
+        );
+        Assert.Equal(new Vector3(0.8f), claw.LocalScale);
+        Assert.Equal(
+            Quaternion.Euler(180, 30, 180),
+            claw.LocalRotation,
+            (a, b) => MathF.Abs(Quaternion.Dot(a, b)) > 0.9999f
+        );
+        Assert.Empty(bench.Complaints);
+    }
+
+    [Fact]
+    public void The_water_blessing_copy_dims_its_first_layer_of_single_and_two_colour_emitters_only()
+    {
+        var template = AddressableManager.LoadAsset<SceneObject>(AssetTables.Prefabs["BlessOfWaterEffect"])!;
+        var authored = Layers(template).Select(emitter => emitter.StartColor).ToList();
+        var copy = Select("BlessOfWaterEffect");
+
+        Assert.Equal(new Vector3(0.35f), copy.LocalScale);
+        Assert.NotEmpty(authored);
+        foreach (var (before, after) in authored.Zip(Layers(copy).Select(emitter => emitter.StartColor)))
+        {
+            if (before.Mode is ParticleColorMode.Color or ParticleColorMode.TwoColors or ParticleColorMode.TwoGradients)
+            {
+                Assert.Equal((before.Min.WithAlpha(0.27f), before.Max.WithAlpha(0.27f)), (after.Min, after.Max));
+                Assert.Equal(
+                    before.Mode == ParticleColorMode.Color ? ParticleColorMode.Color : ParticleColorMode.TwoColors,
+                    after.Mode
+                );
+            }
+            else
+                Assert.Equal(before, after);
+        }
+        Assert.Equal(authored, Layers(template).Select(emitter => emitter.StartColor));
+
+        static IEnumerable<ParticleEmitter> Layers(SceneObject effect) =>
+            effect.Children is [var first, ..]
+                ? first.Children.Select(layer => layer.Get<ParticleEmitter>()).OfType<ParticleEmitter>()
+                : [];
+    }
+
+    [Fact]
+    public void An_unregistered_key_finds_its_own_model_or_else_the_snow_bomb_with_a_warning()
+    {
+        var lonely = new LonelyModel();
+        Catalogue.Install(lonely);
+        try
+        {
+            Assert.Equal(LonelyModel.Name, Select(LonelyModel.Name).Name);
+            Assert.Empty(bench.Complaints);
+        }
+        finally
+        {
+            Catalogue.Uninstall(lonely);
+        }
+
+        Assert.Equal("SnowBomb", Select("NoSuchCreature").Name);
+        Assert.Contains(
+            bench.Complaints,
+            text => text.Contains("未注册的 prefab 键: NoSuchCreature —— 已退化为 SnowBomb 占位")
+        );
+    }
+
+    [Fact]
+    public void A_missing_building_reports_its_error_and_takes_no_stand_in()
+    {
+        Assert.Null(Select("Bastrel/NoSuchTower", orNull: true));
+        Assert.Contains(
+            bench.Complaints,
+            text =>
+                text.Contains(
+                    "Bastrel建筑模型不存在: Bastrel/NoSuchTower(Tools/Bastrel/Generate building prefabs 跑过没有?)"
+                )
+        );
+    }
+
+    public void Dispose() => bench.Dispose();
+
+    /// <summary>A model that lies in the models' folder under a name that the table does not know.</summary>
+    private sealed class LonelyModel : IContentSource
+    {
+        public const string Name = "LonelyCreature";
+
+        public bool Has(string name, AssetKind kind) =>
+            kind == AssetKind.Template && Path.GetFileName(name) == Name && name.Contains("/CuteSeries/");
+
+        public IEnumerable<string> List(string folder, AssetKind kind) => [];
+
+        public object Load(string name, AssetKind kind) => SceneObject.CreateTemplate(Name);
+    }
+
+    private SceneObject Select(string key) => Select(key, orNull: false)!;
+
+    private SceneObject? Select(string key, bool orNull)
+    {
+        var template = AssetBench.Await<SceneObject>((ok, no) => bench.Factory.SelectPrefab(key, ok, no));
+        if (!orNull)
+            Assert.NotNull(template);
+        return template;
+    }
+}
