@@ -48,6 +48,56 @@ public sealed class OverlayTests
         effect.DestroyNow();
     }
 
+    /// <summary>
+    /// The overlay starts with the gradient along x and the texture along y. A skeleton is read from its root bone;
+    /// a rigid target keeps the turn that its template gives it.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 300, "_GRADIENT_AXIS_Z _UV_DIRECTION_Z", "0 0 2")]
+    [InlineData(true, 45, "_GRADIENT_AXIS_Y _UV_DIRECTION_X", "0.5 2 1")]
+    [InlineData(false, 0, "_GRADIENT_AXIS_Y _UV_DIRECTION_X", "0.5 2 1")]
+    [InlineData(false, 120, "_GRADIENT_AXIS_X _UV_DIRECTION_Y", "0.5 2 1")]
+    [InlineData(false, 270, "_GRADIENT_AXIS_Z _UV_DIRECTION_Z", "0 0 2")]
+    public void The_targets_turn_picks_the_overlays_axes_and_a_skeleton_on_its_back_swirls_about_its_length(
+        bool isSkinned,
+        float turn,
+        string keywords,
+        string orbital
+    )
+    {
+        var effect = new SceneObject("Effect") { Active = false };
+        var body = new SceneObject("Body", effect);
+        var root = new SceneObject("Root", body) { LocalEulerAngles = new Vector3(turn, 0, 0) };
+        Renderer target = isSkinned
+            ? body.Add(new SkinnedRenderer { Mesh = Slab, Bones = [root] })
+            : body.Add(new MeshRenderer { Mesh = Slab });
+        var frost = new Material { Name = "Frost" };
+        frost.EnableKeyword("_GRADIENT_AXIS_X");
+        frost.EnableKeyword("_UV_DIRECTION_Y");
+        var swirl = new SceneObject("Swirl", effect).Add(new ParticleEmitter());
+        swirl.VelocityOverLife.Enabled = true;
+        swirl.VelocityOverLife.Orbital = new Vector3(0.5f, 2, 1);
+        effect.Add(
+            new OverlayFX
+            {
+                overlayMaterial = frost,
+                targetRenderer = target,
+                particleSystems = [swirl],
+                rendererTrueForward = isSkinned ? Vector3.Zero : new Vector3(turn, 0, 0),
+            }
+        );
+
+        effect.Active = true;
+
+        var copy = body.Components.OfType<Renderer>().Last().SharedMaterial!;
+        Assert.Equal("Frost (Runtime)", copy.Name);
+        Assert.Equal(keywords, string.Join(' ', copy.Keywords.Order(StringComparer.Ordinal)));
+        Assert.Equal(["_GRADIENT_AXIS_X", "_UV_DIRECTION_Y"], frost.Keywords.Order(StringComparer.Ordinal));
+        var spin = swirl.VelocityOverLife.Orbital;
+        Assert.Equal(orbital, FormattableString.Invariant($"{spin.X.Max} {spin.Y.Max} {spin.Z.Max}"));
+        effect.DestroyNow();
+    }
+
     [Fact]
     public void Without_a_target_an_overlay_does_nothing()
     {

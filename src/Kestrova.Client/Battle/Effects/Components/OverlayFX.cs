@@ -23,6 +23,22 @@ public sealed class OverlayFX : Component
     /// <summary>How the target's skeleton is turned, in degrees; read from its root bone when it has one.</summary>
     public Vector3 rendererTrueForward;
 
+    /// <summary>The axis along which the overlay's gradient runs.</summary>
+    public enum GradientAxis
+    {
+        X = 0,
+        Y = 1,
+        Z = 2,
+    }
+
+    /// <summary>The axis along which the overlay's texture runs.</summary>
+    public enum UvDirection
+    {
+        X = 0,
+        Y = 1,
+        Z = 2,
+    }
+
     protected override void OnEnable()
     {
         StripRuntimeOverlay();
@@ -81,9 +97,16 @@ public sealed class OverlayFX : Component
         }
         if (rend.Owner.Get<SkinnedRenderer>() is { Bones: [var root, ..] })
             rendererTrueForward = Wrapped(root.EulerAngles);
-        // A skeleton lying on its back swirls about its own length.
+        if (rendererTrueForward.X <= 90)
+        {
+            ShaderKeywordController.SetGradientAxis(mat, GradientAxis.Y);
+            ShaderKeywordController.SetUvDirection(mat, UvDirection.X);
+        }
+        // A skeleton lying on its back runs along z, and swirls about its own length.
         if (rendererTrueForward.X < 270)
             return;
+        ShaderKeywordController.SetGradientAxis(mat, GradientAxis.Z);
+        ShaderKeywordController.SetUvDirection(mat, UvDirection.Z);
         foreach (var layer in particleSystems.Where(layer => layer.IsAlive() && layer.VelocityOverLife.Enabled))
         {
             ref var velocity = ref layer.VelocityOverLife;
@@ -122,6 +145,36 @@ public sealed class OverlayFX : Component
                     MeshOwner = targetRenderer.Owner,
                 };
             emitter.StartSize = largest * particleSizeMultiplier;
+        }
+    }
+
+    /// <summary>Switches the overlay's shader to one gradient axis and one texture direction.</summary>
+    public static class ShaderKeywordController
+    {
+        public static readonly string[] GradientAxisKeywords =
+        [
+            "_GRADIENT_AXIS_X",
+            "_GRADIENT_AXIS_Y",
+            "_GRADIENT_AXIS_Z",
+        ];
+
+        public static readonly string[] UvDirectionKeywords = ["_UV_DIRECTION_X", "_UV_DIRECTION_Y", "_UV_DIRECTION_Z"];
+
+        public static void SetGradientAxis(Material mat, GradientAxis axis) =>
+            EnableOnly(mat, GradientAxisKeywords, (int)axis);
+
+        public static void SetUvDirection(Material mat, UvDirection uv) =>
+            EnableOnly(mat, UvDirectionKeywords, (int)uv);
+
+        private static void EnableOnly(Material mat, string[] keywords, int index)
+        {
+            for (var i = 0; i < keywords.Length; i++)
+            {
+                if (i == index)
+                    mat.EnableKeyword(keywords[i]);
+                else
+                    mat.DisableKeyword(keywords[i]);
+            }
         }
     }
 
