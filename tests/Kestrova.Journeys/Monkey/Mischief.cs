@@ -1,6 +1,9 @@
 namespace Kestrova.Journeys;
 
-/// <summary>Spoils some of the server's replies at random: drops them, mangles them, or holds them back a while.</summary>
+/// <summary>
+/// Spoils some of the server's replies at random: drops requests, loses the replies of requests that were carried out,
+/// mangles replies, or holds them back a while.
+/// </summary>
 public sealed class Mischief(int seed)
 {
     /// <summary>In every hundred requests, how many are dropped and how many mangled.</summary>
@@ -13,6 +16,7 @@ public sealed class Mischief(int seed)
     private static readonly Fault[] Manglings =
     [
         Fault.CutOff,
+        Fault.Lost,
         Fault.Reply("<html>"),
         Fault.Reply("[0]"),
         Fault.Status(502),

@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Economy;
+using Kestrova.Client.Pages.Heroes;
 
 namespace Kestrova.Journeys;
 
@@ -15,5 +16,30 @@ public class SpoiltReplyJourneys
         await game.WaitFor(".ht2-sheet-Watermark");
         await game.WaitFor("#goPreviousButton");
         game.Server.Traffic.Mend("/getHatcheryType.do");
+    }
+
+    /// <summary>A request that costs something is sent once: the server may have carried out the one whose reply broke.</summary>
+    [Fact]
+    public async Task A_level_up_whose_reply_breaks_is_paid_for_once()
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player =>
+            {
+                player.Roster.Heroes[0].Level = 20;
+                player.Grant(new Reward(Gold: 50_000, Experience: 50_000));
+            })
+        );
+        await game.Tap("Mons");
+        await game.Tap("#firstHeroCardButton");
+        await game.WaitFor<HeroDetailsPage>();
+        var gold = game.OnServer(player => player.Wallet.Gold);
+        game.Server.Traffic.Spoil("/levelUpHero.do", Fault.Lost);
+        game.Tolerate("ConnectionError");
+        await game.Tap("#levelUpButton");
+        await game.Play(2);
+
+        Assert.Equal(1, game.Server.Traffic.CountOf("/levelUpHero.do"));
+        Assert.Equal(21, game.OnServer(player => player.Roster.Heroes[0].Level));
+        Assert.Equal(gold - EconomyConstants.HeroLevelUpGold(20), game.OnServer(player => player.Wallet.Gold));
     }
 }

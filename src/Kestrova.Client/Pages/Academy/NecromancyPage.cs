@@ -227,6 +227,7 @@ public sealed partial class NecromancyPage : SceneUIPage
         Remote.Send(
             path,
             form,
+            tryCnt: 1,
             successCallback: Succeed,
             errorCallback: error =>
             {

@@ -25,6 +25,7 @@ public sealed partial class AdvancePage
         Remote.Send(
             "/advanceHero.do",
             form,
+            tryCnt: 1,
             isBackground: true,
             successCallback: record => OnAdvanced(sent, record),
             errorCallback: error =>

@@ -123,6 +123,7 @@ public sealed class AutoAdvancePage : PopupPage
         Remote.Send(
             "/autoAdvanceHero.do",
             form,
+            tryCnt: 1,
             actionElement: contentContainer,
             successCallback: _ => OnAdvanced(),
             errorCallback: error =>

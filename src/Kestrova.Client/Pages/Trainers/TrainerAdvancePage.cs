@@ -194,6 +194,7 @@ public sealed partial class TrainerAdvancePage : SceneUIPage
         Remote.Send(
             "/advanceTrainer.do",
             form,
+            tryCnt: 1,
             isBackground: true,
             successCallback: _ => Succeed(),
             errorCallback: error =>

@@ -123,6 +123,7 @@ public sealed class TrainerDetailsPopupPage : PopupPage
             Remote.Send(
                 "/levelUpTrainer.do",
                 new Form { ["trainerId"] = Shown.trainerId },
+                tryCnt: 1,
                 actionElement: levelUpButton,
                 successCallback: OnLevelled,
                 errorCallback: Utils.ShowRequestError

@@ -158,6 +158,7 @@ public static partial class RuneConfig
         Remote.Send(
             path,
             form,
+            tryCnt: 1,
             isBackground: isBackground,
             successCallback: state =>
             {

@@ -10,6 +10,9 @@ public sealed record Fault
     /// <summary>The connection breaks before the endpoint runs.</summary>
     public static Fault Drop { get; } = new() { Replacement = RawReply.Text(""), IsDropped = true };
 
+    /// <summary>The endpoint runs and its changes are kept, and the connection breaks before the reply.</summary>
+    public static Fault Lost { get; } = new() { IsDropped = true };
+
     /// <summary>The endpoint runs, and only the first half of its reply arrives.</summary>
     public static Fault CutOff { get; } = Mangle(text => text[..(text.Length / 2)]);
 

@@ -110,9 +110,11 @@ public sealed partial class HeroDetailsPage
         levelUpButton.Enabled = false;
         var oldLevel = Hero.level;
         var endGlow = effects.StartGlow(IsActiveDetailsPage);
+        // Sent once, like every request that costs something: a repeat after a lost reply would charge twice.
         Remote.Send(
             "/levelUpHero.do",
             HeroForm,
+            tryCnt: 1,
             isBackground: true,
             successCallback: newLevel =>
             {

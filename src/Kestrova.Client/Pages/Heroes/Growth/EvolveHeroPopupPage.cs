@@ -126,6 +126,7 @@ public sealed partial class EvolveHeroPopupPage : PopupPage
         Remote.Send(
             "/evolveHero.do",
             new Form { ["heroId"] = hero.heroId },
+            tryCnt: 1,
             isBackground: true,
             successCallback: _ =>
             {

@@ -155,6 +155,7 @@ public sealed class RetrainHeroPopupPage : PopupPage
         Remote.Send(
             "/retrainHero.do",
             new Form { ["heroId"] = hero.heroId },
+            tryCnt: 1,
             isBackground: true,
             successCallback: reply =>
             {

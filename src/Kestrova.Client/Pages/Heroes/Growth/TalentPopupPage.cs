@@ -164,6 +164,7 @@ public sealed class TalentPopupPage : PopupPage
         Remote.Send(
             path,
             form,
+            tryCnt: 1,
             successCallback: reply =>
             {
                 requestPending = false;

@@ -105,6 +105,7 @@ public partial class CombatPreparePage
         Remote.Send(
             "/reviveInstanceHero.do",
             new Form { ["instanceId"] = instanceId, ["heroId"] = hero.heroId },
+            tryCnt: 1,
             successCallback: charge =>
             {
                 revivePending = false;
