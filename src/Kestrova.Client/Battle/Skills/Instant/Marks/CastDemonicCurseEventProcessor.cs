@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Kestrova.Engine.Particles;
 using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Tweening;
 
@@ -38,7 +39,8 @@ public sealed class CastDemonicCurseEventProcessor : CastInstantAttackEventProce
 
     private static void Link(StagedEffect flare, Vector3 start)
     {
-        var glow = flare.Layers[^1].Owner.Get<Renderer>()?.SharedMaterial;
+        var glow = flare.Root.Child("Target FX")?.Get<Renderer>()?.SharedMaterial;
+        Sharpen(flare.Root);
         var line = flare.Root.Add(
             new LineRenderer
             {
@@ -60,6 +62,32 @@ public sealed class CastDemonicCurseEventProcessor : CastInstantAttackEventProce
             .WithEase(Ease.Linear)
             .BoundTo(flare.Root);
         flare.FadeOut(BreakSeconds, after: FormSeconds + HoldSeconds);
+    }
+
+    /// <summary>The far end flares faster and larger, and its glow swells over the first third of each glint's life.</summary>
+    private static void Sharpen(SceneObject beam)
+    {
+        if (beam.Child("Target FX/Flare") is { } flare && flare.Get<ParticleEmitter>() is { } sparks)
+        {
+            sparks.SimulationSpeed *= 2.5f;
+            flare.LocalScale *= 3.5f;
+            Restart(sparks);
+        }
+        if (beam.Child("Target FX") is { } end && end.Get<ParticleEmitter>() is { } core)
+        {
+            if (end.Get<ParticleRenderer>() is { } renderer)
+                renderer.Enabled = true;
+            core.StartSize = core.StartSize.Max * 1.4f;
+            core.SizeOverLife.Enabled = true;
+            core.SizeOverLife.Size = new(Curve.Through((0, 0), (0.35f, 1), (1, 1)), 1);
+            Restart(core);
+        }
+
+        static void Restart(ParticleEmitter layer)
+        {
+            layer.Stop(withChildren: false, clear: true);
+            layer.Play(withChildren: false);
+        }
     }
 
     private static void Mark(InstantShow show, CombatHero target)
