@@ -15,6 +15,8 @@ public sealed class StackingBuffTests : IDisposable
     private readonly Templates templates = new();
     private readonly SceneObject model = new("Model");
     private readonly SceneObject services = new("Services");
+    private Combat? battle;
+    private long lastId;
 
     public StackingBuffTests()
     {
@@ -32,6 +34,7 @@ public sealed class StackingBuffTests : IDisposable
     {
         model.DestroyNow();
         services.DestroyNow();
+        battle?.Owner.DestroyNow();
         (SingletonComponent.audioManager, SingletonComponent.asyncPlayer) = (null!, null!);
         Catalogue.Uninstall(templates);
         AddressableManager.ClearExistsCache();
@@ -45,13 +48,15 @@ public sealed class StackingBuffTests : IDisposable
         var cloud = Arrived(() => blind.vfxGO);
         var puffs = cloud.Layers().Single();
         var alpha = puffs.StartColor.Max.A;
-        Assert.Equal(0.16f * 2, cloud.LocalScale.X, tolerance: 0.0001f);
+        var template = 0f;
+        Statik.resourceFactory.SelectPrefab("BlindEffect", loaded => template = loaded.LocalScale.X);
+        Assert.Equal(0.16f * template, cloud.LocalScale.X, tolerance: 0.0001f);
 
         blind.Merge(new BlindBuffEffect(3));
         Assert.Equal(alpha, puffs.StartColor.Max.A);
 
         blind.Merge(new BlindBuffEffect(9));
-        Assert.Equal(0.2f * 2, cloud.LocalScale.X, tolerance: 0.0001f);
+        Assert.Equal(0.2f * template, cloud.LocalScale.X, tolerance: 0.0001f);
         Assert.Equal(alpha / 0.95f, puffs.StartColor.Max.A, tolerance: 0.0001f);
         blind.Unload();
     }
@@ -154,14 +159,69 @@ public sealed class StackingBuffTests : IDisposable
         clones.Unload();
     }
 
+    [Theory]
+    [InlineData(true, 5, 4.4f)]
+    [InlineData(false, 0, 2.7f)]
+    public void A_barrier_gate_stands_before_its_casters_side_and_charges_with_shield_left_or_else_collapses(
+        bool facesCamera,
+        float shieldLeft,
+        float gateZ
+    )
+    {
+        var (caster, ally) = (Hero(), Hero());
+        (caster.isFacingCamera, ally.isFacingCamera, ally.go) = (facesCamera, facesCamera, new SceneObject("Ally"));
+        foreach (var carrier in new[] { caster, ally })
+            carrier.buffList.Add(
+                new CombatBuff("QuantumBarrierAuraBuff")
+                {
+                    carrierHero = carrier,
+                    shieldAmount = shieldLeft,
+                    buffCreator = new SandboxElement { id = caster.id },
+                }
+            );
+
+        new QuantumBarrierBuffEffect(ally).Load(ally.go);
+        new QuantumBarrierBuffEffect(caster).Load(model);
+        var gate = Arrived(() => Gates().SingleOrDefault());
+        Thread.Sleep(50);
+        GameLoop.Step(0.02f);
+        Assert.Same(gate, Gates().Single());
+        Assert.Equal(0, Vector3.Distance(new Vector3(0, 1, gateZ), gate.Position), tolerance: 0.001f);
+
+        // It outlives one carrier, and ends with the last.
+        caster.buffList.Clear();
+        Run(0.2f);
+        Assert.Equal(0, Vector3.Distance(new Vector3(0, 1, gateZ), gate.Position), tolerance: 0.001f);
+        var size = gate.LocalScale.X;
+        ally.buffList.Clear();
+        Run(0.27f);
+        Assert.True(shieldLeft > 0 ? gate.Position.Z < gateZ - 0.1f : gate.LocalScale.X < size);
+        Run(0.3f);
+        Assert.False(gate.IsAlive());
+        ally.go.DestroyNow();
+    }
+
+    private static List<SceneObject> Gates() =>
+        [.. CombatVfx.Root.Children.Where(effect => effect.Name.Contains("ShieldObject2", StringComparison.Ordinal))];
+
     private static int Bursts() =>
         CombatVfx.Root.Children.Count(effect => effect.Name.Contains("SlimeAcidPop", StringComparison.Ordinal));
 
     private CombatHero Hero()
     {
-        var battle = new SceneObject("Battle").Add<Combat>();
-        battle.Owner.Destroy(30);
-        return new CombatHero(battle) { go = model, isFacingCamera = true };
+        if (battle is null)
+        {
+            battle = new SceneObject("Battle").Add<Combat>();
+            battle.Owner.Destroy(30);
+        }
+        var hero = new CombatHero(battle)
+        {
+            go = model,
+            isFacingCamera = true,
+            id = ++lastId,
+        };
+        battle.combatHeroDict[hero.id] = hero;
+        return hero;
     }
 
     private static void Run(float seconds)
@@ -177,11 +237,15 @@ public sealed class StackingBuffTests : IDisposable
 
         public object Load(string name, AssetKind kind)
         {
-            var effect = new SceneObject(name) { LocalScale = new Vector3(2), Active = false };
+            var effect = SceneObject.CreateTemplate(name);
+            effect.LocalScale = new Vector3(2);
             if (name.Contains("Clone", StringComparison.Ordinal))
                 effect.Add(new MeshRenderer { Mesh = Box, SharedMaterial = new Material() });
             else
+            {
                 effect.Add(new ParticleEmitter { StartColor = new Color(1, 1, 1, 0.8f) });
+                effect.Add(new ParticleRenderer());
+            }
             return effect;
         }
 
