@@ -42,9 +42,14 @@ public sealed class EffectComponentTests
         driver.Owner.DestroyNow();
     }
 
+    /// <summary>
+    /// Steps at least one frame, so that the driver has run even when the clock that earlier tests moved already
+    /// stands at the phase, and then on until it does.
+    /// </summary>
     private static void StepUntil(Func<float, bool> isAtPhase)
     {
-        for (var frame = 0; frame < 1000 && !isAtPhase(Clock.Time % 2.2f); frame++)
-            GameLoop.Step(0.01f);
+        var frame = 0;
+        do GameLoop.Step(0.01f);
+        while (++frame < 1000 && !isAtPhase(Clock.Time % 2.2f));
     }
 }
