@@ -73,13 +73,13 @@ internal sealed class EffectBuilder(EffectRecipe recipe, EffectPalette palette)
             );
         }
 
-        child.Add(LayerEmitter.Create(layer, recipe, color));
+        child.Add(LayerEmitter.Create(layer, recipe, layer.Lit ? Color.White.WithAlpha(layer.Alpha) : color));
         return child.Add(
             new ParticleRenderer
             {
                 Mode = ModeOf(layer),
                 ParticleMesh = layer.Mesh is null ? null : EffectMeshes.Named(layer.Mesh),
-                SharedMaterial = MaterialOf(layer, Color.White),
+                SharedMaterial = MaterialOf(layer, layer.Lit ? color.WithAlpha(1) : Color.White),
             }
         );
     }
@@ -99,10 +99,14 @@ internal sealed class EffectBuilder(EffectRecipe recipe, EffectPalette palette)
     {
         var picture = layer.Texture == "motif" ? recipe.Motif : layer.Texture;
         var texture = picture is null ? Texture.White : EffectTextures.Named(picture);
-        var material = layer.Blend == LayerBlend.Add ? Material.Additive(tint) : new Material { Color = tint };
+        var material =
+            layer.Blend == LayerBlend.Add ? Material.Additive(tint)
+            : layer.Lit ? Material.Toon(tint)
+            : new Material { Color = tint };
         (material.Name, material.Texture) = (layer.Name, texture);
         if (layer.Blend == LayerBlend.Opaque)
         {
+            material.MakeTransparent();
             // Still blended, so that it can fade, but it hides what is drawn behind it afterwards.
             material.SetFloat(MaterialProperty.ZWrite, 1);
             material.Queue = Material.TransparentQueue - 1;

@@ -22,6 +22,9 @@ public sealed record EffectLayer
     public float Core { get; init; }
 
     public bool Solid { get; init; }
+
+    /// <summary>Toon-shaded in its colour, which its material carries; its particles are white.</summary>
+    public bool Lit { get; init; }
     public float Ribbon { get; init; }
     public bool Steady { get; init; }
     public int Burst { get; init; }

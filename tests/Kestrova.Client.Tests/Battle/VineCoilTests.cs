@@ -1,4 +1,5 @@
 using Kestrova.Client.Battle;
+using Kestrova.Engine.Particles;
 using Kestrova.Engine.Rendering;
 
 namespace Kestrova.Client.Tests.Battle;
@@ -48,6 +49,44 @@ public sealed class VineCoilTests
             var reach = mesh.Positions.Take(8).Average(point => point.WithY(0).Length());
             coil.Owner.DestroyNow();
             return (reach, mesh.Colors[0]);
+        }
+    }
+
+    /// <summary>The vines wear the impale's spike material, or are left out with it; an enemy's is a dark copy, made once.</summary>
+    [Fact]
+    public void Vines_wear_the_spike_material_of_the_impale_and_an_enemy_a_dark_copy_of_it()
+    {
+        var spikes = Material.Toon(new Color(0.42f, 0.82f, 0.26f));
+        var impale = new SceneObject("ImpaleNature");
+        new SceneObject("NatureNoise_Spike2", impale).Add(
+            new ParticleRenderer { SharedMaterial = Material.Toon(Color.Black) }
+        );
+        var spike = new SceneObject("NatureNoise_Spike", impale) { Active = false };
+        spike.Add(new ParticleRenderer { SharedMaterial = spikes });
+
+        Assert.Same(spikes, Vines(ally: true, impale));
+        var dark = Vines(ally: false, impale);
+        Assert.NotNull(dark);
+        Assert.Equal("NatureNoise_Spike_EnemyDark", dark.Name);
+        Assert.Equal(new Color(0.32f, 0.52f, 0.24f), dark.Color);
+        Assert.Equal(new Color(0.03f, 0.85f, 0.06f), dark.GetColor(MaterialProperty.FresnelColor));
+        Assert.Equal(new Color(0.42f, 0.82f, 0.26f), spikes.Color);
+        Assert.Same(dark, MyriadBloomGrowthVfx.ExtractVineMeshMaterial(impale, enemy: true));
+        Assert.Null(Vines(ally: true, impale: null));
+        impale.DestroyNow();
+
+        static Material? Vines(bool ally, SceneObject? impale)
+        {
+            var growth = MyriadBloomGrowthVfx.Build(
+                1,
+                ally,
+                key => key.Contains("Impale") ? impale : null,
+                Vector3.Zero,
+                2.3f
+            );
+            var vines = growth.Find("VineCoil")?.Get<MeshRenderer>()?.SharedMaterial;
+            growth.DestroyNow();
+            return vines;
         }
     }
 

@@ -9,8 +9,10 @@ public static class MyriadBloomGrowthVfx
     private const string Impale = "VFX/Buff/ImpaleNature.prefab";
     private const string Orbs = "VFX/Buff/BloomOrbsLeaves.prefab";
 
-    private static readonly Material VineMaterial = Material.Toon(new Color(0.42f, 0.82f, 0.26f));
-    private static readonly Material EnemyVineMaterial = Material.Toon(new Color(0.9f, 0.72f, 1));
+    private const string VineLayer = "NatureNoise_Spike";
+
+    /// <summary>The enemy's darker copy of the impale's spike material, made once.</summary>
+    private static Material? cachedEnemyVineMat;
 
     private static readonly Growth Thorns = new(
         new(5, 0.85f, 0.76f, 0.29f, 0.22f, 0.095f, CrossWeave: true),
@@ -48,9 +50,8 @@ public static class MyriadBloomGrowthVfx
         var growth = GrowthOf(variant, ally);
         var k = unitHeight <= 0.01f ? 1 : Math.Clamp(unitHeight / MyriadVineCoil.UnitHeight, 0.6f, 1.5f);
         var root = new SceneObject(ally ? $"MyriadBloomGrowth_v{variant}" : "MyriadBloomThorns") { Position = footPos };
-        new SceneObject("VineCoil", root)
-            .Add<MyriadVineCoil>()
-            .Init(ally ? VineMaterial : EnemyVineMaterial, k, growth.Vines, !ally);
+        if (ExtractVineMeshMaterial(templateOf(Impale), enemy: !ally) is { } vineMat)
+            new SceneObject("VineCoil", root).Add<MyriadVineCoil>().Init(vineMat, k, growth.Vines, !ally);
 
         if (growth.HasBranches)
             Attach(
@@ -85,6 +86,38 @@ public static class MyriadBloomGrowthVfx
             return part;
         }
     }
+
+    /// <summary>The vines wear the impale's spike material: as it is for an ally, darkened for an enemy.</summary>
+    public static Material? ExtractVineMeshMaterial(SceneObject? impale, bool enemy = false)
+    {
+        var source = impale
+            ?.GetAllInChildren<ParticleRenderer>(includeInactive: true)
+            .FirstOrDefault(renderer => renderer.Owner.Name == VineLayer && renderer.SharedMaterial is not null)
+            ?.SharedMaterial;
+        if (!enemy || source is null)
+            return source;
+        if (cachedEnemyVineMat is null)
+        {
+            cachedEnemyVineMat = source.Copy();
+            cachedEnemyVineMat.Name = VineLayer + "_EnemyDark";
+            var dark = new Color(0.32f, 0.52f, 0.24f);
+            foreach (var (property, color) in EnemyVineColors(dark))
+            {
+                if (cachedEnemyVineMat.Has(property))
+                    cachedEnemyVineMat.SetColor(property, color);
+            }
+            if (cachedEnemyVineMat.Has("_Tint_Fresnel"))
+                cachedEnemyVineMat.SetFloat("_Tint_Fresnel", 1);
+        }
+        return cachedEnemyVineMat;
+    }
+
+    private static (string Property, Color Color)[] EnemyVineColors(Color dark) =>
+        [
+            (MaterialProperty.FresnelColor, new Color(0.03f, 0.85f, 0.06f)),
+            (MaterialProperty.Color, dark),
+            (MaterialProperty.BaseColor, dark),
+        ];
 
     private static Growth GrowthOf(int variant, bool ally) =>
         ally ? Blooms.ElementAtOrDefault(variant - 1) ?? Blooms[0] : Thorns;
