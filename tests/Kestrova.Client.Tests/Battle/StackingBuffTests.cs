@@ -27,6 +27,8 @@ public sealed class StackingBuffTests : IDisposable
         Preferences.Open(null);
         SingletonComponent.audioManager = services.Add<AudioManager>();
         SingletonComponent.asyncPlayer = services.Add<AsyncPlayer>();
+        SingletonComponent.lightIntensityTransitioner = services.Add<LightIntensityTransitioner>();
+        SingletonComponent.bgImageBrightnessTransitioner = services.Add<BgImageBrightnessTransitioner>();
         model.Add(new MeshRenderer { Mesh = Box, SharedMaterial = new Material() });
     }
 
@@ -199,6 +201,27 @@ public sealed class StackingBuffTests : IDisposable
         Run(0.3f);
         Assert.False(gate.IsAlive());
         ally.go.DestroyNow();
+    }
+
+    [Fact]
+    public void The_scene_darkens_with_the_first_nightfall_aura_and_brightens_only_after_the_last()
+    {
+        var sun = new SceneObject("DirectionalLight").Add(new Light());
+        var (first, second, never) = (new NightfallBuffEffect(), new NightfallBuffEffect(), new NightfallBuffEffect());
+        first.Load(model);
+        second.Load(new SceneObject("Other", model));
+        Run(1.1f);
+        Assert.Equal(0.55f, sun.Intensity, tolerance: 0.001f);
+
+        // A visual that went before it was loaded was never counted.
+        never.Unload();
+        first.Unload();
+        Run(1.3f);
+        Assert.Equal(0.55f, sun.Intensity, tolerance: 0.001f);
+        second.Unload();
+        Run(1.3f);
+        Assert.Equal(1, sun.Intensity, tolerance: 0.001f);
+        sun.Owner.DestroyNow();
     }
 
     private static List<SceneObject> Gates() =>
