@@ -224,6 +224,28 @@ public sealed class StackingBuffTests : IDisposable
         sun.Owner.DestroyNow();
     }
 
+    [Fact]
+    public void Resonance_shows_a_note_for_each_stack_up_to_three_and_lets_the_others_fade()
+    {
+        var resonance = new BardResonanceBuffEffect(1);
+        resonance.Load(model);
+        var notes = Arrived(() => model.Find("BardResonanceNotes"));
+        Assert.Equal(["Resonance 1", "Resonance 2", "Resonance 3"], notes.Children.Select(note => note.Name));
+        Assert.Equal([true, false, false], notes.Children.Select(note => note.Active));
+
+        resonance.Merge(new BardResonanceBuffEffect(7));
+        Assert.Equal([true, true, true], notes.Children.Select(note => note.Active));
+        Assert.Equal(new Vector3(-0.338f, 0, 0), notes.Children[1].LocalPosition);
+
+        resonance.Merge(new BardResonanceBuffEffect(1));
+        Run(0.5f);
+        Assert.Equal([true, false, false], notes.Children.Select(note => note.Active));
+
+        resonance.Unload();
+        Run(0.5f);
+        Assert.False(notes.IsAlive());
+    }
+
     private static List<SceneObject> Gates() =>
         [.. CombatVfx.Root.Children.Where(effect => effect.Name.Contains("ShieldObject2", StringComparison.Ordinal))];
 
