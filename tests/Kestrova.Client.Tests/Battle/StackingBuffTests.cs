@@ -246,6 +246,30 @@ public sealed class StackingBuffTests : IDisposable
         Assert.False(notes.IsAlive());
     }
 
+    [Fact]
+    public void An_orbit_shield_shows_once_for_all_its_holders_and_hides_when_the_last_lets_go()
+    {
+        var (first, second) = (new SkelvaneOrbitShieldBuffEffect(), new SkelvaneOrbitShieldBuffEffect());
+        first.Load(model);
+        second.Load(model);
+        var shell = Arrived(() => model.Children.SingleOrDefault());
+        var template = 0f;
+        Statik.resourceFactory.SelectPrefab("ArmorUpEffect", loaded => template = loaded.LocalScale.X);
+        var full = template * 0.8f * MathF.Sqrt(1 / 0.958f);
+        Run(0.3f);
+        Assert.Equal(full, shell.LocalScale.X, tolerance: 0.001f);
+
+        first.Unload();
+        first.Unload();
+        Run(0.4f);
+        Assert.True(shell.Active);
+        second.Unload();
+        Run(0.4f);
+        Assert.False(shell.Active);
+        Assert.Equal(0.85f * full, shell.LocalScale.X, tolerance: 0.001f);
+        Assert.Single(model.Children);
+    }
+
     private static List<SceneObject> Gates() =>
         [.. CombatVfx.Root.Children.Where(effect => effect.Name.Contains("ShieldObject2", StringComparison.Ordinal))];
 
