@@ -1,3 +1,4 @@
+using Kestrova.Engine.Particles;
 using Kestrova.Engine.Tweening;
 
 namespace Kestrova.Client.Battle;
@@ -58,13 +59,12 @@ public sealed class CastBoulderTossEventProcessor()
     private static (string Rock, Color Fog) KindOf(Flight flight) =>
         flight.Cast.SkillName is { } name && Kinds.TryGetValue(name, out var kind) ? kind : Lava;
 
-    /// <summary>Gives every layer the hue and keeps its brightness.</summary>
     private static void Recolor(SceneObject puff, Color hue) =>
-        puff.Layers()
-            .ForEach(layer =>
-                layer.StartColor = ParticleColors.Map(
-                    layer.StartColor,
-                    color => hue.Brightened(color.MaxChannel).WithAlpha(color.A)
-                )
-            );
+        puff.Layers().ForEach(layer => layer.StartColor = Recolor(layer.StartColor, hue));
+
+    /// <summary>A plain colour takes the hue and keeps its brightness and alpha; gradients are left as they are.</summary>
+    internal static ParticleColor Recolor(ParticleColor source, Color hue) =>
+        source.Mode is ParticleColorMode.Color or ParticleColorMode.TwoColors
+            ? ParticleColors.Map(source, color => hue.Brightened(color.MaxChannel).WithAlpha(color.A))
+            : source;
 }
