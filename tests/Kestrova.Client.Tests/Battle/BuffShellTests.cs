@@ -76,9 +76,14 @@ public sealed class BuffShellTests
         Assert.False(shell.IsAlive());
     }
 
-    [Fact]
-    public void A_caustic_finale_damage_waits_for_its_burst_and_shows_just_after_it()
+    /// <summary>Also after more than an hour of play, when the game's single-precision time moves in half milliseconds.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5000)]
+    public void A_caustic_finale_damage_waits_for_its_burst_and_shows_just_after_it(double playedSeconds)
     {
+        while (Clock.PreciseTime < playedSeconds)
+            GameLoop.Step(Clock.LongestDelta);
         Run(2);
         Assert.Equal(0.7f, CausticFinaleSync.GetHoldSeconds(), tolerance: 0.0001f);
 

@@ -5,13 +5,15 @@ public static class CausticFinaleSync
 {
     public const float IMPACT_DELAY = 0.112f;
 
-    private static float lastBurstAt = -999;
+    // In seconds of the precise clock: after an hour of play the single-precision one moves in half milliseconds.
+    private static double lastBurstAt = -999;
 
-    public static void MarkBurst() => lastBurstAt = Clock.Time;
+    public static void MarkBurst() => lastBurstAt = Clock.PreciseTime;
 
-    public static bool BurstRecent() => Clock.Time - lastBurstAt <= 1.2f;
+    public static bool BurstRecent() => SinceBurst <= 1.2f;
 
     /// <summary>With no recent burst, the damage waits for one that is about to come.</summary>
-    public static float GetHoldSeconds() =>
-        BurstRecent() ? MathF.Max(0, IMPACT_DELAY - (Clock.Time - lastBurstAt)) : 0.7f;
+    public static float GetHoldSeconds() => BurstRecent() ? MathF.Max(0, IMPACT_DELAY - SinceBurst) : 0.7f;
+
+    private static float SinceBurst => (float)(Clock.PreciseTime - lastBurstAt);
 }
