@@ -1,3 +1,4 @@
+using Kestrova.Client.Entity;
 using Kestrova.Client.I18n;
 
 namespace Kestrova.Client.Tests.I18n;
@@ -24,6 +25,11 @@ public class LanguageHandlerTests
     [InlineData("FireDes0", "")]
     public void Rows_and_composed_keys_win_over_the_default(string key, string text) =>
         Assert.Equal(text, english.GetLabel(key, "default"));
+
+    /// <summary>Gear and heroes show their quality by the scale's own name, which is also its text's key.</summary>
+    [Fact]
+    public void Every_quality_has_a_name() =>
+        Assert.All(Enum.GetNames<QualityLevel>(), quality => Assert.True(english.ContainKey(quality), quality));
 
     [Fact]
     public void Only_a_key_without_text_or_default_is_reported()

@@ -47,7 +47,7 @@ public class MonkeyJourneys(ITestOutputHelper output)
         var mischief = new Mischief(seed);
         var random = new Random(seed);
         Queue<string> trail = [];
-        var kills = 0;
+        var (kills, played) = (0, 0);
         for (var step = 0; step < steps; step++)
         {
             mischief.IsSlow = random.Next(SlowEvery) == 0;
@@ -55,6 +55,7 @@ public class MonkeyJourneys(ITestOutputHelper output)
             try
             {
                 var move = await Step(game, seed, step, mischief.IsSlow);
+                played = step + 1;
                 trail.Enqueue($"{step}{(mischief.IsSlow ? " (slow)" : "")}: {move.Did} -> {move.Page}");
                 if (trail.Count > TrailLength)
                     trail.Dequeue();
@@ -79,7 +80,7 @@ public class MonkeyJourneys(ITestOutputHelper output)
                 );
             }
         }
-        output.WriteLine($"Monkey {seed}: {steps} steps, {kills} kills, {mischief.Spoilt} replies spoilt.");
+        output.WriteLine($"Monkey {seed}: {played} steps, {kills} kills, {mischief.Spoilt} replies spoilt.");
     }
 
     private static Task<Move> Step(Game game, int seed, int step, bool slow) =>
