@@ -10,15 +10,30 @@ namespace Kestrova.Journeys.Campaign;
 
 public class CampaignJourneys
 {
+    /// <summary>A new player at the prologue's lineup, with the recommended six on the field.</summary>
+    private static async Task<Game> PrologueFieldSet()
+    {
+        var game = await Game.Start(Saves.Veteran.With(Disband).With(At(0, 0)));
+        try
+        {
+            await game.Open<PrologueCrisisPreparePage>();
+            await game.FieldIsSet();
+            await game.TapThroughDialogs();
+            await game.Tap("#recommend-lineup-button");
+            await game.WaitUntil(() => Field.Page.playerTeam!.ValidSize() == 6);
+            return game;
+        }
+        catch
+        {
+            await game.DisposeAsync();
+            throw;
+        }
+    }
+
     [Fact]
     public async Task The_prologue_is_won_and_the_starters_win_the_first_wave()
     {
-        await using var game = await Game.Start(Saves.Veteran.With(Disband).With(At(0, 0)));
-        await game.Open<PrologueCrisisPreparePage>();
-        await game.FieldIsSet();
-        await game.TapThroughDialogs();
-        await game.Tap("#recommend-lineup-button");
-        await game.WaitUntil(() => Field.Page.playerTeam!.ValidSize() == 6);
+        await using var game = await PrologueFieldSet();
         await game.Play(1);
         await game.Picture(nameof(PrologueCrisisPreparePage));
         await game.Tap(".cp2-start");
@@ -64,12 +79,7 @@ public class CampaignJourneys
     [Fact]
     public async Task A_prologue_start_without_a_battle_is_asked_for_again_at_the_arena()
     {
-        await using var game = await Game.Start(Saves.Veteran.With(Disband).With(At(0, 0)));
-        await game.Open<PrologueCrisisPreparePage>();
-        await game.FieldIsSet();
-        await game.TapThroughDialogs();
-        await game.Tap("#recommend-lineup-button");
-        await game.WaitUntil(() => Field.Page.playerTeam!.ValidSize() == 6);
+        await using var game = await PrologueFieldSet();
         game.Server.Traffic.Spoil("/startPrologueCombat.do", Fault.Reply("[0,{}]"));
         await game.Tap(".cp2-start");
         await game.WaitFor<PrologueCrisisCombatPage>();
