@@ -64,7 +64,7 @@ public class MonkeyJourneys(ITestOutputHelper output)
                 // A drag that ends on a button may still sign out, and the random player cannot sign in again.
                 if (move.IsSignedOut)
                 {
-                    output.WriteLine($"Monkey {seed}: signed out at step {step}.");
+                    output.WriteLine($"Monkey {seed}: signed out at step {step}, after:\n{string.Join('\n', trail)}");
                     break;
                 }
                 if (move.HasQuit)
