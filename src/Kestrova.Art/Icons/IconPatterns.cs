@@ -353,51 +353,46 @@ internal static class IconPatterns
 
     private static void Facets(SKCanvas canvas, SKRect _, SKPaint ink)
     {
-        var table = Outline.Polygon(32, 30, 68, 30, 78, 50, 68, 70, 32, 70, 22, 50);
-        using var light = new SKPaint { IsAntialias = true, Color = SKColors.White.WithAlpha(80) };
-        table.Draw(canvas, light);
-        ink.Style = SKPaintStyle.Stroke;
-        ink.StrokeWidth = 2.4f;
-        table.Draw(canvas, ink);
-        (float, float, float, float)[] lines =
-        [
-            (32, 30, 15, 15),
-            (68, 30, 85, 15),
-            (78, 50, 100, 50),
-            (68, 70, 85, 85),
-            (32, 70, 15, 85),
-            (22, 50, 0, 50),
-            (32, 30, 50, 0),
-            (68, 30, 50, 0),
-            (32, 70, 50, 100),
-            (68, 70, 50, 100),
-        ];
-        DrawLines(canvas, lines, ink);
+        CutStone(
+            canvas,
+            Outline.Polygon(32, 30, 68, 30, 78, 50, 68, 70, 32, 70, 22, 50),
+            ink,
+            [
+                (32, 30, 15, 15),
+                (68, 30, 85, 15),
+                (78, 50, 100, 50),
+                (68, 70, 85, 85),
+                (32, 70, 15, 85),
+                (22, 50, 0, 50),
+                (32, 30, 50, 0),
+                (68, 30, 50, 0),
+                (32, 70, 50, 100),
+                (68, 70, 50, 100),
+            ]
+        );
     }
 
     private static void Princess(SKCanvas canvas, SKRect _, SKPaint ink)
     {
-        using var light = new SKPaint { IsAntialias = true, Color = SKColors.White.WithAlpha(80) };
-        canvas.DrawRect(30, 30, 40, 40, light);
-        ink.Style = SKPaintStyle.Stroke;
-        ink.StrokeWidth = 2.4f;
-        canvas.DrawRect(30, 30, 40, 40, ink);
-        (float, float, float, float)[] lines =
-        [
-            (6, 6, 30, 30),
-            (94, 6, 70, 30),
-            (94, 94, 70, 70),
-            (6, 94, 30, 70),
-            (50, 6, 30, 30),
-            (50, 6, 70, 30),
-            (94, 50, 70, 30),
-            (94, 50, 70, 70),
-            (50, 94, 70, 70),
-            (50, 94, 30, 70),
-            (6, 50, 30, 70),
-            (6, 50, 30, 30),
-        ];
-        DrawLines(canvas, lines, ink);
+        CutStone(
+            canvas,
+            Outline.Polygon(30, 30, 70, 30, 70, 70, 30, 70),
+            ink,
+            [
+                (6, 6, 30, 30),
+                (94, 6, 70, 30),
+                (94, 94, 70, 70),
+                (6, 94, 30, 70),
+                (50, 6, 30, 30),
+                (50, 6, 70, 30),
+                (94, 50, 70, 30),
+                (94, 50, 70, 70),
+                (50, 94, 70, 70),
+                (50, 94, 30, 70),
+                (6, 50, 30, 70),
+                (6, 50, 30, 30),
+            ]
+        );
     }
 
     private static void Starburst(SKCanvas canvas, SKRect _, SKPaint ink)
@@ -468,13 +463,24 @@ internal static class IconPatterns
         canvas.DrawPath(heart, ink);
     }
 
-    /// <summary>Gathers a path as SVG data, which is how the rest of the icon set is drawn too.</summary>
+    /// <summary>A cut stone: its table lit and outlined, with the facet lines that run out from it.</summary>
+    private static void CutStone(SKCanvas canvas, Outline table, SKPaint ink, (float, float, float, float)[] facets)
+    {
+        using var light = new SKPaint { IsAntialias = true, Color = SKColors.White.WithAlpha(80) };
+        table.Draw(canvas, light);
+        ink.Style = SKPaintStyle.Stroke;
+        ink.StrokeWidth = 2.4f;
+        table.Draw(canvas, ink);
+        DrawLines(canvas, facets, ink);
+    }
+
     private static void DrawLines(SKCanvas canvas, (float, float, float, float)[] lines, SKPaint ink)
     {
         foreach (var (x1, y1, x2, y2) in lines)
             canvas.DrawLine(x1, y1, x2, y2, ink);
     }
 
+    /// <summary>Gathers a path as SVG data, which is how the rest of the icon set is drawn too.</summary>
     private sealed class Outline
     {
         private readonly System.Text.StringBuilder data = new();

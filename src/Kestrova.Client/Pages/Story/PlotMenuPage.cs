@@ -57,7 +57,7 @@ public sealed class PlotMenuPage : UIPage
     {
         var locked = isLocked ? "-locked" : null;
         var cover = OnTap(Btn(card, "plot-chapter-cover", isLocked ? "plot-chapter-cover-locked" : null), onTap);
-        var shade = Layer(cover, "plot-cover-shade", isLocked ? "plot-cover-shade-locked" : null);
+        var shade = Layer(cover, "cover", "plot-cover-shade", isLocked ? "plot-cover-shade-locked" : null);
         var titles = Layer(shade, "plot-cover-titles");
         if (number is not null)
             Txt(

@@ -100,7 +100,7 @@ public sealed partial class HatcheryPage
         DressSlot(card, egg.IsReady ? GetSlotReadyTexture() : GetSlotCardTexture());
         var ring = AddRing(
             Layer(card, "ht2-slot-left"),
-            "ht2-ring",
+            "cover ht2-ring",
             inset: 8,
             lineWidth: 12,
             egg.Progress(state.hatchDays),
