@@ -51,7 +51,8 @@ public abstract partial class LanguageHandler
 
     private string? NameRow(string? key) => FilledRow(key) is { } text && LooksLikeName(text) ? text : null;
 
-    private static bool LooksLikeName(string text) =>
+    /// <summary>Whether a text can stand as a name: short, and no sentence.</summary>
+    public static bool LooksLikeName(string text) =>
         text.Length <= LongestName && !text.AsSpan().ContainsAny("。：:；;") && !text.Contains(". ");
 
     private static string StripBuffSuffix(string buffKey) =>

@@ -44,7 +44,10 @@ public sealed partial class UICenter : Component
     /// <summary>The panel of the scene's "Dummy" object, which popups may borrow; null in a scene without one.</summary>
     public static Panel? GetLocalDocument() => Scene.Find("Dummy")?.GetOrAdd<LocalDocument>().Panel;
 
-    /// <summary>Decides which Chinese font is asked first for a character that both have.</summary>
+    /// <summary>
+    /// Decides which Chinese font is asked first for a character that both have: the Simplified one for Simplified
+    /// Chinese alone, the Traditional one for every other language.
+    /// </summary>
     public static void RefreshCjkFontFallbackOrder(bool preferSimplified)
     {
         var second = Fonts.Find(preferSimplified ? "Noto Sans TC" : "Noto Sans SC");
@@ -90,7 +93,7 @@ public sealed partial class UICenter : Component
 
     private void InitDocument()
     {
-        RefreshCjkFontFallbackOrder(Statik.languageHandler is CNLanguageHandler);
+        RefreshCjkFontFallbackOrder(Statik.languageHandler?.GetType() == typeof(CNLanguageHandler));
         Background.PictureSource = AddressableManager.LoadAsset<Sprite>;
         document = new Panel(PanelSettings);
         kestrovaToast = new KestrovaToast(this);

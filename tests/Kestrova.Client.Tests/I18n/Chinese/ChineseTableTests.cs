@@ -1,0 +1,152 @@
+using Kestrova.Client.I18n;
+using Kestrova.Engine.Ui;
+using static Kestrova.Client.Tests.I18n.Chinese.ChineseTexts;
+
+namespace Kestrova.Client.Tests.I18n.Chinese;
+
+public class ChineseTableTests
+{
+    /// <summary>Texts that carry a placeholder fewer than the English one; the page still passes every argument.</summary>
+    private static readonly HashSet<string> DropsAPlaceholder = ["RaidLockedNeed"];
+
+    /// <summary>Texts that break their lines where the English does not, or keep on one line what it breaks.</summary>
+    private static readonly HashSet<string> OwnLineBreaks =
+    [
+        "BastrelItemRuneDesc",
+        "MothertreeCoreWave15Dialog1",
+        "AbandonedDepotWave15Dialog1",
+        "MachineCoreAltarWave15Dialog1",
+        "ChooseStarterHeroConfirm",
+    ];
+
+    private static readonly Dictionary<string, Dictionary<string, string>> English = Files("en");
+    private static readonly Dictionary<string, Dictionary<string, string>> Simplified = Files("cn");
+    private static readonly Dictionary<string, Dictionary<string, string>> Traditional = Files("tw");
+
+    [Fact]
+    public void Each_Simplified_file_translates_its_English_namesake_whole()
+    {
+        Assert.NotEmpty(Simplified);
+        Assert.All(
+            Simplified,
+            file =>
+            {
+                Assert.True(English.ContainsKey(file.Key), file.Key);
+                Assert.Equal(English[file.Key].Keys.Order(), file.Value.Keys.Order());
+            }
+        );
+    }
+
+    [Fact]
+    public void Each_Traditional_file_holds_the_keys_whose_script_differs()
+    {
+        Assert.All(
+            Traditional,
+            file =>
+            {
+                Assert.True(Simplified.ContainsKey(file.Key), file.Key);
+                var expected = Simplified[file.Key].Keys.Where(key => !KeptSimplified.Contains(key));
+                var own = file.Value.Keys.Except(TraditionalOnly);
+                Assert.Equal(expected.Order(), own.Order());
+            }
+        );
+    }
+
+    [Fact]
+    public void A_translation_keeps_the_placeholders_tokens_tags_breaks_and_edge_blanks_of_its_English()
+    {
+        var strays = Simplified
+            .SelectMany(file => file.Value.Select(row => (File: file.Key, row.Key, Text: row.Value)))
+            .Select(row => (row, Expected: Expect(row.Key, English[row.File][row.Key]), Actual: ShapeOf(row.Text)))
+            .Where(check => check.Expected != check.Actual)
+            .Select(check => $"{check.row.Key}: {check.Actual} where English has {check.Expected}");
+
+        Assert.Empty(strays);
+
+        Shape Expect(string key, string english)
+        {
+            var shape = ShapeOf(english);
+            if (DropsAPlaceholder.Contains(key))
+                shape = shape with { Placeholders = ShapeOf(TextTables.Labels("cn")[key]).Placeholders };
+            if (OwnLineBreaks.Contains(key))
+                shape = shape with { LineBreaks = ShapeOf(TextTables.Labels("cn")[key]).LineBreaks };
+            return shape;
+        }
+    }
+
+    [Fact]
+    public void A_Traditional_text_keeps_every_placeholder_token_tag_and_break_of_its_Simplified_one()
+    {
+        var simplified = TextTables.Labels("cn");
+        var strays = TextTables
+            .Labels("tw")
+            .Where(row => simplified.ContainsKey(row.Key) && ShapeOf(row.Value) != ShapeOf(simplified[row.Key]))
+            .Select(row => row.Key);
+
+        Assert.Empty(strays);
+    }
+
+    [Theory]
+    [InlineData("cn", "cn-fixed-texts.json")]
+    [InlineData("tw", "tw-fixed-texts.json")]
+    public void The_fixed_texts_stand_word_for_word(string code, string fixture)
+    {
+        var table = LanguageHandler.Create(code).labelDic;
+        var own = code == "cn" ? TextTables.Labels("cn") : TextTables.Labels("tw");
+        var fixedTexts = Fixture(fixture).Where(row => own.ContainsKey(row.Key)).ToList();
+
+        Assert.All(fixedTexts, row => Assert.Equal(row.Value, table[row.Key]));
+    }
+
+    [Fact]
+    public void No_text_is_empty_but_the_five_traits_without_one()
+    {
+        string[] empty = ["FireDes0", "HumanoidDes0", "IceDes0", "PoisonDes0", "RockDes0"];
+        var simplified = TextTables.Labels("cn");
+
+        Assert.DoesNotContain(simplified, row => row.Value.Length == 0 && !empty.Contains(row.Key));
+        Assert.DoesNotContain(TextTables.Labels("tw"), row => row.Value.Length == 0);
+    }
+
+    [Theory]
+    [InlineData("cn", "Noto Sans SC")]
+    [InlineData("tw", "Noto Sans TC")]
+    public void Every_character_has_a_glyph_and_the_script_its_own_font(string code, string fontName)
+    {
+        var own = Fonts.Find(fontName)!;
+        Font[] bundled = [Fonts.Default, Fonts.Find("Noto Sans SC")!, Fonts.Find("Noto Sans TC")!];
+        var shown = LanguageHandler.Create(code).labelDic.Values.Concat(LongTextsOf(code));
+        var written = TextTables.Labels(code).Values.Concat(TextTables.LongTexts(code).Values);
+
+        Assert.Empty(Missing(shown, point => bundled.Any(font => font.HasCharacter(point))));
+        Assert.Empty(Missing(written, point => point < 0x2E80 || own.HasCharacter(point)));
+
+        static IEnumerable<string> Missing(IEnumerable<string> texts, Func<int, bool> drawn) =>
+            texts
+                .SelectMany(text => text.EnumerateRunes())
+                .Select(rune => rune.Value)
+                .Where(point => point > ' ' && !drawn(point))
+                .Distinct()
+                .Select(point => $"U+{point:X4}");
+    }
+
+    private static IEnumerable<string> LongTextsOf(string code)
+    {
+        var handler = LanguageHandler.Create(code);
+        return TextTables.LongTexts("en").Keys.Select(handler.GetLongLabel);
+    }
+
+    [Fact]
+    public void Gear_and_skill_names_still_read_as_names()
+    {
+        var simplified = TextTables.Labels("cn");
+        var names = English
+            .Where(file => file.Key is "gear.json" or "items.json" or "skills.json" or "buffs.json")
+            .SelectMany(file => file.Value)
+            .Where(row => LanguageHandler.LooksLikeName(row.Value) && !row.Key.EndsWith("Des"))
+            .Where(row => !row.Key.EndsWith("Intro") && simplified.ContainsKey(row.Key))
+            .Select(row => row.Key);
+
+        Assert.DoesNotContain(names, key => !LanguageHandler.LooksLikeName(simplified[key]));
+    }
+}
