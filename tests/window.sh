@@ -44,7 +44,7 @@ lacks_ink() { ! has_ink "$@"; }
 name_start=90x30+66+494 name_end=100x30+260+494
 
 start() {
-  "${game[@]}" --data-dir "$data/play" --window 540x1080 2>/dev/null &
+  "${game[@]}" --data-dir "$data/play" --window 540x1080 2>>"$data/terminal" &
   player=$!
   wait_for "the window" xdotool search --name '^Kestrova$'
   window=$(xdotool search --name '^Kestrova$')
@@ -130,4 +130,6 @@ quit
 [ "$(cat "$data/play/installation-id")" = "$installation" ] || fail "the installation identifier changed"
 
 [ "$(stat -c %a "$data/play")" = 700 ] || fail "the data folder is readable by others"
+# Without a sound card, the sound libraries' complaints belong in the log, not on the player's terminal.
+[ ! -s "$data/terminal" ] || fail "the game wrote to the terminal: $(head -c 300 "$data/terminal")"
 echo "window: passed"

@@ -10,7 +10,7 @@ public static class SessionHeaders
     public static void AddTo(HttpCall call, bool withCookies = true)
     {
         var device = ClientApp.Device;
-        if (SecureStorage.GetString(Statik.tokenKey) is { Length: > 0 } token)
+        if (Token is { } token)
             call.Headers[Statik.tokenKey] = token;
         if (withCookies && CookieText(withClientId: !device.HasValidId) is { Length: > 0 } cookies)
             call.Headers["Cookie"] = cookies;
@@ -19,6 +19,9 @@ public static class SessionHeaders
         call.Headers["User-Agent"] = UserAgent;
         call.Headers["X-App-Id"] = ClientProbe.ResolveAppId();
     }
+
+    /// <summary>The stored session token; null when there is none, or when what is stored could never be one.</summary>
+    public static string? Token => Stored(Statik.tokenKey);
 
     /// <summary>Forgets the session: on logout, on account deletion and when the server no longer knows it.</summary>
     public static void Forget()
@@ -49,14 +52,30 @@ public static class SessionHeaders
             SecureStorage.SetString(Statik.tokenKey, token);
     }
 
+    // A damaged entry can decrypt to bytes that no header may carry, and would then break every request. It is
+    // dropped, so that the player signs in again.
+    private static string? Stored(string name)
+    {
+        var value = SecureStorage.GetString(name, "");
+        if (value.Length == 0)
+            return null;
+        if (IsHeaderSafe(value))
+            return value;
+        Log.Warning($"The stored {name} was damaged and has been dropped.");
+        SecureStorage.DeleteKey(name);
+        return null;
+    }
+
+    private static bool IsHeaderSafe(string value) => value.Length <= 4096 && value.All(c => c is > ' ' and < '\x7f');
+
     private static string CookieText(bool withClientId)
     {
         string[] names = withClientId ? [SessionCookie, ClientCookie] : [SessionCookie];
         return string.Join(
             "; ",
             from name in names
-            let value = SecureStorage.GetString(name, "")
-            where value.Length > 0
+            let value = Stored(name)
+            where value is not null
             select $"{name}={value}"
         );
     }

@@ -12,15 +12,8 @@ internal sealed unsafe class AudioOutput(SDL_AudioStream* stream) : IDisposable
     /// <summary>Null when there is no device; the game is then silent.</summary>
     public static AudioOutput? Open()
     {
-        var format = new SDL_AudioSpec
-        {
-            format = SDL_AUDIO_F32,
-            channels = 2,
-            freq = Mixer.SampleRate,
-        };
-        var stream = SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO)
-            ? SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, &Feed, 0)
-            : null;
+        // The sound libraries explain a missing sound card on the standard error stream; the player need not read it.
+        var stream = (SDL_AudioStream*)QuietStandardError.Run("The sound system", OpenDefaultDevice);
         if (stream is null)
         {
             Log.Info($"No sound: {SDL_GetError()}");
@@ -35,6 +28,19 @@ internal sealed unsafe class AudioOutput(SDL_AudioStream* stream) : IDisposable
     {
         SDL_DestroyAudioStream(stream);
         Mixer.HasDevice = false;
+    }
+
+    private static nint OpenDefaultDevice()
+    {
+        var format = new SDL_AudioSpec
+        {
+            format = SDL_AUDIO_F32,
+            channels = 2,
+            freq = Mixer.SampleRate,
+        };
+        return SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO)
+            ? (nint)SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, &Feed, 0)
+            : 0;
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

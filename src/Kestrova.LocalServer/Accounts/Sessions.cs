@@ -3,16 +3,26 @@ using System.Text;
 
 namespace Kestrova.LocalServer.Accounts;
 
-/// <summary>Who a token stands for. Only a digest of each token is stored.</summary>
+/// <summary>
+/// Who a token stands for. Only a digest of each token is stored. A session ends after a long time unused, and each use
+/// renews it; a player keeps only the few sessions used last.
+/// </summary>
 public static class Sessions
 {
+    public static readonly TimeSpan LongestDisuse = TimeSpan.FromDays(60);
+    public const int MostPerPlayer = 8;
+
+    // Renewing on every request would write the session on every request.
+    private static readonly TimeSpan RenewalStep = TimeSpan.FromHours(1);
+
     /// <summary>Starts a session and returns its token, which also goes out in the reply's "Set-t" header.</summary>
     public static string SignIn(Player player)
     {
         var request = player.Request;
         SignOut(request);
         var token = RandomNumberGenerator.GetHexString(64, lowercase: true);
-        request.Store.Put(Digest(token), new Session(player.Id));
+        DropOldest(player, keep: MostPerPlayer - 1);
+        request.Store.Put(Digest(token), new Session(player.Id, request.NowMilli));
         request.SwitchSession(token);
         return token;
     }
@@ -38,10 +48,38 @@ public static class Sessions
     public static T SessionState<T>(this Player player)
         where T : class, new() => player.State<T>(Digest(player.Request.Token));
 
-    internal static long? UserOf(Request request) => request.Store.Find<Session>(Digest(request.Token))?.UserId;
+    internal static long? UserOf(Request request)
+    {
+        var key = Digest(request.Token);
+        if (request.Store.Find<Session>(key) is not { } session)
+            return null;
+
+        // Sessions from before they were dated count as used now.
+        var unused = TimeSpan.FromMilliseconds(request.NowMilli - (session.LastUsedMilli ?? request.NowMilli));
+        if (unused > LongestDisuse)
+        {
+            request.Store.Delete<Session>(key);
+            return null;
+        }
+        if (session.LastUsedMilli is null || unused >= RenewalStep)
+            request.Store.Put(key, session with { LastUsedMilli = request.NowMilli });
+        return session.UserId;
+    }
+
+    private static void DropOldest(Player player, int keep)
+    {
+        var store = player.Request.Store;
+        var older = store
+            .All<Session>()
+            .Where(entry => entry.Document.UserId == player.Id)
+            .OrderByDescending(entry => entry.Document.LastUsedMilli ?? 0)
+            .Skip(keep);
+        foreach (var (_, key, _) in older.ToList())
+            store.Delete<Session>(key);
+    }
 
     internal static string Digest(string secret) =>
         Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(secret)));
 
-    private sealed record Session(long UserId);
+    private sealed record Session(long UserId, long? LastUsedMilli = null);
 }

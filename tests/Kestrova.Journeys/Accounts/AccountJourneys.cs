@@ -34,8 +34,10 @@ public class AccountJourneys
         await ChoosePassword(game, new string('p', 64));
         await game.WaitFor<AccountPage>();
 
+        // The remembered login still names the generated account: renaming does not rewrite it.
         await LogOut(game);
-        await game.Tap("Login");
+        Assert.NotEqual("rowan42", await game.Read(() => LastLogin.Load()!.Username));
+        await LogIn(game, new string('p', 64));
         await Arrive(game);
         Assert.Equal("Rowan rowan42", await game.Read(() => $"{Statik.user!.nickname} {Statik.user.username}"));
     }
@@ -83,7 +85,8 @@ public class AccountJourneys
         await game.WaitFor<AuthConfirmPopupPage>();
         await game.Tap("Confirm");
         await game.WaitFor("Account deleted");
-        await game.WaitFor("Quick Login");
+        await game.WaitFor<LoginPage>();
+        Assert.Equal("rowan42", await game.Read(() => LastLogin.Load()!.Username));
         await LogIn(game, "acorn-2");
         await game.WaitFor("Account does not exist.");
     }

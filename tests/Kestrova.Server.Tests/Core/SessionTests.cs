@@ -2,6 +2,7 @@ namespace Kestrova.Server.Tests;
 
 public sealed class SessionTests : ServerTest
 {
+    private const int NewDevicesPerHour = 60;
     private static readonly object Device = new { deviceId = "device-1", appKey = "skelvane" };
 
     [Fact]
@@ -52,5 +53,56 @@ public sealed class SessionTests : ServerTest
 
         await client.Send("/captcha.do");
         await client.Call("/verifyCaptcha.do", new { captcha = Server.Transact(Captcha.LatestAnswer) });
+    }
+
+    [Fact]
+    public async Task A_session_ends_after_long_disuse_renews_on_use_and_a_player_keeps_only_the_latest_few()
+    {
+        var player = await NewPlayer();
+        Time.Advance(Sessions.LongestDisuse - TimeSpan.FromDays(1));
+        await player.Call("/getUserDetails.do");
+        Time.Advance(Sessions.LongestDisuse - TimeSpan.FromDays(1));
+        await player.Call("/getUserDetails.do");
+        Time.Advance(Sessions.LongestDisuse + TimeSpan.FromDays(1));
+        Assert.Equal(ErrorCode.SessionLost, await player.CodeOf("/getUserDetails.do"));
+
+        List<TestClient> devices = [];
+        for (var count = 0; count <= Sessions.MostPerPlayer; count++)
+        {
+            devices.Add(NewClient());
+            await devices[^1].Call("/deviceLoginToken.do", Device);
+            Time.Advance(TimeSpan.FromHours(2));
+        }
+        Assert.Equal(ErrorCode.SessionLost, await devices[0].CodeOf("/getUserDetails.do"));
+        foreach (var device in devices.Skip(1))
+            await device.Call("/getUserDetails.do");
+    }
+
+    [Fact]
+    public async Task Outside_input_is_bounded_in_size_and_new_devices_in_rate()
+    {
+        var player = await NewPlayer();
+        Assert.Equal(
+            ErrorCode.InvalidData,
+            await player.CodeOf("/pushRegister.do", new { token = new string('x', 400_000) })
+        );
+        for (var count = 0; count < 20; count++)
+            await player.Call("/pushRegister.do", new { token = $"token-{count}" });
+
+        var client = NewClient();
+        var device = new { deviceId = new string('d', 400_000), appKey = "kestrova" };
+        Assert.Equal(ErrorCode.InvalidData, await client.CodeOf("/deviceLoginToken.do", device));
+        for (var count = 1; count < NewDevicesPerHour; count++)
+            await client.Call("/deviceLoginToken.do", new { deviceId = $"device-{count}", appKey = "kestrova" });
+        var oneTooMany = new { deviceId = "device-last", appKey = "kestrova" };
+        Assert.Equal(ErrorCode.TooManyRequests, await client.CodeOf("/deviceLoginToken.do", oneTooMany));
+        await client.Call("/deviceLoginToken.do", new { deviceId = "device-1", appKey = "kestrova" });
+        Time.Advance(TimeSpan.FromHours(1));
+        await client.Call("/deviceLoginToken.do", oneTooMany);
+
+        await Server.DisposeAsync();
+        var database = File.ReadAllText(Path.Combine(Server.Options.DataFolder, "game.db"));
+        Assert.Contains("token-19", database);
+        Assert.DoesNotContain("token-11\"", database);
     }
 }

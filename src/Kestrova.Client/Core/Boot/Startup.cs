@@ -95,7 +95,7 @@ internal sealed class Startup
         {
             OpenHomeSignedIn();
         }
-        else if (SecureStorage.GetString(Statik.tokenKey, "").Length > 0)
+        else if (SessionHeaders.Token is not null)
         {
             Statik.ReinitUser();
             ClientProbe.RecordFirstInstallMilestone("auth_ok");

@@ -31,17 +31,6 @@ public sealed record LastLogin(string? Method, string? Username = null, string? 
         }
     }
 
-    /// <summary>Keeps the record true after the signed-in player's credentials have changed.</summary>
-    public static void Update(Func<LastLogin, LastLogin> change)
-    {
-        if (
-            Load() is { Method: ByPassword } login
-            && Statik.user is { } user
-            && (login.Names(user.username) || login.Names(user.email))
-        )
-            change(login).Save();
-    }
-
     /// <summary>Leaves a player who logs out a name to come back with, unless another way in is remembered.</summary>
     public static void SuggestUsername(string? username)
     {
@@ -49,9 +38,5 @@ public sealed record LastLogin(string? Method, string? Username = null, string? 
             new LastLogin(ByPassword, username).Save();
     }
 
-    public static void Forget() => SecureStorage.DeleteKey(Key);
-
     public void Save() => SecureStorage.SetString(Key, JsonSerializer.Serialize(this, Format));
-
-    private bool Names(string? name) => name is not null && name.Equals(Username, StringComparison.OrdinalIgnoreCase);
 }

@@ -37,13 +37,12 @@ public sealed class ChangePasswordPage() : AuthPage("password")
                 "/changePassword.do",
                 new Form { ["password"] = current, ["newPassword"] = chosen },
                 changeButton,
-                _ => OnChanged(chosen)
+                _ => OnChanged()
             );
     }
 
-    private void OnChanged(string password)
+    private void OnChanged()
     {
-        LastLogin.Update(login => login with { Password = password });
         Exit();
         Toast("PasswordChangedSuccess");
     }

@@ -51,7 +51,6 @@ internal static class NameEditors
 
         void OnChanged(JsonNode? _)
         {
-            LastLogin.Update(login => login with { Username = name });
             Statik.user?.username = name;
             Finish();
         }

@@ -21,7 +21,7 @@ internal static class SignOut
             popup.confirmCallback = () =>
             {
                 LastLogin.SuggestUsername(username);
-                End("/logout.do", popup, onSignedOut: null);
+                End("/logout.do", popup, onSignedOut: null, isLocalEnough: true);
             };
         });
     }
@@ -32,16 +32,17 @@ internal static class SignOut
             popup.isAnchored = true;
             popup.title = Text("DeleteAccountConfirmTitle");
             popup.content = Text("DeleteAccountConfirmContent");
-            popup.confirmCallback = () => End("/deleteAccount.do", popup, OnDeleted);
+            popup.confirmCallback = () => End("/deleteAccount.do", popup, OnDeleted, isLocalEnough: false);
         });
 
-    private static void OnDeleted()
-    {
-        LastLogin.Forget();
-        Notify("DeleteAccountSuccess");
-    }
+    // The remembered login stays as it was: the login page keeps offering the way in that was used last.
+    private static void OnDeleted() => Notify("DeleteAccountSuccess");
 
-    private static void End(string path, PopupPage popup, Action? onSignedOut)
+    /// <param name="isLocalEnough">
+    /// Whether forgetting the session on this device is what the player asked for even when the server cannot be told, as
+    /// for a logout: a session that the server no longer accepts must not keep the player from the login page.
+    /// </param>
+    private static void End(string path, PopupPage popup, Action? onSignedOut, bool isLocalEnough)
     {
         if (isPending)
             return;
@@ -59,10 +60,15 @@ internal static class SignOut
             SessionRecovery.ReturnToLogin();
         }
 
-        static void OnRefused(JsonNode? error)
+        void OnRefused(JsonNode? error)
         {
             isPending = false;
             ShowFailure(error);
+            if (!isLocalEnough)
+                return;
+            popup.Unload();
+            SessionRecovery.Drop();
+            SessionRecovery.ReturnToLogin();
         }
     }
 }
