@@ -56,6 +56,9 @@ internal ref partial struct FlexPass
         var wantsWidth = float.IsNaN(inner.X);
         if (row != wantsWidth)
             cross = SizeLines();
+        else if (row && style.Wraps && lineCount > 1)
+            // Items that do not fit in one line fill the room there is, however short their longest line.
+            main = MathF.Max(main, limit.X);
         else if (row && main > limit.X && !style.Wraps)
             main = MathF.Min(main, MathF.Max(limit.X, NarrowestRow()));
         Release();
