@@ -54,7 +54,9 @@ internal static class DesktopHost
     }
 
     private static Task<GameServer> StartServer(string dataFolder) =>
-        GameServer.StartAsync(new ServerOptions(Path.Combine(dataFolder, "server")) { OnFailure = Log.Exception });
+        GameServer.StartAsync(
+            new ServerOptions(Path.Combine(dataFolder, "server")) { OnFailure = Log.Exception, OnWarning = Log.Warning }
+        );
 
     private static void RunFrames(GameWindow window, Presenter presenter)
     {

@@ -23,6 +23,7 @@ public static class Sessions
         var token = RandomNumberGenerator.GetHexString(64, lowercase: true);
         DropOldest(player, keep: MostPerPlayer - 1);
         request.Store.Put(Digest(token), new Session(player.Id, request.NowMilli));
+        SessionCookies.Bind(request, Digest(token));
         request.SwitchSession(token);
         return token;
     }
@@ -48,9 +49,14 @@ public static class Sessions
     public static T SessionState<T>(this Player player)
         where T : class, new() => player.State<T>(Digest(player.Request.Token));
 
-    internal static long? UserOf(Request request)
+    internal static long? UserOf(Request request) => UserOfKey(request, Digest(request.Token));
+
+    /// <summary>Who the session that sign-in bound to a client's cookie stands for, while that session lives.</summary>
+    internal static long? UserOfCookie(Request request, string cookie) =>
+        SessionCookies.SessionOf(request, cookie) is { } key ? UserOfKey(request, key) : null;
+
+    private static long? UserOfKey(Request request, string key)
     {
-        var key = Digest(request.Token);
         if (request.Store.Find<Session>(key) is not { } session)
             return null;
 

@@ -28,6 +28,7 @@ public sealed class GameServer : IAsyncDisposable
         var logs = NullLoggerFactory.Instance;
         var sockets = new SocketTransportFactory(Create(new SocketTransportOptions()), logs);
         listener = new KestrelServer(Create(kestrel), sockets, logs);
+        Sockets = new SocketHub(this);
     }
 
     public ServerOptions Options { get; }
@@ -39,6 +40,9 @@ public sealed class GameServer : IAsyncDisposable
 
     /// <summary>For tests: what was asked, what went wrong, and a way to spoil replies.</summary>
     public Traffic Traffic { get; } = new();
+
+    /// <summary>The socket paths and the connections open on them.</summary>
+    public SocketHub Sockets { get; }
 
     /// <summary>Where the mail that a real server would send is written.</summary>
     public string OutboxFolder => Path.Combine(Options.DataFolder, "outbox");
@@ -70,6 +74,7 @@ public sealed class GameServer : IAsyncDisposable
         if (isStopped)
             return;
         isStopped = true;
+        Sockets.CloseAll();
         await listener.StopAsync(new CancellationToken(canceled: true)).ConfigureAwait(false);
         listener.Dispose();
         database.Dispose();

@@ -39,6 +39,9 @@ public sealed class Request
 
     internal string Token => IssuedToken ?? incoming.Token;
 
+    /// <summary>The client's cookie, which sign-in binds to the session.</summary>
+    internal string Visitor => incoming.Visitor;
+
     internal string? IssuedToken { get; private set; }
 
     /// <summary>The signed-in player, brought up to date by <see cref="PlayerArrived"/>; null without a session.</summary>

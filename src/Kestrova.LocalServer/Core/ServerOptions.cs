@@ -13,4 +13,7 @@ public sealed record ServerOptions(string DataFolder)
 
     /// <summary>Told of every exception that an endpoint did not mean to throw.</summary>
     public Action<Exception>? OnFailure { get; init; }
+
+    /// <summary>Told of what a client did wrong that is worth a line in the log, such as a refused socket frame.</summary>
+    public Action<string>? OnWarning { get; init; }
 }

@@ -5,9 +5,10 @@ public sealed class TestClient(Func<GameServer> server)
 {
     private static readonly HttpClient Http = new(new SocketsHttpHandler { UseCookies = false, UseProxy = false });
 
-    private string cookie = "";
-
     public string Token { get; set; } = "";
+
+    /// <summary>The session cookie, as "JSESSIONID=...", once the server has set one.</summary>
+    public string Cookie { get; set; } = "";
 
     public long UserId { get; private set; }
 
@@ -47,13 +48,13 @@ public sealed class TestClient(Func<GameServer> server)
         );
         request.Content = parameters is null ? null : parameters as HttpContent ?? FormOf(parameters);
         request.Headers.TryAddWithoutValidation("t", Token);
-        request.Headers.TryAddWithoutValidation("Cookie", cookie);
+        request.Headers.TryAddWithoutValidation("Cookie", Cookie);
 
         var response = await Http.SendAsync(request);
         if (response.Headers.TryGetValues("Set-t", out var tokens))
             Token = tokens.Single();
         if (response.Headers.TryGetValues("Set-Cookie", out var cookies))
-            cookie = cookies.Single().Split(';')[0];
+            Cookie = cookies.Single().Split(';')[0];
         return response;
     }
 

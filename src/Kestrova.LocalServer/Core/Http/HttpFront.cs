@@ -17,6 +17,12 @@ internal sealed class HttpFront(GameServer server) : IHttpApplication<HttpContex
     public async Task ProcessRequestAsync(HttpContext context)
     {
         var path = context.Request.Path.Value ?? "";
+        if (server.Sockets.Serves(path))
+        {
+            server.Traffic.Note(path, isKnown: true);
+            await server.Sockets.Handle(context);
+            return;
+        }
         var endpoint = Features.FindEndpoint(path);
         var fault = server.Traffic.Note(path, isKnown: endpoint is not null);
         if (endpoint is null && fault?.Replacement is null)

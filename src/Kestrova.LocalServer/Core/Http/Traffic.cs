@@ -9,12 +9,16 @@ public sealed class Traffic
     private readonly ConcurrentDictionary<string, ConcurrentQueue<Fault>> faults = [];
     private readonly ConcurrentDictionary<string, bool> unknownPaths = [];
     private readonly ConcurrentQueue<Exception> failures = [];
+    private readonly ConcurrentQueue<string> refusals = [];
 
     /// <summary>The paths that were answered with 404.</summary>
     public IReadOnlyCollection<string> UnknownPaths => [.. unknownPaths.Keys];
 
     /// <summary>The exceptions that endpoints did not mean to throw.</summary>
     public IReadOnlyCollection<Exception> Failures => failures;
+
+    /// <summary>The socket frames that were refused, with the reason.</summary>
+    public IReadOnlyCollection<string> Refusals => refusals;
 
     /// <summary>Chooses a fault for a request that has none lined up; a test sets it to spoil replies at random.</summary>
     public Func<string, Fault?>? Chance { get; set; }
@@ -43,4 +47,6 @@ public sealed class Traffic
     }
 
     internal void NoteFailure(Exception failure) => failures.Enqueue(failure);
+
+    internal void NoteRefusal(string refusal) => refusals.Enqueue(refusal);
 }

@@ -1,0 +1,31 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Kestrova.LocalServer;
+
+/// <summary>One whole WebSocket message: a JSON text or the bytes of a Protocol Buffers message.</summary>
+public readonly record struct SocketMessage(byte[] Data, bool IsText)
+{
+    public static SocketMessage Text(string text) => new(Encoding.UTF8.GetBytes(text), IsText: true);
+
+    /// <summary>An object in its wire form: camel case, without null members.</summary>
+    public static SocketMessage Json(object document) =>
+        new(JsonSerializer.SerializeToUtf8Bytes(document, Wire.Options), IsText: true);
+
+    public static SocketMessage Bytes(byte[] data) => new(data, IsText: false);
+
+    public string AsText() => Encoding.UTF8.GetString(Data);
+
+    /// <summary>The frame as a JSON object; a <see cref="BadFrame"/> when it is not one.</summary>
+    public JsonObject AsJsonObject()
+    {
+        try
+        {
+            return JsonNode.Parse(Data) as JsonObject ?? throw new BadFrame("a frame must be a JSON object");
+        }
+        catch (JsonException failure)
+        {
+            throw new BadFrame($"not JSON: {failure.Message}");
+        }
+    }
+}

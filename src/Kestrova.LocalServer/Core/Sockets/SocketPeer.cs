@@ -1,0 +1,107 @@
+using System.Net.WebSockets;
+using System.Threading.Channels;
+using Microsoft.Extensions.Primitives;
+
+namespace Kestrova.LocalServer;
+
+/// <summary>
+/// One signed-in client's open socket on the server. Frames given to <see cref="Send"/> go out in order from a
+/// background loop, so a match may send from its tick without waiting for the network.
+/// </summary>
+public sealed class SocketPeer
+{
+    /// <summary>A client that lets this many frames pile up is not reading, and is cut off.</summary>
+    public const int LargestBacklog = 4096;
+
+    private readonly WebSocket socket;
+    private readonly Channel<SocketMessage> outbound = Channel.CreateUnbounded<SocketMessage>(
+        new UnboundedChannelOptions { SingleReader = true }
+    );
+    private readonly CancellationTokenSource ending = new();
+    private int backlog;
+
+    internal SocketPeer(
+        long id,
+        long userId,
+        string path,
+        IReadOnlyDictionary<string, StringValues> query,
+        WebSocket socket
+    )
+    {
+        Id = id;
+        UserId = userId;
+        Path = path;
+        Query = query;
+        this.socket = socket;
+    }
+
+    /// <summary>Numbers the connections of one server, from 1.</summary>
+    public long Id { get; }
+
+    /// <summary>The player whose session opened the socket.</summary>
+    public long UserId { get; }
+
+    public string Path { get; }
+
+    public IReadOnlyDictionary<string, StringValues> Query { get; }
+
+    public bool IsOpen => !ending.IsCancellationRequested;
+
+    /// <summary>Whatever the feature keeps with the connection, such as the match it sits in.</summary>
+    public object? Tag { get; set; }
+
+    internal CancellationToken Ending => ending.Token;
+
+    public string? QueryValue(string name) => Query.TryGetValue(name, out var values) ? values.ToString() : null;
+
+    /// <summary>Queues a frame; false once the connection has ended, as then it can no longer go out.</summary>
+    public bool Send(SocketMessage frame)
+    {
+        if (!IsOpen)
+            return false;
+        if (Interlocked.Increment(ref backlog) > LargestBacklog)
+        {
+            Close(WebSocketCloseStatus.PolicyViolation, "too far behind");
+            return false;
+        }
+        return outbound.Writer.TryWrite(frame);
+    }
+
+    /// <summary>Sends the close message after the frames already queued, then ends the connection.</summary>
+    public void Close(WebSocketCloseStatus status = WebSocketCloseStatus.NormalClosure, string reason = "")
+    {
+        if (outbound.Writer.TryComplete())
+            closing = (status, reason);
+    }
+
+    internal void Abort() => ending.Cancel();
+
+    private (WebSocketCloseStatus Status, string Reason)? closing;
+
+    internal async Task SendAll()
+    {
+        try
+        {
+            await foreach (var frame in outbound.Reader.ReadAllAsync(ending.Token).ConfigureAwait(false))
+            {
+                Interlocked.Decrement(ref backlog);
+                var kind = frame.IsText ? WebSocketMessageType.Text : WebSocketMessageType.Binary;
+                await socket.SendAsync(frame.Data, kind, endOfMessage: true, ending.Token).ConfigureAwait(false);
+            }
+            if (closing is var (status, reason))
+            {
+                using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(2));
+                await socket.CloseOutputAsync(status, reason, limit.Token).ConfigureAwait(false);
+            }
+        }
+        catch (Exception failure)
+            when (failure is OperationCanceledException or WebSocketException or IOException or ObjectDisposedException)
+        {
+            // The connection is gone; the receive side notices and ends it.
+        }
+        finally
+        {
+            ending.Cancel();
+        }
+    }
+}

@@ -1,0 +1,81 @@
+using System.Net.WebSockets;
+
+namespace Kestrova.Server.Tests.Sockets;
+
+public sealed class SocketTests : ServerTest
+{
+    private const string Path = "/echoWs";
+
+    public override async Task InitializeAsync()
+    {
+        await base.InitializeAsync();
+        Server.Sockets.Route(Path, new Echo());
+    }
+
+    [Fact]
+    public async Task A_socket_opens_with_a_live_session_by_cookie_or_token_and_for_no_one_else()
+    {
+        var player = await NewPlayer();
+        var visitor = NewClient();
+        await visitor.Send("/captcha.do");
+        Assert.NotEmpty(visitor.Cookie);
+
+        foreach (var (cookie, token) in new[] { ("", ""), (visitor.Cookie, ""), ("JSESSIONID=made-up", "made-up") })
+        {
+            await using var refused = await TestSocket.Open(Server, Path, cookie, token);
+            Assert.Null(await refused.Receive());
+            Assert.Equal(WebSocketCloseStatus.PolicyViolation, refused.CloseStatus);
+        }
+
+        await using (var byCookie = await TestSocket.Open(Server, Path, player.Cookie))
+            Assert.Equal($"hello {player.UserId}", await byCookie.ReceiveText());
+        await using (var byToken = await TestSocket.Open(Server, Path, token: player.Token))
+            Assert.Equal($"hello {player.UserId}", await byToken.ReceiveText());
+
+        await player.Call("/logout.do");
+        await using var signedOut = await TestSocket.Open(Server, Path, player.Cookie);
+        Assert.Null(await signedOut.Receive());
+    }
+
+    [Fact]
+    public async Task Bad_frames_are_answered_with_an_error_and_logged_and_the_connection_goes_on()
+    {
+        var player = await NewPlayer();
+        await using var socket = await TestSocket.Open(Server, Path, player);
+        await socket.ReceiveText();
+
+        await socket.SendText("{not json");
+        await socket.SendText(new string('x', 70 * 1024));
+        await socket.SendBytes([1, 2, 3]);
+        await socket.SendText("[1, 2]");
+        foreach (var reason in new[] { "not JSON", "larger than", "expected a text frame", "a JSON object" })
+        {
+            var error = await socket.ReceiveJson();
+            Assert.Equal("error", (string)error["t"]!);
+            Assert.Contains(reason, (string)error["msg"]!);
+        }
+        Assert.Equal(4, Server.Traffic.Refusals.Count);
+
+        await socket.SendText("""{"say":"still here"}""");
+        Assert.Equal("still here", await socket.ReceiveText());
+    }
+
+    [Fact]
+    public async Task Only_socket_paths_upgrade_and_a_plain_request_to_one_is_refused()
+    {
+        var player = await NewPlayer();
+        await Assert.ThrowsAnyAsync<WebSocketException>(() => TestSocket.Open(Server, "/nowhereWs", player));
+        using var plain = await player.Send(Path);
+        Assert.Equal(400, (int)plain.StatusCode);
+    }
+
+    private sealed class Echo : ISocketFeature
+    {
+        public SocketFrames Frames => SocketFrames.Json;
+
+        public void Opened(SocketPeer peer) => peer.Send(SocketMessage.Text($"hello {peer.UserId}"));
+
+        public void Received(SocketPeer peer, SocketMessage frame) =>
+            peer.Send(SocketMessage.Text((string)frame.AsJsonObject()["say"]!));
+    }
+}
