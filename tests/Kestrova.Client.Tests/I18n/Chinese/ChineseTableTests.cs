@@ -6,9 +6,6 @@ namespace Kestrova.Client.Tests.I18n.Chinese;
 
 public class ChineseTableTests
 {
-    /// <summary>Texts that carry a placeholder fewer than the English one; the page still passes every argument.</summary>
-    private static readonly HashSet<string> DropsAPlaceholder = ["RaidLockedNeed"];
-
     /// <summary>Texts that break their lines where the English does not, or keep on one line what it breaks.</summary>
     private static readonly HashSet<string> OwnLineBreaks =
     [
@@ -20,6 +17,7 @@ public class ChineseTableTests
     ];
 
     private static readonly Dictionary<string, Dictionary<string, string>> English = Files("en");
+    private static readonly Dictionary<string, string> FixedSimplified = Fixture("cn-fixed-texts.json");
     private static readonly Dictionary<string, Dictionary<string, string>> Simplified = Files("cn");
     private static readonly Dictionary<string, Dictionary<string, string>> Traditional = Files("tw");
 
@@ -65,9 +63,9 @@ public class ChineseTableTests
 
         Shape Expect(string key, string english)
         {
+            if (FixedSimplified.TryGetValue(key, out var fixedText))
+                return ShapeOf(fixedText);
             var shape = ShapeOf(english);
-            if (DropsAPlaceholder.Contains(key))
-                shape = shape with { Placeholders = ShapeOf(TextTables.Labels("cn")[key]).Placeholders };
             if (OwnLineBreaks.Contains(key))
                 shape = shape with { LineBreaks = ShapeOf(TextTables.Labels("cn")[key]).LineBreaks };
             return shape;
