@@ -18,7 +18,27 @@ public static class Input
     /// <summary>The caret of the field being typed in, in screen pixels from the bottom left; null when none is.</summary>
     public static Rect? TextCaret { get; set; }
 
+    /// <summary>The pointer ids from here on are fingers; below it is the mouse, which is also the first finger.</summary>
+    public const int FirstTouchPointerId = 1;
+
+    /// <summary>Right minus left, from D and the right arrow against A and the left arrow: -1, 0 or 1.</summary>
+    public static float Horizontal => Axis(Key.D, Key.Right) - Axis(Key.A, Key.Left);
+
+    /// <summary>Up minus down, from W and the up arrow against S and the down arrow: -1, 0 or 1.</summary>
+    public static float Vertical => Axis(Key.W, Key.Up) - Axis(Key.S, Key.Down);
+
+    /// <summary>The two keyboard axes together, x to the right and y up; diagonals are not shortened.</summary>
+    public static Vector2 Axes => new(Horizontal, Vertical);
+
     public static bool IsHeld(Key key) => Held.Contains(key);
+
+    /// <summary>Where a pointer is: the mouse (pointer 0) always has a place, a finger only while it touches.</summary>
+    public static bool TryGetPointer(int pointerId, out Vector2 position)
+    {
+        var index = IndexOfTouch(pointerId);
+        position = index >= 0 ? TouchList[index].Position : PointerPosition;
+        return index >= 0 || pointerId == 0;
+    }
 
     /// <summary>Whether the key went down in this frame; auto-repeat does not count.</summary>
     public static bool WasPressed(Key key) => Pressed.Contains(key);
@@ -90,6 +110,8 @@ public static class Input
             phase
         );
     }
+
+    private static float Axis(Key letter, Key arrow) => Held.Contains(letter) || Held.Contains(arrow) ? 1 : 0;
 
     private static int IndexOfTouch(int pointerId)
     {

@@ -7,8 +7,9 @@ internal static class InputRouter
     {
         switch (input.Kind)
         {
-            // The interface takes one finger at a time. Releases still pass, so that no press is left hanging.
-            case InputKind.PointerDown or InputKind.PointerMove when FingersDown() > 1:
+            // The interface takes one finger at a time, but where an element asks for more. Releases still pass, so
+            // that no press is left hanging.
+            case InputKind.PointerDown or InputKind.PointerMove when FingersDown() > 1 && !TakesSeveral(input):
                 Panels.BlurAllExcept(null);
                 break;
             case InputKind.PointerDown:
@@ -42,6 +43,10 @@ internal static class InputRouter
                 break;
         }
     }
+
+    private static bool TakesSeveral(InputEvent input) =>
+        (Pointer.Get(input.PointerId).Captor ?? Panels.Pick(input.Position)) is { } target
+        && target.IsInSeveralPointerArea();
 
     private static int FingersDown()
     {

@@ -32,13 +32,17 @@ public static class Hands
             : $"\"{target}\" is not on screen.";
     }
 
-    public static void Press(Vector2 point, float seconds = 0)
+    public static void Press(Vector2 point, float seconds = 0, int pointerId = 0)
     {
-        Send(new InputEvent(InputKind.PointerDown, point));
+        Send(new InputEvent(InputKind.PointerDown, point, pointerId));
         Stage.Host.Run(seconds);
-        Send(new InputEvent(InputKind.PointerUp, point));
+        Send(new InputEvent(InputKind.PointerUp, point, pointerId));
         Stage.Settle();
     }
+
+    /// <summary>Puts a finger down, moves it or lifts it, and leaves the others where they are, for work with two thumbs.</summary>
+    public static void Finger(InputKind kind, Vector2 point, int pointerId) =>
+        Send(new InputEvent(kind, point, pointerId));
 
     /// <summary>The finger rests before it lifts, so that a list does not glide on.</summary>
     public static void Drag(Vector2 from, Vector2 to, float holdSeconds = 0)
