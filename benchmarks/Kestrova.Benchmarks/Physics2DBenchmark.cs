@@ -1,0 +1,69 @@
+using Kestrova.Engine.Physics2D;
+
+namespace Kestrova.Benchmarks;
+
+/// <summary>A 2D world of 200 bodies and 100 joints: hanging chains beside a pile of boxes and balls in a bin.</summary>
+public sealed class Physics2DBenchmark : IBenchmark
+{
+    public IEnumerable<Figure> Run()
+    {
+        var world = Build();
+        // Let the pile land and the chains swing, so that the step measured has its contacts.
+        for (var step = 0; step < 300; step++)
+            world.Step();
+
+        var times = new List<double>();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        for (var step = 0; step < 600; step++)
+            times.Add(Measure.Once(world.Step));
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+
+        return
+        [
+            new(
+                $"Step a 2D world of {world.Bodies.Count - 1} bodies and {world.Joints.Count} joints, median",
+                Measure.Percentile(times, 0.5),
+                "ms",
+                2
+            ),
+            new("The same, 99th percentile", Measure.Percentile(times, 0.99), "ms", 2),
+            new("Memory taken by a step", allocated / 600.0, "bytes", 1024),
+        ];
+    }
+
+    private static World2D Build()
+    {
+        var world = new World2D();
+        var bin = world.CreateBody(BodyType.Static);
+        bin.AddBox(new Vector2(24, 1), new Vector2(0, -0.5f));
+        bin.AddBox(new Vector2(1, 12), new Vector2(-12, 6));
+        bin.AddBox(new Vector2(1, 12), new Vector2(12, 6));
+
+        // 50 chains of two links: 100 bodies on 100 hinges.
+        for (var chain = 0; chain < 50; chain++)
+        {
+            var top = new Vector2(-24 + chain * 0.96f, 24);
+            var first = world.CreateBody(BodyType.Dynamic, top + new Vector2(0.4f, 0));
+            first.AddBox(new Vector2(0.8f, 0.15f));
+            world.CreateHinge(first, null, top);
+            var second = world.CreateBody(BodyType.Dynamic, top + new Vector2(1.2f, 0));
+            second.AddBox(new Vector2(0.8f, 0.15f));
+            world.CreateHinge(first, second, top + new Vector2(0.8f, 0));
+        }
+
+        // 100 boxes and balls dropped into the bin.
+        for (var i = 0; i < 100; i++)
+        {
+            var body = world.CreateBody(
+                BodyType.Dynamic,
+                new Vector2(-10 + i % 10 * 2.1f, 1 + i / 10 * 1.1f),
+                i * 0.1f
+            );
+            if (i % 2 == 0)
+                body.AddCircle(0.45f);
+            else
+                body.AddBox(new Vector2(0.9f, 0.7f));
+        }
+        return world;
+    }
+}

@@ -1,0 +1,104 @@
+using Kestrova.Engine.Physics2D;
+
+namespace Kestrova.Engine.Tests.Physics2D;
+
+public sealed class ContactTests
+{
+    private readonly World2D world = new();
+
+    [Fact]
+    public void A_falling_ball_reports_its_landing_once_with_the_speed_it_struck_at()
+    {
+        var ground = world.CreateBody(BodyType.Static, new Vector2(0, -0.5f)).AddBox(new Vector2(20, 1));
+        var ball = world.CreateBody(BodyType.Dynamic, new Vector2(0, 1.25f + 0.25f));
+        var shape = ball.AddCircle(0.25f);
+        var landings = new List<ContactBegan>();
+        world.ContactBegan += landings.Add;
+
+        for (var step = 0; step < 120; step++)
+            world.Step();
+
+        var landing = Assert.Single(landings);
+        Assert.Equal([ground, shape], new[] { landing.ShapeA, landing.ShapeB }.OrderBy(s => s == shape));
+        Assert.Equal(MathF.Sqrt(2 * 9.81f * 1.25f), landing.RelativeSpeed, 0.15f);
+        Assert.Equal(0, landing.Point.Y, 0.03f);
+        Assert.Equal(0.25f, ball.Position.Y, 0.03f);
+    }
+
+    [Fact]
+    public void A_trigger_tells_who_enters_and_leaves_and_stops_nothing()
+    {
+        var key = world.CreateBody(BodyType.Static).AddBox(new Vector2(2, 0.5f));
+        key.IsTrigger = true;
+        var falling = world.CreateBody(BodyType.Dynamic, new Vector2(0, 1)).AddBox(new Vector2(0.5f, 0.5f));
+        var crossings = new List<string>();
+        world.TriggerEntered += crossing => crossings.Add($"in {crossing.Trigger == key} {crossing.Other == falling}");
+        world.TriggerExited += crossing => crossings.Add($"out {crossing.Trigger == key} {crossing.Other == falling}");
+
+        for (var step = 0; step < 60; step++)
+            world.Step();
+
+        Assert.Equal(["in True True", "out True True"], crossings);
+        Assert.Equal(-9.81f, falling.Body.Velocity.Y, 0.01f);
+    }
+
+    [Fact]
+    public void The_collision_matrix_lets_one_layer_through_the_floor_and_holds_another()
+    {
+        var floor = world.CreateBody(BodyType.Static, new Vector2(0, -0.5f)).AddBox(new Vector2(20, 1));
+        floor.Layer = 6;
+        var held = world.CreateBody(BodyType.Dynamic, new Vector2(-2, 1)).AddCircle(0.5f);
+        held.Layer = 7;
+        var ghost = world.CreateBody(BodyType.Dynamic, new Vector2(2, 1)).AddCircle(0.5f);
+        ghost.Layer = 8;
+        world.SetLayersCollide(8, 6, false);
+
+        for (var step = 0; step < 90; step++)
+            world.Step();
+
+        Assert.False(world.LayersCollide(6, 8));
+        Assert.True(world.LayersCollide(6, 7));
+        Assert.Equal(0.5f, held.Body.Position.Y, 0.03f);
+        Assert.True(ghost.Body.Position.Y < -5);
+    }
+
+    [Fact]
+    public void Bodies_on_a_hinge_pass_through_each_other_unless_asked_to_collide()
+    {
+        var pin = world.CreateBody(BodyType.Static).AddCircle(0.2f);
+        var plate = world.CreateBody(BodyType.Dynamic, new Vector2(0.8f, 0)).AddBox(new Vector2(2, 0.5f));
+        world.CreateHinge(plate.Body, pin.Body, Vector2.Zero);
+        var touches = 0;
+        world.ContactBegan += _ => touches++;
+
+        for (var step = 0; step < 60; step++)
+            world.Step();
+
+        Assert.Equal(0, touches);
+        Assert.True(plate.Body.Angle < -0.5f, "The plate swings down about its screw.");
+    }
+
+    [Fact]
+    public void Point_and_circle_queries_find_shapes_on_the_asked_layers_in_the_order_they_were_made()
+    {
+        var board = world.CreateBody(BodyType.Static);
+        var hole = board.AddCircle(0.3f, new Vector2(1, 1));
+        hole.Layer = 6;
+        var plate = world.CreateBody(BodyType.Dynamic, new Vector2(1, 1), angle: 0.5f).AddBox(new Vector2(3, 1));
+        plate.Layer = 7;
+        var far = world.CreateBody(BodyType.Dynamic, new Vector2(5, 5)).AddCircle(0.5f);
+        var found = new List<Shape2D>();
+
+        world.OverlapPoint(new Vector2(1.1f, 1), found);
+        Assert.Equal([hole, plate], found);
+        world.OverlapPoint(new Vector2(1.1f, 1), found, layerMask: 1 << 7);
+        Assert.Equal([plate], found);
+        Assert.Same(hole, world.OverlapPoint(new Vector2(1, 1.25f), 1 << 6));
+        Assert.Null(world.OverlapPoint(new Vector2(1, 1.35f), 1 << 6));
+
+        world.OverlapCircle(new Vector2(4, 4), 0.95f, found);
+        Assert.Equal([far], found);
+        world.OverlapCircle(new Vector2(4, 4), 0.9f, found);
+        Assert.Empty(found);
+    }
+}

@@ -1,0 +1,147 @@
+using Kestrova.Engine.Physics2D;
+
+namespace Kestrova.Engine.Tests.Physics2D;
+
+public sealed class MotionTests
+{
+    private const float Gravity = 9.81f;
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2.5f)]
+    public void A_pendulum_on_a_hinge_swings_with_the_period_that_its_length_gives(float length)
+    {
+        var world = new World2D();
+        const float radius = 0.05f;
+        var start = 10 * MathF.PI / 180;
+        var bob = world.CreateBody(BodyType.Dynamic, new Vector2(MathF.Sin(start), -MathF.Cos(start)) * length);
+        bob.AddCircle(radius);
+        world.CreateHinge(bob, null, Vector2.Zero);
+
+        var crossings = new List<float>();
+        var widest = 0f;
+        for (var step = 1; step <= 12 * 60; step++)
+        {
+            var before = bob.Position.X;
+            world.Step();
+            widest = Math.Max(widest, MathF.Atan2(bob.Position.X, -bob.Position.Y));
+            if (before > 0 && bob.Position.X <= 0)
+                crossings.Add((step - bob.Position.X / (bob.Position.X - before)) * world.FixedStep);
+        }
+
+        // A physical pendulum: the bob turns with the rod, and a 10 degree swing runs a little slow.
+        var expected =
+            2
+            * MathF.PI
+            * MathF.Sqrt((radius * radius / 2 + length * length) / (Gravity * length))
+            * (1 + start * start / 16);
+        var measured = (crossings[^1] - crossings[0]) / (crossings.Count - 1);
+        Assert.Equal(expected, measured, expected * 0.01f);
+        Assert.Equal(length, Vector2.Distance(bob.Position, Vector2.Zero), 0.005f);
+        Assert.InRange(widest, start * 0.97f, start * 1.01f);
+    }
+
+    [Fact]
+    public void A_tower_of_boxes_settles_upright_each_resting_on_the_one_below()
+    {
+        var world = new World2D();
+        world.CreateBody(BodyType.Static, new Vector2(0, -0.5f)).AddBox(new Vector2(20, 1));
+        var boxes = new List<Body2D>();
+        for (var i = 0; i < 10; i++)
+        {
+            var box = world.CreateBody(BodyType.Dynamic, new Vector2(0, 0.5f + i * 1.02f));
+            box.AddBox(Vector2.One);
+            boxes.Add(box);
+        }
+
+        for (var step = 0; step < 5 * 60; step++)
+            world.Step();
+
+        for (var i = 0; i < boxes.Count; i++)
+        {
+            Assert.Equal(0, boxes[i].Position.X, 0.02f);
+            Assert.Equal(0.5f + i, boxes[i].Position.Y, 0.04f);
+            Assert.Equal(0, boxes[i].Angle, 0.01f);
+            Assert.InRange(boxes[i].Velocity.Length(), 0, 0.02f);
+        }
+    }
+
+    [Fact]
+    public void Gravity_scale_and_damping_shape_a_fall_and_a_spin()
+    {
+        var world = new World2D();
+        var plain = world.CreateBody(BodyType.Dynamic);
+        var light = world.CreateBody(BodyType.Dynamic, new Vector2(5, 0));
+        light.GravityScale = 0.75f;
+        var damped = world.CreateBody(BodyType.Dynamic, new Vector2(10, 0));
+        (damped.GravityScale, damped.LinearDamping, damped.AngularDamping) = (0, 1, 0.5f);
+        (damped.Velocity, damped.AngularVelocity) = (new Vector2(10, 0), 4);
+        foreach (var body in new[] { plain, light, damped })
+            body.AddBox(new Vector2(0.5f, 0.5f));
+        var kinematic = world.CreateBody(BodyType.Kinematic, new Vector2(20, 0));
+        kinematic.Velocity = new Vector2(0, 2);
+
+        for (var step = 0; step < 60; step++)
+            world.Step();
+
+        Assert.Equal(-Gravity / 2, plain.Position.Y, 0.1f);
+        Assert.Equal(0.75f, light.Position.Y / plain.Position.Y, 0.001f);
+        Assert.Equal(10 * MathF.Exp(-1), damped.Velocity.X, 0.05f);
+        Assert.Equal(4 * MathF.Exp(-0.5f), damped.AngularVelocity, 0.02f);
+        Assert.Equal(0, Vector2.Distance(new Vector2(20, 2), kinematic.Position), 0.0001f);
+    }
+
+    [Fact]
+    public void A_weld_keeps_its_turn_while_the_pair_swings_and_lets_go_when_disabled()
+    {
+        var world = new World2D();
+        var arm = world.CreateBody(BodyType.Dynamic, new Vector2(1, 0));
+        arm.AddBox(new Vector2(2, 0.2f));
+        var hand = world.CreateBody(BodyType.Dynamic, new Vector2(2, -0.5f), angle: 0.3f);
+        hand.AddBox(new Vector2(0.2f, 1));
+        world.CreateHinge(arm, null, Vector2.Zero);
+        var weld = world.CreateWeld(arm, hand, new Vector2(2, 0));
+
+        var (largestTwist, lowest) = (0f, 0f);
+        for (var step = 0; step < 3 * 60; step++)
+        {
+            world.Step();
+            largestTwist = Math.Max(largestTwist, MathF.Abs(hand.Angle - arm.Angle - 0.3f));
+            lowest = Math.Min(lowest, arm.Angle);
+        }
+        Assert.InRange(largestTwist, 0, 0.01f);
+        Assert.True(lowest < -2.5f, "The pair swings down and under the hinge.");
+        Assert.Equal(0, Vector2.Distance(weld.WorldAnchorA, weld.WorldAnchorB), 0.01f);
+
+        weld.Enabled = false;
+        for (var step = 0; step < 60; step++)
+            world.Step();
+        Assert.True(Vector2.Distance(weld.WorldAnchorA, weld.WorldAnchorB) > 1, "Unwelded, the hand falls away.");
+    }
+
+    [Fact]
+    public void The_same_world_runs_the_same_way_to_the_bit()
+    {
+        Assert.Equal(Run(), Run());
+
+        static string Run()
+        {
+            var world = new World2D();
+            world.CreateBody(BodyType.Static).AddBox(new Vector2(20, 1));
+            var bodies = new List<Body2D>();
+            for (var i = 0; i < 30; i++)
+            {
+                var body = world.CreateBody(BodyType.Dynamic, new Vector2(i % 5 * 0.7f - 1.5f, 2 + i * 0.6f), i * 0.3f);
+                if (i % 2 == 0)
+                    body.AddCircle(0.3f);
+                else
+                    body.AddBox(new Vector2(0.6f, 0.4f));
+                bodies.Add(body);
+            }
+            world.CreateHinge(bodies[3], bodies[4], bodies[3].Position);
+            for (var step = 0; step < 120; step++)
+                world.Step();
+            return string.Join(";", bodies.Select(body => $"{body.Position.X:R},{body.Position.Y:R},{body.Angle:R}"));
+        }
+    }
+}
