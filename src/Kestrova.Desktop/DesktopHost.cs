@@ -1,11 +1,14 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Kestrova.Art;
+using Kestrova.Bastrel;
 using Kestrova.Client.Core;
 using Kestrova.Engine.Assets;
 using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Storage;
 using Kestrova.LocalServer;
+using Kestrova.Marovex;
+using Kestrova.Skelvane;
 
 namespace Kestrova.Desktop;
 
@@ -44,6 +47,7 @@ internal static class DesktopHost
                     GpuVersion = presenter.GpuVersion,
                 },
                 Services = DesktopDevice.Services,
+                Editions = [new SkelvaneEdition(), new BastrelEdition(), new MarovexEdition()],
             }
         );
         RunFrames(window, presenter);

@@ -13,7 +13,10 @@ internal sealed record LaunchOptions
           --window WxH              open the window at this size, for example 540x1080
           --server URL[,URL,URL]    play on these servers instead of the built-in one
                                     (https, or plain http on loopback)
-          --edition NAME            the package identifier, which decides the edition
+          --edition NAME            the package identifier, which decides the edition:
+                                    skelvane, bastrel or marovex for a side edition
+          --dev                     open the developer doors: the test page (Settings,
+                                    Developer) and the modes that are closed in this release
           --help                    show this text
         """;
 
@@ -45,6 +48,7 @@ internal sealed record LaunchOptions
                 "--window" => options with { WindowSize = ParseSize(ValueOf(name)) },
                 "--server" => options with { Client = options.Client with { Servers = ValueOf(name).Split(',') } },
                 "--edition" => options with { Client = options.Client with { PackageId = ValueOf(name) } },
+                "--dev" => options with { Client = options.Client with { DevMode = true } },
                 _ => throw new ArgumentException($"Unknown option '{name}'."),
             };
         }

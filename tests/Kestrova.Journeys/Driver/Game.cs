@@ -1,7 +1,10 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
+using Kestrova.Bastrel;
 using Kestrova.LocalServer.Accounts;
+using Kestrova.Marovex;
+using Kestrova.Skelvane;
 
 namespace Kestrova.Journeys;
 
@@ -121,6 +124,7 @@ public sealed partial class Game : IAsyncDisposable
                         Servers = servers,
                         Device = new() { UniqueId = "journey-device" },
                         WatchRendering = false,
+                        Editions = [new SkelvaneEdition(), new BastrelEdition(), new MarovexEdition()],
                     }
                 ),
                 token

@@ -5,6 +5,9 @@ public static class ClientApp
 {
     public static ClientOptions Options { get; private set; } = new();
 
+    /// <summary>The edition that this run plays and whether its developer doors are open.</summary>
+    public static ClientSession Session { get; private set; } = ClientSession.Of(new());
+
     public static DeviceServices Services => Options.Services;
 
     public static DeviceInfo Device => Options.Device;
@@ -30,6 +33,7 @@ public static class ClientApp
     internal static void Configure(ClientOptions options)
     {
         Options = options;
+        Session = ClientSession.Of(options);
         SecureStorage.ForgetKey();
     }
 }

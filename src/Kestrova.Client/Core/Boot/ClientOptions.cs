@@ -16,6 +16,12 @@ public sealed record ClientOptions
     /// <summary>Decides the edition; see <see cref="AppBootstrap.ResolveRuntimeAppId"/>.</summary>
     public string PackageId { get; init; } = MainPackageId;
 
+    /// <summary>Opens the developer doors: the test page, and the release gates that close unfinished modes.</summary>
+    public bool DevMode { get; init; }
+
+    /// <summary>The side editions that this build carries, each a project of its own.</summary>
+    public IReadOnlyList<EditionModule> Editions { get; init; } = [];
+
     public DeviceInfo Device { get; init; } = new();
 
     public DeviceServices Services { get; init; } = new();

@@ -7,18 +7,7 @@ public static class AppBootstrap
 
     private const string MainSplash = "Image/StartupSplash";
 
-    private static (string PackageId, Edition Edition)? resolved;
-
-    public static Edition Edition
-    {
-        get
-        {
-            var packageId = ClientApp.Options.PackageId;
-            if (resolved?.PackageId != packageId)
-                resolved = (packageId, Edition.OfPackage(packageId));
-            return resolved.Value.Edition;
-        }
-    }
+    public static Edition Edition => ClientApp.Session.Edition;
 
     public static AppId ActiveApp => Edition.Id;
     public static string RuntimeAppKey => Edition.Key;
@@ -51,7 +40,7 @@ public static class AppBootstrap
     }
 
     /// <summary>The first edition whose key the package identifier contains, in any case; else the main one.</summary>
-    public static AppId ResolveRuntimeAppId() => Edition.OfPackage(ClientApp.Options.PackageId).Id;
+    public static AppId ResolveRuntimeAppId() => Edition.Id;
 
     public static string GetDefaultSceneName(AppId appId) => Edition.Of(appId).Scene;
 
@@ -84,13 +73,13 @@ public static class AppBootstrap
             : !navigator.pageList.Take(position).Any(below => below.isAnchored);
     }
 
-    /// <summary>The edition's home page; the main one stands in for a page that this build lacks.</summary>
+    /// <summary>The edition's home page; a notice in its shape stands in for a page that this build lacks.</summary>
     public static AbstractPage CreateDefaultHomePage()
     {
         if (Edition.HomePage is not { } className)
             return SingletonComponent.navigator.ReuseOrNew<HomePage>();
         var pages = SingletonComponent.instanceContainer;
-        return pages.InitPageByName(className, true) ?? pages.InitIntance<HomePage>();
+        return pages.InitPageByName(className, true) ?? pages.InitIntance<UnbuiltEditionPage>();
     }
 
     public static void LoadDefaultHomePage(

@@ -1,3 +1,5 @@
+using Kestrova.Client.Pages.Developer;
+
 namespace Kestrova.Client.Pages.Settings;
 
 /// <summary>The device's settings. It keeps no values: the settings and audio managers do.</summary>
@@ -94,6 +96,8 @@ public partial class SettingsPage : UIPage, MySingleton
         if (IsTrpgSettings)
             AddExplore(new SettingsGroup(left, "ST2TrpgExplore", SettingsLook.FallbackOf("ST2TrpgExplore")));
         AddGeneral(new SettingsGroup(left, "ST2General"));
+        if (ClientApp.Session.DevMode)
+            AddDeveloper(new SettingsGroup(left, "DevSettingsGroup"));
         uiContent.contentElement = root;
     }
 
@@ -185,6 +189,10 @@ public partial class SettingsPage : UIPage, MySingleton
                 )
         );
     }
+
+    /// <summary>The developer doors, which only a developer start shows.</summary>
+    private static void AddDeveloper(SettingsGroup group) =>
+        group.AddDropdown("DevTestPage", SettingsGroup.Text("DevOpen"), () => UICenter.OpenPage<TestPage>(_ => { }));
 
     /// <summary>Keeps the two columns clear of a notch or rounded corners.</summary>
     /// <param name="safeArea">From the screen's bottom left, in pixels.</param>

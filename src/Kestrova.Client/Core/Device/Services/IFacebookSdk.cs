@@ -18,4 +18,8 @@ public interface IFacebookSdk
     void LogOut();
 
     void LogAppEvent(string name, IReadOnlyDictionary<string, long> parameters);
+
+    /// <summary>A read of the Graph API for the signed-in user, such as "/me?fields=name,email".</summary>
+    void GraphGet(string query, Action<FacebookGraphResult> onResult) =>
+        onResult(new FacebookGraphResult(Error: "This Facebook service cannot read the Graph API."));
 }

@@ -24,13 +24,10 @@ public sealed class InstanceContainer : Component
             : OfExactClass(tType, isGlobal).FirstOrDefault(existing => existing is MySingleton)
                 ?? GetContainer(isGlobal).Add((Component)Activator.CreateInstance(tType)!);
 
-    /// <summary>Null unless the client has a page class of that full name.</summary>
+    /// <summary>Null unless the client or one of its edition projects has a page class of that name.</summary>
+    /// <seealso cref="PageDirectory"/>
     public AbstractPage? InitPageByName(string? fullTypeName, bool isGlobal = true) =>
-        !string.IsNullOrEmpty(fullTypeName)
-        && GetType().Assembly.GetType(fullTypeName) is { IsAbstract: false } type
-        && type.IsSubclassOf(typeof(AbstractPage))
-            ? (AbstractPage?)InitIntance(type, isGlobal)
-            : null;
+        (AbstractPage?)InitIntance(PageDirectory.Find(fullTypeName), isGlobal);
 
     private IEnumerable<Component> OfExactClass(Type type, bool isGlobal) =>
         GetContainer(isGlobal).Components.Where(component => component.GetType() == type);

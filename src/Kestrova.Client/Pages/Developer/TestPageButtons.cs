@@ -1,0 +1,88 @@
+namespace Kestrova.Client.Pages.Developer;
+
+/// <summary>One button of the test page: its caption, and what a press does.</summary>
+/// <param name="IsLabel">The caption is the key of a text in the language table.</param>
+internal sealed record TestButton(string Caption, Action<TestPage, Button> Press, bool IsLabel = false);
+
+/// <summary>
+/// The test page's buttons, in the order in which they are laid out. A button whose page is not built yet shows
+/// "Coming Soon" through <see cref="Soon"/>; the feature that builds the page puts its opener in that row.
+/// </summary>
+internal static class TestPageButtons
+{
+    public const string TestHintCaption = "testHint";
+    public const string SubHintCaption = "subHintBtn";
+    public const string LongPressCaption = "long press";
+
+    public static readonly IReadOnlyList<TestButton> All =
+    [
+        new("Combat", (_, _) => TestRequests.MirrorCombat()),
+        new("Explore C1D2", Soon),
+        new("MMO 操作试玩", Soon),
+        new("MMO 奥德恩展示关", Soon),
+        new("Chapter Map", (_, _) => Open<ChapterMapPage>()),
+        new("Skelvane Match", (_, _) => OpenByName("Skelvane.Page.SkelvaneMatchPortraitPage", isGlobal: false)),
+        new("Skelvane Duel", Soon),
+        new("VFX Preview", Soon),
+        new("Skelvane Hero", (_, _) => OpenByName("Skelvane.Page.SkelvaneHeroPreviewPage", isGlobal: true)),
+        new("multi mirror", (_, _) => TestRequests.MultipleMirrorCombat(TestPage.total)),
+        new("RunSimulate", (_, _) => TestRequests.RunSimulation(gameCnt: 200)),
+        new("Facebook Login", (_, _) => TestFacebook.FBLogin()),
+        new("Facebook UserInfo", (_, _) => TestFacebook.FBGetUserInfo()),
+        new("Facebook Logout", (_, _) => TestFacebook.FBLogout()),
+        new("Subscribe VIP", (_, _) => Open<SubscriptionPage>()),
+        new("Apple", (_, _) => Open<BuffSelectionPage>(), IsLabel: true),
+        new("Gacha", (_, _) => Open<GachaPage>()),
+        new("Gacha 10", (_, _) => Open<GachaPage>()),
+        new(
+            "Show gacha Rewards",
+            (_, _) =>
+                Open<RewardsExhibitionPopupPage>(page => (page.gold, page.experience, page.crystal) = (100, 1000, 123))
+        ),
+        new("Buff Details", (_, _) => TestSamples.ShowBuffDetails()),
+        new("Hero popup", (_, _) => Open<HeroPopupPage>(page => page.hero = TestSamples.Hero())),
+        new("Evolve Popup", (_, _) => Open<EvolveHeroPopupPage>(TestSamples.EvolvePreview)),
+        new("Retrain Popup", (_, _) => Open<RetrainHeroPopupPage>(TestSamples.RetrainPreview)),
+        new("Reforge Popup", (_, _) => Open<ReforgePopupPage>(TestSamples.ReforgePreview)),
+        new("Clear lastLogin", (_, _) => ClearLastLogin()),
+        new(TestHintCaption, (_, _) => Utils.ShowToast("testHint clicked")),
+        new(
+            "Hint",
+            (page, _) => SingletonComponent.uicenter?.GenerateHintOverlay(page.testHintBtn, isForceClickOnTarget: true)
+        ),
+        new(SubHintCaption, (_, button) => SingletonComponent.uicenter?.SubGenerateHintOverlay(button)),
+        new("Instance Complete Popup", (_, _) => Open<InstanceFinishedPopupPage>()),
+        new("Show Toast", (page, _) => TestToasts.Start(page)),
+        new("Show FrameAnimation", (_, _) => TestToasts.ShowFrameAnimation()),
+        new("Show Rewards", (_, _) => Open<RewardsPopupPage>()),
+        new("complete quest", (_, _) => QuestManager.HandleAndCompleteQuest("ClockIn")),
+        new(LongPressCaption, (_, _) => { }),
+        new("plot intro", (_, _) => Open<PlotIntroPage>(TestSamples.PlotIntro)),
+        new("plot menu", (_, _) => Open<PlotMenuPage>()),
+        new("Select popup", (_, _) => Open<SelectPopupPage>()),
+    ];
+
+    /// <summary>The press of a button whose page a later part of the game brings.</summary>
+    public static void Soon(TestPage page, Button button) => Utils.ShowToast(TestPage.Text("ComingSoon"));
+
+    private static void Open<TPage>(Action<TPage>? prepare = null)
+        where TPage : AbstractPage, new() => UICenter.OpenPage(prepare ?? (_ => { }));
+
+    /// <summary>Opens a page of an edition project by its full name; until that page exists, says it is coming.</summary>
+    internal static void OpenByName(string fullName, bool isGlobal, Action<AbstractPage>? prepare = null)
+    {
+        if (SingletonComponent.instanceContainer.InitPageByName(fullName, isGlobal) is not { } page)
+        {
+            Utils.ShowToast(TestPage.Text("ComingSoon"));
+            return;
+        }
+        prepare?.Invoke(page);
+        SingletonComponent.navigator.LoadAndRecrodPage(page);
+    }
+
+    private static void ClearLastLogin()
+    {
+        LastLogin.Forget();
+        Utils.ShowToastMiddleCenter(TestPage.Text("DevLastLoginCleared"));
+    }
+}

@@ -1,0 +1,20 @@
+namespace Kestrova.Client.Ui;
+
+/// <summary>
+/// The first page of a side edition whose own welcome page this build does not carry yet. It says so plainly, in the
+/// edition's shape, rather than opening the main edition's courtyard in its place.
+/// </summary>
+public sealed class UnbuiltEditionPage : UIPage
+{
+    public UnbuiltEditionPage()
+    {
+        orientation = AppBootstrap.IsLandscapeApp ? PageOrientation.Landscape : PageOrientation.Portrait;
+        uiContent.backgroundResourceName = "PvpPagePaper";
+    }
+
+    public override IEnumerator Init(Action? onComplete)
+    {
+        uiContent.contentElement = UnbuiltPage.Notice("Edition" + ClientApp.Session.Edition.Id);
+        return base.Init(onComplete);
+    }
+}

@@ -1,0 +1,65 @@
+using Kestrova.Client.Pages.Settings;
+using Kestrova.Client.Ui;
+
+namespace Kestrova.Client.Tests.Shell;
+
+public sealed class PageDirectoryTests
+{
+    [Theory]
+    [InlineData("Skelvane.Page.LobbyStandInPage", typeof(LobbyStandInPage))]
+    [InlineData("Kestrova.Client.Tests.Shell.LobbyStandInPage", typeof(LobbyStandInPage))]
+    [InlineData("Kestrova.Client.Pages.Settings.SettingsPage", typeof(SettingsPage))]
+    [InlineData("Bastrel.Page.LobbyStandInPage", null)]
+    [InlineData("Skelvane.Page.NotAPage", null)]
+    [InlineData("Skelvane.Page.Missing", null)]
+    [InlineData("Skelvane.Page.", null)]
+    [InlineData("", null)]
+    public void A_page_is_found_by_name_in_the_client_or_in_a_carried_edition(string name, Type? expected)
+    {
+        ClientApp.Configure(new() { Editions = [new StandInEdition()] });
+        try
+        {
+            Assert.Equal(expected, PageDirectory.Find(name));
+        }
+        finally
+        {
+            ClientApp.Configure(new());
+        }
+    }
+
+    [Fact]
+    public void An_edition_that_the_host_does_not_carry_has_no_pages()
+    {
+        ClientApp.Configure(new());
+
+        Assert.Null(PageDirectory.Find("Skelvane.Page.LobbyStandInPage"));
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void The_session_carries_the_edition_and_the_developer_switch(bool devMode, bool expected)
+    {
+        ClientApp.Configure(new() { PackageId = "com.tolvane.marovex", DevMode = devMode });
+        try
+        {
+            Assert.Equal(AppId.Marovex, ClientApp.Session.Edition.Id);
+            Assert.Equal(AppId.Marovex, AppBootstrap.ActiveApp);
+            Assert.Equal(expected, ClientApp.Session.DevMode);
+        }
+        finally
+        {
+            ClientApp.Configure(new());
+        }
+        Assert.Equal(AppId.Kestrova, AppBootstrap.ActiveApp);
+    }
+
+    private sealed class StandInEdition : EditionModule
+    {
+        public override AppId Id => AppId.Skelvane;
+    }
+}
+
+public sealed class LobbyStandInPage : UIPage;
+
+public sealed class NotAPage;
