@@ -39,4 +39,6 @@ public sealed record LastLogin(string? Method, string? Username = null, string? 
     }
 
     public void Save() => SecureStorage.SetString(Key, JsonSerializer.Serialize(this, Format));
+
+    public static void Forget() => SecureStorage.DeleteKey(Key);
 }
