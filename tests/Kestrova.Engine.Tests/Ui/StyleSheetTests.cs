@@ -135,4 +135,30 @@ public sealed class StyleSheetTests : PanelTest
         Point(InputKind.PointerUp, new Vector2(300, 300));
         Assert.Equal(1, face.Resolved.Opacity);
     }
+
+    [Fact]
+    public void Elements_that_style_alike_keep_their_own_values_once_one_of_them_changes()
+    {
+        UseSheet(".card { font-size: 40px; color: red; opacity: 0.5 } .card:hover { opacity: 0.9 }");
+        var cards = Enumerable
+            .Range(0, 3)
+            .Select(_ => Root.Add(new Element("card") { Style = { Height = 20 } }))
+            .ToList();
+        var words = cards.ConvertAll(card => card.Add(new Label("word")));
+        Step();
+
+        cards[0].Style.Height = 30;
+        cards[0].Style.Color = Color.Blue;
+        cards[1].Style.Opacity = 0.2f;
+        Step();
+        cards[0].Style.Height = 40;
+        cards[2].RemoveFromParent();
+        Root.Add(cards[2]);
+        Step();
+
+        Assert.Equal([40, 20, 20], cards.Select(card => card.Resolved.Height));
+        Assert.Equal([Color.Blue, Color.Red, Color.Red], words.Select(word => word.Resolved.Color));
+        Assert.Equal([0.5f, 0.2f, 0.5f], cards.Select(card => card.Resolved.Opacity));
+        Assert.All(words, word => Assert.Equal(40, word.Resolved.FontSize));
+    }
 }

@@ -27,7 +27,10 @@ public partial class Element
     partial void OnComputedStyleChanged(StyleChange change)
     {
         if (change.HasFlag(StyleChange.Layout))
-            Node.SetStyle(new LayoutStyle(Computed));
+        {
+            var shared = Cascade is { } cascade && cascade.Layout == Computed.LayoutValues;
+            Node.SetStyle(shared ? Cascade!.LayoutStyle : new LayoutStyle(Computed));
+        }
         if (change.HasFlag(StyleChange.Inherited))
             OnTextStyleChanged();
         // Opacity and transforms animate often, and a drawing does not depend on them.

@@ -8,6 +8,8 @@ internal sealed class Cascade
 {
     private static readonly Node Root = new();
 
+    private readonly TwinRuns?[] twins = new TwinRuns?[3];
+
     private Cascade(StyleRule[] rules, CustomStyle inherited)
     {
         var written = rules.SelectMany(rule => rule.Declarations).ToList();
@@ -20,13 +22,30 @@ internal sealed class Cascade
         foreach (var (property, value) in declarations)
             values[(int)property] = value;
         Layout = values[..StyleDefaults.FirstPaint];
+        LayoutStyle = new LayoutStyle(new ComputedStyle { LayoutValues = Layout });
         Paint = values[StyleDefaults.FirstPaint..StyleDefaults.FirstInherited];
         Inherited = [.. declarations.Where(declaration => (int)declaration.Property >= StyleDefaults.FirstInherited)];
     }
 
     public CustomStyle Variables { get; }
+
+    /// <summary>What elements of this cascade computed lately for one run, with inline or inherited values laid over.</summary>
+    public TwinRuns Twins(StyleChange run)
+    {
+        var index = run switch
+        {
+            StyleChange.Layout => 0,
+            StyleChange.Paint => 1,
+            _ => 2,
+        };
+        return twins[index] ??= new TwinRuns();
+    }
+
     public StyleValue[] Layout { get; }
     public StyleValue[] Paint { get; }
+
+    /// <summary>What <see cref="Layout"/> means to the layout, read once for every element that shares it.</summary>
+    public LayoutStyle LayoutStyle { get; }
 
     /// <summary>What the rules put in place of the parent's values.</summary>
     public Declaration[] Inherited { get; }

@@ -9,6 +9,9 @@ internal static class StyleComputer
     {
         var (cascade, computed) = (element.Cascade!, element.Computed);
         var inherited = element.Parent?.Computed.InheritedValues ?? StyleDefaults.Inherited;
+        if (IsPlain(element))
+            return TakeAsTheyAre(element, inherited);
+
         var layout = Values.AsSpan(..StyleDefaults.FirstPaint);
         var paint = Values.AsSpan(StyleDefaults.FirstPaint..StyleDefaults.FirstInherited);
         var text = Values.AsSpan(StyleDefaults.FirstInherited..);
@@ -26,7 +29,9 @@ internal static class StyleComputer
         // Children share this run and notice a change by comparing, so it is replaced and never written to.
         if (!AreSame(computed.InheritedValues, text))
         {
-            computed.InheritedValues = overridden.HasFlag(StyleChange.Inherited) ? text.ToArray() : inherited;
+            computed.InheritedValues = overridden.HasFlag(StyleChange.Inherited)
+                ? cascade.Twins(StyleChange.Inherited).Share(text)
+                : inherited;
             change |= StyleChange.Inherited;
         }
 
@@ -34,6 +39,24 @@ internal static class StyleComputer
         if (change != StyleChange.None)
             element.NotifyStyleChanged(change);
         return change;
+    }
+
+    /// <summary>Whether a first styling leaves the cascade and the inherited values as they are, as it does for most boxes.</summary>
+    private static bool IsPlain(Element element) =>
+        !element.IsStyled
+        && element.OwnedStyleRuns == StyleChange.None
+        && element.Cascade!.Inherited.Length == 0
+        && element.InlineDeclarations.IsEmpty;
+
+    private static StyleChange TakeAsTheyAre(Element element, StyleValue[] inherited)
+    {
+        var computed = element.Computed;
+        computed.LayoutValues = element.Cascade!.Layout;
+        computed.PaintValues = element.Cascade.Paint;
+        computed.InheritedValues = inherited;
+        element.IsStyled = true;
+        element.NotifyStyleChanged(StyleChange.All);
+        return StyleChange.All;
     }
 
     public static StyleChange RunOf(StyleProperty property) =>
@@ -57,7 +80,10 @@ internal static class StyleComputer
         return touched;
     }
 
-    /// <summary>Shares the cascade's array until something overrides it; from then on the element reuses its own.</summary>
+    /// <summary>
+    /// Shares the cascade's array until something overrides it. On the first styling an element shares with twins that
+    /// came out the same, as the cards of a list do; a later change gives it an array of its own, which it then reuses.
+    /// </summary>
     private static StyleChange Store(
         Element element,
         ref StyleValue[] stored,
@@ -71,13 +97,19 @@ internal static class StyleComputer
             return StyleChange.None;
         if (element.OwnedStyleRuns.HasFlag(run))
             values.CopyTo(stored);
+        else if (!overridden.HasFlag(run))
+            stored = shared;
+        else if (!element.IsStyled)
+            stored = element.Cascade!.Twins(run).Share(values);
         else
-            stored = overridden.HasFlag(run) ? values.ToArray() : shared;
-        element.OwnedStyleRuns |= overridden & run;
+        {
+            stored = values.ToArray();
+            element.OwnedStyleRuns |= run;
+        }
         return run;
     }
 
-    private static bool AreSame(ReadOnlySpan<StyleValue> first, ReadOnlySpan<StyleValue> second)
+    internal static bool AreSame(ReadOnlySpan<StyleValue> first, ReadOnlySpan<StyleValue> second)
     {
         for (var i = 0; i < first.Length; i++)
         {
