@@ -188,6 +188,31 @@ public sealed class ReplayJourneys
     public async Task A_reply_that_cannot_be_played_leads_back_with_a_notice(string reply)
     {
         await using var game = await Game.Start(Saves.Veteran);
+        await LeadsBackWithANotice(game, reply);
+    }
+
+    [Fact]
+    public async Task A_mangled_log_is_not_played_and_the_next_whole_one_is()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var reply = Skirmish(5);
+        await LeadsBackWithANotice(game, reply.Replace("1", "7"));
+        await LeadsBackWithANotice(game, WithoutTheFirstHero(reply));
+
+        await game.Watch(reply);
+        await game.PlayOut();
+    }
+
+    /// <summary>The first hero of team A is gone from the teams, though the log still names him.</summary>
+    private static string WithoutTheFirstHero(string reply)
+    {
+        var battle = JsonNode.Parse(reply)!;
+        battle["simulationResult"]!["teamA"]!.AsArray()[0] = null;
+        return battle.ToJsonString();
+    }
+
+    private static async Task LeadsBackWithANotice(Game game, string reply)
+    {
         await game.Do(() =>
         {
             var page = SingletonComponent.instanceContainer.InitIntance<CombatPage>();

@@ -69,8 +69,17 @@ public sealed class BattleReply
     public JsonNode? TrainerOf(bool isFacingCamera) =>
         Guarded(() => Unwrap(JsonParser.Get(Simulation, isFacingCamera ? "teamBTrainer" : "teamATrainer")));
 
-    /// <summary>The log as fresh turns; null, after a warning, when a record is malformed.</summary>
-    public List<TurnEntity>? ReadTurns() => Guarded(() => turns.Elements.Select(ReadTurn).ToList());
+    /// <summary>The log as fresh turns; null, after a warning, when a record is malformed or the log does not hold together.</summary>
+    public List<TurnEntity>? ReadTurns() =>
+        Guarded(() =>
+            turns.Elements.Select(ReadTurn).ToList() is var read && BattleLogCheck.FindFault(Units, read) is { } fault
+                ? throw new BadPayloadException(fault)
+                : read
+        );
+
+    /// <summary>Every unit of the battle: the heroes of both teams and the trainers.</summary>
+    private IEnumerable<JsonNode> Units =>
+        teams.SelectMany(team => team.Elements).Concat(new[] { TrainerOf(false), TrainerOf(true) }.OfType<JsonNode>());
 
     private static TurnEntity ReadTurn(JsonNode data)
     {

@@ -1,0 +1,43 @@
+using System.Text.Json.Nodes;
+using Kestrova.Client.Battle;
+
+namespace Kestrova.Client.Tests;
+
+public class BattleLogCheckTests
+{
+    /// <summary>Two heroes, 11 and 21, and a trainer, 30.</summary>
+    private static readonly JsonNode[] Units =
+    [
+        JsonNode.Parse("""{"id":11}""")!,
+        JsonNode.Parse("""{"id":21}""")!,
+        JsonNode.Parse("""{"id":30}""")!,
+    ];
+
+    [Theory]
+    [InlineData("""[{"firedAt":1,"initiator":{"id":11}},{"firedAt":1},{"firedAt":2,"receiver":{"id":30}}]""", null)]
+    [InlineData("""[{"name":"SyncUnits","unsyncedUnits":[{"id":21}]},{"firedAt":1,"receivers":[{}]}]""", null)]
+    [InlineData(
+        """[{"firedAt":1},{"firedAt":2},{"firedAt":1},{"firedAt":3,"appliedBuffs":[{"receiverId":21}]}]""",
+        null
+    )]
+    [InlineData("""[{"firedAt":7}]""", "round 0 to round 7")]
+    [InlineData("""[{"firedAt":1},{"firedAt":2},{"firedAt":4}]""", "round 2 to round 4")]
+    [InlineData("""[{"firedAt":"soon"}]""", "round 0 to round -1")]
+    [InlineData("""[{"firedAt":1,"initiator":{"id":77}}]""", "unit 77")]
+    [InlineData("""[{"firedAt":1,"receivers":[{"id":11},{"id":71}]}]""", "unit 71")]
+    [InlineData("""[{"firedAt":1,"appliedBuffs":[{"receiverId":12,"name":"Stun"}]}]""", "unit 12")]
+    [InlineData("""[{"name":"SyncUnits","unsyncedUnits":[{"id":"x"}]}]""", "unit -1")]
+    public void A_log_plays_only_when_its_rounds_climb_by_one_and_it_names_no_stranger(string records, string? fault)
+    {
+        var turn = new TurnEntity();
+        foreach (var record in JsonNode.Parse(records)!.AsArray())
+            turn.eventQueue.Enqueue(record!);
+
+        var found = BattleLogCheck.FindFault(Units, [new TurnEntity(), turn]);
+
+        if (fault is null)
+            Assert.Null(found);
+        else
+            Assert.Contains(fault, found);
+    }
+}
