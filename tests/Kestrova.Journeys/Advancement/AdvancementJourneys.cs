@@ -39,6 +39,53 @@ public class AdvancementJourneys
         await game.WaitFor(".advance-original-scroll");
     }
 
+    [Theory]
+    [MemberData(nameof(UnlockFaults))]
+    public async Task A_failed_unlock_leaves_the_hero_locked_and_the_page_at_hand(Fault fault)
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player =>
+            {
+                player.Roster.AddHero("Wolf", level: 30, eliteLevel: 1);
+                player.Roster.AddHero("Wolf", eliteLevel: 1).IsLocked = true;
+            })
+        );
+        game.Tolerate("ConnectionError");
+        game.Tolerate("sent no JSON");
+        game.Tolerate("invalid response format");
+        await game.Open<AdvancePage>();
+        await game.Tap(".advance-grid-tile");
+        game.Server.Traffic.Spoil("/unlockHero.do", fault, times: 9);
+        for (var tap = 0; tap < 3; tap++)
+        {
+            await game.Tap(".advance-grid-tile", index: 1);
+            await game.Tap("Confirm");
+            await game.Play(0.1f);
+        }
+        await game.Play(3);
+        Assert.True(game.OnServer(player => player.Roster.Heroes[^1].IsLocked));
+        game.Server.Traffic.Mend("/unlockHero.do");
+
+        await game.Tap(".advance-grid-tile", index: 1);
+        await game.Tap("Confirm");
+        await game.Play(2);
+        Assert.False(game.OnServer(player => player.Roster.Heroes[^1].IsLocked));
+    }
+
+    [Fact]
+    public async Task A_load_that_is_called_off_ends_the_page_load_at_once()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var release = await game.HoldReply("/loadUserItems.do");
+        await game.Open<AdvancePage>();
+        await game.Do(() => Remote.AbortAllRequests(isForegroundOnly: true));
+        await release();
+
+        await game.WaitUntil(() => !SingletonComponent.navigator.IsLoading, 2);
+    }
+
+    public static TheoryData<Fault> UnlockFaults => [Fault.Drop, Fault.Status(502), Fault.Reply("<html>")];
+
     [Fact]
     public async Task The_guide_points_out_a_hero_its_material_and_the_button()
     {

@@ -5,14 +5,17 @@ namespace Kestrova.Client.Core;
 // The loaders parse a whole reply before they swap it in, so a bad one leaves the old list and reports an error.
 public static partial class Statik
 {
+    /// <param name="onAborted">Runs instead of both callbacks when the request is called off.</param>
     public static void LoadUserHeroes(
         bool isBackground = false,
         Action? callback = null,
-        Action? errorCallback = null
+        Action? errorCallback = null,
+        Action? onAborted = null
     ) =>
         Remote.Send(
             "/loadUserHeroes.do",
             isBackground: isBackground,
+            onAborted: onAborted,
             successCallback: payload =>
             {
                 user ??= new();
@@ -21,9 +24,8 @@ public static partial class Statik
                     () => parsed = ParseHeroesToList(payload),
                     () =>
                     {
-                        if (user is null)
-                            return;
-                        if (parsed is null)
+                        // Signed out meanwhile: there is nobody to keep the heroes for, which the caller must hear.
+                        if (user is null || parsed is null)
                         {
                             errorCallback?.Invoke();
                             return;
@@ -57,14 +59,17 @@ public static partial class Statik
             errorCallback: errorCallback is null ? null : _ => errorCallback()
         );
 
+    /// <param name="onAborted">Runs instead of both callbacks when the request is called off.</param>
     public static void LoadUserItems(
         bool isBackground = false,
         Action? callback = null,
-        Action? errorCallback = null
+        Action? errorCallback = null,
+        Action? onAborted = null
     ) =>
         Remote.Send(
             "/loadUserItems.do",
             isBackground: isBackground,
+            onAborted: onAborted,
             successCallback: payload =>
             {
                 ParseItemsAndSave(payload);

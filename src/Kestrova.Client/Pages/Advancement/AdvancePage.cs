@@ -34,8 +34,13 @@ public sealed partial class AdvancePage : SceneUIPage
         ShowModel();
         Statik.LoadUserHeroes(
             callback: () =>
-                Statik.LoadUserItems(callback: () => Statik.GetUserResources(Build, Fail), errorCallback: Fail),
-            errorCallback: Fail
+                Statik.LoadUserItems(
+                    callback: () => Statik.GetUserResources(Build, Fail),
+                    errorCallback: Fail,
+                    onAborted: Abandon
+                ),
+            errorCallback: Fail,
+            onAborted: Abandon
         );
         onInitCompleteCallOnce += OfferIntroQuest;
         yield break;
@@ -66,10 +71,18 @@ public sealed partial class AdvancePage : SceneUIPage
                 Build();
                 return;
             }
-            awaited = 0;
-            onComplete?.Invoke();
+            Abandon();
             if (isWanted)
                 Exit();
+        }
+
+        // Whatever ends the loads, the page hears of it at once rather than when its patience runs out.
+        void Abandon()
+        {
+            if (awaited <= 0)
+                return;
+            awaited = 0;
+            onComplete?.Invoke();
         }
     }
 

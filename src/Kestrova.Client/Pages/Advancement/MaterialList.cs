@@ -168,6 +168,7 @@ internal sealed class MaterialList : ScrollView
             new Form { ["heroId"] = hero.heroId },
             actionElement: tile,
             successCallback: _ => Unlocked(),
+            onAborted: () => unlockHeroPending = false,
             errorCallback: error =>
             {
                 unlockHeroPending = false;

@@ -46,6 +46,7 @@ public sealed partial class HeroDetailsPage
             wasLocked ? "/unlockHero.do" : "/lockHero.do",
             HeroForm,
             actionElement: lockButton,
+            onAborted: () => lockPending = false,
             successCallback: _ =>
             {
                 lockPending = false;
