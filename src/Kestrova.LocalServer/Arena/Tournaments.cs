@@ -1,3 +1,5 @@
+using Kestrova.LocalServer.Battles;
+
 namespace Kestrova.LocalServer.Arena;
 
 /// <summary>Keeps tournaments of every mode, and shows their brackets, matches, replays and histories.</summary>
@@ -80,7 +82,9 @@ public static class Tournaments
     {
         var (tournament, match) = GetMatch(player, nodeId);
         GameError.ThrowUnless(match.IsDecided, NoReplay);
-        return tournament.Replay(match, player.Request.Store);
+        var replay = tournament.Replay(match, player.Request.Store);
+        SkipFees.Remember(player, replay["simulationResult"]);
+        return replay;
     }
 
     [Endpoint("/listTournamentHistory.do")]

@@ -283,4 +283,24 @@ public class CampaignTests : ServerTest
             bosses.Zip(bosses.Skip(8)).Count(pair => Simulator.Decide(pair.Second, pair.First, 1).AttackerWon) > 50
         );
     }
+
+    [Fact]
+    public async Task A_skip_is_free_only_from_a_round_that_the_battle_really_reached()
+    {
+        var player = await NewPlayer();
+        Assert.Equal(1, await SkipFee(player, round: 99));
+
+        var userHeroIds = player.Read(p => new[] { p.Roster.AddHero("Werewolf", 60).Id });
+        await player.Call("/getNextProgressInstance.do");
+        var fought = await player.Call("/startPVECombat.do", new { waveId = 101, userHeroIds });
+        var rounds = (int)fought["simulationResult"]!["sandboxResult"]!["currentRoundNo"]!;
+        Assert.InRange(rounds, 1, EconomyConstants.SKIP_STAMINA_FREE_ROUND - 1);
+
+        Assert.Equal(1, await SkipFee(player, round: 99));
+        Assert.Equal(1, await SkipFee(player, round: -5));
+        Assert.Equal(1, await SkipFee(player, round: rounds));
+
+        static async Task<int> SkipFee(TestClient player, long round) =>
+            (int)(await player.Call("/consumeSkipStamina.do", new { round }))["staminaConsumed"]!;
+    }
 }

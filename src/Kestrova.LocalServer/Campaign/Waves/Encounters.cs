@@ -56,6 +56,7 @@ internal static class Encounters
             chance.Next(),
             wave.Field
         );
+        SkipFees.Remember(player, outcome.Rounds);
         var rewards = outcome.AttackerWon ? player.Grant(Reward.OfItem(Prizes[chance.Next(Prizes.Length)])) : null;
         return new
         {

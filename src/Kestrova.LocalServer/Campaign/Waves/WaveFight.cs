@@ -23,6 +23,8 @@ internal sealed class WaveFight
         Outcome = withLog
             ? Simulator.Fight(team, wave.Enemies, seed, wave.Field)
             : Simulator.Decide(team, wave.Enemies, seed);
+        if (withLog)
+            SkipFees.Remember(player, Outcome.Rounds);
         FailedConditions =
         [
             .. RequirementCode
