@@ -3,16 +3,27 @@ using System.Runtime.InteropServices;
 namespace Kestrova.Engine.Rendering;
 
 /// <summary>
-/// The triangles of one picture, in world space. Scenes here are small and nearly everything in them moves, so it is
-/// refilled for every picture and sent to the device in one piece.
+/// What one picture draws. Meshes stay on the device and come with the matrices that place them; whatever is made
+/// afresh for each picture (particles, ribbons, quads) comes as triangles in world space, sent to the device in one piece.
 /// </summary>
 public sealed class DrawList
 {
-    internal List<Vertex> Vertices { get; } = [];
+    /// <summary>The most matrices that one mesh may follow on the device; a mesh with more bones is placed here.</summary>
+    internal const int MostBones = 64;
+
     private List<int> spareIndices = [];
 
+    internal List<Vertex> Vertices { get; } = [];
     internal List<int> Indices { get; private set; } = [];
     internal List<Batch> Batches { get; } = [];
+    internal List<Matrix4x4> Matrices { get; } = [];
+    internal List<Instance> Instances { get; } = [];
+
+    /// <summary>The lights that batches may name as their lamps.</summary>
+    internal List<Light> Lamps { get; } = [];
+
+    /// <summary>What the camera that this list is filled for can see.</summary>
+    public Frustum Frustum { get; internal set; }
 
     /// <summary>Chooses the look of the triangles that follow. For a renderer this has been done already.</summary>
     public void Begin(Material material, PropertyBlock? overrides = null) => Begin(new Batch(material, overrides, 0));
@@ -23,7 +34,11 @@ public sealed class DrawList
         return Vertices.Count - 1;
     }
 
-    public void AddQuad(int a, int b, int c, int d) => Indices.AddRange(a, b, c, a, c, d);
+    public void AddQuad(int a, int b, int c, int d)
+    {
+        ContinueInWorldSpace();
+        Indices.AddRange(a, b, c, a, c, d);
+    }
 
     /// <summary>Adds triangles whose indices count from the first of these vertices.</summary>
     public void AddTriangles(
@@ -38,8 +53,97 @@ public sealed class DrawList
             AddVertex(positions[i], uvs[i], colors[i]);
     }
 
+    /// <summary>Draws the device's copy of the mesh; each vertex follows its matrix into the world.</summary>
     /// <param name="toWorld">One matrix, or one for each bone of a skinned mesh.</param>
     public void AddMesh(Mesh mesh, ReadOnlySpan<Matrix4x4> toWorld)
+    {
+        if (toWorld.Length > MostBones)
+        {
+            AddTransformed(mesh, toWorld);
+            return;
+        }
+        var placement = new MeshPlacement(mesh, Matrices.Count, toWorld.Length, 0, 0, toWorld[0].GetDeterminant() < 0);
+        Matrices.AddRange(toWorld);
+        Place(placement);
+    }
+
+    /// <summary>Draws many copies of a rigid mesh at once, each with its own matrix and a colour that tints it.</summary>
+    /// <param name="colors">Empty leaves every copy untinted.</param>
+    public void AddInstances(Mesh mesh, ReadOnlySpan<Matrix4x4> toWorld, ReadOnlySpan<Color> colors)
+    {
+        if (toWorld.IsEmpty)
+            return;
+        var placement = new MeshPlacement(
+            mesh,
+            Matrices.Count,
+            1,
+            Instances.Count,
+            toWorld.Length,
+            toWorld[0].GetDeterminant() < 0
+        );
+        Matrices.Add(Matrix4x4.Identity);
+        for (var i = 0; i < toWorld.Length; i++)
+            Instances.Add(new Instance(toWorld[i], i < colors.Length ? colors[i].ToVector() : Vector4.One));
+        Place(placement);
+    }
+
+    /// <summary>
+    /// Lays the indices out in the order of the batches, and joins neighbours that look alike, so that the device gets
+    /// fewer draws and changes of state. The copies of one effect follow each other once sorted.
+    /// </summary>
+    internal void JoinAlike()
+    {
+        var (ordered, joined) = (spareIndices, 0);
+        ordered.Clear();
+        var indices = CollectionsMarshal.AsSpan(Indices);
+        for (var i = 0; i < Batches.Count; i++)
+        {
+            var batch = Batches[i];
+            if (batch.Placement is not null)
+            {
+                Batches[joined++] = batch;
+                continue;
+            }
+            ordered.AddRange(indices.Slice(batch.FirstIndex, batch.IndexCount));
+            if (joined > 0 && Batches[joined - 1] is var last && last.LooksLike(batch))
+                Batches[joined - 1] = last with { IndexCount = last.IndexCount + batch.IndexCount };
+            else
+                Batches[joined++] = batch with { FirstIndex = ordered.Count - batch.IndexCount };
+        }
+        Batches.RemoveRange(joined, Batches.Count - joined);
+        (Indices, spareIndices) = (ordered, Indices);
+    }
+
+    internal void Clear()
+    {
+        Vertices.Clear();
+        Indices.Clear();
+        Batches.Clear();
+        Matrices.Clear();
+        Instances.Clear();
+        Lamps.Clear();
+        Frustum = Frustum.Everything;
+    }
+
+    internal void Begin(Batch batch)
+    {
+        End();
+        Batches.Add(batch with { FirstIndex = Indices.Count, Sequence = Batches.Count });
+    }
+
+    /// <summary>Closes the last batch, dropping it if it stayed empty.</summary>
+    internal void End()
+    {
+        if (Batches is not [.., { IndexCount: 0, Placement: null } last])
+            return;
+        if (Indices.Count > last.FirstIndex)
+            Batches[^1] = last with { IndexCount = Indices.Count - last.FirstIndex };
+        else
+            Batches.RemoveAt(Batches.Count - 1);
+    }
+
+    /// <summary>The old way, for meshes that follow more matrices than the device is given: each vertex moved here.</summary>
+    private void AddTransformed(Mesh mesh, ReadOnlySpan<Matrix4x4> toWorld)
     {
         AddIndices(mesh.Indices, mirrored: toWorld[0].GetDeterminant() < 0);
         var (positions, normals, uvs, finishes, colors) = (
@@ -64,54 +168,40 @@ public sealed class DrawList
         }
     }
 
-    /// <summary>
-    /// Lays the indices out in the order of the batches, and joins neighbours that look alike, so that the device gets
-    /// fewer draws and changes of state. The copies of one effect follow each other once sorted.
-    /// </summary>
-    internal void JoinAlike()
+    /// <summary>Gives the mesh a batch of its own, with the look of the batch that is open.</summary>
+    private void Place(MeshPlacement placement)
     {
-        var (ordered, joined) = (spareIndices, 0);
-        ordered.Clear();
-        var indices = CollectionsMarshal.AsSpan(Indices);
-        for (var i = 0; i < Batches.Count; i++)
-        {
-            var batch = Batches[i];
-            ordered.AddRange(indices.Slice(batch.FirstIndex, batch.IndexCount));
-            if (joined > 0 && Batches[joined - 1] is var last && last.LooksLike(batch))
-                Batches[joined - 1] = last with { IndexCount = last.IndexCount + batch.IndexCount };
-            else
-                Batches[joined++] = batch with { FirstIndex = ordered.Count - batch.IndexCount };
-        }
-        Batches.RemoveRange(joined, Batches.Count - joined);
-        (Indices, spareIndices) = (ordered, Indices);
-    }
-
-    internal void Clear()
-    {
-        Vertices.Clear();
-        Indices.Clear();
-        Batches.Clear();
-    }
-
-    internal void Begin(Batch batch)
-    {
-        End();
-        Batches.Add(batch with { FirstIndex = Indices.Count });
-    }
-
-    /// <summary>Closes the last batch, dropping it if it stayed empty.</summary>
-    internal void End()
-    {
-        if (Batches is not [.., { IndexCount: 0 } last])
+        if (Batches.Count == 0)
             return;
-        if (Indices.Count > last.FirstIndex)
-            Batches[^1] = last with { IndexCount = Indices.Count - last.FirstIndex };
-        else
-            Batches.RemoveAt(Batches.Count - 1);
+        var look = Batches[^1];
+        var batch = look with { Placement = placement, IndexCount = placement.Mesh.Indices.Length };
+        if (look is { Placement: null, IndexCount: 0 } && Indices.Count == look.FirstIndex)
+        {
+            Batches[^1] = batch;
+            return;
+        }
+        End();
+        Batches.Add(batch with { FirstIndex = Indices.Count, Sequence = Batches.Count });
+    }
+
+    /// <summary>Triangles after a mesh need a batch of their own, with the same look.</summary>
+    private void ContinueInWorldSpace()
+    {
+        if (Batches is [.., { Placement: not null } last])
+            Batches.Add(
+                last with
+                {
+                    Placement = null,
+                    IndexCount = 0,
+                    FirstIndex = Indices.Count,
+                    Sequence = Batches.Count,
+                }
+            );
     }
 
     private void AddIndices(ReadOnlySpan<int> indices, bool mirrored)
     {
+        ContinueInWorldSpace();
         var first = Vertices.Count;
         for (var i = 0; i + 2 < indices.Length; i += 3)
             Indices.AddRange(
@@ -121,3 +211,6 @@ public sealed class DrawList
             );
     }
 }
+
+/// <summary>One copy of an instanced mesh, laid out as the shaders read it.</summary>
+internal record struct Instance(Matrix4x4 ToWorld, Vector4 Color);

@@ -1,8 +1,9 @@
 namespace Kestrova.Engine.Rendering;
 
 /// <summary>
-/// Indexed triangles, clockwise from outside. Only positions and indices are required. The arrays are read afresh for
-/// every picture, so a mesh may be rebuilt each frame; assign <see cref="Positions"/> again to renew its bounds.
+/// Indexed triangles, clockwise from outside. Only positions and indices are required. The device keeps its own copy,
+/// made again when an array is assigned, so a mesh may be rebuilt each frame: after changing an array in place, assign
+/// it again, which also renews the bounds.
 /// </summary>
 public sealed class Mesh : EngineObject
 {
@@ -12,21 +13,52 @@ public sealed class Mesh : EngineObject
     public Vector3[] Positions
     {
         get;
-        set => (field, bounds, boneBounds) = (value, null, null);
+        set => (field, bounds, boneBounds, Version) = (value, null, null, Version + 1);
     } = [];
-    public Vector3[] Normals { get; set; } = [];
-    public Vector2[] Uvs { get; set; } = [];
-    public Color[] Colors { get; set; } = [];
+    public Vector3[] Normals
+    {
+        get;
+        set => (field, Version) = (value, Version + 1);
+    } = [];
+    public Vector2[] Uvs
+    {
+        get;
+        set => (field, Version) = (value, Version + 1);
+    } = [];
+    public Color[] Colors
+    {
+        get;
+        set => (field, Version) = (value, Version + 1);
+    } = [];
 
     /// <summary>For lit materials: x is how far a vertex ignores light, and y how polished it is.</summary>
-    public Vector2[] Finishes { get; set; } = [];
+    public Vector2[] Finishes
+    {
+        get;
+        set => (field, Version) = (value, Version + 1);
+    } = [];
 
     /// <summary>For skinned meshes: the one bone that each vertex follows.</summary>
-    public int[] BoneIndices { get; set; } = [];
+    public int[] BoneIndices
+    {
+        get;
+        set => (field, boneBounds, Version) = (value, null, Version + 1);
+    } = [];
 
     /// <summary>For skinned meshes: each bone's way from the mesh's space into its own, at rest.</summary>
-    public Matrix4x4[] BindPoses { get; set; } = [];
-    public int[] Indices { get; set; } = [];
+    public Matrix4x4[] BindPoses
+    {
+        get;
+        set => (field, boneBounds) = (value, null);
+    } = [];
+    public int[] Indices
+    {
+        get;
+        set => (field, Version) = (value, Version + 1);
+    } = [];
+
+    /// <summary>Counts the assignments of the arrays that the device copies.</summary>
+    internal int Version { get; private set; }
 
     public Bounds Bounds => bounds ??= Measure();
 

@@ -7,6 +7,8 @@ public sealed class MeshRenderer : Renderer
 
     public override Bounds Bounds => (Mesh?.Bounds ?? default).Transformed(Owner.LocalToWorld);
 
+    protected internal override bool IsCulledByBounds => true;
+
     protected internal override void Draw(DrawList list, Camera camera)
     {
         if (Mesh.IsAlive())

@@ -27,8 +27,17 @@ public abstract class Renderer : Component
 
     public bool CastsShadow { get; set; }
 
+    /// <summary>Keeps the renderer, with its bounds and materials, but draws nothing while set.</summary>
+    public bool Hidden { get; set; }
+
     /// <summary>A world box around what is drawn now.</summary>
     public abstract Bounds Bounds { get; }
+
+    /// <summary>
+    /// Whether a camera may leave it out when its bounds lie out of view. Renderers whose bounds cost as much to find as
+    /// their triangles do to draw are always drawn.
+    /// </summary>
+    protected internal virtual bool IsCulledByBounds => false;
 
     /// <summary>Adds the triangles for one camera. This is the place for anything that must face the camera.</summary>
     protected internal abstract void Draw(DrawList list, Camera camera);

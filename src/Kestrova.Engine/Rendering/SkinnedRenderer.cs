@@ -22,6 +22,8 @@ public sealed class SkinnedRenderer : Renderer
         }
     }
 
+    protected internal override bool IsCulledByBounds => true;
+
     protected internal override void Draw(DrawList list, Camera camera)
     {
         if (!Mesh.IsAlive() || Bones.Length == 0)

@@ -13,15 +13,22 @@ internal sealed unsafe class BatchPainter
     private readonly TextureCache textures;
     private readonly ShaderProgram outline;
     private readonly ShaderProgram shadow;
+    private readonly MeshCache meshes;
     private readonly uint layout;
     private readonly uint vertexBuffer;
+    private readonly uint instanceBuffer;
+    private readonly Matrix4x4[] oneMatrix = [Matrix4x4.Identity];
     private Matrix4x4 viewProjection;
     private Vector4 eye;
+    private Scenery scenery;
+    private DrawList list = new();
     private int warmedVariants;
 
     public BatchPainter(GL gl, TextureCache textures)
     {
         (this.gl, this.textures) = (gl, textures);
+        meshes = new MeshCache(gl);
+        instanceBuffer = gl.GenBuffer();
         outline = new ShaderProgram(gl, OutlineVertex, FlatFragment);
         shadow = new ShaderProgram(gl, ShadowVertex, FlatFragment);
         (layout, vertexBuffer) = (gl.GenVertexArray(), gl.GenBuffer());
@@ -45,14 +52,18 @@ internal sealed unsafe class BatchPainter
         gl.BindVertexArray(0);
     }
 
+    /// <summary>Lets go of device copies that are no longer drawn.</summary>
+    public void Sweep() => meshes.Sweep();
+
     /// <param name="viewpoint">The eye as a homogeneous point: a direction towards it when w is 0.</param>
-    public void Paint(DrawList list, Matrix4x4 toClip, Vector4 viewpoint, bool useDepth)
+    /// <param name="scenery">The scene's fog and where its depth is measured; default for flat layers.</param>
+    public void Paint(DrawList list, Matrix4x4 toClip, Vector4 viewpoint, bool useDepth, Scenery scenery = default)
     {
         if (warmedVariants != ShaderVariants.Requests)
             BuildEveryProgram();
         if (list.Batches.Count == 0)
             return;
-        (viewProjection, eye) = (toClip, viewpoint);
+        (viewProjection, eye, this.scenery, this.list) = (toClip, viewpoint, scenery, list);
         gl.BindVertexArray(layout);
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, vertexBuffer);
         gl.BufferData<Vertex>(
@@ -65,6 +76,21 @@ internal sealed unsafe class BatchPainter
             CollectionsMarshal.AsSpan(list.Indices),
             BufferUsageARB.StreamDraw
         );
+        if (list.Instances.Count > 0)
+        {
+            gl.BindBuffer(BufferTargetARB.ArrayBuffer, instanceBuffer);
+            gl.BufferData<Instance>(
+                BufferTargetARB.ArrayBuffer,
+                CollectionsMarshal.AsSpan(list.Instances),
+                BufferUsageARB.StreamDraw
+            );
+        }
+        // What the copies of a mesh drawn only once read in place of their own matrix and colour.
+        gl.VertexAttrib4(6, 1f, 0, 0, 0);
+        gl.VertexAttrib4(7, 0f, 1, 0, 0);
+        gl.VertexAttrib4(8, 0f, 0, 1, 0);
+        gl.VertexAttrib4(9, 0f, 0, 0, 1);
+        gl.VertexAttrib4(10, 1f, 1, 1, 1);
         Switch(EnableCap.DepthTest, useDepth);
 
         var owesShadows = Lighting.Shadows == ShadowQuality.Projected;
@@ -80,6 +106,8 @@ internal sealed unsafe class BatchPainter
         gl.BindVertexArray(0);
     }
 
+    private Vector4 fogColour;
+
     private void Paint(in Batch batch)
     {
         var material = batch.Material;
@@ -91,34 +119,35 @@ internal sealed unsafe class BatchPainter
         if (!isBlended && !material.IsCutOut)
             tint.W = 1;
         Switch(EnableCap.Blend, isBlended);
+        fogColour = destination == BlendOne ? default : scenery.FogColour;
         if (destination == BlendOne)
             gl.BlendFuncSeparate(BlendingFactor.One, BlendingFactor.One, BlendingFactor.Zero, BlendingFactor.One);
         else
             gl.BlendFunc(BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
         Switch(EnableCap.CullFace, !material.TwoSided);
         gl.CullFace(TriangleFace.Back);
-        UseSurfaceProgram(batch, tint);
+        var program = UseSurfaceProgram(batch, tint);
 
         // A fading solid lays down its depth first, or its insides would show through.
         if (isBlended && material.Shading == Shading.Toon)
         {
             gl.ColorMask(false, false, false, false);
             gl.DepthMask(true);
-            DrawTriangles(batch);
+            DrawTriangles(program, batch);
             gl.ColorMask(true, true, true, true);
         }
         gl.DepthMask(batch.Find(ZWrite)?.X > 0);
-        DrawTriangles(batch);
+        DrawTriangles(program, batch);
         if (material.Outline <= 0)
             return;
         Use(outline, tint);
         outline.Set("parameter", new Vector4(material.Outline));
         gl.Enable(EnableCap.CullFace);
         gl.CullFace(TriangleFace.Front);
-        DrawTriangles(batch);
+        DrawTriangles(outline, batch);
     }
 
-    private void UseSurfaceProgram(in Batch batch, Vector4 tint)
+    private ShaderProgram UseSurfaceProgram(in Batch batch, Vector4 tint)
     {
         var material = batch.Material;
         var mid = batch.Find(MidColor);
@@ -133,10 +162,12 @@ internal sealed unsafe class BatchPainter
         );
         if (mid is { } middle)
             program.Set("ramp", [batch.Find(WhiteColor) ?? middle, middle, batch.Find(LastColor) ?? middle]);
-        if (material.Shading != Shading.Toon)
-            return;
-        program.Set("fresnel", batch.Find(FresnelColor) ?? default);
-        LightUniforms.Apply(program, batch.Layer);
+        if (material.Shading == Shading.Toon)
+        {
+            program.Set("fresnel", batch.Find(FresnelColor) ?? default);
+            LightUniforms.Apply(program, batch, list.Lamps);
+        }
+        return program;
     }
 
     /// <summary>Flattens each caster on to the ground. The stencil lets a pixel be darkened only once.</summary>
@@ -150,6 +181,7 @@ internal sealed unsafe class BatchPainter
         gl.Enable(EnableCap.StencilTest);
         gl.StencilFunc(StencilFunction.Equal, 0, 0xff);
         gl.StencilOp(StencilOp.Keep, StencilOp.Keep, StencilOp.Incr);
+        fogColour = scenery.FogColour;
         foreach (var batch in list.Batches)
         {
             if (!batch.CastsShadow || LightUniforms.ShadowOf(batch.Layer) is not { } parameter)
@@ -157,7 +189,7 @@ internal sealed unsafe class BatchPainter
             Use(shadow, TintOf(batch));
             shadow.Set("toSun", LightUniforms.ToSun(batch.Layer));
             shadow.Set("parameter", parameter);
-            DrawTriangles(batch);
+            DrawTriangles(shadow, batch);
         }
         gl.Disable(EnableCap.StencilTest);
     }
@@ -197,15 +229,53 @@ internal sealed unsafe class BatchPainter
         program.Set("viewProjection", viewProjection);
         program.Set("eye", eye);
         program.Set("tint", tint);
+        program.Set("fogDepth", scenery.FogDepth);
+        program.Set("fog", scenery.Fog);
+        program.Set("fogColour", fogColour);
     }
 
-    private void DrawTriangles(in Batch batch) =>
-        gl.DrawElements(
-            PrimitiveType.Triangles,
-            (uint)batch.IndexCount,
-            DrawElementsType.UnsignedInt,
-            (void*)(batch.FirstIndex * sizeof(int))
+    /// <summary>Draws the batch's triangles from the list, or its mesh from the device's copy, where its matrices place it.</summary>
+    private void DrawTriangles(ShaderProgram program, in Batch batch)
+    {
+        if (batch.Placement is not { } placement)
+        {
+            gl.BindVertexArray(layout);
+            program.Set("bones", oneMatrix);
+            program.Set("placing", Vector4.Zero);
+            gl.DrawElements(
+                PrimitiveType.Triangles,
+                (uint)batch.IndexCount,
+                DrawElementsType.UnsignedInt,
+                (void*)(batch.FirstIndex * sizeof(int))
+            );
+            return;
+        }
+        if (
+            !placement.Mesh.IsAlive()
+            || !meshes.Bind(placement.Mesh, instanceBuffer, placement.IsInstanced, placement.FirstInstance)
+        )
+            return;
+        program.Set(
+            "bones",
+            CollectionsMarshal.AsSpan(list.Matrices).Slice(placement.FirstMatrix, placement.MatrixCount)
         );
+        program.Set("placing", new Vector4(placement.MatrixCount - 1));
+        if (placement.Mirrored)
+            gl.FrontFace(FrontFaceDirection.Ccw);
+        var count = (uint)placement.Mesh.Indices.Length;
+        if (placement.IsInstanced)
+            gl.DrawElementsInstanced(
+                PrimitiveType.Triangles,
+                count,
+                DrawElementsType.UnsignedInt,
+                null,
+                (uint)placement.InstanceCount
+            );
+        else
+            gl.DrawElements(PrimitiveType.Triangles, count, DrawElementsType.UnsignedInt, null);
+        if (placement.Mirrored)
+            gl.FrontFace(FrontFaceDirection.CW);
+    }
 
     private void Switch(EnableCap feature, bool on)
     {

@@ -73,6 +73,7 @@ public sealed class GraphicsDevice
         gl.Disable(EnableCap.DepthTest);
         gl.Disable(EnableCap.CullFace);
         textures.Sweep();
+        painter.Sweep();
     }
 
     /// <summary>Draws what <see cref="DrawScreen"/> does, stretched over a texture.</summary>
@@ -103,7 +104,7 @@ public sealed class GraphicsDevice
         Confine(view);
         SceneCollector.Collect(camera, list);
         var eye = camera.Orthographic ? new Vector4(-camera.Owner.Forward, 0) : new Vector4(camera.Owner.Position, 1);
-        painter.Paint(list, camera.ViewProjection, eye, useDepth: true);
+        painter.Paint(list, camera.ViewProjection, eye, useDepth: true, Scenery.For(camera));
         camera.RaiseRendered();
     }
 

@@ -3,7 +3,6 @@ namespace Kestrova.Engine.Rendering;
 /// <summary>Hands the lights that reach a layer to a toon program.</summary>
 internal static class LightUniforms
 {
-    private const int MaxLamps = 3;
     private const float LampStrength = 0.45f;
 
     // Toon colours are authored as they should look in full light, so a stronger sun must not wash them out.
@@ -18,29 +17,69 @@ internal static class LightUniforms
     public static Vector4 ToSun(int layer) =>
         new(Light.SunFor(1 << layer) is { } sun ? -sun.Owner.Forward : Vector3.Up, 0);
 
-    public static void Apply(ShaderProgram program, int layer)
+    /// <summary>
+    /// The lights besides the sun that light a thing within these bounds: directional ones first, then the point lights
+    /// that reach it, nearest first. Ties keep the order in which the lights came on.
+    /// </summary>
+    public static LampSet ChooseLamps(List<Light> lights, int layer, in Bounds bounds)
     {
         var sun = Light.SunFor(1 << layer);
-        var ambient = Lighting.Ambient.ToVector().AsVector3();
+        Span<int> chosen = stackalloc int[LampSet.Count];
+        Span<float> distances = stackalloc float[LampSet.Count];
+        var count = 0;
+        for (var i = 0; i < lights.Count; i++)
+        {
+            var light = lights[i];
+            if (light == sun || (light.CullingMask & (1 << layer)) == 0)
+                continue;
+            var distance = 0f;
+            if (light.Kind == LightKind.Point)
+            {
+                var position = light.Owner.Position;
+                distance = Vector3.Distance(bounds.ClosestPoint(position), position);
+                if (distance >= light.Range)
+                    continue;
+            }
+            // Keeps the nearest few in order, each newcomer slotted in after those no farther than it.
+            var at = count;
+            while (at > 0 && distances[at - 1] > distance)
+                at--;
+            if (at == LampSet.Count)
+                continue;
+            for (var j = Math.Min(count, LampSet.Count - 1); j > at; j--)
+                (chosen[j], distances[j]) = (chosen[j - 1], distances[j - 1]);
+            (chosen[at], distances[at]) = (i, distance);
+            count = Math.Min(count + 1, LampSet.Count);
+        }
+        return new LampSet(chosen[..count]);
+    }
+
+    public static void Apply(ShaderProgram program, in Batch batch, List<Light> lights)
+    {
+        var layer = batch.Layer;
+        var sun = Light.SunFor(1 << layer);
         var sunlight = sun is null ? Vector3.One : sun.Color.ToVector().AsVector3() * sun.Intensity;
+        var ambient = Lighting.Ambient.ToVector().AsVector3();
         program.Set("toSun", ToSun(layer));
-        program.Set("ambient", new Vector4(ambient, 1));
+        program.Set("ambientSky", new Vector4(Lighting.AmbientSky.ToVector().AsVector3(), 1));
+        program.Set("ambientEquator", new Vector4(Lighting.AmbientEquator.ToVector().AsVector3(), 1));
+        program.Set("ambientGround", new Vector4(Lighting.AmbientGround.ToVector().AsVector3(), 1));
         program.Set(
             "sun",
             new Vector4(Vector3.Max(ambient, Vector3.Min(ambient * 0.5f + sunlight * 0.7f, BrightestSun)), 1)
         );
 
-        Span<Vector4> places = stackalloc Vector4[MaxLamps];
-        Span<Vector4> colours = stackalloc Vector4[MaxLamps];
-        var count = 0;
-        foreach (var light in Light.Running)
+        Span<Vector4> places = stackalloc Vector4[LampSet.Count];
+        Span<Vector4> colours = stackalloc Vector4[LampSet.Count];
+        for (var i = 0; i < LampSet.Count; i++)
         {
-            if (light == sun || count == MaxLamps || (light.CullingMask & (1 << layer)) == 0)
+            if (batch.Lamps[i] is not (>= 0 and var index) || index >= lights.Count)
                 continue;
+            var light = lights[index];
             var isPoint = light.Kind == LightKind.Point;
             var colour = light.Color.ToVector().AsVector3() * light.Intensity * LampStrength;
-            places[count] = isPoint ? new Vector4(light.Owner.Position, 1) : new Vector4(-light.Owner.Forward, 0);
-            colours[count++] = new Vector4(colour, isPoint ? 1 / Math.Max(light.Range, 0.001f) : 0);
+            places[i] = isPoint ? new Vector4(light.Owner.Position, 1) : new Vector4(-light.Owner.Forward, 0);
+            colours[i] = new Vector4(colour, isPoint ? 1 / Math.Max(light.Range, 0.001f) : 0);
         }
         program.Set("lampPlaces", places);
         program.Set("lampColours", colours);

@@ -20,30 +20,62 @@ internal static class SceneCollector
         Color = new Color(0.08f, 0.04f, 0.16f, 0.36f),
     };
 
+    /// <summary>How many renderers the last collection left out because they lay out of view.</summary>
+    internal static int CulledCount { get; private set; }
+
     public static void Collect(Camera camera, DrawList list)
     {
         list.Clear();
+        list.Frustum = new Frustum(camera.ViewProjection);
+        list.Lamps.AddRange(Light.Running);
+        CulledCount = 0;
         var (eye, forward) = (camera.Owner.Position, camera.Owner.Forward);
         for (var i = 0; i < Renderer.Running.Count; i++)
         {
             var renderer = Renderer.Running[i];
-            if (!camera.Sees(renderer.Owner.Layer) || renderer.SharedMaterial is not { } material)
+            if (renderer.Hidden || !camera.Sees(renderer.Owner.Layer) || renderer.SharedMaterial is not { } material)
                 continue;
+            var castsShadow = renderer.CastsShadow && camera.RendersShadows;
+            Bounds? bounds = renderer.IsCulledByBounds ? renderer.Bounds : null;
+            if (bounds is { } box && !list.Frustum.Sees(castsShadow ? WithShadow(box, renderer.Owner.Layer) : box))
+            {
+                CulledCount++;
+                continue;
+            }
             var batch = new Batch(material, renderer.Overrides, 0)
             {
                 Layer = renderer.Owner.Layer,
                 SortingOrder = renderer.SortingOrder,
                 Distance = Vector3.Dot(renderer.Owner.Position - eye, forward),
-                CastsShadow = renderer.CastsShadow && camera.RendersShadows,
+                CastsShadow = castsShadow,
+                Lamps =
+                    material.Shading == Shading.Toon
+                        ? LightUniforms.ChooseLamps(
+                            list.Lamps,
+                            renderer.Owner.Layer,
+                            bounds ?? new Bounds(renderer.Owner.Position, Vector3.Zero)
+                        )
+                        : default,
             };
             list.Begin(batch);
             Log.Guard(static call => call.renderer.Draw(call.list, call.camera), (renderer, list, camera));
-            if (batch.CastsShadow)
-                AddContactShadow(list, renderer.Bounds, batch.Find(material.TintName)?.W ?? 1);
+            if (castsShadow)
+                AddContactShadow(list, bounds ?? renderer.Bounds, batch.Find(material.TintName)?.W ?? 1);
         }
         list.End();
         list.Batches.Sort(InDrawingOrder);
         list.JoinAlike();
+    }
+
+    /// <summary>The box together with the ground that the sun throws its shadow on.</summary>
+    private static Bounds WithShadow(Bounds box, int layer)
+    {
+        var toSun = LightUniforms.ToSun(layer);
+        var ground = Lighting.GroundHeight;
+        var reach = Math.Max(box.Max.Y - ground, 0) / Math.Max(toSun.Y, 0.7f);
+        var footprint = new Bounds(box.Center.WithY(ground), box.Size.WithY(0));
+        return box.Including(footprint)
+            .Including(footprint with { Center = footprint.Center - new Vector3(toSun.X, 0, toSun.Z) * reach });
     }
 
     private static void AddContactShadow(DrawList list, Bounds caster, float opacity)
@@ -68,6 +100,6 @@ internal static class SceneCollector
         if (order == 0)
             order =
                 a.Material.Queue < ShadowQueue ? a.Distance.CompareTo(b.Distance) : b.Distance.CompareTo(a.Distance);
-        return order == 0 ? a.FirstIndex.CompareTo(b.FirstIndex) : order;
+        return order == 0 ? a.Sequence.CompareTo(b.Sequence) : order;
     }
 }

@@ -30,6 +30,12 @@ internal sealed class ShaderProgram
             gl.Uniform4(Location(name), (uint)values.Length, (float*)first);
     }
 
+    public unsafe void Set(string name, ReadOnlySpan<Matrix4x4> values)
+    {
+        fixed (Matrix4x4* first = values)
+            gl.UniformMatrix4(Location(name), (uint)values.Length, false, (float*)first);
+    }
+
     public unsafe void Set(string name, Matrix4x4 value) => gl.UniformMatrix4(Location(name), 1, false, (float*)&value);
 
     private int Location(string name) =>

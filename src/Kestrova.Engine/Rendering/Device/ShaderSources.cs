@@ -1,23 +1,48 @@
 namespace Kestrova.Engine.Rendering;
 
-/// <summary>The GLSL of the four programs. Vertices arrive in world space, and colours leave premultiplied.</summary>
+/// <summary>
+/// The GLSL of the four programs. Vertices arrive in a mesh's own space with the matrices that place them, or in world
+/// space with none, and colours leave premultiplied.
+/// </summary>
 internal static class ShaderSources
 {
     public const string VertexHeader = """
         #version 330 core
-        layout(location = 0) in vec3 position;
-        layout(location = 1) in vec3 normal;
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 1) in vec3 vertexNormal;
         layout(location = 2) in vec2 uv;
         layout(location = 3) in vec2 finish;
-        layout(location = 4) in vec4 colour;
+        layout(location = 4) in vec4 vertexColour;
+        layout(location = 5) in float bone;
+        layout(location = 6) in mat4 instancePlace;
+        layout(location = 10) in vec4 instanceColour;
         uniform mat4 viewProjection;
+        // Each vertex follows one of these into the world: the only one of a rigid mesh, or its bone's.
+        uniform mat4 bones[64];
+        // x: the highest bone that a vertex may follow.
+        uniform vec4 placing;
         uniform vec4 tint;
         uniform vec4 uvTransform;
         // The eye as a homogeneous point, so that w = 0 serves a parallel view.
         uniform vec4 eye;
+        // Depth along the view is dot(fogDepth.xyz, position) + fogDepth.w; fog: start, 1 / (end - start), on.
+        uniform vec4 fogDepth;
+        uniform vec4 fog;
+        vec3 position;
+        vec3 normal;
+        vec4 colour;
+        out float clearness;
         vec3 toEye() { return normalize(eye.xyz - position * eye.w); }
         // Textures are stored top row first.
         vec2 textureCoordinate() { return vec2(0, 1) + vec2(1, -1) * (uv * uvTransform.xy + uvTransform.zw); }
+        void place() {
+            mat4 toWorld = instancePlace * bones[int(min(bone, placing.x) + 0.5)];
+            position = (toWorld * vec4(vertexPosition, 1)).xyz;
+            normal = mat3(toWorld) * vertexNormal;
+            colour = vertexColour * instanceColour;
+            float depth = dot(fogDepth.xyz, position) + fogDepth.w;
+            clearness = fog.z > 0.5 ? clamp(1.0 - (depth - fog.x) * fog.y, 0.0, 1.0) : 1.0;
+        }
 
         """;
 
@@ -25,7 +50,11 @@ internal static class ShaderSources
         #version 330 core
         uniform sampler2D picture;
         uniform vec4 cutOff;
+        uniform vec4 fogColour;
+        in float clearness;
         out vec4 result;
+        // Colours are premultiplied, so the fog's share of a pixel is as opaque as the pixel.
+        vec4 fogged(vec4 colour) { return vec4(mix(fogColour.rgb * colour.a, colour.rgb, clearness), colour.a); }
 
         """;
 
@@ -33,6 +62,7 @@ internal static class ShaderSources
         out vec4 shade;
         out vec2 at;
         void main() {
+            place();
             gl_Position = viewProjection * vec4(position, 1);
             shade = colour * tint;
             shade.a = clamp(shade.a, 0.0, 1.0);
@@ -53,7 +83,7 @@ internal static class ShaderSources
             float core = 2.0 * texel.g;
             texel.rgb = texel.a * mix(mix(ramp[2], ramp[1], min(core, 1.0)), ramp[0], max(core - 1.0, 0.0)).rgb;
         #endif
-            result = texel * vec4(shade.rgb * shade.a, shade.a);
+            result = fogged(texel * vec4(shade.rgb * shade.a, shade.a));
         }
         """;
 
@@ -62,13 +92,19 @@ internal static class ShaderSources
         uniform vec4 toSun;
         uniform vec4 lampPlaces[3];
         uniform vec4 lampColours[3];
+        uniform vec4 ambientSky;
+        uniform vec4 ambientEquator;
+        uniform vec4 ambientGround;
         out vec4 shade;
         out vec3 angles;
         out vec2 surface;
         out vec2 at;
+        out vec3 ambient;
         void main() {
+            place();
             gl_Position = viewProjection * vec4(position, 1);
             vec3 n = normalize(normal + vec3(1e-9));
+            ambient = mix(ambientEquator.rgb, n.y >= 0.0 ? ambientSky.rgb : ambientGround.rgb, abs(n.y));
             vec3 view = toEye();
             vec3 lamps = vec3(0);
             for (int i = 0; i < 3; i++) {
@@ -88,7 +124,7 @@ internal static class ShaderSources
         in vec3 angles;
         in vec2 surface;
         in vec2 at;
-        uniform vec4 ambient;
+        in vec3 ambient;
         uniform vec4 sun;
         uniform vec4 fresnel;
         void main() {
@@ -101,12 +137,12 @@ internal static class ShaderSources
             if (base.a < cutOff.x) discard;
         #endif
             float lit = smoothstep(0.0, 0.12, angles.x);
-            vec3 light = mix(ambient.rgb, sun.rgb, lit) * (0.95 + 0.11 * angles.x);
+            vec3 light = mix(ambient, sun.rgb, lit) * (0.95 + 0.11 * angles.x);
             float sheen = lit * smoothstep(0.9, 0.94, angles.y) * (0.06 + 0.25 * surface.y * smoothstep(0.95, 0.97, angles.y));
             float rim = smoothstep(0.6, 0.72, angles.z);
-            vec3 shaded = base.rgb * light + sheen * sun.rgb + rim * 0.2 * (base.rgb + vec3(0.1, 0.2, 0.3)) * ambient.rgb;
+            vec3 shaded = base.rgb * light + sheen * sun.rgb + rim * 0.2 * (base.rgb + vec3(0.1, 0.2, 0.3)) * ambient;
             float alpha = clamp(base.a, 0.0, 1.0);
-            result = vec4((mix(shaded, base.rgb, surface.x) + fresnel.rgb * angles.z * angles.z) * alpha, alpha);
+            result = fogged(vec4((mix(shaded, base.rgb, surface.x) + fresnel.rgb * angles.z * angles.z) * alpha, alpha));
         }
         """;
 
@@ -115,6 +151,7 @@ internal static class ShaderSources
         uniform vec4 parameter;
         out vec4 shade;
         void main() {
+            place();
             vec3 swell = normalize(normal + vec3(1e-9)) - 0.6 * toEye();
             gl_Position = viewProjection * vec4(position + swell * parameter.x, 1);
             vec3 own = colour.rgb * tint.rgb;
@@ -127,6 +164,7 @@ internal static class ShaderSources
         uniform vec4 parameter;
         out vec4 shade;
         void main() {
+            place();
             float height = max(position.y - parameter.x, 0.0);
             vec2 ground = position.xz - toSun.xz * height / max(toSun.y, 0.7);
             gl_Position = viewProjection * vec4(ground.x, parameter.x + 0.01, ground.y, 1);
@@ -138,6 +176,6 @@ internal static class ShaderSources
 
     public const string FlatFragment = """
         in vec4 shade;
-        void main() { result = shade; }
+        void main() { result = fogged(shade); }
         """;
 }

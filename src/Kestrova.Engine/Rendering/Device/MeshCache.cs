@@ -1,0 +1,162 @@
+using Silk.NET.OpenGL;
+
+namespace Kestrova.Engine.Rendering;
+
+/// <summary>
+/// Keeps device copies of the meshes in use, each made again only when the mesh changes, and lets go of those that have
+/// not been drawn for a while.
+/// </summary>
+internal sealed unsafe class MeshCache(GL gl)
+{
+    private const int PicturesToKeep = 600;
+
+    private readonly Dictionary<Mesh, Copy> copies = [];
+    private long picture;
+
+    /// <summary>How often a mesh has been sent to the device, which a mesh that does not change does once.</summary>
+    internal static int Uploads { get; private set; }
+
+    /// <summary>Binds the mesh's vertex layout, whose copies read the instances from the given buffer; false for a mesh that cannot be drawn.</summary>
+    public bool Bind(Mesh mesh, uint instances, bool instanced, int firstInstance)
+    {
+        if (!copies.TryGetValue(mesh, out var copy))
+            copies[mesh] = copy = Create(instances);
+        gl.BindVertexArray(copy.Layout);
+        if (copy.Version != mesh.Version)
+        {
+            copy.IsDrawable = Upload(mesh, copy);
+            copy.Version = mesh.Version;
+        }
+        copy.LastUsed = picture;
+        if (!copy.IsDrawable)
+            return false;
+        if (instanced)
+        {
+            gl.BindBuffer(BufferTargetARB.ArrayBuffer, instances);
+            PointAtInstances(firstInstance);
+        }
+        if (copy.IsInstanced != instanced)
+        {
+            for (var attribute = FirstInstanceAttribute; attribute < FirstInstanceAttribute + 5; attribute++)
+            {
+                if (instanced)
+                    gl.EnableVertexAttribArray(attribute);
+                else
+                    gl.DisableVertexAttribArray(attribute);
+            }
+            copy.IsInstanced = instanced;
+        }
+        return true;
+    }
+
+    public void Sweep()
+    {
+        picture++;
+        foreach (var (mesh, copy) in copies)
+        {
+            if (mesh.IsAlive() && picture - copy.LastUsed < PicturesToKeep)
+                continue;
+            gl.DeleteVertexArray(copy.Layout);
+            gl.DeleteBuffer(copy.Vertices);
+            gl.DeleteBuffer(copy.Indices);
+            copies.Remove(mesh);
+        }
+    }
+
+    private const uint FirstInstanceAttribute = 6;
+
+    private Copy Create(uint instances)
+    {
+        var copy = new Copy(gl.GenVertexArray(), gl.GenBuffer(), gl.GenBuffer());
+        gl.BindVertexArray(copy.Layout);
+        gl.BindBuffer(BufferTargetARB.ArrayBuffer, copy.Vertices);
+        gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, copy.Indices);
+        var (attribute, offset) = (0u, 0);
+        foreach (var floats in (ReadOnlySpan<int>)[3, 3, 2, 2, 4, 1])
+        {
+            gl.EnableVertexAttribArray(attribute);
+            gl.VertexAttribPointer(
+                attribute++,
+                floats,
+                VertexAttribPointerType.Float,
+                false,
+                (uint)sizeof(MeshVertex),
+                (void*)offset
+            );
+            offset += floats * sizeof(float);
+        }
+        gl.BindBuffer(BufferTargetARB.ArrayBuffer, instances);
+        for (var i = 0u; i < 5; i++)
+            gl.VertexAttribDivisor(FirstInstanceAttribute + i, 1);
+        PointAtInstances(0);
+        return copy;
+    }
+
+    private void PointAtInstances(int first)
+    {
+        var start = first * sizeof(Instance);
+        for (var i = 0; i < 5; i++)
+            gl.VertexAttribPointer(
+                FirstInstanceAttribute + (uint)i,
+                4,
+                VertexAttribPointerType.Float,
+                false,
+                (uint)sizeof(Instance),
+                (void*)(start + i * sizeof(Vector4))
+            );
+    }
+
+    /// <summary>False for a mesh whose indices name vertices that it lacks, which would read beyond its copy.</summary>
+    private bool Upload(Mesh mesh, Copy copy)
+    {
+        var (positions, normals, uvs, finishes, colors, bones) = (
+            mesh.Positions,
+            mesh.Normals,
+            mesh.Uvs,
+            mesh.Finishes,
+            mesh.Colors,
+            mesh.BoneIndices
+        );
+        foreach (var index in mesh.Indices)
+        {
+            if ((uint)index >= (uint)positions.Length)
+                return false;
+        }
+        Uploads++;
+        var vertices = new MeshVertex[positions.Length];
+        var skinned = bones.Length == positions.Length;
+        for (var i = 0; i < vertices.Length; i++)
+            vertices[i] = new MeshVertex(
+                positions[i],
+                i < normals.Length ? normals[i] : default,
+                i < uvs.Length ? uvs[i] : default,
+                i < finishes.Length ? finishes[i] : default,
+                i < colors.Length ? colors[i] : Color.White,
+                skinned ? bones[i] : 0
+            );
+        gl.BindBuffer(BufferTargetARB.ArrayBuffer, copy.Vertices);
+        gl.BufferData<MeshVertex>(BufferTargetARB.ArrayBuffer, vertices, BufferUsageARB.StaticDraw);
+        gl.BufferData<int>(BufferTargetARB.ElementArrayBuffer, mesh.Indices, BufferUsageARB.StaticDraw);
+        return true;
+    }
+
+    private sealed class Copy(uint layout, uint vertices, uint indices)
+    {
+        public uint Layout { get; } = layout;
+        public uint Vertices { get; } = vertices;
+        public uint Indices { get; } = indices;
+        public int Version { get; set; } = -1;
+        public long LastUsed { get; set; }
+        public bool IsDrawable { get; set; }
+        public bool IsInstanced { get; set; }
+    }
+
+    private record struct MeshVertex(
+        Vector3 Position,
+        Vector3 Normal,
+        Vector2 Uv,
+        Vector2 Finish,
+        Color Color,
+        float Bone
+    );
+}
