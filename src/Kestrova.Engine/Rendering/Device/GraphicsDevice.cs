@@ -83,6 +83,15 @@ public sealed class GraphicsDevice
         captureTarget.CopyTo(into);
     }
 
+    internal void CaptureOwnDrawing(Texture into, Action<GL> draw)
+    {
+        ResetState();
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, captureTarget.For(into));
+        Clear(new Rect(0, 0, into.Width, into.Height), Color.Black);
+        draw(gl);
+        captureTarget.CopyTo(into);
+    }
+
     private void DrawTexture(Camera camera, RenderTexture target)
     {
         var area = new Rect(0, 0, target.Width, target.Height);

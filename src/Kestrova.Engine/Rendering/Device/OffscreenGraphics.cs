@@ -1,4 +1,5 @@
 using SDL;
+using Silk.NET.OpenGL;
 using static SDL.SDL3;
 
 namespace Kestrova.Engine.Rendering;
@@ -20,7 +21,16 @@ public static unsafe class OffscreenGraphics
     }
 
     /// <inheritdoc cref="Capture()"/>
-    public static void Capture(Texture into)
+    public static void Capture(Texture into) => WithDevice(device => device.Capture(into));
+
+    /// <summary>
+    /// Lets plain OpenGL draw a picture into the texture, on a cleared framebuffer of its size with depth and stencil,
+    /// as the scene would be drawn; for measuring the engine against the least that the driver can do.
+    /// </summary>
+    public static void CaptureOwnDrawing(Texture into, Action<GL> draw) =>
+        WithDevice(device => device.CaptureOwnDrawing(into, draw));
+
+    private static void WithDevice(Action<GraphicsDevice> work)
     {
         // Several copies of the engine may share one process and its SDL, so they lock an object that all can see.
         lock (AppDomain.CurrentDomain)
@@ -31,7 +41,7 @@ public static unsafe class OffscreenGraphics
             try
             {
                 device ??= new GraphicsDevice(name => SDL_GL_GetProcAddress(name));
-                device.Capture(into);
+                work(device);
             }
             finally
             {

@@ -1,0 +1,158 @@
+using Kestrova.Art.Creatures;
+using Kestrova.Engine.Animation;
+using Kestrova.Engine.Rendering;
+using Silk.NET.OpenGL;
+using CreatureFigure = Kestrova.Art.Creatures.Figure;
+using Texture = Kestrova.Engine.Rendering.Texture;
+
+namespace Kestrova.Benchmarks;
+
+/// <summary>A war's worth of animated creatures with shadows, drawn by the engine and by a bare OpenGL loop.</summary>
+public sealed class CrowdBenchmark : IBenchmark
+{
+    private const int Copies = 300;
+    private const int Columns = 20;
+
+    // A war shows its units small, so their bodies are sculpted coarser than a portrait's.
+    private const float Detail = 0.4f;
+
+    private readonly CreatureBook book = CreatureBook.Load(Path.Combine(App.ContentFolder, "art", "creatures"));
+
+    public IEnumerable<Figure> Run()
+    {
+        Screen.Resize(1280, 720);
+        var picture = new Texture(1280, 720);
+        var quality = Lighting.Shadows;
+        Lighting.Shadows = ShadowQuality.Projected;
+        var camera = new SceneObject { Position = new(0, 16, -22), EulerAngles = new(38, 0, 0) }.Add(
+            new Camera { FieldOfView = 50 }
+        );
+        new SceneObject { EulerAngles = new(50, -30, 0) }.Add<Light>();
+        var template = CreatureModel.Template("Werewolf", CreatureFigure.Sculpt(book, "Werewolf", Detail), 1);
+        var field = new SceneObject("Field");
+        for (var i = 0; i < Copies; i++)
+        {
+            var copy = template.Copy(PositionOf(i), Quaternion.Euler(0, (i * 37) % 360, 0), field);
+            var animator = copy.Get<Animator>()!;
+            animator.Play(animator.HasState("Walk") ? "Walk" : animator.Current!.Value.Name, i * 0.013f);
+        }
+        var mesh = template.GetInChildren<SkinnedRenderer>()!.Mesh!;
+
+        void EngineFrame()
+        {
+            GameLoop.Step(1 / 30f);
+            OffscreenGraphics.Capture(picture);
+        }
+        var engine = Measure.Milliseconds(EngineFrame, runs: 30, warmUps: 5);
+        var bare = new BareLoop(mesh, camera, [.. field.Children.Select(copy => copy.Children[0].LocalToWorld)]);
+        var plain = Measure.Milliseconds(
+            () => OffscreenGraphics.CaptureOwnDrawing(picture, bare.Draw),
+            runs: 30,
+            warmUps: 5
+        );
+        var triangles = mesh.Indices.Length / 3;
+
+        yield return new(
+            $"Animate and draw {Copies} models of {triangles:N0} triangles with shadows at 1280 x 720",
+            1000 / engine,
+            "fps",
+            30,
+            AtLeast: true
+        );
+        yield return new("The same triangles in a bare OpenGL loop", 1000 / plain, "fps", 0, AtLeast: true);
+        yield return new("Engine's frame over the bare loop's", engine / plain, "times", 1.5);
+
+        Lighting.Shadows = quality;
+    }
+
+    private static Vector3 PositionOf(int i) => new((i % Columns - (Columns - 1) / 2f) * 1.6f, 0, (i / Columns) * 1.8f);
+
+    /// <summary>Draws the mesh three times for each copy, as the engine does for its surface, outline and shadow.</summary>
+    private sealed unsafe class BareLoop(Mesh mesh, Camera camera, Matrix4x4[] places)
+    {
+        private uint program;
+        private uint layout;
+
+        public void Draw(GL gl)
+        {
+            if (program == 0)
+                Prepare(gl);
+            gl.UseProgram(program);
+            gl.BindVertexArray(layout);
+            gl.Enable(EnableCap.DepthTest);
+            gl.Enable(EnableCap.CullFace);
+            var location = gl.GetUniformLocation(program, "toClip");
+            var toClip = ViewProjection(camera);
+            foreach (var place in places)
+            {
+                foreach (
+                    var face in (ReadOnlySpan<TriangleFace>)[TriangleFace.Back, TriangleFace.Front, TriangleFace.Back]
+                )
+                {
+                    var matrix = place * toClip;
+                    gl.CullFace(face);
+                    gl.UniformMatrix4(location, 1, false, (float*)&matrix);
+                    gl.DrawElements(
+                        PrimitiveType.Triangles,
+                        (uint)mesh.Indices.Length,
+                        DrawElementsType.UnsignedInt,
+                        null
+                    );
+                }
+            }
+            gl.BindVertexArray(0);
+        }
+
+        private void Prepare(GL gl)
+        {
+            program = gl.CreateProgram();
+            Attach(
+                gl,
+                ShaderType.VertexShader,
+                "#version 330 core\nlayout(location = 0) in vec3 p; uniform mat4 toClip; void main() { gl_Position = toClip * vec4(p, 1); }"
+            );
+            Attach(
+                gl,
+                ShaderType.FragmentShader,
+                "#version 330 core\nout vec4 c; void main() { c = vec4(0.8, 0.5, 0.3, 1); }"
+            );
+            gl.LinkProgram(program);
+            layout = gl.GenVertexArray();
+            gl.BindVertexArray(layout);
+            gl.BindBuffer(BufferTargetARB.ArrayBuffer, gl.GenBuffer());
+            gl.BufferData<Vector3>(BufferTargetARB.ArrayBuffer, mesh.Positions, BufferUsageARB.StaticDraw);
+            gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, gl.GenBuffer());
+            gl.BufferData<int>(BufferTargetARB.ElementArrayBuffer, mesh.Indices, BufferUsageARB.StaticDraw);
+            gl.EnableVertexAttribArray(0);
+            gl.VertexAttribPointer(0, 3, VertexAttribPointerType.Float, false, (uint)sizeof(Vector3), null);
+            gl.BindVertexArray(0);
+        }
+
+        private void Attach(GL gl, ShaderType type, string source)
+        {
+            var shader = gl.CreateShader(type);
+            gl.ShaderSource(shader, source);
+            gl.CompileShader(shader);
+            gl.AttachShader(program, shader);
+        }
+
+        // As the engine's cameras see: left-handed, depth from -1 to 1.
+        private static Matrix4x4 ViewProjection(Camera camera)
+        {
+            var view =
+                Matrix4x4.CreateTranslation(-camera.Owner.Position)
+                * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(camera.Owner.Rotation));
+            var half = MathF.Tan(camera.FieldOfView * MathF.PI / 360);
+            var range = camera.Far - camera.Near;
+            var projection = new Matrix4x4
+            {
+                M11 = 1 / (half * camera.Aspect),
+                M22 = 1 / half,
+                M33 = (camera.Far + camera.Near) / range,
+                M43 = -2 * camera.Far * camera.Near / range,
+                M34 = 1,
+            };
+            return view * projection;
+        }
+    }
+}

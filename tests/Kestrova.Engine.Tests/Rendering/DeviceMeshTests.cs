@@ -1,0 +1,130 @@
+using Kestrova.Engine.Rendering;
+
+namespace Kestrova.Engine.Tests;
+
+public sealed class DeviceMeshTests : IDisposable
+{
+    private readonly Camera camera;
+
+    public DeviceMeshTests()
+    {
+        Scene.Clear();
+        camera = new SceneObject { Position = new Vector3(0, 0, -10) }.Add<Camera>();
+    }
+
+    public void Dispose() => Scene.Clear();
+
+    private static Color Middle(Texture picture) => picture.GetPixel(picture.Width / 2, picture.Height / 2);
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(-1)]
+    public void A_mesh_goes_to_the_device_once_and_again_only_when_it_changes(float scale)
+    {
+        var mesh = Painted(Primitives.Cube, Color.Red);
+        var cube = new SceneObject { LocalScale = new Vector3(2, 2, scale * 2) };
+        cube.Add(
+            new MeshRenderer
+            {
+                Mesh = mesh,
+                SharedMaterial = new Material { TwoSided = false },
+            }
+        );
+
+        var first = MeshCache.Uploads;
+        var pictures = new[] { OffscreenGraphics.Capture(), OffscreenGraphics.Capture() };
+        var steady = MeshCache.Uploads - first;
+        mesh.Colors = [.. Enumerable.Repeat(Color.Green, mesh.Positions.Length)];
+        var changed = OffscreenGraphics.Capture();
+
+        // A mirrored object turns its triangles' winding and still shows its outside.
+        Assert.Equal([Color.Red, Color.Red, Color.Green], [Middle(pictures[0]), Middle(pictures[1]), Middle(changed)]);
+        Assert.Equal((1, 2), (steady, MeshCache.Uploads - first));
+    }
+
+    [Fact]
+    public void A_skinned_mesh_follows_its_bones_on_the_device()
+    {
+        // Two cubes, each on a bone of its own; the second bone carries its cube away from the middle.
+        var cube = Primitives.Cube;
+        var count = cube.Positions.Length;
+        var mesh = new Mesh
+        {
+            Positions = [.. cube.Positions, .. cube.Positions],
+            Colors = [.. Enumerable.Repeat(Color.Red, count), .. Enumerable.Repeat(Color.Blue, count)],
+            BoneIndices = [.. Enumerable.Repeat(0, count), .. Enumerable.Repeat(1, count)],
+            BindPoses = [Matrix4x4.Identity, Matrix4x4.Identity],
+            Indices = [.. cube.Indices, .. cube.Indices.Select(index => index + count)],
+        };
+        var body = new SceneObject();
+        var bones = new[] { new SceneObject("Root", body), new SceneObject("Arm", body) };
+        body.Add(
+            new SkinnedRenderer
+            {
+                Mesh = mesh,
+                Bones = bones,
+                SharedMaterial = new Material { TwoSided = false },
+            }
+        );
+        var right = camera.WorldToScreen(new Vector3(2.5f, 0, 0));
+
+        bones[1].LocalPosition = new Vector3(0, 0, -1);
+        var together = OffscreenGraphics.Capture();
+        bones[1].LocalPosition = new Vector3(2.5f, 0, 0);
+        var apart = OffscreenGraphics.Capture();
+
+        Assert.Equal(Color.Blue, Middle(together));
+        Assert.Equal((Color.Red, Color.Blue), (Middle(apart), apart.GetPixel((int)right.X, (int)right.Y)));
+    }
+
+    [Fact]
+    public void What_the_camera_cannot_see_is_left_out_unless_its_shadow_falls_in_view()
+    {
+        var quality = Lighting.Shadows;
+        Lighting.Shadows = ShadowQuality.Projected;
+        try
+        {
+            // The sun stands low in the east, so a tall thing east of the view throws its shadow across it.
+            new SceneObject { EulerAngles = new Vector3(30, -90, 0) }.Add<Light>();
+            (camera.Owner.Position, camera.Owner.EulerAngles) = (new Vector3(0, 10, 0), new Vector3(90, 0, 0));
+            Renderer Spawn(Vector3 at, Vector3 size, bool casts)
+            {
+                var thing = Primitives.Spawn(Primitives.Cube);
+                (thing.Position, thing.LocalScale) = (at, size);
+                var renderer = thing.Get<Renderer>()!;
+                renderer.CastsShadow = casts;
+                return renderer;
+            }
+            var seen = Spawn(Vector3.Zero, Vector3.One, casts: false);
+            var behind = Spawn(new Vector3(0, 20, 0), Vector3.One, casts: false);
+            var aside = Spawn(new Vector3(40, 0, 0), Vector3.One, casts: true);
+            var tower = Spawn(new Vector3(14, 0, 0), new Vector3(1, 30, 1), casts: true);
+
+            var list = new DrawList();
+            SceneCollector.Collect(camera, list);
+            var drawn = list
+                .Batches.Where(batch => batch.Placement is not null)
+                .Select(batch => batch.Material)
+                .ToList();
+
+            Assert.Equal(2, SceneCollector.CulledCount);
+            Assert.Equal(
+                [true, true, false, false],
+                new[] { seen, tower, behind, aside }.Select(renderer => drawn.Contains(renderer.SharedMaterial!))
+            );
+        }
+        finally
+        {
+            Lighting.Shadows = quality;
+        }
+    }
+
+    private static Mesh Painted(Mesh shape, Color color) =>
+        new()
+        {
+            Positions = shape.Positions,
+            Normals = shape.Normals,
+            Colors = [.. Enumerable.Repeat(color, shape.Positions.Length)],
+            Indices = shape.Indices,
+        };
+}
