@@ -1,0 +1,86 @@
+using Kestrova.Client.I18n;
+using static Kestrova.Client.Tests.I18n.Chinese.ChineseTexts;
+
+namespace Kestrova.Client.Tests.I18n.Chinese;
+
+/// <summary>The Traditional table is the Simplified one in another script, not a second translation.</summary>
+public class TraditionalTableTests
+{
+    /// <summary>Words that Taiwan says otherwise, with the mainland word they stand for.</summary>
+    private static readonly (string Taiwan, string Mainland)[] Words =
+    [
+        ("機率", "几率"),
+        ("機率", "概率"),
+        ("飛彈", "导弹"),
+        ("連結", "链接"),
+        ("矽", "硅"),
+        ("伺服器", "服务器"),
+        ("簡訊", "短信"),
+        ("雷射", "激光"),
+        ("晶片", "芯片"),
+        ("複選", "多选"),
+        ("想像", "想象"),
+        ("螢光", "荧光"),
+    ];
+
+    private static readonly Dictionary<char, char> Back = File.ReadLines(Path.Combine(Folder, "tw-to-simplified.tsv"))
+        .Select(line => line.Split('\t'))
+        .ToDictionary(pair => pair[0][0], pair => pair[1][0]);
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_Traditional_text_converts_back_to_its_Simplified_text(bool longTexts)
+    {
+        var simplified = longTexts ? TextTables.LongTexts("cn") : TextTables.Labels("cn");
+        var traditional = longTexts ? TextTables.LongTexts("tw") : TextTables.Labels("tw");
+        var strays = traditional
+            .Where(row => simplified.ContainsKey(row.Key) && !ConvertsBack(row.Key, row.Value, simplified[row.Key]))
+            .Select(row => $"{row.Key}: {row.Value}");
+
+        Assert.Empty(strays);
+    }
+
+    [Fact]
+    public void Traditional_texts_use_the_forms_current_in_Taiwan()
+    {
+        var texts = TextTables.Labels("tw").Values.Concat(TextTables.LongTexts("tw").Values).ToList();
+
+        Assert.DoesNotContain(texts, text => text.AsSpan().ContainsAny("爲着裏綫啓衆説賬濕“”"));
+        Assert.DoesNotContain(texts, text => text.Contains('台') || text.Contains('岩'));
+        Assert.All(
+            TextTables
+                .Labels("tw")
+                .Where(row => Words.Any(word => word.Mainland != "概率" && row.Value.Contains(word.Mainland))),
+            row => Assert.Fail($"{row.Key} keeps a mainland word: {row.Value}")
+        );
+    }
+
+    [Theory]
+    [InlineData("BloodSiphonDes")]
+    [InlineData("SporeOutbreakDes")]
+    [InlineData("VenomSplashDes")]
+    [InlineData("SinisterStrikeDes")]
+    [InlineData("GrenadeDes")]
+    public void Skill_texts_state_the_same_figures_in_both_scripts(string key)
+    {
+        if (!TextTables.Labels("tw").TryGetValue(key, out var traditional))
+            return;
+
+        Assert.Equal(Figures(TextTables.Labels("cn")[key]), Figures(traditional));
+
+        static string Figures(string text) => string.Concat(text.Where(c => char.IsAsciiDigit(c) || c is '.' or '%'));
+    }
+
+    private static bool ConvertsBack(string key, string traditional, string simplified)
+    {
+        var target = simplified.Replace('帐', '账').Replace('“', '「').Replace('”', '」');
+        if (key == "RV3TagType")
+            return target.StartsWith(ToSimplified(traditional), StringComparison.Ordinal);
+        return ToSimplified(traditional) == target
+            || Words.Any(word => ToSimplified(traditional.Replace(word.Taiwan, word.Mainland)) == target);
+    }
+
+    private static string ToSimplified(string text) =>
+        string.Concat(text.Select(c => Back.GetValueOrDefault(c, c))).Replace('帐', '账');
+}

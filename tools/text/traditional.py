@@ -1,0 +1,102 @@
+#!/usr/bin/env python3
+"""Writes content/text/tw from content/text/cn: each Simplified text in Traditional characters, with the forms and
+the few words used in Taiwan. Needs the opencc command (Debian package "opencc").
+
+Keys listed in tests/Kestrova.Client.Tests/I18n/Chinese/tw-kept-simplified.txt read the same in both scripts and
+are left out; the script names any of them whose text would change, so that its Simplified wording can be mended.
+Run it again after every change to the Simplified table."""
+import json
+import pathlib
+import re
+import subprocess
+import sys
+
+root = pathlib.Path(__file__).resolve().parents[2]
+simplified = root / "content/text/cn"
+traditional = root / "content/text/tw"
+kept = set((root / "tests/Kestrova.Client.Tests/I18n/Chinese/tw-kept-simplified.txt").read_text().split())
+
+# Words that Taiwan says otherwise, after the characters are converted.
+WORDS = [
+    ("幾率", "機率"), ("導彈", "飛彈"), ("鏈接", "連結"), ("硅", "矽"), ("服務器", "伺服器"), ("短信", "簡訊"),
+    ("激光", "雷射"), ("芯片", "晶片"), ("多選", "複選"), ("想象", "想像"), ("熒光", "螢光"),
+]
+# Character forms current in Taiwan where the converter leaves another.
+FORMS = [
+    ("爲", "為"), ("着", "著"), ("裏", "裡"), ("綫", "線"), ("啓", "啟"), ("衆", "眾"), ("説", "說"), ("濕", "溼"),
+    ("汚", "汙"), ("痹", "痺"), ("點贊", "點讚"), ("台", "臺"), ("岩", "巖"), ("賬", "帳"), ("揹", "背"),
+    ("回覆", "回復"), ("瞭解", "了解"),
+]
+# Two texts about a monster disobeying state their odds with the Taiwan word as well.
+ODDS_KEYS = {"DisobeyRiskNoTrainer", "DisobeyRiskRule"}
+# A tag that Traditional Chinese shortens to its first part.
+SHORTENED = {"RV3TagType"}
+# Where the converter's way back to Simplified characters is not the one the tables use.
+BACK = {"著": "着", "帳": "账", "痺": "痹", "暱": "昵"}
+# Texts that only Traditional Chinese holds.
+OWN = {
+    "auras.json": {"Row1DamageReductionInstanceAuraBuff": "前線固守，前排，稀有，減少前排英雄受到的所有傷害10%"},
+    "hero-pages.json": {"DefaultAfterNecromance": "默認（通靈後）"},
+}
+# Texts that stay Simplified although their characters differ: a notice kept as it is, and four texts whose
+# "days later" and measure word the Simplified script shows well enough.
+LEFT_SIMPLIFIED = {"SlotSpinningWait", "HT2InDaysDot", "HatcheryEggInDays", "WL2ReqAlive", "WL2ReqType"}
+
+
+def convert_all(texts):
+    """Converts many texts in one run of the converter; a text never holds the separator."""
+    separator = "\u0001"
+    joined = separator.join(texts)
+    out = subprocess.run(["opencc", "-c", "s2tw"], input=joined, capture_output=True, text=True, check=True).stdout
+    return out.rstrip("\n").split(separator) if texts else []
+
+
+def taiwan(key, text):
+    for old, new in FORMS + WORDS:
+        text = text.replace(old, new)
+    if key in ODDS_KEYS:
+        text = text.replace("概率", "機率")
+    # "N days later" and the measure word after a count take their own characters.
+    text = re.sub(r"((?:\d|\{\d\})\s?天)后", r"\1後", text)
+    text = re.sub(r"((?:\d|\{\d\})\s?)只", r"\1隻", text)
+    return text.replace("“", "「").replace("”", "」")
+
+
+def write_way_back():
+    """The Simplified character of every Traditional one in the table, which the tests convert back with."""
+    texts = [text for path in traditional.rglob("*.json") for text in json.loads(path.read_text()).values()]
+    characters = sorted({c for text in texts for c in text if ord(c) >= 0x2E80})
+    back = subprocess.run(["opencc", "-c", "t2s"], input="\n".join(characters), capture_output=True, text=True, check=True)
+    pairs = {a: b for a, b in zip(characters, back.stdout.split("\n")) if a != b} | BACK
+    fixture = root / "tests/Kestrova.Client.Tests/I18n/Chinese/tw-to-simplified.tsv"
+    fixture.write_text("".join(f"{a}\t{b}\n" for a, b in sorted(pairs.items())))
+
+
+def main():
+    strays = []
+    for folder in ["", "long"]:
+        source = simplified / folder
+        target = traditional / folder
+        target.mkdir(parents=True, exist_ok=True)
+        for path in sorted(source.glob("*.json")):
+            rows = json.loads(path.read_text())
+            keys = list(rows)
+            converted = convert_all([rows[key] for key in keys])
+            out = {}
+            for key, text in zip(keys, converted):
+                text = taiwan(key, text)
+                if key in kept:
+                    if text != rows[key] and key not in LEFT_SIMPLIFIED:
+                        strays.append(f"{path.name} {key}: {rows[key]} -> {text}")
+                    continue
+                out[key] = text.split(" · ")[0] if key in SHORTENED else text
+            out.update(OWN.get(path.name, {}) if folder == "" else {})
+            (target / path.name).write_text(json.dumps(out, ensure_ascii=False, indent=2) + "\n")
+    write_way_back()
+    for stray in strays:
+        print("reads differently in Traditional:", stray)
+    return 1 if strays else 0
+
+
+if __name__ == "__main__":
+    sys.exit(main())
