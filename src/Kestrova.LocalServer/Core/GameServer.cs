@@ -29,6 +29,7 @@ public sealed class GameServer : IAsyncDisposable
         var sockets = new SocketTransportFactory(Create(new SocketTransportOptions()), logs);
         listener = new KestrelServer(Create(kestrel), sockets, logs);
         Sockets = new SocketHub(this);
+        Matches = new MatchScheduler(this);
     }
 
     public ServerOptions Options { get; }
@@ -43,6 +44,9 @@ public sealed class GameServer : IAsyncDisposable
 
     /// <summary>The socket paths and the connections open on them.</summary>
     public SocketHub Sockets { get; }
+
+    /// <summary>The thread that runs every match, and the way to step it by hand.</summary>
+    public MatchScheduler Matches { get; }
 
     /// <summary>Where the mail that a real server would send is written.</summary>
     public string OutboxFolder => Path.Combine(Options.DataFolder, "outbox");
@@ -74,6 +78,7 @@ public sealed class GameServer : IAsyncDisposable
         if (isStopped)
             return;
         isStopped = true;
+        Matches.Dispose();
         Sockets.CloseAll();
         await listener.StopAsync(new CancellationToken(canceled: true)).ConfigureAwait(false);
         listener.Dispose();

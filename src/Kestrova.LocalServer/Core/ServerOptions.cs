@@ -14,6 +14,9 @@ public sealed record ServerOptions(string DataFolder)
     /// <summary>Told of every exception that an endpoint did not mean to throw.</summary>
     public Action<Exception>? OnFailure { get; init; }
 
+    /// <summary>Matches move only when a test calls <see cref="MatchScheduler.RunDue"/>, with no thread of their own.</summary>
+    public bool MatchesByHand { get; init; }
+
     /// <summary>Told of what a client did wrong that is worth a line in the log, such as a refused socket frame.</summary>
     public Action<string>? OnWarning { get; init; }
 }

@@ -10,7 +10,14 @@ public abstract class ServerTest : IAsyncLifetime
     protected GameServer Server { get; private set; } = null!;
 
     public virtual async Task InitializeAsync() =>
-        Server = await GameServer.StartAsync(new(folder) { Time = Time, Seed = 1 });
+        Server = await GameServer.StartAsync(
+            new(folder)
+            {
+                Time = Time,
+                Seed = 1,
+                MatchesByHand = true,
+            }
+        );
 
     public async Task DisposeAsync()
     {

@@ -187,7 +187,7 @@ public sealed class SocketHub
     }
 
     // Protocol Buffers reports a malformed message as an IOException of its own.
-    private static bool IsBadFrame(Exception failure) =>
+    internal static bool IsBadFrame(Exception failure) =>
         failure is BadFrame or System.Text.Json.JsonException or FormatException or IOException;
 
     private void Refuse(SocketPeer peer, ISocketFeature feature, string reason)

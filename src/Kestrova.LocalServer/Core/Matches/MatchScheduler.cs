@@ -1,0 +1,82 @@
+namespace Kestrova.LocalServer;
+
+/// <summary>
+/// The one thread on which every match of a server runs. It wakes for the next tick that is due, by the server's
+/// clock, and when work is queued. A server whose matches are stepped by hand, as in tests, has no thread: each
+/// <see cref="RunDue"/> runs what the clock says is due, and nothing runs between them.
+/// </summary>
+public sealed class MatchScheduler : IDisposable
+{
+    private static readonly TimeSpan LongestSleep = TimeSpan.FromMilliseconds(50);
+
+    private readonly GameServer server;
+    private readonly List<MatchHost> hosts = [];
+    private readonly Lock gate = new();
+    private readonly SemaphoreSlim wakeup = new(0);
+    private readonly CancellationTokenSource stopping = new();
+    private Thread? thread;
+
+    internal MatchScheduler(GameServer server) => this.server = server;
+
+    /// <summary>Runs the queued work and every tick that is due now; the test's way of moving matches on.</summary>
+    public void RunDue()
+    {
+        lock (gate)
+        {
+            var now = server.Options.Time.GetUtcNow();
+            foreach (var host in hosts)
+                host.RunDue(now);
+        }
+    }
+
+    public void Dispose()
+    {
+        stopping.Cancel();
+        thread?.Join();
+    }
+
+    internal void Add(MatchHost host)
+    {
+        lock (gate)
+        {
+            hosts.Add(host);
+            if (thread is null && !server.Options.MatchesByHand)
+            {
+                thread = new Thread(Run) { IsBackground = true, Name = "Matches" };
+                thread.Start();
+            }
+        }
+    }
+
+    internal void Wake()
+    {
+        if (thread is not null && wakeup.CurrentCount == 0)
+            wakeup.Release();
+    }
+
+    private void Run()
+    {
+        try
+        {
+            while (!stopping.IsCancellationRequested)
+            {
+                RunDue();
+                wakeup.Wait(UntilNextTick(), stopping.Token);
+            }
+        }
+        catch (OperationCanceledException) { }
+    }
+
+    private TimeSpan UntilNextTick()
+    {
+        lock (gate)
+        {
+            var now = server.Options.Time.GetUtcNow();
+            var next = hosts.Select(host => host.NextDue).Where(due => due is not null).Min() ?? now + LongestSleep;
+            var wait = next - now;
+            return wait < TimeSpan.Zero ? TimeSpan.Zero
+                : wait > LongestSleep ? LongestSleep
+                : wait;
+        }
+    }
+}
