@@ -97,3 +97,113 @@ public sealed class EditionStartJourneys
         Assert.Equal(orientation, await game.Read(() => OrientationCenter.current.ToString()));
     }
 }
+
+public sealed class TestPageButtonJourneys
+{
+    private static readonly Save Developer = Saves.Veteran with
+    {
+        Options = options => options with { DevMode = true },
+    };
+
+    [Theory]
+    [InlineData("Chapter Map", "ChapterMapPage")]
+    [InlineData("Subscribe VIP", "SubscriptionPage")]
+    [InlineData("Apple", "BuffSelectionPage")]
+    [InlineData("Gacha", "GachaPage")]
+    [InlineData("Gacha 10", "GachaPage")]
+    [InlineData("Show gacha Rewards", "RewardsExhibitionPopupPage")]
+    [InlineData("Buff Details", "UnitInfoPopupPage")]
+    [InlineData("Hero popup", "HeroPopupPage")]
+    [InlineData("Evolve Popup", "EvolveHeroPopupPage")]
+    [InlineData("Retrain Popup", "RetrainHeroPopupPage")]
+    [InlineData("Reforge Popup", "ReforgePopupPage")]
+    [InlineData("Instance Complete Popup", "InstanceFinishedPopupPage")]
+    [InlineData("Show Rewards", "RewardsPopupPage")]
+    [InlineData("plot intro", "PlotIntroPage")]
+    [InlineData("plot menu", "PlotMenuPage")]
+    [InlineData("Select popup", "SelectPopupPage")]
+    public async Task A_button_opens_its_page_with_sample_data(string caption, string page)
+    {
+        await using var game = await Game.Start(Developer);
+        await game.Open<TestPage>();
+        // The sample unit's test buffs stand for nothing in the tables, so the popup shows them with stand-in arrows.
+        game.Tolerate("Missing asset: TestBuff");
+        game.Tolerate("Missing asset: TestDebuff");
+
+        await game.Tap(caption);
+
+        await game.WaitUntil(() => Stage.CurrentPage?.GetType().Name == page, 20);
+        await game.Play(2);
+        await game.Picture("TestPage-" + caption.Replace(' ', '-'));
+    }
+}
+
+public sealed class TestPageEffectJourneys
+{
+    private static readonly Save Developer = Saves.Veteran with
+    {
+        Options = options => options with { DevMode = true },
+    };
+
+    [Fact]
+    public async Task Each_press_of_show_toast_starts_its_own_count_in_three_places()
+    {
+        await using var game = await Game.Start(Developer);
+        await game.Open<TestPage>();
+
+        await game.Tap("Show Toast");
+        await game.WaitFor("Toast Test:1");
+        Assert.Equal(3, await game.Count("Toast Test:1"));
+        await game.WaitFor("Toast Test:3");
+        await game.Tap("Show Toast");
+
+        await game.WaitFor("Toast Test:1");
+        await game.WaitFor("Toast Test:5");
+    }
+
+    [Fact]
+    public async Task The_hint_points_at_the_test_hint_button_and_a_tap_there_clicks_it()
+    {
+        await using var game = await Game.Start(Developer);
+        await game.Open<TestPage>();
+
+        await game.Tap("Hint");
+        await game.WaitFor(".transparent-overlay");
+        await game.Picture("TestPage-Hint");
+        await game.Tap("testHint");
+
+        await game.WaitFor("testHint clicked");
+        await game.WaitForGone(".transparent-overlay");
+    }
+
+    [Fact]
+    public async Task The_walking_girl_plays_once_and_leaves()
+    {
+        await using var game = await Game.Start(Developer);
+        await game.Open<TestPage>();
+        var before = await game.Read(() => SingletonComponent.uicenter!.loadingOverlay.Children.Count);
+
+        await game.Tap("Show FrameAnimation");
+        await game.Play(0.3f);
+        Assert.Equal(before + 1, await game.Read(() => SingletonComponent.uicenter!.loadingOverlay.Children.Count));
+        await game.Picture("TestPage-FrameAnimation");
+        await game.Play(2);
+
+        Assert.Equal(before, await game.Read(() => SingletonComponent.uicenter!.loadingOverlay.Children.Count));
+    }
+
+    [Theory]
+    [InlineData("Facebook Login", "Failed to initialize the Facebook SDK")]
+    [InlineData("Facebook UserInfo", "Failed to initialize the Facebook SDK")]
+    [InlineData("Facebook Logout", "Logged out of Facebook")]
+    [InlineData("Clear lastLogin", "The stored value of \"lastLogin\" was cleared")]
+    public async Task A_button_without_a_page_answers_with_a_toast(string caption, string toast)
+    {
+        await using var game = await Game.Start(Developer);
+        await game.Open<TestPage>();
+
+        await game.Tap(caption);
+
+        await game.WaitFor(toast);
+    }
+}

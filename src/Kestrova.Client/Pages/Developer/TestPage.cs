@@ -35,6 +35,11 @@ public sealed class TestPage : SceneUIPage
         root.Sheets.Add("TestPage");
         var scroll = UiKit.Put(root, new ScrollView(), "tp-scroll");
         UICenter.ScrollViewStandardEnrich(scroll, isPullToRefresh: false);
+        // The grid sits in the middle of the page while it fits, and scrolls once it does not.
+        scroll.ContentContainer.AddClass("tp-content");
+        scroll.Viewport.On<GeometryChangedEvent>(_ =>
+            scroll.ContentContainer.Style.MinHeight = scroll.Viewport.Layout.Height
+        );
         var body = UiKit.El(scroll, "tp-body");
         UiKit.Txt(body, Text("DevTestPageTitle"), "title tp-title");
         UiKit.Txt(body, Text("DevTestPageHint"), "caption text-wrap tp-hint");

@@ -31,10 +31,10 @@ public class RewardsPopupPage : PopupPage
     /// <summary>For lines between the sub-title and the list.</summary>
     protected virtual void AddInfo(Element container) { }
 
-    protected Element? ConstructUI()
+    /// <summary>Opened with nothing granted, it says so over an empty list.</summary>
+    protected Element ConstructUI()
     {
-        if (rewards is null)
-            return null;
+        var rewards = this.rewards ?? new Rewards();
         var root = Styled("rewards-container confirm-popup-container", "Rewards");
         Txt(El(root, "row-container rewards-title-row"), TitleText, "common-title");
         if ((string.IsNullOrEmpty(text) ? DefaultText : text) is { Length: > 0 } subtitle)
@@ -51,13 +51,11 @@ public class RewardsPopupPage : PopupPage
             .Where(currency => currency.Amount > 0)
             .Select(currency => GenerateScrollViewItem(currency.Key, currency.Amount))
             .Concat((rewards.trainers ?? []).Select(TrainerCell));
+        var shown = RewardDisplayItems.BuildMergedDisplayItems(rewards);
+        if (shown.Count == 0 && !leading.Any())
+            Txt(root, L("NoRewards"), "empty-note");
         var list = List(root, "icon-scroll-view", "icon-content-container");
-        BindPagedList(
-            list,
-            RewardDisplayItems.BuildMergedDisplayItems(rewards),
-            (item, _) => ItemCell(item),
-            headerElements: [.. leading]
-        );
+        BindPagedList(list, shown, (item, _) => ItemCell(item), headerElements: [.. leading]);
         confirmBtn = ActionButton(root, L("Confirm"), Close, "gacha-button rewards-confirm-btn");
         return root;
     }
