@@ -6,7 +6,7 @@ game=(dotnet "$root/src/Kestrova.Desktop/bin/${CONFIGURATION:-Release}/net10.0/K
 pictures="$root/artifacts/screens"
 data=$(mktemp -d)
 mkdir -p "$pictures"
-trap 'kill "${player:-}" 2>/dev/null || true; wait; rm -rf "$data"' EXIT
+trap 'kill "${player:-}" 2>/dev/null || true; wait; chattr -i "$data/locked" 2>/dev/null || true; rm -rf "$data"' EXIT
 
 fail() {
   echo "window: $1" >&2
@@ -33,6 +33,28 @@ refuses() {
 }
 
 shoot() { import -window "$window" "$pictures/window-$1.png"; }
+
+# refuses_in_window SENTENCE PICTURE ARGUMENTS...: the game explains in a window, and on the terminal, why it cannot start.
+refuses_in_window() {
+  local sentence=$1 picture=$2 refusal
+  shift 2
+  "${game[@]}" "$@" 2>"$data/refusal" &
+  local refused=$!
+  wait_for "the window that says why" xdotool search --name '^Kestrova cannot start$'
+  refusal=$(xdotool search --name '^Kestrova cannot start$')
+  wait_for "the explanation" on_parchment "$refusal" 400x100+70+480
+  import -window "$refusal" "$pictures/window-$picture.png"
+  xdotool windowfocus "$refusal" key Return
+  if wait "$refused"; then fail "started, but should have said: $sentence"; fi
+  grep -qi "$sentence" "$data/refusal" || fail "expected '$sentence', got: $(cat "$data/refusal")"
+  xdotool windowfocus "${window:-0}" 2>/dev/null || true
+}
+# on_parchment WINDOW AREA: some writing, on a light ground.
+on_parchment() {
+  local share
+  share=$(import -window "$1" -crop "$2" +repage png:- | convert - -colorspace Gray -threshold 40% -format '%[fx:round(1000*(1-mean))]' info:)
+  [ "$share" -ge 20 ] && [ "$share" -le 500 ]
+}
 click() { xdotool mousemove --window "$window" "$1" "$2" click 1; }
 
 # The share of an area of the window, in thousandths, that is dark enough to be writing on parchment.
@@ -83,15 +105,32 @@ refuses "Usage:" "${game[@]}" --no-such-option
 refuses "display" env -u DISPLAY -u WAYLAND_DISPLAY "${game[@]}" --data-dir "$data/blind"
 refuses "OpenGL 3.3" env SDL_OPENGL_LIBRARY=none SDL_EGL_LIBRARY=none "${game[@]}" --data-dir "$data/blind"
 
-# A file where the server's folder belongs breaks the start-up.
+# A file where the server's folder belongs: the game offers to set it aside and start afresh.
 mkdir "$data/broken"
 touch "$data/broken/server"
 ulimit -c 0
-refuses "crashed" "${game[@]}" --data-dir "$data/broken"
-grep -q IOException "$data/broken/game.log" || fail "the crash is not in the log"
+"${game[@]}" --data-dir "$data/broken" --window 540x1080 2>/dev/null &
+player=$!
+wait_for "the question" xdotool search --name '^Kestrova$'
+window=$(xdotool search --name '^Kestrova$')
+wait_for "the sentence" on_parchment "$window" 400x100+70+480
+shoot damaged-save
+xdotool windowfocus "$window" key Return
+wait_for "the login page after starting afresh" grep -q "page:LoginPage" "$data/broken/game.log"
+ls "$data/broken"/server.damaged-* >/dev/null || fail "the damaged save was not kept aside"
+grep -q "kept as" "$data/broken/game.log" || fail "the log does not say where the damaged save went"
+kill "$player"
+wait "$player" || fail "the game did not quit cleanly"
+
+# A folder that cannot be written to, even by the system's administrator.
+mkdir "$data/locked"
+chmod 500 "$data/locked"
+if [ "$(id -u)" = 0 ]; then chattr +i "$data/locked"; fi
+refuses_in_window "cannot be used" locked-folder --data-dir "$data/locked" --window 540x1080
+if [ "$(id -u)" = 0 ]; then chattr -i "$data/locked"; fi
 
 start
-refuses "already running" "${game[@]}" --data-dir "$data/play"
+refuses_in_window "already running" already-running --data-dir "$data/play" --window 540x1080
 
 click 400 508
 sleep 0.3

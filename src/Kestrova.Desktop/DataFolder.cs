@@ -16,7 +16,11 @@ internal sealed class DataFolder(string path, FileStream claim) : IDisposable
                 File.SetUnixFileMode(path, OwnerOnly);
             return new DataFolder(path, Lock(path));
         }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        catch (UnauthorizedAccessException)
+        {
+            throw new CannotStartException($"The data folder {path} cannot be used: Kestrova may not write to it.");
+        }
+        catch (IOException failure)
         {
             throw new CannotStartException($"The data folder {path} cannot be used: {failure.Message}");
         }

@@ -9,6 +9,7 @@ using Kestrova.Engine.Storage;
 using Kestrova.LocalServer;
 using Kestrova.Marovex;
 using Kestrova.Skelvane;
+using Microsoft.Data.Sqlite;
 
 namespace Kestrova.Desktop;
 
@@ -24,15 +25,22 @@ internal static class DesktopHost
         Preferences.Open(Path.Combine(options.DataFolder, "preferences.json"));
         Catalogue.Install(new ArtSource(Path.Combine(options.DataFolder, "art-cache")));
 
-        // The server starts while the window opens.
-        var startingServer = options.Client.Servers.Count == 0 ? Task.Run(() => StartServer(options.DataFolder)) : null;
         using var window = new GameWindow(options.WindowSize);
         using var presenter = new Presenter(window);
+        var serverFolder = Path.Combine(options.DataFolder, "server");
+        var isLocal = options.Client.Servers.Count == 0;
+        if (isLocal && !StartupNotices.MayStartAfresh(window, presenter, serverFolder))
+            return;
+
+        // The server starts while the sound and the shell come up.
+        var startingServer = isLocal ? Task.Run(() => StartServer(serverFolder)) : null;
         using var audio = AudioOutput.Open();
         DesktopShell.Connect();
         if (BuiltIn.Load<Texture>("Image/WindowIcon") is { } icon)
             window.SetIcon(icon);
         var server = startingServer?.GetAwaiter().GetResult();
+        if (server is not null)
+            StartupNotices.Tell(window, presenter, server.SaveReport);
 
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitCleanly);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitCleanly);
@@ -57,17 +65,28 @@ internal static class DesktopHost
         server?.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(2));
     }
 
-    private static Task<GameServer> StartServer(string dataFolder) =>
-        GameServer.StartAsync(
-            new ServerOptions(Path.Combine(dataFolder, "server")) { OnFailure = Log.Exception, OnWarning = Log.Warning }
-        );
+    private static async Task<GameServer> StartServer(string folder)
+    {
+        try
+        {
+            return await GameServer.StartAsync(
+                new ServerOptions(folder) { OnFailure = Log.Exception, OnWarning = Log.Warning }
+            );
+        }
+        catch (Exception failure) when (failure is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            Log.Exception(failure);
+            throw new CannotStartException($"The saved game in {folder} cannot be opened: {failure.Message}");
+        }
+    }
 
-    private static void RunFrames(GameWindow window, Presenter presenter)
+    /// <summary>Runs frames until the player quits, or until the condition holds.</summary>
+    internal static void RunFrames(GameWindow window, Presenter presenter, Func<bool>? until = null)
     {
         var input = new InputPump(window);
         var previous = Stopwatch.GetTimestamp();
-        var nextSave = SecondsBetweenSaves;
-        while (!App.IsQuitRequested)
+        var nextSave = Clock.RealTime + SecondsBetweenSaves;
+        while (!App.IsQuitRequested && until?.Invoke() != true)
         {
             var start = Stopwatch.GetTimestamp();
             input.Pump();

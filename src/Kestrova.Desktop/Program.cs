@@ -27,5 +27,6 @@ try
 catch (CannotStartException refusal)
 {
     Console.Error.WriteLine(refusal.Message);
+    StartupNotices.Refuse(refusal.Message, options.WindowSize);
     return 1;
 }

@@ -45,6 +45,12 @@ internal sealed unsafe class GameWindow : IDisposable
     }
 
     public SDL_Window* Handle { get; }
+
+    public string Title
+    {
+        set => SDL_SetWindowTitle(Handle, value);
+    }
+
     public Viewport Viewport { get; private set; }
     public (int Width, int Height) Pixels { get; private set; }
 

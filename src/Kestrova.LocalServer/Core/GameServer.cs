@@ -19,7 +19,7 @@ public sealed class GameServer : IAsyncDisposable
     private GameServer(ServerOptions options)
     {
         Options = options;
-        database = new Database(options.DataFolder);
+        database = new Database(options.DataFolder, options.GoodCopyInterval);
 
         // Kestrel is used without a generic host, which starts slowly and would take over the process's signals.
         var kestrel = new KestrelServerOptions { AddServerHeader = false };
@@ -33,6 +33,9 @@ public sealed class GameServer : IAsyncDisposable
     }
 
     public ServerOptions Options { get; }
+
+    /// <summary>Whether the saved game was found sound, or was restored or lost; the latest such news.</summary>
+    public SaveReport SaveReport => database.Report;
 
     /// <summary>The base address, without a trailing slash.</summary>
     public string Address => $"http://127.0.0.1:{Port}";

@@ -91,6 +91,23 @@ public sealed partial class Game : IAsyncDisposable
         await Do(Booting([.. servers.Select(server => server.Address)], token: null, save.Options));
     }
 
+    /// <summary>Stops every server, does something to their folder, starts them again and then the game.</summary>
+    public async Task RestartServers(Action<string> meanwhile)
+    {
+        await Do(() => Stage.Host.Quit());
+        process.Dispose();
+        var count = servers.Count;
+        foreach (var server in servers)
+            await server.DisposeAsync();
+        servers.Clear();
+        meanwhile(Path.Combine(folder, "server"));
+        for (var started = 0; started < count; started++)
+            await AddServer();
+        process = new GameProcess();
+        await Do(Preparing(folder));
+        await Do(Booting([.. servers.Select(server => server.Address)], token: null, save.Options));
+    }
+
     /// <summary>Runs a lambda inside the client. What it captures and what it returns are copied as JSON.</summary>
     public async Task<T> Read<T>(Func<T> read) => (await Run(read)).Result.Deserialize<T>(Parcel.Json)!;
 

@@ -38,10 +38,12 @@ public abstract class ServerTest : IAsyncLifetime
         return client;
     }
 
-    protected async Task Restart()
+    /// <param name="meanwhile">Runs while the server is stopped, on its folder.</param>
+    protected async Task Restart(Action<string>? meanwhile = null)
     {
         await Server.DisposeAsync();
         Assert.Empty(Server.Traffic.Failures);
+        meanwhile?.Invoke(Server.Options.DataFolder);
         Server = await GameServer.StartAsync(Server.Options);
     }
 }

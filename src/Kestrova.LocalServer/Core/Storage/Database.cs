@@ -2,21 +2,52 @@ using Microsoft.Data.Sqlite;
 
 namespace Kestrova.LocalServer;
 
-/// <summary>One SQLite table of JSON documents, used by one transaction at a time.</summary>
+/// <summary>
+/// One SQLite table of JSON documents, used by one transaction at a time. A damaged file is set aside and its last good
+/// copy, which is made every so often and when the server stops, takes its place.
+/// </summary>
 internal sealed class Database : IDisposable
 {
     private readonly Lock gate = new();
-    private readonly SqliteConnection connection;
+    private readonly string folder;
+    private readonly TimeSpan copyInterval;
+    private readonly Dictionary<string, long> marks;
+    private SqliteConnection connection;
+    private long lastCopyTime = Environment.TickCount64;
+    private bool isChangedSinceCopy;
 
-    public Database(string folder)
+    public Database(string folder, TimeSpan copyInterval)
     {
+        (this.folder, this.copyInterval) = (folder, copyInterval);
+        if (SaveFiles.Trouble(folder) is { } trouble)
+            Report = SaveFiles.Mend(folder, trouble);
         Directory.CreateDirectory(folder);
-        var settings = new SqliteConnectionStringBuilder
+        marks = HighWaterMarks.Read(folder);
+        connection = Open();
+    }
+
+    /// <summary>What was found of the save at the start, or since, when a damaged file was set aside.</summary>
+    public SaveReport Report { get; private set; } = SaveReport.Sound;
+
+    /// <summary>The highest number ever handed out in a lasting sequence.</summary>
+    public long MarkOf(string sequence)
+    {
+        lock (gate)
+            return marks.GetValueOrDefault(sequence);
+    }
+
+    public void RaiseMark(string sequence, long number)
+    {
+        lock (gate)
         {
-            DataSource = Path.Combine(folder, "game.db"),
-            Pooling = false,
-        };
-        connection = new SqliteConnection(settings.ToString());
+            HighWaterMarks.Raise(folder, sequence, number);
+            marks[sequence] = Math.Max(marks.GetValueOrDefault(sequence), number);
+        }
+    }
+
+    private SqliteConnection Open()
+    {
+        connection = new SqliteConnection(SaveFiles.ConnectionTo(SaveFiles.DatabaseOf(folder)));
         connection.Open();
         Execute(
             """
@@ -28,6 +59,7 @@ internal sealed class Database : IDisposable
             );
             """
         );
+        return connection;
     }
 
     /// <summary>Runs work alone on the database. Unless it calls the commit that it is given, it is rolled back.</summary>
@@ -35,9 +67,45 @@ internal sealed class Database : IDisposable
     {
         lock (gate)
         {
-            using var transaction = connection.BeginTransaction();
-            return work(transaction.Commit);
+            try
+            {
+                using var transaction = connection.BeginTransaction();
+                return work(() =>
+                {
+                    transaction.Commit();
+                    isChangedSinceCopy = true;
+                });
+            }
+            catch (SqliteException failure) when (failure.SqliteErrorCode is Corrupt or NotADatabase)
+            {
+                // Every later request would fail the same way. This one fails, and the next finds the good copy.
+                connection.Dispose();
+                Report = SaveFiles.Mend(folder, $"The saved game was found damaged: {failure.Message}.");
+                connection = Open();
+                throw;
+            }
+            finally
+            {
+                if (isChangedSinceCopy && Environment.TickCount64 - lastCopyTime >= copyInterval.TotalMilliseconds)
+                    MakeGoodCopy();
+            }
         }
+    }
+
+    private const int Corrupt = 11;
+    private const int NotADatabase = 26;
+
+    private void MakeGoodCopy()
+    {
+        try
+        {
+            SaveFiles.MakeGoodCopy(connection, folder);
+        }
+        catch (Exception failure) when (failure is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            // A full disk, say. The older copy stays, and the next try may do better.
+        }
+        (isChangedSinceCopy, lastCopyTime) = (false, Environment.TickCount64);
     }
 
     public string? Read(DocumentId id)
@@ -72,7 +140,11 @@ internal sealed class Database : IDisposable
     public void Dispose()
     {
         lock (gate)
+        {
+            if (isChangedSinceCopy)
+                MakeGoodCopy();
             connection.Dispose();
+        }
     }
 
     private void Execute(string sql, params object[] values)

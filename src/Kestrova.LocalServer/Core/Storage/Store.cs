@@ -48,8 +48,16 @@ public sealed class Store
         ];
     }
 
-    /// <summary>The next number of a named sequence, from 1.</summary>
-    public long NextId(string sequence) => ++Shared<Counter>(sequence).Last;
+    /// <summary>The next number of a named sequence, from 1. A lasting sequence never gives a number twice.</summary>
+    public long NextId(string sequence)
+    {
+        var counter = Shared<Counter>(sequence);
+        if (!HighWaterMarks.Lasting.Contains(sequence))
+            return ++counter.Last;
+        counter.Last = Math.Max(counter.Last, database.MarkOf(sequence)) + 1;
+        database.RaiseMark(sequence, counter.Last);
+        return counter.Last;
+    }
 
     internal bool Has<T>(long owner)
         where T : class => Load<T>(DocumentId.Of<T>(owner, "")) is not null;

@@ -1,0 +1,78 @@
+using Kestrova.Art;
+using Kestrova.Client.Ui;
+using Kestrova.Engine.Assets;
+using Kestrova.LocalServer;
+
+namespace Kestrova.Desktop;
+
+/// <summary>What the game tells the player in its window when it cannot start as usual.</summary>
+internal static class StartupNotices
+{
+    public const string RefusalTitle = "Kestrova cannot start";
+
+    private static bool hasAskedToStartAfresh;
+
+    /// <summary>
+    /// Asks before a damaged save that has no good copy is set aside. False when the player would rather quit, which
+    /// leaves every file as it is.
+    /// </summary>
+    public static bool MayStartAfresh(GameWindow window, Presenter presenter, string serverFolder)
+    {
+        if (SaveFiles.Trouble(serverFolder) is not { } trouble || SaveFiles.GoodCopyTime(serverFolder) is not null)
+            return true;
+        Log.Warning(trouble);
+        hasAskedToStartAfresh = true;
+        return Ask(
+                window,
+                presenter,
+                "Saved game damaged",
+                "Your saved game is damaged and cannot be read. Start afresh with a new one, keeping the damaged one aside, or quit.",
+                "Start afresh",
+                "Quit"
+            ) == 0;
+    }
+
+    /// <summary>Says what became of the save, when it was not found sound.</summary>
+    public static void Tell(GameWindow window, Presenter presenter, SaveReport report)
+    {
+        if (report.Condition == SaveCondition.Sound)
+            return;
+        Log.Warning(report.Details);
+        if (report.Condition == SaveCondition.Lost && hasAskedToStartAfresh)
+            return;
+        var sentence = report.CopyTime?.ToLocalTime() is { } copied
+            ? $"Your saved game was damaged, so its last good copy, from {copied:HH:mm} on {copied:d MMMM}, has been restored."
+            : "Your saved game could not be read, so the game starts afresh. The damaged one has been kept aside.";
+        Ask(window, presenter, report.CopyTime is null ? "Saved game lost" : "Saved game restored", sentence, "OK");
+    }
+
+    /// <summary>Shows why the game cannot start, in a window of its own when a window can open at all.</summary>
+    public static void Refuse(string sentence, (int Width, int Height)? size)
+    {
+        try
+        {
+            Catalogue.Install(new ArtSource(Path.Combine(Path.GetTempPath(), $"kestrova-art-{Environment.UserName}")));
+            using var window = new GameWindow(size) { Title = RefusalTitle };
+            using var presenter = new Presenter(window);
+            Ask(window, presenter, RefusalTitle, sentence, "OK");
+        }
+        catch (CannotStartException)
+        {
+            // No window can open either; the terminal has the sentence.
+        }
+    }
+
+    /// <returns>The index of the chosen button, or -1 when the window was closed.</returns>
+    private static int Ask(
+        GameWindow window,
+        Presenter presenter,
+        string title,
+        string sentence,
+        params string[] buttons
+    )
+    {
+        using var notice = new HostNotice(title, sentence, buttons);
+        DesktopHost.RunFrames(window, presenter, until: () => notice.Choice is not null);
+        return notice.Choice ?? -1;
+    }
+}

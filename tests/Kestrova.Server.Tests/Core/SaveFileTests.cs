@@ -1,0 +1,90 @@
+namespace Kestrova.Server.Tests;
+
+public sealed class SaveFileTests : ServerTest
+{
+    public static TheoryData<string> Damages =>
+        ["bad header", "folder in its place", "emptied", "cut in half", "torn page"];
+
+    private string Folder => Server.Options.DataFolder;
+    private string File => Path.Combine(Folder, SaveFiles.DatabaseName);
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public async Task A_damaged_save_is_set_aside_and_its_last_good_copy_keeps_the_account(string damage)
+    {
+        var player = await NewPlayer();
+        await player.Call("/updateNickname.do", new { nickname = "Rowan" });
+        await Damaged(damage, keepGoodCopy: true);
+
+        Assert.Equal(SaveCondition.Restored, Server.SaveReport.Condition);
+        Assert.Equal("Rowan", (string?)(await player.Call("/getUserDetails.do"))["nickname"]);
+        Assert.Single(
+            Directory.GetFileSystemEntries(Folder, "game.db.damaged-*"),
+            entry => !entry.EndsWith("-wal") && !entry.EndsWith("-shm")
+        );
+        Assert.True((await NewPlayer()).UserId > player.UserId);
+    }
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public async Task Without_a_good_copy_the_game_starts_afresh_and_never_gives_an_account_id_again(string damage)
+    {
+        var player = await NewPlayer();
+        await Damaged(damage, keepGoodCopy: false);
+
+        Assert.Equal(SaveCondition.Lost, Server.SaveReport.Condition);
+        Assert.Equal(ErrorCode.SessionLost, await player.CodeOf("/getUserDetails.do"));
+        Assert.True((await NewPlayer()).UserId > player.UserId);
+        await Restart();
+        Assert.Equal(SaveCondition.Sound, Server.SaveReport.Condition);
+    }
+
+    [Fact]
+    public async Task A_new_folder_and_a_sound_save_start_as_they_are()
+    {
+        Assert.Equal(SaveCondition.Sound, Server.SaveReport.Condition);
+        Assert.Null(SaveFiles.Trouble(Folder));
+        var player = await NewPlayer();
+        await Restart();
+        Assert.Equal(SaveCondition.Sound, Server.SaveReport.Condition);
+        Assert.NotNull(SaveFiles.GoodCopyTime(Folder));
+        await player.Call("/getUserDetails.do");
+    }
+
+    private Task Damaged(string damage, bool keepGoodCopy) => Restart(_ => Damage(damage, keepGoodCopy));
+
+    private void Damage(string damage, bool keepGoodCopy)
+    {
+        if (!keepGoodCopy)
+            System.IO.File.Delete(File + ".good");
+        var length = new FileInfo(File).Length;
+        switch (damage)
+        {
+            case "bad header":
+                Overwrite(0, 100);
+                break;
+            case "folder in its place":
+                System.IO.File.Delete(File);
+                Directory.CreateDirectory(File);
+                break;
+            case "emptied":
+                System.IO.File.WriteAllBytes(File, []);
+                break;
+            case "cut in half":
+                using (var file = System.IO.File.OpenWrite(File))
+                    file.SetLength(length / 2);
+                break;
+            case "torn page":
+                Overwrite(length - 4096 + 8, 2000);
+                break;
+        }
+        Assert.NotNull(SaveFiles.Trouble(Folder));
+    }
+
+    private void Overwrite(long at, int count)
+    {
+        using var file = System.IO.File.OpenWrite(File);
+        file.Position = at;
+        file.Write(Enumerable.Repeat((byte)0x5a, count).ToArray());
+    }
+}
