@@ -19,7 +19,7 @@ public sealed class GameServer : IAsyncDisposable
     private GameServer(ServerOptions options)
     {
         Options = options;
-        database = new Database(options.DataFolder, options.GoodCopyInterval);
+        database = new Database(options.DataFolder, options.GoodCopyInterval, options.OnWarning);
 
         // Kestrel is used without a generic host, which starts slowly and would take over the process's signals.
         var kestrel = new KestrelServerOptions { AddServerHeader = false };

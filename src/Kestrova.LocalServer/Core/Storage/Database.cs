@@ -11,14 +11,15 @@ internal sealed class Database : IDisposable
     private readonly Lock gate = new();
     private readonly string folder;
     private readonly TimeSpan copyInterval;
+    private readonly Action<string>? warn;
     private readonly Dictionary<string, long> marks;
     private SqliteConnection connection;
     private long lastCopyTime = Environment.TickCount64;
     private bool isChangedSinceCopy;
 
-    public Database(string folder, TimeSpan copyInterval)
+    public Database(string folder, TimeSpan copyInterval, Action<string>? warn)
     {
-        (this.folder, this.copyInterval) = (folder, copyInterval);
+        (this.folder, this.copyInterval, this.warn) = (folder, copyInterval, warn);
         if (SaveFiles.Trouble(folder) is { } trouble)
             Report = SaveFiles.Mend(folder, trouble);
         Directory.CreateDirectory(folder);
@@ -82,6 +83,7 @@ internal sealed class Database : IDisposable
                 connection.Dispose();
                 Report = SaveFiles.Mend(folder, $"The saved game was found damaged: {failure.Message}.");
                 connection = Open();
+                warn?.Invoke(Report.Details);
                 throw;
             }
             finally
