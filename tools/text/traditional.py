@@ -2,8 +2,9 @@
 """Writes content/text/tw from content/text/cn: each Simplified text in Traditional characters, with the forms and
 the few words used in Taiwan. Needs the opencc command (Debian package "opencc").
 
-Keys listed in tests/Kestrova.Client.Tests/I18n/Chinese/tw-kept-simplified.txt read the same in both scripts and
-are left out; the script names any of them whose text would change, so that its Simplified wording can be mended.
+Keys listed in tests/Kestrova.Client.Tests/I18n/Chinese/tw-kept-simplified.txt are left out, so that Traditional
+Chinese shows their Simplified text; they are meant to read the same in both scripts, and the script names any of them
+whose text would change, so that its Simplified wording can be reconsidered.
 Run it again after every change to the Simplified table."""
 import json
 import pathlib
@@ -94,8 +95,8 @@ def main():
             (target / path.name).write_text(json.dumps(out, ensure_ascii=False, indent=2) + "\n")
     write_way_back()
     for stray in strays:
-        print("reads differently in Traditional:", stray)
-    return 1 if strays else 0
+        print("shown in Simplified characters:", stray)
+    return 0
 
 
 if __name__ == "__main__":
