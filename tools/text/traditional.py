@@ -2,9 +2,9 @@
 """Writes content/text/tw from content/text/cn: each Simplified text in Traditional characters, with the forms and
 the few words used in Taiwan. Needs the opencc command (Debian package "opencc").
 
-Keys listed in tests/Kestrova.Client.Tests/I18n/Chinese/tw-kept-simplified.txt are left out, so that Traditional
-Chinese shows their Simplified text; they are meant to read the same in both scripts, and the script names any of them
-whose text would change, so that its Simplified wording can be reconsidered.
+Keys listed in tests/Kestrova.Client.Tests/I18n/Chinese/tw-kept-simplified.txt read the same in both scripts and are
+left out, so that Traditional Chinese shows their Simplified text. Where a Simplified wording of such a key does change,
+the key is written all the same, so that no reader meets a stray Simplified form, and the script names it.
 Run it again after every change to the Simplified table."""
 import json
 import pathlib
@@ -33,7 +33,7 @@ ODDS_KEYS = {"DisobeyRiskNoTrainer", "DisobeyRiskRule"}
 # A tag that Traditional Chinese shortens to its first part.
 SHORTENED = {"RV3TagType"}
 # Where the converter's way back to Simplified characters is not the one the tables use.
-BACK = {"著": "着", "帳": "账", "痺": "痹", "暱": "昵"}
+BACK = {"著": "着", "帳": "账", "痺": "痹", "暱": "昵", "鍊": "链", "彷": "仿", "藉": "借"}
 # Texts that only Traditional Chinese holds.
 OWN = {
     "auras.json": {"Row1DamageReductionInstanceAuraBuff": "前線固守，前排，稀有，減少前排英雄受到的所有傷害10%"},
@@ -87,15 +87,15 @@ def main():
             for key, text in zip(keys, converted):
                 text = taiwan(key, text)
                 if key in kept:
-                    if text != rows[key] and key not in LEFT_SIMPLIFIED:
-                        strays.append(f"{path.name} {key}: {rows[key]} -> {text}")
-                    continue
+                    if text == rows[key] or key in LEFT_SIMPLIFIED:
+                        continue
+                    strays.append(f"{path.name} {key}: {rows[key]} -> {text}")
                 out[key] = text.split(" · ")[0] if key in SHORTENED else text
             out.update(OWN.get(path.name, {}) if folder == "" else {})
             (target / path.name).write_text(json.dumps(out, ensure_ascii=False, indent=2) + "\n")
     write_way_back()
     for stray in strays:
-        print("shown in Simplified characters:", stray)
+        print("written although listed as reading the same:", stray)
     return 0
 
 

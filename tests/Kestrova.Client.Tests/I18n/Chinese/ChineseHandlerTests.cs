@@ -35,7 +35,7 @@ public class ChineseHandlerTests
         Assert.All(changed, key => Assert.Equal(TextTables.Labels("tw")[key], traditional.labelDic[key]));
         Assert.All(changed, key => Assert.Equal(TextTables.Labels("cn")[key], simplified.labelDic[key]));
         Assert.All(
-            ChineseTexts.KeptSimplified.Where(simplified.labelDic.ContainsKey),
+            ChineseTexts.KeptSimplified.Where(key => simplified.labelDic.ContainsKey(key) && !changed.Contains(key)),
             key => Assert.Equal(simplified.labelDic[key], traditional.labelDic[key])
         );
     }

@@ -43,9 +43,16 @@ public class ChineseTableTests
             file =>
             {
                 Assert.True(Simplified.ContainsKey(file.Key), file.Key);
-                var expected = Simplified[file.Key].Keys.Where(key => !KeptSimplified.Contains(key));
-                var own = file.Value.Keys.Except(TraditionalOnly);
-                Assert.Equal(expected.Order(), own.Order());
+                var simplified = Simplified[file.Key];
+                var expected = simplified.Keys.Where(key => !KeptSimplified.Contains(key));
+                var own = file.Value.Keys.Except(TraditionalOnly).ToList();
+                Assert.Empty(expected.Except(own));
+                // A listed key is written only where its wording here does read otherwise in Traditional script.
+                Assert.All(
+                    own.Where(KeptSimplified.Contains),
+                    key => Assert.NotEqual(simplified[key], file.Value[key])
+                );
+                Assert.Empty(own.Except(simplified.Keys));
             }
         );
     }
