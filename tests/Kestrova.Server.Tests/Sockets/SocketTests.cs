@@ -61,12 +61,42 @@ public sealed class SocketTests : ServerTest
     }
 
     [Fact]
+    public async Task A_binary_path_refuses_what_does_not_parse_with_its_own_error_frame()
+    {
+        Server.Sockets.Route("/wireWs", new Relay());
+        var player = await NewPlayer();
+        await using var socket = await TestSocket.Open(Server, "/wireWs", player);
+
+        await socket.SendBytes([0x1a, 0x05, 0x10]);
+        await socket.SendText("{}");
+        await socket.SendBytes(Convert.FromHexString("32020801"));
+        var replies = new[] { await socket.Receive(), await socket.Receive(), await socket.Receive() };
+
+        var reject = Bastrel.Gen.Envelope.Parser.ParseFrom(replies[0]).Reject;
+        Assert.Equal((uint)Bastrel.Gen.RejectReason.RejectUnknown, reject.Reason);
+        Assert.NotNull(Bastrel.Gen.Envelope.Parser.ParseFrom(replies[1]).Reject);
+        Assert.Equal(1u, Bastrel.Gen.Envelope.Parser.ParseFrom(replies[2]).Ack.LastSeq);
+        Assert.Contains(Server.Traffic.Refusals, refusal => refusal.Contains("not a Envelope"));
+    }
+
+    [Fact]
     public async Task Only_socket_paths_upgrade_and_a_plain_request_to_one_is_refused()
     {
         var player = await NewPlayer();
         await Assert.ThrowsAnyAsync<WebSocketException>(() => TestSocket.Open(Server, "/nowhereWs", player));
         using var plain = await player.Send(Path);
         Assert.Equal(400, (int)plain.StatusCode);
+    }
+
+    private sealed class Relay : ISocketFeature
+    {
+        public SocketFrames Frames => SocketFrames.Protobuf;
+
+        public void Received(SocketPeer peer, SocketMessage frame) =>
+            peer.Send(SocketMessage.Protobuf(frame.AsProtobuf(Bastrel.Gen.Envelope.Parser)));
+
+        public SocketMessage ErrorFrame(string reason) =>
+            SocketMessage.Protobuf(new Bastrel.Gen.Envelope { Reject = new Bastrel.Gen.Reject() });
     }
 
     private sealed class Echo : ISocketFeature

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Google.Protobuf;
 
 namespace Kestrova.LocalServer;
 
@@ -14,6 +15,8 @@ public readonly record struct SocketMessage(byte[] Data, bool IsText)
 
     public static SocketMessage Bytes(byte[] data) => new(data, IsText: false);
 
+    public static SocketMessage Protobuf(IMessage message) => new(message.ToByteArray(), IsText: false);
+
     public string AsText() => Encoding.UTF8.GetString(Data);
 
     /// <summary>The frame as a JSON object; a <see cref="BadFrame"/> when it is not one.</summary>
@@ -26,6 +29,20 @@ public readonly record struct SocketMessage(byte[] Data, bool IsText)
         catch (JsonException failure)
         {
             throw new BadFrame($"not JSON: {failure.Message}");
+        }
+    }
+
+    /// <summary>The frame as a Protocol Buffers message; a <see cref="BadFrame"/> when it is not one.</summary>
+    public T AsProtobuf<T>(MessageParser<T> parser)
+        where T : IMessage<T>
+    {
+        try
+        {
+            return parser.ParseFrom(Data);
+        }
+        catch (InvalidProtocolBufferException failure)
+        {
+            throw new BadFrame($"not a {typeof(T).Name}: {failure.Message}");
         }
     }
 }
