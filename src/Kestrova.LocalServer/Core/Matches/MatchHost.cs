@@ -81,8 +81,9 @@ public sealed class MatchHost
             throw new BadFrame("not in a match");
         if (matchId is not null && matchId != room.Id)
             throw new BadFrame("not in that match");
-        Interlocked.Increment(ref pending);
+        // Counted once queued, so that whoever sees the count can also find the work.
         room.Commands.Enqueue((seat, frame));
+        Interlocked.Increment(ref pending);
     }
 
     /// <summary>Records a new match and starts it at the next run of the scheduler; returns its id.</summary>
@@ -173,8 +174,8 @@ public sealed class MatchHost
 
     private void Queue(Action job)
     {
-        Interlocked.Increment(ref pending);
         work.Enqueue(job);
+        Interlocked.Increment(ref pending);
         Server.Matches.Wake();
     }
 
