@@ -7,6 +7,9 @@ public sealed record CastContext(CombatHero? Initiator, CombatHero? Receiver, Js
         : this(play.InitiatorOf(record), play.ReceiverOf(record), record, play) { }
 
     public Combat Combat => Play.combat!;
+
+    /// <summary>The playback speed when the cast began, for a show that keeps its rhythm through a change of speed.</summary>
+    public float Speed { get; init; } = BattlePace.Speed;
     public string? SkillName => Record.SkillName;
 
     /// <summary>The caster and its model. The pipeline reaches the on-hit hook only while both exist.</summary>

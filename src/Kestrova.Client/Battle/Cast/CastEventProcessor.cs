@@ -42,6 +42,16 @@ public class CastEventProcessor : EventProcessor
 
     protected virtual bool IsLookAtTarget() => true;
 
+    /// <summary>
+    /// A show that goes on at its target when the caster has no model: it skips the animation and the turns, and its
+    /// steps are dropped only when the battle is over.
+    /// </summary>
+    protected virtual bool PlaysWithoutCaster => false;
+
+    /// <summary>Whether the show must stop here: the battle is over, or the caster is gone and the show needs it.</summary>
+    protected bool IsCut(CastContext cast) =>
+        PlaysWithoutCaster ? cast.Play.IsRetired || cast.Initiator is null : cast.IsOver;
+
     protected virtual void PlayPreCastAnimation(CastContext cast, Action onComplete)
     {
         if (this is PreCastImage banner)
@@ -66,13 +76,14 @@ public class CastEventProcessor : EventProcessor
     /// <summary>Plays the state and runs the on-hit hook at its "Hit". It completes when both are over.</summary>
     protected virtual void Cast(CastContext cast, CastReport report)
     {
-        if (cast.IsOver || !cast.Model.ActiveInHierarchy)
+        var isPosed = !cast.IsOver && cast.Model.ActiveInHierarchy;
+        if (IsCut(cast) || !isPosed && !PlaysWithoutCaster)
         {
             report.Finish();
             return;
         }
 
-        var state = GetStateName();
+        var state = isPosed ? GetStateName() : null;
         var partDone = Callbacks.AfterAll(string.IsNullOrEmpty(state) ? 1 : 2, report.Complete);
         var onHitPart = new CastReport(report.Hit, partDone);
         var hit = Callbacks.Once(() => WhileCasting(cast, onHitPart, () => PlayCastOnHitAnimation(cast, onHitPart)));
@@ -149,7 +160,7 @@ public class CastEventProcessor : EventProcessor
             key,
             template =>
             {
-                if (cast.IsOver)
+                if (IsCut(cast))
                     Missing();
                 else
                     Attempt(cast, report, () => useTemplate(template));
@@ -171,7 +182,7 @@ public class CastEventProcessor : EventProcessor
 
     /// <summary>Runs a step of the show, or finishes the cast when it is over already or the step throws.</summary>
     protected void WhileCasting(CastContext cast, CastReport report, Action step) =>
-        Attempt(cast, report, cast.IsOver ? report.Finish : step);
+        Attempt(cast, report, IsCut(cast) ? report.Finish : step);
 
     /// <summary>Runs a step that does without the caster, such as a landing, or finishes the cast once the battle is over.</summary>
     protected void WhilePlaying(CastContext cast, CastReport report, Action step) =>

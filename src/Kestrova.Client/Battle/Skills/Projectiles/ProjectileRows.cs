@@ -92,6 +92,7 @@ internal sealed class ProjectileRows : IProcessorRows
                 Dress = ProjectileLooks.PacedAt(0.7f),
                 DressHit = goo => goo.LocalScale *= 0.8f,
                 Sound = "MusicVenomous",
+                StandIn = "GooProjectileFallback",
             },
             "CorrosiveVenom",
             "LethalCorrosiveSplash"

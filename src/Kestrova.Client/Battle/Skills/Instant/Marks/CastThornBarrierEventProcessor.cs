@@ -5,6 +5,9 @@ public sealed class CastThornBarrierEventProcessor : StagedSkill, PreCastImage
 {
     public CastThornBarrierEventProcessor() => CastSound = "MusicEnergyBulletPre";
 
+    /// <summary>Without a caster the show still plays where it lands.</summary>
+    protected override bool PlaysWithoutCaster => true;
+
     protected override IEnumerator Perform(InstantShow show)
     {
         show.Face(show.OpposingSide);

@@ -20,6 +20,12 @@ public sealed class InstantShow
     public bool IsEnded { get; internal set; }
     public CastReport Report { get; internal set; } = new(null, null);
 
+    /// <summary>The show goes on without the caster's model, and stops only with the battle.</summary>
+    public bool OutlivesCaster { get; internal set; }
+
+    /// <summary>Whether a step that comes now is dropped.</summary>
+    public bool IsCut => OutlivesCaster ? Cast.Play.IsRetired : Cast.IsOver;
+
     /// <summary>The playback speed when the show began.</summary>
     public float Speed { get; } = BattlePace.Speed;
 
@@ -92,7 +98,7 @@ public sealed class InstantShow
                 seconds,
                 () =>
                 {
-                    if (!Cast.IsOver)
+                    if (!IsCut)
                         step();
                 }
             );
@@ -103,10 +109,10 @@ public sealed class InstantShow
     /// <summary>Plays a unit sync that is waiting, so that the bars are right throughout a long show.</summary>
     public void SyncUnits() => EventProcessor.ProcessNextSyncUnits(Cast.Play);
 
-    /// <summary>Turns the caster to a point, and returns the point.</summary>
+    /// <summary>Turns the caster to a point, if it is there to turn, and returns the point.</summary>
     public Vector3 Face(Vector3 point)
     {
-        Model.LookAt(point);
+        Cast.Initiator?.go?.LookAt(point);
         return point;
     }
 
@@ -128,7 +134,7 @@ public sealed class InstantShow
             key,
             template =>
             {
-                if (!Cast.IsOver && !IsEnded)
+                if (!IsCut && !IsEnded)
                     stage(Place(template, position, rotation));
             }
         );

@@ -46,7 +46,7 @@ public abstract class StagedSkill : CastInstantAttackEventProcessor
     protected override void PlayCastOnHitAnimation(CastContext cast, CastReport report)
     {
         var show = InstantShow.Of(cast);
-        show.Report = report;
+        (show.Report, show.OutlivesCaster) = (report, PlaysWithoutCaster);
         var needs = NeedsFor(cast);
         var oneLoaded = Callbacks.AfterAll(needs.Count, () => Run(Direct(show)));
         foreach (var key in needs)

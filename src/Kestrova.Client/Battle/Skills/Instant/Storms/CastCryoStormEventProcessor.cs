@@ -8,6 +8,9 @@ public sealed class CastCryoStormEventProcessor : StagedSkill, PreCastImage
     public CastCryoStormEventProcessor() =>
         (Needs, State, CastSound, HitEffect) = (["WaterVortrex"], null, "MusicSandStormCast", "WaterHit");
 
+    /// <summary>Without a caster the show still plays where it lands.</summary>
+    protected override bool PlaysWithoutCaster => true;
+
     protected override IEnumerator Perform(InstantShow show)
     {
         var place = show.Face(show.OpposingSide);

@@ -98,28 +98,41 @@ public class CastTrajectoryProcessor(ProjectileSkill skill) : CastEffectEventPro
             WhileCasting(flight.Cast, flight.Report, () => onMade(PlainBall(flight)));
             return;
         }
-        LoadOrFinish(
-            key,
-            flight.Cast,
-            flight.Report,
-            template =>
-            {
-                var facing = skill.Facing switch
-                {
-                    ProjectileFacing.World => Quaternion.Identity,
-                    ProjectileFacing.End when flight.Distance > 0.01f => Quaternion.LookRotation(
-                        flight.End - flight.Start
-                    ),
-                    _ => flight.Cast.Model.Rotation,
-                };
-                var projectile = PlaceFor(flight, template, flight.Start, facing);
-                Dress(projectile, skill.Scale, skill.Dress);
-                PrepareProjectile(flight, projectile);
-                onMade(projectile);
-            },
-            onMissing
-        );
+        if (skill.StandIn is { } standIn)
+        {
+            BattleAssets.Load(
+                key,
+                template => WhileCasting(flight.Cast, flight.Report, () => Make(template)),
+                () => WhileCasting(flight.Cast, flight.Report, () => FlyUnseen(standIn))
+            );
+            return;
+        }
+        LoadOrFinish(key, flight.Cast, flight.Report, Make, onMissing);
+
+        void Make(SceneObject template)
+        {
+            var projectile = PlaceFor(flight, template, flight.Start, FacingOf(flight));
+            Dress(projectile, skill.Scale, skill.Dress);
+            PrepareProjectile(flight, projectile);
+            onMade(projectile);
+        }
+
+        void FlyUnseen(string name)
+        {
+            Log.Warning($"{key} 加载失败, 用空壳弹体兜底");
+            var shell = new SceneObject(name) { Position = flight.Start, Rotation = FacingOf(flight) };
+            Run(RemoveWithReplay(flight, shell));
+            onMade(shell);
+        }
     }
+
+    private Quaternion FacingOf(Flight flight) =>
+        skill.Facing switch
+        {
+            ProjectileFacing.World => Quaternion.Identity,
+            ProjectileFacing.End when flight.Distance > 0.01f => Quaternion.LookRotation(flight.End - flight.Start),
+            _ => flight.Cast.Model.Rotation,
+        };
 
     private static SceneObject PlainBall(Flight flight)
     {
@@ -176,14 +189,14 @@ public class CastTrajectoryProcessor(ProjectileSkill skill) : CastEffectEventPro
     private SceneObject PlaceFor(Flight flight, SceneObject template, Vector3 position, Quaternion? rotation = null)
     {
         var effect = BattleAssets.Place(template, position, rotation);
-        Run(RemoveWithReplay());
+        Run(RemoveWithReplay(flight, effect));
         return effect;
+    }
 
-        IEnumerator RemoveWithReplay()
-        {
-            yield return Wait.Until(() => !effect.IsAlive() || flight.Cast.Play.IsRetired);
-            effect.IfAlive()?.Destroy();
-        }
+    private static IEnumerator RemoveWithReplay(Flight flight, SceneObject effect)
+    {
+        yield return Wait.Until(() => !effect.IsAlive() || flight.Cast.Play.IsRetired);
+        effect.IfAlive()?.Destroy();
     }
 
     private static void Dress(SceneObject effect, float? scale, Action<SceneObject>? dress)

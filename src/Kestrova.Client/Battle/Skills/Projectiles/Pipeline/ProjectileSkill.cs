@@ -28,6 +28,12 @@ public sealed record ProjectileSkill(string? Projectile = null, float Speed = 20
     /// <summary>Seconds for which the projectile plays on after it has arrived.</summary>
     public float Lingers { get; init; }
 
+    /// <summary>
+    /// The name of an empty object that flies, unseen, when the template fails to load, so that the cast still lands
+    /// its hit; null finishes such a cast without a flight.
+    /// </summary>
+    public string? StandIn { get; init; }
+
     /// <summary>The hit effect shows even on a target that avoided the cast.</summary>
     public bool AlwaysHits { get; init; }
 }

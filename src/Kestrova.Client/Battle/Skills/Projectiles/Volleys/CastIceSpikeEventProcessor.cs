@@ -45,10 +45,14 @@ public sealed class CastIceSpikeEventProcessor()
 
     protected override void Land(Flight flight, SceneObject projectile)
     {
-        if (flight.PlayHit)
+        if (
+            flight.PlayHit
+            && flight.Cast.Initiator?.go is { } caster
+            && flight.Receiver?.go is { ActiveInHierarchy: true }
+        )
             IceSpiritVfx.Spawn(
                 Skill.OnHit!,
-                flight.Cast.Model,
+                caster,
                 flight.End,
                 Quaternion.Identity,
                 new Vector3(0.42f),
@@ -56,6 +60,6 @@ public sealed class CastIceSpikeEventProcessor()
                 fadeIn: 0.08f,
                 fadeOut: 0.32f
             );
-        IceSpiritVfx.FadeOut(projectile, BattlePace.Scaled(0.24f));
+        IceSpiritVfx.FadeOut(projectile, 0.24f / flight.Cast.Speed);
     }
 }

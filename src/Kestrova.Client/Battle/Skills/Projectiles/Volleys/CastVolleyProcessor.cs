@@ -5,6 +5,8 @@ namespace Kestrova.Client.Battle;
 /// <summary>
 /// Many shots that land in the order they left. The cast completes at once and the damage bridge holds its outcomes
 /// back: each landing shows one blow, and the turn ends after the last. A free follow-up joins the volley in the air.
+/// The bridge is armed even when the caster has no model, so that the blows wait for the release as they would for the
+/// shots; and the volley keeps the rhythm of the speed at which it was cast.
 /// </summary>
 public abstract class CastVolleyProcessor(string mainSkill, ProjectileSkill skill, VolleyTiming timing)
     : CastMultipleTrajectoriesProcessor(skill)
@@ -20,7 +22,7 @@ public abstract class CastVolleyProcessor(string mainSkill, ProjectileSkill skil
 
     public override void CastAll(CastContext cast, CastReport report)
     {
-        WhileCasting(
+        WhilePlaying(
             cast,
             report,
             () =>
@@ -61,12 +63,13 @@ public abstract class CastVolleyProcessor(string mainSkill, ProjectileSkill skil
 
     protected override Tween Move(Flight flight, SceneObject projectile)
     {
+        var pace = flight.Cast.Speed;
         var seconds = Math.Clamp(
-            SecondsOf(flight),
-            BattlePace.Scaled(timing.ShortestFlight),
-            BattlePace.Scaled(timing.LongestFlight)
+            flight.Distance / (Skill.Speed * pace),
+            timing.ShortestFlight / pace,
+            timing.LongestFlight / pace
         );
-        lastLandAt = MathF.Max(Clock.Time + seconds, lastLandAt + BattlePace.Scaled(timing.LandGap));
+        lastLandAt = MathF.Max(Clock.Time + seconds, lastLandAt + timing.LandGap / pace);
         return projectile.TweenPosition(flight.End, lastLandAt - Clock.Time).WithEase(Ease.Linear);
     }
 
@@ -110,12 +113,14 @@ public abstract class CastVolleyProcessor(string mainSkill, ProjectileSkill skil
         ShadowCloneDamageBridge.Clear();
         var generation = ShadowCloneDamageBridge.Generation;
         ReleaseAtTheLatest();
-        (launchOrder, firstLaunchAt, lastLandAt) = (0, Clock.Time + BattlePace.Scaled(timing.Windup), 0);
+        (launchOrder, firstLaunchAt, lastLandAt) = (0, Clock.Time + timing.Windup / cast.Speed, 0);
 
         var (turnDone, isOver) = (cast.Play.onComplete, false);
         cast.Play.onComplete = () =>
         {
-            ShadowCloneDamageBridge.HoldUntilDrained(() => BattlePace.After(timing.TailHold, EndTurn));
+            ShadowCloneDamageBridge.HoldUntilDrained(() =>
+                SingletonComponent.asyncPlayer.DelayedCall(timing.TailHold / cast.Speed, EndTurn)
+            );
             ReleaseAtTheLatest();
         };
         PreCast(cast, () => Pose(cast));
@@ -145,10 +150,10 @@ public abstract class CastVolleyProcessor(string mainSkill, ProjectileSkill skil
 
     private void Schedule(CastContext cast, CombatHero? target, bool playHit, int order)
     {
-        if (target?.go is not { Active: true })
+        if (cast.Initiator?.go is null || target?.go is not { Active: true })
             return;
         ShadowCloneDamageBridge.Launched();
-        var wait = firstLaunchAt + order * BattlePace.Scaled(timing.Stagger) - Clock.Time;
+        var wait = firstLaunchAt + order * timing.Stagger / cast.Speed - Clock.Time;
         SingletonComponent.asyncPlayer.DelayedCall(
             wait,
             () => Launch(cast, target, playHit, Landed, flight => Aim(flight, order))
