@@ -18,6 +18,8 @@ public sealed class DeveloperJourneys
         await using var game = await Game.Start(Developer);
         await game.Tap(".hc-top-gear");
         await game.WaitFor<SettingsPage>();
+        await game.WaitFor("Developer");
+        await game.Picture("SettingsDeveloper");
         await game.Tap("#DevTestPage");
         await game.WaitFor<TestPage>();
 
@@ -95,6 +97,23 @@ public sealed class EditionStartJourneys
         await game.Play(3);
         await game.Picture("Edition-" + packageId.Split('.')[^1]);
         Assert.Equal(orientation, await game.Read(() => OrientationCenter.current.ToString()));
+        Assert.False(await game.Sees("#DevTestPage"));
+    }
+
+    [Fact]
+    public async Task A_developer_start_of_a_side_edition_offers_the_test_page_too()
+    {
+        var edition = Saves.Newcomer with
+        {
+            Options = options => options with { PackageId = "com.tolvane.bastrel", DevMode = true },
+        };
+        await using var game = await Game.Start(edition);
+        await game.WaitFor<UnbuiltEditionPage>(30);
+        await game.Picture("Edition-bastrel-dev");
+
+        await game.Tap("#DevTestPage");
+
+        await game.WaitFor<TestPage>();
     }
 }
 

@@ -83,9 +83,11 @@ internal sealed class SettingsGroup
         }
     }
 
-    public void AddDropdown(string labelKey, string value, Action open)
+    /// <param name="leads">The button opens a page rather than a list, and its chevron points onward.</param>
+    public void AddDropdown(string labelKey, string value, Action open, bool leads = false)
     {
         var button = Row(labelKey).Add(new Button(null, open, "st2-dd") { Name = labelKey, Focusable = false });
+        button.SetClass("st2-dd-leads", leads);
         SettingsPage.ApplyPaperSkin(UiKit.Layer(button, "st2-control-face"), "ConfirmBtnIvory", button: true);
         UiKit.Txt(button, value, "st2-dd-text").Pickable = false;
         UiKit.Layer(button, "st2-dd-chev");

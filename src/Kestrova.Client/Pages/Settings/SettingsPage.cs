@@ -96,7 +96,7 @@ public partial class SettingsPage : UIPage, MySingleton
         if (IsTrpgSettings)
             AddExplore(new SettingsGroup(left, "ST2TrpgExplore", SettingsLook.FallbackOf("ST2TrpgExplore")));
         AddGeneral(new SettingsGroup(left, "ST2General"));
-        if (ClientApp.Session.DevMode)
+        if (DeveloperDoor.IsOpen)
             AddDeveloper(new SettingsGroup(left, "DevSettingsGroup"));
         uiContent.contentElement = root;
     }
@@ -192,7 +192,7 @@ public partial class SettingsPage : UIPage, MySingleton
 
     /// <summary>The developer doors, which only a developer start shows.</summary>
     private static void AddDeveloper(SettingsGroup group) =>
-        group.AddDropdown("DevTestPage", SettingsGroup.Text("DevOpen"), () => UICenter.OpenPage<TestPage>(_ => { }));
+        group.AddDropdown("DevTestPage", SettingsGroup.Text("DevOpen"), DeveloperDoor.OpenTestPage, leads: true);
 
     /// <summary>Keeps the two columns clear of a notch or rounded corners.</summary>
     /// <param name="safeArea">From the screen's bottom left, in pixels.</param>

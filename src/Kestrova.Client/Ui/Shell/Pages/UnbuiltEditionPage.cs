@@ -1,3 +1,5 @@
+using Kestrova.Client.Pages.Developer;
+
 namespace Kestrova.Client.Ui;
 
 /// <summary>
@@ -14,7 +16,10 @@ public sealed class UnbuiltEditionPage : UIPage
 
     public override IEnumerator Init(Action? onComplete)
     {
-        uiContent.contentElement = UnbuiltPage.Notice("Edition" + ClientApp.Session.Edition.Id);
+        var notice = UnbuiltPage.Notice("Edition" + ClientApp.Session.Edition.Id);
+        if (DeveloperDoor.Button("unbuilt-edition-dev") is { } door)
+            notice.Add(door);
+        uiContent.contentElement = notice;
         return base.Init(onComplete);
     }
 }
