@@ -31,6 +31,8 @@ public sealed class SocketTests : ServerTest
             Assert.Equal($"hello {player.UserId}", await byCookie.ReceiveText());
         await using (var byToken = await TestSocket.Open(Server, Path, token: player.Token))
             Assert.Equal($"hello {player.UserId}", await byToken.ReceiveText());
+        await using (var staleToken = await TestSocket.Open(Server, Path, player.Cookie, "made-up"))
+            Assert.Equal($"hello {player.UserId}", await staleToken.ReceiveText());
 
         await player.Call("/logout.do");
         await using var signedOut = await TestSocket.Open(Server, Path, player.Cookie);

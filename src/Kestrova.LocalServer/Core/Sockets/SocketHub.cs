@@ -111,7 +111,7 @@ public sealed class SocketHub
             return null;
         return server.Transact(
             new Incoming(http.Path.Value ?? "", new Dictionary<string, StringValues>(), "", token, cookie),
-            request => token.Length > 0 ? request.FindPlayer()?.Id : Sessions.UserOfCookie(request, cookie)
+            request => (token.Length > 0 ? request.FindPlayer()?.Id : null) ?? Sessions.UserOfCookie(request, cookie)
         );
     }
 
