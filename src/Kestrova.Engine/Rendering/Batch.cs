@@ -33,6 +33,19 @@ internal record struct Batch(Material Material, PropertyBlock? Overrides, int Fi
         && (Material.Shading != Shading.Toon || Lamps == other.Lamps)
         && PropertyBlock.AreAlike(Overrides, other.Overrides);
 
+    /// <summary>Whether the other draws the same mesh in the same way, so that the two can be copies in one draw.</summary>
+    public readonly bool IsCopyOf(in Batch other) =>
+        Placement is { } mine
+        && other.Placement is { IsInstanced: false } theirs
+        && mine.Mesh == theirs.Mesh
+        && mine.MatrixCount == theirs.MatrixCount
+        && mine.Mirrored == theirs.Mirrored
+        && Material == other.Material
+        && !(Material.Shading == Shading.Toon && (Find(MaterialProperty.DstBlend)?.X ?? 0) != 0)
+        && Layer == other.Layer
+        && CastsShadow == other.CastsShadow
+        && PropertyBlock.AreAlike(Overrides, other.Overrides);
+
     /// <summary>Null for a property that the material does not have, whatever the overrides say.</summary>
     public readonly Vector4? Find(string property) =>
         Material.Properties.Find(property) is { } own ? Overrides?.Find(property) ?? own : null;

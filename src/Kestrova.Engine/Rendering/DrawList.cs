@@ -8,19 +8,22 @@ namespace Kestrova.Engine.Rendering;
 /// </summary>
 public sealed class DrawList
 {
-    /// <summary>The most matrices that one mesh may follow on the device; a mesh with more bones is placed here.</summary>
-    internal const int MostBones = 64;
+    /// <summary>The most lights that one picture's batches may name as lamps.</summary>
+    internal const int MostLamps = 64;
 
     private List<int> spareIndices = [];
 
     internal List<Vertex> Vertices { get; } = [];
     internal List<int> Indices { get; private set; } = [];
     internal List<Batch> Batches { get; } = [];
-    internal List<Matrix4x4> Matrices { get; } = [];
+
+    /// <summary>The matrices that place meshes; the first leaves world space as it is.</summary>
+    internal List<Matrix4x4> Matrices { get; } = [Matrix4x4.Identity];
     internal List<Instance> Instances { get; } = [];
 
-    /// <summary>The lights that batches may name as their lamps.</summary>
+    /// <summary>The lights that batches name as their lamps.</summary>
     internal List<Light> Lamps { get; } = [];
+    private readonly Dictionary<Light, int> lampSlots = [];
 
     /// <summary>What the camera that this list is filled for can see.</summary>
     public Frustum Frustum { get; internal set; }
@@ -57,11 +60,8 @@ public sealed class DrawList
     /// <param name="toWorld">One matrix, or one for each bone of a skinned mesh.</param>
     public void AddMesh(Mesh mesh, ReadOnlySpan<Matrix4x4> toWorld)
     {
-        if (toWorld.Length > MostBones)
-        {
-            AddTransformed(mesh, toWorld);
+        if (toWorld.IsEmpty)
             return;
-        }
         var placement = new MeshPlacement(mesh, Matrices.Count, toWorld.Length, 0, 0, toWorld[0].GetDeterminant() < 0);
         Matrices.AddRange(toWorld);
         Place(placement);
@@ -82,8 +82,15 @@ public sealed class DrawList
             toWorld[0].GetDeterminant() < 0
         );
         Matrices.Add(Matrix4x4.Identity);
+        var lamps = Batches.Count > 0 ? Batches[^1].Lamps : default;
         for (var i = 0; i < toWorld.Length; i++)
-            Instances.Add(new Instance(toWorld[i], i < colors.Length ? colors[i].ToVector() : Vector4.One));
+            Instances.Add(
+                new Instance(
+                    toWorld[i],
+                    i < colors.Length ? colors[i].ToVector() : Vector4.One,
+                    Instance.Extra(placement.FirstMatrix, lamps)
+                )
+            );
         Place(placement);
     }
 
@@ -112,6 +119,55 @@ public sealed class DrawList
         }
         Batches.RemoveRange(joined, Batches.Count - joined);
         (Indices, spareIndices) = (ordered, Indices);
+        GatherCopies();
+    }
+
+    /// <summary>The slot of a light in this picture's lamps; -1 once they are full.</summary>
+    internal int LampSlot(Light light)
+    {
+        if (lampSlots.TryGetValue(light, out var slot))
+            return slot;
+        if (Lamps.Count == MostLamps)
+            return -1;
+        Lamps.Add(light);
+        return lampSlots[light] = Lamps.Count - 1;
+    }
+
+    /// <summary>
+    /// Turns each run of neighbours that draw the same mesh with the same look into one draw of many copies, each copy
+    /// with its own matrices and lamps, so that a crowd costs the device a call rather than one for each of its members.
+    /// </summary>
+    private void GatherCopies()
+    {
+        var joined = 0;
+        for (var i = 0; i < Batches.Count; )
+        {
+            var first = Batches[i];
+            var end = i + 1;
+            while (end < Batches.Count && first.Placement is { IsInstanced: false } && first.IsCopyOf(Batches[end]))
+                end++;
+            if (end - i == 1)
+            {
+                Batches[joined++] = first;
+                i++;
+                continue;
+            }
+            var start = Instances.Count;
+            for (var j = i; j < end; j++)
+                Instances.Add(
+                    new Instance(
+                        Matrix4x4.Identity,
+                        Vector4.One,
+                        Instance.Extra(Batches[j].Placement!.Value.FirstMatrix, Batches[j].Lamps)
+                    )
+                );
+            Batches[joined++] = first with
+            {
+                Placement = first.Placement!.Value with { FirstInstance = start, InstanceCount = end - i },
+            };
+            i = end;
+        }
+        Batches.RemoveRange(joined, Batches.Count - joined);
     }
 
     internal void Clear()
@@ -120,8 +176,10 @@ public sealed class DrawList
         Indices.Clear();
         Batches.Clear();
         Matrices.Clear();
+        Matrices.Add(Matrix4x4.Identity);
         Instances.Clear();
         Lamps.Clear();
+        lampSlots.Clear();
         Frustum = Frustum.Everything;
     }
 
@@ -140,32 +198,6 @@ public sealed class DrawList
             Batches[^1] = last with { IndexCount = Indices.Count - last.FirstIndex };
         else
             Batches.RemoveAt(Batches.Count - 1);
-    }
-
-    /// <summary>The old way, for meshes that follow more matrices than the device is given: each vertex moved here.</summary>
-    private void AddTransformed(Mesh mesh, ReadOnlySpan<Matrix4x4> toWorld)
-    {
-        AddIndices(mesh.Indices, mirrored: toWorld[0].GetDeterminant() < 0);
-        var (positions, normals, uvs, finishes, colors) = (
-            mesh.Positions,
-            mesh.Normals,
-            mesh.Uvs,
-            mesh.Finishes,
-            mesh.Colors
-        );
-        for (var i = 0; i < positions.Length; i++)
-        {
-            ref readonly var matrix = ref toWorld[toWorld.Length > 1 ? mesh.BoneIndices[i] : 0];
-            Vertices.Add(
-                new Vertex(
-                    Vector3.Transform(positions[i], matrix),
-                    i < normals.Length ? Vector3.TransformNormal(normals[i], matrix) : default,
-                    i < uvs.Length ? uvs[i] : default,
-                    i < finishes.Length ? finishes[i] : default,
-                    i < colors.Length ? colors[i] : Color.White
-                )
-            );
-        }
     }
 
     /// <summary>Gives the mesh a batch of its own, with the look of the batch that is open.</summary>
@@ -212,5 +244,11 @@ public sealed class DrawList
     }
 }
 
-/// <summary>One copy of an instanced mesh, laid out as the shaders read it.</summary>
-internal record struct Instance(Matrix4x4 ToWorld, Vector4 Color);
+/// <summary>
+/// One copy of an instanced mesh, laid out as the shaders read it. It is placed by its own matrix after those of the draw
+/// list that its vertices follow; <see cref="Extras"/> holds the first of those and the copy's lamps.
+/// </summary>
+internal record struct Instance(Matrix4x4 ToWorld, Vector4 Color, Vector4 Extras)
+{
+    public static Vector4 Extra(int firstMatrix, LampSet lamps) => new(firstMatrix, lamps[0], lamps[1], lamps[2]);
+}

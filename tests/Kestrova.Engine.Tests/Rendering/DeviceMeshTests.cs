@@ -119,6 +119,79 @@ public sealed class DeviceMeshTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Copies_of_one_mesh_are_drawn_in_one_call_each_with_its_own_pose_and_colour()
+    {
+        // Two skinned bodies, each with its arm raised or lowered, and a row of tinted cubes, one of them out of view.
+        var (mesh, look) = (TwoCubes(), new Material { TwoSided = false });
+        Body(mesh, look, new Vector3(-2, 0, 0))[1].LocalPosition = new Vector3(0, 1.5f, 0);
+        Body(mesh, look, new Vector3(2, 0, 0))[1].LocalPosition = new Vector3(0, -1.5f, 0);
+        var row = new SceneObject().Add(
+            new InstancedRenderer
+            {
+                Mesh = Primitives.Cube,
+                SharedMaterial = new Material { TwoSided = false },
+            }
+        );
+        foreach (
+            var (x, color) in ((float, Color)[])
+                [(-2, Color.Green), (0, Color.White), (2, Color.Magenta), (60, Color.Red)]
+        )
+        {
+            row.Transforms.Add(Matrix4x4.CreateScale(0.8f) * Matrix4x4.CreateTranslation(x, -3, 0));
+            row.Colors.Add(color);
+        }
+
+        var list = new DrawList();
+        SceneCollector.Collect(camera, list);
+        var picture = OffscreenGraphics.Capture();
+        Color At(float x, float y) =>
+            camera.WorldToScreen(new Vector3(x, y, 0)) is var point
+                ? picture.GetPixel((int)point.X, (int)point.Y)
+                : default;
+
+        Assert.Equal(
+            [2, 3],
+            list.Batches.Where(batch => batch.Placement is not null)
+                .Select(batch => batch.Placement!.Value.InstanceCount)
+                .Order()
+        );
+        Assert.Equal(
+            [Color.Red, Color.Blue, Color.Red, Color.Blue, Color.Green, Color.White, Color.Magenta],
+            [At(-2, 0), At(-2, 1.5f), At(2, 0), At(2, -1.5f), At(-2, -3), At(0, -3), At(2, -3)]
+        );
+    }
+
+    /// <summary>Two cubes, red and blue, the second following a bone of its own.</summary>
+    private static Mesh TwoCubes()
+    {
+        var cube = Primitives.Cube;
+        var count = cube.Positions.Length;
+        return new Mesh
+        {
+            Positions = [.. cube.Positions, .. cube.Positions],
+            Colors = [.. Enumerable.Repeat(Color.Red, count), .. Enumerable.Repeat(Color.Blue, count)],
+            BoneIndices = [.. Enumerable.Repeat(0, count), .. Enumerable.Repeat(1, count)],
+            BindPoses = [Matrix4x4.Identity, Matrix4x4.Identity],
+            Indices = [.. cube.Indices, .. cube.Indices.Select(index => index + count)],
+        };
+    }
+
+    private static SceneObject[] Body(Mesh mesh, Material material, Vector3 position)
+    {
+        var body = new SceneObject { Position = position };
+        var bones = new[] { new SceneObject("Root", body), new SceneObject("Arm", body) };
+        body.Add(
+            new SkinnedRenderer
+            {
+                Mesh = mesh,
+                Bones = bones,
+                SharedMaterial = material,
+            }
+        );
+        return bones;
+    }
+
     private static Mesh Painted(Mesh shape, Color color) =>
         new()
         {

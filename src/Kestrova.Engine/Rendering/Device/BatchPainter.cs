@@ -17,7 +17,10 @@ internal sealed unsafe class BatchPainter
     private readonly uint layout;
     private readonly uint vertexBuffer;
     private readonly uint instanceBuffer;
-    private readonly Matrix4x4[] oneMatrix = [Matrix4x4.Identity];
+    private readonly uint matrixBuffer;
+    private readonly uint matrixTexture;
+    private readonly Vector4[] lampPlaces = new Vector4[DrawList.MostLamps];
+    private readonly Vector4[] lampColours = new Vector4[DrawList.MostLamps];
     private Matrix4x4 viewProjection;
     private Vector4 eye;
     private Scenery scenery;
@@ -29,6 +32,10 @@ internal sealed unsafe class BatchPainter
         (this.gl, this.textures) = (gl, textures);
         meshes = new MeshCache(gl);
         instanceBuffer = gl.GenBuffer();
+        (matrixBuffer, matrixTexture) = (gl.GenBuffer(), gl.GenTexture());
+        gl.BindBuffer(BufferTargetARB.TextureBuffer, matrixBuffer);
+        gl.BindTexture(TextureTarget.TextureBuffer, matrixTexture);
+        gl.TexBuffer(TextureTarget.TextureBuffer, SizedInternalFormat.Rgba32f, matrixBuffer);
         outline = new ShaderProgram(gl, OutlineVertex, FlatFragment);
         shadow = new ShaderProgram(gl, ShadowVertex, FlatFragment);
         (layout, vertexBuffer) = (gl.GenVertexArray(), gl.GenBuffer());
@@ -85,6 +92,18 @@ internal sealed unsafe class BatchPainter
                 BufferUsageARB.StreamDraw
             );
         }
+        gl.BindBuffer(BufferTargetARB.TextureBuffer, matrixBuffer);
+        gl.BufferData<Matrix4x4>(
+            BufferTargetARB.TextureBuffer,
+            CollectionsMarshal.AsSpan(list.Matrices),
+            BufferUsageARB.StreamDraw
+        );
+        // Some drivers read the storage that the buffer had when it was attached, so it is attached again.
+        gl.ActiveTexture(TextureUnit.Texture0 + ShaderProgram.MatricesUnit);
+        gl.BindTexture(TextureTarget.TextureBuffer, matrixTexture);
+        gl.TexBuffer(TextureTarget.TextureBuffer, SizedInternalFormat.Rgba32f, matrixBuffer);
+        gl.ActiveTexture(TextureUnit.Texture0);
+        LightUniforms.DescribeLamps(list.Lamps, lampPlaces, lampColours);
         // What the copies of a mesh drawn only once read in place of their own matrix and colour.
         gl.VertexAttrib4(6, 1f, 0, 0, 0);
         gl.VertexAttrib4(7, 0f, 1, 0, 0);
@@ -165,7 +184,9 @@ internal sealed unsafe class BatchPainter
         if (material.Shading == Shading.Toon)
         {
             program.Set("fresnel", batch.Find(FresnelColor) ?? default);
-            LightUniforms.Apply(program, batch, list.Lamps);
+            LightUniforms.Apply(program, batch.Layer);
+            program.Set("lampPlaces", lampPlaces.AsSpan(0, Math.Max(list.Lamps.Count, 1)));
+            program.Set("lampColours", lampColours.AsSpan(0, Math.Max(list.Lamps.Count, 1)));
         }
         return program;
     }
@@ -237,11 +258,12 @@ internal sealed unsafe class BatchPainter
     /// <summary>Draws the batch's triangles from the list, or its mesh from the device's copy, where its matrices place it.</summary>
     private void DrawTriangles(ShaderProgram program, in Batch batch)
     {
+        var lamps = batch.Lamps;
         if (batch.Placement is not { } placement)
         {
             gl.BindVertexArray(layout);
-            program.Set("bones", oneMatrix);
             program.Set("placing", Vector4.Zero);
+            program.Set("lamps", new Vector4(lamps[0], lamps[1], lamps[2], 0));
             gl.DrawElements(
                 PrimitiveType.Triangles,
                 (uint)batch.IndexCount,
@@ -256,10 +278,10 @@ internal sealed unsafe class BatchPainter
         )
             return;
         program.Set(
-            "bones",
-            CollectionsMarshal.AsSpan(list.Matrices).Slice(placement.FirstMatrix, placement.MatrixCount)
+            "placing",
+            new Vector4(placement.MatrixCount - 1, placement.FirstMatrix, 0, placement.IsInstanced ? 1 : 0)
         );
-        program.Set("placing", new Vector4(placement.MatrixCount - 1));
+        program.Set("lamps", new Vector4(lamps[0], lamps[1], lamps[2], 0));
         if (placement.Mirrored)
             gl.FrontFace(FrontFaceDirection.Ccw);
         var count = (uint)placement.Mesh.Indices.Length;

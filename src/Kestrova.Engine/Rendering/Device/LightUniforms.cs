@@ -21,12 +21,13 @@ internal static class LightUniforms
     /// The lights besides the sun that light a thing within these bounds: directional ones first, then the point lights
     /// that reach it, nearest first. Ties keep the order in which the lights came on.
     /// </summary>
-    public static LampSet ChooseLamps(List<Light> lights, int layer, in Bounds bounds)
+    public static LampSet ChooseLamps(DrawList list, int layer, in Bounds bounds)
     {
         var sun = Light.SunFor(1 << layer);
         Span<int> chosen = stackalloc int[LampSet.Count];
         Span<float> distances = stackalloc float[LampSet.Count];
         var count = 0;
+        var lights = Light.Running;
         for (var i = 0; i < lights.Count; i++)
         {
             var light = lights[i];
@@ -51,12 +52,14 @@ internal static class LightUniforms
             (chosen[at], distances[at]) = (i, distance);
             count = Math.Min(count + 1, LampSet.Count);
         }
+        for (var i = 0; i < count; i++)
+            chosen[i] = list.LampSlot(lights[chosen[i]]);
         return new LampSet(chosen[..count]);
     }
 
-    public static void Apply(ShaderProgram program, in Batch batch, List<Light> lights)
+    /// <summary>The sun and the ambient light of a layer.</summary>
+    public static void Apply(ShaderProgram program, int layer)
     {
-        var layer = batch.Layer;
         var sun = Light.SunFor(1 << layer);
         var sunlight = sun is null ? Vector3.One : sun.Color.ToVector().AsVector3() * sun.Intensity;
         var ambient = Lighting.Ambient.ToVector().AsVector3();
@@ -68,20 +71,18 @@ internal static class LightUniforms
             "sun",
             new Vector4(Vector3.Max(ambient, Vector3.Min(ambient * 0.5f + sunlight * 0.7f, BrightestSun)), 1)
         );
+    }
 
-        Span<Vector4> places = stackalloc Vector4[LampSet.Count];
-        Span<Vector4> colours = stackalloc Vector4[LampSet.Count];
-        for (var i = 0; i < LampSet.Count; i++)
+    /// <summary>Fills the places and colours of a picture's lamps, which its batches name by index.</summary>
+    public static void DescribeLamps(List<Light> lamps, Span<Vector4> places, Span<Vector4> colours)
+    {
+        for (var i = 0; i < lamps.Count; i++)
         {
-            if (batch.Lamps[i] is not (>= 0 and var index) || index >= lights.Count)
-                continue;
-            var light = lights[index];
+            var light = lamps[i];
             var isPoint = light.Kind == LightKind.Point;
             var colour = light.Color.ToVector().AsVector3() * light.Intensity * LampStrength;
             places[i] = isPoint ? new Vector4(light.Owner.Position, 1) : new Vector4(-light.Owner.Forward, 0);
             colours[i] = new Vector4(colour, isPoint ? 1 / Math.Max(light.Range, 0.001f) : 0);
         }
-        program.Set("lampPlaces", places);
-        program.Set("lampColours", colours);
     }
 }

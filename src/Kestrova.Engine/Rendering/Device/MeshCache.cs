@@ -37,7 +37,11 @@ internal sealed unsafe class MeshCache(GL gl)
         }
         if (copy.IsInstanced != instanced)
         {
-            for (var attribute = FirstInstanceAttribute; attribute < FirstInstanceAttribute + 5; attribute++)
+            for (
+                var attribute = FirstInstanceAttribute;
+                attribute < FirstInstanceAttribute + InstanceAttributes;
+                attribute++
+            )
             {
                 if (instanced)
                     gl.EnableVertexAttribArray(attribute);
@@ -65,6 +69,9 @@ internal sealed unsafe class MeshCache(GL gl)
 
     private const uint FirstInstanceAttribute = 6;
 
+    // Four for the matrix, one for the colour and one for the extras.
+    private const int InstanceAttributes = 6;
+
     private Copy Create(uint instances)
     {
         var copy = new Copy(gl.GenVertexArray(), gl.GenBuffer(), gl.GenBuffer());
@@ -86,7 +93,7 @@ internal sealed unsafe class MeshCache(GL gl)
             offset += floats * sizeof(float);
         }
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, instances);
-        for (var i = 0u; i < 5; i++)
+        for (var i = 0u; i < InstanceAttributes; i++)
             gl.VertexAttribDivisor(FirstInstanceAttribute + i, 1);
         PointAtInstances(0);
         return copy;
@@ -95,7 +102,7 @@ internal sealed unsafe class MeshCache(GL gl)
     private void PointAtInstances(int first)
     {
         var start = first * sizeof(Instance);
-        for (var i = 0; i < 5; i++)
+        for (var i = 0; i < InstanceAttributes; i++)
             gl.VertexAttribPointer(
                 FirstInstanceAttribute + (uint)i,
                 4,

@@ -27,7 +27,6 @@ internal static class SceneCollector
     {
         list.Clear();
         list.Frustum = new Frustum(camera.ViewProjection);
-        list.Lamps.AddRange(Light.Running);
         CulledCount = 0;
         var (eye, forward) = (camera.Owner.Position, camera.Owner.Forward);
         for (var i = 0; i < Renderer.Running.Count; i++)
@@ -51,7 +50,7 @@ internal static class SceneCollector
                 Lamps =
                     material.Shading == Shading.Toon
                         ? LightUniforms.ChooseLamps(
-                            list.Lamps,
+                            list,
                             renderer.Owner.Layer,
                             bounds ?? new Bounds(renderer.Owner.Position, Vector3.Zero)
                         )
@@ -91,15 +90,20 @@ internal static class SceneCollector
             list.AddVertex(centre + new Vector3(x, 0, z) * radius, new Vector2(x + 1, z + 1) / 2, color);
     }
 
-    // Solid things go from near to far, which spares the hidden pixels, and blended things the other way.
+    // Solid things go by mesh, so that the copies of one are drawn at once, and then from near to far, which spares the
+    // hidden pixels; blended things go from far to near.
     private static int InDrawingOrder(Batch a, Batch b)
     {
         var order = a.Material.Queue.CompareTo(b.Material.Queue);
         if (order == 0)
             order = a.SortingOrder.CompareTo(b.SortingOrder);
+        var isSolid = a.Material.Queue < ShadowQueue;
+        if (order == 0 && isSolid)
+            order = (a.Placement?.Mesh.Id ?? 0).CompareTo(b.Placement?.Mesh.Id ?? 0);
+        if (order == 0 && isSolid)
+            order = a.Material.Id.CompareTo(b.Material.Id);
         if (order == 0)
-            order =
-                a.Material.Queue < ShadowQueue ? a.Distance.CompareTo(b.Distance) : b.Distance.CompareTo(a.Distance);
+            order = isSolid ? a.Distance.CompareTo(b.Distance) : b.Distance.CompareTo(a.Distance);
         return order == 0 ? a.Sequence.CompareTo(b.Sequence) : order;
     }
 }

@@ -18,7 +18,13 @@ internal sealed class ShaderProgram
         gl.LinkProgram(handle);
         if (gl.GetProgram(handle, ProgramPropertyARB.LinkStatus) == 0)
             throw new InvalidOperationException($"A shader program did not link: {gl.GetProgramInfoLog(handle)}");
+        // The picture is read from the first texture unit, and the matrices that place meshes from the second.
+        gl.UseProgram(handle);
+        gl.Uniform1(Location("picture"), 0);
+        gl.Uniform1(Location("matrices"), MatricesUnit);
     }
+
+    public const int MatricesUnit = 1;
 
     public void Use() => gl.UseProgram(handle);
 

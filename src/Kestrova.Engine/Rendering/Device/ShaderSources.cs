@@ -16,11 +16,16 @@ internal static class ShaderSources
         layout(location = 5) in float bone;
         layout(location = 6) in mat4 instancePlace;
         layout(location = 10) in vec4 instanceColour;
+        // x: the first of the matrices that this copy's vertices follow; then the indices of its lamps, -1 for none.
+        layout(location = 11) in vec4 instanceExtras;
         uniform mat4 viewProjection;
-        // Each vertex follows one of these into the world: the only one of a rigid mesh, or its bone's.
-        uniform mat4 bones[64];
-        // x: the highest bone that a vertex may follow.
+        // Four texels to a matrix. Each vertex follows one into the world: the only one of a rigid mesh, or its bone's.
+        uniform samplerBuffer matrices;
+        // x: the highest bone that a vertex may follow; w: 1 where each copy brings its own extras, and where it does not,
+        // the first matrix in y and the lamps in lamps.
         uniform vec4 placing;
+        uniform vec4 lamps;
+        vec4 extras;
         uniform vec4 tint;
         uniform vec4 uvTransform;
         // The eye as a homogeneous point, so that w = 0 serves a parallel view.
@@ -35,8 +40,12 @@ internal static class ShaderSources
         vec3 toEye() { return normalize(eye.xyz - position * eye.w); }
         // Textures are stored top row first.
         vec2 textureCoordinate() { return vec2(0, 1) + vec2(1, -1) * (uv * uvTransform.xy + uvTransform.zw); }
+        mat4 matrixAt(int first) {
+            return mat4(texelFetch(matrices, first), texelFetch(matrices, first + 1), texelFetch(matrices, first + 2), texelFetch(matrices, first + 3));
+        }
         void place() {
-            mat4 toWorld = instancePlace * bones[int(min(bone, placing.x) + 0.5)];
+            extras = placing.w > 0.5 ? instanceExtras : vec4(placing.y, lamps.xyz);
+            mat4 toWorld = instancePlace * matrixAt(4 * int(extras.x + min(bone, placing.x) + 0.5));
             position = (toWorld * vec4(vertexPosition, 1)).xyz;
             normal = mat3(toWorld) * vertexNormal;
             colour = vertexColour * instanceColour;
@@ -90,8 +99,8 @@ internal static class ShaderSources
     // Everything smooth is worked out for each vertex, which leaves a software driver only the steps for each pixel.
     public const string ToonVertex = """
         uniform vec4 toSun;
-        uniform vec4 lampPlaces[3];
-        uniform vec4 lampColours[3];
+        uniform vec4 lampPlaces[64];
+        uniform vec4 lampColours[64];
         uniform vec4 ambientSky;
         uniform vec4 ambientEquator;
         uniform vec4 ambientGround;
@@ -107,10 +116,12 @@ internal static class ShaderSources
             ambient = mix(ambientEquator.rgb, n.y >= 0.0 ? ambientSky.rgb : ambientGround.rgb, abs(n.y));
             vec3 view = toEye();
             vec3 lamps = vec3(0);
-            for (int i = 0; i < 3; i++) {
-                vec3 toLamp = lampPlaces[i].xyz - position * lampPlaces[i].w;
-                float reach = clamp(1.0 - length(toLamp) * lampColours[i].a, 0.0, 1.0);
-                lamps += lampColours[i].rgb * reach * reach * max(dot(n, normalize(toLamp + vec3(1e-6))), 0.0);
+            for (int i = 1; i < 4; i++) {
+                int lamp = int(floor(extras[i] + 0.5));
+                if (lamp < 0) continue;
+                vec3 toLamp = lampPlaces[lamp].xyz - position * lampPlaces[lamp].w;
+                float reach = clamp(1.0 - length(toLamp) * lampColours[lamp].a, 0.0, 1.0);
+                lamps += lampColours[lamp].rgb * reach * reach * max(dot(n, normalize(toLamp + vec3(1e-6))), 0.0);
             }
             shade = colour * tint * vec4(1.0 + lamps * (1.0 - finish.x), 1);
             angles = vec3(dot(n, toSun.xyz), dot(n, normalize(toSun.xyz + view)), 1.0 - abs(dot(n, view)));

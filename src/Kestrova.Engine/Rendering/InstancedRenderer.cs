@@ -1,0 +1,56 @@
+using System.Runtime.InteropServices;
+
+namespace Kestrova.Engine.Rendering;
+
+/// <summary>
+/// Draws many copies of one rigid mesh in a single call, each placed in the world by its own matrix and tinted by its own
+/// colour. Copies out of the camera's view are left out. The lists may be rewritten every frame.
+/// </summary>
+public sealed class InstancedRenderer : Renderer
+{
+    [NotCopied]
+    private readonly List<Matrix4x4> visible = [];
+
+    [NotCopied]
+    private readonly List<Color> visibleColors = [];
+
+    public Mesh? Mesh { get; set; }
+
+    /// <summary>From each copy's space into the world; the object's own place does not count.</summary>
+    public List<Matrix4x4> Transforms { get; } = [];
+
+    /// <summary>One for each copy, multiplying the material's colour; copies beyond the list are untinted.</summary>
+    public List<Color> Colors { get; } = [];
+
+    public override Bounds Bounds
+    {
+        get
+        {
+            if (Mesh is null || Transforms.Count == 0)
+                return new Bounds(Owner.Position, Vector3.Zero);
+            var box = Mesh.Bounds.Transformed(Transforms[0]);
+            for (var i = 1; i < Transforms.Count; i++)
+                box = box.Including(Mesh.Bounds.Transformed(Transforms[i]));
+            return box;
+        }
+    }
+
+    protected internal override bool IsCulledByBounds => true;
+
+    protected internal override void Draw(DrawList list, Camera camera)
+    {
+        if (!Mesh.IsAlive())
+            return;
+        visible.Clear();
+        visibleColors.Clear();
+        var shape = Mesh.Bounds;
+        for (var i = 0; i < Transforms.Count; i++)
+        {
+            if (!list.Frustum.Sees(shape.Transformed(Transforms[i])))
+                continue;
+            visible.Add(Transforms[i]);
+            visibleColors.Add(i < Colors.Count ? Colors[i] : Color.White);
+        }
+        list.AddInstances(Mesh, CollectionsMarshal.AsSpan(visible), CollectionsMarshal.AsSpan(visibleColors));
+    }
+}
