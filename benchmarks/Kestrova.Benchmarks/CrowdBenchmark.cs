@@ -62,7 +62,31 @@ public sealed class CrowdBenchmark : IBenchmark
         yield return new("The same triangles in a bare OpenGL loop", 1000 / plain, "fps", 0, AtLeast: true);
         yield return new("Engine's frame over the bare loop's", engine / plain, "times", 1.5);
 
+        var (few, many) = (WithLamps(3, picture), WithLamps(40, picture));
+        yield return new("Draw them among 40 point lights, over the time among 3", many / few, "times", 1.5);
+
         Lighting.Shadows = quality;
+    }
+
+    /// <summary>The time to draw the crowd among so many point lights, spread over the field.</summary>
+    private static double WithLamps(int count, Texture picture)
+    {
+        var lamps = new SceneObject("Lamps");
+        for (var i = 0; i < count; i++)
+        {
+            var place = PositionOf(i * Copies / count) + new Vector3(0.8f, 1.5f, 0.9f);
+            new SceneObject("Lamp", lamps) { Position = place }.Add(
+                new Light
+                {
+                    Kind = LightKind.Point,
+                    Range = 6,
+                    Color = Color.From(new Vector4(1, 0.7f, 0.4f, 1)),
+                }
+            );
+        }
+        var time = Measure.Milliseconds(() => OffscreenGraphics.Capture(picture), runs: 20, warmUps: 3);
+        lamps.DestroyNow();
+        return time;
     }
 
     private static Vector3 PositionOf(int i) => new((i % Columns - (Columns - 1) / 2f) * 1.6f, 0, (i / Columns) * 1.8f);
