@@ -138,6 +138,7 @@ public sealed class TestPageButtonJourneys
     [InlineData("Reforge Popup", "ReforgePopupPage")]
     [InlineData("Instance Complete Popup", "InstanceFinishedPopupPage")]
     [InlineData("Show Rewards", "RewardsPopupPage")]
+    [InlineData("complete quest", "RewardsPopupPage")]
     [InlineData("plot intro", "PlotIntroPage")]
     [InlineData("plot menu", "PlotMenuPage")]
     [InlineData("Select popup", "SelectPopupPage")]
@@ -224,5 +225,19 @@ public sealed class TestPageEffectJourneys
         await game.Tap(caption);
 
         await game.WaitFor(toast);
+    }
+
+    [Theory]
+    [InlineData("long press")]
+    [InlineData("subHintBtn")]
+    public async Task A_button_with_nothing_to_show_runs_without_a_fault(string caption)
+    {
+        await using var game = await Game.Start(Developer);
+        await game.Open<TestPage>();
+
+        await game.Tap(caption);
+        await game.Play(2);
+
+        Assert.Equal(nameof(TestPage), await game.Read(() => Stage.CurrentPage?.GetType().Name));
     }
 }

@@ -35,19 +35,6 @@ public static partial class Statik
         "Hell",
     ];
 
-    public static readonly Dictionary<string, SkelvaneBGView> SkelvaneBGViews = new()
-    {
-        ["KnightsHall"] = SkelvaneBGView.TopDown,
-        ["LavaColosseum"] = SkelvaneBGView.TopDown,
-        ["AncientRuins"] = SkelvaneBGView.TopDown,
-        ["ArcaneCircle"] = SkelvaneBGView.TopDown,
-        ["VerdantArena"] = SkelvaneBGView.TopDown,
-        ["SunkenPalace"] = SkelvaneBGView.TopDown,
-        ["ThroneHall"] = SkelvaneBGView.Front,
-    };
-
-    public static readonly Dictionary<string, float> SkelvaneBGGroundLifts = new() { ["ThroneHall"] = 0 };
-
     private static readonly string[] LadderTierFallbacks =
     [
         "Bronze III",
@@ -73,7 +60,6 @@ public static partial class Statik
     public static float animationSpeedFactor = 3;
     public static float damageTextScale = 1;
     public static bool hideUnitPanelOnDeath = true;
-    public static SkelvaneBGView currentSkelvaneBGView = SkelvaneBGView.TopDown;
     public static Vector3 spawnPointModelScale = Vector3.One;
 
     /// <summary>The current language; English until the settings choose.</summary>

@@ -1,4 +1,4 @@
-namespace Kestrova.Client.Entity;
+namespace Kestrova.Skelvane;
 
 /// <summary>The camera view that a Skelvane backdrop was painted for.</summary>
 public enum SkelvaneBGView

@@ -1,0 +1,27 @@
+namespace Kestrova.Skelvane;
+
+/// <summary>The duel backdrops, in the order in which a reroll sees them, and the one on show.</summary>
+public static class SkelvaneBackdrops
+{
+    public static readonly IReadOnlyDictionary<string, SkelvaneBGView> SkelvaneBGViews = new OrderedDictionary<
+        string,
+        SkelvaneBGView
+    >
+    {
+        ["KnightsHall"] = SkelvaneBGView.TopDown,
+        ["LavaColosseum"] = SkelvaneBGView.TopDown,
+        ["AncientRuins"] = SkelvaneBGView.TopDown,
+        ["ArcaneCircle"] = SkelvaneBGView.TopDown,
+        ["VerdantArena"] = SkelvaneBGView.TopDown,
+        ["SunkenPalace"] = SkelvaneBGView.TopDown,
+        ["ThroneHall"] = SkelvaneBGView.Front,
+    };
+
+    /// <summary>How far the ground is lifted on a backdrop, in world units.</summary>
+    public static readonly IReadOnlyDictionary<string, float> SkelvaneBGGroundLifts = new Dictionary<string, float>
+    {
+        ["ThroneHall"] = 0,
+    };
+
+    public static SkelvaneBGView currentSkelvaneBGView = SkelvaneBGView.TopDown;
+}
