@@ -54,7 +54,7 @@ internal static class DesktopHost
                     GpuName = presenter.GpuName,
                     GpuVersion = presenter.GpuVersion,
                 },
-                Services = DesktopDevice.Services,
+                Services = DesktopDevice.ServicesFor(options.DataFolder),
                 Editions = [new SkelvaneEdition(), new BastrelEdition(), new MarovexEdition()],
             }
         );

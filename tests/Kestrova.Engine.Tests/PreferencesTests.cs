@@ -45,4 +45,31 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(0.5f, Preferences.GetFloat("volume"));
         Assert.Equal(damaged, File.ReadAllText(Assert.Single(folder.GetFiles("*.unreadable-*")).FullName));
     }
+
+    [Fact]
+    public void When_both_files_are_damaged_the_whole_entries_they_still_hold_come_back()
+    {
+        Preferences.SetString("sec_lastLogin", "c2VjcmV0\"/+=");
+        Preferences.SetString("name", "Ærwen \"the\" wise");
+        Preferences.SetString("last", "cut off");
+        Preferences.Save();
+        var whole = File.ReadAllText(Store);
+        File.WriteAllText(Store, whole[..^8] + "\0\0\0");
+        File.WriteAllText(Store + ".good", "\u0001garbage");
+
+        Preferences.Open(Store);
+
+        Assert.Equal(0.5f, Preferences.GetFloat("volume"));
+        Assert.Equal("c2VjcmV0\"/+=", Preferences.GetString("sec_lastLogin"));
+        Assert.Equal("Ærwen \"the\" wise", Preferences.GetString("name"));
+        Assert.False(Preferences.Has("last"));
+        Assert.Equal(2, folder.GetFiles("*.unreadable-*").Length);
+
+        File.Delete(Store);
+        File.Delete(Store + ".good");
+        foreach (var aside in folder.GetFiles("*.unreadable-*"))
+            aside.Delete();
+        Preferences.Open(Store);
+        Assert.Empty(Preferences.Keys);
+    }
 }

@@ -4,13 +4,19 @@ using System.Text;
 
 namespace Kestrova.Client.Net;
 
-/// <summary>Short secrets in the preferences store, encrypted under a key derived from the device.</summary>
+/// <summary>
+/// Short secrets in the preferences store, encrypted under a random key that the operating system's secret store keeps.
+/// Where there is no such store, the key is derived from the device, whose identifier lies in the data folder.
+/// </summary>
 public static class SecureStorage
 {
     private const string KeyPrefix = "sec_";
     private const int VectorLength = 16;
 
     private static byte[]? CachedAesKey;
+
+    // Entries written before the key moved to the system's store are still read with the derived key, once.
+    private static byte[]? legacyKey;
 
     [return: NotNullIfNotNull(nameof(defaultValue))]
     public static string? GetString(string key, string? defaultValue = "")
@@ -64,12 +70,28 @@ public static class SecureStorage
     {
         if (CachedAesKey is not null)
             return CachedAesKey;
-        var options = ClientApp.Options;
-        var deviceId = ClientApp.Device.UniqueId is { Length: > 0 } id ? id : options.FallbackDeviceId;
-        return CachedAesKey = SHA256.HashData(Encoding.UTF8.GetBytes($"{deviceId}|{options.AppSalt}"));
+        var derived = DerivedKey();
+        if (
+            ClientApp.Services.Secrets is { } store
+            && SecretKeys.LoadOrCreate(store, $"secrets-{DeviceId}") is { } kept
+        )
+        {
+            legacyKey = derived;
+            return CachedAesKey = kept;
+        }
+        Log.Info(
+            "Secrets are encrypted under a key made from this device's identifier, as no system secret store serves."
+        );
+        return CachedAesKey = derived;
     }
 
-    internal static void ForgetKey() => CachedAesKey = null;
+    internal static void ForgetKey() => (CachedAesKey, legacyKey) = (null, null);
+
+    private static string DeviceId =>
+        ClientApp.Device.UniqueId is { Length: > 0 } id ? id : ClientApp.Options.FallbackDeviceId;
+
+    private static byte[] DerivedKey() =>
+        SHA256.HashData(Encoding.UTF8.GetBytes($"{DeviceId}|{ClientApp.Options.AppSalt}"));
 
     private static string? Decrypt(string key)
     {
@@ -81,7 +103,17 @@ public static class SecureStorage
             if (stored.Length == VectorLength)
                 throw new CryptographicException("The entry holds no cipher text.");
             using var aes = CreateCipher();
-            return Encoding.UTF8.GetString(aes.DecryptCbc(stored[VectorLength..], stored[..VectorLength]));
+            try
+            {
+                return Encoding.UTF8.GetString(aes.DecryptCbc(stored[VectorLength..], stored[..VectorLength]));
+            }
+            catch (CryptographicException) when (legacyKey is not null)
+            {
+                aes.Key = legacyKey;
+                var plain = Encoding.UTF8.GetString(aes.DecryptCbc(stored[VectorLength..], stored[..VectorLength]));
+                SetString(key, plain);
+                return plain;
+            }
         }
         catch (Exception failure) when (failure is FormatException or CryptographicException)
         {

@@ -9,8 +9,13 @@ namespace Kestrova.Desktop;
 /// <summary>What a desktop is and offers. It has no store and no providers, and sends nothing to a third party.</summary>
 public static class DesktopDevice
 {
-    public static DeviceServices Services { get; } =
-        new() { Analytics = new LoggedAnalytics(), CrashReports = new LoggedCrashReports() };
+    public static DeviceServices ServicesFor(string dataFolder) =>
+        new()
+        {
+            Analytics = new LoggedAnalytics(),
+            CrashReports = new LoggedCrashReports(),
+            Secrets = SecretsFor(dataFolder),
+        };
 
     private static DevicePlatform Platform =>
         OperatingSystem.IsWindows() ? DevicePlatform.Windows
@@ -27,6 +32,11 @@ public static class DesktopDevice
             OperatingSystem = RuntimeInformation.OSDescription,
             MemoryMB = (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes >> 20),
         };
+
+    private static ISecretStore? SecretsFor(string dataFolder) =>
+        OperatingSystem.IsWindows() ? new DataProtectionStore(dataFolder)
+        : OperatingSystem.IsLinux() ? new SecretServiceStore("Kestrova")
+        : null;
 
     /// <summary>A random identifier made on the first start, so that nothing about the hardware leaves the machine.</summary>
     private static string InstallationId(string dataFolder)

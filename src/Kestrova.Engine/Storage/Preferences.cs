@@ -1,10 +1,12 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 
 namespace Kestrova.Engine.Storage;
 
 /// <summary>A small key-value store. It lives in memory until a host opens it on a file.</summary>
-public static class Preferences
+public static partial class Preferences
 {
     private static readonly Lock Gate = new();
     private static Dictionary<string, string> values = [];
@@ -26,7 +28,7 @@ public static class Preferences
         lock (Gate)
         {
             (path, changed) = (file, false);
-            values = file is null ? [] : ReadOrSetAside(file) ?? ReadOrSetAside(BackupOf(file)) ?? [];
+            values = file is null ? [] : ReadOrSetAside(file) ?? ReadOrSetAside(BackupOf(file)) ?? Salvage(file) ?? [];
         }
     }
 
@@ -88,6 +90,43 @@ public static class Preferences
     }
 
     private static string BackupOf(string file) => file + ".good";
+
+    // When neither file could be read, the whole entries that the newest of them still holds are better than nothing:
+    // among them may be what the player needs to sign in again.
+    private static Dictionary<string, string>? Salvage(string file)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(file))!;
+        var name = Path.GetFileName(file);
+        var damaged = Directory
+            .EnumerateFiles(folder, name + "*.unreadable-*")
+            .OrderByDescending(File.GetLastWriteTimeUtc)
+            .ThenByDescending(path => path, StringComparer.Ordinal);
+        foreach (var path in damaged)
+        {
+            Dictionary<string, string> found = [];
+            try
+            {
+                var text = Encoding.UTF8.GetString(File.ReadAllBytes(path));
+                foreach (Match entry in WholeEntry().Matches(text))
+                    found.TryAdd(Unquote(entry.Groups[1].Value), Unquote(entry.Groups[2].Value));
+            }
+            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or JsonException)
+            {
+                continue;
+            }
+            if (found.Count == 0)
+                continue;
+            changed = true;
+            Log.Warning($"{found.Count} preferences were recovered from {path}.");
+            return found;
+        }
+        return null;
+    }
+
+    private static string Unquote(string inner) => JsonSerializer.Deserialize<string>($"\"{inner}\"")!;
+
+    [GeneratedRegex(@"""((?:[^""\\\x00-\x1f]|\\.)*)""\s*:\s*""((?:[^""\\\x00-\x1f]|\\.)*)""(?=\s*[,}])")]
+    private static partial Regex WholeEntry();
 
     private static Dictionary<string, string>? ReadOrSetAside(string file)
     {

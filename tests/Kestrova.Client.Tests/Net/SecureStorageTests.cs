@@ -62,4 +62,49 @@ public sealed class SecureStorageTests : ClientStateTest
         Assert.Equal("none", SecureStorage.GetString("t", "none"));
         Assert.Equal(errors, Logged.Count);
     }
+
+    [Fact]
+    public void With_a_system_store_its_key_serves_older_entries_move_over_and_without_one_a_single_line_says_so()
+    {
+        ClientApp.Configure(new() { Device = new() { UniqueId = "device" } });
+        SecureStorage.SetString("t", "older-token");
+        Assert.Single(Logged, entry => entry.Message.Contains("no system secret store"));
+        var underDerivedKey = Preferences.GetString("sec_t");
+
+        var keyring = new Keyring();
+        ClientApp.Configure(
+            new()
+            {
+                Device = new() { UniqueId = "device" },
+                Services = new() { Secrets = keyring },
+            }
+        );
+        Assert.Equal("older-token", SecureStorage.GetString("t"));
+        Assert.NotEqual(underDerivedKey, Preferences.GetString("sec_t"));
+        SecureStorage.SetString("JSESSIONID", "cookie");
+
+        // A copy of the folder alone no longer opens the entries.
+        ClientApp.Configure(new() { Device = new() { UniqueId = "device" } });
+        Assert.Equal("", SecureStorage.GetString("JSESSIONID"));
+        ClientApp.Configure(
+            new()
+            {
+                Device = new() { UniqueId = "device" },
+                Services = new() { Secrets = keyring },
+            }
+        );
+        Assert.Equal("cookie", SecureStorage.GetString("JSESSIONID"));
+        Assert.Equal("older-token", SecureStorage.GetString("t"));
+    }
+
+    private sealed class Keyring : ISecretStore
+    {
+        private readonly Dictionary<string, byte[]> secrets = [];
+
+        public string Name => "A test keyring";
+
+        public byte[]? Read(string name) => secrets.GetValueOrDefault(name);
+
+        public void Write(string name, byte[] secret) => secrets[name] = secret;
+    }
 }

@@ -111,7 +111,7 @@ public class AccountJourneys
 
         await LogOut(game);
         await game.Skip(TimeSpan.FromMinutes(1));
-        await game.Tap("Login");
+        await LogIn(game, "acorn-1");
         await game.WaitFor<SecurityVerificationPage>();
         await game.Picture("TwoStepLogin-methods");
         await game.Tap(".info-row");

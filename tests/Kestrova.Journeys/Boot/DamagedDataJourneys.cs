@@ -66,6 +66,51 @@ public class DamagedDataJourneys
         Assert.True(await game.Read(() => Statik.user!.userId) > lostId);
     }
 
+    [Fact]
+    public async Task A_quick_login_player_whose_preference_files_are_both_lost_finds_the_way_back()
+    {
+        await using var game = await Game.Start(Saves.Newcomer);
+        await game.Tap("Quick Login");
+        await game.WaitUntil(() => Statik.user is not null);
+        game.UserId = await game.Read(() => Statik.user!.userId);
+        await game.Play(3);
+
+        // Both files damaged: what they still hold brings the player back as they were.
+        await game.Restart(crash: true, meanwhile: folder => SpoilBoth(folder, file => file[..^12] + "\0\0"));
+        await game.WaitUntil(() => Stage.Navigator.pageList.OfType<HomePage>().Any());
+        Assert.Equal(game.UserId, await game.Read(() => Statik.user!.userId));
+
+        // Both files gone, and nothing set aside to recover from: the account page gave the credentials once more.
+        await game.Open<AccountPage>();
+        await game.Tap("#account-QuickLogin");
+        await game.WaitFor("~copied to clipboard");
+        await game.Picture("AccountPage-quick-login");
+        var credentials = (await game.Read(() => Clipboard.Text)).Split('\n');
+        await game.Restart(crash: true, meanwhile: folder => SpoilBoth(folder, null));
+        await game.WaitFor("Quick Login");
+        await game.Type("#username", credentials[0]);
+        await game.Type("#password", credentials[1]);
+        await game.Tap("Login");
+        await game.WaitUntil(() => Statik.user is not null);
+        Assert.Equal(game.UserId, await game.Read(() => Statik.user!.userId));
+
+        // A password that the player typed is not kept; a generated one is, until the player sets their own.
+        Assert.Null(await game.Read(() => LastLogin.Load()!.Password));
+    }
+
+    private static void SpoilBoth(string folder, Func<string, string>? change)
+    {
+        foreach (
+            var file in new[] { "preferences.json", "preferences.json.good" }.Select(name => Path.Combine(folder, name))
+        )
+        {
+            if (change is null)
+                Array.ForEach([file, .. Directory.GetFiles(folder, "preferences.json*unreadable-*")], File.Delete);
+            else
+                File.WriteAllText(file, change(File.ReadAllText(file)));
+        }
+    }
+
     private static void Damage(string file, string damage)
     {
         switch (damage)

@@ -80,11 +80,13 @@ public sealed partial class Game : IAsyncDisposable
 
     /// <summary>Closes the game and starts it again on the same data.</summary>
     /// <param name="crash">Ends it with no chance to save.</param>
-    public async Task Restart(TimeSpan away = default, bool crash = false)
+    /// <param name="meanwhile">Runs while the game is closed, on the client's data folder.</param>
+    public async Task Restart(TimeSpan away = default, bool crash = false, Action<string>? meanwhile = null)
     {
         if (!crash)
             await Do(() => Stage.Host.Quit());
         process.Dispose();
+        meanwhile?.Invoke(Path.Combine(folder, "client"));
         clock.Set(Now + away);
         process = new GameProcess();
         await Do(Preparing(folder));

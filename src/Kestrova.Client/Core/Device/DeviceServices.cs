@@ -18,6 +18,9 @@ public sealed record DeviceServices
     public IPushMessages? Push { get; init; }
     public IAdvertisingEvents? Advertising { get; init; }
 
+    /// <summary>The operating system's own store for secrets, which keeps the key of the encrypted entries.</summary>
+    public ISecretStore? Secrets { get; init; }
+
     public ISystemBars? SystemBars { get; init; }
     public IExitHistory? ExitHistory { get; init; }
 }

@@ -3,7 +3,11 @@ using System.Text.Json.Serialization;
 
 namespace Kestrova.Client.Pages.Account;
 
-/// <summary>How the player last signed in on this device. It is kept encrypted, and fills the login page.</summary>
+/// <summary>
+/// How the player last signed in on this device. It is kept encrypted, and fills the login page. It holds a password only
+/// when the game made one up for a quick login, which the player has no other way to know, and only until the player
+/// chooses a password of their own.
+/// </summary>
 public sealed record LastLogin(string? Method, string? Username = null, string? Password = null, string? Email = null)
 {
     public const string ByPassword = "password";
@@ -36,6 +40,21 @@ public sealed record LastLogin(string? Method, string? Username = null, string? 
     {
         if (!string.IsNullOrEmpty(username) && Load() is null or { Method: null or ByPassword, Username: null or "" })
             new LastLogin(ByPassword, username).Save();
+    }
+
+    /// <summary>The generated credentials of the signed-in player's quick login, when this device still has them.</summary>
+    public static LastLogin? GeneratedFor(string? username) =>
+        Load() is { Method: ByPassword, Password.Length: > 0 } login
+        && !string.IsNullOrEmpty(username)
+        && username.Equals(login.Username, StringComparison.OrdinalIgnoreCase)
+            ? login
+            : null;
+
+    /// <summary>Keeps only the name, once the password stored here is no longer the one the player signs in with.</summary>
+    public static void ForgetPassword()
+    {
+        if (Load() is { Password.Length: > 0 } login)
+            (login with { Password = null }).Save();
     }
 
     public void Save() => SecureStorage.SetString(Key, JsonSerializer.Serialize(this, Format));

@@ -132,7 +132,8 @@ internal sealed class PasswordLoginPanel
         {
             Toast("SuccessfullyLoggedIn");
         }
-        LoginPage.SaveLastLogin(login);
+        // A password that the player typed is theirs to remember; the session token serves from now on.
+        LoginPage.SaveLastLogin(isQuick ? login : login with { Password = null });
         LoginPage.SuccessfulLoginHandler(page);
     }
 

@@ -70,7 +70,7 @@ public sealed class RegisterPage : AuthPage
     private void OnRegistered(LastLogin login)
     {
         Toast("SuccessfullyLoggedIn");
-        LoginPage.SaveLastLogin(login);
+        LoginPage.SaveLastLogin(login with { Password = null });
         registerButton.Enabled = false;
 
         // The session is stored already, so the sign-in must outlive this page.

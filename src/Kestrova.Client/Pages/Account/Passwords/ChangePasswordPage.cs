@@ -43,6 +43,7 @@ public sealed class ChangePasswordPage() : AuthPage("password")
 
     private void OnChanged()
     {
+        LastLogin.ForgetPassword();
         Exit();
         Toast("PasswordChangedSuccess");
     }

@@ -40,6 +40,7 @@ public sealed class AccountPage : SceneUIPage
             "Nickname" => () => NameEditors.ShowNicknameEditor(user.nickname ?? ""),
             "Email" => () => Open<EmailEditorPage>(page => page.currentEmail = user.email.Or(Text("NotSet"))),
             "Password" => () => ShowPasswordEditor(user),
+            "QuickLogin" => () => CopyGeneratedCredentials(user),
             "GoogAuth" when user.hasGoogleAuth == 1 => () => Open<ConfirmUpdateGoogAuthPopupPage>(),
             "GoogAuth" => () => Open<CreateGoogAuthPage>(),
             "Google" => () => LinkedAccounts.ShowBindGooglePopup(this, user),
@@ -49,6 +50,14 @@ public sealed class AccountPage : SceneUIPage
             _ => null,
         };
         action?.Invoke();
+    }
+
+    private static void CopyGeneratedCredentials(UserDetails user)
+    {
+        if (LastLogin.GeneratedFor(user.username) is not { } login)
+            return;
+        Clipboard.Text = $"{login.Username}\n{login.Password}";
+        Notify("AC2QuickLoginCopied");
     }
 
     private static void ShowPasswordEditor(UserDetails user)
@@ -113,6 +122,20 @@ public sealed class AccountPage : SceneUIPage
             Text(user.hasPassword ? "AC2Change" : "AC2Set"),
             "ac2-lock"
         );
+        if (LastLogin.GeneratedFor(user.username) is not null)
+        {
+            var generated = CreateAccountRow(
+                security,
+                "QuickLogin",
+                Text("AC2QuickLogin"),
+                "••••••",
+                subtitle: Text("AC2QuickLoginHint")
+            );
+            var tag = generated.Find<Label>(className: "ac2-arrow")!;
+            tag.Text = Text("Copy");
+            tag.RemoveClass("ac2-arrow");
+            tag.AddClass("ac2-copy-tag");
+        }
         CreateLinkRow(
             security,
             "GoogAuth",
