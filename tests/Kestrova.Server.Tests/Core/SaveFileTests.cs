@@ -51,6 +51,32 @@ public sealed class SaveFileTests : ServerTest
         await player.Call("/getUserDetails.do");
     }
 
+    [Fact]
+    public async Task A_page_torn_while_the_server_runs_gives_way_to_the_good_copy_and_the_request_still_succeeds()
+    {
+        var player = await NewPlayer();
+        await player.Call("/updateNickname.do", new { nickname = "Rowan" });
+        await Restart();
+        await player.Call("/getUserDetails.do");
+
+        // Every page but the first loses the mark that says what kind of page it is.
+        for (var page = 4096L; page < new FileInfo(File).Length; page += 4096)
+            Overwrite(page, 1, fill: 0);
+
+        // Another connection's change makes the server read the file again, instead of the pages that it holds.
+        using (var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={File};Pooling=False"))
+        {
+            other.Open();
+            using var command = other.CreateCommand();
+            command.CommandText = "CREATE TABLE poke (x)";
+            command.ExecuteNonQuery();
+        }
+
+        Assert.Equal("Rowan", (string?)(await player.Call("/getUserDetails.do"))["nickname"]);
+        Assert.Equal(SaveCondition.Restored, Server.SaveReport.Condition);
+        Assert.Null(SaveFiles.Trouble(Folder));
+    }
+
     private Task Damaged(string damage, bool keepGoodCopy) => Restart(_ => Damage(damage, keepGoodCopy));
 
     private void Damage(string damage, bool keepGoodCopy)
@@ -81,10 +107,10 @@ public sealed class SaveFileTests : ServerTest
         Assert.NotNull(SaveFiles.Trouble(Folder));
     }
 
-    private void Overwrite(long at, int count)
+    private void Overwrite(long at, int count, byte fill = 0x5a)
     {
         using var file = System.IO.File.OpenWrite(File);
         file.Position = at;
-        file.Write(Enumerable.Repeat((byte)0x5a, count).ToArray());
+        file.Write(Enumerable.Repeat(fill, count).ToArray());
     }
 }

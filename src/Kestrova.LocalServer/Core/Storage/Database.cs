@@ -70,21 +70,17 @@ internal sealed class Database : IDisposable
         {
             try
             {
-                using var transaction = connection.BeginTransaction();
-                return work(() =>
-                {
-                    transaction.Commit();
-                    isChangedSinceCopy = true;
-                });
+                return Attempt(work);
             }
             catch (SqliteException failure) when (failure.SqliteErrorCode is Corrupt or NotADatabase)
             {
-                // Every later request would fail the same way. This one fails, and the next finds the good copy.
+                // Every later request would fail the same way. The good copy takes the file's place, and the work,
+                // which was not committed, is done again on it, as if it had come just after.
                 connection.Dispose();
                 Report = SaveFiles.Mend(folder, $"The saved game was found damaged: {failure.Message}.");
                 connection = Open();
                 warn?.Invoke(Report.Details);
-                throw;
+                return Attempt(work);
             }
             finally
             {
@@ -92,6 +88,16 @@ internal sealed class Database : IDisposable
                     MakeGoodCopy();
             }
         }
+    }
+
+    private T Attempt<T>(Func<Action, T> work)
+    {
+        using var transaction = connection.BeginTransaction();
+        return work(() =>
+        {
+            transaction.Commit();
+            isChangedSinceCopy = true;
+        });
     }
 
     private const int Corrupt = 11;
