@@ -26,7 +26,7 @@ WORDS = [
 FORMS = [
     ("爲", "為"), ("着", "著"), ("裏", "裡"), ("綫", "線"), ("啓", "啟"), ("衆", "眾"), ("説", "說"), ("濕", "溼"),
     ("汚", "汙"), ("痹", "痺"), ("點贊", "點讚"), ("台", "臺"), ("岩", "巖"), ("賬", "帳"), ("揹", "背"),
-    ("回覆", "回復"), ("瞭解", "了解"), ("鍊金", "煉金"),
+    ("回覆", "回復"), ("瞭解", "了解"), ("鍊金", "煉金"), ("黎明瞭", "黎明了"),
 ]
 # Two texts about a monster disobeying state their odds with the Taiwan word as well.
 ODDS_KEYS = {"DisobeyRiskNoTrainer", "DisobeyRiskRule"}
