@@ -129,6 +129,16 @@ internal static class SummitEntries
             };
     }
 
-    public static int PowerOf(Squad squad) =>
-        squad.ToTeam().Slots.OfType<Fighter>().Sum(fighter => HeroStats.Of(fighter.Hero, fighter.Gears).CombatPower);
+    /// <summary>The lineup's power, as the sign-up page shows it: its heroes' powers with the bonds that they complete.</summary>
+    public static int PowerOf(Squad squad)
+    {
+        var team = squad.ToTeam();
+        var fighters = team.Slots.OfType<Fighter>().ToList();
+        var members = fighters.ConvertAll(fighter => new BondMember(fighter.Hero.Name, fighter.Hero.Intro.types));
+        var omniscience = team.Runes.Any(rune => rune.Key == RuneCatalogue.Omniscience);
+        return PowerFormula.Lineup(
+            fighters.Select(fighter => HeroStats.PowerOf(fighter.Hero, fighter.Gears)),
+            PowerFormula.ActiveBonds(members, omniscience)
+        );
+    }
 }

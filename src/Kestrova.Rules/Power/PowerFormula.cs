@@ -1,6 +1,9 @@
 namespace Kestrova.Rules;
 
-/// <summary>The closed formulas for combat power, which is only ever shown.</summary>
+/// <summary>
+/// The closed formulas for combat power. Client and server both rate heroes and lineups with these, so that the figure
+/// on a page is the one that a requirement is held against.
+/// </summary>
 public static class PowerFormula
 {
     private const float TotalLevelGrowthBase = 1.05f;
@@ -21,6 +24,40 @@ public static class PowerFormula
 
     public static float Trainer(int level, int eliteLevel) =>
         (25 + 15f * Math.Max(level, 1)) * (1 + 0.05f * Math.Max(eliteLevel, 0));
+
+    /// <summary>
+    /// A hero's power. The evolve stage is the larger of the record's and the archive's, so that a record that lags
+    /// behind its evolution line still counts its forms.
+    /// </summary>
+    public static float HeroPower(
+        string? heroName,
+        int level,
+        int eliteLevel,
+        int evolveLevel,
+        IEnumerable<(int QualityLevel, int Level)> gears
+    )
+    {
+        var stage = Math.Max(evolveLevel, Math.Max(HeroDataStatic.Roster.StageOf(heroName ?? ""), 0));
+        var bonus = 0f;
+        foreach (var (quality, gearLevel) in gears)
+            bonus += GearBonusRatio(quality, gearLevel);
+        return Hero(TotalLevel(level, eliteLevel, stage), bonus);
+    }
+
+    /// <summary>How many bonds of the catalogue a lineup completes.</summary>
+    public static int ActiveBonds(IReadOnlyCollection<BondMember> lineup, bool omniscience) =>
+        lineup.Count == 0
+            ? 0
+            : BondCatalogue.Bonds.Count(bond => BondCatalogue.Count(bond, lineup, omniscience) >= bond.threshold);
+
+    /// <summary>A lineup's power: its heroes' powers added in order, raised for every bond that it completes.</summary>
+    public static int Lineup(IEnumerable<float> heroPowers, int activeBonds)
+    {
+        var sum = 0f;
+        foreach (var power in heroPowers)
+            sum += power;
+        return Team(sum, activeBonds);
+    }
 
     public static int Team(float heroPowerSum, int activeBonds = 0) =>
         (int)Math.Round(heroPowerSum * (1 + BondBonusPerActive * activeBonds));

@@ -1,5 +1,6 @@
 using Kestrova.Client.Battle;
 using Kestrova.Client.Pages.Pvp;
+using Kestrova.Client.Rules;
 using Kestrova.Engine;
 using Kestrova.Engine.Ui;
 
@@ -72,6 +73,70 @@ public class SummitJourneys
         await game.Tap("~Claim All");
         await game.WaitUntil(() => Statik.user!.gold >= gold + 29_000);
         Assert.Equal(game.OnServer(player => player.Wallet.Gold), await game.Read(() => Statik.user!.gold));
+    }
+
+    [Fact]
+    public async Task Every_hero_has_the_servers_power_and_a_lineup_the_same_power_on_every_page()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Do(() => Statik.LoadUserHeroes());
+        await game.WaitUntil(() => Statik.user!.heroes is { Count: > 0 });
+        var powers = await game.Read(() =>
+            Statik
+                .user!.heroes!.Select(hero => (Client: CombatPowerCalculator.CalcHeroPower(hero), hero.combatPower))
+                .ToList()
+        );
+        Assert.All(powers, power => Assert.Equal(Math.Round(power.Client), power.combatPower));
+
+        await game.Open<TournamentPageV2>();
+        await game.Tap("Sign Up");
+        await game.WaitFor("Sign Up with This Lineup");
+        var shown = (await game.Texts(".cp2-pw-mine")).Last();
+        var lineup = await game.Read(() =>
+            CombatPowerCalculator.CalcTeamPower(
+                SingletonComponent.navigator.GetLastPageOfType<TournamentSignupPreparePage>()!.Lineup
+            )
+        );
+        Assert.Equal($"{lineup}", shown);
+        await game.Tap("Sign Up with This Lineup");
+        await game.Tap("Confirm");
+        await game.WaitFor($"~Lineup Power: {lineup}");
+    }
+
+    [Fact]
+    public async Task A_lineup_below_the_minimum_hears_so_before_the_confirmation_and_is_kept_after_a_refusal()
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player =>
+            {
+                foreach (var hero in player.Roster.Heroes)
+                    hero.Level = 1;
+            })
+        );
+        await game.Open<TournamentPageV2>();
+        await game.Tap("Sign Up");
+        await game.WaitFor("Sign Up with This Lineup");
+        var placed = await game.Read(() => Page().Lineup.Count);
+        Assert.True(placed > 0);
+
+        await game.Tap("Sign Up with This Lineup");
+        await game.WaitFor("~Lineup power too low: need 500");
+        Assert.False(await game.Sees("Confirm"));
+        Assert.Equal(0, game.Server.Traffic.CountOf("/signUpTournament.do"));
+
+        await game.Do(() => Page().requiredPower = 1);
+        game.Server.Traffic.Spoil(
+            "/signUpTournament.do",
+            Fault.Reply("""[903,{"requiredPower":500.7,"actualPower":420.2}]""")
+        );
+        await game.Tap("Sign Up with This Lineup");
+        await game.Tap("Confirm");
+        await game.WaitFor("~need 500, current 420");
+        await game.Play(1);
+        Assert.Equal(placed, await game.Read(() => Page().Lineup.Count));
+
+        static TournamentSignupPreparePage Page() =>
+            SingletonComponent.navigator.GetLastPageOfType<TournamentSignupPreparePage>()!;
     }
 
     [Fact]

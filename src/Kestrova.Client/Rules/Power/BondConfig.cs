@@ -11,6 +11,6 @@ public static class BondConfig
     public static string? GetOmniscienceBonusType(IEnumerable<HeroEntity?>? lineup) =>
         BondCatalogue.OmniscienceBonusType(Members(lineup ?? []));
 
-    private static BondMember[] Members(IEnumerable<HeroEntity?> lineup) =>
+    public static BondMember[] Members(IEnumerable<HeroEntity?> lineup) =>
         [.. lineup.OfType<HeroEntity>().Select(hero => new BondMember(hero.heroName, hero.types))];
 }

@@ -2,7 +2,11 @@ using System.Globalization;
 
 namespace Kestrova.Client.Rules;
 
-/// <summary>Heroes, lineups and waves as one comparable number. A team's comes from the lineup model when that is loaded.</summary>
+/// <summary>
+/// Heroes, lineups and waves as one comparable number, by the formula that the server rates them with. The lineup
+/// model's own estimate is on another scale, so it is never shown as a power: the same six heroes show one figure on
+/// every page, and it is the figure that a requirement is held against.
+/// </summary>
 public static class CombatPowerCalculator
 {
     public static HeroIntro? FindIntro(string? heroName) => HeroDataStatic.Roster.Find(heroName);
@@ -18,29 +22,25 @@ public static class CombatPowerCalculator
     public static float CalcHeroPower(HeroEntity? hero) =>
         hero is null
             ? 0
-            : PowerFormula.Hero(
-                CalcHeroTotalLevel(
-                    hero.level,
-                    hero.eliteLevel,
-                    Math.Max(hero.evolveLevel, InferEvolveStage(hero.heroName))
-                ),
-                hero.gears.Sum(CalcGearBonusRatio)
+            : PowerFormula.HeroPower(
+                hero.heroName,
+                hero.level,
+                hero.eliteLevel,
+                hero.evolveLevel,
+                hero.gears.OfType<ItemEntity>().Select(gear => (gear.qualityLevel, gear.level))
             );
 
     public static float CalcTrainerPower(TrainerEntity? trainer) =>
         trainer is null ? 0 : PowerFormula.Trainer(trainer.level, trainer.eliteLevel);
 
     public static int CountActiveBonds(IEnumerable<HeroEntity?> lineup) =>
-        BondConfig.Bonds.Count(bond => BondConfig.Count(bond, lineup) >= bond.threshold);
+        PowerFormula.ActiveBonds(BondConfig.Members(lineup), RuneConfig.ActiveOmniscience);
 
+    /// <param name="trainer">Kept for the callers; a trainer adds nothing to a lineup's power.</param>
     public static int CalcTeamPower(IEnumerable<HeroEntity?>? lineup, TrainerEntity? trainer = null)
     {
         var heroes = lineup?.OfType<HeroEntity>().ToList() ?? [];
-        if (heroes.Count == 0)
-            return 0;
-        return AiLineupRecommender.TryEvaluateTeamPower(heroes, trainer, out var power)
-            ? power
-            : PowerFormula.Team(heroes.Sum(CalcHeroPower), CountActiveBonds(heroes));
+        return heroes.Count == 0 ? 0 : PowerFormula.Lineup(heroes.Select(CalcHeroPower), CountActiveBonds(heroes));
     }
 
     /// <param name="isOneLifeInstance">Enemies that have fallen stay down, and do not count.</param>

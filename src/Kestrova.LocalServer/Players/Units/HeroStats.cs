@@ -26,9 +26,17 @@ public sealed record HeroStats(
         var attributes = gears.Aggregate(own, (sum, gear) => sum + gear.Bonus);
         var health = (int)(HealthPerPoint * points) + HealthPerStrength * attributes.Strength;
 
-        // The same estimate as the client's power bars.
-        var gearFactor = 1 + gears.Sum(gear => 0.025 + 0.005 * gear.Quality + 0.001 * Math.Clamp(gear.Level, 1, 30));
-        var power = (int)Math.Round(2 * Math.Pow(totalLevel, 1.4) * gearFactor);
+        var power = (int)Math.Round(PowerOf(hero, gears));
         return new((int)totalLevel, attributes, intro.armor, intro.resistance, intro.resilience, health, power);
     }
+
+    /// <summary>The hero's power as the client's pages show it.</summary>
+    public static float PowerOf(Hero hero, IReadOnlyList<Item> gears) =>
+        PowerFormula.HeroPower(
+            hero.Name,
+            hero.EffectiveLevel,
+            hero.EliteLevel,
+            hero.EvolveLevel,
+            gears.Select(gear => (gear.Quality, gear.Level))
+        );
 }

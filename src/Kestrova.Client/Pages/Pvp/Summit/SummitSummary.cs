@@ -37,6 +37,9 @@ public sealed class SummitSummary(JsonNode? json)
     public bool SignedUp => HasSeason && GetBool(json, "signedUp");
     public string? MyStatus => SignedUp ? GetStr(json, "myStatus") : null;
     public bool IsFairMode => GetInt(json, "tournamentType") == SummitTerms.FairMode;
+
+    /// <summary>The least lineup power that a season out of fair mode takes.</summary>
+    public long RequiredPower => (long)GetDouble(json, "requiredPower", SummitTerms.RequiredPower);
     public int RoundsTotal => GetInt(json, "roundsTotal");
     public int NextRoundNo => GetInt(json, "roundsCompleted") + 1;
 

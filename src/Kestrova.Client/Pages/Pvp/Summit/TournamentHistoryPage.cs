@@ -233,7 +233,9 @@ public sealed class TournamentHistoryPage : SceneUIPage
             if (!IsCurrent(version))
                 return;
             if (new SummitSummary(reply) is { Status: SummitSummary.StatusSignup, SignedUp: false } summary)
-                Open<TournamentSignupPreparePage>(page => page.isFairMode = summary.IsFairMode);
+                Open<TournamentSignupPreparePage>(page =>
+                    (page.isFairMode, page.requiredPower) = (summary.IsFairMode, summary.RequiredPower)
+                );
             else
                 Open<TournamentPageV2>(_ => { });
         }

@@ -13,6 +13,9 @@ public sealed class TournamentSignupPreparePage : CombatPreparePage
 
     public bool isFairMode;
 
+    /// <summary>The season's least lineup power out of fair mode, as the summary gave it.</summary>
+    public long requiredPower = SummitTerms.RequiredPower;
+
     private int preparationLoadVersion;
 
     public override RecommenderMode RecommendMode => isFairMode ? RecommenderMode.FairEqualLevel : base.RecommendMode;
@@ -69,12 +72,6 @@ public sealed class TournamentSignupPreparePage : CombatPreparePage
         return content;
     }
 
-    /// <summary>
-    /// The power that the season's minimum is held against: the heroes' own powers, as the lineup card adds them up.
-    /// </summary>
-    protected override int OwnPower(List<HeroEntity> lineup) =>
-        isFairMode ? base.OwnPower(lineup) : SummitLineup.PowerOf(lineup);
-
     /// <summary>Gear is levelled in fair mode, so none is handed out.</summary>
     public override void OnRecommendLineup()
     {
@@ -89,6 +86,12 @@ public sealed class TournamentSignupPreparePage : CombatPreparePage
         if (Lineup.Count == 0)
         {
             Notify("ServerErr4022");
+            return;
+        }
+        // Said before the confirmation, so that the player goes on building the lineup rather than losing it.
+        if (!isFairMode && OwnPower(Lineup) is var power && power < requiredPower)
+        {
+            Notify("TournamentPowerTooLow", requiredPower, power);
             return;
         }
         Open<ComfirmPopupPage>(popup =>

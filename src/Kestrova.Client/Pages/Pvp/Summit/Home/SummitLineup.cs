@@ -41,8 +41,8 @@ internal sealed class SummitLineup
     public bool IsEmpty => heroes.Count == 0;
 
     /// <summary>The heroes' own powers added up, halves going to the even neighbour, as the server rates a lineup.</summary>
-    public static int PowerOf(IEnumerable<HeroEntity> lineup) =>
-        (int)Math.Round(lineup.Sum(hero => (double)hero.combatPower));
+    /// <summary>The lineup's power by the formula that the server holds against the season's minimum.</summary>
+    public static int PowerOf(IEnumerable<HeroEntity> lineup) => CombatPowerCalculator.CalcTeamPower(lineup);
 
     public void AddCard(Element parent, Action edit)
     {
@@ -94,7 +94,7 @@ internal sealed class SummitLineup
     {
         var local = fromLocalActive ? PowerOf(heroes) : 0;
         var power = local > 0 ? local : (long)GetDouble(summary.Json, "myLineupPower");
-        var required = (long)GetDouble(summary.Json, "requiredPower", SummitTerms.RequiredPower);
+        var required = summary.RequiredPower;
         var verdict = power < required ? "summit-power-low" : "summit-power-good";
         Picture(block, LoadIconTexture("IconCrossSword"), "summit-power-icon");
         Txt(block, L("HL2Power"), "summit-power-caption");

@@ -151,7 +151,9 @@ public sealed class TournamentPageV2 : SceneUIPage
     }
 
     private void GoSignupPrepare() =>
-        Open<TournamentSignupPreparePage>(page => page.isFairMode = cachedSummary.IsFairMode);
+        Open<TournamentSignupPreparePage>(page =>
+            (page.isFairMode, page.requiredPower) = (cachedSummary.IsFairMode, cachedSummary.RequiredPower)
+        );
 
     private void ConfirmWithdraw() =>
         Open<ComfirmPopupPage>(popup =>
