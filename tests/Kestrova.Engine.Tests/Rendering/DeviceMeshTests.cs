@@ -162,6 +162,29 @@ public sealed class DeviceMeshTests : IDisposable
         );
     }
 
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 2)]
+    public void A_posed_skinned_mesh_bakes_into_still_vertices_in_its_object_space(bool useScale, float size)
+    {
+        var bones = Body(TwoCubes(), new Material(), new Vector3(1, 0, 0));
+        var body = bones[0].Parent!;
+        (body.LocalScale, body.EulerAngles) = (new Vector3(2), new Vector3(0, 90, 0));
+        bones[1].LocalPosition = new Vector3(0, 1.5f, 0);
+        var baked = new Mesh();
+
+        body.Get<SkinnedRenderer>()!.BakeMesh(baked, useScale);
+        var count = Primitives.Cube.Positions.Length;
+
+        Assert.Equal(
+            [Primitives.Cube.Positions[0] * size, (Primitives.Cube.Positions[0] + new Vector3(0, 1.5f, 0)) * size],
+            new[] { baked.Positions[0], baked.Positions[count] }.Select(p => Round(p))
+        );
+        Assert.Equal((Color.Blue, 0), (baked.Colors[count], baked.BoneIndices.Length));
+    }
+
+    private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3), MathF.Round(v.Z, 3));
+
     /// <summary>Two cubes, red and blue, the second following a bone of its own.</summary>
     private static Mesh TwoCubes()
     {

@@ -14,6 +14,7 @@ internal sealed unsafe class BatchPainter
     private readonly ShaderProgram outline;
     private readonly ShaderProgram shadow;
     private readonly MeshCache meshes;
+    private readonly HeightTexture heights;
     private readonly uint layout;
     private readonly uint vertexBuffer;
     private readonly uint instanceBuffer;
@@ -31,6 +32,7 @@ internal sealed unsafe class BatchPainter
     {
         (this.gl, this.textures) = (gl, textures);
         meshes = new MeshCache(gl);
+        heights = new HeightTexture(gl);
         instanceBuffer = gl.GenBuffer();
         (matrixBuffer, matrixTexture) = (gl.GenBuffer(), gl.GenTexture());
         gl.BindBuffer(BufferTargetARB.TextureBuffer, matrixBuffer);
@@ -203,6 +205,14 @@ internal sealed unsafe class BatchPainter
         gl.StencilFunc(StencilFunction.Equal, 0, 0xff);
         gl.StencilOp(StencilOp.Keep, StencilOp.Keep, StencilOp.Incr);
         fogColour = scenery.FogColour;
+        var ground = Lighting.Ground;
+        if (ground is not null)
+        {
+            heights.Bind(ground);
+            // Shadows that lie along a slope keep in front of the ground that they darken.
+            gl.Enable(EnableCap.PolygonOffsetFill);
+            gl.PolygonOffset(-1, -2);
+        }
         foreach (var batch in list.Batches)
         {
             if (!batch.CastsShadow || LightUniforms.ShadowOf(batch.Layer) is not { } parameter)
@@ -210,8 +220,11 @@ internal sealed unsafe class BatchPainter
             Use(shadow, TintOf(batch));
             shadow.Set("toSun", LightUniforms.ToSun(batch.Layer));
             shadow.Set("parameter", parameter);
+            if (ground is not null)
+                shadow.Set("field", new Vector4(ground.Min, ground.Size.X, ground.Size.Y));
             DrawTriangles(shadow, batch);
         }
+        gl.Disable(EnableCap.PolygonOffsetFill);
         gl.Disable(EnableCap.StencilTest);
     }
 

@@ -8,10 +8,18 @@ internal static class LightUniforms
     // Toon colours are authored as they should look in full light, so a stronger sun must not wash them out.
     private static readonly Vector3 BrightestSun = new(1.06f);
 
-    /// <summary>Ground height, softness and strength of the sun's shadows; null when it throws none.</summary>
+    /// <summary>
+    /// Ground height, softness and strength of the sun's shadows, and whether they follow the height field; null when it
+    /// throws none.
+    /// </summary>
     public static Vector4? ShadowOf(int layer) =>
         Light.SunFor(1 << layer) is { Shadows: not LightShadows.None } sun
-            ? new Vector4(Lighting.GroundHeight, sun.Shadows == LightShadows.Soft ? 1 : 0, sun.ShadowStrength, 0)
+            ? new Vector4(
+                Lighting.GroundHeight,
+                sun.Shadows == LightShadows.Soft ? 1 : 0,
+                sun.ShadowStrength,
+                Lighting.Ground is null ? 0 : 1
+            )
             : null;
 
     public static Vector4 ToSun(int layer) =>

@@ -70,7 +70,7 @@ internal static class SceneCollector
     private static Bounds WithShadow(Bounds box, int layer)
     {
         var toSun = LightUniforms.ToSun(layer);
-        var ground = Lighting.GroundHeight;
+        var ground = Lighting.GroundAt(box.Center.X, box.Center.Z);
         var reach = Math.Max(box.Max.Y - ground, 0) / Math.Max(toSun.Y, 0.7f);
         var footprint = new Bounds(box.Center.WithY(ground), box.Size.WithY(0));
         return box.Including(footprint)
@@ -79,15 +79,22 @@ internal static class SceneCollector
 
     private static void AddContactShadow(DrawList list, Bounds caster, float opacity)
     {
-        var nearness = 1 - Maths.Clamp01(Math.Abs(caster.Min.Y - Lighting.GroundHeight) / ContactFadeHeight);
+        var ground = Lighting.GroundAt(caster.Center.X, caster.Center.Z);
+        var nearness = 1 - Maths.Clamp01(Math.Abs(caster.Min.Y - ground) / ContactFadeHeight);
         var radius = (caster.Extents.X + caster.Extents.Z) * (0.3f + 0.2f * nearness);
-        var centre = caster.Center.WithY(Lighting.GroundHeight + 0.01f);
+        var centre = caster.Center.WithY(ground + 0.01f);
         var color = Color.White.WithAlpha(nearness * opacity);
         list.Begin(ContactShadow);
         list.AddQuad(Corner(-1, -1), Corner(-1, 1), Corner(1, 1), Corner(1, -1));
 
-        int Corner(int x, int z) =>
-            list.AddVertex(centre + new Vector3(x, 0, z) * radius, new Vector2(x + 1, z + 1) / 2, color);
+        // On uneven ground each corner lies on the ground beneath it.
+        int Corner(int x, int z)
+        {
+            var at = centre + new Vector3(x, 0, z) * radius;
+            if (Lighting.Ground is not null)
+                at.Y = Lighting.GroundAt(at.X, at.Z) + 0.04f;
+            return list.AddVertex(at, new Vector2(x + 1, z + 1) / 2, color);
+        }
     }
 
     // Solid things go by mesh, so that the copies of one are drawn at once, and then from near to far, which spares the

@@ -18,13 +18,16 @@ internal sealed class ShaderProgram
         gl.LinkProgram(handle);
         if (gl.GetProgram(handle, ProgramPropertyARB.LinkStatus) == 0)
             throw new InvalidOperationException($"A shader program did not link: {gl.GetProgramInfoLog(handle)}");
-        // The picture is read from the first texture unit, and the matrices that place meshes from the second.
+        // The picture is read from the first texture unit, the matrices that place meshes from the second, and the ground's
+        // heights from the third.
         gl.UseProgram(handle);
         gl.Uniform1(Location("picture"), 0);
         gl.Uniform1(Location("matrices"), MatricesUnit);
+        gl.Uniform1(Location("heights"), HeightsUnit);
     }
 
     public const int MatricesUnit = 1;
+    public const int HeightsUnit = 2;
 
     public void Use() => gl.UseProgram(handle);
 

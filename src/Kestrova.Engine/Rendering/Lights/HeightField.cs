@@ -8,7 +8,7 @@ public sealed class HeightField
 {
     private readonly float[] heights;
 
-    /// <param name="heights">Row after row, each along x, the rows going along z; at least two of each.</param>
+    /// <param name="heights">Row after row, each along x, the rows going along z; at least two of each. They are copied.</param>
     public HeightField(Vector2 min, Vector2 size, int columns, float[] heights)
     {
         if (columns < 2 || heights.Length < columns * 2 || heights.Length % columns != 0)
@@ -16,7 +16,7 @@ public sealed class HeightField
                 "A height field needs at least two rows of at least two heights.",
                 nameof(heights)
             );
-        (Min, Size, Columns, Rows, this.heights) = (min, size, columns, heights.Length / columns, heights);
+        (Min, Size, Columns, Rows, this.heights) = (min, size, columns, heights.Length / columns, [.. heights]);
     }
 
     public Vector2 Min { get; }
