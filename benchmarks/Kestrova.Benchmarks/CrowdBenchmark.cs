@@ -13,8 +13,8 @@ public sealed class CrowdBenchmark : IBenchmark
     private const int Copies = 300;
     private const int Columns = 20;
 
-    // A war shows its units small, so their bodies are sculpted coarser than a portrait's.
-    private const float Detail = 0.4f;
+    // A war shows its units small, about thirty pixels high, so their bodies are sculpted much coarser than a portrait's.
+    private const float Detail = 0.25f;
 
     private readonly CreatureBook book = CreatureBook.Load(Path.Combine(App.ContentFolder, "art", "creatures"));
 
