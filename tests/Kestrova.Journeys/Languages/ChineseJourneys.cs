@@ -1,0 +1,111 @@
+using Kestrova.Client.I18n;
+using Kestrova.Client.Pages.Account;
+using Kestrova.Client.Pages.Economy;
+using Kestrova.Client.Pages.Heroes;
+using Kestrova.Client.Pages.Home;
+using Kestrova.Client.Pages.Settings;
+using Kestrova.Client.Pages.Story;
+using Kestrova.Journeys.Battle;
+using Kestrova.LocalServer.Battles;
+
+namespace Kestrova.Journeys.Languages;
+
+/// <summary>
+/// A player switches to Chinese in the settings and goes round the game without a restart. Every page is pictured
+/// at the usual 1:2 and at 9:21 under artifacts/screens/zh-{code}-*, and no English text of a translated key shows.
+/// </summary>
+public class ChineseJourneys
+{
+    [Theory]
+    [InlineData("cn", "简体中文", typeof(CNLanguageHandler))]
+    [InlineData("tw", "繁體中文", typeof(TWLanguageHandler))]
+    public async Task Switching_to_Chinese_turns_every_page_without_a_restart(string code, string name, Type handler)
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player =>
+                LocalServer.Economy.Mailbox.Send(player, "VIP2 Weekly Gift", "", new Reward(Gold: 15_000, Crystal: 20))
+            )
+        );
+        var english = Untranslated(code);
+        await game.Tap(".hc-settings");
+        await game.Tap("#Language");
+        await game.WaitFor<SelectLanguagePopupPage>();
+        await game.Tap(name);
+        await game.WaitFor<SettingsPage>();
+        Assert.Equal(handler.Name, await game.Read(() => Statik.languageHandler!.GetType().Name));
+        await Shoot(game, code, english, nameof(SettingsPage));
+
+        await game.Back();
+        await game.WaitFor<HomePage>();
+        await Shoot(game, code, english, nameof(HomePage));
+
+        await game.Tap(await Label(game, "Mons"));
+        await game.WaitFor<HeroListPage>();
+        await game.Tap("#firstHeroCardButton");
+        await game.WaitFor<HeroDetailsPage>();
+        await Shoot(game, code, english, nameof(HeroDetailsPage));
+
+        await game.Open<MallPage>();
+        await game.WaitFor<MallPage>();
+        // The deals' titles and tags come from the server's catalogue, which is written in English only.
+        await Shoot(game, code, [], nameof(MallPage));
+        await game.Open<GachaPage>();
+        await game.WaitFor<GachaPage>();
+        await Shoot(game, code, english, nameof(GachaPage));
+        await game.Open<MailPage>();
+        await game.WaitFor<MailPage>();
+        await Shoot(game, code, english, nameof(MailPage));
+
+        await game.Open<RedeemCodePopupPage>();
+        await game.Type(".au2-input", "no-such-code");
+        await game.Tap(".confirm-d-actions >> " + await Label(game, "Redeem"));
+        await game.WaitFor("#toastLabel");
+        var toast = await game.Read(() => Eyes.Texts("#toastLabel"));
+        Assert.Contains(await Label(game, "ServerErr434"), string.Concat(toast));
+        await Shoot(game, code, english, "ServerErrorToast");
+        await game.Back();
+        await game.WaitForGone("#toastLabel");
+
+        await game.Open<ChapterIntroPage>(page => page.ChapterNo = 2);
+        await Shoot(game, code, english, nameof(ChapterIntroPage));
+        await game.Open<DungeonIntroPage>(page => page.DungeonName = "GildedVault");
+        await Shoot(game, code, english, nameof(DungeonIntroPage));
+        await game.Open<BgStoryIntroPage>();
+        await Shoot(game, code, english, nameof(BgStoryIntroPage));
+
+        await game.Watch(Replays.Of(Team.Of(44, "Wolf", "Hare", "Sting"), Team.Of(40, "ScorpionKing", "BatLord")));
+        await game.WaitFor(".buff-element", seconds: 300);
+        await game.Do(() => Eyes.FindAll(".buff-element")[0].Click());
+        await game.WaitFor(".buff-details-name");
+        await Shoot(game, code, english, "BattleBuff");
+    }
+
+    /// <summary>English texts of the keys that the language writes otherwise; none of them may show.</summary>
+    private static HashSet<string> Untranslated(string code)
+    {
+        var own = LanguageHandler.Create(code).labelDic;
+        return
+        [
+            .. TextTables
+                .Labels("en")
+                .Where(row => own[row.Key] != row.Value && row.Value.Any(char.IsAsciiLetter) && row.Value.Length > 3)
+                .Select(row => row.Value)
+                .Except(own.Values),
+        ];
+    }
+
+    private static Task<string> Label(Game game, string key) => game.Read(() => Statik.languageHandler!.GetLabel(key));
+
+    private static async Task Shoot(Game game, string code, HashSet<string> english, string page)
+    {
+        await game.Play(0.6f);
+        Assert.DoesNotContain(await game.Texts(), english.Contains);
+        await game.Picture($"zh-{code}-{page}");
+        var (width, height) = await game.Read(() => (Screen.Width, Screen.Height));
+        await game.Do(() => Screen.Resize(width, width * 21 / 9));
+        await game.Play(0.5f);
+        await game.Picture($"zh-{code}-{page}-9x21");
+        await game.Do(() => Screen.Resize(width, height));
+        await game.Play(0.3f);
+    }
+}
