@@ -1,9 +1,12 @@
 using Kestrova.Art;
 using Kestrova.Client.Core;
 using Kestrova.Client.Net;
+using Kestrova.Client.Ui;
 using Kestrova.Engine.Assets;
 using Kestrova.Engine.Hosting;
 using Kestrova.LocalServer;
+using Kestrova.LocalServer.Accounts;
+using Kestrova.LocalServer.Quests;
 
 namespace Kestrova.Benchmarks;
 
@@ -33,6 +36,23 @@ public sealed class BenchGame : IDisposable
         Statik.ReinitUser();
         if (!Host.RunUntil(() => Statik.user is not null, 30))
             throw new InvalidOperationException("The player was not loaded.");
+    }
+
+    /// <summary>An account past every quest, so that no tutorial stands in the way.</summary>
+    public static string Seasoned(Request request)
+    {
+        var player = AccountBook.Create(request);
+        player.State<QuestLog>().Completed.UnionWith(QuestCatalogue.All.Select(quest => quest.Name));
+        return Sessions.SignIn(player);
+    }
+
+    /// <summary>Opens a page and returns the main thread's time until it has loaded and settled.</summary>
+    public static double Open(AbstractPage page, float frame)
+    {
+        var work = Measure.Once(() => SingletonComponent.navigator.LoadAndRecrodPage(page, isReinit: true));
+        while (SingletonComponent.navigator.IsLoading || Remote.IsBusy)
+            work += Step(frame);
+        return work + Step(frame);
     }
 
     /// <summary>One frame of the given length, and its time; background work that the frame waits on is let finish.</summary>

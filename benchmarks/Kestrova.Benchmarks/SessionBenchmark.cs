@@ -55,7 +55,7 @@ public sealed class SessionBenchmark : IBenchmark
     public IEnumerable<Figure> Run()
     {
         var game = BenchGame.Boot();
-        game.SignIn(SignInSeasoned);
+        game.SignIn(BenchGame.Seasoned);
 
         var reply = new JsonObject
         {
@@ -101,21 +101,7 @@ public sealed class SessionBenchmark : IBenchmark
         yield return new("Growth of resident memory over the same", Growth(residentBefore, residentAfter), "%", 5);
     }
 
-    private static string SignInSeasoned(Request request)
-    {
-        var player = AccountBook.Create(request);
-        player.State<QuestLog>().Completed.UnionWith(QuestCatalogue.All.Select(quest => quest.Name));
-        return Sessions.SignIn(player);
-    }
-
-    /// <summary>Opens a page and returns the main thread's time until it has loaded and settled.</summary>
-    private static double Open(AbstractPage page)
-    {
-        var work = Measure.Once(() => SingletonComponent.navigator.LoadAndRecrodPage(page, isReinit: true));
-        while (SingletonComponent.navigator.IsLoading || Remote.IsBusy)
-            work += Step();
-        return work + Step();
-    }
+    private static double Open(AbstractPage page) => BenchGame.Open(page, Frame);
 
     /// <summary>Plays a replay to its end, painting now and then, and returns the most memory held meanwhile.</summary>
     private double Watch(JsonNode reply)

@@ -30,6 +30,7 @@ internal sealed unsafe class RasterInterfaceLayer : IInterfaceLayer
     private readonly uint texture;
     private readonly uint emptyVertexArray;
     private SKBitmap bitmap = new();
+    private bool isFresh;
 
     public RasterInterfaceLayer(GL gl)
     {
@@ -71,6 +72,7 @@ internal sealed unsafe class RasterInterfaceLayer : IInterfaceLayer
         {
             bitmap.Dispose();
             bitmap = new SKBitmap(new SKImageInfo(width, height));
+            isFresh = true;
             gl.TexImage2D(
                 TextureTarget.Texture2D,
                 0,
@@ -83,19 +85,26 @@ internal sealed unsafe class RasterInterfaceLayer : IInterfaceLayer
                 null
             );
         }
+        // The picture is kept, so only what changed is painted again and sent on, a band of whole rows.
+        var changed = isFresh ? null : Panels.ChangedPixels();
+        var area = changed ?? SKRectI.Create(width, height);
+        isFresh = false;
         using var canvas = new SKCanvas(bitmap);
+        canvas.ClipRect(SKRect.Create(area.Left, area.Top, area.Width, area.Height));
         canvas.Clear();
         Panels.Paint(canvas);
+        if (area.IsEmpty)
+            return;
         gl.TexSubImage2D(
             TextureTarget.Texture2D,
             0,
             0,
-            0,
+            area.Top,
             (uint)width,
-            (uint)height,
+            (uint)area.Height,
             format,
             PixelType.UnsignedByte,
-            (void*)bitmap.GetPixels()
+            (void*)(bitmap.GetPixels() + area.Top * bitmap.RowBytes)
         );
     }
 

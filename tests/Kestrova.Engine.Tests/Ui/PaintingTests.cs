@@ -129,6 +129,56 @@ public sealed class PaintingTests : IDisposable
         Assert.Null(Texture.Decode(png.AsSpan(0, png.Length / 2)));
     }
 
+    [Fact]
+    public void What_moves_alone_is_painted_alone_and_the_picture_matches_a_whole_one()
+    {
+        box.Style.BackgroundColor = Color.Red;
+        var dot = panel.Root.Add(
+            new Element
+            {
+                Style =
+                {
+                    Position = Position.Absolute,
+                    Left = 300,
+                    Top = 300,
+                    Width = 20,
+                    Height = 20,
+                },
+            }
+        );
+        dot.Style.BackgroundColor = Color.Blue;
+        var kept = new SKBitmap(new SKImageInfo(Screen.Width, Screen.Height));
+        PaintChanges(kept);
+
+        dot.Style.Translate = new Offset(40, 0);
+        dot.Style.Opacity = 0.5f;
+        panel.Settle();
+        var changed = Panels.ChangedPixels();
+        Assert.NotNull(changed);
+        Assert.True(changed.Value.Contains(SKRectI.Create(300, 300, 60, 20)) && changed.Value.Width < 80);
+        PaintChanges(kept);
+
+        box.Style.Width = 120;
+        panel.Settle();
+        Assert.Null(Panels.ChangedPixels());
+        PaintChanges(kept);
+        using var whole = new SKBitmap(new SKImageInfo(Screen.Width, Screen.Height));
+        using (var canvas = new SKCanvas(whole))
+            Panels.Paint(canvas);
+        Assert.Equal(whole.Pixels, kept.Pixels);
+    }
+
+    /// <summary>Paints as a host that keeps its picture does: only where something changed.</summary>
+    private void PaintChanges(SKBitmap kept)
+    {
+        panel.Settle();
+        var area = Panels.ChangedPixels() ?? SKRectI.Create(kept.Width, kept.Height);
+        using var canvas = new SKCanvas(kept);
+        canvas.ClipRect(SKRect.Create(area.Left, area.Top, area.Width, area.Height));
+        canvas.Clear();
+        Panels.Paint(canvas);
+    }
+
     private Color PixelAt(int x, int y)
     {
         var picture = new Texture(200, 200);

@@ -121,7 +121,11 @@ public partial class Element
     internal void NotifyStyleChanged(StyleChange change)
     {
         OnComputedStyleChanged(change);
-        Panel?.RequestRepaint();
+        // Colours, opacity and transforms leave the layout as it was, and so what lies around the element.
+        if (change == StyleChange.Paint)
+            Panel?.RequestRepaint(this);
+        else
+            Panel?.RequestRepaint();
     }
 
     partial void OnComputedStyleChanged(StyleChange change);

@@ -39,11 +39,14 @@ public partial class Element
         }
     }
 
+    /// <summary>Where the last paint put an element without children, in the panel's pixels; empty where it showed nothing.</summary>
+    internal Rect PaintedBounds { get; set; }
+
     /// <summary>Has <see cref="Draw"/> asked again before the next picture.</summary>
     public void Repaint()
     {
         DropDrawing();
-        Panel?.RequestRepaint();
+        Panel?.RequestRepaint(this);
     }
 
     private void DropDrawing()

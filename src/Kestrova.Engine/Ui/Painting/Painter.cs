@@ -117,8 +117,16 @@ public sealed class Painter
         using var shader = texels is null
             ? null
             : texture!.Snapshot.ToShader(texture.TileMode, texture.TileMode, texture.Sampling);
+        // A picture whose vertices are all white needs no colours, and Skia fills it much faster without.
+        var isPlain = texels is not null && Array.TrueForAll(colors, color => color == SKColors.White);
         using var meshPaint = new SKPaint { Color = SKColors.White, Shader = shader };
-        using var mesh = SKVertices.CreateCopy(SKVertexMode.Triangles, positions, texels, colors, indices.ToArray());
+        using var mesh = SKVertices.CreateCopy(
+            SKVertexMode.Triangles,
+            positions,
+            texels,
+            isPlain ? null : colors,
+            indices.ToArray()
+        );
         canvas.DrawVertices(mesh, SKBlendMode.Modulate, meshPaint);
     }
 

@@ -6,12 +6,13 @@ namespace Kestrova.Engine.Ui;
 /// Walks a panel's elements in paint order. Transforms and clip bounds are tracked here rather than on the canvas,
 /// so an element out of view costs no call into Skia.
 /// </summary>
-internal readonly struct TreePainter(SKCanvas canvas, Panel panel, float pixelsPerUnit)
+internal readonly struct TreePainter(SKCanvas canvas, Panel panel, float pixelsPerUnit, bool isWhole)
 {
     private static readonly SKPaint Fade = new();
     private static readonly SKRoundRect ClipShape = new();
 
-    public static void Paint(SKCanvas canvas, Panel panel)
+    /// <param name="isWhole">False when only a part of the panel is painted, which tells nothing of what is in view.</param>
+    public static void Paint(SKCanvas canvas, Panel panel, bool isWhole)
     {
         var outer = canvas.TotalMatrix;
         var toDevice =
@@ -19,19 +20,40 @@ internal readonly struct TreePainter(SKCanvas canvas, Panel panel, float pixelsP
             * new Matrix3x2(outer.ScaleX, outer.SkewY, outer.SkewX, outer.ScaleY, outer.TransX, outer.TransY);
         var clip = canvas.DeviceClipBounds;
         canvas.Save();
-        new TreePainter(canvas, panel, MathF.Abs(toDevice.M11)).Paint(
+        new TreePainter(canvas, panel, MathF.Abs(toDevice.M11), isWhole).Paint(
             panel.Root,
             toDevice,
             new Rect(clip.Left, clip.Top, clip.Width, clip.Height),
             opacity: 1
         );
         canvas.Restore();
-        BoxCache.Trim();
+        if (isWhole)
+            BoxCache.Trim();
+    }
+
+    /// <summary>Where an element without children paints itself, box, shadow and drawing, in the panel's pixels.</summary>
+    public static Rect BoundsOf(Element element, float pixelsPerUnit)
+    {
+        var toDevice = element.WorldTransform * Matrix3x2.CreateScale(pixelsPerUnit);
+        return BoundsOf(element, toDevice, Element.Enclose(new Rect(Vector2.Zero, element.Layout.Size), toDevice));
+    }
+
+    private static Rect BoundsOf(Element element, in Matrix3x2 toDevice, Rect box)
+    {
+        var style = element.Computed;
+        if (style.Display == Display.None || style.Visibility != Visibility.Visible || !float.IsFinite(box.X + box.Y))
+            return default;
+        var pixelsPerUnit = float.Hypot(toDevice.M11, toDevice.M12);
+        var bounds = box.Inflated(BoxLook.Reach(style.BoxShadow) * pixelsPerUnit + 2);
+        if (element.Drawing is { } drawing)
+            bounds = bounds.Union(Element.Enclose(drawing.CullRect.ToRect(), toDevice).Inflated(2));
+        return bounds;
     }
 
     private void Paint(Element element, in Matrix3x2 parentToDevice, Rect clip, float opacity)
     {
         var style = element.Computed;
+        element.PaintedBounds = default;
         opacity *= MathF.Min(style.Opacity, 1);
         if (style.Display == Display.None || opacity < 0.004f)
             return;
@@ -40,6 +62,8 @@ internal readonly struct TreePainter(SKCanvas canvas, Panel panel, float pixelsP
             return;
 
         var bounds = Element.Enclose(new Rect(Vector2.Zero, element.Layout.Size), toDevice);
+        if (element.OwnChildren.Count == 0)
+            element.PaintedBounds = BoundsOf(element, toDevice, bounds);
         var isVisible = style.Visibility == Visibility.Visible;
         if (isVisible && bounds.Inflated(BoxLook.Reach(style.BoxShadow) * pixelsPerUnit).Overlaps(clip))
             PaintBox(element, toDevice, bounds, opacity);
@@ -109,7 +133,7 @@ internal readonly struct TreePainter(SKCanvas canvas, Panel panel, float pixelsP
         }
 
         var look = new BoxLook(element.Computed, pixels, scale);
-        if (look.Picture.Texture is { } texture)
+        if (isWhole && look.Picture.Texture is { } texture)
             panel.NoteShown(texture);
         canvas.SetMatrix(place.ToSkia());
         BoxCache.Draw(canvas, look, opacity, isOnGrid);

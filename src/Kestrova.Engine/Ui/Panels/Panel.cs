@@ -28,9 +28,10 @@ public sealed partial class Panel : IDisposable
     public Element? Focused { get; private set; }
 
     /// <summary>Whether the panel looks different from when it was last painted.</summary>
-    public bool NeedsRepaint { get; private set; } = true;
+    public bool NeedsRepaint => needsWholeRepaint || changedAlone.Count > 0;
 
-    public void RequestRepaint() => NeedsRepaint = true;
+    /// <summary>Has the whole panel painted again.</summary>
+    public void RequestRepaint() => needsWholeRepaint = true;
 
     /// <summary>The topmost pickable element at a point in panel coordinates.</summary>
     public Element? Pick(Vector2 point) => Root.Pick(point);

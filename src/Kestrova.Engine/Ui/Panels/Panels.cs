@@ -42,6 +42,40 @@ public static partial class Panels
         return null;
     }
 
+    /// <summary>
+    /// The pixels that the next paint changes, from the top left, when they are fewer than all: a host that keeps its
+    /// last picture may clear and paint only those. Null when the panels are to be painted whole.
+    /// </summary>
+    public static SkiaSharp.SKRectI? ChangedPixels()
+    {
+        if (IsStackChanged)
+            return null;
+        var area = new Rect();
+        foreach (var panel in Ordered)
+        {
+            if (!panel.NeedsRepaint)
+                continue;
+            if (panel.ChangedArea() is not { } changed)
+                return null;
+            area =
+                changed.Width <= 0 || changed.Height <= 0 ? area
+                : area.Width <= 0 || area.Height <= 0 ? changed
+                : area.Union(changed);
+        }
+        var screen = SkiaSharp.SKRectI.Create(0, 0, Screen.Width, Screen.Height);
+        var pixels = SkiaSharp.SKRectI.Intersect(
+            new SkiaSharp.SKRectI(
+                (int)MathF.Floor(area.X) - 1,
+                (int)MathF.Floor(area.Y) - 1,
+                (int)MathF.Ceiling(area.XMax) + 1,
+                (int)MathF.Ceiling(area.YMax) + 1
+            ),
+            screen
+        );
+        // Past half the screen, painting the rest costs little more than working out what to leave.
+        return (long)pixels.Width * pixels.Height * 2 > (long)screen.Width * screen.Height ? null : pixels;
+    }
+
     /// <summary>Paints all panels over what the canvas holds, one canvas unit to a screen pixel.</summary>
     public static void Paint(SkiaSharp.SKCanvas canvas)
     {
