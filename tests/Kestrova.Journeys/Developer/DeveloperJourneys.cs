@@ -7,15 +7,10 @@ namespace Kestrova.Journeys;
 
 public sealed class DeveloperJourneys
 {
-    private static readonly Save Developer = Saves.Veteran with
-    {
-        Options = options => options with { DevMode = true },
-    };
-
     [Fact]
     public async Task A_developer_opens_the_test_page_from_settings_and_watches_a_mirror_fight()
     {
-        await using var game = await Game.Start(Developer);
+        await using var game = await Game.Start(Saves.Developer);
         await game.Tap(".hc-top-gear");
         await game.WaitFor<SettingsPage>();
         await game.WaitFor("Developer");
@@ -56,7 +51,7 @@ public sealed class DeveloperJourneys
     [Fact]
     public async Task The_test_fights_report_their_wins_and_simulation_as_toasts()
     {
-        await using var game = await Game.Start(Developer);
+        await using var game = await Game.Start(Saves.Developer);
         await game.Open<TestPage>();
 
         await game.Tap("multi mirror");
@@ -70,7 +65,7 @@ public sealed class DeveloperJourneys
     [Fact]
     public async Task Buttons_whose_pages_are_not_built_say_they_are_coming()
     {
-        await using var game = await Game.Start(Developer);
+        await using var game = await Game.Start(Saves.Developer);
         await game.Open<TestPage>();
 
         foreach (var caption in new[] { "Explore C1D2", "Skelvane Match", "Skelvane Hero" })
@@ -119,11 +114,6 @@ public sealed class EditionStartJourneys
 
 public sealed class TestPageButtonJourneys
 {
-    private static readonly Save Developer = Saves.Veteran with
-    {
-        Options = options => options with { DevMode = true },
-    };
-
     [Theory]
     [InlineData("Chapter Map", "ChapterMapPage")]
     [InlineData("Subscribe VIP", "SubscriptionPage")]
@@ -144,7 +134,7 @@ public sealed class TestPageButtonJourneys
     [InlineData("Select popup", "SelectPopupPage")]
     public async Task A_button_opens_its_page_with_sample_data(string caption, string page)
     {
-        await using var game = await Game.Start(Developer);
+        await using var game = await Game.Start(Saves.Developer);
         await game.Open<TestPage>();
         // The sample unit's test buffs stand for nothing in the tables, so the popup shows them with stand-in arrows.
         game.Tolerate("Missing asset: TestBuff");
@@ -160,15 +150,10 @@ public sealed class TestPageButtonJourneys
 
 public sealed class TestPageEffectJourneys
 {
-    private static readonly Save Developer = Saves.Veteran with
-    {
-        Options = options => options with { DevMode = true },
-    };
-
     [Fact]
     public async Task Each_press_of_show_toast_starts_its_own_count_in_three_places()
     {
-        await using var game = await Game.Start(Developer);
+        await using var game = await Game.Start(Saves.Developer);
         await game.Open<TestPage>();
 
         await game.Tap("Show Toast");
@@ -184,7 +169,7 @@ public sealed class TestPageEffectJourneys
     [Fact]
     public async Task The_hint_points_at_the_test_hint_button_and_a_tap_there_clicks_it()
     {
-        await using var game = await Game.Start(Developer);
+        await using var game = await Game.Start(Saves.Developer);
         await game.Open<TestPage>();
 
         await game.Tap("Hint");
@@ -199,7 +184,7 @@ public sealed class TestPageEffectJourneys
     [Fact]
     public async Task The_walking_girl_plays_once_and_leaves()
     {
-        await using var game = await Game.Start(Developer);
+        await using var game = await Game.Start(Saves.Developer);
         await game.Open<TestPage>();
         var before = await game.Read(() => SingletonComponent.uicenter!.loadingOverlay.Children.Count);
 
@@ -219,7 +204,7 @@ public sealed class TestPageEffectJourneys
     [InlineData("Clear lastLogin", "The stored value of \"lastLogin\" was cleared")]
     public async Task A_button_without_a_page_answers_with_a_toast(string caption, string toast)
     {
-        await using var game = await Game.Start(Developer);
+        await using var game = await Game.Start(Saves.Developer);
         await game.Open<TestPage>();
 
         await game.Tap(caption);
@@ -232,7 +217,7 @@ public sealed class TestPageEffectJourneys
     [InlineData("subHintBtn")]
     public async Task A_button_with_nothing_to_show_runs_without_a_fault(string caption)
     {
-        await using var game = await Game.Start(Developer);
+        await using var game = await Game.Start(Saves.Developer);
         await game.Open<TestPage>();
 
         await game.Tap(caption);

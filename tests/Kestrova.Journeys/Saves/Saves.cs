@@ -23,6 +23,9 @@ public static partial class Saves
     public static Save Veteran { get; } =
         Unsurveyed.With(player => LocalServer.Accounts.Survey.Submit(player, action: 2));
 
+    /// <summary>The veteran on a developer start, with the test page and the closed modes open.</summary>
+    public static Save Developer { get; } = Veteran with { Options = options => options with { DevMode = true } };
+
     /// <summary>Leaves only the quests of the dungeons that lie far ahead.</summary>
     public static void WaiveQuests(Player player) =>
         player
