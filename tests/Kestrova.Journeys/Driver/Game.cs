@@ -1,10 +1,7 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
-using Kestrova.Bastrel;
 using Kestrova.LocalServer.Accounts;
-using Kestrova.Marovex;
-using Kestrova.Skelvane;
 
 namespace Kestrova.Journeys;
 
@@ -143,7 +140,7 @@ public sealed partial class Game : IAsyncDisposable
                         Servers = servers,
                         Device = new() { UniqueId = "journey-device" },
                         WatchRendering = false,
-                        Editions = [new SkelvaneEdition(), new BastrelEdition(), new MarovexEdition()],
+                        Editions = CarriedEditions.All,
                     }
                 ),
                 token

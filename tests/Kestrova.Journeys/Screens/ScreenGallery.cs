@@ -44,8 +44,10 @@ public class ScreenGallery
     [Fact]
     public void Every_page_class_of_a_pictured_feature_has_a_row()
     {
-        var pages = typeof(AbstractPage)
-            .Assembly.GetTypes()
+        var pages = CarriedEditions
+            .All.Select(edition => edition.GetType().Assembly)
+            .Prepend(typeof(AbstractPage).Assembly)
+            .SelectMany(assembly => assembly.GetTypes())
             .Where(type =>
                 type is { IsAbstract: false, IsGenericTypeDefinition: false } && type.IsSubclassOf(typeof(AbstractPage))
             );
