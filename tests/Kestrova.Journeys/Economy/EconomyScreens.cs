@@ -75,6 +75,7 @@ public static class EconomyScreens
                     popup.mergeCurrency(Grant);
                 }),
                 ScreenRow.Of<SlotMachinePage>(),
+                ScreenRow.Of<SlotRewardHelpPopupPage>(),
             ]
         );
 }

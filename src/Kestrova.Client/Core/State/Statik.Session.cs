@@ -60,6 +60,7 @@ public static partial class Statik
         RuneConfig.ActiveOmniscience = false;
         CampaignWaveListPage.Reset();
         HeroDetailsPage.Reset();
+        SlotMachinePage.Reset();
         TakeGetUserDetailsCallbacks();
     }
 

@@ -1,0 +1,128 @@
+using Kestrova.Client.Pages.Economy;
+using Kestrova.LocalServer.Players;
+
+namespace Kestrova.Journeys.MiniGames;
+
+public sealed class SlotMachineJourneys
+{
+    [Fact]
+    public async Task A_spin_stops_on_the_servers_symbols_and_puts_the_prize_in_the_bag()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Tap("Wish Wheel");
+        await game.WaitUntil(() => Page()?.IsLoad == true);
+        Assert.Equal(15, await game.Read(() => Page()!.remainingSpins));
+        await game.Picture("slot-machine");
+
+        var held = game.OnServer(player => player.Inventory.Items.Sum(item => item.Count));
+        await game.Tap("Play Once");
+        await game.WaitUntil(() => Page() is { IsGoing: false, rewardPending: false }, 30);
+        var (shown, rested) = await game.Read(() =>
+        {
+            var page = Page()!;
+            return (
+                string.Join(",", page.Reels.Select(reel => page.IconNames.IndexOf(reel!.Shuffled[reel.PrizeIndex]))),
+                page.Reels.All(reel => reel!.Tops[reel.PrizeIndex] == reel.TargetStopPosition)
+            );
+        });
+        Assert.True(rested, "Each reel rests on its result.");
+        Assert.True(
+            game.OnServer(player => player.Inventory.Items.Sum(item => item.Count)) > held,
+            "The prize is in the bag."
+        );
+        await game.WaitFor(".rewards-exhibition");
+        await game.Play(1.5f);
+        await game.Picture("slot-machine-prize");
+
+        Assert.Equal(14, game.OnServer(player => player.State<LocalServer.WishWheel.SpinStock>().Spins));
+        Assert.Equal(14, await game.Read(() => Page()!.remainingSpins));
+        Assert.Matches("^[0-7],[0-7],[0-7]$", shown);
+    }
+
+    [Theory]
+    [InlineData("1,1,1", 3, 3)]
+    [InlineData("2,5,2", 2, 2)]
+    public async Task A_triple_pulses_its_three_icons_and_a_pair_shakes_its_two(string result, int kind, int icons)
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<SlotMachinePage>();
+        await game.WaitUntil(() => Page()?.IsLoad == true);
+        game.Server.Traffic.Spoil("/getSlotMachinePrize.do", Fault.Reply(PrizeReply(result)));
+
+        await game.Tap("Play Once");
+        await game.WaitUntil(() => Eyes.FindAll(".slot-effect-copy").Count > 0, 30);
+        Assert.Equal(icons, await game.Count(".slot-effect-copy"));
+        Assert.Equal(kind, await game.Read(() => Page()!.EffectType));
+        await game.Picture($"slot-machine-effect-{kind}");
+        await game.WaitFor(".rewards-exhibition");
+        Assert.Equal(0, await game.Count(".slot-effect-copy"));
+    }
+
+    [Fact]
+    public async Task Five_spins_cost_ten_crystals_once_and_too_few_crystals_show_the_servers_message()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        game.OnServer(player => player.Charge(crystal: player.Wallet.Crystal - 15));
+        await game.Open<SlotMachinePage>();
+        await game.WaitUntil(() => Page()?.IsLoad == true);
+
+        await game.Tap("Buy 5");
+        await game.WaitFor("Spend 10 Crystals?");
+        await game.Picture("slot-machine-buy");
+        await game.Tap("Confirm", index: 1);
+        await game.WaitFor("Bought 5 spins");
+        Assert.Equal(5, game.OnServer(player => player.Wallet.Crystal));
+        Assert.Equal(20, await game.Read(() => Page()!.remainingSpins));
+
+        await game.Tap("Buy 5");
+        await game.Tap("Confirm", index: 1);
+        await game.WaitFor("Not enough Crystals.");
+        Assert.Equal(5, game.OnServer(player => player.Wallet.Crystal));
+        Assert.Equal(20, game.OnServer(player => player.State<LocalServer.WishWheel.SpinStock>().Spins));
+    }
+
+    [Fact]
+    public async Task Auto_mode_spins_until_none_are_left_shows_the_haul_once_and_the_count_holds_after_a_restart()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        game.OnServer(player => player.State<LocalServer.WishWheel.SpinStock>().Spins = 2);
+        await game.Open<SlotMachinePage>();
+        await game.WaitUntil(() => Page()?.IsLoad == true && Page()!.remainingSpins == 2);
+
+        await game.Tap(".slot-auto-toggle");
+        Assert.True(await game.Sees(".slot-auto-toggle--on"));
+        await game.Tap("Play Once");
+        await game.WaitUntil(() => Page() is { autoSpinRunning: false, IsGoing: false, remainingSpins: 0 }, 60);
+        await game.WaitFor(".rewards-exhibition");
+        Assert.Equal(0, game.OnServer(player => player.State<LocalServer.WishWheel.SpinStock>().Spins));
+
+        await game.Restart();
+        await game.Open<SlotMachinePage>();
+        await game.WaitUntil(() => Page()?.remainingSpins == 0);
+        Assert.False(await game.Read(() => Page()!.launchButton!.Enabled));
+        Assert.Equal(0, await game.Read(() => SlotMachinePage.CachedRemainingSpins));
+    }
+
+    [Fact]
+    public async Task The_paytable_lists_every_symbols_pair_and_triple_and_the_consolation_prizes()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<SlotMachinePage>();
+        await game.Tap("Rewards");
+        await game.WaitFor("3 Different (Random 1)");
+
+        Assert.Equal(9, await game.Count(".slot-pay-group"));
+        Assert.Equal(16, await game.Count(".slot-pay-row"));
+        Assert.Equal(6, await game.Count(".slot-consolation-chip"));
+        Assert.Equal(
+            ["×1", "×1", "×1", "×3"],
+            (await game.Texts(".slot-pay-group")).Where(t => t.StartsWith('×')).Take(4)
+        );
+        await game.Picture("slot-machine-paytable");
+    }
+
+    private static string PrizeReply(string result) =>
+        $$$"""[0,{"remainingSpins":14,"nextSpinSeconds":3600,"prizeResultStr":"{{{result}}}","prizeStr":"Item","item":{"itemId":990001,"itemName":"SummoningScroll","itemType":2,"stackCount":1,"qualityLevel":3} }]""";
+
+    private static SlotMachinePage? Page() => SingletonComponent.navigator.GetCurrentUIPage() as SlotMachinePage;
+}
