@@ -56,6 +56,35 @@ public sealed class SlotMachineJourneys
         await game.Picture($"slot-machine-effect-{kind}");
         await game.WaitFor(".rewards-exhibition");
         Assert.Equal(0, await game.Count(".slot-effect-copy"));
+        var rested = await game.Read(() =>
+            Page()!
+                .Reels.Select(reel =>
+                    (reel!.Shuffled[reel.PrizeIndex], reel.Tops[reel.PrizeIndex] - reel.TargetStopPosition)
+                )
+                .ToArray()
+        );
+        Assert.Equal(result.Split(',').Select(n => SlotTerms.Symbols[int.Parse(n)]), rested.Select(r => r.Item1));
+        Assert.All(rested, r => Assert.Equal(0, r.Item2));
+    }
+
+    [Fact]
+    public async Task A_prize_that_arrives_after_the_player_left_still_counts_but_shows_nothing()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<SlotMachinePage>();
+        await game.WaitUntil(() => Page()?.IsLoad == true);
+        await game.Do(() => Statik.user!.items = []);
+        var release = await game.HoldReply("/getSlotMachinePrize.do");
+
+        await game.Tap("Play Once");
+        await game.Back();
+        await game.WaitUntil(() => Page() is null);
+        await release();
+        await game.Play(1);
+
+        Assert.Equal(14, await game.Read(() => SlotMachinePage.CachedRemainingSpins));
+        Assert.True(await game.Read(() => Statik.user!.items is null), "The bag is read again to show the prize.");
+        Assert.False(await game.Sees(".rewards-exhibition"));
     }
 
     [Fact]
