@@ -1,3 +1,4 @@
+using Kestrova.LocalServer.Quests;
 using Kestrova.Rules;
 
 namespace Kestrova.Server.Tests;
@@ -24,6 +25,27 @@ public sealed class EconomyTests : ServerTest
             heroes.AddRange(drawn);
         }
         Assert.Contains(wish, heroes);
+    }
+
+    [Fact]
+    public async Task The_tutorials_summon_is_answered_by_a_creature_and_only_that_one_is_sure_to_be()
+    {
+        for (var seed = 0; seed < 6; seed++)
+        {
+            var player = await NewPlayer();
+            var guided = (await player.Call("/gacha.do"))!.AsArray().Single()!;
+            Assert.NotNull((string?)guided["heroName"]);
+        }
+
+        var graduate = await NewPlayer();
+        graduate.Edit(p => p.State<QuestLog>().Completed.Add("Gacha"));
+        var draws = new List<string?>();
+        for (var draw = 0; draw < 6; draw++)
+        {
+            graduate.Edit(p => p.Inventory.Add("SummoningScroll"));
+            draws.Add((string?)(await graduate.Call("/gacha.do"))!.AsArray().Single()!["heroName"]);
+        }
+        Assert.Contains(null, draws);
     }
 
     [Fact]

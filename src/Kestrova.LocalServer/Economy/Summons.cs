@@ -1,3 +1,4 @@
+using Kestrova.LocalServer.Quests;
 using static Kestrova.Rules.EconomyConstants;
 
 namespace Kestrova.LocalServer.Economy;
@@ -8,6 +9,7 @@ internal static class Summons
     private const int HeroPity = 10;
     private const double WishChance = 0.35;
     private const string Scroll = "SummoningScroll";
+    private const string GuidedQuest = "Gacha";
 
     [Endpoint("/gacha.do")]
     public static object SummonOnce(Player player, Request request)
@@ -26,7 +28,16 @@ internal static class Summons
             player.Charge(crystal: price);
             altar.HalfPriceDraws.Add(request.Today, price < GACHA_SINGLE_CRYSTAL ? 1 : 0);
         }
-        return Draw(player, 1);
+        return Draw(player, 1, heroesOnly: IsGuided(player, altar));
+    }
+
+    /// <summary>The tutorial's summon, "see who answers", is answered by a creature; only the first while it is open.</summary>
+    private static bool IsGuided(Player player, Altar altar)
+    {
+        if (altar.HasDrawnGuided || player.State<QuestLog>().Completed.Contains(GuidedQuest))
+            return false;
+        altar.HasDrawnGuided = true;
+        return true;
     }
 
     [Endpoint("/gacha10.do")]
@@ -128,5 +139,6 @@ internal static class Summons
         public int DrawsWithoutHero;
         public int DrawsWithoutWish;
         public string? Wish;
+        public bool HasDrawnGuided;
     }
 }

@@ -28,6 +28,11 @@ public sealed class ShopJourneys
             await game.WaitFor<RewardsExhibitionPopupPage>();
             await game.Play(5);
             await game.Picture("summon-result");
+            // Every card is named in full under it, creatures and trainers too.
+            var names = await game.Texts(".exhibit-name");
+            Assert.Equal(option == "#gacha1Button" ? 1 : 10, names.Length);
+            Assert.All(names, name => Assert.DoesNotContain("…", name));
+            Assert.DoesNotContain("", names);
             await game.Back();
         }
 

@@ -10,6 +10,8 @@ public sealed class RewardsExhibitionPopupPage : PopupPage
     private const float GrowSeconds = 0.2f;
     private const float RareExtraSeconds = 0.1f;
     private const float CurrencyDelay = 0.3f;
+    private const float NameMinSize = 15;
+    private const float NameMaxSize = 26;
 
     /// <summary>The room kept below the cards for the currency row, by how many cards there are.</summary>
     private static readonly string[] RoomForCurrency =
@@ -111,7 +113,21 @@ public sealed class RewardsExhibitionPopupPage : PopupPage
         card.SetClass("exhibit-rare", exhibitional.GetQualityLevel() > 2);
         card.SetClass("rewards-exhibition-icon-mb60", exhibitionals.Count is 3 or 4);
         UICenter.ElementStopClickPropagation(card.Add(exhibitional.GenerateExhibitionIcon()));
+        // The name goes under the card, wrapped and sized to its room, for creatures and trainers too.
+        FitWrapTxt(card, NameOf(exhibitional), NameMinSize, NameMaxSize, "exhibit-name");
         return card;
+    }
+
+    private static string NameOf(Exhibitional exhibitional)
+    {
+        var texts = Statik.languageHandler;
+        return exhibitional switch
+        {
+            HeroEntity hero => texts.GetHeroNameLabel(hero.heroName),
+            TrainerEntity trainer => texts.GetLabel(trainer.trainerName, trainer.trainerName) ?? "",
+            ItemEntity item => texts.GetLabel(item.itemName, item.itemName) ?? "",
+            _ => "",
+        };
     }
 
     /// <summary>Adds the totals below the cards. Cards that fill the view give up the room kept for the row.</summary>
