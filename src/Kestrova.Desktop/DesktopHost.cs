@@ -58,6 +58,8 @@ internal static class DesktopHost
                 Editions = [new SkelvaneEdition(), new BastrelEdition(), new MarovexEdition()],
             }
         );
+        if (server is not null)
+            StartupNotices.WatchWhilePlaying(server);
         RunFrames(window, presenter);
 
         App.NotifyQuitting();

@@ -1,4 +1,5 @@
 using Kestrova.Art;
+using Kestrova.Client.Core;
 using Kestrova.Client.Ui;
 using Kestrova.Engine.Assets;
 using Kestrova.LocalServer;
@@ -40,10 +41,34 @@ internal static class StartupNotices
         Log.Warning(report.Details);
         if (report.Condition == SaveCondition.Lost && hasAskedToStartAfresh)
             return;
-        var sentence = report.CopyTime?.ToLocalTime() is { } copied
-            ? $"Your saved game was damaged, so its last good copy, from {copied:HH:mm} on {copied:d MMMM}, has been restored."
-            : "Your saved game could not be read, so the game starts afresh. The damaged one has been kept aside.";
+        var sentence = SentenceFor(report);
         Ask(window, presenter, report.CopyTime is null ? "Saved game lost" : "Saved game restored", sentence, "OK");
+    }
+
+    /// <summary>
+    /// Tells the player, over the running game, when a request found the save torn and its good copy took its place;
+    /// the player's records are then loaded again from it.
+    /// </summary>
+    public static void WatchWhilePlaying(GameServer server)
+    {
+        var known = server.SaveReport;
+        HostNotice? notice = null;
+        GameLoop.Register(FramePhase.Update, Follow);
+
+        void Follow()
+        {
+            if (notice is { Choice: not null })
+            {
+                notice.Dispose();
+                notice = null;
+                if (Statik.user is not null)
+                    Statik.ReinitUser();
+            }
+            if (notice is not null || ReferenceEquals(server.SaveReport, known))
+                return;
+            known = server.SaveReport;
+            notice = new HostNotice("Saved game restored", SentenceFor(known), "OK");
+        }
     }
 
     /// <summary>Shows why the game cannot start, in a window of its own when a window can open at all.</summary>
@@ -61,6 +86,11 @@ internal static class StartupNotices
             // No window can open either; the terminal has the sentence.
         }
     }
+
+    private static string SentenceFor(SaveReport report) =>
+        report.CopyTime?.ToLocalTime() is { } copied
+            ? $"Your saved game was damaged, so its last good copy, from {copied:HH:mm} on {copied:d MMMM}, has been restored."
+            : "Your saved game could not be read, so the game starts afresh. The damaged one has been kept aside.";
 
     /// <returns>The index of the chosen button, or -1 when the window was closed.</returns>
     private static int Ask(

@@ -58,7 +58,7 @@ public static class SaveFiles
     /// <summary>Sets a troubled save aside, under a name of its own, and puts the last good copy in its place.</summary>
     internal static SaveReport Mend(string folder, string trouble)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture);
         var aside = "";
         if (File.Exists(folder))
             File.Move(folder, aside = $"{folder}.damaged-{stamp}");
@@ -68,8 +68,11 @@ public static class SaveFiles
             Directory.Move(file, aside = $"{file}.damaged-{stamp}");
         foreach (var companion in Companions)
         {
-            if (File.Exists(file + companion))
-                File.Move(file + companion, aside = $"{file}.damaged-{stamp}{companion}");
+            if (!File.Exists(file + companion))
+                continue;
+            File.Move(file + companion, $"{file}.damaged-{stamp}{companion}");
+            if (companion == "")
+                aside = $"{file}.damaged-{stamp}";
         }
         var copyTime = GoodCopyTime(folder);
         var hasCopy = copyTime is not null;
