@@ -42,6 +42,23 @@ public sealed class MotionTests
     }
 
     [Fact]
+    public void A_damped_pendulum_settles_hanging_straight_under_its_pin()
+    {
+        var world = new World2D();
+        var bob = world.CreateBody(BodyType.Dynamic, new Vector2(1.5f, 0));
+        bob.AddBox(new Vector2(0.3f, 0.3f));
+        bob.LinearDamping = 0.8f;
+        world.CreateHinge(bob, null, Vector2.Zero);
+
+        for (var step = 0; step < 20 * 60; step++)
+            world.Step();
+
+        Assert.Equal(0, bob.Position.X, 0.01f);
+        Assert.Equal(-1.5f, bob.Position.Y, 0.01f);
+        Assert.InRange(bob.Velocity.Length(), 0, 0.01f);
+    }
+
+    [Fact]
     public void A_tower_of_boxes_settles_upright_each_resting_on_the_one_below()
     {
         var world = new World2D();

@@ -106,10 +106,14 @@ public static class Physics2DScene
                 body.FollowObject();
             foreach (var collider in Colliders)
                 collider.FollowObject();
+            // Backwards, since moving an object can end a body's component and take it off the list.
             if (World.Advance(Clock.Delta) > 0)
             {
-                foreach (var body in Bodies.ToArray())
-                    body.MoveObject();
+                for (var i = Bodies.Count - 1; i >= 0; i--)
+                {
+                    if (i < Bodies.Count)
+                        Bodies[i].MoveObject();
+                }
             }
         }
         finally
