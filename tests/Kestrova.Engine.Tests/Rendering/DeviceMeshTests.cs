@@ -78,7 +78,7 @@ public sealed class DeviceMeshTests : IDisposable
     }
 
     [Fact]
-    public void What_the_camera_cannot_see_is_left_out_unless_its_shadow_falls_in_view()
+    public void What_the_camera_cannot_see_or_is_hidden_is_left_out_unless_its_shadow_falls_in_view()
     {
         var quality = Lighting.Shadows;
         Lighting.Shadows = ShadowQuality.Projected;
@@ -99,6 +99,8 @@ public sealed class DeviceMeshTests : IDisposable
             var behind = Spawn(new Vector3(0, 20, 0), Vector3.One, casts: false);
             var aside = Spawn(new Vector3(40, 0, 0), Vector3.One, casts: true);
             var tower = Spawn(new Vector3(14, 0, 0), new Vector3(1, 30, 1), casts: true);
+            var hidden = Spawn(Vector3.Zero, Vector3.One, casts: true);
+            hidden.Hidden = true;
 
             var list = new DrawList();
             SceneCollector.Collect(camera, list);
@@ -109,8 +111,10 @@ public sealed class DeviceMeshTests : IDisposable
 
             Assert.Equal(2, SceneCollector.CulledCount);
             Assert.Equal(
-                [true, true, false, false],
-                new[] { seen, tower, behind, aside }.Select(renderer => drawn.Contains(renderer.SharedMaterial!))
+                [true, true, false, false, false],
+                new[] { seen, tower, behind, aside, hidden }.Select(renderer =>
+                    drawn.Contains(renderer.SharedMaterial!)
+                )
             );
         }
         finally

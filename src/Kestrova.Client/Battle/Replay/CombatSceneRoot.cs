@@ -6,7 +6,7 @@ public sealed class CombatSceneRoot : Component
     private static readonly string[] HOME_ROOT_NAMES = ["Camera", "DirectionalLight", "TransparentPlane", "SpawnPoint"];
 
     private List<SceneObject> hiddenHomeRoots = [];
-    private Color savedAmbient;
+    private Atmosphere? savedLook;
 
     public static CombatSceneRoot? Instance =>
         field.IsAlive() ? field : field = Scene.All<CombatSceneRoot>(includeInactive: true).FirstOrDefault();
@@ -37,7 +37,10 @@ public sealed class CombatSceneRoot : Component
             return;
         hiddenHomeRoots = [.. Scene.Roots.Where(root => root.Active && HOME_ROOT_NAMES.Contains(root.Name))];
         hiddenHomeRoots.ForEach(root => root.Active = false);
-        (savedAmbient, Lighting.Ambient) = (Lighting.Ambient, Ambient);
+        // A battle keeps the ground height of the place that it is fought in, and nothing else of its look: no fog.
+        savedLook = Lighting.Look;
+        Lighting.Look = Atmosphere.Default with { GroundHeight = savedLook.GroundHeight };
+        Lighting.Ambient = Ambient;
         Owner.Active = true;
         SettingsManager.ApplyShadowQuality(SettingsManager.ShadowMode);
     }
@@ -49,6 +52,7 @@ public sealed class CombatSceneRoot : Component
         Owner.Active = false;
         hiddenHomeRoots.ForEach(root => root.IfAlive()?.Active = true);
         hiddenHomeRoots.Clear();
-        Lighting.Ambient = savedAmbient;
+        if (savedLook is not null)
+            Lighting.Look = savedLook;
     }
 }

@@ -6,7 +6,7 @@ namespace Kestrova.Engine.Rendering;
 /// </summary>
 public static class Lighting
 {
-    private static readonly Dictionary<string, SceneLook> Looks = [];
+    private static readonly Dictionary<string, Atmosphere> Looks = [];
 
     /// <summary>The colour of whatever the sun does not reach, from every side alike. It reads as the horizon's.</summary>
     public static Color Ambient
@@ -61,24 +61,27 @@ public static class Lighting
     /// <summary>The height that shadows fall on at a point.</summary>
     public static float GroundAt(float x, float z) => Ground?.HeightAt(x, z) ?? GroundHeight;
 
-    private static SceneLook Look
+    /// <summary>All of the present scene's look at once, for whoever changes it for a while and puts it back.</summary>
+    public static Atmosphere Look
     {
-        get => Looks.GetValueOrDefault(Scene.Name, SceneLook.Default);
+        get => Looks.GetValueOrDefault(Scene.Name, Atmosphere.Default);
         set => Looks[Scene.Name] = value;
     }
+}
 
-    private sealed record SceneLook(
-        Color Sky,
-        Color Equator,
-        Color Ground,
-        Fog? Fog,
-        float GroundHeight,
-        HeightField? Field
-    )
-    {
-        public static SceneLook Default { get; } =
-            new(new(0.7f, 0.66f, 0.8f), new(0.7f, 0.66f, 0.8f), new(0.7f, 0.66f, 0.8f), null, 0, null);
-    }
+/// <summary>What a scene's look holds: ambient light in three colours, fog and the ground that shadows lie on.</summary>
+public sealed record Atmosphere(
+    Color Sky,
+    Color Equator,
+    Color Ground,
+    Fog? Fog,
+    float GroundHeight,
+    HeightField? Field
+)
+{
+    /// <summary>Even, lilac shade, clear air and a level ground at height 0, as a scene starts.</summary>
+    public static Atmosphere Default { get; } =
+        new(new(0.7f, 0.66f, 0.8f), new(0.7f, 0.66f, 0.8f), new(0.7f, 0.66f, 0.8f), null, 0, null);
 }
 
 /// <summary>Linear fog: clear up to <paramref name="Start"/> from the eye, and all <paramref name="Color"/> from <paramref name="End"/>.</summary>
