@@ -24,13 +24,16 @@ public static class App
     public static bool IsPaused { get; private set; }
     public static bool IsQuitRequested { get; private set; }
 
-    /// <summary>How the host shows a web page.</summary>
-    public static Action<Uri>? Browser { get; set; }
+    /// <summary>How the host shows a web page; false when it could not.</summary>
+    public static Func<Uri, bool>? Browser { get; set; }
 
     /// <summary>Asks the host to end after this frame.</summary>
     public static void Quit() => IsQuitRequested = true;
 
-    /// <summary>Opens an http or https link in the user's browser, and refuses anything else.</summary>
+    /// <summary>
+    /// Opens an http or https link in the user's browser, and refuses anything else. False when the link was refused
+    /// or no browser could be started, so that the caller can show what the link would have.
+    /// </summary>
     public static bool OpenUrl(string? url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var link) || link.Scheme is not ("http" or "https"))
@@ -38,8 +41,10 @@ public static class App
             Log.Warning("Refused to open a link that is not a web address.");
             return false;
         }
-        Browser?.Invoke(link);
-        return true;
+        if (Browser?.Invoke(link) == true)
+            return true;
+        Log.Warning("No browser could be started for a link.");
+        return false;
     }
 
     public static void NotifyFocus(bool focused)

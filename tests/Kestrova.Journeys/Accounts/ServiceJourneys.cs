@@ -9,9 +9,25 @@ public class ServiceJourneys
     {
         await using var game = await Game.Start(Saves.Newcomer);
         await game.Tap("#auth-google");
-        await game.WaitFor("~Google login error");
+        await game.WaitFor("~Google sign-in is not available here");
+        Assert.False(await game.Sees("~status="));
         await game.Tap("#auth-facebook");
         await game.WaitFor("Failed to initialize the Facebook SDK");
+    }
+
+    [Fact]
+    public async Task The_privacy_policy_opens_in_the_browser_or_else_in_the_game()
+    {
+        await using var game = await Game.Start(Saves.Newcomer);
+        await game.Tap("Privacy Policy");
+        Assert.EndsWith("/privacy/", await game.Read(() => Stage.OpenedLinks.Single()));
+
+        await game.Do(() => App.Browser = _ => false);
+        await game.Tap("Privacy Policy");
+        await game.WaitFor("~runs on your own computer");
+        await game.Picture("privacy-policy-here");
+        await game.Tap("OK");
+        await game.WaitForGone("~runs on your own computer");
     }
 
     [Fact]

@@ -42,7 +42,11 @@ public static class Stage
         var serverClock = new SharedClock(folder);
         Host = new HeadlessHost(Path.Combine(folder, "client"), serverClock.GetUtcNow());
         GameLoop.Register(FramePhase.Input, () => serverClock.Set(Clock.UtcNow));
-        App.Browser = link => OpenedLinks.Add(link.AbsoluteUri);
+        App.Browser = link =>
+        {
+            OpenedLinks.Add(link.AbsoluteUri);
+            return true;
+        };
         Log.Written += Hear;
         Catalogue.Install(new ArtSource(Path.Combine(AppContext.BaseDirectory, "art-cache")));
         Catalogue.Missed += address => Problems.Enqueue(new Problem($"Missing asset: {address}", true));

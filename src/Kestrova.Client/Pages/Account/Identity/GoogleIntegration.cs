@@ -3,6 +3,9 @@ namespace Kestrova.Client.Pages.Account;
 /// <summary>Signs in with Google, or links a Google identity, depending on the endpoint.</summary>
 public static class GoogleIntegration
 {
+    /// <summary>The status of a device without the sign-in service, as the service's own library reports it.</summary>
+    private const int ApiUnavailable = 17;
+
     private static bool signingIn;
 
     public static void InitAndLogin(string apiName, Action<string>? onComplete)
@@ -27,7 +30,7 @@ public static class GoogleIntegration
         try
         {
             return ClientApp.Services.Google?.SignIn()
-                ?? throw new GoogleSignInException("Unavailable", 17, "Not available on this device.");
+                ?? throw new GoogleSignInException("Unavailable", ApiUnavailable, "Not available on this device.");
         }
         catch (Exception failure)
         {
@@ -43,7 +46,8 @@ public static class GoogleIntegration
         }
         else if (task.IsFaulted)
         {
-            var (result, detail) = task.Exception.Flatten().InnerExceptions.LastOrDefault() switch
+            var last = task.Exception.Flatten().InnerExceptions.LastOrDefault();
+            var (result, detail) = last switch
             {
                 GoogleSignInException own => (
                     $"status_{own.StatusName}",
@@ -52,7 +56,11 @@ public static class GoogleIntegration
                 { } other => (other.GetType().Name, $"{other.GetType().Name}: {other.Message}"),
                 null => ("exception", task.Exception.Message),
             };
-            attempt.Fail(result, detail, $"Google login error: {detail}");
+            // The detail is the library's, for the log; a player without the service is told so in plain words.
+            var toast = last is GoogleSignInException { Status: ApiUnavailable }
+                ? Statik.languageHandler.GetLabel("GoogleSignInUnavailable")
+                : $"Google login error: {detail}";
+            attempt.Fail(result, detail, toast);
         }
         else if (string.IsNullOrEmpty(task.Result))
         {
