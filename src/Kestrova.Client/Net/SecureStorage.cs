@@ -71,17 +71,16 @@ public static class SecureStorage
         if (CachedAesKey is not null)
             return CachedAesKey;
         var derived = DerivedKey();
+        var whyNot = "there is no system secret store here";
         if (
             ClientApp.Services.Secrets is { } store
-            && SecretKeys.LoadOrCreate(store, $"secrets-{DeviceId}") is { } kept
+            && SecretKeys.LoadOrCreate(store, $"secrets-{DeviceId}", out whyNot) is { } kept
         )
         {
             legacyKey = derived;
             return CachedAesKey = kept;
         }
-        Log.Info(
-            "Secrets are encrypted under a key made from this device's identifier, as no system secret store serves."
-        );
+        Log.Info($"Secrets are encrypted under a key made from this device's identifier, as {whyNot}.");
         return CachedAesKey = derived;
     }
 

@@ -11,7 +11,7 @@ public sealed class SecretServiceStore(string application, string tool = "secret
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(5);
 
-    public string Name => "The Secret Service";
+    public string Name => "the Secret Service";
 
     public byte[]? Read(string name)
     {

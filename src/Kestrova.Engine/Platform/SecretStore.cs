@@ -26,8 +26,12 @@ public static class SecretKeys
     public const int KeyLength = 32;
 
     /// <summary>The random key kept in the store under the name, made on first use; null when the store cannot serve.</summary>
-    public static byte[]? LoadOrCreate(ISecretStore store, string name)
+    public static byte[]? LoadOrCreate(ISecretStore store, string name) => LoadOrCreate(store, name, out _);
+
+    /// <param name="whyNot">Why the store could not serve, in words for the log.</param>
+    public static byte[]? LoadOrCreate(ISecretStore store, string name, out string whyNot)
     {
+        whyNot = $"{store.Name} gave back another key than it was given";
         try
         {
             if (store.Read(name) is { Length: KeyLength } kept)
@@ -40,7 +44,7 @@ public static class SecretKeys
         }
         catch (SecretStoreException failure)
         {
-            Log.Info($"{store.Name} cannot be used: {failure.Message}");
+            whyNot = $"{store.Name} cannot be used: {failure.Message}";
             return null;
         }
     }

@@ -68,7 +68,7 @@ public sealed class SecureStorageTests : ClientStateTest
     {
         ClientApp.Configure(new() { Device = new() { UniqueId = "device" } });
         SecureStorage.SetString("t", "older-token");
-        Assert.Single(Logged, entry => entry.Message.Contains("no system secret store"));
+        Assert.Single(Logged, entry => entry.Message.Contains("no system secret store here"));
         var underDerivedKey = Preferences.GetString("sec_t");
 
         var keyring = new Keyring();
