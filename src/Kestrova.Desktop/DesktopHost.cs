@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Kestrova.Art;
 using Kestrova.Bastrel;
 using Kestrova.Client.Core;
+using Kestrova.Client.Pages.Account;
 using Kestrova.Engine.Assets;
 using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Storage;
@@ -41,6 +42,8 @@ internal static class DesktopHost
         var server = startingServer?.GetAwaiter().GetResult();
         if (server is not null)
             StartupNotices.Tell(window, presenter, server.SaveReport);
+        if (server?.SaveReport.Condition == SaveCondition.Lost)
+            LastLogin.ForgetWithSession();
 
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitCleanly);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitCleanly);

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using Kestrova.Client.Pages.Account;
 using Kestrova.Engine.Storage;
 
 namespace Kestrova.Client.Tests;
@@ -95,6 +96,20 @@ public sealed class SecureStorageTests : ClientStateTest
         );
         Assert.Equal("cookie", SecureStorage.GetString("JSESSIONID"));
         Assert.Equal("older-token", SecureStorage.GetString("t"));
+    }
+
+    [Fact]
+    public void A_lost_save_takes_the_session_and_the_remembered_login_with_it()
+    {
+        new LastLogin(LastLogin.ByPassword, "rowan42", "generated1").Save();
+        SecureStorage.SetString(Statik.tokenKey, "token");
+        SecureStorage.SetString("CLIENTID", "visitor");
+
+        LastLogin.ForgetWithSession();
+
+        Assert.Null(LastLogin.Load());
+        Assert.False(SecureStorage.HasKey(Statik.tokenKey));
+        Assert.Equal("visitor", SecureStorage.GetString("CLIENTID"));
     }
 
     private sealed class Keyring : ISecretStore

@@ -57,6 +57,13 @@ public sealed record LastLogin(string? Method, string? Username = null, string? 
             (login with { Password = null }).Save();
     }
 
+    /// <summary>Forgets the session and the remembered login, when the account that they name went with a lost save.</summary>
+    public static void ForgetWithSession()
+    {
+        SessionHeaders.Forget();
+        SecureStorage.DeleteKey(Key);
+    }
+
     public void Save() => SecureStorage.SetString(Key, JsonSerializer.Serialize(this, Format));
 
     public static void Forget() => SecureStorage.DeleteKey(Key);
