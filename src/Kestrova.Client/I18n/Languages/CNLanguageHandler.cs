@@ -1,14 +1,10 @@
 namespace Kestrova.Client.I18n;
 
 /// <summary>
-/// Simplified Chinese. Its table is written file by file beside the English one; a file that has no Chinese
-/// namesake yet still shows its English texts, so that no page falls back to raw keys while the table grows.
+/// Simplified Chinese, a complete table of its own: it holds a text for every key of the English table and falls
+/// back to none, so that a key it lacks is reported as missing rather than shown in English.
 /// </summary>
 public class CNLanguageHandler : LanguageHandler
 {
-    public CNLanguageHandler()
-    {
-        Overlay("en");
-        Overlay("cn");
-    }
+    public CNLanguageHandler() => Overlay("cn");
 }

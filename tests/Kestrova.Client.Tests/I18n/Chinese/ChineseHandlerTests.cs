@@ -41,6 +41,26 @@ public class ChineseHandlerTests
     }
 
     [Fact]
+    public void Simplified_Chinese_lends_nothing_from_English_and_reports_a_key_it_lacks()
+    {
+        var handler = LanguageHandler.Create("cn");
+        List<string> missed = [];
+        LanguageHandler.KeyMissed += missed.Add;
+        try
+        {
+            Assert.Equal(TextTables.Labels("cn").Count, handler.labelDic.Count);
+            Assert.Equal(TextTables.Labels("en").Keys.Order(), handler.labelDic.Keys.Order());
+            Assert.Equal("No Such Key", handler.GetLabel("NoSuchKey"));
+            Assert.Equal("No Such Key", LanguageHandler.Create("tw").GetLabel("NoSuchKey"));
+        }
+        finally
+        {
+            LanguageHandler.KeyMissed -= missed.Add;
+        }
+        Assert.Equal(["NoSuchKey", "NoSuchKey"], missed);
+    }
+
+    [Fact]
     public void Skill_markers_and_empty_traits_are_rows_of_their_own()
     {
         var handler = LanguageHandler.Create("cn");
