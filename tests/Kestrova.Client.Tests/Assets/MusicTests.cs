@@ -8,7 +8,7 @@ namespace Kestrova.Client.Tests.Assets;
 public sealed class MusicTests : IDisposable
 {
     private const float Frame = 0.05f;
-    private static readonly string[] Playlist = ["SongOfElune", "GrizzlyHills", "BardsTale"];
+    private static readonly string[] Playlist = ["SongOfTheMoonwell", "BearrockHills", "BardsTale"];
 
     private readonly ShortSongs songs = new();
     private readonly AssetBench bench;

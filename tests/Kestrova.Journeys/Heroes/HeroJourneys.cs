@@ -190,6 +190,14 @@ public class HeroJourneys
         await game.WaitFor("Werewolf");
         await game.Tap("Demo");
         await game.WaitFor<Client.Pages.BattlePopups.TrainingCombatPage>();
+        await game.WaitUntil(
+            () =>
+                SingletonComponent.navigator.GetLastPageOfType<Client.Pages.BattlePopups.TrainingCombatPage>()!.combat
+                    is { IsPlaying: true },
+            seconds: 20
+        );
+        await game.Play(2.5f);
+        await game.Picture(nameof(Client.Pages.BattlePopups.TrainingCombatPage));
 
         await game.Open<TrainerManualPage>();
         await game.Picture(nameof(TrainerManualPage));

@@ -6,12 +6,15 @@ namespace Kestrova.Journeys;
 /// </summary>
 public sealed class Mischief(int seed)
 {
+    /// <summary>KESTROVA_MONKEY_HARSH=1 spoils several times as many replies, for a long run away from CI.</summary>
+    private static readonly bool IsHarsh = Environment.GetEnvironmentVariable("KESTROVA_MONKEY_HARSH") == "1";
+
     /// <summary>In every hundred requests, how many are dropped and how many mangled.</summary>
-    private const int Dropped = 2,
-        Mangled = 3;
+    private static readonly int Dropped = IsHarsh ? 5 : 2,
+        Mangled = IsHarsh ? 10 : 3;
 
     /// <summary>While a step is slow, how many requests in a hundred wait before their reply.</summary>
-    private const int Held = 40;
+    private static readonly int Held = IsHarsh ? 70 : 40;
 
     private static readonly Fault[] Manglings =
     [

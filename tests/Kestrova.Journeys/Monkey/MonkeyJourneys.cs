@@ -5,7 +5,8 @@ namespace Kestrova.Journeys;
 /// <summary>
 /// A random player taps, drags and presses Back while some replies go wrong, and the game is killed now and then. Set
 /// KESTROVA_MONKEY_STEPS (steps for each seed, 300 by default), KESTROVA_MONKEY_SEED (the first seed, 1) and
-/// KESTROVA_MONKEY_SEEDS (how many seeds, one game each, 1) for a longer run.
+/// KESTROVA_MONKEY_SEEDS (how many seeds, one game each, 1) for a longer run, and KESTROVA_MONKEY_HARSH=1 for
+/// several times as many spoilt replies.
 /// </summary>
 public class MonkeyJourneys(ITestOutputHelper output)
 {

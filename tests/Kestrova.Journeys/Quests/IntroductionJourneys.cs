@@ -87,4 +87,16 @@ public class IntroductionJourneys
         await game.WaitFor(".a2-mode-row >> ~Campaign");
         await game.Picture("combat-records-after-a-win");
     }
+
+    [Fact]
+    public async Task Records_without_a_battle_show_no_breakdown_by_mode()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        game.Server.Traffic.Spoil("/getUserCombatRecords.do", Fault.Reply("""[0,{"records":[],"totalGachaCnt":2}]"""));
+        await game.Open<AchievementPage>();
+        await game.Tap(".compact-tab", index: 1);
+        await game.WaitFor(".a2-foot-box");
+        Assert.False(await game.Sees("Wins by Mode"));
+        Assert.Equal(0, await game.Count(".a2-mode-card"));
+    }
 }

@@ -12,9 +12,9 @@ public sealed partial class AudioManager : Component
 
     public static readonly IReadOnlyList<string> bgmList =
     [
-        "SongOfElune",
-        "GrizzlyHills",
-        "LandOfTheFurbolgs",
+        "SongOfTheMoonwell",
+        "BearrockHills",
+        "LandOfTheBearfolk",
         "DragonCrashers",
         "OldTowerInn",
         "BardsTale",

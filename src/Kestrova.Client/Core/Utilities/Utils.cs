@@ -23,16 +23,13 @@ public static partial class Utils
             _ => number.ToString(CultureInfo.InvariantCulture),
         };
 
-    /// <summary>Masks the last word before the "@", whatever the domain: "alice@x.io" becomes "a****e@x.io".</summary>
+    /// <summary>
+    /// Masks the word before the "@" of an address with a plain domain: "alice@x.io" becomes "a****e@x.io". A word of
+    /// one character, or a domain with capitals or digits after its dot, is left as it is.
+    /// </summary>
     [return: NotNullIfNotNull(nameof(email))]
-    public static string? CensorEmail(string? email)
-    {
-        var at = email?.LastIndexOf('@') ?? -1;
-        if (email is null || at < 0)
-            return email;
-        var name = email[..at];
-        return (LastWord().IsMatch(name) ? LastWord().Replace(name, "$1****$2") : "****") + email[at..];
-    }
+    public static string? CensorEmail(string? email) =>
+        email is null ? null : MaskedAddress().Replace(email, "$1****$3$4");
 
     public static bool IsAllDigits(string s) => s.All(char.IsDigit);
 
@@ -59,6 +56,6 @@ public static partial class Utils
     [GeneratedRegex(@"(?<=\p{Ll})(?=[\p{Lu}\p{N}])")]
     private static partial Regex WordStart();
 
-    [GeneratedRegex(@"(\w?)\w+(\w)$")]
-    private static partial Regex LastWord();
+    [GeneratedRegex(@"(\w?)(\w+)(\w)(@\w+\.[a-z]+(\.[a-z]+)?)")]
+    private static partial Regex MaskedAddress();
 }

@@ -35,13 +35,9 @@ internal static class CombatRecordsView
         if (reply is null)
             return;
 
+        // Without records there is no breakdown at all, not an empty one.
         if (modes.Count > 0)
             AddModes(body, modes);
-        else
-        {
-            OrnamentSection(body, L("A2ModeStats"), "a2-sec", "a2-sec-text");
-            Txt(body, L("A2ModeStatsEmpty"), "empty-note");
-        }
         var counters = El(body, "a2-foot-grid");
         foreach (
             var (key, count) in new[]
