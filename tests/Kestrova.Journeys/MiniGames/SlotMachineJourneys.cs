@@ -68,6 +68,29 @@ public sealed class SlotMachineJourneys
     }
 
     [Fact]
+    public async Task Settings_wait_for_a_spin_and_the_machine_spins_again_after_the_player_comes_back()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Tap("Wish Wheel");
+        await game.WaitUntil(() => Page()?.IsLoad == true);
+
+        await game.Tap("Play Once");
+        await game.Tap(".slot-forest-settings");
+        await game.WaitFor("Slot machine is spinning, please wait until it finishes");
+        await game.WaitUntil(() => Page() is { IsGoing: false, rewardPending: false }, 30);
+        await game.WaitFor(".rewards-exhibition");
+        await game.Back();
+        await game.WaitForGone(".rewards-exhibition");
+        await game.Back();
+        await game.WaitUntil(() => Page() is null);
+
+        await game.Tap("Wish Wheel");
+        await game.WaitUntil(() => Page() is { IsLoad: true, remainingSpins: 14 });
+        await game.Tap("Play Once");
+        await game.WaitUntil(() => Page() is { IsGoing: false, rewardPending: false, remainingSpins: 13 }, 30);
+    }
+
+    [Fact]
     public async Task A_prize_that_arrives_after_the_player_left_still_counts_but_shows_nothing()
     {
         await using var game = await Game.Start(Saves.Veteran);

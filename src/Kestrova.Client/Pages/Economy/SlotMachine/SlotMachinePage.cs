@@ -77,11 +77,8 @@ public sealed partial class SlotMachinePage : SceneUIPage
 
     public void ResetSpinState()
     {
-        if (finishSpinCor is { } running)
-        {
-            finishSpinCor = null;
-            running.Stop();
-        }
+        var running = finishSpinCor;
+        finishSpinCor = null;
         spinGeneration++;
         prizeItem = null;
         (IsGoing, ReelSoundPlay, buyPending, iconsLoadPending, resourcesPending, rewardPending, autoSpinRunning) = (
@@ -97,6 +94,8 @@ public sealed partial class SlotMachinePage : SceneUIPage
         autoSpinLoot.Clear();
         foreach (var reel in Reels)
             reel?.Halt();
+        // Stopped last, so that its closing step finds no run to go on with.
+        running?.Stop();
     }
 
     /// <summary>The client's own estimate between replies: one spin back each time the countdown runs out.</summary>
