@@ -68,7 +68,7 @@ public sealed class DeveloperJourneys
         await using var game = await Game.Start(Saves.Developer);
         await game.Open<TestPage>();
 
-        foreach (var caption in new[] { "Explore C1D2", "Skelvane Match", "Skelvane Hero" })
+        foreach (var caption in new[] { "Skelvane Match", "Skelvane Hero" })
         {
             await game.Tap(caption);
             await game.WaitFor("Coming Soon");

@@ -22,6 +22,7 @@ public static class ClientApp
         Scene.Name = AppBootstrap.HomeScene;
         HomeScene.Furnish(Scene.Name);
         GameScenes.Loaded += HomeScene.Furnish;
+        GameScenes.Loaded += Pages.Explore.ExploreScene.Furnish;
         ClientProbe.EnsureInitialized();
         new Startup().Run();
         AndroidImmersiveHelper.AutoInit();

@@ -17,7 +17,7 @@ internal static class TestPageButtons
     public static readonly IReadOnlyList<TestButton> All =
     [
         new("Combat", (_, _) => TestRequests.MirrorCombat()),
-        new("Explore C1D2", Soon),
+        new("Explore C1D2", (_, _) => OpenExplore()),
         new("MMO 操作试玩", Soon),
         new("MMO 奥德恩展示关", Soon),
         new("Chapter Map", (_, _) => Open<ChapterMapPage>()),
@@ -61,6 +61,17 @@ internal static class TestPageButtons
         new("plot menu", (_, _) => Open<PlotMenuPage>()),
         new("Select popup", (_, _) => Open<SelectPopupPage>()),
     ];
+
+    /// <summary>The valley of the first chapter's showcase dungeon, with the way on to the next one.</summary>
+    private static void OpenExplore() =>
+        Open<Pages.Explore.ExplorePage>(page =>
+            (page.nextDungeonName, page.dungeonId, page.showClearedWaves, page.nextDungeonId) = (
+                "RootCorridor",
+                1362,
+                true,
+                1363
+            )
+        );
 
     /// <summary>The press of a button whose page a later part of the game brings.</summary>
     public static void Soon(TestPage page, Button button) => Utils.ShowToast(TestPage.Text("ComingSoon"));

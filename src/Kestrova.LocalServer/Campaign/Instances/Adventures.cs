@@ -41,6 +41,8 @@ public sealed class Adventures(Player player)
 
     public (Instance Instance, bool IsNew) EnterDungeon(long dungeonNo)
     {
+        if (ExploreDungeons.IsExplore(dungeonNo))
+            return Find(dungeonNo) is { } walked ? (walked, false) : (Save(ExploreDungeons.Make(dungeonNo)), true);
         GameError.ThrowIf(dungeonNo < 1 || dungeonNo > CampaignMap.DungeonCount, CampaignError.NoSuchDungeon);
         GameError.ThrowIf(dungeonNo > NextDungeonNo, CampaignError.EarlierDungeonFirst);
         if (Find(dungeonNo) is { } known)
@@ -87,7 +89,7 @@ public sealed class Adventures(Player player)
     public void Advance(Wave wave)
     {
         var (run, progress) = (wave.Instance, player.Progress);
-        if (run.Type == InstanceType.Campaign)
+        if (run.Type == InstanceType.Campaign && !ExploreDungeons.IsExplore(run.Id))
             (progress.ChapterNo, progress.DungeonNo, progress.WaveNo) = (
                 CampaignMap.ChapterOf(run.DungeonNo).No,
                 run.DungeonNo,

@@ -1,0 +1,220 @@
+namespace Kestrova.Client.Pages.Explore;
+
+/// <summary>The valley's meshes that are made from numbers: ground, water, daises, rune circles, discs and quads.</summary>
+public static class ExploreMeshes
+{
+    public const int GroundCells = 160;
+    public const float GroundHalf = 60;
+
+    /// <summary>The sculpted ground: 161 by 161 points over -60..60 on the stream-bed height.</summary>
+    public static Mesh Ground()
+    {
+        const int side = GroundCells + 1;
+        var positions = new Vector3[side * side];
+        var uvs = new Vector2[side * side];
+        for (var i = 0; i < side; i++)
+        for (var j = 0; j < side; j++)
+        {
+            var (x, z) = (
+                -GroundHalf + 2 * GroundHalf * j / GroundCells,
+                -GroundHalf + 2 * GroundHalf * i / GroundCells
+            );
+            positions[i * side + j] = new Vector3(x, ExplorePage.GroundMeshY(x, z), z);
+            uvs[i * side + j] = new Vector2((float)j / GroundCells, (float)i / GroundCells);
+        }
+        return Finish("ExploreWoodlandTerrain", positions, uvs, Grid(GroundCells, GroundCells, side));
+    }
+
+    /// <summary>The stream: nine rows of 97 points along its meandering line, 2.96 wide.</summary>
+    public static Mesh StreamWater()
+    {
+        const int columns = 97,
+            rows = 9;
+        var positions = new Vector3[rows * columns];
+        var uvs = new Vector2[rows * columns];
+        for (var j = 0; j < rows; j++)
+        for (var k = 0; k < columns; k++)
+        {
+            var x = -44.2f + 88.4f * k / 96;
+            positions[j * columns + k] = new Vector3(x, 0, ExplorePage.StreamZAt(x) - 1.48f + 2.96f * j / 8);
+            uvs[j * columns + k] = new Vector2(k / 96f, j / 8f);
+        }
+        var mesh = Finish("ExploreStreamWater", positions, uvs, Grid(rows - 1, columns - 1, columns));
+        mesh.Normals = Array.ConvertAll(positions, _ => Vector3.UnitY);
+        return mesh;
+    }
+
+    /// <summary>Two triangles a cell, wound as the ground is.</summary>
+    private static int[] Grid(int rows, int columns, int stride)
+    {
+        var indices = new int[rows * columns * 6];
+        var at = 0;
+        for (var i = 0; i < rows; i++)
+        for (var j = 0; j < columns; j++)
+        {
+            var v = i * stride + j;
+            (indices[at], indices[at + 1], indices[at + 2]) = (v, v + stride, v + 1);
+            (indices[at + 3], indices[at + 4], indices[at + 5]) = (v + 1, v + stride, v + stride + 1);
+            at += 6;
+        }
+        return indices;
+    }
+
+    /// <summary>A tapered prism: a top cap and a wall that reaches 0.15 below the origin, open underneath.</summary>
+    public static Mesh Prism(float rTop, float rBot, float h, int sides)
+    {
+        var positions = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        var indices = new List<int>();
+        for (var k = 0; k < sides; k++)
+        {
+            var theta = k * 2 * MathF.PI / sides;
+            var point = new Vector3(rTop * MathF.Cos(theta), h, rTop * MathF.Sin(theta));
+            positions.Add(point);
+            uvs.Add(new Vector2(0.22f * point.X, 0.22f * point.Z));
+        }
+        for (var k = 2; k < sides; k++)
+            indices.AddRange([0, k, k - 1]);
+        var first = positions.Count;
+        for (var k = 0; k <= sides; k++)
+        {
+            var theta = k * 2 * MathF.PI / sides;
+            var (c, s) = (MathF.Cos(theta), MathF.Sin(theta));
+            positions.Add(new Vector3(rTop * c, h, rTop * s));
+            uvs.Add(new Vector2(4f * k / sides, 1));
+            positions.Add(new Vector3(rBot * c, -0.15f, rBot * s));
+            uvs.Add(new Vector2(4f * k / sides, 0));
+        }
+        for (var k = 0; k < sides; k++)
+        {
+            var a = first + 2 * k;
+            indices.AddRange([a, a + 2, a + 1, a + 1, a + 2, a + 3]);
+        }
+        return Finish("ExplorePrism", [.. positions], [.. uvs], [.. indices]);
+    }
+
+    /// <summary>A flat rune circle: three ring bands and eight spokes, white with varying alpha.</summary>
+    public static Mesh RuneCircle(float r)
+    {
+        var positions = new List<Vector3>();
+        var colors = new List<Color>();
+        var indices = new List<int>();
+        AddRingBand(positions, colors, indices, 0.9f * r, r, 40, new Color(1, 1, 1, 0.85f));
+        AddRingBand(positions, colors, indices, 0.64f * r, 0.71f * r, 36, new Color(1, 1, 1, 0.65f));
+        AddRingBand(positions, colors, indices, 0.2f * r, 0.26f * r, 24, new Color(1, 1, 1, 0.75f));
+        for (var k = 0; k < 8; k++)
+        {
+            var theta = k * MathF.PI / 4;
+            var direction = new Vector3(MathF.Cos(theta), 0, MathF.Sin(theta));
+            var p = 0.025f * r * new Vector3(-MathF.Sin(theta), 0, MathF.Cos(theta));
+            var (inner, outer) = (0.25f * r * direction, 0.91f * r * direction);
+            var first = positions.Count;
+            positions.AddRange([inner - p, inner + p, outer + p, outer - p]);
+            colors.AddRange(Enumerable.Repeat(new Color(1, 1, 1, 0.6f), 4));
+            indices.AddRange([first, first + 2, first + 1, first, first + 3, first + 2]);
+        }
+        var mesh = Finish("ExploreRuneCircle", [.. positions], null, [.. indices]);
+        mesh.Colors = [.. colors];
+        return mesh;
+    }
+
+    public static void AddRingBand(
+        List<Vector3> positions,
+        List<Color> colors,
+        List<int> indices,
+        float rIn,
+        float rOut,
+        int seg,
+        Color col
+    )
+    {
+        if (seg < 1)
+            return;
+        var start = positions.Count;
+        for (var a = 0; a < seg; a++)
+        {
+            var theta = a * 2 * MathF.PI / seg;
+            var (c, s) = (MathF.Cos(theta), MathF.Sin(theta));
+            positions.Add(new Vector3(rIn * c, 0, rIn * s));
+            positions.Add(new Vector3(rOut * c, 0, rOut * s));
+            colors.Add(col);
+            colors.Add(col);
+            var i = start + 2 * a;
+            var n = a == seg - 1 ? start : i + 2;
+            indices.AddRange([i, n, i + 1, i + 1, n, n + 1]);
+        }
+    }
+
+    /// <summary>A soft dark spot: opaque-ish at the centre, fading out at the unit ring.</summary>
+    public static Mesh ShadowDisc(int n)
+    {
+        var positions = new Vector3[2 * n + 1];
+        var colors = new Color[2 * n + 1];
+        colors[0] = new Color(0, 0, 0, 0.55f);
+        for (var i = 1; i <= n; i++)
+        {
+            var theta = i * 2 * MathF.PI / n;
+            var (c, s) = (MathF.Cos(theta), MathF.Sin(theta));
+            positions[i] = new Vector3(0.55f * c, 0, 0.55f * s);
+            colors[i] = new Color(0, 0, 0, 0.42f);
+            positions[n + i] = new Vector3(c, 0, s);
+            colors[n + i] = new Color(0, 0, 0, 0);
+        }
+        var indices = new List<int>();
+        for (var i = 1; i <= n; i++)
+        {
+            var j = i == n ? 1 : i + 1;
+            indices.AddRange([0, i, j, i, n + i, n + j, i, n + j, j]);
+        }
+        var mesh = Finish("ExploreShadowDisc", positions, null, [.. indices]);
+        mesh.Colors = colors;
+        return mesh;
+    }
+
+    /// <summary>A unit quad flat on the ground, for decals.</summary>
+    public static Mesh FlatDecalQuad()
+    {
+        Vector3[] positions = [new(-0.5f, 0, -0.5f), new(-0.5f, 0, 0.5f), new(0.5f, 0, 0.5f), new(0.5f, 0, -0.5f)];
+        Vector2[] uvs = [new(0, 0), new(0, 1), new(1, 1), new(1, 0)];
+        return Finish("ClickFlatDecalQuad", positions, uvs, [0, 1, 2, 0, 2, 3]);
+    }
+
+    /// <summary>An upright quad facing the camera's way, for glow cards.</summary>
+    public static Mesh HaloQuad()
+    {
+        Vector3[] positions = [new(-0.5f, -0.5f, 0), new(0.5f, -0.5f, 0), new(-0.5f, 0.5f, 0), new(0.5f, 0.5f, 0)];
+        Vector2[] uvs = [new(0, 0), new(1, 0), new(0, 1), new(1, 1)];
+        return Finish("ExploreHaloQuad", positions, uvs, [0, 2, 1, 1, 2, 3]);
+    }
+
+    private static Mesh Finish(string name, Vector3[] positions, Vector2[]? uvs, int[] indices)
+    {
+        var mesh = new Mesh
+        {
+            Name = name,
+            Positions = positions,
+            Normals = SmoothNormals(positions, indices),
+            Indices = indices,
+        };
+        if (uvs is not null)
+            mesh.Uvs = uvs;
+        return mesh;
+    }
+
+    /// <summary>Normals averaged from the faces around each point, weighted by their area.</summary>
+    public static Vector3[] SmoothNormals(Vector3[] positions, int[] indices)
+    {
+        var normals = new Vector3[positions.Length];
+        for (var t = 0; t + 2 < indices.Length; t += 3)
+        {
+            var (a, b, c) = (indices[t], indices[t + 1], indices[t + 2]);
+            var face = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
+            normals[a] += face;
+            normals[b] += face;
+            normals[c] += face;
+        }
+        for (var i = 0; i < normals.Length; i++)
+            normals[i] = normals[i].LengthSquared() > 1e-12f ? Vector3.Normalize(normals[i]) : Vector3.UnitY;
+        return normals;
+    }
+}

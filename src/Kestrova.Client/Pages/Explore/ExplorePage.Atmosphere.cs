@@ -1,0 +1,242 @@
+namespace Kestrova.Client.Pages.Explore;
+
+// The valley's light for its biome, script and day: sun and fill, fog, three-colour ambient and the camera. They
+// belong to the valley's own scene, so a battle in another scene never inherits them.
+public sealed partial class ExplorePage
+{
+    public static readonly Color FOG_COLOR_SNOW = new(0.56f, 0.72f, 0.90f, 1);
+    internal DailyAtmosphereMood currentMood;
+    private readonly List<Light> extraSavedLights = [];
+
+    /// <summary>One column of the valley's light table.</summary>
+    public sealed record Palette(
+        Vector2 SunDir,
+        Color Sun,
+        float SunIntensity,
+        Vector2 FillDir,
+        Color Fill,
+        float FillIntensity,
+        Color Fog,
+        float FogStart,
+        float FogEnd,
+        Color Sky,
+        Color Equator,
+        Color GroundAmbient
+    );
+
+    private static readonly Palette[] ScriptPalettes =
+    [
+        new(
+            new(33, -38),
+            new(1.00f, 0.94f, 0.78f),
+            1.88f,
+            new(34, 148),
+            new(0.58f, 0.74f, 0.88f),
+            0.48f,
+            new(0.58f, 0.68f, 0.64f),
+            40,
+            92,
+            new(0.72f, 0.82f, 0.90f),
+            new(0.62f, 0.70f, 0.60f),
+            new(0.38f, 0.42f, 0.34f)
+        ),
+        new(
+            new(27, -46),
+            new(1.00f, 0.82f, 0.52f),
+            1.94f,
+            new(32, 142),
+            new(0.58f, 0.68f, 0.88f),
+            0.46f,
+            new(0.68f, 0.58f, 0.46f),
+            40,
+            92,
+            new(0.76f, 0.66f, 0.56f),
+            new(0.64f, 0.54f, 0.42f),
+            new(0.38f, 0.32f, 0.24f)
+        ),
+        new(
+            new(36, 28),
+            new(0.84f, 0.92f, 1.00f),
+            1.66f,
+            new(30, -150),
+            new(0.50f, 0.66f, 0.92f),
+            0.46f,
+            new(0.38f, 0.50f, 0.64f),
+            36,
+            86,
+            new(0.56f, 0.68f, 0.86f),
+            new(0.46f, 0.56f, 0.72f),
+            new(0.28f, 0.34f, 0.46f)
+        ),
+    ];
+
+    private static readonly Palette SnowPalette = new(
+        new(50, -26),
+        new(0.94f, 0.97f, 1.00f),
+        1.28f,
+        new(35, 145),
+        new(0.56f, 0.74f, 0.96f),
+        0.30f,
+        FOG_COLOR_SNOW,
+        32,
+        76,
+        new(0.68f, 0.80f, 0.96f),
+        new(0.54f, 0.66f, 0.82f),
+        new(0.32f, 0.42f, 0.56f)
+    );
+
+    /// <summary>Where each mood pulls the light, and by how much: fog, sky, equator, blues and sun.</summary>
+    private sealed record MoodShift(
+        Vector2 FogRG,
+        Vector2 FogBA,
+        Vector2 SkyRG,
+        Vector2 EquatorRG,
+        Vector2 Blues,
+        Vector2 SunRG,
+        float SunB,
+        float SunPull,
+        float SunScale
+    );
+
+    private static readonly Dictionary<DailyAtmosphereMood, MoodShift> MoodShifts = new()
+    {
+        [DailyAtmosphereMood.GoldenDusk] = new(
+            new(0.58f, 0.45f),
+            new(0.34f, 1),
+            new(0.68f, 0.56f),
+            new(0.56f, 0.46f),
+            new(0.46f, 0.36f),
+            new(1.00f, 0.84f),
+            0.60f,
+            0.12f,
+            1
+        ),
+        [DailyAtmosphereMood.StarlitNight] = new(
+            new(0.28f, 0.36f),
+            new(0.50f, 1),
+            new(0.44f, 0.54f),
+            new(0.36f, 0.44f),
+            new(0.72f, 0.58f),
+            new(0.86f, 0.92f),
+            1.00f,
+            0.1f,
+            0.95f
+        ),
+        [DailyAtmosphereMood.ArcaneMist] = new(
+            new(0.40f, 0.56f),
+            new(0.56f, 1),
+            new(0.54f, 0.68f),
+            new(0.44f, 0.56f),
+            new(0.72f, 0.56f),
+            new(0.92f, 0.98f),
+            0.94f,
+            0.1f,
+            1
+        ),
+    };
+
+    /// <summary>The light of a biome, script and mood, as the tables give it.</summary>
+    public static Palette PaletteFor(bool snow, int script, DailyAtmosphereMood mood)
+    {
+        var basis = snow ? SnowPalette : ScriptPalettes[Math.Clamp(script, 0, 2)];
+        if (!MoodShifts.TryGetValue(mood, out var shift))
+            return basis;
+        static float Pull(float value, float toward, float f) => value + f * (toward - value);
+        var fog = new Color(
+            Pull(basis.Fog.R, shift.FogRG.X, 0.1f),
+            Pull(basis.Fog.G, shift.FogRG.Y, 0.1f),
+            Pull(basis.Fog.B, shift.FogBA.X, 0.1f),
+            Pull(basis.Fog.A, shift.FogBA.Y, 0.1f)
+        );
+        var sky = new Color(
+            Pull(basis.Sky.R, shift.SkyRG.X, 0.1f),
+            Pull(basis.Sky.G, shift.SkyRG.Y, 0.1f),
+            Pull(basis.Sky.B, shift.Blues.X, 0.1f)
+        );
+        var equator = new Color(
+            Pull(basis.Equator.R, shift.EquatorRG.X, 0.1f),
+            Pull(basis.Equator.G, shift.EquatorRG.Y, 0.1f),
+            Pull(basis.Equator.B, shift.Blues.Y, 0.1f)
+        );
+        var sun = new Color(
+            Pull(basis.Sun.R, shift.SunRG.X, shift.SunPull),
+            Pull(basis.Sun.G, shift.SunRG.Y, shift.SunPull),
+            Pull(basis.Sun.B, shift.SunB, shift.SunPull)
+        );
+        return basis with
+        {
+            Fog = fog,
+            Sky = sky,
+            Equator = equator,
+            Sun = sun,
+            SunIntensity = basis.SunIntensity * shift.SunScale,
+        };
+    }
+
+    public static DailyAtmosphereMood MoodOf(int seed) => (DailyAtmosphereMood)Math.Abs(seed % 4);
+
+    public void SetupAtmosphere()
+    {
+        currentMood = MoodOf(GetDailySeed());
+        var palette = PaletteFor(IsSnowTheme, SafeScriptIndex, currentMood);
+        Lighting.Fog = new Fog(palette.Fog, palette.FogStart, palette.FogEnd);
+        (Lighting.AmbientSky, Lighting.AmbientEquator, Lighting.AmbientGround) = (
+            palette.Sky,
+            palette.Equator,
+            palette.GroundAmbient
+        );
+        Lighting.Shadows = SettingsManager.IsRealShadow ? ShadowQuality.Projected : ShadowQuality.Contact;
+        if (cam is not null)
+        {
+            cam.Background = palette.Fog;
+            (cam.Far, cam.FieldOfView, cam.RendersShadows) = (90, 52, SettingsManager.IsRealShadow);
+            cam.Owner.EulerAngles = new Vector3(CameraPitch, 0, 0);
+        }
+        Light? sun = null;
+        foreach (var light in Scene.All<Light>())
+        {
+            if (light.Kind != LightKind.Directional || light.Owner.Name == "ExploreFillLight")
+                continue;
+            if (light.Owner.Name == "DirectionalLight")
+                sun = light;
+        }
+        foreach (var light in Scene.All<Light>())
+        {
+            if (
+                light.Kind == LightKind.Directional
+                && light != sun
+                && light.Owner.Name != "ExploreFillLight"
+                && light.Enabled
+            )
+            {
+                light.Enabled = false;
+                extraSavedLights.Add(light);
+            }
+        }
+        if (sun is not null)
+        {
+            (sun.Color, sun.Intensity) = (palette.Sun, palette.SunIntensity);
+            sun.Shadows = SettingsManager.IsRealShadow ? LightShadows.Soft : LightShadows.None;
+            sun.Owner.EulerAngles = new Vector3(palette.SunDir.X, palette.SunDir.Y, 0);
+        }
+        var fillOwner = terrainRoot?.Find("ExploreFillLight") ?? new SceneObject("ExploreFillLight", terrainRoot);
+        var fill = fillOwner.Get<Light>() ?? fillOwner.Add<Light>();
+        (fill.Kind, fill.Color, fill.Intensity, fill.Shadows) = (
+            LightKind.Directional,
+            palette.Fill,
+            palette.FillIntensity,
+            LightShadows.None
+        );
+        fillOwner.EulerAngles = new Vector3(palette.FillDir.X, palette.FillDir.Y, 0);
+    }
+
+    public void RestoreSavedLights()
+    {
+        foreach (var light in extraSavedLights)
+        {
+            if (light.IsAlive())
+                light.Enabled = true;
+        }
+        extraSavedLights.Clear();
+    }
+}

@@ -1,0 +1,381 @@
+namespace Kestrova.Client.Pages.Explore;
+
+// The avatar wears one of the player's own heroes; a companion hero trots behind it and can be tapped to talk to.
+public sealed partial class ExplorePage
+{
+    private const float SpawnClampX = 32.5f,
+        SpawnClampZ = 46.5f;
+    private static Mesh? shadowMesh;
+
+    internal SceneObject? playerModel;
+    internal bool playerRunning;
+    private int playerModelLoadGen;
+    private Kestrova.Engine.Particles.ParticleEmitter? grassStepParticles;
+    private SceneObject? companionRoot;
+    private SceneObject? companionModel;
+    private bool companionRunning;
+    private int companionModelLoadGen;
+    private string companionHeroName = "Flora";
+    private float companionInteractAlpha;
+    private float playerIdleSeconds;
+
+    public void ResolvePlayerHeroFromTeam()
+    {
+        if (TryResolveLeadHeroName(Statik.user?.heroes, out var lead))
+        {
+            playerHeroName = lead;
+            return;
+        }
+        if (SingletonComponent.rmt is not null)
+        {
+            playerHeroName = null;
+            Statik.LoadUserHeroes(
+                true,
+                () =>
+                {
+                    var name =
+                        TryResolveLeadHeroName(Statik.user?.heroes, out var found) && found.Length > 0 ? found : "Posy";
+                    if (name != playerHeroName || playerModel is null)
+                    {
+                        playerHeroName = name;
+                        RefreshPlayerModel();
+                    }
+                },
+                () =>
+                {
+                    if (string.IsNullOrEmpty(playerHeroName))
+                    {
+                        playerHeroName = "Posy";
+                        RefreshPlayerModel();
+                    }
+                }
+            );
+            return;
+        }
+        if (string.IsNullOrEmpty(playerHeroName))
+            playerHeroName = "Posy";
+    }
+
+    /// <summary>The hero of the lowest set lineup place, else the one of the highest level; the first wins ties.</summary>
+    public static bool TryResolveLeadHeroName(IReadOnlyList<HeroEntity>? heroes, out string heroName)
+    {
+        heroName = "";
+        if (heroes is not { Count: > 0 })
+            return false;
+        HeroEntity? best = null;
+        foreach (var hero in heroes)
+        {
+            if (
+                !string.IsNullOrEmpty(hero.heroName)
+                && hero.position is { } at
+                && (best?.position is not { } bestAt || at < bestAt)
+            )
+                best = hero;
+        }
+        if (best is null)
+        {
+            foreach (var hero in heroes)
+            {
+                if (!string.IsNullOrEmpty(hero.heroName) && (best is null || hero.level > best.level))
+                    best = hero;
+            }
+        }
+        heroName = best?.heroName ?? "";
+        return best is not null;
+    }
+
+    private static Vector3 ClampSpawn(Vector3 p) =>
+        new(Math.Clamp(p.X, -SpawnClampX, SpawnClampX), 0, Math.Clamp(p.Z, -SpawnClampZ, SpawnClampZ));
+
+    public void BuildPlayer()
+    {
+        var at = ClampSpawn(sessionReturnPos ?? SPAWN_POS);
+        player = new SceneObject("Player", unitRoot) { Position = Grounded(at.X, 0, at.Z, 0) };
+        lastIntendedStepPos = player.Position;
+        BuildBlobShadow(player, 0.68f);
+        grassStepParticles = BuildPlayerGrassParticles(player);
+        if (!string.IsNullOrEmpty(playerHeroName))
+            RefreshPlayerModel();
+        PlaceCamera();
+        BuildCompanion();
+    }
+
+    public void RefreshPlayerModel()
+    {
+        if (player is null || string.IsNullOrEmpty(playerHeroName))
+            return;
+        var generation = ++playerModelLoadGen;
+        ClearPlayerModels();
+        playerRunning = false;
+        var owner = player;
+        AttachHeroModel(
+            player,
+            playerHeroName,
+            1.05f,
+            model =>
+            {
+                if (generation == playerModelLoadGen && owner == player && owner.IsAlive())
+                    (playerModel, playerRunning) = (model, false);
+                else
+                    SafeDestroy(model);
+            }
+        );
+    }
+
+    public void ClearPlayerModels()
+    {
+        SafeDestroy(playerModel);
+        playerModel = null;
+        if (player is null)
+            return;
+        for (var i = player.Children.Count - 1; i >= 0; i--)
+        {
+            var child = player.Children[i];
+            if (child.Name is not ("Shadow" or "GrassStepParticles"))
+                SafeDestroy(child);
+        }
+    }
+
+    /// <summary>Loads a hero's model under the parent and scales its largest extent to the target size.</summary>
+    public static void AttachHeroModel(
+        SceneObject parent,
+        string heroName,
+        float targetSize,
+        Action<SceneObject>? onLoaded
+    )
+    {
+        if (Statik.resourceFactory is not { } factory)
+            return;
+        factory.SelectPrefab(
+            heroName,
+            template =>
+            {
+                if (!template.IsAlive() || !parent.IsAlive())
+                    return;
+                var model = template.Copy(parent);
+                (model.LocalPosition, model.LocalRotation) = (Vector3.Zero, Quaternion.Identity);
+                var size = ModelSize(model);
+                var largest = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+                if (largest > 0.01f)
+                    model.LocalScale *= targetSize / largest;
+                ApplyRuntimeHierarchyMaterials(model, false);
+                onLoaded?.Invoke(model);
+            }
+        );
+    }
+
+    public static Vector3 ModelSize(SceneObject model)
+    {
+        var size = Vector3.Zero;
+        foreach (var renderer in model.GetAllInChildren<Renderer>(includeInactive: true))
+        {
+            if (renderer is Kestrova.Engine.Particles.ParticleRenderer)
+                continue;
+            size = Vector3.Max(size, renderer.Bounds.Size);
+        }
+        return size;
+    }
+
+    public void BuildCompanion()
+    {
+        if (unitRoot is null || player is null)
+            return;
+        SafeDestroy(companionRoot);
+        (companionRoot, companionModel, companionRunning) = (null, null, false);
+        var generation = ++companionModelLoadGen;
+        companionHeroName = string.Equals(playerHeroName, "Flora", StringComparison.OrdinalIgnoreCase)
+            ? "AngelMage"
+            : "Flora";
+        var at = ClampSpawn(player.Position + new Vector3(-1.6f, 0, -1.2f));
+        var root = companionRoot = new SceneObject("AiCompanion", unitRoot) { Position = Grounded(at.X, 0, at.Z, 0) };
+        BuildBlobShadow(root, 0.62f);
+        AttachHeroModel(
+            root,
+            companionHeroName,
+            0.96f,
+            model =>
+            {
+                if (generation == companionModelLoadGen && root == companionRoot && root.IsAlive())
+                    (companionModel, companionRunning) = (model, false);
+                else
+                    SafeDestroy(model);
+            }
+        );
+    }
+
+    public void TickCompanionFollow()
+    {
+        if (companionRoot is null || player is null)
+            return;
+        var (p, c) = (player.Position, companionRoot.Position);
+        var forward = Flat(player.Forward);
+        var right = Flat(player.Right);
+        var g = HorizontalDistance(c, p);
+        var dt = Clock.Delta;
+        if (g > 14)
+        {
+            var behind = ClampSpawn(p - 1.8f * forward);
+            companionRoot.Position = Grounded(behind.X, 0, behind.Z, 0);
+            SetUnitRunning(companionModel, ref companionRunning, false);
+        }
+        else if (g > 2.15f || (companionRunning && g > 1.55f))
+        {
+            var follow = ClampSpawn(p - 1.35f * forward + 0.75f * right);
+            var heading = Flat(follow - c);
+            if (heading.LengthSquared() < 0.04f)
+                heading = Flat(p - c);
+            if (heading.Length() > 0.01f)
+            {
+                var step = Vector3.Normalize(heading) * MathF.Min(heading.Length(), dt * 6.324f);
+                var next = ClampSpawn(c + step);
+                companionRoot.Position = Grounded(next.X, 0, next.Z, 0);
+                companionRoot.Rotation = Quaternion.Slerp(
+                    companionRoot.Rotation,
+                    Quaternion.LookRotation(heading),
+                    Maths.Clamp01(dt * 10)
+                );
+                SetUnitRunning(companionModel, ref companionRunning, true);
+            }
+            else
+                SetUnitRunning(companionModel, ref companionRunning, false);
+        }
+        else
+        {
+            SetUnitRunning(companionModel, ref companionRunning, false);
+            var toAvatar = Flat(p - c);
+            if (toAvatar.LengthSquared() > 0.01f)
+                companionRoot.Rotation = Quaternion.Slerp(
+                    companionRoot.Rotation,
+                    Quaternion.LookRotation(toAvatar),
+                    Maths.Clamp01(dt * 5)
+                );
+        }
+        playerIdleSeconds = playerRunning || companionRunning ? 0 : playerIdleSeconds + dt;
+        PlaceCompanionButton(dt);
+    }
+
+    private void PlaceCompanionButton(float dt)
+    {
+        if (companionInteractBtn is null)
+            return;
+        var wanted =
+            !IsExploreScenePaused() && !dialogueOpen && activePromptProp is null && playerIdleSeconds >= 0.35f ? 1 : 0;
+        companionInteractAlpha = Maths.MoveTowards(companionInteractAlpha, wanted, dt * 6);
+        var parent = companionInteractBtn.Parent;
+        if (
+            companionInteractAlpha > 0.02f
+            && cam is not null
+            && parent is { Layout: { Width: > 100 and var w, Height: > 100 and var h } }
+            && float.IsFinite(w)
+            && float.IsFinite(h)
+        )
+        {
+            var head = cam.WorldToViewport(GetUnitHeadWorldPos(companionRoot, companionModel, 1.8f, 0.25f));
+            if (head.Z > 0.05f)
+            {
+                companionInteractBtn.Style.Left = Math.Clamp(w * head.X, 56, w - 56);
+                companionInteractBtn.Style.Top = Math.Clamp(h * (1 - head.Y), 130, h - 110);
+                companionInteractBtn.Style.Display = Display.Flex;
+                companionInteractBtn.Style.Opacity = companionInteractAlpha;
+                companionInteractBtn.Pickable = companionInteractAlpha > 0.3f;
+                return;
+            }
+        }
+        HideButton(companionInteractBtn);
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
+
+    public static void SetUnitRunning(SceneObject? model, ref bool runningState, bool wantRun)
+    {
+        if (model is null || runningState == wantRun)
+            return;
+        runningState = wantRun;
+        if (model.GetInChildren<Animator>() is not { } animator)
+            return;
+        if (wantRun)
+        {
+            if (animator.HasState("Run"))
+                animator.CrossFade("Run", 0.12f);
+            else if (animator.HasState("Walk"))
+                animator.CrossFade("Walk", 0.12f);
+        }
+        else if (animator.HasState("Idle"))
+            animator.CrossFade("Idle", 0.15f);
+    }
+
+    public bool TryHitCompanion(Vector2 localPos)
+    {
+        if (companionRoot is null || cam is null || hudRoot is null || hudRoot.Panel is null)
+            return false;
+        var v = cam.WorldToViewport(companionRoot.Position + new Vector3(0, 0.9f, 0));
+        if (v.Z <= 0.05f)
+            return false;
+        var (w, h) = (hudRoot.Layout.Width, hudRoot.Layout.Height);
+        if (!float.IsFinite(w) || !float.IsFinite(h) || w <= 10 || h <= 10)
+            return false;
+        return Vector2.Distance(localPos, new Vector2(w * v.X, h * (1 - v.Y))) <= 72;
+    }
+
+    public static Vector3 GetUnitHeadWorldPos(
+        SceneObject? root,
+        SceneObject? model,
+        float fallbackHeight,
+        float extraTopOffset
+    )
+    {
+        if (root is null)
+            return Vector3.Zero;
+        var top = root.Position.Y + fallbackHeight;
+        if (model is not null)
+        {
+            foreach (var renderer in model.GetAllInChildren<Renderer>())
+            {
+                if (renderer is Kestrova.Engine.Particles.ParticleRenderer || !renderer.Enabled)
+                    continue;
+                var box = renderer.Bounds;
+                if (box.Size.LengthSquared() > 0.00001f)
+                    top = MathF.Max(top, box.Max.Y);
+            }
+        }
+        return new Vector3(root.Position.X, top + extraTopOffset, root.Position.Z);
+    }
+
+    public void BuildBlobShadow(SceneObject parent, float radius)
+    {
+        shadowMesh = shadowMesh.IfAlive() ?? ExploreMeshes.ShadowDisc(24);
+        var shadow = new SceneObject("Shadow", parent)
+        {
+            LocalPosition = new Vector3(0, 0.03f, 0),
+            LocalScale = new Vector3(radius, 1, radius),
+            Active = !SettingsManager.IsRealShadow,
+        };
+        shadow.Add(new MeshRenderer { Mesh = shadowMesh, SharedMaterial = shadowMat });
+    }
+
+    private Kestrova.Engine.Particles.ParticleEmitter BuildPlayerGrassParticles(SceneObject parent)
+    {
+        var holder = new SceneObject("GrassStepParticles", parent) { LocalPosition = new Vector3(0, 0.25f, 0) };
+        var emitter = holder.Add(
+            new Kestrova.Engine.Particles.ParticleEmitter
+            {
+                Loop = false,
+                PlayOnEnable = false,
+                StartLife = new(0.35f, 0.55f),
+                StartSpeed = new(1.2f, 2.4f),
+                StartSize = new(0.08f, 0.15f),
+                StartColor = new(new Color(0.32f, 0.78f, 0.3f, 0.9f), new Color(0.55f, 0.88f, 0.36f, 0.9f)),
+                Gravity = 0.8f,
+                Space = Kestrova.Engine.Particles.ParticleSpace.World,
+            }
+        );
+        emitter.Emission.RateOverTime = 0;
+        runtimeGrassStepMat ??= Material.Additive(new Color(0.52f, 0.92f, 0.42f, 0.92f), SoftGlowTexture);
+        holder.Add(new Kestrova.Engine.Particles.ParticleRenderer { SharedMaterial = runtimeGrassStepMat });
+        return emitter;
+    }
+
+    /// <summary>The props' shared soft glow.</summary>
+    private static Texture SoftGlowTexture =>
+        ExploreBakes.Now("ExploreSoftGlow", 64, 64, () => ExploreTextures.SoftGlow(64));
+}

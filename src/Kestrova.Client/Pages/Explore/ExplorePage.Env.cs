@@ -1,0 +1,429 @@
+namespace Kestrova.Client.Pages.Explore;
+
+// Environment props: every model that dresses the valley enters through SpawnEnv, which sizes it, sets it on the
+// ground and registers what it means for walking, the ground's shading and the camera.
+public sealed partial class ExplorePage
+{
+    public static readonly string[] MMO_ENV_KEYS =
+    [
+        "Rock02",
+        "Rock06",
+        "Rock08",
+        "Rock10",
+        "Crystal01",
+        "CrystalPiece",
+    ];
+
+    public static readonly string[] EXP_MODEL_KEYS =
+    [
+        "ExpTree1",
+        "ExpTree2",
+        "ExpTree3",
+        "ExpTree6",
+        "ExpBushA",
+        "ExpBushB",
+        "ExpFlowerA",
+        "ExpFlowerB",
+        "ExpGrassD",
+        "ExpGrassE",
+        "ExpFence",
+        "ExpFenceHalf",
+        "ExpLamp",
+        "ExpMailbox",
+        "ExpHouse0",
+        "ExpHouse1",
+        "ExpHouse2",
+        "ExpTower",
+        "ExpBarrels",
+        "ExpBoulder",
+        "ExpLogpile",
+        "ExpPillar",
+        "ExpTorch",
+        "ExpVillageFence",
+        "CuteRuinsGate1",
+        "CuteRuinsGate2",
+        "CuteRuinsDebris1",
+        "CuteRuinsDebris2",
+        "CuteRuinsPillarCluster1",
+        "CuteRuinsPillarCluster2",
+        "CuteRuinsStonePlatform",
+        "CuteRuinsStoneCorner",
+        "CuteRuinsTileCluster",
+        "CuteRuinsStoneSteps",
+        "CuteRuinsCage",
+        "CuteRuinsFlagBlue",
+        "CuteRuinsFlagRed",
+        "CuteRuinsUrn2",
+        "CuteRuinsTreeOrange3",
+        "CuteRuinsTreeDead5",
+        "CuteRuinsTreeDead6",
+        "CuteSnowBridge1",
+        "CuteSnowBridge2",
+        "CuteSnowMagicGate",
+        "CuteSnowGate2",
+        "CuteSnowMonument",
+        "CuteSnowPillar1",
+        "CuteSnowPillar2",
+        "CuteSnowWall1",
+        "CuteSnowWall2",
+        "CuteSnowFence2",
+        "CuteSnowTree1",
+        "CuteSnowTree2A",
+        "CuteSnowTree2B",
+        "CuteSnowTree2C",
+        "CuteSnowTreeCluster1",
+        "CuteSnowTreeCluster2",
+        "CuteSnowSteps1",
+        "CuteSnowSteps2",
+        "CuteSnowRockCluster1",
+        "CuteSnowRockCluster2",
+        "CuteSnowClump",
+        "CuteSnowGround",
+        "CuteForestRuinsDemoEnv",
+        "CuteSnowForestDemoEnv",
+        "ExpCustomChest",
+        "ExpCustomSignpost",
+        "ExpCustomStarwellShrine",
+        "ExpCustomDeductionAltar",
+        "ExpCustomArchBridge",
+        "ExpCustomSanctuaryDais",
+        "ExpCustomBrazier",
+        "ExpCustomStoneStairs",
+        "ExpCustomLampPost",
+        "ExpCustomVillageHouse",
+        "ExpHqMonolith",
+        "ExpHqRockSmall",
+        "ExpHqFern",
+        "ExpHqFernBig",
+        "ExpAlbTreeForestA",
+        "ExpAlbTreeForestB",
+        "ExpAlbTreeForestD",
+        "ExpAlbTreeKeeperA",
+        "ExpAlbTreeKeeperD",
+        "ExpAlbTreeFallen",
+        "ExpAlbBushA",
+        "ExpAlbBushB",
+        "ExpAlbCityHouse",
+        "ExpAlbShed",
+        "ExpAlbForestGate",
+        "ExpAlbRuinArch",
+        "ExpAlbTower",
+        "ExpAlbFence",
+        "ExpAlbRock",
+        "ExpAlbRockSpike",
+        "ExpAlbBarrel",
+        "ExpAlbCrate",
+        "ExpAlbBanner",
+        "ExpAlbStatue",
+        "ExpAlbWoodWall",
+        "ExpAlbFirebowl",
+    ];
+
+    public static readonly Dictionary<string, SceneObject> envPrefabs = [];
+    private static readonly Dictionary<SceneObject, Bounds> prefabLocalBoundsCache = [];
+    private static readonly HashSet<string> missingEnvKeys = [];
+    public static bool envAssetsLoaded;
+
+    public static string EnvAddress(string key) =>
+        Array.IndexOf(MMO_ENV_KEYS, key) >= 0 ? "Mmo/Env/" + key : "Model/Explore/" + key + ".prefab";
+
+    /// <summary>The model of a catalogue key, loaded the first time a build asks for it and kept.</summary>
+    public static SceneObject? EnsureEnvPrefabLoaded(string key)
+    {
+        if (envPrefabs.TryGetValue(key, out var kept) && kept.IsAlive())
+            return kept;
+        if (missingEnvKeys.Contains(key))
+            return null;
+        var address = EnvAddress(key);
+        if (
+            !AddressableManager.Exists<SceneObject>(address)
+            || AddressableManager.LoadAsset<SceneObject>(address) is not { } model
+        )
+        {
+            missingEnvKeys.Add(key);
+            return null;
+        }
+        return envPrefabs[key] = model;
+    }
+
+    private static bool HasEnv(string key) => EnsureEnvPrefabLoaded(key) is not null;
+
+    private static bool Has(string key, params string[] words) =>
+        words.Any(word => key.Contains(word, StringComparison.OrdinalIgnoreCase));
+
+    private SceneObject? TrySpawnModel(string key, SceneObject? parent, Vector3 position)
+    {
+        if (EnsureEnvPrefabLoaded(key) is not { } model)
+            return null;
+        var made = model.Copy(parent ?? terrainRoot);
+        made.Position = position;
+        return made;
+    }
+
+    public SceneObject SpawnEnv(
+        string key,
+        Vector3 pos,
+        float yaw,
+        float size,
+        float sink,
+        float obstacleR,
+        bool keepOriginalMaterials = true
+    )
+    {
+        var isCrystal = Has(key, "Crystal");
+        var boxAdded = false;
+        SceneObject node;
+        float top;
+        var (x, z) = (pos.X, pos.Z);
+        if (EnsureEnvPrefabLoaded(key) is { } model)
+        {
+            node = model.Copy(terrainRoot);
+            if (!prefabLocalBoundsCache.TryGetValue(model, out var local))
+            {
+                (node.Position, node.Rotation, node.LocalScale) = (Vector3.Zero, Quaternion.Identity, Vector3.One);
+                prefabLocalBoundsCache[model] = local = RenderBounds(node);
+            }
+            var (c, e) = (local.Center, local.Extents);
+            var isLargePack = key.StartsWith("ExpAlb", StringComparison.Ordinal);
+            var h = isLargePack ? MathF.Max(c.Y + e.Y, 0.25f) : 2 * e.Y;
+            var largest = MathF.Max(MathF.Max(2 * e.X, h), 2 * e.Z);
+            var s = largest > 0.01f ? size / largest : 1;
+            node.LocalScale = new Vector3(s);
+            node.Rotation = Quaternion.AngleAxis(yaw, Vector3.UnitY);
+            var y = GroundY(x, z);
+            if (!isLargePack)
+                y -= s * (c.Y - e.Y);
+            y -= h * s * sink;
+            node.Position = new Vector3(x, y, z);
+
+            var (sx, sz) = (2 * e.X * s, 2 * e.Z * s);
+            var theta = yaw * MathF.PI / 180;
+            var (cos, sin) = (MathF.Cos(theta), MathF.Sin(theta));
+            var (bx, bz) = (x + s * c.X * cos + s * c.Z * sin, z - s * c.X * sin + s * c.Z * cos);
+            top = y + s * (c.Y + e.Y);
+            boxAdded = RegisterEnvObstacles(key, bx, bz, sx, sz, yaw, cos, sin);
+            if (!IsSnowTheme)
+                RegisterEnvFootprint(key, x, z, bx, bz, sx, sz, yaw, cos, sin);
+        }
+        else
+        {
+            node = new SceneObject("Env_" + key, terrainRoot)
+            {
+                Position = new Vector3(x, GroundY(x, z) - 0.3f * size * sink, z),
+                Rotation = Quaternion.AngleAxis(yaw, Vector3.UnitY),
+            };
+            var mesh = CachedMesh(
+                FormattableString.Invariant($"fallbackEnv|{size}|{(isCrystal ? "True" : "False")}"),
+                () =>
+                    isCrystal
+                        ? ExploreMeshes.Prism(size * 0.12f, size * 0.45f, size * 0.72f, 6)
+                        : ExploreMeshes.Prism(size * 0.35f, size * 0.45f, size * 0.72f, 7)
+            );
+            node.Add(new MeshRenderer { Mesh = mesh, SharedMaterial = isCrystal ? runeCyanMat : stoneSlabMat });
+            top = GroundY(x, z) + size;
+        }
+
+        var start = occluders.Count;
+        foreach (var renderer in node.GetAllInChildren<Renderer>())
+        {
+            if (renderer is Kestrova.Engine.Particles.ParticleRenderer)
+            {
+                renderer.CastsShadow = false;
+                continue;
+            }
+            ApplyRuntimeRendererMaterials(renderer, disableSpecular: !isCrystal);
+            if (top > 1.3f && renderer.Bounds.Max.Y > 1.35f)
+                RegisterOccluderRenderer(renderer, renderer.Bounds, node, start);
+        }
+        if (obstacleR > 0 && !boxAdded)
+            obstacles.Add(new Obstacle(new Vector3(x, 0, z), obstacleR));
+        return node;
+    }
+
+    private bool RegisterEnvObstacles(
+        string key,
+        float bx,
+        float bz,
+        float sx,
+        float sz,
+        float yaw,
+        float cos,
+        float sin
+    )
+    {
+        var (l, s) = (MathF.Max(sx, sz), MathF.Min(sx, sz));
+        var alongX = sz <= sx;
+        var axis = alongX ? new Vector2(cos, -sin) : new Vector2(sin, cos);
+        if (Has(key, "Gate", "Arch"))
+        {
+            if (l >= 2.2f)
+            {
+                var a = Math.Clamp(0.14f * l, 0.28f, 0.72f);
+                var b = Math.Clamp(0.24f * s, 0.3f, 0.8f);
+                var d = MathF.Max(0.36f * l, a + 0.88f);
+                var (hx, hz) = alongX ? (a, b) : (b, a);
+                RegisterObstacleObb(bx - axis.X * d, bz - axis.Y * d, hx, hz, yaw);
+                RegisterObstacleObb(bx + axis.X * d, bz + axis.Y * d, hx, hz, yaw);
+            }
+            else
+                RegisterObstacleObb(bx, bz, MathF.Max(0.36f * sx, 0.24f), MathF.Max(0.36f * sz, 0.24f), yaw);
+            return true;
+        }
+        if (Has(key, "WoodWall", "Fence", "Border"))
+        {
+            RegisterObstacleObb(bx, bz, MathF.Max(0.46f * sx, 0.24f), MathF.Max(0.32f * sz, 0.18f), yaw);
+            return true;
+        }
+        if (Has(key, "House", "Shed", "Tower"))
+        {
+            RegisterObstacleObb(bx, bz, MathF.Max(0.39f * sx, 0.45f), MathF.Max(0.39f * sz, 0.45f), yaw);
+            return true;
+        }
+        return false;
+    }
+
+    private void RegisterEnvFootprint(
+        string key,
+        float x,
+        float z,
+        float bx,
+        float bz,
+        float sx,
+        float sz,
+        float yaw,
+        float cos,
+        float sin
+    )
+    {
+        if (Has(key, "Grass", "Flower", "Reed", "Fern", "Mushroom", "Crystal", "SnowClump", "TileCluster"))
+            return;
+        var (l, s) = (MathF.Max(sx, sz), MathF.Min(sx, sz));
+        if (Has(key, "Bush"))
+            RegisterGroundFootprint(bx, bz, 0.28f * sx, 0.28f * sz, yaw, 0.44f, 0.62f, 0.25f, 0.16f);
+        else if (Has(key, "Banner", "Flag", "Lamp", "Torch", "Signpost"))
+            RegisterGroundFootprint(x, z, 0.18f, 0.18f, yaw, 0.36f, 0.34f, 0.42f, 0.34f, true);
+        else if (Has(key, "Tree", "Pine"))
+        {
+            var half = Math.Clamp(0.14f * s, 0.22f, 0.58f);
+            RegisterGroundFootprint(bx, bz, half, half, yaw, 0.95f, 0.34f, 0.85f, 0.44f, true);
+        }
+        else if (Has(key, "Gate", "Arch"))
+        {
+            var alongX = sz <= sx;
+            var axis = alongX ? new Vector2(cos, -sin) : new Vector2(sin, cos);
+            var (along, across) = (MathF.Max(0.28f, 0.15f * l), MathF.Max(0.35f, 0.38f * s));
+            var (hx, hz) = alongX ? (along, across) : (across, along);
+            RegisterGroundFootprint(
+                bx - axis.X * 0.34f * l,
+                bz - axis.Y * 0.34f * l,
+                hx,
+                hz,
+                yaw,
+                0.56f,
+                0.3f,
+                0.78f,
+                0.44f,
+                true
+            );
+            RegisterGroundFootprint(
+                bx + axis.X * 0.34f * l,
+                bz + axis.Y * 0.34f * l,
+                hx,
+                hz,
+                yaw,
+                0.56f,
+                0.3f,
+                0.78f,
+                0.44f,
+                true
+            );
+        }
+        else if (Has(key, "WoodWall", "Fence", "Border"))
+            RegisterGroundFootprint(
+                bx,
+                bz,
+                MathF.Max(0.46f * sx, 0.24f),
+                MathF.Max(0.36f * sz, 0.18f),
+                yaw,
+                0.46f,
+                0.28f,
+                0.66f,
+                0.48f,
+                true
+            );
+        else if (Has(key, "House", "Shed", "Tower", "Ruins"))
+            RegisterGroundFootprint(
+                bx,
+                bz,
+                MathF.Max(0.41f * sx, 0.45f),
+                MathF.Max(0.41f * sz, 0.45f),
+                yaw,
+                0.68f,
+                0.26f,
+                0.92f,
+                0.48f,
+                true
+            );
+        else if (Has(key, "Rock", "Boulder", "Monolith") && sx < 1.8f && sz < 1.8f)
+            RegisterGroundFootprint(
+                bx,
+                bz,
+                MathF.Max(0.32f * sx, 0.16f),
+                MathF.Max(0.32f * sz, 0.16f),
+                yaw,
+                0.26f,
+                0.52f,
+                0.36f,
+                0.28f
+            );
+        else if (Has(key, "Rock", "Boulder", "Monolith"))
+            RegisterGroundFootprint(
+                bx,
+                bz,
+                MathF.Max(0.38f * sx, 0.18f),
+                MathF.Max(0.38f * sz, 0.18f),
+                yaw,
+                0.52f,
+                0.3f,
+                0.72f,
+                0.48f,
+                true
+            );
+        else
+            RegisterGroundFootprint(
+                bx,
+                bz,
+                MathF.Max(0.38f * sx, 0.18f),
+                MathF.Max(0.38f * sz, 0.18f),
+                yaw,
+                0.4f,
+                0.28f,
+                0.54f,
+                0.42f,
+                true
+            );
+    }
+
+    /// <summary>Each renderer casts and takes shadows as the device's setting says.</summary>
+    private static void ApplyRuntimeRendererMaterials(Renderer renderer, bool disableSpecular)
+    {
+        var first = renderer.SharedMaterial;
+        renderer.CastsShadow =
+            SettingsManager.IsRealShadow
+            && first != runtimeGroundMat
+            && first != waterStreamMat
+            && first != runeGoldMat
+            && first != runeCyanMat
+            && first != runeLockedMat
+            && first != shadowMat;
+    }
+
+    private static void ApplyRuntimeHierarchyMaterials(SceneObject root, bool disableSpecular)
+    {
+        foreach (var renderer in root.GetAllInChildren<Renderer>(includeInactive: true))
+        {
+            if (renderer is not Kestrova.Engine.Particles.ParticleRenderer)
+                ApplyRuntimeRendererMaterials(renderer, disableSpecular);
+        }
+    }
+}

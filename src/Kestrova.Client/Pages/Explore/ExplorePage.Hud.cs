@@ -1,0 +1,132 @@
+namespace Kestrova.Client.Pages.Explore;
+
+// The head-up display, built once a page: the tap catcher, the badge layer, the top-right buttons, the stick, and
+// the round buttons that float over what can be used and over the companion.
+public sealed partial class ExplorePage
+{
+    private Element? hudRoot;
+    internal Element? badgeLayer;
+    private Element? hudTopRightColumn;
+    private Element? hudTopRightRow;
+    private Element? hudTopRightSecondRow;
+    private Button? hudSettingsBtn;
+    private Element? hudInteractBtn;
+    private Element? hudInteractIcon;
+    private Element? companionInteractBtn;
+    internal InteractableProp? activePromptProp;
+    private float hudInteractAlpha;
+
+    private void BuildHud()
+    {
+        var root = hudRoot = new Element { Name = "ExploreHud", Pickable = false };
+        root.Style.FlexGrow = 1;
+        root.Sheets.Add("ExploreHud");
+        uiContent.contentElement = root;
+
+        clickMoveCatcher = UiKit.El(root, "exp-tap-catcher");
+        Fill(clickMoveCatcher);
+        RegisterPointerHandlers(clickMoveCatcher);
+        badgeLayer = UiKit.Layer(root, "exp-badge-layer");
+        Fill(badgeLayer);
+
+        hudTopRightColumn = UiKit.Layer(root, "exp-hud-column");
+        hudTopRightRow = UiKit.Layer(hudTopRightColumn, "exp-hud-row");
+        hudTopRightSecondRow = UiKit.Layer(hudTopRightColumn, "exp-hud-row", "exp-hud-row-second");
+        hudTopRightSecondRow.Style.Display = Display.None;
+        activeExploreInstance = this;
+        hudSettingsBtn = UICenter.GenerateFlatSettingsButton(OpenExploreSettings);
+        hudSettingsBtn.Focusable = false;
+        hudTopRightRow.Add(hudSettingsBtn);
+        root.On<GeometryChangedEvent>(_ => RefreshTopRightLayout());
+
+        stickBase = UiKit.Layer(root, "exp-stick-base");
+        stickBase.Style.Display = Display.None;
+        stickKnob = UiKit.Layer(stickBase, "exp-stick-knob");
+        PlaceKnob(Vector2.Zero);
+
+        hudInteractBtn = UiKit.El(root, "exp-interact-btn");
+        hudInteractIcon = UiKit.Layer(hudInteractBtn, "exp-interact-icon");
+        SetIcon(hudInteractIcon, "Image/Icon/skull-compass");
+        hudInteractBtn.On<PointerDownEvent>(OnInteractPressed);
+        HideButton(hudInteractBtn);
+
+        companionInteractBtn = UiKit.El(root, "exp-companion-btn");
+        SetIcon(UiKit.Layer(companionInteractBtn, "exp-companion-icon"), "Image/Icon/NpcDialogue");
+        companionInteractBtn.On<PointerDownEvent>(OnCompanionPressed);
+        HideButton(companionInteractBtn);
+
+        SyncControlModeUI();
+        RefreshHudCaptions();
+    }
+
+    private static void Fill(Element element)
+    {
+        element.Style.Position = Position.Absolute;
+        (element.Style.Left, element.Style.Right, element.Style.Top, element.Style.Bottom) = (0, 0, 0, 0);
+    }
+
+    private static void SetIcon(Element? element, string address)
+    {
+        if (
+            element is not null
+            && AddressableManager.Exists<Texture>(address)
+            && AddressableManager.LoadAsset<Texture>(address) is { } icon
+        )
+            element.Style.BackgroundImage = new Background(icon);
+    }
+
+    private static void HideButton(Element? button)
+    {
+        if (button is null)
+            return;
+        button.Style.Display = Display.None;
+        button.Style.Opacity = 0;
+        button.Pickable = false;
+    }
+
+    private void OnInteractPressed(PointerDownEvent down)
+    {
+        down.StopPropagation();
+        if (player is null || encounterTriggered || IsExploreScenePaused() || activePromptProp is not { } prop)
+            return;
+        if (prop.type == InteractType.Shrine && GetInteractableDistance(player.Position, prop) > prop.triggerRadius)
+        {
+            (clickTargetProp, clickTargetWave, clickTargetPos, clickStuckTimer, clickMoveActive) = (
+                prop,
+                null,
+                prop.pos,
+                0,
+                true
+            );
+            TriggerClickVisualEffect(prop.pos, true);
+            return;
+        }
+        FaceTowards(prop.pos);
+        prop.cooldownUntil = 0;
+        ActivateInteractable(prop, true);
+    }
+
+    private void OnCompanionPressed(PointerDownEvent down)
+    {
+        down.StopPropagation();
+        if (player is not null && !encounterTriggered && !IsExploreScenePaused() && !dialogueOpen)
+            OpenTrpgCompanionDialog();
+    }
+
+    /// <summary>Keeps the top-right column below the screen's safe top.</summary>
+    private void RefreshTopRightLayout()
+    {
+        if (hudTopRightColumn is null)
+            return;
+        hudTopRightColumn.Style.Top = 38 + PlayerBar.SafeTop();
+    }
+
+    private void RefreshHudCaptions() => RefreshQuestPanel();
+
+    private void OpenExploreSettings()
+    {
+        ClearFloatingStickInput();
+        ClearClickMove();
+        UICenter.OpenPage<TrpgSettingsPage>(_ => { });
+    }
+}

@@ -1,0 +1,132 @@
+namespace Kestrova.Client.Pages.Explore;
+
+// The valley's own materials: stone, wood, water, ground and the rune glows. Made once a process, recoloured for the
+// biome and script of each build.
+public sealed partial class ExplorePage
+{
+    internal static Material? stoneSlabMat;
+    internal static Material? woodPlankMat;
+    internal static Material? woodDarkMat;
+    internal static Material? waterStreamMat;
+    internal static Material? runeGoldMat;
+    internal static Material? runeCyanMat;
+    internal static Material? runeLockedMat;
+    internal static Material? runtimeGroundMat;
+    internal static Material? shadowMat;
+    private static int lastBuiltRuntimeMatScript = -1;
+    private static bool lastBuiltRuntimeMatSnow;
+
+    private Material? runtimeGrassStepMat;
+    private Material? runtimeBurstMat;
+    private Material? runtimeLampHaloMat;
+
+    private static readonly Color[] StoneColors =
+    [
+        new(0.62f, 0.60f, 0.54f),
+        new(0.66f, 0.58f, 0.48f),
+        new(0.56f, 0.60f, 0.66f),
+    ];
+    private static readonly Color SnowStone = new(0.76f, 0.82f, 0.90f);
+
+    public static Color GetScriptWarmLightColor() =>
+        IsSnowTheme ? new Color(0.68f, 0.90f, 1.00f)
+        : SafeScriptIndex == 1 ? new Color(1.00f, 0.64f, 0.24f)
+        : SafeScriptIndex == 2 ? new Color(1.00f, 0.44f, 0.26f)
+        : new Color(1.00f, 0.72f, 0.34f);
+
+    public static Color GetScriptPropHarmonyTint() =>
+        IsSnowTheme ? new Color(0.90f, 0.95f, 1.04f)
+        : SafeScriptIndex == 1 ? new Color(0.96f, 0.84f, 0.70f)
+        : SafeScriptIndex == 2 ? new Color(0.80f, 0.86f, 0.94f)
+        : new Color(0.88f, 0.87f, 0.80f);
+
+    public static void EnsureMaterials()
+    {
+        lastBuiltRuntimeMatScript = SafeScriptIndex;
+        lastBuiltRuntimeMatSnow = IsSnowTheme;
+        stoneSlabMat ??= Material.Toon(Color.White, 0.01f);
+        stoneSlabMat.Color = IsSnowTheme ? SnowStone : StoneColors[SafeScriptIndex];
+        woodPlankMat ??= Material.Toon(new Color(0.52f, 0.37f, 0.22f), 0.012f);
+        woodDarkMat ??= Material.Toon(new Color(0.35f, 0.23f, 0.14f), 0.012f);
+        runeGoldMat ??= Glow(new Color(1f, 0.82f, 0.36f, 0.9f));
+        runeCyanMat ??= Glow(new Color(0.42f, 0.92f, 1f, 0.85f));
+        runeLockedMat ??= Blended(new Color(0.45f, 0.52f, 0.55f, 0.55f), 3001);
+        shadowMat ??= Blended(Color.White, 3010);
+        if (waterStreamMat is null)
+        {
+            waterStreamMat = Blended(Color.White, 3002);
+            waterStreamMat.TextureScale = new Vector2(18, 1);
+        }
+        var (script, snow) = (SafeScriptIndex, IsSnowTheme);
+        var waterKey = snow ? "ExploreWaterSnow" : $"ExploreWater{script}";
+        waterStreamMat.Texture = ExploreBakes.Now(
+            waterKey,
+            256,
+            128,
+            () => ExploreTextures.WaterStrip(script, snow),
+            TextureWrap.Repeat
+        );
+    }
+
+    private static Material Glow(Color color)
+    {
+        var material = Material.Additive(color);
+        material.Queue = 3001;
+        return material;
+    }
+
+    private static Material Blended(Color color, int queue)
+    {
+        var material = new Material { Color = color, Queue = queue };
+        material.MakeTransparent();
+        return material;
+    }
+
+    /// <summary>The ground's material: the baked map of this biome and script, once it is painted.</summary>
+    private static Material GroundMaterial(Action<Material> whenPainted)
+    {
+        if (runtimeGroundMat is null)
+        {
+            runtimeGroundMat = Material.Toon(Color.White);
+            (runtimeGroundMat.Name, runtimeGroundMat.TwoSided) = ("ExploreGround", true);
+        }
+        var (script, snow) = (SafeScriptIndex, IsSnowTheme);
+        var key = snow ? "ExploreTerrainMapSnow" : $"ExploreTerrainMap{script}";
+        var size = snow ? 512 : 1024;
+        var material = runtimeGroundMat;
+        material.Color = snow ? new Color(0.72f, 0.82f, 0.94f) : new Color(0.26f, 0.48f, 0.29f);
+        material.Texture = null;
+        ExploreBakes.Request(
+            key,
+            size,
+            size,
+            () => ExploreTextures.TerrainMap(size, ExploreMeshes.GroundHalf, snow, script),
+            texture =>
+            {
+                if (SafeScriptIndex != script || IsSnowTheme != snow)
+                    return;
+                (material.Texture, material.Color) = (texture, Color.White);
+                whenPainted(material);
+            }
+        );
+        return material;
+    }
+
+    private void DestroyOwnMaterials()
+    {
+        foreach (
+            var material in new[]
+            {
+                runtimeGrassStepMat,
+                runtimeBurstMat,
+                runtimeLampHaloMat,
+                clickTargetMat,
+                clickRippleMat,
+                clickBeaconMat,
+            }
+        )
+            SafeDestroy(material);
+        (runtimeGrassStepMat, runtimeBurstMat, runtimeLampHaloMat) = (null, null, null);
+        (clickTargetMat, clickRippleMat, clickBeaconMat) = (null, null, null);
+    }
+}

@@ -1,0 +1,440 @@
+namespace Kestrova.Client.Pages.Explore;
+
+// One step of the avatar a frame: from the stick, the keys or a walk to a tapped target, around obstacles, over the
+// ground's height, never past the guard that bars the road; and the camera that follows.
+public sealed partial class ExplorePage
+{
+    public const float MOVE_SPEED = 6.2f;
+    public const float CLICK_MOVE_START_MIN_DIST = 0.75f;
+    public const float CLICK_MOVE_STOP_DIST = 0.3f;
+    private const float WalkMinX = -32.8f,
+        WalkMaxX = 32.8f,
+        WalkMinZ = -46.8f,
+        WalkMaxZ = 47f;
+    private const float AvatarRadius = 0.42f;
+    private const float LedgeHeight = 0.45f;
+    private static readonly float[] DetourAngles = [35, -35, 65, -65, 85, -85];
+
+    public static readonly List<SceneSurfaceBlock> sceneSurfaces = [];
+
+    internal SceneObject? player;
+    internal readonly List<Obstacle> obstacles = [];
+    internal readonly List<Rect> obstacleRects = [];
+    internal readonly List<ObstacleObb> obstacleObbs = [];
+    internal readonly List<Rect> grassAreas = [];
+    internal readonly List<GroundFootprint> envGroundFootprints = [];
+    private readonly Vector3[] stepCandidates = new Vector3[3];
+    internal Vector3 lastIntendedStepPos;
+    private float grassStepAccum;
+    private float lastLockedWaveHintAt = float.NegativeInfinity;
+
+    public void MovePlayer()
+    {
+        if (player is null)
+            return;
+        if (IsLockedByChaser())
+        {
+            ClearClickMove();
+            SetUnitRunning(playerModel, ref playerRunning, false);
+            return;
+        }
+        if (!IsJoystickControlMode())
+            SteerByHeldPointer();
+
+        var dir = IsJoystickControlMode() ? stickDir : Vector2.Zero;
+        if (dir.LengthSquared() < 0.01f)
+        {
+            dir = Input.Axes;
+            var length = dir.Length();
+            if (length > 1)
+                dir = length <= 1e-5f ? Vector2.Zero : dir / length;
+        }
+        var cur = player.Position;
+        var isManual = dir.LengthSquared() >= 0.01f;
+        if (isManual)
+            ClearClickMove();
+        else if (clickMoveActive && !AimWalk(cur, out dir))
+            return;
+
+        if (dir.LengthSquared() < 0.01f)
+        {
+            lastIntendedStepPos = cur;
+            SetUnitRunning(playerModel, ref playerRunning, false);
+            return;
+        }
+        var s = Clock.Delta * MOVE_SPEED;
+        var isGroundWalk = clickMoveActive && clickTargetProp is null && clickTargetWave is null;
+        if (isGroundWalk && !pointerHeld)
+            s = MathF.Min(s, HorizontalDistance(cur, clickTargetPos));
+        var move = new Vector3(dir.X * s, 0, dir.Y * s);
+        var curY = GroundY(cur.X, cur.Z);
+        lastIntendedStepPos = cur + move;
+        var result = TryStepWithCollisionAndLedge(cur, curY, move);
+        var moved = HorizontalDistance(cur, result);
+
+        if (clickMoveActive && s > 0.001f && moved < 0.25f * s)
+        {
+            if (!IsNearAutoTriggerInteractable(lastIntendedStepPos) && !IsNearAutoTriggerInteractable(result))
+                (result, moved) = Detour(cur, move, s, result, moved);
+        }
+        if (clickMoveActive && !pointerHeld)
+        {
+            if (moved < 0.12f * s)
+            {
+                clickStuckTimer += Clock.Delta;
+                if (clickStuckTimer >= 0.32f)
+                {
+                    if (clickTargetWave is { isNextAvailable: false } && Clock.Time - lastLockedWaveHintAt >= 1.5f)
+                    {
+                        lastLockedWaveHintAt = Clock.Time;
+                        Utils.ShowToast(Pick("请先击败前方的当前 ★ 守军！", "Defeat the current ★ Guardian first!"));
+                    }
+                    ClearClickMove();
+                    SetUnitRunning(playerModel, ref playerRunning, false);
+                    return;
+                }
+            }
+            else
+                clickStuckTimer = 0;
+        }
+
+        player.Position = result;
+        var shift = new Vector3(result.X - cur.X, 0, result.Z - cur.Z);
+        if (shift.LengthSquared() > 0.000001f)
+            player.Rotation = Quaternion.LookRotation(shift.Length() > 0.00001f ? Vector3.Normalize(shift) : shift);
+        else if (move.LengthSquared() > 0.00001f)
+            player.Rotation = Quaternion.LookRotation(move);
+        SetUnitRunning(playerModel, ref playerRunning, moved > 0.0005f);
+        if (moved > 0.01f && InGrass(result) && grassStepParticles is not null && Random.Shared.NextDouble() < 0.35)
+            grassStepParticles.Emit(2);
+        grassStepAccum += moved;
+    }
+
+    /// <summary>Points a walk at its target, or ends it on arrival; false when the step is over.</summary>
+    private bool AimWalk(Vector3 cur, out Vector2 dir)
+    {
+        dir = Vector2.Zero;
+        if (clickTargetProp is { } prop)
+        {
+            if (!prop.root.IsAlive())
+                return EndWalk();
+            clickTargetPos = prop.pos;
+            if (GetInteractableDistance(cur, prop) <= MathF.Max(prop.triggerRadius + 0.15f, 1.65f))
+            {
+                EndWalk();
+                FaceTowards(prop.pos);
+                if (
+                    prop.opened
+                    && prop.type is not (InteractType.Npc or InteractType.Signpost)
+                    && !HasPendingNonConfrontationSideStep(CurrentScriptIndex, prop.id, out _, out _)
+                )
+                    return false;
+                prop.cooldownUntil = 0;
+                ActivateInteractable(prop, true);
+                return false;
+            }
+        }
+        else if (clickTargetWave is { } wave)
+        {
+            if (wave.cleared || !wave.go.IsAlive())
+                return EndWalk();
+            clickTargetPos = wave.go.Position;
+        }
+        var d = HorizontalDistance(cur, clickTargetPos);
+        var isGroundWalk = clickTargetProp is null && clickTargetWave is null;
+        if (d <= CLICK_MOVE_STOP_DIST || (isGroundWalk && d < CLICK_MOVE_START_MIN_DIST && !playerRunning))
+        {
+            if (!pointerHeld)
+                ClearClickMove();
+            SetUnitRunning(playerModel, ref playerRunning, false);
+            return false;
+        }
+        dir = Vector2.Normalize(new Vector2(clickTargetPos.X - cur.X, clickTargetPos.Z - cur.Z));
+        return true;
+    }
+
+    private bool EndWalk()
+    {
+        ClearClickMove();
+        SetUnitRunning(playerModel, ref playerRunning, false);
+        return false;
+    }
+
+    private (Vector3 Result, float Moved) Detour(Vector3 cur, Vector3 move, float s, Vector3 result, float moved)
+    {
+        var bestGain = -999f;
+        var toTarget = HorizontalDistance(cur, clickTargetPos);
+        foreach (var angle in DetourAngles)
+        {
+            var turned = Quaternion.AngleAxis(angle, Vector3.UnitY) * move;
+            var candidate = TryStepWithCollisionAndLedge(cur, GroundY(cur.X, cur.Z), turned);
+            var went = HorizontalDistance(cur, candidate);
+            if (went <= 0.3f * s)
+                continue;
+            var gain = toTarget - HorizontalDistance(candidate, clickTargetPos);
+            if (gain > bestGain)
+                (bestGain, result, moved) = (gain, candidate, went);
+        }
+        return (result, moved);
+    }
+
+    /// <summary>The end of one step: straight, else sliding along x, else along z; else where it began.</summary>
+    public Vector3 TryStepWithCollisionAndLedge(Vector3 cur, float curY, Vector3 move)
+    {
+        stepCandidates[0] = cur + move;
+        stepCandidates[1] = cur + new Vector3(move.X, 0, 0);
+        stepCandidates[2] = cur + new Vector3(0, 0, move.Z);
+        var startOnStep = IsOnStepSurface(cur.X, cur.Z);
+        var gate = RoadBarringGuard();
+        foreach (var candidate in stepCandidates)
+        {
+            var p = candidate;
+            ResolveObstacles(ref p, AvatarRadius);
+            p.X = Math.Clamp(p.X, WalkMinX, WalkMaxX);
+            p.Z = Math.Clamp(p.Z, WalkMinZ, WalkMaxZ);
+            if (gate is not null && MathF.Abs(p.X - gate.homePos.X) < 1.35f)
+                p.Z = BarNorthOfPost(cur.Z, p.Z, gate.homePos.Z);
+            var gy = GroundY(p.X, p.Z);
+            if (IsOnStepSurface(p.X, p.Z) || startOnStep || MathF.Abs(gy - curY) <= LedgeHeight)
+                return new Vector3(p.X, gy, p.Z);
+        }
+        return new Vector3(cur.X, curY, cur.Z);
+    }
+
+    /// <summary>
+    /// The next guard bars the road at 0.35 north of its post, but only to a step that would cross that line from the
+    /// south: a player already north of it walks on and is never pulled back to the guard.
+    /// </summary>
+    public static float BarNorthOfPost(float fromZ, float toZ, float postZ)
+    {
+        var line = postZ + 0.35f;
+        return fromZ <= line && toZ > line ? line : toZ;
+    }
+
+    private WaveMarker? RoadBarringGuard()
+    {
+        foreach (var wave in waves)
+        {
+            if (!wave.cleared && !wave.isRoamingMirror && wave.isNextAvailable && wave.go is not null)
+                return wave;
+        }
+        return null;
+    }
+
+    public void ResolveObstacles(ref Vector3 p, float radius)
+    {
+        for (var pass = 0; pass < 2; pass++)
+        {
+            foreach (var box in obstacleObbs)
+                PushOutOfObb(ref p, box, radius);
+            foreach (var rect in obstacleRects)
+                PushOutOfRect(ref p, rect, radius);
+            foreach (var circle in obstacles)
+                PushOutOfCircle(ref p, circle, radius);
+        }
+    }
+
+    private static bool Near(float a, float b) =>
+        MathF.Abs(a - b) < MathF.Max(0.000001f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), 8 * float.Epsilon);
+
+    internal static void PushOutOfObb(ref Vector3 p, ObstacleObb box, float radius)
+    {
+        var (dx, dz, c, s) = (p.X - box.cx, p.Z - box.cz, box.cosYaw, box.sinYaw);
+        var (lx, lz) = (c * dx - s * dz, s * dx + c * dz);
+        var (ex, ez) = (lx - Math.Clamp(lx, -box.halfX, box.halfX), lz - Math.Clamp(lz, -box.halfZ, box.halfZ));
+        var q = ex * ex + ez * ez;
+        if (q >= radius * radius)
+            return;
+        float px,
+            pz;
+        if (q > 0.000001f)
+        {
+            var root = MathF.Sqrt(q);
+            (px, pz) = (ex / root * (radius - root), ez / root * (radius - root));
+        }
+        else
+        {
+            (float Depth, float X, float Z)[] exits =
+            [
+                (box.halfX + lx + radius, -(box.halfX + lx + radius), 0),
+                (box.halfX - lx + radius, box.halfX - lx + radius, 0),
+                (box.halfZ + lz + radius, 0, -(box.halfZ + lz + radius)),
+                (box.halfZ - lz + radius, 0, box.halfZ - lz + radius),
+            ];
+            var least = exits.Min(exit => exit.Depth);
+            var chosen = exits.First(exit => Near(exit.Depth, least));
+            (px, pz) = (chosen.X, chosen.Z);
+        }
+        p.X += c * px + s * pz;
+        p.Z += c * pz - s * px;
+    }
+
+    internal static void PushOutOfRect(ref Vector3 p, Rect rect, float radius)
+    {
+        var (xMin, xMax, zMin, zMax) = (rect.X, rect.X + rect.Width, rect.Y, rect.Y + rect.Height);
+        var (ex, ez) = (p.X - Math.Clamp(p.X, xMin, xMax), p.Z - Math.Clamp(p.Z, zMin, zMax));
+        var q = ex * ex + ez * ez;
+        if (q >= radius * radius)
+            return;
+        if (q > 0.00001f)
+        {
+            var root = MathF.Sqrt(q);
+            p.X += ex / root * (radius - root);
+            p.Z += ez / root * (radius - root);
+            return;
+        }
+        float[] depths = [p.X - xMin + radius, xMax - p.X + radius, p.Z - zMin + radius, zMax - p.Z + radius];
+        var least = depths.Min();
+        var exit = Array.FindIndex(depths, depth => Near(depth, least));
+        switch (exit)
+        {
+            case 0:
+                p.X = xMin - radius;
+                break;
+            case 1:
+                p.X = xMax + radius;
+                break;
+            case 2:
+                p.Z = zMin - radius;
+                break;
+            default:
+                p.Z = zMax + radius;
+                break;
+        }
+    }
+
+    internal static void PushOutOfCircle(ref Vector3 p, Obstacle circle, float radius)
+    {
+        var offset = new Vector2(p.X - circle.p.X, p.Z - circle.p.Z);
+        var e = offset.Length();
+        var reach = circle.r + radius;
+        if (e * e >= reach * reach)
+            return;
+        var away = e < 0.0001f ? Vector2.UnitY : offset / e;
+        p.X += away.X * (reach - e);
+        p.Z += away.Y * (reach - e);
+    }
+
+    public bool InGrass(Vector3 pos)
+    {
+        foreach (var area in grassAreas)
+        {
+            if (pos.X >= area.X && pos.X < area.X + area.Width && pos.Z >= area.Y && pos.Z < area.Y + area.Height)
+                return true;
+        }
+        return false;
+    }
+
+    public static bool IsOnStepSurface(float x, float z)
+    {
+        foreach (var block in sceneSurfaces)
+        {
+            if (block.isStep && x >= block.minX && x <= block.maxX && z >= block.minZ && z <= block.maxZ)
+                return true;
+        }
+        return false;
+    }
+
+    public void RegisterGroundFootprint(
+        float cx,
+        float cz,
+        float halfX,
+        float halfZ,
+        float yawDeg,
+        float padAO,
+        float minAO,
+        float padDirt,
+        float dirtStrength,
+        bool isSkirtTarget = false
+    )
+    {
+        var yaw = yawDeg * MathF.PI / 180;
+        envGroundFootprints.Add(
+            new GroundFootprint(
+                cx,
+                cz,
+                MathF.Max(halfX, 0.12f),
+                MathF.Max(halfZ, 0.12f),
+                MathF.Cos(yaw),
+                MathF.Sin(yaw),
+                padAO,
+                minAO,
+                padDirt,
+                dirtStrength,
+                isSkirtTarget
+            )
+        );
+    }
+
+    public void RegisterObstacleObb(float cx, float cz, float halfX, float halfZ, float yawDeg)
+    {
+        var yaw = yawDeg * MathF.PI / 180;
+        obstacleObbs.Add(
+            new ObstacleObb(cx, cz, MathF.Max(halfX, 0.18f), MathF.Max(halfZ, 0.18f), MathF.Cos(yaw), MathF.Sin(yaw))
+        );
+    }
+
+    public void FollowCamera()
+    {
+        if (cam is null || player is null)
+            return;
+        cam.Owner.Position = Vector3.Lerp(
+            cam.Owner.Position,
+            player.Position + CAM_OFFSET,
+            Maths.Clamp01(Clock.Delta * 7)
+        );
+    }
+
+    /// <summary>Puts a stuck avatar back at the spawn point.</summary>
+    public static bool TryUnstuckActivePlayer()
+    {
+        if (activeExploreInstance is not { player: { } avatar } page)
+            return false;
+        page.ClearFloatingStickInput();
+        page.ClearClickMove();
+        avatar.Position = SPAWN_POS;
+        sessionReturnPos = SPAWN_POS;
+        Utils.ShowToast(Pick("已一键脱困，返回安全出生点", "Unstuck: Returned to safe spawn point"));
+        return true;
+    }
+
+    private void FaceTowards(Vector3 target)
+    {
+        if (player is null)
+            return;
+        var offset = new Vector3(target.X - player.Position.X, 0, target.Z - player.Position.Z);
+        if (offset.LengthSquared() > 0.001f)
+            player.Rotation = Quaternion.LookRotation(offset);
+    }
+}
+
+/// <summary>A round obstacle; only its x and z count.</summary>
+public readonly record struct Obstacle(Vector3 p, float r);
+
+public readonly record struct ObstacleObb(float cx, float cz, float halfX, float halfZ, float cosYaw, float sinYaw);
+
+/// <summary>A raised walkable box (a bridge, a step) that the ledge rule lets the avatar walk onto.</summary>
+public readonly record struct SceneSurfaceBlock(
+    float minX,
+    float maxX,
+    float minZ,
+    float maxZ,
+    float minY,
+    float maxY,
+    bool isStep
+);
+
+/// <summary>The ground under a prop, darkened and dirtied by the terrain's control map.</summary>
+public readonly record struct GroundFootprint(
+    float cx,
+    float cz,
+    float halfX,
+    float halfZ,
+    float cosYaw,
+    float sinYaw,
+    float padAO,
+    float minAO,
+    float padDirt,
+    float dirtStrength,
+    bool isSkirtTarget
+);

@@ -1,0 +1,304 @@
+namespace Kestrova.Client.Pages.Explore;
+
+// What the props do while the player walks: which one fires by itself, which one the interact button offers, and
+// where every floating badge stands on screen.
+public sealed partial class ExplorePage
+{
+    private InteractableProp? freeExploreTrackedProp;
+    private float lastLockedNodeToastTime = float.NegativeInfinity;
+
+    private static readonly Dictionary<InteractType, string> PromptIcons = new()
+    {
+        [InteractType.Npc] = "Image/Icon/NpcDialogue",
+        [InteractType.Signpost] = "Image/Icon/scroll-writing",
+        [InteractType.TrpgNpc] = "Image/Icon/skull-compass",
+        [InteractType.TrappedCage] = "Image/Icon/Unlocked",
+        [InteractType.Campfire] = "Image/Icon/campfire",
+    };
+
+    private static bool IsInvestigation(InteractType type) =>
+        type is InteractType.TrpgNpc or InteractType.TrappedCage or InteractType.Campfire;
+
+    public void TickInteractables()
+    {
+        if (player is null)
+            return;
+        if (IsLockedByChaser())
+        {
+            UpdateHudInteractButton(null);
+            return;
+        }
+        InteractableProp? best = null;
+        var bestD = float.MaxValue;
+        foreach (var prop in interactables)
+        {
+            if (prop.root is null)
+                continue;
+            var d = GetInteractableDistance(player.Position, prop);
+            var dmin = MathF.Min(d, GetInteractableDistance(lastIntendedStepPos, prop));
+            if (prop.type == InteractType.Shrine && !prop.opened && !prop.passbyHintShown && d <= 9.5f)
+            {
+                prop.passbyHintShown = true;
+                EmitGoldBurst(prop.pos + new Vector3(0, 0.85f, 0));
+                SingletonComponent.audioManager?.PlaySoundEffect("ButtonTick", 0.7f);
+                var name = IsSnowTheme
+                    ? Pick("霜寒星井圣坛", "Frost Starwell Shrine")
+                    : Pick("双桥星井圣坛", "Twin-Bridge Starwell Shrine");
+                Utils.ShowToast(
+                    Pick(
+                        $"★ 发现【{name}】！靠近即可自动祈福（全检定 +2）",
+                        $"★ Discovered [{name}]! Walk close to auto-bless (+2 Checks)"
+                    )
+                );
+            }
+            if (d <= prop.promptRadius && d < bestD && IsPromptable(prop))
+                (best, bestD) = (prop, d);
+            if (dmin <= prop.triggerRadius)
+            {
+                if (
+                    IsInvestigation(prop.type)
+                    && !prop.opened
+                    && !prop.suppressAutoTriggerUntilExit
+                    && Clock.Time >= prop.cooldownUntil
+                    && !CanTriggerTrpgNode(CurrentScriptIndex, prop.id, out var reasonCN, out var reasonEN)
+                )
+                {
+                    (prop.suppressAutoTriggerUntilExit, prop.cooldownUntil) = (true, Clock.Time + 2.5f);
+                    if (Clock.RealTime - lastLockedNodeToastTime > 2.2f)
+                    {
+                        lastLockedNodeToastTime = Clock.RealTime;
+                        Utils.ShowToast(Pick(reasonCN, reasonEN));
+                    }
+                    continue;
+                }
+                if (CanAutoTriggerInteractable(prop))
+                {
+                    FaceTowards(prop.pos);
+                    ActivateInteractable(prop, false);
+                    UpdateHudInteractButton(null);
+                    return;
+                }
+            }
+            if (
+                d > prop.triggerRadius + 0.65f
+                && !dialogueOpen
+                && prop != activeSpeakingProp
+                && prop.cooldownUntil - Clock.Time < 100
+            )
+                (prop.suppressAutoTriggerUntilExit, prop.cooldownUntil) = (false, 0);
+        }
+        UpdateHudInteractButton(best);
+    }
+
+    private bool IsPromptable(InteractableProp prop) =>
+        HasPropInteractedOnce(prop)
+        && (
+            prop.type is InteractType.Npc or InteractType.Signpost
+            || (
+                IsInvestigation(prop.type)
+                && (prop.opened || CanTriggerTrpgNode(CurrentScriptIndex, prop.id, out _, out _))
+            )
+        );
+
+    public bool CanAutoTriggerInteractable(InteractableProp? prop)
+    {
+        if (
+            prop?.root is null
+            || prop.suppressAutoTriggerUntilExit
+            || Clock.Time < prop.cooldownUntil
+            || HasPropInteractedOnce(prop)
+        )
+            return false;
+        return prop.type switch
+        {
+            InteractType.Npc or InteractType.Signpost => true,
+            InteractType.Chest or InteractType.Shrine => !prop.opened,
+            _ => !prop.opened && CanTriggerTrpgNode(CurrentScriptIndex, prop.id, out _, out _),
+        };
+    }
+
+    public bool IsNearAutoTriggerInteractable(Vector3 worldPos)
+    {
+        foreach (var prop in interactables)
+        {
+            if (
+                CanAutoTriggerInteractable(prop)
+                && GetInteractableDistance(worldPos, prop) <= prop.triggerRadius + 0.15f
+            )
+                return true;
+        }
+        return false;
+    }
+
+    public void UpdateHudInteractButton(InteractableProp? target)
+    {
+        if (hudInteractBtn is null)
+            return;
+        if (target?.type == InteractType.Chest)
+            target = null;
+        if (target is not null && target != activePromptProp)
+        {
+            if (PromptIcons.TryGetValue(target.type, out var icon))
+                SetIcon(hudInteractIcon, icon);
+            activePromptProp = target;
+        }
+        hudInteractAlpha = Maths.MoveTowards(hudInteractAlpha, target is null ? 0 : 1, 5.5f * Clock.Delta);
+        if (hudInteractAlpha <= 0.02f)
+        {
+            activePromptProp = null;
+            HideButton(hudInteractBtn);
+            return;
+        }
+        hudInteractBtn.Style.Display = Display.Flex;
+        hudInteractBtn.Style.Opacity = hudInteractAlpha;
+        hudInteractBtn.Pickable = hudInteractAlpha > 0.25f;
+        if (
+            activePromptProp is not { } prop
+            || cam is null
+            || player is null
+            || hudInteractBtn.Parent is not { } parent
+        )
+            return;
+        var (w, h) = (parent.Layout.Width, parent.Layout.Height);
+        if (!float.IsFinite(w) || !float.IsFinite(h) || w <= 100 || h <= 100)
+            return;
+        var v = cam.WorldToViewport(prop.pos + Vector3.UnitY);
+        var top = h * (1 - v.Y) - 110;
+        if (
+            prop.badgeEl is { } badge
+            && badge.Style.Display == Display.Flex
+            && badge.WorldBounds is { Height: > 10 } box
+            && float.IsFinite(box.Y)
+        )
+            top = badge.Layout.Y;
+        hudInteractBtn.Style.Left = Math.Clamp(w * v.X, 64, w - 64);
+        hudInteractBtn.Style.Top = Math.Clamp(top - 58, 140, h - 120);
+    }
+
+    public void TickWaveBadges()
+    {
+        if (
+            cam is null
+            || badgeLayer?.Panel is null
+            || !float.IsFinite(badgeLayer.Layout.Width)
+            || badgeLayer.Layout.Width <= 1
+        )
+            return;
+        foreach (var wave in waves)
+        {
+            if (wave.badgeEl is not { } badge)
+                continue;
+            if (wave.cleared || wave.go is null)
+            {
+                badge.Style.Display = Display.None;
+                continue;
+            }
+            var anchor = wave.go.Position + Vector3.UnitY * (wave.height + (wave.chasing ? 0.18f : 0.10f));
+            if (!TryProjectWorldToBadgeLocal(anchor, out var at))
+            {
+                badge.Style.Display = Display.None;
+                continue;
+            }
+            if (wave.nameLabel is not null)
+                wave.nameLabel.Style.Display = wave.chasing ? Display.None : Display.Flex;
+            if (wave.chasing && wave.alertLabel is not null)
+            {
+                var t = Clock.Time - wave.alertAt;
+                var scale = t < 0.22f ? 1.5f - 0.5f * (t / 0.22f) : 1.06f + 0.1f * MathF.Sin(12 * t);
+                wave.alertLabel.Style.Scale = new Vector2(scale);
+            }
+            badge.Style.Display = Display.Flex;
+            badge.Style.Opacity = wave.chasing ? 1 : 0.78f;
+            (badge.Style.Left, badge.Style.Top) = (at.X, at.Y - 4);
+        }
+        var paused = IsExploreScenePaused();
+        if (!paused)
+            activeSpeakingProp = dialogueOpen ? activeSpeakingProp : null;
+        foreach (var prop in interactables)
+        {
+            if (prop.badgeEl is not { } badge || prop.root is null)
+                continue;
+            var lift = prop.id == "s2_node_4_stream" ? 0.95f : 0.2f;
+            if (
+                !TryProjectWorldToBadgeLocal(
+                    GetInteractableBadgeBasePos(prop) + Vector3.UnitY * (prop.height + lift),
+                    out var at
+                )
+            )
+            {
+                badge.Style.Display = Display.None;
+                continue;
+            }
+            var focused = (paused || dialogueOpen) && (prop == activeSpeakingProp || prop == activePromptProp);
+            badge.Style.Display = Display.Flex;
+            badge.Style.Opacity = focused ? 1 : 0.76f;
+            (badge.Style.Left, badge.Style.Top) = (at.X, at.Y - 4);
+        }
+    }
+
+    public bool TryProjectWorldToBadgeLocal(Vector3 world, out Vector2 local)
+    {
+        local = Vector2.Zero;
+        if (cam is null || badgeLayer is null)
+            return false;
+        var v = cam.WorldToViewport(world);
+        if (v.X < -0.1f || v.X > 1.1f || v.Y < -0.1f || v.Y > 1.1f || v.Z <= 0)
+            return false;
+        local = new Vector2(badgeLayer.Layout.Width * v.X, badgeLayer.Layout.Height * (1 - v.Y));
+        return true;
+    }
+
+    public void TickChestLidAnimations()
+    {
+        foreach (var prop in interactables)
+        {
+            if (prop.type != InteractType.Chest || !prop.opened || prop.openAnimT >= 1)
+                continue;
+            prop.openAnimT = MathF.Min(1, prop.openAnimT + 2.8f * Clock.Delta);
+            var t = Maths.Clamp01(prop.openAnimT);
+            var s = 3 * t * t - 2 * t * t * t;
+            if (prop.lidPivot is not null)
+                prop.lidPivot.LocalEulerAngles = new Vector3(-110 * s, 0, 0);
+            if (prop.glowLight is not null)
+                prop.glowLight.Intensity = 2.4f - 2.05f * t;
+        }
+    }
+
+    public InteractableProp? FindNearestFreeExploreProp(InteractType targetType)
+    {
+        if (player is null)
+            return null;
+        InteractableProp? best = null;
+        var bestD = float.MaxValue;
+        foreach (var prop in interactables)
+        {
+            if (prop.type != targetType || prop.opened)
+                continue;
+            var d = GetInteractableDistance(player.Position, prop);
+            if (d < bestD)
+                (best, bestD) = (prop, d);
+        }
+        return best;
+    }
+
+    public void GuideToNearestFreeExploreTarget(InteractType targetType)
+    {
+        if (player is null)
+            return;
+        if (FindNearestFreeExploreProp(targetType) is not { } prop)
+        {
+            freeExploreTrackedProp = null;
+            RefreshHudCaptions();
+            return;
+        }
+        freeExploreTrackedProp = prop;
+        (clickTargetProp, clickTargetWave, clickTargetPos, clickStuckTimer, clickMoveActive) = (
+            prop,
+            null,
+            prop.pos,
+            0,
+            true
+        );
+        TriggerClickVisualEffect(prop.pos, true);
+    }
+}

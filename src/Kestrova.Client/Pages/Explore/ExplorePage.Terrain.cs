@@ -1,0 +1,257 @@
+namespace Kestrova.Client.Pages.Explore;
+
+// The ground of the valley: the sculpted height field, the stream with its bridge, stepping stones and island dais,
+// the banks, and the props that the layout tables place on it.
+public sealed partial class ExplorePage
+{
+    private static readonly Dictionary<string, Mesh> meshCache = [];
+    private static Mesh? cachedGroundMesh;
+    private Mesh? runtimeGroundMesh;
+
+    public static Mesh CachedMesh(string key, Func<Mesh> factory)
+    {
+        if (meshCache.TryGetValue(key, out var kept) && kept.IsAlive())
+            return kept;
+        return meshCache[key] = factory();
+    }
+
+    public void BuildTerrain()
+    {
+        EnsureMaterials();
+        sceneSurfaces.Clear();
+        envGroundFootprints.Clear();
+        BuildSculptedGround();
+        BuildStreamAndWoodenBridge();
+        BuildVillageAndRuins();
+        BuildRouteDressing();
+        BuildForestBorders();
+        if (!IsSnowTheme)
+        {
+            RegisterGroundFootprint(-5.5f, -3.6f, 1.35f, 0.75f, 0, 0.78f, 0.36f, 0.9f, 0.44f);
+            RegisterGroundFootprint(-5.5f, 0.6f, 1.35f, 0.75f, 0, 0.78f, 0.36f, 0.9f, 0.44f);
+            RegisterGroundFootprint(0, 33, 2.2f, 1.15f, 0, 0.85f, 0.38f, 1.0f, 0.46f);
+        }
+        BuildMeadowAndFireflies();
+    }
+
+    private void BuildSculptedGround()
+    {
+        var ground = new SceneObject("Ground", terrainRoot);
+        runtimeGroundMesh = cachedGroundMesh.IfAlive() ?? (cachedGroundMesh = ExploreMeshes.Ground());
+        var renderer = ground.Add(new MeshRenderer { Mesh = runtimeGroundMesh, CastsShadow = false });
+        renderer.SharedMaterial = GroundMaterial(_ => { });
+        Lighting.Ground = GroundField;
+    }
+
+    /// <summary>The ground as shadows see it, sampled once.</summary>
+    private static HeightField GroundField =>
+        groundField ??= HeightField.Sample(new Vector2(-60, -60), new Vector2(120, 120), 121, 121, GroundMeshY);
+
+    private static HeightField? groundField;
+
+    private void BuildStreamAndWoodenBridge()
+    {
+        var group = new SceneObject("StreamAndBridge", terrainRoot);
+        var water = new SceneObject("StreamWater", group) { Position = new Vector3(0, -0.09f, 0) };
+        water.Add(
+            new MeshRenderer
+            {
+                Mesh = CachedMesh("streamWaterMeshV2", ExploreMeshes.StreamWater),
+                SharedMaterial = waterStreamMat,
+            }
+        );
+
+        if (!IsSnowTheme && TrySpawnModel("ExpCustomArchBridge", group, new Vector3(BRIDGE_X, 0, STREAM_Z)) is { } arch)
+            arch.Name = "ArchWoodenBridge";
+        else if (
+            IsSnowTheme && TrySpawnModel("CuteSnowBridge1", group, new Vector3(BRIDGE_X, 0, STREAM_Z)) is { } snowBridge
+        )
+        {
+            snowBridge.Name = "CuteWoodenBridge";
+            snowBridge.LocalScale = new Vector3(0.95f, 0.45f, 0.85f);
+            var top = RenderBounds(snowBridge).Max.Y;
+            snowBridge.Position += new Vector3(0, 0.62f - top, 0);
+        }
+        else
+            BuildPlankBridge(group);
+
+        for (var i = 0; i < 5; i++)
+            BuildSanctuaryDais(
+                $"EastBridgeStone_{i}",
+                new Vector3(i % 2 == 0 ? 8.35f : 8.65f, -0.02f, -2.8f + 0.8f * i),
+                1.05f,
+                0.09f,
+                8,
+                null
+            );
+        BuildSanctuaryDais("StarwellIslandDais", new Vector3(0.5f, -0.02f, -1.5f), 2.75f, 0.12f, 10, null);
+        BuildRuneCircle("StarwellRune", new Vector3(0.5f, 0.11f, -1.5f), 1.65f, runeCyanMat);
+
+        for (var x = -34f; x <= 34.001f; x += 1.1f)
+        {
+            if (MathF.Abs(x + 5.5f) < 2.4f || MathF.Abs(x - 8.5f) < 2.2f || (x >= -2.6f && x <= 3.8f))
+                continue;
+            obstacles.Add(new Obstacle(new Vector3(x, 0, -1.5f), 0.85f));
+        }
+        BuildBankDressing();
+    }
+
+    private void BuildPlankBridge(SceneObject group)
+    {
+        var bridge = new SceneObject("WoodenBridge", group) { Position = new Vector3(BRIDGE_X, 0, STREAM_Z) };
+        for (var i = 0; i < 9; i++)
+        {
+            var l = i * 0.25f - 1;
+            var plank = new SceneObject($"Plank_{i}", bridge)
+            {
+                LocalPosition = new Vector3(0, 0.28f * MathF.Cos(l * MathF.PI / 2), 1.3f * l),
+                LocalEulerAngles = new Vector3(-11 * MathF.Sin(l * MathF.PI / 2), 0, 0),
+                LocalScale = new Vector3(3.2f, 0.1f, 0.24f),
+            };
+            plank.Add(
+                new MeshRenderer { Mesh = Primitives.Cube, SharedMaterial = i % 2 == 0 ? woodPlankMat : woodDarkMat }
+            );
+        }
+        foreach (var side in new[] { -1.55f, 1.55f })
+        {
+            var rail = new SceneObject("BridgeRail", bridge)
+            {
+                LocalPosition = new Vector3(side, 0.62f, 0),
+                LocalScale = new Vector3(0.12f, 0.1f, 2.7f),
+            };
+            rail.Add(
+                new MeshRenderer
+                {
+                    Mesh = Primitives.Cube,
+                    SharedMaterial = woodDarkMat,
+                    CastsShadow = true,
+                }
+            );
+            foreach (var end in new[] { -1.25f, 0, 1.25f })
+            {
+                var post = new SceneObject("BridgePost", bridge)
+                {
+                    LocalPosition = new Vector3(side, 0.38f + 0.2f * MathF.Cos(end * 0.9f), end),
+                    LocalScale = new Vector3(0.16f, 0.62f, 0.16f),
+                };
+                post.Add(
+                    new MeshRenderer
+                    {
+                        Mesh = Primitives.Cube,
+                        SharedMaterial = woodDarkMat,
+                        CastsShadow = true,
+                    }
+                );
+            }
+        }
+    }
+
+    private void BuildBankDressing()
+    {
+        var (rock, size, sink) = BankRockKind();
+        SpawnEnv(rock, new Vector3(-8.2f, 0, -2.9f), 25, size, sink, 0.42f);
+        SpawnEnv(rock, new Vector3(-2.8f, 0, -0.1f), 140, 0.95f * size, sink, 0.42f);
+        SpawnEnv(rock, new Vector3(5.9f, 0, -2.8f), 60, 0.92f * size, sink, 0.38f);
+        SpawnEnv(rock, new Vector3(11.1f, 0, -0.2f), 210, size, sink, 0.42f);
+        SpawnEnv("Crystal01", new Vector3(3.3f, 0, -0.35f), 35, 1.25f, 0.05f, 0);
+        SpawnEnv("CrystalPiece", new Vector3(-1.8f, 0, -2.35f), 120, 0.9f, 0.05f, 0);
+
+        var random = new ValleyRandom(GetDailySeed() ^ 0x4D157);
+        for (var u = -31.5f; u <= 31.5f; u += 3.2f)
+        {
+            if (MathF.Abs(u + 5.5f) < 3.6f || MathF.Abs(u - 8.5f) < 3.3f || (u >= -2.9f && u <= 4.1f))
+                continue;
+            foreach (var south in new[] { true, false })
+            {
+                var x = (float)(u + random.NextDouble() * 1.4 - 0.7);
+                var z = StreamZAt(x) + (south ? -1 : 1) * (float)(1.28 + 0.52 * random.NextDouble());
+                var r3 = random.NextDouble();
+                string key;
+                float itemSize,
+                    itemSink;
+                if (IsSnowTheme)
+                {
+                    key = r3 < 0.45 ? "CuteSnowRockCluster1" : "CuteSnowClump";
+                    (itemSize, itemSink) = ((float)(0.55 + 0.45 * random.NextDouble()), 0.06f);
+                }
+                else if (r3 < 0.36)
+                {
+                    var b =
+                        rock == "ExpAlbRock" ? 1.15
+                        : rock == "ExpHqRockSmall" ? 0.9
+                        : 0.52;
+                    (key, itemSize, itemSink) = (rock, (float)(b + 0.45 * random.NextDouble()), sink);
+                }
+                else
+                {
+                    var r4 = random.NextDouble();
+                    (key, itemSize) =
+                        r4 < 0.65
+                            ? ("ExpHqFern", (float)(0.95 + 0.4 * random.NextDouble()))
+                            : ("ExpHqFernBig", (float)(1.65 + 0.55 * random.NextDouble()));
+                    itemSink = 0.02f;
+                }
+                SpawnEnv(key, new Vector3(x, 0, z), (float)(random.NextDouble() * 360), itemSize, itemSink, 0);
+            }
+        }
+    }
+
+    private (string Key, float Size, float Sink) BankRockKind() =>
+        IsSnowTheme ? ("CuteSnowRockCluster1", 1.12f, 0.12f) : ("ExpAlbRock", 1.65f, 0.02f);
+
+    public void BuildSanctuaryDais(
+        string name,
+        Vector3 center,
+        float radius,
+        float height,
+        int sides,
+        Material? overrideMat
+    )
+    {
+        if (!IsSnowTheme && radius >= 1.8f)
+            RegisterGroundFootprint(center.X, center.Z, 0.78f * radius, 0.78f * radius, 0, 0.85f, 0.42f, 0.95f, 0.4f);
+        var dais = new SceneObject(name, terrainRoot) { Position = center };
+        var mesh = CachedMesh(
+            FormattableString.Invariant($"dais|{radius}|{height}|{sides}"),
+            () => ExploreMeshes.Prism(radius, 1.05f * radius, height, sides)
+        );
+        dais.Add(new MeshRenderer { Mesh = mesh, SharedMaterial = overrideMat ?? stoneSlabMat });
+    }
+
+    public MeshRenderer BuildRuneCircle(
+        string name,
+        Vector3 pos,
+        float radius,
+        Material? mat,
+        SceneObject? parent = null
+    )
+    {
+        var circle = new SceneObject(name, parent ?? terrainRoot) { Position = pos };
+        return circle.Add(
+            new MeshRenderer
+            {
+                Mesh = CachedMesh(
+                    FormattableString.Invariant($"rune|{radius}"),
+                    () => ExploreMeshes.RuneCircle(radius)
+                ),
+                SharedMaterial = mat,
+            }
+        );
+    }
+
+    /// <summary>The box that holds every renderer under the object, particles aside.</summary>
+    public static Bounds RenderBounds(SceneObject target)
+    {
+        Bounds? all = null;
+        foreach (var renderer in target.GetAllInChildren<Renderer>(includeInactive: true))
+        {
+            if (renderer is Kestrova.Engine.Particles.ParticleRenderer)
+                continue;
+            var box = renderer.Bounds;
+            if (box.Size.LengthSquared() < 0.000001f)
+                continue;
+            all = all is { } grown ? grown.Including(box) : box;
+        }
+        return all ?? new Bounds(target.Position, Vector3.Zero);
+    }
+}

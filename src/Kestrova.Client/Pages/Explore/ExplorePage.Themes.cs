@@ -1,0 +1,77 @@
+namespace Kestrova.Client.Pages.Explore;
+
+// The valley's two biomes, its three scripts and the calendar day together choose its look.
+public sealed partial class ExplorePage
+{
+    public enum ExploreTheme
+    {
+        ForestRuins = 0,
+        SnowForest = 1,
+    }
+
+    public static ExploreTheme CurrentTheme { get; set; } = ExploreTheme.ForestRuins;
+    public static int CurrentScriptIndex { get; set; }
+    public static int DailySeedOffset { get; set; }
+    public static bool IsSnowTheme => CurrentTheme == ExploreTheme.SnowForest;
+    public static int SafeScriptIndex => Math.Clamp(CurrentScriptIndex, 0, 2);
+    public static Vector3 ActiveSpawnPos => SPAWN_POS;
+    public static Vector3 ActiveExitPos => EXIT_POS;
+
+    /// <summary>The local date as YYYYMMDD, shifted for the offset, the script and the snow.</summary>
+    public static int GetDailySeed() => DailySeedFor(DateTime.Now, DailySeedOffset, CurrentScriptIndex, IsSnowTheme);
+
+    public static int DailySeedFor(DateTime day, int offset, int script, bool snow) =>
+        unchecked(day.Year * 10000 + day.Month * 100 + day.Day + offset * 7919 + script * 104729 + (snow ? 31337 : 0));
+
+    public static bool IsValidSessionBuffTag(string? tag) =>
+        !string.IsNullOrEmpty(tag)
+        && (
+            tag is "Ancient Blessing(+2)" or "古神庇护(全检定+2)"
+            || tag.StartsWith("Title: ", StringComparison.Ordinal)
+            || tag.StartsWith("称号：", StringComparison.Ordinal)
+        );
+
+    public void ToggleExploreTheme()
+    {
+        if (!BeginSwitch())
+            return;
+        CurrentTheme = IsSnowTheme ? ExploreTheme.ForestRuins : ExploreTheme.SnowForest;
+        FinishSwitch();
+        Utils.ShowToast(
+            IsSnowTheme
+                ? Pick("已切换地貌：凛冬雪谷", "Switched Biome: Snow Valley")
+                : Pick("已切换地貌：迷雾林谷", "Switched Biome: Forest Valley")
+        );
+    }
+
+    private bool BeginSwitch()
+    {
+        if (terrainRoot is null || unitRoot is null)
+            return false;
+        sessionUserManuallySwitchedScript = true;
+        if (player is not null)
+            sessionScriptPos[CurrentScriptIndex] = new Vector2(player.Position.X, player.Position.Z);
+        return true;
+    }
+
+    private void FinishSwitch()
+    {
+        sessionReturnPos = sessionScriptPos.TryGetValue(CurrentScriptIndex, out var kept)
+            ? new Vector3(kept.X, GroundY(kept.X, kept.Y), kept.Y)
+            : SPAWN_POS;
+        sceneBuiltForCurrentLoad = false;
+        BuildExploreWorldIfNeeded(true);
+        if (instanceData is not null && waves.Count == 0)
+            BuildWavesFromInstance(instanceData);
+        SaveProgress();
+    }
+}
+
+/// <summary>The valley's lighting moods; the daily seed picks one.</summary>
+public enum DailyAtmosphereMood
+{
+    SunlitMorning = 0,
+    GoldenDusk = 1,
+    StarlitNight = 2,
+    ArcaneMist = 3,
+}

@@ -1,0 +1,114 @@
+namespace Kestrova.Client.Pages.Explore;
+
+// The valley's one frame tick: every per-frame step of the page runs from here, in a fixed order.
+public sealed partial class ExplorePage
+{
+    protected override void OnUpdate()
+    {
+        FlushPendingTrpgSaveIfNeeded(false);
+        if (player is null || encounterTriggered)
+            return;
+        var paused = IsExploreScenePaused();
+        if (pendingOutcomeToastCN is not null && !paused)
+        {
+            Utils.ShowToast(Pick(pendingOutcomeToastCN, pendingOutcomeToastEN ?? ""));
+            (pendingOutcomeToastCN, pendingOutcomeToastEN) = (null, null);
+        }
+        SyncControlModeUI();
+        SyncShadowSettingIfChanged();
+        if (waterStreamMat is not null)
+            waterStreamMat.TextureOffset = new Vector2(Maths.Clamp01(Clock.Time * 0.08f % 1), 0);
+        TickChestLidAnimations();
+        if (paused)
+        {
+            ClearFloatingStickInput();
+            ClearClickMove();
+            HideButton(hudInteractBtn);
+            HideButton(companionInteractBtn);
+            hudInteractAlpha = companionInteractAlpha = 0;
+            SetUnitRunning(playerModel, ref playerRunning, false);
+            SetUnitRunning(companionModel, ref companionRunning, false);
+            foreach (var wave in waves)
+                SetUnitRunning(wave.model, ref wave.running, false);
+        }
+        else
+        {
+            MovePlayer();
+            TickCompanionFollow();
+            if (player is not null)
+            {
+                CapturePlace();
+                var place = new Vector2(player.Position.X, player.Position.Z);
+                var sinceSave = Clock.RealTime - lastServerPosSaveTime;
+                var far = float.IsNaN(lastServerSavedPos.X) || Vector2.Distance(place, lastServerSavedPos) > 2.5f;
+                if (far && (sinceSave > 8 || (!playerRunning && sinceSave > 2)))
+                    SaveProgress();
+            }
+            TickClickIndicator();
+            TickWaves();
+            if (encounterTriggered)
+                return;
+            TickInteractables();
+            if (grassStepAccum >= 1)
+                grassStepAccum -= 1;
+            TickExit();
+            if (encounterTriggered)
+                return;
+        }
+        FollowCamera();
+        TickCameraOcclusionFade();
+        TickWaveBadges();
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        App.FocusChanged += OnFocusChanged;
+        App.PauseChanged += OnPauseChanged;
+    }
+
+    protected override void OnDisable()
+    {
+        App.FocusChanged -= OnFocusChanged;
+        App.PauseChanged -= OnPauseChanged;
+        base.OnDisable();
+    }
+
+    private void OnFocusChanged(bool hasFocus)
+    {
+        if (!hasFocus)
+            StopForInterruption();
+    }
+
+    private void OnPauseChanged(bool isPaused)
+    {
+        if (isPaused)
+            StopForInterruption();
+    }
+
+    private void StopForInterruption()
+    {
+        ClearFloatingStickInput();
+        ClearClickMove();
+        SetUnitRunning(playerModel, ref playerRunning, false);
+    }
+
+    private bool lastAppliedRealShadow;
+
+    /// <summary>Follows a change of the device's shadow setting: blob shadows stand in when real ones are off.</summary>
+    private void SyncShadowSettingIfChanged()
+    {
+        var real = SettingsManager.IsRealShadow;
+        if (real == lastAppliedRealShadow)
+            return;
+        lastAppliedRealShadow = real;
+        Lighting.Shadows = real ? ShadowQuality.Projected : ShadowQuality.Contact;
+        if (unitRoot is null)
+            return;
+        foreach (var shadow in unitRoot.SelfAndDescendants(includeInactive: true))
+        {
+            if (shadow.Name == "Shadow")
+                shadow.Active = !real;
+        }
+    }
+}

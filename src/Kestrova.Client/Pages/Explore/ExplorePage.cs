@@ -1,0 +1,271 @@
+namespace Kestrova.Client.Pages.Explore;
+
+/// <summary>
+/// The explore valley: a 3D valley made in code, walked by tap, stick or keys, with guards that start battles, things
+/// to use, a portal to the next dungeon and a head-up display. The world is built anew at every showing; what must
+/// outlive it (the place to return to, the beaten guards, the biome and script) lives in static fields.
+/// </summary>
+public sealed partial class ExplorePage : SceneUIPage
+{
+    public const string SceneName = "explore";
+    public const string TerrainRootName = "ExploreTerrain";
+    public const string UnitRootName = "ExploreUnits";
+
+    public static readonly Vector3 SPAWN_POS = new(0, 0, -43);
+    public static readonly Vector3 EXIT_POS = new(0, 0.35f, 43);
+    public static readonly Vector3 CAM_OFFSET = new(0, 10.4f, -9);
+    private const float CameraPitch = 43;
+
+    public static ExplorePage? activeExploreInstance;
+    public static long sessionDungeonId;
+    public static readonly HashSet<long> sessionCleared = [];
+    public static Vector3? sessionReturnPos;
+    public static long pendingWaveId = -1;
+    public static Vector3? pendingWaveHomePos;
+    public static string? pendingOutcomeToastCN;
+    public static string? pendingOutcomeToastEN;
+
+    /// <summary>The account generation that the return point and the guard state belong to.</summary>
+    private static int placeEpoch;
+    private static long placeUserId;
+
+    public long dungeonId { get; set; }
+    public string dungeonName { get; set; } = "";
+    public int progressStatus { get; set; }
+    public bool showClearedWaves { get; set; }
+    public long nextDungeonId { get; set; }
+    public int nextProgressStatus { get; set; }
+    public string nextDungeonName { get; set; } = "";
+    public string? playerHeroName { get; set; } = "Posy";
+    public string[]? waveLeadingHeroes { get; set; }
+
+    private SceneObject? terrainRoot;
+    private SceneObject? unitRoot;
+    private Camera? cam;
+    private bool sceneBuiltForCurrentLoad;
+    private bool encounterTriggered;
+    internal bool dialogueOpen;
+    private float lastServerPosSaveTime = float.NegativeInfinity;
+    private Vector2 lastServerSavedPos = new(float.NaN);
+
+    public ExplorePage()
+    {
+        sceneName = SceneName;
+        uiContent.isTransparentBackground = true;
+        uiContent.isSimpleHeader = true;
+        uiContent.overlayHeader = true;
+        uiContent.headerSafeTop = true;
+        uiContent.isFullScreen = false;
+    }
+
+    /// <summary>True while a page is shown and its world stands.</summary>
+    public static bool HasActiveExploreInstance =>
+        activeExploreInstance.IsAlive() && activeExploreInstance.player is not null;
+
+    /// <summary>No campaign dungeon leads here in this release; the developer's test page is the way in.</summary>
+    public static bool IsExploreDungeon(long dungeonId) => false;
+
+    public override IEnumerator Init(Action? onComplete)
+    {
+        // The valley is closed in a release build: the page reports and leaves at once.
+        if (!ClientApp.Session.DevMode)
+        {
+            onComplete?.Invoke();
+            Exit();
+            yield break;
+        }
+        yield return null;
+        BuildHud();
+        isInitialized = true;
+        onComplete?.Invoke();
+    }
+
+    public override void DrawContent(Action? onComplete = null)
+    {
+        base.DrawContent(onComplete);
+        BuildExploreWorldIfNeeded(false);
+    }
+
+    public override void Onload()
+    {
+        activeExploreInstance = this;
+        BuildExploreWorldIfNeeded(false);
+        sceneBuiltForCurrentLoad = false;
+        RefreshTopRightLayout();
+        ScheduleFirstEntryGuide();
+    }
+
+    public override void Unload(Action? onComplete = null)
+    {
+        DismissFirstEntryGuide();
+        if (activeExploreInstance == this)
+            activeExploreInstance = null;
+        DropCompanion();
+        if (player is not null && !encounterTriggered)
+        {
+            CapturePlace();
+            if (HorizontalDistance(player.Position, lastServerSavedPos) > 0.5f)
+                SaveProgress();
+        }
+        RestoreSavedLights();
+        base.Unload(onComplete);
+    }
+
+    protected override void OnDestroy()
+    {
+        DismissFirstEntryGuide();
+        if (activeExploreInstance == this)
+            activeExploreInstance = null;
+        DropCompanion();
+        RestoreSavedLights();
+        ClearOccludersOnly();
+        DestroyOwnMaterials();
+        base.OnDestroy();
+    }
+
+    /// <summary>Builds the valley, or only puts the camera and the HUD right when it still stands.</summary>
+    public void BuildExploreWorldIfNeeded(bool forceRebuild)
+    {
+        terrainRoot = Scene.Find(TerrainRootName);
+        unitRoot = Scene.Find(UnitRootName);
+        cam = Camera.Main;
+        if (terrainRoot is null || unitRoot is null)
+        {
+            Log.Error($"The scene \"{SceneName}\" lacks \"{TerrainRootName}\" or \"{UnitRootName}\"");
+            return;
+        }
+        EnsureTrpgProgressLoaded();
+        ForgetPlaceOfAnotherAccount();
+        var stands =
+            !forceRebuild
+            && (
+                sceneBuiltForCurrentLoad
+                || (!encounterTriggered && dungeonId == sessionDungeonId && badgeLayer?.ChildCount > 0)
+            )
+            && terrainRoot.Children.Count > 0
+            && player is not null;
+        if (stands)
+        {
+            SyncControlModeUI();
+            RefreshHudCaptions();
+            PlaceCamera();
+            return;
+        }
+        sceneBuiltForCurrentLoad = true;
+        if (dungeonId != sessionDungeonId && dungeonId >= 1)
+        {
+            sessionDungeonId = dungeonId;
+            sessionCleared.Clear();
+            (pendingWaveId, pendingWaveHomePos) = (-1, null);
+        }
+        else if (!forceRebuild && player is not null && !encounterTriggered)
+            CapturePlace();
+        if (sessionReturnPos is null && sessionScriptPos.TryGetValue(CurrentScriptIndex, out var kept))
+            sessionReturnPos = new Vector3(kept.X, GroundY(kept.X, kept.Y), kept.Y);
+
+        ResetEntryState();
+        ResolvePlayerHeroFromTeam();
+        ClearChildren(terrainRoot);
+        ClearChildren(unitRoot);
+        player = null;
+
+        SetupAtmosphere();
+        BuildTerrain();
+        BuildPlayer();
+        BuildExitGate();
+        BuildInteractiveContent();
+        RefreshHudCaptions();
+        FetchInstanceAndBuildWaves();
+    }
+
+    private void ResetEntryState()
+    {
+        (encounterTriggered, dialogueOpen, playerRunning, grassStepAccum) = (false, false, false, 0);
+        (activePromptProp, hudInteractAlpha) = (null, 0);
+        ClearClickMove();
+        HideButton(hudInteractBtn);
+        HideButton(companionInteractBtn);
+        companionInteractAlpha = 0;
+        DropCompanion();
+        playerIdleSeconds = 0;
+        waves.Clear();
+        interactables.Clear();
+        grassAreas.Clear();
+        obstacles.Clear();
+        obstacleRects.Clear();
+        obstacleObbs.Clear();
+        ClearOccludersOnly();
+        badgeLayer?.Clear();
+        (exitGate, gateOpen) = (null, false);
+    }
+
+    private void DropCompanion()
+    {
+        (companionRoot, companionModel, companionRunning) = (null, null, false);
+        companionModelLoadGen++;
+    }
+
+    private void CapturePlace()
+    {
+        if (player is null)
+            return;
+        sessionReturnPos = player.Position;
+        sessionScriptPos[CurrentScriptIndex] = new Vector2(player.Position.X, player.Position.Z);
+    }
+
+    /// <summary>A change of account starts the valley afresh: the last player's place and guards are not this one's.</summary>
+    private static void ForgetPlaceOfAnotherAccount()
+    {
+        var userId = Statik.user?.userId ?? 0;
+        if (placeEpoch == sessionAccountEpoch && placeUserId == userId)
+            return;
+        (placeEpoch, placeUserId) = (sessionAccountEpoch, userId);
+        sessionReturnPos = null;
+        sessionDungeonId = 0;
+        sessionCleared.Clear();
+        (pendingWaveId, pendingWaveHomePos) = (-1, null);
+        (pendingOutcomeToastCN, pendingOutcomeToastEN) = (null, null);
+    }
+
+    private void PlaceCamera()
+    {
+        if (cam is null || player is null)
+            return;
+        cam.Owner.Position = player.Position + CAM_OFFSET;
+        cam.Owner.EulerAngles = new Vector3(CameraPitch, 0, 0);
+    }
+
+    /// <summary>Whether another page or popup stands over the valley; the AI host's chat alone does not stop it.</summary>
+    public bool IsExploreScenePaused()
+    {
+        if (dialogueOpen)
+            return true;
+        if (SingletonComponent.navigator is not { } navigator)
+            return false;
+        var pages = navigator.pageList;
+        var current = pages.GetCurrent();
+        return current is not null && current != this || pages.Any(page => page is PopupPage);
+    }
+
+    public static void ClearChildren(SceneObject? parent)
+    {
+        if (parent is null)
+            return;
+        for (var i = parent.Children.Count - 1; i >= 0; i--)
+            SafeDestroy(parent.Children[i]);
+    }
+
+    public static void SafeDestroy(EngineObject? obj)
+    {
+        if (obj.IsAlive())
+            obj!.DestroyNow();
+    }
+
+    private static float HorizontalDistance(Vector3 a, Vector2 b) => Vector2.Distance(new(a.X, a.Z), b);
+
+    private static float HorizontalDistance(Vector3 a, Vector3 b) => Vector2.Distance(new(a.X, a.Z), new(b.X, b.Z));
+
+    private static bool IsCN => TrpgUiSound.IsCN;
+
+    private static string Pick(string cn, string en) => IsCN ? cn : en;
+}

@@ -1,0 +1,53 @@
+using Kestrova.Client.Pages.Explore;
+
+namespace Kestrova.Client.Tests.Explore;
+
+public class ValleyMeshTests
+{
+    [Fact]
+    public void A_three_sided_prism_has_its_cap_and_wall()
+    {
+        var prism = ExploreMeshes.Prism(1, 1, 0.5f, 3);
+        Assert.Equal(3 + 8, prism.Positions.Length);
+        Assert.Equal((1 + 6) * 3, prism.Indices.Length);
+        Assert.Equal(-0.15f, prism.Positions[4].Y);
+    }
+
+    [Fact]
+    public void The_ground_is_a_grid_of_161_by_161_on_the_stream_bed_height()
+    {
+        var ground = ExploreMeshes.Ground();
+        Assert.Equal(161 * 161, ground.Positions.Length);
+        Assert.Equal(153_600, ground.Indices.Length);
+        Assert.All(ground.Normals.Where((_, i) => i % 997 == 0), normal => Assert.True(normal.Y > 0.8f));
+    }
+
+    [Fact]
+    public void The_shadow_disc_fades_from_its_centre_to_a_clear_rim()
+    {
+        var disc = ExploreMeshes.ShadowDisc(24);
+        Assert.Equal(49, disc.Positions.Length);
+        Assert.Equal(0.55f, disc.Colors[0].A);
+        Assert.Equal(0, disc.Colors[30].A);
+    }
+
+    [Fact]
+    public void The_reticle_is_clear_beyond_its_rim_and_solid_at_its_centre()
+    {
+        var pixels = ExploreMarkerTextures.Paint(ExploreMarkerTextures.ReticleAt);
+        Assert.Equal(0, pixels[0].A);
+        Assert.True(pixels[128 * 256 + 128].A > 0.95f);
+    }
+
+    [Theory]
+    [InlineData(0.3f)]
+    [InlineData(0.7f)]
+    public void Tile_noise_meets_itself_across_the_edges(float v)
+    {
+        foreach (var f in new[] { 4f, 10f })
+        {
+            Assert.Equal(ExploreTextures.TileNoise(0, v, f), ExploreTextures.TileNoise(1, v, f), 4);
+            Assert.Equal(ExploreTextures.TileNoise(v, 0, f), ExploreTextures.TileNoise(v, 1, f), 4);
+        }
+    }
+}

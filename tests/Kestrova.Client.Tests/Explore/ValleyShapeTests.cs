@@ -1,0 +1,112 @@
+using Kestrova.Client.Pages.Explore;
+
+namespace Kestrova.Client.Tests.Explore;
+
+public class ValleyShapeTests
+{
+    [Theory]
+    [InlineData(-5.5f, -1.5f, 0.26f)]
+    [InlineData(0, -1.5f, 0.08f)]
+    [InlineData(8.5f, -1.5f, 0.06f)]
+    [InlineData(0, 40, 0.35f)]
+    public void The_ground_stands_at_the_heights_of_its_crossings_and_rise(float x, float z, float height) =>
+        Assert.Equal(height, ExplorePage.GroundY(x, z), 4);
+
+    [Fact]
+    public void The_stream_bed_lies_under_the_bridge_and_the_ground_beside_it()
+    {
+        Assert.Equal(-0.34f, ExplorePage.GroundMeshY(-5.5f, -1.5f), 4);
+        Assert.Equal(ExplorePage.GroundY(-5.5f, 0.5f), ExplorePage.GroundMeshY(-5.5f, 0.5f));
+    }
+
+    [Theory]
+    [InlineData(-50, 0)]
+    [InlineData(-44, 0)]
+    [InlineData(-1.5f, -5.5f)]
+    [InlineData(40, 0)]
+    [InlineData(-30, -2.5f)]
+    public void The_road_runs_through_its_bends(float z, float x) => Assert.Equal(x, ExplorePage.RoadCenterX(z), 4);
+
+    [Fact]
+    public void The_stream_is_pinned_at_both_crossings_and_meanders_between()
+    {
+        Assert.Equal(-1.5f, ExplorePage.StreamZAt(-5.5f));
+        Assert.Equal(-1.5f, ExplorePage.StreamZAt(8.5f));
+        Assert.InRange(ExplorePage.StreamZAt(20), -2.2f, -0.8f);
+        Assert.NotEqual(-1.5f, ExplorePage.StreamZAt(20));
+    }
+
+    [Fact]
+    public void The_road_network_distance_is_the_warp_less_the_half_width_on_the_line()
+    {
+        Assert.Equal(0, ExplorePage.Smooth01(3, 3, 10));
+        // On the road's line at z 30, away from every lane band: the plazas do not count while the road term is small.
+        Assert.Equal(
+            0.2f - 0.55f,
+            ExplorePage.RoadAndPlazaDist(ExplorePage.RoadCenterX(30), 30, ExplorePage.RoadCenterX(30), 0.2f),
+            5
+        );
+    }
+
+    [Theory]
+    [InlineData(12, 0, 12)]
+    [InlineData(76, 0.5f, 76)]
+    [InlineData(140, 1, 140)]
+    [InlineData(300, 1, 140)]
+    public void The_stick_gives_nothing_in_its_dead_zone_half_at_76_and_full_at_its_rim(
+        float drag,
+        float speed,
+        float knob
+    )
+    {
+        var (offset, dir) = ExplorePage.StickFor(new Vector2(0, -drag));
+        Assert.Equal(speed, dir.Length(), 4);
+        Assert.Equal(knob, offset.Length(), 3);
+        if (speed > 0)
+            Assert.True(dir.Y > 0, "dragging up the screen walks north");
+    }
+
+    [Theory]
+    [InlineData(-30, -20, -24.65f)]
+    [InlineData(-24.5f, -24, -24)]
+    [InlineData(-25, -24, -24.65f)]
+    [InlineData(-20, -15, -15)]
+    public void The_next_guard_bars_only_a_step_that_crosses_its_line_from_the_south(
+        float from,
+        float to,
+        float expected
+    ) => Assert.Equal(expected, ExplorePage.BarNorthOfPost(from, to, -25), 4);
+
+    [Fact]
+    public void The_daily_seed_is_the_date_shifted_by_script_and_snow_and_picks_the_mood()
+    {
+        var day = new DateTime(2026, 12, 28);
+        Assert.Equal(20261228, ExplorePage.DailySeedFor(day, 0, 0, false));
+        Assert.Equal(20261228 + 2 * 104729 + 31337, ExplorePage.DailySeedFor(day, 0, 2, true));
+        Assert.Equal(DailyAtmosphereMood.SunlitMorning, ExplorePage.MoodOf(20261228));
+        Assert.Equal(DailyAtmosphereMood.ArcaneMist, ExplorePage.MoodOf(20261231));
+        Assert.Equal(ExplorePage.MoodOf(7), ExplorePage.MoodOf(-7));
+    }
+
+    [Fact]
+    public void A_sunlit_morning_keeps_the_table_and_the_other_moods_pull_toward_their_colours()
+    {
+        var morning = ExplorePage.PaletteFor(false, 0, DailyAtmosphereMood.SunlitMorning);
+        Assert.Equal(new Color(0.58f, 0.68f, 0.64f), morning.Fog);
+        var night = ExplorePage.PaletteFor(false, 0, DailyAtmosphereMood.StarlitNight);
+        Assert.Equal(0.58f + 0.1f * (0.28f - 0.58f), night.Fog.R, 5);
+        Assert.Equal(1.88f * 0.95f, night.SunIntensity, 5);
+        Assert.Equal(
+            ExplorePage.FOG_COLOR_SNOW,
+            ExplorePage.PaletteFor(true, 2, DailyAtmosphereMood.SunlitMorning).Fog
+        );
+    }
+
+    [Theory]
+    [InlineData("Ancient Blessing(+2)", true)]
+    [InlineData("Ancient Blessing", false)]
+    [InlineData("Title: anything at all", true)]
+    [InlineData("", false)]
+    public void Session_buff_tags_are_the_blessing_or_a_title(string tag, bool valid) =>
+        Assert.Equal(valid, ExplorePage.IsValidSessionBuffTag(tag));
+}
