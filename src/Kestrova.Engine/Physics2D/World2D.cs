@@ -100,6 +100,15 @@ public sealed partial class World2D
             );
     }
 
+    /// <summary>The same by the layers' names.</summary>
+    /// <exception cref="ArgumentException">No layer has one of the names.</exception>
+    public void SetLayersCollide(string a, string b, bool collide) => SetLayersCollide(Named(a), Named(b), collide);
+
+    private static int Named(string name) =>
+        Layers.NameToLayer(name) is >= 0 and var layer
+            ? layer
+            : throw new ArgumentException($"No layer is named \"{name}\".", nameof(name));
+
     /// <summary>Lets time pass: runs as many fixed steps as fit, keeping the rest for the next call.</summary>
     /// <returns>How many fixed steps ran.</returns>
     public int Advance(float seconds)

@@ -63,6 +63,29 @@ public sealed class ContactTests
     }
 
     [Fact]
+    public void Layers_are_set_apart_and_queried_by_their_names()
+    {
+        Layers.Name(20, "Plates");
+        Layers.Name(21, "Taps");
+        try
+        {
+            world.SetLayersCollide("Plates", "Taps", false);
+            var tap = world.CreateBody(BodyType.Static).AddCircle(0.5f);
+            tap.Layer = 21;
+
+            Assert.False(world.LayersCollide(21, 20));
+            Assert.Equal((1 << 20) | (1 << 21), Layers.MaskOf("Plates", "Taps", "Nothing"));
+            Assert.Same(tap, world.OverlapPoint(Vector2.Zero, Layers.MaskOf("Taps")));
+            Assert.Throws<ArgumentException>(() => world.SetLayersCollide("Plates", "Nothing", true));
+        }
+        finally
+        {
+            Layers.Name(20, "");
+            Layers.Name(21, "");
+        }
+    }
+
+    [Fact]
     public void Bodies_on_a_hinge_pass_through_each_other_unless_asked_to_collide()
     {
         var pin = world.CreateBody(BodyType.Static).AddCircle(0.2f);
