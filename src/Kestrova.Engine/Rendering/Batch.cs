@@ -11,6 +11,9 @@ internal record struct Batch(Material Material, PropertyBlock? Overrides, int Fi
     public float Distance { get; init; }
     public bool CastsShadow { get; init; }
 
+    /// <summary>Whether its material's outline is drawn; one thinner than a pixel on screen is left out.</summary>
+    public bool IsOutlined { get; init; }
+
     /// <summary>Keeps batches that tie on everything else in the order in which they were added.</summary>
     public int Sequence { get; init; }
 
@@ -30,6 +33,7 @@ internal record struct Batch(Material Material, PropertyBlock? Overrides, int Fi
         && !(Material.Shading == Shading.Toon && (Find(MaterialProperty.DstBlend)?.X ?? 0) != 0)
         && Layer == other.Layer
         && CastsShadow == other.CastsShadow
+        && IsOutlined == other.IsOutlined
         && (Material.Shading != Shading.Toon || Lamps == other.Lamps)
         && PropertyBlock.AreAlike(Overrides, other.Overrides);
 
@@ -44,6 +48,7 @@ internal record struct Batch(Material Material, PropertyBlock? Overrides, int Fi
         && !(Material.Shading == Shading.Toon && (Find(MaterialProperty.DstBlend)?.X ?? 0) != 0)
         && Layer == other.Layer
         && CastsShadow == other.CastsShadow
+        && IsOutlined == other.IsOutlined
         && PropertyBlock.AreAlike(Overrides, other.Overrides);
 
     /// <summary>Null for a property that the material does not have, whatever the overrides say.</summary>

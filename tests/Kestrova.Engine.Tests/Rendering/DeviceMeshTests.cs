@@ -189,6 +189,28 @@ public sealed class DeviceMeshTests : IDisposable
 
     private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3), MathF.Round(v.Z, 3));
 
+    [Fact]
+    public void An_outline_thinner_than_half_a_pixel_on_screen_is_left_out()
+    {
+        // An outline of 0.02 covers about a pixel at depth 25 on a screen of 1080 rows seen through 60 degrees.
+        var outlined = Material.Toon(Color.White, 0.02f);
+        foreach (var depth in (float[])[5, 25, 80])
+        {
+            var ball = Primitives.Spawn(Primitives.Sphere);
+            (ball.Position, ball.Get<Renderer>()!.SharedMaterial) = (new Vector3(0, 0, depth - 10), outlined.Copy());
+        }
+
+        var list = new DrawList();
+        SceneCollector.Collect(camera, list);
+
+        Assert.Equal(
+            [true, true, false],
+            list.Batches.Where(batch => batch.Placement is not null)
+                .OrderBy(batch => batch.Distance)
+                .Select(batch => batch.IsOutlined)
+        );
+    }
+
     /// <summary>Two cubes, red and blue, the second following a bone of its own.</summary>
     private static Mesh TwoCubes()
     {

@@ -159,7 +159,7 @@ internal sealed unsafe class BatchPainter
         }
         gl.DepthMask(batch.Find(ZWrite)?.X > 0);
         DrawTriangles(program, batch);
-        if (material.Outline <= 0)
+        if (!batch.IsOutlined)
             return;
         Use(outline, tint);
         outline.Set("parameter", new Vector4(material.Outline));

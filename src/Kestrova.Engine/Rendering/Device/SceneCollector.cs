@@ -8,6 +8,9 @@ internal static class SceneCollector
 
     private const float ContactFadeHeight = 4;
 
+    /// <summary>An outline drawn thinner than this many pixels would only speckle the edge.</summary>
+    private const float ThinnestOutline = 0.5f;
+
     private static readonly Material ContactShadow = new()
     {
         Queue = ShadowQueue,
@@ -29,6 +32,7 @@ internal static class SceneCollector
         list.Frustum = new Frustum(camera.ViewProjection);
         CulledCount = 0;
         var (eye, forward) = (camera.Owner.Position, camera.Owner.Forward);
+        var pixelsPerUnit = PixelsPerUnitAtUnitDepth(camera);
         for (var i = 0; i < Renderer.Running.Count; i++)
         {
             var renderer = Renderer.Running[i];
@@ -41,12 +45,20 @@ internal static class SceneCollector
                 CulledCount++;
                 continue;
             }
+            var distance = Vector3.Dot(renderer.Owner.Position - eye, forward);
             var batch = new Batch(material, renderer.Overrides, 0)
             {
                 Layer = renderer.Owner.Layer,
                 SortingOrder = renderer.SortingOrder,
-                Distance = Vector3.Dot(renderer.Owner.Position - eye, forward),
+                Distance = distance,
                 CastsShadow = castsShadow,
+                IsOutlined =
+                    material.Outline > 0
+                    && (
+                        camera.Orthographic
+                            ? material.Outline * pixelsPerUnit
+                            : material.Outline * pixelsPerUnit / Math.Max(distance, 0.01f)
+                    ) >= ThinnestOutline,
                 Lamps =
                     material.Shading == Shading.Toon
                         ? LightUniforms.ChooseLamps(
@@ -65,6 +77,11 @@ internal static class SceneCollector
         list.Batches.Sort(InDrawingOrder);
         list.JoinAlike();
     }
+
+    /// <summary>How many pixels a unit across the view covers on screen at depth 1, or at any depth for a parallel view.</summary>
+    private static float PixelsPerUnitAtUnitDepth(Camera camera) =>
+        camera.PixelRect.Height
+        / (2 * (camera.Orthographic ? camera.OrthographicSize : MathF.Tan(camera.FieldOfView * Maths.DegToRad / 2)));
 
     /// <summary>The box together with the ground that the sun throws its shadow on.</summary>
     private static Bounds WithShadow(Bounds box, int layer)
