@@ -44,7 +44,12 @@ public sealed class CrowdBenchmark : IBenchmark
             OffscreenGraphics.Capture(picture);
         }
         var engine = Measure.Milliseconds(EngineFrame, runs: 30, warmUps: 5);
-        var bare = new BareLoop(mesh, camera, [.. field.Children.Select(copy => copy.Children[0].LocalToWorld)]);
+        var bare = new BareLoop(
+            mesh,
+            template.GetInChildren<SkinnedRenderer>()!.SharedMaterial!.Outline,
+            camera,
+            [.. field.Children.Select(copy => copy.Children[0].LocalToWorld)]
+        );
         var plain = Measure.Milliseconds(
             () => OffscreenGraphics.CaptureOwnDrawing(picture, bare.Draw),
             runs: 30,
@@ -92,7 +97,7 @@ public sealed class CrowdBenchmark : IBenchmark
     private static Vector3 PositionOf(int i) => new((i % Columns - (Columns - 1) / 2f) * 1.6f, 0, (i / Columns) * 1.8f);
 
     /// <summary>Draws the mesh three times for each copy, as the engine does for its surface, outline and shadow.</summary>
-    private sealed unsafe class BareLoop(Mesh mesh, Camera camera, Matrix4x4[] places)
+    private sealed unsafe class BareLoop(Mesh mesh, float outline, Camera camera, Matrix4x4[] places)
     {
         private uint program;
         private uint layout;
@@ -107,12 +112,18 @@ public sealed class CrowdBenchmark : IBenchmark
             gl.Enable(EnableCap.CullFace);
             var location = gl.GetUniformLocation(program, "toClip");
             var toClip = ViewProjection(camera);
+            // The engine leaves out an outline thinner than half a pixel, and so does this loop.
+            var (eye, forward) = (camera.Owner.Position, camera.Owner.Forward);
+            var pixels = camera.PixelRect.Height / (2 * MathF.Tan(camera.FieldOfView * MathF.PI / 360));
             foreach (var place in places)
             {
+                var outlined = outline * pixels / Vector3.Dot(place.Translation - eye, forward) >= 0.5f;
                 foreach (
                     var face in (ReadOnlySpan<TriangleFace>)[TriangleFace.Back, TriangleFace.Front, TriangleFace.Back]
                 )
                 {
+                    if (face == TriangleFace.Front && !outlined)
+                        continue;
                     var matrix = place * toClip;
                     gl.CullFace(face);
                     gl.UniformMatrix4(location, 1, false, (float*)&matrix);

@@ -81,16 +81,17 @@ public sealed class DrawList
             toWorld.Length,
             toWorld[0].GetDeterminant() < 0
         );
-        Matrices.Add(Matrix4x4.Identity);
         var lamps = Batches.Count > 0 ? Batches[^1].Lamps : default;
         for (var i = 0; i < toWorld.Length; i++)
+        {
             Instances.Add(
                 new Instance(
-                    toWorld[i],
                     i < colors.Length ? colors[i].ToVector() : Vector4.One,
-                    Instance.Extra(placement.FirstMatrix, lamps)
+                    Instance.Extra(Matrices.Count, lamps)
                 )
             );
+            Matrices.Add(toWorld[i]);
+        }
         Place(placement);
     }
 
@@ -155,11 +156,7 @@ public sealed class DrawList
             var start = Instances.Count;
             for (var j = i; j < end; j++)
                 Instances.Add(
-                    new Instance(
-                        Matrix4x4.Identity,
-                        Vector4.One,
-                        Instance.Extra(Batches[j].Placement!.Value.FirstMatrix, Batches[j].Lamps)
-                    )
+                    new Instance(Vector4.One, Instance.Extra(Batches[j].Placement!.Value.FirstMatrix, Batches[j].Lamps))
                 );
             Batches[joined++] = first with
             {
@@ -245,10 +242,10 @@ public sealed class DrawList
 }
 
 /// <summary>
-/// One copy of an instanced mesh, laid out as the shaders read it. It is placed by its own matrix after those of the draw
-/// list that its vertices follow; <see cref="Extras"/> holds the first of those and the copy's lamps.
+/// One copy of an instanced mesh, laid out as the shaders read it: a colour that tints it, and in <see cref="Extras"/>
+/// the first of the draw list's matrices that its vertices follow and the copy's lamps.
 /// </summary>
-internal record struct Instance(Matrix4x4 ToWorld, Vector4 Color, Vector4 Extras)
+internal record struct Instance(Vector4 Color, Vector4 Extras)
 {
     public static Vector4 Extra(int firstMatrix, LampSet lamps) => new(firstMatrix, lamps[0], lamps[1], lamps[2]);
 }

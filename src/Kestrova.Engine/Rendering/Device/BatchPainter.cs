@@ -106,12 +106,8 @@ internal sealed unsafe class BatchPainter
         gl.TexBuffer(TextureTarget.TextureBuffer, SizedInternalFormat.Rgba32f, matrixBuffer);
         gl.ActiveTexture(TextureUnit.Texture0);
         LightUniforms.DescribeLamps(list.Lamps, lampPlaces, lampColours);
-        // What the copies of a mesh drawn only once read in place of their own matrix and colour.
-        gl.VertexAttrib4(6, 1f, 0, 0, 0);
-        gl.VertexAttrib4(7, 0f, 1, 0, 0);
-        gl.VertexAttrib4(8, 0f, 0, 1, 0);
-        gl.VertexAttrib4(9, 0f, 0, 0, 1);
-        gl.VertexAttrib4(10, 1f, 1, 1, 1);
+        // What a mesh drawn only once reads in place of a copy's own colour.
+        gl.VertexAttrib4(6, 1f, 1, 1, 1);
         Switch(EnableCap.DepthTest, useDepth);
 
         var owesShadows = Lighting.Shadows == ShadowQuality.Projected;

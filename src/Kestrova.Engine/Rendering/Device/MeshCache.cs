@@ -69,8 +69,8 @@ internal sealed unsafe class MeshCache(GL gl)
 
     private const uint FirstInstanceAttribute = 6;
 
-    // Four for the matrix, one for the colour and one for the extras.
-    private const int InstanceAttributes = 6;
+    // The colour and the extras.
+    private const int InstanceAttributes = 2;
 
     private Copy Create(uint instances)
     {

@@ -14,10 +14,9 @@ internal static class ShaderSources
         layout(location = 3) in vec2 finish;
         layout(location = 4) in vec4 vertexColour;
         layout(location = 5) in float bone;
-        layout(location = 6) in mat4 instancePlace;
-        layout(location = 10) in vec4 instanceColour;
+        layout(location = 6) in vec4 instanceColour;
         // x: the first of the matrices that this copy's vertices follow; then the indices of its lamps, -1 for none.
-        layout(location = 11) in vec4 instanceExtras;
+        layout(location = 7) in vec4 instanceExtras;
         uniform mat4 viewProjection;
         // Four texels to a matrix. Each vertex follows one into the world: the only one of a rigid mesh, or its bone's.
         uniform samplerBuffer matrices;
@@ -45,7 +44,7 @@ internal static class ShaderSources
         }
         void place() {
             extras = placing.w > 0.5 ? instanceExtras : vec4(placing.y, lamps.xyz);
-            mat4 toWorld = instancePlace * matrixAt(4 * int(extras.x + min(bone, placing.x) + 0.5));
+            mat4 toWorld = matrixAt(4 * int(extras.x + min(bone, placing.x) + 0.5));
             position = (toWorld * vec4(vertexPosition, 1)).xyz;
             normal = mat3(toWorld) * vertexNormal;
             colour = vertexColour * instanceColour;
@@ -118,7 +117,8 @@ internal static class ShaderSources
             vec3 lamps = vec3(0);
             for (int i = 1; i < 4; i++) {
                 int lamp = int(floor(extras[i] + 0.5));
-                if (lamp < 0) continue;
+                // Lamps come first, so the first missing one ends them.
+                if (lamp < 0) break;
                 vec3 toLamp = lampPlaces[lamp].xyz - position * lampPlaces[lamp].w;
                 float reach = clamp(1.0 - length(toLamp) * lampColours[lamp].a, 0.0, 1.0);
                 lamps += lampColours[lamp].rgb * reach * reach * max(dot(n, normalize(toLamp + vec3(1e-6))), 0.0);
