@@ -45,7 +45,9 @@ internal sealed unsafe class BatchPainter
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, vertexBuffer);
         gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, gl.GenBuffer());
         var (attribute, offset) = (0u, 0);
-        foreach (var floats in (ReadOnlySpan<int>)[3, 3, 2, 2, 4])
+        // The texture coordinate and the finish lie side by side, and are read as one; the position's missing w reads
+        // as 1, which the highest bone of a list's triangles, 0, keeps to the first matrix.
+        foreach (var floats in (ReadOnlySpan<int>)[3, 3, 4, 4])
         {
             gl.EnableVertexAttribArray(attribute);
             gl.VertexAttribPointer(

@@ -79,7 +79,7 @@ internal sealed unsafe class MeshCache(GL gl)
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, copy.Vertices);
         gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, copy.Indices);
         var (attribute, offset) = (0u, 0);
-        foreach (var floats in (ReadOnlySpan<int>)[3, 3, 2, 2, 4, 1])
+        foreach (var floats in (ReadOnlySpan<int>)[4, 3, 4, 4])
         {
             gl.EnableVertexAttribArray(attribute);
             gl.VertexAttribPointer(
@@ -134,12 +134,14 @@ internal sealed unsafe class MeshCache(GL gl)
         var skinned = bones.Length == positions.Length;
         for (var i = 0; i < vertices.Length; i++)
             vertices[i] = new MeshVertex(
-                positions[i],
+                new Vector4(positions[i], skinned ? bones[i] : 0),
                 i < normals.Length ? normals[i] : default,
-                i < uvs.Length ? uvs[i] : default,
-                i < finishes.Length ? finishes[i] : default,
-                i < colors.Length ? colors[i] : Color.White,
-                skinned ? bones[i] : 0
+                new Vector4(
+                    i < uvs.Length ? uvs[i] : default,
+                    i < finishes.Length ? finishes[i].X : 0,
+                    i < finishes.Length ? finishes[i].Y : 0
+                ),
+                i < colors.Length ? colors[i] : Color.White
             );
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, copy.Vertices);
         gl.BufferData<MeshVertex>(BufferTargetARB.ArrayBuffer, vertices, BufferUsageARB.StaticDraw);
@@ -158,12 +160,6 @@ internal sealed unsafe class MeshCache(GL gl)
         public bool IsInstanced { get; set; }
     }
 
-    private record struct MeshVertex(
-        Vector3 Position,
-        Vector3 Normal,
-        Vector2 Uv,
-        Vector2 Finish,
-        Color Color,
-        float Bone
-    );
+    /// <summary>The bone rides in the position's w, and the finish beside the texture coordinate.</summary>
+    private record struct MeshVertex(Vector4 PositionAndBone, Vector3 Normal, Vector4 UvAndFinish, Color Color);
 }

@@ -8,12 +8,12 @@ internal static class ShaderSources
 {
     public const string VertexHeader = """
         #version 330 core
-        layout(location = 0) in vec3 vertexPosition;
+        // A software driver pays for every input of every vertex, so they are packed: the bone that a vertex follows
+        // rides in the position's w, and its finish beside its texture coordinate.
+        layout(location = 0) in vec4 vertexPosition;
         layout(location = 1) in vec3 vertexNormal;
-        layout(location = 2) in vec2 uv;
-        layout(location = 3) in vec2 finish;
-        layout(location = 4) in vec4 vertexColour;
-        layout(location = 5) in float bone;
+        layout(location = 2) in vec4 vertexSurface;
+        layout(location = 3) in vec4 vertexColour;
         layout(location = 6) in vec4 instanceColour;
         // x: the first of the matrices that this copy's vertices follow; then the indices of its lamps, -1 for none.
         layout(location = 7) in vec4 instanceExtras;
@@ -35,6 +35,8 @@ internal static class ShaderSources
         vec3 position;
         vec3 normal;
         vec4 colour;
+        vec2 uv;
+        vec2 finish;
         out float clearness;
         vec3 toEye() { return normalize(eye.xyz - position * eye.w); }
         // Textures are stored top row first.
@@ -44,8 +46,10 @@ internal static class ShaderSources
         }
         void place() {
             extras = placing.w > 0.5 ? instanceExtras : vec4(placing.y, lamps.xyz);
-            mat4 toWorld = matrixAt(4 * int(extras.x + min(bone, placing.x) + 0.5));
-            position = (toWorld * vec4(vertexPosition, 1)).xyz;
+            mat4 toWorld = matrixAt(4 * int(extras.x + min(vertexPosition.w, placing.x) + 0.5));
+            position = (toWorld * vec4(vertexPosition.xyz, 1)).xyz;
+            uv = vertexSurface.xy;
+            finish = vertexSurface.zw;
             normal = mat3(toWorld) * vertexNormal;
             colour = vertexColour * instanceColour;
             float depth = dot(fogDepth.xyz, position) + fogDepth.w;
