@@ -130,6 +130,7 @@ public class ChineseHandlerTests
             {
                 Assert.DoesNotMatch(@"^\n|\n$|\n\n| \n|\n |[，。：；！？（）]", row.Value);
                 Assert.InRange(row.Value.Split('\n').Length, 1, 6);
+                Assert.InRange(row.Value.Length, row.Key.StartsWith("PlotChapter") ? 202 : 92, 624);
                 Assert.Matches(@"[.!]$", row.Value);
                 Assert.DoesNotMatch(@"[,.:;!](?=[^\s""\d.)\]])", Regex.Replace(row.Value, @"\.\.\.", "…"));
             }
