@@ -131,6 +131,17 @@ public class HeroJourneys
         game.Server.Traffic.Spoil("/getHeroDetails.do", Fault.Reply("[0]"));
         await OpenLeader(game);
         await game.WaitFor(".hero-details-top >> Wolf");
+        string[] figures = ["Strength", "Agility", "Intellect", "Max Health", "Armor", "Resistance", "Resilience"];
+        Assert.Equal(figures, await game.Texts(".attribute-name"));
+        Assert.Equal(
+            figures,
+            await game.Read(() =>
+                Eyes.FindAll(".hero-details-bottom-row >> .attribute-container")
+                    .Select(cell => cell.Tooltip)
+                    .Where(tip => tip != "")
+                    .ToArray()
+            )
+        );
         await game.Tap(".nav-lock");
         await game.Tap("Unequip All");
         await game.WaitForGone("#firstEquippedGearSlot");

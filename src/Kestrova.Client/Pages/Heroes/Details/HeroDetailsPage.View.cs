@@ -157,26 +157,30 @@ public sealed partial class HeroDetailsPage
         Caption(level, $"{Hero.eliteLevel}", "hd-elite-level-value");
 
         var row = UiKit.El(bottom, "hero-details-bottom-row");
-        Explained<StrengthIntroPage>("IconIronGauntlet", () => Hero.strength);
-        Explained<AgilityIntroPage>("IconGoldenWingedBoots", () => Hero.agility);
-        Explained<IntellectIntroPage>("IconWitchHat", () => Hero.intellect);
+        Explained<StrengthIntroPage>("Strength", "IconIronGauntlet", () => Hero.strength);
+        Explained<AgilityIntroPage>("Agility", "IconGoldenWingedBoots", () => Hero.agility);
+        Explained<IntellectIntroPage>("Intellect", "IconWitchHat", () => Hero.intellect);
         row = UiKit.El(bottom, "hero-details-bottom-row");
-        Cell("IconCrystalHeart", () => Maths.RoundToInt(Hero.maxHealth));
-        Explained<ArmorIntroPage>("IconSilverHeaterShield", () => Hero.armor);
-        Explained<ResistanceIntroPage>("IconMagicShield2", () => Hero.resistance);
-        Explained<ResilienceIntroPage>("IconRuneRShield", () => Hero.resilience);
+        Cell("MaxHealth", "IconCrystalHeart", () => Maths.RoundToInt(Hero.maxHealth));
+        Explained<ArmorIntroPage>("Armor", "IconSilverHeaterShield", () => Hero.armor);
+        Explained<ResistanceIntroPage>("Resistance", "IconMagicShield2", () => Hero.resistance);
+        Explained<ResilienceIntroPage>("Resilience", "IconRuneRShield", () => Hero.resilience);
 
-        Element Cell(string icon, Func<int> value)
+        // Each figure says what it is, under it and as the cell's tooltip.
+        Element Cell(string nameKey, string icon, Func<int> value)
         {
             var cell = UiKit.El(row, "attribute-container dim-bg-padding");
+            cell.Tooltip = L(nameKey);
             UICenter.AddGlowWhenInitialized(Picture(cell, icon, "attribute-image"));
-            valueLabels.Add((Caption(cell, "", "attribute-value"), () => $"{value()}"));
+            var texts = UiKit.El(cell, "attribute-texts");
+            valueLabels.Add((Caption(texts, "", "attribute-value"), () => $"{value()}"));
+            Caption(texts, cell.Tooltip, "attribute-name");
             return cell;
         }
 
-        void Explained<TPage>(string icon, Func<int> value)
+        void Explained<TPage>(string nameKey, string icon, Func<int> value)
             where TPage : AttributeIntroPage, new() =>
-            OnTap(Cell(icon, value), () => Open<TPage>(page => page.hero = hero), "AttributeButton");
+            OnTap(Cell(nameKey, icon, value), () => Open<TPage>(page => page.hero = hero), "AttributeButton");
     }
 
     private string LevelText()
