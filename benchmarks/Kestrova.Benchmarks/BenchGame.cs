@@ -58,7 +58,11 @@ public sealed class BenchGame : IDisposable
     /// <summary>One frame of the given length, and its time; background work that the frame waits on is let finish.</summary>
     public static double Step(float seconds)
     {
-        var time = Measure.Once(() => GameLoop.Step(seconds));
+        var time = Measure.Once(() =>
+        {
+            GameLoop.Step(seconds);
+            HeapWatch.Look();
+        });
         SpinWait.SpinUntil(() => !GameLoop.IsWaitingOnBackground, TimeSpan.FromSeconds(1));
         return time;
     }

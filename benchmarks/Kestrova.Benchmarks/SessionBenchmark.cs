@@ -52,6 +52,9 @@ public sealed class SessionBenchmark : IBenchmark
 
     private readonly Picture picture = new();
 
+    /// <summary>What the collected heap held at most in battles, garbage included, as the game keeps it between collections.</summary>
+    private double mostCollected;
+
     public IEnumerable<Figure> Run()
     {
         var game = BenchGame.Boot();
@@ -92,6 +95,7 @@ public sealed class SessionBenchmark : IBenchmark
             50
         );
         yield return new("Resident memory in a battle, most seen", inBattle, "MB", 600);
+        yield return new("Collected heap held in a battle, most seen", mostCollected, "MB", 150);
         yield return new(
             $"Growth of the live heap over {PageChanges} page changes and {Battles} battles",
             Growth(heldBefore, heldAfter),
@@ -118,6 +122,7 @@ public sealed class SessionBenchmark : IBenchmark
             {
                 picture.Paint();
                 most = Math.Max(most, ResidentMemory.Megabytes());
+                mostCollected = Math.Max(mostCollected, GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0);
             }
             if (frames > 60 * 60 * 10)
                 throw new InvalidOperationException("The battle did not end.");

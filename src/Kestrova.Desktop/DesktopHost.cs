@@ -98,6 +98,7 @@ internal static class DesktopHost
             window.FollowTheGame();
             GameLoop.Step((float)Stopwatch.GetElapsedTime(previous, start).TotalSeconds);
             presenter.Present();
+            HeapWatch.Look();
             previous = start;
 
             if (Clock.RealTime >= nextSave)
