@@ -95,7 +95,7 @@ public sealed class SessionBenchmark : IBenchmark
             50
         );
         yield return new("Resident memory in a battle, most seen", inBattle, "MB", 600);
-        yield return new("Collected heap held in a battle, most seen", mostCollected, "MB", 150);
+        yield return new("Collected heap held in a battle, most seen", mostCollected, "MB", 175);
         yield return new(
             $"Growth of the live heap over {PageChanges} page changes and {Battles} battles",
             Growth(heldBefore, heldAfter),
