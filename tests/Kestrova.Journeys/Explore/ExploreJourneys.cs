@@ -77,4 +77,29 @@ public sealed class ExploreJourneys
         var end = await Avatar(game);
         Assert.InRange(Vector2.Distance(new(end[0], end[2]), new(target[2], target[3])), 0, 0.35f);
     }
+
+    [Fact]
+    public async Task The_valley_shows_both_biomes_in_every_mood_of_the_day()
+    {
+        await using var game = await EnterValley();
+        foreach (var snow in new[] { false, true })
+        {
+            for (var offset = 0; offset < 4; offset++)
+            {
+                var mood = await game.Read(() =>
+                {
+                    ExplorePage.DailySeedOffset = offset;
+                    var page = (ExplorePage)Stage.CurrentPage!;
+                    if (ExplorePage.IsSnowTheme != snow)
+                        page.ToggleExploreTheme();
+                    else
+                        page.BuildExploreWorldIfNeeded(true);
+                    return page.currentMood.ToString();
+                });
+                await game.Play(1.5f);
+                await game.Picture($"explore-{(snow ? "snow" : "forest")}-{mood}");
+            }
+        }
+        Assert.True(await game.Read(() => ExplorePage.IsSnowTheme));
+    }
 }

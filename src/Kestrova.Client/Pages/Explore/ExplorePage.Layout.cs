@@ -1,14 +1,516 @@
 namespace Kestrova.Client.Pages.Explore;
 
-// The valley's dressing: the village and ruins, the route's fences, lamps and flowers, the forest borders, the
-// meadow and its fireflies.
+// The valley's dressing: the village and ruins, the route's fences, lamps and road-side plants, the forest borders,
+// the lush patches and the fireflies. Every place is a constant or a seeded draw, so each build stands the same.
 public sealed partial class ExplorePage
 {
-    private void BuildVillageAndRuins() { }
+    private static readonly (float X, float Z, float R)[] ForestClearZones =
+    [
+        (0, -40.5f, 11.5f),
+        (11.5f, -38, 5.5f),
+        (-18.5f, -20.5f, 9.5f),
+        (18.5f, -18.5f, 8.5f),
+        (0, -1.5f, 9),
+        (22, -2.5f, 5.5f),
+        (-18.5f, 19.5f, 10.5f),
+        (18.5f, 20.5f, 10.5f),
+        (0, 38.5f, 11),
+        (11.8f, 41.5f, 5),
+    ];
 
-    private void BuildRouteDressing() { }
+    private static readonly Vector2[] FencePoints =
+    [
+        new(-5.8f, -33),
+        new(-7.4f, -33),
+        new(5.8f, -33),
+        new(7.4f, -33),
+        new(-9.5f, -23.5f),
+        new(-11.2f, -23.5f),
+        new(9.5f, -21),
+        new(11.2f, -21),
+        new(-8.5f, -6.5f),
+        new(5.5f, -6.5f),
+        new(-10.4f, 4.5f),
+        new(5.5f, 4.5f),
+        new(-8.8f, 15.5f),
+        new(8.8f, 17.5f),
+        new(-6.5f, 30.5f),
+        new(6.5f, 30.5f),
+    ];
 
-    private void BuildForestBorders() { }
+    private static readonly Vector2[] LampPoints =
+    [
+        new(-3.8f, -42.5f),
+        new(3.8f, -42.5f),
+        new(-3.6f, -34.5f),
+        new(3.6f, -27.5f),
+        new(-4.2f, -21),
+        new(-13.5f, -20.5f),
+        new(13.5f, -18),
+        new(5.5f, -13),
+        new(-8.3f, -6.2f),
+        new(10.7f, -4.5f),
+        new(-3.1f, 2.5f),
+        new(-4.5f, 9.5f),
+        new(-12.5f, 17.5f),
+        new(12.5f, 19.5f),
+        new(4.5f, 16.5f),
+        new(-3.8f, 24.5f),
+        new(3.8f, 29.5f),
+        new(-3.8f, 36.5f),
+        new(3.8f, 36.5f),
+    ];
 
-    private void BuildMeadowAndFireflies() { }
+    private static readonly Rect[] LushZones =
+    [
+        new(-11.5f, -29.5f, 4.2f, 4.2f),
+        new(6.5f, -27.5f, 4.2f, 4.2f),
+        new(-12, -11.5f, 4.5f, 4.2f),
+        new(7.2f, 4.5f, 4.5f, 4.2f),
+        new(-10.5f, 6.2f, 4.2f, 4.2f),
+        new(6.8f, 26.5f, 4.2f, 4.0f),
+    ];
+
+    private static string RockChoice =>
+        !IsSnowTheme && HasEnv("ExpAlbRock") ? "ExpAlbRock"
+        : !IsSnowTheme && HasEnv("ExpHqRockSmall") ? "ExpHqRockSmall"
+        : "CuteRuinsStoneCorner";
+
+    private void BuildVillageAndRuins()
+    {
+        var snow = IsSnowTheme;
+        var rock = RockChoice;
+        var ruinRock = rock == "ExpAlbRock" ? 3.4f : 3.0f;
+        var rockSink = rock == "ExpAlbRock" ? 0.02f : 0.08f;
+        var leftBanner = SafeScriptIndex == 0 || snow ? "CuteRuinsFlagBlue" : "CuteRuinsFlagRed";
+        const float house = 4.85f,
+            towerWest = 5.2f,
+            towerManor = 6.2f,
+            banner = 2.2f;
+
+        var spawn = Grounded(SPAWN_POS.X, 0, SPAWN_POS.Z, 0);
+        BuildSanctuaryDais("SpawnDais", spawn, 2.15f, 0.05f, 10, null);
+        BuildRuneCircle("SpawnRune", spawn + new Vector3(0, 0.06f, 0), 1.72f, runeCyanMat);
+        Place("ExpHouse0", -9.5f, -41.5f, 65, house, 0.02f, 1.85f);
+        Place("ExpHouse1", -10.8f, -34, 75, house, 0.02f, 1.85f);
+        Place("ExpHouse2", 9.8f, -42, -65, house, 0.02f, 1.85f);
+        Place("ExpHouse0", 15.5f, -35.5f, -110, house - 0.15f, 0.02f, 1.8f);
+        Place("ExpBarrels", -6.8f, -38.5f, 18, 0.85f, 0.02f, 0.42f);
+        Place("ExpLogpile", 6.8f, -40.5f, -25, 0.92f, 0.02f, 0.45f);
+        Place(leftBanner, -4.5f, -32, 10, banner, 0.02f, 0.3f);
+        Place("CuteRuinsFlagRed", 4.5f, -32, -10, banner, 0.02f, 0.3f);
+        Place("CuteRuinsGate2", -1.8f, -30.5f, 0, 4.2f, 0.02f, 0);
+        Place("ExpHouse1", -24.5f, -21.5f, 80, house, 0.02f, 1.85f);
+        Place("ExpTower", -25.8f, -14, 45, towerWest, 0.02f, 1.45f);
+        Place(rock, -19.5f, -25, 25, ruinRock, rockSink, 1.15f);
+        Place("ExpLogpile", -19.2f, -18, 40, 0.95f, 0.02f, 0.45f);
+        Place("ExpBarrels", -14.2f, -23.5f, -15, 0.85f, 0.02f, 0.4f);
+        Place("CuteRuinsPillarCluster1", 21.5f, -18.5f, -90, 4.2f, 0.02f, 1.25f);
+        Place(rock, 19.8f, -22.8f, -35, 3.1f, 0.06f, 0.95f);
+        Place("CuteRuinsCage", 20.5f, -15.2f, -20, 1.75f, 0.02f, 0.55f);
+        Place("CuteRuinsUrn2", 14.8f, -21.2f, 15, 0.88f, 0.02f, 0.38f);
+        Place("ExpTorch", 14.5f, -16.5f, 0, 1.65f, 0.02f, 0.28f);
+        if (snow)
+            Place("CuteRuinsGate1", -5.5f, -5.1f, 0, 4.1f, 0.03f, 0);
+        Place(rock, 24.5f, -2.5f, -60, 2.8f, rockSink, 1.1f);
+        if (snow)
+            Place("CuteSnowMonument", 3.85f, 0.25f, 180, 2.85f, 0.06f, 0.65f);
+        else
+            Place(rock, 3.85f, 0.25f, 25, 2.6f, 0.06f, 0.65f);
+        BuildBrazier(new Vector3(-7.7f, 0, -4.3f));
+        BuildBrazier(new Vector3(-3.3f, 0, -4.3f));
+
+        BuildSanctuaryDais("ManorCourtyardDais", Grounded(-16.8f, 0, 18.5f, 0), 3.6f, 0.08f, 10, null);
+        Place("ExpTower", -21.5f, 22, 145, towerManor, 0.02f, 1.65f);
+        Place("ExpHouse2", -25.5f, 16.5f, 90, house + 0.2f, 0.02f, 1.95f);
+        Place("ExpHouse1", -15.5f, 25.8f, 180, house + 0.15f, 0.02f, 1.85f);
+        Place("CuteRuinsGate1", -11.2f, 18.5f, 90, 4.3f, 0.02f, 0);
+        Place("ExpPillar", -13.5f, 13.5f, 35, 3.2f, 0.02f, 0.85f);
+        Place("CuteRuinsPillarCluster1", -21, 12.8f, -25, 3.5f, 0.02f, 1.05f);
+        BuildBrazier(new Vector3(-13.8f, 0, 21.2f));
+        BuildBrazier(new Vector3(-19.8f, 0, 15.2f));
+
+        var crypt = Grounded(16.8f, 0, 20.5f, 0);
+        BuildSanctuaryDais("CryptAltarDais", crypt, 3.6f, 0.08f, 10, null);
+        BuildRuneCircle("CryptRune", crypt + new Vector3(0, 0.09f, 0), 2.4f, runeGoldMat);
+        if (snow)
+            Place("CuteSnowMonument", 20.8f, 23.5f, -140, 4.2f, 0.02f, 1.15f);
+        else
+            Place("CuteRuinsPillarCluster1", 20.8f, 23.5f, -140, 4.2f, 0.02f, 1.15f);
+        Place(rock, 25.2f, 19.5f, -90, ruinRock, rockSink, 1.15f);
+        Place("CuteRuinsTreeDead5", 13.5f, 25.2f, 20, 4.3f, 0.02f, 0.65f);
+        Place("CuteRuinsTreeDead5", 22.5f, 15, -50, 4.4f, 0.02f, 0.65f);
+        Place("CuteRuinsGate2", 11.2f, 20.5f, -90, 4.2f, 0.02f, 0);
+        Place(rock, 14.2f, 15.5f, 15, 1.65f, 0.02f, 0.45f);
+        BuildBrazier(new Vector3(14.5f, 0, 23.2f));
+        BuildBrazier(new Vector3(19.5f, 0, 17.5f));
+
+        BuildStoneStairs("SanctuaryMainStairs", new Vector3(0, 0, 29.8f), new Vector3(0, 0.26f, 32.9f), 4.6f, 7);
+        var altar = Grounded(0, 0, 36.5f, 0);
+        BuildSanctuaryDais("TruthAltarDais", altar, 3.8f, 0.12f, 12, null);
+        BuildRuneCircle("TruthAltarRune", altar + new Vector3(0, 0.13f, 0), 2.85f, runeGoldMat);
+        BuildSanctuaryDais("ExitSanctuaryDais", Grounded(EXIT_POS.X, 0, EXIT_POS.Z, 0), 3.1f, 0.16f, 12, null);
+        foreach (var z in new[] { 34.5f, 38, 41.5f, 44.5f })
+        {
+            Place("ExpPillar", -4.8f, z, 90, 3.15f, 0.02f, 0.48f);
+            Place("ExpPillar", 4.8f, z, -90, 3.15f, 0.02f, 0.48f);
+        }
+        Place(leftBanner, -5.6f, 33.2f, 0, banner, 0.02f, 0.28f);
+        Place("CuteRuinsFlagRed", 5.6f, 33.2f, 0, banner, 0.02f, 0.28f);
+        foreach (var (x, z) in new[] { (-3.4f, 33.5f), (3.4f, 33.5f), (-3.4f, 40.2f), (3.4f, 40.2f) })
+            BuildBrazier(new Vector3(x, 0, z));
+        if (snow)
+        {
+            foreach (var z in new[] { -36f, -25, -14, 6, 16, 27, 37 })
+                Place("CuteRuinsTileCluster", RoadCenterX(z), z, 7 * z, 2.8f, 0, 0);
+        }
+        foreach (var zone in LushZones)
+            AddLushGrassZone(zone);
+    }
+
+    private SceneObject Place(string key, float x, float z, float yaw, float size, float sink, float obstacle) =>
+        SpawnEnv(key, new Vector3(x, 0, z), yaw, size, sink, obstacle);
+
+    private void BuildRouteDressing()
+    {
+        var random = new ValleyRandom(136201);
+        var (fence, fenceSize, fenceSink) = IsSnowTheme
+            ? ("ExpVillageFence", 1.65f, 0.03f)
+            : ("ExpFence", 1.48f, 0.03f);
+        foreach (var point in FencePoints)
+            Place(fence, point.X, point.Y, 0, fenceSize, fenceSink, 0.45f);
+        foreach (var point in LampPoints)
+        {
+            var lamp = Place("ExpLamp", point.X, point.Y, 0, 1.52f, 0, 0.28f);
+            var light = Grounded(point.X, 0, point.Y, 1.4f);
+            AddWarmPointLight(light, 6.2f, 1.25f);
+            if (!IsSnowTheme)
+                SpawnWarmGlowHalo(lamp, lamp.InverseTransformPoint(light), 1.35f, GetScriptWarmLightColor());
+        }
+        var fern = HasEnv("ExpHqFern");
+        for (var z = -44f; z <= 42; z += 1.65f)
+        {
+            if (MathF.Abs(z + 1.5f) < 2.2f)
+                continue;
+            var roadX = RoadCenterX(z);
+            foreach (var side in new[] { -1, 1 })
+            {
+                var (r1, r2, r3) = (random.NextDouble(), random.NextDouble(), random.NextDouble());
+                var x = roadX + side * (float)(2.65 + 1.45 * r1);
+                var zz = z + (float)(0.65 * (r2 - 0.5));
+                string key;
+                float size,
+                    yaw,
+                    sink;
+                if (IsSnowTheme)
+                {
+                    key = r3 < 0.72 ? "CuteSnowClump" : "CuteSnowRockCluster1";
+                    yaw = (float)(360 * random.NextDouble());
+                    size = (float)(0.68 + 0.25 * random.NextDouble());
+                    sink = 0.02f;
+                }
+                else
+                {
+                    key =
+                        r3 < 0.78
+                            ? (
+                                fern
+                                    ? (r3 < 0.5 ? "ExpHqFern" : "ExpHqFernBig")
+                                    : (r3 < 0.42 ? "ExpGrassD" : "ExpGrassE")
+                            )
+                            : (
+                                HasEnv("ExpAlbRock") ? "ExpAlbRock"
+                                : HasEnv("ExpHqRockSmall") ? "ExpHqRockSmall"
+                                : "ExpBoulder"
+                            );
+                    var (b, spread) = key switch
+                    {
+                        "ExpHqFernBig" => (1.75, 0.55),
+                        "ExpHqFern" => (0.95, 0.35),
+                        "ExpAlbRock" => (1.15, 0.3),
+                        "ExpHqRockSmall" => (0.9, 0.35),
+                        "ExpBoulder" => (0.42, 0.22),
+                        _ => (0.64, 0.24),
+                    };
+                    size = (float)(b + spread * random.NextDouble());
+                    yaw = (float)(360 * random.NextDouble());
+                    sink = key is "ExpBoulder" or "ExpHqRockSmall" ? 0.14f : 0.02f;
+                }
+                SpawnEnv(key, new Vector3(x, 0, zz), yaw, size, sink, 0);
+            }
+        }
+    }
+
+    private static bool NearClearZone(float x, float z)
+    {
+        if (MathF.Abs(x - RoadCenterX(z)) < 5.2f || MathF.Abs(z + 1.5f) < 3.2f)
+            return true;
+        if ((MathF.Abs(z + 21) < 3 && x >= -24 && x <= 4) || (MathF.Abs(z + 18.5f) < 3 && x >= -4 && x <= 20))
+            return true;
+        if ((MathF.Abs(z - 18.5f) < 3.2f && x >= -24 && x <= 4) || (MathF.Abs(z - 20.5f) < 3.2f && x >= -4 && x <= 24))
+            return true;
+        return ForestClearZones.Any(zone => Vector2.Distance(new(x, z), new(zone.X, zone.Z)) < zone.R);
+    }
+
+    private void BuildForestBorders()
+    {
+        var random = new ValleyRandom(20261020);
+        var s = SafeScriptIndex;
+        var bigFern = !IsSnowTheme && HasEnv("ExpHqFernBig");
+        string[] trees =
+            IsSnowTheme ? ["CuteSnowTree1", "CuteSnowTree2A", "CuteSnowTree2B", "CuteSnowTree2C"]
+            : s == 1 ? ["CuteRuinsTreeOrange3", "CuteRuinsTreeOrange3", "CuteRuinsTreeOrange3", "ExpTree2", "ExpTree6"]
+            : s == 2 ? ["ExpTree1", "ExpTree3", "CuteRuinsTreeDead5", "CuteRuinsTreeDead6", "ExpTree1"]
+            : ["ExpTree1", "ExpTree2", "ExpTree3", "ExpTree6", "CuteRuinsTreeOrange3"];
+        string[] under =
+            IsSnowTheme ? ["CuteSnowClump", "CuteSnowRockCluster1"]
+            : bigFern ? ["ExpHqFern", "ExpHqFernBig", "ExpHqRockSmall"]
+            : ["ExpBushA", "ExpBushB"];
+        const float filler = 3.8f,
+            inner = 4.4f,
+            outer = 5.0f,
+            treeSink = 0.03f;
+        var small = bigFern ? 1.25f : 0.85f;
+        float Draw() => (float)random.NextDouble();
+
+        for (var z = -42f; z <= 42; z += 4.2f)
+        for (var x = -28f; x <= 28; x += 4.6f)
+        {
+            var px = x + 1.8f * (Draw() - 0.5f);
+            var pz = z + 1.8f * (Draw() - 0.5f);
+            if (NearClearZone(px, pz) || Draw() > 0.58f)
+                continue;
+            var tree = trees[random.Next(trees.Length)];
+            var yaw = 360 * Draw();
+            SpawnEnv(tree, new Vector3(px, 0, pz), yaw, filler + 1.15f * Draw(), treeSink, 0.52f);
+            if (Draw() < 0.65f)
+            {
+                var bush = under[random.Next(under.Length)];
+                var b = bush == "ExpHqFernBig" ? 2.1f : small;
+                var bushYaw = 360 * Draw();
+                SpawnEnv(bush, new Vector3(px + 0.9f, 0, pz - 0.6f), bushYaw, b + 0.35f * Draw(), 0.04f, 0.3f);
+            }
+        }
+        for (var z = -50f; z <= 50; z += 2.6f)
+        {
+            if (MathF.Abs(z + 1.5f) < 2.2f)
+                continue;
+            foreach (var side in new[] { -1, 1 })
+            {
+                var r1 = Draw();
+                var first = trees[random.Next(trees.Length)];
+                var yaw1 = 360 * Draw();
+                SpawnEnv(first, new Vector3((31.5f + r1) * side, 0, z), yaw1, inner + 1.05f * Draw(), treeSink, 0.65f);
+                var r2 = Draw();
+                var second = trees[random.Next(trees.Length)];
+                var yaw2 = 360 * Draw();
+                SpawnEnv(
+                    second,
+                    new Vector3((35.2f + 1.2f * r2) * side, 0, z + 1.1f),
+                    yaw2,
+                    outer + 1.15f * Draw(),
+                    treeSink,
+                    0.65f
+                );
+            }
+        }
+        for (var x = -32f; x <= 32; x += 2.6f)
+        {
+            if (MathF.Abs(x) > 4.5f)
+            {
+                var tree = trees[random.Next(trees.Length)];
+                var yaw = 360 * Draw();
+                SpawnEnv(tree, new Vector3(x, 0, 47.5f), yaw, inner + Draw(), treeSink, 0.6f);
+            }
+            if (MathF.Abs(x) > 3.5f)
+            {
+                var bush = under[random.Next(under.Length)];
+                var b = bush == "ExpHqFernBig" ? 2.15f : small;
+                var yaw = 360 * Draw();
+                SpawnEnv(bush, new Vector3(x, 0, -47), yaw, b + 0.3f * Draw(), 0.04f, 0.35f);
+            }
+        }
+    }
+
+    public void AddLushGrassZone(Rect area)
+    {
+        grassAreas.Add(area);
+        var random = new ValleyRandom((int)(100 * area.X + 37 * area.Y));
+        var centre = area.Center;
+        var (ax, az) = (0.44f * area.Width, 0.44f * area.Height);
+        float Draw() => (float)random.NextDouble();
+        Vector3 At(float angle, float f) =>
+            new(centre.X + ax * MathF.Cos(angle) * f, 0, centre.Y + az * MathF.Sin(angle) * f);
+        if (IsSnowTheme)
+        {
+            for (var i = 0; i < 6; i++)
+            {
+                var point = At(2 * MathF.PI * Draw(), 0.25f + 0.65f * Draw());
+                SpawnEnv(i % 2 == 1 ? "CuteSnowRockCluster1" : "CuteSnowClump", point, 360 * Draw(), 0.62f, 0.02f, 0);
+            }
+            SpawnEnv("CuteSnowClump", new Vector3(area.X + 0.4f, 0, area.Y + 0.4f), 20, 0.45f, 0.02f, 0);
+            SpawnEnv("CuteSnowClump", new Vector3(area.XMax - 0.4f, 0, area.YMax - 0.4f), 140, 0.45f, 0.02f, 0);
+            return;
+        }
+        var fern = HasEnv("ExpHqFern");
+        var bigFern = HasEnv("ExpHqFernBig");
+        for (var j = 0; j < 7; j++)
+        {
+            var point = At(2 * MathF.PI * Draw(), 0.1f + 0.78f * Draw());
+            var key =
+                bigFern && j % 3 == 0 ? "ExpHqFernBig"
+                : fern ? "ExpHqFern"
+                : "ExpBushA";
+            var size =
+                key == "ExpHqFernBig" ? 1.15f + 0.4f * Draw()
+                : key == "ExpHqFern" ? 0.85f + 0.38f * Draw()
+                : 0.95f + 0.3f * Draw();
+            SpawnEnv(key, point, 360 * Draw(), size, 0.03f, 0);
+        }
+        if (!HasEnv("ExpHqRockSmall"))
+            return;
+        var q = Draw();
+        for (var k = 0; k < (q < 0.55f ? 2 : 1); k++)
+        {
+            var point = At(2 * MathF.PI * Draw(), 0.42f + 0.42f * Draw());
+            var size = 0.85f + 0.3f * Draw();
+            SpawnEnv("ExpHqRockSmall", point, 360 * Draw(), size, 0.03f, 0);
+        }
+    }
+
+    public void BuildBrazier(Vector3 pos)
+    {
+        var y = GroundY(pos.X, pos.Z);
+        var pedestal = new SceneObject("BrazierPedestal", terrainRoot) { Position = new Vector3(pos.X, y, pos.Z) };
+        pedestal.Add(
+            new MeshRenderer
+            {
+                Mesh = CachedMesh("brazierPed", () => ExploreMeshes.Prism(0.28f, 0.38f, 0.72f, 8)),
+                SharedMaterial = stoneSlabMat,
+            }
+        );
+        var bowl = new SceneObject("BrazierBowl", pedestal) { LocalPosition = new Vector3(0, 0.72f, 0) };
+        bowl.Add(
+            new MeshRenderer
+            {
+                Mesh = CachedMesh("brazierBowl", () => ExploreMeshes.Prism(0.46f, 0.3f, 0.16f, 10)),
+                SharedMaterial = woodDarkMat,
+            }
+        );
+        AddWarmPointLight(new Vector3(pos.X, y + 1.35f, pos.Z), 7.8f, 1.85f);
+        if (!IsSnowTheme)
+        {
+            SpawnWarmGlowHalo(terrainRoot, new Vector3(pos.X, y + 0.9f, pos.Z), 1.55f, GetScriptWarmLightColor());
+            RegisterGroundFootprint(pos.X, pos.Z, 0.4f, 0.4f, 0, 0.5f, 0.26f, 0.75f, 0.46f, true);
+        }
+        obstacles.Add(new Obstacle(new Vector3(pos.X, 0, pos.Z), 0.5f));
+    }
+
+    public void BuildStoneStairs(string name, Vector3 p0, Vector3 p1, float width, int steps)
+    {
+        var group = new SceneObject(name, terrainRoot);
+        if (steps < 1)
+            return;
+        var depth = Vector3.Distance(p0, p1) / steps + 0.12f;
+        var (dx, dz) = (p1.X - p0.X, p1.Z - p0.Z);
+        for (var c = 0; c < steps; c++)
+        {
+            var t = Maths.Clamp01((c + 0.5f) / steps);
+            var (x, z) = (p0.X + t * dx, p0.Z + t * dz);
+            var step = new SceneObject($"Step_{c}", group)
+            {
+                Position = new Vector3(x, GroundY(x, z) + 0.03f - 0.12f, z),
+                LocalScale = new Vector3(width, 0.24f, depth),
+            };
+            step.Add(new MeshRenderer { Mesh = Primitives.Cube, SharedMaterial = stoneSlabMat });
+        }
+    }
+
+    public void SpawnWarmGlowHalo(SceneObject? parent, Vector3 localPos, float size, Color warmCol)
+    {
+        if (parent is null)
+            return;
+        runtimeLampHaloMat ??= Material.Additive(Color.White, SoftGlowTexture);
+        runtimeLampHaloMat.Queue = 3010;
+        runtimeLampHaloMat.Color = warmCol with { A = 0.34f };
+        var halo = new SceneObject("WarmLightHalo", parent) { LocalPosition = localPos };
+        halo.Rotation = Quaternion.AngleAxis(43, Vector3.UnitX);
+        var scale = parent.WorldScale.X > 0.05f ? size / parent.WorldScale.X : size;
+        halo.LocalScale = new Vector3(scale);
+        halo.Add(
+            new MeshRenderer
+            {
+                Mesh = CachedMesh("haloQuad", ExploreMeshes.HaloQuad),
+                SharedMaterial = runtimeLampHaloMat,
+            }
+        );
+    }
+
+    private void BuildMeadowAndFireflies()
+    {
+        if (terrainRoot is null)
+            return;
+        var spores = new SceneObject("AmbientForestSpores", terrainRoot) { Position = new Vector3(0, 1.8f, 0) };
+        var (speed, gravity, max, rate, from, to, tint) =
+            IsSnowTheme
+                ? (
+                    0.38f,
+                    0.03f,
+                    24,
+                    4.5f,
+                    new Color(0.76f, 0.90f, 1.00f, 0.42f),
+                    new Color(0.88f, 0.95f, 1.00f, 0.52f),
+                    new Color(0.84f, 0.94f, 1.00f, 0.55f)
+                )
+            : SafeScriptIndex == 1
+                ? (
+                    0.28f,
+                    0.008f,
+                    16,
+                    2.8f,
+                    new Color(0.98f, 0.76f, 0.28f, 0.36f),
+                    new Color(1.00f, 0.58f, 0.22f, 0.44f),
+                    new Color(1.00f, 0.72f, 0.32f, 0.52f)
+                )
+            : SafeScriptIndex == 2
+                ? (
+                    0.22f,
+                    -0.005f,
+                    16,
+                    2.8f,
+                    new Color(0.96f, 0.38f, 0.32f, 0.34f),
+                    new Color(0.58f, 0.86f, 1.00f, 0.38f),
+                    new Color(0.92f, 0.62f, 0.58f, 0.50f)
+                )
+            : (
+                0.22f,
+                -0.005f,
+                14,
+                2.4f,
+                new Color(0.76f, 0.94f, 0.44f, 0.30f),
+                new Color(0.96f, 0.84f, 0.36f, 0.38f),
+                new Color(0.88f, 0.92f, 0.44f, 0.48f)
+            );
+        var emitter = spores.Add(
+            new Kestrova.Engine.Particles.ParticleEmitter
+            {
+                Loop = true,
+                StartLife = 6,
+                StartSpeed = speed,
+                StartSize = IsSnowTheme ? new(0.08f, 0.14f) : new(0.09f, 0.16f),
+                StartColor = new(from, to),
+                Gravity = gravity,
+                MaxParticles = max,
+                Space = Kestrova.Engine.Particles.ParticleSpace.World,
+            }
+        );
+        emitter.Emission.RateOverTime = rate;
+        emitter.Shape.Kind = Kestrova.Engine.Particles.EmitterShape.Box;
+        emitter.Shape.Scale = new Vector3(47.6f, 2.2f, 67.2f);
+        SafeDestroy(runtimeFireflyMat);
+        runtimeFireflyMat = Material.Additive(tint, SoftGlowTexture);
+        spores.Add(new Kestrova.Engine.Particles.ParticleRenderer { SharedMaterial = runtimeFireflyMat });
+    }
+
+    private Material? runtimeFireflyMat;
 }

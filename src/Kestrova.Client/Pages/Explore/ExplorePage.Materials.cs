@@ -68,12 +68,8 @@ public sealed partial class ExplorePage
         );
     }
 
-    private static Material Glow(Color color)
-    {
-        var material = Material.Additive(color);
-        material.Queue = 3001;
-        return material;
-    }
+    /// <summary>A translucent glow that keeps its colour over pale stone, where an additive one would wash out.</summary>
+    private static Material Glow(Color color) => Blended(color, 3001);
 
     private static Material Blended(Color color, int queue)
     {
@@ -126,7 +122,7 @@ public sealed partial class ExplorePage
             }
         )
             SafeDestroy(material);
-        (runtimeGrassStepMat, runtimeBurstMat, runtimeLampHaloMat) = (null, null, null);
+        (runtimeGrassStepMat, runtimeBurstMat, runtimeLampHaloMat, runtimeFireflyMat) = (null, null, null, null);
         (clickTargetMat, clickRippleMat, clickBeaconMat) = (null, null, null);
     }
 }

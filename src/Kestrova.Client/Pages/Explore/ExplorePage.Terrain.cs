@@ -197,7 +197,10 @@ public sealed partial class ExplorePage
     }
 
     private (string Key, float Size, float Sink) BankRockKind() =>
-        IsSnowTheme ? ("CuteSnowRockCluster1", 1.12f, 0.12f) : ("ExpAlbRock", 1.65f, 0.02f);
+        IsSnowTheme ? ("CuteSnowRockCluster1", 1.12f, 0.12f)
+        : HasEnv("ExpAlbRock") ? ("ExpAlbRock", 1.65f, 0.02f)
+        : HasEnv("ExpHqRockSmall") ? ("ExpHqRockSmall", 1.55f, 0.12f)
+        : ("ExpBoulder", 1.12f, 0.12f);
 
     public void BuildSanctuaryDais(
         string name,

@@ -1,0 +1,37 @@
+namespace Kestrova.Art.Explore;
+
+/// <summary>Makes the explore valley's environment models from their recipes, each as one coloured mesh.</summary>
+internal sealed class ExploreArtMaker : IArtMaker
+{
+    private const float OutlineWidth = 0.018f;
+
+    /// <summary>The game asks for "Model/Explore/", which the client reads as the toon folder of the same name.</summary>
+    private static readonly string[] Folders = ["ModelToon/Explore/", "Model/Explore/", "Mmo/Env/"];
+
+    private readonly Lazy<PropBook> book = new(() => PropBook.Load(Path.Combine(App.ContentFolder, "art", "explore")));
+
+    public string RecipeFolder => "explore";
+
+    public IEnumerable<string> Names(AssetKind kind) =>
+        kind == AssetKind.Template ? Folders.SelectMany(folder => book.Value.Keys.Select(key => folder + key)) : [];
+
+    public bool CanMake(string name, AssetKind kind) =>
+        kind == AssetKind.Template
+        && Array.Exists(Folders, folder => name.StartsWith(folder, StringComparison.Ordinal))
+        && book.Value.Contains(Path.GetFileName(name));
+
+    public object Make(string name, AssetKind kind)
+    {
+        var key = Path.GetFileName(name);
+        var root = SceneObject.CreateTemplate(key);
+        root.Add(
+            new MeshRenderer
+            {
+                Mesh = PropSculptor.Sculpt(key, book.Value.PartsOf(key)),
+                SharedMaterial = Material.Toon(Color.White, OutlineWidth),
+                CastsShadow = true,
+            }
+        );
+        return root;
+    }
+}

@@ -1,0 +1,70 @@
+using System.Globalization;
+
+namespace Kestrova.Art.Explore;
+
+/// <summary>
+/// The valley's prop recipes: each key is a few rounded shapes, each with a colour and a place, that together read as
+/// a tree, a house, a lamp. See content/art/explore/README.md for the format.
+/// </summary>
+internal sealed class PropBook
+{
+    private readonly Dictionary<string, List<PropPart>> recipes = [];
+
+    public IEnumerable<string> Keys => recipes.Keys;
+
+    public bool Contains(string key) => recipes.ContainsKey(key);
+
+    public IReadOnlyList<PropPart> PartsOf(string key) => recipes[key];
+
+    public static PropBook Load(string folder)
+    {
+        var book = new PropBook();
+        foreach (var file in Directory.EnumerateFiles(folder, "*.props").Order(StringComparer.Ordinal))
+            book.Read(file);
+        return book;
+    }
+
+    private void Read(string file)
+    {
+        List<PropPart>? parts = null;
+        foreach (var (number, raw) in File.ReadLines(file).Index())
+        {
+            var line = raw.Split('#', 2)[0].Trim();
+            if (line.Length == 0)
+                continue;
+            if (!char.IsWhiteSpace(raw[0]))
+            {
+                parts = [];
+                foreach (
+                    var key in line.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
+                )
+                    recipes[key] = parts;
+                continue;
+            }
+            if (parts is null)
+                throw new InvalidDataException($"{Path.GetFileName(file)}:{number + 1}: a shape before any key");
+            parts.Add(PropPart.Parse(line, $"{Path.GetFileName(file)}:{number + 1}"));
+        }
+    }
+}
+
+/// <summary>One shape of a prop: its kind, colour, base centre, size and turn about the vertical and the x axis.</summary>
+internal sealed record PropPart(string Shape, Vector3 Colour, Vector3 Base, Vector3 Size, float Yaw, float Tilt)
+{
+    public static readonly string[] Shapes = ["box", "ball", "cyl", "cone", "pyramid", "roof", "ring"];
+
+    public static PropPart Parse(string line, string where)
+    {
+        var words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (words.Length < 8 || !Shapes.Contains(words[0]))
+            throw new InvalidDataException($"{where}: expected 'shape colour x y z width height depth [yaw [tilt]]'");
+        float At(int i) => i < words.Length ? float.Parse(words[i], CultureInfo.InvariantCulture) : 0;
+        var hex = words[1].TrimStart('#');
+        var colour = new Vector3(
+            Convert.ToInt32(hex[..2], 16) / 255f,
+            Convert.ToInt32(hex[2..4], 16) / 255f,
+            Convert.ToInt32(hex[4..6], 16) / 255f
+        );
+        return new PropPart(words[0], colour, new(At(2), At(3), At(4)), new(At(5), At(6), At(7)), At(8), At(9));
+    }
+}
