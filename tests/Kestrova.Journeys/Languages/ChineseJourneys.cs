@@ -73,7 +73,24 @@ public class ChineseJourneys
         await game.Open<BgStoryIntroPage>();
         await Shoot(game, code, english, nameof(BgStoryIntroPage));
 
-        await game.Watch(Replays.Of(Team.Of(44, "Wolf", "Hare", "Sting"), Team.Of(40, "ScorpionKing", "BatLord")));
+        await game.Watch(
+            Replays.Of(
+                Team.Of(44, "Wolf", "Hare", "Sting") with
+                {
+                    Trainer = new Trainer { Name = "Ash", Level = 40 },
+                },
+                Team.Of(40, "ScorpionKing", "BatLord") with
+                {
+                    Trainer = new Trainer { Name = "Gary", Level = 40 },
+                }
+            )
+        );
+        await game.Play(1.5f);
+        await game.Do(() => Replays.Combat.teamATrainer!.SpeakEffect());
+        await game.Do(() => Replays.Combat.teamBTrainer!.SpeakEffect());
+        await game.Play(0.2f);
+        Assert.DoesNotContain(await game.Texts(), english.Contains);
+        await game.Picture($"zh-{code}-BattleBubbles");
         await game.WaitFor(".buff-element", seconds: 300);
         await game.Do(() => Eyes.FindAll(".buff-element")[0].Click());
         await game.WaitFor(".buff-details-name");
