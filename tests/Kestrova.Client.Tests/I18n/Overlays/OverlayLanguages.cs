@@ -1,0 +1,86 @@
+using System.Text.RegularExpressions;
+using static Kestrova.Client.Tests.I18n.Chinese.ChineseTexts;
+
+namespace Kestrova.Client.Tests.I18n.Overlays;
+
+/// <summary>
+/// A language whose table is laid over English: the keys it leaves in English, the texts it must hold word for
+/// word, and where its texts may part from the shape or the numbers of their English twins.
+/// </summary>
+public sealed partial record OverlayLanguage(
+    string Code,
+    bool PlaceholdersInOrder,
+    IReadOnlySet<string> ReorderedPlaceholders,
+    IReadOnlySet<string> OwnNumbers,
+    bool DecimalComma
+)
+{
+    public static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "I18n", "Overlays");
+
+    /// <summary>Every language laid over English, by code.</summary>
+    public static readonly IReadOnlyDictionary<string, OverlayLanguage> All = new OverlayLanguage[]
+    {
+        new(
+            "es",
+            PlaceholdersInOrder: false,
+            ReorderedPlaceholders: new HashSet<string>(),
+            // Descriptions whose values differ from the English ones, and texts that spell a number otherwise.
+            OwnNumbers: new HashSet<string>
+            {
+                "ScorchingPollenDes",
+                "BloodSiphonDes",
+                "DoomsdayDes",
+                "FungalSpineRushDes",
+                "SporeOutbreakDes",
+                "CorrosiveVenomDes",
+                "VenomSplashDes",
+                "PoisonFeastBuffDes",
+                "SinisterStrikeDes",
+                "AmbushDes",
+                "GoogleAuthActivatedDesc",
+                "EnterSixDigitCodeFromGoogleAuth",
+                "EnterSixDigitCode",
+                "EnterSixDigitCodeFromGoogleAuthDot",
+                "NecromancyNoCandidate",
+                "ServerErr916",
+                "MerchandisesRefreshedAt12amDaily",
+            },
+            DecimalComma: false
+        ),
+        new(
+            "pt",
+            PlaceholdersInOrder: true,
+            ReorderedPlaceholders: new HashSet<string> { "MarovexMedusaSkill" },
+            OwnNumbers: new HashSet<string>(),
+            DecimalComma: true
+        ),
+    }.ToDictionary(language => language.Code);
+
+    public static TheoryData<string> Codes => [.. All.Keys];
+
+    /// <summary>The English keys whose English text the language shows.</summary>
+    public IReadOnlySet<string> KeptEnglish { get; } =
+        File.ReadAllLines(Path.Combine(Folder, $"{Code}-kept-english.txt")).Where(line => line.Length > 0).ToHashSet();
+
+    /// <summary>The texts that the language must hold as they stand.</summary>
+    public IReadOnlyDictionary<string, string> FixedTexts { get; } =
+        Read(Path.Combine(Folder, $"{Code}-fixed-texts.json"));
+
+    /// <summary>The numbers that a text states, in order, with a decimal comma read as a point.</summary>
+    public IEnumerable<string> NumbersOf(string text)
+    {
+        var plain = Token().Replace(text, "");
+        if (DecimalComma)
+            plain = DecimalCommaPattern().Replace(plain, "$1.$2");
+        return Number().Matches(plain).Select(match => match.Value).Order(StringComparer.Ordinal);
+    }
+
+    [GeneratedRegex(@"\{(?:[0-8]|V:[0-9.]+%?)\}|<[^>]+>")]
+    private static partial Regex Token();
+
+    [GeneratedRegex(@"(\d),(\d)")]
+    private static partial Regex DecimalCommaPattern();
+
+    [GeneratedRegex(@"\d+(?:[.,]\d+)*")]
+    private static partial Regex Number();
+}

@@ -1,0 +1,160 @@
+using Kestrova.Client.I18n;
+using Kestrova.Engine.Ui;
+using static Kestrova.Client.Tests.I18n.Chinese.ChineseTexts;
+
+namespace Kestrova.Client.Tests.I18n.Overlays;
+
+/// <summary>The tables that lie over English, each file beside its English namesake.</summary>
+public class OverlayTableTests
+{
+    private static readonly Dictionary<string, Dictionary<string, string>> English = Files("en");
+
+    private static IEnumerable<(string File, string Key, string Text)> Rows(string code) =>
+        Files(code).SelectMany(file => file.Value.Select(row => (file.Key, row.Key, row.Value)));
+
+    [Theory]
+    [MemberData(nameof(OverlayLanguage.Codes), MemberType = typeof(OverlayLanguage))]
+    public void Each_file_translates_its_English_namesake_whole_but_the_keys_kept_in_English(string code)
+    {
+        var language = OverlayLanguage.All[code];
+        var files = Files(code);
+
+        Assert.NotEmpty(files);
+        Assert.All(
+            files,
+            file =>
+            {
+                Assert.True(English.ContainsKey(file.Key), file.Key);
+                var expected = English[file.Key].Keys.Where(key => !language.KeptEnglish.Contains(key));
+                Assert.Equal(expected.Order(StringComparer.Ordinal), file.Value.Keys.Order(StringComparer.Ordinal));
+            }
+        );
+        Assert.Empty(Rows(code).Where(row => row.Text.Length == 0).Select(row => row.Key));
+    }
+
+    [Theory]
+    [MemberData(nameof(OverlayLanguage.Codes), MemberType = typeof(OverlayLanguage))]
+    public void The_handler_shows_English_where_the_table_is_silent_and_its_own_text_elsewhere(string code)
+    {
+        var handler = LanguageHandler.Create(code);
+        var own = TextTables.Labels(code);
+        var english = TextTables.Labels("en");
+
+        Assert.Equal(english.Keys.Order(StringComparer.Ordinal), handler.labelDic.Keys.Order(StringComparer.Ordinal));
+        Assert.All(english, row => Assert.Equal(own.GetValueOrDefault(row.Key, row.Value), handler.labelDic[row.Key]));
+        Assert.Equal("Manual", handler.GetLabel("Manual"));
+        Assert.Equal("", handler.GetLabel("FireDes0"));
+        Assert.Equal("", handler.GetLongLabel("PlotChapter1Title"));
+        Assert.NotSame(handler.labelDic, LanguageHandler.Create(code).labelDic);
+    }
+
+    [Theory]
+    [MemberData(nameof(OverlayLanguage.Codes), MemberType = typeof(OverlayLanguage))]
+    public void A_text_keeps_the_placeholders_tokens_tags_breaks_and_edge_blanks_of_its_English(string code)
+    {
+        var language = OverlayLanguage.All[code];
+        var strays = Rows(code)
+            .Select(row => (row.Key, Expected: ShapeOf(English[row.File][row.Key]), Actual: ShapeOf(row.Text)))
+            .Where(check => check.Expected != check.Actual)
+            .Select(check => $"{check.Key}: {check.Actual} where English has {check.Expected}");
+        var reordered = Rows(code)
+            .Where(row => language.PlaceholdersInOrder && !language.ReorderedPlaceholders.Contains(row.Key))
+            .Where(row => Order(row.Text) != Order(English[row.File][row.Key]))
+            .Select(row => $"{row.Key}: placeholders out of the English order");
+
+        Assert.Empty(strays.Concat(reordered));
+
+        static string Order(string text) =>
+            string.Join(
+                " ",
+                System.Text.RegularExpressions.Regex.Matches(text, @"\{(?:[0-8]|V:[^}]+)\}").Select(m => m.Value)
+            );
+    }
+
+    [Theory]
+    [MemberData(nameof(OverlayLanguage.Codes), MemberType = typeof(OverlayLanguage))]
+    public void A_text_states_the_numbers_of_its_English(string code)
+    {
+        var language = OverlayLanguage.All[code];
+        var strays = Rows(code)
+            .Where(row => !language.OwnNumbers.Contains(row.Key))
+            .Where(row => !language.NumbersOf(row.Text).SequenceEqual(language.NumbersOf(English[row.File][row.Key])))
+            .Select(row => $"{row.Key}: {string.Join(" ", language.NumbersOf(row.Text))}");
+
+        Assert.Empty(strays);
+    }
+
+    [Theory]
+    [MemberData(nameof(OverlayLanguage.Codes), MemberType = typeof(OverlayLanguage))]
+    public void The_fixed_texts_stand_word_for_word_and_the_kept_keys_read_English(string code)
+    {
+        var language = OverlayLanguage.All[code];
+        var handler = LanguageHandler.Create(code);
+        var own = TextTables.Labels(code);
+
+        Assert.All(
+            language.FixedTexts.Where(row => own.ContainsKey(row.Key)),
+            row => Assert.Equal(row.Value, handler.labelDic[row.Key])
+        );
+        Assert.DoesNotContain(language.KeptEnglish, own.ContainsKey);
+        Assert.All(
+            language.KeptEnglish.Where(TextTables.Labels("en").ContainsKey),
+            key => Assert.Equal(TextTables.Labels("en")[key], handler.labelDic[key])
+        );
+    }
+
+    [Theory]
+    [MemberData(nameof(OverlayLanguage.Codes), MemberType = typeof(OverlayLanguage))]
+    public void Names_still_read_as_names(string code)
+    {
+        var own = TextTables.Labels(code);
+        var names = English
+            .Where(file => file.Key is "gear.json" or "items.json" or "skills.json" or "buffs.json")
+            .SelectMany(file => file.Value)
+            .Where(row => LanguageHandler.LooksLikeName(row.Value) && !row.Key.EndsWith("Des"))
+            .Where(row => !row.Key.EndsWith("Intro") && own.ContainsKey(row.Key))
+            .Select(row => row.Key);
+
+        Assert.DoesNotContain(names, key => !LanguageHandler.LooksLikeName(own[key]));
+    }
+
+    [Theory]
+    [MemberData(nameof(OverlayLanguage.Codes), MemberType = typeof(OverlayLanguage))]
+    public void Every_character_has_a_glyph_in_the_bundled_fonts(string code)
+    {
+        var written = TextTables.Labels(code).Values.Concat(TextTables.LongTexts(code).Values);
+        var missing = written
+            .SelectMany(text => text.EnumerateRunes())
+            .Select(rune => rune.Value)
+            .Where(point => point > ' ' && !Fonts.Fallbacks.Any(font => font.HasCharacter(point)))
+            .Distinct()
+            .Select(point => $"U+{point:X4}");
+
+        Assert.Empty(missing);
+        Assert.All(
+            "áéíóúñüÁÉÍÓÚÑ¿¡ãõâêôçàªº",
+            letter => Assert.True(Fonts.Default.HasCharacter(letter), $"{letter} in {Fonts.Default.Name}")
+        );
+    }
+
+    [Theory]
+    [MemberData(nameof(OverlayLanguage.Codes), MemberType = typeof(OverlayLanguage))]
+    public void Story_texts_answer_the_English_keys_as_whole_paragraphs(string code)
+    {
+        var own = TextTables.LongTexts(code);
+        var english = TextTables.LongTexts("en");
+
+        Assert.Empty(own.Keys.Except(english.Keys));
+        Assert.All(
+            own,
+            row =>
+            {
+                Assert.DoesNotMatch(@"^\s|\s$|\n\n| \n|\n ", row.Value);
+                Assert.True(
+                    row.Value.Length > english[row.Key].Length / 2,
+                    $"{row.Key} is under half its English length"
+                );
+            }
+        );
+    }
+}
