@@ -1,8 +1,22 @@
+using System.Runtime.CompilerServices;
+
 namespace Kestrova.Client.Battle;
 
-/// <summary>Texts that float over a unit and follow it while it moves.</summary>
+/// <summary>
+/// Texts that float over a unit and follow it while it moves. Texts that come on one unit in quick succession, such as
+/// a blow's number and the statuses that it brings, stand one above the other instead of on top of each other.
+/// </summary>
 public static class FloatingFollowText
 {
+    /// <summary>Texts on one unit closer together than this are one burst, and stacked.</summary>
+    private const float BurstSeconds = 0.35f;
+
+    /// <summary>Screen pixels between two texts of a burst, and how many rise before the next starts at the bottom again.</summary>
+    private const float BurstStep = 46;
+    private const int BurstHeight = 4;
+
+    private static readonly ConditionalWeakTable<SceneObject, Burst> Bursts = [];
+
     private const float FollowSpeed = 80;
     private const float FollowDrag = 0;
 
@@ -30,7 +44,12 @@ public static class FloatingFollowText
         if (!UICanvasProvider.IsActive)
             return null;
         var follower = new SceneObject("FloatingTextFollower", UICanvasProvider.Holder).Add<ScreenFollower>();
-        follower.Init(worldTarget, canvas, screenOffset, ProvisionalSeconds);
+        follower.Init(
+            worldTarget,
+            canvas,
+            screenOffset + Vector2.UnitY * BurstStep * PlaceInBurst(worldTarget!),
+            ProvisionalSeconds
+        );
         follower.Sync();
 
         var number = template.Spawn(canvas.Root, text, () => follower.IsAlive() ? follower.AnchoredPosition : null);
@@ -44,5 +63,21 @@ public static class FloatingFollowText
             number.Lifetime = lifetime;
         follower.SetRemaining(number.Lifetime + Overlap);
         return number;
+    }
+
+    /// <summary>How many texts of the present burst on the target came before this one.</summary>
+    private static int PlaceInBurst(SceneObject target)
+    {
+        var burst = Bursts.GetOrCreateValue(target);
+        var now = Clock.Time;
+        burst.Count = now - burst.LastAt <= BurstSeconds ? (burst.Count + 1) % BurstHeight : 0;
+        burst.LastAt = now;
+        return burst.Count;
+    }
+
+    private sealed class Burst
+    {
+        public float LastAt = float.NegativeInfinity;
+        public int Count;
     }
 }
