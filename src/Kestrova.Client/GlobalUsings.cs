@@ -33,3 +33,4 @@ global using Kestrova.Engine.Rendering;
 global using Kestrova.Engine.Storage;
 global using Kestrova.Engine.Ui;
 global using Kestrova.Rules;
+global using Kestrova.Rules.Mystery;

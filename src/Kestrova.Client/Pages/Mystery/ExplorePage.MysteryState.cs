@@ -1,173 +1,173 @@
+using System.Globalization;
+
 namespace Kestrova.Client.Pages.Explore;
 
-// The mystery layer's session state and the operations that the valley calls on it. This holds what the valley
-// needs of it today: the progress sets, the remembered places, and the plain uses of chests, signs and the shrine.
+// The mystery store: one for the whole process, shared by the valley and the mystery popups, and always for one
+// signed-in player. It outlives every page; a change of player empties it and raises its generation, so that answers
+// to requests sent for the last player are dropped.
 public sealed partial class ExplorePage
 {
-    public static readonly Dictionary<int, string> sessionTrackedNodeByScript = [];
+    public const int MAX_DIALOG_LOGS_PER_SCRIPT = 80;
+    public const int MAX_SERIALIZED_LOGS_PER_SCRIPT = 30;
+
+    /// <summary>The investigation nodes of each case's second stage, and the clue that each one yields.</summary>
+    public static readonly string[][] ScriptStage2NodeIdsByScript =
+    [
+        ["s1_node_2_campfire", "s1_node_3_cage", "s1_node_4_stream"],
+        ["s2_node_2_campfire", "s2_node_3_cage", "s2_node_4_stream"],
+        ["s3_node_2_campfire", "s3_node_3_cage", "s3_node_4_stream"],
+    ];
+    public static readonly string[][] ScriptStage2ClueIdsByScript =
+    [
+        ["s1_clue_2", "s1_clue_3", "s1_clue_4"],
+        ["s2_clue_2", "s2_clue_3", "s2_clue_4"],
+        ["s3_clue_2", "s3_clue_3", "s3_clue_4"],
+    ];
+
+    public static long sessionLoadedUserId = -1;
+    public static int sessionAccountEpoch;
+    public static bool sessionServerFetched;
+    public static bool sessionUserManuallySwitchedScript;
+
     public static readonly HashSet<string> sessionInteracted = [];
+    public static readonly HashSet<string> sessionRewardedNodes = [];
     public static readonly HashSet<string> sessionCollectedClues = [];
     public static readonly HashSet<int> sessionSolvedScripts = [];
+    public static readonly List<string> sessionBuffTags = [];
     public static readonly Dictionary<int, Vector2> sessionScriptPos = [];
+    public static readonly Dictionary<int, string> sessionTrackedNodeByScript = [];
+    public static readonly Dictionary<string, SavedClueDetail> sessionClueDetails = [];
+    public static readonly Dictionary<int, List<TrpgDialogLogEntry>> sessionDialogLogs = [];
+    public static readonly HashSet<string> sessionUnreadClues = [];
+    public static readonly HashSet<string> sessionUsedConfrontationClues = [];
+    public static readonly Dictionary<int, string> sessionRoleByScript = [];
+    public static readonly Dictionary<int, string> sessionAppearanceByScript = [];
+    public static readonly Dictionary<int, int> sessionSkillUsedByScript = [];
+    public static readonly HashSet<string> sessionCompletedSideSteps = [];
+    public static readonly HashSet<string> sessionRewardedSideSteps = [];
     public static readonly List<string> sessionSideBranchTags = [];
-    public static readonly HashSet<long> sessionRulebookGuideSeenUsers = [];
-    public static bool sessionUserManuallySwitchedScript;
-    public static int sessionAccountEpoch;
-    public static int sessionInFlightSaveCount;
-    public static bool sessionCloudSyncDirty;
-    public static bool sessionServerFetched;
 
-    internal InteractableProp? activeSpeakingProp;
-    private readonly HashSet<string> interactedOnceProps = [];
-    private static long progressUserId = -1;
+    public static int sessionInFlightSaveCount;
+    public static int sessionLocalProgressVersion;
+    public static bool sessionCloudSyncDirty;
+    public static int sessionSaveRetryCount;
+    public static float sessionNextRetryAt;
+    public static string? pendingRetryProgressJson;
+    public static string? pendingRetryRewardNodeId;
+    public static int pendingRetryRewardGold;
+    public static int pendingRetryRewardExp;
+    public static int pendingRetryRewardCrystal;
+    public static readonly List<string> pendingSideRewardIds = [];
+    public static int pendingSideRewardGold;
+    public static int pendingSideRewardCrystal;
+    public static readonly float[] SaveRetryBackoffSec = [3, 8, 15];
+    public static readonly Dictionary<int, long> sessionLastSavedUnixByScript = [];
+    public static readonly HashSet<long> sessionRulebookGuideSeenUsers = [];
 
     public static bool HasInFlightTrpgSave => sessionInFlightSaveCount >= 1 || sessionCloudSyncDirty;
 
-    /// <summary>On a change of signed-in player, forgets the last one's progress and begins a new account epoch.</summary>
+    public static bool IsScriptSolved(int scriptIndex) => sessionSolvedScripts.Contains(ClampScript(scriptIndex));
+
+    internal static int ClampScript(int scriptIndex) => Math.Clamp(scriptIndex, 0, 2);
+
+    /// <summary>The signed-in player's id, or 0 while nobody is signed in.</summary>
+    internal static long SignedInUserId => Statik.user?.userId ?? 0;
+
+    /// <summary>Loads the store for the signed-in player when it was loaded for someone else.</summary>
     public static void EnsureStaticTrpgProgressLoaded()
     {
-        var userId = Statik.user?.userId ?? 0;
-        if (userId == progressUserId)
+        var userId = SignedInUserId;
+        if (userId == sessionLoadedUserId)
             return;
-        progressUserId = userId;
-        sessionAccountEpoch++;
-        sessionTrackedNodeByScript.Clear();
-        sessionInteracted.Clear();
-        sessionCollectedClues.Clear();
-        sessionSolvedScripts.Clear();
-        sessionScriptPos.Clear();
-        sessionSideBranchTags.Clear();
-        sessionUserManuallySwitchedScript = false;
+        ResetAllStaticTrpgSessionState();
+        sessionLoadedUserId = userId;
+        var local = Preferences.GetString(GetLocalTrpgPrefsKey(userId));
+        if (local.Length > 0)
+            ParseAndMergeStaticTrpgJson(local);
+        RestorePendingRewards(userId);
+        if (userId >= 1 && Statik.user?.trpgProgress is { Length: > 0 } server)
+        {
+            sessionServerFetched = true;
+            ParseAndMergeStaticTrpgJson(server);
+        }
     }
 
     public void EnsureTrpgProgressLoaded() => EnsureStaticTrpgProgressLoaded();
 
-    public static bool IsScriptSolved(int scriptIndex) => sessionSolvedScripts.Contains(Math.Clamp(scriptIndex, 0, 2));
-
-    /// <summary>Keeps the avatar's place as the script's last position; the rewards are none on the valley's own saves.</summary>
-    public void SaveTrpgProgressToServer(string? rewardNodeId, int rewardGold, int rewardExp, int rewardCrystal)
+    /// <summary>Empties the progress and every pending save, and starts a new generation.</summary>
+    public static void ResetAllStaticTrpgSessionState()
     {
-        if (player is null)
-            return;
-        var place = new Vector2(player.Position.X, player.Position.Z);
-        sessionScriptPos[CurrentScriptIndex] = place;
-        lastServerPosSaveTime = Clock.RealTime;
-        lastServerSavedPos = place;
+        sessionAccountEpoch++;
+        sessionLocalProgressVersion++;
+        (sessionServerFetched, sessionUserManuallySwitchedScript) = (false, false);
+        (sessionInFlightSaveCount, sessionSaveRetryCount, sessionNextRetryAt) = (0, 0, 0);
+        sessionCloudSyncDirty = false;
+        (pendingRetryProgressJson, pendingRetryRewardNodeId) = (null, null);
+        (pendingRetryRewardGold, pendingRetryRewardExp, pendingRetryRewardCrystal) = (0, 0, 0);
+        (pendingSideRewardGold, pendingSideRewardCrystal) = (0, 0);
+        pendingSideRewardIds.Clear();
+        pendingRewardAmounts.Clear();
+        sessionLastSavedUnixByScript.Clear();
+        sessionInteracted.Clear();
+        sessionRewardedNodes.Clear();
+        sessionCollectedClues.Clear();
+        sessionSolvedScripts.Clear();
+        sessionBuffTags.Clear();
+        sessionScriptPos.Clear();
+        sessionTrackedNodeByScript.Clear();
+        sessionClueDetails.Clear();
+        sessionDialogLogs.Clear();
+        sessionUnreadClues.Clear();
+        sessionUsedConfrontationClues.Clear();
+        sessionRoleByScript.Clear();
+        sessionAppearanceByScript.Clear();
+        sessionSkillUsedByScript.Clear();
+        sessionCompletedSideSteps.Clear();
+        sessionRewardedSideSteps.Clear();
+        sessionSideBranchTags.Clear();
+        CurrentScriptIndex = 0;
+        CurrentTheme = ExploreTheme.ForestRuins;
     }
 
-    public static void FlushPendingTrpgSaveIfNeeded(bool forceImmediate) { }
+    public static long CurrentRulebookGuideUid() => Math.Max(0, SignedInUserId);
 
-    public static bool HasPendingNonConfrontationSideStep(
-        int scriptIndex,
-        string? nodeId,
-        out string? role,
-        out string? step
-    )
+    public static string GetRulebookGuideSeenKey(long uid) => "TrpgRulebookGuideSeen_u" + Decimal(Math.Max(0, uid));
+
+    public static bool HasSeenRulebookFirstEntryGuide(long uid)
     {
-        (role, step) = (null, null);
-        return false;
+        uid = Math.Max(0, uid);
+        return sessionRulebookGuideSeenUsers.Contains(uid) || Preferences.GetInt(GetRulebookGuideSeenKey(uid)) == 1;
     }
 
-    public bool CanTriggerTrpgNode(int scriptIndex, string? nodeId, out string blockReasonCN, out string blockReasonEN)
+    public static void MarkRulebookFirstEntryGuideSeen(long uid)
     {
-        (blockReasonCN, blockReasonEN) = ("", "");
-        if (string.IsNullOrEmpty(nodeId))
-            return false;
-        if (!sessionInteracted.Contains(nodeId))
-            return true;
-        (blockReasonCN, blockReasonEN) = (
-            "已调查过。请在档案中查看线索。",
-            "Already investigated. Review the clue in the Dossier."
-        );
-        return false;
+        uid = Math.Max(0, uid);
+        sessionRulebookGuideSeenUsers.Add(uid);
+        Preferences.SetInt(GetRulebookGuideSeenKey(uid), 1);
+        Preferences.Save();
     }
 
-    public void MarkPropInteractedOnce(InteractableProp prop)
+    public static string GetLocalScriptSaveTimeKey(long uid, int scriptIndex) =>
+        string.Format(CultureInfo.InvariantCulture, "trpg_last_save_{0}_{1}", uid, scriptIndex);
+
+    /// <summary>Notes now as the case's last save; the caller saves the preferences.</summary>
+    public static void RecordScriptLastSavedUnix(int scriptIndex)
     {
-        prop.hasInteractedOnce = true;
-        if (!string.IsNullOrEmpty(prop.id))
-            interactedOnceProps.Add(GetInteractedOnceKey(prop));
+        var now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        sessionLastSavedUnixByScript[scriptIndex] = now;
+        Preferences.SetString(GetLocalScriptSaveTimeKey(SignedInUserId, scriptIndex), Decimal(now));
     }
 
-    /// <summary>Uses a prop by its kind: a chest pays once, a sign or figure speaks, the shrine blesses once.</summary>
-    public void ActivateInteractable(InteractableProp prop, bool manualClick)
+    public static long GetScriptLastSavedUnix(int scriptIndex)
     {
-        if (!manualClick && (prop.suppressAutoTriggerUntilExit || Clock.Time < prop.cooldownUntil))
-            return;
-        MarkPropInteractedOnce(prop);
-        switch (prop.type)
-        {
-            case InteractType.Chest when !prop.opened:
-                OpenChest(prop);
-                break;
-            case InteractType.Shrine when !prop.opened:
-                prop.opened = true;
-                sessionInteracted.Add(prop.id);
-                EmitGoldBurst(prop.pos + new Vector3(0, 0.85f, 0));
-                Utils.ShowToast(Pick(prop.rewardToastCN, prop.rewardToastEN));
-                RefreshPropTitle(prop);
-                break;
-            case InteractType.Signpost or InteractType.Npc:
-                Speak(prop, IsCN ? prop.dialoguesCN : prop.dialoguesEN);
-                break;
-        }
+        if (sessionLastSavedUnixByScript.TryGetValue(scriptIndex, out var held) && held > 0)
+            return held;
+        var text = Preferences.GetString(GetLocalScriptSaveTimeKey(SignedInUserId, scriptIndex));
+        if (!long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var stored) || stored <= 0)
+            return 0;
+        sessionLastSavedUnixByScript[scriptIndex] = stored;
+        return stored;
     }
 
-    private void OpenChest(InteractableProp prop)
-    {
-        (prop.opened, prop.openAnimT) = (true, 0);
-        sessionInteracted.Add(prop.id);
-        if (prop.ringRenderer is not null)
-            prop.ringRenderer.SharedMaterial = runeLockedMat;
-        EmitGoldBurst(prop.pos + new Vector3(0, 0.7f, 0));
-        SingletonComponent.audioManager?.PlaySoundEffect("ButtonTick", 0.8f);
-        Utils.ShowToast(Pick(prop.rewardToastCN, prop.rewardToastEN));
-        RefreshPropTitle(prop);
-        SaveProgress();
-    }
-
-    /// <summary>Opens the lines of a sign or figure; it stays quiet until the conversation closes.</summary>
-    private void Speak(InteractableProp prop, DialogData[]? lines)
-    {
-        if (lines is not { Length: > 0 })
-            return;
-        ClearFloatingStickInput();
-        ClearClickMove();
-        (dialogueOpen, activeSpeakingProp) = (true, prop);
-        (prop.suppressAutoTriggerUntilExit, prop.cooldownUntil) = (true, Clock.Time + 999);
-        DialogPopupPage.InitAndLoad(
-            lines,
-            () =>
-            {
-                dialogueOpen = false;
-                prop.cooldownUntil = Clock.Time + 1.5f + 0.7f * Random.Shared.NextSingle();
-                if (activeSpeakingProp == prop)
-                    activeSpeakingProp = null;
-            }
-        );
-    }
-
-    /// <summary>The companion answers a tap: the avatar turns to it and stops.</summary>
-    public void OpenTrpgCompanionDialog()
-    {
-        if (companionRoot is null)
-            return;
-        ClearFloatingStickInput();
-        ClearClickMove();
-        FaceTowards(companionRoot.Position);
-        var name = Statik.languageHandler.GetHeroNameLabel(companionHeroName);
-        dialogueOpen = true;
-        DialogPopupPage.InitAndLoad(
-            [
-                new DialogData(
-                    Pick("线索就在附近，我们分头看看吧！", "The leads are close by. Let's look around together!"),
-                    companionHeroName,
-                    name
-                ),
-            ],
-            () => dialogueOpen = false
-        );
-    }
-
-    private void SaveProgress() => SaveTrpgProgressToServer(null, 0, 0, 0);
+    private static string Decimal(long value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,0 +1,112 @@
+using Kestrova.Rules.Mystery;
+
+namespace Kestrova.Client.Tests.Mystery;
+
+public sealed class MysteryContentTests
+{
+    [Fact]
+    public void The_registry_clamps_its_index_and_hands_out_one_instance_a_case()
+    {
+        Assert.Same(TrpgMysteryRegistry.GetScript(0), TrpgMysteryRegistry.GetScript(-1));
+        Assert.Same(TrpgMysteryRegistry.GetScript(2), TrpgMysteryRegistry.GetScript(3));
+        Assert.Same(TrpgMysteryRegistry.GetScript(2), TrpgMysteryRegistry.GetScript(99));
+        Assert.Equal(
+            ["script_1_mistveil", "script_2_dusk_abbey", "script_3_slumber_bride"],
+            Enumerable.Range(0, 3).Select(i => TrpgMysteryRegistry.GetScript(i).scriptId)
+        );
+    }
+
+    [Fact]
+    public void Every_case_has_its_ten_nodes_in_order_and_six_chests()
+    {
+        string[] slots = ["_briefing", "_campfire", "_cage", "_stream", "_manor", "_crypt", "_altar"];
+        for (var index = 0; index < 3; index++)
+        {
+            var script = TrpgMysteryRegistry.GetScript(index);
+            Assert.Equal(index, script.scriptIndex);
+            Assert.Equal(10, script.nodes.Count);
+            Assert.Equal(6, script.chests.Count);
+            Assert.All(slots.Zip(script.nodes), pair => Assert.EndsWith(pair.First, pair.Second.nodeId));
+            Assert.Equal(TrpgNodeKind.FinalAltar, script.nodes[6].kind);
+            Assert.Contains(script.nodes[6].choices, choice => choice.isDeductionCorrect && choice.rewardGold > 0);
+            Assert.All(
+                script.nodes[6].choices,
+                choice => Assert.True(choice.isDeductionCorrect == choice.rewardGold > 0)
+            );
+            // Every node but the altar yields a clue of its own case, the same from each of its choices.
+            foreach (var node in script.nodes.Where(node => node.kind != TrpgNodeKind.FinalAltar))
+            {
+                Assert.NotEmpty(node.choices);
+                Assert.All(node.choices, choice => Assert.Equal(node.choices[0].clueId, choice.clueId));
+                Assert.StartsWith($"s{index + 1}_clue_", node.choices[0].clueId);
+                Assert.False(string.IsNullOrEmpty(node.titleCN) || string.IsNullOrEmpty(node.titleEN));
+            }
+        }
+    }
+
+    [Fact]
+    public void The_first_cases_tower_asks_for_the_four_leads_and_its_confrontation_pays_that_same_choice()
+    {
+        var tower = TrpgMysteryRegistry.FindNode(0, "s1_node_5_manor")!;
+        Assert.Equal(["s1_clue_1", "s1_clue_2", "s1_clue_3", "s1_clue_4"], tower.choices[0].requiredClueIds!);
+        Assert.Equal(tower.choices[0].clueId, tower.confrontation!.successRewardOption!.clueId);
+        Assert.Equal(["s1_clue_3", "s1_clue_4"], tower.confrontation.steps[0].acceptedClueIds!);
+        var chests = TrpgMysteryRegistry.GetScript(0).chests;
+        Assert.Equal((2040, 1510, 209), (chests.Sum(c => c.gold), chests.Sum(c => c.exp), chests.Sum(c => c.crystal)));
+    }
+
+    [Fact]
+    public void A_fresh_record_holds_the_defaults_that_the_content_relies_on()
+    {
+        var node = new TrpgMysteryNodeSpec();
+        Assert.Equal(
+            (1.35f, 2.0f, 4.2f, 2),
+            (node.patrolSpeed, node.patrolPauseMin, node.patrolPauseMax, node.pressDcReduction)
+        );
+        var step = new TrpgRoleSideStepSpec();
+        Assert.Equal((100, 12, 9), (step.bonusGold, step.bonusCrystal, step.dc));
+        var role = new TrpgInvestigatorRole();
+        Assert.Equal(
+            (200, 25, 2, 1),
+            (role.completionBonusGold, role.completionBonusCrystal, role.specialtyBonus, role.skillMaxUses)
+        );
+    }
+
+    [Fact]
+    public void The_catalogue_finds_each_investigator_only_in_its_own_case()
+    {
+        Assert.Equal(
+            ["s3_role_lira", "s3_role_kael", "s3_role_bran"],
+            TrpgRoleCatalog.GetRolesForScript(2)!.Select(role => role.roleId)
+        );
+        Assert.Null(TrpgRoleCatalog.GetRolesForScript(3));
+        Assert.Null(TrpgRoleCatalog.GetRole(1, "s3_role_lira"));
+        Assert.Null(TrpgRoleCatalog.GetRole(2, ""));
+        var asta = TrpgRoleCatalog.GetRole(0, "s1_role_asta")!;
+        Assert.Equal((0, 1, 3), (asta.strMod, asta.agiMod, asta.intMod));
+        Assert.Equal(3, asta.GetStatMod("str"));
+        Assert.Equal(3, asta.GetStatMod(null));
+        Assert.Equal(0, asta.GetStatMod("STR"));
+        Assert.Equal("s1_priv_asta", asta.privateClue!.clueId);
+        Assert.All(
+            TrpgRoleCatalog.EnsureBuilt().Values.SelectMany(roles => roles),
+            role => Assert.Equal(3, role.sideSteps.Count)
+        );
+    }
+
+    [Fact]
+    public void The_latest_stance_that_has_an_ending_chooses_it()
+    {
+        var role = new TrpgInvestigatorRole
+        {
+            sideEndings =
+            [
+                new() { endingId = "mercy", requiredStanceTag = "mercy" },
+                new() { endingId = "law", requiredStanceTag = "law" },
+            ],
+        };
+        Assert.Equal("mercy", role.ResolveSideEnding(["mercy", "unknown"])?.endingId);
+        Assert.Equal("law", role.ResolveSideEnding(["mercy", "law"])?.endingId);
+        Assert.Null(role.ResolveSideEnding([]));
+    }
+}

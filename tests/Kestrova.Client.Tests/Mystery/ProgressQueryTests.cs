@@ -1,0 +1,94 @@
+using Page = Kestrova.Client.Pages.Explore.ExplorePage;
+
+namespace Kestrova.Client.Tests.Mystery;
+
+public sealed class ProgressQueryTests : MysteryStoreTest
+{
+    [Fact]
+    public void Clues_count_as_their_nodes_and_each_stage_needs_the_ones_before()
+    {
+        Assert.Equal(Page.Script1PlayableStage.Stage1Briefing, Page.GetScriptStage(1));
+        Page.sessionCollectedClues.UnionWith(["s2_clue_1", "s2_clue_2", "s2_clue_3", "s2_clue_5"]);
+        Assert.Equal(Page.Script1PlayableStage.Stage2Investigation, Page.GetScriptStage(1));
+        Assert.False(Page.IsScriptConfrontationDone(1));
+        Page.sessionCollectedClues.Add("s2_clue_4");
+        Assert.Equal(Page.Script1PlayableStage.Stage4CryptPursuit, Page.GetScriptStage(1));
+        Page.sessionCollectedClues.Add("s2_clue_6");
+        Assert.Equal(Page.Script1PlayableStage.Stage5FinalAltar, Page.GetScriptStage(1));
+        Page.sessionSolvedScripts.Add(1);
+        Assert.Equal(Page.Script1PlayableStage.Stage6Solved, Page.GetScriptStage(7 - 6));
+        Assert.Null(Page.GetEffectiveTrackedNodeId(1));
+        Assert.False(Page.sessionTrackedNodeByScript.ContainsKey(1));
+    }
+
+    [Fact]
+    public void Guidance_walks_the_open_leads_in_order_and_keeps_a_players_pick()
+    {
+        Page.sessionInteracted.UnionWith(["s1_node_1_briefing", "s1_node_2_campfire"]);
+        Assert.Equal("s1_node_3_cage", Page.GetEffectiveTrackedNodeId(0));
+        Page.sessionInteracted.Add("s1_node_3_cage");
+        Assert.Equal("s1_node_4_stream", Page.GetEffectiveTrackedNodeId(-1));
+        Page.sessionTrackedNodeByScript[0] = "s1_opt_2_ashir";
+        Assert.Equal("s1_opt_2_ashir", Page.GetEffectiveTrackedNodeId(0));
+        Assert.Equal(
+            "当前目标：盘问秘银商阿什尔（石桥）",
+            Page.BuildShortNotebookObjective(0, Page.GetScriptProgressSummary(0), true)
+        );
+    }
+
+    [Fact]
+    public void The_summary_counts_clues_nodes_chests_and_says_what_to_do()
+    {
+        Page.sessionInteracted.UnionWith([
+            "s3_node_1_briefing",
+            "s3_chest_2",
+            "shrine_starwell_script_3_slumber_bride",
+        ]);
+        var summary = Page.GetScriptProgressSummary(2);
+        Assert.Equal(
+            (1, 6, 1, 7, 1, 6),
+            (
+                summary.cluesDone,
+                summary.cluesTotal,
+                summary.nodesDone,
+                summary.nodesTotal,
+                summary.chestsDone,
+                summary.chestsTotal
+            )
+        );
+        Assert.True(summary.shrineBlessed && summary.isStarted);
+        Assert.Equal("Stage 2  Investigate Valley Leads", summary.stageTitleEN);
+        Assert.Equal("Investigate Valley Leads: 0/3 (Tracking: Question Hooded Maiden)", summary.objectiveEN);
+        Assert.False(Page.GetScriptProgressSummary(0).isStarted);
+    }
+
+    [Fact]
+    public void A_done_node_cannot_be_used_again_and_says_why()
+    {
+        Page.sessionInteracted.Add("s1_opt_1_fante");
+        Assert.False(Page.CanTriggerTrpgNode(0, "s1_opt_1_fante", out _, out var reason));
+        Assert.Equal("Already investigated. Review the clue in the Dossier.", reason);
+        Assert.True(Page.CanTriggerTrpgNode(0, "never_seen", out _, out _));
+        Assert.False(Page.CanTriggerTrpgNode(0, "", out _, out _));
+        Assert.Equal("never_seen", Page.GetInvestigationPointShortLabel("never_seen", false));
+        Assert.Equal("Final Sanctuary Deduction", Page.GetInvestigationPointShortLabel("s2_node_7_altar", false));
+    }
+
+    [Fact]
+    public void A_snapshot_holds_only_its_own_cases_ids()
+    {
+        Page.sessionInteracted.UnionWith([
+            "s1_node_1_briefing",
+            "s2_node_1_briefing",
+            "shrine_starwell_script_1_mistveil",
+            "shrine_starwell_script_2_dusk_abbey",
+        ]);
+        Page.sessionClueDetails["s1_clue_1"] = new("s1_clue_1", "", "", "", "", "", true);
+        Page.sessionRewardedNodes.Add("s1_node_1_briefing");
+        var snapshot = Page.BuildRoleSlotSnapshot(0, "s1_role_asta");
+        Assert.Equal(["s1_node_1_briefing", "shrine_starwell_script_1_mistveil"], snapshot.interacted.Order());
+        Assert.Equal(["s1_clue_1"], snapshot.clueDetailKeys);
+        Assert.Single(snapshot.clueDetailVals);
+        Assert.Equal("TrpgRoleSlot_v1_42_0_s1_role_asta", Page.GetRoleSlotPrefsKey(42, 0, "s1_role_asta"));
+    }
+}

@@ -1,0 +1,215 @@
+using System.Text.Json;
+using Kestrova.Client.Pages.Explore;
+using Kestrova.Client.Quests;
+using Kestrova.Engine.Storage;
+using Page = Kestrova.Client.Pages.Explore.ExplorePage;
+
+namespace Kestrova.Client.Tests.Mystery;
+
+/// <summary>The store for nobody signed in, emptied before each test.</summary>
+public abstract class MysteryStoreTest : ClientStateTest
+{
+    protected MysteryStoreTest()
+    {
+        Page.sessionLoadedUserId = -1;
+        Page.EnsureStaticTrpgProgressLoaded();
+    }
+}
+
+public sealed class ProgressRecordTests : MysteryStoreTest
+{
+    [Fact]
+    public void A_fresh_store_writes_every_key_in_order()
+    {
+        Assert.Equal(
+            """{"ver":2,"s":0,"sid":"script_1_mistveil","t":0,"i":[],"r":[],"c":[],"v":[],"b":[],"trk":{},"cd":[],"p":{},"uc":[],"uuc":[],"lg":[],"roles":{},"apps":{},"side":[],"srw":[],"sbt":[],"sk":{}}""",
+            Page.SerializeTrpgProgressJson(false)
+        );
+    }
+
+    [Fact]
+    public void A_written_record_read_into_an_empty_store_gives_the_same_store()
+    {
+        Page.CurrentScriptIndex = 2;
+        Page.CurrentTheme = Page.ExploreTheme.SnowForest;
+        Page.sessionInteracted.Add("s3_node_1_briefing");
+        Page.sessionCollectedClues.Add("s3_clue_1");
+        Page.sessionSolvedScripts.Add(1);
+        Page.sessionBuffTags.AddRange(["Ancient Blessing(+2)", "Title: Lorekeeper"]);
+        Page.sessionScriptPos[2] = new Vector2(12.34f, -4f);
+        Page.sessionClueDetails["s3_clue_1"] = new SavedClueDetail(
+            "s3_clue_1",
+            "镜",
+            "Mirror",
+            "d\"cn",
+            "d\nen",
+            "",
+            false
+        );
+        Page.sessionRoleByScript[2] = "s3_role_kael";
+        Page.sessionAppearanceByScript[2] = "Posy";
+        Page.sessionSkillUsedByScript[2] = 1;
+        Page.sessionCompletedSideSteps.Add("s3_kael_1");
+        Page.sessionSideBranchTags.Add("s3_tag");
+        Page.sessionDialogLogs[2] = [.. Enumerable.Range(0, 40).Select(i => Line(2, $"line {i}"))];
+        // What a merge derives (the tracked node of each case) is in place before the record is written.
+        for (var script = 0; script < 3; script++)
+            Page.GetEffectiveTrackedNodeId(script);
+        var record = Page.SerializeTrpgProgressJson(false);
+
+        Page.ResetAllStaticTrpgSessionState();
+        Assert.True(Page.ParseAndMergeStaticTrpgJson(record));
+
+        Assert.Equal((2, Page.ExploreTheme.SnowForest), (Page.CurrentScriptIndex, Page.CurrentTheme));
+        Assert.Contains("s3_node_1_briefing", Page.sessionRewardedNodes);
+        Assert.Contains(1, Page.sessionSolvedScripts);
+        Assert.Equal(new Vector2(12.3f, -4f), Page.sessionScriptPos[2]);
+        Assert.Equal(
+            ("d\"cn", "d\nen", false),
+            (
+                Page.sessionClueDetails["s3_clue_1"].descCN,
+                Page.sessionClueDetails["s3_clue_1"].descEN,
+                Page.sessionClueDetails["s3_clue_1"].passed
+            )
+        );
+        Assert.Equal("s3_role_kael", Page.sessionRoleByScript[2]);
+        Assert.Equal(1, Page.sessionSkillUsedByScript[2]);
+        Assert.Equal(["line 10", "line 39"], [Page.sessionDialogLogs[2][0].text, Page.sessionDialogLogs[2][^1].text]);
+        // The one difference: every interacted id is also a rewarded one.
+        Assert.Equal(
+            record.Replace("\"r\":[]", "\"r\":[\"s3_node_1_briefing\"]"),
+            Page.SerializeTrpgProgressJson(false)
+        );
+    }
+
+    [Fact]
+    public void A_host_line_with_any_control_character_keeps_the_record_readable()
+    {
+        var line = "bell\u0007 \u0001 \u001f \b \f tab\tend \"quoted\" back\\slash\r\n";
+        Page.sessionDialogLogs[0] = [Line(0, line)];
+        var record = Page.SerializeTrpgProgressJson(false);
+        var parsed = JsonNode.Parse(record)!;
+        Assert.Equal(line, (string)parsed["lg"]![0]!["tx"]!);
+        Assert.Equal(line, JsonSerializer.Deserialize<string>("\"" + Page.EscapeJsonStr(line) + "\""));
+    }
+
+    [Fact]
+    public void Merging_only_adds_and_keeps_what_was_held_for_single_values()
+    {
+        Assert.True(Page.ParseAndMergeStaticTrpgJson("""{"i":["s1_node_1_briefing"]}"""));
+        Assert.False(Page.ParseAndMergeStaticTrpgJson("""{"i":["s1_node_1_briefing"]}"""));
+        Page.sessionSkillUsedByScript[2] = 1;
+        Page.ParseAndMergeStaticTrpgJson("""{"sk":{"2":0}}""");
+        Page.ParseAndMergeStaticTrpgJson("""{"sk":{"2":"x"}}""");
+        Assert.Equal(1, Page.sessionSkillUsedByScript[2]);
+        Page.ParseAndMergeStaticTrpgJson("""{"sk":{"2":"3"}}""");
+        Assert.Equal(3, Page.sessionSkillUsedByScript[2]);
+        Page.ParseAndMergeStaticTrpgJson("""{"p":{"0":["40","-50"]}}""");
+        Page.ParseAndMergeStaticTrpgJson("""{"p":{"0":[1,1]}}""");
+        Assert.Equal(new Vector2(32.5f, -46.5f), Page.sessionScriptPos[0]);
+        Page.ParseAndMergeStaticTrpgJson(
+            """{"roles":{"1":"s3_role_lira","2":"s3_role_lira"},"b":["Free gold","古神庇护(全检定+2)"]}"""
+        );
+        Assert.False(Page.sessionRoleByScript.ContainsKey(1));
+        Assert.Equal("s3_role_lira", Page.sessionRoleByScript[2]);
+        Assert.Equal(["古神庇护(全检定+2)"], Page.sessionBuffTags);
+    }
+
+    [Fact]
+    public void Tracked_nodes_and_solved_cases_follow_the_rules_of_the_merge()
+    {
+        Page.ParseAndMergeStaticTrpgJson(
+            """{"v":[1],"i":["s1_opt_1_fante"],"trk":{"0":"s1_opt_1_fante","1":"s2_opt_1_bellboy","2":"s3_opt_3_herbalist"}}"""
+        );
+        Assert.Equal("s1_node_1_briefing", Page.sessionTrackedNodeByScript[0]);
+        Assert.False(Page.sessionTrackedNodeByScript.ContainsKey(1));
+        Assert.Equal("s3_opt_3_herbalist", Page.sessionTrackedNodeByScript[2]);
+
+        Page.ParseAndMergeStaticTrpgJson("""{"i":["s3_n6_altar"]}""");
+        Assert.Contains(2, Page.sessionSolvedScripts);
+        // The first case's altar counts only once its crypt is done.
+        Page.ParseAndMergeStaticTrpgJson("""{"i":["s1_node_7_altar"]}""");
+        Assert.DoesNotContain(0, Page.sessionSolvedScripts);
+    }
+
+    [Fact]
+    public void A_log_keeps_one_copy_of_a_line_and_its_newest_eighty()
+    {
+        var twice = new JsonArray(Entry(0, "same"), Entry(0, "same"));
+        Page.ParseAndMergeStaticTrpgJson(new JsonObject { ["lg"] = twice }.ToJsonString());
+        Assert.Single(Page.sessionDialogLogs[0]);
+        var many = new JsonArray([.. Enumerable.Range(0, 81).Select(i => (JsonNode)Entry(1, $"n{i}"))]);
+        Page.ParseAndMergeStaticTrpgJson(new JsonObject { ["lg"] = many }.ToJsonString());
+        Assert.Equal(80, Page.sessionDialogLogs[1].Count);
+        Assert.Equal("n1", Page.sessionDialogLogs[1][0].text);
+    }
+
+    [Fact]
+    public void A_record_out_of_bounds_or_unreadable_adds_nothing_past_its_limits()
+    {
+        var huge = new JsonObject
+        {
+            ["i"] = new JsonArray([.. Enumerable.Range(0, 2000).Select(i => (JsonNode)$"s1_x_{i}")]),
+        };
+        Page.ParseAndMergeStaticTrpgJson(huge.ToJsonString());
+        Assert.Equal(Page.MaxRecordSetEntries, Page.sessionInteracted.Count);
+
+        Page.ResetAllStaticTrpgSessionState();
+        var tooLong = "{\"i\":[\"s1_node_1_briefing\"],\"pad\":\"" + new string('x', Page.MaxRecordChars) + "\"}";
+        Assert.False(Page.ParseAndMergeStaticTrpgJson(tooLong));
+        Assert.Empty(Page.sessionInteracted);
+        Assert.False(Page.ParseAndMergeStaticTrpgJson("""{"i":["s1_node_1_briefing"],"""));
+        Assert.Contains(Logged, entry => entry.Message.Contains("ParseAndMergeStaticTrpgJson failed"));
+    }
+
+    [Theory]
+    [InlineData("a, b,,a", "b,c", "a,b,c")]
+    [InlineData("", " , ", null)]
+    [InlineData(null, "x", "x")]
+    public void Id_lists_are_combined_trimmed_and_once_each(string? first, string? second, string? expected) =>
+        Assert.Equal(expected, Page.CombineCsvUnique(first, second));
+
+    [Fact]
+    public void A_batch_takes_at_most_eight_ids_and_leaves_the_rest()
+    {
+        var ten = string.Join(",", Enumerable.Range(1, 10).Select(i => $"id{i}"));
+        Assert.Equal(("id1,id2,id3,id4,id5,id6,id7,id8", "id9,id10"), Page.TakeBatchFromCsv(ten, 8));
+        Assert.Equal(("a,b,c", null), Page.TakeBatchFromCsv("a,b,c", 8));
+        Assert.Equal((null, null), Page.TakeBatchFromCsv(" , ", 8));
+    }
+
+    [Fact]
+    public void A_change_of_player_starts_a_new_generation_from_that_players_copies()
+    {
+        Preferences.SetString(Page.GetLocalTrpgPrefsKey(42), """{"i":["s2_node_1_briefing"],"p":{"1":[3,4]}}""");
+        var epoch = Page.sessionAccountEpoch;
+        Statik.user = new UserDetails
+        {
+            userId = 42,
+            trpgProgress = """{"i":["s2_clue_x","s2_opt_1_bellboy"],"p":{"1":[9,9]}}""",
+        };
+        Page.EnsureStaticTrpgProgressLoaded();
+        Assert.Equal(epoch + 1, Page.sessionAccountEpoch);
+        Assert.True(Page.sessionServerFetched);
+        Assert.Equal(new Vector2(3, 4), Page.sessionScriptPos[1]);
+        Assert.Equal(["s2_clue_x", "s2_node_1_briefing", "s2_opt_1_bellboy"], Page.sessionInteracted.Order());
+        Assert.True(Page.HasSeenRulebookFirstEntryGuide(-5) == Page.HasSeenRulebookFirstEntryGuide(0));
+    }
+
+    private static TrpgDialogLogEntry Line(int script, string text) =>
+        new()
+        {
+            scriptIndex = script,
+            speaker = "Lorne",
+            text = text,
+            timestampUnix = 1700000000,
+        };
+
+    private static JsonObject Entry(int script, string text) =>
+        new()
+        {
+            ["s"] = script,
+            ["sp"] = "A",
+            ["tx"] = text,
+        };
+}
