@@ -45,11 +45,7 @@ public sealed partial class ExplorePage
         if (prop.ringRenderer is not null)
             prop.ringRenderer.SharedMaterial = runeLockedMat;
         RefreshPropTitle(prop);
-        if (prop.actionBtn is not null)
-        {
-            prop.actionBtn.Visible = false;
-            prop.actionBtn.Pickable = false;
-        }
+        HideButton(prop.actionBtn);
     }
 
     private void OpenChest(InteractableProp prop)
@@ -176,6 +172,8 @@ public sealed partial class ExplorePage
             () => dialogueOpen = false
         );
     }
+
+    private void SaveProgress() => SaveTrpgProgressToServer(null, 0, 0, 0);
 
     public static bool HasPendingNonConfrontationSideStep(
         int scriptIndex,

@@ -15,7 +15,7 @@ public sealed partial class ExplorePage
     public const int MaxRecordSetEntries = 512;
 
     /// <summary>A clue text or log line is cut to this many characters.</summary>
-    public const int MaxRecordTextChars = 1200;
+    public const int MaxRecordTextChars = 600;
 
     /// <summary>The avatar's place on the loaded valley goes into the store before a record is written.</summary>
     static partial void CaptureActivePlayerPos();
