@@ -44,6 +44,7 @@ public sealed partial record OverlayLanguage(
                 "NecromancyNoCandidate",
                 "ServerErr916",
                 "MerchandisesRefreshedAt12amDaily",
+                "GachaRule1",
             },
             DecimalComma: false
         ),
