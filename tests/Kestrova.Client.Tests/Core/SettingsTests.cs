@@ -101,6 +101,8 @@ public sealed class SettingsTests : ClientStateTest
     [InlineData("zh zh_MO", "tw")]
     [InlineData("zh-Hans zh-TW", "cn")]
     [InlineData("ja-JP", "en")]
+    [InlineData(" RU_ru ", "ru")]
+    [InlineData("rue-UA ru", "ru")]
     public void The_first_language_follows_the_locales(string locales, string code) =>
         Assert.Equal(code, LanguageDetection.FromLocales(locales.Split(' ')));
 

@@ -132,7 +132,7 @@ public class OverlayTableTests
 
         Assert.Empty(missing);
         Assert.All(
-            "áéíóúñüÁÉÍÓÚÑ¿¡ãõâêôçàªº",
+            "áéíóúñüÁÉÍÓÚÑ¿¡ãõâêôçàªºабвгдеёжзийклмнопрстуфхцчшщъыьэюяАБВГДЕЁЖЗИЙКЛМНОПРСТУФХЦЧШЩЪЫЬЭЮЯ«»—–×№",
             letter => Assert.True(Fonts.Default.HasCharacter(letter), $"{letter} in {Fonts.Default.Name}")
         );
     }
