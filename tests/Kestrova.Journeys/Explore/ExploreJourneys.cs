@@ -1,7 +1,9 @@
 using Kestrova.Client.Pages.Developer;
 using Kestrova.Client.Pages.Explore;
+using Kestrova.Client.Pages.Prepare;
 using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Storage;
+using Kestrova.LocalServer.Campaign;
 
 namespace Kestrova.Journeys.Explore;
 
@@ -101,5 +103,79 @@ public sealed class ExploreJourneys
             }
         }
         Assert.True(await game.Read(() => ExplorePage.IsSnowTheme));
+    }
+
+    [Fact]
+    public async Task A_guard_alerts_and_chases_into_its_battle_and_a_win_brings_the_avatar_back_south_of_its_post()
+    {
+        await using var game = await EnterValley();
+        var home = await game.Read(() =>
+        {
+            var page = (ExplorePage)Stage.CurrentPage!;
+            var guard = page.waves[0];
+            page.player!.Position = ExplorePage.Grounded(guard.homePos.X, 0, guard.homePos.Z - 3, 0);
+            Camera.Main!.Owner.Position = page.player.Position + ExplorePage.CAM_OFFSET;
+            return new[] { guard.homePos.X, guard.homePos.Z, guard.waveId };
+        });
+        await game.WaitFor("!");
+        await game.Picture("explore-guard-alert");
+        await game.WaitFor<CombatPreparePage>(10);
+        Assert.Equal((long)home[2], await game.Read(() => ((CombatPreparePage)Stage.CurrentPage!).waveId));
+        Assert.Equal(1362, await game.Read(() => ((CombatPreparePage)Stage.CurrentPage!).instanceId));
+
+        game.OnServer(player =>
+        {
+            var run = player.FindState<Instance>("1362")!;
+            run.Waves[0].Status = WaveState.Cleared;
+            player.SetState(run, "1362");
+        });
+        await game.Back();
+        await game.WaitFor<ExplorePage>(20);
+        await game.WaitFor("~Nice fight!");
+        var back = await Avatar(game);
+        Assert.True(
+            back[2] <= home[1] - 4.25f + 0.01f,
+            $"the avatar stands at z {back[2]}, not south of {home[1] - 4.25f}"
+        );
+        Assert.Equal(
+            2,
+            await game.Read(() => ((ExplorePage)Stage.CurrentPage!).waves.Find(wave => wave.isNextAvailable)!.waveNo)
+        );
+        Assert.False(await game.Read(() => ((ExplorePage)Stage.CurrentPage!).IsLockedByChaser()));
+    }
+
+    [Fact]
+    public async Task A_new_account_starts_the_valley_afresh_at_the_spawn()
+    {
+        await using var game = await EnterValley();
+        await game.Do(() =>
+        {
+            ExplorePage.sessionReturnPos = new Vector3(12, 0, 20);
+            ExplorePage.sessionCleared.Add(136201);
+            ExplorePage.sessionAccountEpoch++;
+            ((ExplorePage)Stage.CurrentPage!).BuildExploreWorldIfNeeded(true);
+        });
+        var at = await Avatar(game);
+        Assert.Equal(-43, at[2]);
+        Assert.Equal(0, await game.Read(() => ExplorePage.sessionCleared.Count));
+    }
+
+    [Fact]
+    public async Task The_sealed_portal_says_why_and_the_rescue_puts_the_avatar_back_at_the_spawn()
+    {
+        await using var game = await EnterValley();
+        await game.Do(() =>
+        {
+            var page = (ExplorePage)Stage.CurrentPage!;
+            foreach (var wave in page.waves)
+                wave.cleared = true;
+            page.player!.Position = ExplorePage.Grounded(0, 0, 42, 0);
+            Camera.Main!.Owner.Position = page.player.Position + ExplorePage.CAM_OFFSET;
+        });
+        await game.WaitFor("~Portal sealed: solve the mystery");
+        await game.Picture("explore-portal-sealed");
+        Assert.True(await game.Read(ExplorePage.TryUnstuckActivePlayer));
+        await game.WaitFor("Unstuck: Returned to safe spawn point");
+        Assert.Equal(-43, (await Avatar(game))[2]);
     }
 }

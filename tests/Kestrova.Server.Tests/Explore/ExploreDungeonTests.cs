@@ -12,6 +12,7 @@ public class ExploreDungeonTests : ServerTest
 
         var valley = await player.Call("/getOrGenerateDungeonInstance.do", new { dungeonId = 1362 });
         Assert.Equal(1362, (long)valley["instanceId"]!);
+        Assert.Equal(1362, (long)valley["dungeon"]!["dungeonId"]!);
         var waves = valley["waves"]!.AsArray();
         Assert.Equal(CampaignMap.WavesPerDungeon, waves.Count);
         Assert.All(waves, wave => Assert.Equal(0, (int)wave!["waveStatus"]!));

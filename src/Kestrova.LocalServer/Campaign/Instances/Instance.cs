@@ -51,11 +51,14 @@ public sealed class Instance
             chapterName = chapter.Name,
         };
 
+    /// <summary>A valley dungeon goes by its own number; the campaign dungeon it walks gives its name.</summary>
+    private long WireDungeonId => ExploreDungeons.IsExplore(Id) ? Id : DungeonNo;
+
     public object DungeonToWire() =>
         Type == InstanceType.Campaign
             ? new
             {
-                dungeonId = DungeonNo,
+                dungeonId = WireDungeonId,
                 DungeonNo,
                 dungeonName = CampaignMap.NameOf(DungeonNo),
                 Types,
