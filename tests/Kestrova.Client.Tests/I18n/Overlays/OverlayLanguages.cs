@@ -59,9 +59,15 @@ public sealed partial record OverlayLanguage(
             "ru",
             PlaceholdersInOrder: true,
             ReorderedPlaceholders: new HashSet<string> { "WL2ReqType" },
-            // Texts whose wording states other numbers than their English: a talent with its own effects, the cup's
-            // rounds as fractions and the 24-hour clock.
-            OwnNumbers: new HashSet<string> { "Talent_Bomb_S2C2", "TV2CupTile2D", "MerchandisesRefreshedAt12amDaily" },
+            // Texts whose wording states other numbers than their English: a talent with its own effects, a count
+            // in digits that the English spells out, the cup's rounds as fractions and the 24-hour clock.
+            OwnNumbers: new HashSet<string>
+            {
+                "Talent_Bomb_S2C2",
+                "TV2CupTile2D",
+                "MerchandisesRefreshedAt12amDaily",
+                "GachaInfo1",
+            },
             DecimalComma: true
         ),
     }.ToDictionary(language => language.Code);
