@@ -1,0 +1,62 @@
+namespace Kestrova.LocalServer.Mystery;
+
+/// <summary>The host's answer to one turn, in the keys that the client's chat reads.</summary>
+internal sealed class HostAnswer
+{
+    public string DmNarration { get; set; } = "";
+    public string? NpcName { get; set; }
+    public string NpcReply { get; set; } = "";
+    public string? NpcMood { get; set; }
+    public HostCheck? Check { get; set; }
+    public List<HostClue> UnlockedClues { get; } = [];
+    public List<string> SuggestedActions { get; } = [];
+    public bool NodeResolved { get; set; }
+    public string CompletedSideStepId { get; set; } = "";
+    public HostVerdict? Verdict { get; set; }
+
+    public object ToReply() =>
+        new
+        {
+            ok = true,
+            dmNarration = DmNarration,
+            npcName = NpcName,
+            npcReply = NpcReply,
+            npcMood = NpcMood ?? "",
+            check = Check is { } check
+                ? new
+                {
+                    triggered = true,
+                    stat = check.Stat,
+                    roll = check.Roll,
+                    bonus = check.Bonus,
+                    total = check.Roll + check.Bonus,
+                    dc = check.Dc,
+                    success = check.Success,
+                    reason = check.Reason,
+                }
+                : (object)new { triggered = false },
+            unlockedClues = UnlockedClues,
+            suggestedActions = SuggestedActions.Distinct().Take(3).ToList(),
+            suggestedSpeeches = Array.Empty<string>(),
+            nodeResolved = NodeResolved,
+            completedSideStepId = CompletedSideStepId,
+            verdict = Verdict is { } verdict
+                ? new
+                {
+                    submitted = true,
+                    correct = verdict.Correct,
+                    grade = verdict.Grade,
+                    summary = verdict.Summary,
+                }
+                : (object)new { submitted = false },
+        };
+}
+
+internal sealed record HostCheck(string Stat, int Roll, int Bonus, int Dc, string Reason)
+{
+    public bool Success => Roll + Bonus >= Dc;
+}
+
+internal sealed record HostClue(string ClueId, string TitleCN, string TitleEN, string DescCN, string DescEN);
+
+internal sealed record HostVerdict(bool Correct, string Grade, string Summary);

@@ -1,0 +1,366 @@
+using Kestrova.Rules.Mystery;
+
+namespace Kestrova.Server.Tests.Mystery;
+
+public sealed class TrpgHostTests : ServerTest
+{
+    private const string Manor = "s1_node_5_manor";
+    private const string Campfire = "s1_node_2_campfire";
+    private const string Altar = "s1_node_7_altar";
+    private static readonly string[] CoreClues =
+    [
+        "s1_clue_1",
+        "s1_clue_2",
+        "s1_clue_3",
+        "s1_clue_4",
+        "s1_clue_5",
+        "s1_clue_6",
+    ];
+
+    private static string ScriptId => TrpgMysteryRegistry.GetScript(0).scriptId!;
+
+    private static Task<JsonNode> Turn(TestClient player, string nodeId, string actionType, object? more = null)
+    {
+        var fields = new Dictionary<string, object?>
+        {
+            ["scriptId"] = ScriptId,
+            ["nodeId"] = nodeId,
+            ["actionType"] = actionType,
+            ["lang"] = "en",
+        };
+        foreach (var property in more?.GetType().GetProperties() ?? [])
+            fields[property.Name] = property.GetValue(more);
+        return player.Call("/trpgAiTurn.do", fields);
+    }
+
+    private static List<string> Unlocked(JsonNode answer) =>
+        [.. answer["unlockedClues"]!.AsArray().Select(clue => (string)clue!["clueId"]!)];
+
+    [Fact]
+    public async Task Small_talk_unlocks_nothing_and_a_tried_choice_pays_only_when_its_roll_passes()
+    {
+        var player = await NewPlayer();
+        var chat = await Turn(player, Campfire, "talk", new { message = "Lovely weather tonight, isn't it?" });
+        Assert.Empty(Unlocked(chat));
+        Assert.False((bool)chat["check"]!["triggered"]!);
+        Assert.NotEqual("", (string)chat["npcReply"]!);
+
+        var seen = new HashSet<bool>();
+        for (var tries = 0; tries < 60 && seen.Count < 2; tries++)
+        {
+            var answer = await Turn(
+                player,
+                Campfire,
+                "talk",
+                new { message = "[AGI Check] Snatch the half-burned parchment from the hot coals", teamAgi = -3 }
+            );
+            var check = answer["check"]!;
+            Assert.True((bool)check["triggered"]!);
+            Assert.Equal("AGI", (string)check["stat"]!);
+            Assert.Equal(9, (int)check["dc"]!);
+            Assert.Equal(-3, (int)check["bonus"]!);
+            Assert.Equal((int)check["roll"]! - 3, (int)check["total"]!);
+            var success = (bool)check["success"]!;
+            Assert.Equal((int)check["total"]! >= 9, success);
+            Assert.Equal(success ? ["s1_clue_2"] : [], Unlocked(answer));
+            Assert.Equal(success, (bool)answer["nodeResolved"]!);
+            seen.Add(success);
+        }
+        Assert.Equal(2, seen.Count);
+    }
+
+    [Fact]
+    public async Task A_bonus_beyond_any_role_is_held_to_the_cap()
+    {
+        var player = await NewPlayer();
+        var answer = await Turn(
+            player,
+            Campfire,
+            "talk",
+            new
+            {
+                message = "[INT Check] Analyze the bitter-almond ash and question Lorne on who paid her",
+                teamInt = 99,
+            }
+        );
+        Assert.Equal(8, (int)answer["check"]!["bonus"]!);
+    }
+
+    [Fact]
+    public async Task Evidence_that_the_node_accepts_wins_its_clue_without_a_roll_and_other_evidence_does_not()
+    {
+        var player = await NewPlayer();
+        var wrong = await Turn(
+            player,
+            Campfire,
+            "talk",
+            new { presentClueId = "s1_clue_3", heldClueIds = "s1_clue_3" }
+        );
+        Assert.Empty(Unlocked(wrong));
+        Assert.False((bool)wrong["nodeResolved"]!);
+
+        var right = await Turn(
+            player,
+            Campfire,
+            "talk",
+            new { presentClueId = "s1_clue_1", heldClueIds = "s1_clue_1" }
+        );
+        Assert.Equal(["s1_clue_2"], Unlocked(right));
+        Assert.False((bool)right["check"]!["triggered"]!);
+        Assert.True((bool)right["nodeResolved"]!);
+
+        var again = await Turn(
+            player,
+            Campfire,
+            "talk",
+            new { presentClueId = "s1_clue_1", heldClueIds = "s1_clue_1,s1_clue_2" }
+        );
+        Assert.Empty(Unlocked(again));
+    }
+
+    [Fact]
+    public async Task A_choice_whose_clues_are_not_held_cannot_be_tried()
+    {
+        var player = await NewPlayer();
+        var answer = await Turn(
+            player,
+            Manor,
+            "talk",
+            new
+            {
+                message = "[INT Check] Present the [Frost-Stained Violet Cuff] and [#07 Mithril Siphon Valve] to expose her method",
+                teamInt = 8,
+            }
+        );
+        Assert.False((bool)answer["check"]!["triggered"]!);
+        Assert.Empty(Unlocked(answer));
+
+        var held = await Turn(
+            player,
+            Manor,
+            "talk",
+            new
+            {
+                message = "[INT Check] Present the [Frost-Stained Violet Cuff] and [#07 Mithril Siphon Valve] to expose her method",
+                teamInt = 8,
+                heldClueIds = "s1_clue_1,s1_clue_2,s1_clue_3,s1_clue_4",
+            }
+        );
+        Assert.Equal(["s1_clue_5"], Unlocked(held));
+    }
+
+    [Theory]
+    [InlineData("Bard Lorne", false, "D")]
+    [InlineData("Lord Thorne", false, "D")]
+    [InlineData("Lord Thorne, Apprentice Vivienne, Bard Lorne", false, "D")]
+    [InlineData("Lord Thorne, Apprentice Vivienne", true, "S")]
+    public async Task An_accusation_is_judged_against_the_true_culprits(string accused, bool correct, string grade)
+    {
+        var player = await NewPlayer();
+        var answer = await Turn(
+            player,
+            Altar,
+            "deduce",
+            new { accusedSuspect = accused, heldClueIds = string.Join(",", CoreClues) }
+        );
+        var verdict = answer["verdict"]!;
+        Assert.True((bool)verdict["submitted"]!);
+        Assert.Equal(correct, (bool)verdict["correct"]!);
+        Assert.Equal(grade, (string)verdict["grade"]!);
+        Assert.Equal(correct, (bool)answer["nodeResolved"]!);
+    }
+
+    [Fact]
+    public async Task Wrong_accusations_and_missing_clues_lower_the_grade_and_a_solved_run_starts_clean()
+    {
+        var player = await NewPlayer();
+        var all = string.Join(",", CoreClues);
+        await Turn(player, Altar, "deduce", new { accusedSuspect = "Bard Lorne", heldClueIds = all });
+        var afterOne = await Turn(
+            player,
+            Altar,
+            "deduce",
+            new { accusedSuspect = "Lord Thorne, Apprentice Vivienne", heldClueIds = all }
+        );
+        Assert.Equal("A", (string)afterOne["verdict"]!["grade"]!);
+
+        await Turn(player, Altar, "deduce", new { accusedSuspect = "Merchant Ashir", heldClueIds = all });
+        await Turn(player, Altar, "deduce", new { accusedSuspect = "Old Butler H.B.", heldClueIds = all });
+        var afterTwo = await Turn(
+            player,
+            Altar,
+            "deduce",
+            new { accusedSuspect = "Lord Thorne, Apprentice Vivienne", heldClueIds = all }
+        );
+        Assert.Equal("B", (string)afterTwo["verdict"]!["grade"]!);
+
+        var fewClues = await Turn(
+            player,
+            Altar,
+            "deduce",
+            new { accusedSuspect = "Lord Thorne, Apprentice Vivienne", heldClueIds = "s1_clue_1" }
+        );
+        Assert.Equal("B", (string)fewClues["verdict"]!["grade"]!);
+        var replayed = await Turn(
+            player,
+            Altar,
+            "deduce",
+            new { accusedSuspect = "Lord Thorne, Apprentice Vivienne", heldClueIds = all }
+        );
+        Assert.Equal("S", (string)replayed["verdict"]!["grade"]!);
+    }
+
+    [Fact]
+    public async Task Chinese_players_are_answered_in_Chinese_and_may_accuse_by_the_Chinese_names()
+    {
+        var player = await NewPlayer();
+        var answer = await Turn(
+            player,
+            Altar,
+            "deduce",
+            new
+            {
+                accusedSuspect = "索恩领主、首席学徒薇薇安",
+                lang = "zh-TW",
+                heldClueIds = string.Join(",", CoreClues),
+            }
+        );
+        Assert.True((bool)answer["verdict"]!["correct"]!);
+        Assert.Contains("仲裁者", (string)answer["dmNarration"]!);
+    }
+
+    [Fact]
+    public async Task The_companion_sums_up_what_is_held_and_points_to_the_next_lead_without_naming_what_is_not()
+    {
+        var player = await NewPlayer();
+        var answer = await Turn(player, "companion", "companion", new { heldClueIds = "s1_clue_1" });
+        var clues = TrpgMysteryRegistry.GetScript(0).nodes.SelectMany(node => node.choices).ToList();
+        var heldTitle = clues.First(choice => choice.clueId == "s1_clue_1").clueTitleEN!;
+        var hiddenTitle = clues.First(choice => choice.clueId == "s1_clue_6").clueTitleEN!;
+        Assert.Contains(heldTitle, (string)answer["npcReply"]!);
+        Assert.DoesNotContain(hiddenTitle, (string)answer["npcReply"]!);
+        Assert.Contains("1/6", (string)answer["npcReply"]!);
+        Assert.Contains("Lorne", (string)answer["dmNarration"]!);
+        Assert.False((bool)answer["verdict"]!["submitted"]!);
+    }
+
+    [Theory]
+    [InlineData("no_such_case", Campfire, "talk")]
+    [InlineData(null, "s1_no_such_node", "talk")]
+    [InlineData(null, Campfire, "deduce")]
+    [InlineData(null, Campfire, "shout")]
+    public async Task Turns_that_name_no_case_node_or_action_are_refused(
+        string? scriptId,
+        string nodeId,
+        string actionType
+    )
+    {
+        var player = await NewPlayer();
+        var code = await player.CodeOf(
+            "/trpgAiTurn.do",
+            new
+            {
+                scriptId = scriptId ?? ScriptId,
+                nodeId,
+                actionType,
+            }
+        );
+        Assert.Equal(ErrorCode.InvalidData, code);
+    }
+
+    [Theory]
+    [InlineData(0, "Lord Thorne, Apprentice Vivienne")]
+    [InlineData(1, "High Confessor")]
+    [InlineData(2, "Village Elder, Lantern Guide Linne")]
+    public async Task Every_case_is_solved_by_winning_its_main_clues_and_naming_its_culprits(
+        int scriptIndex,
+        string culprits
+    )
+    {
+        var player = await NewPlayer();
+        var script = TrpgMysteryRegistry.GetScript(scriptIndex);
+        var held = new List<string>();
+        var mainNodes = script.nodes.Where(node =>
+            node.kind != TrpgNodeKind.FinalAltar && node.nodeId!.Contains("_node_")
+        );
+        foreach (var node in mainNodes)
+        {
+            var choice = node.choices[0];
+            for (var tries = 0; tries < 40 && !held.Contains(choice.clueId!); tries++)
+            {
+                var answer = await player.Call(
+                    "/trpgAiTurn.do",
+                    new
+                    {
+                        scriptId = script.scriptId,
+                        nodeId = node.nodeId,
+                        actionType = "talk",
+                        message = $"[{choice.statType} Check] {choice.labelEN}",
+                        heldClueIds = string.Join(",", held),
+                        teamStr = 4,
+                        teamAgi = 4,
+                        teamInt = 4,
+                        lang = "en",
+                    }
+                );
+                held.AddRange(Unlocked(answer));
+            }
+            Assert.Contains(choice.clueId, held);
+        }
+
+        var verdict = await player.Call(
+            "/trpgAiTurn.do",
+            new
+            {
+                scriptId = script.scriptId,
+                nodeId = script.nodes.Single(node => node.kind == TrpgNodeKind.FinalAltar).nodeId,
+                actionType = "deduce",
+                accusedSuspect = culprits,
+                heldClueIds = string.Join(",", held),
+                lang = "en",
+            }
+        );
+        Assert.True((bool)verdict["verdict"]!["correct"]!);
+        Assert.Equal("S", (string)verdict["verdict"]!["grade"]!);
+    }
+
+    [Fact]
+    public async Task The_pending_side_step_completes_when_its_card_or_the_role_evidence_is_played()
+    {
+        var player = await NewPlayer();
+        var step = TrpgRoleCatalog.GetRole(0, "s1_role_asta")!.sideSteps.Find(step => step.stepId == "s1_asta_1")!;
+        var chat = await Turn(
+            player,
+            Campfire,
+            "talk",
+            new { message = "Nice fire.", pendingSideStepId = step.stepId }
+        );
+        Assert.Equal("", (string)chat["completedSideStepId"]!);
+        Assert.Contains(chat["suggestedActions"]!.AsArray(), action => ((string)action!).StartsWith("[Side Quest]"));
+
+        var card = await Turn(
+            player,
+            Campfire,
+            "talk",
+            new { message = "[Side Quest] " + step.titleEN, pendingSideStepId = step.stepId }
+        );
+        Assert.Equal(step.stepId, (string)card["completedSideStepId"]!);
+        Assert.Empty(Unlocked(card));
+
+        var shown = await Turn(
+            player,
+            Campfire,
+            "talk",
+            new { presentClueId = "s1_priv_asta", pendingSideStepId = step.stepId }
+        );
+        Assert.Equal(step.stepId, (string)shown["completedSideStepId"]!);
+
+        var elsewhere = await Turn(
+            player,
+            Manor,
+            "talk",
+            new { message = "[Side Quest] " + step.titleEN, pendingSideStepId = step.stepId }
+        );
+        Assert.Equal("", (string)elsewhere["completedSideStepId"]!);
+    }
+}
