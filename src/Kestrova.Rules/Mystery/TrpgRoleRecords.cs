@@ -106,6 +106,32 @@ public sealed class TrpgInvestigatorRole
         return null;
     }
 
+    /// <summary>Whether the specialty's bonus counts for a check of this stat at this node.</summary>
+    public bool AppliesSpecialty(string? statType, string? nodeId, bool isRoleSideOption)
+    {
+        if (specialtyBonus < 1)
+            return false;
+        if (isRoleSideOption)
+            return true;
+        if (!string.IsNullOrEmpty(specialtyStat) && !string.Equals(statType, specialtyStat, StringComparison.Ordinal))
+            return false;
+        return !string.IsNullOrEmpty(nodeId)
+            && specialtyNodeIds is { Length: > 0 }
+            && specialtyNodeIds.Contains(nodeId);
+    }
+
+    public TrpgRoleConfrontHint? FindConfrontHint(string? nodeId, int roundIndex) =>
+        string.IsNullOrEmpty(nodeId)
+            ? null
+            : confrontHints.Find(hint => hint is not null && hint.nodeId == nodeId && hint.roundIndex == roundIndex);
+
+    /// <summary>The private clue wins this round of this node outright.</summary>
+    public bool IsPrivateClueTrumpHit(string? nodeId, int roundIndex, string? clueId) =>
+        privateClue is { clueId: { Length: > 0 } own } clue
+        && own == clueId
+        && clue.trumpNodeId == nodeId
+        && clue.trumpRoundIndex == roundIndex;
+
     public TrpgRoleSideStepSpec? FindSideStepForNode(string? nodeId)
     {
         if (string.IsNullOrEmpty(nodeId) || sideSteps is null)

@@ -174,24 +174,4 @@ public sealed partial class ExplorePage
     }
 
     private void SaveProgress() => SaveTrpgProgressToServer(null, 0, 0, 0);
-
-    public static bool HasPendingNonConfrontationSideStep(
-        int scriptIndex,
-        string? nodeId,
-        out string? role,
-        out string? step
-    )
-    {
-        (role, step) = (null, null);
-        var index = ClampScript(scriptIndex);
-        if (
-            string.IsNullOrEmpty(nodeId)
-            || !sessionRoleByScript.TryGetValue(index, out var roleId)
-            || TrpgRoleCatalog.GetRole(index, roleId)?.FindSideStepForNode(nodeId) is not { } side
-            || sessionCompletedSideSteps.Contains(side.stepId ?? "")
-        )
-            return false;
-        (role, step) = (roleId, side.stepId);
-        return true;
-    }
 }

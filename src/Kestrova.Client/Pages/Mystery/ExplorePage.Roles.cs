@@ -1,0 +1,130 @@
+namespace Kestrova.Client.Pages.Explore;
+
+// The investigator that the player plays in each case, the look of their own hero it wears, who speaks at a node
+// and how many uses of the investigator's skill are left.
+public sealed partial class ExplorePage
+{
+    public static TrpgInvestigatorRole? GetSelectedRoleForScript(int scriptIndex)
+    {
+        EnsureStaticTrpgProgressLoaded();
+        var index = ClampScript(scriptIndex);
+        return sessionRoleByScript.TryGetValue(index, out var roleId) ? TrpgRoleCatalog.GetRole(index, roleId) : null;
+    }
+
+    public static string GetSelectedAppearanceForScript(int scriptIndex)
+    {
+        EnsureStaticTrpgProgressLoaded();
+        return sessionAppearanceByScript.GetValueOrDefault(ClampScript(scriptIndex)) ?? "";
+    }
+
+    public static void SetAppearanceForScript(int scriptIndex, string? heroName)
+    {
+        EnsureStaticTrpgProgressLoaded();
+        var index = ClampScript(scriptIndex);
+        if (string.IsNullOrEmpty(heroName))
+            sessionAppearanceByScript.Remove(index);
+        else
+            sessionAppearanceByScript[index] = heroName;
+        PersistLocalUnreadAndNotifyHud();
+        if (
+            activeExploreInstance.IsAlive()
+            && activeExploreInstance is { } page
+            && index == ClampScript(CurrentScriptIndex)
+        )
+        {
+            ApplyActiveRoleAppearanceToScene(page);
+            page.SaveTrpgProgressToServer(null, 0, 0, 0);
+        }
+    }
+
+    public static void ApplyActiveRoleAppearanceToScene(ExplorePage page)
+    {
+        var before = page.playerHeroName;
+        page.ResolvePlayerHeroFromTeam();
+        if (page.player is not null && (before != page.playerHeroName || page.playerModel is null))
+            page.RefreshPlayerModel();
+        page.RefreshHudCaptions();
+    }
+
+    public static void GetEffectivePlayerDialogIdentity(
+        int scriptIndex,
+        out string portraitKey,
+        out string speakerName,
+        bool isCN
+    )
+    {
+        if (GetSelectedRoleForScript(scriptIndex) is { } role)
+        {
+            portraitKey = Or(role.defaultPortraitKey, GetSelectedAppearanceForScript(scriptIndex));
+            speakerName = (isCN ? role.nameCN : role.nameEN) ?? "";
+            return;
+        }
+        var hero = activeExploreInstance.IsAlive() ? activeExploreInstance?.playerHeroName : null;
+        portraitKey = string.IsNullOrEmpty(hero) ? "Self" : hero;
+        speakerName =
+            Statik.user?.nickname is { Length: > 0 } nickname ? nickname
+            : isCN ? "侦探"
+            : "Detective";
+    }
+
+    public static void ResolveTrpgDialogPortraitAndSpeaker(
+        int scriptIndex,
+        string? nodeId,
+        string? heroModel,
+        bool isCN,
+        out string portraitKey,
+        out string speakerName
+    )
+    {
+        if (nodeId == "s1_node_6_crypt")
+        {
+            portraitKey = "Theron";
+            var met = IsNodeCompleted(nodeId);
+            speakerName =
+                isCN ? (met ? "索恩领主" : "沉默守墓人")
+                : met ? "Lord Thorne"
+                : "Silent Gravekeeper";
+            return;
+        }
+        if (nodeId is not null && TrpgSpeakers.ByNode.TryGetValue(nodeId, out var row))
+        {
+            (portraitKey, speakerName) = (row.portrait, isCN ? row.cn : row.en);
+            return;
+        }
+        portraitKey =
+            heroModel is not null && TrpgSpeakers.PortraitByModel.TryGetValue(heroModel, out var portrait)
+                ? portrait
+                : "Ash";
+        speakerName =
+            FindNodeSpec(scriptIndex, nodeId) is { } node ? (isCN ? node.titleCN : node.titleEN) ?? ""
+            : isCN ? "调查对象"
+            : "Witness";
+    }
+
+    public static int GetRoleSkillUsed(int scriptIndex)
+    {
+        EnsureStaticTrpgProgressLoaded();
+        return Math.Max(0, sessionSkillUsedByScript.GetValueOrDefault(ClampScript(scriptIndex)));
+    }
+
+    public static int GetRoleSkillRemaining(int scriptIndex)
+    {
+        if (
+            GetSelectedRoleForScript(scriptIndex)
+            is not { skillKind: not TrpgRoleSkillKind.None, skillMaxUses: > 0 } role
+        )
+            return 0;
+        return Math.Max(0, role.skillMaxUses - GetRoleSkillUsed(scriptIndex));
+    }
+
+    /// <summary>Spends one use of the investigator's skill; false when none is left.</summary>
+    public static bool ConsumeRoleSkill(int scriptIndex)
+    {
+        if (GetRoleSkillRemaining(scriptIndex) <= 0)
+            return false;
+        var index = ClampScript(scriptIndex);
+        sessionSkillUsedByScript[index] = GetRoleSkillUsed(index) + 1;
+        PersistLocalUnreadAndNotifyHud();
+        return true;
+    }
+}

@@ -1,0 +1,124 @@
+using Kestrova.Client.Pages.Explore;
+using Kestrova.Rules.Mystery;
+using Page = Kestrova.Client.Pages.Explore.ExplorePage;
+
+namespace Kestrova.Client.Tests.Mystery;
+
+public sealed class CluesAndRolesTests : MysteryStoreTest
+{
+    [Fact]
+    public void The_log_drops_a_repeat_of_its_last_line_trims_and_keeps_eighty()
+    {
+        Page.AppendTrpgLog(5, "n", "A", "  hello  ", "t");
+        Page.AppendTrpgLog(2, "n", "A", "hello", "t");
+        Page.AppendTrpgLog(2, "n", "B", "hello", "t");
+        Page.AppendTrpgLog(2, "n", "A", "hello", "t");
+        Page.AppendTrpgLog(2, "n", "A", "", "t");
+        var log = Page.GetTrpgLogs(2);
+        Assert.Equal(3, log.Count);
+        Assert.Equal((2, "hello"), (log[0].scriptIndex, log[0].text));
+        for (var i = 0; i < 90; i++)
+            Page.AppendTrpgLog(2, "", "", $"line {i}", "");
+        Assert.Equal(80, Page.GetTrpgLogs(2).Count);
+        Assert.Empty(Page.GetTrpgLogs(0));
+    }
+
+    [Fact]
+    public void Unread_clues_are_counted_and_cleared_case_by_case()
+    {
+        Page.sessionCollectedClues.UnionWith(["s2_clue_1", "s2_clue_2"]);
+        Assert.Equal(0, Page.GetUnreadClueCount(1));
+        Page.sessionUnreadClues.UnionWith(["s2_clue_1", "s2_clue_3", "s2_priv_sera", "s1_clue_1"]);
+        Assert.Equal(1, Page.GetUnreadClueCount(1));
+        Page.MarkAllScriptCluesRead(1);
+        Assert.Equal(["s1_clue_1"], Page.sessionUnreadClues);
+    }
+
+    [Fact]
+    public void Presentable_evidence_puts_the_investigators_own_clue_first_and_marks_partial_finds()
+    {
+        Assert.Empty(Page.BuildPresentableClueRecords(0));
+        Page.SelectRoleForScript(0, "s1_role_asta");
+        Page.sessionInteracted.Add("s1_node_1_briefing");
+        Page.sessionCollectedClues.Add("s1_clue_3");
+        Page.sessionClueDetails["s1_clue_3"] = new("s1_clue_3", "", "", "部分", "partly", "", false);
+        var records = Page.BuildPresentableClueRecords(0);
+        Assert.Equal(["s1_priv_asta", "s1_clue_1", "s1_clue_3"], records.Select(record => record.id));
+        Assert.True(records[0].isRolePrivateClue);
+        Assert.Equal("艾斯塔 · 随身私密证物", records[0].regionCN);
+        Assert.True(records[2].isPartialClue);
+        Assert.Equal(("染霜紫绒袖口", "partly"), (records[2].shortTitleCN, records[2].descEN));
+    }
+
+    [Fact]
+    public void An_investigators_skill_uses_run_out_and_stay_spent()
+    {
+        Assert.Equal(0, Page.GetRoleSkillRemaining(2));
+        Assert.False(Page.ConsumeRoleSkill(2));
+        Page.SelectRoleForScript(2, "s3_role_kael");
+        Page.SelectRoleForScript(2, "s1_role_asta");
+        Assert.Equal("s3_role_kael", Page.GetSelectedRoleForScript(2)?.roleId);
+        Assert.True(Page.ConsumeRoleSkill(2));
+        Assert.False(Page.ConsumeRoleSkill(2));
+        Page.sessionSkillUsedByScript[2] = -4;
+        Assert.Equal(1, Page.GetRoleSkillRemaining(2));
+    }
+
+    [Fact]
+    public void Speakers_come_from_the_table_and_the_crypt_hides_its_lord_until_met()
+    {
+        Page.ResolveTrpgDialogPortraitAndSpeaker(0, "s1_node_6_crypt", "", false, out var portrait, out var speaker);
+        Assert.Equal(("Theron", "Silent Gravekeeper"), (portrait, speaker));
+        Page.sessionInteracted.Add("s1_node_6_crypt");
+        Page.ResolveTrpgDialogPortraitAndSpeaker(0, "s1_node_6_crypt", "", false, out _, out speaker);
+        Assert.Equal("Lord Thorne", speaker);
+        Page.ResolveTrpgDialogPortraitAndSpeaker(0, "elsewhere", "Golem", true, out portrait, out speaker);
+        Assert.Equal(("Ash", "调查对象"), (portrait, speaker));
+        Page.GetEffectivePlayerDialogIdentity(0, out portrait, out speaker, false);
+        Assert.Equal(("Self", "Detective"), (portrait, speaker));
+    }
+
+    [Fact]
+    public void Side_steps_pay_once_and_the_last_one_pays_the_quest_and_its_title()
+    {
+        var page = new Page();
+        Page.SelectRoleForScript(0, "s1_role_asta");
+        page.CompleteRoleSideStep(0, "s1_node_2_campfire", "s1_asta_1", false, false);
+        page.CompleteRoleSideStep(0, "s1_node_2_campfire", "s1_asta_1", false, false);
+        Assert.Equal(["s1_asta_1"], Page.pendingSideRewardIds);
+        Assert.Equal((100, 12), (Page.pendingSideRewardGold, Page.pendingSideRewardCrystal));
+        Assert.True(Page.HasPendingNonConfrontationSideStep(0, "s1_node_4_stream", out _, out var step));
+        Assert.Equal("s1_asta_2", step?.stepId);
+        page.CompleteRoleSideStep(0, "s1_node_4_stream", "s1_asta_2", false, false);
+        page.CompleteRoleSideStep(0, "s1_node_5_manor", "s1_asta_3", false, false);
+        Assert.Contains("s1_role_asta" + TrpgRewardTable.SideQuestSuffix, Page.pendingSideRewardIds);
+        Assert.Equal(300 + 200, Page.pendingSideRewardGold);
+        Assert.Contains("Title: [Workshop Truth Auditor]", Page.sessionBuffTags);
+        Assert.Equal(200, Page.pendingRewardAmounts["s1_role_asta_complete"].gold);
+    }
+
+    [Fact]
+    public void A_new_stance_replaces_the_earlier_one_that_chose_an_ending()
+    {
+        var role = new TrpgInvestigatorRole
+        {
+            sideEndings = [new() { requiredStanceTag = "mercy" }, new() { requiredStanceTag = "law" }],
+        };
+        Page.sessionSideBranchTags.Add("other");
+        Page.RecordSideBranchStance(role, "mercy");
+        Page.RecordSideBranchStance(role, "law");
+        Assert.Equal(["other", "law"], Page.sessionSideBranchTags);
+    }
+
+    [Fact]
+    public void Resetting_a_case_forgets_only_that_case()
+    {
+        Page.sessionInteracted.UnionWith(["s1_node_1_briefing", "s2_node_1_briefing"]);
+        Page.SelectRoleForScript(0, "s1_role_asta");
+        Page.sessionSolvedScripts.UnionWith([0, 1]);
+        Page.ResetScriptProgressAndRole(0);
+        Assert.Equal(["s2_node_1_briefing"], Page.sessionInteracted);
+        Assert.Null(Page.GetSelectedRoleForScript(0));
+        Assert.Equal([1], Page.sessionSolvedScripts);
+    }
+}
