@@ -11,15 +11,17 @@ using Kestrova.LocalServer.Battles;
 namespace Kestrova.Journeys.Languages;
 
 /// <summary>
-/// A player switches to Chinese in the settings and goes round the game without a restart. Every page is pictured
-/// at the usual 1:2 and at 9:21 under artifacts/screens/zh-{code}-*, and no English text of a translated key shows.
+/// A player switches language in the settings and goes round the game without a restart. Every page is pictured
+/// at the usual 1:2 and at 9:21 under artifacts/screens/{prefix}-*, and no English text of a translated key shows.
 /// </summary>
-public class ChineseJourneys
+public class LanguageJourneys
 {
     [Theory]
     [InlineData("cn", "简体中文", typeof(CNLanguageHandler))]
     [InlineData("tw", "繁體中文", typeof(TWLanguageHandler))]
-    public async Task Switching_to_Chinese_turns_every_page_without_a_restart(string code, string name, Type handler)
+    [InlineData("es", "Español", typeof(ESLanguageHandler))]
+    [InlineData("pt", "Português", typeof(PTLanguageHandler))]
+    public async Task Switching_language_turns_every_page_without_a_restart(string code, string name, Type handler)
     {
         await using var game = await Game.Start(
             Saves.Veteran.With(player =>
@@ -90,7 +92,7 @@ public class ChineseJourneys
         await game.Do(() => Replays.Combat.teamBTrainer!.SpeakEffect());
         await game.Play(0.2f);
         Assert.DoesNotContain(await game.Texts(), english.Contains);
-        await game.Picture($"zh-{code}-BattleBubbles");
+        await game.Picture($"{Prefix(code)}-BattleBubbles");
         await game.WaitFor(".buff-element", seconds: 300);
         await game.Do(() => Eyes.FindAll(".buff-element")[0].Click());
         await game.WaitFor(".buff-details-name");
@@ -111,17 +113,20 @@ public class ChineseJourneys
         ];
     }
 
+    /// <summary>The Chinese pictures keep the zh- family name that they were first filed under.</summary>
+    private static string Prefix(string code) => code is "cn" or "tw" ? $"zh-{code}" : code;
+
     private static Task<string> Label(Game game, string key) => game.Read(() => Statik.languageHandler!.GetLabel(key));
 
     private static async Task Shoot(Game game, string code, HashSet<string> english, string page)
     {
         await game.Play(0.6f);
         Assert.DoesNotContain(await game.Texts(), english.Contains);
-        await game.Picture($"zh-{code}-{page}");
+        await game.Picture($"{Prefix(code)}-{page}");
         var (width, height) = await game.Read(() => (Screen.Width, Screen.Height));
         await game.Do(() => Screen.Resize(width, width * 21 / 9));
         await game.Play(0.5f);
-        await game.Picture($"zh-{code}-{page}-9x21");
+        await game.Picture($"{Prefix(code)}-{page}-9x21");
         await game.Do(() => Screen.Resize(width, height));
         await game.Play(0.3f);
     }
