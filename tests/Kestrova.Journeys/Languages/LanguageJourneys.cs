@@ -21,6 +21,7 @@ public class LanguageJourneys
     [InlineData("tw", "繁體中文", typeof(TWLanguageHandler))]
     [InlineData("es", "Español", typeof(ESLanguageHandler))]
     [InlineData("pt", "Português", typeof(PTLanguageHandler))]
+    [InlineData("ru", "Русский", typeof(RULanguageHandler))]
     public async Task Switching_language_turns_every_page_without_a_restart(string code, string name, Type handler)
     {
         await using var game = await Game.Start(
