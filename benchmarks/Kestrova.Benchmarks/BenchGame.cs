@@ -15,19 +15,27 @@ public sealed class BenchGame : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("kestrova-bench-").FullName;
 
-    private BenchGame()
+    private BenchGame(bool devMode)
     {
         Server = GameServer.StartAsync(new ServerOptions(Path.Combine(folder, "server"))).GetAwaiter().GetResult();
         Host = new HeadlessHost(Path.Combine(folder, "client"), DateTimeOffset.UtcNow);
         Catalogue.Install(new ArtSource(Path.Combine(AppContext.BaseDirectory, "art-cache")));
-        ClientApp.Start(new ClientOptions { Servers = [Server.Address], WatchRendering = false });
+        ClientApp.Start(
+            new ClientOptions
+            {
+                Servers = [Server.Address],
+                WatchRendering = false,
+                DevMode = devMode,
+            }
+        );
         Host.RunUntil(() => ClientApp.IsBooted, 60);
     }
 
     public GameServer Server { get; }
     public HeadlessHost Host { get; }
 
-    public static BenchGame Boot() => new();
+    /// <param name="devMode">Opens the developer's doors, as the developer start does.</param>
+    public static BenchGame Boot(bool devMode = false) => new(devMode);
 
     /// <summary>Signs in to the account that <paramref name="open"/> makes on the server, and loads it.</summary>
     public void SignIn(Func<Request, string> open)

@@ -5,6 +5,27 @@ internal sealed class ExploreArtMaker : IArtMaker
 {
     private const float OutlineWidth = 0.018f;
 
+    /// <summary>
+    /// Buildings and landmarks get the game's dark outline; the hundreds of plants and stones scattered about go
+    /// without, which keeps the valley drawn at speed and lets them sit softly in the grass.
+    /// </summary>
+    private static readonly string[] Outlined =
+    [
+        "House",
+        "Tower",
+        "Gate",
+        "Pillar",
+        "Tree",
+        "Cage",
+        "Flag",
+        "Lamp",
+        "Monument",
+        "Barrel",
+        "Logpile",
+        "Torch",
+        "Urn",
+    ];
+
     /// <summary>The game asks for "Model/Explore/", which the client reads as the toon folder of the same name.</summary>
     private static readonly string[] Folders = ["ModelToon/Explore/", "Model/Explore/", "Mmo/Env/"];
 
@@ -28,7 +49,10 @@ internal sealed class ExploreArtMaker : IArtMaker
             new MeshRenderer
             {
                 Mesh = PropSculptor.Sculpt(key, book.Value.PartsOf(key)),
-                SharedMaterial = Material.Toon(Color.White, OutlineWidth),
+                SharedMaterial = Material.Toon(
+                    Color.White,
+                    Array.Exists(Outlined, word => key.Contains(word, StringComparison.Ordinal)) ? OutlineWidth : 0
+                ),
                 CastsShadow = true,
             }
         );

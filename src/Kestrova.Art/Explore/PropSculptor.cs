@@ -3,7 +3,7 @@ namespace Kestrova.Art.Explore;
 /// <summary>Turns a prop's shapes into one vertex-coloured mesh, with a soft shade toward the base for depth.</summary>
 internal static class PropSculptor
 {
-    private const int Around = 10;
+    private const int Around = 8;
 
     public static Mesh Sculpt(string name, IReadOnlyList<PropPart> parts)
     {
@@ -73,7 +73,7 @@ internal static class PropSculptor
 
     private static (List<(Vector3, Vector3)>, List<int>) Ball()
     {
-        const int rings = 7;
+        const int rings = 5;
         var points = new List<(Vector3, Vector3)>();
         var indices = new List<int>();
         for (var r = 0; r <= rings; r++)

@@ -317,6 +317,9 @@ public sealed partial class ExplorePage
         return Vector2.Distance(localPos, new Vector2(w * v.X, h * (1 - v.Y))) <= 72;
     }
 
+    /// <summary>Reused by the head query, which runs every frame for the companion's button.</summary>
+    private static readonly List<Renderer> HeadRenderers = [];
+
     public static Vector3 GetUnitHeadWorldPos(
         SceneObject? root,
         SceneObject? model,
@@ -329,7 +332,8 @@ public sealed partial class ExplorePage
         var top = root.Position.Y + fallbackHeight;
         if (model is not null)
         {
-            foreach (var renderer in model.GetAllInChildren<Renderer>())
+            HeadRenderers.Clear();
+            foreach (var renderer in model.GetAllInChildren(into: HeadRenderers))
             {
                 if (renderer is Kestrova.Engine.Particles.ParticleRenderer || !renderer.Enabled)
                     continue;

@@ -244,7 +244,14 @@ public sealed partial class ExplorePage : SceneUIPage
             return false;
         var pages = navigator.pageList;
         var current = pages.GetCurrent();
-        return current is not null && current != this || pages.Any(page => page is PopupPage);
+        if (current is not null && current != this)
+            return true;
+        for (var i = 0; i < pages.Count; i++)
+        {
+            if (pages[i] is PopupPage)
+                return true;
+        }
+        return false;
     }
 
     public static void ClearChildren(SceneObject? parent)

@@ -1,0 +1,89 @@
+using System.Reflection;
+using Kestrova.Client.Core;
+using Kestrova.Client.Pages.Explore;
+using Kestrova.Client.Pages.Home;
+using Kestrova.Engine.Rendering;
+using Texture = Kestrova.Engine.Rendering.Texture;
+
+namespace Kestrova.Benchmarks;
+
+/// <summary>The explore valley as the test page opens it: its builds, a walking frame, its drawing and its memory.</summary>
+public sealed class ExploreBenchmark : IBenchmark
+{
+    private const float Frame = 1 / 60f;
+    private const int Visits = 20;
+
+    public IEnumerable<Figure> Run()
+    {
+        var game = BenchGame.Boot(devMode: true);
+        game.SignIn(BenchGame.Seasoned);
+        Screen.Resize(540, 1080);
+        BenchGame.Open(SingletonComponent.instanceContainer.InitIntance<HomePage>(), Frame);
+        Settle();
+        var home = ResidentMemory.Megabytes();
+
+        var page = Valley();
+        var open = BenchGame.Open(page, Frame);
+        Settle();
+        var rebuild = Measure.Milliseconds(() => page.BuildExploreWorldIfNeeded(true), runs: 5, warmUps: 2);
+        Settle();
+
+        var tick = typeof(ExplorePage).GetMethod("OnUpdate", BindingFlags.Instance | BindingFlags.NonPublic)!;
+        Input.Enqueue(new InputEvent(InputKind.KeyDown, Key: Key.W));
+        for (var i = 0; i < 30; i++)
+            BenchGame.Step(Frame);
+        var walk = tick.CreateDelegate<Action>(page);
+        void Walk() => walk();
+        var update = Measure.Milliseconds(Walk, runs: 120, warmUps: 30);
+        var bytes = Measure.Bytes(Walk);
+        Input.Enqueue(new InputEvent(InputKind.KeyUp, Key: Key.W));
+        BenchGame.Step(Frame);
+
+        var picture = new Texture(540, 1080);
+        var draw = Measure.Milliseconds(() => OffscreenGraphics.Capture(picture), runs: 30, warmUps: 5);
+
+        List<double> after = [];
+        for (var visit = 0; visit < Visits; visit++)
+        {
+            SingletonComponent.navigator.LoadPreviousCheck();
+            Settle();
+            BenchGame.Open(Valley(), Frame);
+            Settle();
+            MemoryUpkeepCollect();
+            after.Add(ResidentMemory.Megabytes());
+        }
+        game.Dispose();
+
+        yield return new("Open the valley and build its world, the first time in the process", open / 1000, "s", 2);
+        yield return new("Build its world again, as after a battle", rebuild, "ms", 300);
+        yield return new("Update a frame of the page while walking", update, "ms", 3);
+        yield return new("Allocation of that frame", bytes, "bytes", 0);
+        yield return new("Draw the valley at 540 x 1080", 1000 / draw, "fps", 30, AtLeast: true);
+        yield return new("Memory over the home page, after the first visit", after[0] - home, "MB", 60);
+        yield return new($"Growth over {Visits} visits", after[^1] - after[0], "MB", 5);
+    }
+
+    private static ExplorePage Valley()
+    {
+        var page = SingletonComponent.instanceContainer.InitIntance<ExplorePage>();
+        (page.nextDungeonName, page.dungeonId, page.showClearedWaves, page.nextDungeonId) = (
+            "RootCorridor",
+            1362,
+            true,
+            1363
+        );
+        return page;
+    }
+
+    private static void Settle()
+    {
+        for (var i = 0; i < 60; i++)
+            BenchGame.Step(Frame);
+    }
+
+    private static void MemoryUpkeepCollect()
+    {
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+    }
+}
