@@ -42,7 +42,7 @@ public class OverlayTableTests
 
         Assert.Equal(english.Keys.Order(StringComparer.Ordinal), handler.labelDic.Keys.Order(StringComparer.Ordinal));
         Assert.All(english, row => Assert.Equal(own.GetValueOrDefault(row.Key, row.Value), handler.labelDic[row.Key]));
-        Assert.Equal("Manual", handler.GetLabel("Manual"));
+        Assert.Equal("OK", handler.GetLabel("OK"));
         Assert.Equal("", handler.GetLabel("FireDes0"));
         Assert.Equal("", handler.GetLongLabel("PlotChapter1Title"));
         Assert.NotSame(handler.labelDic, LanguageHandler.Create(code).labelDic);
