@@ -45,6 +45,31 @@ public sealed class MysteryContentTests
     }
 
     [Fact]
+    public void Every_chinese_text_of_the_cases_is_written_in_chinese()
+    {
+        for (var index = 0; index < 3; index++)
+        {
+            foreach (var node in TrpgMysteryRegistry.GetScript(index).nodes)
+            {
+                string?[] texts =
+                [
+                    node.titleCN,
+                    node.regionCN,
+                    node.suspectAlibiCN,
+                    node.publicAlibiCN,
+                    node.dmNarrationCN,
+                    node.partyBanterCN,
+                    node.closingNpcCN,
+                ];
+                Assert.All(
+                    texts.Where(text => !string.IsNullOrEmpty(text)),
+                    text => Assert.Contains(text!, c => c > 0x2E80)
+                );
+            }
+        }
+    }
+
+    [Fact]
     public void The_first_cases_tower_asks_for_the_four_leads_and_its_confrontation_pays_that_same_choice()
     {
         var tower = TrpgMysteryRegistry.FindNode(0, "s1_node_5_manor")!;
