@@ -127,7 +127,10 @@ public class HomeJourneys
         await game.Play(1);
         Assert.Equal(2, await game.Count(".st2-column"));
         Assert.Equal(
-            "Sound General|Display",
+            await game.Read(() =>
+                $"{Statik.languageHandler.GetLabel("ST2Sound")} {Statik.languageHandler.GetLabel("ST2General")}|"
+                + Statik.languageHandler.GetLabel("ST2Display")
+            ),
             await game.Read(() =>
                 string.Join(
                     '|',
