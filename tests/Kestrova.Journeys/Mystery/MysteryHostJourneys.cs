@@ -1,0 +1,237 @@
+using Kestrova.Client.Net;
+using Kestrova.Client.Pages.Explore;
+using Kestrova.LocalServer;
+using Kestrova.Rules.Mystery;
+
+namespace Kestrova.Journeys.Mystery;
+
+/// <summary>The host's chat over the first case: questions, checks, evidence, failures and the accusation at the altar.</summary>
+public sealed class MysteryHostJourneys
+{
+    private const string Campfire = "s1_node_2_campfire";
+    private const string Altar = "s1_node_7_altar";
+
+    /// <summary>What the valley hands the chat at a node, made from the case tables.</summary>
+    private static TrpgAiHostOpenData NodeChat(string nodeId, params string[] held)
+    {
+        var script = TrpgMysteryRegistry.GetScript(0);
+        var node = TrpgMysteryRegistry.FindNode(0, nodeId)!;
+        var all = script
+            .nodes.SelectMany(n => n.choices)
+            .Where(c => c.clueId is not null)
+            .DistinctBy(c => c.clueId)
+            .ToList();
+        var isAltar = node.kind == TrpgNodeKind.FinalAltar;
+        var data = new TrpgAiHostOpenData
+        {
+            scriptId = script.scriptId,
+            scriptTitleCN = script.titleCN,
+            scriptTitleEN = script.titleEN,
+            nodeId = nodeId,
+            nodeRegionCN = node.regionCN,
+            nodeRegionEN = node.regionEN,
+            npcName = node.titleEN,
+            npcPublicTitle = node.publicTitleEN,
+            npcAvatarPath = node.heroModel,
+            isFinalAltar = isAltar,
+            isHostOnlyNode = isAltar,
+            roleName = "Asta",
+            teamStr = 8,
+            teamAgi = 8,
+            teamInt = 8,
+            openingNpcReply = isAltar ? null : node.dmNarrationEN,
+            openingNarration = isAltar ? node.dmNarrationEN : null,
+            nodeHasKeyClue = node.choices.FirstOrDefault()?.clueId is not null,
+            suspectNames = ["Old Butler H.B.", "Lord Thorne", "Apprentice Vivienne", "Bard Lorne", "Merchant Ashir"],
+        };
+        foreach (var id in held)
+        {
+            data.heldClueIds.Add(id);
+            var clue = all.First(c => c.clueId == id);
+            data.presentableClues.Add(
+                new TrpgClueRecord
+                {
+                    id = id,
+                    titleEN = clue.clueTitleEN!,
+                    titleCN = clue.clueTitleCN!,
+                    collected = true,
+                }
+            );
+        }
+        data.localPresetChoices.AddRange(node.choices);
+        data.initialSuggestedActions.AddRange(node.choices.Take(2).Select(c => $"[{c.statType} Check] {c.labelEN}"));
+        data.onEndConversation = () => { };
+        return data;
+    }
+
+    private static Task Show(Game game, string nodeId, params string[] held) =>
+        game.Do(() => TrpgAiHostPopupPage.Show(NodeChat(nodeId, held)));
+
+    /// <summary>Reads the answer's pages to the last, where its results and the controls show.</summary>
+    private static async Task ReadToTheEnd(Game game)
+    {
+        while (await game.Sees("Tap to continue >"))
+            await game.Tap(".trpg-stage-body");
+    }
+
+    private static Task<int> Turns(Game game) =>
+        game.Read(() => TrpgAiHostPopupPage.ActiveInstance!.GetOrCreateSession().turns.Count);
+
+    [Fact]
+    public async Task A_dice_card_rolls_and_wins_the_clue_and_a_typed_line_is_answered_by_the_host()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await Show(game, Campfire);
+        await game.WaitFor("~Log (1)");
+        await game.Picture("mystery-host-opening");
+
+        await game.Tap("~Snatch the half-burned parchment");
+        await game.WaitFor("~PASS");
+        Assert.True(await game.Sees("~Agility Check"));
+        Assert.True(await game.Sees("~Clue Acquired: Half-Burned Ritual Fragment"));
+        Assert.True(await game.Sees("End & Advance"));
+        await game.Picture("mystery-host-dice");
+
+        await game.Type(".trpg-input", "Who paid you to burn this?");
+        await game.Tap("Send");
+        await game.WaitUntil(() =>
+            TrpgAiHostPopupPage.ActiveInstance is { IsSending: false } page
+            && page.GetOrCreateSession().turns.Count == 3
+        );
+        await game.WaitFor("~Log (3)");
+        await game.Tap(".trpg-log-btn");
+        await game.WaitFor("~Dialogue Log");
+        Assert.True(await game.Sees("Who paid you to burn this?"));
+        await game.Picture("mystery-host-log");
+    }
+
+    [Fact]
+    public async Task Evidence_that_the_node_accepts_is_presented_and_wins_its_clue_from_the_server()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await Show(game, Campfire, "s1_clue_1");
+        await game.WaitFor("~Log (1)");
+        await game.Tap("~Present Evidence (1)");
+        await game.Tap("Butler's Stopped Pocket Watch");
+        await game.WaitFor("~Attached (1)");
+        await game.Tap("Send");
+        await game.WaitFor("~Log (2)");
+        await ReadToTheEnd(game);
+        await game.WaitFor("~Clue Acquired: Half-Burned Ritual Fragment");
+        Assert.True(
+            await game.Read(() => TrpgAiHostPopupPage.ActiveInstance!.openData!.heldClueIds.Contains("s1_clue_2"))
+        );
+        Assert.Equal(
+            "Present: Butler's Stopped Pocket Watch",
+            await game.Read(() => TrpgAiHostPopupPage.ActiveInstance!.GetOrCreateSession().turns[^1].playerText)
+        );
+        await game.Picture("mystery-host-evidence");
+    }
+
+    [Fact]
+    public async Task A_lost_or_aborted_turn_gives_the_controls_back_and_the_retry_answers_it()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await Show(game, Campfire);
+        await game.WaitFor("~Log (1)");
+        game.Tolerate("sent no JSON");
+        game.Server.Traffic.Spoil(TrpgAiHostPopupPage.TurnPath, Fault.CutOff);
+        await game.Type(".trpg-input", "Where were you last night?");
+        await game.Tap("Send");
+        await game.WaitFor("Network error. Please try again.");
+        Assert.True(await game.Sees("Send"));
+        await game.Picture("mystery-host-network-error");
+        await game.Tap("Retry");
+        await game.WaitUntil(() =>
+            TrpgAiHostPopupPage.ActiveInstance is { IsSending: false } page
+            && page.GetOrCreateSession().turns[^1].IsAnswered
+        );
+        Assert.Equal(2, await Turns(game));
+        await ReadToTheEnd(game);
+
+        var release = await game.HoldReply(TrpgAiHostPopupPage.TurnPath);
+        await game.Type(".trpg-input", "And before that?");
+        await game.Tap("Send");
+        await game.WaitUntil(() => TrpgAiHostPopupPage.ActiveInstance?.IsSending == true);
+        await game.Do(() => Remote.AbortAllRequests(isForegroundOnly: false));
+        await game.WaitFor("Network error. Please try again.");
+        Assert.False(await game.Read(() => TrpgAiHostPopupPage.ActiveInstance!.IsSending));
+        Assert.True(await game.Sees("Retry"));
+        await release();
+    }
+
+    [Fact]
+    public async Task Walking_away_mid_turn_closes_the_chat_and_its_late_answer_is_dropped()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await Show(game, Campfire);
+        await game.WaitFor("~Log (1)");
+        var release = await game.HoldReply(TrpgAiHostPopupPage.TurnPath);
+        await game.Type(".trpg-input", "Tell me about the ash.");
+        await game.Tap("Send");
+        await game.WaitUntil(() => TrpgAiHostPopupPage.ActiveInstance?.IsSending == true);
+        await game.Do(() => TrpgAiHostPopupPage.ActiveInstance!.CloseFromDistance());
+        await game.WaitUntil(() => TrpgAiHostPopupPage.ActiveInstance is null);
+        await release();
+        await game.Play(1);
+
+        await Show(game, Campfire);
+        await game.WaitFor("~Log (2)");
+        Assert.False(
+            await game.Read(() => TrpgAiHostPopupPage.ActiveInstance!.GetOrCreateSession().turns[^1].IsAnswered)
+        );
+    }
+
+    [Fact]
+    public async Task A_wrong_accusation_is_rejected_and_the_right_one_closes_the_case_ranked_by_its_mistakes()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        string[] clues = ["s1_clue_1", "s1_clue_2", "s1_clue_3", "s1_clue_4", "s1_clue_5", "s1_clue_6"];
+        await game.Do(() =>
+        {
+            var data = NodeChat(Altar, clues);
+            data.onCaseSolved = (grade, summary) =>
+                TrpgCaseSolvedPopupPage.Show(
+                    new TrpgCaseSolvedViewData
+                    {
+                        scriptIndex = 0,
+                        scriptTitleEN = data.scriptTitleEN,
+                        scriptTitleCN = data.scriptTitleCN,
+                        twistRevealEN = TrpgMysteryRegistry.GetScript(0).twistRevealEN,
+                        twistRevealCN = TrpgMysteryRegistry.GetScript(0).twistRevealCN,
+                        solvedCount = 1,
+                        cluesDone = 6,
+                        nodesDone = 7,
+                        chestsDone = 2,
+                        rewardGold = 800,
+                        rewardCrystal = 80,
+                        verdictGrade = grade,
+                        wrongVerdicts = TrpgAiHostPopupPage.CountWrongVerdicts(data.scriptId),
+                    }
+                );
+            TrpgAiHostPopupPage.Show(data);
+        });
+        await game.WaitFor("Submit Final Verdict");
+        await game.Tap("Bard Lorne");
+        await game.Tap("Submit Final Verdict");
+        await game.WaitFor("~Log (2)");
+        await ReadToTheEnd(game);
+        await game.WaitFor("~Verdict Rejected");
+        await game.Picture("mystery-altar-wrong");
+
+        await game.Tap("Bard Lorne");
+        await game.Tap("Lord Thorne");
+        await game.Tap("Apprentice Vivienne");
+        await game.Tap("Submit Final Verdict");
+        await game.WaitFor("~Log (3)");
+        await ReadToTheEnd(game);
+        await game.WaitFor("View Case Verdict");
+        Assert.True(await game.Sees("~Verdict Upheld · Grade A"));
+        await game.Picture("mystery-altar-right");
+        await game.Tap("View Case Verdict");
+        await game.WaitFor<TrpgCaseSolvedPopupPage>();
+        await game.WaitFor("~Rank A · Senior Investigator (1 Mistakes)");
+        Assert.True(await game.Sees("~Case Bounty: +800 Gold"));
+        await game.Picture("mystery-case-solved");
+    }
+}
