@@ -51,7 +51,7 @@ public sealed class Skeleton(SkeletonData data)
             var vertices = parts[part];
             for (var i = 0; i < vertices.Length; i++)
                 vertices[i] = vertices[i] with { Position = area.Position + vertices[i].Position * scale };
-            painter.DrawMesh(vertices, data.Meshes[part].Indices, data.Texture);
+            painter.DrawMesh(vertices, data.Meshes[part].ShownIndices(data.Texture), data.Texture);
         }
     }
 
