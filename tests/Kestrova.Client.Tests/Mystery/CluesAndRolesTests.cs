@@ -122,3 +122,53 @@ public sealed class CluesAndRolesTests : MysteryStoreTest
         Assert.Equal([1], Page.sessionSolvedScripts);
     }
 }
+
+public sealed class AiHostOpeningTests : MysteryStoreTest
+{
+    [Fact]
+    public void A_node_offers_the_choices_whose_clues_are_held_and_two_of_them_as_suggestions()
+    {
+        var node = new TrpgMysteryNodeSpec
+        {
+            choices =
+            [
+                new() { labelEN = "Look", statType = " int " },
+                new()
+                {
+                    labelEN = "Needs proof",
+                    statType = "STR",
+                    requiredClueIds = ["s9_clue"],
+                },
+                new() { labelEN = "Talk", statType = "Charm" },
+                new() { labelEN = "Third", statType = "AGI" },
+            ],
+        };
+        var (presets, suggestions) = Page.BuildNodeOpeners(node, false, false);
+        Assert.Equal(["Look", "Talk", "Third"], presets.Select(choice => choice.labelEN));
+        Assert.Equal(["[INT Check] Look", "Talk", "Did you notice anything unusual last night?"], suggestions);
+        Assert.Equal(2, Page.BuildNodeOpeners(node, false, true).suggestions.Count);
+    }
+
+    [Theory]
+    [InlineData(7, 40, 3)]
+    [InlineData(3, 130, 3)]
+    [InlineData(3, 100, 2)]
+    public void The_partys_base_modifier_follows_the_placed_heroes(int placed, int level, int expected)
+    {
+        Statik.user = new UserDetails
+        {
+            heroes =
+            [
+                .. Enumerable
+                    .Range(0, placed)
+                    .Select(i => new HeroEntity
+                    {
+                        heroName = "Posy",
+                        level = level,
+                        position = i,
+                    }),
+            ],
+        };
+        Assert.Equal(expected, Page.ComputeBaseTeamStatModForAi());
+    }
+}

@@ -29,6 +29,9 @@ public sealed partial class ExplorePage
             case InteractType.Shrine when !prop.opened:
                 BlessAtShrine(prop);
                 break;
+            case InteractType.TrpgNpc or InteractType.TrappedCage or InteractType.Campfire:
+                ActivateMysteryNode(prop, manualClick);
+                break;
             case InteractType.Signpost or InteractType.Npc:
                 if (!manualClick && (prop.suppressAutoTriggerUntilExit || Clock.Time < prop.cooldownUntil))
                     return;

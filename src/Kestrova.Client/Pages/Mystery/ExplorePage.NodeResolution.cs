@@ -4,6 +4,15 @@ namespace Kestrova.Client.Pages.Explore;
 // recorded as it was obtained, a won final deduction solves the case, and the node pays once.
 public sealed partial class ExplorePage
 {
+    /// <summary>The final altar is told by its node's kind.</summary>
+    public void OnTrpgPropResolved(InteractableProp prop, bool success, TrpgChoiceOption? choice) =>
+        OnTrpgPropResolved(
+            prop,
+            success,
+            choice,
+            FindNodeSpec(CurrentScriptIndex, prop.id)?.kind == TrpgNodeKind.FinalAltar
+        );
+
     public void OnTrpgPropResolved(InteractableProp prop, bool success, TrpgChoiceOption? choice, bool isFinalDeduction)
     {
         var isCN = TrpgUiSound.IsCN;
