@@ -5,7 +5,10 @@ using Kestrova.Client.Pages.Home;
 
 namespace Kestrova.Benchmarks;
 
-/// <summary>Reading the Chinese tables, and switching language on the home page until it has been built again.</summary>
+/// <summary>
+/// Reading the Chinese tables, and switching language (Chinese, Spanish, Portuguese, English) on the home page until
+/// it has been built again.
+/// </summary>
 public sealed class LanguageBenchmark : IBenchmark
 {
     private const float Frame = 1 / 60f;
@@ -18,9 +21,9 @@ public sealed class LanguageBenchmark : IBenchmark
         var game = BenchGame.Boot();
         game.SignIn(BenchGame.Seasoned);
         BenchGame.Open(SingletonComponent.instanceContainer.InitIntance<HomePage>(), Frame);
-        string[] codes = ["cn", "tw", "en"];
+        string[] codes = ["cn", "tw", "es", "pt", "en"];
         List<double> switches = [];
-        for (var i = 0; i < 12; i++)
+        for (var i = 0; i < 15; i++)
         {
             var work = Measure.Once(() =>
                 SingletonComponent.settingsManager.SetLanguage(codes[i % codes.Length], reloadCurrentPage: true)
