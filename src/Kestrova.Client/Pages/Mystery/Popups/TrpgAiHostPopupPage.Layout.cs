@@ -253,6 +253,9 @@ public sealed partial class TrpgAiHostPopupPage
 
     public void CloseHistoryLog() => historyOverlay?.SetDisplay(false);
 
+    /// <summary>The log's scroll view, which the history overlay holds once built.</summary>
+    public ScrollView? ChatView => chatScroll;
+
     public bool IsHistoryOpen => historyOverlay is { Resolved.Display: not Display.None };
 
     private void RefreshHistoryHeader()

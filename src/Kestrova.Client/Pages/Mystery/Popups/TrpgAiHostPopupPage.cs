@@ -164,7 +164,7 @@ public sealed partial class TrpgAiHostPopupPage : PopupBottomPage
     private static string GetCacheKey(TrpgAiHostOpenData data) =>
         $"{Statik.user?.userId ?? 0}|{data.scriptId ?? ""}|{data.nodeId ?? ""}";
 
-    internal CachedNodeSession GetOrCreateSession()
+    public CachedNodeSession GetOrCreateSession()
     {
         var key = GetCacheKey(openData!);
         if (!SessionCache.TryGetValue(key, out var session))
