@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Developer;
+using Kestrova.Client.Pages.Economy;
 using Kestrova.Client.Pages.Explore;
 using Kestrova.Client.Pages.Prepare;
 using Kestrova.Engine.Rendering;
@@ -177,5 +178,51 @@ public sealed class ExploreJourneys
         Assert.True(await game.Read(ExplorePage.TryUnstuckActivePlayer));
         await game.WaitFor("Unstuck: Returned to safe spawn point");
         Assert.Equal(-43, (await Avatar(game))[2]);
+    }
+
+    [Fact]
+    public async Task A_chest_opens_when_walked_into_and_stays_open_after_leaving()
+    {
+        await using var game = await EnterValley();
+        var id = await game.Read(() =>
+        {
+            var page = (ExplorePage)Stage.CurrentPage!;
+            var chest = page.interactables.Find(prop => prop.type == ExplorePage.InteractType.Chest)!;
+            page.player!.Position = chest.pos + new Vector3(0, 0, -1.3f);
+            Camera.Main!.Owner.Position = page.player.Position + ExplorePage.CAM_OFFSET;
+            return chest.id;
+        });
+        await game.WaitUntil(() => Stage.CurrentPage is RewardsPopupPage, 10);
+        await game.Picture("explore-chest-opened");
+        Assert.True(
+            await game.Read(() => ExplorePage.activeExploreInstance!.interactables.Single(prop => prop.id == id).opened)
+        );
+        await game.Back();
+        await game.WaitUntil(() => Stage.CurrentPage is ExplorePage);
+        await game.Back();
+        await game.WaitFor<TestPage>();
+        await game.Tap("Explore C1D2");
+        await game.WaitUntil(() => Stage.CurrentPage is ExplorePage { player: not null }, 20);
+        Assert.True(
+            await game.Read(() => ((ExplorePage)Stage.CurrentPage!).interactables.Single(prop => prop.id == id).opened)
+        );
+    }
+
+    [Fact]
+    public async Task A_script_switch_rebuilds_the_valley_and_keeps_each_script_its_own_place()
+    {
+        await using var game = await EnterValley();
+        await game.Do(() =>
+        {
+            var page = (ExplorePage)Stage.CurrentPage!;
+            page.player!.Position = ExplorePage.Grounded(2, 0, -36, 0);
+            page.SwitchToScript(5);
+        });
+        await game.WaitFor("~Switched Script: ");
+        Assert.Equal(2, await game.Read(() => ExplorePage.CurrentScriptIndex));
+        Assert.Equal(-43, (await Avatar(game))[2]);
+        await game.Do(() => ((ExplorePage)Stage.CurrentPage!).SwitchToScript(0));
+        var back = await Avatar(game);
+        Assert.Equal(new[] { 2f, -36f }, new[] { back[0], back[2] });
     }
 }

@@ -67,6 +67,22 @@ public sealed partial class ExplorePage
         if (unitRoot is null)
             return;
         EnsureMaterials();
+        var script = TrpgMysteryRegistry.GetScript(SafeScriptIndex);
+        foreach (var (order, node) in script.nodes.Index())
+            SpawnMysteryNodeInteractable(script, node, order + 1);
+        foreach (var chest in script.chests)
+            SpawnTreasureChest(
+                chest.chestId ?? "",
+                chest.titleCN ?? "",
+                chest.titleEN ?? "",
+                chest.rewardCN ?? "",
+                chest.rewardEN ?? "",
+                chest.gold,
+                chest.exp,
+                chest.worldPos,
+                chest.yaw,
+                chest.crystal
+            );
         SpawnSignpostInteractable(
             "sign_village_plaza",
             new Vector3(3.4f, 0, -38.5f),
@@ -99,7 +115,7 @@ public sealed partial class ExplorePage
             ]
         );
         SpawnShrineInteractable(
-            "shrine_starwell_" + SafeScriptIndex,
+            TrpgMysteryRegistry.ShrineId(SafeScriptIndex),
             new Vector3(-7.8f, 0, 5.2f),
             IsSnowTheme ? "霜寒星井圣坛" : "双桥星井圣坛",
             IsSnowTheme ? "Frost Starwell Shrine" : "Twin-Bridge Starwell Shrine",
@@ -107,6 +123,219 @@ public sealed partial class ExplorePage
             "★ Starwell runes resonate—party gains [Ancient Blessing: +2 to All D20 Checks]!"
         );
         BuildClickTargetIndicator();
+    }
+
+    /// <summary>One of the script's points: a figure on a glowing ring, walking its round when it has one.</summary>
+    public void SpawnMysteryNodeInteractable(TrpgMysteryScriptDef script, TrpgMysteryNodeSpec spec, int orderNo)
+    {
+        var id = spec.nodeId ?? "";
+        var done = sessionInteracted.Contains(id);
+        var at = Grounded(spec.worldPos.X, 0, spec.worldPos.Z, 0);
+        var root = new SceneObject("MysteryNode_" + id, unitRoot)
+        {
+            Position = at,
+            Rotation = Quaternion.AngleAxis(spec.yaw, Vector3.UnitY),
+        };
+        var patrols =
+            spec.kind is TrpgNodeKind.BriefingNpc or TrpgNodeKind.CrimeScene or TrpgNodeKind.SuspectNpc
+            && spec.patrolWaypoints is { Length: >= 2 };
+        var isAltar = spec.kind == TrpgNodeKind.FinalAltar;
+        var prop = new InteractableProp
+        {
+            id = id,
+            type = spec.kind switch
+            {
+                TrpgNodeKind.TrappedCage => InteractType.TrappedCage,
+                TrpgNodeKind.Campfire => InteractType.Campfire,
+                _ => InteractType.TrpgNpc,
+            },
+            actionBtnCN = spec.actionBtnCN ?? "",
+            actionBtnEN = spec.actionBtnEN ?? "",
+            pos = at,
+            promptRadius = 3.5f,
+            triggerRadius = isAltar || spec.kind == TrpgNodeKind.Campfire ? 2.05f : 1.75f,
+            height = spec.kind == TrpgNodeKind.TrappedCage ? 1.26f : 1.15f,
+            root = root,
+            patrolWaypoints = patrols
+                ? [.. spec.patrolWaypoints!.Select(point => Grounded(point.X, 0, point.Z, 0))]
+                : [],
+            patrolIndex = patrols ? 1 : 0,
+            patrolSpeed = spec.patrolSpeed > 0.1f ? spec.patrolSpeed : 1.35f,
+            patrolPauseMin = spec.patrolPauseMin > 0 ? spec.patrolPauseMin : 2,
+            patrolPauseMax = spec.patrolPauseMax > 0 ? spec.patrolPauseMax : 4.2f,
+            patrolWaitUntil = Clock.Time + 1 + 1.5f * Random.Shared.NextSingle(),
+            opened = done,
+        };
+        var shown = string.IsNullOrEmpty(spec.publicTitleEN) ? spec.titleEN ?? "" : spec.publicTitleEN;
+        var shownCN = string.IsNullOrEmpty(spec.publicTitleCN) ? spec.titleCN ?? "" : spec.publicTitleCN;
+        (prop.titleEN, prop.titleCN) =
+            done ? ("[Verified] " + spec.titleEN, "[已取证] " + spec.titleCN)
+            : isAltar ? ("★ Final\n" + shown, "★ 终局推演\n" + shownCN)
+            : ($"[{orderNo}/6] " + shown, $"[{orderNo}/6] " + shownCN);
+        if (isAltar)
+        {
+            BuildSanctuaryDais("AltarStone_" + id, at, 0.9f, 0.42f, 8, null);
+            AddWarmPointLight(at + new Vector3(0, 1.8f, 0), 7.5f, 1.8f);
+        }
+        if (spec.kind == TrpgNodeKind.TrappedCage && TrySpawnModel("CuteRuinsCage", root, at) is { } cage)
+            (cage.LocalRotation, cage.LocalScale) = (Quaternion.AngleAxis(-25, Vector3.UnitY), new Vector3(1.6f));
+        if (spec.kind == TrpgNodeKind.Campfire)
+        {
+            SpawnEnv("ExpLogpile", at + new Vector3(-0.85f, 0, 0.55f), 32, 0.85f, 0.02f, 0.38f);
+            SpawnEnv("ExpBarrels", at + new Vector3(0.95f, 0, 0.65f), -40, 0.78f, 0.02f, 0.38f);
+            BuildSanctuaryDais("CampfireStones_" + id, at, 0.68f, 0.08f, 8, null);
+            AddWarmPointLight(at + new Vector3(0, 1.25f, 0), 7, 1.75f);
+        }
+        var figure = spec.kind switch
+        {
+            TrpgNodeKind.TrappedCage => new SceneObject("CagePrisoner_" + spec.heroModel, root)
+            {
+                LocalPosition = done ? new Vector3(-0.95f, 0, -0.5f) : new Vector3(0, 0.05f, 0),
+                LocalRotation = Quaternion.AngleAxis(180, Vector3.UnitY),
+            },
+            TrpgNodeKind.Campfire => new SceneObject("CampNpc_" + spec.heroModel, root)
+            {
+                LocalPosition = new Vector3(-0.95f, 0, -0.35f),
+                LocalRotation = Quaternion.AngleAxis(115, Vector3.UnitY),
+            },
+            _ => root,
+        };
+        if (spec.kind == TrpgNodeKind.TrappedCage)
+            prop.lidPivot = figure;
+        if (spec.kind == TrpgNodeKind.Campfire)
+            prop.subAnchorPos = figure.Position;
+        BuildBlobShadow(figure, 0.7f);
+        if (!string.IsNullOrEmpty(spec.heroModel))
+            AttachHeroModel(
+                figure,
+                spec.heroModel,
+                spec.kind == TrpgNodeKind.TrappedCage ? 0.96f : 1.08f,
+                model =>
+                {
+                    if (figure == root)
+                        prop.model = model;
+                }
+            );
+        var ringRadius = isAltar ? 1.25f : 0.92f;
+        var ring = new SceneObject("NodeRing", root) { LocalPosition = new Vector3(0, 0.04f, 0) };
+        prop.ringRenderer = ring.Add(
+            new MeshRenderer
+            {
+                Mesh = CachedMesh(
+                    FormattableString.Invariant($"nodeRing|{ringRadius}"),
+                    () => ExploreMeshes.RuneCircle(ringRadius)
+                ),
+                SharedMaterial =
+                    done ? runeLockedMat
+                    : isAltar ? runeGoldMat
+                    : runeCyanMat,
+            }
+        );
+        if (!patrols)
+            obstacles.Add(new Obstacle(at, 0.48f));
+        AddProp(prop);
+    }
+
+    public void SpawnTreasureChest(
+        string id,
+        string titleCN,
+        string titleEN,
+        string rewardCN,
+        string rewardEN,
+        int gold,
+        int exp,
+        Vector3 pos,
+        float yaw,
+        int crystal
+    )
+    {
+        var opened = sessionInteracted.Contains(id);
+        var ground = Grounded(pos.X, 0, pos.Z, 0);
+        BuildSanctuaryDais("ChestDais_" + id, ground, 1.05f, 0.06f, 8, null);
+        var root = new SceneObject("Chest_" + id, unitRoot)
+        {
+            Position = ground + new Vector3(0, 0.06f, 0),
+            Rotation = Quaternion.AngleAxis(yaw, Vector3.UnitY),
+        };
+        var ring = new SceneObject("ChestRing", root) { LocalPosition = new Vector3(0, 0.02f, 0) };
+        var ringRenderer = ring.Add(
+            new MeshRenderer
+            {
+                Mesh = CachedMesh("chestRing", () => ExploreMeshes.RuneCircle(0.82f)),
+                SharedMaterial = opened ? runeLockedMat : runeGoldMat,
+            }
+        );
+        SceneObject lid;
+        if (TrySpawnModel("ExpCustomChest", root, root.Position) is { } chest && chest.Find("LidPivot") is { } pivot)
+        {
+            (chest.LocalRotation, chest.LocalScale) = (Quaternion.AngleAxis(180, Vector3.UnitY), new Vector3(1.12f));
+            lid = pivot;
+        }
+        else
+        {
+            var body = new SceneObject("ChestBody", root)
+            {
+                LocalPosition = new Vector3(0, 0.24f, 0),
+                LocalScale = new Vector3(0.76f, 0.44f, 0.52f),
+            };
+            body.Add(new MeshRenderer { Mesh = Primitives.Cube, SharedMaterial = woodDarkMat });
+            foreach (var x in new[] { -0.3f, 0.3f })
+            {
+                var band = new SceneObject("ChestBand", root)
+                {
+                    LocalPosition = new Vector3(x, 0.245f, 0),
+                    LocalScale = new Vector3(0.08f, 0.46f, 0.54f),
+                };
+                band.Add(new MeshRenderer { Mesh = Primitives.Cube, SharedMaterial = runeGoldMat });
+            }
+            lid = new SceneObject("LidPivot", root) { LocalPosition = new Vector3(0, 0.46f, -0.25f) };
+            var top = new SceneObject("ChestLid", lid)
+            {
+                LocalPosition = new Vector3(0, 0.07f, 0.25f),
+                LocalScale = new Vector3(0.8f, 0.14f, 0.54f),
+            };
+            top.Add(new MeshRenderer { Mesh = Primitives.Cube, SharedMaterial = woodPlankMat });
+        }
+        if (opened)
+            lid.LocalEulerAngles = new Vector3(-110, 0, 0);
+        var glow = new SceneObject("ChestLight", root) { LocalPosition = new Vector3(0, 0.85f, 0) };
+        var light = glow.Add(
+            new Light
+            {
+                Kind = LightKind.Point,
+                Color = new Color(1, 0.85f, 0.28f),
+                Range = 3.8f,
+                Intensity = opened ? 0.35f : 1.45f,
+                Shadows = LightShadows.None,
+            }
+        );
+        obstacles.Add(new Obstacle(ground, 0.48f));
+        AddProp(
+            new InteractableProp
+            {
+                id = id,
+                type = InteractType.Chest,
+                titleCN = opened ? "[已开启]" : titleCN,
+                titleEN = opened ? "[Opened]" : titleEN,
+                actionBtnCN = "开启宝箱",
+                actionBtnEN = "Open Chest",
+                pos = ground,
+                promptRadius = 3.2f,
+                triggerRadius = 1.68f,
+                height = 0.62f,
+                root = root,
+                lidPivot = lid,
+                glowLight = light,
+                ringRenderer = ringRenderer,
+                opened = opened,
+                openAnimT = opened ? 1 : 0,
+                rewardToastCN = rewardCN,
+                rewardToastEN = rewardEN,
+                rewardGold = gold,
+                rewardExp = exp,
+                rewardCrystal = crystal,
+            }
+        );
     }
 
     public void SpawnSignpostInteractable(

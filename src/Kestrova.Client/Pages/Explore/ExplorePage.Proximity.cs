@@ -264,6 +264,55 @@ public sealed partial class ExplorePage
         }
     }
 
+    public void TickNpcPatrol()
+    {
+        var dt = Clock.Delta;
+        if (player is null || dt <= 0)
+            return;
+        foreach (var prop in interactables)
+        {
+            if (prop.root is not { } root || prop.patrolWaypoints.Length < 2)
+                continue;
+            var toPlayer = Flat(player.Position - root.Position);
+            var stops =
+                prop == activeSpeakingProp
+                || (!dialogueOpen && activeSpeakingProp is null && toPlayer.Length() <= prop.promptRadius + 0.4f);
+            if (stops)
+            {
+                SetUnitRunning(prop.model, ref prop.running, false);
+                if (toPlayer.Length() > 0.1f)
+                    root.Rotation = Quaternion.Slerp(
+                        root.Rotation,
+                        Quaternion.LookRotation(toPlayer),
+                        Maths.Clamp01(7.5f * dt)
+                    );
+                continue;
+            }
+            if (Clock.Time < prop.patrolWaitUntil)
+            {
+                SetUnitRunning(prop.model, ref prop.running, false);
+                continue;
+            }
+            var target = prop.patrolWaypoints[prop.patrolIndex % prop.patrolWaypoints.Length];
+            var heading = Flat(target - root.Position);
+            if (heading.Length() <= 0.18f)
+            {
+                prop.patrolIndex = (prop.patrolIndex + 1) % prop.patrolWaypoints.Length;
+                prop.patrolWaitUntil =
+                    Clock.Time
+                    + prop.patrolPauseMin
+                    + (prop.patrolPauseMax - prop.patrolPauseMin) * Random.Shared.NextSingle();
+                SetUnitRunning(prop.model, ref prop.running, false);
+                continue;
+            }
+            var next = root.Position + Vector3.Normalize(heading) * MathF.Min(heading.Length(), prop.patrolSpeed * dt);
+            root.Position = Grounded(next.X, 0, next.Z, 0);
+            prop.pos = root.Position;
+            root.Rotation = Quaternion.Slerp(root.Rotation, Quaternion.LookRotation(heading), Maths.Clamp01(6.5f * dt));
+            SetUnitRunning(prop.model, ref prop.running, true);
+        }
+    }
+
     public InteractableProp? FindNearestFreeExploreProp(InteractType targetType)
     {
         if (player is null)

@@ -44,6 +44,18 @@ public sealed partial class ExplorePage
         );
     }
 
+    public void SwitchToScript(int targetIndex)
+    {
+        if (!BeginSwitch())
+            return;
+        CurrentScriptIndex = Math.Clamp(targetIndex, 0, 2);
+        FinishSwitch();
+        var script = TrpgMysteryRegistry.GetScript(CurrentScriptIndex);
+        Utils.ShowToast(Pick("已切换剧本：" + script.titleCN, "Switched Script: " + script.titleEN));
+    }
+
+    public void CycleToNextScript() => SwitchToScript((CurrentScriptIndex + 1) % 3);
+
     private bool BeginSwitch()
     {
         if (terrainRoot is null || unitRoot is null)

@@ -30,6 +30,12 @@ public sealed partial class ExplorePage
             SetUnitRunning(companionModel, ref companionRunning, false);
             foreach (var wave in waves)
                 SetUnitRunning(wave.model, ref wave.running, false);
+            TickNpcPatrol();
+            foreach (var prop in interactables)
+            {
+                if (prop.patrolWaypoints.Length <= 1)
+                    SetUnitRunning(prop.model, ref prop.running, false);
+            }
         }
         else
         {
@@ -48,6 +54,7 @@ public sealed partial class ExplorePage
             TickWaves();
             if (encounterTriggered)
                 return;
+            TickNpcPatrol();
             TickInteractables();
             if (grassStepAccum >= 1)
                 grassStepAccum -= 1;
