@@ -135,3 +135,28 @@ public sealed class MysteryContentTests
         Assert.Null(role.ResolveSideEnding([]));
     }
 }
+
+public sealed class InvestigatorContentTests
+{
+    [Fact]
+    public void Each_investigator_has_one_stance_step_and_every_stance_of_it_leads_to_an_ending()
+    {
+        foreach (var role in TrpgRoleCatalog.EnsureBuilt().Values.SelectMany(roles => roles))
+        {
+            var stanceStep = Assert.Single(role.sideSteps, step => step.stanceChoices.Count > 0);
+            Assert.Equal(2, stanceStep.stanceChoices.Count);
+            Assert.NotEmpty(stanceStep.randomBonusStancePool);
+            Assert.All(stanceStep.randomBonusStancePool, option => Assert.True(option.isRandomExtra));
+            var tags = stanceStep
+                .stanceChoices.Concat(stanceStep.randomBonusStancePool)
+                .Select(option => option.stanceTag)
+                .ToHashSet();
+            Assert.Equal(tags, role.sideEndings.Select(ending => ending.requiredStanceTag).ToHashSet());
+            // A step without stances offers its own single option, so it needs a label.
+            Assert.All(
+                role.sideSteps.Where(step => step.stanceChoices.Count == 0 && !step.isPostConfrontation),
+                step => Assert.False(string.IsNullOrEmpty(step.choiceLabelEN))
+            );
+        }
+    }
+}
