@@ -38,4 +38,8 @@ public class RussianHandlerTests
             "Цель: Волна 3",
             Russian.GetLabel("DungeonGoalPrefix") + string.Format(Russian.GetLabel("WL2WaveNo"), 3)
         );
+
+    [Fact]
+    public void Every_story_text_reads_Russian() =>
+        Assert.All(TextTables.LongTexts("en").Keys, key => Assert.Matches("[а-яё]", Russian.GetLongLabel(key)));
 }
