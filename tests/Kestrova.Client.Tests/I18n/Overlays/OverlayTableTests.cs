@@ -107,12 +107,15 @@ public class OverlayTableTests
     [MemberData(nameof(OverlayLanguage.Codes), MemberType = typeof(OverlayLanguage))]
     public void Names_still_read_as_names(string code)
     {
+        // A name given word for word stands as given, even where it runs longer than a name may.
+        var language = OverlayLanguage.All[code];
         var own = TextTables.Labels(code);
         var names = English
             .Where(file => file.Key is "gear.json" or "items.json" or "skills.json" or "buffs.json")
             .SelectMany(file => file.Value)
             .Where(row => LanguageHandler.LooksLikeName(row.Value) && !row.Key.EndsWith("Des"))
             .Where(row => !row.Key.EndsWith("Intro") && own.ContainsKey(row.Key))
+            .Where(row => !language.FixedTexts.ContainsKey(row.Key))
             .Select(row => row.Key);
 
         Assert.DoesNotContain(names, key => !LanguageHandler.LooksLikeName(own[key]));
