@@ -75,6 +75,17 @@ public sealed partial class TrpgAiHostPopupPage : PopupBottomPage
             .Sum(pair => pair.Value.turns.Count(turn => turn.verdictSubmitted && !turn.verdictCorrect));
     }
 
+    /// <summary>The grade of the accusation that solved a case in this player's conversations; empty when none did.</summary>
+    public static string SolvedGradeOf(string? scriptId)
+    {
+        var prefix = $"{Statik.user?.userId ?? 0}|{scriptId ?? ""}|";
+        return SessionCache
+                .Where(pair => pair.Key.StartsWith(prefix, StringComparison.Ordinal) && pair.Value.caseSolved)
+                .Select(pair => pair.Value.solvedGrade)
+                .FirstOrDefault()
+            ?? "";
+    }
+
     internal void BeginVisit(TrpgAiHostOpenData data)
     {
         openData = data;
