@@ -9,6 +9,9 @@ public sealed class CountingTable(GameServer server) : ISocketFeature
 
     public MatchHost Host { get; } = new(server, CountingMatch.Kind);
 
+    /// <summary>Players seated in no match, waiting for a second; read it between runs of the scheduler.</summary>
+    public int Waiting => waiting.Count;
+
     public SocketFrames Frames => SocketFrames.Json;
 
     public void Opened(SocketPeer peer) =>

@@ -93,10 +93,14 @@ public sealed class MatchHostTests : ServerTest
         var ended = new List<JsonObject>();
         foreach (var player in players)
         {
-            await using var socket = await TestSocket.Open(Server, CountingTable.Path, player);
+            var socket = await TestSocket.Open(Server, CountingTable.Path, player);
             await Queued(1);
             Server.Matches.RunDue();
             ended.Add(await socket.ReceiveJson());
+            // Its leaving is queued too: let it run, so that the next wait counts only the next arrival.
+            await socket.DisposeAsync();
+            await Queued(1);
+            Server.Matches.RunDue();
         }
         Assert.All(ended, end => Assert.Equal("""{"t":"end","interrupted":true}""", end.ToJsonString()));
         var record = Record();
@@ -106,6 +110,7 @@ public sealed class MatchHostTests : ServerTest
         await using var again = await TestSocket.Open(Server, CountingTable.Path, players[0]);
         await Queued(1);
         Server.Matches.RunDue();
+        Assert.Equal(1, table.Waiting);
         Assert.Empty(table.Host.Rooms);
         Assert.Equal(record.EndedMilli, Record().EndedMilli);
     }
