@@ -225,4 +225,41 @@ public sealed class ExploreJourneys
         var back = await Avatar(game);
         Assert.Equal(new[] { 2f, -36f }, new[] { back[0], back[2] });
     }
+
+    [Fact]
+    public async Task Walking_away_from_a_questioned_figure_ends_the_hosts_chat_that_the_valley_keeps_moving_under()
+    {
+        await using var game = await EnterValley();
+        await game.Do(() =>
+        {
+            var page = ExplorePage.activeExploreInstance!;
+            var figure = page.interactables.First(prop =>
+                prop.type == ExplorePage.InteractType.TrpgNpc && !prop.opened
+            );
+            page.player!.Position = figure.pos + new Vector3(0, 0, -1.2f);
+            // As the mystery layer's activation does while its conversation runs.
+            page.activeSpeakingProp = figure;
+            (figure.suppressAutoTriggerUntilExit, figure.cooldownUntil) = (true, Kestrova.Engine.Clock.Time + 999);
+            TrpgAiHostPopupPage.Show(
+                new TrpgAiHostOpenData
+                {
+                    scriptIndex = 0,
+                    nodeId = figure.id,
+                    npcName = figure.titleEN,
+                    openingNpcReply = "What brings you here?",
+                }
+            );
+        });
+        await game.WaitUntil(() => TrpgAiHostPopupPage.ActiveInstance is not null, 10);
+        await game.Play(1);
+        Assert.False(await game.Read(() => ExplorePage.activeExploreInstance!.IsExploreScenePaused()));
+        Assert.True(await game.Read(() => ExplorePage.activeExploreInstance!.activeSpeakingProp is not null));
+
+        await game.Do(() =>
+        {
+            var page = ExplorePage.activeExploreInstance!;
+            page.player!.Position += new Vector3(0, 0, -9);
+        });
+        await game.WaitUntil(() => TrpgAiHostPopupPage.ActiveInstance is null, 10);
+    }
 }

@@ -212,8 +212,9 @@ public sealed partial class ExplorePage
             (badge.Style.Left, badge.Style.Top) = (at.X, at.Y - 4);
         }
         var paused = IsExploreScenePaused();
-        if (!paused)
-            activeSpeakingProp = dialogueOpen ? activeSpeakingProp : null;
+        // The speaker is kept while any conversation is open, the host's chat too, so that walking away can end it.
+        if (!paused && !dialogueOpen && TrpgAiHostPopupPage.ActiveInstance is null)
+            activeSpeakingProp = null;
         foreach (var prop in interactables)
         {
             if (prop.badgeEl is not { } badge || prop.root is null)

@@ -40,6 +40,7 @@ public sealed partial class ExplorePage
         else
         {
             MovePlayer();
+            TickDialogueDistanceClose();
             TickCompanionFollow();
             if (player is not null)
             {
@@ -98,6 +99,19 @@ public sealed partial class ExplorePage
         ClearFloatingStickInput();
         ClearClickMove();
         SetUnitRunning(playerModel, ref playerRunning, false);
+    }
+
+    /// <summary>Walking away from the character being questioned ends the host's chat.</summary>
+    public void TickDialogueDistanceClose()
+    {
+        if (
+            TrpgAiHostPopupPage.ActiveInstance is not { } host
+            || activeSpeakingProp is not { } speaker
+            || player is null
+        )
+            return;
+        if (GetInteractableDistance(player.Position, speaker) > MathF.Max(speaker.promptRadius + 2.5f, 6))
+            host.CloseFromDistance();
     }
 
     private bool lastAppliedRealShadow;

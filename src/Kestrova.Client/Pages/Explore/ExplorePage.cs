@@ -238,11 +238,22 @@ public sealed partial class ExplorePage : SceneUIPage
     /// <summary>Whether another page or popup stands over the valley; the AI host's chat alone does not stop it.</summary>
     public bool IsExploreScenePaused()
     {
-        if (dialogueOpen)
+        var host = TrpgAiHostPopupPage.ActiveInstance;
+        if (dialogueOpen && host is null)
             return true;
         if (SingletonComponent.navigator is not { } navigator)
             return false;
         var pages = navigator.pageList;
+        // The world keeps moving under the host's chat while that chat is the only popup.
+        if (host is not null && navigator.IsCurrentPage(host))
+        {
+            for (var i = 0; i < pages.Count; i++)
+            {
+                if (pages[i] is PopupPage && pages[i] != host)
+                    return true;
+            }
+            return false;
+        }
         var current = pages.GetCurrent();
         if (current is not null && current != this)
             return true;
