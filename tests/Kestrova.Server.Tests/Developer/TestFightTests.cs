@@ -24,6 +24,22 @@ public class TestFightTests : ServerTest
     }
 
     [Fact]
+    public async Task A_skelvane_duel_sets_the_lineup_against_a_rival_like_it_and_keeps_the_replay()
+    {
+        var player = await Fielded();
+
+        var reply = (await player.Call("/skelvaneDuel.do"))!;
+
+        var simulation = reply["simulationResult"]!;
+        Assert.NotEmpty(simulation["turnResults"]!.AsArray());
+        var sides = simulation["sandboxResult"]!;
+        Assert.Equal(["Werewolf", "Wolf"], Names(sides["teamA"]!));
+        Assert.Equal(2, Names(sides["teamB"]!).Length);
+        Assert.NotNull(reply["isPlayerWin"]);
+        Assert.Equal(EmptyTeam, await (await NewPlayer()).CodeOf("/skelvaneDuel.do"));
+    }
+
+    [Fact]
     public async Task Many_mirror_fights_count_the_wins_and_a_simulation_sums_its_games()
     {
         var player = await Fielded();

@@ -22,7 +22,7 @@ internal static class TestPageButtons
         new("MMO 奥德恩展示关", Soon),
         new("Chapter Map", (_, _) => Open<ChapterMapPage>()),
         new("Skelvane Match", (_, _) => OpenByName("Skelvane.Page.SkelvaneMatchPortraitPage", isGlobal: false)),
-        new("Skelvane Duel", Soon),
+        new("Skelvane Duel", (_, _) => TestRequests.SkelvaneDuel()),
         new("VFX Preview", Soon),
         new("Skelvane Hero", (_, _) => OpenByName("Skelvane.Page.SkelvaneHeroPreviewPage", isGlobal: true)),
         new("multi mirror", (_, _) => TestRequests.MultipleMirrorCombat(TestPage.total)),

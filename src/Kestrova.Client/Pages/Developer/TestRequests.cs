@@ -14,6 +14,32 @@ internal static class TestRequests
         Statik.resourceFactory.PreloadCombatResources();
     }
 
+    /// <summary>A duel fought by the server, handed to the Skelvane duel viewer once that page is in the game.</summary>
+    public static void SkelvaneDuel() =>
+        Send(
+            "/skelvaneDuel.do",
+            null,
+            reply =>
+                TestPageButtons.OpenByName(
+                    "Skelvane.Page.SkelvaneDualPortraitPage",
+                    isGlobal: false,
+                    page => GiveCombatResult(page, reply)
+                )
+        );
+
+    // The viewer takes the reply by its property when it has one, else by its field of the same name.
+    private static void GiveCombatResult(AbstractPage page, JsonNode? reply)
+    {
+        const System.Reflection.BindingFlags Members =
+            System.Reflection.BindingFlags.Instance
+            | System.Reflection.BindingFlags.Public
+            | System.Reflection.BindingFlags.NonPublic;
+        if (page.GetType().GetProperty("combatResult", Members) is { CanWrite: true } property)
+            property.SetValue(page, reply);
+        else
+            page.GetType().GetField("combatResult", Members)?.SetValue(page, reply);
+    }
+
     public static void MultipleMirrorCombat(int total) =>
         Send(
             "/startMultipleMirrorCombat.do",
