@@ -160,4 +160,19 @@ public class OverlayTableTests
             }
         );
     }
+
+    [Fact]
+    public void Spanish_tells_every_story_in_its_own_words()
+    {
+        var handler = LanguageHandler.Create("es");
+        var english = TextTables.LongTexts("en");
+
+        Assert.Equal(
+            english.Keys.Order(StringComparer.Ordinal),
+            TextTables.LongTexts("es").Keys.Order(StringComparer.Ordinal)
+        );
+        Assert.All(english, row => Assert.NotEqual(row.Value, handler.GetLongLabel(row.Key)));
+        Assert.StartsWith("El Árbol Madre vivirá", handler.GetLongLabel("PlotChapter2Intro"));
+        Assert.Equal("", handler.GetLongLabel("PlotChapter13Intro"));
+    }
 }
