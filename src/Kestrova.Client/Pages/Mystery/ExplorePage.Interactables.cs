@@ -132,7 +132,7 @@ public sealed partial class ExplorePage
         SingletonComponent.navigator.LoadAndRecrodPage(popup);
     }
 
-    /// <summary>Opens the lines of a sign or figure; it stays quiet until the conversation closes.</summary>
+    /// <summary>The lines of a sign or figure; it stays quiet until the conversation closes.</summary>
     private void Speak(InteractableProp prop, DialogData[]? lines)
     {
         if (lines is not { Length: > 0 })
@@ -140,17 +140,22 @@ public sealed partial class ExplorePage
         MarkPropInteractedOnce(prop);
         ClearFloatingStickInput();
         ClearClickMove();
-        (dialogueOpen, activeSpeakingProp) = (true, prop);
+        SetUnitRunning(playerModel, ref playerRunning, false);
         (prop.suppressAutoTriggerUntilExit, prop.cooldownUntil) = (true, Clock.Time + 999);
-        DialogPopupPage.InitAndLoad(
+        ShowTrpgDialog(
+            prop,
             lines,
             () =>
             {
-                dialogueOpen = false;
-                (prop.suppressAutoTriggerUntilExit, prop.cooldownUntil) = (true, Clock.Time + 1.5f);
                 if (activeSpeakingProp == prop)
                     activeSpeakingProp = null;
-            }
+                (prop.suppressAutoTriggerUntilExit, prop.cooldownUntil) = (true, Clock.Time + 1.5f);
+                if (player is not null)
+                    lastIntendedStepPos = player.Position;
+            },
+            Pick(prop.titleCN, prop.titleEN),
+            "见闻",
+            "Lore"
         );
     }
 

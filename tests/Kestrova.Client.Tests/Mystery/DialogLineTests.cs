@@ -1,0 +1,63 @@
+using Kestrova.Client.Quests;
+using Page = Kestrova.Client.Pages.Explore.ExplorePage;
+
+namespace Kestrova.Client.Tests.Mystery;
+
+public sealed class DialogLineTests
+{
+    private static string[] Cut(string text, bool isCN) =>
+        [
+            .. Page.SplitLongTrpgDialogLines([new DialogData(text, "Melinda", "Melinda", "Lore")], isCN)!
+                .Select(line => line.text!),
+        ];
+
+    [Fact]
+    public void Lines_within_the_limit_stay_whole()
+    {
+        Assert.Single(Cut(new string('字', 64), true));
+        Assert.Single(Cut(new string('a', 150), false));
+    }
+
+    [Fact]
+    public void A_chinese_line_is_cut_after_its_sentence_end_and_keeps_the_closing_bracket()
+    {
+        var text = "「" + new string('甲', 40) + "。」" + new string('乙', 30);
+        var parts = Cut(text, true);
+        Assert.Equal(2, parts.Length);
+        Assert.EndsWith("。」", parts[0]);
+        Assert.Equal(new string('乙', 30), parts[1]);
+    }
+
+    [Fact]
+    public void A_break_inside_parentheses_or_a_clock_time_is_not_used()
+    {
+        var text = new string('甲', 30) + "（乙。丙）" + new string('丁', 5) + "23:15" + new string('戊', 40);
+        Assert.Single(Cut(text, true));
+    }
+
+    [Fact]
+    public void An_english_quotation_cut_in_two_is_closed_and_reopened()
+    {
+        var text =
+            "\""
+            + string.Join(' ', Enumerable.Repeat("word", 30))
+            + ", and then "
+            + string.Join(' ', Enumerable.Repeat("more", 20))
+            + "\"";
+        var parts = Cut(text, false);
+        Assert.True(parts.Length >= 2);
+        Assert.All(parts, part => Assert.Equal(2, Page.CountAsciiQuotes(part)));
+    }
+
+    [Theory]
+    [InlineData("It was Mr. Thorne", 6, false)]
+    [InlineData("At 23. The bell", 5, false)]
+    [InlineData("J. Smith came", 1, false)]
+    [InlineData("The tower fell. Then", 14, true)]
+    [InlineData("He said \"done.\" Then", 13, true)]
+    [InlineData("Wait... then", 6, true)]
+    [InlineData("Wait.. then", 5, false)]
+    [InlineData("end.x", 3, false)]
+    public void A_full_stop_ends_a_sentence_only_after_an_ordinary_word(string text, int at, bool ends) =>
+        Assert.Equal(ends, Page.IsSentenceEndingAsciiDot(text, at, false));
+}
