@@ -22,6 +22,7 @@ public class LanguageJourneys
     [InlineData("es", "Español", typeof(ESLanguageHandler))]
     [InlineData("pt", "Português", typeof(PTLanguageHandler))]
     [InlineData("ru", "Русский", typeof(RULanguageHandler))]
+    [InlineData("id", "Bahasa Indonesia", typeof(IDLanguageHandler))]
     public async Task Switching_language_turns_every_page_without_a_restart(string code, string name, Type handler)
     {
         await using var game = await Game.Start(

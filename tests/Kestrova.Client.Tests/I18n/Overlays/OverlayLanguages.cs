@@ -70,6 +70,13 @@ public sealed partial record OverlayLanguage(
             },
             DecimalComma: true
         ),
+        new(
+            "id",
+            PlaceholdersInOrder: true,
+            ReorderedPlaceholders: new HashSet<string> { "MarovexTreantSkill" },
+            OwnNumbers: new HashSet<string>(),
+            DecimalComma: true
+        ),
     }.ToDictionary(language => language.Code);
 
     public static TheoryData<string> Codes => [.. All.Keys];
