@@ -262,4 +262,27 @@ public sealed class ExploreJourneys
         });
         await game.WaitUntil(() => TrpgAiHostPopupPage.ActiveInstance is null, 10);
     }
+
+    [Fact]
+    public async Task The_compass_points_at_the_tracked_lead_and_the_objective_walk_heads_there()
+    {
+        await using var game = await EnterValley();
+        await game.Play(0.5f);
+        var lead = await game.Read(() =>
+        {
+            var page = ExplorePage.activeExploreInstance!;
+            var tracked = ExplorePage.GetEffectiveTrackedNodeId(ExplorePage.CurrentScriptIndex) ?? "";
+            var arrow = page.UnitRoot!.Find("NavCompassArrow")!;
+            var target = page.interactables.Find(prop => prop.id == tracked)!.pos - page.player!.Position;
+            return new[]
+            {
+                Vector3.Dot(Vector3.Normalize(new(target.X, 0, target.Z)), arrow.Forward),
+                arrow.Active ? 1 : 0,
+            };
+        });
+        Assert.Equal(1, lead[1]);
+        Assert.True(lead[0] > 0.99f, $"the arrow points {lead[0]} along the way to the lead");
+        await game.Do(() => ExplorePage.activeExploreInstance!.GuideToCurrentObjective());
+        Assert.True(await game.Read(() => ExplorePage.activeExploreInstance!.clickMoveActive));
+    }
 }

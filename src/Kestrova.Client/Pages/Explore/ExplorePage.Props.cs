@@ -122,6 +122,7 @@ public sealed partial class ExplorePage
             "★ 星井符文共鸣——队伍获得【古神庇护：全部 D20 检定 +2】！",
             "★ Starwell runes resonate—party gains [Ancient Blessing: +2 to All D20 Checks]!"
         );
+        BuildPlayerCompassArrow();
         BuildClickTargetIndicator();
     }
 

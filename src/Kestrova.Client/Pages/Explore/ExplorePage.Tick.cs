@@ -62,6 +62,7 @@ public sealed partial class ExplorePage
             TickExit();
             if (encounterTriggered)
                 return;
+            TickNavCompassArrow();
         }
         FollowCamera();
         TickCameraOcclusionFade();

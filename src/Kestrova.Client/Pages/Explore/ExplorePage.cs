@@ -41,6 +41,7 @@ public sealed partial class ExplorePage : SceneUIPage
 
     private SceneObject? terrainRoot;
     private SceneObject? unitRoot;
+    internal SceneObject? UnitRoot => unitRoot;
     private Camera? cam;
     private bool sceneBuiltForCurrentLoad;
     private bool encounterTriggered;
