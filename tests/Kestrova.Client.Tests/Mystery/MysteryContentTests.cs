@@ -160,3 +160,46 @@ public sealed class InvestigatorContentTests
         }
     }
 }
+
+public sealed class FinalDeductionContentTests
+{
+    [Fact]
+    public void Every_altar_asks_its_steps_and_each_can_be_answered_from_the_cases_own_clues()
+    {
+        for (var index = 0; index < 3; index++)
+        {
+            var script = TrpgMysteryRegistry.GetScript(index);
+            var clues = script
+                .nodes.SelectMany(node => node.choices)
+                .Select(choice => choice.clueId)
+                .OfType<string>()
+                .ToHashSet();
+            var altar = script.nodes.Single(node => node.kind == TrpgNodeKind.FinalAltar);
+            Assert.NotEmpty(altar.finalDeductionSteps);
+            foreach (var step in altar.finalDeductionSteps)
+            {
+                switch (step.stepMode)
+                {
+                    case TrpgFinalStepMode.KeywordRebuttal:
+                        var lie = Assert.Single(step.rebuttalPhrases, phrase => phrase.isLie);
+                        Assert.Subset(lie.candidateClueIds!.ToHashSet(), lie.acceptedClueIds!.ToHashSet());
+                        Assert.Subset(clues, lie.acceptedClueIds!.ToHashSet());
+                        break;
+                    case TrpgFinalStepMode.TruthScaleCombo:
+                        Assert.Contains(step.candidateClueIds!, step.comboGroupAClueIds!.Contains);
+                        Assert.Contains(step.candidateClueIds!, step.comboGroupBClueIds!.Contains);
+                        break;
+                    case TrpgFinalStepMode.TruthSlotsPuzzle:
+                        Assert.All(step.truthSlots, slot => Assert.Single(slot.choices, choice => choice.isCorrect));
+                        break;
+                    default:
+                        Assert.True(
+                            step.options.Count(option => option.isCorrect) == 1
+                                || step.acceptedEvidenceClueIds is { Length: > 0 }
+                        );
+                        break;
+                }
+            }
+        }
+    }
+}
