@@ -24,7 +24,8 @@ public sealed partial record OverlayLanguage(
             "es",
             PlaceholdersInOrder: false,
             ReorderedPlaceholders: new HashSet<string>(),
-            // Descriptions whose values differ from the English ones, and texts that spell a number otherwise.
+            // Descriptions whose values differ from the English ones, and texts that spell a number otherwise, such
+            // as the round of sixteen in words.
             OwnNumbers: new HashSet<string>
             {
                 "ScorchingPollenDes",
@@ -45,6 +46,9 @@ public sealed partial record OverlayLanguage(
                 "ServerErr916",
                 "MerchandisesRefreshedAt12amDaily",
                 "GachaRule1",
+                "TournamentBetFrom16",
+                "TournamentCupRoundTop16",
+                "TournamentPlacementTop16",
             },
             DecimalComma: false
         ),
