@@ -285,4 +285,57 @@ public sealed class ExploreJourneys
         await game.Do(() => ExplorePage.activeExploreInstance!.GuideToCurrentObjective());
         Assert.True(await game.Read(() => ExplorePage.activeExploreInstance!.clickMoveActive));
     }
+
+    [Fact]
+    public async Task The_valley_is_dressed_in_its_models_and_a_house_between_camera_and_avatar_fades()
+    {
+        await using var game = await EnterValley();
+        var dressing = await game.Read(() =>
+        {
+            var page = ExplorePage.activeExploreInstance!;
+            var terrain = Kestrova.Engine.Scene.Find(ExplorePage.TerrainRootName)!;
+            return new[]
+            {
+                ExplorePage.envPrefabs.ContainsKey("ExpHouse0") ? 1 : 0,
+                terrain.Children.Count(child => child.Name.StartsWith("Env_", StringComparison.Ordinal)),
+                page.occluders.Count,
+            };
+        });
+        Assert.Equal(1, dressing[0]);
+        Assert.Equal(0, dressing[1]);
+        Assert.True(dressing[2] > 50, $"only {dressing[2]} props may fade");
+
+        await game.Do(() =>
+        {
+            var page = ExplorePage.activeExploreInstance!;
+            var house = page.occluders.First(entry =>
+                entry.renderer.Owner.Root.Name.Contains("ExpHouse0", StringComparison.Ordinal)
+                || entry.renderer.Owner.Name.Contains("ExpHouse0", StringComparison.Ordinal)
+            );
+            var behind = house.bounds.Center + new Vector3(0, 0, house.bounds.Extents.Z + 1.2f);
+            page.player!.Position = ExplorePage.Grounded(behind.X, 0, behind.Z, 0);
+            Camera.Main!.Owner.Position = page.player.Position + ExplorePage.CAM_OFFSET;
+        });
+        await game.Play(1);
+        Assert.True(
+            await game.Read(() =>
+                ExplorePage.activeExploreInstance!.occluders.Exists(entry => entry.currentAlpha < 0.6f)
+            )
+        );
+    }
+
+    [Fact]
+    public async Task A_biome_toggle_keeps_the_avatar_where_it_stood_on_the_new_ground()
+    {
+        await using var game = await EnterValley();
+        await game.Do(() =>
+        {
+            var page = ExplorePage.activeExploreInstance!;
+            page.player!.Position = ExplorePage.Grounded(-3, 0, -30, 0);
+            page.ToggleExploreTheme();
+        });
+        await game.WaitFor("Switched Biome: Snow Valley");
+        var at = await Avatar(game);
+        Assert.Equal(new[] { -3f, ExplorePage.GroundY(-3, -30), -30f }, at);
+    }
 }
