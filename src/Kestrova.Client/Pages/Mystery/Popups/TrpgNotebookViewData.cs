@@ -32,6 +32,9 @@ public sealed class TrpgSuspectRecord
     public string alibiCN = "";
     public string alibiEN = "";
     public bool interrogated;
+
+    /// <summary>The suspect's node is closed, as a clue's can be.</summary>
+    public bool lockedInSample;
 }
 
 /// <summary>One step of the investigator's side quest.</summary>

@@ -1,0 +1,21 @@
+namespace Kestrova.Client.Pages.Explore;
+
+// The case notebook as the valley opens it.
+public sealed partial class ExplorePage
+{
+    static partial void ShowNotebookPopup(TrpgNotebookViewData data, ref bool shown)
+    {
+        if (SingletonComponent.instanceContainer is null)
+            return;
+        TrpgNotebookPopupPage.Show(data);
+        shown = true;
+    }
+
+    partial void OpenNotebookOnEvidence(Action onClosed, ref bool shown)
+    {
+        if (SingletonComponent.instanceContainer is null)
+            return;
+        ShowNotebookForScript(CurrentScriptIndex, null, null, null, TrpgNotebookTab.Evidence, onClosed);
+        shown = true;
+    }
+}
