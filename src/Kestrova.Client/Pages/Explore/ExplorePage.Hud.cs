@@ -37,6 +37,7 @@ public sealed partial class ExplorePage
         hudSettingsBtn = UICenter.GenerateFlatSettingsButton(OpenExploreSettings);
         hudSettingsBtn.Focusable = false;
         hudTopRightRow.Add(hudSettingsBtn);
+        BuildQuestPanel(root);
         root.On<GeometryChangedEvent>(_ => RefreshTopRightLayout());
 
         stickBase = UiKit.Layer(root, "exp-stick-base");
@@ -118,7 +119,11 @@ public sealed partial class ExplorePage
     {
         if (hudTopRightColumn is null)
             return;
-        hudTopRightColumn.Style.Top = 38 + PlayerBar.SafeTop();
+        var inset = PlayerBar.SafeTop();
+        var top = inset > 0 ? Math.Clamp(inset, 40, 64) : 40;
+        hudTopRightColumn.Style.Top = top;
+        if (hudQuestAnchor is not null)
+            hudQuestAnchor.Style.Top = top + 116;
     }
 
     private void RefreshHudCaptions() => RefreshQuestPanel();
