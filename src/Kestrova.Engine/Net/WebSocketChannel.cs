@@ -25,6 +25,12 @@ public sealed class WebSocketChannel(string url) : IDisposable
 
     public int ReceiveBufferBytes { get; init; } = 64 * 1024;
 
+    /// <summary>
+    /// Seconds between the pings that prove the server is still there, and that its answer may take: a connection
+    /// whose network is gone without a word ends then, rather than waiting for frames that never come. 0 sends none.
+    /// </summary>
+    public float KeepAliveSeconds { get; init; } = 10;
+
     /// <summary>Seconds that the opening handshake may take; 0 means no limit.</summary>
     public float ConnectTimeout { get; set; } = 10;
 
@@ -63,6 +69,11 @@ public sealed class WebSocketChannel(string url) : IDisposable
     {
         Close();
         var socket = new ClientWebSocket();
+        if (KeepAliveSeconds > 0)
+        {
+            socket.Options.KeepAliveInterval = TimeSpan.FromSeconds(KeepAliveSeconds);
+            socket.Options.KeepAliveTimeout = TimeSpan.FromSeconds(KeepAliveSeconds);
+        }
         foreach (var (name, value) in Headers)
             socket.Options.SetRequestHeader(name, value);
         var fresh = new Link(socket);

@@ -72,6 +72,42 @@ public sealed class WebSocketChannelTests : IDisposable
     }
 
     [Fact]
+    public async Task A_connection_lost_without_a_close_message_is_reported_as_ended()
+    {
+        using var channel = new WebSocketChannel(address);
+        var ends = new List<string>();
+        channel.Ended += ends.Add;
+        channel.Connect();
+        var context = await listener.GetContextAsync();
+        (await context.AcceptWebSocketAsync(subProtocol: null)).WebSocket.Abort();
+        await Until(() => channel.IsConnected);
+
+        context.Response.Abort();
+
+        await Until(() => Stepped(ends.Count > 0));
+        Assert.Equal(SocketState.Ended, channel.State);
+        Assert.Equal(channel.LastError, Assert.Single(ends));
+        Assert.Null(channel.CloseStatus);
+        Assert.False(channel.SendText("too late"));
+    }
+
+    [Fact]
+    public async Task A_server_that_stops_answering_pings_is_reported_as_gone()
+    {
+        using var channel = new WebSocketChannel(address) { KeepAliveSeconds = 0.2f };
+        var ends = new List<string>();
+        channel.Ended += ends.Add;
+        channel.Connect();
+        // The server's side is accepted and never read again, as when the network between them is cut.
+        var (server, _) = await Accept();
+        await Until(() => channel.IsConnected);
+
+        await Until(() => Stepped(ends.Count > 0));
+        Assert.Equal(SocketState.Ended, channel.State);
+        GC.KeepAlive(server);
+    }
+
+    [Fact]
     public async Task A_refused_handshake_reports_the_frames_that_waited_for_it()
     {
         using var channel = new WebSocketChannel(address.Replace("/game", "/nowhere"));
