@@ -203,3 +203,23 @@ public sealed class FinalDeductionContentTests
         }
     }
 }
+
+public sealed class InvestigatorQuestionTests
+{
+    [Fact]
+    public void Every_investigator_asks_an_own_question_with_one_right_answer_and_hints_for_the_others()
+    {
+        foreach (var role in TrpgRoleCatalog.EnsureBuilt().Values.SelectMany(roles => roles))
+        {
+            var question = role.finalDeductionQuestion!;
+            Assert.True(question.isRoleExclusive);
+            Assert.Equal(TrpgFinalStepMode.Standard, question.stepMode);
+            Assert.Single(question.options, option => option.isCorrect);
+            Assert.All(
+                question.options.Where(option => !option.isCorrect),
+                option =>
+                    Assert.False(string.IsNullOrEmpty(option.wrongHintCN) || string.IsNullOrEmpty(option.wrongHintEN))
+            );
+        }
+    }
+}
