@@ -1,4 +1,6 @@
+using System.Text.RegularExpressions;
 using Kestrova.Client.I18n;
+using Kestrova.Client.Pages.Heroes;
 
 namespace Kestrova.Client.Tests.I18n.Overlays;
 
@@ -42,4 +44,28 @@ public class RussianHandlerTests
     [Fact]
     public void Every_story_text_reads_Russian() =>
         Assert.All(TextTables.LongTexts("en").Keys, key => Assert.Matches("[а-яё]", Russian.GetLongLabel(key)));
+
+    [Fact]
+    public void A_talent_splits_at_its_first_colon_into_a_Russian_name_and_its_effects()
+    {
+        Assert.Equal(
+            ("Опасный заряд", "При ОЗ <40%: урон +15% и щит 12%"),
+            TalentTexts.SplitNameDesc(Russian.GetLabel("Talent_Bomb_S2C2"))
+        );
+        var talents = TextTables.Labels("ru").Where(row => Regex.IsMatch(row.Key, @"^Talent(_\w+_)?S\dC\d$")).ToList();
+        Assert.Equal(404, talents.Count);
+        Assert.All(
+            talents,
+            row =>
+            {
+                Assert.True(row.Value.Length <= 74, $"{row.Key} is {row.Value.Length} long");
+                Assert.DoesNotContain('：', row.Value);
+                var (name, effects) = TalentTexts.SplitNameDesc(row.Value);
+                var whole = row.Key is "TalentS1C1" or "TalentS1C2" or "TalentS1C3";
+                Assert.Equal(whole, effects.Length == 0);
+                if (!whole)
+                    Assert.Matches("^[А-ЯЁ][а-яёА-ЯЁ .,-]*$", name);
+            }
+        );
+    }
 }
