@@ -56,7 +56,8 @@ public sealed partial record OverlayLanguage(
             "pt",
             PlaceholdersInOrder: true,
             ReorderedPlaceholders: new HashSet<string> { "MarovexMedusaSkill" },
-            OwnNumbers: new HashSet<string>(),
+            // The encounter note that says "no Energy" where the English counts 0 Stamina.
+            OwnNumbers: new HashSet<string> { "EncounterOnceNote" },
             DecimalComma: true
         ),
         new(
