@@ -84,6 +84,20 @@ public sealed class MatchHostTests : ServerTest
     }
 
     [Fact]
+    public async Task A_second_connection_takes_the_seat_and_the_first_is_closed_saying_why()
+    {
+        var ((first, _), _) = await TwoSeated();
+
+        await using var second = await TestSocket.Open(Server, CountingTable.Path, players[0]);
+        await Queued(1);
+        Server.Matches.RunDue();
+
+        Assert.Equal("hand", (string)(await second.ReceiveJson())["t"]!);
+        Assert.Null(await first.Receive());
+        Assert.Equal("joined from another connection", first.CloseReason);
+    }
+
+    [Fact]
     public async Task A_restarted_server_answers_a_returning_player_with_the_recorded_end_once_and_then_a_new_match()
     {
         await TwoSeated();

@@ -14,6 +14,8 @@ public sealed class TestSocket : IAsyncDisposable
 
     public WebSocketCloseStatus? CloseStatus => socket.CloseStatus;
 
+    public string? CloseReason => socket.CloseStatusDescription;
+
     public static async Task<TestSocket> Open(GameServer server, string path, string cookie = "", string token = "")
     {
         var opened = new TestSocket();

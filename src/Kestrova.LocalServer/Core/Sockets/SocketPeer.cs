@@ -70,16 +70,25 @@ public sealed class SocketPeer
     /// <summary>Sends the close message after the frames already queued, then ends the connection.</summary>
     public void Close(WebSocketCloseStatus status = WebSocketCloseStatus.NormalClosure, string reason = "")
     {
-        if (outbound.Writer.TryComplete())
+        // The reason is in place before the queue ends, so the sending loop, which reads it then, always finds it.
+        lock (outbound)
+        {
+            if (closing is not null)
+                return;
             closing = (status, reason);
+        }
+        outbound.Writer.TryComplete();
     }
 
     internal void Abort() => ending.Cancel();
+
+    private static readonly TimeSpan ClosingTime = TimeSpan.FromSeconds(2);
 
     private (WebSocketCloseStatus Status, string Reason)? closing;
 
     internal async Task SendAll()
     {
+        var waitsForClient = false;
         try
         {
             await foreach (var frame in outbound.Reader.ReadAllAsync(ending.Token).ConfigureAwait(false))
@@ -90,8 +99,12 @@ public sealed class SocketPeer
             }
             if (closing is var (status, reason))
             {
-                using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(2));
+                using var limit = new CancellationTokenSource(ClosingTime);
                 await socket.CloseOutputAsync(status, reason, limit.Token).ConfigureAwait(false);
+                // The client answers with a close of its own, which the receiving side waits for; ending the
+                // connection at once would reset it before the client had read why.
+                ending.CancelAfter(ClosingTime);
+                waitsForClient = true;
             }
         }
         catch (Exception failure)
@@ -101,7 +114,8 @@ public sealed class SocketPeer
         }
         finally
         {
-            ending.Cancel();
+            if (!waitsForClient)
+                ending.Cancel();
         }
     }
 }
