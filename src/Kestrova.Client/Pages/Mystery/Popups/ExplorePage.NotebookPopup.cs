@@ -18,4 +18,11 @@ public sealed partial class ExplorePage
         ShowNotebookForScript(CurrentScriptIndex, null, null, null, TrpgNotebookTab.Evidence, onClosed);
         shown = true;
     }
+
+    static partial void ShowAppearancePicker(
+        int scriptIndex,
+        TrpgInvestigatorRole role,
+        string current,
+        Action<string> onApplied
+    ) => TrpgRoleSelectPopupPage.ShowAppearancePicker(scriptIndex, role, current, onApplied);
 }

@@ -1,0 +1,35 @@
+using Kestrova.Client.Pages.Explore;
+
+namespace Kestrova.Journeys.Mystery;
+
+/// <summary>Choosing a case's investigator and companion, and the dossier that the choice unseals.</summary>
+public sealed class MysteryRoleJourneys
+{
+    [Fact]
+    public async Task A_role_is_chosen_with_a_companion_and_its_dossier_unsealed_before_the_choice_comes_back()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Do(() =>
+            TrpgRoleSelectPopupPage.ShowRoleSelect(
+                0,
+                null,
+                null,
+                (role, hero) => ExplorePage.sessionRoleByScript[0] = role + "|" + hero
+            )
+        );
+        await game.WaitFor("Choose Investigator");
+        await game.Tap("Confirm & Unseal");
+        await game.WaitFor("Please pick 1 companion monster!");
+        await game.Picture("mystery-role-select");
+        var hero = await game.Read(() => TrpgRoleSelectPopupPage.CollectUniqueOwnedHeroNames(1)[0]);
+        await game.Tap(".trpg-rs-app-chip");
+        await game.WaitFor("~[Active]");
+        await game.Tap("Confirm & Unseal");
+        await game.WaitFor("~Dossier Unsealed");
+        await game.Picture("mystery-role-dossier");
+        Assert.False(await game.Read(() => ExplorePage.sessionRoleByScript.ContainsKey(0)));
+        await game.Tap("Investigate");
+        await game.WaitUntil(() => ExplorePage.sessionRoleByScript.ContainsKey(0));
+        Assert.Equal("s1_role_asta|" + hero, await game.Read(() => ExplorePage.sessionRoleByScript[0]));
+    }
+}
