@@ -1,3 +1,4 @@
+using Kestrova.Client.Pages.Home;
 using Kestrova.Client.Quests;
 
 namespace Kestrova.Journeys.Quests;
@@ -55,5 +56,31 @@ public class DialogJourneys
         }
 
         await game.WaitUntil(() => Stage.LogLines.Count(line => line == "conversation over") == 1);
+    }
+
+    [Fact]
+    public async Task A_quick_second_tap_after_a_line_leaves_the_spotlight_that_follows_it()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Do(() => Guide.Start(Steps()));
+        await game.Play(0.3f);
+        await game.TapAt(0.5f, 0.5f);
+        Assert.True(await game.Read(() => Stage.CurrentPage is DialogPopupPage));
+
+        await game.Do(() => Hands.Press(Screen.Size / 2));
+        await game.Do(() => Hands.Press(Screen.Size / 2, looksFirst: false));
+        await game.Play(0.5f);
+        Assert.True(await game.Read(() => Guide.Center.HasActiveHintOverlay()));
+        Assert.DoesNotContain("spotlight passed", await game.Read(() => Stage.LogLines.ToList()));
+
+        await game.TapAt(0.5f, 0.5f);
+        await game.WaitUntil(() => Stage.LogLines.Contains("spotlight passed"));
+
+        static IEnumerator Steps()
+        {
+            yield return Guide.Tell(new DialogData("Look at the summons: " + new string('.', 120), Guide.Mentor));
+            yield return Guide.Spotlight<HomePage>("GachaEle", passesTap: false);
+            Log.Info("spotlight passed");
+        }
     }
 }

@@ -17,6 +17,7 @@ internal static class Following
         {
             await game.Play(1.5f);
             var step = await game.Read(() => Pupil.Situation);
+            Assert.Null(await game.Read(() => Pupil.MisplacedSpotlight()));
             if (takesPictures && !trail.Contains(step))
                 await game.Picture("tutorial-" + step);
             await game.Do(Pupil.Act);

@@ -2,6 +2,7 @@ using Kestrova.Client.Battle;
 using Kestrova.Client.Pages.Campaign;
 using Kestrova.Client.Pages.Prepare;
 using Kestrova.Client.Quests;
+using Kestrova.Client.Ui;
 
 namespace Kestrova.Journeys.Quests;
 
@@ -30,6 +31,14 @@ internal static class Pupil
         )
             Hands.Press(Screen.Size * new Vector2(0.5f, 0.1f));
     }
+
+    /// <summary>What is wrong with the spotlight on screen, when its clear circle is not on the element it means.</summary>
+    public static string? MisplacedSpotlight() =>
+        Guide.Center.mainContainer.Children.OfType<HintOverlay>().LastOrDefault()?.Aimed is var (target, centre)
+        && target.Panel is not null
+        && !target.WorldBounds.Contains(centre)
+            ? $"the spotlight on {target.Name} is at {centre}, its target at {target.WorldBounds}"
+            : null;
 
     /// <summary>Reads a line or follows a spotlight, and says whether there was one.</summary>
     public static bool ReadAlong()

@@ -1,3 +1,5 @@
+using Kestrova.Client.Quests;
+
 namespace Kestrova.Journeys;
 
 /// <summary>Works the game through its real input, one frame at a time. Points are screen pixels from the bottom left.</summary>
@@ -32,8 +34,15 @@ public static class Hands
             : $"\"{target}\" is not on screen.";
     }
 
-    public static void Press(Vector2 point, float seconds = 0, int pointerId = 0)
+    /// <param name="looksFirst">Waits for a spotlight that has just come to be seen, as the game ignores quicker taps.</param>
+    public static void Press(Vector2 point, float seconds = 0, int pointerId = 0, bool looksFirst = true)
     {
+        if (looksFirst)
+            Stage.Await(
+                () => !Guide.Center.mainContainer.Children.OfType<TapHint>().Any(hint => hint.IsJustShown),
+                TapHint.UnseenSeconds + 1,
+                () => "A spotlight never settled."
+            );
         Send(new InputEvent(InputKind.PointerDown, point, pointerId));
         Stage.Host.Run(seconds);
         Send(new InputEvent(InputKind.PointerUp, point, pointerId));

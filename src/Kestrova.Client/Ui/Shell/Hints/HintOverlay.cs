@@ -27,6 +27,12 @@ internal abstract class HintOverlay : Element
     protected Element Target { get; private set; }
     protected Spot Spot { get; private set; }
 
+    /// <summary>Real time when the spotlight came on screen.</summary>
+    protected float ShownAt { get; private set; } = float.MaxValue;
+
+    /// <summary>The element that the spotlight is on, and the middle of its clear circle, both in panel coordinates.</summary>
+    internal (Element Target, Vector2 Centre) Aimed => (Target, LocalToWorld(Spot.Center));
+
     /// <summary>What the player has to touch: the larger area if one was given, else the target.</summary>
     protected internal Element? HitElement => hitArea?.Panel is not null ? hitArea : ResolveTarget();
 
@@ -69,6 +75,7 @@ internal abstract class HintOverlay : Element
         }
         center.ClearAllHintOverlays();
         center.mainContainer.Add(this);
+        ShownAt = Clock.RealTime;
     }
 
     protected Element? ResolveTarget() => Target.Panel is null && HasLeftItsPage ? null : FindTarget();

@@ -6,11 +6,18 @@ internal sealed class TapHint : HintOverlay
     private const float LongestTap = 35;
     private const float TargetMargin = 24;
 
+    /// <summary>
+    /// A tap that began sooner after the spotlight came is ignored: it is most often the second of a quick pair that
+    /// ended the line before, and would pass a step the player never saw.
+    /// </summary>
+    public const float UnseenSeconds = 0.35f;
+
     private readonly AbstractPage? originPage = SingletonComponent.navigator.pageList.GetCurrent();
     private readonly HintArrow? arrow;
     private readonly HintTipCard? card;
     private readonly bool blocksOutside;
     private Vector2 pressedAt;
+    private float pressedWhen;
 
     public TapHint(UICenter center, Element target, Element? hitArea, HintTipOptions? tip, string? arrowText)
         : base(center, target, hitArea)
@@ -20,7 +27,7 @@ internal sealed class TapHint : HintOverlay
             arrow = Add(new HintArrow(arrowText));
         else
             card = Add(new HintTipCard(tip, RemoveFromParent));
-        On<PointerDownEvent>(press => pressedAt = press.Position);
+        On<PointerDownEvent>(press => (pressedAt, pressedWhen) = (press.Position, Clock.RealTime));
         On<ClickEvent>(OnClick);
     }
 
@@ -31,6 +38,8 @@ internal sealed class TapHint : HintOverlay
     public bool AllowsDismissOutside { get; init; }
 
     public Action? AfterClick { get; init; }
+
+    public bool IsJustShown => Clock.RealTime - ShownAt < UnseenSeconds;
 
     protected override bool HasLeftItsPage =>
         originPage is not null && SingletonComponent.navigator.pageList.GetCurrent() != originPage;
@@ -49,7 +58,7 @@ internal sealed class TapHint : HintOverlay
 
     private void OnClick(ClickEvent click)
     {
-        if (Vector2.Distance(pressedAt, click.Position) > LongestTap)
+        if (Vector2.Distance(pressedAt, click.Position) > LongestTap || pressedWhen - ShownAt < UnseenSeconds)
         {
             click.StopPropagation();
             return;
