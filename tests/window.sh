@@ -44,7 +44,7 @@ refuses_in_window() {
   refusal=$(xdotool search --name '^Kestrova cannot start$')
   wait_for "the explanation" on_parchment "$refusal" 400x100+70+480
   import -window "$refusal" "$pictures/window-$picture.png"
-  xdotool windowfocus "$refusal" key Return
+  xdotool windowfocus "$refusal" key Escape
   if wait "$refused"; then fail "started, but should have said: $sentence"; fi
   grep -qi "$sentence" "$data/refusal" || fail "expected '$sentence', got: $(cat "$data/refusal")"
   xdotool windowfocus "${window:-0}" 2>/dev/null || true
@@ -127,6 +127,17 @@ mkdir "$data/locked"
 chmod 500 "$data/locked"
 if [ "$(id -u)" = 0 ]; then chattr +i "$data/locked"; fi
 refuses_in_window "cannot be used" locked-folder --data-dir "$data/locked" --window 540x1080
+# The player may go on, this time, with the saves in a folder of the user's own.
+mkdir "$data/tmp"
+TMPDIR="$data/tmp" "${game[@]}" --data-dir "$data/locked" --window 540x1080 2>/dev/null &
+player=$!
+wait_for "the offer" xdotool search --name '^Kestrova cannot start$'
+xdotool windowfocus "$(xdotool search --name '^Kestrova cannot start$')" key Return
+elsewhere="$data/tmp/Kestrova-$(id -un)"
+wait_for "the login page with the saves elsewhere" grep -q "page:LoginPage" "$elsewhere/game.log"
+grep -q "keeps its saves in $elsewhere" "$elsewhere/game.log" || fail "the log does not say where the saves went"
+kill "$player"
+wait "$player" || fail "the game with the saves elsewhere did not quit cleanly"
 if [ "$(id -u)" = 0 ]; then chattr -i "$data/locked"; fi
 
 start

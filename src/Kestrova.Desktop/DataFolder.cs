@@ -7,6 +7,10 @@ internal sealed class DataFolder(string path, FileStream claim) : IDisposable
 
     public string Path => path;
 
+    /// <summary>Where the saves of a run go when the usual folder cannot be written: the user's own, under the temporary folder.</summary>
+    public static string Elsewhere =>
+        System.IO.Path.Combine(System.IO.Path.GetTempPath(), $"Kestrova-{Environment.UserName}");
+
     public static DataFolder Claim(string path)
     {
         try
@@ -18,7 +22,10 @@ internal sealed class DataFolder(string path, FileStream claim) : IDisposable
         }
         catch (UnauthorizedAccessException)
         {
-            throw new CannotStartException($"The data folder {path} cannot be used: Kestrova may not write to it.");
+            throw new CannotStartException(
+                $"The data folder {path} cannot be used: Kestrova may not write to it.",
+                mayGoOnElsewhere: path != Elsewhere
+            );
         }
         catch (IOException failure)
         {

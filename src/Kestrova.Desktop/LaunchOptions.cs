@@ -34,6 +34,8 @@ internal sealed record LaunchOptions
             "Kestrova"
         );
 
+    public LaunchOptions WithDataFolder(string folder) => this with { DataFolder = folder };
+
     /// <exception cref="ArgumentException">The message says what is wrong with the line.</exception>
     public static LaunchOptions Parse(IEnumerable<string> arguments)
     {

@@ -17,16 +17,27 @@ if (options.ShowHelp)
     return 0;
 }
 
-try
+while (true)
 {
-    using var folder = DataFolder.Claim(options.DataFolder);
-    LogFile.Start(folder.Path);
-    DesktopHost.Run(options);
-    return 0;
-}
-catch (CannotStartException refusal)
-{
-    Console.Error.WriteLine(refusal.Message);
-    StartupNotices.Refuse(refusal.Message, options.WindowSize);
-    return 1;
+    try
+    {
+        using var folder = DataFolder.Claim(options.DataFolder);
+        LogFile.Start(folder.Path);
+        if (folder.Path == DataFolder.Elsewhere)
+            Log.Warning($"This run keeps its saves in {folder.Path}, as the usual data folder cannot be written.");
+        DesktopHost.Run(options);
+        return 0;
+    }
+    catch (CannotStartException refusal)
+    {
+        Console.Error.WriteLine(refusal.Message);
+        if (!refusal.MayGoOnElsewhere)
+        {
+            StartupNotices.Refuse(refusal.Message, options.WindowSize);
+            return 1;
+        }
+        if (!StartupNotices.MayGoOnElsewhere(refusal.Message, options.WindowSize))
+            return 1;
+        options = options.WithDataFolder(DataFolder.Elsewhere);
+    }
 }

@@ -72,18 +72,38 @@ internal static class StartupNotices
     }
 
     /// <summary>Shows why the game cannot start, in a window of its own when a window can open at all.</summary>
-    public static void Refuse(string sentence, (int Width, int Height)? size)
+    public static void Refuse(string sentence, (int Width, int Height)? size) => AskInOwnWindow(sentence, size, "OK");
+
+    /// <summary>
+    /// Offers to play this once with the saves in a folder of the user's own, leaving the usual folder as it is. False
+    /// when the player would rather quit, or no window can open to ask.
+    /// </summary>
+    public static bool MayGoOnElsewhere(string sentence, (int Width, int Height)? size) =>
+        AskInOwnWindow(
+            $"{sentence} You can play this time with your saves kept in {DataFolder.Elsewhere} instead; the usual folder stays as it is.",
+            size,
+            "Play anyway",
+            "Quit"
+        ) == 0;
+
+    private static int AskInOwnWindow(string sentence, (int Width, int Height)? size, params string[] buttons)
     {
+        var art = new ArtSource(Path.Combine(Path.GetTempPath(), $"kestrova-art-{Environment.UserName}"));
         try
         {
-            Catalogue.Install(new ArtSource(Path.Combine(Path.GetTempPath(), $"kestrova-art-{Environment.UserName}")));
+            Catalogue.Install(art);
             using var window = new GameWindow(size) { Title = RefusalTitle };
             using var presenter = new Presenter(window);
-            Ask(window, presenter, RefusalTitle, sentence, "OK");
+            return Ask(window, presenter, RefusalTitle, sentence, buttons);
         }
         catch (CannotStartException)
         {
             // No window can open either; the terminal has the sentence.
+            return -1;
+        }
+        finally
+        {
+            Catalogue.Uninstall(art);
         }
     }
 
