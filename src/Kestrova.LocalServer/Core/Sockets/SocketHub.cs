@@ -123,6 +123,12 @@ public sealed class SocketHub
             await socket
                 .CloseOutputAsync(WebSocketCloseStatus.PolicyViolation, "not signed in", limit.Token)
                 .ConfigureAwait(false);
+            // Waits for the client's own close, so that the connection is not cut before it has read why.
+            var buffer = new byte[256];
+            while (
+                (await socket.ReceiveAsync(buffer, limit.Token).ConfigureAwait(false)).MessageType
+                    is not WebSocketMessageType.Close
+            ) { }
         }
         catch (Exception failure) when (failure is OperationCanceledException or WebSocketException or IOException) { }
     }
