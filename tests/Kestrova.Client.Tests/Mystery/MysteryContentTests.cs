@@ -113,6 +113,10 @@ public sealed class MysteryContentTests
         Assert.Equal(3, asta.GetStatMod(null));
         Assert.Equal(0, asta.GetStatMod("STR"));
         Assert.Equal("s1_priv_asta", asta.privateClue!.clueId);
+        Assert.Null(asta.FindConfrontHint("s1_node_5_manor", 0));
+        var kalan = TrpgRoleCatalog.GetRole(0, "s1_role_kalan")!;
+        Assert.StartsWith("[Sleight Recovery · Keyword]", kalan.FindConfrontHint("s1_node_6_crypt", 0)!.hintEN);
+        Assert.Null(kalan.FindConfrontHint("s1_node_6_crypt", 1));
         Assert.All(
             TrpgRoleCatalog.EnsureBuilt().Values.SelectMany(roles => roles),
             role => Assert.Equal(3, role.sideSteps.Count)
