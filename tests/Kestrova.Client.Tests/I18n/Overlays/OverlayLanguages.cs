@@ -56,8 +56,9 @@ public sealed partial record OverlayLanguage(
             "pt",
             PlaceholdersInOrder: true,
             ReorderedPlaceholders: new HashSet<string> { "MarovexMedusaSkill" },
-            // The encounter note that says "no Energy" where the English counts 0 Stamina.
-            OwnNumbers: new HashSet<string> { "EncounterOnceNote" },
+            // The encounter note that says "no Energy" where the English counts 0 Stamina, and the round of sixteen
+            // in words.
+            OwnNumbers: new HashSet<string> { "EncounterOnceNote", "ServerErr916" },
             DecimalComma: true
         ),
         new(
