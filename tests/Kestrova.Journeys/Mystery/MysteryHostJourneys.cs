@@ -22,6 +22,7 @@ public sealed class MysteryHostJourneys
             .DistinctBy(c => c.clueId)
             .ToList();
         var isAltar = node.kind == TrpgNodeKind.FinalAltar;
+        var cn = TrpgUiSound.IsCN;
         var data = new TrpgAiHostOpenData
         {
             scriptId = script.scriptId,
@@ -30,8 +31,8 @@ public sealed class MysteryHostJourneys
             nodeId = nodeId,
             nodeRegionCN = node.regionCN,
             nodeRegionEN = node.regionEN,
-            npcName = node.titleEN,
-            npcPublicTitle = node.publicTitleEN,
+            npcName = cn ? node.titleCN : node.titleEN,
+            npcPublicTitle = cn ? node.publicTitleCN : node.publicTitleEN,
             npcAvatarPath = node.heroModel,
             isFinalAltar = isAltar,
             isHostOnlyNode = isAltar,
@@ -39,8 +40,11 @@ public sealed class MysteryHostJourneys
             teamStr = 8,
             teamAgi = 8,
             teamInt = 8,
-            openingNpcReply = isAltar ? null : node.dmNarrationEN,
-            openingNarration = isAltar ? node.dmNarrationEN : null,
+            openingNpcReply =
+                isAltar ? null
+                : cn ? node.dmNarrationCN
+                : node.dmNarrationEN,
+            openingNarration = isAltar ? (cn ? node.dmNarrationCN : node.dmNarrationEN) : null,
             nodeHasKeyClue = node.choices.FirstOrDefault()?.clueId is not null,
             suspectNames = ["Old Butler H.B.", "Lord Thorne", "Apprentice Vivienne", "Bard Lorne", "Merchant Ashir"],
         };
@@ -233,5 +237,21 @@ public sealed class MysteryHostJourneys
         await game.WaitFor("~Rank A · Senior Investigator (1 Mistakes)");
         Assert.True(await game.Sees("~Case Bounty: +800 Gold"));
         await game.Picture("mystery-case-solved");
+    }
+
+    [Fact]
+    public async Task The_chat_speaks_Chinese_and_the_host_answers_in_Chinese()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Do(() => SingletonComponent.settingsManager.SetLanguage("cn", reloadCurrentPage: false));
+        await Show(game, Campfire);
+        await game.WaitFor("~记录 (1)");
+        Assert.True(await game.Sees("发送"));
+        await game.Type(".trpg-input", "昨晚你在做什么？");
+        await game.Tap("发送");
+        await game.WaitFor("~记录 (2)");
+        await ReadToTheEnd(game);
+        Assert.True(await game.Sees("~力量 +8"));
+        await game.Picture("mystery-host-cn");
     }
 }
