@@ -338,4 +338,15 @@ public sealed class ExploreJourneys
         var at = await Avatar(game);
         Assert.Equal(new[] { -3f, ExplorePage.GroundY(-3, -30), -30f }, at);
     }
+
+    [Fact]
+    public async Task The_script_button_opens_the_notebook_of_the_script_in_play()
+    {
+        await using var game = await EnterValley();
+        await game.Tap("Script");
+        await game.WaitUntil(() => Stage.CurrentPage is PopupPage, 10);
+        await game.Play(1);
+        await game.Picture("explore-notebook");
+        Assert.True(await game.Read(() => ExplorePage.activeExploreInstance!.IsExploreScenePaused()));
+    }
 }

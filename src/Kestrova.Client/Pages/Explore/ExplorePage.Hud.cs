@@ -10,6 +10,8 @@ public sealed partial class ExplorePage
     private Element? hudTopRightRow;
     private Element? hudTopRightSecondRow;
     private Button? hudSettingsBtn;
+    private Button? hudScriptBtn;
+    private Label? hudNotebookNewBadge;
     private Element? hudInteractBtn;
     private Element? hudInteractIcon;
     private Element? companionInteractBtn;
@@ -33,7 +35,16 @@ public sealed partial class ExplorePage
         hudTopRightRow = UiKit.Layer(hudTopRightColumn, "exp-hud-row");
         hudTopRightSecondRow = UiKit.Layer(hudTopRightColumn, "exp-hud-row", "exp-hud-row-second");
         hudTopRightSecondRow.Style.Display = Display.None;
+        TrpgUiSound.AddSheet(hudTopRightRow);
+        hudScriptBtn = new Button(Pick("剧本", "Script"), OpenNotebookPopup) { Focusable = false };
+        SlantButtonDesign.StyleButton(hudScriptBtn, SlantButtonDesign.ButtonColor.Gold);
+        hudScriptBtn.AddClass("exp-hud-parchment-btn");
+        hudScriptBtn.Style.Overflow = Overflow.Visible;
+        hudNotebookNewBadge = UiKit.Txt(hudScriptBtn, Pick("新", "NEW"), "exp-hud-new-badge");
+        hudNotebookNewBadge.Pickable = false;
+        hudNotebookNewBadge.Style.Display = Display.None;
         activeExploreInstance = this;
+        hudTopRightRow.Add(hudScriptBtn);
         hudSettingsBtn = UICenter.GenerateFlatSettingsButton(OpenExploreSettings);
         hudSettingsBtn.Focusable = false;
         hudTopRightRow.Add(hudSettingsBtn);
@@ -126,7 +137,41 @@ public sealed partial class ExplorePage
             hudQuestAnchor.Style.Top = top + 116;
     }
 
-    private void RefreshHudCaptions() => RefreshQuestPanel();
+    /// <summary>The captions in the current language, the notebook's unread badge, then the quest card.</summary>
+    private void RefreshHudCaptions()
+    {
+        if (hudScriptBtn is not null)
+            hudScriptBtn.Text = Pick("剧本", "Script");
+        if (hudNotebookNewBadge is not null)
+        {
+            var unread = GetUnreadClueCount(CurrentScriptIndex);
+            hudNotebookNewBadge.Text =
+                unread <= 1 ? Pick("新", "NEW") : unread.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            hudNotebookNewBadge.Style.Display = unread < 1 ? Display.None : Display.Flex;
+        }
+        RefreshQuestPanel();
+    }
+
+    /// <summary>The notebook of the script in play, from which the player may switch script or biome or track a lead.</summary>
+    private void OpenNotebookPopup()
+    {
+        if (player is null || encounterTriggered)
+            return;
+        ClearFloatingStickInput();
+        ClearClickMove();
+        ShowNotebookForScript(
+            CurrentScriptIndex,
+            SwitchToScript,
+            ToggleExploreTheme,
+            nodeId =>
+            {
+                sessionTrackedNodeByScript[CurrentScriptIndex] = nodeId;
+                RefreshHudCaptions();
+            },
+            null,
+            null
+        );
+    }
 
     private void OpenExploreSettings()
     {
