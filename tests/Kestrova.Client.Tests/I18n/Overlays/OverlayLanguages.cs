@@ -56,9 +56,15 @@ public sealed partial record OverlayLanguage(
             "pt",
             PlaceholdersInOrder: true,
             ReorderedPlaceholders: new HashSet<string> { "MarovexMedusaSkill" },
-            // The encounter note that says "no Energy" where the English counts 0 Stamina, and the round of sixteen
-            // in words.
-            OwnNumbers: new HashSet<string> { "EncounterOnceNote", "ServerErr916" },
+            // The encounter note that says "no Energy" where the English counts 0 Stamina, the round of sixteen and
+            // midnight in words, and a single play counted in digits.
+            OwnNumbers: new HashSet<string>
+            {
+                "EncounterOnceNote",
+                "ServerErr916",
+                "MerchandisesRefreshedAt12amDaily",
+                "PlayOnce",
+            },
             DecimalComma: true
         ),
         new(
