@@ -57,9 +57,10 @@ public sealed partial record OverlayLanguage(
             PlaceholdersInOrder: true,
             ReorderedPlaceholders: new HashSet<string> { "MarovexMedusaSkill" },
             // The encounter note that says "no Energy" where the English counts 0 Stamina, the round of sixteen and
-            // midnight in words, and a single play counted in digits.
+            // midnight in words, a single play counted in digits, and the campaign quest named by its first stage.
             OwnNumbers: new HashSet<string>
             {
+                "QuestTitle_Campaign",
                 "EncounterOnceNote",
                 "ServerErr916",
                 "MerchandisesRefreshedAt12amDaily",
