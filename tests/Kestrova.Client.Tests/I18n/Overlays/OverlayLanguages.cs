@@ -73,13 +73,16 @@ public sealed partial record OverlayLanguage(
             PlaceholdersInOrder: true,
             ReorderedPlaceholders: new HashSet<string> { "WL2ReqType" },
             // Texts whose wording states other numbers than their English: a talent with its own effects, a count
-            // in digits that the English spells out, the cup's rounds as fractions and the 24-hour clock.
+            // in digits that the English spells out, the cup's rounds as fractions, the 24-hour clock and
+            // thousands written without a separator.
             OwnNumbers: new HashSet<string>
             {
                 "Talent_Bomb_S2C2",
                 "TV2CupTile2D",
                 "MerchandisesRefreshedAt12amDaily",
                 "GachaInfo1",
+                "TV2RulesContent",
+                "TV2SummitTile4D",
             },
             DecimalComma: true
         ),
