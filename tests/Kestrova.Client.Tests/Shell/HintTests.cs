@@ -30,7 +30,8 @@ public sealed class HintTests : IDisposable
         bench.Show(target);
         var tip = blocks ? new HintTipOptions { Body = "Tap it", BlockOutsideDismiss = true } : null;
         bench.Center.GenerateHintOverlay(target, forces, () => seen.Add("after"), null, allowsOutside, tip);
-        Pass();
+        // A tap counts once the spotlight has been seen for a moment.
+        Pass(TapHint.UnseenSeconds);
 
         bench.Tap(new Vector2(x, 650));
 
