@@ -103,6 +103,12 @@ public sealed class SettingsTests : ClientStateTest
     [InlineData("ja-JP", "en")]
     [InlineData(" RU_ru ", "ru")]
     [InlineData("rue-UA ru", "ru")]
+    [InlineData("vi_VN", "vi")]
+    [InlineData("en-US VI-vn", "vi")]
+    [InlineData("vie-VN", "en")]
+    [InlineData(" TL_ph ", "tl")]
+    [InlineData("FIL", "tl")]
+    [InlineData("vi-VN fil-PH", "vi")]
     public void The_first_language_follows_the_locales(string locales, string code) =>
         Assert.Equal(code, LanguageDetection.FromLocales(locales.Split(' ')));
 

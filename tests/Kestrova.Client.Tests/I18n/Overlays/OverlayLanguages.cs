@@ -93,6 +93,13 @@ public sealed partial record OverlayLanguage(
             OwnNumbers: new HashSet<string>(),
             DecimalComma: true
         ),
+        new(
+            "vi",
+            PlaceholdersInOrder: true,
+            ReorderedPlaceholders: new HashSet<string> { "MarovexTreantSkill" },
+            OwnNumbers: new HashSet<string>(),
+            DecimalComma: false
+        ),
     }.ToDictionary(language => language.Code);
 
     public static TheoryData<string> Codes => [.. All.Keys];
