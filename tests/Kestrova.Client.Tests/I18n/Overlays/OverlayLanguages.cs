@@ -94,6 +94,14 @@ public sealed partial record OverlayLanguage(
             DecimalComma: true
         ),
         new(
+            "tl",
+            PlaceholdersInOrder: true,
+            ReorderedPlaceholders: new HashSet<string>(),
+            // A count that the English spells as a word is written in digits.
+            OwnNumbers: new HashSet<string> { "DefenseBreachedDes" },
+            DecimalComma: false
+        ),
+        new(
             "vi",
             PlaceholdersInOrder: true,
             ReorderedPlaceholders: new HashSet<string> { "MarovexTreantSkill" },
