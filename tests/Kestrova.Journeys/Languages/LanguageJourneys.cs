@@ -23,6 +23,8 @@ public class LanguageJourneys
     [InlineData("pt", "Português", typeof(PTLanguageHandler))]
     [InlineData("ru", "Русский", typeof(RULanguageHandler))]
     [InlineData("id", "Bahasa Indonesia", typeof(IDLanguageHandler))]
+    [InlineData("vi", "Tiếng Việt", typeof(VILanguageHandler))]
+    [InlineData("tl", "Tagalog", typeof(TLLanguageHandler))]
     public async Task Switching_language_turns_every_page_without_a_restart(string code, string name, Type handler)
     {
         await using var game = await Game.Start(
