@@ -50,6 +50,8 @@ public sealed class ArtSource(string? cacheFolder) : IContentSource
         finally
         {
             Makers.Release();
+            // Making a piece leaves tens of megabytes of garbage, often within one long frame of a page's loading.
+            HeapWatch.LookNow();
         }
     }
 
