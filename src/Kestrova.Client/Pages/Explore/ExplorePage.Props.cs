@@ -127,50 +127,50 @@ public sealed partial class ExplorePage
     }
 
     /// <summary>One of the script's points: a figure on a glowing ring, walking its round when it has one.</summary>
-    public void SpawnMysteryNodeInteractable(TrpgMysteryScriptDef script, TrpgMysteryNodeSpec spec, int orderNo)
+    public void SpawnMysteryNodeInteractable(TrpgMysteryScriptDef script, TrpgMysteryNodeSpec node, int orderNo)
     {
-        var id = spec.nodeId ?? "";
+        var id = node.nodeId ?? "";
         var done = sessionInteracted.Contains(id);
-        var at = Grounded(spec.worldPos.X, 0, spec.worldPos.Z, 0);
+        var at = Grounded(node.worldPos.X, 0, node.worldPos.Z, 0);
         var root = new SceneObject("MysteryNode_" + id, unitRoot)
         {
             Position = at,
-            Rotation = Quaternion.AngleAxis(spec.yaw, Vector3.UnitY),
+            Rotation = Quaternion.AngleAxis(node.yaw, Vector3.UnitY),
         };
         var patrols =
-            spec.kind is TrpgNodeKind.BriefingNpc or TrpgNodeKind.CrimeScene or TrpgNodeKind.SuspectNpc
-            && spec.patrolWaypoints is { Length: >= 2 };
-        var isAltar = spec.kind == TrpgNodeKind.FinalAltar;
+            node.kind is TrpgNodeKind.BriefingNpc or TrpgNodeKind.CrimeScene or TrpgNodeKind.SuspectNpc
+            && node.patrolWaypoints is { Length: >= 2 };
+        var isAltar = node.kind == TrpgNodeKind.FinalAltar;
         var prop = new InteractableProp
         {
             id = id,
-            type = spec.kind switch
+            type = node.kind switch
             {
                 TrpgNodeKind.TrappedCage => InteractType.TrappedCage,
                 TrpgNodeKind.Campfire => InteractType.Campfire,
                 _ => InteractType.TrpgNpc,
             },
-            actionBtnCN = spec.actionBtnCN ?? "",
-            actionBtnEN = spec.actionBtnEN ?? "",
+            actionBtnCN = node.actionBtnCN ?? "",
+            actionBtnEN = node.actionBtnEN ?? "",
             pos = at,
             promptRadius = 3.5f,
-            triggerRadius = isAltar || spec.kind == TrpgNodeKind.Campfire ? 2.05f : 1.75f,
-            height = spec.kind == TrpgNodeKind.TrappedCage ? 1.26f : 1.15f,
+            triggerRadius = isAltar || node.kind == TrpgNodeKind.Campfire ? 2.05f : 1.75f,
+            height = node.kind == TrpgNodeKind.TrappedCage ? 1.26f : 1.15f,
             root = root,
             patrolWaypoints = patrols
-                ? [.. spec.patrolWaypoints!.Select(point => Grounded(point.X, 0, point.Z, 0))]
+                ? [.. node.patrolWaypoints!.Select(point => Grounded(point.X, 0, point.Z, 0))]
                 : [],
             patrolIndex = patrols ? 1 : 0,
-            patrolSpeed = spec.patrolSpeed > 0.1f ? spec.patrolSpeed : 1.35f,
-            patrolPauseMin = spec.patrolPauseMin > 0 ? spec.patrolPauseMin : 2,
-            patrolPauseMax = spec.patrolPauseMax > 0 ? spec.patrolPauseMax : 4.2f,
+            patrolSpeed = node.patrolSpeed > 0.1f ? node.patrolSpeed : 1.35f,
+            patrolPauseMin = node.patrolPauseMin > 0 ? node.patrolPauseMin : 2,
+            patrolPauseMax = node.patrolPauseMax > 0 ? node.patrolPauseMax : 4.2f,
             patrolWaitUntil = Clock.Time + 1 + 1.5f * Random.Shared.NextSingle(),
             opened = done,
         };
-        var shown = string.IsNullOrEmpty(spec.publicTitleEN) ? spec.titleEN ?? "" : spec.publicTitleEN;
-        var shownCN = string.IsNullOrEmpty(spec.publicTitleCN) ? spec.titleCN ?? "" : spec.publicTitleCN;
+        var shown = string.IsNullOrEmpty(node.publicTitleEN) ? node.titleEN ?? "" : node.publicTitleEN;
+        var shownCN = string.IsNullOrEmpty(node.publicTitleCN) ? node.titleCN ?? "" : node.publicTitleCN;
         (prop.titleEN, prop.titleCN) =
-            done ? ("[Verified] " + spec.titleEN, "[已取证] " + spec.titleCN)
+            done ? ("[Verified] " + node.titleEN, "[已取证] " + node.titleCN)
             : isAltar ? ("★ Final\n" + shown, "★ 终局推演\n" + shownCN)
             : ($"[{orderNo}/6] " + shown, $"[{orderNo}/6] " + shownCN);
         if (isAltar)
@@ -178,39 +178,39 @@ public sealed partial class ExplorePage
             BuildSanctuaryDais("AltarStone_" + id, at, 0.9f, 0.42f, 8, null);
             AddWarmPointLight(at + new Vector3(0, 1.8f, 0), 7.5f, 1.8f);
         }
-        if (spec.kind == TrpgNodeKind.TrappedCage && TrySpawnModel("CuteRuinsCage", root, at) is { } cage)
+        if (node.kind == TrpgNodeKind.TrappedCage && TrySpawnModel("CuteRuinsCage", root, at) is { } cage)
             (cage.LocalRotation, cage.LocalScale) = (Quaternion.AngleAxis(-25, Vector3.UnitY), new Vector3(1.6f));
-        if (spec.kind == TrpgNodeKind.Campfire)
+        if (node.kind == TrpgNodeKind.Campfire)
         {
             SpawnEnv("ExpLogpile", at + new Vector3(-0.85f, 0, 0.55f), 32, 0.85f, 0.02f, 0.38f);
             SpawnEnv("ExpBarrels", at + new Vector3(0.95f, 0, 0.65f), -40, 0.78f, 0.02f, 0.38f);
             BuildSanctuaryDais("CampfireStones_" + id, at, 0.68f, 0.08f, 8, null);
             AddWarmPointLight(at + new Vector3(0, 1.25f, 0), 7, 1.75f);
         }
-        var figure = spec.kind switch
+        var figure = node.kind switch
         {
-            TrpgNodeKind.TrappedCage => new SceneObject("CagePrisoner_" + spec.heroModel, root)
+            TrpgNodeKind.TrappedCage => new SceneObject("CagePrisoner_" + node.heroModel, root)
             {
                 LocalPosition = done ? new Vector3(-0.95f, 0, -0.5f) : new Vector3(0, 0.05f, 0),
                 LocalRotation = Quaternion.AngleAxis(180, Vector3.UnitY),
             },
-            TrpgNodeKind.Campfire => new SceneObject("CampNpc_" + spec.heroModel, root)
+            TrpgNodeKind.Campfire => new SceneObject("CampNpc_" + node.heroModel, root)
             {
                 LocalPosition = new Vector3(-0.95f, 0, -0.35f),
                 LocalRotation = Quaternion.AngleAxis(115, Vector3.UnitY),
             },
             _ => root,
         };
-        if (spec.kind == TrpgNodeKind.TrappedCage)
+        if (node.kind == TrpgNodeKind.TrappedCage)
             prop.lidPivot = figure;
-        if (spec.kind == TrpgNodeKind.Campfire)
+        if (node.kind == TrpgNodeKind.Campfire)
             prop.subAnchorPos = figure.Position;
         BuildBlobShadow(figure, 0.7f);
-        if (!string.IsNullOrEmpty(spec.heroModel))
+        if (!string.IsNullOrEmpty(node.heroModel))
             AttachHeroModel(
                 figure,
-                spec.heroModel,
-                spec.kind == TrpgNodeKind.TrappedCage ? 0.96f : 1.08f,
+                node.heroModel,
+                node.kind == TrpgNodeKind.TrappedCage ? 0.96f : 1.08f,
                 model =>
                 {
                     if (figure == root)

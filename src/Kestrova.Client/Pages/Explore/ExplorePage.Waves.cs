@@ -165,7 +165,7 @@ public sealed partial class ExplorePage
         foreach (var entry in list)
         {
             var waveId = GetLong(entry, "waveId", 0);
-            if (entry is not JsonObject spec || spec["waveId"] is null)
+            if (entry is not JsonObject row || row["waveId"] is null)
                 continue;
             var i = index++;
             var status = GetInt(entry, "waveStatus", 0);

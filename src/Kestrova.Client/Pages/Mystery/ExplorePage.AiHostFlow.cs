@@ -420,12 +420,12 @@ public sealed partial class ExplorePage
         MarkPropInteractedOnce(prop);
         (dialogueOpen, activeSpeakingProp) = (true, prop);
         StopForFlow(prop);
-        var spec = FindNodeSpec(script, prop.id);
+        var node = FindNodeSpec(script, prop.id);
         var activeRole = GetSelectedRoleForScript(script);
         var scriptDef = TrpgMysteryRegistry.GetScript(script);
-        ResolveTrpgDialogPortraitAndSpeaker(script, prop.id, spec?.heroModel, isCN, out var portrait, out var speaker);
+        ResolveTrpgDialogPortraitAndSpeaker(script, prop.id, node?.heroModel, isCN, out var portrait, out var speaker);
         if (
-            spec?.kind == TrpgNodeKind.FinalAltar
+            node?.kind == TrpgNodeKind.FinalAltar
             && !IsScriptSolved(script)
             && SingletonComponent.instanceContainer is not null
             && SingletonComponent.navigator is not null
@@ -449,7 +449,7 @@ public sealed partial class ExplorePage
             popup.confirmCallback = () =>
             {
                 (dialogueOpen, activeSpeakingProp) = (true, prop);
-                LaunchAiHostFlow(prop, spec, scriptDef, activeRole, portrait, speaker, isCN);
+                LaunchAiHostFlow(prop, node, scriptDef, activeRole, portrait, speaker, isCN);
             };
             popup.cancelCallback = () =>
             {
@@ -459,7 +459,7 @@ public sealed partial class ExplorePage
             SingletonComponent.navigator.LoadAndRecrodPage(popup);
             return;
         }
-        LaunchAiHostFlow(prop, spec, scriptDef, activeRole, portrait, speaker, isCN);
+        LaunchAiHostFlow(prop, node, scriptDef, activeRole, portrait, speaker, isCN);
     }
 
     private void StopForFlow(InteractableProp prop)

@@ -265,9 +265,9 @@ public sealed class TrpgRoleSelectPopupPage : PopupPage
         AddStatChip(stats, isCN ? "力量 STR" : "STR", role.strMod, role.specialtyStat == "STR");
         AddStatChip(stats, isCN ? "敏捷 AGI" : "AGI", role.agiMod, role.specialtyStat == "AGI");
         AddStatChip(stats, isCN ? "智力 INT" : "INT", role.intMod, role.specialtyStat == "INT");
-        var spec = El(card, "trpg-rs-spec-box");
+        var specBox = El(card, "trpg-rs-spec-box");
         TrpgElements.Para(
-            spec,
+            specBox,
             string.Format(
                 isCN ? "★ 专长：{0}（+{1}）" : "★ Specialty: {0} (+{1})",
                 Pick(role.specialtyNameCN, role.specialtyNameEN, isCN),
@@ -276,7 +276,7 @@ public sealed class TrpgRoleSelectPopupPage : PopupPage
             "trpg-rs-spec-head"
         );
         TrpgElements.Para(
-            spec,
+            specBox,
             isCN
                 ? string.Format("专长场景的 {0} 检定及个人支线额外 +{1}", role.specialtyStat, role.specialtyBonus)
                 : string.Format(
