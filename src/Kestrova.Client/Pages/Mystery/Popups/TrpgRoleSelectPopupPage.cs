@@ -265,18 +265,18 @@ public sealed class TrpgRoleSelectPopupPage : PopupPage
         AddStatChip(stats, isCN ? "力量 STR" : "STR", role.strMod, role.specialtyStat == "STR");
         AddStatChip(stats, isCN ? "敏捷 AGI" : "AGI", role.agiMod, role.specialtyStat == "AGI");
         AddStatChip(stats, isCN ? "智力 INT" : "INT", role.intMod, role.specialtyStat == "INT");
-        var specBox = El(card, "trpg-rs-spec-box");
+        var specialty = El(card, "trpg-rs-specialty-box");
         TrpgElements.Para(
-            specBox,
+            specialty,
             string.Format(
                 isCN ? "★ 专长：{0}（+{1}）" : "★ Specialty: {0} (+{1})",
                 Pick(role.specialtyNameCN, role.specialtyNameEN, isCN),
                 role.specialtyBonus
             ),
-            "trpg-rs-spec-head"
+            "trpg-rs-specialty-head"
         );
         TrpgElements.Para(
-            specBox,
+            specialty,
             isCN
                 ? string.Format("专长场景的 {0} 检定及个人支线额外 +{1}", role.specialtyStat, role.specialtyBonus)
                 : string.Format(
@@ -284,7 +284,7 @@ public sealed class TrpgRoleSelectPopupPage : PopupPage
                     role.specialtyBonus,
                     role.specialtyStat
                 ),
-            "trpg-rs-spec-desc"
+            "trpg-rs-specialty-desc"
         );
         if (role.skillKind != TrpgRoleSkillKind.None && role.skillMaxUses > 0)
         {
