@@ -282,6 +282,32 @@ public sealed partial class ExplorePage
         return false;
     }
 
+    /// <summary>
+    /// Box footprints of walls, houses, rocks and the rest: half-sizes scaled with the piece, never below their least.
+    /// The first row whose words match wins (one with Below only for pieces smaller than that both ways); the row
+    /// without words catches the rest.
+    /// </summary>
+    private static readonly (
+        string[] Words,
+        float Below,
+        float ScaleX,
+        float LeastX,
+        float ScaleZ,
+        float LeastZ,
+        float PadAO,
+        float MinAO,
+        float PadDirt,
+        float Dirt,
+        bool Skirt
+    )[] BoxFootprints =
+    [
+        (["WoodWall", "Fence", "Border"], 0, 0.46f, 0.24f, 0.36f, 0.18f, 0.46f, 0.28f, 0.66f, 0.48f, true),
+        (["House", "Shed", "Tower", "Ruins"], 0, 0.41f, 0.45f, 0.41f, 0.45f, 0.68f, 0.26f, 0.92f, 0.48f, true),
+        (["Rock", "Boulder", "Monolith"], 1.8f, 0.32f, 0.16f, 0.32f, 0.16f, 0.26f, 0.52f, 0.36f, 0.28f, false),
+        (["Rock", "Boulder", "Monolith"], 0, 0.38f, 0.18f, 0.38f, 0.18f, 0.52f, 0.3f, 0.72f, 0.48f, true),
+        ([], 0, 0.38f, 0.18f, 0.38f, 0.18f, 0.4f, 0.28f, 0.54f, 0.42f, true),
+    ];
+
     private void RegisterEnvFootprint(
         string key,
         float x,
@@ -338,70 +364,24 @@ public sealed partial class ExplorePage
                 true
             );
         }
-        else if (Has(key, "WoodWall", "Fence", "Border"))
-            RegisterGroundFootprint(
-                bx,
-                bz,
-                MathF.Max(0.46f * sx, 0.24f),
-                MathF.Max(0.36f * sz, 0.18f),
-                yaw,
-                0.46f,
-                0.28f,
-                0.66f,
-                0.48f,
-                true
-            );
-        else if (Has(key, "House", "Shed", "Tower", "Ruins"))
-            RegisterGroundFootprint(
-                bx,
-                bz,
-                MathF.Max(0.41f * sx, 0.45f),
-                MathF.Max(0.41f * sz, 0.45f),
-                yaw,
-                0.68f,
-                0.26f,
-                0.92f,
-                0.48f,
-                true
-            );
-        else if (Has(key, "Rock", "Boulder", "Monolith") && sx < 1.8f && sz < 1.8f)
-            RegisterGroundFootprint(
-                bx,
-                bz,
-                MathF.Max(0.32f * sx, 0.16f),
-                MathF.Max(0.32f * sz, 0.16f),
-                yaw,
-                0.26f,
-                0.52f,
-                0.36f,
-                0.28f
-            );
-        else if (Has(key, "Rock", "Boulder", "Monolith"))
-            RegisterGroundFootprint(
-                bx,
-                bz,
-                MathF.Max(0.38f * sx, 0.18f),
-                MathF.Max(0.38f * sz, 0.18f),
-                yaw,
-                0.52f,
-                0.3f,
-                0.72f,
-                0.48f,
-                true
-            );
         else
+        {
+            var box = BoxFootprints.First(row =>
+                row.Words.Length == 0 || Has(key, row.Words) && (row.Below == 0 || sx < row.Below && sz < row.Below)
+            );
             RegisterGroundFootprint(
                 bx,
                 bz,
-                MathF.Max(0.38f * sx, 0.18f),
-                MathF.Max(0.38f * sz, 0.18f),
+                MathF.Max(box.ScaleX * sx, box.LeastX),
+                MathF.Max(box.ScaleZ * sz, box.LeastZ),
                 yaw,
-                0.4f,
-                0.28f,
-                0.54f,
-                0.42f,
-                true
+                box.PadAO,
+                box.MinAO,
+                box.PadDirt,
+                box.Dirt,
+                box.Skirt
             );
+        }
     }
 
     /// <summary>Each renderer casts and takes shadows as the device's setting says.</summary>
