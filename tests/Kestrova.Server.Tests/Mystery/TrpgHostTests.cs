@@ -33,6 +33,12 @@ public sealed class TrpgHostTests : ServerTest
         return player.Call("/trpgAiTurn.do", fields);
     }
 
+    private static Task<JsonNode> Talk(TestClient player, string nodeId, object more) =>
+        Turn(player, nodeId, "talk", more);
+
+    private static Task<JsonNode> Accuse(TestClient player, string accused, string heldClueIds) =>
+        Turn(player, Altar, "deduce", new { accusedSuspect = accused, heldClueIds });
+
     private static List<string> Unlocked(JsonNode answer) =>
         [.. answer["unlockedClues"]!.AsArray().Select(clue => (string)clue!["clueId"]!)];
 
@@ -40,7 +46,7 @@ public sealed class TrpgHostTests : ServerTest
     public async Task Small_talk_unlocks_nothing_and_a_tried_choice_pays_only_when_its_roll_passes()
     {
         var player = await NewPlayer();
-        var chat = await Turn(player, Campfire, "talk", new { message = "Lovely weather tonight, isn't it?" });
+        var chat = await Talk(player, Campfire, new { message = "Lovely weather tonight, isn't it?" });
         Assert.Empty(Unlocked(chat));
         Assert.False((bool)chat["check"]!["triggered"]!);
         Assert.NotEqual("", (string)chat["npcReply"]!);
@@ -48,10 +54,9 @@ public sealed class TrpgHostTests : ServerTest
         var seen = new HashSet<bool>();
         for (var tries = 0; tries < 60 && seen.Count < 2; tries++)
         {
-            var answer = await Turn(
+            var answer = await Talk(
                 player,
                 Campfire,
-                "talk",
                 new { message = "[AGI Check] Snatch the half-burned parchment from the hot coals", teamAgi = -3 }
             );
             var check = answer["check"]!;
@@ -73,10 +78,9 @@ public sealed class TrpgHostTests : ServerTest
     public async Task A_bonus_beyond_any_role_is_held_to_the_cap()
     {
         var player = await NewPlayer();
-        var answer = await Turn(
+        var answer = await Talk(
             player,
             Campfire,
-            "talk",
             new
             {
                 message = "[INT Check] Analyze the bitter-almond ash and question Lorne on who paid her",
@@ -90,29 +94,18 @@ public sealed class TrpgHostTests : ServerTest
     public async Task Evidence_that_the_node_accepts_wins_its_clue_without_a_roll_and_other_evidence_does_not()
     {
         var player = await NewPlayer();
-        var wrong = await Turn(
-            player,
-            Campfire,
-            "talk",
-            new { presentClueId = "s1_clue_3", heldClueIds = "s1_clue_3" }
-        );
+        var wrong = await Talk(player, Campfire, new { presentClueId = "s1_clue_3", heldClueIds = "s1_clue_3" });
         Assert.Empty(Unlocked(wrong));
         Assert.False((bool)wrong["nodeResolved"]!);
 
-        var right = await Turn(
-            player,
-            Campfire,
-            "talk",
-            new { presentClueId = "s1_clue_1", heldClueIds = "s1_clue_1" }
-        );
+        var right = await Talk(player, Campfire, new { presentClueId = "s1_clue_1", heldClueIds = "s1_clue_1" });
         Assert.Equal(["s1_clue_2"], Unlocked(right));
         Assert.False((bool)right["check"]!["triggered"]!);
         Assert.True((bool)right["nodeResolved"]!);
 
-        var again = await Turn(
+        var again = await Talk(
             player,
             Campfire,
-            "talk",
             new { presentClueId = "s1_clue_1", heldClueIds = "s1_clue_1,s1_clue_2" }
         );
         Assert.Empty(Unlocked(again));
@@ -122,10 +115,9 @@ public sealed class TrpgHostTests : ServerTest
     public async Task A_choice_whose_clues_are_not_held_cannot_be_tried()
     {
         var player = await NewPlayer();
-        var answer = await Turn(
+        var answer = await Talk(
             player,
             Manor,
-            "talk",
             new
             {
                 message = "[INT Check] Present the [Frost-Stained Violet Cuff] and [#07 Mithril Siphon Valve] to expose her method",
@@ -135,10 +127,9 @@ public sealed class TrpgHostTests : ServerTest
         Assert.False((bool)answer["check"]!["triggered"]!);
         Assert.Empty(Unlocked(answer));
 
-        var held = await Turn(
+        var held = await Talk(
             player,
             Manor,
-            "talk",
             new
             {
                 message = "[INT Check] Present the [Frost-Stained Violet Cuff] and [#07 Mithril Siphon Valve] to expose her method",
@@ -157,12 +148,7 @@ public sealed class TrpgHostTests : ServerTest
     public async Task An_accusation_is_judged_against_the_true_culprits(string accused, bool correct, string grade)
     {
         var player = await NewPlayer();
-        var answer = await Turn(
-            player,
-            Altar,
-            "deduce",
-            new { accusedSuspect = accused, heldClueIds = string.Join(",", CoreClues) }
-        );
+        var answer = await Accuse(player, accused, string.Join(",", CoreClues));
         var verdict = answer["verdict"]!;
         Assert.True((bool)verdict["submitted"]!);
         Assert.Equal(correct, (bool)verdict["correct"]!);
@@ -175,38 +161,18 @@ public sealed class TrpgHostTests : ServerTest
     {
         var player = await NewPlayer();
         var all = string.Join(",", CoreClues);
-        await Turn(player, Altar, "deduce", new { accusedSuspect = "Bard Lorne", heldClueIds = all });
-        var afterOne = await Turn(
-            player,
-            Altar,
-            "deduce",
-            new { accusedSuspect = "Lord Thorne, Apprentice Vivienne", heldClueIds = all }
-        );
+        await Accuse(player, "Bard Lorne", all);
+        var afterOne = await Accuse(player, "Lord Thorne, Apprentice Vivienne", all);
         Assert.Equal("A", (string)afterOne["verdict"]!["grade"]!);
 
-        await Turn(player, Altar, "deduce", new { accusedSuspect = "Merchant Ashir", heldClueIds = all });
-        await Turn(player, Altar, "deduce", new { accusedSuspect = "Old Butler H.B.", heldClueIds = all });
-        var afterTwo = await Turn(
-            player,
-            Altar,
-            "deduce",
-            new { accusedSuspect = "Lord Thorne, Apprentice Vivienne", heldClueIds = all }
-        );
+        await Accuse(player, "Merchant Ashir", all);
+        await Accuse(player, "Old Butler H.B.", all);
+        var afterTwo = await Accuse(player, "Lord Thorne, Apprentice Vivienne", all);
         Assert.Equal("B", (string)afterTwo["verdict"]!["grade"]!);
 
-        var fewClues = await Turn(
-            player,
-            Altar,
-            "deduce",
-            new { accusedSuspect = "Lord Thorne, Apprentice Vivienne", heldClueIds = "s1_clue_1" }
-        );
+        var fewClues = await Accuse(player, "Lord Thorne, Apprentice Vivienne", "s1_clue_1");
         Assert.Equal("B", (string)fewClues["verdict"]!["grade"]!);
-        var replayed = await Turn(
-            player,
-            Altar,
-            "deduce",
-            new { accusedSuspect = "Lord Thorne, Apprentice Vivienne", heldClueIds = all }
-        );
+        var replayed = await Accuse(player, "Lord Thorne, Apprentice Vivienne", all);
         Assert.Equal("S", (string)replayed["verdict"]!["grade"]!);
     }
 
@@ -329,36 +295,28 @@ public sealed class TrpgHostTests : ServerTest
     {
         var player = await NewPlayer();
         var step = TrpgRoleCatalog.GetRole(0, "s1_role_asta")!.sideSteps.Find(step => step.stepId == "s1_asta_1")!;
-        var chat = await Turn(
-            player,
-            Campfire,
-            "talk",
-            new { message = "Nice fire.", pendingSideStepId = step.stepId }
-        );
+        var chat = await Talk(player, Campfire, new { message = "Nice fire.", pendingSideStepId = step.stepId });
         Assert.Equal("", (string)chat["completedSideStepId"]!);
         Assert.Contains(chat["suggestedActions"]!.AsArray(), action => ((string)action!).StartsWith("[Side Quest]"));
 
-        var card = await Turn(
+        var card = await Talk(
             player,
             Campfire,
-            "talk",
             new { message = "[Side Quest] " + step.titleEN, pendingSideStepId = step.stepId }
         );
         Assert.Equal(step.stepId, (string)card["completedSideStepId"]!);
         Assert.Empty(Unlocked(card));
 
-        var shown = await Turn(
+        var shown = await Talk(
             player,
             Campfire,
-            "talk",
             new { presentClueId = "s1_priv_asta", pendingSideStepId = step.stepId }
         );
         Assert.Equal(step.stepId, (string)shown["completedSideStepId"]!);
 
-        var elsewhere = await Turn(
+        var elsewhere = await Talk(
             player,
             Manor,
-            "talk",
             new { message = "[Side Quest] " + step.titleEN, pendingSideStepId = step.stepId }
         );
         Assert.Equal("", (string)elsewhere["completedSideStepId"]!);
