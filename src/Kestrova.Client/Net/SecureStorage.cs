@@ -13,10 +13,17 @@ public static class SecureStorage
     private const string KeyPrefix = "sec_";
     private const int VectorLength = 16;
 
+    // Which key the entries are under: "device" (derived) or "system" (kept by the system's store).
+    // A wrong AES key passes the padding check about once in 256 tries, so an entry is only ever opened
+    // with the key that sealed it, never by trying one key after another.
+    private const string SealedUnder = "secrets_under";
+    private const string UnderDevice = "device";
+    private const string UnderSystem = "system";
+
     private static byte[]? CachedAesKey;
 
-    // Entries written before the key moved to the system's store are still read with the derived key, once.
-    private static byte[]? legacyKey;
+    // True when the entries are under the system's key but this run has no store to fetch it from.
+    private static bool sealedAway;
 
     [return: NotNullIfNotNull(nameof(defaultValue))]
     public static string? GetString(string key, string? defaultValue = "")
@@ -43,6 +50,8 @@ public static class SecureStorage
         try
         {
             using var aes = CreateCipher();
+            if (sealedAway)
+                ForgetSealedEntries();
             var vector = RandomNumberGenerator.GetBytes(VectorLength);
             var cipherText = aes.EncryptCbc(Encoding.UTF8.GetBytes(value), vector);
             Preferences.SetString(KeyPrefix + key, Convert.ToBase64String([.. vector, .. cipherText]));
@@ -77,14 +86,55 @@ public static class SecureStorage
             && SecretKeys.LoadOrCreate(store, $"secrets-{DeviceId}", out whyNot) is { } kept
         )
         {
-            legacyKey = derived;
+            if (Preferences.GetString(SealedUnder, UnderDevice) == UnderDevice)
+                Reseal(derived, kept);
             return CachedAesKey = kept;
         }
         Log.Info($"Secrets are encrypted under a key made from this device's identifier, as {whyNot}.");
+        sealedAway = Preferences.GetString(SealedUnder) == UnderSystem && EntryKeys().Any();
+        if (!sealedAway && Preferences.GetString(SealedUnder) != UnderDevice)
+            Preferences.SetString(SealedUnder, UnderDevice);
         return CachedAesKey = derived;
     }
 
-    internal static void ForgetKey() => (CachedAesKey, legacyKey) = (null, null);
+    internal static void ForgetKey() => (CachedAesKey, sealedAway) = (null, false);
+
+    private static IEnumerable<string> EntryKeys() => Preferences.Keys.Where(key => key.StartsWith(KeyPrefix));
+
+    // Entries from before the key moved to the system's store are opened once with the derived key
+    // and sealed again under the kept one; an entry that does not open is dropped.
+    private static void Reseal(byte[] from, byte[] to)
+    {
+        using var aes = Aes.Create();
+        foreach (var entry in EntryKeys().ToList())
+        {
+            try
+            {
+                var stored = Convert.FromBase64String(Preferences.GetString(entry));
+                aes.Key = from;
+                var plain = aes.DecryptCbc(stored[VectorLength..], stored[..VectorLength]);
+                aes.Key = to;
+                var vector = RandomNumberGenerator.GetBytes(VectorLength);
+                Preferences.SetString(entry, Convert.ToBase64String([.. vector, .. aes.EncryptCbc(plain, vector)]));
+            }
+            catch (Exception failure) when (failure is FormatException or CryptographicException or ArgumentException)
+            {
+                Log.Error($"SecureStorage could not move {entry} to the system key: {failure.Message}");
+                Preferences.Delete(entry);
+            }
+        }
+        Preferences.SetString(SealedUnder, UnderSystem);
+        Preferences.Save();
+    }
+
+    // Without the system's store, entries sealed under its key cannot be opened; a new secret replaces them.
+    private static void ForgetSealedEntries()
+    {
+        foreach (var entry in EntryKeys().ToList())
+            Preferences.Delete(entry);
+        Preferences.SetString(SealedUnder, UnderDevice);
+        sealedAway = false;
+    }
 
     private static string DeviceId =>
         ClientApp.Device.UniqueId is { Length: > 0 } id ? id : ClientApp.Options.FallbackDeviceId;
@@ -96,23 +146,16 @@ public static class SecureStorage
     {
         try
         {
+            // The key first: fetching it may move every entry to the system's key.
+            using var aes = CreateCipher();
             var stored = Convert.FromBase64String(Preferences.GetString(KeyPrefix + key)).AsSpan();
             if (stored.Length < VectorLength)
                 return null;
             if (stored.Length == VectorLength)
                 throw new CryptographicException("The entry holds no cipher text.");
-            using var aes = CreateCipher();
-            try
-            {
-                return Encoding.UTF8.GetString(aes.DecryptCbc(stored[VectorLength..], stored[..VectorLength]));
-            }
-            catch (CryptographicException) when (legacyKey is not null)
-            {
-                aes.Key = legacyKey;
-                var plain = Encoding.UTF8.GetString(aes.DecryptCbc(stored[VectorLength..], stored[..VectorLength]));
-                SetString(key, plain);
-                return plain;
-            }
+            if (sealedAway)
+                return null;
+            return Encoding.UTF8.GetString(aes.DecryptCbc(stored[VectorLength..], stored[..VectorLength]));
         }
         catch (Exception failure) when (failure is FormatException or CryptographicException)
         {

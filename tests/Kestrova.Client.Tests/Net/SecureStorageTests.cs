@@ -61,7 +61,7 @@ public sealed class SecureStorageTests : ClientStateTest
     {
         Preferences.SetString("sec_t", stored);
         Assert.Equal("none", SecureStorage.GetString("t", "none"));
-        Assert.Equal(errors, Logged.Count);
+        Assert.Equal(errors, Logged.Count(entry => entry.Level == LogLevel.Error));
     }
 
     [Fact]
@@ -96,6 +96,33 @@ public sealed class SecureStorageTests : ClientStateTest
         );
         Assert.Equal("cookie", SecureStorage.GetString("JSESSIONID"));
         Assert.Equal("older-token", SecureStorage.GetString("t"));
+    }
+
+    [Fact]
+    public void Each_entry_opens_only_under_the_key_that_sealed_it()
+    {
+        // A wrong key passes the padding check about once in 256 entries; trying keys in turn would misread some.
+        ClientApp.Configure(new() { Device = new() { UniqueId = "device" } });
+        for (var i = 0; i < 400; i++)
+            SecureStorage.SetString($"e{i}", $"entry {i}");
+
+        var keyring = new Keyring();
+        ClientApp.Configure(
+            new()
+            {
+                Device = new() { UniqueId = "device" },
+                Services = new() { Secrets = keyring },
+            }
+        );
+        for (var i = 0; i < 400; i++)
+            Assert.Equal($"entry {i}", SecureStorage.GetString($"e{i}"));
+
+        // Without the store the moved entries read as empty, and a new secret starts afresh under the device key.
+        ClientApp.Configure(new() { Device = new() { UniqueId = "device" } });
+        Assert.All(Enumerable.Range(0, 400), i => Assert.Equal("", SecureStorage.GetString($"e{i}")));
+        SecureStorage.SetString("fresh", "new");
+        Assert.False(SecureStorage.HasKey("e0"));
+        Assert.Equal("new", SecureStorage.GetString("fresh"));
     }
 
     [Fact]
