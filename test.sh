@@ -6,4 +6,5 @@ build Kestrova.slnx
 dotnet test "$root/Kestrova.slnx" -c Release --no-build "$@"
 if [ $# = 0 ] && command -v xvfb-run >/dev/null; then
   xvfb-run -a -s "-screen 0 1280x1200x24" bash "$root/tests/window.sh"
+  xvfb-run -a -s "-screen 0 1280x1200x24" bash "$root/tests/window-editions.sh"
 fi
