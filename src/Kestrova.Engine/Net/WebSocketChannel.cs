@@ -46,6 +46,9 @@ public sealed class WebSocketChannel(string url) : IDisposable
 
     public string? CloseDescription { get; private set; }
 
+    /// <summary>The last connection ended with a close message from the server, with or without a status.</summary>
+    public bool EndedByServer { get; private set; }
+
     /// <summary>Frames received and not yet taken.</summary>
     public int WaitingFrames => inbound.Count;
 
@@ -81,7 +84,7 @@ public sealed class WebSocketChannel(string url) : IDisposable
         {
             link = fresh;
             lastError = null;
-            (CloseStatus, CloseDescription) = (null, null);
+            (CloseStatus, CloseDescription, EndedByServer) = (null, null, false);
             SetState(SocketState.Connecting);
         }
         GameLoop.Track(Task.Run(() => Open(fresh)));
@@ -139,6 +142,31 @@ public sealed class WebSocketChannel(string url) : IDisposable
 
     public void Dispose() => Close();
 
+    /// <summary>
+    /// Lets the frames already accepted go out, then ends the connection with a close message, so that the server
+    /// reads them all before it hears that the client left. Sends are refused from now on; nothing is received.
+    /// </summary>
+    public void CloseAfterSending()
+    {
+        Link? own;
+        lock (gate)
+        {
+            own = link;
+            if (own is null || State is not (SocketState.Connecting or SocketState.Open))
+            {
+                Close();
+                return;
+            }
+            link = null;
+            SetState(SocketState.Idle);
+            inbound.Clear();
+            own.Closing = true;
+        }
+        own.Wakeup.Release();
+        // A connection that never opens, or a server that never answers, is not waited for.
+        own.Cancellation.CancelAfter(TimeSpan.FromSeconds(Math.Max(ConnectTimeout, 5)));
+    }
+
     private async Task Open(Link own)
     {
         try
@@ -157,11 +185,20 @@ public sealed class WebSocketChannel(string url) : IDisposable
         }
         catch (Exception failure)
         {
-            End(own, failure);
+            if (own.Closing)
+                Release(own);
+            else
+                End(own, failure);
             return;
         }
         lock (gate)
         {
+            if (own.Closing)
+            {
+                // Let go while connecting: what was queued still goes out before the goodbye.
+                _ = Task.Run(() => SendAll(own));
+                return;
+            }
             if (link != own)
                 return;
             SetState(SocketState.Open);
@@ -189,12 +226,36 @@ public sealed class WebSocketChannel(string url) : IDisposable
                     await own.Socket.SendAsync(frame.Data, kind, endOfMessage: true, token).ConfigureAwait(false);
                     own.Outbound.TryDequeue(out _);
                 }
+                if (own.Closing)
+                {
+                    await own
+                        .Socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, null, token)
+                        .ConfigureAwait(false);
+                    Release(own);
+                    return;
+                }
                 await own.Wakeup.WaitAsync(token).ConfigureAwait(false);
             }
         }
         catch (Exception failure)
         {
-            End(own, failure);
+            if (own.Closing)
+                Release(own);
+            else
+                End(own, failure);
+        }
+    }
+
+    private static void Release(Link own)
+    {
+        own.Cancellation.Cancel();
+        try
+        {
+            own.Socket.Dispose();
+        }
+        catch (Exception failure)
+        {
+            Log.Warning($"WebSocket dispose: {failure.Message}");
         }
     }
 
@@ -246,7 +307,7 @@ public sealed class WebSocketChannel(string url) : IDisposable
         lock (gate)
         {
             if (link == own)
-                (CloseStatus, CloseDescription) = (status, description);
+                (CloseStatus, CloseDescription, EndedByServer) = (status, description, true);
         }
         var name = status?.ToString() ?? "Unknown";
         End(own, $"closed by the server ({name})" + (string.IsNullOrEmpty(description) ? "" : $": {description}"));
@@ -290,5 +351,8 @@ public sealed class WebSocketChannel(string url) : IDisposable
         public CancellationTokenSource Cancellation { get; } = new();
         public ConcurrentQueue<SocketFrame> Outbound { get; } = new();
         public SemaphoreSlim Wakeup { get; } = new(0);
+
+        /// <summary>The owner has let go: send what is queued, say goodbye, and end.</summary>
+        public volatile bool Closing;
     }
 }

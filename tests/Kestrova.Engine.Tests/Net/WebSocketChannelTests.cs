@@ -152,6 +152,35 @@ public sealed class WebSocketChannelTests : IDisposable
         Assert.Equal(SocketState.Idle, channel.State);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task Closing_after_sending_delivers_what_was_queued_and_then_says_goodbye(bool openFirst)
+    {
+        using var channel = new WebSocketChannel(address);
+        var ends = 0;
+        channel.Ended += _ => ends++;
+        channel.Connect();
+        var accepting = Accept();
+        if (openFirst)
+            await Until(() => channel.IsConnected);
+        channel.Send([1, 2, 3]);
+        channel.SendText("last");
+
+        channel.CloseAfterSending();
+
+        Assert.Equal(SocketState.Idle, channel.State);
+        Assert.False(channel.SendText("after"));
+        var (server, _) = await accepting;
+        Assert.Equal([1, 2, 3], await Read(server));
+        Assert.Equal("last", Encoding.UTF8.GetString(await Read(server)));
+        var goodbye = await server.ReceiveAsync(new byte[16], new CancellationTokenSource(5000).Token);
+        Assert.Equal(WebSocketMessageType.Close, goodbye.MessageType);
+        Assert.Equal(WebSocketCloseStatus.NormalClosure, goodbye.CloseStatus);
+        Step();
+        Assert.Equal(0, ends);
+    }
+
     private static void Step() => GameLoop.Step(0.01f);
 
     private static bool Stepped(bool condition)

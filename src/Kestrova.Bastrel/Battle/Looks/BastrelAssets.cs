@@ -1,0 +1,25 @@
+namespace Kestrova.Bastrel;
+
+/// <summary>The edition's pictures, kept once found.</summary>
+public static class BastrelAssets
+{
+    private static readonly Dictionary<string, Texture> Textures = [];
+
+    /// <summary>Ends at once: the pictures are found when first asked for.</summary>
+    public static IEnumerator EnsureLoadedCoroutine()
+    {
+        yield break;
+    }
+
+    /// <summary>The picture at an address, or null for an empty or missing one; a missing one is not reported.</summary>
+    public static Texture? LoadTexture(string? key)
+    {
+        if (string.IsNullOrEmpty(key))
+            return null;
+        if (Textures.TryGetValue(key, out var kept) && kept.IsAlive())
+            return kept;
+        if (ResourceFactory.LoadTextureIfExists(key) is not { } texture)
+            return null;
+        return Textures[key] = texture;
+    }
+}

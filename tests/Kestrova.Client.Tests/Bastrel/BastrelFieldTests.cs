@@ -1,0 +1,134 @@
+using Kestrova.Bastrel;
+using Kestrova.Client.Ui;
+using static Kestrova.Bastrel.BastrelMinimap;
+
+namespace Kestrova.Client.Tests.Bastrel;
+
+/// <summary>The camera's state is the process's, so these run one at a time and start from a reset.</summary>
+[Collection(nameof(BastrelCamera))]
+public sealed class BastrelFieldTests
+{
+    private const float Wide = 16f / 9;
+
+    public BastrelFieldTests() => BastrelCamera.ResetTo(0);
+
+    [Fact]
+    public void Field_and_world_meet_half_a_cell_inside_the_middle()
+    {
+        Assert.Equal(new Vector3(0, 0.01f, 0), BastrelGeo.FieldToWorld(87.5f, 7.82f));
+        var corner = BastrelGeo.FieldToWorld(0, 0);
+        Assert.Equal(-52.5f, corner.X, 0.0001f);
+        Assert.Equal(4.692f, corner.Z, 0.0001f);
+        var field = BastrelGeo.WorldToField(new Vector3(0.3f, 5, -0.3f));
+        Assert.Equal(88, field.X, 4);
+        Assert.Equal(8.32f, field.Y, 4);
+    }
+
+    [Theory]
+    [InlineData(5.2f, 51.22f, 4.26f)]
+    [InlineData(10.4f, 49.645f, 2.32f)]
+    [InlineData(16.64f, 47.75f, 0f)]
+    public void Pan_limits_at_a_wide_frame(float cells, float limitX, float limitZ)
+    {
+        Assert.Equal(limitX, BastrelCamera.PanLimitX(Wide, cells), 0.006f);
+        Assert.Equal(limitZ, BastrelCamera.PanLimitZ(cells), 0.006f);
+    }
+
+    [Fact]
+    public void Zoom_stays_within_the_field_depth_and_the_start_is_at_the_own_end()
+    {
+        Assert.Equal(BastrelCamera.OrthoSizeFor(5.2f), BastrelCamera.OrthoSizeFor(4));
+        Assert.Equal(1.5845678f, BastrelCamera.OrthoSizeFor(4));
+        BastrelCamera.SetVisibleCellsY(3);
+        Assert.Equal(5.2f, BastrelCamera.VisibleCellsY);
+        BastrelCamera.MoveTo(0, 3);
+        BastrelCamera.SetVisibleCellsY(40);
+        Assert.Equal((16.64f, 0f), (BastrelCamera.VisibleCellsY, BastrelCamera.PanZ));
+
+        var limit = BastrelCamera.PanLimitX(OrientationCenter.FrameAspect, 10.4f);
+        BastrelCamera.ResetTo(0);
+        Assert.Equal((-limit, 0f, 10.4f), (BastrelCamera.PanX, BastrelCamera.PanZ, BastrelCamera.VisibleCellsY));
+        BastrelCamera.ResetTo(1);
+        Assert.Equal(limit, BastrelCamera.PanX);
+    }
+
+    [Fact]
+    public void An_eased_move_is_half_way_at_half_its_time_and_a_pan_cancels_it()
+    {
+        BastrelCamera.MoveTo(0, 0);
+        BastrelCamera.SmoothMoveTo(10, 0, 10.4f);
+        BastrelCamera.Tick(0.125f);
+        Assert.Equal(5, BastrelCamera.PanX, 4);
+        BastrelCamera.Tick(0.125f);
+        Assert.Equal((10f, false), (BastrelCamera.PanX, BastrelCamera.IsMoving));
+
+        BastrelCamera.SmoothMoveTo(20, 0, 10.4f);
+        BastrelCamera.Tick(0.1f);
+        BastrelCamera.Pan(1, 0);
+        var stopped = BastrelCamera.PanX;
+        BastrelCamera.Tick(0.2f);
+        Assert.Equal(stopped, BastrelCamera.PanX);
+    }
+
+    [Fact]
+    public void A_pinch_keeps_the_ground_under_its_centre()
+    {
+        BastrelCamera.MoveTo(3, 0.5f);
+        BastrelCamera.ZoomAroundScreenPoint(10.4f, new Vector2(300, 100), Vector2.Zero, 1200, 675);
+        Assert.Equal((3f, 0.5f), (BastrelCamera.PanX, BastrelCamera.PanZ));
+        BastrelCamera.ZoomAroundScreenPoint(6, new Vector2(600, 337.5f), Vector2.Zero, 1200, 675);
+        Assert.Equal((3f, 0.5f), (BastrelCamera.PanX, BastrelCamera.PanZ));
+        Assert.Equal(6, BastrelCamera.VisibleCellsY);
+    }
+
+    [Fact]
+    public void Minimap_pixels_round_halves_to_even_and_clamp()
+    {
+        Assert.Equal(176, ToX(0));
+        Assert.Equal(16, ToY(0));
+        Assert.Equal((0, 351), (ToX(-1000), ToX(1000)));
+        var corner = WorldFromRatio(-0.2f, 1.5f);
+        Assert.Equal(-52.8f, corner.X, 3);
+        Assert.Equal(-4.992f, corner.Y, 3);
+    }
+
+    [Fact]
+    public void Painting_layers_fortresses_under_soldiers_and_clips_at_the_edges()
+    {
+        var pixels = new uint[PixelWidth * PixelHeight];
+        var ownColour = Rgba(10, 20, 30, 1);
+        Blip[] blips =
+        [
+            new(0, 0, true, Sort.Bastrel),
+            new(10, 8, false, Sort.Soldier),
+            new(10, 8, true, Sort.Building),
+            new(100, 8, true, Sort.Soldier, Rgba(10, 20, 30, 0)),
+            new(150, 8, true, Sort.Soldier, ownColour),
+        ];
+        Paint(pixels, blips, Vector2.Zero, Vector2.Zero);
+
+        uint At(float fx, float fy) => pixels[ToY((7.82f - fy) * 0.6f) * PixelWidth + ToX((fx - 87.5f) * 0.6f)];
+        Assert.Equal(BastrelMine, At(0, 0));
+        Assert.Equal(SoldierTheirs, At(10, 8));
+        Assert.Equal(SoldierMine, At(100, 8));
+        Assert.Equal(ownColour, At(150, 8));
+        Assert.Equal(Midline, pixels[PixelWidth / 2]);
+        Assert.Equal(Ground, pixels[PixelWidth * PixelHeight - 1]);
+
+        var wrong = new uint[10];
+        Paint(wrong, blips, Vector2.Zero, Vector2.One);
+        Assert.All(wrong, pixel => Assert.Equal(0u, pixel));
+    }
+
+    [Fact]
+    public void The_view_frame_outlines_what_the_camera_covers()
+    {
+        var pixels = new uint[PixelWidth * PixelHeight];
+        Paint(pixels, [], new Vector2(0, 0), new Vector2(20, 4));
+        var (x0, x1, y0, y1) = (ToX(-10), ToX(10), ToY(-2), ToY(2));
+        Assert.Equal(ViewFrame, pixels[y0 * PixelWidth + x0]);
+        Assert.Equal(ViewFrame, pixels[y1 * PixelWidth + x1]);
+        Assert.Equal(ViewFrame, pixels[(y0 + 1) * PixelWidth + x0]);
+        Assert.NotEqual(ViewFrame, pixels[(y0 + 1) * PixelWidth + x0 + 1]);
+    }
+}

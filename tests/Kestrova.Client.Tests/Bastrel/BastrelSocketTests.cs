@@ -1,0 +1,134 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Net.WebSockets;
+using Kestrova.Bastrel;
+
+namespace Kestrova.Client.Tests.Bastrel;
+
+/// <summary>Talks to a loopback listener whose side of the connection each test writes.</summary>
+public sealed class BastrelSocketTests : ClientStateTest, IDisposable
+{
+    private readonly HttpListener listener = new();
+    private readonly string server;
+
+    public BastrelSocketTests()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        listener.Prefixes.Add($"http://127.0.0.1:{port}/");
+        listener.Start();
+        server = $"http://127.0.0.1:{port}";
+    }
+
+    public new void Dispose()
+    {
+        listener.Close();
+        base.Dispose();
+    }
+
+    [Theory]
+    [InlineData("HTTPS://Game.Example.com/", "", "wss://Game.Example.com/bastrelWs")]
+    [InlineData("http://10.0.0.2:8080//", "pvp", "ws://10.0.0.2:8080/bastrelWs?mode=pvp")]
+    [InlineData("http://10.0.0.2:8080", "watch3v3", "ws://10.0.0.2:8080/bastrelWs?mode=watch3v3")]
+    public void The_address_comes_from_the_game_server_with_the_mode_only_when_there_is_one(
+        string baseAddress,
+        string mode,
+        string expected
+    )
+    {
+        Statik.serverAddress = baseAddress;
+        Assert.Equal(expected, new BastrelSocket { Mode = mode }.EndpointUrlWithMode());
+    }
+
+    [Fact]
+    public async Task Frames_come_whole_and_a_server_close_is_told_in_the_channel_s_words()
+    {
+        Statik.serverAddress = server;
+        using var socket = new BastrelSocket { Mode = "pvp" };
+        socket.SendBinary([1]);
+        socket.Connect();
+        Assert.Equal(BastrelSocket.NoSessionError, socket.LastError);
+        var (peer, query) = await Accept();
+        Assert.Equal("?mode=pvp", query);
+        await Until(() => socket.IsConnected);
+
+        var large = new byte[150_000];
+        Random.Shared.NextBytes(large);
+        await peer.SendAsync(large.AsMemory(0, 65_536), WebSocketMessageType.Binary, false, default);
+        await peer.SendAsync(large.AsMemory(65_536), WebSocketMessageType.Binary, true, default);
+        await peer.SendAsync(Array.Empty<byte>(), WebSocketMessageType.Binary, true, default);
+        var frames = new List<byte[]>();
+        await Until(() =>
+        {
+            while (socket.TryDequeue(out var frame))
+                frames.Add(frame);
+            return frames.Count == 2;
+        });
+        Assert.Equal(large, frames[0]);
+        Assert.Empty(frames[1]);
+
+        await peer.CloseOutputAsync(WebSocketCloseStatus.PolicyViolation, "bye", default);
+        await Until(() => !socket.IsConnected);
+        Assert.Equal("服务端关闭连接 (PolicyViolation): bye", socket.LastError);
+    }
+
+    [Fact]
+    public async Task A_pause_sent_just_before_leaving_reaches_the_server_ahead_of_the_goodbye()
+    {
+        Statik.serverAddress = server;
+        using var socket = new BastrelSocket();
+        socket.Connect();
+        var (peer, _) = await Accept();
+        await Until(() => socket.IsConnected);
+
+        socket.SendBinary(BastrelWire.EncodePause(true));
+        socket.CloseAfterSending();
+
+        Assert.False(socket.IsConnected);
+        var buffer = new byte[64];
+        var first = await peer.ReceiveAsync(buffer, new CancellationTokenSource(5000).Token);
+        Assert.Equal(BastrelWire.EncodePause(true), buffer[..first.Count]);
+        var second = await peer.ReceiveAsync(buffer, new CancellationTokenSource(5000).Token);
+        Assert.Equal(WebSocketMessageType.Close, second.MessageType);
+    }
+
+    [Fact]
+    public async Task Close_drops_what_arrived_and_is_safe_twice()
+    {
+        Statik.serverAddress = server;
+        using var socket = new BastrelSocket();
+        socket.Close();
+        socket.Connect();
+        var (peer, _) = await Accept();
+        await Until(() => socket.IsConnected);
+        await peer.SendAsync(new byte[] { 7 }, WebSocketMessageType.Binary, true, default);
+        await Task.Delay(50);
+
+        socket.Close();
+        socket.Close();
+
+        Assert.False(socket.TryDequeue(out _));
+        Assert.False(socket.IsConnected);
+    }
+
+    private async Task<(WebSocket Socket, string Query)> Accept()
+    {
+        var context = await listener.GetContextAsync().WaitAsync(TimeSpan.FromSeconds(5));
+        var query = context.Request.Url!.Query;
+        var accepted = await context.AcceptWebSocketAsync(subProtocol: null);
+        return (accepted.WebSocket, query);
+    }
+
+    private static async Task Until(Func<bool> condition)
+    {
+        var end = DateTime.UtcNow.AddSeconds(5);
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < end, "timed out");
+            GameLoop.Step(0.01f);
+            await Task.Delay(2);
+        }
+    }
+}

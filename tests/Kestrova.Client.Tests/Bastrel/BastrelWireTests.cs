@@ -1,0 +1,146 @@
+using Bastrel.Gen;
+using Google.Protobuf;
+using Kestrova.Bastrel;
+
+namespace Kestrova.Client.Tests.Bastrel;
+
+public sealed class BastrelWireTests
+{
+    public static TheoryData<string, byte[]> Encoders =>
+        new()
+        {
+            { "2a 04 12 02 08 04", BastrelWire.EncodeUltimate() },
+            { "2a 04 12 02 08 0b", BastrelWire.EncodeSurrender() },
+            { "2a 04 12 02 08 07", BastrelWire.EncodeHold(false) },
+            { "2a 06 12 04 08 07 30 01", BastrelWire.EncodeHold(true) },
+            { "2a 06 12 04 08 09 30 01", BastrelWire.EncodeItem(0) },
+            { "2a 06 12 04 08 0a 30 03", BastrelWire.EncodeMerc(2) },
+            { "2a 06 12 04 08 0a 30 01", BastrelWire.EncodeMerc(0) },
+            { "2a 06 12 04 08 03 28 4d", BastrelWire.EncodeDemolish(77) },
+            { "2a 08 12 06 08 06 28 4d 30 0c", BastrelWire.EncodeUpgrade(77, 12) },
+            { "2a 0e 12 0c 08 01 18 c0 b8 02 20 80 82 01 28 03", BastrelWire.EncodeBuild(20000, 8320, 3) },
+            { "2a 0e 12 0c 08 05 18 c0 b8 02 20 80 82 01 28 0c", BastrelWire.EncodeBuildDef(20000, 8320, 12) },
+            { "2a 0d 12 0b 08 01 18 c0 b8 02 20 b7 17 28 03", BastrelWire.EncodeBuild(20000, -1500, 3) },
+            // A coordinate of 0 is not written at all.
+            { "2a 09 12 07 08 01 20 b7 17 28 04", BastrelWire.EncodeBuild(0, -1500, 4) },
+            {
+                "2a 17 12 15 08 02 12 01 4d 18 80 df 0a 20 80 82 01 28 80 82 01 30 80 df 0a",
+                BastrelWire.EncodeViewport(88000, 8320, 176000, 16640, 77)
+            },
+            {
+                "2a 14 12 12 08 02 18 80 df 0a 20 80 82 01 28 80 82 01 30 80 df 0a",
+                BastrelWire.EncodeWholeFieldViewport(0)
+            },
+            { "2a 04 12 02 08 08", BastrelWire.EncodeSync(false) },
+            { "2a 06 12 04 08 08 30 01", BastrelWire.EncodeSync(true) },
+            { "2a 06 12 04 08 0c 30 01", BastrelWire.EncodePause(true) },
+            { "2a 04 12 02 08 0c", BastrelWire.EncodePause(false) },
+            { "2a 06 12 04 08 0d 30 01", BastrelWire.EncodeDefenseMode(true) },
+        };
+
+    [Theory]
+    [MemberData(nameof(Encoders))]
+    public void Every_command_is_one_envelope_of_exactly_these_bytes(string hex, byte[] encoded) =>
+        Assert.Equal(hex, Hex(encoded));
+
+    [Theory]
+    [InlineData("32 02 08 01", Envelope.PayloadOneofCase.Ack, 1u)]
+    [InlineData("32 00", Envelope.PayloadOneofCase.Ack, 0u)]
+    public void An_ack_reads_its_pause_flag_and_an_empty_one_still_is_an_ack(
+        string hex,
+        Envelope.PayloadOneofCase payload,
+        uint lastSeq
+    )
+    {
+        var envelope = Envelope.Parser.ParseFrom(Bytes(hex));
+        Assert.Equal(payload, envelope.PayloadCase);
+        Assert.Equal(lastSeq, envelope.Ack.LastSeq);
+    }
+
+    [Fact]
+    public void Received_envelopes_decode_as_the_examples_say()
+    {
+        var reject = Envelope.Parser.ParseFrom(Bytes("42 04 10 01 18 23")).Reject;
+        Assert.Equal((1u, 35u), (reject.Reason, reject.Detail));
+
+        // Two snapshot members merge; a delta followed by a reject leaves only the reject.
+        var snapshots = Bytes("1a 02 18 05 1a 02 20 07");
+        var merged = Envelope.Parser.ParseFrom(snapshots).Snapshot;
+        Assert.Equal((5u, 7u), (merged.Gold0, merged.Gold1));
+        Assert.Equal(
+            Envelope.PayloadOneofCase.Reject,
+            Envelope.Parser.ParseFrom(Bytes("22 02 38 01 42 02 10 04")).PayloadCase
+        );
+
+        // An unknown field is kept aside and the payload still dispatches.
+        var unknown = Envelope.Parser.ParseFrom(Bytes("48 05 32 02 08 01"));
+        Assert.Equal(Envelope.PayloadOneofCase.Ack, unknown.PayloadCase);
+    }
+
+    [Fact]
+    public void Delta_examples_keep_presence_apart_from_value()
+    {
+        var delta = DeltaFrame.Parser.ParseFrom(Bytes("38 64 40 50 58 00"));
+        Assert.Equal((100u, 80u), (delta.Gold0, delta.Gold1));
+        Assert.True(delta.HasLumber0);
+        Assert.Equal(0u, delta.Lumber0);
+        Assert.False(delta.HasLumber1);
+
+        var minimap = DeltaFrame.Parser.ParseFrom(Bytes("ba 01 00"));
+        Assert.True(minimap.HasMinimap);
+        Assert.True(minimap.Minimap.IsEmpty);
+
+        var moved = DeltaFrame.Parser.ParseFrom(Bytes("1a 05 08 07 10 b7 17")).Changed.Single();
+        Assert.Equal((7u, true, -1500, false), (moved.Id, moved.HasXMm, moved.XMm, moved.HasHealth));
+
+        Assert.Equal([5u, 9u], DeltaFrame.Parser.ParseFrom(Bytes("22 02 05 09")).RemovedIds);
+        var corpses = Snapshot.Parser.ParseFrom(Bytes("b2 01 03 03 c8 01 b8 01 01"));
+        Assert.Equal((true, true), (corpses.HasCorpseAuthority, corpses.CorpseAuthority));
+        Assert.Equal([3u, 200u], corpses.CorpseIds);
+        Assert.Equal("05 64 9c 02 00 0a", Hex(DeltaFrame.Parser.ParseFrom(Bytes("52 06 05 64 9c 02 00 0a")).Moves));
+    }
+
+    [Fact]
+    public void Unit_types_group_as_the_battle_screen_needs()
+    {
+        Assert.True(BastrelWire.IsBuilding(5));
+        Assert.False(BastrelWire.IsBarrack(5));
+        Assert.True(BastrelWire.IsArmed(6));
+        Assert.False(BastrelWire.IsArmed(3));
+        Assert.False(BastrelWire.IsArmed(7));
+        Assert.False(BastrelWire.IsArmed(-1));
+        Assert.True(BastrelWire.IsBuilding(7));
+        Assert.False(BastrelWire.IsBuilding(0));
+        Assert.Equal(200f, BastrelWire.BarrackCost(0));
+        Assert.Equal(200f, BastrelWire.BarrackCost(9));
+    }
+
+    [Fact]
+    public void The_ice_orb_leaves_the_field_at_its_ends_and_bounces_off_its_edges()
+    {
+        var (point, direction) = (new Vector2(175.95f, 5), new Vector2(1, 0));
+        Assert.False(BastrelWire.StepIceOrb(ref point, ref direction));
+        Assert.Equal(176.028125f, point.X, 4);
+
+        (point, direction) = (new Vector2(50, 16.6f), new Vector2(0, 1));
+        Assert.True(BastrelWire.StepIceOrb(ref point, ref direction));
+        Assert.Equal(16.365625f, point.Y, 4);
+        Assert.Equal(-1, direction.Y);
+    }
+
+    [Fact]
+    public void Proc_names_have_a_key_and_a_default_for_each_of_the_56_ids()
+    {
+        Assert.Equal(57, BastrelWire.ProcLabels.Count);
+        Assert.Equal("", BastrelWire.ProcLabels[0]);
+        Assert.Equal(56, BastrelWire.ProcLabelKeys.Count);
+        Assert.Equal(("BastrelProcCrit", "暴击!"), (BastrelWire.ProcLabelKeys[0], BastrelWire.ProcLabels[1]));
+        Assert.Equal(("BastrelProcMiss", "未命中"), (BastrelWire.ProcLabelKeys[55], BastrelWire.ProcLabels[56]));
+    }
+
+    internal static string Hex(byte[] bytes) => string.Join(" ", bytes.Select(value => value.ToString("x2")));
+
+    internal static string Hex(ByteString bytes) => Hex(bytes.ToByteArray());
+
+    internal static byte[] Bytes(string hex) => Convert.FromHexString(hex.Replace(" ", ""));
+}
