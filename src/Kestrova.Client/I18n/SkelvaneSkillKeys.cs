@@ -22,7 +22,7 @@ internal sealed record SkelvaneSkillKeys(string Name, string Description)
         {
             "Naga" => "NagaQueen",
             "Panda" => "PandaWarrior",
-            "Tauren" => "TaurenChieftain",
+            "Hornkin" => "HornkinChieftain",
             _ => alias,
         };
         return new($"{hero}{slot}Name", $"{hero}{slot}Des");

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Kestrova.Rules.Skelvane;
 
 namespace Kestrova.Client.Core;
 
@@ -33,23 +34,6 @@ public static partial class Statik
         "Highland",
         "Ice",
         "Hell",
-    ];
-
-    private static readonly string[] LadderTierFallbacks =
-    [
-        "Bronze III",
-        "Bronze II",
-        "Bronze I",
-        "Silver III",
-        "Silver II",
-        "Silver I",
-        "Gold III",
-        "Gold II",
-        "Gold I",
-        "Platinum III",
-        "Platinum II",
-        "Platinum I",
-        "Champion",
     ];
 
     /// <summary>The signed-in player; null until loaded, and again while a reload is under way.</summary>
@@ -89,9 +73,6 @@ public static partial class Statik
 
     public static bool IsRealIOS() => false;
 
-    public static string GetLadderTierName(int tier)
-    {
-        tier = Math.Clamp(tier, 0, LadderTierFallbacks.Length - 1);
-        return languageHandler.GetLabel($"SkelvaneTier{tier}", LadderTierFallbacks[tier]);
-    }
+    public static string GetLadderTierName(int tier) =>
+        SkelvaneLadder.TierName(tier, (key, fallback) => languageHandler.GetLabel(key, fallback) ?? fallback);
 }

@@ -1,0 +1,15 @@
+namespace Kestrova.Rules.Skelvane;
+
+/// <summary>
+/// One thing a Skelvane skill, talent or ultimate does. `kind` names it ("Poison", "Heal", "Storm", ...);
+/// `amount` is its size at level 1, `seconds` how long it lasts, `period` the gap between its ticks and `count`
+/// its shots; `status` names the stat or status that the kinds "Lower", "Resist", "Suppress" and the like act on.
+/// </summary>
+public sealed record SkelvaneEffect(
+    string kind,
+    float amount,
+    float seconds = 0,
+    float period = 0,
+    int count = 0,
+    string? status = null
+);
