@@ -1,0 +1,169 @@
+using Bastrel.Gen;
+using Kestrova.LocalServer.Editions.Bastrel.Battle;
+using Kestrova.Rules.Bastrel;
+
+namespace Kestrova.LocalServer.Editions.Bastrel;
+
+/// <summary>
+/// Plays one seat of the war through the same commands a person sends, checked the same way: it builds from the
+/// board, upgrades, buys items, hires mercenaries, rallies its barracks, holds and releases, turns to defence when
+/// pressed and calls its ultimate on a crowd at its gates.
+/// </summary>
+internal sealed class BastrelBot(War war, BattleSeat seat, int seed)
+{
+    private const int ThinkEveryTicks = 30;
+
+    private readonly Random chance = new(seed);
+    private int nextThought = seed % ThinkEveryTicks;
+    private int holdUntil;
+
+    public void Think()
+    {
+        if (war.Tick < nextThought)
+            return;
+        nextThought = war.Tick + ThinkEveryTicks + chance.Next(-8, 9);
+        var team = war.Team(seat.Team);
+        var pressure = FoesNearHome();
+        if (pressure >= 6 && seat.Ultimates > 0 && Do(BastrelCommandKind.Ultimate))
+            return;
+        var defend = pressure > 2 * OwnSoldiers() + 2;
+        if (defend != seat.Defending)
+            Do(BastrelCommandKind.DefenseMode, param: defend ? 1u : 0);
+        HoldAndRelease();
+        if (war.BarracksOf(seat.Index) == 0)
+        {
+            BuildFrom(war.Board.Select(BastrelCatalogue.Of).Where(kind => kind is { TrainsSoldiers: true }));
+            return;
+        }
+        var roll = chance.Next(100);
+        if (roll < 12 && TryItem(team))
+            return;
+        if (roll < 24 && TryMercenary())
+            return;
+        if (
+            roll < 30
+            && war.BarracksOf(seat.Index) >= 3
+            && team.WholeLumber >= BastrelEconomy.SyncCost(war.Millis) + 15
+        )
+        {
+            Do(BastrelCommandKind.Sync, param: 1);
+            return;
+        }
+        if (roll < 55 && TryUpgrade())
+            return;
+        var cards = war.Board.Select(BastrelCatalogue.Of).OfType<BastrelKind>().ToList();
+        var wanted = roll < 70 ? cards.Where(kind => kind.Role != 0) : cards.Where(kind => kind.TrainsSoldiers);
+        if (!BuildFrom(wanted))
+            BuildFrom(cards);
+    }
+
+    private bool Do(BastrelCommandKind kind, uint param = 0, uint target = 0, int x = 0, int z = 0) =>
+        war.Apply(
+            seat.Index,
+            new Command
+            {
+                Kind = (uint)kind,
+                Param = param,
+                TargetId = target,
+                XMm = x,
+                ZMm = z,
+            }
+        )
+            is null;
+
+    private void HoldAndRelease()
+    {
+        if (seat.HoldingSpawn && war.Tick >= holdUntil)
+            Do(BastrelCommandKind.Hold, param: 0);
+        else if (!seat.HoldingSpawn && !seat.Defending && chance.Next(40) == 0)
+        {
+            holdUntil = war.Tick + 200;
+            Do(BastrelCommandKind.Hold, param: 1);
+        }
+    }
+
+    private bool TryItem(BattleTeam team)
+    {
+        var order = new[] { BastrelItem.WarDrum, BastrelItem.ChargeHorn, BastrelItem.RepairRune, BastrelItem.Cheese };
+        var nearCap = war.FoodOf(seat.Team) + 2 >= team.FoodCap;
+        foreach (var item in order)
+        {
+            if (item == BastrelItem.Cheese && !nearCap)
+                continue;
+            if (Do(BastrelCommandKind.Item, param: (uint)item + 1))
+                return true;
+        }
+        return false;
+    }
+
+    private bool TryMercenary()
+    {
+        var start = chance.Next(Math.Max(1, war.MercIds.Count));
+        for (var i = 0; i < war.MercIds.Count; i++)
+        {
+            if (Do(BastrelCommandKind.Mercenary, param: (uint)((start + i) % war.MercIds.Count) + 1))
+                return true;
+        }
+        return false;
+    }
+
+    private bool TryUpgrade()
+    {
+        foreach (
+            var building in war.Units.Where(unit => unit.Seat == seat.Index && unit.IsBuilding && unit.Kind is not null)
+        )
+        {
+            var options = BastrelCatalogue.UpgradesOf(building.Kind!.Id);
+            if (
+                options.Count > 0
+                && Do(
+                    BastrelCommandKind.Upgrade,
+                    param: (uint)options[chance.Next(options.Count)].Id,
+                    target: building.Id
+                )
+            )
+                return true;
+        }
+        return false;
+    }
+
+    private bool BuildFrom(IEnumerable<BastrelKind?> kinds)
+    {
+        var choices = kinds.OfType<BastrelKind>().ToList();
+        if (choices.Count == 0)
+            return false;
+        var kind = choices[chance.Next(choices.Count)];
+        if (Spot(kind) is not { } spot)
+            return false;
+        return Do(BastrelCommandKind.BuildDefence, target: (uint)kind.Id, x: War.Mm(spot.X), z: War.Mm(spot.Z));
+    }
+
+    // Tries spots around its own buildings, a little forward, within its own third of the lane.
+    private (float X, float Z)? Spot(BastrelKind kind)
+    {
+        var own = war.Units.Where(unit => unit.Team == seat.Team && unit.IsBuilding).ToList();
+        var forward = BastrelField.Forward(seat.Team);
+        var home = BastrelField.FortressX(seat.Team);
+        for (var attempt = 0; attempt < 24; attempt++)
+        {
+            var anchor = own[chance.Next(own.Count)];
+            var angle = chance.NextDouble() * Math.PI * 2;
+            var distance = 2.2 + chance.NextDouble() * 3.3;
+            var x = anchor.X + (float)(Math.Cos(angle) * distance) + forward * 0.8f;
+            var z = anchor.Z + (float)(Math.Sin(angle) * distance);
+            if ((x - home) * forward > BastrelField.Length / 3)
+                continue;
+            if (war.CheckBuild(seat, kind, x, z) is null)
+                return (x, z);
+        }
+        return null;
+    }
+
+    private int FoesNearHome()
+    {
+        var home = BastrelField.FortressX(seat.Team);
+        return war.Units.Count(unit => unit.Team != seat.Team && !unit.IsBuilding && MathF.Abs(unit.X - home) < 25);
+    }
+
+    private int OwnSoldiers() => war.Units.Count(unit => unit.Seat == seat.Index && !unit.IsBuilding);
+}

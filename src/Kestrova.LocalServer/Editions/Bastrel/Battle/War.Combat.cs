@@ -1,0 +1,373 @@
+using Bastrel.Gen;
+using Bastrel.Packing;
+using Kestrova.Rules.Bastrel;
+
+namespace Kestrova.LocalServer.Editions.Bastrel.Battle;
+
+internal sealed partial class War
+{
+    public const float ShotSpeed = 14f;
+    public const float Aggro = 5f;
+    public const float DefenceLine = 24f;
+
+    private readonly List<Shot> shots = [];
+    private uint nextShotId;
+
+    private void ActAsSoldier(BattleUnit soldier)
+    {
+        var kind = soldier.Kind!;
+        var team = teams[soldier.Team];
+        if (soldier.SlowTicks > 0 && --soldier.SlowTicks == 0)
+            soldier.Status &= ~BattleStatus.Frozen;
+        if (soldier.CooldownTicks > 0)
+            soldier.CooldownTicks--;
+        if (soldier.SpellTicks > 0)
+            soldier.SpellTicks--;
+        var target = Retarget(soldier, kind.Range + Aggro);
+        if (target is not null && soldier.GapTo(target) <= kind.Range)
+        {
+            soldier.State = BattleState.Attacking;
+            if (soldier.CooldownTicks <= 0)
+                Attack(soldier, target);
+            return;
+        }
+        var pace = kind.Speed * team.MoveFactor(soldier.Flying) * (soldier.SlowTicks > 0 ? 0.7f : 1) * TickSeconds;
+        if (target is not null)
+        {
+            MoveTowards(soldier, target.X, target.Z, pace);
+            return;
+        }
+        var forward = BastrelField.Forward(soldier.Team);
+        var goal = BastrelField.FortressX(1 - soldier.Team);
+        if (seats[soldier.Seat].Defending)
+            goal = BastrelField.FortressX(soldier.Team) + forward * DefenceLine;
+        if (soldier.Held || MathF.Abs(goal - soldier.X) < 0.3f)
+        {
+            soldier.State = BattleState.Standing;
+            return;
+        }
+        MoveTowards(soldier, goal, soldier.LaneZ, pace);
+    }
+
+    private static void MoveTowards(BattleUnit unit, float x, float z, float pace)
+    {
+        var (dx, dz) = (x - unit.X, z - unit.Z);
+        var length = MathF.Sqrt(dx * dx + dz * dz);
+        unit.State = BattleState.Moving;
+        if (length <= pace || length < 0.0001f)
+            (unit.X, unit.Z) = (x, z);
+        else
+            (unit.X, unit.Z) = (unit.X + dx / length * pace, unit.Z + dz / length * pace);
+        unit.Z = Math.Clamp(unit.Z, 0.3f, BastrelField.Depth - 0.3f);
+    }
+
+    private void ActAsBuilding(BattleUnit building)
+    {
+        if (building.Kind is not { Role: not 0 } kind || building.UpgradeTo is not null)
+            return;
+        if (building.CooldownTicks > 0)
+            building.CooldownTicks--;
+        if (building.SpellTicks > 0)
+            building.SpellTicks--;
+        var target = Retarget(building, kind.Range);
+        building.State = target is null ? BattleState.Standing : BattleState.Attacking;
+        if (target is null)
+            return;
+        if (kind.Role == 2)
+        {
+            if (building.SpellTicks <= 0)
+                Cast(building, target, kind.Damage * Fury(), kind.SpellRadius);
+            return;
+        }
+        if (building.CooldownTicks <= 0)
+            Attack(building, target);
+    }
+
+    // A unit keeps its target while it is alive and in reach, and looks again every five ticks.
+    private BattleUnit? Retarget(BattleUnit unit, float reach)
+    {
+        var current = unit.TargetId == 0 ? null : UnitOf(unit.TargetId);
+        var keep = current is { IsAlive: true } && CanHit(unit, current) && unit.GapTo(current) <= reach;
+        if (keep && unit.RetargetTicks-- > 0)
+            return current;
+        unit.RetargetTicks = 5;
+        BattleUnit? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var other in units)
+        {
+            if (other.Team == unit.Team || !other.IsAlive || !CanHit(unit, other))
+                continue;
+            var gap = unit.GapTo(other);
+            // Soldiers first: a building counts as two cells further away.
+            var score = gap + (other.IsBuilding ? 2 : 0);
+            if (gap <= reach && score < bestScore)
+                (best, bestScore) = (other, score);
+        }
+        unit.TargetId = best?.Id ?? 0;
+        return best;
+    }
+
+    private static bool CanHit(BattleUnit attacker, BattleUnit target)
+    {
+        var kind = attacker.Kind;
+        if (kind is not null && kind.Skills == "只能对空")
+            return target.Flying;
+        if (!target.Flying)
+            return true;
+        return kind is not null && !kind.Melee && kind.Attack != 3;
+    }
+
+    private float Fury() => 1 + 0.25f * DecisiveStacks;
+
+    private int DamageOf(BattleUnit attacker, BattleUnit target)
+    {
+        var kind = attacker.Kind!;
+        var armor = target.Kind?.Armor ?? 3;
+        if (target.IsBuilding)
+            armor = 3;
+        var bonus = attacker.IsBuilding ? 1 : teams[attacker.Team].AttackFactor(attacker.Flying);
+        return Math.Max(1, (int)(kind.Damage * bonus * Fury() * BattleDamage.Multiplier(kind.Attack, armor)));
+    }
+
+    private void Attack(BattleUnit attacker, BattleUnit target)
+    {
+        var kind = attacker.Kind!;
+        var speed = attacker.IsBuilding ? 1 : teams[attacker.Team].AttackSpeedFactor(attacker.Flying);
+        attacker.CooldownTicks = Math.Max(1, (int)(kind.CooldownMs / TickMillis / speed));
+        attacker.TargetId = target.Id;
+        var damage = DamageOf(attacker, target);
+        if (!attacker.IsBuilding && kind.SpellRadius > 0 && attacker.SpellTicks <= 0)
+        {
+            Cast(attacker, target, damage * 1.5f, kind.SpellRadius);
+            return;
+        }
+        if (kind.Melee && !attacker.IsBuilding)
+        {
+            Cue(1, attacker, target.Id, amount: attacker.DamageDealt + damage);
+            Hit(attacker, target, damage);
+            return;
+        }
+        Shoot(attacker, target, damage);
+    }
+
+    private void Shoot(BattleUnit shooter, BattleUnit target, int damage)
+    {
+        var flight = Math.Max(0.1f, shooter.DistanceTo(target) / ShotSpeed);
+        var shot = new Shot(
+            ++nextShotId,
+            shooter,
+            target.Id,
+            target.X,
+            target.Z,
+            Clock,
+            Clock + (long)(flight * 1000),
+            damage
+        );
+        shots.Add(shot);
+        var cue = Cue(1, shooter, target.Id, amount: shooter.DamageDealt);
+        (cue.XMm, cue.ZMm, cue.Param, cue.AuthoritativeProjectile) = (
+            Mm(target.X),
+            Mm(target.Z),
+            (uint)(flight * 1000),
+            true
+        );
+        Events.Segments.Add(shot.Flight());
+    }
+
+    private void LandShots()
+    {
+        for (var i = shots.Count - 1; i >= 0; i--)
+        {
+            var shot = shots[i];
+            if (shot.LandsAt > Clock)
+                continue;
+            shots.RemoveAt(i);
+            Events.Segments.Add(shot.End());
+            if (UnitOf(shot.TargetId) is { IsAlive: true } target)
+                Hit(shot.Shooter, target, shot.Damage);
+        }
+    }
+
+    /// <summary>The shots in flight, for a snapshot.</summary>
+    public IEnumerable<ProjectileSegment> ShotsInFlight() => shots.Select(shot => shot.Flight());
+
+    private void Hit(BattleUnit attacker, BattleUnit target, int damage)
+    {
+        Harm(attacker, target, damage);
+        var kind = attacker.Kind!;
+        if (kind.Race == 5 && !target.IsBuilding)
+        {
+            target.SlowTicks = 40;
+            target.Status |= BattleStatus.Frozen;
+        }
+        if (kind.Splash > 0)
+        {
+            foreach (var other in units)
+            {
+                if (
+                    other != target
+                    && other.Team == target.Team
+                    && other.IsAlive
+                    && other.DistanceTo(target) <= kind.Splash
+                )
+                    Harm(attacker, other, damage / 2);
+            }
+        }
+        var from = target;
+        for (var bounce = 1; bounce < kind.Bounce; bounce++)
+        {
+            var next = NearestFoe(attacker.Team, from, 3f, target);
+            if (next is null)
+                break;
+            Visual(1, from, next, 250, 120);
+            Harm(attacker, next, damage * 7 / 10);
+            from = next;
+        }
+    }
+
+    private BattleUnit? NearestFoe(int team, BattleUnit near, float within, BattleUnit skip)
+    {
+        BattleUnit? best = null;
+        var bestGap = within;
+        foreach (var other in units)
+        {
+            if (other.Team == team || other == near || other == skip || !other.IsAlive || other.IsBuilding)
+                continue;
+            var gap = near.DistanceTo(other);
+            if (gap < bestGap)
+                (best, bestGap) = (other, gap);
+        }
+        return best;
+    }
+
+    private void Harm(BattleUnit attacker, BattleUnit target, int damage)
+    {
+        if (!target.IsAlive || damage <= 0)
+            return;
+        var dealt = Math.Min(damage, target.Hp);
+        target.Hp -= dealt;
+        target.DamageTaken += dealt;
+        attacker.DamageDealt += dealt;
+        if (target.Seat < seatDamageTaken.Length)
+            seatDamageTaken[target.Seat] += dealt;
+        Note(attacker.Seat, attacker.Kind, dealt, 0);
+        if (!target.IsAlive)
+            target.TargetId = attacker.Id;
+    }
+
+    private void Cast(BattleUnit caster, BattleUnit target, float damage, float radius)
+    {
+        caster.SpellTicks = caster.IsBuilding ? caster.Kind!.CooldownMs / TickMillis : 8000 / TickMillis;
+        var cue = Cue(3, caster, target.Id, amount: 0);
+        (cue.Param, cue.XMm, cue.ZMm) = (BattleSpells.OfRace(caster.Kind!.Race), Mm(target.X), Mm(target.Z));
+        Blast(caster, target.X, target.Z, radius, (int)damage, (int)damage);
+    }
+
+    private void Blast(BattleUnit caster, float x, float z, float radius, int soldierDamage, int buildingDamage)
+    {
+        foreach (var other in units)
+        {
+            if (other.Team == caster.Team || !other.IsAlive)
+                continue;
+            var (dx, dz) = (other.X - x, other.Z - z);
+            if (dx * dx + dz * dz <= radius * radius)
+                Harm(caster, other, other.IsBuilding ? buildingDamage : soldierDamage);
+        }
+    }
+
+    // The dead leave the field; whoever killed them earns their bounty.
+    private void Bury()
+    {
+        for (var i = units.Count - 1; i >= 0; i--)
+        {
+            var unit = units[i];
+            if (unit.IsAlive)
+                continue;
+            units.RemoveAt(i);
+            byId.Remove(unit.Id);
+            Events.Removed.Add(unit.Id);
+            var bounty = unit.Kind is { } kind ? Math.Max(5, unit.IsBuilding ? kind.Cost / 4 : kind.Cost / 10) : 0;
+            if (bounty <= 0)
+                continue;
+            teams[1 - unit.Team].Gold += bounty;
+            var cue = new CombatCue
+            {
+                Kind = 2,
+                Amount = (uint)bounty,
+                XMm = Mm(unit.X),
+                ZMm = Mm(unit.Z),
+                Owner = (uint)(1 - unit.Team),
+            };
+            Events.Cues.Add(cue);
+        }
+    }
+
+    private CombatCue Cue(uint kind, BattleUnit source, uint target, long amount)
+    {
+        var cue = new CombatCue
+        {
+            Kind = kind,
+            SourceId = source.Id,
+            TargetId = target,
+            Amount = (uint)Math.Clamp(amount, 0, uint.MaxValue),
+            Owner = (uint)source.Team,
+            CatalogId = (uint)(source.Kind?.Id ?? 0),
+        };
+        Events.Cues.Add(cue);
+        return cue;
+    }
+
+    private void Visual(int style, BattleUnit from, BattleUnit to, uint millis, int halfWidthMcells)
+    {
+        var cue = Cue(6, from, to.Id, millis);
+        cue.Param = SkillVisualParam.Pack(style, halfWidthMcells);
+        (cue.OriginXMm, cue.OriginZMm, cue.XMm, cue.ZMm) = (Mm(from.X), Mm(from.Z), Mm(to.X), Mm(to.Z));
+    }
+
+    public static int Mm(float cells) => (int)MathF.Round(cells * 1000);
+
+    /// <summary>A shot in flight: a straight segment from the shooter to where its target stood, then its end.</summary>
+    private sealed record Shot(
+        uint Id,
+        BattleUnit Shooter,
+        uint TargetId,
+        float X,
+        float Z,
+        long From,
+        long LandsAt,
+        int Damage
+    )
+    {
+        private readonly float startX = Shooter.X;
+        private readonly float startZ = Shooter.Z;
+
+        public ProjectileSegment Flight()
+        {
+            var seconds = Math.Max(0.001f, (LandsAt - From) / 1000f);
+            return Segment(1, 1, startX, startZ, (X - startX) / seconds, (Z - startZ) / seconds, From);
+        }
+
+        public ProjectileSegment End() => Segment(2, 4, X, Z, 0, 0, LandsAt);
+
+        private ProjectileSegment Segment(uint version, uint phase, float x, float z, float vx, float vz, long at) =>
+            new()
+            {
+                Id = Id,
+                Version = version,
+                SourceId = Shooter.Id,
+                Owner = (uint)Shooter.Team,
+                Phase = phase,
+                AtMs = (ulong)at,
+                UntilMs = (ulong)LandsAt,
+                XMm = Mm(x),
+                ZMm = Mm(z),
+                VxMmS = Mm(vx),
+                VzMmS = Mm(vz),
+                StartedMs = (ulong)From,
+                TargetId = TargetId,
+                CatalogId = (uint)(Shooter.Kind?.Id ?? 0),
+                Ordinary = true,
+                Impact = true,
+            };
+    }
+}

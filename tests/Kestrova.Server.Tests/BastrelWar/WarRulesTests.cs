@@ -1,0 +1,36 @@
+using Kestrova.LocalServer.Editions.Bastrel;
+using Kestrova.LocalServer.Editions.Bastrel.Battle;
+using Kestrova.Rules.Bastrel;
+
+namespace Kestrova.Server.Tests.BastrelWar;
+
+public sealed class WarRulesTests
+{
+    [Fact]
+    public void Two_bots_fight_a_war_to_its_end_and_the_same_seed_plays_it_the_same()
+    {
+        var (first, second) = (PlayOut(seed: 7), PlayOut(seed: 7));
+
+        Assert.NotNull(first.Winner);
+        Assert.True(first.Millis < War.LastMillis, $"still fighting at {first.Millis} ms");
+        Assert.Equal((first.Winner, first.Tick, first.Built), (second.Winner, second.Tick, second.Built));
+        Assert.True(first.Built > 6, $"only {first.Built} buildings");
+    }
+
+    private static (int? Winner, int Tick, long Millis, int Built) PlayOut(int seed)
+    {
+        var war = new War(new BattleSetup(1, 1, new HashSet<int>()), seed);
+        var chance = new Random(seed);
+        var bots = war.Seats.Select(seat => new BastrelBot(war, seat, chance.Next())).ToList();
+        var built = 0;
+        while (!war.IsOver && war.Millis <= War.LastMillis)
+        {
+            foreach (var bot in bots)
+                bot.Think();
+            war.Step();
+            built += war.Events.Spawned.Count(unit => unit.IsBuilding);
+            war.Events.Clear();
+        }
+        return (war.Winner, war.Tick, war.Millis, built);
+    }
+}
