@@ -1,0 +1,190 @@
+using Bastrel.Gen;
+using Google.Protobuf;
+using Kestrova.LocalServer.Editions.Bastrel;
+using Kestrova.Rules.Bastrel;
+using PayloadOneofCase = Bastrel.Gen.Envelope.PayloadOneofCase;
+
+namespace Kestrova.Server.Tests.BastrelWar;
+
+/// <summary>The war's matches on the socket: watching, pausing, coming back, the queue and the end.</summary>
+public sealed class WarMatchTests : WarTest
+{
+    [Fact]
+    public async Task A_watcher_sees_bots_fight_on_both_sides_and_is_refused_every_command_but_the_view()
+    {
+        var player = await NewPlayer();
+        await using var socket = await Connect(player, "watch3v3");
+        await Next(socket);
+        var snapshot = (await Next(socket)).Snapshot;
+        var match = MatchOf("watch3v3");
+        Assert.Equal(6, match.War.Seats.Count);
+        Assert.All(match.War.Seats, seat => Assert.True(seat.IsBot));
+        Assert.Equal(0u, snapshot.OpsSelf);
+
+        foreach (
+            var kind in new[]
+            {
+                BastrelCommandKind.Build,
+                BastrelCommandKind.Ultimate,
+                BastrelCommandKind.Pause,
+                BastrelCommandKind.Surrender,
+            }
+        )
+        {
+            await Send(socket, "watch3v3", Order(kind, target: 3, x: 10000, z: 8000));
+            Run(1);
+            var reject = (await NextOf(socket, PayloadOneofCase.Reject)).Reject;
+            Assert.Equal(((uint)kind, (uint)BastrelRejectReason.NotPlaying), (reject.Kind, reject.Reason));
+        }
+        var keep = match.War.FortressOf(1)!;
+        await Send(socket, "watch3v3", new Command { Kind = (uint)BastrelCommandKind.Viewport, UnitIds = { keep.Id } });
+        Run(1);
+        DeltaFrame delta;
+        do delta = (await NextOf(socket, PayloadOneofCase.Delta)).Delta;
+        while (delta.Tick < match.War.Tick);
+        Assert.Equal(keep.Id, delta.FocusUnitId);
+        Assert.False(match.War.IsOver);
+
+        Run(20 * 60);
+        Assert.Contains(
+            match.War.Units,
+            unit => unit.Team == 0 && unit.IsBuilding && unit.Type != BastrelUnitType.Fortress
+        );
+        Assert.Contains(
+            match.War.Units,
+            unit => unit.Team == 1 && unit.IsBuilding && unit.Type != BastrelUnitType.Fortress
+        );
+    }
+
+    [Fact]
+    public async Task A_bot_battle_pauses_when_asked_or_left_and_runs_on_when_its_player_is_back()
+    {
+        var player = await NewPlayer();
+        var socket = await Connect(player, "bot1v2");
+        await Next(socket);
+        await Next(socket);
+        var match = MatchOf("bot1v2");
+
+        await Send(socket, "bot1v2", Order(BastrelCommandKind.Pause, param: 1));
+        Run(1);
+        var ack = (await NextOf(socket, PayloadOneofCase.Ack)).Ack;
+        Assert.Equal(1u, ack.LastSeq);
+        var tick = match.War.Tick;
+        Run(40);
+        Assert.Equal(tick, match.War.Tick);
+
+        // The client closes its socket once the pause is confirmed; the war waits for it.
+        await socket.DisposeAsync();
+        await Settle("bot1v2");
+        Run(40);
+        Assert.Equal(tick, match.War.Tick);
+
+        await using var back = await Connect(player, "bot1v2");
+        Assert.Equal(PayloadOneofCase.Catalog, (await Next(back)).PayloadCase);
+        var snapshot = (await Next(back)).Snapshot;
+        Assert.Equal(tick, (int)snapshot.Tick);
+        Assert.Equal(0u, (await Next(back)).Ack.LastSeq);
+        Run(2);
+        Assert.Equal(tick + 2, match.War.Tick);
+        Assert.Single(HostOf("bot1v2").Rooms);
+
+        // Dropped without a word, the same.
+        back.Drop();
+        await Settle("bot1v2");
+        Run(10);
+        Assert.Equal(tick + 2, match.War.Tick);
+    }
+
+    [Fact]
+    public async Task A_player_rejoins_the_running_war_of_the_same_mode_and_starts_another_in_another_mode()
+    {
+        var player = await NewPlayer();
+        var first = await Connect(player, "");
+        await Next(first);
+        var before = (await Next(first)).Snapshot;
+        Run(20 * 15);
+        first.Drop();
+        await Settle("");
+
+        await using var again = await Connect(player, "");
+        await Next(again);
+        var after = (await Next(again)).Snapshot;
+        Assert.Equal(before.Units.First().Id, after.Units.First().Id);
+        Assert.True(after.Units.Count > before.Units.Count);
+        Assert.Single(HostOf("").Rooms);
+
+        await using var other = await Connect(player, "bot1v3");
+        await Next(other);
+        var fresh = (await Next(other)).Snapshot;
+        Assert.Equal(2, fresh.Units.Count);
+        Assert.Equal(4, MatchOf("bot1v3").War.Seats.Count);
+    }
+
+    [Fact]
+    public async Task Ranked_play_waits_in_the_queue_then_meets_a_rival_and_the_ladder_counts_the_war_before_its_end_is_sent()
+    {
+        var player = await NewPlayer();
+        await using var socket = await Connect(player, "pvp");
+        Run(BastrelMatch.QueueTicks - 1);
+        var match = MatchOf("pvp");
+        Assert.True(match.Queued);
+        await Send(socket, "pvp", Order(BastrelCommandKind.Build, target: 3, x: 10000, z: 8000));
+        Run(1);
+        Assert.Equal((uint)BastrelRejectReason.NotPlaying, (await Next(socket)).Reject.Reason);
+
+        Assert.Equal(PayloadOneofCase.Catalog, (await Next(socket)).PayloadCase);
+        var snapshot = (await Next(socket)).Snapshot;
+        var seat = match.War.Seats.Single(seat => !seat.IsBot);
+        Assert.Equal(((uint)seat.Team, (uint)seat.Index), (snapshot.MyTeam, snapshot.MySeat));
+
+        // Ranked play has no pause: the server says it runs on.
+        await Send(socket, "pvp", Order(BastrelCommandKind.Pause, param: 1));
+        Run(1);
+        Assert.Equal(0u, (await NextOf(socket, PayloadOneofCase.Ack)).Ack.LastSeq);
+
+        await Send(socket, "pvp", Order(BastrelCommandKind.Surrender));
+        Run(1);
+        Envelope end;
+        do end = await NextOf(socket, PayloadOneofCase.Delta);
+        while (!end.Delta.Cues.Any(cue => cue.Kind == 100));
+        Assert.Equal((uint)(1 - seat.Team) + 1, end.Delta.Cues.Single(cue => cue.Kind == 100).Param);
+
+        var record = await player.Call("/bastrelRecord.do", new { action = "record" });
+        var latest = record["recent"]![0]!;
+        Assert.Equal((false, true), ((bool)latest["isWinner"]!, (bool)latest["isPvp"]!));
+        Assert.True((int)latest["lpDelta"]! < 0);
+        Assert.Equal(1, (int)record["ladder"]!["matches"]!);
+        Assert.Equal(1, (int)record["summary"]!["totalMatches"]!);
+        var written = Server.Transact(request => request.Store.All<MatchRecord>().Single().Document);
+        Assert.Equal(1 - seat.Team, (int)written.Result!["winner"]!);
+        Assert.Contains(player.UserId, written.Told);
+
+        // A command after the end is not the player's to give.
+        await socket.SendBytes(
+            new Envelope { Commands = new() { Commands = { Order(BastrelCommandKind.Hold, param: 1) } } }.ToByteArray()
+        );
+        Assert.Equal(
+            (uint)BastrelRejectReason.NotPlaying,
+            (await NextOf(socket, PayloadOneofCase.Reject)).Reject.Reason
+        );
+    }
+
+    [Fact]
+    public async Task A_bot_battle_left_paused_for_good_is_given_up_and_its_player_hears_the_end_on_return()
+    {
+        var player = await NewPlayer();
+        var socket = await Connect(player, "");
+        await socket.DisposeAsync();
+        await Settle("");
+        Time.Advance(BastrelMatch.AbandonedAfter);
+        Run(2);
+        Assert.Empty(HostOf("").Rooms);
+
+        await using var back = await Connect(player, "");
+        var end = await Next(back);
+        Assert.Equal(new CombatCue { Kind = 100, Param = 2 }, end.Delta.Cues.Single());
+        var record = await player.Call("/bastrelRecord.do");
+        Assert.False((bool)record["recent"]![0]!["isWinner"]!);
+        Assert.Equal(0, (int)record["ladder"]!["matches"]!);
+    }
+}
