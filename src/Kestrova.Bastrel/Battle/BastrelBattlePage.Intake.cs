@@ -1,0 +1,317 @@
+using Bastrel.Gen;
+using Google.Protobuf;
+
+namespace Kestrova.Bastrel.Battle;
+
+// Frame intake: the queue handed over by the match queue first, then the socket's; snapshots resynchronise the whole
+// battle, deltas fold in what changed.
+public sealed partial class BastrelBattlePage
+{
+    internal bool TryReadBattleFrame(out byte[] frame)
+    {
+        if (QueuedFrames is { Count: > 0 })
+        {
+            frame = QueuedFrames.Dequeue();
+            return true;
+        }
+        if (socket is not null)
+            return socket.TryDequeue(out frame);
+        frame = [];
+        return false;
+    }
+
+    internal void DrainSocket()
+    {
+        if (socket is null && QueuedFrames is not { Count: > 0 })
+            return;
+        while (TryReadBattleFrame(out var frame))
+        {
+            reconnectTries = 0;
+            Envelope envelope;
+            try
+            {
+                envelope = Envelope.Parser.ParseFrom(frame);
+            }
+            catch (InvalidProtocolBufferException fault)
+            {
+                Log.Warning("bastrel: 收到坏包 " + fault.Message);
+                continue;
+            }
+            switch (envelope.PayloadCase)
+            {
+                case Envelope.PayloadOneofCase.Snapshot:
+                    NoteServerTime(envelope.ServerTimeMs);
+                    ApplySnapshot(envelope.Snapshot);
+                    break;
+                case Envelope.PayloadOneofCase.Delta:
+                    NoteServerTime(envelope.ServerTimeMs);
+                    ApplyDelta(envelope.Delta);
+                    break;
+                case Envelope.PayloadOneofCase.Ack:
+                    OnAck(envelope.Ack);
+                    break;
+                case Envelope.PayloadOneofCase.Catalog:
+                    catalog.Apply(envelope.Catalog);
+                    RespawnLooks();
+                    RebuildSlotButtons();
+                    TryAutoOpenBuildMenu();
+                    break;
+                case Envelope.PayloadOneofCase.Reject:
+                    OnReject(envelope.Reject);
+                    break;
+            }
+            if (matchResult is not null && staleResetPending)
+                break;
+        }
+        staleResetPending = false;
+    }
+
+    private void NoteServerTime(ulong serverTimeMs) => (hasFrameServerMs, currentFrameServerMs) = (true, serverTimeMs);
+
+    /// <summary>Moves the frame interval a fifth of the way toward the time since the previous delta.</summary>
+    internal void NoteFrameArrival()
+    {
+        if (battlePaused)
+            return;
+        var now = Clock.Time;
+        if (lastFrameArrivedAt > 0)
+        {
+            var interval = Math.Clamp(now - lastFrameArrivedAt, FrameSecondsMin, FrameSecondsMax);
+            frameSeconds += (interval - frameSeconds) * 0.2f;
+        }
+        lastFrameArrivedAt = now;
+    }
+
+    internal void ApplySnapshot(Snapshot s)
+    {
+        snapshotCount++;
+        myTeam = (int)s.MyTeam;
+        mySeat = (int)s.MySeat;
+        ApplyTeamOverview(s.TeamOverview, reset: true);
+        var mine = myTeam != 0;
+        (myGold, opponentGold) = mine ? ((int)s.Gold1, (int)s.Gold0) : ((int)s.Gold0, (int)s.Gold1);
+        (myLumber, opponentLumber) = mine ? ((int)s.Lumber1, (int)s.Lumber0) : ((int)s.Lumber0, (int)s.Lumber1);
+        (myFood, opponentFood) = mine ? ((int)s.Food1, (int)s.Food0) : ((int)s.Food0, (int)s.Food1);
+        minimapSoldiers = s.Minimap.ToByteArray();
+        ultimateReadyMask = (int)s.UltimateReady;
+        decisiveStacks = (int)s.DecisiveStacks;
+        foodCapBase = (int)s.FoodCap;
+        if (!cameraHomed)
+        {
+            cameraHomed = true;
+            if (myTeam != 0)
+            {
+                BastrelCamera.ResetTo(myTeam);
+                BastrelCamera.Apply(Camera.Main);
+            }
+        }
+        matchMillis = s.MatchMillis;
+        matchMillisAt = EffectiveBattleTime;
+        opsSelf = (int)s.OpsSelf;
+        NoteUltimateCharges();
+        mercCd = (int)s.MercCd;
+        (myTeamItems, enemyTeamItems) = mine ? ((int)s.Items1, (int)s.Items0) : ((int)s.Items0, (int)s.Items1);
+        battleStats.Clear();
+        foreach (var row in s.Stats)
+            battleStats.Add(((int)row.Seat, (int)row.CatalogId, (int)row.Damage, (int)row.Count));
+
+        seenIds.Clear();
+        foreach (var unit in s.Units)
+        {
+            seenIds.Add((int)unit.Id);
+            seatTeam[(int)unit.Seat] = (int)unit.Owner;
+            Upsert(unit);
+        }
+        scratchIds.Clear();
+        foreach (var id in views.Keys)
+            if (!seenIds.Contains(id))
+                scratchIds.Add(id);
+        var registry = s.HasCorpseAuthority && s.CorpseAuthority;
+        if (registry)
+            FillCorpseIds(s.CorpseIds);
+        foreach (var id in scratchIds)
+        {
+            if (registry && views.TryGetValue(id, out var gone))
+                gone.leavesCorpse = scratchCorpseIds.Contains(id);
+            RemoveUnit(id);
+        }
+        if (registry)
+            ApplyCorpseRegistry();
+        initialSnapshotApplied = true;
+        NoteRecordBefore();
+        TryAutoOpenBuildMenu();
+    }
+
+    internal void ApplyTeamOverview(IEnumerable<TeamOverview> rows, bool reset)
+    {
+        if (reset)
+            warTeamOverview.Clear();
+        foreach (var row in rows)
+            warTeamOverview[(int)row.Team] = row;
+    }
+
+    internal void ApplyDelta(DeltaFrame d)
+    {
+        deltaCount++;
+        NoteFrameArrival();
+        ApplyTeamOverview(d.TeamOverview, reset: false);
+        var mine = myTeam != 0;
+        (myGold, opponentGold) = mine ? ((int)d.Gold1, (int)d.Gold0) : ((int)d.Gold0, (int)d.Gold1);
+        if (d.HasLumber0)
+            _ = mine ? opponentLumber = (int)d.Lumber0 : myLumber = (int)d.Lumber0;
+        if (d.HasLumber1)
+            _ = mine ? myLumber = (int)d.Lumber1 : opponentLumber = (int)d.Lumber1;
+        if (d.HasFood0)
+            _ = mine ? opponentFood = (int)d.Food0 : myFood = (int)d.Food0;
+        if (d.HasFood1)
+            _ = mine ? myFood = (int)d.Food1 : opponentFood = (int)d.Food1;
+        if (d.HasUltimateReady)
+            ultimateReadyMask = (int)d.UltimateReady;
+        if (d.HasDecisiveStacks)
+            decisiveStacks = (int)d.DecisiveStacks;
+        if (d.HasMinimap)
+            minimapSoldiers = d.Minimap.ToByteArray();
+        if (d.HasOpsSelf)
+            opsSelf = (int)d.OpsSelf;
+        if (d.HasUltimateReady || d.HasOpsSelf)
+            NoteUltimateCharges();
+        mercCd = (int)d.MercCd;
+        if (d.HasItems0)
+            _ = mine ? enemyTeamItems = (int)d.Items0 : myTeamItems = (int)d.Items0;
+        if (d.HasItems1)
+            _ = mine ? myTeamItems = (int)d.Items1 : enemyTeamItems = (int)d.Items1;
+
+        foreach (var unit in d.Spawned)
+            Upsert(unit);
+        foreach (var change in d.Changed)
+        {
+            if (!views.TryGetValue((int)change.Id, out var view))
+                continue;
+            if (change.HasLeavesCorpse)
+                view.leavesCorpse = change.LeavesCorpse;
+            UpsertUnit(
+                view.id,
+                view.typeId,
+                view.owner,
+                change.HasHealth ? (int)change.Health : view.health,
+                0,
+                change.HasState ? (int)change.State : view.state,
+                change.HasTargetId ? (int)change.TargetId : view.targetId,
+                change.HasXMm ? change.XMm / 1000f : view.fx,
+                change.HasZMm ? change.ZMm / 1000f : view.fy,
+                change.HasCatalogId ? (int)change.CatalogId : -1,
+                change.HasTrainPct ? (int)change.TrainPct : -1,
+                change.HasStatus ? (int)change.Status : -1,
+                -1
+            );
+        }
+        focusBuffUnitId = (int)d.FocusUnitId;
+        if (views.TryGetValue(focusBuffUnitId, out var focus))
+        {
+            focus.damageTaken = d.HasFocusDamageTaken ? (long)d.FocusDamageTaken : null;
+            if (d.HasFocusDamageDealt)
+                focus.damageDealt = (long)Math.Min(d.FocusDamageDealt, int.MaxValue);
+        }
+        focusBuffs.Clear();
+        foreach (var buff in d.FocusBuffs)
+            focusBuffs.Add(((int)buff.TypeId, (int)buff.Stacks, (int)buff.ExpireTick));
+        BastrelClientRules.DecodePackedMoves(d.Moves.Length == 0 ? null : d.Moves.ToByteArray(), packedMoveAction);
+        foreach (var id in d.RemovedIds)
+            RemoveUnit((int)id);
+        if (d.HasCorpseAuthority && d.CorpseAuthority)
+        {
+            FillCorpseIds(d.CorpseIds);
+            ApplyCorpseRegistry();
+        }
+        foreach (var cue in d.Cues)
+        {
+            ApplyCue(cue);
+            if (staleResetPending)
+                break;
+        }
+    }
+
+    private void ApplyPackedMove(int id, float dx, float dz)
+    {
+        if (views.TryGetValue(id, out var v))
+            UpsertUnit(id, v.typeId, v.owner, v.health, 0, v.state, v.targetId, v.fx + dx, v.fy + dz, -1, -1, -1, -1);
+    }
+
+    private void Upsert(UnitState unit)
+    {
+        UpsertUnit(
+            (int)unit.Id,
+            (int)unit.TypeId,
+            (int)unit.Owner,
+            (int)unit.Health,
+            (int)unit.MaxHealth,
+            (int)unit.State,
+            (int)unit.TargetId,
+            unit.XMm / 1000f,
+            unit.ZMm / 1000f,
+            (int)unit.CatalogId,
+            (int)unit.TrainPct,
+            (int)unit.Status,
+            (int)unit.Seat
+        );
+        if (views.TryGetValue((int)unit.Id, out var view))
+            view.leavesCorpse = unit.HasLeavesCorpse ? unit.LeavesCorpse : null;
+    }
+
+    private void NoteUltimateCharges()
+    {
+        ultimateCharges = BastrelClientRules.UltimateCharges(ultimateReadyMask, mySeat, opsSelf);
+        ultimateMaxCharges = Math.Max(ultimateMaxCharges, ultimateCharges);
+    }
+
+    private void FillCorpseIds(IEnumerable<uint> ids)
+    {
+        scratchCorpseIds.Clear();
+        foreach (var id in ids)
+            scratchCorpseIds.Add((int)id);
+    }
+
+    /// <summary>The server's list of units that leave a corpse: dying units learn it, other corpses go at once.</summary>
+    private void ApplyCorpseRegistry()
+    {
+        foreach (var view in dying)
+            view.leavesCorpse = scratchCorpseIds.Contains(view.id);
+        RemoveCorpsesNotIn(scratchCorpseIds);
+    }
+
+    internal string RejectText(Reject reject)
+    {
+        var reason = (int)reject.Reason;
+        if (reason is < 1 or > 14)
+            return Label("BastrelRejectUnknown");
+        var text = Label(RejectKeys[reason - 1]);
+        return reason is 1 or 2 or 3 or 6 or 13 or 14 ? string.Format(text, reject.Detail) : text;
+    }
+
+    private static readonly string[] RejectKeys =
+    [
+        "BastrelRejectGold",
+        "BastrelRejectLumber",
+        "BastrelRejectFood",
+        "BastrelRejectSpot",
+        "BastrelRejectRange",
+        "BastrelRejectCooldown",
+        "BastrelRejectOwned",
+        "BastrelRejectNotYours",
+        "BastrelRejectUltimate",
+        "BastrelRejectNotPlaying",
+        "BastrelRejectNeedsBarrack",
+        "BastrelRejectSynced",
+        "BastrelSyncConfirmGap",
+        "BastrelSyncConfirmFew",
+    ];
+
+    private void OnReject(Reject reject)
+    {
+        var text = RejectText(reject);
+        BastrelAudio.Play(BastrelAudio.Error);
+        ShowToast(text);
+    }
+
+    internal static string Label(string key) => Statik.languageHandler.GetLabel(key) ?? key;
+}

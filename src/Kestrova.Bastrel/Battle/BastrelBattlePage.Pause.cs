@@ -1,0 +1,127 @@
+using Bastrel.Gen;
+
+namespace Kestrova.Bastrel.Battle;
+
+// Pausing a battle against bots. The page asks the server and shows "Pausing" until the server's acknowledgement
+// says the battle stands still; only then does it freeze its own clocks, and only once the pause command has gone out
+// does it close the socket. Resuming opens a new socket and sends the resume as soon as it is up.
+public sealed partial class BastrelBattlePage
+{
+    internal bool battlePaused,
+        battlePauseConfirmed,
+        battlePauseFailed,
+        socketSuspendedForPause;
+    internal float battlePausedAt;
+    internal bool pauseRequested,
+        resumePending;
+
+    internal bool CanPause => Mode != "pvp" && !IsWatchMode && matchResult is null;
+
+    internal void RequestBattlePause(bool pause)
+    {
+        if (!CanPause)
+            return;
+        if (pause)
+        {
+            if (pauseRequested || battlePaused)
+                return;
+            (pauseRequested, battlePauseFailed, battlePauseConfirmed) = (true, false, false);
+            if (fakeMode || socket?.IsConnected != true)
+            {
+                // The offline demo has no server to ask.
+                battlePauseConfirmed = true;
+                PauseLocally();
+                return;
+            }
+            Send(BastrelWire.EncodePause(true));
+            return;
+        }
+        var wasSuspended = socketSuspendedForPause;
+        (pauseRequested, battlePauseConfirmed, battlePauseFailed, socketSuspendedForPause) = (
+            false,
+            false,
+            false,
+            false
+        );
+        if (wasSuspended)
+        {
+            resumePending = true;
+            Reconnect();
+        }
+        else
+            Send(BastrelWire.EncodePause(false));
+        ResumeLocally();
+    }
+
+    private void OnAck(Ack ack)
+    {
+        if (pauseRequested)
+        {
+            if (ack.LastSeq != 0)
+            {
+                battlePauseConfirmed = true;
+                PauseLocally();
+            }
+            else
+            {
+                (pauseRequested, battlePauseConfirmed, battlePauseFailed) = (false, false, true);
+                ResumeLocally();
+                ShowToast(Label("BastrelRulesStatusPauseFail"));
+            }
+        }
+        else if (ack.LastSeq == 0 && battlePaused)
+        {
+            battlePauseConfirmed = false;
+            ResumeLocally();
+        }
+        RefreshRulesStatus();
+    }
+
+    /// <summary>Closes a confirmed pause's socket once its frames are out, and sends a resume once a socket is up.</summary>
+    private void StepPause()
+    {
+        if (battlePauseConfirmed && battlePaused && !socketSuspendedForPause && socket is { } open && !fakeMode)
+        {
+            if (open.PendingSends == 0)
+            {
+                open.Close();
+                socketSuspendedForPause = true;
+            }
+        }
+        if (resumePending && socket?.IsConnected == true)
+        {
+            resumePending = false;
+            Send(BastrelWire.EncodePause(false));
+        }
+    }
+
+    private void PauseLocally()
+    {
+        if (battlePaused)
+            return;
+        (battlePaused, battlePausedAt) = (true, Clock.Time);
+    }
+
+    /// <summary>Every stored battle time moves on by the pause's length, so the battle carries on where it stopped.</summary>
+    private void ResumeLocally()
+    {
+        if (!battlePaused)
+            return;
+        var paused = Clock.Time - battlePausedAt;
+        battlePaused = false;
+        matchMillisAt += paused;
+        openedAt += paused;
+        foreach (var view in views.Values)
+            view.attackStartedAt += paused;
+        foreach (var view in dying)
+            view.diedAt += paused;
+        ShiftEffects(paused);
+    }
+
+    internal string RulesStatusKey =>
+        Mode == "pvp" ? "BastrelRulesStatusPvp"
+        : IsWatchMode ? "BastrelRulesStatusWatch"
+        : battlePauseConfirmed && battlePaused ? "BastrelRulesStatusPaused"
+        : battlePauseFailed ? "BastrelRulesStatusPauseFail"
+        : "BastrelRulesStatusPausing";
+}

@@ -1,0 +1,265 @@
+using Bastrel.Gen;
+
+namespace Kestrova.Bastrel.Battle;
+
+/// <summary>
+/// The real-time war screen. The server simulates the battle; the page draws what its frames say and sends only
+/// commands back over the same socket. One object serves battle after battle: every load tears down what the last left.
+/// </summary>
+public sealed partial class BastrelBattlePage : SceneUIPage
+{
+    public const float FrameSecondsFallback = 0.05f;
+    public const float FrameSecondsMin = 0.025f;
+    public const float FrameSecondsMax = 0.5f;
+    public const int NotEnded = -2;
+    public const float AirHeightWorld = 1.15f;
+
+    /// <summary>Set by the opener: the battle kind, copied into every socket the page opens.</summary>
+    public string Mode = "";
+
+    /// <summary>A socket already connected by the match queue, adopted instead of opening one.</summary>
+    public BastrelSocket? QueuedConnection;
+
+    /// <summary>What that socket received before the handover, the first snapshot last; read before the socket.</summary>
+    public Queue<byte[]>? QueuedFrames;
+
+    internal BastrelSocket? socket;
+    internal int snapshotCount,
+        deltaCount;
+    internal string? matchResult;
+    internal int matchWinner = NotEnded;
+    internal int myTeam,
+        mySeat;
+    internal readonly Dictionary<int, int> seatTeam = [];
+    internal readonly Dictionary<int, UnitView> views = new(512);
+    internal readonly List<UnitView> dying = new(128);
+    internal readonly BastrelCatalogTable catalog = new();
+    internal long matchMillis;
+    internal float matchMillisAt;
+    internal int myGold,
+        myLumber,
+        myFood,
+        foodCapBase = 1;
+    internal int opponentGold,
+        opponentLumber,
+        opponentFood;
+    internal int ultimateReadyMask,
+        ultimateCharges,
+        ultimateMaxCharges;
+    internal int opsSelf,
+        decisiveStacks,
+        mercCd,
+        myTeamItems,
+        enemyTeamItems;
+    internal byte[] minimapSoldiers = [];
+    internal int focusBuffUnitId;
+    internal readonly List<(int Type, int Stacks, int Expire)> focusBuffs = new(16);
+    internal readonly Dictionary<int, TeamOverview> warTeamOverview = [];
+    internal bool initialSnapshotApplied,
+        cameraHomed;
+    internal float frameSeconds = FrameSecondsFallback,
+        lastFrameArrivedAt;
+    internal double currentFrameServerMs;
+    internal bool hasFrameServerMs;
+
+    private readonly HashSet<int> seenIds = new(512);
+    private readonly List<int> scratchIds = new(512);
+    private readonly HashSet<int> scratchCorpseIds = new(64);
+    private readonly Action<int, float, float> packedMoveAction;
+
+    internal Element? uiRoot;
+    internal SceneObject? unitRoot;
+    private bool stepping;
+    private bool hasSavedCameraClip;
+    private float savedCameraNear,
+        savedCameraFar;
+
+    public BastrelBattlePage()
+    {
+        packedMoveAction = ApplyPackedMove;
+        sceneName = "skelvane";
+        orientation = PageOrientation.Landscape;
+        uiContent.transition = PageTransition.None;
+        uiContent.isTransparentBackground = true;
+        uiContent.isFullScreen = false;
+    }
+
+    public int MyTeam => myTeam;
+
+    public int MySeat => mySeat;
+
+    public bool IsWatchMode => Mode.StartsWith("watch", StringComparison.OrdinalIgnoreCase);
+
+    public bool CanCommand => !IsWatchMode && matchResult is null;
+
+    /// <summary>The time base of every battle timer: frozen at the moment of a pause.</summary>
+    public float EffectiveBattleTime => battlePaused ? battlePausedAt : Clock.Time;
+
+    public bool IsMultiTeamMatch
+    {
+        get
+        {
+            foreach (var size in (ReadOnlySpan<string>)["2v2", "3v3", "4v4", "5v5"])
+                if (Mode.Contains(size, StringComparison.OrdinalIgnoreCase))
+                    return true;
+            var (left, right) = (0, 0);
+            foreach (var team in seatTeam.Values)
+                if ((team == 0 && ++left >= 2) || (team == 1 && ++right >= 2))
+                    return true;
+            return false;
+        }
+    }
+
+    public long MatchMillisNow => matchMillis + (long)(Math.Max(0, EffectiveBattleTime - matchMillisAt) * 1000);
+
+    public void ShowToast(string? text)
+    {
+        if (!string.IsNullOrEmpty(text))
+            Utils.ShowToast(text);
+    }
+
+    public override IEnumerator Init(Action? onComplete)
+    {
+        var root = uiRoot = new Element { Name = "BastrelBattle", Pickable = false };
+        root.Style.FlexGrow = 1;
+        foreach (var sheet in (ReadOnlySpan<string>)["Combat", "BastrelBattle", "BastrelWarTable", "BastrelSteel"])
+            root.Sheets.Add(sheet);
+        root.AddClass("bastrel-battle");
+        root.AddClass("bastrel-safe-pad");
+        uiContent.contentElement = root;
+        BuildPointerCatcher(root);
+        var back = UICenter.GenerateGoPreviousButton(_ => ExitBattleToWelcome());
+        back.AddClass("welcome-back");
+        BuildWarTable(root, back);
+        BuildMinimap(root);
+        BuildBuildDock(root);
+        BuildResultPanel(root);
+        isInitialized = true;
+        onComplete?.Invoke();
+        yield break;
+    }
+
+    public override void Onload()
+    {
+        if (Scene.Find(HomeScene.UnitsName) is { } leftovers)
+            foreach (var child in leftovers.Children.ToArray())
+                child.Destroy();
+        BastrelCamera.ResetTo(0);
+        TearDownBattle();
+        stepping = true;
+        ResetBattleState();
+        var camera = EnsureMainCamera();
+        if (!hasSavedCameraClip)
+            (hasSavedCameraClip, savedCameraNear, savedCameraFar) = (true, camera.Near, camera.Far);
+        BastrelCamera.Apply(camera);
+        BuildField();
+        unitRoot ??= new SceneObject("BastrelUnits");
+        PrepareBatches();
+        OpenConnection();
+    }
+
+    public override void Unload(Action? onComplete = null)
+    {
+        stepping = false;
+        base.Unload(onComplete);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!stepping)
+            return;
+        if (uiRoot?.Panel is not null)
+        {
+            BastrelCamera.Tick(Clock.RealDelta);
+            BastrelCamera.Apply(Camera.Main);
+        }
+        StepPointer();
+        if (fakeMode)
+        {
+            if (!battlePaused)
+                FakeTick(Clock.Delta);
+        }
+        else
+        {
+            DrainSocket();
+            StepConnection();
+        }
+        ShowOfflineBanner(fakeMode);
+        StepPause();
+        StepViews(Clock.Delta);
+        if (!battlePaused)
+            StepEffects(Clock.Delta);
+        DrawBatches();
+        RedrawMinimap();
+        RefreshWarTable();
+        RefreshBuildDock();
+        RefreshDetailPanel();
+        if (!battlePaused)
+            TickBountyTexts();
+    }
+
+    protected override void OnDestroy()
+    {
+        RestoreCamera();
+        CloseSockets();
+        TearDownBattle();
+        DestroyField();
+        base.OnDestroy();
+    }
+
+    /// <summary>The scene shared with the other landscape edition may have no camera of its own yet.</summary>
+    private static Camera EnsureMainCamera() =>
+        Camera.Main ?? new SceneObject("Camera") { Tag = Camera.MainTag }.Add<Camera>();
+
+    private void RestoreCamera()
+    {
+        if (hasSavedCameraClip && Camera.Main is { } camera)
+            (camera.Near, camera.Far) = (savedCameraNear, savedCameraFar);
+        hasSavedCameraClip = false;
+    }
+
+    private void CloseSockets()
+    {
+        QueuedConnection?.Close();
+        QueuedConnection = null;
+        socket?.Close();
+        socket = null;
+    }
+
+    /// <summary>Everything a previous battle on this page object may have left.</summary>
+    private void TearDownBattle()
+    {
+        ClearEffects();
+        ClearBatches();
+        unitRoot?.Destroy();
+        unitRoot = null;
+        views.Clear();
+        dying.Clear();
+        seatTeam.Clear();
+        focusBuffs.Clear();
+        seenIds.Clear();
+        scratchIds.Clear();
+        scratchCorpseIds.Clear();
+        warTeamOverview.Clear();
+    }
+
+    private void ResetBattleState()
+    {
+        (battlePaused, battlePausedAt, battlePauseConfirmed, battlePauseFailed) = (false, 0, false, false);
+        (socketSuspendedForPause, pauseRequested, resumePending) = (false, false, false);
+        (matchResult, matchWinner, resultShown, resultFetched, resultRecord) = (null, NotEnded, false, false, null);
+        (snapshotCount, deltaCount, myTeam, mySeat) = (0, 0, 0, 0);
+        (fakeMode, cameraHomed, reconnectTries, staleSkipRetried) = (false, false, 0, false);
+        (myGold, myLumber, myFood, foodCapBase) = (0, 0, 0, 1);
+        (opponentGold, opponentLumber, opponentFood) = (0, 0, 0);
+        (ultimateReadyMask, ultimateCharges, ultimateMaxCharges) = (0, 0, 0);
+        (opsSelf, decisiveStacks, mercCd, myTeamItems, enemyTeamItems) = (0, 0, 0, 0, 0);
+        (matchMillis, matchMillisAt, frameSeconds, lastFrameArrivedAt) = (0, 0, FrameSecondsFallback, 0);
+        (currentFrameServerMs, hasFrameServerMs) = (0, false);
+        minimapSoldiers = [];
+        (initialSnapshotApplied, autoOpenedBuildMenu) = (false, false);
+        (selectedUnitId, reportedFocusId, buildMode, buildSlot) = (0, -1, false, -1);
+        hudFingerprint = -1;
+        HideResultPanel();
+    }
+}

@@ -1,0 +1,136 @@
+using Bastrel.Gen;
+
+namespace Kestrova.Bastrel.Battle;
+
+// Combat cues: what a delta says happened in its interval, turned into swings, shots, spells and the end of the match.
+public sealed partial class BastrelBattlePage
+{
+    public const int UltimateSpell = 65535;
+    private const float MinFlightSeconds = 0.05f;
+
+    private void ApplyCue(CombatCue cue)
+    {
+        switch (cue.Kind)
+        {
+            case 1:
+                OnAttackCue(cue);
+                break;
+            case 2:
+                OnBountyCue(cue);
+                break;
+            case 3:
+                OnSpellCue(cue);
+                break;
+            case 5:
+                OnServerProjectileCue(cue);
+                break;
+            case 100:
+                OnMatchEndCue(cue);
+                break;
+        }
+    }
+
+    private static Vector3 WorldOf(int xMm, int zMm) => BastrelGeo.FieldToWorld(xMm / 1000f, zMm / 1000f);
+
+    private void OnAttackCue(CombatCue cue)
+    {
+        if (!views.TryGetValue((int)cue.SourceId, out var attacker))
+            return;
+        if ((attacker.status & 0x80) == 0)
+            attacker.attackStartedAt = EffectiveBattleTime;
+        attacker.targetId = (int)cue.TargetId;
+        if (cue.Amount != 0)
+            attacker.lastHitDamage = (int)cue.Amount;
+        if (cue.ReleaseDriven || cue.AuthoritativeProjectile)
+            return;
+        if (cue.XMm == 0 && cue.ZMm == 0)
+        {
+            if (OnScreen(attacker.renderPos))
+            {
+                BastrelAudio.Play(BastrelAudio.Melee);
+                if (views.TryGetValue((int)cue.TargetId, out var target))
+                    SpawnHit(target.renderPos + new Vector3(0, target.modelHeight * 0.5f, 0), attacker.owner, 0.35f);
+            }
+            return;
+        }
+        var origin =
+            attacker.renderPos
+            + new Vector3(0, attacker.modelHeight * 0.7f + (attacker.flying ? AirHeightWorld : 0), 0);
+        var impact = WorldOf(cue.XMm, cue.ZMm);
+        if (views.TryGetValue((int)cue.TargetId, out var struck))
+            impact.Y += struck.modelHeight * 0.5f + (struck.flying ? AirHeightWorld : 0);
+        var row = attacker.catalogId > 0 ? catalog.Of(attacker.catalogId) : null;
+        SpawnProjectile(
+            origin,
+            impact,
+            Math.Max(MinFlightSeconds, cue.Param / 1000f),
+            attacker.owner,
+            row?.splashRadiusCells ?? 0
+        );
+    }
+
+    private void OnBountyCue(CombatCue cue)
+    {
+        if (IsWatchMode)
+            return;
+        var at = WorldOf(cue.XMm, cue.ZMm);
+        if (!OnScreen(at))
+            return;
+        BastrelAudio.Play(BastrelAudio.Bounty);
+        ShowFloatingText(at, "+" + cue.Amount);
+    }
+
+    private void OnSpellCue(CombatCue cue)
+    {
+        var ultimate = cue.Param == UltimateSpell;
+        var at = WorldOf(cue.XMm, cue.ZMm);
+        views.TryGetValue((int)cue.SourceId, out var caster);
+        if (caster is not null && !caster.IsBuilding && !ultimate)
+            caster.attackStartedAt = EffectiveBattleTime;
+        var row = caster is not null && caster.catalogId > 0 ? catalog.Of(caster.catalogId) : null;
+        var radius = ultimate ? catalog.UltimateRadiusCells : row?.spellRadiusCells ?? 0;
+        SpawnSpellRing(at, Math.Max(radius, 0.8f) * BastrelGeo.CellWorld, caster?.owner ?? 0, ultimate);
+        if (ultimate)
+        {
+            BastrelAudio.Play(BastrelAudio.Ultimate);
+            TriggerUltimateFlash(caster is not null && caster.owner == myTeam);
+        }
+        else if (OnScreen(at))
+            BastrelAudio.Play(BastrelAudio.Spell);
+    }
+
+    private void OnServerProjectileCue(CombatCue cue)
+    {
+        var shooter = views.GetValueOrDefault((int)cue.SourceId);
+        var height = shooter?.modelHeight ?? 0.6f;
+        var origin = WorldOf(cue.OriginXMm, cue.OriginZMm) + new Vector3(0, 0.6f * height, 0);
+        var impact = WorldOf(cue.XMm, cue.ZMm);
+        var row = cue.CatalogId > 0 ? catalog.Of((int)cue.CatalogId) : null;
+        SpawnProjectile(
+            origin,
+            impact,
+            Math.Max(MinFlightSeconds, cue.Param / 1000f),
+            (int)cue.Owner,
+            row?.splashRadiusCells ?? 0
+        );
+    }
+
+    private void OnMatchEndCue(CombatCue cue)
+    {
+        if (TakeStaleResult())
+            return;
+        matchWinner = (int)cue.Param - 1;
+        matchResult =
+            matchWinner < 0 ? "BastrelDraw"
+            : cue.Param == myTeam + 1 ? "BastrelVictory"
+            : "BastrelDefeat";
+        BastrelAudio.Play(
+            matchWinner == myTeam ? BastrelAudio.Victory
+            : matchWinner < 0 ? BastrelAudio.Draw
+            : BastrelAudio.Defeat
+        );
+        ExitBuildMode();
+        ShowResult();
+        FetchResultRecord();
+    }
+}

@@ -1,0 +1,272 @@
+namespace Kestrova.Bastrel.Battle;
+
+// Shots, hits, spell rings and corpses live in fixed pools and are drawn as instanced batches: an effect that finds
+// its pool full, or would be off screen, is simply not shown, and nothing is allocated while a battle runs.
+public sealed partial class BastrelBattlePage
+{
+    public const int MaxProjectiles = 128;
+    public const int MaxHitEffects = 24;
+    public const int MaxSpellRings = 24;
+    public const int MaxCorpses = 48;
+    private const float HitSeconds = 0.32f;
+    private const float CorpseSeconds = 14;
+
+    private struct Shot
+    {
+        public Vector3 from,
+            to;
+        public float start,
+            land,
+            splash;
+        public int owner;
+        public bool live;
+    }
+
+    private struct Flash
+    {
+        public Vector3 at;
+        public float start,
+            size,
+            seconds;
+        public int owner;
+        public bool live,
+            ground;
+    }
+
+    private struct Corpse
+    {
+        public Vector3 at;
+        public float yaw,
+            scale,
+            start;
+        public int unitId;
+        public bool live;
+    }
+
+    private readonly Shot[] shots = new Shot[MaxProjectiles];
+    private readonly Flash[] hits = new Flash[MaxHitEffects];
+    private readonly Flash[] spellRings = new Flash[MaxSpellRings];
+    private readonly Corpse[] corpses = new Corpse[MaxCorpses];
+    private InstancedRenderer? shotBatch,
+        hitBatch,
+        ringFlashBatch,
+        corpseBatch;
+    private Material? shotMaterial,
+        hitMaterial;
+    private float ultimateFlashAt = -10;
+    private bool ultimateFlashMine;
+
+    private void PrepareEffectBatches()
+    {
+        shotMaterial ??= Material.Additive(Color.White);
+        hitMaterial ??= Material.Additive(Color.White);
+        shotBatch = Batch("shots", Primitives.Sphere, shotMaterial);
+        hitBatch = Batch("hits", Primitives.Sphere, hitMaterial);
+        ringFlashBatch = Batch("spellRings", BastrelModels.Ring, hitMaterial);
+        if (BastrelModels.MeshOf(BastrelSkins.ModelFolder + "Bones") is { } bones)
+            corpseBatch = Batch("corpses", bones, modelMaterial!);
+    }
+
+    internal int LiveProjectiles
+    {
+        get
+        {
+            var count = 0;
+            foreach (var shot in shots)
+                if (shot.live)
+                    count++;
+            return count;
+        }
+    }
+
+    private void SpawnProjectile(Vector3 from, Vector3 to, float flight, int owner, float splashCells)
+    {
+        if (!OnScreen(from) && !OnScreen(to))
+            return;
+        for (var i = 0; i < shots.Length; i++)
+        {
+            if (shots[i].live)
+                continue;
+            var now = EffectiveBattleTime;
+            shots[i] = new Shot
+            {
+                from = from,
+                to = to,
+                start = now,
+                land = now + flight,
+                owner = owner,
+                splash = splashCells,
+                live = true,
+            };
+            if (OnScreen(from))
+                BastrelAudio.Play(BastrelAudio.Launch);
+            return;
+        }
+    }
+
+    private void SpawnHit(Vector3 at, int owner, float size) => Put(hits, at, owner, size, HitSeconds, ground: false);
+
+    private void SpawnSpellRing(Vector3 at, float radius, int owner, bool ultimate) =>
+        Put(spellRings, at, owner, radius, ultimate ? 1.1f : 0.7f, ground: true);
+
+    private void Put(Flash[] pool, Vector3 at, int owner, float size, float seconds, bool ground)
+    {
+        if (!OnScreen(at))
+            return;
+        for (var i = 0; i < pool.Length; i++)
+            if (!pool[i].live)
+            {
+                pool[i] = new Flash
+                {
+                    at = at,
+                    start = EffectiveBattleTime,
+                    size = size,
+                    seconds = seconds,
+                    owner = owner,
+                    live = true,
+                    ground = ground,
+                };
+                return;
+            }
+    }
+
+    private void TriggerUltimateFlash(bool mine) => (ultimateFlashAt, ultimateFlashMine) = (EffectiveBattleTime, mine);
+
+    /// <summary>A corpse stays a while where a soldier fell; the oldest makes room when all 48 are taken.</summary>
+    private void NoteCorpse(UnitView view)
+    {
+        var slot = 0;
+        for (var i = 0; i < corpses.Length; i++)
+        {
+            if (!corpses[i].live)
+            {
+                slot = i;
+                break;
+            }
+            if (corpses[i].start < corpses[slot].start)
+                slot = i;
+        }
+        corpses[slot] = new Corpse
+        {
+            at = view.renderPos,
+            yaw = view.yaw,
+            scale = view.scale,
+            start = EffectiveBattleTime + DeathSeconds,
+            unitId = view.id,
+            live = true,
+        };
+    }
+
+    private void RemoveCorpsesNotIn(HashSet<int> keep)
+    {
+        for (var i = 0; i < corpses.Length; i++)
+            if (corpses[i].live && !keep.Contains(corpses[i].unitId))
+                corpses[i].live = false;
+    }
+
+    private void StepEffects(float dt)
+    {
+        var now = EffectiveBattleTime;
+        for (var i = 0; i < shots.Length; i++)
+        {
+            ref var shot = ref shots[i];
+            if (!shot.live || now < shot.land)
+                continue;
+            shot.live = false;
+            SpawnHit(shot.to, shot.owner, shot.splash > 0 ? 0.55f : 0.3f);
+            if (shot.splash > 0)
+                SpawnSpellRing(shot.to with { Y = 0.03f }, shot.splash * BastrelGeo.CellWorld, shot.owner, false);
+        }
+        Expire(hits, now);
+        Expire(spellRings, now);
+        for (var i = 0; i < corpses.Length; i++)
+            if (corpses[i].live && now - corpses[i].start > CorpseSeconds)
+                corpses[i].live = false;
+    }
+
+    private static void Expire(Flash[] pool, float now)
+    {
+        for (var i = 0; i < pool.Length; i++)
+            if (pool[i].live && now - pool[i].start > pool[i].seconds)
+                pool[i].live = false;
+    }
+
+    private void DrawEffects()
+    {
+        if (shotBatch is null || hitBatch is null || ringFlashBatch is null)
+            return;
+        Clear(shotBatch);
+        Clear(hitBatch);
+        Clear(ringFlashBatch);
+        var now = EffectiveBattleTime;
+        foreach (ref readonly var shot in shots.AsSpan())
+        {
+            if (!shot.live)
+                continue;
+            var t = Maths.Clamp01((now - shot.start) / Math.Max(0.01f, shot.land - shot.start));
+            var arc = MathF.Sin(t * MathF.PI) * Math.Min(1.2f, Vector3.Distance(shot.from, shot.to) * 0.12f);
+            var at = Vector3.Lerp(shot.from, shot.to, t) + new Vector3(0, arc, 0);
+            shotBatch.Transforms.Add(Matrix4x4.CreateScale(0.13f) * Matrix4x4.CreateTranslation(at));
+            shotBatch.Colors.Add(shot.owner == myTeam ? new Color(0.55f, 0.85f, 1, 1) : new Color(1, 0.6f, 0.3f, 1));
+        }
+        foreach (ref readonly var hit in hits.AsSpan())
+        {
+            if (!hit.live)
+                continue;
+            var t = Maths.Clamp01((now - hit.start) / hit.seconds);
+            hitBatch.Transforms.Add(Matrix4x4.CreateScale(hit.size * (0.5f + t)) * Matrix4x4.CreateTranslation(hit.at));
+            hitBatch.Colors.Add(new Color(1, 0.85f, 0.55f, 1 - t));
+        }
+        foreach (ref readonly var ring in spellRings.AsSpan())
+        {
+            if (!ring.live)
+                continue;
+            var t = Maths.Clamp01((now - ring.start) / ring.seconds);
+            var radius = ring.size * (0.35f + 0.65f * MathF.Sqrt(t));
+            ringFlashBatch.Transforms.Add(Flat(ring.at, radius, 0.04f));
+            ringFlashBatch.Colors.Add(
+                ring.owner == myTeam ? new Color(0.5f, 0.85f, 1, 1 - t) : new Color(1, 0.55f, 0.3f, 1 - t)
+            );
+        }
+        if (corpseBatch is null)
+            return;
+        Clear(corpseBatch);
+        foreach (ref readonly var corpse in corpses.AsSpan())
+        {
+            if (!corpse.live || now < corpse.start || !InRenderBounds(corpse.at))
+                continue;
+            var fade = Maths.Clamp01((CorpseSeconds - (now - corpse.start)) / 2);
+            corpseBatch.Transforms.Add(
+                Matrix4x4.CreateScale(corpse.scale * (0.6f + 0.4f * fade))
+                    * Matrix4x4.CreateFromQuaternion(Quaternion.Euler(0, corpse.yaw, 0))
+                    * Matrix4x4.CreateTranslation(corpse.at with { Y = 0.01f - 0.1f * (1 - fade) })
+            );
+            corpseBatch.Colors.Add(new Color(0.8f, 0.78f, 0.72f, 1));
+        }
+    }
+
+    private void ShiftEffects(float seconds)
+    {
+        for (var i = 0; i < shots.Length; i++)
+            (shots[i].start, shots[i].land) = (shots[i].start + seconds, shots[i].land + seconds);
+        for (var i = 0; i < hits.Length; i++)
+            hits[i].start += seconds;
+        for (var i = 0; i < spellRings.Length; i++)
+            spellRings[i].start += seconds;
+        for (var i = 0; i < corpses.Length; i++)
+            corpses[i].start += seconds;
+        ultimateFlashAt += seconds;
+        ShiftFloatingTexts(seconds);
+    }
+
+    private void ClearEffects()
+    {
+        Array.Clear(shots);
+        Array.Clear(hits);
+        Array.Clear(spellRings);
+        Array.Clear(corpses);
+        (shotBatch, hitBatch, ringFlashBatch, corpseBatch) = (null, null, null, null);
+        ultimateFlashAt = -10;
+        ClearFloatingTexts();
+    }
+}

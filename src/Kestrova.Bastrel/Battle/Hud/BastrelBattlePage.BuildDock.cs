@@ -1,0 +1,251 @@
+using System.Globalization;
+
+namespace Kestrova.Bastrel.Battle;
+
+// The building cards along the bottom and build mode: press a card and drag it onto the field, or tap a card and
+// then the field. A ghost ring follows the pointer, green where the rules allow a building and red where they refuse.
+public sealed partial class BastrelBattlePage
+{
+    private const float BuildRadiusCells = 0.75f;
+
+    internal bool buildMode,
+        autoOpenedBuildMenu;
+    internal int buildSlot = -1;
+    private Element? dock,
+        dockCards,
+        buildHint;
+    private readonly List<(Element Card, int CatalogId, int TypeId, int Cost, int Lumber, int Food)> slotButtons = new(
+        12
+    );
+    private readonly List<BastrelClientRules.Blocker> blockers = new(256);
+    private Vector3 ghostAt;
+    private bool ghostValid,
+        ghostShown,
+        draggingCard;
+
+    private void BuildBuildDock(Element root)
+    {
+        dock = UiKit.El(root, "bastrel-dock");
+        dockCards = UiKit.El(dock, "bastrel-dock-cards");
+        buildHint = UiKit.Txt(root, Label("BastrelBuildModeHint"), "bastrel-build-hint");
+        buildHint.Style.Display = Display.None;
+        RebuildSlotButtons();
+    }
+
+    /// <summary>One card a build slot of the catalogue's board; before the catalogue, the two plain barracks.</summary>
+    internal void RebuildSlotButtons()
+    {
+        if (dockCards is null)
+            return;
+        dockCards.Clear();
+        slotButtons.Clear();
+        if (catalog.Ready && catalog.Board.Count > 0)
+        {
+            for (var slot = 0; slot < catalog.Board.Count; slot++)
+                if (catalog.Of(catalog.Board[slot]) is { } row)
+                    AddCard(
+                        slot,
+                        row.id,
+                        0,
+                        row.buildingName,
+                        row.cost,
+                        row.lumberCost,
+                        row.foodCost,
+                        row.race,
+                        row.melee
+                    );
+        }
+        else
+        {
+            var cost = (int)BastrelWire.BarrackCost(MyBarrackCount);
+            AddCard(0, 0, 3, Label("BastrelBarrackMelee"), cost, 0, 0, myTeam, melee: true);
+            AddCard(1, 0, 4, Label("BastrelBarrackRanged"), cost, 0, 0, myTeam, melee: false);
+        }
+    }
+
+    private void AddCard(
+        int slot,
+        int catalogId,
+        int typeId,
+        string name,
+        int cost,
+        int lumber,
+        int food,
+        int race,
+        bool melee
+    )
+    {
+        var card = UiKit.El(dockCards!, "bastrel-card", melee ? "bastrel-card-melee" : "bastrel-card-ranged");
+        card.Name = "BuildCard" + slot;
+        var art = UiKit.Layer(card, "bastrel-card-art");
+        art.Style.BackgroundColor = BastrelCatalogTable.RaceColor(race);
+        UiKit.Txt(art, BastrelCatalogTable.SlotName(slot), "bastrel-card-key");
+        UiKit.Txt(card, name, "bastrel-card-name");
+        var price = UiKit.El(card, "bastrel-card-price");
+        UiKit.Layer(price, "cw-counter-icon", "cw-gold");
+        UiKit.Txt(price, Numbers.Of(cost), "bastrel-card-cost");
+        var index = slotButtons.Count;
+        slotButtons.Add((card, catalogId, typeId, cost, lumber, food));
+        card.On<PointerDownEvent>(down => OnCardDown(index, down));
+        card.On<PointerMoveEvent>(OnCardMove);
+        card.On<PointerUpEvent>(OnCardUp);
+    }
+
+    private void OnCardDown(int index, PointerDownEvent down)
+    {
+        down.StopPropagation();
+        if (!CanCommand)
+            return;
+        var slot = slotButtons[index];
+        if (myGold < slot.Cost)
+        {
+            BastrelAudio.Play(BastrelAudio.Error);
+            ShowToast(string.Format(CultureInfo.InvariantCulture, Label("BastrelRejectGold"), slot.Cost - myGold));
+            return;
+        }
+        BastrelAudio.Play(BastrelAudio.Click);
+        EnterBuildMode(index);
+        draggingCard = true;
+        slot.Card.CapturePointer(down.PointerId);
+    }
+
+    private void OnCardMove(PointerMoveEvent move)
+    {
+        if (draggingCard && buildMode)
+            MoveGhost(move.Position);
+    }
+
+    private void OnCardUp(PointerUpEvent up)
+    {
+        if (!draggingCard)
+            return;
+        draggingCard = false;
+        up.StopPropagation();
+        if (dock is not null && dock.WorldBounds.Contains(up.Position))
+            return; // a tap on the card: build mode stays for a tap on the field
+        MoveGhost(up.Position);
+        CommitBuild();
+    }
+
+    internal void EnterBuildMode(int index)
+    {
+        (buildMode, buildSlot) = (true, index);
+        for (var i = 0; i < slotButtons.Count; i++)
+            slotButtons[i].Card.SetClass("bastrel-card-picked", i == index);
+        if (buildHint is not null)
+            buildHint.Style.Display = Display.Flex;
+        CollectBlockers();
+    }
+
+    internal void ExitBuildMode()
+    {
+        (buildMode, buildSlot, ghostShown, draggingCard) = (false, -1, false, false);
+        foreach (var slot in slotButtons)
+            slot.Card.RemoveClass("bastrel-card-picked");
+        if (buildHint is not null)
+            buildHint.Style.Display = Display.None;
+    }
+
+    private void CollectBlockers()
+    {
+        blockers.Clear();
+        foreach (var view in views.Values)
+            blockers.Add(
+                new(
+                    view.fx,
+                    view.fy,
+                    view.owner,
+                    view.IsBuilding,
+                    view.IsBuilding ? view.scale * 0.5f / BastrelGeo.CellWorld : 0
+                )
+            );
+    }
+
+    internal void MoveGhost(Vector2 panelPoint)
+    {
+        if (!TryGround(panelPoint, out var ground))
+            return;
+        ghostAt = ground;
+        ghostShown = true;
+        ghostValid = CanBuildHere(ground);
+    }
+
+    private bool CanBuildHere(Vector3 ground) =>
+        BastrelClientRules.CanBuildAt(
+            BastrelGeo.WorldToField(ground),
+            blockers,
+            myTeam,
+            BastrelGeo.CellsX,
+            BastrelGeo.CellsY,
+            BuildRadiusCells
+        );
+
+    /// <summary>Sends the build when the spot is good; a refused spot says why and leaves build mode.</summary>
+    internal void CommitBuild()
+    {
+        if (!buildMode || buildSlot < 0 || buildSlot >= slotButtons.Count)
+            return;
+        var slot = slotButtons[buildSlot];
+        CollectBlockers();
+        if (!ghostShown || !CanBuildHere(ghostAt))
+        {
+            BastrelAudio.Play(BastrelAudio.Error);
+            ShowToast(Label("BastrelRejectRange"));
+            ExitBuildMode();
+            return;
+        }
+        var field = BastrelGeo.WorldToField(ghostAt);
+        var (x, z) = (
+            (int)MathF.Round(field.X * 1000, MidpointRounding.ToEven),
+            (int)MathF.Round(field.Y * 1000, MidpointRounding.ToEven)
+        );
+        Send(
+            slot.CatalogId > 0
+                ? BastrelWire.EncodeBuildDef(x, z, slot.CatalogId)
+                : BastrelWire.EncodeBuild(x, z, slot.TypeId)
+        );
+        if (fakeMode)
+            FakeBuild(field, slot.TypeId == 0 ? 3 : slot.TypeId);
+        BastrelAudio.Play(BastrelAudio.Build);
+        ExitBuildMode();
+    }
+
+    private void TryAutoOpenBuildMenu()
+    {
+        if (!CanCommand || autoOpenedBuildMenu || snapshotCount < 1 || slotButtons.Count == 0 || MyBarrackCount > 0)
+            return;
+        if (buildMode || RulesPanelOpen)
+            return;
+        autoOpenedBuildMenu = true;
+        dock?.AddClass("bastrel-dock-open");
+    }
+
+    private void RefreshBuildDock()
+    {
+        for (var i = 0; i < slotButtons.Count; i++)
+        {
+            var slot = slotButtons[i];
+            var afford = BastrelClientRules.Affordable(
+                slot.Cost,
+                slot.Lumber,
+                slot.Food,
+                myGold,
+                myLumber,
+                myFood,
+                FoodCap
+            );
+            slot.Card.SetClass("bastrel-card-poor", !afford);
+        }
+    }
+
+    private void DrawGhost()
+    {
+        if (!buildMode || !ghostShown || ringBatch is null || shadowBatch is null)
+            return;
+        var colour = ghostValid ? new Color(0.35f, 0.95f, 0.45f, 1) : new Color(1, 0.3f, 0.25f, 1);
+        ringBatch.Transforms.Add(Flat(ghostAt, 0.7f, 0.03f));
+        ringBatch.Colors.Add(colour);
+        ringBatch.Transforms.Add(Flat(ghostAt, 0.45f, 0.03f));
+        ringBatch.Colors.Add(colour with { A = 0.6f });
+    }
+}

@@ -1,0 +1,139 @@
+namespace Kestrova.Bastrel.Battle;
+
+// Pointer input on the field: a drag pans the camera, the wheel zooms about the pointer, a tap selects the unit under
+// it or, in build mode, places the building there.
+public sealed partial class BastrelBattlePage
+{
+    private const float TapTolerance = 14;
+
+    internal int selectedUnitId;
+    internal int reportedFocusId = -1;
+    private Element? catcher;
+    private int pointerId = -1;
+    private Vector2 pressedAt,
+        lastPointer;
+    private bool dragged;
+
+    private void BuildPointerCatcher(Element root)
+    {
+        catcher = UiKit.El(root, "bastrel-field-catcher");
+        catcher.On<PointerDownEvent>(OnFieldDown);
+        catcher.On<PointerMoveEvent>(OnFieldMove);
+        catcher.On<PointerUpEvent>(OnFieldUp);
+        catcher.On<WheelEvent>(OnFieldWheel);
+    }
+
+    private void OnFieldDown(PointerDownEvent down)
+    {
+        if (pointerId >= 0)
+            return;
+        (pointerId, pressedAt, lastPointer, dragged) = (down.PointerId, down.Position, down.Position, false);
+        catcher?.CapturePointer(down.PointerId);
+        if (buildMode)
+            MoveGhost(down.Position);
+    }
+
+    private void OnFieldMove(PointerMoveEvent move)
+    {
+        if (move.PointerId != pointerId)
+            return;
+        if (buildMode)
+            MoveGhost(move.Position);
+        dragged |= Vector2.Distance(move.Position, pressedAt) > TapTolerance;
+        if (dragged && !buildMode && catcher?.Panel is { } panel)
+        {
+            var pixels = (move.Position - lastPointer) * panel.Scale;
+            BastrelCamera.Pan(-pixels.X * BastrelCamera.WorldPerPixelX, pixels.Y * BastrelCamera.WorldPerPixelZ);
+        }
+        lastPointer = move.Position;
+    }
+
+    private void OnFieldUp(PointerUpEvent up)
+    {
+        if (up.PointerId != pointerId)
+            return;
+        pointerId = -1;
+        catcher?.ReleasePointer(up.PointerId);
+        if (buildMode)
+        {
+            MoveGhost(up.Position);
+            CommitBuild();
+            return;
+        }
+        if (!dragged)
+            SelectAt(up.Position);
+    }
+
+    private void OnFieldWheel(WheelEvent wheel)
+    {
+        if (catcher?.Panel is not { } panel || wheel.Delta.Y == 0)
+            return;
+        var steps = MathF.Sign(wheel.Delta.Y);
+        var target = BastrelCamera.VisibleCellsY * MathF.Pow(0.88f, -steps);
+        var screen = panel.PanelToScreen(wheel.Position);
+        BastrelCamera.ZoomAroundScreenPoint(
+            target,
+            new Vector2(screen.X, Screen.Height - screen.Y),
+            Vector2.Zero,
+            Screen.Width,
+            Screen.Height
+        );
+    }
+
+    /// <summary>Where a point of the interface falls on the ground.</summary>
+    internal bool TryGround(Vector2 panelPoint, out Vector3 ground)
+    {
+        ground = default;
+        if (catcher?.Panel is not { } panel || Camera.Main is not { } camera)
+            return false;
+        var ray = camera.ScreenRay(panel.PanelToScreen(panelPoint));
+        if (!ray.HitsPlane(Vector3.UnitY, new Vector3(0, BastrelGeo.GroundHeight, 0), out var distance))
+            return false;
+        ground = ray.At(distance);
+        return true;
+    }
+
+    /// <summary>The nearest unit to the tap within its own size, buildings first when they overlap soldiers.</summary>
+    internal void SelectAt(Vector2 panelPoint)
+    {
+        if (!TryGround(panelPoint, out var ground))
+            return;
+        UnitView? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var view in views.Values)
+        {
+            if (view.owner != myTeam && IsOpeningFogged(view.fx))
+                continue;
+            var reach = view.IsBuilding ? view.scale * 0.55f : 0.45f;
+            var d = Vector2.Distance(
+                new(ground.X, ground.Z),
+                new(view.renderPos.X, view.renderPos.Z + (view.flying ? 0.8f : 0))
+            );
+            if (d > reach)
+                continue;
+            var score = d / reach;
+            if (score < bestScore)
+                (best, bestScore) = (view, score);
+        }
+        selectedUnitId = best?.id ?? 0;
+        demolishArmedUntil = 0;
+        detailFingerprint = -1;
+        if (best is not null)
+            BastrelAudio.Play(BastrelAudio.Click);
+    }
+
+    /// <summary>Tells the server, once per change, which unit the player is looking at, for its detailed figures.</summary>
+    private void ReportFocus()
+    {
+        if (socket?.IsConnected != true || selectedUnitId == reportedFocusId)
+            return;
+        reportedFocusId = selectedUnitId;
+        Send(BastrelWire.EncodeViewport(88000, 8320, 176000, 16640, selectedUnitId));
+    }
+
+    private void StepPointer()
+    {
+        UpdateOpeningFog();
+        ReportFocus();
+    }
+}

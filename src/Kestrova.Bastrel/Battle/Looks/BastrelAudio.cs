@@ -1,0 +1,57 @@
+namespace Kestrova.Bastrel.Battle;
+
+/// <summary>The battle's sounds, each a generated clip, with a short cooldown so that a hundred blows make one sound.</summary>
+public static class BastrelAudio
+{
+    public const string Folder = "Audio/Bastrel/";
+    public const string Error = Folder + "Error";
+    public const string Death = Folder + "Death";
+    public const string Collapse = Folder + "Collapse";
+    public const string Bounty = Folder + "Bounty";
+    public const string Build = Folder + "Build";
+    public const string Melee = Folder + "Melee";
+    public const string Launch = Folder + "Launch";
+    public const string Impact = Folder + "Impact";
+    public const string Victory = Folder + "Victory";
+    public const string Defeat = Folder + "Defeat";
+    public const string Draw = Folder + "Draw";
+    public const string Ultimate = Folder + "Ultimate";
+    public const string Spell = Folder + "Spell";
+    public const string Click = Folder + "Click";
+    public const string Matched = Folder + "Matched";
+
+    /// <summary>Every sound name, so that a test can see that each has a clip.</summary>
+    public static readonly string[] All =
+    [
+        Error,
+        Death,
+        Collapse,
+        Bounty,
+        Build,
+        Melee,
+        Launch,
+        Impact,
+        Victory,
+        Defeat,
+        Draw,
+        Ultimate,
+        Spell,
+        Click,
+        Matched,
+    ];
+
+    private const float Cooldown = 0.08f;
+    private static readonly Dictionary<string, float> lastPlayed = [];
+
+    /// <summary>Forgets the cooldowns of the last battle.</summary>
+    public static void ResetBattle() => lastPlayed.Clear();
+
+    public static void Play(string clip)
+    {
+        var now = Clock.RealTime;
+        if (lastPlayed.TryGetValue(clip, out var last) && now - last < Cooldown)
+            return;
+        lastPlayed[clip] = now;
+        SingletonComponent.audioManager?.PlaySoundEffect(clip, 0.7f);
+    }
+}

@@ -1,0 +1,184 @@
+namespace Kestrova.Bastrel.Battle;
+
+// Units that share a model are drawn in one call: each model key has an instanced batch, refilled every frame from the
+// unit records. Shadows, owner rings and bars are instanced batches too, so a crowded battle costs a handful of draws.
+public sealed partial class BastrelBattlePage
+{
+    public const int MaxInstancesPerBatch = 1023;
+    private const float BarWidth = 0.62f;
+    private const float BarHeight = 0.075f;
+
+    private readonly Dictionary<string, InstancedRenderer> modelBatches = new(32);
+    private InstancedRenderer? shadowBatch,
+        ringBatch,
+        barBackBatch,
+        barFillBatch;
+    private Material? modelMaterial,
+        shadowMaterial,
+        ringMaterial,
+        barMaterial;
+    private Matrix4x4 barTurn;
+
+    private void PrepareBatches()
+    {
+        modelMaterial ??= Material.Toon(Color.White, 0.012f);
+        shadowMaterial ??= new Material { Queue = 1994 };
+        ringMaterial ??= new Material { Queue = 1995 };
+        barMaterial ??= new Material { Queue = 3100 };
+        foreach (var key in BastrelSkins.AllModels())
+            BatchOf(key);
+        shadowBatch = Batch("shadows", BastrelModels.Shadow, shadowMaterial);
+        ringBatch = Batch("rings", BastrelModels.Ring, ringMaterial);
+        barBackBatch = Batch("barBacks", Primitives.Quad, barMaterial);
+        barFillBatch = Batch("barFills", Primitives.Quad, barMaterial);
+        barFillBatch.SortingOrder = 1;
+        PrepareEffectBatches();
+    }
+
+    private InstancedRenderer? BatchOf(string key)
+    {
+        if (modelBatches.TryGetValue(key, out var batch))
+            return batch;
+        if (BastrelModels.MeshOf(key) is not { } mesh)
+            return null;
+        batch = Batch(key, mesh, modelMaterial!);
+        batch.CastsShadow = true;
+        return modelBatches[key] = batch;
+    }
+
+    private InstancedRenderer Batch(string name, Mesh mesh, Material material)
+    {
+        var renderer = new InstancedRenderer { Mesh = mesh, SharedMaterial = material };
+        new SceneObject(name, unitRoot).Add(renderer);
+        renderer.Transforms.Capacity = MaxInstancesPerBatch;
+        renderer.Colors.Capacity = MaxInstancesPerBatch;
+        return renderer;
+    }
+
+    private void ClearBatches()
+    {
+        modelBatches.Clear();
+        (shadowBatch, ringBatch, barBackBatch, barFillBatch) = (null, null, null, null);
+    }
+
+    /// <summary>Refills every batch from the records; nothing here allocates once the lists have grown.</summary>
+    private void DrawBatches()
+    {
+        if (shadowBatch is null || ringBatch is null || barBackBatch is null || barFillBatch is null)
+            return;
+        foreach (var batch in modelBatches.Values)
+            Clear(batch);
+        Clear(shadowBatch);
+        Clear(ringBatch);
+        Clear(barBackBatch);
+        Clear(barFillBatch);
+        barTurn = Matrix4x4.CreateFromQuaternion(Camera.Main?.Owner.Rotation ?? Quaternion.Euler(55, 0, 0));
+        var now = EffectiveBattleTime;
+        foreach (var view in views.Values)
+            DrawUnit(view, now, alive: true);
+        foreach (var view in dying)
+            DrawUnit(view, now, alive: false);
+        DrawSelection();
+        DrawGhost();
+        DrawEffects();
+    }
+
+    private static void Clear(InstancedRenderer batch)
+    {
+        batch.Transforms.Clear();
+        batch.Colors.Clear();
+    }
+
+    private void DrawUnit(UnitView view, float now, bool alive)
+    {
+        if (!view.hasVisual || !modelBatches.TryGetValue(view.modelKey, out var batch))
+            return;
+        if (batch.Transforms.Count >= MaxInstancesPerBatch || !InRenderBounds(view.renderPos))
+            return;
+        if (view.owner != myTeam && IsOpeningFogged(view.fx))
+            return;
+        var position = view.renderPos;
+        var scale = view.scale;
+        var tint = Color.White;
+        var lift = view.flying ? AirHeightWorld : 0;
+        if (alive && !view.IsBuilding)
+        {
+            // A soldier bobs as it walks and lunges as it strikes.
+            var phase = now * 9 + view.id * 1.7f;
+            if (view.state == 1)
+                lift += MathF.Abs(MathF.Sin(phase)) * 0.05f * scale;
+            if (view.flying)
+                lift += MathF.Sin(now * 2.2f + view.id) * 0.08f;
+            var swing = now - view.attackStartedAt;
+            if (swing is >= 0 and < 0.3f)
+            {
+                var yawRad = view.yaw * Maths.DegToRad;
+                var reach = MathF.Sin(swing / 0.3f * MathF.PI) * 0.12f * scale;
+                position += new Vector3(MathF.Sin(yawRad), 0, MathF.Cos(yawRad)) * reach;
+            }
+        }
+        if (!alive)
+        {
+            var t = Maths.Clamp01((now - view.diedAt) / DeathSeconds);
+            lift -= t * t * 0.5f * view.modelHeight;
+            scale *= 1 - 0.35f * t;
+            tint = new Color(1 - 0.6f * t, 1 - 0.65f * t, 1 - 0.6f * t, 1);
+        }
+        var place =
+            Matrix4x4.CreateScale(scale)
+            * Matrix4x4.CreateFromQuaternion(Quaternion.Euler(0, view.IsBuilding ? 0 : view.yaw, 0))
+            * Matrix4x4.CreateTranslation(position + new Vector3(0, lift, 0));
+        batch.Transforms.Add(place);
+        batch.Colors.Add(tint);
+        if (!alive)
+            return;
+        var footprint = view.IsBuilding ? scale * 0.62f : 0.24f * scale;
+        shadowBatch!.Transforms.Add(Flat(position, footprint * 1.25f, 0.012f));
+        shadowBatch.Colors.Add(Color.White);
+        ringBatch!.Transforms.Add(Flat(position, footprint, 0.016f));
+        ringBatch.Colors.Add(OwnerColor(view));
+        DrawBar(view, position + new Vector3(0, lift + view.modelHeight + 0.18f, 0));
+    }
+
+    private static Matrix4x4 Flat(Vector3 at, float radius, float height) =>
+        Matrix4x4.CreateScale(radius, 1, radius) * Matrix4x4.CreateTranslation(at.X, height, at.Z);
+
+    private void DrawBar(UnitView view, Vector3 top)
+    {
+        var fraction = view.HealthFraction;
+        if (view.maxHealth < 1 || (fraction >= 0.999f && !view.IsBuilding && view.id != selectedUnitId))
+            return;
+        var width = view.IsBuilding ? BarWidth * 1.8f : BarWidth * (0.8f + 0.2f * view.scale);
+        var height = view.IsBuilding ? BarHeight * 1.4f : BarHeight;
+        barBackBatch!.Transforms.Add(
+            Matrix4x4.CreateScale(width + 0.04f, height + 0.04f, 1) * barTurn * Matrix4x4.CreateTranslation(top)
+        );
+        barBackBatch.Colors.Add(BastrelSkins.HpBarBack);
+        var fill = width * Math.Max(fraction, 0.02f);
+        var shift = Vector3.Transform(new Vector3((fill - width) / 2, 0, -0.002f), barTurn);
+        barFillBatch!.Transforms.Add(
+            Matrix4x4.CreateScale(fill, height, 1) * barTurn * Matrix4x4.CreateTranslation(top + shift)
+        );
+        barFillBatch.Colors.Add(view.owner == myTeam ? BastrelSkins.HpFillMine : BastrelSkins.HpFillFoe);
+    }
+
+    /// <summary>My seat, my allies and my enemies each in their own colour.</summary>
+    internal Color OwnerColor(UnitView view)
+    {
+        if (view.owner != myTeam)
+            return BastrelSkins.EnemyColors[Math.Abs(view.seat) % BastrelSkins.EnemyColors.Length];
+        if (!IsWatchMode && view.seat == mySeat)
+            return BastrelSkins.AllyColors[0];
+        return BastrelSkins.AllyColors[1 + Math.Abs(view.seat) % (BastrelSkins.AllyColors.Length - 1)];
+    }
+
+    /// <summary>Whether a unit at this point is inside the camera's view, with a margin; cheaper than the frustum.</summary>
+    internal bool InRenderBounds(Vector3 world) =>
+        MathF.Abs(world.X - BastrelCamera.PanX) < BastrelCamera.ViewWorldWidth() / 2 + 2.5f
+        && MathF.Abs(world.Z - BastrelCamera.PanZ) < BastrelCamera.ViewWorldDepth() / 2 + 2.5f;
+
+    /// <summary>Whether an effect at this point would be seen: the view plus 0.6 world units.</summary>
+    internal bool OnScreen(Vector3 world) =>
+        MathF.Abs(world.X - BastrelCamera.PanX) < BastrelCamera.ViewWorldWidth() / 2 + 0.6f
+        && MathF.Abs(world.Z - BastrelCamera.PanZ) < BastrelCamera.ViewWorldDepth() / 2 + 0.6f;
+}

@@ -1,0 +1,158 @@
+namespace Kestrova.Bastrel.Battle;
+
+// Unit records: created on first sight, updated field by field, removed with a death that plays for a while.
+public sealed partial class BastrelBattlePage
+{
+    private const float DeathSeconds = 1.6f;
+    private const float SmoothingSeconds = 0.085f;
+
+    internal readonly List<(int Seat, int CatalogId, int Damage, int Count)> battleStats = new(64);
+
+    /// <summary>
+    /// Inserts or updates one unit; 0 for maxHealth and -1 for the catalogue id, training, status and seat leave those
+    /// unchanged, and the type counts only when the unit is made. Positions are field cells.
+    /// </summary>
+    internal void UpsertUnit(
+        int id,
+        int typeId,
+        int owner,
+        int health,
+        int maxHealth,
+        int state,
+        int targetId,
+        float fieldX,
+        float fieldZ,
+        int catalogId,
+        int trainPct,
+        int status,
+        int seat
+    )
+    {
+        if (!views.TryGetValue(id, out var view))
+        {
+            view = new UnitView
+            {
+                id = id,
+                typeId = typeId,
+                owner = owner,
+                catalogId = Math.Max(0, catalogId),
+                seat = Math.Max(0, seat),
+                fx = fieldX,
+                fy = fieldZ,
+            };
+            view.renderPos = view.ServerWorld;
+            view.yaw = owner == 0 ? 90 : -90;
+            views[id] = view;
+            view.maxHealth = maxHealth;
+            DressUnit(view);
+        }
+        view.owner = owner;
+        view.health = health;
+        if (maxHealth > 0)
+            view.maxHealth = maxHealth;
+        view.state = state;
+        view.targetId = targetId;
+        view.fx = fieldX;
+        view.fy = fieldZ;
+        if (trainPct >= 0)
+        {
+            var previous = view.trainPct;
+            view.trainPct = trainPct;
+            NoteTrainingProgress(view, previous);
+        }
+        if (status >= 0)
+            view.status = status;
+        if (seat >= 0)
+            view.seat = seat;
+        if (catalogId >= 0 && catalogId != view.catalogId)
+        {
+            view.catalogId = catalogId;
+            DressUnit(view);
+        }
+    }
+
+    /// <summary>Drops any upgrade queued on the unit, takes it out of the records and lets it play its death.</summary>
+    internal void RemoveUnit(int id)
+    {
+        queuedUpgrades.Remove(id);
+        if (!views.Remove(id, out var view))
+            return;
+        if (selectedUnitId == id)
+            selectedUnitId = 0;
+        view.diedAt = EffectiveBattleTime;
+        if (OnScreen(view.renderPos) || (view.IsBuilding && view.owner == myTeam))
+            BastrelAudio.Play(view.IsBuilding ? BastrelAudio.Collapse : BastrelAudio.Death);
+        if (view.hasVisual)
+            dying.Add(view);
+        if (view.leavesCorpse != false && !view.IsBuilding && !view.flying)
+            NoteCorpse(view);
+    }
+
+    /// <summary>Looks come from the catalogue; units that arrived before it are dressed again when it comes.</summary>
+    private void RespawnLooks()
+    {
+        foreach (var view in views.Values)
+            DressUnit(view);
+    }
+
+    private void DressUnit(UnitView view)
+    {
+        var row = view.catalogId > 0 ? catalog.Of(view.catalogId) : null;
+        view.flying = row?.flying ?? false;
+        view.melee = row?.melee ?? view.typeId != 2;
+        view.modelKey = BastrelSkins.ModelOf(view.typeId, view.owner, row);
+        view.scale = BastrelSkins.ScaleOf(view.typeId, view.maxHealth, row);
+        view.modelHeight = BastrelSkins.HeightOf(view.typeId) * view.scale;
+        view.hasVisual = true;
+    }
+
+    /// <summary>Moves every unit toward where the server put it, turns it the way it goes, and ages the dying.</summary>
+    private void StepViews(float dt)
+    {
+        var blend = dt <= 0 ? 0 : 1 - MathF.Exp(-dt / SmoothingSeconds);
+        foreach (var view in views.Values)
+        {
+            var target = view.ServerWorld;
+            var step = (target - view.renderPos) * blend;
+            view.renderPos += step;
+            if (view.IsBuilding)
+                continue;
+            var facing = new Vector2(step.X, step.Z);
+            if (view.state == 2 && views.TryGetValue(view.targetId, out var foe))
+                facing = new Vector2(foe.renderPos.X - view.renderPos.X, foe.renderPos.Z - view.renderPos.Z);
+            if (facing.LengthSquared() > 1e-6f)
+            {
+                var want = MathF.Atan2(facing.X, facing.Y) * 180 / MathF.PI;
+                view.yaw += Maths.DeltaAngle(view.yaw, want) * Math.Min(1, dt * 10);
+            }
+        }
+        for (var i = dying.Count - 1; i >= 0; i--)
+            if (EffectiveBattleTime - dying[i].diedAt > DeathSeconds)
+                dying.RemoveAt(i);
+    }
+
+    internal int MyBarrackCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var view in views.Values)
+                if (view.owner == myTeam && view.seat == mySeat && BastrelWire.IsBarrack(view.typeId))
+                    count++;
+            return count;
+        }
+    }
+
+    /// <summary>The other team's fortress lies ahead of my side along this sign of x.</summary>
+    internal int ForwardOf(int team)
+    {
+        UnitView? own = null,
+            other = null;
+        foreach (var view in views.Values)
+            if (view.typeId == 5)
+                _ = view.owner == team ? own = view : other = view;
+        if (own is null || other is null)
+            return team == 0 ? 1 : -1;
+        return other.fx >= own.fx ? 1 : -1;
+    }
+}

@@ -1,0 +1,53 @@
+namespace Kestrova.Bastrel.Battle;
+
+/// <summary>The page's record of one server unit or building, and how it is drawn right now.</summary>
+public sealed class UnitView
+{
+    public int id,
+        typeId,
+        owner,
+        seat,
+        health,
+        maxHealth,
+        state,
+        targetId,
+        catalogId,
+        trainPct,
+        status;
+
+    /// <summary>Field cells, as the server last placed the unit.</summary>
+    public float fx,
+        fy;
+
+    /// <summary>Unset until the server says whether the unit leaves a corpse.</summary>
+    public bool? leavesCorpse;
+
+    /// <summary>The running total that the server reports for the focus unit.</summary>
+    public long? damageTaken;
+    public long damageDealt;
+
+    /// <summary>The size of the unit's latest blow, kept apart from the running total.</summary>
+    public int lastHitDamage;
+
+    public bool flying;
+    public bool melee = true;
+    public float modelHeight = 0.6f;
+    public float scale = 1;
+
+    /// <summary>The model key its batch draws; it changes when the catalogue arrives after the unit.</summary>
+    public string modelKey = "";
+
+    public Vector3 renderPos;
+    public float yaw;
+    public bool hasVisual;
+    public float attackStartedAt = -10;
+    public float diedAt;
+
+    public bool IsBuilding => BastrelWire.IsBuilding(typeId);
+
+    public bool upgrading => (status & 0x40) != 0;
+
+    public Vector3 ServerWorld => BastrelGeo.FieldToWorld(fx, fy);
+
+    public float HealthFraction => BastrelClientRules.HealthFraction(health, maxHealth);
+}

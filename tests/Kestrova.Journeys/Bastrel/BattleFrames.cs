@@ -1,0 +1,116 @@
+using Bastrel.Gen;
+using Google.Protobuf;
+
+namespace Kestrova.Journeys.Bastrel;
+
+/// <summary>Battle frames made by hand, as the war server would send them, for driving the battle page alone.</summary>
+public static class BattleFrames
+{
+    public const int MyKeep = 1;
+    public const int TheirKeep = 2;
+
+    public static byte[] Envelope(Snapshot snapshot, ulong at = 1000) =>
+        new Envelope { ServerTimeMs = at, Snapshot = snapshot }.ToByteArray();
+
+    public static byte[] Envelope(DeltaFrame delta, ulong at) =>
+        new Envelope { ServerTimeMs = at, Delta = delta }.ToByteArray();
+
+    public static byte[] Envelope(CatalogTable catalog) => new Envelope { Catalog = catalog }.ToByteArray();
+
+    public static UnitState Unit(int id, int type, int owner, float fx, float fy, int health = 100, int state = 0) =>
+        new()
+        {
+            Id = (uint)id,
+            TypeId = (uint)type,
+            Owner = (uint)owner,
+            Seat = (uint)owner,
+            XMm = (int)(fx * 1000),
+            ZMm = (int)(fy * 1000),
+            Health = (uint)health,
+            MaxHealth = (uint)Math.Max(health, 100),
+            State = (uint)state,
+        };
+
+    /// <summary>Both fortresses, a tower and a barracks a side, and the given number of soldiers a side at the front.</summary>
+    public static Snapshot Battle(int soldiersASide, long matchMillis = 0, int myTeam = 0)
+    {
+        var snapshot = new Snapshot
+        {
+            MyTeam = (uint)myTeam,
+            MySeat = (uint)myTeam,
+            Gold0 = 450,
+            Gold1 = 380,
+            Lumber0 = 12,
+            Food0 = 6,
+            FoodCap = 30,
+            MatchMillis = (uint)matchMillis,
+        };
+        snapshot.Units.Add(Unit(MyKeep, 5, 0, 6, 8.32f, 4000));
+        snapshot.Units.Add(Unit(TheirKeep, 5, 1, 170, 8.32f, 4000));
+        snapshot.Units.Add(Unit(3, 6, 0, 16, 4.2f, 900));
+        snapshot.Units.Add(Unit(4, 6, 1, 160, 12.4f, 900));
+        snapshot.Units.Add(Unit(5, 3, 0, 11, 12.2f, 700));
+        snapshot.Units.Add(Unit(6, 4, 1, 165, 4.4f, 700));
+        var id = 100;
+        for (var i = 0; i < soldiersASide; i++)
+        {
+            var (row, rank) = (i % 12, i / 12);
+            var type = 1 + i % 2;
+            snapshot.Units.Add(Unit(id++, type, 0, 78 - rank * 1.1f, 2 + row * 1.05f, 60 + i % 5 * 10, state: 2));
+            snapshot.Units.Add(Unit(id++, type, 1, 97 + rank * 1.1f, 2.4f + row * 1.05f, 60 + i % 4 * 10, state: 2));
+        }
+        return snapshot;
+    }
+
+    /// <summary>A catalogue with one family a race: its two barracks, a tower, and the soldiers they train.</summary>
+    public static CatalogTable Catalogue()
+    {
+        var table = new CatalogTable { UltimateRadiusMcells = 12000 };
+        string[] races = ["Vale", "Ashen", "Tusk", "Sylvan"];
+        for (var race = 0; race < races.Length; race++)
+        {
+            var first = (uint)(race * 10 + 1);
+            table.Rows.Add(
+                new CatalogRow
+                {
+                    Id = first,
+                    Race = (uint)race,
+                    Slot = 0,
+                    Tier = 1,
+                    BuildingName = races[race] + " Barracks",
+                    UnitName = races[race] + " Guard",
+                    Cost = 200,
+                    Melee = true,
+                }
+            );
+            table.Rows.Add(
+                new CatalogRow
+                {
+                    Id = first + 1,
+                    Race = (uint)race,
+                    Slot = 1,
+                    Tier = 1,
+                    BuildingName = races[race] + " Range",
+                    UnitName = races[race] + " Archer",
+                    Cost = 240,
+                }
+            );
+            table.Rows.Add(
+                new CatalogRow
+                {
+                    Id = first + 2,
+                    Race = (uint)race,
+                    Slot = 2,
+                    Tier = 2,
+                    BuildingName = races[race] + " Eyrie",
+                    UnitName = races[race] + " Flyer",
+                    Cost = 320,
+                    Flying = true,
+                    UpgradeFrom = first + 1,
+                }
+            );
+        }
+        table.Board.Add([1, 2, 11, 12]);
+        return table;
+    }
+}
