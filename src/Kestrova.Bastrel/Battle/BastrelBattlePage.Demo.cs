@@ -23,12 +23,12 @@ public sealed partial class BastrelBattlePage
         dying.Clear();
         (myTeam, mySeat, myGold, foodCapBase, matchMillis, matchMillisAt) = (0, 0, 400, 40, 0, EffectiveBattleTime);
         fakeNextId = 1;
-        FakeSpawn(5, 0, 6, BastrelGeo.CentreY, 3000);
-        FakeSpawn(5, 1, BastrelGeo.CellsX - 6, BastrelGeo.CentreY, 3000);
-        FakeSpawn(6, 0, 14, BastrelGeo.CentreY - 4, 700);
-        FakeSpawn(6, 1, BastrelGeo.CellsX - 14, BastrelGeo.CentreY + 4, 700);
-        FakeSpawn(3, 0, 10, BastrelGeo.CentreY + 3, 900);
-        FakeSpawn(4, 1, BastrelGeo.CellsX - 10, BastrelGeo.CentreY - 3, 900);
+        FakeSpawn(5, 0, 6, BastrelGeo.OriginCellY, 3000);
+        FakeSpawn(5, 1, BastrelGeo.FieldCells - 6, BastrelGeo.OriginCellY, 3000);
+        FakeSpawn(6, 0, 14, BastrelGeo.OriginCellY - 4, 700);
+        FakeSpawn(6, 1, BastrelGeo.FieldCells - 14, BastrelGeo.OriginCellY + 4, 700);
+        FakeSpawn(3, 0, 10, BastrelGeo.OriginCellY + 3, 900);
+        FakeSpawn(4, 1, BastrelGeo.FieldCells - 10, BastrelGeo.OriginCellY - 3, 900);
         (initialSnapshotApplied, snapshotCount) = (true, 1);
         RebuildSlotButtons();
     }
@@ -128,11 +128,11 @@ public sealed partial class BastrelBattlePage
         unit.state = 1;
         var goal = foe is not null
             ? new Vector2(foe.fx, foe.fy)
-            : new Vector2(unit.owner == 0 ? BastrelGeo.CellsX : 0, BastrelGeo.CentreY);
+            : new Vector2(unit.owner == 0 ? BastrelGeo.FieldCells : 0, BastrelGeo.OriginCellY);
         var step = goal - new Vector2(unit.fx, unit.fy);
         if (step.LengthSquared() > 1e-4f)
             step = Vector2.Normalize(step) * FakeMoveSpeed * dt;
-        (unit.fx, unit.fy) = (unit.fx + step.X, Math.Clamp(unit.fy + step.Y, 1, BastrelGeo.CellsY - 1));
+        (unit.fx, unit.fy) = (unit.fx + step.X, Math.Clamp(unit.fy + step.Y, 1, BastrelGeo.FieldDepthCells - 1));
     }
 
     private void FakeKill(UnitView dead, int killer)

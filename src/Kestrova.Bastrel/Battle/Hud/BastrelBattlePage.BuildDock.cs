@@ -175,8 +175,8 @@ public sealed partial class BastrelBattlePage
             BastrelGeo.WorldToField(ground),
             blockers,
             myTeam,
-            BastrelGeo.CellsX,
-            BastrelGeo.CellsY,
+            BastrelGeo.FieldCells,
+            BastrelGeo.FieldDepthCells,
             BuildRadiusCells
         );
 

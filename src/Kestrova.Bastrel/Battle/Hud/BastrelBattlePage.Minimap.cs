@@ -46,8 +46,8 @@ public sealed partial class BastrelBattlePage
         if (minimap is null || minimap.Layout.Width < 1)
             return;
         var local = minimap.WorldToLocal(pointer.Position);
-        var fieldX = Maths.Clamp01(local.X / minimap.Layout.Width) * BastrelGeo.CellsX;
-        var fieldY = Maths.Clamp01(local.Y / minimap.Layout.Height) * BastrelGeo.CellsY;
+        var fieldX = Maths.Clamp01(local.X / minimap.Layout.Width) * BastrelGeo.FieldCells;
+        var fieldY = Maths.Clamp01(local.Y / minimap.Layout.Height) * BastrelGeo.FieldDepthCells;
         var world = BastrelGeo.FieldToWorld(fieldX, fieldY);
         BastrelCamera.MoveTo(world.X, world.Z);
         pointer.StopPropagation();
@@ -98,8 +98,8 @@ public sealed partial class BastrelBattlePage
         void Dot(float fieldX, float fieldY, int radius, Color colour)
         {
             var (cx, cy) = (
-                (int)(fieldX / BastrelGeo.CellsX * MinimapPixelWidth),
-                (int)(fieldY / BastrelGeo.CellsY * MinimapPixelHeight)
+                (int)(fieldX / BastrelGeo.FieldCells * MinimapPixelWidth),
+                (int)(fieldY / BastrelGeo.FieldDepthCells * MinimapPixelHeight)
             );
             for (var dy = -radius + 1; dy < radius; dy++)
             for (var dx = -radius * 2 + 1; dx < radius * 2; dx++)
@@ -115,8 +115,8 @@ public sealed partial class BastrelBattlePage
                 .WorldToField(new Vector3(BastrelCamera.PanX + BastrelCamera.ViewWorldWidth() / 2, 0, 0))
                 .X;
             var (x0, x1) = (
-                (int)(left / BastrelGeo.CellsX * MinimapPixelWidth),
-                (int)(right / BastrelGeo.CellsX * MinimapPixelWidth)
+                (int)(left / BastrelGeo.FieldCells * MinimapPixelWidth),
+                (int)(right / BastrelGeo.FieldCells * MinimapPixelWidth)
             );
             for (var x = x0; x <= x1; x++)
             {

@@ -43,7 +43,7 @@ public sealed partial class BastrelBattlePage
         if (dragged && !buildMode && catcher?.Panel is { } panel)
         {
             var pixels = (move.Position - lastPointer) * panel.Scale;
-            BastrelCamera.Pan(-pixels.X * BastrelCamera.WorldPerPixelX, pixels.Y * BastrelCamera.WorldPerPixelZ);
+            BastrelCamera.Pan(-pixels.X * BastrelCamera.WorldPerPixelX(), pixels.Y * BastrelCamera.WorldPerPixelZ());
         }
         lastPointer = move.Position;
     }
@@ -87,7 +87,7 @@ public sealed partial class BastrelBattlePage
         if (catcher?.Panel is not { } panel || Camera.Main is not { } camera)
             return false;
         var ray = camera.ScreenRay(panel.PanelToScreen(panelPoint));
-        if (!ray.HitsPlane(Vector3.UnitY, new Vector3(0, BastrelGeo.GroundHeight, 0), out var distance))
+        if (!ray.HitsPlane(Vector3.UnitY, new Vector3(0, BastrelGeo.GroundY, 0), out var distance))
             return false;
         ground = ray.At(distance);
         return true;

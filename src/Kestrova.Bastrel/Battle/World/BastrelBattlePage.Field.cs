@@ -26,7 +26,7 @@ public sealed partial class BastrelBattlePage
         groundMaterial.Queue = 1990;
         groundMesh = BastrelGroundMesh.Build(
             BastrelGeo.WorldWidth + GroundOverscan * 2,
-            BastrelGeo.WorldDepth + GroundOverscan * 2
+            BastrelGeo.WorldHeight + GroundOverscan * 2
         );
         Place("ground", groundMesh, groundMaterial, new Vector3(0, 0, 0), Vector3.One);
         midlineBackMaterial = new Material { Color = new Color(0, 0, 0, MidlineBackAlpha * 0.5f), Queue = 2909 };
@@ -37,14 +37,14 @@ public sealed partial class BastrelBattlePage
             Primitives.Quad,
             midlineBackMaterial,
             new(0, 0.019f, 0),
-            new(0.16f, BastrelGeo.WorldDepth, 1)
+            new(0.16f, BastrelGeo.WorldHeight, 1)
         ).Rotation = flat;
         Place(
             "midline",
             Primitives.Quad,
             midlineMaterial,
             new(0, 0.02f, 0),
-            new(0.08f, BastrelGeo.WorldDepth, 1)
+            new(0.08f, BastrelGeo.WorldHeight, 1)
         ).Rotation = flat;
         BuildBattleLighting();
         BuildTreeRows();
@@ -97,11 +97,11 @@ public sealed partial class BastrelBattlePage
         const int a = 53;
         for (var i = -a; i <= a; i += 2)
         {
-            var far = new Vector3(i, 0.01f, BastrelGeo.WorldDepth / 2 + 0.85f + 0.25f * (Math.Abs(7 * i) % 3));
+            var far = new Vector3(i, 0.01f, BastrelGeo.WorldHeight / 2 + 0.85f + 0.25f * (Math.Abs(7 * i) % 3));
             var near = new Vector3(
                 i + 0.4f,
                 0.01f,
-                -0.85f - BastrelGeo.WorldDepth / 2 - 0.25f * (Math.Abs(11 * i) % 3)
+                -0.85f - BastrelGeo.WorldHeight / 2 - 0.25f * (Math.Abs(11 * i) % 3)
             );
             (Math.Abs(i) % 4 == 1 ? canopies : trees).Add(TreeAt(far, (53 * i) % 360));
             (Math.Abs(i) % 4 == 3 ? canopies : trees).Add(TreeAt(near, (97 * i) % 360));

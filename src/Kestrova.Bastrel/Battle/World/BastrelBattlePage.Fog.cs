@@ -35,7 +35,7 @@ public sealed partial class BastrelBattlePage
         var forward = ForwardOf(myTeam);
         var width = BastrelGeo.WorldWidth / 2 + GroundOverscan;
         fogQuad.Position = new Vector3(forward * width / 2, 1.6f, 0);
-        fogQuad.LocalScale = new Vector3(width * forward, BastrelGeo.WorldDepth + GroundOverscan * 2, 1);
+        fogQuad.LocalScale = new Vector3(width * forward, BastrelGeo.WorldHeight + GroundOverscan * 2, 1);
         var left = (OpeningFogMillis - MatchMillisNow) / 1000f;
         fogMaterial!.Color = new Color(1, 1, 1, Math.Clamp(left / 3, 0, 1));
     }

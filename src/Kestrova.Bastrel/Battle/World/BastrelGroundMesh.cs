@@ -20,7 +20,7 @@ public static class BastrelGroundMesh
         var normals = new Vector3[positions.Length];
         var colors = new Color[positions.Length];
         var indices = new int[columns * rows * 6];
-        var halfLane = BastrelGeo.WorldDepth / 2;
+        var halfLane = BastrelGeo.WorldHeight / 2;
         for (var r = 0; r <= rows; r++)
         for (var c = 0; c <= columns; c++)
         {
