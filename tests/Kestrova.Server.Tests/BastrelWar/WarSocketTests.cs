@@ -70,4 +70,25 @@ public sealed class WarSocketTests : WarTest
         Run(20 * 60);
         Assert.Contains(war.Stats, row => row.Value.Damage > 0);
     }
+
+    [Fact]
+    public async Task A_guest_an_unknown_mode_and_a_frame_that_is_no_message_are_turned_away()
+    {
+        await using var guest = await TestSocket.Open(Server, "/bastrelWs?mode=");
+        Assert.Null(await guest.Receive());
+        Assert.Equal(System.Net.WebSockets.WebSocketCloseStatus.PolicyViolation, guest.CloseStatus);
+
+        var player = await NewPlayer();
+        await using var lost = await TestSocket.Open(Server, "/bastrelWs?mode=bot1v9", player);
+        Assert.Null(await lost.Receive());
+        Assert.Equal("unknown mode", lost.CloseReason);
+
+        await using var socket = await Connect(player, "BOT1V2");
+        await Next(socket);
+        await Next(socket);
+        await socket.SendBytes([0xff, 0xff, 0xff]);
+        var reject = (await NextOf(socket, Envelope.PayloadOneofCase.Reject)).Reject;
+        Assert.Equal((uint)BastrelRejectReason.Unknown, reject.Reason);
+        Assert.Equal(3, MatchOf("bot1v2").War.Seats.Count);
+    }
 }

@@ -29,7 +29,11 @@ internal sealed class BastrelMatch(GameServer server, BastrelMode mode, BastrelO
 
     public bool Queued => queueLeft > 0;
 
-    public bool Paused => mode.Pauses && (pausedByPlayer || !viewers.Keys.Any(seat => seat.IsOnline));
+    /// <summary>
+    /// A battle against bots stops while its player asks it to or is away; one that is only watched stops while nobody
+    /// watches. A ranked war never stops.
+    /// </summary>
+    public bool Paused => !mode.Ranked && ((mode.Pauses && pausedByPlayer) || !viewers.Keys.Any(seat => seat.IsOnline));
 
     public override void Started(MatchRoom room)
     {
@@ -164,7 +168,7 @@ internal sealed class BastrelMatch(GameServer server, BastrelMode mode, BastrelO
         var viewer = viewers[seat];
         room.Send(seat, Frame(new Envelope { Catalog = BattleCatalogue.Of(War) }));
         room.Send(seat, Frame(new Envelope { ServerTimeMs = (ulong)War.Clock, Snapshot = frames.Snapshot(viewer) }));
-        if (wasPaused && !Paused)
+        if (wasPaused && !Paused && mode.Pauses)
             room.Send(
                 seat,
                 Frame(

@@ -117,7 +117,7 @@ internal sealed partial class War
         return kind is not null && !kind.Melee && kind.Attack != 3;
     }
 
-    private float Fury() => 1 + 0.25f * DecisiveStacks;
+    private float Fury() => 1 + 0.5f * DecisiveStacks;
 
     private int DamageOf(BattleUnit attacker, BattleUnit target)
     {

@@ -108,7 +108,8 @@ internal sealed partial class War
         var food = 0;
         foreach (var unit in units)
         {
-            if (unit.Team == team && unit.IsBuilding && unit.Kind is { } kind)
+            // A building that grows holds the supply of what it grows into.
+            if (unit.Team == team && unit.IsBuilding && (unit.UpgradeTo ?? unit.Kind) is { } kind)
                 food += kind.Food;
         }
         return food;
