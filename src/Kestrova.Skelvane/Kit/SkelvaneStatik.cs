@@ -1,0 +1,93 @@
+namespace Kestrova.Skelvane;
+
+/// <summary>Small operations that the edition's replay processors and pages share.</summary>
+public static partial class SkelvaneStatik
+{
+    public static readonly Color PriceShortColor = new(0.86f, 0.16f, 0.12f);
+
+    private const string PanelSettings = "UIToolkit/PanelSettings";
+    private const float DefaultReferenceHeight = 1200;
+
+    /// <summary>The screen as the safe-area rules see it; the desktop's is the window, without a cut-out.</summary>
+    public static Func<(float Width, float Height, Rect Safe, bool LandscapeRight)> screen = () =>
+        (Screen.Width, Screen.Height, Screen.SafeArea, false);
+
+    /// <summary>Keeps a landscape row's content clear of a cut-out on whichever side it sits.</summary>
+    public static void ApplyNotchPadding(Element contentRow, float basePad)
+    {
+        var (inset, right) = SafeInset(minHeight: 0);
+        contentRow.Style.PaddingLeft = right ? basePad : MathF.Max(basePad, inset);
+        contentRow.Style.PaddingRight = right ? MathF.Max(basePad, inset) : basePad;
+    }
+
+    /// <summary>Moves a page's side panels in from a cut-out, with a little air when there is one.</summary>
+    public static void ApplyNotchOffsets(Element? leftPanel, Element? rightPanel, float leftBase, float rightBase)
+    {
+        var (inset, right) = SafeInset(minHeight: 2);
+        inset = inset > 0 ? inset + 12 : 0;
+        leftPanel?.Style.Left = right ? leftBase : MathF.Max(leftBase, inset);
+        rightPanel?.Style.Right = right ? MathF.Max(rightBase, inset) : rightBase;
+    }
+
+    /// <summary>
+    /// Writes a price into a button after what it holds, with a currency icon when one is named; the price turns red
+    /// when the player cannot pay it.
+    /// </summary>
+    public static void SetButtonGoldPrice(
+        Button btn,
+        string? prefix,
+        int price,
+        string? suffix,
+        bool cantAfford,
+        string? iconKey
+    )
+    {
+        btn.Text = "";
+        Label priceLabel;
+        if (string.IsNullOrEmpty(iconKey))
+        {
+            priceLabel = btn.Add(new Label($"{prefix}{price}{suffix}") { Pickable = false });
+        }
+        else
+        {
+            var row = btn.Add(new Element { Pickable = false });
+            var style = row.Style;
+            (style.FlexDirection, style.AlignItems, style.JustifyContent) = (
+                FlexDirection.Row,
+                Align.Center,
+                Justify.Center
+            );
+            if (!string.IsNullOrEmpty(prefix))
+            {
+                row.Add(new Label(prefix) { Pickable = false });
+            }
+            var icon = row.Add(new Element { Pickable = false });
+            (icon.Style.Width, icon.Style.Height, icon.Style.FlexShrink) = (24, 24, 0);
+            (icon.Style.MarginLeft, icon.Style.MarginRight) = (2, 2);
+            icon.Style.BackgroundSize = BackgroundSize.Contain;
+            icon.Style.BackgroundImage = Statik.resourceFactory.SelectTexture2D(iconKey);
+            priceLabel = row.Add(new Label($"{price}{suffix}") { Pickable = false });
+        }
+        if (cantAfford)
+        {
+            priceLabel.Style.Color = PriceShortColor;
+        }
+    }
+
+    /// <summary>The cut-out's width in UI units, and whether it sits on the right (reverse landscape).</summary>
+    public static (float Inset, bool Right) SafeInset(float minHeight)
+    {
+        var (width, height, safe, right) = screen();
+        var pixels = right ? width - (safe.X + safe.Width) : safe.X;
+        var reference = ReferenceHeight();
+        var h = height < minHeight ? 1 : height;
+        return (h <= 0 ? 0 : reference / h * pixels, right);
+    }
+
+    private static float ReferenceHeight() =>
+        BuiltIn.Exists<string>(PanelSettings)
+        && JsonNode.Parse(BuiltIn.Load<string>(PanelSettings) ?? "{}") is { } settings
+        && JsonParser.GetFloat(settings, "referenceHeight") is > 0 and var height
+            ? height
+            : DefaultReferenceHeight;
+}

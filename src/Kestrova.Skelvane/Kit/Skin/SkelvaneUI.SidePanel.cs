@@ -1,0 +1,50 @@
+namespace Kestrova.Skelvane;
+
+public static partial class SkelvaneUI
+{
+    private const string SchoolTagPrefix = "sel-tag-";
+
+    /// <summary>Puts a school emblem at the head of every school row that has none yet; the sheet colours it.</summary>
+    public static void StyleSchoolRows(Element? container)
+    {
+        if (container is null)
+        {
+            return;
+        }
+        foreach (var row in container.FindAll(className: "sidebar-school"))
+        {
+            if (row.Find(className: "kv-school-emblem") is not null)
+            {
+                continue;
+            }
+            var name = row.Find(className: "sidebar-school-name");
+            if (row.Find(className: "sidebar-school-bar") is { } bar)
+            {
+                bar.Style.BackgroundImage = Background.None;
+                bar.Find(className: "tint")?.Style.BackgroundImage = Background.None;
+            }
+            var emblem = new Element { Pickable = false };
+            var palette = new Element { Pickable = false };
+            palette.Style.Display = Display.None;
+            emblem.Add(palette);
+            var key = "auto";
+            foreach (var tag in name?.Classes ?? [])
+            {
+                if (tag.StartsWith(SchoolTagPrefix, StringComparison.Ordinal))
+                {
+                    palette.AddClass(tag);
+                    key = tag[SchoolTagPrefix.Length..];
+                }
+            }
+            SkelvaneSymbols.Attach(
+                emblem,
+                key,
+                () => palette.Computed.BackgroundColor,
+                debuff: false,
+                statusTile: false
+            );
+            emblem.AddClass("kv-school-emblem");
+            row.Insert(0, emblem);
+        }
+    }
+}
