@@ -4,4 +4,10 @@ namespace Kestrova.Skelvane;
 public sealed class SkelvaneEdition : EditionModule
 {
     public override AppId Id => AppId.Skelvane;
+
+    public override void Start()
+    {
+        GameScenes.Loaded += SkelvaneScene.Furnish;
+        SkelvaneScene.Furnish(Scene.Name);
+    }
 }

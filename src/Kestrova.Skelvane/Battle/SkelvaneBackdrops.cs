@@ -24,4 +24,22 @@ public static class SkelvaneBackdrops
     };
 
     public static SkelvaneBGView currentSkelvaneBGView = SkelvaneBGView.TopDown;
+
+    private static string? currentKey;
+
+    /// <summary>Picks the backdrop of the next duel at random, and keeps it.</summary>
+    public static void RerollSkelvaneBG()
+    {
+        var keys = SkelvaneBGViews.Keys.ToArray();
+        currentKey = keys[Statik.rnd.Next(keys.Length)];
+        currentSkelvaneBGView = SkelvaneBGViews[currentKey];
+    }
+
+    /// <summary>The sprite key of the backdrop on show, rolling one first when none was chosen.</summary>
+    public static string CurrentSkelvaneBG()
+    {
+        if (currentKey is null)
+            RerollSkelvaneBG();
+        return "SkelvaneBG" + currentKey;
+    }
 }

@@ -68,15 +68,13 @@ public sealed class DeveloperJourneys
         await using var game = await Game.Start(Saves.Developer);
         await game.Open<TestPage>();
 
-        foreach (var caption in new[] { "Skelvane Match", "Skelvane Duel", "Skelvane Hero" })
+        foreach (var caption in new[] { "Skelvane Match", "Skelvane Hero" })
         {
             await game.Tap(caption);
             await game.WaitFor("Coming Soon", 30);
             await game.WaitForGone("Coming Soon");
         }
         Assert.Equal(nameof(TestPage), await game.Read(() => Stage.CurrentPage?.GetType().Name));
-        // The duel is fought before its viewer is looked for.
-        Assert.Equal(1, game.Server.Traffic.CountOf("/skelvaneDuel.do"));
     }
 }
 

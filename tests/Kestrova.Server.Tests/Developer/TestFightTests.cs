@@ -24,19 +24,16 @@ public class TestFightTests : ServerTest
     }
 
     [Fact]
-    public async Task A_skelvane_duel_sets_the_lineup_against_a_rival_like_it_and_keeps_the_replay()
+    public async Task A_skelvane_duel_is_fought_by_the_duel_simulator_between_two_heroes_and_keeps_its_record()
     {
-        var player = await Fielded();
+        var player = await NewPlayer();
 
         var reply = (await player.Call("/skelvaneDuel.do"))!;
 
-        var simulation = reply["simulationResult"]!;
-        Assert.NotEmpty(simulation["turnResults"]!.AsArray());
-        var sides = simulation["sandboxResult"]!;
-        Assert.Equal(["Werewolf", "Wolf"], Names(sides["teamA"]!));
-        Assert.Equal(2, Names(sides["teamB"]!).Length);
+        var batches = reply["simulationResult"]!["batchResults"]!.AsArray();
+        Assert.Equal(2, batches[0]!["units"]!.AsArray().Count);
+        Assert.Contains(batches, batch => batch!["eventRecords"]!.AsArray().Count > 0);
         Assert.NotNull(reply["isPlayerWin"]);
-        Assert.Equal(EmptyTeam, await (await NewPlayer()).CodeOf("/skelvaneDuel.do"));
     }
 
     [Fact]

@@ -13,7 +13,14 @@ public static class HomeScene
             return;
         AddCamera(null, new Vector3(0, 2.2f, -7), pitch: 12).FieldOfView = 43;
         AddSun(null, new Vector3(40, 30, 0));
+        FurnishField();
+    }
 
+    /// <summary>The battle field alone, with its camera, sun, units and panels, shown while a battle page is open.</summary>
+    public static void FurnishField()
+    {
+        if (CombatSceneRoot.IsPresent)
+            return;
         var field = new SceneObject("CombatSceneRoot") { Active = false };
         field.Add<CombatSceneRoot>();
         var battleCamera = AddCamera(field, default, 0);

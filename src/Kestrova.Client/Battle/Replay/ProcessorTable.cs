@@ -1,19 +1,28 @@
 namespace Kestrova.Client.Battle;
 
-/// <summary>Which processor plays which record name. Names match exactly, and those of one row share one processor.</summary>
+/// <summary>
+/// Which processor plays which record name. Names match exactly, and those of one row share one processor. The rows
+/// come from the client and from the editions that the host carries; a name that no row holds may still be taken by
+/// a fallback, which an edition adds for the names that its own tables know.
+/// </summary>
 public sealed class ProcessorTable
 {
     private readonly Dictionary<string, Lazy<EventProcessor>> rows = [];
     private readonly Dictionary<Type, Lazy<EventProcessor>> byClass = [];
+    private readonly List<(Func<string, bool> Takes, Lazy<EventProcessor> Processor)> fallbacks = [];
     private readonly SceneObject holder;
 
     internal ProcessorTable(SceneObject holder)
     {
         this.holder = holder;
+        var assemblies = ClientApp
+            .Options.Editions.Select(edition => edition.GetType().Assembly)
+            .Prepend(typeof(ProcessorTable).Assembly);
         foreach (
-            var family in typeof(ProcessorTable)
-                .Assembly.GetTypes()
-                .Where(type => type.IsClass && type.IsAssignableTo(typeof(IProcessorRows)))
+            var family in assemblies
+                .Distinct()
+                .SelectMany(assembly => assembly.GetTypes())
+                .Where(type => type.IsClass && !type.IsAbstract && type.IsAssignableTo(typeof(IProcessorRows)))
         )
             ((IProcessorRows)Activator.CreateInstance(family)!).AddTo(this);
     }
@@ -37,8 +46,23 @@ public sealed class ProcessorTable
             rows.Add(name, processor);
     }
 
-    public EventProcessor? Find(string? name) =>
-        name is not null && rows.TryGetValue(name, out var row) ? row.Value : null;
+    /// <summary>Plays every name that no row holds and that the test accepts, with one processor made on first use.</summary>
+    public void AddFallback<T>(Func<string, bool> takes)
+        where T : EventProcessor, new() => fallbacks.Add((takes, Deferred(() => new T())));
+
+    public EventProcessor? Find(string? name)
+    {
+        if (name is null)
+            return null;
+        if (rows.TryGetValue(name, out var row))
+            return row.Value;
+        foreach (var (takes, processor) in fallbacks)
+        {
+            if (takes(name))
+                return processor.Value;
+        }
+        return null;
+    }
 
     private Lazy<EventProcessor> Deferred(Func<EventProcessor> make) => new(() => holder.Add(make()));
 }

@@ -20,6 +20,8 @@ public static class ClientApp
     {
         Configure(options);
         Scene.Name = AppBootstrap.HomeScene;
+        foreach (var edition in options.Editions)
+            edition.Start();
         HomeScene.Furnish(Scene.Name);
         GameScenes.Loaded += HomeScene.Furnish;
         GameScenes.Loaded += Pages.Explore.ExploreScene.Furnish;

@@ -15,6 +15,9 @@ public abstract class EditionModule
 
     public Edition Edition => Edition.Of(Id);
 
+    /// <summary>Runs once as the client starts, before the first scene is furnished: the place for scene furnishers.</summary>
+    public virtual void Start() { }
+
     /// <summary>The namespace in which callers name its pages, as in "Skelvane.Page.SkelvaneWelcomePage".</summary>
     public string PageNamespace => $"{Id}.Page";
 

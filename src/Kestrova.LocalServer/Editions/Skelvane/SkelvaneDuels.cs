@@ -1,5 +1,4 @@
-using Kestrova.LocalServer.Arena;
-using Kestrova.LocalServer.Battles;
+using Kestrova.LocalServer.Editions.Skelvane.Duels;
 
 namespace Kestrova.LocalServer.Editions.Skelvane;
 
@@ -7,17 +6,21 @@ namespace Kestrova.LocalServer.Editions.Skelvane;
 public sealed record SkelvaneDuelResult(JsonObject? SimulationResult, bool IsPlayerWin);
 
 /// <summary>
-/// The developer's duel: the player's lineup against a rival like it, fought by the simulator with its replay kept.
-/// It costs, grants and records nothing.
+/// The developer's duel: two heroes drawn from the seed, fought by the duel simulator. It costs, grants and records
+/// nothing.
 /// </summary>
 internal static class SkelvaneDuels
 {
     [Endpoint("/skelvaneDuel.do")]
     public static SkelvaneDuelResult Duel(Player player, Request request)
     {
-        var squad = SquadReader.Current(player);
-        var rival = Rivals.Like(request.Chance, squad);
-        var outcome = Simulator.Fight(squad.ToTeam(), rival.ToTeam(), request.Chance.Next(), "Highland");
-        return new SkelvaneDuelResult(outcome.SimulationResult, outcome.AttackerWon);
+        var heroes = DuelUltimates.TABLE.Keys.Order(StringComparer.Ordinal).ToList();
+        var (mine, theirs) = (heroes[request.Chance.Next(heroes.Count)], heroes[request.Chance.Next(heroes.Count)]);
+        var outcome = SkelvaneDuelSimulator.Fight(
+            DuelSide.Of(mine, cardLevels: 2, star: request.Chance.Next(5)),
+            DuelSide.Of(theirs, cardLevels: 2, star: request.Chance.Next(5)),
+            request.Chance.Next()
+        );
+        return new SkelvaneDuelResult(outcome.SimulationResult, outcome.Winner == 0);
     }
 }

@@ -1,0 +1,128 @@
+using System.Globalization;
+
+namespace Kestrova.Skelvane.Battle;
+
+public partial class SkelvaneDualPage
+{
+    private static string L(string key, string? fallback = null) =>
+        Statik.languageHandler.GetLabel(key, fallback) ?? key;
+
+    private void BuildUI()
+    {
+        var content = new Element("dual-page") { Pickable = false };
+        content.Sheets.Add("SkelvaneDual");
+        var header = new Element("header page-header dual-header-root") { Pickable = false };
+        header.Sheets.Add("SkelvaneDual");
+        var row = header.Add(new Element("row-container dual-header") { Pickable = false });
+
+        var back = UICenter.GenerateGoPreviousButton(_ => OnBack());
+        back.AddClass("dual-back");
+        row.Add(back);
+        var right = row.Add(new Element("dual-header-right") { Pickable = false });
+        if (matchState is not null)
+        {
+            var skip = right.Add(HeaderButton(L("SkelvaneSkipBattle"), "dual-skip"));
+            skip.OnClick(OnSkip);
+        }
+        if (showReplayButton)
+        {
+            replayBtn = right.Add(HeaderButton(L("SkelvaneReplay"), "dual-replay btn-violet"));
+            replayBtn.Style.Display = Display.None;
+            replayBtn.OnClick(Replay);
+        }
+
+        var matchup = header.Add(new Element("kv-matchup") { Pickable = false });
+        vsLabel = matchup.Add(new Label("", "kv-name-left") { Pickable = false });
+        battleTimerLabel = matchup.Add(new Label("0:00", "battle-timer") { Pickable = false });
+        opponentLabel = matchup.Add(new Label("", "kv-name-right") { Pickable = false });
+        Run(BattleTimerLoop());
+
+        uiContent.contentElement = content;
+        uiContent.headerElement = header;
+    }
+
+    private static Button HeaderButton(string text, string classes)
+    {
+        var button = new Button(text) { };
+        button.AddClass("btn btn-small dual-more " + classes);
+        UICenter.AddClickSound(button, "ButtonTick");
+        return button;
+    }
+
+    private IEnumerator BattleTimerLoop()
+    {
+        while (battleTimerLabel is not null)
+        {
+            var seconds = ShownClockMs / 1000;
+            battleTimerLabel.Text = string.Create(CultureInfo.InvariantCulture, $"{seconds / 60}:{seconds % 60:00}");
+            yield return Wait.RealSeconds(0.1f);
+        }
+    }
+
+    /// <summary>The two duellists' names around the clock; hidden while either is unknown.</summary>
+    public void UpdateVsBanner()
+    {
+        if (vsLabel is null || opponentLabel is null)
+            return;
+        var first = JsonParser.GetStr(currentBattle, "dualer1Name", "")!;
+        var second = JsonParser.GetStr(currentBattle, "dualer2Name", "")!;
+        var shown = first.Length > 0 && second.Length > 0;
+        vsLabel.Style.Display = opponentLabel.Style.Display = shown ? null : Display.None;
+        if (!shown)
+            return;
+        vsLabel.Text = LocalizePlayerName(first);
+        opponentLabel.Text =
+            LocalizePlayerName(second)
+            + (JsonParser.GetBool(currentBattle, "ghost") ? "(" + L("SkelvaneGhostBadge") + ")" : "");
+    }
+
+    /// <summary>"You" and "Bot" with a number read in the player's language; any other name as it is.</summary>
+    public static string LocalizePlayerName(string? raw)
+    {
+        if (string.IsNullOrEmpty(raw))
+            return raw ?? "";
+        if (raw == "You")
+            return L("PlayerYou");
+        if (
+            raw.StartsWith("Bot", StringComparison.Ordinal)
+            && int.TryParse(raw.AsSpan(3), NumberStyles.None, CultureInfo.InvariantCulture, out var n)
+        )
+            return L("PlayerBotFmt").Replace("{0}", n.ToString(CultureInfo.InvariantCulture));
+        return raw;
+    }
+
+    private void OnBack()
+    {
+        if (matchState is null)
+        {
+            SingletonComponent.navigator.LoadPreviousCheck(this);
+            return;
+        }
+        ExitMatchPages();
+    }
+
+    private void OnSkip()
+    {
+        decodeEpoch++;
+        SkelvaneRangedAttackEventProcessor.HaltProjectiles();
+        combat?.playProcessor?.InterruptPlay();
+        StopRoutines();
+        ClearBattleField();
+        SingletonComponent.navigator.LoadPreviousCheck(this);
+    }
+
+    private void Replay()
+    {
+        replayBtn?.Style.Display = Display.None;
+        player?.ResetClock();
+        playTask?.Stop();
+        playTask = Run(DecodeAndPlayAsync(JsonParser.Get(combatResult, "simulationResult")));
+    }
+
+    /// <summary>Leaves the duel and the match hub beneath it, back to the page below the match.</summary>
+    private void ExitMatchPages()
+    {
+        ClearBattleField();
+        SingletonComponent.navigator.LoadPreviousCheck(this);
+    }
+}
