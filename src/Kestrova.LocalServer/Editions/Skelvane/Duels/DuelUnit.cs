@@ -7,20 +7,21 @@ public sealed class DuelUnit
 {
     public const int MaxEnergy = 100;
     public const int MaxRageValue = 100;
-
-    private static readonly DuelHeroStats.Stats Unknown = new(1100, 20, 2, 1, 15, 15);
+    private const int UnknownHealth = 1100;
+    private const int UnknownAttack = 20;
 
     public DuelUnit(long id, DuelSide side)
     {
         (Id, Side, HeroId) = (id, side, side.Hero);
-        var stats = DuelHeroStats.Of(side.Hero) ?? Unknown;
+        var stats = SkelvaneCatalogue.Hero(side.Hero);
         Level = 1 + side.Cards.Sum(card => Math.Max(0, card.Level));
         SchoolStar = side.Schools.Values.DefaultIfEmpty(0).Max();
         var stars = side.Schools.Values.Sum(star => Math.Max(0, star));
-        MaxHealth = (int)(stats.Health * (1 + 0.04 * (Level - 1) + 0.03 * stars));
+        MaxHealth = (int)((stats?.health ?? UnknownHealth) * (1 + 0.04 * (Level - 1) + 0.03 * stars));
         Health = MaxHealth;
-        Attack = stats.Attack * 2.4 * (1 + 0.05 * (Level - 1) + 0.03 * stars);
-        (AttackSpeed, EnergyRegen, Dodge, Crit) = (stats.AttackSpeed, stats.EnergyRegen, stats.Dodge, stats.Crit);
+        Attack = (stats?.attack ?? UnknownAttack) * 2.4 * (1 + 0.05 * (Level - 1) + 0.03 * stars);
+        (AttackSpeed, EnergyRegen) = (stats?.attackSpeed ?? 2, stats?.energyRegen ?? 1);
+        (Dodge, Crit) = (stats?.dodge ?? 15, stats?.crit ?? 15);
         Ultimate = DuelUltimates.Of(side.Hero);
         Talent = DuelTalents.Of(side.Hero);
     }
