@@ -23,6 +23,8 @@ internal sealed partial class War
             soldier.CooldownTicks--;
         if (soldier.SpellTicks > 0)
             soldier.SpellTicks--;
+        if ((Tick + soldier.Id) % 4 == 0)
+            Spread(soldier);
         var target = Retarget(soldier, kind.Range + Aggro);
         if (target is not null && soldier.GapTo(target) <= kind.Range)
         {
@@ -47,6 +49,26 @@ internal sealed partial class War
             return;
         }
         MoveTowards(soldier, goal, soldier.LaneZ, pace);
+    }
+
+    // Soldiers that crowd one spot edge apart across the lane, so a melee reads as a line rather than a heap.
+    private void Spread(BattleUnit soldier)
+    {
+        const float Apart = 2 * BastrelFootprint.UnitRadius * 0.8f;
+        foreach (var other in units)
+        {
+            if (other == soldier || other.IsBuilding || other.Team != soldier.Team || other.Flying != soldier.Flying)
+                continue;
+            var (dx, dz) = (soldier.X - other.X, soldier.Z - other.Z);
+            if (dx * dx + dz * dz >= Apart * Apart)
+                continue;
+            var away =
+                dz != 0 ? MathF.Sign(dz)
+                : soldier.Id > other.Id ? 1
+                : -1;
+            soldier.Z = Math.Clamp(soldier.Z + away * 0.12f, 0.3f, BastrelField.Depth - 0.3f);
+            return;
+        }
     }
 
     private static void MoveTowards(BattleUnit unit, float x, float z, float pace)
@@ -136,6 +158,11 @@ internal sealed partial class War
         attacker.CooldownTicks = Math.Max(1, (int)(kind.CooldownMs / TickMillis / speed));
         attacker.TargetId = target.Id;
         var damage = DamageOf(attacker, target);
+        if (kind.Skills.StartsWith("致命一击", StringComparison.Ordinal) && Chance.Next(10) == 0)
+        {
+            damage = damage * 3 / 2;
+            Proc(attacker, Procs.Critical);
+        }
         if (!attacker.IsBuilding && kind.SpellRadius > 0 && attacker.SpellTicks <= 0)
         {
             Cast(attacker, target, damage * 1.5f, kind.SpellRadius);
@@ -202,6 +229,7 @@ internal sealed partial class War
         }
         if (kind.Splash > 0)
         {
+            Proc(attacker, Procs.Splash);
             foreach (var other in units)
             {
                 if (
@@ -219,6 +247,8 @@ internal sealed partial class War
             var next = NearestFoe(attacker.Team, from, 3f, target);
             if (next is null)
                 break;
+            if (bounce == 1)
+                Proc(attacker, Procs.Chain);
             Visual(1, from, next, 250, 120);
             Harm(attacker, next, damage * 7 / 10);
             from = next;
@@ -315,6 +345,16 @@ internal sealed partial class War
         };
         Events.Cues.Add(cue);
         return cue;
+    }
+
+    private void Proc(BattleUnit unit, uint proc) => Cue(4, unit, 0, 0).Param = proc;
+
+    /// <summary>The triggered effects the battle reports, by their number on the wire.</summary>
+    private static class Procs
+    {
+        public const uint Critical = 1;
+        public const uint Splash = 2;
+        public const uint Chain = 4;
     }
 
     private void Visual(int style, BattleUnit from, BattleUnit to, uint millis, int halfWidthMcells)
