@@ -82,11 +82,9 @@ public sealed partial class BastrelBattlePage
     {
         if (battlePauseConfirmed && battlePaused && !socketSuspendedForPause && socket is { } open && !fakeMode)
         {
-            if (open.PendingSends == 0)
-            {
-                open.Close();
-                socketSuspendedForPause = true;
-            }
+            // The pause command and anything before it go out first; only then does the connection end.
+            open.CloseAfterSending();
+            socketSuspendedForPause = true;
         }
         if (resumePending && socket?.IsConnected == true)
         {

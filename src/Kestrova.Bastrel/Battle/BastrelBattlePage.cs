@@ -110,7 +110,9 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         }
     }
 
-    public long MatchMillisNow => matchMillis + (long)(Math.Max(0, EffectiveBattleTime - matchMillisAt) * 1000);
+    /// <summary>The match clock: the last snapshot's, moved on by the battle time since; 0 before any snapshot.</summary>
+    public long MatchMillisNow =>
+        initialSnapshotApplied ? matchMillis + (long)(Math.Max(0, EffectiveBattleTime - matchMillisAt) * 1000) : 0;
 
     public void ShowToast(string? text)
     {
@@ -141,6 +143,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
 
     public override void Onload()
     {
+        BastrelAudio.ResetBattle();
         if (Scene.Find(HomeScene.UnitsName) is { } leftovers)
             foreach (var child in leftovers.Children.ToArray())
                 child.Destroy();
@@ -161,6 +164,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
     public override void Unload(Action? onComplete = null)
     {
         stepping = false;
+        LeaveScene();
         base.Unload(onComplete);
     }
 
@@ -200,7 +204,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
 
     protected override void OnDestroy()
     {
-        RestoreCamera();
+        LeaveScene();
         CloseSockets();
         TearDownBattle();
         DestroyField();
@@ -211,11 +215,17 @@ public sealed partial class BastrelBattlePage : SceneUIPage
     private static Camera EnsureMainCamera() =>
         Camera.Main ?? new SceneObject("Camera") { Tag = Camera.MainTag }.Add<Camera>();
 
-    private void RestoreCamera()
+    /// <summary>Gives the scene back as the battle found it: the camera's clip planes, its lights and its ambient.</summary>
+    private void LeaveScene()
     {
         if (hasSavedCameraClip && Camera.Main is { } camera)
             (camera.Near, camera.Far) = (savedCameraNear, savedCameraFar);
         hasSavedCameraClip = false;
+        RestoreSceneLights();
+        if (fieldRoot.IsAlive())
+            fieldRoot.Active = false;
+        if (unitRoot.IsAlive())
+            unitRoot.Active = false;
     }
 
     private void CloseSockets()

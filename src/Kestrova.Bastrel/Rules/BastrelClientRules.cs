@@ -1,3 +1,5 @@
+using Kestrova.Rules.Bastrel;
+
 namespace Kestrova.Bastrel;
 
 /// <summary>The battle's rules that the client works out itself: decoding packed bytes, placement, prices.</summary>
@@ -58,38 +60,13 @@ public static class BastrelClientRules
     public static int Refund(int accumulatedCost) =>
         accumulatedCost < 1 ? 0 : (int)Math.Round(accumulatedCost / 2.0, MidpointRounding.AwayFromZero);
 
-    public readonly record struct Blocker(float x, float y, int owner, bool building, float radius);
-
-    /// <summary>Inside the field, clear of every blocker, and within 6 cells of one of my team's buildings.</summary>
+    /// <summary>The server's own placement rule, so that a spot the ghost shows green is one the server accepts.</summary>
     public static bool CanBuildAt(
         Vector2 field,
-        IReadOnlyList<Blocker>? blockers,
+        IReadOnlyList<BastrelBlocker>? blockers,
         int myTeam,
         float mapWidth,
         float mapHeight,
         float newBuildingRadius
-    )
-    {
-        if (field.X < 0.8f || field.X > mapWidth - 0.8f || field.Y < 0.8f || field.Y > mapHeight - 0.8f)
-            return false;
-        if (blockers is null || blockers.Count == 0)
-            return false;
-        var radius = newBuildingRadius > 0 ? newBuildingRadius : 0.6f;
-        var nearOwn = false;
-        for (var i = 0; i < blockers.Count; i++)
-        {
-            var b = blockers[i];
-            var own =
-                b.radius > 0 ? b.radius
-                : b.building ? 0.6f
-                : 0.35f;
-            var (dx, dy) = (field.X - b.x, field.Y - b.y);
-            var squared = dx * dx + dy * dy;
-            var gap = radius + own + 0.05f;
-            if (squared < gap * gap)
-                return false;
-            nearOwn |= b.building && b.owner == myTeam && squared <= 36;
-        }
-        return nearOwn;
-    }
+    ) => BastrelPlacement.CanBuildAt(field.X, field.Y, blockers, myTeam, newBuildingRadius, mapWidth, mapHeight);
 }

@@ -14,7 +14,12 @@ public sealed class BastrelBattleJourneys
         game.Tolerate("bastrelWs");
         game.Tolerate("bastrelRecord");
         game.Tolerate("bastrel: reconnect");
-        await game.Open<BastrelBattlePage>(page => page.QueuedFrames = frames());
+        // A socket that never connects: the page reads only the frames handed to it.
+        await game.Open<BastrelBattlePage>(page =>
+        {
+            page.QueuedConnection = new BastrelSocket();
+            page.QueuedFrames = frames();
+        });
         await game.WaitUntil(() => Stage.CurrentPage is BastrelBattlePage { snapshotCount: > 0 }, 20);
         await game.Play(0.5f);
         return game;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kestrova.Rules.Bastrel;
 
 namespace Kestrova.Bastrel.Battle;
 
@@ -6,8 +7,6 @@ namespace Kestrova.Bastrel.Battle;
 // then the field. A ghost ring follows the pointer, green where the rules allow a building and red where they refuse.
 public sealed partial class BastrelBattlePage
 {
-    private const float BuildRadiusCells = 0.75f;
-
     internal bool buildMode,
         autoOpenedBuildMenu;
     internal int buildSlot = -1;
@@ -17,7 +16,7 @@ public sealed partial class BastrelBattlePage
     private readonly List<(Element Card, int CatalogId, int TypeId, int Cost, int Lumber, int Food)> slotButtons = new(
         12
     );
-    private readonly List<BastrelClientRules.Blocker> blockers = new(256);
+    private readonly List<BastrelBlocker> blockers = new(256);
     private Vector3 ghostAt;
     private bool ghostValid,
         ghostShown,
@@ -161,6 +160,14 @@ public sealed partial class BastrelBattlePage
             );
     }
 
+    private float BlockRadiusOf(UnitView view)
+    {
+        if (!view.IsBuilding)
+            return 0;
+        var row = view.catalogId > 0 ? catalog.Of(view.catalogId) : null;
+        return BastrelFootprint.CollisionRadius(view.typeId, row?.role ?? 0, row?.cost ?? 0, row?.tier ?? 1);
+    }
+
     internal void MoveGhost(Vector2 panelPoint)
     {
         if (!TryGround(panelPoint, out var ground))
@@ -177,7 +184,7 @@ public sealed partial class BastrelBattlePage
             myTeam,
             BastrelGeo.FieldCells,
             BastrelGeo.FieldDepthCells,
-            BuildRadiusCells
+            BastrelFootprint.DefaultBuildingRadius
         );
 
     /// <summary>Sends the build when the spot is good; a refused spot says why and leaves build mode.</summary>

@@ -42,16 +42,29 @@ public static class BastrelAudio
 
     private const float Cooldown = 0.08f;
     private static readonly Dictionary<string, float> lastPlayed = [];
+    private static readonly Dictionary<string, Sound> clips = [];
 
-    /// <summary>Forgets the cooldowns of the last battle.</summary>
-    public static void ResetBattle() => lastPlayed.Clear();
+    /// <summary>Forgets the cooldowns of the last battle and makes sure every clip is on its way.</summary>
+    public static void ResetBattle()
+    {
+        lastPlayed.Clear();
+        foreach (var name in All)
+            if (!clips.ContainsKey(name))
+                Catalogue.LoadAsync<Sound>(
+                    name + ".wav",
+                    sound => clips[name] = sound,
+                    fault => Log.Warning("bastrel: no sound " + name + ": " + fault.Message)
+                );
+    }
 
-    public static void Play(string clip)
+    /// <summary>A clip that has not arrived yet is skipped; the battle never waits for a sound.</summary>
+    public static void Play(string name)
     {
         var now = Clock.RealTime;
-        if (lastPlayed.TryGetValue(clip, out var last) && now - last < Cooldown)
+        if (lastPlayed.TryGetValue(name, out var last) && now - last < Cooldown)
             return;
-        lastPlayed[clip] = now;
-        SingletonComponent.audioManager?.PlaySoundEffect(clip, 0.7f);
+        lastPlayed[name] = now;
+        if (clips.TryGetValue(name, out var clip))
+            SingletonComponent.audioManager?.PlaySoundEffect(clip, 0.7f);
     }
 }

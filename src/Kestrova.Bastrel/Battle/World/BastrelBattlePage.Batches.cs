@@ -133,8 +133,12 @@ public sealed partial class BastrelBattlePage
         if (!alive)
             return;
         var footprint = view.IsBuilding ? scale * 0.62f : 0.24f * scale;
-        shadowBatch!.Transforms.Add(Flat(position, footprint * 1.25f, 0.012f));
-        shadowBatch.Colors.Add(Color.White);
+        if (!view.IsBuilding)
+        {
+            // Buildings throw the scene's ground shadow; a soldier also gets a soft dark patch at its feet.
+            shadowBatch!.Transforms.Add(Flat(position, footprint * 1.25f, 0.012f));
+            shadowBatch.Colors.Add(new Color(1, 1, 1, 0.6f));
+        }
         ringBatch!.Transforms.Add(Flat(position, footprint, 0.016f));
         ringBatch.Colors.Add(OwnerColor(view));
         DrawBar(view, position + new Vector3(0, lift + view.modelHeight + 0.18f, 0));

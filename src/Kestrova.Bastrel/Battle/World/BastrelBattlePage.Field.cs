@@ -14,13 +14,17 @@ public sealed partial class BastrelBattlePage
         midlineMaterial,
         midlineBackMaterial;
     private readonly List<Light> suppressedSceneLights = new(4);
-    private Color savedAmbient;
+    private (Color Sky, Color Equator, Color Ground) savedAmbient;
     private bool savedLighting;
 
     internal void BuildField()
     {
         if (fieldRoot.IsAlive())
+        {
+            fieldRoot.Active = true;
+            SuppressSceneLights();
             return;
+        }
         fieldRoot = new SceneObject("BastrelField");
         groundMaterial = Material.Toon(Color.White);
         groundMaterial.Queue = 1990;
@@ -57,15 +61,37 @@ public sealed partial class BastrelBattlePage
         return shape;
     }
 
-    private void BuildBattleLighting()
+    /// <summary>The scene's own suns go dark for the battle; the list is kept until each is switched on again.</summary>
+    private void SuppressSceneLights()
     {
-        suppressedSceneLights.Clear();
         foreach (var light in Scene.All<Light>())
             if (light.Kind == LightKind.Directional && light.Enabled && !light.Owner.IsWithin(fieldRoot!))
             {
                 light.Enabled = false;
                 suppressedSceneLights.Add(light);
             }
+        if (!savedLighting)
+            (savedLighting, savedAmbient) = (
+                true,
+                (Lighting.AmbientSky, Lighting.AmbientEquator, Lighting.AmbientGround)
+            );
+        Lighting.Ambient = new Color(0.55f, 0.56f, 0.6f);
+    }
+
+    private void RestoreSceneLights()
+    {
+        foreach (var light in suppressedSceneLights)
+            if (light.IsAlive())
+                light.Enabled = true;
+        suppressedSceneLights.Clear();
+        if (savedLighting)
+            (Lighting.AmbientSky, Lighting.AmbientEquator, Lighting.AmbientGround) = savedAmbient;
+        savedLighting = false;
+    }
+
+    private void BuildBattleLighting()
+    {
+        SuppressSceneLights();
         new SceneObject("BastrelKeyLight", fieldRoot) { EulerAngles = new(50, -38, 0) }.Add(
             new Light
             {
@@ -84,9 +110,6 @@ public sealed partial class BastrelBattlePage
                 Shadows = LightShadows.None,
             }
         );
-        if (!savedLighting)
-            (savedLighting, savedAmbient) = (true, Lighting.AmbientSky);
-        Lighting.Ambient = new Color(0.55f, 0.56f, 0.6f);
     }
 
     /// <summary>Two rows of trees along the long edges, drawn as two instanced batches.</summary>
@@ -132,13 +155,7 @@ public sealed partial class BastrelBattlePage
     /// <summary>Gives back what the battle took from the scene: its lights, ambient and camera clip planes.</summary>
     private void DestroyField()
     {
-        foreach (var light in suppressedSceneLights)
-            if (light.IsAlive())
-                light.Enabled = true;
-        suppressedSceneLights.Clear();
-        if (savedLighting)
-            Lighting.Ambient = savedAmbient;
-        savedLighting = false;
+        RestoreSceneLights();
         fieldRoot?.Destroy();
         fieldRoot = null;
         groundMesh?.Destroy();
