@@ -25,6 +25,7 @@ public static class ClientApp
         HomeScene.Furnish(Scene.Name);
         GameScenes.Loaded += HomeScene.Furnish;
         GameScenes.Loaded += Pages.Explore.ExploreScene.Furnish;
+        GameScenes.Loaded += Pages.Developer.Showcase.ShowcaseScene.Furnish;
         ClientProbe.EnsureInitialized();
         new Startup().Run();
         AndroidImmersiveHelper.AutoInit();

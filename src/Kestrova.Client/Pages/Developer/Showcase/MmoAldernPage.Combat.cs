@@ -1,0 +1,266 @@
+namespace Kestrova.Client.Pages.Developer.Showcase;
+
+// Hits on mobs and on the player, deaths, experience and level-ups, drops and their pick-up.
+public sealed partial class MmoAldernPage
+{
+    public const string SoulChest = "MmoSoulChest";
+    public const string GoldChest = "MmoGoldChest";
+
+    public void DealDamageToMob(Unit? m, float baseDmg, string hitVfx, float hitScale)
+    {
+        if (m is null || m.dead)
+            return;
+        var critical = Rng.Value < CritRate();
+        var damage = ShowcaseGround.DamageAmount(
+            AtkMul() * baseDmg * Rng.Range(0.9f, 1.1f) * (critical ? CritMul() : 1)
+        );
+        m.hp -= damage;
+        SpawnNumber(
+            m,
+            damage.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            critical ? Statik.damageNumerCrit : Statik.damageNumer
+        );
+        if (!string.IsNullOrEmpty(hitVfx))
+            SpawnVfx(hitVfx, ChestOf(m), Quaternion.Identity, hitScale, 1.5f);
+        if (critical)
+            Shake(0.1f, 0.12f);
+        Aggro(m);
+        if (m.hp <= 0)
+            KillMob(m);
+        else if (m.attackHitAt <= 0 && Now >= m.hitReactReadyAt && !m.def.boss)
+        {
+            PlayOneShot(m, m.hashHit, 0.3f);
+            m.hitReactReadyAt = Now + 0.8f;
+        }
+    }
+
+    public void KillMob(Unit m)
+    {
+        (m.aggro, m.returning, m.hp, m.attackHitAt, m.dead) = (false, false, 0, 0, true);
+        if (m.col is not null)
+            m.col.Enabled = false;
+        PlayOneShot(m, m.hashDie, 999);
+        m.hideAt = Now + 2.4f;
+        m.respawnAt = Now + (m.def.boss ? BOSS_RESPAWN_SEC : MOB_RESPAWN_SEC);
+        if (locked == m)
+            locked = null;
+        if (manualLocked == m)
+            manualLocked = null;
+        kills++;
+        GainExp(m.def.exp);
+        DropLoot(m);
+        OnStoryKill(m);
+        if (!m.def.boss)
+            return;
+        Shake(0.6f, 0.4f);
+        foreach (var other in mobs)
+        {
+            if (other.def.summoned && !other.dead)
+                (other.dead, other.hideAt, other.gone) = (true, 0, true);
+        }
+    }
+
+    public void GainExp(int amount)
+    {
+        exp += amount;
+        while (exp >= ExpToNext())
+        {
+            exp -= ExpToNext();
+            level++;
+            if (playerUnit is { } u)
+            {
+                u.maxHp = PlayerMaxHp();
+                u.hp = u.maxHp;
+                SpawnVfx(VFX_LEVELUP, u.tr.Position, Quaternion.Identity, SC_LEVELUP, 3);
+                SpawnNumber(u, "LEVEL UP", Statik.textNumer, new Color(1, 0.85f, 0.3f, 1));
+            }
+            playerMp = PLAYER_MAX_MP;
+            Sfx(SFX_HEAL, 1);
+            blessUntil = Now + BLESS_SEC;
+            Notice(Tf("MmoLevelUp", level), new Color(1, 0.85f, 0.35f, 1), 2.5f);
+        }
+    }
+
+    public void DropLoot(Unit m)
+    {
+        var at = m.tr.Position;
+        AddLoot(at, Rng.Range(m.def.goldMin, m.def.goldMax + 1), false, "", null);
+        if (m.def.boss)
+        {
+            AddLoot(at, 400, true, SoulChest, null);
+            AddLoot(at, 200, true, GoldChest, null);
+            AddLoot(at, 200, true, GoldChest, null);
+        }
+        else if (Rng.Value < 0.35f)
+            AddLoot(at, Rng.Range(30, 80), true, GoldChest, null);
+    }
+
+    /// <summary>One drop near a point; a chest's name is a text key.</summary>
+    public Loot AddLoot(Vector3 around, int goldAmount, bool chest, string name, Item? item)
+    {
+        var u = Rng.InsideUnitCircle;
+        var p = around + new Vector3(u.X * 1.6f, 0, u.Y * 1.6f);
+        ResolveObstacles(ref p, 0.3f);
+        var holder = new SceneObject(chest ? "LootChest" : "LootGold", vfxRoot) { Position = p };
+        SpawnVfx(VFX_LOOT, p, Quaternion.Identity, chest ? SC_LOOT : SC_LOOT_GOLD, 0)?.SetParent(holder);
+        var loot = new Loot
+        {
+            tr = holder,
+            item = item,
+            gold = goldAmount,
+            chest = chest,
+            bornAt = Now,
+            label =
+                item is not null ? item.name
+                : chest ? T(name)
+                : Tf("MmoGoldHeap", goldAmount),
+        };
+        if (chest && item is null && name == SoulChest)
+            holder.Name = "LootSoulChest";
+        if (barLayer is not null)
+        {
+            var label = loot.ui = UiKit.Txt(barLayer, loot.label, "mmo-loot-label");
+            label.Pickable = false;
+            label.Style.Position = Position.Absolute;
+            (label.Style.PaddingLeft, label.Style.PaddingRight, label.Style.PaddingTop, label.Style.PaddingBottom) = (
+                6,
+                6,
+                1,
+                1
+            );
+            label.Style.TextAlign = TextAnchor.MiddleCenter;
+            label.Style.FontSize = item is null ? 17 : 19;
+            var (text, back) =
+                item is { quality: >= 2 } ? (Color.White, new Color(0.55f, 0.22f, 0.75f, 0.95f))
+                : item is not null ? (Color.White, new Color(0.2f, 0.4f, 0.8f, 0.95f))
+                : chest && name == SoulChest ? (new Color(0.15f, 0.05f, 0.1f, 1), new Color(1, 0.55f, 0.85f, 0.92f))
+                : chest ? (new Color(0, 0, 0, 1), new Color(1, 0.86f, 0.25f, 0.92f))
+                : (new Color(1, 0.86f, 0.42f, 1), new Color(0, 0, 0, 0.55f));
+            (label.Style.Color, label.Style.BackgroundColor) = (text, back);
+            label.Style.WhiteSpace = WhiteSpace.NoWrap;
+        }
+        loots.Add(loot);
+        return loot;
+    }
+
+    public void DamagePlayer(float raw)
+    {
+        if (playerUnit is not { dead: false } u || InCutscene())
+            return;
+        var damage = ShowcaseGround.DamageAmount(raw * Rng.Range(0.9f, 1.1f) * DefMul());
+        u.hp -= damage;
+        lastDamagedAt = Now;
+        SpawnNumber(
+            u,
+            damage.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            Statik.damageNumer,
+            new Color(1, 0.32f, 0.3f, 1)
+        );
+        if (u.hp <= 0)
+            PlayerDie();
+        else if (u.animState == "Idle" && Now >= u.oneShotUntil)
+            PlayOneShot(u, u.hashHit, 0.3f);
+    }
+
+    public void PlayerDie()
+    {
+        if (playerUnit is not { } u)
+            return;
+        (u.hp, u.dead) = (0, true);
+        deaths++;
+        u.respawnAt = Now + 4;
+        PlayOneShot(u, u.hashDie, 999);
+        CancelAim();
+        (locked, manualLocked) = (null, null);
+        Notice(T("MmoPlayerDied"), new Color(1, 0.4f, 0.35f, 1), 4);
+    }
+
+    public void TickLoot()
+    {
+        lootRects.Clear();
+        if (loots.Count >= 2)
+            loots.Sort(LOOT_BY_Z);
+        var living = playerUnit is { dead: false };
+        for (var i = loots.Count - 1; i >= 0; i--)
+        {
+            var loot = loots[i];
+            var expired = loot.item is null && Now - loot.bornAt > LOOT_LIFE_SEC;
+            var picked =
+                living
+                && player is not null
+                && ShowcaseGround.FlatDist(loot.tr.Position, player.Position) <= PICKUP_RADIUS;
+            if (!expired && !picked)
+                continue;
+            if (picked)
+                PickUp(loot);
+            loot.ui?.RemoveFromParent();
+            loot.tr.Destroy();
+            loots.RemoveAt(i);
+        }
+        if (cam is null || worldLayer?.Panel is null)
+            return;
+        foreach (var loot in loots)
+        {
+            if (loot.ui is not { } label)
+                continue;
+            if (!ToPanel(loot.tr.Position + new Vector3(0, 1.2f, 0), out var at))
+            {
+                label.Style.Display = Display.None;
+                continue;
+            }
+            label.Style.Display = Display.Flex;
+            var w = MathF.Max(60, 17 * loot.label.Length + 12);
+            var box = new Rect(at.X - w / 2, at.Y - 22, w, 22);
+            for (var pass = 0; pass < 12; pass++)
+            {
+                var moved = false;
+                foreach (var taken in lootRects)
+                {
+                    if (
+                        box.X < taken.X + taken.Width
+                        && taken.X < box.X + box.Width
+                        && box.Y < taken.Y + taken.Height
+                        && taken.Y < box.Y + box.Height
+                    )
+                    {
+                        box = box with { Y = taken.Y - 24 };
+                        moved = true;
+                    }
+                }
+                if (!moved)
+                    break;
+            }
+            lootRects.Add(box);
+            label.Style.Left = at.X - w / 2;
+            label.Style.Top = box.Y;
+        }
+    }
+
+    private void PickUp(Loot loot)
+    {
+        gold += loot.gold;
+        GuideDid("loot");
+        if (loot.item is { } item)
+        {
+            bag.Add(item);
+            Notice(Tf("MmoGotItem", QualityName(item.quality), item.name), QualityColor(item.quality), 2.5f);
+        }
+        else if (loot.chest)
+        {
+            if (loot.tr.Name == "LootSoulChest")
+                soulChests++;
+            else
+                goldChests++;
+        }
+        SpawnVfx(VFX_PICKUP, loot.tr.Position, Quaternion.Identity, loot.chest ? SC_PICKUP : 0.308f, 2);
+        SpawnNumber(
+            playerUnit,
+            "+" + loot.gold.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            Statik.textNumer,
+            new Color(1, 0.85f, 0.35f, 1)
+        );
+        Sfx(SFX_HIT, 0.4f);
+        if (loot.chest && loot.item is null)
+            Utils.ShowToast(Tf("MmoPickedUp", loot.label));
+    }
+}

@@ -1,0 +1,192 @@
+namespace Kestrova.Client.Pages.Developer.Showcase;
+
+// The round minimap with its title, gold line and menu column; a tap opens the big map of the whole level.
+public sealed partial class MmoAldernPage
+{
+    internal Element? miniMap;
+    private Element? miniContent;
+    private Element? miniBounds;
+    private Element? miniPlayer;
+    internal Label? miniTitle;
+    internal Label? goldLabel;
+    private readonly List<Element> miniDots = [];
+    public bool bigMap;
+    private float miniNextAt;
+    internal Element? bagBtn;
+
+    private static readonly (string Label, string Icon)[] MenuButtons =
+    [
+        ("MmoMenuCharacter", "Item/Small/HelmOfValor"),
+        ("MmoMenuBag", "Item/Small/Chest"),
+        ("MmoMenuMap", "Item/Small/AstralCompass"),
+        ("MmoMenuSettings", "Item/Small/Cogwork"),
+    ];
+
+    public void BuildMiniMap(Element parent)
+    {
+        var map = miniMap = UiKit.El(parent, "mmo-minimap");
+        map.Name = "MiniMap";
+        map.Style.Position = Position.Absolute;
+        (map.Style.Right, map.Style.Top, map.Style.Width, map.Style.Height) = (142, 94, MINI_SIZE, MINI_SIZE);
+        SetRadius(map, MINI_SIZE / 2);
+        SetBorder(map, 3, new Color(0.85f, 0.7f, 0.35f, 1));
+        (map.Style.BackgroundColor, map.Style.Overflow) = (new Color(0.05f, 0.08f, 0.12f, 0.75f), Overflow.Hidden);
+        map.On<ClickEvent>(_ => ToggleBigMap());
+        miniContent = UiKit.Layer(map, "mmo-mini-content");
+        Fill(miniContent);
+        miniBounds = UiKit.Layer(miniContent, "mmo-mini-bounds");
+        miniBounds.Style.Position = Position.Absolute;
+        SetBorder(miniBounds, 2, new Color(0.55f, 0.65f, 0.8f, 0.55f));
+        miniBounds.Style.BackgroundColor = new Color(0.25f, 0.32f, 0.42f, 0.35f);
+        miniPlayer = UiKit.Layer(miniContent, "mmo-mini-player");
+        miniPlayer.Style.Position = Position.Absolute;
+        SetBorder(miniPlayer, 2, new Color(0.2f, 0.9f, 0.3f, 1));
+        miniPlayer.Style.BackgroundColor = Color.White;
+        miniTitle = UiKit.Txt(parent, "", "mmo-mini-title");
+        miniTitle.Pickable = false;
+        miniTitle.Style.Position = Position.Absolute;
+        (miniTitle.Style.Right, miniTitle.Style.Top, miniTitle.Style.Width) = (78, 264, 250);
+        (miniTitle.Style.TextAlign, miniTitle.Style.FontSize, miniTitle.Style.Color) = (
+            TextAnchor.MiddleCenter,
+            16,
+            new Color(0.8f, 0.9f, 1, 1)
+        );
+        (miniTitle.Style.TextOutlineWidth, miniTitle.Style.TextOutlineColor) = (1, new Color(0, 0, 0, 0.9f));
+        goldLabel = UiKit.Txt(parent, "", "mmo-gold");
+        goldLabel.Pickable = false;
+        goldLabel.Style.Position = Position.Absolute;
+        (goldLabel.Style.Right, goldLabel.Style.Top, goldLabel.Style.Width) = (78, 288, 250);
+        (goldLabel.Style.TextAlign, goldLabel.Style.FontSize, goldLabel.Style.Color) = (
+            TextAnchor.MiddleCenter,
+            18,
+            new Color(1, 0.86f, 0.42f, 1)
+        );
+        (goldLabel.Style.TextOutlineWidth, goldLabel.Style.TextOutlineColor) = (1, new Color(0, 0, 0, 0.9f));
+        Action[] actions = [ShowCharacterPanel, ShowBagPanel, ToggleBigMap, ShowSettingsPanel];
+        for (var i = 0; i < MenuButtons.Length; i++)
+        {
+            var (label, icon) = MenuButtons[i];
+            var button = UiKit.El(parent, "mmo-menu-btn");
+            button.Name = "Menu" + i;
+            button.Style.Position = Position.Absolute;
+            (button.Style.Right, button.Style.Top, button.Style.Width, button.Style.Height) = (0, 92 + 76 * i, 126, 64);
+            SetRadius(button, 10);
+            (button.Style.Overflow, button.Style.BackgroundColor) = (Overflow.Hidden, new Color(0, 0, 0, 0));
+            SetBorder(button, 0, Color.Black);
+            FrostBackground(button, FrostSprite(15));
+            var picture = Box(button, "mmo-menu-icon", 10, 12, 38, 38);
+            SetIcon(picture, icon);
+            var text = UiKit.Txt(button, T(label), "mmo-menu-label");
+            text.Pickable = false;
+            text.Style.Position = Position.Absolute;
+            (text.Style.Left, text.Style.Right, text.Style.Top, text.Style.Bottom) = (49, 4, 0, 0);
+            (text.Style.TextAlign, text.Style.FontSize, text.Style.Color) = (TextAnchor.MiddleCenter, 21, FrostGold);
+            var act = actions[i];
+            button.On<ClickEvent>(_ => act());
+            if (i == 1)
+                bagBtn = button;
+        }
+    }
+
+    public void ToggleBigMap()
+    {
+        if (miniMap is null)
+            return;
+        bigMap = !bigMap;
+        var s = bigMap ? BIG_MAP_SIZE : MINI_SIZE;
+        (miniMap.Style.Width, miniMap.Style.Height) = (s, s);
+        SetRadius(miniMap, bigMap ? 14 : s / 2);
+        if (bigMap)
+            (miniMap.Style.Right, miniMap.Style.Left, miniMap.Style.MarginLeft, miniMap.Style.Top) = (
+                null,
+                Length.Percent(50),
+                -s / 2,
+                90
+            );
+        else
+            (miniMap.Style.Left, miniMap.Style.MarginLeft, miniMap.Style.Right, miniMap.Style.Top) = (null, 0, 142, 94);
+        miniMap.BringToFront();
+        FrostMapState();
+    }
+
+    public void FrostMapState()
+    {
+        if (frostMapRim is null)
+            return;
+        frostMapRim.Style.Display = bigMap ? Display.None : Display.Flex;
+        if (!bigMap)
+            frostMapRim.BringToFront();
+    }
+
+    public Vector2 MiniPos(Vector3 w)
+    {
+        if (bigMap)
+            return new Vector2(240 + 7.2727275f * w.X, 240 - 7.2727275f * w.Z);
+        var p = player?.Position ?? Vector3.Zero;
+        return new Vector2(125 + 6.25f * (w.X - p.X), 125 - 6.25f * (w.Z - p.Z));
+    }
+
+    public static void PlaceDot(Element d, Vector2 p, float size, Color colour)
+    {
+        d.Style.Display = Display.Flex;
+        (d.Style.Left, d.Style.Top, d.Style.Width, d.Style.Height) = (p.X - size / 2, p.Y - size / 2, size, size);
+        SetRadius(d, size / 2);
+        d.Style.BackgroundColor = colour;
+    }
+
+    public Element MiniDot(int i)
+    {
+        while (miniDots.Count <= i)
+        {
+            var dot = UiKit.Layer(miniContent!, "mmo-mini-dot");
+            dot.Style.Position = Position.Absolute;
+            miniDots.Add(dot);
+        }
+        return miniDots[i];
+    }
+
+    public void TickMiniMap()
+    {
+        if (miniMap is null || miniContent is null || player is null || Clock.RealTime < miniNextAt)
+            return;
+        miniNextAt = Clock.RealTime + 0.1f;
+        if (miniTitle is not null && miniTitle.Text.Length == 0)
+            miniTitle.Text = T("MmoAreaName");
+        var a = MiniPos(new Vector3(-MAP_HALF, 0, MAP_HALF));
+        var b = MiniPos(new Vector3(MAP_HALF, 0, -MAP_HALF));
+        if (miniBounds is not null)
+            (miniBounds.Style.Left, miniBounds.Style.Top, miniBounds.Style.Width, miniBounds.Style.Height) = (
+                a.X,
+                a.Y,
+                b.X - a.X,
+                b.Y - a.Y
+            );
+        var n = 0;
+        foreach (var m in mobs)
+        {
+            if (m.dead)
+                continue;
+            var colour =
+                m.def.boss ? new Color(0.75f, 0.35f, 1, 1)
+                : m.aggro ? new Color(1, 0.55f, 0.15f, 1)
+                : new Color(0.95f, 0.25f, 0.2f, 1);
+            PlaceDot(MiniDot(n++), MiniPos(m.tr.Position), m.def.boss ? 13 : 7, colour);
+        }
+        foreach (var loot in loots)
+            PlaceDot(MiniDot(n++), MiniPos(loot.tr.Position), 6, new Color(1, 0.85f, 0.25f, 1));
+        if (npcUnit is not null)
+            PlaceDot(MiniDot(n++), MiniPos(npcUnit.tr.Position), 9, new Color(1, 0.85f, 0.35f, 1));
+        PlaceDot(MiniDot(n++), MiniPos(ALTAR1_POS), 9, new Color(0.45f, 0.9f, 1, 1));
+        if (altar2Lit)
+            PlaceDot(MiniDot(n++), MiniPos(ALTAR2_POS), 9, new Color(0.45f, 0.9f, 1, 1));
+        if (ObjectivePos(out var objective))
+            PlaceDot(MiniDot(n++), MiniPos(objective), 14, new Color(1, 0.8f, 0.1f, 1));
+        for (var i = n; i < miniDots.Count; i++)
+            miniDots[i].Style.Display = Display.None;
+        if (miniPlayer is not null)
+        {
+            PlaceDot(miniPlayer, MiniPos(player.Position), 12, Color.White);
+            miniPlayer.BringToFront();
+        }
+    }
+}

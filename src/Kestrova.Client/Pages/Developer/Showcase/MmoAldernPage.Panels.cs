@@ -1,0 +1,617 @@
+namespace Kestrova.Client.Pages.Developer.Showcase;
+
+// The panel box (character, bag, settings), the item tip, the enhancement popup and the results. A popup hidden
+// by a panel comes back when the panel closes, so the enhancement's continuation and the results are never lost.
+public sealed partial class MmoAldernPage
+{
+    private Action? gemAfter;
+    private bool gemShowing;
+    private bool resultsShowing;
+    private Element? hiddenByPanel;
+
+    private static readonly Color KeyColour = new(0.72f, 0.76f, 0.84f, 1);
+
+    public void BuildPanel(Element parent)
+    {
+        var box = panelBox = UiKit.El(parent, "mmo-panel");
+        box.Name = "MmoPanel";
+        box.Style.Position = Position.Absolute;
+        (box.Style.Left, box.Style.Right, box.Style.Top) = (Length.Percent(32), Length.Percent(32), Length.Percent(16));
+        (box.Style.PaddingLeft, box.Style.PaddingRight, box.Style.PaddingTop, box.Style.PaddingBottom) = (
+            22,
+            22,
+            14,
+            18
+        );
+        SetRadius(box, 12);
+        SetBorder(box, 3, new Color(0.85f, 0.7f, 0.35f, 1));
+        box.Style.BackgroundColor = new Color(0.06f, 0.07f, 0.1f, 1);
+        var header = UiKit.Layer(box, "mmo-panel-header");
+        (header.Style.FlexDirection, header.Style.JustifyContent, header.Style.AlignItems) = (
+            FlexDirection.Row,
+            Justify.FlexEnd,
+            Align.Center
+        );
+        header.Style.MarginBottom = 12;
+        header.Pickable = true;
+        panelTitle = UiKit.Txt(header, "", "mmo-panel-title");
+        (panelTitle.Style.FontSize, panelTitle.Style.Color) = (28, new Color(0.85f, 0.7f, 0.35f, 1));
+        var close = UiKit.Txt(header, T("MmoClose"), "mmo-panel-close");
+        close.Name = "MmoPanelClose";
+        (close.Style.FontSize, close.Style.Color) = (20, Color.White);
+        (close.Style.PaddingLeft, close.Style.PaddingRight, close.Style.PaddingTop, close.Style.PaddingBottom) = (
+            12,
+            12,
+            4,
+            4
+        );
+        SetRadius(close, 6);
+        close.Style.BackgroundColor = new Color(0.55f, 0.15f, 0.12f, 0.9f);
+        close.On<ClickEvent>(_ => ClosePanel());
+        panelBody = panelBodyHome = UiKit.Layer(box, "mmo-panel-body");
+        panelBody.Pickable = true;
+        box.Style.Display = Display.None;
+    }
+
+    public void ClosePanel()
+    {
+        if (panelBox is not null)
+            panelBox.Style.Display = Display.None;
+        if (hiddenByPanel is null)
+            return;
+        var popup = hiddenByPanel;
+        hiddenByPanel = null;
+        if (popup == gemBox && gemShowing)
+            ShowGemPopup(gemAfter);
+        else if (popup == resultBox && resultsShowing)
+            ShowResults();
+    }
+
+    public void ShowPanel(string title)
+    {
+        if (panelBox is null || panelTitle is null || panelBody is null)
+            return;
+        panelTitle.Text = title;
+        panelBody.Clear();
+        panelBox.Style.Display = Display.Flex;
+        panelBox.BringToFront();
+    }
+
+    public void PanelRow(string key, string value)
+    {
+        if (panelBody is null)
+            return;
+        var row = UiKit.Layer(panelBody, "mmo-panel-row");
+        (row.Style.FlexDirection, row.Style.JustifyContent, row.Style.MarginBottom) = (
+            FlexDirection.Row,
+            Justify.SpaceBetween,
+            8
+        );
+        var k = UiKit.Txt(row, key, "mmo-row-key");
+        (k.Style.FontSize, k.Style.Color) = (20, KeyColour);
+        var v = UiKit.Txt(row, value, "mmo-row-value");
+        (v.Style.FontSize, v.Style.Color) = (20, Color.White);
+    }
+
+    public Label PanelButton(string text, bool selected, Action act)
+    {
+        var button = new Label(text, "mmo-panel-btn");
+        (button.Style.FontSize, button.Style.Color) = (20, Color.White);
+        (button.Style.PaddingLeft, button.Style.PaddingRight, button.Style.PaddingTop, button.Style.PaddingBottom) = (
+            16,
+            16,
+            5,
+            5
+        );
+        button.Style.MarginRight = 8;
+        SetRadius(button, 6);
+        SetBorder(button, 2, selected ? new Color(0.95f, 0.8f, 0.4f, 1) : new Color(0.4f, 0.45f, 0.55f, 1));
+        button.Style.BackgroundColor = selected
+            ? new Color(0.45f, 0.35f, 0.12f, 0.95f)
+            : new Color(0.15f, 0.17f, 0.22f, 0.95f);
+        button.On<ClickEvent>(_ => act());
+        return button;
+    }
+
+    public void ShowSettingsPanel()
+    {
+        ShowPanel(T("MmoSettings"));
+        if (panelBody is null)
+            return;
+        var cameraRow = SettingsRow("MmoCameraDistance");
+        cameraRow.Style.MarginBottom = 12;
+        for (var i = 0; i < CAM_DISTS.Length; i++)
+        {
+            var preset = i;
+            cameraRow.Add(
+                PanelButton(
+                    T(CAM_DIST_NAMES[i]),
+                    i == camPreset,
+                    () =>
+                    {
+                        camPreset = preset;
+                        ShowSettingsPanel();
+                    }
+                )
+            );
+        }
+        var hintOn = Now < hintUntil;
+        SettingsRow("MmoControlsHintRow")
+            .Add(
+                PanelButton(
+                    T(hintOn ? "MmoHide" : "MmoShow"),
+                    false,
+                    () =>
+                    {
+                        hintUntil = hintOn ? 0 : float.MaxValue;
+                        ShowSettingsPanel();
+                    }
+                )
+            );
+        var guideRow = SettingsRow("MmoBeginnerGuide");
+        guideRow.Style.MarginTop = 12;
+        guideRow.Add(
+            PanelButton(
+                T(guideOn ? "MmoOff" : "MmoOn"),
+                false,
+                () =>
+                {
+                    if (guideOn)
+                        HideGuide();
+                    guideOn = !guideOn;
+                    ShowSettingsPanel();
+                }
+            )
+        );
+        var fpsRow = SettingsRow("MmoShowFps");
+        fpsRow.Style.MarginTop = 12;
+        fpsRow.Add(
+            PanelButton(
+                T(fpsOn ? "MmoOff" : "MmoOn"),
+                false,
+                () =>
+                {
+                    fpsOn = !fpsOn;
+                    ShowSettingsPanel();
+                }
+            )
+        );
+    }
+
+    private Element SettingsRow(string caption)
+    {
+        var row = UiKit.Layer(panelBody!, "mmo-settings-row");
+        (row.Style.FlexDirection, row.Style.AlignItems) = (FlexDirection.Row, Align.Center);
+        row.Pickable = true;
+        var label = UiKit.Txt(row, T(caption), "mmo-settings-caption");
+        (label.Style.FontSize, label.Style.Color, label.Style.MarginRight) = (20, KeyColour, 14);
+        return row;
+    }
+
+    public void BuildItemUi(Element parent)
+    {
+        tipBox = ItemBox(
+            parent,
+            "MmoTip",
+            box =>
+            {
+                (box.Style.Left, box.Style.Top, box.Style.Width) = (
+                    Length.Percent(6),
+                    Length.Percent(14),
+                    Length.Percent(25)
+                );
+                (box.Style.PaddingLeft, box.Style.PaddingRight, box.Style.PaddingTop, box.Style.PaddingBottom) = (
+                    18,
+                    18,
+                    12,
+                    14
+                );
+                SetRadius(box, 8);
+                SetBorder(box, 2, C_GOLD);
+                box.Style.BackgroundColor = new Color(0.04f, 0.04f, 0.07f, 1);
+            }
+        );
+        gemBox = ItemBox(
+            parent,
+            "MmoGem",
+            box =>
+            {
+                (box.Style.Right, box.Style.Top, box.Style.Bottom, box.Style.Width) = (
+                    Length.Percent(12),
+                    Length.Percent(10),
+                    Length.Percent(10),
+                    Length.Percent(24)
+                );
+                (box.Style.PaddingLeft, box.Style.PaddingRight, box.Style.PaddingTop) = (24, 24, 22);
+                (box.Style.BorderTopLeftRadius, box.Style.BorderTopRightRadius) = (60, 60);
+                (box.Style.BorderBottomLeftRadius, box.Style.BorderBottomRightRadius) = (14, 14);
+                SetBorder(box, 3, C_GOLD);
+                box.Style.BackgroundColor = new Color(0.06f, 0.04f, 0.1f, 1);
+            }
+        );
+        resultBox = ItemBox(
+            parent,
+            "MmoResults",
+            box =>
+            {
+                (box.Style.Left, box.Style.Right, box.Style.Top) = (
+                    Length.Percent(33),
+                    Length.Percent(33),
+                    Length.Percent(8)
+                );
+                (box.Style.PaddingLeft, box.Style.PaddingRight, box.Style.PaddingTop, box.Style.PaddingBottom) = (
+                    30,
+                    30,
+                    18,
+                    20
+                );
+                SetRadius(box, 14);
+                SetBorder(box, 3, C_GOLD);
+                box.Style.BackgroundColor = new Color(0.05f, 0.06f, 0.09f, 1);
+            }
+        );
+    }
+
+    private static Element ItemBox(Element parent, string name, Action<Element> look)
+    {
+        var box = UiKit.El(parent, "mmo-item-box");
+        box.Name = name;
+        box.Style.Position = Position.Absolute;
+        look(box);
+        box.Style.Display = Display.None;
+        return box;
+    }
+
+    /// <summary>Hides the tip, the enhancement popup and the results; a panel that hides a popup remembers it.</summary>
+    public void HideItemPopups() => HideItemPopups(rememberForPanel: false);
+
+    private void HideItemPopups(bool rememberForPanel)
+    {
+        if (rememberForPanel && hiddenByPanel is null)
+        {
+            if (gemShowing && gemBox?.Style.Display == Display.Flex)
+                hiddenByPanel = gemBox;
+            else if (resultsShowing && resultBox?.Style.Display == Display.Flex)
+                hiddenByPanel = resultBox;
+        }
+        foreach (var box in new[] { tipBox, gemBox, resultBox })
+        {
+            if (box is not null)
+                box.Style.Display = Display.None;
+        }
+    }
+
+    private string Num0(float value) => value.ToString("0", System.Globalization.CultureInfo.InvariantCulture);
+
+    public void ShowCharacterPanel()
+    {
+        ShowPanel(T("MmoMenuCharacter"));
+        HideItemPopups(rememberForPanel: true);
+        if (playerUnit is not { } u)
+            return;
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        PanelRow(T("MmoRowName"), T(DEF_PLAYER.name));
+        PanelRow(T("MmoRowLevel"), Tf("MmoRowLevelValue", level, exp, ExpToNext()));
+        PanelRow(T("MmoRowHp"), $"{(int)MathF.Ceiling(u.hp)} / {(int)MathF.Ceiling(u.maxHp)}");
+        PanelRow(T("MmoRowMp"), $"{(int)MathF.Ceiling(playerMp)} / {(int)PLAYER_MAX_MP}");
+        PanelRow(
+            T("MmoRowAttack"),
+            "×" + AtkMul().ToString("0.00", culture) + (Now < blessUntil ? T("MmoBlessed") : "")
+        );
+        PanelRow(T("MmoRowDefence"), Num0((1 - DefMul()) * 100) + "%");
+        PanelRow(T("MmoRowCrit"), Num0(CritRate() * 100) + "%  ×" + CritMul().ToString("0.0", culture));
+        panelBody?.Add(SectionLabel(T("MmoSectionGear")));
+        panelBody?.Add(WornRow());
+    }
+
+    public void ShowBagPanel()
+    {
+        ShowPanel(T("MmoMenuBag"));
+        HideItemPopups(rememberForPanel: true);
+        if (panelBody is null)
+            return;
+        panelBody.Add(SectionLabel(T("MmoSectionWorn")));
+        panelBody.Add(WornRow());
+        panelBody.Add(SectionLabel(T("MmoMenuBag")));
+        var grid = UiKit.Layer(panelBody, "mmo-bag-grid");
+        (grid.Style.FlexDirection, grid.Style.FlexWrap, grid.Style.MinHeight) = (FlexDirection.Row, FlexWrap.Wrap, 84);
+        grid.Pickable = true;
+        foreach (var item in bag)
+            grid.Add(ItemSlot(item, null));
+        for (var i = bag.Count; i < 6; i++)
+            grid.Add(ItemSlot(null, null));
+        PanelRow(T("MmoRowGold"), gold.ToString("N0", System.Globalization.CultureInfo.InvariantCulture));
+        PanelRow(T("MmoRowChests"), Tf("MmoRowChestsValue", goldChests, soulChests));
+        PanelRow(T("MmoRowPotions"), $"{potions} / {POTION_MAX}");
+    }
+
+    private Element WornRow()
+    {
+        var row = new Element("mmo-worn-row");
+        row.Style.FlexDirection = FlexDirection.Row;
+        row.Add(ItemSlot(eqWeapon, T("MmoSlotWeapon")));
+        row.Add(ItemSlot(eqArmor, T("MmoSlotArmour")));
+        row.Add(ItemSlot(eqRing, T("MmoSlotAccessory")));
+        return row;
+    }
+
+    public Label SectionLabel(string text)
+    {
+        var label = new Label(text, "mmo-section");
+        (label.Style.FontSize, label.Style.Color, label.Style.MarginTop, label.Style.MarginBottom) = (17, C_GOLD, 6, 4);
+        return label;
+    }
+
+    /// <summary>One item's square: its picture on a frame in its quality colour, its enhancement and a caption.</summary>
+    public Element ItemSlot(Item? item, string? emptyName)
+    {
+        var slot = new Element("mmo-item-slot");
+        (slot.Style.Width, slot.Style.Height, slot.Style.MarginRight, slot.Style.MarginBottom) = (78, 78, 10, 10);
+        SetRadius(slot, 8);
+        SetBorder(slot, 2, item is null ? new Color(0.35f, 0.4f, 0.48f, 1) : QualityColor(item.quality));
+        slot.Style.BackgroundColor = new Color(0.1f, 0.12f, 0.18f, 0.95f);
+        (slot.Style.AlignItems, slot.Style.JustifyContent) = (Align.Center, Justify.FlexEnd);
+        if (item is not null)
+        {
+            slot.Name = "ItemSlot_" + item.uniqueName;
+            SetIcon(slot, item.icon);
+            if (item.plus > 0)
+            {
+                var plus = UiKit.Txt(slot, "+" + item.plus, "mmo-slot-plus");
+                plus.Pickable = false;
+                plus.Style.Position = Position.Absolute;
+                (plus.Style.Right, plus.Style.Top, plus.Style.FontSize, plus.Style.Color) = (4, 2, 16, C_GREEN);
+            }
+            slot.On<ClickEvent>(_ => ShowTip(item));
+        }
+        else if (emptyName is not null)
+        {
+            var caption = UiKit.Txt(slot, emptyName, "mmo-slot-caption");
+            (caption.Pickable, caption.Style.FontSize, caption.Style.Color) = (false, 16, C_GREY);
+            caption.Style.MarginBottom = 24;
+        }
+        return slot;
+    }
+
+    public static Label TipText(string text, float size, Color colour)
+    {
+        var label = new Label(text, "mmo-tip-text");
+        (label.Style.FontSize, label.Style.Color, label.Style.WhiteSpace) = (size, colour, WhiteSpace.Normal);
+        return label;
+    }
+
+    private void TipLine(string text, float size, Color colour)
+    {
+        var line = TipText(text, size, colour);
+        line.Style.MarginTop = 3;
+        tipBox?.Add(line);
+    }
+
+    public void ShowTip(Item? item)
+    {
+        if (tipBox is null || item is null)
+            return;
+        tipBox.Clear();
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        var worn = IsEquipped(item);
+        TipLine(T(worn ? "MmoWorn" : "MmoNotWorn"), 15, C_GREY);
+        TipLine(item.name + (item.plus >= 1 ? " +" + item.plus : ""), 26, QualityColor(item.quality));
+        var tier = string.IsNullOrEmpty(item.tierCode) ? QualityName(item.quality) : item.tierCode;
+        TipLine($"{tier} · {SlotName(item.slot)} · IP {item.itemPower + 100 * item.plus}", 16, C_GOLD);
+        if (!string.IsNullOrEmpty(item.uniqueName))
+            TipLine($"{item.uniqueName}  ({item.enName})", 14, C_GREY);
+        if (item.main.Count > 0)
+        {
+            var block = UiKit.Layer(tipBox, "mmo-tip-main");
+            block.Style.MarginTop = 8;
+            (block.Style.PaddingLeft, block.Style.PaddingRight, block.Style.PaddingTop, block.Style.PaddingBottom) = (
+                8,
+                8,
+                4,
+                6
+            );
+            SetBorder(block, 2, new Color(0.95f, 0.78f, 0.35f, 1));
+            SetRadius(block, 4);
+            block.Add(TipText(T("MmoExcellent"), 16, C_ORANGE));
+            foreach (var line in item.main)
+                block.Add(TipText(line, 18, C_GREEN));
+        }
+        foreach (var line in item.sub)
+            TipLine(line, 17, Color.White);
+        foreach (var line in item.luck)
+            TipLine(line, 17, C_BLUE);
+        if (item.extra.Count > 0)
+        {
+            TipLine(T("MmoAdditional"), 16, C_RED);
+            foreach (var line in item.extra)
+                TipLine(line, 17, C_GREEN);
+        }
+        TipLine(Tf("MmoPriceLine", item.price.ToString("N0", culture), item.plus), 15, C_GREY);
+        var buttons = UiKit.Layer(tipBox, "mmo-tip-buttons");
+        (buttons.Style.FlexDirection, buttons.Style.MarginTop) = (FlexDirection.Row, 12);
+        buttons.Pickable = true;
+        buttons.Add(
+            PanelButton(
+                T(worn ? "MmoTakeOff" : "MmoWear"),
+                !worn,
+                () =>
+                {
+                    if (IsEquipped(item))
+                        Unequip(item);
+                    else
+                        Equip(item);
+                    tipBox.Style.Display = Display.None;
+                    if (panelTitle?.Text == T("MmoMenuBag"))
+                        ShowBagPanel();
+                    else
+                        ShowCharacterPanel();
+                }
+            )
+        );
+        buttons.Add(PanelButton(T("MmoClose"), false, () => tipBox.Style.Display = Display.None));
+        tipBox.Style.Display = Display.Flex;
+        tipBox.BringToFront();
+    }
+
+    private static string SlotName(string slot) =>
+        T(
+            slot == ShowcaseItems.Weapon ? "MmoSlotWeapon"
+            : slot == ShowcaseItems.Armour ? "MmoSlotArmour"
+            : "MmoSlotAccessory"
+        );
+
+    /// <summary>The enhancement popup; <paramref name="after"/> runs when its button is pressed, however long that takes.</summary>
+    public void ShowGemPopup(Action? after)
+    {
+        if (gemBox is null)
+        {
+            after?.Invoke();
+            return;
+        }
+        (gemAfter, gemShowing) = (after, true);
+        gemBox.Clear();
+        var title = UiKit.Txt(gemBox, T("MmoGemTitle"), "mmo-gem-title");
+        (title.Style.FontSize, title.Style.Color, title.Style.TextAlign) = (
+            32,
+            new Color(0.95f, 0.55f, 0.95f, 1),
+            TextAnchor.MiddleCenter
+        );
+        (title.Style.TextOutlineWidth, title.Style.TextOutlineColor) = (1, new Color(0.2f, 0, 0.2f, 1));
+        var divider = UiKit.Layer(gemBox, "mmo-gem-divider");
+        (divider.Style.Height, divider.Style.MarginTop, divider.Style.MarginBottom, divider.Style.BackgroundColor) = (
+            2,
+            6,
+            18,
+            C_GOLD
+        );
+        var disc = UiKit.Layer(gemBox, "mmo-gem-disc");
+        (disc.Style.Width, disc.Style.Height, disc.Style.AlignSelf) = (190, 190, Align.Center);
+        SetRadius(disc, 95);
+        (disc.Style.BackgroundColor, disc.Style.AlignItems, disc.Style.JustifyContent) = (
+            new Color(0.55f, 0.35f, 0.85f, 0.35f),
+            Align.Center,
+            Justify.Center
+        );
+        var diamond = UiKit.Layer(disc, "mmo-gem-diamond");
+        (diamond.Style.Width, diamond.Style.Height, diamond.Style.Rotate) = (110, 110, 45);
+        SetBorder(diamond, 3, new Color(0.95f, 0.85f, 1, 1));
+        diamond.Style.BackgroundColor = new Color(0.35f, 0.2f, 0.55f, 0.9f);
+        SetIcon(diamond, "Aldern/Icon/T8_ARTEFACT_2H_CLAYMORE_ELDERVALE");
+        var text = UiKit.Txt(gemBox, T("MmoGemText"), "mmo-gem-text");
+        (text.Style.FontSize, text.Style.Color, text.Style.WhiteSpace) = (
+            19,
+            new Color(0.9f, 0.9f, 0.95f, 1),
+            WhiteSpace.Normal
+        );
+        (text.Style.TextAlign, text.Style.MarginTop) = (TextAnchor.MiddleCenter, 20);
+        var button = UiKit.Txt(gemBox, T("MmoGemButton"), "mmo-gem-button");
+        button.Name = "MmoGemButton";
+        (button.Style.AlignSelf, button.Style.MarginTop, button.Style.FontSize, button.Style.Color) = (
+            Align.Center,
+            26,
+            26,
+            Color.White
+        );
+        (button.Style.PaddingLeft, button.Style.PaddingRight, button.Style.PaddingTop, button.Style.PaddingBottom) = (
+            42,
+            42,
+            10,
+            10
+        );
+        SetRadius(button, 8);
+        SetBorder(button, 3, new Color(0.95f, 0.8f, 0.4f, 1));
+        button.Style.BackgroundColor = new Color(0.75f, 0.12f, 0.1f, 1);
+        button.On<ClickEvent>(_ => Enhance());
+        gemBox.Style.Display = Display.Flex;
+        gemBox.BringToFront();
+    }
+
+    private void Enhance()
+    {
+        var item = eqWeapon ?? bag.Find(i => i.slot == ShowcaseItems.Weapon);
+        if (item is not null)
+        {
+            item.plus++;
+            RefreshWeaponSwitchUi();
+            Utils.ShowToast(Tf("MmoEnhanced", item.name, item.itemPower + 100 * item.plus));
+        }
+        if (player is not null)
+            SpawnVfx(VFX_LEVELUP, player.Position, Quaternion.Identity, 1.3f * SC_LEVELUP, 3);
+        Sfx(SFX_HEAL, 1);
+        if (gemBox is not null)
+            gemBox.Style.Display = Display.None;
+        var after = gemAfter;
+        (gemAfter, gemShowing) = (null, false);
+        after?.Invoke();
+    }
+
+    public void ShowResults()
+    {
+        if (resultBox is null)
+            return;
+        resultsShowing = true;
+        var t = Now - storyStartAt;
+        var d = deaths;
+        resultBox.Clear();
+        var title = UiKit.Txt(resultBox, T("MmoResultsTitle"), "mmo-results-title");
+        (title.Style.FontSize, title.Style.Color, title.Style.TextAlign) = (36, C_GOLD, TextAnchor.MiddleCenter);
+        var (grade, colour) =
+            t < 600 && d == 0 ? ("S", new Color(1, 0.82f, 0.3f, 1))
+            : d < 2 ? ("A", new Color(0.6f, 0.85f, 1, 1))
+            : ("B", Color.White);
+        var letter = UiKit.Txt(resultBox, grade, "mmo-results-grade");
+        letter.Name = "MmoGrade";
+        (letter.Style.FontSize, letter.Style.Color, letter.Style.TextAlign) = (110, colour, TextAnchor.MiddleCenter);
+        (letter.Style.TextOutlineWidth, letter.Style.TextOutlineColor) = (2, new Color(0.2f, 0.1f, 0, 1));
+        panelBody = resultBox;
+        var seconds = (int)t;
+        PanelRow(T("MmoRowTime"), Tf("MmoRowTimeValue", seconds / 60, seconds % 60));
+        PanelRow(T("MmoRowKills"), kills.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        PanelRow(T("MmoRowDeaths"), deaths.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        PanelRow(T("MmoRowLevel"), "Lv." + level);
+        PanelRow(T("MmoRowGold"), gold.ToString("N0", System.Globalization.CultureInfo.InvariantCulture));
+        var others = bag.Count + (eqArmor is null ? 0 : 1) + (eqRing is null ? 0 : 1);
+        var weapon = eqWeapon is { } w ? w.name + " +" + w.plus : "—";
+        PanelRow(T("MmoSectionGear"), weapon + Tf("MmoOtherItems", others));
+        panelBody = panelBodyHome;
+        var buttons = UiKit.Layer(resultBox, "mmo-results-buttons");
+        (buttons.Style.FlexDirection, buttons.Style.JustifyContent, buttons.Style.MarginTop) = (
+            FlexDirection.Row,
+            Justify.Center,
+            16
+        );
+        buttons.Pickable = true;
+        buttons.Add(
+            PanelButton(
+                T("MmoBackToCamp"),
+                true,
+                () =>
+                {
+                    CloseResults();
+                    ReturnToCamp();
+                }
+            )
+        );
+        buttons.Add(
+            PanelButton(
+                T("MmoRetry"),
+                false,
+                () =>
+                {
+                    CloseResults();
+                    Onload();
+                }
+            )
+        );
+        resultBox.Style.Display = Display.Flex;
+        resultBox.BringToFront();
+        PlayBgm(BGM_DONE);
+    }
+
+    private void CloseResults()
+    {
+        resultsShowing = false;
+        if (resultBox is not null)
+            resultBox.Style.Display = Display.None;
+    }
+}

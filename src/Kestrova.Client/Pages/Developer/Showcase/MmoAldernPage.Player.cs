@@ -1,0 +1,315 @@
+namespace Kestrova.Client.Pages.Developer.Showcase;
+
+// The player per frame: respawn, mana, regeneration and potions; movement by stick, keys or automatic play;
+// collision with obstacles, gates and the level's edges.
+public sealed partial class MmoAldernPage
+{
+    public const float PlayerMoveRadius = 0.45f;
+
+    public int ExpToNext() => level * 90 + 10;
+
+    /// <summary>The player's health for the level and the items worn.</summary>
+    public float PlayerMaxHp() => (1 + ItemHp()) * (1 + (level - 1) * 0.12f) * PLAYER_BASE_HP;
+
+    public void RefreshMaxHp()
+    {
+        if (playerUnit is not { } u)
+            return;
+        var share = u.maxHp > 0 ? u.hp / u.maxHp : 1;
+        u.maxHp = PlayerMaxHp();
+        u.hp = MathF.Max(1, share * u.maxHp);
+    }
+
+    public void TickPlayerState()
+    {
+        if (playerUnit is not { } u)
+            return;
+        var dt = Clock.Delta;
+        if (u.dead)
+        {
+            if (Now < u.respawnAt)
+                return;
+            u.dead = false;
+            u.maxHp = PlayerMaxHp();
+            (u.animState, u.oneShotUntil) = (null, 0);
+            playerMp = PLAYER_MAX_MP;
+            u.hp = u.maxHp;
+            u.tr.Position = ShowcaseGround.Grounded(respawnPoint, 0);
+            u.tr.Rotation = Quaternion.Identity;
+            if (u.col is not null)
+                u.col.Enabled = true;
+            PlayLoop(u, u.hashIdle, "Idle");
+            SpawnVfx(VFX_REVIVE, u.tr.Position, Quaternion.Identity, SC_REVIVE, 3);
+            Sfx(SFX_HEAL, 1);
+            return;
+        }
+        playerMp = MathF.Min(PLAYER_MAX_MP, playerMp + 22 * dt);
+        if (Now < regenUntil)
+            u.hp = MathF.Min(u.maxHp, u.hp + u.maxHp * 0.45f / REGEN_SEC * dt);
+        if (potions <= 3 && Now >= potionRechargeAt)
+        {
+            potions++;
+            potionRechargeAt = Now + POTION_RECHARGE_SEC;
+        }
+        if (Now - lastDamagedAt > 4 && u.hp < u.maxHp)
+            u.hp = MathF.Min(u.maxHp, u.hp + u.maxHp * 0.04f * dt);
+    }
+
+    public void DrinkPotion()
+    {
+        if (playerUnit is not { dead: false } u)
+            return;
+        if (potions <= 0)
+        {
+            Utils.ShowToast(T("MmoPotionsEmpty"));
+            return;
+        }
+        if (Now < regenUntil - 4)
+            return;
+        if (potions == POTION_MAX)
+            potionRechargeAt = Now + POTION_RECHARGE_SEC;
+        potions--;
+        regenUntil = Now + REGEN_SEC;
+        GuideDid("potion");
+        Sfx(SFX_HEAL, 0.6f);
+        SpawnNumber(u, "+HP", Statik.healNumer);
+    }
+
+    public void MovePlayer()
+    {
+        if (playerUnit is not { dead: false } u || InCutscene())
+            return;
+        var input = stickDir;
+        if (input.LengthSquared() < 0.01f)
+        {
+            input = new Vector2(Input.Horizontal, Input.Vertical);
+            if (input.Length() > 1)
+                input = Vector2.Normalize(input);
+        }
+        if (input.LengthSquared() >= 0.01f)
+            manualUntil = Now + 1.5f;
+        else
+            input = AutoMoveInput();
+        if (input.LengthSquared() < 0.01f)
+        {
+            PlayLoop(u, u.hashIdle, "Idle");
+            return;
+        }
+        var from = u.tr.Position;
+        var p = from + new Vector3(input.X, 0, input.Y) * (DEF_PLAYER.moveSpeed * Clock.Delta);
+        ResolveObstacles(ref p, PlayerMoveRadius, from);
+        u.tr.Position = p;
+        PlayLoop(u, u.hashRun, "Run");
+        if (Now < faceUntil)
+            LookAlong(faceDir);
+        else if (!(aiming is not null && aimEngaged))
+            LookAlong(new Vector3(input.X, 0, input.Y));
+    }
+
+    /// <summary>Where automatic play wants to walk: loot when nothing hunts the player, else the target.</summary>
+    public Vector2 AutoMoveInput()
+    {
+        if (!autoBattle || aiming is not null || Now < manualUntil || player is null)
+            return Vector2.Zero;
+        Vector3 destination;
+        float stop;
+        if (!AnyMobOnPlayer() && NearestLoot(10) is { } near)
+            (destination, stop) = (near.tr.Position, 0.3f);
+        else if ((CurrentTarget() is { dead: false } target ? target : NearestMob(45)) is { } foe)
+            (destination, stop) = (foe.tr.Position, skills[0].range - 0.8f + foe.radius);
+        else if (NearestLoot(60) is { } far)
+            (destination, stop) = (far.tr.Position, 0.3f);
+        else
+            return Vector2.Zero;
+        var offset = ShowcaseGround.Flat(player.Position, destination);
+        var distance = offset.Length();
+        return distance > stop && distance > 1e-4f ? new Vector2(offset.X, offset.Z) / distance : Vector2.Zero;
+    }
+
+    /// <summary>
+    /// Pushes a point out of obstacles and closed gates, keeps it where the level can be walked and puts it on the
+    /// ground. A point exactly on a closed gate's line goes back to the side it came from.
+    /// </summary>
+    public void ResolveObstacles(ref Vector3 p, float r, Vector3? from = null)
+    {
+        foreach (var obstacle in obstacles)
+        {
+            var d = ShowcaseGround.FlatDist(p, obstacle.p);
+            var reach = obstacle.r + r;
+            if (d >= reach)
+                continue;
+            var away = d < 0.0001f ? Vector3.UnitZ : ShowcaseGround.Flat(obstacle.p, p) / d;
+            p += away * (reach - (d < 0.0001f ? 1 : d));
+        }
+        foreach (var wall in walls)
+        {
+            if (wall.open || p.X < wall.x0 - r || p.X > wall.x1 + r || MathF.Abs(p.Z - wall.z) >= r + 0.8f)
+                continue;
+            p.Z = wall.z + (r + 0.8f) * SideOf(wall.z, p.Z, from?.Z);
+        }
+        if (p.Z > 0.5f && p.Z < 12.2f)
+            p.X = Math.Clamp(p.X, -(5 - 0.5f * r), 5 - 0.5f * r);
+        else if (p.Z >= 14.5f)
+        {
+            var centre = new Vector3(0, 0, 20.5f);
+            var reach = 10.6f - 0.5f * r;
+            var offset = ShowcaseGround.Flat(centre, p);
+            if (offset.Length() > reach)
+                p = centre + Vector3.Normalize(offset) * reach;
+        }
+        p.X = Math.Clamp(p.X, -28.5f, 28.5f);
+        p.Z = Math.Clamp(p.Z, -28.5f, 28.5f);
+        p.Y = ShowcaseGround.GroundY(p.X, p.Z);
+    }
+
+    /// <summary>The side of a line a point belongs on: its own, or on the line itself the side it came from.</summary>
+    public static float SideOf(float lineZ, float z, float? fromZ)
+    {
+        if (z != lineZ)
+            return z > lineZ ? 1 : -1;
+        return fromZ is { } came && came < lineZ ? -1 : 1;
+    }
+
+    public bool AnyMobOnPlayer()
+    {
+        foreach (var mob in mobs)
+        {
+            if (!mob.dead && mob.aggro)
+                return true;
+        }
+        return false;
+    }
+
+    public Loot? NearestLoot(float within)
+    {
+        if (player is null)
+            return null;
+        Loot? best = null;
+        var bestDistance = within;
+        foreach (var loot in loots)
+        {
+            var d = ShowcaseGround.FlatDist(loot.tr.Position, player.Position);
+            if (d < bestDistance)
+                (best, bestDistance) = (loot, d);
+        }
+        return best;
+    }
+
+    public Unit? NearestMob(float within)
+    {
+        if (player is null)
+            return null;
+        Unit? best = null;
+        var bestDistance = within;
+        foreach (var mob in mobs)
+        {
+            if (mob.dead || mob.returning)
+                continue;
+            var d = ShowcaseGround.FlatDist(mob.tr.Position, player.Position);
+            if (d < bestDistance)
+                (best, bestDistance) = (mob, d);
+        }
+        return best;
+    }
+
+    public static float AutoReach(Skill skill) =>
+        skill.kind switch
+        {
+            AimKind.Instant => 0.8f * skill.radius,
+            AimKind.Line or AimKind.Cone => 0.8f * skill.range,
+            _ => skill.range,
+        };
+
+    public void TickAuto()
+    {
+        if (!autoBattle || aiming is not null || playerUnit is not { dead: false } u || InCutscene())
+            return;
+        if (u.hp < 0.35f * u.maxHp && potions > 0 && Now >= regenUntil)
+            DrinkPotion();
+        if (Now < manualCastUntil || Now < autoNextAt)
+            return;
+        if (CurrentTarget() is not { dead: false } target)
+            return;
+        var distance = ShowcaseGround.FlatDist(target.tr.Position, u.tr.Position) - target.radius;
+        for (var i = skills.Count - 1; i >= 0; i--)
+        {
+            var skill = skills[i];
+            if (Now < skill.readyAt || skill.cost > playerMp || distance > AutoReach(skill))
+                continue;
+            Fire(skill, false);
+            autoNextAt = Now + 0.3f;
+            return;
+        }
+    }
+
+    public void TickOccluders()
+    {
+        if (cam is null || playerUnit is null)
+            return;
+        var c = cam.Owner.Position;
+        var p = ChestOf(playerUnit);
+        var focus =
+            CurrentTarget() ?? (boss is { dead: false } b && ShowcaseGround.FlatDist(b.tr.Position, p) < 12 ? b : null);
+        Vector3? q = focus is null ? null : ChestOf(focus);
+        foreach (var occluder in occluders)
+        {
+            var blocks = Blocks(occluder, c, p, 0.98f, 1.8f) || (q is { } t && Blocks(occluder, c, t, 0.96f, 1.6f));
+            if (blocks == occluder.hidden)
+                continue;
+            occluder.hidden = blocks;
+            foreach (var rend in occluder.rends)
+            {
+                if (rend.IsAlive())
+                    rend.Hidden = blocks;
+            }
+        }
+    }
+
+    private static bool Blocks(Occluder occluder, Vector3 from, Vector3 to, float tMax, float slack)
+    {
+        var line = to - from;
+        var t = Maths.Clamp01(Vector3.Dot(occluder.c - from, line) / MathF.Max(line.LengthSquared(), 0.0001f));
+        return t > 0.02f && t < tMax && Vector3.Distance(occluder.c, from + line * t) < occluder.r + slack;
+    }
+
+    public static Vector3 ChestOf(Unit u) => u.tr.Position + new Vector3(0, 0.55f * u.height, 0);
+
+    public void TickRings()
+    {
+        for (var i = selfRings.Count - 1; i >= 0; i--)
+        {
+            var ring = selfRings[i];
+            var x = (Now - ring.bornAt) / RING_LIFE;
+            if (x >= 1 || !ring.tr.IsAlive())
+            {
+                ring.rend?.SharedMaterial?.Destroy();
+                ring.tr?.Destroy();
+                selfRings.RemoveAt(i);
+                continue;
+            }
+            if (ring.rend?.SharedMaterial is { } material)
+                material.Color = material.Color with { A = (1 - x) * 0.5f };
+            ring.tr.LocalScale = new Vector3(0.5f + 0.6f * x, 1, 0.5f + 0.6f * x);
+        }
+    }
+
+    public void TickBraziers()
+    {
+        var p = player?.Position;
+        for (var i = 0; i < braziers.Count; i++)
+        {
+            var light = braziers[i];
+            if (!light.IsAlive())
+                continue;
+            var near = p is { } at && ShowcaseGround.FlatDist(light.Owner.Position, at) < 16;
+            light.Enabled = near;
+            if (near)
+                light.Intensity = (0.82f + 0.18f * Maths.Noise(5 * Now, 3.7f * i)) * 1.6f;
+        }
+        foreach (var light in altarLights)
+        {
+            if (light.IsAlive() && light.Intensity > 0)
+                light.Enabled = p is { } at && ShowcaseGround.FlatDist(light.Owner.Position, at) < 16;
+        }
+    }
+}

@@ -1,0 +1,451 @@
+namespace Kestrova.Client.Pages.Developer.Showcase;
+
+// The level's fixed content: constants, positions, colours, unit kinds, playlists, story texts and asset keys.
+// Texts are keys of the "showcase" language file; the tables hold keys, and the page looks them up when it shows them.
+public sealed partial class MmoAldernPage
+{
+    public const float MAP_HALF = 30;
+    public const float CAM_PITCH = 62;
+    public const float CAM_FOV = 40;
+    public const float CAM_LOOK_Y = 1;
+    public const float STICK_RADIUS = 170;
+    public const float KNOB_RADIUS = 52;
+    public const float AIM_HOLD_SEC = 0.18f;
+    public const float AIM_MOVE_PX = 24;
+    public const float AIM_FULL_PX = 110;
+    public const float TARGET_MAX_DIST = 10;
+    public const float SUB_STICK_R = 96;
+    public const float SUB_KNOB_R = 38;
+    public const float RING_LIFE = 0.35f;
+    public const float MINI_SIZE = 250;
+    public const float BIG_MAP_SIZE = 480;
+    public const float WALL1_Z = 0;
+    public const float WALL2_Z = 12.5f;
+    public const float GATE_HALF = 3;
+    public const float CRIT_RATE = 0.18f;
+    public const float CRIT_MUL = 1.8f;
+    public const float MOB_RESPAWN_SEC = 9;
+    public const float BOSS_RESPAWN_SEC = 40;
+    public const float LEASH_DIST = 20;
+    public const float PLAYER_BASE_HP = 1500;
+    public const float PLAYER_MAX_MP = 500;
+    public const float PICKUP_RADIUS = 1.9f;
+    public const float LOOT_LIFE_SEC = 90;
+    public const int POTION_MAX = 4;
+    public const float POTION_RECHARGE_SEC = 25;
+    public const float REGEN_SEC = 5;
+    public const float BLESS_SEC = 30;
+    public const string NPC_NAME = "MmoNpcName";
+
+    public static readonly float[] CAM_DISTS = [10, 12, 15];
+    public static readonly string[] CAM_DIST_NAMES = ["MmoCamNear", "MmoCamStandard", "MmoCamFar"];
+
+    public static readonly Vector3 NPC_POS = new(-3.5f, 0, -16.8f);
+    public static readonly Vector3 ALTAR1_POS = new(3.5f, 0, -16.8f);
+    public static readonly Vector3 ALTAR2_POS = new(-4.1f, 0, 9.8f);
+    public static readonly Vector3 ELITE_HOME = new(0, 0, 6.5f);
+    public static readonly Vector3 PLAYER_SPAWN = new(0, 0, -20);
+    public static readonly Vector3 BOSS_HOME = new(0, 0, 20);
+
+    public static readonly Color FOG_COLOR = new(0.11f, 0.12f, 0.18f, 1);
+    public static readonly Color FrostGold = new(0.94f, 0.81f, 0.52f, 1);
+    public static readonly Color FrostInk = new(0.025f, 0.045f, 0.065f, 1);
+    public static readonly Color C_GREY = new(0.62f, 0.64f, 0.68f, 1);
+    public static readonly Color C_GOLD = new(0.85f, 0.70f, 0.35f, 1);
+    public static readonly Color C_GREEN = new(0.45f, 0.95f, 0.45f, 1);
+    public static readonly Color C_ORANGE = new(1, 0.55f, 0.30f, 1);
+    public static readonly Color C_BLUE = new(0.45f, 0.70f, 1, 1);
+    public static readonly Color C_RED = new(1, 0.32f, 0.28f, 1);
+
+    public static readonly string[] BGM_EXPLORE = ["SongOfTheMoonwell", "BearrockHills"];
+    public static readonly string[] BGM_BOSS = ["BloodySword", "DragonCrashers"];
+    public static readonly string[] BGM_DONE = ["QuestComplete"];
+
+    public static readonly MobDef DEF_NPC = new()
+    {
+        model = "Soldier",
+        name = NPC_NAME,
+        icon = "Hero/Small/Soldier",
+        size = 2.1f,
+        byHeight = true,
+        maxHp = 1,
+    };
+    public static readonly MobDef DEF_PLAYER = new()
+    {
+        model = "AngelMage",
+        name = "MmoPlayerName",
+        icon = "Aldern/Icon/T6_2H_BOW",
+        size = 2.0f,
+        byHeight = true,
+        maxHp = PLAYER_BASE_HP,
+        moveSpeed = 5.5f,
+    };
+    public static readonly MobDef DEF_WOLF = new()
+    {
+        model = "Wolf",
+        name = "MmoUnitWolf",
+        icon = "Hero/Small/Wolf",
+        size = 2.4f,
+        maxHp = 280,
+        damage = 24,
+        attackRange = 1.2f,
+        attackInterval = 1.25f,
+        moveSpeed = 4.4f,
+        aggroRange = 6.5f,
+        exp = 35,
+        goldMin = 18,
+        goldMax = 38,
+        hitVfx = "Hit/BasicHit",
+        hitScale = 0.62f,
+    };
+    public static readonly MobDef DEF_MAGE = new()
+    {
+        model = "IceMage",
+        name = "MmoUnitMage",
+        icon = "Aldern/Icon/T7_2H_FIRESTAFF",
+        size = 2.1f,
+        maxHp = 240,
+        damage = 32,
+        attackRange = 5.5f,
+        attackInterval = 2.1f,
+        moveSpeed = 3.2f,
+        aggroRange = 7,
+        exp = 45,
+        goldMin = 25,
+        goldMax = 48,
+        ranged = true,
+        hitVfx = "Hit/SkelvaneHitFrost",
+        hitScale = 0.17f,
+    };
+    public static readonly MobDef DEF_GOLEM = new()
+    {
+        model = "GolemIce",
+        name = "MmoUnitGolem",
+        icon = "Hero/Small/GolemIce",
+        size = 2.8f,
+        maxHp = 760,
+        damage = 48,
+        attackRange = 1.6f,
+        attackInterval = 1.9f,
+        moveSpeed = 2.7f,
+        aggroRange = 5.5f,
+        exp = 80,
+        goldMin = 45,
+        goldMax = 85,
+        hitVfx = "Hit/Impact_Frost",
+        hitScale = 0.55f,
+    };
+    public static readonly MobDef DEF_ELITE = new()
+    {
+        model = "GolemIce",
+        name = "MmoUnitElite",
+        icon = "Aldern/Icon/T8_2H_CLAYMORE",
+        size = 3.8f,
+        maxHp = 8500,
+        damage = 58,
+        attackRange = 1.8f,
+        attackInterval = 2.0f,
+        moveSpeed = 2.9f,
+        aggroRange = 7,
+        exp = 450,
+        goldMin = 180,
+        goldMax = 290,
+        elite = true,
+        hitVfx = "Hit/Impact_Frost",
+        hitScale = 0.65f,
+    };
+    public static readonly MobDef DEF_BOSS = new()
+    {
+        model = "SpiderKing",
+        name = "MmoUnitBoss",
+        icon = "Aldern/Icon/T8_ARTEFACT_2H_CLAYMORE_ELDERVALE",
+        size = 4.2f,
+        maxHp = 32000,
+        damage = 95,
+        attackRange = 2.0f,
+        attackInterval = 2.2f,
+        moveSpeed = 3.1f,
+        aggroRange = 8,
+        exp = 1500,
+        goldMin = 650,
+        goldMax = 980,
+        boss = true,
+        hitVfx = "Hit/Impact_Frost",
+        hitScale = 0.8f,
+    };
+    public static readonly MobDef DEF_SPIDERLING = new()
+    {
+        model = "Spider",
+        name = "MmoUnitSpiderling",
+        icon = "Hero/Small/Spider",
+        size = 1.5f,
+        maxHp = 180,
+        damage = 22,
+        attackRange = 0.9f,
+        attackInterval = 1.0f,
+        moveSpeed = 5.2f,
+        aggroRange = 30,
+        exp = 15,
+        goldMin = 5,
+        goldMax = 12,
+        summoned = true,
+        hitVfx = "Hit/BasicHit",
+        hitScale = 0.45f,
+    };
+
+    /// <summary>The objective of each step, as a text key; empty where the step has none.</summary>
+    public static readonly string[] STEP_TEXT =
+    [
+        "",
+        "MmoStepAltar",
+        "MmoStepWolves",
+        "MmoStepMages",
+        "MmoStepEquip",
+        "MmoStepElite",
+        "MmoStepEnterLair",
+        "MmoStepBoss",
+        "MmoStepDone",
+    ];
+    public static readonly int[] STEP_NEED = [0, 1, 4, 2, 1, 1, 1, 1, 0];
+
+    /// <summary>The tracker's second line for each step.</summary>
+    public static readonly string[] STEP_TRACK =
+    [
+        "",
+        "MmoTrackAltar",
+        "MmoTrackWolves",
+        "MmoTrackMages",
+        "MmoTrackEquip",
+        "MmoTrackElite",
+        "MmoTrackEnterLair",
+        "MmoTrackBoss",
+        "MmoTrackDone",
+    ];
+
+    /// <summary>What the commander advises in each step.</summary>
+    public static readonly string[] STEP_HINT =
+    [
+        "",
+        "MmoHintAltar",
+        "MmoHintWolves",
+        "MmoHintMages",
+        "MmoHintEquip",
+        "MmoHintElite",
+        "MmoHintEnterLair",
+        "MmoHintBoss",
+        "MmoHintDone",
+    ];
+
+    public static readonly string[] MODEL_KEYS =
+    [
+        "AngelMage",
+        "Wolf",
+        "IceMage",
+        "GolemIce",
+        "SpiderKing",
+        "Soldier",
+        "Spider",
+    ];
+    public static readonly string[] ENV_KEYS =
+    [
+        "FrostSanctumEnv",
+        "Rock02",
+        "Rock06",
+        "Rock08",
+        "Rock10",
+        "Cliff16",
+        "Cliff18",
+        "Cliff33",
+        "Crystal01",
+        "CrystalPiece",
+        "IceSpikes",
+    ];
+    public static readonly string[] ALDERN_PREFAB_KEYS =
+    [
+        "AlbGate",
+        "AlbHouse01",
+        "AlbHouse03",
+        "AlbFortress",
+        "AlbCastleFrame",
+        "AlbDragonPortal",
+        "AlbPortalMed",
+        "AlbPowerCrystal",
+        "AlbBridge",
+        "AlbWallTower",
+        "AlbRockA",
+        "AlbRockSpike",
+        "AlbWeaponBow",
+        "AlbWeaponFireStaff",
+        "AlbWeaponClaymore",
+        "AlbWeaponHalberd",
+    ];
+    public static readonly string[] VFX_KEYS =
+    [
+        "Projectile/SkelvaneProjHoly",
+        "Hit/SkelvaneHitHoly",
+        "ARPG_GroundSlams_Radial_Shockwave",
+        "Hit/LightningStrike",
+        "Projectile/vfx_Projectile_Fireball04_Orange",
+        "Hit/vfx_Hit_Fireball03_Orange",
+        "Projectile/Slash_Wave_Frost",
+        "AOECone_Nature",
+        "Hit/Impact_Frost",
+        "Hit/BasicHit",
+        "Projectile/SkelvaneProjFrost",
+        "Hit/SkelvaneHitFrost",
+        "Icicle_Rain",
+        "Loot_iddle",
+        "Loot_pick_up",
+        "Buff/FX_Buff_LindUP",
+        "RecallsRecal_Arrival_Mist",
+        "RecallsRecal_Arrival_Fairy",
+        "Buff/Fire",
+    ];
+    public static readonly string[] ALDERN_ICON_KEYS =
+    [
+        "T6_2H_BOW",
+        "T7_2H_FIRESTAFF",
+        "T8_2H_CLAYMORE",
+        "T6_HEAD_PLATE_SET1",
+        "T7_ARMOR_LEATHER_SET2",
+        "T7_ARMOR_CLOTH_SET3",
+        "T8_SHOES_LEATHER_SET1",
+        "T8_CAPEITEM_FW_BRIGHTHOLD",
+        "T6_POTION_HEAL",
+        "T8_ARTEFACT_2H_CLAYMORE_ELDERVALE",
+        "SPELL_MULTISHOT",
+        "SPELL_FROSTSHOT",
+        "SPELL_RAINOFARROWS",
+        "SPELL_FIREBOLT",
+        "SPELL_FIRESTORM",
+        "SPELL_PYROBLAST",
+        "SPELL_SUNDERARMOR",
+        "SPELL_IRONWILL",
+        "SPELL_ELDERVALECHARGE",
+    ];
+    public static readonly string[] ICON_KEYS =
+    [
+        "Item/Small/InvokersOrb",
+        "Skill/Small/EarthSunder",
+        "Skill/Small/ChainLightning",
+        "Skill/Small/Meteorite",
+        "Skill/Small/IceLance",
+        "Skill/Small/BatSwarm",
+        "Skill/Small/Blizzard",
+        "Item/Small/PurifyingChalice",
+        "Buff/Small/BlessOfWater",
+        "Buff/Small/PowerAccumulationBuff",
+        "Item/Small/HelmOfValor",
+        "Item/Small/Chest",
+        "Item/Small/AstralCompass",
+        "Item/Small/Cogwork",
+        "Hero/Small/AngelMage",
+        "Hero/Small/Wolf",
+        "Hero/Small/IceMage",
+        "Hero/Small/GolemIce",
+        "Hero/Small/SpiderKing",
+        "Hero/Small/Soldier",
+        "Hero/Small/Spider",
+        "Item/Small/NecromancersWand",
+        "Item/Small/DragonSoulArmor",
+        "Item/Small/RadiantRing",
+        "Item/Small/IceCrystal",
+    ];
+
+    public const string VFX_ARROW = "Projectile/SkelvaneProjHoly";
+    public const string VFX_ARROW_HIT = "Hit/SkelvaneHitHoly";
+    public const string VFX_NOVA = "ARPG_GroundSlams_Radial_Shockwave";
+    public const string VFX_STRIKE = "Hit/LightningStrike";
+    public const string VFX_METEOR = "FireMeteorRain";
+    public const string VFX_WAVE = "Projectile/Slash_Wave_Frost";
+    public const string VFX_CONE = "AOECone_Nature";
+    public const string VFX_FROST_HIT = "Hit/Impact_Frost";
+    public const string VFX_BASIC_HIT = "Hit/BasicHit";
+    public const string VFX_MAGE_PROJ = "Projectile/SkelvaneProjFrost";
+    public const string VFX_MAGE_HIT = "Hit/SkelvaneHitFrost";
+    public const string VFX_ICICLE = "Icicle_Rain";
+    public const string VFX_METEOR_BALL = "Projectile/vfx_Projectile_Fireball04_Orange";
+    public const string VFX_METEOR_HIT = "Hit/vfx_Hit_Fireball03_Orange";
+    public const string VFX_LOOT = "Loot_iddle";
+    public const string VFX_PICKUP = "Loot_pick_up";
+    public const string VFX_LEVELUP = "Buff/FX_Buff_LindUP";
+    public const string VFX_SPAWN = "RecallsRecal_Arrival_Mist";
+    public const string VFX_REVIVE = "RecallsRecal_Arrival_Fairy";
+    public const string VFX_FIRE = "Buff/Fire";
+    public const string SFX_SHOOT = "MusicWindSwoosh";
+    public const string SFX_HIT = "StarHit";
+    public const string SFX_NOVA = "MusicHammerOfJustice";
+    public const string SFX_STRIKE = "MusicThunderStrike";
+    public const string SFX_METEOR = "MusicMeteorite";
+    public const string SFX_WAVE = "MusicEnergizePulse";
+    public const string SFX_MELEE = "MusicWolfAttack";
+    public const string SFX_TELEGRAPH = "MusicPreExplode";
+    public const string SFX_BOOM = "MusicExplosionAttackHit";
+    public const string SFX_ROAR = "MusicDragonRoar";
+    public const string SFX_HEAL = "MusicHeal";
+
+    /// <summary>
+    /// Effects that the battles also use, where they are drawn for a much smaller scale than the level gives them:
+    /// the factor that brings our art to the size the level means.
+    /// </summary>
+    private static readonly Dictionary<string, float> VfxFit = new() { [VFX_FIRE] = 0.1f };
+
+    public const float SC_NOVA_R4 = 0.21f;
+    public const float SC_NOVA_STOMP = 0.24f;
+    public const float SC_NOVA_R7 = 0.43f;
+    public const float SC_METEOR_BALL = 1;
+    public const float SC_METEOR_HIT = 0.33f;
+    public const float SC_ICICLE_R26 = 0.37f;
+    public const float SC_ICICLE_R7 = 1;
+    public const float SC_CONE = 1;
+    public const float SC_WAVE = 0.12f;
+    public const float SC_STRIKE = 0.26f;
+    public const float SC_HOLY_HIT = 0.22f;
+    public const float SC_FROST_HIT = 0.52f;
+    public const float SC_MAGE_HIT_R16 = 0.27f;
+    public const float SC_LOOT = 0.23f;
+    public const float SC_LOOT_GOLD = 0.16f;
+    public const float SC_PICKUP = 0.44f;
+    public const float SC_SPAWN = 0.33f;
+    public const float SC_REVIVE = 0.89f;
+    public const float SC_LEVELUP = 1.31f;
+    public const float SC_PROJ = 0.5f;
+
+    /// <summary>The cells of the HUD art atlas, in whole pixels of a 1254-pixel square, y from the top.</summary>
+    public static readonly (int X, int Y, int W, int H)[] FrostCells =
+    [
+        (12, 32, 287, 273),
+        (327, 25, 287, 282),
+        (668, 63, 228, 218),
+        (941, 18, 288, 289),
+        (69, 390, 174, 180),
+        (314, 441, 313, 78),
+        (634, 413, 289, 128),
+        (940, 451, 301, 56),
+        (9, 745, 300, 47),
+        (315, 742, 310, 54),
+        (695, 687, 169, 164),
+        (974, 664, 225, 210),
+        (40, 953, 237, 235),
+        (355, 955, 233, 232),
+        (632, 940, 292, 276),
+        (940, 1044, 303, 61),
+    ];
+
+    public const int AtlasSide = 1254;
+
+    /// <summary>The atlas cells as fractions of the picture, y measured down from the top edge.</summary>
+    public static readonly Rect[] FrostRects = Array.ConvertAll(
+        FrostCells,
+        c => new Rect(c.X / (float)AtlasSide, c.Y / (float)AtlasSide, c.W / (float)AtlasSide, c.H / (float)AtlasSide)
+    );
+
+    /// <summary>Loot in draw order: by the world z of its object, smallest first.</summary>
+    public static readonly Comparison<Loot> LOOT_BY_Z = (a, b) => a.tr.Position.Z.CompareTo(b.tr.Position.Z);
+
+    /// <summary>The text of a key of the showcase table.</summary>
+    public static string T(string key) => string.IsNullOrEmpty(key) ? "" : Statik.languageHandler.GetLabel(key);
+
+    public static string Tf(string key, params object[] values) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, T(key), values);
+}

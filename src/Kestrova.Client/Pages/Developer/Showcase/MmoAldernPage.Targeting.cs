@@ -1,0 +1,370 @@
+namespace Kestrova.Client.Pages.Developer.Showcase;
+
+// The target: the player's own lock while it lives, else the best mob by nearness, facing and threat. The aim
+// indicator on the ground, the range ring of an armed skill and the lock ring round the target's feet.
+public sealed partial class MmoAldernPage
+{
+    public Unit? locked;
+    public Unit? manualLocked;
+    internal SceneObject? indicator;
+    private MeshRenderer? indicatorRend;
+    private SceneObject? rangeRingGo;
+    private MeshRenderer? rangeRing;
+    internal Element? lockRing;
+
+    public float TargetScore(Unit? d, bool withSticky)
+    {
+        if (d is null || d.dead || !d.tr.IsAlive() || playerUnit is not { dead: false } p)
+            return float.MinValue;
+        var dist = ShowcaseGround.FlatDist(d.tr.Position, p.tr.Position);
+        if (dist > TARGET_MAX_DIST)
+            return float.MinValue;
+        var offset = ShowcaseGround.Flat(p.tr.Position, d.tr.Position);
+        var n = offset.LengthSquared() > 1e-8f ? Vector3.Normalize(offset) : Vector3.Zero;
+        return (1 - MathF.Min(dist / TARGET_MAX_DIST, 1)) * 0.55f
+            + (Vector3.Dot(n, PlayerFacing()) + 1) * 0.5f * 0.3f
+            + (withSticky && d == locked ? 0.22f : 0)
+            + (d.aggro ? 0.08f : 0);
+    }
+
+    public void TickTargeting()
+    {
+        if (manualLocked is { dead: false })
+        {
+            locked = manualLocked;
+            return;
+        }
+        manualLocked = null;
+        Unit? best = null;
+        var bestScore = float.MinValue;
+        foreach (var mob in mobs)
+        {
+            var score = TargetScore(mob, true);
+            if (score > bestScore)
+                (best, bestScore) = (mob, score);
+        }
+        locked = best;
+    }
+
+    public void CycleTarget()
+    {
+        if (playerUnit is not { dead: false })
+            return;
+        var candidates = new List<Unit>();
+        foreach (var mob in mobs)
+        {
+            if (TargetScore(mob, false) > float.MinValue)
+                candidates.Add(mob);
+        }
+        if (candidates.Count == 0)
+        {
+            Utils.ShowToast(T("MmoNoTargetNear"));
+            return;
+        }
+        candidates.Sort((a, b) => TargetScore(b, false).CompareTo(TargetScore(a, false)));
+        var current = CurrentTarget();
+        var next = candidates[(candidates.IndexOf(current!) + 1) % candidates.Count];
+        manualLocked = locked = next;
+        GuideDid("retarget");
+    }
+
+    /// <summary>A tap on empty screen: lands an armed skill on the ground, or locks the mob under the finger.</summary>
+    public void TryTapTarget(PointerUpEvent e)
+    {
+        if (cam is null || playerUnit is not { dead: false } p)
+            return;
+        var at = ScreenPosOf(e.PointerId, new Vector3(Input.PointerPosition, 0));
+        if (armed is { } skill)
+        {
+            aimScreenPos = at;
+            var ground = GroundPointUnderPointer();
+            if (ShowcaseGround.FlatDist(ground, p.tr.Position) > skill.range)
+                Utils.ShowToast(T("MmoOutOfRange"));
+            else
+                Fire(skill, true);
+            return;
+        }
+        Unit? chosen = null;
+        var nearest = float.MaxValue;
+        foreach (var hit in Collider.CastAll(cam.ScreenRay(new Vector2(at.X, at.Y)), 200))
+        {
+            foreach (var mob in mobs)
+            {
+                if (mob.dead || hit.Distance >= nearest || !IsUnder(hit.Collider.Owner, mob.tr))
+                    continue;
+                (chosen, nearest) = (mob, hit.Distance);
+            }
+        }
+        if (chosen is null)
+        {
+            var best = 0.07f * Screen.Height;
+            foreach (var mob in mobs)
+            {
+                if (mob.dead)
+                    continue;
+                var screen = cam.WorldToScreen(ChestOf(mob));
+                if (screen.Z <= 0)
+                    continue;
+                var d = Vector2.Distance(new Vector2(screen.X, screen.Y), new Vector2(at.X, at.Y));
+                if (d < best)
+                    (chosen, best) = (mob, d);
+            }
+        }
+        if (chosen is not null)
+        {
+            manualLocked = locked = chosen;
+            GuideDid("retarget");
+            Utils.ShowToast(Tf("MmoLocked", T(chosen.def.name)));
+        }
+        else if (manualLocked is not null)
+        {
+            manualLocked = null;
+            Utils.ShowToast(T("MmoUnlocked"));
+        }
+    }
+
+    private static bool IsUnder(SceneObject? node, SceneObject root)
+    {
+        for (var at = node; at is not null; at = at.Parent)
+        {
+            if (at == root)
+                return true;
+        }
+        return false;
+    }
+
+    public Vector3 GroundPointUnderPointer()
+    {
+        var home = player?.Position ?? Vector3.Zero;
+        if (cam is null)
+            return home;
+        var ray = cam.ScreenRay(new Vector2(aimScreenPos.X, aimScreenPos.Y));
+        if (MathF.Abs(ray.Direction.Y) < 0.0001f)
+            return home;
+        var t = (home.Y - ray.Origin.Y) / ray.Direction.Y;
+        if (t < 0)
+            return home;
+        var hit = ray.Origin + ray.Direction * t;
+        return new Vector3(hit.X, ShowcaseGround.GroundY(hit.X, hit.Z), hit.Z);
+    }
+
+    public Unit? PickByDrag()
+    {
+        if (player is null)
+            return null;
+        var a = AimDir();
+        Unit? best = null;
+        var bestDot = -2f;
+        foreach (var mob in mobs)
+        {
+            if (mob.dead || ShowcaseGround.FlatDist(mob.tr.Position, player.Position) > TARGET_MAX_DIST)
+                continue;
+            var offset = ShowcaseGround.Flat(player.Position, mob.tr.Position);
+            var n = offset.LengthSquared() > 1e-8f ? Vector3.Normalize(offset) : Vector3.Zero;
+            var dot = Vector3.Dot(n, a);
+            if (dot > bestDot)
+                (best, bestDot) = (mob, dot);
+        }
+        return best;
+    }
+
+    public bool InReach(Skill sk, Unit? t) =>
+        t is { dead: false }
+        && player is not null
+        && ShowcaseGround.FlatDist(t.tr.Position, player.Position) <= sk.range + t.radius + 1;
+
+    public Unit? ArmedTarget()
+    {
+        if (armed is null || player is null || CurrentTarget() is not { dead: false } t)
+            return null;
+        return ShowcaseGround.FlatDist(t.tr.Position, player.Position) <= armed.range ? t : null;
+    }
+
+    public Vector3 NearestTargetPos(float range)
+    {
+        if (player is null)
+            return Vector3.Zero;
+        var t = manualLocked ?? locked;
+        var candidate = t is not { dead: false } ? player.Position + PlayerFacing() * range * 0.5f : t.tr.Position;
+        return PullBack(candidate, range);
+    }
+
+    public Vector3 AimPoint(Skill sk) => PullBack(GroundPointUnderPointer(), sk.range);
+
+    private Vector3 PullBack(Vector3 candidate, float range)
+    {
+        var home = player?.Position ?? Vector3.Zero;
+        var offset = ShowcaseGround.Flat(home, candidate);
+        if (offset.Length() > range)
+            candidate = home + Vector3.Normalize(offset) * range;
+        return ShowcaseGround.Grounded(candidate, 0);
+    }
+
+    public Vector3 AimDir()
+    {
+        if (aimDragged && aimDelta.LengthSquared() >= 1)
+            return Vector3.Normalize(new Vector3(aimDelta.X, 0, -aimDelta.Y));
+        if (CurrentTarget() is not { } t || player is null)
+            return PlayerFacing();
+        var offset = ShowcaseGround.Flat(player.Position, t.tr.Position);
+        return !t.dead && offset.LengthSquared() > 0.01f ? Vector3.Normalize(offset) : PlayerFacing();
+    }
+
+    public void BuildIndicator()
+    {
+        var material = new Material { Queue = 3020 };
+        material.MakeTransparent();
+        indicator = new SceneObject("AimIndicator", terrainRoot);
+        indicatorRend = indicator.Add(new MeshRenderer { SharedMaterial = material });
+        indicator.Active = false;
+        var ringMaterial = new Material { Color = new Color(0.35f, 1, 0.45f, 0.8f), Queue = 3019 };
+        ringMaterial.MakeTransparent();
+        rangeRingGo = new SceneObject("RangeRing", terrainRoot);
+        rangeRing = rangeRingGo.Add(new MeshRenderer { SharedMaterial = ringMaterial });
+        rangeRingGo.Active = false;
+    }
+
+    public void HideIndicator()
+    {
+        if (indicator.IsAlive())
+            indicator.Active = false;
+    }
+
+    private void ShowIndicator(Vector3 at, Quaternion rotation, Mesh mesh, Color colour)
+    {
+        if (!indicator.IsAlive() || indicatorRend is null)
+            return;
+        (indicator.Position, indicator.Rotation, indicator.Active) = (at, rotation, true);
+        indicatorRend.Mesh = mesh;
+        if (indicatorRend.SharedMaterial is { } material)
+            material.Color = colour;
+    }
+
+    public void TickIndicator()
+    {
+        if (player is null)
+            return;
+        var p = player.Position;
+        var h = ShowcaseGround.GroundY(p.X, p.Z) + 0.22f;
+        if (armed is not null && (playerUnit is not { dead: false } || InCutscene()))
+            Disarm();
+        if (armed is null || aiming is not null)
+        {
+            if (rangeRingGo.IsAlive())
+                rangeRingGo.Active = false;
+            if (aiming is not { } sk || (sk.kind == AimKind.Target && !aimEngaged))
+            {
+                HideIndicator();
+                return;
+            }
+            aimScreenPos = ScreenPosOf(aimPointerId, aimScreenPos);
+            var colour = sk.color with { A = 0.42f };
+            switch (sk.kind)
+            {
+                case AimKind.Instant:
+                    ShowIndicator(new Vector3(p.X, h, p.Z), Quaternion.Identity, Disc(sk.radius, 40), colour);
+                    break;
+                case AimKind.Target:
+                    if (PickByDrag() is not { } picked)
+                    {
+                        HideIndicator();
+                        break;
+                    }
+                    var r = MathF.Round((picked.radius + 0.5f) * 10, MidpointRounding.ToEven) / 10;
+                    var q = picked.tr.Position;
+                    ShowIndicator(
+                        new Vector3(q.X, ShowcaseGround.GroundY(q.X, q.Z) + 0.22f, q.Z),
+                        Quaternion.Identity,
+                        Disc(r, 32),
+                        colour
+                    );
+                    manualLocked = locked = picked;
+                    break;
+                case AimKind.Point:
+                    var at = aimDragged ? AimPoint(sk) : NearestTargetPos(sk.range);
+                    ShowIndicator(at + new Vector3(0, 0.22f, 0), Quaternion.Identity, Disc(sk.radius, 40), colour);
+                    break;
+                case AimKind.Line:
+                    ShowIndicator(
+                        new Vector3(p.X, h, p.Z),
+                        Quaternion.LookRotation(AimDir()),
+                        CachedMesh(
+                            $"rect|{Num(sk.range)}|{Num(sk.radius)}",
+                            () => ShowcaseMeshes.BuildRect(sk.range, sk.radius)
+                        ),
+                        colour
+                    );
+                    break;
+                default:
+                    ShowIndicator(
+                        new Vector3(p.X, h, p.Z),
+                        Quaternion.LookRotation(AimDir()),
+                        CachedMesh(
+                            $"cone|{Num(sk.range)}|{Num(sk.radius)}",
+                            () => ShowcaseMeshes.BuildCone(sk.range, sk.radius, 28)
+                        ),
+                        colour
+                    );
+                    break;
+            }
+            return;
+        }
+        if (rangeRingGo.IsAlive() && rangeRing is not null)
+        {
+            var range = armed.range;
+            (rangeRingGo.Position, rangeRingGo.Active) = (new Vector3(p.X, h, p.Z), true);
+            rangeRing.Mesh = CachedMesh("ring|" + Num(range), () => ShowcaseMeshes.BuildRing(range - 0.1f, range, 72));
+        }
+        if (ArmedTarget() is not { } target)
+        {
+            HideIndicator();
+            return;
+        }
+        var tp = target.tr.Position;
+        ShowIndicator(
+            new Vector3(tp.X, ShowcaseGround.GroundY(tp.X, tp.Z) + 0.22f, tp.Z),
+            Quaternion.Identity,
+            Disc(armed.radius, 40),
+            new Color(1, 0.25f, 0.2f, 0.45f)
+        );
+    }
+
+    private Mesh Disc(float radius, int seg) =>
+        CachedMesh("disc|" + Num(radius), () => ShowcaseMeshes.BuildDisc(radius, seg));
+
+    public void BuildLockRing()
+    {
+        if (worldLayer is null)
+            return;
+        var ring = lockRing = UiKit.Layer(worldLayer, "mmo-lock-ring");
+        ring.Style.Position = Position.Absolute;
+        (ring.Style.Width, ring.Style.Height) = (74, 74);
+        SetRadius(ring, 37);
+        SetBorder(ring, 3, new Color(1, 0.92f, 0.35f, 1));
+        ring.Style.Display = Display.None;
+    }
+
+    public void TickLockRing()
+    {
+        if (lockRing is null)
+            return;
+        var t = CurrentTarget();
+        if (t is null || t.dead || cam is null || !ToPanel(t.tr.Position, out var centre))
+        {
+            lockRing.Style.Display = Display.None;
+            return;
+        }
+        var r = t.radius + 0.3f;
+        var right = cam.Owner.Right;
+        if (!ToPanel(t.tr.Position - right * r, out var left) || !ToPanel(t.tr.Position + right * r, out var far))
+        {
+            lockRing.Style.Display = Display.None;
+            return;
+        }
+        var w = Math.Clamp(Vector2.Distance(left, far), 48, 520);
+        (lockRing.Style.Width, lockRing.Style.Height) = (w, 0.62f * w);
+        SetRadius(lockRing, 0.5f * w);
+        lockRing.Style.Display = Display.Flex;
+        (lockRing.Style.Left, lockRing.Style.Top) = (centre.X - 0.5f * w, centre.Y - 0.31f * w);
+    }
+}

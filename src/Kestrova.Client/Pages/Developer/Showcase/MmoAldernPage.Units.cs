@@ -1,0 +1,333 @@
+namespace Kestrova.Client.Pages.Developer.Showcase;
+
+// Units: a root on the ground, the model scaled to its kind's size (a painted capsule without one), a head
+// anchor, a body for picking, a blob shadow and the animation states found by name. Effects, numbers, weapons.
+public sealed partial class MmoAldernPage
+{
+    private Mesh? shadowMesh;
+    private Material? shadowMat;
+    internal SceneObject? handWeaponGo;
+
+    public Unit SpawnUnit(MobDef def, Vector3 pos, bool isPlayer)
+    {
+        var y = ShowcaseGround.GroundY(pos.X, pos.Z);
+        var root = new SceneObject(def.name, unitRoot) { Position = new Vector3(pos.X, y, pos.Z) };
+        var u = new Unit
+        {
+            def = def,
+            isPlayer = isPlayer,
+            tr = root,
+            home = root.Position,
+            hp = def.maxHp,
+            maxHp = def.maxHp,
+        };
+        if (Prefab("M:" + def.model) is { } template)
+        {
+            var model = u.model = template.Copy(root);
+            (model.LocalPosition, model.LocalRotation) = (Vector3.Zero, Quaternion.Identity);
+            var s = ModelSize(model);
+            var m = def.byHeight ? s.Y : MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+            if (m > 0.01f)
+                model.LocalScale *= def.size / m;
+            var s2 = ModelSize(model);
+            var box = RenderBounds(model);
+            u.height = MathF.Max(0.9f, MathF.Max(s2.Y, box.Max.Y - root.Position.Y));
+            u.radius = def.byHeight
+                ? Math.Clamp(u.height * 0.22f, 0.35f, 1)
+                : Math.Clamp(MathF.Max(s2.X, s2.Z) * 0.32f, 0.35f, 2.2f);
+            BindAnimator(u);
+        }
+        else
+        {
+            var capsule = u.model = new SceneObject("Capsule", root)
+            {
+                LocalPosition = new Vector3(0, 1, 0),
+                LocalScale = new Vector3(1, 2, 1),
+            };
+            capsule.Add(new MeshRenderer { Mesh = Primitives.Sphere, CastsShadow = true });
+            Paint(capsule, isPlayer ? new Color(0.35f, 0.8f, 0.95f, 1) : new Color(0.85f, 0.35f, 0.35f, 1));
+            (u.radius, u.height) = (0.5f, 2);
+        }
+        u.head = new SceneObject("Head", root) { LocalPosition = new Vector3(0, u.height + 0.25f, 0) };
+        u.col = root.Add(
+            new CapsuleCollider
+            {
+                Center = new Vector3(0, u.height / 2, 0),
+                Height = u.height,
+                Radius = MathF.Max(u.radius, 0.5f),
+            }
+        );
+        u.shadow = BuildBlobShadow(root, u.radius * 1.9f);
+        if (!isPlayer)
+            root.EulerAngles = new Vector3(0, Rng.Range(0, 360f), 0);
+        return u;
+    }
+
+    /// <summary>The component-wise largest extent of the model's renderers, particles left out.</summary>
+    public static Vector3 ModelSize(SceneObject model)
+    {
+        var size = Vector3.Zero;
+        foreach (var rend in RenderersOf(model))
+            size = Vector3.Max(size, rend.Bounds.Size);
+        return size;
+    }
+
+    /// <summary>The world box around the model's renderers; a point at the model without any.</summary>
+    public static Bounds RenderBounds(SceneObject model)
+    {
+        var rends = RenderersOf(model);
+        return rends.Count == 0 ? new Bounds(model.Position, Vector3.Zero) : BoundsOf(rends);
+    }
+
+    public static void BindAnimator(Unit u)
+    {
+        var animator = u.animator = u.model?.GetInChildren<Animator>(includeInactive: true);
+        if (animator is null)
+            return;
+        string? Resolve(string name) => animator.HasState(name) ? name : null;
+        u.hashIdle = Resolve("Idle");
+        var walk = Resolve("Walk");
+        var run = Resolve("Run");
+        (u.hashWalk, u.hashRun) = (walk ?? run, run ?? walk);
+        u.hashAttack = Resolve("Attack");
+        u.hashCrit = Resolve("CritAttack") ?? u.hashAttack;
+        u.hashCast = Resolve("Cast") ?? u.hashAttack;
+        u.hashHit = Resolve("GetHit");
+        u.hashDie = Resolve("Die");
+        u.swingSec = SwingSeconds(animator);
+        PlayLoop(u, u.hashIdle, "Idle");
+    }
+
+    /// <summary>From the start of the attack clip to its "Hit", or 45 % of the clip without one; never below 0.1.</summary>
+    public static float SwingSeconds(Animator? animator)
+    {
+        if (animator?.Set is not { } set)
+            return 0.4f;
+        foreach (var state in set.States)
+        {
+            var name = state.Clip.Name;
+            if (
+                !name.Contains("Attack", StringComparison.OrdinalIgnoreCase)
+                || name.Contains("Crit", StringComparison.OrdinalIgnoreCase)
+            )
+                continue;
+            foreach (var clipEvent in state.Clip.Events)
+            {
+                if (clipEvent.Name == "Hit")
+                    return MathF.Max(0.1f, clipEvent.Time);
+            }
+            return MathF.Max(0.1f, 0.45f * state.Clip.Length);
+        }
+        return 0.4f;
+    }
+
+    public static void PlayLoop(Unit u, string? state, string key)
+    {
+        if (state is null || u.animator is null || u.animState == key || Now < u.oneShotUntil)
+            return;
+        u.animState = key;
+        u.animator.CrossFade(state, 0.12f);
+    }
+
+    public static void PlayOneShot(Unit u, string? state, float hold)
+    {
+        if (state is null || u.animator is null)
+            return;
+        u.animState = null;
+        u.oneShotUntil = Now + hold;
+        u.animator.Play(state);
+    }
+
+    public SceneObject BuildBlobShadow(SceneObject parent, float radius)
+    {
+        shadowMesh ??= ShowcaseMeshes.BuildShadowDisc(28);
+        if (shadowMat is null)
+        {
+            shadowMat = new Material { Color = new Color(0, 0, 0, 0.55f), Queue = 3010 };
+            shadowMat.MakeTransparent();
+        }
+        var shadow = new SceneObject("Shadow", parent)
+        {
+            LocalPosition = new Vector3(0, 0.03f, 0),
+            LocalScale = new Vector3(radius, 1, radius),
+        };
+        shadow.Add(new MeshRenderer { Mesh = shadowMesh, SharedMaterial = shadowMat });
+        return shadow;
+    }
+
+    /// <summary>One frame's step toward the target, kept apart from the other mobs and out of obstacles.</summary>
+    public void MoveUnitToward(Unit u, Vector3 target, float speed)
+    {
+        var position = u.tr.Position;
+        var d = new Vector2(target.X - position.X, target.Z - position.Z);
+        var dist = d.Length();
+        if (dist < 0.05f)
+            return;
+        var step = MathF.Min(dist, speed * Clock.Delta);
+        var p = position + new Vector3(d.X, 0, d.Y) / dist * step;
+        foreach (var other in mobs)
+        {
+            if (other == u || other.dead)
+                continue;
+            var w = ShowcaseGround.FlatDist(p, other.tr.Position);
+            var s = (u.radius + other.radius) * 0.85f;
+            if (w * w > 1e-6f && w < s)
+                p += Vector3.Normalize(ShowcaseGround.Flat(other.tr.Position, p)) * ((s - w) / 2);
+        }
+        ResolveObstacles(ref p, u.radius * 0.6f, position);
+        u.tr.Position = p;
+        FaceToward(u, p + new Vector3(d.X, 0, d.Y) / dist, 600);
+    }
+
+    public static void FaceToward(Unit u, Vector3 target, float degPerSec)
+    {
+        var flat = ShowcaseGround.Flat(u.tr.Position, target);
+        if (flat.LengthSquared() < 1e-4f)
+            return;
+        var wanted = Quaternion.LookRotation(Vector3.Normalize(flat));
+        var current = u.tr.Rotation;
+        u.tr.Rotation =
+            MathF.Abs(Quaternion.Dot(current, wanted)) > 0.999999f
+                ? wanted
+                : Quaternion.RotateTowards(current, wanted, degPerSec * Clock.Delta);
+    }
+
+    /// <summary>Turns the player at once to look along a ground direction.</summary>
+    private void LookAlong(Vector3 direction)
+    {
+        if (player is not null && direction.LengthSquared() > 1e-6f)
+            player.Rotation = Quaternion.LookRotation(Vector3.Normalize(new Vector3(direction.X, 0, direction.Z)));
+    }
+
+    public SceneObject? SpawnVfx(string key, Vector3 pos, Quaternion rot, float scale, float life)
+    {
+        if (string.IsNullOrEmpty(key) || vfxRoot is null || Prefab("V:" + key) is not { } template)
+            return null;
+        var effect = template.Copy(pos, rot, vfxRoot);
+        scale *= VfxFit.GetValueOrDefault(key, 1);
+        if (MathF.Abs(scale - 1) > 0.001f)
+            effect.LocalScale = template.LocalScale * scale;
+        if (life > 0)
+            effect.Destroy(life);
+        return effect;
+    }
+
+    public static void SpawnNumber(Unit? u, string text, FloatingNumber? template = null, Color? colour = null)
+    {
+        template ??= Statik.damageNumer;
+        if (u?.head is null)
+            return;
+        var number = FloatingFollowText.Spawn(template, u.head, text, Vector2.Zero, -1, -1, 1);
+        if (number is null)
+            return;
+        number.Scale *= 0.5f;
+        if (colour is { } tint)
+            number.Color = tint;
+    }
+
+    private static readonly string[] HandWeapons = ["A:AlbWeaponBow", "A:AlbWeaponFireStaff", "A:AlbWeaponClaymore"];
+
+    public void AttachAldernWeaponToPlayer()
+    {
+        if (playerUnit?.tr is not { } root || !root.IsAlive())
+            return;
+        if (handWeaponGo.IsAlive())
+            handWeaponGo.Destroy();
+        handWeaponGo = null;
+        if (Prefab(HandWeapons[Math.Clamp(currentArchetype, 0, 2)]) is not { } template)
+            return;
+        handWeaponGo = Hold(root, template, "AldernHandWeapon", new(0.48f, 1.05f, 0.28f), new(18, 0, -12), 0.72f);
+    }
+
+    public void AttachAldernWeaponToUnit(Unit? u, string key, float scale)
+    {
+        if (u?.tr is { } root && root.IsAlive() && Prefab(key) is { } template)
+            Hold(root, template, "UnitAldernWeapon", new(0.65f, 1.35f, 0.35f), new(15, 0, -15), scale);
+    }
+
+    private static SceneObject Hold(
+        SceneObject root,
+        SceneObject template,
+        string name,
+        Vector3 at,
+        Vector3 angles,
+        float scale
+    )
+    {
+        var weapon = template.Copy(root);
+        (weapon.Name, weapon.LocalPosition, weapon.LocalEulerAngles, weapon.LocalScale) = (
+            name,
+            at,
+            angles,
+            Vector3.One * scale
+        );
+        foreach (var rend in RenderersOf(weapon))
+            rend.CastsShadow = false;
+        return weapon;
+    }
+
+    public void CreateBar(Unit u)
+    {
+        if (barLayer is null)
+            return;
+        var box = u.barBox = new Element { Pickable = false };
+        box.Style.Position = Position.Absolute;
+        box.Style.Width = 96;
+        box.Style.AlignItems = Align.Center;
+        box.AddClass("mmo-unit-bar");
+        var big = u.def.boss || u.def.elite;
+        var name = UiKit.Txt(box, T(u.def.name), "mmo-unit-name");
+        name.Pickable = false;
+        name.Style.FontSize = big ? 19 : 15;
+        name.Style.Color =
+            u.isPlayer ? new Color(0.45f, 1, 0.45f, 1)
+            : u == npcUnit ? new Color(1, 0.85f, 0.35f, 1)
+            : new Color(1, 0.42f, 0.36f, 1);
+        name.Style.TextOutlineWidth = 1;
+        name.Style.TextOutlineColor = new Color(0, 0, 0, 0.85f);
+        name.Style.WhiteSpace = WhiteSpace.NoWrap;
+        if (!u.def.boss && u != npcUnit)
+        {
+            var track = UiKit.Layer(box, "mmo-unit-track");
+            (track.Style.Width, track.Style.Height, track.Style.BackgroundColor) = (72, 8, new Color(0, 0, 0, 0.65f));
+            var fill = u.barFill = UiKit.Layer(track, "mmo-unit-fill");
+            (fill.Style.Width, fill.Style.Height) = (Length.Percent(100), Length.Percent(100));
+            fill.Style.BackgroundColor = u.isPlayer
+                ? new Color(0.3f, 0.85f, 0.35f, 1)
+                : new Color(0.85f, 0.25f, 0.22f, 1);
+        }
+        box.Style.Display = Display.None;
+        barLayer.Add(box);
+    }
+
+    public void BuildUnitBars()
+    {
+        if (barLayer is null)
+            return;
+        barLayer.Clear();
+        foreach (var u in AllUnits())
+            CreateBar(u);
+    }
+
+    public void TickUnitBars()
+    {
+        if (cam is null || worldLayer?.Panel is null || player is null)
+            return;
+        foreach (var u in AllUnits())
+        {
+            if (u.barBox is not { } box)
+                continue;
+            var far = !u.isPlayer && ShowcaseGround.FlatDist(u.tr.Position, player.Position) > 14;
+            if (u.dead || far || u.head is null || !ToPanel(u.head.Position, out var at))
+            {
+                box.Style.Display = Display.None;
+                continue;
+            }
+            box.Style.Display = Display.Flex;
+            box.Style.Left = at.X - 48;
+            box.Style.Top = at.Y - (u.def.boss ? 26 : 30);
+            if (u.barFill is { } fill)
+                fill.Style.Width = Length.Percent(Maths.Clamp01(u.hp / MathF.Max(1, u.maxHp)) * 100);
+        }
+    }
+}

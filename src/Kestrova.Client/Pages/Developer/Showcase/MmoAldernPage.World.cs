@@ -1,0 +1,431 @@
+namespace Kestrova.Client.Pages.Developer.Showcase;
+
+// The level is built in code at every load: light, ground, stone, gates, props, units. Scenery uses no physics;
+// collision is the page's own circles and lines.
+public sealed partial class MmoAldernPage
+{
+    public static Texture? groundTex;
+    public bool hasPrebuiltSanctum;
+
+    public void BuildWorld()
+    {
+        mobs.Clear();
+        obstacles.Clear();
+        pendings.Clear();
+        projectiles.Clear();
+        telegraphs.Clear();
+        loots.Clear();
+        braziers.Clear();
+        occluders.Clear();
+        walls.Clear();
+        selfRings.Clear();
+        (boss, locked, manualLocked) = (null, null, null);
+        vfxRoot = new SceneObject("MmoVfx", terrainRoot);
+        SetupAtmosphere();
+        if (!TryBuildPrebuiltSanctumEnv())
+        {
+            BuildGround();
+            BuildArchitecture();
+            BuildBorder();
+            BuildDecor();
+        }
+        BuildWalls();
+        BuildStoryProps();
+        BuildAmbientSnow();
+        BuildAldernLandmarks();
+
+        playerUnit = SpawnUnit(DEF_PLAYER, ShowcaseGround.Grounded(PLAYER_SPAWN, 0), true);
+        player = playerUnit.tr;
+        playerUnit.maxHp = playerUnit.hp = PlayerMaxHp();
+        playerMp = PLAYER_MAX_MP;
+        AttachAldernWeaponToPlayer();
+
+        SpawnPack(new Vector3(-8.5f, 0, -11.5f), [DEF_WOLF, DEF_WOLF, DEF_WOLF, DEF_WOLF]);
+        SpawnPack(new Vector3(9, 0, -7), [DEF_MAGE, DEF_MAGE, DEF_WOLF, DEF_WOLF]);
+        SpawnPack(new Vector3(-3.8f, 0, 3.8f), [DEF_GOLEM, DEF_MAGE]);
+        SpawnPack(new Vector3(3.8f, 0, 9.2f), [DEF_GOLEM, DEF_WOLF, DEF_WOLF]);
+
+        var elite = SpawnUnit(DEF_ELITE, ShowcaseGround.Grounded(ELITE_HOME, 0), false);
+        elite.noRespawn = true;
+        elite.tr.EulerAngles = new Vector3(0, 180, 0);
+        AttachAldernWeaponToUnit(elite, "A:AlbWeaponHalberd", 0.95f);
+        mobs.Add(elite);
+
+        boss = SpawnUnit(DEF_BOSS, ShowcaseGround.Grounded(BOSS_HOME, 0), false);
+        boss.noRespawn = true;
+        boss.tr.EulerAngles = new Vector3(0, 180, 0);
+        mobs.Add(boss);
+    }
+
+    public void SpawnPack(Vector3 centre, MobDef[] members)
+    {
+        for (var i = 0; i < members.Length; i++)
+        {
+            var a = 2 * MathF.PI * i / members.Length + 0.4f;
+            var at = members.Length == 1 ? centre : centre + 2.2f * new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            mobs.Add(SpawnUnit(members[i], ShowcaseGround.Grounded(at, 0), false));
+        }
+    }
+
+    public void SetupAtmosphere()
+    {
+        Lighting.Fog = new Fog(FOG_COLOR, 13.5f, 36);
+        Lighting.Ambient = new Color(0.22f, 0.30f, 0.44f, 1);
+        Lighting.Ground = HeightField.Sample(
+            new Vector2(-42, -42),
+            new Vector2(84, 84),
+            85,
+            85,
+            ShowcaseGround.GroundY
+        );
+        if (cam is not null)
+        {
+            cam.Background = FOG_COLOR;
+            cam.Far = 75;
+        }
+        Light? sun = null;
+        foreach (var light in Scene.All<Light>())
+        {
+            if (light.Kind != LightKind.Directional || !light.Enabled)
+                continue;
+            if (light.Owner.Name == "DirectionalLight" && !light.Owner.Root.IsPersistent)
+            {
+                if (sun is not null)
+                    Disable(sun);
+                sun = light;
+            }
+            else
+                Disable(light);
+        }
+        if (sun is null)
+            return;
+        (sun.Color, sun.Intensity, sun.Shadows, sun.ShadowStrength) = (
+            new Color(0.76f, 0.86f, 1, 1),
+            1.25f,
+            LightShadows.Soft,
+            0.48f
+        );
+        sun.Owner.EulerAngles = new Vector3(46, -32, 0);
+
+        void Disable(Light light)
+        {
+            light.Enabled = false;
+            extraSavedLights.Add(light);
+        }
+    }
+
+    /// <summary>The prebuilt sanctum scenery, when the art brings one; ours does not, so the level is sculpted.</summary>
+    public bool TryBuildPrebuiltSanctumEnv()
+    {
+        if (Prefab("E:FrostSanctumEnv") is not { } template)
+            return hasPrebuiltSanctum = false;
+        hasPrebuiltSanctum = true;
+        var env = template.Copy(terrainRoot);
+        (env.Name, env.LocalPosition, env.LocalRotation, env.LocalScale) = (
+            "FrostSanctumEnv",
+            Vector3.Zero,
+            Quaternion.Identity,
+            Vector3.One
+        );
+        foreach (var child in env.Children)
+        {
+            if (!child.Name.StartsWith("Pillar_", StringComparison.Ordinal))
+                continue;
+            var rends = RenderersOf(child);
+            if (rends.Count == 0)
+                continue;
+            var box = BoundsOf(rends);
+            obstacles.Add(new Obstacle(new Vector3(box.Center.X, 0, box.Center.Z), 0.65f));
+            occluders.Add(
+                new Occluder
+                {
+                    rends = rends,
+                    c = box.Center,
+                    r = 1.05f,
+                }
+            );
+        }
+        EnsureArchMaterials();
+        RuneCircles(0.25f, 0.14f, 0.29f, 0.19f, 0.14f, 0.35f, 0.36f);
+        BuildChasmMists();
+        foreach (var (x, z) in BrazierPlaces)
+        {
+            var g = ShowcaseGround.GroundY(x, z);
+            SpawnVfx(VFX_FIRE, new Vector3(x, g + 1.38f, z), Quaternion.Identity, 1.05f, 0);
+            AddBrazierLight(new Vector3(x, g + 2.63f, z));
+        }
+        return true;
+    }
+
+    public SceneObject? SpawnEnv(
+        string key,
+        float x,
+        float y,
+        float z,
+        float yaw,
+        float size,
+        float sink,
+        float obstacleR,
+        bool useExplicitY = false
+    ) =>
+        Place(
+            Prefab("E:" + key),
+            key,
+            x,
+            useExplicitY ? y : ShowcaseGround.GroundY(x, z),
+            z,
+            yaw,
+            size,
+            sink,
+            obstacleR,
+            1.8f,
+            1
+        );
+
+    public SceneObject? SpawnAldernProp(
+        string key,
+        float x,
+        float z,
+        float yaw,
+        float size,
+        float sink,
+        float obstacleR
+    )
+    {
+        var piece = Place(
+            Prefab("A:" + key),
+            key,
+            x,
+            ShowcaseGround.GroundY(x, z),
+            z,
+            yaw,
+            size,
+            sink,
+            obstacleR,
+            3,
+            0.75f
+        );
+        if (piece is not null)
+            piece.Name = "Aldern_" + key;
+        return piece;
+    }
+
+    /// <summary>Scales a piece so that its largest side is the size, rests it on the base, and registers it.</summary>
+    private SceneObject? Place(
+        SceneObject? template,
+        string key,
+        float x,
+        float baseY,
+        float z,
+        float yaw,
+        float size,
+        float sink,
+        float obstacleR,
+        float occluderSize,
+        float occluderShare
+    )
+    {
+        if (template is null)
+            return null;
+        var piece = template.Copy(terrainRoot);
+        (piece.Position, piece.EulerAngles, piece.LocalScale) = (Vector3.Zero, new Vector3(0, yaw, 0), Vector3.One);
+        var rends = RenderersOf(piece);
+        var box = BoundsOf(rends);
+        var m = MathF.Max(box.Size.X, MathF.Max(box.Size.Y, box.Size.Z));
+        if (m > 0.01f)
+            piece.LocalScale = Vector3.One * (size / m);
+        box = BoundsOf(rends);
+        piece.Position = new Vector3(x, baseY - box.Min.Y - box.Size.Y * sink, z);
+        foreach (var rend in rends)
+            rend.CastsShadow = false;
+        if (obstacleR > 0)
+            obstacles.Add(new Obstacle(new Vector3(x, 0, z), obstacleR));
+        if (size >= occluderSize && rends.Count > 0)
+        {
+            box = BoundsOf(rends);
+            occluders.Add(
+                new Occluder
+                {
+                    rends = rends,
+                    c = box.Center,
+                    r = occluderShare * MathF.Max(box.Extents.X, box.Extents.Z),
+                }
+            );
+        }
+        return piece;
+    }
+
+    internal static List<Renderer> RenderersOf(SceneObject root)
+    {
+        var found = new List<Renderer>();
+        foreach (var rend in root.GetAllInChildren<Renderer>(includeInactive: true))
+        {
+            if (rend is not Kestrova.Engine.Particles.ParticleRenderer)
+                found.Add(rend);
+        }
+        return found;
+    }
+
+    /// <summary>The box around the renderers, or an empty box at the origin when there are none.</summary>
+    internal static Bounds BoundsOf(List<Renderer> rends)
+    {
+        if (rends.Count == 0)
+            return default;
+        var box = rends[0].Bounds;
+        for (var i = 1; i < rends.Count; i++)
+            box = box.Including(rends[i].Bounds);
+        return box;
+    }
+
+    public void BuildWalls()
+    {
+        walls.Clear();
+        foreach (var z in new[] { WALL1_Z, WALL2_Z })
+        {
+            walls.Add(
+                new Wall
+                {
+                    z = z,
+                    x0 = -32,
+                    x1 = -3,
+                }
+            );
+            walls.Add(
+                new Wall
+                {
+                    z = z,
+                    x0 = 3,
+                    x1 = 32,
+                }
+            );
+            var gate = new Wall
+            {
+                z = z,
+                x0 = -3,
+                x1 = 3,
+            };
+            walls.Add(gate);
+            if (z == WALL1_Z)
+                gate1 = gate;
+            else
+                gate2 = gate;
+            var random = new Random((int)(100 * z) + 7);
+            if (!hasPrebuiltSanctum)
+            {
+                BuildSanctuaryPillar(ShowcaseGround.Grounded(new Vector3(-4.15f, 0, z), 0), 4.6f, 0.58f, true);
+                BuildSanctuaryPillar(ShowcaseGround.Grounded(new Vector3(4.15f, 0, z), 0), 4.6f, 0.58f, true);
+                SpawnEnv("CrystalPiece", -3.85f, 0, z + 0.25f, 28, 3.2f, 0.1f, 0);
+                SpawnEnv("CrystalPiece", 3.85f, 0, z + 0.25f, 205, 3.2f, 0.1f, 0);
+                var reach = z == WALL1_Z ? 14.5f : 6.4f;
+                foreach (var s in new[] { -1, 1 })
+                {
+                    for (var e = 5.1f; e <= reach + 0.001f; e += 2.3f)
+                    {
+                        var j = random.NextSingle();
+                        var k = random.Next(2);
+                        var w = random.NextSingle();
+                        var key = k != 0 ? "CrystalPiece" : "IceSpikes";
+                        SpawnEnv(
+                            key,
+                            s * e,
+                            0,
+                            z - 0.22f * (e - 3) + 0.4f * (j - 0.5f),
+                            360 * w,
+                            key == "IceSpikes" ? 3.8f : 3.0f,
+                            0.1f,
+                            0
+                        );
+                    }
+                }
+            }
+            for (var x = -2.35f; x <= 2.45f; x += 1.15f)
+            {
+                if (SpawnEnv("CrystalPiece", x, 0, z, 360 * random.NextSingle(), 2.5f, 0.05f, 0) is { } ice)
+                    gate.gos.Add(ice);
+            }
+        }
+    }
+
+    public void BuildAmbientSnow()
+    {
+        var holder = new SceneObject("AmbientFrostSnow", terrainRoot) { Position = new Vector3(0, 12, 0) };
+        var emitter = holder.Add(
+            new Kestrova.Engine.Particles.ParticleEmitter
+            {
+                Loop = true,
+                Prewarm = true,
+                StartLife = 6.5f,
+                StartSpeed = 1.6f,
+                StartSize = new(0.08f, 0.22f),
+                StartColor = new(new Color(0.75f, 0.92f, 1, 0.45f), new Color(0.45f, 0.8f, 1, 0.7f)),
+                MaxParticles = 160,
+                Space = Kestrova.Engine.Particles.ParticleSpace.World,
+                Gravity = 0.08f,
+            }
+        );
+        emitter.Emission.RateOverTime = 24;
+        emitter.Shape.Kind = Kestrova.Engine.Particles.EmitterShape.Box;
+        emitter.Shape.Scale = new Vector3(48, 2, 52);
+        emitter.Shape.Rotation = new Vector3(90, 0, 0);
+        snowMat ??= new Material { Color = new Color(0.8f, 0.95f, 1, 0.55f), Queue = 3010 };
+        holder.Add(new Kestrova.Engine.Particles.ParticleRenderer { SharedMaterial = snowMat, CastsShadow = false });
+    }
+
+    private Material? snowMat;
+
+    public void BuildAldernLandmarks()
+    {
+        foreach (var (key, x, z, yaw, size, sink, radius) in AldernLandmarks)
+            SpawnAldernProp(key, x, z, yaw, size, sink, radius);
+    }
+
+    private static readonly (
+        string Key,
+        float X,
+        float Z,
+        float Yaw,
+        float Size,
+        float Sink,
+        float Radius
+    )[] AldernLandmarks =
+    [
+        ("AlbHouse01", -7.6f, -18.5f, 28, 4.8f, 0.05f, 1.8f),
+        ("AlbHouse03", 7.8f, -18.2f, -32, 5, 0.05f, 1.8f),
+        ("AlbPortalMed", 0, -22.2f, 0, 4.8f, 0.02f, 1.4f),
+        ("AlbWallTower", -12.5f, -11.5f, 25, 5.8f, 0.05f, 1.6f),
+        ("AlbRockA", -11.2f, -5, 110, 4.2f, 0.08f, 1.4f),
+        ("AlbPortalMed", 11.4f, -7, -90, 4.6f, 0.02f, 1.2f),
+        ("AlbPowerCrystal", 9, -9.8f, 0, 2.8f, 0.02f, 0.7f),
+        ("AlbGate", 0, 0, 0, 8.2f, 0.04f, 0),
+        ("AlbFortress", -9.2f, 6.2f, 90, 7.8f, 0.05f, 0),
+        ("AlbFortress", 9.2f, 6.2f, -90, 7.8f, 0.05f, 0),
+        ("AlbWallTower", -5.8f, 2.2f, 0, 5.2f, 0.04f, 1.1f),
+        ("AlbWallTower", 5.8f, 2.2f, 0, 5.2f, 0.04f, 1.1f),
+        ("AlbGate", 0, 12.5f, 0, 8.2f, 0.04f, 0),
+        ("AlbDragonPortal", 0, 24.8f, 180, 9.6f, 0.02f, 2.2f),
+        ("AlbCastleFrame", -8.4f, 21.5f, 38, 7.2f, 0.05f, 1.8f),
+        ("AlbCastleFrame", 8.4f, 21.5f, -38, 7.2f, 0.05f, 1.8f),
+        ("AlbPowerCrystal", -5.4f, 19.8f, 15, 3.6f, 0.02f, 0.9f),
+        ("AlbPowerCrystal", 5.4f, 19.8f, -15, 3.6f, 0.02f, 0.9f),
+    ];
+
+    /// <summary>Gives the object's renderer its own copy of the lit material in the colour.</summary>
+    public void Paint(SceneObject target, Color colour)
+    {
+        if (target.Get<Renderer>() is not { } rend)
+            return;
+        Material source;
+        if (litMat is not null)
+            source = litMat;
+        else
+        {
+            Log.Error(
+                "[Mmo] The lit material \"MmoLit\" was not loaded: a device would draw everything pink; build the asset group Mmo"
+            );
+            source = rend.SharedMaterial ?? Material.Toon(Color.White);
+        }
+        var copy = source.Copy();
+        copy.Color = colour;
+        rend.SharedMaterial = copy;
+    }
+}

@@ -1,0 +1,274 @@
+namespace Kestrova.Client.Pages.Developer.Showcase;
+
+/// <summary>
+/// The showcase level: a small offline action level in landscape that the test page opens. It preloads its art,
+/// builds its HUD once, builds the whole level in code on every load and runs one frame loop. Nothing of it is
+/// sent to the server or saved.
+/// </summary>
+public sealed partial class MmoAldernPage : SceneUIPage
+{
+    public const string SceneName = "mmo_aldern";
+
+    // Scene and camera.
+    internal SceneObject? terrainRoot;
+    internal SceneObject? unitRoot;
+    internal SceneObject? player;
+    internal Camera? cam;
+    public int camPreset = 1;
+    internal SceneObject? vfxRoot;
+    internal readonly Dictionary<string, Mesh> meshCache = [];
+    internal readonly List<Light> extraSavedLights = [];
+    private Atmosphere? savedLook;
+
+    // Units and world lists.
+    public Unit? playerUnit;
+    public Unit? npcUnit;
+    public Unit? boss;
+    public readonly List<Unit> mobs = [];
+    internal readonly List<Obstacle> obstacles = [];
+    internal readonly List<Wall> walls = [];
+    public Wall? gate1;
+    public Wall? gate2;
+    internal readonly List<Pending> pendings = [];
+    internal readonly List<Projectile> projectiles = [];
+    internal readonly List<Telegraph> telegraphs = [];
+    public readonly List<Loot> loots = [];
+    private readonly List<Rect> lootRects = [];
+    internal readonly List<Light> braziers = [];
+    internal readonly List<Occluder> occluders = [];
+    public readonly List<Light> altarLights = [];
+    public readonly List<SceneObject> altarFx = [];
+    public bool altar2Lit;
+    private readonly List<Ring> selfRings = [];
+
+    // Player progress.
+    public int level = 1;
+    public int exp;
+    public int gold;
+    public int kills;
+    public int goldChests;
+    public int soulChests;
+    public int potions = POTION_MAX;
+    public float potionRechargeAt;
+    public float regenUntil;
+    public float blessUntil;
+    public float lastDamagedAt = -99;
+    public float manualUntil;
+    public float playerMp = PLAYER_MAX_MP;
+    public int deaths;
+    public Vector3 respawnPoint;
+
+    // Automatic play and control state.
+    public bool autoBattle;
+    private float autoNextAt;
+    public float manualCastUntil;
+    private float faceUntil;
+    private Vector3 faceDir;
+    private float shakeUntil;
+    private float shakeMag;
+    private float shakeDur;
+
+    public MmoAldernPage()
+    {
+        sceneName = SceneName;
+        orientation = PageOrientation.Landscape;
+        uiContent.isTransparentBackground = true;
+        uiContent.isSimpleHeader = true;
+        uiContent.isFullScreen = false;
+    }
+
+    public static float Now => Clock.Time;
+
+    /// <summary>A cutscene plays while its step index is 0 or more.</summary>
+    public bool InCutscene() => cutIndex >= 0;
+
+    public override IEnumerator Init(Action? onComplete)
+    {
+        yield return PreloadAssets();
+        var root = new Element { Name = "MmoRoot", Pickable = false };
+        root.Style.FlexGrow = 1;
+        root.Sheets.Add("DeveloperShowcase");
+        uiContent.contentElement = root;
+        BuildUi(root);
+        isInitialized = true;
+        onComplete?.Invoke();
+    }
+
+    public override void Onload()
+    {
+        terrainRoot = Scene.Find(ShowcaseScene.TerrainRootName);
+        unitRoot = Scene.Find(ShowcaseScene.UnitRootName);
+        cam = Camera.Main;
+        if (terrainRoot is null || unitRoot is null)
+        {
+            Log.Error(
+                $"[Mmo] The scene \"{sceneName}\" lacks \"{ShowcaseScene.TerrainRootName}\" or \"{ShowcaseScene.UnitRootName}\""
+            );
+            return;
+        }
+        savedLook ??= Lighting.Look;
+        ClearChildren(terrainRoot);
+        ClearChildren(unitRoot);
+        BuildWorld();
+        BuildIndicator();
+        BuildUnitBars();
+        StartStory();
+    }
+
+    public override void Unload(Action? onComplete = null)
+    {
+        RestoreAtmosphere();
+        base.Unload(onComplete);
+    }
+
+    protected override void OnDestroy()
+    {
+        RestoreAtmosphere();
+        base.OnDestroy();
+    }
+
+    /// <summary>Gives back the scene's light as it was before the level changed it, and the lights it switched off.</summary>
+    private void RestoreAtmosphere()
+    {
+        foreach (var light in extraSavedLights)
+        {
+            if (light.IsAlive())
+                light.Enabled = true;
+        }
+        extraSavedLights.Clear();
+        if (savedLook is not null && Scene.Name == SceneName)
+            Lighting.Look = savedLook;
+        savedLook = null;
+    }
+
+    /// <summary>Destroys every child of the object, last first.</summary>
+    public static void ClearChildren(SceneObject? t)
+    {
+        if (t is null)
+            return;
+        for (var i = t.Children.Count - 1; i >= 0; i--)
+            t.Children[i].Destroy();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (player is null || playerUnit is null || worldLayer?.Panel is null)
+            return;
+        TickStory();
+        TickGuide();
+        TickFps();
+        TickPendings();
+        TickProjectiles();
+        TickPlayerState();
+        MovePlayer();
+        FollowCamera();
+        TickOccluders();
+        TickTargeting();
+        TickHeldSkill();
+        TickIndicator();
+        TickMobs();
+        TickTelegraphs();
+        TickLoot();
+        TickUnitBars();
+        TickLockRing();
+        TickMiniMap();
+        TickHud();
+        TickAuto();
+        TickRings();
+        TickBraziers();
+    }
+
+    private void TickHeldSkill()
+    {
+        if (
+            holdSkill is { } held
+            && Now >= held.readyAt
+            && InReach(held, CurrentTarget())
+            && playerUnit is { dead: false }
+            && !InCutscene()
+        )
+        {
+            manualCastUntil = Now + 2.5f;
+            Fire(held, false);
+        }
+    }
+
+    /// <summary>The target the player is on: a living manual lock, else the automatic one.</summary>
+    public Unit? CurrentTarget() => manualLocked ?? locked;
+
+    public void FollowCamera()
+    {
+        if (cam is not null && !InCutscene() && player is not null)
+            PlaceCamera(player.Position);
+    }
+
+    public void PlaceCamera(Vector3 focus)
+    {
+        if (cam is null)
+            return;
+        cam.FieldOfView = CAM_FOV;
+        cam.Owner.EulerAngles = new Vector3(CAM_PITCH, 0, 0);
+        var forward = cam.Owner.Forward;
+        cam.Owner.Position =
+            focus + new Vector3(0, CAM_LOOK_Y, 0) - forward * CAM_DISTS[Math.Clamp(camPreset, 0, 2)] + ShakeOffset();
+    }
+
+    public void Shake(float dur, float mag)
+    {
+        if (Now < shakeUntil && shakeMag > mag)
+            return;
+        (shakeDur, shakeMag, shakeUntil) = (dur, mag, Now + dur);
+    }
+
+    public Vector3 ShakeOffset() =>
+        Now >= shakeUntil || shakeDur <= 0
+            ? Vector3.Zero
+            : Rng.InsideUnitSphere * shakeMag * (shakeUntil - Now) / shakeDur;
+
+    public void AddPending(float delay, Action act) => pendings.Add(new Pending(Now + delay, act));
+
+    public void TickPendings()
+    {
+        for (var i = pendings.Count - 1; i >= 0; i--)
+        {
+            if (i >= pendings.Count || pendings[i].at > Now)
+                continue;
+            var due = pendings[i];
+            pendings.RemoveAt(i);
+            due.act();
+        }
+    }
+
+    public static void Sfx(string key, float volume)
+    {
+        if (!string.IsNullOrEmpty(key) && SingletonComponent.audioManager is { } audio)
+            audio.PlaySoundEffect(key, volume);
+    }
+
+    public static void PlayBgm(IReadOnlyList<string> list) => SingletonComponent.audioManager?.PlayAudioList(list);
+
+    public Mesh CachedMesh(string key, Func<Mesh> build)
+    {
+        if (meshCache.TryGetValue(key, out var mesh) && mesh.IsAlive())
+            return mesh;
+        return meshCache[key] = build();
+    }
+
+    /// <summary>Numbers in mesh keys, in their shortest invariant form.</summary>
+    internal static string Num(float value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public float ScreenH() => cam?.Target is { } target ? target.Height : Screen.Height;
+
+    /// <summary>A world point as a point of the world layer's panel, and whether it lies in front of the camera.</summary>
+    public bool ToPanel(Vector3 world, out Vector2 point)
+    {
+        point = default;
+        if (cam is null || worldLayer?.Panel is not { } panel)
+            return false;
+        var screen = cam.WorldToScreen(world);
+        if (screen.Z <= 0)
+            return false;
+        point = worldLayer.WorldToLocal(panel.ScreenToPanel(new Vector2(screen.X, screen.Y)));
+        return true;
+    }
+}

@@ -1,0 +1,60 @@
+using Kestrova.Client.Pages.Developer.Showcase;
+
+namespace Kestrova.Client.Tests.Showcase;
+
+public class ShowcaseGroundTests
+{
+    [Theory]
+    [InlineData(0, -20, 0.65f)]
+    [InlineData(0, 5, 0.72f)]
+    [InlineData(0, 20, 1.65f)]
+    [InlineData(10, 6, -5.2f)]
+    [InlineData(9, -7, 0.32f)]
+    [InlineData(0, -8, 0)]
+    public void The_ground_stands_where_the_level_needs_it(float x, float z, float height) =>
+        Assert.Equal(height, ShowcaseGround.GroundY(x, z), 3);
+
+    [Theory]
+    [InlineData(-15.5f, 0.65f)]
+    [InlineData(-13, 0)]
+    [InlineData(1.5f, 0.72f)]
+    [InlineData(14.8f, 1.65f)]
+    public void The_path_profile_meets_itself_at_every_seam(float z, float height)
+    {
+        Assert.Equal(height, ShowcaseGround.BasePathY(z), 4);
+        Assert.Equal(height, ShowcaseGround.BasePathY(z + 0.0005f), 2);
+        Assert.Equal(height, ShowcaseGround.BasePathY(z - 0.0005f), 2);
+    }
+
+    [Fact]
+    public void The_road_bends_once_between_the_camp_and_the_gate()
+    {
+        Assert.Equal(0, ShowcaseGround.RoadCenterX(-15), 4);
+        Assert.Equal(-2.8f, ShowcaseGround.RoadCenterX(-11.375f), 3);
+        Assert.Equal(0, ShowcaseGround.RoadCenterX(0));
+        Assert.Equal(new Vector3(-31.2f, 0, 5), ShowcaseGround.BorderPoint(3, 5, 31.2f));
+    }
+
+    [Fact]
+    public void Tiling_noise_matches_itself_across_the_edges()
+    {
+        Assert.Equal(ShowcaseGround.TileNoise(0, 0.3f, 12), ShowcaseGround.TileNoise(1, 0.3f, 12), 4);
+        Assert.Equal(ShowcaseGround.TileNoise(0.7f, 0, 4), ShowcaseGround.TileNoise(0.7f, 1, 4), 4);
+    }
+
+    [Theory]
+    [InlineData(2.5f, 2)]
+    [InlineData(3.5f, 4)]
+    [InlineData(0.2f, 1)]
+    public void Damage_rounds_halves_to_even_and_is_never_below_one(float raw, int damage) =>
+        Assert.Equal(damage, ShowcaseGround.DamageAmount(raw));
+
+    [Theory]
+    [InlineData(0.5f, null, 1)]
+    [InlineData(-0.5f, null, -1)]
+    [InlineData(0, -0.3f, -1)]
+    [InlineData(0, 0.3f, 1)]
+    [InlineData(0, null, 1)]
+    public void A_point_on_a_closed_gate_goes_back_to_the_side_it_came_from(float z, float? from, float side) =>
+        Assert.Equal(side, MmoAldernPage.SideOf(0, z, from));
+}

@@ -1,0 +1,70 @@
+using Kestrova.Client.Pages.Developer.Showcase;
+using Kestrova.Engine.Rendering;
+
+namespace Kestrova.Client.Tests.Showcase;
+
+public class ShowcaseMeshTests
+{
+    /// <summary>Every triangle of a flat shape faces up, so none of them vanishes where back faces are culled.</summary>
+    private static void FacesUp(Mesh mesh)
+    {
+        var (p, index) = (mesh.Positions, mesh.Indices);
+        for (var t = 0; t < index.Length; t += 3)
+        {
+            var normal = Vector3.Cross(p[index[t + 1]] - p[index[t]], p[index[t + 2]] - p[index[t]]);
+            Assert.True(normal.Y > 0, $"triangle {t / 3} faces down");
+        }
+    }
+
+    [Fact]
+    public void Discs_cones_strips_rings_and_runes_all_wind_the_same_way()
+    {
+        FacesUp(ShowcaseMeshes.BuildDisc(2, 40));
+        FacesUp(ShowcaseMeshes.BuildCone(6, 40, 28));
+        FacesUp(ShowcaseMeshes.BuildRect(9, 1.1f));
+        FacesUp(ShowcaseMeshes.BuildRing(6.9f, 7, 72));
+        FacesUp(ShowcaseMeshes.BuildRuneCircleMesh(3));
+    }
+
+    [Fact]
+    public void A_disc_fans_round_its_centre_and_closes_on_its_first_rim_point()
+    {
+        var disc = ShowcaseMeshes.BuildDisc(1, 4);
+        Assert.Equal(5, disc.Positions.Length);
+        Assert.Equal(12, disc.Indices.Length);
+        Assert.Contains(1, disc.Indices[9..12]);
+        Assert.DoesNotContain(5, disc.Indices);
+    }
+
+    [Fact]
+    public void A_cone_of_forty_degrees_spans_eighty_centred_on_north()
+    {
+        var cone = ShowcaseMeshes.BuildCone(6, 40, 28);
+        Assert.Equal(30, cone.Positions.Length);
+        Assert.Equal(28 * 3, cone.Indices.Length);
+        var (first, last) = (cone.Positions[1], cone.Positions[29]);
+        Assert.Equal(-first.X, last.X, 4);
+        Assert.Equal(50, MathF.Atan2(first.Z, first.X) * 180 / MathF.PI, 2);
+    }
+
+    [Theory]
+    [InlineData(8, 26, 22)]
+    [InlineData(12, 38, 34)]
+    public void A_prism_has_its_cap_and_a_seamless_mantle(int sides, int vertices, int triangles)
+    {
+        var prism = ShowcaseMeshes.BuildPrismMesh(1, 1.2f, 0.5f, sides);
+        Assert.Equal(vertices, prism.Positions.Length);
+        Assert.Equal(triangles * 3, prism.Indices.Length);
+        Assert.Equal(-0.25f, prism.Positions[^1].Y);
+        Assert.Equal(4, prism.Uvs[^1].X);
+    }
+
+    [Fact]
+    public void A_rune_circle_has_three_rings_and_eight_spokes_in_the_ground_plane()
+    {
+        var rune = ShowcaseMeshes.BuildRuneCircleMesh(2);
+        Assert.Equal(256, rune.Positions.Length);
+        Assert.Equal(240 * 3, rune.Indices.Length);
+        Assert.All(rune.Positions, p => Assert.Equal(0, p.Y));
+    }
+}
