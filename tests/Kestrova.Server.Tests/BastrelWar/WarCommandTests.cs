@@ -115,8 +115,19 @@ public sealed class WarCommandTests
         Assert.Equal(merc.MercCooldown - 10, MercCooldowns.Of(MercCooldowns.Pack(war.MercCooldowns(0)), 1));
 
         Assert.Equal(1u, war.UltimateMask() & 1);
+        (war.Team(1).Gold, war.Team(1).Lumber) = (5000, 100);
+        Assert.Null(war.Apply(1, Order(Mercenary, param: 1)));
+        Assert.Null(war.Apply(1, Order(Mercenary, param: 3)));
+        var foes = war.Units.Where(unit => unit.Team == 1 && !unit.IsBuilding).ToList();
+        Assert.NotEmpty(foes);
         Assert.Null(Play(Order(Ultimate)));
-        Assert.Contains(war.Events.Cues, cue => cue is { Kind: 3, Param: 65535 });
+        var blast = war.Events.Cues.Single(cue => cue is { Kind: 3, Param: 65535 });
+        var radius = War.UltimateRadiusMcells / 1000f;
+        bool Within(BattleUnit unit) =>
+            MathF.Abs(unit.X - blast.XMm / 1000f) < radius - 0.01f
+            && MathF.Abs(unit.Z - blast.ZMm / 1000f) < radius / 2;
+        Assert.Contains(foes, Within);
+        Assert.All(foes.Where(Within), foe => Assert.False(foe.IsAlive));
         Assert.Equal(0u, war.UltimateMask() & 1);
         Assert.Equal(new BattleRefusal(UltimateUsed), Play(Order(Ultimate)));
     }

@@ -187,4 +187,37 @@ public sealed class WarMatchTests : WarTest
         Assert.False((bool)record["recent"]![0]!["isWinner"]!);
         Assert.Equal(0, (int)record["ladder"]!["matches"]!);
     }
+
+    [Fact]
+    public async Task A_bot_battle_is_fought_to_its_end_on_the_manual_clock_and_the_record_counts_it()
+    {
+        var player = await NewPlayer();
+        await using var socket = await Connect(player, "");
+        var match = MatchOf("");
+        // Frames are read as they come, as a client does, so that the socket never falls behind.
+        var reading = Task.Run(async () =>
+        {
+            while (true)
+            {
+                var envelope = await Next(socket);
+                if (envelope.Delta?.Cues.FirstOrDefault(cue => cue.Kind == 100) is { } end)
+                    return end;
+            }
+        });
+        while (HostOf("").Rooms.Count > 0)
+        {
+            Assert.True(match.War.Millis <= LocalServer.Editions.Bastrel.Battle.War.LastMillis, "the war did not end");
+            Run(20);
+        }
+
+        // The player never lifted a finger, so the bot's side won.
+        Assert.Equal(2u, (await reading).Param);
+        Assert.Equal(1, match.War.Winner);
+        var latest = (await player.Call("/bastrelRecord.do"))["recent"]![0]!;
+        Assert.Equal(
+            (false, false, match.War.Millis),
+            ((bool)latest["isWinner"]!, (bool)latest["isPvp"]!, (long)latest["matchMillis"]!)
+        );
+        Assert.True((long)latest["damageTaken"]! > 0);
+    }
 }

@@ -142,10 +142,22 @@ internal sealed partial class War
         var (x, z) = UltimatePoint(seat.Team, radius);
         var cue = Cue(3, caster, 0, 0);
         (cue.Param, cue.XMm, cue.ZMm) = (BattleSpells.Ultimate, Mm(x), Mm(z));
-        var minutes = (int)(Millis / 60_000);
-        Blast(caster, x, z, radius, 350 + 30 * minutes, 150 + 10 * minutes);
+        // Every enemy soldier in the radius falls; buildings lose a fifth of their strength, a fortress a tenth.
+        foreach (var foe in units)
+        {
+            if (foe.Team == seat.Team || !foe.IsAlive || Distance(foe, x, z) > radius)
+                continue;
+            var share =
+                !foe.IsBuilding ? 1f
+                : foe.Type == BastrelUnitType.Fortress ? 0.1f
+                : 0.2f;
+            Harm(caster, foe, Math.Max(1, (int)MathF.Ceiling(foe.MaxHp * share)));
+        }
         return null;
     }
+
+    private static float Distance(BattleUnit unit, float x, float z) =>
+        MathF.Sqrt((unit.X - x) * (unit.X - x) + (unit.Z - z) * (unit.Z - z));
 
     // Where the ultimate falls: on the enemy soldier with the most of its own around it, nearer our fortress on a tie;
     // with no enemy soldier on the field, on the enemy building nearest our fortress.
