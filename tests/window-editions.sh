@@ -53,6 +53,6 @@ edition() {
 
 # Each edition's row names the page it starts on.
 edition skelvane landscape UnbuiltEditionPage
-edition bastrel landscape UnbuiltEditionPage
+edition bastrel landscape BastrelWelcomePage
 edition marovex portrait UnbuiltEditionPage
 echo "window-editions: passed"

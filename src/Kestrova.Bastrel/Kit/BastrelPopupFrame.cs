@@ -10,6 +10,9 @@ public sealed class BastrelPopupFrame : Element
     private const float RailSlice = 102;
     private const float RailSide = 116;
 
+    private static readonly Color PlateTop = Color.Bytes(16, 30, 46, 250);
+    private static readonly Color PlateBottom = Color.Bytes(8, 15, 25, 250);
+
     private static readonly string[] CompactClasses =
     [
         "bt-top-extra",
@@ -24,7 +27,15 @@ public sealed class BastrelPopupFrame : Element
         Pickable = false;
         Cover(this);
         if (!SetRail(this, "PopupRail", RailSide))
+        {
+            // Without the rail picture the frame is painted, on a plate of dark steel.
+            Style.BackgroundImage = new Background(
+                UiKit.VerticalGradient("bastrel-popup-plate", PlateTop, PlateBottom)
+            );
+            Style.BorderTopLeftRadius = Style.BorderTopRightRadius = 14;
+            Style.BorderBottomLeftRadius = Style.BorderBottomRightRadius = 14;
             Draw += painter => SteelPaint.Frame(painter, Layout.Size, 14, 14, jewels: true);
+        }
         var jewels = Add(new Element { Pickable = false });
         jewels.Style.Position = Position.Absolute;
         (jewels.Style.Left, jewels.Style.Width, jewels.Style.MarginLeft) = (Length.Percent(50), 15.6f, -7.8f);

@@ -12,13 +12,21 @@ internal static class SteelPaint
     private static readonly Color Edge = Color.Bytes(6, 10, 16, 235);
     private static readonly Color Rivet = Color.Bytes(196, 208, 220);
     private static readonly Color Jewel = Color.Bytes(214, 176, 92);
+    private static readonly Color Plate = Color.Bytes(10, 20, 32, 244);
 
     /// <param name="rail">How thick the rail is; the rivets and jewels scale with it.</param>
-    public static void Frame(Painter painter, Vector2 size, float rail, float radius, bool jewels)
+    /// <param name="plate">Fill the inside with dark steel, for a box that has no background of its own.</param>
+    public static void Frame(Painter painter, Vector2 size, float rail, float radius, bool jewels, bool plate = false)
     {
         if (size.X <= 4 || size.Y <= 4)
             return;
         rail = MathF.Min(rail, MathF.Min(size.X, size.Y) / 3);
+        if (plate)
+        {
+            Path(painter, Vector2.Zero, size, radius, 0);
+            painter.FillColor = Plate;
+            painter.Fill();
+        }
         Outline(painter, Vector2.Zero, size, radius, Edge, rail + 2);
         Outline(painter, Vector2.One, size - Vector2.One * 2, radius, Rail, rail);
         Outline(painter, new Vector2(rail / 2), size - new Vector2(rail), MathF.Max(0, radius - rail / 2), RailDark, 2);
@@ -34,10 +42,16 @@ internal static class SteelPaint
 
     private static void Outline(Painter painter, Vector2 at, Vector2 size, float radius, Color color, float width)
     {
+        (painter.StrokeColor, painter.LineWidth, painter.LineJoin) = (color, width, LineJoin.Round);
+        Path(painter, at, size, radius, width);
+        painter.Stroke();
+    }
+
+    private static void Path(Painter painter, Vector2 at, Vector2 size, float radius, float width)
+    {
         var half = width / 2;
         var (x0, y0, x1, y1) = (at.X + half, at.Y + half, at.X + size.X - half, at.Y + size.Y - half);
         var r = Math.Clamp(radius - half, 0, MathF.Min(x1 - x0, y1 - y0) / 2);
-        (painter.StrokeColor, painter.LineWidth, painter.LineJoin) = (color, width, LineJoin.Round);
         painter.BeginPath();
         painter.MoveTo(new Vector2(x0 + r, y0));
         painter.LineTo(new Vector2(x1 - r, y0));
@@ -49,7 +63,6 @@ internal static class SteelPaint
         painter.LineTo(new Vector2(x0, y0 + r));
         painter.QuadraticTo(new Vector2(x0, y0), new Vector2(x0 + r, y0));
         painter.ClosePath();
-        painter.Stroke();
     }
 
     private static void Dot(Painter painter, Vector2 centre, float radius)

@@ -1,3 +1,4 @@
+using Kestrova.Bastrel.Pages;
 using Kestrova.Client.Battle;
 using Kestrova.Client.Pages.Developer;
 using Kestrova.Client.Pages.Settings;
@@ -103,7 +104,7 @@ public sealed class EditionStartJourneys
             Options = options => options with { PackageId = "com.tolvane.bastrel", DevMode = true },
         };
         await using var game = await Game.Start(edition);
-        await game.WaitFor<UnbuiltEditionPage>(30);
+        await game.WaitFor<BastrelWelcomePage>(30);
         await game.Picture("Edition-bastrel-dev");
 
         await game.Tap("#DevTestPage");

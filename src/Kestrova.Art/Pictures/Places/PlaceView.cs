@@ -15,6 +15,7 @@ internal sealed record PlaceView(int Width, int Height, float Horizon, float Lan
             "stage" => new(720, 1440, 440, 250, 0.8f),
             "field" => new(720, 1440, 170, 130, 0.88f),
             "poster" => new(720, 1440, 900, 430, 0.8f),
+            "wide" => new(1280, 720, 330, 230, 0.5f),
             _ => throw new InvalidDataException($"There is no view '{name}'."),
         };
 }

@@ -44,6 +44,13 @@ public static class BastrelAudio
     private static readonly Dictionary<string, float> lastPlayed = [];
     private static readonly Dictionary<string, Sound> clips = [];
 
+    /// <summary>Stops the music when it is the battle's playlist that plays; the lobby calls it on every showing.</summary>
+    public static void ExitBattleBgm()
+    {
+        if (SingletonComponent.audioManager is { } audio && audio.CurrentBgmList == AudioManager.combatBgmList)
+            audio.StopBgm();
+    }
+
     /// <summary>Forgets the cooldowns of the last battle and makes sure every clip is on its way.</summary>
     public static void ResetBattle()
     {

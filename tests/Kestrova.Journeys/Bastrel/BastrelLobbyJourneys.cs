@@ -1,0 +1,132 @@
+using Kestrova.Bastrel.Battle;
+using Kestrova.Bastrel.Pages;
+
+namespace Kestrova.Journeys.Bastrel;
+
+public sealed class BastrelLobbyJourneys
+{
+    [Fact]
+    public async Task A_first_start_signs_the_device_in_and_opens_the_lobby_in_landscape()
+    {
+        await using var game = await Game.Start(BastrelEdition.FirstStart);
+
+        await game.WaitFor<BastrelWelcomePage>(30);
+        await game.WaitFor("Bronze III");
+        Assert.Equal("Landscape", await game.Read(() => OrientationCenter.current.ToString()));
+        Assert.False(await game.Sees(".bastrel-welcome-back"));
+        Assert.True(game.Server.Traffic.CountOf("/bastrelRecord.do") >= 1);
+    }
+
+    [Fact]
+    public async Task The_lobby_shows_the_tier_the_points_and_the_totals_of_the_record()
+    {
+        var save = BastrelEdition.SignedIn.With(player =>
+            BastrelEdition.SetStanding(
+                player,
+                lp: 450,
+                bestLp: 520,
+                matches: 12,
+                wins: 7,
+                totalMatches: 30,
+                totalWins: 18,
+                goldEarned: 12400
+            )
+        );
+        await using var game = await Game.Start(save);
+
+        await game.WaitFor<BastrelWelcomePage>(30);
+        await game.WaitFor("450 LP");
+        Assert.True(await game.Sees("Bronze I"));
+        Assert.True(await game.Sees("Best 520 LP · This season 12 matches"));
+        Assert.True(await game.Sees("60%"));
+        Assert.True(await game.Sees("12,400"));
+        // 450 points are a quarter of the way through the third tier.
+        var filled = await game.Read(() =>
+            Eyes.FindAll(".bastrel-ladder-fill")[0].Layout.Width / Eyes.FindAll(".bastrel-ladder-track")[0].Layout.Width
+        );
+        Assert.InRange(filled, 0.24f, 0.26f);
+        await game.Play(0.5f);
+        await game.Picture("BastrelWelcomePage-standing");
+
+        await game.Tap("View Match Record");
+        await game.WaitFor<BastrelRecordPopupPage>();
+        await game.WaitFor("This season 12 matches · 7 Wins");
+        Assert.True(await game.Sees("No matches played yet"));
+        await game.Play(0.5f);
+        await game.Picture("BastrelRecordPopupPage-standing");
+    }
+
+    [Fact]
+    public async Task Choosing_a_battle_size_opens_the_battle_page_in_that_mode()
+    {
+        await using var game = await Game.Start(BastrelEdition.SignedIn);
+        await game.WaitFor<BastrelWelcomePage>(30);
+
+        await game.Tap("Start Battle");
+        await game.WaitFor("Versus Bots · Choose a Size");
+        Assert.Equal(5, await game.Count(".bastrel-size-card"));
+        await game.Play(0.5f);
+        await game.Picture("BastrelWelcomePage-bot-sizes");
+        await game.Tap(".bastrel-size-card >> Start Battle", index: 0);
+        await game.WaitFor<BastrelBattlePage>(20);
+        Assert.Equal("", await game.Read(() => ((BastrelBattlePage)Stage.CurrentPage!).Mode));
+
+        await game.Back();
+        await game.WaitFor<BastrelWelcomePage>(20);
+        await game.Tap("Spectate");
+        await game.WaitFor("Bot Battles · Choose a Size");
+        Assert.Equal(3, await game.Count(".bastrel-size-card"));
+        await game.Play(0.5f);
+        await game.Picture("BastrelWelcomePage-watch-sizes");
+        await game.Tap(".bastrel-size-card >> Spectate", index: 1);
+        await game.WaitFor<BastrelBattlePage>(20);
+        Assert.Equal("watch3v3", await game.Read(() => ((BastrelBattlePage)Stage.CurrentPage!).Mode));
+    }
+
+    [Fact]
+    public async Task Ranked_play_waits_in_the_queue_and_hands_the_open_socket_to_the_battle()
+    {
+        await using var game = await Game.Start(BastrelEdition.SignedIn);
+        await game.WaitFor<BastrelWelcomePage>(30);
+
+        await game.Tap("Find Match");
+        await game.WaitFor<BastrelMatchPopupPage>();
+        await game.Play(0.5f);
+        await game.Picture("BastrelMatchPopupPage");
+        await BastrelEdition.Live(game, () => Stage.CurrentPage is BastrelBattlePage);
+        await game.WaitFor<BastrelBattlePage>();
+
+        var handed = await game.Read(() =>
+        {
+            var battle = (BastrelBattlePage)Stage.CurrentPage!;
+            var frames = battle.QueuedFrames?.ToArray() ?? [];
+            var last = frames.Length == 0 ? null : global::Bastrel.Gen.Envelope.Parser.ParseFrom(frames[^1]);
+            return new[]
+            {
+                battle.Mode,
+                (battle.QueuedConnection?.IsConnected ?? false).ToString(),
+                last?.PayloadCase.ToString() ?? "none",
+                frames
+                    .Any(frame =>
+                        global::Bastrel.Gen.Envelope.Parser.ParseFrom(frame).PayloadCase.ToString() == "Catalog"
+                    )
+                    .ToString(),
+            };
+        });
+        Assert.Equal(["pvp", "True", "Snapshot", "True"], handed);
+    }
+
+    [Fact]
+    public async Task Cancelling_the_queue_closes_the_socket_and_stays_in_the_lobby()
+    {
+        await using var game = await Game.Start(BastrelEdition.SignedIn);
+        await game.WaitFor<BastrelWelcomePage>(30);
+
+        await game.Tap("Find Match");
+        await game.WaitFor("Looking for an opponent…");
+        await game.Tap("#bastrel-match-cancel");
+
+        await game.WaitForGone("Looking for an opponent…");
+        Assert.Equal(nameof(BastrelWelcomePage), await game.Read(() => Stage.CurrentPage?.GetType().Name));
+    }
+}
