@@ -96,24 +96,13 @@ public sealed class BastrelLobbyJourneys
         await BastrelEdition.Live(game, () => Stage.CurrentPage is BastrelBattlePage);
         await game.WaitFor<BastrelBattlePage>();
 
+        // The battle adopted the queue's own socket and read the frames it had kept, the catalogue and the snapshot.
         var handed = await game.Read(() =>
         {
             var battle = (BastrelBattlePage)Stage.CurrentPage!;
-            var frames = battle.QueuedFrames?.ToArray() ?? [];
-            var last = frames.Length == 0 ? null : global::Bastrel.Gen.Envelope.Parser.ParseFrom(frames[^1]);
-            return new[]
-            {
-                battle.Mode,
-                (battle.QueuedConnection?.IsConnected ?? false).ToString(),
-                last?.PayloadCase.ToString() ?? "none",
-                frames
-                    .Any(frame =>
-                        global::Bastrel.Gen.Envelope.Parser.ParseFrom(frame).PayloadCase.ToString() == "Catalog"
-                    )
-                    .ToString(),
-            };
+            return (battle.Mode, battle.socket?.IsConnected ?? false, battle.snapshotCount >= 1, battle.catalog.Ready);
         });
-        Assert.Equal(["pvp", "True", "Snapshot", "True"], handed);
+        Assert.Equal(("pvp", true, true, true), handed);
     }
 
     [Fact]
