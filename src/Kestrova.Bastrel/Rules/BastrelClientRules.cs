@@ -1,44 +1,23 @@
+using System.Globalization;
 using Kestrova.Rules.Bastrel;
 
 namespace Kestrova.Bastrel;
 
-/// <summary>The battle's rules that the client works out itself: decoding packed bytes, placement, prices.</summary>
-public static class BastrelClientRules
+/// <summary>
+/// The rules that the battle screen applies between the server's frames: what a command would cost and whether a
+/// button is enabled, how the packed fields of the state read, and how a few figures are shown. The server decides
+/// everything; these only decide what the client shows before it asks. Main thread only: some reuse static scratch.
+/// </summary>
+public static partial class BastrelClientRules
 {
-    public static float HealthFraction(int health, int maxHealth) =>
-        maxHealth < 1 ? 0 : Math.Clamp((float)health / maxHealth, 0, 1);
+    public const string ReasonOwned = "owned";
+    public const string ReasonGold = "gold";
+    public const string ReasonLumber = "lumber";
+    public const string ReasonCooldownPrefix = "cd:";
 
-    /// <summary>Records of a varint id difference and two signed bytes of movement in hundredths of a cell.</summary>
-    public static void DecodePackedMoves(byte[]? moves, Action<int, float, float>? onMove)
-    {
-        if (moves is null || onMove is null || moves.Length < 3)
-            return;
-        var (at, id) = (0, 0);
-        while (moves.Length - at >= 3)
-        {
-            var (difference, shift) = (0, 0);
-            while (at < moves.Length)
-            {
-                var b = moves[at++];
-                difference |= (b & 0x7F) << shift;
-                shift += 7;
-                if ((b & 0x80) == 0)
-                    break;
-            }
-            if (moves.Length - at < 2)
-                return;
-            id += difference;
-            onMove(id, (sbyte)moves[at] / 100f, (sbyte)moves[at + 1] / 100f);
-            at += 2;
-        }
-    }
-
-    public static int UltimateCharges(int readyMask, int mySeat, int opsSelf)
-    {
-        if (mySeat < 0 || mySeat > 31 || ((uint)readyMask >> mySeat & 1) == 0)
-            return 0;
-        return (opsSelf >> 17 & 0x7F) != 0 ? opsSelf >> 16 & 0xFF : 1;
-    }
+    private static readonly Color HealthGood = new(0.35f, 0.85f, 0.35f);
+    private static readonly Color HealthFair = new(0.95f, 0.8f, 0.25f);
+    private static readonly Color HealthLow = new(0.9f, 0.3f, 0.3f);
 
     public static bool Affordable(
         int cost,
@@ -48,25 +27,180 @@ public static class BastrelClientRules
         int lumber,
         int food,
         int foodCap
-    ) => gold >= cost && (lumberCost <= 0 || lumber >= lumberCost) && (foodCost < 1 || food + foodCost <= foodCap);
+    ) => BastrelEconomy.Affordable(cost, lumberCost, foodCost, gold, lumber, food, foodCap);
 
-    public static int FoodCap(int baseCap, int opsSelf) => baseCap + (opsSelf >> 8 & 0xFF);
+    public static bool Buildable(
+        int cost,
+        int lumberCost,
+        int foodCost,
+        int gold,
+        int lumber,
+        int food,
+        int foodCap,
+        bool cannotBeFirst,
+        int ownedBarracks
+    ) =>
+        BastrelEconomy.Buildable(cost, lumberCost, foodCost, gold, lumber, food, foodCap, cannotBeFirst, ownedBarracks);
 
-    public static bool HoldingSpawn(int opsSelf) => (opsSelf & 1) != 0;
+    public static bool CanUpgrade(
+        int cost,
+        int lumberCost,
+        int targetFoodCost,
+        int currentFoodCost,
+        int gold,
+        int lumber,
+        int food,
+        int foodCap
+    ) => BastrelEconomy.CanUpgrade(cost, lumberCost, targetFoodCost, currentFoodCost, gold, lumber, food, foodCap);
 
-    public static bool DefenseMode(int opsSelf) => (opsSelf & 4) != 0;
+    public static int Refund(int accumulatedCost) => BastrelEconomy.Refund(accumulatedCost);
 
-    /// <summary>Half the gold that went in, halves rounded away from zero.</summary>
-    public static int Refund(int accumulatedCost) =>
-        accumulatedCost < 1 ? 0 : (int)Math.Round(accumulatedCost / 2.0, MidpointRounding.AwayFromZero);
+    public static int SyncCost(long matchMillis, int baseCost, long stepMillis, int perStep) =>
+        BastrelEconomy.SyncCost(matchMillis, baseCost, stepMillis, perStep);
 
-    /// <summary>The server's own placement rule, so that a spot the ghost shows green is one the server accepts.</summary>
-    public static bool CanBuildAt(
-        Vector2 field,
-        IReadOnlyList<BastrelBlocker>? blockers,
-        int myTeam,
-        float mapWidth,
-        float mapHeight,
-        float newBuildingRadius
-    ) => BastrelPlacement.CanBuildAt(field.X, field.Y, blockers, myTeam, newBuildingRadius, mapWidth, mapHeight);
+    /// <summary>A rally needs a barracks and its lumber; the player's state bits do not come into it.</summary>
+    public static bool CanSync(int lumber, long matchMillis, int myBarracks, int opsSelf) =>
+        BastrelEconomy.CanSync(lumber, matchMillis, myBarracks);
+
+    /// <summary>The war drum and the charge horn are owned once a team; cheese and runes can be bought again.</summary>
+    public static void ItemButtonState(
+        int itemIndex,
+        int cost,
+        int gold,
+        int lumber,
+        int myTeamItems,
+        out bool enabled,
+        out string reason
+    )
+    {
+        reason =
+            (itemIndex == BastrelItem.WarDrum && HasWarDrum(myTeamItems))
+            || (itemIndex == BastrelItem.ChargeHorn && HasChargeHorn(myTeamItems))
+                ? ReasonOwned
+            : gold < cost ? ReasonGold
+            : lumber < cost ? ReasonLumber
+            : "";
+        enabled = reason.Length == 0;
+    }
+
+    public static int MercCooldown(int packed, int index) => index is >= 0 and < 4 ? (packed >> (8 * index)) & 0xFF : 0;
+
+    public static void MercButtonState(
+        int goldCost,
+        int lumberCost,
+        int gold,
+        int lumber,
+        int cooldownSeconds,
+        out bool enabled,
+        out string reason
+    )
+    {
+        reason =
+            cooldownSeconds >= 1 ? ReasonCooldownPrefix + cooldownSeconds.ToString(CultureInfo.InvariantCulture)
+            : gold < goldCost ? ReasonGold
+            : lumber < lumberCost ? ReasonLumber
+            : "";
+        enabled = reason.Length == 0;
+    }
+
+    /// <summary>"〔Q〕Barracks 120 /2F": the hotkey, the name and the prices.</summary>
+    public static string SlotCaption(
+        string slotName,
+        string buildingName,
+        int cost,
+        int lumberCost,
+        int foodCost,
+        string lumberUnit,
+        string foodUnit
+    )
+    {
+        var caption = $"〔{slotName}〕{buildingName} {cost.ToString(CultureInfo.InvariantCulture)}";
+        if (lumberCost > 0)
+            caption += " /" + lumberCost.ToString(CultureInfo.InvariantCulture) + lumberUnit;
+        if (foodCost > 0)
+            caption += " /" + foodCost.ToString(CultureInfo.InvariantCulture) + foodUnit;
+        return caption;
+    }
+
+    public static void SlotButtonState(
+        int cost,
+        int lumberCost,
+        int foodCost,
+        string slotName,
+        string buildingName,
+        int gold,
+        int lumber,
+        int food,
+        int foodCap,
+        string lumberUnit,
+        string foodUnit,
+        bool cannotBeFirst,
+        int ownedBarracks,
+        string? notFirstHint,
+        out string caption,
+        out bool enabled
+    )
+    {
+        caption = SlotCaption(slotName, buildingName, cost, lumberCost, foodCost, lumberUnit, foodUnit);
+        if (ownedBarracks < 1 && cannotBeFirst && !string.IsNullOrEmpty(notFirstHint))
+            caption += "\n" + notFirstHint;
+        enabled = Buildable(cost, lumberCost, foodCost, gold, lumber, food, foodCap, cannotBeFirst, ownedBarracks);
+    }
+
+    public static bool ShotHasProjectile(int impactXMm, int impactZMm) => impactXMm != 0 || impactZMm != 0;
+
+    public static float HealthFraction(int health, int maxHealth) =>
+        maxHealth < 1 ? 0 : Math.Clamp((float)health / maxHealth, 0, 1);
+
+    public static Color HealthColor(float fraction) =>
+        fraction > 0.5f ? HealthGood
+        : fraction > 0.25f ? HealthFair
+        : HealthLow;
+
+    /// <summary>The attack type that does most against an armour, if any does noticeably more than normal.</summary>
+    public static void BestCounter(
+        int targetArmor,
+        IReadOnlyList<int>? myAttackTypes,
+        Func<int, int, float>? multiplier,
+        out int attackType,
+        out float best
+    )
+    {
+        (attackType, best) = (-1, 0);
+        if (targetArmor < 0 || myAttackTypes is null || multiplier is null)
+            return;
+        foreach (var candidate in myAttackTypes)
+        {
+            if (candidate < 0)
+                continue;
+            var value = multiplier(candidate, targetArmor);
+            if (value > best + 0.0001f || (value > 0 && attackType < 0))
+                (attackType, best) = (candidate, value);
+        }
+        if (best <= 1.0001f)
+            (attackType, best) = (-1, 0);
+    }
+
+    public static double StatValue(long damage, int count, bool average) =>
+        !average ? damage
+        : count >= 1 ? (double)damage / count
+        : 0;
+
+    /// <summary>Orders statistics rows by value, then count, both falling, then by catalogue id rising.</summary>
+    public static int CompareStats(
+        long damageA,
+        int countA,
+        int catalogA,
+        long damageB,
+        int countB,
+        int catalogB,
+        bool average
+    )
+    {
+        var byValue = StatValue(damageB, countB, average).CompareTo(StatValue(damageA, countA, average));
+        if (byValue != 0)
+            return Math.Sign(byValue);
+        var byCount = countB.CompareTo(countA);
+        return byCount != 0 ? Math.Sign(byCount) : Math.Sign(catalogA.CompareTo(catalogB));
+    }
 }

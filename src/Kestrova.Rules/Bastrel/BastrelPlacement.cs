@@ -34,8 +34,10 @@ public static class BastrelPlacement
         if (blockers is null || blockers.Count == 0)
             return Verdict.OutOfRange;
         var near = false;
-        foreach (var blocker in blockers)
+        // By index: the build overlay asks this for every pixel near the player's buildings.
+        for (var i = 0; i < blockers.Count; i++)
         {
+            var blocker = blockers[i];
             var (dx, dy) = (blocker.X - x, blocker.Y - y);
             var squared = dx * dx + dy * dy;
             var apart = newBuildingRadius + blocker.EffectiveRadius + Clearance;

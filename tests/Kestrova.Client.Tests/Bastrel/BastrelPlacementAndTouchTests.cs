@@ -1,0 +1,204 @@
+using Kestrova.Bastrel;
+using Kestrova.Rules.Bastrel;
+using static Kestrova.Bastrel.BastrelClientRules;
+
+namespace Kestrova.Client.Tests.Bastrel;
+
+public sealed class BastrelPlacementAndTouchTests
+{
+    private static readonly Color32 Fill = new(90, 235, 120, 60);
+    private static readonly Color32 Edge = new(150, 255, 170, 190);
+
+    private static readonly BastrelBlocker Keep = new(10, 8, 0, true);
+
+    [Theory]
+    [InlineData(0.79f, 4f, 6f, 4f, false)]
+    [InlineData(0.8f, 4f, 6f, 4f, true)]
+    [InlineData(4f, 8f, 10f, 8f, true)] // exactly six cells from the keep
+    [InlineData(3.99f, 8f, 10f, 8f, false)]
+    public void A_spot_must_lie_in_the_margin_and_within_six_cells_of_an_own_building(
+        float x,
+        float y,
+        float keepX,
+        float keepY,
+        bool valid
+    ) => Assert.Equal(valid, CanBuildAt(new Vector2(x, y), [Keep with { X = keepX, Y = keepY }], 0, 176, 16.64f, 0.6f));
+
+    [Fact]
+    public void Overlap_is_strict_and_enemy_buildings_give_no_range()
+    {
+        // 0.6 + 0.35 + 0.05 = 1 cell of clearance to a soldier.
+        BastrelBlocker soldier = new(13, 8, 1, false);
+        Assert.True(CanBuildAt(new Vector2(12, 8), [Keep, soldier], 0, 176, 16.64f, 0.6f));
+        Assert.False(CanBuildAt(new Vector2(12.01f, 8), [Keep, soldier], 0, 176, 16.64f, 0.6f));
+        Assert.False(CanBuildAt(new Vector2(12, 8), [Keep with { Owner = 1 }], 0, 176, 16.64f, 0.6f));
+        Assert.False(CanBuildAt(new Vector2(12, 8), [], 0, 176, 16.64f, 0.6f));
+    }
+
+    [Fact]
+    public void The_overlay_paints_the_reach_of_own_buildings_and_leaves_the_rest_clear()
+    {
+        var pixels = new Color32[1760 * 167];
+        PaintBuildableFootprint(
+            pixels,
+            1760,
+            167,
+            -0.5f,
+            175.5f,
+            16.14f,
+            -0.5f,
+            [Keep],
+            0,
+            176,
+            16.64f,
+            Fill,
+            Edge,
+            0.6f
+        );
+
+        Color32 At(float fx, float fy) => pixels[(int)((fy + 0.5f) / 16.64f * 167) * 1760 + (int)((fx + 0.5f) * 10)];
+        Assert.Equal(Fill, At(13, 8));
+        Assert.Equal(default, At(10, 8));
+        Assert.Equal(default, At(30, 8));
+        Assert.Contains(Edge, pixels);
+        Assert.Contains(new Color32(120, 245, 145, 125), pixels);
+
+        var enemy = new Color32[100 * 20];
+        enemy.AsSpan().Fill(Edge);
+        PaintBuildableFootprint(
+            enemy,
+            100,
+            20,
+            0,
+            20,
+            16.64f,
+            0,
+            [Keep with { Owner = 1 }],
+            0,
+            176,
+            16.64f,
+            Fill,
+            Edge,
+            0.6f
+        );
+        Assert.All(enemy, pixel => Assert.Equal(default, pixel));
+
+        var short_ = new Color32[99];
+        short_.AsSpan().Fill(Edge);
+        PaintBuildableFootprint(short_, 10, 10, 0, 20, 16.64f, 0, [Keep], 0, 176, 16.64f, Fill, Edge, 0.6f);
+        Assert.All(short_, pixel => Assert.Equal(Edge, pixel));
+    }
+
+    [Theory]
+    [InlineData(100, false)]
+    [InlineData(600, true)]
+    public void A_solid_mask_shows_its_edge_and_on_wide_overlays_a_blended_ring(int width, bool ring)
+    {
+        var (pixels, mask) = (new Color32[width * 10], new bool[width * 10]);
+        mask.AsSpan().Fill(true);
+        ApplyBuildableMaskPixels(pixels, mask, width, 10, Fill, Edge);
+        Assert.Equal(Edge, pixels[0]);
+        Assert.Equal(ring ? new Color32(120, 245, 145, 125) : Fill, pixels[width + 1]);
+        Assert.Equal(Fill, pixels[5 * width + 5]);
+    }
+
+    [Fact]
+    public void Drags_taps_and_ui_blocks()
+    {
+        Assert.True(WorldDraggingNext(true, false, true));
+        Assert.False(MinimapDraggingNext(true, false));
+        Assert.True(TapSelectsUnit(true, false, 12, 12));
+        Assert.False(TapSelectsUnit(true, true, 0, 12));
+        Assert.True(TapConsumedByUi(false, true));
+        Rect[] boxes = [new(0, 0, 100, 50)];
+        Assert.True(PointerOverBlockers(new Vector2(0, 10), boxes));
+        Assert.False(PointerOverBlockers(new Vector2(100, 10), boxes));
+        Assert.False(PointerOverBlockers(Vector2.Zero, null));
+    }
+
+    [Fact]
+    public void Tap_boxes_favour_the_centre_in_each_box_s_own_scale()
+    {
+        PlateBox(0, 200, 40, building: true, 96, 76, 1, out var centre, out var halfW, out var halfH);
+        Assert.Equal((100f, 110f), (centre, halfW));
+        Assert.Equal(1.1f * MathF.Max(100 + 38, 76), halfH, 3);
+
+        // The tap is nearer the first centre, but deeper inside the wide second box.
+        Assert.Equal(1, PickBestPlate(0, 0, [10, 30], [0, 0], [12, 200], [50, 50]));
+        Assert.Equal(-1, PickBestPlate(500, 0, [10], [0], [12], [50]));
+    }
+
+    [Fact]
+    public void A_second_finger_pans_from_its_second_frame_while_the_first_carries_the_building()
+    {
+        var (build, pan, last) = (-1, -1, Vector2.Zero);
+        ResolveBuildDualTouch(
+            [7],
+            [new(10, 10)],
+            [0],
+            1,
+            ref build,
+            ref pan,
+            ref last,
+            out var pointer,
+            out var held,
+            out var delta
+        );
+        Assert.Equal((7, -1, new Vector2(10, 10), true, Vector2.Zero), (build, pan, pointer, held, delta));
+
+        ResolveBuildDualTouch(
+            [7, 9],
+            [new(11, 10), new(50, 50)],
+            [1, 0],
+            2,
+            ref build,
+            ref pan,
+            ref last,
+            out _,
+            out _,
+            out delta
+        );
+        Assert.Equal((9, Vector2.Zero), (pan, delta));
+        ResolveBuildDualTouch(
+            [7, 9],
+            [new(11, 10), new(60, 45)],
+            [2, 1],
+            2,
+            ref build,
+            ref pan,
+            ref last,
+            out _,
+            out _,
+            out delta
+        );
+        Assert.Equal(new Vector2(10, -5), delta);
+    }
+
+    [Fact]
+    public void The_dragged_building_rides_above_the_finger_and_zoom_keeps_its_limits()
+    {
+        Assert.Equal(new Vector2(50, 615), ApplyBuildDragOffset(new Vector2(50, 500), 800, 1000));
+        Assert.Equal(new Vector2(50, 156), ApplyBuildDragOffset(new Vector2(50, 100), 800, 400));
+        Assert.Equal(new Vector2(792, 392), ApplyBuildDragOffset(new Vector2(900, 400), 800, 400));
+        Assert.Equal(10.4f, ComputePinchZoomCellsY(10.4f, 9, 200, 5.2f, 16.64f));
+        Assert.Equal(5.2f, ComputePinchZoomCellsY(10.4f, 100, 300, 5.2f, 16.64f));
+        Assert.Equal(10.4f, ComputeBuildFocusCellsY(6, 10.4f, 16.64f));
+        Assert.False(ShouldFocusBastrelForBuild(0, 0, 20, 10, 5, 0, 3.6f));
+        Assert.True(ShouldFocusBastrelForBuild(40, 0, 20, 10, 0, 0, 3.6f));
+        Assert.Equal(BuildReleaseOutcome.Exit, ResolveBuildRelease(true, true, true, pointerOverUi: true));
+        Assert.Equal(BuildReleaseOutcome.Keep, ResolveBuildRelease(true, false, true, pointerOverUi: true));
+        Assert.Equal(BuildReleaseOutcome.Commit, ResolveBuildRelease(false, false, true, false));
+    }
+
+    [Fact]
+    public void The_hotspot_is_the_busiest_stretch_or_else_between_the_fronts()
+    {
+        Fighter[] quiet = [new(-30, 0, false), new(-10, 0, false), new(20, 1, false), new(40, 1, false)];
+        Assert.Equal(5f, HotspotX(quiet, 105.6f, 30, 60));
+        Assert.True(float.IsNaN(HotspotX([], 105.6f, 30, 60)));
+        Fighter[] fight = [new(12, 0, true), new(13, 1, true), new(-40, 0, true)];
+        Assert.InRange(HotspotX(fight, 105.6f, 30, 60), 11, 14);
+        Assert.True(NeedsFullScreenFlash(9, 17.3f));
+        Assert.False(NeedsFullScreenFlash(8, 17.3f));
+    }
+}
