@@ -220,4 +220,27 @@ public sealed class WarMatchTests : WarTest
         );
         Assert.True((long)latest["damageTaken"]! > 0);
     }
+
+    [Fact]
+    public async Task Leaving_the_queue_holds_the_place_and_costs_nothing()
+    {
+        var player = await NewPlayer();
+        var socket = await Connect(player, "pvp");
+        Run(10);
+        await socket.DisposeAsync();
+        await Settle("pvp");
+        Run(BastrelMatch.QueueTicks * 2);
+        Assert.True(MatchOf("pvp").Queued);
+
+        await using var back = await Connect(player, "pvp");
+        Run(BastrelMatch.QueueTicks - 10);
+        Assert.Equal(PayloadOneofCase.Catalog, (await Next(back)).PayloadCase);
+        Assert.Equal(PayloadOneofCase.Snapshot, (await Next(back)).PayloadCase);
+
+        back.Drop();
+        await Settle("pvp");
+        Assert.False(MatchOf("pvp").Paused);
+        var record = await player.Call("/bastrelRecord.do");
+        Assert.Equal(0, (int)record["summary"]!["totalMatches"]!);
+    }
 }

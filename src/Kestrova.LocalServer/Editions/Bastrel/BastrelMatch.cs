@@ -86,6 +86,16 @@ internal sealed class BastrelMatch(GameServer server, BastrelMode mode, BastrelO
         }
         if (Queued)
         {
+            // The queue waits for its player: one who cancels and comes back finds the same place in it, and a place
+            // left long enough is given up without counting.
+            if (!viewers.Keys.Any(seat => seat.IsOnline))
+            {
+                pausedSince ??= room.Now;
+                if (room.Now - pausedSince >= AbandonedAfter)
+                    room.Finish(new JsonObject { ["cancelled"] = true, ["winner"] = -1 });
+                return;
+            }
+            pausedSince = null;
             if (--queueLeft == 0)
             {
                 foreach (var seat in viewers.Keys.Where(seat => seat.IsOnline))
