@@ -11,9 +11,10 @@ public sealed class BastrelWarJourneys
     {
         var game = await Game.Start(Saves.SignedIn);
         await game.Open<BastrelBattlePage>(page => page.Mode = mode);
-        await game.WaitUntil(
-            () => Stage.CurrentPage is BastrelBattlePage { snapshotCount: > 0 } page && page.catalog.Ready,
-            20
+        await game.WaitFor<BastrelBattlePage>();
+        await PlayUntil(
+            game,
+            () => Stage.CurrentPage is BastrelBattlePage { snapshotCount: > 0 } page && page.catalog.Ready
         );
         await game.Play(0.3f);
         return game;
