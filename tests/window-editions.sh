@@ -54,5 +54,5 @@ edition() {
 # Each edition's row names the page it starts on.
 edition skelvane landscape UnbuiltEditionPage
 edition bastrel landscape BastrelWelcomePage
-edition marovex portrait UnbuiltEditionPage
+edition marovex portrait MarovexWelcomePage
 echo "window-editions: passed"

@@ -84,7 +84,7 @@ public sealed class EditionStartJourneys
     [Theory]
     [InlineData("com.tolvane.skelvane", "Landscape")]
     [InlineData("com.tolvane.bastrel", "Landscape")]
-    [InlineData("com.tolvane.marovex", "Portrait")]
+    [InlineData("com.tolvane.marovex", "PortraitFramed")]
     public async Task Each_side_edition_starts_in_its_own_shape(string packageId, string orientation)
     {
         var edition = Saves.Newcomer with { Options = options => options with { PackageId = packageId } };

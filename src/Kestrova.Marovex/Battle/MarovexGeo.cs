@@ -1,0 +1,144 @@
+namespace Kestrova.Marovex;
+
+/// <summary>
+/// The board's geometry: 8 columns and 12 rows of 1.15 world units centred on the origin, row 0 nearest the camera,
+/// and the bench of eight slots in front of it.
+/// </summary>
+public static class MarovexGeo
+{
+    public const float CellSize = 1.15f;
+    public const float BenchZ = -8.487f;
+
+    public static Vector3 CellToWorld(float cx, float cy) =>
+        new((cx - 3.5f) * CellSize, 0.025f, (cy - 5.5f) * CellSize);
+
+    public static Vector3 BenchSlotToWorld(int slot) => new((slot - 3.5f) * CellSize, 0.068f, BenchZ);
+
+    /// <summary>The cell under a world point, each axis to the nearest cell with halves to the even one; −1 off the board.</summary>
+    public static (int Cx, int Cy) WorldToCell(Vector3 world)
+    {
+        var cx = (int)Math.Round(world.X / CellSize + 3.5f, MidpointRounding.ToEven);
+        var cy = (int)Math.Round(world.Z / CellSize + 5.5f, MidpointRounding.ToEven);
+        return (cx is >= 0 and <= 7 ? cx : -1, cy is >= 0 and <= 11 ? cy : -1);
+    }
+
+    /// <summary>The height of the strip above the safe area, in the page's units of a 1200-wide screen.</summary>
+    public static float TopNotchInset()
+    {
+        var width = Math.Max(1, Screen.Width < 2 ? 1 : Screen.Width);
+        var safe = Screen.SafeArea;
+        return 1200f / width * (Screen.Height - (safe.Y + safe.Height));
+    }
+
+    /// <summary>The standard back button, placed absolutely at the top left below any notch.</summary>
+    public static Button MakeBackButton()
+    {
+        var button = UICenter.GenerateGoPreviousButton();
+        button.Focusable = false;
+        button.Style.Position = Position.Absolute;
+        button.Style.Left = 44;
+        button.Style.Top = Math.Max(TopNotchInset() * 0.45f, 6);
+        return button;
+    }
+
+    private static readonly (float Width, float Height, float Least)[] Footprints =
+    [
+        (1.104f, 1.3225f, 0.828f),
+        (1.288f, 1.541f, 0.989f),
+        (1.449f, 1.771f, 1.15f),
+    ];
+
+    /// <summary>
+    /// Scales a model to stand inside its star's footprint: a large one shrinks to fit, a small one grows toward the
+    /// star's least size, never past the footprint nor 1.35 times.
+    /// </summary>
+    public static void FitPieceModel(SceneObject model, int star)
+    {
+        var renderers = model.GetAllInChildren<Renderer>();
+        if (renderers.Count == 0)
+            return;
+        var bounds = renderers[0].Bounds;
+        foreach (var renderer in renderers.Skip(1))
+            bounds = bounds.Including(renderer.Bounds);
+        var (width, height, least) = Footprints[Math.Clamp(star, 1, 3) - 1];
+        var size = bounds.Size;
+        var across = Math.Max(size.X, size.Z);
+        if (across <= 0.0001f || size.Y <= 0.0001f)
+            return;
+        var fit = Math.Min(width / across, height / size.Y);
+        var factor =
+            fit < 1 ? fit
+            : Math.Max(across, size.Y) < least ? Math.Min(Math.Min(fit, 1.35f), least / Math.Max(across, size.Y))
+            : 1;
+        factor = Math.Clamp(factor, 0.12f, 1.35f);
+        if (Math.Abs(factor - 1) > 0.005f)
+            model.LocalScale *= factor;
+    }
+
+    private static readonly Vector3[] BoardBox =
+    [
+        .. from x in new[] { -5.0025f, 5.0025f }
+        from y in new[] { 0.025f, 3.5125f }
+        from z in new[] { -9.522f, 7.3025f }
+        select new Vector3(x, y, z),
+    ];
+
+    /// <summary>
+    /// Pulls a perspective camera back along its view just far enough that, with some sideways and vertical shift,
+    /// the whole board box lies inside the band (less a margin of 0.012 of the viewport), then makes the smallest shift.
+    /// </summary>
+    public static void FitBoardCamera(Camera camera, Rect band)
+    {
+        const float Margin = 0.012f;
+        if (camera.Orthographic || band.Width <= 2 * Margin || band.Height <= 2 * Margin)
+            return;
+        var inner = new Rect(band.X + Margin, band.Y + Margin, band.Width - 2 * Margin, band.Height - 2 * Margin);
+        var t = MathF.Tan(camera.FieldOfView * MathF.PI / 360);
+        var aspect = camera.Aspect * camera.Viewport.Width / Math.Max(0.0001f, camera.Viewport.Height);
+        var owner = camera.Owner;
+        var (forward, up, right, origin) = (owner.Forward, owner.Up, owner.Right, owner.Position);
+        if (Shift(0) is not null)
+        {
+            Apply(0);
+            return;
+        }
+        if (Shift(128) is null)
+            return;
+        var (lo, hi) = (0f, 128f);
+        for (var step = 0; step < 26; step++)
+        {
+            var mid = (lo + hi) / 2;
+            if (Shift(mid) is null)
+                lo = mid;
+            else
+                hi = mid;
+        }
+        Apply(hi);
+
+        void Apply(float pull)
+        {
+            var (sx, sy) = Shift(pull)!.Value;
+            owner.Position = origin - forward * pull + right * sx + up * sy;
+        }
+
+        (float, float)? Shift(float pull)
+        {
+            var eye = origin - forward * pull;
+            var (xLo, xHi, yLo, yHi) = (float.MinValue, float.MaxValue, float.MinValue, float.MaxValue);
+            foreach (var corner in BoardBox)
+            {
+                var d = corner - eye;
+                var depth = Vector3.Dot(forward, d);
+                if (depth <= camera.Near)
+                    return null;
+                var (wx, wy) = (2 * depth * t * aspect, 2 * depth * t);
+                var (x, y) = (Vector3.Dot(right, d), Vector3.Dot(up, d));
+                xLo = Math.Max(xLo, x - (inner.XMax - 0.5f) * wx);
+                xHi = Math.Min(xHi, x - (inner.X - 0.5f) * wx);
+                yLo = Math.Max(yLo, y - (inner.YMax - 0.5f) * wy);
+                yHi = Math.Min(yHi, y - (inner.Y - 0.5f) * wy);
+            }
+            return xLo > xHi || yLo > yHi ? null : (Math.Clamp(0, xLo, xHi), Math.Clamp(0, yLo, yHi));
+        }
+    }
+}

@@ -1,0 +1,272 @@
+using static Kestrova.Client.Net.JsonParser;
+using static Kestrova.Marovex.MarovexText;
+
+namespace Kestrova.Marovex;
+
+// Redrawing from the held state, the hand-off of a round's battle to the replay, its outcome, and the two buttons
+// that move a match on: ready (or next, skip, play again) and surrender.
+public sealed partial class MarovexPreparePage
+{
+    /// <summary>Redraws the whole page from the held state.</summary>
+    public void Render()
+    {
+        if (state is null || Human is not { } human)
+            return;
+        var phase = Phase;
+        var now = Clock.Time;
+        if (phase == "SHOP")
+        {
+            hpAtShopPhase = GetInt(human, "hp");
+            var remaining = GetLong(state, "phaseRemainingMillis", -1);
+            var round = GetInt(state, "roundNo");
+            if (remaining >= 0)
+                shopDeadline = now + remaining / 1000f;
+            else if (round != lastShopRound)
+                shopDeadline = now + PrepSeconds;
+            lastShopRound = round;
+            lastCountdownShown = -1;
+        }
+        if (readyBtn is not null)
+        {
+            readyBtn.Text =
+                phase == "FINISHED" ? L("MarovexPlayAgain")
+                : phase == "BATTLE_RESOLVED"
+                    ? GetBool(state, "meReady") && GetInt(state, "aliveHumans", 1) > 1
+                            ? F("MarovexWaitOthers", GetInt(state, "readyHumans"), GetInt(state, "aliveHumans", 1))
+                        : L("MarovexNext")
+                : L("MarovexReady");
+        }
+        var surrenderShown = GetBool(state, "multiplayer") && phase != "FINISHED" && GetBool(human, "alive", true);
+        SetShown(surrenderBtn, surrenderShown);
+        if (synergyColumn is not null)
+        {
+            var top = TopNotchInset() + 88;
+            synergyColumn.Style.Top = surrenderShown
+                ? Math.Max(top, Math.Max(TopNotchInset() * 0.45f, 6) + 118 + 86)
+                : top;
+        }
+        if (HasKey(state, "rankRewardGold"))
+            finishRewardGold = GetInt(state, "rankRewardGold");
+        if (Get(state, "ladder") is { } ladder)
+            finishLadder = ladder;
+        if (phase == "FINISHED" && !finishSfxPlayed)
+        {
+            finishSfxPlayed = true;
+            PlaySfx(GetInt(state, "humanRank", GetInt(state, "myRank")) == 1 ? "CombatVictory" : "CombatFailed");
+        }
+        if (phase == "FINISHED")
+            RenderFinishOverlay();
+        else
+            RemoveFinishOverlay();
+        TryPlayBattle();
+
+        var replaying = Replaying;
+        var finished = phase == "FINISHED";
+        SetShown(bottomElement, !finished);
+        SetShown(oppColumn, !finished);
+        SetShown(synergyColumn, !finished);
+        boardRoot?.Active = !finished;
+        var view = replaying && Get(preBattleState, "human") is not null ? preBattleState! : state;
+        var viewHuman = Get(view, "human")!;
+        RenderHud(viewHuman);
+        RenderShop(human);
+        RenderBench(human);
+        RenderItems(viewHuman);
+        RenderLoot(human, forceOpen: false);
+        SetAllStarsVisible(!replaying && !finished);
+        SetShown(shopRow?.Parent, phase == "SHOP");
+        SetShown(benchRow, false);
+        if (replaying)
+        {
+            SetShown(itemRow, false);
+            itemDrawerOpen = false;
+            SetShown(itemToggleBtn, false);
+        }
+        var shop = phase == "SHOP";
+        SetShown(rerollBtn, shop);
+        SetShown(xpBtn, shop);
+        rerollBtn?.Enabled = shop;
+        xpBtn?.Enabled = shop;
+        btnRowElement?.SetClass("mx-btn-row-single", !shop);
+        bottomElement?.SetClass("mx-bottom-battle", !shop);
+        if (replaying)
+            readyBtn?.Text = L("MarovexSkip");
+        if (shop)
+            battleOutcomeLabel?.Text = "";
+        SetShown(
+            battleOutcomeLabel,
+            !replaying && phase == "BATTLE_RESOLVED" && !string.IsNullOrEmpty(battleOutcomeLabel?.Text)
+        );
+        RenderFirstMatchGuide(human, shop, replaying, finished);
+        RefreshPlacementGlow();
+        RenderSynergies(human);
+        if (!replaying && shop && !finished)
+            TrackStarUpgrades(human);
+        RenderOpponents(view);
+        if (!replaying && !finished)
+            RenderBoardPieces(human);
+        if (finished)
+        {
+            ClearPieces();
+            ClearScout();
+        }
+        else
+            RenderScout();
+    }
+
+    /// <summary>Replays the round's battle once; a battle found on opening the page is only told, not replayed.</summary>
+    private void TryPlayBattle()
+    {
+        if (Phase != "BATTLE_RESOLVED")
+        {
+            skipResumeReplay = false;
+            return;
+        }
+        var round = GetInt(state, "roundNo");
+        if (round == battleShownRound)
+            return;
+        battleShownRound = round;
+        var battle = Get(state, "battle");
+        if (skipResumeReplay)
+        {
+            skipResumeReplay = false;
+            if (battle is not null)
+                ShowBattleOutcome(battle);
+            autoNextAt = Clock.Time + AutoNextDelaySeconds;
+            return;
+        }
+        if (battle is null)
+            return;
+        if (Get(battle, "batches") is JsonArray { Count: > 1 })
+        {
+            battleDriver ??= Owner.GetOrAdd<MarovexBattleDriver>();
+            RemoveOutcomeToast();
+            autoNextAt = 0;
+            ClearPieces();
+            ClearScout();
+            scoutSeat = -1;
+            lastBoardSignature = null;
+            ClearItemSelection();
+            battleDriver.Play(battle, OnReplayEnded);
+            return;
+        }
+        if (HasKey(battle, "batches"))
+            ShowBattleOutcome(battle);
+        autoNextAt = Clock.Time + AutoNextDelaySeconds;
+    }
+
+    private void OnReplayEnded()
+    {
+        battleDriver?.Stop();
+        if (Get(state, "battle") is { } battle)
+            ShowBattleOutcome(battle);
+        Render();
+        autoNextAt = Clock.Time + AutoNextDelaySeconds;
+    }
+
+    /// <summary>"Round won!", lost or drawn, who beat whom for how much, or the health this player lost.</summary>
+    public void ShowBattleOutcome(JsonNode battle)
+    {
+        string text;
+        var winner = Get(battle, "winnerTeam");
+        if (winner is null)
+            text = L("MarovexRoundDraw");
+        else
+        {
+            var winnerTeam = ToInt(winner);
+            var won = winnerTeam == GetInt(battle, "humanTeam");
+            text = L(won ? "MarovexRoundWin" : "MarovexRoundLose");
+            if (HasKey(battle, "team0Name") && HasKey(battle, "team1Name"))
+            {
+                var winnerName = PlayerName(GetStr(battle, "team" + winnerTeam + "Name"));
+                var loserName = PlayerName(GetStr(battle, "team" + (1 - winnerTeam) + "Name"));
+                text += "\n" + F("MarovexRoundDamage", winnerName, loserName, GetInt(battle, "playerDamage"));
+                if (GetBool(battle, "loserEliminated"))
+                    text += " " + L("MarovexRoundEliminated");
+                if (won)
+                    PlaySfx("WinSmall");
+            }
+            else if (won)
+                PlaySfx("WinSmall");
+            else if (hpAtShopPhase > 0 && Human is { } human && hpAtShopPhase - GetInt(human, "hp") is > 0 and var lost)
+                text += "  -" + lost + " HP";
+        }
+        RemoveOutcomeToast();
+        roundOutcomeToast = SingletonComponent.uicenter?.kestrovaToast?.ShowTracked(
+            text,
+            new ToastArgs { position = KestrovaToastPosition.MiddleCenter }
+        );
+        battleOutcomeLabel?.Text = text;
+    }
+
+    public void OnReadyClicked()
+    {
+        if (Replaying)
+        {
+            battleDriver!.Stop();
+            lastBoardSignature = null;
+            if (Get(state, "battle") is { } battle)
+                ShowBattleOutcome(battle);
+            Render();
+            autoNextAt = Clock.Time + AutoNextDelaySeconds;
+            return;
+        }
+        autoNextAt = 0;
+        var phase = Phase;
+        if (phase == "FINISHED")
+        {
+            var multiplayer = GetBool(state, "multiplayer");
+            ResetMatchFields();
+            if (multiplayer)
+            {
+                MarovexWelcomePage.requeueOnReturn = true;
+                Exit();
+            }
+            else
+                SendAction("start");
+            return;
+        }
+        if (phase != "BATTLE_RESOLVED" && BoardCount() == 0 && BenchCount() == 0 && Clock.Time > emptyBoardConfirmUntil)
+        {
+            Toast(L("MarovexEmptyBoardConfirm"));
+            emptyBoardConfirmUntil = Clock.Time + ConfirmSeconds;
+            return;
+        }
+        SendAction(phase == "BATTLE_RESOLVED" ? "next" : "ready");
+    }
+
+    public void OnSurrenderClicked()
+    {
+        if (Clock.Time > surrenderConfirmUntil)
+        {
+            surrenderConfirmUntil = Clock.Time + ConfirmSeconds;
+            Toast(L("MarovexSurrenderConfirm"));
+            return;
+        }
+        SendAction("surrender");
+    }
+
+    private void ResetMatchFields()
+    {
+        finishSfxPlayed = false;
+        finishRewardGold = -1;
+        finishLadder = null;
+        hpAtShopPhase = -1;
+        battleShownRound = -1;
+        lastShopRound = -1;
+        scoutSeat = -1;
+        ClearScout();
+        selectedItemIndex = -1;
+        lastItemCount = -1;
+        knownMaxStarByHero.Clear();
+        starTrackerInitialized = false;
+        itemDrawerOpen = false;
+        lastEventSeq = 0;
+    }
+
+    private static void SetShown(Element? element, bool shown)
+    {
+        if (element is not null)
+            element.Style.Display = shown ? Display.Flex : Display.None;
+    }
+}

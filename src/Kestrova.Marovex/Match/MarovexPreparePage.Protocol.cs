@@ -1,0 +1,149 @@
+using System.Text;
+using static Kestrova.Client.Net.JsonParser;
+using static Kestrova.Marovex.MarovexText;
+
+namespace Kestrova.Marovex;
+
+// The page's one road to the server: a single request in flight, the whole match state in every reply, a "state" to
+// catch up after any failed move, and a fresh solo match when the old one is gone.
+public sealed partial class MarovexPreparePage
+{
+    private const int NoRunningMatch = 230;
+    private const int RequestTimeout = 10;
+    private const float RetryWithoutStateSeconds = 3;
+
+    /// <summary>Sends one match action, unless another is still on its way; a refused send is simply dropped.</summary>
+    public void SendAction(
+        string action,
+        IReadOnlyDictionary<string, int>? extra = null,
+        Action? onSuccess = null,
+        Action<JsonNode?>? onError = null
+    )
+    {
+        if (requestOngoing)
+            return;
+        requestOngoing = true;
+        requestSentAt = Clock.Time;
+        Remote.Send(
+            MarovexWelcomePage.MatchPath,
+            BuildForm(action, state, extra),
+            isPost: true,
+            isBackground: true,
+            isLoginCheck: true,
+            tryCnt: 1,
+            timeout: RequestTimeout,
+            successCallback: reply => OnActionSucceeded(action, reply, onSuccess),
+            errorCallback: reply => OnActionFailed(action, reply, onError)
+        );
+    }
+
+    /// <summary>"action", then "roundNo" for a confirmation of the round shown, then the caller's fields over both.</summary>
+    internal static Form BuildForm(string action, JsonNode? state, IReadOnlyDictionary<string, int>? extra)
+    {
+        var form = new Form { ["action"] = action };
+        if (action is "ready" or "next" && state is not null)
+            form["roundNo"] = GetInt(state, "roundNo");
+        foreach (var (key, value) in extra ?? new Dictionary<string, int>())
+            form[key] = value;
+        return form;
+    }
+
+    private void OnActionSucceeded(string action, JsonNode? resp, Action? onSuccess)
+    {
+        if (!IsUIPageStillValid())
+            return;
+        requestOngoing = false;
+        if (resp is null)
+            return;
+        ProcessMatchEvents(resp);
+        var full =
+            action != "state"
+            || state is null
+            || GetStr(resp, "phase") != GetStr(state, "phase")
+            || GetInt(resp, "roundNo") != GetInt(state, "roundNo")
+            || EquipmentSignature(resp) != EquipmentSignature(state);
+        if (GetStr(state, "phase") == "SHOP")
+            preBattleState = state;
+        state = resp;
+        if (action == "start")
+            lootAutoShownRound = -1;
+        if (full)
+            Render();
+        else if (Human is { } human && !Replaying)
+        {
+            RenderHud(human);
+            RenderLoot(human, forceOpen: false);
+        }
+        onSuccess?.Invoke();
+    }
+
+    private void OnActionFailed(string action, JsonNode? err, Action<JsonNode?>? onError)
+    {
+        if (!IsUIPageStillValid())
+            return;
+        requestOngoing = false;
+        onError?.Invoke(err);
+        if (err is JsonArray { Count: > 0 } reply && ToInt(reply[0]) == NoRunningMatch)
+        {
+            if (Phase == "FINISHED")
+                return;
+            if (GetBool(state, "multiplayer"))
+            {
+                Toast(L("MarovexMultiMatchLost"));
+                Exit();
+                return;
+            }
+            if (state is not null)
+                Toast(L("MarovexMatchLost"));
+            if (action != "start")
+            {
+                ResetMatchFields();
+                SendAction("start");
+            }
+            return;
+        }
+        if (action is not ("state" or "start"))
+        {
+            SendAction("state");
+            return;
+        }
+        if (state is not null)
+            return;
+        SingletonComponent.asyncPlayer.DelayedCall(
+            RetryWithoutStateSeconds,
+            () =>
+            {
+                if (this.IsAlive() && IsUIPageStillValid() && state is null && !requestOngoing)
+                    SendAction("state");
+            }
+        );
+    }
+
+    /// <summary>Tells of each event once, by its number: a player who surrendered.</summary>
+    public void ProcessMatchEvents(JsonNode? resp)
+    {
+        foreach (var entry in GetArray(resp, "events"))
+        {
+            var seq = GetLong(entry, "seq");
+            if (seq <= lastEventSeq)
+                continue;
+            lastEventSeq = seq;
+            if (GetStr(entry, "type") == "surrender")
+                Toast(F("MarovexPlayerSurrendered", GetStr(entry, "who") ?? ""));
+        }
+    }
+
+    /// <summary>Items, loot offers and the number of items on each piece: what a heartbeat redraws everything for.</summary>
+    internal static string EquipmentSignature(JsonNode? state)
+    {
+        if (Get(state, "human") is not { } human)
+            return "";
+        var text = new StringBuilder();
+        text.Append(Get(human, "items")?.ToJsonString() ?? "")
+            .Append('|')
+            .Append(Get(human, "lootOffers")?.ToJsonString() ?? "");
+        foreach (var piece in GetArray(human, "board").Concat(GetArray(human, "bench")))
+            text.Append('|').Append(GetArray(piece, "itemIds").Count());
+        return text.ToString();
+    }
+}

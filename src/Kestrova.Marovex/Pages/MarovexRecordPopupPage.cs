@@ -1,0 +1,196 @@
+using static Kestrova.Client.Net.JsonParser;
+using static Kestrova.Client.Ui.UiKit;
+using static Kestrova.Marovex.MarovexText;
+
+namespace Kestrova.Marovex;
+
+/// <summary>The player's Marovex record: ladder, four totals and the latest matches, then the season's leaderboard.</summary>
+public sealed class MarovexRecordPopupPage : PopupPage
+{
+    private const int Timeout = 10;
+
+    private Element? box;
+    private ScrollView? scroll;
+
+    public MarovexRecordPopupPage()
+    {
+        isAnchored = false;
+        isClickOverlayToHide = true;
+        isTransparent = true;
+        isWithCloseButton = false;
+    }
+
+    public override void GenerateContent(Action<Element?> callback)
+    {
+        outerContainer.Off<ClickEvent>(UICenter.StopPropagationHandler);
+        outerContainer.AddClass("mx-record-outer");
+        var content = box = new Element("mx-record-box");
+        foreach (var sheet in new[] { "ConfirmParchment", "MarovexRecord" })
+            content.Sheets.Add(sheet);
+        content.AddClass("skelvane-unitpop");
+        content.AddClass("skelvane-stats-box");
+        ParchmentConfirmDesign.ApplyPanel(content);
+        content.On<ClickEvent>(UICenter.StopPropagationHandler);
+        Txt(content, L("MarovexMyRecord"), "skelvane-stats-title").Pickable = false;
+        var body = scroll = Put(content, new ScrollView(), "mx-record-scroll");
+        UICenter.ScrollViewStandardEnrich(body, isElastic: false, isPullToRefresh: false);
+        body.VerticalScroller.IsHidden = true;
+        var close = CreateStandardCloseButton();
+        close.AddClass("mx-record-close");
+        content.Add(close);
+        close.BringToFront();
+        var loading = Txt(body, L("Loading"), "skelvane-record-loading");
+        Send(
+            "myRecord",
+            isBackground: false,
+            reply =>
+            {
+                if (content.Panel is null)
+                    return;
+                loading.RemoveFromParent();
+                RenderRecord(reply);
+                SendLeaderboard();
+            },
+            _ =>
+            {
+                if (content.Panel is not null)
+                    loading.Text = L("MarovexRecordFail");
+            }
+        );
+        callback(content);
+    }
+
+    public void SendLeaderboard() =>
+        Send(
+            "leaderboard",
+            isBackground: true,
+            reply =>
+            {
+                if (box?.Panel is not null && reply is not null)
+                    RenderLeaderboard(reply);
+            },
+            _ => { }
+        );
+
+    public void RenderRecord(JsonNode? data)
+    {
+        if (scroll is null)
+            return;
+        var ladder = Get(data, "ladder");
+        if (ladder is not null)
+        {
+            var lp = GetInt(ladder, "lp");
+            // A record without its tier shows the tier of its points, as the lobby does.
+            var tier = HasKey(ladder, "tier")
+                ? GetInt(ladder, "tier")
+                : Kestrova.Rules.Skelvane.SkelvaneLadder.TierOf(lp);
+            Txt(
+                scroll,
+                TierName(tier) + "  " + lp + " LP  ·  " + F("MarovexSeasonMatches", GetInt(ladder, "matches")),
+                "skelvane-record-rank",
+                "mx-record-tier-line"
+            );
+        }
+        var summary = Get(data, "summary");
+        var total = GetInt(summary, "totalMatches");
+        var top3 = GetInt(summary, "top3");
+        var row = El(scroll, "skelvane-record-summary");
+        row.Add(SummaryCell(L("SkelvaneRecordTotal"), $"{total}"));
+        row.Add(SummaryCell(L("SkelvaneRecordWins"), $"{GetInt(summary, "wins")}"));
+        row.Add(
+            SummaryCell(
+                L("SkelvaneRecordTop3"),
+                total < 1 ? "-" : (int)MathF.Round(top3 * 100f / total, MidpointRounding.ToEven) + "%"
+            )
+        );
+        row.Add(SummaryCell(L("MarovexRecordGold"), $"{GetInt(summary, "goldEarned")}"));
+        var list = El(scroll, "skelvane-record-list");
+        var recent = GetArray(data, "recent").ToList();
+        if (recent.Count == 0)
+        {
+            Txt(list, L("MarovexRecordEmpty"), "skelvane-record-empty");
+            return;
+        }
+        foreach (var entry in recent)
+        {
+            var won = GetBool(entry, "isWinner");
+            var rank = GetInt(entry, "rank");
+            var roundOut = GetInt(entry, "roundOut");
+            var line = El(list, "skelvane-stats-row", won ? "skelvane-record-row-win" : null);
+            Txt(
+                line,
+                F("SkelvaneMyRank", rank),
+                "skelvane-record-rank",
+                rank == 1 ? "skelvane-record-rank-gold" : null
+            );
+            var outText =
+                roundOut < 1 && (rank == 1 || won) ? L("MarovexRecordSurvived")
+                : roundOut < 1 ? "—"
+                : string.Format(
+                    System.Globalization.CultureInfo.InvariantCulture,
+                    L("SkelvaneRecordRound", "R{0}"),
+                    roundOut
+                );
+            Txt(line, outText, "skelvane-record-round");
+            Txt(line, L("MarovexDamageCol") + " " + GetInt(entry, "damage"), "skelvane-record-round");
+            var coin = El(line, "skelvane-record-coin", "mx-record-coin-cell");
+            if (GetInt(entry, "goldAwarded") is > 0 and var gold)
+            {
+                Dot(coin, BuiltIn.Load<Texture>("Image/Icon/Gold"), Color.White, "mx-record-gold-icon");
+                Txt(coin, "+" + gold, "mx-record-gold-text").Pickable = false;
+            }
+            Txt(line, GetStr(entry, "playedAt") ?? "", "skelvane-record-time");
+        }
+    }
+
+    public void RenderLeaderboard(JsonNode? data)
+    {
+        if (scroll is null)
+            return;
+        Txt(scroll, L("MarovexLeaderboard"), "skelvane-stats-title", "mx-record-board-title");
+        if (HasKey(data, "myPlace"))
+            Txt(scroll, F("MarovexMyPlace", GetInt(data, "myPlace")), "skelvane-record-rank", "mx-record-tier-line");
+        var list = El(scroll, "skelvane-record-list");
+        var top = GetArray(data, "top").ToList();
+        if (top.Count == 0)
+        {
+            Txt(list, L("MarovexBoardEmpty"), "skelvane-record-empty");
+            return;
+        }
+        for (var i = 0; i < top.Count; i++)
+        {
+            var entry = top[i];
+            var line = El(list, "skelvane-stats-row", GetBool(entry, "me") ? "skelvane-record-row-win" : null);
+            Txt(line, "#" + (i + 1), "skelvane-record-rank", i < 3 ? "skelvane-record-rank-gold" : null);
+            Txt(line, GetStr(entry, "nickname", "-") ?? "-", "skelvane-record-round").RichText = false;
+            Txt(line, TierName(GetInt(entry, "tier")), "skelvane-record-round");
+            Txt(line, GetInt(entry, "lp") + " LP", "skelvane-record-coin");
+        }
+    }
+
+    public static Element SummaryCell(string caption, string value)
+    {
+        var cell = new Element("skelvane-record-cell");
+        Txt(cell, value, "skelvane-record-value").Pickable = false;
+        Txt(cell, caption, "skelvane-record-caption").Pickable = false;
+        return cell;
+    }
+
+    private static void Send(
+        string action,
+        bool isBackground,
+        Action<JsonNode?> onSuccess,
+        Action<JsonNode?> onError
+    ) =>
+        Remote.Send(
+            MarovexWelcomePage.MatchPath,
+            new Form { ["action"] = action },
+            isPost: true,
+            isBackground: isBackground,
+            isLoginCheck: true,
+            tryCnt: 1,
+            timeout: Timeout,
+            successCallback: onSuccess,
+            errorCallback: onError
+        );
+}
