@@ -18,15 +18,21 @@ public sealed partial class SkelvaneRangedAttackEventProcessor
     /// Fades the clock-driven shots of the present battlefield that were launched by now, and every later one aimed at
     /// the fallen unit; without a fallen unit, every shot of the battlefield.
     /// </summary>
-    public static void HaltProjectiles(long fallenUnitId = -1)
+    public static void HaltProjectiles(long fallenUnitId = -1) =>
+        HaltProjectiles(
+            fallenUnitId,
+            fallenUnitId < 0 ? long.MaxValue : SkelvanePlayProcessor.Active?.PlaybackClockMs() ?? long.MaxValue
+        );
+
+    internal static void HaltProjectiles(long fallenUnitId, long clockMs)
     {
         var generation = AbstractCombatPage.BattlefieldGeneration;
         halts.RemoveAll(halt => halt.Generation != generation);
-        var clock = fallenUnitId < 0 ? long.MaxValue : SkelvanePlayProcessor.Active?.PlaybackClockMs() ?? long.MaxValue;
-        halts.Add(new Halt(generation, clock, fallenUnitId));
+        halts.Add(new Halt(generation, clockMs, fallenUnitId));
     }
 
-    private static bool IsHalted(int generation, long launchClockMs, long targetId) =>
+    /// <summary>Whether a shot of a battlefield, launched at a clock time at a unit, is to fade.</summary>
+    internal static bool IsHalted(int generation, long launchClockMs, long targetId) =>
         halts.Exists(halt =>
             halt.Generation == generation
             && (launchClockMs <= halt.ClockMs || (halt.FallenId >= 0 && targetId == halt.FallenId))

@@ -36,10 +36,7 @@ public sealed partial class SkelvaneRangedAttackEventProcessor
         {
             from = AnchoredCenter(shooter) + new Vector3(0, 0.3f, 0);
             to = AnchoredCenter(target!);
-            flightMillis = JsonParser.GetLong(record, "flightMillis", DEFAULT_FLIGHT_MS);
-            // A flight of no length would divide by zero in the clock's progress; it flies for the usual time instead.
-            if (flightMillis <= 0)
-                flightMillis = DEFAULT_FLIGHT_MS;
+            flightMillis = FlightMillisOf(record);
             l = MathF.Max(0.05f, flightMillis / 1000f / s);
             windup = MathF.Min(PROJECTILE_WINDUP_SECONDS / d, 0.5f * l);
             flightDuration = MathF.Max(0.05f, l - windup);
@@ -83,6 +80,13 @@ public sealed partial class SkelvaneRangedAttackEventProcessor
         private static Vector3 Around(float distance) =>
             Quaternion.Euler(0, Rng.Range(0f, 360f), 0) * new Vector3(0, 0, distance);
     }
+
+    /// <summary>
+    /// A shot's flight time in milliseconds; 300 when the record gives none, or none of any length, since a flight of
+    /// no time would divide by zero in the clock's share of the way.
+    /// </summary>
+    internal static long FlightMillisOf(JsonNode record) =>
+        JsonParser.GetLong(record, "flightMillis", DEFAULT_FLIGHT_MS) is var ms and > 0 ? ms : DEFAULT_FLIGHT_MS;
 
     /// <summary>Where shots aim at a unit: its feet plus its measured body centre, else its model's centre.</summary>
     public static Vector3 AnchoredCenter(IReplayUnit unit) =>

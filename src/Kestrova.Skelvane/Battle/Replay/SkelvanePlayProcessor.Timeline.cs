@@ -103,7 +103,14 @@ public sealed partial class SkelvanePlayProcessor
             FlushPendingSync(run, force: false);
         }
         else
-            Run(ProcessOne(record, run.Play, null));
+            Hand(record, run.Play, null);
+    }
+
+    /// <summary>Starts a record's player, and tells whoever watches the replay.</summary>
+    private void Hand(JsonNode record, EventPlay play, Action? onComplete)
+    {
+        RecordHanded?.Invoke(record);
+        Run(ProcessOne(record, play, onComplete));
     }
 
     private void FlushPendingSync(RunState run, bool force)
@@ -112,7 +119,7 @@ public sealed partial class SkelvanePlayProcessor
             return;
         run.LastSyncFlushFrame = Clock.Frame;
         run.PendingSync = null;
-        Run(ProcessOne(record, run.Play, null));
+        Hand(record, run.Play, null);
     }
 
     private IEnumerator FlushCatchUpSync(RunState run)
@@ -142,7 +149,7 @@ public sealed partial class SkelvanePlayProcessor
     {
         record[SkelvaneRecords.WithHealth] = true;
         var isDone = false;
-        Run(ProcessOne(record, run.Play, () => isDone = true));
+        Hand(record, run.Play, () => isDone = true);
         while (!isDone && !isInterrupted)
             yield return null;
     }

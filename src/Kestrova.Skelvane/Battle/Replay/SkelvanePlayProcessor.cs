@@ -26,6 +26,9 @@ public sealed partial class SkelvanePlayProcessor : PlayProcessor
     /// <summary>The driver whose run started last; shots bind their flights to its clock.</summary>
     public static SkelvanePlayProcessor? Active { get; private set; }
 
+    /// <summary>Raised as each record goes to its processor, for whatever follows the replay.</summary>
+    public static event Action<JsonNode>? RecordHanded;
+
     public override bool PopsBuffNames => false;
 
     public long TimelineBaseMs => timelineBaseMs;

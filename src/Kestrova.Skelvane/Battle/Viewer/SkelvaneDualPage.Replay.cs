@@ -14,6 +14,7 @@ public partial class SkelvaneDualPage
     private IEnumerator DecodeAndPlayAsync(JsonNode? simulationResult)
     {
         var epoch = ++decodeEpoch;
+        IsReplayOver = false;
         CombatVfx.BeginBattle(this);
         ClearBattleField();
         battleEndMs = JsonParser.HasKey(simulationResult, "simulationLength")
@@ -70,6 +71,7 @@ public partial class SkelvaneDualPage
 
     private void ReplayDone()
     {
+        IsReplayOver = true;
         if (showReplayButton)
             replayBtn?.Style.Display = null;
         else

@@ -20,6 +20,9 @@ public partial class SkelvaneDualPage : AbstractCombatPage
     public JsonArray? battles;
 
     private Button? replayBtn;
+
+    /// <summary>The replay has played to its end.</summary>
+    public bool IsReplayOver { get; private set; }
     private Combat? combat;
     private SkelvanePlayProcessor? player;
     private Element? combatDocument;

@@ -1,0 +1,60 @@
+using System.Text.Json.Nodes;
+using Kestrova.Client.Battle;
+using Kestrova.Skelvane.Battle;
+
+namespace Kestrova.Client.Tests.Skelvane;
+
+public sealed class SkelvaneShotTests
+{
+    [Theory]
+    [InlineData("{}", 300)]
+    [InlineData("""{"flightMillis":0}""", 300)]
+    [InlineData("""{"flightMillis":-40}""", 300)]
+    [InlineData("""{"flightMillis":20}""", 20)]
+    [InlineData("""{"flightMillis":450}""", 450)]
+    public void A_flight_of_no_length_flies_for_the_usual_time(string record, long expected) =>
+        Assert.Equal(expected, SkelvaneRangedAttackEventProcessor.FlightMillisOf(JsonNode.Parse(record)!));
+
+    [Fact]
+    public void A_kill_stops_only_the_shots_launched_by_then_and_those_still_aimed_at_the_fallen()
+    {
+        var generation = AbstractCombatPage.BattlefieldGeneration;
+        Assert.False(SkelvaneRangedAttackEventProcessor.IsHalted(generation, 100, 7));
+
+        SkelvaneRangedAttackEventProcessor.HaltProjectiles(fallenUnitId: 7, clockMs: 5000);
+
+        Assert.True(SkelvaneRangedAttackEventProcessor.IsHalted(generation, 4000, 8));
+        Assert.True(SkelvaneRangedAttackEventProcessor.IsHalted(generation, 5000, 8));
+        Assert.False(SkelvaneRangedAttackEventProcessor.IsHalted(generation, 6000, 8));
+        Assert.True(SkelvaneRangedAttackEventProcessor.IsHalted(generation, 6000, 7));
+        Assert.False(SkelvaneRangedAttackEventProcessor.IsHalted(generation + 1, 4000, 7));
+    }
+
+    [Fact]
+    public void The_queue_keeps_server_order_puts_each_snapshot_after_its_batch_and_drops_what_follows_the_last_thing_shown()
+    {
+        var result = JsonNode.Parse(
+            """
+            {"batchResults":[
+              {"eventRecords":[{"name":"AutoAttackEvent","firedAt":5300,"castableSkill":{"name":"AutoAttack"}},
+                               {"name":"DamageEvent","firedAt":12000}],"units":[{"id":1}]},
+              {"units":[{"id":1}]},
+              {"eventRecords":[{"name":"ApplyBuffEvent","firedAt":12500},{"name":"HealEvent"}]}
+            ]}
+            """
+        );
+        var queue = SkelvanePlayProcessor.BuildQueue(result).ToList();
+
+        Assert.Equal(
+            ["AutoAttackEvent", "SkelvaneDamageEvent", "SkelvaneSyncUnits", "SkelvaneSyncUnits", "SkelvaneHealEvent"],
+            queue.Select(record => JsonParser.GetStr(record, "name"))
+        );
+        Assert.Equal("SkelvaneRangedAttack", JsonParser.GetStr(JsonParser.Get(queue[0], "castableSkill"), "name"));
+        Assert.Equal("AutoAttack", JsonParser.GetStr(queue[0], "skelvaneSkillName"));
+        Assert.Equal(5300, JsonParser.GetLong(queue[0], "skelvaneFiredAtMs"));
+        Assert.False(JsonParser.HasKey(queue[0], "firedAt"));
+
+        var again = SkelvanePlayProcessor.BuildQueue(result).ToList();
+        Assert.Equal(queue.Select(record => record.ToJsonString()), again.Select(record => record.ToJsonString()));
+    }
+}
