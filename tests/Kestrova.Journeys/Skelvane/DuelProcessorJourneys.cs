@@ -29,7 +29,6 @@ public sealed class DuelProcessorJourneys
     public async Task Every_ultimate_of_a_simulated_duel_is_played_by_its_own_processor(Pace pace)
     {
         await using var game = await Game.Start(Saves.Developer);
-        SkelvaneArt.TolerateTheEffectsStillToDraw(game);
         var heroes = SkelvaneCatalogue.Heroes.Select(hero => hero.id).Order(StringComparer.Ordinal).ToList();
         var unplayed = new List<string>();
         for (var i = 0; i < heroes.Count; i += 2)

@@ -9,7 +9,6 @@ public sealed class DuelViewerJourneys
     public async Task A_duel_fought_from_the_test_page_plays_to_its_end_and_can_be_played_again()
     {
         await using var game = await Game.Start(Saves.Developer);
-        SkelvaneArt.TolerateTheEffectsStillToDraw(game);
         await game.Open<TestPage>();
 
         await game.Tap("Skelvane Duel");
