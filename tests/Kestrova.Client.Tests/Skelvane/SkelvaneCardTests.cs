@@ -116,22 +116,34 @@ public sealed class SkelvaneCardTests : IDisposable
     public void A_card_description_shows_plain_values_and_its_reds_in_the_cards_green()
     {
         var described = new SkelvaneSelectionPage.Entry { key = "PoisonResistance" };
-        var coloured = new SkelvaneSelectionPage.Entry { desc = "<color=#E02020FF>9</color> <color=#808080FF>x</color>" };
+        var coloured = new SkelvaneSelectionPage.Entry
+        {
+            desc = "<color=#E02020FF>9</color> <color=#808080FF>x</color>",
+        };
 
         Assert.Equal("Reduces Poison damage taken by 6%.", SkelvaneSkillCardA.DescriptionOf(described));
-        Assert.Equal("<color=#093F2EFF>9</color> <color=#808080FF>x</color>", SkelvaneSkillCardA.DescriptionOf(coloured));
+        Assert.Equal(
+            "<color=#093F2EFF>9</color> <color=#808080FF>x</color>",
+            SkelvaneSkillCardA.DescriptionOf(coloured)
+        );
     }
 
     [Fact]
     public void An_atlas_map_without_columns_or_rows_gives_no_icon()
     {
-        SkelvaneSkillCardA.ReadIconMap("""{"columns":0,"rows":4,"icons":[{"key":"BasicFrost","atlas":"Atlas0","index":5}]}""");
+        SkelvaneSkillCardA.ReadIconMap(
+            """{"columns":0,"rows":4,"icons":[{"key":"BasicFrost","atlas":"Atlas0","index":5}]}"""
+        );
         Assert.Null(SkelvaneSkillCardA.GetSkillIcon("BasicFrost"));
 
-        SkelvaneSkillCardA.ReadIconMap("""{"columns":4,"rows":0,"icons":[{"key":"BasicFrost","atlas":"Atlas0","index":5}]}""");
+        SkelvaneSkillCardA.ReadIconMap(
+            """{"columns":4,"rows":0,"icons":[{"key":"BasicFrost","atlas":"Atlas0","index":5}]}"""
+        );
         Assert.Null(SkelvaneSkillCardA.GetSkillIcon("BasicFrost"));
 
-        SkelvaneSkillCardA.ReadIconMap("\uFEFF" + """{"columns":4,"rows":2,"icons":[{"key":"BasicFrost","atlas":"Atlas0","index":5}]}""");
+        SkelvaneSkillCardA.ReadIconMap(
+            "\uFEFF" + """{"columns":4,"rows":2,"icons":[{"key":"BasicFrost","atlas":"Atlas0","index":5}]}"""
+        );
         var icon = SkelvaneSkillCardA.GetSkillIcon("BasicFrost");
         Assert.Equal(SkelvaneSkillCardA.IconCell(400, 200, 4, 2, 1, 1), icon?.Rect);
         Assert.Null(SkelvaneSkillCardA.GetSkillIcon("Unmapped"));
@@ -201,7 +213,9 @@ public sealed class SkelvaneCardTests : IDisposable
     {
         var card = PlainCard();
 
-        Assert.True(SkelvaneMetalCard.Apply(card, new() { kind = SkelvaneSelectionPage.CardKind.Hero, key = "FrostMage" }));
+        Assert.True(
+            SkelvaneMetalCard.Apply(card, new() { kind = SkelvaneSelectionPage.CardKind.Hero, key = "FrostMage" })
+        );
 
         Assert.True(card.HasClass("kv-metal-card"));
         Assert.NotNull(card.Find("metal-card-portrait-parchment"));

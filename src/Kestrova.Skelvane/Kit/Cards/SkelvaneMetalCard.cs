@@ -9,7 +9,7 @@ namespace Kestrova.Skelvane;
 public static class SkelvaneMetalCard
 {
     private const float Width = SkelvaneSkillCardA.CanvasWidth;
-    private const string UnknownItem = "__missing_skelvane_item__";
+    private const string TreasureChest = "Image/Icon/magic-treasure-chest";
 
     private static readonly Dictionary<Texture, Sprite[]> frameParts = [];
 
@@ -58,7 +58,11 @@ public static class SkelvaneMetalCard
         var picture = new Element { Name = "metal-card-picture", Pickable = false };
         Place(picture, 512 - radius, cy - radius, 2 * radius, 2 * radius);
         var round = picture.Style;
-        round.BorderTopLeftRadius = round.BorderTopRightRadius = round.BorderBottomLeftRadius = round.BorderBottomRightRadius = radius;
+        round.BorderTopLeftRadius =
+            round.BorderTopRightRadius =
+            round.BorderBottomLeftRadius =
+            round.BorderBottomRightRadius =
+                radius;
         round.Overflow = Overflow.Hidden;
         round.BackgroundSize = BackgroundSize.Contain;
         round.BackgroundPositionX = round.BackgroundPositionY = BackgroundPosition.Center;
@@ -73,7 +77,11 @@ public static class SkelvaneMetalCard
             SkelvaneSkillCardA.DrawForeground(painter, frame, 512, cy, rx, ry, 820, null, compactGem: false);
         canvas.Add(foreground);
 
-        var description = Text(entry.desc ?? Statik.languageHandler.GetLabel(entry.key + "Des", ""), 49, Color.Bytes(72, 47, 21));
+        var description = Text(
+            entry.desc ?? Statik.languageHandler.GetLabel(entry.key + "Des", ""),
+            49,
+            Color.Bytes(72, 47, 21)
+        );
         description.Name = "metal-card-description";
         description.Style.FlexShrink = 0;
         Place(description, 145, 730, 734, 470);
@@ -81,7 +89,11 @@ public static class SkelvaneMetalCard
         canvas.Add(description);
         var scroll = SkelvaneCardDescription.Wrap(canvas, description, 145, 730, 734, 470);
 
-        var title = Text(entry.title ?? Statik.languageHandler.GetLabel(entry.key, entry.key), 60, Color.Bytes(255, 239, 192));
+        var title = Text(
+            entry.title ?? Statik.languageHandler.GetLabel(entry.key, entry.key),
+            60,
+            Color.Bytes(255, 239, 192)
+        );
         title.Name = "metal-card-title";
         Place(title, 190, 1260, 644, 136);
         title.Style.WhiteSpace = WhiteSpace.Normal;
@@ -137,22 +149,24 @@ public static class SkelvaneMetalCard
     public static void Place(Element element, float x, float y, float width, float height) =>
         SkelvaneSkillCardA.Place(element, x, y, width, height);
 
+    /// <summary>
+    /// A hero's portrait, or a treasure's artwork; a treasure that has none shows a treasure chest rather than the
+    /// generic buff picture. The artwork is asked for first, so that a known picture needs no fallback look-up.
+    /// </summary>
     private static Background? PictureOf(SkelvaneSelectionPage.Entry entry, bool hero)
     {
-        var picture = (Background?)entry.icon ?? SkelvaneSkillCardA.SkillBackground(entry.key);
         if ((hero ? SkelvaneArtwork.Hero(entry.key) : SkelvaneArtwork.Item(entry.key)) is { } artwork)
         {
-            picture = artwork;
+            return artwork;
         }
-        if (
-            !hero
-            && entry.icon is null
-            && picture?.Texture is { } shown
-            && shown == Statik.resourceFactory.SelectBuffPic(UnknownItem, false)
-        )
+        if (entry.icon is { } icon)
         {
-            picture = BuiltIn.Load<Texture>("Image/Icon/magic-treasure-chest");
+            return icon;
         }
-        return picture;
+        return hero
+            ? SkelvaneSkillCardA.SkillBackground(entry.key)
+            : (Background?)SkelvaneArtwork.Skill(entry.key)
+                ?? (Background?)SkelvaneSkillCardA.GetSkillIcon(entry.key)
+                ?? BuiltIn.Load<Texture>(TreasureChest);
     }
 }

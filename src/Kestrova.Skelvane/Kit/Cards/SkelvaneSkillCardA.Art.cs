@@ -4,6 +4,7 @@ public static partial class SkelvaneSkillCardA
 {
     public const string Folder = "Image/Skelvane/SkillCardA/";
     public const string IconAtlasMap = Folder + "IconAtlasMap";
+
     /// <summary>The cards' round face; Nunito is ours, with Noto Sans SC behind it for Chinese.</summary>
     public const string Font = "Nunito";
 
@@ -47,7 +48,10 @@ public static partial class SkelvaneSkillCardA
             return null;
         }
         var (column, row) = (location.Index % iconColumns, location.Index / iconColumns);
-        return skillIcons[key] = new Sprite(atlas, IconCell(atlas.Width, atlas.Height, iconColumns, iconRows, column, row));
+        return skillIcons[key] = new Sprite(
+            atlas,
+            IconCell(atlas.Width, atlas.Height, iconColumns, iconRows, column, row)
+        );
     }
 
     /// <summary>A cell of an atlas in texture pixels (y up), inset so that a neighbour never bleeds in.</summary>
@@ -71,7 +75,10 @@ public static partial class SkelvaneSkillCardA
         iconRows = JsonParser.GetInt(map, "rows");
         foreach (var icon in JsonParser.GetArray(map, "icons"))
         {
-            if (JsonParser.GetStr(icon, "key") is { Length: > 0 } key && JsonParser.GetStr(icon, "atlas") is { Length: > 0 } atlas)
+            if (
+                JsonParser.GetStr(icon, "key") is { Length: > 0 } key
+                && JsonParser.GetStr(icon, "atlas") is { Length: > 0 } atlas
+            )
             {
                 iconLocations[key] = (atlas, JsonParser.GetInt(icon, "index"));
             }

@@ -130,7 +130,10 @@ public static partial class SkelvaneSkillCardA
         {
             angles.Add(k * MathF.Tau / WindowAngles);
         }
-        foreach (var (x, y) in (ReadOnlySpan<(float, float)>)[(0, top), (CanvasWidth, top), (CanvasWidth, height), (0, height)])
+        foreach (
+            var (x, y) in (ReadOnlySpan<(float, float)>)
+                [(0, top), (CanvasWidth, top), (CanvasWidth, height), (0, height)]
+        )
         {
             var angle = MathF.Atan2(y - cy, x - cx);
             angles.Add(Math.Clamp(angle - MathF.Floor(angle / MathF.Tau) * MathF.Tau, 0, MathF.Tau));
@@ -155,7 +158,11 @@ public static partial class SkelvaneSkillCardA
             var j = k + 1 == n ? 0 : k + 1;
             var at = 6 * k;
             (indices[at], indices[at + 1], indices[at + 2]) = ((ushort)(2 * k), (ushort)(2 * k + 1), (ushort)(2 * j));
-            (indices[at + 3], indices[at + 4], indices[at + 5]) = ((ushort)(2 * j), (ushort)(2 * k + 1), (ushort)(2 * j + 1));
+            (indices[at + 3], indices[at + 4], indices[at + 5]) = (
+                (ushort)(2 * j),
+                (ushort)(2 * k + 1),
+                (ushort)(2 * j + 1)
+            );
         }
         return (vertices, indices);
     }

@@ -48,12 +48,18 @@ public static partial class SkelvaneSkillCardA
         var frame = SkelvaneAssets.LoadTexture(Folder + frameName);
         var artwork = SkelvaneArtwork.Skill(entry.key) ?? CardTexture(entry.key);
         var atlasIcon = artwork is null ? GetSkillIcon(entry.key) : null;
-        var fallback = artwork is null && atlasIcon is null
-            ? entry.icon ?? Statik.resourceFactory.SelectBuffPic(entry.key, false)
-            : null;
+        var fallback =
+            artwork is null && atlasIcon is null
+                ? entry.icon ?? Statik.resourceFactory.SelectBuffPic(entry.key, false)
+                : null;
         var tokenTexture = SkelvaneAssets.LoadTexture(Tokens);
         var button = card.Find<Button>(className: SelectButton);
-        if (frame is null || (artwork ?? fallback) is null && atlasIcon is null || tokenTexture is null || button is null)
+        if (
+            frame is null
+            || (artwork ?? fallback) is null && atlasIcon is null
+            || tokenTexture is null
+            || button is null
+        )
         {
             return false;
         }
@@ -74,9 +80,10 @@ public static partial class SkelvaneSkillCardA
             {
                 return;
             }
-            var extra = scroll is not null && description is not null
-                ? SkelvaneCardDescription.Layout(scroll, description, 740, 210, card)
-                : 0;
+            var extra =
+                scroll is not null && description is not null
+                    ? SkelvaneCardDescription.Layout(scroll, description, 740, 210, card)
+                    : 0;
             canvas.Style.Height = CanvasHeight + extra;
             canvas.Style.Scale = new Vector2(scale, scale);
             middle.Style.Height = 250 + extra;
@@ -90,7 +97,9 @@ public static partial class SkelvaneSkillCardA
         Image(canvas, (Background?)atlasIcon ?? artwork ?? fallback, 285.2f, 290, 453.6f, 360).Name = "skill-card-icon";
         Foreground(canvas, frame, null);
         SchoolChips(canvas, entry.tagSchools);
-        var title = string.IsNullOrEmpty(entry.title) ? Statik.languageHandler.GetLabel(entry.key, entry.key) : entry.title;
+        var title = string.IsNullOrEmpty(entry.title)
+            ? Statik.languageHandler.GetLabel(entry.key, entry.key)
+            : entry.title;
         Text(canvas, title, 59, Color.Bytes(9, 63, 46), 165, 685, 694, 112).Style.WhiteSpace = WhiteSpace.Normal;
         Text(canvas, "Lv" + entry.ownedLevel, 50, Color.Bytes(16, 73, 54), 152, 826, 180, 66);
         var count = Math.Clamp(entry.maxLevel > 0 ? entry.maxLevel : entry.diamonds, 1, 6);
@@ -119,7 +128,13 @@ public static partial class SkelvaneSkillCardA
             icon.Style.BackgroundImage = tokens[2];
             icon.Style.BackgroundSize = BackgroundSize.Contain;
             icon.Style.BackgroundRepeat = BackgroundRepeat.NoRepeat;
-            var price = button.Add(CardLabel(entry.price.ToString(System.Globalization.CultureInfo.InvariantCulture), 76, entry.cantAfford ? PriceShortColour : PriceColour));
+            var price = button.Add(
+                CardLabel(
+                    entry.price.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    76,
+                    entry.cantAfford ? PriceShortColour : PriceColour
+                )
+            );
             price.Style.TextAlign = TextAnchor.MiddleLeft;
             price.Style.WhiteSpace = WhiteSpace.NoWrap;
         }
@@ -148,7 +163,8 @@ public static partial class SkelvaneSkillCardA
         well.Style.BackgroundColor = new Color(0.08f, 0.12f, 0.11f);
         canvas.Add(well);
         Foreground(canvas, frame, SoldOutTint);
-        Text(canvas, "\u2014", 52, Color.Bytes(42, 58, 50, 180), 165, 685, 694, 112).Style.WhiteSpace = WhiteSpace.Normal;
+        Text(canvas, "\u2014", 52, Color.Bytes(42, 58, 50, 180), 165, 685, 694, 112).Style.WhiteSpace =
+            WhiteSpace.Normal;
 
         var stamp = new Element { Pickable = false };
         Place(stamp, 222, 888, 580, 220);
@@ -156,15 +172,30 @@ public static partial class SkelvaneSkillCardA
         var style = stamp.Style;
         style.BorderLeftWidth = style.BorderTopWidth = style.BorderRightWidth = style.BorderBottomWidth = 8;
         style.BorderLeftColor = style.BorderTopColor = style.BorderRightColor = style.BorderBottomColor = ink;
-        style.BorderTopLeftRadius = style.BorderTopRightRadius = style.BorderBottomLeftRadius = style.BorderBottomRightRadius = 22;
+        style.BorderTopLeftRadius =
+            style.BorderTopRightRadius =
+            style.BorderBottomLeftRadius =
+            style.BorderBottomRightRadius =
+                22;
         style.BackgroundColor = Color.Bytes(156, 38, 28, 32);
         style.Rotate = -7;
         canvas.Add(stamp);
-        var words = string.IsNullOrEmpty(entry.title) ? Statik.languageHandler.GetLabel("SkelvaneSoldOut", "已售罄") : entry.title;
+        var words = string.IsNullOrEmpty(entry.title)
+            ? Statik.languageHandler.GetLabel("SkelvaneSoldOut", "已售罄")
+            : entry.title;
         Text(stamp, words, 78, Color.Bytes(152, 34, 24, 240), 20, 20, 540, 180).Style.Bold = true;
 
         PriceButton(canvas, button);
-        Text(button, string.IsNullOrEmpty(entry.buttonText) ? "\u2014" : entry.buttonText, 60, Color.Bytes(180, 168, 142, 180), 40, 10, 604, 130);
+        Text(
+            button,
+            string.IsNullOrEmpty(entry.buttonText) ? "\u2014" : entry.buttonText,
+            60,
+            Color.Bytes(180, 168, 142, 180),
+            40,
+            10,
+            604,
+            130
+        );
 
         void Resize()
         {
@@ -230,14 +261,27 @@ public static partial class SkelvaneSkillCardA
             style.BorderTopColor = Color.Bytes(236, 214, 159);
             style.BorderLeftColor = style.BorderRightColor = Color.Bytes(191, 167, 111);
             style.BorderBottomColor = Color.Bytes(135, 112, 69);
-            style.BorderTopLeftRadius = style.BorderTopRightRadius = style.BorderBottomLeftRadius = style.BorderBottomRightRadius = 52;
+            style.BorderTopLeftRadius =
+                style.BorderTopRightRadius =
+                style.BorderBottomLeftRadius =
+                style.BorderBottomRightRadius =
+                    52;
             style.Overflow = Overflow.Hidden;
             var shine = new Element { Pickable = false };
             Place(shine, 5, 4, w - 16, 40);
             shine.Style.BackgroundColor = new Color(1, 1, 1, 0.07f);
             shine.Style.BorderTopLeftRadius = shine.Style.BorderTopRightRadius = 48;
             chip.Add(shine);
-            var name = Text(chip, SkelvaneSidebar.SchoolLabel(schools[i], false), 58, Color.Bytes(255, 245, 216), 9, 0, w - 24, 98);
+            var name = Text(
+                chip,
+                SkelvaneSidebar.SchoolLabel(schools[i], false),
+                58,
+                Color.Bytes(255, 245, 216),
+                9,
+                0,
+                w - 24,
+                98
+            );
             name.Style.WhiteSpace = WhiteSpace.NoWrap;
             name.Style.TextOverflow = TextOverflow.Ellipsis;
             name.Style.Overflow = Overflow.Hidden;

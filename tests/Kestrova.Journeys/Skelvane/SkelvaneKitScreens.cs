@@ -1,0 +1,133 @@
+using Kestrova.Skelvane;
+using Kestrova.Skelvane.Pages;
+
+namespace Kestrova.Journeys.Skelvane;
+
+/// <summary>The edition's kit as a player sees it in landscape: the offer cards and the breakdown of a duel's damage.</summary>
+public sealed class SkelvaneKitScreens
+{
+    private static async Task<Game> Landscape()
+    {
+        var edition = Saves.Newcomer with { Options = options => options with { PackageId = "com.tolvane.skelvane" } };
+        var game = await Game.Start(edition);
+        await game.WaitUntil(() => ClientApp.IsBooted && Stage.CurrentPage != null, 30);
+        await game.Play(1);
+        return game;
+    }
+
+    [Fact]
+    public async Task A_damage_breakdown_ranks_its_sources_with_their_shares()
+    {
+        await using var game = await Landscape();
+        await game.Open<SkelvaneBreakdownPopupPage>(page =>
+        {
+            page.breakdownTitle = "Damage · Breakdown";
+            page.rows =
+            [
+                new("FrostMageUltimate", 150),
+                new("BasicFrost", 50),
+                new("FrostOnCrit", 0),
+                new("AutoAttack", 40),
+            ];
+        });
+        await game.WaitFor("150 (62%)");
+
+        Assert.True(await game.Sees("50 (21%)"));
+        Assert.False(await game.Sees("~0 (0%)"));
+        await game.Picture("skelvane-breakdown");
+    }
+
+    [Fact]
+    public async Task An_empty_breakdown_says_that_nothing_was_recorded()
+    {
+        await using var game = await Landscape();
+        await game.Open<SkelvaneBreakdownPopupPage>(page => page.breakdownTitle = "Healing Received");
+        await game.WaitFor("Nothing recorded yet");
+    }
+
+    [Fact]
+    public async Task The_offer_cards_are_drawn_in_their_frames()
+    {
+        await using var game = await Landscape();
+        await game.Open<CardSheetPopupPage>();
+        await game.WaitFor<CardSheetPopupPage>();
+        await game.Play(0.5f);
+
+        Assert.Equal(4, await game.Count(".kv-skill-a-canvas"));
+        Assert.Equal(2, await game.Count(".kv-metal-card"));
+        Assert.True(await game.Sees("Basic Frost"));
+        await game.Picture("skelvane-cards");
+    }
+
+    /// <summary>A row of every kind of offer card, built as the hub builds them and painted by the kit.</summary>
+    public sealed class CardSheetPopupPage : SkelvanePopupPage
+    {
+        public override void GenerateContent(Action<Element?> callback)
+        {
+            var root = new Element("popup-container");
+            var row = UiKit.El(root, "row");
+            row.Style.FlexDirection = FlexDirection.Row;
+            row.Style.AlignItems = Align.FlexStart;
+            foreach (var entry in Entries())
+            {
+                var card = UiKit.Put(row, new Button(classes: "buff-card"));
+                card.Style.MarginLeft = card.Style.MarginRight = 8;
+                card.Add(new Button(classes: "buff-options-select-button"));
+                if (entry.kind == SkelvaneSelectionPage.CardKind.Skill)
+                {
+                    SkelvaneSkillCardA.Apply(card, entry);
+                }
+                else
+                {
+                    SkelvaneMetalCard.Apply(card, entry);
+                }
+            }
+            callback(root);
+        }
+
+        private static IEnumerable<SkelvaneSelectionPage.Entry> Entries()
+        {
+            yield return Skill("HealingField", 1, 0, 0, "Restoration");
+            yield return Skill("FrostOnCrit", 3, 1, 100, "Frost", "Crit");
+            yield return Skill("BasicFrost", 6, 2, 60, "Frost");
+            yield return new()
+            {
+                key = "SoldOut",
+                title = "Sold Out",
+                buttonText = "-",
+            };
+            yield return new()
+            {
+                kind = SkelvaneSelectionPage.CardKind.Hero,
+                key = "FrostMage",
+                desc = Statik.languageHandler.GetLabel("FrostMageDes"),
+            };
+            yield return new()
+            {
+                kind = SkelvaneSelectionPage.CardKind.Item,
+                key = "PiggyBank",
+                desc = SkelvaneCardText.Format("PiggyBank", 1, 1, false, true),
+            };
+        }
+
+        private static SkelvaneSelectionPage.Entry Skill(
+            string key,
+            int diamonds,
+            int owned,
+            int price,
+            params string[] schools
+        ) =>
+            new()
+            {
+                kind = SkelvaneSelectionPage.CardKind.Skill,
+                key = key,
+                diamonds = diamonds,
+                maxLevel = diamonds,
+                ownedLevel = owned,
+                price = price,
+                cantAfford = price > 80,
+                tagSchools = [.. schools],
+                desc = SkelvaneCardText.Format(key, diamonds, owned, true, true),
+            };
+    }
+}
