@@ -1,0 +1,166 @@
+using Bastrel.Gen;
+using Bastrel.Packing;
+using Google.Protobuf;
+using Kestrova.Bastrel;
+using Kestrova.Client.I18n;
+
+namespace Kestrova.Client.Tests.Bastrel;
+
+public sealed class BastrelCatalogTests : ClientStateTest
+{
+    private static CatalogRow Row(uint id, uint cost = 100, uint upgradeFrom = 0, bool unavailable = false) =>
+        new()
+        {
+            Id = id,
+            Cost = cost,
+            UpgradeFrom = upgradeFrom,
+            Unavailable = unavailable,
+        };
+
+    [Fact]
+    public void A_catalogue_keeps_the_later_of_two_rows_and_empties_unknown_or_unavailable_board_places()
+    {
+        var table = new BastrelCatalogTable();
+        var message = new CatalogTable
+        {
+            Rows = { Row(5), Row(9, unavailable: true), Row(7, upgradeFrom: 40), Row(7, cost: 250, upgradeFrom: 40) },
+        };
+        message.Board.Add([5u, 9u, 0u, 3u]);
+        message.MercIds.Add([12u, 99u]);
+        table.Apply(message);
+
+        Assert.True(table.Ready);
+        Assert.Equal([5, 0, 0, 0], table.Board);
+        Assert.Equal([12, 99], table.MercIds);
+        Assert.Equal(250, table.Of(7)!.cost);
+        Assert.Equal([7], table.UpgradesOf(40));
+        Assert.Null(table.UpgradesOf(5));
+        Assert.Equal([5, 9, 7], table.Rows.Select(row => row.id));
+
+        table.Apply(new CatalogTable { Rows = { Row(1) } });
+        Assert.Null(table.Of(5));
+        Assert.Empty(table.Board);
+    }
+
+    [Fact]
+    public void The_damage_table_counts_only_at_its_full_size()
+    {
+        var table = new BastrelCatalogTable();
+        table.Apply(
+            new CatalogTable
+            {
+                DamageMatrix = DamageMatrix.Encode((attack, armor) => attack == 2 && armor == 3 ? 150 : 100),
+            }
+        );
+        Assert.Equal(1.5f, table.DamageMultiplier(2, 3));
+        Assert.Equal(1f, table.DamageMultiplier(7, 0));
+        Assert.Equal(1f, table.DamageMultiplier(0, 8));
+
+        table.Apply(new CatalogTable { DamageMatrix = ByteString.CopyFrom(new byte[55]) });
+        Assert.Equal(1f, table.DamageMultiplier(0, 0));
+        Assert.Contains(Logged, entry => entry.Message.Contains("55 字节"));
+    }
+
+    [Fact]
+    public void Upgrade_chains_add_up_and_a_loop_stops_after_32_rows()
+    {
+        var table = new BastrelCatalogTable();
+        table.Apply(
+            new CatalogTable { Rows = { Row(1, 100), Row(2, 150, 1), Row(3, 200, 2), Row(8, 10, 9), Row(9, 10, 8) } }
+        );
+        Assert.Equal(450, table.AccumulatedCost(3));
+        Assert.Equal(320, table.AccumulatedCost(8));
+        Assert.Equal(0, table.AccumulatedCost(77));
+    }
+
+    [Fact]
+    public void Radii_slots_races_and_items_read_as_the_screen_shows_them()
+    {
+        var table = new BastrelCatalogTable();
+        Assert.Equal(12f, table.UltimateRadiusCells);
+        table.Apply(
+            new CatalogTable
+            {
+                UltimateRadiusMcells = 5500,
+                Items =
+                {
+                    new ItemRow
+                    {
+                        Cost = 80,
+                        GroundAttackMratio = 200,
+                        AirMoveMratio = -150,
+                    },
+                },
+            }
+        );
+        Assert.Equal(5.5f, table.UltimateRadiusCells);
+        Assert.Equal(
+            (80, 0.2f, -0.15f),
+            (table.ItemAt(0)!.cost, table.ItemAt(0)!.groundAttack, table.ItemAt(0)!.airMove)
+        );
+        Assert.Null(table.ItemAt(1));
+        Assert.Null(table.ItemAt(-1));
+        Assert.Equal(
+            ("S", "?", "?"),
+            (BastrelCatalogTable.SlotName(4), BastrelCatalogTable.SlotName(11), BastrelCatalogTable.SlotName(-1))
+        );
+        Assert.Equal(Color.White, BastrelCatalogTable.RaceColor(10));
+    }
+
+    [Fact]
+    public void Names_show_in_English_except_in_the_two_Chinese_tables()
+    {
+        try
+        {
+            Statik.languageHandler = new TWLanguageHandler();
+            Assert.Equal("步兵", BastrelCatalogLocalization.UnitName("步兵"));
+            Statik.languageHandler = new ESLanguageHandler();
+            Assert.Equal("Footman", BastrelCatalogLocalization.UnitName("步兵"));
+        }
+        finally
+        {
+            Statik.languageHandler = null;
+        }
+        Assert.Equal("Barracks", BastrelCatalogLocalization.BuildingName("兵营", true));
+        Assert.Equal("Footman", BastrelCatalogLocalization.BuildingName("步兵", true));
+        Assert.Equal("未知", BastrelCatalogLocalization.UnitName("未知", true));
+        Assert.Equal("Stun", BastrelCatalogLocalization.BuffName("眩晕", true));
+        Assert.Equal("Cannot move or attack", BastrelCatalogLocalization.BuffDesc("眩晕", "不能动", true));
+        Assert.Equal("不能动", BastrelCatalogLocalization.BuffDesc("未知", "不能动", true));
+        Assert.Equal("Arcane Explosion", BastrelCatalogLocalization.Skills("  奥术爆炸 ", true));
+        Assert.Equal(" 未知 ", BastrelCatalogLocalization.Skills(" 未知 ", true));
+    }
+
+    [Fact]
+    public void Every_name_the_war_server_uses_has_its_English()
+    {
+        var kinds = System.Text.Json.JsonDocument.Parse(
+            File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "data", "bastrel-catalogue.json"))
+        );
+        var missing = new List<string>();
+        foreach (var kind in kinds.RootElement.GetProperty("kinds").EnumerateArray())
+        {
+            foreach (
+                var (field, table) in new[]
+                {
+                    ("building", BastrelCatalogLocalization.BuildingEn),
+                    ("unit", BastrelCatalogLocalization.UnitEn),
+                    ("skills", BastrelCatalogLocalization.SkillEn),
+                }
+            )
+            {
+                var text = kind.GetProperty(field).GetString() ?? "";
+                if (
+                    text is not ("" or "—")
+                    && !table.ContainsKey(text)
+                    && !BastrelCatalogLocalization.BuildingEn.ContainsKey(text)
+                )
+                    missing.Add(text);
+            }
+        }
+        Assert.Empty(missing);
+        Assert.Equal(177, BastrelCatalogLocalization.BuildingEn.Count);
+        Assert.Equal(162, BastrelCatalogLocalization.UnitEn.Count);
+        Assert.Equal(16, BastrelCatalogLocalization.BuffEn.Count);
+    }
+}
