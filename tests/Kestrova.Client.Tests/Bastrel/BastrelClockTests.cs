@@ -1,0 +1,339 @@
+using Bastrel.Gen;
+using Kestrova.Bastrel;
+
+namespace Kestrova.Client.Tests.Bastrel;
+
+public sealed class BastrelClockTests
+{
+    [Fact]
+    public void The_projectile_clock_trails_the_server_and_slews_at_most_a_tenth()
+    {
+        var clock = new BastrelProjectileClock();
+        Assert.Equal(0, clock.Sample(1, 0.05));
+        clock.Observe(10000, 1.0);
+        Assert.Equal(9950, clock.Sample(1.0, 0.05), 6);
+        clock.Observe(10050, 1.05);
+        Assert.Equal(50, clock.FrameMillis);
+        Assert.Equal(10016, clock.Sample(1.066, 0.05), 6);
+
+        clock.Observe(10650, 1.7);
+        Assert.Equal(50, clock.FrameMillis);
+    }
+
+    [Theory]
+    [InlineData(200, 17.6)]
+    [InlineData(-200, 14.4)]
+    public void A_distant_target_bends_the_render_time_by_a_tenth_of_the_elapsed(double ahead, double advanced)
+    {
+        var clock = new BastrelProjectileClock();
+        clock.Observe(10000, 1.0);
+        var first = clock.Sample(1.0, 0.05);
+        // Move the target away by shifting the newest frame while no local time passes.
+        clock.Observe(10000 + ahead, 1.0);
+        var next = clock.Sample(1.016, 0.05);
+        Assert.Equal(advanced, next - first, 6);
+    }
+
+    [Fact]
+    public void The_unit_clock_settles_at_its_floor_for_even_frames_and_snaps_on_large_errors()
+    {
+        var clock = new UnitInterpClock();
+        Assert.Equal(0, clock.Sample(5));
+        for (var i = 0; i <= 100; i++)
+            clock.Observe(1000 + 50 * i, 1 + 0.05 * i);
+        Assert.Equal(50, clock.FrameMs, 6);
+        Assert.True(clock.JitterMs < 1);
+        // Delay 115: the render time is the server time now less the floor.
+        Assert.Equal(1000 + 5000 - 115, clock.Sample(6.0), 0);
+
+        var slow = new UnitInterpClock();
+        for (var i = 0; i <= 20; i++)
+            slow.Observe(200 * i, 0.2 * i);
+        Assert.Equal(200, slow.FrameMs, 6);
+    }
+
+    [Theory]
+    [InlineData(700, 5700)]
+    [InlineData(100, 5020)]
+    [InlineData(-100, 4992)]
+    public void A_late_frame_moves_the_anchor_a_fifth_an_early_one_less_and_a_wild_one_snaps(double late, double anchor)
+    {
+        var clock = new UnitInterpClock();
+        clock.Observe(4000, 4);
+        // Predicted at local 5 s: 5000 ms.
+        clock.Observe(5000 + late, 5);
+        var first = clock.Sample(5);
+        var delay = Math.Clamp(1.15 * clock.FrameMs + 1.25 * clock.JitterMs, 115, 260);
+        Assert.Equal(anchor - delay, first, 6);
+    }
+
+    [Fact]
+    public void A_clock_that_runs_back_more_than_a_second_starts_afresh()
+    {
+        var clock = new UnitInterpClock();
+        clock.Observe(10000, 10);
+        clock.Observe(9500, 10.05);
+        Assert.Equal(10000, clock.LatestServerMs);
+        clock.Observe(8500, 10.1);
+        Assert.Equal(8500, clock.LatestServerMs);
+    }
+
+    [Fact]
+    public void A_pause_does_not_count_as_server_time()
+    {
+        var clock = new UnitInterpClock();
+        clock.Observe(10000, 10);
+        var before = clock.Sample(10.5);
+        clock.ShiftLocalTime(30);
+        Assert.Equal(before + 100, clock.Sample(40.6), 0);
+    }
+
+    [Fact]
+    public void A_track_restarts_on_a_jump_caps_its_speed_and_keeps_eight_samples()
+    {
+        var track = new UnitMotionTrack();
+        track.Push(0, Vector3.Zero, 1, 0, 50);
+        track.Push(100, new Vector3(3, 0, 0), 1, 0, 50);
+        Assert.Equal((1, Vector3.Zero), (track.Count, track.Velocity));
+
+        track.Push(200, new Vector3(3.6f, 0, 0), 1, 0, 50);
+        Assert.Equal(4.5f, track.Velocity.Length(), 4);
+
+        for (var i = 0; i < 10; i++)
+            track.Push(300 + 50 * i, new Vector3(3.6f + 0.1f * i, 0, 0), 1, 0, 50);
+        Assert.Equal(8, track.Count);
+        Assert.Equal(750, track.LatestSampleMs);
+    }
+
+    [Fact]
+    public void A_unit_that_stood_long_sets_off_one_frame_before_its_new_sample()
+    {
+        var track = new UnitMotionTrack();
+        track.Push(0, Vector3.Zero, 0, 0, 50);
+        track.Push(2000, new Vector3(0.2f, 0, 0), 1, 0, 50);
+        Assert.Equal(3, track.Count);
+        Assert.Equal(4f, track.Velocity.X, 3);
+    }
+
+    [Fact]
+    public void Extrapolation_eases_off_and_stops_short_of_the_target()
+    {
+        Assert.Equal(0.1f, UnitMotionTrack.ExtrapolationSeconds(0.1f));
+        Assert.Equal(0.24f, UnitMotionTrack.ExtrapolationSeconds(0.5f));
+        var track = new UnitMotionTrack();
+        track.Push(0, Vector3.Zero, 1, 0, 50);
+        track.Push(100, new Vector3(0.1f, 0, 0), 1, 0, 50);
+        Sample(track, 600, latest: 100, target: new Vector3(0.2f, 0, 0), out var drawn);
+        // The target is only 0.1 away, inside the 0.21 that a walker keeps: it does not step on.
+        Assert.Equal(0.1f, drawn.X, 3);
+
+        var free = new UnitMotionTrack();
+        free.Push(0, Vector3.Zero, 1, 0, 50);
+        free.Push(100, new Vector3(0.1f, 0, 0), 1, 0, 50);
+        Sample(free, 600, latest: 100, target: null, out drawn);
+        Assert.Equal(0.1f + 0.24f, drawn.X, 3);
+        Sample(free, 1200, latest: 2000, target: null, out drawn);
+        Assert.Equal(0.1f, drawn.X, 2);
+    }
+
+    [Fact]
+    public void A_correction_shows_at_once_only_beyond_the_cap_and_decays()
+    {
+        var track = new UnitMotionTrack();
+        track.Reset(0, Vector3.Zero);
+        Sample(track, 0, latest: 0, target: null, out _);
+        // The server moves the unit 2 units at once: 0.8 of it shows now, the capped 1.2 fades out.
+        track.Push(0.4, new Vector3(2, 0, 0), 0, 0, 50);
+        Sample(track, 10, latest: 10, target: null, out var drawn, dt: 0.016f);
+        Assert.Equal(2 - 1.2f * MathF.Exp(-0.016f / 0.065f), drawn.X, 4);
+        for (var i = 0; i < 60; i++)
+            Sample(track, 10, latest: 10, target: null, out drawn, dt: 0.016f);
+        Assert.Equal(2f, drawn.X, 3);
+    }
+
+    [Fact]
+    public void Walking_keeps_on_between_the_exit_and_enter_speeds()
+    {
+        var (walking, rate) = (true, 1f);
+        BastrelClientRules.StepWalkAnimation(
+            true,
+            false,
+            0.1f,
+            1000,
+            0,
+            true,
+            2,
+            0.25f,
+            0.08f,
+            0.016f,
+            ref walking,
+            ref rate
+        );
+        Assert.True(walking);
+        BastrelClientRules.StepWalkAnimation(
+            true,
+            false,
+            0.05f,
+            1000,
+            0,
+            true,
+            2,
+            0.25f,
+            0.08f,
+            0.016f,
+            ref walking,
+            ref rate
+        );
+        Assert.False(walking);
+        BastrelClientRules.StepWalkAnimation(
+            true,
+            true,
+            0.05f,
+            1000,
+            500,
+            true,
+            2,
+            0.25f,
+            0.08f,
+            0.016f,
+            ref walking,
+            ref rate
+        );
+        Assert.True(walking);
+        Assert.Equal(
+            new Vector3(1, 0, 0),
+            BastrelClientRules.ResolveUnitFacingDir(
+                true,
+                new Vector3(1, 5, 0),
+                false,
+                0,
+                0.08f,
+                Vector3.Zero,
+                Vector3.Zero
+            )
+        );
+        Assert.Equal(
+            Vector3.Zero,
+            BastrelClientRules.ResolveUnitFacingDir(false, Vector3.Zero, false, 0.01f, 0.08f, Vector3.One, Vector3.One)
+        );
+    }
+
+    [Fact]
+    public void A_segment_moves_with_its_velocity_and_stops_at_its_end()
+    {
+        var view = new BastrelProjectileView(null, null, 0.115f, 128);
+        view.Apply([Segment(7, 1, 1, 1000, 1500, 10000, 2000)]);
+        Assert.True(view.Sample(7, 1250, out var at, out _));
+        Assert.Equal(BastrelGeo.FieldToWorld(10.5f, 0).X, at.X, 4);
+        Assert.True(view.Sample(7, 2000, out at, out _));
+        Assert.Equal(BastrelGeo.FieldToWorld(11, 0).X, at.X, 4);
+        view.Render(2600);
+        Assert.Equal(0, view.TrackCount);
+    }
+
+    [Fact]
+    public void An_ordinary_shot_arcs_between_the_lifts()
+    {
+        var view = new BastrelProjectileView(null, null, 0.115f, 128);
+        var shot = Segment(9, 1, 1, 1000, 2000, 10000, 5000, z: 8000);
+        shot.Ordinary = true;
+        view.Apply([shot]);
+        Assert.True(view.Sample(9, 1500, out var at, out _));
+        Assert.Equal(-45.0f, at.X, 3);
+        Assert.Equal(-0.108f, at.Z, 3);
+        Assert.Equal(0.43f, at.Y, 3);
+    }
+
+    [Fact]
+    public void Versions_only_rise_finished_ids_stay_retired_and_endings_survive_a_snapshot()
+    {
+        var (launches, impacts) = (0, 0);
+        var view = new BastrelProjectileView(
+            null,
+            null,
+            0.115f,
+            128,
+            onImpact: (_, _) => impacts++,
+            onLaunch: (_, _) => launches++
+        );
+        view.Apply([Segment(1, 5, 1, 0, 100, 0, 0), Segment(1, 3, 2, 0, 100, 0, 0), Segment(2, 0, 1, 0, 100, 0, 0)]);
+        Assert.Equal(2, view.TrackCount);
+        Assert.False(view.Sample(2, 50, out _, out _));
+
+        var end = Segment(3, 1, 4, 500, 500, 1000, 0);
+        (end.Ordinary, end.Impact) = (true, true);
+        view.Apply([end]);
+        view.Snapshot([]);
+        Assert.Equal(1, view.TrackCount);
+        view.Render(600);
+        Assert.Equal((1, 1, 0), (launches, impacts, view.TrackCount));
+        view.Apply([Segment(3, 9, 1, 700, 800, 0, 0)]);
+        Assert.Equal(0, view.TrackCount);
+        Assert.True(view.IsCompleted(3));
+    }
+
+    [Fact]
+    public void The_oldest_of_4001_finished_ids_is_forgotten()
+    {
+        var view = new BastrelProjectileView(null, null, 0.115f, 128);
+        for (uint id = 1; id <= 4001; id++)
+        {
+            view.Apply([Segment(id, 1, 4, 0, 0, 0, 0)]);
+            view.Render(10);
+        }
+        Assert.False(view.IsCompleted(1));
+        Assert.True(view.IsCompleted(2));
+        view.Apply([Segment(1, 1, 1, 0, 100, 0, 0)]);
+        Assert.Equal(1, view.TrackCount);
+    }
+
+    private static ProjectileSegment Segment(
+        uint id,
+        uint version,
+        uint phase,
+        ulong at,
+        ulong until,
+        int x,
+        int vx,
+        int z = 0
+    ) =>
+        new()
+        {
+            Id = id,
+            Version = version,
+            Phase = phase,
+            AtMs = at,
+            UntilMs = until,
+            XMm = x,
+            ZMm = z,
+            VxMmS = vx,
+        };
+
+    private static void Sample(
+        UnitMotionTrack track,
+        double at,
+        double latest,
+        Vector3? target,
+        out Vector3 drawn,
+        float dt = 0
+    )
+    {
+        track.Sample(
+            at,
+            latest,
+            50,
+            dt,
+            1,
+            0,
+            -100,
+            100,
+            -100,
+            100,
+            target is not null,
+            target ?? default,
+            out drawn,
+            out _,
+            out _
+        );
+    }
+}
