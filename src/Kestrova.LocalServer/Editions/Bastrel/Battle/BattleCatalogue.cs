@@ -27,7 +27,9 @@ internal static class BattleCatalogue
         ("光环(减益)", "处在敌军光环中受到削弱", true),
     ];
 
+    public const uint StunBuff = 1;
     public const uint SlowBuff = 2;
+    public const uint BurnBuff = 10;
     public const uint EmpowerBuff = 13;
     public const uint FrenzyBuff = 14;
     public const uint AuraBuff = 15;

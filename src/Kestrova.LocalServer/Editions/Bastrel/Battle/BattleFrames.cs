@@ -153,6 +153,20 @@ internal sealed class BattleFrames(War battle)
                 Stacks = 1,
                 ExpireTick = (uint)(unit.SlowTicks * War.TickMillis),
             };
+        if (unit.StunTicks > 0)
+            yield return new BuffState
+            {
+                TypeId = BattleCatalogue.StunBuff,
+                Stacks = 1,
+                ExpireTick = (uint)(unit.StunTicks * War.TickMillis),
+            };
+        if (unit.BurnTicks > 0)
+            yield return new BuffState
+            {
+                TypeId = BattleCatalogue.BurnBuff,
+                Stacks = 1,
+                ExpireTick = (uint)(unit.BurnTicks * War.TickMillis),
+            };
         if (!unit.IsBuilding && team.WarDrum)
             yield return new BuffState { TypeId = BattleCatalogue.EmpowerBuff, Stacks = 1 };
         if (!unit.IsBuilding && team.ChargeHorn)

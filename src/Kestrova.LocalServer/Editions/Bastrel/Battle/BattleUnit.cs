@@ -29,6 +29,10 @@ internal sealed class BattleUnit
     public int SpellTicks;
     public int RetargetTicks;
     public int SlowTicks;
+    public int StunTicks;
+    public int BurnTicks;
+    public int BurnDamage;
+    public BattleUnit? BurnedBy;
     public long DamageDealt;
     public long DamageTaken;
 
@@ -66,6 +70,8 @@ internal static class BattleStatus
     public const int Held = 1 << 0;
     public const int Upgrading = 1 << 6;
     public const int Frozen = 1 << 9;
+    public const int Burning = 1 << 10;
+    public const int Stunned = 1 << 13;
 }
 
 /// <summary>What a unit is doing, as the wire names it.</summary>

@@ -19,6 +19,8 @@ internal sealed partial class War
         var team = teams[soldier.Team];
         if (soldier.SlowTicks > 0 && --soldier.SlowTicks == 0)
             soldier.Status &= ~BattleStatus.Frozen;
+        if (Suffer(soldier) || !soldier.IsAlive)
+            return;
         if (soldier.CooldownTicks > 0)
             soldier.CooldownTicks--;
         if (soldier.SpellTicks > 0)
@@ -49,6 +51,54 @@ internal sealed partial class War
             return;
         }
         MoveTowards(soldier, goal, soldier.LaneZ, pace);
+    }
+
+    // Burning hurts once a second and a stun holds the soldier still; true while it cannot act.
+    private bool Suffer(BattleUnit soldier)
+    {
+        if (soldier.BurnTicks > 0)
+        {
+            if (--soldier.BurnTicks % 20 == 0)
+                Harm(soldier.BurnedBy ?? soldier, soldier, soldier.BurnDamage);
+            if (soldier.BurnTicks == 0)
+                soldier.Status &= ~BattleStatus.Burning;
+        }
+        if (soldier.StunTicks <= 0)
+            return false;
+        if (--soldier.StunTicks == 0)
+            soldier.Status &= ~BattleStatus.Stunned;
+        soldier.State = BattleState.Standing;
+        return true;
+    }
+
+    // What a race's blows leave behind: the ice race slows, the fire race burns, the orcs' veterans stun, and
+    // vampires drink back part of what they deal.
+    private void Afflict(BattleUnit attacker, BattleUnit target, int damage)
+    {
+        var kind = attacker.Kind!;
+        if (kind.Unit.Contains("吸血鬼", StringComparison.Ordinal) && !attacker.IsBuilding)
+        {
+            attacker.Hp = Math.Min(attacker.MaxHp, attacker.Hp + damage / 4);
+            Proc(attacker, Procs.Lifesteal);
+        }
+        if (target.IsBuilding || !target.IsAlive)
+            return;
+        if (kind.Race == 5)
+        {
+            target.SlowTicks = 40;
+            target.Status |= BattleStatus.Frozen;
+        }
+        else if (kind.Race == 6)
+        {
+            (target.BurnTicks, target.BurnDamage, target.BurnedBy) = (60, Math.Max(1, damage / 6), attacker);
+            target.Status |= BattleStatus.Burning;
+        }
+        else if (kind.Race == 2 && kind.Melee && kind.Tier >= 2 && Chance.Next(7) == 0)
+        {
+            target.StunTicks = 20;
+            target.Status |= BattleStatus.Stunned;
+            Proc(attacker, Procs.Bash);
+        }
     }
 
     // Soldiers that crowd one spot edge apart across the lane, so a melee reads as a line rather than a heap.
@@ -222,11 +272,7 @@ internal sealed partial class War
     {
         Harm(attacker, target, damage);
         var kind = attacker.Kind!;
-        if (kind.Race == 5 && !target.IsBuilding)
-        {
-            target.SlowTicks = 40;
-            target.Status |= BattleStatus.Frozen;
-        }
+        Afflict(attacker, target, damage);
         if (kind.Splash > 0)
         {
             Proc(attacker, Procs.Splash);
@@ -355,6 +401,8 @@ internal sealed partial class War
         public const uint Critical = 1;
         public const uint Splash = 2;
         public const uint Chain = 4;
+        public const uint Lifesteal = 9;
+        public const uint Bash = 40;
     }
 
     private void Visual(int style, BattleUnit from, BattleUnit to, uint millis, int halfWidthMcells)

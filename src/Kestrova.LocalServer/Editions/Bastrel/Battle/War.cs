@@ -235,6 +235,10 @@ internal sealed partial class War
         return building;
     }
 
+    /// <summary>Puts a seat's soldier of this kind on the field, as a barracks or a hire does.</summary>
+    internal BattleUnit Deploy(int seat, BastrelKind kind, float x, float z) =>
+        AddSoldier(seats[seat].Team, seat, kind, x, z);
+
     private BattleUnit AddSoldier(int team, int seat, BastrelKind kind, float x, float z)
     {
         var soldier = Add(kind.SoldierType, team, seat, kind, x, z, kind.Hp, BastrelFootprint.UnitRadius);
