@@ -105,8 +105,10 @@ internal sealed partial class War
     private void Spread(BattleUnit soldier)
     {
         const float Apart = 2 * BastrelFootprint.UnitRadius * 0.8f;
-        foreach (var other in units)
+        var (from, to) = Around(soldier.X, Apart);
+        for (var i = from; i < to; i++)
         {
+            var other = lane[i];
             if (other == soldier || other.IsBuilding || other.Team != soldier.Team || other.Flying != soldier.Flying)
                 continue;
             var (dx, dz) = (soldier.X - other.X, soldier.Z - other.Z);
@@ -165,8 +167,10 @@ internal sealed partial class War
         unit.RetargetTicks = 5;
         BattleUnit? best = null;
         var bestScore = float.MaxValue;
-        foreach (var other in units)
+        var (from, to) = Around(unit.X, reach + WidestBody);
+        for (var i = from; i < to; i++)
         {
+            var other = lane[i];
             if (other.Team == unit.Team || !other.IsAlive || !CanHit(unit, other))
                 continue;
             var gap = unit.GapTo(other);
@@ -276,8 +280,10 @@ internal sealed partial class War
         if (kind.Splash > 0)
         {
             Proc(attacker, Procs.Splash);
-            foreach (var other in units)
+            var (first, last) = Around(target.X, kind.Splash);
+            for (var i = first; i < last; i++)
             {
+                var other = lane[i];
                 if (
                     other != target
                     && other.Team == target.Team
@@ -305,8 +311,10 @@ internal sealed partial class War
     {
         BattleUnit? best = null;
         var bestGap = within;
-        foreach (var other in units)
+        var (from, to) = Around(near.X, within);
+        for (var i = from; i < to; i++)
         {
+            var other = lane[i];
             if (other.Team == team || other == near || other == skip || !other.IsAlive || other.IsBuilding)
                 continue;
             var gap = near.DistanceTo(other);
@@ -341,8 +349,10 @@ internal sealed partial class War
 
     private void Blast(BattleUnit caster, float x, float z, float radius, int soldierDamage, int buildingDamage)
     {
-        foreach (var other in units)
+        var (from, to) = Around(x, radius + WidestBody);
+        for (var i = from; i < to; i++)
         {
+            var other = lane[i];
             if (other.Team == caster.Team || !other.IsAlive)
                 continue;
             var (dx, dz) = (other.X - x, other.Z - z);

@@ -156,6 +156,7 @@ internal sealed partial class War
         if (IsOver)
             return;
         Tick++;
+        IndexLane();
         Earn();
         TrainAndUpgrade();
         for (var i = 0; i < units.Count; i++)
