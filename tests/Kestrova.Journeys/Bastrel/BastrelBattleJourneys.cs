@@ -57,7 +57,37 @@ public sealed class BastrelBattleJourneys
             page.QueuedFrames!.Enqueue(BattleFrames.Envelope(BattleFrames.Battle(150, 240_000), 2000));
         });
         await game.Play(0.5f);
+        await game.Do(() =>
+            ((BastrelBattlePage)Stage.CurrentPage!).QueuedFrames!.Enqueue(
+                BattleFrames.Envelope(BattleFrames.Volley(40, 2600), 2600)
+            )
+        );
+        await game.Play(0.25f);
         await game.Picture("bastrel-battle-crowded");
         Assert.Equal(306, await game.Read(() => ((BastrelBattlePage)Stage.CurrentPage!).views.Count));
+    }
+
+    [Fact]
+    public async Task Every_race_has_its_own_family_on_the_contact_sheet()
+    {
+        await using var game = await Battle(() =>
+        {
+            var (catalogue, field) = BattleFrames.Families();
+            return new([BattleFrames.Envelope(catalogue), BattleFrames.Envelope(field)]);
+        });
+        var models = await game.Read(() =>
+        {
+            var page = (BastrelBattlePage)Stage.CurrentPage!;
+            page.uiRoot!.Style.Opacity = 0;
+            BastrelCamera.SetVisibleCellsY(BastrelCamera.MaxVisibleCellsY);
+            BastrelCamera.MoveTo(BastrelGeo.FieldToWorld(86.5f, 8.32f).X, 0);
+            return page.views.Values.Select(view => view.modelKey).Distinct().Count();
+        });
+        Assert.Equal(70, models);
+        await game.Play(0.3f);
+        await game.Picture("bastrel-races");
+        var sheet = Path.Combine(Game.Artifacts, "art", "bastrel-races.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(sheet)!);
+        File.Copy(Game.PicturePath("bastrel-races"), sheet, overwrite: true);
     }
 }

@@ -56,8 +56,8 @@ public static class BattleFrames
         {
             var (row, rank) = (i % 12, i / 12);
             var type = 1 + i % 2;
-            snapshot.Units.Add(Unit(id++, type, 0, 78 - rank * 1.1f, 2 + row * 1.05f, 60 + i % 5 * 10, state: 2));
-            snapshot.Units.Add(Unit(id++, type, 1, 97 + rank * 1.1f, 2.4f + row * 1.05f, 60 + i % 4 * 10, state: 2));
+            snapshot.Units.Add(Unit(id++, type, 0, 86.4f - rank * 1.15f, 2 + row * 1.1f, 60 + i % 5 * 10, state: 2));
+            snapshot.Units.Add(Unit(id++, type, 1, 88.6f + rank * 1.15f, 2.4f + row * 1.1f, 60 + i % 4 * 10, state: 2));
         }
         return snapshot;
     }
@@ -112,5 +112,102 @@ public static class BattleFrames
         }
         table.Board.Add([1, 2, 11, 12]);
         return table;
+    }
+
+    /// <summary>Every race's family in a row: its melee, ranged and flying soldier, both barracks, a tower and a house.</summary>
+    public static (CatalogTable Catalogue, Snapshot Field) Families()
+    {
+        var catalogue = new CatalogTable();
+        var field = new Snapshot { MatchMillis = 100_000, FoodCap = 10 };
+        var id = 1;
+        for (var race = 0; race < 10; race++)
+        {
+            var first = (uint)(race * 10);
+            (string Name, bool Melee, bool Flying)[] soldiers =
+            [
+                ("Guard", true, false),
+                ("Archer", false, false),
+                ("Flyer", true, true),
+            ];
+            for (var i = 0; i < soldiers.Length; i++)
+                catalogue.Rows.Add(
+                    new CatalogRow
+                    {
+                        Id = first + 1 + (uint)i,
+                        Race = (uint)race,
+                        Tier = 1,
+                        UnitName = soldiers[i].Name,
+                        BuildingName = soldiers[i].Name + " Hall",
+                        Melee = soldiers[i].Melee,
+                        Flying = soldiers[i].Flying,
+                        Cost = 200,
+                    }
+                );
+            catalogue.Rows.Add(
+                new CatalogRow
+                {
+                    Id = first + 4,
+                    Race = (uint)race,
+                    Tier = 1,
+                    BuildingName = "Tower",
+                    Role = 1,
+                    Cost = 250,
+                }
+            );
+            catalogue.Rows.Add(
+                new CatalogRow
+                {
+                    Id = first + 5,
+                    Race = (uint)race,
+                    Tier = 1,
+                    BuildingName = "House",
+                    Cost = 250,
+                }
+            );
+            var (column, row) = (race / 5, race % 5);
+            var (x0, y) = (71f + column * 17, 2f + row * 3.2f);
+            (int Type, uint Catalogue)[] line =
+            [
+                (1, first + 1),
+                (2, first + 2),
+                (1, first + 3),
+                (3, first + 1),
+                (4, first + 2),
+                (6, first + 4),
+                (7, first + 5),
+            ];
+            for (var i = 0; i < line.Length; i++)
+            {
+                var unit = Unit(id++, line[i].Type, 0, x0 + i * 2.4f, y, 100);
+                unit.CatalogId = line[i].Catalogue;
+                field.Units.Add(unit);
+            }
+        }
+        return (catalogue, field);
+    }
+
+    /// <summary>A volley: each of the first ranged soldiers of both sides shoots at the soldier facing it.</summary>
+    public static DeltaFrame Volley(int shots, ulong at)
+    {
+        var delta = new DeltaFrame();
+        for (var i = 0; i < shots; i++)
+        {
+            var shooter = 101 + i * 4 + (i % 2 == 0 ? 0 : 1);
+            var (row, rank) = ((i * 2) % 12, (i * 2) / 12);
+            var across = i % 2 == 0 ? 88.6f + rank * 1.15f : 86.4f - rank * 1.15f;
+            delta.Cues.Add(
+                new CombatCue
+                {
+                    Kind = 1,
+                    SourceId = (uint)shooter,
+                    TargetId = (uint)(shooter + (i % 2 == 0 ? 1 : -1)),
+                    Amount = 12,
+                    Param = 700 + (uint)(i % 5) * 60,
+                    XMm = (int)(across * 1000),
+                    ZMm = (int)((2.2f + row * 1.1f) * 1000),
+                }
+            );
+        }
+        return delta;
     }
 }

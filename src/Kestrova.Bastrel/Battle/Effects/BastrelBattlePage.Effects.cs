@@ -58,7 +58,7 @@ public sealed partial class BastrelBattlePage
 
     private void PrepareEffectBatches()
     {
-        shotMaterial ??= Material.Additive(Color.White);
+        shotMaterial ??= Material.Toon(Color.White);
         hitMaterial ??= Material.Additive(Color.White);
         shotBatch = Batch("shots", Primitives.Sphere, shotMaterial);
         hitBatch = Batch("hits", Primitives.Sphere, hitMaterial);
@@ -206,8 +206,16 @@ public sealed partial class BastrelBattlePage
             var t = Maths.Clamp01((now - shot.start) / Math.Max(0.01f, shot.land - shot.start));
             var arc = MathF.Sin(t * MathF.PI) * Math.Min(1.2f, Vector3.Distance(shot.from, shot.to) * 0.12f);
             var at = Vector3.Lerp(shot.from, shot.to, t) + new Vector3(0, arc, 0);
-            shotBatch.Transforms.Add(Matrix4x4.CreateScale(0.13f) * Matrix4x4.CreateTranslation(at));
-            shotBatch.Colors.Add(shot.owner == myTeam ? new Color(0.55f, 0.85f, 1, 1) : new Color(1, 0.6f, 0.3f, 1));
+            // A bolt drawn along its flight, tipped up or down as its arc rises and falls.
+            var along = shot.to - shot.from;
+            var yaw = MathF.Atan2(along.X, along.Z) * Maths.RadToDeg;
+            var pitch = -MathF.Cos(t * MathF.PI) * 25;
+            shotBatch.Transforms.Add(
+                Matrix4x4.CreateScale(0.07f, 0.07f, 0.34f)
+                    * Matrix4x4.CreateFromQuaternion(Quaternion.Euler(pitch, yaw, 0))
+                    * Matrix4x4.CreateTranslation(at)
+            );
+            shotBatch.Colors.Add(shot.owner == myTeam ? new Color(0.6f, 0.9f, 1, 1) : new Color(1, 0.55f, 0.25f, 1));
         }
         foreach (ref readonly var hit in hits.AsSpan())
         {

@@ -9,7 +9,19 @@ public static class BastrelSkins
     public const string ModelFolder = "Bastrel/Models/";
 
     /// <summary>Race ids of the catalogue cycle through these families.</summary>
-    public static readonly string[] Races = ["Vale", "Ashen", "Tusk", "Sylvan"];
+    public static readonly string[] Races =
+    [
+        "Vale",
+        "Gear",
+        "Tusk",
+        "Aurel",
+        "Blight",
+        "Frost",
+        "Ember",
+        "Sylvan",
+        "Ashen",
+        "Tide",
+    ];
 
     /// <summary>Every model the page draws, so that it can load them before the first frame.</summary>
     public static IEnumerable<string> AllModels()
@@ -25,7 +37,7 @@ public static class BastrelSkins
     /// <summary>Without a catalogue row the sides keep their default families.</summary>
     public static string ModelOf(int typeId, int owner, BastrelCatalogTable.Row? row)
     {
-        var race = row is null ? (owner == 0 ? Races[0] : Races[1]) : RaceOf(row.race);
+        var race = row is null ? (owner == 0 ? Races[0] : Races[8]) : RaceOf(row.race);
         var form = typeId switch
         {
             5 => null,
@@ -45,7 +57,10 @@ public static class BastrelSkins
     public static float ScaleOf(int typeId, int maxHealth, BastrelCatalogTable.Row? row) =>
         BastrelWire.IsBuilding(typeId)
             ? BuildingWidthOf(typeId, row?.role ?? 0, row?.cost ?? 0) * BuildingTierScale(row?.tier ?? 1)
-            : UnitScaleOf(maxHealth);
+            : UnitScaleOf(maxHealth) * SoldierSize;
+
+    /// <summary>Soldiers are drawn larger than life beside the buildings, so that a crowd reads at a glance.</summary>
+    public const float SoldierSize = 1.6f;
 
     public static float UnitScaleOf(int maxHealth) =>
         maxHealth < 1

@@ -41,8 +41,8 @@ public sealed partial class BastrelBattlePage
             return batch;
         if (BastrelModels.MeshOf(key) is not { } mesh)
             return null;
+        // Contact shadows stand in for cast ones: a batch's shadow would span the whole army.
         batch = Batch(key, mesh, modelMaterial!);
-        batch.CastsShadow = true;
         return modelBatches[key] = batch;
     }
 
@@ -133,12 +133,10 @@ public sealed partial class BastrelBattlePage
         if (!alive)
             return;
         var footprint = view.IsBuilding ? scale * 0.62f : 0.24f * scale;
-        if (!view.IsBuilding)
-        {
-            // Buildings throw the scene's ground shadow; a soldier also gets a soft dark patch at its feet.
-            shadowBatch!.Transforms.Add(Flat(position, footprint * 1.25f, 0.012f));
-            shadowBatch.Colors.Add(new Color(1, 1, 1, 0.6f));
-        }
+        // A soft dark patch under each body, leaning a little away from the sun.
+        var lean = view.IsBuilding ? new Vector3(0.12f, 0, 0.1f) * scale : new Vector3(0.03f, 0, 0.025f);
+        shadowBatch!.Transforms.Add(Flat(position + lean, footprint * (view.IsBuilding ? 1.05f : 1.25f), 0.012f));
+        shadowBatch.Colors.Add(new Color(1, 1, 1, view.IsBuilding ? 0.8f : 0.6f));
         ringBatch!.Transforms.Add(Flat(position, footprint, 0.016f));
         ringBatch.Colors.Add(OwnerColor(view));
         DrawBar(view, position + new Vector3(0, lift + view.modelHeight + 0.18f, 0));
@@ -152,8 +150,8 @@ public sealed partial class BastrelBattlePage
         var fraction = view.HealthFraction;
         if (view.maxHealth < 1 || (fraction >= 0.999f && !view.IsBuilding && view.id != selectedUnitId))
             return;
-        var width = view.IsBuilding ? BarWidth * 1.8f : BarWidth * (0.8f + 0.2f * view.scale);
-        var height = view.IsBuilding ? BarHeight * 1.4f : BarHeight;
+        var width = view.IsBuilding ? BarWidth * 1.8f : BarWidth * 0.6f * (0.8f + 0.2f * view.scale);
+        var height = view.IsBuilding ? BarHeight * 1.4f : BarHeight * 0.75f;
         barBackBatch!.Transforms.Add(
             Matrix4x4.CreateScale(width + 0.04f, height + 0.04f, 1) * barTurn * Matrix4x4.CreateTranslation(top)
         );

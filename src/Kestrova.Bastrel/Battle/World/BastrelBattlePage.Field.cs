@@ -142,12 +142,7 @@ public sealed partial class BastrelBattlePage
     {
         if (BastrelModels.MeshOf(key) is not { } mesh)
             return;
-        var renderer = new InstancedRenderer
-        {
-            Mesh = mesh,
-            SharedMaterial = Material.Toon(Color.White),
-            CastsShadow = true,
-        };
+        var renderer = new InstancedRenderer { Mesh = mesh, SharedMaterial = Material.Toon(Color.White) };
         new SceneObject(key, fieldRoot).Add(renderer);
         renderer.Transforms.AddRange(places);
     }

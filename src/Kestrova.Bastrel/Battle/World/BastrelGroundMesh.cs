@@ -8,10 +8,10 @@ public static class BastrelGroundMesh
 {
     private const float Step = 0.5f;
 
-    private static readonly Vector3 Grass = new(0.36f, 0.47f, 0.27f);
-    private static readonly Vector3 DryGrass = new(0.5f, 0.52f, 0.32f);
-    private static readonly Vector3 Earth = new(0.55f, 0.46f, 0.34f);
-    private static readonly Vector3 Trodden = new(0.46f, 0.38f, 0.29f);
+    private static readonly Vector3 Grass = new(0.45f, 0.6f, 0.3f);
+    private static readonly Vector3 DryGrass = new(0.62f, 0.64f, 0.38f);
+    private static readonly Vector3 Earth = new(0.72f, 0.6f, 0.43f);
+    private static readonly Vector3 Trodden = new(0.62f, 0.5f, 0.37f);
 
     public static Mesh Build(float width, float depth)
     {
@@ -56,7 +56,7 @@ public static class BastrelGroundMesh
         // Beyond the lane the ground turns to grass, with a soft verge.
         var lane = 1 - Maths.Clamp01((MathF.Abs(z) - (halfLane - 0.9f)) / 1.6f);
         var grass = Vector3.Lerp(Grass, DryGrass, patch * 0.7f);
-        var earth = Vector3.Lerp(Earth, Trodden, Maths.Clamp01(1 - MathF.Abs(x) / 30) * 0.8f + grain * 0.2f);
+        var earth = Vector3.Lerp(Earth, Trodden, Maths.Clamp01(1 - MathF.Abs(x) / 30) * 0.5f + grain * 0.3f);
         var colour = Vector3.Lerp(grass, earth, lane * (0.55f + 0.45f * patch));
         return colour * (0.92f + 0.12f * grain);
     }
