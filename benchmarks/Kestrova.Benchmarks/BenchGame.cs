@@ -15,7 +15,7 @@ public sealed class BenchGame : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("kestrova-bench-").FullName;
 
-    private BenchGame(bool devMode)
+    private BenchGame(bool devMode, IReadOnlyList<EditionModule>? editions)
     {
         Server = GameServer.StartAsync(new ServerOptions(Path.Combine(folder, "server"))).GetAwaiter().GetResult();
         Host = new HeadlessHost(Path.Combine(folder, "client"), DateTimeOffset.UtcNow);
@@ -26,6 +26,7 @@ public sealed class BenchGame : IDisposable
                 Servers = [Server.Address],
                 WatchRendering = false,
                 DevMode = devMode,
+                Editions = editions ?? [],
             }
         );
         Host.RunUntil(() => ClientApp.IsBooted, 60);
@@ -35,7 +36,9 @@ public sealed class BenchGame : IDisposable
     public HeadlessHost Host { get; }
 
     /// <param name="devMode">Opens the developer's doors, as the developer start does.</param>
-    public static BenchGame Boot(bool devMode = false) => new(devMode);
+    /// <param name="editions">The side editions that the game carries, for their pages and processors.</param>
+    public static BenchGame Boot(bool devMode = false, IReadOnlyList<EditionModule>? editions = null) =>
+        new(devMode, editions);
 
     /// <summary>Signs in to the account that <paramref name="open"/> makes on the server, and loads it.</summary>
     public void SignIn(Func<Request, string> open)

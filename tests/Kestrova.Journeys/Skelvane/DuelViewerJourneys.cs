@@ -1,4 +1,8 @@
+using System.Text.Json.Nodes;
+using Kestrova.Client.Battle;
 using Kestrova.Client.Pages.Developer;
+using Kestrova.LocalServer.Editions.Skelvane.Duels;
+using Kestrova.Rules.Skelvane;
 using Kestrova.Skelvane.Battle;
 
 namespace Kestrova.Journeys.Skelvane;
@@ -23,5 +27,42 @@ public sealed class DuelViewerJourneys
         await game.Back();
         await game.WaitFor<TestPage>(30);
         Assert.Equal(1, game.Server.Traffic.CountOf("/skelvaneDuel.do"));
+    }
+
+    [Theory]
+    [InlineData("GnomeSniper", "Tinker")]
+    [InlineData("FrostMage", "SkyEagle")]
+    [InlineData("VenomDragon", "FrostProphet")]
+    [InlineData("PhantomAssassin", "Paladin")]
+    [InlineData("RoyalKnight", "NagaQueen")]
+    public async Task The_heaviest_ultimates_are_pictured_in_flight(string first, string second)
+    {
+        await using var game = await Game.Start(Saves.Developer);
+        var duel = SkelvaneDuelSimulator.Fight(DuelSide.Of(first, 3, 4), DuelSide.Of(second, 3, 4), seed: 2);
+        var text = new JsonObject { ["simulationResult"] = duel.SimulationResult }.ToJsonString();
+        await game.Open<SkelvaneDualPortraitPage>(page => page.combatResult = JsonNode.Parse(text));
+        foreach (var hero in new[] { first, second })
+        {
+            var ultimate = SkelvaneUltimateNames.UltNameOf(hero);
+            await game.Do(() => Played.Watch(ultimate));
+            await game.WaitUntil(() => Played.Seen, 45);
+            await game.Play(0.45f);
+            await game.Picture("skelvane-ultimate-" + hero);
+        }
+    }
+
+    /// <summary>Notes when the viewer hands a record of one skill to its processor.</summary>
+    private static class Played
+    {
+        private static string? skill;
+
+        static Played() => SkelvanePlayProcessor.RecordHanded += Note;
+
+        public static bool Seen { get; private set; }
+
+        public static void Watch(string name) => (skill, Seen) = (name, false);
+
+        private static void Note(JsonNode record) =>
+            Seen |= record.EventName == skill || JsonParser.GetStr(record, SkelvaneRecords.SkillName) == skill;
     }
 }

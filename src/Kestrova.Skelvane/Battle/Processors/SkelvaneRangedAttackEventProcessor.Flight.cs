@@ -32,11 +32,18 @@ public sealed partial class SkelvaneRangedAttackEventProcessor
     }
 
     /// <summary>Whether a shot of a battlefield, launched at a clock time at a unit, is to fade.</summary>
-    internal static bool IsHalted(int generation, long launchClockMs, long targetId) =>
-        halts.Exists(halt =>
-            halt.Generation == generation
-            && (launchClockMs <= halt.ClockMs || (halt.FallenId >= 0 && targetId == halt.FallenId))
-        );
+    internal static bool IsHalted(int generation, long launchClockMs, long targetId)
+    {
+        foreach (var halt in halts)
+        {
+            if (
+                halt.Generation == generation
+                && (launchClockMs <= halt.ClockMs || (halt.FallenId >= 0 && targetId == halt.FallenId))
+            )
+                return true;
+        }
+        return false;
+    }
 
     private static void Launch(Shot shot)
     {

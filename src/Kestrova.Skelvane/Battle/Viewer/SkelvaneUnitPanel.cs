@@ -6,6 +6,7 @@ namespace Kestrova.Skelvane.Battle;
 public sealed class SkelvaneUnitPanel : CombatUnitPanel
 {
     private UnitBar? healthBar;
+    private UnitBar? rageBar;
 
     public override void RenderHealthBar()
     {
@@ -17,14 +18,15 @@ public sealed class SkelvaneUnitPanel : CombatUnitPanel
     public override void RenderRageBar()
     {
         base.RenderRageBar();
-        if (combatHeroUnit is { maxRage: > 0 } unit && panelElement.FindAll<UnitBar>() is [_, _, var rage, ..])
-            rage.Value.Text = $"{unit.rage}";
+        if (combatHeroUnit is { maxRage: > 0 } unit && rageBar is not null)
+            rageBar.Value.Text = $"{unit.rage}";
     }
 
     protected override void BuildUI(string levelTxt)
     {
         base.BuildUI(levelTxt);
         outerContainer!.AddClass("skelvane-unit-panel");
-        healthBar = panelElement.FindAll<UnitBar>().FirstOrDefault();
+        var bars = panelElement.FindAll<UnitBar>();
+        (healthBar, rageBar) = (bars.ElementAtOrDefault(0), bars.ElementAtOrDefault(2));
     }
 }
