@@ -37,12 +37,13 @@ public sealed class MarovexBoardDragger
     private Press? board;
     private Press? bench;
     private int tookPointerFrame = -1;
+    private Pointer now;
 
     public bool IsPressingBoardPiece => board is not null;
     public bool IsHoldingBench => bench is not null;
     public bool IsDragging => board is { Moved: true } || bench is { Moved: true };
     public bool IsDraggingBenchDirect => bench is { Ghost: false, Model: not null };
-    public bool SuppressEmptyCellHint => board is not null || bench is not null || tookPointerFrame == Clock.Frame;
+    public bool SuppressEmptyCellHint => board is not null || bench is not null || tookPointerFrame == now.Frame;
 
     /// <summary>Starts a press of a bench piece that the page found under the pointer.</summary>
     public void BeginBenchDrag(int benchIndex, Func<string> modelName)
@@ -89,17 +90,41 @@ public sealed class MarovexBoardDragger
 
     public void Tick()
     {
+        var touch = Input.Touches.Count > 0 ? Input.Touches[0] : (Touch?)null;
+        Step(
+            new Pointer(
+                Began: touch?.Phase == TouchPhase.Began,
+                Held: touch is { IsOver: false },
+                Released: touch is { IsOver: true },
+                Position: Input.PointerPosition,
+                Time: Clock.Time,
+                Frame: Clock.Frame
+            )
+        );
+    }
+
+    /// <summary>One frame of the main pointer, as the dragger reads it.</summary>
+    public readonly record struct Pointer(
+        bool Began,
+        bool Held,
+        bool Released,
+        Vector2 Position,
+        float Time,
+        int Frame
+    );
+
+    /// <summary>Drives a held press on, or starts one on the board piece under a new press, unless the interface lies there.</summary>
+    public void Step(Pointer pointer)
+    {
+        now = pointer;
         if (interactableGetter?.Invoke() != true)
         {
             Cancel();
             return;
         }
-        var held = Input.Touches.Count > 0 && !Input.Touches[0].IsOver;
-        var released = Input.Touches.Count > 0 && Input.Touches[0].IsOver;
-        var began = Input.Touches.Count > 0 && Input.Touches[0].Phase == TouchPhase.Began;
         if (bench is { } benchPress)
         {
-            if (released || !held)
+            if (pointer.Released || !pointer.Held)
                 ReleaseBench(benchPress);
             else
                 Follow(benchPress, isBench: true);
@@ -107,29 +132,29 @@ public sealed class MarovexBoardDragger
         }
         if (board is { } boardPress)
         {
-            if (released || !held)
+            if (pointer.Released || !pointer.Held)
                 ReleaseBoard(boardPress);
             else
                 Follow(boardPress, isBench: false);
             return;
         }
-        if (began && isPointerOverInterface?.Invoke() != true && cameraGetter?.Invoke() is { } camera)
+        if (pointer.Began && isPointerOverInterface?.Invoke() != true && cameraGetter?.Invoke() is { } camera)
         {
-            var cell = pickPieceCell?.Invoke(camera, Input.PointerPosition) ?? -1;
+            var cell = pickPieceCell?.Invoke(camera, pointer.Position) ?? -1;
             if (cell >= 0 && pieceGoAt?.Invoke(cell) is { } model)
             {
-                tookPointerFrame = Clock.Frame;
-                board = new Press(cell, Input.PointerPosition, Clock.Time) { Model = model, Origin = model.Position };
+                tookPointerFrame = pointer.Frame;
+                board = new Press(cell, pointer.Position, pointer.Time) { Model = model, Origin = model.Position };
             }
         }
     }
 
     private void Follow(Press press, bool isBench)
     {
-        var pointer = Input.PointerPosition;
+        var pointer = now.Position;
         if (!press.Moved && !press.LongPressed && Vector2.Distance(pointer, press.PressedAt) > DragThresholdPixels)
             press.Moved = true;
-        if (!press.Moved && !press.LongPressed && Clock.Time - press.Since >= LongPressSeconds)
+        if (!press.Moved && !press.LongPressed && now.Time - press.Since >= LongPressSeconds)
         {
             press.LongPressed = true;
             if (isBench)

@@ -90,7 +90,7 @@ public sealed partial class MarovexPreparePage
         }
         SyncItemDrawerUI();
         // The selection names an item by its index, so it lasts while an item with that index is still owned.
-        if (selectedItemIndex >= 0 && selected is null)
+        if (selectedItemIndex >= 0 && !OwnsItemIndex(human, selectedItemIndex))
         {
             selectedItemIndex = -1;
             if (draggingItemIndex == -1)
@@ -331,6 +331,10 @@ public sealed partial class MarovexPreparePage
     }
 
     private void HideItemTooltip() => SetShown(itemTooltip, false);
+
+    /// <summary>Whether an item of that index is still owned: what keeps a selection alive across redraws.</summary>
+    public static bool OwnsItemIndex(JsonNode? human, int index) =>
+        GetArray(human, "items").Any(item => GetInt(item, "index") == index);
 
     public static bool HasAnyEquippedItems(JsonNode? human) =>
         human is not null

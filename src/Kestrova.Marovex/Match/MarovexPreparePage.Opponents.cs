@@ -16,6 +16,9 @@ public sealed partial class MarovexPreparePage
     private int scoutEpoch;
     private string? lastScoutSignature;
 
+    /// <summary>How many models the scout view shows.</summary>
+    public int ScoutCount => scoutGOs.Count;
+
     public sealed record RosterRow(int seat, string label, int hp, int level, bool alive, bool isMe);
 
     /// <summary>A player's name as the list shows it: its first five characters, never cut inside one.</summary>

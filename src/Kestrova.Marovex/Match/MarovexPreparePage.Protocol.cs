@@ -12,6 +12,9 @@ public sealed partial class MarovexPreparePage
     private const int RequestTimeout = 10;
     private const float RetryWithoutStateSeconds = 3;
 
+    /// <summary>A match request is on its way.</summary>
+    public bool IsRequestInFlight => requestOngoing;
+
     /// <summary>Sends one match action, unless another is still on its way; a refused send is simply dropped.</summary>
     public void SendAction(
         string action,

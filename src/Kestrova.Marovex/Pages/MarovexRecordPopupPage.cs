@@ -80,13 +80,13 @@ public sealed class MarovexRecordPopupPage : PopupPage
         if (ladder is not null)
         {
             var lp = GetInt(ladder, "lp");
-            // A record without its tier shows the tier of its points, as the lobby does.
-            var tier = HasKey(ladder, "tier")
-                ? GetInt(ladder, "tier")
-                : Kestrova.Rules.Skelvane.SkelvaneLadder.TierOf(lp);
             Txt(
                 scroll,
-                TierName(tier) + "  " + lp + " LP  ·  " + F("MarovexSeasonMatches", GetInt(ladder, "matches")),
+                TierName(TierOf(ladder))
+                    + "  "
+                    + lp
+                    + " LP  ·  "
+                    + F("MarovexSeasonMatches", GetInt(ladder, "matches")),
                 "skelvane-record-rank",
                 "mx-record-tier-line"
             );
@@ -167,6 +167,12 @@ public sealed class MarovexRecordPopupPage : PopupPage
             Txt(line, GetInt(entry, "lp") + " LP", "skelvane-record-coin");
         }
     }
+
+    /// <summary>The ladder's tier, or, when the record leaves it out, the tier of its points, as the lobby does.</summary>
+    public static int TierOf(JsonNode? ladder) =>
+        HasKey(ladder, "tier")
+            ? GetInt(ladder, "tier")
+            : Kestrova.Rules.Skelvane.SkelvaneLadder.TierOf(GetInt(ladder, "lp"));
 
     public static Element SummaryCell(string caption, string value)
     {

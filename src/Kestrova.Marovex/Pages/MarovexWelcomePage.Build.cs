@@ -177,7 +177,9 @@ public sealed partial class MarovexWelcomePage
             GetInt(summary, "goldEarned")
         );
         var lp = GetInt(ladder, "lp");
-        var tier = HasKey(ladder, "tier") ? GetInt(ladder, "tier") : Kestrova.Rules.Skelvane.SkelvaneLadder.TierOf(lp);
+        var tier = ladder is null
+            ? Kestrova.Rules.Skelvane.SkelvaneLadder.TierOf(0)
+            : MarovexRecordPopupPage.TierOf(ladder);
         rankNameLbl.Text = TierName(tier);
         lpLbl.Text = lp + " LP";
         fill.Style.Width = Length.Percent(Kestrova.Rules.Skelvane.SkelvaneLadder.TierProgress(lp) * 100);

@@ -1,36 +1,232 @@
+using Kestrova.LocalServer.Editions.Marovex;
 using Kestrova.Marovex;
+using static Kestrova.Journeys.Marovex.MarovexGame;
 
 namespace Kestrova.Journeys.Marovex;
 
 public sealed class MarovexJourneys
 {
+    private static MarovexPiece Piece(string heroId, int star = 1, int cell = -1, int slot = -1) =>
+        new()
+        {
+            HeroId = heroId,
+            Star = star,
+            Cell = cell,
+            Slot = slot,
+        };
+
     [Fact]
-    public async Task A_practice_match_goes_from_the_shop_to_the_bench_the_board_a_round_and_the_next()
+    public async Task A_practice_match_goes_from_the_guide_through_the_shop_bench_and_board_to_a_round_and_the_next()
     {
-        await using var game = await MarovexGame.Lobby();
+        await using var game = await Lobby();
         await game.Picture("MarovexLobby");
         await game.Practice();
+        Assert.Equal("1/3", (await game.Texts(".mx-guide-banner"))[0]);
         await game.Picture("MarovexShop-round1");
 
         await game.Tap(".mx-shop-card", index: 0);
-        await game.WaitUntil(() =>
-            JsonParser.GetArray(JsonParser.Get(MarovexGame.Page()!.state, "human"), "bench").Count() == 1
-        );
+        await game.WaitUntil(() => CountOf("bench") == 1);
         await game.Play(2);
+        Assert.Equal("2/3", (await game.Texts(".mx-guide-banner"))[0]);
         await game.Picture("MarovexBench-bought");
 
         await game.TapBench(0);
-        await game.WaitUntil(() =>
-            JsonParser.GetArray(JsonParser.Get(MarovexGame.Page()!.state, "human"), "board").Count() == 1
-        );
+        await game.WaitUntil(() => CountOf("board") == 1);
         await game.Play(2);
+        Assert.Equal("3/3", (await game.Texts(".mx-guide-banner"))[0]);
         await game.Picture("MarovexBoard-placed");
 
         await game.Tap(".mx-btn-gold");
-        await game.WaitUntil(() => JsonParser.GetStr(MarovexGame.Page()!.state, "phase") == "BATTLE_RESOLVED", 20);
+        await game.WaitUntil(() => JsonParser.GetStr(Page()!.state, "phase") == "BATTLE_RESOLVED", 20);
         await game.Play(1.5f);
+        Assert.True(await game.Sees(await game.Read(() => Label("MarovexSkip"))));
         await game.Picture("MarovexRound-replay");
-        await game.WaitUntil(() => JsonParser.GetInt(MarovexGame.Page()!.state, "roundNo") == 2, 60);
+        await game.WaitFor("~" + await game.Read(() => Label("MarovexRoundWin")), 60);
+        await game.WaitForShop(round: 2);
+        Assert.False(await game.Sees(".mx-guide-visible"));
         await game.Picture("MarovexShop-round2");
+    }
+
+    [Fact]
+    public async Task A_third_copy_merges_into_two_stars_and_a_piece_dropped_on_the_shop_is_sold()
+    {
+        await using var game = await Lobby();
+        await game.Practice();
+        await game.Arrange(
+            (match, human) =>
+            {
+                human.Gold = 20;
+                human.Bench.AddRange([Piece("axe", slot: 0), Piece("axe", slot: 1), Piece("tinker", slot: 2)]);
+                human.Shop[0] = "axe";
+            }
+        );
+        Assert.True(await game.Sees(".mx-shop-upgrade"));
+
+        await game.Tap(".mx-shop-card", index: 0);
+        await game.WaitUntil(() => CountOf("bench") == 2);
+        await game.WaitFor("~★★", 5);
+        await game.Play(1);
+        await game.Picture("MarovexMerge-2star");
+        Assert.Equal(
+            2,
+            await game.Read(() => JsonParser.GetInt(JsonParser.GetArray(Human(), "bench").First(), "star"))
+        );
+
+        var gold = await game.Read(() => JsonParser.GetInt(Human(), "gold"));
+        await game.Do(() => Hands.Drag(BenchPoint(1), Eyes.CentreOf(Eyes.FindAll(".mx-shop-row")[0])));
+        await game.WaitUntil(() => CountOf("bench") == 1);
+        Assert.Equal(gold + 1, await game.Read(() => JsonParser.GetInt(Human(), "gold")));
+    }
+
+    [Fact]
+    public async Task Fifty_seven_gold_shows_five_of_interest_and_forecasts_the_next_income()
+    {
+        await using var game = await Lobby();
+        await game.Practice();
+        await game.Arrange((_, human) => (human.Gold, human.Streak) = (57, -4));
+
+        await game.Tap(".mx-res-gold");
+
+        Assert.True(await game.Sees("利息+5"));
+        Assert.True(await game.Sees("下回合预计收入  +9 金币"));
+        Assert.True(await game.Sees("基础 +2  ·  利息 +5/5 (每10金+1)  ·  连败 +2"));
+        Assert.Equal(
+            5,
+            await game.Read(() =>
+                Kestrova
+                    .Engine.Scene.Find("InterestPedestals")!
+                    .Children.Count(child => child.Name.StartsWith("InterestCoins_") && child.Active)
+            )
+        );
+        await game.Picture("MarovexInterest-57");
+    }
+
+    [Fact]
+    public async Task A_creep_rounds_item_is_equipped_and_taken_off_and_a_loot_choice_waits_until_it_is_chosen()
+    {
+        await using var game = await Lobby();
+        await game.Practice();
+        await game.Arrange((_, human) => human.Board.Add(Piece("doom", star: 3, cell: 27)));
+        await game.Tap(".mx-btn-gold");
+        await game.WaitFor("~" + await game.Read(() => Label("MarovexItemDrop")), 60);
+        await game.WaitForShop(round: 2);
+
+        await game.Tap(".mx-item-toggle");
+        await game.Tap(".mx-item");
+        await game.Picture("MarovexItem-selected");
+        await game.TapCell(27);
+        await game.WaitUntil(() =>
+            JsonParser.GetArray(JsonParser.GetArray(Human(), "board").First(), "itemIds").Count() == 1
+        );
+        await game.Play(1);
+        await game.Picture("MarovexItem-equipped");
+        await game.Tap(".mx-item-toggle");
+        await game.Tap(".mx-item-unequip");
+        await game.TapCell(27);
+        await game.WaitUntil(() => CountOf("items") == 1);
+
+        await game.Tap(".mx-btn-gold");
+        await game.WaitFor("#mx-loot-overlay", 60);
+        await game.Picture("MarovexLoot");
+        await game.Tap("#mx-loot-later");
+        await game.WaitForGone("#mx-loot-overlay");
+        await game.WaitForShop(round: 3);
+        Assert.False(await game.Sees("#mx-loot-overlay"));
+        await game.Tap("#mx-loot-open");
+        await game.Tap("#mx-loot-choice-0");
+        await game.WaitUntil(() => CountOf("items") == 2 && CountOf("lootOffers") == 0);
+        Assert.False(await game.Sees("#mx-loot-open"));
+    }
+
+    [Fact]
+    public async Task A_long_press_on_a_shop_card_shows_the_skill_with_its_numbers_and_buys_that_card()
+    {
+        await using var game = await Lobby();
+        await game.Practice();
+        await game.Arrange((_, human) => human.Shop[0] = "sniper");
+
+        await game.Hold(".mx-shop-card", 0.8f, index: 0);
+        await game.WaitFor<MarovexPieceDetailsPopupPage>();
+        await game.Picture("MarovexPieceDetailsPopupPage");
+
+        var text = string.Join("\n", await game.Texts(".mx-details-text"));
+        Assert.Contains("Assassinate", text, StringComparison.Ordinal);
+        Assert.Matches("[0-9]+ (physical|magic)? ?damage|deal[s]? [0-9]+", text);
+        Assert.Contains(await game.Read(() => Label("MarovexBenchStats")), text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task Tapping_an_opponent_scouts_its_board_and_tapping_it_again_ends_the_scouting()
+    {
+        await using var game = await Lobby();
+        await game.Practice();
+        await game.Arrange(
+            (match, _) => match.Seats[3].Board.AddRange([Piece("axe", cell: 27), Piece("luna", star: 2, cell: 4)])
+        );
+
+        await game.Tap("~P3 Lv");
+        await game.WaitUntil(() => Page()!.ScoutCount == 2);
+        await game.Play(1);
+        await game.Picture("MarovexScout");
+        Assert.True(await game.Sees(".mx-opp-selected"));
+        await game.Tap("~P3 Lv");
+
+        await game.WaitUntil(() => Page()!.ScoutCount == 0);
+        Assert.False(await game.Sees(".mx-opp-selected"));
+    }
+
+    [Fact]
+    public async Task Find_match_fills_the_seats_opens_a_multiplayer_match_and_a_surrender_shows_the_standings_and_points()
+    {
+        await using var game = await Lobby();
+        await game.Tap("~" + await game.Read(() => Label("ZA2Match")));
+        await game.WaitFor(".mx-queue-seat-filled");
+        await game.Play(4.5f);
+        await game.Picture("MarovexQueue");
+        Assert.True(await game.Count(".mx-queue-seat-filled") >= 2);
+
+        await game.WaitForShop();
+        Assert.True(await game.Read(() => JsonParser.GetBool(Page()!.state, "multiplayer")));
+        await game.Tap(".mx-surrender");
+        await game.Tap(".mx-surrender");
+        await game.WaitFor(".mx-finish-overlay", 20);
+        await game.Play(1);
+        await game.Picture("MarovexFinish");
+
+        Assert.Equal(9, await game.Count(".mx-finish-row"));
+        Assert.True(await game.Sees("~LP"));
+        Assert.True(await game.Sees(".mx-finish-row-me"));
+    }
+
+    [Fact]
+    public async Task A_match_left_for_the_lobby_is_resumed_after_a_restart_and_one_left_too_long_starts_anew()
+    {
+        await using var game = await Lobby();
+        await game.Practice();
+        await game.Tap(".mx-shop-card", index: 0);
+        await game.WaitUntil(() => CountOf("bench") == 1);
+
+        await game.Restart();
+        await game.WaitForShop();
+        Assert.Equal(1, await game.Read(() => CountOf("bench")));
+
+        await game.Skip(TimeSpan.FromMinutes(31));
+        await game.Tap(".mx-btn-navy", index: 0);
+        await game.WaitFor("~" + await game.Read(() => Label("MarovexMatchLost")), 20);
+        await game.WaitUntil(() => CountOf("bench") == 0 && JsonParser.GetInt(Page()!.state, "roundNo") == 1, 20);
+    }
+
+    [Fact]
+    public async Task The_record_popup_shows_the_ladder_the_totals_and_the_leaderboard()
+    {
+        await using var game = await Lobby();
+
+        await game.Tap("~" + await game.Read(() => Label("ZA2ViewRecord")));
+        await game.WaitFor<MarovexRecordPopupPage>();
+        await game.WaitFor("~" + await game.Read(() => Label("MarovexLeaderboard")));
+        await game.Picture("MarovexRecordPopupPage");
+
+        Assert.True(await game.Sees("~Ashgrove"));
+        Assert.True(await game.Sees(await game.Read(() => Label("MarovexRecordEmpty"))));
     }
 }

@@ -1,0 +1,69 @@
+using Kestrova.Marovex;
+
+namespace Kestrova.Client.Tests.Marovex;
+
+public class MarovexBoardDraggerTests
+{
+    private readonly List<string> sent = [];
+    private bool overInterface;
+
+    private MarovexBoardDragger Dragger()
+    {
+        var camera = new SceneObject("Camera")
+        {
+            Position = new Vector3(0, 12, -12),
+            EulerAngles = new Vector3(45, 0, 0),
+        }.Add<Kestrova.Engine.Rendering.Camera>();
+        var model = new SceneObject("Piece");
+        return new MarovexBoardDragger
+        {
+            cameraGetter = () => camera,
+            interactableGetter = () => true,
+            isPointerOverInterface = () => overInterface,
+            pickPieceCell = (_, _) => 9,
+            pieceGoAt = cell => cell == 9 ? model : null,
+            onUnplacePiece = cell => sent.Add("unplace " + cell),
+            onShowDetails = cell => sent.Add("details " + cell),
+            onMovePiece = (from, to) => sent.Add($"move {from} {to}"),
+        };
+    }
+
+    private static MarovexBoardDragger.Pointer At(bool began, bool held, float time) =>
+        new(began, held, !held, new Vector2(270, 500), time, (int)(time * 30));
+
+    [Fact]
+    public void A_tap_on_a_board_piece_sends_it_back_to_the_bench()
+    {
+        var dragger = Dragger();
+
+        dragger.Step(At(began: true, held: true, 0));
+        dragger.Step(At(began: false, held: false, 0.1f));
+
+        Assert.Equal(["unplace 9"], sent);
+    }
+
+    [Fact]
+    public void A_press_that_lands_on_the_interface_never_starts_on_the_board()
+    {
+        var dragger = Dragger();
+        overInterface = true;
+
+        dragger.Step(At(began: true, held: true, 0));
+        dragger.Step(At(began: false, held: false, 0.1f));
+
+        Assert.Empty(sent);
+        Assert.False(dragger.IsPressingBoardPiece);
+    }
+
+    [Fact]
+    public void A_long_press_opens_the_details_at_once_and_its_release_sends_nothing()
+    {
+        var dragger = Dragger();
+
+        dragger.Step(At(began: true, held: true, 0));
+        dragger.Step(At(began: false, held: true, 0.6f));
+        dragger.Step(At(began: false, held: false, 0.7f));
+
+        Assert.Equal(["details 9"], sent);
+    }
+}

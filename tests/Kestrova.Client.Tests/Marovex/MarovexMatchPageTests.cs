@@ -1,0 +1,117 @@
+using Kestrova.Marovex;
+
+namespace Kestrova.Client.Tests.Marovex;
+
+public class MarovexMatchPageTests
+{
+    [Fact]
+    public void A_confirmation_names_the_round_shown_and_the_callers_fields_win()
+    {
+        var state = JsonNode.Parse("""{"roundNo":4}""");
+
+        var ready = MarovexPreparePage.BuildForm("ready", state, null);
+        var early = MarovexPreparePage.BuildForm("next", null, null);
+        var buy = MarovexPreparePage.BuildForm(
+            "buy",
+            state,
+            new Dictionary<string, int> { ["slot"] = 2, ["offerId"] = 17 }
+        );
+        var replaced = MarovexPreparePage.BuildForm("ready", state, new Dictionary<string, int> { ["roundNo"] = 9 });
+
+        Assert.Equal(4, ready["roundNo"]);
+        Assert.False(early.ContainsKey("roundNo"));
+        Assert.Equal((2, 17), ((int)buy["slot"]!, (int)buy["offerId"]!));
+        Assert.False(buy.ContainsKey("roundNo"));
+        Assert.Equal(9, replaced["roundNo"]);
+    }
+
+    [Fact]
+    public void A_heartbeat_redraws_everything_only_when_items_loot_or_equipped_counts_change()
+    {
+        var before = JsonNode.Parse(
+            """{"human":{"items":[{"index":0}],"lootOffers":[],"board":[{"itemIds":["a"]}],"bench":[]},"opponents":[{"hp":90}]}"""
+        );
+        var opponentsOnly = JsonNode.Parse(
+            """{"human":{"items":[{"index":0}],"lootOffers":[],"board":[{"itemIds":["a"]}],"bench":[]},"opponents":[{"hp":70}]}"""
+        );
+        var equipped = JsonNode.Parse(
+            """{"human":{"items":[],"lootOffers":[],"board":[{"itemIds":["a","b"]}],"bench":[]}}"""
+        );
+
+        Assert.Equal(
+            MarovexPreparePage.EquipmentSignature(before),
+            MarovexPreparePage.EquipmentSignature(opponentsOnly)
+        );
+        Assert.NotEqual(MarovexPreparePage.EquipmentSignature(before), MarovexPreparePage.EquipmentSignature(equipped));
+        Assert.Equal("", MarovexPreparePage.EquipmentSignature(JsonNode.Parse("{}")));
+    }
+
+    [Fact]
+    public void An_item_selection_lasts_while_an_item_of_that_index_is_owned_whatever_the_count()
+    {
+        // Item 5 is still owned though only two items are: a count would have dropped it.
+        var human = JsonNode.Parse("""{"items":[{"index":2},{"index":5}]}""");
+
+        Assert.True(MarovexPreparePage.OwnsItemIndex(human, 5));
+        Assert.False(MarovexPreparePage.OwnsItemIndex(human, 1));
+        Assert.False(MarovexPreparePage.OwnsItemIndex(JsonNode.Parse("{}"), 0));
+    }
+
+    [Theory]
+    [InlineData("Brannock", "Brann")]
+    [InlineData("Lumen", "Lumen")]
+    [InlineData("雾里看花了吧", "雾里看花了")]
+    [InlineData("😀😀😀😀😀😀😀", "😀😀😀😀😀")]
+    [InlineData("e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301", "e\u0301e\u0301e\u0301e\u0301e\u0301")]
+    public void A_players_name_is_cut_to_five_whole_characters(string name, string shown) =>
+        Assert.Equal(shown, MarovexPreparePage.ShortName(name));
+
+    [Theory]
+    [InlineData("""{"tier":7,"lp":100}""", 7)]
+    [InlineData("""{"lp":450}""", 2)]
+    [InlineData("""{"lp":9999}""", 12)]
+    [InlineData("""{}""", 0)]
+    public void A_record_without_its_tier_shows_the_tier_of_its_points(string ladder, int tier) =>
+        Assert.Equal(tier, MarovexRecordPopupPage.TierOf(JsonNode.Parse(ladder)));
+
+    [Theory]
+    [InlineData("Demon", true, "Image/Icon/Type/Small/Demon")]
+    [InlineData("恶魔猎手", true, "Image/Icon/fire-swirl")]
+    [InlineData("elf", false, "Image/Icon/Type/Small/Grass")]
+    [InlineData("Elves", true, "Image/Icon/BondOn")]
+    [InlineData("", false, "Image/Icon/BondOff")]
+    public void A_synergy_finds_its_emblem_by_its_words(string name, bool active, string path) =>
+        Assert.Equal(path, MarovexPreparePage.SynergyIconPath(name, active));
+
+    [Fact]
+    public void Pieces_take_their_models_from_the_skelvane_families_by_table_or_by_a_stable_hash()
+    {
+        Assert.Equal(18652613, MarovexSkins.StableHash(""));
+        Assert.Equal(440920331, MarovexSkins.StableHash("abc"));
+        Assert.Equal("anti_mage", MarovexSkins.Normalize("Anti  Mage"));
+        Assert.Equal("TribalWarrior", MarovexSkins.FamilyOf("Axe"));
+        Assert.Equal(Kestrova.Skelvane.SkelvaneSkins.ModelOf("TribalWarrior", 0, 2), MarovexSkins.ModelOf("Axe", 2));
+        Assert.Equal(Kestrova.Skelvane.SkelvaneSkins.ModelOf("SeaGiant", 0, 4), MarovexSkins.ModelOf("pve_roshan", 1));
+        Assert.Equal("Bat", MarovexSkins.ModelOf("", 1));
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(49, 4)]
+    [InlineData(57, 5)]
+    [InlineData(120, 5)]
+    [InlineData(-5, 0)]
+    public void Interest_is_a_gold_for_every_ten_held_up_to_five(int gold, int interest) =>
+        Assert.Equal(interest, Kestrova.Rules.Marovex.MarovexEconomy.Interest(gold));
+
+    [Theory]
+    [InlineData(1, 0, 2)]
+    [InlineData(3, 1, 4)]
+    [InlineData(9, -4, 7)]
+    [InlineData(20, 6, 8)]
+    public void The_income_forecast_adds_the_rounds_base_and_the_streak_bonus(
+        int round,
+        int streak,
+        int withoutInterest
+    ) => Assert.Equal(withoutInterest, Kestrova.Rules.Marovex.MarovexEconomy.Income(round, 0, streak));
+}

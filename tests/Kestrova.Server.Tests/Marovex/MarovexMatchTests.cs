@@ -1,0 +1,457 @@
+using System.Text.Json.Nodes;
+using Kestrova.LocalServer.Editions.Marovex;
+using Kestrova.Rules.Marovex;
+
+namespace Kestrova.Server.Tests.Marovex;
+
+public class MarovexMatchTests : ServerTest
+{
+    private const string Path = "/marovexMatch.do";
+
+    private static JsonNode Human(JsonNode state) => state["human"]!;
+
+    private async Task<(TestClient Player, JsonNode State)> Started()
+    {
+        var player = await NewPlayer();
+        Assert.Equal(230, await player.CodeOf(Path, new { action = "state" }));
+        return (player, await player.Call(Path, new { action = "start" }));
+    }
+
+    /// <summary>Puts the human's pieces and gold where a test wants them.</summary>
+    private static void Arrange(TestClient player, Action<MarovexMatch, MarovexSeat> change) =>
+        player.Edit(account =>
+        {
+            var match = account.State<MarovexMatch>();
+            change(match, match.Human);
+        });
+
+    [Fact]
+    public async Task A_new_match_opens_its_first_shop_with_five_cards_and_the_starting_purse()
+    {
+        var (_, state) = await Started();
+
+        Assert.Equal("SHOP", (string)state["phase"]!);
+        Assert.Equal(1, (int)state["roundNo"]!);
+        Assert.True((bool)state["isPveRound"]!);
+        Assert.Equal(5, Human(state)["shop"]!.AsArray().Count);
+        Assert.Equal(MarovexEconomy.StartingGold, (int)Human(state)["gold"]!);
+        Assert.Equal(7, state["opponents"]!.AsArray().Count);
+        Assert.Equal(30_000, (long)state["phaseRemainingMillis"]!);
+    }
+
+    [Fact]
+    public async Task A_card_bought_goes_to_the_bench_and_is_paid_for_and_a_changed_shop_refuses_the_old_card()
+    {
+        var (player, state) = await Started();
+        var card = Human(state)["shop"]![0]!;
+
+        var bought = await player.Call(
+            Path,
+            new
+            {
+                action = "buy",
+                slot = 0,
+                offerId = (int)card["offerId"]!,
+            }
+        );
+
+        Assert.Equal((string)card["heroId"]!, (string)Human(bought)["bench"]![0]!["heroId"]!);
+        Assert.Equal(MarovexEconomy.StartingGold - (int)card["cost"]!, (int)Human(bought)["gold"]!);
+        var rerolled = await player.Call(Path, new { action = "reroll" });
+        Assert.Equal(
+            231,
+            await player.CodeOf(
+                Path,
+                new
+                {
+                    action = "buy",
+                    slot = 1,
+                    offerId = (int)Human(state)["shop"]![1]!["offerId"]!,
+                }
+            )
+        );
+        Assert.Equal(
+            (int)Human(rerolled)["gold"]!,
+            (int)Human(await player.Call(Path, new { action = "state" }))["gold"]!
+        );
+    }
+
+    [Theory]
+    [InlineData("buy", "slot", 9)]
+    [InlineData("place", "cx", 8)]
+    [InlineData("place", "cy", 4)]
+    [InlineData("sellBench", "index", 3)]
+    [InlineData("unplace", "cell", 40)]
+    [InlineData("equipItem", "item", 0)]
+    public async Task Numbers_out_of_range_are_refused_and_change_nothing(string action, string field, int value)
+    {
+        var (player, _) = await Started();
+        Arrange(player, (_, human) => human.Bench.Add(new MarovexPiece { HeroId = "axe", Slot = 0 }));
+        var fields = new Dictionary<string, string>
+        {
+            ["action"] = action,
+            ["index"] = "0",
+            ["cx"] = "3",
+            ["cy"] = "3",
+            ["bench"] = "0",
+        };
+        fields[field] = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+        Assert.NotEqual(0, await player.CodeOf(Path, new FormUrlEncodedContent(fields)));
+        Assert.Equal(MarovexEconomy.StartingGold, player.Read(account => account.State<MarovexMatch>().Human.Gold));
+        Assert.Single(player.Read(account => account.State<MarovexMatch>().Human.Bench));
+    }
+
+    [Fact]
+    public async Task Placing_keeps_to_the_players_half_and_the_level_cap_and_a_drop_on_a_piece_swaps_them()
+    {
+        var (player, _) = await Started();
+        Arrange(
+            player,
+            (_, human) =>
+            {
+                human.Level = 2;
+                human.Bench.AddRange([
+                    new() { HeroId = "axe", Slot = 0 },
+                    new() { HeroId = "tinker", Slot = 1 },
+                    new() { HeroId = "luna", Slot = 2 },
+                ]);
+            }
+        );
+
+        await player.Call(
+            Path,
+            new
+            {
+                action = "place",
+                index = 0,
+                cx = 3,
+                cy = 3,
+            }
+        );
+        await player.Call(
+            Path,
+            new
+            {
+                action = "place",
+                index = 1,
+                cx = 4,
+                cy = 0,
+            }
+        );
+        Assert.Equal(
+            401,
+            await player.CodeOf(
+                Path,
+                new
+                {
+                    action = "place",
+                    index = 2,
+                    cx = 5,
+                    cy = 0,
+                }
+            )
+        );
+        var swapped = await player.Call(
+            Path,
+            new
+            {
+                action = "place",
+                index = 2,
+                cx = 3,
+                cy = 3,
+            }
+        );
+        var moved = await player.Call(
+            Path,
+            new
+            {
+                action = "place",
+                fromCell = 4,
+                cx = 3,
+                cy = 3,
+            }
+        );
+
+        Assert.Equal("axe", (string)Human(swapped)["bench"]![0]!["heroId"]!);
+        var board = Human(moved)["board"]!
+            .AsArray()
+            .ToDictionary(piece => (int)piece!["cell"]!, piece => (string)piece!["heroId"]!);
+        Assert.Equal(new Dictionary<int, string> { [4] = "luna", [27] = "tinker" }, board);
+    }
+
+    [Fact]
+    public async Task A_third_copy_merges_into_two_stars_and_three_of_those_into_three()
+    {
+        var (player, _) = await Started();
+        Arrange(
+            player,
+            (match, human) =>
+            {
+                human.Gold = 50;
+                human.Board.Add(
+                    new()
+                    {
+                        HeroId = "axe",
+                        Cell = 27,
+                        Items = ["item_yuandun"],
+                    }
+                );
+                human.Bench.Add(
+                    new()
+                    {
+                        HeroId = "axe",
+                        Slot = 0,
+                        Items = ["item_duangun"],
+                    }
+                );
+                human.Bench.AddRange([
+                    new()
+                    {
+                        HeroId = "axe",
+                        Star = 2,
+                        Slot = 1,
+                    },
+                    new()
+                    {
+                        HeroId = "axe",
+                        Star = 2,
+                        Slot = 2,
+                    },
+                ]);
+                human.Shop[0] = "axe";
+            }
+        );
+
+        var state = await player.Call(Path, new { action = "buy", slot = 0 });
+
+        var axe = Human(state)["board"]![0]!;
+        Assert.Equal(3, (int)axe["star"]!);
+        Assert.Equal(27, (int)axe["cell"]!);
+        Assert.Equal(["item_yuandun", "item_duangun"], axe["itemIds"]!.AsArray().Select(id => (string)id!));
+        Assert.Empty(Human(state)["bench"]!.AsArray());
+    }
+
+    [Fact]
+    public async Task The_round_pays_exactly_the_forecast_base_interest_and_streak()
+    {
+        var (player, _) = await Started();
+        Arrange(
+            player,
+            (match, human) =>
+            {
+                match.RoundNo = 6;
+                human.Gold = 57;
+                human.Streak = -4;
+                foreach (var rival in match.Seats.Skip(1))
+                    rival.Board.Add(
+                        new()
+                        {
+                            HeroId = "doom",
+                            Star = 3,
+                            Cell = 27,
+                        }
+                    );
+            }
+        );
+        var forecast = MarovexEconomy.BaseIncome(6) + MarovexEconomy.Interest(57) + MarovexEconomy.StreakBonus(-4);
+
+        var state = await player.Call(Path, new { action = "ready", roundNo = 6 });
+
+        Assert.Equal(5 + 5 + 2, forecast);
+        Assert.Equal("BATTLE_RESOLVED", (string)state["phase"]!);
+        Assert.Equal(57 + forecast, (int)Human(state)["gold"]!);
+        Assert.True((int)Human(state)["hp"]! < 100, "an empty board loses to a standing one");
+        Assert.Equal(-5, (int)Human(state)["streak"]!);
+    }
+
+    [Fact]
+    public async Task The_first_creep_round_won_drops_an_item_and_the_second_leaves_a_loot_choice_for_later()
+    {
+        var (player, _) = await Started();
+        Arrange(
+            player,
+            (_, human) =>
+                human.Board.Add(
+                    new()
+                    {
+                        HeroId = "doom",
+                        Star = 3,
+                        Cell = 27,
+                    }
+                )
+        );
+
+        var first = await player.Call(Path, new { action = "ready", roundNo = 1 });
+        Assert.Equal(0, (int)first["battle"]!["winnerTeam"]!);
+        Assert.True(first["battle"]!["batches"]!.AsArray().Count > 1);
+        Assert.Single(Human(first)["items"]!.AsArray());
+        await player.Call(Path, new { action = "next", roundNo = 1 });
+        var second = await player.Call(Path, new { action = "ready", roundNo = 2 });
+        var offer = Human(second)["lootOffers"]![0]!;
+        Assert.Equal(2, (int)offer["round"]!);
+        Assert.Equal(3, offer["choices"]!.AsArray().Count);
+
+        var third = await player.Call(Path, new { action = "next", roundNo = 2 });
+        var chosen = await player.Call(
+            Path,
+            new
+            {
+                action = "chooseLoot",
+                lootRound = 2,
+                choice = 1,
+            }
+        );
+
+        Assert.Single(Human(third)["lootOffers"]!.AsArray());
+        Assert.Empty(Human(chosen)["lootOffers"]!.AsArray());
+        Assert.Equal((string)offer["choices"]![1]!["id"]!, (string)Human(chosen)["items"]![1]!["id"]!);
+    }
+
+    [Fact]
+    public async Task An_item_equipped_counts_in_the_pieces_numbers_and_comes_off_again()
+    {
+        var (player, _) = await Started();
+        Arrange(
+            player,
+            (_, human) =>
+            {
+                human.Board.Add(new() { HeroId = "axe", Cell = 27 });
+                human.Items.Add("item_huoliqiu");
+            }
+        );
+
+        var equipped = await player.Call(
+            Path,
+            new
+            {
+                action = "equipItem",
+                item = 0,
+                cell = 27,
+            }
+        );
+        var piece = Human(equipped)["board"]![0]!;
+        Assert.Equal(["item_huoliqiu"], piece["itemIds"]!.AsArray().Select(id => (string)id!));
+        Assert.Equal(MarovexRoster.Find("axe")!.Health + 150, (int)piece["previewStats"]!["health"]!);
+        var off = await player.Call(
+            Path,
+            new
+            {
+                action = "unequipItem",
+                cell = 27,
+                slot = -1,
+            }
+        );
+
+        Assert.Empty(Human(off)["board"]![0]!["itemIds"]!.AsArray());
+        Assert.Single(Human(off)["items"]!.AsArray());
+    }
+
+    [Fact]
+    public async Task A_sold_piece_pays_its_price_and_returns_its_items()
+    {
+        var (player, _) = await Started();
+        Arrange(
+            player,
+            (_, human) =>
+                human.Bench.Add(
+                    new()
+                    {
+                        HeroId = "doom",
+                        Star = 2,
+                        Slot = 4,
+                        Items = ["item_yuandun"],
+                    }
+                )
+        );
+
+        var state = await player.Call(Path, new { action = "sellBench", index = 4 });
+
+        Assert.Equal(
+            MarovexEconomy.StartingGold + MarovexRoster.Find("doom")!.SellPrice(2),
+            (int)Human(state)["gold"]!
+        );
+        Assert.Empty(Human(state)["bench"]!.AsArray());
+        Assert.Single(Human(state)["items"]!.AsArray());
+    }
+
+    [Fact]
+    public async Task The_shop_phase_ends_by_the_clock_and_a_confirmation_of_an_old_round_is_refused()
+    {
+        var (player, _) = await Started();
+
+        Time.Advance(TimeSpan.FromSeconds(31));
+        var state = await player.Call(Path, new { action = "state" });
+
+        Assert.Equal("BATTLE_RESOLVED", (string)state["phase"]!);
+        Assert.Equal(231, await player.CodeOf(Path, new { action = "ready", roundNo = 1 }));
+        Assert.Equal(231, await player.CodeOf(Path, new { action = "next", roundNo = 7 }));
+    }
+
+    [Fact]
+    public async Task A_match_outlives_a_restart_and_one_left_alone_too_long_is_gone()
+    {
+        var (player, state) = await Started();
+        await player.Call(Path, new { action = "buy", slot = 0 });
+
+        await Restart();
+        var resumed = await player.Call(Path, new { action = "state" });
+        Time.Advance(TimeSpan.FromMinutes(31));
+
+        Assert.Single(Human(resumed)["bench"]!.AsArray());
+        Assert.Equal(230, await player.CodeOf(Path, new { action = "state" }));
+        Assert.Equal(1, (int)(await player.Call(Path, new { action = "start" }))["roundNo"]!);
+    }
+
+    [Fact]
+    public async Task The_queue_fills_seat_by_seat_with_generated_players_and_then_matches()
+    {
+        var player = await NewPlayer();
+
+        var first = await player.Call(Path, new { action = "matchQueue" });
+        Time.Advance(TimeSpan.FromSeconds(5.4));
+        var later = await player.Call(Path, new { action = "matchQueue" });
+        Time.Advance(TimeSpan.FromSeconds(8));
+        var matched = await player.Call(Path, new { action = "matchQueue" });
+        var state = await player.Call(Path, new { action = "state" });
+
+        Assert.Equal((false, 1), ((bool)first["matched"]!, (int)first["queueSize"]!));
+        Assert.Equal(4, (int)later["queueSize"]!);
+        Assert.True((bool)matched["matched"]!);
+        Assert.True((bool)state["multiplayer"]!);
+        Assert.All(state["opponents"]!.AsArray(), seat => Assert.False((bool)seat!["isBot"]!));
+    }
+
+    [Fact]
+    public async Task A_surrender_ends_a_multiplayer_match_with_standings_ladder_points_and_a_record()
+    {
+        var player = await NewPlayer();
+        await player.Call(Path, new { action = "matchQueue" });
+        Time.Advance(TimeSpan.FromSeconds(20));
+        await player.Call(Path, new { action = "matchQueue" });
+        var goldBefore = player.Read(account => account.Wallet.Gold);
+
+        var finished = await player.Call(Path, new { action = "surrender" });
+        var record = await player.Call(Path, new { action = "myRecord" });
+        var board = await player.Call(Path, new { action = "leaderboard" });
+
+        Assert.Equal("FINISHED", (string)finished["phase"]!);
+        Assert.Equal(8, (int)finished["humanRank"]!);
+        Assert.Equal("surrender", (string)finished["events"]![0]!["type"]!);
+        Assert.Equal(8, finished["standings"]!.AsArray().Count);
+        Assert.Equal(0, (int)finished["ladder"]!["lpDelta"]!);
+        Assert.Equal(goldBefore + MarovexEconomy.RankRewardGold(8), player.Read(account => account.Wallet.Gold));
+        Assert.Equal(1, (int)record["summary"]!["totalMatches"]!);
+        Assert.Equal(8, (int)record["recent"]![0]!["rank"]!);
+        Assert.True((int)board["myPlace"]! >= 1);
+        Assert.Equal(231, await player.CodeOf(Path, new { action = "surrender" }));
+    }
+
+    [Fact]
+    public async Task A_solo_match_cannot_be_surrendered()
+    {
+        var (player, _) = await Started();
+
+        Assert.Equal(98, await player.CodeOf(Path, new { action = "surrender" }));
+    }
+}
