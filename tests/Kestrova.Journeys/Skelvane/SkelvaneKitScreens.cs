@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+using Kestrova.Client.Battle;
 using Kestrova.Skelvane;
 using Kestrova.Skelvane.Pages;
 
@@ -57,6 +59,62 @@ public sealed class SkelvaneKitScreens
         Assert.Equal(2, await game.Count(".kv-metal-card"));
         Assert.True(await game.Sees("Basic Frost"));
         await game.Picture("skelvane-cards");
+    }
+
+    [Fact]
+    public async Task A_duellist_shows_its_bars_items_buffs_and_totals_and_a_tap_opens_a_buff()
+    {
+        await using var game = await Landscape();
+        await game.Open<SkelvaneUnitPopupPage>(page =>
+        {
+            page.combatHeroUnit = Duellist();
+            page.playerJson = JsonNode.Parse(
+                """{"items":["PiggyBank","SwordOfTriumph","PiggyBank"],"activeItems":[{"id":"PiggyBank","usesLeft":1}],"itemParams":{"SwordOfTriumph":[40],"PiggyBank":[25,15]}}"""
+            );
+        });
+        await game.WaitFor("~Healing Received");
+
+        Assert.True(await game.Sees("Lv.5"));
+        Assert.Equal(3, await game.Count(".skelvane-unitpop-item"));
+        Assert.Equal(1, await game.Count(".debuff-item"));
+        await game.Picture("skelvane-unit-popup");
+
+        await game.Tap(".skelvane-unitpop-item", index: 1);
+        await game.WaitFor("Gain an extra 40 Gold after each combat victory.");
+        await game.Tap(".buff-item", index: 0);
+        await game.WaitFor("~Shield");
+        await game.Picture("skelvane-unit-popup-buff");
+    }
+
+    private static CombatHero Duellist()
+    {
+        var hero = new CombatHero
+        {
+            name = "FrostMage",
+            health = 620,
+            maxHealth = 1100,
+            energy = 40,
+            maxEnergy = 100,
+        };
+        hero.staticHero.heroName = "Ice";
+        hero.staticHero.level = 5;
+        hero.buffList.Add(new CombatBuff("ShieldBuff") { id = 1, chargeCnt = 6 });
+        hero.buffList.Add(new CombatBuff("Haste") { id = 2, chargeCnt = 12 });
+        hero.buffList.Add(
+            new CombatBuff("Frost")
+            {
+                id = 3,
+                isDebuff = true,
+                chargeCnt = 4,
+            }
+        );
+        hero.damageCombatStats.sum = 480;
+        hero.damageCombatStats.skillDamageDic["FrostMageUltimate"] = 300;
+        hero.damageCombatStats.skillDamageDic["BasicFrost"] = 180;
+        hero.healCombatStats.sum = 150;
+        hero.healCombatStats.skillHealDic["BasicHeal"] = 150;
+        hero.healTakenBySkill["HealingField"] = 90;
+        return hero;
     }
 
     /// <summary>A row of every kind of offer card, built as the hub builds them and painted by the kit.</summary>
