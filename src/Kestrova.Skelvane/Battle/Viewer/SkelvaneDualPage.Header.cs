@@ -17,6 +17,7 @@ public partial class SkelvaneDualPage
 
         var back = UICenter.GenerateGoPreviousButton(_ => OnBack());
         back.AddClass("dual-back");
+        SkelvaneUI.Navigation(back);
         row.Add(back);
         var right = row.Add(new Element("dual-header-right") { Pickable = false });
         if (matchState is not null)
@@ -26,7 +27,8 @@ public partial class SkelvaneDualPage
         }
         if (showReplayButton)
         {
-            replayBtn = right.Add(HeaderButton(L("SkelvaneReplay"), "dual-replay btn-violet"));
+            replayBtn = right.Add(HeaderButton(L("SkelvaneReplay"), "dual-replay gacha-button-purple"));
+            SkelvaneUI.Action(replayBtn, SkelvaneUI.ButtonKind.Secondary);
             replayBtn.Style.Display = Display.None;
             replayBtn.OnClick(Replay);
         }
@@ -37,14 +39,17 @@ public partial class SkelvaneDualPage
         opponentLabel = matchup.Add(new Label("", "kv-name-right") { Pickable = false });
         Run(BattleTimerLoop());
 
+        SkelvaneUI.Install(header);
+        SkelvaneUI.Install(content);
         uiContent.contentElement = content;
         uiContent.headerElement = header;
     }
 
     private static Button HeaderButton(string text, string classes)
     {
-        var button = new Button(text) { };
-        button.AddClass("btn btn-small dual-more " + classes);
+        var button = new Button(text);
+        button.AddClass("gacha-button gacha-button-smaller dual-more " + classes);
+        SkelvaneUI.HeaderAction(button);
         UICenter.AddClickSound(button, "ButtonTick");
         return button;
     }
