@@ -15,11 +15,15 @@ public sealed class BenchGame : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("kestrova-bench-").FullName;
 
-    private BenchGame(bool devMode, IReadOnlyList<EditionModule>? editions)
+    private BenchGame(bool devMode, IReadOnlyList<EditionModule>? editions, bool coldArt)
     {
         Server = GameServer.StartAsync(new ServerOptions(Path.Combine(folder, "server"))).GetAwaiter().GetResult();
         Host = new HeadlessHost(Path.Combine(folder, "client"), DateTimeOffset.UtcNow);
-        Catalogue.Install(new ArtSource(Path.Combine(AppContext.BaseDirectory, "art-cache")));
+        Catalogue.Install(
+            new ArtSource(
+                coldArt ? Path.Combine(folder, "art-cache") : Path.Combine(AppContext.BaseDirectory, "art-cache")
+            )
+        );
         ClientApp.Start(
             new ClientOptions
             {
@@ -37,8 +41,12 @@ public sealed class BenchGame : IDisposable
 
     /// <param name="devMode">Opens the developer's doors, as the developer start does.</param>
     /// <param name="editions">The side editions that the game carries, for their pages and processors.</param>
-    public static BenchGame Boot(bool devMode = false, IReadOnlyList<EditionModule>? editions = null) =>
-        new(devMode, editions);
+    /// <param name="coldArt">Makes every picture and sound afresh, as on a first start.</param>
+    public static BenchGame Boot(
+        bool devMode = false,
+        IReadOnlyList<EditionModule>? editions = null,
+        bool coldArt = false
+    ) => new(devMode, editions, coldArt);
 
     /// <summary>Signs in to the account that <paramref name="open"/> makes on the server, and loads it.</summary>
     public void SignIn(Func<Request, string> open)

@@ -1,5 +1,7 @@
 using Kestrova.Client.Pages.Developer;
 using Kestrova.Client.Pages.Developer.Showcase;
+using Kestrova.Engine.Rendering;
+using Step = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.Step;
 
 namespace Kestrova.Journeys.Developer;
 
@@ -18,13 +20,25 @@ public sealed class ShowcaseJourneys
         return game;
     }
 
-    /// <summary>Walks the player toward a point with the keyboard until it stands within a metre.</summary>
-    private static Task WalkTo(Game game, float x, float z, float seconds = 20) =>
+    /// <summary>Skips the intro and waits for the first step.</summary>
+    private static async Task SkipIntro(Game game)
+    {
+        await game.WaitFor("#SkipCutscene", 20);
+        await game.Tap("#SkipCutscene");
+        await game.WaitUntil(() => Level.step == Step.Altar, 10);
+    }
+
+    /// <summary>Walks the player toward a point with the keyboard until it stands within a metre; the packs on the way do not stop it.</summary>
+    private static Task WalkTo(Game game, float x, float z, float seconds = 25) =>
         game.Do(() =>
         {
             var level = Level;
             for (var t = 0f; t < seconds; t += 1 / 30f)
             {
+                if (level.InCutscene())
+                    level.SkipCutscene();
+                if (level.playerUnit is { dead: false } walker)
+                    walker.hp = walker.maxHp;
                 var at = level.player!.Position;
                 var offset = new Vector2(x - at.X, z - at.Z);
                 if (offset.Length() < 1)
@@ -46,6 +60,35 @@ public sealed class ShowcaseJourneys
             }
         });
 
+    /// <summary>Puts the player at a point, as a walk that the first journey already showed would.</summary>
+    private static Task Reach(Game game, float x, float z) =>
+        game.Do(() =>
+        {
+            Level.playerUnit!.tr.Position = ShowcaseGround.Grounded(new Vector3(x, 0, z), 0);
+            Level.playerUnit.hp = Level.playerUnit.maxHp;
+            Stage.Host.Run(0.1f);
+        });
+
+    /// <summary>Fights with the basic attack and the self nova while the step lasts, skipping the radio lines.</summary>
+    private static Task FightThrough(Game game, Step step, float seconds = 90) =>
+        game.Do(() =>
+        {
+            var level = Level;
+            for (var t = 0f; t < seconds && level.step == step; t += 1 / 30f)
+            {
+                if (level.InCutscene())
+                    level.SkipCutscene();
+                else if (level.CurrentTarget() is { } target)
+                {
+                    if (level.InReach(level.skills[0], target))
+                        level.Fire(level.skills[0], false);
+                    if (level.player is { } p && ShowcaseGround.FlatDist(p.Position, target.tr.Position) < 4)
+                        level.Fire(level.skills[1], false);
+                }
+                Stage.Host.Run(1 / 30f);
+            }
+        });
+
     [Fact]
     public async Task The_intro_plays_then_the_player_walks_prays_and_clears_the_wolves()
     {
@@ -63,35 +106,253 @@ public sealed class ShowcaseJourneys
         await game.Play(1);
         await game.Picture("Showcase-Intro");
         await game.WaitFor("~Welcome to the Royal Expedition outpost", 20);
-        await game.Tap("#SkipCutscene");
-        await game.WaitUntil(() => Level.step == MmoAldernPage.Step.Altar, 10);
+        await game.Picture("Showcase-Dialogue");
+        await SkipIntro(game);
         await game.Play(1);
         await game.Picture("Showcase-Camp");
 
         await WalkTo(game, MmoAldernPage.ALTAR1_POS.X, MmoAldernPage.ALTAR1_POS.Z - 1.5f);
         await game.WaitFor("#MmoActButton");
         await game.Tap("#MmoActButton");
-        await game.WaitUntil(() => Level.step == MmoAldernPage.Step.Wolves, 10);
+        await game.WaitUntil(() => Level.step == Step.Wolves, 10);
 
         await WalkTo(game, -6, -10);
+        await game.Play(0.5f);
         await game.Picture("Showcase-Wolves");
+        await FightThrough(game, Step.Wolves);
+
+        Assert.Equal(Step.Mages, await game.Read(() => Level.step));
+        Assert.Empty(asked);
+    }
+
+    [Fact]
+    public async Task The_whole_story_runs_from_the_wolves_to_the_boss_and_a_graded_result_then_starts_again()
+    {
+        await using var game = await EnterLevel();
+        var asked = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        game.Server.Traffic.Chance = path =>
+        {
+            asked.Enqueue(path);
+            return null;
+        };
+        await SkipIntro(game);
+        await game.Do(() => Level.Pray(MmoAldernPage.ALTAR1_POS));
+        await WalkTo(game, -6, -10);
+        await FightThrough(game, Step.Wolves);
+
+        await Reach(game, 5, -8);
+        await WalkTo(game, 6.5f, -8);
+        await FightThrough(game, Step.Mages);
+        await game.Picture("Showcase-Mages");
+        await game.WaitUntil(() => Level.weaponDropped, 5);
+        var staff = await game.Read(() =>
+            Level.loots.Find(loot => loot.item != null)?.tr.Position ?? Level.player!.Position
+        );
+        await WalkTo(game, staff.X, staff.Z);
+        await game.WaitUntil(() => Level.bag.Exists(item => item.archetype == 1), 5);
+        // The bow worn from the start already counts for the equipment step, and the first gate opens.
+        await game.WaitUntil(() => Level.step == Step.Elite || Level.InCutscene(), 5);
+        await game.Do(() => Level.SkipCutscene());
+        await game.WaitUntil(() => Level.step == Step.Elite, 10);
+
+        await game.Tap("#Menu1");
+        await game.WaitFor("#MmoPanel");
+        await game.Tap("#ItemSlot_T7_2H_FIRESTAFF");
+        await game.WaitFor("#MmoTip");
+        await game.Picture("Showcase-StaffTip");
+        await game.Tap("Wear");
+        await game.WaitUntil(() => Level.currentArchetype == 1 && Level.eqWeapon!.uniqueName == "T7_2H_FIRESTAFF", 5);
+        Assert.True(await game.Read(() => Level.bag.Exists(item => item.archetype == 0)));
+        await game.Tap("#MmoPanelClose");
+        await game.Tap("#WeaponPill2");
+        await game.WaitFor("~School switched", 5);
+        Assert.Equal(2, await game.Read(() => Level.currentArchetype));
+        Assert.Equal(3.6f, await game.Read(() => Level.skills[0].range));
+
+        Assert.True(await game.Read(() => Level.gate1!.open));
+        await Reach(game, 0, 1.5f);
+        await WalkTo(game, 0, 3.5f);
         await game.Do(() =>
         {
-            var level = Level;
-            for (var t = 0; t < 60 * 30 && level.step == MmoAldernPage.Step.Wolves; t++)
+            for (var t = 0; t < 15 * 30 && Level.telegraphs.Count == 0; t++)
             {
-                if (level.CurrentTarget() is null || level.InCutscene())
-                {
-                    level.SkipCutscene();
-                    Stage.Host.Run(1 / 30f);
-                    continue;
-                }
-                level.Fire(level.skills[0], false);
-                level.Fire(level.skills[1], false);
+                Level.playerUnit!.hp = Level.playerUnit.maxHp;
                 Stage.Host.Run(1 / 30f);
             }
         });
-        Assert.Equal(MmoAldernPage.Step.Mages, await game.Read(() => Level.step));
+        Assert.True(await game.Read(() => Level.telegraphs.Count > 0 && !Level.playerUnit!.dead));
+        await game.Picture("Showcase-Elite");
+        await game.Do(() =>
+        {
+            var elite = Level.mobs.Find(m => m.def.elite)!;
+            Level.DealDamageToMob(elite, 1e6f, "", 1);
+        });
+        await game.WaitUntil(() => Level.InCutscene(), 5);
+        await game.Do(() => Level.SkipCutscene());
+        await game.WaitUntil(() => Level.step == Step.EnterLair, 5);
+        Assert.True(await game.Read(() => Level.gate2!.open && Level.altar2Lit));
+
+        await Reach(game, 0, 11.5f);
+        await WalkTo(game, 0, 15.5f);
+        await game.WaitUntil(() => Level.step == Step.Boss || Level.InCutscene(), 5);
+        await game.Do(() => Level.SkipCutscene());
+        await game.WaitUntil(() => Level.step == Step.Boss && Level.boss!.aggro, 5);
+        await game.Do(() =>
+        {
+            var boss = Level.boss!;
+            while (boss.hp > 0.49f * boss.maxHp)
+                Level.DealDamageToMob(boss, 200, "", 1);
+            Stage.Host.Run(1.5f);
+        });
+        Assert.Equal(4, await game.Read(() => Level.mobs.Count(m => m.def.summoned)));
+        await game.Picture("Showcase-BossSummons");
+        await game.Do(() =>
+        {
+            var boss = Level.boss!;
+            while (boss.hp > 0.19f * boss.maxHp)
+                Level.DealDamageToMob(boss, 400, "", 1);
+            Level.playerUnit!.hp = Level.playerUnit.maxHp;
+        });
+        await game.WaitUntil(() => Level.telegraphs.Exists(t => t.radius == 7), 6);
+        await game.Picture("Showcase-BossNova");
+        await game.Do(() =>
+        {
+            Level.playerUnit!.hp = Level.playerUnit.maxHp;
+            Level.DealDamageToMob(Level.boss!, 1e6f, "", 1);
+        });
+        Assert.Equal(0, await game.Read(() => Level.mobs.Count(m => m.def.summoned && !m.dead)));
+        await game.WaitUntil(() => Level.InCutscene(), 5);
+        await game.Do(() => Level.SkipCutscene());
+        await game.WaitFor("#MmoGemButton", 5);
+        await game.Picture("Showcase-Gem");
+        await game.Tap("#MmoGemButton");
+        await game.WaitFor("#MmoGrade", 5);
+        await game.Picture("Showcase-Results");
+        Assert.Equal(1, await game.Read(() => Level.eqWeapon!.plus));
+
+        await game.Tap("Try again");
+        await game.WaitUntil(() => Level.step == Step.Intro && Level.InCutscene(), 5);
+        Assert.Equal(1, await game.Read(() => Level.level));
+        Assert.Equal(15, await game.Read(() => Level.mobs.Count));
         Assert.Empty(asked);
+    }
+
+    [Fact]
+    public async Task A_kill_before_its_step_still_counts_and_the_elite_never_strands_the_story()
+    {
+        await using var game = await EnterLevel();
+        await SkipIntro(game);
+        await game.Do(() =>
+        {
+            var level = Level;
+            var elite = level.mobs.Find(m => m.def.elite)!;
+            level.DealDamageToMob(elite, 1e6f, "", 1);
+            level.SetStep(Step.Elite);
+            Stage.Host.Run(1);
+        });
+        Assert.True(await game.Read(() => Level.InCutscene()));
+        await game.Do(() => Level.SkipCutscene());
+        Assert.True(await game.Read(() => Level.step == Step.EnterLair && Level.gate2!.open && Level.altar2Lit));
+    }
+
+    [Fact]
+    public async Task The_dropped_staff_is_worn_itself_and_the_bow_goes_back_to_the_bag()
+    {
+        await using var game = await EnterLevel();
+        await SkipIntro(game);
+        var kept = await game.Read(() =>
+        {
+            var level = Level;
+            var dropped = ShowcaseItems.MakeWeapon();
+            level.bag.Add(dropped);
+            level.Equip(dropped);
+            return new[]
+            {
+                level.eqWeapon == dropped,
+                level.archetypeWeapons![1] == dropped,
+                level.bag.Contains(dropped),
+                level.bag.Exists(item => item.archetype == 0),
+                level.currentArchetype == 1,
+            };
+        });
+        Assert.Equal(new[] { true, true, false, true, true }, kept);
+        var frost = await game.Read(() => ShowcaseItems.MakeFrostWeapon());
+        Assert.Equal(0.45f, frost.atkPct);
+        Assert.Contains("45%", frost.main[0]);
+    }
+
+    [Fact]
+    public async Task Opening_the_bag_over_the_enhancement_keeps_it_and_the_results_follow_its_button()
+    {
+        await using var game = await EnterLevel();
+        await SkipIntro(game);
+        await game.Do(() => Level.ShowGemPopup(Level.ShowResults));
+        await game.WaitFor("#MmoGemButton");
+        await game.Tap("#Menu1");
+        await game.WaitForGone("#MmoGemButton");
+        await game.Tap("#MmoPanelClose");
+        await game.WaitFor("#MmoGemButton");
+        await game.Tap("#MmoGemButton");
+        await game.WaitFor("#MmoGrade");
+        await game.Tap("#Menu0");
+        await game.WaitForGone("#MmoGrade");
+        await game.Tap("#MmoPanelClose");
+        await game.WaitFor("#MmoGrade");
+    }
+
+    [Fact]
+    public async Task A_restart_builds_one_level_with_both_altars_and_the_second_glows_once_lit()
+    {
+        await using var game = await EnterLevel();
+        await SkipIntro(game);
+        var counts = await game.Read(() =>
+        {
+            var level = Level;
+            level.Onload();
+            level.SkipCutscene();
+            Stage.Host.Run(0.5f);
+            level.LightAltar2();
+            return new[]
+            {
+                level.altarLights.Count,
+                level.altarFx.Count,
+                level.altarFx[1].Active ? 1 : 0,
+                level.mobs.Count,
+                Scene.Find(ShowcaseScene.TerrainRootName)!.Children.Count(child => child.Name == "Ground"),
+            };
+        });
+        Assert.Equal(new[] { 2, 2, 1, 15, 1 }, counts);
+    }
+
+    [Fact]
+    public async Task A_player_on_a_closed_gate_line_stays_on_its_own_side()
+    {
+        await using var game = await EnterLevel();
+        await SkipIntro(game);
+        var z = await game.Read(() =>
+        {
+            var p = new Vector3(0, 0, MmoAldernPage.WALL1_Z);
+            Level.ResolveObstacles(ref p, MmoAldernPage.PlayerMoveRadius, new Vector3(0, 0, -0.4f));
+            return p.Z;
+        });
+        Assert.True(z < MmoAldernPage.WALL1_Z, $"pushed through to z {z}");
+    }
+
+    [Fact]
+    public async Task Leaving_the_level_switches_back_on_the_lights_it_switched_off()
+    {
+        await using var game = await Game.Start(Saves.Developer);
+        await game.Open<TestPage>();
+        await game.Do(() =>
+            new SceneObject("KeptLamp") { IsPersistent = true }.Add(new Light { Kind = LightKind.Directional })
+        );
+        await game.Tap("MMO 奥德恩展示关");
+        await game.WaitUntil(() => Stage.CurrentPage is MmoAldernPage { playerUnit: not null }, 40);
+        Assert.False(await game.Read(() => Scene.Find("KeptLamp")!.Get<Light>()!.Enabled));
+
+        await game.Back();
+        await game.WaitFor<TestPage>(20);
+
+        Assert.True(await game.Read(() => Scene.Find("KeptLamp")!.Get<Light>()!.Enabled));
     }
 }

@@ -257,6 +257,7 @@ public sealed partial class MmoAldernPage
             ShowcaseItems.MakeClaymoreWeapon(),
         ];
         (eqWeapon, eqArmor, eqRing, weaponDropped) = (archetypeWeapons[0], null, null, false);
+        ForgetPopups();
         HideItemPopups();
         ApplyWeaponArchetype(0, false);
     }

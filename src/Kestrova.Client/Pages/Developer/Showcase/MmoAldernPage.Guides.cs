@@ -447,7 +447,8 @@ public sealed partial class MmoAldernPage
         var text = above ? g.text + "  ▼" : "▲  " + g.text;
         if (guideBubble.Text != text)
             guideBubble.Text = text;
-        var w = MathF.Max(200, 22 * text.Length + 60);
+        // Long lines of the wider alphabets wrap within most of the layer's width rather than run off it.
+        var w = Math.Clamp(22 * text.Length + 60, 200, MathF.Max(200, 0.6f * width));
         var x = Math.Clamp(c.X, w / 2 + 10, MathF.Max(w / 2 + 10, width - w / 2 - 10));
         var y = above ? c.Y - a / 2 - 64 : c.Y + a / 2 + 14;
         (guideBubble.Style.Width, guideBubble.Style.Left, guideBubble.Style.Top, guideBubble.Style.Display) = (

@@ -9,6 +9,9 @@ public sealed partial class MmoAldernPage
     private bool resultsShowing;
     private Element? hiddenByPanel;
 
+    /// <summary>A new run owes no enhancement and shows no results.</summary>
+    private void ForgetPopups() => (gemAfter, gemShowing, resultsShowing, hiddenByPanel) = (null, false, false, null);
+
     private static readonly Color KeyColour = new(0.72f, 0.76f, 0.84f, 1);
 
     public void BuildPanel(Element parent)
