@@ -52,7 +52,7 @@ edition() {
 }
 
 # Each edition's row names the page it starts on.
-edition skelvane landscape UnbuiltEditionPage
+edition skelvane landscape SkelvaneWelcomePage
 edition bastrel landscape BastrelWelcomePage
 edition marovex portrait MarovexWelcomePage
 echo "window-editions: passed"

@@ -1,0 +1,47 @@
+using Kestrova.Rules.Skelvane;
+
+namespace Kestrova.LocalServer.Editions.Skelvane.Match;
+
+/// <summary>A skill card of the match: its schools and its grade, which is also its number of levels.</summary>
+internal sealed record SkillCard(string Id, string[] Schools, int Diamonds)
+{
+    public bool IsLegend => Diamonds == 1;
+
+    /// <summary>The gold of one level bought from the shop.</summary>
+    public int Price =>
+        Diamonds switch
+        {
+            1 => 350,
+            3 => 160,
+            _ => 80,
+        };
+
+    /// <summary>The school experience that one bought level brings.</summary>
+    public int Experience =>
+        Diamonds switch
+        {
+            1 => 16,
+            3 => 8,
+            _ => 4,
+        };
+}
+
+/// <summary>What the shop and the offers draw from: the schools, the skill cards and the heroes of the catalogue.</summary>
+internal static class CardPool
+{
+    public static readonly IReadOnlyList<string> Schools = SkelvaneSchools.Ids;
+
+    public static readonly IReadOnlyDictionary<string, SkillCard> Skills = SkelvaneCatalogue.Skills.ToDictionary(
+        skill => skill.key,
+        skill => new SkillCard(skill.key, [.. skill.schools], skill.diamonds)
+    );
+
+    public static readonly string[] Heroes = [.. SkelvaneCatalogue.Heroes.Select(hero => hero.id)];
+
+    /// <summary>The skill cards that the shop may offer when these schools are in play.</summary>
+    public static IReadOnlyList<SkillCard> InSchools(IEnumerable<string> schools)
+    {
+        var open = schools.ToHashSet();
+        return [.. Skills.Values.Where(card => card.Schools.Any(open.Contains))];
+    }
+}

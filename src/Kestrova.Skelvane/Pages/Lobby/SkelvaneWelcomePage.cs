@@ -1,0 +1,202 @@
+using Kestrova.Rules.Skelvane;
+using static Kestrova.Client.Ui.UiKit;
+
+namespace Kestrova.Skelvane.Pages;
+
+/// <summary>
+/// The entrance to Skelvane matches: coins, ladder and record, and three ways into a match (the bot ladder, the human
+/// queue and practice). A running match is entered at once.
+/// </summary>
+public sealed partial class SkelvaneWelcomePage : SceneUIPage
+{
+    private const string Backdrop = "SkelvaneBGArcaneCircle";
+
+    private Button? backBtn;
+    private Element? btnCol;
+    private Element? queuePanel;
+    private Label? queueStatus;
+    private Button? soloBtn;
+
+    private Label? coinLabel;
+    private Button? botLadderBtn;
+    private Label? botTierLabel;
+    private Element? summaryRow;
+    private Label? ladderLabel;
+    private Label? lpLabel;
+    private Element? ladderFill;
+    private Element? ladderBox;
+
+    public SkelvaneWelcomePage()
+    {
+        sceneName = "skelvane";
+        orientation = PageOrientation.Landscape;
+        uiContent.transition = PageTransition.None;
+        uiContent.isTransparentBackground = true;
+        uiContent.isFullScreen = false;
+    }
+
+    public static string LobbyText(string key) => Statik.languageHandler.GetLabel(key)!;
+
+    /// <summary>The bot ladder button's caption: its name and the tier of these points.</summary>
+    public static string BotLadderText(int lp) =>
+        LobbyText("SkelvaneBotLadder") + "  " + Statik.GetLadderTierName(SkelvaneLadder.TierOf(lp));
+
+    public override IEnumerator Init(Action? onComplete)
+    {
+        if (!SkelvaneAssets.isLoaded)
+            yield return SkelvaneAssets.EnsureLoadedCoroutine();
+        uiContent.contentElement = ConstructLobby(out var refresh);
+        refresh();
+        CheckResumeMatch();
+        yield return Statik.WaitBGImageReady(Backdrop, 2);
+        onComplete?.Invoke();
+    }
+
+    public override void Onload()
+    {
+        base.Onload();
+        SkelvaneBackdrops.RerollSkelvaneBG();
+        Statik.SetBGImageCover(Backdrop);
+        uiContent.contentElement?.Schedule.After(
+            600,
+            () =>
+            {
+                Statik.PreloadBGImage("SkelvaneBGVerdantArena");
+                Statik.PreloadBGImage(SkelvaneBackdrops.CurrentSkelvaneBG());
+            }
+        );
+        foreach (var leftover in AbstractCombatPage.CombatUnitsContainer?.Children.ToList() ?? [])
+            leftover.DestroyNow();
+        UpdateBackVisibility();
+    }
+
+    public override void Destroy()
+    {
+        if (queueActive)
+            CancelQueue();
+        base.Destroy();
+    }
+
+    /// <summary>At the edition's root there is nothing to go back to, except out of the queue.</summary>
+    public void UpdateBackVisibility() =>
+        UICenter.SetElementDisplay(
+            backBtn,
+            !(AppBootstrap.IsSkelvane && AppBootstrap.IsStandaloneRootPage(this) && !queueActive)
+        );
+
+    /// <summary>Enters a running match. A finished one, or one in which the player is out, leaves him here.</summary>
+    public void CheckResumeMatch() =>
+        SkelvaneMatchRequests.Send(
+            "state",
+            isBackground: true,
+            timeout: 8,
+            success: state =>
+            {
+                if (
+                    state is null
+                    || queueActive
+                    || !IsUIPageStillValid()
+                    || JsonParser.GetStr(state, "phase", "") == "FINISHED"
+                    || (JsonParser.Get(state, "me") is { } me && !JsonParser.GetBool(me, "alive", true))
+                )
+                    return;
+                EnterMatch();
+            },
+            error: _ => { }
+        );
+
+    /// <summary>Opens the match hub, for the bot ladder or not.</summary>
+    public void EnterMatch(bool botLadder = false)
+    {
+        SkelvaneSettingsPopupPage.Current?.CloseSelf();
+        StopQueueLocal();
+        var hub = SingletonComponent.instanceContainer.InitIntance<SkelvanePreparePage>();
+        hub.botLadder = botLadder;
+        SingletonComponent.navigator.LoadAndRecrodPage(hub, isReinit: false, ifCheckSamePage: true);
+    }
+
+    private void RefreshUser() =>
+        Statik.GetUserDetails(
+            isBackground: true,
+            () =>
+            {
+                if (IsShown(coinLabel))
+                    coinLabel.Text = (Statik.user?.skelvaneCoin ?? 0).ToString(CultureInfo.InvariantCulture);
+            }
+        );
+
+    private void RefreshRecord() =>
+        SkelvaneMatchRequests.Send(
+            "myRecord",
+            isBackground: true,
+            timeout: 8,
+            success: record =>
+            {
+                if (!IsShown(summaryRow))
+                    return;
+                ApplyLobbyRecord(record);
+                ladderBox?.RemoveClass("hidden");
+                summaryRow.RemoveClass("hidden");
+            },
+            error: _ => { }
+        );
+
+    /// <summary>Fills the ladder and the four record figures from a record reply; none gives zeros.</summary>
+    private void ApplyLobbyRecord(JsonNode? record)
+    {
+        var lp = JsonParser.GetInt(JsonParser.Get(record, "ladder"), "lp", 0);
+        ladderLabel!.Text = Statik.GetLadderTierName(SkelvaneLadder.TierOf(lp));
+        lpLabel!.Text = lp + " LP";
+        ladderFill!.Style.Width = Length.Percent(SkelvaneLadder.TierProgress(lp) * 100);
+        var botLp = JsonParser.GetInt(JsonParser.Get(record, "botLadder"), "lp", 0);
+        botTierLabel!.Text = Statik.GetLadderTierName(SkelvaneLadder.TierOf(botLp));
+
+        var summary = JsonParser.Get(record, "summary");
+        var total = JsonParser.GetInt(summary, "totalMatches", 0);
+        var top3 = JsonParser.GetInt(summary, "top3", 0);
+        summaryRow!.Clear();
+        Stat("SkelvaneRecordTotal", total.ToString(CultureInfo.InvariantCulture));
+        Stat("SkelvaneRecordWins", JsonParser.GetInt(summary, "wins", 0).ToString(CultureInfo.InvariantCulture));
+        Stat("SkelvaneRecordTop3", RecordMath.Top3Rate(top3, total, "0") + "%");
+        Stat(
+            "SkelvaneRecordCoins",
+            JsonParser.GetInt(summary, "coinsEarned", 0).ToString(CultureInfo.InvariantCulture)
+        );
+
+        void Stat(string captionKey, string value)
+        {
+            var stat = Layer(summaryRow, "kl2-stat");
+            Txt(stat, value, "kl2-stat-value");
+            Txt(stat, LobbyText(captionKey), "kl2-stat-label");
+        }
+    }
+
+    private void ConfirmBotLadderReset()
+    {
+        var confirm = SingletonComponent.instanceContainer.InitIntance<SkelvaneConfirmPopupPage>();
+        confirm.title = Statik.languageHandler.GetLabel("SkelvaneBotLadderResetTitle", "Reset Bot Ladder")!;
+        confirm.content = Statik.languageHandler.GetLabel("SkelvaneBotLadderResetTip")!;
+        confirm.isCloseAfterConfirm = true;
+        confirm.confirmCallback = () =>
+            SkelvaneMatchRequests.Send(
+                "resetBotLadder",
+                tries: 2,
+                timeout: 0,
+                success: reply =>
+                {
+                    // Only a reply that names the new points says the reset was done.
+                    if (reply is null || !JsonParser.HasKey(reply, "lp") || !IsShown(botLadderBtn))
+                        return;
+                    botTierLabel!.Text = Statik.GetLadderTierName(
+                        SkelvaneLadder.TierOf(JsonParser.GetInt(reply, "lp", 0))
+                    );
+                    Utils.ShowToast(LobbyText("SkelvaneBotLadderResetDone"));
+                },
+                error: _ => { }
+            );
+        SingletonComponent.navigator.LoadAndRecrodPage(confirm);
+    }
+
+    private static bool IsShown([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] Element? element) =>
+        element is not null && element.Panel is not null;
+}

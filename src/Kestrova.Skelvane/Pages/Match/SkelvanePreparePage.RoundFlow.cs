@@ -1,0 +1,360 @@
+using Kestrova.Skelvane.Battle;
+using static Kestrova.Client.Ui.UiKit;
+
+namespace Kestrova.Skelvane.Pages;
+
+// After a resolved round: one duel in the viewer, the round's toasts and the next round; watching once out; the end.
+public sealed partial class SkelvanePreparePage
+{
+    private const int ToastsAtOnce = 3;
+    private readonly Queue<string> roundToastQueue = new();
+    private Routine? roundToastPump;
+
+    public void ReactToPhase()
+    {
+        var phase = Phase;
+        if (phase == "HERO")
+            (finishFxPlayed, battleShownRound, toastShownRound) = (false, -1, -1);
+        if (!IsUIPageStillValid() || requestOngoing || phase is not ("BATTLE_RESOLVED" or "FINISHED"))
+            return;
+        var round = RoundNumber;
+        if (spectateSkipped)
+            battleShownRound = round;
+        var lastRound = JsonParser.Get(state, "lastRound");
+        var hasHuman = HasHumanBattle();
+        JsonNode? watch = null;
+        if (Me is { } me && !JsonParser.GetBool(me, "alive", true) && !hasHuman)
+            watch = SpectateBattle() ?? FirstBattle();
+        if (round != battleShownRound)
+        {
+            if (hasHuman)
+            {
+                battleShownRound = round;
+                CloseBuildPopup();
+                PlayHumanBattle();
+                return;
+            }
+            if (watch is not null)
+            {
+                battleShownRound = round;
+                CloseBuildPopup();
+                PlaySpectateBattle(watch);
+                return;
+            }
+        }
+        if (phase == "BATTLE_RESOLVED")
+        {
+            if (round == battleShownRound)
+            {
+                ShowRoundToasts();
+                SkelvaneBackdrops.RerollSkelvaneBG();
+                Statik.PreloadBGImage(SkelvaneBackdrops.CurrentSkelvaneBG());
+            }
+            SendAction("next", null, AfterRoundAdvance);
+        }
+        else if (round == battleShownRound)
+            ShowRoundToasts();
+    }
+
+    /// <summary>The record the side panel shows: the player's own, or the one he watches while it still exists.</summary>
+    public JsonNode? ViewingPlayer()
+    {
+        if (viewingName is null)
+            return Me;
+        if (PlayerByName(viewingName) is { } watched)
+            return watched;
+        viewingName = null;
+        return Me;
+    }
+
+    public void SwitchView(string? name)
+    {
+        if (name == viewingName)
+            return;
+        SingletonComponent.audioManager.PlaySoundEffect("ButtonTick");
+        viewingName = name;
+        Render();
+    }
+
+    /// <summary>A player who is out watches his killer while that one lives, else the first living opponent.</summary>
+    public void AutoSpectateKiller()
+    {
+        if (Me is not { } me || JsonParser.GetBool(me, "alive", true))
+        {
+            spectateAutoRound = -1;
+            return;
+        }
+        var round = RoundNumber;
+        if (viewingName is not null)
+        {
+            if (PlayerByName(viewingName) is { } watched && JsonParser.GetBool(watched, "alive", true))
+            {
+                spectateAutoRound = round;
+                return;
+            }
+            viewingName = null;
+            spectateAutoRound = -1;
+        }
+        else if (spectateAutoRound == round)
+            return;
+        spectateAutoRound = round;
+        var killer = PlayerByName(JsonParser.GetStr(me, "killedBy"));
+        if (killer is not null && JsonParser.GetBool(killer, "alive", true))
+            viewingName = JsonParser.GetStr(killer, "name");
+        else
+            viewingName = JsonParser
+                .GetArray(state, "opponents")
+                .Where(p => JsonParser.GetBool(p, "alive", true))
+                .Select(p => JsonParser.GetStr(p, "name"))
+                .FirstOrDefault();
+    }
+
+    public JsonNode? SpectateBattle() =>
+        viewingName is null
+            ? null
+            : Battles()
+                .FirstOrDefault(b =>
+                    JsonParser.GetStr(b, "dualer1Name") == viewingName
+                    || JsonParser.GetStr(b, "dualer2Name") == viewingName
+                );
+
+    public JsonNode? FirstBattle() => Battles().FirstOrDefault();
+
+    public bool HasHumanBattle() => JsonParser.HasKey(JsonParser.Get(state, "lastRound"), "humanBattle");
+
+    private IEnumerable<JsonNode> Battles() => JsonParser.GetArray(JsonParser.Get(state, "lastRound"), "battles");
+
+    public void PlayHumanBattle()
+    {
+        viewingName = null;
+        var lastRound = JsonParser.Get(state, "lastRound");
+        OpenDuel(JsonParser.Get(lastRound, "humanBattle"), JsonParser.Get(lastRound, "battles"));
+    }
+
+    public void PlaySpectateBattle(JsonNode? battle)
+    {
+        if (battle is null || spectateFetchOngoing)
+            return;
+        spectateFetchOngoing = true;
+        var extra = new Dictionary<string, string>
+        {
+            ["index"] = JsonParser.GetInt(battle, "battleIndex").ToString(CultureInfo.InvariantCulture),
+            ["round"] = RoundNumber.ToString(CultureInfo.InvariantCulture),
+        };
+        SkelvaneMatchRequests.Send(
+            "battleReplay",
+            extra,
+            isBackground: true,
+            timeout: 15,
+            success: reply =>
+            {
+                spectateFetchOngoing = false;
+                if (!IsUIPageStillValid() || spectateSkipped)
+                    return;
+                if (JsonParser.Get(reply, "replay") is { } replay)
+                    OpenDuel(replay, JsonParser.Get(JsonParser.Get(state, "lastRound"), "battles"));
+                else
+                    battleShownRound = -1;
+            },
+            error: _ =>
+            {
+                spectateFetchOngoing = false;
+                battleShownRound = -1;
+            }
+        );
+    }
+
+    private void OpenDuel(JsonNode? replay, JsonNode? battles)
+    {
+        var viewer = SingletonComponent.instanceContainer.InitIntance<SkelvaneDualPage>();
+        viewer.combatResult = replay;
+        viewer.matchState = state;
+        viewer.battles = battles as JsonArray;
+        SingletonComponent.navigator.LoadUnderPopups(viewer);
+    }
+
+    /// <summary>Closes the build list, so that no card bought in it can reach the next round's shop.</summary>
+    private void CloseBuildPopup()
+    {
+        if (buildPopup is { } popup && popup.IsAlive() && SingletonComponent.navigator.pageList.IndexOf(popup) >= 0)
+        {
+            var history = SingletonComponent.navigator.pageList;
+            history.RemoveAt(history.IndexOf(popup));
+            popup.Unload(popup.Destroy);
+        }
+        buildPopup = null;
+        SkelvaneDetailsPopupPage.CloseOpen();
+    }
+
+    public void ShowRoundToasts()
+    {
+        var lastRound = JsonParser.Get(state, "lastRound");
+        var round = RoundNumber;
+        if (lastRound is null || toastShownRound == round)
+            return;
+        toastShownRound = round;
+        pendingHpLoss.Clear();
+        var battles = Battles().ToList();
+        if (skipNextHpFloat)
+            skipNextHpFloat = false;
+        else
+            foreach (var battle in battles)
+            {
+                var loser = JsonParser.GetStr(battle, "loserName", "") ?? "";
+                if (JsonParser.GetInt(battle, "hpLost") > 0 && loser != "")
+                    pendingHpLoss[loser] = JsonParser.GetInt(battle, "hpLost");
+            }
+        var myName = JsonParser.GetStr(Me, "name", "") ?? "";
+        if (!toastMineShown && myName != "" && battles.Count > 0)
+        {
+            var mine = battles.FirstOrDefault(b =>
+                JsonParser.GetStr(b, "dualer1Name") == myName || JsonParser.GetStr(b, "dualer2Name") == myName
+            );
+            if (mine is not null)
+                EnqueueRoundToast(SkelvaneStatik.RoundResultText(mine, state));
+        }
+        toastMineShown = false;
+        foreach (var name in JsonParser.GetArray(lastRound, "eliminated").Select(node => JsonParser.ToStr(node) ?? ""))
+        {
+            var winner =
+                battles
+                    .Where(b => JsonParser.GetStr(b, "loserName") == name)
+                    .Select(b => JsonParser.GetStr(b, "winnerName", ""))
+                    .FirstOrDefault()
+                ?? "";
+            var shownWinner = LocalizePlayerName(winner);
+            string text;
+            if (name == myName)
+            {
+                text =
+                    winner == "" ? L("SkelvaneMeEliminated") : string.Format(L("SkelvaneMeEliminatedBy"), shownWinner);
+                if (JsonParser.GetInt(state, "myRank") is > 0 and var rank)
+                    text += "  " + string.Format(L("SkelvaneMyRank"), rank);
+            }
+            else
+                text =
+                    winner == ""
+                        ? L("SkelvaneEliminated") + ": " + LocalizePlayerName(name)
+                        : string.Format(L("SkelvaneDefeatedBy"), shownWinner, LocalizePlayerName(name));
+            EnqueueRoundToast(text);
+        }
+    }
+
+    public void EnqueueRoundToast(string text)
+    {
+        roundToastQueue.Enqueue(text);
+        roundToastPump ??= SingletonComponent.asyncPlayer.StartJob(PumpRoundToasts());
+    }
+
+    /// <summary>Shows three queued toasts at a time, three seconds apart.</summary>
+    private IEnumerator PumpRoundToasts()
+    {
+        var args = new ToastArgs { position = KestrovaToastPosition.TopCenter, maxVisible = ToastsAtOnce };
+        while (roundToastQueue.Count > 0)
+        {
+            for (var shown = 0; shown < ToastsAtOnce && roundToastQueue.TryDequeue(out var text); shown++)
+                Utils.ShowToast(text, args);
+            yield return Wait.RealSeconds(3);
+        }
+        roundToastPump = null;
+    }
+
+    private void RenderSkipSpectate()
+    {
+        var skip = new Button(classes: "gacha-button gacha-button-long spectate-skip-btn")
+        {
+            Text = L("SkelvaneSkipSpectate"),
+            Name = "hub-skip-spectate",
+        };
+        SkelvanePolish.Install(skip);
+        SkelvanePrepareActions.ApplyDialog(skip, SkelvanePrepareActions.Palette.Gold);
+        UICenter.AddClickSound(skip, "ButtonTick");
+        skip.On<ClickEvent>(_ =>
+        {
+            if (requestOngoing)
+                return;
+            spectateSkipped = true;
+            SendAction("endSpectate");
+        });
+        selectionContainer.Add(skip);
+    }
+
+    private void RenderFinish()
+    {
+        var parent = selectionContainer.Parent ?? selectionContainer;
+        finishOverlay = Layer(parent, "finish-area");
+        var card = Layer(finishOverlay, "finish-card");
+        card.Pickable = true;
+        SkelvanePolish.Finish(card);
+        var me = Me;
+        var winnerName = JsonParser.GetStr(state, "winnerName", "") ?? "";
+        var won = me is not null && winnerName == JsonParser.GetStr(me, "name");
+        var banner = SkelvanePolish.ResultBanner(won);
+        banner.Pickable = false;
+        banner.AddClass("finish-banner");
+        card.Add(banner);
+        if (!finishFxPlayed)
+        {
+            finishFxPlayed = true;
+            SingletonComponent.audioManager.PlaySoundEffect(won ? "CombatVictory" : "CombatFailed");
+        }
+        if (winnerName != "")
+        {
+            var hero = won
+                ? JsonParser.GetStr(me, "hero", "")
+                : JsonParser.GetStr(PlayerByName(winnerName), "hero", "");
+            var who = string.IsNullOrEmpty(hero)
+                ? LocalizePlayerName(winnerName)
+                : Statik.languageHandler.GetLabel(hero, hero) + (won ? "(" + L("SkelvaneMe") + ")" : "");
+            Txt(card, L("SkelvaneWinner") + ": " + who, "winner-label");
+        }
+        if (JsonParser.GetInt(state, "myRank") is > 0 and var rank)
+        {
+            var coins = JsonParser.GetInt(state, "rankRewardCoin", -1);
+            Txt(
+                card,
+                string.Format(L("SkelvaneMyRank"), rank) + (coins > 0 ? "  +" + coins + " " + L("SkelvaneCoin") : ""),
+                "my-rank"
+            );
+        }
+        LadderLine(card, JsonParser.Get(state, "ladder"), "");
+        LadderLine(card, JsonParser.Get(state, "botLadder"), L("SkelvaneBotLadder") + "  ");
+
+        var actions = Layer(card, "kv-finish-actions");
+        var statsButton = FinishButton(L("SkelvaneStats"), () => OpenStats(state), SkelvanePrepareActions.Palette.Blue);
+        statsButton.Name = "finish-stats";
+        actions.Add(statsButton);
+        var again = FinishButton(
+            L("SkelvaneRestart"),
+            () => SendAction("start", null, AfterRoundAdvance),
+            SkelvanePrepareActions.Palette.Green
+        );
+        again.Name = "finish-again";
+        actions.Add(again);
+        var home = new Button(classes: "kv-finish-secondary")
+        {
+            Text = L("SkelvaneBackToWelcome"),
+            Name = "finish-back",
+        };
+        SkelvanePrepareActions.ApplyDialog(home, SkelvanePrepareActions.Palette.Gold);
+        UICenter.AddClickSound(home, "ButtonTick");
+        home.On<ClickEvent>(_ => Exit());
+        card.Add(home);
+    }
+
+    private static void LadderLine(Element card, JsonNode? ladder, string prefix)
+    {
+        if (ladder is null)
+            return;
+        var delta = JsonParser.GetInt(ladder, "lpDelta");
+        var text =
+            prefix
+            + Statik.GetLadderTierName(JsonParser.GetInt(ladder, "tier"))
+            + "  "
+            + JsonParser.GetInt(ladder, "lp")
+            + " LP  "
+            + (delta >= 0 ? "+" : "")
+            + delta;
+        Txt(card, text, "my-rank " + (delta >= 0 ? "ladder-lp-up" : "ladder-lp-down"));
+    }
+}

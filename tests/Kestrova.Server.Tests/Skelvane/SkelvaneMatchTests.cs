@@ -1,0 +1,235 @@
+using Kestrova.LocalServer.Editions.Skelvane.Match;
+
+namespace Kestrova.Server.Tests.Skelvane;
+
+public sealed class SkelvaneMatchTests : ServerTest
+{
+    private const string Match = "/skelvaneMatch.do";
+
+    private static int Gold(JsonNode state) => (int)state["me"]!["gold"]!;
+
+    private static string Phase(JsonNode state) => (string)state["phase"]!;
+
+    [Fact]
+    public async Task A_player_without_a_match_is_told_so_and_resume_starts_one_against_seven_bots()
+    {
+        var player = await NewPlayer();
+        Assert.Equal(230, await player.CodeOf(Match, new { action = "state" }));
+
+        var state = await player.Call(Match, new { action = "resume" });
+
+        Assert.Equal("HERO", Phase(state));
+        Assert.Equal(1, (int)state["roundNumber"]!);
+        Assert.Equal(7, state["opponents"]!.AsArray().Count);
+        Assert.Equal(3, state["heroOffer"]!.AsArray().Count);
+        Assert.Equal(300, Gold(state));
+        Assert.False((bool)state["multiplayer"]!);
+        Assert.All(state["opponents"]!.AsArray(), bot => Assert.NotEqual("", (string)bot!["hero"]!));
+    }
+
+    [Fact]
+    public async Task A_round_goes_from_the_hero_through_the_shop_to_its_duels_and_pays_the_next_one()
+    {
+        var player = await NewPlayer();
+        await player.Call(Match, new { action = "resume" });
+
+        var shop = await player.Call(Match, new { action = "pickHero", index = 0 });
+        Assert.Equal("SHOP", Phase(shop));
+        var slot = shop["shopOffer"]!.AsArray().Select((s, i) => (s, i)).First(pair => (int)pair.s!["price"]! <= 300);
+        var bought = await player.Call(Match, new { action = "buy", slot = slot.i });
+        Assert.Equal(300 - (int)slot.s!["price"]!, Gold(bought));
+        Assert.Single(bought["me"]!["cards"]!.AsArray());
+        Assert.True((bool)bought["shopOffer"]![slot.i]!["soldOut"]!);
+
+        var resolved = await player.Call(Match, new { action = "ready" });
+        Assert.Equal("BATTLE_RESOLVED", Phase(resolved));
+        var battles = resolved["lastRound"]!["battles"]!.AsArray();
+        Assert.Equal(4, battles.Count);
+        Assert.NotNull(resolved["lastRound"]!["humanBattle"]!["simulationResult"]!["batchResults"]);
+
+        var next = await player.Call(Match, new { action = "next" });
+        Assert.Equal(2, (int)next["roundNumber"]!);
+        Assert.Equal("ITEM", Phase(next));
+        Assert.True((int)next["me"]!["lastIncome"]! >= 300);
+        Assert.Equal((int)next["me"]!["lastIncome"]!, (int)next["me"]!["pendingGold"]!);
+    }
+
+    [Fact]
+    public async Task Choices_are_checked_against_the_phase_the_offer_and_the_gold()
+    {
+        var player = await NewPlayer();
+        await player.Call(Match, new { action = "resume" });
+
+        Assert.Equal(231, await player.CodeOf(Match, new { action = "buy", slot = 0 }));
+        Assert.Equal(ErrorCode.InvalidData, await player.CodeOf(Match, new { action = "pickHero", index = 7 }));
+        var shop = await player.Call(Match, new { action = "pickHero", index = 1 });
+        Assert.Equal(231, await player.CodeOf(Match, new { action = "pickHero", index = 0 }));
+
+        // Spend it all on refreshes, then the shop's cards are out of reach.
+        for (var i = 0; i < 15; i++)
+            await player.Call(Match, new { action = "refreshShop" });
+        var broke = await player.Call(Match, new { action = "state" });
+        Assert.Equal(0, Gold(broke));
+        Assert.Equal(300, (int)broke["me"]!["refreshSpent"]!);
+        Assert.Equal(ErrorCode.NotEnoughGold, await player.CodeOf(Match, new { action = "refreshShop" }));
+        Assert.Equal(ErrorCode.NotEnoughGold, await player.CodeOf(Match, new { action = "buyRandom" }));
+        Assert.Equal(
+            ErrorCode.InvalidData,
+            await player.CodeOf(Match, new { action = "sell", skillName = "BasicPoison" })
+        );
+        Assert.Equal("SHOP", Phase(shop));
+    }
+
+    [Fact]
+    public async Task A_phase_that_runs_out_of_time_is_settled_by_the_next_request()
+    {
+        var player = await NewPlayer();
+        var hero = await player.Call(Match, new { action = "resume" });
+        Assert.InRange((long)hero["phaseRemainingMillis"]!, 39_000, 40_000);
+
+        Time.Advance(TimeSpan.FromSeconds(41));
+        var shop = await player.Call(Match, new { action = "state" });
+
+        Assert.Equal("SHOP", Phase(shop));
+        Assert.Contains((string)shop["me"]!["hero"]!, hero["heroOffer"]!.AsArray().Select(id => (string)id!));
+        Time.Advance(TimeSpan.FromSeconds(61));
+        Assert.Equal("BATTLE_RESOLVED", Phase(await player.Call(Match, new { action = "state" })));
+    }
+
+    [Fact]
+    public async Task A_surrender_ends_the_match_with_a_rank_coins_and_a_record_entry()
+    {
+        var player = await NewPlayer();
+        await player.Call(Match, new { action = "resume", mode = "botLadder" });
+
+        var finished = await player.Call(Match, new { action = "surrender" });
+
+        Assert.Equal("FINISHED", Phase(finished));
+        Assert.Equal(8, (int)finished["myRank"]!);
+        Assert.Equal(1, (int)finished["rankRewardCoin"]!);
+        Assert.Equal("surrender", (string)finished["events"]![0]!["type"]!);
+        Assert.NotEqual("", (string)finished["winnerName"]!);
+        Assert.Equal(0, (int)finished["botLadder"]!["lp"]!);
+        var record = await player.Call(Match, new { action = "myRecord" });
+        Assert.Equal(1, (int)record["summary"]!["totalMatches"]!);
+        Assert.Equal(8, (int)record["recent"]![0]!["rank"]!);
+        Assert.False((bool)record["ongoingMatch"]!);
+        Assert.Equal(1, (int)(await player.Call("/getUserDetails.do"))["skelvaneCoin"]!);
+
+        // Its rewards are paid once, however often the finished match is asked for.
+        await player.Call(Match, new { action = "state" });
+        Assert.Equal(1, (int)(await player.Call(Match, new { action = "myRecord" }))["summary"]!["totalMatches"]!);
+    }
+
+    [Fact]
+    public async Task Seven_bots_play_whole_matches_out_by_the_rules_to_a_single_winner()
+    {
+        var player = await NewPlayer();
+        for (var match = 0; match < 6; match++)
+        {
+            await player.Call(Match, new { action = "start" });
+            var end = await player.Call(Match, new { action = "surrender" });
+
+            var standing = end["opponents"]!.AsArray().Where(p => (bool)p!["alive"]!).ToList();
+            Assert.Single(standing);
+            Assert.Equal((string)standing[0]!["name"]!, (string)end["winnerName"]!);
+            Assert.True((int)end["roundNumber"]! > 5);
+            Assert.All(end["opponents"]!.AsArray(), p => Assert.True((int)p!["battlesPlayed"]! > 0));
+        }
+    }
+
+    [Fact]
+    public async Task An_eliminated_player_of_a_solo_match_watches_and_can_skip_to_its_end()
+    {
+        var player = await NewPlayer();
+        await player.Call(Match, new { action = "resume" });
+        await player.Call(Match, new { action = "pickHero", index = 0 });
+        player.Edit(p =>
+        {
+            var me = p.State<SkelvaneStanding>().Current!.Me;
+            (me.Alive, me.Hp, me.Rank, me.EliminatedAtRound) = (false, 0, 8, 1);
+        });
+
+        // The others still play their phases; a player who is out only watches.
+        Assert.Equal(231, await player.CodeOf(Match, new { action = "ready" }));
+        Time.Advance(TimeSpan.FromSeconds(13));
+        var watched = await player.Call(Match, new { action = "state" });
+        Assert.Equal("BATTLE_RESOLVED", Phase(watched));
+        Assert.Null(watched["lastRound"]!["humanBattle"]);
+        var first = watched["lastRound"]!["battles"]![0]!;
+        var replay = await player.Call(
+            Match,
+            new
+            {
+                action = "battleReplay",
+                index = (int)first["battleIndex"]!,
+                round = 1,
+            }
+        );
+        Assert.NotNull(replay["replay"]!["simulationResult"]);
+        Assert.Null(
+            (
+                await player.Call(
+                    Match,
+                    new
+                    {
+                        action = "battleReplay",
+                        index = 0,
+                        round = 5,
+                    }
+                )
+            )["replay"]
+        );
+
+        var end = await player.Call(Match, new { action = "endSpectate" });
+
+        Assert.Equal("FINISHED", Phase(end));
+        Assert.Equal(8, (int)end["myRank"]!);
+    }
+
+    [Fact]
+    public async Task The_queue_fills_one_player_at_a_time_and_starts_a_match_of_eight()
+    {
+        var player = await NewPlayer();
+        var first = await player.Call(Match, new { action = "matchQueue" });
+        Assert.False((bool)first["matched"]!);
+        Assert.Equal(1, (int)first["queueSize"]!);
+
+        Time.Advance(TimeSpan.FromSeconds(6));
+        var later = await player.Call(Match, new { action = "matchQueue" });
+        Assert.Equal(5, (int)later["queueSize"]!);
+        Assert.Equal(4_500, (long)later["etaMillis"]!);
+
+        Time.Advance(TimeSpan.FromSeconds(5));
+        Assert.True((bool)(await player.Call(Match, new { action = "matchQueue" }))["matched"]!);
+        var state = await player.Call(Match, new { action = "resume" });
+        Assert.True((bool)state["multiplayer"]!);
+        Assert.Equal(7, state["opponents"]!.AsArray().Count);
+    }
+
+    [Fact]
+    public async Task The_match_outlives_a_restart_and_the_bot_ladder_resets_to_zero()
+    {
+        var player = await NewPlayer();
+        var before = await player.Call(Match, new { action = "resume" });
+        await Restart();
+
+        var after = await player.Call(Match, new { action = "state" });
+
+        Assert.Equal(before["heroOffer"]!.ToJsonString(), after["heroOffer"]!.ToJsonString());
+        Assert.Equal(0, (int)(await player.Call(Match, new { action = "resetBotLadder" }))["lp"]!);
+    }
+
+    [Fact]
+    public async Task Shown_income_is_acknowledged_only_while_it_is_the_income_on_record()
+    {
+        var player = await NewPlayer();
+        var state = await player.Call(Match, new { action = "resume" });
+        var earned = (int)state["me"]!["goldEarned"]!;
+
+        var stale = await player.Call(Match, new { action = "ackFloat", seen = $"You:{earned + 1}" });
+        Assert.Equal(300, (int)stale["me"]!["pendingGold"]!);
+        var seen = await player.Call(Match, new { action = "ackFloat", seen = $"You:{earned},Bot1:0" });
+        Assert.Equal(0, (int)seen["me"]!["pendingGold"]!);
+    }
+}
