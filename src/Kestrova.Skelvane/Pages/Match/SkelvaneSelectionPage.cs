@@ -203,6 +203,10 @@ public sealed partial class SkelvaneSelectionPage : SkelvanePopupPage
             AttachLongPress(card, press, entry, onPickCard, stillOffered);
             AttachLongPress(button, press, entry, onPickCard, stillOffered);
         }
+        if (entry.kind == CardKind.Skill)
+            SkelvaneSkillCardA.Apply(card, entry);
+        else
+            SkelvaneMetalCard.Apply(card, entry);
         return card;
     }
 
