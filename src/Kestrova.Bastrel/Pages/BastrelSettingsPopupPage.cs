@@ -1,4 +1,3 @@
-using Kestrova.Bastrel.Battle;
 using static Kestrova.Bastrel.Pages.BastrelText;
 
 namespace Kestrova.Bastrel.Pages;
@@ -36,17 +35,10 @@ public sealed class BastrelSettingsPopupPage : PopupPage
     private static SettingsManager? Settings => SingletonComponent.settingsManager;
     private static AudioManager? Audio => SingletonComponent.audioManager;
 
-    public static bool InBattle() =>
-        OverrideInBattleForTest ?? SingletonComponent.navigator?.GetCurrentUIPage() is BastrelBattlePage;
+    public static bool InBattle() => OverrideInBattleForTest ?? BastrelPopupPlacement.OverBattle();
 
     /// <summary>Leaves the history, fades out and goes.</summary>
-    public void CloseSelf()
-    {
-        var pages = SingletonComponent.navigator?.pageList;
-        if (pages?.IndexOf(this) is >= 0 and var index)
-            pages.RemoveAt(index);
-        Unload(() => Destroy());
-    }
+    public void CloseSelf() => BastrelPopupPlacement.Close(this);
 
     public override void Unload(Action? onComplete = null)
     {
@@ -66,16 +58,8 @@ public sealed class BastrelSettingsPopupPage : PopupPage
     public override void GenerateContent(Action<Element?> callback)
     {
         Current = this;
-        outerContainer.Off<ClickEvent>(UICenter.StopPropagationHandler);
-        overlay.On<ClickEvent>(_ => CloseSelf());
-        overlay.Sheets.Add("BastrelPopup");
-        var battle = InBattle();
-        overlay.SetClass("bastrel-battle-popup-overlay", battle);
-        BastrelPopupFrame.DimBackdrop(overlay);
-        LandscapePopupLayout.ApplyOverlay(
-            this,
-            battle ? LandscapePopupLayout.BastrelBattleOverlay : LandscapePopupLayout.FullScreen
-        );
+        BastrelPopupPlacement.CloseOnOverlayTap(this, CloseSelf);
+        BastrelPopupPlacement.Place(this, InBattle());
         outerContainer.Sheets.Add("BastrelPopup");
         outerContainer.AddClass("bastrel-settings-outer");
         contentContainer.AddClass("bastrel-settings-parchment");

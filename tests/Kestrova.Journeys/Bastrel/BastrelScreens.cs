@@ -37,6 +37,11 @@ public static class BastrelScreens
                     await game.Tap("Find Match");
                     await game.WaitFor("Looking for an opponent…");
                 }),
+                ScreenRow.Of<BastrelBuffDetailPopupPage>(BastrelPopupData.FillStatus),
+                ScreenRow.Of<BastrelUnitPopupPage>(BastrelPopupData.FillStatus),
+                ScreenRow.Of<BastrelUnitCardPopupPage>(BastrelPopupData.FillCard),
+                ScreenRow.Of<BastrelStatsPopupPage>(BastrelPopupData.FillStats),
+                ScreenRow.Of<BastrelResultPopupPage>(BastrelPopupData.FillResult),
             ]
         );
 }

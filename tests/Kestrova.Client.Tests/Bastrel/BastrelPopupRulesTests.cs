@@ -1,0 +1,122 @@
+using Kestrova.Bastrel.Pages;
+using Kestrova.Engine.Ui;
+using static Kestrova.Bastrel.Pages.BastrelRecordFormat;
+
+namespace Kestrova.Client.Tests.Bastrel;
+
+public sealed class BastrelPopupRulesTests : ClientStateTest
+{
+    [Theory]
+    [InlineData(null, "Victory!", 1)]
+    [InlineData(null, "Defeated", -1)]
+    [InlineData(null, "", 0)]
+    [InlineData(null, "胜利", 1)]
+    [InlineData(-1, "Victory", -1)]
+    public void The_result_reads_its_outcome_from_the_text_when_it_is_not_given(
+        int? outcome,
+        string text,
+        int expected
+    ) => Assert.Equal(expected, new BastrelResultPopupPage { outcome = outcome, resultText = text }.ResolveOutcome());
+
+    [Fact]
+    public void Result_figures_round_as_the_popup_shows_them()
+    {
+        Assert.Equal(
+            ("12:34", "0:59", "60:00", "0:00"),
+            (
+                BastrelResultPopupPage.FormatDuration(754_000),
+                BastrelResultPopupPage.FormatDuration(59_999),
+                BastrelResultPopupPage.FormatDuration(3_600_000),
+                BastrelResultPopupPage.FormatDuration(-5)
+            )
+        );
+        Assert.Equal(
+            (58, 12, 38, 0),
+            (
+                BastrelResultPopupPage.SeasonWinRate(7, 12),
+                BastrelResultPopupPage.SeasonWinRate(1, 8),
+                BastrelResultPopupPage.SeasonWinRate(3, 8),
+                BastrelResultPopupPage.SeasonWinRate(0, 0)
+            )
+        );
+    }
+
+    [Fact]
+    public void Record_texts_format_durations_numbers_rewards_and_times()
+    {
+        Assert.Equal(("75:05", "0:00"), (FormatDuration(75 * 60_000 + 5_000), FormatDuration(0)));
+        Assert.Equal(
+            ("999", "1000.0K", "1.0M"),
+            (FormatCompactNumber(999), FormatCompactNumber(999_999), FormatCompactNumber(1_000_000))
+        );
+        Assert.Equal(
+            ("-12 LP", "—", "+15 LP / +80 Gold"),
+            (FormatReward(-12, 0, "Gold"), FormatReward(0, 0, "Gold"), FormatReward(15, 80, "Gold"))
+        );
+        Assert.Equal(
+            ("05-17 12:34", "05-17T12:34", "", "today"),
+            (
+                ShortenTimestamp("2024-05-17 12:34:56"),
+                ShortenTimestamp("2024-05-17T12:34"),
+                ShortenTimestamp(null),
+                ShortenTimestamp("today")
+            )
+        );
+        Assert.Equal("This season 12 matches · 7 Wins", SeasonLine("This season", 12, " matches", 7, "Wins"));
+        Assert.Equal("本赛季 12场 · 7胜场", SeasonLine("本赛季", 12, "场", 7, "胜场"));
+    }
+
+    [Fact]
+    public void Statistics_sort_by_value_then_count_and_bars_are_measured_against_the_best()
+    {
+        Assert.Equal(
+            (80f, 8f, 1f),
+            (
+                BastrelStatsPopupPage.BarPercent(500, 500),
+                BastrelStatsPopupPage.BarPercent(50, 500),
+                BastrelStatsPopupPage.BarPercent(0, 1)
+            )
+        );
+        var table = new Element();
+        BastrelStatsPopupPage.BuildTable(
+            table,
+            [Row(1, 500, 10), Row(2, 300, 4), Row(3, 500, 12)],
+            average: true,
+            key => key
+        );
+        // Per unit: 75, then 50, then 41.7.
+        Assert.Equal(["2", "1", "3"], Units(table));
+        table.Clear();
+        BastrelStatsPopupPage.BuildTable(
+            table,
+            [Row(1, 500, 10), Row(2, 300, 4), Row(3, 500, 12)],
+            average: false,
+            key => key
+        );
+        Assert.Equal(["3", "1", "2"], Units(table));
+        table.Clear();
+        BastrelStatsPopupPage.BuildTable(table, [], average: false, key => key);
+        Assert.Contains(table.Children, child => child is Label { Text: "BastrelStatsEmpty" });
+
+        static BastrelStatsPopupPage.StatRow Row(int id, int damage, int count) =>
+            new(0, id, damage, count, id.ToString(), false, null, default);
+
+        static string[] Units(Element table) =>
+            [
+                .. table
+                    .Children.Skip(1)
+                    .Select(row => ((Label)row.Children.First(cell => cell.HasClass("bastrel-stats-unit"))).Text),
+            ];
+    }
+
+    [Fact]
+    public void A_buff_icon_falls_back_to_its_letter_at_a_readable_size()
+    {
+        Assert.Equal((14, 27), (BastrelBuffIcons.FallbackFontSize(20), BastrelBuffIcons.FallbackFontSize(54)));
+        var icon = BastrelBuffIcons.CreateIconElement(0, "", debuff: true, stacks: 1, 54);
+        Assert.Equal("?", ((Label)icon.Children[0].Children[0]).Text);
+        Assert.Null(icon.Find<Label>("stack-badge"));
+        Assert.NotNull(BastrelBuffIcons.CreateIconElement(0, "Slow", false, 3, 54).Find<Label>("stack-badge"));
+        Assert.Null(BastrelBuffIcons.Load(0));
+    }
+}
