@@ -351,7 +351,7 @@ public sealed class SkillJourneys
         [
             .. SingletonComponent
                 .instanceContainer.InitIntance<PlayProcessor>()
-                .Table.Names.Where(name => !Outcomes.Contains(name))
+                .Table.ClientNames.Where(name => !Outcomes.Contains(name))
                 .Order(),
         ];
 

@@ -10,6 +10,7 @@ public sealed class ProcessorTable
     private readonly Dictionary<string, Lazy<EventProcessor>> rows = [];
     private readonly Dictionary<Type, Lazy<EventProcessor>> byClass = [];
     private readonly List<(Func<string, bool> Takes, Lazy<EventProcessor> Processor)> fallbacks = [];
+    private readonly HashSet<string> fromEditions = [];
     private readonly SceneObject holder;
 
     internal ProcessorTable(SceneObject holder)
@@ -24,10 +25,18 @@ public sealed class ProcessorTable
                 .SelectMany(assembly => assembly.GetTypes())
                 .Where(type => type.IsClass && !type.IsAbstract && type.IsAssignableTo(typeof(IProcessorRows)))
         )
+        {
+            var before = rows.Keys.ToHashSet();
             ((IProcessorRows)Activator.CreateInstance(family)!).AddTo(this);
+            if (family.Assembly != typeof(ProcessorTable).Assembly)
+                fromEditions.UnionWith(rows.Keys.Except(before));
+        }
     }
 
     public IReadOnlyCollection<string> Names => rows.Keys;
+
+    /// <summary>The names of the client's own rows, without those that an edition brings for its own records.</summary>
+    public IEnumerable<string> ClientNames => rows.Keys.Where(name => !fromEditions.Contains(name));
 
     /// <summary>Adds a class under the given names; with none, <c>CastBiteEventProcessor</c> plays "Bite".</summary>
     public void Add<T>(params string[] names)
