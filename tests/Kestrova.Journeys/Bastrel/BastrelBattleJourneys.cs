@@ -1,6 +1,7 @@
 using Bastrel.Gen;
 using Kestrova.Bastrel;
 using Kestrova.Bastrel.Battle;
+using Kestrova.Engine.Rendering;
 
 namespace Kestrova.Journeys.Bastrel;
 
@@ -89,5 +90,154 @@ public sealed class BastrelBattleJourneys
         var sheet = Path.Combine(Game.Artifacts, "art", "bastrel-races.png");
         Directory.CreateDirectory(Path.GetDirectoryName(sheet)!);
         File.Copy(Game.PicturePath("bastrel-races"), sheet, overwrite: true);
+    }
+
+    private static BastrelBattlePage Page => (BastrelBattlePage)Stage.CurrentPage!;
+
+    private static void Hand(byte[] frame) => Page.QueuedFrames!.Enqueue(frame);
+
+    [Fact]
+    public async Task No_enemy_is_seen_for_the_first_ninety_seconds_and_then_all_of_them()
+    {
+        await using var game = await Battle(() =>
+            new([BattleFrames.Envelope(BattleFrames.Battle(10, matchMillis: 1000))])
+        );
+        const string Theirs = BastrelSkins.ModelFolder + "AshenMelee";
+        const string Mine = BastrelSkins.ModelFolder + "ValeMelee";
+        await game.Do(() => BastrelCamera.MoveTo(0, 0));
+        await game.Play(0.2f);
+        Assert.Equal(0, await game.Read(() => Page.InstancesOf(Theirs)));
+        Assert.True(await game.Read(() => Page.InstancesOf(Mine)) > 0);
+        await game.Picture("bastrel-battle-fog");
+
+        await game.Do(() => Hand(BattleFrames.Envelope(BattleFrames.Battle(10, matchMillis: 91_000), 2000)));
+        await game.Play(0.2f);
+        Assert.True(await game.Read(() => Page.InstancesOf(Theirs)) > 0);
+    }
+
+    [Fact]
+    public async Task A_selected_enemy_shows_its_ring_and_card_with_its_damage_total_and_last_hit_apart()
+    {
+        await using var game = await Battle(() => new([BattleFrames.Envelope(BattleFrames.Battle(4, 120_000))]));
+        var (enemy, tap) = await game.Read(() =>
+        {
+            var foe = Page
+                .views.Values.Where(view => view.owner == 1 && view.typeId == 1)
+                .MinBy(view => MathF.Abs(view.fy - 8))!;
+            BastrelCamera.MoveTo(foe.renderPos.X, 0);
+            BastrelCamera.Apply(Camera.Main);
+            var screen = Camera.Main!.WorldToScreen(foe.ServerWorld + new Vector3(0, 0.2f, 0));
+            return (foe.id, new[] { screen.X / Screen.Width, 1 - screen.Y / Screen.Height });
+        });
+        await game.TapAt(tap[0], tap[1]);
+        Assert.Equal(enemy, await game.Read(() => Page.selectedUnitId));
+        await game.Do(() =>
+        {
+            var delta = new DeltaFrame { FocusUnitId = (uint)enemy, FocusDamageDealt = 5_000_000_000 };
+            delta.Cues.Add(
+                new CombatCue
+                {
+                    Kind = 1,
+                    SourceId = (uint)enemy,
+                    TargetId = 100,
+                    Amount = 12,
+                }
+            );
+            Hand(BattleFrames.Envelope(delta, 2000));
+        });
+        await game.Play(0.2f);
+        Assert.True(await game.Sees("~2147483647"));
+        Assert.True(await game.Sees("Last hit 12"));
+        await game.Picture("bastrel-battle-selected");
+
+        // A later blow changes the last hit and leaves the total as the server counts it.
+        await game.Do(() =>
+        {
+            var delta = new DeltaFrame { FocusUnitId = (uint)enemy };
+            delta.Cues.Add(
+                new CombatCue
+                {
+                    Kind = 1,
+                    SourceId = (uint)enemy,
+                    TargetId = 100,
+                    Amount = 30,
+                }
+            );
+            Hand(BattleFrames.Envelope(delta, 2050));
+        });
+        await game.Play(0.2f);
+        Assert.True(await game.Sees("~2147483647"));
+        Assert.True(await game.Sees("Last hit 30"));
+    }
+
+    [Fact]
+    public async Task Units_seen_before_the_catalogue_take_their_race_s_looks_when_it_arrives()
+    {
+        await using var game = await Battle(() =>
+        {
+            var field = BattleFrames.Battle(0);
+            var archer = BattleFrames.Unit(50, 2, 0, 12, 8, 100);
+            archer.CatalogId = 32; // the ranged soldier of the fourth family
+            field.Units.Add(archer);
+            return new([BattleFrames.Envelope(field)]);
+        });
+        Assert.Equal(BastrelSkins.ModelFolder + "ValeRanged", await game.Read(() => Page.views[50].modelKey));
+        await game.Do(() => Hand(BattleFrames.Envelope(BattleFrames.Catalogue())));
+        await game.Play(0.1f);
+        Assert.Equal(BastrelSkins.ModelFolder + "AurelRanged", await game.Read(() => Page.views[50].modelKey));
+    }
+
+    [Fact]
+    public async Task A_result_left_from_before_this_match_is_never_shown_as_its_record()
+    {
+        await using var game = await Battle(() => new([BattleFrames.Envelope(BattleFrames.Battle(2, 60_000))]));
+        await game.Do(() =>
+        {
+            var end = new DeltaFrame();
+            end.Cues.Add(new CombatCue { Kind = 100, Param = 1 });
+            // Two deltas first, so that the end is not taken for a stale one.
+            Hand(BattleFrames.Envelope(new DeltaFrame(), 1050));
+            Hand(BattleFrames.Envelope(new DeltaFrame(), 1100));
+            Hand(BattleFrames.Envelope(end, 1150));
+        });
+        await game.WaitFor("Victory");
+        // The server's record still ends with no match of this one: it is asked again, and never shown.
+        await game.WaitFor("~No record for this match", 10);
+        await game.Picture("bastrel-battle-victory");
+    }
+
+    [Fact]
+    public async Task A_page_loaded_again_starts_its_battle_afresh()
+    {
+        await using var game = await Battle(() => new([BattleFrames.Envelope(BattleFrames.Battle(20, 60_000))]));
+        await game.Do(() =>
+        {
+            var end = new DeltaFrame();
+            end.Cues.Add(new CombatCue { Kind = 100, Param = 2 });
+            Hand(BattleFrames.Envelope(new DeltaFrame(), 1050));
+            Hand(BattleFrames.Envelope(new DeltaFrame(), 1100));
+            Hand(BattleFrames.Envelope(end, 1150));
+        });
+        await game.WaitFor("Defeat");
+        var first = await game.Read(() => Page.GetHashCode());
+
+        await game.Do(() =>
+        {
+            // The same page object, loaded for the next battle.
+            var page = Page;
+            page.QueuedConnection = new BastrelSocket();
+            page.QueuedFrames = new([BattleFrames.Envelope(BattleFrames.Battle(0))]);
+            page.Onload();
+        });
+        await game.Play(0.3f);
+        Assert.Equal(first, await game.Read(() => Page.GetHashCode()));
+        Assert.Equal(
+            "6 -2 False False",
+            await game.Read(() =>
+                $"{Page.views.Count} {Page.matchWinner} {Page.matchResult is not null} {Page.battlePaused}"
+            )
+        );
+        Assert.False(await game.Sees("Defeat"));
+        Assert.True(await game.Read(() => Page.InstancesOf(BastrelSkins.ModelFolder + "Keep")) > 0);
     }
 }

@@ -1,5 +1,6 @@
 using Kestrova.Bastrel;
 using Kestrova.Bastrel.Battle;
+using Kestrova.Bastrel.Pages;
 using Kestrova.Engine.Rendering;
 
 namespace Kestrova.Journeys.Bastrel;
@@ -94,5 +95,59 @@ public sealed class BastrelWarJourneys
         await game.TapAt(spot[0], spot[1]);
         await game.WaitFor("~Outside your buildings");
         Assert.Equal(0, await game.Read(() => Page.MyBarrackCount));
+    }
+
+    [Fact]
+    public async Task The_rules_panel_pauses_a_bot_battle_once_the_server_confirms_and_resumes_it_on_closing()
+    {
+        await using var game = await War();
+        await game.Tap("Rules");
+        // Until the server answers, the panel says that the battle is being paused, and the battle goes on.
+        Assert.Equal(
+            "Bot Match · Pausing...|False",
+            await game.Read(() => Page.rulesStatusText + "|" + Page.battlePaused)
+        );
+        await PlayUntil(game, () => Page.battlePauseConfirmed && Page.socketSuspendedForPause);
+        Assert.True(await game.Sees("Bot Match · Paused"));
+        Assert.True(await game.Read(() => Page.battlePaused));
+        var goldWhilePaused = await game.Read(() => Page.myGold);
+
+        await game.Tap("Got it, back to battle");
+        await PlayUntil(game, () => Page.socket!.IsConnected && !Page.resumePending);
+        await PlayUntil(game, () => Page.myGold > goldWhilePaused + 5);
+        Assert.False(await game.Read(() => Page.battlePaused));
+    }
+
+    [Fact]
+    public async Task A_second_battle_on_the_same_page_looks_as_the_first_and_leaving_gives_the_scene_its_light_back()
+    {
+        await using var game = await Game.Start(Saves.SignedIn);
+        await game.Open<BastrelWelcomePage>();
+        await game.WaitFor<BastrelWelcomePage>();
+        // The lobby's own sun, which the battle puts out and must light again.
+        await game.Do(() => new SceneObject("SceneSun").Add(new Light { Kind = LightKind.Directional }));
+        static bool SunShines() => Scene.Find("SceneSun")!.Get<Light>()!.Enabled;
+
+        var looks = new List<string>();
+        for (var battle = 0; battle < 2; battle++)
+        {
+            await game.Open<BastrelBattlePage>(page => page.Mode = "");
+            await game.WaitFor<BastrelBattlePage>();
+            await PlayUntil(game, () => Page is { snapshotCount: > 0 } page && page.catalog.Ready);
+            await game.Play(0.3f);
+            Assert.False(await game.Read(SunShines));
+            looks.Add(
+                await game.Read(() =>
+                    $"keeps {Page.views.Values.Count(view => view.typeId == 5 && view.hasVisual)} "
+                    + $"drawn {Page.InstancesOf(BastrelSkins.ModelFolder + "Keep")} paused {Page.battlePaused} "
+                    + $"result {Page.matchResult} near {Camera.Main!.Near} lights {Scene.All<Light>().Count(light => light.Enabled)}"
+                )
+            );
+            await game.Picture("bastrel-war-battle-" + (battle + 1));
+            await game.Back();
+            await game.WaitFor<BastrelWelcomePage>();
+            Assert.True(await game.Read(SunShines));
+        }
+        Assert.Equal(looks[0], looks[1]);
     }
 }

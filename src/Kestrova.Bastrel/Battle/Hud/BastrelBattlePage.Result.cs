@@ -98,6 +98,8 @@ public sealed partial class BastrelBattlePage
         {
             if (++recordTries < RecordRetries)
                 SingletonComponent.asyncPlayer.DelayedCall(1, AskForRecord);
+            else
+                resultLp!.Text = Label("BastrelResultNoData");
             return;
         }
         resultRecord = record;

@@ -188,6 +188,8 @@ public sealed partial class BastrelBattlePage
         RequestBattlePause(false);
     }
 
+    internal string rulesStatusText => rulesStatus?.Text ?? "";
+
     internal bool RulesPanelOpen => rulesPanel?.Style.Display == Display.Flex;
 
     private void RefreshRulesStatus()

@@ -83,6 +83,10 @@ public sealed partial class BastrelBattlePage
         DrawEffects();
     }
 
+    /// <summary>How many copies of a model the last frame drew.</summary>
+    internal int InstancesOf(string modelKey) =>
+        modelBatches.TryGetValue(modelKey, out var batch) ? batch.Transforms.Count : 0;
+
     private static void Clear(InstancedRenderer batch)
     {
         batch.Transforms.Clear();
