@@ -30,7 +30,14 @@ public sealed partial class MarovexPreparePage
         }
 
         var hero = Layer(overlay, "mx-finish-hero");
-        Layer(hero, "mx-finish-banner", place is >= 1 and <= 4 ? "mx-finish-banner-win" : "mx-finish-banner-lose");
+        var banner = Layer(
+            hero,
+            "mx-finish-banner",
+            place is >= 1 and <= 4 ? "mx-finish-banner-win" : "mx-finish-banner-lose"
+        );
+        Layer(banner, "mx-finish-banner-icon").Style.BackgroundImage = Picture(
+            place is >= 1 and <= 4 ? "Image/Icon/gold-trophy" : "Image/Icon/crossed-swords"
+        );
         var ribbon = Layer(
             hero,
             "mx-finish-ribbon",

@@ -33,6 +33,7 @@ public sealed partial class MarovexWelcomePage
         Dot(coinBadge, BuiltIn.Load<Texture>("Image/Icon/Gold"), Color.White, "mx-lobby-coin-icon");
         var coinLabel = Txt(coinBadge, $"{Statik.user?.gold ?? 0}", "mx-lobby-coin-label");
         var settings = Btn(topRight, "nav-btn", "nav-gear", "mx-lobby-settings");
+        settings.Add(HeaderGlyphs.Gear());
         UICenter.AddClickSound(settings, "SettingButton");
         settings.OnClick(() =>
             SingletonComponent.navigator.LoadAndRecrodPage(
