@@ -17,6 +17,38 @@ public sealed class WarRulesTests
         Assert.True(first.Built > 6, $"only {first.Built} buildings");
     }
 
+    [Fact]
+    public void Bots_play_every_command_of_the_war_over_a_few_wars()
+    {
+        var played = new HashSet<BastrelCommandKind>();
+        for (var seed = 1; seed <= 6; seed++)
+        {
+            var war = new War(new BattleSetup(1, 1, new HashSet<int>()), seed);
+            var bots = war.Seats.Select(seat => new BastrelBot(war, seat, seed * 7 + seat.Index)).ToList();
+            while (!war.IsOver)
+            {
+                foreach (var bot in bots)
+                    bot.Think();
+                war.Step();
+                war.Events.Clear();
+            }
+            played.UnionWith(war.Played.Keys);
+        }
+        BastrelCommandKind[] all =
+        [
+            BastrelCommandKind.BuildDefence,
+            BastrelCommandKind.Demolish,
+            BastrelCommandKind.Ultimate,
+            BastrelCommandKind.Upgrade,
+            BastrelCommandKind.Hold,
+            BastrelCommandKind.Sync,
+            BastrelCommandKind.Item,
+            BastrelCommandKind.Mercenary,
+            BastrelCommandKind.DefenseMode,
+        ];
+        Assert.Empty(all.Except(played));
+    }
+
     private static (int? Winner, int Tick, long Millis, int Built) PlayOut(int seed)
     {
         var war = new War(new BattleSetup(1, 1, new HashSet<int>()), seed);

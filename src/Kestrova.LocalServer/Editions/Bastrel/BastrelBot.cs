@@ -36,6 +36,8 @@ internal sealed class BastrelBot(War war, BattleSeat seat, int seed)
             return;
         }
         var roll = chance.Next(100);
+        if (roll < 4 && war.FoodOf(seat.Team) >= team.FoodCap && team.WholeGold > 800 && Demolish())
+            return;
         if (roll < 12 && TryItem(team))
             return;
         if (roll < 24 && TryMercenary())
@@ -80,6 +82,17 @@ internal sealed class BastrelBot(War war, BattleSeat seat, int seed)
             holdUntil = war.Tick + 200;
             Do(BastrelCommandKind.Hold, param: 1);
         }
+    }
+
+    // With the supply full and gold to spare, the weakest building makes room for a better one.
+    private bool Demolish()
+    {
+        var weakest = war
+            .Units.Where(unit =>
+                unit.Seat == seat.Index && unit.IsBuilding && unit.Kind is not null && unit.UpgradeTo is null
+            )
+            .MinBy(unit => (unit.Kind!.Tier, unit.Kind.Cost));
+        return weakest is not null && Do(BastrelCommandKind.Demolish, target: weakest.Id);
     }
 
     private bool TryItem(BattleTeam team)

@@ -7,6 +7,8 @@ internal sealed partial class War
 {
     public const int SyncGapSeconds = 3;
 
+    private readonly Dictionary<BastrelCommandKind, int> played = [];
+
     /// <summary>
     /// Plays one player's command, checked again here whatever the client showed: the seat's money, its buildings, the
     /// spot, the cooldowns. Null when it was done; otherwise why not. The view and pause commands belong to the match.
@@ -16,6 +18,17 @@ internal sealed partial class War
         if (IsOver || seatIndex < 0 || seatIndex >= seats.Count)
             return new(BastrelRejectReason.NotPlaying);
         var seat = seats[seatIndex];
+        var refusal = Play(seat, command);
+        if (refusal is null)
+            played[(BastrelCommandKind)command.Kind] = played.GetValueOrDefault((BastrelCommandKind)command.Kind) + 1;
+        return refusal;
+    }
+
+    /// <summary>How many commands of each kind were played, by people and bots alike.</summary>
+    public IReadOnlyDictionary<BastrelCommandKind, int> Played => played;
+
+    private BattleRefusal? Play(BattleSeat seat, Command command)
+    {
         return (BastrelCommandKind)command.Kind switch
         {
             BastrelCommandKind.Build => command.TargetId is 3 or 4
