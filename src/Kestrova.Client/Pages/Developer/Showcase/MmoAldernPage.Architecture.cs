@@ -69,11 +69,42 @@ public sealed partial class MmoAldernPage
                 colours[index] = new Color(1 - 0.85f * h, 1 - 0.55f * h, 1 - 0.35f * h, 1);
             }
         }
-        var indices = new int[112 * 112 * 6];
-        var at = 0;
-        for (var i = 0; i < 112; i++)
+        var normals = Explore.ExploreMeshes.SmoothNormals(positions, GridIndices(side, 0, 0, 112, 112));
+        if (groundMat is null)
         {
-            for (var j = 0; j < 112; j++)
+            groundMat = (rockMat ?? litMat)?.Copy() ?? Material.Toon(Color.White);
+            groundMat.Color = Color.White;
+            groundMat.Texture = BuildGroundTextures();
+        }
+        // The grid is drawn in tiles, so that the parts the camera cannot see are left out of the picture.
+        var ground = new SceneObject("Ground", terrainRoot);
+        for (var i0 = 0; i0 < 112; i0 += GroundTile)
+        {
+            for (var j0 = 0; j0 < 112; j0 += GroundTile)
+            {
+                var tile = new SceneObject("GroundTile", ground);
+                tile.Add(
+                    new MeshRenderer
+                    {
+                        Mesh = GroundTileMesh(positions, normals, uvs, colours, side, i0, j0),
+                        SharedMaterial = groundMat,
+                        CastsShadow = false,
+                    }
+                );
+            }
+        }
+    }
+
+    private const int GroundTile = 28;
+
+    /// <summary>The triangles of the grid cells from row i0 and column j0, two to a cell, as indices of the whole grid.</summary>
+    private static int[] GridIndices(int side, int i0, int j0, int rows, int columns)
+    {
+        var indices = new int[rows * columns * 6];
+        var at = 0;
+        for (var i = i0; i < i0 + rows; i++)
+        {
+            for (var j = j0; j < j0 + columns; j++)
             {
                 var a = i * side + j;
                 (indices[at], indices[at + 1], indices[at + 2]) = (a, a + side, a + 1);
@@ -81,30 +112,41 @@ public sealed partial class MmoAldernPage
                 at += 6;
             }
         }
-        var mesh = new Mesh
+        return indices;
+    }
+
+    /// <summary>One tile of the sculpted grid, with the whole grid's normals so that tiles meet without a seam.</summary>
+    private static Mesh GroundTileMesh(
+        Vector3[] positions,
+        Vector3[] normals,
+        Vector2[] uvs,
+        Color[] colours,
+        int side,
+        int i0,
+        int j0
+    )
+    {
+        const int span = GroundTile + 1;
+        var count = span * span;
+        var (p, n, u, c) = (new Vector3[count], new Vector3[count], new Vector2[count], new Color[count]);
+        for (var i = 0; i < span; i++)
+        {
+            for (var j = 0; j < span; j++)
+            {
+                var from = (i0 + i) * side + j0 + j;
+                var to = i * span + j;
+                (p[to], n[to], u[to], c[to]) = (positions[from], normals[from], uvs[from], colours[from]);
+            }
+        }
+        return new Mesh
         {
             Name = "MmoSculptedTerrain",
-            Positions = positions,
-            Normals = Explore.ExploreMeshes.SmoothNormals(positions, indices),
-            Uvs = uvs,
-            Colors = colours,
-            Indices = indices,
+            Positions = p,
+            Normals = n,
+            Uvs = u,
+            Colors = c,
+            Indices = GridIndices(span, 0, 0, GroundTile, GroundTile),
         };
-        if (groundMat is null)
-        {
-            groundMat = (rockMat ?? litMat)?.Copy() ?? Material.Toon(Color.White);
-            groundMat.Color = Color.White;
-            groundMat.Texture = BuildGroundTextures();
-        }
-        var ground = new SceneObject("Ground", terrainRoot);
-        ground.Add(
-            new MeshRenderer
-            {
-                Mesh = mesh,
-                SharedMaterial = groundMat,
-                CastsShadow = false,
-            }
-        );
     }
 
     /// <summary>A running-bond pavement of frosted, cracked stone that tiles seamlessly.</summary>
