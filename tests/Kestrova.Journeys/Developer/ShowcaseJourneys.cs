@@ -355,4 +355,21 @@ public sealed class ShowcaseJourneys
 
         Assert.True(await game.Read(() => Scene.Find("KeptLamp")!.Get<Light>()!.Enabled));
     }
+
+    [Fact]
+    public async Task In_Chinese_the_level_speaks_its_own_lines()
+    {
+        await using var game = await Game.Start(Saves.Developer);
+        await game.Do(() => SingletonComponent.settingsManager.SetLanguage("cn", reloadCurrentPage: false));
+        await game.Open<TestPage>();
+        await game.Tap("MMO 奥德恩展示关");
+        await game.WaitUntil(() => Stage.CurrentPage is MmoAldernPage { playerUnit: not null }, 40);
+        await game.WaitFor("~欢迎抵达皇家远征前哨", 20);
+        await game.Picture("Showcase-Dialogue-cn");
+        await SkipIntro(game);
+        await game.Play(1);
+        await game.WaitFor("前往阿瓦隆能量圣坛共鸣");
+        await game.WaitFor("第一章 · 皇家远征");
+        await game.Picture("Showcase-Camp-cn");
+    }
 }
