@@ -20,16 +20,7 @@ internal static class MarovexText
     public static void PlaySfx(string key) => SingletonComponent.audioManager?.PlaySoundEffect(key);
 
     /// <summary>"You" and "Bot" followed by a number read in the player's language; any other name as it is.</summary>
-    public static string PlayerName(string? raw)
-    {
-        if (string.IsNullOrEmpty(raw))
-            return raw ?? "";
-        if (raw == "You")
-            return L("PlayerYou", "You");
-        return raw.StartsWith("Bot", StringComparison.Ordinal) && int.TryParse(raw[3..], out var number)
-            ? string.Format(CultureInfo.InvariantCulture, L("PlayerBotFmt", "Bot{0}"), number)
-            : raw;
-    }
+    public static string PlayerName(string? raw) => Kestrova.Skelvane.Pages.SkelvanePreparePage.LocalizePlayerName(raw);
 
     /// <summary>The ladder tier's name: its text in the language tables, or its English name.</summary>
     public static string TierName(int tier) => Kestrova.Rules.Skelvane.SkelvaneLadder.TierName(tier, L);

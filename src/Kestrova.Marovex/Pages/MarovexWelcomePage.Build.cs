@@ -1,3 +1,4 @@
+using Kestrova.Skelvane;
 using static Kestrova.Client.Net.JsonParser;
 using static Kestrova.Client.Ui.UiKit;
 using static Kestrova.Marovex.MarovexText;
@@ -52,7 +53,7 @@ public sealed partial class MarovexWelcomePage
         var art = El(stage, "mx-lobby-stage-art");
         art.Style.BackgroundImage =
             AddressableManager.LoadAsset<Texture>("Image/Pvp/MarovexScene.png")
-            ?? Picture("Image/SkelvaneLobby/VersusArt");
+            ?? SkelvaneAssets.LoadTexture("Image/SkelvaneLobby/VersusArt");
         Dot(
             stage,
             VerticalGradient("mx-stage-alpha", new Color(1, 1, 1, 0), new Color(1, 1, 1, 1)),
@@ -84,7 +85,7 @@ public sealed partial class MarovexWelcomePage
         );
         var rankRow = El(personal, "mx-lobby-rank-row");
         var emblem = El(rankRow, "mx-lobby-emblem");
-        emblem.Style.BackgroundImage = Picture("Image/SkelvaneLobby/RankBadge");
+        emblem.Style.BackgroundImage = SkelvaneAssets.LoadTexture("Image/SkelvaneLobby/RankBadge");
         var rankInfo = El(rankRow, "mx-lobby-rank-info");
         var meta = El(rankInfo, "mx-lobby-rank-meta");
         var rankName = Txt(meta, TierName(0), "mx-lobby-rank-name");
@@ -216,7 +217,7 @@ public sealed partial class MarovexWelcomePage
         var card = El(parent, "mx-lobby-mode-card", goldPrimary ? null : "mx-lobby-mode-card-last");
         var clip = El(card, "mx-lobby-card-clip");
         var art = LobbyEl(clip, "mx-lobby-mode-art");
-        art.Style.BackgroundImage = Picture("Image/SkelvaneLobby/" + artName);
+        art.Style.BackgroundImage = SkelvaneAssets.LoadTexture("Image/SkelvaneLobby/" + artName);
         var shade = goldPrimary ? new Color(0.16f, 0.09f, 0.04f, 0.94f) : new Color(0.08f, 0.14f, 0.20f, 0.94f);
         Dot(
             clip,

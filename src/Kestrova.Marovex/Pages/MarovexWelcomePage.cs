@@ -1,3 +1,4 @@
+using Kestrova.Skelvane;
 using static Kestrova.Client.Net.JsonParser;
 using static Kestrova.Client.Ui.UiKit;
 using static Kestrova.Marovex.MarovexText;
@@ -36,7 +37,7 @@ public sealed partial class MarovexWelcomePage : SceneUIPage
 
     public override IEnumerator Init(Action? onComplete)
     {
-        yield return null;
+        yield return SkelvaneAssets.EnsureLoadedCoroutine();
         uiContent.contentElement = ConstructLobby(out refreshLobbyData);
         CheckResumeMatch();
         isInitialized = true;

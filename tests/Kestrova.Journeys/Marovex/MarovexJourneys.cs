@@ -146,10 +146,10 @@ public sealed class MarovexJourneys
         await game.Arrange((_, human) => human.Shop[0] = "sniper");
 
         await game.Hold(".mx-shop-card", 0.8f, index: 0);
-        await game.WaitFor<MarovexPieceDetailsPopupPage>();
-        await game.Picture("MarovexPieceDetailsPopupPage");
+        await game.WaitFor<Kestrova.Skelvane.Pages.SkelvaneDetailsPopupPage>();
+        await game.Picture("MarovexPieceDetails");
 
-        var text = string.Join("\n", await game.Texts(".mx-details-text"));
+        var text = string.Join("\n", await game.Texts());
         Assert.Contains("Assassinate", text, StringComparison.Ordinal);
         Assert.Matches("[0-9]+ (physical|magic)? ?damage|deal[s]? [0-9]+", text);
         Assert.Contains(await game.Read(() => Label("MarovexBenchStats")), text, StringComparison.Ordinal);

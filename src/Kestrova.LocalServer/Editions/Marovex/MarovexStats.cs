@@ -59,6 +59,9 @@ internal static class MarovexStats
         var power = MarovexHero.StarScale(piece.Star) * (0.6 + 0.4 * hero.Cost);
         foreach (var parameter in row.Parameters)
             skill[parameter.Key] = SkillNumber(parameter.Key, piece.Star, power);
+        // The sniper's aim is told in whole seconds, so it takes whole seconds to aim.
+        if (hero.Skill == "SniperAssassinate")
+            skill["windupSeconds"] = 2;
         if (hero.Skill == "BountyShuriken")
         {
             skill["bountyGold"] = piece.Star;
