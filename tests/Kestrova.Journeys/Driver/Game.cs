@@ -75,6 +75,32 @@ public sealed partial class Game : IAsyncDisposable
         return servers[^1];
     }
 
+    /// <summary>
+    /// Stops the servers while the game plays on, as when the server goes down; calling the result starts them again
+    /// on the same data and ports.
+    /// </summary>
+    public async Task<Func<Task>> StopServers()
+    {
+        var ports = servers.Select(server => server.Port).ToArray();
+        foreach (var server in servers)
+            await server.DisposeAsync();
+        servers.Clear();
+        return async () =>
+        {
+            foreach (var port in ports)
+                servers.Add(
+                    await GameServer.StartAsync(
+                        new ServerOptions(Path.Combine(folder, "server"))
+                        {
+                            Time = clock,
+                            Seed = save.Seed,
+                            Port = port,
+                        }
+                    )
+                );
+        };
+    }
+
     /// <summary>Closes the game and starts it again on the same data.</summary>
     /// <param name="crash">Ends it with no chance to save.</param>
     /// <param name="meanwhile">Runs while the game is closed, on the client's data folder.</param>

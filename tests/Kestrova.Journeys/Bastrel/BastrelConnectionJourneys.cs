@@ -1,0 +1,54 @@
+using Kestrova.Bastrel.Battle;
+
+namespace Kestrova.Journeys.Bastrel;
+
+/// <summary>A war whose connection goes: the page tries again three times, then plays its offline demo.</summary>
+public sealed class BastrelConnectionJourneys
+{
+    private static BastrelBattlePage Page => (BastrelBattlePage)Stage.CurrentPage!;
+
+    private static async Task<Game> War()
+    {
+        var game = await Game.Start(Saves.SignedIn);
+        await game.Open<BastrelBattlePage>(page => page.Mode = "");
+        await game.WaitFor<BastrelBattlePage>();
+        await BastrelEdition.Live(game, () => Page.snapshotCount > 0 && Page.catalog.Ready);
+        await game.Play(1);
+        return game;
+    }
+
+    [Fact]
+    public async Task A_server_that_stops_mid_match_is_tried_three_times_and_then_the_offline_demo_plays()
+    {
+        await using var game = await War();
+        game.Tolerate("bastrel: reconnect");
+
+        var restart = await game.StopServers();
+        await BastrelEdition.Live(game, () => Page.fakeMode, seconds: 60);
+
+        Assert.Equal(3, await game.Read(() => Page.reconnectTries));
+        Assert.Null(await game.Read(() => Page.socket?.Mode));
+        await game.Play(1);
+        await game.Picture("BastrelBattlePage-offline-demo");
+        await restart();
+    }
+
+    [Fact]
+    public async Task A_connection_that_comes_back_in_time_is_resynchronised_by_a_fresh_snapshot()
+    {
+        await using var game = await War();
+        game.Tolerate("bastrel: reconnect");
+        var before = await game.Read(() => Page.snapshotCount);
+
+        // The server drops the socket; the match itself runs on and waits for its player.
+        foreach (var peer in game.Server.Sockets.Peers)
+            peer.Close(System.Net.WebSockets.WebSocketCloseStatus.EndpointUnavailable, "going away");
+        await BastrelEdition.Live(game, () => !Page.socket!.IsConnected);
+        await BastrelEdition.Live(game, () => Page.snapshotCount > before && Page.socket!.IsConnected, seconds: 60);
+
+        // A frame read again sets the count of attempts back to nought.
+        Assert.Equal(0, await game.Read(() => Page.reconnectTries));
+        Assert.False(await game.Read(() => Page.fakeMode));
+        Assert.Equal(2, await game.Read(() => Page.views.Values.Count(view => view.typeId == 5)));
+    }
+}
