@@ -8,24 +8,24 @@ public sealed class DuelRulesTests
     private static DuelUnit Unit(long id = 1) => new(id, DuelSide.Of("Paladin"));
 
     [Fact]
-    public void A_shield_soaks_a_point_a_stack_and_is_used_up_but_holy_and_poison_pass_it()
+    public void A_shield_soaks_a_point_a_stack_and_is_used_up_by_it_but_holy_blows_pass_it()
     {
         var unit = Unit();
         DuelRules.Grant(unit, unit, new(ShieldBuff, 10), 0);
         Assert.Equal((30, 0), DuelRules.Soak(unit, 30, DamageKind.Holy));
         Assert.Equal((0, 8), DuelRules.Soak(unit, 8, DamageKind.Physical));
-        Assert.Equal((5, 0), DuelRules.Soak(unit, 5, DamageKind.Poison));
-        Assert.Equal((3, 2), DuelRules.Soak(unit, 5, DamageKind.Magical));
+        Assert.Equal((3, 2), DuelRules.Soak(unit, 5, DamageKind.Poison));
         Assert.Null(unit.Find(ShieldBuff));
     }
 
     [Fact]
-    public void Frailty_adds_a_point_a_stack_and_loses_a_third_of_its_stacks_after_each_blow()
+    public void Frailty_adds_a_point_a_stack_but_not_to_a_holy_blow()
     {
         var unit = Unit();
         DuelRules.Grant(unit, unit, new(Vulnerable, 10), 0);
         Assert.Equal((20, 0), DuelRules.Soak(unit, 10, DamageKind.Physical));
-        Assert.Equal(7, unit.StacksOf(Vulnerable));
+        Assert.Equal((10, 0), DuelRules.Soak(unit, 10, DamageKind.Holy));
+        Assert.Equal(10, unit.StacksOf(Vulnerable));
     }
 
     [Theory]
@@ -50,7 +50,7 @@ public sealed class DuelRulesTests
     }
 
     [Fact]
-    public void Poison_strikes_for_its_stacks_every_tick_and_frost_thaws_by_a_third_each_second()
+    public void Poison_strikes_for_its_stacks_every_tick_and_frost_thaws_by_a_share_each_second()
     {
         var unit = Unit();
         DuelRules.Grant(unit, unit, new(Poison, 3), 0);
@@ -60,7 +60,7 @@ public sealed class DuelRulesTests
             DuelRules.Wear(unit, now, ticks);
         Assert.Equal([(700, 3), (1400, 2), (2100, 1)], ticks.Select(tick => (tick.At, tick.Amount)));
         Assert.Null(unit.Find(Poison));
-        Assert.Equal(10 - 3 - 3, unit.StacksOf(Frost));
+        Assert.Equal(5, unit.StacksOf(Frost));
     }
 
     [Fact]
@@ -68,7 +68,7 @@ public sealed class DuelRulesTests
     {
         var unit = Unit();
         var (interval, flight) = (unit.AttackIntervalMs(0), unit.FlightMs(350));
-        DuelRules.Grant(unit, unit, new(Frost, 5), 0);
+        DuelRules.Grant(unit, unit, new(Frost, 20), 0);
         Assert.True(unit.AttackIntervalMs(0) > interval);
         Assert.True(unit.FlightMs(350) > flight);
     }

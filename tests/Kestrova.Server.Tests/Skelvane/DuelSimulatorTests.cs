@@ -91,4 +91,23 @@ public sealed class DuelSimulatorTests
 
     private static string SkelvaneUltimateName(string hero) =>
         Kestrova.Rules.Skelvane.SkelvaneUltimateNames.UltNameOf(hero);
+
+    [Fact]
+    public void Cards_and_items_act_as_the_shared_tables_say()
+    {
+        var bare = SkelvaneDuelSimulator.Fight(DuelSide.Of("Paladin"), DuelSide.Of("Miser"), 4);
+        var armed = SkelvaneDuelSimulator.Fight(
+            new DuelSide("You", "Paladin", [("BasicPoison", 6)], new Dictionary<string, int>(), ["GoblinParts"]),
+            DuelSide.Of("Miser"),
+            4
+        );
+        var firstUnits = armed.SimulationResult["batchResults"]![0]!["units"]![0]!;
+        Assert.Contains(firstUnits["buffList"]!.AsArray(), buff => buff!["name"]!.GetValue<string>() == "ShieldBuff");
+        Assert.DoesNotContain(Records(bare.SimulationResult), IsPoisonFromPaladin);
+        Assert.Contains(Records(armed.SimulationResult), IsPoisonFromPaladin);
+
+        static bool IsPoisonFromPaladin(JsonObject record) =>
+            record["name"]!.GetValue<string>() == "ApplyPoisonEvent"
+            && Id(record, "initiator") == SkelvaneDuelSimulator.FirstUnitId;
+    }
 }

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Kestrova.Skelvane.Pages;
 
 namespace Kestrova.Skelvane.Battle;
 
@@ -16,9 +17,6 @@ public sealed class SkelvaneSyncUnitsProcessor : EventProcessor
     }
 
     private static readonly ConditionalWeakTable<CombatHero, SnapshotHolder> lastSnapshot = [];
-
-    /// <summary>Raised after a unit took a changed snapshot, for the popup that shows it.</summary>
-    public static event Action<CombatHero>? UnitRefreshed;
 
     public override void Process(JsonNode record, EventPlay play, Action? onComplete)
     {
@@ -41,7 +39,11 @@ public sealed class SkelvaneSyncUnitsProcessor : EventProcessor
             SkelvaneShieldField.Match(hero.go, hero.buffList.Exists(buff => buff.name == "ShieldBuff"));
             hero.UpdateStats(unit);
             hero.unitPanel.IfAlive()?.RenderAll();
-            UnitRefreshed?.Invoke(hero);
+            if (
+                SingletonComponent.instanceContainer.GetIntance<SkelvaneUnitPopupPage>(isGlobal: false) is { } popup
+                && popup.combatHeroUnit == hero
+            )
+                popup.RefreshContent();
         }
         onComplete?.Invoke();
     }

@@ -1,3 +1,5 @@
+using Kestrova.Skelvane.Pages;
+
 namespace Kestrova.Skelvane.Battle;
 
 public partial class SkelvaneDualPage
@@ -164,8 +166,12 @@ public partial class SkelvaneDualPage
     /// <summary>Opens the details of a duellist, or of one of its buffs.</summary>
     private void OpenSkelvaneUnitPopup(CombatHero unit, CombatBuff? buff)
     {
-        var popup = SingletonComponent.instanceContainer.InitIntance<UnitInfoPopupPage>(isGlobal: false);
-        (popup.combatHeroUnit, popup.selectedBuff) = (unit, buff);
+        var popup = SingletonComponent.instanceContainer.InitIntance<SkelvaneUnitPopupPage>(isGlobal: false);
+        (popup.combatHeroUnit, popup.playerJson, popup.selectedBuff) = (
+            unit,
+            unitPlayerJson.GetValueOrDefault(unit.id),
+            buff
+        );
         SingletonComponent.navigator.LoadAndRecrodPage(popup);
     }
 

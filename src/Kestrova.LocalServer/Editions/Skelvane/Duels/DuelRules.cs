@@ -1,21 +1,22 @@
+using Kestrova.Rules.Skelvane;
+
 namespace Kestrova.LocalServer.Editions.Skelvane.Duels;
 
 /// <summary>
-/// The buff rules of a duel. Frost and haste cancel each other stack for stack, as do frailty and shields; frost loses
-/// 30 % of its stacks each second; poison strikes for its stacks every 0.7 s and loses one; a shield takes one point of
-/// a blow per stack and is used up by it; frailty adds one point per stack and loses 30 % after each blow. Holy blows
-/// pass both, and poison passes shields.
+/// The status rules of a duel, as the shared rules publish them: frost and haste cancel each other stack for stack,
+/// as do frailty and shields; frost, haste and frailty lose part of their stacks each second; poison strikes for its
+/// stacks at every tick and then loses part of them; frailty adds a point to a blow per stack and a shield takes one
+/// off, and is used up by what it takes. Holy blows pass both.
 /// </summary>
 public static class DuelRules
 {
     public const int FrenzyMs = 4000;
-    public const int PoisonTickMs = 700;
-    public const int FrostDecayMs = 1000;
+    public static readonly int PoisonTickMs = (int)(SkelvaneBuffRules.PoisonTickSeconds * 1000);
+    public static readonly int DecayMs = (int)(SkelvaneBuffRules.DecaySeconds * 1000);
 
     public static void Grant(DuelUnit carrier, DuelUnit creator, BuffGrant grant, int now)
     {
-        var stacks = grant.Stacks;
-        stacks = Cancel(carrier, grant.Kind, stacks);
+        var stacks = Cancel(carrier, grant.Kind, grant.Stacks);
         if (stacks <= 0)
             return;
         var buff = carrier.Find(grant.Kind);
@@ -25,8 +26,6 @@ public static class DuelRules
             carrier.Buffs.Add(buff);
         }
         buff.Stacks = grant.Kind is DuelBuffKind.StunBuff or DuelBuffKind.FrenzyBuff ? 1 : buff.Stacks + stacks;
-        if (grant.Kind == DuelBuffKind.ZealStackBuff)
-            buff.Stacks = Math.Min(buff.Stacks, 10);
         if (grant.Ms > 0)
         {
             buff.StartedAt = now;
@@ -37,38 +36,34 @@ public static class DuelRules
     /// <summary>Takes shields and frailty into a blow. Returns the part that reaches health and the part absorbed.</summary>
     public static (int Dealt, int Absorbed) Soak(DuelUnit target, int amount, DamageKind kind)
     {
-        if (kind == DamageKind.Holy)
-            return (amount, 0);
-        var frail = target.Find(DuelBuffKind.Vulnerable);
-        if (frail is not null && kind != DamageKind.Poison)
-        {
-            amount += frail.Stacks;
-            frail.Stacks -= (int)Math.Ceiling(frail.Stacks * 0.3);
-        }
-        var absorbed = 0;
-        if (target.Find(DuelBuffKind.ShieldBuff) is { } shield && kind != DamageKind.Poison)
-        {
-            absorbed = Math.Min(shield.Stacks, amount);
-            shield.Stacks -= absorbed;
-        }
+        var pure = kind == DamageKind.Holy;
+        var (frail, shield) = (target.StacksOf(DuelBuffKind.Vulnerable), target.StacksOf(DuelBuffKind.ShieldBuff));
+        var dealt = SkelvaneBuffRules.HitDamage(amount, frail, shield, pure);
+        var absorbed = pure ? 0 : Math.Max(0, amount + frail - dealt);
+        if (absorbed > 0 && target.Find(DuelBuffKind.ShieldBuff) is { } held)
+            held.Stacks -= absorbed;
         target.Buffs.RemoveAll(buff => buff.Stacks <= 0);
-        return (amount - absorbed, absorbed);
+        return (dealt, absorbed);
     }
 
-    /// <summary>Wears buffs down to the time given; returns the poison blows due, in order.</summary>
+    /// <summary>Wears buffs down to the time given, adding the poison blows that fall due.</summary>
     public static void Wear(DuelUnit unit, int now, List<(int At, int Amount, DuelUnit From)> poisonTicks)
     {
         foreach (var buff in unit.Buffs)
         {
-            if (buff.Kind == DuelBuffKind.Frost && now - buff.StartedAt >= FrostDecayMs)
+            if (
+                buff.Kind is DuelBuffKind.Frost or DuelBuffKind.Haste or DuelBuffKind.Vulnerable
+                && buff.ValidUntil == 0
+                && now - buff.StartedAt >= DecayMs
+            )
             {
-                buff.Stacks -= Math.Max(1, (int)Math.Ceiling(buff.Stacks * 0.3));
+                buff.Stacks = SkelvaneBuffRules.AfterDecay(buff.Stacks);
                 buff.StartedAt = now;
             }
             else if (buff.Kind == DuelBuffKind.Poison && now - buff.StartedAt >= PoisonTickMs)
             {
                 poisonTicks.Add((now, buff.Stacks, buff.Creator));
-                buff.Stacks--;
+                buff.Stacks = SkelvaneBuffRules.AfterDecay(buff.Stacks);
                 buff.StartedAt = now;
             }
         }
@@ -87,9 +82,9 @@ public static class DuelRules
         };
         if (opposite is not { } other || carrier.Find(other) is not { } against)
             return stacks;
-        var spent = Math.Min(against.Stacks, stacks);
-        against.Stacks -= spent;
+        var (left, mine) = SkelvaneBuffRules.Cancel(against.Stacks, stacks);
+        against.Stacks = left;
         carrier.Buffs.RemoveAll(buff => buff.Stacks <= 0);
-        return stacks - spent;
+        return mine;
     }
 }

@@ -2,7 +2,7 @@ using Kestrova.Rules.Skelvane;
 
 namespace Kestrova.LocalServer.Editions.Skelvane.Duels;
 
-/// <summary>One duellist while the duel is fought: its bars, its buffs and when it may act next.</summary>
+/// <summary>One duellist while the duel is fought: its bars, its buffs, what it brings and when it may act next.</summary>
 public sealed class DuelUnit
 {
     public const int MaxEnergy = 100;
@@ -13,17 +13,32 @@ public sealed class DuelUnit
     public DuelUnit(long id, DuelSide side)
     {
         (Id, Side, HeroId) = (id, side, side.Hero);
-        var stats = SkelvaneCatalogue.Hero(side.Hero);
+        var hero = SkelvaneCatalogue.Hero(side.Hero);
         Level = 1 + side.Cards.Sum(card => Math.Max(0, card.Level));
         SchoolStar = side.Schools.Values.DefaultIfEmpty(0).Max();
         var stars = side.Schools.Values.Sum(star => Math.Max(0, star));
-        MaxHealth = (int)((stats?.health ?? UnknownHealth) * (1 + 0.04 * (Level - 1) + 0.03 * stars));
+        Abilities = DuelAbility.Of(side, SchoolStar);
+        Ultimate = hero?.ultimate;
+        Shape = DuelUltimates.Of(side.Hero);
+        foreach (var ability in Abilities.Where(ability => ability.Trigger == "Passive"))
+        {
+            foreach (var effect in ability.Effects)
+                Passives[effect.kind] = Passives.GetValueOrDefault(effect.kind) + effect.amount * ability.Scale;
+        }
+        var growth = 1 + 0.04 * (Level - 1) + 0.03 * stars;
+        MaxHealth = (int)(
+            ((hero?.health ?? UnknownHealth) * growth + Passive("Health")) * (1 + Passive("HealthPct") / 100)
+        );
         Health = MaxHealth;
-        Attack = (stats?.attack ?? UnknownAttack) * 2.4 * (1 + 0.05 * (Level - 1) + 0.03 * stars);
-        (AttackSpeed, EnergyRegen) = (stats?.attackSpeed ?? 2, stats?.energyRegen ?? 1);
-        (Dodge, Crit) = (stats?.dodge ?? 15, stats?.crit ?? 15);
-        Ultimate = DuelUltimates.Of(side.Hero);
-        Talent = DuelTalents.Of(side.Hero);
+        Attack = ((hero?.attack ?? UnknownAttack) * 2.4 * growth) * (1 + Passive("Attack") / 100);
+        (AttackSpeed, EnergyRegen) = (hero?.attackSpeed ?? 2, hero?.energyRegen ?? 1);
+        Dodge = (hero?.dodge ?? 15) + (int)Passive("Dodge");
+        Crit = (hero?.crit ?? 15) + (int)Passive("Crit");
+        HasRage =
+            Abilities.Exists(ability =>
+                ability.Trigger == "Frenzy" || ability.Effects.Any(effect => effect.kind is "Rage" or "Frenzy")
+            )
+            || Ultimate?.effects.Any(effect => effect.kind is "Rage" or "Frenzy") == true;
     }
 
     public long Id { get; }
@@ -38,23 +53,36 @@ public sealed class DuelUnit
     public float EnergyRegen { get; }
     public int Dodge { get; }
     public int Crit { get; }
-    public UltimateRule Ultimate { get; }
-    public TalentRule Talent { get; }
+    public bool HasRage { get; }
+    public List<DuelAbility> Abilities { get; }
+    public SkelvaneAbility? Ultimate { get; }
+    public UltimateRule Shape { get; }
+
+    /// <summary>Lasting amounts by effect kind: the passive cards and items.</summary>
+    public Dictionary<string, double> Passives { get; } = new(StringComparer.Ordinal);
+
     public double Energy { get; set; }
     public int Rage { get; set; }
     public int FrenzyUntil { get; set; }
+    public int LifestealUntil { get; set; }
+    public double TimedLifesteal { get; set; }
     public int NextAttackAt { get; set; }
     public int BusyUntil { get; set; }
-    public int Attacks { get; set; }
 
     /// <summary>Counts the buffs given to this unit, which names them.</summary>
     public int BuffSerial { get; set; }
+
     public DuelUnit Foe { get; set; } = null!;
     public List<DuelBuff> Buffs { get; } = [];
 
+    /// <summary>When each periodic ability fires next, and which low-health abilities have fired.</summary>
+    public Dictionary<DuelAbility, int> NextPeriodic { get; } = [];
+    public HashSet<DuelAbility> FiredOnce { get; } = [];
+
     public bool IsDead => Health <= 0;
-    public bool HasRage => Talent.Kind == TalentKind.Rage;
-    public string UltimateName => SkelvaneUltimateNames.UltNameOf(HeroId);
+    public string UltimateName => Ultimate?.key ?? SkelvaneUltimateNames.UltNameOf(HeroId);
+
+    public double Passive(string kind) => Passives.GetValueOrDefault(kind);
 
     public DuelBuff? Find(DuelBuffKind kind) => Buffs.Find(buff => buff.Kind == kind);
 
@@ -62,26 +90,29 @@ public sealed class DuelUnit
 
     public bool IsFrenzied(int now) => FrenzyUntil > now;
 
-    /// <summary>The attack after zeal stacks and timed boosts.</summary>
+    /// <summary>The attack after zeal and timed boosts, in percent.</summary>
     public double AttackNow =>
-        Attack * (1 + 0.04 * StacksOf(DuelBuffKind.ZealStackBuff) + 0.25 * StacksOf(DuelBuffKind.AttackUpBuff));
+        Attack * (1 + (StacksOf(DuelBuffKind.ZealStackBuff) + StacksOf(DuelBuffKind.AttackUpBuff)) / 100.0);
 
-    public int CritNow => Crit + 20 * StacksOf(DuelBuffKind.CritUpBuff);
+    public int CritNow => Crit + StacksOf(DuelBuffKind.CritUpBuff);
 
-    public int DodgeNow => Dodge + 8 * StacksOf(DuelBuffKind.DodgeUpBuff);
+    public int DodgeNow => Dodge + StacksOf(DuelBuffKind.DodgeUpBuff);
 
-    /// <summary>Milliseconds between two auto attacks: haste and boosts shorten it, frost lengthens it.</summary>
-    public int AttackIntervalMs(int now)
+    public double LifestealNow(int now) => Passive("Lifesteal") + (LifestealUntil > now ? TimedLifesteal : 0);
+
+    /// <summary>The speed of attacks and periodic abilities: haste against frost, timed boosts and a frenzy on top.</summary>
+    public float SpeedFactor(int now)
     {
-        var faster = 1 + 0.1 * StacksOf(DuelBuffKind.Haste) + 0.3 * StacksOf(DuelBuffKind.AttackSpeedUpBuff);
-        if (IsFrenzied(now))
-            faster += 0.5;
-        var slower = 1 + 0.08 * StacksOf(DuelBuffKind.Frost);
-        return (int)(2000 / AttackSpeed * slower / faster);
+        var speed = SkelvaneBuffRules.SpeedFactor(StacksOf(DuelBuffKind.Haste) - StacksOf(DuelBuffKind.Frost));
+        speed *= 1 + (StacksOf(DuelBuffKind.AttackSpeedUpBuff) + (float)Passive("AttackSpeed")) / 100;
+        return IsFrenzied(now) ? speed * 1.5f : speed;
     }
 
+    /// <summary>Milliseconds between two auto attacks.</summary>
+    public int AttackIntervalMs(int now) => (int)(2000 / AttackSpeed / SpeedFactor(now));
+
     /// <summary>Frost on the shooter slows its shots as well as its arm.</summary>
-    public int FlightMs(int baseMs) => (int)(baseMs * (1 + 0.05 * StacksOf(DuelBuffKind.Frost)));
+    public int FlightMs(int baseMs) => (int)(baseMs / SkelvaneBuffRules.SpeedFactor(-StacksOf(DuelBuffKind.Frost)));
 
     public JsonObject Snapshot(int now)
     {

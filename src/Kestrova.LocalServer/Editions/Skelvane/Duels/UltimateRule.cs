@@ -13,18 +13,9 @@ public enum UltShape
     EffectAndShots,
 }
 
-/// <summary>
-/// One ultimate: when its blows land after the cast (milliseconds), how hard each hits in multiples of attack, and what it
-/// leaves on the target and on the caster.
-/// </summary>
-public sealed record UltimateRule(UltShape Shape, int[] HitsMs, double Power, DamageKind Damage = DamageKind.Magical)
+/// <summary>One ultimate's shape in the record: how it reaches its target, when its blows land after the cast (milliseconds) and of what kind they are.</summary>
+public sealed record UltimateRule(UltShape Shape, int[] HitsMs, DamageKind Damage = DamageKind.Magical)
 {
-    public BuffGrant? OnTarget { get; init; }
-    public BuffGrant? OnSelf { get; init; }
-
-    /// <summary>Healing of the caster with each blow, in multiples of attack.</summary>
-    public double Heal { get; init; }
-
     public int FlightMs { get; init; } = 450;
 }
 

@@ -1,0 +1,255 @@
+using Kestrova.Rules.Skelvane;
+
+namespace Kestrova.LocalServer.Editions.Skelvane.Duels;
+
+internal sealed partial class DuelFight
+{
+    /// <summary>How deep abilities may set each other off, so that a shield that heals on a shield gained ends.</summary>
+    private const int DeepestChain = 2;
+
+    private static readonly HashSet<string> DamageKinds = ["Damage", "PureDamage", "Volley", "Storm"];
+
+    private int chain;
+
+    /// <summary>Uses every ability of a unit that this moment sets off, each at its chance.</summary>
+    private void Fire(DuelUnit unit, string trigger, int now)
+    {
+        if (chain >= DeepestChain || unit.IsDead)
+            return;
+        chain++;
+        foreach (var ability in unit.Abilities)
+        {
+            if (ability.Trigger == trigger && chance.Next(100) < ability.Chance)
+                Use(unit, ability, now);
+        }
+        chain--;
+    }
+
+    private void Use(DuelUnit unit, DuelAbility ability, int now)
+    {
+        foreach (var effect in ability.Effects)
+            Apply(unit, ability.Key, effect, ability.Scale, now);
+    }
+
+    /// <summary>One effect of an ability; kinds that act between rounds or on wisps do nothing here.</summary>
+    private void Apply(DuelUnit unit, string key, SkelvaneEffect effect, double scale, int now)
+    {
+        var amount = effect.amount * scale;
+        var stacks = (int)Math.Round(amount);
+        var ms = effect.seconds > 0 ? (int)(effect.seconds * 1000) : DefaultBuffMs;
+        switch (effect.kind)
+        {
+            case "Damage":
+            case "PureDamage":
+                FireShot(
+                    unit,
+                    key,
+                    now,
+                    amount / 100 * unit.AttackNow,
+                    effect.kind == "PureDamage" ? DamageKind.Holy : DamageKind.Magical
+                );
+                break;
+            case "Heal":
+            case "HealOverTime":
+                Heal(unit, (int)amount, key, now);
+                break;
+            case "Shield":
+                Grant(unit, unit, new(DuelBuffKind.ShieldBuff, stacks), now);
+                break;
+            case "Haste":
+                Grant(unit, unit, new(DuelBuffKind.Haste, stacks), now);
+                break;
+            case "Frost":
+                Grant(unit.Foe, unit, new(DuelBuffKind.Frost, stacks), now);
+                break;
+            case "Poison":
+                Grant(unit.Foe, unit, new(DuelBuffKind.Poison, stacks), now);
+                break;
+            case "Vuln":
+                Grant(unit.Foe, unit, new(DuelBuffKind.Vulnerable, stacks), now);
+                break;
+            case "Stun":
+                Grant(unit.Foe, unit, new(DuelBuffKind.StunBuff, 1, effect.seconds > 0 ? ms : 1000), now);
+                break;
+            case "AttackUp":
+                Grant(unit, unit, new(DuelBuffKind.AttackUpBuff, stacks, ms), now);
+                break;
+            case "AttackSpeedUp":
+                Grant(unit, unit, new(DuelBuffKind.AttackSpeedUpBuff, stacks, ms), now);
+                break;
+            case "CritUp":
+                Grant(unit, unit, new(DuelBuffKind.CritUpBuff, stacks, ms), now);
+                break;
+            case "DodgeUp":
+                Grant(unit, unit, new(DuelBuffKind.DodgeUpBuff, stacks, ms), now);
+                break;
+            case "Zeal":
+                Grant(unit, unit, new(DuelBuffKind.ZealStackBuff, stacks), now);
+                break;
+            case "Energy":
+                unit.Energy = Math.Min(DuelUnit.MaxEnergy, unit.Energy + amount);
+                break;
+            case "Rage":
+                AddRage(unit, stacks, now);
+                break;
+            case "Frenzy":
+                StartFrenzy(unit, effect.seconds > 0 ? ms : DuelRules.FrenzyMs, now);
+                break;
+            case "Lifesteal":
+                (unit.TimedLifesteal, unit.LifestealUntil) = (
+                    amount,
+                    now + (effect.seconds > 0 ? ms : DefaultBuffMs * 2)
+                );
+                break;
+        }
+    }
+
+    private void AddRage(DuelUnit unit, int amount, int now)
+    {
+        if (!unit.HasRage || unit.IsFrenzied(now))
+            return;
+        unit.Rage = Math.Min(DuelUnit.MaxRageValue, unit.Rage + amount);
+        if (unit.Rage >= DuelUnit.MaxRageValue)
+            StartFrenzy(unit, DuelRules.FrenzyMs, now);
+    }
+
+    private void StartFrenzy(DuelUnit unit, int ms, int now)
+    {
+        unit.Rage = 0;
+        unit.FrenzyUntil = now + ms;
+        DuelRules.Grant(unit, unit, new(DuelBuffKind.FrenzyBuff, 1, ms), now);
+        unit.NextAttackAt = Math.Min(unit.NextAttackAt, now + unit.AttackIntervalMs(now));
+        Fire(unit, "Frenzy", now);
+    }
+
+    private void Grant(DuelUnit carrier, DuelUnit creator, BuffGrant grant, int at)
+    {
+        if (carrier.IsDead || grant.Stacks <= 0)
+            return;
+        DuelRules.Grant(carrier, creator, grant, at);
+        if (grant.Kind is DuelBuffKind.StunBuff or DuelBuffKind.Poison)
+            log.Applied(
+                grant.Kind == DuelBuffKind.StunBuff ? "ApplyStunEvent" : "ApplyPoisonEvent",
+                creator,
+                carrier,
+                at
+            );
+        if (grant.Kind == DuelBuffKind.ShieldBuff)
+            Fire(carrier, "ShieldGain", at);
+        if (grant.Kind == DuelBuffKind.Vulnerable)
+            Fire(creator, "VulnApplied", at);
+    }
+
+    /// <summary>
+    /// The ultimate: its damage from the shared tables, shared out over the blows that the viewer draws; its other
+    /// effects at the cast, those on the foe with the first blow; then what the cards add to an ultimate.
+    /// </summary>
+    private void CastUltimate(DuelUnit unit, int now)
+    {
+        var (rule, name, target) = (unit.Shape, unit.UltimateName, unit.Foe);
+        unit.Energy = 0;
+        unit.BusyUntil = now + UltimatePoseMs;
+        unit.NextAttackAt = Math.Max(unit.NextAttackAt, now + UltimatePoseMs);
+        var effects = unit.Ultimate?.effects ?? [new SkelvaneEffect("Damage", 150)];
+        var percent = effects.Where(effect => DamageKinds.Contains(effect.kind)).Sum(PercentOf);
+        var kind = effects.Any(effect => effect.kind == "PureDamage") ? DamageKind.Holy : rule.Damage;
+        var hits = rule.HitsMs.Length > 0 || percent <= 0 ? rule.HitsMs : [rule.FlightMs];
+        if (rule.Shape != UltShape.Shot)
+            log.Cast(name, unit, target, now, rule.FlightMs);
+        var others = effects.Where(effect => !DamageKinds.Contains(effect.kind)).ToList();
+        foreach (var effect in others.Where(effect => !IsOnFoe(effect)))
+            Apply(unit, name, effect, 1, now);
+        var perHit = hits.Length == 0 ? 0 : percent / 100 * unit.AttackNow / hits.Length;
+        for (var hit = 0; hit < hits.Length; hit++)
+        {
+            var (at, isFirst) = (now + hits[hit], hit == 0);
+            var amount = (int)Roll(perHit);
+            if (rule.Shape != UltShape.Effect)
+            {
+                var launch = Math.Max(now, at - rule.FlightMs);
+                Later(
+                    launch,
+                    () => log.Shot("CastProjectileOnTargetEvent", name, unit, target, launch, at - launch, amount)
+                );
+            }
+            Later(
+                at,
+                () =>
+                {
+                    Strike(unit, target, amount, kind, name, false, at);
+                    if (isFirst)
+                        others.Where(IsOnFoe).ToList().ForEach(effect => Apply(unit, name, effect, 1, at));
+                }
+            );
+        }
+        if (hits.Length == 0)
+            others.Where(IsOnFoe).ToList().ForEach(effect => Apply(unit, name, effect, 1, now));
+        Fire(unit, "Ultimate", now);
+    }
+
+    private static bool IsOnFoe(SkelvaneEffect effect) => effect.kind is "Frost" or "Poison" or "Vuln" or "Stun";
+
+    /// <summary>The share of attack that a damage effect deals in all: a volley's shots and a storm's ticks added up.</summary>
+    private static double PercentOf(SkelvaneEffect effect) =>
+        effect.kind switch
+        {
+            "Volley" => effect.amount * Math.Max(1, effect.count),
+            "Storm" => effect.amount * Math.Max(1, effect.period > 0 ? effect.seconds / effect.period : 1),
+            _ => effect.amount,
+        };
+
+    private void FireShot(DuelUnit unit, string skill, int now, double damage, DamageKind kind)
+    {
+        var (target, flight) = (unit.Foe, unit.FlightMs(SkillFlightMs));
+        var amount = (int)Roll(damage);
+        log.Shot("CastProjectileOnTargetEvent", skill, unit, target, now, flight, amount);
+        Later(now + flight, () => Strike(unit, target, amount, kind, skill, false, now + flight));
+    }
+
+    private int Strike(DuelUnit from, DuelUnit target, int amount, DamageKind kind, string name, bool isCrit, int at)
+    {
+        if (target.IsDead || amount <= 0)
+            return 0;
+        amount = (int)(
+            amount * (1 + from.Passive("DamageAmp") / 100) * (1 - Math.Min(80, target.Passive("Reduce")) / 100)
+        );
+        var (dealt, absorbed) = DuelRules.Soak(target, amount, kind);
+        var exceeding = Math.Max(0, dealt - target.Health);
+        target.Health = Math.Max(0, target.Health - dealt);
+        log.Damage(from, target, dealt, absorbed, exceeding, kind, isCrit, name, at);
+        if (target.IsDead)
+        {
+            log.Die(target, at);
+            return dealt;
+        }
+        if (kind != DamageKind.Poison)
+        {
+            AddRage(target, 6, at);
+            Fire(target, "Damaged", at);
+            Fire(from, "Hit", at);
+        }
+        if (from.LifestealNow(at) is var share and > 0 && dealt > 0)
+            Heal(from, (int)Math.Max(1, dealt * share / 100), name == "AutoAttack" ? "Lifesteal" : name, at);
+        foreach (
+            var ability in target.Abilities.Where(ability =>
+                ability.Trigger == "LowHealth" && !target.FiredOnce.Contains(ability)
+            )
+        )
+        {
+            var threshold = ability.Period > 0 ? ability.Period : 30;
+            if (target.Health * 100 < threshold * target.MaxHealth && target.FiredOnce.Add(ability))
+                Use(target, ability, at);
+        }
+        return dealt;
+    }
+
+    private void Heal(DuelUnit unit, int amount, string name, int at)
+    {
+        if (unit.IsDead || amount <= 0)
+            return;
+        var exceeding = Math.Max(0, unit.Health + amount - unit.MaxHealth);
+        unit.Health = Math.Min(unit.MaxHealth, unit.Health + amount);
+        log.Heal(unit, amount, exceeding, name, at);
+        Fire(unit, "Heal", at);
+    }
+}
