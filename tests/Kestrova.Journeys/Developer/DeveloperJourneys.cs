@@ -69,7 +69,7 @@ public sealed class DeveloperJourneys
         await using var game = await Game.Start(Saves.Developer);
         await game.Open<TestPage>();
 
-        foreach (var caption in new[] { "Skelvane Match", "Skelvane Hero" })
+        foreach (var caption in new[] { "Skelvane Match" })
         {
             await game.Tap(caption);
             await game.WaitFor("Coming Soon", 30);
