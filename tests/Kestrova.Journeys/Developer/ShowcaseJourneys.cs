@@ -105,6 +105,8 @@ public sealed class ShowcaseJourneys
         );
         await game.Play(1);
         await game.Picture("Showcase-Intro");
+        await game.WaitUntil(() => Level.cutIndex == 3, 20);
+        await game.Picture("Showcase-Overview");
         await game.WaitFor("~Welcome to the Royal Expedition outpost", 20);
         await game.Picture("Showcase-Dialogue");
         await SkipIntro(game);
@@ -354,6 +356,7 @@ public sealed class ShowcaseJourneys
         await game.WaitFor<TestPage>(20);
 
         Assert.True(await game.Read(() => Scene.Find("KeptLamp")!.Get<Light>()!.Enabled));
+        Assert.NotEqual(MmoAldernPage.FOG_COLOR, await game.Read(() => Lighting.Fog?.Color ?? Color.White));
     }
 
     [Fact]

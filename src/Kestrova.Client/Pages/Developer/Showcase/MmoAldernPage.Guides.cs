@@ -30,6 +30,8 @@ public sealed partial class MmoAldernPage
     private float guideGapUntil;
     private float movedDist;
     private Vector3 lastGuidePos;
+    private Guide? bubbleGuide;
+    private bool bubbleAbove;
 
     public void BuildStoryUi(Element root)
     {
@@ -444,9 +446,12 @@ public sealed partial class MmoAldernPage
         (guideRing.Style.Left, guideRing.Style.Top) = (c.X - size / 2, c.Y - size / 2);
         var (width, height) = (guideLayer.Layout.Width, guideLayer.Layout.Height);
         var above = c.Y > 0.4f * height;
-        var text = above ? g.text + "  ▼" : "▲  " + g.text;
-        if (guideBubble.Text != text)
-            guideBubble.Text = text;
+        if (g != bubbleGuide || above != bubbleAbove)
+        {
+            (bubbleGuide, bubbleAbove) = (g, above);
+            guideBubble.Text = above ? g.text + "  ▼" : "▲  " + g.text;
+        }
+        var text = guideBubble.Text;
         // Long lines of the wider alphabets wrap within most of the layer's width rather than run off it.
         var w = Math.Clamp(22 * text.Length + 60, 200, MathF.Max(200, 0.6f * width));
         var x = Math.Clamp(c.X, w / 2 + 10, MathF.Max(w / 2 + 10, width - w / 2 - 10));
@@ -471,6 +476,7 @@ public sealed partial class MmoAldernPage
 
     public void HideGuide()
     {
+        bubbleGuide = null;
         if (guideRing is not null)
             guideRing.Style.Display = Display.None;
         if (guideBubble is not null)

@@ -313,21 +313,29 @@ public sealed partial class MmoAldernPage
     {
         if (cam is null || worldLayer?.Panel is null || player is null)
             return;
-        foreach (var u in AllUnits())
+        // Walked by index rather than through the unit sequence, which would cost an allocation every frame.
+        for (var i = 0; i < mobs.Count; i++)
+            PlaceBar(mobs[i]);
+        if (playerUnit is not null)
+            PlaceBar(playerUnit);
+        if (npcUnit is not null)
+            PlaceBar(npcUnit);
+    }
+
+    private void PlaceBar(Unit u)
+    {
+        if (u.barBox is not { } box)
+            return;
+        var far = !u.isPlayer && ShowcaseGround.FlatDist(u.tr.Position, player!.Position) > 14;
+        if (u.dead || far || u.head is null || !ToPanel(u.head.Position, out var at))
         {
-            if (u.barBox is not { } box)
-                continue;
-            var far = !u.isPlayer && ShowcaseGround.FlatDist(u.tr.Position, player.Position) > 14;
-            if (u.dead || far || u.head is null || !ToPanel(u.head.Position, out var at))
-            {
-                box.Style.Display = Display.None;
-                continue;
-            }
-            box.Style.Display = Display.Flex;
-            box.Style.Left = at.X - 48;
-            box.Style.Top = at.Y - (u.def.boss ? 26 : 30);
-            if (u.barFill is { } fill)
-                fill.Style.Width = Length.Percent(Maths.Clamp01(u.hp / MathF.Max(1, u.maxHp)) * 100);
+            box.Style.Display = Display.None;
+            return;
         }
+        box.Style.Display = Display.Flex;
+        box.Style.Left = at.X - 48;
+        box.Style.Top = at.Y - (u.def.boss ? 26 : 30);
+        if (u.barFill is { } fill)
+            fill.Style.Width = Length.Percent(Maths.Clamp01(u.hp / MathF.Max(1, u.maxHp)) * 100);
     }
 }
