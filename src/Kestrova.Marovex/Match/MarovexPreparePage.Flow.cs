@@ -196,6 +196,8 @@ public sealed partial class MarovexPreparePage
             text,
             new ToastArgs { position = KestrovaToastPosition.MiddleCenter }
         );
+        // The text holds players' names, which are shown as written, never read as markup.
+        roundOutcomeToast?.RichText = false;
         battleOutcomeLabel?.Text = text;
     }
 

@@ -454,4 +454,23 @@ public class MarovexMatchTests : ServerTest
 
         Assert.Equal(98, await player.CodeOf(Path, new { action = "surrender" }));
     }
+
+    [Fact]
+    public async Task A_player_who_never_fields_a_piece_is_knocked_out_and_the_match_ends_with_a_placing()
+    {
+        var (player, state) = await Started();
+
+        for (var round = 1; (string)state["phase"]! != "FINISHED" && round < 80; round++)
+        {
+            state = await player.Call(Path, new { action = "ready", roundNo = round });
+            if ((string)state["phase"]! == "BATTLE_RESOLVED")
+                state = await player.Call(Path, new { action = "next", roundNo = round });
+        }
+
+        Assert.Equal("FINISHED", (string)state["phase"]!);
+        Assert.False((bool)Human(state)["alive"]!);
+        Assert.InRange((int)state["humanRank"]!, 2, 8);
+        Assert.Contains(state["standings"]!.AsArray(), row => (bool)row!["me"]! && (int)row["outRound"]! > 0);
+        Assert.Equal(1, (int)(await player.Call(Path, new { action = "myRecord" }))["summary"]!["totalMatches"]!);
+    }
 }

@@ -202,9 +202,15 @@ internal static class MarovexRounds
         }
         else
         {
+            // A draw hurts both sides a little, so that a match of stalemates still ends.
+            var drawn = MarovexEconomy.PlayerDamage(match.RoundNo, 0);
             team0.Streak = 0;
+            team0.Hp -= drawn;
             if (team1 is not null && !ghost)
+            {
                 team1.Streak = 0;
+                team1.Hp -= drawn;
+            }
         }
         return new JsonObject
         {
