@@ -375,4 +375,86 @@ public sealed class ShowcaseJourneys
         await game.WaitFor("第一章 · 皇家远征");
         await game.Picture("Showcase-Camp-cn");
     }
+
+    [Fact]
+    public async Task The_stick_walks_the_player_north_while_a_finger_holds_it_up()
+    {
+        await using var game = await EnterLevel();
+        await SkipIntro(game);
+        var walked = await game.Read(() =>
+        {
+            var before = Level.player!.Position.Z;
+            var centre = Hands.Reach("#MoveStick");
+            Hands.Finger(InputKind.PointerDown, centre, 0);
+            Hands.Finger(InputKind.PointerMove, centre + new Vector2(0, 120), 0);
+            Stage.Host.Run(1);
+            var held = Level.stickDir;
+            Hands.Finger(InputKind.PointerUp, centre + new Vector2(0, 120), 0);
+            Stage.Host.Run(0.2f);
+            return new[] { Level.player.Position.Z - before, held.Y, Level.stickDir.Length() };
+        });
+        Assert.InRange(walked[0], 2, 6);
+        Assert.True(walked[1] > 0.5f);
+        Assert.Equal(0, walked[2]);
+    }
+
+    [Fact]
+    public async Task A_skill_is_dragged_onto_a_pack_or_cancelled_and_the_meteor_is_armed_then_tapped_on_the_ground()
+    {
+        await using var game = await EnterLevel();
+        await SkipIntro(game);
+        await game.Do(() => Level.playerUnit!.tr.Position = ShowcaseGround.Grounded(new Vector3(-6, 0, -9), 0));
+        await game.Play(0.5f);
+
+        var dragged = await game.Read(() =>
+        {
+            var blizzard = Level.skills[4];
+            var from = Hands.Reach("#Skill4");
+            Hands.Finger(InputKind.PointerDown, from, 0);
+            Stage.Host.Run(0.1f);
+            for (var step = 1; step <= 6; step++)
+            {
+                Hands.Finger(InputKind.PointerMove, from + new Vector2(-40 * step, 20 * step), 0);
+                Stage.Host.Run(1 / 30f);
+            }
+            var engaged = Level.aimEngaged && Level.indicator!.Active;
+            Hands.Finger(InputKind.PointerUp, from + new Vector2(-240, 120), 0);
+            Stage.Host.Run(1 / 30f);
+            return new[] { engaged, blizzard.readyAt > MmoAldernPage.Now, Level.guideFlags.Contains("aim_drag") };
+        });
+        Assert.Equal(new[] { true, true, true }, dragged);
+
+        var cancelled = await game.Read(() =>
+        {
+            var wave = Level.skills[5];
+            var mana = Level.playerMp;
+            var from = Hands.Reach("#Skill5");
+            Hands.Finger(InputKind.PointerDown, from, 0);
+            Stage.Host.Run(0.3f);
+            Hands.Finger(InputKind.PointerMove, from + new Vector2(-10, -30), 0);
+            Stage.Host.Run(1 / 30f);
+            var zone = Level.cancelZone!.WorldBounds;
+            var onZone = Level.cancelZone.Panel!.PanelToScreen(
+                new Vector2(zone.X + zone.Width / 2, zone.Y + zone.Height / 2)
+            );
+            Hands.Finger(InputKind.PointerMove, onZone, 0);
+            Stage.Host.Run(1 / 30f);
+            Hands.Finger(InputKind.PointerUp, onZone, 0);
+            Stage.Host.Run(1 / 30f);
+            return new[] { wave.readyAt <= MmoAldernPage.Now, Level.playerMp >= mana, Level.aiming == null };
+        });
+        Assert.Equal(new[] { true, true, true }, cancelled);
+
+        await game.Tap("#Skill3");
+        Assert.True(await game.Read(() => Level.armed == Level.skills[3]));
+        var landed = await game.Read(() =>
+        {
+            var p = Level.player!.Position + new Vector3(2, 0, 2);
+            var screen = Camera.Main!.WorldToScreen(p);
+            Hands.Press(new Vector2(screen.X, screen.Y), looksFirst: false);
+            Stage.Host.Run(1 / 30f);
+            return new[] { Level.armed == null, Level.skills[3].readyAt > MmoAldernPage.Now };
+        });
+        Assert.Equal(new[] { true, true }, landed);
+    }
 }
