@@ -18,6 +18,26 @@ public sealed class WarRulesTests
     }
 
     [Fact]
+    public void The_standard_battles_gentle_bot_loses_most_wars_to_a_full_one()
+    {
+        var fullWins = 0;
+        for (var seed = 1; seed <= 6; seed++)
+        {
+            var war = new War(new BattleSetup(1, 1, new HashSet<int>()), seed);
+            BastrelBot[] bots = [new(war, war.Seats[0], seed, gentle: true), new(war, war.Seats[1], seed + 100)];
+            while (!war.IsOver)
+            {
+                foreach (var bot in bots)
+                    bot.Think();
+                war.Step();
+                war.Events.Clear();
+            }
+            fullWins += war.Winner == 1 ? 1 : 0;
+        }
+        Assert.True(fullWins >= 4, $"the full bot won {fullWins} of 6");
+    }
+
+    [Fact]
     public void Bots_play_every_command_of_the_war_over_a_few_wars()
     {
         var played = new HashSet<BastrelCommandKind>();

@@ -9,11 +9,17 @@ namespace Kestrova.LocalServer.Editions.Bastrel;
 /// board, upgrades, buys items, hires mercenaries, rallies its barracks, holds and releases, turns to defence when
 /// pressed and calls its ultimate on a crowd at its gates.
 /// </summary>
-internal sealed class BastrelBot(War war, BattleSeat seat, int seed)
+/// <param name="gentle">
+/// Thinks half as often and keeps its ultimate for the fifth minute: the one bot of the standard battle, which a new
+/// player should be able to beat.
+/// </param>
+internal sealed class BastrelBot(War war, BattleSeat seat, int seed, bool gentle = false)
 {
     private const int ThinkEveryTicks = 30;
+    private const long GentleUltimateMillis = 4 * 60_000;
 
     private readonly Random chance = new(seed);
+    private readonly int pace = gentle ? 2 * ThinkEveryTicks : ThinkEveryTicks;
     private int nextThought = seed % ThinkEveryTicks;
     private int holdUntil;
 
@@ -21,10 +27,11 @@ internal sealed class BastrelBot(War war, BattleSeat seat, int seed)
     {
         if (war.Tick < nextThought)
             return;
-        nextThought = war.Tick + ThinkEveryTicks + chance.Next(-8, 9);
+        nextThought = war.Tick + pace + chance.Next(-8, 9);
         var team = war.Team(seat.Team);
         var pressure = FoesNearHome();
-        if (pressure >= 6 && seat.Ultimates > 0 && Do(BastrelCommandKind.Ultimate))
+        var mayCall = !gentle || war.Millis >= GentleUltimateMillis;
+        if (pressure >= 6 && seat.Ultimates > 0 && mayCall && Do(BastrelCommandKind.Ultimate))
             return;
         var defend = pressure > 2 * OwnSoldiers() + 2;
         if (defend != seat.Defending)

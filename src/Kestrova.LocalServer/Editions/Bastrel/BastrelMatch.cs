@@ -46,7 +46,7 @@ internal sealed class BastrelMatch(GameServer server, BastrelMode mode, BastrelO
         };
         frames = new BattleFrames(War);
         foreach (var seat in War.Seats.Where(seat => seat.IsBot))
-            bots.Add(new BastrelBot(War, seat, room.Chance.Next()));
+            bots.Add(new BastrelBot(War, seat, room.Chance.Next(), gentle: mode.Name.Length == 0));
     }
 
     public override void Joined(MatchRoom room, MatchSeat seat)
