@@ -29,6 +29,30 @@ public sealed class DuelViewerJourneys
         Assert.Equal(1, game.Server.Traffic.CountOf("/skelvaneDuel.do"));
     }
 
+    [Fact]
+    public async Task A_round_of_a_practice_match_is_watched_in_the_viewer_with_its_roster_and_goes_back_to_the_hub()
+    {
+        await using var game = await Game.Start(
+            Saves.Newcomer with
+            {
+                Options = options => options with { PackageId = "com.tolvane.skelvane" },
+            }
+        );
+        await game.WaitFor<Kestrova.Skelvane.Pages.SkelvaneWelcomePage>(30);
+        await game.Tap("#lobby-practice");
+        await game.WaitFor("#offer-0", 20);
+        await game.Tap("#offer-0");
+        await game.WaitFor("#hub-ready", 20);
+        await game.Tap("#hub-ready");
+
+        await game.WaitFor<SkelvaneDualPage>(90);
+        await game.WaitUntil(() => Stage.CurrentPage is SkelvaneDualPage { ShownClockMs: > 3000 }, 30);
+        await game.Picture("skelvane-duel-in-match");
+        Assert.True(await game.Count(".content-right-card") >= 8);
+        await game.WaitFor<Kestrova.Skelvane.Pages.SkelvanePreparePage>(60);
+        Assert.Equal(3, await game.Read(() => Statik.animationSpeedFactor));
+    }
+
     [Theory]
     [InlineData("GnomeSniper", "Tinker")]
     [InlineData("FrostMage", "SkyEagle")]

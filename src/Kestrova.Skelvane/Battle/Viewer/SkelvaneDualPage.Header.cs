@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kestrova.Skelvane.Pages;
 
 namespace Kestrova.Skelvane.Battle;
 
@@ -11,6 +12,7 @@ public partial class SkelvaneDualPage
     {
         var content = new Element("dual-page") { Pickable = false };
         content.Sheets.Add("SkelvaneDual");
+        content.Sheets.Add("SkelvanePrepare");
         var header = new Element("header page-header dual-header-root") { Pickable = false };
         header.Sheets.Add("SkelvaneDual");
         var row = header.Add(new Element("row-container dual-header") { Pickable = false });
@@ -18,12 +20,21 @@ public partial class SkelvaneDualPage
         var back = UICenter.GenerateGoPreviousButton(_ => OnBack());
         back.AddClass("dual-back");
         SkelvaneUI.Navigation(back);
-        row.Add(back);
+        if (matchState is not null)
+        {
+            var left = row.Add(new Element("dual-header-left") { Pickable = false });
+            left.Add(back);
+            var stats = left.Add(new Element("my-stats my-stats-compact") { Pickable = false });
+            stats.Sheets.Add("SkelvanePrepare");
+            SkelvanePreparePage.BuildStatsStrip(stats, () => matchState, compact: true).Bind(matchState);
+        }
+        else
+            row.Add(back);
         var right = row.Add(new Element("dual-header-right") { Pickable = false });
         if (matchState is not null)
         {
-            var skip = right.Add(HeaderButton(L("SkelvaneSkipBattle"), "dual-skip"));
-            skip.OnClick(OnSkip);
+            right.Add(HeaderButton(L("SkelvaneSkipBattle"), "dual-skip")).OnClick(OnSkip);
+            right.Add(HeaderButton(L("More", "More"), "dual-more-menu")).OnClick(OpenMore);
         }
         if (showReplayButton)
         {
@@ -39,6 +50,7 @@ public partial class SkelvaneDualPage
         opponentLabel = matchup.Add(new Label("", "kv-name-right") { Pickable = false });
         Run(BattleTimerLoop());
 
+        BuildMatchPanels(content);
         SkelvaneUI.Install(header);
         SkelvaneUI.Install(content);
         uiContent.contentElement = content;
@@ -75,25 +87,10 @@ public partial class SkelvaneDualPage
         vsLabel.Style.Display = opponentLabel.Style.Display = shown ? null : Display.None;
         if (!shown)
             return;
-        vsLabel.Text = LocalizePlayerName(first);
+        vsLabel.Text = SkelvanePreparePage.LocalizePlayerName(first);
         opponentLabel.Text =
-            LocalizePlayerName(second)
+            SkelvanePreparePage.LocalizePlayerName(second)
             + (JsonParser.GetBool(currentBattle, "ghost") ? "(" + L("SkelvaneGhostBadge") + ")" : "");
-    }
-
-    /// <summary>"You" and "Bot" with a number read in the player's language; any other name as it is.</summary>
-    public static string LocalizePlayerName(string? raw)
-    {
-        if (string.IsNullOrEmpty(raw))
-            return raw ?? "";
-        if (raw == "You")
-            return L("PlayerYou");
-        if (
-            raw.StartsWith("Bot", StringComparison.Ordinal)
-            && int.TryParse(raw.AsSpan(3), NumberStyles.None, CultureInfo.InvariantCulture, out var n)
-        )
-            return L("PlayerBotFmt").Replace("{0}", n.ToString(CultureInfo.InvariantCulture));
-        return raw;
     }
 
     private void OnBack()
@@ -103,11 +100,16 @@ public partial class SkelvaneDualPage
             SingletonComponent.navigator.LoadPreviousCheck(this);
             return;
         }
-        ExitMatchPages();
+        ConfirmLeave();
     }
 
     private void OnSkip()
     {
+        if (IsSpectatingAsDead())
+        {
+            EndSpectateToFinish();
+            return;
+        }
         decodeEpoch++;
         SkelvaneRangedAttackEventProcessor.HaltProjectiles();
         combat?.playProcessor?.InterruptPlay();
@@ -124,10 +126,23 @@ public partial class SkelvaneDualPage
         playTask = Run(DecodeAndPlayAsync(JsonParser.Get(combatResult, "simulationResult")));
     }
 
-    /// <summary>Leaves the duel and the match hub beneath it, back to the page below the match.</summary>
+    /// <summary>Leaves the confirmation, the duel and the match hub beneath it, back to the page below the match.</summary>
     private void ExitMatchPages()
     {
-        ClearBattleField();
-        SingletonComponent.navigator.LoadPreviousCheck(this);
+        var navigator = SingletonComponent.navigator;
+        navigator.LoadPreviousCheck(onComplete: () =>
+        {
+            ClearBattleField();
+            var (history, steps) = (navigator.pageList, 1);
+            for (var i = history.IndexOf(this) - 1; i >= 0; i--)
+            {
+                if (history[i] is not { isAnchored: true } page)
+                    continue;
+                if (page is not (SkelvanePreparePage or SkelvaneDualPage))
+                    break;
+                steps++;
+            }
+            navigator.LoadPreviousCheck(moveCnt: steps);
+        });
     }
 }

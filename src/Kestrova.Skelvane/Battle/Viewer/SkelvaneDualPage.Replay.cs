@@ -197,6 +197,7 @@ public partial class SkelvaneDualPage
             if (isLoser || hero.health < 1)
                 Statik.Die(hero);
         }
+        PresentRoundResult();
         exitTask = Run(ExitWhenCurrent(string.IsNullOrEmpty(JsonParser.GetStr(currentBattle, "winnerName")) ? 1 : 2));
     }
 

@@ -64,7 +64,9 @@ public partial class SkelvaneDualPage : AbstractCombatPage
         base.DrawContent(onComplete);
         combatDocument = UnitPanelRoot;
         currentBattle = FindBattleOf(MyName());
+        UpdateSpectateHighlight();
         UpdateVsBanner();
+        RenderSpectateSidebar();
         if (currentBattle is not null && combatResult is not null)
             replayCache[JsonParser.GetInt(currentBattle, "battleIndex")] = combatResult;
         Statik.damageTextScale = DamageTextScale;
