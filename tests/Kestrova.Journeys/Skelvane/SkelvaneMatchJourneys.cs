@@ -1,3 +1,5 @@
+using Kestrova.LocalServer.Editions.Skelvane.Match;
+using Kestrova.Skelvane.Battle;
 using Kestrova.Skelvane.Pages;
 
 namespace Kestrova.Journeys.Skelvane;
@@ -9,23 +11,198 @@ public sealed class SkelvaneMatchJourneys
         Options = options => options with { PackageId = "com.tolvane.skelvane" },
     };
 
-    [Fact]
-    public async Task The_lobby_opens_the_edition_and_practice_plays_a_round()
+    private static async Task<Game> OpenLobby([System.Runtime.CompilerServices.CallerMemberName] string name = "")
     {
-        await using var game = await Game.Start(Skelvane);
+        var game = await Game.Start(Skelvane, name);
         await game.WaitFor<SkelvaneWelcomePage>(30);
+        game.UserId = await game.Read(() => Statik.user!.userId);
+        return game;
+    }
+
+    private static SkelvanePreparePage? Hub => Stage.CurrentPage as SkelvanePreparePage;
+
+    private static Task<int> Gold(Game game) => game.Read(() => JsonParser.GetInt(Hub?.Me, "gold"));
+
+    private static Task<List<string?>> HeroOffer(Game game) =>
+        game.Read(() => JsonParser.GetArray(Hub!.state, "heroOffer").Select(id => JsonParser.ToStr(id)).ToList());
+
+    [Fact]
+    public async Task Practice_goes_from_the_hero_through_the_shop_and_a_duel_to_the_next_round()
+    {
+        await using var game = await OpenLobby();
         await game.Play(2);
         await game.Picture("Skelvane-lobby");
 
         await game.Tap("#lobby-practice");
         await game.WaitFor<SkelvanePreparePage>(20);
-        await game.WaitFor("#offer-0", 20);
+        await game.WaitFor("#offer-2", 20);
         await game.Play(1);
         await game.Picture("Skelvane-hub-hero");
 
+        // A long press shows a hero's stats and skills; a short one picks it.
+        await game.Hold("#offer-1", 0.8f);
+        await game.WaitFor<SkelvaneDetailsPopupPage>();
+        await game.Play(0.5f);
+        await game.Picture("Skelvane-details-hero");
+        await game.Back();
         await game.Tap("#offer-0");
-        await game.WaitFor("#hub-ready", 20);
-        await game.Play(1.5f);
+        await game.WaitUntil(() => Hub?.Phase == "SHOP", 20);
+        await game.WaitFor("#hub-ready", 10);
+        await game.Play(1.2f);
         await game.Picture("Skelvane-hub-shop");
+
+        // Refreshing costs twenty; buying until the gold runs short is refused with the price that was missing.
+        var before = await Gold(game);
+        await game.Tap("#hub-refresh");
+        await game.WaitUntil(() => JsonParser.GetInt(Hub?.Me, "gold") == before - 20, 10);
+        for (var slot = 0; slot < 4 && !await game.Sees("~Not enough gold"); slot++)
+        {
+            await game.Tap("#offer-" + slot);
+            await game.Play(1);
+        }
+        await game.WaitFor("~Not enough gold", 5);
+        await game.Picture("Skelvane-hub-gold-short");
+        Assert.NotEmpty(
+            await game.Read(() =>
+                JsonParser.GetArray(Hub?.Me, "cards").Select(c => JsonParser.GetStr(c, "skill")).ToList()
+            )
+        );
+
+        // A school of the side panel lists its cards, and one can be sold back in the shop.
+        var school = await game.Read(() =>
+            JsonParser.ToStr(JsonParser.GetArray(JsonParser.GetArray(Hub?.Me, "cards").First(), "schools").First())
+        );
+        await game.Tap("#school-" + school);
+        await game.WaitFor<SkelvaneSchoolDetailsPopupPage>();
+        await game.Play(0.5f);
+        await game.Picture("Skelvane-school-details");
+        var gold = await Gold(game);
+        await game.Tap("#school-sell");
+        await game.WaitUntil(() => JsonParser.GetInt(Hub?.Me, "gold") > gold, 10);
+
+        await game.Tap("#hub-gold");
+        await game.WaitFor<SkelvaneGoldInfoPopupPage>();
+        await game.Play(0.5f);
+        await game.Picture("Skelvane-gold-info");
+        await game.Back();
+
+        await game.Tap("#hub-ready");
+        await game.WaitFor<SkelvaneDualPage>(20);
+        await game.Play(3);
+        await game.Picture("Skelvane-duel");
+        await game.WaitFor<SkelvanePreparePage>(90);
+        await game.WaitUntil(() => Hub?.Phase == "ITEM", 20);
+        await game.WaitFor("#offer-0", 10);
+        await game.Play(0.4f);
+        await game.Picture("Skelvane-hub-item");
+        Assert.Equal(2, await game.Read(() => Hub!.RoundNumber));
+
+        await game.Tap("#offer-0");
+        await game.WaitUntil(() => Hub?.Phase == "SHOP", 20);
+        await game.Tap("#sidebar-item-0");
+        await game.WaitFor<SkelvaneHeroPopupPage>();
+        await game.Play(0.5f);
+        await game.Picture("Skelvane-hero-items");
+    }
+
+    [Fact]
+    public async Task A_surrendered_match_ends_on_its_finish_panel_and_is_listed_in_the_record()
+    {
+        await using var game = await OpenLobby();
+        await game.Tap("#lobby-ladder");
+        await game.WaitFor("#offer-0", 20);
+
+        await game.Tap("#hub-more");
+        await game.WaitFor<SkelvaneMorePopupPage>();
+        await game.Play(0.4f);
+        await game.Picture("Skelvane-menu");
+        await game.Tap("#menu-stats");
+        await game.WaitFor<SkelvaneStatsPopupPage>();
+        await game.Play(0.4f);
+        await game.Picture("Skelvane-standings");
+
+        // Going back leaves the popups for the hub.
+        await game.Back();
+        await game.WaitFor<SkelvanePreparePage>();
+        await game.Tap("#hub-more");
+        await game.Tap("#menu-settings");
+        await game.WaitFor<SkelvaneSettingsPopupPage>();
+        await game.Play(0.4f);
+        await game.Picture("Skelvane-settings");
+        await game.Do(() => SkelvaneSettingsPopupPage.Current!.CloseSelf());
+        await game.WaitUntil(() => SkelvaneSettingsPopupPage.Current is null, 5);
+
+        await game.Tap("#hub-more");
+        await game.Tap("#menu-surrender");
+        await game.WaitFor<SkelvaneConfirmPopupPage>();
+        await game.Play(0.4f);
+        await game.Picture("Skelvane-surrender-confirm");
+        await game.Tap("#confirm-ok");
+
+        // The last duel of the match is shown before its end.
+        await game.WaitFor<SkelvaneDualPage>(20);
+        await game.WaitFor("#finish-again", 120);
+        await game.Play(1);
+        await game.Picture("Skelvane-finish");
+        Assert.True(await game.Sees("~Rank 8"));
+        Assert.True(await game.Sees("~Bot Ladder"));
+
+        await game.Tap("#finish-back");
+        await game.WaitFor<SkelvaneWelcomePage>(20);
+        await game.Tap("#lobby-record");
+        await game.WaitFor<SkelvaneRecordPopupPage>();
+        await game.WaitFor("~Rank 8", 10);
+        await game.Play(0.5f);
+        await game.Picture("Skelvane-record");
+    }
+
+    [Fact]
+    public async Task Find_match_fills_the_queue_with_players_and_the_match_outlives_a_restart()
+    {
+        await using var game = await OpenLobby();
+        await game.Tap("#lobby-match");
+        await game.WaitFor("~Matching", 10);
+        await game.Play(3);
+        await game.Picture("Skelvane-queue");
+
+        await game.Skip(TimeSpan.FromSeconds(12));
+        await game.WaitFor<SkelvanePreparePage>(30);
+        await game.WaitFor("#offer-0", 20);
+        Assert.True(await game.Read(() => Hub!.IsLastStateMultiplayer()));
+        var offers = await HeroOffer(game);
+
+        await game.Restart();
+
+        // The lobby enters the running match again at once.
+        await game.WaitFor<SkelvanePreparePage>(30);
+        await game.WaitFor("#offer-0", 20);
+        Assert.Equal(offers, await HeroOffer(game));
+    }
+
+    [Fact]
+    public async Task An_eliminated_player_watches_the_others_and_can_skip_to_the_end()
+    {
+        await using var game = await OpenLobby();
+        await game.Tap("#lobby-practice");
+        await game.WaitFor("#offer-0", 20);
+        await game.Tap("#offer-0");
+        await game.WaitUntil(() => Hub?.Phase == "SHOP", 20);
+        game.OnServer(player =>
+        {
+            var me = player.State<SkelvaneStanding>().Current!.Me;
+            (me.Alive, me.Hp, me.Rank, me.EliminatedAtRound, me.KilledBy) = (false, 0, 8, 1, "Bot3");
+        });
+
+        await game.Skip(TimeSpan.FromSeconds(61));
+        await game.WaitFor<SkelvaneDualPage>(30);
+        await game.WaitFor<SkelvanePreparePage>(90);
+        await game.WaitFor("#hub-skip-spectate", 20);
+        await game.Play(1);
+        await game.Picture("Skelvane-spectating");
+        Assert.Equal("Bot3", await game.Read(() => Hub!.viewingName));
+
+        await game.Tap("#hub-skip-spectate");
+        await game.WaitFor("#finish-again", 120);
+        Assert.True(await game.Sees("~Rank 8"));
     }
 }

@@ -147,9 +147,7 @@ public sealed partial class SkelvaneWelcomePage
     {
         var panel = El(parent, "kl2-practice");
         LobbyFrame(panel, PracticeBorder);
-        Layer(panel, "kl2-practice-icon").Style.BackgroundImage = SkelvaneAssets.LoadTexture(
-            "Image/Skelvane/Header/Damage"
-        );
+        SkelvaneHeaderIcons.Apply(Layer(panel, "kl2-practice-icon"), SkelvaneHeaderIcons.Kind.Damage);
         Txt(panel, LobbyText("SkelvaneStartBattle"), "kl2-practice-title");
         Txt(panel, LobbyText("KL2PracticeHint"), "kl2-practice-hint");
         var practice = Btn(panel);

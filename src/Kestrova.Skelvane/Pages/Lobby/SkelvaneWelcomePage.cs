@@ -56,6 +56,8 @@ public sealed partial class SkelvaneWelcomePage : SceneUIPage
     {
         base.Onload();
         SkelvaneBackdrops.RerollSkelvaneBG();
+        // The edition's scene holds one camera, the field's, and the backdrop is drawn behind what a camera sees.
+        CombatSceneRoot.SetCombatActive(true);
         Statik.SetBGImageCover(Backdrop);
         uiContent.contentElement?.Schedule.After(
             600,

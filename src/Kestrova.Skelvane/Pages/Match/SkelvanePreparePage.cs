@@ -111,7 +111,7 @@ public sealed partial class SkelvanePreparePage : AbstractCombatPage
 
     public override void DrawContent(Action? onComplete = null)
     {
-        combat ??= SingletonComponent.instanceContainer.InitIntance<Combat>();
+        combat ??= SingletonComponent.instanceContainer.InitIntance<Combat>(isGlobal: false);
         base.DrawContent(onComplete);
     }
 
@@ -164,7 +164,7 @@ public sealed partial class SkelvanePreparePage : AbstractCombatPage
             );
         SkelvaneSettingsPopupPage.Current?.CloseSelf();
         SingletonComponent.audioManager.PlayAudioList(null);
-        combat?.Owner.DestroyNow();
+        combat.IfAlive()?.Destroy();
         combat = null;
         base.Destroy();
     }

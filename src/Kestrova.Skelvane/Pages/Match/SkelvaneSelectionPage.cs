@@ -293,8 +293,11 @@ public sealed partial class SkelvaneSelectionPage : SkelvanePopupPage
         SingletonComponent.navigator.LoadAndRecrodPage(details);
     }
 
+    /// <summary>The card's picture; an empty shop slot has none.</summary>
     private static Texture? PictureOf(Entry entry) =>
-        SkelvaneArtwork.Skill(entry.key) ?? entry.icon ?? Statik.resourceFactory.SelectBuffPic(entry.key, false);
+        entry.key == "SoldOut"
+            ? null
+            : SkelvaneArtwork.Skill(entry.key) ?? entry.icon ?? Statik.resourceFactory.SelectBuffPic(entry.key, false);
 
     private static string TitleOf(Entry entry) =>
         string.IsNullOrEmpty(entry.title) ? Statik.languageHandler.GetLabel(entry.key, entry.key)! : entry.title;

@@ -22,8 +22,10 @@ public sealed class SkelvaneConfirmPopupPage : ComfirmPopupPage
         var titleText = content.Find<Label>(className: "confirm-title")?.Text ?? "";
         var message = Detach(content.Find<Label>(className: "sub-title"));
         var checkbox = Detach(content.Find("confirm-checkbox"));
-        var confirm = Detach(content.Find<Button>(className: "icon-confirm"));
-        var cancel = Detach(content.Find<Button>(className: "icon-cancel"));
+        // A transparent dialog has already taken the icon classes off its buttons.
+        var buttons = content.FindAll<Button>();
+        var confirm = Detach(isWithConfirm ? confirmButton : null);
+        var cancel = Detach(buttons.Find(button => button != confirmButton));
         content.Clear();
         content.RemoveClass("confirm-popup-container");
         content.RemoveClass("popup-bg-white");
@@ -65,7 +67,12 @@ public sealed class SkelvaneConfirmPopupPage : ComfirmPopupPage
 
     private static Button Dress(Button button, string oldClass, string fallbackKey, string style)
     {
-        button.RemoveClass(oldClass);
+        button.Name = fallbackKey == "Confirm" ? "confirm-ok" : "confirm-cancel";
+        foreach (
+            var old in (string[])
+                [oldClass, "parchment-9slice-btn", "confirm-d-button", "confirm-d-primary", "confirm-d-secondary"]
+        )
+            button.RemoveClass(old);
         button.Focusable = false;
         if (string.IsNullOrEmpty(button.Text))
             button.Text = Statik.languageHandler.GetLabel(fallbackKey, fallbackKey == "Confirm" ? "确认" : "取消")!;
