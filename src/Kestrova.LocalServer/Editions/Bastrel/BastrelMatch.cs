@@ -13,7 +13,7 @@ internal sealed class BastrelMatch(GameServer server, BastrelMode mode, BastrelO
     /// <summary>How long a ranked player waits in the queue before the war begins.</summary>
     public const int QueueTicks = 60;
 
-    /// <summary>A battle against bots left paused this long is given up.</summary>
+    /// <summary>A war left stopped this long, or a place in the queue left this long, is given up.</summary>
     public static readonly TimeSpan AbandonedAfter = TimeSpan.FromMinutes(15);
 
     private readonly Dictionary<MatchSeat, BattleViewer> viewers = [];
@@ -33,7 +33,7 @@ internal sealed class BastrelMatch(GameServer server, BastrelMode mode, BastrelO
     /// A battle against bots stops while its player asks it to or is away; one that is only watched stops while nobody
     /// watches. A ranked war never stops.
     /// </summary>
-    public bool Paused => !mode.Ranked && ((mode.Pauses && pausedByPlayer) || !viewers.Keys.Any(seat => seat.IsOnline));
+    public bool Paused => !mode.Ranked && ((mode.Pauses && pausedByPlayer) || !AnyoneHere());
 
     public override void Started(MatchRoom room)
     {
@@ -88,7 +88,7 @@ internal sealed class BastrelMatch(GameServer server, BastrelMode mode, BastrelO
         {
             // The queue waits for its player: one who cancels and comes back finds the same place in it, and a place
             // left long enough is given up without counting.
-            if (!viewers.Keys.Any(seat => seat.IsOnline))
+            if (!AnyoneHere())
             {
                 pausedSince ??= room.Now;
                 if (room.Now - pausedSince >= AbandonedAfter)
@@ -210,6 +210,16 @@ internal sealed class BastrelMatch(GameServer server, BastrelMode mode, BastrelO
         var result = BastrelResult.Of(War, room, mode, opponent);
         BastrelLadder.Record(server, room.NowMilli, result);
         room.Finish(result);
+    }
+
+    private bool AnyoneHere()
+    {
+        foreach (var seat in viewers.Keys)
+        {
+            if (seat.IsOnline)
+                return true;
+        }
+        return false;
     }
 
     private static SocketMessage Frame(Envelope envelope) => SocketMessage.Protobuf(envelope);

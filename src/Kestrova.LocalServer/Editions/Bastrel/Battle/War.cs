@@ -82,8 +82,15 @@ internal sealed partial class War
 
     public BattleUnit? UnitOf(uint id) => byId.GetValueOrDefault(id);
 
-    public BattleUnit? FortressOf(int team) =>
-        units.Find(unit => unit.Type == BastrelUnitType.Fortress && unit.Team == team);
+    public BattleUnit? FortressOf(int team)
+    {
+        foreach (var unit in units)
+        {
+            if (unit.Type == BastrelUnitType.Fortress && unit.Team == team)
+                return unit;
+        }
+        return null;
+    }
 
     public IEnumerable<KeyValuePair<(int Seat, int Kind), (long Damage, int Count)>> Stats => stats;
 
