@@ -30,6 +30,8 @@ public static class BastrelCamera
         targetCellsY,
         elapsed;
 
+    static BastrelCamera() => SettingsManager.BastrelCameraPanModeChanged += SetHorizontalOnly;
+
     public static float VisibleCellsY => visibleCellsY;
     public static float PanX => panX;
     public static float PanZ => panZ;

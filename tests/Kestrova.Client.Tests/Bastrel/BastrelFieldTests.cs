@@ -82,6 +82,15 @@ public sealed class BastrelFieldTests
     }
 
     [Fact]
+    public void The_camera_option_shows_the_whole_depth_or_the_default_zoom()
+    {
+        BastrelCamera.SetHorizontalOnly(true);
+        Assert.Equal((16.64f, 0f), (BastrelCamera.VisibleCellsY, BastrelCamera.PanLimitZ()));
+        BastrelCamera.SetHorizontalOnly(false);
+        Assert.Equal(10.4f, BastrelCamera.VisibleCellsY);
+    }
+
+    [Fact]
     public void Minimap_pixels_round_halves_to_even_and_clamp()
     {
         Assert.Equal(176, ToX(0));

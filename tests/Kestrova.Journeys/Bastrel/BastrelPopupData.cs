@@ -5,19 +5,20 @@ namespace Kestrova.Journeys.Bastrel;
 /// <summary>What the battle page hands its popups, for showing them with believable figures.</summary>
 internal static class BastrelPopupData
 {
+    /// <summary>Buff type ids as the war server numbers them: 1 stun, 2 slow, 11 shield, 13 empower.</summary>
     public static void FillStatus(BastrelStatusPopupPage page)
     {
         page.unitName = "Paladin";
         (page.health, page.maxHealth, page.mine) = (340, 500, true);
         page.subtitle = "Trains: Paladin  62%";
         page.details = "Holy Light heals a wounded ally; <b>Divine Shield</b> when near death.";
-        page.preselectTypeId = 4;
+        page.preselectTypeId = 1;
         page.buffs =
         [
             new(2, "Slow", "Movement and attack speed reduced", true, 3, 3400),
-            new(4, "Stun", "Cannot move or attack", true, 1, 1200),
-            new(7, "Empower", "Attack damage increased", false, 2, 0),
-            new(9, "Shield", "Absorbs a fixed amount of damage until depleted", false, 1, 8000),
+            new(1, "Stun", "Cannot move or attack", true, 1, 1200),
+            new(13, "Empower", "Attack damage increased", false, 2, 0),
+            new(11, "Shield", "Absorbs a fixed amount of damage until depleted", false, 1, 8000),
         ];
     }
 

@@ -76,7 +76,14 @@ public sealed partial class SettingsManager : Component
 
     public void SetExploreTextSpeed(int mode) => Store(nameof(ExploreTextSpeed), Math.Clamp(mode, 0, 2));
 
-    public void SetBastrelCameraPanMode(int mode) => Store(CameraPanKey, Flag(mode > 0));
+    /// <summary>Heard by the Bastrel battle camera, which this project cannot name: true for panning along the field only.</summary>
+    public static event Action<bool>? BastrelCameraPanModeChanged;
+
+    public void SetBastrelCameraPanMode(int mode)
+    {
+        Store(CameraPanKey, Flag(mode > 0));
+        BastrelCameraPanModeChanged?.Invoke(mode == 1);
+    }
 
     public void SetShowUltimatePreview(bool enabled) => Store(nameof(ShowUltimatePreview), Flag(enabled));
 
