@@ -87,6 +87,34 @@ public class SkelvaneAssetsTests
     }
 
     [Fact]
+    public void The_shipped_icon_atlas_has_a_cell_for_every_card()
+    {
+        var map = JsonNode.Parse(
+            File.ReadAllText(
+                Path.Combine(
+                    AppContext.BaseDirectory,
+                    "content",
+                    "assets",
+                    "Image",
+                    "Skelvane",
+                    "SkillCardA",
+                    "IconAtlasMap.json"
+                )
+            )
+        )!;
+        var cells = (int)map["columns"]! * (int)map["rows"]!;
+        var indexByKey = map["icons"]!
+            .AsArray()
+            .ToDictionary(icon => (string)icon!["key"]!, icon => (int)icon!["index"]!);
+
+        Assert.All(
+            Kestrova.Rules.Skelvane.SkelvaneCatalogue.Skills,
+            skill => Assert.InRange(indexByKey[skill.key], 0, cells - 1)
+        );
+        Assert.Equal(indexByKey.Count, indexByKey.Values.Distinct().Count());
+    }
+
+    [Fact]
     public void A_second_preload_waits_for_the_first_and_a_pack_fills_the_text_cache()
     {
         var pack = new FakePack();

@@ -141,6 +141,9 @@ public sealed class SkelvaneCardTests : IDisposable
         );
         Assert.Null(SkelvaneSkillCardA.GetSkillIcon("BasicFrost"));
 
+        SkelvaneSkillCardA.ReadIconMap("{ not json");
+        Assert.Null(SkelvaneSkillCardA.GetSkillIcon("BasicFrost"));
+
         SkelvaneSkillCardA.ReadIconMap(
             "\uFEFF" + """{"columns":4,"rows":2,"icons":[{"key":"BasicFrost","atlas":"Atlas0","index":5}]}"""
         );

@@ -45,7 +45,7 @@ public static class SkelvaneArtwork
             {
                 return null;
             }
-            skillMap = JsonNode.Parse(text.TrimStart('\uFEFF'));
+            skillMap = SkelvaneSkillCardA.ParseOrNull(text) ?? new JsonObject();
         }
         if (
             JsonParser.Get(skillMap, group) is not JsonObject members

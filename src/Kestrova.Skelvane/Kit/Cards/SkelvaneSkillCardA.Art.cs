@@ -31,7 +31,6 @@ public static partial class SkelvaneSkillCardA
         }
         if (!iconMapLoaded)
         {
-            iconMapLoaded = true;
             ReadIconMap(SkelvaneAssets.LoadText(IconAtlasMap));
         }
         if (skillIcons.TryGetValue(key, out var known))
@@ -62,12 +61,14 @@ public static partial class SkelvaneSkillCardA
         return new Rect(cw * column + inset, ch * (rows - 1 - row) + inset, cw - 2 * inset, ch - 2 * inset);
     }
 
+    /// <summary>Takes a map in place of the one read so far; it counts as read even when missing or broken.</summary>
     internal static void ReadIconMap(string? text)
     {
+        iconMapLoaded = true;
         iconLocations.Clear();
         skillIcons.Clear();
         (iconColumns, iconRows) = (0, 0);
-        if (text is null || JsonNode.Parse(text.TrimStart('\uFEFF')) is not JsonObject map)
+        if (text is null || ParseOrNull(text) is not JsonObject map)
         {
             return;
         }
@@ -82,6 +83,20 @@ public static partial class SkelvaneSkillCardA
             {
                 iconLocations[key] = (atlas, JsonParser.GetInt(icon, "index"));
             }
+        }
+    }
+
+    /// <summary>A pack's JSON text, or null when it does not parse, so that a broken file costs its pictures only.</summary>
+    internal static JsonNode? ParseOrNull(string text)
+    {
+        try
+        {
+            return JsonNode.Parse(text.TrimStart('\uFEFF'));
+        }
+        catch (System.Text.Json.JsonException failure)
+        {
+            Log.Warning($"[SkelvaneAssets] A map does not parse: {failure.Message}");
+            return null;
         }
     }
 
