@@ -29,7 +29,7 @@ internal sealed class BastrelArtMaker : IArtMaker
         root.Add(
             new MeshRenderer
             {
-                Mesh = PropSculptor.Sculpt(key, book.Value.PartsOf(key)),
+                Mesh = PropSculptor.Sculpt(key, book.Value.PartsOf(key), coarse: true),
                 SharedMaterial = Material.Toon(Color.White, OutlineWidth),
                 CastsShadow = true,
             }

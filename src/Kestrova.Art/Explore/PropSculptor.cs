@@ -5,8 +5,10 @@ internal static class PropSculptor
 {
     private const int Around = 8;
 
-    public static Mesh Sculpt(string name, IReadOnlyList<PropPart> parts)
+    /// <param name="coarse">Fewer sides to every round shape, for models drawn small and by the hundred.</param>
+    public static Mesh Sculpt(string name, IReadOnlyList<PropPart> parts, bool coarse = false)
     {
+        var around = coarse ? 6 : Around;
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();
         var colors = new List<Color>();
@@ -14,7 +16,7 @@ internal static class PropSculptor
         foreach (var part in parts)
         {
             var first = positions.Count;
-            var (shape, shapeIndices) = Unit(part.Shape);
+            var (shape, shapeIndices) = Unit(part.Shape, around, coarse ? 3 : 5);
             var turn =
                 Matrix4x4.CreateRotationX(part.Tilt * MathF.PI / 180)
                 * Matrix4x4.CreateRotationY(part.Yaw * MathF.PI / 180);
@@ -42,13 +44,13 @@ internal static class PropSculptor
     }
 
     /// <summary>A shape of unit size standing on the origin: points with their normals, and triangles.</summary>
-    private static (List<(Vector3, Vector3)> Points, List<int> Indices) Unit(string shape) =>
+    private static (List<(Vector3, Vector3)> Points, List<int> Indices) Unit(string shape, int around, int rings) =>
         shape switch
         {
             "box" => Box(),
-            "ball" => Ball(),
-            "cyl" => Lathe([(0.5f, 0), (0.5f, 1)], capTop: true),
-            "cone" => Lathe([(0.5f, 0), (0.02f, 1)], capTop: false),
+            "ball" => Ball(around, rings),
+            "cyl" => Lathe([(0.5f, 0), (0.5f, 1)], capTop: true, sides: around),
+            "cone" => Lathe([(0.5f, 0), (0.02f, 1)], capTop: false, sides: around),
             "pyramid" => Lathe([(0.5f, 0), (0.01f, 1)], capTop: false, sides: 4, offset: MathF.PI / 4),
             "roof" => Roof(),
             _ => Lathe([(0.5f, 0), (0.5f, 0.12f), (0.36f, 0.12f), (0.36f, 0)], capTop: false, sides: 16),
@@ -71,17 +73,16 @@ internal static class PropSculptor
         return (points, indices);
     }
 
-    private static (List<(Vector3, Vector3)>, List<int>) Ball()
+    private static (List<(Vector3, Vector3)>, List<int>) Ball(int around, int rings)
     {
-        const int rings = 5;
         var points = new List<(Vector3, Vector3)>();
         var indices = new List<int>();
         for (var r = 0; r <= rings; r++)
         {
             var phi = MathF.PI * r / rings;
-            for (var a = 0; a <= Around; a++)
+            for (var a = 0; a <= around; a++)
             {
-                var theta = 2 * MathF.PI * a / Around;
+                var theta = 2 * MathF.PI * a / around;
                 var n = new Vector3(
                     MathF.Sin(phi) * MathF.Cos(theta),
                     -MathF.Cos(phi),
@@ -91,10 +92,10 @@ internal static class PropSculptor
             }
         }
         for (var r = 0; r < rings; r++)
-        for (var a = 0; a < Around; a++)
+        for (var a = 0; a < around; a++)
         {
-            var i = r * (Around + 1) + a;
-            indices.AddRange([i, i + Around + 1, i + 1, i + 1, i + Around + 1, i + Around + 2]);
+            var i = r * (around + 1) + a;
+            indices.AddRange([i, i + around + 1, i + 1, i + 1, i + around + 1, i + around + 2]);
         }
         return (points, indices);
     }

@@ -60,8 +60,8 @@ public sealed partial class BastrelBattlePage
     {
         shotMaterial ??= Material.Toon(Color.White);
         hitMaterial ??= Material.Additive(Color.White);
-        shotBatch = Batch("shots", Primitives.Sphere, shotMaterial);
-        hitBatch = Batch("hits", Primitives.Sphere, hitMaterial);
+        shotBatch = Batch("shots", BastrelModels.Gem, shotMaterial);
+        hitBatch = Batch("hits", BastrelModels.Gem, hitMaterial);
         ringFlashBatch = Batch("spellRings", BastrelModels.Ring, hitMaterial);
         if (BastrelModels.MeshOf(BastrelSkins.ModelFolder + "Bones") is { } bones)
             corpseBatch = Batch("corpses", bones, modelMaterial!);

@@ -247,7 +247,7 @@ public sealed partial class BastrelBattlePage
 
     private void DrawGhost()
     {
-        if (!buildMode || !ghostShown || ringBatch is null || shadowBatch is null)
+        if (!buildMode || !ghostShown || ringBatch is null)
             return;
         var colour = ghostValid ? new Color(0.35f, 0.95f, 0.45f, 1) : new Color(1, 0.3f, 0.25f, 1);
         ringBatch.Transforms.Add(Flat(ghostAt, 0.7f, 0.03f));

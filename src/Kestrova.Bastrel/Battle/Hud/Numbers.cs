@@ -15,11 +15,17 @@ internal static class Numbers
 
     public static string Pair(int value, int of) => Of(value) + "/" + Of(of);
 
-    public static string Clock(int seconds)
-    {
-        seconds = Math.Max(0, seconds);
-        return (seconds / 60).ToString("00", CultureInfo.InvariantCulture)
-            + ":"
-            + (seconds % 60).ToString("00", CultureInfo.InvariantCulture);
-    }
+    /// <summary>"mm:ss" up to 99:59, made once, so that the ticking clock makes no new text.</summary>
+    private static readonly string[] clock =
+    [
+        .. Enumerable
+            .Range(0, 6000)
+            .Select(s =>
+                (s / 60).ToString("00", CultureInfo.InvariantCulture)
+                + ":"
+                + (s % 60).ToString("00", CultureInfo.InvariantCulture)
+            ),
+    ];
+
+    public static string Clock(int seconds) => clock[Math.Clamp(seconds, 0, clock.Length - 1)];
 }

@@ -9,25 +9,25 @@ public sealed partial class BastrelBattlePage
     private const float BarHeight = 0.075f;
 
     private readonly Dictionary<string, InstancedRenderer> modelBatches = new(32);
-    private InstancedRenderer? shadowBatch,
+    private InstancedRenderer? footingBatch,
         ringBatch,
         barBackBatch,
         barFillBatch;
     private Material? modelMaterial,
-        shadowMaterial,
+        footingMaterial,
         ringMaterial,
         barMaterial;
     private Matrix4x4 barTurn;
 
     private void PrepareBatches()
     {
-        modelMaterial ??= Material.Toon(Color.White, 0.012f);
-        shadowMaterial ??= new Material { Queue = 1994 };
+        modelMaterial ??= Material.Toon(Color.White);
+        footingMaterial ??= new Material { Queue = 1994 };
         ringMaterial ??= new Material { Queue = 1995 };
         barMaterial ??= new Material { Queue = 3100 };
         foreach (var key in BastrelSkins.AllModels())
             BatchOf(key);
-        shadowBatch = Batch("shadows", BastrelModels.Shadow, shadowMaterial);
+        footingBatch = Batch("footings", BastrelModels.Footing, footingMaterial);
         ringBatch = Batch("rings", BastrelModels.Ring, ringMaterial);
         barBackBatch = Batch("barBacks", Primitives.Quad, barMaterial);
         barFillBatch = Batch("barFills", Primitives.Quad, barMaterial);
@@ -58,17 +58,17 @@ public sealed partial class BastrelBattlePage
     private void ClearBatches()
     {
         modelBatches.Clear();
-        (shadowBatch, ringBatch, barBackBatch, barFillBatch) = (null, null, null, null);
+        (footingBatch, ringBatch, barBackBatch, barFillBatch) = (null, null, null, null);
     }
 
     /// <summary>Refills every batch from the records; nothing here allocates once the lists have grown.</summary>
     private void DrawBatches()
     {
-        if (shadowBatch is null || ringBatch is null || barBackBatch is null || barFillBatch is null)
+        if (footingBatch is null || ringBatch is null || barBackBatch is null || barFillBatch is null)
             return;
         foreach (var batch in modelBatches.Values)
             Clear(batch);
-        Clear(shadowBatch);
+        Clear(footingBatch);
         Clear(ringBatch);
         Clear(barBackBatch);
         Clear(barFillBatch);
@@ -136,13 +136,10 @@ public sealed partial class BastrelBattlePage
         batch.Colors.Add(tint);
         if (!alive)
             return;
-        var footprint = view.IsBuilding ? scale * 0.62f : 0.24f * scale;
-        // A soft dark patch under each body, leaning a little away from the sun.
-        var lean = view.IsBuilding ? new Vector3(0.12f, 0, 0.1f) * scale : new Vector3(0.03f, 0, 0.025f);
-        shadowBatch!.Transforms.Add(Flat(position + lean, footprint * (view.IsBuilding ? 1.05f : 1.25f), 0.012f));
-        shadowBatch.Colors.Add(new Color(1, 1, 1, view.IsBuilding ? 0.8f : 0.6f));
-        ringBatch!.Transforms.Add(Flat(position, footprint, 0.016f));
-        ringBatch.Colors.Add(OwnerColor(view));
+        // Its contact shadow and its owner's ring, drawn as one flat footing.
+        var footprint = view.IsBuilding ? scale * 0.62f : 0.3f * scale;
+        footingBatch!.Transforms.Add(Flat(position, footprint, 0.014f));
+        footingBatch.Colors.Add(OwnerColor(view));
         DrawBar(view, position + new Vector3(0, lift + view.modelHeight + 0.18f, 0));
     }
 

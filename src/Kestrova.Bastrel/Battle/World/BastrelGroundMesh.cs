@@ -6,7 +6,7 @@ namespace Kestrova.Bastrel.Battle;
 /// </summary>
 public static class BastrelGroundMesh
 {
-    private const float Step = 0.5f;
+    private const float Step = 0.9f;
 
     private static readonly Vector3 Grass = new(0.45f, 0.6f, 0.3f);
     private static readonly Vector3 DryGrass = new(0.62f, 0.64f, 0.38f);

@@ -24,33 +24,40 @@ public static class BastrelModels
         return meshes[key] = mesh;
     }
 
-    /// <summary>A flat disc of unit radius with a soft edge: the contact shadow under every unit.</summary>
-    public static Mesh Shadow { get; } = Disc("BastrelContactShadow", inner: 0, soft: 1, alpha: 0.55f, Color.Black);
+    /// <summary>
+    /// What stands under every unit, as one flat mesh of unit radius: a soft dark contact shadow in the middle and a thin
+    /// owner's ring at the edge. The ring is white, so an instance's tint colours it; the shadow is black and stays so.
+    /// </summary>
+    public static Mesh Footing { get; } =
+        Rings(
+            "BastrelFooting",
+            [(0, 0.55f, 0), (0.5f, 0.4f, 0), (0.72f, 0, 0), (0.8f, 0.9f, 1), (0.9f, 0.9f, 1), (1, 0, 1)]
+        );
 
-    /// <summary>A thin flat ring of unit radius: the owner's ring under every unit.</summary>
-    public static Mesh Ring { get; } = Disc("BastrelOwnerRing", inner: 0.78f, soft: 0.25f, alpha: 0.9f, Color.White);
+    /// <summary>A thin flat ring of unit radius, white so that its tint shows: build ghosts, selection, spell rings.</summary>
+    public static Mesh Ring { get; } = Rings("BastrelRing", [(0.78f, 0, 1), (0.89f, 0.9f, 1), (1, 0, 1)]);
 
-    private static Mesh Disc(string name, float inner, float soft, float alpha, Color colour)
+    /// <summary>Concentric bands from (radius, alpha, whiteness) stops, twelve segments around.</summary>
+    private static Mesh Rings(string name, (float Radius, float Alpha, float White)[] stops)
     {
-        const int around = 24;
-        var positions = new Vector3[around * 3];
+        const int around = 12;
+        var positions = new Vector3[around * stops.Length];
         var colors = new Color[positions.Length];
         var normals = new Vector3[positions.Length];
-        float[] radii = [inner, inner + (1 - inner) * (1 - soft * 0.5f), 1];
-        float[] alphas = [inner > 0 ? 0 : alpha, alpha, 0];
         for (var a = 0; a < around; a++)
         {
             var theta = a * MathF.Tau / around;
-            for (var ring = 0; ring < 3; ring++)
+            for (var ring = 0; ring < stops.Length; ring++)
             {
+                var (radius, alpha, white) = stops[ring];
                 var i = ring * around + a;
-                positions[i] = new Vector3(MathF.Cos(theta) * radii[ring], 0, MathF.Sin(theta) * radii[ring]);
-                colors[i] = new Color(colour.R, colour.G, colour.B, alphas[ring]);
+                positions[i] = new Vector3(MathF.Cos(theta) * radius, 0, MathF.Sin(theta) * radius);
+                colors[i] = new Color(white, white, white, alpha);
                 normals[i] = Vector3.UnitY;
             }
         }
-        var indices = new List<int>(around * 12);
-        for (var ring = 0; ring < 2; ring++)
+        var indices = new List<int>(around * 6 * stops.Length);
+        for (var ring = 0; ring < stops.Length - 1; ring++)
         for (var a = 0; a < around; a++)
         {
             var (i, j) = (ring * around + a, ring * around + (a + 1) % around);
@@ -63,6 +70,46 @@ public static class BastrelModels
             Normals = normals,
             Colors = colors,
             Indices = [.. indices],
+        };
+    }
+
+    /// <summary>An eight-faced gem of unit size: a bolt when stretched along its flight, a flash when grown.</summary>
+    public static Mesh Gem { get; } = MakeGem();
+
+    private static Mesh MakeGem()
+    {
+        Vector3[] tips = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+        int[][] faces =
+        [
+            [0, 2, 4],
+            [4, 2, 1],
+            [1, 2, 5],
+            [5, 2, 0],
+            [4, 3, 0],
+            [1, 3, 4],
+            [5, 3, 1],
+            [0, 3, 5],
+        ];
+        var positions = new Vector3[faces.Length * 3];
+        var normals = new Vector3[positions.Length];
+        var colors = new Color[positions.Length];
+        for (var f = 0; f < faces.Length; f++)
+        {
+            var normal = Vector3.Normalize(tips[faces[f][0]] + tips[faces[f][1]] + tips[faces[f][2]]);
+            for (var k = 0; k < 3; k++)
+                (positions[f * 3 + k], normals[f * 3 + k], colors[f * 3 + k]) = (
+                    tips[faces[f][k]] * 0.5f,
+                    normal,
+                    Color.White
+                );
+        }
+        return new Mesh
+        {
+            Name = "BastrelGem",
+            Positions = positions,
+            Normals = normals,
+            Colors = colors,
+            Indices = [.. Enumerable.Range(0, positions.Length)],
         };
     }
 }

@@ -1,0 +1,188 @@
+using System.Reflection;
+using Bastrel.Gen;
+using Google.Protobuf;
+using Kestrova.Bastrel;
+using Kestrova.Bastrel.Battle;
+using Kestrova.Client.Core;
+using Kestrova.Engine.Rendering;
+using Texture = Kestrova.Engine.Rendering.Texture;
+
+namespace Kestrova.Benchmarks;
+
+/// <summary>
+/// The war's battle page in a crowded 5v5: 300 units at the front, 128 bolts in the air and 24 hits, fed hand-made
+/// frames at 20 a second. Its frame, the allocation of a frame with nothing arriving, its drawing, and its memory
+/// over ten battles on the same page.
+/// </summary>
+public sealed class WarBattlePageBenchmark : IBenchmark
+{
+    private const float Frame = 1 / 60f;
+    private const int Battles = 10;
+    private const int UnitsASide = 144;
+
+    public IEnumerable<Figure> Run()
+    {
+        var game = BenchGame.Boot(editions: [new BastrelEdition()]);
+        game.SignIn(BenchGame.Seasoned);
+        Screen.Resize(1280, 720);
+        var page = SingletonComponent.instanceContainer.InitIntance<BastrelBattlePage>();
+        Prepare(page);
+        BenchGame.Open(page, Frame);
+        Settle(page);
+        var tick = typeof(BastrelBattlePage).GetMethod("OnUpdate", BindingFlags.Instance | BindingFlags.NonPublic)!;
+        var update = tick.CreateDelegate<Action>(page);
+
+        var serverMs = 2000UL;
+        void Fire()
+        {
+            page.openedAt = Clock.Time;
+            page.QueuedFrames!.Enqueue(Envelope(Volley(64, 0), serverMs += 50));
+            page.QueuedFrames!.Enqueue(Envelope(Volley(64, 1), serverMs += 50));
+        }
+        Fire();
+        BenchGame.Step(Frame);
+        void Steady()
+        {
+            page.openedAt = Clock.Time;
+            update();
+        }
+        var steady = Measure.Milliseconds(Steady, runs: 120, warmUps: 30);
+        var bytes = Measure.Bytes(Steady);
+        var withFrames = Measure.Milliseconds(
+            () =>
+            {
+                Fire();
+                update();
+            },
+            runs: 60,
+            warmUps: 10
+        );
+        var shots = page.LiveProjectiles;
+
+        var picture = new Texture(1280, 720);
+        var draw = Measure.Milliseconds(() => OffscreenGraphics.Capture(picture), runs: 20, warmUps: 5);
+
+        List<double> after = [];
+        for (var battle = 0; battle < Battles; battle++)
+        {
+            Prepare(page);
+            page.Onload();
+            Settle(page);
+            Collect();
+            after.Add(ResidentMemory.Megabytes());
+        }
+        game.Dispose();
+
+        yield return new(
+            $"Update a frame of {page.views.Count} units and {shots} bolts, nothing arriving",
+            steady,
+            "ms",
+            8
+        );
+        yield return new("Allocation of that frame", bytes, "bytes", 0);
+        yield return new("Update a frame that takes in two deltas of 64 shots", withFrames, "ms", 12);
+        yield return new("Draw the crowded battle at 1280 x 720", 1000 / draw, "fps", 30, AtLeast: true);
+        yield return new($"Growth over {Battles} battles on the same page", after[^1] - after[0], "MB", 5);
+    }
+
+    private static void Prepare(BastrelBattlePage page)
+    {
+        page.QueuedConnection = new BastrelSocket();
+        page.QueuedFrames = new([Envelope(Crowd(), 1000)]);
+    }
+
+    /// <summary>A few frames with the camera on the front, where the fighting is.</summary>
+    private static void Settle(BastrelBattlePage page)
+    {
+        BastrelCamera.MoveTo(0, 0);
+        for (var i = 0; i < 30; i++)
+        {
+            page.openedAt = Clock.Time;
+            BenchGame.Step(Frame);
+        }
+    }
+
+    private static void Collect()
+    {
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+    }
+
+    private static byte[] Envelope(Snapshot snapshot, ulong at) =>
+        new Envelope { ServerTimeMs = at, Snapshot = snapshot }.ToByteArray();
+
+    private static byte[] Envelope(DeltaFrame delta, ulong at) =>
+        new Envelope { ServerTimeMs = at, Delta = delta }.ToByteArray();
+
+    private static UnitState Unit(int id, int type, int owner, float fx, float fy, int health) =>
+        new()
+        {
+            Id = (uint)id,
+            TypeId = (uint)type,
+            Owner = (uint)owner,
+            Seat = (uint)(owner * 5 + id % 5),
+            XMm = (int)(fx * 1000),
+            ZMm = (int)(fy * 1000),
+            Health = (uint)health,
+            MaxHealth = 120,
+            State = 2,
+        };
+
+    /// <summary>Both fortresses, six buildings and 144 soldiers a side, meeting at the midline.</summary>
+    private static Snapshot Crowd()
+    {
+        var snapshot = new Snapshot
+        {
+            MatchMillis = 240_000,
+            FoodCap = 60,
+            Gold0 = 500,
+        };
+        snapshot.Units.Add(Unit(1, 5, 0, 6, 8.32f, 4000));
+        snapshot.Units.Add(Unit(2, 5, 1, 170, 8.32f, 4000));
+        for (var i = 0; i < 6; i++)
+        {
+            snapshot.Units.Add(Unit(3 + i, 3 + i % 2, 0, 76 - i * 1.8f, 2 + i * 2.4f, 700));
+            snapshot.Units.Add(Unit(9 + i, 3 + i % 2, 1, 99 + i * 1.8f, 2 + i * 2.4f, 700));
+        }
+        for (var i = 0; i < UnitsASide; i++)
+        {
+            var (row, rank) = (i % 12, i / 12);
+            snapshot.Units.Add(Unit(100 + i * 2, 1 + i % 2, 0, 86.4f - rank * 0.9f, 1.6f + row * 1.2f, 60 + i % 50));
+            snapshot.Units.Add(Unit(101 + i * 2, 1 + i % 2, 1, 88.6f + rank * 0.9f, 2.1f + row * 1.2f, 60 + i % 50));
+        }
+        return snapshot;
+    }
+
+    /// <summary>Long bolts from one side, and melee blows that leave hits.</summary>
+    private static DeltaFrame Volley(int shots, int side)
+    {
+        var delta = new DeltaFrame { Gold0 = 500 };
+        for (var i = 0; i < shots; i++)
+        {
+            var shooter = 100 + side + (i % UnitsASide) * 2;
+            delta.Cues.Add(
+                new CombatCue
+                {
+                    Kind = 1,
+                    SourceId = (uint)shooter,
+                    TargetId = (uint)(shooter + (side == 0 ? 1 : -1)),
+                    Amount = 9,
+                    Param = 30_000,
+                    XMm = (int)((side == 0 ? 90 : 85) * 1000),
+                    ZMm = (int)((1.6f + i % 12 * 1.2f) * 1000),
+                }
+            );
+        }
+        for (var i = 0; i < 24; i++)
+            delta.Cues.Add(
+                new CombatCue
+                {
+                    Kind = 1,
+                    SourceId = (uint)(100 + i * 2 + side),
+                    TargetId = (uint)(101 + i * 2 - side * 2),
+                    Amount = 5,
+                }
+            );
+        return delta;
+    }
+}
