@@ -118,7 +118,10 @@ public class ArenaJourneys
         await game.WaitFor<PvpPage>();
         await game.Play(2);
         Assert.True(await game.Sees("SIGN UP"));
+        // The banner opens the eight-player edition's lobby, with a way back to the hub.
         await game.Tap(".pv2-ban-l");
-        await game.WaitFor("Coming Soon");
+        await game.WaitFor<Kestrova.Skelvane.Pages.SkelvaneWelcomePage>(30);
+        await game.Back();
+        await game.WaitFor<PvpPage>();
     }
 }
