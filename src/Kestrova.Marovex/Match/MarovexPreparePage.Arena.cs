@@ -8,6 +8,8 @@ public sealed partial class MarovexPreparePage
 {
     public const string ArenaName = "MarovexArena3D";
     public const string BoardName = "MarovexBoard";
+    private const string CameraName = "MarovexCamera";
+    private const string SunName = "MarovexSun";
 
     private static readonly Color[] CellTonesIdle = [.. Enumerable.Repeat(new Color(1, 1, 1, 0), 6)];
     private static readonly Color[] CellTonesPlaceable = [new(0.35f, 0.96f, 0.56f, 0.42f), new(0.5f, 1, 0.68f, 0.5f)];
@@ -72,13 +74,18 @@ public sealed partial class MarovexPreparePage
         return arena;
     }
 
-    /// <summary>What the scene needs beside the arena: a main camera, the sun, and the stage that models stand on.</summary>
+    /// <summary>
+    /// What the scene needs beside the arena: a main camera, the sun, and the stage that models stand on. Camera and sun
+    /// go by names of their own, as the battle stage hides the home scene's "Camera" and "DirectionalLight" while it plays.
+    /// </summary>
     private static void EnsureStage()
     {
-        if (Camera.Main is null)
-            new SceneObject("Camera") { Tag = Camera.MainTag }.Add(new Camera { Background = SkyColor });
-        if (Scene.Find("DirectionalLight") is null)
-            new SceneObject("DirectionalLight") { EulerAngles = new Vector3(52, -30, 0) }.Add(
+        if (Scene.Roots.FirstOrDefault(root => root.Name == CameraName) is not { } camera)
+            new SceneObject(CameraName) { Tag = Camera.MainTag }.Add(new Camera { Background = SkyColor });
+        else
+            camera.Active = true;
+        if (Scene.Roots.FirstOrDefault(root => root.Name == SunName) is not { } sun)
+            new SceneObject(SunName) { EulerAngles = new Vector3(52, -30, 0) }.Add(
                 new Light
                 {
                     Kind = LightKind.Directional,
@@ -86,6 +93,8 @@ public sealed partial class MarovexPreparePage
                     Intensity = 1.05f,
                 }
             );
+        else
+            sun.Active = true;
         if (!CombatSceneRoot.IsPresent)
         {
             var stage = new SceneObject("CombatSceneRoot");

@@ -116,6 +116,9 @@ public sealed partial class MarovexPreparePage : AbstractCombatPage
 
     protected override void OnUpdate()
     {
+        // A page left for another stays alive; it must not take the camera or the pointer from the page shown.
+        if (!IsUIPageStillValid())
+            return;
         var band = FreeBandViewport();
         if (Math.Abs(band.Y - lastBand.Y) > 0.002f || Math.Abs(band.Height - lastBand.Height) > 0.002f)
             ApplyBoardCamera();

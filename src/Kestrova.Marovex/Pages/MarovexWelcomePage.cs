@@ -19,7 +19,6 @@ public sealed partial class MarovexWelcomePage : SceneUIPage
 
     private Action? refreshLobbyData;
     private int recordRequestVersion;
-    private bool lobby3DReady;
     private ScrollView? lobbyScroll;
     private Element? backBtn;
     private Element? btnCol;
@@ -48,14 +47,11 @@ public sealed partial class MarovexWelcomePage : SceneUIPage
     {
         base.Onload();
         refreshLobbyData?.Invoke();
-        var leftBoard = Scene.Find("MarovexBoard");
-        leftBoard?.DestroyNow();
-        if (leftBoard is not null || !lobby3DReady)
-        {
-            lobby3DReady = true;
-            MarovexPreparePage.EnsureSceneArena3D();
-            MarovexPreparePage.ApplyLobbyCamera();
-        }
+        // A finished match leaves its board hidden, and a hidden one is found all the same.
+        Scene.Roots.FirstOrDefault(root => root.Name == MarovexPreparePage.BoardName)?.DestroyNow();
+        // The match page's camera looks at the board; every showing of the lobby turns it back to the arena.
+        MarovexPreparePage.EnsureSceneArena3D();
+        MarovexPreparePage.ApplyLobbyCamera();
         foreach (var model in AbstractCombatPage.CombatUnitsContainer?.Children.ToList() ?? [])
             model.DestroyNow();
         if (requeueOnReturn)

@@ -196,6 +196,18 @@ public sealed class MarovexJourneys
         Assert.Equal(9, await game.Count(".mx-finish-row"));
         Assert.True(await game.Sees("~LP"));
         Assert.True(await game.Sees(".mx-finish-row-me"));
+
+        await game.Tap(await game.Read(() => Label("MarovexBackHome")));
+        await game.WaitFor<MarovexWelcomePage>();
+        await game.WaitUntil(() =>
+            Eyes.FindAll(".mx-lobby-stat-val").Count == 4
+            && Eyes.FindAll(".mx-lobby-stat-val")[0] is Label { Text: "1" }
+        );
+        Assert.Equal(
+            46,
+            await game.Read(() => (int)MathF.Round(Kestrova.Engine.Rendering.Camera.Main!.Owner.EulerAngles.X))
+        );
+        await game.Picture("MarovexLobby-after-match");
     }
 
     [Fact]
