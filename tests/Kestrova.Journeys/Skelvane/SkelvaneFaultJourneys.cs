@@ -1,0 +1,88 @@
+using Kestrova.Skelvane.Battle;
+using Kestrova.Skelvane.Pages;
+
+namespace Kestrova.Journeys.Skelvane;
+
+public sealed class SkelvaneFaultJourneys
+{
+    private const string Match = "/skelvaneMatch.do";
+
+    private static readonly Save Skelvane = Saves.Newcomer with
+    {
+        Options = options => options with { PackageId = "com.tolvane.skelvane" },
+    };
+
+    private static SkelvanePreparePage? Hub => Stage.CurrentPage as SkelvanePreparePage;
+
+    private static async Task<Game> OpenHub([System.Runtime.CompilerServices.CallerMemberName] string name = "")
+    {
+        var game = await Game.Start(Skelvane, name);
+        await game.WaitFor<SkelvaneWelcomePage>(30);
+        await game.Tap("#lobby-practice");
+        await game.WaitFor("#offer-0", 20);
+        return game;
+    }
+
+    [Fact]
+    public async Task A_surrender_lost_on_the_way_keeps_the_player_in_his_match()
+    {
+        await using var game = await OpenHub();
+        await game.Tap("#hub-more");
+        await game.Tap("#menu-surrender");
+        await game.WaitFor("#confirm-ok");
+        game.Tolerate("ConnectionError");
+        game.Server.Traffic.Spoil(Match, Fault.Drop, times: 2);
+
+        await game.Tap("#confirm-ok");
+
+        await game.WaitFor("~Network connection failed", 15);
+        await game.Play(1);
+        Assert.Equal(nameof(SkelvanePreparePage), await game.Read(() => Stage.CurrentPage?.GetType().Name));
+        Assert.Equal("HERO", await game.Read(() => Hub!.Phase));
+        Assert.True(await game.Read(() => JsonParser.GetBool(Hub!.Me, "alive")));
+    }
+
+    [Fact]
+    public async Task A_ladder_reset_is_reported_only_when_the_server_names_the_new_points()
+    {
+        await using var game = await Game.Start(Skelvane);
+        await game.WaitFor<SkelvaneWelcomePage>(30);
+        game.Server.Traffic.Spoil(Match, Fault.Reply("[0]"));
+        await game.Play(1);
+
+        await game.Tap("#lobby-reset-ladder");
+        await game.WaitFor<SkelvaneConfirmPopupPage>();
+        await game.Play(0.4f);
+        await game.Picture("Skelvane-reset-confirm");
+        await game.Tap("#confirm-ok");
+        await game.Play(2);
+        Assert.False(await game.Sees("Bot Ladder reset"));
+
+        await game.Tap("#lobby-reset-ladder");
+        await game.Tap("#confirm-ok");
+        await game.WaitFor("Bot Ladder reset", 10);
+    }
+
+    [Fact]
+    public async Task Card_details_left_open_close_before_the_duel_and_never_buy_from_the_next_shop()
+    {
+        await using var game = await OpenHub();
+        await game.Tap("#offer-0");
+        await game.WaitUntil(() => Hub?.Phase == "SHOP", 20);
+        await game.WaitFor("#offer-0", 10);
+        await game.Hold("#offer-0", 0.8f);
+        await game.WaitFor<SkelvaneDetailsPopupPage>();
+
+        // The shop's time runs out while the details are open; the next poll brings the resolved round.
+        await game.Skip(TimeSpan.FromSeconds(61));
+        await game.WaitFor<SkelvaneDualPage>(30);
+        Assert.False(await game.Sees("#details-use"));
+        await game.WaitFor<SkelvanePreparePage>(90);
+        await game.WaitUntil(() => Hub?.RoundNumber == 2, 20);
+        Assert.Empty(
+            await game.Read(() =>
+                JsonParser.GetArray(Hub!.Me, "cards").Select(card => JsonParser.GetStr(card, "skill")).ToList()
+            )
+        );
+    }
+}
