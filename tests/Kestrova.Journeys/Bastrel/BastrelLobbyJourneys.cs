@@ -118,4 +118,25 @@ public sealed class BastrelLobbyJourneys
         await game.WaitForGone("Looking for an opponent…");
         Assert.Equal(nameof(BastrelWelcomePage), await game.Read(() => Stage.CurrentPage?.GetType().Name));
     }
+
+    [Fact]
+    public async Task In_Chinese_the_lobby_and_its_record_speak_Chinese()
+    {
+        await using var game = await Game.Start(BastrelEdition.SignedIn);
+        await game.WaitFor<BastrelWelcomePage>(30);
+
+        await game.Tap("#bastrel-settings-btn");
+        await game.Tap("中文");
+        await game.WaitFor("天梯与战绩", 20);
+        await game.TapAt(0.95f, 0.06f);
+        await game.WaitUntil(() => BastrelSettingsPopupPage.Current == null);
+        Assert.True(await game.Sees("真人对战"));
+        await game.Play(0.5f);
+        await game.Picture("BastrelWelcomePage-cn");
+
+        await game.Tap("查看战绩明细");
+        await game.WaitFor("暂无历史对局记录");
+        await game.Play(0.5f);
+        await game.Picture("BastrelRecordPopupPage-cn");
+    }
 }
