@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Kestrova.Client.Battle;
 using Kestrova.Client.Pages.Developer;
+using Kestrova.LocalServer;
 using Kestrova.LocalServer.Editions.Skelvane.Duels;
 using Kestrova.Rules.Skelvane;
 using Kestrova.Skelvane.Battle;
@@ -51,6 +52,35 @@ public sealed class DuelViewerJourneys
         Assert.True(await game.Count(".content-right-card") >= 8);
         await game.WaitFor<Kestrova.Skelvane.Pages.SkelvanePreparePage>(60);
         Assert.Equal(3, await game.Read(() => Statik.animationSpeedFactor));
+    }
+
+    [Fact]
+    public async Task A_surrender_that_never_reaches_the_server_leaves_the_player_watching()
+    {
+        await using var game = await Game.Start(
+            Saves.Newcomer with
+            {
+                Options = options => options with { PackageId = "com.tolvane.skelvane" },
+            }
+        );
+        await game.WaitFor<Kestrova.Skelvane.Pages.SkelvaneWelcomePage>(30);
+        await game.Tap("#lobby-practice");
+        await game.WaitFor("#offer-0", 20);
+        await game.Tap("#offer-0");
+        await game.WaitFor("#hub-ready", 20);
+        await game.Tap("#hub-ready");
+        await game.WaitFor<SkelvaneDualPage>(90);
+
+        // What the menu's confirmation calls; the request is dropped on the way, as a lost connection drops it.
+        game.Tolerate("ConnectionError(");
+        game.Server.Traffic.Spoil(Kestrova.Skelvane.Pages.SkelvaneMatchRequests.Path, Fault.Drop, times: 3);
+        await game.Do(() => (Stage.CurrentPage as SkelvaneDualPage)!.Surrender());
+        await game.Play(3);
+
+        Assert.True(await game.Read(() => Stage.CurrentPage is SkelvaneDualPage));
+        Assert.Null(
+            await game.Read(() => Kestrova.Skelvane.Pages.SkelvanePreparePage.pendingFinishState?.ToJsonString())
+        );
     }
 
     [Theory]

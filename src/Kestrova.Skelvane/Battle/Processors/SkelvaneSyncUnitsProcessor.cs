@@ -40,7 +40,7 @@ public sealed class SkelvaneSyncUnitsProcessor : EventProcessor
             hero.UpdateStats(unit);
             hero.unitPanel.IfAlive()?.RenderAll();
             if (
-                SingletonComponent.instanceContainer.GetIntance<SkelvaneUnitPopupPage>(isGlobal: false) is { } popup
+                SingletonComponent.instanceContainer?.GetIntance<SkelvaneUnitPopupPage>(isGlobal: false) is { } popup
                 && popup.combatHeroUnit == hero
             )
                 popup.RefreshContent();

@@ -227,7 +227,7 @@ public partial class SkelvaneDualPage
     /// Gives the match up. A surrender that never reached the server is not one: the page stays with the request's own
     /// error shown, rather than leaving as though the match were over.
     /// </summary>
-    private void Surrender() => SkelvaneMatchRequests.Send("surrender", success: HandStateToHub, error: _ => { });
+    internal void Surrender() => SkelvaneMatchRequests.Send("surrender", success: HandStateToHub, error: _ => { });
 
     private void HandStateToHub(JsonNode? reply)
     {

@@ -1,0 +1,48 @@
+using System.Text.Json.Nodes;
+using Kestrova.Client.Battle;
+using Kestrova.Client.Entity;
+using Kestrova.Skelvane.Battle;
+
+namespace Kestrova.Client.Tests.Skelvane;
+
+public sealed class SkelvaneSnapshotTests
+{
+    [Fact]
+    public void A_changed_snapshot_moves_the_bars_but_health_only_when_the_driver_marks_it_and_never_for_the_fallen()
+    {
+        var holder = new SceneObject("Duel");
+        try
+        {
+            var combat = holder.Add<Combat>();
+            var hero = new CombatHero(combat) { id = 7 };
+            combat.Register(hero);
+            hero.UpdateHealth(500, 1000);
+            var processor = holder.Add<SkelvaneSyncUnitsProcessor>();
+            var play = new EventPlay(combat, null, isNested: false, null);
+            JsonNode Snapshot(bool withHealth, int energy) =>
+                JsonNode.Parse(
+                    $$"""{"name":"SkelvaneSyncUnits","skelvaneWithHealth":{{(withHealth ? "true" : "false")}},"unsyncedUnits":[{"id":7,"health":900,"maxHealth":1000,"energy":{{energy}},"maxEnergy":100}]}"""
+                )!;
+
+            var completed = 0;
+            processor.Process(Snapshot(withHealth: false, energy: 40), play, () => completed++);
+            Assert.Equal((500, 40), (hero.health, hero.energy));
+
+            hero.UpdateEnergy(10, 100);
+            processor.Process(Snapshot(withHealth: false, energy: 40), play, () => completed++);
+            Assert.Equal(10, hero.energy);
+
+            processor.Process(Snapshot(withHealth: true, energy: 40), play, () => completed++);
+            Assert.Equal((900, 40), (hero.health, hero.energy));
+
+            hero.isDead = true;
+            processor.Process(Snapshot(withHealth: true, energy: 70), play, () => completed++);
+            Assert.Equal(40, hero.energy);
+            Assert.Equal(4, completed);
+        }
+        finally
+        {
+            holder.DestroyNow();
+        }
+    }
+}
