@@ -139,4 +139,23 @@ public sealed class BastrelLobbyJourneys
         await game.Play(0.5f);
         await game.Picture("BastrelRecordPopupPage-cn");
     }
+
+    [Fact]
+    public async Task A_queue_whose_connection_is_lost_says_so_in_its_own_words()
+    {
+        await using var game = await Game.Start(BastrelEdition.SignedIn);
+        await game.WaitFor<BastrelWelcomePage>(30);
+        var restart = await game.StopServers();
+
+        await game.Tap("Find Match");
+        await game.WaitFor("Looking for an opponent…");
+        await game.Play(16);
+
+        // Not the battle page's "Offline demo" text: the queue runs no demo.
+        Assert.True(await game.Sees("Connection lost. Cancel and try again."));
+        Assert.False(await game.Sees("~Offline demo"));
+        await game.Tap("#bastrel-match-cancel");
+        await game.WaitFor<BastrelWelcomePage>();
+        await restart();
+    }
 }
