@@ -386,8 +386,9 @@ public sealed partial class MmoAldernPage
 
     public void RefreshSkillWheelVisuals()
     {
-        foreach (var skill in skills)
+        for (var i = 0; i < skills.Count; i++)
         {
+            var skill = skills[i];
             if (skill.btn is not { } button)
                 continue;
             if (button.ChildCount > 0 && icons.TryGetValue(skill.icon, out var icon))
@@ -405,6 +406,8 @@ public sealed partial class MmoAldernPage
                 )
                 {
                     label.Text = skill.name;
+                    var size = i == 0 ? 250f : 166f;
+                    label.Style.FontSize = FitFont(skill.name, size - 40, i == 0 ? 30 : 26);
                     break;
                 }
             }
@@ -466,7 +469,7 @@ public sealed partial class MmoAldernPage
             var label = UiKit.Txt(pill, T(PillLabels[i]), "mmo-weapon-label");
             (label.Pickable, label.Style.FontSize, label.Style.Color, label.Style.WhiteSpace) = (
                 false,
-                14,
+                FitFont(label.Text, 74, 14),
                 Color.White,
                 WhiteSpace.NoWrap
             );

@@ -83,6 +83,18 @@ public sealed partial class MmoAldernPage
         return art;
     }
 
+    /// <summary>
+    /// The font size, at most <paramref name="size"/>, at which a one-line text fits a width: the plates were drawn for
+    /// a few Chinese characters, and the same words in a Latin alphabet run longer.
+    /// </summary>
+    public static float FitFont(string text, float width, float size)
+    {
+        var ems = 0f;
+        foreach (var c in text)
+            ems += c < '\u2E80' ? 0.5f : 1;
+        return ems <= 0 ? size : MathF.Min(size, width / ems);
+    }
+
     public static void FrostText(Label label, float size, Color colour)
     {
         (label.Style.FontSize, label.Style.Color) = (size, colour);

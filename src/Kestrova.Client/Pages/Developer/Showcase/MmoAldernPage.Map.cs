@@ -81,8 +81,7 @@ public sealed partial class MmoAldernPage
             text.Style.Position = Position.Absolute;
             (text.Style.Left, text.Style.Right, text.Style.Top, text.Style.Bottom) = (49, 4, 0, 0);
             (text.Style.TextAlign, text.Style.FontSize, text.Style.Color) = (TextAnchor.MiddleCenter, 21, FrostGold);
-            // The plate holds two characters at 21; longer words step down until they fit its 73 units.
-            text.Style.FontSize = MathF.Min(21, 73 * 1.9f / MathF.Max(1, text.Text.Length));
+            text.Style.FontSize = FitFont(text.Text, 70, 21);
             var act = actions[i];
             button.On<ClickEvent>(_ => act());
             if (i == 1)
