@@ -457,4 +457,33 @@ public sealed class ShowcaseJourneys
         });
         Assert.Equal(new[] { true, true }, landed);
     }
+
+    [Fact]
+    public async Task Automatic_play_walks_to_the_pack_and_fights_and_a_second_potion_at_once_is_not_drunk()
+    {
+        await using var game = await EnterLevel();
+        await SkipIntro(game);
+        await game.Do(() => Level.playerUnit!.tr.Position = ShowcaseGround.Grounded(new Vector3(-3, 0, -13), 0));
+        await game.Tap("#AutoButton");
+        await game.WaitFor("~ON");
+        await game.Do(() =>
+        {
+            for (var t = 0; t < 20 * 30 && Level.kills == 0; t++)
+            {
+                Level.playerUnit!.hp = Level.playerUnit.maxHp;
+                Stage.Host.Run(1 / 30f);
+            }
+        });
+        Assert.True(await game.Read(() => Level.kills) > 0);
+
+        var potions = await game.Read(() =>
+        {
+            Level.playerUnit!.hp = 100;
+            Level.DrinkPotion();
+            Stage.Host.Run(0.5f);
+            Level.DrinkPotion();
+            return Level.potions;
+        });
+        Assert.Equal(MmoAldernPage.POTION_MAX - 1, potions);
+    }
 }
