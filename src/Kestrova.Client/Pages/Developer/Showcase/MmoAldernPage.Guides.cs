@@ -185,7 +185,14 @@ public sealed partial class MmoAldernPage
         bar.Style.Position = Position.Absolute;
         (bar.Style.Left, bar.Style.Right, bar.Style.Height) = (0, 0, Length.Percent(11));
         if (top)
+        {
             bar.Style.Top = 0;
+            // The page's content starts below the header; the band reaches up behind it to the screen's edge.
+            var reach = UiKit.Layer(bar, "mmo-letterbox-reach");
+            reach.Style.Position = Position.Absolute;
+            (reach.Style.Left, reach.Style.Right, reach.Style.Top, reach.Style.Height) = (0, 0, -240, 240);
+            reach.Style.BackgroundColor = Color.Black;
+        }
         else
             bar.Style.Bottom = 0;
         bar.Style.BackgroundColor = Color.Black;
