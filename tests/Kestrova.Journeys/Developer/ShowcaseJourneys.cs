@@ -125,6 +125,20 @@ public sealed class ShowcaseJourneys
 
         Assert.Equal(Step.Mages, await game.Read(() => Level.step));
         Assert.Empty(asked);
+        // Every asset of the level is made, but the prebuilt sanctum, which the level builds in code instead.
+        var missing = await game.Read(() =>
+            MmoAldernPage
+                .MODEL_KEYS.Select(key => "M:" + key)
+                .Concat(MmoAldernPage.ENV_KEYS.Select(key => "E:" + key))
+                .Concat(MmoAldernPage.ALDERN_PREFAB_KEYS.Select(key => "A:" + key))
+                .Concat(MmoAldernPage.VFX_KEYS.Select(key => "V:" + key))
+                .Where(key => !Level.prefabs.ContainsKey(key))
+                .Concat(MmoAldernPage.ICON_KEYS.Where(key => !Level.icons.ContainsKey(key)))
+                .Concat(MmoAldernPage.ALDERN_ICON_KEYS.Where(code => !Level.icons.ContainsKey("Aldern/Icon/" + code)))
+                .ToArray()
+        );
+        Assert.Equal(["E:FrostSanctumEnv"], missing);
+        Assert.True(await game.Read(() => Level.frostAtlas != null && Level.frostConcept != null));
     }
 
     [Fact]
