@@ -135,6 +135,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         BuildWarTable(root, back);
         BuildMinimap(root);
         BuildBuildDock(root);
+        BuildCommandBar(root);
         BuildResultPanel(root);
         isInitialized = true;
         onComplete?.Invoke();
@@ -198,6 +199,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         RefreshWarTable();
         RefreshBuildDock();
         RefreshDetailPanel();
+        RefreshCommandBar();
         if (!battlePaused)
             TickBountyTexts();
     }
@@ -269,7 +271,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         minimapSoldiers = [];
         (initialSnapshotApplied, autoOpenedBuildMenu) = (false, false);
         (selectedUnitId, reportedFocusId, buildMode, buildSlot) = (0, -1, false, -1);
-        hudFingerprint = -1;
+        (hudFingerprint, commandFingerprint, surrenderArmedUntil, ultimateArmedUntil) = (-1, -1, 0, 0);
         HideResultPanel();
     }
 }

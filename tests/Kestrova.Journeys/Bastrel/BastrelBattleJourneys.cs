@@ -240,4 +240,33 @@ public sealed class BastrelBattleJourneys
         Assert.False(await game.Sees("Defeat"));
         Assert.True(await game.Read(() => Page.InstancesOf(BastrelSkins.ModelFolder + "Keep")) > 0);
     }
+
+    [Fact]
+    public async Task A_card_that_costs_more_than_my_gold_says_how_much_is_missing()
+    {
+        await using var game = await Battle(() =>
+            new([
+                BattleFrames.Envelope(BattleFrames.Catalogue()),
+                BattleFrames.Envelope(BattleFrames.Battle(0, gold: 120)),
+            ])
+        );
+        await game.Tap("#BuildCard0");
+        await game.WaitFor("Not enough gold, 80 short");
+        Assert.False(await game.Read(() => Page.buildMode));
+    }
+
+    [Fact]
+    public async Task Home_front_and_the_minimap_move_the_camera()
+    {
+        await using var game = await Battle(() => new([BattleFrames.Envelope(BattleFrames.Battle(10, 120_000))]));
+        await game.Tap("Front");
+        await game.Play(0.5f);
+        Assert.True(await game.Read(() => MathF.Abs(BastrelCamera.PanX) < 3));
+        await game.Tap("Home");
+        await game.Play(0.5f);
+        Assert.True(await game.Read(() => BastrelCamera.PanX < -40));
+        await game.Tap(".bastrel-minimap");
+        await game.Play(0.2f);
+        Assert.True(await game.Read(() => MathF.Abs(BastrelCamera.PanX) < 3));
+    }
 }

@@ -150,4 +150,61 @@ public sealed class BastrelWarJourneys
         }
         Assert.Equal(looks[0], looks[1]);
     }
+
+    /// <summary>Builds the first barracks the opening gold pays for, in front of my fortress, and selects it.</summary>
+    private static async Task<int> BuildAndSelectBarracks(Game game)
+    {
+        var spot = await game.Read(() =>
+        {
+            var keep = Page.views.Values.First(view => view.typeId == 5 && view.owner == Page.MyTeam);
+            var world = BastrelGeo.FieldToWorld(keep.fx + Page.ForwardOf(Page.MyTeam) * 4, keep.fy);
+            BastrelCamera.MoveTo(world.X, world.Z);
+            BastrelCamera.Apply(Camera.Main);
+            var screen = Camera.Main!.WorldToScreen(world);
+            return new[] { screen.X / Screen.Width, 1 - screen.Y / Screen.Height };
+        });
+        await game.Play(0.2f);
+        var card = await game.Read(() =>
+            Page.catalog.Board.FindIndex(id =>
+                Page.catalog.Of(id) is { unitName.Length: > 0 } row
+                && row.cost <= Page.myGold
+                && Page.catalog.UpgradesOf(id) is { Count: > 0 }
+            )
+        );
+        await game.Tap("#BuildCard" + card);
+        await game.TapAt(spot[0], spot[1]);
+        await PlayUntil(game, () => Page.MyBarrackCount > 0);
+        await game.Play(0.3f);
+        await game.TapAt(spot[0], spot[1]);
+        var barracks = await game.Read(() => Page.selectedUnitId);
+        Assert.True(await game.Read(() => Page.views[barracks].IsBuilding));
+        return barracks;
+    }
+
+    [Fact]
+    public async Task Two_taps_on_demolish_take_the_barracks_down_for_half_its_price()
+    {
+        await using var game = await War();
+        var barracks = await BuildAndSelectBarracks(game);
+        var refund = await game.Read(() =>
+            BastrelClientRules.Refund(Page.catalog.AccumulatedCost(Page.views[barracks].catalogId))
+        );
+        await game.Tap("Demolish");
+        await game.WaitFor("Tap again to demolish");
+        await game.Tap("Tap again to demolish");
+        await game.WaitFor("+" + refund);
+        await PlayUntil(game, () => !Page.views.ContainsKey(barracks));
+    }
+
+    [Fact]
+    public async Task An_upgrade_queued_after_the_unit_starts_when_the_barracks_has_trained_it()
+    {
+        await using var game = await War();
+        var barracks = await BuildAndSelectBarracks(game);
+        await game.Tap("After Unit");
+        await game.WaitFor("~after unit");
+        Assert.True(await game.Read(() => Page.queuedUpgrades.ContainsKey(barracks)));
+        await PlayUntil(game, () => !Page.queuedUpgrades.ContainsKey(barracks));
+        await PlayUntil(game, () => Page.views[barracks].upgrading);
+    }
 }

@@ -32,13 +32,13 @@ public static class BattleFrames
         };
 
     /// <summary>Both fortresses, a tower and a barracks a side, and the given number of soldiers a side at the front.</summary>
-    public static Snapshot Battle(int soldiersASide, long matchMillis = 0, int myTeam = 0)
+    public static Snapshot Battle(int soldiersASide, long matchMillis = 0, int myTeam = 0, int gold = 450)
     {
         var snapshot = new Snapshot
         {
             MyTeam = (uint)myTeam,
             MySeat = (uint)myTeam,
-            Gold0 = 450,
+            Gold0 = (uint)gold,
             Gold1 = 380,
             Lumber0 = 12,
             Food0 = 6,

@@ -46,7 +46,7 @@ public sealed partial class BastrelBattlePage
                         slot,
                         row.id,
                         0,
-                        row.buildingName,
+                        BastrelCatalogLocalization.BuildingName(row.buildingName),
                         row.cost,
                         row.lumberCost,
                         row.foodCost,
@@ -120,6 +120,9 @@ public sealed partial class BastrelBattlePage
             return;
         draggingCard = false;
         up.StopPropagation();
+        // The card lets the pointer go, so that the next press on the field reaches the field.
+        if (buildSlot >= 0 && buildSlot < slotButtons.Count)
+            slotButtons[buildSlot].Card.ReleasePointer(up.PointerId);
         if (dock is not null && dock.WorldBounds.Contains(up.Position))
             return; // a tap on the card: build mode stays for a tap on the field
         MoveGhost(up.Position);

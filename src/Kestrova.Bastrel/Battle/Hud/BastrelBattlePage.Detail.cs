@@ -91,9 +91,16 @@ public sealed partial class BastrelBattlePage
         Show(upgradeButton!, upgrade is not null);
         Show(upgradeLaterButton!, upgrade is not null && BastrelWire.IsBarrack(view.typeId));
         if (upgrade is not null)
-            upgradeButton!.Text = Label("BastrelUpgradeTo") + upgrade.buildingName + " " + Numbers.Of(upgrade.cost);
+            upgradeButton!.Text =
+                Label("BastrelUpgradeTo")
+                + BastrelCatalogLocalization.BuildingName(upgrade.buildingName)
+                + " "
+                + Numbers.Of(upgrade.cost);
         if (upgrade is not null && queuedUpgrades.ContainsKey(view.id))
-            upgradeLaterButton!.Text = string.Format(Label("BastrelUpgradeQueuedBtn"), upgrade.buildingName);
+            upgradeLaterButton!.Text = string.Format(
+                Label("BastrelUpgradeQueuedBtn"),
+                BastrelCatalogLocalization.BuildingName(upgrade.buildingName)
+            );
         else if (upgrade is not null)
             upgradeLaterButton!.Text = Label("BastrelUpgradeAfterUnit");
         Show(demolishButton!, mineBuilding);
@@ -107,8 +114,8 @@ public sealed partial class BastrelBattlePage
     {
         var name =
             row is null ? ""
-            : view.IsBuilding ? row.buildingName
-            : row.unitName;
+            : view.IsBuilding ? BastrelCatalogLocalization.BuildingName(row.buildingName)
+            : BastrelCatalogLocalization.UnitName(row.unitName);
         if (name.Length > 0)
             return name;
         return Label(
@@ -144,7 +151,12 @@ public sealed partial class BastrelBattlePage
                 return;
             }
             queuedUpgrades[view.id] = upgrade.id;
-            ShowToast(string.Format(Label("BastrelUpgradeQueuedToast"), upgrade.buildingName));
+            ShowToast(
+                string.Format(
+                    Label("BastrelUpgradeQueuedToast"),
+                    BastrelCatalogLocalization.BuildingName(upgrade.buildingName)
+                )
+            );
         }
         else
             Send(BastrelWire.EncodeUpgrade(view.id, upgrade.id));

@@ -98,7 +98,8 @@ public sealed partial class BastrelBattlePage
     private void DressUnit(UnitView view)
     {
         var row = view.catalogId > 0 ? catalog.Of(view.catalogId) : null;
-        view.flying = row?.flying ?? false;
+        // A building's row tells whether the soldier it trains flies; the building itself stands on the ground.
+        view.flying = !BastrelWire.IsBuilding(view.typeId) && (row?.flying ?? false);
         view.melee = row?.melee ?? view.typeId != 2;
         view.modelKey = BastrelSkins.ModelOf(view.typeId, view.owner, row);
         view.scale = BastrelSkins.ScaleOf(view.typeId, view.maxHealth, row);
