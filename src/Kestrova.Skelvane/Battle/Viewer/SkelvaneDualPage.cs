@@ -8,7 +8,12 @@ namespace Kestrova.Skelvane.Battle;
 public partial class SkelvaneDualPage : AbstractCombatPage
 {
     public const float DuelSpacingExtra = 0.5f;
-    private const float DamageTextScale = 0.34f;
+
+    /// <summary>
+    /// The size of the floating numbers while a duel shows. The duel's small models want them smaller than a battle's,
+    /// though not as small as a third of this game's numbers, which could no longer be read on a landscape screen.
+    /// </summary>
+    private const float DamageTextScale = 0.6f;
 
     /// <summary>The duel record handed over; its "simulationResult" is replayed.</summary>
     public JsonNode? combatResult { get; set; }
