@@ -37,10 +37,13 @@ public sealed class SkelvaneHubBenchmark : IBenchmark
 
         JsonNode Act(string action, params (string Name, string Value)[] fields)
         {
-            var form = new FormUrlEncodedContent(
-                [new("action", action), .. fields.Select(f => KeyValuePair.Create(f.Name, f.Value))]
-            );
-            var reply = JsonNode.Parse(http.PostAsync("/skelvaneMatch.do", form).Result.Content.ReadAsStringAsync().Result)!;
+            var form = new FormUrlEncodedContent([
+                new("action", action),
+                .. fields.Select(f => KeyValuePair.Create(f.Name, f.Value)),
+            ]);
+            var reply = JsonNode.Parse(
+                http.PostAsync("/skelvaneMatch.do", form).Result.Content.ReadAsStringAsync().Result
+            )!;
             if ((int)reply[0]! != 0)
                 throw new InvalidOperationException($"{action} answered {reply.ToJsonString()}");
             return reply;
