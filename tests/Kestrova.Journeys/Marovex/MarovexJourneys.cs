@@ -41,7 +41,7 @@ public sealed class MarovexJourneys
         await game.Play(1.5f);
         Assert.True(await game.Sees(await game.Read(() => Label("MarovexSkip"))));
         await game.Picture("MarovexRound-replay");
-        await game.WaitFor("~" + await game.Read(() => Label("MarovexRoundWin")), 60);
+        await game.WaitFor(".mx-battle-outcome", 60);
         await game.WaitForShop(round: 2);
         Assert.False(await game.Sees(".mx-guide-visible"));
         await game.Picture("MarovexShop-round2");

@@ -200,6 +200,7 @@ internal static class MarovexWire
                             ["cy"] = piece.Cell / 8,
                             ["heroId"] = piece.HeroId,
                             ["star"] = piece.Star,
+                            ["itemIds"] = new JsonArray([.. piece.Items.Select(id => (JsonNode?)id)]),
                         }
                 ),
             ]),
