@@ -1,3 +1,4 @@
+using Kestrova.Client.Pages.Pvp;
 using Kestrova.Skelvane.Battle;
 using Kestrova.Skelvane.Pages;
 
@@ -84,5 +85,51 @@ public sealed class SkelvaneFaultJourneys
                 JsonParser.GetArray(Hub!.Me, "cards").Select(card => JsonParser.GetStr(card, "skill")).ToList()
             )
         );
+    }
+}
+
+public sealed class SkelvaneFromPvpJourneys
+{
+    [Fact]
+    public async Task The_pvp_hub_opens_the_lobby_with_a_way_back()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<PvpPage>();
+        await game.Tap("Skelvane");
+
+        await game.WaitFor<SkelvaneWelcomePage>(30);
+        await game.Play(1);
+        await game.Picture("Skelvane-lobby-from-pvp");
+        await game.Tap("#goPreviousButton");
+
+        await game.WaitFor<PvpPage>(30);
+    }
+}
+
+public sealed class SkelvaneSettingsJourneys
+{
+    [Fact]
+    public async Task Chinese_chosen_in_the_match_changes_the_hub_s_texts_without_leaving_the_match()
+    {
+        var skelvane = Saves.Newcomer with { Options = options => options with { PackageId = "com.tolvane.skelvane" } };
+        await using var game = await Game.Start(skelvane);
+        await game.WaitFor<SkelvaneWelcomePage>(30);
+        await game.Tap("#lobby-practice");
+        await game.WaitFor("#offer-0", 20);
+
+        await game.Tap("#hub-more");
+        await game.Tap("#menu-settings");
+        await game.WaitFor<SkelvaneSettingsPopupPage>();
+        await game.Tap("中文");
+        await game.WaitFor("设置", 10);
+        await game.Play(0.5f);
+        await game.Picture("Skelvane-settings-cn");
+
+        Assert.Equal(
+            nameof(SkelvanePreparePage),
+            await game.Read(() => SingletonComponent.navigator.GetCurrentUIPage()?.GetType().Name)
+        );
+        await game.Do(() => SkelvaneSettingsPopupPage.Current!.CloseSelf());
+        await game.WaitFor("随机", 10);
     }
 }

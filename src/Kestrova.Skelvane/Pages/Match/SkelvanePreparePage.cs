@@ -169,6 +169,20 @@ public sealed partial class SkelvanePreparePage : AbstractCombatPage
         base.Destroy();
     }
 
+    /// <summary>Builds the screen again in the language just chosen, keeping the match and its memory.</summary>
+    public void Relabel()
+    {
+        if (!IsUIPageStillValid())
+            return;
+        ConstructUI();
+        lastCardKeys.Clear();
+        DrawContent(() =>
+        {
+            if (state is not null)
+                Render();
+        });
+    }
+
     public bool IsLastStateMultiplayer() => JsonParser.GetBool(state, "multiplayer");
 
     /// <summary>Does nothing; passed where an action wants something to run after its reply.</summary>

@@ -104,6 +104,8 @@ public sealed class SkelvaneSettingsPopupPage : SkelvanePopupPage
                     return;
                 current = code;
                 settings?.SetLanguage(code, reloadCurrentPage: !inMatch);
+                if (inMatch && SingletonComponent.navigator?.GetCurrentUIPage() is SkelvanePreparePage hub)
+                    hub.Relabel();
                 isInitialized = true;
                 if (box.Panel is not null || box.Parent is not null)
                 {
