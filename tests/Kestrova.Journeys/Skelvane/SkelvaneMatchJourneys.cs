@@ -205,4 +205,23 @@ public sealed class SkelvaneMatchJourneys
         await game.WaitFor("#finish-again", 120);
         Assert.True(await game.Sees("~Rank 8"));
     }
+
+    [Fact]
+    public async Task The_record_marks_the_running_match_live_and_enters_it()
+    {
+        await using var game = await OpenLobby();
+        await game.Tap("#lobby-practice");
+        await game.WaitFor("#offer-0", 20);
+        await game.Tap("#goPreviousButton");
+        await game.WaitFor<SkelvaneWelcomePage>(20);
+
+        await game.Tap("#lobby-record");
+        await game.WaitFor("#record-live", 10);
+        await game.Play(0.5f);
+        await game.Picture("Skelvane-record-live");
+        await game.Tap("#record-live");
+
+        await game.WaitFor<SkelvanePreparePage>(20);
+        await game.WaitFor("#offer-0", 20);
+    }
 }

@@ -221,6 +221,77 @@ public sealed class SkelvaneMatchTests : ServerTest
     }
 
     [Fact]
+    public async Task Items_are_used_on_a_school_of_the_match_while_uses_last_and_a_loan_is_paid_back()
+    {
+        var player = await NewPlayer();
+        await player.Call(Match, new { action = "resume" });
+        var shop = await player.Call(Match, new { action = "pickHero", index = 0 });
+        var school = (string)shop["availableSchools"]![0]!;
+        var banned = (string)shop["bannedSchools"]![0]!;
+        player.Edit(p =>
+        {
+            var me = p.State<SkelvaneStanding>().Current!.Me;
+            me.Items.Add(new HeldItem { Id = "MysticBook", UsesLeft = 1 });
+            me.Items.Add(new HeldItem { Id = "LoanContract", UsesLeft = 1 });
+        });
+
+        Assert.Equal(
+            ErrorCode.InvalidData,
+            await player.CodeOf(
+                Match,
+                new
+                {
+                    action = "useItem",
+                    itemId = "MysticBook",
+                    arg = banned,
+                }
+            )
+        );
+        var read = await player.Call(
+            Match,
+            new
+            {
+                action = "useItem",
+                itemId = "MysticBook",
+                arg = school,
+            }
+        );
+        Assert.Equal(2, (int)read["me"]!["schoolExp"]![school]!);
+        Assert.Equal(0, (int)read["me"]!["activeItems"]![0]!["usesLeft"]!);
+        Assert.Equal(
+            ErrorCode.InvalidData,
+            await player.CodeOf(
+                Match,
+                new
+                {
+                    action = "useItem",
+                    itemId = "MysticBook",
+                    arg = school,
+                }
+            )
+        );
+
+        var loaned = await player.Call(Match, new { action = "useItem", itemId = "LoanContract" });
+        Assert.Equal(Gold(read) + 150, Gold(loaned));
+        await player.Call(Match, new { action = "ready" });
+        var next = await player.Call(Match, new { action = "next" });
+        var income = next["me"]!;
+        Assert.Equal((int)income["lastIncome"]!, Gold(next) - Gold(loaned));
+        var mine = next["lastRound"]!["battles"]!
+            .AsArray()
+            .First(b => (string)b!["dualer1Name"]! == "You" || (string)b!["dualer2Name"]! == "You")!;
+        var duel =
+            (string)mine["winnerName"]! == "You" ? 40
+            : (string)mine["loserName"]! == "You" ? 20 * (int)mine["hpLost"]!
+            : 0;
+        var repayment = 25;
+        Assert.Equal(
+            (int)income["lastIncomeBase"]! + (int)income["lastIncomeInterest"]! + duel - repayment,
+            (int)income["lastIncome"]!
+        );
+    }
+
+    [Fact]
     public async Task Shown_income_is_acknowledged_only_while_it_is_the_income_on_record()
     {
         var player = await NewPlayer();
