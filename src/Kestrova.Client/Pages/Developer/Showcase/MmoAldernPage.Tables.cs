@@ -385,10 +385,19 @@ public sealed partial class MmoAldernPage
     public const string SFX_HEAL = "MusicHeal";
 
     /// <summary>
-    /// Effects that the battles also use, where they are drawn for a much smaller scale than the level gives them:
-    /// the factor that brings our art to the size the level means.
+    /// Effects that the battles also use, drawn for the scales the battles give them: the factor that brings each to
+    /// the size the level means by its own scales (the nova's ring to the skill's radius, the rain to its circle).
     /// </summary>
-    private static readonly Dictionary<string, float> VfxFit = new() { [VFX_FIRE] = 0.1f };
+    private static readonly Dictionary<string, float> VfxFit = new()
+    {
+        [VFX_FIRE] = 0.1f,
+        [VFX_NOVA] = 9.5f,
+        [VFX_ICICLE] = 2.2f,
+        [VFX_LEVELUP] = 0.4f,
+        [VFX_METEOR_HIT] = 2.2f,
+        [VFX_STRIKE] = 3,
+        [VFX_WAVE] = 6,
+    };
 
     public const float SC_NOVA_R4 = 0.21f;
     public const float SC_NOVA_STOMP = 0.24f;
