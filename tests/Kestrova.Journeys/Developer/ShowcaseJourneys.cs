@@ -500,4 +500,32 @@ public sealed class ShowcaseJourneys
         });
         Assert.Equal(MmoAldernPage.POTION_MAX - 1, potions);
     }
+
+    [Fact]
+    public async Task Holding_the_basic_attack_keeps_shooting_the_locked_mob()
+    {
+        await using var game = await EnterLevel();
+        await SkipIntro(game);
+        await game.Do(() => Level.playerUnit!.tr.Position = ShowcaseGround.Grounded(new Vector3(-4, 0, -12), 0));
+        await game.Play(0.3f);
+        var shots = await game.Read(() =>
+        {
+            var fired = 0;
+            var from = Hands.Reach("#Skill0");
+            Hands.Finger(InputKind.PointerDown, from, 0);
+            var last = Level.skills[0].readyAt;
+            for (var t = 0; t < 60; t++)
+            {
+                Level.playerUnit!.hp = Level.playerUnit.maxHp;
+                Stage.Host.Run(1 / 30f);
+                if (Level.skills[0].readyAt != last)
+                    (fired, last) = (fired + 1, Level.skills[0].readyAt);
+            }
+            Hands.Finger(InputKind.PointerUp, from, 0);
+            Stage.Host.Run(1);
+            return new[] { fired, Level.holdSkill == null ? 1 : 0 };
+        });
+        Assert.InRange(shots[0], 3, 5);
+        Assert.Equal(1, shots[1]);
+    }
 }
