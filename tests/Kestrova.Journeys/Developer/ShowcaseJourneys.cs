@@ -528,4 +528,29 @@ public sealed class ShowcaseJourneys
         Assert.InRange(shots[0], 3, 5);
         Assert.Equal(1, shots[1]);
     }
+
+    [Fact]
+    public async Task A_tap_on_a_mob_locks_it_and_a_tap_on_empty_ground_lets_it_go()
+    {
+        await using var game = await EnterLevel();
+        await SkipIntro(game);
+        await game.Do(() => Level.playerUnit!.tr.Position = ShowcaseGround.Grounded(new Vector3(-4, 0, -14), 0));
+        await game.Play(0.3f);
+        var locked = await game.Read(() =>
+        {
+            var wolf = Level.mobs.Find(m => m.def == MmoAldernPage.DEF_WOLF)!;
+            var screen = Camera.Main!.WorldToScreen(MmoAldernPage.ChestOf(wolf));
+            Hands.Press(new Vector2(screen.X, screen.Y), looksFirst: false);
+            return Level.manualLocked == wolf;
+        });
+        Assert.True(locked);
+        await game.WaitFor("~Locked: T5 Elder-God Berserker Hound");
+        await game.Do(() =>
+        {
+            var empty = Camera.Main!.WorldToScreen(Level.player!.Position + new Vector3(3, 0, -3));
+            Hands.Press(new Vector2(empty.X, empty.Y), looksFirst: false);
+        });
+        await game.WaitFor("Lock released, back to automatic");
+        Assert.Null(await game.Read(() => Level.manualLocked?.def.name));
+    }
 }
