@@ -207,4 +207,23 @@ public sealed class BastrelWarJourneys
         await PlayUntil(game, () => !Page.queuedUpgrades.ContainsKey(barracks));
         await PlayUntil(game, () => Page.views[barracks].upgrading);
     }
+
+    [Fact]
+    public async Task A_watched_five_against_five_is_pictured_quiet_and_then_crowded_and_takes_no_command()
+    {
+        await using var game = await War("watch5v5");
+        Assert.False(await game.Read(() => Page.CanCommand));
+        Assert.False(await game.Sees("Surrender"));
+        await game.Picture("bastrel-war-5v5-quiet");
+        await PlayUntil(game, () => Page.views.Values.Count(view => !view.IsBuilding) >= 60, steps: 12000);
+        await game.Do(() =>
+        {
+            // To where the most soldiers stand.
+            var soldiers = Page.views.Values.Where(view => !view.IsBuilding).ToList();
+            var x = soldiers.OrderBy(view => view.renderPos.X).ElementAt(soldiers.Count / 2).renderPos.X;
+            BastrelCamera.MoveTo(x, 0);
+        });
+        await game.Play(0.5f);
+        await game.Picture("bastrel-war-5v5-crowded");
+    }
 }

@@ -232,6 +232,12 @@ public sealed partial class BastrelBattlePage
 
     private void RefreshBuildDock()
     {
+        // A watcher commands nothing, so the cards and the command bar give the field their room.
+        var shown = IsWatchMode ? Display.None : Display.Flex;
+        if (dock is not null && dock.Style.Display != shown)
+            dock.Style.Display = shown;
+        if (commandBar is not null && commandBar.Style.Display != shown)
+            commandBar.Style.Display = shown;
         for (var i = 0; i < slotButtons.Count; i++)
         {
             var slot = slotButtons[i];

@@ -12,12 +12,13 @@ public sealed partial class BastrelBattlePage
         holdButton,
         stanceButton,
         surrenderButton;
-    private Element? ultimateFlash;
+    private Element? ultimateFlash,
+        commandBar;
     private int commandFingerprint = -1;
 
     private void BuildCommandBar(Element root)
     {
-        var bar = UiKit.El(root, "bastrel-commands");
+        var bar = commandBar = UiKit.El(root, "bastrel-commands");
         ultimateButton = CommandButton(bar, "bastrel-ultimate", PressUltimate);
         holdButton = CommandButton(bar, "bastrel-hold", ToggleHold);
         stanceButton = CommandButton(bar, "bastrel-stance", ToggleDefenseMode);
