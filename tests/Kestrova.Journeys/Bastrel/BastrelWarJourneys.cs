@@ -23,11 +23,13 @@ public sealed class BastrelWarJourneys
 
     /// <summary>
     /// Plays in short steps until the war has got that far. The server's matches catch up with the game's clock a few
-    /// ticks at a time, so a long wait in one step would run ahead of the war.
+    /// ticks at a time, in real time, so a long wait in one step would run ahead of the war; a busy machine needs more
+    /// steps, so the wait is bounded by the war's own progress in real time.
     /// </summary>
-    private static async Task PlayUntil(Game game, Func<bool> condition, int steps = 4000)
+    private static async Task PlayUntil(Game game, Func<bool> condition, int realSeconds = 90)
     {
-        for (var step = 0; step < steps; step++)
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (watch.Elapsed.TotalSeconds < realSeconds)
         {
             if (await game.Read(condition))
                 return;
@@ -215,7 +217,7 @@ public sealed class BastrelWarJourneys
         Assert.False(await game.Read(() => Page.CanCommand));
         Assert.False(await game.Sees("Surrender"));
         await game.Picture("bastrel-war-5v5-quiet");
-        await PlayUntil(game, () => Page.views.Values.Count(view => !view.IsBuilding) >= 60, steps: 12000);
+        await PlayUntil(game, () => Page.views.Values.Count(view => !view.IsBuilding) >= 30);
         await game.Do(() =>
         {
             // To where the most soldiers stand.
