@@ -553,4 +553,30 @@ public sealed class ShowcaseJourneys
         await game.WaitFor("Lock released, back to automatic");
         Assert.Null(await game.Read(() => Level.manualLocked?.def.name));
     }
+
+    [Fact]
+    public async Task The_settings_move_the_camera_back_and_the_map_opens_over_the_whole_level()
+    {
+        await using var game = await EnterLevel();
+        await SkipIntro(game);
+        await game.Tap("#Menu3");
+        await game.WaitFor("Camera distance");
+        await game.Tap("Far");
+        await game.Play(0.2f);
+        var distance = await game.Read(() =>
+            Vector3.Distance(Camera.Main!.Owner.Position, Level.player!.Position + Vector3.UnitY)
+        );
+        Assert.Equal(15, distance, 1);
+        await game.Tap("Show");
+        await game.WaitFor("Hide");
+        await game.Picture("Showcase-Settings");
+        await game.Tap("#MmoPanelClose");
+
+        await game.Tap("#Menu2");
+        await game.Play(0.3f);
+        await game.Picture("Showcase-BigMap");
+        Assert.True(await game.Read(() => Level.bigMap && Level.frostMapRim!.Style.Display == Display.None));
+        await game.Tap("#MiniMap");
+        Assert.False(await game.Read(() => Level.bigMap));
+    }
 }

@@ -251,6 +251,12 @@ public sealed partial class MmoAldernPage
         hintLabel.Pickable = false;
         hintLabel.Style.Position = Position.Absolute;
         (hintLabel.Style.Left, hintLabel.Style.Right, hintLabel.Style.Top) = (0, 0, 80);
+        // Between the player frame and the minimap, wrapping where a language's line runs longer.
+        (hintLabel.Style.PaddingLeft, hintLabel.Style.PaddingRight, hintLabel.Style.WhiteSpace) = (
+            560,
+            440,
+            WhiteSpace.Normal
+        );
         (hintLabel.Style.TextAlign, hintLabel.Style.FontSize, hintLabel.Style.Color) = (
             TextAnchor.MiddleCenter,
             18,
