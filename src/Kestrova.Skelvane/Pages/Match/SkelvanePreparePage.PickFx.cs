@@ -104,6 +104,37 @@ public sealed partial class SkelvanePreparePage
 
     public static readonly HashSet<string> StrongFadePickVfx = ["SpeedUpEffect", "FilthDiseaseEffect"];
 
+    public static readonly IReadOnlyDictionary<string, float> PickFxSpinY = new Dictionary<string, float>
+    {
+        ["ArmorUpEffect"] = 70,
+    };
+
+    public static readonly IReadOnlyDictionary<string, float> PickFxSpeed = new Dictionary<string, float>
+    {
+        ["FilthDiseaseEffect"] = 1.5f,
+        ["SpellDruidMark"] = 1.5f,
+        ["ShadowCursedAura"] = 4,
+        ["Flash_star"] = 1.6f,
+        ["MosquitoBugErpetualGlow"] = 1.6f,
+    };
+
+    public static readonly IReadOnlyDictionary<string, string[]> UniformSizePickVfx = new Dictionary<string, string[]>
+    {
+        ["BuffPinkCross"] = ["alpha_ball"],
+    };
+
+    /// <summary>An empty list stops the turning of every layer.</summary>
+    public static readonly IReadOnlyDictionary<string, string[]> NoSpinPickVfx = new Dictionary<string, string[]>
+    {
+        ["FrozenGround"] = [],
+        ["BuffPinkCross"] = ["tf"],
+    };
+
+    public static readonly IReadOnlyDictionary<string, string[]> HidePickFxLayers = new Dictionary<string, string[]>
+    {
+        ["FrozenGround"] = ["Smoke_loop_flipbook"],
+    };
+
     private static readonly PickFx[] FallbackPickVfx = ["RecallArrivalNature"];
 
     private JsonNode? spectateSchools;
@@ -153,6 +184,7 @@ public sealed partial class SkelvanePreparePage
                     ? Quaternion.Euler(euler)
                     : Quaternion.Identity;
                 var effect = template.Copy(position, rotation);
+                TuneLayers(key, effect);
                 var scale = 0.82f * PickFxScale.GetValueOrDefault(key, 1);
                 effect.LocalScale *= scale;
                 if (ScaleLocalLayersToo.Contains(key))
@@ -163,6 +195,8 @@ public sealed partial class SkelvanePreparePage
                     Statik.PaintAlphaBlendParticles(effect, mist);
                 if (PickFxPaintAll.TryGetValue(key, out var paint))
                     Statik.PaintParticles(effect, paint);
+                if (PickFxSpinY.TryGetValue(key, out var spin) && spin != 0)
+                    Spin(effect, spin);
                 var fade = entry.fadeOut > 0 ? entry.fadeOut : PICK_FX_FADE;
                 var stay = entry.seconds > 0 ? entry.seconds : PICK_FX_SECONDS;
                 var strong = StrongFadePickVfx.Contains(key);
@@ -175,6 +209,40 @@ public sealed partial class SkelvanePreparePage
             },
             () => { }
         );
+    }
+
+    /// <summary>The per-effect tuning of its particle layers: some hidden, some quicker, some sized evenly or still.</summary>
+    private static void TuneLayers(string key, SceneObject effect)
+    {
+        var layers = effect.Layers();
+        if (HidePickFxLayers.TryGetValue(key, out var hidden))
+            foreach (var layer in layers.Where(layer => hidden.Any(layer.Owner.Name.Contains)))
+                layer.Owner.Active = false;
+        if (PickFxSpeed.TryGetValue(key, out var speed))
+            foreach (var layer in layers)
+                layer.SimulationSpeed *= speed;
+        if (UniformSizePickVfx.TryGetValue(key, out var uniform))
+            Statik.MakeParticleSizeUniform(effect, uniform);
+        if (NoSpinPickVfx.TryGetValue(key, out var still))
+            foreach (var layer in layers.Where(layer => still.Length == 0 || still.Any(layer.Owner.Name.Contains)))
+                layer.RotationOverLife.Enabled = false;
+    }
+
+    /// <summary>Turns the effect about its own vertical axis, a whole turn every 360 / |degrees| seconds, for its life.</summary>
+    private static void Spin(SceneObject effect, float degreesPerSecond)
+    {
+        foreach (var child in effect.Children.Where(child => child.LocalPosition.X != 0 || child.LocalPosition.Z != 0))
+            child.LocalPosition = new Vector3(0, child.LocalPosition.Y, 0);
+        SingletonComponent.asyncPlayer.StartJob(Turn());
+
+        IEnumerator Turn()
+        {
+            while (effect.IsAlive())
+            {
+                effect.LocalEulerAngles += new Vector3(0, degreesPerSecond * Clock.Delta, 0);
+                yield return null;
+            }
+        }
     }
 
     /// <summary>Replays once the picks that the watched player made in this phase, at the moments he made them.</summary>
