@@ -292,6 +292,27 @@ public sealed class SkelvaneMatchTests : ServerTest
     }
 
     [Fact]
+    public async Task The_day_s_first_win_pays_its_rewards_once()
+    {
+        var player = await NewPlayer();
+        await player.Call(Match, new { action = "resume" });
+        player.Edit(p =>
+        {
+            foreach (var bot in p.State<SkelvaneStanding>().Current!.Players.Skip(1))
+                (bot.Alive, bot.Hp) = (false, 0);
+        });
+        await player.Call(Match, new { action = "pickHero", index = 0 });
+        var won = await player.Call(Match, new { action = "ready" });
+        won = await player.Call(Match, new { action = "next" });
+
+        Assert.Equal("FINISHED", Phase(won));
+        Assert.Equal(1, (int)won["myRank"]!);
+        Assert.NotNull(won["firstWinRewards"]);
+        Assert.Equal(20 + 5, (int)(await player.Call("/getUserDetails.do"))["skelvaneCoin"]!);
+        Assert.Null((await player.Call(Match, new { action = "state" }))["firstWinRewards"]);
+    }
+
+    [Fact]
     public async Task Shown_income_is_acknowledged_only_while_it_is_the_income_on_record()
     {
         var player = await NewPlayer();

@@ -21,6 +21,9 @@ internal static class MatchRules
     public const int SchoolsInPlay = 8;
     public const int SchoolsBanned = 2;
 
+    /// <summary>The first win of a day pays these coins, a summoning scroll and a chest.</summary>
+    public const int FirstWinCoins = 5;
+
     public static readonly TimeSpan HeroTime = TimeSpan.FromSeconds(40);
     public static readonly TimeSpan ItemTime = TimeSpan.FromSeconds(30);
     public static readonly TimeSpan ShopTime = TimeSpan.FromSeconds(60);

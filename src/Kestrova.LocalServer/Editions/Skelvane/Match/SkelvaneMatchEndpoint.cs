@@ -108,8 +108,11 @@ internal static class SkelvaneMatchEndpoint
                 throw new GameError(ErrorCode.InvalidData, $"unknown action {action}");
         }
         match.Settle(now, chance);
-        standing.Settle(match);
-        return MatchView.Of(match, now, standing.Coins);
+        var firstWin = standing.Settle(match, request.Today);
+        var view = MatchView.Of(match, now, standing.Coins);
+        if (firstWin)
+            view["firstWinRewards"] = player.Grant(new Reward { Items = [new("SummoningScroll", 1), new("Chest", 1)] });
+        return view;
     }
 
     [Listener]

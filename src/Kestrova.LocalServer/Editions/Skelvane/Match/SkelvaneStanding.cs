@@ -27,6 +27,9 @@ internal sealed class SkelvaneStanding
     public List<PlayedMatch> Recent = [];
     public long QueueSinceMilli;
 
+    /// <summary>The day of the last first place that paid the first win's rewards; −1 before any.</summary>
+    public int FirstWinDay = -1;
+
     /// <summary>The running match, once the clock has settled it; none when it ended long ago.</summary>
     public SkelvaneMatch? Running(long nowMilli)
     {
@@ -48,11 +51,14 @@ internal sealed class SkelvaneStanding
             Recent.RemoveAt(Recent.Count - 1);
     }
 
-    /// <summary>Pays a finished match once: coins by place, the ladder it counted for, and the record.</summary>
-    public void Settle(SkelvaneMatch match)
+    /// <summary>
+    /// Pays a finished match once: coins by place, the ladder it counted for, and the record. Tells whether this was
+    /// the day's first win, whose own rewards the caller pays.
+    /// </summary>
+    public bool Settle(SkelvaneMatch match, int today)
     {
         if (!match.IsFinished || match.RewardsPaid)
-            return;
+            return false;
         match.RewardsPaid = true;
         var rank = Math.Clamp(match.Me.Rank, 1, MatchRules.Players);
         var coins = MatchRules.RankCoins[rank - 1];
@@ -73,6 +79,12 @@ internal sealed class SkelvaneStanding
             entry.RoundOut = match.Me.Alive ? match.Round : match.Me.EliminatedAtRound;
             entry.CoinAwarded = coins;
         }
+        if (rank != 1 || FirstWinDay == today)
+            return false;
+        FirstWinDay = today;
+        Coins += MatchRules.FirstWinCoins;
+        CoinsEarned += MatchRules.FirstWinCoins;
+        return true;
     }
 
     /// <summary>A match left behind counts with the place its player held, and pays nothing.</summary>
