@@ -3,23 +3,58 @@ using static Kestrova.Client.Net.JsonParser;
 namespace Kestrova.Marovex;
 
 /// <summary>
-/// Replays a round's battle record on the board: one model a unit, standing where each snapshot puts it, gliding
-/// between snapshots and leaving the board when it falls. The replay ends by itself at the last snapshot.
+/// Replays a round's battle record on the board: one track a unit sampled as the virtual clock runs, and one sorted
+/// list of cues fired as the clock passes them: swings, shots, hits, numbers, deaths and the skills' own visuals.
 /// </summary>
-public sealed class MarovexBattleDriver : Component
+public sealed partial class MarovexBattleDriver : Component
 {
-    private const float IntroHoldSeconds = 0.9f;
-
-    private readonly Dictionary<long, SceneObject?> pieces = [];
-    private readonly List<(long Time, Dictionary<long, (Vector3 At, bool Dead)> Units)> snapshots = [];
-    private Action? onComplete;
-    private SceneObject? unitContainer;
+    private readonly List<WaveView> waves = [];
+    private readonly Dictionary<long, PieceView> pieces = [];
+    private IReplayWorld? world;
+    private readonly Dictionary<long, Track> tracks = [];
+    private readonly List<Cue> cues = [];
+    private readonly List<ProjectileView> projectiles = [];
+    private readonly List<EngineObject> transientEffects = [];
+    private Material? barQuadMaterial;
+    private Material? itemQuadMaterial;
+    private int nextCue;
     private bool humanIsTeam1;
-    private double clock;
-    private long endVirtual;
+    private SceneObject? unitContainer;
+    private Routine? playing;
     private int generation;
+    private float clockReal;
+    private double clockVirtual;
+    private long endVirtual;
+    private readonly List<Rect> occupiedHealthBars = [];
 
-    public bool IsPlaying { get; private set; }
+    /// <summary>When the catch-up begins; a test plays a whole record at the catch-up speed by setting it to 0.</summary>
+    internal float catchupAfter = CatchupAfterRealSeconds;
+
+    public bool IsPlaying => playing is { IsDone: false };
+
+    /// <summary>1 for the first 20 seconds of playing, easing to 2 over the next one and a half.</summary>
+    public float ReplaySpeed
+    {
+        get
+        {
+            var x = Maths.Clamp01((clockReal - catchupAfter) / CatchupRampSeconds);
+            return BaseSpeed + (CatchupSpeed - BaseSpeed) * (3 * x * x - 2 * x * x * x);
+        }
+    }
+
+    public float BaseAnim => 1;
+
+    public IReplayWorld World => world ??= new ReplayWorld(this);
+
+    internal IReadOnlyList<Cue> Cues => cues;
+    internal IReadOnlyDictionary<long, Track> Tracks => tracks;
+    internal IReadOnlyDictionary<long, PieceView> Pieces => pieces;
+    internal double ClockVirtual => clockVirtual;
+    internal long EndVirtual => endVirtual;
+    internal int ProjectilesInFlight => projectiles.Count;
+
+    /// <summary>Every cue fired so far, kind by kind; a test and the picture tool read which kinds a replay showed.</summary>
+    internal readonly int[] firedKinds = new int[CueSkillBurst + 1];
 
     public void Play(JsonNode? battle, Action? onComplete)
     {
@@ -30,110 +65,77 @@ public sealed class MarovexBattleDriver : Component
             return;
         }
         humanIsTeam1 = GetInt(battle, "humanTeam") == 1;
-        this.onComplete = onComplete;
-        unitContainer = new SceneObject("MarovexReplayUnits");
-        foreach (var batch in batches)
-        {
-            var units = new Dictionary<long, (Vector3, bool)>();
-            foreach (var unit in GetArray(batch, "units"))
-                units[GetLong(unit, "id")] = (
-                    UnitWorld(GetDouble(unit, "x"), GetDouble(unit, "y")),
-                    GetInt(unit, "status") == 2
-                );
-            snapshots.Add((GetLong(batch, "time"), units));
-        }
-        endVirtual = snapshots[^1].Time;
-        var mine = generation;
-        foreach (var unit in GetArray(batches[0], "units"))
-        {
-            var id = GetLong(unit, "id");
-            var (heroId, star) = SplitName(GetStr(unit, "name") ?? "");
-            pieces[id] = null;
-            AbstractCombatPage.InstantiateHeroGO(
-                MarovexSkins.ModelOf(heroId, star),
-                snapshots[0].Units[id].At,
-                (GetInt(unit, "teamId") == 1) != humanIsTeam1,
-                model =>
-                {
-                    if (model is null)
-                        return;
-                    if (mine != generation || unitContainer.IfAlive() is null)
-                    {
-                        model.Destroy();
-                        return;
-                    }
-                    model.SetParent(unitContainer);
-                    MarovexGeo.FitPieceModel(model, star);
-                    MarovexShadow.Attach(model, 0.95f);
-                    pieces[id] = model;
-                }
-            );
-        }
-        clock = -IntroHoldSeconds * 1000;
-        IsPlaying = true;
+        unitContainer = Scene.Find(HomeScene.UnitsName);
+        Statik.resourceFactory?.SelectPrefab(ProjectilePrefab);
+        Statik.resourceFactory?.SelectPrefab(HitPrefab);
+        Array.Clear(firedKinds);
+        playing = Run(PlayRoutine(batches, onComplete));
+        if (playing.IsDone)
+            playing = null;
     }
 
     /// <summary>Ends the replay without its completion and removes everything it made.</summary>
     public void Stop()
     {
         generation++;
-        IsPlaying = false;
-        onComplete = null;
-        snapshots.Clear();
-        foreach (var model in pieces.Values)
-            model.IfAlive()?.Destroy();
-        pieces.Clear();
-        unitContainer.IfAlive()?.Destroy();
-        unitContainer = null;
-    }
-
-    protected override void OnUpdate()
-    {
-        if (!IsPlaying)
-            return;
-        clock += Clock.Delta * 1000;
-        var now = (long)Math.Max(0, clock);
-        var next = snapshots.FindIndex(snapshot => snapshot.Time >= now);
-        if (next < 0)
-            next = snapshots.Count - 1;
-        var before = snapshots[Math.Max(0, next - 1)];
-        var after = snapshots[next];
-        var span = Math.Max(1, after.Time - before.Time);
-        var t = Maths.Clamp01((float)(now - before.Time) / span);
-        foreach (var (id, model) in pieces)
+        var run = playing;
+        playing = null;
+        run?.Stop();
+        StopRoutines();
+        foreach (var effect in transientEffects)
+            DestroyReplayObject(effect);
+        transientEffects.Clear();
+        foreach (var view in pieces.Values)
         {
-            if (model.IfAlive() is not { } shown || !before.Units.TryGetValue(id, out var from))
-                continue;
-            var to = after.Units.GetValueOrDefault(id, from);
-            shown.Active = !from.Dead;
-            var position = Vector3.Lerp(from.At, to.At, t);
-            var heading = to.At - from.At;
-            if (heading.LengthSquared() > 0.0001f)
-                shown.Rotation = Quaternion.LookRotation(Vector3.Normalize(heading with { Y = 0 }), Vector3.Up);
-            shown.Position = position;
+            view.go.IfAlive()?.Destroy();
+            view.hpBar.IfAlive()?.Destroy();
+            view.bladeFury.go.IfAlive()?.Destroy();
         }
-        if (now < endVirtual)
+        pieces.Clear();
+        tracks.Clear();
+        cues.Clear();
+        nextCue = 0;
+        foreach (var shot in projectiles)
+            shot.go.IfAlive()?.Destroy();
+        projectiles.Clear();
+        foreach (var wave in waves)
+        {
+            wave.go.IfAlive()?.Destroy();
+            wave.material.IfAlive()?.Destroy();
+        }
+        waves.Clear();
+    }
+
+    protected override void OnDestroy()
+    {
+        Stop();
+        itemQuadMaterial.IfAlive()?.Destroy();
+        barQuadMaterial.IfAlive()?.Destroy();
+        foreach (var material in iconMaterials.Values)
+            material.IfAlive()?.Destroy();
+        iconMaterials.Clear();
+    }
+
+    /// <summary>Registers a short effect for clean-up and ends it after its lifetime, fading when it knows how.</summary>
+    public void RetireEffect(SceneObject effect, float lifetime)
+    {
+        transientEffects.Add(effect);
+        if (effect.Get<ArmorUpSmoothFade>() is { } fade)
+            fade.ScheduleFadeOutAndDestroy(Math.Max(lifetime - 0.28f, 0.05f), 0.28f);
+        else
+            effect.Destroy(lifetime);
+    }
+
+    public static void DestroyReplayObject(EngineObject? replayObject)
+    {
+        if (!replayObject.IsAlive())
             return;
-        var done = onComplete;
-        IsPlaying = false;
-        onComplete = null;
-        done?.Invoke();
+        if (replayObject is SceneObject scene)
+            scene.Active = false;
+        replayObject.Destroy();
     }
 
-    protected override void OnDestroy() => Stop();
-
-    private Vector3 UnitWorld(double x, double y)
-    {
-        var (cx, cy) = ((float)x - 0.5f, (float)y - 0.5f);
-        if (humanIsTeam1)
-            (cx, cy) = (7 - cx, 11 - cy);
-        return MarovexGeo.CellToWorld(cx, cy);
-    }
-
-    /// <summary>A unit's name is its hero id with an optional star after the last "_".</summary>
-    private static (string HeroId, int Star) SplitName(string name)
-    {
-        var cut = name.LastIndexOf('_');
-        return cut > 0 && int.TryParse(name[(cut + 1)..], out var star) ? (name[..cut], star) : (name, 1);
-    }
+    /// <summary>The state's name when the model has it, else none: a model without it plays nothing.</summary>
+    public static string? ResolveState(Animator? animator, string name) =>
+        animator is not null && animator.HasState(name) ? name : null;
 }

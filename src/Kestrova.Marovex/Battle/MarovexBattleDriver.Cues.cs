@@ -1,0 +1,364 @@
+using Kestrova.Skelvane;
+
+namespace Kestrova.Marovex;
+
+public sealed partial class MarovexBattleDriver
+{
+    private static readonly HashSet<string> NotPresented = new(
+        [
+            "ClockwerkBatteryAssault",
+            "TidehunterRavage",
+            "TimbersawWhirlingDeath",
+            "JuggernautBladeFury",
+            "AxeBerserkersCall",
+            "LinaLagunaBlade",
+            "BountyShuriken",
+            "QueenSonicWave",
+            "OgreMulticast",
+            "SlardarCrush",
+            "TinkerMissiles",
+        ],
+        StringComparer.Ordinal
+    );
+
+    private static readonly HashSet<string> SilentSwings = new(
+        [
+            "ClockwerkBatteryAssault",
+            "TidehunterRavage",
+            "TimbersawWhirlingDeath",
+            "JuggernautBladeFury",
+            "LinaLagunaBlade",
+            "BountyShuriken",
+            "OgreMulticast",
+            "SlardarCrush",
+            "TinkerMissiles",
+        ],
+        StringComparer.Ordinal
+    );
+
+    private static readonly HashSet<string> NamedHeals = new(
+        [
+            "ZavodLifesteal",
+            "NecrophosDeathPulse",
+            "LegionCommanderPress",
+            "AlchemistChemicalRage",
+            "WinterWyvernColdEmbrace",
+            "TreantLeechSeed",
+            "UndyingDecay",
+            "KnightShieldHeal",
+            "OracleRainOfDestiny",
+        ],
+        StringComparer.Ordinal
+    );
+
+    private PieceView? Present(long id) => pieces.TryGetValue(id, out var view) && view.go.IsAlive() ? view : null;
+
+    private PieceView? Live(long id) => Present(id) is { dead: false } view ? view : null;
+
+    private static Vector3 Lifted(PieceView view, float k) => view.go.Position + Vector3.UnitY * k;
+
+    /// <summary>Shows one cue as the clock reaches it.</summary>
+    private void ExecuteCue(Cue cue)
+    {
+        switch (cue.type)
+        {
+            case CueSwing when Live(cue.a) is { } caster:
+                Swing(cue, caster);
+                break;
+            case CueLaunch:
+                LaunchShot(cue);
+                break;
+            case CueImpact when Live(cue.b) is { } target:
+                Impact(cue, target);
+                break;
+            case CueHeal when Live(cue.b) is { } healed:
+                if (cue.dealingName is { } heal && NamedHeals.Contains(heal))
+                    SpawnVfxNamed("NatureHeal", Lifted(healed, 1), 0.5f, 0.7f);
+                Float(Statik.healNumer, healed, "+" + cue.amount, 0.6f);
+                break;
+            case CueDeath when Live(cue.a) is { } dying:
+                Die(dying);
+                break;
+            case CueLaguna:
+                ShowLaguna(cue);
+                break;
+            case CueMana when Live(cue.b) is { } given:
+                SpawnVfxNamed("SkelvaneHitFrost", Lifted(given, 1), 0.25f, 0.7f);
+                if (cue.amount > 0)
+                    Float(Statik.textNumer, given, "<color=#8080FF>+" + cue.amount + "</color>", 0.6f);
+                break;
+            case CueGold when Present(cue.b) is { } killer:
+                var label = Statik.languageHandler?.GetLabel("MarovexBountyGain", null) ?? "+{0} gold";
+                Float(Statik.textNumer, killer, "<color=#FFD34D>" + Format(label, cue.amount) + "</color>", 0.6f);
+                break;
+            case CueBlink when Live(cue.a) is { } blinker:
+                blinker.go.Position = cue.to;
+                SpawnVfxNamed("SkelvaneHitArcane", cue.from + Vector3.UnitY, 1, 0.7f);
+                SpawnVfxNamed("SkelvaneHitArcane", cue.to + Vector3.UnitY, 1, 0.7f);
+                if (cue.amount > 0)
+                    Float(Statik.textNumer, blinker, "<color=#8080FF>+" + cue.amount + "</color>", 0.6f);
+                break;
+            case CueJumpLand when Live(cue.a) is not null:
+                SpawnVfxNamed("SmokeAlacrityPuff", cue.to, 1, 0.8f, groundDust: true);
+                break;
+            case CueBlight when Live(cue.a) is { } blighted:
+                SpawnVfxNamed("SkelvaneHitArcane", Lifted(blighted, blighted.hpBarHeight + 0.4f), 1, 0.5f);
+                break;
+            case CueAxeCall when Live(cue.a) is { } axe:
+                SpawnVfxNamed("ResonantScreamRing", Lifted(axe, 0.3f), 0.7f, 0.8f, tint: new Color(1, 0.22f, 0.05f, 1));
+                break;
+            case CueQueenWave:
+                LaunchWave(cue);
+                break;
+            case CueMulticast when Live(cue.a) is { } marked:
+                SpawnVfxNamed("SkelvaneHitArcane", Lifted(marked, marked.hpBarHeight), 0.3f, 0.6f);
+                if (cue.amount == 2)
+                    Float(Statik.textNumer, marked, "<color=#7BCCFF>x2</color>", 0.6f);
+                break;
+            case CueSlardarCrush when Live(cue.a) is { } slardar:
+                ShowRing("WaterHit", slardar.go.Position, cue.startRadius, 0.9f, new Color(0.3f, 0.7f, 1, 0.55f));
+                break;
+            case CueBladeFury when Live(cue.a) is { } juggernaut:
+                juggernaut.bladeFuryStartedAt = cue.time;
+                UpdateBladeFury(juggernaut, cue.hitAt);
+                break;
+            case CueWhirlingDeath when Live(cue.a) is { } timbersaw:
+                ShowRing(
+                    "WindSlashFx",
+                    timbersaw.go.Position,
+                    cue.startRadius,
+                    0.7f,
+                    new Color(0.8f, 0.9f, 0.7f, 0.5f)
+                );
+                break;
+            case CueBatteryAssault when Live(cue.a) is { } clockwerk:
+                ShowRing(
+                    "SkelvaneHitExplosion",
+                    clockwerk.go.Position,
+                    cue.startRadius,
+                    0.8f,
+                    new Color(1, 0.6f, 0.2f, 0.5f)
+                );
+                break;
+            case CueTidehunterRavage:
+                ShowRing(
+                    "WaterHit",
+                    cue.from,
+                    cue.endRadius,
+                    Math.Max(0.6f, (cue.hitAt - cue.time) / 1000f),
+                    new Color(0.2f, 0.55f, 1, 0.55f)
+                );
+                break;
+            case CueCentaurDoubleEdge:
+                var centre =
+                    cue.amount >= 1 ? cue.from
+                    : Present(cue.b) is { } struck ? struck.go.Position
+                    : Present(cue.a) is { } centaur ? centaur.go.Position
+                    : Vector3.Zero;
+                ShowRing("SkelvaneHitExplosion", centre, cue.startRadius, 0.6f, new Color(1, 0.45f, 0.2f, 0.5f));
+                break;
+            case CueDoomCurse when Live(cue.b) is { } doomed:
+                SpawnVfxNamed(
+                    "SkelvaneHitFire",
+                    Lifted(doomed, 1),
+                    0.6f,
+                    Math.Max(0.8f, (cue.hitAt - cue.time) / 1000f / ReplaySpeed)
+                );
+                break;
+            case CueNecrophosScythe:
+                if (Live(cue.a) is { } necrophos)
+                    ShowRing(
+                        "NatureHeal",
+                        necrophos.go.Position,
+                        cue.startRadius,
+                        0.7f,
+                        new Color(0.4f, 1, 0.5f, 0.45f)
+                    );
+                if (Live(cue.b) is { } reaped)
+                    SpawnVfxNamed("SkelvaneHitShadowBlast", Lifted(reaped, 1), 0.6f, 1);
+                break;
+            case CueEnigmaMidnightPulse:
+                ShowRing(
+                    "SkelvaneHitArcane",
+                    cue.from,
+                    cue.startRadius,
+                    Math.Max(0.8f, (cue.hitAt - cue.time) / 1000f),
+                    new Color(0.6f, 0.3f, 1, 0.4f)
+                );
+                break;
+            case CueZeusThunder when Live(cue.a) is { } zeus:
+                SpawnVfxNamed("SkelvaneHitLightningOrange", Lifted(zeus, 0.6f), 0.75f, 0.8f);
+                break;
+            case CueSkillBurst:
+                PlaySkillBurstVfx(cue);
+                break;
+        }
+    }
+
+    private static string Format(string label, int amount) =>
+        label.Replace("{0}", amount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    private static void Float(FloatingNumber? template, PieceView view, string text, float scale)
+    {
+        if (template is not null)
+            FloatingFollowText.Spawn(template, view.go, text, Vector2.Zero, -1, scale, 1);
+    }
+
+    private void Swing(Cue cue, PieceView caster)
+    {
+        var target = pieces.GetValueOrDefault(cue.b);
+        if (cue.ult && cue.dealingName is { } skill && !NotPresented.Contains(skill))
+            if (MarovexCuePresenter.TryPresent(caster.ultName, World, caster, target))
+                return;
+        if (!cue.ult && clockVirtual < caster.bladeFury.until)
+            return;
+        caster.faceTarget = target;
+        caster.faceUntilVirtual = cue.hitAt + FaceHoldAfterImpactMs;
+        PlayOneShot(caster, cue.ult && caster.skillState is not null ? caster.skillState : caster.attackState);
+        if (cue.ult && (cue.dealingName is null || !SilentSwings.Contains(cue.dealingName)))
+            Sound(() => SkelvaneSkillSfx.Play(caster.ultName));
+        if (cue.ult && cue.dealingName is { Length: > 0 } name && name.EndsWith("CastEvent", StringComparison.Ordinal))
+            ShowUltimateHit(caster, target is { dead: false } ? target : caster);
+    }
+
+    private void Impact(Cue cue, PieceView target)
+    {
+        if (cue.dodge)
+        {
+            Float(Statik.textNumer, target, "DODGE", 0.6f);
+            return;
+        }
+        var important = cue.ult || cue.crit || cue.lethal || cue.magical;
+        if (cue.amount > 0 && (important || clockVirtual >= target.nextNormalDamageTextAt))
+        {
+            var template =
+                (cue.magical, cue.crit) switch
+                {
+                    (true, true) => Statik.magicalDamageNumerCrit,
+                    (false, true) => Statik.damageNumerCrit,
+                    (true, false) => Statik.magicalDamageNumer,
+                    _ => Statik.damageNumer,
+                } ?? Statik.damageNumer;
+            if (!important)
+                target.nextNormalDamageTextAt = clockVirtual + 350;
+            Float(
+                template,
+                target,
+                cue.amount.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                cue.ult ? UltimateTextScale : DamageTextScale
+            );
+        }
+        Flinch(target);
+        if (!string.IsNullOrEmpty(cue.dealingName))
+            Sound(() =>
+                SkelvaneSkillSfx.PlayHit(cue.dealingName == "TinkerMissiles" ? "SiegeGolemUltimate" : cue.dealingName)
+            );
+        if (cue.lethal)
+            for (var i = projectiles.Count - 1; i >= 0; i--)
+                if (projectiles[i].target == target.unitId)
+                {
+                    projectiles[i].go.IfAlive()?.Destroy();
+                    projectiles.RemoveAt(i);
+                }
+        if (cue.dealingName == "BountyShuriken" && !cue.lethal && !HasStun(target))
+            SpawnVfxNamed("StunnedEffect", Lifted(target, target.hpBarHeight + 0.2f), 0.8f, 1 / ReplaySpeed);
+        if (cue.ranged)
+            return;
+        if (cue.dealingName is { } dealing && MarovexHitEffects.TryGet(dealing, out var hit))
+        {
+            var at = hit.Place switch
+            {
+                MarovexHitEffects.Anchor.BladeFuryCenter => BladeFuryCenter(target),
+                MarovexHitEffects.Anchor.Feet => target.go.Position,
+                _ => Lifted(target, hit.Lift),
+            };
+            SpawnVfxNamed(hit.Effect, at, hit.Scale, hit.Seconds);
+            return;
+        }
+        var caster = pieces.GetValueOrDefault(cue.a);
+        if (cue.ult && caster is not null && ShowUltimateHit(caster, target))
+            return;
+        if (cue.ult)
+            SpawnVfxNamed(HitPrefab, PieceCenter(target), HitScale, HitLifeSeconds);
+        else if (
+            caster is not null
+            && SkelvaneProjectileVfx.TryGetAutoByHero(caster.family, out var auto)
+            && !string.IsNullOrEmpty(auto.hit)
+        )
+            SpawnVfxNamed(
+                auto.hit,
+                auto.hitAtFeet ? target.go.Position : PieceCenter(target),
+                auto.hitScale * AutoVfxScale,
+                HitLifeSeconds,
+                faceCamera: auto.hitFaceCam,
+                towardCamera: auto.hitTowardCam
+            );
+        else
+            SpawnVfxNamed(HitPrefab, PieceCenter(target), MeleeHitScale, HitLifeSeconds);
+        if (cue.crit)
+            SpawnVfxNamed("SkelvaneHitSlashRed", PieceCenter(target), 0.72f, 0.65f);
+    }
+
+    private static bool HasStun(PieceView view)
+    {
+        if (view.track is null)
+            return false;
+        foreach (var until in view.track.stunExpiry)
+            if (until > 0)
+                return true;
+        return false;
+    }
+
+    /// <summary>The first of the ultimate's own visual, its projectile's hit and the family's fallback.</summary>
+    private bool ShowUltimateHit(PieceView actor, PieceView anchor)
+    {
+        if (SkelvaneUltimateVfx.TryGet(actor.ultName, out var ult) && !string.IsNullOrEmpty(ult.vfx))
+        {
+            SpawnVfxNamed(
+                ult.vfx,
+                ult.onFeet ? anchor.go.Position : Lifted(anchor, 1),
+                Math.Max(ult.scale * 0.55f, 0.4f),
+                Math.Max(ult.seconds, 0.8f)
+            );
+            return true;
+        }
+        if (SkelvaneProjectileVfx.TryGet(actor.ultName, out var shot) && !string.IsNullOrEmpty(shot.hit))
+        {
+            SpawnVfxNamed(
+                shot.hit,
+                shot.hitAtFeet ? anchor.go.Position : Lifted(anchor, 1),
+                Math.Max(shot.hitScale * 0.85f, 0.45f),
+                Math.Max(shot.hitSeconds, 0.7f),
+                faceCamera: shot.hitFaceCam,
+                towardCamera: shot.hitTowardCam
+            );
+            return true;
+        }
+        if (MarovexHitEffects.TryGetFallback(actor.family, out var vfx, out var scale, out var feet))
+        {
+            SpawnVfxNamed(vfx!, feet ? anchor.go.Position : Lifted(anchor, 1), scale, 0.85f);
+            return true;
+        }
+        return false;
+    }
+
+    private static void HideFallen(PieceView dying)
+    {
+        if (dying.go.IsAlive())
+            dying.go.Active = false;
+    }
+
+    private void Die(PieceView dying)
+    {
+        dying.animState = null;
+        dying.dead = true;
+        if (dying.animator is not null && dying.dieState is { } die)
+            dying.animator.CrossFade(die, 0.08f);
+        dying.hpBar.IfAlive()?.Destroy();
+        foreach (var status in (ReadOnlySpan<StatusVisual>)[dying.chaos, dying.multicast, dying.stun, dying.bladeFury])
+            status.go.IfAlive()?.Destroy();
+        // A model that cannot fall leaves the board a moment after its last blow instead of standing on.
+        if (dying.dieState is null)
+            After(1.2f / ReplaySpeed, () => HideFallen(dying));
+    }
+}

@@ -1,0 +1,127 @@
+namespace Kestrova.Marovex;
+
+public sealed partial class MarovexBattleDriver
+{
+    /// <summary>One unit over the whole battle: where it stands at each key time, its jumps, its bars and statuses.</summary>
+    public sealed class Track
+    {
+        public readonly List<Jump> jumps = [];
+        public readonly List<long> times = [];
+        public readonly List<Vector3> positions = [];
+        public readonly List<long> hpTimes = [];
+        public readonly List<int> hpValues = [];
+        public readonly List<int> manaValues = [];
+        public readonly List<long> chaosExpiry = [];
+        public readonly List<long> multicastExpiry = [];
+        public readonly List<long> stunExpiry = [];
+        public readonly List<long> bladeFuryExpiry = [];
+        public float maxHp = 1;
+        public float maxMana;
+        public long deathAt = long.MaxValue;
+        public long blightUntil;
+        public int cursor;
+        public int hpCursor;
+    }
+
+    /// <summary>One timed visual event of the replay; which fields a kind fills is told where the kind is made.</summary>
+    public struct Cue
+    {
+        public long time;
+        public Vector3 from;
+        public Vector3 to;
+        public byte type;
+        public long a;
+        public long b;
+        public int amount;
+        public bool ranged;
+        public bool ult;
+        public bool windupPlayed;
+        public bool crit;
+        public bool magical;
+        public bool dodge;
+        public bool lethal;
+        public string? dealingName;
+        public long hitAt;
+        public float startRadius;
+        public float endRadius;
+    }
+
+    /// <summary>A hop from one cell to another, flown at a fixed pace over an arc.</summary>
+    public struct Jump
+    {
+        public long time;
+        public long landsAt;
+        public Vector3 from;
+        public Vector3 to;
+        public float distance;
+        public float arcDistance;
+    }
+
+    public static readonly Color ManaNormalColor = new(0.30f, 0.62f, 1.00f, 1.00f);
+    public static readonly Color ManaFullColor = new(1.00f, 0.86f, 0.35f, 1.00f);
+
+    public const float BaseSpeed = 1.0f;
+    public const float CatchupSpeed = 2.0f;
+    public const float CatchupAfterRealSeconds = 20.0f;
+    public const float CatchupRampSeconds = 1.5f;
+    public const float IntroHoldSeconds = 0.9f;
+
+    public const float TurnSmoothTau = 0.08f;
+    public const float NominalWalkSpeed = 2.35f;
+    public const float WalkEnterSpeed = 0.35f;
+    public const float WalkExitSpeed = 0.12f;
+    public const float WalkAnimMin = 0.55f;
+    public const float WalkAnimMax = 2.2f;
+    public const long FaceHoldAfterImpactMs = 250;
+    public const float OneShotHoldSeconds = 0.45f;
+    public const float FlinchCooldownSeconds = 0.8f;
+
+    public const float HpBarTopGap = 0.58f;
+    public const float BarWidth = 0.85f;
+    public const float HpLerpTau = 0.12f;
+    public const float ManaPulseSpeed = 6.0f;
+
+    public const float DamageTextScale = 0.6f;
+    public const float UltimateTextScale = 0.85f;
+    public const float UltimateProjScale = 1.4f;
+    public const string ProjectilePrefab = "SkelvaneAutoProj";
+    public const string HitPrefab = "PinkHit";
+    public const float ProjScale = 2.0f;
+    public const float HitScale = 0.7f;
+    public const float MeleeHitScale = 0.45f;
+    public const float HitLifeSeconds = 1.0f;
+    public const float ProjectileHeight = 1.0f;
+    public const float AutoVfxScale = 1.6f;
+
+    public const byte CueSwing = 0;
+    public const byte CueLaunch = 1;
+    public const byte CueImpact = 2;
+    public const byte CueHeal = 3;
+    public const byte CueDeath = 4;
+    public const byte CueLaguna = 5;
+    public const byte CueMana = 6;
+    public const byte CueGold = 7;
+    public const byte CueBlink = 8;
+    public const byte CueJumpLand = 9;
+    public const byte CueBlight = 10;
+    public const byte CueAxeCall = 11;
+    public const byte CueQueenWave = 12;
+    public const byte CueMulticast = 13;
+    public const byte CueSlardarCrush = 14;
+    public const byte CueBladeFury = 15;
+    public const byte CueWhirlingDeath = 16;
+    public const byte CueBatteryAssault = 17;
+    public const byte CueTidehunterRavage = 18;
+    public const byte CueCentaurDoubleEdge = 19;
+    public const byte CueDoomCurse = 20;
+    public const byte CueNecrophosScythe = 21;
+    public const byte CueEnigmaMidnightPulse = 22;
+    public const byte CueZeusThunder = 23;
+    public const byte CueSkillBurst = 24;
+
+    public const int SkillCatArcane = 0;
+    public const int SkillCatExplosion = 1;
+    public const int SkillCatShieldHeal = 2;
+    public const int SkillCatSummon = 3;
+    public const int SkillCatWaveImpact = 4;
+}

@@ -1,0 +1,122 @@
+using Kestrova.Client.Assets;
+using Kestrova.Engine.Assets;
+using Kestrova.Engine.Rendering;
+using Kestrova.LocalServer.Editions.Marovex.Simulator;
+using Kestrova.Marovex;
+using Kestrova.Rules.Marovex;
+
+namespace Kestrova.Client.Tests.Marovex;
+
+/// <summary>
+/// A board to replay on: every model and effect is a small stand-in box, so the real driver runs headless, and
+/// the fights are the local server's own.
+/// </summary>
+internal sealed class MarovexReplayBench : IDisposable
+{
+    private static readonly Mesh Box = new()
+    {
+        Positions = [new Vector3(-0.3f, 0, -0.3f), new Vector3(0.3f, 1.2f, 0.3f)],
+    };
+
+    private readonly StandIns standIns;
+    private readonly SceneObject stage = new("MarovexReplayStage");
+
+    public MarovexReplayBench()
+    {
+        standIns = new StandIns(Broken);
+        Catalogue.Install(standIns);
+        AddressableManager.ClearExistsCache();
+        Statik.resourceFactory = new ResourceFactory();
+        Driver = stage.Add<MarovexBattleDriver>();
+    }
+
+    public MarovexBattleDriver Driver { get; }
+
+    /// <summary>Model names that blow up as they are placed on the board.</summary>
+    public HashSet<string> Broken { get; } = [];
+
+    public void Dispose()
+    {
+        stage.DestroyNow();
+        Catalogue.Uninstall(standIns);
+        AddressableManager.ClearExistsCache();
+    }
+
+    /// <summary>Plays a record to its end, a frame at a time; false when it did not end within the frames given.</summary>
+    public bool PlayToEnd(JsonNode record, int maxFrames = 20_000)
+    {
+        var done = false;
+        Driver.Play(record, () => done = true);
+        for (var frame = 0; frame < maxFrames && !done; frame++)
+            Frames.Step(1 / 30f);
+        return done;
+    }
+
+    /// <summary>A round between two sides of heroes, as the match game would ask the simulator for it.</summary>
+    public static JsonObject Round(IReadOnlyList<string> home, IReadOnlyList<string> away, int seed, int star = 1)
+    {
+        var fighters = new List<MarovexFighter>();
+        void Side(IReadOnlyList<string> heroes, int team)
+        {
+            for (var i = 0; i < heroes.Count; i++)
+            {
+                var hero = MarovexRoster.Find(heroes[i]) ?? throw new ArgumentException(heroes[i]);
+                var cx = 1 + i * 2 % 7;
+                var cy = team == 0 ? 3 + i / 4 : 8 - i / 4;
+                fighters.Add(
+                    new MarovexFighter(
+                        fighters.Count + 1,
+                        team,
+                        hero.Id,
+                        star,
+                        cx,
+                        cy,
+                        hero.Health,
+                        hero.Attack,
+                        hero.AttackIntervalMillis,
+                        hero.RangeCells,
+                        hero.Armor,
+                        hero.MagicResist,
+                        hero.MaxMana,
+                        hero.MaxMana,
+                        EvadePct: 15,
+                        LifestealPct: i == 0 ? 10 : 0,
+                        MagicDamagePct: 0,
+                        PhysicalBlock: 0,
+                        HealthRegen: 0,
+                        Items: i == 1 ? ["item_dafu", "item_tiaodao"] : []
+                    )
+                );
+            }
+        }
+        Side(home, 0);
+        Side(away, 1);
+        var outcome = MarovexBattleSimulator.Fight(fighters, seed);
+        return new JsonObject { ["humanTeam"] = 0, ["batches"] = outcome.Batches };
+    }
+
+    private sealed class StandIns(HashSet<string> broken) : IContentSource
+    {
+        public bool Has(string name, AssetKind kind) => kind == AssetKind.Template;
+
+        public object Load(string name, AssetKind kind)
+        {
+            var template = SceneObject.CreateTemplate(name);
+            if (broken.Any(model => name == model || name.EndsWith("/" + model, StringComparison.Ordinal)))
+                template.Add(new BrokenRenderer());
+            else
+                template.Add(new MeshRenderer { Mesh = Box, SharedMaterial = new Material() });
+            return template;
+        }
+
+        public IEnumerable<string> List(string folder, AssetKind kind) => [];
+    }
+
+    /// <summary>A model whose size cannot be measured, as a damaged download would be.</summary>
+    private sealed class BrokenRenderer : Renderer
+    {
+        public override Bounds Bounds => throw new InvalidDataException("The model's mesh is damaged.");
+
+        protected override void Draw(DrawList list, Camera camera) { }
+    }
+}

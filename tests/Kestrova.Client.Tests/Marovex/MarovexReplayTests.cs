@@ -1,0 +1,224 @@
+using Kestrova.Marovex;
+using Kestrova.Rules.Marovex;
+using static Kestrova.Marovex.MarovexBattleDriver;
+
+namespace Kestrova.Client.Tests.Marovex;
+
+/// <summary>The battle driver playing the local server's own fights, and the timeline it builds from a record.</summary>
+public sealed class MarovexReplayTests : ClientStateTest
+{
+    private static JsonNode Record(string json) => JsonNode.Parse(json)!;
+
+    private static MarovexBattleDriver Built(string json)
+    {
+        var driver = new SceneObject("Driver").Add<MarovexBattleDriver>();
+        driver.BuildTimeline(Record(json)["batches"]!.AsArray());
+        return driver;
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    public void Every_kind_of_cue_is_played_from_the_simulators_own_rounds(float speed)
+    {
+        using var bench = new MarovexReplayBench();
+        bench.Driver.catchupAfter = speed > 1 ? -CatchupRampSeconds : float.MaxValue;
+        var seen = new int[CueSkillBurst + 1];
+        var heroes = MarovexRoster.All.Select(hero => hero.Id).ToList();
+        var rounds = new List<List<string>>();
+        for (var first = 0; first < heroes.Count; first += 8)
+            rounds.Add(heroes.Skip(first).Take(8).ToList());
+        // A duel that the bounty hunter wins, so that its bounty is paid.
+        rounds.Add(["bounty_hunter", "crystal_maiden"]);
+        foreach (var group in rounds)
+        {
+            var half = (group.Count + 1) / 2;
+            var record = MarovexReplayBench.Round(
+                group.Take(half).ToList(),
+                group.Skip(half).ToList(),
+                seed: group.Count
+            );
+            Assert.True(
+                bench.PlayToEnd(record),
+                $"The round of {string.Join(", ", group)} never ended: "
+                    + string.Join(" | ", Logged.Select(entry => entry.Message + entry.StackTrace))
+            );
+            Assert.Equal(speed, bench.Driver.ReplaySpeed);
+            Assert.Equal(bench.Driver.Cues.Count, bench.Driver.firedKinds.Sum());
+            for (var kind = 0; kind < seen.Length; kind++)
+                seen[kind] += bench.Driver.firedKinds[kind];
+        }
+        var missing = Enumerable.Range(0, seen.Length).Where(kind => seen[kind] == 0).ToList();
+        Assert.True(missing.Count == 0, "Never played: " + string.Join(", ", missing));
+        Assert.DoesNotContain(Logged, entry => entry.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void A_replay_that_begins_late_plays_from_its_first_snapshot_even_after_an_early_blink()
+    {
+        using var bench = new MarovexReplayBench();
+        var record = Record(
+            """
+            {"batches":[
+              {"time":60000,"units":[{"id":1,"name":"axe","x":1.5,"y":1.5,"maxHealth":100,"health":100}],
+               "eventRecords":[{"name":"ZavodBlinkEvent","firedAt":59000,"unitId":1,"fromX":1.5,"fromY":1.5,"toX":3.5,"toY":3.5}]},
+              {"time":61000,"units":[{"id":1,"x":3.5,"y":3.5,"health":100}]}]}
+            """
+        );
+        var frames = 0;
+        var done = false;
+        bench.Driver.Play(record, () => done = true);
+        while (!done && frames++ < 200)
+            Frames.Step(1 / 30f);
+
+        Assert.True(done, "A record that starts a minute in seemed to hang.");
+        Assert.True(frames < 120, $"It took {frames} frames to play one second.");
+    }
+
+    [Fact]
+    public void A_piece_that_cannot_be_built_is_logged_and_the_others_still_fight()
+    {
+        using var bench = new MarovexReplayBench();
+        var record = MarovexReplayBench.Round(["axe", "lina"], ["tiny", "zeus"], seed: 3);
+        bench.Broken.Add(MarovexSkins.ModelOf("lina", 1));
+
+        Assert.True(
+            bench.PlayToEnd(record),
+            string.Join(" | ", Logged.Select(entry => entry.Message + entry.StackTrace))
+        );
+        Assert.Contains(Logged, entry => entry.Level == LogLevel.Exception && entry.Message.Contains("damaged"));
+        Assert.Equal(3, bench.Driver.Pieces.Count);
+    }
+
+    [Fact]
+    public void Cues_of_one_time_and_kind_keep_the_order_the_record_made_them_in()
+    {
+        var hits = string.Join(
+            ",",
+            Enumerable
+                .Range(1, 40)
+                .Select(i =>
+                    $$$"""{"name":"DamageEvent","firedAt":500,"receiver":{"id":{{{i}}}},"damage":{"amount":{{{i}}}}}"""
+                )
+        );
+        var driver = Built(
+            $$$"""
+            {"batches":[{"time":0,"eventRecords":[{{{hits}}},
+              {"name":"MeleeAttackOnTargetEvent","firedAt":500,"isDamagePossible":true,"initiator":{"id":1},"receiver":{"id":2}},
+              {"name":"ZavodBlinkEvent","firedAt":500,"unitId":3}]}]}
+            """
+        );
+
+        Assert.Equal([CueBlink, CueSwing], driver.Cues.Take(2).Select(cue => cue.type));
+        Assert.Equal(Enumerable.Range(1, 40), driver.Cues.Skip(2).Select(cue => cue.amount));
+    }
+
+    [Theory]
+    [InlineData(3.9, 3.9)]
+    [InlineData(3.9, 1.2)]
+    [InlineData(2.0, 6.0)]
+    public void A_jump_rises_from_the_board_and_lands_on_it_whatever_its_arc(double distance, double arc)
+    {
+        var driver = Built(
+            $$"""
+            {"batches":[
+              {"time":0,"units":[{"id":1,"x":0.5,"y":0.5,"maxHealth":10,"health":10}],
+               "eventRecords":[{"name":"ZavodJumpEvent","firedAt":100,"unitId":1,"fromX":0.5,"fromY":0.5,
+                 "toX":{{0.5 + distance}},"toY":0.5,"landsAt":{{100
+                + (int)Math.Ceiling(distance * 128)}},"arcDistance":{{arc}}}]},
+              {"time":1000,"units":[{"id":1,"x":{{0.5 + distance}},"y":0.5,"health":10}]}]}
+            """
+        );
+        var track = driver.Tracks[1];
+        var jump = track.jumps[0];
+        var board = MarovexGeo.CellToWorld(0, 0).Y;
+        var highest = float.MinValue;
+        for (var t = (double)jump.time; t < jump.landsAt; t += 4)
+        {
+            var y = SampleTrack(track, t).Position.Y;
+            Assert.True(y >= board - 0.0001f, $"Below the board at {t}: {y}");
+            highest = Math.Max(highest, y);
+        }
+        var landed = SampleTrack(track, jump.landsAt - 0.01).Position;
+        Assert.Equal(board, landed.Y, 0.02f);
+        Assert.Equal(jump.to.X, landed.X, 0.02f);
+        Assert.Equal(board + (float)arc * MarovexGeo.CellSize / MathF.PI, highest, 0.02f);
+    }
+
+    [Fact]
+    public void The_timeline_keeps_one_track_a_unit_ends_it_at_death_and_mirrors_the_board_for_team_one()
+    {
+        var record = """
+            {"batches":[
+              {"time":0,"units":[{"id":7,"x":0.5,"y":0.5,"maxHealth":0,"health":5,"blightUntil":0}]},
+              {"time":300,"units":[{"id":7,"x":0.5,"y":1.5,"maxHealth":90,"health":4,"blightUntil":5000}]},
+              {"time":600,"units":[{"id":7,"x":0.5,"y":1.5,"health":0,"status":2}]},
+              {"time":900,"units":[{"id":7,"x":5.5,"y":5.5,"health":0,"status":2}]}]}
+            """;
+        var driver = Built(record);
+        var track = driver.Tracks[7];
+
+        Assert.Equal(1, track.maxHp);
+        Assert.Equal([0L, 300, 600], track.times);
+        Assert.Equal([0L, 300], track.hpTimes);
+        Assert.Equal(600, track.deathAt);
+        Assert.Equal([CueBlight, CueDeath], driver.Cues.Select(cue => cue.type));
+        Assert.Equal(900, driver.EndVirtual);
+
+        var mirrored = new SceneObject("Mirrored").Add<MarovexBattleDriver>();
+        mirrored.Play(Record("""{"humanTeam":1,"batches":[{"time":0}]}"""), null);
+        Assert.Equal(MarovexGeo.CellToWorld(7, 11), mirrored.UnitWorld(0.5, 0.5));
+    }
+
+    [Fact]
+    public void Replay_speed_eases_from_one_to_two_after_twenty_seconds()
+    {
+        var driver = new SceneObject("Driver").Add<MarovexBattleDriver>();
+        float At(float seconds)
+        {
+            typeof(MarovexBattleDriver)
+                .GetField(
+                    "clockReal",
+                    System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance
+                )!
+                .SetValue(driver, seconds);
+            return driver.ReplaySpeed;
+        }
+
+        Assert.Equal(1, At(20));
+        Assert.Equal(1.5f, At(20.75f), 0.0001f);
+        Assert.Equal(2, At(21.5f));
+    }
+
+    [Fact]
+    public void Records_become_the_cues_their_names_call_for()
+    {
+        var driver = Built(
+            """
+            {"batches":[{"time":0,"eventRecords":[
+              {"name":"ProjectileOnHitEvent","initiator":{"id":7},"receiver":{"id":9}},
+              {"name":"DamageEvent","firedAt":10,"initiator":{"id":7},"receiver":{"id":9},"damage":{"amount":5,"damageType":2}},
+              {"name":"DamageEvent","firedAt":20,"receiver":{"id":-1}},
+              {"name":"HealEvent","firedAt":30,"receiver":{"id":9},"actualHealAmount":0,"heal":{"amount":50}},
+              {"name":"ZavodDieEvent","firedAt":40,"killer":{"id":7},"bountyGold":0},
+              {"name":"PulseNovaCastEvent","firedAt":100,"castPointMillis":300,"initiator":{"id":7},"explodeDelayMillis":200,"delayMillis":500},
+              {"name":"CastProjectileOnTargetEvent","firedAt":200,"flightMillis":100,"bounceIndex":2,"initiator":{"id":7},"receiver":{"id":9}},
+              {"name":"OgreMulticastApplyEvent","firedAt":300,"recipients":[{"id":1},{"id":2},{"id":3}]},
+              {"name":"pulseevent","firedAt":400,"x":1,"y":1}]}]}
+            """
+        );
+        var cues = driver.Cues;
+
+        Assert.Equal(7000030, PairKey(Record("""{"initiator":{"id":7},"receiver":{"id":9}}""")));
+        Assert.Equal(-999998, PairKey(Record("""{"receiver":{"id":5}}""")));
+        Assert.Equal(-1000004, PairKey(Record("{}")));
+        Assert.Equal(
+            [CueSwing, CueImpact, CueLaunch, CueMulticast, CueMulticast, CueMulticast, CueSkillBurst],
+            cues.Select(cue => cue.type)
+        );
+        Assert.True(cues[1].ranged && cues[1].magical);
+        Assert.Equal((0L, 100L), (cues[0].time, cues[0].hitAt));
+        Assert.Equal(300, cues[6].time);
+        Assert.True(cues[2].windupPlayed);
+    }
+}
