@@ -108,6 +108,7 @@ public sealed class BastrelBattleJourneys
         await game.Play(0.2f);
         Assert.Equal(0, await game.Read(() => Page.InstancesOf(Theirs)));
         Assert.True(await game.Read(() => Page.InstancesOf(Mine)) > 0);
+        Assert.True(await game.Sees("?"));
         await game.Picture("bastrel-battle-fog");
 
         await game.Do(() => Hand(BattleFrames.Envelope(BattleFrames.Battle(10, matchMillis: 91_000), 2000)));

@@ -79,12 +79,14 @@ public sealed partial class BastrelBattlePage
             opponentGold,
             mine * 1000 + theirs
         );
+        var fogged = OpeningFogActive;
         fingerprint = HashCode.Combine(
             fingerprint,
             socket?.IsConnected == true,
             fakeMode,
             battlePaused,
-            pauseRequested
+            pauseRequested,
+            fogged
         );
         if (fingerprint == hudFingerprint)
             return;
@@ -93,7 +95,8 @@ public sealed partial class BastrelBattlePage
         lumberLabel!.Text = Numbers.Of(myLumber);
         foodLabel!.Text = Numbers.Pair(myFood, FoodCap);
         myCountLabel!.Text = Numbers.Of(mine);
-        foeCountLabel!.Text = Numbers.Of(theirs);
+        // The opening fog hides the enemy's numbers as well as its soldiers.
+        foeCountLabel!.Text = fogged ? "?" : Numbers.Of(theirs);
         foeLabel!.Text = Numbers.Of(opponentGold);
         clockLabel!.Text = Numbers.Clock(seconds);
         statusLabel!.Text =
