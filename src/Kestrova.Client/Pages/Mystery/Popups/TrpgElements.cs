@@ -5,6 +5,9 @@ internal static class TrpgElements
 {
     public static void SetDisplay(this Element element, bool isShown) => UICenter.SetElementDisplay(element, isShown);
 
+    /// <summary>Shown by its own style, whatever its parents do.</summary>
+    public static bool IsShownByStyle(this Element element) => element.Style.Display != Display.None;
+
     /// <summary>A label that wraps, with classes.</summary>
     public static Label Para(Element parent, string? text, params string?[] classes)
     {

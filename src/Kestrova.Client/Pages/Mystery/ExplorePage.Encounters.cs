@@ -1,0 +1,58 @@
+namespace Kestrova.Client.Pages.Explore;
+
+// A node as the encounter popup plays it: the record filled from the case and refreshed from the progress.
+public sealed partial class ExplorePage
+{
+    public const int ShrineCheckBonus = 2;
+
+    /// <summary>The encounter of a node as placed: texts, press, confrontation, steps and the node's own options.</summary>
+    public static TrpgEncounterData BuildEncounterData(int scriptIndex, TrpgMysteryNodeSpec node)
+    {
+        var script = TrpgMysteryRegistry.GetScript(scriptIndex);
+        var data = new TrpgEncounterData
+        {
+            id = node.nodeId,
+            scriptTagCN = TrpgUiSound.StripScriptPrefix(script.titleCN) + "  " + node.regionCN,
+            scriptTagEN = TrpgUiSound.StripScriptPrefix(script.titleEN) + "  " + node.regionEN,
+            titleCN = node.titleCN,
+            titleEN = node.titleEN,
+            speakerAvatar = TrpgSpeakers.PortraitByModel.GetValueOrDefault(node.heroModel ?? "", "Ash"),
+            pressClueIds = node.pressClueIds,
+            pressDcReduction = node.pressDcReduction,
+            pressHintCN = node.pressHintCN,
+            pressHintEN = node.pressHintEN,
+            pressReactCN = node.pressReactCN,
+            pressReactEN = node.pressReactEN,
+            isFinalDeduction = node.kind == TrpgNodeKind.FinalAltar,
+            finalDeductionSteps = node.finalDeductionSteps,
+            confrontation = node.confrontation,
+        };
+        RefreshEncounterForVisit(scriptIndex, node, data);
+        return data;
+    }
+
+    /// <summary>What each activation sets again from the saved progress: role, blessing, skill uses, clues, log.</summary>
+    public static void RefreshEncounterForVisit(int scriptIndex, TrpgMysteryNodeSpec node, TrpgEncounterData data)
+    {
+        var index = ClampScript(scriptIndex);
+        data.activeRole = GetSelectedRoleForScript(index);
+        data.extraCheckBonus = IsNodeCompleted(TrpgMysteryRegistry.ShrineId(index)) ? ShrineCheckBonus : 0;
+        data.nodeId = node.nodeId;
+        data.roleSkillRemaining = GetRoleSkillRemaining(index);
+        data.onConsumeRoleSkill = () => ConsumeRoleSkill(index);
+        data.lastRollRiskBetFailed = false;
+        data.heldClues = sessionCollectedClues;
+        data.presentableClues = BuildPresentableClueRecords(index);
+        data.onLogRecord = (title, body, tag) => AppendTrpgLog(index, node.nodeId, title, body, tag);
+        (data.dmNarrationCN, data.dmNarrationEN) = (node.dmNarrationCN, node.dmNarrationEN);
+        (data.partyBanterCN, data.partyBanterEN) = (node.partyBanterCN, node.partyBanterEN);
+        if (!string.IsNullOrEmpty(node.postClueId) && sessionCollectedClues.Contains(node.postClueId))
+        {
+            if (!string.IsNullOrEmpty(node.postDmNarrationCN))
+                (data.dmNarrationCN, data.dmNarrationEN) = (node.postDmNarrationCN, node.postDmNarrationEN);
+            if (!string.IsNullOrEmpty(node.postPartyBanterCN))
+                (data.partyBanterCN, data.partyBanterEN) = (node.postPartyBanterCN, node.postPartyBanterEN);
+        }
+        data.choices = [.. node.choices.Where(choice => choice is not null)];
+    }
+}

@@ -1,0 +1,462 @@
+namespace Kestrova.Client.Pages.Explore;
+
+// Rolling a check, the two kinds of second chance, and the result area.
+public sealed partial class TrpgEncounterPopupPage
+{
+    private static readonly Color Red = new(0.659f, 0.188f, 0.149f, 1);
+    private static readonly Color Amber = new(0.651f, 0.384f, 0.078f, 1);
+    private static readonly Color PassGreen = new(0.14f, 0.48f, 0.22f, 1);
+    private static readonly Color FailRed = new(0.68f, 0.20f, 0.16f, 1);
+    private static readonly Color FormulaGreen = new(0.16f, 0.46f, 0.22f, 1);
+    private static readonly Color FormulaRed = new(0.65f, 0.22f, 0.16f, 1);
+    private static readonly Color ClueGreen = new(0.14f, 0.44f, 0.22f, 1);
+    private static readonly Color ClueBrown = new(0.60f, 0.30f, 0.14f, 1);
+
+    /// <summary>The die; tests may put a fixed sequence in its place.</summary>
+    public Func<int> rollD20 = () => Random.Shared.Next(1, 21);
+
+    public void ExecuteChoice(
+        TrpgChoiceOption opt,
+        int bonus,
+        string bonusDescCN,
+        string bonusDescEN,
+        bool isFreeRoleplay,
+        int choiceNo,
+        bool isReroll = false,
+        bool isKalanSkillReroll = false
+    )
+    {
+        if (resolved || encounter is not { } data)
+            return;
+        var isCN = IsCN;
+        resolved = true;
+        isRetryModeInFinal = false;
+        pendingAfterUnloadAction = null;
+        dmBox.SetDisplay(false);
+        choicesContainer.SetDisplay(false);
+        diceResultBox.SetDisplay(true);
+        fumbleRescueBtn.SetDisplay(false);
+        kalanRerollBtn.SetDisplay(false);
+
+        var roll = Math.Clamp(rollD20(), 1, 20);
+        var total = roll + bonus;
+        var finalMode = data.isFinalDeduction && !isFreeRoleplay;
+        var dc = EffectiveDc(opt, finalMode, activePressDcReduction);
+        var checkSuccess = IsCheckSuccess(roll, bonus, dc, opt.statType);
+        var outcome = finalMode ? opt.isDeductionCorrect : checkSuccess;
+        Sound(outcome ? "WinSmall" : "ButtonTick", 0.9f);
+        var role = data.activeRole;
+        var bonusLabel = role is null
+            ? Say("阵容加成", "Team Bonus")
+            : (isCN ? role.nameCN + "修正" : role.nameEN + " Mod");
+        var bonusDesc = isCN ? bonusDescCN : bonusDescEN;
+        var formulaHead = string.Format(
+            isCN
+                ? "骰点 {0} + {1} {2} ({3}) = {4}  vs  难度 DC {5}   "
+                : "Roll {0} + {1} {2} ({3}) = {4}  vs  DC {5}   ",
+            roll,
+            bonusLabel,
+            Signed(bonus),
+            bonusDesc,
+            total,
+            dc
+        );
+
+        if (!finalMode && !checkSuccess && opt.statType != "COMBAT")
+        {
+            var offerRescue = roll == 1 && !fumbleRescueUsed;
+            var offerSleight =
+                !offerRescue
+                && role?.skillKind == TrpgRoleSkillKind.FailReroll
+                && data.roleSkillRemaining >= 1
+                && !kalanSkillRerollUsedThisEncounter
+                && !isKalanSkillReroll;
+            if (offerRescue || offerSleight)
+            {
+                (pendingFumbleOpt, pendingFumbleBonus, pendingFumbleBonusCN, pendingFumbleBonusEN) = (
+                    opt,
+                    bonus,
+                    bonusDescCN,
+                    bonusDescEN
+                );
+                (pendingFumbleIsFree, pendingFumbleChoiceNo, pendingFumbleRescue) = (isFreeRoleplay, choiceNo, true);
+                AllowLeaving(false);
+                ShowSecondChance(opt, roll, total, dc, formulaHead, offerRescue, isCN);
+                return;
+            }
+        }
+
+        if (finalMode && !opt.isDeductionCorrect)
+        {
+            isRetryModeInFinal = true;
+            finalWrongCount++;
+            LastFinalDeductionWrongCount = finalWrongCount;
+            ShowDice(isCN ? "【推演有误 · 尚未结案】" : "[WRONG DEDUCTION · UNSOLVED]", 58, Red);
+            SetLabel(
+                diceFormulaLabel,
+                string.Format(
+                    isCN
+                        ? "所选【终局推演方案 {0}】与现场核心物证矛盾"
+                        : "Selected [Final Deduction {0}] contradicts key evidence",
+                    choiceNo
+                ),
+                new Color(0.620f, 0.220f, 0.157f, 1)
+            );
+            outcomeTextLabel.Text = Narrative(opt, checkSuccess, isCN);
+            outcomeTextLabel.SetDisplay(true);
+            clueAcquiredBanner.SetDisplay(false);
+            ShowNotice(
+                "trpg-enc-sample-banner-err",
+                Say("★ 案件尚未侦破 · 须推演正确方可结案", "★ Case Unsolved · Correct Deduction Required"),
+                Say(
+                    "提示：可点击【查阅线索卷宗】核对全部 6 项铁证，或点击【重新推演】重新选择正确的真相方案。",
+                    "Tip: Click [View Dossier] to review all 6 clues, or click [Retry Deduction] to choose again."
+                ),
+                Red
+            );
+            sampleDossierBtn.Text = Say("查阅线索卷宗", "View Dossier");
+            sampleDossierBtn.SetDisplay(true);
+            SetMainButton(Say("重新推演", "Retry Deduction"), 440);
+            ScrollToTop();
+            data.onResolved?.Invoke(false, opt);
+            return;
+        }
+
+        ShowFinalResult(data, opt, roll, checkSuccess, finalMode, formulaHead, isKalanSkillReroll, isCN);
+        ScrollToTop();
+        data.onResolved?.Invoke(outcome, opt);
+    }
+
+    private void ShowFinalResult(
+        TrpgEncounterData data,
+        TrpgChoiceOption opt,
+        int roll,
+        bool checkSuccess,
+        bool finalMode,
+        string formulaHead,
+        bool isKalanSkillReroll,
+        bool isCN
+    )
+    {
+        var natTag = roll switch
+        {
+            20 => Say(" (★大成功!)", " (NAT 20!)"),
+            1 => Say(" (大失败!)", " (NAT 1!)"),
+            _ => "",
+        };
+        ShowDice($"D20 = {roll}{natTag}", natTag.Length == 0 ? 72 : 62, checkSuccess ? PassGreen : FailRed);
+        var verdict =
+            finalMode ? Say("★【完美破案！】", "★ [CASE SOLVED!]")
+            : checkSuccess ? Say("【检定成功！】", "[CHECK PASSED!]")
+            : Say("【检定未过·保底推进】", "[CHECK FAILED - PROCEED]");
+        var formula = formulaHead + verdict;
+        SetLabel(diceFormulaLabel, formula, checkSuccess ? FormulaGreen : FormulaRed);
+
+        var prefix = "";
+        if (isKalanSkillReroll)
+            prefix += checkSuccess
+                ? Say("★【险境回手 · 逆转成功！】", "★ [Sleight Recovery · Reversed!]") + "\n\n"
+                : Say(
+                    "【险境回手依然失手】已强制采用二次掷骰结果，按保底流程推进。",
+                    "[Sleight Recovery Still Failed] Must accept second roll outcome."
+                ) + "\n\n";
+        var backfired = false;
+        if (ronanRiskActiveOnCurrentRoll && !finalMode)
+        {
+            ronanRiskActiveOnCurrentRoll = false;
+            if (checkSuccess)
+                prefix +=
+                    Say(
+                        "★【孤注威慑奏效】你的重压震慑令目标心虚退让！",
+                        "★ [Reckless Intimidation Paid Off] Your heavy pressure rattled them!"
+                    ) + "\n\n";
+            else
+            {
+                backfired = true;
+                data.lastRollRiskBetFailed = true;
+                prefix +=
+                    Say(
+                        "【孤注威慑反噬】强硬施压反而激怒目标，本节点金币赏金额外减半！",
+                        "[Intimidation Backfired] Angered the target—gold reward halved again!"
+                    ) + "\n\n";
+            }
+        }
+        var narrative = Narrative(opt, checkSuccess, isCN);
+        var handedOver = !finalMode && data.onResolvedClosed is not null && narrative.Length > 0;
+        if (handedOver)
+        {
+            data.lastOutcomeNarrative = narrative;
+            outcomeTextLabel.Text = prefix.Trim();
+        }
+        else
+            outcomeTextLabel.Text = prefix + narrative;
+        outcomeTextLabel.SetDisplay(outcomeTextLabel.Text.Length > 0);
+
+        var clueTitle = (isCN ? opt.clueTitleCN : opt.clueTitleEN) ?? "";
+        if (clueTitle.Length == 0)
+            clueAcquiredBanner.SetDisplay(false);
+        else
+        {
+            clueAcquiredBanner.SetDisplay(true);
+            var title = checkSuccess
+                ? Say("★ 录入核心物证：【" + clueTitle + "】", "★ Evidence Recorded: [" + clueTitle + "]")
+                : Say("勉强拼凑物证：【" + clueTitle, "Partial Evidence: [" + clueTitle)
+                    + (
+                        backfired
+                            ? Say("】（威慑反噬·金币再减半）", "] (Gold Quartered)")
+                            : Say("】（赏金减半）", "] (Half Reward)")
+                    );
+            SetLabel(clueAcquiredTitleLabel, title, checkSuccess ? ClueGreen : ClueBrown);
+            clueAcquiredDescLabel.Text = ClueText(opt, checkSuccess, isCN);
+        }
+        HideNoticeBanner();
+        sampleDossierBtn.SetDisplay(false);
+
+        if (finalMode)
+        {
+            pendingAfterUnloadAction = data.onFinalSolvedClose;
+            suppressClosedOnTransition = data.onFinalSolvedClose is not null;
+            SetMainButton(Say("听取裁断", "Hear Verdict"), 440);
+        }
+        else
+        {
+            if (data.onResolvedClosed is { } after)
+                (pendingAfterUnloadAction, suppressClosedOnTransition) = (after, true);
+            SetMainButton(Say("收下结果", "Continue"), 440);
+        }
+        var label = (isCN ? opt.labelCN : opt.labelEN) ?? "";
+        var body = label + "\n" + formula;
+        if (!(handedOver && outcomeTextLabel.Text.Length == 0))
+            body += "\n" + outcomeTextLabel.Text;
+        Log("行动抉择", "Action Check", body, finalMode ? "推演" : "检定", finalMode ? "Deduction" : "Check");
+    }
+
+    private void ShowSecondChance(
+        TrpgChoiceOption opt,
+        int roll,
+        int total,
+        int dc,
+        string formulaHead,
+        bool isRescue,
+        bool isCN
+    )
+    {
+        var nat1 = roll == 1;
+        var colour = nat1 ? Red : Amber;
+        var shortfall = Math.Max(dc - total, 1);
+        ShowDice(
+            nat1
+                ? Say("D20 = 1 (★大失败 · 可补救)", "D20 = 1 (NAT 1 · RESCUE)")
+                : string.Format(
+                    Say("D20 = {0} (差 {1} 点 · 可重掷)", "D20 = {0} (SHORT {1} · REROLL)"),
+                    roll,
+                    shortfall
+                ),
+            nat1 ? 60 : 58,
+            colour
+        );
+        SetLabel(
+            diceFormulaLabel,
+            formulaHead
+                + (
+                    nat1
+                        ? Say("【大失败·触发险情】", "[CRITICAL FAIL]")
+                        : string.Format(Say("【差 {0} 点未过】", "[SHORT BY {0}]"), shortfall)
+                ),
+            colour
+        );
+        var hint = isRescue
+            ? Say(
+                "你可以消耗本节点唯一一次【紧急补救】免费重掷 D20 争取全额奖励，或选择【接受保底】直接推进（拿线索但赏金减半）。",
+                "Use this node's single [Emergency Reroll] for full rewards, or [Accept Fallback] for half reward."
+            )
+            : Say(
+                "可发动卡兰【险境回手】追加 1 次 +2 修正重掷（全剧本限 1 次，强制采用新结果），或【接受保底】推进。",
+                "Trigger Kalan's 1/run [Sleight Reroll (+2)] (must keep second roll), or [Accept Fallback]."
+            );
+        var note = ronanRiskActiveOnCurrentRoll
+            ? "\n"
+                + Say(
+                    "（注意：你已开启【孤注威慑】，若最终接受保底失败金币将再减半）",
+                    "(Note: [Reckless Intimidation] is active—accepting failure quarters gold reward.)"
+                )
+            : "";
+        var failure = (isCN ? opt.failOutcomeCN : opt.failOutcomeEN) ?? "";
+        outcomeTextLabel.Text = nat1
+            ? Say("【险象环生】你的行动出现致命失误！", "[Critical Mishap] Your move went badly wrong! ")
+                + hint
+                + note
+                + "\n\n"
+                + failure
+            : string.Format(
+                Say(
+                    "【检定未通过】总点数差 {0} 点达到难度 DC {1}。{2}{3}",
+                    "[Check Failed] Short by {0} vs DC {1}. {2}{3}"
+                ),
+                shortfall,
+                dc,
+                hint,
+                note
+            )
+                + "\n\n"
+                + failure;
+        outcomeTextLabel.SetDisplay(true);
+        ShowNotice(
+            nat1 ? "trpg-enc-sample-banner-err" : "trpg-enc-sample-banner-warn",
+            isRescue
+                ? Say("★ 大失败应急补救（本节点限 1 次）", "★ Critical Fail Rescue (1 per node)")
+                : Say("★ 卡兰特技 · 险境回手（全剧本 1 次）", "★ Kalan Skill · Sleight Recovery (1/Run)"),
+            hint,
+            colour
+        );
+        clueAcquiredBanner.SetDisplay(false);
+        sampleDossierBtn.SetDisplay(false);
+        fumbleRescueBtn.SetDisplay(isRescue);
+        fumbleRescueBtn.Style.Width = 400;
+        kalanRerollBtn.SetDisplay(!isRescue);
+        kalanRerollBtn.Style.Width = 430;
+        SetMainButton(Say("接受保底", "Accept Fallback"), 360);
+        ScrollToTop();
+    }
+
+    public void OnFumbleRescueClicked()
+    {
+        if (!pendingFumbleRescue || pendingFumbleOpt is not { } opt)
+            return;
+        ClearWaiting();
+        fumbleRescueUsed = true;
+        resolved = false;
+        ExecuteChoice(
+            opt,
+            pendingFumbleBonus,
+            pendingFumbleBonusCN,
+            pendingFumbleBonusEN,
+            pendingFumbleIsFree,
+            pendingFumbleChoiceNo,
+            isReroll: true
+        );
+    }
+
+    public void OnKalanRerollClicked()
+    {
+        if (
+            !pendingFumbleRescue
+            || pendingFumbleOpt is not { } opt
+            || encounter is not { activeRole.skillKind: TrpgRoleSkillKind.FailReroll } data
+            || data.roleSkillRemaining < 1
+            || kalanSkillRerollUsedThisEncounter
+        )
+            return;
+        if (data.onConsumeRoleSkill is { } consume && !consume())
+            return;
+        data.roleSkillRemaining = Math.Max(0, data.roleSkillRemaining - 1);
+        kalanSkillRerollUsedThisEncounter = true;
+        fumbleRescueUsed = true;
+        ClearWaiting();
+        resolved = false;
+        var role = data.activeRole!;
+        Log(
+            "职业特技 · " + role.skillNameCN,
+            "Skill · " + role.skillNameEN,
+            Say(
+                "发动【险境回手】：追加 1 次 +2 修正重掷（强制采用新结果）",
+                "Triggered [Sleight Recovery]: 1 reroll at +2 bonus (must keep new result)"
+            ),
+            "特技",
+            "Skill"
+        );
+        ExecuteChoice(
+            opt,
+            pendingFumbleBonus + 2,
+            pendingFumbleBonusCN + " · 险境回手 +2",
+            pendingFumbleBonusEN + " · Sleight +2",
+            pendingFumbleIsFree,
+            pendingFumbleChoiceNo,
+            isReroll: true,
+            isKalanSkillReroll: true
+        );
+    }
+
+    public void OnPrimaryResultButtonClicked()
+    {
+        if (isRetryModeInFinal)
+        {
+            (resolved, isRetryModeInFinal) = (false, false);
+            RefreshEncounterUI();
+            return;
+        }
+        if (pendingFumbleRescue && encounter is { } data && pendingFumbleOpt is { } opt)
+        {
+            ClearWaiting();
+            if (ronanRiskActiveOnCurrentRoll)
+            {
+                data.lastRollRiskBetFailed = true;
+                ronanRiskActiveOnCurrentRoll = false;
+            }
+            var isCN = IsCN;
+            var label = (isCN ? opt.labelCN : opt.labelEN) ?? "";
+            var failure = (isCN ? opt.failOutcomeCN : opt.failOutcomeEN) ?? "";
+            var tag = Say("【接受保底推进】", "[Accepted Fallback]");
+            string body;
+            if (data.onResolvedClosed is not null && failure.Length > 0)
+            {
+                data.lastOutcomeNarrative = failure;
+                body = label + "\n" + tag;
+            }
+            else
+                body = label + "\n" + tag + "\n" + failure;
+            Log("行动抉择", "Action Check", body, "检定", "Check");
+            data.onResolved?.Invoke(false, opt);
+            if (data.onResolvedClosed is { } after)
+                (pendingAfterUnloadAction, suppressClosedOnTransition) = (after, true);
+        }
+        else
+            ClearWaiting();
+        Leave();
+    }
+
+    private void ClearWaiting()
+    {
+        pendingFumbleRescue = false;
+        pendingFumbleOpt = null;
+        AllowLeaving(true);
+    }
+
+    private static string Narrative(TrpgChoiceOption opt, bool success, bool isCN) =>
+        (
+            success
+                ? (isCN ? opt.successOutcomeCN : opt.successOutcomeEN)
+                : (isCN ? opt.failOutcomeCN : opt.failOutcomeEN)
+        ) ?? "";
+
+    private static string ClueText(TrpgChoiceOption opt, bool success, bool isCN)
+    {
+        var passed = (isCN ? opt.clueDescCN : opt.clueDescEN) ?? "";
+        if (success)
+            return passed;
+        var failed = isCN ? opt.failClueDescCN : opt.failClueDescEN;
+        return string.IsNullOrEmpty(failed) ? passed : failed;
+    }
+
+    private void ShowDice(string text, float size, Color colour)
+    {
+        diceNumberLabel.Text = text;
+        diceNumberLabel.Style.FontSize = size;
+        diceNumberLabel.Style.Color = colour;
+    }
+
+    private void ShowNotice(string styleClass, string title, string sub, Color colour)
+    {
+        HideNoticeBanner();
+        sampleCompleteBanner.AddClass(styleClass);
+        sampleCompleteBanner.SetDisplay(true);
+        SetLabel(sampleCompleteTitleLabel, title, colour);
+        sampleCompleteSubLabel.Text = sub;
+    }
+
+    private static void SetLabel(Label label, string text, Color colour)
+    {
+        label.Text = text;
+        label.Style.Color = colour;
+    }
+}

@@ -1,0 +1,203 @@
+using Kestrova.Client.Pages.Explore;
+using Kestrova.Rules.Mystery;
+
+namespace Kestrova.Client.Tests.Mystery;
+
+public sealed class EncounterRulesTests
+{
+    private static TrpgInvestigatorRole Role(TrpgRoleSkillKind skill = TrpgRoleSkillKind.None) =>
+        new()
+        {
+            nameCN = "阿斯塔",
+            nameEN = "Asta",
+            strMod = 0,
+            agiMod = 1,
+            intMod = 3,
+            specialtyStat = "INT",
+            specialtyBonus = 2,
+            specialtyNodeIds = ["n1"],
+            skillKind = skill,
+            skillNameEN = "Runic Insight",
+        };
+
+    [Theory]
+    [InlineData(6, 2, "INT", false, 4)]
+    [InlineData(5, 3, "INT", false, 4)]
+    [InlineData(12, 2, "AGI", false, 10)]
+    [InlineData(14, 3, "COMBAT", false, 14)]
+    [InlineData(9, 3, "INT", true, 9)]
+    public void The_press_lowers_the_difficulty_but_never_below_four_nor_for_fights_and_verdicts(
+        int dc,
+        int press,
+        string stat,
+        bool isFinal,
+        int expected
+    ) =>
+        Assert.Equal(
+            expected,
+            TrpgEncounterPopupPage.EffectiveDc(new TrpgChoiceOption { dc = dc, statType = stat }, isFinal, press)
+        );
+
+    [Theory]
+    [InlineData(20, -5, 30, "INT", true)]
+    [InlineData(1, 40, 5, "INT", false)]
+    [InlineData(1, 0, 30, "COMBAT", true)]
+    [InlineData(7, 2, 9, "AGI", true)]
+    [InlineData(6, 2, 9, "AGI", false)]
+    public void Naturals_decide_alone_and_a_fight_always_wins(int roll, int bonus, int dc, string stat, bool passed) =>
+        Assert.Equal(passed, TrpgEncounterPopupPage.IsCheckSuccess(roll, bonus, dc, stat));
+
+    [Fact]
+    public void The_role_bonus_adds_specialty_at_its_nodes_and_the_shrine()
+    {
+        var bonus = TrpgEncounterPopupPage.ComputeEncounterStatBonus(
+            Role(),
+            "n1",
+            "INT",
+            "",
+            2,
+            false,
+            out _,
+            out var en
+        );
+        Assert.Equal(7, bonus);
+        Assert.Equal("Asta INT +3 · Specialty +2 · Shrine +2", en);
+        Assert.Equal(
+            1,
+            TrpgEncounterPopupPage.ComputeEncounterStatBonus(Role(), "n2", "AGI", "", -3, false, out _, out _)
+        );
+        Assert.Equal(
+            3,
+            TrpgEncounterPopupPage.ComputeEncounterStatBonus(Role(), "n2", "Other", "", 0, false, out _, out var other)
+        );
+        Assert.Equal("Asta 主属性 +3", other);
+    }
+
+    [Fact]
+    public void An_armed_swap_rolls_the_target_stat_without_specialty_and_intimidation_adds_two()
+    {
+        var swap = Role(TrpgRoleSkillKind.StatSwapToInt);
+        var bonus = TrpgEncounterPopupPage.ComputeEffectiveActionBonus(
+            swap,
+            "n1",
+            "STR",
+            "",
+            2,
+            false,
+            true,
+            false,
+            out _,
+            out var en,
+            out var swapped
+        );
+        Assert.True(swapped);
+        Assert.Equal(5, bonus);
+        Assert.Equal("Runic Insight Base INT +3 · Shrine +2", en);
+        TrpgEncounterPopupPage.ComputeEffectiveActionBonus(
+            swap,
+            "n1",
+            "INT",
+            "",
+            0,
+            false,
+            true,
+            false,
+            out _,
+            out _,
+            out swapped
+        );
+        Assert.False(swapped);
+
+        var risk = TrpgEncounterPopupPage.ComputeEffectiveActionBonus(
+            Role(TrpgRoleSkillKind.RiskIntimidate),
+            "n2",
+            "STR",
+            "",
+            0,
+            false,
+            false,
+            true,
+            out _,
+            out var riskEn,
+            out _
+        );
+        Assert.Equal(2, risk);
+        Assert.EndsWith(" · Intimidate +2", riskEn);
+    }
+
+    [Fact]
+    public void Without_a_player_the_team_bonus_is_two_and_the_blessing()
+    {
+        Statik.user = null;
+        Assert.Equal(4, TrpgEncounterPopupPage.ComputeTeamStatBonus("INT", "fire", 2, out _, out var en));
+        Assert.Equal("Lineup INT +2, Shrine +2", en);
+    }
+
+    [Theory]
+    [InlineData("", "INT")]
+    [InlineData("翻墙撞门", "STR")]
+    [InlineData("SNEAK past", "AGI")]
+    [InlineData("SMASH it", "STR")]
+    [InlineData("ask politely", "INT")]
+    public void The_free_action_stat_comes_from_its_keywords(string text, string stat) =>
+        Assert.Equal(stat, TrpgEncounterPopupPage.DetectFreeActionStat(text));
+
+    [Theory]
+    [InlineData("1 2", 2)]
+    [InlineData("!!", 0)]
+    [InlineData("a", 1)]
+    [InlineData("  问话 ", 2)]
+    public void Only_letters_and_digits_count_as_valid_characters(string text, int count) =>
+        Assert.Equal(count, TrpgEncounterPopupPage.CountValidActionChars(text));
+
+    [Fact]
+    public void A_free_action_takes_the_first_options_clue_and_rewards_and_names_what_a_failure_pays()
+    {
+        var bare = TrpgEncounterPopupPage.BuildFreeAction("look", "INT", new TrpgEncounterData());
+        Assert.Equal((250, 30, 12), (bare.rewardGold, bare.rewardCrystal, bare.dc));
+        Assert.EndsWith("earned 125 Gold.", bare.failOutcomeEN);
+        Assert.Contains("获得 125 金币安慰奖", bare.failOutcomeCN);
+
+        var data = new TrpgEncounterData
+        {
+            choices =
+            [
+                new()
+                {
+                    clueId = "c1",
+                    rewardGold = 0,
+                    rewardCrystal = 40,
+                    failOutcomeEN = "It slips away.",
+                },
+            ],
+        };
+        var lent = TrpgEncounterPopupPage.BuildFreeAction("look", "INT", data);
+        Assert.Equal(("c1", 250, 40), (lent.clueId, lent.rewardGold, lent.rewardCrystal));
+        Assert.Equal("[Free Roleplay: look]\nIt slips away.", lent.failOutcomeEN);
+        Assert.Contains("claim 40 Crystals", lent.successOutcomeEN);
+    }
+
+    [Fact]
+    public void Candidate_clues_fall_back_to_all_when_none_match_and_never_include_blank_ids()
+    {
+        var all = new List<TrpgClueRecord>
+        {
+            new() { id = "a" },
+            new() { id = "" },
+            new() { id = "b" },
+        };
+        Assert.Equal(["b"], TrpgEncounterPopupPage.FilterCandidateClues(all, ["b"]).Select(c => c.id));
+        Assert.Equal(["a", "b"], TrpgEncounterPopupPage.FilterCandidateClues(all, ["zzz"]).Select(c => c.id));
+        Assert.Empty(TrpgEncounterPopupPage.FilterCandidateClues(null, ["a"]));
+    }
+
+    [Theory]
+    [InlineData("★ [Side] Ask about the ring", "Ask about the ring")]
+    [InlineData("★ [Side]", "★ [Side]")]
+    [InlineData("★ [no close", "★ [no close")]
+    public void A_side_option_drops_its_tag_under_the_header(string label, string shown) =>
+        Assert.Equal(
+            shown,
+            TrpgEncounterPopupPage.ActionLabel(new TrpgChoiceOption { labelEN = label, isRoleSideOption = true }, false)
+        );
+}

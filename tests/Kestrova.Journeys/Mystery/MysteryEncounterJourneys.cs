@@ -1,0 +1,164 @@
+using Kestrova.Client.Pages.Explore;
+using Kestrova.Rules.Mystery;
+
+namespace Kestrova.Journeys.Mystery;
+
+/// <summary>A node played as a tabletop encounter: checks, second chances, the evidence press and free roleplay.</summary>
+public sealed class MysteryEncounterJourneys
+{
+    private const string Campfire = "s1_node_2_campfire";
+
+    /// <summary>Fixed dice and what the popup reported, kept inside the client.</summary>
+    private static readonly Queue<int> Dice = new();
+    private static readonly List<string> Reports = [];
+
+    private static TrpgEncounterData Encounter(string nodeId, int[] rolls, string[] held)
+    {
+        ExplorePage.EnsureStaticTrpgProgressLoaded();
+        ExplorePage.sessionCollectedClues.Clear();
+        foreach (var clue in held)
+            ExplorePage.sessionCollectedClues.Add(clue);
+        var data = ExplorePage.BuildEncounterData(0, TrpgMysteryRegistry.FindNode(0, nodeId)!);
+        data.onResolved = (success, option) => Reports.Add((success ? "pass " : "fail ") + option.labelEN);
+        data.onClosed = () => Reports.Add("closed");
+        Dice.Clear();
+        foreach (var roll in rolls)
+            Dice.Enqueue(roll);
+        Reports.Clear();
+        var page = SingletonComponent.instanceContainer.InitIntance<TrpgEncounterPopupPage>(isGlobal: true);
+        page.rollD20 = () => Dice.Count > 0 ? Dice.Dequeue() : 10;
+        return data;
+    }
+
+    private static Task Show(Game game, string nodeId, int[] rolls, params string[] held) =>
+        game.Do(() => TrpgEncounterPopupPage.Show(Encounter(nodeId, rolls, held)));
+
+    /// <summary>The bonus that the campfire's agility button shows.</summary>
+    private static async Task<int> AgiBonus(Game game)
+    {
+        var captions = await game.Read(() =>
+            SingletonComponent
+                .instanceContainer.InitIntance<TrpgEncounterPopupPage>(true)
+                .VisibleChoiceCaptions.ToArray()
+        );
+        var head = captions.First(caption => caption.StartsWith("[AGI DC", StringComparison.Ordinal));
+        var open = head.IndexOf('(') + 1;
+        return int.Parse(head[open..head.IndexOf(')')]);
+    }
+
+    private static Task<string[]> Reported(Game game) => game.Read(() => Reports.ToArray());
+
+    [Fact]
+    public async Task A_natural_one_waits_for_its_second_chance_and_a_tap_outside_does_not_escape_it()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await Show(game, Campfire, [1, 18]);
+        await game.WaitFor("~Snatch the half-burned parchment");
+        await game.Play(0.4f);
+        await game.Picture("mystery-encounter");
+        await game.Tap("~Snatch the half-burned parchment");
+        await game.WaitFor("Emergency Reroll");
+        Assert.True(await game.Sees("~NAT 1 · RESCUE"));
+        await game.Play(0.3f);
+        await game.Picture("mystery-encounter-rescue");
+
+        await game.TapAt(0.03f, 0.03f);
+        await game.Back();
+        await game.Play(0.4f);
+        Assert.True(await game.Sees("Emergency Reroll"));
+        Assert.Empty(await Reported(game));
+
+        await game.Tap("Emergency Reroll");
+        await game.WaitFor("~[CHECK PASSED!]");
+        Assert.True(await game.Sees("~Evidence Recorded: ["));
+        Assert.False(await game.Sees("Emergency Reroll"));
+        await game.Play(0.3f);
+        await game.Picture("mystery-encounter-pass");
+        await game.Tap("Continue");
+        await game.WaitForGone("~[CHECK PASSED!]");
+        Assert.Equal(["pass Snatch the half-burned parchment from the hot coals", "closed"], await Reported(game));
+    }
+
+    [Fact]
+    public async Task The_fallback_after_a_failed_roll_pays_half_and_reports_a_failure_once()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await Show(game, Campfire, [1, 1]);
+        await game.Tap("~Snatch the half-burned parchment");
+        await game.Tap("Emergency Reroll");
+        await game.WaitFor("~[CHECK FAILED - PROCEED]");
+        Assert.True(await game.Sees("~Partial Evidence: ["));
+        await game.Tap("Continue");
+        await game.WaitForGone("~[CHECK FAILED - PROCEED]");
+        Assert.Equal(["fail Snatch the half-burned parchment from the hot coals", "closed"], await Reported(game));
+    }
+
+    [Fact]
+    public async Task The_right_clue_pressed_lowers_every_check_and_the_press_is_spent()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await Show(game, Campfire, [7], "s1_clue_1");
+        await game.Tap("~Evidence Press · Up to DC -");
+        await game.WaitFor("← Back to Actions");
+        await game.Play(0.3f);
+        await game.Picture("mystery-encounter-press");
+        await game.Tap("~[Present] ");
+        await game.WaitFor("~[Press Succeeded · Node Check DC -");
+        Assert.False(await game.Sees("~Evidence Press · Up to DC -"));
+        Assert.Equal(2, await game.Count("~ · Pressed -"));
+        Assert.True(await game.Sees("~[AGI DC 7 ("));
+    }
+
+    [Fact]
+    public async Task Free_roleplay_refuses_too_short_an_action_and_its_fallback_names_the_gold_it_pays()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Do(() =>
+        {
+            var data = Encounter(Campfire, [2], []);
+            data.choices.Clear();
+            TrpgEncounterPopupPage.Show(data);
+        });
+        await game.Tap("> Free Roleplay (Custom Action · Roll D20)");
+        await game.Do(() =>
+            SingletonComponent.instanceContainer.InitIntance<TrpgEncounterPopupPage>(true).TypeFreeAction("!!")
+        );
+        await game.Tap("★ Free Roll (D20)");
+        await game.WaitFor("Please enter at least 2 valid characters describing your action");
+        await game.Do(() =>
+            SingletonComponent
+                .instanceContainer.InitIntance<TrpgEncounterPopupPage>(true)
+                .TypeFreeAction("Sneak behind the bard")
+        );
+        Assert.True(await game.Sees("~Check Stat: AGI ("));
+        await game.Play(0.3f);
+        await game.Picture("mystery-encounter-free");
+        await game.Tap("★ Free Roll (D20)");
+        await game.WaitFor("~[CHECK FAILED - PROCEED]");
+        Assert.True(await game.Sees("~your boldness earned 125 Gold."));
+    }
+
+    [Fact]
+    public async Task A_skill_that_the_progress_refuses_rolls_without_its_bonus()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Do(() =>
+        {
+            var data = Encounter(Campfire, [10], []);
+            data.activeRole = TrpgRoleCatalog.GetRole(0, "s1_role_ronan");
+            data.roleSkillRemaining = 1;
+            data.onConsumeRoleSkill = () => false;
+            TrpgEncounterPopupPage.Show(data);
+        });
+        var plain = await AgiBonus(game);
+        await game.Tap("Arm (+2)");
+        await game.WaitFor("Disarm");
+        Assert.Equal(plain + 2, await AgiBonus(game));
+        await game.Play(0.3f);
+        await game.Picture("mystery-encounter-skill");
+        await game.Tap("~Snatch the half-burned parchment");
+        await game.WaitFor($"~Roll 10 + Ronan Mod {(plain >= 0 ? "+" : "")}{plain} (");
+        Assert.False(await game.Sees("~Intimidate +2"));
+        Assert.False(await game.Sees("~Intimidation Backfired"));
+    }
+}
