@@ -24,7 +24,7 @@ public sealed partial class MarovexBattleDriver
     public sealed class WaveView
     {
         public SceneObject? go;
-        public Material? material;
+        public MeshRenderer? renderer;
         public Vector3 from;
         public Vector3 to;
         public double startsAt;
@@ -35,6 +35,9 @@ public sealed partial class MarovexBattleDriver
     }
 
     private static Mesh? ringMesh;
+
+    /// <summary>One material for every wave; each wave tints and fades through its renderer's overrides.</summary>
+    private Material? waveMaterial;
 
     private void LaunchShot(Cue cue)
     {
@@ -146,21 +149,20 @@ public sealed partial class MarovexBattleDriver
     private void AddWave(Vector3 from, Vector3 to, float startRadius, float endRadius, double millis, Color color)
     {
         ringMesh ??= MarovexRingMesh.Make();
-        var material = new Material
+        if (!waveMaterial.IsAlive())
         {
-            Name = "MarovexWave",
-            Color = color,
-            Queue = 3005,
-        };
-        material.MakeTransparent();
+            waveMaterial = new Material { Name = "MarovexWave", Queue = 3005 };
+            waveMaterial.MakeTransparent();
+        }
         var go = new SceneObject("wave", unitContainer.IfAlive()) { Position = from + Vector3.UnitY * 0.05f };
-        go.Add(new MeshRenderer { Mesh = ringMesh, SharedMaterial = material });
+        var renderer = go.Add(new MeshRenderer { Mesh = ringMesh, SharedMaterial = waveMaterial });
+        renderer.Overrides.SetColor(MaterialProperty.BaseColor, color);
         go.LocalScale = Vector3.Zero;
         waves.Add(
             new WaveView
             {
                 go = go,
-                material = material,
+                renderer = renderer,
                 from = from,
                 to = to,
                 startsAt = clockVirtual,

@@ -202,7 +202,6 @@ public sealed partial class MarovexBattleDriver
             if (f >= 1 || !wave.go.IsAlive())
             {
                 wave.go.IfAlive()?.Destroy();
-                wave.material.IfAlive()?.Destroy();
                 waves.RemoveAt(i);
                 continue;
             }
@@ -213,8 +212,13 @@ public sealed partial class MarovexBattleDriver
             );
             wave.go.Position = Vector3.Lerp(wave.from, wave.to, f) + Vector3.UnitY * 0.05f;
             wave.go.LocalScale = new Vector3(radius, 1, radius);
-            if (wave.material is not null)
-                wave.material.Color = wave.color with { A = wave.color.A * (1 - f * f) };
+            wave.renderer?.Overrides.SetColor(
+                MaterialProperty.BaseColor,
+                wave.color with
+                {
+                    A = wave.color.A * (1 - f * f),
+                }
+            );
         }
     }
 }

@@ -49,7 +49,9 @@ public sealed partial class MarovexBattleDriver : Component
     internal IReadOnlyList<Cue> Cues => cues;
     internal IReadOnlyDictionary<long, Track> Tracks => tracks;
     internal IReadOnlyDictionary<long, PieceView> Pieces => pieces;
-    internal double ClockVirtual => clockVirtual;
+
+    /// <summary>The replay position, in battle milliseconds.</summary>
+    public double ClockVirtual => clockVirtual;
     internal long EndVirtual => endVirtual;
     internal int ProjectilesInFlight => projectiles.Count;
 
@@ -101,7 +103,6 @@ public sealed partial class MarovexBattleDriver : Component
         foreach (var wave in waves)
         {
             wave.go.IfAlive()?.Destroy();
-            wave.material.IfAlive()?.Destroy();
         }
         waves.Clear();
     }
@@ -111,6 +112,7 @@ public sealed partial class MarovexBattleDriver : Component
         Stop();
         itemQuadMaterial.IfAlive()?.Destroy();
         barQuadMaterial.IfAlive()?.Destroy();
+        waveMaterial.IfAlive()?.Destroy();
         foreach (var material in iconMaterials.Values)
             material.IfAlive()?.Destroy();
         iconMaterials.Clear();
