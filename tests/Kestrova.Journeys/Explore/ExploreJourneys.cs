@@ -349,4 +349,20 @@ public sealed class ExploreJourneys
         await game.Picture("explore-notebook");
         Assert.True(await game.Read(() => ExplorePage.activeExploreInstance!.IsExploreScenePaused()));
     }
+
+    [Fact]
+    public async Task The_companion_talks_through_the_host_with_the_clues_and_guards_counted()
+    {
+        await using var game = await EnterValley();
+        await game.Do(() => ExplorePage.activeExploreInstance!.OpenTrpgCompanionDialog());
+        await game.WaitUntil(() => TrpgAiHostPopupPage.ActiveInstance is { openData.isCompanionNode: true });
+        await game.WaitFor("~guard wave(s) patrol ahead");
+        Assert.True(await game.Sees("Who looks most suspicious so far?"));
+        await game.Play(1);
+        await game.Picture("explore-companion-talk");
+        Assert.Equal(
+            ExplorePage.CompanionNodeId,
+            await game.Read(() => TrpgAiHostPopupPage.ActiveInstance!.openData!.nodeId)
+        );
+    }
 }

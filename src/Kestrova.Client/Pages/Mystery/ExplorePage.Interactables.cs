@@ -159,27 +159,5 @@ public sealed partial class ExplorePage
         );
     }
 
-    /// <summary>The companion answers a tap: the avatar turns to it and stops.</summary>
-    public void OpenTrpgCompanionDialog()
-    {
-        if (companionRoot is null)
-            return;
-        ClearFloatingStickInput();
-        ClearClickMove();
-        FaceTowards(companionRoot.Position);
-        var name = Statik.languageHandler.GetHeroNameLabel(companionHeroName);
-        dialogueOpen = true;
-        DialogPopupPage.InitAndLoad(
-            [
-                new DialogData(
-                    Pick("线索就在附近，我们分头看看吧！", "The leads are close by. Let's look around together!"),
-                    companionHeroName,
-                    name
-                ),
-            ],
-            () => dialogueOpen = false
-        );
-    }
-
     private void SaveProgress() => SaveTrpgProgressToServer(null, 0, 0, 0);
 }
