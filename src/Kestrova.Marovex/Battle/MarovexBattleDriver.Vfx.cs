@@ -76,7 +76,7 @@ public sealed partial class MarovexBattleDriver
     private void ShowRing(string effect, Vector3 centre, float radiusCells, float seconds, Color ring)
     {
         var radius = Math.Max(radiusCells, 0.6f) * MarovexGeo.CellSize;
-        SpawnVfxNamed(effect, centre + Vector3.UnitY * 0.3f, Math.Clamp(radius * 0.45f, 0.4f, 2.2f), seconds);
+        SpawnVfxNamed(effect, centre + Vector3.UnitY * 0.3f, Math.Clamp(radius * 0.3f, 0.3f, 1.3f), seconds);
         AddWave(centre, centre, 0, radiusCells, seconds * 1000, ring);
     }
 
@@ -90,7 +90,7 @@ public sealed partial class MarovexBattleDriver
         SpawnVfxNamed(
             "WhirlwindProjectile",
             BladeFuryCenter(view),
-            0.9f,
+            0.5f,
             (float)Math.Max(0.5, (until - clockVirtual) / 1000 / ReplaySpeed) + 0.3f,
             placed: effect =>
             {
