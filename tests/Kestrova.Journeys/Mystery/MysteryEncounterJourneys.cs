@@ -161,4 +161,51 @@ public sealed class MysteryEncounterJourneys
         Assert.False(await game.Sees("~Intimidate +2"));
         Assert.False(await game.Sees("~Intimidation Backfired"));
     }
+
+    [Fact]
+    public async Task A_confrontation_round_rejects_the_wrong_clue_and_the_right_one_breaks_it()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Do(() =>
+        {
+            var data = Encounter("s1_node_5_manor", [], ["s1_clue_1", "s1_clue_3"]);
+            data.onConfrontationStepMatched = (round, clue) => Reports.Add($"broken {round} {clue.id}");
+            TrpgEncounterPopupPage.ShowConfrontation(data, 0, null);
+        });
+        await game.WaitFor("~Select Evidence to Present (");
+        Assert.True(await game.Sees("Confrontation · Round 1 / 2"));
+        Assert.False(await game.Sees("Pause & Gather Evidence"));
+        await game.Play(0.3f);
+        await game.Picture("mystery-encounter-confront");
+        await game.Tap(".trpg-conf-clue-card", 0);
+        await game.WaitFor("~] Rejected");
+        Assert.Empty(await Reported(game));
+        await game.Tap(".trpg-conf-clue-card", 1);
+        await game.WaitForGone("~Select Evidence to Present (");
+        Assert.Equal(["broken 0 s1_clue_3"], await Reported(game));
+    }
+
+    [Fact]
+    public async Task Without_hard_evidence_the_round_offers_to_pause_and_the_receipt_names_the_winning_clue()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Do(() =>
+            TrpgEncounterPopupPage.ShowConfrontation(Encounter("s1_node_5_manor", [], ["s1_clue_1"]), 1, ["s1_clue_1"])
+        );
+        await game.WaitFor("Pause & Gather Evidence");
+        Assert.True(await game.Sees("Used"));
+        await game.Tap("Pause & Gather Evidence");
+        await game.WaitForGone("Pause & Gather Evidence");
+        Assert.Equal(["closed"], await Reported(game));
+
+        await game.Do(() =>
+            TrpgEncounterPopupPage.ShowConfrontationVictory(Encounter("s1_node_5_manor", [], []), "Siphon Valve", null)
+        );
+        await game.WaitFor("★ CONTRADICTION EXPOSED!");
+        Assert.True(await game.Sees("Presented [Siphon Valve] and shattered their defense"));
+        await game.Play(0.3f);
+        await game.Picture("mystery-encounter-victory");
+        await game.Tap("Continue");
+        await game.WaitForGone("★ CONTRADICTION EXPOSED!");
+    }
 }

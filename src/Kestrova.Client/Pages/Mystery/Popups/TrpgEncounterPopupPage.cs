@@ -111,7 +111,7 @@ public sealed partial class TrpgEncounterPopupPage : PopupPage, MySingleton
     }
 
     /// <summary>Takes the encounter and forgets everything of the last one.</summary>
-    public void Begin(TrpgEncounterData data)
+    public void Begin(TrpgEncounterData data, bool redraw = true)
     {
         encounter = data;
         data.lastOutcomeNarrative = null;
@@ -125,9 +125,11 @@ public sealed partial class TrpgEncounterPopupPage : PopupPage, MySingleton
             null
         );
         ResetRoleSkillState();
+        ResetConfrontationState();
         (pendingAfterUnloadAction, suppressClosedOnTransition) = (null, false);
         AllowLeaving(true);
-        RefreshEncounterUI();
+        if (redraw)
+            RefreshEncounterUI();
     }
 
     public override void GenerateContent(Action<Element?> callback) => callback(cardRoot ?? ConstructUI());
@@ -193,6 +195,7 @@ public sealed partial class TrpgEncounterPopupPage : PopupPage, MySingleton
             choiceBtnPool.Add(presetChoicesBox.Add(CreateChoiceSlotButton(i)));
         }
         BuildFreeRoleplay(choicesContainer, isCN);
+        BuildConfrontation(choicesContainer, isCN);
         BuildResultArea(bodyScroll, isCN);
         RefreshEncounterUI();
         return card;
@@ -342,9 +345,29 @@ public sealed partial class TrpgEncounterPopupPage : PopupPage, MySingleton
         HideNoticeBanner();
         sampleDossierBtn.SetDisplay(false);
         ScrollToTop();
-        dmBox.SetDisplay(pressShown || (data.isFinalDeduction && !string.IsNullOrEmpty(dmLabel.Text)));
-        RefreshPresetSkillBar(isCN);
-        RebuildPresetChoiceButtons(isCN);
+        if (isConfrontationVictoryMode)
+        {
+            dmBox.SetDisplay(false);
+            presetSkillBar.SetDisplay(false);
+            confSkillBar.SetDisplay(false);
+            RenderConfrontationVictoryReceipt();
+        }
+        else if (data.HasConfrontation)
+        {
+            dmBox.SetDisplay(false);
+            presetSkillBar.SetDisplay(false);
+            presetChoicesBox.SetDisplay(false);
+            confrontationBox.SetDisplay(true);
+            RefreshConfrontationUI();
+        }
+        else
+        {
+            dmBox.SetDisplay(pressShown || (data.isFinalDeduction && !string.IsNullOrEmpty(dmLabel.Text)));
+            confrontationBox.SetDisplay(false);
+            confSkillBar.SetDisplay(false);
+            RefreshPresetSkillBar(isCN);
+            RebuildPresetChoiceButtons(isCN);
+        }
     }
 
     private void HideNoticeBanner()
