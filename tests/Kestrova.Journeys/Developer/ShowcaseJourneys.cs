@@ -8,20 +8,21 @@ namespace Kestrova.Journeys.Developer;
 /// <summary>The showcase level, opened from the test page as a developer start offers it.</summary>
 public sealed class ShowcaseJourneys
 {
-    private static MmoAldernPage Level => (MmoAldernPage)Stage.CurrentPage!;
+    internal static MmoAldernPage Level => (MmoAldernPage)Stage.CurrentPage!;
 
-    private static async Task<Game> EnterLevel()
+    /// <summary>Opens a showcase level from its row of the test page: the sanctum unless another caption is given.</summary>
+    internal static async Task<Game> EnterLevel(string caption = "MMO 奥德恩展示关")
     {
         var game = await Game.Start(Saves.Developer);
         await game.Open<TestPage>();
-        await game.Tap("MMO 奥德恩展示关");
+        await game.Tap(caption);
         await game.WaitFor<MmoAldernPage>(40);
         await game.WaitUntil(() => Stage.CurrentPage is MmoAldernPage { playerUnit: not null }, 40);
         return game;
     }
 
     /// <summary>Skips the intro and waits for the first step.</summary>
-    private static async Task SkipIntro(Game game)
+    internal static async Task SkipIntro(Game game)
     {
         await game.WaitFor("#SkipCutscene", 20);
         await game.Tap("#SkipCutscene");
@@ -29,7 +30,7 @@ public sealed class ShowcaseJourneys
     }
 
     /// <summary>Walks the player toward a point with the keyboard until it stands within a metre; the packs on the way do not stop it.</summary>
-    private static Task WalkTo(Game game, float x, float z, float seconds = 25) =>
+    internal static Task WalkTo(Game game, float x, float z, float seconds = 25) =>
         game.Do(() =>
         {
             var level = Level;
@@ -61,7 +62,7 @@ public sealed class ShowcaseJourneys
         });
 
     /// <summary>Puts the player at a point, as a walk that the first journey already showed would.</summary>
-    private static Task Reach(Game game, float x, float z) =>
+    internal static Task Reach(Game game, float x, float z) =>
         game.Do(() =>
         {
             Level.playerUnit!.tr.Position = ShowcaseGround.Grounded(new Vector3(x, 0, z), 0);
@@ -70,7 +71,7 @@ public sealed class ShowcaseJourneys
         });
 
     /// <summary>Fights with the basic attack and the self nova while the step lasts, skipping the radio lines.</summary>
-    private static Task FightThrough(Game game, Step step, float seconds = 90) =>
+    internal static Task FightThrough(Game game, Step step, float seconds = 90) =>
         game.Do(() =>
         {
             var level = Level;

@@ -13,6 +13,6 @@ public static class ShowcaseScreens
             {
                 Options = options => options with { DevMode = true },
             },
-            [ScreenRow.Of<MmoAldernPage>()]
+            [ScreenRow.Of<MmoAldernPage>(), ScreenRow.Of<MmoTestPage>()]
         );
 }

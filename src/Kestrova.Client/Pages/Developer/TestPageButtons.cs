@@ -18,7 +18,7 @@ internal static class TestPageButtons
     [
         new("Combat", (_, _) => TestRequests.MirrorCombat()),
         new("Explore C1D2", (_, _) => OpenExplore()),
-        new("MMO 操作试玩", Soon),
+        new("MMO 操作试玩", (_, _) => Open<Showcase.MmoTestPage>()),
         new("MMO 奥德恩展示关", (_, _) => Open<Showcase.MmoAldernPage>()),
         new("Chapter Map", (_, _) => Open<ChapterMapPage>()),
         new("Skelvane Match", (_, _) => OpenByName("Skelvane.Page.SkelvaneMatchPortraitPage", isGlobal: false)),

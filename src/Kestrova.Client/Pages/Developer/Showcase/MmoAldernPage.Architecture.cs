@@ -2,7 +2,7 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 
 // The sculpted ground with its frosted pavement, the stone of the camp, bridge and sanctum, the runes, the
 // border cliffs, the decoration, the altars and the braziers.
-public sealed partial class MmoAldernPage
+public partial class MmoAldernPage
 {
     private Material? stoneSlabMat;
     private Material? runeCyanMat;
@@ -549,7 +549,7 @@ public sealed partial class MmoAldernPage
     public void BuildAltar(Vector3 pos, bool lit)
     {
         var p = ShowcaseGround.Grounded(pos, 0);
-        if (SpawnAldernProp("AlbPowerCrystal", pos.X, pos.Z, 0, 2.5f, 0.02f, 0.9f) is null)
+        if (!AldernKit || SpawnAldernProp("AlbPowerCrystal", pos.X, pos.Z, 0, 2.5f, 0.02f, 0.9f) is null)
             SpawnEnv("CrystalPiece", pos.X, 0, pos.Z, 0, 2.1f, 0.05f, 0.9f);
         var glow = SpawnVfx(VFX_LOOT, p, Quaternion.Identity, 0.414f, 0);
         if (glow is not null && !lit)

@@ -2,7 +2,7 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 
 // Firing a skill under the common rules (cooldown, mana, facing) and the seven recipes: what each spawns, when
 // its damage lands and whom it hits.
-public sealed partial class MmoAldernPage
+public partial class MmoAldernPage
 {
     public void Fire(Skill sk, bool aimed)
     {

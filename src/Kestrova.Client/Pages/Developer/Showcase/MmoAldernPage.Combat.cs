@@ -1,7 +1,7 @@
 namespace Kestrova.Client.Pages.Developer.Showcase;
 
 // Hits on mobs and on the player, deaths, experience and level-ups, drops and their pick-up.
-public sealed partial class MmoAldernPage
+public partial class MmoAldernPage
 {
     public const string SoulChest = "MmoSoulChest";
     public const string GoldChest = "MmoGoldChest";

@@ -2,7 +2,7 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 
 // Touch controls: the movement stick, the seven-skill wheel with its service buttons, the cancel zone and the
 // sub-stick shown while a skill is aimed. A tap fires, a hold aims, a tap-aim skill is armed and then aimed.
-public sealed partial class MmoAldernPage
+public partial class MmoAldernPage
 {
     public readonly List<Skill> skills = [];
     internal Element? stickBase;

@@ -2,7 +2,7 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 
 // Cutscenes: a script of camera moves, titles, lines, waits and actions, played from the frame loop. While one
 // plays the HUD gives way to letterbox bars and the level holds still.
-public sealed partial class MmoAldernPage
+public partial class MmoAldernPage
 {
     public readonly List<CutStep> cut = [];
     public int cutIndex = -1;

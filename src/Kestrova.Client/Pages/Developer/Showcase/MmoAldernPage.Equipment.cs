@@ -1,7 +1,7 @@
 namespace Kestrova.Client.Pages.Developer.Showcase;
 
 // Three slots and a bag; the worn weapon decides the skill set, and the switch bar changes it at a tap.
-public sealed partial class MmoAldernPage
+public partial class MmoAldernPage
 {
     public readonly List<Item> bag = [];
     public Item? eqWeapon;
@@ -250,6 +250,14 @@ public sealed partial class MmoAldernPage
     public void ResetItems()
     {
         bag.Clear();
+        if (!AldernKit)
+        {
+            // The frost level starts with nothing worn.
+            (eqWeapon, eqArmor, eqRing, weaponDropped) = (null, null, null, false);
+            ForgetPopups();
+            HideItemPopups();
+            return;
+        }
         archetypeWeapons =
         [
             ShowcaseItems.MakeBowWeapon(),
@@ -279,7 +287,7 @@ public sealed partial class MmoAldernPage
         if (slot == ShowcaseItems.Weapon)
         {
             eqWeapon = item;
-            if (item.archetype >= 0)
+            if (AldernKit && item.archetype >= 0)
             {
                 archetypeWeapons ??=
                 [

@@ -2,7 +2,7 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 
 // The frost-and-gold art kit: sprites cut from the atlas and the concept picture, the small style helpers that
 // every builder uses, and the skin pass that lays the art over the finished HUD.
-public sealed partial class MmoAldernPage
+public partial class MmoAldernPage
 {
     public static readonly Dictionary<string, Sprite> frostSprites = [];
     internal Element? frostMapRim;

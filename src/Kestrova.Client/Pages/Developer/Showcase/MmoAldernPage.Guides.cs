@@ -2,7 +2,7 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 
 // The story's own UI (tracker, act button, objective marker, letterbox, dialogue and title) and the guide that
 // rings the control the player should use next.
-public sealed partial class MmoAldernPage
+public partial class MmoAldernPage
 {
     internal Element? trackerBox;
     internal Label? trackerObj;

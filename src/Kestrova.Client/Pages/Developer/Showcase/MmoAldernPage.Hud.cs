@@ -3,7 +3,7 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 // The head-up display, built once in code: player frame, target frame, experience bar, frame rate, hint,
 // notice, panel and item boxes, story and guide layers, and the header with the skip button. TickHud refreshes
 // it and rewrites a text only when the value it shows has changed.
-public sealed partial class MmoAldernPage
+public partial class MmoAldernPage
 {
     internal Element? worldLayer;
     internal Element? barLayer;
@@ -86,8 +86,11 @@ public sealed partial class MmoAldernPage
         BuildGuideUi(root);
         BuildFps(hud);
         ApplyFrostGoldUi();
-        BuildWeaponSwitchBar(hud);
-        ApplyWeaponArchetype(0, false);
+        if (AldernKit)
+        {
+            BuildWeaponSwitchBar(hud);
+            ApplyWeaponArchetype(0, false);
+        }
 
         var header = new Element("header") { Pickable = false };
         var row = UiKit.Layer(header, "row-container");

@@ -1,7 +1,7 @@
 namespace Kestrova.Client.Pages.Developer.Showcase;
 
 // The round minimap with its title, gold line and menu column; a tap opens the big map of the whole level.
-public sealed partial class MmoAldernPage
+public partial class MmoAldernPage
 {
     internal Element? miniMap;
     private Element? miniContent;

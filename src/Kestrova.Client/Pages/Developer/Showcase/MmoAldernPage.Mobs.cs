@@ -2,7 +2,7 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 
 // Mobs wander, notice the player, chase and strike, walk home when drawn too far, die and come back. The elite
 // stomps and charges; the boss rains icicles, summons below half health and casts a nova below a fifth.
-public sealed partial class MmoAldernPage
+public partial class MmoAldernPage
 {
     private Material? teleOuterMat;
     private Material? teleInnerMat;
@@ -337,7 +337,10 @@ public sealed partial class MmoAldernPage
         m.stunUntil = Now + 1.2f;
         Sfx(SFX_ROAR, 1);
         Shake(0.5f, 0.3f);
-        Notice(T("MmoBossSummons"), new Color(1, 0.75f, 0.35f, 1), 2.5f);
+        if (AldernKit)
+            Notice(T("MmoBossSummons"), new Color(1, 0.75f, 0.35f, 1), 2.5f);
+        else
+            Notice(T("MmoBossSummons"), new Color(1, 0.45f, 0.4f, 1), 2.2f);
         for (var i = 0; i < 4; i++)
         {
             var a = i * MathF.PI / 2 + 0.4f;
@@ -363,7 +366,7 @@ public sealed partial class MmoAldernPage
     {
         m.phase = 2;
         m.nextSkill2At = Now + 1;
-        Notice(T("MmoBossNova"), new Color(0.95f, 0.8f, 0.35f, 1), 2.5f);
+        Notice(T("MmoBossNova"), AldernKit ? new Color(0.95f, 0.8f, 0.35f, 1) : new Color(0.7f, 0.9f, 1, 1), 2.5f);
     }
 
     public void FrostNova(Unit m)

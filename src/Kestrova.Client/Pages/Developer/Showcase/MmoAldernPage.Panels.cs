@@ -2,7 +2,7 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 
 // The panel box (character, bag, settings), the item tip, the enhancement popup and the results. A popup hidden
 // by a panel comes back when the panel closes, so the enhancement's continuation and the results are never lost.
-public sealed partial class MmoAldernPage
+public partial class MmoAldernPage
 {
     private Action? gemAfter;
     private bool gemShowing;
@@ -356,7 +356,10 @@ public sealed partial class MmoAldernPage
         (slot.Style.AlignItems, slot.Style.JustifyContent) = (Align.Center, Justify.FlexEnd);
         if (item is not null)
         {
-            slot.Name = "ItemSlot_" + item.uniqueName;
+            // Frost items carry no code: they go by their picture's name.
+            slot.Name =
+                "ItemSlot_"
+                + (item.uniqueName.Length > 0 ? item.uniqueName : item.icon[(item.icon.LastIndexOf('/') + 1)..]);
             SetIcon(slot, item.icon);
             if (item.plus > 0)
             {
@@ -499,7 +502,7 @@ public sealed partial class MmoAldernPage
         (diamond.Style.Width, diamond.Style.Height, diamond.Style.Rotate) = (110, 110, 45);
         SetBorder(diamond, 3, new Color(0.95f, 0.85f, 1, 1));
         diamond.Style.BackgroundColor = new Color(0.35f, 0.2f, 0.55f, 0.9f);
-        SetIcon(diamond, "Aldern/Icon/T8_ARTEFACT_2H_CLAYMORE_ELDERVALE");
+        SetIcon(diamond, AldernKit ? "Aldern/Icon/T8_ARTEFACT_2H_CLAYMORE_ELDERVALE" : "Item/Small/IceCrystal");
         var text = UiKit.Txt(gemBox, T("MmoGemText"), "mmo-gem-text");
         (text.Style.FontSize, text.Style.Color, text.Style.WhiteSpace) = (
             19,
@@ -536,7 +539,7 @@ public sealed partial class MmoAldernPage
         {
             item.plus++;
             RefreshWeaponSwitchUi();
-            Utils.ShowToast(Tf("MmoEnhanced", item.name, item.itemPower + 100 * item.plus));
+            Utils.ShowToast(Tf("MmoEnhanced", item.name, AldernKit ? item.itemPower + 100 * item.plus : item.plus));
         }
         if (player is not null)
             SpawnVfx(VFX_LEVELUP, player.Position, Quaternion.Identity, 1.3f * SC_LEVELUP, 3);

@@ -2,7 +2,7 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 
 // The player per frame: respawn, mana, regeneration and potions; movement by stick, keys or automatic play;
 // collision with obstacles, gates and the level's edges.
-public sealed partial class MmoAldernPage
+public partial class MmoAldernPage
 {
     public const float PlayerMoveRadius = 0.45f;
 
@@ -149,6 +149,8 @@ public sealed partial class MmoAldernPage
         }
         if (p.Z > 0.5f && p.Z < 12.2f)
             p.X = Math.Clamp(p.X, -(5 - 0.5f * r), 5 - 0.5f * r);
+        else if (p.Z >= 12.2f && p.Z < 14.5f)
+            p.X = Math.Clamp(p.X, -(LAIR_STAIR_HALF - 0.5f * r), LAIR_STAIR_HALF - 0.5f * r);
         else if (p.Z >= 14.5f)
         {
             var centre = new Vector3(0, 0, 20.5f);
@@ -161,6 +163,9 @@ public sealed partial class MmoAldernPage
         p.Z = Math.Clamp(p.Z, -28.5f, 28.5f);
         p.Y = ShowcaseGround.GroundY(p.X, p.Z);
     }
+
+    /// <summary>Half the width of the sanctuary stairs, which are all there is to walk between the bridge and the lair.</summary>
+    public const float LAIR_STAIR_HALF = 3.1f;
 
     /// <summary>The side of a line a point belongs on: its own, or on the line itself the side it came from.</summary>
     public static float SideOf(float lineZ, float z, float? fromZ)

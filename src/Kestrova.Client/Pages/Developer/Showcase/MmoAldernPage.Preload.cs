@@ -2,7 +2,7 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 
 // Everything the level shows is asked for at once before the HUD is built; what has not come within 12 seconds
 // stays missing and its users fall back to placeholders.
-public sealed partial class MmoAldernPage
+public partial class MmoAldernPage
 {
     public const float PreloadSeconds = 12;
     private const string TemplateSuffix = ".prefab";
@@ -30,11 +30,11 @@ public sealed partial class MmoAldernPage
             LoadTemplate("M:" + key, "ModelToon/CuteSeries/" + key + TemplateSuffix);
         foreach (var key in ENV_KEYS)
             LoadTemplate("E:" + key, "Mmo/Env/" + key);
-        foreach (var key in ALDERN_PREFAB_KEYS)
+        foreach (var key in AldernKit ? ALDERN_PREFAB_KEYS : [])
             LoadTemplate("A:" + key, "Aldern/Prefab/" + key);
         foreach (var key in VFX_KEYS)
             LoadTemplate("V:" + key, "VFX/" + key + TemplateSuffix);
-        foreach (var code in ALDERN_ICON_KEYS)
+        foreach (var code in AldernKit ? ALDERN_ICON_KEYS : [])
             LoadIcon("Aldern/Icon/" + code, "Aldern/Icon/" + code);
         foreach (var key in ICON_KEYS)
             LoadIcon(key, "Image/" + key + ".png");

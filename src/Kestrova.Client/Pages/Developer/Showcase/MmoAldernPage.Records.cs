@@ -1,7 +1,7 @@
 namespace Kestrova.Client.Pages.Developer.Showcase;
 
 // The level's whole state lives in these small records, owned by the page and dropped with it.
-public sealed partial class MmoAldernPage
+public partial class MmoAldernPage
 {
     public enum AimKind
     {
@@ -273,4 +273,17 @@ public sealed partial class MmoAldernPage
         }
         return skills[0];
     }
+
+    /// <summary>The units and the fog colour that a showcase level is played with.</summary>
+    public sealed record LevelCast(
+        MobDef npc,
+        MobDef player,
+        MobDef wolf,
+        MobDef mage,
+        MobDef golem,
+        MobDef elite,
+        MobDef boss,
+        MobDef spiderling,
+        Color fog
+    );
 }

@@ -2,7 +2,7 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 
 // The story's nine steps: what counts toward each, what completing one does, the act button, the tracker and
 // the objective marker. A kill of the elite or the boss before its step counts once its step begins.
-public sealed partial class MmoAldernPage
+public partial class MmoAldernPage
 {
     public Step step;
     public int stepCount;
@@ -109,19 +109,31 @@ public sealed partial class MmoAldernPage
             if (!weaponDropped)
             {
                 weaponDropped = true;
-                AddLoot(m.tr.Position, 0, true, "", ShowcaseItems.MakeWeapon());
+                AddLoot(
+                    m.tr.Position,
+                    0,
+                    true,
+                    "",
+                    (AldernKit ? ShowcaseItems.MakeWeapon() : ShowcaseItems.MakeFrostWeapon())
+                );
                 Utils.ShowToast(T("MmoWeaponDropped"));
             }
             StoryProgress(Step.Mages, 1);
         }
         else if (m.def.elite)
         {
-            AddLoot(m.tr.Position, 0, true, "", ShowcaseItems.MakeArmor());
+            AddLoot(
+                m.tr.Position,
+                0,
+                true,
+                "",
+                (AldernKit ? ShowcaseItems.MakeArmor() : ShowcaseItems.MakeFrostArmor())
+            );
             StoryProgress(Step.Elite, 1);
         }
         else if (m.def.boss)
         {
-            AddLoot(m.tr.Position, 0, true, "", ShowcaseItems.MakeRing());
+            AddLoot(m.tr.Position, 0, true, "", (AldernKit ? ShowcaseItems.MakeRing() : ShowcaseItems.MakeFrostRing()));
             StoryProgress(Step.Boss, 1);
         }
     }

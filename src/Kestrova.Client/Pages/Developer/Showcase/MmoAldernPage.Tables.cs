@@ -2,7 +2,7 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 
 // The level's fixed content: constants, positions, colours, unit kinds, playlists, story texts and asset keys.
 // Texts are keys of the "showcase" language file; the tables hold keys, and the page looks them up when it shows them.
-public sealed partial class MmoAldernPage
+public partial class MmoAldernPage
 {
     public const float MAP_HALF = 30;
     public const float CAM_PITCH = 62;
@@ -47,7 +47,7 @@ public sealed partial class MmoAldernPage
     public static readonly Vector3 PLAYER_SPAWN = new(0, 0, -20);
     public static readonly Vector3 BOSS_HOME = new(0, 0, 20);
 
-    public static readonly Color FOG_COLOR = new(0.11f, 0.12f, 0.18f, 1);
+    public static readonly Color ALDERN_FOG = new(0.11f, 0.12f, 0.18f, 1);
     public static readonly Color FrostGold = new(0.94f, 0.81f, 0.52f, 1);
     public static readonly Color FrostInk = new(0.025f, 0.045f, 0.065f, 1);
     public static readonly Color C_GREY = new(0.62f, 0.64f, 0.68f, 1);
@@ -61,7 +61,7 @@ public sealed partial class MmoAldernPage
     public static readonly string[] BGM_BOSS = ["BloodySword", "DragonCrashers"];
     public static readonly string[] BGM_DONE = ["QuestComplete"];
 
-    public static readonly MobDef DEF_NPC = new()
+    private static readonly MobDef ALDERN_NPC = new()
     {
         model = "Soldier",
         name = NPC_NAME,
@@ -70,7 +70,7 @@ public sealed partial class MmoAldernPage
         byHeight = true,
         maxHp = 1,
     };
-    public static readonly MobDef DEF_PLAYER = new()
+    private static readonly MobDef ALDERN_PLAYER = new()
     {
         model = "AngelMage",
         name = "MmoPlayerName",
@@ -80,7 +80,7 @@ public sealed partial class MmoAldernPage
         maxHp = PLAYER_BASE_HP,
         moveSpeed = 5.5f,
     };
-    public static readonly MobDef DEF_WOLF = new()
+    private static readonly MobDef ALDERN_WOLF = new()
     {
         model = "Wolf",
         name = "MmoUnitWolf",
@@ -98,7 +98,7 @@ public sealed partial class MmoAldernPage
         hitVfx = "Hit/BasicHit",
         hitScale = 0.62f,
     };
-    public static readonly MobDef DEF_MAGE = new()
+    private static readonly MobDef ALDERN_MAGE = new()
     {
         model = "IceMage",
         name = "MmoUnitMage",
@@ -117,7 +117,7 @@ public sealed partial class MmoAldernPage
         hitVfx = "Hit/SkelvaneHitFrost",
         hitScale = 0.17f,
     };
-    public static readonly MobDef DEF_GOLEM = new()
+    private static readonly MobDef ALDERN_GOLEM = new()
     {
         model = "GolemIce",
         name = "MmoUnitGolem",
@@ -135,7 +135,7 @@ public sealed partial class MmoAldernPage
         hitVfx = "Hit/Impact_Frost",
         hitScale = 0.55f,
     };
-    public static readonly MobDef DEF_ELITE = new()
+    private static readonly MobDef ALDERN_ELITE = new()
     {
         model = "GolemIce",
         name = "MmoUnitElite",
@@ -154,7 +154,7 @@ public sealed partial class MmoAldernPage
         hitVfx = "Hit/Impact_Frost",
         hitScale = 0.65f,
     };
-    public static readonly MobDef DEF_BOSS = new()
+    private static readonly MobDef ALDERN_BOSS = new()
     {
         model = "SpiderKing",
         name = "MmoUnitBoss",
@@ -173,7 +173,7 @@ public sealed partial class MmoAldernPage
         hitVfx = "Hit/Impact_Frost",
         hitScale = 0.8f,
     };
-    public static readonly MobDef DEF_SPIDERLING = new()
+    private static readonly MobDef ALDERN_SPIDERLING = new()
     {
         model = "Spider",
         name = "MmoUnitSpiderling",
@@ -192,6 +192,41 @@ public sealed partial class MmoAldernPage
         hitVfx = "Hit/BasicHit",
         hitScale = 0.45f,
     };
+
+    /// <summary>The sanctum's units and fog.</summary>
+    public static readonly LevelCast ALDERN_CAST = new(
+        ALDERN_NPC,
+        ALDERN_PLAYER,
+        ALDERN_WOLF,
+        ALDERN_MAGE,
+        ALDERN_GOLEM,
+        ALDERN_ELITE,
+        ALDERN_BOSS,
+        ALDERN_SPIDERLING,
+        ALDERN_FOG
+    );
+
+    /// <summary>
+    /// The units and fog of the level on show. One showcase level plays at a time; each makes its own cast current
+    /// when it builds its HUD and its world.
+    /// </summary>
+    private static LevelCast cast = ALDERN_CAST;
+
+    public static MobDef DEF_NPC => cast.npc;
+    public static MobDef DEF_PLAYER => cast.player;
+    public static MobDef DEF_WOLF => cast.wolf;
+    public static MobDef DEF_MAGE => cast.mage;
+    public static MobDef DEF_GOLEM => cast.golem;
+    public static MobDef DEF_ELITE => cast.elite;
+    public static MobDef DEF_BOSS => cast.boss;
+    public static MobDef DEF_SPIDERLING => cast.spiderling;
+    public static Color FOG_COLOR => cast.fog;
+
+    /// <summary>The cast of this level.</summary>
+    protected virtual LevelCast Cast => ALDERN_CAST;
+
+    /// <summary>Makes this level's cast and texts the current ones.</summary>
+    private void TakeStage() => (cast, textVariant) = (Cast, TextPrefix);
 
     /// <summary>The objective of each step, as a text key; empty where the step has none.</summary>
     public static readonly string[] STEP_TEXT =
@@ -453,7 +488,22 @@ public sealed partial class MmoAldernPage
     public static readonly Comparison<Loot> LOOT_BY_Z = (a, b) => a.tr.Position.Z.CompareTo(b.tr.Position.Z);
 
     /// <summary>The text of a key of the showcase table.</summary>
-    public static string T(string key) => string.IsNullOrEmpty(key) ? "" : Statik.languageHandler.GetLabel(key);
+    /// <summary>
+    /// A text of the level by key. The level on show may speak some lines in its own words: a key that the
+    /// language table also holds under the level's prefix reads that text instead.
+    /// </summary>
+    public static string T(string key)
+    {
+        if (string.IsNullOrEmpty(key))
+            return "";
+        var texts = Statik.languageHandler;
+        if (textVariant.Length > 0 && texts.ContainKey(textVariant + key))
+            return texts.GetLabel(textVariant + key) ?? "";
+        return texts.GetLabel(key);
+    }
+
+    /// <summary>The prefix of the level now on show's own texts; empty for the sanctum.</summary>
+    private static string textVariant = "";
 
     public static string Tf(string key, params object[] values) =>
         string.Format(System.Globalization.CultureInfo.InvariantCulture, T(key), values);

@@ -2,7 +2,7 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 
 // The target: the player's own lock while it lives, else the best mob by nearness, facing and threat. The aim
 // indicator on the ground, the range ring of an armed skill and the lock ring round the target's feet.
-public sealed partial class MmoAldernPage
+public partial class MmoAldernPage
 {
     public Unit? locked;
     public Unit? manualLocked;

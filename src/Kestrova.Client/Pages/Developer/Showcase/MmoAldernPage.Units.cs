@@ -2,7 +2,7 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 
 // Units: a root on the ground, the model scaled to its kind's size (a painted capsule without one), a head
 // anchor, a body for picking, a blob shadow and the animation states found by name. Effects, numbers, weapons.
-public sealed partial class MmoAldernPage
+public partial class MmoAldernPage
 {
     private Mesh? shadowMesh;
     private Material? shadowMat;

@@ -2,7 +2,7 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 
 // The level is built in code at every load: light, ground, stone, gates, props, units. Scenery uses no physics;
 // collision is the page's own circles and lines.
-public sealed partial class MmoAldernPage
+public partial class MmoAldernPage
 {
     public static Texture? groundTex;
     public bool hasPrebuiltSanctum;
@@ -32,13 +32,15 @@ public sealed partial class MmoAldernPage
         BuildWalls();
         BuildStoryProps();
         BuildAmbientSnow();
-        BuildAldernLandmarks();
+        if (AldernKit)
+            BuildAldernLandmarks();
 
         playerUnit = SpawnUnit(DEF_PLAYER, ShowcaseGround.Grounded(PLAYER_SPAWN, 0), true);
         player = playerUnit.tr;
         playerUnit.maxHp = playerUnit.hp = PlayerMaxHp();
         playerMp = PLAYER_MAX_MP;
-        AttachAldernWeaponToPlayer();
+        if (AldernKit)
+            AttachAldernWeaponToPlayer();
 
         SpawnPack(new Vector3(-8.5f, 0, -11.5f), [DEF_WOLF, DEF_WOLF, DEF_WOLF, DEF_WOLF]);
         SpawnPack(new Vector3(9, 0, -7), [DEF_MAGE, DEF_MAGE, DEF_WOLF, DEF_WOLF]);
@@ -48,7 +50,8 @@ public sealed partial class MmoAldernPage
         var elite = SpawnUnit(DEF_ELITE, ShowcaseGround.Grounded(ELITE_HOME, 0), false);
         elite.noRespawn = true;
         elite.tr.EulerAngles = new Vector3(0, 180, 0);
-        AttachAldernWeaponToUnit(elite, "A:AlbWeaponHalberd", 0.95f);
+        if (AldernKit)
+            AttachAldernWeaponToUnit(elite, "A:AlbWeaponHalberd", 0.95f);
         mobs.Add(elite);
 
         boss = SpawnUnit(DEF_BOSS, ShowcaseGround.Grounded(BOSS_HOME, 0), false);

@@ -5,7 +5,7 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 /// builds its HUD once, builds the whole level in code on every load and runs one frame loop. Nothing of it is
 /// sent to the server or saved.
 /// </summary>
-public sealed partial class MmoAldernPage : SceneUIPage
+public partial class MmoAldernPage : SceneUIPage
 {
     public const string SceneName = "mmo_aldern";
 
@@ -79,11 +79,21 @@ public sealed partial class MmoAldernPage : SceneUIPage
 
     public static float Now => Clock.Time;
 
+    /// <summary>
+    /// Whether the level carries the sanctum's own kit: the three weapon archetypes and their switch bar, the held
+    /// weapons, the landmarks and the sanctum's props and icons. The frost level has none of it.
+    /// </summary>
+    public virtual bool AldernKit => true;
+
+    /// <summary>The prefix under which the language tables hold this level's own texts; none for the sanctum.</summary>
+    protected virtual string TextPrefix => "";
+
     /// <summary>A cutscene plays while its step index is 0 or more.</summary>
     public bool InCutscene() => cutIndex >= 0;
 
     public override IEnumerator Init(Action? onComplete)
     {
+        TakeStage();
         yield return PreloadAssets();
         var root = new Element { Name = "MmoRoot", Pickable = false };
         root.Style.FlexGrow = 1;
@@ -96,6 +106,7 @@ public sealed partial class MmoAldernPage : SceneUIPage
 
     public override void Onload()
     {
+        TakeStage();
         terrainRoot = Scene.Find(ShowcaseScene.TerrainRootName);
         unitRoot = Scene.Find(ShowcaseScene.UnitRootName);
         cam = Camera.Main;
@@ -136,7 +147,7 @@ public sealed partial class MmoAldernPage : SceneUIPage
                 light.Enabled = true;
         }
         extraSavedLights.Clear();
-        if (savedLook is not null && Scene.Name == SceneName)
+        if (savedLook is not null && Scene.Name == sceneName)
             Lighting.Look = savedLook;
         savedLook = null;
     }

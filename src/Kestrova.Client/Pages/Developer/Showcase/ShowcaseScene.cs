@@ -7,7 +7,7 @@ public static class ShowcaseScene
     public const string UnitRootName = "MmoUnits";
 
     /// <summary>The scenes of the showcase levels; the frost level has a scene of its own.</summary>
-    public static readonly string[] Scenes = [MmoAldernPage.SceneName, "mmo_test"];
+    public static readonly string[] Scenes = [MmoAldernPage.SceneName, MmoTestPage.SceneName];
 
     public static void Furnish(string sceneName)
     {

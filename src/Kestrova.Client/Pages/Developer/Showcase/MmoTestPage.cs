@@ -1,0 +1,164 @@
+namespace Kestrova.Client.Pages.Developer.Showcase;
+
+/// <summary>
+/// The frost level: the showcase's ice cavern, guarded by a frost spider. It plays the sanctum's whole design
+/// (world, story, HUD, controls) with its own units, fog and lines, and without the sanctum's weapon archetypes,
+/// held weapons, landmarks, props and icons.
+/// </summary>
+public sealed class MmoTestPage : MmoAldernPage
+{
+    public new const string SceneName = "mmo_test";
+
+    /// <summary>The frost level's texts are the sanctum's keys under this prefix, where the tables hold one.</summary>
+    public const string FROST_TEXTS = "Frost";
+
+    public MmoTestPage()
+    {
+        sceneName = SceneName;
+    }
+
+    public override bool AldernKit => false;
+
+    protected override string TextPrefix => FROST_TEXTS;
+
+    protected override LevelCast Cast => FROST_CAST;
+
+    public static readonly Color FROST_FOG = new(0.07f, 0.11f, 0.18f, 1);
+
+    private static readonly MobDef FROST_NPC = new()
+    {
+        model = "Soldier",
+        name = NPC_NAME,
+        icon = "Hero/Small/Soldier",
+        size = 2.1f,
+        byHeight = true,
+        maxHp = 1,
+    };
+    private static readonly MobDef FROST_PLAYER = new()
+    {
+        model = "AngelMage",
+        name = "MmoPlayerName",
+        icon = "Hero/Small/AngelMage",
+        size = 2.0f,
+        byHeight = true,
+        maxHp = PLAYER_BASE_HP,
+        moveSpeed = 5.4f,
+    };
+    private static readonly MobDef FROST_WOLF = Mob(
+        "Wolf",
+        "MmoUnitWolf",
+        2.4f,
+        260,
+        22,
+        1.2f,
+        1.25f,
+        4.4f,
+        6.5f,
+        30,
+        12,
+        30,
+        "Hit/BasicHit",
+        0.62f
+    );
+    private static readonly MobDef FROST_MAGE = Ranged(
+        Mob("IceMage", "MmoUnitMage", 2.1f, 220, 30, 5.5f, 2.1f, 3.2f, 7, 40, 20, 40, "Hit/SkelvaneHitFrost", 0.17f)
+    );
+    private static readonly MobDef FROST_GOLEM = Mob(
+        "GolemIce",
+        "MmoUnitGolem",
+        2.8f,
+        720,
+        46,
+        1.6f,
+        1.9f,
+        2.7f,
+        5.5f,
+        75,
+        40,
+        75,
+        "Hit/Impact_Frost",
+        0.55f
+    );
+    private static readonly MobDef FROST_ELITE = Elite(
+        Mob("GolemIce", "MmoUnitElite", 3.8f, 8000, 55, 1.8f, 2.0f, 2.9f, 7, 400, 150, 250, "Hit/Impact_Frost", 0.65f)
+    );
+    private static readonly MobDef FROST_BOSS = Boss(
+        Mob("SpiderKing", "MmoUnitBoss", 4.2f, 30000, 90, 2.0f, 2.2f, 3.1f, 8, 1200, 500, 800, "Hit/Impact_Frost", 0.8f)
+    );
+    private static readonly MobDef FROST_SPIDERLING = Summoned(
+        Mob("Spider", "MmoUnitSpiderling", 1.5f, 160, 20, 0.9f, 1.0f, 5.2f, 30, 12, 2, 6, "Hit/BasicHit", 0.45f)
+    );
+
+    /// <summary>The cavern's units and fog.</summary>
+    public static readonly LevelCast FROST_CAST = new(
+        FROST_NPC,
+        FROST_PLAYER,
+        FROST_WOLF,
+        FROST_MAGE,
+        FROST_GOLEM,
+        FROST_ELITE,
+        FROST_BOSS,
+        FROST_SPIDERLING,
+        FROST_FOG
+    );
+
+    /// <summary>A mob of the cavern; its portrait is its model's small hero picture.</summary>
+    private static MobDef Mob(
+        string model,
+        string name,
+        float size,
+        float hp,
+        float damage,
+        float range,
+        float interval,
+        float speed,
+        float aggro,
+        int exp,
+        int goldMin,
+        int goldMax,
+        string hitVfx,
+        float hitScale
+    ) =>
+        new()
+        {
+            model = model,
+            name = name,
+            icon = "Hero/Small/" + model,
+            size = size,
+            maxHp = hp,
+            damage = damage,
+            attackRange = range,
+            attackInterval = interval,
+            moveSpeed = speed,
+            aggroRange = aggro,
+            exp = exp,
+            goldMin = goldMin,
+            goldMax = goldMax,
+            hitVfx = hitVfx,
+            hitScale = hitScale,
+        };
+
+    private static MobDef Ranged(MobDef def)
+    {
+        def.ranged = true;
+        return def;
+    }
+
+    private static MobDef Elite(MobDef def)
+    {
+        def.elite = true;
+        return def;
+    }
+
+    private static MobDef Boss(MobDef def)
+    {
+        def.boss = true;
+        return def;
+    }
+
+    private static MobDef Summoned(MobDef def)
+    {
+        def.summoned = true;
+        return def;
+    }
+}

@@ -1,0 +1,148 @@
+using Kestrova.Client.Pages.Developer.Showcase;
+using Kestrova.Engine.Rendering;
+using static Kestrova.Journeys.Developer.ShowcaseJourneys;
+using Step = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.Step;
+
+namespace Kestrova.Journeys.Developer;
+
+/// <summary>The frost level, opened from the test page's "MMO 操作试玩" row under the developer start.</summary>
+public sealed class FrostJourneys
+{
+    private static Task<Game> EnterFrost() => EnterLevel("MMO 操作试玩");
+
+    [Fact]
+    public async Task The_frost_level_plays_from_its_intro_to_the_graded_result_and_starts_again()
+    {
+        await using var game = await EnterFrost();
+        var asked = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        game.Server.Traffic.Chance = path =>
+        {
+            asked.Enqueue(path);
+            return null;
+        };
+        Assert.Equal(nameof(MmoTestPage), await game.Read(() => Stage.CurrentPage?.GetType().Name));
+        await game.WaitFor("~At last you've come, Wonder Sprite", 30);
+        await game.Picture("Frost-Dialogue");
+        await SkipIntro(game);
+        await game.Play(1);
+        await game.Picture("Frost-Camp");
+        // The cavern has no sanctum kit: no weapon bar, nothing worn, no sanctum art asked for.
+        Assert.True(
+            await game.Read(() =>
+                Level.eqWeapon is null
+                && Level.weaponSwitchPills is null
+                && !Level.icons.Keys.Any(key => key.StartsWith("Aldern/Icon/", StringComparison.Ordinal))
+                && !Level.prefabs.Keys.Any(key => key.StartsWith("A:", StringComparison.Ordinal))
+            )
+        );
+        Assert.Equal(30000, await game.Read(() => Level.boss!.maxHp));
+
+        await WalkTo(game, MmoAldernPage.ALTAR1_POS.X, MmoAldernPage.ALTAR1_POS.Z - 1.5f);
+        await game.Tap("#MmoActButton");
+        await game.WaitUntil(() => Level.step == Step.Wolves, 10);
+        await WalkTo(game, -6, -10);
+        await game.Play(0.5f);
+        await game.Picture("Frost-Wolves");
+        await FightThrough(game, Step.Wolves);
+
+        await Reach(game, 5, -8);
+        await WalkTo(game, 6.5f, -8);
+        await FightThrough(game, Step.Mages);
+        await game.WaitUntil(() => Level.weaponDropped, 5);
+        var staff = await game.Read(() =>
+            Level.loots.Find(loot => loot.item != null)?.tr.Position ?? Level.player!.Position
+        );
+        await WalkTo(game, staff.X, staff.Z);
+        await game.WaitUntil(() => Level.bag.Count == 1, 5);
+        // With nothing worn the equipment step waits for the player to put the staff on.
+        await game.Do(() => Stage.Host.Run(2));
+        await game.Do(() => Level.SkipCutscene());
+        Assert.Equal(Step.Equip, await game.Read(() => Level.step));
+        await game.Tap("#Menu1");
+        await game.WaitFor("#MmoPanel");
+        await game.Tap("#ItemSlot_NecromancersWand");
+        await game.WaitFor("#MmoTip");
+        await game.WaitFor("~Attack +45%");
+        await game.Picture("Frost-StaffTip");
+        await game.Tap("Wear");
+        await game.WaitFor("~Equipped: Frostwhisper Staff", 5);
+        await game.WaitUntil(() => Level.step == Step.Elite || Level.InCutscene(), 5);
+        await game.Do(() => Level.SkipCutscene());
+        await game.WaitUntil(() => Level.step == Step.Elite && Level.gate1!.open, 10);
+
+        await Reach(game, 0, 3.5f);
+        await game.Do(() => Stage.Host.Run(1));
+        await game.Picture("Frost-Elite");
+        await game.Do(() => Level.DealDamageToMob(Level.mobs.Find(m => m.def.elite)!, 1e6f, "", 1));
+        await game.WaitUntil(() => Level.InCutscene(), 5);
+        await game.Do(() => Level.SkipCutscene());
+        await game.WaitUntil(() => Level.step == Step.EnterLair && Level.gate2!.open, 5);
+
+        await Reach(game, 0, 11.5f);
+        await WalkTo(game, 0, 15.5f);
+        await game.WaitUntil(() => Level.step == Step.Boss || Level.InCutscene(), 5);
+        await game.Do(() => Level.SkipCutscene());
+        await game.WaitUntil(() => Level.step == Step.Boss && Level.boss!.aggro, 5);
+        await game.Do(() =>
+        {
+            var boss = Level.boss!;
+            while (boss.hp > 0.49f * boss.maxHp)
+                Level.DealDamageToMob(boss, 200, "", 1);
+            Stage.Host.Run(1.5f);
+        });
+        Assert.Equal(4, await game.Read(() => Level.mobs.Count(m => m.def.summoned)));
+        await game.WaitFor("~It has called its young", 5);
+        await game.Picture("Frost-BossSummons");
+        await game.Do(() =>
+        {
+            Level.playerUnit!.hp = Level.playerUnit.maxHp;
+            Level.DealDamageToMob(Level.boss!, 1e6f, "", 1);
+        });
+        await game.WaitUntil(() => Level.InCutscene(), 5);
+        await game.Do(() => Level.SkipCutscene());
+        await game.WaitFor("#MmoGemButton", 5);
+        await game.WaitFor("Gem of Creation");
+        await game.Picture("Frost-Gem");
+        await game.Tap("#MmoGemButton");
+        await game.WaitFor("#MmoGrade", 5);
+        await game.Picture("Frost-Results");
+        Assert.Equal(1, await game.Read(() => Level.eqWeapon!.plus));
+
+        await game.Tap("Try again");
+        await game.WaitUntil(() => Level.step == Step.Intro && Level.InCutscene(), 5);
+        Assert.True(await game.Read(() => Level.eqWeapon is null && Level.bag.Count == 0));
+        Assert.Empty(asked);
+    }
+
+    [Fact]
+    public async Task Between_the_bridge_and_the_lair_the_player_keeps_to_the_stairs()
+    {
+        await using var game = await EnterFrost();
+        await SkipIntro(game);
+        var kept = await game.Read(() =>
+        {
+            var level = Level;
+            level.gate2!.open = true;
+            return new[] { 13.0f, 13.8f, 14.4f }
+                .Select(z =>
+                {
+                    var p = new Vector3(9, 0, z);
+                    level.ResolveObstacles(ref p, 0.45f);
+                    return p.X;
+                })
+                .ToArray();
+        });
+        Assert.All(kept, x => Assert.Equal(MmoAldernPage.LAIR_STAIR_HALF - 0.225f, x, 3));
+    }
+
+    [Fact]
+    public async Task Leaving_the_frost_level_gives_back_the_fog_and_light_it_found()
+    {
+        await using var game = await EnterFrost();
+        await SkipIntro(game);
+        Assert.Equal(MmoTestPage.FROST_FOG, await game.Read(() => Lighting.Fog?.Color ?? Color.White));
+        await game.Back();
+        await game.WaitFor<Kestrova.Client.Pages.Developer.TestPage>(20);
+        Assert.NotEqual(MmoTestPage.FROST_FOG, await game.Read(() => Lighting.Fog?.Color ?? Color.White));
+    }
+}
