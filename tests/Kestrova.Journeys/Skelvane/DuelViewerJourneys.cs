@@ -4,7 +4,9 @@ using Kestrova.Client.Pages.Developer;
 using Kestrova.LocalServer;
 using Kestrova.LocalServer.Editions.Skelvane.Duels;
 using Kestrova.Rules.Skelvane;
+using Kestrova.Skelvane;
 using Kestrova.Skelvane.Battle;
+using Kestrova.Skelvane.Pages;
 
 namespace Kestrova.Journeys.Skelvane;
 
@@ -31,7 +33,7 @@ public sealed class DuelViewerJourneys
     }
 
     [Fact]
-    public async Task A_round_of_a_practice_match_is_watched_in_the_viewer_with_its_roster_and_goes_back_to_the_hub()
+    public async Task A_round_of_a_practice_match_is_watched_in_the_viewer_with_its_roster_and_its_result_is_told_once()
     {
         await using var game = await Game.Start(
             Saves.Newcomer with
@@ -47,11 +49,40 @@ public sealed class DuelViewerJourneys
         await game.Tap("#hub-ready");
 
         await game.WaitFor<SkelvaneDualPage>(90);
+        var result = await game.Read(OwnResultText);
         await game.WaitUntil(() => Stage.CurrentPage is SkelvaneDualPage { ShownClockMs: > 3000 }, 30);
         await game.Picture("skelvane-duel-in-match");
         Assert.True(await game.Count(".content-right-card") >= 8);
-        await game.WaitFor<Kestrova.Skelvane.Pages.SkelvanePreparePage>(60);
+
+        // The viewer shows the round's result and the health lost; back on the hub neither comes again.
+        await game.WaitUntil(() => Tally(result) && Stage.CurrentPage is SkelvanePreparePage, 90);
+        await game.WaitUntil(() => Tally(result) && Stage.CurrentPage is SkelvanePreparePage { Phase: "ITEM" }, 20);
+        await game.WaitUntil(() => Tally(result) && ++talliedFrames > 90, 10);
+        Assert.Equal(1, await game.Read(() => resultToasts.Count));
+        Assert.Equal(0, await game.Read(() => hubHpFloats.Count));
         Assert.Equal(3, await game.Read(() => Statik.animationSpeedFactor));
+    }
+
+    private static readonly HashSet<Element> resultToasts = [];
+    private static readonly HashSet<Element> hubHpFloats = [];
+    private static int talliedFrames;
+
+    /// <summary>The text of the player's own result toast, without its coloured loss.</summary>
+    private static string OwnResultText()
+    {
+        var viewer = (SkelvaneDualPage)Stage.CurrentPage!;
+        var text = SkelvaneStatik.RoundResultText(viewer.FindBattleOf(viewer.MyName()), viewer.matchState);
+        return text.Split("  ")[0];
+    }
+
+    /// <summary>Notes every toast of that text and every health float on the hub, each by its own label.</summary>
+    private static bool Tally(string result)
+    {
+        resultToasts.UnionWith(Eyes.FindAll("~" + result).Where(label => label.HasClass("toast-label")));
+        hubHpFloats.UnionWith(
+            Eyes.FindAll("#roster-float-host >> .hub-float").Where(f => f is Label { Text: ['-', ..] })
+        );
+        return true;
     }
 
     [Fact]
