@@ -94,8 +94,11 @@ public class ValleyShapeTests
         var morning = ExplorePage.PaletteFor(false, 0, DailyAtmosphereMood.SunlitMorning);
         Assert.Equal(new Color(0.58f, 0.68f, 0.64f), morning.Fog);
         var night = ExplorePage.PaletteFor(false, 0, DailyAtmosphereMood.StarlitNight);
-        Assert.Equal(0.58f + 0.1f * (0.28f - 0.58f), night.Fog.R, 5);
-        Assert.Equal(1.88f * 0.95f, night.SunIntensity, 5);
+        Assert.Equal(0.58f + 0.8f * (0.10f - 0.58f), night.Fog.R, 5);
+        Assert.Equal(1.88f * 0.32f, night.SunIntensity, 5);
+        Assert.True(night.Sky.R + night.Sky.G + night.Sky.B < morning.Sky.R + morning.Sky.G + morning.Sky.B - 0.6f);
+        var dusk = ExplorePage.PaletteFor(false, 0, DailyAtmosphereMood.GoldenDusk);
+        Assert.Equal(0.58f + 0.1f * (0.58f - 0.58f), dusk.Fog.R, 5);
         Assert.Equal(
             ExplorePage.FOG_COLOR_SNOW,
             ExplorePage.PaletteFor(true, 2, DailyAtmosphereMood.SunlitMorning).Fog

@@ -95,7 +95,10 @@ public sealed partial class ExplorePage
         Vector2 SunRG,
         float SunB,
         float SunPull,
-        float SunScale
+        float SunScale,
+        float Pull = 0.1f,
+        float FillScale = 1,
+        float GroundScale = 1
     );
 
     private static readonly Dictionary<DailyAtmosphereMood, MoodShift> MoodShifts = new()
@@ -111,16 +114,21 @@ public sealed partial class ExplorePage
             0.12f,
             1
         ),
+        // A night the player can see as night: a tenth of the way toward the dusk's blue reads as morning still, so
+        // the sky, fog and ground go most of the way to a deep blue and the sun becomes a dim, cool moon.
         [DailyAtmosphereMood.StarlitNight] = new(
-            new(0.28f, 0.36f),
-            new(0.50f, 1),
-            new(0.44f, 0.54f),
-            new(0.36f, 0.44f),
-            new(0.72f, 0.58f),
-            new(0.86f, 0.92f),
+            new(0.10f, 0.14f),
+            new(0.26f, 1),
+            new(0.16f, 0.22f),
+            new(0.12f, 0.16f),
+            new(0.44f, 0.32f),
+            new(0.52f, 0.66f),
             1.00f,
-            0.1f,
-            0.95f
+            0.7f,
+            0.32f,
+            Pull: 0.8f,
+            FillScale: 0.4f,
+            GroundScale: 0.45f
         ),
         [DailyAtmosphereMood.ArcaneMist] = new(
             new(0.40f, 0.56f),
@@ -143,20 +151,20 @@ public sealed partial class ExplorePage
             return basis;
         static float Pull(float value, float toward, float f) => value + f * (toward - value);
         var fog = new Color(
-            Pull(basis.Fog.R, shift.FogRG.X, 0.1f),
-            Pull(basis.Fog.G, shift.FogRG.Y, 0.1f),
-            Pull(basis.Fog.B, shift.FogBA.X, 0.1f),
-            Pull(basis.Fog.A, shift.FogBA.Y, 0.1f)
+            Pull(basis.Fog.R, shift.FogRG.X, shift.Pull),
+            Pull(basis.Fog.G, shift.FogRG.Y, shift.Pull),
+            Pull(basis.Fog.B, shift.FogBA.X, shift.Pull),
+            Pull(basis.Fog.A, shift.FogBA.Y, shift.Pull)
         );
         var sky = new Color(
-            Pull(basis.Sky.R, shift.SkyRG.X, 0.1f),
-            Pull(basis.Sky.G, shift.SkyRG.Y, 0.1f),
-            Pull(basis.Sky.B, shift.Blues.X, 0.1f)
+            Pull(basis.Sky.R, shift.SkyRG.X, shift.Pull),
+            Pull(basis.Sky.G, shift.SkyRG.Y, shift.Pull),
+            Pull(basis.Sky.B, shift.Blues.X, shift.Pull)
         );
         var equator = new Color(
-            Pull(basis.Equator.R, shift.EquatorRG.X, 0.1f),
-            Pull(basis.Equator.G, shift.EquatorRG.Y, 0.1f),
-            Pull(basis.Equator.B, shift.Blues.Y, 0.1f)
+            Pull(basis.Equator.R, shift.EquatorRG.X, shift.Pull),
+            Pull(basis.Equator.G, shift.EquatorRG.Y, shift.Pull),
+            Pull(basis.Equator.B, shift.Blues.Y, shift.Pull)
         );
         var sun = new Color(
             Pull(basis.Sun.R, shift.SunRG.X, shift.SunPull),
@@ -170,6 +178,12 @@ public sealed partial class ExplorePage
             Equator = equator,
             Sun = sun,
             SunIntensity = basis.SunIntensity * shift.SunScale,
+            FillIntensity = basis.FillIntensity * shift.FillScale,
+            GroundAmbient = new Color(
+                basis.GroundAmbient.R * shift.GroundScale,
+                basis.GroundAmbient.G * shift.GroundScale,
+                basis.GroundAmbient.B * shift.GroundScale
+            ),
         };
     }
 
