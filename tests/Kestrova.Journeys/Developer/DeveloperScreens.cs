@@ -13,6 +13,6 @@ public static class DeveloperScreens
             {
                 Options = options => options with { DevMode = true },
             },
-            [ScreenRow.Of<TestPage>() with { AlsoTall = true }]
+            [ScreenRow.Of<TestPage>() with { AlsoTall = true }, ScreenRow.Of<VFXPreviewPage>()]
         );
 }

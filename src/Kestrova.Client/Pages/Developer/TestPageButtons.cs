@@ -23,7 +23,7 @@ internal static class TestPageButtons
         new("Chapter Map", (_, _) => Open<ChapterMapPage>()),
         new("Skelvane Match", (_, _) => OpenByName("Skelvane.Page.SkelvaneMatchPortraitPage", isGlobal: false)),
         new("Skelvane Duel", (_, _) => TestRequests.SkelvaneDuel()),
-        new("VFX Preview", Soon),
+        new("VFX Preview", (_, _) => Open<VFXPreviewPage>()),
         new("Skelvane Hero", (_, _) => OpenByName("Skelvane.Page.SkelvaneHeroPreviewPage", isGlobal: true)),
         new("multi mirror", (_, _) => TestRequests.MultipleMirrorCombat(TestPage.total)),
         new("RunSimulate", (_, _) => TestRequests.RunSimulation(gameCnt: 200)),

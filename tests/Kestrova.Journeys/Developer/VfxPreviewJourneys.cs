@@ -1,0 +1,83 @@
+using Kestrova.Client.Pages.Developer;
+using Kestrova.Engine.Rendering;
+
+namespace Kestrova.Journeys.Developer;
+
+/// <summary>The effect preview, opened from the test page's "VFX Preview" row under the developer start.</summary>
+public sealed class VfxPreviewJourneys
+{
+    private static VFXPreviewPage Preview => (VFXPreviewPage)Stage.CurrentPage!;
+
+    private static async Task Enter(Game game)
+    {
+        await game.Tap("VFX Preview");
+        await game.WaitFor<VFXPreviewPage>(30);
+        await game.WaitFor("#VfxFolder", 20);
+        await game.Play(0.5f);
+    }
+
+    [Fact]
+    public async Task The_preview_lists_and_steps_through_the_templates_and_wraps_its_table()
+    {
+        await using var game = await Game.Start(Saves.Developer);
+        await game.Open<TestPage>();
+        await Enter(game);
+
+        await game.WaitFor("目录 1/28: BasicHit", 10);
+        await game.WaitFor("1/1  BasicHit", 10);
+        await game.WaitUntil(() => Preview.currentGO != null, 10);
+        await game.Play(0.3f);
+        await game.Picture("VfxPreview-Hit");
+
+        await game.Tap("#VfxPrevFolder");
+        await game.WaitFor("目录 28/28: CuteSeries", 5);
+        await game.Tap("#VfxNextFolder");
+        await game.WaitFor("目录 1/28: BasicHit", 5);
+
+        // A folder row lists every template under it, and the template arrows walk them and wrap.
+        await game.Do(() =>
+        {
+            Preview.folderIndex = Array.IndexOf(VFXPreviewPage.FOLDERS, "VFX/Hit") - 1;
+            Preview.NextFolder();
+        });
+        var count = await game.Read(() => Preview.templatePaths.Count);
+        Assert.True(count > 20, $"only {count} templates under VFX/Hit");
+        Assert.All(await game.Read(() => Preview.templatePaths.ToArray()), path => Assert.StartsWith("VFX/Hit/", path));
+        await game.Tap("#VfxNextTemplate");
+        await game.WaitFor($"~2/{count}  ", 5);
+        await game.Tap("#VfxPrevTemplate");
+        await game.Tap("#VfxPrevTemplate");
+        await game.WaitFor($"~{count}/{count}  ", 5);
+        await game.WaitUntil(() => Preview.currentGO != null, 10);
+        await game.Play(0.15f);
+        await game.Picture("VfxPreview-Folder");
+        await game.Tap("重播");
+        await game.WaitUntil(() => Preview.currentGO != null, 10);
+    }
+
+    /// <summary>The camera the preview took, kept across its visits.</summary>
+    private static Camera? taken;
+
+    [Fact]
+    public async Task Every_leave_gives_back_the_camera_that_visit_found_and_the_backdrop()
+    {
+        await using var game = await Game.Start(Saves.Developer);
+        await game.Open<TestPage>();
+        await Enter(game);
+        await game.Do(() => taken = Camera.Main);
+        Assert.Equal(VFXPreviewPage.BACKGROUND_COLOR, await game.Read(() => taken!.Background));
+        Assert.True(await game.Read(() => Scene.Find("BGCanvas") is not { Active: true }));
+        await game.Back();
+        await game.WaitFor<TestPage>(20);
+        Assert.NotEqual(VFXPreviewPage.BACKGROUND_COLOR, await game.Read(() => taken!.Background));
+
+        // Another page leaves the camera otherwise; the next visit gives that back, not the first visit's.
+        var second = (Background: (Color?)new Color(0.3f, 0.1f, 0.2f, 1), Near: 0.05f);
+        await game.Do(() => (taken!.Background, taken.Near) = second);
+        await Enter(game);
+        Assert.Equal(VFXPreviewPage.BACKGROUND_COLOR, await game.Read(() => taken!.Background));
+        await game.Back();
+        await game.WaitFor<TestPage>(20);
+        Assert.Equal(second, await game.Read(() => (taken!.Background, taken.Near)));
+    }
+}
