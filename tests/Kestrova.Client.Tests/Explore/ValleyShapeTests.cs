@@ -112,4 +112,13 @@ public class ValleyShapeTests
     [InlineData("", false)]
     public void Session_buff_tags_are_the_blessing_or_a_title(string tag, bool valid) =>
         Assert.Equal(valid, ExplorePage.IsValidSessionBuffTag(tag));
+
+    [Theory]
+    [InlineData(540, 200, 1080, 540)]
+    [InlineData(20, 200, 1080, 108)]
+    [InlineData(1075, 200, 1080, 972)]
+    [InlineData(30, 2000, 1080, 540)]
+    [InlineData(30, 0, 1080, 30)]
+    public void A_label_near_the_edge_slides_in_to_stay_whole(float x, float width, float screen, float centre) =>
+        Assert.Equal(centre, ExplorePage.ClampBadgeX(x, width, screen), 3);
 }

@@ -209,7 +209,7 @@ public sealed partial class ExplorePage
             }
             badge.Style.Display = Display.Flex;
             badge.Style.Opacity = wave.chasing ? 1 : 0.78f;
-            (badge.Style.Left, badge.Style.Top) = (at.X, at.Y - 4);
+            PlaceBadge(badge, at);
         }
         var paused = IsExploreScenePaused();
         // The speaker is kept while any conversation is open, the host's chat too, so that walking away can end it.
@@ -233,8 +233,28 @@ public sealed partial class ExplorePage
             var focused = (paused || dialogueOpen) && (prop == activeSpeakingProp || prop == activePromptProp);
             badge.Style.Display = Display.Flex;
             badge.Style.Opacity = focused ? 1 : 0.76f;
-            (badge.Style.Left, badge.Style.Top) = (at.X, at.Y - 4);
+            PlaceBadge(badge, at);
         }
+    }
+
+    /// <summary>Above its point, but slid sideways as far as needed to keep its label whole on the screen.</summary>
+    private void PlaceBadge(Element badge, Vector2 at)
+    {
+        var widest = 0f;
+        var children = badge.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (float.IsFinite(children[i].Layout.Width))
+                widest = MathF.Max(widest, children[i].Layout.Width);
+        (badge.Style.Left, badge.Style.Top) = (ClampBadgeX(at.X, widest, badgeLayer!.Layout.Width), at.Y - 4);
+    }
+
+    public const float BadgeEdgeMargin = 8;
+
+    /// <summary>The centre of a label of this width, moved inside the screen's edges when it would be cut.</summary>
+    public static float ClampBadgeX(float x, float labelWidth, float screenWidth)
+    {
+        var half = MathF.Min(labelWidth, screenWidth - 2 * BadgeEdgeMargin) / 2;
+        return half <= 0 ? x : Math.Clamp(x, BadgeEdgeMargin + half, screenWidth - BadgeEdgeMargin - half);
     }
 
     public bool TryProjectWorldToBadgeLocal(Vector3 world, out Vector2 local)
