@@ -149,6 +149,7 @@ public sealed partial class BastrelBattlePage
             matchResult = killer == myTeam ? "BastrelVictory" : "BastrelDefeat";
             BastrelAudio.Play(killer == myTeam ? BastrelAudio.Victory : BastrelAudio.Defeat);
             ShowResult();
+            FetchResultRecord();
         }
     }
 }

@@ -149,6 +149,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
             foreach (var child in leftovers.Children.ToArray())
                 child.Destroy();
         BastrelCamera.ResetTo(0);
+        CleanBattlePopups();
         TearDownBattle();
         stepping = true;
         ResetBattleState();
@@ -199,6 +200,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         RefreshWarTable();
         RefreshBuildDock();
         RefreshDetailPanel();
+        RefreshBuffDetailPopup();
         RefreshCommandBar();
         if (!battlePaused)
             TickBountyTexts();
@@ -208,6 +210,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
     {
         LeaveScene();
         CloseSockets();
+        CleanBattlePopups();
         TearDownBattle();
         DestroyField();
         base.OnDestroy();

@@ -1,6 +1,7 @@
 using Bastrel.Gen;
 using Kestrova.Bastrel;
 using Kestrova.Bastrel.Battle;
+using Kestrova.Bastrel.Pages;
 using Kestrova.Engine.Rendering;
 
 namespace Kestrova.Journeys.Bastrel;
@@ -8,7 +9,7 @@ namespace Kestrova.Journeys.Bastrel;
 /// <summary>The battle page driven by frames made by hand, before and beside the war server.</summary>
 public sealed class BastrelBattleJourneys
 {
-    private static async Task<Game> Battle(Func<Queue<byte[]>> frames)
+    internal static async Task<Game> Battle(Func<Queue<byte[]>> frames)
     {
         var game = await Game.Start(Saves.SignedIn);
         // No war server answers here: the page's own socket fails, and its record requests find no endpoint.
@@ -92,9 +93,10 @@ public sealed class BastrelBattleJourneys
         File.Copy(Game.PicturePath("bastrel-races"), sheet, overwrite: true);
     }
 
-    private static BastrelBattlePage Page => (BastrelBattlePage)Stage.CurrentPage!;
+    // The battle stays the navigator's page while its popups lie over it.
+    internal static BastrelBattlePage Page => (BastrelBattlePage)SingletonComponent.navigator.GetCurrentUIPage()!;
 
-    private static void Hand(byte[] frame) => Page.QueuedFrames!.Enqueue(frame);
+    internal static void Hand(byte[] frame) => Page.QueuedFrames!.Enqueue(frame);
 
     [Fact]
     public async Task No_enemy_is_seen_for_the_first_ninety_seconds_and_then_all_of_them()
@@ -201,9 +203,10 @@ public sealed class BastrelBattleJourneys
             Hand(BattleFrames.Envelope(new DeltaFrame(), 1100));
             Hand(BattleFrames.Envelope(end, 1150));
         });
-        await game.WaitFor("Victory");
+        await game.WaitUntil(() => Stage.CurrentPage is BastrelResultPopupPage { outcome: 1 });
         // The server's record still ends with no match of this one: it is asked again, and never shown.
         await game.WaitFor("~No record for this match", 10);
+        await game.Play(0.8f);
         await game.Picture("bastrel-battle-victory");
     }
 
@@ -219,7 +222,7 @@ public sealed class BastrelBattleJourneys
             Hand(BattleFrames.Envelope(new DeltaFrame(), 1100));
             Hand(BattleFrames.Envelope(end, 1150));
         });
-        await game.WaitFor("Defeat");
+        await game.WaitUntil(() => Stage.CurrentPage is BastrelResultPopupPage { outcome: -1 });
         var first = await game.Read(() => Page.GetHashCode());
 
         await game.Do(() =>
@@ -239,6 +242,7 @@ public sealed class BastrelBattleJourneys
             )
         );
         Assert.False(await game.Sees("Defeat"));
+        Assert.Equal(nameof(BastrelBattlePage), await game.Read(() => Stage.CurrentPage?.GetType().Name));
         Assert.True(await game.Read(() => Page.InstancesOf(BastrelSkins.ModelFolder + "Keep")) > 0);
     }
 

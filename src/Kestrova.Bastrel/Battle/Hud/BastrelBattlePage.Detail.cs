@@ -1,3 +1,5 @@
+using Kestrova.Bastrel.Pages;
+
 namespace Kestrova.Bastrel.Battle;
 
 // The card of the selected unit: its name and owner, its health, the damage it has dealt in total and its last blow
@@ -15,7 +17,9 @@ public sealed partial class BastrelBattlePage
         detailHealth,
         detailDamage,
         detailLastHit;
-    private Element? detailHealthFill;
+    private Element? detailHealthFill,
+        detailBuffs;
+    private int detailBuffsFingerprint = -1;
     private Button? upgradeButton,
         upgradeLaterButton,
         demolishButton;
@@ -32,6 +36,7 @@ public sealed partial class BastrelBattlePage
         detailHealth = UiKit.Txt(bar, "", "bastrel-detail-bar-label");
         detailDamage = UiKit.Txt(panel, "", "bastrel-detail-line");
         detailLastHit = UiKit.Txt(panel, "", "bastrel-detail-line");
+        detailBuffs = UiKit.El(panel, "bastrel-detail-buffs");
         var actions = UiKit.El(panel, "bastrel-detail-actions");
         upgradeButton = DetailButton(actions, "BastrelUpgradeImmediate", () => Upgrade(later: false));
         upgradeLaterButton = DetailButton(actions, "BastrelUpgradeAfterUnit", () => Upgrade(later: true));
@@ -54,9 +59,13 @@ public sealed partial class BastrelBattlePage
         if (!views.TryGetValue(selectedUnitId, out var view))
         {
             if (detailPanel.Style.Display != Display.None)
+            {
                 detailPanel.Style.Display = Display.None;
+                MarkPopupUnitGone();
+            }
             return;
         }
+        RefreshDetailBuffs(view);
         var armed = demolishArmedUntil > Clock.RealTime;
         var fingerprint = HashCode.Combine(
             view.id,
@@ -105,6 +114,43 @@ public sealed partial class BastrelBattlePage
             upgradeLaterButton!.Text = Label("BastrelUpgradeAfterUnit");
         Show(demolishButton!, mineBuilding);
         demolishButton!.Text = Label(armed ? "BastrelDemolishConfirm" : "BastrelDemolish");
+    }
+
+    /// <summary>The selected unit's effects as icons; a tap on one opens its card. Rebuilt only when they change.</summary>
+    private void RefreshDetailBuffs(UnitView view)
+    {
+        var shown = focusBuffUnitId == view.id && catalog.Ready;
+        var fingerprint = HashCode.Combine(view.id, shown, focusBuffs.Count, Statik.languageHandler);
+        if (shown)
+            foreach (var (type, stacks, _) in focusBuffs)
+                fingerprint = HashCode.Combine(fingerprint, type, stacks);
+        if (fingerprint == detailBuffsFingerprint || detailBuffs is null)
+            return;
+        detailBuffsFingerprint = fingerprint;
+        detailBuffs.Clear();
+        if (!shown)
+            return;
+        foreach (var (type, stacks, _) in focusBuffs)
+        {
+            if (catalog.BuffOf(type) is not { } buff)
+                continue;
+            var icon = new Element("bastrel-detail-buff") { Name = "DetailBuff" + buff.id };
+            icon.Add(
+                BastrelBuffIcons.CreateIconElement(
+                    buff.id,
+                    BastrelCatalogLocalization.BuffName(buff.name),
+                    buff.debuff,
+                    stacks,
+                    30
+                )
+            );
+            icon.On<ClickEvent>(click =>
+            {
+                click.StopPropagation();
+                OpenBuffDetailPopup(buff.id);
+            });
+            detailBuffs.Add(icon);
+        }
     }
 
     private static void Show(Element element, bool shown) =>
@@ -192,6 +238,7 @@ public sealed partial class BastrelBattlePage
             catalog.AccumulatedCost(view.catalogId) is > 0 and var paid ? paid : 200
         );
         Send(BastrelWire.EncodeDemolish(view.id));
+        MarkPopupUnitGone();
         if (fakeMode)
         {
             myGold += refund;

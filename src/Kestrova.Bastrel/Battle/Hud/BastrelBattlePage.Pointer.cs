@@ -120,6 +120,8 @@ public sealed partial class BastrelBattlePage
         detailFingerprint = -1;
         if (best is not null)
             BastrelAudio.Play(BastrelAudio.Click);
+        RefreshUnitPopup();
+        RefreshBuffDetailPopup();
     }
 
     /// <summary>Tells the server, once per change, which unit the player is looking at, for its detailed figures.</summary>

@@ -1,4 +1,4 @@
-using System.Globalization;
+using Kestrova.Bastrel.Pages;
 
 namespace Kestrova.Bastrel.Battle;
 
@@ -12,48 +12,55 @@ public sealed partial class BastrelBattlePage
     internal bool resultShown,
         resultFetched;
     internal JsonNode? resultRecord;
+    internal BastrelResultPopupPage? resultPopup;
     private int? matchesBefore;
     private int recordTries;
-    private Element? resultPanel;
-    private Label? resultTitle,
-        resultLp,
-        resultDetail;
+    private Label? resultLabel;
 
     private void BuildResultPanel(Element root)
     {
         BuildDetailPanel(root);
         BuildFloatingTexts(root);
-        var panel = resultPanel = UiKit.El(root, "bastrel-result");
-        var box = UiKit.El(panel, "bastrel-result-box");
-        resultTitle = UiKit.Txt(box, "", "bastrel-result-title");
-        resultLp = UiKit.Txt(box, "", "bastrel-result-lp");
-        resultDetail = UiKit.Txt(box, "", "bastrel-result-detail");
-        var leave = new Button(Label("BastrelResultBack"), ExitBattleToWelcome) { Focusable = false };
-        leave.AddClass("btn");
-        leave.AddClass("btn-large");
-        leave.AddClass("bastrel-result-leave");
-        box.Add(leave);
+        resultLabel = UiKit.Txt(root, "", "welcome-title", "bastrel-result-label");
+        resultLabel.Pickable = false;
         HideResultPanel();
     }
 
     private void HideResultPanel()
     {
-        if (resultPanel is not null)
-            resultPanel.Style.Display = Display.None;
+        if (resultLabel is not null)
+            resultLabel.Style.Display = Display.None;
         (matchesBefore, recordTries) = (null, 0);
     }
 
+    /// <summary>The outcome over the field, until the result popup covers it.</summary>
     internal void ShowResult()
     {
-        if (resultShown || resultPanel is null || matchResult is null)
+        if (resultShown || resultLabel is null || matchResult is null)
             return;
         resultShown = true;
-        resultPanel.Style.Display = Display.Flex;
-        resultTitle!.Text = Label(matchResult);
-        resultPanel.SetClass("bastrel-result-victory", matchWinner == myTeam);
-        resultPanel.SetClass("bastrel-result-defeat", matchWinner >= 0 && matchWinner != myTeam);
-        resultLp!.Text = fakeMode || IsWatchMode ? Label("BastrelResultNoData") : "";
-        resultDetail!.Text = Label("BastrelResultDuration") + " " + Numbers.Clock((int)(MatchMillisNow / 1000));
+        resultLabel.Text = Label(matchResult);
+        resultLabel.Style.Display = Display.Flex;
+        resultLabel.SetClass("bastrel-result-victory", matchWinner == myTeam);
+        resultLabel.SetClass("bastrel-result-defeat", matchWinner >= 0 && matchWinner != myTeam);
+    }
+
+    /// <summary>The result popup, once per battle; the record is handed to it when it comes.</summary>
+    internal void OpenResultPopup()
+    {
+        if (resultPopup is not null || matchResult is null)
+            return;
+        if (resultLabel is not null)
+            resultLabel.Style.Display = Display.None;
+        var popup = resultPopup = SingletonComponent.instanceContainer.InitIntance<BastrelResultPopupPage>();
+        popup.resultText = Label(matchResult);
+        popup.outcome =
+            matchWinner < 0 ? 0
+            : matchWinner == myTeam ? 1
+            : -1;
+        popup.record = resultRecord;
+        popup.onExitGame = ExitBattleToWelcome;
+        SingletonComponent.navigator.LoadAndRecrodPage(popup, isReinit: false, ifCheckSamePage: false);
     }
 
     /// <summary>At the first snapshot: how many matches the record holds before this one is counted.</summary>
@@ -74,9 +81,12 @@ public sealed partial class BastrelBattlePage
 
     internal void FetchResultRecord()
     {
-        if (resultFetched || IsWatchMode || fakeMode)
+        if (resultFetched)
             return;
         resultFetched = true;
+        OpenResultPopup();
+        if (IsWatchMode || fakeMode)
+            return;
         AskForRecord();
     }
 
@@ -87,9 +97,15 @@ public sealed partial class BastrelBattlePage
             tryCnt: 1,
             timeout: 15,
             successCallback: OnRecord,
-            errorCallback: _ => { }
+            errorCallback: _ =>
+            {
+                if (IsUIPageStillValid())
+                    OpenResultPopup();
+            }
         );
 
+    // A record that does not yet count this match is asked for again a few times and never shown: the popup keeps
+    // its no-record line rather than show the previous match's figures.
     private void OnRecord(JsonNode? record)
     {
         if (!IsUIPageStillValid() || matchResult is null)
@@ -98,22 +114,10 @@ public sealed partial class BastrelBattlePage
         {
             if (++recordTries < RecordRetries)
                 SingletonComponent.asyncPlayer.DelayedCall(1, AskForRecord);
-            else
-                resultLp!.Text = Label("BastrelResultNoData");
             return;
         }
         resultRecord = record;
-        var recent = record?["recent"]?.AsArray() is { Count: > 0 } list ? list[0] : null;
-        var lpDelta = (int?)recent?["lpDelta"] ?? 0;
-        var lp = (int?)record?["ladder"]?["lp"] ?? 0;
-        resultLp!.Text = string.Format(
-            CultureInfo.InvariantCulture,
-            "{0} {1}{2}  ({3})",
-            Label("BastrelResultLp"),
-            lpDelta >= 0 ? "+" : "",
-            lpDelta,
-            lp
-        );
+        resultPopup?.SetRecord(record);
     }
 
     /// <summary>The record counts this match once it holds one match more than it did at the start.</summary>
@@ -126,8 +130,30 @@ public sealed partial class BastrelBattlePage
     /// <summary>Closes everything and goes back to the lobby.</summary>
     internal void ExitBattleToWelcome()
     {
-        stepping = false;
+        CloseRulesPanel();
+        socketSuspendedForPause = false;
+        ResumeLocally();
+        ExitBuildMode();
+        CleanBattlePopups();
         CloseSockets();
-        SingletonComponent.navigator.LoadPreviousCheck();
+        stepping = false;
+        var navigator = SingletonComponent.navigator;
+        if (navigator is null)
+            return;
+        var pages = navigator.pageList;
+        var lobbyBelow = false;
+        for (var i = Math.Min(pages.navigationIndex, pages.Count - 1) - 1; i >= 0 && !lobbyBelow; i--)
+            lobbyBelow = pages[i] is BastrelWelcomePage;
+        if (lobbyBelow && pages.GetCurrent() is { } current)
+        {
+            current.goPreviousType = GoPreviousType.Normal;
+            navigator.LoadPreviousCheck(false, 1, typeof(BastrelWelcomePage), null);
+        }
+        else
+            navigator.LoadAndRecrodPage(
+                SingletonComponent.instanceContainer.InitIntance<BastrelWelcomePage>(isGlobal: true),
+                isReinit: false,
+                ifCheckSamePage: false
+            );
     }
 }

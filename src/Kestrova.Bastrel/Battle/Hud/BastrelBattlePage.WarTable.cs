@@ -36,6 +36,8 @@ public sealed partial class BastrelBattlePage
         ActionButton(buttons, "BastrelHomeLabel", JumpHome);
         ActionButton(buttons, "BastrelFrontLabel", JumpFront);
         ActionButton(buttons, "BastrelRulesBtn", OpenRulesPanel);
+        ActionButton(buttons, "BastrelStats", OpenStatsPopup);
+        ActionButton(buttons, "BastrelSettingsBtn", OpenSettingsPopup);
         offlineBanner = UiKit.Txt(root, Label("BastrelOffline"), "bastrel-offline-banner");
         offlineBanner.Style.Display = Display.None;
         BuildRulesPanel(root);

@@ -1,0 +1,214 @@
+using Bastrel.Gen;
+using Kestrova.Bastrel.Battle;
+using Kestrova.Bastrel.Pages;
+using static Kestrova.Journeys.Bastrel.BastrelBattleJourneys;
+
+namespace Kestrova.Journeys.Bastrel;
+
+/// <summary>The popups the battle opens over its field, and the result popup at the end.</summary>
+public sealed class BastrelBattlePopupJourneys
+{
+    private static CatalogTable CatalogueWithEffects()
+    {
+        var table = BattleFrames.Catalogue();
+        table.Buffs.Add(
+            new BuffRow
+            {
+                Id = 7,
+                Name = "Burning",
+                Desc = "Loses health every second.",
+            }
+        );
+        table.Buffs[0].Debuff = true;
+        table.Buffs.Add(
+            new BuffRow
+            {
+                Id = 8,
+                Name = "Haste",
+                Desc = "Attacks faster.",
+            }
+        );
+        return table;
+    }
+
+    private static DeltaFrame FocusOn(int unitId, ulong at)
+    {
+        var delta = new DeltaFrame { FocusUnitId = (uint)unitId };
+        delta.FocusBuffs.Add(
+            new BuffState
+            {
+                TypeId = 7,
+                Stacks = 2,
+                ExpireTick = 4000,
+            }
+        );
+        delta.FocusBuffs.Add(
+            new BuffState
+            {
+                TypeId = 8,
+                Stacks = 1,
+                ExpireTick = 9000,
+            }
+        );
+        delta.FocusBuffs.Add(new BuffState { TypeId = 99, Stacks = 1 }); // not in the catalogue: left out
+        return delta;
+    }
+
+    [Fact]
+    public async Task A_buff_icon_opens_its_card_which_follows_the_selection_and_greys_out_when_it_goes()
+    {
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+            new([
+                BattleFrames.Envelope(CatalogueWithEffects()),
+                BattleFrames.Envelope(BattleFrames.Battle(0)),
+                BattleFrames.Envelope(FocusOn(3, 0), 1050),
+            ])
+        );
+        await game.Do(() => Page.selectedUnitId = 3);
+        await game.Play(0.2f);
+        await game.Tap("#DetailBuff7");
+        await game.WaitUntil(() => BastrelBuffDetailPopupPage.Current is not null);
+        Assert.Equal(
+            "7 Burning,Haste False 900",
+            await game.Read(() =>
+            {
+                var card = BastrelBuffDetailPopupPage.Current!;
+                return $"{card.selectedTypeId} {string.Join(",", card.buffs.Select(buff => buff.name))} "
+                    + $"{card.unitGone} {card.health}";
+            })
+        );
+        Assert.True(await game.Sees("Loses health every second."));
+        await game.Picture("bastrel-battle-buff-card");
+
+        // A second icon switches the open card instead of opening another.
+        var first = await game.Read(() => BastrelBuffDetailPopupPage.Current!.GetHashCode());
+        await game.Do(() => Page.OpenBuffDetailPopup(8));
+        await game.Play(0.1f);
+        Assert.Equal(first, await game.Read(() => BastrelBuffDetailPopupPage.Current!.GetHashCode()));
+        Assert.Equal(8, await game.Read(() => BastrelBuffDetailPopupPage.Current!.selectedTypeId));
+
+        // Letting go of the selection leaves the card open, gone, with no effects and its last health.
+        await game.Do(() => Page.selectedUnitId = 0);
+        await game.Play(0.1f);
+        Assert.Equal(
+            "True 0 900",
+            await game.Read(() =>
+            {
+                var card = BastrelBuffDetailPopupPage.Current!;
+                return $"{card.unitGone} {card.buffs.Count} {card.health}";
+            })
+        );
+    }
+
+    [Fact]
+    public async Task An_open_unit_card_shows_a_demolished_building_as_gone()
+    {
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+            new([BattleFrames.Envelope(CatalogueWithEffects()), BattleFrames.Envelope(BattleFrames.Battle(0))])
+        );
+        await game.Do(() =>
+        {
+            Page.selectedUnitId = 5;
+            var card = SingletonComponent.instanceContainer.InitIntance<BastrelUnitPopupPage>();
+            SingletonComponent.navigator.LoadAndRecrodPage(card);
+        });
+        await game.WaitUntil(() => BastrelUnitPopupPage.Current is not null);
+        await game.Do(() => Page.RefreshUnitPopup());
+        Assert.Equal(700, await game.Read(() => BastrelUnitPopupPage.Current!.health));
+        await game.Do(() => Page.MarkPopupUnitGone());
+        await game.Play(0.1f);
+        Assert.Equal(
+            "0 True",
+            await game.Read(() => $"{BastrelUnitPopupPage.Current!.health} {BastrelUnitPopupPage.Current!.unitGone}")
+        );
+        Assert.True(await game.Sees("~(gone)"));
+    }
+
+    [Fact]
+    public async Task The_war_table_opens_the_damage_table_and_the_settings()
+    {
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+        {
+            var field = BattleFrames.Battle(4);
+            field.Stats.Add(
+                new StatRow
+                {
+                    Seat = 0,
+                    CatalogId = 1,
+                    Damage = 1500,
+                    Count = 3,
+                }
+            );
+            field.Stats.Add(
+                new StatRow
+                {
+                    Seat = 1,
+                    CatalogId = 12,
+                    Damage = 900,
+                    Count = 2,
+                }
+            );
+            field.Stats.Add(
+                new StatRow
+                {
+                    Seat = 4,
+                    CatalogId = 77,
+                    Damage = 40,
+                    Count = 1,
+                }
+            );
+            return new([BattleFrames.Envelope(BattleFrames.Catalogue()), BattleFrames.Envelope(field)]);
+        });
+        await game.Tap("Stats");
+        await game.WaitUntil(() => BastrelStatsPopupPage.Current is not null);
+        Assert.Equal(
+            "Vale Guard True True|Ashen Archer False False|#77 False ",
+            await game.Read(() =>
+                string.Join(
+                    "|",
+                    BastrelStatsPopupPage.Current!.rows.Select(row => $"{row.unitName} {row.mine} {row.friendly}")
+                )
+            )
+        );
+        await game.Picture("bastrel-battle-stats");
+        // A second request opens no second table.
+        await game.Do(() => Page.OpenStatsPopup());
+        await game.Play(0.1f);
+        Assert.Equal(
+            1,
+            await game.Read(() => SingletonComponent.navigator.pageList.Count(page => page is BastrelStatsPopupPage))
+        );
+        await game.Do(() => BastrelStatsPopupPage.Current!.Unload());
+        await game.Play(0.3f);
+
+        await game.Tap("Settings");
+        await game.WaitUntil(() => BastrelSettingsPopupPage.Current is not null);
+        await game.Picture("bastrel-battle-settings");
+    }
+
+    [Fact]
+    public async Task The_result_popup_leaves_for_a_lobby_when_the_battle_was_not_opened_from_one()
+    {
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+            new([BattleFrames.Envelope(BattleFrames.Battle(2, 60_000))])
+        );
+        await game.Do(() =>
+        {
+            var end = new DeltaFrame();
+            end.Cues.Add(new CombatCue { Kind = 100, Param = 2 });
+            Hand(BattleFrames.Envelope(new DeltaFrame(), 1050));
+            Hand(BattleFrames.Envelope(new DeltaFrame(), 1100));
+            Hand(BattleFrames.Envelope(end, 1150));
+        });
+        await game.WaitUntil(() => Stage.CurrentPage is BastrelResultPopupPage { outcome: -1 });
+        Assert.Equal("Defeat", await game.Read(() => ((BastrelResultPopupPage)Stage.CurrentPage!).resultText));
+        await game.Play(0.8f);
+        await game.Picture("bastrel-battle-defeat");
+        await game.Tap("Exit Game");
+        await game.WaitFor<BastrelWelcomePage>();
+        Assert.Equal(
+            0,
+            await game.Read(() => SingletonComponent.navigator.pageList.Count(page => page is BastrelResultPopupPage))
+        );
+    }
+}
