@@ -10,13 +10,14 @@ internal static class Deals
     private const int PackPrice = 60;
     private const int PackFullPrice = 150;
 
+    // Each text is sent in Chinese and in English; the client shows the one that suits its language.
     private static readonly Offer[] Catalogue =
     [
         new(
             "starter_scrolls",
-            "Best value",
-            "Scroll Bundle",
-            "Ten Summoning Scrolls.",
+            new("Best value", "超值"),
+            new("Scroll Bundle", "卷轴礼包"),
+            new("Ten Summoning Scrolls.", "十张召唤卷轴。"),
             "SummoningScroll",
             10,
             Price: 60,
@@ -25,9 +26,9 @@ internal static class Deals
         ),
         new(
             "spirit_scroll",
-            "Monster",
-            "Spirit Scroll",
-            "A summon that always yields a monster.",
+            new("Monster", "灵兽"),
+            new("Spirit Scroll", "灵魂卷轴"),
+            new("A summon that always yields a monster.", "必定召唤出灵兽的一次召唤。"),
             "SpiritSummoningScroll",
             1,
             50,
@@ -36,9 +37,9 @@ internal static class Deals
         ),
         new(
             "hero_choice",
-            "Choice",
-            "Monster Choice Card",
-            "Choose the monster that joins you.",
+            new("Choice", "自选"),
+            new("Monster Choice Card", "灵兽自选卡"),
+            new("Choose the monster that joins you.", "自选一只加入队伍的灵兽。"),
             "HeroChoiceCard",
             1,
             120,
@@ -47,9 +48,9 @@ internal static class Deals
         ),
         new(
             "bag",
-            "Upgrade",
-            "Bigger Bag",
-            "A card that enlarges your bag for good.",
+            new("Upgrade", "扩容"),
+            new("Bigger Bag", "背包扩容"),
+            new("A card that enlarges your bag for good.", "永久扩大背包容量的卡片。"),
             "InventoryExpansionCard",
             1,
             30,
@@ -58,9 +59,9 @@ internal static class Deals
         ),
         new(
             "stamina",
-            "Supplies",
-            "Stamina Reset Card",
-            "Fills your stamina to its cap.",
+            new("Supplies", "补给"),
+            new("Stamina Reset Card", "体力重置卡"),
+            new("Fills your stamina to its cap.", "将体力补满至上限。"),
             "StaminaResetCard",
             1,
             12,
@@ -69,9 +70,9 @@ internal static class Deals
         ),
         new(
             "retraining",
-            "Supplies",
-            "Retraining Tomes",
-            "Five Tomes of Retraining.",
+            new("Supplies", "补给"),
+            new("Retraining Tomes", "重修之书"),
+            new("Five Tomes of Retraining.", "五本重修之书。"),
             "TomeOfRetraining",
             5,
             22,
@@ -84,9 +85,12 @@ internal static class Deals
         Catalogue.Select(offer => new
         {
             goodsCode = offer.Code,
-            tagEn = offer.Tag,
-            titleEn = offer.Title,
-            descEn = offer.Description,
+            tagCn = offer.Tag.Cn,
+            tagEn = offer.Tag.En,
+            titleCn = offer.Title.Cn,
+            titleEn = offer.Title.En,
+            descCn = offer.Description.Cn,
+            descEn = offer.Description.En,
             iconName = offer.Item,
             crystalPrice = offer.Price,
             origCrystalPrice = offer.FullPrice,
@@ -109,6 +113,7 @@ internal static class Deals
                 crystalPrice = PackPrice,
                 origCrystalPrice = PackFullPrice,
                 expireAtMilli = purchases.PackEndsAtMilli,
+                titleCn = $"第 {purchases.PackChapter} 章补给",
                 titleEn = $"Chapter {purchases.PackChapter} Supplies",
                 rewardsJson = Mall.ChipsOf(PackOf(purchases.PackChapter)),
             },
@@ -141,15 +146,17 @@ internal static class Deals
 
     private sealed record Offer(
         string Code,
-        string Tag,
-        string Title,
-        string Description,
+        Wording Tag,
+        Wording Title,
+        Wording Description,
         string Item,
         int Count,
         int Price,
         int FullPrice,
         int Limit
     );
+
+    private sealed record Wording(string En, string Cn);
 
     private sealed class Purchases
     {
