@@ -2,20 +2,22 @@ namespace Kestrova.Server.Tests;
 
 public sealed class MallTextTests : ServerTest
 {
-    /// <summary>The client picks a deal's texts by its language, so each comes in Chinese as well as English.</summary>
+    /// <summary>The client picks each mall text by its language, so each comes in Chinese as well as English.</summary>
     [Fact]
-    public async Task Every_deal_names_itself_in_Chinese_and_in_English()
+    public async Task Every_mall_text_comes_in_Chinese_and_in_English()
     {
         var player = await NewPlayer();
         var overview = await player.Call("/getMallOverview.do");
-        var goods = overview["permanentGoods"]!.AsArray();
-        var packs = overview["triggerPacks"]!.AsArray();
-        Assert.NotEmpty(goods);
-        Assert.Single(packs);
+        (JsonNode Record, string Key)[] texts =
+        [
+            .. Each(overview["permanentGoods"], "tag", "title", "desc"),
+            .. Each(overview["triggerPacks"], "title"),
+            .. Each(overview["battlePass"]!["tiers"], "freeLabel", "premiumLabel"),
+            .. Each(overview["permVip"]!["tiers"], "perks"),
+            .. Each(overview["permVip"]!["frames"], "name"),
+        ];
 
-        var texts = goods
-            .SelectMany(good => new[] { "tag", "title", "desc" }.Select(key => (Record: good!, Key: key)))
-            .Append((Record: packs[0]!, Key: "title"));
+        Assert.Equal(6 * 3 + 1 + 20 * 2 + 6 + 7, texts.Length);
         Assert.All(
             texts,
             text =>
@@ -23,9 +25,12 @@ public sealed class MallTextTests : ServerTest
                 var (chinese, english) = ((string?)text.Record[$"{text.Key}Cn"], (string?)text.Record[$"{text.Key}En"]);
                 Assert.False(string.IsNullOrEmpty(english));
                 Assert.Contains(chinese ?? "", c => c >= 0x4E00 && c <= 0x9FFF);
-                Assert.DoesNotContain(chinese!, char.IsAsciiLetter);
+                Assert.Equal(english.Count(c => c == '+'), chinese!.Count(c => c == '+'));
             }
         );
-        Assert.Equal("第 1 章补给", (string?)packs[0]!["titleCn"]);
+        Assert.Equal("第 1 章补给", (string?)overview["triggerPacks"]![0]!["titleCn"]);
+
+        static IEnumerable<(JsonNode, string)> Each(JsonNode? records, params string[] keys) =>
+            records!.AsArray().SelectMany(record => keys.Select(key => (record!, key)));
     }
 }

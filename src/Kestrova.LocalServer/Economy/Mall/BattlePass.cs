@@ -14,22 +14,22 @@ public static class BattlePass
     private static readonly Dictionary<string, int> XpOfDeed = new() { ["WinWave"] = 2, [Deed.Summon] = 5 };
 
     // The rewards repeat every five tiers.
-    private static readonly (string Label, Reward Reward)[] Free =
+    private static readonly (Wording Label, Reward Reward)[] Free =
     [
-        ("10,000 Gold", new(Gold: 10_000)),
-        ("20,000 EXP", new(Experience: 20_000)),
-        ("5 Crystals", new(Crystal: 5)),
-        ("Scrap Card x1", Reward.OfItem("ForgingScrapsCard")),
-        ("Summoning Scroll x1", Reward.OfItem("SummoningScroll")),
+        (new("10,000 Gold", "10,000 金币"), new(Gold: 10_000)),
+        (new("20,000 EXP", "20,000 经验"), new(Experience: 20_000)),
+        (new("5 Crystals", "5 水晶"), new(Crystal: 5)),
+        (new("Scrap Card x1", "碎片卡 ×1"), Reward.OfItem("ForgingScrapsCard")),
+        (new("Summoning Scroll x1", "召唤卷轴 ×1"), Reward.OfItem("SummoningScroll")),
     ];
 
-    private static readonly (string Label, Reward Reward)[] Premium =
+    private static readonly (Wording Label, Reward Reward)[] Premium =
     [
-        ("40 Crystals", new(Crystal: 40)),
-        ("Summoning Scroll x3", Reward.OfItem("SummoningScroll", 3)),
-        ("60,000 Gold", new(Gold: 60_000)),
-        ("Stamina Reset Card x1", Reward.OfItem("StaminaResetCard")),
-        ("Spirit Summoning Scroll x1", Reward.OfItem("SpiritSummoningScroll")),
+        (new("40 Crystals", "40 水晶"), new(Crystal: 40)),
+        (new("Summoning Scroll x3", "召唤卷轴 ×3"), Reward.OfItem("SummoningScroll", 3)),
+        (new("60,000 Gold", "60,000 金币"), new(Gold: 60_000)),
+        (new("Stamina Reset Card x1", "体力重置卡 ×1"), Reward.OfItem("StaminaResetCard")),
+        (new("Spirit Summoning Scroll x1", "灵魂召唤卷轴 ×1"), Reward.OfItem("SpiritSummoningScroll")),
     ];
 
     public static void AddXp(Player player, int xp) => Current(player).Xp += xp;
@@ -95,8 +95,10 @@ public static class BattlePass
                     unlocked = tier <= season.Tier,
                     freeClaimed = season.Claimed.Contains(new(tier, "free")),
                     premiumClaimed = season.Claimed.Contains(new(tier, "premium")),
-                    freeLabelEn = new Prize(tier, "free").Row().Label,
-                    premiumLabelEn = new Prize(tier, "premium").Row().Label,
+                    freeLabelCn = new Prize(tier, "free").Row().Label.Cn,
+                    freeLabelEn = new Prize(tier, "free").Row().Label.En,
+                    premiumLabelCn = new Prize(tier, "premium").Row().Label.Cn,
+                    premiumLabelEn = new Prize(tier, "premium").Row().Label.En,
                 }),
         };
     }
@@ -111,7 +113,7 @@ public static class BattlePass
 
     internal sealed record Prize(int Tier, string Track)
     {
-        public (string Label, Reward Reward) Row() => (Track == "free" ? Free : Premium)[(Tier - 1) % Free.Length];
+        public (Wording Label, Reward Reward) Row() => (Track == "free" ? Free : Premium)[(Tier - 1) % Free.Length];
     }
 
     private sealed class Season

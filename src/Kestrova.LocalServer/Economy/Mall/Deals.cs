@@ -156,8 +156,6 @@ internal static class Deals
         int Limit
     );
 
-    private sealed record Wording(string En, string Cn);
-
     private sealed class Purchases
     {
         public Dictionary<string, int> Counts = [];

@@ -14,13 +14,13 @@ internal static class PermanentVip
 
     private static readonly Frame[] Frames =
     [
-        new("", "Plain"),
-        new("frame_bronze", "Bronze Laurel", Level: 1),
-        new("frame_silver", "Silver Halo", Level: 2),
-        new("frame_vip", "VIP Ribbon", VipLevel: 1),
-        new("frame_gold", "Golden Crown", Level: 4),
-        new("frame_prestige", "Prestige Star", VipLevel: 5),
-        new("frame_mythic", "Mythic Wings", Level: 6),
+        new("", new("Plain", "默认")),
+        new("frame_bronze", new("Bronze Laurel", "青铜桂冠"), Level: 1),
+        new("frame_silver", new("Silver Halo", "白银光环"), Level: 2),
+        new("frame_vip", new("VIP Ribbon", "VIP 绶带"), VipLevel: 1),
+        new("frame_gold", new("Golden Crown", "黄金王冠"), Level: 4),
+        new("frame_prestige", new("Prestige Star", "荣耀之星"), VipLevel: 5),
+        new("frame_mythic", new("Mythic Wings", "神话之翼"), Level: 6),
     ];
 
     public static IEnumerable<int> Waiting(Player player) =>
@@ -42,13 +42,15 @@ internal static class PermanentVip
                     unlocked = level <= reached,
                     giftClaimed = standing.Gifts.Contains(level),
                     requiredExp = PERM_VIP_EXP_THRESHOLDS[level],
-                    perksEn = string.Join(" + ", Perks(level)),
+                    perksCn = string.Join(" + ", Perks(level).Select(perk => perk.Cn)),
+                    perksEn = string.Join(" + ", Perks(level).Select(perk => perk.En)),
                     giftRewardsJson = Mall.ChipsOf(Gift(level)),
                 }),
             frames = Frames.Select(frame => new
             {
                 frameCode = frame.Code,
-                nameEn = frame.Name,
+                nameCn = frame.Name.Cn,
+                nameEn = frame.Name.En,
                 requiredPermVip = frame.Level,
                 requiredVip = frame.VipLevel,
                 unlocked = frame.IsOpenTo(player.Profile),
@@ -102,21 +104,22 @@ internal static class PermanentVip
             Items = [new("SummoningScroll", 2 * level), new("StaminaResetCard", level)],
         };
 
-    private static IEnumerable<string> Perks(int level)
+    private static IEnumerable<Wording> Perks(int level)
     {
-        yield return $"Stamina cap {VIP_STAMINA_MAX[Math.Min(level, VIP_STAMINA_MAX.Length - 1)]}";
-        yield return $"{PERM_VIP_LINEUP_EXTRA[level]} more lineups";
+        var stamina = VIP_STAMINA_MAX[Math.Min(level, VIP_STAMINA_MAX.Length - 1)];
+        yield return new($"Stamina cap {stamina}", $"体力上限 {stamina}");
+        yield return new($"{PERM_VIP_LINEUP_EXTRA[level]} more lineups", $"额外 {PERM_VIP_LINEUP_EXTRA[level]} 套阵容");
         if (level >= VIP_FIRST_GACHA_HALF_MIN)
-            yield return "A half-price summon daily";
+            yield return new("A half-price summon daily", "每日一次半价召唤");
         if (level >= VIP_REVIVE_DISCOUNT_MIN)
-            yield return "Cheaper revives";
+            yield return new("Cheaper revives", "复活费用降低");
         foreach (var frame in Frames.Where(frame => frame.Level == level))
-            yield return $"{frame.Name} frame";
+            yield return new($"{frame.Name.En} frame", $"{frame.Name.Cn}头像框");
     }
 
     /// <param name="Level">The permanent VIP level that unlocks it; 0 for none.</param>
     /// <param name="VipLevel">The subscription's VIP level that it needs while it is worn; 0 for none.</param>
-    private sealed record Frame(string Code, string Name, int Level = 0, int VipLevel = 0)
+    private sealed record Frame(string Code, Wording Name, int Level = 0, int VipLevel = 0)
     {
         public bool IsOpenTo(Profile profile) => Level <= profile.PermVipLevel && VipLevel <= profile.VipLevel;
     }
