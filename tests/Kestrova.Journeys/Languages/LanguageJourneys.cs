@@ -53,8 +53,14 @@ public class LanguageJourneys
 
         await game.Open<MallPage>();
         await game.WaitFor<MallPage>();
-        // The deals' titles and tags come from the server's catalogue, which is written in English only.
+        // The deals' texts come from the server, in English and Simplified Chinese; the other languages show English.
         await Shoot(game, code, [], nameof(MallPage));
+        if (code is "cn" or "tw")
+        {
+            var shown = await game.Texts();
+            Assert.Contains(shown, text => text.EndsWith("章补给", StringComparison.Ordinal));
+            Assert.DoesNotContain(shown, text => text.EndsWith("Supplies", StringComparison.Ordinal));
+        }
         await game.Open<GachaPage>();
         await game.WaitFor<GachaPage>();
         await Shoot(game, code, english, nameof(GachaPage));
