@@ -1,0 +1,138 @@
+using System.Text.Json.Nodes;
+using Kestrova.Client.Battle;
+using Kestrova.Skelvane.Pages;
+
+namespace Kestrova.Journeys.Skelvane;
+
+/// <summary>
+/// The edition's lobby, match hub and popups in the gallery: the lobby's own popups first, then a practice match
+/// whose hub stays below the popups that it opens, bought into so that its build, schools and items have content.
+/// </summary>
+public static class SkelvaneScreens
+{
+    private static SkelvanePreparePage Hub => (SkelvanePreparePage)Stage.CurrentPage!;
+
+    public static ScreenSet Set { get; } =
+        new(
+            "Skelvane",
+            typeof(SkelvanePreparePage).Namespace!,
+            Saves.Newcomer with
+            {
+                Options = options => options with { PackageId = "com.tolvane.skelvane", DevMode = true },
+            },
+            [
+                ScreenRow.By<SkelvaneWelcomePage>(game => game.WaitFor<SkelvaneWelcomePage>(30)) with
+                {
+                    GoesBack = false,
+                },
+                ScreenRow.Of<SkelvaneRecordPopupPage>(),
+                ScreenRow.Of<SkelvaneSettingsPopupPage>(),
+                ScreenRow.Of<SkelvaneConfirmPopupPage>(page =>
+                {
+                    page.title = Statik.languageHandler.GetLabel("SkelvaneLeaveBattleTitle")!;
+                    page.content = Statik.languageHandler.GetLabel("SkelvaneLeaveBattleTip")!;
+                }),
+                ScreenRow.Of<SkelvaneArgSelectPopupPage>(page =>
+                {
+                    page.title = "SkelvanePickOpponent";
+                    page.options = new()
+                    {
+                        ["Bot2"] = "Bot2",
+                        ["Bot5"] = "Bot5",
+                        ["Bot7"] = "Bot7",
+                    };
+                }),
+                ScreenRow.Of<SkelvaneBreakdownPopupPage>(page =>
+                {
+                    page.breakdownTitle = "Damage · Breakdown";
+                    page.rows = [new("FrostMageUltimate", 310), new("BasicFrost", 140), new("AutoAttack", 65)];
+                }),
+                ScreenRow.Of<SkelvaneUnitPopupPage>(page =>
+                {
+                    page.combatHeroUnit = Duellist();
+                    page.playerJson = JsonNode.Parse(
+                        """{"items":["PiggyBank","SwordOfTriumph"],"itemParams":{"SwordOfTriumph":[40],"PiggyBank":[25,15]}}"""
+                    );
+                }),
+                ScreenRow.By<SkelvaneHeroPreviewPage>(async game =>
+                {
+                    await game.Open<SkelvaneHeroPreviewPage>();
+                    await game.WaitFor("~1/65", 20);
+                    await game.Play(1);
+                }),
+                ScreenRow.By<SkelvanePreparePage>(OpenShop) with
+                {
+                    GoesBack = false,
+                },
+                ScreenRow.By<SkelvaneDetailsPopupPage>(async game =>
+                {
+                    await game.Hold("#offer-1", 0.8f);
+                    await game.Play(0.5f);
+                }),
+                ScreenRow.By<SkelvaneSelectionPage>(game => game.Do(() => Hub.OpenBuildPopup())),
+                ScreenRow.By<SkelvaneSchoolDetailsPopupPage>(async game =>
+                {
+                    var school = await game.Read(() =>
+                        JsonParser.ToStr(
+                            JsonParser.GetArray(JsonParser.GetArray(Hub.Me, "cards").First(), "schools").First()
+                        )
+                    );
+                    await game.Tap("#school-" + school);
+                }),
+                ScreenRow.By<SkelvaneGoldInfoPopupPage>(game => game.Tap("#hub-gold")),
+                ScreenRow.Of<SkelvaneHeroPopupPage>(page =>
+                {
+                    page.me = Hub.Me;
+                    page.matchState = Hub.state;
+                }),
+                ScreenRow.Of<SkelvaneStatsPopupPage>(page => page.matchState = Hub.state),
+                ScreenRow.Of<SkelvaneMorePopupPage>(),
+            ]
+        );
+
+    /// <summary>Starts a practice match, picks its first hero and buys one card of the shop.</summary>
+    private static async Task OpenShop(Game game)
+    {
+        await game.Tap("#lobby-practice");
+        await game.WaitFor<SkelvanePreparePage>(20);
+        await game.WaitFor("#offer-0", 20);
+        await game.Tap("#offer-0");
+        await game.WaitUntil(() => Stage.CurrentPage is SkelvanePreparePage { Phase: "SHOP" }, 20);
+        await game.WaitFor("#hub-ready", 10);
+        for (var slot = 0; slot < 4 && await game.Read(() => JsonParser.GetArray(Hub.Me, "cards").Count()) == 0; slot++)
+        {
+            await game.Tap("#offer-" + slot);
+            await game.Play(1);
+        }
+        await game.Play(1);
+    }
+
+    private static CombatHero Duellist()
+    {
+        var hero = new CombatHero
+        {
+            name = "FrostMage",
+            health = 720,
+            maxHealth = 1100,
+            energy = 60,
+            maxEnergy = 100,
+        };
+        hero.staticHero.heroName = "Ice";
+        hero.staticHero.level = 4;
+        hero.buffList.Add(new CombatBuff("ShieldBuff") { id = 1, chargeCnt = 6 });
+        hero.buffList.Add(
+            new CombatBuff("Frost")
+            {
+                id = 2,
+                isDebuff = true,
+                chargeCnt = 3,
+            }
+        );
+        hero.damageCombatStats.sum = 515;
+        hero.damageCombatStats.skillDamageDic["FrostMageUltimate"] = 310;
+        hero.damageCombatStats.skillDamageDic["BasicFrost"] = 205;
+        hero.healCombatStats.sum = 120;
+        hero.healCombatStats.skillHealDic["BasicHeal"] = 120;
+        return hero;
+    }
+}
