@@ -63,6 +63,7 @@ public sealed class FrostJourneys
         await game.Tap("#ItemSlot_NecromancersWand");
         await game.WaitFor("#MmoTip");
         await game.WaitFor("~Attack +45%");
+        await game.WaitFor("Excellent · Weapon");
         await game.Picture("Frost-StaffTip");
         await game.Tap("Wear");
         await game.WaitFor("~Equipped: Frostwhisper Staff", 5);
@@ -144,5 +145,30 @@ public sealed class FrostJourneys
         await game.Back();
         await game.WaitFor<Kestrova.Client.Pages.Developer.TestPage>(20);
         Assert.NotEqual(MmoTestPage.FROST_FOG, await game.Read(() => Lighting.Fog?.Color ?? Color.White));
+    }
+
+    [Fact]
+    public async Task In_Chinese_the_cavern_speaks_its_own_lines_and_the_sanctum_keeps_its_own()
+    {
+        await using var game = await Game.Start(Saves.Developer);
+        await game.Do(() => SingletonComponent.settingsManager.SetLanguage("cn", reloadCurrentPage: false));
+        await game.Open<Kestrova.Client.Pages.Developer.TestPage>();
+        await game.Tap("MMO 操作试玩");
+        await game.WaitUntil(() => Stage.CurrentPage is MmoTestPage { playerUnit: not null }, 40);
+        await game.WaitFor("~你总算来了, 奇迹精灵", 20);
+        await game.WaitFor("守卫长 雷恩");
+        await game.Picture("Frost-Dialogue-cn");
+        await SkipIntro(game);
+        await game.Play(1);
+        await game.WaitFor("前往冰晶祭坛祈福");
+        await game.WaitFor("第一章 · 冰封前哨");
+        await game.WaitFor("冰霜地窟");
+        await game.Picture("Frost-Camp-cn");
+
+        await game.Back();
+        await game.WaitFor<Kestrova.Client.Pages.Developer.TestPage>(20);
+        await game.Tap("MMO 奥德恩展示关");
+        await game.WaitFor("~欢迎抵达皇家远征前哨", 40);
+        Assert.Equal("T5 古神狂战猎犬", await game.Read(() => MmoAldernPage.T(MmoAldernPage.DEF_WOLF.name)));
     }
 }

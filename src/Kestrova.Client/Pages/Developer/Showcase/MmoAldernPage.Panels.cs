@@ -403,7 +403,10 @@ public partial class MmoAldernPage
         TipLine(T(worn ? "MmoWorn" : "MmoNotWorn"), 15, C_GREY);
         TipLine(item.name + (item.plus >= 1 ? " +" + item.plus : ""), 26, QualityColor(item.quality));
         var tier = string.IsNullOrEmpty(item.tierCode) ? QualityName(item.quality) : item.tierCode;
-        TipLine($"{tier} · {SlotName(item.slot)} · IP {item.itemPower + 100 * item.plus}", 16, C_GOLD);
+        if (AldernKit)
+            TipLine($"{tier} · {SlotName(item.slot)} · IP {item.itemPower + 100 * item.plus}", 16, C_GOLD);
+        else
+            TipLine($"{QualityName(item.quality)} · {SlotName(item.slot)}", 15, C_GREY);
         if (!string.IsNullOrEmpty(item.uniqueName))
             TipLine($"{item.uniqueName}  ({item.enName})", 14, C_GREY);
         if (item.main.Count > 0)
