@@ -21,6 +21,7 @@ internal static class TestPageButtons
         new("MMO 操作试玩", (_, _) => Open<Showcase.MmoTestPage>()),
         new("MMO 奥德恩展示关", (_, _) => Open<Showcase.MmoAldernPage>()),
         new("Chapter Map", (_, _) => Open<ChapterMapPage>()),
+        new("PokerDdz", (_, _) => Open<MiniGames.PokerWelcomePage>(), IsLabel: true),
         new("Skelvane Match", (_, _) => OpenByName("Skelvane.Page.SkelvaneMatchPortraitPage", isGlobal: false)),
         new("Skelvane Duel", (_, _) => TestRequests.SkelvaneDuel()),
         new("VFX Preview", (_, _) => Open<VFXPreviewPage>()),

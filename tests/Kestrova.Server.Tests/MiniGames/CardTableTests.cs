@@ -1,0 +1,221 @@
+using System.Collections.Concurrent;
+using Kestrova.LocalServer.CardTable;
+
+namespace Kestrova.Server.Tests.MiniGames;
+
+public sealed class CardTableTests : ServerTest
+{
+    private CardTableSocket feature = null!;
+
+    public override async Task InitializeAsync()
+    {
+        await base.InitializeAsync();
+        feature = (CardTableSocket)Server.Sockets.FeatureOf(CardTableSocket.Path)!;
+    }
+
+    [Fact]
+    public async Task A_practice_table_is_played_to_its_score_with_each_seat_seeing_only_its_own_hand()
+    {
+        await using var you = await Table.Sit(this, "bot");
+        var first = await you.Next(frame => (string?)frame["t"] == "state");
+        Assert.Equal(0, (int)first["mySeat"]!);
+        Assert.Equal(17, first["myCards"]!.AsArray().Count);
+        Assert.All(first["seats"]!.AsArray(), seat => Assert.Null(seat!["hand"]));
+        Assert.Equal(["Bot Aldo", "Bot Brin"], first["seats"]!.AsArray().Skip(1).Select(seat => (string?)seat!["name"]));
+
+        // The player lets every turn run out: it bids nothing, passes or leads its weakest card.
+        var end = await you.PlayUntil(frame => (bool?)frame["finished"] == true, Time, Server);
+        var result = end["result"]!;
+        var deltas = result["deltas"]!.AsArray().Select(delta => (int)delta!).ToList();
+        Assert.Equal(0, deltas.Sum());
+        Assert.Equal((int)result["score"]!, Math.Abs(deltas[(int)result["landlord"]!]) / 2);
+        Assert.Equal(deltas, end["seats"]!.AsArray().Select(seat => (int)seat!["score"]!));
+        Assert.True(you.VersionsNeverWentDown);
+
+        await you.Socket.SendText("""{"t":"newGame"}""");
+        var fresh = await you.PlayUntil(frame => (bool?)frame["finished"] == false, Time, Server);
+        Assert.Equal("bidding", (string?)fresh["phase"]);
+        Assert.Equal(deltas, fresh["seats"]!.AsArray().Select(seat => (int)seat!["score"]!));
+    }
+
+    [Fact]
+    public async Task A_move_out_of_turn_or_with_cards_not_held_gets_an_error_frame()
+    {
+        await using var you = await Table.Sit(this, "bot");
+        var state = await you.Next(frame => (string?)frame["t"] == "state");
+        var mine = state["myCards"]!.AsArray().Select(card => (int)card!).ToHashSet();
+        var stranger = Enumerable.Range(0, 54).First(card => !mine.Contains(card));
+        if ((int)state["turn"]! != 0)
+        {
+            await you.Socket.SendText("""{"t":"act","action":"bid","param":1}""");
+            Assert.Equal("it is not your turn", (string?)(await you.Error(Time, Server))["msg"]);
+        }
+        await you.Socket.SendText($$"""{"t":"act","action":"play","param":0,"cards":[{{stranger}}]}""");
+        Assert.NotNull((string?)(await you.Error(Time, Server))["msg"]);
+        await you.Socket.SendText("""{"t":"newGame"}""");
+        Assert.Equal("the round is still being played", (string?)(await you.Error(Time, Server))["msg"]);
+        Assert.True(Server.Traffic.Refusals.Count >= 2);
+    }
+
+    [Fact]
+    public async Task A_watched_table_of_bots_shows_no_hand_and_refuses_every_command()
+    {
+        await using var watcher = await Table.Sit(this, "watch");
+        var state = await watcher.PlayUntil(frame => (string?)frame["t"] == "state", Time, Server);
+        Assert.Equal(-1, (int)state["mySeat"]!);
+        Assert.Null(state["myCards"]);
+        Assert.Empty(state["legal"]!.AsArray());
+        Assert.All(state["seats"]!.AsArray(), seat => Assert.True((bool)seat!["bot"]!));
+
+        await watcher.Socket.SendText("""{"t":"act","action":"bid","param":3}""");
+        Assert.Equal("not in a match", (string?)(await watcher.Error(Time, Server))["msg"]);
+        var later = await watcher.PlayUntil(frame => (long)frame["v"]! > (long)state["v"]!, Time, Server);
+        Assert.Equal(-1, (int)later["mySeat"]!);
+    }
+
+    [Fact]
+    public async Task A_dropped_seat_is_played_for_its_player_and_waits_for_it_to_come_back()
+    {
+        var player = await NewPlayer();
+        var you = await Table.Sit(this, "bot", player);
+        var state = await you.Next(frame => (string?)frame["t"] == "state");
+        you.Socket.Drop();
+        await you.DisposeAsync();
+        for (var i = 0; i < 8; i++)
+        {
+            Time.Advance(TimeSpan.FromMilliseconds(CardGame.AbsentMillis));
+            Server.Matches.RunDue();
+        }
+        var room = Assert.Single(feature.Host.Rooms);
+        var game = (CardGame)room.Game;
+        Assert.True(game.Table.Version > (long)state["v"]!);
+        Assert.Contains(game.Table.Events, e => (int?)e["seat"] == 0 && (string?)e["kind"] is "bid" or "play" or "pass");
+
+        await using (var back = await Table.Sit(this, "bot", player))
+        {
+            var again = await back.Next(frame => (string?)frame["t"] == "state");
+            Assert.Equal((long)state["tableId"]!, (long)again["tableId"]!);
+            Assert.True((bool)again["seats"]![0]!["online"]!);
+        }
+
+        // Left alone to the end of its round, the table closes; the next visit hears so and sits at a new one.
+        await Settle();
+        for (var i = 0; i < 200 && feature.Host.Rooms.Count > 0; i++)
+        {
+            Time.Advance(TimeSpan.FromMilliseconds(CardGame.AbsentMillis));
+            Server.Matches.RunDue();
+        }
+        Assert.Empty(feature.Host.Rooms);
+        await using var later = await Table.Sit(this, "bot", player);
+        Assert.Equal("bye", (string?)(await later.Next(frame => (string?)frame["t"] != "pong"))["t"]);
+        var fresh = await later.PlayUntil(frame => (string?)frame["t"] == "state", Time, Server);
+        Assert.NotEqual((long)state["tableId"]!, (long)fresh["tableId"]!);
+    }
+
+    [Fact]
+    public async Task A_matched_player_hears_the_queue_and_then_sits_with_bots_filling_the_table()
+    {
+        CardTableSocket.BotFill = TimeSpan.FromMilliseconds(50);
+        try
+        {
+            await using var you = await Table.Sit(this, "match");
+            var queued = await you.PlayUntil(frame => (string?)frame["t"] == "queued", Time, Server);
+            Assert.Equal(1, (int)queued["queueSize"]!);
+            Assert.Equal(3, (int)queued["seatCount"]!);
+            var state = await you.PlayUntil(frame => (string?)frame["t"] == "state", Time, Server);
+            Assert.Equal(0, (int)state["mySeat"]!);
+            Assert.True((bool)state["seats"]![1]!["bot"]!);
+        }
+        finally
+        {
+            CardTableSocket.BotFill = TimeSpan.FromSeconds(4);
+        }
+    }
+
+    /// <summary>One socket at the table, whose frames are gathered as they come.</summary>
+    private sealed class Table : IAsyncDisposable
+    {
+        private readonly ConcurrentQueue<JsonObject> frames = new();
+        private readonly CancellationTokenSource stop = new();
+        private long lastVersion = -1;
+        private Task reading = Task.CompletedTask;
+
+        public TestSocket Socket { get; private set; } = null!;
+
+        public bool VersionsNeverWentDown { get; private set; } = true;
+
+        public static async Task<Table> Sit(CardTableTests test, string mode, TestClient? player = null)
+        {
+            player ??= await test.NewPlayer();
+            var table = new Table { Socket = await TestSocket.Open(test.Server, $"{CardTableSocket.Path}?game=ddz&mode={mode}", player) };
+            table.reading = Task.Run(table.Read);
+            await test.Settle();
+            return table;
+        }
+
+        public async Task<JsonObject> Next(Func<JsonObject, bool> wanted)
+        {
+            var end = DateTime.UtcNow.AddSeconds(10);
+            while (DateTime.UtcNow < end)
+            {
+                while (frames.TryDequeue(out var frame))
+                    if (wanted(frame))
+                        return frame;
+                await Task.Delay(5);
+            }
+            throw new TimeoutException("the frame never came");
+        }
+
+        /// <summary>Moves the clock a second at a time until the wanted frame comes.</summary>
+        public async Task<JsonObject> PlayUntil(Func<JsonObject, bool> wanted, ManualTime time, GameServer server)
+        {
+            for (var step = 0; step < 3000; step++)
+            {
+                server.Matches.RunDue();
+                await Task.Delay(step % 20 == 0 ? 20 : 1);
+                while (frames.TryDequeue(out var frame))
+                    if (wanted(frame))
+                        return frame;
+                time.Advance(TimeSpan.FromSeconds(1));
+            }
+            throw new TimeoutException("the table never got there");
+        }
+
+        public Task<JsonObject> Error(ManualTime time, GameServer server) =>
+            PlayUntil(frame => (string?)frame["t"] == "error", time, server);
+
+        private async Task Read()
+        {
+            try
+            {
+                while (!stop.IsCancellationRequested && await Socket.ReceiveText() is { } text)
+                {
+                    var frame = JsonNode.Parse(text)!.AsObject();
+                    if ((string?)frame["t"] == "state")
+                    {
+                        var version = (long)frame["v"]!;
+                        VersionsNeverWentDown &= version >= lastVersion;
+                        lastVersion = version;
+                    }
+                    frames.Enqueue(frame);
+                }
+            }
+            catch (Exception) when (stop.IsCancellationRequested || Socket.CloseStatus is not null || true) { }
+        }
+
+        public async ValueTask DisposeAsync()
+        {
+            stop.Cancel();
+            await Socket.DisposeAsync();
+            await reading;
+        }
+    }
+
+    private async Task Settle()
+    {
+        var end = DateTime.UtcNow.AddSeconds(10);
+        while (feature.Host.Pending == 0 && DateTime.UtcNow < end)
+            await Task.Delay(1);
+        Server.Matches.RunDue();
+    }
+}
