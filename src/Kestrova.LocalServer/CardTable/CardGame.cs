@@ -158,11 +158,9 @@ public sealed class CardGame(string mode) : MatchGame
         (versionSent, watchersSent) = (table.Version, room.Watchers.Count);
     }
 
-    private static bool AnyoneThere(MatchRoom room) =>
-        room.Seats.Any(seat => seat.IsOnline) || room.Watchers.Count > 0;
+    private static bool AnyoneThere(MatchRoom room) => room.Seats.Any(seat => seat.IsOnline) || room.Watchers.Count > 0;
 
-    private JsonObject Summary() =>
-        new() { ["rounds"] = table.Rounds, ["scores"] = DdzTable.Codes(table.Scores) };
+    private JsonObject Summary() => new() { ["rounds"] = table.Rounds, ["scores"] = DdzTable.Codes(table.Scores) };
 
     private static int Number(JsonNode? node) =>
         node is JsonValue value && value.TryGetValue<int>(out var number) ? number
@@ -175,6 +173,13 @@ public sealed class CardGame(string mode) : MatchGame
             return [];
         if (node is not JsonArray array || array.Count > DdzCards.DeckSize)
             throw new BadFrame("cards must be a list of card codes");
-        return [.. array.Select(card => card is JsonValue value && value.TryGetValue<int>(out var code) && code >= 0 ? code : throw new BadFrame("cards must be a list of card codes"))];
+        return
+        [
+            .. array.Select(card =>
+                card is JsonValue value && value.TryGetValue<int>(out var code) && code >= 0
+                    ? code
+                    : throw new BadFrame("cards must be a list of card codes")
+            ),
+        ];
     }
 }

@@ -23,7 +23,11 @@ public static class DdzBot
             }
         );
         strength += 3 * groups.Count(group => group.Value.Count == 4);
-        var wanted = strength >= 9 ? 3 : strength >= 7 ? 2 : strength >= 5 ? 1 : 0;
+        var wanted =
+            strength >= 9 ? 3
+            : strength >= 7 ? 2
+            : strength >= 5 ? 1
+            : 0;
         return wanted > topBid ? wanted : 0;
     }
 
@@ -58,8 +62,6 @@ public static class DdzBot
             return whole;
         var plain = plays.Where(play => !DdzRules.Classify(play)!.IsBomb).ToList();
         var pool = plain.Count > 0 ? plain : plays;
-        return pool.OrderBy(play => play.Min(DdzCards.Order))
-            .ThenByDescending(play => play.Length)
-            .First();
+        return pool.OrderBy(play => play.Min(DdzCards.Order)).ThenByDescending(play => play.Length).First();
     }
 }

@@ -20,7 +20,12 @@ public sealed class DdzTable(Random chance)
     private readonly List<JsonObject> events = [];
     private long lastEventId;
 
-    public List<int>[] Hands { get; } = [[], [], []];
+    public List<int>[] Hands { get; } =
+    [
+        [],
+        [],
+        [],
+    ];
     public List<int> Bottom { get; } = [];
     public string Phase { get; private set; } = "bidding";
     public int Turn { get; private set; } = -1;
@@ -58,7 +63,16 @@ public sealed class DdzTable(Random chance)
         Bottom.AddRange(deck.Skip(SeatCount * HandSize));
         FirstBidder = Rounds == 0 ? chance.Next(SeatCount) : (FirstBidder + 1) % SeatCount;
         Rounds++;
-        (Phase, Turn, TopBid, TopBidder, Landlord, CallScore, Multiple, Last) = ("bidding", FirstBidder, 0, -1, -1, 0, 1, null);
+        (Phase, Turn, TopBid, TopBidder, Landlord, CallScore, Multiple, Last) = (
+            "bidding",
+            FirstBidder,
+            0,
+            -1,
+            -1,
+            0,
+            1,
+            null
+        );
         (Finished, Result) = (false, null);
         Array.Fill(Bids, -1);
         Array.Fill(Shown, null);

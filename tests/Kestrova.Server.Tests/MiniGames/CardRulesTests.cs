@@ -15,16 +15,10 @@ public sealed class CardRulesTests
             "Q" => 11,
             "K" => 12,
             _ => int.Parse(rank) - 1,
-        }
-        + (rank is "sj" or "bj" ? 0 : 13 * suit);
+        } + (rank is "sj" or "bj" ? 0 : 13 * suit);
 
     private static int[] Hand(string cards) =>
-        [
-            .. cards
-                .Split(' ')
-                .GroupBy(rank => rank)
-                .SelectMany(group => group.Select((rank, suit) => C(rank, suit))),
-        ];
+        [.. cards.Split(' ').GroupBy(rank => rank).SelectMany(group => group.Select((rank, suit) => C(rank, suit)))];
 
     [Theory]
     [InlineData("3", DdzKind.Single, 0, 1)]
@@ -63,8 +57,7 @@ public sealed class CardRulesTests
     [InlineData("8 8 8 9 9 9 3")]
     [InlineData("5 5 5 5 3")]
     [InlineData("sj 3")]
-    public void Cards_that_make_no_combination_are_refused(string cards) =>
-        Assert.Null(DdzRules.Classify(Hand(cards)));
+    public void Cards_that_make_no_combination_are_refused(string cards) => Assert.Null(DdzRules.Classify(Hand(cards)));
 
     [Fact]
     public void A_card_given_twice_is_no_combination() => Assert.Null(DdzRules.Classify([4, 4]));

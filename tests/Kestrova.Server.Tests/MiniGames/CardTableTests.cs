@@ -21,7 +21,10 @@ public sealed class CardTableTests : ServerTest
         Assert.Equal(0, (int)first["mySeat"]!);
         Assert.Equal(17, first["myCards"]!.AsArray().Count);
         Assert.All(first["seats"]!.AsArray(), seat => Assert.Null(seat!["hand"]));
-        Assert.Equal(["Bot Aldo", "Bot Brin"], first["seats"]!.AsArray().Skip(1).Select(seat => (string?)seat!["name"]));
+        Assert.Equal(
+            ["Bot Aldo", "Bot Brin"],
+            first["seats"]!.AsArray().Skip(1).Select(seat => (string?)seat!["name"])
+        );
 
         // The player lets every turn run out: it bids nothing, passes or leads its weakest card.
         var end = await you.PlayUntil(frame => (bool?)frame["finished"] == true, Time, Server);
@@ -89,7 +92,10 @@ public sealed class CardTableTests : ServerTest
         var room = Assert.Single(feature.Host.Rooms);
         var game = (CardGame)room.Game;
         Assert.True(game.Table.Version > (long)state["v"]!);
-        Assert.Contains(game.Table.Events, e => (int?)e["seat"] == 0 && (string?)e["kind"] is "bid" or "play" or "pass");
+        Assert.Contains(
+            game.Table.Events,
+            e => (int?)e["seat"] == 0 && (string?)e["kind"] is "bid" or "play" or "pass"
+        );
 
         await using (var back = await Table.Sit(this, "bot", player))
         {
@@ -147,7 +153,10 @@ public sealed class CardTableTests : ServerTest
         public static async Task<Table> Sit(CardTableTests test, string mode, TestClient? player = null)
         {
             player ??= await test.NewPlayer();
-            var table = new Table { Socket = await TestSocket.Open(test.Server, $"{CardTableSocket.Path}?game=ddz&mode={mode}", player) };
+            var table = new Table
+            {
+                Socket = await TestSocket.Open(test.Server, $"{CardTableSocket.Path}?game=ddz&mode={mode}", player),
+            };
             table.reading = Task.Run(table.Read);
             await test.Settle();
             return table;

@@ -40,16 +40,16 @@ public static class PokerCards
 
     /// <summary>Strength from the 3 (0) up to the big joker (14).</summary>
     public static int Order(int id) =>
-        IsJoker(id) ? 12 + RankOf(id)
-        : RankOf(id) switch
-        {
-            1 => 11,
-            2 => 12,
-            var rank => rank - 3,
-        };
+        IsJoker(id)
+            ? 12 + RankOf(id)
+            : RankOf(id) switch
+            {
+                1 => 11,
+                2 => 12,
+                var rank => rank - 3,
+            };
 
-    public static string RankText(int id) =>
-        IsJoker(id) ? (IsBigJoker(id) ? "大" : "小") : RankTexts[RankOf(id)];
+    public static string RankText(int id) => IsJoker(id) ? (IsBigJoker(id) ? "大" : "小") : RankTexts[RankOf(id)];
 
     public static string SuitGlyph(int id) => IsJoker(id) ? "王" : SuitGlyphs[SuitOf(id)];
 

@@ -18,6 +18,7 @@ public sealed partial class PokerTablePage
         Put(page, UICenter.GenerateGoPreviousButton(), "poker-back");
         var top = Layer(page, "poker-top");
         bottomRow = Layer(top, "poker-bottom-cards");
+        UICenter.SetElementDisplay(bottomRow, false);
         multipleLabel = Put(top, new Label(""), "poker-multiple");
         multipleLabel.Pickable = false;
         statusLabel = Put(page, new Label(L("PokerConnecting")), "poker-status");
@@ -25,6 +26,8 @@ public sealed partial class PokerTablePage
         for (var slot = 0; slot < 3; slot++)
         {
             seatPanels[slot] = Layer(page, "poker-seat", SlotClass(slot));
+            // Shown once a state has named who sits there.
+            UICenter.SetElementDisplay(seatPanels[slot], false);
             playedAreas[slot] = Layer(page, "poker-played", "poker-played-" + SlotNames[slot]);
         }
         countdownLabel = Put(page, new Label(""), "poker-countdown");
@@ -102,6 +105,7 @@ public sealed partial class PokerTablePage
         if (bottomRow is null || state is null)
             return;
         bottomRow.Clear();
+        UICenter.SetElementDisplay(bottomRow, true);
         var table = state.Table;
         var count = table is { BottomCount: > 0 } ? table.BottomCount : 3;
         if (table?.Bottom is not { Length: > 0 } bottom)
@@ -123,6 +127,7 @@ public sealed partial class PokerTablePage
             panel.Clear();
             played.Clear();
             var index = SeatOfSlot(slot);
+            UICenter.SetElementDisplay(panel, index >= 0 && index < seats.Count);
             if (index < 0 || index >= seats.Count)
                 continue;
             var seat = seats[index];
@@ -246,7 +251,11 @@ public sealed partial class PokerTablePage
         UICenter.SetElementDisplay(resultOverlay, true);
         var panel = Layer(resultOverlay, "poker-result-panel");
         if (state.MySeat < 0)
-            Txt(panel, L(result.LandlordWon ? "PokerLandlordWon" : "PokerFarmersWon"), "poker-result-title poker-result-lose");
+            Txt(
+                panel,
+                L(result.LandlordWon ? "PokerLandlordWon" : "PokerFarmersWon"),
+                "poker-result-title poker-result-lose"
+            );
         else
         {
             var won = result.LandlordWon == (state.MySeat == result.Landlord);
@@ -263,7 +272,11 @@ public sealed partial class PokerTablePage
             "antiSpring" => L("PokerAntiSpring"),
             _ => "",
         };
-        Txt(panel, spring + Format("PokerResultDetail", result.CallScore, result.Multiple, result.Score), "poker-result-detail");
+        Txt(
+            panel,
+            spring + Format("PokerResultDetail", result.CallScore, result.Multiple, result.Score),
+            "poker-result-detail"
+        );
         var seats = state.Seats ?? [];
         var hands = result.Hands ?? [];
         for (var index = 0; index < Math.Min(hands.Count, seats.Count); index++)
@@ -273,7 +286,9 @@ public sealed partial class PokerTablePage
             var delta = result.Deltas is { } deltas && index < deltas.Length ? deltas[index] : 0;
             var who = seat.Name + (seat.Role == 1 ? "(地主)" : "") + "  " + (delta >= 1 ? "+" : "") + delta;
             Txt(row, who, "poker-result-who");
-            foreach (var code in hands[index] ?? [])
+            var left = new List<int>(hands[index] ?? []);
+            PokerCards.SortForDisplay(left);
+            foreach (var code in left)
             {
                 var card = MakeCard(code, small: true);
                 card.Style.MarginRight = ResultOverlap;

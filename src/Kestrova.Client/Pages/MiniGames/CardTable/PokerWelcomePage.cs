@@ -13,6 +13,9 @@ public sealed class PokerWelcomePage : SceneUIPage
         ("PokerWatchMatch", "watch"),
     ];
 
+    // The ace of spades, the king of hearts, the queen of clubs, the jack of diamonds and the big joker.
+    private static readonly int[] FanCards = [39, 38, 24, 10, 53];
+
     public PokerWelcomePage()
     {
         sceneName = "skelvane";
@@ -34,11 +37,14 @@ public sealed class PokerWelcomePage : SceneUIPage
         foreach (var sheet in (string[])["Combat", "SkelvaneWelcome", "PokerTable"])
             root.Sheets.Add(sheet);
         uiContent.contentElement = root;
+        // The felt lies over the arena backdrop wherever that picture is missing from the installed art.
+        Layer(root, "poker-felt");
         Put(root, UICenter.GenerateGoPreviousButton(), "welcome-back");
         var title = Txt(root, L("PokerDdzTitle"), "welcome-title");
         title.Pickable = false;
-        var suits = Txt(root, "♠ ♥ ♣ ♦", "poker-welcome-suits");
-        suits.Pickable = false;
+        var fan = Layer(root, "poker-welcome-fan");
+        foreach (var code in FanCards)
+            fan.Add(PokerTablePage.MakeCard(code, small: false)).AddClass("poker-welcome-card");
         var column = Layer(root, "welcome-btn-col");
         foreach (var (key, mode) in Modes)
             AddButton(column, L(key), mode);

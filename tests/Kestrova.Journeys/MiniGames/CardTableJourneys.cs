@@ -1,0 +1,147 @@
+using Kestrova.Client.Pages.MiniGames;
+using Kestrova.LocalServer.CardTable;
+
+namespace Kestrova.Journeys.MiniGames;
+
+public sealed class CardTableJourneys
+{
+    private static PokerTablePage? Table => Stage.CurrentPage as PokerTablePage;
+
+    private static async Task<Game> AtTable(string button, Save? save = null)
+    {
+        var game = await Game.Start(save ?? Saves.SignedIn);
+        await game.Open<PokerWelcomePage>();
+        await game.WaitFor("Fight the Landlord");
+        await game.Tap(button);
+        await game.WaitFor<PokerTablePage>();
+        return game;
+    }
+
+    private static async Task Until(Game game, Func<bool> condition, float seconds = 90)
+    {
+        var end = DateTime.UtcNow.AddSeconds(seconds);
+        while (!await game.Read(condition))
+        {
+            Assert.True(DateTime.UtcNow < end, "the table did not get there in time");
+            await game.Play(0.2f);
+            await Task.Delay(10);
+        }
+    }
+
+    [Fact]
+    public async Task A_practice_round_against_bots_is_played_from_the_deal_to_its_result_and_again()
+    {
+        await using var game = await AtTable("Practice (vs Bots)");
+        await Until(game, () => Table?.State is { T: "state" });
+        Assert.Equal(17, await game.Read(() => Table!.Hand.Count));
+        Assert.Equal(17, await game.Count(".poker-card-rank"));
+        await game.Picture("PokerTablePage-deal");
+
+        // The player bids 3 when asked, leads the first hint and passes when it could follow.
+        var shotPlaying = false;
+        var end = DateTime.UtcNow.AddSeconds(150);
+        while (await game.Read(() => Table!.State!.Finished) is false)
+        {
+            Assert.True(DateTime.UtcNow < end, "the round did not end");
+            var (legal, version) = await game.Read(() => (Table!.State!.Legal ?? [], Table.State.V));
+            if (legal.Count == 0)
+            {
+                await game.Play(0.3f);
+                await Task.Delay(10);
+                continue;
+            }
+            if (legal.Contains("bid"))
+                await game.Tap("3pts");
+            else if (legal.Contains("pass"))
+                await game.Tap("Pass");
+            else
+            {
+                await game.Tap("Hint");
+                if (!shotPlaying)
+                {
+                    await game.Play(0.2f);
+                    await game.Picture("PokerTablePage-hint");
+                    shotPlaying = true;
+                }
+                await game.Tap("Play");
+            }
+            // The turn stays the player's until the server has heard the move.
+            await Until(game, () => Table!.State!.V > version, 30);
+        }
+        await game.Play(0.5f);
+        await game.WaitFor(".poker-result");
+        await game.Picture("PokerTablePage-result");
+        var result = await game.Read(() => Table!.State!.Result!);
+        Assert.Equal(0, result.Deltas!.Sum());
+        Assert.Equal(result.CallScore * result.Multiple, result.Score);
+        Assert.True(
+            result.LandlordWon == (result.Landlord == 0) ? await game.Sees("You win") : await game.Sees("You lose")
+        );
+
+        await game.Tap("Play Again");
+        await Until(game, () => Table!.State is { Finished: false, Phase: "bidding" });
+        Assert.False(await game.Sees(".poker-result"));
+    }
+
+    [Fact]
+    public async Task A_watched_table_shows_no_buttons_and_its_server_refuses_a_command()
+    {
+        await using var game = await AtTable("Spectate (Bots)");
+        await Until(game, () => Table?.State?.Seats is { Count: 3 } && Table.State.Phase == "playing");
+        Assert.Equal(-1, await game.Read(() => Table!.State!.MySeat));
+        Assert.Equal(0, await game.Count(".poker-action-btn"));
+        Assert.Equal(0, await game.Read(() => Table!.Hand.Count));
+        await game.Picture("PokerTablePage-watch");
+
+        await game.Do(() => Table!.SendAct("bid", null, 3));
+        await game.WaitFor("not in a match");
+        Assert.Contains(game.Server.Traffic.Refusals, refusal => refusal.Contains("not in a match"));
+    }
+
+    [Fact]
+    public async Task A_matched_player_waits_in_the_queue_and_sits_down_with_bots()
+    {
+        await using var game = await AtTable("Match Players");
+        await Until(game, () => Table?.State is not null, 60);
+        Assert.Equal(0, await game.Read(() => Table!.State!.MySeat));
+        Assert.True(await game.Read(() => Table!.State!.Seats!.Skip(1).All(seat => seat.Bot)));
+    }
+
+    [Fact]
+    public async Task A_table_whose_server_is_gone_says_so_and_offers_to_reconnect_or_leave()
+    {
+        await using var game = await Game.Start(Saves.SignedIn);
+        await game.Open<PokerWelcomePage>();
+        await game.WaitFor("Fight the Landlord");
+        await game.Play(1.5f);
+        await game.Picture("PokerWelcomePage");
+        var restart = await game.StopServers();
+        await game.Tap("Practice (vs Bots)");
+        await game.WaitFor("~Cannot reach the server", 30);
+        await game.WaitFor("Reconnect");
+        await game.Picture("PokerTablePage-unreachable");
+
+        await restart();
+        await game.Tap("Reconnect");
+        await Until(game, () => Table?.State is not null, 60);
+        Assert.False(await game.Sees("Reconnect"));
+    }
+
+    [Fact]
+    public async Task A_dropped_table_connection_shows_and_the_timer_plays_the_seat_meanwhile()
+    {
+        await using var game = await AtTable("Practice (vs Bots)");
+        await Until(game, () => Table?.State is not null);
+        var version = await game.Read(() => Table!.State!.V);
+        foreach (var peer in game.Server.Sockets.Peers)
+            peer.Close(System.Net.WebSockets.WebSocketCloseStatus.EndpointUnavailable, "going away");
+        await game.WaitFor("The connection to the table was lost", 30);
+        await game.Play(1);
+        await game.Picture("PokerTablePage-dropped");
+
+        await game.Play(CardGame.AbsentMillis / 1000f * 4);
+        await game.Tap("Reconnect");
+        await Until(game, () => Table!.State!.V > version && Table.IsConnected, 60);
+        Assert.True(await game.Read(() => Table!.State!.Seats![0].Online));
+    }
+}
