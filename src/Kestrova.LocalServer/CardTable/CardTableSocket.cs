@@ -27,7 +27,8 @@ internal sealed class CardTableSocket : ISocketFeature
         this.server = server;
         host = new(
             server,
-            new MatchKind("cardTable", TimeSpan.FromMilliseconds(100))
+            // A short tick, so that a move is answered at once; a tick with nothing due sends nothing.
+            new MatchKind("cardTable", TimeSpan.FromMilliseconds(10))
             {
                 EndFrame = (record, userId) =>
                 {

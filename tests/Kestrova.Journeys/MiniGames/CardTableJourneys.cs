@@ -136,6 +136,8 @@ public sealed class CardTableJourneys
         foreach (var peer in game.Server.Sockets.Peers)
             peer.Close(System.Net.WebSockets.WebSocketCloseStatus.EndpointUnavailable, "going away");
         await game.WaitFor("The connection to the table was lost", 30);
+        await game.Do(() => Table!.SendAct("pass"));
+        await game.WaitFor("The move could not be sent");
         await game.Play(1);
         await game.Picture("PokerTablePage-dropped");
 
