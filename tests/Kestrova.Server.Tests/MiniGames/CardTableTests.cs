@@ -50,12 +50,12 @@ public sealed class CardTableTests : ServerTest
         var stranger = Enumerable.Range(0, 54).First(card => !mine.Contains(card));
         if ((int)state["turn"]! != 0)
         {
-            await you.Socket.SendText("""{"t":"act","action":"bid","param":1}""");
+            await Send(you, """{"t":"act","action":"bid","param":1}""");
             Assert.Equal("it is not your turn", (string?)(await you.Error(Time, Server))["msg"]);
         }
-        await you.Socket.SendText($$"""{"t":"act","action":"play","param":0,"cards":[{{stranger}}]}""");
+        await Send(you, $$"""{"t":"act","action":"play","param":0,"cards":[{{stranger}}]}""");
         Assert.NotNull((string?)(await you.Error(Time, Server))["msg"]);
-        await you.Socket.SendText("""{"t":"newGame"}""");
+        await Send(you, """{"t":"newGame"}""");
         Assert.Equal("the round is still being played", (string?)(await you.Error(Time, Server))["msg"]);
         Assert.True(Server.Traffic.Refusals.Count >= 2);
     }
@@ -218,6 +218,15 @@ public sealed class CardTableTests : ServerTest
             await Socket.DisposeAsync();
             await reading;
         }
+    }
+
+    // Sends a frame and waits until the match host has it, so that no tick runs before it.
+    private async Task Send(Table table, string frame)
+    {
+        await table.Socket.SendText(frame);
+        var end = DateTime.UtcNow.AddSeconds(10);
+        while (feature.Host.Pending == 0 && DateTime.UtcNow < end)
+            await Task.Delay(1);
     }
 
     private async Task Settle()
