@@ -38,6 +38,8 @@ public class ChineseTableTests
     [Fact]
     public void Each_Traditional_file_holds_the_keys_whose_script_differs()
     {
+        // A Simplified file without its Traditional twin would show Traditional readers Simplified script.
+        Assert.Empty(Simplified.Keys.Except(Traditional.Keys).Select(name => $"{name}: run tools/text/traditional.py"));
         Assert.All(
             Traditional,
             file =>
@@ -46,7 +48,7 @@ public class ChineseTableTests
                 var simplified = Simplified[file.Key];
                 var expected = simplified.Keys.Where(key => !KeptSimplified.Contains(key));
                 var own = file.Value.Keys.Except(TraditionalOnly).ToList();
-                Assert.Empty(expected.Except(own));
+                Assert.Empty(expected.Except(own).Select(key => $"{file.Key} {key}: run tools/text/traditional.py"));
                 // A listed key is written only where its wording here does read otherwise in Traditional script.
                 Assert.All(
                     own.Where(KeptSimplified.Contains),
