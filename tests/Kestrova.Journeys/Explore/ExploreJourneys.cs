@@ -365,4 +365,25 @@ public sealed class ExploreJourneys
             await game.Read(() => TrpgAiHostPopupPage.ActiveInstance!.openData!.nodeId)
         );
     }
+
+    [Fact]
+    public async Task The_rules_and_actions_buttons_open_the_rulebook_and_the_shortcuts()
+    {
+        await using var game = await EnterValley();
+        await game.TapThroughDialogs();
+        if (await game.Sees("Mystery Rulebook"))
+        {
+            await game.Tap("Got it, keep investigating");
+            await game.WaitForGone("Mystery Rulebook");
+        }
+        await game.Picture("explore-hud-buttons");
+        await game.Tap("Rules");
+        await game.WaitFor("Mystery Rulebook");
+        await game.Tap("Got it, keep investigating");
+        await game.WaitForGone("Mystery Rulebook");
+        await game.Tap("Actions");
+        await game.WaitUntil(() => SingletonComponent.navigator.pageList.GetCurrent() is TrpgExploreActionsPopupPage);
+        await game.Play(0.5f);
+        await game.Picture("explore-actions");
+    }
 }

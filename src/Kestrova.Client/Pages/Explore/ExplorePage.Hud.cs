@@ -11,6 +11,8 @@ public sealed partial class ExplorePage
     private Element? hudTopRightSecondRow;
     private Button? hudSettingsBtn;
     private Button? hudScriptBtn;
+    private Button? hudRulesBtn;
+    private Button? hudActionsBtn;
     private Label? hudNotebookNewBadge;
     private Element? hudInteractBtn;
     private Element? hudInteractIcon;
@@ -44,7 +46,17 @@ public sealed partial class ExplorePage
         hudNotebookNewBadge.Pickable = false;
         hudNotebookNewBadge.Style.Display = Display.None;
         activeExploreInstance = this;
+        hudRulesBtn = HudButton(Pick("规则", "Rules"), OpenRulebookPopup, SlantButtonDesign.ButtonColor.Blue);
+        hudRulesBtn.Style.MarginRight = 8;
+        hudTopRightRow.Add(hudRulesBtn);
         hudTopRightRow.Add(hudScriptBtn);
+        hudActionsBtn = HudButton(
+            Pick("操作", "Actions"),
+            OpenExploreActionsPopup,
+            SlantButtonDesign.ButtonColor.Green
+        );
+        hudActionsBtn.Style.MarginRight = 24;
+        hudTopRightRow.Add(hudActionsBtn);
         hudSettingsBtn = UICenter.GenerateFlatSettingsButton(OpenExploreSettings);
         hudSettingsBtn.Focusable = false;
         hudTopRightRow.Add(hudSettingsBtn);
@@ -142,6 +154,10 @@ public sealed partial class ExplorePage
     {
         if (hudScriptBtn is not null)
             hudScriptBtn.Text = Pick("剧本", "Script");
+        if (hudRulesBtn is not null)
+            hudRulesBtn.Text = Pick("规则", "Rules");
+        if (hudActionsBtn is not null)
+            hudActionsBtn.Text = Pick("操作", "Actions");
         if (hudNotebookNewBadge is not null)
         {
             var unread = GetUnreadClueCount(CurrentScriptIndex);
@@ -170,6 +186,46 @@ public sealed partial class ExplorePage
             },
             null,
             null
+        );
+    }
+
+    private static Button HudButton(string text, Action onClick, SlantButtonDesign.ButtonColor color)
+    {
+        var button = new Button(text, onClick) { Focusable = false };
+        SlantButtonDesign.StyleButton(button, color);
+        button.AddClass("exp-hud-parchment-btn");
+        return button;
+    }
+
+    private void OpenRulebookPopup()
+    {
+        ClearFloatingStickInput();
+        ClearClickMove();
+        TrpgRulebookPopupPage.Show();
+    }
+
+    /// <summary>The valley's shortcuts: walk to the objective or the nearest chest, or switch the biome.</summary>
+    private void OpenExploreActionsPopup()
+    {
+        if (player is null || encounterTriggered)
+            return;
+        CapturePlace();
+        ClearFloatingStickInput();
+        ClearClickMove();
+        var script = ClampScript(CurrentScriptIndex);
+        var tracked = GetEffectiveTrackedNodeId(script);
+        var found = interactables.Exists(prop => prop.id == tracked && !prop.opened);
+        TrpgExploreActionsPopupPage.Show(
+            new TrpgExploreActionsData
+            {
+                objectiveSummary = tracked is null ? "" : GetInvestigationPointShortLabel(tracked, TrpgUiSound.IsCN),
+                hasObjectiveTarget = found || IsScriptSolved(script),
+                remainingChests = interactables.Count(prop => prop.type == InteractType.Chest && !prop.opened),
+                isSnowBiome = IsSnowTheme,
+                onGoToObjective = GuideToCurrentObjective,
+                onFindNearestChest = () => GuideToNearestFreeExploreTarget(InteractType.Chest),
+                onSwitchBiome = ToggleExploreTheme,
+            }
         );
     }
 
