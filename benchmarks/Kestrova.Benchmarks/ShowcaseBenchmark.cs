@@ -9,10 +9,13 @@ using Texture = Kestrova.Engine.Rendering.Texture;
 namespace Kestrova.Benchmarks;
 
 /// <summary>The showcase level: its preload with no art made yet, its world build, the boss fight's frames and its restarts.</summary>
-public sealed class ShowcaseBenchmark : IBenchmark
+public class ShowcaseBenchmark : IBenchmark
 {
     private const float Frame = 1 / 60f;
     private const int Restarts = 5;
+
+    /// <summary>The level to measure: the sanctum here, the frost level in its own benchmark.</summary>
+    protected virtual MmoAldernPage Level() => SingletonComponent.instanceContainer.InitIntance<MmoAldernPage>();
 
     public IEnumerable<Figure> Run()
     {
@@ -22,7 +25,7 @@ public sealed class ShowcaseBenchmark : IBenchmark
         BenchGame.Open(SingletonComponent.instanceContainer.InitIntance<HomePage>(), Frame);
         Settle(60);
 
-        var page = SingletonComponent.instanceContainer.InitIntance<MmoAldernPage>();
+        var page = Level();
         var clock = Stopwatch.StartNew();
         SingletonComponent.navigator.LoadAndRecrodPage(page, isReinit: true);
         while (!page.assetsReady && clock.Elapsed.TotalSeconds < 60)
@@ -92,4 +95,10 @@ public sealed class ShowcaseBenchmark : IBenchmark
         for (var i = 0; i < frames; i++)
             BenchGame.Step(Frame);
     }
+}
+
+/// <summary>The frost level, measured as the sanctum is.</summary>
+public sealed class FrostBenchmark : ShowcaseBenchmark
+{
+    protected override MmoAldernPage Level() => SingletonComponent.instanceContainer.InitIntance<MmoTestPage>();
 }
