@@ -66,7 +66,12 @@ public sealed partial class BastrelBattlePage
         staleResetPending = false;
     }
 
-    private void NoteServerTime(ulong serverTimeMs) => (hasFrameServerMs, currentFrameServerMs) = (true, serverTimeMs);
+    private void NoteServerTime(ulong serverTimeMs)
+    {
+        (hasFrameServerMs, currentFrameServerMs) = (true, serverTimeMs);
+        if (!battlePaused)
+            unitClock.Observe(serverTimeMs, EffectiveBattleTime);
+    }
 
     /// <summary>Moves the frame interval a fifth of the way toward the time since the previous delta.</summary>
     internal void NoteFrameArrival()

@@ -114,6 +114,7 @@ public sealed partial class BastrelBattlePage
         foreach (var view in dying)
             view.diedAt += paused;
         ShiftEffects(paused);
+        unitClock.ShiftLocalTime(paused);
     }
 
     internal string RulesStatusKey =>

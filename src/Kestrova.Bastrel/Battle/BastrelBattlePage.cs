@@ -270,7 +270,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         (ultimateReadyMask, ultimateCharges, ultimateMaxCharges) = (0, 0, 0);
         (opsSelf, decisiveStacks, mercCd, myTeamItems, enemyTeamItems) = (0, 0, 0, 0, 0);
         (matchMillis, matchMillisAt, frameSeconds, lastFrameArrivedAt) = (0, 0, FrameSecondsFallback, 0);
-        (currentFrameServerMs, hasFrameServerMs) = (0, false);
+        (currentFrameServerMs, hasFrameServerMs, unitClock) = (0, false, new());
         minimapSoldiers = [];
         (initialSnapshotApplied, autoOpenedBuildMenu) = (false, false);
         (selectedUnitId, reportedFocusId, buildMode, buildSlot) = (0, -1, false, -1);

@@ -5,6 +5,13 @@ public sealed partial class BastrelBattlePage
 {
     private const float DeathSeconds = 1.6f;
     private const float SmoothingSeconds = 0.085f;
+    private static readonly Vector3 FieldMin = Vector3.Min(FieldCorner(0, 0), FieldCorner(1, 1));
+    private static readonly Vector3 FieldMax = Vector3.Max(FieldCorner(0, 0), FieldCorner(1, 1));
+
+    private static Vector3 FieldCorner(int x, int y) =>
+        BastrelGeo.FieldToWorld(x * BastrelGeo.FieldCells, y * BastrelGeo.FieldDepthCells);
+
+    internal UnitInterpClock unitClock = new();
 
     internal readonly List<(int Seat, int CatalogId, int Damage, int Count)> battleStats = new(64);
 
@@ -54,14 +61,16 @@ public sealed partial class BastrelBattlePage
         view.targetId = targetId;
         view.fx = fieldX;
         view.fy = fieldZ;
+        if (status >= 0)
+            view.status = status;
+        if (hasFrameServerMs && !view.IsBuilding)
+            view.track.Push(currentFrameServerMs, view.ServerWorld, state, view.status, unitClock.FrameMs);
         if (trainPct >= 0)
         {
             var previous = view.trainPct;
             view.trainPct = trainPct;
             NoteTrainingProgress(view, previous);
         }
-        if (status >= 0)
-            view.status = status;
         if (seat >= 0)
             view.seat = seat;
         if (catalogId >= 0 && catalogId != view.catalogId)
@@ -108,14 +117,44 @@ public sealed partial class BastrelBattlePage
     }
 
     /// <summary>Moves every unit toward where the server put it, turns it the way it goes, and ages the dying.</summary>
+    // Soldiers are drawn a little behind the server, on the unit clock, gliding between its samples and reaching a
+    // short way ahead when a frame is late; buildings and the offline demo ease toward where the server has them.
     private void StepViews(float dt)
     {
+        if (battlePaused)
+            dt = 0;
         var blend = dt <= 0 ? 0 : 1 - MathF.Exp(-dt / SmoothingSeconds);
+        var onClock = unitClock.IsObserved && !fakeMode;
+        var renderMs = onClock ? unitClock.Sample(EffectiveBattleTime) : 0;
         foreach (var view in views.Values)
         {
-            var target = view.ServerWorld;
-            var step = (target - view.renderPos) * blend;
-            view.renderPos += step;
+            Vector3 step;
+            if (onClock && !view.IsBuilding && view.track.HasSample)
+            {
+                view.track.Sample(
+                    renderMs,
+                    unitClock.LatestServerMs,
+                    unitClock.FrameMs,
+                    dt,
+                    view.state,
+                    view.status,
+                    FieldMin.X,
+                    FieldMax.X,
+                    FieldMin.Z,
+                    FieldMax.Z,
+                    false,
+                    default,
+                    out var next,
+                    out _,
+                    out step
+                );
+                view.renderPos = next;
+            }
+            else
+            {
+                step = (view.ServerWorld - view.renderPos) * blend;
+                view.renderPos += step;
+            }
             if (view.IsBuilding)
                 continue;
             var facing = new Vector2(step.X, step.Z);

@@ -38,6 +38,9 @@ public sealed class UnitView
     public string modelKey = "";
 
     public Vector3 renderPos;
+
+    /// <summary>The server's recent positions of a soldier, sampled on the unit clock.</summary>
+    public readonly UnitMotionTrack track = new();
     public float yaw;
     public bool hasVisual;
     public float attackStartedAt = -10;

@@ -1,0 +1,41 @@
+using Bastrel.Gen;
+using Kestrova.Bastrel;
+using static Kestrova.Journeys.Bastrel.BastrelBattleJourneys;
+
+namespace Kestrova.Journeys.Bastrel;
+
+/// <summary>Soldiers drawn on the unit clock: between the server's samples, never jumping to the newest one.</summary>
+public sealed class BastrelMotionJourneys
+{
+    [Fact]
+    public async Task A_marching_soldier_glides_between_the_server_frames_without_passing_the_newest()
+    {
+        const int soldier = 100;
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+        {
+            var field = BattleFrames.Battle(1);
+            field.Units.First(unit => unit.Id == soldier).State = 1;
+            return new([BattleFrames.Envelope(field)]);
+        });
+        var startX = await game.Read(() => Page.views[soldier].fx);
+        var seen = new List<float>();
+        for (var frame = 1; frame <= 12; frame++)
+        {
+            await game.Do(() =>
+            {
+                var delta = new DeltaFrame();
+                delta.Changed.Add(new UnitDelta { Id = soldier, XMm = (int)((startX + frame * 0.1f) * 1000) });
+                Hand(BattleFrames.Envelope(delta, 1000 + (ulong)frame * 50));
+            });
+            await game.Play(0.05f);
+            seen.Add(await game.Read(() => BastrelGeo.WorldToField(Page.views[soldier].renderPos).X));
+        }
+        var newest = await game.Read(() => Page.views[soldier].fx);
+        Assert.Equal(startX + 1.2f, newest, 2);
+        // Drawn no further than the newest sample, moving forward every frame and never back.
+        Assert.True(seen[^1] <= newest + 0.01f, string.Join(" ", seen));
+        Assert.True(seen[^1] > startX + 0.3f, string.Join(" ", seen));
+        for (var i = 4; i < seen.Count; i++)
+            Assert.True(seen[i] >= seen[i - 1] - 0.01f, string.Join(" ", seen));
+    }
+}
