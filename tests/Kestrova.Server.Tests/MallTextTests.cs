@@ -15,9 +15,10 @@ public sealed class MallTextTests : ServerTest
             .. Each(overview["battlePass"]!["tiers"], "freeLabel", "premiumLabel"),
             .. Each(overview["permVip"]!["tiers"], "perks"),
             .. Each(overview["permVip"]!["frames"], "name"),
+            .. Each(overview["skins"], "skinName", "desc"),
         ];
 
-        Assert.Equal(6 * 3 + 1 + 20 * 2 + 6 + 7, texts.Length);
+        Assert.Equal(6 * 3 + 1 + 20 * 2 + 6 + 7 + 12 * 2, texts.Length);
         Assert.All(
             texts,
             text =>

@@ -1,7 +1,7 @@
 namespace Kestrova.LocalServer.Economy;
 
 /// <summary>A look for the final form of a family. A free one is everyone's.</summary>
-public sealed record Skin(string RootHeroName, string Look, string Name, string Description, int Price)
+public sealed record Skin(string RootHeroName, string Look, Wording Name, Wording Description, int Price)
 {
     public string Code => $"{HeroDataStatic.Roster.FinalFormOf(RootHeroName)}_{Look}";
 }
@@ -11,13 +11,28 @@ public static class Skins
     private const int NoSuchSkin = 920;
     private const int AlreadyOwned = 923;
 
-    private static readonly (string Look, string Name, string Description, int Price)[] Looks =
+    private static readonly (string Look, Wording Name, Wording Description, int Price)[] Looks =
     [
-        ("Royal", "Royal Regalia", "Purple and gold, fit for a throne.", 180),
-        ("Frost", "Winter's Breath", "Rimed by the first snow of the year.", 120),
-        ("Ember", "Ember Heart", "Still glowing from the forge.", 120),
-        ("Blossom", "Spring Blossom", "Dressed in petals for the festival.", 0),
-        ("Midnight", "Midnight Veil", "The colours of a moonless sky.", 150),
+        (
+            "Royal",
+            new("Royal Regalia", "皇家华服"),
+            new("Purple and gold, fit for a throne.", "紫金相间，配得上王座。"),
+            180
+        ),
+        (
+            "Frost",
+            new("Winter's Breath", "冬之吐息"),
+            new("Rimed by the first snow of the year.", "覆着今年第一场雪的白霜。"),
+            120
+        ),
+        ("Ember", new("Ember Heart", "余烬之心"), new("Still glowing from the forge.", "仍带着熔炉的余温。"), 120),
+        (
+            "Blossom",
+            new("Spring Blossom", "春日花语"),
+            new("Dressed in petals for the festival.", "为庆典披上花瓣。"),
+            0
+        ),
+        ("Midnight", new("Midnight Veil", "午夜面纱"), new("The colours of a moonless sky.", "无月夜空的颜色。"), 150),
     ];
 
     /// <summary>Two looks in turn for each of the first families in the archive.</summary>
@@ -43,8 +58,10 @@ public static class Skins
         {
             skinCode = skin.Code,
             skin.RootHeroName,
-            skinNameEn = skin.Name,
-            descEn = skin.Description,
+            skinNameCn = skin.Name.Cn,
+            skinNameEn = skin.Name.En,
+            descCn = skin.Description.Cn,
+            descEn = skin.Description.En,
             crystalPrice = skin.Price,
             owned = IsOwned(player, skin),
         };

@@ -1,4 +1,4 @@
 namespace Kestrova.LocalServer.Economy;
 
 /// <summary>A mall text in English and in Simplified Chinese; the client picks the one that suits its language.</summary>
-internal sealed record Wording(string En, string Cn);
+public sealed record Wording(string En, string Cn);
