@@ -84,6 +84,8 @@ public sealed class CardTableTests : ServerTest
         var state = await you.Next(frame => (string?)frame["t"] == "state");
         you.Socket.Drop();
         await you.DisposeAsync();
+        // The table hears of the leaving first, so that the time that passes is the absent seat's.
+        await Settle();
         for (var i = 0; i < 8; i++)
         {
             Time.Advance(TimeSpan.FromMilliseconds(CardGame.AbsentMillis));
