@@ -17,6 +17,22 @@ public sealed partial class MarovexBattleDriver
     )
     {
         Vector3 Point(string kx, string ky) => UnitWorld(GetDouble(r, kx), GetDouble(r, ky));
+        // A cast from A on B: its windup now, and the cue that lands on B at hitAt.
+        void AddCastOn(string spell, byte type, long hitAt, float radius)
+        {
+            AddWindup(r, t, A, B, t, spell);
+            cues.Add(
+                new Cue
+                {
+                    time = t,
+                    type = type,
+                    a = A,
+                    b = B,
+                    hitAt = hitAt,
+                    startRadius = radius,
+                }
+            );
+        }
         switch (name)
         {
             case "ZavodJumpEvent":
@@ -127,41 +143,22 @@ public sealed partial class MarovexBattleDriver
                 );
                 return;
             case "DoomCurseCastEvent":
-                if (!fired || !hasA || !hasB)
-                    return;
-                AddWindup(r, t, A, B, t, "DoomCurse");
-                cues.Add(
-                    new Cue
-                    {
-                        time = t,
-                        type = CueDoomCurse,
-                        a = A,
-                        b = B,
-                        hitAt = t + GetLong(r, "durationMillis"),
-                    }
-                );
+                if (fired && hasA && hasB)
+                    AddCastOn("DoomCurse", CueDoomCurse, t + GetLong(r, "durationMillis"), 0);
                 return;
             case "NecrophosScytheCastEvent":
-                if (!fired || !hasA || !hasB)
-                    return;
-                AddWindup(r, t, A, B, t, "NecrophosReapersScythe");
-                cues.Add(
-                    new Cue
-                    {
-                        time = t,
-                        type = CueNecrophosScythe,
-                        a = A,
-                        b = B,
-                        hitAt =
-                            t
+                if (fired && hasA && hasB)
+                    AddCastOn(
+                        "NecrophosReapersScythe",
+                        CueNecrophosScythe,
+                        t
                             + (
                                 HasKey(r, "stunDurationMillis")
                                     ? GetLong(r, "stunDurationMillis")
                                     : GetLong(r, "scytheDelayMillis")
                             ),
-                        startRadius = (float)GetDouble(r, "pulseRadius"),
-                    }
-                );
+                        (float)GetDouble(r, "pulseRadius")
+                    );
                 return;
             case "MeleeAttackOnTargetEvent":
                 if (GetBool(r, "isDamagePossible") && hasA && hasB)
