@@ -61,7 +61,8 @@ public partial class MmoAldernPage
     public static readonly string[] BGM_BOSS = ["BloodySword", "DragonCrashers"];
     public static readonly string[] BGM_DONE = ["QuestComplete"];
 
-    private static readonly MobDef ALDERN_NPC = new()
+    /// <summary>The quest giver; the frost level keeps him as he is.</summary>
+    protected static readonly MobDef ALDERN_NPC = new()
     {
         model = "Soldier",
         name = NPC_NAME,

@@ -25,15 +25,6 @@ public sealed class MmoTestPage : MmoAldernPage
 
     public static readonly Color FROST_FOG = new(0.07f, 0.11f, 0.18f, 1);
 
-    private static readonly MobDef FROST_NPC = new()
-    {
-        model = "Soldier",
-        name = NPC_NAME,
-        icon = "Hero/Small/Soldier",
-        size = 2.1f,
-        byHeight = true,
-        maxHp = 1,
-    };
     private static readonly MobDef FROST_PLAYER = new()
     {
         model = "AngelMage",
@@ -91,7 +82,7 @@ public sealed class MmoTestPage : MmoAldernPage
 
     /// <summary>The cavern's units and fog.</summary>
     public static readonly LevelCast FROST_CAST = new(
-        FROST_NPC,
+        ALDERN_NPC,
         FROST_PLAYER,
         FROST_WOLF,
         FROST_MAGE,
