@@ -79,19 +79,7 @@ public sealed class FrostJourneys
         await game.Do(() => Level.SkipCutscene());
         await game.WaitUntil(() => Level.step == Step.EnterLair && Level.gate2!.open, 5);
 
-        await Reach(game, 0, 11.5f);
-        await WalkTo(game, 0, 15.5f);
-        await game.WaitUntil(() => Level.step == Step.Boss || Level.InCutscene(), 5);
-        await game.Do(() => Level.SkipCutscene());
-        await game.WaitUntil(() => Level.step == Step.Boss && Level.boss!.aggro, 5);
-        await game.Do(() =>
-        {
-            var boss = Level.boss!;
-            while (boss.hp > 0.49f * boss.maxHp)
-                Level.DealDamageToMob(boss, 200, "", 1);
-            Stage.Host.Run(1.5f);
-        });
-        Assert.Equal(4, await game.Read(() => Level.mobs.Count(m => m.def.summoned)));
+        await WakeBossToSummons(game);
         await game.WaitFor("~It has called its young", 5);
         await game.Picture("Frost-BossSummons");
         await game.Do(() =>

@@ -70,6 +70,24 @@ public sealed class ShowcaseJourneys
             Stage.Host.Run(0.1f);
         });
 
+    /// <summary>Walks into the lair, wakes the boss and beats it to half, where it calls its four young.</summary>
+    internal static async Task WakeBossToSummons(Game game)
+    {
+        await Reach(game, 0, 11.5f);
+        await WalkTo(game, 0, 15.5f);
+        await game.WaitUntil(() => Level.step == Step.Boss || Level.InCutscene(), 5);
+        await game.Do(() => Level.SkipCutscene());
+        await game.WaitUntil(() => Level.step == Step.Boss && Level.boss!.aggro, 5);
+        await game.Do(() =>
+        {
+            var boss = Level.boss!;
+            while (boss.hp > 0.49f * boss.maxHp)
+                Level.DealDamageToMob(boss, 200, "", 1);
+            Stage.Host.Run(1.5f);
+        });
+        Assert.Equal(4, await game.Read(() => Level.mobs.Count(m => m.def.summoned)));
+    }
+
     /// <summary>Fights with the basic attack and the self nova while the step lasts, skipping the radio lines.</summary>
     internal static Task FightThrough(Game game, Step step, float seconds = 90) =>
         game.Do(() =>
@@ -209,19 +227,7 @@ public sealed class ShowcaseJourneys
         await game.WaitUntil(() => Level.step == Step.EnterLair, 5);
         Assert.True(await game.Read(() => Level.gate2!.open && Level.altar2Lit));
 
-        await Reach(game, 0, 11.5f);
-        await WalkTo(game, 0, 15.5f);
-        await game.WaitUntil(() => Level.step == Step.Boss || Level.InCutscene(), 5);
-        await game.Do(() => Level.SkipCutscene());
-        await game.WaitUntil(() => Level.step == Step.Boss && Level.boss!.aggro, 5);
-        await game.Do(() =>
-        {
-            var boss = Level.boss!;
-            while (boss.hp > 0.49f * boss.maxHp)
-                Level.DealDamageToMob(boss, 200, "", 1);
-            Stage.Host.Run(1.5f);
-        });
-        Assert.Equal(4, await game.Read(() => Level.mobs.Count(m => m.def.summoned)));
+        await WakeBossToSummons(game);
         await game.Picture("Showcase-BossSummons");
         await game.Do(() =>
         {
