@@ -50,7 +50,7 @@ public sealed partial class SkelvaneDetailsPopupPage : SkelvanePopupPage
         outerContainer.Style.MaxWidth = Length.Percent(MAX_WIDTH_RATIO * 100);
         outerContainer.Style.Width = scrollContent || !string.IsNullOrEmpty(heroCode) ? 1040 : 940;
         var root = new Element("popup-container skelvane-detail-box");
-        foreach (var sheet in (string[])["ItemDetails", "SkelvaneSelection", "SkelvaneDetails"])
+        foreach (var sheet in (string[])["ItemDetails", "SkelvaneSelection", "SkelvaneDetails", "SkelvaneSkill"])
             root.Sheets.Add(sheet);
         root.SetClass("skelvane-detail-scroll", scrollContent);
 

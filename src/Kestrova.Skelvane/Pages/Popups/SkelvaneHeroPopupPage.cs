@@ -49,7 +49,10 @@ public sealed class SkelvaneHeroPopupPage : SkelvanePopupPage
         itemCells.Clear();
         usesLeftById.Clear();
         var root = new Element("skelvane-unitpop skelvane-unitpop-compact");
-        foreach (var sheet in (string[])["SkelvaneSidebar", "SkelvanePrepare", "Combat", "SkelvaneUnitPopup"])
+        foreach (
+            var sheet in (string[])
+                ["SkelvaneSidebar", "SkelvanePrepare", "Combat", "SkelvaneUnitPopup", "SkelvaneSkill"]
+        )
             root.Sheets.Add(sheet);
         PopupTaps.CloseBeside(this, root, "SkelvaneSidebar", "sidepop-outer");
         root.On<ClickEvent>(_ =>
