@@ -130,33 +130,23 @@ public sealed class BastrelBattlePopupJourneys
         await using var game = await BastrelBattleJourneys.Battle(() =>
         {
             var field = BattleFrames.Battle(4);
-            field.Stats.Add(
-                new StatRow
+            foreach (
+                var (seat, catalogId, damage, count) in new (uint, uint, uint, uint)[]
                 {
-                    Seat = 0,
-                    CatalogId = 1,
-                    Damage = 1500,
-                    Count = 3,
+                    (0, 1, 1500, 3),
+                    (1, 12, 900, 2),
+                    (4, 77, 40, 1),
                 }
-            );
-            field.Stats.Add(
-                new StatRow
-                {
-                    Seat = 1,
-                    CatalogId = 12,
-                    Damage = 900,
-                    Count = 2,
-                }
-            );
-            field.Stats.Add(
-                new StatRow
-                {
-                    Seat = 4,
-                    CatalogId = 77,
-                    Damage = 40,
-                    Count = 1,
-                }
-            );
+            )
+                field.Stats.Add(
+                    new StatRow
+                    {
+                        Seat = seat,
+                        CatalogId = catalogId,
+                        Damage = damage,
+                        Count = count,
+                    }
+                );
             return new([BattleFrames.Envelope(BattleFrames.Catalogue()), BattleFrames.Envelope(field)]);
         });
         await game.Tap("Stats");
