@@ -4,9 +4,10 @@ using Kestrova.Rules.Bastrel;
 namespace Kestrova.Bastrel;
 
 /// <summary>
-/// The rules that the battle screen applies between the server's frames: what a command would cost and whether a
-/// button is enabled, how the packed fields of the state read, and how a few figures are shown. The server decides
-/// everything; these only decide what the client shows before it asks. Main thread only: some reuse static scratch.
+/// The rules that the battle screen applies between the server's frames: whether a button is enabled (the prices
+/// themselves are <see cref="BastrelEconomy"/>'s, as the server charges them), how the packed fields of the state read,
+/// and how a few figures are shown. The server decides everything; these only decide what the client shows before it
+/// asks. Main thread only: some reuse static scratch.
 /// </summary>
 public static partial class BastrelClientRules
 {
@@ -18,49 +19,6 @@ public static partial class BastrelClientRules
     private static readonly Color HealthGood = new(0.35f, 0.85f, 0.35f);
     private static readonly Color HealthFair = new(0.95f, 0.8f, 0.25f);
     private static readonly Color HealthLow = new(0.9f, 0.3f, 0.3f);
-
-    public static bool Affordable(
-        int cost,
-        int lumberCost,
-        int foodCost,
-        int gold,
-        int lumber,
-        int food,
-        int foodCap
-    ) => BastrelEconomy.Affordable(cost, lumberCost, foodCost, gold, lumber, food, foodCap);
-
-    public static bool Buildable(
-        int cost,
-        int lumberCost,
-        int foodCost,
-        int gold,
-        int lumber,
-        int food,
-        int foodCap,
-        bool cannotBeFirst,
-        int ownedBarracks
-    ) =>
-        BastrelEconomy.Buildable(cost, lumberCost, foodCost, gold, lumber, food, foodCap, cannotBeFirst, ownedBarracks);
-
-    public static bool CanUpgrade(
-        int cost,
-        int lumberCost,
-        int targetFoodCost,
-        int currentFoodCost,
-        int gold,
-        int lumber,
-        int food,
-        int foodCap
-    ) => BastrelEconomy.CanUpgrade(cost, lumberCost, targetFoodCost, currentFoodCost, gold, lumber, food, foodCap);
-
-    public static int Refund(int accumulatedCost) => BastrelEconomy.Refund(accumulatedCost);
-
-    public static int SyncCost(long matchMillis, int baseCost, long stepMillis, int perStep) =>
-        BastrelEconomy.SyncCost(matchMillis, baseCost, stepMillis, perStep);
-
-    /// <summary>A rally needs a barracks and its lumber; the player's state bits do not come into it.</summary>
-    public static bool CanSync(int lumber, long matchMillis, int myBarracks, int opsSelf) =>
-        BastrelEconomy.CanSync(lumber, matchMillis, myBarracks);
 
     /// <summary>The war drum and the charge horn are owned once a team; cheese and runes can be bought again.</summary>
     public static void ItemButtonState(
@@ -144,7 +102,17 @@ public static partial class BastrelClientRules
         caption = SlotCaption(slotName, buildingName, cost, lumberCost, foodCost, lumberUnit, foodUnit);
         if (ownedBarracks < 1 && cannotBeFirst && !string.IsNullOrEmpty(notFirstHint))
             caption += "\n" + notFirstHint;
-        enabled = Buildable(cost, lumberCost, foodCost, gold, lumber, food, foodCap, cannotBeFirst, ownedBarracks);
+        enabled = BastrelEconomy.Buildable(
+            cost,
+            lumberCost,
+            foodCost,
+            gold,
+            lumber,
+            food,
+            foodCap,
+            cannotBeFirst,
+            ownedBarracks
+        );
     }
 
     public static bool ShotHasProjectile(int impactXMm, int impactZMm) => impactXMm != 0 || impactZMm != 0;

@@ -9,16 +9,23 @@ public sealed class BastrelClientRulesTests
     [Fact]
     public void Prices_charge_food_only_where_it_is_taken_and_the_first_barracks_must_be_a_plain_one()
     {
-        Assert.False(Buildable(100, 0, 0, 9999, 9999, 0, 10, cannotBeFirst: true, ownedBarracks: 0));
-        Assert.True(Buildable(100, 0, 0, 9999, 0, 10, 10, cannotBeFirst: true, ownedBarracks: 1));
-        Assert.True(CanUpgrade(0, 0, targetFoodCost: 3, currentFoodCost: 2, 0, 0, food: 9, foodCap: 10));
-        Assert.False(CanUpgrade(0, 0, targetFoodCost: 3, currentFoodCost: 1, 0, 0, food: 9, foodCap: 10));
-        Assert.True(CanUpgrade(0, 0, targetFoodCost: 1, currentFoodCost: 3, 0, 0, food: 99, foodCap: 10));
-        Assert.Equal((1, 0, 38, 50), (Refund(1), Refund(0), Refund(75), Refund(100)));
-        Assert.Equal(9, SyncCost(59999, 8, 30000, 1));
-        Assert.Equal(8, SyncCost(-5000, 8, 30000, 1));
-        Assert.False(CanSync(9, 60000, 1, 0));
-        Assert.True(CanSync(10, 60000, 1, 0));
+        Assert.False(BastrelEconomy.Buildable(100, 0, 0, 9999, 9999, 0, 10, cannotBeFirst: true, ownedBarracks: 0));
+        Assert.True(BastrelEconomy.Buildable(100, 0, 0, 9999, 0, 10, 10, cannotBeFirst: true, ownedBarracks: 1));
+        Assert.True(BastrelEconomy.CanUpgrade(0, 0, targetFoodCost: 3, currentFoodCost: 2, 0, 0, food: 9, foodCap: 10));
+        Assert.False(
+            BastrelEconomy.CanUpgrade(0, 0, targetFoodCost: 3, currentFoodCost: 1, 0, 0, food: 9, foodCap: 10)
+        );
+        Assert.True(
+            BastrelEconomy.CanUpgrade(0, 0, targetFoodCost: 1, currentFoodCost: 3, 0, 0, food: 99, foodCap: 10)
+        );
+        Assert.Equal(
+            (1, 0, 38, 50),
+            (BastrelEconomy.Refund(1), BastrelEconomy.Refund(0), BastrelEconomy.Refund(75), BastrelEconomy.Refund(100))
+        );
+        Assert.Equal(9, BastrelEconomy.SyncCost(59999, 8, 30000, 1));
+        Assert.Equal(8, BastrelEconomy.SyncCost(-5000, 8, 30000, 1));
+        Assert.False(BastrelEconomy.CanSync(9, 60000, 1));
+        Assert.True(BastrelEconomy.CanSync(10, 60000, 1));
     }
 
     [Theory]

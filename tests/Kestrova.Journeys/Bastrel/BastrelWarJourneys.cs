@@ -2,6 +2,7 @@ using Kestrova.Bastrel;
 using Kestrova.Bastrel.Battle;
 using Kestrova.Bastrel.Pages;
 using Kestrova.Engine.Rendering;
+using Kestrova.Rules.Bastrel;
 
 namespace Kestrova.Journeys.Bastrel;
 
@@ -189,7 +190,7 @@ public sealed class BastrelWarJourneys
         await using var game = await War();
         var barracks = await BuildAndSelectBarracks(game);
         var refund = await game.Read(() =>
-            BastrelClientRules.Refund(Page.catalog.AccumulatedCost(Page.views[barracks].catalogId))
+            BastrelEconomy.Refund(Page.catalog.AccumulatedCost(Page.views[barracks].catalogId))
         );
         await game.Tap("Demolish");
         await game.WaitFor("Tap again to demolish");

@@ -241,7 +241,7 @@ public sealed partial class BastrelBattlePage
         for (var i = 0; i < slotButtons.Count; i++)
         {
             var slot = slotButtons[i];
-            var afford = BastrelClientRules.Affordable(
+            var afford = BastrelEconomy.Affordable(
                 slot.Cost,
                 slot.Lumber,
                 slot.Food,

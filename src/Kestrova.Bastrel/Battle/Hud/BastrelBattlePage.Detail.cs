@@ -1,4 +1,5 @@
 using Kestrova.Bastrel.Pages;
+using Kestrova.Rules.Bastrel;
 
 namespace Kestrova.Bastrel.Battle;
 
@@ -234,9 +235,7 @@ public sealed partial class BastrelBattlePage
             return;
         }
         demolishArmedUntil = 0;
-        var refund = BastrelClientRules.Refund(
-            catalog.AccumulatedCost(view.catalogId) is > 0 and var paid ? paid : 200
-        );
+        var refund = BastrelEconomy.Refund(catalog.AccumulatedCost(view.catalogId) is > 0 and var paid ? paid : 200);
         Send(BastrelWire.EncodeDemolish(view.id));
         MarkPopupUnitGone();
         if (fakeMode)
