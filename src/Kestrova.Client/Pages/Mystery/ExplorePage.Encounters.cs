@@ -24,11 +24,26 @@ public sealed partial class ExplorePage
             pressReactCN = node.pressReactCN,
             pressReactEN = node.pressReactEN,
             isFinalDeduction = node.kind == TrpgNodeKind.FinalAltar,
-            finalDeductionSteps = node.finalDeductionSteps,
+            finalDeductionSteps = BuildFinalDeductionStepsForNode(scriptIndex, node),
             confrontation = node.confrontation,
         };
         RefreshEncounterForVisit(scriptIndex, node, data);
         return data;
+    }
+
+    /// <summary>The node's final-deduction steps with the chosen investigator's own question last; null when the node
+    /// has none.</summary>
+    public static List<TrpgFinalDeductionStep>? BuildFinalDeductionStepsForNode(
+        int scriptIndex,
+        TrpgMysteryNodeSpec node
+    )
+    {
+        if (node.finalDeductionSteps is not { Count: > 0 } steps)
+            return null;
+        List<TrpgFinalDeductionStep> all = [.. steps];
+        if (GetSelectedRoleForScript(ClampScript(scriptIndex))?.finalDeductionQuestion is { } question)
+            all.Add(question);
+        return all;
     }
 
     /// <summary>What each activation sets again from the saved progress: role, blessing, skill uses, clues, log.</summary>

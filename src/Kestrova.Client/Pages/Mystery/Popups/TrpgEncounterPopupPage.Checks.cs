@@ -89,8 +89,9 @@ public sealed partial class TrpgEncounterPopupPage
         if (finalMode && !opt.isDeductionCorrect)
         {
             isRetryModeInFinal = true;
-            finalWrongCount++;
-            LastFinalDeductionWrongCount = finalWrongCount;
+            // A wrong answer to a step has been counted by the step; a plain verdict is counted here.
+            if (!HasFinalSteps(data))
+                LastFinalDeductionWrongCount = ++finalWrongCount;
             ShowDice(isCN ? "【推演有误 · 尚未结案】" : "[WRONG DEDUCTION · UNSOLVED]", 58, Red);
             SetLabel(
                 diceFormulaLabel,

@@ -24,6 +24,11 @@ public sealed partial class TrpgEncounterPopupPage
         if (encounter is not { } data)
             return;
         presetChoicesBox.SetDisplay(true);
+        if (HasFinalSteps(data))
+        {
+            BuildCurrentFinalStep(isCN);
+            return;
+        }
         var pressOpen = IsPressOpen(data);
         if (pressOpen && isEvidencePressSelecting)
         {

@@ -115,7 +115,8 @@ public sealed partial class TrpgEncounterPopupPage : PopupPage, MySingleton
     {
         encounter = data;
         data.lastOutcomeNarrative = null;
-        (resolved, isRetryModeInFinal, finalWrongCount) = (false, false, 0);
+        (resolved, isRetryModeInFinal) = (false, false);
+        ResetFinalDeduction();
         LastFinalDeductionWrongCount = 0;
         (pendingFumbleRescue, fumbleRescueUsed, pendingFumbleOpt) = (false, false, null);
         (evidencePressUsed, isEvidencePressSelecting, activePressDcReduction, evidencePressFeedbackText) = (
@@ -142,7 +143,7 @@ public sealed partial class TrpgEncounterPopupPage : PopupPage, MySingleton
 
     public override void Unload(Action? onComplete = null)
     {
-        finalWrongCount = 0;
+        (resolvedFinalSteps, finalWrongCount) = (null, 0);
         var closed = suppressClosedOnTransition ? null : encounter?.onClosed;
         var after = pendingAfterUnloadAction;
         (suppressClosedOnTransition, pendingAfterUnloadAction) = (false, null);
@@ -362,7 +363,7 @@ public sealed partial class TrpgEncounterPopupPage : PopupPage, MySingleton
         }
         else
         {
-            dmBox.SetDisplay(pressShown || (data.isFinalDeduction && !string.IsNullOrEmpty(dmLabel.Text)));
+            dmBox.SetDisplay(pressShown || HasFinalSteps(data));
             confrontationBox.SetDisplay(false);
             confSkillBar.SetDisplay(false);
             RefreshPresetSkillBar(isCN);
