@@ -58,7 +58,7 @@ public sealed partial class MarovexBattleDriver
     private static Vector3 Lifted(PieceView view, float k) => view.go.Position + Vector3.UnitY * k;
 
     /// <summary>Shows one cue as the clock reaches it.</summary>
-    private void ExecuteCue(Cue cue)
+    internal void ExecuteCue(Cue cue)
     {
         switch (cue.type)
         {
@@ -116,38 +116,20 @@ public sealed partial class MarovexBattleDriver
                     Float(Statik.textNumer, marked, "<color=#7BCCFF>x2</color>", 0.6f);
                 break;
             case CueSlardarCrush when Live(cue.a) is { } slardar:
-                ShowRing("WaterHit", slardar.go.Position, cue.startRadius, 0.9f, new Color(0.3f, 0.7f, 1, 0.55f));
+                ShowSlardarCrush(slardar.go.Position, cue.startRadius);
                 break;
             case CueBladeFury when Live(cue.a) is { } juggernaut:
                 juggernaut.bladeFuryStartedAt = cue.time;
                 UpdateBladeFury(juggernaut, cue.hitAt);
                 break;
             case CueWhirlingDeath when Live(cue.a) is { } timbersaw:
-                ShowRing(
-                    "WindSlashFx",
-                    timbersaw.go.Position,
-                    cue.startRadius,
-                    0.7f,
-                    new Color(0.8f, 0.9f, 0.7f, 0.5f)
-                );
+                ShowWhirlingDeath(timbersaw.go.Position, cue.startRadius);
                 break;
             case CueBatteryAssault when Live(cue.a) is { } clockwerk:
-                ShowRing(
-                    "SkelvaneHitExplosion",
-                    clockwerk.go.Position,
-                    cue.startRadius,
-                    0.8f,
-                    new Color(1, 0.6f, 0.2f, 0.5f)
-                );
+                ShowBatteryAssault(clockwerk.go.Position, cue.startRadius);
                 break;
             case CueTidehunterRavage:
-                ShowRing(
-                    "WaterHit",
-                    cue.from,
-                    cue.endRadius,
-                    Math.Max(0.6f, (cue.hitAt - cue.time) / 1000f),
-                    new Color(0.2f, 0.55f, 1, 0.55f)
-                );
+                ShowTidehunterRavage(cue.from, cue.endRadius);
                 break;
             case CueCentaurDoubleEdge:
                 var centre =
@@ -155,36 +137,19 @@ public sealed partial class MarovexBattleDriver
                     : Present(cue.b) is { } struck ? struck.go.Position
                     : Present(cue.a) is { } centaur ? centaur.go.Position
                     : Vector3.Zero;
-                ShowRing("SkelvaneHitExplosion", centre, cue.startRadius, 0.6f, new Color(1, 0.45f, 0.2f, 0.5f));
+                ShowCentaurDoubleEdge(centre, cue.startRadius);
                 break;
             case CueDoomCurse when Live(cue.b) is { } doomed:
-                SpawnVfxNamed(
-                    "SkelvaneHitFire",
-                    Lifted(doomed, 1),
-                    0.6f,
-                    Math.Max(0.8f, (cue.hitAt - cue.time) / 1000f / ReplaySpeed)
-                );
+                ShowDoomCurse(doomed.go.Position, cue.hitAt - cue.time);
                 break;
             case CueNecrophosScythe:
                 if (Live(cue.a) is { } necrophos)
-                    ShowRing(
-                        "NatureHeal",
-                        necrophos.go.Position,
-                        cue.startRadius,
-                        0.7f,
-                        new Color(0.4f, 1, 0.5f, 0.45f)
-                    );
+                    ShowNecrophosPulse(necrophos.go.Position, cue.startRadius);
                 if (Live(cue.b) is { } reaped)
-                    SpawnVfxNamed("SkelvaneHitShadowBlast", Lifted(reaped, 1), 0.6f, 1);
+                    ShowNecrophosScythe(reaped.go.Position);
                 break;
             case CueEnigmaMidnightPulse:
-                ShowRing(
-                    "SkelvaneHitArcane",
-                    cue.from,
-                    cue.startRadius,
-                    Math.Max(0.8f, (cue.hitAt - cue.time) / 1000f),
-                    new Color(0.6f, 0.3f, 1, 0.4f)
-                );
+                ShowEnigmaMidnightPulse(cue.from, cue.startRadius, cue.hitAt - cue.time, cue.dealingName);
                 break;
             case CueZeusThunder when Live(cue.a) is { } zeus:
                 SpawnVfxNamed("SkelvaneHitLightningOrange", Lifted(zeus, 0.6f), 0.75f, 0.8f);
@@ -255,7 +220,7 @@ public sealed partial class MarovexBattleDriver
             );
         if (cue.lethal)
             for (var i = projectiles.Count - 1; i >= 0; i--)
-                if (projectiles[i].target == target.unitId)
+                if (projectiles[i].target == target)
                 {
                     projectiles[i].go.IfAlive()?.Destroy();
                     projectiles.RemoveAt(i);
@@ -354,9 +319,8 @@ public sealed partial class MarovexBattleDriver
         dying.dead = true;
         if (dying.animator is not null && dying.dieState is { } die)
             dying.animator.CrossFade(die, 0.08f);
+        // The status visuals hang under the bar and leave with it.
         dying.hpBar.IfAlive()?.Destroy();
-        foreach (var status in (ReadOnlySpan<StatusVisual>)[dying.chaos, dying.multicast, dying.stun, dying.bladeFury])
-            status.go.IfAlive()?.Destroy();
         // A model that cannot fall leaves the board a moment after its last blow instead of standing on.
         if (dying.dieState is null)
             After(1.2f / ReplaySpeed, () => HideFallen(dying));

@@ -111,6 +111,10 @@ public sealed partial class MarovexBattleDriver
                 animator.Play(idle);
             view.animState = "Idle";
         }
+        view.bodyRenderers =
+        [
+            .. model.GetAllInChildren<Renderer>().Where(static renderer => renderer is MeshRenderer or SkinnedRenderer),
+        ];
         MarovexShadow.Attach(model, 0.95f);
         BuildHpBar(view, nearSide);
         BuildItemIcons(view, items);
@@ -277,6 +281,9 @@ public sealed partial class MarovexBattleDriver
         public string ultName = "";
         public string family = "";
 
+        /// <summary>The model's own renderers, without its shadow: what the body's bounds are made of.</summary>
+        public Renderer[] bodyRenderers = [];
+
         public SceneObject? Go => go;
         public long Id => unitId;
         public bool IsDead => dead;
@@ -312,6 +319,10 @@ public sealed partial class MarovexBattleDriver
         public SceneObject? go;
         public long until;
         public bool loading;
+
+        /// <summary>The whirlwind's own animations and renderers; only the blade fury fills them.</summary>
+        public Animator[] animators = [];
+        public Renderer[] renderers = [];
     }
 
     private sealed class ReplayWorld(MarovexBattleDriver driver) : IReplayWorld

@@ -2,223 +2,165 @@ namespace Kestrova.Marovex;
 
 public sealed partial class MarovexBattleDriver
 {
-    /// <summary>One frame of the replay: pieces to their tracks, bars to their values, shots and waves onward.</summary>
-    private void Step(float dt)
+    /// <summary>The three statuses that float over a piece's bar: effect, instance name, scale, tint and label.</summary>
+    private static readonly (string Effect, string Instance, float Scale, Color Tint, string? Label)[] StatusLooks =
+    [
+        ("FrenziedEffect", "MarovexChaos", 1.4f, new Color(0.55f, 0.15f, 0.85f, 1), null),
+        ("PhoenixFeatherEffect", "MarovexMulticast", 0.35f, new Color(0.3f, 0.6f, 1, 1), "x2"),
+        ("StunnedEffect", "MarovexStun", 0.65f, new Color(1, 0.9f, 0.4f, 1), null),
+    ];
+
+    /// <summary>One frame of the replay: pieces to their tracks, bars to their values, waves and shots onward.</summary>
+    internal void Step(float dt)
     {
-        var speed = ReplaySpeed;
-        var camera = Camera.Main;
-        foreach (var view in pieces.Values)
-            StepPiece(view, dt, speed, camera);
-        StepProjectiles();
-        StepWaves();
         transientEffects.RemoveAll(static effect => !effect.IsAlive());
+        StepWaves();
+        var camera = Camera.Main;
+        var speed = ReplaySpeed;
+        var turn = 1 - MathF.Exp(-dt / TurnSmoothTau);
+        var ease = Maths.Clamp01(1 - MathF.Exp(-dt / HpLerpTau));
+        foreach (var view in pieces.Values)
+            StepPiece(view, speed, turn, ease, camera);
         ArrangeHealthBars(camera);
+        StepProjectiles(dt);
     }
 
-    private void StepPiece(PieceView view, float dt, float speed, Camera? camera)
+    private static long At(List<long> list, int i) => i < list.Count ? list[i] : 0;
+
+    private void StepPiece(PieceView view, float speed, float turn, float ease, Camera? camera)
     {
-        if (!view.go.IsAlive() || view.track is not { } track)
+        if (!view.go.IsAlive())
             return;
-        if (!view.go.Active && !view.dead && track.times.Count > 0 && clockVirtual >= track.times[0])
+        if (view.dead)
+            UpdateBladeFury(view, 0);
+        else if (view.track is { } track && ShowWhenDue(view, track))
+            StepLiving(view, track, speed, turn, ease);
+        else if (view.track is not null)
+            return;
+        if (view.hpBar.IsAlive() && camera is not null)
+        {
+            view.hpBar.Position = view.go.Position + Vector3.UnitY * view.hpBarHeight;
+            view.hpBar.Rotation = camera.Owner.Rotation;
+        }
+    }
+
+    /// <summary>A piece stays hidden with its bar until its track begins, and shows with its bar in place then.</summary>
+    private static bool ShowWhenDue(PieceView view, Track track)
+    {
+        if (track.times.Count == 0)
+            return true;
+        if (view.driver.clockVirtual < track.times[0])
+        {
+            view.go.Active = false;
+            if (view.hpBar.IsAlive())
+                view.hpBar.Active = false;
+            return false;
+        }
+        if (!view.go.Active)
         {
             view.go.Active = true;
-            UpdateHpBarHeight(view);
             if (view.hpBar.IsAlive())
+            {
+                UpdateHpBarHeight(view);
+                view.hpBar.Position = view.go.Position + Vector3.UnitY * view.hpBarHeight;
                 view.hpBar.Active = true;
+            }
         }
-        if (view.animator is not null)
-            view.animator.Speed = BaseAnim * speed;
-        if (view.dead)
-            return;
+        return true;
+    }
+
+    private void StepLiving(PieceView view, Track track, float speed, float turn, float ease)
+    {
         var (position, velocity) = SampleTrack(track, clockVirtual);
         view.go.Position = position;
-        var flat = velocity with { Y = 0 };
-        var moving = flat.Length();
-        Vector3? facing = null;
-        if (view.faceTarget is { } target && clockVirtual < view.faceUntilVirtual && target.go.IsAlive())
-            facing = target.go.Position - position;
-        else if (moving > WalkExitSpeed)
-            facing = flat;
-        if (facing is { } towards && (towards with { Y = 0 }).LengthSquared() > 0.0001f)
-        {
-            var wanted = Quaternion.LookRotation(Vector3.Normalize(towards with { Y = 0 }), Vector3.UnitY);
-            var blend = 1 - MathF.Exp(-dt * speed / TurnSmoothTau);
-            view.go.Rotation = Quaternion.Slerp(view.go.Rotation, wanted, blend);
-        }
-        StepAnimation(view, moving);
-        StepBars(view, track, dt, camera);
-        StepStatus(view, track);
-    }
-
-    private void StepAnimation(PieceView view, float moving)
-    {
-        view.walking = view.walking ? moving > WalkExitSpeed : moving > WalkEnterSpeed;
-        if (view.animator is null || Clock.Time < view.oneShotUntil)
-            return;
-        var wanted = view.walking && view.walkState is not null ? view.walkState : view.idleState;
-        if (wanted is not null && view.animState != wanted)
-        {
-            view.animator.CrossFade(wanted, 0.12f);
-            view.animState = wanted;
-        }
-        if (view.walking && wanted == view.walkState)
-            view.animator.Speed = Math.Clamp(moving / NominalWalkSpeed, WalkAnimMin, WalkAnimMax) * ReplaySpeed;
-    }
-
-    private void StepBars(PieceView view, Track track, float dt, Camera? camera)
-    {
-        if (!view.hpBar.IsAlive())
-            return;
-        while (view.track!.hpCursor < track.hpTimes.Count - 1 && track.hpTimes[track.hpCursor + 1] <= clockVirtual)
+        while (track.hpCursor < track.hpTimes.Count - 1 && clockVirtual >= track.hpTimes[track.hpCursor + 1])
             track.hpCursor++;
         var i = track.hpCursor;
-        var ease = 1 - MathF.Exp(-dt / HpLerpTau);
-        if (track.hpValues.Count > 0)
+        var fury = At(track.bladeFuryExpiry, i);
+        if (track.hpTimes.Count > 0 && track.hpTimes[i] < view.bladeFuryStartedAt)
+            fury = Math.Max(fury, view.bladeFury.until);
+        UpdateBladeFury(view, fury);
+        var spinning = clockVirtual < fury;
+
+        var moving = speed * velocity.Length();
+        if (moving > WalkEnterSpeed)
+            view.walking = true;
+        else if (moving < WalkExitSpeed)
+            view.walking = false;
+        var free = Clock.Time >= view.oneShotUntil;
+        if (free)
         {
-            var hp = Maths.Clamp01(track.hpValues[i] / track.maxHp);
-            view.displayedHpPct += (hp - view.displayedHpPct) * ease;
-            var mana = track.maxMana > 0 ? Maths.Clamp01(track.manaValues[i] / track.maxMana) : 0;
-            view.displayedManaPct += (mana - view.displayedManaPct) * ease;
+            var walk = !InJump(track) && !spinning && view.walking && view.walkState is not null;
+            if (walk)
+                PlayLoop(view, view.walkState, "Walk");
+            else
+                PlayLoop(view, view.idleState, "Idle");
         }
-        view.hpBar.Position = view.go.Position + Vector3.UnitY * view.hpBarHeight;
-        if (camera is not null)
-            view.hpBar.Rotation = camera.Owner.Rotation;
+
+        Vector3? facing = null;
+        if (clockVirtual < view.faceUntilVirtual && view.faceTarget is { } target && target.go.IsAlive())
+            facing = (target.go.Position - position) with { Y = 0 };
+        else if (view.walking)
+            facing = velocity with { Y = 0 };
+        if (spinning)
+            view.go.Rotation = Quaternion.Euler(0, (float)(clockVirtual - view.bladeFuryStartedAt) * 0.72f, 0);
+        else if (facing is { } d && d.LengthSquared() > 0.0001f)
+            view.go.Rotation = Quaternion.Slerp(
+                view.go.Rotation,
+                Quaternion.LookRotation(Vector3.Normalize(d), Vector3.UnitY),
+                turn
+            );
+
+        if (view.animator is { } animator)
+            animator.Speed =
+                view.animState == "Walk" && free
+                    ? Math.Clamp(moving / NominalWalkSpeed, WalkAnimMin, WalkAnimMax)
+                    : speed;
+
+        UpdateStatus(view, view.chaos, At(track.chaosExpiry, i), 0);
+        UpdateStatus(view, view.multicast, At(track.multicastExpiry, i), 1);
+        UpdateStatus(view, view.stun, At(track.stunExpiry, i), 2);
+        StepBars(view, track, i, ease);
+    }
+
+    private bool InJump(Track track)
+    {
+        foreach (var jump in track.jumps)
+            if (jump.time <= clockVirtual && clockVirtual < jump.landsAt)
+                return true;
+        return false;
+    }
+
+    private static void StepBars(PieceView view, Track track, int i, float ease)
+    {
+        var hp =
+            track.hpValues.Count == 0
+                ? 1
+                : Maths.Clamp01(track.hpValues[Math.Min(i, track.hpValues.Count - 1)] / track.maxHp);
+        view.displayedHpPct += ease * (hp - view.displayedHpPct);
         if (view.hpFill.IsAlive())
         {
-            var width = BarWidth * view.displayedHpPct;
-            view.hpFill.LocalScale = new Vector3(Math.Max(width, 0.001f), 0.12f, 1);
-            view.hpFill.LocalPosition = new Vector3((width - BarWidth) / 2, 0, -0.001f);
+            var f = Math.Max(view.displayedHpPct, 0.01f);
+            view.hpFill.LocalScale = new Vector3(f * BarWidth, 0.12f, 1);
+            view.hpFill.LocalPosition = new Vector3((1 - f) * -BarWidth * 0.5f, 0, -0.001f);
         }
-        if (view.manaFill.IsAlive() && view.manaRenderer is not null)
-        {
-            var width = BarWidth * view.displayedManaPct;
-            view.manaFill.LocalScale = new Vector3(Math.Max(width, 0.01f), 0.08f, 1);
-            view.manaFill.LocalPosition = new Vector3((width - BarWidth) / 2, -0.125f, -0.001f);
-            var full = view.displayedManaPct >= 0.995f;
-            if (full)
-            {
-                var pulse = 0.5f + 0.5f * MathF.Sin(Clock.Time * ManaPulseSpeed);
-                SetQuadAppearance(view.manaRenderer, Color.Lerp(ManaFullColor, Color.White, pulse * 0.35f));
-            }
-            else if (view.manaWasFull)
-                SetQuadAppearance(view.manaRenderer, ManaNormalColor);
-            view.manaWasFull = full;
-        }
-    }
-
-    /// <summary>Statuses in force at the clock show their effect over the piece and lose it when they end.</summary>
-    private void StepStatus(PieceView view, Track track)
-    {
-        if (track.hpTimes.Count == 0)
+        if (!view.manaFill.IsAlive() || i >= track.manaValues.Count)
             return;
-        var i = track.hpCursor;
-        ShowStatus(view, view.chaos, track.chaosExpiry[i], "FrenziedEffect", view.hpBarHeight + 0.15f, 0.5f);
-        ShowStatus(
-            view,
-            view.multicast,
-            track.multicastExpiry[i],
-            "PhoenixFeatherEffect",
-            view.hpBarHeight + 0.25f,
-            0.35f
-        );
-        ShowStatus(view, view.stun, track.stunExpiry[i], "StunnedEffect", view.hpBarHeight + 0.2f, 0.8f);
-        if (track.bladeFuryExpiry[i] > clockVirtual)
-            UpdateBladeFury(view, track.bladeFuryExpiry[i]);
-        if (view.bladeFury.go.IsAlive())
+        var mana = Maths.Clamp01(track.manaValues[i] / Math.Max(track.maxMana, 1));
+        view.displayedManaPct += ease * (mana - view.displayedManaPct);
+        var m = Math.Max(view.displayedManaPct, 0.01f);
+        view.manaFill.LocalScale = new Vector3(m * BarWidth, 0.08f, 1);
+        view.manaFill.LocalPosition = new Vector3((1 - m) * -BarWidth * 0.5f, -0.125f, -0.001f);
+        if (view.manaRenderer is null)
+            return;
+        var full = track.manaValues[i] >= track.maxMana - 0.01f;
+        if (full)
         {
-            if (clockVirtual >= view.bladeFury.until)
-            {
-                view.bladeFury.go.Destroy();
-                view.bladeFury.go = null;
-            }
-            else
-                view.bladeFury.go.Rotation = Quaternion.Euler(
-                    0,
-                    (float)(clockVirtual - view.bladeFuryStartedAt) * 0.9f,
-                    0
-                );
+            var w = Maths.Clamp01(MathF.Sin(Clock.Time * ManaPulseSpeed) * 0.5f + 0.5f);
+            view.driver.SetQuadAppearance(view.manaRenderer, Color.Lerp(ManaFullColor, Color.White, w));
         }
-    }
-
-    private void ShowStatus(PieceView view, StatusVisual status, long until, string effect, float lift, float scale)
-    {
-        var inForce = until > clockVirtual;
-        if (inForce)
-            status.until = until;
-        if (inForce && !status.go.IsAlive() && !status.loading)
-        {
-            status.loading = true;
-            SpawnVfxNamed(
-                effect,
-                Lifted(view, lift),
-                scale,
-                (float)((until - clockVirtual) / 1000 / ReplaySpeed) + 0.5f,
-                placed: shown =>
-                {
-                    status.loading = false;
-                    shown.SetParent(view.go, keepWorldPose: true);
-                    status.go = shown;
-                }
-            );
-        }
-        else if (!inForce && status.go.IsAlive() && clockVirtual >= status.until)
-        {
-            status.go.Destroy();
-            status.go = null;
-        }
-    }
-
-    private void StepProjectiles()
-    {
-        for (var i = projectiles.Count - 1; i >= 0; i--)
-        {
-            var shot = projectiles[i];
-            if (Present(shot.target) is { dead: false } target)
-                shot.to = target.go.Position + Vector3.UnitY * ProjectileHeight;
-            var f = Maths.Clamp01(
-                (float)((clockVirtual - shot.launchedAt) / Math.Max(1, shot.hitAt - shot.launchedAt))
-            );
-            if (shot.go.IsAlive())
-            {
-                shot.go.Position =
-                    Vector3.Lerp(shot.from, shot.to, f) + Vector3.UnitY * (0.35f * MathF.Sin(MathF.PI * f));
-                if (shot.spin != Vector3.Zero)
-                    shot.go.Rotation *= Quaternion.Euler(shot.spin * Clock.Delta);
-            }
-            if (f < 1)
-                continue;
-            projectiles.RemoveAt(i);
-            shot.go.IfAlive()?.Destroy();
-            SpawnVfxNamed(shot.hit ?? HitPrefab, shot.to, shot.hitScale, shot.hitSeconds);
-        }
-    }
-
-    private void StepWaves()
-    {
-        for (var i = waves.Count - 1; i >= 0; i--)
-        {
-            var wave = waves[i];
-            var f = (float)((clockVirtual - wave.startsAt) / Math.Max(1, wave.endsAt - wave.startsAt));
-            if (f >= 1 || !wave.go.IsAlive())
-            {
-                wave.go.IfAlive()?.Destroy();
-                waves.RemoveAt(i);
-                continue;
-            }
-            f = Maths.Clamp01(f);
-            var radius = Math.Max(
-                0.05f,
-                (wave.startRadius + (wave.endRadius - wave.startRadius) * f) * MarovexGeo.CellSize
-            );
-            wave.go.Position = Vector3.Lerp(wave.from, wave.to, f) + Vector3.UnitY * 0.05f;
-            wave.go.LocalScale = new Vector3(radius, 1, radius);
-            wave.renderer?.Overrides.SetColor(
-                MaterialProperty.BaseColor,
-                wave.color with
-                {
-                    A = wave.color.A * (1 - f * f),
-                }
-            );
-        }
+        else if (view.manaWasFull)
+            view.driver.SetQuadAppearance(view.manaRenderer, ManaNormalColor);
+        view.manaWasFull = full;
     }
 }

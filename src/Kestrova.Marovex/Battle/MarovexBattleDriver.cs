@@ -51,7 +51,11 @@ public sealed partial class MarovexBattleDriver : Component
     internal IReadOnlyDictionary<long, PieceView> Pieces => pieces;
 
     /// <summary>The replay position, in battle milliseconds.</summary>
-    public double ClockVirtual => clockVirtual;
+    public double ClockVirtual
+    {
+        get => clockVirtual;
+        internal set => clockVirtual = value;
+    }
     internal long EndVirtual => endVirtual;
     internal int ProjectilesInFlight => projectiles.Count;
 
@@ -103,6 +107,7 @@ public sealed partial class MarovexBattleDriver : Component
         foreach (var wave in waves)
         {
             wave.go.IfAlive()?.Destroy();
+            wave.material.IfAlive()?.Destroy();
         }
         waves.Clear();
     }
@@ -112,17 +117,16 @@ public sealed partial class MarovexBattleDriver : Component
         Stop();
         itemQuadMaterial.IfAlive()?.Destroy();
         barQuadMaterial.IfAlive()?.Destroy();
-        waveMaterial.IfAlive()?.Destroy();
         foreach (var material in iconMaterials.Values)
             material.IfAlive()?.Destroy();
         iconMaterials.Clear();
     }
 
     /// <summary>Registers a short effect for clean-up and ends it after its lifetime, fading when it knows how.</summary>
-    public void RetireEffect(SceneObject effect, float lifetime)
+    public void RetireEffect(EngineObject effect, float lifetime)
     {
         transientEffects.Add(effect);
-        if (effect.Get<ArmorUpSmoothFade>() is { } fade)
+        if (effect is SceneObject scene && scene.Get<ArmorUpSmoothFade>() is { } fade)
             fade.ScheduleFadeOutAndDestroy(Math.Max(lifetime - 0.28f, 0.05f), 0.28f);
         else
             effect.Destroy(lifetime);

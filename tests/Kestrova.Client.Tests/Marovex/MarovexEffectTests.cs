@@ -1,0 +1,161 @@
+using Kestrova.Engine.Rendering;
+using Kestrova.Marovex;
+using static Kestrova.Marovex.MarovexBattleDriver;
+
+namespace Kestrova.Client.Tests.Marovex;
+
+/// <summary>The replay's travelling and standing visuals: shots, the scream's half ring, the skill rings and bursts.</summary>
+public sealed class MarovexEffectTests : ClientStateTest
+{
+    private static void Play(float seconds)
+    {
+        for (var t = 0f; t < seconds; t += 1 / 30f)
+            Frames.Step(1 / 30f);
+    }
+
+    private static LineRenderer Line(string name) =>
+        (Scene.Find(name) ?? throw new Xunit.Sdk.XunitException($"No {name} on the board.")).Get<LineRenderer>()!;
+
+    [Fact]
+    public void A_shot_without_any_look_of_its_own_flies_the_default_and_a_named_one_keeps_its_table_row()
+    {
+        using var bench = new MarovexReplayBench();
+        var plain = bench.Driver.ChooseShotLook(new Cue { type = CueLaunch, ult = true }, shooter: null);
+        var shuriken = bench.Driver.ChooseShotLook(
+            new Cue { type = CueLaunch, dealingName = "BountyShuriken" },
+            shooter: null
+        );
+
+        Assert.Equal(("SkelvaneAutoProj", "PinkHit"), (plain.projectile, plain.hit));
+        Assert.Equal((2.8f, 0.7f, 1f), (plain.projScale, plain.hitScale, plain.hitLife), Close);
+        Assert.Equal(("ShootShuriken", "ShurikenHit"), (shuriken.projectile, shuriken.hit));
+        Assert.Equal(new Vector3(0, 0, 720), shuriken.spin);
+        Assert.False(shuriken.beam || shuriken.keepPrefabRotation);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    public void Skill_rings_lie_at_their_reach_and_leave_sooner_at_double_speed(float speed)
+    {
+        using var bench = new MarovexReplayBench();
+        bench.Driver.catchupAfter = speed > 1 ? -CatchupRampSeconds : float.MaxValue;
+        var centre = new Vector3(1, 0.025f, 2);
+        bench.Driver.ExecuteCue(
+            new Cue
+            {
+                type = CueTidehunterRavage,
+                from = centre,
+                endRadius = 2,
+            }
+        );
+        bench.Driver.ExecuteCue(
+            new Cue
+            {
+                type = CueEnigmaMidnightPulse,
+                from = centre,
+                startRadius = 1,
+                time = 0,
+                hitAt = 10_000,
+                dealingName = "DisruptorStaticStorm",
+            }
+        );
+
+        var ravage = Line("TidehunterRavageRing");
+        Assert.True(ravage.Loop);
+        Assert.Equal(64, ravage.Points.Count);
+        Assert.Equal(0.09f, ravage.Width, 0.0001f);
+        Assert.All(
+            ravage.Points,
+            point =>
+                Assert.Equal(
+                    2 * MarovexGeo.CellSize,
+                    Vector3.Distance(point with { Y = 0 }, centre with { Y = 0 }),
+                    0.001f
+                )
+        );
+        Assert.Equal(centre.Y + 0.12f, ravage.Points[0].Y, 0.0001f);
+        Assert.NotNull(Scene.Find("DisruptorStaticStormRing"));
+
+        // The ravage lasts 0.85 s of play at speed 1; the pulse keeps its ring for six seconds at most.
+        Play(0.9f / speed);
+        Assert.Null(Scene.Find("TidehunterRavageRing"));
+        Assert.NotNull(Scene.Find("DisruptorStaticStormRing"));
+        Play(5.2f / speed);
+        Assert.Null(Scene.Find("DisruptorStaticStormRing"));
+    }
+
+    [Fact]
+    public void The_scream_is_a_half_ring_that_travels_widens_and_fades_until_its_end()
+    {
+        using var bench = new MarovexReplayBench();
+        var driver = bench.Driver;
+        var from = Vector3.Zero;
+        var to = new Vector3(0, 0, 4);
+        driver.ExecuteCue(
+            new Cue
+            {
+                type = CueQueenWave,
+                from = from,
+                to = to,
+                time = 0,
+                hitAt = 1000,
+                startRadius = 1,
+                endRadius = 3,
+            }
+        );
+        driver.ClockVirtual = 500;
+        driver.Step(1 / 30f);
+
+        var wave = Line("QueenSonicWave");
+        var centre = new Vector3(0, 0.35f, 2);
+        Assert.Equal(48, wave.Points.Count);
+        Assert.All(
+            wave.Points,
+            point => Assert.Equal(2 * MarovexGeo.CellSize, Vector3.Distance(point, centre), 0.001f)
+        );
+        // The ring opens towards its travel: every point lies on the far side of its centre.
+        Assert.All(wave.Points, point => Assert.True(point.Z >= centre.Z - 0.001f));
+        Assert.Equal(1, wave.SharedMaterial!.Color.A, 0.0001f);
+
+        driver.ClockVirtual = 900;
+        driver.Step(1 / 30f);
+        Assert.Equal(0.5f, wave.SharedMaterial!.Color.A, 0.001f);
+
+        driver.ClockVirtual = 1000;
+        driver.Step(1 / 30f);
+        Frames.Step(1 / 30f);
+        Assert.Null(Scene.Find("QueenSonicWave"));
+    }
+
+    [Theory]
+    [InlineData("PulseEvent", 0, "NatureHeal", 0.4f, false)]
+    [InlineData("ShipCrashEvent", SkillCatWaveImpact, "WaterHit", 0.45f, false)]
+    [InlineData("GustCastEvent", SkillCatWaveImpact, "ResonantScreamRing", 0.65f, false)]
+    [InlineData("SummonWolvesCastEvent", SkillCatSummon, "SmokeAlacrityPuff", 1.15f, true)]
+    [InlineData("", 9, "SkelvaneHitArcane", 0.55f, false)]
+    public void A_skill_burst_is_chosen_by_its_event_name_before_its_category(
+        string name,
+        int category,
+        string effect,
+        float scale,
+        bool dust
+    )
+    {
+        var burst = BurstOf(new Cue { dealingName = name, amount = category });
+
+        Assert.Equal((effect, dust), (burst.Effect, burst.Dust));
+        Assert.Equal(scale, burst.Scale, 0.0001f);
+    }
+
+    private static readonly IEqualityComparer<(float, float, float)> Close = EqualityComparer<(
+        float,
+        float,
+        float
+    )>.Create(
+        (a, b) =>
+            MathF.Abs(a.Item1 - b.Item1) < 1e-4f
+            && MathF.Abs(a.Item2 - b.Item2) < 1e-4f
+            && MathF.Abs(a.Item3 - b.Item3) < 1e-4f
+    );
+}
