@@ -86,6 +86,9 @@ internal sealed class MarovexReplayBench : IDisposable
                         HealthRegen: 0,
                         Items: i == 1 ? ["item_dafu", "item_tiaodao"] : []
                     )
+                    {
+                        BountyGold = star,
+                    }
                 );
             }
         }

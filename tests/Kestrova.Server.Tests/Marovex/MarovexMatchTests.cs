@@ -266,6 +266,99 @@ public class MarovexMatchTests : ServerTest
     }
 
     [Fact]
+    public async Task A_bounty_hunters_first_kill_of_a_players_piece_pays_its_stars_in_gold_once_until_it_upgrades()
+    {
+        var (player, _) = await Started();
+        Arrange(
+            player,
+            (match, human) =>
+            {
+                match.RoundNo = 6;
+                human.Gold = 0;
+                human.Board.Add(
+                    new()
+                    {
+                        HeroId = "bounty_hunter",
+                        Star = 3,
+                        Cell = 27,
+                    }
+                );
+                foreach (var rival in match.Seats.Skip(1))
+                    rival.Board.Add(new() { HeroId = "crystal_maiden", Cell = 3 });
+            }
+        );
+        int Income(int round, int gold, int streak) => MarovexEconomy.Income(round, gold, streak);
+
+        var won = await player.Call(Path, new { action = "ready", roundNo = 6 });
+
+        Assert.Equal(0, (int)won["battle"]!["winnerTeam"]!);
+        Assert.Equal(Income(6, 0, 0) + 3, (int)Human(won)["gold"]!);
+        Assert.False((bool)Human(won)["board"]![0]!["skill"]!["bountyAvailable"]!);
+
+        // Claimed: the next win pays its income alone.
+        await player.Call(Path, new { action = "next", roundNo = 6 });
+        var before = (int)Human(await player.Call(Path, new { action = "state" }))["gold"]!;
+        var again = await player.Call(Path, new { action = "ready", roundNo = 7 });
+        Assert.Equal(0, (int)again["battle"]!["winnerTeam"]!);
+        Assert.Equal(before + Income(7, before, 1), (int)Human(again)["gold"]!);
+
+        // An upgrade offers the bounty again.
+        var piece = new MarovexPiece
+        {
+            HeroId = "bounty_hunter",
+            Star = 2,
+            BountyClaimed = true,
+        };
+        var seat = new MarovexSeat();
+        seat.Board.Add(piece);
+        seat.Bench.Add(
+            new()
+            {
+                HeroId = "bounty_hunter",
+                Star = 2,
+                Slot = 0,
+            }
+        );
+        seat.Bench.Add(
+            new()
+            {
+                HeroId = "bounty_hunter",
+                Star = 2,
+                Slot = 1,
+            }
+        );
+        MarovexMoves.Merge(seat, "bounty_hunter");
+        Assert.Equal((3, false), (piece.Star, piece.BountyClaimed));
+    }
+
+    [Fact]
+    public async Task Creeps_pay_no_bounty()
+    {
+        var (player, _) = await Started();
+        Arrange(
+            player,
+            (_, human) =>
+            {
+                human.Gold = 0;
+                human.Board.Add(
+                    new()
+                    {
+                        HeroId = "bounty_hunter",
+                        Star = 3,
+                        Cell = 27,
+                    }
+                );
+            }
+        );
+
+        var won = await player.Call(Path, new { action = "ready", roundNo = 1 });
+
+        Assert.Equal(0, (int)won["battle"]!["winnerTeam"]!);
+        Assert.Equal(MarovexEconomy.Income(1, 0, 0), (int)Human(won)["gold"]!);
+        Assert.True((bool)Human(won)["board"]![0]!["skill"]!["bountyAvailable"]!);
+    }
+
+    [Fact]
     public async Task The_first_creep_round_won_drops_an_item_and_the_second_leaves_a_loot_choice_for_later()
     {
         var (player, _) = await Started();

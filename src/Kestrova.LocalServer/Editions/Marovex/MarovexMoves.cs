@@ -169,6 +169,7 @@ internal static class MarovexMoves
                 }
             }
             keeper.Star = star + 1;
+            keeper.BountyClaimed = false;
             if (keeper.Slot < 0 && keeper.Cell < 0)
                 keeper.Slot = seat.FreeSlot();
         }

@@ -11,6 +11,9 @@ public sealed class MarovexPiece
     public int Slot { get; set; } = -1;
     public List<string> Items { get; set; } = [];
 
+    /// <summary>The bounty of this piece's first kill of another player's piece is paid; an upgrade offers it again.</summary>
+    public bool BountyClaimed { get; set; }
+
     public MarovexHero Hero => MarovexRoster.Find(HeroId) ?? MarovexRoster.All[0];
 
     public bool OnBoard => Cell >= 0;

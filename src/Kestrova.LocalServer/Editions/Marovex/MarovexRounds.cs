@@ -171,12 +171,14 @@ internal static class MarovexRounds
     {
         var (team0, team1) = away?.Seat == 0 && !ghost ? (away, home) : (home, away);
         var fighters = new List<MarovexFighter>();
-        AddTeam(fighters, team0, 0);
+        var owners = new Dictionary<long, (MarovexSeat Seat, MarovexPiece Piece)>();
+        AddTeam(fighters, owners, team0, 0);
         if (team1 is not null)
-            AddTeam(fighters, team1, 1);
+            AddTeam(fighters, ghost ? null : owners, team1, 1);
         else
             AddCreeps(fighters, match.RoundNo);
         var outcome = MarovexBattleSimulator.Fight(fighters, match.NextChance().Next());
+        PayBounties(outcome.Batches, owners);
         var damage = 0;
         var eliminated = false;
         if (outcome.WinnerTeam is { } winner)
@@ -245,7 +247,36 @@ internal static class MarovexRounds
             seat.Items.Add(items[0]);
     }
 
-    private static void AddTeam(List<MarovexFighter> fighters, MarovexSeat seat, int team)
+    /// <summary>
+    /// Pays each bounty that the fight wrote to the seat whose piece made the kill, and marks that piece's bounty as
+    /// claimed. A ghost side has no owners here, so its kills pay nothing.
+    /// </summary>
+    private static void PayBounties(JsonArray batches, Dictionary<long, (MarovexSeat Seat, MarovexPiece Piece)> owners)
+    {
+        foreach (var batch in batches)
+        {
+            if (batch?["eventRecords"] is not JsonArray records)
+                continue;
+            foreach (var record in records)
+            {
+                if (record?["name"]?.GetValue<string>() != "ZavodDieEvent")
+                    continue;
+                var gold = record["bountyGold"]?.GetValue<int>() ?? 0;
+                var killer = record["killer"]?["id"]?.GetValue<long>() ?? -1;
+                if (gold <= 0 || !owners.TryGetValue(killer, out var owner) || owner.Piece.BountyClaimed)
+                    continue;
+                owner.Seat.Gold += gold;
+                owner.Piece.BountyClaimed = true;
+            }
+        }
+    }
+
+    private static void AddTeam(
+        List<MarovexFighter> fighters,
+        Dictionary<long, (MarovexSeat, MarovexPiece)>? owners,
+        MarovexSeat seat,
+        int team
+    )
     {
         var synergies = MarovexStats.Synergies(seat);
         foreach (var piece in seat.Board)
@@ -278,7 +309,11 @@ internal static class MarovexRounds
                     bonus.HealthRegen,
                     piece.Items
                 )
+                {
+                    BountyGold = piece.BountyClaimed ? 0 : piece.Star,
+                }
             );
+            owners?.Add(fighters[^1].Id, (seat, piece));
         }
     }
 
@@ -329,6 +364,9 @@ internal static class MarovexRounds
                     0,
                     []
                 )
+                {
+                    Creep = true,
+                }
             );
         }
     }

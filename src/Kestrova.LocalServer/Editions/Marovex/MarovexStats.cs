@@ -65,7 +65,7 @@ internal static class MarovexStats
         if (hero.Skill == "BountyShuriken")
         {
             skill["bountyGold"] = piece.Star;
-            skill["bountyAvailable"] = true;
+            skill["bountyAvailable"] = !piece.BountyClaimed;
         }
         return skill;
     }

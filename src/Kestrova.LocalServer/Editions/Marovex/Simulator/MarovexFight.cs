@@ -211,7 +211,10 @@ internal sealed partial class MarovexFight
         );
         if (target.Alive)
             return;
-        var bounty = from.Skill == "BountyShuriken" && !from.BountyClaimed && from.Team != target.Team ? 2 : 0;
+        var bounty =
+            from.Skill == "BountyShuriken" && !from.BountyClaimed && from.Team != target.Team && !target.Of.Creep
+                ? from.Of.BountyGold
+                : 0;
         from.BountyClaimed |= bounty > 0;
         events.Add(
             new JsonObject

@@ -22,7 +22,14 @@ public sealed record MarovexFighter(
     int PhysicalBlock,
     int HealthRegen,
     IReadOnlyList<string> Items
-);
+)
+{
+    /// <summary>Gold that this piece's first kill of a player's piece pays; 0 when it has none to pay.</summary>
+    public int BountyGold { get; init; }
+
+    /// <summary>A neutral creep of a PvE round: killing it pays no bounty.</summary>
+    public bool Creep { get; init; }
+}
 
 /// <summary>How a battle ended: the winning team (none for a draw), the stars each side still has, and the replay.</summary>
 public sealed record MarovexBattleOutcome(int? WinnerTeam, int Team0Stars, int Team1Stars, JsonArray Batches);
