@@ -1,3 +1,5 @@
+using Kestrova.Rules.Mystery;
+
 namespace Kestrova.LocalServer.Mystery;
 
 /// <summary>The host's answer to one turn, in the keys that the client's chat reads.</summary>
@@ -13,6 +15,29 @@ internal sealed class HostAnswer
     public bool NodeResolved { get; set; }
     public string CompletedSideStepId { get; set; } = "";
     public HostVerdict? Verdict { get; set; }
+
+    /// <summary>The answer for a Traditional Chinese reader: everything the host says in Traditional characters. The
+    /// suggestions stay as the case writes them, since the chat matches them with the node's own choices.</summary>
+    public HostAnswer InTraditional()
+    {
+        static string T(string? text) => TrpgTraditional.Convert(text);
+        var answer = new HostAnswer
+        {
+            DmNarration = T(DmNarration),
+            NpcName = NpcName is null ? null : T(NpcName),
+            NpcReply = T(NpcReply),
+            NpcMood = NpcMood is null ? null : T(NpcMood),
+            Check = Check is { } check ? check with { Reason = T(check.Reason) } : null,
+            NodeResolved = NodeResolved,
+            CompletedSideStepId = CompletedSideStepId,
+            Verdict = Verdict is { } verdict ? verdict with { Summary = T(verdict.Summary) } : null,
+        };
+        answer.UnlockedClues.AddRange(
+            UnlockedClues.Select(clue => clue with { TitleCN = T(clue.TitleCN), DescCN = T(clue.DescCN) })
+        );
+        answer.SuggestedActions.AddRange(SuggestedActions);
+        return answer;
+    }
 
     public object ToReply() =>
         new

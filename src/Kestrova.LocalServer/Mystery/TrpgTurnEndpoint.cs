@@ -53,8 +53,18 @@ internal static class TrpgTurnEndpoint
             Cn = (lang ?? "").StartsWith("zh", StringComparison.OrdinalIgnoreCase),
             PendingSideStepId = pendingSideStepId ?? "",
         };
-        return TrpgHost.Answer(turn, request.Chance, player.State<HostMemory>()).ToReply();
+        var answer = TrpgHost.Answer(turn, request.Chance, player.State<HostMemory>());
+        return (IsTraditional(lang) ? answer.InTraditional() : answer).ToReply();
     }
+
+    /// <summary>"zh-TW" and the other Traditional Chinese codes.</summary>
+    private static bool IsTraditional(string? lang) =>
+        lang is { } code
+        && (
+            code.StartsWith("zh-TW", StringComparison.OrdinalIgnoreCase)
+            || code.StartsWith("zh-Hant", StringComparison.OrdinalIgnoreCase)
+            || code.StartsWith("zh-HK", StringComparison.OrdinalIgnoreCase)
+        );
 
     private static TrpgMysteryScriptDef FindScript(string scriptId)
     {

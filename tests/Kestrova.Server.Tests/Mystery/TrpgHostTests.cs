@@ -321,4 +321,38 @@ public sealed class TrpgHostTests : ServerTest
         );
         Assert.Equal("", (string)elsewhere["completedSideStepId"]!);
     }
+
+    [Fact]
+    public async Task A_traditional_chinese_reader_hears_the_host_in_traditional_characters()
+    {
+        var player = await NewPlayer();
+        var held = string.Join(",", CoreClues);
+        var simplified = await Turn(player, "companion", "companion", new { heldClueIds = held, lang = "zh" });
+        var traditional = await Turn(player, "companion", "companion", new { heldClueIds = held, lang = "zh-TW" });
+        var reply = (string)simplified["npcReply"]!;
+        Assert.NotEqual(reply, (string)traditional["npcReply"]!);
+        Assert.Equal(TrpgTraditional.Convert(reply), (string)traditional["npcReply"]!);
+
+        var verdict = await Turn(
+            player,
+            Altar,
+            "deduce",
+            new
+            {
+                accusedSuspect = "nobody at all",
+                heldClueIds = held,
+                lang = "zh-TW",
+            }
+        );
+        var said = (string)verdict["dmNarration"]! + (string)verdict["npcReply"]!;
+        Assert.NotEqual("", said);
+        Assert.DoesNotContain(said, c => "这说们对证据线钟时间发现还过问题".Contains(c));
+    }
+
+    [Theory]
+    [InlineData("证物已记录：【黄金假面】", "證物已記錄：【黃金假面】")]
+    [InlineData("（克拉拉抬眼看向你）「找我有什么事？」", "（克拉拉抬眼看向你）「找我有什麼事？」")]
+    [InlineData("English stays", "English stays")]
+    public void Texts_made_up_at_play_time_convert_piece_by_piece(string simplified, string traditional) =>
+        Assert.Equal(traditional, TrpgTraditional.Convert(simplified));
 }
