@@ -4,26 +4,39 @@ namespace Kestrova.Art.Bastrel;
 
 /// <summary>
 /// Makes the war's soldiers, buildings and field props from their shape recipes, each as one vertex-coloured mesh
-/// that the battle draws many times over in one call.
+/// that the battle draws many times over in one call, and the field's ground tile.
 /// </summary>
 internal sealed class BastrelArtMaker : IArtMaker
 {
     private const string Folder = "Bastrel/";
     private const string ModelFolder = "Bastrel/Models/";
     private const float OutlineWidth = 0.01f;
+    private const string GroundTile = "Image/BastrelUI/Reference/Ground";
 
     private readonly Lazy<PropBook> book = new(() => PropBook.Load(Path.Combine(App.ContentFolder, "art", "bastrel")));
 
     public string RecipeFolder => "bastrel";
 
     public IEnumerable<string> Names(AssetKind kind) =>
-        kind == AssetKind.Template ? book.Value.Keys.Select(NameOf) : [];
+        kind switch
+        {
+            AssetKind.Template => book.Value.Keys.Select(NameOf),
+            AssetKind.Picture => [GroundTile],
+            _ => [],
+        };
 
     public bool CanMake(string name, AssetKind kind) =>
-        kind == AssetKind.Template && KeyOf(name) is { } key && book.Value.Contains(key);
+        kind switch
+        {
+            AssetKind.Template => KeyOf(name) is { } key && book.Value.Contains(key),
+            AssetKind.Picture => name == GroundTile,
+            _ => false,
+        };
 
     public object Make(string name, AssetKind kind)
     {
+        if (kind == AssetKind.Picture)
+            return BastrelGroundTile.Paint(name);
         var key = KeyOf(name)!;
         var root = SceneObject.CreateTemplate(key);
         root.Add(

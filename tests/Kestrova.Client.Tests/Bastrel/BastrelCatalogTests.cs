@@ -2,7 +2,9 @@ using Bastrel.Gen;
 using Bastrel.Packing;
 using Google.Protobuf;
 using Kestrova.Bastrel;
+using Kestrova.Bastrel.Battle;
 using Kestrova.Client.I18n;
+using Kestrova.Rules.Bastrel;
 
 namespace Kestrova.Client.Tests.Bastrel;
 
@@ -162,5 +164,33 @@ public sealed class BastrelCatalogTests : ClientStateTest
         Assert.Equal(177, BastrelCatalogLocalization.BuildingEn.Count);
         Assert.Equal(162, BastrelCatalogLocalization.UnitEn.Count);
         Assert.Equal(16, BastrelCatalogLocalization.BuffEn.Count);
+    }
+
+    private static string PictureOf(string name, bool unit) =>
+        BastrelBattlePage.WarBuildingIconName(new() { buildingName = name, unitName = name }, unit);
+
+    [Fact]
+    public void Every_building_and_unit_of_the_war_server_has_a_picture_of_its_race_and_kind()
+    {
+        var recipes = File.ReadAllLines(
+            Path.Combine(AppContext.BaseDirectory, "content", "art", "icons", "bastrel-ui.icons")
+        );
+        var icons = recipes.Select(line => line.Split(' ')[0]).ToHashSet();
+        var wrong = new List<string>();
+        foreach (var kind in BastrelCatalogue.Kinds)
+        foreach (var (name, unit) in new[] { (kind.Building, false), (kind.Unit, true) })
+        {
+            var picture = PictureOf(name, unit);
+            if (
+                name != ""
+                && !(picture.StartsWith("Build" + BastrelSkins.RaceOf(kind.Race)) && icons.Contains(picture))
+            )
+                wrong.Add($"{name}: {picture}");
+        }
+        Assert.Empty(wrong);
+        Assert.Contains("Build", icons);
+        var tower = BastrelCatalogue.Kinds.First(kind => kind.Role == 1);
+        Assert.EndsWith("Tower", PictureOf(tower.Building + "（2）", false));
+        Assert.Equal("Build", PictureOf("未知", false));
     }
 }

@@ -17,6 +17,12 @@ public sealed partial class BastrelBattlePage
         12
     );
     private readonly List<BastrelBlocker> blockers = new(256);
+
+    // A card's name takes one line: up to 19 at the war table's scale, down to 10.5 for English names and 13 for others.
+    private const float WarTableScale = 1.32f;
+    private const float CardNameFont = 19;
+    private const float CardNameFloorEnglish = 10.5f;
+    private const float CardNameFloor = 13;
     private Vector3 ghostAt;
     private bool ghostValid,
         ghostShown,
@@ -50,15 +56,14 @@ public sealed partial class BastrelBattlePage
                         row.cost,
                         row.lumberCost,
                         row.foodCost,
-                        row.race,
-                        row.melee
+                        row
                     );
         }
         else
         {
             var cost = (int)BastrelWire.BarrackCost(MyBarrackCount);
-            AddCard(0, 0, 3, Label("BastrelBarrackMelee"), cost, 0, 0, myTeam, melee: true);
-            AddCard(1, 0, 4, Label("BastrelBarrackRanged"), cost, 0, 0, myTeam, melee: false);
+            AddCard(0, 0, 3, Label("BastrelBarrackMelee"), cost, 0, 0, null);
+            AddCard(1, 0, 4, Label("BastrelBarrackRanged"), cost, 0, 0, null);
         }
     }
 
@@ -70,16 +75,26 @@ public sealed partial class BastrelBattlePage
         int cost,
         int lumber,
         int food,
-        int race,
-        bool melee
+        BastrelCatalogTable.Row? row
     )
     {
+        var melee = row?.melee ?? typeId == 3;
         var card = UiKit.El(dockCards!, "bastrel-card", melee ? "bastrel-card-melee" : "bastrel-card-ranged");
         card.Name = "BuildCard" + slot;
         var art = UiKit.Layer(card, "bastrel-card-art");
-        art.Style.BackgroundColor = BastrelCatalogTable.RaceColor(race);
+        // Before the catalogue the two plain barracks show their own icons; a picture that is missing leaves the race's tint.
+        var picture = row is null ? SagaIcon(melee ? "BuildValeMelee" : "BuildValeRanged") : WarBuildingArt(row, false);
+        if (picture is not null)
+            art.Style.BackgroundImage = new Background(picture);
+        else
+            art.Style.BackgroundColor = BastrelCatalogTable.RaceColor(row?.race ?? myTeam);
         UiKit.Txt(art, BastrelCatalogTable.SlotName(slot), "bastrel-card-key");
-        UiKit.Txt(card, name, "bastrel-card-name");
+        var caption = UiKit.Txt(card, name, "bastrel-card-name");
+        BastrelTextFit.KeepFitted(
+            caption,
+            CardNameFont * WarTableScale,
+            (BastrelCatalogLocalization.IsEnglish ? CardNameFloorEnglish : CardNameFloor) * WarTableScale
+        );
         var price = UiKit.El(card, "bastrel-card-price");
         UiKit.Layer(price, "cw-counter-icon", "cw-gold");
         UiKit.Txt(price, Numbers.Of(cost), "bastrel-card-cost");

@@ -4,6 +4,7 @@ namespace Kestrova.Bastrel;
 public static class BastrelAssets
 {
     private static readonly Dictionary<string, Texture> Textures = [];
+    private static readonly Dictionary<string, string?> Texts = [];
 
     /// <summary>Ends at once: the pictures are found when first asked for.</summary>
     public static IEnumerator EnsureLoadedCoroutine()
@@ -21,5 +22,15 @@ public static class BastrelAssets
         if (ResourceFactory.LoadTextureIfExists(key) is not { } texture)
             return null;
         return Textures[key] = texture;
+    }
+
+    /// <summary>The text that comes with the game at an address, or null for an empty or missing one.</summary>
+    public static string? LoadText(string? key)
+    {
+        if (string.IsNullOrEmpty(key))
+            return null;
+        if (!Texts.TryGetValue(key, out var text))
+            Texts[key] = text = BuiltIn.Exists<string>(key) ? BuiltIn.Load<string>(key) : null;
+        return text;
     }
 }

@@ -7,6 +7,7 @@ public sealed partial class BastrelBattlePage
     public const float GroundOverscan = 4.5f;
     private const float MidlineAlpha = 0.18f;
     private const float MidlineBackAlpha = 0.72f;
+    public const string GroundTextureKey = "Image/BastrelUI/Reference/Ground";
 
     private SceneObject? fieldRoot;
     private Mesh? groundMesh;
@@ -28,6 +29,12 @@ public sealed partial class BastrelBattlePage
         fieldRoot = new SceneObject("BastrelField");
         groundMaterial = Material.Toon(Color.White);
         groundMaterial.Queue = 1990;
+        // Without its tile the ground keeps its colours alone.
+        if (BastrelAssets.LoadTexture(GroundTextureKey) is { } tile)
+        {
+            tile.Wrap = TextureWrap.Repeat;
+            groundMaterial.Texture = tile;
+        }
         groundMesh = BastrelGroundMesh.Build(
             BastrelGeo.WorldWidth + GroundOverscan * 2,
             BastrelGeo.WorldHeight + GroundOverscan * 2
