@@ -11,17 +11,45 @@ namespace Kestrova.Journeys.Explore;
 /// <summary>The valley, entered from the developer's test page as a developer start offers it.</summary>
 public sealed class ExploreJourneys
 {
-    private static async Task<Game> EnterValley(Save? save = null)
+    private static readonly string?[] RoleIds =
+    [
+        null,
+        "s1_role_asta",
+        "s1_role_kalan",
+        "s1_role_ronan",
+        "s2_role_sera",
+        "s2_role_vek",
+        "s2_role_gareth",
+        "s3_role_lira",
+        "s3_role_kael",
+        "s3_role_bran",
+    ];
+
+    /// <summary>Enters as a player who has seen the prologues and answered the rules tip, unless told otherwise.</summary>
+    private static async Task<Game> EnterValley(Save? save = null, bool firstVisit = false)
     {
         var game = await Game.Start(save ?? Saves.Developer);
+        if (!firstVisit)
+            await game.Do(() =>
+            {
+                var uid = ExplorePage.CurrentRulebookGuideUid();
+                ExplorePage.MarkRulebookFirstEntryGuideSeen(uid);
+                for (var script = 0; script < 3; script++)
+                    foreach (var role in RoleIds)
+                        Preferences.SetInt(ExplorePage.EntryIntroKey(uid, script, role), 1);
+                Preferences.Save();
+            });
         await game.Open<TestPage>();
         await game.Tap("Explore C1D2");
-        await game.WaitFor<ExplorePage>(20);
         await game.WaitUntil(
-            () => Stage.CurrentPage is ExplorePage { player: not null } page && page.waves.Count > 0,
+            () => ExplorePage.activeExploreInstance is { player: not null } page && page.waves.Count > 0,
             20
         );
-        await game.Play(1);
+        if (!firstVisit)
+        {
+            await game.WaitFor<ExplorePage>();
+            await game.Play(1);
+        }
         return game;
     }
 
@@ -49,6 +77,50 @@ public sealed class ExploreJourneys
         Assert.Equal(ExplorePage.CAM_OFFSET.ToString(), placed[1]);
         Assert.True(await game.Sees("~★ Wave 1"));
         await game.Picture("explore-forest");
+    }
+
+    [Fact]
+    public async Task A_first_visit_opens_on_the_prologue_then_points_at_the_rules_and_neither_comes_back()
+    {
+        await using var game = await EnterValley(firstVisit: true);
+        await game.WaitFor("~On the seventh night after the snowstorm");
+        await game.Picture("explore-prologue");
+        Assert.True(await game.Read(() => ExplorePage.activeExploreInstance!.IsExploreScenePaused()));
+        Assert.False(await game.Sees("First-Time Tip"));
+        await game.TapThroughDialogs();
+        await game.WaitFor("First-Time Tip");
+        await game.Picture("explore-rules-tip");
+        await game.Tap("Later");
+        await game.WaitForGone("First-Time Tip");
+        Assert.False(await game.Sees("Mystery Rulebook"));
+
+        await game.Back();
+        await game.WaitFor<TestPage>();
+        await game.Tap("Explore C1D2");
+        await game.WaitUntil(() => Stage.CurrentPage is ExplorePage { player: not null }, 20);
+        await game.Play(2);
+        Assert.False(await game.Sees("~On the seventh night after the snowstorm"));
+        Assert.False(await game.Sees("First-Time Tip"));
+        Assert.Equal(
+            1,
+            await game.Read(() =>
+                Preferences.GetInt(ExplorePage.EntryIntroKey(ExplorePage.CurrentRulebookGuideUid(), 0, null))
+            )
+        );
+    }
+
+    [Fact]
+    public async Task The_rules_tip_opens_the_rulebook_from_its_card()
+    {
+        await using var game = await EnterValley(firstVisit: true);
+        await game.WaitFor("~On the seventh night after the snowstorm");
+        await game.TapThroughDialogs();
+        await game.WaitFor("View Rules");
+        await game.Tap("View Rules");
+        await game.WaitFor("Mystery Rulebook");
+        Assert.True(
+            await game.Read(() => ExplorePage.HasSeenRulebookFirstEntryGuide(ExplorePage.CurrentRulebookGuideUid()))
+        );
     }
 
     [Fact]
@@ -322,6 +394,38 @@ public sealed class ExploreJourneys
                 ExplorePage.activeExploreInstance!.occluders.Exists(entry => entry.currentAlpha < 0.6f)
             )
         );
+    }
+
+    [Fact]
+    public async Task The_braziers_burn_and_the_stream_is_crossed_by_each_biomes_own_bridge()
+    {
+        await using var game = await EnterValley();
+        foreach (var (snow, bridge) in new[] { (false, "ArchWoodenBridge"), (true, "CuteWoodenBridge") })
+        {
+            var dressed = await game.Read(() =>
+            {
+                var page = (ExplorePage)Stage.CurrentPage!;
+                if (ExplorePage.IsSnowTheme != snow)
+                    page.ToggleExploreTheme();
+                page.player!.Position = ExplorePage.Grounded(-5.5f, 0, -6.5f, 0);
+                Camera.Main!.Owner.Position = page.player.Position + ExplorePage.CAM_OFFSET;
+                var terrain = Kestrova.Engine.Scene.Find(ExplorePage.TerrainRootName)!;
+                var braziers = terrain.Children.Where(child => child.Name == "BrazierPedestal").ToList();
+                return new[]
+                {
+                    braziers.Count,
+                    braziers.Count(brazier =>
+                        brazier.GetAllInChildren<Kestrova.Engine.Particles.ParticleEmitter>().Any()
+                    ),
+                    terrain.Find("StreamAndBridge")?.Find(bridge) is null ? 0 : 1,
+                };
+            });
+            Assert.True(dressed[0] >= 10, $"{dressed[0]} braziers");
+            Assert.Equal(dressed[0], dressed[1]);
+            Assert.Equal(1, dressed[2]);
+            await game.Play(1);
+            await game.Picture($"explore-bridge-{(snow ? "snow" : "forest")}");
+        }
     }
 
     [Fact]

@@ -219,7 +219,9 @@ public sealed partial class ExplorePage
                         ? ExploreMeshes.Prism(size * 0.12f, size * 0.45f, size * 0.72f, 6)
                         : ExploreMeshes.Prism(size * 0.35f, size * 0.45f, size * 0.72f, 7)
             );
-            node.Add(new MeshRenderer { Mesh = mesh, SharedMaterial = isCrystal ? runeCyanMat : stoneSlabMat });
+            node.Add(
+                new MeshRenderer { Mesh = mesh, SharedMaterial = isCrystal ? iceMat ?? runeCyanMat : stoneSlabMat }
+            );
             top = GroundY(x, z) + size;
         }
 

@@ -197,13 +197,6 @@ public sealed partial class ExplorePage
         return button;
     }
 
-    private void OpenRulebookPopup()
-    {
-        ClearFloatingStickInput();
-        ClearClickMove();
-        TrpgRulebookPopupPage.Show();
-    }
-
     /// <summary>The valley's shortcuts: walk to the objective or the nearest chest, or switch the biome.</summary>
     private void OpenExploreActionsPopup()
     {

@@ -378,29 +378,58 @@ public sealed partial class ExplorePage
         }
     }
 
+    /// <summary>The burning effect is drawn for a battle's units, ten times larger than a brazier's flame.</summary>
+    private const float FireTemplateScale = 0.1f;
+
     public void BuildBrazier(Vector3 pos)
     {
         var y = GroundY(pos.X, pos.Z);
-        var pedestal = new SceneObject("BrazierPedestal", terrainRoot) { Position = new Vector3(pos.X, y, pos.Z) };
-        pedestal.Add(
-            new MeshRenderer
-            {
-                Mesh = CachedMesh("brazierPed", () => ExploreMeshes.Prism(0.28f, 0.38f, 0.72f, 8)),
-                SharedMaterial = stoneSlabMat,
-            }
-        );
-        var bowl = new SceneObject("BrazierBowl", pedestal) { LocalPosition = new Vector3(0, 0.72f, 0) };
-        bowl.Add(
-            new MeshRenderer
-            {
-                Mesh = CachedMesh("brazierBowl", () => ExploreMeshes.Prism(0.46f, 0.3f, 0.16f, 10)),
-                SharedMaterial = woodDarkMat,
-            }
-        );
+        float flame;
+        SceneObject pedestal;
+        if (!IsSnowTheme && EnsureEnvPrefabLoaded("ExpCustomBrazier") is { } model)
+        {
+            pedestal = model.Copy(terrainRoot);
+            pedestal.Name = "BrazierPedestal";
+            (pedestal.Position, pedestal.Rotation) = (new Vector3(pos.X, y - 0.01f, pos.Z), Quaternion.Identity);
+            pedestal.LocalScale = new Vector3(1.15f);
+            ApplyRuntimeHierarchyMaterials(pedestal, disableSpecular: true);
+            flame = 0.86f;
+        }
+        else
+        {
+            pedestal = new SceneObject("BrazierPedestal", terrainRoot) { Position = new Vector3(pos.X, y, pos.Z) };
+            pedestal.Add(
+                new MeshRenderer
+                {
+                    Mesh = CachedMesh("brazierPed", () => ExploreMeshes.Prism(0.28f, 0.38f, 0.72f, 8)),
+                    SharedMaterial = stoneSlabMat,
+                }
+            );
+            var bowl = new SceneObject("BrazierBowl", pedestal) { LocalPosition = new Vector3(0, 0.72f, 0) };
+            bowl.Add(
+                new MeshRenderer
+                {
+                    Mesh = CachedMesh("brazierBowl", () => ExploreMeshes.Prism(0.46f, 0.3f, 0.16f, 10)),
+                    SharedMaterial = woodDarkMat,
+                }
+            );
+            flame = 0.78f;
+        }
+        if (vfxFirePrefab.IsAlive())
+        {
+            var fire = vfxFirePrefab!.Copy(pedestal);
+            fire.Position = new Vector3(pos.X, y + flame, pos.Z);
+            fire.LocalScale = new Vector3(0.62f * FireTemplateScale / MathF.Max(pedestal.LocalScale.X, 0.01f));
+        }
         AddWarmPointLight(new Vector3(pos.X, y + 1.35f, pos.Z), 7.8f, 1.85f);
         if (!IsSnowTheme)
         {
-            SpawnWarmGlowHalo(terrainRoot, new Vector3(pos.X, y + 0.9f, pos.Z), 1.55f, GetScriptWarmLightColor());
+            SpawnWarmGlowHalo(
+                terrainRoot,
+                new Vector3(pos.X, y + flame + 0.12f, pos.Z),
+                1.55f,
+                GetScriptWarmLightColor()
+            );
             RegisterGroundFootprint(pos.X, pos.Z, 0.4f, 0.4f, 0, 0.5f, 0.26f, 0.75f, 0.46f, true);
         }
         obstacles.Add(new Obstacle(new Vector3(pos.X, 0, pos.Z), 0.5f));

@@ -14,6 +14,8 @@ public sealed partial class ExplorePage
             Utils.ShowToast(Pick(pendingOutcomeToastCN, pendingOutcomeToastEN ?? ""));
             (pendingOutcomeToastCN, pendingOutcomeToastEN) = (null, null);
         }
+        if (!introDialogCheckedThisEntry && !paused && !dialogueOpen)
+            MaybeShowScriptEntryIntroDialog();
         SyncControlModeUI();
         SyncShadowSettingIfChanged();
         if (waterStreamMat is not null)

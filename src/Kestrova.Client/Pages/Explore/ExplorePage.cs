@@ -77,6 +77,7 @@ public sealed partial class ExplorePage : SceneUIPage
         }
         yield return null;
         BuildHud();
+        yield return PreloadExploreAssets();
         PrewarmExplorePopups();
         isInitialized = true;
         onComplete?.Invoke();
@@ -107,12 +108,12 @@ public sealed partial class ExplorePage : SceneUIPage
         BuildExploreWorldIfNeeded(false);
         sceneBuiltForCurrentLoad = false;
         RefreshTopRightLayout();
-        ScheduleFirstEntryGuide();
+        TryScheduleFirstEntryRulebookGuide();
     }
 
     public override void Unload(Action? onComplete = null)
     {
-        DismissFirstEntryGuide();
+        DismissRulebookGuide(false);
         if (activeExploreInstance == this)
             activeExploreInstance = null;
         DropCompanion();
@@ -128,7 +129,7 @@ public sealed partial class ExplorePage : SceneUIPage
 
     protected override void OnDestroy()
     {
-        DismissFirstEntryGuide();
+        DismissRulebookGuide(false);
         if (activeExploreInstance == this)
             activeExploreInstance = null;
         DropCompanion();

@@ -27,16 +27,4 @@ public sealed partial class ExplorePage
     ) => TrpgRoleSelectPopupPage.ShowAppearancePicker(scriptIndex, role, current, onApplied);
 
     static partial void ClearHostSessionCache() => TrpgAiHostPopupPage.ClearSessionCache();
-
-    /// <summary>The rulebook, once per player, the first time the mode is entered.</summary>
-    partial void ScheduleFirstEntryRulebookGuide()
-    {
-        var uid = CurrentRulebookGuideUid();
-        if (HasSeenRulebookFirstEntryGuide(uid))
-            return;
-        MarkRulebookFirstEntryGuideSeen(uid);
-        ClearFloatingStickInput();
-        ClearClickMove();
-        TrpgRulebookPopupPage.Show();
-    }
 }

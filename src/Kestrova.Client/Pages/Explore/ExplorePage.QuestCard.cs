@@ -1,7 +1,7 @@
 namespace Kestrova.Client.Pages.Explore;
 
 // The quest card under the top-right buttons: the stage of the script, its objective, the progress and the lead
-// being tracked; and the first-entry guides over the valley.
+// being tracked.
 public sealed partial class ExplorePage
 {
     private Element? hudQuestAnchor;
@@ -55,8 +55,4 @@ public sealed partial class ExplorePage
             )
             : Pick("★ 追踪：", "★ Tracking: ") + GetInvestigationPointShortLabel(tracked, IsCN);
     }
-
-    private void ScheduleFirstEntryGuide() { }
-
-    private void DismissFirstEntryGuide() { }
 }

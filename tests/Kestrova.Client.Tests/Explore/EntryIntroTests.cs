@@ -1,0 +1,53 @@
+using Kestrova.Client.Tests.Mystery;
+using Kestrova.Rules.Mystery;
+using Page = Kestrova.Client.Pages.Explore.ExplorePage;
+
+namespace Kestrova.Client.Tests.Explore;
+
+public sealed class EntryIntroTests : MysteryStoreTest
+{
+    [Fact]
+    public void Without_a_role_the_prologue_is_narration_the_call_and_the_answer_spoken_as_Alair()
+    {
+        var lines = Page.BuildEntryIntroLines(0, null, false);
+        Assert.Equal(3, lines.Length);
+        Assert.Null(lines[0].avatarName);
+        Assert.Equal("Prologue", lines[0].speakerName);
+        Assert.StartsWith("On the seventh night after the snowstorm", lines[0].text);
+        Assert.Equal("Alair", lines[1].avatarName);
+        Assert.Equal(
+            "\"The valley is foggy and slick—Companion, scout ahead and lead the way while I follow right behind. Let's head to Dawnmist Square to meet Melinda!\"",
+            lines[1].text
+        );
+        Assert.Equal(
+            "(Companion perks up and steps ahead to lead.) \"Got it! Leading the way to Dawnmist Square—let's investigate!\"",
+            lines[2].text
+        );
+        Assert.All(lines, line => Assert.Equal("Prologue", line.logTag));
+    }
+
+    [Fact]
+    public void A_role_adds_its_own_thought_only_in_its_own_script_and_the_raw_index_picks_the_case()
+    {
+        var asta = TrpgRoleCatalog.GetRole(0, "s1_role_asta")!;
+        var lines = Page.BuildEntryIntroLines(0, asta, false);
+        Assert.Equal(4, lines.Length);
+        Assert.StartsWith("\"The Guild mithril audit is only my cover", lines[1].text);
+        Assert.Equal(asta.nameEN, lines[1].speakerName);
+        Assert.Equal(3, Page.BuildEntryIntroLines(1, asta, false).Length);
+        Assert.StartsWith("For twenty years", Page.BuildEntryIntroLines(9, null, false)[0].text);
+        Assert.StartsWith("On the seventh night", Page.BuildEntryIntroLines(-4, null, false)[0].text);
+        Assert.DoesNotContain("\"", Page.BuildEntryIntroLines(2, null, true)[1].text);
+    }
+
+    [Theory]
+    [InlineData(0, 0, null, "TrpgEntryIntroShown_0_0_default")]
+    [InlineData(-5, 7, "", "TrpgEntryIntroShown_0_2_default")]
+    [InlineData(1042, 1, "s2_role_vek", "TrpgEntryIntroShown_1042_1_s2_role_vek")]
+    public void The_shown_key_names_the_player_the_script_and_the_role(
+        long uid,
+        int script,
+        string? role,
+        string key
+    ) => Assert.Equal(key, Page.EntryIntroKey(uid, script, role));
+}
