@@ -438,10 +438,28 @@ public sealed partial class ExplorePage
     public void BuildStoneStairs(string name, Vector3 p0, Vector3 p1, float width, int steps)
     {
         var group = new SceneObject(name, terrainRoot);
+        var (dx, dz) = (p1.X - p0.X, p1.Z - p0.Z);
+        if (!IsSnowTheme && EnsureEnvPrefabLoaded("ExpCustomStoneStairs") is { } model)
+        {
+            var stairs = model.Copy(group);
+            stairs.Name = "CustomStoneStairs";
+            var run = MathF.Sqrt(dx * dx + dz * dz);
+            stairs.Position = new Vector3((p0.X + p1.X) / 2, p0.Y, (p0.Z + p1.Z) / 2);
+            stairs.Rotation =
+                dx * dx + dz * dz > 0.0001f
+                    ? Quaternion.LookRotation(new Vector3(dx / run, 0, dz / run), Vector3.UnitY)
+                    : Quaternion.Identity;
+            stairs.LocalScale = new Vector3(
+                width / 4.8f,
+                MathF.Max(p1.Y - p0.Y, 0.1f) / 0.35f,
+                MathF.Max(run, 0.5f) / 3.6f
+            );
+            ApplyRuntimeHierarchyMaterials(stairs, disableSpecular: true);
+            return;
+        }
         if (steps < 1)
             return;
         var depth = Vector3.Distance(p0, p1) / steps + 0.12f;
-        var (dx, dz) = (p1.X - p0.X, p1.Z - p0.Z);
         for (var c = 0; c < steps; c++)
         {
             var t = Maths.Clamp01((c + 0.5f) / steps);

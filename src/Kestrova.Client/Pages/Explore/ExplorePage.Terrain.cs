@@ -213,6 +213,22 @@ public sealed partial class ExplorePage
     {
         if (!IsSnowTheme && radius >= 1.8f)
             RegisterGroundFootprint(center.X, center.Z, 0.78f * radius, 0.78f * radius, 0, 0.85f, 0.42f, 0.95f, 0.4f);
+        if (!IsSnowTheme && overrideMat is null && EnsureEnvPrefabLoaded("ExpCustomSanctuaryDais") is { } model)
+        {
+            var custom = model.Copy(terrainRoot);
+            custom.Name = name;
+            var a =
+                name.StartsWith("EastBridgeStone_", StringComparison.Ordinal) || name == "StarwellIslandDais"
+                    ? 0.55f
+                    : MathF.Max(2.2f * height, 0.24f);
+            (custom.Position, custom.Rotation) = (center + new Vector3(0, height - a, 0), Quaternion.Identity);
+            custom.LocalScale = new Vector3(radius, a, radius);
+            ApplyRuntimeHierarchyMaterials(custom, disableSpecular: true);
+            if (radius < 1.8f)
+                foreach (var renderer in custom.GetAllInChildren<Renderer>(includeInactive: true))
+                    renderer.CastsShadow = false;
+            return;
+        }
         var dais = new SceneObject(name, terrainRoot) { Position = center };
         var mesh = CachedMesh(
             FormattableString.Invariant($"dais|{radius}|{height}|{sides}"),
