@@ -22,6 +22,28 @@ internal static class MarovexText
     /// <summary>"You" and "Bot" followed by a number read in the player's language; any other name as it is.</summary>
     public static string PlayerName(string? raw) => Kestrova.Skelvane.Pages.SkelvanePreparePage.LocalizePlayerName(raw);
 
+    /// <summary>A species or class by its id, in the player's language; the server's own text when no table has it.</summary>
+    public static string TraitName(string? trait) =>
+        string.IsNullOrEmpty(trait) ? "" : L("MarovexTrait_" + trait, trait);
+
+    /// <summary>What a species or class gives, by its id; the server's description when no table has it.</summary>
+    public static string TraitEffect(string? trait, string? fallback) =>
+        string.IsNullOrEmpty(trait) ? fallback ?? "" : L("MarovexTraitEffect_" + trait, fallback ?? "");
+
+    /// <summary>An item's name by its id, in the player's language; the server's text when no table has it.</summary>
+    public static string ItemName(JsonNode? item) => Catalogued("MarovexItem_", item, "name");
+
+    /// <summary>An item's description by its id, in the player's language; the server's text when no table has it.</summary>
+    public static string ItemDesc(JsonNode? item) => Catalogued("MarovexItemDesc_", item, "desc");
+
+    private static string Catalogued(string prefix, JsonNode? item, string field)
+    {
+        var fallback = Kestrova.Client.Net.JsonParser.GetStr(item, field) ?? "";
+        return Kestrova.Client.Net.JsonParser.GetStr(item, "id") is { Length: > 0 } id
+            ? L(prefix + id, fallback)
+            : fallback;
+    }
+
     /// <summary>The ladder tier's name: its text in the language tables, or its English name.</summary>
     public static string TierName(int tier) => Kestrova.Rules.Skelvane.SkelvaneLadder.TierName(tier, L);
 

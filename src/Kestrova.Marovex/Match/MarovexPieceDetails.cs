@@ -17,9 +17,9 @@ public static class MarovexPieceDetails
 
     public static string? TagRight(JsonNode? piece)
     {
-        var parts = new[] { GetStr(piece, "speciesName"), GetStr(piece, "className") }.Where(part =>
-            !string.IsNullOrEmpty(part)
-        );
+        var parts = new[] { GetStr(piece, "speciesName"), GetStr(piece, "className") }
+            .Where(part => !string.IsNullOrEmpty(part))
+            .Select(TraitName);
         var text = string.Join(" · ", parts);
         return text.Length == 0 ? null : text;
     }
@@ -83,7 +83,7 @@ public static class MarovexPieceDetails
         {
             text += "\n\n" + L("MarovexEquippedItems");
             foreach (var item in equipped)
-                text += "\n" + GetStr(item, "name") + " · " + GetStr(item, "desc");
+                text += "\n" + ItemName(item) + " · " + ItemDesc(item);
         }
         return text;
     }

@@ -46,7 +46,7 @@ public sealed partial class MarovexPreparePage
             var icon = Layer(cell, "mx-item-icon");
             if (MarovexItemIcons.TexturePathOf(GetStr(entry, "id")) is { } path && BuiltIn.Exists<Texture>(path))
                 icon.Style.BackgroundImage = BuiltIn.Load<Texture>(path);
-            Txt(cell, GetStr(entry, "name") ?? "", "mx-item-text").Pickable = false;
+            Txt(cell, ItemName(entry), "mx-item-text").Pickable = false;
             if (index == selectedItemIndex)
             {
                 cell.AddClass("mx-item-selected");
@@ -108,7 +108,7 @@ public sealed partial class MarovexPreparePage
         if (
             lastItemCount >= 0
             && lastItemCount < count
-            && GetStr(items[^1], "name") is { Length: > 0 } name
+            && ItemName(items[^1]) is { Length: > 0 } name
             && Phase == "BATTLE_RESOLVED"
         )
         {
@@ -311,8 +311,8 @@ public sealed partial class MarovexPreparePage
         itemTooltipIcon!.Style.BackgroundImage =
             path is not null && BuiltIn.Exists<Texture>(path) ? BuiltIn.Load<Texture>(path) : null;
         SetShown(itemTooltipIcon, true);
-        itemTooltipTitle!.Text = (GetStr(record, "name") ?? "") + "  (T" + GetInt(record, "tier", 1) + ")";
-        itemTooltipDesc!.Text = GetStr(record, "desc") ?? "";
+        itemTooltipTitle!.Text = ItemName(record) + "  (T" + GetInt(record, "tier", 1) + ")";
+        itemTooltipDesc!.Text = ItemDesc(record);
         itemTooltipHint!.Text = L("MarovexEquipHint");
         SetShown(itemTooltip, true);
     }

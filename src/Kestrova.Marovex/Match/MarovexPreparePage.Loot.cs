@@ -69,8 +69,8 @@ public sealed partial class MarovexPreparePage
             if (MarovexItemIcons.TexturePathOf(GetStr(choice, "id")) is { } path && BuiltIn.Exists<Texture>(path))
                 icon.Style.BackgroundImage = BuiltIn.Load<Texture>(path);
             var copy = El(card, "mx-loot-copy");
-            Txt(copy, GetStr(choice, "name") ?? "", "mx-loot-name").RichText = false;
-            Txt(copy, GetStr(choice, "desc") ?? "", "mx-loot-desc").RichText = false;
+            Txt(copy, ItemName(choice), "mx-loot-name").RichText = false;
+            Txt(copy, ItemDesc(choice), "mx-loot-desc").RichText = false;
             Txt(card, L("MarovexLootPick"), "mx-loot-pick");
         }
         var actions = El(panel, "mx-loot-actions");

@@ -34,9 +34,9 @@ public sealed partial class MarovexPreparePage
             var plate = Layer(card, "mx-card-info-plate");
             var traits = string.Join(
                 " · ",
-                new[] { GetStr(offer, "speciesName"), GetStr(offer, "className") }.Where(text =>
-                    !string.IsNullOrEmpty(text)
-                )
+                new[] { GetStr(offer, "speciesName"), GetStr(offer, "className") }
+                    .Where(text => !string.IsNullOrEmpty(text))
+                    .Select(TraitName)
             );
             if (traits.Length > 0)
                 Txt(plate, traits, "mx-card-traits").Pickable = false;

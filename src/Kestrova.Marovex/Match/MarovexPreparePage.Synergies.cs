@@ -87,14 +87,15 @@ public sealed partial class MarovexPreparePage
             Layer(emblem, "mx-syn-icon").Style.BackgroundImage = BuiltIn.Exists<Texture>(path)
                 ? BuiltIn.Load<Texture>(path)
                 : null;
+            var shown = TraitName(name);
             var title = active
-                ? name + " " + count + (nextAt >= 1 ? "/" + nextAt : "")
-                : name + " " + count + "/" + nextAt;
+                ? shown + " " + count + (nextAt >= 1 ? "/" + nextAt : "")
+                : shown + " " + count + "/" + nextAt;
             Txt(head, title, "mx-syn-title").Pickable = false;
             if (!string.IsNullOrEmpty(expandedSynergyName) && expandedSynergyName == name)
                 Txt(
                     row,
-                    active ? GetStr(entry, "effect") ?? "" : L("MarovexSynNeed") + (nextAt - count),
+                    active ? TraitEffect(name, GetStr(entry, "effect")) : L("MarovexSynNeed") + (nextAt - count),
                     "mx-syn-desc"
                 ).Pickable = false;
             row.On<ClickEvent>(_ =>

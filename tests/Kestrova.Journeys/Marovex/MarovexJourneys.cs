@@ -139,6 +139,27 @@ public sealed class MarovexJourneys
     }
 
     [Fact]
+    public async Task Synergies_traits_and_items_read_in_the_players_language()
+    {
+        await using var game = await Lobby();
+        await game.Practice();
+        await game.Do(() => SingletonComponent.settingsManager.SetLanguage("cn", reloadCurrentPage: false));
+        await game.Arrange(
+            (_, human) =>
+            {
+                human.Board.Add(Piece("doom", cell: 27));
+                human.Items.Add("item_kuojian");
+            }
+        );
+
+        await game.WaitFor("~恶魔 1/2");
+        Assert.Contains("战士 1/3", await game.Texts(".mx-syn-title"));
+        await game.Tap(".mx-item-toggle");
+        Assert.Contains("阔剑", await game.Texts(".mx-item-text"));
+        await game.Picture("MarovexSynergies-cn");
+    }
+
+    [Fact]
     public async Task A_long_press_on_a_shop_card_shows_the_skill_with_its_numbers_and_buys_that_card()
     {
         await using var game = await Lobby();

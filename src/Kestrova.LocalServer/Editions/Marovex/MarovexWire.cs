@@ -142,7 +142,15 @@ internal static class MarovexWire
                 .. piece
                     .Items.Select(MarovexItem.Find)
                     .OfType<MarovexItem>()
-                    .Select(item => (JsonNode)new JsonObject { ["name"] = item.Name, ["desc"] = item.Desc }),
+                    .Select(item =>
+                        (JsonNode)
+                            new JsonObject
+                            {
+                                ["id"] = item.Id,
+                                ["name"] = item.Name,
+                                ["desc"] = item.Desc,
+                            }
+                    ),
             ]),
             ["previewStats"] = new JsonObject
             {
