@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Explore;
+using Kestrova.Engine.Particles;
 
 namespace Kestrova.Marovex;
 
@@ -65,14 +66,53 @@ public sealed partial class MarovexPreparePage
             var ground = env.Copy(arena);
             ground.Name = "ForestRuinsEnv";
             ground.Position = Vector3.Zero;
+            if (ground.Children.Count > 0)
+                ClearBoardArea(ground.Children[0]);
         }
         foreach (var (key, at, yaw, scale, centre) in Props)
             SpawnArenaProp(arena, key, at, yaw, scale, centre);
+        foreach (var collider in arena.GetAllInChildren<Collider>(includeInactive: true))
+            collider.Destroy();
         var real = SettingsManager.IsRealShadow;
         foreach (var renderer in arena.GetAllInChildren<Renderer>(includeInactive: true))
-            renderer.CastsShadow = real;
+            if (renderer is not ParticleRenderer)
+                renderer.CastsShadow = real;
         return arena;
     }
+
+    /// <summary>
+    /// Stretches the grass beyond both ends of the board, then takes away what would stand on the board, on the
+    /// camera's side or on its near flanks; the grounds themselves stay.
+    /// </summary>
+    internal static void ClearBoardArea(SceneObject layout)
+    {
+        if (layout.Find("Battleground 01 Grass") is { } grass && grass.Parent == layout)
+        {
+            foreach (
+                var (name, z, y) in (ReadOnlySpan<(string, float, float)>)
+                    [("Battleground_NorthExt", 16.5f, -0.15f), ("Battleground_SouthExt", -15.5f, -0.12f)]
+            )
+            {
+                var extension = grass.Copy(layout);
+                extension.Name = name;
+                extension.LocalPosition = new Vector3(0, y, z);
+                extension.LocalScale = new Vector3(1.8f, 1, 1.4f);
+            }
+        }
+        for (var i = layout.Children.Count - 1; i >= 0; i--)
+        {
+            var child = layout.Children[i];
+            if (child.Name.StartsWith("Battleground", StringComparison.OrdinalIgnoreCase))
+                continue;
+            var (x, z) = (Math.Abs(child.LocalPosition.X), child.LocalPosition.Z);
+            var tall = StartsWithAny(child.Name, "Tree", "Flag", "Arch");
+            if ((z < 2.5f && x < 9 && tall) || (x < 13 && z < -6) || (Math.Abs(z) < 9.2f && x < 6.8f))
+                child.DestroyNow();
+        }
+    }
+
+    private static bool StartsWithAny(string name, params string[] prefixes) =>
+        Array.Exists(prefixes, prefix => name.StartsWith(prefix, StringComparison.OrdinalIgnoreCase));
 
     /// <summary>
     /// What the scene needs beside the arena: a main camera, the sun, and the stage that models stand on. Camera and sun

@@ -107,7 +107,11 @@ public sealed partial class MarovexPreparePage
             return;
         }
         if (!down)
+        {
+            if (selectedBenchIndex >= 0 && TryPickCell(camera, out var x, out var y))
+                TryPlaceSelected(x, y);
             return;
+        }
         if (TryPickCell(camera, out var cx, out var cy))
             OnCellPressed(cx, cy);
         else if (selectedItemIndex != -1 && TryPickNearestBoardHeroCell(camera, touch.Position) is >= 0 and var cell)

@@ -162,6 +162,7 @@ public sealed partial class MarovexPreparePage : AbstractCombatPage
             if (selectedItemIndex == -1)
                 return;
         }
+        UpdateDragGhost();
         TickHoverCell();
         HandleBoardPointer();
     }

@@ -139,6 +139,26 @@ public sealed class MarovexJourneys
     }
 
     [Fact]
+    public async Task A_selected_bench_piece_is_placed_by_a_tap_on_a_cell_of_the_players_half_only()
+    {
+        await using var game = await Lobby();
+        await game.Practice();
+        await game.Arrange((_, human) => human.Bench.Add(Piece("axe", slot: 0)));
+
+        await game.Do(() => Page()!.SelectBenchPiece(0));
+        await game.TapCell(8 * 6 + 2);
+        Assert.True(await game.Sees(await game.Read(() => Label("MarovexOwnHalfOnly"))));
+        Assert.Equal(0, await game.Read(() => CountOf("board")));
+
+        await game.TapCell(8 * 2 + 5);
+        await game.WaitUntil(() => CountOf("board") == 1);
+        Assert.Equal(
+            21,
+            await game.Read(() => JsonParser.GetInt(JsonParser.GetArray(Human(), "board").First(), "cell"))
+        );
+    }
+
+    [Fact]
     public async Task Synergies_traits_and_items_read_in_the_players_language()
     {
         await using var game = await Lobby();

@@ -1,0 +1,67 @@
+using Kestrova.Engine.Ui;
+using Kestrova.Marovex;
+
+namespace Kestrova.Client.Tests.Marovex;
+
+public sealed class MarovexArenaTests : ClientStateTest
+{
+    [Fact]
+    public void The_arena_clears_the_board_the_camera_side_and_the_near_flanks_and_stretches_the_grass()
+    {
+        var layout = new SceneObject("Layout");
+        foreach (
+            var (name, x, z) in new[]
+            {
+                ("Battleground 01 Grass", 0f, 0f),
+                ("battleground rocks", 0f, -20f),
+                ("TreeOak", 8f, 2f),
+                ("Tree far", 10f, 2f),
+                ("Rock", 12f, -7f),
+                ("Bush", 6f, 9f),
+                ("Bush wide", 7f, 9f),
+                ("Well", 6f, 9.5f),
+            }
+        )
+            _ = new SceneObject(name, layout) { LocalPosition = new Vector3(x, 0, z) };
+
+        MarovexPreparePage.ClearBoardArea(layout);
+
+        Assert.Equal(
+            [
+                "Battleground 01 Grass",
+                "battleground rocks",
+                "Tree far",
+                "Bush wide",
+                "Well",
+                "Battleground_NorthExt",
+                "Battleground_SouthExt",
+            ],
+            layout.Children.Select(child => child.Name)
+        );
+        var north = layout.Children[^2];
+        Assert.Equal(new Vector3(0, -0.15f, 16.5f), north.LocalPosition);
+        Assert.Equal(new Vector3(1.8f, 1, 1.4f), north.LocalScale);
+    }
+}
+
+public sealed class MarovexLobbyButtonTests : ClientStateTest
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_lobby_button_holds_its_text_and_an_arrow_and_wears_teal_only_when_asked(bool teal)
+    {
+        var button = new Button { Text = "old" };
+        button.Add(new Element("old-child"));
+
+        MarovexWelcomePage.StyleLobbyButton(button, "Find Match", teal);
+
+        Assert.Equal("", button.Text);
+        var labels = button.Children.OfType<Label>().ToList();
+        Assert.Equal(["Find Match", "›"], labels.Select(label => label.Text));
+        Assert.True(labels[1].HasClass("mx-lobby-btn-arrow"));
+        Assert.True(button.HasClass("mx-lobby-btn"));
+        Assert.Equal(teal, button.HasClass("mx-lobby-btn-teal"));
+        Assert.DoesNotContain(button.Children, child => child.HasClass("old-child"));
+    }
+}
