@@ -1,0 +1,149 @@
+using Kestrova.Client.Pages.Developer;
+using Kestrova.Client.Pages.Explore;
+using Kestrova.Engine.Rendering;
+using Kestrova.Rules.Mystery;
+
+namespace Kestrova.Journeys.Mystery;
+
+/// <summary>Each case played in the valley from its briefing to the case-solved card, with a wrong accusation first.</summary>
+public sealed class MysteryCaseJourneys
+{
+    private static async Task<Game> EnterCase(int script)
+    {
+        var game = await Game.Start(Saves.Developer);
+        await game.Open<TestPage>();
+        await game.Tap("Explore C1D2");
+        await game.WaitFor<ExplorePage>(20);
+        await game.WaitUntil(() => Stage.CurrentPage is ExplorePage { player: not null }, 20);
+        await game.Do(() =>
+        {
+            var page = (ExplorePage)Stage.CurrentPage!;
+            if (ExplorePage.CurrentScriptIndex != script)
+                page.SwitchToScript(script);
+            ExplorePage.SelectRoleForScript(script, TrpgRoleCatalog.GetRolesForScript(script)![0].roleId);
+        });
+        await game.Play(1);
+        return game;
+    }
+
+    /// <summary>Back in the valley: the side quest's journal card that a node may leave is recorded.</summary>
+    private static async Task BackInTheValley(Game game)
+    {
+        await game.Play(0.5f);
+        for (
+            var i = 0;
+            i < 10 && (await game.Sees("Record") || !await game.Read(() => Stage.CurrentPage is ExplorePage));
+            i++
+        )
+        {
+            if (await game.Sees("Record"))
+                await game.Tap("Record");
+            await game.Play(0.5f);
+        }
+        Assert.True(await game.Read(() => Stage.CurrentPage is ExplorePage));
+    }
+
+    /// <summary>Walks up to a node: the avatar is put beside it and the valley opens the node by itself.</summary>
+    private static async Task Reach(Game game, string nodeId)
+    {
+        await BackInTheValley(game);
+        await game.Do(() =>
+        {
+            var page = ExplorePage.activeExploreInstance!;
+            var prop = page.interactables.Find(p => p.id == nodeId)!;
+            page.player!.Position = ExplorePage.Grounded(prop.pos.X, 0, prop.pos.Z - 0.6f, 0);
+            Camera.Main!.Owner.Position = page.player.Position + ExplorePage.CAM_OFFSET;
+        });
+        await game.Play(1);
+    }
+
+    private static async Task ReadToTheEnd(Game game)
+    {
+        await game.WaitUntil(() => TrpgAiHostPopupPage.ActiveInstance is { IsSending: false });
+        while (await game.Sees("Tap to continue >"))
+            await game.Tap(".trpg-stage-body");
+    }
+
+    private static Task<bool> Holds(Game game, string clueId) =>
+        game.Read(() => ExplorePage.sessionCollectedClues.Contains(clueId));
+
+    /// <summary>Talks the node's own first action through the host until its roll passes, then ends the talk.</summary>
+    private static async Task Investigate(Game game, TrpgMysteryNodeSpec node)
+    {
+        await Reach(game, node.nodeId!);
+        await game.WaitUntil(() => TrpgAiHostPopupPage.ActiveInstance is not null, 10);
+        var choice = node.choices[0];
+        for (var tries = 0; tries < 30 && !await Holds(game, choice.clueId!); tries++)
+        {
+            await ReadToTheEnd(game);
+            await game.Type(".trpg-input", $"[{choice.statType} Check] {choice.labelEN}");
+            await game.Tap("Send");
+            await ReadToTheEnd(game);
+        }
+        Assert.True(await Holds(game, choice.clueId!), node.nodeId + " never gave up its clue");
+        await game.Tap("End & Advance");
+        await game.WaitUntil(() => TrpgAiHostPopupPage.ActiveInstance is null);
+        await game.Play(0.5f);
+        await game.WaitUntil(() => ExplorePage.sessionInteracted.Contains(node.nodeId!));
+    }
+
+    private static async Task Accuse(Game game, params string[] suspects)
+    {
+        foreach (var suspect in suspects)
+            await game.Tap(suspect);
+        await game.Tap("Submit Final Verdict");
+        await ReadToTheEnd(game);
+    }
+
+    [Theory]
+    [InlineData(0, "Bard Lorne", new[] { "Lord Thorne", "Apprentice Vivienne" })]
+    [InlineData(1, "Sister Clara", new[] { "High Confessor" })]
+    [InlineData(2, "Carpenter Otto", new[] { "Village Elder", "Lantern Guide Linne" })]
+    public async Task A_case_is_solved_from_its_briefing_to_its_card_and_stays_solved_after_a_restart(
+        int script,
+        string innocent,
+        string[] culprits
+    )
+    {
+        await using var game = await EnterCase(script);
+        var def = TrpgMysteryRegistry.GetScript(script);
+        foreach (var node in def.nodes.Where(n => n.kind != TrpgNodeKind.FinalAltar && n.nodeId!.Contains("_node_")))
+            await Investigate(game, node);
+        Assert.Equal(
+            ExplorePage.Script1PlayableStage.Stage5FinalAltar,
+            await game.Read(() => ExplorePage.GetScriptStage(script))
+        );
+        var goldBefore = await game.Read(() => Statik.user!.gold);
+
+        var altar = def.nodes.Single(n => n.kind == TrpgNodeKind.FinalAltar);
+        await Reach(game, altar.nodeId!);
+        await game.WaitFor("Enter Final Deduction");
+        await game.Tap("Proceed");
+        await game.WaitFor("Submit Final Verdict", 10);
+        await Accuse(game, innocent);
+        await game.WaitFor("~Verdict Rejected");
+        Assert.False(await game.Read(() => ExplorePage.IsScriptSolved(script)));
+        await game.Tap(innocent);
+        await Accuse(game, culprits);
+        await game.WaitFor("View Case Verdict");
+        await game.Picture($"mystery-case-{script + 1}-verdict");
+        await game.Tap("View Case Verdict");
+        await game.WaitFor<TrpgCaseSolvedPopupPage>();
+        await game.WaitFor("~(1 Mistakes)");
+        Assert.True(await game.Sees("~Case Bounty: +"));
+        await game.Play(0.5f);
+        await game.Picture($"mystery-case-{script + 1}-solved");
+        Assert.True(await game.Read(() => ExplorePage.IsScriptSolved(script)));
+        Assert.True(await game.Read(() => Statik.user!.gold) > goldBefore);
+
+        await game.Restart();
+        await game.WaitUntil(() => Statik.user is not null, 20);
+        Assert.True(
+            await game.Read(() =>
+            {
+                ExplorePage.EnsureStaticTrpgProgressLoaded();
+                return ExplorePage.IsScriptSolved(script);
+            })
+        );
+    }
+}
