@@ -1,6 +1,7 @@
 using Kestrova.Client.Pages.Developer;
 using Kestrova.Client.Pages.Explore;
 using Kestrova.Engine.Rendering;
+using Kestrova.Engine.Storage;
 using Kestrova.Rules.Mystery;
 
 namespace Kestrova.Journeys.Mystery;
@@ -11,13 +12,23 @@ public sealed class MysteryCaseJourneys
     private static async Task<Game> EnterCase(int script)
     {
         var game = await Game.Start(Saves.Developer);
-        await game.Open<TestPage>();
-        await game.Tap("Explore C1D2");
-        await game.WaitFor<ExplorePage>(20);
-        await game.WaitUntil(() => Stage.CurrentPage is ExplorePage { player: not null }, 20);
+        // The prologue and the rules tip have their own journey; this player has seen them.
         await game.Do(() =>
         {
-            var page = (ExplorePage)Stage.CurrentPage!;
+            var uid = ExplorePage.CurrentRulebookGuideUid();
+            ExplorePage.MarkRulebookFirstEntryGuideSeen(uid);
+            for (var index = 0; index < 3; index++)
+                foreach (var role in TrpgRoleCatalog.GetRolesForScript(index)!.Select(r => r.roleId).Append(null))
+                    Preferences.SetInt(ExplorePage.EntryIntroKey(uid, index, role), 1);
+            Preferences.Save();
+        });
+        await game.Open<TestPage>();
+        await game.Tap("Explore C1D2");
+        await game.WaitUntil(() => ExplorePage.activeExploreInstance is { player: not null }, 20);
+        await game.WaitFor<ExplorePage>();
+        await game.Do(() =>
+        {
+            var page = ExplorePage.activeExploreInstance!;
             if (ExplorePage.CurrentScriptIndex != script)
                 page.SwitchToScript(script);
             ExplorePage.SelectRoleForScript(script, TrpgRoleCatalog.GetRolesForScript(script)![0].roleId);
