@@ -179,6 +179,64 @@ public static class ExploreMeshes
         return Finish("ClickFlatDecalQuad", positions, uvs, [0, 1, 2, 0, 2, 3]);
     }
 
+    /// <summary>
+    /// One grass tuft: seven leaning blades around the centre, each drawn on both faces, dark at the root and light at
+    /// the tip.
+    /// </summary>
+    public static Mesh GrassTuft()
+    {
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        var colors = new List<Color>();
+        var indices = new List<int>();
+        Vector2[] bladeUvs = [new(0, 0), new(1, 0), new(0.15f, 0.5f), new(0.85f, 0.5f), new(0.5f, 1)];
+        for (var d = 0; d < 7; d++)
+        {
+            var theta = d * 2 * MathF.PI / 7 + (d % 2 == 0 ? 0.16f : -0.16f);
+            var (c, s) = (MathF.Cos(theta), MathF.Sin(theta));
+            var lean = d % 2 == 1 ? 0.34f : 0.24f;
+            var h = 0.88f + 0.12f * (d % 3);
+            var g = 0.45f * lean + 0.06f;
+            Vector3[] points =
+            [
+                new(0.06f * c + 0.2f * s, 0, 0.06f * s - 0.2f * c),
+                new(0.06f * c - 0.2f * s, 0, 0.06f * s + 0.2f * c),
+                new(g * c + 0.13f * s, 0.52f * h, g * s - 0.13f * c),
+                new(g * c - 0.13f * s, 0.52f * h, g * s + 0.13f * c),
+                new((lean + 0.06f) * c, h, (lean + 0.06f) * s),
+            ];
+            foreach (
+                var (normal, triangles) in new[]
+                {
+                    (Vector3.Normalize(new(-0.35f * c, 1, -0.35f * s)), new[] { 0, 2, 1, 1, 2, 3, 2, 4, 3 }),
+                    (Vector3.Normalize(new(0.35f * c, 1, 0.35f * s)), new[] { 0, 1, 2, 1, 3, 2, 2, 3, 4 }),
+                }
+            )
+            {
+                var first = positions.Count;
+                for (var p = 0; p < points.Length; p++)
+                {
+                    positions.Add(points[p]);
+                    normals.Add(normal);
+                    uvs.Add(bladeUvs[p]);
+                    var shade = 0.62f + 0.38f * bladeUvs[p].Y;
+                    colors.Add(new Color(shade, shade, shade));
+                }
+                indices.AddRange(triangles.Select(index => index + first));
+            }
+        }
+        return new Mesh
+        {
+            Name = "GrassTuftMesh",
+            Positions = [.. positions],
+            Normals = [.. normals],
+            Uvs = [.. uvs],
+            Colors = [.. colors],
+            Indices = [.. indices],
+        };
+    }
+
     /// <summary>An upright quad facing the camera's way, for glow cards.</summary>
     public static Mesh HaloQuad()
     {

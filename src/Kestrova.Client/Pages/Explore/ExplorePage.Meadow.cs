@@ -1,0 +1,238 @@
+namespace Kestrova.Client.Pages.Explore;
+
+// The grass carpet of the forest valley: tufts in bands beside the road and the plazas, along both stream banks and
+// as skirts around the feet of the props, merged into two meshes per script and kept for the process.
+public sealed partial class ExplorePage
+{
+    private const int MeadowSeedBase = 20_261_210;
+
+    internal static Material? tallGrassMat;
+    internal static Material? tallGrassLightMat;
+
+    private static readonly (Color Dark, Color Light)[] TallGrassColors =
+    [
+        (new(0.42f, 0.56f, 0.28f), new(0.50f, 0.64f, 0.33f)),
+        (new(0.62f, 0.53f, 0.27f), new(0.70f, 0.59f, 0.31f)),
+        (new(0.34f, 0.49f, 0.48f), new(0.41f, 0.56f, 0.53f)),
+    ];
+    private static readonly (Color Dark, Color Light) SnowTallGrass = (
+        new(0.32f, 0.52f, 0.66f),
+        new(0.58f, 0.78f, 0.90f)
+    );
+
+    /// <summary>Both grass materials, made once and coloured for the biome and script of this build.</summary>
+    private static void EnsureTallGrassMaterials()
+    {
+        var (dark, light) = IsSnowTheme ? SnowTallGrass : TallGrassColors[SafeScriptIndex];
+        tallGrassMat ??= TallGrass("ExploreTallGrass");
+        tallGrassLightMat ??= TallGrass("ExploreTallGrassLight");
+        tallGrassMat.Color = dark;
+        tallGrassLightMat.Color = light;
+
+        static Material TallGrass(string name)
+        {
+            var material = Material.Toon(Color.White);
+            (material.Name, material.TwoSided) = (name, true);
+            return material;
+        }
+    }
+
+    public static string MeadowKey(char batch, int script) =>
+        FormattableString.Invariant($"ambientMeadow{batch}_v4_s{script}");
+
+    public void BuildAmbientMeadowCarpet()
+    {
+        if (IsSnowTheme || terrainRoot is null)
+            return;
+        EnsureTallGrassMaterials();
+        var carpet = new SceneObject("AmbientMeadowCarpet", terrainRoot);
+        var s = SafeScriptIndex;
+        var (keyA, keyB) = (MeadowKey('A', s), MeadowKey('B', s));
+        if (
+            !meshCache.TryGetValue(keyA, out var batchA)
+            || !batchA.IsAlive()
+            || !meshCache.TryGetValue(keyB, out var batchB)
+            || !batchB.IsAlive()
+        )
+        {
+            (batchA, batchB) = BakeMeadowBatches(s, envGroundFootprints);
+            (meshCache[keyA], meshCache[keyB]) = (batchA, batchB);
+        }
+        AddBatch("AmbientMeadowA", batchA, tallGrassMat!);
+        AddBatch("AmbientMeadowB", batchB, tallGrassLightMat!);
+
+        void AddBatch(string name, Mesh mesh, Material material)
+        {
+            if (mesh.Positions.Length == 0)
+                return;
+            new SceneObject(name, carpet).Add(
+                new MeshRenderer
+                {
+                    Mesh = mesh,
+                    SharedMaterial = material,
+                    CastsShadow = false,
+                }
+            );
+        }
+    }
+
+    /// <summary>Places every tuft of the carpet, in the seeded order of draws, and merges each list into one mesh.</summary>
+    public static (Mesh A, Mesh B) BakeMeadowBatches(int script, IReadOnlyList<GroundFootprint> footprints)
+    {
+        var random = new ValleyRandom(script * 97 + MeadowSeedBase);
+        float Draw() => (float)random.NextDouble();
+        var (listA, listB) = (new List<Matrix4x4>(), new List<Matrix4x4>());
+
+        for (var z = -45f; z <= 45.0001f; z += 2.25f)
+        {
+            var roadX = RoadCenterX(z);
+            for (var x = -29f; x <= 29.0001f; x += 2.25f)
+            {
+                var px = x + 1.35f * (Draw() - 0.5f);
+                var pz = z + 1.35f * (Draw() - 0.5f);
+                var p1 = Maths.Noise(0.22f * px + 11.3f, 0.22f * pz + 7.1f);
+                var p2 = Maths.Noise(0.78f * px + 23.7f, 0.78f * pz + 19.4f);
+                var d = RoadAndPlazaDist(px, pz, roadX, 1.15f * (p1 - 0.5f) + 0.44f * (p2 - 0.5f));
+                var w = MathF.Abs(pz - StreamZAt(px));
+                var roadside = d >= 1.95f && d <= 3.65f && w >= 1.35f;
+                var bankside = d >= 1.85f && w >= 1.28f && w <= 2.35f;
+                if (!roadside && !bankside)
+                    continue;
+                if (random.NextDouble() > 0.58)
+                    continue;
+                var count = random.Next(2) + 4;
+                for (var t = 0; t < count; t++)
+                {
+                    var angle = 2 * MathF.PI * Draw();
+                    var radius = 0.52f * Draw();
+                    var (tx, tz) = (px + MathF.Cos(angle) * radius, pz + MathF.Sin(angle) * radius);
+                    var yaw = 360 * Draw();
+                    var k = 0.28f + 0.16f * Draw();
+                    var place = Tuft(tx, GroundY(tx, tz) - 0.02f, tz, 0, yaw, new Vector3(k, 0.55f * k, k));
+                    (random.NextDouble() < 0.52 ? listA : listB).Add(place);
+                }
+            }
+        }
+
+        foreach (var footprint in footprints)
+        {
+            var (cx, cz) = (footprint.cx, footprint.cz);
+            if (!footprint.isSkirtTarget || MathF.Abs(cz - StreamZAt(cx)) < 1.3f)
+                continue;
+            if (4 * (footprint.halfX + footprint.halfZ) >= 4.2f)
+                PlantLargeSkirt(footprint);
+            else
+                PlantSmallSkirt(footprint);
+        }
+        return (Merge("AmbientMeadowBatchA", listA), Merge("AmbientMeadowBatchB", listB));
+
+        void PlantLargeSkirt(GroundFootprint f)
+        {
+            for (var side = 0; side < 4; side++)
+            {
+                var sign = side is 0 or 2 ? 1 : -1;
+                var h = side < 2 ? f.halfX : f.halfZ;
+                var u = -h + 0.1f + 0.2f * Draw();
+                while (u <= h - 0.1f)
+                {
+                    var uNext = u + 0.55f + 0.35f * Draw();
+                    if (random.NextDouble() >= 0.24)
+                    {
+                        var outward = 0.02f + 0.12f * Draw();
+                        var v = u + 0.2f * (Draw() - 0.5f);
+                        var (lx, lz) = side < 2 ? (v, sign * (f.halfZ + outward)) : (sign * (f.halfX + outward), v);
+                        var wx = f.cx + f.cosYaw * lx + f.sinYaw * lz;
+                        var wz = f.cz - f.sinYaw * lx + f.cosYaw * lz;
+                        if (
+                            RoadAndPlazaDist(wx, wz, RoadCenterX(wz), 0) >= 0.85f
+                            && MathF.Abs(wz - StreamZAt(wx)) >= 1.25f
+                        )
+                            PlantClump(wx, wz, random.Next(3) + 3, 0.28f, 6, 9, 0.24f, 0.17f, 0.42f, 0.14f);
+                    }
+                    u = uNext;
+                }
+            }
+        }
+
+        void PlantSmallSkirt(GroundFootprint f)
+        {
+            var r0 = MathF.Max(f.halfX, f.halfZ) + 0.02f;
+            var clumps = random.Next(2) + 2;
+            for (var c = 0; c < clumps; c++)
+            {
+                var angle = 2 * MathF.PI * Draw();
+                var radius = r0 + 0.1f * Draw();
+                var (wx, wz) = (f.cx + MathF.Cos(angle) * radius, f.cz + MathF.Sin(angle) * radius);
+                if (RoadAndPlazaDist(wx, wz, RoadCenterX(wz), 0) >= 0.95f && MathF.Abs(wz - StreamZAt(wx)) >= 1.25f)
+                    PlantClump(wx, wz, random.Next(2) + 2, 0.18f, 5, 8, 0.2f, 0.12f, 0.4f, 0.12f);
+            }
+        }
+
+        void PlantClump(
+            float wx,
+            float wz,
+            int count,
+            float jitter,
+            float tiltFrom,
+            float tiltSpread,
+            float kFrom,
+            float kSpread,
+            float heightFrom,
+            float heightSpread
+        )
+        {
+            for (var t = 0; t < count; t++)
+            {
+                var tx = wx + jitter * (Draw() - 0.5f);
+                var tz = wz + jitter * (Draw() - 0.5f);
+                var tilt = tiltFrom + tiltSpread * Draw();
+                var yaw = 360 * Draw();
+                var k = kFrom + kSpread * Draw();
+                var scale = new Vector3(k, k * (heightFrom + heightSpread * Draw()), k);
+                (random.NextDouble() < 0.78 ? listA : listB).Add(
+                    Tuft(tx, GroundY(tx, tz) - 0.03f, tz, tilt, yaw, scale)
+                );
+            }
+        }
+    }
+
+    private static Matrix4x4 Tuft(float x, float y, float z, float tilt, float yaw, Vector3 scale) =>
+        Matrix4x4.CreateScale(scale)
+        * Matrix4x4.CreateRotationX(tilt * MathF.PI / 180)
+        * Matrix4x4.CreateRotationY(yaw * MathF.PI / 180)
+        * Matrix4x4.CreateTranslation(x, y, z);
+
+    /// <summary>Every tuft of a list as one mesh, its transform applied.</summary>
+    private static Mesh Merge(string name, List<Matrix4x4> places)
+    {
+        var tuft = CachedMesh("grassTuft", ExploreMeshes.GrassTuft);
+        var n = tuft.Positions.Length;
+        var positions = new Vector3[n * places.Count];
+        var normals = new Vector3[positions.Length];
+        var uvs = new Vector2[positions.Length];
+        var colors = new Color[positions.Length];
+        var indices = new int[tuft.Indices.Length * places.Count];
+        for (var p = 0; p < places.Count; p++)
+        {
+            var place = places[p];
+            for (var v = 0; v < n; v++)
+            {
+                positions[p * n + v] = Vector3.Transform(tuft.Positions[v], place);
+                normals[p * n + v] = Vector3.Normalize(Vector3.TransformNormal(tuft.Normals[v], place));
+                uvs[p * n + v] = tuft.Uvs[v];
+                colors[p * n + v] = tuft.Colors[v];
+            }
+            for (var i = 0; i < tuft.Indices.Length; i++)
+                indices[p * tuft.Indices.Length + i] = tuft.Indices[i] + p * n;
+        }
+        return new Mesh
+        {
+            Name = name,
+            Positions = positions,
+            Normals = normals,
+            Uvs = uvs,
+            Colors = colors,
+            Indices = indices,
+        };
+    }
+}
