@@ -78,8 +78,11 @@ public sealed partial class ExplorePage
         return material;
     }
 
-    /// <summary>The ground's material: the baked map of this biome and script, once it is painted.</summary>
-    private static Material GroundMaterial(Action<Material> whenPainted)
+    /// <summary>
+    /// The ground's material. In the snow it wears the snow's baked map; in the forest it waits for the map that the
+    /// props' footprints are laid over (<see cref="FinalizeTerrainGrounding"/>).
+    /// </summary>
+    private static Material GroundMaterial()
     {
         if (runtimeGroundMat is null)
         {
@@ -87,25 +90,54 @@ public sealed partial class ExplorePage
             (runtimeGroundMat.Name, runtimeGroundMat.TwoSided) = ("ExploreGround", true);
         }
         var (script, snow) = (SafeScriptIndex, IsSnowTheme);
-        var key = snow ? "ExploreTerrainMapSnow" : $"ExploreTerrainMap{script}";
-        var size = snow ? 512 : 1024;
         var material = runtimeGroundMat;
         material.Color = snow ? new Color(0.72f, 0.82f, 0.94f) : new Color(0.26f, 0.48f, 0.29f);
         material.Texture = null;
-        ExploreBakes.Request(
-            key,
-            size,
-            size,
-            () => ExploreTextures.TerrainMap(size, ExploreMeshes.GroundHalf, snow, script),
-            texture =>
-            {
-                if (SafeScriptIndex != script || IsSnowTheme != snow)
-                    return;
-                (material.Texture, material.Color) = (texture, Color.White);
-                whenPainted(material);
-            }
-        );
+        if (snow)
+            ExploreBakes.Request(
+                "ExploreTerrainMapSnow",
+                SnowMapSize,
+                SnowMapSize,
+                () => ExploreTextures.TerrainMap(SnowMapSize, ExploreMeshes.GroundHalf, true, script),
+                texture => Paint(material, texture, script, true)
+            );
         return material;
+    }
+
+    private const int SnowMapSize = 512;
+
+    private static void Paint(Material material, Texture texture, int script, bool snow)
+    {
+        if (SafeScriptIndex != script || IsSnowTheme != snow)
+            return;
+        (material.Texture, material.Color) = (texture, Color.White);
+    }
+
+    /// <summary>
+    /// Once every prop has registered its footprint: the forest ground of this script, its colour map with the shade
+    /// and earth of the control map laid over, baked off the main thread once a process from the footprints of the
+    /// first build of the script.
+    /// </summary>
+    public void FinalizeTerrainGrounding()
+    {
+        if (IsSnowTheme || runtimeGroundMat is not { } material)
+            return;
+        var script = SafeScriptIndex;
+        var footprints = envGroundFootprints.ToArray();
+        const int size = ExploreControlMap.Size;
+        ExploreBakes.Request(
+            $"ExploreGround{script}",
+            size,
+            size,
+            () =>
+                ExploreControlMap.Compose(
+                    ExploreTextures.TerrainMap(size, ExploreMeshes.GroundHalf, false, script),
+                    ExploreTextures.Curb(script),
+                    footprints,
+                    ExploreMeshes.GroundHalf
+                ),
+            texture => Paint(material, texture, script, false)
+        );
     }
 
     private void DestroyOwnMaterials()

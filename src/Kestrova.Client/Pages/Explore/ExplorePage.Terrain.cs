@@ -31,6 +31,7 @@ public sealed partial class ExplorePage
             RegisterGroundFootprint(-5.5f, 0.6f, 1.35f, 0.75f, 0, 0.78f, 0.36f, 0.9f, 0.44f);
             RegisterGroundFootprint(0, 33, 2.2f, 1.15f, 0, 0.85f, 0.38f, 1.0f, 0.46f);
         }
+        FinalizeTerrainGrounding();
         BuildAmbientMeadowCarpet();
         BuildMeadowAndFireflies();
     }
@@ -40,7 +41,7 @@ public sealed partial class ExplorePage
         var ground = new SceneObject("Ground", terrainRoot);
         runtimeGroundMesh = cachedGroundMesh.IfAlive() ?? (cachedGroundMesh = ExploreMeshes.Ground());
         var renderer = ground.Add(new MeshRenderer { Mesh = runtimeGroundMesh, CastsShadow = false });
-        renderer.SharedMaterial = GroundMaterial(_ => { });
+        renderer.SharedMaterial = GroundMaterial();
         Lighting.Ground = GroundField;
     }
 

@@ -92,6 +92,13 @@ public static class ExploreTextures
     private static Vector3 Lerp(Vector3 a, Vector3 b, float t) => a + (b - a) * t;
 
     /// <summary>The ground's colour map over -half..half, row by row along z from the south.</summary>
+    /// <summary>The curb colour of a script's ground, the colour of trodden earth.</summary>
+    public static Color Curb(int script)
+    {
+        var curb = ScriptGrounds[Math.Clamp(script, 0, 2)].Curb;
+        return new Color(curb.X, curb.Y, curb.Z);
+    }
+
     public static Color[] TerrainMap(int size, float half, bool snow, int script)
     {
         var pal = snow ? SnowGround : ScriptGrounds[Math.Clamp(script, 0, 2)];

@@ -1,0 +1,58 @@
+using Kestrova.Client.Pages.Explore;
+
+namespace Kestrova.Client.Tests.Explore;
+
+public class ControlMapTests
+{
+    private const float Half = 60;
+
+    private static int At(float x, float z) =>
+        (int)MathF.Round((z + Half) * 1023 / (2 * Half)) * ExploreControlMap.Size
+        + (int)MathF.Round((x + Half) * 1023 / (2 * Half));
+
+    private static GroundFootprint Box(float padAO, float minAO, float padDirt, float dirt) =>
+        new(-24, 30, 1.5f, 1.5f, 1, 0, padAO, minAO, padDirt, dirt, true);
+
+    [Fact]
+    public void The_road_is_stone_the_stream_is_wet_and_the_rim_is_shaded()
+    {
+        var map = ExploreControlMap.Base(Half);
+        Assert.True(map[At(ExplorePage.RoadCenterX(-30), -30)].R > 0.4f);
+        Assert.Equal(0, map[At(-20, 40)].B);
+        Assert.True(map[At(20, ExplorePage.StreamZAt(20))].B > 0.9f);
+        Assert.True(map[At(58, 0)].A < 0.8f);
+        Assert.Equal(1, map[At(-20, 30)].A);
+    }
+
+    [Fact]
+    public void A_footprint_shades_and_dirties_its_surround_but_never_below_a_fifth_of_the_light()
+    {
+        var bare = ExploreControlMap.Base(Half);
+        var stamped = (Color[])bare.Clone();
+        ExploreControlMap.Stamp(stamped, Half, [Box(0.8f, 0, 0.9f, 0.6f)]);
+        Assert.Equal(0.2f, stamped[At(-24, 30)].A, 3);
+        Assert.True(stamped[At(-24, 31.9f)].G > bare[At(-24, 31.9f)].G);
+        Assert.Equal(bare[At(-24, 36)], stamped[At(-24, 36)]);
+
+        var unpadded = (Color[])bare.Clone();
+        ExploreControlMap.Stamp(unpadded, Half, [Box(0, 0.3f, 0, 0)]);
+        Assert.Equal(bare, unpadded);
+
+        var edge = (Color[])bare.Clone();
+        ExploreControlMap.Stamp(edge, Half, [new GroundFootprint(200, 200, 1, 1, 1, 0, 0.5f, 0.3f, 0.5f, 0.4f, false)]);
+        Assert.Equal(bare, edge);
+    }
+
+    [Fact]
+    public void The_ground_is_darker_and_earthier_only_about_the_footprints()
+    {
+        var colour = Enumerable
+            .Repeat(new Color(0.3f, 0.6f, 0.3f), ExploreControlMap.Size * ExploreControlMap.Size)
+            .ToArray();
+        var earth = ExploreTextures.Curb(0);
+        var ground = ExploreControlMap.Compose(colour, earth, [Box(0.8f, 0.3f, 0.9f, 0.5f)], Half);
+        var near = ground[At(-24, 31.7f)];
+        Assert.True(near.G < 0.55f && near.R > 0.3f * 0.9f, $"{near}");
+        Assert.Equal(colour[0], ground[At(10, 20)]);
+    }
+}
