@@ -12,7 +12,8 @@ internal sealed unsafe class BatchPainter
     private readonly GL gl;
     private readonly TextureCache textures;
     private readonly ShaderProgram outline;
-    private readonly ShaderProgram shadow;
+    private readonly ShaderProgram shadowOnPlane;
+    private readonly ShaderProgram shadowOnField;
     private readonly MeshCache meshes;
     private readonly HeightTexture heights;
     private readonly uint layout;
@@ -39,7 +40,8 @@ internal sealed unsafe class BatchPainter
         gl.BindTexture(TextureTarget.TextureBuffer, matrixTexture);
         gl.TexBuffer(TextureTarget.TextureBuffer, SizedInternalFormat.Rgba32f, matrixBuffer);
         outline = new ShaderProgram(gl, OutlineVertex, FlatFragment);
-        shadow = new ShaderProgram(gl, ShadowVertex, FlatFragment);
+        shadowOnPlane = new ShaderProgram(gl, ShadowVertex, FlatFragment);
+        shadowOnField = new ShaderProgram(gl, ShadowVertex, FlatFragment, "#define ON_FIELD\n");
         (layout, vertexBuffer) = (gl.GenVertexArray(), gl.GenBuffer());
         gl.BindVertexArray(layout);
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, vertexBuffer);
@@ -204,6 +206,7 @@ internal sealed unsafe class BatchPainter
         gl.StencilOp(StencilOp.Keep, StencilOp.Keep, StencilOp.Incr);
         fogColour = scenery.FogColour;
         var ground = Lighting.Ground;
+        var shadow = ground is null ? shadowOnPlane : shadowOnField;
         if (ground is not null)
         {
             heights.Bind(ground);

@@ -74,7 +74,7 @@ internal static class SceneCollector
                 AddContactShadow(list, bounds ?? renderer.Bounds, batch.Find(material.TintName)?.W ?? 1);
         }
         list.End();
-        list.Batches.Sort(InDrawingOrder);
+        SortForDrawing(list.Batches);
         list.JoinAlike();
     }
 
@@ -114,20 +114,56 @@ internal static class SceneCollector
         }
     }
 
-    // Solid things go by mesh, so that the copies of one are drawn at once, and then from near to far, which spares the
-    // hidden pixels; blended things go from far to near.
-    private static int InDrawingOrder(Batch a, Batch b)
+    // Batches are large, so a sort that compared and moved them would spend most of its time copying: the keys are
+    // sorted instead, and the batches laid out once in their order.
+    [ThreadStatic]
+    private static DrawingOrder[]? keys;
+
+    [ThreadStatic]
+    private static Batch[]? sorted;
+
+    private static void SortForDrawing(List<Batch> batches)
     {
-        var order = a.Material.Queue.CompareTo(b.Material.Queue);
-        if (order == 0)
-            order = a.SortingOrder.CompareTo(b.SortingOrder);
-        var isSolid = a.Material.Queue < ShadowQueue;
-        if (order == 0 && isSolid)
-            order = (a.Placement?.Mesh.Id ?? 0).CompareTo(b.Placement?.Mesh.Id ?? 0);
-        if (order == 0 && isSolid)
-            order = a.Material.Id.CompareTo(b.Material.Id);
-        if (order == 0)
-            order = isSolid ? a.Distance.CompareTo(b.Distance) : b.Distance.CompareTo(a.Distance);
-        return order == 0 ? a.Sequence.CompareTo(b.Sequence) : order;
+        var count = batches.Count;
+        if (keys is null || keys.Length < count)
+            (keys, sorted) = (new DrawingOrder[count * 2], new Batch[count * 2]);
+        for (var i = 0; i < count; i++)
+            keys[i] = new DrawingOrder(batches[i], i);
+        var order = keys.AsSpan(0, count);
+        order.Sort();
+        for (var i = 0; i < count; i++)
+            sorted![i] = batches[order[i].Index];
+        for (var i = 0; i < count; i++)
+            batches[i] = sorted![i];
+        Array.Clear(sorted!, 0, count);
+    }
+
+    // Solid things go by mesh, so that the copies of one are drawn at once, and then from near to far, which spares the
+    // hidden pixels; blended things go from far to near. Every batch has its own sequence, so no two keys tie.
+    private readonly struct DrawingOrder(in Batch batch, int index) : IComparable<DrawingOrder>
+    {
+        private readonly int queue = batch.Material.Queue;
+        private readonly int sortingOrder = batch.SortingOrder;
+        private readonly bool isSolid = batch.Material.Queue < ShadowQueue;
+        private readonly int mesh = batch.Placement?.Mesh.Id ?? 0;
+        private readonly int material = batch.Material.Id;
+        private readonly float distance = batch.Distance;
+        private readonly int sequence = batch.Sequence;
+
+        public int Index { get; } = index;
+
+        public int CompareTo(DrawingOrder other)
+        {
+            var order = queue.CompareTo(other.queue);
+            if (order == 0)
+                order = sortingOrder.CompareTo(other.sortingOrder);
+            if (order == 0 && isSolid)
+                order = mesh.CompareTo(other.mesh);
+            if (order == 0 && isSolid)
+                order = material.CompareTo(other.material);
+            if (order == 0)
+                order = isSolid ? distance.CompareTo(other.distance) : other.distance.CompareTo(distance);
+            return order == 0 ? sequence.CompareTo(other.sequence) : order;
+        }
     }
 }

@@ -13,7 +13,7 @@ internal sealed class ShaderProgram
     {
         this.gl = gl;
         handle = gl.CreateProgram();
-        Attach(ShaderType.VertexShader, ShaderSources.VertexHeader + vertex);
+        Attach(ShaderType.VertexShader, ShaderSources.VertexHeader + defines + vertex);
         Attach(ShaderType.FragmentShader, ShaderSources.FragmentHeader + defines + fragment);
         gl.LinkProgram(handle);
         if (gl.GetProgram(handle, ProgramPropertyARB.LinkStatus) == 0)

@@ -174,8 +174,9 @@ internal static class ShaderSources
         }
         """;
 
-    // The caster's outline, thrown along the sun on to the ground: the level plane, or the height field when there is one,
-    // where a few steps find the point at which the line from the vertex meets it.
+    // The caster's outline, thrown along the sun on to the ground: the level plane, or with ON_FIELD the height field,
+    // where a few steps find the point at which the line from the vertex meets it. The two are separate programs because
+    // a software driver runs both sides of a branch for every vertex, and so would sample the field even over a plane.
     public const string ShadowVertex = """
         uniform vec4 toSun;
         // Ground height, softness, strength, and 1 where the ground is the height field.
@@ -185,19 +186,27 @@ internal static class ShaderSources
         uniform vec4 field;
         out vec4 shade;
         float groundAt(vec2 xz) {
-            if (parameter.w < 0.5) return parameter.x;
+        #ifdef ON_FIELD
             vec2 cells = vec2(textureSize(heights, 0));
             vec2 share = clamp((xz - field.xy) / field.zw, 0.0, 1.0);
             return texture(heights, (share * (cells - 1.0) + 0.5) / cells).r;
+        #else
+            return parameter.x;
+        #endif
         }
         void main() {
             place();
             vec2 slope = toSun.xz / max(toSun.y, 0.7);
             float ground = groundAt(position.xz);
+        #ifdef ON_FIELD
             for (int i = 0; i < 4; i++) ground = groundAt(position.xz - slope * max(position.y - ground, 0.0));
+            const float lift = 0.04;
+        #else
+            const float lift = 0.01;
+        #endif
             float height = max(position.y - ground, 0.0);
             vec2 at = position.xz - slope * height;
-            gl_Position = viewProjection * vec4(at.x, ground + (parameter.w > 0.5 ? 0.04 : 0.01), at.y, 1);
+            gl_Position = viewProjection * vec4(at.x, ground + lift, at.y, 1);
             float spread = mix(1.0, clamp(1.0 - height * 0.22, 0.35, 1.0), parameter.y);
             shade = vec4(0.08, 0.04, 0.16, 1) * 0.26 * parameter.z * spread * clamp(tint.a, 0.0, 1.0);
         }
