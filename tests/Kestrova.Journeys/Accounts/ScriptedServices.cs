@@ -11,6 +11,9 @@ internal sealed class ScriptedServices : IGoogleSignIn, IFacebookSdk, IServiceDe
     public TaskCompletionSource<string?> Check { get; } = new();
     public bool IsInitialized => true;
     public FacebookLogin? Current => null;
+
+    /// <summary>The e-mail of the Graph API's user, whose name reads like an error that telemetry records.</summary>
+    public const string Mail = "rowan.larsen@example.com";
     public int ApiLevel => 33;
 
     public static ClientOptions Install(ClientOptions options) =>
@@ -40,6 +43,9 @@ internal sealed class ScriptedServices : IGoogleSignIn, IFacebookSdk, IServiceDe
         onResult(new() { IsCancelled = true });
 
     public void LogOut() { }
+
+    public void GraphGet(string query, Action<FacebookGraphResult> onResult) =>
+        onResult(new FacebookGraphResult($$"""{"name":"Rowan Login Failed Larsen","email":"{{Mail}}","id":"1077"}"""));
 
     public void LogAppEvent(string name, IReadOnlyDictionary<string, long> parameters) { }
 

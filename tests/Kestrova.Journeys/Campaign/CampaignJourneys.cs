@@ -331,6 +331,16 @@ public class CampaignJourneys
         await game.Play(2);
         await game.Picture(nameof(ChapterMapPage));
         await game.WaitFor("2 / 10");
+        Assert.Equal(
+            (2, 1, 7, 7),
+            (
+                await game.Count(".chapter-map-node-completed"),
+                await game.Count(".chapter-map-node-current"),
+                await game.Count(".chapter-map-node-locked"),
+                await game.Count("???")
+            )
+        );
+        Assert.True(await game.Sees(".chapter-map-node-current >> 2/6"));
 
         await game.Open<PlotMenuPage>();
         await game.Play(1);

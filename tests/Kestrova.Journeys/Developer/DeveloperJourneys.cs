@@ -1,8 +1,10 @@
 using Kestrova.Bastrel.Pages;
 using Kestrova.Client.Battle;
 using Kestrova.Client.Pages.Developer;
+using Kestrova.Client.Pages.Economy;
 using Kestrova.Client.Pages.Settings;
 using Kestrova.Journeys.Battle;
+using Kestrova.LocalServer.Telemetry;
 
 namespace Kestrova.Journeys;
 
@@ -165,6 +167,47 @@ public sealed class TestPageEffectJourneys
 
         await game.WaitFor("Toast Test:1");
         await game.WaitFor("Toast Test:5");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Leaving_the_test_page_ends_its_toast_runs(bool forwards)
+    {
+        await using var game = await Game.Start(Saves.Developer);
+        await game.Open<TestPage>();
+        await game.Tap("Show Toast");
+        await game.Tap("Show Toast");
+        await game.WaitFor("Toast Test:2");
+
+        if (forwards)
+        {
+            await game.Tap("Subscribe VIP");
+            await game.WaitFor<SubscriptionPage>();
+        }
+        else
+            await game.Back();
+        await game.Play(4);
+
+        Assert.False(await game.Sees("~Toast Test:"));
+    }
+
+    [Fact]
+    public async Task The_player_sees_their_facebook_name_and_mail_and_telemetry_never_does()
+    {
+        await using var game = await Game.Start(Saves.Developer with { Options = ScriptedServices.Install });
+        await game.Open<TestPage>();
+
+        await game.Tap("Facebook UserInfo");
+        await game.WaitFor($"~{ScriptedServices.Mail}");
+        await game.Do(ClientProbe.FlushNow);
+        await game.Play(1);
+
+        var log = await game.Read(() => string.Join('\n', Stage.LogLines));
+        var telemetry = File.Exists(TelemetryIntake.LogFile(game.Server))
+            ? File.ReadAllText(TelemetryIntake.LogFile(game.Server))
+            : "";
+        Assert.All([log, telemetry], record => Assert.DoesNotContain(ScriptedServices.Mail, record));
     }
 
     [Fact]

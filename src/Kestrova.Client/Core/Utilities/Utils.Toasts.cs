@@ -11,6 +11,13 @@ public static partial class Utils
 
     public static void ShowToastAndLog(string text) => ShowToast(text);
 
+    /// <summary>A toast of the player's own data, such as their name or e-mail: telemetry never sees its text.</summary>
+    public static void ShowPrivateToast(string text)
+    {
+        ClientProbe.ClearRageTap();
+        SingletonComponent.uicenter?.kestrovaToast?.Show(text);
+    }
+
     public static void ShowToastMiddleCenter(string text) =>
         ShowToast(text, new ToastArgs { position = KestrovaToastPosition.MiddleCenter });
 

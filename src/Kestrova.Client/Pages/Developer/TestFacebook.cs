@@ -36,7 +36,8 @@ internal static class TestFacebook
             InitCallback();
             return;
         }
-        sdk.GraphGet("/me?fields=name,email", result => Utils.ShowToastAndLog(result.Error ?? result.RawResult ?? ""));
+        // The reply holds the player's name and e-mail: it is shown to them and to no one else.
+        sdk.GraphGet("/me?fields=name,email", result => Utils.ShowPrivateToast(result.Error ?? result.RawResult ?? ""));
     }
 
     public static void FBLogout()

@@ -58,6 +58,12 @@ public sealed class TestPage : SceneUIPage
         return root;
     }
 
+    private static Navigator Navigator => SingletonComponent.navigator;
+
+    /// <summary>Whether the page is on screen, perhaps under a popup.</summary>
+    internal bool IsShowing =>
+        this.IsAlive() && (Navigator.IsCurrentPage(this) || Navigator.GetLastPageOfParent<UIPage>() == this);
+
     public Button AddButton(Element container, string text, Action? callback) =>
         container.Add(generateButton(text, callback));
 

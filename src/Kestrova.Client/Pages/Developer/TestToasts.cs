@@ -5,7 +5,7 @@ internal static class TestToasts
 {
     /// <summary>
     /// Every second from now on, three toasts with this press's own count: at the usual place, at the top and in the
-    /// middle. The run belongs to the page object, so it goes on after the player leaves the page.
+    /// middle. The run ends once the player leaves the page, whether the page goes or waits under another.
     /// </summary>
     public static void Start(TestPage page)
     {
@@ -15,6 +15,8 @@ internal static class TestToasts
                 1,
                 () =>
                 {
+                    if (!page.IsShowing)
+                        return false;
                     i++;
                     var text = "Toast Test:" + i;
                     Utils.ShowToast(text);
