@@ -94,6 +94,8 @@ public sealed class FrostJourneys
         await game.Picture("Frost-Gem");
         await game.Tap("#MmoGemButton");
         await game.WaitFor("#MmoGrade", 5);
+        await game.Play(1);
+        Assert.False(await game.Read(() => Level.guideBubble!.Style.Display == Display.Flex));
         await game.Picture("Frost-Results");
         Assert.Equal(1, await game.Read(() => Level.eqWeapon!.plus));
 

@@ -250,6 +250,8 @@ public sealed class ShowcaseJourneys
         await game.Picture("Showcase-Gem");
         await game.Tap("#MmoGemButton");
         await game.WaitFor("#MmoGrade", 5);
+        await game.Play(1);
+        Assert.False(await game.Read(() => Level.guideBubble!.Style.Display == Display.Flex));
         await game.Picture("Showcase-Results");
         Assert.Equal(1, await game.Read(() => Level.eqWeapon!.plus));
 

@@ -362,7 +362,8 @@ public partial class MmoAldernPage
         lastGuidePos = player.Position;
         if (movedDist > 4)
             GuideDid("moved");
-        if (!guideOn || InCutscene() || u.dead)
+        // The results end the level, and nothing there is left to point at.
+        if (!guideOn || InCutscene() || u.dead || ResultsOnScreen)
         {
             HideGuide();
             return;

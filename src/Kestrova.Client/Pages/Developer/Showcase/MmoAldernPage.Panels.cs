@@ -10,6 +10,8 @@ public partial class MmoAldernPage
     private Element? hiddenByPanel;
 
     /// <summary>A new run owes no enhancement and shows no results.</summary>
+    private bool ResultsOnScreen => resultsShowing && resultBox?.Style.Display == Display.Flex;
+
     private void ForgetPopups() => (gemAfter, gemShowing, resultsShowing, hiddenByPanel) = (null, false, false, null);
 
     private static readonly Color KeyColour = new(0.72f, 0.76f, 0.84f, 1);
@@ -274,7 +276,7 @@ public partial class MmoAldernPage
         {
             if (gemShowing && gemBox?.Style.Display == Display.Flex)
                 hiddenByPanel = gemBox;
-            else if (resultsShowing && resultBox?.Style.Display == Display.Flex)
+            else if (ResultsOnScreen)
                 hiddenByPanel = resultBox;
         }
         foreach (var box in new[] { tipBox, gemBox, resultBox })
@@ -614,6 +616,7 @@ public partial class MmoAldernPage
         );
         resultBox.Style.Display = Display.Flex;
         resultBox.BringToFront();
+        HideGuide();
         PlayBgm(BGM_DONE);
     }
 
