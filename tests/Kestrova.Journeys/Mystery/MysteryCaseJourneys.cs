@@ -118,8 +118,18 @@ public sealed class MysteryCaseJourneys
     {
         await using var game = await EnterCase(script);
         var def = TrpgMysteryRegistry.GetScript(script);
+        Assert.True(await game.Sees("~[Tracking]"));
+        Assert.False(await game.Sees("~/6]"));
         foreach (var node in def.nodes.Where(n => n.kind != TrpgNodeKind.FinalAltar && n.nodeId!.Contains("_node_")))
+        {
             await Investigate(game, node);
+            await BackInTheValley(game);
+            if (node.kind == TrpgNodeKind.BriefingNpc)
+            {
+                Assert.True(await game.Sees("~[Verified] " + node.titleEN!.Split(' ')[0]));
+                await game.Picture($"mystery-case-{script + 1}-valley");
+            }
+        }
         Assert.Equal(
             ExplorePage.Script1PlayableStage.Stage5FinalAltar,
             await game.Read(() => ExplorePage.GetScriptStage(script))

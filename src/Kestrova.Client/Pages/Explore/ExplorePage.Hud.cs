@@ -152,6 +152,7 @@ public sealed partial class ExplorePage
     /// <summary>The captions in the current language, the notebook's unread badge, then the quest card.</summary>
     private void RefreshHudCaptions()
     {
+        RefreshTrpgNodesVisualAndBadges();
         if (hudScriptBtn is not null)
             hudScriptBtn.Text = Pick("剧本", "Script");
         if (hudRulesBtn is not null)

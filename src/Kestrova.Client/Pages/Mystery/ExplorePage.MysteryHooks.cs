@@ -47,7 +47,9 @@ public sealed partial class ExplorePage
             ResolvePlayerHeroFromTeam();
             RefreshPlayerModel();
         }
-        if (merged || interactables.Count > 0)
+        if (merged)
+            RefreshInteractablesFromSessionState();
+        else if (interactables.Count > 0)
             RefreshHudCaptions();
     }
 }
