@@ -54,6 +54,7 @@ public sealed partial class BastrelBattlePage
                     catalog.Apply(envelope.Catalog);
                     RespawnLooks();
                     RebuildSlotButtons();
+                    RebuildMercButtons();
                     TryAutoOpenBuildMenu();
                     break;
                 case Envelope.PayloadOneofCase.Reject:
@@ -314,6 +315,12 @@ public sealed partial class BastrelBattlePage
     private void OnReject(Reject reject)
     {
         var text = RejectText(reject);
+        // The last two reasons are questions: the server wants the sync confirmed.
+        if ((int)reject.Reason is 13 or 14)
+        {
+            ShowSyncConfirm(text);
+            return;
+        }
         BastrelAudio.Play(BastrelAudio.Error);
         ShowToast(text);
     }

@@ -136,6 +136,8 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         BuildMinimap(root);
         BuildBuildDock(root);
         BuildCommandBar(root);
+        BuildOpsBar(root);
+        BuildConfirmDialog(root);
         BuildResultPanel(root);
         isInitialized = true;
         onComplete?.Invoke();
@@ -202,6 +204,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         RefreshDetailPanel();
         RefreshBuffDetailPopup();
         RefreshCommandBar();
+        RefreshSupport();
         if (!battlePaused)
             TickBountyTexts();
     }
@@ -274,7 +277,9 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         minimapSoldiers = [];
         (initialSnapshotApplied, autoOpenedBuildMenu) = (false, false);
         (selectedUnitId, reportedFocusId, buildMode, buildSlot) = (0, -1, false, -1);
-        (hudFingerprint, commandFingerprint, surrenderArmedUntil, ultimateArmedUntil) = (-1, -1, 0, 0);
+        (hudFingerprint, commandFingerprint, supportFingerprint) = (-1, -1, -1);
+        CloseSupportPanels();
+        HideSyncConfirm();
         HideResultPanel();
     }
 }

@@ -154,6 +154,40 @@ public sealed class BastrelWarJourneys
         Assert.Equal(looks[0], looks[1]);
     }
 
+    private const string RejectedSync = "~already train in sync";
+
+    [Fact]
+    public async Task The_pickers_show_what_the_war_costs_and_sync_asks_before_it_spends_the_lumber()
+    {
+        await using var game = await War();
+        await game.Tap("Items");
+        await game.WaitFor("Global Items (Gold & Lumber)");
+        Assert.True(await game.Sees("#Item1 >> War drum"));
+        Assert.True(await game.Sees("#Item1 >> ~Ground +20% attack"));
+        Assert.StartsWith("Not enough", (await game.Texts("#Item1 >> #item-action")).Single());
+        await game.Picture("bastrel-war-items");
+        await game.Tap("Mercs");
+        await game.WaitForGone("Global Items (Gold & Lumber)");
+        Assert.True(await game.Read(() => Page.MercsPanelOpen && Page.mercButtons.Count == Page.catalog.MercIds.Count));
+        await game.Picture("bastrel-war-mercs");
+        await game.Tap("Mercs");
+
+        await BuildAndSelectBarracks(game);
+        await PlayUntil(game, () => Page.syncConfirm is not null && Page.myLumber >= 8);
+        var lumber = await game.Read(() => Page.myLumber);
+        await game.Tap("Sync");
+        await game.WaitFor("~This sync costs");
+        await game.Picture("bastrel-war-sync-question");
+        await game.Tap("Cancel");
+        await game.Play(0.5f);
+        Assert.True(await game.Read(() => Page.myLumber) >= lumber);
+        // The server decides: one barracks is always in step with itself.
+        await game.Tap("Sync");
+        await game.Tap("Confirm");
+        await game.WaitFor(RejectedSync);
+        Assert.True(await game.Read(() => Page.myLumber) >= lumber);
+    }
+
     /// <summary>Builds the first barracks the opening gold pays for, in front of my fortress, and selects it.</summary>
     private static async Task<int> BuildAndSelectBarracks(Game game)
     {

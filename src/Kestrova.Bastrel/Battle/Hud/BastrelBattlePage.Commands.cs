@@ -1,13 +1,10 @@
 namespace Kestrova.Bastrel.Battle;
 
-// The command bar: the ultimate, hold and stance, and surrender. The ultimate and surrender ask first; every button
-// only sends its command, and the page learns what came of it from the server's next frames.
+// The command bar: the ultimate, hold and stance, and surrender. The ultimate and surrender ask first in the page's
+// question dialog; every button only sends its command, and the page learns what came of it from the server's next
+// frames.
 public sealed partial class BastrelBattlePage
 {
-    private const float ArmSeconds = 3;
-
-    internal float surrenderArmedUntil;
-    private float ultimateArmedUntil;
     private Button? ultimateButton,
         holdButton,
         stanceButton,
@@ -19,10 +16,10 @@ public sealed partial class BastrelBattlePage
     private void BuildCommandBar(Element root)
     {
         var bar = commandBar = UiKit.El(root, "bastrel-commands");
-        ultimateButton = CommandButton(bar, "bastrel-ultimate", PressUltimate);
+        ultimateButton = CommandButton(bar, "bastrel-ultimate", FireUltimate);
         holdButton = CommandButton(bar, "bastrel-hold", ToggleHold);
         stanceButton = CommandButton(bar, "bastrel-stance", ToggleDefenseMode);
-        surrenderButton = CommandButton(bar, "bastrel-surrender", PressSurrender);
+        surrenderButton = CommandButton(bar, "bastrel-surrender", TapSurrender);
         ultimateFlash = UiKit.Layer(root, "bastrel-ultimate-flash");
         ultimateFlash.Pickable = false;
         ultimateFlash.Style.Display = Display.None;
@@ -37,24 +34,9 @@ public sealed partial class BastrelBattlePage
         return button;
     }
 
-    /// <summary>The first press asks, the second within three seconds casts.</summary>
-    private void PressUltimate()
-    {
-        if (!CanCommand || ultimateCharges < 1)
-            return;
-        if (ultimateArmedUntil <= Clock.RealTime)
-        {
-            ultimateArmedUntil = Clock.RealTime + ArmSeconds;
-            ShowToast(Label("BastrelUltimateConfirmDesc"));
-            return;
-        }
-        ultimateArmedUntil = 0;
-        Send(BastrelWire.EncodeUltimate());
-    }
-
     private void ToggleHold()
     {
-        if (CanCommand)
+        if (CanCommand && MyBarrackCount > 1)
             Send(BastrelWire.EncodeHold(!BastrelClientRules.HoldingSpawn(opsSelf)));
     }
 
@@ -64,30 +46,14 @@ public sealed partial class BastrelBattlePage
             Send(BastrelWire.EncodeDefenseMode(!BastrelClientRules.DefenseMode(opsSelf)));
     }
 
-    private void PressSurrender()
-    {
-        if (!CanCommand)
-            return;
-        if (surrenderArmedUntil <= Clock.RealTime)
-        {
-            surrenderArmedUntil = Clock.RealTime + ArmSeconds;
-            return;
-        }
-        surrenderArmedUntil = 0;
-        Send(BastrelWire.EncodeSurrender());
-    }
-
     private void RefreshCommandBar()
     {
         if (ultimateButton is null)
             return;
-        var now = Clock.RealTime;
-        var (ultimateArmed, surrenderArmed) = (ultimateArmedUntil > now, surrenderArmedUntil > now);
         var fingerprint = HashCode.Combine(
             ultimateCharges,
             opsSelf,
-            ultimateArmed,
-            surrenderArmed,
+            MyBarrackCount,
             CanCommand,
             Statik.languageHandler
         );
@@ -97,16 +63,16 @@ public sealed partial class BastrelBattlePage
             ultimateButton.Text =
                 Label("BastrelUltimate") + (ultimateCharges > 1 ? " ×" + Numbers.Of(ultimateCharges) : "");
             ultimateButton.Enabled = CanCommand && ultimateCharges > 0;
-            ultimateButton.SetClass("bastrel-command-armed", ultimateArmed);
             holdButton!.Text = Label("BastrelHold");
             holdButton.SetClass("bastrel-command-on", BastrelClientRules.HoldingSpawn(opsSelf));
             stanceButton!.Text = Label(
                 BastrelClientRules.DefenseMode(opsSelf) ? "BastrelStanceDefense" : "BastrelStanceOffense"
             );
-            surrenderButton!.Text = Label(surrenderArmed ? "BastrelSurrenderConfirm" : "BastrelSurrender");
-            surrenderButton.SetClass("bastrel-command-armed", surrenderArmed);
-            foreach (var button in (ReadOnlySpan<Button>)[holdButton, stanceButton, surrenderButton])
+            surrenderButton!.Text = Label("BastrelSurrender");
+            foreach (var button in (ReadOnlySpan<Button>)[stanceButton, surrenderButton])
                 button.Enabled = CanCommand;
+            // Holding stops every barracks, so it needs two to mean anything.
+            holdButton.Enabled = CanCommand && MyBarrackCount > 1;
         }
         StepUltimateFlash();
     }

@@ -27,6 +27,8 @@ public sealed partial class BastrelBattlePage
     {
         if (pointerId >= 0)
             return;
+        // A press on the field puts an open picker away.
+        CloseSupportPanels();
         (pointerId, pressedAt, lastPointer, dragged) = (down.PointerId, down.Position, down.Position, false);
         catcher?.CapturePointer(down.PointerId);
         if (buildMode)

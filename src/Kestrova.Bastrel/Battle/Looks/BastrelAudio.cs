@@ -74,4 +74,7 @@ public static class BastrelAudio
         if (clips.TryGetValue(name, out var clip))
             SingletonComponent.audioManager?.PlaySoundEffect(clip, 0.7f);
     }
+
+    /// <summary>The game's own back sound, for a question answered with Cancel.</summary>
+    public static void PlayUiCancel() => SingletonComponent.audioManager?.PlaySoundEffect("ReturnClick");
 }

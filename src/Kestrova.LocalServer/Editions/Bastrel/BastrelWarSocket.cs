@@ -51,11 +51,18 @@ internal sealed class BastrelWarSocket : ISocketFeature
     {
         // Parsed here only to refuse what is not a message at all; the match reads the commands. The host keeps the
         // peer's tag, so the mode is read again from the address.
-        frame.AsProtobuf(Envelope.Parser);
-        if (BastrelMode.Of(peer.QueryValue("mode")) is { } mode)
-            HostOf(mode).Command(peer, frame);
-        else
+        var envelope = frame.AsProtobuf(Envelope.Parser);
+        if (BastrelMode.Of(peer.QueryValue("mode")) is not { } mode)
             throw new BadFrame("not in a match");
+        try
+        {
+            HostOf(mode).Command(peer, frame);
+        }
+        catch (BadFrame) when (IsOnlyViewport(envelope))
+        {
+            // The camera report of a client whose seat is still being made: the next one will do, and a refusal
+            // would tell the player that they cannot act in a match that has not let them in yet.
+        }
     }
 
     public void Closed(SocketPeer peer)
@@ -93,6 +100,10 @@ internal sealed class BastrelWarSocket : ISocketFeature
             [you, .. Enumerable.Range(1, mode.Team1).Select(n => MatchPlayer.Bot($"AI {n}"))]
         );
     }
+
+    private static bool IsOnlyViewport(Envelope envelope) =>
+        envelope.Commands is { Commands.Count: > 0 } batch
+        && batch.Commands.All(command => command.Kind == (uint)BastrelCommandKind.Viewport);
 
     private static SocketMessage RejectOf(string reason) =>
         SocketMessage.Protobuf(
