@@ -10,11 +10,12 @@ public sealed class MysteryHostBenchmark : IBenchmark
 {
     public IEnumerable<Figure> Run()
     {
-        yield return new("Mystery host: a rolled check answered by the local server", HostAnswer(), "ms", 50);
+        yield return new("Mystery host: a rolled check answered by the local server", HostAnswer("en"), "ms", 50);
+        yield return new("Mystery host: the same answer in Traditional Chinese", HostAnswer("zh-TW"), "ms", 50);
         yield return new("Mystery host: a 24-turn feed built, styled and laid out", Feed(), "ms", 16);
     }
 
-    private static double HostAnswer()
+    private static double HostAnswer(string lang)
     {
         var folder = Directory.CreateTempSubdirectory("kestrova-bench-");
         var server = GameServer.StartAsync(new(folder.FullName)).Result;
@@ -31,7 +32,7 @@ public sealed class MysteryHostBenchmark : IBenchmark
             ["actionType"] = "talk",
             ["message"] = $"[{choice.statType} Check] {choice.labelEN}",
             ["heldClueIds"] = "s1_clue_1",
-            ["lang"] = "en",
+            ["lang"] = lang,
             ["historyJson"] = "[]",
         };
         var time = Measure.Milliseconds(
