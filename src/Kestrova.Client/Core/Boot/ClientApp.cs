@@ -26,6 +26,7 @@ public static class ClientApp
         GameScenes.Loaded += HomeScene.Furnish;
         GameScenes.Loaded += Pages.Explore.ExploreScene.Furnish;
         GameScenes.Loaded += Pages.Developer.Showcase.ShowcaseScene.Furnish;
+        Pages.MiniGames.ScrewPuzzle.Levels.LevelTemplates.Install();
         ClientProbe.EnsureInitialized();
         new Startup().Run();
         AndroidImmersiveHelper.AutoInit();

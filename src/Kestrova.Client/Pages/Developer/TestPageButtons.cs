@@ -22,6 +22,7 @@ internal static class TestPageButtons
         new("MMO 奥德恩展示关", (_, _) => Open<Showcase.MmoAldernPage>()),
         new("Chapter Map", (_, _) => Open<ChapterMapPage>()),
         new("PokerDdz", (_, _) => Open<MiniGames.PokerWelcomePage>(), IsLabel: true),
+        new("ScrewGame", (_, _) => Open<MiniGames.ScrewPuzzle.ScrewPuzzlePage>(), IsLabel: true),
         new("Skelvane Match", (_, _) => OpenByName("Skelvane.Page.SkelvaneMatchPortraitPage", isGlobal: false)),
         new("Skelvane Duel", (_, _) => TestRequests.SkelvaneDuel()),
         new("VFX Preview", (_, _) => Open<VFXPreviewPage>()),

@@ -1,0 +1,15 @@
+namespace Kestrova.Client.Pages.MiniGames.ScrewPuzzle;
+
+public enum AD_BANNER_POS
+{
+    TOP = 0,
+    BOTTOM = 1,
+}
+
+/// <summary>Where an advert banner would go. This game shows no adverts, so only the place is kept.</summary>
+public static class AdsManager
+{
+    public static AD_BANNER_POS lastBnLocation;
+
+    public static void ShowBanner(AD_BANNER_POS location) => lastBnLocation = location;
+}

@@ -1,0 +1,50 @@
+namespace Kestrova.Client.Pages.MiniGames.ScrewPuzzle;
+
+/// <summary>The item buttons under the board: a press selects an item or puts it away again; the counts follow the store.</summary>
+public sealed class ItemTray : Component
+{
+    public ScrewPuzzleScreens? screens;
+
+    [NotCopied]
+    private string shown = "";
+
+    protected override void OnFirstFrame()
+    {
+        if (screens is null)
+            return;
+        foreach (var (type, (button, _)) in screens.Items)
+            button.Clickable = new Clickable(() => Press(type));
+    }
+
+    protected override void OnDisable() => ItemManager.Instance?.UnSelectAllItem();
+
+    public void Press(Item.ItemType type)
+    {
+        if (ItemManager.Instance is not { } items)
+            return;
+        var item = items.GetItem(type);
+        var wasActive = item.active;
+        items.UnSelectAllItem();
+        if (wasActive)
+            return;
+        if (!item.HasItem())
+        {
+            Utils.ShowToast(ScrewText.L("ScrewNoItemLeft", ScrewText.L(ScrewPrizes.NameKey(type))));
+            return;
+        }
+        items.SelectItem(type);
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (screens is null || ItemManager.Instance is not { } items)
+            return;
+        var now = string.Concat(
+            items.listItem.Select(item => (item.active ? "+" : "-") + ItemManager.ItemCount(item.itemType))
+        );
+        if (now == shown)
+            return;
+        shown = now;
+        screens.RefreshItems();
+    }
+}
