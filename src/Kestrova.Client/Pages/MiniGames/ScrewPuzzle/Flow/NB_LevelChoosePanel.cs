@@ -86,7 +86,13 @@ public sealed class NB_LevelChoosePanel : Component
         Clear();
         var count = Math.Clamp(completed + 1, 1, ScrewPuzzleManager.LevelCount);
         for (var index = 0; index < count; index++)
-            Slot?.Copy(Root)?.Get<ChooseLevelSlot>()?.Init(index);
+        {
+            var slot = Slot?.Copy(Root)?.Get<ChooseLevelSlot>();
+            slot?.Init(index);
+            // The level to play next stands out from those already won.
+            if (index == completed)
+                slot?.Button?.AddClass("btn-green");
+        }
         // The levels still ahead show as locked tiles that take no tap.
         if (Root?.Get<UiHost>()?.element is { } grid)
         {
