@@ -52,27 +52,38 @@ public static class MarovexGeo
     /// Scales a model to stand inside its star's footprint: a large one shrinks to fit, a small one grows toward the
     /// star's least size, never past the footprint nor 1.35 times.
     /// </summary>
-    public static void FitPieceModel(SceneObject model, int star)
+    public static void FitPieceModel(SceneObject? model, int star)
     {
-        var renderers = model.GetAllInChildren<Renderer>();
-        if (renderers.Count == 0)
+        if (model is null)
             return;
-        var bounds = renderers[0].Bounds;
-        foreach (var renderer in renderers.Skip(1))
-            bounds = bounds.Including(renderer.Bounds);
-        var (width, height, least) = Footprints[Math.Clamp(star, 1, 3) - 1];
-        var size = bounds.Size;
-        var across = Math.Max(size.X, size.Z);
-        if (across <= 0.0001f || size.Y <= 0.0001f)
+        // Measured in the idle pose, as the piece will stand.
+        if (model.GetInChildren<Animator>() is { Set: not null } animator)
+        {
+            if (animator.HasState("Idle"))
+                animator.Play("Idle");
+            animator.Evaluate(0);
+            model.GetInChildren<PrefabHeightOffset>()?.ApplyOffsetNow(1);
+        }
+        Bounds? box = null;
+        foreach (var renderer in model.GetAllInChildren<Renderer>())
+            if (renderer is MeshRenderer or SkinnedRenderer && renderer.Enabled && renderer.Owner.ActiveInHierarchy)
+                box = box?.Including(renderer.Bounds) ?? renderer.Bounds;
+        if (box is not { } bounds)
             return;
-        var fit = Math.Min(width / across, height / size.Y);
-        var factor =
-            fit < 1 ? fit
-            : Math.Max(across, size.Y) < least ? Math.Min(Math.Min(fit, 1.35f), least / Math.Max(across, size.Y))
-            : 1;
-        factor = Math.Clamp(factor, 0.12f, 1.35f);
-        if (Math.Abs(factor - 1) > 0.005f)
-            model.LocalScale *= factor;
+        var width = Math.Max(bounds.Size.X, bounds.Size.Z);
+        var height = Math.Max(bounds.Size.Y, bounds.Max.Y - model.Position.Y);
+        if (width < 0.01f && height < 0.01f)
+            return;
+        var (targetWidth, targetHeight, least) = Footprints[Math.Clamp(star, 1, 3) - 1];
+        var s = Math.Min(targetWidth / Math.Max(width, 0.05f), targetHeight / Math.Max(height, 0.05f));
+        if (s >= 1)
+        {
+            var largest = Math.Max(width, height);
+            s = largest < least ? Math.Min(Math.Min(least / Math.Max(largest, 0.05f), s), 1.35f) : 1;
+        }
+        s = Math.Clamp(s, 0.12f, 1.35f);
+        if (Math.Abs(s - 1) > 0.005f)
+            model.LocalScale *= s;
     }
 
     private static readonly Vector3[] BoardBox =

@@ -1,3 +1,4 @@
+using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Ui;
 using Kestrova.Marovex;
 
@@ -63,5 +64,47 @@ public sealed class MarovexLobbyButtonTests : ClientStateTest
         Assert.True(button.HasClass("mx-lobby-btn"));
         Assert.Equal(teal, button.HasClass("mx-lobby-btn-teal"));
         Assert.DoesNotContain(button.Children, child => child.HasClass("old-child"));
+    }
+}
+
+public sealed class MarovexPieceFitTests : ClientStateTest
+{
+    private static SceneObject Model(Vector3 size, bool hiddenGiant)
+    {
+        var model = new SceneObject("Piece");
+        var mesh = new Mesh
+        {
+            Positions = [new Vector3(-size.X / 2, 0, -size.Z / 2), new Vector3(size.X / 2, size.Y, size.Z / 2)],
+        };
+        model.Add(new MeshRenderer { Mesh = mesh });
+        if (hiddenGiant)
+        {
+            var giant = new SceneObject("Aura", model) { Active = false };
+            giant.Add(
+                new MeshRenderer { Mesh = new Mesh { Positions = [new Vector3(-9, 0, -9), new Vector3(9, 9, 9)] } }
+            );
+        }
+        return model;
+    }
+
+    [Theory]
+    [InlineData(1, 1.0f, 1.2f, false, 1f)]
+    [InlineData(1, 1.0f, 1.2f, true, 1f)]
+    [InlineData(1, 2.208f, 1.0f, false, 0.5f)]
+    [InlineData(3, 0.5f, 0.5f, false, 1.35f)]
+    [InlineData(2, 0.5f, 0.8f, false, 1.23625f)]
+    public void A_piece_is_shrunk_to_its_stars_footprint_or_grown_to_its_least_size_by_its_visible_body(
+        int star,
+        float width,
+        float height,
+        bool hiddenGiant,
+        float scale
+    )
+    {
+        var model = Model(new Vector3(width, height, width / 2), hiddenGiant);
+
+        MarovexGeo.FitPieceModel(model, star);
+
+        Assert.Equal(scale, model.LocalScale.X, 0.001f);
     }
 }
