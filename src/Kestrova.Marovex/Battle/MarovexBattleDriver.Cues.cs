@@ -299,11 +299,51 @@ public sealed partial class MarovexBattleDriver
             );
             return true;
         }
-        if (MarovexHitEffects.TryGetFallback(actor.family, out var vfx, out var scale, out var feet))
+        if (TryGetSkelvaneProcessorUltFallback(actor.family, out var vfx, out var scale, out var feet))
         {
             SpawnVfxNamed(vfx!, feet ? anchor.go.Position : Lifted(anchor, 1), scale, 0.85f);
             return true;
         }
+        return false;
+    }
+
+    /// <summary>The ultimate hit of a model family that neither Skelvane table knows: effect, scale, at the feet.</summary>
+    private static readonly Dictionary<string, (string Effect, float Scale, bool OnFeet)> UltFallbacks = new(
+        StringComparer.Ordinal
+    )
+    {
+        ["Tinker"] = ("SkelvaneHitLightningOrange", 0.5f, false),
+        ["NagaQueen"] = ("WaterHit", 0.55f, true),
+        ["FrostMage"] = ("SkelvaneHitFrostBlast", 0.55f, false),
+        ["FrostProphet"] = ("SkelvaneHitFrostBlast", 0.55f, false),
+        ["FrostSoul"] = ("SkelvaneHitFrostBlast", 0.55f, false),
+        ["SiegeGolem"] = ("SkelvaneHitExplosion", 0.55f, false),
+        ["FlameZealot"] = ("SkelvaneHitExplosion", 0.55f, false),
+        ["SavageGuard"] = ("SkelvaneHitRock", 0.65f, true),
+        ["BladeChieftain"] = ("SkelvaneHitSlashRed", 0.55f, false),
+        ["WolfWarrior"] = ("SkelvaneHitNatureBlast", 0.55f, false),
+        ["PhantomAssassin"] = ("SkelvaneHitShadowBlast", 0.55f, false),
+        ["Paladin"] = ("SkelvaneHitHolyBlast", 0.5f, false),
+        ["PlagueMage"] = ("SkelvaneHitPoison", 0.55f, false),
+        ["WraithPriest"] = ("SkelvaneHitPoison", 0.55f, false),
+        ["BloodSpider"] = ("SkelvaneHitPoisonSmall", 0.55f, false),
+        ["SkyEagle"] = ("SkelvaneHitLightning", 0.5f, false),
+        ["RoyalKnight"] = ("ArmorUpEffect", 0.75f, false),
+    };
+
+    public static bool TryGetSkelvaneProcessorUltFallback(
+        string? family,
+        out string? vfx,
+        out float scale,
+        out bool onFeet
+    )
+    {
+        if (family is not null && UltFallbacks.TryGetValue(family, out var row))
+        {
+            (vfx, scale, onFeet) = row;
+            return true;
+        }
+        (vfx, scale, onFeet) = (null, 0, false);
         return false;
     }
 

@@ -1,6 +1,6 @@
 namespace Kestrova.Marovex;
 
-/// <summary>The melee hit effect that a named skill shows on its target, and the families' ultimate fallbacks.</summary>
+/// <summary>The melee hit effect that a named skill shows on its target.</summary>
 public static class MarovexHitEffects
 {
     public enum Anchor
@@ -35,41 +35,7 @@ public static class MarovexHitEffects
         ("AntiMageManaBreak", new Row("SkelvaneHitArcane", Anchor.Lifted, 1, 0.3f, 0.6f))
     );
 
-    private static readonly Dictionary<string, (string Effect, float Scale, bool OnFeet)> Fallbacks = new(
-        StringComparer.Ordinal
-    )
-    {
-        ["Tinker"] = ("SkelvaneHitLightningOrange", 0.5f, false),
-        ["NagaQueen"] = ("WaterHit", 0.55f, true),
-        ["FrostMage"] = ("SkelvaneHitFrostBlast", 0.55f, false),
-        ["FrostProphet"] = ("SkelvaneHitFrostBlast", 0.55f, false),
-        ["FrostSoul"] = ("SkelvaneHitFrostBlast", 0.55f, false),
-        ["SiegeGolem"] = ("SkelvaneHitExplosion", 0.55f, false),
-        ["FlameZealot"] = ("SkelvaneHitExplosion", 0.55f, false),
-        ["SavageGuard"] = ("SkelvaneHitRock", 0.65f, true),
-        ["BladeChieftain"] = ("SkelvaneHitSlashRed", 0.55f, false),
-        ["WolfWarrior"] = ("SkelvaneHitNatureBlast", 0.55f, false),
-        ["PhantomAssassin"] = ("SkelvaneHitShadowBlast", 0.55f, false),
-        ["Paladin"] = ("SkelvaneHitHolyBlast", 0.5f, false),
-        ["PlagueMage"] = ("SkelvaneHitPoison", 0.55f, false),
-        ["WraithPriest"] = ("SkelvaneHitPoison", 0.55f, false),
-        ["BloodSpider"] = ("SkelvaneHitPoisonSmall", 0.55f, false),
-        ["SkyEagle"] = ("SkelvaneHitLightning", 0.5f, false),
-        ["RoyalKnight"] = ("ArmorUpEffect", 0.75f, false),
-    };
-
     public static bool TryGet(string name, out Row row) => Rows.TryGetValue(name, out row);
-
-    public static bool TryGetFallback(string? family, out string? vfx, out float scale, out bool onFeet)
-    {
-        if (family is not null && Fallbacks.TryGetValue(family, out var row))
-        {
-            (vfx, scale, onFeet) = row;
-            return true;
-        }
-        (vfx, scale, onFeet) = (null, 0, false);
-        return false;
-    }
 
     private static Dictionary<string, Row> Build(params (string Names, Row Row)[] rows)
     {
