@@ -88,6 +88,11 @@ public sealed partial class BastrelBattlePage
         lastFrameArrivedAt = now;
     }
 
+    /// <summary>How far the match clock may go back on a snapshot before it is another war.</summary>
+    private const long LostWarMillis = 5000;
+
+    internal int warLostNotices;
+
     internal void ApplySnapshot(Snapshot s)
     {
         snapshotCount++;
@@ -110,6 +115,13 @@ public sealed partial class BastrelBattlePage
                 BastrelCamera.ResetTo(myTeam);
                 BastrelCamera.Apply(Camera.Main);
             }
+        }
+        // The server keeps its wars in memory: one that restarted meanwhile answers with a new war from its start.
+        if (initialSnapshotApplied && s.MatchMillis + LostWarMillis < MatchMillisNow)
+        {
+            Log.Warning($"bastrel: the war went back from {MatchMillisNow} ms to {s.MatchMillis} ms");
+            ShowToast(Label("BastrelWarLost"));
+            warLostNotices++;
         }
         matchMillis = s.MatchMillis;
         matchMillisAt = EffectiveBattleTime;

@@ -11,6 +11,9 @@ public sealed class BastrelResultPopupPage : PopupPage
 {
     public string resultText = "";
 
+    /// <summary>Why the war ended without a result, when it did; shown in place of the outcome's badge.</summary>
+    public string note = "";
+
     /// <summary>1 victory, -1 defeat, 0 draw; without it the outcome is read from the text.</summary>
     public int? outcome;
 
@@ -88,7 +91,7 @@ public sealed class BastrelResultPopupPage : PopupPage
         UICenter.ElementStopClickPropagation(box);
         BastrelPopupFrame.Apply(box);
         var resolved = ResolveOutcome();
-        if (LoadOutcomeBadge(resolved) is { } badge)
+        if (note.Length == 0 && LoadOutcomeBadge(resolved) is { } badge)
         {
             var art = UiKit.Layer(box, "bastrel-result-art");
             art.Style.BackgroundImage = new Background(badge);
@@ -100,6 +103,8 @@ public sealed class BastrelResultPopupPage : PopupPage
                 "common-title",
                 "bastrel-result-title"
             );
+        if (note.Length > 0)
+            UiKit.Txt(box, note, "bastrel-result-note");
         box.SetClass("bastrel-result-win", resolved > 0);
         box.SetClass("bastrel-result-lose", resolved < 0);
         AddRows(box);

@@ -51,4 +51,27 @@ public sealed class BastrelConnectionJourneys
         Assert.False(await game.Read(() => Page.fakeMode));
         Assert.Equal(2, await game.Read(() => Page.views.Values.Count(view => view.typeId == 5)));
     }
+
+    [Fact]
+    public async Task A_server_restarted_mid_match_tells_the_player_plainly_that_the_war_was_lost()
+    {
+        await using var game = await War();
+        game.Tolerate("bastrel: reconnect");
+        game.Tolerate("bastrel: the war went back");
+        await BastrelEdition.Live(game, () => Page.MatchMillisNow > 8000, seconds: 60);
+
+        var restart = await game.StopServers();
+        await restart();
+        // Whether the old war's end reached the page or the new server started a new war, the page says why.
+        var battle = () => BastrelBattleJourneys.Page;
+        await BastrelEdition.Live(
+            game,
+            () => battle().matchResult == "BastrelWarInterrupted" || battle().warLostNotices > 0,
+            60
+        );
+        Assert.True(await game.Sees("~stopped before this war ended") || await game.Sees("~could not keep your war"));
+        Assert.False(await game.Sees("Draw"));
+        await game.Play(1);
+        await game.Picture("bastrel-war-interrupted");
+    }
 }

@@ -1,4 +1,5 @@
 using Bastrel.Gen;
+using Kestrova.Rules.Bastrel;
 
 namespace Kestrova.Bastrel.Battle;
 
@@ -120,8 +121,12 @@ public sealed partial class BastrelBattlePage
         if (TakeStaleResult())
             return;
         matchWinner = (int)cue.Param - 1;
+        var interrupted = cue.Amount == BastrelWarEnd.InterruptedAmount;
+        if (interrupted)
+            ShowToast(Label("BastrelWarInterruptedDesc"));
         matchResult =
-            matchWinner < 0 ? "BastrelDraw"
+            interrupted ? "BastrelWarInterrupted"
+            : matchWinner < 0 ? "BastrelDraw"
             : cue.Param == myTeam + 1 ? "BastrelVictory"
             : "BastrelDefeat";
         BastrelAudio.Play(

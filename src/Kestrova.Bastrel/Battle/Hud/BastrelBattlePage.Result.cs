@@ -54,6 +54,7 @@ public sealed partial class BastrelBattlePage
             resultLabel.Style.Display = Display.None;
         var popup = resultPopup = SingletonComponent.instanceContainer.InitIntance<BastrelResultPopupPage>();
         popup.resultText = Label(matchResult);
+        popup.note = matchResult == "BastrelWarInterrupted" ? Label("BastrelWarInterruptedDesc") : "";
         popup.outcome =
             matchWinner < 0 ? 0
             : matchWinner == myTeam ? 1

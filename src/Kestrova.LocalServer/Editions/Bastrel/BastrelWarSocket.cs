@@ -128,7 +128,12 @@ internal sealed class BastrelWarSocket : ISocketFeature
             {
                 Cues =
                 {
-                    new CombatCue { Kind = 100, Param = (uint)(BastrelResult.WinnerOf(record) + 1) },
+                    new CombatCue
+                    {
+                        Kind = BastrelWarEnd.CueKind,
+                        Param = (uint)(BastrelResult.WinnerOf(record) + 1),
+                        Amount = record.Interrupted ? BastrelWarEnd.InterruptedAmount : 0,
+                    },
                 },
             },
         };
