@@ -35,9 +35,14 @@ public static class ScrewBoardHands
             var board = Board;
             if (board is null)
                 return;
-            var still = board.plates.All(plate =>
-                plate.body is { } body && body.Velocity.Length() < 0.05f && MathF.Abs(body.AngularVelocity) < 3
-            );
+            var sawing = board
+                .Owner.GetAllInChildren<SawController>()
+                .Any(saw => !saw.canCheck && saw.joint is { Enabled: true });
+            var still =
+                !sawing
+                && board.plates.All(plate =>
+                    plate.body is { } body && body.Velocity.Length() < 0.05f && MathF.Abs(body.AngularVelocity) < 3
+                );
             if (still)
                 return;
         }
@@ -63,7 +68,7 @@ public static class ScrewBoardHands
         var cut = 0;
         var saws = board.Owner.GetAllInChildren<SawController>(includeInactive: true);
         for (var i = 0; i < saws.Count; i++)
-            cut |= saws[i].canCheck ? 0 : 1 << i;
+            cut |= saws[i].joint is { Enabled: false } ? 1 << i : 0;
         return new BoardState(rules, [.. holes], [.. pins], cut);
     }
 

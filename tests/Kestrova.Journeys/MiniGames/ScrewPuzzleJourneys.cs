@@ -186,4 +186,25 @@ public sealed class ScrewPuzzleJourneys
         Assert.False(await game.Sees("#screw-level-101"));
         await game.Picture("ScrewPuzzlePage-all-done");
     }
+
+    [Fact]
+    public async Task Every_level_is_cleared_on_the_real_board_with_its_keys_saws_and_bombs()
+    {
+        await using var game = await AtLevelList();
+        var lost = new List<string>();
+        for (var level = 1; level <= ScrewPuzzleEndpoints.LevelCount; level++)
+        {
+            var index = level - 1;
+            var key = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var won = await game.Read(() =>
+            {
+                ScrewBoardHands.Manager!.LoadLevel(index);
+                Stage.Host.Run(0.3f);
+                return ScrewBoardHands.PlayToWin(key);
+            });
+            if (!won)
+                lost.Add(key);
+        }
+        Assert.Empty(lost);
+    }
 }

@@ -13,6 +13,7 @@ public sealed class BoardRules
     private const float SwingMargin = 0.06f;
     private const float SwingSlack = 10 * MathF.PI / 180;
     private const float SwingStep = 3 * MathF.PI / 180;
+    private const float SawMargin = 0.08f;
 
     private readonly Vector2[][] outlines;
     private readonly Vector2[] centroids;
@@ -57,6 +58,13 @@ public sealed class BoardRules
     public int[] SawOfPlate { get; }
 
     public int SawSpot(int saw) => HoleCount + saw;
+
+    /// <summary>
+    /// Whether the plate keeps a saw waiting: held still with the saw's spot well inside it. A saw looks at one point
+    /// now and then, so a plate that only swings over it, or only just reaches it, may let it start at any time.
+    /// </summary>
+    public bool HoldsSaw(int plate, int saw, bool isFixed) =>
+        isFixed && Outline.Depth(outlines[plate], Spots[SawSpot(saw)]) >= SawMargin;
 
     /// <summary>Whether the plate lies over the spot, held as it was laid, or hanging on the screw in <paramref name="pivot"/>.</summary>
     public bool Covers(int plate, int spot, int pivot = -1) =>

@@ -153,7 +153,7 @@ public sealed class BoardState
                 plate != owner
                 && (alive & (1 << plate)) != 0
                 && Rules.Plan.Plates[plate].Layer >= layer
-                && Rules.Covers(plate, Rules.SawSpot(saw), PivotOf(plate))
+                && Rules.HoldsSaw(plate, saw, IsFixed(plate))
             )
                 return true;
         }

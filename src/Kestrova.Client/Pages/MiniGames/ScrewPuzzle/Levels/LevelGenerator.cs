@@ -230,6 +230,7 @@ public static class LevelGenerator
                     Vector2.Distance(a, b) < Spacing * 1.5f
                     && gap is > 0.2f and < 1.1f
                     && holes.All(h => Vector2.Distance(h, spot) > 0.5f)
+                    && outlines.All(other => MathF.Abs(Outline.Depth(other, spot)) > 0.15f)
                     && !spots.Contains(spot)
                 )
                     spots.Add(spot);

@@ -79,6 +79,22 @@ public static class Outline
         return inside ? 0 : best;
     }
 
+    /// <summary>How far inside the convex polygon the point lies, from its nearest edge; negative outside.</summary>
+    public static float Depth(ReadOnlySpan<Vector2> polygon, Vector2 point)
+    {
+        var turn = 0f;
+        for (var i = 0; i < polygon.Length; i++)
+            turn += Cross(polygon[i], polygon[(i + 1) % polygon.Length], polygon[(i + 2) % polygon.Length]);
+        var depth = float.MaxValue;
+        for (var i = 0; i < polygon.Length; i++)
+        {
+            var (a, b) = (polygon[i], polygon[(i + 1) % polygon.Length]);
+            var side = Cross(a, b, point) / Vector2.Distance(a, b);
+            depth = MathF.Min(depth, turn >= 0 ? side : -side);
+        }
+        return depth;
+    }
+
     public static Vector2 Turn(Vector2 point, Vector2 pivot, float radians)
     {
         var (sin, cos) = MathF.SinCos(radians);
