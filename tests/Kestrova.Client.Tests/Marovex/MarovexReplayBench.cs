@@ -106,20 +106,22 @@ internal sealed class MarovexReplayBench : IDisposable
         {
             var template = SceneObject.CreateTemplate(name);
             if (broken.Any(model => name == model || name.EndsWith("/" + model, StringComparison.Ordinal)))
-                template.Add(new BrokenRenderer());
+            {
+                // A skinned body whose bones its mesh knows nothing of, as a damaged download would be.
+                var bone = new SceneObject("Bone", template);
+                template.Add(
+                    new SkinnedRenderer
+                    {
+                        Mesh = new Mesh { Positions = Box.Positions },
+                        Bones = [bone],
+                    }
+                );
+            }
             else
                 template.Add(new MeshRenderer { Mesh = Box, SharedMaterial = new Material() });
             return template;
         }
 
         public IEnumerable<string> List(string folder, AssetKind kind) => [];
-    }
-
-    /// <summary>A model whose size cannot be measured, as a damaged download would be.</summary>
-    private sealed class BrokenRenderer : Renderer
-    {
-        public override Bounds Bounds => throw new InvalidDataException("The model's mesh is damaged.");
-
-        protected override void Draw(DrawList list, Camera camera) { }
     }
 }

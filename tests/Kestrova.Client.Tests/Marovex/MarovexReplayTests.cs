@@ -86,7 +86,7 @@ public sealed class MarovexReplayTests : ClientStateTest
             bench.PlayToEnd(record),
             string.Join(" | ", Logged.Select(entry => entry.Message + entry.StackTrace))
         );
-        Assert.Contains(Logged, entry => entry.Level == LogLevel.Exception && entry.Message.Contains("damaged"));
+        Assert.Contains(Logged, entry => entry.Level == LogLevel.Exception);
         Assert.Equal(3, bench.Driver.Pieces.Count);
     }
 
