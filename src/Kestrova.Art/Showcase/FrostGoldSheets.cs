@@ -1,4 +1,5 @@
 using Kestrova.Art.Creatures;
+using Kestrova.Art.Icons;
 using SkiaSharp;
 
 namespace Kestrova.Art.Showcase;
@@ -35,16 +36,20 @@ internal static class FrostGoldSheets
         Cell(940, 1044, 303, 61),
     ];
 
-    /// <summary>The skill circles of the concept picture: centre and radius, in the wheel's order.</summary>
-    private static readonly (float X, float Y, float R, string Top, string Bottom)[] SkillArt =
+    /// <summary>
+    /// The skill circles of the concept picture: centre and radius, in the wheel's order, each painted as an orb with the
+    /// skill's own mark: the orb of the basic attack, the shock, the pinpoint bolt, the meteor, the blizzard, the shock
+    /// wave's lance and the swarm.
+    /// </summary>
+    private static readonly (float X, float Y, float R, string Top, string Bottom, string Mark)[] SkillArt =
     [
-        (1047, 467, 65, "#ffe08a", "#b5651d"),
-        (1230, 516, 35, "#ffb36b", "#a8321e"),
-        (1172, 448, 34, "#e59cff", "#5b2a8c"),
-        (1200, 350, 38, "#ff9f6b", "#8c2414"),
-        (1090, 310, 38, "#bfe9ff", "#2f6db5"),
-        (980, 315, 38, "#9be8ff", "#1d5c8c"),
-        (881, 369, 38, "#c8ff9b", "#2f7a2a"),
+        (1047, 467, 65, "#ffe08a", "#b5651d", "crystal-ball"),
+        (1230, 516, 35, "#ffb36b", "#a8321e", "earth-crack"),
+        (1172, 448, 34, "#e59cff", "#5b2a8c", "chain-lightning"),
+        (1200, 350, 38, "#ff9f6b", "#8c2414", "burning-meteor"),
+        (1090, 310, 38, "#bfe9ff", "#2f6db5", "snowflake-1"),
+        (980, 315, 38, "#9be8ff", "#1d5c8c", "ice-spear"),
+        (881, 369, 38, "#c8ff9b", "#2f7a2a", "moon-bats"),
     ];
 
     private static readonly SKColor Gold = SKColor.Parse("#f0cf85");
@@ -395,8 +400,8 @@ internal static class FrostGoldSheets
         );
         canvas.DrawPath(hills, snow);
         Portrait(canvas);
-        foreach (var (x, y, r, top, bottom) in SkillArt)
-            SkillOrb(canvas, new SKPoint(x, y), r, SKColor.Parse(top), SKColor.Parse(bottom));
+        foreach (var (x, y, r, top, bottom, mark) in SkillArt)
+            SkillOrb(canvas, new SKPoint(x, y), r, SKColor.Parse(top), SKColor.Parse(bottom), mark);
     }
 
     /// <summary>The ranger's face in the square the HUD's portrait disc is cut from.</summary>
@@ -427,7 +432,7 @@ internal static class FrostGoldSheets
         );
     }
 
-    private static void SkillOrb(SKCanvas canvas, SKPoint c, float r, SKColor top, SKColor bottom)
+    private static void SkillOrb(SKCanvas canvas, SKPoint c, float r, SKColor top, SKColor bottom, string mark)
     {
         using var orb = new SKPaint
         {
@@ -441,7 +446,22 @@ internal static class FrostGoldSheets
             ),
         };
         canvas.DrawCircle(c, r, orb);
-        using var mark = Paint(SKColors.White.WithAlpha(210));
-        Star(canvas, c, r * 0.45f, mark);
+        // The mark sits a little high in the disc, clear of the name plate that covers its foot, over a soft shadow that
+        // keeps it apart from the pale top of the orb.
+        var size = r * 1.05f;
+        var box = SKRect.Create(c.X - size / 2, c.Y - size * 0.6f, size, size);
+        using var outline = IconOutlines.Fitted(mark, box);
+        using var shadow = new SKPaint
+        {
+            IsAntialias = true,
+            Color = bottom.WithAlpha(200),
+            MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, r * 0.06f),
+        };
+        canvas.Save();
+        canvas.Translate(0, r * 0.04f);
+        canvas.DrawPath(outline, shadow);
+        canvas.Restore();
+        using var fill = Paint(SKColors.White.WithAlpha(235));
+        canvas.DrawPath(outline, fill);
     }
 }
