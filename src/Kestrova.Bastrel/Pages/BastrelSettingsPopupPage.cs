@@ -145,6 +145,9 @@ public sealed class BastrelSettingsPopupPage : PopupPage
                 if (codes[i] == CurrentLanguageCode())
                     return;
                 Settings?.SetLanguage(codes[i], reloadCurrentPage: !inBattle);
+                // The battle is not reloaded: it writes its own texts again.
+                if (inBattle && SingletonComponent.navigator?.GetCurrentUIPage() is Battle.BastrelBattlePage battle)
+                    battle.RefreshLanguageLabels();
                 isInitialized = true;
                 if (box.Panel is null && box.Parent is null)
                     return;

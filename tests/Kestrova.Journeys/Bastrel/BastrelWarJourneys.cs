@@ -154,6 +154,25 @@ public sealed class BastrelWarJourneys
         Assert.Equal(looks[0], looks[1]);
     }
 
+    [Fact]
+    public async Task A_language_switched_mid_battle_rewrites_the_battle_without_leaving_it()
+    {
+        await using var game = await War();
+        var match = await game.Read(() => Page.socket!.GetHashCode());
+        await game.Tap("Settings");
+        await game.WaitUntil(() => BastrelSettingsPopupPage.Current is not null);
+        await game.Tap("中文");
+        await game.TapAt(0.95f, 0.06f);
+        await game.WaitUntil(() => BastrelSettingsPopupPage.Current == null);
+        await game.Play(0.3f);
+        foreach (var text in (string[])["道具", "特殊兵", "同步", "停兵", "规则"])
+            Assert.True(await game.Sees(text), text);
+        var card = string.Concat(await game.Texts("#BuildCard0"));
+        Assert.Contains(card, letter => letter is >= '\u4e00' and <= '\u9fff');
+        Assert.Equal(match, await game.Read(() => Page.socket!.GetHashCode()));
+        await game.Picture("bastrel-war-cn");
+    }
+
     private const string RejectedSync = "~already train in sync";
 
     [Fact]

@@ -32,7 +32,7 @@ public sealed partial class BastrelBattlePage
     {
         dock = UiKit.El(root, "bastrel-dock");
         dockCards = UiKit.El(dock, "bastrel-dock-cards");
-        buildHint = UiKit.Txt(root, Label("BastrelBuildModeHint"), "bastrel-build-hint");
+        buildHint = Keyed(UiKit.Txt(root, Label("BastrelBuildModeHint"), "bastrel-build-hint"), "BastrelBuildModeHint");
         buildHint.Style.Display = Display.None;
         RebuildSlotButtons();
     }

@@ -70,6 +70,7 @@ public sealed partial class BastrelBattlePage
         enemyItemsLabel = UiKit.Txt(bar, "", "bastrel-ops-enemy");
         enemyItemsLabel.Pickable = false;
         itemsPanel = BuildSupportPanel(root, Label("BastrelItemsTitle"));
+        Keyed(itemsPanel.Find<Label>(className: "bastrel-ops-panel-title")!, "BastrelItemsTitle");
         itemsPanel.Name = "BastrelItems";
         for (var i = 0; i < ItemNameFallback.Length; i++)
         {

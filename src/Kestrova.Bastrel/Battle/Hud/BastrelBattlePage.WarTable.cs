@@ -38,7 +38,7 @@ public sealed partial class BastrelBattlePage
         ActionButton(buttons, "BastrelRulesBtn", OpenRulesPanel);
         ActionButton(buttons, "BastrelStats", OpenStatsPopup);
         ActionButton(buttons, "BastrelSettingsBtn", OpenSettingsPopup);
-        offlineBanner = UiKit.Txt(root, Label("BastrelOffline"), "bastrel-offline-banner");
+        offlineBanner = Keyed(UiKit.Txt(root, Label("BastrelOffline"), "bastrel-offline-banner"), "BastrelOffline");
         offlineBanner.Style.Display = Display.None;
         BuildRulesPanel(root);
     }
@@ -50,9 +50,9 @@ public sealed partial class BastrelBattlePage
         return UiKit.Txt(box, "0", "cw-counter-value");
     }
 
-    private static void ActionButton(Element parent, string key, Action action)
+    private void ActionButton(Element parent, string key, Action action)
     {
-        var button = new Button(Label(key), action) { Focusable = false };
+        var button = Keyed(new Button(Label(key), action) { Focusable = false }, key);
         button.AddClass("cw-action");
         parent.Add(button);
     }
@@ -155,21 +155,30 @@ public sealed partial class BastrelBattlePage
         BastrelCamera.SmoothMoveTo(x, 0, BastrelCamera.VisibleCellsY);
     }
 
+    private static readonly (string Part, string Css)[] RulesParts =
+    [
+        ("Title", "bastrel-rules-heading"),
+        ("L1", "bastrel-rules-line"),
+        ("L2", "bastrel-rules-line"),
+    ];
+
     private void BuildRulesPanel(Element root)
     {
         var panel = rulesPanel = UiKit.El(root, "bastrel-rules-panel");
         panel.Style.Display = Display.None;
-        UiKit.Txt(panel, Label("BastrelRulesTitle"), "bastrel-rules-title");
-        UiKit.Txt(panel, Label("BastrelRulesFlow"), "bastrel-rules-flow");
+        Keyed(UiKit.Txt(panel, Label("BastrelRulesTitle"), "bastrel-rules-title"), "BastrelRulesTitle");
+        Keyed(UiKit.Txt(panel, Label("BastrelRulesFlow"), "bastrel-rules-flow"), "BastrelRulesFlow");
         foreach (var topic in (ReadOnlySpan<string>)["Barracks", "Gold", "Upgrade", "Ops"])
         {
             var section = UiKit.El(panel, "bastrel-rules-section");
-            UiKit.Txt(section, Label($"BastrelRules{topic}Title"), "bastrel-rules-heading");
-            UiKit.Txt(section, Label($"BastrelRules{topic}L1"), "bastrel-rules-line");
-            UiKit.Txt(section, Label($"BastrelRules{topic}L2"), "bastrel-rules-line");
+            foreach (var (part, css) in RulesParts)
+                Keyed(UiKit.Txt(section, Label($"BastrelRules{topic}{part}"), css), $"BastrelRules{topic}{part}");
         }
         rulesStatus = UiKit.Txt(panel, "", "bastrel-rules-status");
-        var confirm = new Button(Label("BastrelRulesConfirm"), CloseRulesPanel) { Focusable = false };
+        var confirm = Keyed(
+            new Button(Label("BastrelRulesConfirm"), CloseRulesPanel) { Focusable = false },
+            "BastrelRulesConfirm"
+        );
         confirm.AddClass("btn");
         confirm.AddClass("bastrel-rules-confirm");
         panel.Add(confirm);
