@@ -429,6 +429,37 @@ public sealed class ExploreJourneys
     }
 
     [Fact]
+    public async Task The_signpost_reads_out_the_valley_and_the_shrine_blesses_the_player_who_steps_up_to_it()
+    {
+        await using var game = await EnterValley();
+        await game.Do(() =>
+        {
+            var page = ExplorePage.activeExploreInstance!;
+            var sign = page.interactables.Single(prop => prop.type == ExplorePage.InteractType.Signpost);
+            page.player!.Position = ExplorePage.Grounded(sign.pos.X, 0, sign.pos.Z - 1.4f, 0);
+        });
+        await game.WaitFor("~[Valley Region Guide]");
+        await game.Play(1);
+        await game.Picture("explore-signpost");
+        await game.TapThroughDialogs();
+
+        var shrineId = await game.Read(() =>
+        {
+            var page = ExplorePage.activeExploreInstance!;
+            var shrine = page.interactables.Single(prop => prop.type == ExplorePage.InteractType.Shrine);
+            var near = shrine.triggerRadius * 0.6f;
+            page.player!.Position = ExplorePage.Grounded(shrine.pos.X, 0, shrine.pos.Z - near, 0);
+            return shrine.id;
+        });
+        await game.WaitUntil(
+            () => ExplorePage.activeExploreInstance!.interactables.Single(prop => prop.id == shrineId).opened,
+            10
+        );
+        await game.WaitFor("~Ancient Blessing");
+        await game.Picture("explore-shrine");
+    }
+
+    [Fact]
     public async Task A_biome_toggle_keeps_the_avatar_where_it_stood_on_the_new_ground()
     {
         await using var game = await EnterValley();

@@ -78,22 +78,8 @@ public sealed partial class ExplorePage : SceneUIPage
         yield return null;
         BuildHud();
         yield return PreloadExploreAssets();
-        PrewarmExplorePopups();
         isInitialized = true;
         onComplete?.Invoke();
-    }
-
-    /// <summary>Builds the popups that the valley may open, so that their first opening only redraws.</summary>
-    private static void PrewarmExplorePopups()
-    {
-        try
-        {
-            TrpgEncounterPopupPage.Prewarm();
-        }
-        catch (Exception failure)
-        {
-            Log.Warning("explore popups were not prewarmed: " + failure.Message);
-        }
     }
 
     public override void DrawContent(Action? onComplete = null)
@@ -190,6 +176,7 @@ public sealed partial class ExplorePage : SceneUIPage
         BuildPlayer();
         BuildExitGate();
         BuildInteractiveContent();
+        PrewarmExplorePopups();
         RefreshHudCaptions();
         FetchInstanceAndBuildWaves();
     }
