@@ -13,7 +13,16 @@ public sealed class DuelBuff(DuelBuffKind kind, long id, DuelUnit creator, int s
     public int ValidUntil { get; set; }
 
     public bool IsDebuff =>
-        Kind is DuelBuffKind.Frost or DuelBuffKind.Poison or DuelBuffKind.Vulnerable or DuelBuffKind.StunBuff;
+        Kind
+            is DuelBuffKind.Frost
+                or DuelBuffKind.Poison
+                or DuelBuffKind.Vulnerable
+                or DuelBuffKind.StunBuff
+                or DuelBuffKind.AttackDownBuff
+                or DuelBuffKind.CritDownBuff
+                or DuelBuffKind.DodgeDownBuff
+                or DuelBuffKind.HealingDownBuff
+                or DuelBuffKind.ShieldDownBuff;
 
     public JsonObject ToJson() =>
         new()

@@ -15,6 +15,12 @@ public enum DuelBuffKind
     DodgeUpBuff,
     ZealStackBuff,
     FrenzyBuff,
+    AttackDownBuff,
+    CritDownBuff,
+    DodgeDownBuff,
+    HealingDownBuff,
+    ShieldDownBuff,
+    WispManagerBuff,
 }
 
 /// <summary>A grant of a buff: so many stacks, for so long (0 for stacks that wear off by their own rule).</summary>

@@ -31,7 +31,10 @@ internal sealed partial class DuelFight
             Apply(unit, ability.Key, effect, ability.Scale, now);
     }
 
-    /// <summary>One effect of an ability; kinds that act between rounds or on wisps do nothing here.</summary>
+    /// <summary>
+    /// One effect of an ability. Lasting kinds (resistances, suppressions, what wisps are fed, bonuses) are read where
+    /// they count and do nothing here.
+    /// </summary>
     private void Apply(DuelUnit unit, string key, SkelvaneEffect effect, double scale, int now)
     {
         var amount = effect.amount * scale;
@@ -87,7 +90,30 @@ internal sealed partial class DuelFight
                 Grant(unit, unit, new(DuelBuffKind.ZealStackBuff, stacks), now);
                 break;
             case "Energy":
-                unit.Energy = Math.Min(DuelUnit.MaxEnergy, unit.Energy + amount);
+                GainEnergy(unit, amount);
+                break;
+            case "Wisp":
+                SummonWisps(unit, Math.Max(1, stacks), now);
+                break;
+            case "Lower":
+                Lower(unit, effect.status, stacks, ms, now);
+                break;
+            case "StealHealth":
+                StealHealth(unit, stacks);
+                break;
+            case "HealthDamage":
+                Strike(unit, unit.Foe, (int)(amount / 100 * unit.MaxHealth), DamageKind.Physical, key, false, now);
+                break;
+            case "Detonate":
+                Strike(
+                    unit,
+                    unit.Foe,
+                    (int)(amount * unit.Foe.StacksOf(DuelBuffKind.Poison)),
+                    DamageKind.Magical,
+                    key,
+                    false,
+                    now
+                );
                 break;
             case "Rage":
                 AddRage(unit, stacks, now);
@@ -104,9 +130,45 @@ internal sealed partial class DuelFight
         }
     }
 
+    /// <summary>The statuses that the "Lower" kind takes down for a while, and the most it may take.</summary>
+    private static readonly Dictionary<string, (DuelBuffKind Kind, int Most)> Lowerings = new(StringComparer.Ordinal)
+    {
+        ["Attack"] = (DuelBuffKind.AttackDownBuff, 50),
+        ["Crit"] = (DuelBuffKind.CritDownBuff, 50),
+        ["Dodge"] = (DuelBuffKind.DodgeDownBuff, 50),
+        ["Healing"] = (DuelBuffKind.HealingDownBuff, 90),
+        ["Shield"] = (DuelBuffKind.ShieldDownBuff, 50),
+    };
+
+    private void Lower(DuelUnit unit, string? status, int stacks, int ms, int now)
+    {
+        if (status is null || !Lowerings.TryGetValue(status, out var lowering))
+            return;
+        var room = lowering.Most - unit.Foe.StacksOf(lowering.Kind);
+        Grant(unit.Foe, unit, new(lowering.Kind, Math.Min(stacks, room), ms), now);
+    }
+
+    /// <summary>Takes max health from the foe and adds it to the thief, health and all; the foe keeps at least one.</summary>
+    private static void StealHealth(DuelUnit unit, int amount)
+    {
+        var foe = unit.Foe;
+        amount = Math.Min(amount, foe.MaxHealth - 1);
+        if (amount <= 0 || foe.IsDead)
+            return;
+        foe.MaxHealth -= amount;
+        foe.Health = Math.Min(foe.Health, foe.MaxHealth);
+        unit.MaxHealth += amount;
+        unit.Health += amount;
+    }
+
+    /// <summary>Energy gained, less what the foe's suppression takes.</summary>
+    private static void GainEnergy(DuelUnit unit, double amount) =>
+        unit.Energy = Math.Min(DuelUnit.MaxEnergy, unit.Energy + amount * (1 - unit.Foe.Share("SuppressEnergy")));
+
     private void AddRage(DuelUnit unit, int amount, int now)
     {
-        if (!unit.HasRage || unit.IsFrenzied(now))
+        amount = (int)Math.Round(amount * (1 - unit.Foe.Share("SuppressRage")));
+        if (!unit.HasRage || unit.IsFrenzied(now) || amount <= 0)
             return;
         unit.Rage = Math.Min(DuelUnit.MaxRageValue, unit.Rage + amount);
         if (unit.Rage >= DuelUnit.MaxRageValue)
@@ -115,8 +177,10 @@ internal sealed partial class DuelFight
 
     private void StartFrenzy(DuelUnit unit, int ms, int now)
     {
+        ms += (int)(unit.Passive("FrenzyTime") * 1000);
         unit.Rage = 0;
         unit.FrenzyUntil = now + ms;
+        unit.FrenzyTotalMs = ms;
         DuelRules.Grant(unit, unit, new(DuelBuffKind.FrenzyBuff, 1, ms), now);
         unit.NextAttackAt = Math.Min(unit.NextAttackAt, now + unit.AttackIntervalMs(now));
         Fire(unit, "Frenzy", now);
@@ -124,6 +188,7 @@ internal sealed partial class DuelFight
 
     private void Grant(DuelUnit carrier, DuelUnit creator, BuffGrant grant, int at)
     {
+        grant = grant with { Stacks = Resisted(carrier, grant) };
         if (carrier.IsDead || grant.Stacks <= 0)
             return;
         DuelRules.Grant(carrier, creator, grant, at);
@@ -187,6 +252,19 @@ internal sealed partial class DuelFight
         Fire(unit, "Ultimate", now);
     }
 
+    /// <summary>The stacks of a grant that land: Frost and Vulnerable less the carrier's resistance, Haste less the foe's suppression.</summary>
+    private static int Resisted(DuelUnit carrier, BuffGrant grant)
+    {
+        var cut = grant.Kind switch
+        {
+            DuelBuffKind.Frost => carrier.Share("ResistFrost"),
+            DuelBuffKind.Vulnerable => carrier.Share("ResistVulnerable"),
+            DuelBuffKind.Haste => carrier.Foe.Share("SuppressHaste"),
+            _ => 0,
+        };
+        return cut <= 0 ? grant.Stacks : (int)Math.Round(grant.Stacks * (1 - cut));
+    }
+
     private static bool IsOnFoe(SkelvaneEffect effect) => effect.kind is "Frost" or "Poison" or "Vuln" or "Stun";
 
     /// <summary>The share of attack that a damage effect deals in all: a volley's shots and a storm's ticks added up.</summary>
@@ -211,9 +289,14 @@ internal sealed partial class DuelFight
         if (target.IsDead || amount <= 0)
             return 0;
         amount = (int)(
-            amount * (1 + from.Passive("DamageAmp") / 100) * (1 - Math.Min(80, target.Passive("Reduce")) / 100)
+            amount
+            * (1 + from.Passive("DamageAmp") / 100)
+            * (1 - Math.Min(80, target.Passive("Reduce")) / 100)
+            * KindFactor(from, target, kind)
         );
-        var (dealt, absorbed) = DuelRules.Soak(target, amount, kind);
+        var afterWisps = kind == DamageKind.Poison ? amount : WispsTake(target, amount, at);
+        var (dealt, absorbed) = DuelRules.Soak(target, afterWisps, kind);
+        absorbed += amount - afterWisps;
         var exceeding = Math.Max(0, dealt - target.Health);
         target.Health = Math.Max(0, target.Health - dealt);
         log.Damage(from, target, dealt, absorbed, exceeding, kind, isCrit, name, at);
@@ -243,8 +326,18 @@ internal sealed partial class DuelFight
         return dealt;
     }
 
+    /// <summary>What a blow's kind adds or takes: magic resistance, and poison made stronger or resisted.</summary>
+    private static double KindFactor(DuelUnit from, DuelUnit target, DamageKind kind) =>
+        kind switch
+        {
+            DamageKind.Magical => 1 - target.Share("ResistMagic"),
+            DamageKind.Poison => (1 + from.Passive("EmpowerPoison") / 100) * (1 - target.Share("ResistPoison")),
+            _ => 1,
+        };
+
     private void Heal(DuelUnit unit, int amount, string name, int at)
     {
+        amount = (int)(amount * (1 - Math.Min(90, unit.StacksOf(DuelBuffKind.HealingDownBuff)) / 100.0));
         if (unit.IsDead || amount <= 0)
             return;
         var exceeding = Math.Max(0, unit.Health + amount - unit.MaxHealth);

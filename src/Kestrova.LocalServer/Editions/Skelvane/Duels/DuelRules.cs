@@ -37,7 +37,11 @@ public static class DuelRules
     public static (int Dealt, int Absorbed) Soak(DuelUnit target, int amount, DamageKind kind)
     {
         var pure = kind == DamageKind.Holy;
-        var (frail, shield) = (target.StacksOf(DuelBuffKind.Vulnerable), target.StacksOf(DuelBuffKind.ShieldBuff));
+        var frail = target.StacksOf(DuelBuffKind.Vulnerable);
+        var shield = Math.Max(
+            0,
+            target.StacksOf(DuelBuffKind.ShieldBuff) - target.StacksOf(DuelBuffKind.ShieldDownBuff)
+        );
         var dealt = SkelvaneBuffRules.HitDamage(amount, frail, shield, pure);
         var absorbed = pure ? 0 : Math.Max(0, amount + frail - dealt);
         if (absorbed > 0 && target.Find(DuelBuffKind.ShieldBuff) is { } held)

@@ -23,7 +23,8 @@ public sealed class DuelUnit
         foreach (var ability in Abilities.Where(ability => ability.Trigger == "Passive"))
         {
             foreach (var effect in ability.Effects)
-                Passives[effect.kind] = Passives.GetValueOrDefault(effect.kind) + effect.amount * ability.Scale;
+                Passives[PassiveKey(effect)] =
+                    Passives.GetValueOrDefault(PassiveKey(effect)) + effect.amount * ability.Scale;
         }
         var growth = 1 + 0.04 * (Level - 1) + 0.03 * stars;
         MaxHealth = (int)(
@@ -46,7 +47,7 @@ public sealed class DuelUnit
     public string HeroId { get; }
     public int Level { get; }
     public int SchoolStar { get; }
-    public int MaxHealth { get; }
+    public int MaxHealth { get; set; }
     public int Health { get; set; }
     public double Attack { get; }
     public float AttackSpeed { get; }
@@ -58,12 +59,16 @@ public sealed class DuelUnit
     public SkelvaneAbility? Ultimate { get; }
     public UltimateRule Shape { get; }
 
-    /// <summary>Lasting amounts by effect kind: the passive cards and items.</summary>
+    /// <summary>
+    /// Lasting amounts by effect kind, and by the status it names when it names one ("ResistFrost",
+    /// "SuppressEnergy", "WispShareAttack"): the passive cards and items.
+    /// </summary>
     public Dictionary<string, double> Passives { get; } = new(StringComparer.Ordinal);
 
     public double Energy { get; set; }
     public int Rage { get; set; }
     public int FrenzyUntil { get; set; }
+    public int FrenzyTotalMs { get; set; }
     public int LifestealUntil { get; set; }
     public double TimedLifesteal { get; set; }
     public int NextAttackAt { get; set; }
@@ -75,6 +80,9 @@ public sealed class DuelUnit
     public DuelUnit Foe { get; set; } = null!;
     public List<DuelBuff> Buffs { get; } = [];
 
+    /// <summary>The wisps that fight at this unit's side, the first in line taking the next share of a blow.</summary>
+    public List<DuelWisp> Wisps { get; } = [];
+
     /// <summary>When each periodic ability fires next, and which low-health abilities have fired.</summary>
     public Dictionary<DuelAbility, int> NextPeriodic { get; } = [];
     public HashSet<DuelAbility> FiredOnce { get; } = [];
@@ -84,19 +92,35 @@ public sealed class DuelUnit
 
     public double Passive(string kind) => Passives.GetValueOrDefault(kind);
 
+    /// <summary>A passive amount as a fraction, held between 0 and <paramref name="most"/>.</summary>
+    public double Share(string kind, double most = 0.8) => Math.Clamp(Passive(kind) / 100, 0, most);
+
+    public static string PassiveKey(SkelvaneEffect effect) =>
+        effect.status is { Length: > 0 } status ? effect.kind + status : effect.kind;
+
     public DuelBuff? Find(DuelBuffKind kind) => Buffs.Find(buff => buff.Kind == kind);
 
     public int StacksOf(DuelBuffKind kind) => Find(kind)?.Stacks ?? 0;
 
     public bool IsFrenzied(int now) => FrenzyUntil > now;
 
-    /// <summary>The attack after zeal and timed boosts, in percent.</summary>
+    /// <summary>The attack after zeal, timed boosts and a lowering, in percent.</summary>
     public double AttackNow =>
-        Attack * (1 + (StacksOf(DuelBuffKind.ZealStackBuff) + StacksOf(DuelBuffKind.AttackUpBuff)) / 100.0);
+        Attack
+        * Math.Max(
+            0.1,
+            1
+                + (
+                    StacksOf(DuelBuffKind.ZealStackBuff)
+                    + StacksOf(DuelBuffKind.AttackUpBuff)
+                    - StacksOf(DuelBuffKind.AttackDownBuff)
+                ) / 100.0
+        );
 
-    public int CritNow => Crit + StacksOf(DuelBuffKind.CritUpBuff);
+    public int CritNow => Math.Max(0, Crit + StacksOf(DuelBuffKind.CritUpBuff) - StacksOf(DuelBuffKind.CritDownBuff));
 
-    public int DodgeNow => Dodge + StacksOf(DuelBuffKind.DodgeUpBuff);
+    public int DodgeNow =>
+        Math.Max(0, Dodge + StacksOf(DuelBuffKind.DodgeUpBuff) - StacksOf(DuelBuffKind.DodgeDownBuff));
 
     public double LifestealNow(int now) => Passive("Lifesteal") + (LifestealUntil > now ? TimedLifesteal : 0);
 
@@ -135,7 +159,7 @@ public sealed class DuelUnit
             unit["maxRage"] = MaxRageValue;
             unit["frenzy"] = IsFrenzied(now);
             unit["frenzyRemainMillis"] = Math.Max(0, FrenzyUntil - now);
-            unit["frenzyTotalMillis"] = IsFrenzied(now) ? DuelRules.FrenzyMs : 0;
+            unit["frenzyTotalMillis"] = IsFrenzied(now) ? FrenzyTotalMs : 0;
         }
         unit["buffList"] = new JsonArray([
             .. Buffs.Where(buff => buff.Kind != DuelBuffKind.FrenzyBuff).Select(buff => (JsonNode)buff.ToJson()),

@@ -108,7 +108,7 @@ internal sealed partial class DuelFight
             Strike(from, unit, amount, DamageKind.Poison, "Poison", false, at);
         if (unit.IsDead)
             return;
-        unit.Energy = Math.Min(DuelUnit.MaxEnergy, unit.Energy + unit.EnergyRegen * EnergyPerSecond * StepMs / 1000.0);
+        GainEnergy(unit, unit.EnergyRegen * EnergyPerSecond * StepMs / 1000.0);
         if (!unit.IsFrenzied(now) && unit.Find(DuelBuffKind.FrenzyBuff) is { } spent)
             unit.Buffs.Remove(spent);
         foreach (var (ability, due) in unit.NextPeriodic.ToList())
@@ -118,6 +118,7 @@ internal sealed partial class DuelFight
             unit.NextPeriodic[ability] = now + (int)(Math.Max(0.5f, ability.Period) * 1000 / unit.SpeedFactor(now));
             Use(unit, ability, now);
         }
+        WispsShoot(unit, now);
         if (unit.Find(DuelBuffKind.StunBuff) is not null || now < unit.BusyUntil)
             return;
         if (unit.Energy >= DuelUnit.MaxEnergy)
@@ -131,7 +132,9 @@ internal sealed partial class DuelFight
         var target = unit.Foe;
         var flight = unit.FlightMs(AutoFlightMs);
         var isCrit = chance.Next(100) < unit.CritNow;
-        var amount = Roll(unit.AttackNow) * (isCrit ? CritFactor : 1);
+        var amount =
+            Roll(unit.AttackNow) * (isCrit ? CritFactor : 1)
+            + unit.Passive("BonusFrost") * target.StacksOf(DuelBuffKind.Frost);
         var dodged = chance.Next(100) < target.DodgeNow;
         log.Shot("AutoAttackEvent", "AutoAttack", unit, target, now, flight, (int)amount);
         unit.NextAttackAt = now + unit.AttackIntervalMs(now);
@@ -147,8 +150,8 @@ internal sealed partial class DuelFight
                     return;
                 }
                 Strike(unit, target, (int)amount, DamageKind.Physical, "AutoAttack", isCrit, landsAt);
-                unit.Energy = Math.Min(DuelUnit.MaxEnergy, unit.Energy + 4);
-                target.Energy = Math.Min(DuelUnit.MaxEnergy, target.Energy + 2);
+                GainEnergy(unit, 4);
+                GainEnergy(target, 2);
                 Fire(unit, "Auto", landsAt);
                 if (isCrit)
                     Fire(unit, "Crit", landsAt);

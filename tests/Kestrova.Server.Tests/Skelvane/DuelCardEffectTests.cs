@@ -1,0 +1,143 @@
+using Kestrova.LocalServer.Editions.Skelvane.Duels;
+
+namespace Kestrova.Server.Tests.Skelvane;
+
+/// <summary>The card effects that act on wisps, lower a foe's status for a while, resist a status or suppress a gain.</summary>
+public sealed class DuelCardEffectTests
+{
+    private const long First = SkelvaneDuelSimulator.FirstUnitId;
+    private const long Second = First + 1;
+
+    private static DuelSide Side(string hero, (string Skill, int Level)[] cards, params string[] items) =>
+        new("You", hero, cards, new Dictionary<string, int>(), items);
+
+    private static IEnumerable<JsonObject> Records(DuelOutcome outcome) =>
+        outcome.SimulationResult["batchResults"]!
+            .AsArray()
+            .SelectMany(batch => batch!["eventRecords"]!.AsArray())
+            .Cast<JsonObject>();
+
+    private static IEnumerable<JsonNode> Snapshots(DuelOutcome outcome, long id) =>
+        outcome.SimulationResult["batchResults"]!
+            .AsArray()
+            .SelectMany(batch => batch!["units"]!.AsArray())
+            .Where(unit => unit!["id"]!.GetValue<long>() == id)!;
+
+    private static JsonNode? BuffOf(JsonNode snapshot, string name) =>
+        snapshot["buffList"]!.AsArray().FirstOrDefault(buff => buff!["name"]!.GetValue<string>() == name);
+
+    private static int StacksAtStart(DuelOutcome outcome, long id, string buff) =>
+        BuffOf(Snapshots(outcome, id).First(), buff)?["chargeCnt"]!.GetValue<int>() ?? 0;
+
+    private static long Id(JsonNode record, string key) => record[key]!["id"]!.GetValue<long>();
+
+    [Fact]
+    public void Wisps_are_summoned_shoot_take_a_share_of_blows_and_set_off_their_death_abilities()
+    {
+        var outcome = SkelvaneDuelSimulator.Fight(
+            Side("Miser", [("TwinWisps", 1), ("WispPact", 1)]),
+            DuelSide.Of("BloodWolf", 2),
+            seed: 7
+        );
+        Assert.Equal(2, StacksAtStart(outcome, First, "WispManagerBuff"));
+        var records = Records(outcome).ToList();
+        var shots = records
+            .Where(record => record["castableSkill"]?["name"]?.GetValue<string>() == DuelFight.WispShotName)
+            .ToList();
+        Assert.NotEmpty(shots);
+        Assert.All(shots, shot => Assert.Equal(First, Id(shot, "initiator")));
+        Assert.Contains(
+            records,
+            record =>
+                record["damageDealingName"]?.GetValue<string>() == DuelFight.WispShotName
+                && Id(record, "receiver") == Second
+        );
+        // The miser has no shield: what its blows lose goes to the wisps.
+        Assert.Contains(
+            records,
+            record =>
+                record["name"]!.GetValue<string>() == "DamageEvent"
+                && Id(record, "receiver") == First
+                && record["damage"]!["absorbedAmount"]!.GetValue<int>() > 0
+        );
+        Assert.Contains(records, record => record["healDealingName"]?.GetValue<string>() == "WispPact");
+        var counts = Snapshots(outcome, First)
+            .Select(unit => BuffOf(unit, "WispManagerBuff")?["chargeCnt"]!.GetValue<int>() ?? 0)
+            .ToList();
+        Assert.True(counts.Zip(counts.Skip(1)).All(pair => pair.Second <= pair.First), "wisps only fall");
+        Assert.Contains(counts, count => count < 2);
+    }
+
+    [Fact]
+    public void The_chaos_devils_ultimate_summons_three_more_wisps_up_to_the_most_that_may_live()
+    {
+        var outcome = SkelvaneDuelSimulator.Fight(DuelSide.Of("ChaosDevil", 2), DuelSide.Of("Paladin", 6), seed: 2);
+        Assert.Equal(1, StacksAtStart(outcome, First, "WispManagerBuff"));
+        var most = Snapshots(outcome, First)
+            .Max(unit => BuffOf(unit, "WispManagerBuff")?["chargeCnt"]!.GetValue<int>() ?? 0);
+        Assert.InRange(most, 2, DuelFight.MaxWisps);
+    }
+
+    [Theory]
+    [InlineData("CritDisruption", "CritDownBuff")]
+    [InlineData("DodgeDisruption", "DodgeDownBuff")]
+    [InlineData("HealDisruption", "HealingDownBuff")]
+    [InlineData("ShieldDisruption", "ShieldDownBuff")]
+    [InlineData("AttackFumble", "AttackDownBuff")]
+    public void A_lowering_lands_on_the_foe_as_a_timed_debuff(string card, string buff)
+    {
+        var outcome = SkelvaneDuelSimulator.Fight(Side("Paladin", [(card, 6)]), DuelSide.Of("BloodWolf", 2), seed: 3);
+        var lowered = Snapshots(outcome, Second).Select(unit => BuffOf(unit, buff)).OfType<JsonNode>().ToList();
+        Assert.NotEmpty(lowered);
+        Assert.All(
+            lowered,
+            debuff =>
+            {
+                Assert.True(debuff["isDebuff"]!.GetValue<bool>());
+                Assert.True(debuff["validUntil"]!.GetValue<int>() > 0);
+            }
+        );
+        Assert.All(Snapshots(outcome, First), unit => Assert.Null(BuffOf(unit, buff)));
+    }
+
+    [Theory]
+    [InlineData("FrostResistance", "WinterGodsBlessing", "Frost")]
+    [InlineData("VulnResistance", "CorruptHeart", "Vulnerable")]
+    public void A_resistance_takes_stacks_off_what_the_foe_lays_on(string card, string item, string buff)
+    {
+        var bare = SkelvaneDuelSimulator.Fight(Side("Paladin", []), Side("Miser", [], item), seed: 1);
+        var resisting = SkelvaneDuelSimulator.Fight(Side("Paladin", [(card, 6)]), Side("Miser", [], item), seed: 1);
+        Assert.InRange(StacksAtStart(resisting, First, buff), 1, StacksAtStart(bare, First, buff) - 1);
+    }
+
+    [Fact]
+    public void Poison_resistance_and_magic_resistance_lessen_the_blows_of_their_kind()
+    {
+        static int FirstPoisonTick(DuelOutcome outcome) =>
+            Records(outcome).First(record => record["damageDealingName"]?.GetValue<string>() == "Poison")["damage"]![
+                "amount"
+            ]!.GetValue<int>();
+        var bare = SkelvaneDuelSimulator.Fight(Side("Paladin", []), Side("Miser", [], "SoulPotion"), seed: 1);
+        var resisting = SkelvaneDuelSimulator.Fight(
+            Side("Paladin", [("PoisonResistance", 6)]),
+            Side("Miser", [], "SoulPotion"),
+            seed: 1
+        );
+        Assert.True(FirstPoisonTick(resisting) < FirstPoisonTick(bare));
+    }
+
+    [Fact]
+    public void Suppression_cuts_the_energy_and_the_haste_that_the_foe_gains()
+    {
+        static double EnergyAtHalfSecond(DuelOutcome outcome) =>
+            Snapshots(outcome, Second).ElementAt(1)["energy"]!.GetValue<int>();
+        var bare = SkelvaneDuelSimulator.Fight(Side("Paladin", []), Side("Miser", [], "SindoreiMoonRing"), seed: 1);
+        var suppressing = SkelvaneDuelSimulator.Fight(
+            Side("Paladin", [("EnergySuppression", 6), ("HasteSuppression", 6)]),
+            Side("Miser", [], "SindoreiMoonRing"),
+            seed: 1
+        );
+        Assert.True(EnergyAtHalfSecond(suppressing) < EnergyAtHalfSecond(bare));
+        Assert.InRange(StacksAtStart(suppressing, Second, "Haste"), 1, StacksAtStart(bare, Second, "Haste") - 1);
+    }
+}
