@@ -34,7 +34,7 @@ internal static class DesktopHost
             return;
 
         // The server starts while the sound and the shell come up.
-        var startingServer = isLocal ? Task.Run(() => StartServer(serverFolder)) : null;
+        var startingServer = isLocal ? Task.Run(() => StartServer(serverFolder, options.Client.DevMode)) : null;
         using var audio = AudioOutput.Open();
         DesktopShell.Connect();
         if (BuiltIn.Load<Texture>("Image/WindowIcon") is { } icon)
@@ -70,12 +70,17 @@ internal static class DesktopHost
         server?.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(2));
     }
 
-    private static async Task<GameServer> StartServer(string folder)
+    private static async Task<GameServer> StartServer(string folder, bool devMode)
     {
         try
         {
             return await GameServer.StartAsync(
-                new ServerOptions(folder) { OnFailure = Log.Exception, OnWarning = Log.Warning }
+                new ServerOptions(folder)
+                {
+                    OnFailure = Log.Exception,
+                    OnWarning = Log.Warning,
+                    DevMode = devMode,
+                }
             );
         }
         catch (Exception failure) when (failure is SqliteException or IOException or UnauthorizedAccessException)

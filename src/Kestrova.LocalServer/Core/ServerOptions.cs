@@ -20,6 +20,9 @@ public sealed record ServerOptions(string DataFolder)
     /// <summary>Matches move only when a test calls <see cref="MatchScheduler.RunDue"/>, with no thread of their own.</summary>
     public bool MatchesByHand { get; init; }
 
+    /// <summary>The game was started with its developer doors open; the developer-only endpoints answer only then.</summary>
+    public bool DevMode { get; init; }
+
     /// <summary>Told of what a client did wrong that is worth a line in the log, such as a refused socket frame.</summary>
     public Action<string>? OnWarning { get; init; }
 }

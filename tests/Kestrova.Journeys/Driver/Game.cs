@@ -64,12 +64,20 @@ public sealed partial class Game : IAsyncDisposable
         }
     }
 
+    /// <summary>The game starts with its developer doors open, and so its server answers the developer's requests.</summary>
+    private bool IsDeveloper => save.Options(new ClientOptions()).DevMode;
+
     /// <summary>Starts one more server on the same data. The client knows of it from its next start.</summary>
     public async Task<GameServer> AddServer()
     {
         servers.Add(
             await GameServer.StartAsync(
-                new ServerOptions(Path.Combine(folder, "server")) { Time = clock, Seed = save.Seed }
+                new ServerOptions(Path.Combine(folder, "server"))
+                {
+                    Time = clock,
+                    Seed = save.Seed,
+                    DevMode = IsDeveloper,
+                }
             )
         );
         return servers[^1];
@@ -95,6 +103,7 @@ public sealed partial class Game : IAsyncDisposable
                             Time = clock,
                             Seed = save.Seed,
                             Port = port,
+                            DevMode = IsDeveloper,
                         }
                     )
                 );

@@ -4,6 +4,8 @@ public sealed class SkelvaneSkillTestTests : ServerTest
 {
     private const string SkillTest = "/skelvaneSkillTest.do";
 
+    protected override bool DevMode => true;
+
     [Theory]
     [InlineData("ultimate")]
     [InlineData("auto")]
@@ -38,6 +40,28 @@ public sealed class SkelvaneSkillTestTests : ServerTest
                     hero = "NoSuchHero",
                     skill = "auto",
                     star = 0,
+                }
+            )
+        );
+    }
+}
+
+public sealed class SkelvaneSkillTestOutsideDevModeTests : ServerTest
+{
+    [Fact]
+    public async Task The_test_is_refused_to_a_game_without_its_developer_doors_open()
+    {
+        var player = await NewPlayer();
+
+        Assert.Equal(
+            98,
+            await player.CodeOf(
+                "/skelvaneSkillTest.do",
+                new
+                {
+                    hero = "FrostMage",
+                    skill = "ultimate",
+                    star = 1,
                 }
             )
         );

@@ -9,6 +9,9 @@ public abstract class ServerTest : IAsyncLifetime
 
     protected GameServer Server { get; private set; } = null!;
 
+    /// <summary>Whether the server runs as under a game started with its developer doors open.</summary>
+    protected virtual bool DevMode => false;
+
     public virtual async Task InitializeAsync() =>
         Server = await GameServer.StartAsync(
             new(folder)
@@ -16,6 +19,7 @@ public abstract class ServerTest : IAsyncLifetime
                 Time = Time,
                 Seed = 1,
                 MatchesByHand = true,
+                DevMode = DevMode,
             }
         );
 

@@ -5,7 +5,8 @@ namespace Kestrova.LocalServer.Editions.Skelvane;
 
 /// <summary>
 /// The hero preview's test: one hero against a copy of itself that holds no cards, fought by the duel simulator,
-/// with its ultimate's card when the ultimate is asked for. It costs, grants and records nothing.
+/// with its ultimate's card when the ultimate is asked for. It costs, grants and records nothing, and it answers only
+/// when the game runs with its developer doors open.
 /// </summary>
 internal static class SkelvaneSkillTest
 {
@@ -14,6 +15,10 @@ internal static class SkelvaneSkillTest
     [Endpoint("/skelvaneSkillTest.do")]
     public static SkelvaneDuelResult Test(Player player, Request request, string hero, string skill, int star)
     {
+        if (!request.Server.Options.DevMode)
+        {
+            throw new GameError(ErrorCode.NotAvailable);
+        }
         if (SkelvaneCatalogue.Hero(hero) is null)
         {
             throw new GameError(ErrorCode.InvalidData);
