@@ -135,6 +135,24 @@ public sealed partial class SkelvanePreparePage
         ["FrozenGround"] = ["Smoke_loop_flipbook"],
     };
 
+    /// <summary>A ring of copies that turns about the hero: copies, radius, scale and degrees per second.</summary>
+    public static readonly IReadOnlyDictionary<
+        string,
+        (int count, float radius, float scale, float spin)
+    > OrbitShieldVfx = new Dictionary<string, (int, float, float, float)> { ["ShieldPlate"] = (3, 0.55f, 1.0f, 70) };
+
+    /// <summary>An empty list stills the orbiting of every layer.</summary>
+    public static readonly IReadOnlyDictionary<string, string[]> NoOrbitPickVfx = new Dictionary<string, string[]>();
+
+    /// <summary>Effects shown as they come, with no tuning and no fades.</summary>
+    public static readonly HashSet<string> RawPickVfx = [];
+
+    /// <summary>Mesh effects drawn solid while they fade in.</summary>
+    public static readonly HashSet<string> OpaquePickVfx = [];
+
+    /// <summary>How far above the ground an effect placed on the ground stands.</summary>
+    public static readonly IReadOnlyDictionary<string, float> PickFxGroundLift = new Dictionary<string, float>();
+
     private static readonly PickFx[] FallbackPickVfx = ["RecallArrivalNature"];
 
     private JsonNode? spectateSchools;
@@ -167,6 +185,7 @@ public sealed partial class SkelvanePreparePage
     {
         var key = entry.vfx;
         var position = SkelvaneCamera.CamLookAt;
+        position.Y += PickFxGroundLift.GetValueOrDefault(key);
         if (!GroundPickVfx.Contains(key) && hubHeroGO.IsAlive())
             position = PickFxAnchorY.TryGetValue(key, out var anchor)
                 ? Statik.GetModelAnchor(hubHeroGO, anchor)
@@ -176,73 +195,33 @@ public sealed partial class SkelvanePreparePage
             var angle = copy * 2 * MathF.PI / entry.count;
             position += new Vector3(entry.radius * MathF.Cos(angle), 0, entry.radius * MathF.Sin(angle));
         }
-        Statik.resourceFactory.SelectPrefab(
-            key,
-            template =>
-            {
-                var rotation = PickFxEuler.TryGetValue(key, out var euler)
-                    ? Quaternion.Euler(euler)
-                    : Quaternion.Identity;
-                var effect = template.Copy(position, rotation);
-                TuneLayers(key, effect);
-                var scale = 0.82f * PickFxScale.GetValueOrDefault(key, 1);
-                effect.LocalScale *= scale;
-                if (ScaleLocalLayersToo.Contains(key))
-                    Statik.ScaleLocalModeParticles(effect, PickFxScale.GetValueOrDefault(key, 1));
-                if (PickFxTint.TryGetValue(key, out var tint))
-                    Statik.TintParticles(effect, tint);
-                if (PickFxPaintMist.TryGetValue(key, out var mist))
-                    Statik.PaintAlphaBlendParticles(effect, mist);
-                if (PickFxPaintAll.TryGetValue(key, out var paint))
-                    Statik.PaintParticles(effect, paint);
-                if (PickFxSpinY.TryGetValue(key, out var spin) && spin != 0)
-                    Spin(effect, spin);
-                var fade = entry.fadeOut > 0 ? entry.fadeOut : PICK_FX_FADE;
-                var stay = entry.seconds > 0 ? entry.seconds : PICK_FX_SECONDS;
-                var strong = StrongFadePickVfx.Contains(key);
-                Statik.FadeInParticlesByAlpha(effect, 0.35f, strong);
-                SingletonComponent.asyncPlayer.DelayedCall(
-                    Math.Max(0.05f, stay - fade),
-                    () => Statik.FadeOutParticlesByAlphaAndStop(effect, fade, null, strong)
-                );
-                SingletonComponent.asyncPlayer.DelayedCall(stay + fade + 0.3f, () => effect.IfAlive()?.DestroyNow());
-            },
-            () => { }
-        );
+        Statik.resourceFactory.SelectPrefab(key, template => Bloom(entry, template, position), () => { });
     }
 
-    /// <summary>The per-effect tuning of its particle layers: some hidden, some quicker, some sized evenly or still.</summary>
-    private static void TuneLayers(string key, SceneObject effect)
+    /// <summary>One copy of a pick effect, from its arrival to its end.</summary>
+    private static void Bloom(PickFx entry, SceneObject template, Vector3 position)
     {
-        var layers = effect.Layers();
-        if (HidePickFxLayers.TryGetValue(key, out var hidden))
-            foreach (var layer in layers.Where(layer => hidden.Any(layer.Owner.Name.Contains)))
-                layer.Owner.Active = false;
-        if (PickFxSpeed.TryGetValue(key, out var speed))
-            foreach (var layer in layers)
-                layer.SimulationSpeed *= speed;
-        if (UniformSizePickVfx.TryGetValue(key, out var uniform))
-            Statik.MakeParticleSizeUniform(effect, uniform);
-        if (NoSpinPickVfx.TryGetValue(key, out var still))
-            foreach (var layer in layers.Where(layer => still.Length == 0 || still.Any(layer.Owner.Name.Contains)))
-                layer.RotationOverLife.Enabled = false;
-    }
-
-    /// <summary>Turns the effect about its own vertical axis, a whole turn every 360 / |degrees| seconds, for its life.</summary>
-    private static void Spin(SceneObject effect, float degreesPerSecond)
-    {
-        foreach (var child in effect.Children.Where(child => child.LocalPosition.X != 0 || child.LocalPosition.Z != 0))
-            child.LocalPosition = new Vector3(0, child.LocalPosition.Y, 0);
-        SingletonComponent.asyncPlayer.StartJob(Turn());
-
-        IEnumerator Turn()
+        var key = entry.vfx;
+        var rotation = PickFxEuler.TryGetValue(key, out var euler) ? Quaternion.Euler(euler) : Quaternion.Identity;
+        var effect = template.Copy(position, rotation);
+        effect.LocalScale *= 0.82f;
+        if (RawPickVfx.Contains(key))
         {
-            while (effect.IsAlive())
-            {
-                effect.LocalEulerAngles += new Vector3(0, degreesPerSecond * Clock.Delta, 0);
-                yield return null;
-            }
+            var life = entry.seconds > 0 ? entry.seconds + 0.3f : 1.3f;
+            SingletonComponent.asyncPlayer.DelayedCall(life, () => effect.IfAlive()?.DestroyNow());
+            return;
         }
+        Tune(key, effect);
+        var fade = entry.fadeOut > 0 ? entry.fadeOut : PICK_FX_FADE;
+        var stay = entry.seconds > 0 ? entry.seconds : PICK_FX_SECONDS;
+        if (key == DodgePickVfx)
+        {
+            Dart(effect, fade);
+            return;
+        }
+        if (OrbitShieldVfx.TryGetValue(key, out var orbit))
+            effect = Orbit(effect, orbit);
+        FadeInAndOut(key, effect, stay, fade);
     }
 
     /// <summary>Replays once the picks that the watched player made in this phase, at the moments he made them.</summary>

@@ -1,0 +1,80 @@
+using Kestrova.Client.Battle;
+using Kestrova.Engine.Particles;
+using Kestrova.Skelvane.Pages;
+
+namespace Kestrova.Client.Tests.Skelvane;
+
+public sealed class SkelvanePickFxTests : IDisposable
+{
+    private readonly SceneObject services = new("Services");
+
+    public SkelvanePickFxTests() => SingletonComponent.asyncPlayer = services.Add<AsyncPlayer>();
+
+    public void Dispose()
+    {
+        services.DestroyNow();
+        SingletonComponent.asyncPlayer = null!;
+    }
+
+    private static SceneObject Sparks(Vector3 at)
+    {
+        var effect = new SceneObject("Sparks") { Position = at };
+        var layer = new SceneObject("spark", effect).Add<ParticleEmitter>();
+        layer.StartSpeed = 5;
+        return effect;
+    }
+
+    private static void Run(float seconds)
+    {
+        for (var t = 0f; t < seconds; t += 1 / 60f)
+            Frames.Step(1 / 60f);
+    }
+
+    [Fact]
+    public void The_dodge_pick_splits_into_three_copies_that_dart_out_and_back_and_then_are_gone()
+    {
+        var start = new Vector3(1, 0, 2);
+        var stage = new SceneObject("Stage");
+        var effect = Sparks(start);
+        effect.SetParent(stage);
+        SkelvanePreparePage.Dart(effect, fade: 0.35f);
+        var copies = stage.Children.ToList();
+        Assert.Equal(3, copies.Count);
+        Assert.All(copies, copy => Assert.Equal(1f, copy.Children[0].Get<ParticleEmitter>()!.StartSpeed.Max, 0.001f));
+
+        Run(0.1f + 0.3f);
+        var offsets = copies.Select(copy => copy.Position - start).ToList();
+        Assert.Contains(offsets, offset => Vector3.Distance(offset, new Vector3(0, 0, -0.6f)) < 0.05f);
+        Assert.Contains(offsets, offset => Vector3.Distance(offset, new Vector3(0, 0, 0.6f)) < 0.05f);
+        Assert.Contains(offsets, offset => Vector3.Distance(offset, new Vector3(0.6f, 0, 0)) < 0.05f);
+
+        Run(0.3f);
+        Assert.All(copies, copy => Assert.True(Vector3.Distance(copy.Position, start) < 0.05f));
+        Run(0.35f + 0.4f + 0.2f);
+        Assert.All(copies, copy => Assert.False(copy.IsAlive()));
+        stage.DestroyNow();
+    }
+
+    [Fact]
+    public void An_orbit_puts_copies_on_a_ring_under_a_holder_that_turns_at_its_speed()
+    {
+        var effect = Sparks(new Vector3(0, 1, 0));
+        var holder = SkelvanePreparePage.Orbit(effect, (3, 0.55f, 2f, 90));
+        try
+        {
+            Assert.Equal("PickFxOrbit", holder.Name);
+            Assert.Equal(new Vector3(0, 1, 0), holder.Position);
+            Assert.Equal(3, holder.Children.Count);
+            Assert.All(holder.Children, copy => Assert.Equal(0.55f, copy.LocalPosition.Length(), 0.001f));
+            Assert.All(holder.Children, copy => Assert.Equal(new Vector3(2), copy.LocalScale));
+            Assert.Equal(new Vector3(0.55f, 0, 0), holder.Children[0].LocalPosition);
+
+            Run(1);
+            Assert.InRange(holder.LocalEulerAngles.Y, 80, 100);
+        }
+        finally
+        {
+            holder.DestroyNow();
+        }
+    }
+}
