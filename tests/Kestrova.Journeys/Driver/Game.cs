@@ -65,7 +65,7 @@ public sealed partial class Game : IAsyncDisposable
     }
 
     /// <summary>The game starts with its developer doors open, and so its server answers the developer's requests.</summary>
-    private bool IsDeveloper => save.Options(new ClientOptions()).DevMode;
+    private bool IsDeveloper => save.Options(StartingOptions(["http://127.0.0.1"])).DevMode;
 
     /// <summary>Starts one more server on the same data. The client knows of it from its next start.</summary>
     public async Task<GameServer> AddServer()
@@ -167,19 +167,16 @@ public sealed partial class Game : IAsyncDisposable
     private static Action Preparing(string folder) => () => Stage.Prepare(folder);
 
     private static Action Booting(string[] servers, string? token, Func<ClientOptions, ClientOptions> adjust) =>
-        () =>
-            Stage.Boot(
-                adjust(
-                    new ClientOptions
-                    {
-                        Servers = servers,
-                        Device = new() { UniqueId = "journey-device" },
-                        WatchRendering = false,
-                        Editions = CarriedEditions.All,
-                    }
-                ),
-                token
-            );
+        () => Stage.Boot(adjust(StartingOptions(servers)), token);
+
+    private static ClientOptions StartingOptions(string[] servers) =>
+        new()
+        {
+            Servers = servers,
+            Device = new() { UniqueId = "journey-device" },
+            WatchRendering = false,
+            Editions = CarriedEditions.All,
+        };
 
     private static Action Photographing(string path) =>
         () =>

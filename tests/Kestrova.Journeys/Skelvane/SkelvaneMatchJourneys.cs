@@ -50,6 +50,11 @@ public sealed class SkelvaneMatchJourneys
         await game.WaitFor("#hub-ready", 10);
         await game.Play(1.2f);
         await game.Picture("Skelvane-hub-shop");
+        await game.Hold("#offer-0", 0.8f);
+        await game.WaitFor<SkelvaneDetailsPopupPage>();
+        await game.Play(0.5f);
+        await game.Picture("Skelvane-details-skill");
+        await game.Back();
 
         // Refreshing costs twenty; buying until the gold runs short is refused with the price that was missing.
         var before = await Gold(game);

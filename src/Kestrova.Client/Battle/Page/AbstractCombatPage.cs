@@ -6,6 +6,8 @@ public abstract class AbstractCombatPage : SceneUIPage
     /// <summary>Keep the models named in <see cref="reusableGONames"/> when the field is cleared.</summary>
     public bool isTryToReuseGO;
 
+    public override bool ShowsCombatScene => true;
+
     public readonly HashSet<string> reusableGONames = [];
 
     /// <summary>Rises whenever the field is cleared. Whatever was loading for an earlier field is dropped on arrival.</summary>

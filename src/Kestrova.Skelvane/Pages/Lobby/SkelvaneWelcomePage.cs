@@ -35,6 +35,12 @@ public sealed partial class SkelvaneWelcomePage : SceneUIPage
         uiContent.isFullScreen = false;
     }
 
+    /// <summary>
+    /// The edition's scene holds one camera, the field's, and the backdrop is drawn behind what a camera sees: the
+    /// lobby keeps it on, also when a popup over it closes.
+    /// </summary>
+    public override bool ShowsCombatScene => true;
+
     public static string LobbyText(string key) => Statik.languageHandler.GetLabel(key)!;
 
     /// <summary>The bot ladder button's caption: its name and the tier of these points.</summary>
@@ -56,7 +62,6 @@ public sealed partial class SkelvaneWelcomePage : SceneUIPage
     {
         base.Onload();
         SkelvaneBackdrops.RerollSkelvaneBG();
-        // The edition's scene holds one camera, the field's, and the backdrop is drawn behind what a camera sees.
         CombatSceneRoot.SetCombatActive(true);
         Statik.SetBGImageCover(Backdrop);
         uiContent.contentElement?.Schedule.After(

@@ -102,7 +102,7 @@ public sealed partial class Navigator : Component, MySingleton
         void Replace()
         {
             if (isFull)
-                CombatSceneRoot.SetCombatActive(page is AbstractCombatPage);
+                CombatSceneRoot.SetCombatActive(page.ShowsCombatScene);
             ClientProbe.NotifyPageChanged(page.GetType().Name);
             OrientationCenter.Apply(page.orientation);
             onUnload?.Invoke();

@@ -14,6 +14,12 @@ public abstract class AbstractPage : Component
     /// <summary>The page is a stop when going back.</summary>
     public bool isAnchored = true;
 
+    /// <summary>
+    /// The battle scene's camera and backdrop stay on while the page is shown, also when it is shown again from under a
+    /// popup.
+    /// </summary>
+    public virtual bool ShowsCombatScene => false;
+
     public PageOrientation orientation = PageOrientation.Portrait;
     public GoPreviousType goPreviousType;
 
