@@ -48,9 +48,13 @@ public class CombatUnitPanel : UnitPanel
     private BuffIcon CreateBuffElement(CombatBuff buff)
     {
         var icon = new BuffIcon(buff);
+        ApplyBuffArtwork(icon, buff);
         Resize(icon);
         return icon;
     }
+
+    /// <summary>An edition may show its own picture of a buff; the icon comes with the common one.</summary>
+    protected virtual void ApplyBuffArtwork(BuffIcon icon, CombatBuff buff) { }
 
     private void OnTap(ClickEvent click)
     {

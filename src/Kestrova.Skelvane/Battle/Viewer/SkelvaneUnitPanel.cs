@@ -88,6 +88,13 @@ public sealed class SkelvaneUnitPanel : CombatUnitPanel
             rageBar.Value.Text = $"{unit.rage}";
     }
 
+    /// <summary>The edition's own status picture when it has one; otherwise the common buff picture stays.</summary>
+    protected override void ApplyBuffArtwork(BuffIcon icon, CombatBuff buff)
+    {
+        if (SkelvaneArtwork.Status(buff.name) is { } picture && icon.Find(className: "buff-element-image") is { } image)
+            image.Style.BackgroundImage = picture;
+    }
+
     protected override void BuildUI(string levelTxt)
     {
         base.BuildUI(levelTxt);
