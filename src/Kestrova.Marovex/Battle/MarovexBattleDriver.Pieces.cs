@@ -91,6 +91,8 @@ public sealed partial class MarovexBattleDriver
             model.SetParent(unitContainer, keepWorldPose: true);
         var nearSide = teamId == (humanIsTeam1 ? 1 : 0);
         model.Rotation = Quaternion.Euler(0, nearSide ? 0 : 180, 0);
+        if (model.Get<DummyEventReceiver>() is null)
+            model.Add<DummyEventReceiver>();
         var view = new PieceView(this, id, nearSide, model)
         {
             track = track,
@@ -111,10 +113,7 @@ public sealed partial class MarovexBattleDriver
                 animator.Play(idle);
             view.animState = "Idle";
         }
-        view.bodyRenderers =
-        [
-            .. model.GetAllInChildren<Renderer>().Where(static renderer => renderer is MeshRenderer or SkinnedRenderer),
-        ];
+        view.bodyRenderers = [.. model.GetAllInChildren<Renderer>()];
         MarovexShadow.Attach(model, 0.95f);
         BuildHpBar(view, nearSide);
         BuildItemIcons(view, items);
@@ -281,7 +280,7 @@ public sealed partial class MarovexBattleDriver
         public string ultName = "";
         public string family = "";
 
-        /// <summary>The model's own renderers, without its shadow: what the body's bounds are made of.</summary>
+        /// <summary>The model's own renderers, taken before its shadow is added: what the body's bounds are made of.</summary>
         public Renderer[] bodyRenderers = [];
 
         public SceneObject? Go => go;
