@@ -207,4 +207,43 @@ public sealed class ScrewPuzzleJourneys
         }
         Assert.Empty(lost);
     }
+
+    [Fact]
+    public async Task A_key_opens_its_hole_when_a_plate_falls_and_a_saw_cuts_its_strap_once_nothing_covers_it()
+    {
+        await using var game = await Game.Start(
+            Saves.SignedIn.With(player =>
+            {
+                for (var level = 1; level <= 39; level++)
+                    ScrewPuzzleEndpoints.Record(player, level);
+            })
+        );
+        await game.Open<ScrewPuzzlePage>();
+        await game.Tap("#screw-level-34");
+        await game.WaitFor("LEVEL 34");
+        await game.Play(0.5f);
+        await game.Picture("ScrewPuzzlePage-key-and-saw");
+        Assert.True(await game.Read(() => ScrewBoardHands.Board!.boardScrewHoles.Any(hole => hole.isLocked)));
+
+        Assert.True(await game.Read(() => ScrewBoardHands.PlayToWin("34")));
+        var (keyUsed, sawDone) = await game.Read(() =>
+        {
+            var level = ScrewBoardHands.Manager!.levelController!.currentLevel!;
+            var keys = level.GetAllInChildren<ItemKey>(includeInactive: true);
+            var saws = level.GetAllInChildren<SawController>(includeInactive: true);
+            return (
+                keys.Count > 0 && keys.All(key => !key.isEnable && !key.Owner.Active),
+                saws.Count > 0 && saws.All(saw => saw.joint is { Enabled: false } && !saw.canCheck)
+            );
+        });
+        Assert.True(keyUsed, "The key opened its hole and went away.");
+        Assert.True(sawDone, "The saw cut its strap.");
+        await game.WaitFor("Level 34 Complete!");
+
+        await game.Tap(".screw-victory-levels");
+        await game.Tap("#screw-level-40");
+        await game.WaitFor("LEVEL 40");
+        await game.Play(0.5f);
+        await game.Picture("ScrewPuzzlePage-bomb-level");
+    }
 }

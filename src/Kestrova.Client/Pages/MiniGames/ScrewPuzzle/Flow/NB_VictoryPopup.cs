@@ -9,6 +9,9 @@ public sealed class NB_VictoryPopup : Component
     public const string RecordPath = "/updateUserScrewGameLevel.do";
 
     public Button? btn_Next;
+
+    /// <summary>Back to the level list; after the last level the main button does that.</summary>
+    public Button? btnLevels;
     public SceneObject? LoadPanel;
     public SceneObject? PopupObj;
     public Element? PrizeImage;
@@ -29,6 +32,7 @@ public sealed class NB_VictoryPopup : Component
     protected override void OnFirstFrame()
     {
         btn_Next?.Clickable = new Clickable(Next);
+        btnLevels?.Clickable = new Clickable(ToList);
         retryButton?.Clickable = new Clickable(Record);
     }
 
@@ -40,6 +44,7 @@ public sealed class NB_VictoryPopup : Component
         var isLast = won >= ScrewPuzzleManager.LevelCount;
         message?.Text = isLast ? ScrewText.L("ScrewAllLevelsDone") : ScrewText.L("ScrewLevelComplete", won);
         btn_Next?.Text = ScrewText.L(isLast ? "ScrewLevelList" : "ScrewNextLevel");
+        UICenter.SetElementDisplay(btnLevels, !isLast);
         ShowPrize(ScrewPrizes.Grant(won));
         Record();
     }
@@ -89,6 +94,12 @@ public sealed class NB_VictoryPopup : Component
             manager.OpenChooseLevel();
         else
             manager.LoadLevel(manager.CurrentLevel + 1);
+        Owner.Active = false;
+    }
+
+    public void ToList()
+    {
+        ScrewPuzzleManager.Instance.OpenChooseLevel();
         Owner.Active = false;
     }
 

@@ -217,7 +217,16 @@ public static class LevelGenerator
     /// <summary>A strap from a spot on the board to the nearest edge of a plate, with its saw at the board end.</summary>
     private static SawPlan? Strap(LevelPlan plan, List<Vector2> holes, Vector2[][] outlines, Random random)
     {
-        var plate = random.Next(outlines.Length);
+        foreach (var plate in Enumerable.Range(0, outlines.Length).OrderBy(_ => random.Next()).ToList())
+        {
+            if (Strap(plate, holes, outlines, random) is { } saw)
+                return saw;
+        }
+        return null;
+    }
+
+    private static SawPlan? Strap(int plate, List<Vector2> holes, Vector2[][] outlines, Random random)
+    {
         var outline = outlines[plate];
         var spots = new List<Vector2>();
         foreach (var a in holes)
