@@ -21,7 +21,6 @@ internal static class TestPageButtons
         new("MMO 操作试玩", (_, _) => Open<Showcase.MmoTestPage>()),
         new("MMO 奥德恩展示关", (_, _) => Open<Showcase.MmoAldernPage>()),
         new("Chapter Map", (_, _) => Open<ChapterMapPage>()),
-        new("PokerDdz", (_, _) => Open<MiniGames.PokerWelcomePage>(), IsLabel: true),
         new("ScrewGame", (_, _) => Open<MiniGames.ScrewPuzzle.ScrewPuzzlePage>(), IsLabel: true),
         new("Skelvane Match", (_, _) => OpenByName("Skelvane.Page.SkelvaneMatchPortraitPage", isGlobal: false)),
         new("Skelvane Duel", (_, _) => TestRequests.SkelvaneDuel()),
@@ -62,6 +61,8 @@ internal static class TestPageButtons
         new("plot intro", (_, _) => Open<PlotIntroPage>(TestSamples.PlotIntro)),
         new("plot menu", (_, _) => Open<PlotMenuPage>()),
         new("Select popup", (_, _) => Open<SelectPopupPage>()),
+        // The card table has no door of its own in this release; it comes after the page's own rows, which keep their order.
+        new("PokerDdz", (_, _) => Open<MiniGames.PokerWelcomePage>(), IsLabel: true),
     ];
 
     /// <summary>The valley of the first chapter's showcase dungeon, with the way on to the next one.</summary>
