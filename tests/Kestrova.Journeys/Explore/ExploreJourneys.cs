@@ -190,10 +190,16 @@ public sealed class ExploreJourneys
             Camera.Main!.Owner.Position = page.player.Position + ExplorePage.CAM_OFFSET;
             return new[] { guard.homePos.X, guard.homePos.Z, guard.waveId };
         });
+        var valleySky = await game.Read(() => Lighting.AmbientSky.ToString());
         await game.WaitFor("!");
         await game.Picture("explore-guard-alert");
         await game.WaitFor<CombatPreparePage>(10);
         Assert.Equal((long)home[2], await game.Read(() => ((CombatPreparePage)Stage.CurrentPage!).waveId));
+        var lineupLook = await game.Read(() =>
+            new[] { Lighting.Fog is null ? "clear" : "fog", Lighting.AmbientSky.ToString() }
+        );
+        Assert.Equal("clear", lineupLook[0]);
+        Assert.NotEqual(valleySky, lineupLook[1]);
         Assert.Equal(1362, await game.Read(() => ((CombatPreparePage)Stage.CurrentPage!).instanceId));
 
         game.OnServer(player =>

@@ -110,6 +110,7 @@ public sealed partial class ExplorePage : SceneUIPage
                 SaveProgress();
         }
         RestoreSavedLights();
+        SettingsManager.ApplyShadowQuality(SettingsManager.ShadowMode);
         base.Unload(onComplete);
     }
 
@@ -120,6 +121,7 @@ public sealed partial class ExplorePage : SceneUIPage
             activeExploreInstance = null;
         DropCompanion();
         RestoreSavedLights();
+        SettingsManager.ApplyShadowQuality(SettingsManager.ShadowMode);
         ClearOccludersOnly();
         DestroyOwnMaterials();
         base.OnDestroy();
