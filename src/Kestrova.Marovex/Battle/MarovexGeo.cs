@@ -37,9 +37,12 @@ public static class MarovexGeo
         button.Focusable = false;
         button.Style.Position = Position.Absolute;
         button.Style.Left = 44;
-        button.Style.Top = Math.Max(TopNotchInset() * 0.45f, 6);
+        button.Style.Top = BackButtonTop();
         return button;
     }
+
+    /// <summary>How far the back button stands from the top: below most of any notch, and never at the very edge.</summary>
+    public static float BackButtonTop() => Math.Max(6, 0.45f * TopNotchInset());
 
     private static readonly (float Width, float Height, float Least)[] Footprints =
     [

@@ -1,32 +1,54 @@
-using Kestrova.Client.Pages.Explore;
-
 namespace Kestrova.Marovex;
 
-/// <summary>A soft disc under a piece, shown only while the device draws no real shadows.</summary>
+/// <summary>A soft round blob under a piece, shown only while the device draws no real shadows.</summary>
 public static class MarovexShadow
 {
-    private static Mesh? disc;
-    private static Material? material;
+    private static Material? shared;
 
-    public static void Attach(SceneObject host, float size)
+    /// <summary>Makes the one blob material that every shadow shares, once: a dark disc that fades at its rim.</summary>
+    public static void EnsureMaterial()
     {
+        if (shared.IsAlive())
+            return;
+        var texture = Texture.Generate(32, 32, (c, r) => Color.Black with { A = 0.55f * Falloff(c, r) }, "MarovexBlob");
+        shared = new Material
+        {
+            Name = "MarovexShadow",
+            Texture = texture,
+            Queue = 3020,
+        };
+    }
+
+    private static float Falloff(int column, int row)
+    {
+        var (u, v) = ((column + 0.5f) / 16 - 1, (row + 0.5f) / 16 - 1);
+        var d = MathF.Sqrt(u * u + v * v);
+        if (d <= 0.42f)
+            return 1;
+        var f = Maths.Clamp01((1 - d) / (1 - 0.42f));
+        return f * f;
+    }
+
+    /// <summary>Lays the blob flat under the host, as wide as the size in the world whatever the host's scale.</summary>
+    public static void Attach(SceneObject? host, float size)
+    {
+        if (host is null)
+            return;
+        EnsureMaterial();
+        if (shared is null)
+            return;
+        var k = 1 / Math.Max(Math.Abs(host.LocalScale.X), 0.0001f);
         var real = SettingsManager.IsRealShadow;
         foreach (var renderer in host.GetAllInChildren<Renderer>(includeInactive: true))
-            renderer.CastsShadow = real;
-        disc = disc.IfAlive() ?? ExploreMeshes.ShadowDisc(24);
-        if (material.IfAlive() is null)
-        {
-            material = new Material { Color = new Color(0, 0, 0, 0.42f), Queue = 3010 };
-            material.MakeTransparent();
-        }
-        var scale = host.LocalScale;
-        var radius = size / 2;
+            if (renderer is not Kestrova.Engine.Particles.ParticleRenderer)
+                renderer.CastsShadow = real;
         var shadow = new SceneObject("shadow", host)
         {
-            LocalPosition = new Vector3(0, 0.02f / Math.Max(0.01f, scale.Y), 0),
-            LocalScale = new Vector3(radius / Math.Max(0.01f, scale.X), 1, radius / Math.Max(0.01f, scale.Z)),
+            LocalPosition = new Vector3(0, 0.02f * k, 0),
+            LocalScale = new Vector3(size * k, size * k, 1),
             Active = !real,
         };
-        shadow.Add(new MeshRenderer { Mesh = disc, SharedMaterial = material });
+        shadow.LocalRotation = Quaternion.Euler(90, 0, 0);
+        shadow.Add(new MeshRenderer { Mesh = Primitives.Quad, SharedMaterial = shared });
     }
 }

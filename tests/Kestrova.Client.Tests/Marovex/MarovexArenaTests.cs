@@ -108,3 +108,21 @@ public sealed class MarovexPieceFitTests : ClientStateTest
         Assert.Equal(scale, model.LocalScale.X, 0.001f);
     }
 }
+
+public sealed class MarovexShadowTests : ClientStateTest
+{
+    [Fact]
+    public void A_blob_shadow_keeps_its_world_size_on_a_scaled_host_and_fades_from_a_dark_middle_to_a_clear_rim()
+    {
+        var host = new SceneObject("Piece") { LocalScale = new Vector3(2) };
+
+        MarovexShadow.Attach(host, 0.95f);
+
+        var shadow = host.Children.Single(child => child.Name == "shadow");
+        Assert.Equal(new Vector3(0.475f, 0.475f, 1), shadow.LocalScale);
+        Assert.Equal(0.01f, shadow.LocalPosition.Y, 0.0001f);
+        var blob = shadow.Get<MeshRenderer>()!.SharedMaterial!.Texture!;
+        Assert.Equal(0.55f, blob.GetPixel(16, 16).A, 0.01f);
+        Assert.Equal(0, blob.GetPixel(0, 0).A, 0.01f);
+    }
+}
