@@ -15,7 +15,7 @@ public static partial class BastrelWire
     public const int FieldHalfWidth = 176000;
     public const int FieldHalfHeight = 16640;
 
-    private const float OrbStep = 0.078125f;
+    public const float OrbStep = 0.078125f;
 
     /// <summary>Soldiers are 1 and 2; everything from 3 up stands still.</summary>
     public static bool IsBuilding(int typeId) => typeId > 2;

@@ -93,6 +93,45 @@ public sealed class BastrelBattleJourneys
         File.Copy(Game.PicturePath("bastrel-races"), sheet, overwrite: true);
     }
 
+    private static byte[] IceCue(uint caster, float fx, float fy, uint target, ulong at)
+    {
+        var delta = new DeltaFrame();
+        delta.Cues.Add(
+            new CombatCue
+            {
+                Kind = 3,
+                SourceId = caster,
+                TargetId = target,
+                Param = BastrelBattlePage.IceOrbSpell,
+                XMm = (int)(fx * 1000),
+                ZMm = (int)(fy * 1000),
+            }
+        );
+        return BattleFrames.Envelope(delta, at);
+    }
+
+    [Fact]
+    public async Task An_ice_orb_shoots_arrows_and_goes_in_time_even_when_aimed_straight_across()
+    {
+        await using var game = await Battle(() => new([BattleFrames.Envelope(BattleFrames.Battle(6))]));
+        await game.Do(() => BastrelCamera.MoveTo(0, 0));
+        // Soldier 100 stands at field (86.4, 2): one orb down the lane, one straight across it.
+        await game.Do(() => Hand(IceCue(100, 120, 2, 0, 1050)));
+        await game.Do(() => Hand(IceCue(100, 86.4f, 14, 0, 1100)));
+        await game.Play(2);
+        Assert.Equal(2, await game.Read(() => Page.LiveIceOrbs));
+
+        var before = await game.Read(() => Page.LiveProjectiles);
+        await game.Do(() => Hand(IceCue(100, 88.6f, 2.4f, 101, 1150)));
+        await game.Play(0.05f);
+        Assert.Equal(before + 1, await game.Read(() => Page.LiveProjectiles));
+        await game.Picture("bastrel-battle-ice-orbs");
+
+        // The one down the lane leaves the field's end; the one across only bounces, and still goes.
+        await game.Play(BastrelBattlePage.IceOrbLifeSeconds + 1);
+        Assert.Equal(0, await game.Read(() => Page.LiveIceOrbs));
+    }
+
     // The battle stays the navigator's page while its popups lie over it.
     internal static BastrelBattlePage Page => (BastrelBattlePage)SingletonComponent.navigator.GetCurrentUIPage()!;
 

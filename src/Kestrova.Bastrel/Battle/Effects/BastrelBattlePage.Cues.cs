@@ -88,6 +88,8 @@ public sealed partial class BastrelBattlePage
         views.TryGetValue((int)cue.SourceId, out var caster);
         if (caster is not null && !caster.IsBuilding && !ultimate)
             caster.attackStartedAt = EffectiveBattleTime;
+        if (!ultimate && TakeIceOrbCue(cue, caster, at))
+            return;
         var row = caster is not null && caster.catalogId > 0 ? catalog.Of(caster.catalogId) : null;
         var radius = ultimate ? catalog.UltimateRadiusCells : row?.spellRadiusCells ?? 0;
         SpawnSpellRing(at, Math.Max(radius, 0.8f) * BastrelGeo.CellWorld, caster?.owner ?? 0, ultimate);

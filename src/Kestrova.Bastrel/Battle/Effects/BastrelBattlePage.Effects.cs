@@ -179,6 +179,7 @@ public sealed partial class BastrelBattlePage
         }
         Expire(hits, now);
         Expire(spellRings, now);
+        StepIceOrbs();
         for (var i = 0; i < corpses.Length; i++)
             if (corpses[i].live && now - corpses[i].start > CorpseSeconds)
                 corpses[i].live = false;
@@ -225,6 +226,7 @@ public sealed partial class BastrelBattlePage
             hitBatch.Transforms.Add(Matrix4x4.CreateScale(hit.size * (0.5f + t)) * Matrix4x4.CreateTranslation(hit.at));
             hitBatch.Colors.Add(new Color(1, 0.85f, 0.55f, 1 - t));
         }
+        DrawIceOrbs(hitBatch);
         foreach (ref readonly var ring in spellRings.AsSpan())
         {
             if (!ring.live)
@@ -264,6 +266,7 @@ public sealed partial class BastrelBattlePage
         for (var i = 0; i < corpses.Length; i++)
             corpses[i].start += seconds;
         ultimateFlashAt += seconds;
+        ShiftIceOrbs(seconds);
         ShiftFloatingTexts(seconds);
     }
 
@@ -273,6 +276,7 @@ public sealed partial class BastrelBattlePage
         Array.Clear(hits);
         Array.Clear(spellRings);
         Array.Clear(corpses);
+        Array.Clear(iceOrbs);
         (shotBatch, hitBatch, ringFlashBatch, corpseBatch) = (null, null, null, null);
         ultimateFlashAt = -10;
         ClearFloatingTexts();
