@@ -93,6 +93,9 @@ public sealed partial class BastrelBattlePage
 
     internal int warLostNotices;
 
+    /// <summary>The reason of the server's last refusal, 0 before any.</summary>
+    internal int lastRejectReason;
+
     internal void ApplySnapshot(Snapshot s)
     {
         snapshotCount++;
@@ -327,6 +330,7 @@ public sealed partial class BastrelBattlePage
     private void OnReject(Reject reject)
     {
         var text = RejectText(reject);
+        lastRejectReason = (int)reject.Reason;
         // The last two reasons are questions: the server wants the sync confirmed.
         if ((int)reject.Reason is 13 or 14)
         {

@@ -203,6 +203,7 @@ public sealed class BastrelWarJourneys
         // The server decides: one barracks is always in step with itself.
         await game.Tap("Sync");
         await game.Tap("Confirm");
+        await PlayUntil(game, () => Page.lastRejectReason == (int)BastrelRejectReason.AlreadySynced);
         await game.WaitFor(RejectedSync);
         Assert.True(await game.Read(() => Page.myLumber) >= lumber);
     }
