@@ -1,9 +1,9 @@
 #!/usr/bin/env python3
-"""Writes content/data/mystery/traditional.tsv: the Traditional form of every Chinese text that the mystery host may
-say, so that the host answers a Traditional Chinese player in Traditional characters.
+"""Writes content/data/mystery/traditional.tsv: the Traditional form of every Chinese text of the mystery mode, so
+that the host answers a Traditional Chinese player, and the mode's screens show to one, in Traditional characters.
 
 The texts are the Chinese fields of the cases and investigators in content/data/mystery and the Chinese literals of
-the host's own code. Each line is "simplified<TAB>traditional"; line breaks and tabs inside a text are written as \\n
+the host's code, the mystery screens and the valley. Each line is "simplified<TAB>traditional"; line breaks and tabs inside a text are written as \\n
 and \\t. Single characters that change come last, each with the form most texts give it, for the parts of an answer
 that are made up at play time: each one as the converter writes it alone. Every clause of a text between two stops
 also stands on its own line, converted as in its text. Needs the opencc command, as tools/text/traditional.py does.
@@ -19,7 +19,13 @@ from traditional import convert_all, taiwan  # noqa: E402
 
 root = pathlib.Path(__file__).resolve().parents[2]
 data = root / "content/data/mystery"
-code = [root / "src/Kestrova.LocalServer/Mystery", root / "src/Kestrova.Rules/Mystery"]
+code = [
+    root / "src/Kestrova.LocalServer/Mystery",
+    root / "src/Kestrova.Rules/Mystery",
+    root / "src/Kestrova.Client/Pages/Mystery",
+    root / "src/Kestrova.Client/Pages/Mystery/Popups",
+    root / "src/Kestrova.Client/Pages/Explore",
+]
 CJK = re.compile(r"[\u3400-\u9fff]")
 STOPS = set("，。！？；：、（）「」【】《》“”\n")
 LITERAL = re.compile(r'"((?:[^"\\\n]|\\.)*)"')

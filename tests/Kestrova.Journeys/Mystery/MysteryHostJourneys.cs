@@ -254,4 +254,25 @@ public sealed class MysteryHostJourneys
         Assert.True(await game.Sees("~力量 +8"));
         await game.Picture("mystery-host-cn");
     }
+
+    [Fact]
+    public async Task A_traditional_chinese_reader_sees_the_chat_and_the_host_in_traditional_characters()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Do(() => SingletonComponent.settingsManager.SetLanguage("tw", reloadCurrentPage: false));
+        await Show(game, Campfire);
+        await game.WaitFor("~记录 (1)");
+        Assert.Equal("發送", await game.Read(() => Eyes.FindAll("发送").OfType<Button>().Single().ShownText));
+        await game.Type(".trpg-input", "昨晚你在做什么？");
+        await game.Tap("发送");
+        await game.WaitFor("~记录 (2)");
+        await ReadToTheEnd(game);
+        var reply = await game.Read(() =>
+            TrpgAiHostPopupPage.ActiveInstance!.GetOrCreateSession().turns[^1].npcReply ?? ""
+        );
+        Assert.NotEqual("", reply);
+        Assert.Equal(TrpgTraditional.Convert(reply), reply);
+        await game.Play(0.3f);
+        await game.Picture("mystery-host-tw");
+    }
 }

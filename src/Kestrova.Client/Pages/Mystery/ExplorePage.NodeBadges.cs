@@ -119,6 +119,7 @@ public sealed partial class ExplorePage
     /// <summary>Re-tags, re-rings and restyles every node of the case in play.</summary>
     public void RefreshTrpgNodesVisualAndBadges()
     {
+        hudRoot?.TextTransform = TrpgUiSound.TextForm;
         if (interactables.Count == 0)
             return;
         var isCN = TrpgUiSound.IsCN;

@@ -49,11 +49,19 @@ public static class TrpgUiSound
         contentContainer?.AddClass("trpg-popup-content");
     }
 
-    /// <summary>Gives every button under the root the tick sound, now and as buttons come, rescanning every 400 ms.</summary>
+    private static readonly Func<string, string> Traditional = TrpgTraditional.Convert;
+
+    /// <summary>The cases and their screens are written in Simplified and English; a Traditional Chinese reader sees
+    /// the Simplified texts in Traditional characters.</summary>
+    public static Func<string, string>? TextForm => Statik.languageHandler is TWLanguageHandler ? Traditional : null;
+
+    /// <summary>Gives every button under the root the tick sound, now and as buttons come, rescanning every 400 ms;
+    /// its texts take the reader's Chinese script.</summary>
     public static void Watch(Element? root)
     {
         if (root is null)
             return;
+        root.TextTransform = TextForm;
         Ensure(root);
         if (root.HasClass(WatchedClass))
             return;

@@ -26,6 +26,28 @@ public partial class Element
     /// <summary>Whether the pointer can hit this element. Its children decide for themselves.</summary>
     public bool Pickable { get; set; } = true;
 
+    /// <summary>
+    /// How the texts inside show, like a style that is inherited: the nearest element with one, this one first,
+    /// rewrites each text as it is shaped; the texts themselves stay as they were set. None leaves them unchanged.
+    /// </summary>
+    public Func<string, string>? TextTransform
+    {
+        get;
+        set
+        {
+            if (field == value)
+                return;
+            field = value;
+            OnTextTransformChanged();
+        }
+    }
+
+    internal virtual void OnTextTransformChanged()
+    {
+        foreach (var child in Children)
+            child.OnTextTransformChanged();
+    }
+
     /// <summary>The element that directly holds this one: for a row of a scroll view, its content container.</summary>
     public Element? Parent { get; private set; }
 

@@ -25,6 +25,30 @@ public partial class TextElement
 
     internal override bool HasContent => Text != "";
 
+    private (string Text, Func<string, string>? By, string Shown) transformed = ("", null, "");
+
+    /// <summary>The text as the nearest text transform of the element or its ancestors rewrites it.</summary>
+    public string ShownText
+    {
+        get
+        {
+            Func<string, string>? transform = null;
+            for (Element? element = this; element is not null && transform is null; element = element.Parent)
+                transform = element.TextTransform;
+            if (transform is null)
+                return Text;
+            if (transformed.Text != Text || transformed.By != transform)
+                transformed = (Text, transform, transform(Text));
+            return transformed.Shown;
+        }
+    }
+
+    internal override void OnTextTransformChanged()
+    {
+        base.OnTextTransformChanged();
+        MarkContentChanged();
+    }
+
     /// <summary>The text as it is set in the content box, whose corner is the origin of its coordinates.</summary>
     internal TextLayout Arranged
     {
@@ -48,7 +72,7 @@ public partial class TextElement
         {
             if (format.Font is null)
                 format = ReadFormat();
-            shaped.Set(Text, format with { Rich = RichText });
+            shaped.Set(ShownText, format with { Rich = RichText });
             return shaped;
         }
     }
@@ -81,14 +105,15 @@ public partial class TextElement
     private TextLayout Shrunk(Vector2 box, float smallest)
     {
         shrunk ??= new TextLayout();
-        if (shrunkFor == (Text, format, box))
+        var text = ShownText;
+        if (shrunkFor == (text, format, box))
             return shrunk;
-        shrunkFor = (Text, format, box);
+        shrunkFor = (text, format, box);
         var size = format.Size;
         do
         {
             size = MathF.Max(size - 1, smallest);
-            shrunk.Set(Text, format with { Size = size, Rich = RichText });
+            shrunk.Set(text, format with { Size = size, Rich = RichText });
         } while (size > smallest && !shrunk.Fits(box));
         return shrunk;
     }

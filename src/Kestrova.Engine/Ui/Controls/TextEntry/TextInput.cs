@@ -16,7 +16,15 @@ public sealed partial class TextInput : Element
         : base("ui-text-input")
     {
         this.owner = owner;
-        label = Add(new Label(classes: "ui-text") { Pickable = false, RichText = false });
+        // What is typed shows as typed, whatever the texts around it do.
+        label = Add(
+            new Label(classes: "ui-text")
+            {
+                Pickable = false,
+                RichText = false,
+                TextTransform = text => text,
+            }
+        );
         label.Draw += DrawCaretAndSelection;
         label.On<GeometryChangedEvent>(_ => FollowCaret());
         owner.On<FocusEvent>(_ => Refresh());
