@@ -37,6 +37,7 @@ public sealed class MarovexBoardDragger
     private Press? board;
     private Press? bench;
     private int tookPointerFrame = -1;
+    private int benchGhostEpoch;
     private Pointer now;
 
     public bool IsPressingBoardPiece => board is not null;
@@ -48,40 +49,43 @@ public sealed class MarovexBoardDragger
     /// <summary>Starts a press of a bench piece that the page found under the pointer.</summary>
     public void BeginBenchDrag(int benchIndex, Func<string> modelName)
     {
-        Cancel();
+        CancelDrag();
         tookPointerFrame = Clock.Frame;
         var press = new Press(benchIndex, Input.PointerPosition, Clock.Time)
         {
             Model = benchPieceGoAt?.Invoke(benchIndex),
         };
-        if (press.Model is { } own)
-            press.Origin = own.Position;
-        else
-        {
-            press.Ghost = true;
-            instantiateGhost?.Invoke(
-                modelName(),
-                ghost =>
-                {
-                    if (ghost is null)
-                        return;
-                    if (bench != press)
-                    {
-                        ghost.Destroy();
-                        return;
-                    }
-                    ghost.Active = press.Moved;
-                    press.Model = ghost;
-                }
-            );
-        }
         bench = press;
+        if (press.Model is { } own)
+        {
+            press.Origin = own.Position;
+            return;
+        }
+        press.Ghost = true;
+        if (modelName() is not { Length: > 0 } name || instantiateGhost is null)
+            return;
+        var epoch = ++benchGhostEpoch;
+        instantiateGhost(
+            name,
+            ghost =>
+            {
+                if (ghost is null)
+                    return;
+                if (epoch != benchGhostEpoch || bench != press)
+                {
+                    ghost.Destroy();
+                    return;
+                }
+                ghost.Active = press.Moved;
+                press.Model = ghost;
+            }
+        );
     }
 
     /// <summary>Forgets the board press, putting its piece back; a bench press goes on.</summary>
     public void AbandonPress()
     {
-        EndSellHover();
+        SetSellHover(board, false);
         if (board is { } press)
             Return(press);
         board = null;
@@ -117,52 +121,94 @@ public sealed class MarovexBoardDragger
     public void Step(Pointer pointer)
     {
         now = pointer;
-        if (interactableGetter?.Invoke() != true)
+        if (interactableGetter is not null && !interactableGetter())
         {
-            Cancel();
+            CancelDrag();
             return;
         }
+        if (board is not null || bench is not null)
+            tookPointerFrame = pointer.Frame;
+        // Without a camera a press in progress waits: it is neither carried on nor ended.
+        if (cameraGetter?.Invoke() is not { } camera)
+            return;
         if (bench is { } benchPress)
         {
             if (pointer.Released || !pointer.Held)
-                ReleaseBench(benchPress);
+                EndBenchDrag(benchPress, camera);
             else
-                Follow(benchPress, isBench: true);
+                ContinueBenchDrag(benchPress, camera);
             return;
         }
         if (board is { } boardPress)
         {
             if (pointer.Released || !pointer.Held)
-                ReleaseBoard(boardPress);
+                EndPress(boardPress, camera);
             else
-                Follow(boardPress, isBench: false);
+                ContinuePress(boardPress, camera);
             return;
         }
-        if (pointer.Began && isPointerOverInterface?.Invoke() != true && cameraGetter?.Invoke() is { } camera)
-        {
-            var cell = pickPieceCell?.Invoke(camera, pointer.Position) ?? -1;
-            if (cell >= 0 && pieceGoAt?.Invoke(cell) is { } model)
-            {
-                tookPointerFrame = pointer.Frame;
-                board = new Press(cell, pointer.Position, pointer.Time) { Model = model, Origin = model.Position };
-            }
-        }
+        if (pointer.Began && isPointerOverInterface?.Invoke() != true)
+            BeginPress(camera);
     }
 
-    private void Follow(Press press, bool isBench)
+    private void BeginPress(Camera camera)
     {
-        var pointer = now.Position;
-        if (!press.Moved && !press.LongPressed && Vector2.Distance(pointer, press.PressedAt) > DragThresholdPixels)
-            press.Moved = true;
-        if (!press.Moved && !press.LongPressed && now.Time - press.Since >= LongPressSeconds)
+        var cell = pickPieceCell?.Invoke(camera, now.Position) ?? PickCell(camera, now.Position);
+        if (cell < 0 || pieceGoAt?.Invoke(cell) is not { } model)
+            return;
+        tookPointerFrame = now.Frame;
+        board = new Press(cell, now.Position, now.Time) { Model = model, Origin = model.Position };
+    }
+
+    /// <summary>A board press becomes a drag past the threshold or a long press when held still; a long-pressed
+    /// piece may still be moved about, but its release only puts it back.</summary>
+    private void ContinuePress(Press press, Camera camera)
+    {
+        if (!press.Moved)
         {
-            press.LongPressed = true;
-            if (isBench)
-                onShowBenchDetails?.Invoke(press.Source);
+            if (Vector2.Distance(now.Position, press.PressedAt) > DragThresholdPixels)
+                press.Moved = true;
             else
-                onShowDetails?.Invoke(press.Source);
+            {
+                if (!press.LongPressed && now.Time - press.Since >= LongPressSeconds)
+                {
+                    press.LongPressed = true;
+                    onShowDetails?.Invoke(press.Source);
+                }
+                return;
+            }
         }
-        if (!press.Moved || Ground(pointer) is not { } ground)
+        SetSellHover(press, !press.LongPressed && OverSellZone());
+        Follow(press, camera);
+    }
+
+    private void ContinueBenchDrag(Press press, Camera camera)
+    {
+        if (press.LongPressed)
+            return;
+        if (!press.Moved)
+        {
+            if (Vector2.Distance(now.Position, press.PressedAt) > DragThresholdPixels)
+                press.Moved = true;
+            else
+            {
+                if (now.Time - press.Since >= LongPressSeconds && onShowBenchDetails is not null)
+                {
+                    press.LongPressed = true;
+                    ClearBenchGhost(press);
+                    onShowBenchDetails(press.Source);
+                }
+                return;
+            }
+        }
+        SetSellHover(press, OverSellZone());
+        Follow(press, camera);
+    }
+
+    /// <summary>The dragged model floats over the ground point, and the halo marks the own-half cell below it.</summary>
+    private void Follow(Press press, Camera camera)
+    {
+        if (TryGroundPoint(camera, now.Position) is not { } ground)
             return;
         if (press.Model.IfAlive() is { } model)
         {
@@ -170,85 +216,103 @@ public sealed class MarovexBoardDragger
             model.Position = ground + Vector3.Up * LiftHeight;
         }
         var cell = worldToCell?.Invoke(ground) ?? -1;
-        Halo(cell is >= 0 and < 32 ? cell : null);
-        var over = !press.LongPressed && isOverSellZone?.Invoke() == true;
-        if (over != press.SellHover)
-        {
-            press.SellHover = over;
-            onSellHover?.Invoke(over, isBench ? -1 : press.Source, isBench ? press.Source : -1);
-        }
-        press.Target = cell;
+        Halo(IsOwnHalf(cell) ? cell : null);
     }
 
-    private void ReleaseBoard(Press press)
+    private void EndPress(Press press, Camera camera)
     {
         board = null;
-        var overSell = press.SellHover;
-        EndSellHover(press);
-        Return(press);
         Halo(null);
+        SetSellHover(press, false);
+        Return(press);
         if (press.LongPressed)
             return;
         if (!press.Moved)
-            onUnplacePiece?.Invoke(press.Source);
-        else if (overSell)
-            onSellBoardPiece?.Invoke(press.Source);
-        else if (press.Target is >= 0 and < 32)
         {
-            if (press.Target != press.Source)
-                onMovePiece?.Invoke(press.Source, press.Target);
+            onUnplacePiece?.Invoke(press.Source);
+            return;
+        }
+        if (OverSellZone())
+        {
+            onSellBoardPiece?.Invoke(press.Source);
+            return;
+        }
+        var target = DropCell(camera);
+        if (IsOwnHalf(target))
+        {
+            if (target != press.Source)
+                onMovePiece?.Invoke(press.Source, target);
         }
         else
             onUnplacePiece?.Invoke(press.Source);
     }
 
-    private void ReleaseBench(Press press)
+    private void EndBenchDrag(Press press, Camera camera)
     {
         bench = null;
-        var overSell = press.SellHover;
-        EndSellHover(press);
         Return(press);
+        ClearBenchGhost(press);
         Halo(null);
+        var over = OverSellZone();
+        SetSellHover(press, false);
         if (press.LongPressed)
             return;
         if (!press.Moved)
             onQuickPlaceFromBench?.Invoke(press.Source);
-        else if (overSell)
+        else if (over)
             onSellBenchPiece?.Invoke(press.Source);
-        else if (press.Target is >= 0 and < 32)
-            onPlaceFromBench?.Invoke(press.Source, press.Target);
+        else if (DropCell(camera) is var target && IsOwnHalf(target))
+            onPlaceFromBench?.Invoke(press.Source, target);
     }
 
-    private void Cancel()
+    /// <summary>The cell under the pointer's ground point at the release, −1 when there is none.</summary>
+    private int DropCell(Camera camera) =>
+        worldToCell is not null && TryGroundPoint(camera, now.Position) is { } ground ? worldToCell(ground) : -1;
+
+    /// <summary>Ends whatever press is on, putting pieces back and saying nothing but the end of a sell hover.</summary>
+    private void CancelDrag()
     {
-        EndSellHover();
+        SetSellHover(board, false);
+        SetSellHover(bench, false);
         if (board is { } boardPress)
             Return(boardPress);
         if (bench is { } benchPress)
+        {
             Return(benchPress);
+            ClearBenchGhost(benchPress);
+        }
         (board, bench) = (null, null);
         Halo(null);
     }
 
-    private void EndSellHover(Press? only = null)
+    private bool OverSellZone() => isOverSellZone?.Invoke() == true;
+
+    /// <summary>Reports the pointer entering or leaving the sell area once per change; leaving names no source.</summary>
+    private void SetSellHover(Press? press, bool over)
     {
-        foreach (var press in only is null ? new[] { board, bench } : [only])
-        {
-            if (press is { SellHover: true })
-            {
-                press.SellHover = false;
-                onSellHover?.Invoke(false, -1, -1);
-            }
-        }
+        if (press is null || press.SellHover == over)
+            return;
+        press.SellHover = over;
+        var isBench = press == bench;
+        if (over)
+            onSellHover?.Invoke(true, isBench ? -1 : press.Source, isBench ? press.Source : -1);
+        else
+            onSellHover?.Invoke(false, -1, -1);
+    }
+
+    /// <summary>Drops the stand-in model of a bench press, and any stand-in still being made.</summary>
+    private void ClearBenchGhost(Press press)
+    {
+        benchGhostEpoch++;
+        if (press.Ghost && press.Model.IfAlive() is { } ghost)
+            ghost.Destroy();
+        if (press.Ghost)
+            press.Model = null;
     }
 
     private static void Return(Press press)
     {
-        if (press.Model.IfAlive() is not { } model)
-            return;
-        if (press.Ghost)
-            model.Destroy();
-        else
+        if (press.Model.IfAlive() is { } model && !press.Ghost)
             model.Position = press.Origin;
     }
 
@@ -261,14 +325,27 @@ public sealed class MarovexBoardDragger
         halo.Active = cell is not null;
     }
 
-    private Vector3? Ground(Vector2 pointer)
+    public static bool IsOwnHalf(int cell) => cell is >= 0 and < 32;
+
+    /// <summary>Where the ray through the pointer meets the board's surface, within reach.</summary>
+    public static Vector3? TryGroundPoint(Camera camera, Vector2 pointer)
     {
-        if (cameraGetter?.Invoke() is not { } camera)
-            return null;
         var ray = camera.ScreenRay(pointer);
-        return ray.HitsPlane(Vector3.Up, new Vector3(0, GroundY, 0), out var distance) && distance <= RayLength
+        return
+            ray.HitsPlane(Vector3.Up, new Vector3(0, GroundY, 0), out var distance)
+            && distance > 0
+            && distance <= RayLength
             ? ray.At(distance)
             : null;
+    }
+
+    /// <summary>The board cell under the pointer, for a dragger without a piece picker of its own; −1 off the board.</summary>
+    public static int PickCell(Camera camera, Vector2 pointer)
+    {
+        if (TryGroundPoint(camera, pointer) is not { } ground)
+            return -1;
+        var (cx, cy) = MarovexGeo.WorldToCell(ground);
+        return cx < 0 || cy < 0 ? -1 : cx + 8 * cy;
     }
 
     private sealed class Press(int source, Vector2 pressedAt, float since)
@@ -282,6 +359,5 @@ public sealed class MarovexBoardDragger
         public bool Moved { get; set; }
         public bool LongPressed { get; set; }
         public bool SellHover { get; set; }
-        public int Target { get; set; } = -1;
     }
 }

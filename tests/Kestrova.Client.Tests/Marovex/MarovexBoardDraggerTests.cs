@@ -6,6 +6,7 @@ public class MarovexBoardDraggerTests
 {
     private readonly List<string> sent = [];
     private bool overInterface;
+    private bool overShop;
 
     private MarovexBoardDragger Dragger()
     {
@@ -25,11 +26,15 @@ public class MarovexBoardDraggerTests
             onUnplacePiece = cell => sent.Add("unplace " + cell),
             onShowDetails = cell => sent.Add("details " + cell),
             onMovePiece = (from, to) => sent.Add($"move {from} {to}"),
+            worldToCell = world => MarovexPreparePage.WorldToCellIndex(world),
+            isOverSellZone = () => overShop,
+            onSellBoardPiece = cell => sent.Add("sell " + cell),
+            onSellHover = (over, cell, bench) => sent.Add($"hover {over} {cell} {bench}"),
         };
     }
 
-    private static MarovexBoardDragger.Pointer At(bool began, bool held, float time) =>
-        new(began, held, !held, new Vector2(270, 500), time, (int)(time * 30));
+    private static MarovexBoardDragger.Pointer At(bool began, bool held, float time, float x = 270) =>
+        new(began, held, !held, new Vector2(x, 500), time, (int)(time * 30));
 
     [Fact]
     public void A_tap_on_a_board_piece_sends_it_back_to_the_bench()
@@ -65,5 +70,45 @@ public class MarovexBoardDraggerTests
         dragger.Step(At(began: false, held: false, 0.7f));
 
         Assert.Equal(["details 9"], sent);
+    }
+
+    [Fact]
+    public void A_drag_over_the_shop_reports_its_hover_once_each_way_and_a_release_there_sells()
+    {
+        var dragger = Dragger();
+
+        dragger.Step(At(began: true, held: true, 0));
+        dragger.Step(At(began: false, held: true, 0.1f, x: 300));
+        overShop = true;
+        dragger.Step(At(began: false, held: true, 0.2f, x: 310));
+        dragger.Step(At(began: false, held: true, 0.3f, x: 320));
+        dragger.Step(At(began: false, held: false, 0.4f, x: 320));
+
+        Assert.Equal(["hover True 9 -1", "hover False -1 -1", "sell 9"], sent);
+    }
+
+    [Fact]
+    public void A_long_pressed_piece_may_still_be_moved_about_but_its_release_only_puts_it_back()
+    {
+        var dragger = Dragger();
+
+        dragger.Step(At(began: true, held: true, 0));
+        dragger.Step(At(began: false, held: true, 0.6f));
+        dragger.Step(At(began: false, held: true, 0.7f, x: 330));
+        Assert.True(dragger.IsDragging);
+        dragger.Step(At(began: false, held: false, 0.8f, x: 330));
+
+        Assert.Equal(["details 9"], sent);
+    }
+
+    [Fact]
+    public void Without_an_interactable_test_a_dragger_takes_presses()
+    {
+        var dragger = Dragger();
+        dragger.interactableGetter = null;
+
+        dragger.Step(At(began: true, held: true, 0));
+
+        Assert.True(dragger.IsPressingBoardPiece);
     }
 }
