@@ -127,7 +127,8 @@ public sealed class ScrewPlayerInput : Component
         foreach (var candidate in candidates)
         {
             var p = candidate.Owner.Position;
-            if (MathF.Abs(p.X - at.X) > AlignTolerance || MathF.Abs(p.Y - at.Y) > AlignTolerance)
+            // A hair over the tolerance is rounding, not a misplaced hole.
+            if (MathF.Abs(p.X - at.X) > AlignTolerance + 1e-4f || MathF.Abs(p.Y - at.Y) > AlignTolerance + 1e-4f)
                 return false;
         }
         return true;

@@ -1,0 +1,87 @@
+using Kestrova.Client.Pages.MiniGames.ScrewPuzzle;
+using Kestrova.Engine.Storage;
+
+namespace Kestrova.Client.Tests.MiniGames;
+
+public sealed class ScrewPuzzleDataTests : ClientStateTest
+{
+    [Fact]
+    public void The_default_table_has_a_hundred_levels_every_fifth_special_and_survives_its_own_json()
+    {
+        var table = new LevelConfigs();
+        Assert.Equal(100, table.dataLevels.Count);
+        Assert.Equal(20, table.dataLevels.Count(level => level.levelType == TypeManager.LevelType.SPECIAL));
+        Assert.Equal("7", table.dataLevels[6].keyPrefabLevel);
+        Assert.Equal(TypeManager.LevelType.SPECIAL, table.dataLevels[99].levelType);
+        Assert.All(table.dataLevels, level => Assert.Equal(0, level.time));
+
+        var json = DataManager.ToJson(table);
+        Assert.Contains("\"keyPrefabLevel\": \"100\"", json);
+        var back = System.Text.Json.JsonSerializer.Deserialize<LevelConfigs>(json)!;
+        Assert.Equal(table.dataLevels.Skip(100).Count(), back.dataLevels.Skip(200).Count());
+        Assert.Equal(0, DataManager.indexLevel_NB);
+    }
+
+    [Fact]
+    public void Item_counts_live_under_their_keys_and_an_item_at_zero_is_not_spent_below_it()
+    {
+        Assert.Equal("item_bomb", ItemManager.KeyOf(Item.ItemType.Bomb));
+        Assert.Equal("item_screwdrivers", ItemManager.KeyOf(Item.ItemType.Screwdrivers));
+        Assert.Equal(0, ItemManager.ItemCount(Item.ItemType.Bomb));
+        ItemManager.AddItem(Item.ItemType.Bomb, 3);
+        Assert.Equal(3, Preferences.GetInt("item_bomb"));
+
+        var bomb = new SceneObject("Items").Add<ItemBomb>();
+        ItemManager.SetItemAmount(Item.ItemType.Bomb, 0);
+        bomb.Used();
+        Assert.Equal(0, ItemManager.ItemCount(Item.ItemType.Bomb));
+        Assert.False(bomb.HasItem());
+        bomb.Owner.DestroyNow();
+    }
+
+    [Fact]
+    public void Starter_tools_come_once_and_a_special_level_pays_an_item_only_the_first_time()
+    {
+        ScrewPrizes.GiveStarterTools();
+        ItemManager.SetItemAmount(Item.ItemType.Bomb, 0);
+        ScrewPrizes.GiveStarterTools();
+        Assert.Equal(0, ItemManager.ItemCount(Item.ItemType.Bomb));
+        Assert.Equal(ScrewPrizes.StarterCount, ItemManager.ItemCount(Item.ItemType.Screwdrivers));
+
+        Statik.user = new UserDetails { screwGameLevel = 4 };
+        Assert.Null(ScrewPrizes.Grant(4));
+        Assert.Equal(Item.ItemType.Bomb, ScrewPrizes.Grant(5));
+        Assert.Equal(Item.ItemType.Screwdrivers, ScrewPrizes.Grant(10));
+        Statik.user.screwGameLevel = 10;
+        Assert.Null(ScrewPrizes.Grant(10));
+        Assert.Equal(1, ItemManager.ItemCount(Item.ItemType.Bomb));
+    }
+
+    [Fact]
+    public void A_singleton_missing_from_the_scene_is_made_and_named_and_a_second_one_removes_itself()
+    {
+        Scene.Clear();
+        ScrewPuzzleManager.ResetInstance();
+        var made = ScrewPuzzleManager.Instance;
+        Assert.Contains(Logged, entry => entry.Message == typeof(ScrewPuzzleManager).FullName + " is nothing");
+        Assert.Equal(typeof(ScrewPuzzleManager).FullName, made.Owner.Name);
+        Assert.Same(made, ScrewPuzzleManager.Instance);
+
+        var second = new SceneObject("Another").Add<ScrewPuzzleManager>();
+        Assert.False(second.CheckInstance());
+        Assert.Same(made, ScrewPuzzleManager.Instance);
+        Scene.Clear();
+    }
+
+    [Fact]
+    public void The_hit_sounds_are_drawn_evenly_from_the_three()
+    {
+        var counts = new Dictionary<Audio, int>();
+        for (var i = 0; i < 3000; i++)
+            counts[AudioManager.RandomHitPlateAudio()] =
+                counts.GetValueOrDefault(AudioManager.RandomHitPlateAudio()) + 1;
+        Assert.Equal([Audio.Hit1, Audio.Hit2, Audio.Hit3], counts.Keys.Order());
+        Assert.All(counts.Values, count => Assert.InRange(count, 800, 1200));
+        Assert.Equal(17, AudioManager.Clips.Count);
+    }
+}
