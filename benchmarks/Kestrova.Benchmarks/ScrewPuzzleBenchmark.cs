@@ -1,0 +1,94 @@
+using Kestrova.Client.Core;
+using Kestrova.Client.Pages.MiniGames.ScrewPuzzle;
+using Kestrova.Client.Pages.MiniGames.ScrewPuzzle.Levels;
+
+namespace Kestrova.Benchmarks;
+
+/// <summary>The screw puzzle: placing its largest levels, and the frames of the last level played to its win.</summary>
+public sealed class ScrewPuzzleBenchmark : IBenchmark
+{
+    private const float Frame = 1 / 60f;
+
+    public IEnumerable<Figure> Run()
+    {
+        var game = BenchGame.Boot();
+        game.SignIn(BenchGame.Seasoned);
+        var page = SingletonComponent.instanceContainer.InitIntance<ScrewPuzzlePage>();
+        BenchGame.Open(page, Frame);
+        for (var i = 0; i < 30; i++)
+            BenchGame.Step(Frame);
+        var manager = ScrewPuzzleManager.Instance;
+
+        // Each level is placed for the first time, its template built from the level file.
+        List<double> loads = [];
+        for (var index = 90; index < 100; index++)
+        {
+            loads.Add(Measure.Once(() => manager.LoadLevel(index)));
+            BenchGame.Step(Frame);
+        }
+
+        manager.LoadLevel(99);
+        var input = manager.playerInput!;
+        var plan = LevelTemplates.Instance.Plan("100")!;
+        List<double> frames = [];
+        var winFrame = 0.0;
+        for (var move = 0; move < 60 && manager.gameState != TypeManager.GameState.Win; move++)
+        {
+            if (LevelSolver.Solve(Read(manager.Board!, plan)) is not [var next, ..])
+                break;
+            input.Pick(HoleAt(manager.Board!, next.From));
+            input.Pin(HoleAt(manager.Board!, next.To));
+            for (var i = 0; i < 90; i++)
+            {
+                var playing = manager.gameState != TypeManager.GameState.Win;
+                var time = BenchGame.Step(Frame);
+                // The frame in which the last plate leaves opens the win card, which is the page's work, not the board's.
+                if (playing && manager.gameState == TypeManager.GameState.Win)
+                    winFrame = time;
+                else if (playing)
+                    frames.Add(time);
+            }
+        }
+        var won = manager.gameState == TypeManager.GameState.Win;
+        game.Dispose();
+
+        yield return new("Place a level of the last ten for the first time, slowest", loads.Max(), "ms", 200);
+        yield return new(
+            $"A frame of level 100 played {(won ? "to its win" : "(not won)")}, without drawing, slowest of {frames.Count}",
+            frames.Max(),
+            "ms",
+            16
+        );
+        yield return new("The same, 99th percentile", Measure.Percentile(frames, 0.99), "ms", 1000 / 60.0);
+        yield return new("The frame in which the win card opens", winFrame, "ms", 100);
+    }
+
+    private static Vector2 HoleAt(ScrewBoard board, int hole) =>
+        new(board.boardScrewHoles[hole].Owner.Position.X, board.boardScrewHoles[hole].Owner.Position.Y);
+
+    private static BoardState Read(ScrewBoard board, LevelPlan plan)
+    {
+        var holes = new List<int>();
+        var pins = new List<int>();
+        foreach (var screw in board.screws)
+        {
+            if (!screw.IsAlive() || !screw.Owner.ActiveInHierarchy || screw.boardScrewHole is not { } hole)
+                continue;
+            holes.Add(board.boardScrewHoles.IndexOf(hole));
+            var mask = 0;
+            foreach (var through in screw.plateScrewHoles)
+                mask |=
+                    1
+                    << int.Parse(
+                        through.plate!.Owner.Name["Plate".Length..],
+                        System.Globalization.CultureInfo.InvariantCulture
+                    );
+            pins.Add(mask);
+        }
+        var saws = board.Owner.GetAllInChildren<SawController>(includeInactive: true);
+        var cut = 0;
+        for (var i = 0; i < saws.Count; i++)
+            cut |= saws[i].joint is { Enabled: false } ? 1 << i : 0;
+        return new BoardState(new BoardRules(plan), [.. holes], [.. pins], cut);
+    }
+}
