@@ -466,6 +466,33 @@ public sealed class ExploreJourneys
     }
 
     [Fact]
+    public async Task The_quest_card_lists_the_leads_tracks_a_tapped_one_first_and_folds_to_its_header()
+    {
+        await using var game = await EnterValley();
+        Assert.True(await game.Sees("~Objective: "));
+        await game.Do(() =>
+        {
+            ExplorePage.sessionInteracted.Add("s1_node_1_briefing");
+            ExplorePage.activeExploreInstance!.UpdateHudText();
+        });
+        await game.WaitFor("~Investigate Manor Leads: 0/3");
+        await game.Tap("~Opt·Ashir (Bridge)");
+        await game.WaitFor("~Tracking: ");
+        Assert.Equal("s1_opt_2_ashir", await game.Read(() => ExplorePage.sessionTrackedNodeByScript[0]));
+        var items = await game.Texts(".exp-quest-sublist");
+        Assert.Equal("Opt·Ashir (Bridge)", items[0]);
+        Assert.Equal("Tracking", items[1]);
+        await game.Play(0.5f);
+        await game.Picture("explore-quest-card");
+
+        await game.Tap("Hide");
+        await game.WaitFor("Show");
+        Assert.False(await game.Sees("~Investigate Manor Leads: 0/3"));
+        Assert.False(await game.Sees("~Opt·Ashir (Bridge)"));
+        Assert.True(await game.Sees("~Tracking: "));
+    }
+
+    [Fact]
     public async Task A_biome_toggle_keeps_the_avatar_where_it_stood_on_the_new_ground()
     {
         await using var game = await EnterValley();

@@ -86,7 +86,7 @@ public sealed partial class ExplorePage
             (gatePortalLight.Color, gatePortalLight.Intensity) = gateOpen
                 ? (new Color(1, 0.85f, 0.32f), 2f)
                 : (new Color(0.4f, 0.5f, 0.5f), 0.45f);
-        RefreshHudCaptions();
+        UpdateHudText();
     }
 
     public void TickExit()

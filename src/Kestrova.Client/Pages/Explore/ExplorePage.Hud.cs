@@ -60,7 +60,7 @@ public sealed partial class ExplorePage
         hudSettingsBtn = UICenter.GenerateFlatSettingsButton(OpenExploreSettings);
         hudSettingsBtn.Focusable = false;
         hudTopRightRow.Add(hudSettingsBtn);
-        BuildQuestPanel(root);
+        BuildHudQuestGuidancePanel(root, IsCN);
         root.On<GeometryChangedEvent>(_ => RefreshTopRightLayout());
 
         stickBase = UiKit.Layer(root, "exp-stick-base");
@@ -80,7 +80,7 @@ public sealed partial class ExplorePage
         HideButton(companionInteractBtn);
 
         SyncControlModeUI();
-        RefreshHudCaptions();
+        UpdateHudText();
     }
 
     private static void Fill(Element element)
@@ -150,7 +150,7 @@ public sealed partial class ExplorePage
     }
 
     /// <summary>The captions in the current language, the notebook's unread badge, then the quest card.</summary>
-    private void RefreshHudCaptions()
+    internal void UpdateHudText()
     {
         RefreshTrpgNodesVisualAndBadges();
         if (hudScriptBtn is not null)
@@ -166,7 +166,7 @@ public sealed partial class ExplorePage
                 unread <= 1 ? Pick("新", "NEW") : unread.ToString(System.Globalization.CultureInfo.InvariantCulture);
             hudNotebookNewBadge.Style.Display = unread < 1 ? Display.None : Display.Flex;
         }
-        RefreshQuestPanel();
+        RefreshHudQuestGuidancePanel(IsCN);
     }
 
     /// <summary>The notebook of the script in play, from which the player may switch script or biome or track a lead.</summary>
@@ -180,11 +180,7 @@ public sealed partial class ExplorePage
             CurrentScriptIndex,
             SwitchToScript,
             ToggleExploreTheme,
-            nodeId =>
-            {
-                sessionTrackedNodeByScript[CurrentScriptIndex] = nodeId;
-                RefreshHudCaptions();
-            },
+            SelectTrackedInvestigationNode,
             null,
             null
         );

@@ -358,7 +358,7 @@ public sealed partial class ExplorePage
         if (FindNearestFreeExploreProp(targetType) is not { } prop)
         {
             freeExploreTrackedProp = null;
-            RefreshHudCaptions();
+            UpdateHudText();
             return;
         }
         freeExploreTrackedProp = prop;

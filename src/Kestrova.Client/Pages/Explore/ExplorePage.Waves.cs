@@ -222,7 +222,7 @@ public sealed partial class ExplorePage
         }
         gateOpen = IsScriptSolved(CurrentScriptIndex) && (totalWaveCount < 1 || AllWavesCleared());
         ApplyGateVisualState();
-        RefreshHudCaptions();
+        UpdateHudText();
     }
 
     public Vector3 PushAwayFromSpawn(Vector3 spot)

@@ -151,7 +151,7 @@ public sealed partial class ExplorePage : SceneUIPage
         if (stands)
         {
             SyncControlModeUI();
-            RefreshHudCaptions();
+            UpdateHudText();
             PlaceCamera();
             return;
         }
@@ -179,7 +179,7 @@ public sealed partial class ExplorePage : SceneUIPage
         BuildExitGate();
         BuildInteractiveContent();
         PrewarmExplorePopups();
-        RefreshHudCaptions();
+        UpdateHudText();
         FetchInstanceAndBuildWaves();
     }
 

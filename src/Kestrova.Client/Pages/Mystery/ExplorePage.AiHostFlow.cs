@@ -206,7 +206,7 @@ public sealed partial class ExplorePage
                 return;
             EmitGoldBurst(prop.pos + new Vector3(0, 0.65f, 0));
             CompleteRoleSideStep(CurrentScriptIndex, prop.id, stepId, isCN, true);
-            RefreshHudCaptions();
+            UpdateHudText();
         };
         data.onEndConversation = () => EndNodeTalk(talk, isCN);
         data.onCaseSolved = (grade, summary) => SolveCase(talk, curScript, grade, summary);
@@ -309,7 +309,7 @@ public sealed partial class ExplorePage
                 Utils.ShowToast(isCN ? "已记录证物：【" + title + "】" : "Recorded Clue: [" + title + "]");
             }
             SaveTrpgProgressToServer(null, 0, 0, 0);
-            RefreshHudCaptions();
+            UpdateHudText();
         }
         else if (!talk.hasKeyClue && resolved && !talk.isFinal)
         {
@@ -335,7 +335,7 @@ public sealed partial class ExplorePage
             return;
         EmitGoldBurst(talk.prop.pos + new Vector3(0, 0.65f, 0));
         CompleteRoleSideStep(CurrentScriptIndex, talk.prop.id, step!.stepId, isCN, true);
-        RefreshHudCaptions();
+        UpdateHudText();
         ShowSideStepJournalCard(role, step, isCN, () => ReleaseProp(talk.prop, 1));
     }
 
@@ -400,7 +400,7 @@ public sealed partial class ExplorePage
                 StopForFlow(prop);
                 EmitGoldBurst(prop.pos + new Vector3(0, 0.65f, 0));
                 CompleteRoleSideStep(script, prop.id, step!.stepId, isCN, true);
-                RefreshHudCaptions();
+                UpdateHudText();
                 ShowSideStepJournalCard(role, step, isCN, () => ReleaseProp(prop, 1));
                 return;
             }

@@ -14,7 +14,7 @@ public sealed partial class ExplorePage
     static partial void RefreshActiveHud()
     {
         if (activeExploreInstance.IsAlive())
-            activeExploreInstance?.RefreshHudCaptions();
+            activeExploreInstance?.UpdateHudText();
     }
 
     partial void CapturePlayerPlace(ref Vector2? place) => place = PlayerGroundPlace;
@@ -50,6 +50,6 @@ public sealed partial class ExplorePage
         if (merged)
             RefreshInteractablesFromSessionState();
         else if (interactables.Count > 0)
-            RefreshHudCaptions();
+            UpdateHudText();
     }
 }

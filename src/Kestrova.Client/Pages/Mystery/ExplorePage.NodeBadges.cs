@@ -199,7 +199,7 @@ public sealed partial class ExplorePage
             }
         }
         RefreshTrpgNodesVisualAndBadges();
-        RefreshHudCaptions();
+        UpdateHudText();
     }
 
     private static void ShowOpenedTitle(InteractableProp prop, string cn, string en)

@@ -19,7 +19,7 @@ public sealed partial class ExplorePage
         if (isFinalDeduction && !success)
         {
             prop.cooldownUntil = Clock.Time + 2.5f;
-            RefreshHudCaptions();
+            UpdateHudText();
             return;
         }
         prop.opened = true;
@@ -92,7 +92,7 @@ public sealed partial class ExplorePage
                 Utils.ShowToast(isCN ? "已记录证物：【" + title + "】" : "Recorded Clue: [" + title + "]");
             SaveTrpgProgressToServer(newlyRewarded ? prop.id : null, gold, 0, crystal);
         }
-        RefreshHudCaptions();
+        UpdateHudText();
     }
 
     /// <summary>Starts a case again from nothing, with no investigator chosen.</summary>

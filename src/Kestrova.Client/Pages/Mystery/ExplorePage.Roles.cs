@@ -43,7 +43,7 @@ public sealed partial class ExplorePage
         page.ResolvePlayerHeroFromTeam();
         if (page.player is not null && (before != page.playerHeroName || page.playerModel is null))
             page.RefreshPlayerModel();
-        page.RefreshHudCaptions();
+        page.UpdateHudText();
     }
 
     public static void GetEffectivePlayerDialogIdentity(
