@@ -157,6 +157,16 @@ public sealed class MysteryCaseJourneys
         Assert.True(await game.Read(() => ExplorePage.IsScriptSolved(script)));
         Assert.True(await game.Read(() => Statik.user!.gold) > goldBefore);
 
+        await game.Tap("Other Scripts");
+        await game.WaitFor<ExplorePage>(10);
+        await game.Play(1);
+        Assert.True(
+            await game.Read(() => Stage.CurrentPage is ExplorePage && ExplorePage.CurrentScriptIndex == script)
+        );
+        Assert.False(
+            await game.Read(() => SingletonComponent.navigator.pageList.Any(page => page is TrpgScriptListPage))
+        );
+
         await game.Restart();
         await game.WaitUntil(() => Statik.user is not null, 20);
         Assert.True(

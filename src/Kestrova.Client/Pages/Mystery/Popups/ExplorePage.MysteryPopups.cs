@@ -38,6 +38,7 @@ public sealed partial class ExplorePage
             rewardCrystal = choice.rewardCrystal,
             verdictGrade = TrpgAiHostPopupPage.SolvedGradeOf(script.scriptId),
             wrongVerdicts = TrpgAiHostPopupPage.CountWrongVerdicts(script.scriptId),
+            onSelectOtherScript = NavigateToScriptSelector,
         };
         if (summary.cluesTotal > 0)
             (data.cluesDone, data.cluesTotal) = (summary.cluesDone, summary.cluesTotal);
