@@ -1,3 +1,4 @@
+using Kestrova.Client.Pages.Developer;
 using Kestrova.Client.Pages.MiniGames.ScrewPuzzle;
 using Kestrova.LocalServer.ScrewPuzzle;
 using Item = Kestrova.Client.Pages.MiniGames.ScrewPuzzle.Item;
@@ -179,6 +180,9 @@ public sealed class ScrewPuzzleJourneys
         await game.WaitFor("~Every level is done");
         await game.WaitUntil(() => ScrewBoardHands.Manager!.popupVictory!.Get<NB_VictoryPopup>()!.IsRecording == false);
         Assert.Equal(100, game.OnServer(player => LocalServer.ScrewPuzzle.ScrewPuzzleEndpoints.Progress(player)));
+        await game.WaitFor("Screwdriver +1");
+        await game.Play(0.5f);
+        await game.Picture("ScrewPuzzlePage-last-win");
         await game.Tap("Level List");
         await game.WaitFor("#screw-level-100");
         await game.WaitFor(".screw-all-done");
@@ -245,5 +249,30 @@ public sealed class ScrewPuzzleJourneys
         await game.WaitFor("LEVEL 40");
         await game.Play(0.5f);
         await game.Picture("ScrewPuzzlePage-bomb-level");
+    }
+
+    [Fact]
+    public async Task The_test_page_opens_the_puzzle_in_its_own_scene_and_back_leaves_it_and_its_objects()
+    {
+        await using var game = await Game.Start(Saves.Developer);
+        await game.Open<TestPage>();
+        await game.Tap("Screw Game");
+        await game.WaitFor("#screw-level-1");
+        Assert.Equal(ScrewPuzzlePage.SceneName, await game.Read(() => Scene.Name));
+
+        await game.Tap("#screw-level-1");
+        await game.WaitFor("LEVEL 1");
+        await game.Tap("Levels");
+        await game.WaitFor("#screw-level-1");
+        Assert.False(await game.Read(() => ScrewBoardHands.Board is not null));
+
+        await game.Back();
+        await game.WaitFor<TestPage>();
+        Assert.Null(await game.Read(() => Scene.Find(ScrewPuzzleScene.RootName)?.Name));
+
+        await game.Tap("Screw Game");
+        await game.WaitFor("#screw-level-1");
+        Assert.Equal(1, await game.Count(".screw-level-slot"));
+        Assert.Equal(99, await game.Count(".screw-level-locked"));
     }
 }

@@ -109,6 +109,6 @@ public sealed class NB_VictoryPopup : Component
         if (prize is not { } type)
             return;
         PrizeImage?.Style.BackgroundImage = ScrewArt.ItemIcon(type);
-        PrizeName?.Text = ScrewText.L(ScrewPrizes.NameKey(type));
+        PrizeName?.Text = ScrewText.L("ScrewPrize", ScrewText.L(ScrewPrizes.NameKey(type)));
     }
 }
