@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Kestrova.Client.I18n;
 using Kestrova.Client.Pages.Heroes;
+using static Kestrova.Client.Tests.I18n.Chinese.ChineseTexts;
 
 namespace Kestrova.Client.Tests.I18n.Overlays;
 
@@ -42,6 +43,24 @@ public class RussianHandlerTests
         );
 
     [Fact]
+    public void The_table_writes_every_English_key_but_the_ones_it_keeps_English()
+    {
+        // Every English file has its Russian namesake, so a key added to English anywhere needs its Russian text.
+        var kept = OverlayLanguage.All["ru"].KeptEnglish;
+        var russian = TextTables.Labels("ru");
+
+        Assert.Equal(Files("en").Keys.Order(StringComparer.Ordinal), Files("ru").Keys.Order(StringComparer.Ordinal));
+        Assert.Empty(TextTables.Labels("en").Keys.Where(key => !kept.Contains(key) && !russian.ContainsKey(key)));
+        Assert.Empty(
+            russian
+                .Where(row =>
+                    row.Key != "LenaRek" && !row.Value.Any(IsCyrillic) && row.Value != TextTables.Labels("en")[row.Key]
+                )
+                .Select(row => row.Key)
+        );
+    }
+
+    [Fact]
     public void Every_story_text_reads_Russian() =>
         Assert.All(TextTables.LongTexts("en").Keys, key => Assert.Matches("[а-яё]", Russian.GetLongLabel(key)));
 
@@ -68,4 +87,6 @@ public class RussianHandlerTests
             }
         );
     }
+
+    private static bool IsCyrillic(char letter) => letter is >= 'А' and <= 'я' or 'ё' or 'Ё';
 }
