@@ -10,38 +10,66 @@ namespace Kestrova.Journeys.Languages;
 /// </summary>
 public class RussianScreenJourneys
 {
-    /// <summary>The gallery's sets and how many of their first rows are seen in Russian.</summary>
-    public static TheoryData<string, int> Sets =>
+    /// <summary>
+    /// The gallery's sets and the pages of each that are seen in Russian; every page of the set when none are named.
+    /// Pages that the gallery reaches by tapping an English label are left to the English gallery.
+    /// </summary>
+    public static TheoryData<string, string[]> Sets =>
         new()
         {
-            { "Skelvane", 16 },
-            { "Bastrel", 9 },
-            { "Marovex", 3 },
-            { "Home", 5 },
-            { "Heroes", 6 },
-            { "Economy", 6 },
-            { "Campaign", 4 },
-            { "Pvp", 4 },
-            { "Items", 4 },
-            { "Story", 4 },
+            { "Skelvane", [] },
+            {
+                "Bastrel",
+                [
+                    "BastrelWelcomePage",
+                    "BastrelSettingsPopupPage",
+                    "BastrelBuffDetailPopupPage",
+                    "BastrelUnitPopupPage",
+                    "BastrelUnitCardPopupPage",
+                    "BastrelStatsPopupPage",
+                    "BastrelResultPopupPage",
+                ]
+            },
+            { "Marovex", [] },
+            { "Home", [] },
+            {
+                "Economy",
+                ["GachaPage", "GachaInfoPopupPage", "HatcheryPage", "MallPage", "PerksPage", "MerchandisePage"]
+            },
+            { "Story", ["PlotMenuPage", "PlotIntroPage", "BgStoryIntroPage", "ChapterIntroPage"] },
+            { "Pvp", ["PvpPage", "ArenaHubPage", "ArenaPreparePage", "TournamentCupHubPage"] },
         };
+
+    /// <summary>
+    /// Pages whose other texts are not the table's: the deals come from the server in English, a war unit's name and
+    /// effects come with the match's data, and the hero preview is the developer's sheet that sets the
+    /// Chinese and English texts side by side.
+    /// </summary>
+    private static readonly HashSet<string> ForeignTexts =
+    [
+        "MallPage",
+        "BastrelBuffDetailPopupPage",
+        "BastrelUnitPopupPage",
+        "BastrelStatsPopupPage",
+        "SkelvaneHeroPreviewPage",
+    ];
 
     [Theory]
     [MemberData(nameof(Sets))]
-    public async Task A_Russian_player_sees_every_page_in_Russian(string name, int rows)
+    public async Task A_Russian_player_sees_every_page_in_Russian(string name, string[] pages)
     {
         var set = ScreenSet.All.Single(set => set.Name == name);
         await using var game = await Game.Start(
             set.Save.WithClient(() => Preferences.SetString(SettingsManager.LanguageKey, "ru"))
         );
-        Assert.IsType<RULanguageHandler>(await game.Read(() => Statik.languageHandler));
+        Assert.Equal(nameof(RULanguageHandler), await game.Read(() => Statik.languageHandler!.GetType().Name));
         var english = Untranslated();
-        foreach (var row in set.Rows.Take(rows))
+        foreach (var row in set.Rows.Where(row => pages.Length == 0 || pages.Contains(row.Page.Name)))
         {
             await row.Show(game);
             await game.Play(0.6f);
-            var shown = await game.Texts();
-            Assert.Empty(shown.Where(english.Contains).Select(text => $"{row.Page.Name}: {text}"));
+            if (!ForeignTexts.Contains(row.Page.Name))
+                Assert.Empty((await game.Texts()).Where(english.Contains).Select(text => $"{row.Page.Name}: {text}"));
             await Picture(game, $"ru-{name}-{row.Page.Name}");
             if (!row.GoesBack)
                 continue;

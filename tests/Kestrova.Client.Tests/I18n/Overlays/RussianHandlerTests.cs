@@ -50,7 +50,7 @@ public class RussianHandlerTests
         var russian = TextTables.Labels("ru");
 
         Assert.Equal(Files("en").Keys.Order(StringComparer.Ordinal), Files("ru").Keys.Order(StringComparer.Ordinal));
-        Assert.Empty(TextTables.Labels("en").Keys.Where(key => !kept.Contains(key) && !russian.ContainsKey(key)));
+        Assert.DoesNotContain(TextTables.Labels("en").Keys, key => !kept.Contains(key) && !russian.ContainsKey(key));
         Assert.Empty(
             russian
                 .Where(row =>
