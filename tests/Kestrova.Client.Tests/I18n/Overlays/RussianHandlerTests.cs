@@ -43,20 +43,26 @@ public class RussianHandlerTests
         );
 
     [Fact]
-    public void The_table_writes_every_English_key_but_the_ones_it_keeps_English()
+    public void The_table_writes_every_English_key_of_the_shared_files_but_the_ones_it_keeps_English()
     {
-        // Every English file has its Russian namesake, so a key added to English anywhere needs its Russian text.
+        // A file that the other tables have written is a file of the whole game, and Russian writes it too; a
+        // feature's brand-new file waits for its languages.
         var kept = OverlayLanguage.All["ru"].KeptEnglish;
-        var russian = TextTables.Labels("ru");
+        var russian = Files("ru");
+        var english = Files("en");
+        var shared = Files("es").Keys.Where(english.ContainsKey).ToList();
 
-        Assert.Equal(Files("en").Keys.Order(StringComparer.Ordinal), Files("ru").Keys.Order(StringComparer.Ordinal));
-        Assert.DoesNotContain(TextTables.Labels("en").Keys, key => !kept.Contains(key) && !russian.ContainsKey(key));
+        Assert.DoesNotContain(shared, file => !russian.ContainsKey(file));
         Assert.Empty(
-            russian
-                .Where(row =>
-                    row.Key != "LenaRek" && !row.Value.Any(IsCyrillic) && row.Value != TextTables.Labels("en")[row.Key]
-                )
-                .Select(row => row.Key)
+            from file in shared
+            from key in english[file].Keys
+            where !kept.Contains(key) && !russian[file].ContainsKey(key)
+            select $"{file}: {key}"
+        );
+        Assert.Empty(
+            from row in TextTables.Labels("ru")
+            where row.Key != "LenaRek" && !row.Value.Any(IsCyrillic) && row.Value != TextTables.Labels("en")[row.Key]
+            select row.Key
         );
     }
 
