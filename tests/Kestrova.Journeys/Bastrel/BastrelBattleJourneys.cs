@@ -93,6 +93,26 @@ public sealed class BastrelBattleJourneys
         File.Copy(Game.PicturePath("bastrel-races"), sheet, overwrite: true);
     }
 
+    [Fact]
+    public async Task Status_effects_glow_on_their_units_each_kind_within_its_cap()
+    {
+        await using var game = await Battle(() =>
+        {
+            var field = BattleFrames.Battle(150, 240_000);
+            var bits = new uint[] { 0x100, 0x200, 0x400 | 0x2000, 0x800, 0x1000, 0x4000 };
+            var soldiers = field.Units.Where(unit => unit.Id >= 100).ToList();
+            for (var i = 0; i < soldiers.Count; i++)
+                // The first dozen each show one or two kinds; every other soldier is under the plague.
+                soldiers[i].Status = i < 12 ? bits[i % bits.Length] : 0x8000;
+            return new([BattleFrames.Envelope(field)]);
+        });
+        await game.Do(() => BastrelCamera.MoveTo(0, 0));
+        await game.Play(0.3f);
+        // Twelve soldiers with 14 glows among them, and the plague at its cap of 28.
+        Assert.Equal(14 + 28, await game.Read(() => Page.StatusEffectsShown));
+        await game.Picture("bastrel-battle-status");
+    }
+
     private static byte[] IceCue(uint caster, float fx, float fy, uint target, ulong at)
     {
         var delta = new DeltaFrame();

@@ -81,6 +81,7 @@ public sealed partial class BastrelBattlePage
         DrawSelection();
         DrawGhost();
         DrawEffects();
+        DrawStatusEffects();
     }
 
     /// <summary>How many copies of a model the last frame drew.</summary>
@@ -103,7 +104,7 @@ public sealed partial class BastrelBattlePage
             return;
         var position = view.renderPos;
         var scale = view.scale;
-        var tint = Color.White;
+        var tint = (view.status & FrozenBit) != 0 ? FrozenTint : Color.White;
         var lift = view.flying ? AirHeightWorld : 0;
         if (alive && !view.IsBuilding)
         {
