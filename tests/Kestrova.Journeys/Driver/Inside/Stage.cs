@@ -32,9 +32,27 @@ public static class Stage
 
     public static void Await(Func<bool> condition, float seconds, Func<string> complaint)
     {
-        if (!Host.RunUntil(condition, seconds))
+        if (!Host.RunUntil(condition, seconds) && !RunUntilInRealTime(condition))
             throw new JourneyFailure($"{complaint()}\nOn screen: {string.Join(" | ", Eyes.Texts())}");
     }
+
+    // A socket's reply comes from the server's own thread in real time, and a busy machine can hold it back for longer
+    // than the game takes to play through its seconds. Before a wait is called failed, the frames go on at a pace
+    // that leaves the server time to answer.
+    private static bool RunUntilInRealTime(Func<bool> condition)
+    {
+        var end = Environment.TickCount64 + RealTimeGraceMilliseconds;
+        while (Environment.TickCount64 < end)
+        {
+            Thread.Sleep(5);
+            Host.Step();
+            if (condition())
+                return true;
+        }
+        return false;
+    }
+
+    private const int RealTimeGraceMilliseconds = 15_000;
 
     internal static void Prepare(string folder)
     {
