@@ -114,6 +114,27 @@ public sealed class DuelViewerJourneys
         );
     }
 
+    [Fact]
+    public async Task Wisps_circle_their_keeper_and_their_shots_fly_in_the_viewer()
+    {
+        await using var game = await Game.Start(Saves.Developer);
+        var duel = SkelvaneDuelSimulator.Fight(DuelSide.Of("ChaosDevil", 3, 4), DuelSide.Of("Paladin", 3), seed: 4);
+        var text = new JsonObject { ["simulationResult"] = duel.SimulationResult }.ToJsonString();
+        await game.Open<SkelvaneDualPortraitPage>(page => page.combatResult = JsonNode.Parse(text));
+        await game.Do(() => Played.Watch(DuelFight.WispShotName));
+        await game.WaitUntil(() => Played.Seen, 30);
+        await game.Play(0.3f);
+        await game.Picture("skelvane-wisps");
+        Assert.True(
+            await game.Read(() =>
+                Scene.Roots.Any(root =>
+                    root.SelfAndDescendants()
+                        .Any(thing => thing.ActiveInHierarchy && thing.Name.Contains("SkelvaneWisp"))
+                )
+            )
+        );
+    }
+
     [Theory]
     [InlineData("GnomeSniper", "Tinker")]
     [InlineData("FrostMage", "SkyEagle")]
