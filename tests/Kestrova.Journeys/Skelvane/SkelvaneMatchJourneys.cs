@@ -154,6 +154,8 @@ public sealed class SkelvaneMatchJourneys
 
         await game.Tap("#finish-back");
         await game.WaitFor<SkelvaneWelcomePage>(20);
+        // The lobby, shown again, counts the match that has just ended.
+        await game.WaitUntil(() => Eyes.Texts(".kl2-stat-value").FirstOrDefault() == "1", 10);
         await game.Tap("#lobby-record");
         await game.WaitFor<SkelvaneRecordPopupPage>();
         await game.WaitFor("~Rank 8", 10);

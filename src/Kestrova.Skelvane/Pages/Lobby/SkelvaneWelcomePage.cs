@@ -25,6 +25,7 @@ public sealed partial class SkelvaneWelcomePage : SceneUIPage
     private Label? lpLabel;
     private Element? ladderFill;
     private Element? ladderBox;
+    private bool shownBefore;
 
     public SkelvaneWelcomePage()
     {
@@ -51,6 +52,7 @@ public sealed partial class SkelvaneWelcomePage : SceneUIPage
     {
         if (!SkelvaneAssets.isLoaded)
             yield return SkelvaneAssets.EnsureLoadedCoroutine();
+        shownBefore = false;
         uiContent.contentElement = ConstructLobby(out var refresh);
         refresh();
         CheckResumeMatch();
@@ -61,6 +63,13 @@ public sealed partial class SkelvaneWelcomePage : SceneUIPage
     public override void Onload()
     {
         base.Onload();
+        // Coming back from a match, the coins and the record have changed since the lobby was built.
+        if (shownBefore)
+        {
+            RefreshUser();
+            RefreshRecord();
+        }
+        shownBefore = true;
         SkelvaneBackdrops.RerollSkelvaneBG();
         CombatSceneRoot.SetCombatActive(true);
         Statik.SetBGImageCover(Backdrop);
