@@ -34,6 +34,7 @@ public class BuffJourneys
         "GelShieldBuff",
         "StunBuff",
         "Vulnerable",
+        "WispManagerBuff",
     ];
 
     private static readonly string[] SideWide =
