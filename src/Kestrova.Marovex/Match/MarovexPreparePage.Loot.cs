@@ -19,7 +19,7 @@ public sealed partial class MarovexPreparePage
         SetShown(lootButton, showable);
         if (!showable)
         {
-            CloseLootPanel();
+            CloseLoot();
             return;
         }
         lootButton?.Text = F("MarovexLootPending", offers!.Count);
@@ -27,7 +27,7 @@ public sealed partial class MarovexPreparePage
         var round = GetInt(offer, "round");
         if (lootOverlay is not null && round == lootOpenRound)
             return;
-        CloseLootPanel();
+        CloseLoot();
         if (!forceOpen && round == lootAutoShownRound)
             return;
         lootAutoShownRound = lootOpenRound = round;
@@ -82,13 +82,13 @@ public sealed partial class MarovexPreparePage
         later.Name = "mx-loot-later";
         later.Text = L("MarovexLootLater");
         SlantButtonDesign.StyleButton(later, SlantButtonDesign.ButtonColor.Blue);
-        later.OnClick(CloseLootPanel);
+        later.OnClick(CloseLoot);
     }
 
     public void ChooseLoot(int round, int choice) =>
         SendAction("chooseLoot", new Dictionary<string, int> { ["lootRound"] = round, ["choice"] = choice });
 
-    private void CloseLootPanel()
+    private void CloseLoot()
     {
         lootOverlay?.RemoveFromParent();
         lootOverlay = null;

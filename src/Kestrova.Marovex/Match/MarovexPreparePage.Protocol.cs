@@ -64,7 +64,7 @@ public sealed partial class MarovexPreparePage
             || state is null
             || GetStr(resp, "phase") != GetStr(state, "phase")
             || GetInt(resp, "roundNo") != GetInt(state, "roundNo")
-            || EquipmentSignature(resp) != EquipmentSignature(state);
+            || EquipmentStateSignature(resp) != EquipmentStateSignature(state);
         if (GetStr(state, "phase") == "SHOP")
             preBattleState = state;
         state = resp;
@@ -137,7 +137,7 @@ public sealed partial class MarovexPreparePage
     }
 
     /// <summary>Items, loot offers and the number of items on each piece: what a heartbeat redraws everything for.</summary>
-    internal static string EquipmentSignature(JsonNode? state)
+    internal static string EquipmentStateSignature(JsonNode? state)
     {
         if (Get(state, "human") is not { } human)
             return "";

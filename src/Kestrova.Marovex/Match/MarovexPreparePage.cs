@@ -91,7 +91,7 @@ public sealed partial class MarovexPreparePage : AbstractCombatPage
         RemoveOutcomeToast();
         battleDriver?.Stop();
         CancelItemDrag();
-        CloseLootPanel();
+        CloseLoot();
         ClearPieces();
         ClearScout();
         ClearDragGhost();

@@ -39,11 +39,11 @@ public class MarovexMatchPageTests
         );
 
         Assert.Equal(
-            MarovexPreparePage.EquipmentSignature(before),
-            MarovexPreparePage.EquipmentSignature(opponentsOnly)
+            MarovexPreparePage.EquipmentStateSignature(before),
+            MarovexPreparePage.EquipmentStateSignature(opponentsOnly)
         );
-        Assert.NotEqual(MarovexPreparePage.EquipmentSignature(before), MarovexPreparePage.EquipmentSignature(equipped));
-        Assert.Equal("", MarovexPreparePage.EquipmentSignature(JsonNode.Parse("{}")));
+        Assert.NotEqual(MarovexPreparePage.EquipmentStateSignature(before), MarovexPreparePage.EquipmentStateSignature(equipped));
+        Assert.Equal("", MarovexPreparePage.EquipmentStateSignature(JsonNode.Parse("{}")));
     }
 
     [Fact]
