@@ -42,7 +42,10 @@ public class MarovexMatchPageTests
             MarovexPreparePage.EquipmentStateSignature(before),
             MarovexPreparePage.EquipmentStateSignature(opponentsOnly)
         );
-        Assert.NotEqual(MarovexPreparePage.EquipmentStateSignature(before), MarovexPreparePage.EquipmentStateSignature(equipped));
+        Assert.NotEqual(
+            MarovexPreparePage.EquipmentStateSignature(before),
+            MarovexPreparePage.EquipmentStateSignature(equipped)
+        );
         Assert.Equal("", MarovexPreparePage.EquipmentStateSignature(JsonNode.Parse("{}")));
     }
 
