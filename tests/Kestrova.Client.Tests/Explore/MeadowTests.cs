@@ -8,7 +8,7 @@ public class MeadowTests
     [Fact]
     public void A_tuft_is_seven_blades_drawn_on_both_faces()
     {
-        var tuft = ExploreMeshes.GrassTuft();
+        var tuft = ExploreMeshes.BuildGrassTuftMesh();
         Assert.Equal(70, tuft.Positions.Length);
         Assert.Equal(42 * 3, tuft.Indices.Length);
         Assert.Equal(1.12f, tuft.Positions.Max(point => point.Y), 3);

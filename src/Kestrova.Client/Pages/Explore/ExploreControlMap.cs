@@ -25,7 +25,7 @@ public static class ExploreControlMap
 
     private static float X(float half, int j) => -half + 2 * half * j / (Size - 1);
 
-    public static Color[] Build(float half, IReadOnlyList<GroundFootprint> footprints)
+    public static Color[] BuildTerrainControlMap(float half, IReadOnlyList<GroundFootprint> footprints)
     {
         var map = Base(half);
         Stamp(map, half, footprints);

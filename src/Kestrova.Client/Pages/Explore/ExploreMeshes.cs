@@ -183,7 +183,7 @@ public static class ExploreMeshes
     /// One grass tuft: seven leaning blades around the centre, each drawn on both faces, dark at the root and light at
     /// the tip.
     /// </summary>
-    public static Mesh GrassTuft()
+    public static Mesh BuildGrassTuftMesh()
     {
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();

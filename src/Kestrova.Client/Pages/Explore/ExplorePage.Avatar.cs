@@ -374,12 +374,14 @@ public sealed partial class ExplorePage
             }
         );
         emitter.Emission.RateOverTime = 0;
-        runtimeGrassStepMat ??= Material.Additive(new Color(0.52f, 0.92f, 0.42f, 0.92f), SoftGlowTexture);
+        runtimeGrassStepMat ??= Material.Additive(new Color(0.52f, 0.92f, 0.42f, 0.92f), EnsureSoftGlowSparkTex());
         holder.Add(new Kestrova.Engine.Particles.ParticleRenderer { SharedMaterial = runtimeGrassStepMat });
         return emitter;
     }
 
-    /// <summary>The props' shared soft glow.</summary>
-    private static Texture SoftGlowTexture =>
-        ExploreBakes.Now("ExploreSoftGlow", 64, 64, () => ExploreTextures.SoftGlow(64));
+    /// <summary>The valley's shared soft glow, for halos, fireflies and sparks.</summary>
+    public static Texture EnsureSoftGlowSparkTex() =>
+        ExploreBakes.Now("ExploreSoftGlow", SoftGlowSide, SoftGlowSide, () => ExploreTextures.SoftGlow(SoftGlowSide));
+
+    private const int SoftGlowSide = 128;
 }

@@ -51,7 +51,7 @@ public sealed partial class ExplorePage
             StopRulebookGuideCheck();
             return;
         }
-        RefreshTopRightLayout();
+        RefreshTopRightRulebookLayout();
         var bounds = hudRulesBtn.WorldBounds;
         var measured = bounds.Width > 4 && bounds.Height > 4;
         if (!measured && ++rulebookGuideWaitTries < GuideMeasureTries)

@@ -61,7 +61,7 @@ public sealed partial class ExplorePage
         hudSettingsBtn.Focusable = false;
         hudTopRightRow.Add(hudSettingsBtn);
         BuildHudQuestGuidancePanel(root, IsCN);
-        root.On<GeometryChangedEvent>(_ => RefreshTopRightLayout());
+        root.On<GeometryChangedEvent>(_ => RefreshTopRightRulebookLayout());
 
         stickBase = UiKit.Layer(root, "exp-stick-base");
         stickBase.Style.Display = Display.None;
@@ -138,7 +138,7 @@ public sealed partial class ExplorePage
     }
 
     /// <summary>Keeps the top-right column below the screen's safe top.</summary>
-    private void RefreshTopRightLayout()
+    private void RefreshTopRightRulebookLayout()
     {
         if (hudTopRightColumn is null)
             return;

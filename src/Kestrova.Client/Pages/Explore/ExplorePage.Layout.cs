@@ -76,7 +76,7 @@ public sealed partial class ExplorePage
         : !IsSnowTheme && HasEnv("ExpHqRockSmall") ? "ExpHqRockSmall"
         : "CuteRuinsStoneCorner";
 
-    private void BuildVillageAndRuins()
+    private void BuildVillageStartAndRuins()
     {
         var snow = IsSnowTheme;
         var rock = RockChoice;
@@ -171,7 +171,7 @@ public sealed partial class ExplorePage
     private SceneObject Place(string key, float x, float z, float yaw, float size, float sink, float obstacle) =>
         SpawnEnv(key, new Vector3(x, 0, z), yaw, size, sink, obstacle);
 
-    private void BuildRouteDressing()
+    private void BuildRouteFencesLampsAndFlowers()
     {
         var random = new ValleyRandom(136201);
         var (fence, fenceSize, fenceSink) = IsSnowTheme
@@ -252,7 +252,7 @@ public sealed partial class ExplorePage
         return ForestClearZones.Any(zone => Vector2.Distance(new(x, z), new(zone.X, zone.Z)) < zone.R);
     }
 
-    private void BuildForestBorders()
+    private void BuildDenseForestBorders()
     {
         var random = new ValleyRandom(20261020);
         var s = SafeScriptIndex;
@@ -477,7 +477,7 @@ public sealed partial class ExplorePage
     {
         if (parent is null)
             return;
-        runtimeLampHaloMat ??= Material.Additive(Color.White, SoftGlowTexture);
+        runtimeLampHaloMat ??= Material.Additive(Color.White, EnsureSoftGlowSparkTex());
         runtimeLampHaloMat.Queue = 3010;
         runtimeLampHaloMat.Color = warmCol with { A = 0.34f };
         var halo = new SceneObject("WarmLightHalo", parent) { LocalPosition = localPos };
@@ -493,7 +493,7 @@ public sealed partial class ExplorePage
         );
     }
 
-    private void BuildMeadowAndFireflies()
+    private void BuildAmbientFireflies()
     {
         if (terrainRoot is null)
             return;
@@ -555,7 +555,7 @@ public sealed partial class ExplorePage
         emitter.Shape.Kind = Kestrova.Engine.Particles.EmitterShape.Box;
         emitter.Shape.Scale = new Vector3(47.6f, 2.2f, 67.2f);
         SafeDestroy(runtimeFireflyMat);
-        runtimeFireflyMat = Material.Additive(tint, SoftGlowTexture);
+        runtimeFireflyMat = Material.Additive(tint, EnsureSoftGlowSparkTex());
         spores.Add(new Kestrova.Engine.Particles.ParticleRenderer { SharedMaterial = runtimeFireflyMat });
     }
 

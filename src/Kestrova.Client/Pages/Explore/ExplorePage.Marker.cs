@@ -125,7 +125,7 @@ public sealed partial class ExplorePage
             clickBurstPs.Emission.RateOverTime = 0;
             clickBurstPs.Shape.Kind = Kestrova.Engine.Particles.EmitterShape.Circle;
             clickBurstPs.Shape.Radius = 0.28f;
-            runtimeBurstMat ??= Material.Additive(new Color(1, 0.96f, 0.72f, 0.96f), SoftGlowTexture);
+            runtimeBurstMat ??= Material.Additive(new Color(1, 0.96f, 0.72f, 0.96f), EnsureSoftGlowSparkTex());
             holder.Add(new Kestrova.Engine.Particles.ParticleRenderer { SharedMaterial = runtimeBurstMat });
         }
         clickBurstPs!.StartColor = isGold

@@ -63,7 +63,7 @@ public sealed partial class ExplorePage
             waterKey,
             256,
             128,
-            () => ExploreTextures.WaterStrip(script, snow),
+            () => ExploreTextures.BuildStylizedWaterTexture(script, snow),
             TextureWrap.Repeat
         );
     }
@@ -98,7 +98,7 @@ public sealed partial class ExplorePage
                 "ExploreTerrainMapSnow",
                 SnowMapSize,
                 SnowMapSize,
-                () => ExploreTextures.TerrainMap(SnowMapSize, ExploreMeshes.GroundHalf, true, script),
+                () => ExploreTextures.BuildTerrainMapTexture(SnowMapSize, ExploreMeshes.GroundHalf, true, script),
                 texture => Paint(material, texture, script, true)
             );
         return material;
@@ -131,7 +131,7 @@ public sealed partial class ExplorePage
             size,
             () =>
                 ExploreControlMap.Compose(
-                    ExploreTextures.TerrainMap(size, ExploreMeshes.GroundHalf, false, script),
+                    ExploreTextures.BuildTerrainMapTexture(size, ExploreMeshes.GroundHalf, false, script),
                     ExploreTextures.Curb(script),
                     footprints,
                     ExploreMeshes.GroundHalf

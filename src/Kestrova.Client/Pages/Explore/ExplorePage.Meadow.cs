@@ -205,7 +205,7 @@ public sealed partial class ExplorePage
     /// <summary>Every tuft of a list as one mesh, its transform applied.</summary>
     private static Mesh Merge(string name, List<Matrix4x4> places)
     {
-        var tuft = CachedMesh("grassTuft", ExploreMeshes.GrassTuft);
+        var tuft = CachedMesh("grassTuft", ExploreMeshes.BuildGrassTuftMesh);
         var n = tuft.Positions.Length;
         var positions = new Vector3[n * places.Count];
         var normals = new Vector3[positions.Length];

@@ -22,9 +22,9 @@ public sealed partial class ExplorePage
         envGroundFootprints.Clear();
         BuildSculptedGround();
         BuildStreamAndWoodenBridge();
-        BuildVillageAndRuins();
-        BuildRouteDressing();
-        BuildForestBorders();
+        BuildVillageStartAndRuins();
+        BuildRouteFencesLampsAndFlowers();
+        BuildDenseForestBorders();
         if (!IsSnowTheme)
         {
             RegisterGroundFootprint(-5.5f, -3.6f, 1.35f, 0.75f, 0, 0.78f, 0.36f, 0.9f, 0.44f);
@@ -33,7 +33,7 @@ public sealed partial class ExplorePage
         }
         FinalizeTerrainGrounding();
         BuildAmbientMeadowCarpet();
-        BuildMeadowAndFireflies();
+        BuildAmbientFireflies();
     }
 
     private void BuildSculptedGround()

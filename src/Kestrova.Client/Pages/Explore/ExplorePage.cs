@@ -93,7 +93,7 @@ public sealed partial class ExplorePage : SceneUIPage
         activeExploreInstance = this;
         BuildExploreWorldIfNeeded(false);
         sceneBuiltForCurrentLoad = false;
-        RefreshTopRightLayout();
+        RefreshTopRightRulebookLayout();
         TryScheduleFirstEntryRulebookGuide();
     }
 

@@ -99,7 +99,7 @@ public static class ExploreTextures
         return new Color(curb.X, curb.Y, curb.Z);
     }
 
-    public static Color[] TerrainMap(int size, float half, bool snow, int script)
+    public static Color[] BuildTerrainMapTexture(int size, float half, bool snow, int script)
     {
         var pal = snow ? SnowGround : ScriptGrounds[Math.Clamp(script, 0, 2)];
         var meadow = snow ? new Vector3(0.86f, 0.93f, 0.99f) : Lerp(pal.GrassHigh, Vector3.One, 0.14f);
@@ -259,7 +259,7 @@ public static class ExploreTextures
     );
 
     /// <summary>The stream's strip: 256 along the water, 128 across it, foam at both banks.</summary>
-    public static Color[] WaterStrip(int script, bool snow)
+    public static Color[] BuildStylizedWaterTexture(int script, bool snow)
     {
         const int width = 256,
             height = 128;
@@ -290,17 +290,21 @@ public static class ExploreTextures
 
     private static float Lerp1(float a, float b, float t) => a + (b - a) * t;
 
-    /// <summary>A soft round glow, white with alpha falling off from the centre.</summary>
+    /// <summary>A soft round glow: a bright core inside a wider halo, grey so that its tint decides the colour.</summary>
     public static Color[] SoftGlow(int side)
     {
         var pixels = new Color[side * side];
         for (var i = 0; i < side; i++)
         for (var j = 0; j < side; j++)
         {
-            var (u, v) = (j / (side - 1f) * 2 - 1, i / (side - 1f) * 2 - 1);
+            var (u, v) = (2f * i / (side - 1) - 1, 2f * j / (side - 1) - 1);
             var r = MathF.Sqrt(u * u + v * v);
-            var a = r >= 1 ? 0 : MathF.Pow(1 - r, 2.2f);
-            pixels[i * side + j] = new Color(1, 1, 1, a);
+            if (r >= 1)
+                continue;
+            var core = MathF.Pow(Math.Clamp(1 - 1.6f * r, 0, 1), 2.2f);
+            var halo = MathF.Pow(Math.Clamp(1 - r, 0, 1), 2.6f);
+            var grey = Math.Clamp(0.72f + 0.2f * core, 0, 1);
+            pixels[i * side + j] = new Color(grey, grey, grey, Math.Clamp(0.52f * halo + 0.36f * core, 0, 1));
         }
         return pixels;
     }
