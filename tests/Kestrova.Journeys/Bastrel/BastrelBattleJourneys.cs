@@ -113,6 +113,39 @@ public sealed class BastrelBattleJourneys
         await game.Picture("bastrel-battle-status");
     }
 
+    [Fact]
+    public async Task Two_fingers_spreading_apart_zoom_in_and_coming_together_zoom_out()
+    {
+        await using var game = await Battle(() => new([BattleFrames.Envelope(BattleFrames.Battle(6))]));
+        var before = await game.Read(() => BastrelCamera.VisibleCellsY);
+        await game.Do(() =>
+        {
+            var (x, y) = (Screen.Width / 2f, Screen.Height / 2f);
+            Hands.Finger(InputKind.PointerDown, new(x - 100, y), 0);
+            Hands.Finger(InputKind.PointerDown, new(x + 100, y), 1);
+            for (var step = 1; step <= 10; step++)
+                Hands.Finger(InputKind.PointerMove, new(x + 100 + step * 10, y), 1);
+            Hands.Finger(InputKind.PointerUp, new(x + 200, y), 1);
+            Hands.Finger(InputKind.PointerUp, new(x - 100, y), 0);
+        });
+        await game.Play(0.1f);
+        var closer = await game.Read(() => BastrelCamera.VisibleCellsY);
+        Assert.InRange(closer, before * 0.6f, before * 0.75f);
+        Assert.Equal(0, await game.Read(() => Page.selectedUnitId));
+
+        await game.Do(() =>
+        {
+            var (x, y) = (Screen.Width / 2f, Screen.Height / 2f);
+            Hands.Finger(InputKind.PointerDown, new(x - 200, y), 0);
+            Hands.Finger(InputKind.PointerDown, new(x + 200, y), 1);
+            Hands.Finger(InputKind.PointerMove, new(x + 20, y), 1);
+            Hands.Finger(InputKind.PointerUp, new(x + 20, y), 1);
+            Hands.Finger(InputKind.PointerUp, new(x - 200, y), 0);
+        });
+        await game.Play(0.1f);
+        Assert.True(await game.Read(() => BastrelCamera.VisibleCellsY) > closer);
+    }
+
     private static byte[] IceCue(uint caster, float fx, float fy, uint target, ulong at)
     {
         var delta = new DeltaFrame();

@@ -1,7 +1,7 @@
 namespace Kestrova.Bastrel.Battle;
 
-// Pointer input on the field: a drag pans the camera, the wheel zooms about the pointer, a tap selects the unit under
-// it or, in build mode, places the building there.
+// Pointer input on the field: a drag pans the camera, the wheel or two fingers pinching zoom about the pointer or
+// the fingers' midpoint, a tap selects the unit under it or, in build mode, places the building there.
 public sealed partial class BastrelBattlePage
 {
     private const float TapTolerance = 14;
@@ -13,10 +13,13 @@ public sealed partial class BastrelBattlePage
     private Vector2 pressedAt,
         lastPointer;
     private bool dragged;
+    private int pinchPointerId = -1;
+    private Vector2 pinchAt;
 
     private void BuildPointerCatcher(Element root)
     {
         catcher = UiKit.El(root, "bastrel-field-catcher");
+        catcher.TakesSeveralPointers = true;
         catcher.On<PointerDownEvent>(OnFieldDown);
         catcher.On<PointerMoveEvent>(OnFieldMove);
         catcher.On<PointerUpEvent>(OnFieldUp);
@@ -26,7 +29,15 @@ public sealed partial class BastrelBattlePage
     private void OnFieldDown(PointerDownEvent down)
     {
         if (pointerId >= 0)
+        {
+            // A second finger turns the drag into a pinch; a third is not heard.
+            if (pinchPointerId < 0 && down.PointerId != pointerId && !buildMode)
+            {
+                (pinchPointerId, pinchAt, dragged) = (down.PointerId, down.Position, true);
+                catcher?.CapturePointer(down.PointerId);
+            }
             return;
+        }
         // A press on the field puts an open picker away.
         CloseSupportPanels();
         (pointerId, pressedAt, lastPointer, dragged) = (down.PointerId, down.Position, down.Position, false);
@@ -37,6 +48,13 @@ public sealed partial class BastrelBattlePage
 
     private void OnFieldMove(PointerMoveEvent move)
     {
+        if (pinchPointerId >= 0 && (move.PointerId == pinchPointerId || move.PointerId == pointerId))
+        {
+            var (first, second) = move.PointerId == pointerId ? (move.Position, pinchAt) : (lastPointer, move.Position);
+            Pinch(lastPointer, pinchAt, first, second);
+            (lastPointer, pinchAt) = (first, second);
+            return;
+        }
         if (move.PointerId != pointerId)
             return;
         if (buildMode)
@@ -52,6 +70,19 @@ public sealed partial class BastrelBattlePage
 
     private void OnFieldUp(PointerUpEvent up)
     {
+        if (up.PointerId == pinchPointerId)
+        {
+            pinchPointerId = -1;
+            catcher?.ReleasePointer(up.PointerId);
+            return;
+        }
+        if (up.PointerId == pointerId && pinchPointerId >= 0)
+        {
+            // The finger that stays goes on panning; a pinch never ends in a tap.
+            catcher?.ReleasePointer(up.PointerId);
+            (pointerId, lastPointer, pinchPointerId, dragged) = (pinchPointerId, pinchAt, -1, true);
+            return;
+        }
         if (up.PointerId != pointerId)
             return;
         pointerId = -1;
@@ -77,6 +108,31 @@ public sealed partial class BastrelBattlePage
             target,
             new Vector2(screen.X, Screen.Height - screen.Y),
             Vector2.Zero,
+            Screen.Width,
+            Screen.Height
+        );
+    }
+
+    /// <summary>Fingers spreading apart zoom in about their midpoint, which the view follows as they drift.</summary>
+    private void Pinch(Vector2 wasFirst, Vector2 wasSecond, Vector2 first, Vector2 second)
+    {
+        if (catcher?.Panel is not { } panel)
+            return;
+        var (a0, b0) = (panel.PanelToScreen(wasFirst), panel.PanelToScreen(wasSecond));
+        var (a1, b1) = (panel.PanelToScreen(first), panel.PanelToScreen(second));
+        var target = BastrelClientRules.ComputePinchZoomCellsY(
+            BastrelCamera.VisibleCellsY,
+            Vector2.Distance(a0, b0),
+            Vector2.Distance(a1, b1),
+            BastrelCamera.MinVisibleCellsY,
+            BastrelCamera.MaxVisibleCellsY
+        );
+        var (mid0, mid1) = ((a0 + b0) / 2, (a1 + b1) / 2);
+        var drift = mid1 - mid0;
+        BastrelCamera.ZoomAroundScreenPoint(
+            target,
+            new Vector2(mid1.X, Screen.Height - mid1.Y),
+            new Vector2(drift.X, -drift.Y),
             Screen.Width,
             Screen.Height
         );
