@@ -93,6 +93,7 @@ public sealed partial class MarovexBattleDriver
                 break;
             case CueBlink when Live(cue.a) is { } blinker:
                 blinker.go.Position = cue.to;
+                blinker.centreFrame = -1;
                 SpawnVfxNamed("SkelvaneHitArcane", cue.from + Vector3.UnitY, 1, 0.7f);
                 SpawnVfxNamed("SkelvaneHitArcane", cue.to + Vector3.UnitY, 1, 0.7f);
                 if (cue.amount > 0)

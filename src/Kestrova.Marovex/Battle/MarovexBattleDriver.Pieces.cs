@@ -283,6 +283,10 @@ public sealed partial class MarovexBattleDriver
         /// <summary>The model's own renderers, taken before its shadow is added: what the body's bounds are made of.</summary>
         public Renderer[] bodyRenderers = [];
 
+        /// <summary>The body's middle as last measured, and the frame it was measured in (−1: measure again).</summary>
+        public Vector3 centre;
+        public int centreFrame = -1;
+
         public SceneObject? Go => go;
         public long Id => unitId;
         public bool IsDead => dead;

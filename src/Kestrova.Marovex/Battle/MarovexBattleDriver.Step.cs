@@ -73,6 +73,7 @@ public sealed partial class MarovexBattleDriver
     {
         var (position, velocity) = SampleTrack(track, clockVirtual);
         view.go.Position = position;
+        view.centreFrame = -1;
         while (track.hpCursor < track.hpTimes.Count - 1 && clockVirtual >= track.hpTimes[track.hpCursor + 1])
             track.hpCursor++;
         var i = track.hpCursor;

@@ -105,9 +105,14 @@ public sealed partial class MarovexBattleDriver
     {
         if (view is null || !view.go.IsAlive())
             return Vector3.Zero;
+        // Measuring a skinned body walks all its bones, so a frame measures each piece once; a move forgets it.
+        if (view.centreFrame == Clock.Frame)
+            return view.centre;
         var centre = SkelvaneStatik.ModelCenter(view.go);
         var root = view.go.Position.Y;
-        return centre with { Y = centre.Y < root + 0.32f ? root + 0.55f : centre.Y };
+        view.centre = centre with { Y = centre.Y < root + 0.32f ? root + 0.55f : centre.Y };
+        view.centreFrame = Clock.Frame;
+        return view.centre;
     }
 
     private static Vector3 BladeFuryCenter(PieceView view)
