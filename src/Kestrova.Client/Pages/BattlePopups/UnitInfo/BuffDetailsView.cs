@@ -23,8 +23,12 @@ internal sealed class BuffDetailsView : Element
 
         if (buff.validUntil + 1 - round is { } rounds)
         {
-            var expiry = rounds > 1 ? $"Expires in: {rounds} rounds" : "Expires next round";
-            UiKit.Txt(this, buff.buffLength is { } length ? $"{expiry}, total length:{length}" : expiry, "caption");
+            var expiry =
+                rounds > 1 ? string.Format(Text("BuffExpiresInRoundsFmt"), rounds) : Text("BuffExpiresNextRound");
+            var line = buff.buffLength is { } length
+                ? string.Format(Text("BuffTotalLengthFmt"), expiry, length)
+                : expiry;
+            UiKit.Txt(this, line, "caption");
         }
         var description = texts.HasBuffDesc(buff.name)
             ? texts.GetBuffDescLabel(buff.name)
