@@ -511,6 +511,61 @@ public sealed class ShowcaseJourneys
     }
 
     [Fact]
+    public async Task Automatic_play_does_not_press_against_a_closed_gate_after_a_mob_or_a_drop_behind_it()
+    {
+        await using var game = await EnterLevel();
+        await SkipIntro(game);
+        await game.Do(() =>
+        {
+            // Only the mobs beyond the first gate are left to fight, and a drop lies there; the gate is still closed.
+            Level.mobs.RemoveAll(m => m.tr.Position.Z < MmoAldernPage.WALL1_Z);
+            Level.playerUnit!.tr.Position = ShowcaseGround.Grounded(new Vector3(-2, 0, -4), 0);
+        });
+        await game.Tap("#AutoButton");
+        await game.WaitFor("~ON");
+        var behind = await game.Read(() =>
+        {
+            var behind = Level.mobs.Find(m => !m.dead && m.tr.Position.Z > MmoAldernPage.WALL1_Z)!;
+            Level.manualLocked = behind;
+            Level.manualUntil = 0;
+            // It only walks here: a kill through the gate would scatter drops on this side worth walking to.
+            Level.manualCastUntil = float.MaxValue;
+            Level.AddLoot(new Vector3(-1, 0, 2), 20, false, "", null);
+            return behind.def.name;
+        });
+        await game.Play(3);
+        var z = await game.Read(() => Level.player!.Position.Z);
+        Assert.True(z < -3.5f, $"automatic play walked to z {z}, up to the closed gate, after the {behind}");
+
+        // Once the gate opens, what lies beyond is fair game again.
+        var chased = await game.Read(() =>
+        {
+            Level.gate1!.open = true;
+            return Level.AutoFoe()?.def.name;
+        });
+        Assert.NotNull(chased);
+    }
+
+    [Fact]
+    public async Task The_guide_bubble_keeps_off_the_quest_tracker_and_the_buttons()
+    {
+        await using var game = await EnterLevel();
+        await SkipIntro(game);
+        await game.WaitUntil(() => Level.guideNow is not null && Level.guideBubble!.Layout.Height > 1, 10);
+        await game.Play(0.5f);
+        var covered = await game.Read(() =>
+        {
+            var bubble = Level.guideBubble!.WorldBounds;
+            Element?[] kept = [Level.trackerBox, Level.potionBtn, Level.cycleBtn, Level.autoBtn, Level.miniMap];
+            return kept.Concat(Level.menuButtons)
+                .Where(e => e is not null && e.WorldBounds.Overlaps(bubble))
+                .Select(e => e!.Name ?? e.GetType().Name)
+                .ToList();
+        });
+        Assert.Empty(covered);
+    }
+
+    [Fact]
     public async Task Holding_the_basic_attack_keeps_shooting_the_locked_mob()
     {
         await using var game = await EnterLevel();

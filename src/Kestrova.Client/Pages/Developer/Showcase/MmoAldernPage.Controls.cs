@@ -43,6 +43,10 @@ public partial class MmoAldernPage
 
     private static readonly Color Gold = new(0.78f, 0.66f, 0.36f, 1);
 
+    /// <summary>How far the skill wheel stands off the screen's lower right corner.</summary>
+    public const float WHEEL_INSET_RIGHT = 46;
+    public const float WHEEL_INSET_BOTTOM = 16;
+
     public void BuildStick(Element parent)
     {
         var stick = stickBase = UiKit.El(parent, "mmo-stick");
@@ -97,7 +101,14 @@ public partial class MmoAldernPage
     {
         var wheel = UiKit.Layer(parent, "mmo-wheel");
         wheel.Style.Position = Position.Absolute;
-        (wheel.Style.Right, wheel.Style.Bottom, wheel.Style.Width, wheel.Style.Height) = (0, 0, 850, 620);
+        // The corner button's centre lies 50 px from the right and 65 px from the bottom, closer than its ring's
+        // radius: the wheel stands off the corner so that button and its name plate stay whole on screen.
+        (wheel.Style.Right, wheel.Style.Bottom, wheel.Style.Width, wheel.Style.Height) = (
+            WHEEL_INSET_RIGHT,
+            WHEEL_INSET_BOTTOM,
+            850,
+            620
+        );
         wheel.Pickable = false;
         wheel.TakesSeveralPointers = true;
         for (var i = 0; i < skills.Count && i < WheelPlaces.Length; i++)

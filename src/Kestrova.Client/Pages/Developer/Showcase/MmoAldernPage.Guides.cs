@@ -430,8 +430,10 @@ public partial class MmoAldernPage
             return;
         Vector2 c;
         float a;
+        Element? pointedAt = null;
         if (g.ui?.Invoke() is { Panel: not null } element && element.Style.Display != Display.None && IsShown(element))
         {
+            pointedAt = element;
             var box = element.WorldBounds;
             c = guideLayer.WorldToLocal(new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2));
             a = MathF.Max(box.Width, box.Height) + 26;
@@ -460,16 +462,74 @@ public partial class MmoAldernPage
             guideBubble.Text = above ? g.text + "  ▼" : "▲  " + g.text;
         }
         var text = guideBubble.Text;
-        // Long lines of the wider alphabets wrap within most of the layer's width rather than run off it.
-        var w = Math.Clamp(22 * text.Length + 60, 200, MathF.Max(200, 0.6f * width));
+        // Long lines of the wider alphabets wrap within most of the layer's width rather than run off it; a line
+        // of narrow letters gets the width it really takes, not one sized for square characters.
+        var room = MathF.Max(200, 0.6f * width);
+        var w = Math.Clamp(22 * text.Length + 60, 200, room);
+        var measured = guideBubble.MeasureText(text, room - 60).X + 60;
+        if (measured > 60 && measured < w)
+            w = MathF.Max(200, measured);
+        var h = guideBubble.Layout.Height > 1 ? guideBubble.Layout.Height : BUBBLE_HEIGHT;
         var x = Math.Clamp(c.X, w / 2 + 10, MathF.Max(w / 2 + 10, width - w / 2 - 10));
         var y = above ? c.Y - a / 2 - 64 : c.Y + a / 2 + 14;
+        var ring = new Rect(c.X - a / 2, c.Y - a / 2, a, a);
+        (x, y) = KeepBubbleClear(new Rect(x - w / 2, y, w, h), ring, above, width, pointedAt);
         (guideBubble.Style.Width, guideBubble.Style.Left, guideBubble.Style.Top, guideBubble.Style.Display) = (
             w,
-            x - w / 2,
+            x,
             y,
             Display.Flex
         );
+    }
+
+    /// <summary>The bubble's height until it has been laid out once.</summary>
+    private const float BUBBLE_HEIGHT = 46;
+
+    /// <summary>
+    /// Moves the bubble off the quest tracker and the buttons it would cover, other than the one it points at: first
+    /// toward its ring, as far as the ring allows, else sideways past what it covers. Returns its left and top.
+    /// </summary>
+    private (float Left, float Top) KeepBubbleClear(Rect bubble, Rect ring, bool above, float width, Element? target)
+    {
+        foreach (var obstacle in GuideKeepClear())
+        {
+            if (obstacle.Panel is null || !IsShown(obstacle) || obstacle.Contains(target))
+                continue;
+            var box = LayerRect(obstacle).Inflated(4);
+            if (!box.Overlaps(bubble))
+                continue;
+            var top = above ? box.YMax : box.Y - bubble.Height;
+            if (above ? top + bubble.Height <= ring.Y : top >= ring.YMax)
+            {
+                bubble = bubble with { Y = top };
+                continue;
+            }
+            var right = box.XMax;
+            var left = box.X - bubble.Width;
+            var x = right + bubble.Width <= width - 10 && (left < 10 || box.Center.X < bubble.Center.X) ? right : left;
+            bubble = bubble with { X = Math.Clamp(x, 10, MathF.Max(10, width - bubble.Width - 10)) };
+        }
+        return (bubble.X, bubble.Y);
+    }
+
+    private Rect LayerRect(Element element)
+    {
+        var box = element.WorldBounds;
+        var corner = guideLayer!.WorldToLocal(box.Position);
+        var far = guideLayer.WorldToLocal(new Vector2(box.XMax, box.YMax));
+        return Rect.FromEdges(corner.X, corner.Y, far.X, far.Y);
+    }
+
+    private IEnumerable<Element> GuideKeepClear()
+    {
+        Element?[] fixedOnes = [trackerBox, autoBtn, cycleBtn, potionBtn, actBtn, miniMap];
+        foreach (var element in fixedOnes)
+        {
+            if (element is not null)
+                yield return element;
+        }
+        foreach (var button in menuButtons)
+            yield return button;
     }
 
     private static bool IsShown(Element element)

@@ -4,6 +4,9 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 public partial class MmoAldernPage
 {
     internal Element? miniMap;
+
+    /// <summary>The menu column beside the minimap: character, bag, map and settings.</summary>
+    internal readonly List<Element> menuButtons = [];
     private Element? miniContent;
     private Element? miniBounds;
     private Element? miniPlayer;
@@ -68,6 +71,7 @@ public partial class MmoAldernPage
             var (label, icon) = MenuButtons[i];
             var button = UiKit.El(parent, "mmo-menu-btn");
             button.Name = "Menu" + i;
+            menuButtons.Add(button);
             button.Style.Position = Position.Absolute;
             (button.Style.Right, button.Style.Top, button.Style.Width, button.Style.Height) = (0, 92 + 76 * i, 126, 64);
             SetRadius(button, 10);

@@ -106,18 +106,21 @@ public partial class MmoAldernPage
             LookAlong(new Vector3(input.X, 0, input.Y));
     }
 
-    /// <summary>Where automatic play wants to walk: loot when nothing hunts the player, else the target.</summary>
+    /// <summary>
+    /// Where automatic play wants to walk: loot when nothing hunts the player, else the target. What lies beyond a
+    /// closed gate is left alone, for walking at it would only press the player against the gate.
+    /// </summary>
     public Vector2 AutoMoveInput()
     {
         if (!autoBattle || aiming is not null || Now < manualUntil || player is null)
             return Vector2.Zero;
         Vector3 destination;
         float stop;
-        if (!AnyMobOnPlayer() && NearestLoot(10) is { } near)
+        if (!AnyMobOnPlayer() && NearestLoot(10, reachable: true) is { } near)
             (destination, stop) = (near.tr.Position, 0.3f);
-        else if ((CurrentTarget() is { dead: false } target ? target : NearestMob(45)) is { } foe)
+        else if (AutoFoe() is { } foe)
             (destination, stop) = (foe.tr.Position, skills[0].range - 0.8f + foe.radius);
-        else if (NearestLoot(60) is { } far)
+        else if (NearestLoot(60, reachable: true) is { } far)
             (destination, stop) = (far.tr.Position, 0.3f);
         else
             return Vector2.Zero;
@@ -185,7 +188,7 @@ public partial class MmoAldernPage
         return false;
     }
 
-    public Loot? NearestLoot(float within)
+    public Loot? NearestLoot(float within, bool reachable = false)
     {
         if (player is null)
             return null;
@@ -193,6 +196,8 @@ public partial class MmoAldernPage
         var bestDistance = within;
         foreach (var loot in loots)
         {
+            if (reachable && !WalkableBetween(player.Position, loot.tr.Position))
+                continue;
             var d = ShowcaseGround.FlatDist(loot.tr.Position, player.Position);
             if (d < bestDistance)
                 (best, bestDistance) = (loot, d);
@@ -200,7 +205,30 @@ public partial class MmoAldernPage
         return best;
     }
 
-    public Unit? NearestMob(float within)
+    /// <summary>The mob automatic play walks to: the target, else the nearest mob, passing over those it cannot reach.</summary>
+    public Unit? AutoFoe()
+    {
+        if (player is null)
+            return null;
+        if (CurrentTarget() is { dead: false } target && WalkableBetween(player.Position, target.tr.Position))
+            return target;
+        return NearestMob(45, reachable: true);
+    }
+
+    /// <summary>True when every wall line between the two points has an open gate to walk through.</summary>
+    public bool WalkableBetween(Vector3 a, Vector3 b)
+    {
+        foreach (var wall in walls)
+        {
+            if (wall.z <= MathF.Min(a.Z, b.Z) || wall.z >= MathF.Max(a.Z, b.Z))
+                continue;
+            if (!walls.Exists(other => other.z == wall.z && other.open))
+                return false;
+        }
+        return true;
+    }
+
+    public Unit? NearestMob(float within, bool reachable = false)
     {
         if (player is null)
             return null;
@@ -208,7 +236,7 @@ public partial class MmoAldernPage
         var bestDistance = within;
         foreach (var mob in mobs)
         {
-            if (mob.dead || mob.returning)
+            if (mob.dead || mob.returning || (reachable && !WalkableBetween(player.Position, mob.tr.Position)))
                 continue;
             var d = ShowcaseGround.FlatDist(mob.tr.Position, player.Position);
             if (d < bestDistance)
