@@ -17,13 +17,25 @@ public class MeadowTests
     [Fact]
     public void The_carpet_is_the_same_each_bake_keeps_off_the_road_and_water_and_skirts_a_house()
     {
-        var (a, b) = ExplorePage.BakeMeadowBatches(0, []);
-        var (again, _) = ExplorePage.BakeMeadowBatches(0, []);
-        Assert.True(a.Positions.Length > 70 * 50, $"only {a.Positions.Length / 70} tufts");
-        Assert.Equal(a.Positions, again.Positions);
-        Assert.NotEqual(a.Positions.Length, ExplorePage.BakeMeadowBatches(1, []).A.Positions.Length);
+        static Vector3[] Roots(ExplorePage.MeadowPatch[] patches) => [.. patches.SelectMany(p => p.Mesh.Positions)];
+        var carpet = ExplorePage.BakeMeadowBatches(0, []);
+        var roots = Roots(carpet);
+        Assert.True(roots.Length > 70 * 50, $"only {roots.Length / 70} tufts");
+        Assert.Equal(roots, Roots(ExplorePage.BakeMeadowBatches(0, [])));
+        Assert.NotEqual(roots.Length, Roots(ExplorePage.BakeMeadowBatches(1, [])).Length);
         Assert.All(
-            a.Positions.Concat(b.Positions).Where((_, i) => i % 5 == 0),
+            carpet,
+            patch =>
+            {
+                var box = patch.Mesh.Positions.Aggregate(
+                    (Min: new Vector3(float.MaxValue), Max: new Vector3(float.MinValue)),
+                    (b, p) => (Vector3.Min(b.Min, p), Vector3.Max(b.Max, p))
+                );
+                Assert.True(box.Max.X - box.Min.X < 9.5f && box.Max.Z - box.Min.Z < 9.5f, "a patch spreads too far");
+            }
+        );
+        Assert.All(
+            roots.Where((_, i) => i % 5 == 0),
             root =>
             {
                 Assert.True(
@@ -38,11 +50,10 @@ public class MeadowTests
         );
 
         var house = new GroundFootprint(-24.5f, 30, 1.8f, 1.6f, 1, 0, 0.68f, 0.26f, 0.92f, 0.48f, true);
-        int Near((Mesh A, Mesh B) carpet) =>
-            carpet
-                .A.Positions.Concat(carpet.B.Positions)
-                .Count(point => MathF.Abs(point.X - house.cx) < 2.4f && MathF.Abs(point.Z - house.cz) < 2.2f) / 70;
-        var (bare, skirted) = (Near((a, b)), Near(ExplorePage.BakeMeadowBatches(0, [house])));
+        int Near(ExplorePage.MeadowPatch[] patches) =>
+            Roots(patches).Count(point => MathF.Abs(point.X - house.cx) < 2.4f && MathF.Abs(point.Z - house.cz) < 2.2f)
+            / 70;
+        var (bare, skirted) = (Near(carpet), Near(ExplorePage.BakeMeadowBatches(0, [house])));
         Assert.True(skirted >= bare + 12, $"{skirted} tufts about the house, {bare} without it");
     }
 }

@@ -31,14 +31,28 @@ public sealed partial class ExplorePage
 
         static Material TallGrass(string name)
         {
+            // Each blade has both of its faces in the tuft mesh, so the material draws only the front of each.
             var material = Material.Toon(Color.White);
-            (material.Name, material.TwoSided) = (name, true);
+            material.Name = name;
             return material;
         }
     }
 
-    public static string MeadowKey(char batch, int script) =>
-        FormattableString.Invariant($"ambientMeadow{batch}_v4_s{script}");
+    /// <summary>
+    /// The side of the square patches that the carpet is cut into. Each patch is drawn only while the camera sees it, so
+    /// the few patches around the player cost what the whole carpet would.
+    /// </summary>
+    private const float MeadowPatchSide = 8;
+
+    /// <summary>One merged patch of tufts; the light ones wear the lighter grass.</summary>
+    public sealed record MeadowPatch(Mesh Mesh, bool Light);
+
+    private static readonly Dictionary<int, MeadowPatch[]> meadowPatchesByScript = [];
+
+    /// <summary>Grass farther than this from the camera's point on the ground is too small to see, and is not drawn.</summary>
+    private const float MeadowDrawReach = 22;
+
+    private readonly List<(SceneObject Patch, Vector2 Centre)> meadowPatchesShown = [];
 
     public void BuildAmbientMeadowCarpet()
     {
@@ -46,38 +60,39 @@ public sealed partial class ExplorePage
             return;
         EnsureTallGrassMaterials();
         var carpet = new SceneObject("AmbientMeadowCarpet", terrainRoot);
+        meadowPatchesShown.Clear();
         var s = SafeScriptIndex;
-        var (keyA, keyB) = (MeadowKey('A', s), MeadowKey('B', s));
-        if (
-            !meshCache.TryGetValue(keyA, out var batchA)
-            || !batchA.IsAlive()
-            || !meshCache.TryGetValue(keyB, out var batchB)
-            || !batchB.IsAlive()
-        )
+        if (!meadowPatchesByScript.TryGetValue(s, out var patches) || !Array.TrueForAll(patches, p => p.Mesh.IsAlive()))
+            meadowPatchesByScript[s] = patches = BakeMeadowBatches(s, envGroundFootprints);
+        for (var i = 0; i < patches.Length; i++)
         {
-            (batchA, batchB) = BakeMeadowBatches(s, envGroundFootprints);
-            (meshCache[keyA], meshCache[keyB]) = (batchA, batchB);
-        }
-        AddBatch("AmbientMeadowA", batchA, tallGrassMat!);
-        AddBatch("AmbientMeadowB", batchB, tallGrassLightMat!);
-
-        void AddBatch(string name, Mesh mesh, Material material)
-        {
-            if (mesh.Positions.Length == 0)
-                return;
-            new SceneObject(name, carpet).Add(
+            var patch = new SceneObject((patches[i].Light ? "AmbientMeadowB_" : "AmbientMeadowA_") + i, carpet);
+            var renderer = patch.Add(
                 new MeshRenderer
                 {
-                    Mesh = mesh,
-                    SharedMaterial = material,
+                    Mesh = patches[i].Mesh,
+                    SharedMaterial = patches[i].Light ? tallGrassLightMat : tallGrassMat,
                     CastsShadow = false,
                 }
             );
+            var centre = renderer.Bounds.Center;
+            meadowPatchesShown.Add((patch, new Vector2(centre.X, centre.Z)));
         }
     }
 
-    /// <summary>Places every tuft of the carpet, in the seeded order of draws, and merges each list into one mesh.</summary>
-    public static (Mesh A, Mesh B) BakeMeadowBatches(int script, IReadOnlyList<GroundFootprint> footprints)
+    /// <summary>Draws the grass near where the camera looks, and leaves the far patches out.</summary>
+    private void CullDistantMeadow()
+    {
+        if (cam is null || meadowPatchesShown.Count == 0)
+            return;
+        var eye = cam.Owner.Position - CAM_OFFSET;
+        var looked = new Vector2(eye.X, eye.Z + 6);
+        foreach (var (patch, centre) in meadowPatchesShown)
+            patch.Active = Vector2.DistanceSquared(centre, looked) < MeadowDrawReach * MeadowDrawReach;
+    }
+
+    /// <summary>Places every tuft of the carpet, in the seeded order of draws, and merges each list patch by patch.</summary>
+    public static MeadowPatch[] BakeMeadowBatches(int script, IReadOnlyList<GroundFootprint> footprints)
     {
         var random = new ValleyRandom(script * 97 + MeadowSeedBase);
         float Draw() => (float)random.NextDouble();
@@ -124,7 +139,7 @@ public sealed partial class ExplorePage
             else
                 PlantSmallSkirt(footprint);
         }
-        return (Merge("AmbientMeadowBatchA", listA), Merge("AmbientMeadowBatchB", listB));
+        return [.. Patches(listA, false), .. Patches(listB, true)];
 
         void PlantLargeSkirt(GroundFootprint f)
         {
@@ -201,6 +216,19 @@ public sealed partial class ExplorePage
         * Matrix4x4.CreateRotationX(tilt * MathF.PI / 180)
         * Matrix4x4.CreateRotationY(yaw * MathF.PI / 180)
         * Matrix4x4.CreateTranslation(x, y, z);
+
+    private static IEnumerable<MeadowPatch> Patches(List<Matrix4x4> places, bool light) =>
+        places
+            .GroupBy(place => (MathF.Floor(place.M41 / MeadowPatchSide), MathF.Floor(place.M43 / MeadowPatchSide)))
+            .Select(patch => new MeadowPatch(
+                Merge(
+                    FormattableString.Invariant(
+                        $"AmbientMeadow{(light ? 'B' : 'A')}_{patch.Key.Item1}_{patch.Key.Item2}"
+                    ),
+                    [.. patch]
+                ),
+                light
+            ));
 
     /// <summary>Every tuft of a list as one mesh, its transform applied.</summary>
     private static Mesh Merge(string name, List<Matrix4x4> places)

@@ -383,6 +383,7 @@ public sealed partial class ExplorePage
             player.Position + CAM_OFFSET,
             Maths.Clamp01(Clock.Delta * 7)
         );
+        CullDistantMeadow();
     }
 
     /// <summary>Puts a stuck avatar back at the spawn point.</summary>
