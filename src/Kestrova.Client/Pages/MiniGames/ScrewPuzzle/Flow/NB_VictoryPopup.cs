@@ -68,8 +68,11 @@ public sealed class NB_VictoryPopup : Component
             RecordPath,
             [new("level", level)],
             isBackground: true,
-            successCallback: _ =>
+            successCallback: reply =>
             {
+                // The server's count, so that a level won again before the list is reopened pays no second prize.
+                if (reply is JsonValue value && value.TryGetValue(out int completed) && Statik.user is { } known)
+                    known.screwGameLevel = Math.Max(known.screwGameLevel, completed);
                 if (asked != generation)
                     return;
                 IsRecording = false;
