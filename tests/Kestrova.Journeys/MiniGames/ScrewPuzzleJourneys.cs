@@ -196,20 +196,25 @@ public sealed class ScrewPuzzleJourneys
     {
         await using var game = await AtLevelList();
         var lost = new List<string>();
+        var bombsGoneOff = 0;
         for (var level = 1; level <= ScrewPuzzleEndpoints.LevelCount; level++)
         {
             var index = level - 1;
             var key = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var won = await game.Read(() =>
+            var (won, blasts) = await game.Read(() =>
             {
                 ScrewBoardHands.Manager!.LoadLevel(index);
                 Stage.Host.Run(0.3f);
-                return ScrewBoardHands.PlayToWin(key);
+                var won = ScrewBoardHands.PlayToWin(key);
+                var level = ScrewBoardHands.Manager!.levelController!.currentLevel!;
+                return (won, level.GetAllInChildren<Bomb>(includeInactive: true).Count(bomb => !bomb.Owner.Active));
             });
             if (!won)
                 lost.Add(key);
+            bombsGoneOff += blasts;
         }
         Assert.Empty(lost);
+        Assert.True(bombsGoneOff > 0, "No level bomb went off.");
     }
 
     [Fact]
@@ -274,5 +279,33 @@ public sealed class ScrewPuzzleJourneys
         await game.WaitFor("#screw-level-1");
         Assert.Equal(1, await game.Count(".screw-level-slot"));
         Assert.Equal(99, await game.Count(".screw-level-locked"));
+    }
+
+    [Fact]
+    public async Task A_level_won_before_is_not_sent_again_and_the_next_one_is_sent_once()
+    {
+        await using var game = await Game.Start(
+            Saves.SignedIn.With(player =>
+            {
+                for (var level = 1; level <= 5; level++)
+                    ScrewPuzzleEndpoints.Record(player, level);
+            })
+        );
+        await game.Open<ScrewPuzzlePage>();
+        await game.Tap("#screw-level-3");
+        await game.WaitFor("LEVEL 3");
+        await game.Tap("Skip");
+        await game.WaitFor("Level 3 Complete!");
+        await game.Play(1);
+        Assert.Equal(0, game.Server.Traffic.CountOf(NB_VictoryPopup.RecordPath));
+
+        await game.Tap(".screw-victory-levels");
+        await game.Tap("#screw-level-6");
+        await game.WaitFor("LEVEL 6");
+        await game.Tap("Skip");
+        await game.WaitFor("Level 6 Complete!");
+        await game.WaitUntil(() => ScrewBoardHands.Manager!.popupVictory!.Get<NB_VictoryPopup>()!.IsRecording == false);
+        Assert.Equal(1, game.Server.Traffic.CountOf(NB_VictoryPopup.RecordPath));
+        Assert.Equal(6, game.OnServer(player => ScrewPuzzleEndpoints.Progress(player)));
     }
 }
