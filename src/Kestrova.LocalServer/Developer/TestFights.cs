@@ -5,7 +5,7 @@ namespace Kestrova.LocalServer.Developer;
 
 /// <summary>
 /// The fights of the developer test page: the player's lineup against itself or against rivals like it, fought by the
-/// simulator. They cost, grant and record nothing.
+/// simulator. They cost, grant and record nothing, and answer only a game started with its developer doors open.
 /// </summary>
 internal static class TestFights
 {
@@ -18,6 +18,7 @@ internal static class TestFights
     [Endpoint("/startMirrorCombat.do")]
     public static object Mirror(Player player, Request request)
     {
+        DeveloperDoors.Check(request);
         var team = SquadReader.Current(player).ToTeam();
         var field = Fields[request.Chance.Next(Fields.Length)];
         var outcome = Simulator.Fight(team, team, request.Chance.Next(), field);
@@ -28,6 +29,7 @@ internal static class TestFights
     [Endpoint("/startMultipleMirrorCombat.do")]
     public static int MultipleMirrors(Player player, Request request, int total)
     {
+        DeveloperDoors.Check(request);
         CheckCount(total);
         var team = SquadReader.Current(player).ToTeam();
         var wins = 0;
@@ -41,6 +43,7 @@ internal static class TestFights
     [Endpoint("/runSim.do")]
     public static SimulationSummary Simulate(Player player, Request request, int gameCnt)
     {
+        DeveloperDoors.Check(request);
         CheckCount(gameCnt);
         var squad = SquadReader.Current(player);
         var team = squad.ToTeam();

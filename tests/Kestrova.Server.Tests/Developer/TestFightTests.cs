@@ -4,6 +4,8 @@ namespace Kestrova.Server.Tests;
 
 public class TestFightTests : ServerTest
 {
+    protected override bool DevMode => true;
+
     [Fact]
     public async Task A_mirror_fight_sets_the_lineup_against_its_own_copy_on_a_battle_ground()
     {

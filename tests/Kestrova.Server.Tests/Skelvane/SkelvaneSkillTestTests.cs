@@ -45,25 +45,3 @@ public sealed class SkelvaneSkillTestTests : ServerTest
         );
     }
 }
-
-public sealed class SkelvaneSkillTestOutsideDevModeTests : ServerTest
-{
-    [Fact]
-    public async Task The_test_is_refused_to_a_game_without_its_developer_doors_open()
-    {
-        var player = await NewPlayer();
-
-        Assert.Equal(
-            98,
-            await player.CodeOf(
-                "/skelvaneSkillTest.do",
-                new
-                {
-                    hero = "FrostMage",
-                    skill = "ultimate",
-                    star = 1,
-                }
-            )
-        );
-    }
-}

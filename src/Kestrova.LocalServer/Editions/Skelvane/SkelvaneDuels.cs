@@ -1,3 +1,4 @@
+using Kestrova.LocalServer.Developer;
 using Kestrova.LocalServer.Editions.Skelvane.Duels;
 
 namespace Kestrova.LocalServer.Editions.Skelvane;
@@ -7,13 +8,14 @@ public sealed record SkelvaneDuelResult(JsonObject? SimulationResult, bool IsPla
 
 /// <summary>
 /// The developer's duel: two heroes drawn from the seed, fought by the duel simulator. It costs, grants and records
-/// nothing.
+/// nothing, and it answers only a game started with its developer doors open.
 /// </summary>
 internal static class SkelvaneDuels
 {
     [Endpoint("/skelvaneDuel.do")]
     public static SkelvaneDuelResult Duel(Player player, Request request)
     {
+        DeveloperDoors.Check(request);
         var heroes = DuelUltimates.TABLE.Keys.Order(StringComparer.Ordinal).ToList();
         var (mine, theirs) = (heroes[request.Chance.Next(heroes.Count)], heroes[request.Chance.Next(heroes.Count)]);
         var outcome = SkelvaneDuelSimulator.Fight(

@@ -1,3 +1,4 @@
+using Kestrova.LocalServer.Developer;
 using Kestrova.LocalServer.Editions.Skelvane.Duels;
 using Kestrova.Rules.Skelvane;
 
@@ -15,10 +16,7 @@ internal static class SkelvaneSkillTest
     [Endpoint("/skelvaneSkillTest.do")]
     public static SkelvaneDuelResult Test(Player player, Request request, string hero, string skill, int star)
     {
-        if (!request.Server.Options.DevMode)
-        {
-            throw new GameError(ErrorCode.NotAvailable);
-        }
+        DeveloperDoors.Check(request);
         if (SkelvaneCatalogue.Hero(hero) is null)
         {
             throw new GameError(ErrorCode.InvalidData);
