@@ -488,6 +488,8 @@ public partial class MmoAldernPage
             TextAnchor.MiddleCenter
         );
         (title.Style.TextOutlineWidth, title.Style.TextOutlineColor) = (1, new Color(0.2f, 0, 0.2f, 1));
+        // A long title in the wider alphabets breaks into two lines inside the box instead of running past its edges.
+        title.Style.WhiteSpace = WhiteSpace.Normal;
         var divider = UiKit.Layer(gemBox, "mmo-gem-divider");
         (divider.Style.Height, divider.Style.MarginTop, divider.Style.MarginBottom, divider.Style.BackgroundColor) = (
             2,
