@@ -1,12 +1,10 @@
-using static Kestrova.Client.Ui.UiKit;
-
 namespace Kestrova.Client.Pages.MiniGames.ScrewPuzzle;
 
 /// <summary>
 /// The screw puzzle, in a scene of its own: the level list, the board with its menu and items, and the victory popup.
 /// The page builds the screens; the puzzle's scene objects show and hide them and run the game.
 /// </summary>
-public sealed partial class ScrewPuzzlePage : SceneUIPage
+public sealed class ScrewPuzzlePage : SceneUIPage
 {
     public const string SceneName = "ScrewGame";
 
@@ -17,8 +15,6 @@ public sealed partial class ScrewPuzzlePage : SceneUIPage
         sceneName = SceneName;
         (uiContent.isSimpleHeader, uiContent.isGenericHeader) = (false, false);
     }
-
-    public static void Open() => UICenter.OpenPage<ScrewPuzzlePage>(_ => { });
 
     public override IEnumerator Init(Action? onComplete)
     {

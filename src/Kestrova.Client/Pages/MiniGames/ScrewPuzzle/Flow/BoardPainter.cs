@@ -25,6 +25,25 @@ public sealed class BoardPainter : Component
     [NotCopied]
     private bool wasPlaced;
 
+    // What the placed level holds besides its board, gathered once a level rather than every frame.
+    [NotCopied]
+    private ScrewBoard? gathered;
+
+    [NotCopied]
+    private List<SawController> saws = [];
+
+    [NotCopied]
+    private List<ItemKey> keys = [];
+
+    [NotCopied]
+    private List<Plate> plates = [];
+
+    [NotCopied]
+    private Vector2[] corners = [];
+
+    [NotCopied]
+    private Vector2[] shifted = [];
+
     protected override void OnEnable()
     {
         if (view is not null)
@@ -56,6 +75,7 @@ public sealed class BoardPainter : Component
     {
         if (ScrewPuzzleManager.Instance.Board is not { } board)
             return;
+        Gather(board);
         var unit = camera.Scale;
         foreach (var hole in board.boardScrewHoles)
         {
@@ -65,17 +85,21 @@ public sealed class BoardPainter : Component
             Disc(painter, at, LevelBuilder.HoleRadius * unit, HoleRim);
             Disc(painter, at, LevelBuilder.HoleRadius * 0.72f * unit, HoleInside);
         }
-        foreach (var layer in board.plateLayers)
+        foreach (var plate in plates)
         {
-            if (layer is null)
-                continue;
-            foreach (var plate in layer.GetAllInChildren<Plate>())
+            if (plate.IsAlive() && plate.Owner.ActiveInHierarchy)
                 PaintPlate(painter, plate, unit);
         }
-        foreach (var saw in Owner.Root.GetAllInChildren<SawController>())
-            PaintSaw(painter, saw, unit);
-        foreach (var key in Owner.Root.GetAllInChildren<ItemKey>())
-            Sprite(painter, Picture(ScrewArt.Key), View(key.Owner.Position), 1.1f * unit, 0, Color.White);
+        foreach (var saw in saws)
+        {
+            if (saw.IsAlive())
+                PaintSaw(painter, saw, unit);
+        }
+        foreach (var key in keys)
+        {
+            if (key.IsAlive() && key.Owner.ActiveInHierarchy)
+                Sprite(painter, Picture(ScrewArt.Key), View(key.Owner.Position), 1.1f * unit, 0, Color.White);
+        }
         foreach (var hole in board.boardScrewHoles)
         {
             if (hole.isLocked && hole.Owner.ActiveInHierarchy)
@@ -93,8 +117,10 @@ public sealed class BoardPainter : Component
             if (screw.IsAlive() && screw.Owner.ActiveInHierarchy)
                 PaintScrew(painter, screw, unit);
         }
-        foreach (var burst in Owner.Root.GetAllInChildren<Explosion>())
+        foreach (var effect in BombStorage.Instance?.activeBombs ?? [])
         {
+            if (effect.Get<Explosion>() is not { } burst)
+                continue;
             var age = burst.Age / Explosion.Seconds;
             if (age is >= 0 and < 1)
                 Sprite(
@@ -112,14 +138,18 @@ public sealed class BoardPainter : Component
     {
         if (plate.Owner.Get<PolygonCollider2D>() is not { } shape)
             return;
-        var corners = new Vector2[shape.Points.Length];
-        for (var i = 0; i < corners.Length; i++)
-            corners[i] = View(plate.Owner.TransformPoint(new Vector3(shape.Points[i], 0)));
-        var tint = plate.tint;
+        if (corners.Length != shape.Points.Length)
+            (corners, shifted) = (new Vector2[shape.Points.Length], new Vector2[shape.Points.Length]);
         var lift = new Vector2(0.08f, 0.12f) * unit;
+        for (var i = 0; i < corners.Length; i++)
+        {
+            corners[i] = View(plate.Owner.TransformPoint(new Vector3(shape.Points[i], 0)));
+            shifted[i] = corners[i] + lift;
+        }
+        var tint = plate.tint;
         painter.FillColor = Shadow;
         painter.BeginPath();
-        painter.Polygon([.. corners.Select(c => c + lift)]);
+        painter.Polygon(shifted);
         painter.Fill();
         painter.FillColor = tint with { A = plate.isBlasted ? 0.55f : 0.9f };
         painter.StrokeColor = Shade(tint, 0.55f);
@@ -133,7 +163,9 @@ public sealed class BoardPainter : Component
         painter.LineWidth = 0.03f * unit;
         painter.BeginPath();
         var middle = Average(corners);
-        painter.Polygon([.. corners.Select(c => middle + (c - middle) * 0.9f)]);
+        for (var i = 0; i < corners.Length; i++)
+            shifted[i] = middle + (corners[i] - middle) * 0.9f;
+        painter.Polygon(shifted);
         painter.Stroke();
         foreach (var hole in plate.listScrewHole)
         {
@@ -141,8 +173,11 @@ public sealed class BoardPainter : Component
             Disc(painter, at, LevelBuilder.PlateHoleRadius * 1.35f * unit, Shade(tint, 0.7f));
             Disc(painter, at, LevelBuilder.PlateHoleRadius * unit, HoleInside with { A = 0.85f });
         }
-        foreach (var bomb in plate.Owner.GetAllInChildren<Bomb>())
-            Sprite(painter, Picture(ScrewArt.Bomb), View(bomb.Owner.Position), 0.8f * unit, 0, Color.White);
+        foreach (var child in plate.Owner.Children)
+        {
+            if (child.ActiveInHierarchy && child.Get<Bomb>() is not null)
+                Sprite(painter, Picture(ScrewArt.Bomb), View(child.Position), 0.8f * unit, 0, Color.White);
+        }
     }
 
     private void PaintSaw(Painter painter, SawController saw, float unit)
@@ -193,6 +228,22 @@ public sealed class BoardPainter : Component
         );
         var size = 2 * LevelBuilder.ScrewRadius * unit * (1 + 0.18f * lift);
         Sprite(painter, Picture(ScrewArt.ScrewHead), head, size, bolts?.angles.Z ?? 0, Color.White);
+    }
+
+    /// <summary>Plates in layer order, then saws and keys, of the level on the board now.</summary>
+    private void Gather(ScrewBoard board)
+    {
+        if (gathered == board)
+            return;
+        gathered = board;
+        plates = [];
+        foreach (var layer in board.plateLayers)
+        {
+            if (layer is not null)
+                layer.GetAllInChildren(includeInactive: true, into: plates);
+        }
+        saws = board.Owner.GetAllInChildren<SawController>(includeInactive: true);
+        keys = board.Owner.GetAllInChildren<ItemKey>(includeInactive: true);
     }
 
     private Vector2 View(Vector3 world) => camera.WorldToView(new Vector2(world.X, world.Y));

@@ -6,7 +6,7 @@ public sealed class ItemTray : Component
     public ScrewPuzzleScreens? screens;
 
     [NotCopied]
-    private string shown = "";
+    private long shown = -1;
 
     protected override void OnFirstFrame()
     {
@@ -39,9 +39,10 @@ public sealed class ItemTray : Component
     {
         if (screens is null || ItemManager.Instance is not { } items)
             return;
-        var now = string.Concat(
-            items.listItem.Select(item => (item.active ? "+" : "-") + ItemManager.ItemCount(item.itemType))
-        );
+        // A number for what the tray shows, so that it is redrawn only when a count or a selection changes.
+        var now = 0L;
+        foreach (var item in items.listItem)
+            now = now * 100_003 + ItemManager.ItemCount(item.itemType) * 2 + (item.active ? 1 : 0);
         if (now == shown)
             return;
         shown = now;
