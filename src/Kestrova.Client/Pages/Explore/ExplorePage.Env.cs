@@ -386,10 +386,12 @@ public sealed partial class ExplorePage
         }
     }
 
-    /// <summary>Each renderer casts and takes shadows as the device's setting says.</summary>
+    /// <summary>Each renderer wears its pooled copy and casts shadows as the device's setting says.</summary>
     private static void ApplyRuntimeRendererMaterials(Renderer renderer, bool disableSpecular)
     {
         var first = renderer.SharedMaterial;
+        if (GetOrCreateRuntimeMaterial(first) is { } copy && copy != first)
+            renderer.SharedMaterial = copy;
         renderer.CastsShadow =
             SettingsManager.IsRealShadow
             && first != runtimeGroundMat

@@ -42,6 +42,8 @@ public sealed partial class ExplorePage
 
     public static void EnsureMaterials()
     {
+        if (lastBuiltRuntimeMatScript != SafeScriptIndex || lastBuiltRuntimeMatSnow != IsSnowTheme)
+            ClearMaterialPools();
         lastBuiltRuntimeMatScript = SafeScriptIndex;
         lastBuiltRuntimeMatSnow = IsSnowTheme;
         stoneSlabMat ??= Material.Toon(Color.White, 0.01f);
