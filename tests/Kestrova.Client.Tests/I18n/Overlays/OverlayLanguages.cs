@@ -57,10 +57,12 @@ public sealed partial record OverlayLanguage(
             PlaceholdersInOrder: true,
             ReorderedPlaceholders: new HashSet<string> { "MarovexMedusaSkill" },
             // The encounter note that says "no Energy" where the English counts 0 Stamina, the round of sixteen and
-            // midnight in words, a single play counted in digits, and the campaign quest named by its first stage.
+            // midnight in words, a single play counted in digits, the campaign quest named by its first stage, and the
+            // username error that restates the length rule the English leaves to its neighbour.
             OwnNumbers: new HashSet<string>
             {
                 "QuestTitle_Campaign",
+                "RegisterUsernameErrIllegalChar",
                 "EncounterOnceNote",
                 "ServerErr916",
                 "MerchandisesRefreshedAt12amDaily",
