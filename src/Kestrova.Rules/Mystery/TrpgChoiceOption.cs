@@ -40,4 +40,7 @@ public sealed class TrpgChoiceOption
     public bool isRandomExtraOption;
     public int rewardGold;
     public int rewardCrystal;
+
+    /// <summary>A separate record with the same values, to reword for one visit.</summary>
+    public TrpgChoiceOption Copy() => (TrpgChoiceOption)MemberwiseClone();
 }

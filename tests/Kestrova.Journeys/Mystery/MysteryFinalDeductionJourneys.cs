@@ -119,7 +119,7 @@ public sealed class MysteryFinalDeductionJourneys
                 .Where(r => r.StartsWith("log ") && !r.StartsWith("log Action", StringComparison.Ordinal))
                 .Select(r => r[4..])
         );
-        Assert.StartsWith("solved [Hypothesis I]", reports.Last(r => r.StartsWith("solved")));
+        Assert.StartsWith("solved [Asta Verdict]", reports.Last(r => r.StartsWith("solved")));
     }
 
     private static string ClueTitle(string id)

@@ -61,6 +61,11 @@ public sealed partial class ExplorePage
         data.onLogRecord = (title, body, tag) => AppendTrpgLog(index, node.nodeId, title, body, tag);
         (data.dmNarrationCN, data.dmNarrationEN) = (node.dmNarrationCN, node.dmNarrationEN);
         (data.partyBanterCN, data.partyBanterEN) = (node.partyBanterCN, node.partyBanterEN);
+        // The investigator's own greeting stands for the plain one; what the node says once its clue is held, and
+        // the investigator's lines that wait on a clue, stand over both.
+        var intro = FindRoleNodeIntro(data.activeRole, node.nodeId, sessionCollectedClues);
+        if (intro is not null && string.IsNullOrEmpty(intro.requiredClueId))
+            ApplyIntro(data, intro);
         if (!string.IsNullOrEmpty(node.postClueId) && sessionCollectedClues.Contains(node.postClueId))
         {
             if (!string.IsNullOrEmpty(node.postDmNarrationCN))
@@ -68,6 +73,16 @@ public sealed partial class ExplorePage
             if (!string.IsNullOrEmpty(node.postPartyBanterCN))
                 (data.partyBanterCN, data.partyBanterEN) = (node.postPartyBanterCN, node.postPartyBanterEN);
         }
-        data.choices = [.. node.choices.Where(choice => choice is not null)];
+        if (intro is not null && !string.IsNullOrEmpty(intro.requiredClueId))
+            ApplyIntro(data, intro);
+        data.choices = BuildVisitChoices(node, data.activeRole);
+    }
+
+    private static void ApplyIntro(TrpgEncounterData data, TrpgRoleNodeIntroOverride intro)
+    {
+        if (!string.IsNullOrEmpty(intro.npcIntroCN))
+            (data.dmNarrationCN, data.dmNarrationEN) = (intro.npcIntroCN, intro.npcIntroEN ?? data.dmNarrationEN);
+        if (!string.IsNullOrEmpty(intro.playerReplyCN))
+            (data.partyBanterCN, data.partyBanterEN) = (intro.playerReplyCN, intro.playerReplyEN ?? data.partyBanterEN);
     }
 }
