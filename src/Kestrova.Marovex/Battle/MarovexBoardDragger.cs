@@ -36,21 +36,27 @@ public sealed class MarovexBoardDragger
 
     private Press? board;
     private Press? bench;
-    private int tookPointerFrame = -1;
+    private int consumedPointerFrame = -1;
     private int benchGhostEpoch;
     private Pointer now;
 
-    public bool IsPressingBoardPiece => board is not null;
-    public bool IsHoldingBench => bench is not null;
+    /// <summary>The board cell being pressed or dragged; −1 when none.</summary>
+    private int draggingCell => board?.Source ?? -1;
+
+    /// <summary>The bench slot being held or dragged; −1 when none.</summary>
+    private int benchIndex => bench?.Source ?? -1;
+
+    public bool IsPressingBoardPiece => draggingCell >= 0;
+    public bool IsHoldingBench => benchIndex >= 0;
     public bool IsDragging => board is { Moved: true } || bench is { Moved: true };
     public bool IsDraggingBenchDirect => bench is { Ghost: false, Model: not null };
-    public bool SuppressEmptyCellHint => board is not null || bench is not null || tookPointerFrame == now.Frame;
+    public bool SuppressEmptyCellHint => draggingCell >= 0 || benchIndex >= 0 || consumedPointerFrame == now.Frame;
 
     /// <summary>Starts a press of a bench piece that the page found under the pointer.</summary>
     public void BeginBenchDrag(int benchIndex, Func<string> modelName)
     {
         CancelDrag();
-        tookPointerFrame = Clock.Frame;
+        consumedPointerFrame = Clock.Frame;
         var press = new Press(benchIndex, Input.PointerPosition, Clock.Time)
         {
             Model = benchPieceGoAt?.Invoke(benchIndex),
@@ -127,7 +133,7 @@ public sealed class MarovexBoardDragger
             return;
         }
         if (board is not null || bench is not null)
-            tookPointerFrame = pointer.Frame;
+            consumedPointerFrame = pointer.Frame;
         // Without a camera a press in progress waits: it is neither carried on nor ended.
         if (cameraGetter?.Invoke() is not { } camera)
             return;
@@ -156,7 +162,7 @@ public sealed class MarovexBoardDragger
         var cell = pickPieceCell?.Invoke(camera, now.Position) ?? PickCell(camera, now.Position);
         if (cell < 0 || pieceGoAt?.Invoke(cell) is not { } model)
             return;
-        tookPointerFrame = now.Frame;
+        consumedPointerFrame = now.Frame;
         board = new Press(cell, now.Position, now.Time) { Model = model, Origin = model.Position };
     }
 
