@@ -158,6 +158,7 @@ public sealed partial class BastrelBattlePage
         }
         if (registry)
             ApplyCorpseRegistry();
+        ApplySegments(s.Projectiles, snapshot: true);
         initialSnapshotApplied = true;
         NoteRecordBefore();
         TryAutoOpenBuildMenu();
@@ -244,6 +245,7 @@ public sealed partial class BastrelBattlePage
             FillCorpseIds(d.CorpseIds);
             ApplyCorpseRegistry();
         }
+        ApplySegments(d.Projectiles, snapshot: false);
         foreach (var cue in d.Cues)
         {
             ApplyCue(cue);

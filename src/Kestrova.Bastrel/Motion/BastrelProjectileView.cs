@@ -6,7 +6,9 @@ namespace Kestrova.Bastrel;
 /// <summary>
 /// Draws the projectiles that the server simulates: one track of segments per projectile id, sampled at the
 /// projectile clock's time, with launches and impacts reported to the battle page. It keeps at most its limit of
-/// tracks and remembers the last 4000 finished ids, whose late segments it ignores.
+/// tracks and remembers the last 4000 finished ids, whose late segments it ignores. Given a draw callback it spawns
+/// no objects and hands the callback each flying projectile's position and heading instead, so that a caller can
+/// draw them all in one batch; finished tracks are kept for reuse, so a long battle allocates none once warm.
 /// </summary>
 public sealed class BastrelProjectileView : IDisposable
 {
@@ -31,6 +33,8 @@ public sealed class BastrelProjectileView : IDisposable
     private readonly Action<ProjectileSegment, Vector3>? onLaunch;
     private readonly Func<ProjectileSegment, float>? segmentArcOf;
     private readonly Func<ProjectileSegment, bool>? suppressVisualOf;
+    private readonly Action<ProjectileSegment, Vector3, Vector3>? onDraw;
+    private readonly Stack<Track> spare = new();
     private double renderedAt = double.NegativeInfinity;
 
     public BastrelProjectileView(
@@ -45,7 +49,8 @@ public sealed class BastrelProjectileView : IDisposable
         Func<uint, float>? elevationOf = null,
         Action<ProjectileSegment, Vector3>? onLaunch = null,
         Func<ProjectileSegment, float>? segmentArcOf = null,
-        Func<ProjectileSegment, bool>? suppressVisualOf = null
+        Func<ProjectileSegment, bool>? suppressVisualOf = null,
+        Action<ProjectileSegment, Vector3, Vector3>? onDraw = null
     )
     {
         (this.root, this.prefabOf, this.scale, this.limit) = (root, prefabOf, scale, limit);
@@ -61,6 +66,7 @@ public sealed class BastrelProjectileView : IDisposable
             segmentArcOf,
             suppressVisualOf
         );
+        this.onDraw = onDraw;
     }
 
     public int TrackCount => tracks.Count;
@@ -81,7 +87,7 @@ public sealed class BastrelProjectileView : IDisposable
             {
                 if (tracks.Count >= limit)
                     continue;
-                tracks[segment.Id] = track = new Track();
+                tracks[segment.Id] = track = spare.TryPop(out var reused) ? reused : new Track();
             }
             if (segment.Version <= track.version)
                 continue;
@@ -185,6 +191,8 @@ public sealed class BastrelProjectileView : IDisposable
             return;
         if (track.transform is not null)
             BastrelVfx.RetireProjectile(track.transform);
+        track.Reset();
+        spare.Push(track);
     }
 
     public void Dispose()
@@ -205,6 +213,12 @@ public sealed class BastrelProjectileView : IDisposable
         }
         if (suppressVisualOf?.Invoke(seg) == true)
             return;
+        if (onDraw is not null)
+        {
+            onDraw(seg, position, Heading(track, seg, position));
+            (track.lastPosition, track.hasLastPosition) = (position, true);
+            return;
+        }
         if (track.transform is null)
         {
             var template = segmentPrefabOf?.Invoke(seg) ?? prefabOf?.Invoke((int)seg.Owner);
@@ -217,15 +231,22 @@ public sealed class BastrelProjectileView : IDisposable
             track.transform = spawned;
         }
         track.transform.Position = position;
+        var direction = Heading(track, seg, position);
+        if (direction.LengthSquared() > 0.000001f)
+            track.transform.LookAt(position + direction, Vector3.UnitY);
+        (track.lastPosition, track.hasLastPosition) = (position, true);
+    }
+
+    /// <summary>Where a projectile points: along its drawn movement, or along its ground velocity at first.</summary>
+    private static Vector3 Heading(Track track, ProjectileSegment seg, Vector3 position)
+    {
         var direction =
             seg.Ordinary && track.hasLastPosition
                 ? position - track.lastPosition
                 : new Vector3(seg.VxMmS, 0, -seg.VzMmS);
         if (direction.LengthSquared() <= 0.000001f)
             direction = new Vector3(seg.VxMmS, 0, -seg.VzMmS);
-        if (direction.LengthSquared() > 0.000001f)
-            track.transform.LookAt(position + direction, Vector3.UnitY);
-        (track.lastPosition, track.hasLastPosition) = (position, true);
+        return direction;
     }
 
     private void Finish(uint id, Track track)
@@ -260,5 +281,12 @@ public sealed class BastrelProjectileView : IDisposable
         public bool launched;
         public Vector3 lastPosition;
         public bool hasLastPosition;
+
+        public void Reset()
+        {
+            (version, transform, sourceLift, targetLift, launched) = (0, null, Lift, Lift, false);
+            (lastPosition, hasLastPosition) = (Vector3.Zero, false);
+            segments.Clear();
+        }
     }
 }

@@ -185,6 +185,22 @@ public sealed class BastrelBattleJourneys
         Assert.Equal(0, await game.Read(() => Page.LiveIceOrbs));
     }
 
+    [Fact]
+    public async Task The_servers_own_shots_fly_in_one_batch_and_land_with_a_hit()
+    {
+        await using var game = await Battle(() => new([BattleFrames.Envelope(BattleFrames.Battle(6))]));
+        await game.Do(() => BastrelCamera.MoveTo(0, 0));
+        await game.Do(() => Hand(BattleFrames.Envelope(BattleFrames.ServerShots(12, 1000, 3500), 1050)));
+        await game.Play(0.6f);
+        Assert.Equal(12, await game.Read(() => Page.ServerProjectiles));
+        Assert.Equal(12, await game.Read(() => Page.ShotsDrawn));
+        await game.Picture("bastrel-battle-server-shots");
+
+        await game.Play(2.4f);
+        Assert.Equal((0, 0), await game.Read(() => (Page.ServerProjectiles, Page.ShotsDrawn)));
+        Assert.True(await game.Read(() => Page.LiveHits) > 0);
+    }
+
     // The battle stays the navigator's page while its popups lie over it.
     internal static BastrelBattlePage Page => (BastrelBattlePage)SingletonComponent.navigator.GetCurrentUIPage()!;
 

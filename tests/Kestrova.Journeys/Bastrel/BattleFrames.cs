@@ -210,4 +210,37 @@ public static class BattleFrames
         }
         return delta;
     }
+
+    /// <summary>Shots that the server flies itself: each crosses the front from one side to the other and lands.</summary>
+    public static DeltaFrame ServerShots(int shots, ulong from, ulong lands)
+    {
+        var delta = new DeltaFrame();
+        var seconds = (lands - from) / 1000f;
+        for (var i = 0; i < shots; i++)
+        {
+            var (x, toX, z) = (i % 2 == 0 ? 84f : 91f, i % 2 == 0 ? 91f : 84f, 2.2f + i % 10 * 1.1f);
+            var flight = new ProjectileSegment
+            {
+                Id = (uint)(500 + i),
+                Version = 1,
+                Phase = 1,
+                SourceId = (uint)(101 + i),
+                TargetId = (uint)(102 + i),
+                Owner = (uint)(i % 2),
+                AtMs = from,
+                StartedMs = from,
+                UntilMs = lands,
+                XMm = (int)(x * 1000),
+                ZMm = (int)(z * 1000),
+                VxMmS = (int)((toX - x) / seconds * 1000),
+                Ordinary = true,
+                Impact = true,
+            };
+            var end = flight.Clone();
+            (end.Version, end.Phase, end.AtMs, end.XMm, end.VxMmS) = (2, 4, lands, (int)(toX * 1000), 0);
+            delta.Projectiles.Add(flight);
+            delta.Projectiles.Add(end);
+        }
+        return delta;
+    }
 }

@@ -199,6 +199,7 @@ public sealed partial class BastrelBattlePage
         Clear(shotBatch);
         Clear(hitBatch);
         Clear(ringFlashBatch);
+        RenderSegments();
         var now = EffectiveBattleTime;
         foreach (ref readonly var shot in shots.AsSpan())
         {
@@ -216,7 +217,7 @@ public sealed partial class BastrelBattlePage
                     * Matrix4x4.CreateFromQuaternion(Quaternion.Euler(pitch, yaw, 0))
                     * Matrix4x4.CreateTranslation(at)
             );
-            shotBatch.Colors.Add(shot.owner == myTeam ? new Color(0.6f, 0.9f, 1, 1) : new Color(1, 0.55f, 0.25f, 1));
+            shotBatch.Colors.Add(ShotColor(shot.owner));
         }
         foreach (ref readonly var hit in hits.AsSpan())
         {
@@ -277,6 +278,7 @@ public sealed partial class BastrelBattlePage
         Array.Clear(spellRings);
         Array.Clear(corpses);
         Array.Clear(iceOrbs);
+        ClearSegments();
         (shotBatch, hitBatch, ringFlashBatch, corpseBatch) = (null, null, null, null);
         ultimateFlashAt = -10;
         ClearFloatingTexts();
