@@ -20,6 +20,17 @@ internal sealed class HostTurn
     public bool Cn { get; init; }
     public string PendingSideStepId { get; init; } = "";
 
+    /// <summary>The investigator's name as the player sees it, in either language.</summary>
+    public string RoleName { get; init; } = "";
+
+    /// <summary>The case's investigator that the player plays, found by name; none for the plain party.</summary>
+    public TrpgInvestigatorRole? Role =>
+        RoleName.Length == 0
+            ? null
+            : TrpgRoleCatalog
+                .GetRolesForScript(ScriptIndex)
+                ?.Find(role => role.nameCN == RoleName || role.nameEN == RoleName);
+
     public int ScriptIndex => Script.scriptIndex;
 
     public string Say(string? cn, string? en) => (Cn ? cn : en) ?? "";

@@ -31,6 +31,14 @@ internal static class TrpgHost
             NpcReply = turn.Say(node.partyBanterCN, node.partyBanterEN),
             NpcMood = turn.Say("平静", "Calm"),
         };
+        // The node greets the investigator for who they are, and they answer in their own voice.
+        if (turn.Role?.FindNodeIntro(node.nodeId, turn.Held) is { } intro)
+        {
+            if (!string.IsNullOrEmpty(intro.npcIntroCN))
+                answer.DmNarration = turn.Say(intro.npcIntroCN, intro.npcIntroEN);
+            if (!string.IsNullOrEmpty(intro.playerReplyCN))
+                answer.NpcReply = turn.Say(intro.playerReplyCN, intro.playerReplyEN);
+        }
         Suggest(turn, answer);
         return answer;
     }
@@ -213,6 +221,8 @@ internal static class TrpgHost
         );
         var (held, total) = HostProgress.CoreClues(turn);
         answer.DmNarration = turn.Say(HostLines.VerdictStandsCN, HostLines.VerdictStandsEN);
+        if (turn.Role is { finalDeductionClosingNpcCN.Length: > 0 } role)
+            answer.DmNarration += " " + turn.Say(role.finalDeductionClosingNpcCN, role.finalDeductionClosingNpcEN);
         answer.NpcReply = HostProgress.TrueHypothesis(turn);
         answer.NodeResolved = true;
         answer.Verdict = new HostVerdict(

@@ -27,6 +27,7 @@ internal static class TrpgTurnEndpoint
         string? heldClueIds,
         string? lang,
         string? pendingSideStepId,
+        string? roleName,
         int teamStr = 2,
         int teamAgi = 2,
         int teamInt = 2
@@ -52,6 +53,7 @@ internal static class TrpgTurnEndpoint
             TeamInt = Math.Clamp(teamInt, LowestBonus, HighestBonus),
             Cn = (lang ?? "").StartsWith("zh", StringComparison.OrdinalIgnoreCase),
             PendingSideStepId = pendingSideStepId ?? "",
+            RoleName = Cut(roleName),
         };
         var answer = TrpgHost.Answer(turn, request.Chance, player.State<HostMemory>());
         return (IsTraditional(lang) ? answer.InTraditional() : answer).ToReply();

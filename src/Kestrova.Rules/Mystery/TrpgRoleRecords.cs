@@ -138,6 +138,17 @@ public sealed class TrpgInvestigatorRole
             return null;
         return sideSteps.Find(step => step is not null && string.Equals(step.nodeId, nodeId, StringComparison.Ordinal));
     }
+
+    /// <summary>The role's lines at a node: the entry that waits on a held clue first, then the plain one.</summary>
+    public TrpgRoleNodeIntroOverride? FindNodeIntro(string? nodeId, IReadOnlySet<string> heldClues)
+    {
+        if (string.IsNullOrEmpty(nodeId))
+            return null;
+        var entries = nodeIntros.FindAll(intro => intro?.nodeId == nodeId);
+        return entries.Find(intro =>
+                !string.IsNullOrEmpty(intro.requiredClueId) && heldClues.Contains(intro.requiredClueId)
+            ) ?? entries.Find(intro => string.IsNullOrEmpty(intro.requiredClueId));
+    }
 }
 
 /// <summary>The role's own clue, presentable as evidence from the start.</summary>

@@ -22,10 +22,10 @@ public sealed class EncounterVisitTests : MysteryStoreTest
         Assert.Contains("Royal Archive", lira.partyBanterEN);
 
         var role = TrpgRoleCatalog.GetRole(0, "s1_role_asta")!;
-        var before = Page.FindRoleNodeIntro(role, "s1_opt_3_xila", Page.sessionCollectedClues)!;
+        var before = role.FindNodeIntro("s1_opt_3_xila", Page.sessionCollectedClues)!;
         Assert.True(string.IsNullOrEmpty(before.requiredClueId));
         Page.sessionCollectedClues.Add("s1_clue_5");
-        var after = Page.FindRoleNodeIntro(role, "s1_opt_3_xila", Page.sessionCollectedClues)!;
+        var after = role.FindNodeIntro("s1_opt_3_xila", Page.sessionCollectedClues)!;
         Assert.Equal("s1_clue_5", after.requiredClueId);
         Assert.False(string.IsNullOrEmpty(after.closingNpcEN));
     }

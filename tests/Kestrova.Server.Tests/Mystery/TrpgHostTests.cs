@@ -196,6 +196,41 @@ public sealed class TrpgHostTests : ServerTest
     }
 
     [Fact]
+    public async Task The_investigator_is_greeted_in_their_own_words_and_their_verdict_closes_with_the_arbiters_line()
+    {
+        var player = await NewPlayer();
+        var plain = await Turn(player, "s1_opt_3_xila", "enter");
+        var asta = await Turn(player, "s1_opt_3_xila", "enter", new { roleName = "Asta" });
+        Assert.NotEqual((string)plain["dmNarration"]!, (string)asta["dmNarration"]!);
+        Assert.Contains("logbook", (string)asta["npcReply"]!);
+        var later = await Turn(
+            player,
+            "s1_opt_3_xila",
+            "enter",
+            new { roleName = "艾斯塔", heldClueIds = "s1_clue_5" }
+        );
+        Assert.Contains("After the tower confrontation", (string)later["dmNarration"]!);
+        Assert.Equal(
+            (string)plain["dmNarration"]!,
+            (string)(await Turn(player, "s1_opt_3_xila", "enter", new { roleName = "Nobody" }))["dmNarration"]!
+        );
+
+        var verdict = await Turn(
+            player,
+            Altar,
+            "deduce",
+            new
+            {
+                accusedSuspect = "Lord Thorne, Apprentice Vivienne",
+                heldClueIds = string.Join(",", CoreClues),
+                roleName = "Asta",
+            }
+        );
+        Assert.True((bool)verdict["verdict"]!["correct"]!);
+        Assert.Contains("Guild exoneration", (string)verdict["dmNarration"]!);
+    }
+
+    [Fact]
     public async Task The_companion_sums_up_what_is_held_and_points_to_the_next_lead_without_naming_what_is_not()
     {
         var player = await NewPlayer();

@@ -7,21 +7,6 @@ public sealed partial class ExplorePage
     /// <summary>The extra stance drawn for each investigator and node, kept while the game runs.</summary>
     private static readonly Dictionary<string, int> drawnExtraStances = [];
 
-    /// <summary>The investigator's lines at a node: the entry that waits on a held clue first, then the plain one.</summary>
-    public static TrpgRoleNodeIntroOverride? FindRoleNodeIntro(
-        TrpgInvestigatorRole? role,
-        string? nodeId,
-        IReadOnlySet<string> heldClues
-    )
-    {
-        if (role is null || string.IsNullOrEmpty(nodeId))
-            return null;
-        var entries = role.nodeIntros.Where(intro => intro?.nodeId == nodeId).ToList();
-        return entries.Find(intro =>
-                !string.IsNullOrEmpty(intro.requiredClueId) && heldClues.Contains(intro.requiredClueId)
-            ) ?? entries.Find(intro => string.IsNullOrEmpty(intro.requiredClueId));
-    }
-
     /// <summary>The node's options for this visit: the investigator's open side step (its single option or its
     /// stances) takes the place of the option that tests the same stat, and at the altar the true answer carries the
     /// investigator's own verdict.</summary>

@@ -63,7 +63,7 @@ public sealed partial class ExplorePage
         (data.partyBanterCN, data.partyBanterEN) = (node.partyBanterCN, node.partyBanterEN);
         // The investigator's own greeting stands for the plain one; what the node says once its clue is held, and
         // the investigator's lines that wait on a clue, stand over both.
-        var intro = FindRoleNodeIntro(data.activeRole, node.nodeId, sessionCollectedClues);
+        var intro = data.activeRole?.FindNodeIntro(node.nodeId, sessionCollectedClues);
         if (intro is not null && string.IsNullOrEmpty(intro.requiredClueId))
             ApplyIntro(data, intro);
         if (!string.IsNullOrEmpty(node.postClueId) && sessionCollectedClues.Contains(node.postClueId))
