@@ -87,6 +87,7 @@ public sealed class MysteryHostJourneys
         await using var game = await Game.Start(Saves.Veteran);
         await Show(game, Campfire);
         await game.WaitFor("~Log (1)");
+        await game.Play(0.5f);
         await game.Picture("mystery-host-opening");
 
         await game.Tap("~Snatch the half-burned parchment");
