@@ -40,21 +40,13 @@ public sealed class ScrewPuzzleDataTests : ClientStateTest
     }
 
     [Fact]
-    public void Starter_tools_come_once_and_a_special_level_pays_an_item_only_the_first_time()
+    public void Starter_tools_come_once()
     {
         ScrewPrizes.GiveStarterTools();
         ItemManager.SetItemAmount(Item.ItemType.Bomb, 0);
         ScrewPrizes.GiveStarterTools();
         Assert.Equal(0, ItemManager.ItemCount(Item.ItemType.Bomb));
         Assert.Equal(ScrewPrizes.StarterCount, ItemManager.ItemCount(Item.ItemType.Screwdrivers));
-
-        Statik.user = new UserDetails { screwGameLevel = 4 };
-        Assert.Null(ScrewPrizes.Grant(4));
-        Assert.Equal(Item.ItemType.Bomb, ScrewPrizes.Grant(5));
-        Assert.Equal(Item.ItemType.Screwdrivers, ScrewPrizes.Grant(10));
-        Statik.user.screwGameLevel = 10;
-        Assert.Null(ScrewPrizes.Grant(10));
-        Assert.Equal(1, ItemManager.ItemCount(Item.ItemType.Bomb));
     }
 
     [Fact]

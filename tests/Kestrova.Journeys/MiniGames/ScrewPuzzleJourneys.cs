@@ -180,7 +180,6 @@ public sealed class ScrewPuzzleJourneys
         await game.WaitFor("~Every level is done");
         await game.WaitUntil(() => ScrewBoardHands.Manager!.popupVictory!.Get<NB_VictoryPopup>()!.IsRecording == false);
         Assert.Equal(100, game.OnServer(player => LocalServer.ScrewPuzzle.ScrewPuzzleEndpoints.Progress(player)));
-        await game.WaitFor("Screwdriver +1");
         await game.Play(0.5f);
         await game.Picture("ScrewPuzzlePage-last-win");
         await game.Tap("Level List");
@@ -249,7 +248,9 @@ public sealed class ScrewPuzzleJourneys
         Assert.True(sawDone, "The saw cut its strap.");
         await game.WaitFor("Level 34 Complete!");
 
-        await game.Tap(".screw-victory-levels");
+        await game.Tap("Next Level");
+        await game.WaitFor("LEVEL 35");
+        await game.Tap("Levels");
         await game.Tap("#screw-level-40");
         await game.WaitFor("LEVEL 40");
         await game.Play(0.5f);
@@ -299,7 +300,9 @@ public sealed class ScrewPuzzleJourneys
         await game.Play(1);
         Assert.Equal(0, game.Server.Traffic.CountOf(NB_VictoryPopup.RecordPath));
 
-        await game.Tap(".screw-victory-levels");
+        await game.Tap("Next Level");
+        await game.WaitFor("LEVEL 4");
+        await game.Tap("Levels");
         await game.Tap("#screw-level-6");
         await game.WaitFor("LEVEL 6");
         await game.Tap("Skip");

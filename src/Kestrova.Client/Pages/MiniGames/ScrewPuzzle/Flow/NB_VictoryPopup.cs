@@ -10,10 +10,10 @@ public sealed class NB_VictoryPopup : Component
 
     public Button? btn_Next;
 
-    /// <summary>Back to the level list; after the last level the main button does that.</summary>
-    public Button? btnLevels;
     public SceneObject? LoadPanel;
     public SceneObject? PopupObj;
+
+    /// <summary>The prize picture and name, which nothing fills: a won level pays nothing.</summary>
     public Element? PrizeImage;
     public Label? PrizeName;
 
@@ -32,7 +32,6 @@ public sealed class NB_VictoryPopup : Component
     protected override void OnFirstFrame()
     {
         btn_Next?.Clickable = new Clickable(Next);
-        btnLevels?.Clickable = new Clickable(ToList);
         retryButton?.Clickable = new Clickable(Record);
     }
 
@@ -44,8 +43,6 @@ public sealed class NB_VictoryPopup : Component
         var isLast = won >= ScrewPuzzleManager.LevelCount;
         message?.Text = isLast ? ScrewText.L("ScrewAllLevelsDone") : ScrewText.L("ScrewLevelComplete", won);
         btn_Next?.Text = ScrewText.L(isLast ? "ScrewLevelList" : "ScrewNextLevel");
-        UICenter.SetElementDisplay(btnLevels, !isLast);
-        ShowPrize(ScrewPrizes.Grant(won));
         Record();
     }
 
@@ -68,11 +65,9 @@ public sealed class NB_VictoryPopup : Component
             RecordPath,
             [new("level", level)],
             isBackground: true,
-            successCallback: reply =>
+            // The reply is not read: the count is refreshed the next time the level list opens.
+            successCallback: _ =>
             {
-                // The server's count, so that a level won again before the list is reopened pays no second prize.
-                if (reply is JsonValue value && value.TryGetValue(out int completed) && Statik.user is { } known)
-                    known.screwGameLevel = Math.Max(known.screwGameLevel, completed);
                 if (asked != generation)
                     return;
                 IsRecording = false;
@@ -98,20 +93,5 @@ public sealed class NB_VictoryPopup : Component
         else
             manager.LoadLevel(manager.CurrentLevel + 1);
         Owner.Active = false;
-    }
-
-    public void ToList()
-    {
-        ScrewPuzzleManager.Instance.OpenChooseLevel();
-        Owner.Active = false;
-    }
-
-    private void ShowPrize(Item.ItemType? prize)
-    {
-        UICenter.SetElementDisplay(PrizeImage?.Parent, prize is not null);
-        if (prize is not { } type)
-            return;
-        PrizeImage?.Style.BackgroundImage = ScrewArt.ItemIcon(type);
-        PrizeName?.Text = ScrewText.L("ScrewPrize", ScrewText.L(ScrewPrizes.NameKey(type)));
     }
 }

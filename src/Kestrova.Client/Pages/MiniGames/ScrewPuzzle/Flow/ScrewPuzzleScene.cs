@@ -53,7 +53,6 @@ public static class ScrewPuzzleScene
             new NB_VictoryPopup
             {
                 btn_Next = screens.VictoryNext,
-                btnLevels = screens.VictoryLevels,
                 PopupObj = Screen(victory.Owner, "PopupObj", screens.VictoryCard, shown: true).Owner,
                 LoadPanel = Screen(victory.Owner, "LoadPanel", screens.VictorySaving).Owner,
                 FailPanel = Screen(victory.Owner, "FailPanel", screens.VictoryFail).Owner,

@@ -28,7 +28,6 @@ public sealed class ScrewPuzzleScreens
     public required Element PrizeImage { get; init; }
     public required Label PrizeName { get; init; }
     public required Button VictoryNext { get; init; }
-    public required Button VictoryLevels { get; init; }
     public required Element VictorySaving { get; init; }
     public required Element VictoryFail { get; init; }
     public required Button VictoryRetry { get; init; }
@@ -112,12 +111,8 @@ public sealed class ScrewPuzzleScreens
             new Button(L("ScrewRetry"), null, "btn btn-small btn-ivory") { Focusable = false }
         );
         var next = Put(card, new Button(L("ScrewNextLevel"), null, "btn btn-large screw-next") { Focusable = false });
-        var toList = Put(
-            card,
-            new Button(L("ScrewLevelList"), null, "btn btn-ivory screw-victory-levels") { Focusable = false }
-        );
 
-        foreach (var screen in (Element[])[play, levels, victory, cover, fail, done, saving, victoryFail])
+        foreach (var screen in (Element[])[play, levels, victory, cover, fail, done, saving, victoryFail, prizeRow])
             UICenter.SetElementDisplay(screen, false);
         return new ScrewPuzzleScreens
         {
@@ -144,7 +139,6 @@ public sealed class ScrewPuzzleScreens
             PrizeImage = prizeImage,
             PrizeName = prizeName,
             VictoryNext = next,
-            VictoryLevels = toList,
             VictorySaving = saving,
             VictoryFail = victoryFail,
             VictoryRetry = victoryRetry,
