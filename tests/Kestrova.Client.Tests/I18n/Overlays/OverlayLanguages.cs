@@ -58,10 +58,13 @@ public sealed partial record OverlayLanguage(
             ReorderedPlaceholders: new HashSet<string> { "MarovexMedusaSkill" },
             // The encounter note that says "no Energy" where the English counts 0 Stamina, the round of sixteen and
             // midnight in words, a single play counted in digits, the campaign quest named by its first stage, and the
-            // username error that restates the length rule the English leaves to its neighbour.
+            // username error that restates the length rule the English leaves to its neighbour, and two effects that
+            // spell out each part of their bonus or the length the English leaves unsaid.
             OwnNumbers: new HashSet<string>
             {
                 "QuestTitle_Campaign",
+                "CleanseWardBuffDes",
+                "DemonicSacrificeBuffDes",
                 "RegisterUsernameErrIllegalChar",
                 "EncounterOnceNote",
                 "ServerErr916",
