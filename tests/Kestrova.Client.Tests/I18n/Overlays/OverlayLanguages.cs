@@ -59,9 +59,11 @@ public sealed partial record OverlayLanguage(
             // The encounter note that says "no Energy" where the English counts 0 Stamina, the round of sixteen and
             // midnight in words, a single play counted in digits, the campaign quest named by its first stage, and the
             // username error that restates the length rule the English leaves to its neighbour, and two effects that
-            // spell out each part of their bonus or the length the English leaves unsaid.
+            // spell out each part of their bonus or the length the English leaves unsaid, and the first round as an
+            // ordinal.
             OwnNumbers: new HashSet<string>
             {
+                "TV2FirstRoundLine",
                 "QuestTitle_Campaign",
                 "CleanseWardBuffDes",
                 "DemonicSacrificeBuffDes",
