@@ -201,6 +201,64 @@ public sealed class BastrelBattleJourneys
         Assert.True(await game.Read(() => Page.LiveHits) > 0);
     }
 
+    private static byte[] SpellCue(uint caster, float fx, float fy, uint spell, ulong at)
+    {
+        var delta = new DeltaFrame();
+        delta.Cues.Add(
+            new CombatCue
+            {
+                Kind = 3,
+                SourceId = caster,
+                TargetId = 101,
+                Param = spell,
+                XMm = (int)(fx * 1000),
+                ZMm = (int)(fy * 1000),
+            }
+        );
+        return BattleFrames.Envelope(delta, at);
+    }
+
+    [Fact]
+    public async Task Spells_are_drawn_in_their_casters_styles()
+    {
+        await using var game = await Battle(() =>
+        {
+            var catalogue = new CatalogTable();
+            catalogue.Rows.Add(
+                new CatalogRow
+                {
+                    Id = 90,
+                    UnitName = "弓箭手统领",
+                    SpellRadiusMcells = 2000,
+                }
+            );
+            catalogue.Rows.Add(new CatalogRow { Id = 91, UnitName = "萨满祭司" });
+            var field = BattleFrames.Battle(6);
+            field.Units.First(unit => unit.Id == 100).CatalogId = 90;
+            field.Units.First(unit => unit.Id == 102).CatalogId = 91;
+            return new([BattleFrames.Envelope(catalogue), BattleFrames.Envelope(field)]);
+        });
+        await game.Do(() => BastrelCamera.MoveTo(0, 0));
+
+        // The archer captain's volley: five arrows, one of them carrying the ring.
+        await game.Do(() => Hand(SpellCue(100, 88.6f, 4, 3, 1050)));
+        await game.Play(0.1f);
+        Assert.Equal(5, await game.Read(() => Page.LiveSpellShots));
+        await game.Picture("bastrel-battle-spell-volley");
+        await game.Play(0.6f);
+        Assert.Equal(0, await game.Read(() => Page.LiveSpellShots));
+        Assert.True(await game.Read(() => Page.LiveHits) >= 5);
+
+        // The shaman's casts have no look; a caster without a style falls back to the spell number's.
+        await game.Do(() => Hand(SpellCue(102, 88.6f, 4, 3, 1100)));
+        await game.Play(0.05f);
+        Assert.Equal(0, await game.Read(() => Page.LiveSpellShots));
+        await game.Do(() => Hand(SpellCue(104, 88.6f, 6, 29, 1150)));
+        await game.Play(0.1f);
+        Assert.Equal(1, await game.Read(() => Page.LiveSpellShots));
+        await game.Picture("bastrel-battle-spell-sky");
+    }
+
     // The battle stays the navigator's page while its popups lie over it.
     internal static BastrelBattlePage Page => (BastrelBattlePage)SingletonComponent.navigator.GetCurrentUIPage()!;
 

@@ -92,13 +92,13 @@ public sealed partial class BastrelBattlePage
             return;
         var row = caster is not null && caster.catalogId > 0 ? catalog.Of(caster.catalogId) : null;
         var radius = ultimate ? catalog.UltimateRadiusCells : row?.spellRadiusCells ?? 0;
-        SpawnSpellRing(at, Math.Max(radius, 0.8f) * BastrelGeo.CellWorld, caster?.owner ?? 0, ultimate);
+        var shotsSound = SpawnSpellShot(caster, row, at, ultimate ? 1 : (int)cue.Param, ultimate, radius);
         if (ultimate)
         {
             BastrelAudio.Play(BastrelAudio.Ultimate);
             TriggerUltimateFlash(caster is not null && caster.owner == myTeam);
         }
-        else if (OnScreen(at))
+        else if (!shotsSound && (OnScreen(at) || caster is { hasVisual: true } && OnScreen(caster.renderPos)))
             BastrelAudio.Play(BastrelAudio.Spell);
     }
 

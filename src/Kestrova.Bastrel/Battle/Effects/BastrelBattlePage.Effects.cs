@@ -29,6 +29,7 @@ public sealed partial class BastrelBattlePage
             size,
             seconds;
         public int owner;
+        public Color tint;
         public bool live,
             ground;
     }
@@ -106,12 +107,25 @@ public sealed partial class BastrelBattlePage
 
     private void SpawnHit(Vector3 at, int owner, float size) => Put(hits, at, owner, size, HitSeconds, ground: false);
 
+    /// <summary>A hit in its effect's own colour, in place of the plain spark of a shot.</summary>
+    private void SpawnTintedHit(Vector3 at, float size, Color tint) =>
+        Put(hits, at, 0, size, HitSeconds * 1.4f, ground: false, tint);
+
     private void SpawnSpellRing(Vector3 at, float radius, int owner, bool ultimate) =>
         Put(spellRings, at, owner, radius, ultimate ? 1.1f : 0.7f, ground: true);
 
-    private void Put(Flash[] pool, Vector3 at, int owner, float size, float seconds, bool ground)
+    private void Put(
+        Flash[] pool,
+        Vector3 at,
+        int owner,
+        float size,
+        float seconds,
+        bool ground,
+        Color tint = default,
+        bool always = false
+    )
     {
-        if (!OnScreen(at))
+        if (!always && !OnScreen(at))
             return;
         for (var i = 0; i < pool.Length; i++)
             if (!pool[i].live)
@@ -123,6 +137,7 @@ public sealed partial class BastrelBattlePage
                     size = size,
                     seconds = seconds,
                     owner = owner,
+                    tint = tint,
                     live = true,
                     ground = ground,
                 };
@@ -177,12 +192,22 @@ public sealed partial class BastrelBattlePage
             if (shot.splash > 0)
                 SpawnSpellRing(shot.to with { Y = 0.03f }, shot.splash * BastrelGeo.CellWorld, shot.owner, false);
         }
+        StepSpellShots();
         Expire(hits, now);
         Expire(spellRings, now);
         StepIceOrbs();
         for (var i = 0; i < corpses.Length; i++)
             if (corpses[i].live && now - corpses[i].start > CorpseSeconds)
                 corpses[i].live = false;
+    }
+
+    /// <summary>A tinted ring fades in quickly and out slowly; a side's ring simply fades.</summary>
+    private Color RingColor(in Flash ring, float t)
+    {
+        if (ring.tint.A <= 0)
+            return ring.owner == myTeam ? new Color(0.5f, 0.85f, 1, 1 - t) : new Color(1, 0.55f, 0.3f, 1 - t);
+        var c = Maths.Clamp01(t / 0.14f);
+        return ring.tint with { A = (1 - t) * c * c * (3 - 2 * c) * ring.tint.A };
     }
 
     private static void Expire(Flash[] pool, float now)
@@ -225,9 +250,10 @@ public sealed partial class BastrelBattlePage
                 continue;
             var t = Maths.Clamp01((now - hit.start) / hit.seconds);
             hitBatch.Transforms.Add(Matrix4x4.CreateScale(hit.size * (0.5f + t)) * Matrix4x4.CreateTranslation(hit.at));
-            hitBatch.Colors.Add(new Color(1, 0.85f, 0.55f, 1 - t));
+            hitBatch.Colors.Add(hit.tint.A > 0 ? hit.tint with { A = 1 - t } : new Color(1, 0.85f, 0.55f, 1 - t));
         }
         DrawIceOrbs(hitBatch);
+        DrawSpellShots(hitBatch);
         foreach (ref readonly var ring in spellRings.AsSpan())
         {
             if (!ring.live)
@@ -235,9 +261,7 @@ public sealed partial class BastrelBattlePage
             var t = Maths.Clamp01((now - ring.start) / ring.seconds);
             var radius = ring.size * (0.35f + 0.65f * MathF.Sqrt(t));
             ringFlashBatch.Transforms.Add(Flat(ring.at, radius, 0.04f));
-            ringFlashBatch.Colors.Add(
-                ring.owner == myTeam ? new Color(0.5f, 0.85f, 1, 1 - t) : new Color(1, 0.55f, 0.3f, 1 - t)
-            );
+            ringFlashBatch.Colors.Add(RingColor(ring, t));
         }
         if (corpseBatch is null)
             return;
@@ -268,6 +292,7 @@ public sealed partial class BastrelBattlePage
             corpses[i].start += seconds;
         ultimateFlashAt += seconds;
         ShiftIceOrbs(seconds);
+        ShiftSpellShots(seconds);
         ShiftFloatingTexts(seconds);
     }
 
@@ -278,6 +303,7 @@ public sealed partial class BastrelBattlePage
         Array.Clear(spellRings);
         Array.Clear(corpses);
         Array.Clear(iceOrbs);
+        Array.Clear(spellShots);
         ClearSegments();
         (shotBatch, hitBatch, ringFlashBatch, corpseBatch) = (null, null, null, null);
         ultimateFlashAt = -10;

@@ -4,7 +4,7 @@ namespace Kestrova.Bastrel.Battle;
 /// How each unit and building of the catalogue looks: which model family stands for its race, its form and its size.
 /// Every race has a melee, a ranged and a flying soldier, a barracks of each kind, a tower and a house.
 /// </summary>
-public static class BastrelSkins
+public static partial class BastrelSkins
 {
     public const string ModelFolder = "Bastrel/Models/";
 
