@@ -104,11 +104,16 @@ public sealed class BastrelWarJourneys
     public async Task The_rules_panel_pauses_a_bot_battle_once_the_server_confirms_and_resumes_it_on_closing()
     {
         await using var game = await War();
-        await game.Tap("Rules");
-        // Until the server answers, the panel says that the battle is being paused, and the battle goes on.
+        Assert.True(await game.Sees("Rules"));
+        // Until the server answers, the panel says that the battle is being paused, and the battle goes on. The
+        // answer can come within a frame, so the panel is opened and read before the page reads its socket again.
         Assert.Equal(
             "Bot Match · Pausing...|False",
-            await game.Read(() => Page.rulesStatusText + "|" + Page.battlePaused)
+            await game.Read(() =>
+            {
+                Page.OpenRulesPanel();
+                return Page.rulesStatusText + "|" + Page.battlePaused;
+            })
         );
         await PlayUntil(game, () => Page.battlePauseConfirmed && Page.socketSuspendedForPause);
         Assert.True(await game.Sees("Bot Match · Paused"));
