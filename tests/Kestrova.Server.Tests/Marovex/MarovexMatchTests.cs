@@ -25,6 +25,22 @@ public class MarovexMatchTests : ServerTest
             change(match, match.Human);
         });
 
+    private static MarovexPiece BoardPiece(string heroId, int star = 1, int cell = 27) =>
+        new()
+        {
+            HeroId = heroId,
+            Star = star,
+            Cell = cell,
+        };
+
+    private static MarovexPiece BenchPiece(string heroId, int slot, int star = 1) =>
+        new()
+        {
+            HeroId = heroId,
+            Star = star,
+            Slot = slot,
+        };
+
     [Fact]
     public async Task A_new_match_opens_its_first_shop_with_five_cards_and_the_starting_purse()
     {
@@ -111,11 +127,7 @@ public class MarovexMatchTests : ServerTest
             (_, human) =>
             {
                 human.Level = 2;
-                human.Bench.AddRange([
-                    new() { HeroId = "axe", Slot = 0 },
-                    new() { HeroId = "tinker", Slot = 1 },
-                    new() { HeroId = "luna", Slot = 2 },
-                ]);
+                human.Bench.AddRange([BenchPiece("axe", 0), BenchPiece("tinker", 1), BenchPiece("luna", 2)]);
             }
         );
 
@@ -205,20 +217,7 @@ public class MarovexMatchTests : ServerTest
                         Items = ["item_duangun"],
                     }
                 );
-                human.Bench.AddRange([
-                    new()
-                    {
-                        HeroId = "axe",
-                        Star = 2,
-                        Slot = 1,
-                    },
-                    new()
-                    {
-                        HeroId = "axe",
-                        Star = 2,
-                        Slot = 2,
-                    },
-                ]);
+                human.Bench.AddRange([BenchPiece("axe", 1, star: 2), BenchPiece("axe", 2, star: 2)]);
                 human.Shop[0] = "axe";
             }
         );
@@ -244,14 +243,7 @@ public class MarovexMatchTests : ServerTest
                 human.Gold = 57;
                 human.Streak = -4;
                 foreach (var rival in match.Seats.Skip(1))
-                    rival.Board.Add(
-                        new()
-                        {
-                            HeroId = "doom",
-                            Star = 3,
-                            Cell = 27,
-                        }
-                    );
+                    rival.Board.Add(BoardPiece("doom", star: 3));
             }
         );
         var forecast = MarovexEconomy.BaseIncome(6) + MarovexEconomy.Interest(57) + MarovexEconomy.StreakBonus(-4);
@@ -275,16 +267,9 @@ public class MarovexMatchTests : ServerTest
             {
                 match.RoundNo = 6;
                 human.Gold = 0;
-                human.Board.Add(
-                    new()
-                    {
-                        HeroId = "bounty_hunter",
-                        Star = 3,
-                        Cell = 27,
-                    }
-                );
+                human.Board.Add(BoardPiece("bounty_hunter", star: 3));
                 foreach (var rival in match.Seats.Skip(1))
-                    rival.Board.Add(new() { HeroId = "crystal_maiden", Cell = 3 });
+                    rival.Board.Add(BoardPiece("crystal_maiden", cell: 3));
             }
         );
         int Income(int round, int gold, int streak) => MarovexEconomy.Income(round, gold, streak);
@@ -311,22 +296,8 @@ public class MarovexMatchTests : ServerTest
         };
         var seat = new MarovexSeat();
         seat.Board.Add(piece);
-        seat.Bench.Add(
-            new()
-            {
-                HeroId = "bounty_hunter",
-                Star = 2,
-                Slot = 0,
-            }
-        );
-        seat.Bench.Add(
-            new()
-            {
-                HeroId = "bounty_hunter",
-                Star = 2,
-                Slot = 1,
-            }
-        );
+        seat.Bench.Add(BenchPiece("bounty_hunter", 0, star: 2));
+        seat.Bench.Add(BenchPiece("bounty_hunter", 1, star: 2));
         MarovexMoves.Merge(seat, "bounty_hunter");
         Assert.Equal((3, false), (piece.Star, piece.BountyClaimed));
     }
@@ -340,14 +311,7 @@ public class MarovexMatchTests : ServerTest
             (_, human) =>
             {
                 human.Gold = 0;
-                human.Board.Add(
-                    new()
-                    {
-                        HeroId = "bounty_hunter",
-                        Star = 3,
-                        Cell = 27,
-                    }
-                );
+                human.Board.Add(BoardPiece("bounty_hunter", star: 3));
             }
         );
 
@@ -362,18 +326,7 @@ public class MarovexMatchTests : ServerTest
     public async Task The_first_creep_round_won_drops_an_item_and_the_second_leaves_a_loot_choice_for_later()
     {
         var (player, _) = await Started();
-        Arrange(
-            player,
-            (_, human) =>
-                human.Board.Add(
-                    new()
-                    {
-                        HeroId = "doom",
-                        Star = 3,
-                        Cell = 27,
-                    }
-                )
-        );
+        Arrange(player, (_, human) => human.Board.Add(BoardPiece("doom", star: 3)));
 
         var first = await player.Call(Path, new { action = "ready", roundNo = 1 });
         Assert.Equal(0, (int)first["battle"]!["winnerTeam"]!);
@@ -409,7 +362,7 @@ public class MarovexMatchTests : ServerTest
             player,
             (_, human) =>
             {
-                human.Board.Add(new() { HeroId = "axe", Cell = 27 });
+                human.Board.Add(BoardPiece("axe"));
                 human.Items.Add("item_huoliqiu");
             }
         );
