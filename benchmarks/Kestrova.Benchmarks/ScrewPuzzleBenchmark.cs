@@ -34,7 +34,7 @@ public sealed class ScrewPuzzleBenchmark : IBenchmark
         var winFrame = 0.0;
         for (var move = 0; move < 60 && manager.gameState != TypeManager.GameState.Win; move++)
         {
-            if (LevelSolver.Solve(Read(manager.Board!, plan)) is not [var next, ..])
+            if (LevelSolver.Solve(manager.Board!.ReadState(plan)) is not [var next, ..])
                 break;
             input.Pick(HoleAt(manager.Board!, next.From));
             input.Pin(HoleAt(manager.Board!, next.To));
@@ -65,30 +65,4 @@ public sealed class ScrewPuzzleBenchmark : IBenchmark
 
     private static Vector2 HoleAt(ScrewBoard board, int hole) =>
         new(board.boardScrewHoles[hole].Owner.Position.X, board.boardScrewHoles[hole].Owner.Position.Y);
-
-    private static BoardState Read(ScrewBoard board, LevelPlan plan)
-    {
-        var holes = new List<int>();
-        var pins = new List<int>();
-        foreach (var screw in board.screws)
-        {
-            if (!screw.IsAlive() || !screw.Owner.ActiveInHierarchy || screw.boardScrewHole is not { } hole)
-                continue;
-            holes.Add(board.boardScrewHoles.IndexOf(hole));
-            var mask = 0;
-            foreach (var through in screw.plateScrewHoles)
-                mask |=
-                    1
-                    << int.Parse(
-                        through.plate!.Owner.Name["Plate".Length..],
-                        System.Globalization.CultureInfo.InvariantCulture
-                    );
-            pins.Add(mask);
-        }
-        var saws = board.Owner.GetAllInChildren<SawController>(includeInactive: true);
-        var cut = 0;
-        for (var i = 0; i < saws.Count; i++)
-            cut |= saws[i].joint is { Enabled: false } ? 1 << i : 0;
-        return new BoardState(new BoardRules(plan), [.. holes], [.. pins], cut);
-    }
 }

@@ -48,33 +48,8 @@ public static class ScrewBoardHands
         }
     }
 
-    /// <summary>The board as it stands, for the solver: which hole each screw is in, what it holds, what is cut.</summary>
-    public static BoardState ReadState(LevelPlan plan)
-    {
-        var board = Board!;
-        var rules = new BoardRules(plan);
-        var holes = new List<int>();
-        var pins = new List<int>();
-        foreach (var screw in board.screws)
-        {
-            if (!screw.IsAlive() || !screw.Owner.ActiveInHierarchy || screw.boardScrewHole is not { } hole)
-                continue;
-            holes.Add(board.boardScrewHoles.IndexOf(hole));
-            var mask = 0;
-            foreach (var through in screw.plateScrewHoles)
-                mask |= 1 << PlateIndex(through.plate!);
-            pins.Add(mask);
-        }
-        var cut = 0;
-        var saws = board.Owner.GetAllInChildren<SawController>(includeInactive: true);
-        for (var i = 0; i < saws.Count; i++)
-            cut |= saws[i].joint is { Enabled: false } ? 1 << i : 0;
-        return new BoardState(rules, [.. holes], [.. pins], cut);
-    }
-
-    /// <summary>A plate's place in its level's plan, from the name the level gave it.</summary>
-    public static int PlateIndex(Plate plate) =>
-        int.Parse(plate.Owner.Name["Plate".Length..], System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>The board as it stands, for the solver.</summary>
+    public static BoardState ReadState(LevelPlan plan) => Board!.ReadState(plan);
 
     /// <summary>Solves the placed level from where it stands and plays the moves until it is won.</summary>
     public static bool PlayToWin(string key, int moveLimit = 80)
