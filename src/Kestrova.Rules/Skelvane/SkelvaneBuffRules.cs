@@ -3,15 +3,19 @@ namespace Kestrova.Rules.Skelvane;
 /// <summary>
 /// The status rules of a Skelvane duel, shared by the duel simulator and the pages that explain them. Frost slows
 /// attacks and shots and Haste quickens attacks and periodic skills; the two cancel stack for stack. Poison hurts
-/// by its stacks on every tick and then loses some. Vulnerable adds a point to every hit except pure damage and
-/// Shield takes a point off it; those two cancel too. Stun stops auto attacks.
+/// by its stacks on every tick and then loses some; Frost too loses some every second, while Haste lasts. Vulnerable
+/// adds a point to every hit except pure damage and then loses some, and Shield takes a point off it; those two cancel
+/// too. Stun stops auto attacks.
 /// </summary>
 public static class SkelvaneBuffRules
 {
-    /// <summary>Seconds between two decays of Frost, Haste and Vulnerable.</summary>
+    /// <summary>Seconds between two decays of Frost.</summary>
     public const float DecaySeconds = 1f;
 
-    /// <summary>The share of Frost and Vulnerable stacks that each decay takes (at least one stack).</summary>
+    /// <summary>
+    /// The share of stacks that each decay takes (at least one stack): of Frost each second, of Vulnerable after each
+    /// hit that it adds to, of Poison after each tick.
+    /// </summary>
     public const float DecayFraction = 0.3f;
 
     /// <summary>Seconds between two Poison ticks.</summary>

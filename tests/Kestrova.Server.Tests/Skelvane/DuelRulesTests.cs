@@ -19,13 +19,16 @@ public sealed class DuelRulesTests
     }
 
     [Fact]
-    public void Frailty_adds_a_point_a_stack_but_not_to_a_holy_blow()
+    public void Frailty_adds_a_point_a_stack_and_wanes_after_the_blow_but_a_holy_blow_neither_takes_nor_spends_it()
     {
         var unit = Unit();
         DuelRules.Grant(unit, unit, new(Vulnerable, 10), 0);
         Assert.Equal((20, 0), DuelRules.Soak(unit, 10, DamageKind.Physical));
+        Assert.Equal(7, unit.StacksOf(Vulnerable));
         Assert.Equal((10, 0), DuelRules.Soak(unit, 10, DamageKind.Holy));
-        Assert.Equal(10, unit.StacksOf(Vulnerable));
+        Assert.Equal(7, unit.StacksOf(Vulnerable));
+        Assert.Equal((17, 0), DuelRules.Soak(unit, 10, DamageKind.Physical));
+        Assert.Equal(5, unit.StacksOf(Vulnerable));
     }
 
     [Theory]
@@ -50,17 +53,24 @@ public sealed class DuelRulesTests
     }
 
     [Fact]
-    public void Poison_strikes_for_its_stacks_every_tick_and_frost_thaws_by_a_share_each_second()
+    public void Poison_strikes_for_its_stacks_every_tick_and_frost_thaws_by_a_share_each_second_while_haste_and_frailty_stay()
     {
         var unit = Unit();
+        var foe = Unit();
         DuelRules.Grant(unit, unit, new(Poison, 3), 0);
         DuelRules.Grant(unit, unit, new(Frost, 10), 0);
+        DuelRules.Grant(foe, foe, new(Haste, 10), 0);
+        DuelRules.Grant(foe, foe, new(Vulnerable, 10), 0);
         var ticks = new List<(int At, int Amount, DuelUnit From)>();
         for (var now = 50; now <= 2100; now += 50)
+        {
             DuelRules.Wear(unit, now, ticks);
+            DuelRules.Wear(foe, now, ticks);
+        }
         Assert.Equal([(700, 3), (1400, 2), (2100, 1)], ticks.Select(tick => (tick.At, tick.Amount)));
         Assert.Null(unit.Find(Poison));
         Assert.Equal(5, unit.StacksOf(Frost));
+        Assert.Equal((10, 10), (foe.StacksOf(Haste), foe.StacksOf(Vulnerable)));
     }
 
     [Fact]

@@ -4,9 +4,9 @@ namespace Kestrova.LocalServer.Editions.Skelvane.Duels;
 
 /// <summary>
 /// The status rules of a duel, as the shared rules publish them: frost and haste cancel each other stack for stack,
-/// as do frailty and shields; frost, haste and frailty lose part of their stacks each second; poison strikes for its
-/// stacks at every tick and then loses part of them; frailty adds a point to a blow per stack and a shield takes one
-/// off, and is used up by what it takes. Holy blows pass both.
+/// as do frailty and shields; frost loses part of its stacks each second, while haste lasts; poison strikes for its
+/// stacks at every tick and then loses part of them; frailty adds a point to a blow per stack and then loses part of
+/// its stacks, and a shield takes one off and is used up by what it takes. Holy blows pass both and spend neither.
 /// </summary>
 public static class DuelRules
 {
@@ -46,6 +46,8 @@ public static class DuelRules
         var absorbed = pure ? 0 : Math.Max(0, amount + frail - dealt);
         if (absorbed > 0 && target.Find(DuelBuffKind.ShieldBuff) is { } held)
             held.Stacks -= absorbed;
+        if (!pure && frail > 0 && target.Find(DuelBuffKind.Vulnerable) is { } frailty)
+            frailty.Stacks = SkelvaneBuffRules.AfterDecay(frailty.Stacks);
         target.Buffs.RemoveAll(buff => buff.Stacks <= 0);
         return (dealt, absorbed);
     }
@@ -55,11 +57,7 @@ public static class DuelRules
     {
         foreach (var buff in unit.Buffs)
         {
-            if (
-                buff.Kind is DuelBuffKind.Frost or DuelBuffKind.Haste or DuelBuffKind.Vulnerable
-                && buff.ValidUntil == 0
-                && now - buff.StartedAt >= DecayMs
-            )
+            if (buff.Kind == DuelBuffKind.Frost && buff.ValidUntil == 0 && now - buff.StartedAt >= DecayMs)
             {
                 buff.Stacks = SkelvaneBuffRules.AfterDecay(buff.Stacks);
                 buff.StartedAt = now;
