@@ -48,6 +48,9 @@ public sealed class CastPhantomAssassinUltimateEventProcessor : EventProcessor
         SkelvaneStatik.ScaleVfx(phantom);
         foreach (var panel in phantom.GetAllInChildren<SimpleUnitPanel>(includeInactive: true))
             panel.Destroy();
+        // The copy plays the caster's clips, but its blows are not the caster's: it raises no hits.
+        foreach (var hitReceiver in phantom.GetAllInChildren<DummyEventReceiver>(includeInactive: true))
+            hitReceiver.Destroy();
         var ghost = Material.Toon(GhostColor);
         ghost.MakeTransparent();
         foreach (var renderer in phantom.GetAllInChildren<Renderer>(includeInactive: true))

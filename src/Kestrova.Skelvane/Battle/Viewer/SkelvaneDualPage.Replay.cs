@@ -117,6 +117,9 @@ public partial class SkelvaneDualPage
         Run(LockCenterOffset(unitId, model, onComplete));
         var animator = model.GetInChildren<Animator>();
         animator?.Speed = 1;
+        // The model's clips raise "Hit"; a receiver gives the event somewhere to go.
+        if (model.Get<DummyEventReceiver>() is null)
+            model.Add<DummyEventReceiver>();
         var level = JsonParser.GetInt(unit, "heroLevel", 1);
         var hero = new CombatHero(combat)
         {

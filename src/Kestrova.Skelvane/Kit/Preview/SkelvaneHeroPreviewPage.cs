@@ -135,6 +135,9 @@ public sealed partial class SkelvaneHeroPreviewPage : AbstractCombatPage
                 model.Name = id.ToString(System.Globalization.CultureInfo.InvariantCulture);
                 var animator = model.GetInChildren<Animator>();
                 animator?.Speed = 1;
+                // The model's clips raise "Hit"; a receiver gives the event somewhere to go.
+                if (model.Get<DummyEventReceiver>() is null)
+                    model.Add<DummyEventReceiver>();
                 var unit = new CombatHero(combat)
                 {
                     go = model,
