@@ -85,7 +85,7 @@ public class SimpleUnitPanel : Component
 
     public virtual void LightOff() { }
 
-    public void RefreshPosition()
+    public virtual void RefreshPosition()
     {
         lastPlace = default;
         UpdatePosistion();

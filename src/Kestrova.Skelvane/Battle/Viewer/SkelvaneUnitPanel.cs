@@ -63,6 +63,13 @@ public sealed class SkelvaneUnitPanel : CombatUnitPanel
         (lastHead, lastSizes) = (head, sizes);
     }
 
+    /// <summary>Forgets the last head position, so that the next placement cannot be skipped, and places again.</summary>
+    public override void RefreshPosition()
+    {
+        lastHead = new(float.NaN, float.NaN);
+        base.RefreshPosition();
+    }
+
     private static bool Near(
         (float W, float H, float Wo, float Ho, float Hp, float S) a,
         (float W, float H, float Wo, float Ho, float Hp, float S) b
