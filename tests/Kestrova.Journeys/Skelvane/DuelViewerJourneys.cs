@@ -144,7 +144,14 @@ public sealed class DuelViewerJourneys
     public async Task The_heaviest_ultimates_are_pictured_in_flight(string first, string second)
     {
         await using var game = await Game.Start(Saves.Developer);
-        var duel = SkelvaneDuelSimulator.Fight(DuelSide.Of(first, 3, 4), DuelSide.Of(second, 3, 4), seed: 2);
+        var (firstUltimate, secondUltimate) = (
+            SkelvaneUltimateNames.UltNameOf(first),
+            SkelvaneUltimateNames.UltNameOf(second)
+        );
+        var duel = Enumerable
+            .Range(1, 50)
+            .Select(seed => SkelvaneDuelSimulator.Fight(DuelSide.Of(first, 3, 4), DuelSide.Of(second, 3, 4), seed))
+            .First(fight => CastInTurn(fight.SimulationResult, firstUltimate, secondUltimate));
         var text = new JsonObject { ["simulationResult"] = duel.SimulationResult }.ToJsonString();
         await game.Open<SkelvaneDualPortraitPage>(page => page.combatResult = JsonNode.Parse(text));
         foreach (var hero in new[] { first, second })
@@ -155,6 +162,18 @@ public sealed class DuelViewerJourneys
             await game.Play(0.45f);
             await game.Picture("skelvane-ultimate-" + hero);
         }
+    }
+
+    /// <summary>Whether a duel's record casts the first ultimate and, some time after it, the second.</summary>
+    private static bool CastInTurn(JsonNode? result, string first, string second)
+    {
+        var names = result!["batchResults"]!
+            .AsArray()
+            .SelectMany(batch => batch!["eventRecords"]!.AsArray())
+            .Select(record => JsonParser.GetStr(record!, SkelvaneRecords.SkillName) ?? record!.EventName)
+            .ToList();
+        var at = names.IndexOf(first);
+        return at >= 0 && names.Skip(at + 1).Contains(second);
     }
 
     /// <summary>Notes when the viewer hands a record of one skill to its processor.</summary>
