@@ -43,4 +43,16 @@ public sealed class TrpgChoiceOption
 
     /// <summary>A separate record with the same values, to reword for one visit.</summary>
     public TrpgChoiceOption Copy() => (TrpgChoiceOption)MemberwiseClone();
+
+    /// <summary>Gives this action the clue that another one finds, its texts and its icon; none leaves them as they are.</summary>
+    public TrpgChoiceOption WithClueOf(TrpgChoiceOption? source)
+    {
+        if (source is null)
+            return this;
+        (clueId, clueIconPath) = (source.clueId, source.clueIconPath);
+        (clueTitleCN, clueTitleEN) = (source.clueTitleCN, source.clueTitleEN);
+        (clueDescCN, clueDescEN) = (source.clueDescCN, source.clueDescEN);
+        (failClueDescCN, failClueDescEN) = (source.failClueDescCN, source.failClueDescEN);
+        return this;
+    }
 }

@@ -106,14 +106,6 @@ public sealed partial class ExplorePage
             failOutcomeEN = texts?.failOutcomeEN,
             buffTagCN = texts?.buffTagCN,
             buffTagEN = texts?.buffTagEN,
-            clueId = matched.clueId,
-            clueTitleCN = matched.clueTitleCN,
-            clueTitleEN = matched.clueTitleEN,
-            clueDescCN = matched.clueDescCN,
-            clueDescEN = matched.clueDescEN,
-            failClueDescCN = matched.failClueDescCN,
-            failClueDescEN = matched.failClueDescEN,
-            clueIconPath = matched.clueIconPath,
             requiredClueIds = matched.requiredClueIds,
             isRoleSideOption = true,
             sideStepId = step.stepId,
@@ -121,7 +113,7 @@ public sealed partial class ExplorePage
             roleTagEN = role.nameEN,
             rewardGold = matched.rewardGold,
             rewardCrystal = matched.rewardCrystal,
-        };
+        }.WithClueOf(matched);
         if (!string.IsNullOrEmpty(step.clueDescCN))
             (option.clueDescCN, option.clueDescEN) = (step.clueDescCN, step.clueDescEN);
         if (!string.IsNullOrEmpty(step.failClueDescCN))

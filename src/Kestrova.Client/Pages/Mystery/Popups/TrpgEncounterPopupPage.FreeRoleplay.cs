@@ -220,14 +220,6 @@ public sealed partial class TrpgEncounterPopupPage
             statType = stat,
             dc = FreeActionDc,
             isDeductionCorrect = data.isFinalDeduction,
-            clueId = b?.clueId,
-            clueTitleCN = b?.clueTitleCN,
-            clueTitleEN = b?.clueTitleEN,
-            clueDescCN = b?.clueDescCN,
-            clueDescEN = b?.clueDescEN,
-            failClueDescCN = b?.failClueDescCN,
-            failClueDescEN = b?.failClueDescEN,
-            clueIconPath = b?.clueIconPath,
             buffTagCN = "",
             buffTagEN = "",
             rewardGold = gold,
@@ -252,6 +244,6 @@ public sealed partial class TrpgEncounterPopupPage
                 : "[Roleplay Check Failed] You attempted \""
                     + act
                     + $"\", but they noticed at the last second! Still, your boldness earned {failGold} Gold.",
-        };
+        }.WithClueOf(b);
     }
 }
