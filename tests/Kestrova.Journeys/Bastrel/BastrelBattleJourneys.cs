@@ -234,18 +234,19 @@ public sealed class BastrelBattleJourneys
             );
             catalogue.Rows.Add(new CatalogRow { Id = 91, UnitName = "萨满祭司" });
             var field = BattleFrames.Battle(6);
-            field.Units.First(unit => unit.Id == 100).CatalogId = 90;
+            field.Units.First(unit => unit.Id == 110).CatalogId = 90;
             field.Units.First(unit => unit.Id == 102).CatalogId = 91;
             return new([BattleFrames.Envelope(catalogue), BattleFrames.Envelope(field)]);
         });
         await game.Do(() => BastrelCamera.MoveTo(0, 0));
 
         // The archer captain's volley: five arrows, one of them carrying the ring.
-        await game.Do(() => Hand(SpellCue(100, 88.6f, 4, 3, 1050)));
+        await game.Do(() => Hand(SpellCue(110, 89.2f, 7.9f, 3, 1050)));
         await game.Play(0.1f);
         Assert.Equal(5, await game.Read(() => Page.LiveSpellShots));
+        await game.Play(0.15f);
         await game.Picture("bastrel-battle-spell-volley");
-        await game.Play(0.6f);
+        await game.Play(0.45f);
         Assert.Equal(0, await game.Read(() => Page.LiveSpellShots));
         Assert.True(await game.Read(() => Page.LiveHits) >= 5);
 

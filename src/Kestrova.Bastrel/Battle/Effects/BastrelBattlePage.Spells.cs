@@ -71,6 +71,7 @@ public sealed partial class BastrelBattlePage
         ("Red", new(1, 0.35f, 0.3f)),
         ("Crimson", new(0.95f, 0.25f, 0.3f)),
         ("Rock", new(0.86f, 0.7f, 0.45f)),
+        ("Arrow", new(1, 0.72f, 0.35f)),
         ("Obsidian", new(1, 0.55f, 0.25f)),
         ("Wind", new(0.8f, 0.95f, 0.85f)),
         ("Nova", new(1, 0.78f, 0.4f)),
