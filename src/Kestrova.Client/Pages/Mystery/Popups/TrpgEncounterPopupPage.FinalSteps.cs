@@ -212,48 +212,20 @@ public sealed partial class TrpgEncounterPopupPage
         dmLabel.Text = header + "\n" + question;
         if (hasEvidence)
         {
-            var i = 0;
-            foreach (var clue in FilterCandidateClues(encounter?.presentableClues, step.candidateClueIds))
-            {
-                var choiceIndex = ++i;
-                var name = clue.ShortTitle(isCN);
-                AddFinalChoiceBtn(
-                    ref count,
-                    FormatCompactClueBtnText(clue, isCN, isCN ? "【出示】" : "[Present] "),
-                    Tint.Ivory,
-                    () =>
-                    {
-                        if (ContainsClueId(step.acceptedEvidenceClueIds, clue.id))
-                            AdvanceOrCompleteFinalStep(
-                                isCN,
-                                total,
-                                string.Format(isCN ? "终极举证 {0}/{1}" : "Proof {0}/{1}", s, total),
-                                question + "\n" + (isCN ? "出示" : "Presented") + "【" + name + "】",
-                                isCN ? "举证" : "Proof"
-                            );
-                        else
-                            TriggerFinalWrongFeedback(
-                                name,
-                                HintOr(
-                                    true,
-                                    step.wrongEvidenceHintCN,
-                                    null,
-                                    "这件证物尚不足以佐证本环节的关键追问，请核对卷宗后另选关键物证出示。",
-                                    ""
-                                ),
-                                HintOr(
-                                    false,
-                                    null,
-                                    step.wrongEvidenceHintEN,
-                                    "",
-                                    "This clue does not prove this verdict point. Check your dossier and pick another clue."
-                                ),
-                                choiceIndex
-                            );
-                    },
-                    true
-                );
-            }
+            AddProofCards(
+                step,
+                total,
+                isCN,
+                ref count,
+                step.candidateClueIds,
+                step.acceptedEvidenceClueIds,
+                isCN ? "【出示】" : "[Present] ",
+                string.Format(isCN ? "终极举证 {0}/{1}" : "Proof {0}/{1}", s, total),
+                name => question + "\n" + (isCN ? "出示" : "Presented") + "【" + name + "】",
+                isCN ? "举证" : "Proof",
+                "这件证物尚不足以佐证本环节的关键追问，请核对卷宗后另选关键物证出示。",
+                "This clue does not prove this verdict point. Check your dossier and pick another clue."
+            );
             return;
         }
         if (shuffledFinalStepIndex != finalStepIndex)
@@ -498,48 +470,20 @@ public sealed partial class TrpgEncounterPopupPage
                 + " · Present Proof]\nTarget locked: "
                 + lieText
                 + "\nPresent 1 clue below to shatter this lie!";
-        var i = 0;
-        foreach (var clue in FilterCandidateClues(encounter?.presentableClues, lie.candidateClueIds))
-        {
-            var choiceIndex = ++i;
-            var name = clue.ShortTitle(isCN);
-            AddFinalChoiceBtn(
-                ref count,
-                FormatCompactClueBtnText(clue, isCN, isCN ? "【拍证】" : "[Proof] "),
-                Tint.Ivory,
-                () =>
-                {
-                    if (ContainsClueId(lie.acceptedClueIds, clue.id))
-                        AdvanceOrCompleteFinalStep(
-                            isCN,
-                            total,
-                            string.Format(isCN ? "辩词反驳 {0}/{1}" : "Rebuttal {0}/{1}", s, total),
-                            "[" + lieText + "]\n" + (isCN ? "拍证击破" : "Shattered with") + "【" + name + "】",
-                            isCN ? "反驳" : "Rebuttal"
-                        );
-                    else
-                        TriggerFinalWrongFeedback(
-                            name,
-                            HintOr(
-                                true,
-                                step.wrongEvidenceHintCN,
-                                null,
-                                "这件证物不足以戳穿该破绽，请换一件铁证！",
-                                ""
-                            ),
-                            HintOr(
-                                false,
-                                null,
-                                step.wrongEvidenceHintEN,
-                                "",
-                                "This clue doesn't shatter that lie—pick another!"
-                            ),
-                            choiceIndex
-                        );
-                },
-                true
-            );
-        }
+        AddProofCards(
+            step,
+            total,
+            isCN,
+            ref count,
+            lie.candidateClueIds,
+            lie.acceptedClueIds,
+            isCN ? "【拍证】" : "[Proof] ",
+            string.Format(isCN ? "辩词反驳 {0}/{1}" : "Rebuttal {0}/{1}", s, total),
+            name => "[" + lieText + "]\n" + (isCN ? "拍证击破" : "Shattered with") + "【" + name + "】",
+            isCN ? "反驳" : "Rebuttal",
+            "这件证物不足以戳穿该破绽，请换一件铁证！",
+            "This clue doesn't shatter that lie—pick another!"
+        );
         AddFinalChoiceBtn(
             ref count,
             isCN ? "重选破绽词" : "Re-pick Contradiction",
@@ -633,6 +577,51 @@ public sealed partial class TrpgEncounterPopupPage
             },
             false
         );
+    }
+
+    /// <summary>
+    /// A clue card for each clue that this proof may use: one it accepts moves the deduction on, logged with what
+    /// <paramref name="logBody"/> writes of the clue's name; any other shows the step's wrong-proof hint or the given one.
+    /// </summary>
+    private void AddProofCards(
+        TrpgFinalDeductionStep step,
+        int total,
+        bool isCN,
+        ref int count,
+        string[]? candidateClueIds,
+        string[]? acceptedClueIds,
+        string cardTag,
+        string logTitle,
+        Func<string, string> logBody,
+        string logTag,
+        string wrongCN,
+        string wrongEN
+    )
+    {
+        var i = 0;
+        foreach (var clue in FilterCandidateClues(encounter?.presentableClues, candidateClueIds))
+        {
+            var choiceIndex = ++i;
+            var name = clue.ShortTitle(isCN);
+            AddFinalChoiceBtn(
+                ref count,
+                FormatCompactClueBtnText(clue, isCN, cardTag),
+                Tint.Ivory,
+                () =>
+                {
+                    if (ContainsClueId(acceptedClueIds, clue.id))
+                        AdvanceOrCompleteFinalStep(isCN, total, logTitle, logBody(name), logTag);
+                    else
+                        TriggerFinalWrongFeedback(
+                            name,
+                            HintOr(true, step.wrongEvidenceHintCN, null, wrongCN, ""),
+                            HintOr(false, null, step.wrongEvidenceHintEN, "", wrongEN),
+                            choiceIndex
+                        );
+                },
+                true
+            );
+        }
     }
 
     private void AddFinalChoiceBtn(ref int activeBtnCount, string text, Tint color, Action onClick, bool isClueCard)
