@@ -64,13 +64,7 @@ public sealed class Screw : Component
     /// <summary>Takes the screw out of the level altogether, as the screwdriver does.</summary>
     public void ClearScrew()
     {
-        boardScrewHole?.UnPin();
-        foreach (var plateHole in plateScrewHoles)
-            plateHole.UnPin();
-        boardScrewHole = null;
-        plateScrewHoles = [];
-        foreach (var joint in joints)
-            joint.DestroyNow();
+        UnPin(editorMode: true);
         Owner.Destroy();
     }
 
