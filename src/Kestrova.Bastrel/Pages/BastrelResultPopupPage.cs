@@ -122,10 +122,9 @@ public sealed class BastrelResultPopupPage : PopupPage
 
     public void AddExitButton(Element box)
     {
-        var chinese = Statik.languageHandler is CNLanguageHandler;
         var exit = UiKit.Btn(box, "bastrel-result-exit-btn");
         exit.Name = "bastrel-result-exit";
-        UiKit.Txt(exit, chinese ? "退出游戏" : "Exit Game", "bastrel-cta-label");
+        UiKit.Txt(exit, L("BastrelResultExit"), "bastrel-cta-label");
         exit.Style.AlignSelf = Align.Center;
         exit.Style.MarginTop = 24 * BastrelBuffIcons.Px;
         BastrelSteelFrame.Attach(exit, fittings: true);

@@ -1,5 +1,7 @@
+using Kestrova.Client.I18n;
 using Kestrova.Client.Ui;
 using Kestrova.Skelvane;
+using Kestrova.Skelvane.Pages;
 
 namespace Kestrova.Client.Tests.Skelvane;
 
@@ -115,5 +117,21 @@ public class SkelvaneCardTextTests
         Assert.Contains("<b>3</b>", crit);
         Assert.Equal("", SkelvaneSchoolStarText.Describe("Nothing", 1));
         Assert.Equal("", SkelvaneSchoolStarText.Describe(null, 1));
+    }
+
+    [Fact]
+    public void The_level_word_follows_the_language()
+    {
+        try
+        {
+            Statik.languageHandler = new RULanguageHandler();
+            Assert.StartsWith("Ур2   ", SkelvaneCardText.Stars(3, 2, false));
+            Statik.languageHandler = new ESLanguageHandler();
+            Assert.Equal("Nv 1/3", SkelvanePreparePage.LevelText(1, 3));
+        }
+        finally
+        {
+            Statik.languageHandler = null;
+        }
     }
 }

@@ -85,12 +85,15 @@ public static partial class SkelvaneCardText
             ? ((long)v).ToString(CultureInfo.CurrentCulture)
             : v.ToString("0.##", CultureInfo.CurrentCulture);
 
-    /// <summary>"Lv" and the level, then a gold star for each level reached and a dim one for each still missing.</summary>
+    /// <summary>The short word set before a level number.</summary>
+    public static string LevelShort => Statik.languageHandler?.GetLabel("SkelvaneLevelShort", "Lv") ?? "Lv";
+
+    /// <summary>The short level word and the level, then a gold star for each level reached and a dim one for each still missing.</summary>
     public static string Stars(int diamonds, int ownedLevel, bool cardSized)
     {
         var top = SkelvaneLevels.MaxLevel(diamonds);
         var level = Math.Clamp(ownedLevel, 0, top);
-        var line = new StringBuilder(cardSized ? "<size=20>Lv" : "Lv");
+        var line = new StringBuilder(cardSized ? "<size=20>" + LevelShort : LevelShort);
         line.Append(level.ToString(CultureInfo.InvariantCulture)).Append(cardSized ? "</size>   " : "   ");
         if (level > 0)
         {

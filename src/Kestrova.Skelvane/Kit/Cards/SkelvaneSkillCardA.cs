@@ -101,7 +101,7 @@ public static partial class SkelvaneSkillCardA
             ? Statik.languageHandler.GetLabel(entry.key, entry.key)
             : entry.title;
         Text(canvas, title, 59, Color.Bytes(9, 63, 46), 165, 685, 694, 112).Style.WhiteSpace = WhiteSpace.Normal;
-        Text(canvas, "Lv" + entry.ownedLevel, 50, Color.Bytes(16, 73, 54), 152, 826, 180, 66);
+        Text(canvas, SkelvaneCardText.LevelShort + entry.ownedLevel, 50, Color.Bytes(16, 73, 54), 152, 826, 180, 66);
         var count = Math.Clamp(entry.maxLevel > 0 ? entry.maxLevel : entry.diamonds, 1, 6);
         for (var i = 0; i < count; i++)
         {

@@ -173,7 +173,7 @@ public sealed partial class SkelvaneUnitPopupPage : SkelvanePopupPage
         UICenter.AddClickSound(portrait, Tick);
         portrait.On<ClickEvent>(_ => ClearSelection());
         UiKit.Txt(left, Statik.languageHandler.GetLabel(unit?.name, unit?.name), "skelvane-unitpop-name");
-        UiKit.Txt(left, "Lv." + unit?.staticHero.level, "skelvane-unitpop-level");
+        UiKit.Txt(left, SkelvaneCardText.LevelShort + "." + unit?.staticHero.level, "skelvane-unitpop-level");
         return left;
     }
 

@@ -441,7 +441,7 @@ public sealed partial class SkelvanePreparePage
                         maxLevel = diamonds,
                         ownedLevel = level,
                         tagSchools = OrderedSchools(card, null),
-                        tagLeft = "Lv " + level,
+                        tagLeft = SkelvaneCardText.LevelShort + " " + level,
                         tagRight = "",
                         desc = SkelvaneCardText.Format(skill, diamonds, level, false, true),
                         buttonText = L("SkelvaneSell") + " +" + sell + " " + L("Gold"),
@@ -451,7 +451,7 @@ public sealed partial class SkelvanePreparePage
 
     public string ShopProgressText() => Me is null ? "" : L("Gold") + ": " + Gold;
 
-    public static string LevelText(int owned, int max) => "Lv " + owned + "/" + max;
+    public static string LevelText(int owned, int max) => SkelvaneCardText.LevelShort + " " + owned + "/" + max;
 
     /// <summary>The school that every buyable slot shares, if there is one.</summary>
     public static string? PrimarySchool(JsonNode? slots)
