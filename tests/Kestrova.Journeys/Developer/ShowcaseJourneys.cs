@@ -252,6 +252,9 @@ public sealed class ShowcaseJourneys
         await game.WaitFor("#MmoGrade", 5);
         await game.Play(1);
         Assert.False(await game.Read(() => Level.guideBubble!.Style.Display == Display.Flex));
+        // A level-up raised while the results show stays behind them rather than half over their box.
+        await game.Do(() => Level.GainExp(Level.ExpToNext()));
+        Assert.False(await game.Read(() => Level.noticeLabel!.Style.Display == Display.Flex));
         await game.Picture("Showcase-Results");
         Assert.Equal(1, await game.Read(() => Level.eqWeapon!.plus));
 

@@ -280,10 +280,17 @@ public partial class MmoAldernPage
 
     public void Notice(string text, Color colour, float seconds)
     {
-        if (noticeLabel is null)
+        // The results end the level: a notice raised behind them (a level-up from the last kill) is not shown.
+        if (noticeLabel is null || ResultsOnScreen)
             return;
         (noticeLabel.Text, noticeLabel.Style.Color, noticeLabel.Style.Display) = (text, colour, Display.Flex);
         noticeUntil = Now + seconds;
+    }
+
+    private void HideNotice()
+    {
+        if (noticeLabel is not null)
+            noticeLabel.Style.Display = Display.None;
     }
 
     public void TickHud()

@@ -619,6 +619,7 @@ public partial class MmoAldernPage
         resultBox.Style.Display = Display.Flex;
         resultBox.BringToFront();
         HideGuide();
+        HideNotice();
         PlayBgm(BGM_DONE);
     }
 
