@@ -35,18 +35,8 @@ public sealed class DuelViewerJourneys
     [Fact]
     public async Task A_round_of_a_practice_match_is_watched_in_the_viewer_with_its_roster_and_its_result_is_told_once()
     {
-        await using var game = await Game.Start(
-            Saves.Newcomer with
-            {
-                Options = options => options with { PackageId = "com.tolvane.skelvane" },
-            }
-        );
-        await game.WaitFor<Kestrova.Skelvane.Pages.SkelvaneWelcomePage>(30);
-        await game.Tap("#lobby-practice");
-        await game.WaitFor("#offer-0", 20);
-        await game.Tap("#offer-0");
-        await game.WaitFor("#hub-ready", 20);
-        await game.Tap("#hub-ready");
+        await using var game = await Game.Start(SkelvaneNewcomer);
+        await EnterPracticeRound(game);
 
         await game.WaitFor<SkelvaneDualPage>(90);
         var result = await game.Read(OwnResultText);
@@ -61,6 +51,24 @@ public sealed class DuelViewerJourneys
         Assert.Equal(1, await game.Read(() => resultToasts.Count));
         Assert.Equal(0, await game.Read(() => hubHpFloats.Count));
         Assert.Equal(3, await game.Read(() => Statik.animationSpeedFactor));
+    }
+
+    /// <summary>A newcomer's save opened in the Skelvane edition.</summary>
+    private static Save SkelvaneNewcomer =>
+        Saves.Newcomer with
+        {
+            Options = options => options with { PackageId = "com.tolvane.skelvane" },
+        };
+
+    /// <summary>From the welcome page into a practice match: takes the first offer and readies up on the hub.</summary>
+    private static async Task EnterPracticeRound(Game game)
+    {
+        await game.WaitFor<Kestrova.Skelvane.Pages.SkelvaneWelcomePage>(30);
+        await game.Tap("#lobby-practice");
+        await game.WaitFor("#offer-0", 20);
+        await game.Tap("#offer-0");
+        await game.WaitFor("#hub-ready", 20);
+        await game.Tap("#hub-ready");
     }
 
     private static readonly HashSet<Element> resultToasts = [];
@@ -88,18 +96,8 @@ public sealed class DuelViewerJourneys
     [Fact]
     public async Task A_surrender_that_never_reaches_the_server_leaves_the_player_watching()
     {
-        await using var game = await Game.Start(
-            Saves.Newcomer with
-            {
-                Options = options => options with { PackageId = "com.tolvane.skelvane" },
-            }
-        );
-        await game.WaitFor<Kestrova.Skelvane.Pages.SkelvaneWelcomePage>(30);
-        await game.Tap("#lobby-practice");
-        await game.WaitFor("#offer-0", 20);
-        await game.Tap("#offer-0");
-        await game.WaitFor("#hub-ready", 20);
-        await game.Tap("#hub-ready");
+        await using var game = await Game.Start(SkelvaneNewcomer);
+        await EnterPracticeRound(game);
         await game.WaitFor<SkelvaneDualPage>(90);
 
         // What the menu's confirmation calls; the request is dropped on the way, as a lost connection drops it.
