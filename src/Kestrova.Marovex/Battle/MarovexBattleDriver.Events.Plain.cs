@@ -17,21 +17,21 @@ public sealed partial class MarovexBattleDriver
     )
     {
         Vector3 Point(string kx, string ky) => UnitWorld(GetDouble(r, kx), GetDouble(r, ky));
+        // A cue from A to B, raised now and landing on B at hitAt.
+        Cue OnB(byte type, long hitAt) =>
+            new()
+            {
+                time = t,
+                type = type,
+                a = A,
+                b = B,
+                hitAt = hitAt,
+            };
         // A cast from A on B: its windup now, and the cue that lands on B at hitAt.
         void AddCastOn(string spell, byte type, long hitAt, float radius)
         {
             AddWindup(r, t, A, B, t, spell);
-            cues.Add(
-                new Cue
-                {
-                    time = t,
-                    type = type,
-                    a = A,
-                    b = B,
-                    hitAt = hitAt,
-                    startRadius = radius,
-                }
-            );
+            cues.Add(OnB(type, hitAt) with { startRadius = radius });
         }
         switch (name)
         {
@@ -109,15 +109,10 @@ public sealed partial class MarovexBattleDriver
             case "TinkerMissileLaunchEvent":
                 if (HasKey(r, "flightMillis") && hasA && hasB)
                     cues.Add(
-                        new Cue
+                        OnB(CueLaunch, t + GetLong(r, "flightMillis")) with
                         {
-                            time = t,
-                            type = CueLaunch,
-                            a = A,
-                            b = B,
                             ult = true,
                             windupPlayed = true,
-                            hitAt = t + GetLong(r, "flightMillis"),
                             dealingName = "TinkerMissiles",
                             to = Point("impactX", "impactY"),
                         }
@@ -162,17 +157,7 @@ public sealed partial class MarovexBattleDriver
                 return;
             case "MeleeAttackOnTargetEvent":
                 if (GetBool(r, "isDamagePossible") && hasA && hasB)
-                    cues.Add(
-                        new Cue
-                        {
-                            time = t,
-                            type = CueSwing,
-                            a = A,
-                            b = B,
-                            hitAt = t + GetLong(r, "windupMillis"),
-                            ult = IsUltimateCast(r),
-                        }
-                    );
+                    cues.Add(OnB(CueSwing, t + GetLong(r, "windupMillis")) with { ult = IsUltimateCast(r) });
                 return;
             case "ProjectileOnHitEvent":
                 hitPairs.Add(PairKey(r));
