@@ -92,18 +92,7 @@ public sealed class FrostJourneys
         await game.WaitFor("#MmoGemButton", 5);
         await game.WaitFor("Gem of Creation");
         await game.Picture("Frost-Gem");
-        await game.Tap("#MmoGemButton");
-        await game.WaitFor("#MmoGrade", 5);
-        await game.Play(1);
-        Assert.False(await game.Read(() => Level.guideBubble!.Style.Display == Display.Flex));
-        // A level-up raised while the results show stays behind them rather than half over their box.
-        await game.Do(() => Level.GainExp(Level.ExpToNext()));
-        Assert.False(await game.Read(() => Level.noticeLabel!.Style.Display == Display.Flex));
-        await game.Picture("Frost-Results");
-        Assert.Equal(1, await game.Read(() => Level.eqWeapon!.plus));
-
-        await game.Tap("Try again");
-        await game.WaitUntil(() => Level.step == Step.Intro && Level.InCutscene(), 5);
+        await TakeTheGemToTheResultsAndTryAgain(game, "Frost-Results");
         Assert.True(await game.Read(() => Level.eqWeapon is null && Level.bag.Count == 0));
         Assert.Empty(asked);
     }

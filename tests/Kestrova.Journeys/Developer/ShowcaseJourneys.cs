@@ -10,6 +10,26 @@ public sealed class ShowcaseJourneys
 {
     internal static MmoAldernPage Level => (MmoAldernPage)Stage.CurrentPage!;
 
+    /// <summary>
+    /// Takes the boss's gem, checks that neither the guide nor a late level-up covers the results and that the weapon was
+    /// enhanced, then starts the level again from its intro.
+    /// </summary>
+    internal static async Task TakeTheGemToTheResultsAndTryAgain(Game game, string picture)
+    {
+        await game.Tap("#MmoGemButton");
+        await game.WaitFor("#MmoGrade", 5);
+        await game.Play(1);
+        Assert.False(await game.Read(() => Level.guideBubble!.Style.Display == Display.Flex));
+        // A level-up raised while the results show stays behind them rather than half over their box.
+        await game.Do(() => Level.GainExp(Level.ExpToNext()));
+        Assert.False(await game.Read(() => Level.noticeLabel!.Style.Display == Display.Flex));
+        await game.Picture(picture);
+        Assert.Equal(1, await game.Read(() => Level.eqWeapon!.plus));
+
+        await game.Tap("Try again");
+        await game.WaitUntil(() => Level.step == Step.Intro && Level.InCutscene(), 5);
+    }
+
     /// <summary>Opens a showcase level from its row of the test page: the sanctum unless another caption is given.</summary>
     internal static async Task<Game> EnterLevel(string caption = "MMO 奥德恩展示关")
     {
@@ -248,18 +268,7 @@ public sealed class ShowcaseJourneys
         await game.Do(() => Level.SkipCutscene());
         await game.WaitFor("#MmoGemButton", 5);
         await game.Picture("Showcase-Gem");
-        await game.Tap("#MmoGemButton");
-        await game.WaitFor("#MmoGrade", 5);
-        await game.Play(1);
-        Assert.False(await game.Read(() => Level.guideBubble!.Style.Display == Display.Flex));
-        // A level-up raised while the results show stays behind them rather than half over their box.
-        await game.Do(() => Level.GainExp(Level.ExpToNext()));
-        Assert.False(await game.Read(() => Level.noticeLabel!.Style.Display == Display.Flex));
-        await game.Picture("Showcase-Results");
-        Assert.Equal(1, await game.Read(() => Level.eqWeapon!.plus));
-
-        await game.Tap("Try again");
-        await game.WaitUntil(() => Level.step == Step.Intro && Level.InCutscene(), 5);
+        await TakeTheGemToTheResultsAndTryAgain(game, "Showcase-Results");
         Assert.Equal(1, await game.Read(() => Level.level));
         Assert.Equal(15, await game.Read(() => Level.mobs.Count));
         Assert.Empty(asked);

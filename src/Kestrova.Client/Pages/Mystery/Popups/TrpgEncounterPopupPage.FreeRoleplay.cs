@@ -212,7 +212,11 @@ public sealed partial class TrpgEncounterPopupPage
         var gold = b is { rewardGold: > 0 } ? b.rewardGold : FreeActionDefaultGold;
         var crystal = b is { rewardCrystal: > 0 } ? b.rewardCrystal : FreeActionDefaultCrystal;
         var failGold = Math.Max(0, gold / 2);
-        static bool Has(string? text) => !string.IsNullOrEmpty(text);
+        // The node's own outcome, headed by the move the player typed; the stock line when the node has none.
+        var headCN = "【自由扮演：" + act + "】\n";
+        var headEN = "[Free Roleplay: " + act + "]\n";
+        static string Told(string? own, string head, string otherwise) =>
+            string.IsNullOrEmpty(own) ? otherwise : head + own;
         return new TrpgChoiceOption
         {
             labelCN = act,
@@ -224,26 +228,34 @@ public sealed partial class TrpgEncounterPopupPage
             buffTagEN = "",
             rewardGold = gold,
             rewardCrystal = crystal,
-            successOutcomeCN = Has(b?.successOutcomeCN)
-                ? "【自由扮演：" + act + "】\n" + b!.successOutcomeCN
-                : "【自由扮演大成功】你即兴采取行动：「"
+            successOutcomeCN = Told(
+                b?.successOutcomeCN,
+                headCN,
+                "【自由扮演大成功】你即兴采取行动：「"
                     + act
-                    + $"」！对方完全没料到这招，让你顺利达成目的，还额外搜刮到 {crystal} 灵晶！",
-            successOutcomeEN = Has(b?.successOutcomeEN)
-                ? "[Free Roleplay: " + act + "]\n" + b!.successOutcomeEN
-                : "[Roleplay Success] Your improvised move \""
+                    + $"」！对方完全没料到这招，让你顺利达成目的，还额外搜刮到 {crystal} 灵晶！"
+            ),
+            successOutcomeEN = Told(
+                b?.successOutcomeEN,
+                headEN,
+                "[Roleplay Success] Your improvised move \""
                     + act
-                    + $"\" caught them completely off guard, letting you succeed and claim {crystal} Crystals!",
-            failOutcomeCN = Has(b?.failOutcomeCN)
-                ? "【自由扮演：" + act + "】\n" + b!.failOutcomeCN
-                : "【自由扮演检定未过】你尝试「"
+                    + $"\" caught them completely off guard, letting you succeed and claim {crystal} Crystals!"
+            ),
+            failOutcomeCN = Told(
+                b?.failOutcomeCN,
+                headCN,
+                "【自由扮演检定未过】你尝试「"
                     + act
-                    + $"」，但对方提前察觉了异动！虽然没能智取，但你的果断行动依然鼓舞了小队士气（获得 {failGold} 金币安慰奖）！",
-            failOutcomeEN = Has(b?.failOutcomeEN)
-                ? "[Free Roleplay: " + act + "]\n" + b!.failOutcomeEN
-                : "[Roleplay Check Failed] You attempted \""
+                    + $"」，但对方提前察觉了异动！虽然没能智取，但你的果断行动依然鼓舞了小队士气（获得 {failGold} 金币安慰奖）！"
+            ),
+            failOutcomeEN = Told(
+                b?.failOutcomeEN,
+                headEN,
+                "[Roleplay Check Failed] You attempted \""
                     + act
-                    + $"\", but they noticed at the last second! Still, your boldness earned {failGold} Gold.",
+                    + $"\", but they noticed at the last second! Still, your boldness earned {failGold} Gold."
+            ),
         }.WithClueOf(b);
     }
 }
