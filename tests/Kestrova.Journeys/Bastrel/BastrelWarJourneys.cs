@@ -55,16 +55,7 @@ public sealed class BastrelWarJourneys
     public async Task A_card_dropped_on_a_green_spot_builds_a_barracks_whose_soldiers_march()
     {
         await using var game = await War();
-        var spot = await game.Read(() =>
-        {
-            var keep = Page.views.Values.First(view => view.typeId == 5 && view.owner == Page.MyTeam);
-            var world = BastrelGeo.FieldToWorld(keep.fx + Page.ForwardOf(Page.MyTeam) * 4, keep.fy);
-            BastrelCamera.MoveTo(world.X, world.Z);
-            BastrelCamera.Apply(Camera.Main);
-            var screen = Camera.Main!.WorldToScreen(world);
-            return new[] { screen.X / Screen.Width, 1 - screen.Y / Screen.Height };
-        });
-        await game.Play(0.2f);
+        var spot = await GreenSpotBeforeMyKeep(game);
         // The first card that trains soldiers and that the opening gold pays for.
         var card = await game.Read(() =>
             Page.catalog.Board.FindIndex(id =>
@@ -213,8 +204,11 @@ public sealed class BastrelWarJourneys
         Assert.True(await game.Read(() => Page.myLumber) >= lumber);
     }
 
-    /// <summary>Builds the first barracks the opening gold pays for, in front of my fortress, and selects it.</summary>
-    private static async Task<int> BuildAndSelectBarracks(Game game)
+    /// <summary>
+    /// Centres the camera on the field four steps ahead of my fortress and gives that spot in
+    /// screen fractions, after a short settle so the camera move shows.
+    /// </summary>
+    private static async Task<float[]> GreenSpotBeforeMyKeep(Game game)
     {
         var spot = await game.Read(() =>
         {
@@ -226,6 +220,13 @@ public sealed class BastrelWarJourneys
             return new[] { screen.X / Screen.Width, 1 - screen.Y / Screen.Height };
         });
         await game.Play(0.2f);
+        return spot;
+    }
+
+    /// <summary>Builds the first barracks the opening gold pays for, in front of my fortress, and selects it.</summary>
+    private static async Task<int> BuildAndSelectBarracks(Game game)
+    {
+        var spot = await GreenSpotBeforeMyKeep(game);
         var card = await game.Read(() =>
             Page.catalog.Board.FindIndex(id =>
                 Page.catalog.Of(id) is { unitName.Length: > 0 } row
