@@ -221,8 +221,8 @@ internal static class TrpgHost
         );
         var (held, total) = HostProgress.CoreClues(turn);
         answer.DmNarration = turn.Say(HostLines.VerdictStandsCN, HostLines.VerdictStandsEN);
-        if (turn.Role is { finalDeductionClosingNpcCN.Length: > 0 } role)
-            answer.DmNarration += " " + turn.Say(role.finalDeductionClosingNpcCN, role.finalDeductionClosingNpcEN);
+        if (turn.Role is { } role)
+            answer.DmNarration += ClosingLines(turn, role);
         answer.NpcReply = HostProgress.TrueHypothesis(turn);
         answer.NodeResolved = true;
         answer.Verdict = new HostVerdict(
@@ -232,6 +232,30 @@ internal static class TrpgHost
         );
         return answer;
     }
+
+    /// <summary>The arbiter's word on the investigator's part in the verdict, then the investigator's own last line.
+    /// The English side of each falls back to the altar's own closing line.</summary>
+    private static string ClosingLines(HostTurn turn, TrpgInvestigatorRole role)
+    {
+        var altar = turn.Node!;
+        var lines = "";
+        if (!string.IsNullOrEmpty(role.finalDeductionClosingNpcCN))
+            lines +=
+                " "
+                + turn.Say(role.finalDeductionClosingNpcCN, Or(role.finalDeductionClosingNpcEN, altar.closingNpcEN));
+        if (!string.IsNullOrEmpty(role.finalDeductionClosingPlayerCN))
+        {
+            var line = turn.Say(
+                role.finalDeductionClosingPlayerCN,
+                Or(role.finalDeductionClosingPlayerEN, altar.closingPlayerEN)
+            );
+            if (line.Length > 0)
+                lines += "\n" + turn.Say(role.nameCN, role.nameEN) + (turn.Cn ? "：" : ": ") + line;
+        }
+        return lines;
+    }
+
+    private static string? Or(string? text, string? fallback) => string.IsNullOrEmpty(text) ? fallback : text;
 
     /// <summary>The offered choice that the message tries: the closest wording, of the tagged stat when tagged.</summary>
     private static TrpgChoiceOption? Match(HostTurn turn)

@@ -120,6 +120,18 @@ public sealed class MysteryCaseJourneys
         var def = TrpgMysteryRegistry.GetScript(script);
         Assert.True(await game.Sees("~[Tracking]"));
         Assert.False(await game.Sees("~/6]"));
+        // Every node carries its encounter from its placing; only the altar's is the final deduction.
+        var encounters = await game.Read(() =>
+            ExplorePage
+                .activeExploreInstance!.interactables.Where(p => p.type >= ExplorePage.InteractType.TrpgNpc)
+                .Select(p => (p.id, final: p.trpgData?.isFinalDeduction))
+                .ToList()
+        );
+        Assert.Equal(def.nodes.Count, encounters.Count);
+        Assert.All(
+            encounters,
+            e => Assert.Equal(def.nodes.Single(n => n.nodeId == e.id).kind == TrpgNodeKind.FinalAltar, e.final)
+        );
         foreach (var node in def.nodes.Where(n => n.kind != TrpgNodeKind.FinalAltar && n.nodeId!.Contains("_node_")))
         {
             await Investigate(game, node);

@@ -227,7 +227,12 @@ public sealed class TrpgHostTests : ServerTest
             }
         );
         Assert.True((bool)verdict["verdict"]!["correct"]!);
-        Assert.Contains("Guild exoneration", (string)verdict["dmNarration"]!);
+        var closing = (string)verdict["dmNarration"]!;
+        Assert.Contains("Guild exoneration", closing);
+        Assert.EndsWith(
+            "\nAsta: " + TrpgRoleCatalog.GetRole(0, "s1_role_asta")!.finalDeductionClosingPlayerEN,
+            closing
+        );
     }
 
     [Fact]

@@ -58,6 +58,9 @@ public sealed partial class ExplorePage
         public int rewardGold;
         public int rewardExp;
         public int rewardCrystal;
+
+        /// <summary>The node's encounter, kept from its placing on; none for props that are not mystery nodes.</summary>
+        public TrpgEncounterData? trpgData;
     }
 
     internal readonly List<InteractableProp> interactables = [];
@@ -167,6 +170,7 @@ public sealed partial class ExplorePage
             patrolWaitUntil = Clock.Time + 1 + 1.5f * Random.Shared.NextSingle(),
             opened = done,
         };
+        prop.trpgData = BuildPropEncounter(script.scriptIndex, node, prop);
         var shown = string.IsNullOrEmpty(node.publicTitleEN) ? node.titleEN ?? "" : node.publicTitleEN;
         var shownCN = string.IsNullOrEmpty(node.publicTitleCN) ? node.titleCN ?? "" : node.publicTitleCN;
         (prop.titleEN, prop.titleCN) =

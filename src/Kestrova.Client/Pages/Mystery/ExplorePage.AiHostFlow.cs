@@ -125,11 +125,11 @@ public sealed partial class ExplorePage
         bool isCN
     )
     {
-        if (prop is null)
+        if (prop?.trpgData is not { } encounter)
             return;
         (prop.suppressAutoTriggerUntilExit, prop.cooldownUntil) = (true, Clock.Time + 999);
         var (str, agi, intel) = TeamMods(curScript, activeRole);
-        var isFinal = nodeSpec?.kind == TrpgNodeKind.FinalAltar;
+        var isFinal = encounter.isFinalDeduction || nodeSpec?.kind == TrpgNodeKind.FinalAltar;
         var talk = new NodeTalk
         {
             prop = prop,
@@ -388,6 +388,8 @@ public sealed partial class ExplorePage
     private void ActivateMysteryNode(InteractableProp prop, bool manualClick)
     {
         var isCN = TrpgUiSound.IsCN;
+        if (prop.trpgData is null)
+            return;
         if (!manualClick && (prop.suppressAutoTriggerUntilExit || Clock.Time < prop.cooldownUntil))
             return;
         var script = ClampScript(CurrentScriptIndex);
@@ -423,9 +425,11 @@ public sealed partial class ExplorePage
         var node = FindNodeSpec(script, prop.id);
         var activeRole = GetSelectedRoleForScript(script);
         var scriptDef = TrpgMysteryRegistry.GetScript(script);
-        ResolveTrpgDialogPortraitAndSpeaker(script, prop.id, node?.heroModel, isCN, out var portrait, out var speaker);
+        RefreshPropEncounter(prop, node);
+        var portraitModel = prop.trpgData.speakerAvatar;
+        ResolveTrpgDialogPortraitAndSpeaker(script, prop.id, portraitModel, isCN, out var portrait, out var speaker);
         if (
-            node?.kind == TrpgNodeKind.FinalAltar
+            prop.trpgData.isFinalDeduction
             && !IsScriptSolved(script)
             && SingletonComponent.instanceContainer is not null
             && SingletonComponent.navigator is not null
@@ -451,11 +455,7 @@ public sealed partial class ExplorePage
                 (dialogueOpen, activeSpeakingProp) = (true, prop);
                 LaunchAiHostFlow(prop, node, scriptDef, activeRole, portrait, speaker, isCN);
             };
-            popup.cancelCallback = () =>
-            {
-                var shown = false;
-                OpenNotebookOnEvidence(() => { }, ref shown);
-            };
+            popup.cancelCallback = OpenEvidenceNotebook;
             SingletonComponent.navigator.LoadAndRecrodPage(popup);
             return;
         }

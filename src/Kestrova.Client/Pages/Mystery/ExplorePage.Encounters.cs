@@ -16,7 +16,7 @@ public sealed partial class ExplorePage
             scriptTagEN = TrpgUiSound.StripScriptPrefix(script.titleEN) + "  " + node.regionEN,
             titleCN = node.titleCN,
             titleEN = node.titleEN,
-            speakerAvatar = TrpgSpeakers.PortraitByModel.GetValueOrDefault(node.heroModel ?? "", "Ash"),
+            speakerAvatar = string.IsNullOrEmpty(node.heroModel) ? "Ash" : node.heroModel,
             pressClueIds = node.pressClueIds,
             pressDcReduction = node.pressDcReduction,
             pressHintCN = node.pressHintCN,
@@ -29,6 +29,41 @@ public sealed partial class ExplorePage
         };
         RefreshEncounterForVisit(scriptIndex, node, data);
         return data;
+    }
+
+    /// <summary>The encounter that a node's prop carries from its placing on: its outcome opens the node's lid and is
+    /// written into the progress; the notebook opens on the evidence.</summary>
+    public TrpgEncounterData BuildPropEncounter(int scriptIndex, TrpgMysteryNodeSpec node, InteractableProp prop)
+    {
+        var data = BuildEncounterData(scriptIndex, node);
+        data.onOpenNotebook = OpenEvidenceNotebook;
+        data.onResolved = (success, option) => ResolvePropEncounter(prop, success, option);
+        return data;
+    }
+
+    /// <summary>What each activation sets on the prop's own encounter before the node is played.</summary>
+    private void RefreshPropEncounter(InteractableProp prop, TrpgMysteryNodeSpec? node)
+    {
+        if (prop.trpgData is not { } data || node is null)
+            return;
+        RefreshEncounterForVisit(CurrentScriptIndex, node, data);
+        data.onOpenNotebook = OpenEvidenceNotebook;
+        data.onClosed = () => ReleaseProp(prop, 1);
+        data.onResolved = (success, option) => ResolvePropEncounter(prop, success, option);
+        data.onResolvedClosed = data.isFinalDeduction || data.HasConfrontation ? null : () => ReleaseProp(prop, 1);
+    }
+
+    private void ResolvePropEncounter(InteractableProp prop, bool success, TrpgChoiceOption option)
+    {
+        if (success)
+            FreePrisoner(prop);
+        OnTrpgPropResolved(prop, success, option);
+    }
+
+    private void OpenEvidenceNotebook()
+    {
+        var shown = false;
+        OpenNotebookOnEvidence(() => { }, ref shown);
     }
 
     /// <summary>The node's final-deduction steps with the chosen investigator's own question last; null when the node

@@ -10,7 +10,8 @@ public sealed partial class ExplorePage
             prop,
             success,
             choice,
-            FindNodeSpec(CurrentScriptIndex, prop.id)?.kind == TrpgNodeKind.FinalAltar
+            prop.trpgData?.isFinalDeduction
+                ?? FindNodeSpec(CurrentScriptIndex, prop.id)?.kind == TrpgNodeKind.FinalAltar
         );
 
     public void OnTrpgPropResolved(InteractableProp prop, bool success, TrpgChoiceOption? choice, bool isFinalDeduction)
