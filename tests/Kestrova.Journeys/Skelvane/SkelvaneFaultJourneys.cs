@@ -44,6 +44,31 @@ public sealed class SkelvaneFaultJourneys
     }
 
     [Fact]
+    public async Task A_round_s_toasts_stop_when_the_player_leaves_the_match()
+    {
+        await using var game = await OpenHub();
+        await game.Do(() =>
+        {
+            for (var i = 1; i <= 7; i++)
+                Hub!.EnqueueRoundToast("Bot" + i + " eliminated Bot" + (i + 1));
+        });
+        await game.WaitFor("Bot1 eliminated Bot2", 5);
+
+        await game.Back();
+        await game.WaitFor<SkelvaneWelcomePage>(20);
+        await game.Tap("#lobby-record");
+        await game.WaitFor<SkelvaneRecordPopupPage>();
+        // The pump would show the next three after three seconds, and the last one three seconds later.
+        for (var beat = 0; beat < 16; beat++)
+        {
+            await game.Play(0.5f);
+            var texts = await game.Texts();
+            foreach (var late in (string[])["Bot4 eliminated Bot5", "Bot5 eliminated Bot6", "Bot7 eliminated Bot8"])
+                Assert.DoesNotContain(late, texts);
+        }
+    }
+
+    [Fact]
     public async Task A_ladder_reset_is_reported_only_when_the_server_names_the_new_points()
     {
         await using var game = await Game.Start(Skelvane);

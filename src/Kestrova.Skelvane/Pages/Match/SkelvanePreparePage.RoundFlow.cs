@@ -246,7 +246,10 @@ public sealed partial class SkelvanePreparePage
         roundToastPump ??= SingletonComponent.asyncPlayer.StartJob(PumpRoundToasts());
     }
 
-    /// <summary>Shows three queued toasts at a time, three seconds apart.</summary>
+    /// <summary>
+    /// Shows three queued toasts at a time, three seconds apart. They belong to the match on screen: once the player
+    /// has left the hub, or the match has ended on its finish panel, the rest are dropped.
+    /// </summary>
     private IEnumerator PumpRoundToasts()
     {
         var args = new ToastArgs { position = KestrovaToastPosition.TopCenter, maxVisible = ToastsAtOnce };
@@ -255,7 +258,17 @@ public sealed partial class SkelvanePreparePage
             for (var shown = 0; shown < ToastsAtOnce && roundToastQueue.TryDequeue(out var text); shown++)
                 Utils.ShowToast(text, args);
             yield return Wait.RealSeconds(3);
+            if (!IsUIPageStillValid() || Phase == "FINISHED")
+                roundToastQueue.Clear();
         }
+        roundToastPump = null;
+    }
+
+    /// <summary>Drops the toasts still waiting; the hub is being left.</summary>
+    private void StopRoundToasts()
+    {
+        roundToastQueue.Clear();
+        roundToastPump?.Stop();
         roundToastPump = null;
     }
 

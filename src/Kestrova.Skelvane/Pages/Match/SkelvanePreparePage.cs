@@ -162,6 +162,7 @@ public sealed partial class SkelvanePreparePage : AbstractCombatPage
                 success: _ => { },
                 error: _ => { }
             );
+        StopRoundToasts();
         SkelvaneSettingsPopupPage.Current?.CloseSelf();
         SingletonComponent.audioManager.PlayAudioList(null);
         combat.IfAlive()?.Destroy();
