@@ -60,6 +60,10 @@ public class SkelvaneSkinTests
         UiKit.Txt(tagged, "Frost", "sidebar-school-name sel-tag-poison sel-tag-frost");
         var plain = UiKit.El(panel, "sidebar-school");
         UiKit.Txt(plain, "?", "sidebar-school-name");
+        var lined = UiKit.El(panel, "sidebar-school");
+        var line = UiKit.El(lined, "card-name-row");
+        var name = UiKit.Txt(line, "Wisp", "sidebar-school-name sel-tag-wisp");
+        var level = UiKit.Txt(line, "Lv1", "sidebar-school-level");
 
         SkelvaneUI.StyleSchoolRows(panel);
         SkelvaneUI.StyleSchoolRows(panel);
@@ -68,6 +72,12 @@ public class SkelvaneSkinTests
         Assert.Same(emblem, tagged[0]);
         Assert.True(emblem[0].HasClass("sel-tag-poison") && emblem[0].HasClass("sel-tag-frost"));
         Assert.Single(plain.FindAll(className: "kv-school-emblem"));
+        // On a row with a name line the emblem heads the name on that line, so the row is no taller for it.
+        var head = Assert.Single(lined.FindAll(className: "kv-school-head"));
+        Assert.Same(head, line[0]);
+        Assert.Same(level, line[1]);
+        Assert.True(head[0].HasClass("kv-school-emblem"));
+        Assert.Same(name, head[1]);
     }
 
     [Fact]

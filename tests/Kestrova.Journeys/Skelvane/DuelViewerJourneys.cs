@@ -22,6 +22,13 @@ public sealed class DuelViewerJourneys
         await game.WaitFor<SkelvaneDualPortraitPage>(30);
         await game.WaitUntil(() => Stage.CurrentPage is SkelvaneDualPage { ShownClockMs: > 2000 }, 30);
         await game.Picture("skelvane-duel");
+        // The duel's numbers are drawn small, as they come thick and fast; a dodge is still told in letters to read.
+        await game.WaitUntil(() => Eyes.FindAll("DODGE").Count > 0, 60);
+        Assert.True(
+            await game.Read(() =>
+                Eyes.FindAll("DODGE").Max(word => word.Computed.FontSize * (word.Parent?.Style.Scale?.X ?? 1))
+            ) >= 30
+        );
         await game.WaitFor("Replay Battle", 60);
         Assert.True(await game.Read(() => Statik.animationSpeedFactor is 1 or 2));
 

@@ -54,7 +54,8 @@ public static class FloatingFollowText
 
         var number = template.Spawn(canvas.Root, text, () => follower.IsAlive() ? follower.AnchoredPosition : null);
         (number.FollowSpeed, number.FollowDrag) = (FollowSpeed, FollowDrag);
-        var multiplier = Statik.damageTextScale * scaleMultiplier;
+        // The damage-number scale shrinks numbers that come thick and fast; a word such as DODGE stays readable.
+        var multiplier = (template == Statik.textNumer ? 1 : Statik.damageTextScale) * scaleMultiplier;
         if (scale > 0)
             number.Scale = multiplier * scale;
         else if (multiplier != 1)

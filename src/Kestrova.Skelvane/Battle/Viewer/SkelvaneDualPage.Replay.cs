@@ -50,16 +50,10 @@ public partial class SkelvaneDualPage
                 yield break;
             yield return null;
         }
-        // A duel whose floating numbers never load plays on without them rather than waiting at 0:00 for ever.
-        var deadline = Clock.RealTime + ResourcesTimeoutSeconds;
-        while (!resourcesReady && Statik.damageNumer is null && Clock.RealTime < deadline)
-        {
-            if (epoch != decodeEpoch)
-                yield break;
-            yield return null;
-        }
-        if (!resourcesReady && Statik.damageNumer is null)
-            Log.Warning("skelvane duel: the floating numbers did not load; playing without them");
+        yield return WaitForFloatingNumbers(
+            () => resourcesReady || Statik.damageNumer is not null,
+            () => epoch != decodeEpoch
+        );
         yield return Wait.Seconds(StartDelaySeconds);
         if (epoch != decodeEpoch || !IsUIPageStillValid() || combat is null)
             yield break;
@@ -69,6 +63,25 @@ public partial class SkelvaneDualPage
         combat.playProcessor = player;
         player.Reset();
         player.Process(new EventPlay(combat, queue, isNested: false, ReplayDone));
+    }
+
+    /// <summary>
+    /// Waits for the floating numbers, for at most <see cref="ResourcesTimeoutSeconds"/> of real time: a duel whose
+    /// numbers never load plays on without them rather than standing at 0:00 for ever. It also ends when the replay
+    /// it waits for has been given up.
+    /// </summary>
+    public static IEnumerator WaitForFloatingNumbers(Func<bool> ready, Func<bool> abandoned)
+    {
+        var deadline = Clock.RealTime + ResourcesTimeoutSeconds;
+        while (!ready() && !abandoned())
+        {
+            if (Clock.RealTime >= deadline)
+            {
+                Log.Warning("skelvane duel: the floating numbers did not load; playing without them");
+                yield break;
+            }
+            yield return null;
+        }
     }
 
     private void ReplayDone()

@@ -44,7 +44,18 @@ public static partial class SkelvaneUI
                 statusTile: false
             );
             emblem.AddClass("kv-school-emblem");
-            row.Insert(0, emblem);
+            // The emblem heads the name, on the name's line, so that every school of a match fits the panel.
+            if (name?.Parent is { } line && line != row)
+            {
+                var head = new Element("kv-school-head") { Pickable = false };
+                line.Insert(line.IndexOf(name), head);
+                head.Add(emblem);
+                head.Add(name);
+            }
+            else
+            {
+                row.Insert(0, emblem);
+            }
         }
     }
 }
