@@ -23,16 +23,41 @@ public sealed class VfxPreviewJourneys
         await game.Open<TestPage>();
         await Enter(game);
 
-        await game.WaitFor("目录 1/28: BasicHit", 10);
-        await game.WaitFor("1/1  BasicHit", 10);
+        await game.WaitFor("目录 1/163: ScaleDustBurst.prefab", 10);
+        await game.WaitFor("1/1  ScaleDustBurst", 10);
         await game.WaitUntil(() => Preview.currentGO != null, 10);
         await game.Play(0.3f);
         await game.Picture("VfxPreview-Hit");
 
         await game.Tap("#VfxPrevFolder");
-        await game.WaitFor("目录 28/28: CuteSeries", 5);
+        await game.WaitFor("目录 163/163: CuteSeries", 5);
         await game.Tap("#VfxNextFolder");
-        await game.WaitFor("目录 1/28: BasicHit", 5);
+        await game.WaitFor("目录 1/163: ScaleDustBurst.prefab", 5);
+
+        // Every row has something to show, a folder row shows its last folder's name, and a row met twice shows
+        // the same name under both its numbers.
+        var empty = await game.Read(() =>
+            Enumerable
+                .Range(0, VFXPreviewPage.FOLDERS.Length)
+                .Where(row =>
+                {
+                    Preview.folderIndex = row;
+                    Preview.LoadFolder();
+                    return Preview.templatePaths.Count == 0;
+                })
+                .Select(row => VFXPreviewPage.FOLDERS[row])
+                .ToArray()
+        );
+        Assert.Empty(empty);
+        await game.Do(() => Preview.folderIndex = 146);
+        await game.Tap("#VfxNextFolder");
+        await game.WaitFor("目录 148/163: Realistic HighTech VFX", 5);
+        await game.Do(() => Preview.folderIndex = 53);
+        await game.Tap("#VfxNextFolder");
+        await game.WaitFor("目录 55/163: Realistic HighTech VFX", 5);
+        await game.WaitUntil(() => Preview.currentGO != null, 10);
+        await game.Play(0.3f);
+        await game.Picture("VfxPreview-Pack");
 
         // A folder row lists every template under it, and the template arrows walk them and wrap.
         await game.Do(() =>

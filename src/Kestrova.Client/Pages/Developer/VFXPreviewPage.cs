@@ -8,41 +8,8 @@ namespace Kestrova.Client.Pages.Developer;
 /// and a replay. While it shows it takes the main camera for a fixed view on a plain dark background and hides the
 /// battle backdrop; every time it is left it gives both back as it found them on that visit.
 /// </summary>
-public sealed class VFXPreviewPage : SceneUIPage
+public sealed partial class VFXPreviewPage : SceneUIPage
 {
-    /// <summary>The locations, in order: the showcase's working set of templates, then whole folders.</summary>
-    public static readonly string[] FOLDERS =
-    [
-        "VFX/Hit/BasicHit",
-        "VFX/Hit/Impact_Frost",
-        "VFX/Hit/LightningStrike",
-        "VFX/Hit/SkelvaneHitHoly",
-        "VFX/Hit/SkelvaneHitFrost",
-        "VFX/Hit/vfx_Hit_Fireball03_Orange",
-        "VFX/Projectile/SkelvaneProjHoly",
-        "VFX/Projectile/SkelvaneProjFrost",
-        "VFX/Projectile/Slash_Wave_Frost",
-        "VFX/Projectile/vfx_Projectile_Fireball04_Orange",
-        "VFX/ARPG_GroundSlams_Radial_Shockwave",
-        "VFX/AOECone_Nature",
-        "VFX/Icicle_Rain",
-        "VFX/Loot_iddle",
-        "VFX/Loot_pick_up",
-        "VFX/RecallsRecal_Arrival_Mist",
-        "VFX/RecallsRecal_Arrival_Fairy",
-        "VFX/Buff/FX_Buff_LindUP",
-        "VFX/Buff/Fire",
-        "VFX/Hit",
-        "VFX/Projectile",
-        "VFX/Projectile/GolemRock",
-        "VFX/Buff",
-        "VFX/Bard",
-        "VFX/IceSpirit",
-        "VFX/Muzzle",
-        "VFX",
-        "ModelToon/CuteSeries",
-    ];
-
     /// <summary>Parts of a template name that a listing keeps; empty keeps every template.</summary>
     public static readonly string[] NAME_FILTERS = [];
     public static readonly Color BACKGROUND_COLOR = new(0.12f, 0.12f, 0.14f, 1);
@@ -257,9 +224,10 @@ public sealed class VFXPreviewPage : SceneUIPage
     {
         templatePaths.Clear();
         var row = FOLDERS[folderIndex];
-        if (BuiltIn.Exists<SceneObject>(row))
+        if (row.EndsWith(TemplateSuffix, StringComparison.Ordinal))
         {
-            templatePaths.Add(row);
+            if (BuiltIn.Exists<SceneObject>(row[..^TemplateSuffix.Length]))
+                templatePaths.Add(row[..^TemplateSuffix.Length]);
             return;
         }
         foreach (var path in BuiltIn.List<SceneObject>(row))
