@@ -17,7 +17,7 @@ public sealed class CardTableJourneys
         return game;
     }
 
-    private static async Task Until(Game game, Func<bool> condition, float seconds = 90)
+    internal static async Task Until(Game game, Func<bool> condition, float seconds = 90)
     {
         var end = DateTime.UtcNow.AddSeconds(seconds);
         while (!await game.Read(condition))

@@ -1,3 +1,5 @@
+using Kestrova.Client.Pages.MiniGames;
+using Kestrova.Client.Pages.MiniGames.ScrewPuzzle;
 using static Kestrova.Client.Pages.Home.HomeCourtyardKit;
 
 namespace Kestrova.Client.Pages.Home;
@@ -41,6 +43,9 @@ public sealed partial class HomePage
         return button;
     }
 
+    private static Image QuickPicture(string key) =>
+        new(Statik.resourceFactory.SelectTexture2D(key), "hc-quick-icon") { Pickable = false };
+
     private static Element AddDot(Element button, string className) =>
         button.Add(new Element(className) { Pickable = false, Style = { Display = Display.None } });
 
@@ -83,6 +88,9 @@ public sealed partial class HomePage
 
         questBadge = UiKit.Txt(left.Add(Quick("Quest", 0, Open<QuestListPage>)), "", "hc-badge");
         left.Add(Quick("AfkReward", 1, AfkRewardsPopupPage.ClaimFromHome));
+        // The two games of the courtyard stand under the left column, clear of the crystal on the right.
+        left.Add(Quick("ScrewGame", 0, Open<ScrewPuzzlePage>, QuickPicture("ScrewGame")));
+        left.Add(Quick("HomeCardTable", 0, Open<PokerWelcomePage>, QuickPicture("CardTable")));
         var chest = new Image(BuiltIn.Load<Texture>("Image/Icon/magic-treasure-chest"), "hc-quick-icon")
         {
             Pickable = false,
