@@ -1,6 +1,6 @@
 namespace Kestrova.Art.Explore;
 
-/// <summary>Makes the explore valley's environment models from their recipes, each as one coloured mesh.</summary>
+/// <summary>Makes the explore valley's environment models from their recipes, each as one coloured mesh, and its stone picture.</summary>
 internal sealed class ExploreArtMaker : IArtMaker
 {
     private const float OutlineWidth = 0.018f;
@@ -34,15 +34,26 @@ internal sealed class ExploreArtMaker : IArtMaker
     public string RecipeFolder => "explore";
 
     public IEnumerable<string> Names(AssetKind kind) =>
-        kind == AssetKind.Template ? Folders.SelectMany(folder => book.Value.Keys.Select(key => folder + key)) : [];
+        kind switch
+        {
+            AssetKind.Template => Folders.SelectMany(folder => book.Value.Keys.Select(key => folder + key)),
+            AssetKind.Picture => [ExploreStoneTile.Name],
+            _ => [],
+        };
 
     public bool CanMake(string name, AssetKind kind) =>
-        kind == AssetKind.Template
-        && Array.Exists(Folders, folder => name.StartsWith(folder, StringComparison.Ordinal))
-        && book.Value.Contains(Path.GetFileName(name));
+        kind switch
+        {
+            AssetKind.Template => Array.Exists(Folders, folder => name.StartsWith(folder, StringComparison.Ordinal))
+                && book.Value.Contains(Path.GetFileName(name)),
+            AssetKind.Picture => name == ExploreStoneTile.Name,
+            _ => false,
+        };
 
     public object Make(string name, AssetKind kind)
     {
+        if (kind == AssetKind.Picture)
+            return ExploreStoneTile.Paint();
         var key = Path.GetFileName(name);
         var root = SceneObject.CreateTemplate(key);
         root.Add(

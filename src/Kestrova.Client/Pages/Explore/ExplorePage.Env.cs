@@ -399,7 +399,10 @@ public sealed partial class ExplorePage
             && first != runeGoldMat
             && first != runeCyanMat
             && first != runeLockedMat
-            && first != shadowMat;
+            && first != shadowMat
+            // Thousands of blades would each throw a shadow; the carpet lies in the props' shade instead.
+            && first != tallGrassMat
+            && first != tallGrassLightMat;
     }
 
     private static void ApplyRuntimeHierarchyMaterials(SceneObject root, bool disableSpecular)

@@ -29,6 +29,8 @@ public sealed partial class ExplorePage
             runeCyanMat,
             runeLockedMat,
             shadowMat,
+            chestGoldMat,
+            chestGemMat,
             runtimeGroundMat,
         ];
         if (Array.IndexOf(owned, material) >= 0)

@@ -13,6 +13,11 @@ public sealed partial class ExplorePage
     internal static Material? runeLockedMat;
     internal static Material? runtimeGroundMat;
     internal static Material? shadowMat;
+    internal static Material? chestGoldMat;
+    internal static Material? chestGemMat;
+    internal static Texture? expStoneAlbedoTex;
+    internal static Texture? expGrassBladeTex;
+    private static bool exploreTexturesAsked;
     private static int lastBuiltRuntimeMatScript = -1;
     private static bool lastBuiltRuntimeMatSnow;
 
@@ -46,8 +51,17 @@ public sealed partial class ExplorePage
             ClearMaterialPools();
         lastBuiltRuntimeMatScript = SafeScriptIndex;
         lastBuiltRuntimeMatSnow = IsSnowTheme;
-        stoneSlabMat ??= Material.Toon(Color.White, 0.01f);
+        LoadExploreTextures();
+        if (stoneSlabMat is null)
+        {
+            stoneSlabMat = Material.Toon(Color.White, 0.01f);
+            stoneSlabMat.Name = "ExploreStoneSlab";
+            stoneSlabMat.TextureScale = new Vector2(1.6f);
+            DressStoneSlabs(stoneSlabMat);
+        }
         stoneSlabMat.Color = IsSnowTheme ? SnowStone : StoneColors[SafeScriptIndex];
+        chestGoldMat ??= Material.Toon(new Color(0.96f, 0.78f, 0.22f), 0.012f);
+        chestGemMat ??= Material.Toon(new Color(0.22f, 0.88f, 0.96f));
         woodPlankMat ??= Material.Toon(new Color(0.52f, 0.37f, 0.22f), 0.012f);
         woodDarkMat ??= Material.Toon(new Color(0.35f, 0.23f, 0.14f), 0.012f);
         runeGoldMat ??= Glow(new Color(1f, 0.82f, 0.36f, 0.9f));
@@ -69,6 +83,48 @@ public sealed partial class ExplorePage
             TextureWrap.Repeat
         );
     }
+
+    /// <summary>The valley's loaded pictures, asked for once a process; each may be absent.</summary>
+    private static void LoadExploreTextures()
+    {
+        if (exploreTexturesAsked)
+            return;
+        exploreTexturesAsked = true;
+        expStoneAlbedoTex = LoadExploreAsset<Texture>("ExploreStoneAlbedo.png");
+        expGrassBladeTex = LoadExploreAsset<Texture>("ExploreGrassBlade.png");
+        // A picture read back from the art cache comes clamped; these tile.
+        foreach (var tiled in new[] { expStoneAlbedoTex, expGrassBladeTex })
+        {
+            if (tiled is not null)
+                tiled.Wrap = TextureWrap.Repeat;
+        }
+    }
+
+    /// <summary>
+    /// The slabs wear the stone picture, or without it the woodland flagstones, which are baked off the main thread
+    /// and laid on when they are done.
+    /// </summary>
+    private static void DressStoneSlabs(Material slabs)
+    {
+        if (expStoneAlbedoTex is { } stone)
+        {
+            slabs.Texture = stone;
+            return;
+        }
+        ExploreBakes.Request(
+            WoodlandKey,
+            ExploreTextures.WoodlandSize,
+            ExploreTextures.WoodlandSize,
+            ExploreTextures.BuildWoodlandGroundTexture,
+            woodland => slabs.Texture ??= woodland,
+            TextureWrap.Repeat
+        );
+    }
+
+    private const string WoodlandKey = "ExploreWoodlandGround";
+
+    /// <summary>The tiling woodland flagstones, once they are baked.</summary>
+    internal static Texture? woodlandGroundTex => ExploreBakes.Find(WoodlandKey);
 
     /// <summary>A translucent glow that keeps its colour over pale stone, where an additive one would wash out.</summary>
     private static Material Glow(Color color) => Blended(color, 3001);

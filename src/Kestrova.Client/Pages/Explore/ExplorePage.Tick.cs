@@ -119,20 +119,28 @@ public sealed partial class ExplorePage
 
     private bool lastAppliedRealShadow;
 
-    /// <summary>Follows a change of the device's shadow setting: blob shadows stand in when real ones are off.</summary>
+    /// <summary>
+    /// Follows a change of the device's shadow setting: the materials and every renderer's shadow flags are set
+    /// again, blob shadows stand in when real ones are off, and the atmosphere applies the new shadow quality.
+    /// </summary>
     private void SyncShadowSettingIfChanged()
     {
         var real = SettingsManager.IsRealShadow;
         if (real == lastAppliedRealShadow)
             return;
         lastAppliedRealShadow = real;
-        Lighting.Shadows = real ? ShadowQuality.Projected : ShadowQuality.Contact;
-        if (unitRoot is null)
-            return;
-        foreach (var shadow in unitRoot.SelfAndDescendants(includeInactive: true))
+        EnsureMaterials();
+        if (terrainRoot is not null)
+            ApplyRuntimeHierarchyMaterials(terrainRoot, false);
+        if (unitRoot is not null)
         {
-            if (shadow.Name == "Shadow")
-                shadow.Active = !real;
+            ApplyRuntimeHierarchyMaterials(unitRoot, false);
+            foreach (var shadow in unitRoot.SelfAndDescendants(includeInactive: true))
+            {
+                if (shadow.Name == "Shadow")
+                    shadow.Active = !real;
+            }
         }
+        SetupAtmosphere();
     }
 }

@@ -151,6 +151,7 @@ public sealed partial class ExplorePage : SceneUIPage
         if (stands)
         {
             SyncControlModeUI();
+            SyncShadowSettingIfChanged();
             UpdateHudText();
             PlaceCamera();
             return;
@@ -178,6 +179,8 @@ public sealed partial class ExplorePage : SceneUIPage
         BuildPlayer();
         BuildExitGate();
         BuildInteractiveContent();
+        ApplyRuntimeHierarchyMaterials(unitRoot, false);
+        lastAppliedRealShadow = SettingsManager.IsRealShadow;
         PrewarmExplorePopups();
         UpdateHudText();
         FetchInstanceAndBuildWaves();

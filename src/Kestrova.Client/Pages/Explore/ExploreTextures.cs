@@ -4,7 +4,7 @@ namespace Kestrova.Client.Pages.Explore;
 /// The valley's pictures computed from its layout: the ground's colour map and the stream's water strip. They are
 /// pure functions of the biome and the script, safe to run off the main thread; <see cref="ExploreBakes"/> caches them.
 /// </summary>
-public static class ExploreTextures
+public static partial class ExploreTextures
 {
     private sealed record GroundPalette(
         Vector3 GrassLow,
