@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
 using System.Text.Json;
 using System.Xml.Linq;
 using Kestrova.Art.Icons;
@@ -50,6 +52,26 @@ public class IconTests
             )
         );
         Assert.False(Library.Has("Image/Skill/Small/NoSuchSkill"));
+    }
+
+    [Fact]
+    public void Every_skelvane_talent_and_ultimate_has_a_picture_of_its_own()
+    {
+        var heroSkills = Library
+            .Addresses.Where(address =>
+                address.StartsWith("Image/Skelvane/SagaSkills/Heroes/", StringComparison.Ordinal)
+            )
+            .ToList();
+        var looks = heroSkills
+            .AsParallel()
+            .WithDegreeOfParallelism(2)
+            .Select(address =>
+                Convert.ToHexString(SHA256.HashData(MemoryMarshal.AsBytes(Library.Draw(address).GetPixels().AsSpan())))
+            )
+            .ToList();
+
+        Assert.Equal(130, heroSkills.Count);
+        Assert.Equal(heroSkills.Count, looks.Distinct().Count());
     }
 
     [Theory]

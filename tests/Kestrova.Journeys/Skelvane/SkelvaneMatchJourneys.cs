@@ -108,6 +108,13 @@ public sealed class SkelvaneMatchJourneys
         await game.WaitFor<SkelvaneHeroPopupPage>();
         await game.Play(0.5f);
         await game.Picture("Skelvane-hero-items");
+
+        // A second tap on the chosen item shows the hero again, with its talent and ultimate.
+        await game.Tap("#heropop-item-0");
+        await game.WaitFor(".heropop-skill");
+        Assert.Equal(2, await game.Count(".heropop-skill"));
+        await game.Play(0.4f);
+        await game.Picture("Skelvane-hero-skills");
     }
 
     [Fact]

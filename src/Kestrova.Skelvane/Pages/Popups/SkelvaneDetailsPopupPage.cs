@@ -181,7 +181,13 @@ public sealed partial class SkelvaneDetailsPopupPage : SkelvanePopupPage
         return row;
     }
 
-    public static Element SkillBlock(string badge, string name, string desc, Texture? picture)
+    public static Element SkillBlock(
+        string badge,
+        string name,
+        string desc,
+        Texture? picture,
+        string descClass = "kv-detail-skill-desc"
+    )
     {
         var block = new Element("kv-detail-skill");
         var header = El(block, "kv-detail-skill-header");
@@ -189,7 +195,7 @@ public sealed partial class SkelvaneDetailsPopupPage : SkelvanePopupPage
             Layer(header, "kv-detail-skill-icon").Style.BackgroundImage = picture;
         Txt(header, badge, "kv-skill-badge");
         Txt(header, name, "kv-skill-name");
-        Txt(block, desc, "kv-detail-skill-desc");
+        Txt(block, desc, descClass);
         return block;
     }
 

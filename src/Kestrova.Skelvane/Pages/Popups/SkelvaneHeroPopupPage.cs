@@ -147,7 +147,7 @@ public sealed class SkelvaneHeroPopupPage : SkelvanePopupPage
         if (showSkills)
         {
             heroSkillBox.Add(
-                SkelvaneDetailsPopupPage.SkillBlock(
+                HeroSkillBlock(
                     L("SkelvaneTalent"),
                     talent,
                     Label(hero + "TalentDes"),
@@ -155,7 +155,7 @@ public sealed class SkelvaneHeroPopupPage : SkelvanePopupPage
                 )
             );
             heroSkillBox.Add(
-                SkelvaneDetailsPopupPage.SkillBlock(
+                HeroSkillBlock(
                     L("SkelvaneUltimate"),
                     Label(hero + "UltName"),
                     Label(hero + "UltDes"),
@@ -181,6 +181,23 @@ public sealed class SkelvaneHeroPopupPage : SkelvanePopupPage
         SkelvanePopupSkin.RestyleSubtree(heroSkillBox);
         SkelvanePopupSkin.RestyleSubtree(descLabel);
         SkelvanePopupSkin.RestyleSubtree(usesLabel);
+    }
+
+    /// <summary>
+    /// One of the hero's two skills: its icon, a badge saying talent or ultimate and its name on one line, its
+    /// description below. The popup's sheet sizes it for this panel.
+    /// </summary>
+    public static Element HeroSkillBlock(string badge, string name, string desc, Texture? icon)
+    {
+        var block = SkelvaneDetailsPopupPage.SkillBlock(
+            badge,
+            name,
+            desc,
+            icon,
+            "skelvane-unitpop-desc heropop-skill-desc"
+        );
+        block.AddClass("heropop-skill");
+        return block;
     }
 
     /// <summary>The use button shows for the player's own usable item with uses left, in ITEM and SHOP.</summary>
