@@ -21,11 +21,12 @@ public static class Input
     /// <summary>The pointer ids from here on are fingers; below it is the mouse, which is also the first finger.</summary>
     public const int FirstTouchPointerId = 1;
 
-    /// <summary>Right minus left, from D and the right arrow against A and the left arrow: -1, 0 or 1.</summary>
-    public static float Horizontal => Axis(Key.D, Key.Right) - Axis(Key.A, Key.Left);
+    /// <summary>Right minus left, from D and the right arrow against A and the left arrow: -1, 0 or 1. It reads 0
+    /// while a text field takes the typing, so that the letters of a message steer nothing.</summary>
+    public static float Horizontal => TextCaret is null ? Axis(Key.D, Key.Right) - Axis(Key.A, Key.Left) : 0;
 
-    /// <summary>Up minus down, from W and the up arrow against S and the down arrow: -1, 0 or 1.</summary>
-    public static float Vertical => Axis(Key.W, Key.Up) - Axis(Key.S, Key.Down);
+    /// <summary>Up minus down, from W and the up arrow against S and the down arrow: -1, 0 or 1; 0 while typing.</summary>
+    public static float Vertical => TextCaret is null ? Axis(Key.W, Key.Up) - Axis(Key.S, Key.Down) : 0;
 
     /// <summary>The two keyboard axes together, x to the right and y up; diagonals are not shortened.</summary>
     public static Vector2 Axes => new(Horizontal, Vertical);

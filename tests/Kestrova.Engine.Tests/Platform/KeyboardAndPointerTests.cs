@@ -25,6 +25,19 @@ public sealed class KeyboardAndPointerTests : PanelTest
     }
 
     [Fact]
+    public void The_letters_typed_into_a_field_steer_nothing()
+    {
+        var field = Root.Add(Sized(new TextField(), 300, 60));
+        Tap(field);
+        Send(new InputEvent(InputKind.KeyDown, Key: Key.W));
+        Assert.Equal(Vector2.Zero, Input.Axes);
+
+        field.RemoveFromParent();
+        Assert.Equal(new Vector2(0, 1), Input.Axes);
+        Send(new InputEvent(InputKind.KeyUp, Key: Key.W));
+    }
+
+    [Fact]
     public void Two_pointers_work_a_stick_and_a_button_at_once_where_an_element_takes_several()
     {
         var clicks = 0;

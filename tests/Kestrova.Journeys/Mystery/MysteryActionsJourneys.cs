@@ -1,4 +1,6 @@
+using Kestrova.Client.Pages.Developer;
 using Kestrova.Client.Pages.Explore;
+using Kestrova.Engine.Storage;
 
 namespace Kestrova.Journeys.Mystery;
 
@@ -25,5 +27,32 @@ public sealed class MysteryActionsJourneys
         await game.Tap("Find");
         await game.WaitForGone("Explore Actions");
         Assert.True(await game.Read(() => ExplorePage.sessionUnreadClues.Contains("chest")));
+    }
+
+    [Fact]
+    public async Task Go_walks_the_avatar_to_the_tracked_lead_also_under_the_joystick()
+    {
+        await using var game = await Game.Start(Saves.Developer);
+        await game.Do(() =>
+        {
+            var uid = ExplorePage.CurrentRulebookGuideUid();
+            ExplorePage.MarkRulebookFirstEntryGuideSeen(uid);
+            Preferences.SetInt(ExplorePage.EntryIntroKey(uid, 0, null), 1);
+        });
+        await game.Open<TestPage>();
+        await game.Tap("Explore C1D2");
+        await game.WaitUntil(() => ExplorePage.activeExploreInstance is { player: not null }, 20);
+        await game.WaitFor<ExplorePage>();
+        await game.Play(1);
+        Assert.Equal(1, await game.Read(() => SettingsManager.ExploreControlMode));
+        await game.Tap("Actions");
+        await game.Tap("Go");
+        await game.WaitForGone("Explore Actions");
+        // The avatar walks up to the tracked lead, whose talk then opens by itself.
+        await game.WaitUntil(() => TrpgAiHostPopupPage.ActiveInstance is not null, 15);
+        Assert.Equal(
+            "s1_node_1_briefing",
+            await game.Read(() => ExplorePage.activeExploreInstance!.activeSpeakingProp?.id)
+        );
     }
 }

@@ -106,6 +106,7 @@ public sealed partial class ExplorePage
             target.pos,
             true
         );
+        clickMoveGuided = true;
         TriggerClickVisualEffect(target.pos, true);
         TickNavCompassArrow();
     }

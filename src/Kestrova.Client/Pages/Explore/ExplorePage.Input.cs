@@ -27,6 +27,10 @@ public sealed partial class ExplorePage
     internal WaveMarker? clickTargetWave;
     internal float clickStuckTimer;
 
+    /// <summary>The walk was asked for by a button (the objective, the nearest chest), not by a tap, so the stick of
+    /// the joystick mode leaves it be.</summary>
+    internal bool clickMoveGuided;
+
     public static bool IsJoystickControlMode() => SettingsManager.ExploreControlMode == 1;
 
     /// <summary>The settings page calls this when the player picks the other control mode.</summary>
@@ -41,7 +45,7 @@ public sealed partial class ExplorePage
             if (stickHeld || stickDir != Vector2.Zero || stickBase?.Style.Display == Display.Flex)
                 ClearFloatingStickInput();
         }
-        else if (clickMoveActive || pointerHeld)
+        else if ((clickMoveActive && !clickMoveGuided) || pointerHeld)
             ClearClickMove();
     }
 
@@ -217,7 +221,13 @@ public sealed partial class ExplorePage
         pointerHeld = false;
         if (!stickHeld)
             activePointerId = -1;
-        (clickMoveActive, clickTargetProp, clickTargetWave, clickStuckTimer) = (false, null, null, 0);
+        (clickMoveActive, clickMoveGuided, clickTargetProp, clickTargetWave, clickStuckTimer) = (
+            false,
+            false,
+            null,
+            null,
+            0
+        );
         if (clickRippleAnimT >= 1 && clickIndicatorRoot.IsAlive())
             clickIndicatorRoot.Active = false;
     }

@@ -369,6 +369,7 @@ public sealed partial class ExplorePage
             0,
             true
         );
+        clickMoveGuided = true;
         TriggerClickVisualEffect(prop.pos, true);
     }
 }

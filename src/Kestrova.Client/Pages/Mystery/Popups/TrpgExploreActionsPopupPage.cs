@@ -145,9 +145,11 @@ public sealed class TrpgExploreActionsPopupPage : PopupPage
         );
     }
 
+    /// <summary>The action runs once the popup has gone: a walk that it starts would be stopped by the valley while
+    /// a popup still covers it.</summary>
     private void RunThenClose(Action? action)
     {
-        action?.Invoke();
+        onUnloadCompleteOnce = action;
         Exit();
     }
 
