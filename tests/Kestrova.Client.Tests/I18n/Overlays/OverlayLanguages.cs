@@ -59,8 +59,8 @@ public sealed partial record OverlayLanguage(
             // The encounter note that says "no Energy" where the English counts 0 Stamina, the round of sixteen and
             // midnight in words, a single play counted in digits, the campaign quest named by its first stage, and the
             // username error that restates the length rule the English leaves to its neighbour, and two effects that
-            // spell out each part of their bonus or the length the English leaves unsaid, and the first round as an
-            // ordinal.
+            // spell out each part of their bonus or the length the English leaves unsaid, and the first round and the
+            // first fatal blow as ordinals.
             OwnNumbers: new HashSet<string>
             {
                 "TV2FirstRoundLine",
@@ -72,6 +72,7 @@ public sealed partial record OverlayLanguage(
                 "ServerErr916",
                 "MerchandisesRefreshedAt12amDaily",
                 "PlayOnce",
+                "TalentS2C3",
             },
             DecimalComma: true
         ),
