@@ -12,7 +12,8 @@ public sealed partial record OverlayLanguage(
     bool PlaceholdersInOrder,
     IReadOnlySet<string> ReorderedPlaceholders,
     IReadOnlySet<string> OwnNumbers,
-    bool DecimalComma
+    bool DecimalComma,
+    bool WritesEveryFile = false
 )
 {
     public static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "I18n", "Overlays");
@@ -74,7 +75,8 @@ public sealed partial record OverlayLanguage(
                 "PlayOnce",
                 "TalentS2C3",
             },
-            DecimalComma: true
+            DecimalComma: true,
+            WritesEveryFile: true
         ),
         new(
             "ru",
@@ -119,6 +121,10 @@ public sealed partial record OverlayLanguage(
     }.ToDictionary(language => language.Code);
 
     public static TheoryData<string> Codes => [.. All.Keys];
+
+    /// <summary>The languages that write every English file and story, so that each new English key needs their text.</summary>
+    public static TheoryData<string> WholeCodes =>
+        [.. All.Values.Where(language => language.WritesEveryFile).Select(language => language.Code)];
 
     /// <summary>The English keys whose English text the language shows.</summary>
     public IReadOnlySet<string> KeptEnglish { get; } =

@@ -33,6 +33,18 @@ public class OverlayTableTests
     }
 
     [Theory]
+    [MemberData(nameof(OverlayLanguage.WholeCodes), MemberType = typeof(OverlayLanguage))]
+    public void A_whole_table_writes_every_English_file_and_every_story(string code)
+    {
+        // Each file then holds every English key but the kept ones, by the test above.
+        Assert.Equal(English.Keys.Order(StringComparer.Ordinal), Files(code).Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(
+            TextTables.LongTexts("en").Keys.Order(StringComparer.Ordinal),
+            TextTables.LongTexts(code).Keys.Order(StringComparer.Ordinal)
+        );
+    }
+
+    [Theory]
     [MemberData(nameof(OverlayLanguage.Codes), MemberType = typeof(OverlayLanguage))]
     public void The_handler_shows_English_where_the_table_is_silent_and_its_own_text_elsewhere(string code)
     {
