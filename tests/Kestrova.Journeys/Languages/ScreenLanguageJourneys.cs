@@ -1,0 +1,119 @@
+using Kestrova.Client.I18n;
+using Kestrova.Engine.Storage;
+
+namespace Kestrova.Journeys.Languages;
+
+/// <summary>
+/// A player who plays in Russian or Brazilian Portuguese goes through the lobbies of the three editions and the main
+/// pages. Each page is pictured at 1:2 and 9:21 under artifacts/screens/{code}-{set}-*, and none shows the English text
+/// of a key that the language's table writes otherwise.
+/// </summary>
+public class ScreenLanguageJourneys
+{
+    private static readonly string[] Languages = ["ru", "pt"];
+
+    /// <summary>
+    /// The gallery's sets and the pages of each that are seen in Russian; every page of the set when none are named.
+    /// Pages that the gallery reaches by tapping an English label are left to the English gallery.
+    /// </summary>
+    private static readonly Dictionary<string, string[]> Pages = new()
+    {
+        { "Skelvane", [] },
+        {
+            "Bastrel",
+            [
+                "BastrelWelcomePage",
+                "BastrelSettingsPopupPage",
+                "BastrelBuffDetailPopupPage",
+                "BastrelUnitPopupPage",
+                "BastrelUnitCardPopupPage",
+                "BastrelStatsPopupPage",
+                "BastrelResultPopupPage",
+            ]
+        },
+        { "Marovex", [] },
+        { "Home", [] },
+        { "Economy", ["GachaPage", "GachaInfoPopupPage", "HatcheryPage", "MallPage", "PerksPage", "MerchandisePage"] },
+        { "Story", ["PlotMenuPage", "PlotIntroPage", "BgStoryIntroPage", "ChapterIntroPage"] },
+        { "Pvp", ["PvpPage", "ArenaHubPage", "ArenaPreparePage", "TournamentCupHubPage"] },
+    };
+
+    public static TheoryData<string, string, string[]> Sets
+    {
+        get
+        {
+            var sets = new TheoryData<string, string, string[]>();
+            foreach (var code in Languages)
+            foreach (var (name, pages) in Pages)
+                sets.Add(code, name, pages);
+            return sets;
+        }
+    }
+
+    /// <summary>
+    /// Pages whose other texts are not the table's: the deals come from the server in English, a war unit's name and
+    /// effects come with the match's data, and the hero preview is the developer's sheet that sets the
+    /// Chinese and English texts side by side.
+    /// </summary>
+    private static readonly HashSet<string> ForeignTexts =
+    [
+        "MallPage",
+        "BastrelBuffDetailPopupPage",
+        "BastrelUnitPopupPage",
+        "BastrelStatsPopupPage",
+        "SkelvaneHeroPreviewPage",
+    ];
+
+    [Theory]
+    [MemberData(nameof(Sets))]
+    public async Task A_player_sees_every_page_in_their_own_language(string code, string name, string[] pages)
+    {
+        var set = ScreenSet.All.Single(set => set.Name == name);
+        await using var game = await Game.Start(
+            set.Save.WithClient(() => Preferences.SetString(SettingsManager.LanguageKey, code))
+        );
+        Assert.Equal(
+            LanguageHandler.Create(code).GetType().Name,
+            await game.Read(() => Statik.languageHandler!.GetType().Name)
+        );
+        var english = Untranslated(code);
+        foreach (var row in set.Rows.Where(row => pages.Length == 0 || pages.Contains(row.Page.Name)))
+        {
+            await row.Show(game);
+            await game.Play(0.6f);
+            if (!ForeignTexts.Contains(row.Page.Name))
+                Assert.Empty((await game.Texts()).Where(english.Contains).Select(text => $"{row.Page.Name}: {text}"));
+            await Picture(game, $"{code}-{name}-{row.Page.Name}");
+            if (!row.GoesBack)
+                continue;
+            await game.Back();
+            await game.WaitForGone("#toastLabel");
+            await game.Play(0.3f);
+        }
+    }
+
+    /// <summary>English texts of the keys that the language writes otherwise; none of them may show.</summary>
+    private static HashSet<string> Untranslated(string code)
+    {
+        var own = LanguageHandler.Create(code).labelDic;
+        return
+        [
+            .. TextTables
+                .Labels("en")
+                .Where(row => own[row.Key] != row.Value && row.Value.Any(char.IsAsciiLetter) && row.Value.Length > 3)
+                .Select(row => row.Value)
+                .Except(own.Values),
+        ];
+    }
+
+    private static async Task Picture(Game game, string name)
+    {
+        await game.Picture(name);
+        var (width, height) = await game.Read(() => (Screen.Width, Screen.Height));
+        await game.Do(() => Screen.Resize(width, width * 21 / 9));
+        await game.Play(0.5f);
+        await game.Picture($"{name}-9x21");
+        await game.Do(() => Screen.Resize(width, height));
+        await game.Play(0.3f);
+    }
+}
