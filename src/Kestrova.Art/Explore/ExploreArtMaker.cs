@@ -24,6 +24,16 @@ internal sealed class ExploreArtMaker : IArtMaker
         "Logpile",
         "Torch",
         "Urn",
+        "Chest",
+        "Signpost",
+        "Shrine",
+        "Altar",
+        "Statue",
+        "Shed",
+        "Arch",
+        "Crate",
+        "Banner",
+        "Firebowl",
     ];
 
     /// <summary>The game asks for "Model/Explore/", which the client reads as the toon folder of the same name.</summary>
@@ -56,17 +66,30 @@ internal sealed class ExploreArtMaker : IArtMaker
             return ExploreStoneTile.Paint();
         var key = Path.GetFileName(name);
         var root = SceneObject.CreateTemplate(key);
-        root.Add(
+        var material = Material.Toon(
+            Color.White,
+            Array.Exists(Outlined, word => key.Contains(word, StringComparison.Ordinal)) ? OutlineWidth : 0
+        );
+        Dress(root, key, book.Value.PartsOf(key), material);
+        foreach (var group in book.Value.GroupsOf(key))
+        {
+            var piece = new SceneObject(group.Name, root) { LocalPosition = group.Pivot };
+            Dress(piece, key + "_" + group.Name, group.Parts, material);
+        }
+        return root;
+    }
+
+    private static void Dress(SceneObject node, string name, IReadOnlyList<PropPart> parts, Material material)
+    {
+        if (parts.Count == 0)
+            return;
+        node.Add(
             new MeshRenderer
             {
-                Mesh = PropSculptor.Sculpt(key, book.Value.PartsOf(key)),
-                SharedMaterial = Material.Toon(
-                    Color.White,
-                    Array.Exists(Outlined, word => key.Contains(word, StringComparison.Ordinal)) ? OutlineWidth : 0
-                ),
+                Mesh = PropSculptor.Sculpt(name, parts),
+                SharedMaterial = material,
                 CastsShadow = true,
             }
         );
-        return root;
     }
 }

@@ -9,12 +9,17 @@ namespace Kestrova.Art.Explore;
 internal sealed class PropBook
 {
     private readonly Dictionary<string, List<PropPart>> recipes = [];
+    private readonly Dictionary<string, List<PropGroup>> groups = [];
 
     public IEnumerable<string> Keys => recipes.Keys;
 
     public bool Contains(string key) => recipes.ContainsKey(key);
 
+    /// <summary>The shapes of the model's own mesh.</summary>
     public IReadOnlyList<PropPart> PartsOf(string key) => recipes[key];
+
+    /// <summary>The named pieces that hang under the model, each turning about its own pivot (a chest's lid).</summary>
+    public IReadOnlyList<PropGroup> GroupsOf(string key) => groups.GetValueOrDefault(key) ?? [];
 
     public static PropBook Load(string folder)
     {
@@ -27,24 +32,48 @@ internal sealed class PropBook
     private void Read(string file)
     {
         List<PropPart>? parts = null;
+        List<PropPart>? own = null;
+        List<PropGroup>? pieces = null;
         foreach (var (number, raw) in File.ReadLines(file).Index())
         {
             var line = raw.Split('#', 2)[0].Trim();
             if (line.Length == 0)
                 continue;
+            var where = $"{Path.GetFileName(file)}:{number + 1}";
             if (!char.IsWhiteSpace(raw[0]))
             {
-                parts = [];
+                (own, pieces) = ([], []);
+                parts = own;
                 foreach (
                     var key in line.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
                 )
-                    recipes[key] = parts;
+                    (recipes[key], groups[key]) = (own, pieces);
                 continue;
             }
-            if (parts is null)
-                throw new InvalidDataException($"{Path.GetFileName(file)}:{number + 1}: a shape before any key");
-            parts.Add(PropPart.Parse(line, $"{Path.GetFileName(file)}:{number + 1}"));
+            if (own is null || pieces is null)
+                throw new InvalidDataException($"{where}: a shape before any key");
+            if (line.StartsWith('@'))
+            {
+                var piece = PropGroup.Parse(line, where);
+                pieces.Add(piece);
+                parts = piece.Parts;
+                continue;
+            }
+            parts!.Add(PropPart.Parse(line, where));
         }
+    }
+}
+
+/// <summary>A named piece under a prop, its shapes placed from its pivot: "@LidPivot x y z".</summary>
+internal sealed record PropGroup(string Name, Vector3 Pivot, List<PropPart> Parts)
+{
+    public static PropGroup Parse(string line, string where)
+    {
+        var words = line[1..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (words.Length != 4)
+            throw new InvalidDataException($"{where}: expected '@name x y z'");
+        float At(int i) => float.Parse(words[i], CultureInfo.InvariantCulture);
+        return new PropGroup(words[0], new Vector3(At(1), At(2), At(3)), []);
     }
 }
 
