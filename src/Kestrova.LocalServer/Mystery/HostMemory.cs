@@ -1,14 +1,35 @@
 namespace Kestrova.LocalServer.Mystery;
 
-/// <summary>What the host remembers of a player across turns: the wrong accusations of each case's current run.</summary>
+/// <summary>What the host remembers of a player across turns: the wrong accusations of each case's current run, and
+/// how many rounds of each confrontation have fallen.</summary>
 internal sealed class HostMemory
 {
     public Dictionary<string, int> WrongAccusations { get; set; } = [];
+
+    /// <summary>Keyed by the case's id and the node's, joined by "|".</summary>
+    public Dictionary<string, int> BrokenRounds { get; set; } = [];
+
+    public int RoundOf(string key) => BrokenRounds.GetValueOrDefault(key);
+
+    public void SetRound(string key, int round)
+    {
+        if (round > 0)
+            BrokenRounds[key] = round;
+        else
+            BrokenRounds.Remove(key);
+    }
 
     public int WrongOf(string scriptId) => WrongAccusations.GetValueOrDefault(scriptId);
 
     public int AddWrong(string scriptId) => WrongAccusations[scriptId] = WrongOf(scriptId) + 1;
 
     /// <summary>A solved case ends its run: playing it again starts with a clean slate.</summary>
-    public void EndRun(string scriptId) => WrongAccusations.Remove(scriptId);
+    public void EndRun(string scriptId)
+    {
+        WrongAccusations.Remove(scriptId);
+        foreach (
+            var key in BrokenRounds.Keys.Where(key => key.StartsWith(scriptId + "|", StringComparison.Ordinal)).ToList()
+        )
+            BrokenRounds.Remove(key);
+    }
 }

@@ -18,7 +18,7 @@ internal static class TrpgHost
             "companion" => Companion(turn),
             "deduce" => Deduce(turn, memory),
             "enter" => Enter(turn),
-            _ => Talk(turn, chance),
+            _ => Talk(turn, chance, memory),
         };
 
     private static HostAnswer Enter(HostTurn turn)
@@ -43,7 +43,7 @@ internal static class TrpgHost
         return answer;
     }
 
-    private static HostAnswer Talk(HostTurn turn, Random chance)
+    private static HostAnswer Talk(HostTurn turn, Random chance, HostMemory memory)
     {
         var node = turn.Node!;
         if (node.kind == TrpgNodeKind.FinalAltar)
@@ -58,11 +58,14 @@ internal static class TrpgHost
             return answer;
         }
 
-        if (turn.Presented.Count > 0)
+        var confronted = HostConfrontation.Applies(node);
+        if (turn.Presented.Count > 0 && confronted)
+            HostConfrontation.Present(turn, memory, answer);
+        else if (turn.Presented.Count > 0)
             PresentEvidence(turn, answer);
         else if (Match(turn) is { } choice)
             TryChoice(turn, choice, chance, answer);
-        else
+        else if (!confronted || !HostConfrontation.TryStanding(turn, memory, answer))
             FreeTalk(turn, answer);
         Suggest(turn, answer);
         return answer;
@@ -282,7 +285,7 @@ internal static class TrpgHost
         return best.choice is not null && best.share >= MatchShare ? best.choice : null;
     }
 
-    private static void Unlock(HostTurn turn, TrpgChoiceOption choice, HostAnswer answer)
+    public static void Unlock(HostTurn turn, TrpgChoiceOption choice, HostAnswer answer)
     {
         if (string.IsNullOrEmpty(choice.clueId) || turn.Held.Contains(choice.clueId))
             return;

@@ -236,6 +236,32 @@ public sealed class TrpgHostTests : ServerTest
     }
 
     [Fact]
+    public async Task A_confrontation_falls_round_by_round_to_the_evidence_each_round_accepts()
+    {
+        var player = await NewPlayer();
+        var held = string.Join(",", CoreClues.Take(4));
+        Task<JsonNode> Present(string clues) => Talk(player, Manor, new { presentClueId = clues, heldClueIds = held });
+
+        var wrong = await Present("s1_clue_1");
+        Assert.Empty(Unlocked(wrong));
+        Assert.False((bool)wrong["nodeResolved"]!);
+        var first = await Present("s1_clue_3");
+        Assert.Empty(Unlocked(first));
+        var rounds = TrpgMysteryRegistry.FindNode(0, Manor)!.confrontation!.steps;
+        Assert.Contains(rounds[1].statementEN!, (string)first["npcReply"]!);
+        var standing = await Talk(player, Manor, new { message = "Go on.", heldClueIds = held });
+        Assert.Equal(rounds[1].statementEN, (string)standing["npcReply"]!);
+        var last = await Present("s1_clue_2");
+        Assert.Equal(["s1_clue_5"], Unlocked(last));
+        Assert.True((bool)last["nodeResolved"]!);
+
+        // Both rounds at once, for a player whose memory starts afresh.
+        var other = await NewPlayer();
+        var both = await Talk(other, Manor, new { presentClueId = "s1_clue_4,s1_clue_1", heldClueIds = held });
+        Assert.Equal(["s1_clue_5"], Unlocked(both));
+    }
+
+    [Fact]
     public async Task The_companion_sums_up_what_is_held_and_points_to_the_next_lead_without_naming_what_is_not()
     {
         var player = await NewPlayer();

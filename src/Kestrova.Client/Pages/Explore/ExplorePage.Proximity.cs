@@ -170,7 +170,7 @@ public sealed partial class ExplorePage
             && badge.WorldBounds is { Height: > 10 } box
             && float.IsFinite(box.Y)
         )
-            top = badge.Layout.Y;
+            top = parent.WorldToLocal(box).Y; // where the badge shows, lifted by its own height
         hudInteractBtn.Style.Left = Math.Clamp(w * v.X, 64, w - 64);
         hudInteractBtn.Style.Top = Math.Clamp(top - 58, 140, h - 120);
     }
