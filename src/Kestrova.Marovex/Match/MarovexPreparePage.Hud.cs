@@ -95,7 +95,7 @@ public sealed partial class MarovexPreparePage
         goldPill.Pickable = true;
         goldPill.AddClass(ClickableMark);
         goldPill.On<ClickEvent>(_ => ToggleEconTooltip());
-        interestTagLabel = Txt(goldPill, "利息+0", "mx-interest-tag");
+        interestTagLabel = Txt(goldPill, string.Format(L("MarovexInterestTag"), 0), "mx-interest-tag");
         interestTagLabel.Pickable = false;
         popLabel = Txt(resources, "", "mx-res", "mx-res-pop");
         popLabel.Pickable = false;
@@ -198,7 +198,7 @@ public sealed partial class MarovexPreparePage
     public void UpdateInterestDisplay(int goldNow, int streak)
     {
         var interest = MarovexEconomy.Interest(goldNow);
-        interestTagLabel?.Text = "利息+" + interest;
+        interestTagLabel?.Text = string.Format(L("MarovexInterestTag"), interest);
         interestTagLabel?.SetClass("mx-interest-tag-on", interest > 0);
         for (var i = 0; i < interestCoinStacks.Length; i++)
             interestCoinStacks[i]?.Active = i < interest;
@@ -207,18 +207,14 @@ public sealed partial class MarovexPreparePage
         var round = GetInt(state, "roundNo");
         var baseIncome = MarovexEconomy.BaseIncome(round);
         var bonus = MarovexEconomy.StreakBonus(streak);
-        econTotalLabel.Text = "下回合预计收入  +" + (baseIncome + interest + bonus) + " 金币";
-        econDetailLabel.Text =
-            "基础 +"
-            + baseIncome
-            + "  ·  利息 +"
-            + interest
-            + "/"
-            + MaxInterest
-            + " (每10金+1)  ·  "
-            + (streak < 0 ? "连败" : "连胜")
-            + " +"
-            + bonus;
+        econTotalLabel.Text = string.Format(L("MarovexIncomeForecast"), baseIncome + interest + bonus);
+        econDetailLabel.Text = string.Format(
+            L(streak < 0 ? "MarovexIncomeDetailLoss" : "MarovexIncomeDetailWin"),
+            baseIncome,
+            interest,
+            MaxInterest,
+            bonus
+        );
     }
 
     private void ToggleEconTooltip()

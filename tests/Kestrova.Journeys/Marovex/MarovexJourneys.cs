@@ -87,9 +87,9 @@ public sealed class MarovexJourneys
 
         await game.Tap(".mx-res-gold");
 
-        Assert.True(await game.Sees("利息+5"));
-        Assert.True(await game.Sees("下回合预计收入  +9 金币"));
-        Assert.True(await game.Sees("基础 +2  ·  利息 +5/5 (每10金+1)  ·  连败 +2"));
+        Assert.True(await game.Sees("Interest +5"));
+        Assert.True(await game.Sees("Next round's income  +9 gold"));
+        Assert.True(await game.Sees("Base +2  ·  Interest +5/5 (+1 per 10 gold)  ·  Lose streak +2"));
         Assert.Equal(
             5,
             await game.Read(() =>
