@@ -36,16 +36,18 @@ public partial class MmoAldernPage
         (50, 65, 166),
         (150, 240, 166),
         (110, 425, 166),
-        (310, 505, 166),
-        (510, 490, 166),
+        // The top of the arc sits lower than drawn, so that skill 4's aim plate keeps clear of the minimap's rim
+        // and its gold line on a phone's short landscape screen.
+        (300, 410, 166),
+        (500, 440, 166),
         (680, 380, 166),
     ];
 
     private static readonly Color Gold = new(0.78f, 0.66f, 0.36f, 1);
 
     /// <summary>How far the skill wheel stands off the screen's lower right corner.</summary>
-    public const float WHEEL_INSET_RIGHT = 46;
-    public const float WHEEL_INSET_BOTTOM = 16;
+    public const float WHEEL_INSET_RIGHT = 56;
+    public const float WHEEL_INSET_BOTTOM = 32;
 
     public void BuildStick(Element parent)
     {

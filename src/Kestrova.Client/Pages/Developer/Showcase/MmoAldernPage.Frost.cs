@@ -362,13 +362,14 @@ public partial class MmoAldernPage
         FrostArt(button, i == 0 ? 1 : 2, -10, -10, a + 20, a + 20);
         if (name is not null)
         {
-            name.Text = sk.name;
+            // The cavern names its corner skill shortly on the plate; the sanctum keeps every skill's own name.
+            name.Text = i == 1 && !AldernKit ? T("MmoSkillShockPlate") : sk.name;
             name.Style.BackgroundColor = new Color(0, 0, 0, 0);
             name.Style.Position = Position.Absolute;
             (name.Style.Left, name.Style.Right, name.Style.Bottom, name.Style.Height) = (8, 8, -7, 39);
             (name.Style.PaddingTop, name.Style.PaddingBottom) = (0, 0);
             FrostBackground(name, FrostSprite(5));
-            FrostText(name, i == 0 ? 30 : 26, Color.White);
+            FrostText(name, FitFont(name.Text, a - 40, i == 0 ? 30 : 26), Color.White);
             name.BringToFront();
         }
         if (sk.cdMask is not null)

@@ -221,9 +221,9 @@ public partial class MmoAldernPage
             "MmoGem",
             box =>
             {
-                (box.Style.Right, box.Style.Top, box.Style.Bottom, box.Style.Width) = (
+                // The box is as tall as what it holds: held down to the bottom it left a third of itself empty.
+                (box.Style.Right, box.Style.Top, box.Style.Width) = (
                     Length.Percent(12),
-                    Length.Percent(10),
                     Length.Percent(10),
                     Length.Percent(24)
                 );

@@ -1,0 +1,67 @@
+using static Kestrova.Journeys.Developer.ShowcaseJourneys;
+
+namespace Kestrova.Journeys.Developer;
+
+/// <summary>The controls of both showcase levels on a landscape phone: whole on screen and clear of the map corner.</summary>
+public sealed class ShowcaseLayoutJourneys
+{
+    [Theory]
+    [InlineData("MMO 奥德恩展示关")]
+    [InlineData("MMO 操作试玩")]
+    public async Task Every_skill_button_with_its_ring_and_plates_lies_on_screen_and_clear_of_the_minimap(string level)
+    {
+        await using var game = await EnterLevel(level);
+        await SkipIntro(game);
+        await game.Play(0.5f);
+        var faults = await game.Read(() =>
+        {
+            var screen = Level.hud!.WorldBounds;
+            var rim = Level.frostMapRim!.WorldBounds;
+            Element?[] kept = [Level.goldLabel, .. Level.menuButtons];
+            var found = new List<string>();
+            foreach (var skill in Level.skills)
+            {
+                foreach (var part in Parts(skill.btn!))
+                {
+                    var box = part.WorldBounds;
+                    var name = $"{skill.name}: {(part as Label)?.Text ?? part.GetType().Name} {box}";
+                    if (box.X < screen.X || box.Y < screen.Y || box.XMax > screen.XMax || box.YMax > screen.YMax)
+                        found.Add($"{name} leaves the screen {screen}");
+                    // The rim is round: a part touches it where its nearest point lies inside the circle.
+                    var nearest = Vector2.Clamp(rim.Center, box.Position, box.Position + box.Size);
+                    if (Vector2.Distance(nearest, rim.Center) < rim.Width / 2)
+                        found.Add($"{name} touches the minimap rim {rim}");
+                    found.AddRange(
+                        kept.Where(other => other is not null && other.WorldBounds.Overlaps(box))
+                            .Select(other =>
+                                $"{name} covers {other!.Name ?? (other as Label)?.Text} {other.WorldBounds}"
+                            )
+                    );
+                }
+            }
+            return found;
+        });
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Theory]
+    [InlineData("MMO 奥德恩展示关")]
+    [InlineData("MMO 操作试玩")]
+    public async Task The_enhancement_popup_is_as_tall_as_what_it_holds(string level)
+    {
+        await using var game = await EnterLevel(level);
+        await SkipIntro(game);
+        await game.Do(() => Level.ShowGemPopup(null));
+        await game.WaitFor("#MmoGemButton", 5);
+        await game.Play(0.3f);
+        var (box, button, screen) = await game.Read(() =>
+            (Level.gemBox!.WorldBounds, Level.gemBox.Children[^1].WorldBounds, Level.hud!.WorldBounds)
+        );
+        Assert.InRange(box.YMax - button.YMax, 0, 40);
+        Assert.True(box.YMax <= screen.YMax, $"the popup {box} runs off the screen {screen}");
+        await game.Picture(level.Contains("奥德恩", StringComparison.Ordinal) ? "Showcase-GemBox" : "Frost-GemBox");
+    }
+
+    private static IEnumerable<Element> Parts(Element element) =>
+        element.Children.SelectMany(Parts).Prepend(element).Where(part => part.Style.Display != Display.None);
+}
