@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Developer;
+using Kestrova.Engine.Particles;
 using Kestrova.Engine.Rendering;
 
 namespace Kestrova.Journeys.Developer;
@@ -78,6 +79,34 @@ public sealed class VfxPreviewJourneys
         await game.Picture("VfxPreview-Folder");
         await game.Tap("重播");
         await game.WaitUntil(() => Preview.currentGO != null, 10);
+
+        // The nature impale shows in stone: its spikes wear the rock spikes' material.
+        await game.Do(() =>
+        {
+            Preview.folderIndex = Array.IndexOf(VFXPreviewPage.FOLDERS, "VFX/Buff");
+            Preview.LoadFolder();
+            Preview.RefreshFolderLabel();
+            Preview.templateIndex = Preview.templatePaths.IndexOf("VFX/Buff/" + VFXPreviewPage.STONIFY_TARGET);
+            Preview.ShowCurrent();
+        });
+        await game.WaitUntil(() => Preview.currentGO != null, 10);
+        Assert.True(
+            await game.Read(() =>
+            {
+                var stone = BuiltIn
+                    .Load<SceneObject>(VFXPreviewPage.STONE_SOURCE)!
+                    .GetAllInChildren<ParticleRenderer>(includeInactive: true)
+                    .First(renderer => renderer.ParticleMesh is not null)
+                    .SharedMaterial;
+                var spikes = Preview
+                    .currentGO!.GetAllInChildren<ParticleRenderer>(includeInactive: true)
+                    .Where(renderer => renderer.ParticleMesh is not null)
+                    .ToList();
+                return spikes.Count > 0 && spikes.All(renderer => renderer.SharedMaterial == stone);
+            })
+        );
+        await game.Play(0.4f);
+        await game.Picture("VfxPreview-Stone");
     }
 
     /// <summary>The camera the preview took, kept across its visits.</summary>

@@ -16,6 +16,13 @@ public sealed partial class VFXPreviewPage : SceneUIPage
     public const float SPAWN_DISTANCE = 20;
     public const float SPAWN_SCALE = 1.5f;
     public const float SPAWN_SCREEN_DOWN = 3;
+
+    /// <summary>The gap between the rows of a group shown together; no location is shown as a group.</summary>
+    public const float ROW_GAP = 2.6f;
+
+    /// <summary>The nature impale is shown in stone: its spikes take the look of the rock spikes.</summary>
+    public const string STONIFY_TARGET = "ImpaleNature";
+    public const string STONE_SOURCE = "VFX/Buff/RockSpikeOut";
     private const string TemplateSuffix = ".prefab";
 
     public readonly List<string> templatePaths = [];
@@ -257,6 +264,8 @@ public sealed partial class VFXPreviewPage : SceneUIPage
                 currentGO.LocalScale = template.LocalScale * SPAWN_SCALE;
                 KeepStationary(currentGO);
                 PlayIdleIfModel(currentGO);
+                if (template.Name == STONIFY_TARGET)
+                    Stonify(currentGO);
                 PlayAllParticles(currentGO);
             }
         );
@@ -273,6 +282,23 @@ public sealed partial class VFXPreviewPage : SceneUIPage
         if (eye.Forward.Y < -0.01f && eye.Position.Y / -eye.Forward.Y < SPAWN_DISTANCE)
             ahead = eye.Position + eye.Forward * (eye.Position.Y / -eye.Forward.Y);
         return ahead;
+    }
+
+    /// <summary>Gives every mesh particle of an effect the material of the rock spikes' first mesh particles.</summary>
+    private static void Stonify(SceneObject effect)
+    {
+        var stone = BuiltIn
+            .Load<SceneObject>(STONE_SOURCE)
+            ?.GetAllInChildren<ParticleRenderer>(includeInactive: true)
+            .FirstOrDefault(renderer => renderer.ParticleMesh is not null)
+            ?.SharedMaterial;
+        if (stone is null)
+            return;
+        foreach (var renderer in effect.GetAllInChildren<ParticleRenderer>(includeInactive: true))
+        {
+            if (renderer.ParticleMesh is not null)
+                renderer.SharedMaterial = stone;
+        }
     }
 
     public void DestroyCurrent()
