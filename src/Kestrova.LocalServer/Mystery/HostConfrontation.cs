@@ -47,14 +47,12 @@ internal static class HostConfrontation
             return;
         }
         memory.SetRound(key, 0);
+        // The suspect gives in; the host closes the scene, the companion's last word among it.
         answer.DmNarration = Join(
-            turn.Say(HostLines.EvidenceAcceptedCN, HostLines.EvidenceAcceptedEN),
-            turn.Say(confrontation.closingSummaryCN, confrontation.closingSummaryEN)
-        );
-        answer.NpcReply = Join(
-            string.Join("\n", replies),
+            turn.Say(confrontation.closingSummaryCN, confrontation.closingSummaryEN),
             turn.Say(confrontation.closingCompanionCN, confrontation.closingCompanionEN)
         );
+        answer.NpcReply = string.Join("\n", replies);
         if ((confrontation.successRewardOption ?? node.choices.FirstOrDefault()) is { } reward)
             TrpgHost.Unlock(turn, reward, answer);
         answer.NodeResolved = true;
