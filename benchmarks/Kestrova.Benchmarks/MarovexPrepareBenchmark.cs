@@ -8,12 +8,14 @@ namespace Kestrova.Benchmarks;
 
 /// <summary>
 /// The Marovex match page while nobody touches it, and memory over ten matches that are each started, shopped,
-/// fought for a few rounds and left.
+/// fought for a few rounds and left. The first matches fill the caches of art, pieces and effects as the shop brings
+/// pieces not met before, which is growth that stops, so memory is counted only after a few warm-up matches.
 /// </summary>
 public sealed class MarovexPrepareBenchmark : IBenchmark
 {
     private const float Frame = 1 / 30f;
     private const int Matches = 10;
+    private const int WarmUpMatches = 5;
 
     public IEnumerable<Figure> Run()
     {
@@ -30,9 +32,11 @@ public sealed class MarovexPrepareBenchmark : IBenchmark
         for (var i = 0; i < 150; i++)
             idle.Add(BenchGame.Step(Frame));
 
-        var first = 0.0;
-        for (var match = 0; match < Matches; match++)
+        var (start, first) = (Resident(), 0.0);
+        for (var match = 0; match < WarmUpMatches + Matches; match++)
         {
+            if (match == WarmUpMatches)
+                first = Resident();
             page.SendAction("start");
             Settle(page);
             for (var round = 0; round < 3; round++)
@@ -48,19 +52,29 @@ public sealed class MarovexPrepareBenchmark : IBenchmark
                     BenchGame.Step(Frame);
                 Settle(page);
             }
-            if (match == 1)
-                first = Resident();
         }
         var last = Resident();
         return
         [
+            new(
+                $"Resident memory growth over the {WarmUpMatches} warm-up matches",
+                first - start,
+                "MB",
+                0,
+                AtLeast: true
+            ),
             new(
                 "Main thread time of an idle match page, per frame, 99th percentile",
                 Measure.Percentile(idle, 0.99),
                 "ms",
                 1
             ),
-            new($"Resident memory growth from the 2nd to the {Matches}th match", last - first, "MB", 40),
+            new(
+                $"Resident memory growth over {Matches} matches, after {WarmUpMatches} that warm the caches",
+                last - first,
+                "MB",
+                5
+            ),
         ];
     }
 
@@ -73,9 +87,9 @@ public sealed class MarovexPrepareBenchmark : IBenchmark
 
     private static double Resident()
     {
-        GC.Collect();
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
-        GC.Collect();
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         return ResidentMemory.Megabytes();
     }
 }
