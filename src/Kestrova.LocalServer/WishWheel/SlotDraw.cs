@@ -43,7 +43,7 @@ internal static class SlotDraw
         return Grant(chance, prize);
     }
 
-    private static ItemGrant Grant(Random chance, SlotPrize prize)
+    private static ItemGrant Grant(Random chance, PayPrize prize)
     {
         var count = Math.Max(1, prize.Qty);
         return prize.LabelKey switch

@@ -20,7 +20,7 @@ public static class SlotTerms
         "others",
     ];
 
-    public static readonly SlotSymbolPay[] Paytable =
+    public static readonly SymbolGroup[] Paytable =
     [
         new("seven", Item("SpiritSummoningScroll", 1, 4), Item("SummoningScroll", 1, 3)),
         new(
@@ -41,7 +41,7 @@ public static class SlotTerms
     ];
 
     /// <summary>One of these is paid, at random, when all three symbols differ.</summary>
-    public static readonly SlotPrize[] ConsolationPrizes =
+    public static readonly PayPrize[] ConsolationPrizes =
     [
         Texture("SlotPrizeUncommonGear", 0, 1, "Helmet"),
         Item("SlotPrizeBeastShard", 0, 3, "MonsterShardOfRandom"),
@@ -71,11 +71,11 @@ public static class SlotTerms
         return (0, [false, false, false]);
     }
 
-    public static SlotSymbolPay PayOf(string symbol) => Array.Find(Paytable, pay => pay.Symbol == symbol);
+    public static SymbolGroup PayOf(string symbol) => Array.Find(Paytable, pay => pay.Symbol == symbol);
 
-    private static SlotPrize Item(string key, int qty, int quality, string? icon = null) =>
+    private static PayPrize Item(string key, int qty, int quality, string? icon = null) =>
         new(key, qty, quality, icon ?? key, IsItemPic: true);
 
-    private static SlotPrize Texture(string key, int qty, int quality, string icon) =>
+    private static PayPrize Texture(string key, int qty, int quality, string icon) =>
         new(key, qty, quality, icon, IsItemPic: false);
 }

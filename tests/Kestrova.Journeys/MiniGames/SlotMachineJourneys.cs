@@ -134,6 +134,30 @@ public sealed class SlotMachineJourneys
     }
 
     [Fact]
+    public async Task A_purchase_or_a_spin_whose_reply_is_lost_goes_out_once_and_the_page_learns_what_it_did()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var crystals = game.OnServer(player => player.Wallet.Crystal);
+        await game.Open<SlotMachinePage>();
+        await game.WaitUntil(() => Page()?.IsLoad == true);
+        game.Tolerate("ConnectionError");
+
+        game.Server.Traffic.Spoil("/buySlotSpins.do", Fault.Lost, times: 2);
+        await game.Tap("Buy 5");
+        await game.Tap("Confirm", index: 1);
+        await game.WaitUntil(() => Page() is { buyPending: false, remainingSpins: 20 }, 30);
+        Assert.Equal(1, game.Server.Traffic.CountOf("/buySlotSpins.do"));
+        Assert.Equal(crystals - 10, game.OnServer(player => player.Wallet.Crystal));
+        await game.WaitUntil(() => Statik.user!.crystal == crystals - 10);
+
+        game.Server.Traffic.Spoil("/getSlotMachinePrize.do", Fault.Lost, times: 2);
+        await game.Tap("Play Once");
+        await game.WaitUntil(() => Page() is { IsGoing: false, remainingSpins: 19 }, 30);
+        Assert.Equal(1, game.Server.Traffic.CountOf("/getSlotMachinePrize.do"));
+        Assert.Equal(19, game.OnServer(player => player.State<LocalServer.WishWheel.SpinStock>().Spins));
+    }
+
+    [Fact]
     public async Task Auto_mode_spins_until_none_are_left_shows_the_haul_once_and_the_count_holds_after_a_restart()
     {
         await using var game = await Game.Start(Saves.Veteran);

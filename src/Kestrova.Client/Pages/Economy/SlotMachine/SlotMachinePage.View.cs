@@ -6,6 +6,7 @@ public sealed partial class SlotMachinePage
 {
     private const string MachinePicture = "Image/PageBackground/SlotForestMachine.png";
     private const string SymbolSheet = "Image/PageBackground/SlotForestSymbols.png";
+    private const string ShippedSymbolSheet = "Image/SlotForestSymbols_EN";
     private const float CanvasWidth = 1500;
     private const float CanvasHeight = 3252;
 
@@ -131,6 +132,10 @@ public sealed partial class SlotMachinePage
     {
         var (w, h) = (root.Layout.Width, root.Layout.Height);
         if (!(w > 0) || !(h > 0))
+            (w, h) = SingletonComponent.uicenter?.contentContainer.Layout is { } area
+                ? (area.Width, area.Height)
+                : (0, 0);
+        if (!(w > 0) || !(h > 0))
             (w, h) = (1200, Screen.Width >= 1 ? Screen.Height * 1200f / Screen.Width : 2600);
         canvas.Style.Scale = new Vector2(w / CanvasWidth, h / CanvasHeight);
         (canvas.Style.Left, canvas.Style.Top) = (0, 0);
@@ -170,7 +175,7 @@ public sealed partial class SlotMachinePage
         if (forestSymbols.TryGetValue(name, out var cached) && cached.IsAlive())
             return cached;
         var index = Array.IndexOf(SlotTerms.Symbols, name);
-        if (index < 0 || AddressableManager.LoadAsset<Texture>(SymbolSheet) is not { } sheet)
+        if (index < 0 || SymbolSheetPicture() is not { } sheet)
             return null;
         var (cellWidth, cellHeight) = (sheet.Width / 4, sheet.Height / 2);
         var (column, row) = (index % 4, index / 4);
@@ -180,6 +185,12 @@ public sealed partial class SlotMachinePage
         );
         return forestSymbols[name] = sprite;
     }
+
+    /// <summary>The sheet that ships with the game when there is one, else the one in the downloaded art.</summary>
+    private static Texture? SymbolSheetPicture() =>
+        BuiltIn.Exists<Texture>(ShippedSymbolSheet)
+            ? BuiltIn.Load<Texture>(ShippedSymbolSheet)
+            : AddressableManager.LoadAsset<Texture>(SymbolSheet);
 
     public void RefreshSpinUi()
     {
@@ -232,7 +243,7 @@ public sealed partial class SlotMachinePage
             return;
         }
         var page = SingletonComponent.instanceContainer.InitIntance<SettingsPage>();
-        Navigation.LoadAndRecrodPage(page, isReinit: false);
+        Navigation.LoadAndRecrodPage(page, isReinit: false, ifCheckSamePage: true);
     }
 
     private static void OpenPaytable()

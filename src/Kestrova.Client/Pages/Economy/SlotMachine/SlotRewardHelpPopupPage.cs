@@ -10,9 +10,9 @@ public sealed class SlotRewardHelpPopupPage : PopupPage
 
     public SlotRewardHelpPopupPage() => (isClickOverlayToHide, isWithCloseButton) = (true, true);
 
-    public static IReadOnlyList<SlotSymbolPay> Paytable => SlotTerms.Paytable;
+    public static IReadOnlyList<SymbolGroup> Paytable => SlotTerms.Paytable;
 
-    public static IReadOnlyList<SlotPrize> ConsolationPrizes => SlotTerms.ConsolationPrizes;
+    public static IReadOnlyList<PayPrize> ConsolationPrizes => SlotTerms.ConsolationPrizes;
 
     public override void GenerateContent(Action<Element?> callback)
     {
@@ -58,7 +58,7 @@ public sealed class SlotRewardHelpPopupPage : PopupPage
         outerContainer?.Style.MaxHeight = Length.Percent(92);
     }
 
-    public static Element BuildComboRow(Element parent, Sprite? symSprite, int count, SlotPrize prize, bool isPair)
+    public static Element BuildComboRow(Element parent, Sprite? symSprite, int count, PayPrize prize, bool isPair)
     {
         var row = El(parent, "slot-pay-row", isPair ? "slot-pay-row-pair" : null);
         var combos = El(row, "slot-pay-combos");
@@ -74,7 +74,7 @@ public sealed class SlotRewardHelpPopupPage : PopupPage
         return row;
     }
 
-    public static Texture? ResolvePrizeTexture(SlotPrize prize) =>
+    public static Texture? ResolvePrizeTexture(PayPrize prize) =>
         Statik.resourceFactory is not { } pictures ? null
         : prize.IsItemPic ? pictures.SelectItemPic(prize.IconKey)
         : pictures.SelectTexture2D(prize.IconKey);
