@@ -23,14 +23,23 @@ public sealed partial class TrpgAiHostPopupPage
             if (!string.IsNullOrEmpty(turn.npcReply))
                 AddNpcBubble(turn.npcName, turn.npcReply, openData?.npcAvatarPath);
             if (turn.checkTriggered)
-                chatFeedContainer.Add(CreateCheckPill(turn, isCN, 18, 34));
+                AddCheckBanner(turn, isCN);
             foreach (var clue in turn.unlockedClues)
-                chatFeedContainer.Add(CreateCluePill(clue, isCN, 18, 34));
+                AddUnlockedClueBanner(clue, isCN);
             if (turn.verdictSubmitted)
-                chatFeedContainer.Add(CreateVerdictCard(turn, isCN, 18, 34));
+                AddVerdictBanner(turn, isCN);
         }
         ScrollChatToBottomAfterLayout();
     }
+
+    public void AddCheckBanner(ChatTurnItem turn, bool isCN) =>
+        chatFeedContainer!.Add(CreateCheckPill(turn, isCN, 18, 34));
+
+    public void AddUnlockedClueBanner(TrpgAiUnlockedClue clue, bool isCN) =>
+        chatFeedContainer!.Add(CreateCluePill(clue, isCN, 18, 34));
+
+    public void AddVerdictBanner(ChatTurnItem turn, bool isCN) =>
+        chatFeedContainer!.Add(CreateVerdictCard(turn, isCN, 18, 34));
 
     public void AddPlayerBubble(string text, string? clueTitle, bool isCN)
     {

@@ -119,8 +119,8 @@ public sealed partial class TrpgAiHostPopupPage
             OnOpenSolvedSummaryClicked,
             "trpg-altar-btn"
         );
-        ParchmentConfirmDesign.StyleButton(submitDeductionBtn, ParchmentConfirmDesign.ButtonColor.Gold);
-        ParchmentConfirmDesign.StyleButton(caseSolvedContinueBtn, ParchmentConfirmDesign.ButtonColor.Gold);
+        ApplyAltarButtonLayout(submitDeductionBtn);
+        ApplyAltarButtonLayout(caseSolvedContinueBtn);
         caseSolvedContinueBtn.SetDisplay(false);
         altarPanel.SetDisplay(false);
 
@@ -336,4 +336,8 @@ public sealed partial class TrpgAiHostPopupPage
         RebuildClueDrawer();
         UpdateInteractiveState(session);
     }
+
+    /// <summary>The altar's gold parchment buttons; their size lives in the sheet's "trpg-altar-btn".</summary>
+    private static void ApplyAltarButtonLayout(Button button) =>
+        ParchmentConfirmDesign.StyleButton(button, ParchmentConfirmDesign.ButtonColor.Gold);
 }

@@ -89,6 +89,9 @@ public sealed partial class TrpgEncounterPopupPage : PopupPage, MySingleton
 
     public bool IsResolved => resolved;
 
+    /// <summary>The node the encounter is about: the one set at activation, else the placed one; none without one.</summary>
+    public string? GetEffectiveNodeId() => encounter?.EffectiveNodeId;
+
     /// <summary>Builds the card ahead of its first use, so the first opening only redraws.</summary>
     public static void Prewarm()
     {

@@ -237,7 +237,7 @@ public sealed class TrpgRoleSelectPopupPage : PopupPage
         foreach (var each in roles)
         {
             var tab = El(tabs, "trpg-rs-role-tab", each == role ? "trpg-rs-role-tab-active" : null);
-            Quiet(Portrait(El(tab, "trpg-rs-tab-thumb"), each.defaultPortraitKey));
+            Quiet(ApplyPortrait(El(tab, "trpg-rs-tab-thumb"), each.defaultPortraitKey));
             Quiet(Txt(tab, isCN ? each.nameCN : each.nameEN, "trpg-rs-tab-name"));
             Quiet(Txt(tab, GetPrimaryStatTag(each), "trpg-rs-tab-stat"));
             Quiet(TrpgElements.Para(tab, isCN ? each.archetypeCN : each.archetypeEN, "trpg-rs-tab-arch"));
@@ -253,7 +253,7 @@ public sealed class TrpgRoleSelectPopupPage : PopupPage
         }
         var card = El(bodyScroll!, "trpg-rs-detail-card");
         var top = El(card, "trpg-rs-detail-top");
-        Quiet(Portrait(El(top, "trpg-rs-portrait-frame"), role.defaultPortraitKey));
+        Quiet(ApplyPortrait(El(top, "trpg-rs-portrait-frame"), role.defaultPortraitKey));
         var meta = El(top, "trpg-rs-detail-meta");
         TrpgElements.Para(
             meta,
@@ -357,7 +357,7 @@ public sealed class TrpgRoleSelectPopupPage : PopupPage
         );
         var card = El(bodyScroll!, "trpg-rs-detail-card");
         var top = El(card, "trpg-rs-detail-top");
-        Quiet(Portrait(El(top, "trpg-rs-portrait-frame"), role.defaultPortraitKey));
+        Quiet(ApplyPortrait(El(top, "trpg-rs-portrait-frame"), role.defaultPortraitKey));
         var meta = El(top, "trpg-rs-detail-meta");
         Txt(meta, isCN ? "★ 个人隐情" : "★ Personal Motive", "trpg-rs-secret-open-head");
         TrpgElements.Para(meta, Pick(role.secretCN, role.secretEN, isCN), "trpg-rs-secret-open-body");
@@ -408,7 +408,7 @@ public sealed class TrpgRoleSelectPopupPage : PopupPage
     {
         var card = El(bodyScroll!, "trpg-rs-detail-card");
         var top = El(card, "trpg-rs-detail-top");
-        Quiet(Portrait(El(top, "trpg-rs-portrait-frame"), role.defaultPortraitKey));
+        Quiet(ApplyPortrait(El(top, "trpg-rs-portrait-frame"), role.defaultPortraitKey));
         var meta = El(top, "trpg-rs-detail-meta");
         TrpgElements.Para(
             meta,
@@ -474,20 +474,14 @@ public sealed class TrpgRoleSelectPopupPage : PopupPage
         foreach (var hero in candidates)
         {
             var selected = string.Equals(hero, selectedAppearanceHero, StringComparison.OrdinalIgnoreCase);
-            var chip = El(strip, "trpg-rs-app-chip", selected ? "trpg-rs-app-chip-active" : null);
-            Quiet(Portrait(El(chip, "trpg-rs-app-icon"), hero));
-            Quiet(Txt(chip, GetHeroLocalizedName(hero), "trpg-rs-app-name"));
-            Quiet(
-                Txt(
-                    chip,
-                    selected ? (isCN ? "[使用中]" : "[Active]")
-                        : isCN ? "可随行"
-                        : "Owned",
-                    "trpg-rs-app-tag",
-                    selected ? "trpg-rs-app-tag-active" : null
-                )
+            var chip = BuildAppearanceChip(
+                strip,
+                hero,
+                GetHeroLocalizedName(hero),
+                isCN ? "可随行" : "Owned",
+                selected,
+                isCN
             );
-            UICenter.AddClickSound(chip, "ButtonTick");
             chip.On<ClickEvent>(_ =>
             {
                 if (hero == selectedAppearanceHero)
@@ -506,6 +500,31 @@ public sealed class TrpgRoleSelectPopupPage : PopupPage
             );
     }
 
+    /// <summary>One companion of the strip: its portrait, its name and its tag, "[Active]" once chosen.</summary>
+    private static Element BuildAppearanceChip(
+        Element strip,
+        string portraitKey,
+        string titleText,
+        string subText,
+        bool selected,
+        bool isCN
+    )
+    {
+        var chip = El(strip, "trpg-rs-app-chip", selected ? "trpg-rs-app-chip-active" : null);
+        Quiet(ApplyPortrait(El(chip, "trpg-rs-app-icon"), portraitKey));
+        Quiet(Txt(chip, titleText, "trpg-rs-app-name"));
+        Quiet(
+            Txt(
+                chip,
+                selected ? (isCN ? "[使用中]" : "[Active]") : subText,
+                "trpg-rs-app-tag",
+                selected ? "trpg-rs-app-tag-active" : null
+            )
+        );
+        UICenter.AddClickSound(chip, "ButtonTick");
+        return chip;
+    }
+
     private static void AddStatChip(Element row, string label, int mod, bool highlight)
     {
         var chip = El(row, "trpg-rs-stat-chip", highlight ? "trpg-rs-stat-chip-main" : null);
@@ -522,7 +541,7 @@ public sealed class TrpgRoleSelectPopupPage : PopupPage
     }
 
     /// <summary>Puts the portrait of a hero or role key into the element, filling it.</summary>
-    private static Element Portrait(Element element, string? key)
+    private static Element ApplyPortrait(Element element, string? key)
     {
         if (string.IsNullOrEmpty(key) || Statik.resourceFactory is null)
             return element;
