@@ -4,23 +4,26 @@ namespace Kestrova.Art.Bastrel;
 
 /// <summary>
 /// Makes the war's soldiers, buildings and field props from their shape recipes, each as one vertex-coloured mesh
-/// that the battle draws many times over in one call, and the field's ground tile.
+/// that the battle draws many times over in one call, and the field's ground tile. Which recipe draws a model key is
+/// the war's model table (content/data/bastrel/models.tsv).
 /// </summary>
 internal sealed class BastrelArtMaker : IArtMaker
 {
     private const string Folder = "Bastrel/";
-    private const string ModelFolder = "Bastrel/Models/";
     private const float OutlineWidth = 0.01f;
     private const string GroundTile = "Image/BastrelUI/Reference/Ground";
 
     private readonly Lazy<PropBook> book = new(() => PropBook.Load(Path.Combine(App.ContentFolder, "art", "bastrel")));
+    private readonly Lazy<Dictionary<string, string>> recipes = new(() =>
+        BastrelModelLooks.Read(Path.Combine(App.ContentFolder, "data", "bastrel", "models.tsv"))
+    );
 
     public string RecipeFolder => "bastrel";
 
     public IEnumerable<string> Names(AssetKind kind) =>
         kind switch
         {
-            AssetKind.Template => book.Value.Keys.Select(NameOf),
+            AssetKind.Template => recipes.Value.Keys.Concat(EnvironmentKeys().Select(key => Folder + key[7..])),
             AssetKind.Picture => [GroundTile],
             _ => [],
         };
@@ -28,7 +31,7 @@ internal sealed class BastrelArtMaker : IArtMaker
     public bool CanMake(string name, AssetKind kind) =>
         kind switch
         {
-            AssetKind.Template => KeyOf(name) is { } key && book.Value.Contains(key),
+            AssetKind.Template => RecipeOf(name) is { } key && book.Value.Contains(key),
             AssetKind.Picture => name == GroundTile,
             _ => false,
         };
@@ -37,8 +40,8 @@ internal sealed class BastrelArtMaker : IArtMaker
     {
         if (kind == AssetKind.Picture)
             return BastrelGroundTile.Paint(name);
-        var key = KeyOf(name)!;
-        var root = SceneObject.CreateTemplate(key);
+        var key = RecipeOf(name)!;
+        var root = SceneObject.CreateTemplate(name);
         root.Add(
             new MeshRenderer
             {
@@ -50,14 +53,12 @@ internal sealed class BastrelArtMaker : IArtMaker
         return root;
     }
 
-    /// <summary>"Bastrel/Models/ValeMelee" and "Bastrel/Env_AshenTree" are the recipes "BastrelValeMelee" and "BastrelEnv_AshenTree".</summary>
-    private static string? KeyOf(string name) =>
-        name.StartsWith(ModelFolder, StringComparison.Ordinal) ? "Bastrel" + name[ModelFolder.Length..]
+    /// <summary>"Saga_hfoo" is drawn by the recipe that the table names; "Bastrel/Env_AshenTree" by "BastrelEnv_AshenTree".</summary>
+    private string? RecipeOf(string name) =>
+        recipes.Value.TryGetValue(name, out var look) ? "Bastrel" + look
         : name.StartsWith(Folder + "Env_", StringComparison.Ordinal) ? "Bastrel" + name[Folder.Length..]
         : null;
 
-    private static string NameOf(string key) =>
-        key.StartsWith("BastrelEnv_", StringComparison.Ordinal)
-            ? Folder + key["Bastrel".Length..]
-            : ModelFolder + key["Bastrel".Length..];
+    private IEnumerable<string> EnvironmentKeys() =>
+        book.Value.Keys.Where(key => key.StartsWith("BastrelEnv_", StringComparison.Ordinal));
 }

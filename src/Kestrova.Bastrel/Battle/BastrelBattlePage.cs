@@ -122,6 +122,8 @@ public sealed partial class BastrelBattlePage : SceneUIPage
 
     public override IEnumerator Init(Action? onComplete)
     {
+        if (!BastrelAssets.IsLoaded)
+            yield return BastrelAssets.EnsureLoadedCoroutine();
         var root = uiRoot = new Element { Name = "BastrelBattle", Pickable = false };
         root.Style.FlexGrow = 1;
         foreach (var sheet in (ReadOnlySpan<string>)["Combat", "BastrelBattle", "BastrelWarTable", "BastrelSteel"])

@@ -138,7 +138,7 @@ public sealed class BastrelWarJourneys
             looks.Add(
                 await game.Read(() =>
                     $"keeps {Page.views.Values.Count(view => view.typeId == 5 && view.hasVisual)} "
-                    + $"drawn {Page.InstancesOf(BastrelSkins.ModelFolder + "Keep")} paused {Page.battlePaused} "
+                    + $"drawn {Page.InstancesOf(BastrelSkins.BuildingModelOf(5, -1, 0))} paused {Page.battlePaused} "
                     + $"result {Page.matchResult} near {Camera.Main!.Near} lights {Scene.All<Light>().Count(light => light.Enabled)}"
                 )
             );

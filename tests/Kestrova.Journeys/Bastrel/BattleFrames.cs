@@ -114,67 +114,61 @@ public static class BattleFrames
         return table;
     }
 
-    /// <summary>Every race's family in a row: its melee, ranged and flying soldier, both barracks, a tower and a house.</summary>
+    /// <summary>
+    /// Every race's family in a row, from the shipped catalogue: its first melee, ranged and flying soldier, the
+    /// barracks of the first two, its first tower and its first house.
+    /// </summary>
     public static (CatalogTable Catalogue, Snapshot Field) Families()
     {
+        var kinds = System
+            .Text.Json.JsonDocument.Parse(
+                File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "data", "bastrel-catalogue.json"))
+            )
+            .RootElement.GetProperty("kinds");
         var catalogue = new CatalogTable();
         var field = new Snapshot { MatchMillis = 100_000, FoodCap = 10 };
         var id = 1;
         for (var race = 0; race < 10; race++)
         {
-            var first = (uint)(race * 10);
-            (string Name, bool Melee, bool Flying)[] soldiers =
+            var ofRace = kinds.EnumerateArray().Where(kind => kind.GetProperty("race").GetInt32() == race).ToList();
+            System.Text.Json.JsonElement First(Func<System.Text.Json.JsonElement, bool> test) =>
+                ofRace.FirstOrDefault(test, ofRace[0]);
+            bool Is(System.Text.Json.JsonElement kind, string name) => kind.GetProperty(name).GetBoolean();
+            int Role(System.Text.Json.JsonElement kind) => kind.GetProperty("role").GetInt32();
+            System.Text.Json.JsonElement[] picked =
             [
-                ("Guard", true, false),
-                ("Archer", false, false),
-                ("Flyer", true, true),
+                First(kind => Role(kind) == 0 && Is(kind, "melee") && !Is(kind, "flying")),
+                First(kind => Role(kind) == 0 && !Is(kind, "melee") && !Is(kind, "flying")),
+                First(kind => Role(kind) == 0 && Is(kind, "flying")),
+                First(kind => Role(kind) == 1),
+                First(kind => Role(kind) == 2),
             ];
-            for (var i = 0; i < soldiers.Length; i++)
+            foreach (var kind in picked)
                 catalogue.Rows.Add(
                     new CatalogRow
                     {
-                        Id = first + 1 + (uint)i,
+                        Id = kind.GetProperty("id").GetUInt32(),
                         Race = (uint)race,
-                        Tier = 1,
-                        UnitName = soldiers[i].Name,
-                        BuildingName = soldiers[i].Name + " Hall",
-                        Melee = soldiers[i].Melee,
-                        Flying = soldiers[i].Flying,
-                        Cost = 200,
+                        Tier = kind.GetProperty("tier").GetUInt32(),
+                        Role = kind.GetProperty("role").GetUInt32(),
+                        UnitName = kind.GetProperty("unit").GetString(),
+                        BuildingName = kind.GetProperty("building").GetString(),
+                        Melee = Is(kind, "melee"),
+                        Flying = Is(kind, "flying"),
+                        Cost = kind.GetProperty("cost").GetUInt32(),
                     }
                 );
-            catalogue.Rows.Add(
-                new CatalogRow
-                {
-                    Id = first + 4,
-                    Race = (uint)race,
-                    Tier = 1,
-                    BuildingName = "Tower",
-                    Role = 1,
-                    Cost = 250,
-                }
-            );
-            catalogue.Rows.Add(
-                new CatalogRow
-                {
-                    Id = first + 5,
-                    Race = (uint)race,
-                    Tier = 1,
-                    BuildingName = "House",
-                    Cost = 250,
-                }
-            );
             var (column, row) = (race / 5, race % 5);
             var (x0, y) = (71f + column * 17, 2f + row * 3.2f);
             (int Type, uint Catalogue)[] line =
             [
-                (1, first + 1),
-                (2, first + 2),
-                (1, first + 3),
-                (3, first + 1),
-                (4, first + 2),
-                (6, first + 4),
-                (7, first + 5),
+                (1, catalogue.Rows[^5].Id),
+                (2, catalogue.Rows[^4].Id),
+                (1, catalogue.Rows[^3].Id),
+                (3, catalogue.Rows[^5].Id),
+                (4, catalogue.Rows[^4].Id),
+                (6, catalogue.Rows[^2].Id),
+                (6, catalogue.Rows[^1].Id),
             ];
             for (var i = 0; i < line.Length; i++)
             {

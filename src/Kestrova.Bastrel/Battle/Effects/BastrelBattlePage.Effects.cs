@@ -64,7 +64,7 @@ public sealed partial class BastrelBattlePage
         shotBatch = Batch("shots", BastrelModels.Gem, shotMaterial);
         hitBatch = Batch("hits", BastrelModels.Gem, hitMaterial);
         ringFlashBatch = Batch("spellRings", BastrelModels.Ring, hitMaterial);
-        if (BastrelModels.MeshOf(BastrelSkins.ModelFolder + "Bones") is { } bones)
+        if (BastrelModels.CorpseMesh() is { } bones)
             corpseBatch = Batch("corpses", bones, modelMaterial!);
     }
 

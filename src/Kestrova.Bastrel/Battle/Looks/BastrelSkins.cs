@@ -1,14 +1,12 @@
 namespace Kestrova.Bastrel.Battle;
 
 /// <summary>
-/// How each unit and building of the catalogue looks: which model family stands for its race, its form and its size.
-/// Every race has a melee, a ranged and a flying soldier, a barracks of each kind, a tower and a house.
+/// How the battle page dresses a unit or building of the catalogue: which model key its row leads to, how large it is
+/// drawn and how high its bar stands. The tables behind the keys are in the Presentation folder.
 /// </summary>
 public static partial class BastrelSkins
 {
-    public const string ModelFolder = "Bastrel/Models/";
-
-    /// <summary>Race ids of the catalogue cycle through these families.</summary>
+    /// <summary>Race ids of the catalogue in order; the names of the races' picture sets.</summary>
     public static readonly string[] Races =
     [
         "Vale",
@@ -23,62 +21,37 @@ public static partial class BastrelSkins
         "Tide",
     ];
 
-    /// <summary>Every model the page draws, so that it can load them before the first frame.</summary>
+    /// <summary>The models that every battle shows, so that the page can load them before the first frame.</summary>
     public static IEnumerable<string> AllModels()
     {
-        yield return ModelFolder + "Keep";
-        foreach (var race in Races)
-        foreach (var form in (string[])["Melee", "Ranged", "Flyer", "Barracks", "Range", "Tower", "House"])
-            yield return ModelFolder + race + form;
+        yield return BuildingModelOf(5, -1, 0);
+        foreach (var side in (int[])[0, 1])
+        foreach (var type in (int[])[1, 2])
+            yield return ModelOf(type, side)!;
     }
 
     public static string RaceOf(int race) => Races[(race % Races.Length + Races.Length) % Races.Length];
 
-    /// <summary>Without a catalogue row the sides keep their default families.</summary>
-    public static string ModelOf(int typeId, int owner, BastrelCatalogTable.Row? row)
+    /// <summary>A named unit takes its name's model; a building its name's; anything else its side's default.</summary>
+    public static string ModelKeyOf(int typeId, int owner, BastrelCatalogTable.Row? row)
     {
-        var race = row is null ? (owner == 0 ? Races[0] : Races[8]) : RaceOf(row.race);
-        var form = typeId switch
-        {
-            5 => null,
-            3 => "Barracks",
-            4 => "Range",
-            6 => "Tower",
-            > 6 => "House",
-            _ when row?.flying == true => "Flyer",
-            2 => "Ranged",
-            _ when row is { melee: false } => "Ranged",
-            _ => "Melee",
-        };
-        return form is null ? ModelFolder + "Keep" : ModelFolder + race + form;
+        if (BastrelWire.IsBuilding(typeId))
+            return row is null
+                ? BuildingModelOf(typeId, -1, typeId == 6 ? 1 : 0, null)
+                : BuildingModelOf(typeId, row.race, row.role, row.buildingName);
+        if (row is { unitName: { Length: > 0 } name } && name != "—")
+            return UnitModelOf(name, row.race, row.melee, row.flying);
+        return ModelOf(typeId, owner) ?? ModelOf(1, owner)!;
     }
 
-    /// <summary>Soldiers grow with their health; buildings by their kind, cost and tier.</summary>
-    public static float ScaleOf(int typeId, int maxHealth, BastrelCatalogTable.Row? row) =>
+    /// <summary>Soldiers grow with their health and their model's own scale; buildings by their kind, cost and tier.</summary>
+    public static float ScaleOf(int typeId, int maxHealth, BastrelCatalogTable.Row? row, string modelKey) =>
         BastrelWire.IsBuilding(typeId)
             ? BuildingWidthOf(typeId, row?.role ?? 0, row?.cost ?? 0) * BuildingTierScale(row?.tier ?? 1)
-            : UnitScaleOf(maxHealth) * SoldierSize;
+            : UnitScaleOf(maxHealth) * SoldierSize * SagaModelScaleOf(modelKey);
 
     /// <summary>Soldiers are drawn larger than life beside the buildings, so that a crowd reads at a glance.</summary>
     public const float SoldierSize = 1.6f;
-
-    public static float UnitScaleOf(int maxHealth) =>
-        maxHealth < 1
-            ? 1
-            : Math.Clamp(0.75f + 0.55f * MathF.Log(Math.Max(maxHealth, 80) / 80f) / 3.7784915f, 0.75f, 1.3f);
-
-    public static float BuildingTierScale(int tier) => MathF.Pow(1.1f, Math.Max(1, tier) - 1);
-
-    public static float BuildingWidthOf(int typeId, int role, int cost) =>
-        typeId switch
-        {
-            3 or 4 => 1.2f,
-            5 => 3.6f,
-            6 when role == 1 => 0.96f,
-            _ => cost > 599 ? 1.152f
-            : cost < 300 ? 0.96f
-            : 1.056f,
-        };
 
     /// <summary>The height above the ground of a model at scale 1, where bars and shots sit.</summary>
     public static float HeightOf(int typeId) =>
@@ -89,12 +62,6 @@ public static partial class BastrelSkins
             6 => 1.4f,
             _ => 0.62f,
         };
-
-    public static readonly Color HpBarBack = new(0.08235294f, 0.11764706f, 0.13333334f, 1);
-    public static readonly Color HpFillMine = new(0.43137255f, 0.87058824f, 0.25490198f, 1);
-    public static readonly Color HpFillFoe = new(0.91764706f, 0.24313726f, 0.21568628f, 1);
-    public static readonly Color TrainFill = new(1, 0.78f, 0.25f, 1);
-    public static readonly Color UpgradeFill = new(0.28f, 0.84f, 1, 1);
 
     /// <summary>Team colours by slot: my own seat first, then allies, then the enemies.</summary>
     public static readonly Color[] AllyColors =

@@ -110,8 +110,9 @@ public sealed partial class BastrelBattlePage
         // A building's row tells whether the soldier it trains flies; the building itself stands on the ground.
         view.flying = !BastrelWire.IsBuilding(view.typeId) && (row?.flying ?? false);
         view.melee = row?.melee ?? view.typeId != 2;
-        view.modelKey = BastrelSkins.ModelOf(view.typeId, view.owner, row);
-        view.scale = BastrelSkins.ScaleOf(view.typeId, view.maxHealth, row);
+        view.modelKey = BastrelSkins.ModelKeyOf(view.typeId, view.owner, row);
+        view.scale = BastrelSkins.ScaleOf(view.typeId, view.maxHealth, row, view.modelKey);
+        BatchOf(view.modelKey);
         view.modelHeight = BastrelSkins.HeightOf(view.typeId) * view.scale;
         view.hasVisual = true;
     }

@@ -3,6 +3,7 @@ namespace Kestrova.Bastrel.Battle;
 /// <summary>The rigid meshes of the edition's models, taken once from their templates and shared by every batch.</summary>
 public static class BastrelModels
 {
+    private const string CreatureFolder = "ModelToon/CuteSeries/";
     private static readonly Dictionary<string, Mesh?> meshes = [];
 
     /// <summary>Null when the catalogue has no such model; the answer is remembered either way.</summary>
@@ -13,7 +14,11 @@ public static class BastrelModels
         Mesh? mesh = null;
         try
         {
-            mesh = Catalogue.Load<SceneObject>(key)?.GetInChildren<MeshRenderer>(includeInactive: true)?.Mesh;
+            // A key of the main edition's creatures names a model in their folder, drawn in its resting pose.
+            var model = Catalogue.Load<SceneObject>(key) ?? Catalogue.Load<SceneObject>(CreatureFolder + key);
+            mesh = model?.GetInChildren<MeshRenderer>(includeInactive: true)?.Mesh;
+            if (model is not null && mesh is null)
+                mesh = BastrelSkins.StillMeshOf(model, key);
         }
         catch (InvalidDataException fault)
         {
@@ -22,6 +27,21 @@ public static class BastrelModels
         if (mesh is null)
             Log.Warning("bastrel: no model " + key);
         return meshes[key] = mesh;
+    }
+
+    private static Mesh? corpse;
+
+    /// <summary>The dead body that every corpse mark is drawn as, made once from the corpse model's template.</summary>
+    public static Mesh? CorpseMesh()
+    {
+        if (corpse.IsAlive())
+            return corpse;
+        if (Catalogue.Load<SceneObject>(BastrelSkins.CorpseModel) is not { } model)
+            return null;
+        var template = BastrelSkins.BuildCorpseTemplate(model);
+        corpse = BastrelSkins.CorpseMeshOf(template);
+        template?.DestroyNow();
+        return corpse;
     }
 
     /// <summary>

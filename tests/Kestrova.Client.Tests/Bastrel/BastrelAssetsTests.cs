@@ -1,0 +1,290 @@
+using Kestrova.Bastrel;
+using Kestrova.Engine.Audio;
+using Kestrova.Engine.Rendering;
+
+namespace Kestrova.Client.Tests.Bastrel;
+
+[Collection(nameof(BastrelAssetsTests))]
+public sealed class BastrelAssetsTests : IDisposable
+{
+    private readonly FakePack pack = new();
+    private readonly List<string> logged = [];
+
+    public BastrelAssetsTests()
+    {
+        BastrelAssets.Forget();
+        BastrelAssets.pack = pack;
+        Log.Written += Listen;
+    }
+
+    public void Dispose()
+    {
+        Log.Written -= Listen;
+        BastrelAssets.Forget();
+    }
+
+    private void Listen(LogEntry entry) => logged.Add(entry.Message);
+
+    [Theory]
+    [InlineData(@"\ASSETS\bastrelresource\Image\BastrelUI\Steel\Frame.png", "Image/BastrelUI/Steel/Frame")]
+    [InlineData("//Image/BastrelUI/Steel/Frame", "Image/BastrelUI/Steel/Frame")]
+    [InlineData("Image/BastrelUI/Sheet.png[Sword]", "Image/BastrelUI/Sheet")]
+    [InlineData("[Sword].png", "[Sword]")]
+    [InlineData("Image/Bastrel.UI/Steel", "Image/Bastrel.UI/Steel")]
+    [InlineData("Names.v2.json", "Names.v2")]
+    [InlineData(".png", "")]
+    [InlineData("Image//Doubled Space", "Image//Doubled Space")]
+    [InlineData(null, "")]
+    public void Keys_are_normalised_to_a_path_under_the_packs_root(string? raw, string key) =>
+        Assert.Equal(key, BastrelAssets.NormalizeKey(raw));
+
+    [Fact]
+    public void A_preload_fills_every_cache_and_later_look_ups_ignore_letter_case()
+    {
+        var frame = new Texture(2, 2, "Frame");
+        var sword = new Sprite(new Texture(2, 2, "sheet")) { Name = "Sword" };
+        var env = SceneObject.CreateTemplate("BastrelBattleEnv");
+        var clip = new Sound("bt_arrowimpact", new short[8], 1, 8000);
+        pack.Answer(BastrelAssetKind.Texture, ("Assets/BastrelResource/Image/BastrelUI/Steel/Frame.png", frame));
+        pack.Answer(BastrelAssetKind.Sprite, ("Image/BastrelUI/Reference/Icons.png[Sword]", sword));
+        pack.Answer(BastrelAssetKind.Text, ("Image/BastrelUI/SagaIcons/Names.txt", "a\nb"), ("", "no key"));
+        pack.Answer(BastrelAssetKind.Prefab, ("ModelToon/Explore/BastrelBattleEnv.prefab", env), ("Scene", null));
+        pack.Answer(BastrelAssetKind.AudioClip, ("Audio/Saga/bt_arrowimpact.wav", clip));
+
+        Assert.False(Run(BastrelAssets.EnsureLoadedCoroutine()));
+
+        Assert.True(BastrelAssets.IsLoaded);
+        Assert.Same(frame, BastrelAssets.LoadTexture(@"\Assets\BASTRELRESOURCE\image\bastrelui\steel\FRAME.PNG"));
+        Assert.Same(sword, BastrelAssets.LoadSprite("Image/BastrelUI/Reference/Icons", "Sword"));
+        Assert.Same(sword, BastrelAssets.LoadSprite("Image/Elsewhere", "sword"));
+        Assert.Equal("a\nb", BastrelAssets.LoadText("Image/BastrelUI/SagaIcons/Names"));
+        Assert.Same(env, BastrelAssets.LoadPrefab("Model/Explore/BastrelBattleEnv"));
+        Assert.Same(env, BastrelAssets.LoadPrefab("model/Explore/BastrelBattleEnv"));
+        Assert.Null(BastrelAssets.LoadPrefab("Other/Explore/BastrelBattleEnv"));
+        Assert.Same(clip, BastrelAssets.LoadAudioClip("Audio/Saga/BT_ARROWIMPACT"));
+        Assert.Equal(5, BastrelAssets.preloadHandles.Count);
+
+        env.DestroyNow();
+        Assert.Null(BastrelAssets.LoadPrefab("ModelToon/Explore/BastrelBattleEnv"));
+    }
+
+    [Fact]
+    public void Only_the_results_up_to_the_number_of_locations_are_stored_each_under_its_own_key()
+    {
+        var first = new Texture(1, 1, "first");
+        pack.Answer(BastrelAssetKind.Texture, ("Image/A", first), ("Image/B", null));
+        pack.Extra = [new Texture(1, 1, "stray")];
+
+        Run(BastrelAssets.EnsureLoadedCoroutine());
+
+        Assert.Same(first, BastrelAssets.LoadTexture("Image/A"));
+        Assert.Null(BastrelAssets.LoadTexture("Image/B"));
+        Assert.Null(BastrelAssets.LoadTexture("stray"));
+    }
+
+    [Fact]
+    public void A_kind_that_fails_to_load_is_logged_leaves_the_pack_unloaded_and_is_tried_again()
+    {
+        var clip = new Sound("horn_war", new short[8], 1, 8000);
+        pack.Answer(BastrelAssetKind.AudioClip, ("Audio/Saga/horn_war.wav", clip));
+        pack.Failing.Add(BastrelAssetKind.AudioClip);
+
+        Run(BastrelAssets.EnsureLoadedCoroutine());
+
+        Assert.False(BastrelAssets.IsLoaded);
+        Assert.False(BastrelAssets.isLoading);
+        Assert.Contains(
+            logged,
+            line => line.StartsWith("[BastrelAssets] Preload<Sound> failed: ", StringComparison.Ordinal)
+        );
+        Assert.Null(BastrelAssets.LoadAudioClip("Audio/Saga/horn_war"));
+
+        pack.Failing.Clear();
+        Run(BastrelAssets.EnsureLoadedCoroutine());
+
+        Assert.True(BastrelAssets.IsLoaded);
+        Assert.Same(clip, BastrelAssets.LoadAudioClip("Audio/Saga/horn_war"));
+        Assert.All(pack.LocationRequests, request => Assert.False(request.IsValid));
+    }
+
+    [Fact]
+    public void A_run_that_waited_for_an_abandoned_one_loads_the_pack_itself()
+    {
+        var frame = new Texture(1, 1, "Frame");
+        pack.Answer(BastrelAssetKind.Texture, ("Image/BastrelUI/Steel/Frame", frame));
+        pack.Hold = true;
+        var first = new Frames(BastrelAssets.EnsureLoadedCoroutine());
+        var second = new Frames(BastrelAssets.EnsureLoadedCoroutine());
+        Assert.True(first.Step());
+        Assert.True(second.Step());
+        Assert.True(BastrelAssets.isLoading);
+
+        first.Abandon();
+        Assert.False(BastrelAssets.isLoading);
+        pack.Hold = false;
+        while (second.Step()) { }
+
+        Assert.True(BastrelAssets.IsLoaded);
+        Assert.Same(frame, BastrelAssets.LoadTexture("Image/BastrelUI/Steel/Frame"));
+        Assert.False(BastrelAssets.EnsureLoadedCoroutine().MoveNext());
+    }
+
+    [Fact]
+    public void A_run_that_waited_for_a_finished_one_loads_nothing_more()
+    {
+        pack.Hold = true;
+        var first = new Frames(BastrelAssets.EnsureLoadedCoroutine());
+        var second = new Frames(BastrelAssets.EnsureLoadedCoroutine());
+        first.Step();
+        second.Step();
+        pack.Hold = false;
+        while (first.Step()) { }
+        var asked = pack.LocationRequests.Count;
+
+        Assert.False(second.Step());
+        Assert.Equal(asked, pack.LocationRequests.Count);
+        Assert.True(BastrelAssets.IsLoaded);
+    }
+
+    [Fact]
+    public void Without_a_pack_the_built_in_resources_answer_and_a_miss_is_asked_again()
+    {
+        BastrelAssets.pack = null;
+        Assert.False(Run(BastrelAssets.EnsureLoadedCoroutine()));
+        Assert.True(BastrelAssets.IsLoaded);
+
+        Assert.Null(BastrelAssets.LoadTexture("Image/BastrelUI/NoSuchPicture"));
+        Assert.Null(BastrelAssets.LoadTexture("Image/BastrelUI/NoSuchPicture"));
+        Assert.Null(BastrelAssets.LoadPrefab("Bastrel/BastrelKeep"));
+        Assert.Null(BastrelAssets.LoadSprite("", "Sword"));
+    }
+
+    /// <summary>Runs a task to its end, frame by frame; true when it had to wait at least one frame.</summary>
+    private static bool Run(IEnumerator task)
+    {
+        var frames = new Frames(task);
+        var waited = false;
+        while (frames.Step())
+            waited = true;
+        return waited;
+    }
+
+    /// <summary>Steps a task with its nested tasks one frame at a time, as the game's routines do.</summary>
+    private sealed class Frames(IEnumerator task)
+    {
+        private readonly Stack<IEnumerator> stack = new([task]);
+
+        /// <summary>False once the task has ended.</summary>
+        public bool Step()
+        {
+            while (stack.Count > 0)
+            {
+                var top = stack.Peek();
+                if (!top.MoveNext())
+                {
+                    stack.Pop();
+                    continue;
+                }
+                if (top.Current is IEnumerator nested)
+                {
+                    stack.Push(nested);
+                    continue;
+                }
+                return true;
+            }
+            return false;
+        }
+
+        public void Abandon()
+        {
+            while (stack.Count > 0)
+                (stack.Pop() as IDisposable)?.Dispose();
+        }
+    }
+
+    private sealed class FakePack : IBastrelPack
+    {
+        private readonly Dictionary<BastrelAssetKind, (string Key, object? Asset)[]> answers = [];
+
+        public readonly HashSet<BastrelAssetKind> Failing = [];
+        public readonly List<BastrelPackRequest<IReadOnlyList<BastrelPackLocation?>>> LocationRequests = [];
+        public object?[] Extra = [];
+
+        private bool hold;
+
+        /// <summary>While set, location requests stay unanswered; clearing it answers those that wait.</summary>
+        public bool Hold
+        {
+            get => hold;
+            set
+            {
+                hold = value;
+                if (!value)
+                    Release();
+            }
+        }
+
+        public void Answer(BastrelAssetKind kind, params (string Key, object? Asset)[] assets) =>
+            answers[kind] = assets;
+
+        public BastrelPackRequest<IReadOnlyList<BastrelPackLocation?>> Locations(string label, BastrelAssetKind kind)
+        {
+            Assert.Equal("Bastrel", label);
+            var request = new Pending(this, kind);
+            LocationRequests.Add(request.Request);
+            return request.Request;
+        }
+
+        public BastrelPackRequest<IReadOnlyList<object?>> LoadAll(IReadOnlyList<BastrelPackLocation> locations)
+        {
+            var request = new BastrelPackRequest<IReadOnlyList<object?>>();
+            var kind = kindOf[locations[0]];
+            if (Failing.Contains(kind))
+                request.Fail(new IOException("pack damaged"));
+            else
+                request.Succeed([.. answers[kind].Where(a => a.Key != "Scene").Select(a => a.Asset), .. Extra]);
+            return request;
+        }
+
+        private readonly Dictionary<BastrelPackLocation, BastrelAssetKind> kindOf = new(
+            ReferenceEqualityComparer.Instance
+        );
+
+        private sealed class Pending
+        {
+            public readonly BastrelPackRequest<IReadOnlyList<BastrelPackLocation?>> Request = new();
+
+            public Pending(FakePack pack, BastrelAssetKind kind)
+            {
+                if (pack.Hold)
+                {
+                    pack.held.Add((this, kind));
+                    return;
+                }
+                Answer(pack, kind);
+            }
+
+            public void Answer(FakePack pack, BastrelAssetKind kind)
+            {
+                var found = pack.answers.GetValueOrDefault(kind, []);
+                var locations = new List<BastrelPackLocation?> { null };
+                foreach (var (key, _) in found)
+                {
+                    var location = new BastrelPackLocation(key, IsScene: key == "Scene");
+                    pack.kindOf[location] = kind;
+                    locations.Add(location);
+                }
+                Request.Succeed(locations);
+            }
+        }
+
+        private readonly List<(Pending, BastrelAssetKind)> held = [];
+
+        private void Release()
+        {
+            foreach (var (pending, kind) in held)
+                pending.Answer(this, kind);
+            held.Clear();
+        }
+    }
+}

@@ -1,0 +1,125 @@
+using Kestrova.Bastrel.Battle;
+using Kestrova.Engine.Animation;
+using Kestrova.Engine.Rendering;
+using static Kestrova.Bastrel.Battle.BastrelSkins;
+
+namespace Kestrova.Client.Tests.Bastrel;
+
+public sealed class BastrelBarAndCorpseTests
+{
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(0.01f, 1)]
+    [InlineData(0.05f, 2)]
+    [InlineData(0.07f, 4)]
+    [InlineData(1.2f, 50)]
+    [InlineData(-0.5f, 0)]
+    public void A_bar_fills_in_fiftieths_and_never_shows_a_living_unit_empty(float fraction, int step) =>
+        Assert.Equal(step, BarFillStep(fraction));
+
+    [Theory]
+    [InlineData(0f, 0.55f)]
+    [InlineData(0.35f, 0.55f)]
+    [InlineData(0.675f, 0.275f)]
+    [InlineData(1f, 0f)]
+    [InlineData(1.4f, 0f)]
+    public void A_shadow_is_solid_to_a_third_and_fades_to_nothing_at_its_edge(float radius, float alpha) =>
+        Assert.Equal(alpha, ShadowAlphaAt(radius), 4);
+
+    [Fact]
+    public void The_bar_plate_has_cut_corners_a_dark_rim_and_a_light_line_under_its_top()
+    {
+        var plate = BarTexture();
+        Assert.Same(plate, BarTexture());
+        Assert.Equal((128, 28, "bastrelBar"), (plate.Width, plate.Height, plate.Name));
+        Assert.Equal(0, BarPixel(0, 0).A);
+        Assert.Equal(new Color(0.1f, 0.1f, 0.1f, 0.5f), BarPixel(64, 0));
+        Assert.Equal(new Color(1, 1, 1, 1), BarPixel(64, 24));
+        Assert.Equal(0.62f + 0.33f * (12.3f / 23.6f), BarPixel(64, 14).R, 3);
+        Assert.Equal(1f, BarPixel(64, 14).A);
+
+        plate.DestroyNow();
+        Assert.NotSame(plate, BarTexture());
+    }
+
+    [Fact]
+    public void A_corpse_is_the_dying_pose_fitted_to_a_third_of_a_unit_standing_on_the_ground()
+    {
+        var model = Model(new Mesh { Positions = [new(-1, 2, -0.5f), new(3, 4, 0.5f)], Indices = [0, 1, 0] });
+
+        var template = BuildCorpseTemplate(model)!;
+
+        Assert.Equal("corpseTemplate", template.Name);
+        Assert.False(template.Active);
+        var part = Assert.Single(template.Children);
+        Assert.False(part.Get<MeshRenderer>()!.CastsShadow);
+        var bounds = part.Get<MeshRenderer>()!.Bounds;
+        Assert.Equal(0.34f, bounds.Size.X, 4);
+        Assert.Equal(0f, bounds.Min.Y, 4);
+        Assert.Equal(0f, bounds.Center.X, 4);
+        Assert.Equal(0.34f * 2 / 4, CorpseMeshOf(template)!.Bounds.Size.Y, 4);
+    }
+
+    [Fact]
+    public void A_model_without_renderers_makes_an_empty_corpse_and_measures_as_nothing()
+    {
+        var empty = SceneObject.CreateTemplate("empty");
+        var template = BuildCorpseTemplate(empty)!;
+        Assert.Empty(template.Children);
+        Assert.False(template.Active);
+        Assert.Null(CorpseMeshOf(template));
+        Assert.Equal(new Stance(default, 0), StanceOf(empty));
+    }
+
+    [Fact]
+    public void A_corpse_model_that_fails_half_way_leaves_nothing_behind_and_is_logged()
+    {
+        var logged = new List<string>();
+        void Listen(LogEntry entry) => logged.Add(entry.Message);
+        var model = Model(new Mesh { Positions = [Vector3.Zero], Indices = [0] });
+        // A clip that names bones it does not have a pose for cannot be sampled.
+        model.Add(new Animator()).Set = new AnimationSet(["Hub"], [new AnimationState("Die", new Clip("Die", 1, []))]);
+        _ = new SceneObject("Hub", model);
+        var before = Scene.Roots.Count(root => root.IsAlive());
+        Log.Written += Listen;
+        try
+        {
+            Assert.Null(BuildCorpseTemplate(model));
+        }
+        finally
+        {
+            Log.Written -= Listen;
+        }
+        Assert.Equal(before, Scene.Roots.Count(root => root.IsAlive()));
+        Assert.Contains(logged, line => line.Contains("cannot be made into a template", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_stance_measures_the_models_box_and_its_height_on_screen()
+    {
+        var model = Model(new Mesh { Positions = [new(-0.5f, 0, -0.5f), new(0.5f, 2, 0.5f)], Indices = [0, 1, 0] });
+        var live = model.Copy();
+        try
+        {
+            var stance = StanceOf(live);
+            Assert.Equal(new Vector3(0, 1, 0), stance.box.Center);
+            Assert.Equal(new Vector3(0.5f, 1, 0.5f), stance.box.Extents);
+            var up = new Vector3(0, MathF.Cos(0.9599311f), MathF.Sin(0.9599311f));
+            Assert.Equal(2 * up.Y + 0.5f * up.Z, stance.reach, 4);
+
+            live.Get<MeshRenderer>()!.Enabled = false;
+            Assert.Equal(new Stance(default, 0), StanceOf(live));
+        }
+        finally
+        {
+            live.DestroyNow();
+        }
+    }
+
+    private static SceneObject Model(Mesh mesh)
+    {
+        var model = SceneObject.CreateTemplate("corpse");
+        model.Add(new MeshRenderer { Mesh = mesh, SharedMaterial = Material.Toon(Color.White) });
+        return model;
+    }
+}

@@ -1,0 +1,177 @@
+using Kestrova.Bastrel;
+using Kestrova.Bastrel.Battle;
+using static Kestrova.Bastrel.Battle.BastrelSkins;
+
+namespace Kestrova.Client.Tests.Bastrel;
+
+/// <summary>Model look-ups in either style; the style follows the edition, so each test says which it runs under.</summary>
+[Collection(nameof(BastrelModelTests))]
+public sealed class BastrelModelTests : IDisposable
+{
+    public void Dispose() => ClientApp.Configure(new());
+
+    private static void Saga() => ClientApp.Configure(new() { PackageId = "com.tolvane.bastrel" });
+
+    [Theory]
+    [InlineData("", 3, true, true, "Saga_n01Y")]
+    [InlineData("nobody", -1, true, false, "Saga_hfoo")]
+    [InlineData("nobody", 12, false, false, "Saga_hrif")]
+    [InlineData("瘟疫毒云", 4, false, false, "BastrelPlagueCloud")]
+    [InlineData("步兵", 8, false, true, "Saga_hfoo")]
+    [InlineData("疯狂戴夫", 0, true, false, "Saga_n003")]
+    [InlineData("凤凰蛋", 0, true, false, "Saga_h02V")]
+    public void A_saga_unit_takes_its_names_model_else_its_races_form(
+        string name,
+        int race,
+        bool melee,
+        bool flying,
+        string key
+    )
+    {
+        Saga();
+        Assert.Equal(key, UnitModelOf(name, race, melee, flying));
+    }
+
+    [Theory]
+    [InlineData("骷髅弓箭手", "Skeleton")]
+    [InlineData("高级骷髅战士", "SkeletonGiant")]
+    [InlineData("蛇卵", "Egg")]
+    [InlineData("瘟疫毒云", "BastrelPlagueCloud")]
+    public void Outside_the_edition_units_take_the_main_editions_creatures(string name, string key) =>
+        Assert.Equal(key, UnitModelOf(name, 0, true, false));
+
+    [Fact]
+    public void The_tables_cover_every_catalogue_name_with_one_model_and_one_scale_each()
+    {
+        Assert.Equal(160, UnitModels.Count);
+        Assert.Equal(160, KestrovaUnitModels.Count);
+        Assert.Equal(159, UnitModels.Values.Distinct().Count());
+        Assert.Equal(159, SagaModelScales.Count);
+        Assert.All(SagaModelScales.Values, scale => Assert.InRange(scale, 0.33f, 1.5f));
+        Assert.Equal(175, BuildingModels.Count);
+        Assert.Equal(174, BuildingModels.Values.Distinct().Count());
+        Assert.Equal(BuildingModels["墓地"], BuildingModels["骨之神祠"]);
+        Assert.All(BuildingModels.Values, key => Assert.StartsWith("Bastrel/SagaBldg_", key));
+    }
+
+    [Fact]
+    public void Saga_checks_scales_and_corpses_follow_the_tables()
+    {
+        Saga();
+        Assert.True(IsSagaUnitModel("骷髅兵"));
+        Assert.True(IsSagaUnitModel("Saga_u006"));
+        Assert.False(IsSagaUnitModel(""));
+        Assert.Equal(0.8f, SagaModelScaleOf("疯狂戴夫"));
+        Assert.Equal(1f, SagaModelScaleOf("Skeleton"));
+        Assert.Equal(1.5f * 0.0046875f, SagaWorldScaleOf("Saga_n02J"));
+        Assert.Equal("Saga_u006", CorpseModel);
+        Assert.Null(ModelOf(3, 0));
+        Assert.Equal(("Saga_u006", "Saga_n005"), (ModelOf(1, 0), ModelOf(2, 1)));
+
+        ClientApp.Configure(new());
+        Assert.False(IsSagaUnitModel("骷髅兵"));
+        Assert.True(IsSagaUnitModel("Saga_u006"));
+        Assert.Equal("Skeleton", CorpseModel);
+        Assert.Equal(("Skeleton", "AngelMage"), (ModelOf(1, 0), ModelOf(2, 1)));
+        Assert.Equal(new Vector3(0.1875f), KestrovaWorldScaleOf("GoblinGiantMage", Vector3.One));
+        Assert.Equal(new Vector3(0.75f, 0.375f, 0.375f), KestrovaWorldScaleOf("Galaxy", new Vector3(2, 1, 1)));
+    }
+
+    [Theory]
+    [InlineData(0, 1f)]
+    [InlineData(50, 0.75f)]
+    [InlineData(80, 0.75f)]
+    [InlineData(10000, 1.3f)]
+    public void A_unit_without_a_sized_model_grows_with_its_health(int health, float scale) =>
+        Assert.Equal(scale, UnitScaleOf(health), 4);
+
+    [Fact]
+    public void Only_grounded_rows_whose_name_is_not_listed_leave_a_corpse()
+    {
+        Assert.False(UnitLeavesCorpse(null));
+        Assert.False(UnitLeavesCorpse(new() { unitName = "步兵", flying = true }));
+        Assert.True(UnitLeavesCorpse(new() { unitName = "" }));
+        Assert.True(UnitLeavesCorpse(new() { unitName = "步兵" }));
+        Assert.False(UnitLeavesCorpse(new() { unitName = "骷髅兵" }));
+    }
+
+    [Theory]
+    [InlineData(5, 0, 0, "墓地", "Bastrel/BastrelKeep")]
+    [InlineData(3, 0, 0, null, "Bastrel/BastrelBarracks")]
+    [InlineData(3, 12, 0, null, "Bastrel/BastrelBarracks")]
+    [InlineData(4, 6, 0, "", "Bastrel/BastrelHouse3")]
+    [InlineData(6, 0, 1, null, "Bastrel/BastrelTower")]
+    [InlineData(6, 0, 2, "nowhere", "Bastrel/BastrelHouse0")]
+    [InlineData(3, 0, 0, "兵营", "Bastrel/SagaBldg_h000")]
+    [InlineData(6, 5, 1, "世界冰冻器", "Bastrel/SagaBldg_h03O")]
+    public void A_saga_building_takes_its_names_model_else_its_kind(
+        int type,
+        int race,
+        int role,
+        string? name,
+        string key
+    )
+    {
+        Saga();
+        Assert.Equal(key, BuildingModelOf(type, race, role, name));
+    }
+
+    [Theory]
+    [InlineData(3, 8, 0, "骨之神祠", "BastrelKestrova/KestrovaNecropolis")]
+    [InlineData(3, 0, 0, "猎人大厅", "BastrelKestrova/KestrovaWorkshop")]
+    [InlineData(3, 2, 0, "猎人大厅", "BastrelKestrova/KestrovaHouse2")]
+    [InlineData(3, 4, 0, "魔法学院", "BastrelKestrova/KestrovaHouse0")]
+    [InlineData(4, 0, 0, null, "BastrelKestrova/KestrovaWorkshop")]
+    [InlineData(6, 9, 1, "魔法学院", "BastrelKestrova/KestrovaTower")]
+    [InlineData(5, 7, 0, null, "BastrelKestrova/KestrovaKeep")]
+    public void Outside_the_edition_buildings_are_found_by_the_words_of_their_name(
+        int type,
+        int race,
+        int role,
+        string? name,
+        string key
+    ) => Assert.Equal(key, BuildingModelOf(type, race, role, name));
+
+    [Theory]
+    [InlineData(6, 2, 700, 1.152f)]
+    [InlineData(6, 1, 700, 0.96f)]
+    [InlineData(6, 2, 599, 1.056f)]
+    [InlineData(6, 2, 299, 0.96f)]
+    [InlineData(3, 0, 0, 1.2f)]
+    [InlineData(5, 0, 0, 3.6f)]
+    public void A_buildings_footprint_follows_its_kind_and_cost(int type, int role, int cost, float width) =>
+        Assert.Equal(width, BuildingWidthOf(type, role, cost));
+
+    [Theory]
+    [InlineData(3, 0, 0, 5, 0.85f)]
+    [InlineData(5, 0, 0, 9, 1.95f)]
+    [InlineData(6, 1, 900, 1, 0.48f)]
+    [InlineData(6, 0, 450, 2, 0.583f)]
+    [InlineData(6, 0, 700, 0, 0.58f)]
+    public void A_building_blocks_by_its_kind_and_grows_with_its_tier_up_to_a_cap(
+        int type,
+        int role,
+        int cost,
+        int tier,
+        float radius
+    ) => Assert.Equal(radius, BuildingCollisionRadiusOf(type, role, cost, tier), 3);
+
+    [Fact]
+    public void A_tier_grows_a_building_by_a_tenth()
+    {
+        Assert.Equal(1f, BuildingTierScale(0));
+        Assert.Equal(1f, BuildingTierScale(1));
+        Assert.Equal(1.331f, BuildingTierScale(4), 4);
+    }
+
+    [Fact]
+    public void A_page_without_a_row_dresses_units_by_side_and_buildings_by_kind()
+    {
+        Saga();
+        Assert.Equal("Saga_h014", ModelKeyOf(1, 1, null));
+        Assert.Equal("Saga_u00A", ModelKeyOf(2, 0, new() { unitName = "—" }));
+        Assert.Equal("Bastrel/BastrelTower", ModelKeyOf(6, 0, null));
+        Assert.Equal("Bastrel/BastrelBarracks", ModelKeyOf(3, 1, null));
+        Assert.Equal("Saga_hrif", ModelKeyOf(1, 0, new() { unitName = "狙击兵" }));
+    }
+}
