@@ -274,8 +274,7 @@ public sealed class BastrelBattleJourneys
         await using var game = await Battle(() =>
             new([BattleFrames.Envelope(BattleFrames.Battle(10, matchMillis: 1000))])
         );
-        var theirs = BastrelSkins.ModelOf(1, 1)!;
-        var mine = BastrelSkins.ModelOf(1, 0)!;
+        var (theirs, mine) = await game.Read(() => (BastrelSkins.ModelOf(1, 1)!, BastrelSkins.ModelOf(1, 0)!));
         await game.Do(() => BastrelCamera.MoveTo(0, 0));
         await game.Play(0.2f);
         Assert.Equal(0, await game.Read(() => Page.InstancesOf(theirs)));
@@ -354,10 +353,12 @@ public sealed class BastrelBattleJourneys
             field.Units.Add(archer);
             return new([BattleFrames.Envelope(field)]);
         });
-        Assert.Equal(BastrelSkins.ModelOf(2, 0), await game.Read(() => Page.views[50].modelKey));
+        Assert.True(await game.Read(() => Page.views[50].modelKey == BastrelSkins.ModelOf(2, 0)));
         await game.Do(() => Hand(BattleFrames.Envelope(BattleFrames.Catalogue())));
         await game.Play(0.1f);
-        Assert.Equal(BastrelSkins.RaceFallback[3][1], await game.Read(() => Page.views[50].modelKey));
+        Assert.True(
+            await game.Read(() => Page.views[50].modelKey == BastrelSkins.UnitModelOf("Sylvan Archer", 3, false, false))
+        );
     }
 
     [Fact]
