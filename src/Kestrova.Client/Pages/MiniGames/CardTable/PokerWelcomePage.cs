@@ -15,6 +15,8 @@ public sealed class PokerWelcomePage : SceneUIPage
 
     // The ace of spades, the king of hearts, the queen of clubs, the jack of diamonds and the big joker.
     private static readonly int[] FanCards = [39, 38, 24, 10, 53];
+    private const float FanDegrees = 9;
+    private const float FanDrop = 9;
 
     public PokerWelcomePage()
     {
@@ -43,8 +45,15 @@ public sealed class PokerWelcomePage : SceneUIPage
         var title = Txt(root, L("PokerDdzTitle"), "welcome-title");
         title.Pickable = false;
         var fan = Layer(root, "poker-welcome-fan");
-        foreach (var code in FanCards)
-            fan.Add(PokerTablePage.MakeCard(code, small: false)).AddClass("poker-welcome-card");
+        for (var i = 0; i < FanCards.Length; i++)
+        {
+            // Spread like a hand held up: the middle card straight, the outer ones turned out and a little lower.
+            var card = fan.Add(PokerTablePage.MakeCard(FanCards[i], small: false));
+            card.AddClass("poker-welcome-card");
+            var turn = i - (FanCards.Length - 1) / 2f;
+            card.Style.Rotate = turn * FanDegrees;
+            card.Style.Translate = new Vector2(0, MathF.Abs(turn) * FanDrop);
+        }
         var column = Layer(root, "welcome-btn-col");
         foreach (var (key, mode) in Modes)
             AddButton(column, L(key), mode);
