@@ -43,14 +43,15 @@ public sealed class CrowdBenchmark : IBenchmark
             GameLoop.Step(1 / 30f);
             OffscreenGraphics.Capture(picture);
         }
-        var engine = Measure.Milliseconds(EngineFrame, runs: 30, warmUps: 5);
         var bare = new BareLoop(
             mesh,
             template.GetInChildren<SkinnedRenderer>()!.SharedMaterial!.Outline,
             camera,
             [.. field.Children.Select(copy => copy.Children[0].LocalToWorld)]
         );
-        var plain = Measure.Milliseconds(
+        // Frame by frame in turn: the machine's load moves both alike, and the driver's memory is as warm for each.
+        var (engine, plain) = Measure.Alternating(
+            EngineFrame,
             () => OffscreenGraphics.CaptureOwnDrawing(picture, bare.Draw),
             runs: 30,
             warmUps: 5

@@ -14,6 +14,26 @@ public static class Measure
         return Percentile(times, percentile);
     }
 
+    /// <summary>
+    /// Medians of two kinds of work run turn about, so that a change in the machine's load falls on both alike and their
+    /// ratio holds even when the machine is shared.
+    /// </summary>
+    public static (double First, double Second) Alternating(Action first, Action second, int runs, int warmUps)
+    {
+        for (var i = 0; i < warmUps; i++)
+        {
+            first();
+            second();
+        }
+        var (firstTimes, secondTimes) = (new double[runs], new double[runs]);
+        for (var i = 0; i < runs; i++)
+        {
+            firstTimes[i] = Once(first);
+            secondTimes[i] = Once(second);
+        }
+        return (Percentile(firstTimes, 0.5), Percentile(secondTimes, 0.5));
+    }
+
     public static double Once(Action work)
     {
         var start = Stopwatch.GetTimestamp();
