@@ -17,7 +17,10 @@ public class MeadowTests
     [Fact]
     public void The_carpet_is_the_same_each_bake_keeps_off_the_road_and_water_and_skirts_a_house()
     {
-        static Vector3[] Roots(ExplorePage.MeadowPatch[] patches) => [.. patches.SelectMany(p => p.Mesh.Positions)];
+        var tuft = ExploreMeshes.BuildGrassTuftMesh();
+        Vector3[] Points(ExplorePage.MeadowPatch patch) =>
+            [.. patch.Places.SelectMany(place => tuft.Positions.Select(point => Vector3.Transform(point, place)))];
+        Vector3[] Roots(ExplorePage.MeadowPatch[] patches) => [.. patches.SelectMany(Points)];
         var carpet = ExplorePage.BakeMeadowBatches(0, []);
         var roots = Roots(carpet);
         Assert.True(roots.Length > 70 * 50, $"only {roots.Length / 70} tufts");
@@ -27,10 +30,11 @@ public class MeadowTests
             carpet,
             patch =>
             {
-                var box = patch.Mesh.Positions.Aggregate(
-                    (Min: new Vector3(float.MaxValue), Max: new Vector3(float.MinValue)),
-                    (b, p) => (Vector3.Min(b.Min, p), Vector3.Max(b.Max, p))
-                );
+                var box = Points(patch)
+                    .Aggregate(
+                        (Min: new Vector3(float.MaxValue), Max: new Vector3(float.MinValue)),
+                        (b, p) => (Vector3.Min(b.Min, p), Vector3.Max(b.Max, p))
+                    );
                 Assert.True(box.Max.X - box.Min.X < 9.5f && box.Max.Z - box.Min.Z < 9.5f, "a patch spreads too far");
             }
         );

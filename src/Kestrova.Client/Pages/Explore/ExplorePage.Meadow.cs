@@ -1,7 +1,7 @@
 namespace Kestrova.Client.Pages.Explore;
 
 // The grass carpet of the forest valley: tufts in bands beside the road and the plazas, along both stream banks and
-// as skirts around the feet of the props, merged into two meshes per script and kept for the process.
+// as skirts around the feet of the props, placed once per script and kept for the process, and drawn patch by patch.
 public sealed partial class ExplorePage
 {
     private const int MeadowSeedBase = 20_261_210;
@@ -44,8 +44,11 @@ public sealed partial class ExplorePage
     /// </summary>
     private const float MeadowPatchSide = 8;
 
-    /// <summary>One merged patch of tufts; the light ones wear the lighter grass.</summary>
-    public sealed record MeadowPatch(Mesh Mesh, bool Light);
+    /// <summary>
+    /// One patch of tufts, each placed by its own matrix and all drawn in one call from the one tuft mesh; the light
+    /// ones wear the lighter grass. A few thousand matrices cost a fiftieth of the merged vertices they replace.
+    /// </summary>
+    public sealed record MeadowPatch(Matrix4x4[] Places, bool Light, Vector2 Centre);
 
     private static readonly Dictionary<int, MeadowPatch[]> meadowPatchesByScript = [];
 
@@ -62,21 +65,22 @@ public sealed partial class ExplorePage
         var carpet = new SceneObject("AmbientMeadowCarpet", terrainRoot);
         meadowPatchesShown.Clear();
         var s = SafeScriptIndex;
-        if (!meadowPatchesByScript.TryGetValue(s, out var patches) || !Array.TrueForAll(patches, p => p.Mesh.IsAlive()))
+        if (!meadowPatchesByScript.TryGetValue(s, out var patches))
             meadowPatchesByScript[s] = patches = BakeMeadowBatches(s, envGroundFootprints);
+        var tuft = CachedMesh("grassTuft", ExploreMeshes.BuildGrassTuftMesh);
         for (var i = 0; i < patches.Length; i++)
         {
             var patch = new SceneObject((patches[i].Light ? "AmbientMeadowB_" : "AmbientMeadowA_") + i, carpet);
             var renderer = patch.Add(
-                new MeshRenderer
+                new InstancedRenderer
                 {
-                    Mesh = patches[i].Mesh,
+                    Mesh = tuft,
                     SharedMaterial = patches[i].Light ? tallGrassLightMat : tallGrassMat,
                     CastsShadow = false,
                 }
             );
-            var centre = renderer.Bounds.Center;
-            meadowPatchesShown.Add((patch, new Vector2(centre.X, centre.Z)));
+            renderer.Transforms.AddRange(patches[i].Places);
+            meadowPatchesShown.Add((patch, patches[i].Centre));
         }
     }
 
@@ -220,47 +224,10 @@ public sealed partial class ExplorePage
     private static IEnumerable<MeadowPatch> Patches(List<Matrix4x4> places, bool light) =>
         places
             .GroupBy(place => (MathF.Floor(place.M41 / MeadowPatchSide), MathF.Floor(place.M43 / MeadowPatchSide)))
-            .Select(patch => new MeadowPatch(
-                Merge(
-                    FormattableString.Invariant(
-                        $"AmbientMeadow{(light ? 'B' : 'A')}_{patch.Key.Item1}_{patch.Key.Item2}"
-                    ),
-                    [.. patch]
-                ),
-                light
-            ));
-
-    /// <summary>Every tuft of a list as one mesh, its transform applied.</summary>
-    private static Mesh Merge(string name, List<Matrix4x4> places)
-    {
-        var tuft = CachedMesh("grassTuft", ExploreMeshes.BuildGrassTuftMesh);
-        var n = tuft.Positions.Length;
-        var positions = new Vector3[n * places.Count];
-        var normals = new Vector3[positions.Length];
-        var uvs = new Vector2[positions.Length];
-        var colors = new Color[positions.Length];
-        var indices = new int[tuft.Indices.Length * places.Count];
-        for (var p = 0; p < places.Count; p++)
-        {
-            var place = places[p];
-            for (var v = 0; v < n; v++)
+            .Select(patch =>
             {
-                positions[p * n + v] = Vector3.Transform(tuft.Positions[v], place);
-                normals[p * n + v] = Vector3.Normalize(Vector3.TransformNormal(tuft.Normals[v], place));
-                uvs[p * n + v] = tuft.Uvs[v];
-                colors[p * n + v] = tuft.Colors[v];
-            }
-            for (var i = 0; i < tuft.Indices.Length; i++)
-                indices[p * tuft.Indices.Length + i] = tuft.Indices[i] + p * n;
-        }
-        return new Mesh
-        {
-            Name = name,
-            Positions = positions,
-            Normals = normals,
-            Uvs = uvs,
-            Colors = colors,
-            Indices = indices,
-        };
-    }
+                Matrix4x4[] placed = [.. patch];
+                var centre = placed.Aggregate(Vector2.Zero, (sum, place) => sum + new Vector2(place.M41, place.M43));
+                return new MeadowPatch(placed, light, centre / placed.Length);
+            });
 }
