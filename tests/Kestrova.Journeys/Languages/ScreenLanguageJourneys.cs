@@ -1,4 +1,5 @@
 using Kestrova.Client.I18n;
+using Kestrova.Client.Pages.Heroes;
 using Kestrova.Engine.Storage;
 
 namespace Kestrova.Journeys.Languages;
@@ -37,6 +38,8 @@ public class ScreenLanguageJourneys
         { "Story", ["PlotMenuPage", "PlotIntroPage", "BgStoryIntroPage", "ChapterIntroPage"] },
         { "Pvp", ["PvpPage", "ArenaHubPage", "ArenaPreparePage", "TournamentCupHubPage"] },
     };
+
+    public static TheoryData<string> Codes => [.. Languages];
 
     public static TheoryData<string, string, string[]> Sets
     {
@@ -90,6 +93,32 @@ public class ScreenLanguageJourneys
             await game.WaitForGone("#toastLabel");
             await game.Play(0.3f);
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(Codes))]
+    public async Task A_hero_s_talents_and_skills_read_in_their_own_language(string code)
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.WithClient(() => Preferences.SetString(SettingsManager.LanguageKey, code))
+        );
+        var english = Untranslated(code);
+        await game.Tap(await game.Read(() => Statik.languageHandler!.GetLabel("Mons")));
+        await game.WaitFor<HeroListPage>();
+        await game.Tap("#firstHeroCardButton");
+        await game.WaitFor<HeroDetailsPage>();
+        await game.Tap(await game.Read(() => Statik.languageHandler!.GetLabel("Talent")));
+        await game.WaitFor<TalentPopupPage>();
+        await game.Play(0.6f);
+        Assert.DoesNotContain(await game.Texts(), english.Contains);
+        await Picture(game, $"{code}-Heroes-TalentPopupPage");
+        await game.Back();
+        await game.WaitFor<HeroDetailsPage>();
+        await game.Tap("#firstSkillSlot");
+        await game.WaitFor<SkillDetailsPopupPage>();
+        await game.Play(0.6f);
+        Assert.DoesNotContain(await game.Texts(), english.Contains);
+        await Picture(game, $"{code}-Heroes-SkillDetailsPopupPage");
     }
 
     /// <summary>English texts of the keys that the language writes otherwise; none of them may show.</summary>
