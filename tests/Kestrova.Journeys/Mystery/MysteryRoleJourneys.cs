@@ -32,4 +32,24 @@ public sealed class MysteryRoleJourneys
         await game.WaitUntil(() => ExplorePage.sessionRoleByScript.ContainsKey(0));
         Assert.Equal("s1_role_asta|" + hero, await game.Read(() => ExplorePage.sessionRoleByScript[0]));
     }
+
+    [Fact]
+    public async Task A_case_without_its_investigator_offers_the_choice_in_its_notebook()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Do(() => ExplorePage.ShowNotebookForScript(1, null, null, null, TrpgNotebookTab.Tasks, null));
+        await game.WaitFor("Investigator: Not chosen");
+        await game.Play(0.5f);
+        await game.Picture("mystery-notebook-choose-role");
+        await game.Tap(".trpg-nb-role-app-btn");
+        await game.WaitFor("Confirm & Unseal");
+        await game.Tap(".trpg-rs-app-chip");
+        await game.Tap("Confirm & Unseal");
+        await game.WaitFor("~Dossier Unsealed");
+        await game.Tap("Investigate");
+        await game.WaitUntil(() => ExplorePage.GetSelectedRoleForScript(1) is not null);
+        var name = await game.Read(() => ExplorePage.GetSelectedRoleForScript(1)!.nameEN);
+        await game.WaitFor("~Investigator: " + name);
+        Assert.False(await game.Sees("Investigator: Not chosen"));
+    }
 }

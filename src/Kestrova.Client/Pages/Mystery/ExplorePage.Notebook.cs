@@ -18,6 +18,9 @@ public sealed partial class ExplorePage
         Action<string> onApplied
     );
 
+    /// <summary>The choice of a case's investigator and companion; the chosen ids come back.</summary>
+    static partial void ShowRoleChoice(int scriptIndex, Action<string, string> onConfirmed);
+
     public static TrpgNotebookViewData BuildNotebookViewData(
         int scriptIndex,
         Action<int>? onSwitchScript,
@@ -106,6 +109,20 @@ public sealed partial class ExplorePage
                 }
             );
         }
+        // Cases are switched inside the valley, so a case entered without its investigator is offered the choice here.
+        if (role is null && !IsScriptSolved(index) && TrpgRoleCatalog.GetRolesForScript(index) is { Count: > 0 })
+            data.onChooseRole = after =>
+                ShowRoleChoice(
+                    index,
+                    (roleId, hero) =>
+                    {
+                        SelectRoleForScript(index, roleId);
+                        SetAppearanceForScript(index, hero);
+                        if (activeExploreInstance.IsAlive() && index == ClampScript(CurrentScriptIndex))
+                            activeExploreInstance!.RefreshTrpgNodesVisualAndBadges();
+                        after?.Invoke();
+                    }
+                );
         if (role is not null)
         {
             data.onChangeAppearance = after =>

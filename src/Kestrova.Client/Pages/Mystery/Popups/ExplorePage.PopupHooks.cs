@@ -26,5 +26,8 @@ public sealed partial class ExplorePage
         Action<string> onApplied
     ) => TrpgRoleSelectPopupPage.ShowAppearancePicker(scriptIndex, role, current, onApplied);
 
+    static partial void ShowRoleChoice(int scriptIndex, Action<string, string> onConfirmed) =>
+        TrpgRoleSelectPopupPage.ShowRoleSelect(scriptIndex, null, null, onConfirmed);
+
     static partial void ClearHostSessionCache() => TrpgAiHostPopupPage.ClearSessionCache();
 }

@@ -377,11 +377,48 @@ public sealed class TrpgNotebookPopupPage : PopupPage
         }
     }
 
+    /// <summary>In place of the investigator's card while the case has none: an invitation to choose one.</summary>
+    private void BuildRoleChoiceCard(Element scroll, Action<Action?> choose, bool isCN)
+    {
+        var card = El(scroll, "trpg-nb-role-card");
+        var top = El(card, "trpg-nb-role-top");
+        var meta = El(top, "trpg-nb-role-meta");
+        TrpgElements.Para(meta, isCN ? "调查者：未选择" : "Investigator: Not chosen", "trpg-nb-role-name");
+        TrpgElements.Para(
+            meta,
+            isCN
+                ? "选择本剧本的调查员：各自的属性、专长、技能与个人支线。"
+                : "Choose this case's investigator: their stats, specialty, skill and side quest.",
+            "trpg-nb-role-app"
+        );
+        var button = Put(
+            top,
+            new Button(
+                isCN ? "选择调查员" : "Choose Investigator",
+                () =>
+                    choose(() =>
+                    {
+                        if (RebuildInPlace(viewData!.scriptIndex))
+                            RefreshCardHost();
+                    })
+            )
+            {
+                Focusable = false,
+            },
+            "trpg-nb-role-app-btn"
+        );
+        UICenter.AddClickSound(button, "ButtonTick");
+    }
+
     private void BuildInvestigatorRoleCard(Element scroll, bool isCN)
     {
         var data = viewData!;
         if (data.activeRole is not { } role)
+        {
+            if (data.onChooseRole is { } choose)
+                BuildRoleChoiceCard(scroll, choose, isCN);
             return;
+        }
         var card = El(scroll, "trpg-nb-role-card");
         var top = El(card, "trpg-nb-role-top");
         var avatar = El(top, "trpg-nb-role-avatar");

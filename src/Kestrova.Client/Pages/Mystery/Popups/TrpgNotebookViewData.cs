@@ -86,6 +86,9 @@ public sealed class TrpgNotebookViewData
 
     /// <summary>Opens the appearance picker; the action runs after a change.</summary>
     public Action<Action?>? onChangeAppearance;
+
+    /// <summary>Opens the choice of the case's investigator while none is chosen; the action runs after the choice.</summary>
+    public Action<Action?>? onChooseRole;
     public List<TrpgTaskNodeItem> taskNodes = [];
     public List<TrpgClueRecord> clues = [];
     public List<TrpgSuspectRecord> suspects = [];
