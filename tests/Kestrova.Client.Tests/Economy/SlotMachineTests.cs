@@ -122,6 +122,8 @@ public sealed class SlotMachineTests : IDisposable
             var reel = page.Reels[i]!;
             Assert.Equal(page.IconNames[numbers[i]], reel.Shuffled[reel.PrizeIndex]);
             Assert.Equal(reel.TargetStopPosition, reel.Tops[reel.PrizeIndex], 0.01f);
+            // The strip still fills its window from edge to edge.
+            Assert.True(reel.Tops.Min() <= 0 && reel.Tops.Max() + page.IconHeight >= height, $"Reel {i} shows a gap.");
         }
     }
 

@@ -36,6 +36,26 @@ public sealed class ReelData
             SetTop(i, Tops[i] + distance);
     }
 
+    /// <summary>
+    /// Lays the strip round the window again: each icon goes a whole strip up or down until it lies within half a
+    /// strip of <paramref name="centre"/>, so a strip that settles never leaves a band of the window bare.
+    /// </summary>
+    public void WrapAround(float centre, float iconHeight)
+    {
+        var strip = IconsPerReel * iconHeight;
+        if (!(strip > 0))
+            return;
+        for (var i = 0; i < Icons.Count; i++)
+        {
+            var top = Tops[i];
+            while (top < centre - strip / 2)
+                top += strip;
+            while (top >= centre + strip / 2)
+                top -= strip;
+            SetTop(i, top);
+        }
+    }
+
     public void SetTop(int index, float top)
     {
         Tops[index] = top;

@@ -191,7 +191,7 @@ public sealed partial class SlotMachinePage
         var step = (reel.TargetStopPosition - reel.Tops[reel.PrizeIndex]) * 1.3f / 13;
         for (var i = 0; i < 12; i++)
         {
-            reel.MoveAll(step);
+            Settle(reel, step);
             yield return Wait.Seconds(StopWait);
             if (spinGeneration != expectedGen)
                 yield break;
@@ -200,12 +200,12 @@ public sealed partial class SlotMachinePage
         for (var i = 0; i < 6; i++)
         {
             if (i < 5)
-                reel.MoveAll(step);
+                Settle(reel, step);
             yield return Wait.Seconds(StopWait);
             if (spinGeneration != expectedGen)
                 yield break;
         }
-        reel.MoveAll(reel.TargetStopPosition - reel.Tops[reel.PrizeIndex]);
+        Settle(reel, reel.TargetStopPosition - reel.Tops[reel.PrizeIndex]);
 
         if (--SpinningCount > 0)
             yield break;
@@ -218,6 +218,13 @@ public sealed partial class SlotMachinePage
             rewardPending = false;
         IsGoing = false;
         RefreshSpinUi();
+    }
+
+    // The strip moves as one while it settles, and stays wrapped round the window as it does.
+    private void Settle(ReelData reel, float distance)
+    {
+        reel.MoveAll(distance);
+        reel.WrapAround(reel.TargetStopPosition, IconHeight);
     }
 
     public IEnumerator FinishSpin()
