@@ -53,6 +53,10 @@ public class ShowcaseBenchmark : IBenchmark
         var frame = Measure.Milliseconds(() => update(), runs: 120, warmUps: 30);
         var picture = new Texture(1280, 720);
         var draw = Measure.Milliseconds(() => OffscreenGraphics.Capture(picture), runs: 30, warmUps: 5);
+        // A player who chose high quality sees the casters' soft shadows thrown on the ground as well.
+        SettingsManager.ApplyShadowQuality(1);
+        var drawHigh = Measure.Milliseconds(() => OffscreenGraphics.Capture(picture), runs: 30, warmUps: 5);
+        SettingsManager.ApplyShadowQuality(SettingsManager.ShadowMode);
         game.Dispose();
 
         yield return new("Preload the level's art with a cold art cache", preload, "s", MmoAldernPage.PreloadSeconds);
@@ -60,6 +64,13 @@ public class ShowcaseBenchmark : IBenchmark
         yield return new(
             "Frames a second in the boss fight at 1280 x 720, drawn and updated",
             1000 / (draw + frame),
+            "fps",
+            30,
+            AtLeast: true
+        );
+        yield return new(
+            "The same at high quality, with soft shadows",
+            1000 / (drawHigh + frame),
             "fps",
             30,
             AtLeast: true
