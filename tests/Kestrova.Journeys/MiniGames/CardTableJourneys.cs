@@ -84,6 +84,31 @@ public sealed class CardTableJourneys
     }
 
     [Fact]
+    public async Task A_bomb_that_doubles_the_stake_is_told_once_in_the_players_words_and_raises_the_multiplier()
+    {
+        await using var game = await AtTable("Practice (vs Bots)");
+        await Until(game, () => Table?.State is { T: "state" });
+        // The server's own frame for a bomb played on this table: the stake doubles and the event says why.
+        const string bomb = """
+            {"t":"state","v":999999999,"phase":"playing","mySeat":0,"turn":1,"myCards":[2,15],
+             "seats":[{"name":"Rowan","online":true,"cards":2},{"name":"Bot Aldo","bot":true,"cards":5},
+                      {"name":"Bot Brin","bot":true,"cards":9,"role":1,"shown":[4,17,30,43]}],
+             "table":{"callScore":3,"multiple":2},
+             "events":[{"id":9000,"kind":"double","multiple":2,"reason":"Bomb"}]}
+            """;
+        await game.Do(() => Table!.HandleFrame(PokerFrame.Parse(bomb)!));
+        await game.WaitFor("Bomb!  x2");
+        Assert.Equal("3 pts  x2", (await game.Texts(".poker-multiple")).Single());
+        Assert.Equal(4, await game.Count(".poker-played-left >> .poker-card"));
+
+        // The same event heard again with the next state is not told twice.
+        await game.WaitForGone("Bomb!  x2");
+        await game.Do(() => Table!.HandleFrame(PokerFrame.Parse(bomb.Replace("999999999", "1000000000"))!));
+        await game.Play(0.2f);
+        Assert.False(await game.Sees("Bomb!  x2"));
+    }
+
+    [Fact]
     public async Task A_watched_table_shows_no_buttons_and_its_server_refuses_a_command()
     {
         await using var game = await AtTable("Spectate (Bots)");
