@@ -50,7 +50,7 @@ public sealed partial class BastrelBattlePage
             {
                 BastrelAudio.Play(BastrelAudio.Melee);
                 if (views.TryGetValue((int)cue.TargetId, out var target))
-                    SpawnHit(target.renderPos + new Vector3(0, target.modelHeight * 0.5f, 0), attacker.owner, 0.35f);
+                    SpawnMeleeHit(attacker, target);
             }
             return;
         }
@@ -66,8 +66,20 @@ public sealed partial class BastrelBattlePage
             impact,
             Math.Max(MinFlightSeconds, cue.Param / 1000f),
             attacker.owner,
-            row?.splashRadiusCells ?? 0
+            row?.splashRadiusCells ?? 0,
+            row
         );
+    }
+
+    /// <summary>A blow lands in the striker's own hit colour and size, or as a plain spark.</summary>
+    private void SpawnMeleeHit(UnitView attacker, UnitView target)
+    {
+        var at = target.renderPos + new Vector3(0, target.modelHeight * 0.5f, 0);
+        var row = attacker.catalogId > 0 ? catalog.Of(attacker.catalogId) : null;
+        if (BastrelSkins.TryGetMeleeHitVfx(row?.unitName, out var key, out var scale, out var tint))
+            Put(hits, at, attacker.owner, 0.35f * scale / 0.65f, HitSeconds, ground: false, GlowOf(key, tint) * tint);
+        else
+            SpawnHit(at, attacker.owner, 0.35f);
     }
 
     private void OnBountyCue(CombatCue cue)
@@ -114,7 +126,8 @@ public sealed partial class BastrelBattlePage
             impact,
             Math.Max(MinFlightSeconds, cue.Param / 1000f),
             (int)cue.Owner,
-            row?.splashRadiusCells ?? 0
+            row?.splashRadiusCells ?? 0,
+            row
         );
     }
 

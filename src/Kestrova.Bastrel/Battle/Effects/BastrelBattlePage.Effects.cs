@@ -17,7 +17,12 @@ public sealed partial class BastrelBattlePage
             to;
         public float start,
             land,
-            splash;
+            splash,
+            arc,
+            hitSize;
+        public Vector3 size;
+        public Color tint,
+            hitTint;
         public int owner;
         public bool live;
     }
@@ -80,7 +85,14 @@ public sealed partial class BastrelBattlePage
         }
     }
 
-    private void SpawnProjectile(Vector3 from, Vector3 to, float flight, int owner, float splashCells)
+    private void SpawnProjectile(
+        Vector3 from,
+        Vector3 to,
+        float flight,
+        int owner,
+        float splashCells,
+        BastrelCatalogTable.Row? row = null
+    )
     {
         if (!OnScreen(from) && !OnScreen(to))
             return;
@@ -89,6 +101,7 @@ public sealed partial class BastrelBattlePage
             if (shots[i].live)
                 continue;
             var now = EffectiveBattleTime;
+            var look = ShotLook.Of(row, owner, splashCells, ShotColor(owner));
             shots[i] = new Shot
             {
                 from = from,
@@ -97,6 +110,11 @@ public sealed partial class BastrelBattlePage
                 land = now + flight,
                 owner = owner,
                 splash = splashCells,
+                arc = look.arc,
+                size = look.size,
+                tint = look.tint,
+                hitSize = look.hitSize,
+                hitTint = look.hitTint,
                 live = true,
             };
             if (OnScreen(from))
@@ -188,7 +206,7 @@ public sealed partial class BastrelBattlePage
             if (!shot.live || now < shot.land)
                 continue;
             shot.live = false;
-            SpawnHit(shot.to, shot.owner, shot.splash > 0 ? 0.55f : 0.3f);
+            Put(hits, shot.to, shot.owner, shot.hitSize, HitSeconds, ground: false, shot.hitTint);
             if (shot.splash > 0)
                 SpawnSpellRing(shot.to with { Y = 0.03f }, shot.splash * BastrelGeo.CellWorld, shot.owner, false);
         }
@@ -231,18 +249,18 @@ public sealed partial class BastrelBattlePage
             if (!shot.live)
                 continue;
             var t = Maths.Clamp01((now - shot.start) / Math.Max(0.01f, shot.land - shot.start));
-            var arc = MathF.Sin(t * MathF.PI) * Math.Min(1.2f, Vector3.Distance(shot.from, shot.to) * 0.12f);
+            var arc = MathF.Sin(t * MathF.PI) * Math.Min(1.2f, Vector3.Distance(shot.from, shot.to) * shot.arc);
             var at = Vector3.Lerp(shot.from, shot.to, t) + new Vector3(0, arc, 0);
             // A bolt drawn along its flight, tipped up or down as its arc rises and falls.
             var along = shot.to - shot.from;
             var yaw = MathF.Atan2(along.X, along.Z) * Maths.RadToDeg;
             var pitch = -MathF.Cos(t * MathF.PI) * 25;
             shotBatch.Transforms.Add(
-                Matrix4x4.CreateScale(0.07f, 0.07f, 0.34f)
-                    * Matrix4x4.CreateFromQuaternion(Quaternion.Euler(pitch, yaw, 0))
+                Matrix4x4.CreateScale(shot.size)
+                    * Matrix4x4.CreateFromQuaternion(Quaternion.Euler(shot.arc > 0 ? pitch : 0, yaw, 0))
                     * Matrix4x4.CreateTranslation(at)
             );
-            shotBatch.Colors.Add(ShotColor(shot.owner));
+            shotBatch.Colors.Add(shot.tint);
         }
         foreach (ref readonly var hit in hits.AsSpan())
         {

@@ -1,0 +1,117 @@
+using Kestrova.Bastrel;
+using Kestrova.Bastrel.Battle;
+using static Kestrova.Bastrel.Battle.BastrelSkins;
+
+namespace Kestrova.Client.Tests.Bastrel;
+
+public sealed class BastrelShotTableTests
+{
+    private static BastrelCatalogTable.Row Row(string unit = "", string building = "", int race = 0) =>
+        new()
+        {
+            unitName = unit,
+            buildingName = building,
+            race = race,
+        };
+
+    [Fact]
+    public void A_row_without_names_fires_a_low_arcing_missile()
+    {
+        Assert.Equal(WeaponVisualKind.Missile, WeaponKindOf(null));
+        Assert.Equal(WeaponVisualKind.Missile, WeaponKindOf(Row()));
+        Assert.Equal(0.12f, ProjectileArcOf(null));
+        Assert.Equal(0.12f, ProjectileArcOf(Row()));
+    }
+
+    [Fact]
+    public void A_tower_named_only_by_its_building_is_a_heavy_straight_gun()
+    {
+        var row = Row(building: "现代武器");
+        Assert.Equal(WeaponVisualKind.GunHitscan, WeaponKindOf(row));
+        Assert.True(IsHeavyGun(row));
+        Assert.False(IsTwinGun(row));
+        Assert.Equal(0f, ProjectileArcOf(row));
+        Assert.Equal("MachineGunBullet", ProjectileOf(row, 0));
+        Assert.True(IsTwinGun(Row("战斗直升机")));
+    }
+
+    [Theory]
+    [InlineData("火炮实验室", 0.34f)]
+    [InlineData("迫击炮小队", 0.35f)]
+    [InlineData("龙龟", 0.15f)]
+    [InlineData("狮鹫骑士", 0.15f)]
+    [InlineData("钢铁人", 0f)]
+    public void A_units_own_arc_wins_over_its_weapons(string name, float arc) =>
+        Assert.Equal(arc, ProjectileArcOf(Row(name)));
+
+    [Theory]
+    [InlineData("", "", 12, 1, "SkelvaneProjHoly")]
+    [InlineData("", "", 2, 1, "SkelvaneProjPhysical")]
+    [InlineData("", "", -1, 0, "SkelvaneProjShadow")]
+    [InlineData("喷火兵", "冰霜塔", 0, 0, "FlameLarge")]
+    [InlineData("nobody", "冰霜塔", 0, 0, "SagaProj_FrostWyrmMissile")]
+    public void A_shot_is_the_units_then_the_towers_then_the_races_then_the_sides(
+        string unit,
+        string building,
+        int race,
+        int team,
+        string key
+    ) => Assert.Equal(key, ProjectileOf(Row(unit, building, race), team));
+
+    [Theory]
+    [InlineData("SagaProj_snapMissile", 13.913043f)]
+    [InlineData("SagaProj_Unlisted", 10f)]
+    [InlineData("SagaHit_Anything", 0.72f)]
+    [InlineData("sagaproj_snapMissile", 0.72f)]
+    [InlineData("Rock", 4.8f)]
+    [InlineData(null, 0.72f)]
+    public void A_projectile_model_is_sized_by_its_family_and_key(string? key, float scale) =>
+        Assert.Equal(scale, ProjectileScaleOf(key), 4);
+
+    [Fact]
+    public void Only_the_exact_saga_prefixes_make_a_saga_key()
+    {
+        Assert.True(IsSagaMissileKey("SagaHit_BoatMissile"));
+        Assert.False(IsSagaMissileKey("sagaproj_snapMissile"));
+        Assert.False(IsSagaMissileKey(null));
+    }
+
+    [Theory]
+    [InlineData("SagaProj_ArrowMissile", "BasicHit", "SagaHit_ArrowMissile")]
+    [InlineData("SagaProj_MurgulMagicMissile", "SkelvaneHitFrost", "vfx_Hit_WaterBall01_Blue")]
+    [InlineData(null, "SkelvaneHitPhysical", "SkelvaneHitBlast")]
+    [InlineData("Unlisted", "SkelvaneHitPhysical", "SkelvaneHitBlast")]
+    [InlineData("SagaProj_BloodElfSpellThiefMISSILE", "SagaHit_BloodElfSpellThiefMISSILE", "SkelvaneHitArcaneBlast")]
+    [InlineData("HolyBolt", "SkelvaneHitHoly", "SkelvaneHitHolyBlast")]
+    public void A_landed_shot_shows_its_own_hit_alone_or_with_splash(string? key, string single, string splash) =>
+        Assert.Equal((single, splash), (ProjectileHitOf(key), ProjectileSplashHitOf(key)));
+
+    [Theory]
+    [InlineData("Ground explosion", 0.56f)]
+    [InlineData("BasicHit", 0.22f)]
+    [InlineData("SagaHit_ArrowMissile", 1f)]
+    [InlineData(null, 1f)]
+    public void A_hit_effect_is_drawn_at_its_own_size(string? key, float scale) => Assert.Equal(scale, HitScaleOf(key));
+
+    [Fact]
+    public void A_melee_blow_takes_its_strikers_hit_or_the_plain_default()
+    {
+        Assert.True(TryGetMeleeHitVfx("北极熊", out var key, out var scale, out var tint));
+        Assert.Equal(("Impact_Frost", 0.75f, new Color(1, 1, 1, 1)), (key, scale, tint));
+        Assert.True(TryGetMeleeHitVfx("疯狂戴夫", out key, out scale, out _));
+        Assert.Equal(("SkelvaneHitRock", 0.65f), (key, scale));
+        Assert.False(TryGetMeleeHitVfx("nobody", out key, out scale, out tint));
+        Assert.Equal((null, 0.65f, new Color(1, 1, 1, 1)), (key, scale, tint));
+    }
+
+    [Fact]
+    public void A_shot_is_drawn_in_its_effects_colour_and_lands_as_its_hit()
+    {
+        var look = ShotLook.Of(Row("迫击炮小队"), 0, 1.5f, new Color(0, 0, 1, 1));
+        Assert.Equal(0.35f, look.arc);
+        Assert.Equal(0.55f * (0.36f / 0.38f), look.hitSize, 4);
+        var gun = ShotLook.Of(Row("狙击兵"), 1, 0, new Color(0, 0, 1, 1));
+        Assert.True(gun.size.Z / gun.size.X > 10);
+        Assert.Equal(0f, gun.arc);
+    }
+}
