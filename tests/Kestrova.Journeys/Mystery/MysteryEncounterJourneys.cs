@@ -1,4 +1,6 @@
+using Kestrova.Client.Pages.Developer;
 using Kestrova.Client.Pages.Explore;
+using Kestrova.Engine.Storage;
 using Kestrova.Rules.Mystery;
 
 namespace Kestrova.Journeys.Mystery;
@@ -205,6 +207,44 @@ public sealed class MysteryEncounterJourneys
         Assert.True(await game.Sees("Presented [Siphon Valve] and shattered their defense"));
         await game.Play(0.3f);
         await game.Picture("mystery-encounter-victory");
+        await game.Tap("Continue");
+        await game.WaitForGone("★ CONTRADICTION EXPOSED!");
+    }
+
+    [Fact]
+    public async Task A_node_confronted_in_the_valley_falls_round_by_round_and_is_resolved_with_its_reward()
+    {
+        await using var game = await Game.Start(Saves.Developer);
+        await game.Do(() =>
+        {
+            var uid = ExplorePage.CurrentRulebookGuideUid();
+            ExplorePage.MarkRulebookFirstEntryGuideSeen(uid);
+            Preferences.SetInt(ExplorePage.EntryIntroKey(uid, 0, null), 1);
+        });
+        await game.Open<TestPage>();
+        await game.Tap("Explore C1D2");
+        await game.WaitUntil(() => ExplorePage.activeExploreInstance is { player: not null }, 20);
+        await game.WaitFor<ExplorePage>();
+        var gold = await game.Read(() => Statik.user!.gold);
+        await game.Do(() =>
+        {
+            foreach (var clue in new[] { "s1_clue_1", "s1_clue_3" })
+                ExplorePage.sessionCollectedClues.Add(clue);
+            var page = ExplorePage.activeExploreInstance!;
+            page.StartConfrontationFlow(page.interactables.Find(p => p.id == "s1_node_5_manor")!);
+        });
+        await game.TapThroughDialogs();
+        await game.WaitFor("Confrontation · Round 1 / 2");
+        await game.Tap(".trpg-conf-clue-card", 1);
+        await game.TapThroughDialogs();
+        await game.WaitFor("Confrontation · Round 2 / 2");
+        await game.Tap(".trpg-conf-clue-card", 0);
+        for (var i = 0; i < 3 && !await game.Sees("★ CONTRADICTION EXPOSED!"); i++)
+            await game.TapThroughDialogs();
+        await game.WaitFor("★ CONTRADICTION EXPOSED!");
+        Assert.True(await game.Read(() => ExplorePage.sessionInteracted.Contains("s1_node_5_manor")));
+        Assert.True(await game.Read(() => ExplorePage.sessionCollectedClues.Contains("s1_clue_5")));
+        Assert.True(await game.Read(() => Statik.user!.gold) > gold);
         await game.Tap("Continue");
         await game.WaitForGone("★ CONTRADICTION EXPOSED!");
     }

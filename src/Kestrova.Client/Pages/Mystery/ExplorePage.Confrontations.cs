@@ -1,0 +1,172 @@
+namespace Kestrova.Client.Pages.Explore;
+
+// A node's confrontation played round by round in the encounter popup: each round broken by its clue leads, through
+// a short exchange, to the next, and the last one resolves the node with the confrontation's reward. The valley plays
+// every node with the host; this is the road for a caller of the encounter popup's confrontation.
+public sealed partial class ExplorePage
+{
+    private const string ClueToken = "{clue}";
+
+    /// <summary>Starts the prop's confrontation; nothing without one.</summary>
+    public void StartConfrontationFlow(InteractableProp prop)
+    {
+        var index = ClampScript(CurrentScriptIndex);
+        RefreshPropEncounter(prop, FindNodeSpec(index, prop.id));
+        if (prop.trpgData is not { confrontation: { steps.Count: > 0 } spec } data)
+            return;
+        var role = GetSelectedRoleForScript(index);
+        List<TrpgConfrontationStep> rounds = [.. spec.steps];
+        if (ExclusiveRound(index, role, prop.id) is { } exclusive)
+            rounds.Add(exclusive);
+        // A node not yet won starts its rounds afresh: the clues that broke them once may break them again.
+        if (!sessionInteracted.Contains(prop.id))
+            foreach (var round in rounds)
+            foreach (var clue in round.acceptedClueIds ?? [])
+                sessionUsedConfrontationClues.Remove(clue);
+        data.confrontation = new TrpgConfrontationSpec
+        {
+            targetNameCN = spec.targetNameCN,
+            targetNameEN = spec.targetNameEN,
+            closingCompanionCN = spec.closingCompanionCN,
+            closingCompanionEN = spec.closingCompanionEN,
+            closingSummaryCN = spec.closingSummaryCN,
+            closingSummaryEN = spec.closingSummaryEN,
+            steps = rounds,
+            successRewardOption = spec.successRewardOption,
+        };
+        var isCN = TrpgUiSound.IsCN;
+        List<DialogData> opening = [];
+        AddLine(opening, isCN ? data.dmNarrationCN : data.dmNarrationEN, Target(data, isCN));
+        AddLine(opening, isCN ? data.partyBanterCN : data.partyBanterEN, Investigator(index, isCN));
+        PlayThen(prop, opening, () => OpenConfrontationRound(prop, data, 0));
+    }
+
+    /// <summary>The investigator's own round, when their private clue belongs here and its side step is open.</summary>
+    private static TrpgConfrontationStep? ExclusiveRound(int index, TrpgInvestigatorRole? role, string nodeId)
+    {
+        if (role?.privateClue is not { } own || own.exclusiveNodeId != nodeId)
+            return null;
+        if (string.IsNullOrEmpty(own.exclusiveSideStepId) || IsSideStepCompleted(own.exclusiveSideStepId))
+            return null;
+        return new TrpgConfrontationStep
+        {
+            statementCN = own.exclusiveStatementCN,
+            statementEN = own.exclusiveStatementEN,
+            questionHintCN = own.exclusiveQuestionHintCN,
+            questionHintEN = own.exclusiveQuestionHintEN,
+            presentPromptCN = own.trumpPresentPromptCN,
+            presentPromptEN = own.trumpPresentPromptEN,
+            successReplyCN = own.trumpSuccessReplyCN,
+            successReplyEN = own.trumpSuccessReplyEN,
+            acceptedClueIds = string.IsNullOrEmpty(own.clueId) ? [] : [own.clueId],
+            defaultWrongCN = own.wrongConfrontationHintCN,
+            defaultWrongEN = own.wrongConfrontationHintEN,
+            isRoleExclusiveRound = true,
+            exclusiveSideStepId = own.exclusiveSideStepId,
+            exclusiveCloseLineCN = own.exclusiveCloseLineCN,
+            exclusiveCloseLineEN = own.exclusiveCloseLineEN,
+        };
+    }
+
+    private void OpenConfrontationRound(InteractableProp prop, TrpgEncounterData data, int round)
+    {
+        data.onConfrontationStepMatched = (broken, clue) => OnConfrontationRoundBroken(prop, data, broken, clue);
+        (dialogueOpen, activeSpeakingProp) = (true, prop);
+        TrpgEncounterPopupPage.ShowConfrontation(data, round, sessionUsedConfrontationClues);
+    }
+
+    private void OnConfrontationRoundBroken(
+        InteractableProp prop,
+        TrpgEncounterData data,
+        int broken,
+        TrpgClueRecord clue
+    )
+    {
+        var index = ClampScript(CurrentScriptIndex);
+        var isCN = TrpgUiSound.IsCN;
+        var spec = data.confrontation!;
+        var step = spec.steps[Math.Clamp(broken, 0, spec.steps.Count - 1)];
+        if (!string.IsNullOrEmpty(clue.id))
+            sessionUsedConfrontationClues.Add(clue.id);
+        SaveProgress();
+        var shortName = (isCN ? Or(clue.shortTitleCN, clue.titleCN) : Or(clue.shortTitleEN, clue.titleEN)) ?? "";
+        var variant = step.acceptedClueVariants.Find(v => v.clueId == clue.id);
+        var prompt = Or(
+            isCN ? variant?.presentPromptCN : variant?.presentPromptEN,
+            isCN ? step.presentPromptCN : step.presentPromptEN
+        );
+        var reply = Or(
+            isCN ? variant?.successReplyCN : variant?.successReplyEN,
+            isCN ? step.successReplyCN : step.successReplyEN
+        );
+        var (target, investigator) = (Target(data, isCN), Investigator(index, isCN));
+        List<DialogData> lines = [];
+        AddLine(lines, prompt?.Replace(ClueToken, shortName, StringComparison.Ordinal), investigator);
+        AddLine(lines, reply, target);
+        if (broken + 1 < spec.steps.Count)
+        {
+            var next = spec.steps[broken + 1];
+            AddLine(lines, isCN ? step.nextStepLeadInCN : step.nextStepLeadInEN, null);
+            AddLine(lines, isCN ? next.statementCN : next.statementEN, target);
+            PlayThen(prop, lines, () => OpenConfrontationRound(prop, data, broken + 1));
+            return;
+        }
+        AddLine(lines, isCN ? spec.closingCompanionCN : spec.closingCompanionEN, null);
+        AddLine(lines, isCN ? spec.closingSummaryCN : spec.closingSummaryEN, null);
+        foreach (var round in spec.steps.Where(round => round.isRoleExclusiveRound))
+            AddLine(lines, isCN ? round.exclusiveCloseLineCN : round.exclusiveCloseLineEN, investigator);
+        PlayThen(prop, lines, () => WinConfrontation(prop, data, shortName));
+    }
+
+    private void WinConfrontation(InteractableProp prop, TrpgEncounterData data, string shortName)
+    {
+        var index = ClampScript(CurrentScriptIndex);
+        var isCN = TrpgUiSound.IsCN;
+        var spec = data.confrontation!;
+        foreach (var round in spec.steps.Where(round => round.isRoleExclusiveRound))
+            CompleteRoleSideStep(index, prop.id, round.exclusiveSideStepId, isCN, true);
+        if (GetSelectedRoleForScript(index) is { } role)
+            foreach (var step in role.sideSteps.Where(s => s.isPostConfrontation && s.nodeId == prop.id))
+                CompleteRoleSideStep(index, prop.id, step.stepId, isCN, true);
+        var option = spec.successRewardOption ?? data.choices.FirstOrDefault() ?? new TrpgChoiceOption();
+        OnTrpgPropResolved(prop, true, option);
+        (dialogueOpen, activeSpeakingProp) = (true, prop);
+        TrpgEncounterPopupPage.ShowConfrontationVictory(data, shortName, option);
+    }
+
+    private void PlayThen(InteractableProp prop, List<DialogData> lines, Action next)
+    {
+        if (lines.Count == 0)
+        {
+            next();
+            return;
+        }
+        ShowTrpgDialog(prop, [.. lines], next, Pick(prop.titleCN, prop.titleEN), "对质", "Confrontation");
+    }
+
+    private static void AddLine(List<DialogData> lines, string? text, (string avatar, string name)? speaker)
+    {
+        if (!string.IsNullOrWhiteSpace(text))
+            lines.Add(new DialogData(text, speaker?.avatar, speaker?.name));
+    }
+
+    private static (string, string) Target(TrpgEncounterData data, bool isCN)
+    {
+        var name = isCN ? data.confrontation?.targetNameCN : data.confrontation?.targetNameEN;
+        ResolveTrpgDialogPortraitAndSpeaker(
+            CurrentScriptIndex,
+            data.EffectiveNodeId,
+            data.speakerAvatar,
+            isCN,
+            out var portrait,
+            out var speaker
+        );
+        return (portrait, Or(name, speaker) ?? "");
+    }
+
+    private static (string, string) Investigator(int index, bool isCN)
+    {
+        GetEffectivePlayerDialogIdentity(index, out var portrait, out var name, isCN);
+        return (portrait, name);
+    }
+}
