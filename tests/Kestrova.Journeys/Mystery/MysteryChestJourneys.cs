@@ -1,0 +1,63 @@
+using Kestrova.Client.Pages.Developer;
+using Kestrova.Client.Pages.Economy;
+using Kestrova.Client.Pages.Explore;
+using Kestrova.Engine.Rendering;
+using Kestrova.Engine.Storage;
+
+namespace Kestrova.Journeys.Mystery;
+
+/// <summary>A chest of the valley pays once, whatever the client remembers after a restart.</summary>
+public sealed class MysteryChestJourneys
+{
+    private static async Task EnterValley(Game game)
+    {
+        await game.Do(() =>
+        {
+            var uid = ExplorePage.CurrentRulebookGuideUid();
+            ExplorePage.MarkRulebookFirstEntryGuideSeen(uid);
+            Preferences.SetInt(ExplorePage.EntryIntroKey(uid, 0, null), 1);
+            Preferences.Save();
+        });
+        await game.Open<TestPage>();
+        await game.Tap("Explore C1D2");
+        await game.WaitUntil(() => ExplorePage.activeExploreInstance is { player: not null }, 20);
+        await game.WaitFor<ExplorePage>();
+    }
+
+    private static Task<string> WalkIntoFirstChest(Game game) =>
+        game.Read(() =>
+        {
+            var page = ExplorePage.activeExploreInstance!;
+            var chest = page.interactables.Find(prop => prop.type == ExplorePage.InteractType.Chest)!;
+            page.player!.Position = chest.pos + new Vector3(0, 0, -1.3f);
+            Camera.Main!.Owner.Position = page.player.Position + ExplorePage.CAM_OFFSET;
+            return chest.id;
+        });
+
+    [Fact]
+    public async Task A_chest_pays_once_and_stays_paid_after_a_restart()
+    {
+        await using var game = await Game.Start(Saves.Developer);
+        await EnterValley(game);
+        var before = await game.Read(() => Statik.user!.gold);
+        var id = await WalkIntoFirstChest(game);
+        await game.WaitUntil(() => Stage.CurrentPage is RewardsPopupPage, 10);
+        await game.Back();
+        // The save that names the chest is answered before the gold is read back from the server.
+        await game.WaitUntil(() => ExplorePage.pendingRewardAmounts.Count == 0, 10);
+        var paid = await game.Read(() => Statik.user!.gold);
+        Assert.True(paid > before);
+
+        await game.Restart();
+        await game.WaitUntil(() => Statik.user is not null, 20);
+        Assert.Equal(paid, await game.Read(() => Statik.user!.gold));
+        await EnterValley(game);
+        Assert.True(
+            await game.Read(() => ExplorePage.activeExploreInstance!.interactables.Single(p => p.id == id).opened)
+        );
+        await WalkIntoFirstChest(game);
+        await game.Play(2);
+        Assert.False(await game.Read(() => Stage.CurrentPage is RewardsPopupPage));
+        Assert.Equal(paid, await game.Read(() => Statik.user!.gold));
+    }
+}
