@@ -68,7 +68,11 @@ internal sealed class ExploreArtMaker : IArtMaker
         var root = SceneObject.CreateTemplate(key);
         var material = Material.Toon(
             Color.White,
-            Array.Exists(Outlined, word => key.Contains(word, StringComparison.Ordinal)) ? OutlineWidth : 0
+            !key.StartsWith("ExpAlb", StringComparison.Ordinal)
+            && !key.StartsWith("ExpCustomLamp", StringComparison.Ordinal)
+            && Array.Exists(Outlined, word => key.Contains(word, StringComparison.Ordinal))
+                ? OutlineWidth
+                : 0
         );
         Dress(root, key, book.Value.PartsOf(key), material);
         foreach (var group in book.Value.GroupsOf(key))

@@ -387,8 +387,8 @@ public sealed class ExploreJourneys
         {
             var page = ExplorePage.activeExploreInstance!;
             var house = page.occluders.First(entry =>
-                entry.renderer.Owner.Root.Name.Contains("ExpHouse0", StringComparison.Ordinal)
-                || entry.renderer.Owner.Name.Contains("ExpHouse0", StringComparison.Ordinal)
+                entry.renderer.Owner.Root.Name.Contains("House", StringComparison.Ordinal)
+                || entry.renderer.Owner.Name.Contains("House", StringComparison.Ordinal)
             );
             var behind = house.bounds.Center + new Vector3(0, 0, house.bounds.Extents.Z + 1.2f);
             page.player!.Position = ExplorePage.Grounded(behind.X, 0, behind.Z, 0);

@@ -76,57 +76,85 @@ public sealed partial class ExplorePage
         : !IsSnowTheme && HasEnv("ExpHqRockSmall") ? "ExpHqRockSmall"
         : "CuteRuinsStoneCorner";
 
+    /// <summary>Forest keys that stand in for the base ones where their richer models are loaded.</summary>
+    private static string? ForestChoice(params string[] keys) => IsSnowTheme ? null : Array.Find(keys, HasEnv);
+
     private void BuildVillageStartAndRuins()
     {
         var snow = IsSnowTheme;
         var rock = RockChoice;
         var ruinRock = rock == "ExpAlbRock" ? 3.4f : 3.0f;
         var rockSink = rock == "ExpAlbRock" ? 0.02f : 0.08f;
-        var leftBanner = SafeScriptIndex == 0 || snow ? "CuteRuinsFlagBlue" : "CuteRuinsFlagRed";
-        const float house = 4.85f,
-            towerWest = 5.2f,
-            towerManor = 6.2f,
-            banner = 2.2f;
+        var houseKey = ForestChoice("ExpAlbCityHouse", "ExpCustomVillageHouse");
+        var house = houseKey == "ExpAlbCityHouse" ? 6.4f : 4.85f;
+        var houseSink = houseKey == "ExpCustomVillageHouse" ? 0.04f : 0.02f;
+        var shedKey = ForestChoice("ExpAlbShed") ?? houseKey;
+        var shed = shedKey == "ExpAlbShed" ? 5.6f : house;
+        var barrel = ForestChoice("ExpAlbBarrel") ?? "ExpBarrels";
+        var (barrelSize, albBarrel) = barrel == "ExpAlbBarrel" ? (1.15f, true) : (0.85f, false);
+        var crate = ForestChoice("ExpAlbCrate") ?? "ExpLogpile";
+        var crateSize = crate == "ExpAlbCrate" ? 1.15f : 0.92f;
+        var tower = ForestChoice("ExpAlbCityHouse", "ExpAlbTower") ?? "ExpTower";
+        var (towerWest, towerManor) = tower switch
+        {
+            "ExpAlbCityHouse" => (6.2f, 7.2f),
+            "ExpAlbTower" => (5.6f, 6.4f),
+            _ => (5.2f, 6.2f),
+        };
+        var gate = ForestChoice("ExpAlbForestGate");
+        var arch = ForestChoice("ExpAlbRuinArch") ?? "CuteRuinsPillarCluster1";
+        var albArch = arch == "ExpAlbRuinArch";
+        var spike = ForestChoice("ExpAlbRockSpike") ?? rock;
+        var statue = ForestChoice("ExpAlbStatue", "ExpAlbRuinArch") ?? "ExpPillar";
+        var (leftBanner, rightBanner, banner) = ForestChoice("ExpAlbBanner") is { } flag
+            ? (flag, flag, 3.2f)
+            : (SafeScriptIndex == 0 || snow ? "CuteRuinsFlagBlue" : "CuteRuinsFlagRed", "CuteRuinsFlagRed", 2.2f);
 
         var spawn = Grounded(SPAWN_POS.X, 0, SPAWN_POS.Z, 0);
         BuildSanctuaryDais("SpawnDais", spawn, 2.15f, 0.05f, 10, null);
         BuildRuneCircle("SpawnRune", spawn + new Vector3(0, 0.06f, 0), 1.72f, runeCyanMat);
-        Place("ExpHouse0", -9.5f, -41.5f, 65, house, 0.02f, 1.85f);
-        Place("ExpHouse1", -10.8f, -34, 75, house, 0.02f, 1.85f);
-        Place("ExpHouse2", 9.8f, -42, -65, house, 0.02f, 1.85f);
-        Place("ExpHouse0", 15.5f, -35.5f, -110, house - 0.15f, 0.02f, 1.8f);
-        Place("ExpBarrels", -6.8f, -38.5f, 18, 0.85f, 0.02f, 0.42f);
-        Place("ExpLogpile", 6.8f, -40.5f, -25, 0.92f, 0.02f, 0.45f);
+        Place(houseKey ?? "ExpHouse0", -9.5f, -41.5f, 65, house, houseSink, 1.85f);
+        Place(shedKey ?? "ExpHouse1", -10.8f, -34, 75, shed, houseSink, 1.85f);
+        Place(houseKey ?? "ExpHouse2", 9.8f, -42, -65, house, houseSink, 1.85f);
+        Place(shedKey ?? "ExpHouse0", 15.5f, -35.5f, -110, shed - 0.15f, houseSink, 1.8f);
+        Place(barrel, -6.8f, -38.5f, 18, barrelSize, 0.02f, 0.42f);
+        Place(crate, 6.8f, -40.5f, -25, crateSize, 0.02f, 0.45f);
         Place(leftBanner, -4.5f, -32, 10, banner, 0.02f, 0.3f);
-        Place("CuteRuinsFlagRed", 4.5f, -32, -10, banner, 0.02f, 0.3f);
-        Place("CuteRuinsGate2", -1.8f, -30.5f, 0, 4.2f, 0.02f, 0);
-        Place("ExpHouse1", -24.5f, -21.5f, 80, house, 0.02f, 1.85f);
-        Place("ExpTower", -25.8f, -14, 45, towerWest, 0.02f, 1.45f);
+        Place(rightBanner, 4.5f, -32, -10, banner, 0.02f, 0.3f);
+        if (gate is not null)
+            Place(gate, 0, -30.5f, 0, 6.2f, 0.02f, 0);
+        else
+            Place("CuteRuinsGate2", -1.8f, -30.5f, 0, 4.2f, 0.02f, 0);
+        Place(shedKey ?? "ExpHouse1", -24.5f, -21.5f, 80, shed, houseSink, 1.85f);
+        Place(tower, -25.8f, -14, 45, towerWest, 0.02f, 1.45f);
         Place(rock, -19.5f, -25, 25, ruinRock, rockSink, 1.15f);
-        Place("ExpLogpile", -19.2f, -18, 40, 0.95f, 0.02f, 0.45f);
-        Place("ExpBarrels", -14.2f, -23.5f, -15, 0.85f, 0.02f, 0.4f);
-        Place("CuteRuinsPillarCluster1", 21.5f, -18.5f, -90, 4.2f, 0.02f, 1.25f);
-        Place(rock, 19.8f, -22.8f, -35, 3.1f, 0.06f, 0.95f);
+        Place(crate, -19.2f, -18, 40, crate == "ExpAlbCrate" ? 1.15f : 0.95f, 0.02f, 0.45f);
+        Place(barrel, -14.2f, -23.5f, -15, barrelSize, 0.02f, 0.4f);
+        Place(arch, 21.5f, -18.5f, -90, albArch ? 5.8f : 4.2f, 0.02f, 1.25f);
+        Place(spike, 19.8f, -22.8f, -35, 3.1f, 0.06f, 0.95f);
         Place("CuteRuinsCage", 20.5f, -15.2f, -20, 1.75f, 0.02f, 0.55f);
-        Place("CuteRuinsUrn2", 14.8f, -21.2f, 15, 0.88f, 0.02f, 0.38f);
+        if (albBarrel)
+            Place("ExpAlbBarrel", 14.8f, -21.2f, 15, 1.0f, 0.02f, 0.38f);
+        else
+            Place("CuteRuinsUrn2", 14.8f, -21.2f, 15, 0.88f, 0.02f, 0.38f);
         Place("ExpTorch", 14.5f, -16.5f, 0, 1.65f, 0.02f, 0.28f);
         if (snow)
             Place("CuteRuinsGate1", -5.5f, -5.1f, 0, 4.1f, 0.03f, 0);
-        Place(rock, 24.5f, -2.5f, -60, 2.8f, rockSink, 1.1f);
+        Place(rock, 24.5f, -2.5f, -60, rock == "ExpAlbRock" ? 3.2f : 2.8f, rockSink, 1.1f);
         if (snow)
             Place("CuteSnowMonument", 3.85f, 0.25f, 180, 2.85f, 0.06f, 0.65f);
         else
-            Place(rock, 3.85f, 0.25f, 25, 2.6f, 0.06f, 0.65f);
+            Place(spike, 3.85f, 0.25f, 25, 2.6f, 0.06f, 0.65f);
         BuildBrazier(new Vector3(-7.7f, 0, -4.3f));
         BuildBrazier(new Vector3(-3.3f, 0, -4.3f));
 
         BuildSanctuaryDais("ManorCourtyardDais", Grounded(-16.8f, 0, 18.5f, 0), 3.6f, 0.08f, 10, null);
-        Place("ExpTower", -21.5f, 22, 145, towerManor, 0.02f, 1.65f);
-        Place("ExpHouse2", -25.5f, 16.5f, 90, house + 0.2f, 0.02f, 1.95f);
-        Place("ExpHouse1", -15.5f, 25.8f, 180, house + 0.15f, 0.02f, 1.85f);
-        Place("CuteRuinsGate1", -11.2f, 18.5f, 90, 4.3f, 0.02f, 0);
-        Place("ExpPillar", -13.5f, 13.5f, 35, 3.2f, 0.02f, 0.85f);
-        Place("CuteRuinsPillarCluster1", -21, 12.8f, -25, 3.5f, 0.02f, 1.05f);
+        Place(tower, -21.5f, 22, 145, towerManor, 0.02f, 1.65f);
+        Place(houseKey ?? "ExpHouse2", -25.5f, 16.5f, 90, house + 0.2f, houseSink, 1.95f);
+        Place(shedKey ?? "ExpHouse1", -15.5f, 25.8f, 180, shed + 0.15f, houseSink, 1.85f);
+        Place(gate ?? "CuteRuinsGate1", -11.2f, 18.5f, 90, gate is null ? 4.3f : 6.2f, 0.02f, 0);
+        Place(statue, -13.5f, 13.5f, 35, statue == "ExpAlbStatue" ? 3.85f : 3.2f, 0.02f, 0.85f);
+        Place(arch, -21, 12.8f, -25, albArch ? 5.6f : 3.5f, 0.02f, 1.05f);
         BuildBrazier(new Vector3(-13.8f, 0, 21.2f));
         BuildBrazier(new Vector3(-19.8f, 0, 15.2f));
 
@@ -136,11 +164,20 @@ public sealed partial class ExplorePage
         if (snow)
             Place("CuteSnowMonument", 20.8f, 23.5f, -140, 4.2f, 0.02f, 1.15f);
         else
-            Place("CuteRuinsPillarCluster1", 20.8f, 23.5f, -140, 4.2f, 0.02f, 1.15f);
+            Place(arch, 20.8f, 23.5f, -140, albArch ? 6.0f : 4.2f, 0.02f, 1.15f);
         Place(rock, 25.2f, 19.5f, -90, ruinRock, rockSink, 1.15f);
-        Place("CuteRuinsTreeDead5", 13.5f, 25.2f, 20, 4.3f, 0.02f, 0.65f);
-        Place("CuteRuinsTreeDead5", 22.5f, 15, -50, 4.4f, 0.02f, 0.65f);
-        Place("CuteRuinsGate2", 11.2f, 20.5f, -90, 4.2f, 0.02f, 0);
+        if (ForestChoice("ExpAlbStatue") is { } crypt1)
+            Place(crypt1, 13.5f, 25.2f, 20, 4.2f, 0.02f, 0.65f);
+        else
+            Place("CuteRuinsTreeDead5", 13.5f, 25.2f, 20, 4.3f, 0.02f, 0.65f);
+        if (ForestChoice("ExpAlbTreeKeeperA") is { } keeper)
+            Place(keeper, 22.5f, 15, -50, 6.2f, 0.02f, 0.65f);
+        else
+            Place("CuteRuinsTreeDead5", 22.5f, 15, -50, 4.4f, 0.02f, 0.65f);
+        if (albArch)
+            Place(arch, 11.2f, 20.5f, -90, 5.8f, 0.02f, 0);
+        else
+            Place(gate ?? "CuteRuinsGate2", 11.2f, 20.5f, -90, 4.2f, 0.02f, 0);
         Place(rock, 14.2f, 15.5f, 15, 1.65f, 0.02f, 0.45f);
         BuildBrazier(new Vector3(14.5f, 0, 23.2f));
         BuildBrazier(new Vector3(19.5f, 0, 17.5f));
@@ -152,11 +189,11 @@ public sealed partial class ExplorePage
         BuildSanctuaryDais("ExitSanctuaryDais", Grounded(EXIT_POS.X, 0, EXIT_POS.Z, 0), 3.1f, 0.16f, 12, null);
         foreach (var z in new[] { 34.5f, 38, 41.5f, 44.5f })
         {
-            Place("ExpPillar", -4.8f, z, 90, 3.15f, 0.02f, 0.48f);
-            Place("ExpPillar", 4.8f, z, -90, 3.15f, 0.02f, 0.48f);
+            Place(statue, -4.8f, z, 90, statue == "ExpAlbStatue" ? 3.55f : 3.15f, 0.02f, 0.48f);
+            Place(statue, 4.8f, z, -90, statue == "ExpAlbStatue" ? 3.55f : 3.15f, 0.02f, 0.48f);
         }
         Place(leftBanner, -5.6f, 33.2f, 0, banner, 0.02f, 0.28f);
-        Place("CuteRuinsFlagRed", 5.6f, 33.2f, 0, banner, 0.02f, 0.28f);
+        Place(rightBanner, 5.6f, 33.2f, 0, banner, 0.02f, 0.28f);
         foreach (var (x, z) in new[] { (-3.4f, 33.5f), (3.4f, 33.5f), (-3.4f, 40.2f), (3.4f, 40.2f) })
             BuildBrazier(new Vector3(x, 0, z));
         if (snow)
@@ -174,16 +211,24 @@ public sealed partial class ExplorePage
     private void BuildRouteFencesLampsAndFlowers()
     {
         var random = new ValleyRandom(136201);
-        var (fence, fenceSize, fenceSink) = IsSnowTheme
-            ? ("ExpVillageFence", 1.65f, 0.03f)
+        var (fence, fenceSize, fenceSink) =
+            IsSnowTheme ? ("ExpVillageFence", 1.65f, 0.03f)
+            : HasEnv("ExpAlbWoodWall") ? ("ExpAlbWoodWall", 3.25f, 0.02f)
+            : HasEnv("ExpAlbFence") ? ("ExpAlbFence", 2.65f, 0.02f)
             : ("ExpFence", 1.48f, 0.03f);
+        var custom = ForestChoice("ExpCustomLampPost") is not null;
         foreach (var point in FencePoints)
             Place(fence, point.X, point.Y, 0, fenceSize, fenceSink, 0.45f);
         foreach (var point in LampPoints)
         {
-            var lamp = Place("ExpLamp", point.X, point.Y, 0, 1.52f, 0, 0.28f);
-            var light = Grounded(point.X, 0, point.Y, 1.4f);
-            AddWarmPointLight(light, 6.2f, 1.25f);
+            var lamp = custom
+                ? Place("ExpCustomLampPost", point.X, point.Y, point.X < 0 ? 90 : -90, 2.35f, 0, 0.28f)
+                : Place("ExpLamp", point.X, point.Y, 0, 1.52f, 0, 0.28f);
+            var light = Grounded(point.X, 0, point.Y, custom ? 1.95f : 1.4f);
+            if (custom)
+                AddWarmPointLight(light, 8.2f, 1.65f);
+            else
+                AddWarmPointLight(light, 6.2f, 1.25f);
             if (!IsSnowTheme)
                 SpawnWarmGlowHalo(lamp, lamp.InverseTransformPoint(light), 1.35f, GetScriptWarmLightColor());
         }
