@@ -1,3 +1,4 @@
+using Kestrova.Client.Pages.Developer.Showcase;
 using static Kestrova.Journeys.Developer.ShowcaseJourneys;
 
 namespace Kestrova.Journeys.Developer;
@@ -42,6 +43,11 @@ public sealed class ShowcaseLayoutJourneys
             return found;
         });
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+
+        // The longest tracker lines, to look at: the quest box grows around them and keeps its corners.
+        await game.Do(() => Level.SetStep(MmoAldernPage.Step.EnterLair));
+        await game.Play(0.5f);
+        await game.Picture(level.Contains("奥德恩", StringComparison.Ordinal) ? "Showcase-Tracker" : "Frost-Tracker");
     }
 
     [Theory]

@@ -154,7 +154,8 @@ public partial class MmoAldernPage
             SetBorder(trackerBox, 0, Color.Black);
             SetRadius(trackerBox, 0);
             trackerBox.Style.BackgroundColor = new Color(0, 0, 0, 0);
-            FrostBackground(trackerBox, FrostSprite(6));
+            // Sliced like the panels: stretched, a tracker grown by a two-line hint drew its corner stars over the text.
+            Sliced(trackerBox);
             (trackerBox.Style.Left, trackerBox.Style.Top, trackerBox.Style.Width, trackerBox.Style.MinHeight) = (
                 0,
                 255,
