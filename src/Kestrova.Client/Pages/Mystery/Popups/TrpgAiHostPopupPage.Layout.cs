@@ -127,7 +127,7 @@ public sealed partial class TrpgAiHostPopupPage
         suggestionsRow = El(actionDock, "trpg-suggestions");
         var cluePanel = El(actionDock, "trpg-clue-panel");
         var clueBar = El(cluePanel, "trpg-clue-bar");
-        var left = El(clueBar, "trpg-clue-bar-group");
+        var left = El(clueBar, "trpg-clue-bar-group", "trpg-clue-bar-left");
         clueToggleBtn = Chrome(left, Say("出示证物", "Present Evidence"), ToggleDrawer, "trpg-clue-toggle");
         ApplyCompactChipStyle(clueToggleBtn, false);
         selectedClueBannerLabel = TrpgElements.Para(left, "", "trpg-attached-label");
