@@ -147,7 +147,10 @@ public sealed partial class BastrelBattlePage
         {
             matchWinner = killer;
             matchResult = killer == myTeam ? "BastrelVictory" : "BastrelDefeat";
-            BastrelAudio.Play(killer == myTeam ? BastrelAudio.Victory : BastrelAudio.Defeat);
+            if (killer == myTeam)
+                BastrelAudio.PlayVictory();
+            else
+                BastrelAudio.PlayDefeat();
             ShowResult();
             FetchResultRecord();
         }

@@ -339,7 +339,7 @@ public sealed partial class BastrelBattlePage
             ShowSyncConfirm(text);
             return;
         }
-        BastrelAudio.Play(BastrelAudio.Error);
+        BastrelAudio.PlayError();
         ShowToast(text);
     }
 

@@ -149,6 +149,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
     public override void Onload()
     {
         BastrelAudio.ResetBattle();
+        BastrelAudio.EnterBattleBgm();
         if (Scene.Find(HomeScene.UnitsName) is { } leftovers)
             foreach (var child in leftovers.Children.ToArray())
                 child.Destroy();
@@ -213,6 +214,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
 
     protected override void OnDestroy()
     {
+        BastrelAudio.ExitBattleBgm();
         LeaveScene();
         CloseSockets();
         CleanBattlePopups();

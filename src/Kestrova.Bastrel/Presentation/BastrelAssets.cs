@@ -134,6 +134,10 @@ public static class BastrelAssets
 
     public static Sound? LoadAudioClip(string? key) => Look(audioClips, key);
 
+    /// <summary>Whether a clip is in the cache already, so that looking it up costs no load.</summary>
+    public static bool HasCachedAudioClip(string? key) =>
+        !string.IsNullOrEmpty(key) && Alive(audioClips, NormalizeKey(key)) is not null;
+
     /// <summary>A sprite of an atlas by its name; a built-in atlas is a folder of pictures named like their sprites.</summary>
     public static Sprite? LoadSprite(string? atlasPath, string? spriteName)
     {

@@ -48,8 +48,13 @@ public sealed partial class BastrelBattlePage
         {
             if (OnScreen(attacker.renderPos))
             {
-                BastrelAudio.Play(BastrelAudio.Melee);
-                if (views.TryGetValue((int)cue.TargetId, out var target))
+                var target = views.GetValueOrDefault((int)cue.TargetId);
+                BastrelAudio.PlayMeleeAttack(
+                    attacker.catalogId > 0 ? catalog.Of(attacker.catalogId) : null,
+                    target is { catalogId: > 0 } ? catalog.Of(target.catalogId) : null,
+                    target?.typeId ?? 0
+                );
+                if (target is not null)
                     SpawnMeleeHit(attacker, target);
             }
             return;
@@ -89,7 +94,7 @@ public sealed partial class BastrelBattlePage
         var at = WorldOf(cue.XMm, cue.ZMm);
         if (!OnScreen(at))
             return;
-        BastrelAudio.Play(BastrelAudio.Bounty);
+        BastrelAudio.PlayBounty();
         ShowFloatingText(at, "+" + cue.Amount);
     }
 
@@ -107,11 +112,11 @@ public sealed partial class BastrelBattlePage
         var shotsSound = SpawnSpellShot(caster, row, at, ultimate ? 1 : (int)cue.Param, ultimate, radius);
         if (ultimate)
         {
-            BastrelAudio.Play(BastrelAudio.Ultimate);
+            BastrelAudio.PlaySpell(1, ultimate: true);
             TriggerUltimateFlash(caster is not null && caster.owner == myTeam);
         }
         else if (!shotsSound && (OnScreen(at) || caster is { hasVisual: true } && OnScreen(caster.renderPos)))
-            BastrelAudio.Play(BastrelAudio.Spell);
+            BastrelAudio.PlaySpell((int)cue.Param, ultimate: false);
     }
 
     private void OnServerProjectileCue(CombatCue cue)
@@ -144,11 +149,12 @@ public sealed partial class BastrelBattlePage
             : matchWinner < 0 ? "BastrelDraw"
             : cue.Param == myTeam + 1 ? "BastrelVictory"
             : "BastrelDefeat";
-        BastrelAudio.Play(
-            matchWinner == myTeam ? BastrelAudio.Victory
-            : matchWinner < 0 ? BastrelAudio.Draw
-            : BastrelAudio.Defeat
-        );
+        if (matchWinner == myTeam)
+            BastrelAudio.PlayVictory();
+        else if (matchWinner < 0)
+            BastrelAudio.PlayDraw();
+        else
+            BastrelAudio.PlayDefeat();
         ExitBuildMode();
         ShowResult();
         FetchResultRecord();

@@ -25,6 +25,8 @@ public sealed partial class BastrelBattlePage
             hitTint;
         public int owner;
         public bool live;
+        public string key;
+        public BastrelCatalogTable.Row? row;
     }
 
     private struct Flash
@@ -115,10 +117,12 @@ public sealed partial class BastrelBattlePage
                 tint = look.tint,
                 hitSize = look.hitSize,
                 hitTint = look.hitTint,
+                key = look.key,
+                row = row,
                 live = true,
             };
             if (OnScreen(from))
-                BastrelAudio.Play(BastrelAudio.Launch);
+                BastrelAudio.PlayProjectileLaunch(row, look.key);
             return;
         }
     }
@@ -207,6 +211,8 @@ public sealed partial class BastrelBattlePage
                 continue;
             shot.live = false;
             Put(hits, shot.to, shot.owner, shot.hitSize, HitSeconds, ground: false, shot.hitTint);
+            if (OnScreen(shot.to))
+                BastrelAudio.PlayProjectileImpact(shot.row, shot.key, shot.splash);
             if (shot.splash > 0)
                 SpawnSpellRing(shot.to with { Y = 0.03f }, shot.splash * BastrelGeo.CellWorld, shot.owner, false);
         }

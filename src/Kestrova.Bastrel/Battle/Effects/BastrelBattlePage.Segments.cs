@@ -57,7 +57,10 @@ public sealed partial class BastrelBattlePage
     private void OnSegmentLaunch(ProjectileSegment segment, Vector3 at)
     {
         if (OnScreen(at))
-            BastrelAudio.Play(BastrelAudio.Launch);
+        {
+            var row = ShooterRowOf(segment);
+            BastrelAudio.PlayProjectileLaunch(row, BastrelSkins.ProjectileOf(row, (int)segment.Owner));
+        }
     }
 
     /// <summary>The shooter's catalogue row: the segment's own, else that of the unit that fired it.</summary>
@@ -74,8 +77,9 @@ public sealed partial class BastrelBattlePage
     {
         if (!OnScreen(at))
             return;
-        BastrelAudio.Play(BastrelAudio.Impact);
-        var splash = ShooterRowOf(segment)?.splashRadiusCells ?? 0;
+        var shooter = ShooterRowOf(segment);
+        var splash = shooter?.splashRadiusCells ?? 0;
+        BastrelAudio.PlayProjectileImpact(shooter, BastrelSkins.ProjectileOf(shooter, (int)segment.Owner), splash);
         if (splash <= 0)
         {
             SpawnHit(at, (int)segment.Owner, 0.3f);

@@ -30,10 +30,14 @@ public sealed partial class BastrelBattlePage
         public Color glow,
             hitGlow,
             ring;
+        public int spell;
         public bool arc,
             sound,
             live;
     }
+
+    /// <summary>The spell being cast, whose sound its shots play when they land.</summary>
+    private int castingSpell;
 
     private readonly SpellShot[] spellShots = new SpellShot[MaxSpellShots];
     private readonly Random spellRandom = new();
@@ -122,6 +126,7 @@ public sealed partial class BastrelBattlePage
             : caster.IsBuilding ? row.buildingName
             : row.unitName;
         var style = ultimate ? UltimateStyle : SpellStyleOf(casterName, ordinal);
+        castingSpell = ordinal;
         var hitScale = ultimate ? UltimateHitScale : SpellHitScaleFor(radiusCells);
         if (style.look == SpellLook.None)
             return false;
@@ -226,6 +231,7 @@ public sealed partial class BastrelBattlePage
             ring = style.ring,
             arc = arc,
             sound = sound,
+            spell = castingSpell,
             live = true,
         };
     }
@@ -244,7 +250,7 @@ public sealed partial class BastrelBattlePage
         if (ringDiameter > 0)
             SpawnSpellPulse(ringAt, ringDiameter, style.ring);
         if (sound && OnScreen(at))
-            BastrelAudio.Play(BastrelAudio.Spell);
+            BastrelAudio.PlaySpell(castingSpell, ultimate: false);
     }
 
     private void SpawnSpellPulse(Vector3 at, float diameter, Color tint)
@@ -267,7 +273,7 @@ public sealed partial class BastrelBattlePage
             if (shot.ringDiameter > 0)
                 SpawnSpellPulse(shot.to, shot.ringDiameter, shot.ring);
             if (shot.sound && OnScreen(shot.to))
-                BastrelAudio.Play(BastrelAudio.Spell);
+                BastrelAudio.PlaySpell(shot.spell, ultimate: false);
         }
     }
 

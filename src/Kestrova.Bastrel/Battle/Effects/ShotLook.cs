@@ -4,7 +4,7 @@ namespace Kestrova.Bastrel.Battle;
 /// How a shot is drawn from its shooter's row: the effect it fires, coloured by what its key tells, sized by its model
 /// scale, arcing by its weapon, and the hit it lands as. A gun shot is a thin fast tracer, a flame jet a short fat burst.
 /// </summary>
-internal readonly record struct ShotLook(float arc, Vector3 size, Color tint, float hitSize, Color hitTint)
+internal readonly record struct ShotLook(string key, float arc, Vector3 size, Color tint, float hitSize, Color hitTint)
 {
     private static readonly Vector3 BoltSize = new(0.07f, 0.07f, 0.34f);
 
@@ -24,6 +24,7 @@ internal readonly record struct ShotLook(float arc, Vector3 size, Color tint, fl
             ? 1
             : Math.Clamp(BastrelSkins.HitScaleOf(hit) / 0.38f, 0.6f, 2);
         return new ShotLook(
+            key,
             BastrelSkins.ProjectileArcOf(row),
             size,
             BastrelBattlePage.GlowOf(key, sideColour),

@@ -113,11 +113,11 @@ public sealed partial class BastrelBattlePage
         var slot = slotButtons[index];
         if (myGold < slot.Cost)
         {
-            BastrelAudio.Play(BastrelAudio.Error);
+            BastrelAudio.PlayError();
             ShowToast(string.Format(CultureInfo.InvariantCulture, Label("BastrelRejectGold"), slot.Cost - myGold));
             return;
         }
-        BastrelAudio.Play(BastrelAudio.Click);
+        BastrelAudio.PlayUiShopCard();
         EnterBuildMode(index);
         draggingCard = true;
         slot.Card.CapturePointer(down.PointerId);
@@ -214,7 +214,7 @@ public sealed partial class BastrelBattlePage
         CollectBlockers();
         if (!ghostShown || !CanBuildHere(ghostAt))
         {
-            BastrelAudio.Play(BastrelAudio.Error);
+            BastrelAudio.PlayError();
             ShowToast(Label("BastrelRejectRange"));
             ExitBuildMode();
             return;
@@ -231,7 +231,8 @@ public sealed partial class BastrelBattlePage
         );
         if (fakeMode)
             FakeBuild(field, slot.TypeId == 0 ? 3 : slot.TypeId);
-        BastrelAudio.Play(BastrelAudio.Build);
+        BastrelAudio.PlayUiClick();
+        BastrelAudio.PlayBuildStart();
         ExitBuildMode();
     }
 

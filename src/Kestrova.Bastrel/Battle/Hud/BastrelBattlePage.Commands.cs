@@ -36,8 +36,10 @@ public sealed partial class BastrelBattlePage
 
     private void ToggleHold()
     {
-        if (CanCommand && MyBarrackCount > 1)
-            Send(BastrelWire.EncodeHold(!BastrelClientRules.HoldingSpawn(opsSelf)));
+        if (!CanCommand || MyBarrackCount < 2)
+            return;
+        BastrelAudio.PlayUiToolbarClick();
+        Send(BastrelWire.EncodeHold(!BastrelClientRules.HoldingSpawn(opsSelf)));
     }
 
     private void ToggleDefenseMode()

@@ -132,7 +132,7 @@ public sealed partial class BastrelBattlePage
     {
         if (!CanCommand || ultimateCharges < 1 || !CanSendNow)
             return;
-        BastrelAudio.Play(BastrelAudio.Click);
+        BastrelAudio.PlayUiClick();
         var question =
             ultimateCharges < 2
                 ? Label("BastrelUltimateConfirmDesc")
@@ -147,7 +147,7 @@ public sealed partial class BastrelBattlePage
             {
                 if (ultimateCharges < 1 || !CanSendNow)
                     return;
-                BastrelAudio.Play(BastrelAudio.Click);
+                BastrelAudio.PlayUiClick();
                 ultimateCharges--;
                 commandFingerprint = -1;
                 Send(BastrelWire.EncodeUltimate());
@@ -160,7 +160,7 @@ public sealed partial class BastrelBattlePage
     {
         if (!CanSendNow)
             return;
-        BastrelAudio.Play(BastrelAudio.Click);
+        BastrelAudio.PlayUiClick();
         var cost = BastrelEconomy.SyncCost(MatchMillisNow);
         ShowSyncConfirm(string.Format(CultureInfo.InvariantCulture, Label("BastrelSyncConfirmAll"), cost));
     }
@@ -173,7 +173,7 @@ public sealed partial class BastrelBattlePage
             {
                 if (!CanSendNow)
                     return;
-                BastrelAudio.Play(BastrelAudio.Build);
+                BastrelAudio.PlayRally();
                 Send(BastrelWire.EncodeSync(true));
             }
         );

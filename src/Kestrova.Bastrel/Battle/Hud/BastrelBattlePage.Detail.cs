@@ -206,7 +206,11 @@ public sealed partial class BastrelBattlePage
             );
         }
         else
+        {
+            BastrelAudio.PlayUiSubClick();
+            BastrelAudio.PlayBuildStart();
             Send(BastrelWire.EncodeUpgrade(view.id, upgrade.id));
+        }
         detailFingerprint = -1;
     }
 
@@ -236,6 +240,8 @@ public sealed partial class BastrelBattlePage
         }
         demolishArmedUntil = 0;
         var refund = BastrelEconomy.Refund(catalog.AccumulatedCost(view.catalogId) is > 0 and var paid ? paid : 200);
+        BastrelAudio.PlayUiSubClick();
+        BastrelAudio.PlayDemolish();
         Send(BastrelWire.EncodeDemolish(view.id));
         MarkPopupUnitGone();
         if (fakeMode)

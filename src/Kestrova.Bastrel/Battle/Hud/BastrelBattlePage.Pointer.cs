@@ -177,7 +177,7 @@ public sealed partial class BastrelBattlePage
         demolishArmedUntil = 0;
         detailFingerprint = -1;
         if (best is not null)
-            BastrelAudio.Play(BastrelAudio.Click);
+            BastrelAudio.PlayUiSubClick();
         RefreshUnitPopup();
         RefreshBuffDetailPopup();
     }

@@ -284,7 +284,7 @@ public sealed partial class BastrelBattlePage
     {
         if (panel is null)
             return;
-        BastrelAudio.Play(BastrelAudio.Click);
+        BastrelAudio.PlayUiToolbarClick();
         var open = CanCommand && !panel.HasClass(PanelOpen);
         HideSyncConfirm();
         if (other?.HasClass(PanelOpen) == true)
@@ -299,7 +299,7 @@ public sealed partial class BastrelBattlePage
     {
         if (!CanSendNow)
             return;
-        BastrelAudio.Play(BastrelAudio.Build);
+        BastrelAudio.PlayItem();
         Send(BastrelWire.EncodeItem(index));
     }
 
@@ -307,7 +307,7 @@ public sealed partial class BastrelBattlePage
     {
         if (!CanSendNow)
             return;
-        BastrelAudio.Play(BastrelAudio.Build);
+        BastrelAudio.PlayRally();
         Send(BastrelWire.EncodeMerc(index));
         SetSupportPanelOpen(mercsPanel, false);
     }

@@ -52,6 +52,9 @@ public sealed partial class BastrelBattlePage
             views[id] = view;
             view.maxHealth = maxHealth;
             DressUnit(view);
+            // A new building is heard when it is mine, or someone else's on screen; the first snapshot is silent.
+            if (view.IsBuilding && initialSnapshotApplied && (owner == myTeam || OnScreen(view.renderPos)))
+                BastrelAudio.PlayBuildPlace();
         }
         view.owner = owner;
         view.health = health;
@@ -75,6 +78,8 @@ public sealed partial class BastrelBattlePage
             view.seat = seat;
         if (catalogId >= 0 && catalogId != view.catalogId)
         {
+            if (view.IsBuilding && view.owner == myTeam && view.catalogId > 0)
+                BastrelAudio.PlayUpgradeComplete();
             view.catalogId = catalogId;
             DressUnit(view);
         }
@@ -90,7 +95,7 @@ public sealed partial class BastrelBattlePage
             selectedUnitId = 0;
         view.diedAt = EffectiveBattleTime;
         if (OnScreen(view.renderPos) || (view.IsBuilding && view.owner == myTeam))
-            BastrelAudio.Play(view.IsBuilding ? BastrelAudio.Collapse : BastrelAudio.Death);
+            BastrelAudio.PlayDeath(view.typeId, view.catalogId > 0 ? catalog.Of(view.catalogId) : null);
         if (view.hasVisual)
             dying.Add(view);
         if (view.leavesCorpse != false && !view.IsBuilding && !view.flying)

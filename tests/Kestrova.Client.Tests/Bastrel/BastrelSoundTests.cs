@@ -1,0 +1,171 @@
+using Kestrova.Bastrel;
+using Kestrova.Bastrel.Battle;
+using Kestrova.Engine.Audio;
+using static Kestrova.Bastrel.Battle.BastrelSagaSoundMap;
+
+namespace Kestrova.Client.Tests.Bastrel;
+
+[Collection(nameof(BastrelSoundTests))]
+public sealed class BastrelSoundTests : IDisposable
+{
+    private readonly (Func<float>, Func<string, Sound?>, Func<bool>, Action<Sound, float>) saved = (
+        BastrelAudio.now,
+        BastrelAudio.loadClip,
+        BastrelAudio.soundOn,
+        BastrelAudio.play
+    );
+    private readonly List<(string Clip, float Volume)> played = [];
+    private readonly HashSet<string> missing = [];
+    private float time = 10;
+    private bool on = true;
+
+    public BastrelSoundTests()
+    {
+        BastrelAudio.now = () => time;
+        BastrelAudio.loadClip = key => missing.Contains(key) ? null : new Sound(key, new short[4], 1, 8000);
+        BastrelAudio.soundOn = () => on;
+        BastrelAudio.play = (clip, volume) => played.Add((clip.Name[BastrelAudio.ClipFolder.Length..], volume));
+        BastrelAudio.ResetBattle();
+    }
+
+    public void Dispose() => (BastrelAudio.now, BastrelAudio.loadClip, BastrelAudio.soundOn, BastrelAudio.play) = saved;
+
+    private static BastrelCatalogTable.Row Row(string unit = "", string building = "", int race = 0) =>
+        new()
+        {
+            unitName = unit,
+            buildingName = building,
+            race = race,
+        };
+
+    [Fact]
+    public void A_category_waits_out_its_cooldown_and_combat_cues_keep_their_gap()
+    {
+        BastrelAudio.PlayUiClick();
+        time += 0.03f;
+        BastrelAudio.PlayUiClick();
+        time += 0.02f;
+        BastrelAudio.PlayUiClick();
+        Assert.Equal(2, played.Count);
+
+        time += 1;
+        BastrelAudio.PlayMeleeAttack(null, null, 0);
+        time += 0.02f;
+        BastrelAudio.PlayBounty();
+        BastrelAudio.PlayUiClick();
+        Assert.Equal(["ui_click", "ui_click", played[2].Clip, "ui_click"], played.Select(p => p.Clip));
+        Assert.Contains(played[2].Clip, (string[])["bt_metalmediumsliceflesh1", "bt_metalmediumsliceflesh2"]);
+
+        BastrelAudio.ResetBattle();
+        BastrelAudio.PlayError();
+        Assert.Equal(5, played.Count);
+    }
+
+    [Fact]
+    public void A_silent_cue_stamps_no_time()
+    {
+        on = false;
+        BastrelAudio.PlayError();
+        on = true;
+        BastrelAudio.PlayError();
+        missing.Add(BastrelAudio.ClipFolder + "ui_item");
+        BastrelAudio.PlayItem();
+        BastrelAudio.PlayUiClick();
+        Assert.Equal(["ui_error"], played.Select(p => p.Clip));
+        time += 0.1f;
+        BastrelAudio.PlayUiClick();
+        Assert.Equal(["ui_error", "ui_click"], played.Select(p => p.Clip));
+    }
+
+    [Fact]
+    public void Shots_sound_by_their_shooter_else_by_the_words_of_their_effect()
+    {
+        BastrelAudio.PlayProjectileLaunch(Row("龙龟"), "SagaProj_AncientProtectorMissile");
+        Assert.Empty(played);
+        BastrelAudio.PlayProjectileLaunch(null, "FireArrow");
+        time += 1;
+        BastrelAudio.PlayProjectileImpact(null, "Arrow", 1.5f);
+        time += 1;
+        BastrelAudio.PlayProjectileImpact(null, "Arrow", 0);
+        time += 1;
+        BastrelAudio.PlayProjectileLaunch(Row(building: "了望塔"), null);
+        Assert.Equal(
+            [("bt_arrowattack1", 0.38f), ("bt_mortarimpact", 0.58f), ("bt_arrowimpact", 0.44f)],
+            played.Take(3)
+        );
+        Assert.StartsWith("bt_guardtowermissilelaunch", played[3].Clip);
+        Assert.Equal("bt_sorceressmissilelaunch1", BastrelAudio.FallbackLaunchClip(null));
+        Assert.Equal("bt_sorceressmissilehit1", BastrelAudio.FallbackImpactClip("Plain", 0));
+    }
+
+    [Theory]
+    [InlineData(1, false, "bt_fireballmissiledeath")]
+    [InlineData(34, false, "bt_fireballmissiledeath")]
+    [InlineData(2, false, "spell_deathcoil")]
+    [InlineData(33, false, "spell_curse")]
+    [InlineData(7, true, "horn_war")]
+    public void A_spell_sounds_by_its_number_and_the_ultimate_by_its_horn(int spell, bool ultimate, string clip)
+    {
+        BastrelAudio.PlaySpell(spell, ultimate);
+        Assert.Equal(clip, Assert.Single(played).Clip);
+    }
+
+    [Fact]
+    public void Skill_visuals_past_five_and_deaths_fall_back_by_kind_and_race()
+    {
+        BastrelAudio.PlaySkillVisual(6);
+        BastrelAudio.PlaySkillVisual(0);
+        Assert.Empty(played);
+        BastrelAudio.PlayDeath(5, null);
+        BastrelAudio.PlayDeath(1, null);
+        time += 1;
+        BastrelAudio.PlayDeath(1, Row("nobody", race: 3));
+        Assert.Equal(["bldg_death_human_l", "bt_footmandeath", "bt_zombiedeath1"], played.Select(p => p.Clip));
+    }
+
+    [Fact]
+    public void Weapon_and_armour_come_from_the_profiles_with_their_defaults()
+    {
+        Assert.Equal("MetalMediumSlice", WeaponOf(null));
+        Assert.Equal("MetalMediumSlice", WeaponOf(Row("亚马逊")));
+        Assert.Equal("WoodMediumBash", WeaponOf(Row("科多")));
+        Assert.Equal(("Stone", "Wood", "Flesh"), (ArmorOf(null, 5), ArmorOf(null, 3), ArmorOf(null, 0)));
+        Assert.Equal(("Metal", "Wood"), (ArmorOf(Row("十字军"), 1), ArmorOf(Row("十字军"), 3)));
+        Assert.Equal("Wood", ArmorOf(Row("nobody", "了望塔"), 1));
+        Assert.True(IsSilentLaunch(Row("龙龟")));
+        Assert.Single(Units.Values, unit => unit.silentLaunch);
+        Assert.Null(AttackClipsOf(Row("龙龟", "龙龟栖息地")));
+        Assert.Equal(["bt_ancientprotectormissilehit1", "bt_ancientprotectormissilehit2"], ImpactClipsOf(Row("龙龟"))!);
+        Assert.Equal(["bt_mortarteamdeathexplode", "bt_mortarteamdeath"], UnitDeathOf(Row("迫击炮小队"))!);
+        Assert.Equal(["bldg_death_human_l"], BuildingDeathOf(null, 5));
+        Assert.Equal(["bldg_death_orc_l", "bldg_death_orc_s"], BuildingDeathOf(Row(building: "防空塔"), 3));
+        Assert.False(CombatHits.ContainsKey("MetalLightSlice|Stone"));
+        Assert.False(CombatHits.ContainsKey("metalmediumslice|flesh"));
+        Assert.Equal(54, CombatHits.Count);
+        Assert.Equal(["bt_woodmediumbashwood1", "bt_woodmediumbashwood2"], CombatHits["WoodMediumBash|Wood"]);
+    }
+
+    [Fact]
+    public void A_light_slice_on_the_fortress_sounds_as_on_flesh()
+    {
+        BastrelAudio.PlayMeleeAttack(Row("刺客"), null, 5);
+        Assert.StartsWith("bt_metallightsliceflesh", Assert.Single(played).Clip);
+    }
+
+    [Fact]
+    public void Every_clip_that_a_table_or_cue_plays_has_a_recipe()
+    {
+        var recipes = File.ReadAllText(
+            Path.Combine(AppContext.BaseDirectory, "content", "art", "sounds", "clips", "bastrel-saga.json")
+        );
+        string[] cues = ["ui_toolbar_click", "ui_shop_card"];
+        var tables = Units
+            .Values.SelectMany(unit => unit.attackClips.Concat(unit.impactClips).Concat(unit.deathClips))
+            .Concat(Buildings.Values.SelectMany(b => b.attackClips.Concat(b.impactClips).Concat(b.deathClips)))
+            .Concat(CombatHits.Values.SelectMany(pair => pair));
+        Assert.All(tables, clip => Assert.Contains(clip, AllClipNames));
+        Assert.Equal(AllClipNames.Order(StringComparer.Ordinal), AllClipNames);
+        Assert.All(AllClipNames.Concat(cues), clip => Assert.Contains($"\"Audio/Saga/{clip}\"", recipes));
+        Assert.Equal((160, 175), (Units.Count, Buildings.Count));
+    }
+}
