@@ -290,6 +290,18 @@ public sealed class ShowcaseJourneys
         Assert.True(await game.Read(() => Level.InCutscene()));
         await game.Do(() => Level.SkipCutscene());
         Assert.True(await game.Read(() => Level.step == Step.EnterLair && Level.gate2!.open && Level.altar2Lit));
+
+        // A boss shot from the lair's mouth skips its greeting: on entering, its farewell and the gem follow.
+        await game.Do(() =>
+        {
+            var level = Level;
+            level.DealDamageToMob(level.boss!, 1e6f, "", 1);
+            level.BossIntro();
+        });
+        Assert.Equal(Step.Boss, await game.Read(() => Level.step));
+        await game.WaitUntil(() => Level.InCutscene(), 5);
+        await game.Do(() => Level.SkipCutscene());
+        await game.WaitFor("#MmoGemButton", 5);
     }
 
     [Fact]

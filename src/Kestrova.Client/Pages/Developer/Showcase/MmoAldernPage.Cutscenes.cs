@@ -238,6 +238,12 @@ public partial class MmoAldernPage
 
     public void BossIntro()
     {
+        // A boss already shot down from the lair's mouth has no greeting to give: its farewell follows at once.
+        if (boss is { dead: true })
+        {
+            SetStep(Step.Boss);
+            return;
+        }
         PlayBgm(BGM_BOSS);
         BeginCut();
         CutCam(BOSS_HOME, 9, 32, 0, 1.8f);
