@@ -1,6 +1,4 @@
-using Kestrova.Client.Pages.Developer;
 using Kestrova.Client.Pages.Explore;
-using Kestrova.Engine.Storage;
 
 namespace Kestrova.Journeys.Mystery;
 
@@ -33,16 +31,7 @@ public sealed class MysteryActionsJourneys
     public async Task Go_walks_the_avatar_to_the_tracked_lead_also_under_the_joystick()
     {
         await using var game = await Game.Start(Saves.Developer);
-        await game.Do(() =>
-        {
-            var uid = ExplorePage.CurrentRulebookGuideUid();
-            ExplorePage.MarkRulebookFirstEntryGuideSeen(uid);
-            Preferences.SetInt(ExplorePage.EntryIntroKey(uid, 0, null), 1);
-        });
-        await game.Open<TestPage>();
-        await game.Tap("Explore C1D2");
-        await game.WaitUntil(() => ExplorePage.activeExploreInstance is { player: not null }, 20);
-        await game.WaitFor<ExplorePage>();
+        await MysteryValley.Enter(game);
         await game.Play(1);
         Assert.Equal(1, await game.Read(() => SettingsManager.ExploreControlMode));
         await game.Tap("Actions");

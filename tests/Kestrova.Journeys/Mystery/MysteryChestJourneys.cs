@@ -1,29 +1,12 @@
-using Kestrova.Client.Pages.Developer;
 using Kestrova.Client.Pages.Economy;
 using Kestrova.Client.Pages.Explore;
 using Kestrova.Engine.Rendering;
-using Kestrova.Engine.Storage;
 
 namespace Kestrova.Journeys.Mystery;
 
 /// <summary>A chest of the valley pays once, whatever the client remembers after a restart.</summary>
 public sealed class MysteryChestJourneys
 {
-    private static async Task EnterValley(Game game)
-    {
-        await game.Do(() =>
-        {
-            var uid = ExplorePage.CurrentRulebookGuideUid();
-            ExplorePage.MarkRulebookFirstEntryGuideSeen(uid);
-            Preferences.SetInt(ExplorePage.EntryIntroKey(uid, 0, null), 1);
-            Preferences.Save();
-        });
-        await game.Open<TestPage>();
-        await game.Tap("Explore C1D2");
-        await game.WaitUntil(() => ExplorePage.activeExploreInstance is { player: not null }, 20);
-        await game.WaitFor<ExplorePage>();
-    }
-
     private static Task<string> WalkIntoFirstChest(Game game) =>
         game.Read(() =>
         {
@@ -38,7 +21,7 @@ public sealed class MysteryChestJourneys
     public async Task A_chest_pays_once_and_stays_paid_after_a_restart()
     {
         await using var game = await Game.Start(Saves.Developer);
-        await EnterValley(game);
+        await MysteryValley.Enter(game);
         var before = await game.Read(() => Statik.user!.gold);
         var id = await WalkIntoFirstChest(game);
         await game.WaitUntil(() => Stage.CurrentPage is RewardsPopupPage, 10);
@@ -51,7 +34,7 @@ public sealed class MysteryChestJourneys
         await game.Restart();
         await game.WaitUntil(() => Statik.user is not null, 20);
         Assert.Equal(paid, await game.Read(() => Statik.user!.gold));
-        await EnterValley(game);
+        await MysteryValley.Enter(game);
         Assert.True(
             await game.Read(() => ExplorePage.activeExploreInstance!.interactables.Single(p => p.id == id).opened)
         );

@@ -1,6 +1,4 @@
-using Kestrova.Client.Pages.Developer;
 using Kestrova.Client.Pages.Explore;
-using Kestrova.Engine.Storage;
 using Kestrova.Rules.Mystery;
 
 namespace Kestrova.Journeys.Mystery;
@@ -215,16 +213,7 @@ public sealed class MysteryEncounterJourneys
     public async Task A_node_confronted_in_the_valley_falls_round_by_round_and_is_resolved_with_its_reward()
     {
         await using var game = await Game.Start(Saves.Developer);
-        await game.Do(() =>
-        {
-            var uid = ExplorePage.CurrentRulebookGuideUid();
-            ExplorePage.MarkRulebookFirstEntryGuideSeen(uid);
-            Preferences.SetInt(ExplorePage.EntryIntroKey(uid, 0, null), 1);
-        });
-        await game.Open<TestPage>();
-        await game.Tap("Explore C1D2");
-        await game.WaitUntil(() => ExplorePage.activeExploreInstance is { player: not null }, 20);
-        await game.WaitFor<ExplorePage>();
+        await MysteryValley.Enter(game);
         var gold = await game.Read(() => Statik.user!.gold);
         await game.Do(() =>
         {

@@ -79,7 +79,13 @@ public sealed partial class ExplorePage
             npcAvatarPath = CompanionPortrait,
             playerAvatarPath = PlayerPortrait(role, false),
             isCompanionNode = true,
-            openingNpcReply = CompanionOpeningLine(IsScriptSolved(index), sessionCollectedClues.Count, wavesLeft, isCN),
+            openingNpcReply = CompanionOpeningLine(
+                IsScriptSolved(index),
+                // The clues of this case only: the store keeps every case's clues together.
+                sessionCollectedClues.Count(clue => TrpgMysteryRegistry.BelongsToScript(clue, index)),
+                wavesLeft,
+                isCN
+            ),
             initialSuggestedActions = isCN
                 ? ["帮我梳理目前的线索和矛盾点", "目前哪个嫌疑人最可疑？", "接下来先打怪还是先查哪边？"]
                 :
