@@ -47,6 +47,9 @@ public sealed partial class VFXPreviewPage : SceneUIPage
         uiContent.isFullScreen = false;
     }
 
+    /// <summary>The templates show over the battle field, whose backdrop the page hides.</summary>
+    public override bool ShowsCombatScene => true;
+
     public string FolderCaption => folderLabel?.Text ?? "";
 
     public string NameCaption => nameLabel?.Text ?? "";
