@@ -403,6 +403,42 @@ public sealed class ExploreJourneys
     }
 
     [Fact]
+    public async Task A_prebuilt_scene_is_walked_on_where_it_is_flat_and_stops_the_avatar_at_its_walls_and_gate_posts()
+    {
+        await using var game = await EnterValley();
+        var counts = await game.Read(() =>
+        {
+            var page = ExplorePage.activeExploreInstance!;
+            var root = new SceneObject("DemoScene", page.UnitRoot);
+            SceneObject Piece(string name, Vector3 at, Vector3 size, SceneObject? parent = null)
+            {
+                var piece = Primitives.Spawn(Primitives.Cube, parent ?? root);
+                (piece.Name, piece.Position, piece.LocalScale) = (name, at, size);
+                return piece;
+            }
+            Piece("Stone Platform Big", new(30, 0.1f, 30), new(4, 0.2f, 4));
+            Piece("Bridge Planks", new(30, 0.4f, 36), new(2, 0.3f, 5));
+            Piece("Wall Segment", new(36, 1.5f, 30), new(3, 3, 0.6f));
+            Piece("Tree Trunk", new(38, 1.5f, 34), new(0.6f, 3, 0.6f));
+            Piece("Grass Tuft Wall", new(40, 0.6f, 30), new(1, 1.2f, 1));
+            var gate = new SceneObject("Ruins Gate", root);
+            Piece("Beam", new(30, 1.6f, 40), new(4, 1.2f, 0.5f), gate);
+            var before = (page.obstacles.Count, page.obstacleRects.Count, ExplorePage.sceneSurfaces.Count);
+            page.RegisterDemoSceneSurfacesAndObstacles(root);
+            return new[]
+            {
+                ExplorePage.sceneSurfaces.Count - before.Item3,
+                ExplorePage.sceneSurfaces.Count(block => block.isStep && block.maxZ > 38.8f),
+                page.obstacleRects.Count - before.Item2,
+                page.obstacles.Count - before.Item1,
+            };
+        });
+        // The platform and the bridge are floors, the bridge a step widened on each side; the wall is a box, the tree
+        // and the gate's two posts are circles, and the grass, whatever its name goes on to say, stops nothing.
+        Assert.Equal([2, 1, 1, 3], counts);
+    }
+
+    [Fact]
     public async Task The_braziers_burn_and_the_stream_is_crossed_by_each_biomes_own_bridge()
     {
         await using var game = await EnterValley();

@@ -172,7 +172,7 @@ public static class ExploreMeshes
     }
 
     /// <summary>A unit quad flat on the ground, for decals.</summary>
-    public static Mesh FlatDecalQuad()
+    public static Mesh BuildFlatDecalQuadMesh()
     {
         Vector3[] positions = [new(-0.5f, 0, -0.5f), new(-0.5f, 0, 0.5f), new(0.5f, 0, 0.5f), new(0.5f, 0, -0.5f)];
         Vector2[] uvs = [new(0, 0), new(0, 1), new(1, 1), new(1, 0)];

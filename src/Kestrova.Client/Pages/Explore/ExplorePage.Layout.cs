@@ -523,6 +523,7 @@ public sealed partial class ExplorePage
         if (parent is null)
             return;
         runtimeLampHaloMat ??= Material.Additive(Color.White, EnsureSoftGlowSparkTex());
+        runtimeLampHaloMat.Name = "ExploreWarmHalo";
         runtimeLampHaloMat.Queue = 3010;
         runtimeLampHaloMat.Color = warmCol with { A = 0.34f };
         var halo = new SceneObject("WarmLightHalo", parent) { LocalPosition = localPos };

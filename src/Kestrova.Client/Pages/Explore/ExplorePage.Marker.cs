@@ -24,10 +24,22 @@ public sealed partial class ExplorePage
         if (unitRoot is null)
             return;
         clickIndicatorRoot = new SceneObject("ClickMoveIndicator", unitRoot) { Active = false };
-        var quad = CachedMesh("clickDecalQuad", ExploreMeshes.FlatDecalQuad);
-        clickTargetMat ??= Decal(ExploreMarkerTextures.Reticle, new Color(0.32f, 0.96f, 0.88f, 0.95f), 3006);
-        clickRippleMat ??= Decal(ExploreMarkerTextures.Ripple, new Color(0.42f, 0.98f, 0.92f, 0.95f), 3008);
-        clickBeaconMat ??= Decal(ExploreMarkerTextures.Chevron, new Color(0.82f, 1, 0.96f, 0.95f), 3007);
+        var quad = CachedMesh("clickDecalQuad", ExploreMeshes.BuildFlatDecalQuadMesh);
+        clickTargetMat ??= Decal(
+            ExploreMarkerTextures.EnsureClickReticleTex(),
+            new Color(0.32f, 0.96f, 0.88f, 0.95f),
+            3006
+        );
+        clickRippleMat ??= Decal(
+            ExploreMarkerTextures.EnsureClickRippleTex(),
+            new Color(0.42f, 0.98f, 0.92f, 0.95f),
+            3008
+        );
+        clickBeaconMat ??= Decal(
+            ExploreMarkerTextures.EnsureClickChevronTex(),
+            new Color(0.82f, 1, 0.96f, 0.95f),
+            3007
+        );
         clickTargetRing = Child("ClickTargetRing", 0.05f, clickTargetMat);
         clickRippleRing = Child("ClickRippleRing", 0.06f, clickRippleMat);
         clickBeaconArrow = Child("ClickInnerChevronRing", 0.065f, clickBeaconMat);
@@ -185,9 +197,14 @@ public static class ExploreMarkerTextures
 {
     private const int Side = 256;
 
-    public static Texture Reticle => ExploreBakes.Now("ExploreClickReticle", Side, Side, () => Paint(ReticleAt));
-    public static Texture Ripple => ExploreBakes.Now("ExploreClickRipple", Side, Side, () => Paint(RippleAt));
-    public static Texture Chevron => ExploreBakes.Now("ExploreClickChevron", Side, Side, () => Paint(ChevronAt));
+    public static Texture EnsureClickReticleTex() =>
+        ExploreBakes.Now("ExploreClickReticle", Side, Side, () => Paint(ReticleAt));
+
+    public static Texture EnsureClickRippleTex() =>
+        ExploreBakes.Now("ExploreClickRipple", Side, Side, () => Paint(RippleAt));
+
+    public static Texture EnsureClickChevronTex() =>
+        ExploreBakes.Now("ExploreClickChevron", Side, Side, () => Paint(ChevronAt));
 
     private static float G(float r, float c, float w) => MathF.Exp(-MathF.Pow((r - c) / w, 2));
 
