@@ -15,7 +15,7 @@ public sealed class BenchGame : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("kestrova-bench-").FullName;
 
-    private BenchGame(bool devMode, IReadOnlyList<EditionModule>? editions, bool coldArt)
+    private BenchGame(bool devMode, IReadOnlyList<EditionModule>? editions, bool coldArt, string? packageId)
     {
         Server = GameServer.StartAsync(new ServerOptions(Path.Combine(folder, "server"))).GetAwaiter().GetResult();
         Host = new HeadlessHost(Path.Combine(folder, "client"), DateTimeOffset.UtcNow);
@@ -31,6 +31,7 @@ public sealed class BenchGame : IDisposable
                 WatchRendering = false,
                 DevMode = devMode,
                 Editions = editions ?? [],
+                PackageId = packageId ?? ClientOptions.MainPackageId,
             }
         );
         Host.RunUntil(() => ClientApp.IsBooted, 60);
@@ -42,11 +43,13 @@ public sealed class BenchGame : IDisposable
     /// <param name="devMode">Opens the developer's doors, as the developer start does.</param>
     /// <param name="editions">The side editions that the game carries, for their pages and processors.</param>
     /// <param name="coldArt">Makes every picture and sound afresh, as on a first start.</param>
+    /// <param name="packageId">The package identifier that decides the edition, as the game's --edition option does.</param>
     public static BenchGame Boot(
         bool devMode = false,
         IReadOnlyList<EditionModule>? editions = null,
-        bool coldArt = false
-    ) => new(devMode, editions, coldArt);
+        bool coldArt = false,
+        string? packageId = null
+    ) => new(devMode, editions, coldArt, packageId);
 
     /// <summary>Signs in to the account that <paramref name="open"/> makes on the server, and loads it.</summary>
     public void SignIn(Func<Request, string> open)

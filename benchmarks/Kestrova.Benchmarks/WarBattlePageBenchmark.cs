@@ -12,17 +12,20 @@ namespace Kestrova.Benchmarks;
 /// <summary>
 /// The war's battle page in a crowded 5v5: 300 units at the front, 128 bolts in the air and 24 hits, fed hand-made
 /// frames at 20 a second. Its frame, the allocation of a frame with nothing arriving, its drawing, and its memory
-/// over ten battles on the same page.
+/// over ten battles on the same page. The game is booted as the war's own edition, as its players see it.
 /// </summary>
-public sealed class WarBattlePageBenchmark : IBenchmark
+public class WarBattlePageBenchmark : IBenchmark
 {
+    /// <summary>The package identifier that the game is booted with; the edition decides the units' look.</summary>
+    protected virtual string PackageId => "bastrel";
+
     private const float Frame = 1 / 60f;
     private const int Battles = 10;
     private const int UnitsASide = 144;
 
     public IEnumerable<Figure> Run()
     {
-        var game = BenchGame.Boot(editions: [new BastrelEdition()]);
+        var game = BenchGame.Boot(editions: [new BastrelEdition()], packageId: PackageId);
         game.SignIn(BenchGame.Seasoned);
         Screen.Resize(1280, 720);
         var page = SingletonComponent.instanceContainer.InitIntance<BastrelBattlePage>();
@@ -58,6 +61,7 @@ public sealed class WarBattlePageBenchmark : IBenchmark
             warmUps: 10
         );
         var shots = page.LiveProjectiles;
+        var triangles = page.views.Values.Sum(view => BastrelModels.MeshOf(view.modelKey)?.Indices.Length / 3 ?? 0);
 
         var picture = new Texture(1280, 720);
         var draw = Measure.Milliseconds(() => OffscreenGraphics.Capture(picture), runs: 20, warmUps: 5);
@@ -82,6 +86,7 @@ public sealed class WarBattlePageBenchmark : IBenchmark
         yield return new("Allocation of that frame", bytes, "bytes", 0);
         yield return new("Update a frame that takes in two deltas of 64 shots", withFrames, "ms", 12);
         yield return new("Draw the crowded battle at 1280 x 720", 1000 / draw, "fps", 30, AtLeast: true);
+        yield return new($"Triangles of the {page.views.Count} units' models", triangles, "", 150_000);
         yield return new($"Growth over {Battles} battles on the same page", after[^1] - after[0], "MB", 5);
     }
 
@@ -185,4 +190,10 @@ public sealed class WarBattlePageBenchmark : IBenchmark
             );
         return delta;
     }
+}
+
+/// <summary>The same war reached from the main edition, whose look dresses the units as its own creatures.</summary>
+public sealed class WarBattlePageMainLookBenchmark : WarBattlePageBenchmark
+{
+    protected override string PackageId => ClientOptions.MainPackageId;
 }

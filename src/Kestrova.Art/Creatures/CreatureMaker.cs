@@ -6,6 +6,14 @@ internal sealed class CreatureMaker : IArtMaker
     private const string ModelFolder = "ModelToon/CuteSeries/";
     private const string PortraitFolder = "Image/Hero/";
 
+    /// <summary>
+    /// The same creatures for a war, where a crowd of hundreds stands about thirty pixels high: sculpted much coarser,
+    /// they look alike at that size and cost a tenth of the triangles.
+    /// </summary>
+    private const string WarFolder = "ModelToon/War/";
+
+    private const float WarDetail = 0.25f;
+
     private static readonly Dictionary<string, int> PortraitSides = new()
     {
         [PortraitFolder] = 512,
@@ -50,7 +58,11 @@ internal sealed class CreatureMaker : IArtMaker
         var creature = Path.GetFileName(name);
         return kind == AssetKind.Picture
             ? CreatureModel.Portrait(book.Value, creature, PortraitSides[FolderOf(name)])
-            : CreatureModel.Template(creature, Figure.Sculpt(book.Value, creature), book.Value.GameScaleOf(creature));
+            : CreatureModel.Template(
+                creature,
+                Figure.Sculpt(book.Value, creature, FolderOf(name) == WarFolder ? WarDetail : 1),
+                book.Value.GameScaleOf(creature)
+            );
     }
 
     private static string FolderOf(string name) => name[..(name.LastIndexOf('/') + 1)];

@@ -1,5 +1,6 @@
 using Kestrova.Art.Creatures;
 using Kestrova.Engine.Animation;
+using Kestrova.Engine.Assets;
 using Kestrova.Engine.Rendering;
 
 namespace Kestrova.Art.Tests;
@@ -47,5 +48,21 @@ public class CreatureModelTests
                 );
             }
         );
+    }
+
+    [Theory]
+    [InlineData("AngelMage")]
+    [InlineData("Skeleton")]
+    public void A_war_creature_is_the_heros_model_sculpted_coarse_at_the_same_size(string name)
+    {
+        var art = new ArtSource(cacheFolder: null);
+        var hero = (SceneObject)art.Load("ModelToon/CuteSeries/" + name, AssetKind.Template);
+        var war = (SceneObject)art.Load("ModelToon/War/" + name, AssetKind.Template);
+        var (heroBody, warBody) = (hero.GetInChildren<SkinnedRenderer>()!, war.GetInChildren<SkinnedRenderer>()!);
+
+        Assert.InRange(warBody.Mesh!.Indices.Length * 4, 0, heroBody.Mesh!.Indices.Length);
+        Assert.Equal(heroBody.Bounds.Size.Y, warBody.Bounds.Size.Y, heroBody.Bounds.Size.Y * 0.05f);
+        Assert.Equal(heroBody.Bones.Length, warBody.Bones.Length);
+        Assert.Equal(hero.Get<Animator>()!.Set!.States.Count, war.Get<Animator>()!.Set!.States.Count);
     }
 }

@@ -3,7 +3,8 @@ namespace Kestrova.Bastrel.Battle;
 /// <summary>The rigid meshes of the edition's models, taken once from their templates and shared by every batch.</summary>
 public static class BastrelModels
 {
-    private const string CreatureFolder = "ModelToon/CuteSeries/";
+    // The main edition's creatures at the coarse detail that a war's crowd is drawn at.
+    private const string CreatureFolder = "ModelToon/War/";
     private static readonly Dictionary<string, Mesh?> meshes = [];
 
     /// <summary>Null when the catalogue has no such model; the answer is remembered either way.</summary>
