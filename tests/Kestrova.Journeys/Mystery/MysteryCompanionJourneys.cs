@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Explore;
+using Kestrova.Client.Pages.Settings;
 
 namespace Kestrova.Journeys.Mystery;
 
@@ -16,5 +17,11 @@ public sealed class MysteryCompanionJourneys
             ExplorePage.activeExploreInstance!.OpenTrpgCompanionDialog();
         });
         await game.WaitFor("~We hold 1 clue(s)");
+
+        // The settings page is not opened beneath the chat: the chat gives way first.
+        await game.Tap(".nav-settings-btn-container");
+        await game.WaitUntil(() => Stage.CurrentPage is TrpgSettingsPage);
+        await game.WaitUntil(() => TrpgAiHostPopupPage.ActiveInstance is null);
+        Assert.False(await game.Sees("~We hold 1 clue(s)"));
     }
 }

@@ -221,6 +221,8 @@ public sealed partial class ExplorePage
 
     private void OpenExploreSettings()
     {
+        // The host's chat is a sheet over the valley; the settings page would open beneath it.
+        TrpgAiHostPopupPage.ActiveInstance?.CloseFromDistance();
         ClearFloatingStickInput();
         ClearClickMove();
         UICenter.OpenPage<TrpgSettingsPage>(_ => { });
