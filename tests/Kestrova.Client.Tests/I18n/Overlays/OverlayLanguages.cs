@@ -115,7 +115,8 @@ public sealed partial record OverlayLanguage(
             "vi",
             PlaceholdersInOrder: true,
             ReorderedPlaceholders: new HashSet<string> { "MarovexTreantSkill" },
-            OwnNumbers: new HashSet<string>(),
+            // A single play counted in digits and midnight on the 24-hour clock.
+            OwnNumbers: new HashSet<string> { "PlayOnce", "MerchandisesRefreshedAt12amDaily" },
             DecimalComma: false
         ),
     }.ToDictionary(language => language.Code);
