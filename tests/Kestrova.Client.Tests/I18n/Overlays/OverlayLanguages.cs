@@ -115,8 +115,16 @@ public sealed partial record OverlayLanguage(
             "vi",
             PlaceholdersInOrder: true,
             ReorderedPlaceholders: new HashSet<string> { "MarovexTreantSkill" },
-            // A single play counted in digits and midnight on the 24-hour clock.
-            OwnNumbers: new HashSet<string> { "PlayOnce", "MerchandisesRefreshedAt12amDaily" },
+            // A single play and the part of a day counted in digits, midnight on the 24-hour clock, and a double
+            // energy gain said in words.
+            OwnNumbers: new HashSet<string>
+            {
+                "PlayOnce",
+                "SB2CapUpgradeZero",
+                "MerchandisesRefreshedAt12amDaily",
+                "IntellectDes2",
+                "GoogleAuthActivatedDesc",
+            },
             DecimalComma: false
         ),
     }.ToDictionary(language => language.Code);
