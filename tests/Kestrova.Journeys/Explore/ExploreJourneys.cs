@@ -521,6 +521,18 @@ public sealed class ExploreJourneys
         await game.Play(0.5f);
         await game.Picture("explore-quest-card");
 
+        // A mouse drag scrolls the list as far as it reaches and taps nothing on its way.
+        await game.Drag("~Opt·Ashir (Bridge)", 0, -160);
+        await game.Play(0.3f);
+        var (offset, most) = await game.Read(() =>
+        {
+            var list = ExplorePage.activeExploreInstance!.HudQuestSublist!;
+            return (list.Offset.Y, list.MaxOffset.Y);
+        });
+        Assert.True(most > 0, "the list has nothing to scroll");
+        Assert.InRange(offset, 1, most + 0.01f);
+        Assert.Equal("s1_opt_2_ashir", await game.Read(() => ExplorePage.sessionTrackedNodeByScript[0]));
+
         await game.Tap("Hide");
         await game.WaitFor("Show");
         Assert.False(await game.Sees("~Investigate Manor Leads: 0/3"));

@@ -43,6 +43,7 @@ public sealed partial class ExplorePage
     private Label? hudQuestTrackLabel;
     private Label? hudQuestSideLabel;
     private ScrollView? hudQuestSublist;
+    internal ScrollView? HudQuestSublist => hudQuestSublist;
     private bool hudQuestExpanded = true;
     private string lastHudQuestStageKey = "";
     private string lastHudQuestTrackedId = "";
@@ -81,6 +82,7 @@ public sealed partial class ExplorePage
         );
         KeepTouches(hudQuestSublist);
         UICenter.PreventClickWhenDragging(hudQuestSublist.ContentContainer);
+        EnableHudQuestMouseDragScroll(hudQuestSublist);
 
         // Touches on the card are the card's: none of them walks the player.
         static void KeepTouches(Element element)
