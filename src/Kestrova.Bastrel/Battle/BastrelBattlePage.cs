@@ -164,6 +164,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         BastrelCamera.Apply(camera);
         BuildField();
         unitRoot ??= new SceneObject("BastrelUnits");
+        PreloadStatusVfxs();
         PrepareBatches();
         OpenConnection();
     }
@@ -198,6 +199,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         ShowOfflineBanner(fakeMode);
         StepPause();
         StepViews(Clock.Delta);
+        StepStatusVfxs(battlePaused ? 0 : Clock.Delta);
         if (!battlePaused)
             StepEffects(Clock.Delta);
         DrawBatches();
@@ -251,6 +253,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
     /// <summary>Everything a previous battle on this page object may have left.</summary>
     private void TearDownBattle()
     {
+        DisposeStatusVfxPools();
         ClearEffects();
         ClearBatches();
         unitRoot?.Destroy();

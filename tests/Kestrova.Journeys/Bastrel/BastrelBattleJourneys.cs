@@ -112,8 +112,29 @@ public sealed class BastrelBattleJourneys
         await game.Do(() => BastrelCamera.MoveTo(0, 0));
         await game.Play(0.3f);
         // Twelve soldiers with 14 glows among them, and the plague at its cap of 28.
-        Assert.Equal(14 + 28, await game.Read(() => Page.StatusEffectsShown));
         await game.Picture("bastrel-battle-status");
+        Assert.Equal(14 + 28, await game.Read(() => Page.StatusEffectsShown));
+        Assert.Equal(28, await game.Read(() => Page.ActiveStatusVfxOf(8)));
+        // Close to the dozen soldiers that carry the other kinds.
+        await game.Do(() =>
+        {
+            var first = Page.views[100].renderPos;
+            BastrelCamera.SetVisibleCellsY(0);
+            BastrelCamera.MoveTo(first.X, first.Z);
+        });
+        await game.Play(0.6f);
+        await game.Picture("bastrel-battle-status-close");
+
+        // The bits clear on every unit but one, which gains both shields: only the divine one shows, and the rest fade
+        // out and go back to their pools.
+        await game.Do(() =>
+        {
+            foreach (var view in Page.views.Values)
+                view.status = view.id == 100 ? 0x800 | 0x1000 : 0;
+        });
+        await game.Play(2f);
+        Assert.Equal(1, await game.Read(() => Page.StatusEffectsShown));
+        Assert.Equal((1, 0), await game.Read(() => (Page.ActiveStatusVfxOf(4), Page.ActiveStatusVfxOf(5))));
     }
 
     [Fact]

@@ -22,6 +22,10 @@ public sealed partial class BastrelBattlePage
             case 3:
                 OnSpellCue(cue);
                 break;
+            case 4 when cue.Param is 9 or 36 or 37:
+                // Lifesteal, drain and the killing blow heal their unit: one short regeneration glow.
+                PlayOneCycleRegenVfx((int)cue.SourceId);
+                break;
             case 5:
                 OnServerProjectileCue(cue);
                 break;

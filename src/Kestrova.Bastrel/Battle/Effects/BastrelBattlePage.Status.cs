@@ -1,72 +1,706 @@
+using Kestrova.Engine.Particles;
+
 namespace Kestrova.Bastrel.Battle;
 
-// Status effects that the server marks in bits 8 to 15 of a unit's status, drawn as glows on the ground around the
-// unit and, for a stun, a spark turning over its head. Frost also tints the model. Each kind has its own cap over the
-// whole field, so a crowd under one spell never fills the glow batch for the rest.
+// Status effects that the server marks in bits 8 to 15 of a unit's status, shown as particle effects that hang from
+// the unit: they fade in, follow it, grow with its size, freeze with a paused battle and fade out when the bit goes.
+// Instances are pooled per kind and each kind has its own cap over the whole field, so that a crowd under one spell
+// never starves the rest. Frost also tints the model.
 public sealed partial class BastrelBattlePage
 {
-    private readonly record struct StatusLook(int Bit, Color Tint, float Size, int MaxActive, bool OverHead);
-
-    private static readonly StatusLook[] StatusLooks =
+    public static readonly StatusVfxSpec[] StatusVfxSpecs =
     [
-        new(0x100, new Color(0.5f, 1, 0.45f, 0.35f), 0.26f, 40, false), // regeneration
-        new(0x200, new Color(0.62f, 0.9f, 1, 0.45f), 0.42f, 32, false), // frozen
-        new(0x400, new Color(1, 0.45f, 0.15f, 0.5f), 0.65f, 16, false), // burning
-        new(0x800, new Color(1, 0.86f, 0.4f, 0.45f), 0.62f, 16, false), // divine shield
-        new(0x1000, new Color(0.5f, 0.55f, 1, 0.45f), 0.68f, 32, false), // mana shield
-        new(0x2000, new Color(1, 0.92f, 0.35f, 0.95f), 0.14f, 24, true), // stunned
-        new(0x4000, new Color(0.45f, 0.7f, 0.25f, 0.45f), 0.95f, 24, false), // entangled
-        new(0x8000, new Color(0.35f, 0.7f, 0.15f, 0.3f), 0.85f, 28, false), // plague
+        Spec(
+            0x100,
+            "MosquitoBugErpetualGlow",
+            true,
+            StatusVfxAnchor.Ground,
+            0.03f,
+            false,
+            40,
+            new(0.5f, 1, 0.45f, 0.45f),
+            [0.26f, 0.15f, 0.12f, 0.26f],
+            [0.21f, 0.18f, 0.38f]
+        ),
+        Spec(
+            0x200,
+            "SagaStatus_Frozen",
+            false,
+            StatusVfxAnchor.Ground,
+            0,
+            false,
+            32,
+            null,
+            [0.42f, 0.58f, 0.3f, 0.95f],
+            [0.62f, 0.42f, 1.05f]
+        ),
+        Spec(
+            0x400,
+            "SagaStatus_InfernalFire",
+            false,
+            StatusVfxAnchor.Ground,
+            0,
+            true,
+            16,
+            null,
+            [0, 0.58f, 0.38f, 1.15f],
+            [0.45f, 0.45f, 1.0f]
+        ),
+        Spec(
+            0x400,
+            "SagaStatus_Immolation",
+            false,
+            StatusVfxAnchor.Ground,
+            0.02f,
+            false,
+            16,
+            null,
+            [0.65f, 0.72f, 0.42f, 1.15f],
+            [0.55f, 0.55f, 1.25f]
+        ),
+        Spec(
+            0x800,
+            "SagaStatus_DivineShield",
+            false,
+            StatusVfxAnchor.Ground,
+            0,
+            false,
+            16,
+            null,
+            [0.62f, 0.65f, 0.4f, 0.95f],
+            [0.52f, 0.55f, 1.15f]
+        ),
+        Spec(
+            0x1000,
+            "SagaStatus_ManaShield",
+            false,
+            StatusVfxAnchor.Ground,
+            0,
+            false,
+            32,
+            null,
+            [0.68f, 0.62f, 0.42f, 1.05f],
+            [0.55f, 0.55f, 1.25f]
+        ),
+        Spec(
+            0x2000,
+            "SagaStatus_Stun",
+            false,
+            StatusVfxAnchor.HeadTop,
+            0.14f,
+            false,
+            24,
+            null,
+            [0.82f, 0.42f, 0.38f, 0.78f],
+            [0.45f, 0.5f, 0.95f]
+        ),
+        Spec(
+            0x4000,
+            "SagaStatus_Entangle",
+            false,
+            StatusVfxAnchor.Ground,
+            0.02f,
+            false,
+            24,
+            null,
+            [0.95f, 0.78f, 0.48f, 1.1f],
+            [0.65f, 0.65f, 1.35f]
+        ),
+        Spec(
+            0x8000,
+            "SagaStatus_PlagueAura",
+            false,
+            StatusVfxAnchor.Ground,
+            0.02f,
+            false,
+            28,
+            null,
+            [0.85f, 0.55f, 0.45f, 0.95f],
+            [0.5f, 0.5f, 1.1f]
+        ),
     ];
 
     public const int StatusMask = 0xFF00;
+    public const float StatusFadeInSeconds = 0.22f;
+    public const float StatusFadeOutSeconds = 0.32f;
+    public const float StatusMaxParticleTailSeconds = 1.25f;
+    public const float RegenPulseFadeInSeconds = 0.14f;
+    public const float RegenPulseEmitSeconds = 0.55f;
+    public const int MaxActiveRegenPulses = 24;
+    private const int DivineShieldBit = 0x800;
+    private const int ManaShieldBit = 0x1000;
     private const int FrozenBit = 0x200;
+    private const string InfernalModel = "Saga_n000";
     private static readonly Color FrozenTint = new(0.72f, 0.86f, 1, 1);
 
-    private readonly int[] statusShown = new int[8];
+    private readonly SceneObject?[] statusVfxPrefabs = new SceneObject?[StatusVfxSpecs.Length];
+    private readonly bool[] statusVfxRequested = new bool[StatusVfxSpecs.Length];
+    private readonly Stack<SceneObject>[] statusVfxPools = CreateStatusVfxPools();
+    private readonly int[] statusVfxActiveCount = new int[StatusVfxSpecs.Length];
+    private readonly List<StatusVfxSlot> fadingStatusVfxs = new(16);
+    private readonly List<RegenPulseEntry> regenPulses = new(MaxActiveRegenPulses);
 
-    /// <summary>How many status glows the last frame drew.</summary>
-    internal int StatusEffectsShown { get; private set; }
-
-    private void DrawStatusEffects()
+    /// <summary>How many status effects are on units or fading, over all kinds.</summary>
+    internal int StatusEffectsShown
     {
-        if (ringFlashBatch is null || hitBatch is null)
-            return;
-        Array.Clear(statusShown);
-        var total = 0;
-        var now = EffectiveBattleTime;
-        foreach (var view in views.Values)
+        get
         {
-            if ((view.status & StatusMask) == 0 || !view.hasVisual || !InRenderBounds(view.renderPos))
-                continue;
-            if (view.owner != myTeam && IsOpeningFogged(view.fx))
-                continue;
-            var size = view.IsBuilding ? view.scale * 0.6f : Math.Clamp(view.scale, 0.7f, 1.6f);
-            var lift = view.flying ? AirHeightWorld : 0;
-            for (var kind = 0; kind < StatusLooks.Length; kind++)
+            var total = 0;
+            foreach (var count in statusVfxActiveCount)
+                total += count;
+            return total - fadingStatusVfxs.Count;
+        }
+    }
+
+    internal int ActiveStatusVfxOf(int kind) => statusVfxActiveCount[kind];
+
+    internal int RegenPulseCount => regenPulses.Count;
+
+    private static StatusVfxSpec Spec(
+        int bit,
+        string prefab,
+        bool factory,
+        StatusVfxAnchor anchor,
+        float yOffset,
+        bool follow,
+        int maxActive,
+        Color? tint,
+        float[] soldier,
+        float[] building
+    ) =>
+        new(
+            bit,
+            prefab,
+            factory,
+            anchor,
+            yOffset,
+            follow,
+            tint is not null,
+            tint ?? Color.White,
+            maxActive,
+            soldier[0],
+            soldier[1],
+            soldier[2],
+            soldier[3],
+            building[0],
+            building[1],
+            building[2]
+        );
+
+    public static Stack<SceneObject>[] CreateStatusVfxPools()
+    {
+        var pools = new Stack<SceneObject>[StatusVfxSpecs.Length];
+        for (var kind = 0; kind < pools.Length; kind++)
+            pools[kind] = new Stack<SceneObject>(8);
+        return pools;
+    }
+
+    private void PreloadStatusVfxs()
+    {
+        for (var kind = 0; kind < StatusVfxSpecs.Length; kind++)
+            EnsureStatusVfxPrefab(kind);
+    }
+
+    private void EnsureStatusVfxPrefab(int kindIndex)
+    {
+        if (statusVfxPrefabs[kindIndex] is not null || statusVfxRequested[kindIndex])
+            return;
+        var spec = StatusVfxSpecs[kindIndex];
+        void Loaded(SceneObject? template)
+        {
+            if (template is not null && unitRoot.IsAlive())
+                statusVfxPrefabs[kindIndex] = template;
+            else
+                statusVfxRequested[kindIndex] = false;
+        }
+        void Failed() => statusVfxRequested[kindIndex] = false;
+        if (spec.useResourceFactory)
+        {
+            if (Statik.resourceFactory is not { } factory)
+                return;
+            statusVfxRequested[kindIndex] = true;
+            factory.SelectPrefab(spec.prefabName, Loaded, Failed);
+            return;
+        }
+        if (!AddressableManager.Exists(spec.Address))
+            return;
+        statusVfxRequested[kindIndex] = true;
+        AddressableManager.LoadAssetAsync<SceneObject>(spec.Address, Loaded, Failed);
+    }
+
+    /// <summary>Makes a fresh copy loop for as long as it is shown and grow with the object it hangs from.</summary>
+    public static List<ParticleEmitter> ConfigureStatusVfxInstance(StatusVfxSpec spec, SceneObject vfx)
+    {
+        if (spec.applyTint)
+            Statik.TintParticles(vfx, spec.tint);
+        var systems = vfx.GetAllInChildren<ParticleEmitter>(includeInactive: true);
+        foreach (var system in systems)
+            (system.Loop, system.Prewarm, system.Scaling, system.PlayOnEnable) = (
+                true,
+                false,
+                ParticleScaling.Hierarchy,
+                true
+            );
+        return systems;
+    }
+
+    private static bool KindAllowed(UnitView view, int kind) =>
+        kind switch
+        {
+            2 => view.modelKey == InfernalModel,
+            3 => view.modelKey != InfernalModel,
+            _ => true,
+        };
+
+    internal void SyncStatusVfxs(UnitView? view, Vector3 at, bool building, int activeMask, bool paused, float dt)
+    {
+        if (view is null)
+            return;
+        if (!unitRoot.IsAlive())
+        {
+            ReleaseAllStatusVfx(view, immediate: true);
+            return;
+        }
+        if ((activeMask & DivineShieldBit) != 0)
+            activeMask &= ~ManaShieldBit;
+        for (var kind = 0; kind < StatusVfxSpecs.Length; kind++)
+        {
+            var spec = StatusVfxSpecs[kind];
+            if (activeMask != 0 && (activeMask & spec.statusBit) != 0 && KindAllowed(view, kind))
+                SyncOneStatusVfx(view, kind, spec, at, building, paused, dt);
+            else if (view.statusVfx?[kind] is { IsLive: true })
+                StepAttachedFadeOut(view.statusVfx, kind, spec, view, at, building, paused, dt);
+        }
+    }
+
+    private void SyncOneStatusVfx(
+        UnitView view,
+        int kind,
+        StatusVfxSpec spec,
+        Vector3 at,
+        bool building,
+        bool paused,
+        float dt
+    )
+    {
+        var slot = view.statusVfx?[kind];
+        if (slot is { IsLive: true })
+        {
+            if (slot.fadingOut)
             {
-                var look = StatusLooks[kind];
-                if ((view.status & look.Bit) == 0 || statusShown[kind] >= look.MaxActive)
-                    continue;
-                statusShown[kind]++;
-                total++;
-                var beat = 0.85f + 0.15f * MathF.Sin(now * 5 + view.id + kind);
-                if (look.OverHead)
-                {
-                    var top = view.renderPos + new Vector3(0, lift + view.modelHeight + 0.32f, 0);
-                    hitBatch.Transforms.Add(
-                        Matrix4x4.CreateScale(look.Size * size)
-                            * Matrix4x4.CreateFromQuaternion(Quaternion.Euler(0, now * 240 + view.id * 37, 0))
-                            * Matrix4x4.CreateTranslation(top)
-                    );
-                    hitBatch.Colors.Add(look.Tint);
-                    continue;
-                }
-                var at = view.renderPos with { Y = view.renderPos.Y + lift };
-                ringFlashBatch.Transforms.Add(Flat(at, look.Size * size * beat, 0.035f + 0.003f * kind + lift));
-                ringFlashBatch.Colors.Add(look.Tint with { A = look.Tint.A * beat });
+                (slot.fadingOut, slot.particlesStopped, slot.fadeOutElapsed) = (false, false, 0);
+                RestartParticles(slot);
             }
         }
-        StatusEffectsShown = total;
+        else
+        {
+            if (statusVfxActiveCount[kind] >= spec.maxActive)
+                return;
+            if (statusVfxPrefabs[kind] is null)
+            {
+                EnsureStatusVfxPrefab(kind);
+                return;
+            }
+            view.statusVfx ??= new StatusVfxSlot?[StatusVfxSpecs.Length];
+            slot = view.statusVfx[kind] ??= new StatusVfxSlot();
+            if (!TakeInstance(kind, slot))
+                return;
+            slot.paused = !paused;
+            statusVfxActiveCount[kind]++;
+            RestartParticles(slot);
+        }
+        var height = UnitHeightOf(view, building);
+        slot.lastPos = at + new Vector3(0, (spec.anchor == StatusVfxAnchor.HeadTop ? height : 0) + spec.yOffset, 0);
+        slot.go!.Position = slot.lastPos;
+        if (spec.followRotation && !building)
+        {
+            slot.lastRot = Quaternion.Euler(0, view.yaw, 0);
+            slot.go.Rotation = slot.lastRot;
+        }
+        else if (Quaternion.Dot(slot.go.LocalRotation, Quaternion.Identity) <= 0.999999f)
+        {
+            slot.lastRot = Quaternion.Identity;
+            slot.go.LocalRotation = Quaternion.Identity;
+        }
+        slot.scale = ComputeStatusScale(view, spec, height, building);
+        if (!paused)
+            slot.fade = Maths.MoveTowards(slot.fade, 1, dt / StatusFadeInSeconds);
+        ApplySlotFadeAndScale(slot, false);
+        SyncSlotPauseState(slot, paused);
+    }
+
+    /// <summary>Fills a slot with an idle instance of the kind, or a new copy of its template; false without either.</summary>
+    private bool TakeInstance(int kind, StatusVfxSlot slot)
+    {
+        var pool = statusVfxPools[kind];
+        SceneObject? instance = null;
+        while (pool.Count > 0 && !instance.IsAlive())
+            instance = pool.Pop();
+        if (instance.IsAlive())
+        {
+            instance.SetParent(unitRoot, keepWorldPose: false);
+            slot.systems = instance.GetAllInChildren<ParticleEmitter>(includeInactive: true);
+        }
+        else if (statusVfxPrefabs[kind] is { } template && template.IsAlive())
+        {
+            instance = template.Copy(unitRoot);
+            instance.Active = false;
+            slot.systems = ConfigureStatusVfxInstance(StatusVfxSpecs[kind], instance);
+        }
+        else
+        {
+            return false;
+        }
+        slot.kindIndex = kind;
+        slot.go = instance;
+        slot.renderers = BastrelVfx.CaptureRenderers(instance);
+        slot.opaqueMeshOnly = IsOpaqueOnly(slot.renderers);
+        (slot.fadingOut, slot.fadeOutElapsed, slot.scale, slot.fade, slot.particlesStopped) = (false, 0, -1, 0, false);
+        BastrelVfx.ApplyFadeToRenderers(slot.renderers, 0);
+        instance.Active = true;
+        return true;
+    }
+
+    private static void RestartParticles(StatusVfxSlot slot)
+    {
+        foreach (var system in slot.systems)
+        {
+            (system.Loop, system.Prewarm) = (true, false);
+            if (!slot.fadingOut && !system.IsPlaying)
+            {
+                system.Clear(withChildren: false);
+                system.Play(withChildren: false);
+            }
+            else if (!system.IsEmitting)
+            {
+                system.Play(withChildren: false);
+            }
+        }
+    }
+
+    private void StepAttachedFadeOut(
+        StatusVfxSlot?[] slots,
+        int kind,
+        StatusVfxSpec spec,
+        UnitView view,
+        Vector3 at,
+        bool building,
+        bool paused,
+        float dt
+    )
+    {
+        var slot = slots[kind]!;
+        if (!slot.fadingOut)
+            BeginSlotFadeOut(slot);
+        var height = UnitHeightOf(view, building);
+        slot.lastPos = at + new Vector3(0, (spec.anchor == StatusVfxAnchor.HeadTop ? height : 0) + spec.yOffset, 0);
+        slot.go!.Position = slot.lastPos;
+        if (spec.followRotation && !building)
+            slot.go.Rotation = slot.lastRot = Quaternion.Euler(0, view.yaw, 0);
+        SyncSlotPauseState(slot, paused);
+        if (AdvanceSlotFadeOut(slot, paused, dt))
+        {
+            RecycleStatusVfxSlot(slot, true);
+            slots[kind] = null;
+        }
+    }
+
+    /// <summary>Takes every effect off the unit: at once, or left to fade where the unit was.</summary>
+    internal void ReleaseAllStatusVfx(UnitView view, bool immediate)
+    {
+        if (view.statusVfx is not { } slots)
+            return;
+        for (var kind = 0; kind < slots.Length; kind++)
+        {
+            if (slots[kind] is not { IsLive: true } slot)
+                continue;
+            slots[kind] = null;
+            if (immediate)
+            {
+                RecycleStatusVfxSlot(slot, true);
+                continue;
+            }
+            if (!slot.fadingOut)
+                BeginSlotFadeOut(slot);
+            fadingStatusVfxs.Add(slot);
+        }
+    }
+
+    private void StepFadingStatusVfxs(float dt, bool paused)
+    {
+        for (var i = fadingStatusVfxs.Count - 1; i >= 0; i--)
+        {
+            var slot = fadingStatusVfxs[i];
+            if (!slot.IsLive)
+            {
+                fadingStatusVfxs.RemoveAt(i);
+                continue;
+            }
+            SyncSlotPauseState(slot, paused);
+            if (AdvanceSlotFadeOut(slot, paused, dt))
+            {
+                RecycleStatusVfxSlot(slot, true);
+                fadingStatusVfxs.RemoveAt(i);
+            }
+        }
+    }
+
+    public static bool HasActiveContinuousRegen(UnitView view) =>
+        view.statusVfx?[0] is { IsLive: true, fadingOut: false };
+
+    public static bool IsOpaqueOnly(List<BastrelVfx.RendererFadeTarget> renderers)
+    {
+        if (renderers.Count == 0)
+            return false;
+        foreach (var target in renderers)
+            if (!target.opaque)
+                return false;
+        return true;
+    }
+
+    private static float UnitHeightOf(UnitView view, bool building) =>
+        view.modelHeight > 0 ? view.modelHeight
+        : building ? 1.5f
+        : 0.65f;
+
+    public static float ComputeStatusScale(UnitView view, StatusVfxSpec spec, float unitHeight, bool building)
+    {
+        var footprint = view.Footprint;
+        if (building)
+            return ClampMinFirst(
+                spec.buildingBaseMul * MathF.Max(footprint, unitHeight * 0.55f),
+                spec.buildingMinScale,
+                spec.buildingMaxScale
+            );
+        var byFootprint = spec.soldierFootprintMul * (footprint > 0 ? footprint : 0.45f);
+        return ClampMinFirst(
+            MathF.Max(byFootprint, spec.soldierHeightMul * unitHeight),
+            spec.soldierMinScale,
+            spec.soldierMaxScale
+        );
+    }
+
+    private static float ClampMinFirst(float value, float min, float max) => MathF.Max(MathF.Min(value, max), min);
+
+    public static void ApplySlotFadeAndScale(StatusVfxSlot slot, bool isFadeOut)
+    {
+        if (!slot.IsLive)
+            return;
+        var c = Maths.Clamp01(slot.fade);
+        var f = c * c * (3 - 2 * c);
+        BastrelVfx.ApplyFadeToRenderers(slot.renderers, f);
+        var s = slot.scale > 0 ? slot.scale : 0.5f;
+        if (slot.opaqueMeshOnly)
+        {
+            // A solid shell or ice block rises out of the ground rather than swelling from its middle.
+            var b = isFadeOut ? 0.02f : 0.05f;
+            slot.go!.LocalScale = new Vector3(s, s * (b + (1 - b) * f), s);
+        }
+        else
+        {
+            var b = isFadeOut ? 0.88f : 0.84f;
+            slot.go!.LocalScale = new Vector3(s * (b + (1 - b) * f));
+        }
+    }
+
+    public static void SyncSlotPauseState(StatusVfxSlot slot, bool paused)
+    {
+        if (slot.paused == paused)
+            return;
+        slot.paused = paused;
+        foreach (var system in slot.systems)
+            system.SimulationSpeed = paused ? 0 : 1;
+    }
+
+    public static void BeginSlotFadeOut(StatusVfxSlot slot)
+    {
+        (slot.fadeOutElapsed, slot.fadingOut) = (0, true);
+        if (slot.particlesStopped)
+            return;
+        slot.particlesStopped = true;
+        foreach (var system in slot.systems)
+        {
+            system.Loop = false;
+            system.Stop(withChildren: false);
+        }
+    }
+
+    /// <summary>True once the effect has faded and its last particles have died, or their tail has run out.</summary>
+    public static bool AdvanceSlotFadeOut(StatusVfxSlot slot, bool paused, float dt)
+    {
+        if (!paused)
+        {
+            slot.fadeOutElapsed += dt;
+            slot.fade = Maths.MoveTowards(slot.fade, 0, dt / StatusFadeOutSeconds);
+        }
+        ApplySlotFadeAndScale(slot, true);
+        return slot.fade <= 0.001f
+            && (!BastrelVfx.AnyParticleAlive(slot.systems) || slot.fadeOutElapsed >= StatusMaxParticleTailSeconds);
+    }
+
+    private void RecycleStatusVfxSlot(StatusVfxSlot slot, bool decrementActiveCount)
+    {
+        if (slot.go is not { } instance || !instance.IsAlive())
+            return;
+        foreach (var system in slot.systems)
+        {
+            system.Stop(withChildren: false, clear: true);
+            (system.Loop, system.SimulationSpeed) = (true, 1);
+        }
+        BastrelVfx.ApplyFadeToRenderers(slot.renderers, 1);
+        (instance.LocalScale, instance.LocalRotation) = (Vector3.One, Quaternion.Identity);
+        instance.Active = false;
+        statusVfxPools[slot.kindIndex].Push(instance);
+        if (decrementActiveCount)
+            statusVfxActiveCount[slot.kindIndex] = Math.Max(0, statusVfxActiveCount[slot.kindIndex] - 1);
+        (slot.go, slot.systems, slot.renderers) = (null, [], []);
+        (slot.fadingOut, slot.fadeOutElapsed, slot.particlesStopped, slot.scale, slot.fade, slot.paused) = (
+            false,
+            0,
+            false,
+            -1,
+            0,
+            false
+        );
+    }
+
+    /// <summary>One short regeneration glow that a proc gives a unit which does not glow already.</summary>
+    internal void PlayOneCycleRegenVfx(int unitId)
+    {
+        if (!unitRoot.IsAlive() || matchWinner != NotEnded || !views.TryGetValue(unitId, out var view))
+            return;
+        if (!view.hasVisual || HasActiveContinuousRegen(view) || !OnScreen(view.renderPos))
+            return;
+        foreach (var entry in regenPulses)
+        {
+            if (entry.unitId != unitId)
+                continue;
+            entry.emitElapsed = 0;
+            if (entry.slot.fadingOut)
+            {
+                (entry.slot.fadingOut, entry.slot.particlesStopped, entry.slot.fadeOutElapsed) = (false, false, 0);
+                RestartParticles(entry.slot);
+            }
+            return;
+        }
+        if (regenPulses.Count >= MaxActiveRegenPulses)
+            return;
+        if (statusVfxPrefabs[0] is null)
+        {
+            EnsureStatusVfxPrefab(0);
+            return;
+        }
+        var slot = new StatusVfxSlot();
+        if (!TakeInstance(0, slot))
+            return;
+        var spec = StatusVfxSpecs[0];
+        PlacePulse(slot, view, spec);
+        slot.go!.LocalRotation = Quaternion.Identity;
+        foreach (var system in slot.systems)
+        {
+            (system.Loop, system.Prewarm) = (true, false);
+            system.Clear(withChildren: false);
+            system.Play(withChildren: false);
+        }
+        ApplySlotFadeAndScale(slot, false);
+        slot.paused = !battlePaused;
+        SyncSlotPauseState(slot, battlePaused);
+        regenPulses.Add(new RegenPulseEntry(unitId, slot));
+    }
+
+    private static void PlacePulse(StatusVfxSlot slot, UnitView view, StatusVfxSpec spec)
+    {
+        var at = StatusAnchorOf(view);
+        slot.lastPos = at + new Vector3(0, spec.yOffset, 0);
+        slot.go!.Position = slot.lastPos;
+        slot.scale = ComputeStatusScale(view, spec, UnitHeightOf(view, view.IsBuilding), view.IsBuilding);
+    }
+
+    private static Vector3 StatusAnchorOf(UnitView view) =>
+        view.flying ? view.renderPos + new Vector3(0, AirHeightWorld, 0) : view.renderPos;
+
+    private void StepRegenPulses(float dt, bool paused)
+    {
+        for (var i = regenPulses.Count - 1; i >= 0; i--)
+        {
+            var entry = regenPulses[i];
+            var slot = entry.slot;
+            if (!slot.IsLive)
+            {
+                regenPulses.RemoveAt(i);
+                continue;
+            }
+            if (views.TryGetValue(entry.unitId, out var view) && view.hasVisual)
+            {
+                PlacePulse(slot, view, StatusVfxSpecs[0]);
+                if (!slot.fadingOut && (matchWinner != NotEnded || HasActiveContinuousRegen(view)))
+                    BeginSlotFadeOut(slot);
+            }
+            else if (!slot.fadingOut)
+            {
+                BeginSlotFadeOut(slot);
+            }
+            SyncSlotPauseState(slot, paused);
+            if (!slot.fadingOut)
+            {
+                if (!paused)
+                {
+                    entry.emitElapsed += dt;
+                    slot.fade = Maths.MoveTowards(slot.fade, 1, dt / RegenPulseFadeInSeconds);
+                }
+                ApplySlotFadeAndScale(slot, false);
+                if (entry.emitElapsed >= RegenPulseEmitSeconds)
+                    BeginSlotFadeOut(slot);
+            }
+            else if (AdvanceSlotFadeOut(slot, paused, dt))
+            {
+                RecycleStatusVfxSlot(slot, false);
+                regenPulses.RemoveAt(i);
+            }
+        }
+    }
+
+    /// <summary>The effects of one frame: each unit's own, then those left fading and the regeneration pulses.</summary>
+    private void StepStatusVfxs(float dt)
+    {
+        var paused = battlePaused || dt <= 0;
+        var ended = matchWinner != NotEnded;
+        foreach (var view in views.Values)
+        {
+            if (view.statusVfx is null && (view.status & StatusMask) == 0)
+                continue;
+            if (!view.hasVisual || !InRenderBounds(view.renderPos))
+            {
+                ReleaseAllStatusVfx(view, immediate: true);
+                continue;
+            }
+            var hidden = view.owner != myTeam && IsOpeningFogged(view.fx);
+            var mask = ended || hidden ? 0 : view.status & StatusMask;
+            SyncStatusVfxs(view, StatusAnchorOf(view), view.IsBuilding, mask, paused, dt);
+        }
+        StepFadingStatusVfxs(dt, paused);
+        StepRegenPulses(dt, paused);
+    }
+
+    /// <summary>Destroys every instance, idle or shown; the loaded templates stay for the next battle.</summary>
+    private void DisposeStatusVfxPools()
+    {
+        foreach (var slot in fadingStatusVfxs)
+            slot.go?.Destroy();
+        fadingStatusVfxs.Clear();
+        foreach (var entry in regenPulses)
+            entry.slot.go?.Destroy();
+        regenPulses.Clear();
+        foreach (var view in views.Values)
+        {
+            foreach (var slot in view.statusVfx ?? [])
+                slot?.go?.Destroy();
+            view.statusVfx = null;
+        }
+        foreach (var pool in statusVfxPools)
+            while (pool.Count > 0)
+                pool.Pop().Destroy();
+        Array.Clear(statusVfxActiveCount);
+        Array.Clear(statusVfxRequested);
     }
 }

@@ -81,7 +81,6 @@ public sealed partial class BastrelBattlePage
         DrawSelection();
         DrawGhost();
         DrawEffects();
-        DrawStatusEffects();
     }
 
     /// <summary>How many copies of a model the last frame drew.</summary>
@@ -138,8 +137,7 @@ public sealed partial class BastrelBattlePage
         if (!alive)
             return;
         // Its contact shadow and its owner's ring, drawn as one flat footing.
-        var footprint = view.IsBuilding ? scale * 0.62f : 0.3f * scale;
-        footingBatch!.Transforms.Add(Flat(position, footprint, 0.014f));
+        footingBatch!.Transforms.Add(Flat(position, view.Footprint, 0.014f));
         footingBatch.Colors.Add(OwnerColor(view));
         DrawBar(view, position + new Vector3(0, lift + view.modelHeight + 0.18f, 0));
     }

@@ -94,6 +94,7 @@ public sealed partial class BastrelBattlePage
         if (selectedUnitId == id)
             selectedUnitId = 0;
         view.diedAt = EffectiveBattleTime;
+        ReleaseAllStatusVfx(view, immediate: false);
         if (OnScreen(view.renderPos) || (view.IsBuilding && view.owner == myTeam))
             BastrelAudio.PlayDeath(view.typeId, view.catalogId > 0 ? catalog.Of(view.catalogId) : null);
         if (view.hasVisual)
@@ -115,7 +116,10 @@ public sealed partial class BastrelBattlePage
         // A building's row tells whether the soldier it trains flies; the building itself stands on the ground.
         view.flying = !BastrelWire.IsBuilding(view.typeId) && (row?.flying ?? false);
         view.melee = row?.melee ?? view.typeId != 2;
-        view.modelKey = BastrelSkins.ModelKeyOf(view.typeId, view.owner, row);
+        var model = BastrelSkins.ModelKeyOf(view.typeId, view.owner, row);
+        if (model != view.modelKey)
+            ReleaseAllStatusVfx(view, immediate: true);
+        view.modelKey = model;
         view.scale = BastrelSkins.ScaleOf(view.typeId, view.maxHealth, row, view.modelKey);
         BatchOf(view.modelKey);
         view.modelHeight = BastrelSkins.HeightOf(view.typeId) * view.scale;

@@ -16,10 +16,13 @@ public static class BastrelModels
         try
         {
             // A key of the main edition's creatures names a model in their folder, drawn in its resting pose.
-            var model = Catalogue.Load<SceneObject>(key) ?? Catalogue.Load<SceneObject>(CreatureFolder + key);
+            var own = Catalogue.Load<SceneObject>(key);
+            var model = own ?? Catalogue.Load<SceneObject>(CreatureFolder + key);
             mesh = model?.GetInChildren<MeshRenderer>(includeInactive: true)?.Mesh;
             if (model is not null && mesh is null)
                 mesh = BastrelSkins.StillMeshOf(model, key);
+            if (mesh is not null && (own is null || key.StartsWith("Saga_", StringComparison.Ordinal)))
+                mesh = FittedToSoldier(mesh, key);
         }
         catch (InvalidDataException fault)
         {
@@ -28,6 +31,32 @@ public static class BastrelModels
         if (mesh is null)
             Log.Warning("bastrel: no model " + key);
         return meshes[key] = mesh;
+    }
+
+    /// <summary>
+    /// A creature of the main edition is modelled in its own units; the war draws it standing on the ground at a
+    /// soldier's height, as tall as the edition's own soldiers, so that the page's scales and bar heights fit it.
+    /// </summary>
+    private static Mesh FittedToSoldier(Mesh mesh, string key)
+    {
+        var bounds = mesh.Bounds;
+        var height = bounds.Max.Y - bounds.Min.Y;
+        if (height <= 1e-4f)
+            return mesh;
+        var fit = BastrelSkins.HeightOf(1) / height;
+        var centre = new Vector3((bounds.Min.X + bounds.Max.X) / 2, bounds.Min.Y, (bounds.Min.Z + bounds.Max.Z) / 2);
+        var positions = new Vector3[mesh.Positions.Length];
+        for (var i = 0; i < positions.Length; i++)
+            positions[i] = (mesh.Positions[i] - centre) * fit;
+        return new Mesh
+        {
+            Name = key,
+            Positions = positions,
+            Normals = mesh.Normals,
+            Uvs = mesh.Uvs,
+            Colors = mesh.Colors,
+            Indices = mesh.Indices,
+        };
     }
 
     private static Mesh? corpse;

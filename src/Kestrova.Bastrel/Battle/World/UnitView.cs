@@ -46,6 +46,12 @@ public sealed class UnitView
     public float attackStartedAt = -10;
     public float diedAt;
 
+    /// <summary>The status effects on the unit, by kind; made with its first.</summary>
+    public StatusVfxSlot?[]? statusVfx;
+
+    /// <summary>The radius on the ground that its footing shadow covers.</summary>
+    public float Footprint => IsBuilding ? scale * 0.62f : 0.3f * scale;
+
     public bool IsBuilding => BastrelWire.IsBuilding(typeId);
 
     public bool upgrading => (status & 0x40) != 0;
