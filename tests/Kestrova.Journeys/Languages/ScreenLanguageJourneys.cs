@@ -11,10 +11,10 @@ namespace Kestrova.Journeys.Languages;
 /// </summary>
 public class ScreenLanguageJourneys
 {
-    private static readonly string[] Languages = ["ru", "pt"];
+    private static readonly string[] Languages = ["ru", "pt", "vi"];
 
     /// <summary>
-    /// The gallery's sets and the pages of each that are seen in Russian; every page of the set when none are named.
+    /// The gallery's sets and the pages of each that are seen in the languages above; every page of the set when none are named.
     /// Pages that the gallery reaches by tapping an English label are left to the English gallery.
     /// </summary>
     private static readonly Dictionary<string, string[]> Pages = new()
