@@ -62,23 +62,4 @@ public static partial class BastrelSkins
             6 => 1.4f,
             _ => 0.62f,
         };
-
-    /// <summary>Team colours by slot: my own seat first, then allies, then the enemies.</summary>
-    public static readonly Color[] AllyColors =
-    [
-        new(0.25f, 0.62f, 1, 1),
-        new(0.3f, 0.9f, 0.75f, 1),
-        new(0.55f, 0.5f, 1, 1),
-        new(0.35f, 0.85f, 0.35f, 1),
-        new(0.95f, 0.95f, 0.5f, 1),
-    ];
-
-    public static readonly Color[] EnemyColors =
-    [
-        new(1, 0.3f, 0.25f, 1),
-        new(1, 0.6f, 0.2f, 1),
-        new(0.9f, 0.3f, 0.7f, 1),
-        new(0.75f, 0.2f, 0.2f, 1),
-        new(1, 0.45f, 0.55f, 1),
-    ];
 }

@@ -164,14 +164,28 @@ public sealed partial class BastrelBattlePage
         barFillBatch.Colors.Add(view.owner == myTeam ? BastrelSkins.HpFillMine : BastrelSkins.HpFillFoe);
     }
 
-    /// <summary>My seat, my allies and my enemies each in their own colour.</summary>
+    private readonly Dictionary<(int Owner, int Seat), Color> ownerColors = [];
+    private (int Seats, int MyTeam, int MySeat, bool Watching) ownerColorsFor;
+
+    /// <summary>My seat, my allies and my enemies each in their own colour, worked out once a seat.</summary>
     internal Color OwnerColor(UnitView view)
     {
-        if (view.owner != myTeam)
-            return BastrelSkins.EnemyColors[Math.Abs(view.seat) % BastrelSkins.EnemyColors.Length];
-        if (!IsWatchMode && view.seat == mySeat)
-            return BastrelSkins.AllyColors[0];
-        return BastrelSkins.AllyColors[1 + Math.Abs(view.seat) % (BastrelSkins.AllyColors.Length - 1)];
+        var now = (seatTeam.Count, myTeam, mySeat, IsWatchMode);
+        if (now != ownerColorsFor)
+        {
+            ownerColorsFor = now;
+            ownerColors.Clear();
+        }
+        if (!ownerColors.TryGetValue((view.owner, view.seat), out var colour))
+            ownerColors[(view.owner, view.seat)] = colour = BastrelFactionColors.ColorFor(
+                view.owner,
+                view.seat,
+                myTeam,
+                mySeat,
+                IsWatchMode,
+                seatTeam
+            );
+        return colour;
     }
 
     /// <summary>Whether a unit at this point is inside the camera's view, with a margin; cheaper than the frustum.</summary>
