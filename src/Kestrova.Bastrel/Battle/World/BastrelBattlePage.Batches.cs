@@ -24,7 +24,7 @@ public sealed partial class BastrelBattlePage
         modelMaterial ??= Material.Toon(Color.White);
         footingMaterial ??= new Material { Queue = 1994 };
         ringMaterial ??= new Material { Queue = 1995 };
-        barMaterial ??= new Material { Queue = 3100 };
+        barMaterial ??= new Material { Queue = 3100, Texture = BastrelSkins.BarTexture() };
         foreach (var key in BastrelSkins.AllModels())
             BatchOf(key);
         footingBatch = Batch("footings", BastrelModels.Footing, footingMaterial);
@@ -156,7 +156,7 @@ public sealed partial class BastrelBattlePage
             Matrix4x4.CreateScale(width + 0.04f, height + 0.04f, 1) * barTurn * Matrix4x4.CreateTranslation(top)
         );
         barBackBatch.Colors.Add(BastrelSkins.HpBarBack);
-        var fill = width * Math.Max(fraction, 0.02f);
+        var fill = width * BastrelSkins.BarFillStep(fraction) / 50f;
         var shift = Vector3.Transform(new Vector3((fill - width) / 2, 0, -0.002f), barTurn);
         barFillBatch!.Transforms.Add(
             Matrix4x4.CreateScale(fill, height, 1) * barTurn * Matrix4x4.CreateTranslation(top + shift)

@@ -79,10 +79,11 @@ public static class BastrelModels
     /// owner's ring at the edge. The ring is white, so an instance's tint colours it; the shadow is black and stays so.
     /// </summary>
     public static Mesh Footing { get; } =
-        Rings(
-            "BastrelFooting",
-            [(0, 0.55f, 0), (0.5f, 0.4f, 0), (0.72f, 0, 0), (0.8f, 0.9f, 1), (0.9f, 0.9f, 1), (1, 0, 1)]
-        );
+        Rings("BastrelFooting", [.. ShadowStops(0.72f), (0.8f, 0.9f, 1), (0.9f, 0.9f, 1), (1, 0, 1)]);
+
+    /// <summary>The blob shadow's falloff as black bands out to <paramref name="radius"/>.</summary>
+    private static (float Radius, float Alpha, float White)[] ShadowStops(float radius) =>
+        [.. ((float[])[0, 0.35f, 0.5f, 0.675f, 0.85f, 1]).Select(r => (r * radius, BastrelSkins.ShadowAlphaAt(r), 0f))];
 
     /// <summary>A thin flat ring of unit radius, white so that its tint shows: build ghosts, selection, spell rings.</summary>
     public static Mesh Ring { get; } = Rings("BastrelRing", [(0.78f, 0, 1), (0.89f, 0.9f, 1), (1, 0, 1)]);
