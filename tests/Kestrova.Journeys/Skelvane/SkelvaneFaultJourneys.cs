@@ -56,6 +56,8 @@ public sealed class SkelvaneFaultJourneys
 
         await game.Back();
         await game.WaitFor<SkelvaneWelcomePage>(20);
+        // Those on screen go with the hub, well before their time is up.
+        await game.WaitForGone("Bot1 eliminated Bot2", 1);
         await game.Tap("#lobby-record");
         await game.WaitFor<SkelvaneRecordPopupPage>();
         // The pump would show the next three after three seconds, and the last one three seconds later.

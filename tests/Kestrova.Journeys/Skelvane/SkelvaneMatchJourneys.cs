@@ -156,6 +156,8 @@ public sealed class SkelvaneMatchJourneys
         await game.WaitFor("#finish-again", 120);
         await game.Play(1);
         await game.Picture("Skelvane-finish");
+        // The panel tells the end; no toast of the last round lies over it.
+        Assert.DoesNotContain(await game.Texts(), text => text.Contains("eliminated"));
         Assert.True(await game.Sees("~Rank 8"));
         Assert.True(await game.Sees("~Bot Ladder"));
 

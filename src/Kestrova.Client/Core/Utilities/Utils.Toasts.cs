@@ -9,6 +9,13 @@ public static partial class Utils
         SingletonComponent.uicenter?.kestrovaToast?.Show(text, args);
     }
 
+    /// <summary>Shows a toast and returns its label, for a caller that may take it away early; null without a UI.</summary>
+    public static Label? ShowTrackedToast(string text, ToastArgs? args = null)
+    {
+        ClientProbe.ObserveToast(text);
+        return SingletonComponent.uicenter?.kestrovaToast?.ShowTracked(text, args);
+    }
+
     public static void ShowToastAndLog(string text) => ShowToast(text);
 
     /// <summary>A toast of the player's own data, such as their name or e-mail: telemetry never sees its text.</summary>

@@ -8,6 +8,7 @@ public sealed partial class SkelvanePreparePage
 {
     private const int ToastsAtOnce = 3;
     private readonly Queue<string> roundToastQueue = new();
+    private readonly List<Label> shownRoundToasts = [];
     private Routine? roundToastPump;
 
     public void ReactToPhase()
@@ -243,31 +244,48 @@ public sealed partial class SkelvanePreparePage
     public void EnqueueRoundToast(string text)
     {
         roundToastQueue.Enqueue(text);
-        roundToastPump ??= SingletonComponent.asyncPlayer.StartJob(PumpRoundToasts());
+        if (roundToastPump is not { IsDone: false })
+            roundToastPump = SingletonComponent.asyncPlayer.StartJob(PumpRoundToasts());
     }
 
     /// <summary>
-    /// Shows three queued toasts at a time, three seconds apart. They belong to the match on screen: once the player
-    /// has left the hub, or the match has ended on its finish panel, the rest are dropped.
+    /// Shows three queued toasts at a time, three seconds apart. They belong to the match on the hub: once the player
+    /// has left it, or the match has ended on its finish panel, which tells the end itself, they are taken away.
     /// </summary>
     private IEnumerator PumpRoundToasts()
     {
         var args = new ToastArgs { position = KestrovaToastPosition.TopCenter, maxVisible = ToastsAtOnce };
         while (roundToastQueue.Count > 0)
         {
-            for (var shown = 0; shown < ToastsAtOnce && roundToastQueue.TryDequeue(out var text); shown++)
-                Utils.ShowToast(text, args);
-            yield return Wait.RealSeconds(3);
             if (!IsUIPageStillValid() || Phase == "FINISHED")
-                roundToastQueue.Clear();
+            {
+                DismissRoundToasts();
+                break;
+            }
+            shownRoundToasts.RemoveAll(toast => toast.Panel is null);
+            for (var shown = 0; shown < ToastsAtOnce && roundToastQueue.TryDequeue(out var text); shown++)
+                if (Utils.ShowTrackedToast(text, args) is { } toast)
+                    shownRoundToasts.Add(toast);
+            yield return Wait.RealSeconds(3);
+            if (!IsUIPageStillValid())
+                DismissRoundToasts();
         }
         roundToastPump = null;
     }
 
-    /// <summary>Drops the toasts still waiting; the hub is being left.</summary>
-    private void StopRoundToasts()
+    /// <summary>Drops the round's waiting toasts and takes those on screen away.</summary>
+    private void DismissRoundToasts()
     {
         roundToastQueue.Clear();
+        foreach (var toast in shownRoundToasts)
+            KestrovaToast.Dismiss(toast);
+        shownRoundToasts.Clear();
+    }
+
+    /// <summary>The hub is being left: no toast of its match outlives it.</summary>
+    private void StopRoundToasts()
+    {
+        DismissRoundToasts();
         roundToastPump?.Stop();
         roundToastPump = null;
     }
@@ -294,6 +312,7 @@ public sealed partial class SkelvanePreparePage
 
     private void RenderFinish()
     {
+        DismissRoundToasts();
         var parent = selectionContainer.Parent ?? selectionContainer;
         finishOverlay = Layer(parent, "finish-area");
         var card = Layer(finishOverlay, "finish-card");

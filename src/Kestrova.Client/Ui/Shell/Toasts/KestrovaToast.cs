@@ -35,6 +35,13 @@ public sealed class KestrovaToast(UICenter center)
         return label;
     }
 
+    /// <summary>Takes a toast that <see cref="ShowTracked"/> returned off the screen before its time.</summary>
+    public static void Dismiss(Label toast)
+    {
+        if (toast.Parent is ToastStack stack)
+            stack.Dismiss(toast);
+    }
+
     private static Label ConstructLabel(string text, ToastArgs args)
     {
         var label = new Label(text, "toast-label") { Name = "toastLabel", Pickable = false };
