@@ -47,6 +47,18 @@ public sealed class ShowcaseLayoutJourneys
         // The longest tracker lines, to look at: the quest box grows around them and keeps its corners.
         await game.Do(() => Level.SetStep(MmoAldernPage.Step.EnterLair));
         await game.Play(0.5f);
+        // A line too long for the frame must wrap or shrink inside it rather than run past its edge.
+        var cut = await game.Read(() =>
+            Level
+                .trackerBox!.Children.OfType<Label>()
+                .Where(line =>
+                    line.Resolved.WhiteSpace == WhiteSpace.NoWrap
+                    && line.MeasureText(line.ShownText, fontSize: line.BestFit?.Smallest).X > line.ContentRect.Width + 1
+                )
+                .Select(line => line.ShownText)
+                .ToList()
+        );
+        Assert.Empty(cut);
         await game.Picture(level.Contains("奥德恩", StringComparison.Ordinal) ? "Showcase-Tracker" : "Frost-Tracker");
     }
 

@@ -172,6 +172,9 @@ public partial class MmoAldernPage
             {
                 title.Text = T("MmoTrackerChapter");
                 FrostText(title, 31, FrostGold);
+                // A chapter name longer than the frame, as most languages have it, shrinks to one line inside it;
+                // a second line would push the frame down onto the stick.
+                title.BestFit = (20, 31);
             }
             if (trackerObj is not null)
             {
