@@ -132,6 +132,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         root.AddClass("bastrel-safe-pad");
         uiContent.contentElement = root;
         BuildPointerCatcher(root);
+        BuildPickerDismissLayer(root);
         var back = UICenter.GenerateGoPreviousButton(_ => ExitBattleToWelcome());
         back.AddClass("welcome-back");
         BuildWarTable(root, back);

@@ -186,6 +186,18 @@ public sealed class BastrelWarJourneys
         Assert.True(await game.Read(() => Page.MercsPanelOpen && Page.mercButtons.Count == Page.catalog.MercIds.Count));
         await game.Picture("bastrel-war-mercs");
         await game.Tap("Mercs");
+        // A tap on a picker's blank area puts it away, as does a tap on the dimmed field, which selects nothing.
+        await game.Tap("Items");
+        await game.WaitFor("Global Items (Gold & Lumber)");
+        await game.Tap("Global Items (Gold & Lumber)");
+        await game.WaitForGone("Global Items (Gold & Lumber)");
+        await game.Tap("Items");
+        await game.WaitFor("Global Items (Gold & Lumber)");
+        Assert.True(await game.Read(() => Page.warPickerDismissLayer!.HasClass("cw-picker-dismiss--scrim")));
+        await game.TapAt(0.05f, 0.6f);
+        await game.WaitForGone("Global Items (Gold & Lumber)");
+        Assert.False(await game.Read(() => Page.warPickerDismissLayer!.HasClass("cw-picker-dismiss--scrim")));
+        Assert.Equal(0, await game.Read(() => Page.selectedUnitId));
 
         await BuildAndSelectBarracks(game);
         await PlayUntil(game, () => Page.syncConfirm is not null && Page.myLumber >= 8);

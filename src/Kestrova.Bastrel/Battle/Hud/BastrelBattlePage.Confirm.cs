@@ -85,12 +85,14 @@ public sealed partial class BastrelBattlePage
         syncConfirmOpen = true;
         UICenter.FadeShow(syncConfirm, ConfirmFadeSeconds);
         syncConfirm!.BringToFront();
+        UpdateWarPickerLayer();
     }
 
     /// <summary>Drops the question and its answers without running either.</summary>
     public void HideSyncConfirm()
     {
         (confirmDialogAction, confirmAltAction, syncConfirmOpen) = (null, null, false);
+        UpdateWarPickerLayer();
         if (syncConfirm is null)
             return;
         UICenter.FadeHide(

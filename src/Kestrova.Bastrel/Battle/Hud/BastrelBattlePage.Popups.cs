@@ -15,9 +15,6 @@ public sealed partial class BastrelBattlePage
         || BastrelStatsPopupPage.Current is not null
         || BastrelSettingsPopupPage.Current is not null;
 
-    /// <summary>Lets go of the building card being dragged before a popup covers the field.</summary>
-    internal void CloseWarPickers() => ExitBuildMode();
-
     /// <summary>Writes the selected unit into a status popup; nothing when the unit is not on the field.</summary>
     internal void FillUnitPopup(BastrelStatusPopupPage popup)
     {

@@ -95,6 +95,9 @@ public sealed partial class BastrelBattlePage
         }
         mercsPanel = BuildSupportPanel(root, MercsTitle());
         mercsPanel.Name = "BastrelMercs";
+        ConfigureWarPicker(itemsPanel, mercenary: false);
+        ConfigureWarPicker(mercsPanel, mercenary: true);
+        root.On<GeometryChangedEvent>(_ => LayoutAllWarPopups());
     }
 
     private static Element BuildSupportPanel(Element root, string title)
@@ -253,18 +256,20 @@ public sealed partial class BastrelBattlePage
 
     internal bool MercsPanelOpen => mercsPanel?.HasClass(PanelOpen) == true;
 
-    private static void SetSupportPanelOpen(Element? panel, bool open)
+    private void SetSupportPanelOpen(Element? panel, bool open)
     {
         if (panel is null)
             return;
         panel.SetClass(PanelOpen, open);
         if (open)
         {
+            LayoutWarCardPicker(panel);
             UICenter.FadeShow(panel, PanelFadeSeconds);
             panel.BringToFront();
         }
         else
             UICenter.FadeHide(panel, PanelFadeSeconds);
+        UpdateWarPickerLayer();
     }
 
     private void CloseSupportPanels()

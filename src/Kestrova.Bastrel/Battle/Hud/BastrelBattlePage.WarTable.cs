@@ -192,6 +192,7 @@ public sealed partial class BastrelBattlePage
         rulesPanel.Style.Display = Display.Flex;
         RequestBattlePause(true);
         RefreshRulesStatus();
+        UpdateWarPickerLayer();
     }
 
     internal void CloseRulesPanel()
@@ -200,6 +201,7 @@ public sealed partial class BastrelBattlePage
             return;
         rulesPanel.Style.Display = Display.None;
         RequestBattlePause(false);
+        UpdateWarPickerLayer();
     }
 
     internal string rulesStatusText => rulesStatus?.Text ?? "";
