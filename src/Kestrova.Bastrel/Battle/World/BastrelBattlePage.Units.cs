@@ -95,11 +95,18 @@ public sealed partial class BastrelBattlePage
             selectedUnitId = 0;
         view.diedAt = EffectiveBattleTime;
         ReleaseAllStatusVfx(view, immediate: false);
+        var row = view.catalogId > 0 ? catalog.Of(view.catalogId) : null;
         if (OnScreen(view.renderPos) || (view.IsBuilding && view.owner == myTeam))
-            BastrelAudio.PlayDeath(view.typeId, view.catalogId > 0 ? catalog.Of(view.catalogId) : null);
+            BastrelAudio.PlayDeath(view.typeId, row);
         if (view.hasVisual)
             dying.Add(view);
-        if (view.leavesCorpse != false && !view.IsBuilding && !view.flying)
+        // Bodies of the undead, machines and summoned things leave no corpse, whatever the server says.
+        if (
+            view.leavesCorpse != false
+            && !view.IsBuilding
+            && !view.flying
+            && (row is null || BastrelSkins.UnitLeavesCorpse(row))
+        )
             NoteCorpse(view);
     }
 
