@@ -44,7 +44,8 @@ public static class BastrelModels
         if (height <= 1e-4f)
             return mesh;
         var fit = BastrelSkins.HeightOf(1) / height;
-        var centre = new Vector3((bounds.Min.X + bounds.Max.X) / 2, bounds.Min.Y, (bounds.Min.Z + bounds.Max.Z) / 2);
+        // It keeps its own pivot across the ground: a spear or a staff would pull the middle of its bounds off its feet.
+        var centre = new Vector3(0, bounds.Min.Y, 0);
         var positions = new Vector3[mesh.Positions.Length];
         for (var i = 0; i < positions.Length; i++)
             positions[i] = (mesh.Positions[i] - centre) * fit;
