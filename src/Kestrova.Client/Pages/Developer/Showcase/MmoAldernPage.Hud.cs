@@ -272,8 +272,14 @@ public partial class MmoAldernPage
         noticeLabel = UiKit.Txt(parent, "", "mmo-notice");
         noticeLabel.Pickable = false;
         noticeLabel.Style.Position = Position.Absolute;
-        (noticeLabel.Style.Left, noticeLabel.Style.Right, noticeLabel.Style.Top) = (0, 0, Length.Percent(30));
+        // Kept clear of the quest tracker on the left and the minimap on the right; a long line wraps between them.
+        (noticeLabel.Style.Left, noticeLabel.Style.Right, noticeLabel.Style.Top) = (
+            Length.Percent(21),
+            Length.Percent(21),
+            Length.Percent(30)
+        );
         (noticeLabel.Style.TextAlign, noticeLabel.Style.FontSize) = (TextAnchor.MiddleCenter, 40);
+        noticeLabel.Style.WhiteSpace = WhiteSpace.Normal;
         (noticeLabel.Style.TextOutlineWidth, noticeLabel.Style.TextOutlineColor) = (1.5f, new Color(0, 0, 0, 0.9f));
         noticeLabel.Style.Display = Display.None;
     }
