@@ -100,7 +100,17 @@ public sealed partial record OverlayLanguage(
             "id",
             PlaceholdersInOrder: true,
             ReorderedPlaceholders: new HashSet<string> { "MarovexTreantSkill" },
-            OwnNumbers: new HashSet<string>(),
+            // Texts that say in words what the English counts (the day after tomorrow, free of Stamina, six digits,
+            // midnight) and the campaign quest named by its first stage.
+            OwnNumbers: new HashSet<string>
+            {
+                "HT2DayAfter",
+                "HT2DayAfterDot",
+                "EncounterOnceNote",
+                "GoogleAuthActivatedDesc",
+                "MerchandisesRefreshedAt12amDaily",
+                "QuestTitle_Campaign",
+            },
             DecimalComma: true
         ),
         new(
