@@ -101,9 +101,13 @@ public sealed partial record OverlayLanguage(
             PlaceholdersInOrder: true,
             ReorderedPlaceholders: new HashSet<string> { "MarovexTreantSkill" },
             // Texts that say in words what the English counts (the day after tomorrow, free of Stamina, six digits,
-            // midnight) and the campaign quest named by its first stage.
+            // midnight, the last eight, second place), the campaign quest named by its first stage and the betting
+            // tile that writes the clock and thousands the local way.
             OwnNumbers: new HashSet<string>
             {
+                "TournamentPlacementQuarterfinal",
+                "TournamentPlacementRunnerUp",
+                "TV2SummitTile3D",
                 "HT2DayAfter",
                 "HT2DayAfterDot",
                 "EncounterOnceNote",
