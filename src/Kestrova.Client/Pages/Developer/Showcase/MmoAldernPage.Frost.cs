@@ -238,6 +238,9 @@ public partial class MmoAldernPage
             Sliced(dlgBox);
             dlgBox.Style.BackgroundColor = FrostInk;
         }
+        // The framed target plate reaches lower than the plain one: the controls hint goes below it.
+        if (hintLabel is not null)
+            hintLabel.Style.Top = 132;
         if (targetBox is not null)
         {
             targetBox.Style.BackgroundColor = new Color(0, 0, 0, 0);
