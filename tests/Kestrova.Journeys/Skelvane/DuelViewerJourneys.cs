@@ -22,6 +22,15 @@ public sealed class DuelViewerJourneys
         await game.WaitFor<SkelvaneDualPortraitPage>(30);
         await game.WaitUntil(() => Stage.CurrentPage is SkelvaneDualPage { ShownClockMs: > 2000 }, 30);
         await game.Picture("skelvane-duel");
+        // Each duellist's panel tells its health and energy as current over most.
+        var numbers = await game.Read(() =>
+            Eyes.FindAll(".skelvane-unit-panel >> .health-bar >> .bar-value")
+                .Concat(Eyes.FindAll(".skelvane-unit-panel >> .energy-bar >> .bar-value"))
+                .Select(value => ((Label)value).Text)
+                .ToList()
+        );
+        Assert.Equal(4, numbers.Count);
+        Assert.All(numbers, text => Assert.Matches(@"^\d+/\d+$", text));
         // The duel's numbers are drawn small, as they come thick and fast; a dodge is still told in letters to read.
         await game.WaitUntil(() => Eyes.FindAll("DODGE").Count > 0, 60);
         Assert.True(

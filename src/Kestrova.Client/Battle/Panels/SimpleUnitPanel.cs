@@ -42,6 +42,15 @@ public class SimpleUnitPanel : Component
 
     protected Element panelElement { get; private set; } = null!;
 
+    /// <summary>The point in the world that the plate follows: the unit's feet.</summary>
+    public virtual Vector3 PanelWorldPosition => Owner.Position;
+
+    /// <summary>
+    /// Whether the plate rises with the model's measured height and narrows when neighbours stand close; without it
+    /// the plate keeps its full width at the row's uniform head height.
+    /// </summary>
+    protected virtual bool UseDynamicModelAnchorAndAdaptiveWidth => true;
+
     /// <summary>Puts the panels of nearer units over those of farther ones.</summary>
     public static void EnsureDepthOrder(Element? parent)
     {
@@ -100,13 +109,14 @@ public class SimpleUnitPanel : Component
             || float.IsNaN(panelElement.Layout.Height)
         )
             return;
-        var position = Owner.Position;
+        var position = PanelWorldPosition;
         var feet = Project(position);
-        var head = Project(position + HeadOffset());
-        var uniform = Project(position + Vector3.Up * UniformHeadWorldHeight).Y;
-        head.Y = Math.Clamp(head.Y, uniform - LargestRaisePx, uniform);
+        var dynamic = UseDynamicModelAnchorAndAdaptiveWidth;
+        var uniform = Project(position + Vector3.Up * UniformHeadWorldHeight);
+        var head = dynamic ? Project(position + HeadOffset()) : uniform;
+        head.Y = Math.Clamp(head.Y, uniform.Y - LargestRaisePx, uniform.Y);
         var column = Math.Abs(Project(position + camera.Owner.Right * ReferenceColWorldSpacing).X - feet.X);
-        var width = MathF.Round(Math.Clamp(column - ColumnGap, NarrowestWidth, FullWidth));
+        var width = dynamic ? MathF.Round(Math.Clamp(column - ColumnGap, NarrowestWidth, FullWidth)) : FullWidth;
         var plateHeight = Math.Max(20, panelElement.Layout.Height);
         if (ceiling is { Panel: not null, Layout.Height: > 0 } && ceiling.Computed.Display != Display.None)
             head.Y = Math.Max(

@@ -17,11 +17,22 @@ public sealed class SkelvaneUnitPanel : CombatUnitPanel
     public Vector3 framingOffset;
 
     private UnitBar? healthBar;
+    private UnitBar? energyBar;
     private UnitBar? rageBar;
     private Vector2 lastHead = new(float.NaN, float.NaN);
     private (float W, float H, float Wo, float Ho, float Hp, float S) lastSizes = (-1, -1, -1, -1, -1, -1);
 
-    public Vector3 PanelWorldPosition => Owner.Position - framingOffset;
+    public override Vector3 PanelWorldPosition => Owner.Position - framingOffset;
+
+    /// <summary>The panel stands by its own rule, at the head anchor and at its fixed width.</summary>
+    protected override bool UseDynamicModelAnchorAndAdaptiveWidth => false;
+
+    /// <summary>The current-over-most numbers of the health and energy bars, and the rage number.</summary>
+    public Label? healthBarValue => healthBar?.Value;
+
+    public Label? energyBarValue => energyBar?.Value;
+
+    public Label? rageBarValue => rageBar?.Value;
 
     /// <summary>
     /// Stands the panel above the head: 19 % of the area's height above it, held between 140 and 230 units, never
@@ -88,11 +99,23 @@ public sealed class SkelvaneUnitPanel : CombatUnitPanel
             healthBar.Value.Text = $"{unit.health}/{unit.maxHealth}";
     }
 
+    public override void RenderEnergyBar()
+    {
+        base.RenderEnergyBar();
+        if (combatHeroUnit is { } unit && energyBar is not null)
+            energyBar.Value.Text = $"{unit.energy}/{unit.maxEnergy}";
+    }
+
+    /// <summary>The rage number shows whenever the unit has rage, in a frenzy too, as the one number on the bar.</summary>
     public override void RenderRageBar()
     {
         base.RenderRageBar();
-        if (combatHeroUnit is { maxRage: > 0 } unit && rageBar is not null)
-            rageBar.Value.Text = $"{unit.rage}";
+        if (rageBar is null)
+            return;
+        var hasRage = combatHeroUnit is { maxRage: >= 1 };
+        UICenter.SetElementDisplay(rageBar.Value, hasRage);
+        if (hasRage)
+            rageBar.Value.Text = $"{combatHeroUnit!.rage}";
     }
 
     /// <summary>The edition's own status picture when it has one; otherwise the common buff picture stays.</summary>
@@ -108,6 +131,10 @@ public sealed class SkelvaneUnitPanel : CombatUnitPanel
         outerContainer!.AddClass("skelvane-unit-panel");
         outerContainer.Style.Width = PanelWidth;
         var bars = panelElement.FindAll<UnitBar>();
-        (healthBar, rageBar) = (bars.ElementAtOrDefault(0), bars.ElementAtOrDefault(2));
+        (healthBar, energyBar, rageBar) = (
+            bars.ElementAtOrDefault(0),
+            bars.ElementAtOrDefault(1),
+            bars.ElementAtOrDefault(2)
+        );
     }
 }
