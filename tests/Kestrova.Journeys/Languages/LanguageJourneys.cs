@@ -110,7 +110,7 @@ public class LanguageJourneys
     }
 
     /// <summary>English texts of the keys that the language writes otherwise; none of them may show.</summary>
-    private static HashSet<string> Untranslated(string code)
+    internal static HashSet<string> Untranslated(string code)
     {
         var own = LanguageHandler.Create(code).labelDic;
         return

@@ -79,7 +79,7 @@ public class ScreenLanguageJourneys
             LanguageHandler.Create(code).GetType().Name,
             await game.Read(() => Statik.languageHandler!.GetType().Name)
         );
-        var english = Untranslated(code);
+        var english = LanguageJourneys.Untranslated(code);
         foreach (var row in set.Rows.Where(row => pages.Length == 0 || pages.Contains(row.Page.Name)))
         {
             await row.Show(game);
@@ -102,7 +102,7 @@ public class ScreenLanguageJourneys
         await using var game = await Game.Start(
             Saves.Veteran.WithClient(() => Preferences.SetString(SettingsManager.LanguageKey, code))
         );
-        var english = Untranslated(code);
+        var english = LanguageJourneys.Untranslated(code);
         await game.Tap(await game.Read(() => Statik.languageHandler!.GetLabel("Mons")));
         await game.WaitFor<HeroListPage>();
         await game.Tap("#firstHeroCardButton");
@@ -119,20 +119,6 @@ public class ScreenLanguageJourneys
         await game.Play(0.6f);
         Assert.DoesNotContain(await game.Texts(), english.Contains);
         await Picture(game, $"{code}-Heroes-SkillDetailsPopupPage");
-    }
-
-    /// <summary>English texts of the keys that the language writes otherwise; none of them may show.</summary>
-    private static HashSet<string> Untranslated(string code)
-    {
-        var own = LanguageHandler.Create(code).labelDic;
-        return
-        [
-            .. TextTables
-                .Labels("en")
-                .Where(row => own[row.Key] != row.Value && row.Value.Any(char.IsAsciiLetter) && row.Value.Length > 3)
-                .Select(row => row.Value)
-                .Except(own.Values),
-        ];
     }
 
     private static async Task Picture(Game game, string name)
