@@ -68,6 +68,17 @@ public sealed class BenchGame : IDisposable
         return Sessions.SignIn(player);
     }
 
+    /// <summary>A fresh game signed in to a seasoned account, with the page of type <typeparamref name="T"/> open.</summary>
+    public static (BenchGame Game, T Page) SeasonedOn<T>(float frame)
+        where T : AbstractPage, new()
+    {
+        var game = Boot();
+        game.SignIn(Seasoned);
+        var page = SingletonComponent.instanceContainer.InitIntance<T>();
+        Open(page, frame);
+        return (game, page);
+    }
+
     /// <summary>Opens a page and returns the main thread's time until it has loaded and settled.</summary>
     public static double Open(AbstractPage page, float frame)
     {

@@ -11,10 +11,7 @@ public sealed class ScrewPuzzleBenchmark : IBenchmark
 
     public IEnumerable<Figure> Run()
     {
-        var game = BenchGame.Boot();
-        game.SignIn(BenchGame.Seasoned);
-        var page = SingletonComponent.instanceContainer.InitIntance<ScrewPuzzlePage>();
-        BenchGame.Open(page, Frame);
+        var (game, page) = BenchGame.SeasonedOn<ScrewPuzzlePage>(Frame);
         for (var i = 0; i < 30; i++)
             BenchGame.Step(Frame);
         var manager = ScrewPuzzleManager.Instance;

@@ -10,10 +10,7 @@ public sealed class SlotMachineBenchmark : IBenchmark
 
     public IEnumerable<Figure> Run()
     {
-        var game = BenchGame.Boot();
-        game.SignIn(BenchGame.Seasoned);
-        var page = SingletonComponent.instanceContainer.InitIntance<SlotMachinePage>();
-        BenchGame.Open(page, Frame);
+        var (game, page) = BenchGame.SeasonedOn<SlotMachinePage>(Frame);
         while (!page.IsLoad)
             BenchGame.Step(Frame);
 

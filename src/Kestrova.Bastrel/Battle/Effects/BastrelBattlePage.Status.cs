@@ -10,7 +10,7 @@ public sealed partial class BastrelBattlePage
 {
     public static readonly StatusVfxSpec[] StatusVfxSpecs =
     [
-        Spec(
+        Kind(
             0x100,
             "MosquitoBugErpetualGlow",
             true,
@@ -22,7 +22,7 @@ public sealed partial class BastrelBattlePage
             [0.26f, 0.15f, 0.12f, 0.26f],
             [0.21f, 0.18f, 0.38f]
         ),
-        Spec(
+        Kind(
             0x200,
             "SagaStatus_Frozen",
             false,
@@ -34,7 +34,7 @@ public sealed partial class BastrelBattlePage
             [0.42f, 0.58f, 0.3f, 0.95f],
             [0.62f, 0.42f, 1.05f]
         ),
-        Spec(
+        Kind(
             0x400,
             "SagaStatus_InfernalFire",
             false,
@@ -46,7 +46,7 @@ public sealed partial class BastrelBattlePage
             [0, 0.58f, 0.38f, 1.15f],
             [0.45f, 0.45f, 1.0f]
         ),
-        Spec(
+        Kind(
             0x400,
             "SagaStatus_Immolation",
             false,
@@ -58,7 +58,7 @@ public sealed partial class BastrelBattlePage
             [0.65f, 0.72f, 0.42f, 1.15f],
             [0.55f, 0.55f, 1.25f]
         ),
-        Spec(
+        Kind(
             0x800,
             "SagaStatus_DivineShield",
             false,
@@ -70,7 +70,7 @@ public sealed partial class BastrelBattlePage
             [0.62f, 0.65f, 0.4f, 0.95f],
             [0.52f, 0.55f, 1.15f]
         ),
-        Spec(
+        Kind(
             0x1000,
             "SagaStatus_ManaShield",
             false,
@@ -82,7 +82,7 @@ public sealed partial class BastrelBattlePage
             [0.68f, 0.62f, 0.42f, 1.05f],
             [0.55f, 0.55f, 1.25f]
         ),
-        Spec(
+        Kind(
             0x2000,
             "SagaStatus_Stun",
             false,
@@ -94,7 +94,7 @@ public sealed partial class BastrelBattlePage
             [0.82f, 0.42f, 0.38f, 0.78f],
             [0.45f, 0.5f, 0.95f]
         ),
-        Spec(
+        Kind(
             0x4000,
             "SagaStatus_Entangle",
             false,
@@ -106,7 +106,7 @@ public sealed partial class BastrelBattlePage
             [0.95f, 0.78f, 0.48f, 1.1f],
             [0.65f, 0.65f, 1.35f]
         ),
-        Spec(
+        Kind(
             0x8000,
             "SagaStatus_PlagueAura",
             false,
@@ -156,7 +156,7 @@ public sealed partial class BastrelBattlePage
 
     internal int RegenPulseCount => regenPulses.Count;
 
-    private static StatusVfxSpec Spec(
+    private static StatusVfxSpec Kind(
         int bit,
         string prefab,
         bool factory,
@@ -205,7 +205,7 @@ public sealed partial class BastrelBattlePage
     {
         if (statusVfxPrefabs[kindIndex] is not null || statusVfxRequested[kindIndex])
             return;
-        var spec = StatusVfxSpecs[kindIndex];
+        var look = StatusVfxSpecs[kindIndex];
         void Loaded(SceneObject? template)
         {
             if (template is not null && unitRoot.IsAlive())
@@ -214,25 +214,25 @@ public sealed partial class BastrelBattlePage
                 statusVfxRequested[kindIndex] = false;
         }
         void Failed() => statusVfxRequested[kindIndex] = false;
-        if (spec.useResourceFactory)
+        if (look.useResourceFactory)
         {
             if (Statik.resourceFactory is not { } factory)
                 return;
             statusVfxRequested[kindIndex] = true;
-            factory.SelectPrefab(spec.prefabName, Loaded, Failed);
+            factory.SelectPrefab(look.prefabName, Loaded, Failed);
             return;
         }
-        if (!AddressableManager.Exists(spec.Address))
+        if (!AddressableManager.Exists(look.Address))
             return;
         statusVfxRequested[kindIndex] = true;
-        AddressableManager.LoadAssetAsync<SceneObject>(spec.Address, Loaded, Failed);
+        AddressableManager.LoadAssetAsync<SceneObject>(look.Address, Loaded, Failed);
     }
 
     /// <summary>Makes a fresh copy loop for as long as it is shown and grow with the object it hangs from.</summary>
-    public static List<ParticleEmitter> ConfigureStatusVfxInstance(StatusVfxSpec spec, SceneObject vfx)
+    public static List<ParticleEmitter> ConfigureStatusVfxInstance(StatusVfxSpec look, SceneObject vfx)
     {
-        if (spec.applyTint)
-            Statik.TintParticles(vfx, spec.tint);
+        if (look.applyTint)
+            Statik.TintParticles(vfx, look.tint);
         var systems = vfx.GetAllInChildren<ParticleEmitter>(includeInactive: true);
         foreach (var system in systems)
             (system.Loop, system.Prewarm, system.Scaling, system.PlayOnEnable) = (
@@ -265,18 +265,18 @@ public sealed partial class BastrelBattlePage
             activeMask &= ~ManaShieldBit;
         for (var kind = 0; kind < StatusVfxSpecs.Length; kind++)
         {
-            var spec = StatusVfxSpecs[kind];
-            if (activeMask != 0 && (activeMask & spec.statusBit) != 0 && KindAllowed(view, kind))
-                SyncOneStatusVfx(view, kind, spec, at, building, paused, dt);
+            var look = StatusVfxSpecs[kind];
+            if (activeMask != 0 && (activeMask & look.statusBit) != 0 && KindAllowed(view, kind))
+                SyncOneStatusVfx(view, kind, look, at, building, paused, dt);
             else if (view.statusVfx?[kind] is { IsLive: true })
-                StepAttachedFadeOut(view.statusVfx, kind, spec, view, at, building, paused, dt);
+                StepAttachedFadeOut(view.statusVfx, kind, look, view, at, building, paused, dt);
         }
     }
 
     private void SyncOneStatusVfx(
         UnitView view,
         int kind,
-        StatusVfxSpec spec,
+        StatusVfxSpec look,
         Vector3 at,
         bool building,
         bool paused,
@@ -294,7 +294,7 @@ public sealed partial class BastrelBattlePage
         }
         else
         {
-            if (statusVfxActiveCount[kind] >= spec.maxActive)
+            if (statusVfxActiveCount[kind] >= look.maxActive)
                 return;
             if (statusVfxPrefabs[kind] is null)
             {
@@ -310,9 +310,9 @@ public sealed partial class BastrelBattlePage
             RestartParticles(slot);
         }
         var height = UnitHeightOf(view, building);
-        slot.lastPos = at + new Vector3(0, (spec.anchor == StatusVfxAnchor.HeadTop ? height : 0) + spec.yOffset, 0);
+        slot.lastPos = at + new Vector3(0, (look.anchor == StatusVfxAnchor.HeadTop ? height : 0) + look.yOffset, 0);
         slot.go!.Position = slot.lastPos;
-        if (spec.followRotation && !building)
+        if (look.followRotation && !building)
         {
             slot.lastRot = Quaternion.Euler(0, view.yaw, 0);
             slot.go.Rotation = slot.lastRot;
@@ -322,7 +322,7 @@ public sealed partial class BastrelBattlePage
             slot.lastRot = Quaternion.Identity;
             slot.go.LocalRotation = Quaternion.Identity;
         }
-        slot.scale = ComputeStatusScale(view, spec, height, building);
+        slot.scale = ComputeStatusScale(view, look, height, building);
         if (!paused)
             slot.fade = Maths.MoveTowards(slot.fade, 1, dt / StatusFadeInSeconds);
         ApplySlotFadeAndScale(slot, false);
@@ -381,7 +381,7 @@ public sealed partial class BastrelBattlePage
     private void StepAttachedFadeOut(
         StatusVfxSlot?[] slots,
         int kind,
-        StatusVfxSpec spec,
+        StatusVfxSpec look,
         UnitView view,
         Vector3 at,
         bool building,
@@ -393,9 +393,9 @@ public sealed partial class BastrelBattlePage
         if (!slot.fadingOut)
             BeginSlotFadeOut(slot);
         var height = UnitHeightOf(view, building);
-        slot.lastPos = at + new Vector3(0, (spec.anchor == StatusVfxAnchor.HeadTop ? height : 0) + spec.yOffset, 0);
+        slot.lastPos = at + new Vector3(0, (look.anchor == StatusVfxAnchor.HeadTop ? height : 0) + look.yOffset, 0);
         slot.go!.Position = slot.lastPos;
-        if (spec.followRotation && !building)
+        if (look.followRotation && !building)
             slot.go.Rotation = slot.lastRot = Quaternion.Euler(0, view.yaw, 0);
         SyncSlotPauseState(slot, paused);
         if (AdvanceSlotFadeOut(slot, paused, dt))
@@ -463,20 +463,20 @@ public sealed partial class BastrelBattlePage
         : building ? 1.5f
         : 0.65f;
 
-    public static float ComputeStatusScale(UnitView view, StatusVfxSpec spec, float unitHeight, bool building)
+    public static float ComputeStatusScale(UnitView view, StatusVfxSpec look, float unitHeight, bool building)
     {
         var footprint = view.Footprint;
         if (building)
             return ClampMinFirst(
-                spec.buildingBaseMul * MathF.Max(footprint, unitHeight * 0.55f),
-                spec.buildingMinScale,
-                spec.buildingMaxScale
+                look.buildingBaseMul * MathF.Max(footprint, unitHeight * 0.55f),
+                look.buildingMinScale,
+                look.buildingMaxScale
             );
-        var byFootprint = spec.soldierFootprintMul * (footprint > 0 ? footprint : 0.45f);
+        var byFootprint = look.soldierFootprintMul * (footprint > 0 ? footprint : 0.45f);
         return ClampMinFirst(
-            MathF.Max(byFootprint, spec.soldierHeightMul * unitHeight),
-            spec.soldierMinScale,
-            spec.soldierMaxScale
+            MathF.Max(byFootprint, look.soldierHeightMul * unitHeight),
+            look.soldierMinScale,
+            look.soldierMaxScale
         );
     }
 
@@ -593,8 +593,8 @@ public sealed partial class BastrelBattlePage
         var slot = new StatusVfxSlot();
         if (!TakeInstance(0, slot))
             return;
-        var spec = StatusVfxSpecs[0];
-        PlacePulse(slot, view, spec);
+        var look = StatusVfxSpecs[0];
+        PlacePulse(slot, view, look);
         slot.go!.LocalRotation = Quaternion.Identity;
         foreach (var system in slot.systems)
         {
@@ -608,12 +608,12 @@ public sealed partial class BastrelBattlePage
         regenPulses.Add(new RegenPulseEntry(unitId, slot));
     }
 
-    private static void PlacePulse(StatusVfxSlot slot, UnitView view, StatusVfxSpec spec)
+    private static void PlacePulse(StatusVfxSlot slot, UnitView view, StatusVfxSpec look)
     {
         var at = StatusAnchorOf(view);
-        slot.lastPos = at + new Vector3(0, spec.yOffset, 0);
+        slot.lastPos = at + new Vector3(0, look.yOffset, 0);
         slot.go!.Position = slot.lastPos;
-        slot.scale = ComputeStatusScale(view, spec, UnitHeightOf(view, view.IsBuilding), view.IsBuilding);
+        slot.scale = ComputeStatusScale(view, look, UnitHeightOf(view, view.IsBuilding), view.IsBuilding);
     }
 
     private static Vector3 StatusAnchorOf(UnitView view) =>

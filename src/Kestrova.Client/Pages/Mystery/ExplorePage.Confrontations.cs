@@ -12,10 +12,10 @@ public sealed partial class ExplorePage
     {
         var index = ClampScript(CurrentScriptIndex);
         RefreshPropEncounter(prop, FindNodeSpec(index, prop.id));
-        if (prop.trpgData is not { confrontation: { steps.Count: > 0 } spec } data)
+        if (prop.trpgData is not { confrontation: { steps.Count: > 0 } plan } data)
             return;
         var role = GetSelectedRoleForScript(index);
-        List<TrpgConfrontationStep> rounds = [.. spec.steps];
+        List<TrpgConfrontationStep> rounds = [.. plan.steps];
         if (ExclusiveRound(index, role, prop.id) is { } exclusive)
             rounds.Add(exclusive);
         // A node not yet won starts its rounds afresh: the clues that broke them once may break them again.
@@ -25,14 +25,14 @@ public sealed partial class ExplorePage
                 sessionUsedConfrontationClues.Remove(clue);
         data.confrontation = new TrpgConfrontationSpec
         {
-            targetNameCN = spec.targetNameCN,
-            targetNameEN = spec.targetNameEN,
-            closingCompanionCN = spec.closingCompanionCN,
-            closingCompanionEN = spec.closingCompanionEN,
-            closingSummaryCN = spec.closingSummaryCN,
-            closingSummaryEN = spec.closingSummaryEN,
+            targetNameCN = plan.targetNameCN,
+            targetNameEN = plan.targetNameEN,
+            closingCompanionCN = plan.closingCompanionCN,
+            closingCompanionEN = plan.closingCompanionEN,
+            closingSummaryCN = plan.closingSummaryCN,
+            closingSummaryEN = plan.closingSummaryEN,
             steps = rounds,
-            successRewardOption = spec.successRewardOption,
+            successRewardOption = plan.successRewardOption,
         };
         var isCN = TrpgUiSound.IsCN;
         List<DialogData> opening = [];
@@ -84,8 +84,8 @@ public sealed partial class ExplorePage
     {
         var index = ClampScript(CurrentScriptIndex);
         var isCN = TrpgUiSound.IsCN;
-        var spec = data.confrontation!;
-        var step = spec.steps[Math.Clamp(broken, 0, spec.steps.Count - 1)];
+        var plan = data.confrontation!;
+        var step = plan.steps[Math.Clamp(broken, 0, plan.steps.Count - 1)];
         if (!string.IsNullOrEmpty(clue.id))
             sessionUsedConfrontationClues.Add(clue.id);
         SaveProgress();
@@ -103,17 +103,17 @@ public sealed partial class ExplorePage
         List<DialogData> lines = [];
         AddLine(lines, prompt?.Replace(ClueToken, shortName, StringComparison.Ordinal), investigator);
         AddLine(lines, reply, target);
-        if (broken + 1 < spec.steps.Count)
+        if (broken + 1 < plan.steps.Count)
         {
-            var next = spec.steps[broken + 1];
+            var next = plan.steps[broken + 1];
             AddLine(lines, isCN ? step.nextStepLeadInCN : step.nextStepLeadInEN, null);
             AddLine(lines, isCN ? next.statementCN : next.statementEN, target);
             PlayThen(prop, lines, () => OpenConfrontationRound(prop, data, broken + 1));
             return;
         }
-        AddLine(lines, isCN ? spec.closingCompanionCN : spec.closingCompanionEN, null);
-        AddLine(lines, isCN ? spec.closingSummaryCN : spec.closingSummaryEN, null);
-        foreach (var round in spec.steps.Where(round => round.isRoleExclusiveRound))
+        AddLine(lines, isCN ? plan.closingCompanionCN : plan.closingCompanionEN, null);
+        AddLine(lines, isCN ? plan.closingSummaryCN : plan.closingSummaryEN, null);
+        foreach (var round in plan.steps.Where(round => round.isRoleExclusiveRound))
             AddLine(lines, isCN ? round.exclusiveCloseLineCN : round.exclusiveCloseLineEN, investigator);
         PlayThen(prop, lines, () => WinConfrontation(prop, data, shortName));
     }
@@ -122,13 +122,13 @@ public sealed partial class ExplorePage
     {
         var index = ClampScript(CurrentScriptIndex);
         var isCN = TrpgUiSound.IsCN;
-        var spec = data.confrontation!;
-        foreach (var round in spec.steps.Where(round => round.isRoleExclusiveRound))
+        var plan = data.confrontation!;
+        foreach (var round in plan.steps.Where(round => round.isRoleExclusiveRound))
             CompleteRoleSideStep(index, prop.id, round.exclusiveSideStepId, isCN, true);
         if (GetSelectedRoleForScript(index) is { } role)
             foreach (var step in role.sideSteps.Where(s => s.isPostConfrontation && s.nodeId == prop.id))
                 CompleteRoleSideStep(index, prop.id, step.stepId, isCN, true);
-        var option = spec.successRewardOption ?? data.choices.FirstOrDefault() ?? new TrpgChoiceOption();
+        var option = plan.successRewardOption ?? data.choices.FirstOrDefault() ?? new TrpgChoiceOption();
         OnTrpgPropResolved(prop, true, option);
         (dialogueOpen, activeSpeakingProp) = (true, prop);
         TrpgEncounterPopupPage.ShowConfrontationVictory(data, shortName, option);
