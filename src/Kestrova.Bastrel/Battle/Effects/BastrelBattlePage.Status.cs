@@ -453,7 +453,7 @@ public sealed partial class BastrelBattlePage
         if (renderers.Count == 0)
             return false;
         foreach (var target in renderers)
-            if (!target.opaque)
+            if (!target.isOpaque)
                 return false;
         return true;
     }
@@ -510,6 +510,8 @@ public sealed partial class BastrelBattlePage
         slot.paused = paused;
         foreach (var system in slot.systems)
             system.SimulationSpeed = paused ? 0 : 1;
+        if (slot.go.IsAlive() && slot.go.GetInChildren<BastrelSagaStatusMotion>(includeInactive: true) is { } motion)
+            motion.paused = paused;
     }
 
     public static void BeginSlotFadeOut(StatusVfxSlot slot)

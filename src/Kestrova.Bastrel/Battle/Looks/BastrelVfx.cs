@@ -1,77 +1,192 @@
 using Kestrova.Engine.Particles;
+using Kestrova.Engine.Physics2D;
 
 namespace Kestrova.Bastrel;
 
-/// <summary>How an effect object is made inert for showing and how a spent one leaves.</summary>
-public static class BastrelVfx
+/// <summary>How an effect object made for other uses is made inert for the war, and how it appears and leaves.</summary>
+public static partial class BastrelVfx
 {
-    private const float TailSeconds = 1.2f;
+    public const string BaseColorId = MaterialProperty.BaseColor;
+    public const string ColorId = MaterialProperty.Color;
+    public const string TintColorId = MaterialProperty.TintColor;
+    public const string SurfaceId = MaterialProperty.Surface;
+    public const string SrcBlendId = MaterialProperty.SrcBlend;
+    public const string DstBlendId = MaterialProperty.DstBlend;
 
-    /// <summary>Makes its particles scale with the object it hangs under, so that a projectile's size governs them.</summary>
-    public static void Prepare(SceneObject? effect, bool impact)
-    {
-        if (effect is null)
-            return;
-        foreach (var emitter in effect.GetAllInChildren<ParticleEmitter>(includeInactive: true))
-            emitter.Scaling = ParticleScaling.Hierarchy;
-    }
+    private const float ImpactOpacity = 0.85f;
+    private const float EndlessLifeSeconds = 1.5f;
 
-    /// <summary>A solid part of an effect with the colour it was made in, faded through the renderer's own overrides.</summary>
-    public readonly record struct RendererFadeTarget(Renderer renderer, string property, Color original, bool opaque);
-
-    private static readonly string[] TintProperties =
+    // Scripts that effect packs put on their effects to fly, follow a parent or face the camera on their own; the war
+    // moves and turns every effect itself, so these would fight it.
+    private static readonly HashSet<string> MoverScripts =
     [
-        MaterialProperty.TintColor,
-        MaterialProperty.BaseColor,
-        MaterialProperty.Color,
+        "ProjectileController",
+        "ProjectileMover",
+        "ParentCallback",
+        "CameraFacing",
     ];
 
-    /// <summary>The mesh renderers under the root that carry a colour; particles fade by their own lives.</summary>
+    /// <summary>
+    /// Strips what would move it or collide, and scales its particles with the object. An impact becomes one
+    /// non-looping, slightly see-through burst that plays from the start.
+    /// </summary>
+    public static void Prepare(SceneObject? instance, bool impact)
+    {
+        if (!instance.IsAlive())
+            return;
+        foreach (var script in instance.GetAllInChildren<Component>(includeInactive: true))
+        {
+            if (!MoverScripts.Contains(script.GetType().Name))
+                continue;
+            script.Enabled = false;
+            DestroyComponent(script);
+        }
+        foreach (var collider in instance.GetAllInChildren<Collider>(includeInactive: true))
+        {
+            collider.Enabled = false;
+            DestroyComponent(collider);
+        }
+        foreach (var body in instance.GetAllInChildren<Collider2D>(includeInactive: true))
+        {
+            body.Enabled = false;
+            DestroyComponent(body);
+        }
+        foreach (var body in instance.GetAllInChildren<Rigidbody2D>(includeInactive: true))
+        {
+            body.BodyType = BodyType.Kinematic;
+            DestroyComponent(body);
+        }
+        foreach (var system in instance.GetAllInChildren<ParticleEmitter>(includeInactive: true))
+        {
+            system.Scaling = ParticleScaling.Hierarchy;
+            if (!impact)
+                continue;
+            system.Stop(withChildren: false, clear: true);
+            system.Loop = false;
+            system.StartColor = WithOpacity(system.StartColor, ImpactOpacity);
+            if (!float.IsFinite(system.StartLife.Max))
+                system.StartLife = EndlessLifeSeconds;
+            system.Play(withChildren: false);
+        }
+    }
+
+    public static void DestroyComponent(Component? component) => component?.Destroy();
+
+    /// <summary>A projectile's meshes go in a tenth of a second; its trail of particles may run on for up to 1.2 s.</summary>
+    public static void RetireProjectile(SceneObject? instance) => FadeOutAndDestroy(instance, 0.1f, 1.2f);
+
+    /// <summary>A solid part of an effect, the colour property its material draws with and that colour when captured.</summary>
+    public readonly record struct RendererFadeTarget(
+        Renderer renderer,
+        int matIndex,
+        string colorPropId,
+        Color baseColor,
+        bool isOpaque,
+        bool scaleRgbWithAlpha
+    );
+
+    /// <summary>The renderers under the root that carry a colour; particles and trails fade by their own lives.</summary>
     public static List<RendererFadeTarget> CaptureRenderers(SceneObject? root)
     {
-        var targets = new List<RendererFadeTarget>();
+        var targets = new List<RendererFadeTarget>(4);
         if (!root.IsAlive())
             return targets;
         foreach (var renderer in root.GetAllInChildren<Renderer>(includeInactive: true))
         {
-            if (renderer is ParticleRenderer || renderer.SharedMaterial is not { } material)
+            if (renderer is ParticleRenderer or RibbonRenderer || renderer.SharedMaterial is not { } material)
                 continue;
-            var property = Array.Find(TintProperties, material.Has);
-            if (property is not null)
-                targets.Add(
-                    new(renderer, property, material.GetColor(property), material.Queue < Material.TransparentQueue)
-                );
+            // The engine draws with the first of the tint, base and plain colours that a material has, so that one is faded.
+            if (ColorPropertyOf(material) is not { } property)
+                continue;
+            var opaque = material.Has(SurfaceId) ? material.GetFloat(SurfaceId) < 0.5f : material.Queue < 2600;
+            var additive =
+                material.Has(DstBlendId)
+                && material.Has(SrcBlendId)
+                && (int)material.GetFloat(DstBlendId) == 1
+                && (int)material.GetFloat(SrcBlendId) == 1;
+            targets.Add(new(renderer, 0, property, material.GetColor(property), opaque, additive));
         }
         return targets;
     }
 
-    /// <summary>Shows each target at a share of its own alpha; 1 gives back the colour it was made in.</summary>
-    public static void ApplyFadeToRenderers(List<RendererFadeTarget> targets, float alpha01)
+    private static string? ColorPropertyOf(Material material) =>
+        material.Has(TintColorId) ? TintColorId
+        : material.Has(BaseColorId) ? BaseColorId
+        : material.Has(ColorId) ? ColorId
+        : null;
+
+    /// <summary>
+    /// Shows each target at a share of its own alpha through the renderer's overrides, never touching the material; an
+    /// additive one darkens with it, since its alpha alone would not dim it.
+    /// </summary>
+    public static void ApplyFadeToRenderers(List<RendererFadeTarget>? targets, float alpha)
     {
+        if (targets is not { Count: > 0 })
+            return;
+        var a = Maths.Clamp01(alpha);
         foreach (var target in targets)
         {
-            var original = target.original;
-            target.renderer.Overrides.SetColor(target.property, original with { A = original.A * alpha01 });
-            // A solid part that has faded to nothing is skipped, so it neither hides what is behind nor costs a draw.
-            target.renderer.Hidden = alpha01 <= 0.001f;
+            if (!target.renderer.IsAlive())
+                continue;
+            var k = target.scaleRgbWithAlpha ? a : 1;
+            var c = target.baseColor;
+            target.renderer.Overrides.SetColor(target.colorPropId, new Color(c.R * k, c.G * k, c.B * k, c.A * a));
+            // A part faded to nothing is skipped, so it neither hides what is behind nor costs a draw.
+            target.renderer.Hidden = a <= 0.001f;
         }
     }
 
-    public static bool AnyParticleAlive(List<ParticleEmitter> systems)
+    /// <summary>
+    /// Whether any of the systems still emits or shows a particle; the list holds every system under the effect. One
+    /// that has just been played counts, though its first particle comes with the next frame.
+    /// </summary>
+    public static bool AnyParticleAlive(IReadOnlyList<ParticleEmitter>? systems)
     {
-        foreach (var system in systems)
-            if (system.Count > 0)
+        if (systems is null)
+            return false;
+        for (var i = 0; i < systems.Count; i++)
+            if (systems[i].IsAlive() && (systems[i].IsEmitting || systems[i].Count > 0))
                 return true;
         return false;
     }
 
-    /// <summary>Stops it emitting, lets what it emitted run out, then destroys it.</summary>
-    public static void RetireProjectile(SceneObject? effect)
+    /// <summary>Shows a newly spawned effect from nothing over the given seconds (0.05 at least).</summary>
+    public static void FadeIn(SceneObject? instance, float duration)
     {
-        if (!effect.IsAlive())
+        if (!instance.IsAlive())
             return;
-        foreach (var emitter in effect.GetAllInChildren<ParticleEmitter>())
-            emitter.Stop();
-        effect.Destroy(TailSeconds);
+        foreach (var system in instance.GetAllInChildren<ParticleEmitter>(includeInactive: true))
+            system.Prewarm = false;
+        var fader = FaderOf(instance);
+        fader.Enabled = true;
+        fader.StartFadeIn(duration);
+    }
+
+    /// <summary>
+    /// Stops it emitting and lets live particles finish, fades its meshes over the first span and destroys it once
+    /// its particles are gone or the longest tail has passed.
+    /// </summary>
+    public static void FadeOutAndDestroy(SceneObject? instance, float meshFadeSeconds, float maxParticleTailSeconds)
+    {
+        if (!instance.IsAlive())
+            return;
+        foreach (var system in instance.GetAllInChildren<ParticleEmitter>(includeInactive: true))
+        {
+            system.Loop = false;
+            system.Stop(withChildren: false);
+        }
+        foreach (var trail in instance.GetAllInChildren<TrailRenderer>(includeInactive: true))
+            trail.Emitting = false;
+        var fader = FaderOf(instance);
+        fader.Enabled = true;
+        fader.StartFadeOut(meshFadeSeconds, maxParticleTailSeconds);
+    }
+
+    private static BastrelVfxFader FaderOf(SceneObject instance) => instance.GetOrAdd<BastrelVfxFader>();
+
+    internal static float Smoothstep(float x)
+    {
+        var c = Maths.Clamp01(x);
+        return c * c * (3 - 2 * c);
     }
 }

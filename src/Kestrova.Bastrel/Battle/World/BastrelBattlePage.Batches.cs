@@ -22,9 +22,9 @@ public sealed partial class BastrelBattlePage
     private void PrepareBatches()
     {
         modelMaterial ??= Material.Toon(Color.White);
-        footingMaterial ??= new Material { Queue = 1994 };
-        ringMaterial ??= new Material { Queue = 1995 };
-        barMaterial ??= new Material { Queue = 3100, Texture = BastrelSkins.BarTexture() };
+        footingMaterial ??= BastrelOverlay.At(1994);
+        ringMaterial ??= BastrelOverlay.At(1995);
+        barMaterial ??= BastrelOverlay.At(3100, BastrelSkins.BarTexture());
         foreach (var key in BastrelSkins.AllModels())
             BatchOf(key);
         footingBatch = Batch("footings", BastrelModels.Footing, footingMaterial);

@@ -27,21 +27,17 @@ public sealed partial class BastrelBattlePage
             return;
         }
         fieldRoot = new SceneObject("BastrelField");
-        groundMaterial = Material.Toon(Color.White);
-        groundMaterial.Queue = 1990;
         // Without its tile the ground keeps its colours alone.
-        if (BastrelAssets.LoadTexture(GroundTextureKey) is { } tile)
-        {
-            tile.Wrap = TextureWrap.Repeat;
-            groundMaterial.Texture = tile;
-        }
-        groundMesh = BastrelGroundMesh.Build(
-            BastrelGeo.WorldWidth + GroundOverscan * 2,
-            BastrelGeo.WorldHeight + GroundOverscan * 2
-        );
+        groundMaterial = BastrelGround.Shader(BastrelAssets.LoadTexture(GroundTextureKey));
+        var (width, depth) = (BastrelGeo.WorldWidth + GroundOverscan * 2, BastrelGeo.WorldHeight + GroundOverscan * 2);
+        var grid = BastrelGroundMesh.Build(width, depth);
+        groundMesh = BastrelGround.TileMesh(grid, width, depth);
+        grid.Destroy();
         Place("ground", groundMesh, groundMaterial, new Vector3(0, 0, 0), Vector3.One);
-        midlineBackMaterial = new Material { Color = new Color(0, 0, 0, MidlineBackAlpha * 0.5f), Queue = 2909 };
-        midlineMaterial = new Material { Color = new Color(1, 1, 1, MidlineAlpha), Queue = 2910 };
+        midlineBackMaterial = BastrelOverlay.At(2909);
+        midlineBackMaterial.Color = new Color(0, 0, 0, MidlineBackAlpha * 0.5f);
+        midlineMaterial = BastrelOverlay.At(2910);
+        midlineMaterial.Color = new Color(1, 1, 1, MidlineAlpha);
         var flat = Quaternion.Euler(90, 0, 0);
         Place(
             "midlineBack",

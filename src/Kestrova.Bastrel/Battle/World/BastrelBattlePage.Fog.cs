@@ -27,7 +27,7 @@ public sealed partial class BastrelBattlePage
         }
         if (fogQuad is null || !fogQuad.IsAlive())
         {
-            fogMaterial ??= new Material { Texture = FogTexture(), Queue = 3120 };
+            fogMaterial ??= BastrelOverlay.At(3120, FogTexture());
             fogQuad = new SceneObject("BastrelOpeningFog", fieldRoot) { Rotation = Quaternion.Euler(90, 0, 0) };
             fogQuad.Add(new MeshRenderer { Mesh = Primitives.Quad, SharedMaterial = fogMaterial });
         }

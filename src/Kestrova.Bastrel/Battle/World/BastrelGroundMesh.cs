@@ -2,8 +2,8 @@ namespace Kestrova.Bastrel.Battle;
 
 /// <summary>
 /// The battle ground as one vertex-coloured grid: a trampled earth lane down the middle, grass toward the edges, worn
-/// darker where the armies meet. The ground tile repeats over it every <see cref="TileWorld"/> world units and gives
-/// the close detail that the colours multiply.
+/// darker where the armies meet. Its texture coordinates run 0..1 across it; <see cref="BastrelGround.TileMesh"/> makes
+/// the ground tile repeat over it every <see cref="TileWorld"/> world units, the close detail that the colours multiply.
 /// </summary>
 public static class BastrelGroundMesh
 {
@@ -31,7 +31,7 @@ public static class BastrelGroundMesh
             var i = r * (columns + 1) + c;
             positions[i] = new Vector3(x, 0, z);
             normals[i] = Vector3.UnitY;
-            uvs[i] = new Vector2(x / TileWorld, z / TileWorld);
+            uvs[i] = new Vector2((float)c / columns, (float)r / rows);
             colors[i] = Color.From(new Vector4(ColourAt(x, z, halfLane), 1));
         }
         var k = 0;

@@ -1,0 +1,23 @@
+namespace Kestrova.Bastrel.Battle;
+
+/// <summary>
+/// The surface of the war's flat overlays (bars, markers, footings and the fog): unlit, see-through and in vertex
+/// colour, made once. Each overlay takes a copy and sets its own queue and texture on it.
+/// </summary>
+public static class BastrelOverlay
+{
+    public const string ShaderName = "Bastrel/BastrelOverlay";
+
+    private static Material? shader;
+
+    public static Material Shader =>
+        shader.IsAlive() ? shader : shader = new Material { Name = ShaderName, Queue = Material.TransparentQueue };
+
+    /// <summary>An overlay surface at its place in the draw order, tiled with the texture when one is given.</summary>
+    public static Material At(int queue, Texture? texture = null)
+    {
+        var surface = Shader.Copy();
+        (surface.Queue, surface.Texture) = (queue, texture);
+        return surface;
+    }
+}

@@ -1,0 +1,96 @@
+using Kestrova.Bastrel;
+using Kestrova.Engine.Rendering;
+
+namespace Kestrova.Client.Tests.Bastrel;
+
+public sealed class BastrelSagaMotionTests
+{
+    private static void Run(float seconds, int steps = 50)
+    {
+        for (var i = 0; i < steps; i++)
+            GameLoop.Step(seconds / steps);
+    }
+
+    [Theory]
+    [InlineData(0.05f, 0)]
+    [InlineData(90, 90)]
+    public void A_missile_spins_about_its_own_axis_only_above_a_crawl(float degreesPerSecond, float turned)
+    {
+        var missile = new SceneObject("Missile").Add(
+            new BastrelSagaMissileMotion { spinDegPerSec = new Vector3(0, 0, degreesPerSecond) }
+        );
+
+        Run(1);
+
+        Assert.Equal(turned, missile.Owner.EulerAngles.Z, 1);
+        missile.Owner.DestroyNow();
+    }
+
+    [Fact]
+    public void A_status_part_faces_the_camera_turning_in_the_screen_plane_and_pulses_about_its_rest_scale()
+    {
+        var eye = new SceneObject("Eye") { EulerAngles = new Vector3(50, 20, 0) };
+        var camera = eye.Add(new Camera { Target = new RenderTexture(4, 4) });
+        var glow = new SceneObject("Glow");
+        var motion = new SceneObject("Status").Add(
+            new BastrelSagaStatusMotion
+            {
+                parts =
+                [
+                    new()
+                    {
+                        target = glow,
+                        billboard = true,
+                        billboardSpinDegPerSec = 90,
+                        pulseAmp = 0.2f,
+                        pulseFreq = MathF.Tau,
+                    },
+                ],
+            }
+        );
+        motion.Enabled = false;
+
+        motion.StepParts(0.25f, camera);
+
+        var expected = eye.Rotation * Quaternion.Euler(0, 0, 22.5f);
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, glow.Rotation)) > 0.9999f);
+        Assert.Equal(1.2f, glow.LocalScale.X, 3);
+        motion.StepParts(0.5f, null);
+        Assert.Equal(0.8f, glow.LocalScale.X, 3);
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, glow.Rotation)) > 0.9999f);
+        motion.Owner.DestroyNow();
+        eye.DestroyNow();
+        glow.DestroyNow();
+    }
+
+    [Fact]
+    public void A_paused_status_stands_still_while_its_preview_still_steps()
+    {
+        var spinner = new SceneObject("Spinner");
+        var motion = new SceneObject("Status").Add(
+            new BastrelSagaStatusMotion
+            {
+                paused = true,
+                parts =
+                [
+                    new()
+                    {
+                        target = spinner,
+                        spinDegPerSec = new Vector3(0, 180, 0),
+                        pulseAmp = 0.0001f,
+                        pulseFreq = 5,
+                    },
+                ],
+            }
+        );
+
+        Run(0.5f);
+        Assert.Equal((0f, 0f), (motion.elapsed, spinner.EulerAngles.Y));
+
+        motion.StepForPreview(0.5f);
+        Assert.Equal(90, spinner.EulerAngles.Y, 1);
+        Assert.Equal(Vector3.One, spinner.LocalScale);
+        motion.Owner.DestroyNow();
+        spinner.DestroyNow();
+    }
+}

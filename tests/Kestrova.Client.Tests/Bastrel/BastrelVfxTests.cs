@@ -1,0 +1,161 @@
+using Kestrova.Bastrel;
+using Kestrova.Engine.Particles;
+using Kestrova.Engine.Rendering;
+
+namespace Kestrova.Client.Tests.Bastrel;
+
+public sealed class BastrelVfxTests
+{
+    private static (SceneObject Effect, MeshRenderer Part) EffectOf(Material material)
+    {
+        var effect = new SceneObject("Effect");
+        var part = new SceneObject("Part", effect).Add(
+            new MeshRenderer { Mesh = Primitives.Quad, SharedMaterial = material }
+        );
+        return (effect, part);
+    }
+
+    private static void Run(float seconds, float step = 0.02f)
+    {
+        for (var t = 0f; t < seconds - 1e-4f; t += step)
+            GameLoop.Step(step);
+    }
+
+    [Fact]
+    public void An_opaque_effect_shrinks_as_it_fades_out_and_a_see_through_one_keeps_its_scale()
+    {
+        var (solid, _) = EffectOf(Material.Toon(Color.White));
+        var (glass, glassPart) = EffectOf(new Material { Color = new Color(1, 1, 1, 0.8f) });
+
+        BastrelVfx.FadeOutAndDestroy(solid, 1, 1);
+        BastrelVfx.FadeOutAndDestroy(glass, 1, 1);
+        Run(0.98f);
+
+        Assert.InRange(solid.LocalScale.X, 0.05f, 0.06f);
+        Assert.Equal(1, glass.LocalScale.X);
+        Assert.InRange(glassPart.Overrides.GetColor(MaterialProperty.BaseColor).A, 0, 0.01f);
+        Run(0.1f);
+        Assert.False(solid.IsAlive());
+        Assert.False(glass.IsAlive());
+    }
+
+    [Fact]
+    public void An_additive_effect_darkens_with_its_alpha_and_a_blended_one_keeps_its_colour()
+    {
+        var adding = Material.Additive(new Color(1, 0.5f, 0.2f));
+        adding.SetFloat(MaterialProperty.SrcBlend, MaterialProperty.BlendOne);
+        var (glow, glowPart) = EffectOf(adding);
+        var (mist, mistPart) = EffectOf(new Material { Color = new Color(1, 0.5f, 0.2f) });
+        var glowTargets = BastrelVfx.CaptureRenderers(glow);
+        var mistTargets = BastrelVfx.CaptureRenderers(mist);
+
+        BastrelVfx.ApplyFadeToRenderers(glowTargets, 0.5f);
+        BastrelVfx.ApplyFadeToRenderers(mistTargets, 0.5f);
+
+        Assert.True(glowTargets[0].scaleRgbWithAlpha);
+        Assert.Equal(new Color(0.5f, 0.25f, 0.1f, 0.5f), glowPart.Overrides.GetColor(glowTargets[0].colorPropId));
+        Assert.Equal(new Color(1, 0.5f, 0.2f, 0.5f), mistPart.Overrides.GetColor(mistTargets[0].colorPropId));
+        Assert.Equal(new Color(1, 0.5f, 0.2f), glowPart.SharedMaterial!.Color);
+        glow.DestroyNow();
+        mist.DestroyNow();
+    }
+
+    [Fact]
+    public void A_retired_projectile_loses_its_meshes_at_once_and_lives_only_while_its_trail_does_within_its_tail()
+    {
+        var (bolt, part) = EffectOf(new Material());
+        var trail = new SceneObject("Trail", bolt).Add(
+            new ParticleEmitter
+            {
+                StartLife = 5,
+                Loop = true,
+                Emission = { RateOverTime = 50 },
+            }
+        );
+        Run(0.2f);
+        Assert.True(trail.Count > 0);
+
+        BastrelVfx.RetireProjectile(bolt);
+        Run(0.12f);
+        Assert.False(part.Enabled);
+        Assert.True(bolt.IsAlive());
+        Run(1.1f);
+        Assert.False(bolt.IsAlive());
+    }
+
+    [Fact]
+    public void A_fade_in_of_no_length_takes_a_twentieth_of_a_second_from_three_quarters_of_an_opaque_size()
+    {
+        var (solid, _) = EffectOf(Material.Toon(Color.White));
+
+        BastrelVfx.FadeIn(solid, 0);
+
+        Assert.Equal(0.75f, solid.LocalScale.X, 3);
+        Run(0.06f);
+        Assert.Equal(1, solid.LocalScale.X, 3);
+        Assert.False(solid.Get<BastrelVfx.BastrelVfxFader>()!.Enabled);
+        solid.DestroyNow();
+    }
+
+    [Theory]
+    // Without particles or parts it still shows for the delay and the fade: 0.6 s.
+    [InlineData(false, 0.45f, true)]
+    [InlineData(false, 0.7f, false)]
+    // Particles that never die are cut off at 6 s.
+    [InlineData(true, 5.8f, true)]
+    [InlineData(true, 6.1f, false)]
+    public void A_finished_hit_plays_out_and_goes(bool endless, float after, bool stillThere)
+    {
+        var hit = new SceneObject("Hit");
+        if (endless)
+            hit.Add(new ParticleEmitter { StartLife = 1000, Emission = { RateOverTime = 20 } });
+        var host = new SceneObject("Host").Add(new Camera { Target = new RenderTexture(4, 4) });
+        host.Run(BastrelVfx.Finish(hit));
+
+        Run(after, 0.05f);
+
+        Assert.Equal(stillThere, hit.IsAlive());
+        host.Owner.DestroyNow();
+        hit.DestroyNow();
+    }
+
+    [Fact]
+    public void An_impact_becomes_one_burst_of_lasting_particles_at_most_of_their_alpha_and_a_missile_only_scales()
+    {
+        var impact = new SceneObject("Impact").Add(
+            new ParticleEmitter
+            {
+                Loop = true,
+                StartLife = float.PositiveInfinity,
+                StartColor = new Color(1, 1, 1, 1),
+            }
+        );
+        var missile = new SceneObject("Missile").Add(new ParticleEmitter { Loop = true });
+
+        BastrelVfx.Prepare(impact.Owner, impact: true);
+        BastrelVfx.Prepare(missile.Owner, impact: false);
+
+        Assert.False(impact.Loop);
+        Assert.Equal(1.5f, impact.StartLife.Max);
+        Assert.Equal(0.85f, impact.StartColor.Max.A, 3);
+        Assert.Equal(ParticleScaling.Hierarchy, impact.Scaling);
+        Assert.True(missile.Loop);
+        Assert.Equal(ParticleScaling.Hierarchy, missile.Scaling);
+        impact.Owner.DestroyNow();
+        missile.Owner.DestroyNow();
+    }
+
+    [Fact]
+    public void Opacity_scales_every_alpha_of_a_gradient_and_caps_at_one_on_a_colour_setting()
+    {
+        var ramp = new Gradient([(0, Color.White), (1, Color.Black)], [(0, 1f), (1, 0.5f)]);
+
+        var faded = BastrelVfx.WithOpacity(ramp, 0.5f)!;
+        var capped = BastrelVfx.WithOpacity(new ParticleColor(new Color(1, 0, 0, 0.6f), Color.White), 2);
+
+        Assert.Equal([(0f, 0.5f), (1f, 0.25f)], faded.AlphaKeys);
+        Assert.Equal(1f, ramp.AlphaKeys[0].Alpha);
+        Assert.Equal((0.6f, 1f), (capped.Min.A, capped.Max.A));
+        Assert.Null(BastrelVfx.WithOpacity(null, 0.5f));
+    }
+}
