@@ -34,7 +34,7 @@ public sealed class FolderSource(Func<string> root) : IContentSource
         {
             AssetKind.Picture => [".png", ".jpg", ".jpeg", ".webp"],
             AssetKind.Sound => [".wav"],
-            AssetKind.Text => [".txt", ".json", ".xml"],
+            AssetKind.Text => [".txt", ".json", ".xml", ".glsl"],
             _ => [],
         };
 

@@ -14,6 +14,7 @@ public sealed class Material : EngineObject
     public const string AlphaTestKeyword = "_ALPHATEST_ON";
 
     private readonly HashSet<string> keywords = [];
+    private readonly List<(string Name, Texture? Texture)> namedTextures = [];
 
     public Material()
     {
@@ -22,6 +23,9 @@ public sealed class Material : EngineObject
     }
 
     public Shading Shading { get; set; }
+
+    /// <summary>Its own program, in place of the one that <see cref="Shading"/> picks; null for that one.</summary>
+    public MaterialShader? Shader { get; set; }
     public Texture? Texture { get; set; }
     public Vector2 TextureScale { get; set; } = Vector2.One;
     public Vector2 TextureOffset { get; set; }
@@ -81,7 +85,34 @@ public sealed class Material : EngineObject
     /// <summary>Whether it drops what lies under its cut-off: by the keyword, or by standing in the cut-out queue.</summary>
     public bool IsCutOut => keywords.Contains(AlphaTestKeyword) || Queue == CutOutQueue;
 
-    public bool Has(string property) => Properties.Has(property);
+    public bool Has(string property) => Properties.Has(property) || IndexOfTexture(property) >= 0;
+
+    /// <summary>The pictures that its <see cref="Shader"/> reads by name, beside the main <see cref="Texture"/>.</summary>
+    internal IReadOnlyList<(string Name, Texture? Texture)> NamedTextures => namedTextures;
+
+    /// <summary>Declares a picture that its shader reads by name; null keeps the name and shows white.</summary>
+    public void SetTexture(string property, Texture? texture)
+    {
+        if (IndexOfTexture(property) is >= 0 and var index)
+            namedTextures[index] = (property, texture);
+        else
+            namedTextures.Add((property, texture));
+    }
+
+    public Texture? GetTexture(string property) =>
+        IndexOfTexture(property) is >= 0 and var index ? namedTextures[index].Texture : null;
+
+    public bool HasTexture(string property) => IndexOfTexture(property) >= 0;
+
+    private int IndexOfTexture(string property)
+    {
+        for (var i = 0; i < namedTextures.Count; i++)
+        {
+            if (namedTextures[i].Name == property)
+                return i;
+        }
+        return -1;
+    }
 
     public void EnableKeyword(string keyword) => keywords.Add(keyword);
 
@@ -114,6 +145,7 @@ public sealed class Material : EngineObject
         {
             Name = Name,
             Shading = Shading,
+            Shader = Shader,
             Texture = Texture,
             TextureScale = TextureScale,
             TextureOffset = TextureOffset,
@@ -123,6 +155,7 @@ public sealed class Material : EngineObject
         };
         copy.Properties.CopyFrom(Properties);
         copy.keywords.UnionWith(keywords);
+        copy.namedTextures.AddRange(namedTextures);
         return copy;
     }
 

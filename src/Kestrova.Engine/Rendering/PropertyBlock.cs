@@ -42,7 +42,11 @@ public sealed class PropertyBlock : ICopiedWithOwner
 
     internal Vector4? Find(string name) => IndexOf(name) is >= 0 and var index ? entries[index].Value : null;
 
-    private void Set(string name, Vector4 value)
+    internal int Count => entries.Count;
+
+    internal (string Name, Vector4 Value) this[int index] => entries[index];
+
+    internal void Set(string name, Vector4 value)
     {
         if (IndexOf(name) is >= 0 and var index)
             entries[index] = (name, value);

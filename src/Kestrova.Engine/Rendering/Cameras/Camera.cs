@@ -36,6 +36,12 @@ public sealed class Camera : Component
     public Color? Background { get; set; } = Color.Black;
     public bool RendersShadows { get; set; } = true;
 
+    /// <summary>
+    /// Whether it is finished by the post-processing volume in force (<see cref="PostProcessVolume.Current"/>). Only
+    /// cameras that draw to the screen are.
+    /// </summary>
+    public bool RendersPostProcessing { get; set; }
+
     /// <summary>Null draws to the screen.</summary>
     public RenderTexture? Target { get; set; }
 

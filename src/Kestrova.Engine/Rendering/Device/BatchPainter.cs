@@ -16,6 +16,8 @@ internal sealed unsafe class BatchPainter
     private readonly ShaderProgram shadowOnField;
     private readonly MeshCache meshes;
     private readonly HeightTexture heights;
+    private readonly ProgramCache<ShaderProgram> ownPrograms;
+    private readonly UniformTable uniforms = new();
     private readonly uint layout;
     private readonly uint vertexBuffer;
     private readonly uint instanceBuffer;
@@ -39,6 +41,15 @@ internal sealed unsafe class BatchPainter
         gl.BindBuffer(BufferTargetARB.TextureBuffer, matrixBuffer);
         gl.BindTexture(TextureTarget.TextureBuffer, matrixTexture);
         gl.TexBuffer(TextureTarget.TextureBuffer, SizedInternalFormat.Rgba32f, matrixBuffer);
+        ownPrograms = new(
+            (shader, defines) =>
+                new ShaderProgram(
+                    gl,
+                    OwnVertexLibrary + "#define VERTEX\n" + shader.Source,
+                    "#define FRAGMENT\n" + shader.Source,
+                    defines
+                )
+        );
         outline = new ShaderProgram(gl, OutlineVertex, FlatFragment);
         shadowOnPlane = new ShaderProgram(gl, ShadowVertex, FlatFragment);
         shadowOnField = new ShaderProgram(gl, ShadowVertex, FlatFragment, "#define ON_FIELD\n");
@@ -171,6 +182,8 @@ internal sealed unsafe class BatchPainter
     private ShaderProgram UseSurfaceProgram(in Batch batch, Vector4 tint)
     {
         var material = batch.Material;
+        if (material.Shader is { } shader && ownPrograms.For(shader, material.IsCutOut ? CutOutDefine : "") is { } own)
+            return UseOwnProgram(own, batch, tint);
         var mid = batch.Find(MidColor);
         var program = ProgramFor((material.Shading, material.Texture.IsAlive(), material.IsCutOut, mid is not null));
         Use(program, tint);
@@ -190,6 +203,41 @@ internal sealed unsafe class BatchPainter
             program.Set("lampPlaces", lampPlaces.AsSpan(0, Math.Max(list.Lamps.Count, 1)));
             program.Set("lampColours", lampColours.AsSpan(0, Math.Max(list.Lamps.Count, 1)));
         }
+        return program;
+    }
+
+    private const string CutOutDefine = "#define CUT_OUT\n";
+
+    /// <summary>The texture unit of a material's first named picture; the ones below hold the engine's own.</summary>
+    private const int FirstNamedUnit = ShaderProgram.HeightsUnit + 1;
+
+    /// <summary>A material's own program, given the engine's light and fog and every value and picture by its name.</summary>
+    private ShaderProgram UseOwnProgram(ShaderProgram program, in Batch batch, Vector4 tint)
+    {
+        var material = batch.Material;
+        Use(program, tint);
+        if (material.IsCutOut)
+            program.Set("cutOff", new Vector4(batch.Find(Cutoff)?.X ?? 0.5f));
+        LightUniforms.Apply(program, batch.Layer);
+        program.Set("lampPlaces", lampPlaces.AsSpan(0, Math.Max(list.Lamps.Count, 1)));
+        program.Set("lampColours", lampColours.AsSpan(0, Math.Max(list.Lamps.Count, 1)));
+        uniforms.Fill(ShaderGlobals.All, material.Properties, batch.Overrides);
+        var values = uniforms.Values;
+        for (var i = 0; i < values.Count; i++)
+            program.Set(values[i].Name, values[i].Value);
+        var named = material.NamedTextures;
+        for (var i = 0; i < named.Count; i++)
+        {
+            gl.ActiveTexture(TextureUnit.Texture0 + FirstNamedUnit + i);
+            textures.Bind(named[i].Texture.IfAlive() ?? Texture.White);
+            program.SetUnit(named[i].Name, FirstNamedUnit + i);
+        }
+        gl.ActiveTexture(TextureUnit.Texture0);
+        textures.Bind(material.Texture.IfAlive() ?? Texture.White);
+        program.Set(
+            "uvTransform",
+            new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y)
+        );
         return program;
     }
 

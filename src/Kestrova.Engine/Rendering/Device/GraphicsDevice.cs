@@ -18,6 +18,7 @@ public sealed class GraphicsDevice
     private readonly BatchPainter painter;
     private readonly OffscreenTarget textureTarget;
     private readonly OffscreenTarget captureTarget;
+    private PostPass? post;
 
     public GraphicsDevice(Func<string, nint> procAddress)
     {
@@ -65,7 +66,7 @@ public sealed class GraphicsDevice
         {
             if (camera.Target is not null)
                 continue;
-            DrawCamera(camera, area, withBackdrop: isFirst);
+            DrawFinished(camera, framebuffer, area, withBackdrop: isFirst);
             isFirst = false;
         }
         DrawLayer(area, behind: false);
@@ -101,6 +102,31 @@ public sealed class GraphicsDevice
         textureTarget.CopyTo(target);
         foreach (var panel in Panels.All)
             panel.RequestRepaint();
+    }
+
+    /// <summary>
+    /// Draws a screen camera, through the finishing pass when it renders post-processing and a volume lends it a
+    /// profile with something to do; otherwise straight to the framebuffer, at no extra cost.
+    /// </summary>
+    private void DrawFinished(Camera camera, uint framebuffer, Rect area, bool withBackdrop)
+    {
+        var plan = camera.RendersPostProcessing
+            ? PostPlan.From(PostProcessVolume.Current, PostProcessing.Quality)
+            : null;
+        if (plan is not { } finish)
+        {
+            DrawCamera(camera, area, withBackdrop);
+            return;
+        }
+        post ??= new PostPass(gl);
+        var own = new Rect(0, 0, area.Width, area.Height);
+        post.Begin(Maths.RoundToInt(area.Width), Maths.RoundToInt(area.Height));
+        // The screen was cleared before; the camera's own texture starts from black, so what lies outside its
+        // viewport never shows.
+        Clear(own, Color.Black);
+        DrawCamera(camera, own, withBackdrop);
+        var view = new Rect(area.Position + camera.Viewport.Position * area.Size, camera.Viewport.Size * area.Size);
+        post.Finish(finish, framebuffer, area, view);
     }
 
     private void DrawCamera(Camera camera, Rect area, bool withBackdrop)

@@ -9,12 +9,13 @@ internal sealed class ShaderProgram
     private readonly GL gl;
     private readonly uint handle;
 
-    public ShaderProgram(GL gl, string vertex, string fragment, string defines = "")
+    /// <param name="withHeaders">False for a text that brings its own version line and inputs.</param>
+    public ShaderProgram(GL gl, string vertex, string fragment, string defines = "", bool withHeaders = true)
     {
         this.gl = gl;
         handle = gl.CreateProgram();
-        Attach(ShaderType.VertexShader, ShaderSources.VertexHeader + defines + vertex);
-        Attach(ShaderType.FragmentShader, ShaderSources.FragmentHeader + defines + fragment);
+        Attach(ShaderType.VertexShader, withHeaders ? ShaderSources.VertexHeader + defines + vertex : vertex);
+        Attach(ShaderType.FragmentShader, withHeaders ? ShaderSources.FragmentHeader + defines + fragment : fragment);
         gl.LinkProgram(handle);
         if (gl.GetProgram(handle, ProgramPropertyARB.LinkStatus) == 0)
             throw new InvalidOperationException($"A shader program did not link: {gl.GetProgramInfoLog(handle)}");
@@ -30,6 +31,9 @@ internal sealed class ShaderProgram
     public const int HeightsUnit = 2;
 
     public void Use() => gl.UseProgram(handle);
+
+    /// <summary>Points a sampler at a texture unit.</summary>
+    public void SetUnit(string name, int unit) => gl.Uniform1(Location(name), unit);
 
     public void Set(string name, Vector4 value) => gl.Uniform4(Location(name), value.X, value.Y, value.Z, value.W);
 

@@ -216,4 +216,30 @@ internal static class ShaderSources
         in vec4 shade;
         void main() { result = fogged(shade); }
         """;
+
+    // What a material's own program may call in its vertex half, besides place(): the engine's light, in the terms of
+    // the toon program, so that its surfaces sit in the same light as everything else.
+    public const string OwnVertexLibrary = """
+        uniform vec4 toSun;
+        uniform vec4 sun;
+        uniform vec4 lampPlaces[64];
+        uniform vec4 lampColours[64];
+        uniform vec4 ambientSky;
+        uniform vec4 ambientEquator;
+        uniform vec4 ambientGround;
+        vec3 ambientFor(vec3 n) { return mix(ambientEquator.rgb, n.y >= 0.0 ? ambientSky.rgb : ambientGround.rgb, abs(n.y)); }
+        // The point and extra directional lights that reach this vertex, as a colour to add to the sun and ambient.
+        vec3 lampsFor(vec3 n) {
+            vec3 sum = vec3(0);
+            for (int i = 1; i < 4; i++) {
+                int lamp = int(floor(extras[i] + 0.5));
+                if (lamp < 0) break;
+                vec3 toLamp = lampPlaces[lamp].xyz - position * lampPlaces[lamp].w;
+                float reach = clamp(1.0 - length(toLamp) * lampColours[lamp].a, 0.0, 1.0);
+                sum += lampColours[lamp].rgb * reach * reach * max(dot(n, normalize(toLamp + vec3(1e-6))), 0.0);
+            }
+            return sum;
+        }
+
+        """;
 }

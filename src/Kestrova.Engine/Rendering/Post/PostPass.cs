@@ -1,0 +1,202 @@
+using Silk.NET.OpenGL;
+
+namespace Kestrova.Engine.Rendering;
+
+/// <summary>
+/// Draws a camera into a texture of its own, then finishes that picture into the framebuffer: bloom gathered and
+/// blurred at a fraction of the size, then one pass of grading. The textures hold light above 1, for the bloom and
+/// the tonemapping to work on.
+/// </summary>
+internal sealed class PostPass
+{
+    private const string Version = "#version 330 core\n";
+
+    private readonly GL gl;
+    private readonly uint emptyLayout;
+    private readonly Target scene;
+    private readonly Target gathered;
+    private readonly Target blurred;
+    private readonly ShaderProgram gather;
+    private readonly ShaderProgram blur;
+    private readonly ShaderProgram plain;
+    private readonly ShaderProgram withBloom;
+
+    public PostPass(GL gl)
+    {
+        this.gl = gl;
+        emptyLayout = gl.GenVertexArray();
+        (scene, gathered, blurred) = (new Target(gl, withDepth: true), new Target(gl, false), new Target(gl, false));
+        gather = Raw(PostSources.Gather);
+        blur = Raw(PostSources.Blur);
+        plain = Raw(PostSources.Composite);
+        withBloom = Raw(PostSources.Composite.Replace(Version, Version + "#define BLOOM\n"));
+        withBloom.Use();
+        withBloom.SetUnit("glow", 1);
+    }
+
+    /// <summary>Binds a framebuffer of that size, with depth and stencil, for the camera to draw into from its corner.</summary>
+    public void Begin(int width, int height)
+    {
+        scene.Resize(width, height);
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, scene.Framebuffer);
+    }
+
+    /// <summary>Finishes the picture into the framebuffer's view, which shows the same share of it as of the screen.</summary>
+    /// <param name="view">The camera's rectangle on the screen, and <paramref name="area"/> the screen's own.</param>
+    public void Finish(in PostPlan plan, uint framebuffer, Rect area, Rect view)
+    {
+        gl.BindVertexArray(emptyLayout);
+        gl.Disable(EnableCap.Blend);
+        gl.Disable(EnableCap.DepthTest);
+        gl.Disable(EnableCap.CullFace);
+        gl.Disable(EnableCap.StencilTest);
+        gl.DepthMask(false);
+        var share = new Vector4(
+            (view.X - area.X) / area.Width,
+            (view.Y - area.Y) / area.Height,
+            view.Width / area.Width,
+            view.Height / area.Height
+        );
+        if (plan.HasBloom)
+            MakeBloom(plan, share);
+
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
+        Confine(view);
+        var composite = plan.HasBloom ? withBloom : plain;
+        composite.Use();
+        composite.Set("sourceRect", share);
+        composite.Set("bloom", plan.BloomShape);
+        composite.Set("grade", plan.Grade);
+        composite.Set("viewShare", share);
+        composite.Set("vignette", plan.VignetteShape with { Z = view.Width / Math.Max(1, view.Height) });
+        Bind(0, scene.Texture);
+        if (plan.HasBloom)
+            Bind(1, blurred.Texture);
+        gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
+        gl.ActiveTexture(TextureUnit.Texture0);
+        gl.BindVertexArray(0);
+    }
+
+    private void MakeBloom(in PostPlan plan, Vector4 share)
+    {
+        var (width, height) = (
+            Math.Max(1, (int)(scene.Width * share.Z) / plan.BloomDivisor),
+            Math.Max(1, (int)(scene.Height * share.W) / plan.BloomDivisor)
+        );
+        gathered.Resize(width, height);
+        blurred.Resize(width, height);
+        var sceneTexel = new Vector2(1f / scene.Width, 1f / scene.Height);
+        Pass(gathered, gather, scene.Texture, share, new Vector4(sceneTexel * (plan.BloomDivisor / 4f), 0, 0), plan);
+        var reach = 1 + 2 * plan.BloomShape.Z;
+        var whole = new Vector4(0, 0, 1, 1);
+        Pass(blurred, blur, gathered.Texture, whole, new Vector4(0, 0, reach / width, 0), plan);
+        Pass(gathered, blur, blurred.Texture, whole, new Vector4(0, 0, 0, reach / height), plan);
+        // The last blur landed in the gathering texture; the composite reads the blurred one, so they swap roles.
+        Pass(
+            blurred,
+            blur,
+            gathered.Texture,
+            whole,
+            new Vector4(0, 0, reach * 0.5f / width, reach * 0.5f / height),
+            plan
+        );
+    }
+
+    private void Pass(
+        Target into,
+        ShaderProgram program,
+        uint source,
+        Vector4 sourceRect,
+        Vector4 texel,
+        in PostPlan plan
+    )
+    {
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, into.Framebuffer);
+        Confine(new Rect(0, 0, into.Width, into.Height));
+        program.Use();
+        program.Set("sourceRect", sourceRect);
+        program.Set("texel", texel);
+        program.Set("bloom", plan.BloomShape);
+        Bind(0, source);
+        gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
+    }
+
+    private void Bind(int unit, uint texture)
+    {
+        gl.ActiveTexture(TextureUnit.Texture0 + unit);
+        gl.BindSampler((uint)unit, 0);
+        gl.BindTexture(TextureTarget.Texture2D, texture);
+    }
+
+    private void Confine(Rect area)
+    {
+        var (x, y) = (Maths.RoundToInt(area.X), Maths.RoundToInt(area.Y));
+        var (width, height) = (
+            (uint)Math.Max(0, Maths.RoundToInt(area.Width)),
+            (uint)Math.Max(0, Maths.RoundToInt(area.Height))
+        );
+        gl.Enable(EnableCap.ScissorTest);
+        gl.Viewport(x, y, width, height);
+        gl.Scissor(x, y, width, height);
+    }
+
+    private ShaderProgram Raw(string fragment) => new(gl, PostSources.Vertex, fragment, withHeaders: false);
+
+    /// <summary>A framebuffer whose colour is a texture of half floats, remade when its size changes.</summary>
+    private sealed class Target(GL gl, bool withDepth)
+    {
+        public uint Framebuffer { get; } = gl.GenFramebuffer();
+        public uint Texture { get; } = gl.GenTexture();
+        private readonly uint depth = withDepth ? gl.GenRenderbuffer() : 0;
+        public int Width { get; private set; }
+        public int Height { get; private set; }
+
+        public unsafe void Resize(int width, int height)
+        {
+            if ((Width, Height) == (width, height))
+                return;
+            (Width, Height) = (width, height);
+            gl.BindTexture(TextureTarget.Texture2D, Texture);
+            gl.TexImage2D(
+                TextureTarget.Texture2D,
+                0,
+                InternalFormat.Rgba16f,
+                (uint)width,
+                (uint)height,
+                0,
+                PixelFormat.Rgba,
+                PixelType.HalfFloat,
+                null
+            );
+            var linear = (int)GLEnum.Linear;
+            var clamp = (int)GLEnum.ClampToEdge;
+            gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMinFilter, linear);
+            gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMagFilter, linear);
+            gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapS, clamp);
+            gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapT, clamp);
+            gl.BindFramebuffer(FramebufferTarget.Framebuffer, Framebuffer);
+            gl.FramebufferTexture2D(
+                FramebufferTarget.Framebuffer,
+                FramebufferAttachment.ColorAttachment0,
+                TextureTarget.Texture2D,
+                Texture,
+                0
+            );
+            if (!withDepth)
+                return;
+            gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, depth);
+            gl.RenderbufferStorage(
+                RenderbufferTarget.Renderbuffer,
+                InternalFormat.Depth24Stencil8,
+                (uint)width,
+                (uint)height
+            );
+            gl.FramebufferRenderbuffer(
+                FramebufferTarget.Framebuffer,
+                FramebufferAttachment.DepthStencilAttachment,
+                RenderbufferTarget.Renderbuffer,
+                depth
+            );
+        }
+    }
+}

@@ -1,0 +1,36 @@
+using Kestrova.Engine.Assets;
+
+namespace Kestrova.Engine.Rendering;
+
+/// <summary>
+/// A material's own program: one GLSL text whose <c>VERTEX</c> and <c>FRAGMENT</c> halves are compiled apart, after the
+/// engine's shared inputs, placement, fog and light helpers. Every material property and global shader value reaches
+/// it as a <c>vec4</c> uniform of its name, every named texture as a <c>sampler2D</c> of its name. It is compiled once per
+/// device, the first time that something drawn wears it; one that does not compile is logged once and drawn with the
+/// material's own shading instead.
+/// </summary>
+public sealed class MaterialShader(string name, string source)
+{
+    private static readonly Dictionary<string, MaterialShader?> Known = [];
+
+    /// <summary>Where <see cref="Find"/> looks in the catalogue: a text asset under this folder, named like the shader.</summary>
+    public const string Folder = "Shaders/";
+
+    public string Name { get; } = name;
+    public string Source { get; } = source;
+
+    /// <summary>Makes a shader findable by its name, in place of any of that name before.</summary>
+    public static void Register(MaterialShader shader) => Known[shader.Name] = shader;
+
+    /// <summary>A registered shader, else one read from the catalogue's shader folder; null when neither has it.</summary>
+    public static MaterialShader? Find(string name)
+    {
+        if (Known.TryGetValue(name, out var known))
+            return known;
+        var address = Folder + name;
+        var source = Catalogue.Exists<string>(address) ? Catalogue.Load<string>(address) : null;
+        return Known[name] = source is null ? null : new MaterialShader(name, source);
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,114 @@
+using Kestrova.Engine.Rendering;
+
+namespace Kestrova.Engine.Tests;
+
+public sealed class PostProcessingTests : IDisposable
+{
+    private readonly PostQuality quality = PostProcessing.Quality;
+
+    public PostProcessingTests() => Scene.Clear();
+
+    public void Dispose()
+    {
+        Scene.Clear();
+        PostProcessing.Quality = quality;
+    }
+
+    [Fact]
+    public void The_chain_runs_bloom_first_then_exposure_tonemapping_grading_and_the_vignette_last()
+    {
+        var profile = Profile(bloom: 0.3f, vignette: 0.1f, exposure: 0.32f);
+
+        var plan = PostPlan.From(profile, PostQuality.High)!.Value;
+
+        Assert.Equal(
+            [
+                PostPlan.Gather,
+                PostPlan.Blur,
+                PostPlan.Exposure,
+                PostPlan.AddBloom,
+                PostPlan.Tonemap,
+                PostPlan.Adjust,
+                PostPlan.Darken,
+            ],
+            plan.Steps()
+        );
+        Assert.Equal(MathF.Pow(2, 0.32f), plan.Grade.X, 0.0001f);
+        Assert.Equal(4, plan.BloomDivisor);
+        Assert.Equal(8, PostPlan.From(profile, PostQuality.Low)!.Value.BloomDivisor);
+    }
+
+    [Fact]
+    public void Nothing_active_no_profile_or_the_pass_turned_off_asks_for_no_pass()
+    {
+        var idle = Profile(bloom: 0.3f, vignette: 0.1f, exposure: 0);
+        foreach (var effect in idle.Effects)
+            effect.Active = false;
+
+        Assert.Null(PostPlan.From(idle, PostQuality.High));
+        Assert.Null(PostPlan.From(null, PostQuality.High));
+        Assert.Null(PostPlan.From(Profile(0.3f, 0.1f, 0.3f), PostQuality.Off));
+        // A bloom of no strength is left out of the chain.
+        Assert.DoesNotContain(PostPlan.Gather, PostPlan.From(Profile(0, 0.1f, 0), PostQuality.High)!.Value.Steps());
+    }
+
+    [Fact]
+    public void The_volume_of_highest_priority_wins_and_its_look_leaves_with_its_object()
+    {
+        var (low, high) = (new PostProfile("low"), new PostProfile("high"));
+        var first = new SceneObject("Low").Add(new PostProcessVolume { Priority = 1, Profile = low });
+        var second = new SceneObject("High").Add(new PostProcessVolume { Priority = 10, Profile = high });
+
+        Assert.Same(high, PostProcessVolume.Current);
+        second.Owner.DestroyNow();
+        Assert.Same(low, PostProcessVolume.Current);
+        first.Enabled = false;
+        Assert.Null(PostProcessVolume.Current);
+    }
+
+    [Fact]
+    public void A_finished_camera_darkens_its_corners_lets_bright_light_glow_and_draws_as_before_without_a_volume()
+    {
+        var camera = new SceneObject { Position = new Vector3(0, 0, -6) }.Add<Camera>();
+        camera.Background = new Color(0.5f, 0.5f, 0.5f);
+        var spot = new SceneObject { LocalScale = new Vector3(0.3f) };
+        spot.Add(
+            new MeshRenderer
+            {
+                Mesh = Primitives.Quad,
+                SharedMaterial = new Material { Color = new Color(4, 4, 4) },
+            }
+        );
+        var centre = camera.WorldToScreen(Vector3.Zero);
+        var (beside, corner) = ((int)centre.X + 40, (X: 1, Y: 1));
+        var plain = OffscreenGraphics.Capture();
+
+        camera.RendersPostProcessing = true;
+        var unfinished = OffscreenGraphics.Capture();
+        var volume = new SceneObject("Volume").Add(new PostProcessVolume { Profile = Profile(1.5f, 0.4f, 0) });
+        volume.Profile!.Get<Tonemapping>()!.Active = false;
+        var finished = OffscreenGraphics.Capture();
+
+        Assert.Equal(plain.GetPixel(corner.X, corner.Y), unfinished.GetPixel(corner.X, corner.Y));
+        Assert.Equal(plain.GetPixel(beside, (int)centre.Y), unfinished.GetPixel(beside, (int)centre.Y));
+        var grey = plain.GetPixel(corner.X, corner.Y).R;
+        Assert.True(finished.GetPixel(corner.X, corner.Y).R < grey - 0.1f, $"{finished.GetPixel(corner.X, corner.Y)}");
+        Assert.True(
+            finished.GetPixel(beside, (int)centre.Y).R > plain.GetPixel(beside, (int)centre.Y).R + 0.05f,
+            $"{finished.GetPixel(beside, (int)centre.Y)} {plain.GetPixel(beside, (int)centre.Y)}"
+        );
+    }
+
+    private static PostProfile Profile(float bloom, float vignette, float exposure)
+    {
+        var profile = new PostProfile("Test");
+        profile.GetOrAdd<Tonemapping>().Mode = TonemappingMode.Aces;
+        var glow = profile.GetOrAdd<Bloom>();
+        (glow.Threshold, glow.Intensity, glow.Scatter) = (0.95f, bloom, 0.65f);
+        var dark = profile.GetOrAdd<Vignette>();
+        (dark.Intensity, dark.Smoothness) = (vignette, 0.5f);
+        var adjust = profile.GetOrAdd<ColorAdjustments>();
+        (adjust.PostExposure, adjust.Contrast, adjust.Saturation) = (exposure, 4, 8);
+        return profile;
+    }
+}
