@@ -12,6 +12,10 @@ internal sealed unsafe class GameWindow : IDisposable
     private ScreenOrientation orientation = ScreenOrientation.Portrait;
     private Rect? caret;
 
+    // The size the window last had in each shape, so that turning back gives it again rather than a swapped copy
+    // of the other shape, made a little smaller at every turn.
+    private readonly Dictionary<bool, (int Width, int Height)> sizeByShape = [];
+
     public GameWindow((int Width, int Height)? size)
     {
         SDL_SetAppMetadata("Kestrova", App.Version, "com.vantrell.kestrova");
@@ -122,10 +126,17 @@ internal sealed unsafe class GameWindow : IDisposable
         int width,
             height;
         SDL_GetWindowSize(Handle, &width, &height);
-        if (to == ScreenOrientation.Free || (to == ScreenOrientation.Landscape) == (width > height))
+        var wide = width > height;
+        if (to == ScreenOrientation.Free || (to == ScreenOrientation.Landscape) == wide)
             return;
+        sizeByShape[wide] = (width, height);
         var display = SDL_GetDisplayForWindow(Handle);
-        (width, height) = ShrunkToDisplay(display, new Vector2(height, width));
+        (width, height) = ShrunkToDisplay(
+            display,
+            sizeByShape.TryGetValue(!wide, out var before)
+                ? new Vector2(before.Width, before.Height)
+                : new Vector2(height, width)
+        );
         SDL_SetWindowSize(Handle, width, height);
         SDL_SetWindowPosition(Handle, SDL_WINDOWPOS_CENTERED_DISPLAY(display), SDL_WINDOWPOS_CENTERED_DISPLAY(display));
     }

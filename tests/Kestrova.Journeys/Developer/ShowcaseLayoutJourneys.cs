@@ -80,6 +80,33 @@ public sealed class ShowcaseLayoutJourneys
         await game.Picture(level.Contains("奥德恩", StringComparison.Ordinal) ? "Showcase-GemBox" : "Frost-GemBox");
     }
 
+    [Fact]
+    public async Task A_toast_on_the_landscape_level_keeps_clear_of_the_stick_the_skill_wheel_and_the_target_frame()
+    {
+        await using var game = await EnterLevel();
+        await SkipIntro(game);
+        await game.Do(() => Utils.ShowToast(MmoAldernPage.T("MmoNoTarget")));
+        await game.Play(0.5f);
+        var covered = await game.Read(() =>
+        {
+            var toast = Eyes.FindAll("#toastLabel")[0].WorldBounds;
+            Element?[] controls =
+            [
+                Level.stickBase,
+                Level.targetBox,
+                Level.autoBtn,
+                Level.potionBtn,
+                .. Level.skills.Select(s => s.btn),
+            ];
+            return controls
+                .Where(control => control is not null && control.WorldBounds.Overlaps(toast))
+                .Select(control => $"{control!.Name} {control.WorldBounds} under the toast {toast}")
+                .ToList();
+        });
+        await game.Picture("Showcase-Toast");
+        Assert.True(covered.Count == 0, string.Join("\n", covered));
+    }
+
     private static IEnumerable<Element> Parts(Element element) =>
         element.Children.SelectMany(Parts).Prepend(element).Where(part => part.Style.Display != Display.None);
 }

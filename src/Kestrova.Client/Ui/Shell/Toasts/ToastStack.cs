@@ -4,6 +4,7 @@ namespace Kestrova.Client.Ui;
 internal sealed class ToastStack : Element
 {
     private const float EdgeDistance = 200;
+    private const float LandscapeTopDistance = 260;
     private const long PushMilliseconds = 180;
 
     private int visibleCount = 1;
@@ -14,6 +15,12 @@ internal sealed class ToastStack : Element
         Position = args.position;
         Pickable = false;
         Style.SetTransition("all", ToastArgs.transitionDuration, args.easingMode);
+        // A landscape page keeps its controls along the bottom, so its toasts come in at the top, at portrait width.
+        var landscape = OrientationCenter.current == PageOrientation.Landscape;
+        SetClass("toast-landscape", landscape);
+        IsTop =
+            Position == KestrovaToastPosition.TopCenter
+            || (landscape && Position == KestrovaToastPosition.BottomCenter);
         if (Position == KestrovaToastPosition.MiddleCenter)
         {
             AddClass("toast-center");
@@ -21,14 +28,17 @@ internal sealed class ToastStack : Element
         }
 
         AddClass(IsTop ? "toast-top" : "toast-bottom");
-        var (distance, slide) = IsTop && args.topOffset >= 0 ? (args.topOffset, 20) : (EdgeDistance, 30);
+        var (distance, slide) =
+            IsTop && args.topOffset >= 0 ? (args.topOffset, 20)
+            : landscape ? (LandscapeTopDistance, 20)
+            : (EdgeDistance, 30);
         SetEdgeOffset(this, distance);
         Once<GeometryChangedEvent>(_ => SetEdgeOffset(this, distance + slide));
     }
 
     public KestrovaToastPosition Position { get; }
 
-    private bool IsTop => Position == KestrovaToastPosition.TopCenter;
+    private bool IsTop { get; }
 
     public void Push(Label toast, int maxVisible)
     {
