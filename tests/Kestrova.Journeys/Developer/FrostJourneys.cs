@@ -116,6 +116,16 @@ public sealed class FrostJourneys
                 .ToArray();
         });
         Assert.All(kept, x => Assert.Equal(MmoAldernPage.LAIR_STAIR_HALF - 0.225f, x, 3));
+
+        // Up the stairs' edge through the open gate: the wall beside it does not catch the player's shoulder.
+        var climbed = await game.Read(() =>
+        {
+            var from = new Vector3(MmoAldernPage.LAIR_STAIR_HALF - 0.3f, 0, MmoAldernPage.WALL2_Z - 0.1f);
+            var p = from + new Vector3(0, 0, 0.15f);
+            Level.ResolveObstacles(ref p, 0.45f, from);
+            return p.Z;
+        });
+        Assert.True(climbed > MmoAldernPage.WALL2_Z, $"stuck at z {climbed} below the open gate");
     }
 
     [Fact]

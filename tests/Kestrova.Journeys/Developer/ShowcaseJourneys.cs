@@ -571,6 +571,25 @@ public sealed class ShowcaseJourneys
     }
 
     [Fact]
+    public async Task Automatic_play_in_the_boss_step_keeps_to_the_sanctum_though_a_wolf_waits_on_the_stairs()
+    {
+        await using var game = await EnterLevel();
+        await SkipIntro(game);
+        var wish = await game.Read(() =>
+        {
+            var level = Level;
+            level.SetStep(Step.Boss);
+            level.gate2!.open = true;
+            level.playerUnit!.tr.Position = ShowcaseGround.Grounded(new Vector3(0, 0, 16), 0);
+            var wolf = level.mobs.First(m => m.def == MmoAldernPage.DEF_WOLF && !m.dead);
+            wolf.tr.Position = ShowcaseGround.Grounded(new Vector3(0, 0, 13.2f), 0);
+            (level.locked, level.manualLocked, level.autoBattle, level.manualUntil) = (null, null, true, 0);
+            return level.AutoFoe()?.tr.Position.Z;
+        });
+        Assert.True(wish >= MmoAldernPage.SANCTUM_Z, $"automatic play heads for a foe out of the sanctum, at z {wish}");
+    }
+
+    [Fact]
     public async Task The_guide_bubble_keeps_off_the_quest_tracker_and_the_buttons()
     {
         await using var game = await EnterLevel();
@@ -587,6 +606,38 @@ public sealed class ShowcaseJourneys
                 .ToList();
         });
         Assert.Empty(covered);
+    }
+
+    [Fact]
+    public async Task The_pray_guide_points_at_the_act_button_only_while_it_prays_and_a_notice_reads_over_a_panel()
+    {
+        await using var game = await EnterLevel();
+        await SkipIntro(game);
+        await Reach(game, MmoAldernPage.ALTAR1_POS.X, MmoAldernPage.ALTAR1_POS.Z - 1.5f);
+        await game.WaitUntil(
+            () =>
+                Level.guideNow != null
+                && Level.guideNow.flag == "pray"
+                && Level.guideRing!.Style.Display == Display.Flex,
+            10
+        );
+        await Reach(game, MmoAldernPage.NPC_POS.X, MmoAldernPage.NPC_POS.Z - 1.5f);
+        await game.Play(0.3f);
+        var (label, guide, ring) = await game.Read(() =>
+            (Level.actLabel!.Text, Level.guideNow?.flag, Level.guideRing!.Style.Display == Display.Flex)
+        );
+        Assert.Equal("Talk", label);
+        Assert.Equal("pray", guide);
+        Assert.False(ring, "the pray guide still points at a button that now talks");
+
+        await game.Tap("#Menu1");
+        await game.Do(() => Level.Notice("Level up", Color.White, 3));
+        var order = await game.Read(() =>
+        {
+            var siblings = Level.noticeLabel!.Parent!.Children.ToList();
+            return (siblings.IndexOf(Level.noticeLabel), siblings.IndexOf(Level.panelBox!));
+        });
+        Assert.True(order.Item1 > order.Item2, "the notice lies under the open panel");
     }
 
     [Fact]

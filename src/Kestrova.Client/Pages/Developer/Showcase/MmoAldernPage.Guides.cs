@@ -300,7 +300,9 @@ public partial class MmoAldernPage
             {
                 text = T("MmoGuidePray"),
                 when = () => actBtn?.Style.Display == Display.Flex && actLabel?.Text == T("MmoActPray"),
-                ui = () => actBtn,
+                // Once shown the guide stays until it is done or times out, but it points at the act button only
+                // while that still prays: beside the commander the same button talks.
+                ui = () => actLabel?.Text == T("MmoActPray") ? actBtn : null,
                 flag = "pray",
             },
             new Guide

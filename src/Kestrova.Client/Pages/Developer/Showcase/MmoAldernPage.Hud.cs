@@ -290,6 +290,8 @@ public partial class MmoAldernPage
         if (noticeLabel is null || ResultsOnScreen)
             return;
         (noticeLabel.Text, noticeLabel.Style.Color, noticeLabel.Style.Display) = (text, colour, Display.Flex);
+        // A panel opened later was brought to the front; the notice is short and must read over it.
+        noticeLabel.BringToFront();
         noticeUntil = Now + seconds;
     }
 

@@ -148,13 +148,16 @@ public partial class MmoAldernPage
         {
             if (wall.open || p.X < wall.x0 - r || p.X > wall.x1 + r || MathF.Abs(p.Z - wall.z) >= r + 0.8f)
                 continue;
+            // A wall's end is hidden in the gate's pillar, which pushes round; a point over the open gate passes.
+            if (OverOpenGate(wall.z, p.X))
+                continue;
             p.Z = wall.z + (r + 0.8f) * SideOf(wall.z, p.Z, from?.Z);
         }
         if (p.Z > 0.5f && p.Z < 12.2f)
             p.X = Math.Clamp(p.X, -(5 - 0.5f * r), 5 - 0.5f * r);
-        else if (p.Z >= 12.2f && p.Z < 14.5f)
+        else if (p.Z >= 12.2f && p.Z < SANCTUM_Z)
             p.X = Math.Clamp(p.X, -(LAIR_STAIR_HALF - 0.5f * r), LAIR_STAIR_HALF - 0.5f * r);
-        else if (p.Z >= 14.5f)
+        else if (p.Z >= SANCTUM_Z)
         {
             var centre = new Vector3(0, 0, 20.5f);
             var reach = 10.6f - 0.5f * r;
@@ -166,6 +169,12 @@ public partial class MmoAldernPage
         p.Z = Math.Clamp(p.Z, -28.5f, 28.5f);
         p.Y = ShowcaseGround.GroundY(p.X, p.Z);
     }
+
+    private bool OverOpenGate(float lineZ, float x) =>
+        walls.Exists(gate => gate.open && gate.z == lineZ && x >= gate.x0 && x <= gate.x1);
+
+    /// <summary>Where the sanctum's floor begins, at the top of its stairs.</summary>
+    public const float SANCTUM_Z = 14.5f;
 
     /// <summary>Half the width of the sanctuary stairs, which are all there is to walk between the bridge and the lair.</summary>
     public const float LAIR_STAIR_HALF = 3.1f;
@@ -196,7 +205,7 @@ public partial class MmoAldernPage
         var bestDistance = within;
         foreach (var loot in loots)
         {
-            if (reachable && !WalkableBetween(player.Position, loot.tr.Position))
+            if (reachable && !AutoMayGo(loot.tr.Position))
                 continue;
             var d = ShowcaseGround.FlatDist(loot.tr.Position, player.Position);
             if (d < bestDistance)
@@ -210,10 +219,17 @@ public partial class MmoAldernPage
     {
         if (player is null)
             return null;
-        if (CurrentTarget() is { dead: false } target && WalkableBetween(player.Position, target.tr.Position))
+        if (CurrentTarget() is { dead: false } target && AutoMayGo(target.tr.Position))
             return target;
         return NearestMob(45, reachable: true);
     }
+
+    /// <summary>
+    /// Whether automatic play may walk to a point: no closed gate stands between, and while the boss is fought
+    /// nothing that wandered near the sanctum's stairs draws the player out of it.
+    /// </summary>
+    public bool AutoMayGo(Vector3 to) =>
+        player is not null && WalkableBetween(player.Position, to) && (step != Step.Boss || to.Z >= SANCTUM_Z);
 
     /// <summary>True when every wall line between the two points has an open gate to walk through.</summary>
     public bool WalkableBetween(Vector3 a, Vector3 b)
@@ -236,7 +252,7 @@ public partial class MmoAldernPage
         var bestDistance = within;
         foreach (var mob in mobs)
         {
-            if (mob.dead || mob.returning || (reachable && !WalkableBetween(player.Position, mob.tr.Position)))
+            if (mob.dead || mob.returning || (reachable && !AutoMayGo(mob.tr.Position)))
                 continue;
             var d = ShowcaseGround.FlatDist(mob.tr.Position, player.Position);
             if (d < bestDistance)
