@@ -75,9 +75,13 @@ internal sealed class ExploreArtMaker : IArtMaker
                 : 0
         );
         Dress(root, key, book.Value.PartsOf(key), material);
+        var pieces = new Dictionary<string, SceneObject> { [""] = root };
         foreach (var group in book.Value.GroupsOf(key))
         {
-            var piece = new SceneObject(group.Name, root) { LocalPosition = group.Pivot };
+            if (!pieces.TryGetValue(group.ParentPath, out var parent))
+                throw new InvalidDataException($"{key}: the piece {group.Name} hangs under one not made before it");
+            var piece = new SceneObject(group.Leaf, parent) { LocalPosition = group.Pivot };
+            pieces[group.Name] = piece;
             Dress(piece, key + "_" + group.Name, group.Parts, material);
         }
         return root;

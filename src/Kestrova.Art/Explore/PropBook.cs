@@ -64,16 +64,25 @@ internal sealed class PropBook
     }
 }
 
-/// <summary>A named piece under a prop, its shapes placed from its pivot: "@LidPivot x y z".</summary>
+/// <summary>
+/// A named piece under a prop, its shapes placed from its pivot: "@LidPivot x y z". A name may hold spaces, and a
+/// path "Layout/Stone Platform" hangs the piece under an earlier piece, from that piece's pivot.
+/// </summary>
 internal sealed record PropGroup(string Name, Vector3 Pivot, List<PropPart> Parts)
 {
+    /// <summary>The piece's own name, without the path of the pieces it hangs under.</summary>
+    public string Leaf => Name[(Name.LastIndexOf('/') + 1)..];
+
+    /// <summary>The path of the piece it hangs under; empty for a piece hung on the model itself.</summary>
+    public string ParentPath => Name.LastIndexOf('/') is var slash and >= 0 ? Name[..slash] : "";
+
     public static PropGroup Parse(string line, string where)
     {
         var words = line[1..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        if (words.Length != 4)
+        if (words.Length < 4)
             throw new InvalidDataException($"{where}: expected '@name x y z'");
-        float At(int i) => float.Parse(words[i], CultureInfo.InvariantCulture);
-        return new PropGroup(words[0], new Vector3(At(1), At(2), At(3)), []);
+        float At(int i) => float.Parse(words[^(3 - i)], CultureInfo.InvariantCulture);
+        return new PropGroup(string.Join(' ', words[..^3]), new Vector3(At(0), At(1), At(2)), []);
     }
 }
 

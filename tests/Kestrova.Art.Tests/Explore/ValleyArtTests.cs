@@ -42,6 +42,27 @@ public class ValleyArtTests
         }
     }
 
+    [Theory]
+    [InlineData("CuteForestRuinsDemoEnv", "Battleground 01 Grass", "Ruins Gate North")]
+    [InlineData("CuteSnowForestDemoEnv", "Ground Snowfield", "Bridge Frost Planks")]
+    public void A_whole_scene_is_a_layout_of_named_pieces_each_with_its_own_mesh_at_its_place(
+        string key,
+        string ground,
+        string landmark
+    )
+    {
+        var scene = (SceneObject)Art.Load("Model/Explore/" + key, AssetKind.Template);
+        Assert.Null(scene.Get<MeshRenderer>());
+        var layout = Assert.Single(scene.Children);
+        Assert.All(layout.Children, piece => Assert.NotEmpty(piece.Get<MeshRenderer>()!.Mesh!.Positions));
+        Assert.NotNull(layout.Find(ground));
+        // A piece stands at its pivot, its shapes placed from there.
+        var piece = layout.Find(landmark)!;
+        Assert.NotEqual(Vector3.Zero, piece.LocalPosition);
+        var mesh = piece.Get<MeshRenderer>()!.Mesh!;
+        Assert.InRange(mesh.Positions.Average(p => p.X), -1, 1);
+    }
+
     [Fact]
     public void The_stone_picture_repeats_without_a_seam_and_is_pale_enough_to_be_tinted()
     {

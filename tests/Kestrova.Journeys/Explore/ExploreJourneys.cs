@@ -2,6 +2,7 @@ using Kestrova.Client.Pages.Developer;
 using Kestrova.Client.Pages.Economy;
 using Kestrova.Client.Pages.Explore;
 using Kestrova.Client.Pages.Prepare;
+using Kestrova.Client.Quests;
 using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Storage;
 using Kestrova.LocalServer.Campaign;
@@ -436,6 +437,101 @@ public sealed class ExploreJourneys
         // The platform and the bridge are floors, the bridge a step widened on each side; the wall is a box, the tree
         // and the gate's two posts are circles, and the grass, whatever its name goes on to say, stops nothing.
         Assert.Equal([2, 1, 1, 3], counts);
+    }
+
+    [Fact]
+    public async Task Each_biomes_whole_scene_reads_as_floors_steps_walls_trees_and_a_gate_with_its_opening_free()
+    {
+        await using var game = await EnterValley();
+        foreach (
+            var (key, step, gate) in new[]
+            {
+                ("CuteForestRuinsDemoEnv", new Vector2(14, 14.2f), new Vector2(0, 21.5f)),
+                ("CuteSnowForestDemoEnv", new Vector2(-4, -2), new Vector2(0, 14)),
+            }
+        )
+        {
+            var found = await game.Read(() =>
+            {
+                var page = ExplorePage.activeExploreInstance!;
+                var offset = new Vector3(200, 0, 0);
+                var scene = ExplorePage.EnsureEnvPrefabLoaded(key)!.Copy(page.UnitRoot);
+                scene.Position = offset;
+                var (circles, boxes, occluders) = (
+                    page.obstacles.Count,
+                    page.obstacleRects.Count,
+                    page.occluders.Count
+                );
+                page.RegisterDemoSceneSurfacesAndObstacles(scene);
+                var posts = page
+                    .obstacles.Skip(circles)
+                    .Count(obstacle =>
+                        MathF.Abs(obstacle.p.Z - gate.Y) < 0.6f && MathF.Abs(obstacle.p.X - offset.X - gate.X) > 1
+                    );
+                var opening = page
+                    .obstacles.Skip(circles)
+                    .Any(obstacle => Vector2.Distance(new(obstacle.p.X - offset.X, obstacle.p.Z), gate) < 1);
+                return new[]
+                {
+                    ExplorePage.IsOnStepSurface(offset.X + step.X, step.Y) ? 1 : 0,
+                    page.obstacleRects.Count > boxes ? 1 : 0,
+                    page.obstacles.Count - circles >= 5 ? 1 : 0,
+                    page.occluders.Count > occluders ? 1 : 0,
+                    posts,
+                    opening ? 1 : 0,
+                };
+            });
+            // Steps to climb, walls and rocks as boxes, trees and the gate's two posts as circles, tall parts that
+            // fade, and nothing in the gate's opening.
+            Assert.Equal([1, 1, 1, 1, 2, 0], found);
+        }
+    }
+
+    [Fact]
+    public async Task A_plain_figure_speaks_when_walked_into_then_only_when_asked()
+    {
+        await using var game = await EnterValley();
+        await game.Do(() =>
+        {
+            var page = ExplorePage.activeExploreInstance!;
+            var at = page.player!.Position + new Vector3(4, 0, 4);
+            page.SpawnNpcInteractable(
+                "valley_elder",
+                "Flora",
+                at,
+                page.player.Position,
+                "村中长者",
+                "Village Elder",
+                [new DialogData("山谷的路都通向北方。", "Melinda", "长者")],
+                [new DialogData("Every road of this valley leads north.", "Melinda", "Elder")]
+            );
+            page.player.Position = ExplorePage.Grounded(at.X, 0, at.Z - 1, 0);
+        });
+        await game.WaitFor("~Every road of this valley");
+        await game.Picture("explore-plain-figure");
+        await game.TapThroughDialogs();
+        var offered = await game.Read(() =>
+        {
+            var page = ExplorePage.activeExploreInstance!;
+            var elder = page.interactables.Single(prop => prop.id == "valley_elder");
+            page.player!.Position = ExplorePage.Grounded(elder.pos.X, 0, elder.pos.Z - 3, 0);
+            return elder.root!.Find("NpcRing") is not null && elder.hasInteractedOnce;
+        });
+        Assert.True(offered);
+        await game.Play(0.5f);
+        await game.Do(() =>
+        {
+            var page = ExplorePage.activeExploreInstance!;
+            var elder = page.interactables.Single(prop => prop.id == "valley_elder");
+            page.player!.Position = ExplorePage.Grounded(elder.pos.X, 0, elder.pos.Z - 1, 0);
+        });
+        await game.Play(0.5f);
+        Assert.True(
+            await game.Read(() =>
+                ExplorePage.activeExploreInstance! is { dialogueOpen: false } page
+                && page.activePromptProp?.id == "valley_elder"
+            )
+        );
     }
 
     [Fact]

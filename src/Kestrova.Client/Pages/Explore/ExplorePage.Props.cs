@@ -452,6 +452,68 @@ public sealed partial class ExplorePage
         );
     }
 
+    /// <summary>
+    /// A plain figure who tells lore lines: first by walking into them, then through the interact button. Nothing in
+    /// the valley's own layout sets one; the mystery layer calls on it for figures of its own.
+    /// </summary>
+    public InteractableProp SpawnNpcInteractable(
+        string id,
+        string heroModelName,
+        Vector3 pos,
+        Vector3 lookAt,
+        string titleCN,
+        string titleEN,
+        DialogData[] dialoguesCN,
+        DialogData[] dialoguesEN
+    )
+    {
+        var at = Grounded(pos.X, 0, pos.Z, 0);
+        var root = new SceneObject("NPC_" + id, unitRoot) { Position = at };
+        var facing = new Vector3(lookAt.X - at.X, 0, lookAt.Z - at.Z);
+        if (facing.LengthSquared() > 0.001f)
+            root.Rotation = Quaternion.LookRotation(facing);
+        var ring = new SceneObject("NpcRing", root) { LocalPosition = new Vector3(0, 0.04f, 0) };
+        var prop = new InteractableProp
+        {
+            id = id,
+            type = InteractType.Npc,
+            titleCN = titleCN,
+            titleEN = titleEN,
+            actionBtnCN = "交谈",
+            actionBtnEN = "Talk",
+            pos = at,
+            promptRadius = 3.3f,
+            triggerRadius = 1.62f,
+            height = 1.3f,
+            root = root,
+            dialoguesCN = dialoguesCN,
+            dialoguesEN = dialoguesEN,
+            ringRenderer = ring.Add(
+                new MeshRenderer
+                {
+                    Mesh = CachedMesh("npcRing", () => ExploreMeshes.RuneCircle(0.78f)),
+                    SharedMaterial = runeCyanMat,
+                    CastsShadow = false,
+                }
+            ),
+        };
+        BuildBlobShadow(root, 0.7f);
+        if (!string.IsNullOrEmpty(heroModelName))
+            AttachHeroModel(
+                root,
+                heroModelName,
+                1.05f,
+                model =>
+                {
+                    prop.model = model;
+                    prop.height = Math.Clamp(RenderBounds(model).Max.Y - root.Position.Y, 1.05f, 1.8f);
+                }
+            );
+        obstacles.Add(new Obstacle(at, 0.45f));
+        AddProp(prop);
+        return prop;
+    }
+
     public void AddWarmPointLight(Vector3 worldPos, float range, float intensity)
     {
         var node = new SceneObject("WarmLight", terrainRoot) { Position = worldPos };
@@ -469,12 +531,12 @@ public sealed partial class ExplorePage
 
     private void AddProp(InteractableProp prop)
     {
-        BuildPropBadge(prop);
+        BuildInteractBadgeUI(prop);
         interactables.Add(prop);
     }
 
     /// <summary>The parchment title that floats over a prop.</summary>
-    private void BuildPropBadge(InteractableProp prop)
+    public void BuildInteractBadgeUI(InteractableProp prop)
     {
         if (badgeLayer is null)
             return;
