@@ -110,7 +110,11 @@ public sealed partial class BastrelBattlePage
         matchMillisAt += paused;
         openedAt += paused;
         foreach (var view in views.Values)
-            view.attackStartedAt += paused;
+            (view.attackStartedAt, view.vatAttackSeenAt, view.oneShotUntil) = (
+                view.attackStartedAt + paused,
+                view.vatAttackSeenAt + paused,
+                view.oneShotUntil + paused
+            );
         foreach (var view in dying)
             view.diedAt += paused;
         ShiftEffects(paused);

@@ -11,6 +11,9 @@ internal sealed class BastrelModelTable
     public readonly Dictionary<string, float> SagaModelScales = new(StringComparer.Ordinal);
     public readonly Dictionary<string, string> BuildingModels = new(StringComparer.Ordinal);
 
+    /// <summary>The recipe that draws each soldier's model key, whose ending names its body plan.</summary>
+    public readonly Dictionary<string, string> UnitLooks = new(StringComparer.Ordinal);
+
     public static BastrelModelTable Load() =>
         Parse(File.ReadLines(Path.Combine(AppContext.BaseDirectory, "content", "data", "bastrel", "models.tsv")));
 
@@ -31,6 +34,8 @@ internal sealed class BastrelModelTable
                         float.Parse(cells[3], System.Globalization.CultureInfo.InvariantCulture)
                     );
                     table.KestrovaUnitModels.Add(cells[1], cells[4]);
+                    if (cells.Length >= 6)
+                        table.UnitLooks.TryAdd(cells[2], cells[5]);
                     break;
                 case "building" when cells.Length >= 3:
                     table.BuildingModels.Add(cells[1], cells[2]);

@@ -95,6 +95,7 @@ public static partial class BastrelSkins
     public static IReadOnlyDictionary<string, string> KestrovaUnitModels => ModelTable.KestrovaUnitModels;
     public static IReadOnlyDictionary<string, float> SagaModelScales => ModelTable.SagaModelScales;
     public static IReadOnlyDictionary<string, string> BuildingModels => ModelTable.BuildingModels;
+    public static IReadOnlyDictionary<string, string> UnitLooks => ModelTable.UnitLooks;
 
     /// <summary>Per race: the melee, ranged and flying model of a unit that no name table lists.</summary>
     public static readonly string[][] RaceFallback =

@@ -37,6 +37,50 @@ public sealed class BastrelVatAsset
     public bool IsValid =>
         staticMesh is not null && posTex is not null && materials is { Length: > 0 } && clips is { Length: > 0 };
 
+    private Mesh?[]? rowMeshes;
+
+    /// <summary>
+    /// The model posed as in one row of <see cref="posTex"/>, made on first use and kept: every copy of a soldier on
+    /// that frame is drawn from it in one call.
+    /// </summary>
+    public Mesh? RowMesh(int row)
+    {
+        if (staticMesh is null || posTex is null || row < 0 || row >= posTex.Length)
+            return null;
+        rowMeshes ??= new Mesh?[posTex.Length];
+        if (rowMeshes[row].IsAlive())
+            return rowMeshes[row];
+        var positions = posTex[row];
+        return rowMeshes[row] = new Mesh
+        {
+            Name = staticMesh.Name + "@" + row,
+            Positions = positions,
+            Normals = NormalsOf(positions, staticMesh.Indices),
+            Colors = staticMesh.Colors,
+            Uvs = staticMesh.Uvs,
+            Finishes = staticMesh.Finishes,
+            Indices = staticMesh.Indices,
+        };
+    }
+
+    /// <summary>Each vertex's normal as the area-weighted sum of its triangles' faces.</summary>
+    private static Vector3[] NormalsOf(Vector3[] positions, int[] indices)
+    {
+        var normals = new Vector3[positions.Length];
+        for (var i = 0; i + 2 < indices.Length; i += 3)
+        {
+            var (a, b, c) = (indices[i], indices[i + 1], indices[i + 2]);
+            // Clockwise from outside, so the outward face is (c - a) × (b - a) in a left-handed frame.
+            var face = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
+            normals[a] += face;
+            normals[b] += face;
+            normals[c] += face;
+        }
+        for (var i = 0; i < normals.Length; i++)
+            normals[i] = normals[i].LengthSquared() > 1e-12f ? Vector3.Normalize(normals[i]) : Vector3.UnitY;
+        return normals;
+    }
+
     /// <summary>The clip at the index; false for an index out of range and for a clip with no frames, which is still given.</summary>
     public bool TryGetClip(int index, out VatClip clip)
     {

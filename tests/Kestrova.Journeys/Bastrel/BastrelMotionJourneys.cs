@@ -1,5 +1,6 @@
 using Bastrel.Gen;
 using Kestrova.Bastrel;
+using Kestrova.Bastrel.Battle;
 using static Kestrova.Journeys.Bastrel.BastrelBattleJourneys;
 
 namespace Kestrova.Journeys.Bastrel;
@@ -37,5 +38,56 @@ public sealed class BastrelMotionJourneys
         Assert.True(seen[^1] > startX + 0.3f, string.Join(" ", seen));
         for (var i = 4; i < seen.Count; i++)
             Assert.True(seen[i] >= seen[i - 1] - 0.01f, string.Join(" ", seen));
+    }
+
+    [Fact]
+    public async Task Soldiers_of_the_editions_own_models_walk_strike_and_fall_in_their_clips()
+    {
+        const int walker = 100,
+            striker = 105,
+            fallen = 102;
+        await using var game = await BastrelBattleJourneys.Battle(
+            () =>
+            {
+                var (catalogue, _) = BattleFrames.Families();
+                var field = BattleFrames.Battle(6, 120_000);
+                foreach (var unit in field.Units)
+                    unit.State = unit.Id % 3 == 1 ? 1u : 2u;
+                return new([BattleFrames.Envelope(catalogue), BattleFrames.Envelope(field)]);
+            },
+            BastrelEdition.SignedIn
+        );
+        await game.Do(() =>
+        {
+            Page.uiRoot!.Style.Opacity = 0;
+            BastrelCamera.SetVisibleCellsY(BastrelCamera.MinVisibleCellsY);
+            BastrelCamera.MoveTo(BastrelGeo.FieldToWorld(87.5f, 4).X, BastrelGeo.FieldToWorld(87.5f, 4).Z);
+            var delta = new DeltaFrame();
+            delta.Cues.Add(
+                new CombatCue
+                {
+                    Kind = 1,
+                    SourceId = striker,
+                    TargetId = fallen + 1,
+                    Amount = 9,
+                }
+            );
+            delta.RemovedIds.Add(fallen);
+            Hand(BattleFrames.Envelope(delta, 1050));
+        });
+        await game.Play(0.2f);
+
+        var clips = await game.Read(() =>
+            (
+                Page.views[walker].animState,
+                Page.views[striker].vatClipIndex == Page.views[striker].vat!.clipAttack,
+                Page.dying.Single(view => view.id == fallen).vatClipIndex == Page.dying[0].vat!.clipDie
+            )
+        );
+        Assert.Equal(("Walk", true, true), clips);
+        await game.Picture("bastrel-battle-soldiers");
+        // The swing plays out and the striker goes back to its idle; the fallen soldier holds its last frame.
+        await game.Play(0.8f);
+        Assert.Equal("Idle", await game.Read(() => Page.views[striker].animState));
     }
 }

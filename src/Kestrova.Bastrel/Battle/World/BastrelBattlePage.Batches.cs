@@ -58,6 +58,7 @@ public sealed partial class BastrelBattlePage
     private void ClearBatches()
     {
         modelBatches.Clear();
+        vatBatches.Clear();
         (footingBatch, ringBatch, barBackBatch, barFillBatch) = (null, null, null, null);
     }
 
@@ -68,6 +69,7 @@ public sealed partial class BastrelBattlePage
             return;
         foreach (var batch in modelBatches.Values)
             Clear(batch);
+        ClearVatBatches();
         Clear(footingBatch);
         Clear(ringBatch);
         Clear(barBackBatch);
@@ -85,7 +87,7 @@ public sealed partial class BastrelBattlePage
 
     /// <summary>How many copies of a model the last frame drew.</summary>
     internal int InstancesOf(string modelKey) =>
-        modelBatches.TryGetValue(modelKey, out var batch) ? batch.Transforms.Count : 0;
+        (modelBatches.TryGetValue(modelKey, out var batch) ? batch.Transforms.Count : 0) + VatInstancesOf(modelKey);
 
     private static void Clear(InstancedRenderer batch)
     {
@@ -95,24 +97,23 @@ public sealed partial class BastrelBattlePage
 
     private void DrawUnit(UnitView view, float now, bool alive)
     {
-        if (!view.hasVisual || !modelBatches.TryGetValue(view.modelKey, out var batch))
+        if (!view.hasVisual || !InRenderBounds(view.renderPos))
             return;
-        if (batch.Transforms.Count >= MaxInstancesPerBatch || !InRenderBounds(view.renderPos))
+        var batch = view.vat is { } vat ? VatBatch(vat, VatRowOf(view)) : modelBatches.GetValueOrDefault(view.modelKey);
+        if (batch is null || batch.Transforms.Count >= MaxInstancesPerBatch)
             return;
         if (view.owner != myTeam && IsOpeningFogged(view.fx))
             return;
         var position = view.renderPos;
         var scale = view.scale;
         var tint = (view.status & FrozenBit) != 0 ? FrozenTint : Color.White;
-        var lift = view.flying ? AirHeightWorld : 0;
-        if (alive && !view.IsBuilding)
+        var lift = view.flying ? AirHeightWorld + MathF.Sin(now * 2.2f + view.id) * 0.08f : 0;
+        if (alive && !view.IsBuilding && view.vat is null)
         {
             // A soldier bobs as it walks and lunges as it strikes.
             var phase = now * 9 + view.id * 1.7f;
             if (view.state == 1)
                 lift += MathF.Abs(MathF.Sin(phase)) * 0.05f * scale;
-            if (view.flying)
-                lift += MathF.Sin(now * 2.2f + view.id) * 0.08f;
             var swing = now - view.attackStartedAt;
             if (swing is >= 0 and < 0.3f)
             {
@@ -125,7 +126,9 @@ public sealed partial class BastrelBattlePage
         {
             var t = Maths.Clamp01((now - view.diedAt) / DeathSeconds);
             lift -= t * t * 0.5f * view.modelHeight;
-            scale *= 1 - 0.35f * t;
+            // A vertex-animated soldier falls in its death clip; a still model shrinks as it sinks.
+            if (view.vat is null)
+                scale *= 1 - 0.35f * t;
             tint = new Color(1 - 0.6f * t, 1 - 0.65f * t, 1 - 0.6f * t, 1);
         }
         var place =

@@ -94,6 +94,7 @@ public sealed partial class BastrelBattlePage
         if (selectedUnitId == id)
             selectedUnitId = 0;
         view.diedAt = EffectiveBattleTime;
+        PlayVatDeath(view);
         ReleaseAllStatusVfx(view, immediate: false);
         var row = view.catalogId > 0 ? catalog.Of(view.catalogId) : null;
         if (OnScreen(view.renderPos) || (view.IsBuilding && view.owner == myTeam))
@@ -130,6 +131,11 @@ public sealed partial class BastrelBattlePage
         view.scale = BastrelSkins.ScaleOf(view.typeId, view.maxHealth, row, view.modelKey);
         BatchOf(view.modelKey);
         view.modelHeight = BastrelSkins.HeightOf(view.typeId) * view.scale;
+        var vat = view.IsBuilding ? null : BastrelModels.VatOf(view.modelKey);
+        if (vat is null)
+            view.vat = null;
+        else if (vat != view.vat)
+            AttachVatModel(view, vat);
         view.hasVisual = true;
     }
 
@@ -183,6 +189,7 @@ public sealed partial class BastrelBattlePage
                 view.yaw += Maths.DeltaAngle(view.yaw, want) * Math.Min(1, dt * 10);
             }
         }
+        StepVatClips(dt);
         for (var i = dying.Count - 1; i >= 0; i--)
             if (EffectiveBattleTime - dying[i].diedAt > DeathSeconds)
                 dying.RemoveAt(i);

@@ -60,6 +60,33 @@ public static class BastrelModels
         };
     }
 
+    private static readonly Dictionary<string, BastrelVatAsset?> vats = [];
+
+    /// <summary>The lit surface of every vertex-animated soldier; the colours are in the meshes.</summary>
+    private static readonly Material SoldierMaterial = Material.Toon(Color.White);
+
+    /// <summary>
+    /// The vertex-animation asset of a soldier of the edition's own models, baked once from its mesh and hung on its
+    /// template; null for buildings, props and the main edition's creatures, which are drawn still.
+    /// </summary>
+    public static BastrelVatAsset? VatOf(string key)
+    {
+        if (vats.TryGetValue(key, out var known))
+            return known;
+        BastrelVatAsset? asset = null;
+        if (BastrelSkins.UnitLooks.TryGetValue(key, out var recipe) && MeshOf(key) is { } mesh)
+        {
+            var template = Catalogue.Load<SceneObject>(key);
+            asset = template?.Get<BastrelVatRef>()?.asset;
+            if (asset is not { IsValid: true })
+            {
+                asset = BastrelVatBaker.Bake(mesh, BastrelVatBaker.PlanOf(recipe), SoldierMaterial);
+                template?.GetOrAdd<BastrelVatRef>().asset = asset;
+            }
+        }
+        return vats[key] = asset;
+    }
+
     private static Mesh? corpse;
 
     /// <summary>The dead body that every corpse mark is drawn as, made once from the corpse model's template.</summary>

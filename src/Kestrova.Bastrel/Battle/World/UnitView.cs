@@ -46,6 +46,23 @@ public sealed class UnitView
     public float attackStartedAt = -10;
     public float diedAt;
 
+    /// <summary>Set while the soldier is drawn by vertex animation, with the state of its clips.</summary>
+    public BastrelVatAsset? vat;
+    public int vatClipIndex = -1;
+    public float vatClipTime;
+    public float vatAnimSpeed = 1;
+    public int vatPrevClipIndex = -1;
+    public float vatPrevClipTime;
+    public float vatBlendElapsed;
+    public float vatBlendDuration;
+
+    /// <summary>The loop playing ("Idle", "Walk", "Spin"); none while a one-shot plays.</summary>
+    public string? animState;
+    public float oneShotUntil;
+
+    /// <summary>The attack cue that the clips last answered.</summary>
+    public float vatAttackSeenAt = -10;
+
     /// <summary>The status effects on the unit, by kind; made with its first.</summary>
     public StatusVfxSlot?[]? statusVfx;
 

@@ -1,0 +1,196 @@
+namespace Kestrova.Bastrel.Battle;
+
+/// <summary>How a soldier's body moves: on two legs with a blade or a gun, or on wings.</summary>
+public enum BastrelBodyPlan
+{
+    Melee,
+    Ranged,
+    Flyer,
+}
+
+/// <summary>
+/// Bakes a soldier's still mesh into a vertex-animated one: idle, walk, attack, death and spin, each a few frames of
+/// every vertex's place. Soldiers face +z and stand on y = 0; the legs are the lowest third of the body, and what
+/// stands out to the right of the torso is the weapon arm, or, on a flyer, what stands out to either side the wings.
+/// </summary>
+public static class BastrelVatBaker
+{
+    private readonly record struct ClipPlan(string Name, int Frames, float Seconds, bool Loop, float Hit);
+
+    // Clip order fixes the clip indexes below.
+    private static readonly ClipPlan[] Plans =
+    [
+        new("Idle", 4, 1.6f, true, 0),
+        new("Walk", 8, 0.8f, true, 0),
+        new("Attack", 6, 0.6f, false, 0.5f),
+        new("Die", 6, 0.7f, false, 0),
+        new("Spin", 4, 0.4f, true, 0),
+    ];
+
+    private const int Idle = 0,
+        Walk = 1,
+        Attack = 2,
+        Die = 3,
+        Spin = 4;
+
+    public static BastrelBodyPlan PlanOf(string? recipe) =>
+        recipe is null ? BastrelBodyPlan.Melee
+        : recipe.EndsWith("Flyer", StringComparison.Ordinal) ? BastrelBodyPlan.Flyer
+        : recipe.EndsWith("Ranged", StringComparison.Ordinal) ? BastrelBodyPlan.Ranged
+        : BastrelBodyPlan.Melee;
+
+    public static BastrelVatAsset Bake(Mesh mesh, BastrelBodyPlan plan, Material material)
+    {
+        var rest = mesh.Positions;
+        var bounds = mesh.Bounds;
+        var height = MathF.Max(bounds.Size.Y, 1e-3f);
+        var clips = new VatClip[Plans.Length];
+        var rows = new List<Vector3[]>();
+        for (var c = 0; c < Plans.Length; c++)
+        {
+            var clipPlan = Plans[c];
+            clips[c] = new VatClip(
+                clipPlan.Name,
+                rows.Count,
+                clipPlan.Frames,
+                clipPlan.Seconds,
+                clipPlan.Loop,
+                clipPlan.Hit
+            );
+            // A looping clip's frames split its cycle evenly; a one-shot's run from its start to its very end.
+            var span = clipPlan.Loop ? clipPlan.Frames : clipPlan.Frames - 1;
+            for (var f = 0; f < clipPlan.Frames; f++)
+            {
+                var t = (float)f / span;
+                var row = new Vector3[rest.Length];
+                for (var v = 0; v < rest.Length; v++)
+                    row[v] = Pose(rest[v], height, plan, c, t);
+                rows.Add(row);
+            }
+        }
+        return new BastrelVatAsset
+        {
+            staticMesh = mesh,
+            posTex = [.. rows],
+            materials = [material],
+            submeshHasTeamColor = [false],
+            clips = clips,
+            clipIdle = Idle,
+            clipWalk = Walk,
+            clipAttack = Attack,
+            clipDie = Die,
+            clipSpin = Spin,
+            stanceBox = bounds,
+            stanceReach = height,
+            swingSeconds = Plans[Attack].Seconds * Plans[Attack].Hit,
+        };
+    }
+
+    /// <summary>Where a vertex at rest stands at share t of a clip.</summary>
+    private static Vector3 Pose(Vector3 p, float h, BastrelBodyPlan plan, int clip, float t)
+    {
+        var phase = t * MathF.Tau;
+        var up = p.Y / h;
+        var flyer = plan == BastrelBodyPlan.Flyer;
+        var legs = flyer ? 0 : 1 - Smooth(0.3f, 0.42f, up);
+        var torso = Smooth(0.34f, 0.5f, up);
+        var side = MathF.Abs(p.X) < 0.01f * h ? 0 : MathF.Sign(p.X);
+        var wing = flyer ? Smooth(0.16f * h, 0.24f * h, MathF.Abs(p.X)) : 0;
+        var arm = flyer ? 0 : Smooth(0.13f * h, 0.22f * h, p.X);
+        var hip = new Vector2(0.38f * h, 0);
+        var shoulder = new Vector2(0.62f * h, 0);
+        switch (clip)
+        {
+            case Idle:
+                p = Pitch(p, hip, torso * 3 * MathF.Sin(phase));
+                p.Y += torso * 0.012f * h * MathF.Sin(phase);
+                p = Flap(p, h, wing, side, 12 * MathF.Sin(phase));
+                break;
+            case Walk:
+                p = Pitch(p, hip, side * legs * 30 * MathF.Sin(phase));
+                p = Pitch(p, hip, torso * 6);
+                p = Pitch(p, shoulder, -side * (1 - legs) * torso * 14 * MathF.Sin(phase) * (1 - arm));
+                p = Flap(p, h, wing, side, 38 * MathF.Sin(phase));
+                p.Y += (flyer ? 0.05f * MathF.Sin(phase) : 0.035f * MathF.Abs(MathF.Cos(phase))) * h;
+                break;
+            case Attack:
+                p = plan switch
+                {
+                    BastrelBodyPlan.Melee => Pitch(
+                        Pitch(p, shoulder, arm * Swing(t, -75, 70)),
+                        hip,
+                        torso * Swing(t, -12, 22)
+                    ),
+                    BastrelBodyPlan.Ranged => Recoil(p, h, hip, torso, t),
+                    _ => Flap(Pitch(p, hip, Swing(t, -10, 24)), h, wing, side, Swing(t, 30, -30)) + Lunge(h, t),
+                };
+                break;
+            case Die:
+                // Falls back and a little to the side, folding at the knees.
+                var fall = t * t * (3 - 2 * t);
+                p = Pitch(p, new Vector2(0.2f * h, 0), -legs * 25 * fall);
+                p = Pitch(p, new Vector2(0, -0.15f * h), -80 * fall);
+                p = Roll(p, 12 * fall);
+                p = Flap(p, h, wing, side, -30 * fall);
+                break;
+            case Spin:
+                var turn = t * MathF.Tau;
+                (p.X, p.Z) = (
+                    p.X * MathF.Cos(turn) + p.Z * MathF.Sin(turn),
+                    -p.X * MathF.Sin(turn) + p.Z * MathF.Cos(turn)
+                );
+                break;
+        }
+        return p;
+    }
+
+    /// <summary>A blow: wound back to <paramref name="back"/> degrees by a third, through to <paramref name="through"/> at the hit, then home.</summary>
+    private static float Swing(float t, float back, float through) =>
+        t < 0.3f ? back * Smooth(0, 0.3f, t)
+        : t < 0.5f ? back + (through - back) * Smooth(0.3f, 0.5f, t)
+        : through * (1 - Smooth(0.5f, 1, t));
+
+    private static Vector3 Recoil(Vector3 p, float h, Vector2 hip, float torso, float t)
+    {
+        var kick = t < 0.45f ? Smooth(0, 0.45f, t) * 0.3f : Smooth(1, 0.45f, t);
+        p = Pitch(p, hip, torso * (4 - 14 * kick));
+        p.Z -= 0.05f * h * kick * torso;
+        return p;
+    }
+
+    private static Vector3 Lunge(float h, float t) =>
+        new(0, -0.06f * h * MathF.Sin(t * MathF.PI), 0.12f * h * MathF.Sin(t * MathF.PI));
+
+    /// <summary>Turns about the x axis through (y, z) = pivot; positive degrees tip the top forward, toward +z.</summary>
+    private static Vector3 Pitch(Vector3 p, Vector2 pivot, float degrees)
+    {
+        if (degrees == 0)
+            return p;
+        var (sin, cos) = MathF.SinCos(degrees * Maths.DegToRad);
+        var (y, z) = (p.Y - pivot.X, p.Z - pivot.Y);
+        return new Vector3(p.X, pivot.X + y * cos - z * sin, pivot.Y + z * cos + y * sin);
+    }
+
+    private static Vector3 Roll(Vector3 p, float degrees)
+    {
+        var (sin, cos) = MathF.SinCos(degrees * Maths.DegToRad);
+        return new Vector3(p.X * cos - p.Y * sin, p.X * sin + p.Y * cos, p.Z);
+    }
+
+    /// <summary>Raises a wing about the body's edge on its own side; positive degrees lift the tips.</summary>
+    private static Vector3 Flap(Vector3 p, float h, float wing, float side, float degrees)
+    {
+        if (wing <= 0 || side == 0)
+            return p;
+        var (sin, cos) = MathF.SinCos(degrees * wing * Maths.DegToRad);
+        var root = new Vector2(side * 0.12f * h, 0.4f * h);
+        var (x, y) = ((p.X - root.X) * side, p.Y - root.Y);
+        return new Vector3(root.X + side * (x * cos - y * sin), root.Y + x * sin + y * cos, p.Z);
+    }
+
+    private static float Smooth(float from, float to, float x)
+    {
+        var c = Maths.Clamp01((x - from) / (to - from));
+        return c * c * (3 - 2 * c);
+    }
+}

@@ -1,0 +1,100 @@
+using Kestrova.Bastrel.Battle;
+using Kestrova.Engine.Rendering;
+
+namespace Kestrova.Client.Tests.Bastrel;
+
+public sealed class BastrelVatClipTests
+{
+    // Rows 0-9 a looping walk of ten frames, 10-13 a one-shot attack, 14-17 a looping death.
+    private static BastrelVatAsset Asset() =>
+        new()
+        {
+            staticMesh = Primitives.Quad,
+            posTex = [.. Enumerable.Range(0, 20).Select(_ => new Vector3[4])],
+            materials = [new Material()],
+            clips =
+            [
+                new("Walk", 0, 10, 1, true, 0),
+                new("Attack", 10, 4, 0.6f, false, 0.5f),
+                new("Die", 14, 4, 1, true, 0),
+                new("Idle", 18, 2, 2, true, 0),
+            ],
+            clipWalk = 0,
+            clipAttack = 1,
+            clipDie = 2,
+            clipIdle = 3,
+        };
+
+    [Theory]
+    // A loop of ten frames blends its last frame back into its first.
+    [InlineData(0, 0.95f, 9.5f, 0.5f, 0.5f)]
+    // A one-shot ends on its last frame and stays there.
+    [InlineData(1, 5, 13.5f, 13.5f, 0)]
+    [InlineData(1, 0.3f, 11.5f, 12.5f, 0.5f)]
+    public void A_clip_samples_its_two_neighbouring_rows_and_the_share_between(
+        int clip,
+        float time,
+        float row,
+        float nextRow,
+        float share
+    )
+    {
+        var p = BastrelBattlePage.SampleVatAnimParam(Asset(), clip, time, 0.25f);
+
+        Assert.Equal(row / 20, p.X, 4);
+        Assert.Equal(nextRow / 20, p.Y, 4);
+        Assert.Equal(share, p.Z, 3);
+        Assert.Equal(0.25f, p.W);
+        Assert.Equal(Vector4.Zero, BastrelBattlePage.SampleVatAnimParam(Asset(), 7, 0, 1));
+    }
+
+    [Fact]
+    public void A_loop_with_its_clip_already_playing_changes_only_its_label_and_idling_waits_for_the_swing()
+    {
+        var view = new UnitView
+        {
+            id = -5,
+            vat = Asset(),
+            vatClipIndex = 0,
+            vatClipTime = 0.4f,
+            animState = "Spin",
+        };
+
+        BastrelBattlePage.PlayVatLoop(view, 0, "Walk");
+        Assert.Equal(("Walk", 0.4f, -1), (view.animState, view.vatClipTime, view.vatPrevClipIndex));
+
+        (view.vatClipIndex, view.vatClipTime, view.animState) = (1, 0.2f, null);
+        BastrelBattlePage.PlayVatLoop(view, 3, "Idle");
+        Assert.Equal((1, (string?)null), (view.vatClipIndex, view.animState));
+        view.vatClipTime = 0.6f;
+        BastrelBattlePage.PlayVatLoop(view, 3, "Idle");
+        Assert.Equal((3, "Idle", 1), (view.vatClipIndex, view.animState, view.vatPrevClipIndex));
+        // Walking starts out of step: 5 × 0.137 s, wrapped by the clip's length.
+        BastrelBattlePage.PlayVatLoop(view, 0, "Walk");
+        Assert.Equal(0.685f, view.vatClipTime, 3);
+    }
+
+    [Fact]
+    public void Clips_wrap_while_alive_and_hold_their_end_in_death_and_a_crossfade_ends_by_itself()
+    {
+        var view = new UnitView
+        {
+            vat = Asset(),
+            vatClipIndex = 2,
+            vatClipTime = 0.9f,
+        };
+        BastrelBattlePage.BeginVatCrossfade(view, 0, 0.14f, allowSelf: false);
+        view.vatClipIndex = 0;
+
+        BastrelBattlePage.AdvanceVatClip(view, 0.2f, isDying: false);
+        Assert.Equal(0.1f, view.vatClipTime, 3);
+        Assert.Equal(-1, view.vatPrevClipIndex);
+
+        view.vatClipIndex = 2;
+        BastrelBattlePage.AdvanceVatClip(view, 3, isDying: true);
+        Assert.Equal(1, view.vatClipTime);
+        // A one-shot is drawn on its last row once it has played out.
+        (view.vatClipIndex, view.vatClipTime) = (1, 5);
+        Assert.Equal(13, BastrelBattlePage.VatRowOf(view));
+    }
+}
