@@ -100,7 +100,7 @@ public sealed partial record OverlayLanguage(
             "id",
             PlaceholdersInOrder: true,
             ReorderedPlaceholders: new HashSet<string> { "MarovexTreantSkill" },
-            // Texts that say in words what the English counts (the day after tomorrow, free of Stamina, six digits,
+            // Texts that say in words what the English counts (the day after tomorrow, free of Stamina, six digits twice,
             // midnight, the last eight, second place), the campaign quest named by its first stage and the betting
             // tile that writes the clock and thousands the local way.
             OwnNumbers: new HashSet<string>
@@ -114,6 +114,7 @@ public sealed partial record OverlayLanguage(
                 "GoogleAuthActivatedDesc",
                 "MerchandisesRefreshedAt12amDaily",
                 "QuestTitle_Campaign",
+                "EnterSixDigitCode",
             },
             DecimalComma: true
         ),
