@@ -89,7 +89,8 @@ public class OverlayTableTests
     {
         var language = OverlayLanguage.All[code];
         var strays = Rows(code)
-            .Where(row => !language.OwnNumbers.Contains(row.Key))
+            // A text given word for word stands as given, whatever numbers it states.
+            .Where(row => !language.OwnNumbers.Contains(row.Key) && !language.FixedTexts.ContainsKey(row.Key))
             .Where(row => !language.NumbersOf(row.Text).SequenceEqual(language.NumbersOf(English[row.File][row.Key])))
             .Select(row => $"{row.Key}: {string.Join(" ", language.NumbersOf(row.Text))}");
 
