@@ -102,8 +102,8 @@ public sealed partial record OverlayLanguage(
             ReorderedPlaceholders: new HashSet<string> { "MarovexTreantSkill" },
             // Texts that say in words what the English counts (the day after tomorrow, free of Stamina, six digits twice,
             // midnight, the last eight, second place), the campaign quest named by its first stage and the betting
-            // tile that writes the clock and thousands the local way.
-            OwnNumbers: new HashSet<string>
+            // tile that writes the clock and thousands the local way, and the talents that write "once" as "1x".
+            OwnNumbers: new HashSet<string>(TalentsSayingOnce())
             {
                 "TournamentPlacementQuarterfinal",
                 "TournamentPlacementRunnerUp",
@@ -145,6 +145,11 @@ public sealed partial record OverlayLanguage(
     }.ToDictionary(language => language.Code);
 
     public static TheoryData<string> Codes => [.. All.Keys];
+
+    private static IEnumerable<string> TalentsSayingOnce() =>
+        Kestrova.Client.I18n.TextTables.Labels("en")
+            .Where(row => row.Key.StartsWith("Talent_", StringComparison.Ordinal) && row.Value.Contains("once"))
+            .Select(row => row.Key);
 
     /// <summary>The languages that write every English file and story, so that each new English key needs their text.</summary>
     public static TheoryData<string> WholeCodes =>
