@@ -65,6 +65,7 @@ public sealed partial class BastrelBattlePage
         staleResetPending = true;
         foreach (var id in views.Keys.ToArray())
             RemoveUnit(id);
+        ClearSkillVisuals();
         (snapshotCount, deltaCount, initialSnapshotApplied) = (0, 0, false);
         Reconnect();
         return true;

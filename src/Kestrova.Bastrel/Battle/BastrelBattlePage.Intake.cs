@@ -246,6 +246,7 @@ public sealed partial class BastrelBattlePage
             ApplyCorpseRegistry();
         }
         ApplySegments(d.Projectiles, snapshot: false);
+        PrepareSkillVisuals(d.Cues);
         foreach (var cue in d.Cues)
         {
             ApplyCue(cue);

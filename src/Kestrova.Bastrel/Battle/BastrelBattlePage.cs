@@ -203,6 +203,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         StepStatusVfxs(battlePaused ? 0 : Clock.Delta);
         if (!battlePaused)
             StepEffects(Clock.Delta);
+        StepSkillVisuals();
         DrawBatches();
         RedrawMinimap();
         RefreshWarTable();
@@ -256,6 +257,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
     {
         DisposeStatusVfxPools();
         ClearEffects();
+        ClearSkillVisuals();
         ClearBatches();
         unitRoot?.Destroy();
         unitRoot = null;

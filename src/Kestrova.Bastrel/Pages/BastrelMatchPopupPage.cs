@@ -120,6 +120,9 @@ public sealed class BastrelMatchPopupPage : PopupPage
         battle.QueuedFrames = frames;
         connection = null;
         frames = new Queue<byte[]>();
+        // The queue's banner closes on the match it found.
+        BastrelAudio.PlayMatchFound();
+        Utils.ShowToast(L("BastrelMatched"));
         Exit();
         SingletonComponent.navigator.LoadAndRecrodPage(battle, isReinit: false, ifCheckSamePage: false);
     }

@@ -25,6 +25,9 @@ public sealed partial class BastrelBattlePage
             hitTint;
         public int owner;
         public bool live;
+
+        /// <summary>A gun's or a flame's shot: only its timer runs, and its look is the weapon visual.</summary>
+        public bool hidden;
         public string key;
         public BastrelCatalogTable.Row? row;
     }
@@ -120,11 +123,36 @@ public sealed partial class BastrelBattlePage
                 key = look.key,
                 row = row,
                 live = true,
+                hidden = SpawnHitscanVisuals(row, from, to),
             };
             if (OnScreen(from))
                 BastrelAudio.PlayProjectileLaunch(row, look.key);
             return;
         }
+    }
+
+    /// <summary>
+    /// A gun flashes at its muzzle and strikes at once, a flame thrower burns a short jet: both are drawn as weapon
+    /// visuals in place of a flying shot. False for every other weapon.
+    /// </summary>
+    private bool SpawnHitscanVisuals(BastrelCatalogTable.Row? row, Vector3 from, Vector3 to)
+    {
+        var kind = BastrelSkins.WeaponKindOf(row);
+        if (kind is not (BastrelSkins.WeaponVisualKind.GunHitscan or BastrelSkins.WeaponVisualKind.FlameJet))
+            return false;
+        var muzzle = (to - from).LengthSquared() > 0.0001f ? from + (to - from) * 0.16f : from;
+        if (kind == BastrelSkins.WeaponVisualKind.FlameJet)
+        {
+            SpawnWeaponVisual(8, muzzle, to, 0.22f, 0);
+            return true;
+        }
+        var variant =
+            BastrelSkins.IsTwinGun(row) ? 2
+            : BastrelSkins.IsHeavyGun(row) ? 1
+            : 0;
+        SpawnWeaponVisual(7, muzzle, to, 0.36f, variant);
+        SpawnWeaponVisual(9, muzzle, to, 0.28f, variant);
+        return true;
     }
 
     private void SpawnHit(Vector3 at, int owner, float size) => Put(hits, at, owner, size, HitSeconds, ground: false);
@@ -252,7 +280,7 @@ public sealed partial class BastrelBattlePage
         var now = EffectiveBattleTime;
         foreach (ref readonly var shot in shots.AsSpan())
         {
-            if (!shot.live)
+            if (!shot.live || shot.hidden)
                 continue;
             var t = Maths.Clamp01((now - shot.start) / Math.Max(0.01f, shot.land - shot.start));
             var arc = MathF.Sin(t * MathF.PI) * Math.Min(1.2f, Vector3.Distance(shot.from, shot.to) * shot.arc);
