@@ -13,6 +13,11 @@ public sealed class ExploreBenchmark : IBenchmark
     private const float Frame = 1 / 60f;
     private const int Visits = 20;
 
+    // The runtime compiles the code that every visit runs a second time, optimised, once it has run often enough; its
+    // code and the compiler's own memory grow over the first score of visits whatever the page does, so they are made
+    // before the growth is measured.
+    private const int WarmUpVisits = 20;
+
     public IEnumerable<Figure> Run()
     {
         var game = BenchGame.Boot(devMode: true);
@@ -20,6 +25,10 @@ public sealed class ExploreBenchmark : IBenchmark
         Screen.Resize(540, 1080);
         BenchGame.Open(SingletonComponent.instanceContainer.InitIntance<HomePage>(), Frame);
         Settle();
+        // The window's graphics device stands from the start in the game, so the home page is drawn once before it is
+        // weighed, and weighed without the garbage of the boot.
+        OffscreenGraphics.Capture(new Texture(540, 1080));
+        MemoryUpkeepCollect();
         var home = ResidentMemory.Megabytes();
 
         var page = Valley();
@@ -43,7 +52,7 @@ public sealed class ExploreBenchmark : IBenchmark
         var draw = Measure.Milliseconds(() => OffscreenGraphics.Capture(picture), runs: 30, warmUps: 5);
 
         List<double> after = [];
-        for (var visit = 0; visit < Visits; visit++)
+        for (var visit = 0; visit < WarmUpVisits + Visits; visit++)
         {
             SingletonComponent.navigator.LoadPreviousCheck();
             Settle();
@@ -60,7 +69,12 @@ public sealed class ExploreBenchmark : IBenchmark
         yield return new("Allocation of that frame", bytes, "bytes", 0);
         yield return new("Draw the valley at 540 x 1080", 1000 / draw, "fps", 30, AtLeast: true);
         yield return new("Memory over the home page, after the first visit", after[0] - home, "MB", 60);
-        yield return new($"Growth over {Visits} visits", after[^1] - after[0], "MB", 5);
+        yield return new(
+            $"Growth over {Visits} visits, after {WarmUpVisits} that warm the runtime",
+            after[^1] - after[WarmUpVisits],
+            "MB",
+            5
+        );
     }
 
     private static ExplorePage Valley()
