@@ -147,7 +147,8 @@ public sealed partial record OverlayLanguage(
     public static TheoryData<string> Codes => [.. All.Keys];
 
     private static IEnumerable<string> TalentsSayingOnce() =>
-        Kestrova.Client.I18n.TextTables.Labels("en")
+        Kestrova
+            .Client.I18n.TextTables.Labels("en")
             .Where(row => row.Key.StartsWith("Talent_", StringComparison.Ordinal) && row.Value.Contains("once"))
             .Select(row => row.Key);
 
