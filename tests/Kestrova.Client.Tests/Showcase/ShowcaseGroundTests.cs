@@ -27,6 +27,19 @@ public class ShowcaseGroundTests
     }
 
     [Fact]
+    public void The_map_shows_the_chasm_dark_beside_a_lighter_bridge_and_the_sanctum_stone_north_up()
+    {
+        static float Light(Color colour) => colour.R + colour.G + colour.B;
+        Assert.True(Light(ShowcaseMapPicture.At(10, 6)) < 0.5f * Light(ShowcaseMapPicture.At(0, 6)));
+        Assert.True(Light(ShowcaseMapPicture.At(0, 20)) > 1.5f);
+
+        // The picture's first row is its foot, as textures count: the south edge of the square.
+        var picture = ShowcaseMapPicture.Of(30);
+        var corner = ShowcaseMapPicture.At(-30 + 30f / picture.Width, -30 + 30f / picture.Height);
+        Assert.Equal(Light(corner), Light(picture.GetPixel(0, 0)), 0.03f);
+    }
+
+    [Fact]
     public void The_road_bends_once_between_the_camp_and_the_gate()
     {
         Assert.Equal(0, ShowcaseGround.RoadCenterX(-15), 4);

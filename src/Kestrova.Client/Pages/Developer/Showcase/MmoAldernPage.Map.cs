@@ -41,6 +41,8 @@ public partial class MmoAldernPage
         miniBounds.Style.Position = Position.Absolute;
         SetBorder(miniBounds, 2, new Color(0.55f, 0.65f, 0.8f, 0.55f));
         miniBounds.Style.BackgroundColor = new Color(0.25f, 0.32f, 0.42f, 0.35f);
+        miniBounds.Style.BackgroundImage = new Background(ShowcaseMapPicture.Of(MAP_HALF));
+        miniBounds.Style.BackgroundSize = BackgroundSize.Stretch;
         miniPlayer = UiKit.Layer(miniContent, "mmo-mini-player");
         miniPlayer.Style.Position = Position.Absolute;
         SetBorder(miniPlayer, 2, new Color(0.2f, 0.9f, 0.3f, 1));
