@@ -140,7 +140,8 @@ public sealed partial record OverlayLanguage(
                 "IntellectDes2",
                 "GoogleAuthActivatedDesc",
             },
-            DecimalComma: false
+            DecimalComma: false,
+            WritesEveryFile: true
         ),
     }.ToDictionary(language => language.Code);
 

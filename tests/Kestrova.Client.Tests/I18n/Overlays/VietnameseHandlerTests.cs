@@ -1,5 +1,7 @@
 using System.Text;
+using System.Text.RegularExpressions;
 using Kestrova.Client.I18n;
+using Kestrova.Client.Pages.Heroes;
 
 namespace Kestrova.Client.Tests.I18n.Overlays;
 
@@ -37,4 +39,37 @@ public class VietnameseHandlerTests
     [Fact]
     public void A_countdown_prefix_keeps_the_blank_that_joins_it_to_the_clock() =>
         Assert.Equal("3 ngày 04:00", string.Format(Vietnamese.GetLabel("CountdownDaysPrefix"), 3) + "04:00");
+
+    [Fact]
+    public void A_talent_card_takes_its_title_before_the_one_colon_and_its_effects_after_it()
+    {
+        Assert.Equal(
+            ("Vuốt Huyết", "Chí Mạng +7%, Hút Máu +6%"),
+            TalentTexts.SplitNameDesc(Vietnamese.GetLabel("Talent_WolfPup_S1C1"))
+        );
+        Assert.Equal(("Sức Mạnh +7%", ""), TalentTexts.SplitNameDesc(Vietnamese.GetLabel("TalentS1C1")));
+        var talents = TextTables.Labels("vi").Where(row => Regex.IsMatch(row.Key, @"^Talent_\w+_S\dC\d$")).ToList();
+        Assert.Equal(396, talents.Count);
+        Assert.All(talents, row => Assert.Single(row.Value, ':'));
+    }
+
+    [Fact]
+    public void The_treant_skill_fills_its_heal_before_its_radius()
+    {
+        var text = string.Format(Vietnamese.GetLabel("MarovexTreantSkill"), "A", "B", "C", "D", "E", "F");
+
+        Assert.EndsWith(
+            "gây A sát thương phép mỗi giây và hồi A HP cho đồng minh trong phạm vi D ô. Hồi chiêu: Fs.",
+            text
+        );
+        Assert.StartsWith("Hạt Ký Sinh\nKhi đầy Năng Lượng, thi triển trong Es", text);
+    }
+
+    [Fact]
+    public void Every_story_is_told_in_Vietnamese() =>
+        Assert.All(
+            TextTables.LongTexts("en"),
+            row =>
+                Assert.Matches("[ăâđêôơưạảấầẩẫậắằẳẵặẹẻẽếềểễệỉịọỏốồổỗộớờởỡợụủứừửữự]", Vietnamese.GetLongLabel(row.Key))
+        );
 }
