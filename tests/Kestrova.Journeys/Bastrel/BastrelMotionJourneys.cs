@@ -90,4 +90,32 @@ public sealed class BastrelMotionJourneys
         await game.Play(0.8f);
         Assert.Equal("Idle", await game.Read(() => Page.views[striker].animState));
     }
+
+    [Fact]
+    public async Task Every_races_soldiers_march_in_their_own_gait()
+    {
+        await using var game = await BastrelBattleJourneys.Battle(
+            () =>
+            {
+                var (catalogue, field) = BattleFrames.Families();
+                foreach (var unit in field.Units)
+                    unit.State = 1;
+                return new([BattleFrames.Envelope(catalogue), BattleFrames.Envelope(field)]);
+            },
+            BastrelEdition.SignedIn
+        );
+        await game.Do(() =>
+        {
+            Page.uiRoot!.Style.Opacity = 0;
+            BastrelCamera.SetVisibleCellsY(BastrelCamera.MaxVisibleCellsY);
+            BastrelCamera.MoveTo(BastrelGeo.FieldToWorld(86.5f, 8.32f).X, 0);
+        });
+        await game.Play(0.3f);
+
+        var walking = await game.Read(() =>
+            Page.views.Values.Where(view => !view.IsBuilding).Select(view => (view.vat is not null, view.animState))
+        );
+        Assert.All(walking, soldier => Assert.Equal((true, "Walk"), soldier));
+        await game.Picture("bastrel-races-marching");
+    }
 }

@@ -1,17 +1,19 @@
 namespace Kestrova.Bastrel.Battle;
 
-/// <summary>How a soldier's body moves: on two legs with a blade or a gun, or on wings.</summary>
+/// <summary>How a soldier's body moves: with a blade or a gun, on wings, or under a rotor.</summary>
 public enum BastrelBodyPlan
 {
     Melee,
     Ranged,
     Flyer,
+    Rotor,
 }
 
 /// <summary>
 /// Bakes a soldier's still mesh into a vertex-animated one: idle, walk, attack, death and spin, each a few frames of
-/// every vertex's place. Soldiers face +z and stand on y = 0; the legs are the lowest third of the body, and what
-/// stands out to the right of the torso is the weapon arm, or, on a flyer, what stands out to either side the wings.
+/// every vertex's place. Soldiers face +z and stand on y = 0. Two legs stride when the lowest third of the body stands
+/// apart on either side; a body on tracks, a tail or a robe glides and sways instead. What stands out to the right of
+/// the torso is the weapon arm, or, on a flyer, what stands out to either side the wings; a rotor craft turns its top.
 /// </summary>
 public static class BastrelVatBaker
 {
@@ -35,6 +37,7 @@ public static class BastrelVatBaker
 
     public static BastrelBodyPlan PlanOf(string? recipe) =>
         recipe is null ? BastrelBodyPlan.Melee
+        : recipe == "GearFlyer" ? BastrelBodyPlan.Rotor
         : recipe.EndsWith("Flyer", StringComparison.Ordinal) ? BastrelBodyPlan.Flyer
         : recipe.EndsWith("Ranged", StringComparison.Ordinal) ? BastrelBodyPlan.Ranged
         : BastrelBodyPlan.Melee;
@@ -44,6 +47,7 @@ public static class BastrelVatBaker
         var rest = mesh.Positions;
         var bounds = mesh.Bounds;
         var height = MathF.Max(bounds.Size.Y, 1e-3f);
+        var striding = plan is BastrelBodyPlan.Melee or BastrelBodyPlan.Ranged && HasLegs(mesh, height);
         var clips = new VatClip[Plans.Length];
         var rows = new List<Vector3[]>();
         for (var c = 0; c < Plans.Length; c++)
@@ -64,7 +68,7 @@ public static class BastrelVatBaker
                 var t = (float)f / span;
                 var row = new Vector3[rest.Length];
                 for (var v = 0; v < rest.Length; v++)
-                    row[v] = Pose(rest[v], height, plan, c, t);
+                    row[v] = Pose(rest[v], height, plan, striding, c, t);
                 rows.Add(row);
             }
         }
@@ -87,16 +91,28 @@ public static class BastrelVatBaker
     }
 
     /// <summary>Where a vertex at rest stands at share t of a clip.</summary>
-    private static Vector3 Pose(Vector3 p, float h, BastrelBodyPlan plan, int clip, float t)
+    private static Vector3 Pose(Vector3 p, float h, BastrelBodyPlan plan, bool striding, int clip, float t)
     {
         var phase = t * MathF.Tau;
         var up = p.Y / h;
-        var flyer = plan == BastrelBodyPlan.Flyer;
-        var legs = flyer ? 0 : 1 - Smooth(0.3f, 0.42f, up);
+        var flyer = plan is BastrelBodyPlan.Flyer or BastrelBodyPlan.Rotor;
+        var legs = striding ? 1 - Smooth(0.28f, 0.38f, up) : 0;
         var torso = Smooth(0.34f, 0.5f, up);
         var side = MathF.Abs(p.X) < 0.01f * h ? 0 : MathF.Sign(p.X);
-        var wing = flyer ? Smooth(0.16f * h, 0.24f * h, MathF.Abs(p.X)) : 0;
-        var arm = flyer ? 0 : Smooth(0.13f * h, 0.22f * h, p.X);
+        var wing = plan == BastrelBodyPlan.Flyer ? Smooth(0.28f * h, 0.36f * h, MathF.Abs(p.X)) : 0;
+        var arm = flyer ? 0 : Smooth(0.22f * h, 0.27f * h, p.X);
+        if (plan == BastrelBodyPlan.Rotor && up > 0.7f && clip != Die)
+        {
+            // Two blades look the same every half turn, so a loop turns them half way round.
+            var turn = (clip == Walk ? 0.5f : 0.25f) * t * MathF.Tau;
+            (p.X, p.Z) = (
+                p.X * MathF.Cos(turn) + p.Z * MathF.Sin(turn),
+                -p.X * MathF.Sin(turn) + p.Z * MathF.Cos(turn)
+            );
+        }
+        if (!striding && !flyer && clip is Idle or Walk)
+            // A body without legs sways from side to side as it glides.
+            p = Roll(p, (clip == Walk ? 5 : 2) * MathF.Sin(phase));
         var hip = new Vector2(0.38f * h, 0);
         var shoulder = new Vector2(0.62f * h, 0);
         switch (clip)
@@ -109,7 +125,6 @@ public static class BastrelVatBaker
             case Walk:
                 p = Pitch(p, hip, side * legs * 30 * MathF.Sin(phase));
                 p = Pitch(p, hip, torso * 6);
-                p = Pitch(p, shoulder, -side * (1 - legs) * torso * 14 * MathF.Sin(phase) * (1 - arm));
                 p = Flap(p, h, wing, side, 38 * MathF.Sin(phase));
                 p.Y += (flyer ? 0.05f * MathF.Sin(phase) : 0.035f * MathF.Abs(MathF.Cos(phase))) * h;
                 break;
@@ -183,9 +198,31 @@ public static class BastrelVatBaker
         if (wing <= 0 || side == 0)
             return p;
         var (sin, cos) = MathF.SinCos(degrees * wing * Maths.DegToRad);
-        var root = new Vector2(side * 0.12f * h, 0.4f * h);
+        var root = new Vector2(side * 0.28f * h, 0.45f * h);
         var (x, y) = ((p.X - root.X) * side, p.Y - root.Y);
         return new Vector3(root.X + side * (x * cos - y * sin), root.Y + x * sin + y * cos, p.Z);
+    }
+
+    /// <summary>
+    /// Whether the lowest part of the body stands apart on either side of the middle and is short from front to back,
+    /// as two legs are; tracks run long, and a tail, a robe or a hull reaches across the middle.
+    /// </summary>
+    private static bool HasLegs(Mesh mesh, float h)
+    {
+        var (p, indices) = (mesh.Positions, mesh.Indices);
+        var (back, front) = (float.MaxValue, float.MinValue);
+        for (var i = 0; i + 2 < indices.Length; i += 3)
+        {
+            var (a, b, c) = (p[indices[i]], p[indices[i + 1]], p[indices[i + 2]]);
+            if (MathF.Max(a.Y, MathF.Max(b.Y, c.Y)) > 0.2f * h)
+                continue;
+            var (least, most) = (MathF.Min(a.X, MathF.Min(b.X, c.X)), MathF.Max(a.X, MathF.Max(b.X, c.X)));
+            if (least <= 0.005f * h && most >= -0.005f * h)
+                return false;
+            back = MathF.Min(back, MathF.Min(a.Z, MathF.Min(b.Z, c.Z)));
+            front = MathF.Max(front, MathF.Max(a.Z, MathF.Max(b.Z, c.Z)));
+        }
+        return front > back && front - back < 0.3f * h;
     }
 
     private static float Smooth(float from, float to, float x)
