@@ -110,11 +110,16 @@ public sealed partial class BastrelBattlePage
         matchMillisAt += paused;
         openedAt += paused;
         foreach (var view in views.Values)
+        {
             (view.attackStartedAt, view.vatAttackSeenAt, view.oneShotUntil) = (
                 view.attackStartedAt + paused,
                 view.vatAttackSeenAt + paused,
                 view.oneShotUntil + paused
             );
+            (view.shotLandAt, view.meleeAudioAt) = (view.shotLandAt + paused, view.meleeAudioAt + paused);
+            if (view.swingReleaseAt > 0)
+                view.swingReleaseAt += paused;
+        }
         foreach (var view in dying)
             view.diedAt += paused;
         ShiftEffects(paused);

@@ -202,7 +202,10 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         StepViews(Clock.Delta);
         StepStatusVfxs(battlePaused ? 0 : Clock.Delta);
         if (!battlePaused)
+        {
+            ReleasePendingShotsOnTimeout();
             StepEffects(Clock.Delta);
+        }
         StepSkillVisuals();
         DrawBatches();
         RedrawMinimap();

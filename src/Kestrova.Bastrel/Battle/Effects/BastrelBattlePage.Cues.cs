@@ -46,38 +46,86 @@ public sealed partial class BastrelBattlePage
         attacker.targetId = (int)cue.TargetId;
         if (cue.Amount != 0)
             attacker.lastHitDamage = (int)cue.Amount;
+        if (cue.ReleaseDriven)
+            attacker.shotPending = false;
         if (cue.ReleaseDriven || cue.AuthoritativeProjectile)
             return;
+        var now = EffectiveBattleTime;
+        var swing = attacker.SwingSeconds;
         if (cue.XMm == 0 && cue.ZMm == 0)
         {
+            // The blow is heard and seen when the swing lands, and only when it was begun on screen.
             if (OnScreen(attacker.renderPos))
-            {
-                var target = views.GetValueOrDefault((int)cue.TargetId);
-                BastrelAudio.PlayMeleeAttack(
-                    attacker.catalogId > 0 ? catalog.Of(attacker.catalogId) : null,
-                    target is { catalogId: > 0 } ? catalog.Of(target.catalogId) : null,
-                    target?.typeId ?? 0
+                (attacker.meleeAudioPending, attacker.meleeAudioTargetId, attacker.meleeAudioAt) = (
+                    true,
+                    (int)cue.TargetId,
+                    now + (swing > 0 ? swing : 0.26f)
                 );
-                if (target is not null)
-                    SpawnMeleeHit(attacker, target);
-            }
             return;
         }
-        var origin =
-            attacker.renderPos
-            + new Vector3(0, attacker.modelHeight * 0.7f + (attacker.flying ? AirHeightWorld : 0), 0);
         var impact = WorldOf(cue.XMm, cue.ZMm);
         if (views.TryGetValue((int)cue.TargetId, out var struck))
             impact.Y += struck.modelHeight * 0.5f + (struck.flying ? AirHeightWorld : 0);
-        var row = attacker.catalogId > 0 ? catalog.Of(attacker.catalogId) : null;
+        (attacker.shotPending, attacker.shotImpact, attacker.shotLandAt) = (
+            true,
+            impact,
+            now + Math.Max(MinFlightSeconds, cue.Param / 1000f)
+        );
+        attacker.swingReleaseAt = swing > 0 ? now + swing : 0;
+    }
+
+    /// <summary>
+    /// Lets go of every shot and blow whose swing has landed. A shot leaves no later than just before the server lands
+    /// it, and then flies the rest of the way, so it still lands on time.
+    /// </summary>
+    private void ReleasePendingShotsOnTimeout()
+    {
+        var now = EffectiveBattleTime;
+        foreach (var view in views.Values)
+        {
+            if (view.meleeAudioPending && now >= view.meleeAudioAt)
+                ReleaseMeleeAudio(view);
+            if (
+                view.shotPending
+                && ((view.swingReleaseAt > 0 && now >= view.swingReleaseAt) || now + 0.05f >= view.shotLandAt)
+            )
+                ReleaseShot(view);
+        }
+    }
+
+    internal void ReleaseShot(UnitView view)
+    {
+        if (!view.shotPending)
+            return;
+        (view.shotPending, view.swingReleaseAt) = (false, 0);
+        var origin = view.renderPos + new Vector3(0, view.modelHeight * 0.7f + (view.flying ? AirHeightWorld : 0), 0);
+        var row = view.catalogId > 0 ? catalog.Of(view.catalogId) : null;
         SpawnProjectile(
             origin,
-            impact,
-            Math.Max(MinFlightSeconds, cue.Param / 1000f),
-            attacker.owner,
+            view.shotImpact,
+            Math.Max(MinFlightSeconds, view.shotLandAt - EffectiveBattleTime),
+            view.owner,
             row?.splashRadiusCells ?? 0,
-            row
+            row,
+            view.targetId
         );
+    }
+
+    internal void ReleaseMeleeAudio(UnitView view)
+    {
+        if (!view.meleeAudioPending)
+            return;
+        view.meleeAudioPending = false;
+        if (!view.hasVisual || !OnScreen(view.renderPos))
+            return;
+        var target = views.GetValueOrDefault(view.meleeAudioTargetId);
+        BastrelAudio.PlayMeleeAttack(
+            view.catalogId > 0 ? catalog.Of(view.catalogId) : null,
+            target is { catalogId: > 0 } ? catalog.Of(target.catalogId) : null,
+            target?.typeId ?? 0
+        );
+        if (target is { hasVisual: true })
+            SpawnMeleeHit(view, target);
     }
 
     /// <summary>A blow lands in the striker's own hit colour and size, or as a plain spark.</summary>
@@ -139,7 +187,8 @@ public sealed partial class BastrelBattlePage
             Math.Max(MinFlightSeconds, cue.Param / 1000f),
             (int)cue.Owner,
             row?.splashRadiusCells ?? 0,
-            row
+            row,
+            (int)cue.TargetId
         );
     }
 

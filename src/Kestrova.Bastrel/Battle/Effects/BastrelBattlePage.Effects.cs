@@ -23,11 +23,15 @@ public sealed partial class BastrelBattlePage
         public Vector3 size;
         public Color tint,
             hitTint;
-        public int owner;
+        public int owner,
+            targetId;
         public bool live;
 
         /// <summary>A gun's or a flame's shot: only its timer runs, and its look is the weapon visual.</summary>
         public bool hidden;
+
+        /// <summary>A hop of a bounce chain: it waits for its turn, lands plainly and starts no chain of its own.</summary>
+        public bool hop;
         public string key;
         public BastrelCatalogTable.Row? row;
     }
@@ -96,7 +100,8 @@ public sealed partial class BastrelBattlePage
         float flight,
         int owner,
         float splashCells,
-        BastrelCatalogTable.Row? row = null
+        BastrelCatalogTable.Row? row = null,
+        int targetId = 0
     )
     {
         if (!OnScreen(from) && !OnScreen(to))
@@ -114,6 +119,7 @@ public sealed partial class BastrelBattlePage
                 start = now,
                 land = now + flight,
                 owner = owner,
+                targetId = targetId,
                 splash = splashCells,
                 arc = look.arc,
                 size = look.size,
@@ -238,9 +244,14 @@ public sealed partial class BastrelBattlePage
             if (!shot.live || now < shot.land)
                 continue;
             shot.live = false;
-            Put(hits, shot.to, shot.owner, shot.hitSize, HitSeconds, ground: false, shot.hitTint);
+            // A gun's own strike already shows where a plain bullet hits.
+            var gun = shot.hidden && BastrelSkins.WeaponKindOf(shot.row) == BastrelSkins.WeaponVisualKind.GunHitscan;
+            if (!gun || shot.splash > 0)
+                Put(hits, shot.to, shot.owner, shot.hitSize, HitSeconds, ground: false, shot.hitTint);
             if (OnScreen(shot.to))
                 BastrelAudio.PlayProjectileImpact(shot.row, shot.key, shot.splash);
+            if (!shot.hop && shot.row is { bounceTargets: > 1 })
+                LaunchBounceChain(shot);
             if (shot.splash > 0)
                 SpawnSpellRing(shot.to with { Y = 0.03f }, shot.splash * BastrelGeo.CellWorld, shot.owner, false);
         }
@@ -280,7 +291,7 @@ public sealed partial class BastrelBattlePage
         var now = EffectiveBattleTime;
         foreach (ref readonly var shot in shots.AsSpan())
         {
-            if (!shot.live || shot.hidden)
+            if (!shot.live || shot.hidden || now < shot.start)
                 continue;
             var t = Maths.Clamp01((now - shot.start) / Math.Max(0.01f, shot.land - shot.start));
             var arc = MathF.Sin(t * MathF.PI) * Math.Min(1.2f, Vector3.Distance(shot.from, shot.to) * shot.arc);

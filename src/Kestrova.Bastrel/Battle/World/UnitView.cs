@@ -60,6 +60,20 @@ public sealed class UnitView
     public string? animState;
     public float oneShotUntil;
 
+    /// <summary>A ranged shot waits for the swing to land: where it strikes, when it must land and when it leaves.</summary>
+    public bool shotPending;
+    public Vector3 shotImpact;
+    public float shotLandAt;
+    public float swingReleaseAt;
+
+    /// <summary>A blow's sound and hit wait for the swing as well.</summary>
+    public bool meleeAudioPending;
+    public float meleeAudioAt;
+    public int meleeAudioTargetId;
+
+    /// <summary>Seconds from the start of a swing to the blow; 0 for a model without an attack clip.</summary>
+    public float SwingSeconds => vat?.swingSeconds ?? 0;
+
     /// <summary>The attack cue that the clips last answered.</summary>
     public float vatAttackSeenAt = -10;
 
