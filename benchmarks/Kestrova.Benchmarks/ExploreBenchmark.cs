@@ -49,7 +49,27 @@ public sealed class ExploreBenchmark : IBenchmark
         BenchGame.Step(Frame);
 
         var picture = new Texture(540, 1080);
+        // The ground's control map is baked on every core; a picture drawn beside that bake measures the bake.
+        var ground = Scene.Find("Ground")?.Get<Renderer>()?.SharedMaterial;
+        for (var i = 0; i < 1200 && ground?.GetTexture("_ControlMap") is { Width: <= 1 }; i++)
+            BenchGame.Step(Frame);
         var draw = Measure.Milliseconds(() => OffscreenGraphics.Capture(picture), runs: 30, warmUps: 5);
+        var quality = PostProcessing.Quality;
+        var (finished, bare) = Measure.Alternating(
+            () =>
+            {
+                PostProcessing.Quality = quality;
+                OffscreenGraphics.Capture(picture);
+            },
+            () =>
+            {
+                PostProcessing.Quality = PostQuality.Off;
+                OffscreenGraphics.Capture(picture);
+            },
+            runs: 30,
+            warmUps: 3
+        );
+        PostProcessing.Quality = quality;
 
         List<double> after = [];
         for (var visit = 0; visit < WarmUpVisits + Visits; visit++)
@@ -68,6 +88,12 @@ public sealed class ExploreBenchmark : IBenchmark
         yield return new("Update a frame of the page while walking", update, "ms", 3);
         yield return new("Allocation of that frame", bytes, "bytes", 0);
         yield return new("Draw the valley at 540 x 1080", 1000 / draw, "fps", 30, AtLeast: true);
+        yield return new(
+            "Its finishing pass (tonemapping, bloom, vignette, grading), per frame",
+            finished - bare,
+            "ms",
+            3
+        );
         yield return new("Memory over the home page, after the first visit", after[0] - home, "MB", 60);
         yield return new(
             $"Growth over {Visits} visits, after {WarmUpVisits} that warm the runtime",

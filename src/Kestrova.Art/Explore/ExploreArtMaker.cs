@@ -47,7 +47,7 @@ internal sealed class ExploreArtMaker : IArtMaker
         kind switch
         {
             AssetKind.Template => Folders.SelectMany(folder => book.Value.Keys.Select(key => folder + key)),
-            AssetKind.Picture => [ExploreStoneTile.Name],
+            AssetKind.Picture => [ExploreStoneTile.Name, ExploreGroundTile.GrassName, ExploreGroundTile.CurbName],
             _ => [],
         };
 
@@ -56,14 +56,17 @@ internal sealed class ExploreArtMaker : IArtMaker
         {
             AssetKind.Template => Array.Exists(Folders, folder => name.StartsWith(folder, StringComparison.Ordinal))
                 && book.Value.Contains(Path.GetFileName(name)),
-            AssetKind.Picture => name == ExploreStoneTile.Name,
+            AssetKind.Picture => name
+                is ExploreStoneTile.Name
+                    or ExploreGroundTile.GrassName
+                    or ExploreGroundTile.CurbName,
             _ => false,
         };
 
     public object Make(string name, AssetKind kind)
     {
         if (kind == AssetKind.Picture)
-            return ExploreStoneTile.Paint();
+            return name == ExploreStoneTile.Name ? ExploreStoneTile.Paint() : ExploreGroundTile.Paint(name);
         var key = Path.GetFileName(name);
         var root = SceneObject.CreateTemplate(key);
         var material = Material.Toon(

@@ -17,6 +17,10 @@ public sealed class PropertyBlock : ICopiedWithOwner
 
     public void SetFloat(string name, float value) => Set(name, new Vector4(value));
 
+    public void SetVector(string name, Vector4 value) => Set(name, value);
+
+    public Vector4 GetVector(string name) => Find(name) ?? default;
+
     public void Clear() => entries.Clear();
 
     public void CopyFrom(PropertyBlock other)

@@ -80,10 +80,11 @@ public sealed class PostProcessingTests : IDisposable
             }
         );
         var centre = camera.WorldToScreen(Vector3.Zero);
-        var (beside, corner) = ((int)centre.X + 40, (X: 1, Y: 1));
+        var (beside, corner) = ((int)centre.X + 30, (X: 1, Y: 1));
         var plain = OffscreenGraphics.Capture();
 
         camera.RendersPostProcessing = true;
+        PostProcessing.Quality = PostQuality.High;
         var unfinished = OffscreenGraphics.Capture();
         var volume = new SceneObject("Volume").Add(new PostProcessVolume { Profile = Profile(1.5f, 0.4f, 0) });
         volume.Profile!.Get<Tonemapping>()!.Active = false;

@@ -193,6 +193,7 @@ public sealed partial class ExplorePage
     {
         currentMood = MoodOf(GetDailySeed());
         var palette = PaletteFor(IsSnowTheme, SafeScriptIndex, currentMood);
+        PublishShaderPalette(IsSnowTheme, SafeScriptIndex);
         Lighting.Fog = new Fog(palette.Fog, palette.FogStart, palette.FogEnd);
         (Lighting.AmbientSky, Lighting.AmbientEquator, Lighting.AmbientGround) = (
             palette.Sky,
@@ -204,6 +205,7 @@ public sealed partial class ExplorePage
         {
             cam.Background = palette.Fog;
             (cam.Far, cam.FieldOfView, cam.RendersShadows) = (90, 52, SettingsManager.IsRealShadow);
+            cam.RendersPostProcessing = true;
             cam.Owner.EulerAngles = new Vector3(CameraPitch, 0, 0);
         }
         Light? sun = null;
@@ -242,6 +244,7 @@ public sealed partial class ExplorePage
             LightShadows.None
         );
         fillOwner.EulerAngles = new Vector3(palette.FillDir.X, palette.FillDir.Y, 0);
+        EnsureExplorePostProcessVolume(terrainRoot ?? Owner, SafeScriptIndex);
     }
 
     public void RestoreSavedLights()

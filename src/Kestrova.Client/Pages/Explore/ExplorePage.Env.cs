@@ -390,7 +390,8 @@ public sealed partial class ExplorePage
     private static void ApplyRuntimeRendererMaterials(Renderer renderer, bool disableSpecular)
     {
         var first = renderer.SharedMaterial;
-        if (GetOrCreateRuntimeMaterial(first) is { } copy && copy != first)
+        var isEnvProp = !IsSnowTheme && IsUnderTerrainRoot(renderer);
+        if (GetOrCreateRuntimeMaterial(first, disableSpecular, isEnvProp) is { } copy && copy != first)
             renderer.SharedMaterial = copy;
         renderer.CastsShadow =
             SettingsManager.IsRealShadow

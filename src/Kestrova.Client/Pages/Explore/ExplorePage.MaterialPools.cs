@@ -8,6 +8,15 @@ public sealed partial class ExplorePage
     private const float HarmonyPull = 0.25f;
 
     private static readonly Dictionary<Material, Material> runtimeMatPool = [];
+    private static readonly Dictionary<Material, Material> runtimeEnvPropMatPool = [];
+
+    /// <summary>What the props of the own recipes are multiplied by when they take the palette shader, per script.</summary>
+    private static readonly Color[] CustomPropShades =
+    [
+        new(0.68f, 0.64f, 0.52f),
+        new(0.74f, 0.60f, 0.44f),
+        new(0.62f, 0.68f, 0.76f),
+    ];
     private static readonly HashSet<Material> runtimeClonedMats = [];
 
     /// <summary>True for the valley's own materials, which are never copied.</summary>
@@ -51,6 +60,61 @@ public sealed partial class ExplorePage
             ) >= 0;
     }
 
+    /// <summary>
+    /// Whether a material can wear the valley's palette shader: a solid toon surface, or one that wears it already. A
+    /// blended, unlit (sprite or particle) or other valley shader's material keeps its own look.
+    /// </summary>
+    public static bool CanConvertToExploreEnvPropShader(Material? material)
+    {
+        if (material is null)
+            return false;
+        if (material.Shader?.Name == EnvPropShaderName)
+            return true;
+        if (material.Shader is not null || material.Shading != Shading.Toon)
+            return false;
+        return material.GetFloat(MaterialProperty.Surface) <= 0.5f;
+    }
+
+    /// <summary>
+    /// The pooled material of a prop for this biome and script, made on first need: under the terrain root and out of
+    /// the snow, a conversion to the palette shader where it exists and the source allows; else a tinted copy.
+    /// </summary>
+    public static Material? GetOrCreateRuntimeMaterial(Material? source, bool disableSpecular, bool isEnvProp)
+    {
+        if (source is null || IsOwnedRuntimeMaterial(source))
+            return source;
+        if (!isEnvProp || IsSnowTheme || !CanConvertToExploreEnvPropShader(source) || GetEnvPropShader() is not { } env)
+            return GetOrCreateRuntimeMaterial(source);
+        if (runtimeEnvPropMatPool.TryGetValue(source, out var kept) && kept.IsAlive())
+            return kept;
+        var converted = source.Copy();
+        (converted.Name, converted.Shader) = (source.Name + "_ExploreEnv", env);
+        if (source.Name.Contains("ExploreCustom", StringComparison.OrdinalIgnoreCase))
+        {
+            var (c, shade) = (source.Color, CustomPropShades[SafeScriptIndex]);
+            converted.Color = new Color(c.R * shade.R, c.G * shade.G, c.B * shade.B, c.A);
+        }
+        var strength =
+            source.Name.StartsWith("AlbMat_", StringComparison.OrdinalIgnoreCase) ? 0.78f
+            : source.Name.Contains("ExploreCustom", StringComparison.OrdinalIgnoreCase) ? 0.95f
+            : 1f;
+        converted.Properties.SetFloat("_EnvTintStrength", strength);
+        runtimeEnvPropMatPool[source] = converted;
+        runtimeClonedMats.Add(converted);
+        return converted;
+    }
+
+    /// <summary>Whether a renderer stands in the valley's ground objects, whose materials count as props.</summary>
+    private static bool IsUnderTerrainRoot(Renderer renderer)
+    {
+        for (var node = renderer.Owner; node is not null; node = node.Parent)
+        {
+            if (node.Name == TerrainRootName && node.Parent is null)
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>The pooled copy of a prop's material for this biome and script, made on first need.</summary>
     public static Material? GetOrCreateRuntimeMaterial(Material? source)
     {
@@ -83,10 +147,11 @@ public sealed partial class ExplorePage
 
     private static void ClearMaterialPools()
     {
-        foreach (var material in fadeMatPool.Values.Concat(runtimeMatPool.Values))
+        foreach (var material in fadeMatPool.Values.Concat(runtimeMatPool.Values).Concat(runtimeEnvPropMatPool.Values))
             SafeDestroy(material);
         fadeMatPool.Clear();
         runtimeMatPool.Clear();
+        runtimeEnvPropMatPool.Clear();
         runtimeClonedMats.Clear();
     }
 }

@@ -74,6 +74,11 @@ public sealed partial class ExplorePage
             waterStreamMat.TextureScale = new Vector2(18, 1);
         }
         var (script, snow) = (SafeScriptIndex, IsSnowTheme);
+        if (GetWaterShader() is { } water)
+        {
+            DressWaterMaterial(waterStreamMat, water, snow, script);
+            return;
+        }
         var waterKey = snow ? "ExploreWaterSnow" : $"ExploreWater{script}";
         waterStreamMat.Texture = ExploreBakes.Now(
             waterKey,
@@ -92,8 +97,10 @@ public sealed partial class ExplorePage
         exploreTexturesAsked = true;
         expStoneAlbedoTex = LoadExploreAsset<Texture>("ExploreStoneAlbedo.png");
         expGrassBladeTex = LoadExploreAsset<Texture>("ExploreGrassBlade.png");
+        expGrassAlbedoTex = LoadExploreAsset<Texture>("ExploreGrassAlbedo.png");
+        expCurbAlbedoTex = LoadExploreAsset<Texture>("ExploreCurbAlbedo.png");
         // A picture read back from the art cache comes clamped; these tile.
-        foreach (var tiled in new[] { expStoneAlbedoTex, expGrassBladeTex })
+        foreach (var tiled in new[] { expStoneAlbedoTex, expGrassBladeTex, expGrassAlbedoTex, expCurbAlbedoTex })
         {
             if (tiled is not null)
                 tiled.Wrap = TextureWrap.Repeat;
@@ -149,6 +156,12 @@ public sealed partial class ExplorePage
         }
         var (script, snow) = (SafeScriptIndex, IsSnowTheme);
         var material = runtimeGroundMat;
+        if (UsesTerrainShader(out var terrain))
+        {
+            DressTerrainMaterial(material, terrain!, script);
+            return material;
+        }
+        (material.Shader, material.Name) = (null, "ExploreGround");
         material.Color = snow ? new Color(0.72f, 0.82f, 0.94f) : new Color(0.26f, 0.48f, 0.29f);
         material.Texture = null;
         if (snow)
@@ -181,6 +194,11 @@ public sealed partial class ExplorePage
         if (IsSnowTheme || runtimeGroundMat is not { } material)
             return;
         var script = SafeScriptIndex;
+        if (material.Shader is not null && material.HasTexture("_ControlMap"))
+        {
+            BakeTerrainControlMap(material, script);
+            return;
+        }
         var footprints = envGroundFootprints.ToArray();
         const int size = ExploreControlMap.Size;
         ExploreBakes.Request(

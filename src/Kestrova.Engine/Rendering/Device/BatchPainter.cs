@@ -46,7 +46,7 @@ internal sealed unsafe class BatchPainter
                 new ShaderProgram(
                     gl,
                     OwnVertexLibrary + "#define VERTEX\n" + shader.Source,
-                    "#define FRAGMENT\n" + shader.Source,
+                    OwnFragmentLibrary + "#define FRAGMENT\n" + shader.Source,
                     defines
                 )
         );
@@ -221,6 +221,8 @@ internal sealed unsafe class BatchPainter
         LightUniforms.Apply(program, batch.Layer);
         program.Set("lampPlaces", lampPlaces.AsSpan(0, Math.Max(list.Lamps.Count, 1)));
         program.Set("lampColours", lampColours.AsSpan(0, Math.Max(list.Lamps.Count, 1)));
+        var time = Clock.Time;
+        program.Set("_Time", new Vector4(time / 20, time, 2 * time, 3 * time));
         uniforms.Fill(ShaderGlobals.All, material.Properties, batch.Overrides);
         var values = uniforms.Values;
         for (var i = 0; i < values.Count; i++)

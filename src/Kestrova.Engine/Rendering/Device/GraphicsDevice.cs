@@ -111,14 +111,14 @@ public sealed class GraphicsDevice
     private void DrawFinished(Camera camera, uint framebuffer, Rect area, bool withBackdrop)
     {
         var plan = camera.RendersPostProcessing
-            ? PostPlan.From(PostProcessVolume.Current, PostProcessing.Quality)
+            ? PostPlan.From(PostProcessVolume.Current, QualityOf(PostProcessing.Quality))
             : null;
         if (plan is not { } finish)
         {
             DrawCamera(camera, area, withBackdrop);
             return;
         }
-        post ??= new PostPass(gl);
+        post ??= new PostPass(gl, keepsBrightLight: !IsSoftware);
         var own = new Rect(0, 0, area.Width, area.Height);
         post.Begin(Maths.RoundToInt(area.Width), Maths.RoundToInt(area.Height));
         // The screen was cleared before; the camera's own texture starts from black, so what lies outside its
@@ -128,6 +128,12 @@ public sealed class GraphicsDevice
         var view = new Rect(area.Position + camera.Viewport.Position * area.Size, camera.Viewport.Size * area.Size);
         post.Finish(finish, framebuffer, area, view);
     }
+
+    // A software driver shades the glow's passes on the processor, where a quarter of the screen is already dear.
+    private PostQuality QualityOf(PostQuality chosen) =>
+        chosen != PostQuality.Auto ? chosen
+        : IsSoftware ? PostQuality.Low
+        : PostQuality.High;
 
     private void DrawCamera(Camera camera, Rect area, bool withBackdrop)
     {

@@ -220,6 +220,7 @@ internal static class ShaderSources
     // What a material's own program may call in its vertex half, besides place(): the engine's light, in the terms of
     // the toon program, so that its surfaces sit in the same light as everything else.
     public const string OwnVertexLibrary = """
+        uniform vec4 _Time;
         uniform vec4 toSun;
         uniform vec4 sun;
         uniform vec4 lampPlaces[64];
@@ -240,6 +241,13 @@ internal static class ShaderSources
             }
             return sum;
         }
+
+        """;
+
+    // And in its fragment half: the sun's colour and the time.
+    public const string OwnFragmentLibrary = """
+        uniform vec4 _Time;
+        uniform vec4 sun;
 
         """;
 }

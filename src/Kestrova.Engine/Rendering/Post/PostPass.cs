@@ -21,11 +21,19 @@ internal sealed class PostPass
     private readonly ShaderProgram plain;
     private readonly ShaderProgram withBloom;
 
-    public PostPass(GL gl)
+    /// <param name="keepsBrightLight">
+    /// Whether the pictures hold light above 1 in half floats; a software driver writes and reads those far slower than
+    /// bytes, so there the bloom gathers only what reaches the threshold below white.
+    /// </param>
+    public PostPass(GL gl, bool keepsBrightLight)
     {
         this.gl = gl;
         emptyLayout = gl.GenVertexArray();
-        (scene, gathered, blurred) = (new Target(gl, withDepth: true), new Target(gl, false), new Target(gl, false));
+        (scene, gathered, blurred) = (
+            new Target(gl, withDepth: true, keepsBrightLight),
+            new Target(gl, false, keepsBrightLight),
+            new Target(gl, false, keepsBrightLight)
+        );
         gather = Raw(PostSources.Gather);
         blur = Raw(PostSources.Blur);
         plain = Raw(PostSources.Composite);
@@ -142,8 +150,8 @@ internal sealed class PostPass
 
     private ShaderProgram Raw(string fragment) => new(gl, PostSources.Vertex, fragment, withHeaders: false);
 
-    /// <summary>A framebuffer whose colour is a texture of half floats, remade when its size changes.</summary>
-    private sealed class Target(GL gl, bool withDepth)
+    /// <summary>A framebuffer whose colour is a texture, of half floats or of bytes, remade when its size changes.</summary>
+    private sealed class Target(GL gl, bool withDepth, bool halfFloats)
     {
         public uint Framebuffer { get; } = gl.GenFramebuffer();
         public uint Texture { get; } = gl.GenTexture();
@@ -160,12 +168,12 @@ internal sealed class PostPass
             gl.TexImage2D(
                 TextureTarget.Texture2D,
                 0,
-                InternalFormat.Rgba16f,
+                halfFloats ? InternalFormat.Rgba16f : InternalFormat.Rgba8,
                 (uint)width,
                 (uint)height,
                 0,
                 PixelFormat.Rgba,
-                PixelType.HalfFloat,
+                halfFloats ? PixelType.HalfFloat : PixelType.UnsignedByte,
                 null
             );
             var linear = (int)GLEnum.Linear;

@@ -38,7 +38,7 @@ internal readonly record struct PostPlan(
         return new PostPlan(
             hasBloom,
             hasBloom ? new Vector4(bloom!.Threshold, bloom.Intensity, Math.Clamp(bloom.Scatter, 0, 1), 0) : default,
-            quality == PostQuality.Low ? 8 : 4,
+            quality == PostQuality.High ? 4 : 8,
             new Vector4(
                 MathF.Pow(2, adjust?.PostExposure ?? 0),
                 1 + Math.Clamp(adjust?.Contrast ?? 0, -100, 100) / 100,

@@ -1,0 +1,136 @@
+using Kestrova.Client.Pages.Explore;
+using Kestrova.Engine.Rendering;
+
+namespace Kestrova.Client.Tests.Explore;
+
+public sealed class ValleyLookTests : IDisposable
+{
+    public ValleyLookTests()
+    {
+        Scene.Clear();
+        (ExplorePage.CurrentTheme, ExplorePage.CurrentScriptIndex) = (ExplorePage.ExploreTheme.ForestRuins, 0);
+    }
+
+    public void Dispose()
+    {
+        Scene.Clear();
+        (ExplorePage.CurrentTheme, ExplorePage.CurrentScriptIndex) = (ExplorePage.ExploreTheme.ForestRuins, 0);
+        ExplorePage.EnsureMaterials();
+    }
+
+    [Fact]
+    public void A_solid_prop_takes_the_palette_shader_once_and_blended_or_snowy_ones_are_only_tinted()
+    {
+        ExplorePage.EnsureMaterials();
+        var (barrel, alb, glass) = (Material.Toon(Color.White), Material.Toon(Color.White), new Material());
+        (barrel.Name, alb.Name, glass.Name) = ("Barrel", "AlbMat_Rock", "Glass");
+
+        var converted = ExplorePage.GetOrCreateRuntimeMaterial(barrel, disableSpecular: true, isEnvProp: true)!;
+        Assert.Equal(ExplorePage.EnvPropShaderName, converted.Shader?.Name);
+        Assert.Equal("Barrel_ExploreEnv", converted.Name);
+        Assert.Equal(1, converted.GetFloat("_EnvTintStrength"));
+        Assert.Same(converted, ExplorePage.GetOrCreateRuntimeMaterial(barrel, true, true));
+        Assert.Same(converted, ExplorePage.GetOrCreateRuntimeMaterial(converted, true, true));
+        Assert.Equal(0.78f, ExplorePage.GetOrCreateRuntimeMaterial(alb, true, true)!.GetFloat("_EnvTintStrength"));
+        Assert.Null(ExplorePage.GetOrCreateRuntimeMaterial(glass, true, true)!.Shader);
+        // Outside the valley's ground the same source is a tinted copy.
+        Assert.Null(ExplorePage.GetOrCreateRuntimeMaterial(barrel, true, isEnvProp: false)!.Shader);
+
+        ExplorePage.CurrentTheme = ExplorePage.ExploreTheme.SnowForest;
+        ExplorePage.EnsureMaterials();
+        Assert.Null(ExplorePage.GetOrCreateRuntimeMaterial(barrel, true, true)!.Shader);
+        Assert.False(converted.IsAlive());
+    }
+
+    [Theory]
+    [InlineData(false, 0, 0.10f, 0.32f)]
+    [InlineData(false, 1, 0.10f, 0.32f)]
+    [InlineData(false, 2, 0.14f, 0.26f)]
+    [InlineData(true, 2, 0.14f, 0)]
+    public void The_valleys_volume_finishes_its_pictures_as_its_biome_and_script_ask(
+        bool snow,
+        int script,
+        float vignette,
+        float exposure
+    )
+    {
+        ExplorePage.CurrentTheme = snow ? ExplorePage.ExploreTheme.SnowForest : ExplorePage.ExploreTheme.ForestRuins;
+        var root = new SceneObject("Root");
+
+        ExplorePage.EnsureExplorePostProcessVolume(root, script);
+        ExplorePage.EnsureExplorePostProcessVolume(root, script);
+
+        var volume = Assert.Single(root.GetAllInChildren<PostProcessVolume>());
+        Assert.Equal(ExplorePage.PostVolumeName, volume.Owner.Name);
+        Assert.Equal(
+            (true, 10f, "ExploreRuntimePostProfile"),
+            (volume.IsGlobal, volume.Priority, volume.Profile!.Name)
+        );
+        var profile = volume.Profile;
+        Assert.Equal(TonemappingMode.Aces, profile.Get<Tonemapping>()!.Mode);
+        var bloom = profile.Get<Bloom>()!;
+        Assert.Equal((0.95f, 0.28f, 0.65f), (bloom.Threshold, bloom.Intensity, bloom.Scatter));
+        Assert.Equal((vignette, 0.5f), (profile.Get<Vignette>()!.Intensity, profile.Get<Vignette>()!.Smoothness));
+        var adjust = profile.Get<ColorAdjustments>()!;
+        Assert.Equal((exposure, 4f, 8f), (adjust.PostExposure, adjust.Contrast, adjust.Saturation));
+        Assert.Same(profile, PostProcessVolume.Current);
+
+        root.DestroyNow();
+        Assert.Null(PostProcessVolume.Current);
+    }
+
+    [Fact]
+    public void The_palette_that_the_shaders_read_follows_the_biome_and_script()
+    {
+        ExplorePage.PublishShaderPalette(snow: false, script: 2);
+        Assert.Equal(new Vector4(0.38f, 0.50f, 0.64f, 0.06f), ShaderGlobals.GetVector("_ExpMistColor"));
+        Assert.Equal(new Vector4(-0.3f, 1.75f, 0.14f, 1), ShaderGlobals.GetVector("_ExpMistParams"));
+
+        ExplorePage.PublishShaderPalette(snow: true, script: 2);
+        Assert.Equal(new Vector4(0.56f, 0.66f, 0.78f, 1), ShaderGlobals.GetVector("_ExpGroundBlendCol"));
+        Assert.Equal(new Vector4(0.08f, 1, 0.95f, 1.05f), ShaderGlobals.GetVector("_ExpDappleParams"));
+    }
+
+    [Fact]
+    public void The_terrain_and_water_take_the_figures_of_their_script_and_every_valley_shader_compiles()
+    {
+        var (ground, water) = (Material.Toon(Color.White), new Material());
+        ExplorePage.DressTerrainMaterial(ground, ExplorePage.GetTerrainShader()!, script: 1);
+        ExplorePage.DressWaterMaterial(water, ExplorePage.GetWaterShader()!, snow: true, script: 1);
+
+        Assert.Equal("ExploreTerrainPBR", ground.Name);
+        Assert.True(ground.HasTexture("_ControlMap"));
+        Assert.Equal(new Color(0.62f, 0.62f, 0.33f), ground.GetColor("_GrassColorB"));
+        Assert.Equal(new Vector4(5.2f, 3.6f, 4.2f, 16), ground.Properties.GetVector("_TileScales"));
+        Assert.Equal(new Vector4(34, 48, 0, 0), ground.Properties.GetVector("_RimBounds"));
+        Assert.Equal(0.78f, ground.GetFloat("_AOStrength"));
+        Assert.Equal(new Color(0.26f, 0.70f, 0.88f, 0.84f), water.GetColor("_ShallowColor"));
+        Assert.Equal(0.085f, water.GetFloat("_FlowSpeed"));
+
+        var prop = Material.Toon(Color.White);
+        prop.Shader = ExplorePage.GetEnvPropShader();
+        var errors = new List<string>();
+        void Listen(LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Error)
+                errors.Add(entry.Message);
+        }
+        Log.Written += Listen;
+        try
+        {
+            _ = new SceneObject { Position = new Vector3(0, 0, -4) }.Add<Camera>();
+            foreach (var material in new[] { ground, water, prop })
+            {
+                var quad = new SceneObject { LocalScale = new Vector3(3) };
+                quad.Add(new MeshRenderer { Mesh = Primitives.Quad, SharedMaterial = material });
+                OffscreenGraphics.Capture();
+                quad.DestroyNow();
+            }
+        }
+        finally
+        {
+            Log.Written -= Listen;
+        }
+        Assert.Empty(errors);
+    }
+}
