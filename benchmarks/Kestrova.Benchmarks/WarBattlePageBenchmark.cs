@@ -43,7 +43,12 @@ public class WarBattlePageBenchmark : IBenchmark
             page.QueuedFrames!.Enqueue(Envelope(Volley(64, 1), serverMs += 50));
         }
         Fire();
-        BenchGame.Step(Frame);
+        // Shots leave as their shooters' swings land; let them all take to the air.
+        for (var i = 0; i < 24; i++)
+        {
+            page.openedAt = Clock.Time;
+            BenchGame.Step(Frame);
+        }
         void Steady()
         {
             page.openedAt = Clock.Time;
