@@ -89,11 +89,16 @@ public sealed class PostProcessingTests : IDisposable
         var volume = new SceneObject("Volume").Add(new PostProcessVolume { Profile = Profile(1.5f, 0.4f, 0) });
         volume.Profile!.Get<Tonemapping>()!.Active = false;
         var finished = OffscreenGraphics.Capture();
+        PostProcessing.Quality = PostQuality.Low;
+        var low = OffscreenGraphics.Capture();
 
         Assert.Equal(plain.GetPixel(corner.X, corner.Y), unfinished.GetPixel(corner.X, corner.Y));
         Assert.Equal(plain.GetPixel(beside, (int)centre.Y), unfinished.GetPixel(beside, (int)centre.Y));
         var grey = plain.GetPixel(corner.X, corner.Y).R;
         Assert.True(finished.GetPixel(corner.X, corner.Y).R < grey - 0.1f, $"{finished.GetPixel(corner.X, corner.Y)}");
+        // At low quality the glow is gathered coarser, but still there.
+        Assert.Equal(finished.GetPixel(corner.X, corner.Y), low.GetPixel(corner.X, corner.Y));
+        Assert.True(low.GetPixel(beside, (int)centre.Y).R > plain.GetPixel(beside, (int)centre.Y).R);
         Assert.True(
             finished.GetPixel(beside, (int)centre.Y).R > plain.GetPixel(beside, (int)centre.Y).R + 0.05f,
             $"{finished.GetPixel(beside, (int)centre.Y)} {plain.GetPixel(beside, (int)centre.Y)}"

@@ -65,8 +65,7 @@ internal sealed class PostPass
             view.Width / area.Width,
             view.Height / area.Height
         );
-        if (plan.HasBloom)
-            MakeBloom(plan, share);
+        var glow = plan.HasBloom ? MakeBloom(plan, share) : 0;
 
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
         Confine(view);
@@ -79,13 +78,15 @@ internal sealed class PostPass
         composite.Set("vignette", plan.VignetteShape with { Z = view.Width / Math.Max(1, view.Height) });
         Bind(0, scene.Texture);
         if (plan.HasBloom)
-            Bind(1, blurred.Texture);
+            Bind(1, glow);
         gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
         gl.ActiveTexture(TextureUnit.Texture0);
         gl.BindVertexArray(0);
     }
 
-    private void MakeBloom(in PostPlan plan, Vector4 share)
+    /// <summary>Gathers the bright light and blurs it across and then along; at high quality once more, diagonally.</summary>
+    /// <returns>The texture that holds the glow.</returns>
+    private uint MakeBloom(in PostPlan plan, Vector4 share)
     {
         var (width, height) = (
             Math.Max(1, (int)(scene.Width * share.Z) / plan.BloomDivisor),
@@ -99,7 +100,8 @@ internal sealed class PostPass
         var whole = new Vector4(0, 0, 1, 1);
         Pass(blurred, blur, gathered.Texture, whole, new Vector4(0, 0, reach / width, 0), plan);
         Pass(gathered, blur, blurred.Texture, whole, new Vector4(0, 0, 0, reach / height), plan);
-        // The last blur landed in the gathering texture; the composite reads the blurred one, so they swap roles.
+        if (plan.BloomDivisor > 4)
+            return gathered.Texture;
         Pass(
             blurred,
             blur,
@@ -108,6 +110,7 @@ internal sealed class PostPass
             new Vector4(0, 0, reach * 0.5f / width, reach * 0.5f / height),
             plan
         );
+        return blurred.Texture;
     }
 
     private void Pass(
