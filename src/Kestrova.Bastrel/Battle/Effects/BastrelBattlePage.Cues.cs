@@ -133,8 +133,22 @@ public sealed partial class BastrelBattlePage
     {
         var at = target.renderPos + new Vector3(0, target.modelHeight * 0.5f, 0);
         var row = attacker.catalogId > 0 ? catalog.Of(attacker.catalogId) : null;
+        var lifted =
+            target.renderPos
+            + new Vector3(0, MathF.Max(0.25f, target.modelHeight * 0.5f) + (target.flying ? AirHeightWorld : 0), 0);
         if (BastrelSkins.TryGetMeleeHitVfx(row?.unitName, out var key, out var scale, out var tint))
-            Put(hits, at, attacker.owner, 0.35f * scale / 0.65f, HitSeconds, ground: false, GlowOf(key, tint) * tint);
+        {
+            if (!SpawnHitVfx(key, lifted, scale * 0.78f, tint))
+                Put(
+                    hits,
+                    at,
+                    attacker.owner,
+                    0.35f * scale / 0.65f,
+                    HitSeconds,
+                    ground: false,
+                    GlowOf(key, tint) * tint
+                );
+        }
         else
             SpawnHit(at, attacker.owner, 0.35f);
     }

@@ -246,7 +246,7 @@ public sealed partial class BastrelBattlePage
             shot.live = false;
             // A gun's own strike already shows where a plain bullet hits.
             var gun = shot.hidden && BastrelSkins.WeaponKindOf(shot.row) == BastrelSkins.WeaponVisualKind.GunHitscan;
-            if (!gun || shot.splash > 0)
+            if ((!gun || shot.splash > 0) && !SpawnShotHitVfx(shot))
                 Put(hits, shot.to, shot.owner, shot.hitSize, HitSeconds, ground: false, shot.hitTint);
             if (OnScreen(shot.to))
                 BastrelAudio.PlayProjectileImpact(shot.row, shot.key, shot.splash);
@@ -365,6 +365,7 @@ public sealed partial class BastrelBattlePage
         Array.Clear(hits);
         Array.Clear(spellRings);
         Array.Clear(corpses);
+        ClearHitVfx();
         Array.Clear(iceOrbs);
         Array.Clear(spellShots);
         ClearSegments();
