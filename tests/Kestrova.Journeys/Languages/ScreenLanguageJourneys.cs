@@ -5,13 +5,13 @@ using Kestrova.Engine.Storage;
 namespace Kestrova.Journeys.Languages;
 
 /// <summary>
-/// A player who plays in Russian, Brazilian Portuguese, Vietnamese or Tagalog goes through the lobbies of the three
-/// editions and the main pages. Each page is pictured at 1:2 and 9:21 under artifacts/screens/{code}-{set}-*, and none
-/// shows the English text of a key that the language's table writes otherwise.
+/// A player who plays in Russian, Brazilian Portuguese, Vietnamese, Tagalog or Indonesian goes through the lobbies of
+/// the three editions and the main pages. Each page is pictured at 1:2 and 9:21 under artifacts/screens/{code}-{set}-*,
+/// and none shows the English text of a key that the language's table writes otherwise.
 /// </summary>
 public class ScreenLanguageJourneys
 {
-    private static readonly string[] Languages = ["ru", "pt", "vi", "tl"];
+    private static readonly string[] Languages = ["ru", "pt", "vi", "tl", "id"];
 
     /// <summary>
     /// The gallery's sets and the pages of each that are seen in the languages above; every page of the set when none are named.

@@ -116,7 +116,8 @@ public sealed partial record OverlayLanguage(
                 "QuestTitle_Campaign",
                 "EnterSixDigitCode",
             },
-            DecimalComma: true
+            DecimalComma: true,
+            WritesEveryFile: true
         ),
         new(
             "tl",
