@@ -126,6 +126,12 @@ public sealed partial class BastrelBattlePage
         {
             var t = Maths.Clamp01((now - view.diedAt) / DeathSeconds);
             lift -= t * t * 0.5f * view.modelHeight;
+            // A flyer drops out of the sky in its first half second, gathering speed.
+            if (view.flying)
+            {
+                var drop = Maths.Clamp01((now - view.diedAt) / 0.5f);
+                lift -= AirHeightWorld * drop * drop;
+            }
             // A vertex-animated soldier falls in its death clip; a still model shrinks as it sinks.
             if (view.vat is null)
                 scale *= 1 - 0.35f * t;
