@@ -64,6 +64,13 @@ public sealed partial class ExplorePage
         chestGemMat ??= Material.Toon(new Color(0.22f, 0.88f, 0.96f));
         woodPlankMat ??= Material.Toon(new Color(0.52f, 0.37f, 0.22f), 0.012f);
         woodDarkMat ??= Material.Toon(new Color(0.35f, 0.23f, 0.14f), 0.012f);
+        // The slabs and planks stand in the same palette light as the props, out of the snow.
+        var propShader = IsSnowTheme ? null : GetEnvPropShader();
+        foreach (var built in new[] { stoneSlabMat, woodPlankMat, woodDarkMat })
+        {
+            built.Shader = propShader;
+            built.Properties.SetFloat("_EnvTintStrength", built == stoneSlabMat ? 0.85f : 1);
+        }
         runeGoldMat ??= Glow(new Color(1f, 0.82f, 0.36f, 0.9f));
         runeCyanMat ??= Glow(new Color(0.42f, 0.92f, 1f, 0.85f));
         runeLockedMat ??= Blended(new Color(0.45f, 0.52f, 0.55f, 0.55f), 3001);
