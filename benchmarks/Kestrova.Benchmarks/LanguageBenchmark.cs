@@ -6,8 +6,8 @@ using Kestrova.Client.Pages.Home;
 namespace Kestrova.Benchmarks;
 
 /// <summary>
-/// Reading the Chinese tables, and switching language (Chinese, Spanish, Portuguese, Tagalog, Indonesian, English) on
-/// the home page until it has been built again.
+/// Reading the Chinese tables, and switching language (Chinese, Spanish, Portuguese, Tagalog, Indonesian, Vietnamese,
+/// English) on the home page until it has been built again.
 /// </summary>
 public sealed class LanguageBenchmark : IBenchmark
 {
@@ -21,7 +21,7 @@ public sealed class LanguageBenchmark : IBenchmark
         var game = BenchGame.Boot();
         game.SignIn(BenchGame.Seasoned);
         BenchGame.Open(SingletonComponent.instanceContainer.InitIntance<HomePage>(), Frame);
-        string[] codes = ["cn", "tw", "es", "pt", "tl", "id", "en"];
+        string[] codes = ["cn", "tw", "es", "pt", "tl", "id", "vi", "en"];
         List<double> switches = [];
         for (var i = 0; i < 15; i++)
         {
