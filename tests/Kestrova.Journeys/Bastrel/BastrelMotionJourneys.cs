@@ -118,4 +118,34 @@ public sealed class BastrelMotionJourneys
         Assert.All(walking, soldier => Assert.Equal((true, "Walk"), soldier));
         await game.Picture("bastrel-races-marching");
     }
+
+    [Fact]
+    public async Task A_stealthed_soldier_is_drawn_see_through_until_the_server_reveals_it()
+    {
+        const int hidden = 100;
+        await using var game = await BastrelBattleJourneys.Battle(
+            () =>
+            {
+                var field = BattleFrames.Battle(2, 120_000);
+                field.Units.First(unit => unit.Id == hidden).Status = 0x20;
+                return new([BattleFrames.Envelope(field)]);
+            },
+            BastrelEdition.SignedIn
+        );
+        await game.Do(() =>
+            BastrelCamera.MoveTo(BastrelGeo.FieldToWorld(87.5f, 4).X, BastrelGeo.FieldToWorld(87.5f, 4).Z)
+        );
+        await game.Play(0.1f);
+        Assert.Equal(1, await game.Read(() => Page.StealthedDrawn));
+        await game.Picture("bastrel-battle-stealth");
+
+        await game.Do(() =>
+        {
+            var delta = new DeltaFrame();
+            delta.Changed.Add(new UnitDelta { Id = hidden, Status = 0 });
+            Hand(BattleFrames.Envelope(delta, 1050));
+        });
+        await game.Play(0.1f);
+        Assert.Equal(0, await game.Read(() => Page.StealthedDrawn));
+    }
 }

@@ -59,6 +59,8 @@ public sealed partial class BastrelBattlePage
     {
         modelBatches.Clear();
         vatBatches.Clear();
+        stealthBatches.Clear();
+        kindHides.Clear();
         (footingBatch, ringBatch, barBackBatch, barFillBatch) = (null, null, null, null);
     }
 
@@ -69,11 +71,14 @@ public sealed partial class BastrelBattlePage
             return;
         foreach (var batch in modelBatches.Values)
             Clear(batch);
+        foreach (var batch in stealthBatches.Values)
+            Clear(batch);
         ClearVatBatches();
         Clear(footingBatch);
         Clear(ringBatch);
         Clear(barBackBatch);
         Clear(barFillBatch);
+        StealthedDrawn = 0;
         barTurn = Matrix4x4.CreateFromQuaternion(Camera.Main?.Owner.Rotation ?? Quaternion.Euler(55, 0, 0));
         var now = EffectiveBattleTime;
         foreach (var view in views.Values)
@@ -87,7 +92,9 @@ public sealed partial class BastrelBattlePage
 
     /// <summary>How many copies of a model the last frame drew.</summary>
     internal int InstancesOf(string modelKey) =>
-        (modelBatches.TryGetValue(modelKey, out var batch) ? batch.Transforms.Count : 0) + VatInstancesOf(modelKey);
+        (modelBatches.TryGetValue(modelKey, out var batch) ? batch.Transforms.Count : 0)
+        + (stealthBatches.TryGetValue(modelKey, out var hidden) ? hidden.Transforms.Count : 0)
+        + VatInstancesOf(modelKey);
 
     private static void Clear(InstancedRenderer batch)
     {
@@ -99,9 +106,15 @@ public sealed partial class BastrelBattlePage
     {
         if (!view.hasVisual || !InRenderBounds(view.renderPos))
             return;
-        var batch = view.vat is { } vat ? VatBatch(vat, VatRowOf(view)) : modelBatches.GetValueOrDefault(view.modelKey);
+        var stealth = alive && !view.IsBuilding && WantStealth(view);
+        var batch =
+            view.vat is { } vat ? VatBatch(vat, VatRowOf(view), stealth)
+            : stealth ? StealthBatchOf(view.modelKey)
+            : modelBatches.GetValueOrDefault(view.modelKey);
         if (batch is null || batch.Transforms.Count >= MaxInstancesPerBatch)
             return;
+        if (stealth)
+            StealthedDrawn++;
         if (view.owner != myTeam && IsOpeningFogged(view.fx))
             return;
         var position = view.renderPos;

@@ -10,7 +10,10 @@ public sealed partial class BastrelBattlePage
     private const float WalkPhaseStep = 0.137f;
     private const int SpinBit = 0x80;
 
-    /// <summary>Per asset, the batch of each frame row, made when a soldier first stands on it.</summary>
+    /// <summary>
+    /// Per asset, the batch of each frame row, made when a soldier first stands on it: the plain ones first, then
+    /// the stealthed ones.
+    /// </summary>
     private readonly Dictionary<BastrelVatAsset, InstancedRenderer?[]> vatBatches = new(16);
 
     /// <summary>Makes a soldier vertex-animated, idling out of step with the others of its kind.</summary>
@@ -209,17 +212,19 @@ public sealed partial class BastrelBattlePage
     }
 
     /// <summary>The batch that draws a model on one frame row, made when first asked for.</summary>
-    private InstancedRenderer? VatBatch(BastrelVatAsset asset, int row)
+    private InstancedRenderer? VatBatch(BastrelVatAsset asset, int row, bool stealth)
     {
+        var frames = asset.posTex?.Length ?? 0;
         if (!vatBatches.TryGetValue(asset, out var rows))
-            vatBatches[asset] = rows = new InstancedRenderer?[asset.posTex?.Length ?? 0];
-        if ((uint)row >= (uint)rows.Length)
+            vatBatches[asset] = rows = new InstancedRenderer?[frames * 2];
+        if ((uint)row >= (uint)frames)
             return null;
-        if (rows[row] is { } batch)
+        var slot = stealth ? frames + row : row;
+        if (rows[slot] is { } batch)
             return batch;
         if (asset.RowMesh(row) is not { } mesh || asset.materials is not [var material, ..])
             return null;
-        return rows[row] = Batch(mesh.Name, mesh, material);
+        return rows[slot] = Batch(mesh.Name, mesh, stealth ? StealthMaterial() : material);
     }
 
     private void ClearVatBatches()
