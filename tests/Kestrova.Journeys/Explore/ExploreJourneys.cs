@@ -488,6 +488,38 @@ public sealed class ExploreJourneys
     }
 
     [Fact]
+    public async Task The_campfire_and_the_shrine_burn_and_the_case_ends_at_its_altar_stone()
+    {
+        await using var game = await EnterValley();
+        var dressed = await game.Read(() =>
+        {
+            var page = ExplorePage.activeExploreInstance!;
+            bool Burns(ExplorePage.InteractType type) =>
+                page
+                    .interactables.Single(prop => prop.type == type)
+                    .root!.GetAllInChildren<Kestrova.Engine.Particles.ParticleEmitter>()
+                    .Any();
+            var altar = page.interactables.Single(prop => prop.trpgData?.isFinalDeduction == true);
+            var cage = page.interactables.Single(prop => prop.type == ExplorePage.InteractType.TrappedCage);
+            var cageTop = ExplorePage.RenderBounds(
+                cage.root!.Children.First(child => child.Name.Contains("RuinsCage"))
+            );
+            page.player!.Position = ExplorePage.Grounded(altar.pos.X, 0, altar.pos.Z - 3.5f, 0);
+            return new[]
+            {
+                Burns(ExplorePage.InteractType.Campfire) ? 1 : 0,
+                Burns(ExplorePage.InteractType.Shrine) ? 1 : 0,
+                altar.root!.Children.Any(child => child.Name.Contains("DeductionAltar")) ? 1 : 0,
+                cageTop.Max.Y - cage.pos.Y < 2.5f ? 1 : 0,
+            };
+        });
+        // The cage stands about as tall as the prisoner in it, not twice that.
+        Assert.Equal([1, 1, 1, 1], dressed);
+        await game.Play(1);
+        await game.Picture("explore-final-altar");
+    }
+
+    [Fact]
     public async Task A_plain_figure_speaks_when_walked_into_then_only_when_asked()
     {
         await using var game = await EnterValley();

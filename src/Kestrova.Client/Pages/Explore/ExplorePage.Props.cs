@@ -179,16 +179,21 @@ public sealed partial class ExplorePage
             : ($"[{orderNo}/6] " + shown, $"[{orderNo}/6] " + shownCN);
         if (isAltar)
         {
-            BuildSanctuaryDais("AltarStone_" + id, at, 0.9f, 0.42f, 8, null);
+            if (TrySpawnModel("ExpCustomDeductionAltar", root, at) is { } altar)
+            {
+                (altar.LocalPosition, altar.LocalRotation) = (new Vector3(0, 0, -0.58f), Quaternion.Identity);
+                altar.LocalScale = new Vector3(0.92f);
+            }
             AddWarmPointLight(at + new Vector3(0, 1.8f, 0), 7.5f, 1.8f);
         }
         if (node.kind == TrpgNodeKind.TrappedCage && TrySpawnModel("CuteRuinsCage", root, at) is { } cage)
-            (cage.LocalRotation, cage.LocalScale) = (Quaternion.AngleAxis(-25, Vector3.UnitY), new Vector3(1.6f));
+            (cage.LocalRotation, cage.LocalScale) = (Quaternion.AngleAxis(-25, Vector3.UnitY), new Vector3(0.96f));
         if (node.kind == TrpgNodeKind.Campfire)
         {
             SpawnEnv("ExpLogpile", at + new Vector3(-0.85f, 0, 0.55f), 32, 0.85f, 0.02f, 0.38f);
             SpawnEnv("ExpBarrels", at + new Vector3(0.95f, 0, 0.65f), -40, 0.78f, 0.02f, 0.38f);
             BuildSanctuaryDais("CampfireStones_" + id, at, 0.68f, 0.08f, 8, null);
+            LightFire(root, new Vector3(0, 0.16f, 0), 0.75f);
             AddWarmPointLight(at + new Vector3(0, 1.25f, 0), 7, 1.75f);
         }
         var figure = node.kind switch
@@ -413,21 +418,34 @@ public sealed partial class ExplorePage
             blessed ? runeCyanMat : runeGoldMat
         );
         var root = new SceneObject("Shrine_" + id, unitRoot) { Position = ground + new Vector3(0, 0.08f, 0) };
-        var model = EnsureEnvPrefabLoaded("ExpCustomStarwellShrine");
         var height = 1.28f;
+        // Without the shrine's own model, a standing stone of the biome's pack serves, brought to a size of its own.
+        var own = EnsureEnvPrefabLoaded("ExpCustomStarwellShrine");
+        var model =
+            own ?? envPrefabs.GetValueOrDefault(IsSnowTheme ? "CuteSnowMonument" : "CuteRuinsPillarCluster1").IfAlive();
         if (model is not null)
         {
             var shrine = model.Copy(root);
-            shrine.LocalScale = new Vector3(0.92f);
+            shrine.LocalScale = Vector3.One;
+            var size = RenderBounds(shrine).Size;
+            var largest = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+            shrine.LocalScale = new Vector3(
+                own is not null ? 0.92f
+                : largest > 0.01f ? 1.55f / largest
+                : 1
+            );
             var box = RenderBounds(shrine);
+            var lift = own is null ? 0.08f : 0.04f;
             shrine.Position += new Vector3(
                 ground.X - box.Center.X,
-                ground.Y + 0.04f + box.Extents.Y - box.Center.Y,
+                ground.Y + lift + box.Extents.Y - box.Center.Y,
                 ground.Z - box.Center.Z
             );
             ApplyRuntimeHierarchyMaterials(shrine, true);
-            height = Math.Clamp(RenderBounds(shrine).Max.Y - ground.Y, 1.05f, 1.65f);
+            var top = RenderBounds(shrine).Max.Y - ground.Y;
+            height = own is null ? Math.Clamp(top, 0.9f, 1.45f) : Math.Clamp(top, 1.05f, 1.65f);
         }
+        LightFire(root, new Vector3(0, 0.45f, 0), 0.72f);
         AddWarmPointLight(ground + new Vector3(0, 1.2f, 0), 5.5f, 1.45f);
         obstacles.Add(new Obstacle(ground, 0.5f));
         AddProp(
@@ -512,6 +530,15 @@ public sealed partial class ExplorePage
         obstacles.Add(new Obstacle(at, 0.45f));
         AddProp(prop);
         return prop;
+    }
+
+    /// <summary>The fire effect at a point under a prop, when the effect was loaded; a valley without it burns nothing.</summary>
+    private static void LightFire(SceneObject parent, Vector3 localPos, float scale)
+    {
+        if (!vfxFirePrefab.IsAlive())
+            return;
+        var fire = vfxFirePrefab.Copy(parent);
+        (fire.LocalPosition, fire.LocalScale) = (localPos, new Vector3(scale * FireTemplateScale));
     }
 
     public void AddWarmPointLight(Vector3 worldPos, float range, float intensity)
