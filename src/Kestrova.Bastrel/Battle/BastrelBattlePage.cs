@@ -132,16 +132,15 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         root.AddClass("bastrel-safe-pad");
         uiContent.contentElement = root;
         BuildPointerCatcher(root);
-        BuildPickerDismissLayer(root);
-        var back = UICenter.GenerateGoPreviousButton(_ => ExitBattleToWelcome());
-        back.AddClass("welcome-back");
-        BuildWarTable(root, back);
         BuildMinimap(root);
         BuildBuildDock(root);
         BuildCommandBar(root);
         BuildOpsBar(root);
         BuildConfirmDialog(root);
         BuildResultPanel(root);
+        var back = UICenter.GenerateGoPreviousButton(_ => ExitBattleToWelcome());
+        back.AddClass("welcome-back");
+        BuildWarTable(root, back);
         isInitialized = true;
         onComplete?.Invoke();
         yield break;
@@ -209,7 +208,6 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         StepSkillVisuals();
         DrawBatches();
         RedrawMinimap();
-        RefreshWarTable();
         RefreshBuildDock();
         RefreshDetailPanel();
         RefreshBuffDetailPopup();

@@ -95,14 +95,10 @@ public sealed class BastrelResultPopupPage : PopupPage
         {
             var art = UiKit.Layer(box, "bastrel-result-art");
             art.Style.BackgroundImage = new Background(badge);
+            art.Pickable = false;
         }
-        else
-            UiKit.Txt(
-                box,
-                resultText.Length > 0 ? resultText : L("BastrelDraw"),
-                "common-title",
-                "bastrel-result-title"
-            );
+        // The badge is a picture without words: the outcome is written out under it.
+        UiKit.Txt(box, HeadlineText(), "common-title", "bastrel-result-title").Pickable = false;
         if (note.Length > 0)
             UiKit.Txt(box, note, "bastrel-result-note");
         box.SetClass("bastrel-result-win", resolved > 0);
@@ -111,6 +107,17 @@ public sealed class BastrelResultPopupPage : PopupPage
         AddExitButton(box);
         callback(box);
     }
+
+    /// <summary>The outcome in words: the page's own text, else the word of the outcome read from it.</summary>
+    public string HeadlineText() =>
+        resultText.Length > 0
+            ? resultText
+            : ResolveOutcome() switch
+            {
+                > 0 => L("BastrelVictory"),
+                < 0 => L("BastrelDefeat"),
+                _ => L("BastrelDraw"),
+            };
 
     public Element Row(string name, string value, string? valueClass)
     {

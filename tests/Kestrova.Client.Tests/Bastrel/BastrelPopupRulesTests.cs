@@ -18,6 +18,14 @@ public sealed class BastrelPopupRulesTests : ClientStateTest
         int expected
     ) => Assert.Equal(expected, new BastrelResultPopupPage { outcome = outcome, resultText = text }.ResolveOutcome());
 
+    [Theory]
+    [InlineData(1, "", "Victory")]
+    [InlineData(-1, "", "Defeat")]
+    [InlineData(0, "", "Draw")]
+    [InlineData(1, "Win!", "Win!")]
+    public void The_result_headline_writes_the_outcome_out(int outcome, string text, string headline) =>
+        Assert.Equal(headline, new BastrelResultPopupPage { outcome = outcome, resultText = text }.HeadlineText());
+
     [Fact]
     public void Result_figures_round_as_the_popup_shows_them()
     {

@@ -300,7 +300,17 @@ public sealed class BastrelBattleJourneys
         await game.Play(0.2f);
         Assert.Equal(0, await game.Read(() => Page.InstancesOf(theirs)));
         Assert.True(await game.Read(() => Page.InstancesOf(mine)) > 0);
-        Assert.True(await game.Sees("?"));
+        // The fog hides the other side's counts and the soldier total as well as its soldiers.
+        Assert.Equal(
+            (Display.None, Display.None, Display.None),
+            await game.Read(() =>
+                (
+                    Page.warEnemyOverview!.buildings.Style.Display,
+                    Page.warEnemyOverview.units.Style.Display,
+                    Page.warTotal!.Style.Display
+                )
+            )
+        );
         await game.Picture("bastrel-battle-fog");
 
         await game.Do(() => Hand(BattleFrames.Envelope(BattleFrames.Battle(10, matchMillis: 91_000), 2000)));
@@ -398,6 +408,8 @@ public sealed class BastrelBattleJourneys
         await game.WaitUntil(() => Stage.CurrentPage is BastrelResultPopupPage { outcome: 1 });
         // The server's record still ends with no match of this one: it is asked again, and never shown.
         await game.WaitFor("~No record for this match", 10);
+        // The badge is a picture: the word is written under it.
+        Assert.True(await game.Sees("Victory"));
         await game.Play(0.8f);
         await game.Picture("bastrel-battle-victory");
     }
@@ -415,6 +427,7 @@ public sealed class BastrelBattleJourneys
             Hand(BattleFrames.Envelope(end, 1150));
         });
         await game.WaitUntil(() => Stage.CurrentPage is BastrelResultPopupPage { outcome: -1 });
+        Assert.True(await game.Sees("Defeat"));
         var first = await game.Read(() => Page.GetHashCode());
 
         await game.Do(() =>
@@ -447,6 +460,7 @@ public sealed class BastrelBattleJourneys
                 BattleFrames.Envelope(BattleFrames.Battle(0, gold: 120)),
             ])
         );
+        await game.Tap(".cw-build-toggle");
         await game.Tap("#BuildCard0");
         await game.WaitFor("Not enough gold, 80 short");
         Assert.False(await game.Read(() => Page.buildMode));

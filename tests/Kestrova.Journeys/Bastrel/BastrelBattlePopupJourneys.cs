@@ -149,6 +149,7 @@ public sealed class BastrelBattlePopupJourneys
                 );
             return new([BattleFrames.Envelope(BattleFrames.Catalogue()), BattleFrames.Envelope(field)]);
         });
+        await game.Tap("⋯");
         await game.Tap("Stats");
         await game.WaitUntil(() => BastrelStatsPopupPage.Current is not null);
         Assert.Equal(
@@ -171,6 +172,7 @@ public sealed class BastrelBattlePopupJourneys
         await game.Do(() => BastrelStatsPopupPage.Current!.Unload());
         await game.Play(0.3f);
 
+        await game.Tap("⋯");
         await game.Tap("Settings");
         await game.WaitUntil(() => BastrelSettingsPopupPage.Current is not null);
         await game.Picture("bastrel-battle-settings");

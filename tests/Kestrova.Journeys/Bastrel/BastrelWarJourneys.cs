@@ -41,6 +41,24 @@ public sealed class BastrelWarJourneys
 
     private static BastrelBattlePage Page => (BastrelBattlePage)Stage.CurrentPage!;
 
+    /// <summary>The building picker opens by itself for a player with no barracks; otherwise through its toggle.</summary>
+    internal static async Task OpenBuildings(Game game)
+    {
+        if (!await game.Read(() => ((BastrelBattlePage)Stage.CurrentPage!).warBuildingsOpen))
+            await game.Tap(".cw-build-toggle");
+        await game.Play(0.2f);
+    }
+
+    /// <summary>A tap on the dimmed field beside the building picker puts it away.</summary>
+    private static async Task PutBuildingsAway(Game game)
+    {
+        if (!await game.Read(() => Page.warBuildingsOpen))
+            return;
+        await game.TapAt(0.02f, 0.5f);
+        await game.Play(0.3f);
+        Assert.False(await game.Read(() => Page.warBuildingsOpen));
+    }
+
     [Fact]
     public async Task The_war_opens_on_both_fortresses_with_the_clock_from_nought()
     {
@@ -62,6 +80,7 @@ public sealed class BastrelWarJourneys
                 Page.catalog.Of(id) is { unitName.Length: > 0 } row && row.cost <= Page.myGold
             )
         );
+        await OpenBuildings(game);
         await game.Tap("#BuildCard" + card);
         await game.TapAt(spot[0], spot[1]);
         await PlayUntil(game, () => Page.MyBarrackCount > 0);
@@ -76,6 +95,7 @@ public sealed class BastrelWarJourneys
     public async Task A_card_dropped_far_from_my_buildings_is_refused()
     {
         await using var game = await War();
+        await OpenBuildings(game);
         await game.Tap("#BuildCard0");
         // The middle of the field is far from every building of mine.
         var spot = await game.Read(() =>
@@ -95,6 +115,8 @@ public sealed class BastrelWarJourneys
     public async Task The_rules_panel_pauses_a_bot_battle_once_the_server_confirms_and_resumes_it_on_closing()
     {
         await using var game = await War();
+        await PutBuildingsAway(game);
+        await game.Tap("⋯");
         Assert.True(await game.Sees("Rules"));
         // Until the server answers, the panel says that the battle is being paused, and the battle goes on. The
         // answer can come within a frame, so the panel is opened and read before the page reads its socket again.
@@ -155,14 +177,17 @@ public sealed class BastrelWarJourneys
     {
         await using var game = await War();
         var match = await game.Read(() => Page.socket!.GetHashCode());
+        await PutBuildingsAway(game);
+        await game.Tap("⋯");
         await game.Tap("Settings");
         await game.WaitUntil(() => BastrelSettingsPopupPage.Current is not null);
         await game.Tap("中文");
         await game.TapAt(0.95f, 0.06f);
         await game.WaitUntil(() => BastrelSettingsPopupPage.Current == null);
         await game.Play(0.3f);
-        foreach (var text in (string[])["道具", "特殊兵", "同步", "停兵", "规则"])
+        foreach (var text in (string[])["道具", "特殊兵", "同步", "停兵", "建筑", "前线"])
             Assert.True(await game.Sees(text), text);
+        await OpenBuildings(game);
         var card = string.Concat(await game.Texts("#BuildCard0"));
         Assert.Contains(card, letter => letter is >= '\u4e00' and <= '\u9fff');
         Assert.Equal(match, await game.Read(() => Page.socket!.GetHashCode()));
@@ -175,17 +200,21 @@ public sealed class BastrelWarJourneys
     public async Task The_pickers_show_what_the_war_costs_and_sync_asks_before_it_spends_the_lumber()
     {
         await using var game = await War();
+        await PutBuildingsAway(game);
         await game.Tap("Items");
         await game.WaitFor("Global Items (Gold & Lumber)");
         Assert.True(await game.Sees("#Item1 >> War drum"));
         Assert.True(await game.Sees("#Item1 >> ~Ground +20% attack"));
         Assert.StartsWith("Not enough", (await game.Texts("#Item1 >> #item-action")).Single());
         await game.Picture("bastrel-war-items");
-        await game.Tap("Mercs");
+        // The dimmed field lies over the war's other buttons while a picker is open: a tap there puts it away first.
+        await game.TapAt(0.02f, 0.5f);
         await game.WaitForGone("Global Items (Gold & Lumber)");
+        await game.Tap("Mercs");
         Assert.True(await game.Read(() => Page.MercsPanelOpen && Page.mercButtons.Count == Page.catalog.MercIds.Count));
         await game.Picture("bastrel-war-mercs");
-        await game.Tap("Mercs");
+        await game.TapAt(0.02f, 0.5f);
+        await game.Play(0.3f);
         // A tap on a picker's blank area puts it away, as does a tap on the dimmed field, which selects nothing.
         await game.Tap("Items");
         await game.WaitFor("Global Items (Gold & Lumber)");
@@ -246,6 +275,7 @@ public sealed class BastrelWarJourneys
                 && Page.catalog.UpgradesOf(id) is { Count: > 0 }
             )
         );
+        await OpenBuildings(game);
         await game.Tap("#BuildCard" + card);
         await game.TapAt(spot[0], spot[1]);
         await PlayUntil(game, () => Page.MyBarrackCount > 0);

@@ -10,10 +10,10 @@ public sealed partial class BastrelBattlePage
     internal bool buildMode,
         autoOpenedBuildMenu;
     internal int buildSlot = -1;
-    private Element? dock,
-        dockCards,
-        buildHint;
-    private readonly List<(Element Card, int CatalogId, int TypeId, int Cost, int Lumber, int Food)> slotButtons = new(
+    internal Element? buildBar,
+        buildSlotBar,
+        buildModeHint;
+    internal readonly List<(Element Card, int CatalogId, int TypeId, int Cost, int Lumber, int Food)> slotButtons = new(
         12
     );
     private readonly List<BastrelBlocker> blockers = new(256);
@@ -23,27 +23,36 @@ public sealed partial class BastrelBattlePage
     private const float CardNameFont = 19;
     private const float CardNameFloorEnglish = 10.5f;
     private const float CardNameFloor = 13;
+    private const float CardDragDistance = 52;
+    private Vector2 cardPressedAt;
     private Vector3 ghostAt;
     private bool ghostValid,
         ghostShown,
         draggingCard;
 
+    private ScrollView? warCards;
+
     private void BuildBuildDock(Element root)
     {
-        dock = UiKit.El(root, "bastrel-dock");
-        dockCards = UiKit.El(dock, "bastrel-dock-cards");
-        buildHint = Keyed(UiKit.Txt(root, Label("BastrelBuildModeHint"), "bastrel-build-hint"), "BastrelBuildModeHint");
-        buildHint.Style.Display = Display.None;
+        buildBar = UiKit.El(root, "bastrel-build-bar");
+        buildSlotBar = UiKit.El(buildBar, "bastrel-dock-cards");
+        buildModeHint = Keyed(
+            UiKit.Txt(root, Label("BastrelBuildModeHint"), "bastrel-build-hint"),
+            "BastrelBuildModeHint"
+        );
+        buildModeHint.Pickable = false;
+        buildModeHint.Style.Display = Display.None;
         RebuildSlotButtons();
     }
 
     /// <summary>One card a build slot of the catalogue's board; before the catalogue, the two plain barracks.</summary>
     internal void RebuildSlotButtons()
     {
-        if (dockCards is null)
+        if (buildSlotBar is null)
             return;
-        dockCards.Clear();
+        buildSlotBar.Clear();
         slotButtons.Clear();
+        warCardPlaceholders.Clear();
         if (catalog.Ready && catalog.Board.Count > 0)
         {
             for (var slot = 0; slot < catalog.Board.Count; slot++)
@@ -79,7 +88,12 @@ public sealed partial class BastrelBattlePage
     )
     {
         var melee = row?.melee ?? typeId == 3;
-        var card = UiKit.El(dockCards!, "bastrel-card", melee ? "bastrel-card-melee" : "bastrel-card-ranged");
+        var card = UiKit.El(
+            buildSlotBar!,
+            "bastrel-card",
+            "cw-card",
+            melee ? "bastrel-card-melee" : "bastrel-card-ranged"
+        );
         card.Name = "BuildCard" + slot;
         var art = UiKit.Layer(card, "bastrel-card-art");
         // Before the catalogue the two plain barracks show their own icons; a picture that is missing leaves the race's tint.
@@ -119,14 +133,25 @@ public sealed partial class BastrelBattlePage
         }
         BastrelAudio.PlayUiShopCard();
         EnterBuildMode(index);
-        draggingCard = true;
+        (draggingCard, cardPressedAt) = (true, down.Position);
         slot.Card.CapturePointer(down.PointerId);
     }
 
     private void OnCardMove(PointerMoveEvent move)
     {
-        if (draggingCard && buildMode)
-            MoveGhost(move.Position);
+        if (!draggingCard || !buildMode)
+            return;
+        // Once the card is dragged off the picker, the picker steps aside so the field shows where it will stand.
+        if (
+            warBuildingsOpen
+            && buildBar is not null
+            && buildSlot >= 0
+            && buildSlot < slotButtons.Count
+            && !slotButtons[buildSlot].Card.WorldBounds.Contains(move.Position)
+            && Vector2.Distance(move.Position, cardPressedAt) > CardDragDistance
+        )
+            buildBar.Style.Visibility = Visibility.Hidden;
+        MoveGhost(move.Position);
     }
 
     private void OnCardUp(PointerUpEvent up)
@@ -138,8 +163,16 @@ public sealed partial class BastrelBattlePage
         // The card lets the pointer go, so that the next press on the field reaches the field.
         if (buildSlot >= 0 && buildSlot < slotButtons.Count)
             slotButtons[buildSlot].Card.ReleasePointer(up.PointerId);
-        if (dock is not null && dock.WorldBounds.Contains(up.Position))
-            return; // a tap on the card: build mode stays for a tap on the field
+        var onPicker =
+            buildBar is not null
+            && buildBar.Style.Visibility != Visibility.Hidden
+            && buildBar.WorldBounds.Contains(up.Position);
+        if (buildBar is not null)
+            buildBar.Style.Visibility = null;
+        // A tap on the card: the picker goes, and build mode stays for a tap on the field.
+        SetWarBuildingsOpen(false);
+        if (onPicker)
+            return;
         MoveGhost(up.Position);
         CommitBuild();
     }
@@ -149,8 +182,8 @@ public sealed partial class BastrelBattlePage
         (buildMode, buildSlot) = (true, index);
         for (var i = 0; i < slotButtons.Count; i++)
             slotButtons[i].Card.SetClass("bastrel-card-picked", i == index);
-        if (buildHint is not null)
-            buildHint.Style.Display = Display.Flex;
+        if (buildModeHint is not null)
+            buildModeHint.Style.Display = Display.Flex;
         CollectBlockers();
     }
 
@@ -159,8 +192,8 @@ public sealed partial class BastrelBattlePage
         (buildMode, buildSlot, ghostShown, draggingCard) = (false, -1, false, false);
         foreach (var slot in slotButtons)
             slot.Card.RemoveClass("bastrel-card-picked");
-        if (buildHint is not null)
-            buildHint.Style.Display = Display.None;
+        if (buildModeHint is not null)
+            buildModeHint.Style.Display = Display.None;
     }
 
     private void CollectBlockers()
@@ -243,17 +276,11 @@ public sealed partial class BastrelBattlePage
         if (buildMode || RulesPanelOpen)
             return;
         autoOpenedBuildMenu = true;
-        dock?.AddClass("bastrel-dock-open");
+        SetWarBuildingsOpen(true);
     }
 
     private void RefreshBuildDock()
     {
-        // A watcher commands nothing, so the cards and the command bar give the field their room.
-        var shown = IsWatchMode ? Display.None : Display.Flex;
-        if (dock is not null && dock.Style.Display != shown)
-            dock.Style.Display = shown;
-        if (commandBar is not null && commandBar.Style.Display != shown)
-            commandBar.Style.Display = shown;
         for (var i = 0; i < slotButtons.Count; i++)
         {
             var slot = slotButtons[i];

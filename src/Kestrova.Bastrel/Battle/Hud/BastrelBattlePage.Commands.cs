@@ -5,10 +5,10 @@ namespace Kestrova.Bastrel.Battle;
 // frames.
 public sealed partial class BastrelBattlePage
 {
-    private Button? ultimateButton,
-        holdButton,
-        stanceButton,
-        surrenderButton;
+    private Button? ultimateBtn,
+        holdBtn,
+        stanceBtn,
+        surrenderBtn;
     private Element? ultimateFlash,
         commandBar;
     private int commandFingerprint = -1;
@@ -16,10 +16,10 @@ public sealed partial class BastrelBattlePage
     private void BuildCommandBar(Element root)
     {
         var bar = commandBar = UiKit.El(root, "bastrel-commands");
-        ultimateButton = CommandButton(bar, "bastrel-ultimate", FireUltimate);
-        holdButton = CommandButton(bar, "bastrel-hold", ToggleHold);
-        stanceButton = CommandButton(bar, "bastrel-stance", ToggleDefenseMode);
-        surrenderButton = CommandButton(bar, "bastrel-surrender", TapSurrender);
+        ultimateBtn = CommandButton(bar, "bastrel-ultimate", FireUltimate);
+        holdBtn = CommandButton(bar, "bastrel-hold", ToggleHold);
+        stanceBtn = CommandButton(bar, "bastrel-stance", ToggleDefenseMode);
+        surrenderBtn = CommandButton(bar, "bastrel-surrender", TapSurrender);
         ultimateFlash = UiKit.Layer(root, "bastrel-ultimate-flash");
         ultimateFlash.Pickable = false;
         ultimateFlash.Style.Display = Display.None;
@@ -50,7 +50,7 @@ public sealed partial class BastrelBattlePage
 
     private void RefreshCommandBar()
     {
-        if (ultimateButton is null)
+        if (ultimateBtn is null)
             return;
         var fingerprint = HashCode.Combine(
             ultimateCharges,
@@ -62,19 +62,26 @@ public sealed partial class BastrelBattlePage
         if (fingerprint != commandFingerprint)
         {
             commandFingerprint = fingerprint;
-            ultimateButton.Text =
-                Label("BastrelUltimate") + (ultimateCharges > 1 ? " ×" + Numbers.Of(ultimateCharges) : "");
-            ultimateButton.Enabled = CanCommand && ultimateCharges > 0;
-            holdButton!.Text = Label("BastrelHold");
-            holdButton.SetClass("bastrel-command-on", BastrelClientRules.HoldingSpawn(opsSelf));
-            stanceButton!.Text = Label(
+            if (warUltCaption is null)
+                ultimateBtn.Text =
+                    Label("BastrelUltimate") + (ultimateCharges > 1 ? " ×" + Numbers.Of(ultimateCharges) : "");
+            else
+            {
+                warUltCaption.Text = WarL("BastrelUltimate");
+                warUltBadge!.Text = ultimateCharges > 1 ? "×" + Numbers.Of(ultimateCharges) : "";
+                Show(warUltBadge, ultimateCharges > 1);
+            }
+            ultimateBtn.Enabled = CanCommand && ultimateCharges > 0;
+            holdBtn!.Text = Label("BastrelHold");
+            holdBtn.SetClass("bastrel-command-on", BastrelClientRules.HoldingSpawn(opsSelf));
+            stanceBtn!.Text = Label(
                 BastrelClientRules.DefenseMode(opsSelf) ? "BastrelStanceDefense" : "BastrelStanceOffense"
             );
-            surrenderButton!.Text = Label("BastrelSurrender");
-            foreach (var button in (ReadOnlySpan<Button>)[stanceButton, surrenderButton])
+            surrenderBtn!.Text = Label("BastrelSurrender");
+            foreach (var button in (ReadOnlySpan<Button>)[stanceBtn, surrenderBtn])
                 button.Enabled = CanCommand;
             // Holding stops every barracks, so it needs two to mean anything.
-            holdButton.Enabled = CanCommand && MyBarrackCount > 1;
+            holdBtn.Enabled = CanCommand && MyBarrackCount > 1;
         }
         StepUltimateFlash();
     }

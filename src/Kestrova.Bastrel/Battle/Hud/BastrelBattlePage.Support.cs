@@ -56,17 +56,17 @@ public sealed partial class BastrelBattlePage
     internal readonly List<Button> itemButtons = new(4);
     internal readonly List<Button> mercButtons = new(8);
     private readonly Dictionary<Button, Label> warMercLabels = [];
-    private Button? syncButton,
-        itemsButton,
-        mercsButton;
+    private Button? syncBtn,
+        itemsBtn,
+        mercsBtn;
     private int supportFingerprint = -1;
 
     private void BuildOpsBar(Element root)
     {
         var bar = UiKit.El(root, "bastrel-ops-bar");
-        syncButton = CommandButton(bar, "bastrel-sync", FireSync);
-        itemsButton = CommandButton(bar, "bastrel-items", ToggleItemsPanel);
-        mercsButton = CommandButton(bar, "bastrel-mercs", ToggleMercsPanel);
+        syncBtn = CommandButton(bar, "bastrel-sync", FireSync);
+        itemsBtn = CommandButton(bar, "bastrel-items", ToggleItemsPanel);
+        mercsBtn = CommandButton(bar, "bastrel-mercs", ToggleMercsPanel);
         enemyItemsLabel = UiKit.Txt(bar, "", "bastrel-ops-enemy");
         enemyItemsLabel.Pickable = false;
         itemsPanel = BuildSupportPanel(root, Label("BastrelItemsTitle"));
@@ -296,6 +296,11 @@ public sealed partial class BastrelBattlePage
             SetSupportPanelOpen(other, false);
         if (open && buildMode)
             ExitBuildMode();
+        if (open)
+        {
+            SetWarBuildingsOpen(false);
+            SetWarTopExtraOpen(false);
+        }
         SetSupportPanelOpen(panel, open);
         supportFingerprint = -1;
     }
@@ -340,14 +345,14 @@ public sealed partial class BastrelBattlePage
             if (syncConfirmOpen)
                 HideSyncConfirm();
         }
-        syncButton!.Text = Label("BastrelSync");
+        syncBtn!.Text = Label("BastrelSync");
         var syncReady = CanCommand && BastrelEconomy.CanSync(myLumber, MatchMillisNow, MyBarrackCount);
-        syncButton.Enabled = syncReady;
-        syncButton.SetClass("bastrel-ops-btn--ready", syncReady);
-        itemsButton!.Text = Label("BastrelItems");
-        mercsButton!.Text = Label("BastrelMercs");
-        itemsButton.Enabled = mercsButton.Enabled = CanCommand;
-        mercsButton.SetClass("bastrel-command-empty", catalog.MercIds.Count == 0);
+        syncBtn.Enabled = syncReady;
+        syncBtn.SetClass("bastrel-ops-btn--ready", syncReady);
+        itemsBtn!.Text = Label("BastrelItems");
+        mercsBtn!.Text = Label("BastrelMercs");
+        itemsBtn.Enabled = mercsBtn.Enabled = CanCommand;
+        mercsBtn.SetClass("bastrel-command-empty", catalog.MercIds.Count == 0);
         for (var i = 0; i < itemButtons.Count; i++)
             RefreshItemCard(i);
         for (var i = 0; i < mercButtons.Count && i < catalog.MercIds.Count; i++)

@@ -1,60 +1,213 @@
 namespace Kestrova.Bastrel.Battle;
 
-// The war table along the top: my resources, the match clock and what the other side holds, with the buttons that
-// move the camera home or to the front and open the rules. It redraws only when what it shows has changed.
+// The war table: the layer over the whole battle that holds the top bar (each side's fortress health, wallet and
+// counters, the match clock), the building picker, the action buttons beside the minimap and the small extra menu.
+// The command bars are built first; the table takes their widgets over, moves them into its own places and restyles
+// them, and from then on refreshes itself from a repeating timer.
 public sealed partial class BastrelBattlePage
 {
-    internal int hudFingerprint = -1;
-    private Label? goldLabel,
+    private const long WarRefreshMillis = 150;
+    private const float CompactWidth = 1750;
+    private const float MenuFont = 30;
+    private const float MenuFloor = 22;
+
+    internal Element? warRulesModal;
+    internal Element? warTop,
+        warMyFill,
+        warEnemyFill,
+        warTopExtra;
+    internal Label? warMyHp,
+        warEnemyHp,
+        warClock,
+        warFood,
+        warTotal,
+        goldLabel,
         lumberLabel,
-        foodLabel,
-        clockLabel,
-        foeLabel,
-        statusLabel,
+        decisiveLabel,
+        opponentGoldLabel,
+        opponentLumberLabel,
+        opponentFoodLabel;
+    internal HeaderOverview? warMyOverview,
+        warEnemyOverview;
+    internal Button? warStatsBtn,
+        warSettingsBtn,
+        warRulesMenuBtn;
+    internal bool warTopExtraOpen;
+    private Label? statusLabel,
         offlineBanner;
-    private Label? myCountLabel,
-        foeCountLabel;
-    private Element? rulesPanel;
     private Label? rulesStatus;
 
     private void BuildWarTable(Element root, Button back)
     {
-        var table = UiKit.El(root, "cw-war-table");
-        table.Add(back);
-        var mine = UiKit.El(table, "cw-side", "cw-side-mine");
-        goldLabel = Counter(mine, "cw-gold");
-        lumberLabel = Counter(mine, "cw-lumber");
-        foodLabel = Counter(mine, "cw-food");
-        myCountLabel = Counter(mine, "cw-count");
-        var middle = UiKit.El(table, "cw-middle");
-        clockLabel = UiKit.Txt(middle, "00:00", "cw-clock");
-        statusLabel = UiKit.Txt(middle, "", "cw-status");
-        var theirs = UiKit.El(table, "cw-side", "cw-side-foe");
-        foeCountLabel = Counter(theirs, "cw-count");
-        foeLabel = Counter(theirs, "cw-gold");
-        var buttons = UiKit.El(table, "cw-actions");
-        ActionButton(buttons, "BastrelHomeLabel", JumpHome);
-        ActionButton(buttons, "BastrelFrontLabel", JumpFront);
-        ActionButton(buttons, "BastrelRulesBtn", OpenRulesPanel);
-        ActionButton(buttons, "BastrelStats", OpenStatsPopup);
-        ActionButton(buttons, "BastrelSettingsBtn", OpenSettingsPopup);
-        offlineBanner = Keyed(UiKit.Txt(root, Label("BastrelOffline"), "bastrel-offline-banner"), "BastrelOffline");
-        offlineBanner.Style.Display = Display.None;
+        root.AddClass("bastrel-war-table");
+        root.On<GeometryChangedEvent>(_ =>
+        {
+            root.SetClass("cw-compact", root.Layout.Width < CompactWidth);
+            LayoutAllWarPopups();
+        });
+        var top = warTop = WarElement(root, "cw-top");
+        top.Pickable = false;
+        BuildMyHeader(top);
+        var center = WarElement(top, "cw-header-center");
+        center.Pickable = false;
+        warClock = WarLabel(center, "00:00", "cw-clock");
+        warTotal = WarLabel(center, "", "cw-total");
+        statusLabel = WarLabel(center, "", "cw-status");
+        decisiveLabel ??= ResourceLabel("bastrel-res-decisive");
+        decisiveLabel.Style.Display = Display.None;
+        center.Add(decisiveLabel);
+        BuildEnemyHeader(top);
+        UpdateHeaderStats();
+
+        BuildPickerDismissLayer(root);
+        TakeOverBuildDock(root);
+        BuildTopExtra(root);
+        ArrangeWarActions(root);
+
+        top.Insert(0, back);
+        var menu = root.Find<Button>(className: "cw-menu");
+        if (menu is not null)
+        {
+            top.Add(menu);
+            menu.RemoveClass("cw-action-button");
+            menu.AddClass("cw-header-menu");
+        }
         BuildRulesPanel(root);
+        offlineBanner = Keyed(WarLabel(root, Label("BastrelOffline"), "bastrel-offline-banner"), "BastrelOffline");
+        offlineBanner.Style.Display = Display.None;
+        top.BringToFront();
+        root.Schedule.Every(WarRefreshMillis, RefreshWarTable);
     }
 
-    private static Label Counter(Element parent, string kind)
+    private void BuildMyHeader(Element top)
     {
-        var box = UiKit.El(parent, "cw-counter", kind);
-        UiKit.Layer(box, "cw-counter-icon");
-        return UiKit.Txt(box, "0", "cw-counter-value");
+        var header = WarElement(top, "cw-header-team");
+        var fort = WarElement(header, "cw-fort");
+        var track = WarElement(fort, "cw-fort-track");
+        var resources = WarElement(fort, "cw-resources");
+        (warMyFill, warMyHp) = FortGauge(track);
+        goldLabel ??= ResourceLabel("bastrel-res-gold");
+        lumberLabel ??= ResourceLabel("bastrel-res-lumber");
+        AddHeaderResource(resources, goldLabel, "Gold");
+        AddHeaderResource(resources, lumberLabel, "Lumber");
+        warFood = AddHeaderResource(resources, new Label(), "Food");
+        foreach (var element in (ReadOnlySpan<Element>)[fort, track, resources])
+            element.Pickable = false;
+        warMyOverview = new HeaderOverview(header, mirrored: false);
     }
 
-    private void ActionButton(Element parent, string key, Action action)
+    private void BuildEnemyHeader(Element top)
     {
-        var button = Keyed(new Button(Label(key), action) { Focusable = false }, key);
-        button.AddClass("cw-action");
-        parent.Add(button);
+        var header = WarElement(top, "cw-header-team");
+        header.AddClass("cw-header-team--enemy");
+        var fort = WarElement(header, "cw-fort");
+        var resources = WarElement(fort, "cw-resources");
+        resources.Pickable = false;
+        opponentFoodLabel = AddHeaderResource(resources, new Label(), "Food");
+        opponentLumberLabel = AddHeaderResource(resources, new Label(), "Lumber");
+        opponentGoldLabel = AddHeaderResource(resources, new Label(), "Gold");
+        fort.Pickable = false;
+        fort.AddClass("cw-fort-enemy");
+        var track = WarElement(fort, "cw-fort-track");
+        track.Pickable = false;
+        (warEnemyFill, warEnemyHp) = FortGauge(track);
+        warEnemyOverview = new HeaderOverview(header, mirrored: true);
+    }
+
+    private static (Element Fill, Label Hp) FortGauge(Element track)
+    {
+        var groove = WarElement(track, "cw-fort-groove");
+        groove.Pickable = false;
+        var fill = WarElement(groove, "cw-fort-fill");
+        fill.Pickable = false;
+        return (fill, WarLabel(track, "—", "cw-fort-hp"));
+    }
+
+    private static Label ResourceLabel(string kind)
+    {
+        var label = new Label("") { Pickable = false };
+        label.AddClass("bastrel-res");
+        label.AddClass(kind);
+        return label;
+    }
+
+    /// <summary>The extra menu under "⋯": statistics, surrender, settings and the rules, in that order.</summary>
+    private void BuildTopExtra(Element root)
+    {
+        var extra = warTopExtra = WarElement(root, "cw-top-extra");
+        extra.Style.Display = Display.None;
+        UICenter.PrepareFadePopup(extra, PanelFadeSeconds);
+        var menu = new Button("⋯", ToggleTopExtra) { Focusable = false };
+        menu.AddClass("cw-menu");
+        root.Add(menu);
+        warStatsBtn = MenuButton(extra, "BastrelStats", OpenStatsPopup);
+        if (surrenderBtn is not null)
+        {
+            extra.Add(surrenderBtn);
+            surrenderBtn.RemoveClass("bastrel-command");
+            surrenderBtn.AddClass("bastrel-res");
+            surrenderBtn.AddClass("bastrel-res-give-up");
+            surrenderBtn.On<ClickEvent>(_ => CloseTopExtra());
+            KeepFitted(surrenderBtn, MenuFont, MenuFloor);
+        }
+        warSettingsBtn = MenuButton(extra, "Settings", OpenSettingsPopup);
+        warRulesMenuBtn = MenuButton(
+            extra,
+            "BastrelRulesBtn",
+            () =>
+            {
+                BastrelAudio.PlayUiClick();
+                SetWarRulesOpen(true);
+            }
+        );
+        warRulesMenuBtn.AddClass("cw-rules-menu-btn");
+    }
+
+    private Button MenuButton(Element extra, string key, Action action)
+    {
+        var button = Keyed(new Button(WarL(key, Label(key)), action) { Focusable = false }, key);
+        button.AddClass("bastrel-res");
+        button.AddClass("bastrel-res-stats");
+        button.On<ClickEvent>(_ => CloseTopExtra());
+        KeepFitted(button, MenuFont, MenuFloor);
+        extra.Add(button);
+        return button;
+    }
+
+    private static void KeepFitted(TextElement text, float maxFont, float minFont) =>
+        BastrelTextFit.KeepFitted(text, maxFont, minFont);
+
+    private void ToggleTopExtra()
+    {
+        BastrelAudio.PlayUiClick();
+        if (!warTopExtraOpen)
+        {
+            CloseWarPickers();
+            if (RulesPanelOpen)
+                SetWarRulesOpen(false);
+        }
+        SetWarTopExtraOpen(!warTopExtraOpen);
+        UpdateWarPickerLayer();
+    }
+
+    private void CloseTopExtra()
+    {
+        SetWarTopExtraOpen(false);
+        UpdateWarPickerLayer();
+    }
+
+    internal void SetWarTopExtraOpen(bool open)
+    {
+        warTopExtraOpen = open && warTopExtra is not null;
+        if (warTopExtra is null)
+            return;
+        if (warTopExtraOpen)
+        {
+            warTopExtra.BringToFront();
+            UICenter.FadeShow(warTopExtra, PanelFadeSeconds);
+        }
+        else if (warTopExtra.Style.Display != Display.None)
+            UICenter.FadeHide(warTopExtra, PanelFadeSeconds, null);
     }
 
     private void ShowOfflineBanner(bool show)
@@ -66,59 +219,7 @@ public sealed partial class BastrelBattlePage
             offlineBanner.Style.Display = want;
     }
 
-    private void RefreshWarTable()
-    {
-        if (goldLabel is null)
-            return;
-        var seconds = (int)(MatchMillisNow / 1000);
-        var (mine, theirs) = CountSoldiers();
-        var fingerprint = HashCode.Combine(
-            myGold,
-            myLumber,
-            myFood,
-            FoodCap,
-            seconds,
-            opponentGold,
-            mine * 1000 + theirs
-        );
-        var fogged = OpeningFogActive;
-        fingerprint = HashCode.Combine(
-            fingerprint,
-            socket?.IsConnected == true,
-            fakeMode,
-            battlePaused,
-            pauseRequested,
-            fogged
-        );
-        if (fingerprint == hudFingerprint)
-            return;
-        hudFingerprint = fingerprint;
-        goldLabel.Text = Numbers.Of(myGold);
-        lumberLabel!.Text = Numbers.Of(myLumber);
-        foodLabel!.Text = Numbers.Pair(myFood, FoodCap);
-        myCountLabel!.Text = Numbers.Of(mine);
-        // The opening fog hides the enemy's numbers as well as its soldiers.
-        foeCountLabel!.Text = fogged ? "?" : Numbers.Of(theirs);
-        foeLabel!.Text = Numbers.Of(opponentGold);
-        clockLabel!.Text = Numbers.Clock(seconds);
-        statusLabel!.Text =
-            fakeMode ? ""
-            : pauseRequested || battlePaused ? Label(RulesStatusKey)
-            : socket?.IsConnected == true ? "LIVE"
-            : Label("BastrelConnecting");
-        RefreshRulesStatus();
-    }
-
     internal int FoodCap => BastrelClientRules.FoodCap(foodCapBase, opsSelf);
-
-    private (int Mine, int Theirs) CountSoldiers()
-    {
-        var (mine, theirs) = (0, 0);
-        foreach (var view in views.Values)
-            if (!view.IsBuilding)
-                _ = view.owner == myTeam ? mine++ : theirs++;
-        return (mine, theirs);
-    }
 
     private void JumpHome()
     {
@@ -164,7 +265,7 @@ public sealed partial class BastrelBattlePage
 
     private void BuildRulesPanel(Element root)
     {
-        var panel = rulesPanel = UiKit.El(root, "bastrel-rules-panel");
+        var panel = warRulesModal = UiKit.El(root, "bastrel-rules-panel");
         panel.Style.Display = Display.None;
         Keyed(UiKit.Txt(panel, Label("BastrelRulesTitle"), "bastrel-rules-title"), "BastrelRulesTitle");
         Keyed(UiKit.Txt(panel, Label("BastrelRulesFlow"), "bastrel-rules-flow"), "BastrelRulesFlow");
@@ -184,12 +285,21 @@ public sealed partial class BastrelBattlePage
         panel.Add(confirm);
     }
 
+    internal void SetWarRulesOpen(bool open)
+    {
+        if (open)
+            OpenRulesPanel();
+        else
+            CloseRulesPanel();
+    }
+
     /// <summary>The rules panel pauses a battle against bots while it is open.</summary>
     internal void OpenRulesPanel()
     {
-        if (rulesPanel is null)
+        if (warRulesModal is null)
             return;
-        rulesPanel.Style.Display = Display.Flex;
+        SetWarTopExtraOpen(false);
+        warRulesModal.Style.Display = Display.Flex;
         RequestBattlePause(true);
         RefreshRulesStatus();
         UpdateWarPickerLayer();
@@ -197,16 +307,18 @@ public sealed partial class BastrelBattlePage
 
     internal void CloseRulesPanel()
     {
-        if (rulesPanel is null)
+        if (warRulesModal is null)
             return;
-        rulesPanel.Style.Display = Display.None;
+        warRulesModal.Style.Display = Display.None;
         RequestBattlePause(false);
         UpdateWarPickerLayer();
     }
 
     internal string rulesStatusText => rulesStatus?.Text ?? "";
 
-    internal bool RulesPanelOpen => rulesPanel?.Style.Display == Display.Flex;
+    internal bool RulesPanelOpen => warRulesModal?.Style.Display == Display.Flex;
+
+    internal bool warRulesOpen => RulesPanelOpen;
 
     private void RefreshRulesStatus()
     {

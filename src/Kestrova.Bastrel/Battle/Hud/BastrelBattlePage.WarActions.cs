@@ -1,0 +1,203 @@
+namespace Kestrova.Bastrel.Battle;
+
+// The war table's buttons: the ops buttons gathered into an action grid with an icon each, and beside the minimap
+// the map group's shortcuts home, to the front, to the ultimate and to the building picker. Captions shrink to stay
+// on one line in every language.
+public sealed partial class BastrelBattlePage
+{
+    private const float OpIconSize = 28;
+    private const float OpIconLeft = 28;
+    private const float OpPadLeft = 68;
+    private const float OpPadRight = 16;
+    private const float ShortcutFont = 26;
+    private const float ShortcutFloor = 18;
+
+    internal Button? warBuildToggle,
+        warHomeBtn,
+        warFrontBtn;
+    internal Label? warUltCaption,
+        warUltBadge;
+
+    private static readonly string[] OpIconKeys =
+    [
+        "Hold",
+        "Sync",
+        "Items",
+        "Mercs",
+        "Lumber",
+        "Food",
+        "Bastrel",
+        "EnemyBastrel",
+    ];
+
+    private void ArrangeWarActions(Element root)
+    {
+        var grid = WarElement(root, "cw-action-grid");
+        grid.Pickable = false;
+        var front = warFrontBtn = FrontButton(root);
+        var menu = root.Find<Button>(className: "cw-menu");
+        foreach (var button in (ReadOnlySpan<Button?>)[holdBtn, stanceBtn, syncBtn, itemsBtn, mercsBtn])
+            if (button is not null)
+            {
+                grid.Add(button);
+                button.AddClass("cw-action-button");
+                Relative(button);
+            }
+        menu?.AddClass("cw-action-button");
+        var group = WarElement(root, "cw-map-group");
+        var shortcuts = WarElement(group, "cw-map-shortcuts");
+        group.Pickable = shortcuts.Pickable = false;
+        var home = warHomeBtn = new Button(
+            Statik.languageHandler is CNLanguageHandler ? "主城" : "Home",
+            () =>
+            {
+                BastrelAudio.PlayUiClick();
+                JumpHome();
+            }
+        )
+        {
+            Focusable = false,
+        };
+        ShortcutIcon(home, "cw-build-icon", "Bastrel");
+        foreach (var button in (ReadOnlySpan<Button?>)[home, front, ultimateBtn, warBuildToggle])
+            if (button is not null)
+            {
+                shortcuts.Add(button);
+                button.RemoveClass("cw-action-button");
+                button.AddClass("cw-map-shortcut");
+                Relative(button);
+            }
+        if (minimap is not null)
+        {
+            group.Add(minimap);
+            minimap.AddClass("cw-minimap");
+            minimap.Style.Position = Position.Relative;
+            minimap.Style.Height = 108;
+            minimap.Style.FlexGrow = 1;
+        }
+        if (warBuildToggle is not null)
+        {
+            ShortcutIcon(warBuildToggle, "cw-build-icon", "Build");
+            KeepFitted(warBuildToggle, ShortcutFont, ShortcutFloor);
+        }
+        KeepFitted(home, ShortcutFont, ShortcutFloor);
+        front.AddClass("cw-map-shortcut--front");
+        KeepFitted(front, ShortcutFont, ShortcutFloor);
+        if (ultimateBtn is not null)
+        {
+            ShortcutIcon(ultimateBtn, "cw-ult-icon", "Ultimate");
+            ultimateBtn.Text = "";
+            warUltCaption = Keyed(
+                WarLabel(ultimateBtn, WarL("BastrelUltimate"), "cw-shortcut-caption"),
+                "BastrelUltimate"
+            );
+            KeepFitted(warUltCaption, ShortcutFont, ShortcutFloor);
+            warUltBadge = WarLabel(ultimateBtn, "", "cw-ult-badge");
+            warUltBadge.Style.Display = Display.None;
+        }
+        foreach (
+            var (button, icon) in (ReadOnlySpan<(Button?, int)>)
+                [(holdBtn, 0), (stanceBtn, 7), (syncBtn, 1), (itemsBtn, 2), (mercsBtn, 3)]
+        )
+            if (button is not null)
+                AddWarOpIcon(button, icon);
+        // The bars the buttons came from are left empty.
+        foreach (var css in (ReadOnlySpan<string>)["bastrel-commands", "bastrel-ops-bar"])
+            if (root.Find(className: css) is { ChildCount: 0 } empty)
+                empty.RemoveFromParent();
+        commandBar = null;
+        if (IsWatchMode)
+            foreach (
+                var button in (ReadOnlySpan<Button?>)
+                    [warBuildToggle, holdBtn, stanceBtn, syncBtn, itemsBtn, mercsBtn, ultimateBtn]
+            )
+                if (button is not null)
+                    button.Style.Display = Display.None;
+    }
+
+    private Button FrontButton(Element root)
+    {
+        var front = Keyed(
+            new Button(
+                WarL("BastrelFrontLabel"),
+                () =>
+                {
+                    BastrelAudio.PlayUiClick();
+                    JumpFront();
+                }
+            )
+            {
+                Focusable = false,
+            },
+            "BastrelFrontLabel"
+        );
+        front.AddClass("cw-front");
+        root.Add(front);
+        ShortcutIcon(front, "cw-front-icon", "Front");
+        return front;
+    }
+
+    private static void ShortcutIcon(Element button, string css, string icon)
+    {
+        var element = WarElement(button, css);
+        element.Pickable = false;
+        if (SagaIcon(icon) is { } picture)
+            element.Style.BackgroundImage = new Background(picture);
+    }
+
+    private static void Relative(Element button)
+    {
+        button.Style.Position = Position.Relative;
+        button.Style.Left = button.Style.Right = button.Style.Top = button.Style.Bottom = Length.Auto;
+    }
+
+    private static void AddWarOpIcon(Button button, int index)
+    {
+        var icon = WarElement(button, "cw-op-icon");
+        WarIcon(icon, index);
+        button.On<GeometryChangedEvent>(_ => CenterWarAction(button));
+    }
+
+    internal static void WarIcon(Element element, int index)
+    {
+        element.Pickable = false;
+        if (SagaIcon(OpIconKeys[Math.Clamp(index, 0, OpIconKeys.Length - 1)]) is { } picture)
+            element.Style.BackgroundImage = new Background(picture);
+    }
+
+    /// <summary>The op icon at the left of its button and the caption fitted into the room beside it.</summary>
+    internal static void CenterWarAction(Button? button)
+    {
+        if (button is null || !BastrelTextFit.IsValidPositive(button.Layout.Width))
+            return;
+        if (button.Find(className: "cw-op-icon") is not { } icon)
+            return;
+        var fitted = BastrelTextFit.FitSingleLineTextToWidth(
+            button,
+            21 * WarTableScale,
+            14 * WarTableScale,
+            MathF.Max(button.Layout.Width - OpPadLeft - OpPadRight, 20)
+        );
+        if (!BastrelTextFit.IsValidPositive(fitted))
+            button.Style.FontSize = 21 * WarTableScale;
+        icon.Style.Width = icon.Style.Height = OpIconSize * WarTableScale;
+        icon.Style.Left = OpIconLeft;
+        if (BastrelTextFit.IsValidPositive(button.Layout.Height) && button.Layout.Height > OpIconSize * WarTableScale)
+            icon.Style.Top = MathF.Floor((button.Layout.Height - OpIconSize * WarTableScale) * 0.5f);
+        button.Style.PaddingLeft = OpPadLeft + OpIconSize * (WarTableScale - 1);
+        button.Style.PaddingRight = OpPadRight;
+        button.Style.TextAlign = TextAnchor.MiddleLeft;
+    }
+
+    /// <summary>A cost chip: the resource's icon and the figure.</summary>
+    internal static Label WarCost(Element parent, string resource, int value)
+    {
+        var group = WarElement(parent, "cw-cost-group");
+        group.Pickable = false;
+        var icon = WarElement(group, "cw-cost-icon");
+        icon.Pickable = false;
+        if (SagaIcon(resource) is { } picture)
+            icon.Style.BackgroundImage = new Background(picture);
+        return WarLabel(group, Numbers.Of(value), "cw-cost-number");
+    }
+}

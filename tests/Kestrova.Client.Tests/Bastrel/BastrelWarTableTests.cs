@@ -1,0 +1,94 @@
+using Bastrel.Gen;
+using Kestrova.Bastrel.Battle;
+using Kestrova.Engine.Ui;
+
+namespace Kestrova.Client.Tests.Bastrel;
+
+public sealed class BastrelWarTableTests : ClientStateTest
+{
+    [Fact]
+    public void A_wide_screen_lays_eight_cards_in_two_rows_of_the_largest_cards()
+    {
+        var grid = WarCardGrid.For(8, 2000, 1080);
+        Assert.Equal((6, 2, 178f, 4), (grid.Columns, grid.Rows, grid.CardWidth, grid.Placeholders));
+        Assert.Equal(199.36f, grid.CardHeight, 3);
+        Assert.Equal(1304f, grid.WantWidth, 3);
+        Assert.Equal(594.72f, grid.ContentHeight, 3);
+    }
+
+    [Theory]
+    [InlineData(0, 1, 0)]
+    [InlineData(7, 6, 5)]
+    [InlineData(12, 6, 0)]
+    [InlineData(3, 3, 0)]
+    public void Placeholders_complete_the_last_row(int cards, int columns, int placeholders)
+    {
+        var grid = WarCardGrid.For(cards, 2000, 1080);
+        Assert.Equal((columns, placeholders), (grid.Columns, grid.Placeholders));
+    }
+
+    [Fact]
+    public void A_narrow_screen_keeps_the_cards_at_their_least_and_shrinks_them_further_only_to_a_floor()
+    {
+        var small = WarCardGrid.For(8, 1000, 1080);
+        Assert.Equal((148f, 176f), (small.CardWidth, small.CardHeight));
+        var narrowed = small.Narrowed(700);
+        Assert.Equal((120f, 160f), (narrowed.CardWidth, narrowed.CardHeight));
+        Assert.Equal(2 * (160 + 22) + 152f, narrowed.ContentHeight, 3);
+    }
+
+    [Fact]
+    public void A_short_screen_gives_the_cards_at_least_260_and_scrolls_past_it()
+    {
+        var grid = WarCardGrid.For(8, 2000, 300);
+        Assert.Equal(260f, grid.AvailableHeight);
+        Assert.Equal(260f, grid.PopupHeight);
+        Assert.True(grid.Scrolls);
+        Assert.False(WarCardGrid.For(3, 2000, 1080).Scrolls);
+    }
+
+    [Theory]
+    [InlineData(0, "00:00")]
+    [InlineData(59_999, "00:59")]
+    [InlineData(3_600_000, "60:00")]
+    [InlineData(6_000_000, "100:00")]
+    [InlineData(-5, "00:00")]
+    public void The_clock_shows_minutes_and_seconds_cut_down(long millis, string shown) =>
+        Assert.Equal(shown, BastrelBattlePage.WarClock(millis));
+
+    [Theory]
+    [InlineData(50, 0, 0f)]
+    [InlineData(300, 600, 50f)]
+    [InlineData(900, 600, 100f)]
+    public void A_fortress_bar_fills_by_its_health(int health, int max, float percent) =>
+        Assert.Equal(percent, BastrelBattlePage.FortPercent(health, max));
+
+    [Theory]
+    [InlineData(60, 40, 15)]
+    [InlineData(8, 8, 0)]
+    public void The_health_ring_fits_its_box_less_its_stroke(float width, float height, float radius) =>
+        Assert.Equal(radius, BastrelBattlePage.SummaryHealthRing.RadiusFor(width, height));
+
+    [Fact]
+    public void A_side_header_shows_its_counters_and_marks_a_spent_ultimate_red()
+    {
+        var header = new BastrelBattlePage.HeaderOverview(new Element(), mirrored: true);
+        var team = new TeamOverview
+        {
+            IncomePerSecond = 1.24,
+            Soldiers = 17,
+            Buildings = 3,
+        };
+        header.Update(team, 0, economyVisible: true, countsVisible: true);
+        Assert.Equal(
+            ("Income: 1.2/s", "Buildings: 3", "Units: 17", "Ult: <color=#FF7575>0</color>"),
+            (header.income.Text, header.buildings.Text, header.units.Text, header.ultimate.Text)
+        );
+        header.Update(null, -1, economyVisible: false, countsVisible: true);
+        Assert.Equal(("Buildings: —", "Ult: —"), (header.buildings.Text, header.ultimate.Text));
+        Assert.Equal(Display.None, header.income.Style.Display);
+        header.Update(team, 2, economyVisible: false, countsVisible: false);
+        Assert.Equal(Display.None, header.units.Style.Display);
+        Assert.Equal("Ult: 2", header.ultimate.Text);
+    }
+}
