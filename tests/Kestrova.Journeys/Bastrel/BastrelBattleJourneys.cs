@@ -427,7 +427,7 @@ public sealed class BastrelBattleJourneys
             Hand(BattleFrames.Envelope(end, 1150));
         });
         await game.WaitUntil(() => Stage.CurrentPage is BastrelResultPopupPage { outcome: -1 });
-        Assert.True(await game.Sees("Defeat"));
+        await game.WaitFor("Defeat");
         var first = await game.Read(() => Page.GetHashCode());
 
         await game.Do(() =>

@@ -46,7 +46,7 @@ internal static class BastrelPopupData
 
     public static void FillResult(BastrelResultPopupPage page)
     {
-        (page.resultText, page.outcome) = ("Victory", 1);
+        (page.resultText, page.outcome) = (Statik.languageHandler.GetLabel("BastrelVictory"), 1);
         page.record = System.Text.Json.Nodes.JsonNode.Parse(
             """
             {"ladder":{"tier":6,"lp":1335,"matches":27,"wins":16},

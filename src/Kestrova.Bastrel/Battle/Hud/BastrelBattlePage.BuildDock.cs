@@ -31,6 +31,8 @@ public sealed partial class BastrelBattlePage
         draggingCard;
 
     private ScrollView? warCards;
+    internal Element? buildModeVeil,
+        buildConfirmBar;
 
     private void BuildBuildDock(Element root)
     {
@@ -42,6 +44,24 @@ public sealed partial class BastrelBattlePage
         );
         buildModeHint.Pickable = false;
         buildModeHint.Style.Display = Display.None;
+        buildModeVeil = WarElement(root, "bastrel-build-veil");
+        buildModeVeil.Pickable = false;
+        buildModeVeil.Style.Display = Display.None;
+        var bar = buildConfirmBar = WarElement(root, "bastrel-confirm-bar");
+        bar.Pickable = false;
+        bar.Style.Display = Display.None;
+        foreach (
+            var (key, action) in (ReadOnlySpan<(string, Action)>)
+                [("BastrelBuildConfirm", CommitBuild), ("BastrelBuildCancel", ExitBuildMode)]
+        )
+        {
+            var button = Keyed(new Button(Label(key), action) { Focusable = false }, key);
+            button.AddClass("gacha-button");
+            button.AddClass("gacha-button-smaller");
+            button.Style.MinWidth = 0;
+            bar.Add(button);
+        }
+        bar[1].AddClass("cw-build-cancel");
         RebuildSlotButtons();
     }
 
@@ -95,23 +115,35 @@ public sealed partial class BastrelBattlePage
             melee ? "bastrel-card-melee" : "bastrel-card-ranged"
         );
         card.Name = "BuildCard" + slot;
-        var art = UiKit.Layer(card, "bastrel-card-art");
+        var art = UiKit.Layer(card, "bastrel-card-art", "cw-card-art");
         // Before the catalogue the two plain barracks show their own icons; a picture that is missing leaves the race's tint.
         var picture = row is null ? SagaIcon(melee ? "BuildValeMelee" : "BuildValeRanged") : WarBuildingArt(row, false);
         if (picture is not null)
             art.Style.BackgroundImage = new Background(picture);
         else
             art.Style.BackgroundColor = BastrelCatalogTable.RaceColor(row?.race ?? myTeam);
-        UiKit.Txt(art, BastrelCatalogTable.SlotName(slot), "bastrel-card-key");
-        var caption = UiKit.Txt(card, name, "bastrel-card-name");
+        UiKit.Txt(art, BastrelCatalogTable.SlotName(slot), "bastrel-card-key", "cw-card-slot");
+        var caption = UiKit.Txt(card, name, "bastrel-card-name", "cw-card-name");
         BastrelTextFit.KeepFitted(
             caption,
             CardNameFont * WarTableScale,
             (BastrelCatalogLocalization.IsEnglish ? CardNameFloorEnglish : CardNameFloor) * WarTableScale
         );
-        var price = UiKit.El(card, "bastrel-card-price");
-        UiKit.Layer(price, "cw-counter-icon", "cw-gold");
-        UiKit.Txt(price, Numbers.Of(cost), "bastrel-card-cost");
+        // The price in every resource the building takes: gold always, lumber and food when it needs them.
+        var costs = UiKit.El(card, "bastrel-card-price", "cw-card-costs");
+        costs.Pickable = false;
+        WarCost(costs, "Gold", cost);
+        if (lumber > 0)
+            WarCost(costs, "Lumber", lumber);
+        if (food > 0)
+            WarCost(costs, "Food", food);
+        if (row is not null)
+            card.Tooltip =
+                BastrelCatalogLocalization.BuildingName(row.buildingName)
+                + " → "
+                + BastrelCatalogLocalization.UnitName(row.unitName)
+                + "\n"
+                + BastrelClientRules.RichSkills(BastrelCatalogLocalization.Skills(row.skills));
         var index = slotButtons.Count;
         slotButtons.Add((card, catalogId, typeId, cost, lumber, food));
         card.On<PointerDownEvent>(down => OnCardDown(index, down));
@@ -182,8 +214,10 @@ public sealed partial class BastrelBattlePage
         (buildMode, buildSlot) = (true, index);
         for (var i = 0; i < slotButtons.Count; i++)
             slotButtons[i].Card.SetClass("bastrel-card-picked", i == index);
-        if (buildModeHint is not null)
-            buildModeHint.Style.Display = Display.Flex;
+        foreach (var shown in (ReadOnlySpan<Element?>)[buildModeHint, buildModeVeil, buildConfirmBar])
+            if (shown is not null)
+                shown.Style.Display = Display.Flex;
+        buildConfirmBar?.BringToFront();
         CollectBlockers();
     }
 
@@ -192,8 +226,9 @@ public sealed partial class BastrelBattlePage
         (buildMode, buildSlot, ghostShown, draggingCard) = (false, -1, false, false);
         foreach (var slot in slotButtons)
             slot.Card.RemoveClass("bastrel-card-picked");
-        if (buildModeHint is not null)
-            buildModeHint.Style.Display = Display.None;
+        foreach (var shown in (ReadOnlySpan<Element?>)[buildModeHint, buildModeVeil, buildConfirmBar])
+            if (shown is not null)
+                shown.Style.Display = Display.None;
     }
 
     private void CollectBlockers()
