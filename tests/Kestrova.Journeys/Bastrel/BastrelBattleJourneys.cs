@@ -410,7 +410,10 @@ public sealed class BastrelBattleJourneys
         await game.WaitFor("~No record for this match", 10);
         // The badge is a picture: the word is written under it.
         Assert.True(await game.Sees("Victory"));
-        await game.Play(0.8f);
+        // The clock stops where the match ended.
+        var clock = await game.Read(() => Page.warClock!.Text);
+        await game.Play(1.5f);
+        Assert.Equal(clock, await game.Read(() => Page.warClock!.Text));
         await game.Picture("bastrel-battle-victory");
     }
 

@@ -12,7 +12,9 @@ public sealed partial class BastrelBattlePage
             CenterWarAction(button);
         if (warClock is null)
             return;
-        SetText(warClock, WarClock(MatchMillisNow));
+        // The clock stops where the match ended rather than run on under the result.
+        if (matchResult is null)
+            SetText(warClock, WarClock(MatchMillisNow));
         UpdateHeaderStats();
         SetText(warFood, Numbers.Pair(myFood, FoodCap));
         SetText(goldLabel, Numbers.Of(myGold));
