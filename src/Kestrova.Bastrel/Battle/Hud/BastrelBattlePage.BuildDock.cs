@@ -235,15 +235,7 @@ public sealed partial class BastrelBattlePage
     {
         blockers.Clear();
         foreach (var view in views.Values)
-            blockers.Add(
-                new(
-                    view.fx,
-                    view.fy,
-                    view.owner,
-                    view.IsBuilding,
-                    view.IsBuilding ? view.scale * 0.5f / BastrelGeo.CellWorld : 0
-                )
-            );
+            blockers.Add(new(view.fx, view.fy, view.owner, view.IsBuilding, BlockRadiusOf(view)));
     }
 
     private float BlockRadiusOf(UnitView view)
@@ -270,7 +262,7 @@ public sealed partial class BastrelBattlePage
             myTeam,
             BastrelGeo.FieldCells,
             BastrelGeo.FieldDepthCells,
-            BastrelFootprint.DefaultBuildingRadius
+            PickedBuildRadius
         );
 
     /// <summary>Sends the build when the spot is good; a refused spot says why and leaves build mode.</summary>

@@ -194,6 +194,7 @@ public sealed partial class BastrelBattlePage
     private void StepPointer()
     {
         UpdateOpeningFog();
+        UpdateBuildableOverlay();
         ReportFocus();
     }
 }
