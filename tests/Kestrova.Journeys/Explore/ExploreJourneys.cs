@@ -27,7 +27,7 @@ public sealed class ExploreJourneys
     ];
 
     /// <summary>Enters as a player who has seen the prologues and answered the rules tip, unless told otherwise.</summary>
-    private static async Task<Game> EnterValley(Save? save = null, bool firstVisit = false)
+    internal static async Task<Game> EnterValley(Save? save = null, bool firstVisit = false)
     {
         var game = await Game.Start(save ?? Saves.Developer);
         if (!firstVisit)
@@ -54,7 +54,7 @@ public sealed class ExploreJourneys
         return game;
     }
 
-    private static Task<float[]> Avatar(Game game) =>
+    internal static Task<float[]> Avatar(Game game) =>
         game.Read(() =>
         {
             var p = ((ExplorePage)Stage.CurrentPage!).player!.Position;

@@ -10,7 +10,7 @@ public sealed partial class ExplorePage
     private MeshRenderer? gateRuneRenderer;
     private MeshRenderer? gateArchGlowRenderer;
     private Light? gatePortalLight;
-    private bool gateOpen;
+    internal bool gateOpen;
     private float lastGateHintAt = float.NegativeInfinity;
 
     public void BuildExitGate()

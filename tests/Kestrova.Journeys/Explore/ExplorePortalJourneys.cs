@@ -1,0 +1,48 @@
+using Kestrova.Client.Pages.Campaign;
+using Kestrova.Client.Pages.Explore;
+using Kestrova.Engine.Rendering;
+
+namespace Kestrova.Journeys.Explore;
+
+/// <summary>The north portal, once the case is solved and its guards are beaten.</summary>
+public sealed class ExplorePortalJourneys
+{
+    [Fact]
+    public async Task A_solved_case_with_its_guards_beaten_opens_the_portal_on_to_the_next_dungeons_wave_list()
+    {
+        await using var game = await ExploreJourneys.EnterValley();
+        Assert.False(await game.Read(() => ((ExplorePage)Stage.CurrentPage!).gateOpen));
+
+        await game.Do(() =>
+        {
+            var page = (ExplorePage)Stage.CurrentPage!;
+            foreach (var wave in page.waves)
+                ExplorePage.sessionCleared.Add(wave.waveId);
+            page.FetchInstanceAndBuildWaves();
+        });
+        await game.WaitFor("~Guards 30/30");
+        Assert.False(await game.Read(() => ((ExplorePage)Stage.CurrentPage!).gateOpen));
+
+        await game.Do(() => ExplorePage.sessionSolvedScripts.Add(ExplorePage.CurrentScriptIndex));
+        await game.WaitFor("Case solved & guards cleared! The north portal is open!");
+        var open = await game.Read(() =>
+        {
+            var page = (ExplorePage)Stage.CurrentPage!;
+            return new[] { page.gateOpen ? 1 : 0, page.waves.Count };
+        });
+        Assert.Equal([1, 0], open);
+
+        await game.Do(() =>
+        {
+            var page = (ExplorePage)Stage.CurrentPage!;
+            page.player!.Position = ExplorePage.Grounded(0, 0, 42, 0);
+            Camera.Main!.Owner.Position = page.player.Position + ExplorePage.CAM_OFFSET;
+        });
+        await game.Play(0.2f);
+        await game.Picture("explore-portal-open");
+        await game.WaitFor<CampaignWaveListPage>(10);
+        await game.WaitFor("~Entering next stage: RootCorridor");
+        Assert.Equal(1363, await game.Read(() => ((CampaignWaveListPage)Stage.CurrentPage!).dungeonId));
+        await game.WaitFor(".wl-current");
+    }
+}
