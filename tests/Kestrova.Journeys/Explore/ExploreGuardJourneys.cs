@@ -1,0 +1,38 @@
+using System.Text.Json.Nodes;
+using Kestrova.Client.Pages.Explore;
+using Kestrova.Engine.Rendering;
+
+namespace Kestrova.Journeys.Explore;
+
+/// <summary>Guards that have no battle to start: none is built, and a chase that cannot end in one lets go.</summary>
+public sealed class ExploreGuardJourneys
+{
+    [Fact]
+    public async Task A_guard_without_a_battle_is_never_built_and_a_chase_that_cannot_start_one_ends_with_a_toast()
+    {
+        await using var game = await ExploreJourneys.EnterValley();
+        var built = await game.Read(() =>
+        {
+            var page = (ExplorePage)Stage.CurrentPage!;
+            page.BuildWavesFromInstance(
+                JsonNode.Parse(
+                    """{"waves":[{"waveId":0,"waveStatus":0,"leadingHeroName":"Nobody"},{"waveId":9001,"waveStatus":0}]}"""
+                )!
+            );
+            return page.waves.Select(wave => wave.waveId).ToArray();
+        });
+        Assert.Equal([9001L], built);
+
+        await game.Do(() =>
+        {
+            var page = (ExplorePage)Stage.CurrentPage!;
+            var guard = page.waves[0];
+            guard.waveId = 0;
+            page.player!.Position = ExplorePage.Grounded(guard.homePos.X, 0, guard.homePos.Z - 2.5f, 0);
+            Camera.Main!.Owner.Position = page.player.Position + ExplorePage.CAM_OFFSET;
+        });
+        await game.WaitFor("This guard cannot start a battle and steps aside.", 10);
+        Assert.False(await game.Read(() => ((ExplorePage)Stage.CurrentPage!).IsLockedByChaser()));
+        Assert.Equal(nameof(ExplorePage), await game.Read(() => Stage.CurrentPage!.GetType().Name));
+    }
+}
