@@ -346,6 +346,15 @@ public static partial class BastrelSkins
         return other.GetValueOrDefault(key, fallback);
     }
 
+    /// <summary>Every saga hit that a unit's, a tower's or a race's shot can land as, alone or with splash.</summary>
+    internal static IEnumerable<string> SagaHitsLanded() =>
+        UnitProjectiles
+            .Values.Concat(TowerProjectiles.Values)
+            .Concat(RaceProjectiles)
+            .SelectMany(key => new[] { ProjectileHitOf(key), ProjectileSplashHitOf(key) })
+            .Where(hit => hit.StartsWith(SagaHitPrefix, StringComparison.Ordinal))
+            .Distinct();
+
     public static float HitScaleOf(string? hitKey) => HitScales.GetValueOrDefault(hitKey ?? "", 1);
 
     public static bool TryGetMeleeHitVfx(string? unitName, out string? vfxKey, out float scale, out Color tint)

@@ -86,6 +86,15 @@ public sealed class BastrelShotTableTests
     public void A_landed_shot_shows_its_own_hit_alone_or_with_splash(string? key, string single, string splash) =>
         Assert.Equal((single, splash), (ProjectileHitOf(key), ProjectileSplashHitOf(key)));
 
+    [Fact]
+    public void Every_saga_hit_that_a_shot_can_land_as_has_an_effect_of_its_own()
+    {
+        var library = new Kestrova.Art.Effects.EffectLibrary();
+        var hits = SagaHitsLanded().ToList();
+        Assert.Contains("SagaHit_OrbOfDeathMissile", hits);
+        Assert.Equal([], hits.Where(hit => !library.Has("VFX/SagaMissiles/" + hit)));
+    }
+
     [Theory]
     [InlineData("Ground explosion", 0.56f)]
     [InlineData("BasicHit", 0.22f)]
