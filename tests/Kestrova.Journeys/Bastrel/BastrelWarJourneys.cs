@@ -321,14 +321,14 @@ public sealed class BastrelWarJourneys
         Assert.False(await game.Sees("Surrender"));
         await game.Picture("bastrel-war-5v5-quiet");
         await PlayUntil(game, () => Page.views.Values.Count(view => !view.IsBuilding) >= 30);
-        await game.Do(() =>
-        {
-            // To where the most soldiers stand.
-            var soldiers = Page.views.Values.Where(view => !view.IsBuilding).ToList();
-            var x = soldiers.OrderBy(view => view.renderPos.X).ElementAt(soldiers.Count / 2).renderPos.X;
-            BastrelCamera.MoveTo(x, 0);
-        });
+        await PlayUntil(game, () => Page.views.Values.Count(view => !view.IsBuilding && view.state == 2) >= 12);
+        // The front jump goes where most soldiers fight; the picture must show a crowd there, not an empty middle.
+        await game.Do(() => Page.JumpToHotspot());
         await game.Play(0.5f);
+        var seen = await game.Read(() =>
+            Page.views.Values.Count(view => !view.IsBuilding && Page.InRenderBounds(view.renderPos))
+        );
+        Assert.True(seen >= 10, $"only {seen} soldiers in view at the front");
         await game.Picture("bastrel-war-5v5-crowded");
     }
 }
