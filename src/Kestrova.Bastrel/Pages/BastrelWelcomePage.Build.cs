@@ -70,6 +70,9 @@ public sealed partial class BastrelWelcomePage
         return value;
     }
 
+    private const float ModeTitleFont = 44;
+    private const float ModeTitleFloor = 28;
+
     public static Element BuildModeCard(
         Element parent,
         string extraClass,
@@ -99,7 +102,8 @@ public sealed partial class BastrelWelcomePage
             AttachSwordsPainter(emblem);
         else
             AttachCitadelPainter(emblem);
-        UiKit.Txt(head, titleText, "bastrel-mode-title");
+        // A long title (English, Russian) shrinks to leave the badge its room rather than run under it.
+        BastrelTextFit.KeepFitted(UiKit.Txt(head, titleText, "bastrel-mode-title"), ModeTitleFont, ModeTitleFloor);
         UiKit.Txt(
             top,
             badgeText,
