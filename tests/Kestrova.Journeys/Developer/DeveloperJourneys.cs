@@ -142,6 +142,10 @@ public sealed class TestPageButtonJourneys
         // The sample unit's test buffs stand for nothing in the tables, so the popup shows them with stand-in arrows.
         game.Tolerate("Missing asset: TestBuff");
         game.Tolerate("Missing asset: TestDebuff");
+        // The sample gear's first piece is named "TheFalsh", which no gear of the tables is: it shows the stand-in icon
+        // and its own name.
+        game.Tolerate("Missing asset: Image/Item/Small/TheFalsh");
+        game.Tolerate("Missing text: TheFalsh");
 
         await game.Tap(caption);
 

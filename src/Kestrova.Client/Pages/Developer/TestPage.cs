@@ -4,7 +4,7 @@ namespace Kestrova.Client.Pages.Developer;
 /// A grid of buttons that each try one piece of the game outside its usual flow. Only the developer entry in Settings
 /// opens it, and only under <see cref="ClientSession.DevMode"/>. The page keeps no game state.
 /// </summary>
-public sealed class TestPage : SceneUIPage
+public sealed partial class TestPage : SceneUIPage
 {
     /// <summary>The game count of the "multi mirror" request, kept until its reply arrives.</summary>
     internal const int total = 100;

@@ -32,19 +32,19 @@ internal static class TestPageButtons
         new("Facebook UserInfo", (_, _) => TestFacebook.FBGetUserInfo()),
         new("Facebook Logout", (_, _) => TestFacebook.FBLogout()),
         new("Subscribe VIP", (_, _) => Open<SubscriptionPage>()),
-        new("Apple", (_, _) => Open<BuffSelectionPage>(), IsLabel: true),
-        new("Gacha", (_, _) => Open<GachaPage>()),
-        new("Gacha 10", (_, _) => Open<GachaPage>()),
+        new("Apple", (page, _) => page.VerifyEmail(), IsLabel: true),
+        new("Gacha", (page, _) => page.Gacha(1)),
+        new("Gacha 10", (page, _) => page.Gacha(10)),
         new(
             "Show gacha Rewards",
             (_, _) =>
                 Open<RewardsExhibitionPopupPage>(page => (page.gold, page.experience, page.crystal) = (100, 1000, 123))
         ),
-        new("Buff Details", (_, _) => TestSamples.ShowBuffDetails()),
-        new("Hero popup", (_, _) => Open<HeroPopupPage>(page => page.hero = TestSamples.Hero())),
-        new("Evolve Popup", (_, _) => Open<EvolveHeroPopupPage>(TestSamples.EvolvePreview)),
-        new("Retrain Popup", (_, _) => Open<RetrainHeroPopupPage>(TestSamples.RetrainPreview)),
-        new("Reforge Popup", (_, _) => Open<ReforgePopupPage>(TestSamples.ReforgePreview)),
+        new("Buff Details", (page, _) => page.ShowBuffDetails()),
+        new("Hero popup", (page, _) => page.ShowHeroDetailsPopup()),
+        new("Evolve Popup", (page, _) => page.ShowEvolvePopupPreview()),
+        new("Retrain Popup", (page, _) => page.ShowRetrainPopupPreview()),
+        new("Reforge Popup", (page, _) => page.ShowReforgePopupPreview()),
         new("Clear lastLogin", (_, _) => ClearLastLogin()),
         new(TestHintCaption, (_, _) => Utils.ShowToast("testHint clicked")),
         new(
@@ -79,7 +79,7 @@ internal static class TestPageButtons
     /// <summary>The press of a button whose page a later part of the game brings.</summary>
     public static void Soon(TestPage page, Button button) => Utils.ShowToast(TestPage.Text("ComingSoon"));
 
-    private static void Open<TPage>(Action<TPage>? prepare = null)
+    internal static void Open<TPage>(Action<TPage>? prepare = null)
         where TPage : AbstractPage, new() => UICenter.OpenPage(prepare ?? (_ => { }));
 
     /// <summary>Opens a page of an edition project by its full name; until that page exists, says it is coming.</summary>

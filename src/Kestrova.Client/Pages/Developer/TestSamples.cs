@@ -6,13 +6,6 @@ internal static class TestSamples
     private const int TestBuffsOfEachKind = 50;
 
     /// <summary>The unit popup with a unit outside any battle that carries 104 buffs, 52 of them debuffs.</summary>
-    public static void ShowBuffDetails()
-    {
-        var popup = SingletonComponent.instanceContainer.InitIntance<UnitInfoPopupPage>(isGlobal: false);
-        popup.combatHeroUnit = Unit();
-        SingletonComponent.navigator.LoadAndRecrodPage(popup);
-    }
-
     public static CombatHero Unit()
     {
         var unit = new CombatHero
@@ -53,7 +46,7 @@ internal static class TestSamples
     {
         JsonNode[] gears =
         [
-            Gear("TheFlash", 3, 20, 901),
+            Gear("TheFalsh", 3, 20, 901),
             Gear("UndyingGrasp", 2, 18, 902),
             Gear("Rockmail", 4, 22, 903),
             Gear("BerserkerBracers", 1, 15, 904),
@@ -142,7 +135,7 @@ internal static class TestSamples
     {
         popup.item = new ItemEntity
         {
-            itemName = "TheFlash",
+            itemName = "TheFalsh",
             itemId = -9003,
             itemType = ItemEntity.GearType,
             level = 20,
