@@ -52,6 +52,58 @@ public sealed class DeveloperJourneys
     }
 
     [Fact]
+    public async Task The_test_page_lays_out_its_buttons_in_their_order()
+    {
+        await using var game = await Game.Start(Saves.Developer);
+        await game.Open<TestPage>();
+
+        string[] captions =
+        [
+            "Combat",
+            "Explore C1D2",
+            "MMO 操作试玩",
+            "MMO 奥德恩展示关",
+            "Chapter Map",
+            "Screw Game",
+            "Skelvane Match",
+            "Skelvane Duel",
+            "VFX Preview",
+            "Skelvane Hero",
+            "multi mirror",
+            "RunSimulate",
+            "Facebook Login",
+            "Facebook UserInfo",
+            "Facebook Logout",
+            "Subscribe VIP",
+            "Apple",
+            "Gacha",
+            "Gacha 10",
+            "Show gacha Rewards",
+            "Buff Details",
+            "Hero popup",
+            "Evolve Popup",
+            "Retrain Popup",
+            "Reforge Popup",
+            "Clear lastLogin",
+            "testHint",
+            "Hint",
+            "subHintBtn",
+            "Instance Complete Popup",
+            "Show Toast",
+            "Show FrameAnimation",
+            "Show Rewards",
+            "complete quest",
+            "long press",
+            "plot intro",
+            "plot menu",
+            "Select popup",
+            "Fight the Landlord",
+        ];
+        // The page's own 37 rows, with the screw puzzle's and the card table's doors that their games added.
+        Assert.Equal(captions, await game.Texts(".tp-grid"));
+    }
+
+    [Fact]
     public async Task The_test_fights_report_their_wins_and_simulation_as_toasts()
     {
         await using var game = await Game.Start(Saves.Developer);

@@ -482,10 +482,13 @@ public partial class MmoAldernPage
         safeW = Screen.Width;
         var s = d / Screen.Width;
         var safe = Screen.SafeArea;
-        (hud.Style.Left, hud.Style.Right, hud.Style.Bottom) = (
-            safe.X * s,
-            (Screen.Width - (safe.Width + safe.X)) * s,
-            safe.Y * s
-        );
+        SetSafeInsets(safe.X * s, (Screen.Width - (safe.Width + safe.X)) * s, safe.Y * s);
+    }
+
+    /// <summary>Moves the HUD's sides and foot in; its top stays where it is, as do the layers over the whole screen.</summary>
+    public void SetSafeInsets(float left, float right, float bottom)
+    {
+        if (hud is not null)
+            (hud.Style.Left, hud.Style.Right, hud.Style.Bottom) = (left, right, bottom);
     }
 }
