@@ -97,4 +97,34 @@ public sealed class BastrelVatClipTests
         (view.vatClipIndex, view.vatClipTime) = (1, 5);
         Assert.Equal(13, BastrelBattlePage.VatRowOf(view));
     }
+
+    [Fact]
+    public void After_the_match_the_winners_raise_their_weapons_every_four_seconds_and_the_losers_stand_idle()
+    {
+        var page = new BastrelBattlePage { matchWinner = 0 };
+        UnitView Soldier(int id, int owner) =>
+            page.views[id] = new UnitView
+            {
+                id = id,
+                owner = owner,
+                vat = Asset(),
+                vatClipIndex = 0,
+                animState = "Walk",
+                state = 1,
+            };
+        var (winner, loser) = (Soldier(1, 0), Soldier(2, 1));
+
+        page.StepVatClips(0.05f);
+        Assert.Equal((1, (string?)null), (winner.vatClipIndex, winner.animState));
+        Assert.Equal((3, "Idle"), (loser.vatClipIndex, loser.animState));
+        Assert.Equal(page.EffectiveBattleTime + BastrelBattlePage.CelebrateIntervalSeconds, winner.nextCelebrateAt, 3);
+
+        // Held for the celebration, then idle until the next one; a paused frame changes nothing.
+        winner.oneShotUntil = page.EffectiveBattleTime - 0.01f;
+        page.StepVatClips(0);
+        Assert.Equal(1, winner.vatClipIndex);
+        winner.vatClipTime = 0.6f;
+        page.StepVatClips(0.05f);
+        Assert.Equal((3, "Idle"), (winner.vatClipIndex, winner.animState));
+    }
 }

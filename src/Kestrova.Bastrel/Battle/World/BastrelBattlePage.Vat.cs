@@ -174,14 +174,36 @@ public sealed partial class BastrelBattlePage
         return clip.startRow + (share < 0.5f ? frame : next);
     }
 
-    /// <summary>Picks each soldier's clip from what the server says it does, then moves every clip on.</summary>
-    private void StepVatClips(float dt)
+    public const float CelebrateIntervalSeconds = 4;
+    public const float CelebrateHoldSeconds = 1.6f;
+
+    /// <summary>
+    /// Picks each soldier's clip from what the server says it does, then moves every clip on. Once the match is
+    /// over the winners raise their weapons every few seconds and everyone else stands idle.
+    /// </summary>
+    internal void StepVatClips(float dt)
     {
+        var ended = matchWinner != NotEnded;
+        if (ended && dt <= 0)
+            return;
+        var now = EffectiveBattleTime;
         foreach (var view in views.Values)
         {
             if (view.vat is not { } asset)
                 continue;
-            if (view.attackStartedAt > view.vatAttackSeenAt)
+            if (ended)
+            {
+                view.vatAnimSpeed = 1;
+                if (view.owner == matchWinner && asset.clipAttack >= 0 && now >= view.nextCelebrateAt)
+                {
+                    view.nextCelebrateAt = now + CelebrateIntervalSeconds;
+                    PlayVatOneShot(view, asset.clipAttack);
+                    view.oneShotUntil = now + CelebrateHoldSeconds;
+                }
+                else if (now >= view.oneShotUntil)
+                    PlayVatLoop(view, asset.clipIdle, "Idle");
+            }
+            else if (view.attackStartedAt > view.vatAttackSeenAt)
             {
                 view.vatAttackSeenAt = view.attackStartedAt;
                 PlayVatOneShot(view, asset.clipAttack);

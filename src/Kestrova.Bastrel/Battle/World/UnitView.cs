@@ -60,6 +60,9 @@ public sealed class UnitView
     public string? animState;
     public float oneShotUntil;
 
+    /// <summary>When a winner next raises its weapon after the match.</summary>
+    public float nextCelebrateAt;
+
     /// <summary>A ranged shot waits for the swing to land: where it strikes, when it must land and when it leaves.</summary>
     public bool shotPending;
     public Vector3 shotImpact;
