@@ -482,5 +482,13 @@ public sealed class BastrelBattleJourneys
         await game.Tap(".bastrel-minimap");
         await game.Play(0.2f);
         Assert.True(await game.Read(() => MathF.Abs(BastrelCamera.PanX) < 3));
+        // The minimap's width spans the camera's pan range: a quarter of the way across is half way to the end.
+        var (panX, limit) = await game.Read(() =>
+        {
+            var map = Page.uiRoot!.Find(className: "bastrel-minimap")!;
+            Page.JumpByMinimap(new Vector2(map.Layout.Width / 4, map.Layout.Height / 2));
+            return (BastrelCamera.PanX, BastrelCamera.PanLimitX());
+        });
+        Assert.Equal(-limit / 2, panX, 2);
     }
 }

@@ -43,14 +43,27 @@ public sealed partial class BastrelBattlePage
 
     private void OnMinimapPointer(PointerEvent pointer)
     {
-        if (minimap is null || minimap.Layout.Width < 1)
+        if (minimap is null)
             return;
-        var local = minimap.WorldToLocal(pointer.Position);
-        var fieldX = Maths.Clamp01(local.X / minimap.Layout.Width) * BastrelGeo.FieldCells;
-        var fieldY = Maths.Clamp01(local.Y / minimap.Layout.Height) * BastrelGeo.FieldDepthCells;
-        var world = BastrelGeo.FieldToWorld(fieldX, fieldY);
-        BastrelCamera.MoveTo(world.X, world.Z);
+        JumpByMinimap(minimap.WorldToLocal(pointer.Position));
         pointer.StopPropagation();
+    }
+
+    /// <summary>
+    /// Moves the camera at once to a point picked on the minimap: its full width spans the camera's whole pan range,
+    /// so its edges reach the field's ends however far the camera is zoomed.
+    /// </summary>
+    internal void JumpByMinimap(Vector2 local)
+    {
+        if (minimap is null)
+            return;
+        var rx = Maths.Clamp01(local.X / MathF.Max(minimap.Layout.Width, 1));
+        var ry = Maths.Clamp01(local.Y / MathF.Max(minimap.Layout.Height, 1));
+        var (worldX, worldZ) = ((rx - 0.5f) * BastrelGeo.WorldWidth, (0.5f - ry) * BastrelGeo.WorldHeight);
+        BastrelCamera.MoveTo(
+            worldX / (BastrelGeo.WorldWidth / 2) * BastrelCamera.PanLimitX(),
+            worldZ / (BastrelGeo.WorldHeight / 2) * BastrelCamera.PanLimitZ()
+        );
     }
 
     internal void RedrawMinimap()
