@@ -1,0 +1,44 @@
+using Kestrova.Bastrel;
+using Kestrova.Bastrel.Battle;
+
+namespace Kestrova.Journeys.Bastrel;
+
+/// <summary>Watching bots fight: the page offers no command, and the server refuses one that is sent all the same.</summary>
+public sealed class BastrelWatchJourneys
+{
+    private static BastrelBattlePage Page => (BastrelBattlePage)Stage.CurrentPage!;
+
+    [Fact]
+    public async Task A_watched_three_against_three_refuses_the_commands_that_a_watcher_sends_anyway()
+    {
+        await using var game = await Game.Start(Saves.SignedIn);
+        await game.Open<BastrelBattlePage>(page => page.Mode = "watch3v3");
+        await game.WaitFor<BastrelBattlePage>();
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (
+            watch.Elapsed.TotalSeconds < 90
+            && !await game.Read(() =>
+                Stage.CurrentPage is BastrelBattlePage { snapshotCount: > 0 } page && page.catalog.Ready
+            )
+        )
+            await game.Play(0.05f);
+        Assert.False(await game.Read(() => Page.CanCommand));
+        Assert.False(await game.Sees("Surrender"));
+
+        // A watcher's surrender or ultimate, sent past the page, is answered with a refusal and changes nothing.
+        foreach (var command in new[] { BastrelWire.EncodeSurrender(), BastrelWire.EncodeUltimate() })
+        {
+            await game.Read(() =>
+            {
+                Page.Send(command);
+                return true;
+            });
+            await game.WaitFor("You can't act in this match");
+            await game.Play(2.5f);
+        }
+        await game.Play(1);
+        Assert.Null(await game.Read(() => Page.matchResult));
+        Assert.True(await game.Read(() => Page.socket!.IsConnected));
+        Assert.Equal(2, await game.Read(() => Page.views.Values.Count(view => view.typeId == 5)));
+    }
+}
