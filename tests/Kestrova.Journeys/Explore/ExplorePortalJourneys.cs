@@ -1,6 +1,7 @@
 using Kestrova.Client.Pages.Campaign;
 using Kestrova.Client.Pages.Explore;
 using Kestrova.Engine.Rendering;
+using Kestrova.LocalServer.Campaign;
 
 namespace Kestrova.Journeys.Explore;
 
@@ -20,7 +21,7 @@ public sealed class ExplorePortalJourneys
                 ExplorePage.sessionCleared.Add(wave.waveId);
             page.FetchInstanceAndBuildWaves();
         });
-        await game.WaitFor("~Guards 30/30");
+        await game.WaitFor($"~Guards {ExploreDungeons.Waves}/{ExploreDungeons.Waves}");
         Assert.False(await game.Read(() => ((ExplorePage)Stage.CurrentPage!).gateOpen));
 
         await game.Do(() => ExplorePage.sessionSolvedScripts.Add(ExplorePage.CurrentScriptIndex));

@@ -14,7 +14,7 @@ public class ExploreDungeonTests : ServerTest
         Assert.Equal(1362, (long)valley["instanceId"]!);
         Assert.Equal(1362, (long)valley["dungeon"]!["dungeonId"]!);
         var waves = valley["waves"]!.AsArray();
-        Assert.Equal(CampaignMap.WavesPerDungeon, waves.Count);
+        Assert.Equal(ExploreDungeons.Waves, waves.Count);
         Assert.All(waves, wave => Assert.Equal(0, (int)wave!["waveStatus"]!));
         Assert.Equal(136201, (long)waves[0]!["waveId"]!);
         Assert.False(string.IsNullOrEmpty((string?)waves[0]!["leadingHeroName"]));

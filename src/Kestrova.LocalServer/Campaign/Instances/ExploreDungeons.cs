@@ -8,6 +8,9 @@ public static class ExploreDungeons
 {
     private static readonly Dictionary<long, int> CampaignDungeons = new() { [1362] = 1, [1363] = 2 };
 
+    /// <summary>One wave for each guard post of the valley, which has six along its road.</summary>
+    public const int Waves = 6;
+
     public static bool IsExplore(long dungeonId) => CampaignDungeons.ContainsKey(dungeonId);
 
     /// <summary>A fresh run of the valley dungeon: every wave unbeaten, the enemies those of its campaign dungeon.</summary>
@@ -21,7 +24,7 @@ public static class ExploreDungeons
             DungeonNo = dungeonNo,
             Seed = (int)dungeonId * 7919,
             Types = [types[(dungeonNo - 1) % types.Length], types[dungeonNo % types.Length]],
-            Waves = [.. Enumerable.Range(0, CampaignMap.WavesPerDungeon).Select(_ => new WaveState())],
+            Waves = [.. Enumerable.Range(0, Waves).Select(_ => new WaveState())],
         };
     }
 }
