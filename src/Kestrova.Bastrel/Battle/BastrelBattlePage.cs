@@ -165,6 +165,8 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         BuildField();
         unitRoot ??= new SceneObject("BastrelUnits");
         PreloadStatusVfxs();
+        WarmSpellVfx(BastrelSkins.UltimateStyle);
+        WarmSpellVfx(BastrelSkins.IceArrowStyle);
         PrepareBatches();
         OpenConnection();
     }

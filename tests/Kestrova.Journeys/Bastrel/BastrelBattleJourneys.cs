@@ -272,7 +272,8 @@ public sealed class BastrelBattleJourneys
         await game.Picture("bastrel-battle-spell-volley");
         await game.Play(0.45f);
         Assert.Equal(0, await game.Read(() => Page.LiveSpellShots));
-        Assert.True(await game.Read(() => Page.LiveHits) >= 5);
+        // The arrows land as the captain's own hit effect, loaded when the captain came on the field.
+        Assert.Equal(5, await game.Read(() => Page.LiveHitEffects("Hit13")));
 
         // The shaman's casts have no look; a caster without a style falls back to the spell number's.
         await game.Do(() => Hand(SpellCue(102, 88.6f, 4, 3, 1100)));

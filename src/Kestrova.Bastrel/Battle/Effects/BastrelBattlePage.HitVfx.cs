@@ -46,6 +46,16 @@ public sealed partial class BastrelBattlePage
             factory.SelectPrefab(name, Loaded, Failed);
     }
 
+    /// <summary>Hit effects of their own still playing, by the name of their template.</summary>
+    internal int LiveHitEffects(string name)
+    {
+        var count = 0;
+        foreach (var effect in activeHitVfx)
+            if (effect.IsAlive() && effect.Name.StartsWith(name, StringComparison.Ordinal))
+                count++;
+        return count;
+    }
+
     /// <summary>Plays a hit effect once where it is seen, within the cap; false when it could not be shown.</summary>
     internal bool SpawnHitVfx(string? name, Vector3 world, float scale, Color? tint = null)
     {

@@ -30,6 +30,7 @@ public sealed partial class BastrelBattlePage
         public Color glow,
             hitGlow,
             ring;
+        public string? hit;
         public int spell;
         public bool arc,
             sound,
@@ -227,6 +228,7 @@ public sealed partial class BastrelBattlePage
             ringDiameter = ringDiameter,
             size = size > 0 ? size : 0.14375f,
             glow = GlowOf(style.projectile, style.ring),
+            hit = style.hit,
             hitGlow = GlowOf(style.hit, style.ring),
             ring = style.ring,
             arc = arc,
@@ -246,11 +248,25 @@ public sealed partial class BastrelBattlePage
     )
     {
         if (style.hit is not null)
-            SpawnTintedHit(at, hitScale * 1.6f, GlowOf(style.hit, style.ring));
+            SpawnSpellHit(style.hit, at, hitScale, GlowOf(style.hit, style.ring));
         if (ringDiameter > 0)
             SpawnSpellPulse(ringAt, ringDiameter, style.ring);
         if (sound && OnScreen(at))
             BastrelAudio.PlaySpell(castingSpell, ultimate: false);
+    }
+
+    /// <summary>A spell lands as its own hit effect; while that is still loading, or the cap is full, as a glow.</summary>
+    private void SpawnSpellHit(string hit, Vector3 at, float hitScale, Color glow)
+    {
+        if (!SpawnHitVfx(hit, at, hitScale * 1.1f))
+            SpawnTintedHit(at, hitScale * 1.6f, glow);
+    }
+
+    /// <summary>Starts loading what a spell style lands as, so that its first cast already shows it.</summary>
+    internal void WarmSpellVfx(in SpellStyle style)
+    {
+        if (style.look != SpellLook.None)
+            VfxPrefab(style.hit);
     }
 
     private void SpawnSpellPulse(Vector3 at, float diameter, Color tint)
@@ -269,7 +285,8 @@ public sealed partial class BastrelBattlePage
             if (!shot.live || now < shot.start + shot.duration)
                 continue;
             shot.live = false;
-            SpawnTintedHit(shot.to, shot.hitScale * 1.6f, shot.hitGlow);
+            if (shot.hit is not null)
+                SpawnSpellHit(shot.hit, shot.to, shot.hitScale, shot.hitGlow);
             if (shot.ringDiameter > 0)
                 SpawnSpellPulse(shot.to, shot.ringDiameter, shot.ring);
             if (shot.sound && OnScreen(shot.to))

@@ -124,6 +124,12 @@ public sealed partial class BastrelBattlePage
         // A building's row tells whether the soldier it trains flies; the building itself stands on the ground.
         view.flying = !BastrelWire.IsBuilding(view.typeId) && (row?.flying ?? false);
         view.melee = row?.melee ?? view.typeId != 2;
+        if (row is not null)
+        {
+            var name = BastrelWire.IsBuilding(view.typeId) ? row.buildingName : row.unitName;
+            if (BastrelSkins.TryGetSpellStyle(name, out var style))
+                WarmSpellVfx(style);
+        }
         var model = BastrelSkins.ModelKeyOf(view.typeId, view.owner, row);
         if (model != view.modelKey)
             ReleaseAllStatusVfx(view, immediate: true);
