@@ -15,7 +15,7 @@ public sealed partial class ExplorePage
     private bool stickHeld;
     private bool releasingCapture;
     private Vector2 stickOrigin;
-    private Vector2 stickDir;
+    internal Vector2 stickDir;
     private bool pointerHeld;
     private int activePointerId = -1;
     private float pointerDownTime;

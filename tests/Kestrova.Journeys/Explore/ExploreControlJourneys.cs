@@ -1,0 +1,80 @@
+using Kestrova.Client.Pages.Explore;
+using Kestrova.Engine.Rendering;
+using Kestrova.Engine.Storage;
+
+namespace Kestrova.Journeys.Explore;
+
+/// <summary>The stick's pace and the held press that steers, in the valley's two control modes.</summary>
+public sealed class ExploreControlJourneys
+{
+    /// <summary>Puts the avatar back on the spawn, holds the stick dragged by <paramref name="drag"/> screen pixels
+    /// north for a second, and gives the stick's reach and the ground walked.</summary>
+    private static Task<float[]> StickNorth(Game game, float drag) =>
+        game.Read(() =>
+        {
+            var page = (ExplorePage)Stage.CurrentPage!;
+            page.player!.Position = ExplorePage.Grounded(0, 0, -43, 0);
+            var start = page.player.Position;
+            var centre = new Vector2(Screen.Width / 2f, Screen.Height * 0.3f);
+            Hands.Finger(InputKind.PointerDown, centre, 0);
+            Hands.Finger(InputKind.PointerMove, centre + new Vector2(0, drag), 0);
+            var reach = page.stickDir.Length();
+            Stage.Host.Run(1);
+            Hands.Finger(InputKind.PointerUp, centre + new Vector2(0, drag), 0);
+            Stage.Settle();
+            var walked = page.player.Position - start;
+            return new[] { reach, new Vector2(walked.X, walked.Z).Length() };
+        });
+
+    [Fact]
+    public async Task The_stick_walks_at_the_pace_of_its_reach_and_a_held_press_steers_toward_the_finger_until_release()
+    {
+        await using var game = await ExploreJourneys.EnterValley();
+        var full = await StickNorth(game, 200);
+        var part = await StickNorth(game, 24);
+        Assert.Equal(1, full[0], 3);
+        Assert.InRange(part[0], 0.2f, 0.8f);
+        Assert.InRange(full[1], ExplorePage.MOVE_SPEED * 0.85f, ExplorePage.MOVE_SPEED * 1.05f);
+        Assert.InRange(part[1] / full[1], part[0] * 0.85f, part[0] * 1.15f);
+
+        await game.Do(() => Preferences.SetInt("ExploreControlMode", 0));
+        var steered = await game.Read(() =>
+        {
+            var page = (ExplorePage)Stage.CurrentPage!;
+            page.player!.Position = ExplorePage.Grounded(0, 0, -43, 0);
+            Camera.Main!.Owner.Position = page.player.Position + ExplorePage.CAM_OFFSET;
+            Stage.Host.Run(0.1f);
+            Vector2 OnScreen(Vector3 spot)
+            {
+                var v = Camera.Main!.WorldToViewport(spot);
+                return new Vector2(v.X * Screen.Width, v.Y * Screen.Height);
+            }
+            var (east, west) = (
+                OnScreen(page.player.Position + new Vector3(2.2f, 0, 4.5f)),
+                OnScreen(page.player.Position + new Vector3(-2.2f, 0, 4.5f))
+            );
+            Hands.Finger(InputKind.PointerDown, east, 0);
+            Stage.Host.Run(0.5f);
+            var first = page.player.Position;
+            Hands.Finger(InputKind.PointerMove, west, 0);
+            Stage.Host.Run(0.6f);
+            var second = page.player.Position;
+            Hands.Finger(InputKind.PointerUp, west, 0);
+            Stage.Host.Run(0.1f);
+            var released = page.player.Position;
+            Stage.Host.Run(0.6f);
+            var later = page.player.Position;
+            return new[]
+            {
+                first.X,
+                second.X - first.X,
+                Vector3.Distance(released, later),
+                page.clickMoveActive ? 1 : 0,
+                first.Z,
+            };
+        });
+        Assert.True(steered[0] > 0.5f, $"the held press walked to x {steered[0]} z {steered[3]}, not east");
+        Assert.True(steered[1] < -0.5f, $"the dragged finger turned the walk by {steered[1]} in x, not west");
+        Assert.True(steered[2] < 0.05f, $"the walk went on {steered[2]} after the release");
+    }
+}
