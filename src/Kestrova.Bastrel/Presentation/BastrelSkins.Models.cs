@@ -1,3 +1,5 @@
+using Kestrova.Rules.Bastrel;
+
 namespace Kestrova.Bastrel.Battle;
 
 // Which model stands for a unit or building of the catalogue, in the edition's own saga style or, under any other
@@ -344,29 +346,11 @@ public static partial class BastrelSkins
     }
 
     /// <summary>Footprint width in field cells; the page multiplies it by the tier growth and 0.6 world units a cell.</summary>
-    public static float BuildingWidthOf(int typeId, int role, int cost) =>
-        typeId switch
-        {
-            3 or 4 => 1.2f,
-            5 => 3.6f,
-            6 when role == 1 => 0.96f,
-            _ => cost >= 600 ? 1.152f
-            : cost < 300 ? 0.96f
-            : 1.056f,
-        };
+    public static float BuildingWidthOf(int typeId, int role, int cost) => BastrelFootprint.Width(typeId, role, cost);
 
-    /// <summary>How far a building blocks placement, in field cells.</summary>
-    public static float BuildingCollisionRadiusOf(int typeId, int role, int cost, int tier)
-    {
-        if (typeId == 5)
-            return 1.95f;
-        var radius =
-            typeId is 3 or 4 ? 0.6f
-            : role == 1 || cost < 300 ? 0.48f
-            : cost < 600 ? 0.53f
-            : 0.58f;
-        return MathF.Min(radius * BuildingTierScale(tier), 0.85f);
-    }
+    /// <summary>How far a building blocks placement, in field cells: the radius the war server places by.</summary>
+    public static float BuildingCollisionRadiusOf(int typeId, int role, int cost, int tier) =>
+        BastrelFootprint.CollisionRadius(typeId, role, cost, tier);
 
-    public static float BuildingTierScale(int tier) => MathF.Pow(1.1f, Math.Max(tier - 1, 0));
+    public static float BuildingTierScale(int tier) => BastrelFootprint.TierScale(tier);
 }
