@@ -57,6 +57,38 @@ public sealed class BastrelWarTableTests : ClientStateTest
         Assert.Equal(shown, BastrelBattlePage.WarClock(millis));
 
     [Theory]
+    // Alone in a wide row: as wide as its words, at least 108.
+    [InlineData(500, 60, null, 108f)]
+    // Beside one upgrade whose title and two cost chips take 346: still room for 108.
+    [InlineData(500, 60, 346f, 108f)]
+    // Longer words than the room beside that upgrade: narrowed to it, and so wrapped.
+    [InlineData(500, 150, 346f, 130f)]
+    // Less room than 108 beside the upgrade: never narrower than 108.
+    [InlineData(400, 150, 346f, 108f)]
+    public void The_demolish_button_takes_what_room_the_upgrades_leave(
+        float room,
+        float text,
+        float? upgrade,
+        float width
+    ) => Assert.Equal(width, BastrelBattlePage.DemolishWidth(room, text, upgrade));
+
+    [Fact]
+    public void A_lone_upgrade_button_is_measured_by_its_title_and_costs_and_is_never_under_150()
+    {
+        Assert.Equal(346f, BastrelBattlePage.UpgradeWidth(200, 2 * 56));
+        Assert.Equal(150f, BastrelBattlePage.UpgradeWidth(0, 0));
+        Assert.Equal(150f, BastrelBattlePage.UpgradeWidth(60, 0));
+    }
+
+    [Theory]
+    [InlineData(0.125f, 12)]
+    [InlineData(0.375f, 38)]
+    [InlineData(1.2f, 100)]
+    [InlineData(-0.5f, 0)]
+    public void An_upgrade_s_progress_shows_in_whole_percent_halves_to_even(float progress, int percent) =>
+        Assert.Equal(percent, BastrelBattlePage.UpgradePercent(progress));
+
+    [Theory]
     [InlineData(50, 0, 0f)]
     [InlineData(300, 600, 50f)]
     [InlineData(900, 600, 100f)]

@@ -294,7 +294,9 @@ public sealed class BastrelWarJourneys
         var refund = await game.Read(() =>
             BastrelEconomy.Refund(Page.catalog.AccumulatedCost(Page.views[barracks].catalogId))
         );
-        await game.Tap("Demolish");
+        await game.Picture("bastrel-war-summary-barracks");
+        // The summary card's button names what comes back before the first tap arms it.
+        await game.Tap("Demolish +" + refund);
         await game.WaitFor("Tap again to demolish");
         await game.Tap("Tap again to demolish");
         await game.WaitFor("+" + refund);
@@ -306,6 +308,9 @@ public sealed class BastrelWarJourneys
     {
         await using var game = await War();
         var barracks = await BuildAndSelectBarracks(game);
+        // An upgrade asked for while a soldier is in training asks whether to wait for it.
+        await PlayUntil(game, () => Page.views[barracks].trainPct is > 0 and < 80);
+        await game.Tap(".cw-upgrade");
         await game.Tap("After Unit");
         await game.WaitFor("~after unit");
         Assert.True(await game.Read(() => Page.queuedUpgrades.ContainsKey(barracks)));

@@ -12,6 +12,7 @@ public sealed partial class BastrelBattlePage
     internal int detailFingerprint = -1;
     internal readonly Dictionary<int, int> queuedUpgrades = [];
     private float demolishArmedUntil;
+    private int demolishArmedFor;
     private Element? detailPanel;
     private Label? detailName,
         detailOwner,
@@ -22,12 +23,17 @@ public sealed partial class BastrelBattlePage
         detailBuffs;
     private int detailBuffsFingerprint = -1;
     private Button? upgradeButton,
-        upgradeLaterButton,
         demolishButton;
+
+    /// <summary>Commands can go out: to the server over an open socket, or to the offline demo.</summary>
+    private bool CanSend => fakeMode || socket?.IsConnected == true;
 
     private void BuildDetailPanel(Element root)
     {
+        // The panel lives apart from the page: the war table's summary card shows the selected unit, and takes the
+        // panel's buff strip into itself.
         var panel = detailPanel = UiKit.El(root, "bastrel-detail");
+        panel.RemoveFromParent();
         panel.Style.Display = Display.None;
         var head = UiKit.El(panel, "bastrel-detail-head");
         detailName = UiKit.Txt(head, "", "bastrel-detail-name");
@@ -39,8 +45,7 @@ public sealed partial class BastrelBattlePage
         detailLastHit = UiKit.Txt(panel, "", "bastrel-detail-line");
         detailBuffs = UiKit.El(panel, "bastrel-detail-buffs");
         var actions = UiKit.El(panel, "bastrel-detail-actions");
-        upgradeButton = DetailButton(actions, "BastrelUpgradeImmediate", () => Upgrade(later: false));
-        upgradeLaterButton = DetailButton(actions, "BastrelUpgradeAfterUnit", () => Upgrade(later: true));
+        upgradeButton = DetailButton(actions, "BastrelUpgradeImmediate", () => UpgradeSelectedAt(0));
         demolishButton = DetailButton(actions, "BastrelDemolish", DemolishSelected);
         demolishButton.AddClass("bastrel-demolish");
     }
@@ -67,7 +72,7 @@ public sealed partial class BastrelBattlePage
             return;
         }
         RefreshDetailBuffs(view);
-        var armed = demolishArmedUntil > Clock.RealTime;
+        var armed = DemolishArmedFor(view.id);
         var fingerprint = HashCode.Combine(
             view.id,
             view.health,
@@ -86,7 +91,6 @@ public sealed partial class BastrelBattlePage
         if (fingerprint == detailFingerprint)
             return;
         detailFingerprint = fingerprint;
-        detailPanel.Style.Display = Display.Flex;
         var row = view.catalogId > 0 ? catalog.Of(view.catalogId) : null;
         detailName!.Text = NameOf(view, row);
         detailOwner!.Text = Label(view.owner == myTeam ? "BastrelOurs" : "BastrelTheirs").Trim();
@@ -99,20 +103,6 @@ public sealed partial class BastrelBattlePage
         var mineBuilding = CanCommand && view.owner == myTeam && view.IsBuilding && view.typeId != 5;
         var upgrade = mineBuilding ? NextUpgrade(view) : null;
         Show(upgradeButton!, upgrade is not null);
-        Show(upgradeLaterButton!, upgrade is not null && BastrelWire.IsBarrack(view.typeId));
-        if (upgrade is not null)
-            upgradeButton!.Text =
-                Label("BastrelUpgradeTo")
-                + BastrelCatalogLocalization.BuildingName(upgrade.buildingName)
-                + " "
-                + Numbers.Of(upgrade.cost);
-        if (upgrade is not null && queuedUpgrades.ContainsKey(view.id))
-            upgradeLaterButton!.Text = string.Format(
-                Label("BastrelUpgradeQueuedBtn"),
-                BastrelCatalogLocalization.BuildingName(upgrade.buildingName)
-            );
-        else if (upgrade is not null)
-            upgradeLaterButton!.Text = Label("BastrelUpgradeAfterUnit");
         Show(demolishButton!, mineBuilding);
         demolishButton!.Text = Label(armed ? "BastrelDemolishConfirm" : "BastrelDemolish");
     }
@@ -185,33 +175,115 @@ public sealed partial class BastrelBattlePage
         return catalog.Of(next[0]);
     }
 
-    /// <summary>Now, or queued until the barracks has finished training its current soldier.</summary>
-    private void Upgrade(bool later)
+    /// <summary>
+    /// Upgrades the selected building into the index-th kind it can become. A barracks in the middle of training asks
+    /// whether to abort the soldier or wait for it; one that cannot pay yet queues the upgrade for when it can.
+    /// </summary>
+    internal void UpgradeSelectedAt(int index)
     {
-        if (!CanCommand || !views.TryGetValue(selectedUnitId, out var view) || NextUpgrade(view) is not { } upgrade)
+        if (!CanCommand || selectedUnitId == 0 || !CanSend || !views.TryGetValue(selectedUnitId, out var view))
             return;
-        if (later)
+        if (view.catalogId < 1 || view.upgrading)
+            return;
+        if (catalog.UpgradesOf(view.catalogId) is not { } ids || index < 0 || index >= ids.Count)
+            return;
+        var (unitId, targetId) = (view.id, ids[index]);
+        if (queuedUpgrades.TryGetValue(unitId, out var queued) && queued == targetId)
         {
-            if (queuedUpgrades.Remove(view.id))
+            queuedUpgrades.Remove(unitId);
+            BastrelAudio.PlayUiSubClick();
+            ShowToast(Label("BastrelUpgradeQueueCanceled"));
+            AfterUpgradeAction();
+            return;
+        }
+        var current = catalog.Of(view.catalogId);
+        var next = catalog.Of(targetId);
+        var nextName = next is null ? "" : BastrelCatalogLocalization.BuildingName(next.buildingName);
+        if (next is not null && CanAfford(next, current))
+        {
+            if (!BastrelClientRules.UpgradeNeedsAbortConfirm(view.typeId, view.trainPct, opsSelf, view.status))
             {
-                ShowToast(Label("BastrelUpgradeQueueCanceled"));
+                queuedUpgrades.Remove(unitId);
+                BastrelAudio.PlayBuildStart();
+                Send(BastrelWire.EncodeUpgrade(unitId, targetId));
                 return;
             }
-            queuedUpgrades[view.id] = upgrade.id;
-            ShowToast(
-                string.Format(
-                    Label("BastrelUpgradeQueuedToast"),
-                    BastrelCatalogLocalization.BuildingName(upgrade.buildingName)
-                )
-            );
-        }
-        else
-        {
             BastrelAudio.PlayUiSubClick();
-            BastrelAudio.PlayBuildStart();
-            Send(BastrelWire.EncodeUpgrade(view.id, upgrade.id));
+            var trained = current is { unitName.Length: > 0 }
+                ? BastrelCatalogLocalization.UnitName(current.unitName)
+                : NameOf(view, null);
+            ShowUpgradeConfirm(
+                string.Format(Label("BastrelUpgradeAbortConfirm"), trained, Math.Clamp(view.trainPct, 0, 100)),
+                Label("BastrelUpgradeImmediate"),
+                () =>
+                {
+                    queuedUpgrades.Remove(unitId);
+                    if (CanCommand && CanSend && views.TryGetValue(unitId, out var still) && !still.upgrading)
+                    {
+                        BastrelAudio.PlayBuildStart();
+                        Send(BastrelWire.EncodeUpgrade(unitId, targetId));
+                    }
+                },
+                Label("BastrelUpgradeAfterUnit"),
+                () =>
+                {
+                    BastrelAudio.PlayUiSubClick();
+                    queuedUpgrades[unitId] = targetId;
+                    ShowToast(string.Format(Label("BastrelUpgradeQueuedToast"), nextName));
+                    AfterUpgradeAction();
+                }
+            );
+            return;
         }
+        var reason = UpgradeShortageReason(current, next);
+        if (!BastrelWire.IsBarrack(view.typeId) || BastrelClientRules.HoldingSpawn(opsSelf))
+        {
+            BastrelAudio.PlayError();
+            if (reason.Length > 0)
+                ShowToast(reason);
+            return;
+        }
+        BastrelAudio.PlayUiSubClick();
+        queuedUpgrades[unitId] = targetId;
+        ShowToast(
+            reason.Length == 0
+                ? string.Format(Label("BastrelUpgradeQueuedToast"), nextName)
+                : string.Format(Label("BastrelUpgradeQueuedShortToast"), reason)
+        );
+        AfterUpgradeAction();
+    }
+
+    private void AfterUpgradeAction()
+    {
         detailFingerprint = -1;
+        RefreshWarTable();
+    }
+
+    private bool CanAfford(BastrelCatalogTable.Row next, BastrelCatalogTable.Row? current) =>
+        BastrelEconomy.CanUpgrade(
+            next.cost,
+            next.lumberCost,
+            next.foodCost,
+            current?.foodCost ?? 0,
+            myGold,
+            myLumber,
+            myFood,
+            FoodCap
+        );
+
+    /// <summary>What keeps an upgrade back, in the words the server's refusals use; empty when nothing does.</summary>
+    internal string UpgradeShortageReason(BastrelCatalogTable.Row? current, BastrelCatalogTable.Row? next)
+    {
+        if (next is null)
+            return "";
+        if (myGold < next.cost)
+            return string.Format(Label("BastrelRejectGold"), next.cost - myGold);
+        if (next.lumberCost > 0 && myLumber < next.lumberCost)
+            return string.Format(Label("BastrelRejectLumber"), next.lumberCost - myLumber);
+        var food = next.foodCost - (current?.foodCost ?? 0);
+        return food >= 1 && myFood + food > FoodCap
+            ? string.Format(Label("BastrelRejectFood"), myFood + food - FoodCap)
+            : "";
     }
 
     /// <summary>Sends queued upgrades when a barracks' training wraps round.</summary>
@@ -220,27 +292,53 @@ public sealed partial class BastrelBattlePage
         if (previousPct >= 1 && view.trainPct < previousPct && queuedUpgrades.Remove(view.id, out var catalogId))
         {
             var row = catalog.Of(catalogId);
-            if (row is not null && myGold >= row.cost)
+            if (row is not null && CanAfford(row, catalog.Of(view.catalogId)) && CanCommand)
+            {
+                BastrelAudio.PlayBuildStart();
                 Send(BastrelWire.EncodeUpgrade(view.id, catalogId));
+            }
             else
+            {
+                BastrelAudio.PlayError();
                 ShowToast(Label("BastrelUpgradeQueueNoRes"));
+            }
+            detailFingerprint = -1;
         }
+    }
+
+    private bool DemolishArmedFor(int unitId) =>
+        demolishArmedFor == unitId && unitId != 0 && EffectiveBattleTime <= demolishArmedUntil;
+
+    /// <summary>Half of what went into the building along its upgrades.</summary>
+    internal int RefundOf(UnitView view, BastrelCatalogTable.Row? row)
+    {
+        if (row is not null && catalog.Ready)
+            return BastrelEconomy.Refund(catalog.AccumulatedCost(row.id));
+        if (view.typeId == 6)
+            return BastrelEconomy.Refund(300);
+        var barracks = 0;
+        foreach (var other in views.Values)
+            if (other.owner == view.owner && BastrelWire.IsBarrack(other.typeId))
+                barracks++;
+        return BastrelEconomy.Refund((int)BastrelWire.BarrackCost(Math.Max(0, barracks - 1)));
     }
 
     /// <summary>The first tap arms the button; a second within three seconds demolishes.</summary>
     private void DemolishSelected()
     {
-        if (!CanCommand || !views.TryGetValue(selectedUnitId, out var view) || view.owner != myTeam || !view.IsBuilding)
+        if (!CanCommand || selectedUnitId == 0 || !CanSend)
             return;
-        if (demolishArmedUntil <= Clock.RealTime)
+        if (!views.TryGetValue(selectedUnitId, out var view) || view.owner != myTeam || !view.IsBuilding)
+            return;
+        if (!DemolishArmedFor(selectedUnitId))
         {
-            demolishArmedUntil = Clock.RealTime + DemolishArmSeconds;
-            detailFingerprint = -1;
+            BastrelAudio.PlayUiSubClick();
+            (demolishArmedFor, demolishArmedUntil) = (selectedUnitId, EffectiveBattleTime + DemolishArmSeconds);
+            AfterUpgradeAction();
             return;
         }
-        demolishArmedUntil = 0;
-        var refund = BastrelEconomy.Refund(catalog.AccumulatedCost(view.catalogId) is > 0 and var paid ? paid : 200);
-        BastrelAudio.PlayUiSubClick();
+        demolishArmedFor = 0;
+        var refund = RefundOf(view, view.catalogId > 0 ? catalog.Of(view.catalogId) : null);
         BastrelAudio.PlayDemolish();
         Send(BastrelWire.EncodeDemolish(view.id));
         MarkPopupUnitGone();
@@ -251,6 +349,7 @@ public sealed partial class BastrelBattlePage
         }
         ShowToast("+" + Numbers.Of(refund));
         selectedUnitId = 0;
+        RefreshWarTable();
     }
 
     private void DrawSelection()

@@ -23,6 +23,7 @@ public sealed partial class BastrelBattlePage
         RebuildMercButtons();
         (hudFingerprint, commandFingerprint, supportFingerprint) = (-1, -1, -1);
         (detailFingerprint, detailBuffsFingerprint) = (-1, -1);
+        (warSummaryId, warSummaryCatalogId) = (-1, -1);
         RefreshRulesStatus();
         RefreshCommandBar();
         RefreshSupport();

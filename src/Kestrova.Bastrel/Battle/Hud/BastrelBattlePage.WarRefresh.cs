@@ -28,6 +28,7 @@ public sealed partial class BastrelBattlePage
         if (enemyItemsLabel is not null)
             Show(enemyItemsLabel, IsWatchMode && !string.IsNullOrWhiteSpace(enemyItemsLabel.Text));
         RefreshFortBars();
+        RefreshWarSummary();
         // A watcher commands nothing: the command buttons give the field their room.
         foreach (var button in CommandButtons)
             if (button is not null)

@@ -39,6 +39,7 @@ public sealed partial class BastrelBattlePage
 
     private void BuildWarTable(Element root, Button back)
     {
+        ResetWarSummaryState();
         root.AddClass("bastrel-war-table");
         root.On<GeometryChangedEvent>(_ =>
         {
@@ -60,6 +61,7 @@ public sealed partial class BastrelBattlePage
         UpdateHeaderStats();
 
         BuildPickerDismissLayer(root);
+        BuildWarSummary(root);
         TakeOverBuildDock(root);
         BuildTopExtra(root);
         ArrangeWarActions(root);

@@ -1,0 +1,460 @@
+using System.Globalization;
+using Kestrova.Rules.Bastrel;
+
+namespace Kestrova.Bastrel.Battle;
+
+// The war table's card of the selected unit, in the lower left: its portrait in a health ring, name, level and side,
+// health, the damage it has dealt and taken with its last blow apart, a barracks' training gauge, the four stats with
+// the best counter against an enemy, its skills, and for my own buildings the upgrade buttons and demolish.
+public sealed partial class BastrelBattlePage
+{
+    private const string BlueInsetKey = "Image/BastrelUI/Steel/BlueInset";
+
+    internal Element? warSummaryDock,
+        warSummary,
+        warSummaryIcon,
+        warSummaryTrain,
+        warSummaryTrainIcon,
+        warSummaryTrainFill,
+        warSummaryStats,
+        warSummarySkills,
+        warSummaryActions;
+    internal SummaryHealthRing? warSummaryRing;
+    internal Label? warSummaryName,
+        warSummaryLevel,
+        warSummaryHp,
+        warSummaryMaxHp,
+        warSummaryDamage,
+        warSummaryLastHit,
+        warSummaryTrainName,
+        warSummaryTrainCaption,
+        warSummaryTrainPct,
+        warSummaryAttack,
+        warSummaryArmor,
+        warSummaryRange,
+        warSummaryMovement,
+        warSummaryCounter,
+        warSummaryText;
+    internal Button? warDemolish;
+    internal readonly List<Button> warUpgradeButtons = [];
+    internal readonly List<Label> warUpgradeNames = [];
+    internal readonly List<Element> warUpgradeCosts = [];
+    internal int warUpgradeCostCatalog = -1,
+        warSummaryId = -1,
+        warSummaryCatalogId = -1;
+    private readonly List<int> scratchAttackTypes = [];
+
+    private void ResetWarSummaryState()
+    {
+        warUpgradeButtons.Clear();
+        warUpgradeNames.Clear();
+        warUpgradeCosts.Clear();
+        (warUpgradeCostCatalog, warSummaryId, warSummaryCatalogId) = (-1, -1, -1);
+    }
+
+    private void BuildWarSummary(Element root)
+    {
+        var dock = warSummaryDock = WarElement(root, "cw-summary-dock");
+        dock.Pickable = false;
+        dock.Style.Display = Display.None;
+        if (detailBuffs is not null)
+        {
+            detailBuffs.AddClass("cw-summary-buff-dock");
+            dock.Add(detailBuffs);
+        }
+        var card = warSummary = WarElement(dock, "cw-summary");
+        card.AddClass("cw-shared-summary");
+        card.Style.BackgroundImage = null;
+        // A tap on the card stays on the card rather than selecting what lies behind it.
+        card.On<ClickEvent>(click => click.StopPropagation());
+
+        var head = WarElement(card, "cw-summary-head");
+        var portrait = WarElement(head, "cw-health-portrait");
+        warSummaryIcon = WarElement(WarElement(portrait, "cw-health-clip"), "cw-health-art");
+        portrait.Add(warSummaryRing = new SummaryHealthRing());
+        var copy = WarElement(head, "cw-summary-copy");
+        var title = WarElement(copy, "cw-summary-title");
+        warSummaryName = WarLabel(title, "", "cw-summary-name");
+        warSummaryLevel = WarLabel(title, "", "cw-summary-level");
+        var health = WarElement(copy, "cw-summary-health");
+        Keyed(WarLabel(health, WarL("BastrelDetailHealth"), "cw-health-caption"), "BastrelDetailHealth");
+        warSummaryHp = WarLabel(health, "", "cw-health-current");
+        warSummaryMaxHp = WarLabel(health, "", "cw-health-max");
+        var hpRow = WarElement(copy, "cw-summary-hp-row");
+        warSummaryDamage = WarLabel(hpRow, "", "cw-summary-damage");
+        warSummaryDamage.On<GeometryChangedEvent>(_ => BastrelTextFit.FitSingleLineText(warSummaryDamage, 18, 12, 0));
+        warSummaryLastHit = WarLabel(copy, "", "cw-summary-last-hit");
+
+        var train = warSummaryTrain = WarElement(card, "cw-summary-section");
+        train.AddClass("cw-summary-training");
+        warSummaryTrainIcon = WarElement(train, "cw-training-icon");
+        var trainCopy = WarElement(train, "cw-training-copy");
+        warSummaryTrainName = WarLabel(trainCopy, "", "cw-training-name");
+        var progress = WarElement(trainCopy, "cw-training-progress");
+        warSummaryTrainCaption = WarLabel(progress, WarL("BastrelDetailProduction"), "cw-summary-caption");
+        warSummaryTrainPct = WarLabel(progress, "", "cw-training-percent");
+        warSummaryTrainFill = WarElement(WarElement(trainCopy, "cw-summary-gauge"), "cw-summary-training-fill");
+
+        var stats = warSummaryStats = WarElement(card, "cw-summary-section");
+        stats.AddClass("cw-summary-stat-grid");
+        warSummaryAttack = Stat(stats, "BastrelDetailAttack");
+        warSummaryArmor = Stat(stats, "BastrelDetailArmor");
+        warSummaryRange = Stat(stats, "BastrelDetailRange");
+        warSummaryMovement = Stat(stats, "BastrelDetailMovement");
+        warSummaryCounter = WarLabel(stats, "", "cw-summary-counter");
+
+        var skills = warSummarySkills = WarElement(card, "cw-summary-section");
+        Keyed(WarLabel(skills, WarL("BastrelDetailSkills"), "cw-summary-caption"), "BastrelDetailSkills");
+        warSummaryText = WarLabel(skills, "", "cw-summary-text");
+
+        var actions = warSummaryActions = WarElement(card, "cw-summary-actions");
+        warDemolish = new Button("", DemolishSelected) { Focusable = false };
+        warDemolish.AddClass("cw-demolish");
+        actions.Add(warDemolish);
+        actions.On<GeometryChangedEvent>(_ => LayoutWarDemolishButton(warDemolish, warSummaryActions));
+    }
+
+    private Label Stat(Element grid, string key)
+    {
+        var value = WarSummaryStat(grid, WarL(key));
+        Keyed((Label)value.Parent!.Children[0], key);
+        return value;
+    }
+
+    /// <summary>One cell of the card's stat grid: its title and then the value, which is returned.</summary>
+    internal static Label WarSummaryStat(Element parent, string title)
+    {
+        var cell = WarElement(parent, "cw-summary-stat");
+        WarLabel(cell, title, "cw-summary-caption");
+        return WarLabel(cell, "", "cw-summary-stat-value");
+    }
+
+    private void RefreshWarSummary()
+    {
+        if (warSummary is null)
+            return;
+        if (selectedUnitId != 0 && views.TryGetValue(selectedUnitId, out var view))
+            RefreshSelectedSummary(view, catalog.Ready ? catalog.Of(view.catalogId) : null);
+        else
+            RefreshEmptySummary();
+    }
+
+    private void RefreshSelectedSummary(UnitView v, BastrelCatalogTable.Row? row)
+    {
+        var covered = IsWarOverlayOpen();
+        Show(warSummary!, !covered);
+        Show(warSummaryDock!, !covered);
+        if (warSummaryId != selectedUnitId || warSummaryCatalogId != v.catalogId)
+            FillSummaryFixedTexts(v, row);
+
+        var mine = v.owner == myTeam;
+        warSummaryName!.SetClass("cw-summary-name--enemy", !mine);
+        var side = WarL(mine ? "BastrelOurs" : "BastrelTheirs").Trim(' ', '(', ')', '（', '）');
+        Show(warSummaryLevel!, true);
+        SetText(warSummaryLevel, row is not null && v.IsBuilding ? "Lv." + Numbers.Of(row.tier) + " · " + side : side);
+        warSummaryLevel!.SetClass("cw-summary-level--enemy", !mine);
+
+        var fraction = BastrelClientRules.HealthFraction(v.health, v.maxHealth);
+        SetText(warSummaryHp, Numbers.Of(v.health));
+        SetText(warSummaryMaxHp, "/ " + Numbers.Of(v.maxHealth));
+        warSummaryHp!.SetClass("cw-health-current--low", fraction <= 0.25f);
+        warSummaryRing!.SetFraction(fraction);
+        if (warSummaryDamage is not null)
+        {
+            SetText(warSummaryDamage, DamageLine(v.damageDealt, v.damageTaken));
+            BastrelTextFit.FitSingleLineText(warSummaryDamage, 18, 12, 0);
+        }
+        // The size of the latest blow stands on a line of its own, so the total above never flips to it.
+        SetText(
+            warSummaryLastHit,
+            v.lastHitDamage > 0 ? Label("BastrelLastHit") + " " + Numbers.Of(v.lastHitDamage) : ""
+        );
+        Show(warSummaryLastHit!, v.lastHitDamage > 0);
+
+        BastrelTextFit.FitSingleLineText(surrenderBtn, 26, 17, 0);
+        BastrelTextFit.FitSingleLineText(warBuildToggle, 15, 11, 0);
+        RefreshSummaryTraining(v, row);
+        RefreshSummaryStats(v, row, mine);
+
+        var actions = CanCommand && mine && v.seat == mySeat && v.IsBuilding && v.typeId != 5;
+        Show(warSummaryActions!, actions);
+        MarkLastSummarySection();
+        if (!actions)
+            return;
+        RefreshSummaryUpgrades(v, row);
+        RefreshSummaryDemolish(v, row);
+    }
+
+    /// <summary>"DMG 1200   Taken 340": the running totals as the server counts them; "—" until it reports a taken.</summary>
+    internal static string DamageLine(long dealt, long? taken) =>
+        WarL("BastrelDmgDealt")
+        + dealt.ToString(CultureInfo.InvariantCulture)
+        + WarL("BastrelDmgTaken")
+        + (taken is { } value ? value.ToString(CultureInfo.InvariantCulture) : Unknown);
+
+    private void FillSummaryFixedTexts(UnitView v, BastrelCatalogTable.Row? row)
+    {
+        var raw = row?.skills;
+        if (string.IsNullOrWhiteSpace(raw))
+        {
+            Show(warSummarySkills!, false);
+            warSummaryText!.Text = "";
+            warSummarySkills!.Tooltip = "";
+        }
+        else
+        {
+            var skills = BastrelCatalogLocalization.Skills(raw);
+            Show(warSummarySkills!, true);
+            warSummaryText!.Text = BastrelClientRules.ShortSkills(skills, 140);
+            warSummarySkills!.Tooltip = BastrelClientRules.RichSkills(skills) ?? "";
+        }
+        (warSummaryId, warSummaryCatalogId) = (selectedUnitId, v.catalogId);
+        warSummaryName!.Text = row is not null ? RowDisplayName(v, row) : NameOf(v, null);
+        SetArt(warSummaryIcon, row is not null ? WarBuildingArt(row, !v.IsBuilding) : SagaIcon("Bastrel"));
+    }
+
+    /// <summary>A building by its building name; a unit by the name of what it is, unless the row leaves that out.</summary>
+    internal static string RowDisplayName(UnitView view, BastrelCatalogTable.Row row) =>
+        view.IsBuilding || string.IsNullOrEmpty(row.unitName) || row.unitName == "—"
+            ? BastrelCatalogLocalization.BuildingName(row.buildingName)
+            : BastrelCatalogLocalization.UnitName(row.unitName);
+
+    private static void SetArt(Element? element, Texture? picture)
+    {
+        if (element is not null)
+            element.Style.BackgroundImage = picture is null ? null : new Background(picture);
+    }
+
+    private void RefreshSummaryTraining(UnitView v, BastrelCatalogTable.Row? row)
+    {
+        var shown = v.upgrading || (row is not null && BastrelWire.IsBarrack(v.typeId));
+        Show(warSummaryTrain!, shown);
+        if (!shown)
+            return;
+        int percent;
+        if (v.upgrading)
+        {
+            SetArt(warSummaryTrainIcon, row is not null ? WarBuildingArt(row, false) : SagaIcon("Build"));
+            SetText(
+                warSummaryTrainName,
+                row is not null ? BastrelCatalogLocalization.BuildingName(row.buildingName) : NameOf(v, null)
+            );
+            SetText(warSummaryTrainCaption, WarL("BastrelUpgrading"));
+            percent = UpgradePercent(v.trainPct / 100f);
+        }
+        else
+        {
+            SetArt(warSummaryTrainIcon, WarBuildingArt(row, true));
+            SetText(warSummaryTrainName, BastrelCatalogLocalization.UnitName(row!.unitName));
+            var queued = queuedUpgrades.ContainsKey(selectedUnitId);
+            SetText(warSummaryTrainCaption, WarL(queued ? "BastrelTrainAutoUpgrade" : "BastrelDetailProduction"));
+            percent = Math.Clamp(v.trainPct, 0, 100);
+        }
+        SetText(warSummaryTrainPct, Numbers.Of(percent) + "%");
+        warSummaryTrainFill!.Style.Width = Length.Percent(percent);
+        warSummaryTrainFill.SetClass("cw-summary-training-fill--upgrading", v.upgrading);
+    }
+
+    /// <summary>An upgrade's drawn progress in whole percent: halves to even, held within 0 and 100.</summary>
+    public static int UpgradePercent(float progress) =>
+        (int)Math.Clamp(Math.Round(progress * 100, MidpointRounding.ToEven), 0, 100);
+
+    private void RefreshSummaryStats(UnitView v, BastrelCatalogTable.Row? row, bool mine)
+    {
+        Show(warSummaryStats!, !v.IsBuilding && row is not null);
+        if (v.IsBuilding || row is null)
+            return;
+        SetText(warSummaryAttack, AttackTypeName(row.attackType));
+        SetText(warSummaryArmor, ArmorTypeName(row.armorType));
+        SetText(warSummaryRange, WarL(row.melee ? "BastrelMelee" : "BastrelRanged"));
+        SetText(warSummaryMovement, WarL(row.flying ? "BastrelDetailAir" : "BastrelDetailGround"));
+        if (warSummaryCounter is null)
+            return;
+        var text = mine ? "" : CounterLine(row.armorType);
+        SetText(warSummaryCounter, text);
+        Show(warSummaryCounter, text.Length > 0);
+    }
+
+    /// <summary>The attack type on my board that does most against an armour, when one does clearly more.</summary>
+    private string CounterLine(int armorType)
+    {
+        scratchAttackTypes.Clear();
+        foreach (var id in catalog.Board)
+            if (catalog.Of(id) is { attackType: >= 0 } boardRow)
+                scratchAttackTypes.Add(boardRow.attackType);
+        BastrelClientRules.BestCounter(
+            armorType,
+            scratchAttackTypes,
+            catalog.DamageMultiplier,
+            out var type,
+            out var best
+        );
+        return type < 0
+            ? ""
+            : WarL("BastrelCounterLabel")
+                + ": "
+                + AttackTypeName(type)
+                + " ×"
+                + best.ToString("0.##", CultureInfo.InvariantCulture);
+    }
+
+    private static readonly string[] AttackKeys =
+    [
+        "BastrelAtkNormal",
+        "BastrelAtkPierce",
+        "BastrelAtkMagic",
+        "BastrelAtkSiege",
+        "BastrelAtkHero",
+        "BastrelAtkChaos",
+        "BastrelAtkDual",
+    ];
+
+    private static readonly string[] ArmorKeys =
+    [
+        "BastrelArmLight",
+        "BastrelArmMedium",
+        "BastrelArmHeavy",
+        "BastrelArmFortified",
+        "BastrelArmNone",
+        "BastrelArmHero",
+        "BastrelArmDivine",
+        "BastrelArmRandom",
+    ];
+
+    internal static string AttackTypeName(int type) =>
+        Label(AttackKeys[type >= 0 && type < AttackKeys.Length ? type : 0]);
+
+    internal static string ArmorTypeName(int type) => Label(ArmorKeys[type >= 0 && type < ArmorKeys.Length ? type : 0]);
+
+    /// <summary>The last section still shown closes the card's frame.</summary>
+    private void MarkLastSummarySection()
+    {
+        Element? last = null;
+        foreach (var child in warSummary!.Children)
+        {
+            if (child is BastrelPopupFrame)
+                continue;
+            child.RemoveClass("cw-summary-last");
+            if (child.Style.Display != Display.None)
+                last = child;
+        }
+        last?.AddClass("cw-summary-last");
+    }
+
+    private void RefreshSummaryUpgrades(UnitView v, BastrelCatalogTable.Row? row)
+    {
+        var ids = catalog.UpgradesOf(v.catalogId);
+        var count = ids?.Count ?? 0;
+        while (warUpgradeButtons.Count < count)
+            AddWarUpgradeButton(warUpgradeButtons.Count);
+        var queued = queuedUpgrades.TryGetValue(selectedUnitId, out var queuedTarget);
+        var currentFood = row?.foodCost ?? 0;
+        for (var i = 0; i < warUpgradeButtons.Count; i++)
+        {
+            var button = warUpgradeButtons[i];
+            var next = i < count ? catalog.Of(ids![i]) : null;
+            Show(button, next is not null);
+            if (next is null)
+                continue;
+            var queuedHere = queued && queuedTarget == ids![i];
+            button.SetClass("cw-upgrade--queued", queuedHere);
+            var name = BastrelCatalogLocalization.BuildingName(next.buildingName);
+            var title = queuedHere
+                ? string.Format(CultureInfo.InvariantCulture, WarL("BastrelUpgradeQueuedBtn"), name)
+                : WarL("BastrelUpgradeTo") + name;
+            if (warUpgradeNames[i].Text != title)
+            {
+                warUpgradeNames[i].Text = title;
+                BastrelTextFit.FitSingleLineText(warUpgradeNames[i], 19, 12, 0);
+            }
+            if (warUpgradeCostCatalog != v.catalogId || warUpgradeCosts[i].ChildCount == 0)
+                DrawUpgradeCosts(button, warUpgradeCosts[i], next, name, currentFood);
+            var can = BastrelEconomy.CanUpgrade(
+                next.cost,
+                next.lumberCost,
+                next.foodCost,
+                currentFood,
+                myGold,
+                myLumber,
+                myFood,
+                FoodCap
+            );
+            var holdOff = BastrelWire.IsBarrack(v.typeId) && !BastrelClientRules.HoldingSpawn(opsSelf);
+            button.SetClass("cw-upgrade--short", holdOff && !can && !queuedHere);
+            button.Enabled = CanCommand && !v.upgrading && (can || holdOff || queuedHere);
+        }
+        warUpgradeCostCatalog = v.catalogId;
+        warSummaryActions!.SetClass("cw-summary-actions--single", count < 2);
+    }
+
+    private void AddWarUpgradeButton(int index)
+    {
+        var button = new Button("", () => UpgradeSelectedAt(index)) { Focusable = false };
+        button.AddClass("cw-upgrade");
+        if (BastrelAssets.LoadTexture(BlueInsetKey) is { } inset)
+            button.Style.BackgroundImage = new Background(inset);
+        warSummaryActions!.Insert(index, button);
+        BastrelSteelFrame.Attach(button, fittings: true);
+        warUpgradeButtons.Add(button);
+        var title = WarLabel(button, "", "cw-upgrade-title");
+        BastrelTextFit.KeepFitted(title, 19, 12);
+        warUpgradeNames.Add(title);
+        warUpgradeCosts.Add(WarElement(button, "cw-summary-costs"));
+    }
+
+    private static void DrawUpgradeCosts(
+        Button button,
+        Element costs,
+        BastrelCatalogTable.Row next,
+        string name,
+        int currentFood
+    )
+    {
+        button.Tooltip =
+            name
+            + " → "
+            + BastrelCatalogLocalization.UnitName(next.unitName)
+            + "\n"
+            + BastrelClientRules.RichSkills(BastrelCatalogLocalization.Skills(next.skills));
+        costs.Clear();
+        WarCost(costs, "Gold", next.cost);
+        if (next.lumberCost > 0)
+            WarCost(costs, "Lumber", next.lumberCost);
+        if (currentFood < next.foodCost)
+            WarCost(costs, "Food", next.foodCost - currentFood);
+    }
+
+    private void RefreshSummaryDemolish(UnitView v, BastrelCatalogTable.Row? row)
+    {
+        var armed = DemolishArmedFor(selectedUnitId);
+        SetText(
+            warDemolish,
+            armed ? WarL("BastrelDemolishConfirm") : WarL("BastrelDemolish") + " +" + Numbers.Of(RefundOf(v, row))
+        );
+        warDemolish!.SetClass("bastrel-demolish--armed", armed);
+        LayoutWarDemolishButton(warDemolish, warSummaryActions);
+    }
+
+    private void RefreshEmptySummary()
+    {
+        Show(warSummary!, false);
+        Show(warSummaryDock!, false);
+        Show(warSummaryActions!, false);
+        if (warSummaryId != 0)
+            warSummaryId = 0;
+        var first = catalog.Ready && catalog.Board.Count > 0 ? catalog.Of(catalog.Board[0]) : null;
+        SetText(
+            warSummaryName,
+            first is not null
+                ? BastrelCatalogLocalization.BuildingName(first.buildingName)
+                : WarL("BastrelAllBuildings")
+        );
+        SetText(
+            warSummaryText,
+            first is not null
+                ? WarL("BastrelTrains") + BastrelCatalogLocalization.UnitName(first.unitName)
+                : WarL("BastrelSelectBuilding")
+        );
+        SetArt(warSummaryIcon, WarBuildingArt(first, false));
+    }
+}
