@@ -98,7 +98,14 @@ public class ValleyShapeTests
         Assert.Equal(1.88f * 0.32f, night.SunIntensity, 5);
         Assert.True(night.Sky.R + night.Sky.G + night.Sky.B < morning.Sky.R + morning.Sky.G + morning.Sky.B - 0.6f);
         var dusk = ExplorePage.PaletteFor(false, 0, DailyAtmosphereMood.GoldenDusk);
-        Assert.Equal(0.58f + 0.1f * (0.58f - 0.58f), dusk.Fog.R, 5);
+        Assert.Equal(0.68f + 0.1f * (0.45f - 0.68f), dusk.Fog.G, 5);
+        Assert.Equal(0.90f + 0.1f * (0.46f - 0.90f), dusk.Sky.B, 5);
+        Assert.Equal(0.78f + 0.12f * (0.60f - 0.78f), dusk.Sun.B, 5);
+        Assert.Equal(morning.SunIntensity, dusk.SunIntensity);
+        var mist = ExplorePage.PaletteFor(false, 0, DailyAtmosphereMood.ArcaneMist);
+        Assert.Equal(0.62f + 0.1f * (0.44f - 0.62f), mist.Equator.R, 5);
+        Assert.Equal(0.94f + 0.1f * (0.98f - 0.94f), mist.Sun.G, 5);
+        Assert.Equal((morning.Fill, morning.GroundAmbient), (mist.Fill, mist.GroundAmbient));
         Assert.Equal(
             ExplorePage.FOG_COLOR_SNOW,
             ExplorePage.PaletteFor(true, 2, DailyAtmosphereMood.SunlitMorning).Fog
