@@ -24,16 +24,16 @@ public sealed class VfxPreviewJourneys
         await game.Open<TestPage>();
         await Enter(game);
 
-        await game.WaitFor("目录 1/163: ScaleDustBurst.prefab", 10);
+        await game.WaitFor("Folder 1/163: ScaleDustBurst.prefab", 10);
         await game.WaitFor("1/1  ScaleDustBurst", 10);
         await game.WaitUntil(() => Preview.currentGO != null, 10);
         await game.Play(0.3f);
         await game.Picture("VfxPreview-Hit");
 
         await game.Tap("#VfxPrevFolder");
-        await game.WaitFor("目录 163/163: CuteSeries", 5);
+        await game.WaitFor("Folder 163/163: CuteSeries", 5);
         await game.Tap("#VfxNextFolder");
-        await game.WaitFor("目录 1/163: ScaleDustBurst.prefab", 5);
+        await game.WaitFor("Folder 1/163: ScaleDustBurst.prefab", 5);
 
         // Every row has something to show, a folder row shows its last folder's name, and a row met twice shows
         // the same name under both its numbers.
@@ -52,10 +52,10 @@ public sealed class VfxPreviewJourneys
         Assert.Empty(empty);
         await game.Do(() => Preview.folderIndex = 146);
         await game.Tap("#VfxNextFolder");
-        await game.WaitFor("目录 148/163: Realistic HighTech VFX", 5);
+        await game.WaitFor("Folder 148/163: Realistic HighTech VFX", 5);
         await game.Do(() => Preview.folderIndex = 53);
         await game.Tap("#VfxNextFolder");
-        await game.WaitFor("目录 55/163: Realistic HighTech VFX", 5);
+        await game.WaitFor("Folder 55/163: Realistic HighTech VFX", 5);
         await game.WaitUntil(() => Preview.currentGO != null, 10);
         await game.Play(0.3f);
         await game.Picture("VfxPreview-Pack");
@@ -77,7 +77,7 @@ public sealed class VfxPreviewJourneys
         await game.WaitUntil(() => Preview.currentGO != null, 10);
         await game.Play(0.15f);
         await game.Picture("VfxPreview-Folder");
-        await game.Tap("重播");
+        await game.Tap("Replay");
         await game.WaitUntil(() => Preview.currentGO != null, 10);
 
         // The nature impale shows in stone: its spikes wear the rock spikes' material.

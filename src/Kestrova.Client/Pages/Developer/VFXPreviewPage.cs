@@ -119,9 +119,11 @@ public sealed partial class VFXPreviewPage : SceneUIPage
         (top.Style.AlignSelf, top.Style.AlignItems) = (Align.Stretch, Align.Center);
         var actions = top.Add(new Element { Name = "vfx-actions" });
         (actions.Style.FlexDirection, actions.Style.AlignSelf) = (FlexDirection.Row, Align.FlexStart);
-        actions.Add(MakeButton("返回", () => SingletonComponent.navigator.LoadPreviousCheck(this)));
-        actions.Add(MakeButton("重播", ShowCurrent));
-        folderLabel = top.Add(MakeButton("目录", () => { }));
+        actions.Add(
+            MakeButton(TestPage.Text("VfxPreviewBack"), () => SingletonComponent.navigator.LoadPreviousCheck(this))
+        );
+        actions.Add(MakeButton(TestPage.Text("VfxPreviewReplay"), ShowCurrent));
+        folderLabel = top.Add(MakeButton("", () => { }));
         folderLabel.Name = "VfxFolder";
         (folderLabel.Style.WhiteSpace, folderLabel.Style.MaxWidth, folderLabel.Style.MarginBottom) = (
             WhiteSpace.Normal,
@@ -174,7 +176,7 @@ public sealed partial class VFXPreviewPage : SceneUIPage
         var row = FOLDERS[folderIndex];
         folderLabel.Text = string.Format(
             System.Globalization.CultureInfo.InvariantCulture,
-            "目录 {0}/{1}: {2}",
+            TestPage.Text("VfxPreviewFolder"),
             folderIndex + 1,
             FOLDERS.Length,
             row[(row.LastIndexOf('/') + 1)..]
@@ -187,7 +189,7 @@ public sealed partial class VFXPreviewPage : SceneUIPage
             return;
         if (templatePaths.Count == 0)
         {
-            nameLabel.Text = Statik.languageHandler.GetLabel("VfxPreviewEmpty");
+            nameLabel.Text = TestPage.Text("VfxPreviewEmpty");
             return;
         }
         var path = templatePaths[templateIndex];
