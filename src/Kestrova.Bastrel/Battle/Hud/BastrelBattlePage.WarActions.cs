@@ -11,6 +11,7 @@ public sealed partial class BastrelBattlePage
     private const float OpPadRight = 16;
     private const float ShortcutFont = 26;
     private const float ShortcutFloor = 18;
+    private const float UltCaptionReserve = 8;
 
     internal Button? warBuildToggle,
         warHomeBtn,
@@ -91,7 +92,7 @@ public sealed partial class BastrelBattlePage
                 WarLabel(ultimateBtn, WarL("BastrelUltimate"), "cw-shortcut-caption"),
                 "BastrelUltimate"
             );
-            KeepFitted(warUltCaption, ShortcutFont, ShortcutFloor);
+            warUltCaption.On<GeometryChangedEvent>(_ => FitWarUltCaption());
             warUltBadge = WarLabel(ultimateBtn, "", "cw-ult-badge");
             warUltBadge.Style.Display = Display.None;
         }
@@ -113,6 +114,13 @@ public sealed partial class BastrelBattlePage
             )
                 if (button is not null)
                     button.Style.Display = Display.None;
+    }
+
+    /// <summary>The ultimate's caption on one line; Chinese, shorter, takes the whole room and a larger floor.</summary>
+    internal void FitWarUltCaption()
+    {
+        var chinese = Statik.languageHandler is CNLanguageHandler;
+        BastrelTextFit.FitSingleLineText(warUltCaption, ShortcutFont, ShortcutFloor, chinese ? 0 : UltCaptionReserve);
     }
 
     private Button FrontButton(Element root)

@@ -171,8 +171,9 @@ public sealed partial class BastrelBattlePage
         );
         Show(warSummaryLastHit!, v.lastHitDamage > 0);
 
-        BastrelTextFit.FitSingleLineText(surrenderBtn, 26, 17, 0);
-        BastrelTextFit.FitSingleLineText(warBuildToggle, 15, 11, 0);
+        BastrelTextFit.FitSingleLineText(surrenderBtn, MenuFont, MenuFloor, 0);
+        BastrelTextFit.FitSingleLineText(warBuildToggle, ShortcutFont, ShortcutFloor, 0);
+        FitWarUltCaption();
         RefreshSummaryTraining(v, row);
         RefreshSummaryStats(v, row, mine);
 
