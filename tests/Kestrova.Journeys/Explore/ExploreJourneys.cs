@@ -272,6 +272,7 @@ public sealed class ExploreJourneys
             return chest.id;
         });
         await game.WaitUntil(() => Stage.CurrentPage is RewardsPopupPage, 10);
+        await game.Play(1);
         await game.Picture("explore-chest-opened");
         Assert.True(
             await game.Read(() => ExplorePage.activeExploreInstance!.interactables.Single(prop => prop.id == id).opened)
