@@ -253,6 +253,7 @@ public sealed class ExploreJourneys
             Camera.Main!.Owner.Position = page.player.Position + ExplorePage.CAM_OFFSET;
         });
         await game.WaitFor("~Portal sealed: solve the mystery");
+        await game.Play(0.5f);
         await game.Picture("explore-portal-sealed");
         Assert.True(await game.Read(ExplorePage.TryUnstuckActivePlayer));
         await game.WaitFor("Unstuck: Returned to safe spawn point");
