@@ -1,5 +1,6 @@
 using Bastrel.Gen;
 using Kestrova.Bastrel;
+using Kestrova.Bastrel.Battle;
 using static Kestrova.Journeys.Bastrel.BastrelBattleJourneys;
 
 namespace Kestrova.Journeys.Bastrel;
@@ -65,5 +66,39 @@ public sealed class BastrelSkillVisualJourneys
         });
         await game.Play(0.7f);
         Assert.Equal(2, await game.Read(() => Page.LiveSkillVisuals));
+    }
+
+    [Fact]
+    public async Task A_second_battle_on_the_same_page_draws_its_skill_visuals_as_the_first()
+    {
+        await using var game = await BastrelBattleJourneys.Battle(
+            () => new([BattleFrames.Envelope(BattleFrames.Battle(6, 120_000))]),
+            BastrelEdition.SignedIn
+        );
+        for (var battle = 0; battle < 2; battle++)
+        {
+            // The page object loaded again for another battle, as the lobby's next war would.
+            if (battle > 0)
+            {
+                await game.Do(() =>
+                {
+                    Page.QueuedConnection = new BastrelSocket();
+                    Page.QueuedFrames = new([BattleFrames.Envelope(BattleFrames.Battle(6, 120_000))]);
+                    Page.Onload();
+                });
+                await game.WaitUntil(() => Page.snapshotCount > 0, 20);
+            }
+            await game.Do(() =>
+            {
+                BastrelCamera.MoveTo(BastrelGeo.FieldToWorld(87.5f, 5).X, BastrelGeo.FieldToWorld(87.5f, 5).Z);
+                var delta = new DeltaFrame();
+                delta.Cues.Add(Visual(3, 103, 0, 90, 84, 1500, 1200));
+                Hand(BattleFrames.Envelope(delta, 1050));
+            });
+            await game.Play(0.35f);
+            // Drawn, not only written: the layers hang in the running scene.
+            Assert.Equal((1, true), await game.Read(() => (Page.LiveSkillVisuals, Page.SkillLayersShown)));
+            Assert.True(await game.Read(() => Page.SkillVertexCount) > 100);
+        }
     }
 }

@@ -167,6 +167,13 @@ public sealed partial class BastrelBattlePage
 
     internal int LiveSkillVisuals => skillVisuals.Count;
 
+    /// <summary>Whether the skill layers stand in the scene being drawn, under this battle's unit root.</summary>
+    internal bool SkillLayersShown =>
+        skillMeshObject.IsAlive()
+        && skillMeshObject.ActiveInHierarchy
+        && unitRoot.IsAlive()
+        && skillMeshObject.Parent == unitRoot;
+
     internal int SkillVertexCount =>
         (skillLayer?.VertexCount ?? 0) + (skillGlowLayer?.VertexCount ?? 0) + (skillRockLayer?.VertexCount ?? 0);
 
