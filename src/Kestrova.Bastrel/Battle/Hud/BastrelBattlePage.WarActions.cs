@@ -53,7 +53,7 @@ public sealed partial class BastrelBattlePage
             () =>
             {
                 BastrelAudio.PlayUiClick();
-                JumpHome();
+                JumpToHome();
             }
         )
         {
@@ -131,7 +131,7 @@ public sealed partial class BastrelBattlePage
                 () =>
                 {
                     BastrelAudio.PlayUiClick();
-                    JumpFront();
+                    JumpToHotspot();
                 }
             )
             {

@@ -223,41 +223,6 @@ public sealed partial class BastrelBattlePage
 
     internal int FoodCap => BastrelClientRules.FoodCap(foodCapBase, opsSelf);
 
-    private void JumpHome()
-    {
-        foreach (var view in views.Values)
-            if (view.typeId == 5 && view.owner == myTeam)
-            {
-                BastrelCamera.SmoothMoveTo(view.renderPos.X, view.renderPos.Z, BastrelCamera.VisibleCellsY);
-                return;
-            }
-    }
-
-    /// <summary>To where the fighting is thickest, or halfway between the two armies' leading soldiers.</summary>
-    private void JumpFront()
-    {
-        var (sum, count) = (0f, 0);
-        var (leadMine, leadTheirs) = (float.NegativeInfinity, float.PositiveInfinity);
-        var forward = ForwardOf(myTeam);
-        foreach (var view in views.Values)
-        {
-            if (view.IsBuilding)
-                continue;
-            if (view.state == 2)
-                (sum, count) = (sum + view.renderPos.X, count + 1);
-            var ahead = view.renderPos.X * forward;
-            if (view.owner == myTeam)
-                leadMine = Math.Max(leadMine, ahead);
-            else
-                leadTheirs = Math.Min(leadTheirs, ahead);
-        }
-        var x =
-            count > 0 ? sum / count
-            : float.IsFinite(leadMine) && float.IsFinite(leadTheirs) ? (leadMine + leadTheirs) / 2 * forward
-            : 0;
-        BastrelCamera.SmoothMoveTo(x, 0, BastrelCamera.VisibleCellsY);
-    }
-
     private static readonly (string Part, string Css)[] RulesParts =
     [
         ("Title", "bastrel-rules-heading"),
