@@ -101,13 +101,16 @@ public sealed partial record OverlayLanguage(
             PlaceholdersInOrder: true,
             ReorderedPlaceholders: new HashSet<string> { "MarovexTreantSkill" },
             // Texts that say in words what the English counts (the day after tomorrow, free of Stamina, six digits twice,
-            // midnight, the last eight, second place), the campaign quest named by its first stage and the betting
-            // tile that writes the clock and thousands the local way, and the talents that write "once" as "1x".
+            // midnight, the last eight, second place), the campaign quest named by its first stage, the summit tiles
+            // and rules that write the clock and thousands the local way, and the talents that write "once" as "1x".
             OwnNumbers: new HashSet<string>(TalentsSayingOnce())
             {
                 "TournamentPlacementQuarterfinal",
                 "TournamentPlacementRunnerUp",
+                "TV2SummitTile1D",
+                "TV2SummitTile2D",
                 "TV2SummitTile3D",
+                "TV2RulesContent",
                 "HT2DayAfter",
                 "HT2DayAfterDot",
                 "EncounterOnceNote",
