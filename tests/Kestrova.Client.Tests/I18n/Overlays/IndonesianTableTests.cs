@@ -20,6 +20,51 @@ public class IndonesianTableTests
 
     private static readonly IReadOnlyDictionary<string, string> Own = TextTables.Labels("id");
 
+    /// <summary>Concepts whose Indonesian word is fixed, each by the key that shows it on its own.</summary>
+    private static readonly Dictionary<string, string> Terms = new()
+    {
+        ["Uncommon"] = "Unggul",
+        ["Mythic"] = "Mistik",
+        ["RuneQuality1"] = "Umum",
+        ["RuneQuality2"] = "Bagus",
+        ["RuneQuality3"] = "Langka",
+        ["RuneQuality4"] = "Epik",
+        ["RuneQuality5"] = "Legendaris",
+        ["Back"] = "Belakang",
+        ["DodgeRate"] = "Rasio Menghindar",
+        ["SpellCritRate"] = "Rasio Kritis Mantra",
+        ["Amber"] = "Ambar",
+        ["Lord"] = "Penguasa",
+        ["GoldenEra"] = "Era Keemasan",
+        ["AgeOfMechanicalFrenzy"] = "Era Kegilaan Mekanik",
+        ["ShatteredLands"] = "Daratan Terpecah",
+        ["TheGreatCollision"] = "Benturan Besar",
+        ["AdvanceWildcard9"] = "Batu Elit (Selestial)",
+        ["TomeOfRetraining"] = "Kitab Pelatihan Ulang",
+        ["TV2RibbonFair"] = "Mode Adil",
+        ["Row1ResistanceEnhanceInstanceAuraBuff"] = "Resistensi Baris Depan",
+        ["Row1ResilienceEnhanceInstanceAuraBuff"] = "Ketahanan Baris Depan",
+    };
+
+    [Fact]
+    public void A_fixed_term_reads_as_fixed_and_no_story_uses_another_form_of_a_fixed_name()
+    {
+        Assert.All(Terms, term => Assert.Equal(term.Value, Own[term.Key]));
+
+        // Forms that the fixed names replace, so that a story never calls a place or an era otherwise than its page.
+        string[] retired =
+        [
+            "Negeri Hancur",
+            "Tabrakan Agung",
+            "Era Emas",
+            "Zaman Kegilaan",
+            "Api Perapian",
+            "Punggung Dingin",
+        ];
+        var texts = Own.Concat(TextTables.LongTexts("id"));
+        Assert.Empty(texts.Where(row => retired.Any(row.Value.Contains)).Select(row => row.Key));
+    }
+
     [Fact]
     public void A_text_holds_plain_letters_and_the_listed_signs_only() =>
         Assert.Empty(Own.Where(row => row.Value.Any(c => c > '~' && !Signs.Contains(c))).Select(row => row.Key));
