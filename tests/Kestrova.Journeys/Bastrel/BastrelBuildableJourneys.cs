@@ -28,6 +28,8 @@ public sealed class BastrelBuildableJourneys
         {
             var card = Page.catalog.Board.FindIndex(id => Page.catalog.Of(id) is { unitName.Length: > 0 });
             Page.EnterBuildMode(card);
+            // The picker steps aside, as it does once a card is dragged off it, so that the picture shows the ground.
+            Page.SetWarBuildingsOpen(false);
             var keep = Page.views.Values.First(view => view.typeId == 5 && view.owner == Page.MyTeam);
             var world = BastrelGeo.FieldToWorld(keep.fx, keep.fy);
             BastrelCamera.MoveTo(world.X, world.Z);
