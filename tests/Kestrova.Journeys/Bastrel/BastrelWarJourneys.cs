@@ -130,6 +130,8 @@ public sealed class BastrelWarJourneys
         );
         await PlayUntil(game, () => Page.battlePauseConfirmed && Page.socketSuspendedForPause);
         Assert.True(await game.Sees("Bot Match · Paused"));
+        Assert.True(await game.Sees("Upgrade & Demolish"));
+        await game.Picture("bastrel-war-rules");
         Assert.True(await game.Read(() => Page.battlePaused));
         var goldWhilePaused = await game.Read(() => Page.myGold);
 

@@ -24,7 +24,7 @@ public sealed partial class BastrelBattlePage
         (hudFingerprint, commandFingerprint, supportFingerprint) = (-1, -1, -1);
         (detailFingerprint, detailBuffsFingerprint) = (-1, -1);
         (warSummaryId, warSummaryCatalogId) = (-1, -1);
-        RefreshRulesStatus();
+        PopulateWarRulesModal();
         RefreshCommandBar();
         RefreshSupport();
         RefreshWarTable();

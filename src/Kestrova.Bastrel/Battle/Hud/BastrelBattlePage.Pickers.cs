@@ -311,5 +311,6 @@ public sealed partial class BastrelBattlePage
         LayoutWarBuildingPicker();
         LayoutWarCardPicker(mercsPanel);
         LayoutWarCardPicker(itemsPanel);
+        LayoutWarRulesModal();
     }
 }

@@ -74,7 +74,8 @@ public sealed partial class BastrelBattlePage
             menu.RemoveClass("cw-action-button");
             menu.AddClass("cw-header-menu");
         }
-        BuildRulesPanel(root);
+        BuildWarRulesModal(root);
+        ApplyWarSteelSkin(root);
         offlineBanner = Keyed(WarLabel(root, Label("BastrelOffline"), "bastrel-offline-banner"), "BastrelOffline");
         offlineBanner.Style.Display = Display.None;
         top.BringToFront();
@@ -223,35 +224,6 @@ public sealed partial class BastrelBattlePage
 
     internal int FoodCap => BastrelClientRules.FoodCap(foodCapBase, opsSelf);
 
-    private static readonly (string Part, string Css)[] RulesParts =
-    [
-        ("Title", "bastrel-rules-heading"),
-        ("L1", "bastrel-rules-line"),
-        ("L2", "bastrel-rules-line"),
-    ];
-
-    private void BuildRulesPanel(Element root)
-    {
-        var panel = warRulesModal = UiKit.El(root, "bastrel-rules-panel");
-        panel.Style.Display = Display.None;
-        Keyed(UiKit.Txt(panel, Label("BastrelRulesTitle"), "bastrel-rules-title"), "BastrelRulesTitle");
-        Keyed(UiKit.Txt(panel, Label("BastrelRulesFlow"), "bastrel-rules-flow"), "BastrelRulesFlow");
-        foreach (var topic in (ReadOnlySpan<string>)["Barracks", "Gold", "Upgrade", "Ops"])
-        {
-            var section = UiKit.El(panel, "bastrel-rules-section");
-            foreach (var (part, css) in RulesParts)
-                Keyed(UiKit.Txt(section, Label($"BastrelRules{topic}{part}"), css), $"BastrelRules{topic}{part}");
-        }
-        rulesStatus = UiKit.Txt(panel, "", "bastrel-rules-status");
-        var confirm = Keyed(
-            new Button(Label("BastrelRulesConfirm"), CloseRulesPanel) { Focusable = false },
-            "BastrelRulesConfirm"
-        );
-        confirm.AddClass("btn");
-        confirm.AddClass("bastrel-rules-confirm");
-        panel.Add(confirm);
-    }
-
     internal void SetWarRulesOpen(bool open)
     {
         if (open)
@@ -265,8 +237,16 @@ public sealed partial class BastrelBattlePage
     {
         if (warRulesModal is null)
             return;
+        if (buildMode)
+            ExitBuildMode();
+        HideSyncConfirm();
+        CloseSupportPanels();
         SetWarTopExtraOpen(false);
-        warRulesModal.Style.Display = Display.Flex;
+        SetWarBuildingsOpen(false);
+        rulesOpen = true;
+        LayoutWarRulesModal();
+        warRulesModal.BringToFront();
+        UICenter.FadeShow(warRulesModal, PanelFadeSeconds);
         RequestBattlePause(true);
         RefreshRulesStatus();
         UpdateWarPickerLayer();
@@ -274,16 +254,20 @@ public sealed partial class BastrelBattlePage
 
     internal void CloseRulesPanel()
     {
-        if (warRulesModal is null)
+        if (warRulesModal is null || !rulesOpen)
             return;
-        warRulesModal.Style.Display = Display.None;
+        rulesOpen = false;
+        UICenter.FadeHide(warRulesModal, PanelFadeSeconds, null);
         RequestBattlePause(false);
+        RefreshRulesStatus();
         UpdateWarPickerLayer();
     }
 
     internal string rulesStatusText => rulesStatus?.Text ?? "";
 
-    internal bool RulesPanelOpen => warRulesModal?.Style.Display == Display.Flex;
+    private bool rulesOpen;
+
+    internal bool RulesPanelOpen => rulesOpen;
 
     internal bool warRulesOpen => RulesPanelOpen;
 
