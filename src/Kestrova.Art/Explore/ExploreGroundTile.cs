@@ -1,3 +1,5 @@
+using static Kestrova.Art.Explore.TileNoise;
+
 namespace Kestrova.Art.Explore;
 
 /// <summary>
@@ -41,24 +43,4 @@ public static class ExploreGroundTile
         var pebble = Smooth((Wrapped(u + 0.37f, v + 0.11f, 20, 20) - 0.68f) / 0.08f);
         return Math.Clamp(0.5f + 0.9f * (clods - 0.5f) + 0.3f * (grit - 0.5f) + 0.3f * pebble, 0, 1);
     }
-
-    /// <summary>Noise that wraps over the unit square, at whole frequencies along u and v.</summary>
-    private static float Wrapped(float u, float v, float fu, float fv)
-    {
-        u -= MathF.Floor(u);
-        v -= MathF.Floor(v);
-        var a = Maths.Noise(u * fu, v * fv);
-        var b = Maths.Noise((u - 1) * fu, v * fv);
-        var c = Maths.Noise(u * fu, (v - 1) * fv);
-        var d = Maths.Noise((u - 1) * fu, (v - 1) * fv);
-        return Mix(Mix(a, b, u), Mix(c, d, u), v);
-    }
-
-    private static float Smooth(float t)
-    {
-        var c = Math.Clamp(t, 0, 1);
-        return c * c * (3 - 2 * c);
-    }
-
-    private static float Mix(float a, float b, float t) => a + (b - a) * t;
 }

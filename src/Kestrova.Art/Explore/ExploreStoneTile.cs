@@ -1,3 +1,5 @@
+using static Kestrova.Art.Explore.TileNoise;
+
 namespace Kestrova.Art.Explore;
 
 /// <summary>
@@ -39,24 +41,6 @@ public static class ExploreStoneTile
         const float dark = 0.5f;
         return new Color(Mix(dark, r, joint), Mix(dark * 0.96f, g, joint), Mix(dark * 0.9f, b, joint));
     }
-
-    /// <summary>Noise that wraps over the unit square.</summary>
-    private static float Wrapped(float u, float v, float f)
-    {
-        var a = Maths.Noise(u * f, v * f);
-        var b = Maths.Noise((u - 1) * f, v * f);
-        var c = Maths.Noise(u * f, (v - 1) * f);
-        var d = Maths.Noise((u - 1) * f, (v - 1) * f);
-        return Mix(Mix(a, b, u), Mix(c, d, u), v);
-    }
-
-    private static float Smooth(float t)
-    {
-        var c = Math.Clamp(t, 0, 1);
-        return c * c * (3 - 2 * c);
-    }
-
-    private static float Mix(float a, float b, float t) => a + (b - a) * t;
 
     private static float Frac(float t) => t - MathF.Floor(t);
 }

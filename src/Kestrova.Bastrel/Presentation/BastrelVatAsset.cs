@@ -55,30 +55,12 @@ public sealed class BastrelVatAsset
         {
             Name = staticMesh.Name + "@" + row,
             Positions = positions,
-            Normals = NormalsOf(positions, staticMesh.Indices),
+            Normals = Mesh.SmoothNormals(positions, staticMesh.Indices),
             Colors = staticMesh.Colors,
             Uvs = staticMesh.Uvs,
             Finishes = staticMesh.Finishes,
             Indices = staticMesh.Indices,
         };
-    }
-
-    /// <summary>Each vertex's normal as the area-weighted sum of its triangles' faces.</summary>
-    private static Vector3[] NormalsOf(Vector3[] positions, int[] indices)
-    {
-        var normals = new Vector3[positions.Length];
-        for (var i = 0; i + 2 < indices.Length; i += 3)
-        {
-            var (a, b, c) = (indices[i], indices[i + 1], indices[i + 2]);
-            // Clockwise from outside, so the outward face is (c - a) × (b - a) in a left-handed frame.
-            var face = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
-            normals[a] += face;
-            normals[b] += face;
-            normals[c] += face;
-        }
-        for (var i = 0; i < normals.Length; i++)
-            normals[i] = normals[i].LengthSquared() > 1e-12f ? Vector3.Normalize(normals[i]) : Vector3.UnitY;
-        return normals;
     }
 
     /// <summary>The clip at the index; false for an index out of range and for a clip with no frames, which is still given.</summary>

@@ -81,4 +81,24 @@ public sealed class Mesh : EngineObject
                 boxes[BoneIndices[i]]?.Including(Positions[i]) ?? new Bounds(Positions[i], Vector3.Zero);
         return boxes;
     }
+
+    /// <summary>
+    /// Each point's normal as the area-weighted sum of the faces around it. Triangles run clockwise from outside, so a
+    /// face's outward side is (b - a) × (c - a) in this left-handed frame.
+    /// </summary>
+    public static Vector3[] SmoothNormals(Vector3[] positions, int[] indices)
+    {
+        var normals = new Vector3[positions.Length];
+        for (var t = 0; t + 2 < indices.Length; t += 3)
+        {
+            var (a, b, c) = (indices[t], indices[t + 1], indices[t + 2]);
+            var face = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
+            normals[a] += face;
+            normals[b] += face;
+            normals[c] += face;
+        }
+        for (var i = 0; i < normals.Length; i++)
+            normals[i] = normals[i].LengthSquared() > 1e-12f ? Vector3.Normalize(normals[i]) : Vector3.UnitY;
+        return normals;
+    }
 }

@@ -251,28 +251,11 @@ public static class ExploreMeshes
         {
             Name = name,
             Positions = positions,
-            Normals = SmoothNormals(positions, indices),
+            Normals = Mesh.SmoothNormals(positions, indices),
             Indices = indices,
         };
         if (uvs is not null)
             mesh.Uvs = uvs;
         return mesh;
-    }
-
-    /// <summary>Normals averaged from the faces around each point, weighted by their area.</summary>
-    public static Vector3[] SmoothNormals(Vector3[] positions, int[] indices)
-    {
-        var normals = new Vector3[positions.Length];
-        for (var t = 0; t + 2 < indices.Length; t += 3)
-        {
-            var (a, b, c) = (indices[t], indices[t + 1], indices[t + 2]);
-            var face = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
-            normals[a] += face;
-            normals[b] += face;
-            normals[c] += face;
-        }
-        for (var i = 0; i < normals.Length; i++)
-            normals[i] = normals[i].LengthSquared() > 1e-12f ? Vector3.Normalize(normals[i]) : Vector3.UnitY;
-        return normals;
     }
 }

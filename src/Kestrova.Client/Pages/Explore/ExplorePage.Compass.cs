@@ -21,7 +21,7 @@ public sealed partial class ExplorePage
                 new(1, 0.78f, 0.22f, 0.75f),
                 new(1, 0.88f, 0.3f, 0.9f),
             ],
-            Normals = ExploreMeshes.SmoothNormals(positions, indices),
+            Normals = Mesh.SmoothNormals(positions, indices),
             Indices = indices,
         };
     }

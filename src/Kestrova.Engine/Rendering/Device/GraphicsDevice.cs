@@ -142,7 +142,7 @@ public sealed class GraphicsDevice
         Clear(view, camera.Background);
         if (withBackdrop)
             DrawLayer(area, behind: true);
-        Confine(view);
+        Confine(gl, view);
         SceneCollector.Collect(camera, list);
         var eye = camera.Orthographic ? new Vector4(-camera.Owner.Forward, 0) : new Vector4(camera.Owner.Position, 1);
         painter.Paint(list, camera.ViewProjection, eye, useDepth: true, Scenery.For(camera));
@@ -151,7 +151,7 @@ public sealed class GraphicsDevice
 
     private void DrawLayer(Rect area, bool behind)
     {
-        Confine(area);
+        Confine(gl, area);
         ScreenLayers.Fill(list, behind);
         var toClip =
             Matrix4x4.CreateScale(2f / Screen.Width, 2f / Screen.Height, 0) * Matrix4x4.CreateTranslation(-1, -1, 0);
@@ -160,7 +160,7 @@ public sealed class GraphicsDevice
 
     private void Clear(Rect area, Color? color)
     {
-        Confine(area);
+        Confine(gl, area);
         gl.DepthMask(true);
         if (color is var (r, g, b, a))
             gl.ClearColor(r * a, g * a, b * a, a);
@@ -171,7 +171,8 @@ public sealed class GraphicsDevice
         );
     }
 
-    private void Confine(Rect area)
+    /// <summary>Draws only into the area: viewport and scissor both.</summary>
+    internal static void Confine(GL gl, Rect area)
     {
         var (x, y) = (Maths.RoundToInt(area.X), Maths.RoundToInt(area.Y));
         var (width, height) = (

@@ -68,7 +68,7 @@ internal sealed class PostPass
         var glow = plan.HasBloom ? MakeBloom(plan, share) : 0;
 
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
-        Confine(view);
+        GraphicsDevice.Confine(gl, view);
         var composite = plan.HasBloom ? withBloom : plain;
         composite.Use();
         composite.Set("sourceRect", share);
@@ -123,7 +123,7 @@ internal sealed class PostPass
     )
     {
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, into.Framebuffer);
-        Confine(new Rect(0, 0, into.Width, into.Height));
+        GraphicsDevice.Confine(gl, new Rect(0, 0, into.Width, into.Height));
         program.Use();
         program.Set("sourceRect", sourceRect);
         program.Set("texel", texel);
@@ -137,18 +137,6 @@ internal sealed class PostPass
         gl.ActiveTexture(TextureUnit.Texture0 + unit);
         gl.BindSampler((uint)unit, 0);
         gl.BindTexture(TextureTarget.Texture2D, texture);
-    }
-
-    private void Confine(Rect area)
-    {
-        var (x, y) = (Maths.RoundToInt(area.X), Maths.RoundToInt(area.Y));
-        var (width, height) = (
-            (uint)Math.Max(0, Maths.RoundToInt(area.Width)),
-            (uint)Math.Max(0, Maths.RoundToInt(area.Height))
-        );
-        gl.Enable(EnableCap.ScissorTest);
-        gl.Viewport(x, y, width, height);
-        gl.Scissor(x, y, width, height);
     }
 
     private ShaderProgram Raw(string fragment) => new(gl, PostSources.Vertex, fragment, withHeaders: false);

@@ -69,7 +69,7 @@ public partial class MmoAldernPage
                 colours[index] = new Color(1 - 0.85f * h, 1 - 0.55f * h, 1 - 0.35f * h, 1);
             }
         }
-        var normals = Explore.ExploreMeshes.SmoothNormals(positions, GridIndices(side, 0, 0, 112, 112));
+        var normals = Mesh.SmoothNormals(positions, GridIndices(side, 0, 0, 112, 112));
         if (groundMat is null)
         {
             groundMat = (rockMat ?? litMat)?.Copy() ?? Material.Toon(Color.White);

@@ -166,7 +166,7 @@ public static class ShowcaseMeshes
         {
             Name = name,
             Positions = positions,
-            Normals = Explore.ExploreMeshes.SmoothNormals(positions, indices),
+            Normals = Mesh.SmoothNormals(positions, indices),
             Indices = indices,
         };
 }
