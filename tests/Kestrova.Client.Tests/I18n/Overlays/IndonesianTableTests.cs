@@ -42,6 +42,8 @@ public class IndonesianTableTests
         ["AdvanceWildcard9"] = "Batu Elit (Selestial)",
         ["TomeOfRetraining"] = "Kitab Pelatihan Ulang",
         ["TV2RibbonFair"] = "Mode Adil",
+        ["PokerReasonSpring"] = "Sapu Bersih",
+        ["GachaWishlistTitle"] = "Daftar Harapan",
         ["Row1ResistanceEnhanceInstanceAuraBuff"] = "Resistensi Baris Depan",
         ["Row1ResilienceEnhanceInstanceAuraBuff"] = "Ketahanan Baris Depan",
     };
