@@ -17,6 +17,8 @@ public sealed class BastrelPopupFrame : Element
     [
         "bt-top-extra",
         "bt-shared-summary",
+        "cw-top-extra",
+        "cw-shared-summary",
         "bastrel-detail--popup",
         "bastrel-confirm-bar",
     ];
