@@ -3,14 +3,17 @@ using System.Diagnostics;
 namespace Kestrova.Benchmarks;
 
 /// <summary>
-/// Starts the real game, with no display, and times it from the process start to its first page: once with no art
-/// cache, then with the cache that the first start left.
+/// Starts the real game, with no display, and times it from the process start to the main edition's first page: once
+/// with no art cache, then with the cache that the first start left. Each side edition has its own, below.
 /// </summary>
-public sealed class StartupBenchmark : IBenchmark
+public class StartupBenchmark : IBenchmark
 {
-    private const string FirstPage = "page:LoginPage";
     private const int WarmStarts = 3;
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    /// <summary>The edition's name in figures, its --edition value (none for the main edition) and its first page.</summary>
+    protected virtual (string Name, string? Edition, string FirstPage, string Window) Started =>
+        ("Main edition", null, "LoginPage", "540x1080");
 
     public IEnumerable<Figure> Run()
     {
@@ -26,10 +29,16 @@ public sealed class StartupBenchmark : IBenchmark
             for (var i = 0; i < WarmStarts; i++)
                 warm.Add(TimeToFirstPage(game, folder));
 
+            var (name, _, page, _) = Started;
             return
             [
-                new("From process start to the first usable page, no art cache", cold, "s", 6),
-                new("The same with a warm art cache, median of 3", Measure.Percentile(warm, 0.5), "s", 2),
+                new($"{name}: process start to {page}, no art cache", cold, "s", 6),
+                new(
+                    $"{name}: the same with a warm art cache, median of {WarmStarts}",
+                    Measure.Percentile(warm, 0.5),
+                    "s",
+                    2
+                ),
             ];
         }
         finally
@@ -38,11 +47,15 @@ public sealed class StartupBenchmark : IBenchmark
         }
     }
 
-    private static double TimeToFirstPage(string game, string dataFolder)
+    private double TimeToFirstPage(string game, string dataFolder)
     {
         var log = Path.Combine(dataFolder, "game.log");
         File.Delete(log);
-        var start = new ProcessStartInfo("dotnet", [game, "--data-dir", dataFolder, "--window", "540x1080"])
+        var (_, edition, page, window) = Started;
+        List<string> arguments = [game, "--data-dir", dataFolder, "--window", window];
+        if (edition is not null)
+            arguments.AddRange(["--edition", edition]);
+        var start = new ProcessStartInfo("dotnet", arguments)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -52,7 +65,7 @@ public sealed class StartupBenchmark : IBenchmark
         using var process = Process.Start(start)!;
         try
         {
-            while (!Shows(log, FirstPage))
+            while (!Shows(log, $"page:{page}"))
             {
                 if (process.HasExited)
                     throw new InvalidOperationException($"The game stopped: {process.StandardError.ReadToEnd()}");
@@ -91,4 +104,22 @@ public sealed class StartupBenchmark : IBenchmark
                 return folder.FullName;
         throw new InvalidOperationException("The benchmarks run from inside the project's folder.");
     }
+}
+
+public sealed class SkelvaneStartupBenchmark : StartupBenchmark
+{
+    protected override (string Name, string? Edition, string FirstPage, string Window) Started =>
+        ("Skelvane", "skelvane", "SkelvaneWelcomePage", "1280x720");
+}
+
+public sealed class BastrelStartupBenchmark : StartupBenchmark
+{
+    protected override (string Name, string? Edition, string FirstPage, string Window) Started =>
+        ("Bastrel", "bastrel", "BastrelWelcomePage", "1280x720");
+}
+
+public sealed class MarovexStartupBenchmark : StartupBenchmark
+{
+    protected override (string Name, string? Edition, string FirstPage, string Window) Started =>
+        ("Marovex", "marovex", "MarovexWelcomePage", "540x1080");
 }
