@@ -34,6 +34,23 @@ public static partial class ResidentMemory
             + $"code, driver and the rest {resident - committed - held:0} MB";
     }
 
+    /// <summary>
+    /// The live collected heap and the resident memory, measured as a growth figure's ends are: everything freed goes
+    /// back to the system first, so that what is compared is what the game keeps, not what the collectors happen to
+    /// hold in reserve at that moment.
+    /// </summary>
+    public static (double Held, double Resident) Settled()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.Trim();
+        return (GC.GetTotalMemory(forceFullCollection: true) / 1048576.0, ResidentMemory.Megabytes());
+    }
+
+    /// <summary>How much <paramref name="after"/> exceeds <paramref name="before"/>, in percent.</summary>
+    public static double Growth(double before, double after) => (after - before) / before * 100;
+
     private static (double Held, double Used)? CHeap()
     {
         try

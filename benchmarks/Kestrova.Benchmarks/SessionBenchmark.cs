@@ -74,7 +74,7 @@ public sealed class SessionBenchmark : IBenchmark
                 Open(Tour[i]());
             inBattle = Math.Max(inBattle, Watch(reply));
         }
-        var (heldBefore, residentBefore) = Settled();
+        var (heldBefore, residentBefore) = ResidentMemory.Settled();
         var before = ResidentMemory.Breakdown();
 
         List<double> switches = [];
@@ -82,7 +82,7 @@ public sealed class SessionBenchmark : IBenchmark
             switches.Add(Open(Tour[i % Tour.Length]()));
         for (var i = 0; i < Battles; i++)
             inBattle = Math.Max(inBattle, Watch(reply));
-        var (heldAfter, residentAfter) = Settled();
+        var (heldAfter, residentAfter) = ResidentMemory.Settled();
         var after = ResidentMemory.Breakdown();
 
         game.Dispose();
@@ -94,15 +94,20 @@ public sealed class SessionBenchmark : IBenchmark
             "ms",
             50
         );
-        yield return new("Resident memory in a battle, most seen", inBattle, "MB", 600);
+        yield return new("Main edition: resident memory in a battle, most seen", inBattle, "MB", 600);
         yield return new("Collected heap held in a battle, most seen", mostCollected, "MB", 175);
         yield return new(
             $"Growth of the live heap over {PageChanges} page changes and {Battles} battles",
-            Growth(heldBefore, heldAfter),
+            ResidentMemory.Growth(heldBefore, heldAfter),
             "%",
             5
         );
-        yield return new("Growth of resident memory over the same", Growth(residentBefore, residentAfter), "%", 5);
+        yield return new(
+            $"Main edition: growth of resident memory over the same {Battles} battles",
+            ResidentMemory.Growth(residentBefore, residentAfter),
+            "%",
+            5
+        );
     }
 
     private static double Open(AbstractPage page) => BenchGame.Open(page, Frame);
@@ -148,21 +153,6 @@ public sealed class SessionBenchmark : IBenchmark
         if (SingletonComponent.navigator.pageList.OfType<CombatPage>().Any())
             throw new InvalidOperationException("The battle stayed in the history after its exit.");
     }
-
-    /// <summary>
-    /// Both ends are taken as the game leaves a battle: everything freed goes back to the system, so that what is
-    /// compared is what the session keeps, not what the collectors happen to hold in reserve at that moment.
-    /// </summary>
-    private static (double Held, double Resident) Settled()
-    {
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        GC.WaitForPendingFinalizers();
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        NativeHeap.Trim();
-        return (GC.GetTotalMemory(forceFullCollection: true) / 1048576.0, ResidentMemory.Megabytes());
-    }
-
-    private static double Growth(double before, double after) => (after - before) / before * 100;
 
     private static double Step() => BenchGame.Step(Frame);
 

@@ -4,7 +4,7 @@ using Google.Protobuf;
 namespace Kestrova.Benchmarks;
 
 /// <summary>How long a battle frame takes to write and to read back.</summary>
-public sealed class WireBenchmark : IBenchmark
+public sealed class BastrelWireBenchmark : IBenchmark
 {
     public IEnumerable<Figure> Run()
     {

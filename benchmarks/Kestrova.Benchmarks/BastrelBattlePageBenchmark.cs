@@ -11,16 +11,19 @@ namespace Kestrova.Benchmarks;
 
 /// <summary>
 /// The war's battle page in a crowded 5v5: 300 units at the front, 128 bolts in the air and 24 hits, fed hand-made
-/// frames at 20 a second. Its frame, the allocation of a frame with nothing arriving, its drawing, and its memory
-/// over ten battles on the same page. The game is booted as the war's own edition, as its players see it.
+/// frames at 20 a second. Its frame, the allocation of a frame with nothing arriving, its drawing, the memory that it
+/// holds at most, and its growth over fifty battles on the same page. The game is booted as the war's own edition, as its players see it.
 /// </summary>
-public class WarBattlePageBenchmark : IBenchmark
+public class BastrelBattlePageBenchmark : IBenchmark
 {
     /// <summary>The package identifier that the game is booted with; the edition decides the units' look.</summary>
     protected virtual string PackageId => "bastrel";
 
+    /// <summary>The edition's name in figures.</summary>
+    protected virtual string Edition => "Bastrel";
+
     private const float Frame = 1 / 60f;
-    private const int Battles = 10;
+    private const int Battles = 50;
     private const int UnitsASide = 144;
 
     public IEnumerable<Figure> Run()
@@ -70,16 +73,21 @@ public class WarBattlePageBenchmark : IBenchmark
 
         var picture = new Texture(1280, 720);
         var draw = Measure.Milliseconds(() => OffscreenGraphics.Capture(picture), runs: 20, warmUps: 5);
+        var most = ResidentMemory.Megabytes();
 
         List<double> after = [];
+        var (_, before) = ResidentMemory.Settled();
         for (var battle = 0; battle < Battles; battle++)
         {
             Prepare(page);
             page.Onload();
             Settle(page);
+            OffscreenGraphics.Capture(picture);
+            most = Math.Max(most, ResidentMemory.Megabytes());
             Collect();
             after.Add(ResidentMemory.Megabytes());
         }
+        var (_, settled) = ResidentMemory.Settled();
         game.Dispose();
 
         yield return new(
@@ -93,6 +101,13 @@ public class WarBattlePageBenchmark : IBenchmark
         yield return new("Draw the crowded battle at 1280 x 720", 1000 / draw, "fps", 30, AtLeast: true);
         yield return new($"Triangles of the {page.views.Count} units' models", triangles, "", 150_000);
         yield return new($"Growth over {Battles} battles on the same page", after[^1] - after[0], "MB", 5);
+        yield return new($"{Edition}: resident memory in the crowded 5v5, most seen", most, "MB", 700);
+        yield return new(
+            $"{Edition}: growth of resident memory over the same {Battles} battles",
+            ResidentMemory.Growth(before, settled),
+            "%",
+            5
+        );
     }
 
     private static void Prepare(BastrelBattlePage page)
@@ -198,7 +213,8 @@ public class WarBattlePageBenchmark : IBenchmark
 }
 
 /// <summary>The same war reached from the main edition, whose look dresses the units as its own creatures.</summary>
-public sealed class WarBattlePageMainLookBenchmark : WarBattlePageBenchmark
+public sealed class BastrelBattlePageMainLookBenchmark : BastrelBattlePageBenchmark
 {
     protected override string PackageId => ClientOptions.MainPackageId;
+    protected override string Edition => "Main edition, the war";
 }

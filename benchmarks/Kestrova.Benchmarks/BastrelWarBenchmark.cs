@@ -11,7 +11,7 @@ namespace Kestrova.Benchmarks;
 /// with fresh soldiers while a minute of ticks is timed, each with its bots' thinking, the step, and the delta built and
 /// written for a viewer. The fortresses are made to stand, so that the war lasts the minute.
 /// </summary>
-public sealed class WarBenchmark : IBenchmark
+public sealed class BastrelWarBenchmark : IBenchmark
 {
     private const int Crowd = 300;
     private const int TimedTicks = 20 * 60;
