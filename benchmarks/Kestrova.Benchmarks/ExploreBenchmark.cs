@@ -70,6 +70,7 @@ public sealed class ExploreBenchmark : IBenchmark
             warmUps: 3
         );
         PostProcessing.Quality = quality;
+        var most = ResidentMemory.Megabytes();
 
         List<double> after = [];
         for (var visit = 0; visit < WarmUpVisits + Visits; visit++)
@@ -78,6 +79,8 @@ public sealed class ExploreBenchmark : IBenchmark
             Settle();
             BenchGame.Open(Valley(), Frame);
             Settle();
+            OffscreenGraphics.Capture(picture);
+            most = Math.Max(most, ResidentMemory.Megabytes());
             MemoryUpkeepCollect();
             after.Add(ResidentMemory.Megabytes());
         }
@@ -95,6 +98,7 @@ public sealed class ExploreBenchmark : IBenchmark
             3
         );
         yield return new("Memory over the home page, after the first visit", after[0] - home, "MB", 60);
+        yield return new("Under --dev: resident memory in the valley, most seen", most, "MB", 700);
         yield return new(
             $"Growth over {Visits} visits, after {WarmUpVisits} that warm the runtime",
             after[^1] - after[WarmUpVisits],

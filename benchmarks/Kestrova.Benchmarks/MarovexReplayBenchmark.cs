@@ -10,11 +10,18 @@ using SkiaSharp;
 
 namespace Kestrova.Benchmarks;
 
-/// <summary>A full board of heavy skills fought by the local server and replayed on the match page at 540 x 1080.</summary>
+/// <summary>
+/// A full board of heavy skills fought by the local server and replayed on the match page at 540 x 1080, with the
+/// memory that the process holds at most and its growth over fifty such rounds.
+/// </summary>
 public sealed class MarovexReplayBenchmark : IBenchmark
 {
     private const float Frame = 1 / 60f;
     private const int FramesPerPicture = 10;
+    private const int Rounds = 50;
+
+    /// <summary>The resident memory at most, read as each picture is drawn.</summary>
+    private static double most;
 
     private static readonly string[] Home =
     [
@@ -64,6 +71,10 @@ public sealed class MarovexReplayBenchmark : IBenchmark
         // The first showing makes the art; the second is what a player sees from then on.
         Replay(driver, record, [], []);
         Replay(driver, record, updates, draws);
+        var (_, before) = ResidentMemory.Settled();
+        for (var round = 0; round < Rounds; round++)
+            Replay(driver, record, [], []);
+        var (_, after) = ResidentMemory.Settled();
         driver.Stop();
         return
         [
@@ -80,6 +91,13 @@ public sealed class MarovexReplayBenchmark : IBenchmark
                 "fps",
                 30,
                 AtLeast: true
+            ),
+            new("Marovex: resident memory in the match, most seen", most, "MB", 700),
+            new(
+                $"Marovex: growth of resident memory over {Rounds} more such rounds",
+                ResidentMemory.Growth(before, after),
+                "%",
+                5
             ),
         ];
     }
@@ -109,6 +127,7 @@ public sealed class MarovexReplayBenchmark : IBenchmark
         OffscreenGraphics.Capture(picture);
         surface.Canvas.Clear();
         Panels.Paint(surface.Canvas);
+        most = Math.Max(most, ResidentMemory.Megabytes());
     }
 
     private static JsonObject Round()

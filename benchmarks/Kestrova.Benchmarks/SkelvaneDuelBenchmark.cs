@@ -10,10 +10,17 @@ using SkiaSharp;
 
 namespace Kestrova.Benchmarks;
 
-/// <summary>A Skelvane duel among the heaviest ultimates, frame by frame, in the duel viewer at 1280 x 720.</summary>
+/// <summary>
+/// A Skelvane duel among the heaviest ultimates, frame by frame, in the duel viewer at 1280 x 720, with the memory
+/// that the process holds at most and its growth over fifty such duels.
+/// </summary>
 public sealed class SkelvaneDuelBenchmark : IBenchmark
 {
     private const int FramesPerPicture = 10;
+    private const int Duels = 50;
+
+    /// <summary>The resident memory at most, read as each picture is drawn.</summary>
+    private static double most;
 
     /// <summary>Pairs whose ultimates fill the field: pellet volleys, rocket blasts, falling ice, lightning and a tornado.</summary>
     private static readonly (string, string)[] Heavy =
@@ -31,18 +38,24 @@ public sealed class SkelvaneDuelBenchmark : IBenchmark
         host.Run(3);
         List<double> updates = [],
             draws = [];
-        foreach (var (first, second) in Heavy)
-        {
-            var reply = new JsonObject
+        var replies = Heavy
+            .Select(pair => new JsonObject
             {
                 ["simulationResult"] = SkelvaneDuelSimulator
-                    .Fight(DuelSide.Of(first, 3, 4), DuelSide.Of(second, 3, 4), seed: 2)
+                    .Fight(DuelSide.Of(pair.Item1, 3, 4), DuelSide.Of(pair.Item2, 3, 4), seed: 2)
                     .SimulationResult,
-            };
+            })
+            .ToList();
+        foreach (var reply in replies)
+        {
             // The first showing makes the art; the second is what a player sees from then on.
             Replay(host, reply, [], []);
             Replay(host, reply, updates, draws);
         }
+        var (_, before) = ResidentMemory.Settled();
+        for (var duel = 0; duel < Duels; duel++)
+            Replay(host, replies[duel % replies.Count], [], []);
+        var (_, after) = ResidentMemory.Settled();
         game.Dispose();
         return
         [
@@ -53,6 +66,13 @@ public sealed class SkelvaneDuelBenchmark : IBenchmark
                 4
             ),
             new("Draw it with its interface at 1280 x 720", 1000 / draws.Average(), "fps", 30, AtLeast: true),
+            new("Skelvane: resident memory in those duels, most seen", most, "MB", 700),
+            new(
+                $"Skelvane: growth of resident memory over {Duels} more of them",
+                ResidentMemory.Growth(before, after),
+                "%",
+                5
+            ),
         ];
     }
 
@@ -81,6 +101,7 @@ public sealed class SkelvaneDuelBenchmark : IBenchmark
             OffscreenGraphics.Capture(picture);
             surface.Canvas.Clear();
             Panels.Paint(surface.Canvas);
+            most = Math.Max(most, ResidentMemory.Megabytes());
         }
     }
 }
