@@ -609,7 +609,7 @@ public sealed class ShowcaseJourneys
     }
 
     [Fact]
-    public async Task The_pray_guide_points_at_the_act_button_only_while_it_prays_and_a_notice_reads_over_a_panel()
+    public async Task The_pray_guide_points_at_the_act_button_only_while_it_prays_and_a_notice_waits_for_a_panel()
     {
         await using var game = await EnterLevel();
         await SkipIntro(game);
@@ -630,14 +630,15 @@ public sealed class ShowcaseJourneys
         Assert.Equal("pray", guide);
         Assert.False(ring, "the pray guide still points at a button that now talks");
 
+        // A notice raised while a panel is open waits for it to close rather than lying across its rows.
         await game.Tap("#Menu1");
         await game.Do(() => Level.Notice("Level up", Color.White, 3));
-        var order = await game.Read(() =>
-        {
-            var siblings = Level.noticeLabel!.Parent!.Children.ToList();
-            return (siblings.IndexOf(Level.noticeLabel), siblings.IndexOf(Level.panelBox!));
-        });
-        Assert.True(order.Item1 > order.Item2, "the notice lies under the open panel");
+        Assert.False(await game.Read(() => Level.noticeLabel!.Style.Display == Display.Flex));
+        await game.Tap("#MmoPanelClose");
+        var (shown, text) = await game.Read(() =>
+            (Level.noticeLabel!.Style.Display == Display.Flex, Level.noticeLabel.Text)
+        );
+        Assert.True(shown && text == "Level up", "the held notice did not show when the panel closed");
     }
 
     [Fact]

@@ -107,6 +107,70 @@ public sealed class ShowcaseLayoutJourneys
         Assert.True(covered.Count == 0, string.Join("\n", covered));
     }
 
+    [Theory]
+    [InlineData("MMO 奥德恩展示关")]
+    [InlineData("MMO 操作试玩")]
+    public async Task Menu_notice_and_enhancement_toast_leave_the_panels_and_results_readable(string level)
+    {
+        await using var game = await EnterLevel(level);
+        await SkipIntro(game);
+        await game.Play(0.5f);
+
+        // The menu column keeps a margin from the screen's edge and stays off the round minimap.
+        var menu = await game.Read(() =>
+        {
+            var (screen, rim) = (Level.hud!.WorldBounds, Level.frostMapRim!.WorldBounds);
+            return Level
+                .menuButtons.Select(b => b.WorldBounds)
+                .Where(box =>
+                    box.XMax > screen.XMax - 8
+                    || Vector2.Distance(Vector2.Clamp(rim.Center, box.Position, box.Position + box.Size), rim.Center)
+                        < rim.Width / 2
+                )
+                .Select(box => $"{box} against the edge {screen} or the rim {rim}")
+                .ToList();
+        });
+        Assert.True(menu.Count == 0, string.Join("\n", menu));
+
+        // A chapter line shown when the bag opens leaves the bag's rows clear and comes back, with the time it had
+        // left, once the bag closes.
+        await game.Do(() => Level.Notice(MmoAldernPage.T("MmoChapterWolves"), Color.White, 2.5f));
+        await game.Tap("#Menu1");
+        await game.WaitFor("#MmoPanel");
+        await game.Play(0.2f);
+        await game.Picture(
+            level.Contains("奥德恩", StringComparison.Ordinal) ? "Showcase-PanelNotice" : "Frost-PanelNotice"
+        );
+        var across = await game.Read(() =>
+            Level.noticeLabel!.Style.Display == Display.Flex
+            && Level.noticeLabel.WorldBounds.Overlaps(Level.panelBox!.WorldBounds)
+        );
+        Assert.False(across, "the chapter notice lies across the open bag");
+        await game.Tap("#MmoPanelClose");
+        Assert.True(await game.Read(() => Level.noticeLabel!.Style.Display == Display.Flex));
+        await game.Play(2.6f);
+        Assert.False(await game.Read(() => Level.noticeLabel!.Style.Display == Display.Flex));
+
+        // The enhancement's toast is taken away once its continuation shows the results, off their title.
+        await game.Do(() => Level.ShowGemPopup(Level.ShowResults));
+        await game.WaitFor("#MmoGemButton");
+        await game.Tap("#MmoGemButton");
+        await game.WaitFor("#MmoGrade");
+        await game.Play(0.6f);
+        var covering = await game.Read(() =>
+        {
+            var title = Level.resultBox!.Children[0].WorldBounds;
+            return Eyes.FindAll("#toastLabel")
+                .Where(t => t.Style.Display != Display.None && t.WorldBounds.Overlaps(title))
+                .Select(t => (t as Label)?.Text)
+                .ToList();
+        });
+        Assert.Empty(covering);
+        await game.Picture(
+            level.Contains("奥德恩", StringComparison.Ordinal) ? "Showcase-ResultsClear" : "Frost-ResultsClear"
+        );
+    }
+
     private static IEnumerable<Element> Parts(Element element) =>
         element.Children.SelectMany(Parts).Prepend(element).Where(part => part.Style.Display != Display.None);
 }

@@ -274,15 +274,15 @@ public partial class MmoAldernPage
         if (miniMap is not null && hud is not null)
         {
             SetBorder(miniMap, 0, Color.Black);
-            (miniMap.Style.Right, miniMap.Style.Top) = (142, 94);
+            (miniMap.Style.Right, miniMap.Style.Top) = (142 + MAP_SHIFT, 94);
             frostMapRim = FrostArt(hud, 14, 0, 77, 284, 284);
             frostMapRim.Style.Left = null;
-            frostMapRim.Style.Right = 125;
+            frostMapRim.Style.Right = 125 + MAP_SHIFT;
             if (miniTitle is not null)
             {
                 (miniTitle.Style.Top, miniTitle.Style.Right, miniTitle.Style.Width, miniTitle.Style.Height) = (
                     18,
-                    130,
+                    130 + MAP_SHIFT,
                     274,
                     52
                 );
@@ -291,7 +291,7 @@ public partial class MmoAldernPage
             }
             if (goldLabel is not null)
                 (goldLabel.Style.Right, goldLabel.Style.Top, goldLabel.Style.FontSize, goldLabel.Style.Color) = (
-                    142,
+                    142 + MAP_SHIFT,
                     368,
                     16,
                     new Color(0.76f, 0.69f, 0.51f, 1)

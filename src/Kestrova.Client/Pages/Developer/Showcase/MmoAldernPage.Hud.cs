@@ -43,6 +43,7 @@ public partial class MmoAldernPage
     public float hintUntil;
     internal Label? noticeLabel;
     private float noticeUntil;
+    private (string Text, Color Colour, float Seconds)? heldNotice;
     internal Element? panelBox;
     internal Label? panelTitle;
     internal Element? panelBody;
@@ -289,10 +290,32 @@ public partial class MmoAldernPage
         // The results end the level: a notice raised behind them (a level-up from the last kill) is not shown.
         if (noticeLabel is null || ResultsOnScreen)
             return;
+        // An open panel is what the player is reading: a notice raised meanwhile waits and shows when it closes.
+        if (panelBox is { Style.Display: Display.Flex })
+        {
+            heldNotice = (text, colour, seconds);
+            return;
+        }
         (noticeLabel.Text, noticeLabel.Style.Color, noticeLabel.Style.Display) = (text, colour, Display.Flex);
-        // A panel opened later was brought to the front; the notice is short and must read over it.
         noticeLabel.BringToFront();
         noticeUntil = Now + seconds;
+    }
+
+    /// <summary>A panel opening over a notice still shown takes the notice away and keeps what is left of it.</summary>
+    private void HoldNotice()
+    {
+        if (noticeLabel is { Style.Display: Display.Flex } && noticeUntil > Now)
+            heldNotice = (noticeLabel.Text, noticeLabel.Style.Color ?? Color.White, noticeUntil - Now);
+        HideNotice();
+    }
+
+    /// <summary>Shows the notice that waited behind a panel, once the panel has closed.</summary>
+    private void ReleaseNotice()
+    {
+        if (heldNotice is not { } held)
+            return;
+        heldNotice = null;
+        Notice(held.Text, held.Colour, held.Seconds);
     }
 
     private void HideNotice()

@@ -17,6 +17,11 @@ public partial class MmoAldernPage
     private float miniNextAt;
     internal Element? bagBtn;
 
+    // The menu column keeps a margin from the screen's right edge; the minimap, its rim and its lines move left
+    // with it, and a little more, so the rim's circle does not run under the column.
+    private const float MENU_INSET = 10;
+    internal const float MAP_SHIFT = MENU_INSET + 2;
+
     private static readonly (string Label, string Icon)[] MenuButtons =
     [
         ("MmoMenuCharacter", "Item/Small/HelmOfValor"),
@@ -30,7 +35,12 @@ public partial class MmoAldernPage
         var map = miniMap = UiKit.El(parent, "mmo-minimap");
         map.Name = "MiniMap";
         map.Style.Position = Position.Absolute;
-        (map.Style.Right, map.Style.Top, map.Style.Width, map.Style.Height) = (142, 94, MINI_SIZE, MINI_SIZE);
+        (map.Style.Right, map.Style.Top, map.Style.Width, map.Style.Height) = (
+            142 + MAP_SHIFT,
+            94,
+            MINI_SIZE,
+            MINI_SIZE
+        );
         SetRadius(map, MINI_SIZE / 2);
         SetBorder(map, 3, new Color(0.85f, 0.7f, 0.35f, 1));
         (map.Style.BackgroundColor, map.Style.Overflow) = (new Color(0.05f, 0.08f, 0.12f, 0.75f), Overflow.Hidden);
@@ -50,7 +60,7 @@ public partial class MmoAldernPage
         miniTitle = UiKit.Txt(parent, "", "mmo-mini-title");
         miniTitle.Pickable = false;
         miniTitle.Style.Position = Position.Absolute;
-        (miniTitle.Style.Right, miniTitle.Style.Top, miniTitle.Style.Width) = (78, 264, 250);
+        (miniTitle.Style.Right, miniTitle.Style.Top, miniTitle.Style.Width) = (78 + MAP_SHIFT, 264, 250);
         (miniTitle.Style.TextAlign, miniTitle.Style.FontSize, miniTitle.Style.Color) = (
             TextAnchor.MiddleCenter,
             16,
@@ -60,7 +70,7 @@ public partial class MmoAldernPage
         goldLabel = UiKit.Txt(parent, "", "mmo-gold");
         goldLabel.Pickable = false;
         goldLabel.Style.Position = Position.Absolute;
-        (goldLabel.Style.Right, goldLabel.Style.Top, goldLabel.Style.Width) = (78, 288, 250);
+        (goldLabel.Style.Right, goldLabel.Style.Top, goldLabel.Style.Width) = (78 + MAP_SHIFT, 288, 250);
         (goldLabel.Style.TextAlign, goldLabel.Style.FontSize, goldLabel.Style.Color) = (
             TextAnchor.MiddleCenter,
             18,
@@ -75,7 +85,12 @@ public partial class MmoAldernPage
             button.Name = "Menu" + i;
             menuButtons.Add(button);
             button.Style.Position = Position.Absolute;
-            (button.Style.Right, button.Style.Top, button.Style.Width, button.Style.Height) = (0, 92 + 76 * i, 126, 64);
+            (button.Style.Right, button.Style.Top, button.Style.Width, button.Style.Height) = (
+                MENU_INSET,
+                92 + 76 * i,
+                126,
+                64
+            );
             SetRadius(button, 10);
             (button.Style.Overflow, button.Style.BackgroundColor) = (Overflow.Hidden, new Color(0, 0, 0, 0));
             SetBorder(button, 0, Color.Black);
@@ -111,7 +126,12 @@ public partial class MmoAldernPage
                 90
             );
         else
-            (miniMap.Style.Left, miniMap.Style.MarginLeft, miniMap.Style.Right, miniMap.Style.Top) = (null, 0, 142, 94);
+            (miniMap.Style.Left, miniMap.Style.MarginLeft, miniMap.Style.Right, miniMap.Style.Top) = (
+                null,
+                0,
+                142 + MAP_SHIFT,
+                94
+            );
         miniMap.BringToFront();
         FrostMapState();
     }

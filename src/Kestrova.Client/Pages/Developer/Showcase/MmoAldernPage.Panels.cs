@@ -8,11 +8,13 @@ public partial class MmoAldernPage
     private bool gemShowing;
     private bool resultsShowing;
     private Element? hiddenByPanel;
+    private Label? enhanceToast;
 
     /// <summary>A new run owes no enhancement and shows no results.</summary>
     private bool ResultsOnScreen => resultsShowing && resultBox?.Style.Display == Display.Flex;
 
-    private void ForgetPopups() => (gemAfter, gemShowing, resultsShowing, hiddenByPanel) = (null, false, false, null);
+    private void ForgetPopups() =>
+        (gemAfter, gemShowing, resultsShowing, hiddenByPanel, heldNotice) = (null, false, false, null, null);
 
     private static readonly Color KeyColour = new(0.72f, 0.76f, 0.84f, 1);
 
@@ -62,6 +64,7 @@ public partial class MmoAldernPage
     {
         if (panelBox is not null)
             panelBox.Style.Display = Display.None;
+        ReleaseNotice();
         if (hiddenByPanel is null)
             return;
         var popup = hiddenByPanel;
@@ -80,6 +83,7 @@ public partial class MmoAldernPage
         panelBody.Clear();
         panelBox.Style.Display = Display.Flex;
         panelBox.BringToFront();
+        HoldNotice();
     }
 
     public void PanelRow(string key, string value)
@@ -546,7 +550,9 @@ public partial class MmoAldernPage
         {
             item.plus++;
             RefreshWeaponSwitchUi();
-            Utils.ShowToast(Tf("MmoEnhanced", item.name, AldernKit ? item.itemPower + 100 * item.plus : item.plus));
+            enhanceToast = Utils.ShowTrackedToast(
+                Tf("MmoEnhanced", item.name, AldernKit ? item.itemPower + 100 * item.plus : item.plus)
+            );
         }
         if (player is not null)
             SpawnVfx(VFX_LEVELUP, player.Position, Quaternion.Identity, 1.3f * SC_LEVELUP, 3);
@@ -563,6 +569,11 @@ public partial class MmoAldernPage
         if (resultBox is null)
             return;
         resultsShowing = true;
+        // The enhancement's toast would sit across the results' title for its last seconds; the results show the
+        // enhanced weapon themselves, so the toast goes.
+        if (enhanceToast is not null)
+            KestrovaToast.Dismiss(enhanceToast);
+        enhanceToast = null;
         var t = Now - storyStartAt;
         var d = deaths;
         resultBox.Clear();
