@@ -44,6 +44,7 @@ public class IndonesianTableTests
         ["TV2RibbonFair"] = "Mode Adil",
         ["PokerReasonSpring"] = "Sapu Bersih",
         ["GachaWishlistTitle"] = "Daftar Harapan",
+        ["MallTabPass"] = "Pas",
         ["Row1ResistanceEnhanceInstanceAuraBuff"] = "Resistensi Baris Depan",
         ["Row1ResilienceEnhanceInstanceAuraBuff"] = "Ketahanan Baris Depan",
     };
