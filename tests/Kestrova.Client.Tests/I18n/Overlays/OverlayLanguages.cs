@@ -12,8 +12,7 @@ public sealed partial record OverlayLanguage(
     bool PlaceholdersInOrder,
     IReadOnlySet<string> ReorderedPlaceholders,
     IReadOnlySet<string> OwnNumbers,
-    bool DecimalComma,
-    bool WritesEveryFile = false
+    bool DecimalComma
 )
 {
     public static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "I18n", "Overlays");
@@ -75,8 +74,7 @@ public sealed partial record OverlayLanguage(
                 "PlayOnce",
                 "TalentS2C3",
             },
-            DecimalComma: true,
-            WritesEveryFile: true
+            DecimalComma: true
         ),
         new(
             "ru",
@@ -119,8 +117,7 @@ public sealed partial record OverlayLanguage(
                 "QuestTitle_Campaign",
                 "EnterSixDigitCode",
             },
-            DecimalComma: true,
-            WritesEveryFile: true
+            DecimalComma: true
         ),
         new(
             "tl",
@@ -144,8 +141,7 @@ public sealed partial record OverlayLanguage(
                 "IntellectDes2",
                 "GoogleAuthActivatedDesc",
             },
-            DecimalComma: false,
-            WritesEveryFile: true
+            DecimalComma: false
         ),
     }.ToDictionary(language => language.Code);
 
@@ -156,10 +152,6 @@ public sealed partial record OverlayLanguage(
             .Client.I18n.TextTables.Labels("en")
             .Where(row => row.Key.StartsWith("Talent_", StringComparison.Ordinal) && row.Value.Contains("once"))
             .Select(row => row.Key);
-
-    /// <summary>The languages that write every English file and story, so that each new English key needs their text.</summary>
-    public static TheoryData<string> WholeCodes =>
-        [.. All.Values.Where(language => language.WritesEveryFile).Select(language => language.Code)];
 
     /// <summary>The English keys whose English text the language shows.</summary>
     public IReadOnlySet<string> KeptEnglish { get; } =

@@ -33,8 +33,8 @@ public class OverlayTableTests
     }
 
     [Theory]
-    [MemberData(nameof(OverlayLanguage.WholeCodes), MemberType = typeof(OverlayLanguage))]
-    public void A_whole_table_writes_every_English_file_and_every_story(string code)
+    [MemberData(nameof(OverlayLanguage.Codes), MemberType = typeof(OverlayLanguage))]
+    public void Each_table_writes_every_English_file_and_every_story(string code)
     {
         // Each file then holds every English key but the kept ones, by the test above.
         Assert.Equal(English.Keys.Order(StringComparer.Ordinal), Files(code).Keys.Order(StringComparer.Ordinal));
