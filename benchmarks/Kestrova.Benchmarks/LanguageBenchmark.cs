@@ -6,8 +6,8 @@ using Kestrova.Client.Pages.Home;
 namespace Kestrova.Benchmarks;
 
 /// <summary>
-/// Reading the Chinese tables, and switching language (Chinese, Spanish, Portuguese, Tagalog, Indonesian, Vietnamese,
-/// English) on the home page until it has been built again.
+/// Reading the Chinese tables, and switching language (Chinese, Spanish, Portuguese, Russian, Tagalog, Indonesian,
+/// Vietnamese, English) on the home page until it has been built again.
 /// </summary>
 public sealed class LanguageBenchmark : IBenchmark
 {
@@ -21,9 +21,9 @@ public sealed class LanguageBenchmark : IBenchmark
         var game = BenchGame.Boot();
         game.SignIn(BenchGame.Seasoned);
         BenchGame.Open(SingletonComponent.instanceContainer.InitIntance<HomePage>(), Frame);
-        string[] codes = ["cn", "tw", "es", "pt", "tl", "id", "vi", "en"];
+        string[] codes = ["cn", "tw", "es", "pt", "ru", "tl", "id", "vi", "en"];
         List<double> switches = [];
-        for (var i = 0; i < 15; i++)
+        for (var i = 0; i < 2 * codes.Length; i++)
         {
             var work = Measure.Once(() =>
                 SingletonComponent.settingsManager.SetLanguage(codes[i % codes.Length], reloadCurrentPage: true)
