@@ -234,7 +234,14 @@ public sealed partial class BastrelBattlePage
             lone = child as Button;
         }
         actionsRow.Style.JustifyContent = counted > 0 ? Justify.SpaceBetween : Justify.Center;
-        var width = DemolishWidth(room, textWidth, counted == 1 ? UpgradeWidthOf(lone) : null);
+        // Wrapped, it breaks between words: its longest word always fits.
+        var longest = 0f;
+        foreach (var word in demolishBtn.Text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            longest = MathF.Max(longest, demolishBtn.MeasureText(word).X);
+        var width = MathF.Max(
+            DemolishWidth(room, textWidth, counted == 1 ? UpgradeWidthOf(lone) : null),
+            BastrelTextFit.IsValidPositive(longest) ? MathF.Ceiling(longest + 24 + 6) : 0
+        );
         var natural = DemolishNaturalWidth(textWidth);
         demolishBtn.Style.Width = demolishBtn.Style.MinWidth = width;
         var wraps = width < natural - 1;
