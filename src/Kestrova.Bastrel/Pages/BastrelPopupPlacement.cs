@@ -19,14 +19,8 @@ internal static class BastrelPopupPlacement
         );
     }
 
-    /// <summary>Takes a popup out of the history, fades it and destroys it.</summary>
-    public static void Close(PopupPage page)
-    {
-        var pages = SingletonComponent.navigator?.pageList;
-        if (pages?.IndexOf(page) is >= 0 and var index)
-            pages.RemoveAt(index);
-        page.Unload(() => page.Destroy());
-    }
+    /// <summary>Takes a popup out of the history, hides it and destroys it once it has unloaded.</summary>
+    public static void Close(PopupPage page) => BastrelBattlePage.RemovePopupSafely(page);
 
     /// <summary>Lets a tap beside the box reach the overlay, and makes that tap close the popup.</summary>
     public static void CloseOnOverlayTap(PopupPage page, Action close)

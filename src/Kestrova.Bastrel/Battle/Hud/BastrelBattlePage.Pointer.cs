@@ -4,7 +4,8 @@ namespace Kestrova.Bastrel.Battle;
 // the fingers' midpoint, a tap selects the unit under it or, in build mode, places the building there.
 public sealed partial class BastrelBattlePage
 {
-    private const float TapTolerance = 14;
+    /// <summary>How far, in screen pixels, a press may wander and still count as a tap.</summary>
+    internal const float TapMoveTolerance = 12;
 
     internal int selectedUnitId;
     internal int reportedFocusId = -1;
@@ -59,8 +60,10 @@ public sealed partial class BastrelBattlePage
             return;
         if (buildMode)
             MoveGhost(move.Position);
-        dragged |= Vector2.Distance(move.Position, pressedAt) > TapTolerance;
-        if (dragged && !buildMode && catcher?.Panel is { } panel)
+        if (catcher?.Panel is not { } panel)
+            return;
+        dragged |= !IsTap(pressedAt, move.Position, panel.Scale);
+        if (dragged && !buildMode)
         {
             var pixels = (move.Position - lastPointer) * panel.Scale;
             BastrelCamera.Pan(-pixels.X * BastrelCamera.WorldPerPixelX(), pixels.Y * BastrelCamera.WorldPerPixelZ());
@@ -87,23 +90,32 @@ public sealed partial class BastrelBattlePage
             return;
         pointerId = -1;
         catcher?.ReleasePointer(up.PointerId);
+        // A release over a panel or a popup belongs to the interface: it neither builds nor selects.
+        var overUi = catcher?.Panel is { } panel && IsScreenPointOverUI(panel.PanelToScreen(up.Position));
         if (buildMode)
         {
             MoveGhost(up.Position);
-            CommitBuild();
+            if (BastrelClientRules.ResolveBuildRelease(true, false, true, overUi) == BuildReleaseOutcome.Commit)
+                CommitBuild();
             return;
         }
-        if (!dragged)
+        if (!BastrelClientRules.TapConsumedByUi(false, overUi) && !dragged)
             SelectAt(up.Position);
     }
+
+    /// <summary>Whether a press that moved from one panel point to another is still a tap, measured in pixels.</summary>
+    internal static bool IsTap(Vector2 pressedAt, Vector2 at, float panelScale) =>
+        BastrelClientRules.TapSelectsUnit(true, false, Vector2.Distance(pressedAt, at) * panelScale, TapMoveTolerance);
 
     private void OnFieldWheel(WheelEvent wheel)
     {
         if (catcher?.Panel is not { } panel || wheel.Delta.Y == 0)
             return;
+        var screen = panel.PanelToScreen(wheel.Position);
+        if (IsScreenPointOverUI(screen))
+            return;
         var steps = MathF.Sign(wheel.Delta.Y);
         var target = BastrelCamera.VisibleCellsY * MathF.Pow(0.88f, -steps);
-        var screen = panel.PanelToScreen(wheel.Position);
         BastrelCamera.ZoomAroundScreenPoint(
             target,
             new Vector2(screen.X, Screen.Height - screen.Y),

@@ -1,0 +1,56 @@
+using Kestrova.Bastrel.Pages;
+
+namespace Kestrova.Bastrel.Battle;
+
+// Whether a screen point lies over the page's interface rather than the field: open modals and popups count as a
+// whole, and otherwise every picking element under the interface root blocks, apart from the field's own catcher.
+public sealed partial class BastrelBattlePage
+{
+    private readonly List<Rect> scratchUiRects = new(32);
+    private readonly List<Element> scratchUiWalk = new(64);
+
+    /// <summary>The point is in screen pixels with the origin at the bottom left.</summary>
+    internal bool IsScreenPointOverUI(Vector2 screenPoint)
+    {
+        if (warRulesOpen || warBuildingsOpen)
+            return true;
+        if (itemsPanel?.HasClass(PanelOpen) == true || mercsPanel?.HasClass(PanelOpen) == true)
+            return true;
+        if (AnyBattlePopupOpen || resultPopup is not null)
+            return true;
+        if (uiRoot?.Panel is not { } panel)
+            return false;
+        CollectUiBlockers(uiRoot);
+        if (
+            BastrelUnitCardPopupPage.Current is not null
+            && detailPanel is { } detail
+            && detail.Resolved.Display != Display.None
+            && detail.Resolved.Visibility == Visibility.Visible
+        )
+            scratchUiRects.Add(detail.WorldBounds);
+        return BastrelClientRules.PointerOverBlockers(panel.ScreenToPanel(screenPoint), scratchUiRects);
+    }
+
+    /// <summary>The topmost picking element of each branch blocks; its children are not visited.</summary>
+    private void CollectUiBlockers(Element root)
+    {
+        scratchUiRects.Clear();
+        scratchUiWalk.Clear();
+        scratchUiWalk.AddRange(root.Children);
+        while (scratchUiWalk.Count > 0)
+        {
+            var element = scratchUiWalk[^1];
+            scratchUiWalk.RemoveAt(scratchUiWalk.Count - 1);
+            if (
+                element == catcher
+                || element.Resolved.Display == Display.None
+                || element.Resolved.Visibility != Visibility.Visible
+            )
+                continue;
+            if (!element.Pickable)
+                scratchUiWalk.AddRange(element.Children);
+            else if (element is not Button { EnabledInHierarchy: false })
+                scratchUiRects.Add(element.WorldBounds);
+        }
+    }
+}
