@@ -20,6 +20,12 @@ public sealed record ServerOptions(string DataFolder)
     /// <summary>Matches move only when a test calls <see cref="MatchScheduler.RunDue"/>, with no thread of their own.</summary>
     public bool MatchesByHand { get; init; }
 
+    /// <summary>
+    /// How many ticks a match plays each time one falls due. One keeps matches in step with the clock, as the game
+    /// always does; a test that must see a whole war within its time sets more.
+    /// </summary>
+    public int MatchSpeed { get; init; } = 1;
+
     /// <summary>The game was started with its developer doors open; the developer-only endpoints answer only then.</summary>
     public bool DevMode { get; init; }
 

@@ -76,6 +76,7 @@ public sealed partial class Game : IAsyncDisposable
                 {
                     Time = clock,
                     Seed = save.Seed,
+                    MatchSpeed = save.MatchSpeed,
                     DevMode = IsDeveloper,
                 }
             )
@@ -102,6 +103,7 @@ public sealed partial class Game : IAsyncDisposable
                         {
                             Time = clock,
                             Seed = save.Seed,
+                            MatchSpeed = save.MatchSpeed,
                             Port = port,
                             DevMode = IsDeveloper,
                         }

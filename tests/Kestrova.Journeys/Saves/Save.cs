@@ -8,6 +8,9 @@ public sealed record Save
 
     public int Seed { get; init; } = 1;
 
+    /// <summary>Match ticks the server plays for each one due, so that a whole war fits in a journey.</summary>
+    public int MatchSpeed { get; init; } = 1;
+
     /// <summary>Adjusts the client's options at every start, inside the client.</summary>
     public Func<ClientOptions, ClientOptions> Options { get; init; } = options => options;
 

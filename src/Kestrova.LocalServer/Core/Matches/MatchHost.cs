@@ -133,7 +133,8 @@ public sealed class MatchHost
                     break;
                 }
                 var start = Stopwatch.GetTimestamp();
-                Tick(room);
+                for (var step = 0; step < Math.Max(1, Server.Options.MatchSpeed) && !room.IsFinished; step++)
+                    Tick(room);
                 NoteTickTime(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
                 room.NextTick += Kind.TickInterval;
             }
