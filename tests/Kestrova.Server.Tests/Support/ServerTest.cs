@@ -12,6 +12,9 @@ public abstract class ServerTest : IAsyncLifetime
     /// <summary>Whether the server runs as under a game started with its developer doors open.</summary>
     protected virtual bool DevMode => false;
 
+    /// <summary>Match ticks the server plays for each one due.</summary>
+    protected virtual int MatchSpeed => 1;
+
     public virtual async Task InitializeAsync() =>
         Server = await GameServer.StartAsync(
             new(folder)
@@ -20,6 +23,7 @@ public abstract class ServerTest : IAsyncLifetime
                 Seed = 1,
                 MatchesByHand = true,
                 DevMode = DevMode,
+                MatchSpeed = MatchSpeed,
             }
         );
 
