@@ -132,8 +132,8 @@ public sealed class ShowcaseLayoutJourneys
         });
         Assert.True(menu.Count == 0, string.Join("\n", menu));
 
-        // A chapter line shown when the bag opens leaves the bag's rows clear and comes back, with the time it had
-        // left, once the bag closes.
+        // A chapter line shown when the bag opens leaves the bag's rows clear and comes back, for the rest of its
+        // time, once the bag closes.
         await game.Do(() => Level.Notice(MmoAldernPage.T("MmoChapterWolves"), Color.White, 2.5f));
         await game.Tap("#Menu1");
         await game.WaitFor("#MmoPanel");
@@ -149,6 +149,13 @@ public sealed class ShowcaseLayoutJourneys
         await game.Tap("#MmoPanelClose");
         Assert.True(await game.Read(() => Level.noticeLabel!.Style.Display == Display.Flex));
         await game.Play(2.6f);
+        Assert.False(await game.Read(() => Level.noticeLabel!.Style.Display == Display.Flex));
+
+        // A notice whose time ran out while the panel stayed open is stale and does not show afterwards.
+        await game.Tap("#Menu1");
+        await game.Do(() => Level.Notice(MmoAldernPage.T("MmoPlayerDied"), Color.White, 1));
+        await game.Play(1.3f);
+        await game.Tap("#MmoPanelClose");
         Assert.False(await game.Read(() => Level.noticeLabel!.Style.Display == Display.Flex));
 
         // The enhancement's toast is taken away once its continuation shows the results, off their title.

@@ -43,7 +43,7 @@ public partial class MmoAldernPage
     public float hintUntil;
     internal Label? noticeLabel;
     private float noticeUntil;
-    private (string Text, Color Colour, float Seconds)? heldNotice;
+    private (string Text, Color Colour, float Until)? heldNotice;
     internal Element? panelBox;
     internal Label? panelTitle;
     internal Element? panelBody;
@@ -290,10 +290,11 @@ public partial class MmoAldernPage
         // The results end the level: a notice raised behind them (a level-up from the last kill) is not shown.
         if (noticeLabel is null || ResultsOnScreen)
             return;
-        // An open panel is what the player is reading: a notice raised meanwhile waits and shows when it closes.
+        // An open panel is what the player is reading: a notice raised meanwhile waits for it to close, and its
+        // time runs while it waits, so a line that has gone stale (a revival already done) never shows.
         if (panelBox is { Style.Display: Display.Flex })
         {
-            heldNotice = (text, colour, seconds);
+            heldNotice = (text, colour, Now + seconds);
             return;
         }
         (noticeLabel.Text, noticeLabel.Style.Color, noticeLabel.Style.Display) = (text, colour, Display.Flex);
@@ -301,11 +302,11 @@ public partial class MmoAldernPage
         noticeUntil = Now + seconds;
     }
 
-    /// <summary>A panel opening over a notice still shown takes the notice away and keeps what is left of it.</summary>
+    /// <summary>A panel opening over a notice still shown takes the notice away until the panel closes.</summary>
     private void HoldNotice()
     {
         if (noticeLabel is { Style.Display: Display.Flex } && noticeUntil > Now)
-            heldNotice = (noticeLabel.Text, noticeLabel.Style.Color ?? Color.White, noticeUntil - Now);
+            heldNotice = (noticeLabel.Text, noticeLabel.Style.Color ?? Color.White, noticeUntil);
         HideNotice();
     }
 
@@ -315,7 +316,8 @@ public partial class MmoAldernPage
         if (heldNotice is not { } held)
             return;
         heldNotice = null;
-        Notice(held.Text, held.Colour, held.Seconds);
+        if (held.Until > Now)
+            Notice(held.Text, held.Colour, held.Until - Now);
     }
 
     private void HideNotice()
