@@ -225,7 +225,8 @@ public sealed partial class BastrelBattlePage
             BastrelAudio.PlayDraw();
         else
             BastrelAudio.PlayDefeat();
-        ExitBuildMode();
+        // A picker or panel still open would stay up under the result.
+        CloseWarPickers();
         ShowResult();
         FetchResultRecord();
     }
