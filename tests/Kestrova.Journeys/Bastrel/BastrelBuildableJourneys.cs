@@ -12,16 +12,7 @@ public sealed class BastrelBuildableJourneys
     public async Task Build_mode_paints_the_ground_beside_my_keep_green_and_leaves_the_middle_bare()
     {
         await using var game = await Game.Start(Saves.SignedIn);
-        await game.Open<BastrelBattlePage>(page => page.Mode = "");
-        await game.WaitFor<BastrelBattlePage>();
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (
-            watch.Elapsed.TotalSeconds < 90
-            && !await game.Read(() =>
-                Stage.CurrentPage is BastrelBattlePage { snapshotCount: > 0 } page && page.catalog.Ready
-            )
-        )
-            await game.Play(0.05f);
+        await BastrelEdition.OpenWar(game, "");
         Assert.False(await game.Read(() => Page.BuildableShown));
 
         await game.Read(() =>

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Kestrova.Bastrel.Battle;
 using Kestrova.LocalServer.Players;
 
 namespace Kestrova.Journeys.Bastrel;
@@ -35,6 +36,18 @@ internal static class BastrelEdition
             await game.Play(0.05f);
             await Task.Delay(25);
         }
+    }
+
+    /// <summary>Opens the battle page in this mode and plays on until the war's first snapshot and catalogue have come.</summary>
+    public static async Task OpenWar(Game game, string mode)
+    {
+        await game.Open<BastrelBattlePage>(page => page.Mode = mode);
+        await game.WaitFor<BastrelBattlePage>();
+        await Live(
+            game,
+            () => Stage.CurrentPage is BastrelBattlePage { snapshotCount: > 0 } page && page.catalog.Ready,
+            90
+        );
     }
 
     /// <summary>Sets the player's war record, which the server keeps to itself, through its own state type.</summary>

@@ -12,12 +12,7 @@ public sealed class BastrelWarJourneys
     private static async Task<Game> War(string mode = "")
     {
         var game = await Game.Start(Saves.SignedIn);
-        await game.Open<BastrelBattlePage>(page => page.Mode = mode);
-        await game.WaitFor<BastrelBattlePage>();
-        await PlayUntil(
-            game,
-            () => Stage.CurrentPage is BastrelBattlePage { snapshotCount: > 0 } page && page.catalog.Ready
-        );
+        await BastrelEdition.OpenWar(game, mode);
         await game.Play(0.3f);
         return game;
     }
@@ -154,9 +149,7 @@ public sealed class BastrelWarJourneys
         var looks = new List<string>();
         for (var battle = 0; battle < 2; battle++)
         {
-            await game.Open<BastrelBattlePage>(page => page.Mode = "");
-            await game.WaitFor<BastrelBattlePage>();
-            await PlayUntil(game, () => Page is { snapshotCount: > 0 } page && page.catalog.Ready);
+            await BastrelEdition.OpenWar(game, "");
             await game.Play(0.3f);
             Assert.False(await game.Read(SunShines));
             looks.Add(

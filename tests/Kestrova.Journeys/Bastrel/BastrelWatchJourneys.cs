@@ -12,16 +12,7 @@ public sealed class BastrelWatchJourneys
     public async Task A_watched_three_against_three_refuses_the_commands_that_a_watcher_sends_anyway()
     {
         await using var game = await Game.Start(Saves.SignedIn);
-        await game.Open<BastrelBattlePage>(page => page.Mode = "watch3v3");
-        await game.WaitFor<BastrelBattlePage>();
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (
-            watch.Elapsed.TotalSeconds < 90
-            && !await game.Read(() =>
-                Stage.CurrentPage is BastrelBattlePage { snapshotCount: > 0 } page && page.catalog.Ready
-            )
-        )
-            await game.Play(0.05f);
+        await BastrelEdition.OpenWar(game, "watch3v3");
         Assert.False(await game.Read(() => Page.CanCommand));
         Assert.False(await game.Sees("Surrender"));
 
