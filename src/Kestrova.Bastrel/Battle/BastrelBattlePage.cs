@@ -226,6 +226,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         CloseSockets();
         CleanBattlePopups();
         TearDownBattle();
+        DestroyBuildVisuals();
         DestroyField();
         base.OnDestroy();
     }

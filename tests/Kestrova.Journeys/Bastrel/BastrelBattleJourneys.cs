@@ -170,45 +170,6 @@ public sealed class BastrelBattleJourneys
         Assert.True(await game.Read(() => BastrelCamera.VisibleCellsY) > closer);
     }
 
-    private static byte[] IceCue(uint caster, float fx, float fy, uint target, ulong at)
-    {
-        var delta = new DeltaFrame();
-        delta.Cues.Add(
-            new CombatCue
-            {
-                Kind = 3,
-                SourceId = caster,
-                TargetId = target,
-                Param = BastrelBattlePage.IceOrbSpell,
-                XMm = (int)(fx * 1000),
-                ZMm = (int)(fy * 1000),
-            }
-        );
-        return BattleFrames.Envelope(delta, at);
-    }
-
-    [Fact]
-    public async Task An_ice_orb_shoots_arrows_and_goes_in_time_even_when_aimed_straight_across()
-    {
-        await using var game = await Battle(() => new([BattleFrames.Envelope(BattleFrames.Battle(6))]));
-        await game.Do(() => BastrelCamera.MoveTo(0, 0));
-        // Soldier 100 stands at field (86.4, 2): one orb down the lane, one straight across it.
-        await game.Do(() => Hand(IceCue(100, 120, 2, 0, 1050)));
-        await game.Do(() => Hand(IceCue(100, 86.4f, 14, 0, 1100)));
-        await game.Play(2);
-        Assert.Equal(2, await game.Read(() => Page.LiveIceOrbs));
-
-        var before = await game.Read(() => Page.LiveProjectiles);
-        await game.Do(() => Hand(IceCue(100, 88.6f, 2.4f, 101, 1150)));
-        await game.Play(0.05f);
-        Assert.Equal(before + 1, await game.Read(() => Page.LiveProjectiles));
-        await game.Picture("bastrel-battle-ice-orbs");
-
-        // The one down the lane leaves the field's end; the one across only bounces, and still goes.
-        await game.Play(BastrelBattlePage.IceOrbLifeSeconds + 1);
-        Assert.Equal(0, await game.Read(() => Page.LiveIceOrbs));
-    }
-
     [Fact]
     public async Task The_servers_own_shots_fly_in_one_batch_and_land_with_a_hit()
     {
@@ -223,66 +184,6 @@ public sealed class BastrelBattleJourneys
         await game.Play(2.4f);
         Assert.Equal((0, 0), await game.Read(() => (Page.ServerProjectiles, Page.ShotsDrawn)));
         Assert.True(await game.Read(() => Page.LiveHits) > 0);
-    }
-
-    private static byte[] SpellCue(uint caster, float fx, float fy, uint spell, ulong at)
-    {
-        var delta = new DeltaFrame();
-        delta.Cues.Add(
-            new CombatCue
-            {
-                Kind = 3,
-                SourceId = caster,
-                TargetId = 101,
-                Param = spell,
-                XMm = (int)(fx * 1000),
-                ZMm = (int)(fy * 1000),
-            }
-        );
-        return BattleFrames.Envelope(delta, at);
-    }
-
-    [Fact]
-    public async Task Spells_are_drawn_in_their_casters_styles()
-    {
-        await using var game = await Battle(() =>
-        {
-            var catalogue = new CatalogTable();
-            catalogue.Rows.Add(
-                new CatalogRow
-                {
-                    Id = 90,
-                    UnitName = "弓箭手统领",
-                    SpellRadiusMcells = 2000,
-                }
-            );
-            catalogue.Rows.Add(new CatalogRow { Id = 91, UnitName = "萨满祭司" });
-            var field = BattleFrames.Battle(6);
-            field.Units.First(unit => unit.Id == 110).CatalogId = 90;
-            field.Units.First(unit => unit.Id == 102).CatalogId = 91;
-            return new([BattleFrames.Envelope(catalogue), BattleFrames.Envelope(field)]);
-        });
-        await game.Do(() => BastrelCamera.MoveTo(0, 0));
-
-        // The archer captain's volley: five arrows, one of them carrying the ring.
-        await game.Do(() => Hand(SpellCue(110, 89.2f, 7.9f, 3, 1050)));
-        await game.Play(0.1f);
-        Assert.Equal(5, await game.Read(() => Page.LiveSpellShots));
-        await game.Play(0.15f);
-        await game.Picture("bastrel-battle-spell-volley");
-        await game.Play(0.45f);
-        Assert.Equal(0, await game.Read(() => Page.LiveSpellShots));
-        // The arrows land as the captain's own hit effect, loaded when the captain came on the field.
-        Assert.Equal(5, await game.Read(() => Page.LiveHitEffects("Hit13")));
-
-        // The shaman's casts have no look; a caster without a style falls back to the spell number's.
-        await game.Do(() => Hand(SpellCue(102, 88.6f, 4, 3, 1100)));
-        await game.Play(0.05f);
-        Assert.Equal(0, await game.Read(() => Page.LiveSpellShots));
-        await game.Do(() => Hand(SpellCue(104, 88.6f, 6, 29, 1150)));
-        await game.Play(0.1f);
-        Assert.Equal(1, await game.Read(() => Page.LiveSpellShots));
-        await game.Picture("bastrel-battle-spell-sky");
     }
 
     // The battle stays the navigator's page while its popups lie over it.

@@ -171,14 +171,21 @@ public sealed partial class BastrelBattlePage
         views.TryGetValue((int)cue.SourceId, out var caster);
         if (caster is not null && !caster.IsBuilding && !ultimate)
             caster.attackStartedAt = EffectiveBattleTime;
-        if (!ultimate && TakeIceOrbCue(cue, caster, at))
-            return;
         var row = caster is not null && caster.catalogId > 0 ? catalog.Of(caster.catalogId) : null;
         // A net, a storm or a spike line drawn for this caster in the same frame stands in for the spell's own look.
         if (skillVisualSources.Contains(cue.SourceId) && ReplacedSkillSpell(caster, row, (int)cue.Param))
             return;
         var radius = ultimate ? catalog.UltimateRadiusCells : row?.spellRadiusCells ?? 0;
-        var shotsSound = SpawnSpellShot(caster, row, at, ultimate ? 1 : (int)cue.Param, ultimate, radius);
+        var shotsSound = SpawnSpellShot(
+            caster,
+            row,
+            at,
+            ultimate ? 1 : (int)cue.Param,
+            ultimate,
+            radius,
+            (int)cue.SourceId,
+            (int)cue.TargetId
+        );
         if (ultimate)
         {
             BastrelAudio.PlaySpell(1, ultimate: true);

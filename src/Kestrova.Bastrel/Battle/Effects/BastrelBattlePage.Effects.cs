@@ -6,7 +6,6 @@ public sealed partial class BastrelBattlePage
 {
     public const int MaxProjectiles = 128;
     public const int MaxHitEffects = 24;
-    public const int MaxSpellRings = 24;
     public const int MaxCorpses = 48;
     private const float HitSeconds = 0.32f;
     private const float CorpseSeconds = 14;
@@ -60,11 +59,9 @@ public sealed partial class BastrelBattlePage
 
     private readonly Shot[] shots = new Shot[MaxProjectiles];
     private readonly Flash[] hits = new Flash[MaxHitEffects];
-    private readonly Flash[] spellRings = new Flash[MaxSpellRings];
     private readonly Corpse[] corpses = new Corpse[MaxCorpses];
     private InstancedRenderer? shotBatch,
         hitBatch,
-        ringFlashBatch,
         corpseBatch;
     private Material? shotMaterial,
         hitMaterial;
@@ -77,7 +74,6 @@ public sealed partial class BastrelBattlePage
         hitMaterial ??= Material.Additive(Color.White);
         shotBatch = Batch("shots", BastrelModels.Gem, shotMaterial);
         hitBatch = Batch("hits", BastrelModels.Gem, hitMaterial);
-        ringFlashBatch = Batch("spellRings", BastrelModels.Ring, hitMaterial);
         if (BastrelModels.CorpseMesh() is { } bones)
             corpseBatch = Batch("corpses", bones, modelMaterial!);
     }
@@ -167,8 +163,9 @@ public sealed partial class BastrelBattlePage
     private void SpawnTintedHit(Vector3 at, float size, Color tint) =>
         Put(hits, at, 0, size, HitSeconds * 1.4f, ground: false, tint);
 
-    private void SpawnSpellRing(Vector3 at, float radius, int owner, bool ultimate) =>
-        Put(spellRings, at, owner, radius, ultimate ? 1.1f : 0.7f, ground: true);
+    /// <summary>The ground ring of a splash, as wide as the area it struck.</summary>
+    private void SpawnSplashRing(Vector3 at, float splashCells) =>
+        SpawnSpellPulse(at, splashCells * 2 * BastrelGeo.CellWorld, SplashRingColor);
 
     private void Put(
         Flash[] pool,
@@ -253,24 +250,14 @@ public sealed partial class BastrelBattlePage
             if (!shot.hop && shot.row is { bounceTargets: > 1 })
                 LaunchBounceChain(shot);
             if (shot.splash > 0)
-                SpawnSpellRing(shot.to with { Y = 0.03f }, shot.splash * BastrelGeo.CellWorld, shot.owner, false);
+                SpawnSplashRing(shot.to, shot.splash);
         }
         StepSpellShots();
+        StepSpellPulses();
         Expire(hits, now);
-        Expire(spellRings, now);
-        StepIceOrbs();
         for (var i = 0; i < corpses.Length; i++)
             if (corpses[i].live && now - corpses[i].start > CorpseSeconds)
                 corpses[i].live = false;
-    }
-
-    /// <summary>A tinted ring fades in quickly and out slowly; a side's ring simply fades.</summary>
-    private Color RingColor(in Flash ring, float t)
-    {
-        if (ring.tint.A <= 0)
-            return ring.owner == myTeam ? new Color(0.5f, 0.85f, 1, 1 - t) : new Color(1, 0.55f, 0.3f, 1 - t);
-        var c = Maths.Clamp01(t / 0.14f);
-        return ring.tint with { A = (1 - t) * c * c * (3 - 2 * c) * ring.tint.A };
     }
 
     private static void Expire(Flash[] pool, float now)
@@ -282,11 +269,10 @@ public sealed partial class BastrelBattlePage
 
     private void DrawEffects()
     {
-        if (shotBatch is null || hitBatch is null || ringFlashBatch is null)
+        if (shotBatch is null || hitBatch is null)
             return;
         Clear(shotBatch);
         Clear(hitBatch);
-        Clear(ringFlashBatch);
         RenderSegments();
         var now = EffectiveBattleTime;
         foreach (ref readonly var shot in shots.AsSpan())
@@ -315,17 +301,6 @@ public sealed partial class BastrelBattlePage
             hitBatch.Transforms.Add(Matrix4x4.CreateScale(hit.size * (0.5f + t)) * Matrix4x4.CreateTranslation(hit.at));
             hitBatch.Colors.Add(hit.tint.A > 0 ? hit.tint with { A = 1 - t } : new Color(1, 0.85f, 0.55f, 1 - t));
         }
-        DrawIceOrbs(hitBatch);
-        DrawSpellShots(hitBatch);
-        foreach (ref readonly var ring in spellRings.AsSpan())
-        {
-            if (!ring.live)
-                continue;
-            var t = Maths.Clamp01((now - ring.start) / ring.seconds);
-            var radius = ring.size * (0.35f + 0.65f * MathF.Sqrt(t));
-            ringFlashBatch.Transforms.Add(Flat(ring.at, radius, 0.04f));
-            ringFlashBatch.Colors.Add(RingColor(ring, t));
-        }
         if (corpseBatch is null)
             return;
         Clear(corpseBatch);
@@ -349,13 +324,11 @@ public sealed partial class BastrelBattlePage
             (shots[i].start, shots[i].land) = (shots[i].start + seconds, shots[i].land + seconds);
         for (var i = 0; i < hits.Length; i++)
             hits[i].start += seconds;
-        for (var i = 0; i < spellRings.Length; i++)
-            spellRings[i].start += seconds;
         for (var i = 0; i < corpses.Length; i++)
             corpses[i].start += seconds;
         ultimateFlashAt += seconds;
-        ShiftIceOrbs(seconds);
         ShiftSpellShots(seconds);
+        ShiftSpellPulses(seconds);
         ShiftFloatingTexts(seconds);
     }
 
@@ -363,13 +336,12 @@ public sealed partial class BastrelBattlePage
     {
         Array.Clear(shots);
         Array.Clear(hits);
-        Array.Clear(spellRings);
         Array.Clear(corpses);
         ClearHitVfx();
-        Array.Clear(iceOrbs);
-        Array.Clear(spellShots);
+        ClearSpellShots();
+        ClearSpellPulses();
         ClearSegments();
-        (shotBatch, hitBatch, ringFlashBatch, corpseBatch) = (null, null, null, null);
+        (shotBatch, hitBatch, corpseBatch) = (null, null, null);
         ultimateFlashAt = -10;
         ClearFloatingTexts();
     }

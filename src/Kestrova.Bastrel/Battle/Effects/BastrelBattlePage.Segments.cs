@@ -86,7 +86,7 @@ public sealed partial class BastrelBattlePage
             return;
         }
         SpawnHit(at, (int)segment.Owner, 0.55f);
-        SpawnSpellRing(at with { Y = 0.03f }, splash * BastrelGeo.CellWorld, (int)segment.Owner, false);
+        SpawnSplashRing(at, splash);
     }
 
     private void DrawSegment(ProjectileSegment segment, Vector3 at, Vector3 heading)

@@ -1,11 +1,11 @@
-using Kestrova.Rules.Bastrel;
 using static Kestrova.Bastrel.Battle.BastrelSkins;
 
 namespace Kestrova.Bastrel.Battle;
 
 // Spell casts drawn in their caster's style: a burst at the caster, a hit at the target, a missile, a drop from the
-// sky, a rain of drops, a wave, a sweep along the ground or a volley of arrows. Shots fly from a pool of 24 and are
-// drawn with the hits; a cast that finds the pool full, or flies nothing, lands at once so it is still seen.
+// sky, a rain of drops, a wave, a sweep along the ground or a volley of arrows. Each flying part is a copy of the
+// style's own effect, at most 24 at a time; a cast that finds no room, or no effect loaded yet, lands at once so it is
+// still seen and heard.
 public sealed partial class BastrelBattlePage
 {
     public const int MaxSpellShots = 24;
@@ -14,91 +14,12 @@ public sealed partial class BastrelBattlePage
     private const float SpellFlightSeconds = 0.35f;
     private const float UltimateHitScale = 0.78f;
     private const float SkyDropHeight = 12;
-    private const float SpellPulseLife = 0.55f;
     private const float AlwaysShownRing = 4.8f;
     private const float WaveSpeed = 1.171875f;
 
-    private struct SpellShot
-    {
-        public Vector3 from,
-            to;
-        public float start,
-            duration,
-            hitScale,
-            ringDiameter,
-            size;
-        public Color glow,
-            hitGlow,
-            ring;
-        public string? hit;
-        public int spell;
-        public bool arc,
-            sound,
-            live;
-    }
-
-    /// <summary>The spell being cast, whose sound its shots play when they land.</summary>
-    private int castingSpell;
-
-    private readonly SpellShot[] spellShots = new SpellShot[MaxSpellShots];
+    internal readonly List<SpellShot> spellShots = new(MaxSpellShots);
+    private readonly Stack<SpellShot> spareSpellShots = new(MaxSpellShots);
     private readonly Random spellRandom = new();
-
-    /// <summary>Effect keys are coloured by the element their name tells; the first word found wins.</summary>
-    private static readonly (string Word, Color Glow)[] EffectColours =
-    [
-        ("Ice", new(0.62f, 0.9f, 1)),
-        ("Frost", new(0.62f, 0.9f, 1)),
-        ("Water", new(0.4f, 0.75f, 1)),
-        ("Thunder", new(0.7f, 0.85f, 1)),
-        ("Lightning", new(0.75f, 0.88f, 1)),
-        ("Fire", new(1, 0.55f, 0.2f)),
-        ("Flame", new(1, 0.5f, 0.18f)),
-        ("Explosion", new(1, 0.6f, 0.25f)),
-        ("Bomb", new(1, 0.5f, 0.2f)),
-        ("Rocket", new(1, 0.62f, 0.3f)),
-        ("Orange", new(1, 0.6f, 0.25f)),
-        ("Holy", new(1, 0.92f, 0.55f)),
-        ("Gold", new(1, 0.85f, 0.35f)),
-        ("Nature", new(0.55f, 1, 0.45f)),
-        ("Goo", new(0.6f, 1, 0.3f)),
-        ("Poison", new(0.6f, 1, 0.3f)),
-        ("Venom", new(0.95f, 0.4f, 0.9f)),
-        ("Caustic", new(0.6f, 1, 0.3f)),
-        ("Soul", new(0.5f, 1, 0.55f)),
-        ("Arcane", new(0.78f, 0.6f, 1)),
-        ("Purple", new(0.75f, 0.5f, 1)),
-        ("Fairy", new(1, 0.65f, 0.95f)),
-        ("Dream", new(0.8f, 0.5f, 1)),
-        ("Magic", new(0.8f, 0.6f, 1)),
-        ("Shadow", new(0.6f, 0.4f, 0.85f)),
-        ("Ghost", new(0.7f, 0.8f, 0.95f)),
-        ("Void", new(0.9f, 0.3f, 0.35f)),
-        ("Red", new(1, 0.35f, 0.3f)),
-        ("Crimson", new(0.95f, 0.25f, 0.3f)),
-        ("Rock", new(0.86f, 0.7f, 0.45f)),
-        ("Arrow", new(1, 0.72f, 0.35f)),
-        ("Obsidian", new(1, 0.55f, 0.25f)),
-        ("Wind", new(0.8f, 0.95f, 0.85f)),
-        ("Nova", new(1, 0.78f, 0.4f)),
-    ];
-
-    private static readonly Dictionary<string, Color> effectColourCache = [];
-
-    internal static Color GlowOf(string? key, Color fallback)
-    {
-        if (key is null)
-            return fallback;
-        if (effectColourCache.TryGetValue(key, out var cached))
-            return cached;
-        var glow = fallback.A > 0 ? fallback with { A = 1 } : new Color(1, 0.9f, 0.7f);
-        foreach (var (word, colour) in EffectColours)
-            if (key.Contains(word, StringComparison.OrdinalIgnoreCase))
-            {
-                glow = colour;
-                break;
-            }
-        return effectColourCache[key] = glow;
-    }
 
     internal int LiveSpellShots
     {
@@ -106,46 +27,53 @@ public sealed partial class BastrelBattlePage
         {
             var count = 0;
             foreach (var shot in spellShots)
-                if (shot.live)
+                if (!shot.orb)
                     count++;
             return count;
         }
     }
 
     /// <summary>Draws a cast; true when its shots play the spell's sound, so the cue must not.</summary>
-    private bool SpawnSpellShot(
+    internal bool SpawnSpellShot(
         UnitView? caster,
-        BastrelCatalogTable.Row? row,
+        BastrelCatalogTable.Row? casterRow,
         Vector3 impact,
-        int ordinal,
+        int spellOrdinal,
         bool ultimate,
-        float radiusCells
+        float radiusCells,
+        int casterId,
+        int targetId
     )
     {
+        if (spellOrdinal == IceOrbSpell && targetId != 0)
+            return ShootIceArrow(casterId, impact);
         string? casterName =
-            caster is null || row is null ? null
-            : caster.IsBuilding ? row.buildingName
-            : row.unitName;
-        var style = ultimate ? UltimateStyle : SpellStyleOf(casterName, ordinal);
-        castingSpell = ordinal;
+            caster is null || casterRow is null ? null
+            : caster.IsBuilding ? casterRow.buildingName
+            : casterRow.unitName;
+        var style = ultimate ? UltimateStyle : SpellStyleOf(casterName, spellOrdinal);
         var hitScale = ultimate ? UltimateHitScale : SpellHitScaleFor(radiusCells);
         if (style.look == SpellLook.None)
             return false;
         var ring = style.ring.A > 0 && radiusCells > 0 ? radiusCells * 2 * BastrelGeo.CellWorld : 0;
         var casterAt = caster is { hasVisual: true } ? caster.renderPos : impact;
         var lift = caster is not null && caster.modelHeight > 0.01f ? caster.modelHeight * 0.7f : 0.35f;
-        var hitAt = impact + new Vector3(0, 0.4f, 0);
+        var hitAt = impact + Up * 0.4f;
         var spread = Math.Max(0.3f, radiusCells) * BastrelGeo.CellWorld;
         switch (style.look)
         {
             case SpellLook.CasterBurst:
-                SpellHit(style, casterAt + new Vector3(0, 0.4f, 0), hitScale, ring, casterAt, sound: false);
+                SpawnHitVfx(style.hit, casterAt + Up * 0.4f, hitScale);
+                if (ring > 0)
+                    SpawnSpellPulse(casterAt, ring, style.ring);
                 return false;
             case SpellLook.Instant:
-                SpellHit(style, hitAt, hitScale, ring, impact, sound: false);
+                SpawnHitVfx(style.hit, hitAt, hitScale);
+                if (ring > 0)
+                    SpawnSpellPulse(impact, ring, style.ring);
                 return false;
             case SpellLook.Sky:
-                LaunchSpellShot(style, impact + new Vector3(0, SkyDropHeight, 0), hitAt, false, 0, hitScale, ring, 0);
+                LaunchSpellShot(style, impact + Up * SkyDropHeight, hitAt, false, 0, hitScale, ring, spellOrdinal);
                 return true;
             case SpellLook.Rain:
                 for (var i = 0; i < RainDrops; i++)
@@ -154,34 +82,46 @@ public sealed partial class BastrelBattlePage
                     var p = impact + new Vector3(u.X, 0, u.Y) * spread;
                     p.Y = impact.Y + 0.2f;
                     var drop = SpellHitScaleFor(0) * 1.4f;
-                    var from = p + new Vector3(0, SkyDropHeight, 0);
-                    LaunchSpellShot(style, from, p, false, i * 0.12f, drop, i == 0 ? ring : 0, 0, sound: i == 0);
+                    var (dropRing, sound) = i == 0 ? (ring, spellOrdinal) : (0, 0);
+                    LaunchSpellShot(style, p + Up * SkyDropHeight, p, false, i * 0.12f, drop, dropRing, sound);
                 }
                 return true;
             case SpellLook.Wave:
-                var waveFrom = casterAt + new Vector3(0, 0.3f, 0);
-                var waveTo = impact + new Vector3(0, 0.3f, 0);
-                var waveSeconds = Math.Max(SpellFlightSeconds, Vector3.Distance(waveFrom, waveTo) / WaveSpeed);
-                LaunchSpellShot(style, waveFrom, waveTo, false, 0, hitScale, ring, 0.23f, false, waveSeconds);
+                var waveFrom = casterAt + Up * 0.3f;
+                var waveTo = impact + Up * 0.3f;
+                var orb = spellOrdinal == IceOrbSpell;
+                LaunchSpellShot(
+                    style,
+                    waveFrom,
+                    waveTo,
+                    false,
+                    orb ? OrbDelaySeconds : 0,
+                    hitScale,
+                    ring,
+                    0,
+                    Math.Max(SpellFlightSeconds, Vector3.Distance(waveFrom, waveTo) / WaveSpeed),
+                    casterId,
+                    orb
+                );
                 return false;
             case SpellLook.Lane:
                 var laneSeconds = Math.Max(SpellFlightSeconds, Math.Abs(casterAt.X - impact.X) / 6);
                 var laneFrom = new Vector3(casterAt.X, 0.31f, impact.Z);
                 var laneTo = new Vector3(impact.X, 0.31f, impact.Z);
-                LaunchSpellShot(style, laneFrom, laneTo, false, 0, hitScale, 0, 0.23f, false, laneSeconds);
+                LaunchSpellShot(style, laneFrom, laneTo, false, 0, hitScale, 0, 0, laneSeconds);
                 return false;
             case SpellLook.Volley:
-                var bow = casterAt + new Vector3(0, lift, 0);
+                var bow = casterAt + Up * lift;
                 for (var i = 0; i < VolleyArrows; i++)
                 {
                     var u = i == 0 ? Vector2.Zero : InsideUnitCircle();
                     var to = hitAt + new Vector3(u.X, 0, u.Y) * spread;
-                    var scale = SpellHitScaleFor(0);
-                    LaunchSpellShot(style, bow, to, true, i * 0.06f, scale, i == 0 ? ring : 0, 0, sound: i == 0);
+                    var (arrowRing, sound) = i == 0 ? (ring, spellOrdinal) : (0, 0);
+                    LaunchSpellShot(style, bow, to, true, i * 0.06f, SpellHitScaleFor(0), arrowRing, sound);
                 }
                 return true;
             default:
-                LaunchSpellShot(style, casterAt + new Vector3(0, lift, 0), hitAt, true, 0, hitScale, ring, 0);
+                LaunchSpellShot(style, casterAt + Up * lift, hitAt, true, 0, hitScale, ring, spellOrdinal);
                 return true;
         }
     }
@@ -193,7 +133,7 @@ public sealed partial class BastrelBattlePage
         return new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * distance;
     }
 
-    private void LaunchSpellShot(
+    internal void LaunchSpellShot(
         in SpellStyle style,
         Vector3 from,
         Vector3 to,
@@ -201,129 +141,125 @@ public sealed partial class BastrelBattlePage
         float delay,
         float hitScale,
         float ringDiameter,
-        float size,
-        bool sound = true,
-        float duration = SpellFlightSeconds
+        int spellAudioOrdinal,
+        float duration = SpellFlightSeconds,
+        int casterId = 0,
+        bool orb = false,
+        float scale = 0
     )
     {
-        if (!OnScreen(from) && !OnScreen(to))
+        if (!orb && !OnScreen(from) && !OnScreen(to))
         {
             if (ringDiameter >= AlwaysShownRing)
                 SpawnSpellPulse(to, ringDiameter, style.ring);
             return;
         }
-        var slot = Array.FindIndex(spellShots, shot => !shot.live);
-        if (style.projectile is null || slot < 0 || Vector3.DistanceSquared(from, to) < 0.01f)
+        var template = VfxPrefab(style.projectile);
+        if (
+            template is null
+            || !unitRoot.IsAlive()
+            || spellShots.Count >= MaxSpellShots
+            || Vector3.DistanceSquared(from, to) < 0.01f
+        )
         {
-            SpellHit(style, to, hitScale, ringDiameter, to, sound);
+            LandSpell(style.hit, to, hitScale, ringDiameter, style.ring, spellAudioOrdinal);
             return;
         }
-        spellShots[slot] = new SpellShot
-        {
-            from = from,
-            to = to,
-            start = EffectiveBattleTime + delay,
-            duration = duration,
-            hitScale = hitScale,
-            ringDiameter = ringDiameter,
-            size = size > 0 ? size : 0.14375f,
-            glow = GlowOf(style.projectile, style.ring),
-            hit = style.hit,
-            hitGlow = GlowOf(style.hit, style.ring),
-            ring = style.ring,
-            arc = arc,
-            sound = sound,
-            spell = castingSpell,
-            live = true,
-        };
+        var size =
+            scale > 0 ? scale
+            : style.look is SpellLook.Wave or SpellLook.Lane ? 0.23f
+            : 0.14375f;
+        var instance = template.Copy(from, Quaternion.LookRotation(Vector3.Normalize(to - from), Up), unitRoot);
+        instance.LocalScale = new Vector3(size * ProjectileScaleOf(style.projectile));
+        BastrelVfx.Prepare(instance, impact: false);
+        if (delay > 0)
+            instance.Active = false;
+        var shot = spareSpellShots.Count > 0 ? spareSpellShots.Pop() : new SpellShot();
+        (shot.transform, shot.from, shot.to, shot.arc) = (instance, from, to, arc);
+        (shot.startedAt, shot.duration) = (EffectiveBattleTime + delay, duration);
+        (shot.hit, shot.hitScale, shot.ringDiameter, shot.ringColor) = (style.hit, hitScale, ringDiameter, style.ring);
+        (shot.casterId, shot.orb, shot.orbTicks, shot.spellAudioOrdinal) = (casterId, orb, 0, spellAudioOrdinal);
+        spellShots.Add(shot);
     }
 
-    private void SpellHit(
-        in SpellStyle style,
-        Vector3 at,
-        float hitScale,
-        float ringDiameter,
-        Vector3 ringAt,
-        bool sound
-    )
+    /// <summary>Where a spell ends: its hit, its ring and, when it is seen, its sound.</summary>
+    private void LandSpell(string? hit, Vector3 at, float hitScale, float ringDiameter, Color ring, int sound)
     {
-        if (style.hit is not null)
-            SpawnSpellHit(style.hit, at, hitScale, GlowOf(style.hit, style.ring));
+        SpawnHitVfx(hit, at, hitScale);
         if (ringDiameter > 0)
-            SpawnSpellPulse(ringAt, ringDiameter, style.ring);
-        if (sound && OnScreen(at))
-            BastrelAudio.PlaySpell(castingSpell, ultimate: false);
+            SpawnSpellPulse(at, ringDiameter, ring);
+        if (sound >= 1 && OnScreen(at))
+            BastrelAudio.PlaySpell(sound, ultimate: false);
     }
 
-    /// <summary>A spell lands as its own hit effect; while that is still loading, or the cap is full, as a glow.</summary>
-    private void SpawnSpellHit(string hit, Vector3 at, float hitScale, Color glow)
-    {
-        if (!SpawnHitVfx(hit, at, hitScale * 1.1f))
-            SpawnTintedHit(at, hitScale * 1.6f, glow);
-    }
-
-    /// <summary>Starts loading what a spell style lands as, so that its first cast already shows it.</summary>
+    /// <summary>Starts loading what a spell style flies and lands as, so that its first cast already shows it.</summary>
     internal void WarmSpellVfx(in SpellStyle style)
     {
-        if (style.look != SpellLook.None)
-            VfxPrefab(style.hit);
-    }
-
-    private void SpawnSpellPulse(Vector3 at, float diameter, Color tint)
-    {
-        if (diameter < AlwaysShownRing && !InRenderBounds(at))
+        if (style.look == SpellLook.None)
             return;
-        Put(spellRings, at with { Y = 0.06f }, 0, diameter / 2, SpellPulseLife, ground: true, tint, always: true);
+        VfxPrefab(style.projectile);
+        VfxPrefab(style.hit);
     }
 
     private void StepSpellShots()
     {
         var now = EffectiveBattleTime;
-        for (var i = 0; i < spellShots.Length; i++)
+        for (var i = spellShots.Count - 1; i >= 0; i--)
         {
-            ref var shot = ref spellShots[i];
-            if (!shot.live || now < shot.start + shot.duration)
+            var shot = spellShots[i];
+            if (!shot.transform.IsAlive())
+            {
+                RemoveSpellShot(i, retire: false);
                 continue;
-            shot.live = false;
-            if (shot.hit is not null)
-                SpawnSpellHit(shot.hit, shot.to, shot.hitScale, shot.hitGlow);
-            if (shot.ringDiameter > 0)
-                SpawnSpellPulse(shot.to, shot.ringDiameter, shot.ring);
-            if (shot.sound && OnScreen(shot.to))
-                BastrelAudio.PlaySpell(shot.spell, ultimate: false);
-        }
-    }
-
-    private void DrawSpellShots(InstancedRenderer batch)
-    {
-        var now = EffectiveBattleTime;
-        foreach (ref readonly var shot in spellShots.AsSpan())
-        {
-            if (!shot.live || now < shot.start)
+            }
+            var t = (now - shot.startedAt) / shot.duration;
+            if (t < 0)
                 continue;
-            var t = Maths.Clamp01((now - shot.start) / shot.duration);
-            var at = Vector3.Lerp(shot.from, shot.to, t);
+            if (!shot.transform.Active)
+                shot.transform.Active = true;
+            if (shot.orb)
+            {
+                if (!StepIceOrb(shot, now))
+                    RemoveSpellShot(i, retire: true);
+                continue;
+            }
+            if (t >= 1)
+            {
+                LandSpell(shot.hit, shot.to, shot.hitScale, shot.ringDiameter, shot.ringColor, shot.spellAudioOrdinal);
+                RemoveSpellShot(i, retire: true);
+                continue;
+            }
+            var at = shot.from + (shot.to - shot.from) * t;
             if (shot.arc)
                 at.Y +=
                     MathF.Sin(t * MathF.PI)
                     * Math.Min(Vector3.Distance(shot.from, shot.to) * 0.18f, BastrelGeo.WorldHeight * 0.2f);
-            if (!InRenderBounds(at))
-                continue;
-            // A glowing head with a fainter tail behind it along the flight.
-            var back = Vector3.Lerp(shot.from, shot.to, Math.Max(0, t - 0.08f)) with
-            {
-                Y = at.Y,
-            };
-            batch.Transforms.Add(Matrix4x4.CreateScale(shot.size * 2.2f) * Matrix4x4.CreateTranslation(at));
-            batch.Colors.Add(shot.glow);
-            batch.Transforms.Add(Matrix4x4.CreateScale(shot.size * 1.3f) * Matrix4x4.CreateTranslation(back));
-            batch.Colors.Add(shot.glow with { A = 0.45f });
+            shot.transform.Position = at;
         }
+    }
+
+    private void RemoveSpellShot(int index, bool retire)
+    {
+        var shot = spellShots[index];
+        if (retire)
+            BastrelVfx.RetireProjectile(shot.transform);
+        shot.transform = null;
+        spellShots.RemoveAt(index);
+        spareSpellShots.Push(shot);
     }
 
     private void ShiftSpellShots(float seconds)
     {
-        for (var i = 0; i < spellShots.Length; i++)
-            spellShots[i].start += seconds;
+        foreach (var shot in spellShots)
+            shot.startedAt += seconds;
+    }
+
+    private void ClearSpellShots()
+    {
+        for (var i = spellShots.Count - 1; i >= 0; i--)
+        {
+            spellShots[i].transform?.Destroy();
+            RemoveSpellShot(i, retire: false);
+        }
     }
 }
