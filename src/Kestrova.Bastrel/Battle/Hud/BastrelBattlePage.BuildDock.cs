@@ -1,4 +1,3 @@
-using System.Globalization;
 using Kestrova.Rules.Bastrel;
 
 namespace Kestrova.Bastrel.Battle;
@@ -23,12 +22,9 @@ public sealed partial class BastrelBattlePage
     private const float CardNameFont = 19;
     private const float CardNameFloorEnglish = 10.5f;
     private const float CardNameFloor = 13;
-    private const float CardDragDistance = 52;
-    private Vector2 cardPressedAt;
     private Vector3 ghostAt;
     private bool ghostValid,
-        ghostShown,
-        draggingCard;
+        ghostShown;
 
     private ScrollView? warCards;
     internal Element? buildModeVeil,
@@ -72,6 +68,8 @@ public sealed partial class BastrelBattlePage
             return;
         buildSlotBar.Clear();
         slotButtons.Clear();
+        warCardBuildable.Clear();
+        warCardLockTags.Clear();
         warCardPlaceholders.Clear();
         if (catalog.Ready && catalog.Board.Count > 0)
         {
@@ -123,6 +121,8 @@ public sealed partial class BastrelBattlePage
         else
             art.Style.BackgroundColor = BastrelCatalogTable.RaceColor(row?.race ?? myTeam);
         UiKit.Txt(art, BastrelCatalogTable.SlotName(slot), "bastrel-card-key", "cw-card-slot");
+        var lockTag = UiKit.Txt(card, "", "cw-card-lock-tag");
+        lockTag.Pickable = false;
         var caption = UiKit.Txt(card, name, "bastrel-card-name", "cw-card-name");
         BastrelTextFit.KeepFitted(
             caption,
@@ -146,72 +146,25 @@ public sealed partial class BastrelBattlePage
                 + BastrelClientRules.RichSkills(BastrelCatalogLocalization.Skills(row.skills));
         var index = slotButtons.Count;
         slotButtons.Add((card, catalogId, typeId, cost, lumber, food));
-        card.On<PointerDownEvent>(down => OnCardDown(index, down));
-        card.On<PointerMoveEvent>(OnCardMove);
-        card.On<PointerUpEvent>(OnCardUp);
-    }
-
-    private void OnCardDown(int index, PointerDownEvent down)
-    {
-        down.StopPropagation();
-        if (!CanCommand)
-            return;
-        var slot = slotButtons[index];
-        if (myGold < slot.Cost)
+        warCardLockTags[card] = lockTag;
+        RegisterWarCardGestures(card, index);
+        // The card last pressed stands out among the others.
+        card.On<PointerDownEvent>(_ =>
         {
-            BastrelAudio.PlayError();
-            ShowToast(string.Format(CultureInfo.InvariantCulture, Label("BastrelRejectGold"), slot.Cost - myGold));
-            return;
-        }
-        BastrelAudio.PlayUiShopCard();
-        EnterBuildMode(index);
-        (draggingCard, cardPressedAt) = (true, down.Position);
-        slot.Card.CapturePointer(down.PointerId);
-    }
-
-    private void OnCardMove(PointerMoveEvent move)
-    {
-        if (!draggingCard || !buildMode)
-            return;
-        // Once the card is dragged off the picker, the picker steps aside so the field shows where it will stand.
-        if (
-            warBuildingsOpen
-            && buildBar is not null
-            && buildSlot >= 0
-            && buildSlot < slotButtons.Count
-            && !slotButtons[buildSlot].Card.WorldBounds.Contains(move.Position)
-            && Vector2.Distance(move.Position, cardPressedAt) > CardDragDistance
-        )
-            buildBar.Style.Visibility = Visibility.Hidden;
-        MoveGhost(move.Position);
-    }
-
-    private void OnCardUp(PointerUpEvent up)
-    {
-        if (!draggingCard)
-            return;
-        draggingCard = false;
-        up.StopPropagation();
-        // The card lets the pointer go, so that the next press on the field reaches the field.
-        if (buildSlot >= 0 && buildSlot < slotButtons.Count)
-            slotButtons[buildSlot].Card.ReleasePointer(up.PointerId);
-        var onPicker =
-            buildBar is not null
-            && buildBar.Style.Visibility != Visibility.Hidden
-            && buildBar.WorldBounds.Contains(up.Position);
-        if (buildBar is not null)
-            buildBar.Style.Visibility = null;
-        // A tap on the card: the picker goes, and build mode stays for a tap on the field.
-        SetWarBuildingsOpen(false);
-        if (onPicker)
-            return;
-        MoveGhost(up.Position);
-        CommitBuild();
+            foreach (var other in slotButtons)
+                other.Card.SetClass("cw-card-selected", other.Card == card);
+        });
     }
 
     internal void EnterBuildMode(int index)
     {
+        if (!CanCommand || index < 0 || index >= slotButtons.Count)
+            return;
         (buildMode, buildSlot) = (true, index);
+        (buildDragging, buildStartedFromCard, buildDragMoved) = (false, false, false);
+        selectedUnitId = 0;
+        detailFingerprint = -1;
+        SetWarBuildingsOpen(false);
         for (var i = 0; i < slotButtons.Count; i++)
             slotButtons[i].Card.SetClass("bastrel-card-picked", i == index);
         foreach (var shown in (ReadOnlySpan<Element?>)[buildModeHint, buildModeVeil, buildConfirmBar])
@@ -219,11 +172,14 @@ public sealed partial class BastrelBattlePage
                 shown.Style.Display = Display.Flex;
         buildConfirmBar?.BringToFront();
         CollectBlockers();
+        FocusFortressForBuild();
     }
 
     internal void ExitBuildMode()
     {
-        (buildMode, buildSlot, ghostShown, draggingCard) = (false, -1, false, false);
+        (buildMode, buildSlot, ghostShown) = (false, -1, false);
+        (buildDragging, buildStartedFromCard, buildDragMoved) = (false, false, false);
+        (buildFingerId, buildPanFingerId) = (-1, -1);
         foreach (var slot in slotButtons)
             slot.Card.RemoveClass("bastrel-card-picked");
         foreach (var shown in (ReadOnlySpan<Element?>)[buildModeHint, buildModeVeil, buildConfirmBar])
@@ -252,8 +208,15 @@ public sealed partial class BastrelBattlePage
             return;
         ghostAt = ground;
         ghostShown = true;
-        ghostValid = CanBuildHere(ground);
+        ghostValid = CanBuildHere(ground) && !(PickedRow is { cannotBeFirst: true } && MyBarrackCount < 1);
+        if (buildConfirmBar is { ChildCount: > 0 } bar)
+            bar[0].Enabled = ghostValid;
     }
+
+    private BastrelCatalogTable.Row? PickedRow =>
+        buildSlot >= 0 && buildSlot < slotButtons.Count && slotButtons[buildSlot].CatalogId > 0
+            ? catalog.Of(slotButtons[buildSlot].CatalogId)
+            : null;
 
     private bool CanBuildHere(Vector3 ground) =>
         BastrelClientRules.CanBuildAt(
@@ -265,18 +228,18 @@ public sealed partial class BastrelBattlePage
             PickedBuildRadius
         );
 
-    /// <summary>Sends the build when the spot is good; a refused spot says why and leaves build mode.</summary>
+    /// <summary>Sends the build when the spot is good; on a refused spot it only sounds the error and waits.</summary>
     internal void CommitBuild()
     {
-        if (!buildMode || buildSlot < 0 || buildSlot >= slotButtons.Count)
+        if (!buildMode || !CanCommand || buildSlot < 0 || buildSlot >= slotButtons.Count)
+            return;
+        if (!fakeMode && socket?.IsConnected != true)
             return;
         var slot = slotButtons[buildSlot];
         CollectBlockers();
-        if (!ghostShown || !CanBuildHere(ghostAt))
+        if (!ghostShown || !CanBuildHere(ghostAt) || !ghostValid)
         {
             BastrelAudio.PlayError();
-            ShowToast(Label("BastrelRejectRange"));
-            ExitBuildMode();
             return;
         }
         var field = BastrelGeo.WorldToField(ghostAt);
@@ -308,20 +271,8 @@ public sealed partial class BastrelBattlePage
 
     private void RefreshBuildDock()
     {
-        for (var i = 0; i < slotButtons.Count; i++)
-        {
-            var slot = slotButtons[i];
-            var afford = BastrelEconomy.Affordable(
-                slot.Cost,
-                slot.Lumber,
-                slot.Food,
-                myGold,
-                myLumber,
-                myFood,
-                FoodCap
-            );
-            slot.Card.SetClass("bastrel-card-poor", !afford);
-        }
+        RefreshCardReadiness();
+        StepBuildGhost();
     }
 
     private void DrawGhost()

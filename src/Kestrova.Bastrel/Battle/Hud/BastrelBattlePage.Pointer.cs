@@ -6,6 +6,7 @@ public sealed partial class BastrelBattlePage
 {
     /// <summary>How far, in screen pixels, a press may wander and still count as a tap.</summary>
     internal const float TapMoveTolerance = 12;
+    internal const float WheelZoomFactor = 0.88f;
 
     internal int selectedUnitId;
     internal int reportedFocusId = -1;
@@ -16,6 +17,9 @@ public sealed partial class BastrelBattlePage
     private bool dragged;
     private int pinchPointerId = -1;
     private Vector2 pinchAt;
+
+    /// <summary>A pinch just ended: the finger left behind does nothing until it too is lifted.</summary>
+    private bool pinchCooldown;
 
     private void BuildPointerCatcher(Element root)
     {
@@ -29,6 +33,24 @@ public sealed partial class BastrelBattlePage
 
     private void OnFieldDown(PointerDownEvent down)
     {
+        // The right button puts the building back.
+        if (buildMode && down.PointerId == 0 && down.Button == 1)
+        {
+            ExitBuildMode();
+            return;
+        }
+        if (down.Button != 0)
+            return;
+        // While a building is carried, another finger on the field pans the view.
+        if (buildMode && buildDragging && down.PointerId != buildFingerId)
+        {
+            if (buildPanFingerId < 0)
+            {
+                (buildPanFingerId, buildPanLastPos) = (down.PointerId, down.Position);
+                catcher?.CapturePointer(down.PointerId);
+            }
+            return;
+        }
         if (pointerId >= 0)
         {
             // A second finger turns the drag into a pinch; a third is not heard.
@@ -44,11 +66,18 @@ public sealed partial class BastrelBattlePage
         (pointerId, pressedAt, lastPointer, dragged) = (down.PointerId, down.Position, down.Position, false);
         catcher?.CapturePointer(down.PointerId);
         if (buildMode)
-            MoveGhost(down.Position);
+            BeginFieldBuildDrag(down.Position, down.PointerId);
     }
 
     private void OnFieldMove(PointerMoveEvent move)
     {
+        if (buildMode && move.PointerId == buildPanFingerId)
+        {
+            BuildPanMove(move.Position);
+            return;
+        }
+        if (pinchCooldown)
+            return;
         if (pinchPointerId >= 0 && (move.PointerId == pinchPointerId || move.PointerId == pointerId))
         {
             var (first, second) = move.PointerId == pointerId ? (move.Position, pinchAt) : (lastPointer, move.Position);
@@ -58,47 +87,57 @@ public sealed partial class BastrelBattlePage
         }
         if (move.PointerId != pointerId)
             return;
-        if (buildMode)
-            MoveGhost(move.Position);
+        if (buildMode && buildDragging)
+        {
+            BuildDragMove(move.Position);
+            return;
+        }
         if (catcher?.Panel is not { } panel)
             return;
         dragged |= !IsTap(pressedAt, move.Position, panel.Scale);
         if (dragged && !buildMode)
-        {
-            var pixels = (move.Position - lastPointer) * panel.Scale;
-            BastrelCamera.Pan(-pixels.X * BastrelCamera.WorldPerPixelX(), pixels.Y * BastrelCamera.WorldPerPixelZ());
-        }
+            PanByPixels((move.Position - lastPointer) * panel.Scale);
         lastPointer = move.Position;
     }
 
     private void OnFieldUp(PointerUpEvent up)
     {
+        if (up.PointerId == buildPanFingerId)
+        {
+            buildPanFingerId = -1;
+            catcher?.ReleasePointer(up.PointerId);
+            return;
+        }
         if (up.PointerId == pinchPointerId)
         {
-            pinchPointerId = -1;
+            // A pinch never ends in a tap, and the finger that stays waits to be lifted.
+            (pinchPointerId, pinchCooldown) = (-1, true);
             catcher?.ReleasePointer(up.PointerId);
             return;
         }
         if (up.PointerId == pointerId && pinchPointerId >= 0)
         {
-            // The finger that stays goes on panning; a pinch never ends in a tap.
             catcher?.ReleasePointer(up.PointerId);
-            (pointerId, lastPointer, pinchPointerId, dragged) = (pinchPointerId, pinchAt, -1, true);
+            (pointerId, pinchPointerId, pinchCooldown) = (pinchPointerId, -1, true);
             return;
         }
         if (up.PointerId != pointerId)
             return;
         pointerId = -1;
         catcher?.ReleasePointer(up.PointerId);
-        // A release over a panel or a popup belongs to the interface: it neither builds nor selects.
-        var overUi = catcher?.Panel is { } panel && IsScreenPointOverUI(panel.PanelToScreen(up.Position));
-        if (buildMode)
+        if (pinchCooldown)
         {
-            MoveGhost(up.Position);
-            if (BastrelClientRules.ResolveBuildRelease(true, false, true, overUi) == BuildReleaseOutcome.Commit)
-                CommitBuild();
+            pinchCooldown = false;
             return;
         }
+        if (buildMode)
+        {
+            if (buildDragging && !buildStartedFromCard)
+                BuildDragRelease(up.Position);
+            return;
+        }
+        // A release over a panel or a popup belongs to the interface: it does not select.
+        var overUi = catcher?.Panel is { } panel && IsScreenPointOverUI(panel.PanelToScreen(up.Position));
         if (!BastrelClientRules.TapConsumedByUi(false, overUi) && !dragged)
             SelectAt(up.Position);
     }
@@ -107,22 +146,23 @@ public sealed partial class BastrelBattlePage
     internal static bool IsTap(Vector2 pressedAt, Vector2 at, float panelScale) =>
         BastrelClientRules.TapSelectsUnit(true, false, Vector2.Distance(pressedAt, at) * panelScale, TapMoveTolerance);
 
+    /// <summary>Each notch away from the player shows 12 % less of the field, about the point under the mouse.</summary>
     private void OnFieldWheel(WheelEvent wheel)
     {
-        if (catcher?.Panel is not { } panel || wheel.Delta.Y == 0)
+        // The event counts notches towards the player; the zoom counts them away.
+        var steps = -wheel.Delta.Y;
+        if (catcher?.Panel is not { } panel || MathF.Abs(steps) <= 0.001f || buildDragging)
             return;
         var screen = panel.PanelToScreen(wheel.Position);
         if (IsScreenPointOverUI(screen))
             return;
-        var steps = MathF.Sign(wheel.Delta.Y);
-        var target = BastrelCamera.VisibleCellsY * MathF.Pow(0.88f, -steps);
-        BastrelCamera.ZoomAroundScreenPoint(
-            target,
-            new Vector2(screen.X, Screen.Height - screen.Y),
-            Vector2.Zero,
-            Screen.Width,
-            Screen.Height
+        var target = Math.Clamp(
+            BastrelCamera.VisibleCellsY * MathF.Pow(WheelZoomFactor, steps),
+            BastrelCamera.MinVisibleCellsY,
+            BastrelCamera.MaxVisibleCellsY
         );
+        BastrelCamera.ZoomAroundScreenPoint(target, screen, Vector2.Zero, Screen.Width, Screen.Height);
+        BastrelCamera.Apply(Camera.Main);
     }
 
     /// <summary>Fingers spreading apart zoom in about their midpoint, which the view follows as they drift.</summary>
@@ -139,15 +179,10 @@ public sealed partial class BastrelBattlePage
             BastrelCamera.MinVisibleCellsY,
             BastrelCamera.MaxVisibleCellsY
         );
+        // Screen points count upwards, as the zoom wants them.
         var (mid0, mid1) = ((a0 + b0) / 2, (a1 + b1) / 2);
-        var drift = mid1 - mid0;
-        BastrelCamera.ZoomAroundScreenPoint(
-            target,
-            new Vector2(mid1.X, Screen.Height - mid1.Y),
-            new Vector2(drift.X, -drift.Y),
-            Screen.Width,
-            Screen.Height
-        );
+        BastrelCamera.ZoomAroundScreenPoint(target, mid1, mid1 - mid0, Screen.Width, Screen.Height);
+        BastrelCamera.Apply(Camera.Main);
     }
 
     /// <summary>Where a point of the interface falls on the ground.</summary>

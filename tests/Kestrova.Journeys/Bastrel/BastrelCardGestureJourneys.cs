@@ -1,0 +1,157 @@
+using Kestrova.Bastrel;
+using Kestrova.Bastrel.Battle;
+using Kestrova.Engine.Rendering;
+
+namespace Kestrova.Journeys.Bastrel;
+
+/// <summary>The building cards under a real pointer: a drag carries the building, a still hold picks it up, and the
+/// wheel zooms only so far.</summary>
+public sealed class BastrelCardGestureJourneys
+{
+    private static BastrelBattlePage Page => (BastrelBattlePage)Stage.CurrentPage!;
+
+    private static async Task<Game> WarWithPicker()
+    {
+        var game = await Game.Start(Saves.SignedIn);
+        await BastrelEdition.OpenWar(game, "");
+        await game.Play(0.3f);
+        await BastrelWarJourneys.OpenBuildings(game);
+        return game;
+    }
+
+    /// <summary>The centre of the first card that trains soldiers and that the opening gold pays for, in screen pixels.</summary>
+    private static Vector2 ReadyCard()
+    {
+        var index = Page.slotButtons.FindIndex(slot =>
+            Page.catalog.Of(slot.CatalogId) is { unitName.Length: > 0 } row
+            && row.cost <= Page.myGold
+            && Page.CardReady(slot.Card)
+        );
+        var card = Page.slotButtons[index].Card;
+        return card.Panel!.PanelToScreen(card.WorldBounds.Center);
+    }
+
+    /// <summary>Where a finger must be for the carried building to land on a green spot four cells before my keep.</summary>
+    private static Vector2 FingerBelowGreenSpot()
+    {
+        var keep = Page.views.Values.First(view => view.typeId == 5 && view.owner == Page.MyTeam);
+        var world = BastrelGeo.FieldToWorld(keep.fx + Page.ForwardOf(Page.MyTeam) * 4, keep.fy);
+        var spot = Camera.Main!.WorldToScreen(world);
+        // The building is drawn above the finger, so the finger stays that far below the spot.
+        var lift = Math.Clamp(0.115f * Screen.Height, 56, 190);
+        return new Vector2(spot.X, spot.Y - lift);
+    }
+
+    [Fact]
+    public async Task A_card_dragged_onto_a_green_spot_builds_there_and_the_picker_steps_aside()
+    {
+        await using var game = await WarWithPicker();
+        var barracks = await game.Read(() =>
+        {
+            var card = ReadyCard();
+            Hands.Finger(InputKind.PointerDown, card, 0);
+            Stage.Host.Run(0.1f);
+            // Eighty pixels is a drag wherever the pointer is; the picker goes and the building rides the finger.
+            Hands.Finger(InputKind.PointerMove, card + new Vector2(0, 80), 0);
+            Stage.Settle();
+            var carrying = Page.buildMode && Page.buildDragging && Page.buildStartedFromCard && Page.buildDragMoved;
+            var pickerClosed = !Page.warBuildingsOpen;
+            var target = FingerBelowGreenSpot();
+            for (var step = 1; step <= 8; step++)
+                Hands.Finger(InputKind.PointerMove, Vector2.Lerp(card + new Vector2(0, 80), target, step / 8f), 0);
+            Stage.Host.Run(0.3f);
+            var green = Page.GhostValid;
+            Hands.Finger(InputKind.PointerUp, target, 0);
+            Stage.Settle();
+            return (carrying, pickerClosed, green, Page.buildMode);
+        });
+        Assert.Equal((true, true, true, false), barracks);
+        await BastrelEdition.Live(game, () => Page.MyBarrackCount > 0);
+    }
+
+    [Fact]
+    public async Task A_still_hold_picks_the_building_up_and_a_short_press_taps()
+    {
+        await using var game = await WarWithPicker();
+        var (heldEarly, held, moved, fromCard) = await game.Read(() =>
+        {
+            var card = ReadyCard();
+            Hands.Finger(InputKind.PointerDown, card, 0);
+            Stage.Host.Run(0.3f);
+            var early = Page.buildMode;
+            Stage.Host.Run(0.25f);
+            return (early, Page.buildDragging, Page.buildDragMoved, Page.buildStartedFromCard);
+        });
+        Assert.False(heldEarly);
+        Assert.True(held);
+        Assert.False(moved);
+        Assert.True(fromCard);
+
+        await game.Read(() =>
+        {
+            Hands.Finger(InputKind.PointerUp, ReadyCard(), 0);
+            Stage.Settle();
+            return true;
+        });
+        await game.Play(0.2f);
+        Assert.False(await game.Read(() => Page.buildDragging));
+
+        // Pressed and let go within the hold, a card taps: build mode waits for a spot, the picker is gone.
+        await BastrelWarJourneys.OpenBuildings(game);
+        var tapped = await game.Read(() =>
+        {
+            Hands.Press(ReadyCard(), 0.2f);
+            Stage.Host.Run(0.5f);
+            return (Page.buildMode, Page.buildDragging, Page.warBuildingsOpen);
+        });
+        Assert.Equal((true, false, false), tapped);
+    }
+
+    [Fact]
+    public async Task The_wheel_zooms_about_the_pointer_and_stops_at_the_field_limits()
+    {
+        await using var game = await Game.Start(Saves.SignedIn);
+        await BastrelEdition.OpenWar(game, "");
+        await game.Play(0.3f);
+        await BastrelWarJourneys.OpenBuildings(game);
+        await game.TapAt(0.02f, 0.5f);
+        await game.Play(0.3f);
+        var (inward, kept, fewest, most) = await game.Read(() =>
+        {
+            var point = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.35f);
+            var before = BastrelCamera.VisibleCellsY;
+            var ground = Ground(point);
+            Wheel(point, 1);
+            Stage.Settle();
+            var inward = BastrelCamera.VisibleCellsY / before;
+            var kept = Vector2.Distance(Ground(point), ground);
+            for (var notch = 0; notch < 30; notch++)
+                Wheel(point, 1);
+            Stage.Settle();
+            var fewest = BastrelCamera.VisibleCellsY;
+            for (var notch = 0; notch < 30; notch++)
+                Wheel(point, -1);
+            Stage.Settle();
+            return (inward, kept, fewest, BastrelCamera.VisibleCellsY);
+        });
+        Assert.Equal(0.88f, inward, 3);
+        // The ground under the pointer stays under it, unless the zoom ran into the edge of the field.
+        Assert.True(kept < 0.1f, $"the ground under the pointer moved {kept}");
+        Assert.Equal(BastrelCamera.MinVisibleCellsY, fewest);
+        Assert.Equal(BastrelCamera.MaxVisibleCellsY, most);
+    }
+
+    private static void Wheel(Vector2 point, float notches)
+    {
+        Input.Enqueue(new InputEvent(InputKind.Wheel, point, Scroll: new Vector2(0, notches)));
+        Stage.Host.Step();
+    }
+
+    private static Vector2 Ground(Vector2 screen)
+    {
+        var ray = Camera.Main!.ScreenRay(screen);
+        ray.HitsPlane(Vector3.UnitY, new Vector3(0, BastrelGeo.GroundY, 0), out var distance);
+        var hit = ray.At(distance);
+        return new Vector2(hit.X, hit.Z);
+    }
+}
