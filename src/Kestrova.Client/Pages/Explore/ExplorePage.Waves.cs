@@ -86,6 +86,8 @@ public sealed partial class ExplorePage
                 return;
             }
             TakeInstance(payload);
+            if (TakeServerProgress(payload))
+                return;
             BuildWavesFromInstance(payload);
         }
         if (dungeonId < 1)
@@ -123,8 +125,31 @@ public sealed partial class ExplorePage
             if (string.IsNullOrEmpty(dungeonName))
                 dungeonName = GetStr(dungeon, "dungeonName", "");
         }
-        if (payload["trpgProgress"] is JsonValue)
-            sessionServerFetched = true;
+    }
+
+    /// <summary>
+    /// Folds in the case progress that came with the instance, or asks for it when it did not come and has not been
+    /// fetched yet. True when folding it in rebuilt the valley, which fetches the instance again.
+    /// </summary>
+    private bool TakeServerProgress(JsonNode payload)
+    {
+        if (payload["trpgProgress"] is not JsonValue)
+        {
+            if (!sessionServerFetched)
+                FetchTrpgProgressFromServer();
+            return false;
+        }
+        sessionServerFetched = true;
+        var record = GetStr(payload, "trpgProgress", "");
+        if (record.Length == 0)
+        {
+            if (sessionInteracted.Count > 0 || sessionCollectedClues.Count > 0 || sessionSolvedScripts.Count > 0)
+                SaveTrpgProgressToServer(null, 0, 0, 0);
+            return false;
+        }
+        if (Statik.user is { } user)
+            user.trpgProgress = record;
+        return ApplyTrpgProgressJson(this, record, true);
     }
 
     public void BuildWavesFromInstance(JsonNode data)
