@@ -89,6 +89,31 @@ public sealed class BastrelWarTableTests : ClientStateTest
         Assert.Equal(percent, BastrelBattlePage.UpgradePercent(progress));
 
     [Theory]
+    [InlineData(0.5f, 40, 0.5f)]
+    [InlineData(0.2f, 0, 0.2f)]
+    // Once the server's progress has run more than a quarter ahead, the drawing catches up with it.
+    [InlineData(0.1f, 60, 0.6f)]
+    [InlineData(2, 30, 1)]
+    public void An_upgrade_is_drawn_over_a_second_unless_the_server_is_well_ahead(
+        float seconds,
+        int trainPct,
+        float drawn
+    )
+    {
+        var view = new UnitView { typeId = 3, trainPct = 10 };
+        view.SetStatus(0x40, now: 5);
+        Assert.Equal(0.1f, view.upgradeVisualProgress);
+        view.trainPct = trainPct;
+        view.StepUpgradeProgress(5 + seconds, 0.03f);
+        Assert.Equal(drawn, view.upgradeVisualProgress, 4);
+        // A paused battle holds the drawing; the upgrade ending clears it.
+        view.StepUpgradeProgress(9, 0);
+        Assert.Equal(drawn, view.upgradeVisualProgress, 4);
+        view.SetStatus(0, now: 9);
+        Assert.Equal(0, view.upgradeVisualProgress);
+    }
+
+    [Theory]
     [InlineData(50, 0, 0f)]
     [InlineData(300, 600, 50f)]
     [InlineData(900, 600, 100f)]

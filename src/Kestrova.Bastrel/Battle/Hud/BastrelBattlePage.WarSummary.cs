@@ -241,7 +241,7 @@ public sealed partial class BastrelBattlePage
                 row is not null ? BastrelCatalogLocalization.BuildingName(row.buildingName) : NameOf(v, null)
             );
             SetText(warSummaryTrainCaption, WarL("BastrelUpgrading"));
-            percent = UpgradePercent(v.trainPct / 100f);
+            percent = UpgradePercent(v.upgradeVisualProgress);
         }
         else
         {

@@ -65,7 +65,7 @@ public sealed partial class BastrelBattlePage
         view.fx = fieldX;
         view.fy = fieldZ;
         if (status >= 0)
-            view.status = status;
+            view.SetStatus(status, EffectiveBattleTime);
         if (hasFrameServerMs && !view.IsBuilding)
             view.track.Push(currentFrameServerMs, view.ServerWorld, state, view.status, unitClock.FrameMs);
         if (trainPct >= 0)
@@ -185,7 +185,10 @@ public sealed partial class BastrelBattlePage
                 view.renderPos += step;
             }
             if (view.IsBuilding)
+            {
+                view.StepUpgradeProgress(EffectiveBattleTime, dt);
                 continue;
+            }
             var facing = new Vector2(step.X, step.Z);
             if (view.state == 2 && views.TryGetValue(view.targetId, out var foe))
                 facing = new Vector2(foe.renderPos.X - view.renderPos.X, foe.renderPos.Z - view.renderPos.Z);

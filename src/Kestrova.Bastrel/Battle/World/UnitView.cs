@@ -90,6 +90,34 @@ public sealed class UnitView
 
     public bool upgrading => (status & 0x40) != 0;
 
+    /// <summary>When the server began the upgrade now under way, in battle time.</summary>
+    public float upgradeAnimStartAt;
+
+    /// <summary>How far the upgrade under way is drawn, 0 to 1: a second's growth, or the server's progress when
+    /// the two have drifted apart by more than a quarter.</summary>
+    public float upgradeVisualProgress;
+
+    /// <summary>Follows the upgrade bit of a new status: the growth starts from the progress already made.</summary>
+    public void SetStatus(int value, float now)
+    {
+        var was = upgrading;
+        status = value;
+        if (upgrading && !was)
+            (upgradeAnimStartAt, upgradeVisualProgress) = (now, Math.Clamp(trainPct / 100f, 0, 1));
+        else if (!upgrading && was)
+            upgradeVisualProgress = 0;
+    }
+
+    /// <summary>Advances the drawn upgrade progress; nothing moves while the battle stands still.</summary>
+    public void StepUpgradeProgress(float now, float dt)
+    {
+        if (!upgrading || dt <= 0)
+            return;
+        var t = Math.Clamp(now - upgradeAnimStartAt, 0, 1);
+        var u = Math.Clamp(trainPct / 100f, 0, 1);
+        upgradeVisualProgress = MathF.Abs(t - u) > 0.25f && u > 0 ? MathF.Max(t, u) : t;
+    }
+
     public Vector3 ServerWorld => BastrelGeo.FieldToWorld(fx, fy);
 
     public float HealthFraction => BastrelClientRules.HealthFraction(health, maxHealth);
