@@ -124,11 +124,6 @@ public class ScreenLanguageJourneys
     private static async Task Picture(Game game, string name)
     {
         await game.Picture(name);
-        var (width, height) = await game.Read(() => (Screen.Width, Screen.Height));
-        await game.Do(() => Screen.Resize(width, width * 21 / 9));
-        await game.Play(0.5f);
-        await game.Picture($"{name}-9x21");
-        await game.Do(() => Screen.Resize(width, height));
-        await game.Play(0.3f);
+        await ScreenShapes.PictureOthers(game, name, 21);
     }
 }

@@ -1,8 +1,11 @@
 using Kestrova.Client.Pages.MiniGames.ScrewPuzzle;
+using Kestrova.Journeys.MiniGames;
 
 namespace Kestrova.Journeys;
 
-/// <summary>The screw puzzle's page, on the level list of a player who has won a few levels.</summary>
+/// <summary>
+/// The screw puzzle's page, on the level list of a player who has won a level, and the victory popup of the next one.
+/// </summary>
 public static class ScrewPuzzleScreens
 {
     public static ScreenSet Set { get; } =
@@ -18,6 +21,24 @@ public static class ScrewPuzzleScreens
                 }) with
                 {
                     AlsoTall = true,
+                    GoesBack = false,
+                },
+                new ScreenRow(
+                    typeof(NB_VictoryPopup),
+                    async game =>
+                    {
+                        await game.Tap("#screw-level-2");
+                        await game.WaitFor("LEVEL 2");
+                        await game.Tap("Skip");
+                        await game.WaitFor("Level 2 Complete!");
+                        await game.WaitUntil(() =>
+                            ScrewBoardHands.Manager!.popupVictory!.Get<NB_VictoryPopup>()!.IsRecording == false
+                        );
+                    }
+                )
+                {
+                    AlsoTall = true,
+                    GoesBack = false,
                 },
             ]
         );

@@ -12,7 +12,7 @@ public sealed class MysteryHostJourneys
     private const string Altar = "s1_node_7_altar";
 
     /// <summary>What the valley hands the chat at a node, made from the case tables.</summary>
-    private static TrpgAiHostOpenData NodeChat(string nodeId, params string[] held)
+    internal static TrpgAiHostOpenData NodeChat(string nodeId, params string[] held)
     {
         var script = TrpgMysteryRegistry.GetScript(0);
         var node = TrpgMysteryRegistry.FindNode(0, nodeId)!;

@@ -3,6 +3,18 @@ namespace Kestrova.Journeys;
 /// <summary>Leaves a picture of every page and popup in artifacts/screens, named after its class.</summary>
 public class ScreenGallery
 {
+    /// <summary>
+    /// Where every page and popup needs a row even when no set names the namespace yet: the valley with its mystery,
+    /// the mini-games, the developer pages with the showcase levels, and every class of an edition project.
+    /// </summary>
+    private static readonly string[] PicturedAreas =
+    [
+        "Kestrova.Client.Pages.Explore",
+        "Kestrova.Client.Pages.Mystery",
+        "Kestrova.Client.Pages.MiniGames",
+        "Kestrova.Client.Pages.Developer",
+    ];
+
     public static TheoryData<string> Sets => [.. ScreenSet.All.Select(set => set.Name)];
 
     [Theory]
@@ -16,8 +28,9 @@ public class ScreenGallery
             await row.Show(game);
             await game.Play(0.5f);
             await game.Picture(row.Page.Name);
-            if (row.AlsoTall)
-                await PictureOtherPhones(game, row.Page.Name);
+            // A landscape page is seen on screens from 16:9 to 21:9; a portrait one on the phones that the row names.
+            if (row.AlsoTall || await game.Read(() => Screen.IsLandscape))
+                await ScreenShapes.PictureOthers(game, row.Page.Name);
             if (!row.GoesBack)
                 continue;
             await game.Back();
@@ -27,35 +40,31 @@ public class ScreenGallery
         }
     }
 
-    // The usual screen is 1:2; phones run from 9:16 to 9:21.
-    private static async Task PictureOtherPhones(Game game, string name)
-    {
-        var (width, height) = await game.Read(() => (Screen.Width, Screen.Height));
-        foreach (var tall in (int[])[16, 21])
-        {
-            await game.Do(() => Screen.Resize(width, width * tall / 9));
-            await game.Play(0.5f);
-            await game.Picture($"{name}-9x{tall}");
-        }
-        await game.Do(() => Screen.Resize(width, height));
-        await game.Play(0.3f);
-    }
-
     [Fact]
-    public void Every_page_class_of_a_pictured_feature_has_a_row()
+    public void Every_page_and_popup_of_a_pictured_feature_has_a_row()
     {
-        var pages = CarriedEditions
-            .All.Select(edition => edition.GetType().Assembly)
+        var editions = CarriedEditions.All.Select(edition => edition.GetType().Assembly).ToHashSet();
+        var namespaces = ScreenSet.All.Select(set => set.Namespace).ToHashSet();
+        var shown = ScreenSet.All.SelectMany(set => set.Rows).Select(row => row.Page).ToHashSet();
+        bool Pictured(Type type) =>
+            editions.Contains(type.Assembly)
+            || namespaces.Contains(type.Namespace!)
+            || PicturedAreas.Any(area =>
+                type.Namespace == area || type.Namespace!.StartsWith(area + ".", StringComparison.Ordinal)
+            );
+        var missing = editions
             .Prepend(typeof(AbstractPage).Assembly)
             .SelectMany(assembly => assembly.GetTypes())
-            .Where(type =>
-                type is { IsAbstract: false, IsGenericTypeDefinition: false } && type.IsSubclassOf(typeof(AbstractPage))
-            );
-        var missing =
-            from set in ScreenSet.All
-            from page in pages
-            where page.Namespace == set.Namespace && !set.Rows.Any(row => row.Page == page)
-            select $"{set.Name}: {page.Name}";
+            .Where(type => IsScreen(type) && Pictured(type) && !shown.Contains(type))
+            .Select(type => type.FullName);
         Assert.Empty(missing);
     }
+
+    /// <summary>A page or popup class; a popup that is not a page is a scene component named so.</summary>
+    private static bool IsScreen(Type type) =>
+        type is { IsAbstract: false, IsGenericTypeDefinition: false, Namespace: not null }
+        && (
+            type.IsSubclassOf(typeof(AbstractPage))
+            || type.IsSubclassOf(typeof(Component)) && type.Name.EndsWith("Popup", StringComparison.Ordinal)
+        );
 }

@@ -32,7 +32,10 @@ public sealed record ScreenSet(string Name, string Namespace, Save Save, IReadOn
 /// <summary>One page class, and the steps that show it. The gallery takes the picture, then goes back.</summary>
 public sealed record ScreenRow(Type Page, Func<Game, Task> Show)
 {
-    /// <summary>Also picture it on phones of 9:16 and 9:21, as "<PageClass>-9x16" and "<PageClass>-9x21".</summary>
+    /// <summary>
+    /// Also picture it on phones of 9:16 and 9:21, as "<PageClass>-9x16" and "<PageClass>-9x21". A page shown in
+    /// landscape is always pictured at 16:9 and 21:9 too.
+    /// </summary>
     public bool AlsoTall { get; init; }
 
     /// <summary>False for a page that has nothing below it, such as the home page.</summary>

@@ -1,0 +1,111 @@
+using Kestrova.Client.Pages.Explore;
+using Kestrova.Journeys.Mystery;
+using Kestrova.Rules.Mystery;
+
+namespace Kestrova.Journeys.Explore;
+
+/// <summary>
+/// The valley of the first case and the mystery popups over it, as an investigator halfway through the case sees
+/// them: a clue in the bag, the campfire's witness talked to, two lines in the log.
+/// </summary>
+public static class ExploreScreens
+{
+    private const string Campfire = "s1_node_2_campfire";
+
+    public static ScreenSet Set { get; } =
+        new(
+            "Explore",
+            typeof(ExplorePage).Namespace!,
+            Saves.Developer,
+            [
+                ScreenRow.By<ExplorePage>(async game =>
+                {
+                    await MysteryValley.Enter(game);
+                    await game.Do(HalfwayThrough);
+                    await game.Play(2);
+                }) with
+                {
+                    AlsoTall = true,
+                    GoesBack = false,
+                },
+                // The list leaves itself as it loads and hands the player back to the valley, which is what shows.
+                new ScreenRow(
+                    typeof(TrpgScriptListPage),
+                    async game =>
+                    {
+                        await game.Do(() => ((ExplorePage)Stage.CurrentPage!).NavigateToScriptSelector());
+                        await game.Play(1);
+                        await game.WaitFor<ExplorePage>();
+                    }
+                )
+                {
+                    GoesBack = false,
+                },
+                Popup<TrpgRulebookPopupPage>(TrpgRulebookPopupPage.Show),
+                Popup<TrpgExploreActionsPopupPage>(() =>
+                    TrpgExploreActionsPopupPage.Show(new TrpgExploreActionsData { remainingChests = 3 })
+                ),
+                Popup<TrpgNotebookPopupPage>(() =>
+                    ExplorePage.ShowNotebookForScript(0, _ => { }, null, null, null, null)
+                ),
+                Popup<TrpgRoleSelectPopupPage>(() =>
+                    TrpgRoleSelectPopupPage.ShowRoleSelect(0, null, null, (_, _) => { })
+                ),
+                Popup<TrpgEncounterPopupPage>(() =>
+                    TrpgEncounterPopupPage.Show(
+                        ExplorePage.BuildEncounterData(0, TrpgMysteryRegistry.FindNode(0, Campfire)!)
+                    )
+                ),
+                Popup<TrpgAiHostPopupPage>(() =>
+                    TrpgAiHostPopupPage.Show(MysteryHostJourneys.NodeChat(Campfire, "s1_clue_1"))
+                ),
+                Popup<TrpgCaseSolvedPopupPage>(() => TrpgCaseSolvedPopupPage.Show(Solved())),
+            ]
+        );
+
+    /// <summary>A popup that the valley's mystery layer opens with its data.</summary>
+    private static ScreenRow Popup<TPopup>(Action show)
+        where TPopup : AbstractPage => ScreenRow.By<TPopup>(game => game.Do(show));
+
+    private static void HalfwayThrough()
+    {
+        ExplorePage.EnsureStaticTrpgProgressLoaded();
+        ExplorePage.sessionCollectedClues.Add("s1_clue_1");
+        ExplorePage.sessionUnreadClues.Add("s1_clue_1");
+        ExplorePage.sessionInteracted.Add("s1_node_1_briefing");
+        ExplorePage.AppendTrpgLog(
+            0,
+            "s1_node_1_briefing",
+            "Detective Melinda",
+            "The watch stopped at a quarter to midnight.",
+            "Clue"
+        );
+        ExplorePage.AppendTrpgLog(0, Campfire, "Bard Lorne", "I'm only burning ruined sheet music!", "Dialogue");
+    }
+
+    private static TrpgCaseSolvedViewData Solved()
+    {
+        var script = TrpgMysteryRegistry.GetScript(0);
+        var role = TrpgRoleCatalog.BuildAsta();
+        return new TrpgCaseSolvedViewData
+        {
+            scriptIndex = 0,
+            scriptTitleEN = script.titleEN,
+            scriptTitleCN = script.titleCN,
+            twistRevealEN = script.twistRevealEN,
+            twistRevealCN = script.twistRevealCN,
+            solvedCount = 1,
+            cluesDone = 6,
+            nodesDone = 7,
+            chestsDone = 4,
+            rewardGold = 800,
+            rewardCrystal = 80,
+            verdictGrade = "A",
+            wrongVerdicts = 1,
+            roleNameEN = role.nameEN,
+            roleNameCN = role.nameCN,
+            roleTitleEN = role.titleEN,
+            roleTitleCN = role.titleCN,
+        };
+    }
+}

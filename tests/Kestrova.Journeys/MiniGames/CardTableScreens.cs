@@ -1,0 +1,37 @@
+using Kestrova.Client.Pages.MiniGames;
+
+namespace Kestrova.Journeys.MiniGames;
+
+/// <summary>The card table's lobby and a practice round against the bots, dealt and at its bidding.</summary>
+public static class CardTableScreens
+{
+    public static ScreenSet Set { get; } =
+        new(
+            "CardTable",
+            typeof(PokerWelcomePage).Namespace!,
+            Saves.SignedIn,
+            [
+                ScreenRow.By<PokerWelcomePage>(async game =>
+                {
+                    await game.Open<PokerWelcomePage>();
+                    await game.WaitFor("Fight the Landlord");
+                }) with
+                {
+                    GoesBack = false,
+                },
+                ScreenRow.By<PokerTablePage>(async game =>
+                {
+                    await game.Tap("Practice (vs Bots)");
+                    await game.WaitFor<PokerTablePage>();
+                    await CardTableJourneys.Until(
+                        game,
+                        () => Stage.CurrentPage is PokerTablePage { State.T: "state", Hand.Count: 17 }
+                    );
+                    await game.Play(1);
+                }) with
+                {
+                    GoesBack = false,
+                },
+            ]
+        );
+}

@@ -1,0 +1,29 @@
+namespace Kestrova.Journeys;
+
+/// <summary>Pictures of the screen as it stands on the other shapes of its orientation.</summary>
+public static class ScreenShapes
+{
+    /// <summary>The long side over a short side of nine: phones from 9:16 to 9:21, wide screens from 16:9 to 21:9.</summary>
+    private static readonly int[] LongSides = [16, 21];
+
+    /// <summary>
+    /// Keeps the short side and stretches the long one: a portrait screen is pictured as "{name}-9x16" and
+    /// "{name}-9x21", a landscape one as "{name}-16x9" and "{name}-21x9". The screen is given its own shape back.
+    /// </summary>
+    public static async Task PictureOthers(Game game, string name, params int[] longSides)
+    {
+        var (width, height) = await game.Read(() => (Screen.Width, Screen.Height));
+        var landscape = width > height;
+        foreach (var side in longSides.Length > 0 ? longSides : LongSides)
+        {
+            if (landscape)
+                await game.Do(() => Screen.Resize(height * side / 9, height));
+            else
+                await game.Do(() => Screen.Resize(width, width * side / 9));
+            await game.Play(0.5f);
+            await game.Picture(landscape ? $"{name}-{side}x9" : $"{name}-9x{side}");
+        }
+        await game.Do(() => Screen.Resize(width, height));
+        await game.Play(0.3f);
+    }
+}
