@@ -10,9 +10,10 @@ using Texture = Kestrova.Engine.Rendering.Texture;
 namespace Kestrova.Benchmarks;
 
 /// <summary>
-/// The war's battle page in a crowded 5v5: 300 units at the front, 128 bolts in the air and 24 hits, fed hand-made
-/// frames at 20 a second. Its frame, the allocation of a frame with nothing arriving, its drawing, the memory that it
-/// holds at most, and its growth over fifty battles on the same page. The game is booted as the war's own edition, as its players see it.
+/// The war's battle page in a crowded 5v5: 300 units at the front, 128 bolts in the air, 24 hits, 100 units under a
+/// status effect and 40 skill visuals, fed hand-made frames at 20 a second. Its frame, the allocation of a frame with
+/// nothing arriving, a whole frame drawn, the memory that it holds at most, and its growth over fifty battles on the
+/// same page. The game is booted as the war's own edition, as its players see it.
 /// </summary>
 public class BastrelBattlePageBenchmark : IBenchmark
 {
@@ -28,6 +29,8 @@ public class BastrelBattlePageBenchmark : IBenchmark
     /// <summary>The battles over which the page's own growth, in megabytes, has always been measured.</summary>
     private const int FirstBattles = 10;
     private const int UnitsASide = 144;
+    private const int StatusedUnits = 100;
+    private const int SkillVisuals = 40;
 
     public IEnumerable<Figure> Run()
     {
@@ -48,6 +51,7 @@ public class BastrelBattlePageBenchmark : IBenchmark
             page.QueuedFrames!.Enqueue(Envelope(Volley(64, 0), serverMs += 50));
             page.QueuedFrames!.Enqueue(Envelope(Volley(64, 1), serverMs += 50));
         }
+        page.QueuedFrames!.Enqueue(Envelope(Visuals(), serverMs += 50));
         Fire();
         // Shots leave as their shooters' swings land; let them all take to the air.
         for (var i = 0; i < 24; i++)
@@ -74,8 +78,20 @@ public class BastrelBattlePageBenchmark : IBenchmark
         var shots = page.LiveProjectiles;
         var triangles = page.views.Values.Sum(view => BastrelModels.MeshOf(view.modelKey)?.Indices.Length / 3 ?? 0);
 
+        ShowHits(page);
+        var crowd =
+            $"{page.views.Count} units, {page.LiveProjectiles} bolts, {page.LiveHitEffects("")} hits, "
+            + $"{page.StatusEffectsShown} status effects and {page.LiveSkillVisuals} skill visuals";
         var picture = new Texture(1280, 720);
-        var draw = Measure.Milliseconds(() => OffscreenGraphics.Capture(picture), runs: 20, warmUps: 5);
+        var draw = Measure.Milliseconds(
+            () =>
+            {
+                Steady();
+                OffscreenGraphics.Capture(picture);
+            },
+            runs: 20,
+            warmUps: 5
+        );
         var most = ResidentMemory.Megabytes();
 
         List<double> after = [];
@@ -101,7 +117,7 @@ public class BastrelBattlePageBenchmark : IBenchmark
         );
         yield return new("Allocation of that frame", bytes, "bytes", 0);
         yield return new("Update a frame that takes in two deltas of 64 shots", withFrames, "ms", 12);
-        yield return new("Draw the crowded battle at 1280 x 720", 1000 / draw, "fps", 30, AtLeast: true);
+        yield return new($"A whole frame of {crowd}, drawn at 1280 x 720", 1000 / draw, "fps", 30, AtLeast: true);
         yield return new($"Triangles of the {page.views.Count} units' models", triangles, "", 150_000);
         yield return new(
             $"Growth over {FirstBattles} battles on the same page",
@@ -116,6 +132,19 @@ public class BastrelBattlePageBenchmark : IBenchmark
             "%",
             5
         );
+    }
+
+    /// <summary>
+    /// As many weapon hits as the page plays at once, over the front. The bolts in the air fly for half a minute and
+    /// the blows leave sparks, so the hits are started as landings start them.
+    /// </summary>
+    private static void ShowHits(BastrelBattlePage page)
+    {
+        var key = BastrelSkins.ProjectileHitOf(BastrelSkins.ProjectileOf(0));
+        for (var i = 0; i < 120 && page.VfxPrefab(key) is null; i++)
+            BenchGame.Step(Frame);
+        for (var i = 0; i < BastrelBattlePage.MaxActiveHitVfx; i++)
+            page.SpawnHitVfx(key, BastrelGeo.FieldToWorld(84 + i % 8, 3 + i / 8 * 4f) + new Vector3(0, 0.4f, 0), 0.48f);
     }
 
     private static void Prepare(BastrelBattlePage page)
@@ -159,7 +188,39 @@ public class BastrelBattlePageBenchmark : IBenchmark
             Health = (uint)health,
             MaxHealth = 120,
             State = 2,
+            Status = (uint)StatusOf(id),
         };
+
+    private static readonly int[] StatusBits = [0x100, 0x200, 0x800, 0x1000, 0x2000, 0x4000, 0x8000];
+
+    /// <summary>The first hundred soldiers each carry one status effect, the kinds taken in turn.</summary>
+    private static int StatusOf(int id) =>
+        id is >= 100 and < 100 + StatusedUnits ? StatusBits[(id - 100) % StatusBits.Length] : 0;
+
+    /// <summary>Forty skill visuals over the front, of the four styles that stand on their own, lasting a minute.</summary>
+    private static DeltaFrame Visuals()
+    {
+        var delta = new DeltaFrame { Gold0 = 500 };
+        for (var i = 0; i < SkillVisuals; i++)
+        {
+            var (x, z) = (84f + i % 8, 2f + i / 8 * 3f);
+            delta.Cues.Add(
+                new CombatCue
+                {
+                    Kind = 6,
+                    SourceId = (uint)(100 + i * 2),
+                    TargetId = (uint)(101 + i * 2),
+                    Amount = 60_000,
+                    Param = (uint)(1 + i % 4) | (600u << 8),
+                    OriginXMm = (int)(x * 1000),
+                    OriginZMm = (int)(z * 1000),
+                    XMm = (int)((x + 3) * 1000),
+                    ZMm = (int)(z * 1000),
+                }
+            );
+        }
+        return delta;
+    }
 
     /// <summary>Both fortresses, six buildings and 144 soldiers a side, meeting at the midline.</summary>
     private static Snapshot Crowd()

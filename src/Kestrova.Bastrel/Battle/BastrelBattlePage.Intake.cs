@@ -93,6 +93,9 @@ public sealed partial class BastrelBattlePage
 
     internal int warLostNotices;
 
+    /// <summary>Where the last ultimate of either side fell, in field cells; none before the first.</summary>
+    internal Vector2? lastUltimateField;
+
     /// <summary>The reason of the server's last refusal, 0 before any.</summary>
     internal int lastRejectReason;
 
@@ -249,6 +252,8 @@ public sealed partial class BastrelBattlePage
         PrepareSkillVisuals(d.Cues);
         foreach (var cue in d.Cues)
         {
+            if (cue is { Kind: 3, Param: UltimateSpell })
+                lastUltimateField = new(cue.XMm / 1000f, cue.ZMm / 1000f);
             ApplyCue(cue);
             if (staleResetPending)
                 break;

@@ -289,7 +289,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         (matchMillis, matchMillisAt, frameSeconds, lastFrameArrivedAt) = (0, 0, FrameSecondsFallback, 0);
         (currentFrameServerMs, hasFrameServerMs, unitClock) = (0, false, new());
         minimapSoldiers = [];
-        (initialSnapshotApplied, autoOpenedBuildMenu) = (false, false);
+        (initialSnapshotApplied, autoOpenedBuildMenu, lastUltimateField) = (false, false, null);
         (selectedUnitId, reportedFocusId, buildMode, buildSlot) = (0, -1, false, -1);
         (hudFingerprint, commandFingerprint, supportFingerprint) = (-1, -1, -1);
         CloseSupportPanels();

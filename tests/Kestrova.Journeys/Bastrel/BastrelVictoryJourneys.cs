@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kestrova.Bastrel;
 using Kestrova.Bastrel.Battle;
 using Kestrova.Bastrel.Pages;
@@ -68,6 +69,65 @@ public sealed class BastrelVictoryJourneys
         Assert.Equal(["1", "1", "100%"], (await game.Texts(".bastrel-rec-stat-val")).Take(3));
         await game.Play(0.5f);
         await game.Picture("BastrelRecordPopupPage-victory");
+    }
+
+    [Fact]
+    public async Task A_ranked_war_given_up_is_a_defeat_that_shows_the_points_this_match_cost()
+    {
+        var save = BastrelEdition.SignedIn.With(player =>
+            BastrelEdition.SetStanding(
+                player,
+                lp: 450,
+                bestLp: 520,
+                matches: 12,
+                wins: 7,
+                totalMatches: 30,
+                totalWins: 18,
+                goldEarned: 12400
+            )
+        );
+        await using var game = await Game.Start(save);
+        await game.WaitFor<BastrelWelcomePage>(30);
+        await game.WaitFor("450 LP");
+        await game.Tap("Find Match");
+        await BastrelEdition.Live(
+            game,
+            () => Stage.CurrentPage is BastrelBattlePage { snapshotCount: > 0 } page && page.catalog.Ready,
+            90
+        );
+        // A few seconds of war, so that the record has a length to show.
+        await BastrelEdition.Live(game, () => Page.deltaCount >= 120);
+        if (await game.Read(() => Page.warBuildingsOpen))
+        {
+            await game.TapAt(0.02f, 0.5f);
+            await game.Play(0.3f);
+        }
+        await game.Tap("⋯");
+        await game.Tap("Surrender");
+        await game.Tap("Confirm");
+
+        await game.WaitFor<BastrelResultPopupPage>(20);
+        await game.WaitFor("Defeat");
+        Assert.Equal(-1, await game.Read(() => ((BastrelResultPopupPage)Stage.CurrentPage!).ResolveOutcome()));
+        // The popup waits for the record that counts this war, then shows what it cost and where it leaves the player.
+        await game.WaitFor("Ladder points", 20);
+        var (counted, lost) = await game.Read(() =>
+        {
+            var record = ((BastrelResultPopupPage)Stage.CurrentPage!).record!;
+            return (
+                JsonParser.GetInt(record["summary"], "totalMatches"),
+                JsonParser.GetInt(record["recent"]![0], "lpDelta")
+            );
+        });
+        Assert.Equal(31, counted);
+        Assert.InRange(lost, -25, -8);
+        Assert.True(await game.Sees(lost.ToString(CultureInfo.InvariantCulture)));
+        Assert.True(await game.Sees($"~{450 + lost} LP"));
+        await game.Play(0.5f);
+        await game.Picture("bastrel-war-defeat-ranked");
+        await game.Tap("#bastrel-result-exit");
+        await game.WaitFor<BastrelWelcomePage>(20);
+        await game.WaitFor($"{450 + lost} LP");
     }
 
     private const int Spots = 30;

@@ -313,22 +313,79 @@ public sealed class BastrelWarJourneys
         await PlayUntil(game, () => Page.views[barracks].upgrading);
     }
 
+    private static bool Foe(UnitView view) => view.owner != Page.MyTeam && !view.IsBuilding;
+
+    [Fact]
+    public async Task The_ultimate_fells_every_enemy_soldier_that_stands_in_its_radius()
+    {
+        await using var game = await War();
+        await PutBuildingsAway(game);
+        await PlayUntil(game, () => Page.views.Values.Count(Foe) >= 3, 150);
+        await game.Tap(".bastrel-ultimate");
+        await game.WaitFor("~Unleash Ultimate");
+        // Where every enemy soldier stands as the order goes out; the war runs on meanwhile, so a soldier counts as
+        // standing in the radius only well inside it.
+        var foes = await game.Read(() =>
+            Page.views.Values.Where(Foe).Select(view => (view.id, view.fx, view.fy)).ToList()
+        );
+        await game.Tap("Confirm");
+        await PlayUntil(game, () => Page.lastUltimateField is not null);
+        var (x, y, radius) = await game.Read(() =>
+            (Page.lastUltimateField!.Value.X, Page.lastUltimateField!.Value.Y, Page.catalog.UltimateRadiusCells)
+        );
+        var inside = foes.Where(foe =>
+                MathF.Sqrt((foe.fx - x) * (foe.fx - x) + (foe.fy - y) * (foe.fy - y)) < radius - 3
+            )
+            .Select(foe => foe.id)
+            .ToList();
+        Assert.NotEmpty(inside);
+        await game.Play(0.2f);
+        await game.Picture("bastrel-war-ultimate");
+        Assert.Equal([], await game.Read(() => inside.Where(Page.views.ContainsKey).ToList()));
+        Assert.Equal(0, await game.Read(() => Page.ultimateCharges));
+    }
+
     [Fact]
     public async Task A_watched_five_against_five_is_pictured_quiet_and_then_crowded_and_takes_no_command()
     {
-        await using var game = await War("watch5v5");
+        await using var game = await Game.Start(Saves.SignedIn with { MatchSpeed = 4 });
+        await BastrelEdition.OpenWar(game, "watch5v5");
         Assert.False(await game.Read(() => Page.CanCommand));
         Assert.False(await game.Sees("Surrender"));
+
+        // Quiet: the first barracks stand at home and their first soldiers set out; the camera stands back between
+        // the fortress and the soldiers of its side.
+        await PlayUntil(game, () => Page.views.Values.Count(view => !view.IsBuilding && view.owner == 0) >= 6);
+        await game.Do(() =>
+        {
+            var home = Page.views.Values.First(view => view.typeId == 5 && view.owner == 0).renderPos.X;
+            var marching = Page
+                .views.Values.Where(view => !view.IsBuilding && view.owner == 0)
+                .Average(v => v.renderPos.X);
+            BastrelCamera.SetVisibleCellsY(BastrelCamera.MaxVisibleCellsY);
+            BastrelCamera.MoveTo((home + marching) / 2, 0);
+        });
+        await game.Play(0.2f);
+        var (soldiers, buildings) = await game.Read(() =>
+            (
+                Page.views.Values.Count(view => !view.IsBuilding && Page.InRenderBounds(view.renderPos)),
+                Page.views.Values.Count(view => view.IsBuilding && Page.InRenderBounds(view.renderPos))
+            )
+        );
+        Assert.True(soldiers >= 3 && buildings >= 2, $"{soldiers} soldiers and {buildings} buildings at home");
         await game.Picture("bastrel-war-5v5-quiet");
-        await PlayUntil(game, () => Page.views.Values.Count(view => !view.IsBuilding) >= 30);
-        await PlayUntil(game, () => Page.views.Values.Count(view => !view.IsBuilding && view.state == 2) >= 12);
-        // The front jump goes where most soldiers fight; the picture must show a crowd there, not an empty middle.
+
+        // Crowded: the front jump goes where most soldiers fight, and the camera stands back to take the whole depth.
+        await PlayUntil(game, () => Page.views.Values.Count(view => !view.IsBuilding) >= 50, 180);
+        await PlayUntil(game, () => Page.views.Values.Count(view => !view.IsBuilding && view.state == 2) >= 20, 120);
         await game.Do(() => Page.JumpToHotspot());
         await game.Play(0.5f);
+        await game.Do(() => BastrelCamera.SetVisibleCellsY(BastrelCamera.MaxVisibleCellsY));
+        await game.Play(0.2f);
         var seen = await game.Read(() =>
             Page.views.Values.Count(view => !view.IsBuilding && Page.InRenderBounds(view.renderPos))
         );
-        Assert.True(seen >= 10, $"only {seen} soldiers in view at the front");
+        Assert.True(seen >= 20, $"only {seen} soldiers in view at the front");
         await game.Picture("bastrel-war-5v5-crowded");
     }
 }

@@ -148,6 +148,12 @@ public sealed class WarMatchTests : WarTest
         do end = await NextOf(socket, PayloadOneofCase.Delta);
         while (!end.Delta.Cues.Any(cue => cue.Kind == 100));
         Assert.Equal((uint)(1 - seat.Team) + 1, end.Delta.Cues.Single(cue => cue.Kind == 100).Param);
+        // The last delta still holds both wallets: a player's gold does not drop to nothing behind the result.
+        Assert.Equal(
+            ((uint)match.War.Team(0).WholeGold, (uint)match.War.Team(1).WholeGold),
+            (end.Delta.Gold0, end.Delta.Gold1)
+        );
+        Assert.True(end.Delta.Gold0 > 0);
 
         var record = await player.Call("/bastrelRecord.do", new { action = "record" });
         var latest = record["recent"]![0]!;

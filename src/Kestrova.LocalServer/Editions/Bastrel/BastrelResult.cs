@@ -35,12 +35,19 @@ internal static class BastrelResult
             ["mode"] = mode.Name,
             ["ranked"] = mode.Ranked,
             ["matchMillis"] = war.Millis,
+            ["gold"] = new JsonArray(war.Team(0).WholeGold, war.Team(1).WholeGold),
             ["players"] = players,
         };
         if (opponent is not null)
             result["opponent"] = new JsonObject { ["name"] = opponent.Name, ["lp"] = opponent.Lp };
         return result;
     }
+
+    /// <summary>Each side's gold as the war ended, 0 for a record that did not keep it.</summary>
+    public static uint GoldOf(MatchRecord record, int team) =>
+        record.Result?["gold"]?[team] is JsonValue value && value.TryGetValue(out int gold)
+            ? (uint)Math.Max(0, gold)
+            : 0;
 
     /// <summary>The side that won, or −1 for a draw or a war the server lost with its restart.</summary>
     public static int WinnerOf(MatchRecord record) =>

@@ -120,12 +120,15 @@ internal sealed class BastrelWarSocket : ISocketFeature
             }
         );
 
-    // The end of a recorded war as a last delta: its one cue names the winning side plus one, 0 for a draw.
+    // The end of a recorded war as a last delta: its one cue names the winning side plus one, 0 for a draw. Every delta
+    // carries both sides' gold, so the last one says what they held at the end rather than nothing.
     private static Envelope EndOf(MatchRecord record) =>
         new()
         {
             Delta = new DeltaFrame
             {
+                Gold0 = BastrelResult.GoldOf(record, 0),
+                Gold1 = BastrelResult.GoldOf(record, 1),
                 Cues =
                 {
                     new CombatCue
