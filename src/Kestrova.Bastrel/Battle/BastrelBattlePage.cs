@@ -227,6 +227,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         CleanBattlePopups();
         TearDownBattle();
         DestroyBuildVisuals();
+        DestroyContactShadowMaterial();
         DestroyField();
         base.OnDestroy();
     }

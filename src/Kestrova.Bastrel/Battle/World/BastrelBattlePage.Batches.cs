@@ -5,33 +5,26 @@ namespace Kestrova.Bastrel.Battle;
 public sealed partial class BastrelBattlePage
 {
     public const int MaxInstancesPerBatch = 1023;
-    private const float BarWidth = 0.62f;
-    private const float BarHeight = 0.075f;
 
     private readonly Dictionary<string, InstancedRenderer> modelBatches = new(32);
     private InstancedRenderer? footingBatch,
-        ringBatch,
-        barBackBatch,
-        barFillBatch;
+        ringBatch;
     private Material? modelMaterial,
         footingMaterial,
-        ringMaterial,
-        barMaterial;
-    private Matrix4x4 barTurn;
+        ringMaterial;
+    private Vector3 camRight,
+        camUp,
+        camBack;
 
     private void PrepareBatches()
     {
         modelMaterial ??= Material.Toon(Color.White);
         footingMaterial ??= BastrelOverlay.At(1994);
         ringMaterial ??= BastrelOverlay.At(1995);
-        barMaterial ??= BastrelOverlay.At(3100, BastrelSkins.BarTexture());
         foreach (var key in BastrelSkins.AllModels())
             BatchOf(key);
         footingBatch = Batch("footings", BastrelModels.Footing, footingMaterial);
         ringBatch = Batch("rings", BastrelModels.Ring, ringMaterial);
-        barBackBatch = Batch("barBacks", Primitives.Quad, barMaterial);
-        barFillBatch = Batch("barFills", Primitives.Quad, barMaterial);
-        barFillBatch.SortingOrder = 1;
         PrepareEffectBatches();
     }
 
@@ -61,13 +54,14 @@ public sealed partial class BastrelBattlePage
         vatBatches.Clear();
         stealthBatches.Clear();
         kindHides.Clear();
-        (footingBatch, ringBatch, barBackBatch, barFillBatch) = (null, null, null, null);
+        (footingBatch, ringBatch) = (null, null);
+        DisposeOverlayBatch();
     }
 
     /// <summary>Refills every batch from the records; nothing here allocates once the lists have grown.</summary>
     private void DrawBatches()
     {
-        if (footingBatch is null || ringBatch is null || barBackBatch is null || barFillBatch is null)
+        if (footingBatch is null || ringBatch is null)
             return;
         foreach (var batch in modelBatches.Values)
             Clear(batch);
@@ -76,15 +70,16 @@ public sealed partial class BastrelBattlePage
         ClearVatBatches();
         Clear(footingBatch);
         Clear(ringBatch);
-        Clear(barBackBatch);
-        Clear(barFillBatch);
         StealthedDrawn = 0;
-        barTurn = Matrix4x4.CreateFromQuaternion(Camera.Main?.Owner.Rotation ?? Quaternion.Euler(55, 0, 0));
+        var turn = Camera.Main?.Owner.Rotation ?? Quaternion.Euler(55, 0, 0);
+        (camRight, camUp, camBack) = (turn * Vector3.UnitX, turn * Vector3.UnitY, turn * -Vector3.UnitZ);
         var now = EffectiveBattleTime;
+        BeginOverlayBatch();
         foreach (var view in views.Values)
             DrawUnit(view, now, alive: true);
         foreach (var view in dying)
             DrawUnit(view, now, alive: false);
+        EndOverlayBatch();
         DrawSelection();
         DrawGhost();
         DrawEffects();
@@ -158,33 +153,15 @@ public sealed partial class BastrelBattlePage
         batch.Colors.Add(tint);
         if (!alive)
             return;
-        // Its contact shadow and its owner's ring, drawn as one flat footing.
-        footingBatch!.Transforms.Add(Flat(position, view.Footprint, 0.014f));
-        footingBatch.Colors.Add(OwnerColor(view));
-        DrawBar(view, position + new Vector3(0, lift + view.modelHeight + 0.18f, 0));
+        // Its shadow and its owner's ring, drawn as one flat footing; a soldier with a contact disc gets the ring alone.
+        var footing = HasContactDisc(view) ? ringBatch! : footingBatch!;
+        footing.Transforms.Add(Flat(position, view.Footprint, 0.014f));
+        footing.Colors.Add(OwnerColor(view));
+        SubmitUnitOverlays(view, position + new Vector3(0, lift, 0), view.IsBuilding, camRight, camUp, camBack);
     }
 
     private static Matrix4x4 Flat(Vector3 at, float radius, float height) =>
         Matrix4x4.CreateScale(radius, 1, radius) * Matrix4x4.CreateTranslation(at.X, height, at.Z);
-
-    private void DrawBar(UnitView view, Vector3 top)
-    {
-        var fraction = view.HealthFraction;
-        if (view.maxHealth < 1 || (fraction >= 0.999f && !view.IsBuilding && view.id != selectedUnitId))
-            return;
-        var width = view.IsBuilding ? BarWidth * 1.8f : BarWidth * 0.6f * (0.8f + 0.2f * view.scale);
-        var height = view.IsBuilding ? BarHeight * 1.4f : BarHeight * 0.75f;
-        barBackBatch!.Transforms.Add(
-            Matrix4x4.CreateScale(width + 0.04f, height + 0.04f, 1) * barTurn * Matrix4x4.CreateTranslation(top)
-        );
-        barBackBatch.Colors.Add(BastrelSkins.HpBarBack);
-        var fill = width * BastrelSkins.BarFillStep(fraction) / 50f;
-        var shift = Vector3.Transform(new Vector3((fill - width) / 2, 0, -0.002f), barTurn);
-        barFillBatch!.Transforms.Add(
-            Matrix4x4.CreateScale(fill, height, 1) * barTurn * Matrix4x4.CreateTranslation(top + shift)
-        );
-        barFillBatch.Colors.Add(view.owner == myTeam ? BastrelSkins.HpFillMine : BastrelSkins.HpFillFoe);
-    }
 
     private readonly Dictionary<(int Owner, int Seat), Color> ownerColors = [];
     private (int Seats, int MyTeam, int MySeat, bool Watching) ownerColorsFor;

@@ -142,6 +142,8 @@ public sealed partial class BastrelBattlePage
             view.vat = null;
         else if (vat != view.vat)
             AttachVatModel(view, vat);
+        view.barLift = BarLiftOf(view.modelKey, view.scale, view.modelHeight);
+        view.shadowSize = view.IsBuilding ? 0 : ComputeSoldierShadowSize(view, view.modelKey);
         view.hasVisual = true;
     }
 

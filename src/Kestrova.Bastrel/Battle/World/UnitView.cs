@@ -34,6 +34,12 @@ public sealed class UnitView
     public float modelHeight = 0.6f;
     public float scale = 1;
 
+    /// <summary>How far above its origin the unit's bar floats.</summary>
+    public float barLift;
+
+    /// <summary>The side of the contact disc drawn under a soldier; 0 for none.</summary>
+    public float shadowSize;
+
     /// <summary>The model key its batch draws; it changes when the catalogue arrives after the unit.</summary>
     public string modelKey = "";
 

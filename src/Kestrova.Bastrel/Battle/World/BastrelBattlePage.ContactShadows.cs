@@ -1,0 +1,61 @@
+namespace Kestrova.Bastrel.Battle;
+
+// Contact shadows: soft dark discs drawn flat under soldiers by the overlay batches, one small texture shared by all.
+public sealed partial class BastrelBattlePage
+{
+    private const int ContactShadowPixels = 32;
+    private const int ContactShadowQueue = 2920;
+
+    private Texture? unitContactShadowTexture;
+    private Material? unitContactShadowMaterial;
+
+    /// <summary>Makes the disc texture and its surface once; the disc is darker when the device's shadows are off.</summary>
+    private void EnsureUnitContactShadowMaterial()
+    {
+        if (unitContactShadowMaterial.IsAlive())
+            return;
+        unitContactShadowTexture = new Texture(ContactShadowPixels, ContactShadowPixels, "BastrelContactShadow")
+        {
+            Wrap = TextureWrap.Clamp,
+        };
+        var pixels = new Color[ContactShadowPixels * ContactShadowPixels];
+        for (var i = 0; i < ContactShadowPixels; i++)
+        for (var j = 0; j < ContactShadowPixels; j++)
+            pixels[i * ContactShadowPixels + j] = new Color(1, 1, 1, ContactShadowAlpha(j, i));
+        unitContactShadowTexture.SetPixels(pixels);
+        unitContactShadowTexture.Apply();
+        unitContactShadowMaterial = BastrelOverlay.At(ContactShadowQueue, unitContactShadowTexture);
+        unitContactShadowMaterial.Color = new Color(0.02f, 0.03f, 0.05f, SettingsManager.IsRealShadow ? 0.55f : 0.75f);
+    }
+
+    /// <summary>Clear from the rim, darkening toward the centre.</summary>
+    internal static float ContactShadowAlpha(int column, int row)
+    {
+        var u = (column + 0.5f) / ContactShadowPixels * 2 - 1;
+        var v = (row + 0.5f) / ContactShadowPixels * 2 - 1;
+        var r = MathF.Sqrt(u * u + v * v);
+        return r >= 1 ? 0 : 0.34f * MathF.Pow(1 - r, 1.6f);
+    }
+
+    /// <summary>The contact disc's size: from the unit's footprint, or its model's scale; smaller under a flyer.</summary>
+    internal static float ComputeSoldierShadowSize(UnitView view, string? modelName)
+    {
+        var footprint = view.Footprint * 2;
+        float size;
+        if (BastrelSkins.IsSagaUnitModel(modelName))
+        {
+            var s = BastrelSkins.SagaModelScaleOf(modelName);
+            size = footprint > 0 ? Math.Clamp(0.85f * footprint, 0.36f * s, 0.92f) : 0.5f * s;
+        }
+        else
+            size = footprint > 0 ? 1.5f * footprint : 0.56f * BastrelSkins.UnitScaleOf(view.maxHealth);
+        return view.flying ? size * 0.7f : size;
+    }
+
+    private void DestroyContactShadowMaterial()
+    {
+        unitContactShadowMaterial?.Destroy();
+        unitContactShadowTexture?.Destroy();
+        (unitContactShadowMaterial, unitContactShadowTexture) = (null, null);
+    }
+}
