@@ -130,7 +130,7 @@ public sealed partial class BastrelBattlePage
     {
         float p;
         if (view.upgrading)
-            p = MathF.Max(0.05f, Maths.Clamp01(view.trainPct / 100f));
+            p = MathF.Max(0.05f, view.upgradeVisualProgress);
         else if (view.trainPct < 0)
             return;
         else
