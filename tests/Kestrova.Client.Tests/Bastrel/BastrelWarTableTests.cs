@@ -114,6 +114,13 @@ public sealed class BastrelWarTableTests : ClientStateTest
     }
 
     [Theory]
+    [InlineData(true, 12, "Defend 12/50")]
+    [InlineData(true, 0, "Defend")]
+    [InlineData(false, 12, "Defend")]
+    public void The_stance_counts_the_soldiers_held_back_only_while_defending(bool defence, int count, string shown) =>
+        Assert.Equal(shown, BastrelBattlePage.StanceCaption("Defend", defence, count));
+
+    [Theory]
     [InlineData(50, 0, 0f)]
     [InlineData(300, 600, 50f)]
     [InlineData(900, 600, 100f)]

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Kestrova.Bastrel.Battle;
 
 // The command bar: the ultimate, hold and stance, and surrender. The ultimate and surrender ask first in the page's
@@ -5,7 +7,10 @@ namespace Kestrova.Bastrel.Battle;
 // frames.
 public sealed partial class BastrelBattlePage
 {
-    private Button? ultimateBtn,
+    /// <summary>How many soldiers a defending side may hold back at most.</summary>
+    internal const int MaxDefenders = 50;
+
+    internal Button? ultimateBtn,
         holdBtn,
         stanceBtn,
         surrenderBtn;
@@ -72,19 +77,42 @@ public sealed partial class BastrelBattlePage
                 Show(warUltBadge, ultimateCharges > 1);
             }
             ultimateBtn.Enabled = CanCommand && ultimateCharges > 0;
-            holdBtn!.Text = Label("BastrelHold");
-            holdBtn.SetClass("bastrel-command-on", BastrelClientRules.HoldingSpawn(opsSelf));
-            stanceBtn!.Text = Label(
-                BastrelClientRules.DefenseMode(opsSelf) ? "BastrelStanceDefense" : "BastrelStanceOffense"
-            );
+            var holding = BastrelClientRules.HoldingSpawn(opsSelf);
+            holdBtn!.Text = Label(holding ? "BastrelResume" : "BastrelHold");
+            holdBtn.SetClass("bastrel-ops-btn--on", holding);
+            RefreshStanceButton();
             surrenderBtn!.Text = Label("BastrelSurrender");
-            foreach (var button in (ReadOnlySpan<Button>)[stanceBtn, surrenderBtn])
-                button.Enabled = CanCommand;
+            foreach (var button in (ReadOnlySpan<Button?>)[stanceBtn, surrenderBtn, warBuildToggle])
+                if (button is not null)
+                    button.Enabled = CanCommand;
             // Holding stops every barracks, so it needs two to mean anything.
             holdBtn.Enabled = CanCommand && MyBarrackCount > 1;
         }
         StepUltimateFlash();
     }
+
+    /// <summary>"Defend 12/50" while defending with soldiers held back, else the plain stance; its icon follows.</summary>
+    private void RefreshStanceButton()
+    {
+        if (stanceBtn is null)
+            return;
+        var defence = BastrelClientRules.DefenseMode(opsSelf);
+        var count = BastrelClientRules.DefendingCount(opsSelf);
+        stanceBtn.Text = StanceCaption(
+            Label(defence ? "BastrelStanceDefense" : "BastrelStanceOffense"),
+            defence,
+            count
+        );
+        stanceBtn.SetClass("bastrel-ops-btn--on", defence);
+        if (stanceBtn.Find(className: "cw-op-icon") is { } icon)
+            WarIcon(icon, defence ? 6 : 7);
+        CenterWarAction(stanceBtn);
+    }
+
+    internal static string StanceCaption(string caption, bool defence, int defending) =>
+        defence && defending > 0
+            ? string.Format(CultureInfo.InvariantCulture, "{0} {1}/{2}", caption, defending, MaxDefenders)
+            : caption;
 
     /// <summary>The screen lights up for a moment when an ultimate lands: blue for mine, red for the enemy's.</summary>
     private void StepUltimateFlash()

@@ -56,7 +56,7 @@ public sealed partial class BastrelBattlePage
     internal readonly List<Button> itemButtons = new(4);
     internal readonly List<Button> mercButtons = new(8);
     private readonly Dictionary<Button, Label> warMercLabels = [];
-    private Button? syncBtn,
+    internal Button? syncBtn,
         itemsBtn,
         mercsBtn;
     private int supportFingerprint = -1;
@@ -339,12 +339,9 @@ public sealed partial class BastrelBattlePage
         if (fingerprint == supportFingerprint)
             return;
         supportFingerprint = fingerprint;
+        // A watcher or a finished war has no pickers: the dock, the panels, the question and the extra menu go.
         if (!CanCommand)
-        {
-            CloseSupportPanels();
-            if (syncConfirmOpen)
-                HideSyncConfirm();
-        }
+            CloseWarPickers();
         syncBtn!.Text = Label("BastrelSync");
         var syncReady = CanCommand && BastrelEconomy.CanSync(myLumber, MatchMillisNow, MyBarrackCount);
         syncBtn.Enabled = syncReady;

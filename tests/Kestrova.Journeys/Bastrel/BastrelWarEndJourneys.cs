@@ -1,0 +1,98 @@
+using Bastrel.Gen;
+using Kestrova.Bastrel.Battle;
+
+namespace Kestrova.Journeys.Bastrel;
+
+/// <summary>When the war ends, whatever the player had open on the war table goes, and no command can be given.</summary>
+public sealed class BastrelWarEndJourneys
+{
+    /// <summary>The battle page, also while the result popup lies over it.</summary>
+    private static BastrelBattlePage Battle => SingletonComponent.navigator.pageList.OfType<BastrelBattlePage>().Last();
+
+    [Theory]
+    [InlineData("buildings")]
+    [InlineData("extra")]
+    [InlineData("mercenaries")]
+    [InlineData("items")]
+    [InlineData("question")]
+    [InlineData("build mode")]
+    public async Task The_war_s_end_puts_every_picker_away_and_disables_the_commands(string overlay)
+    {
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+            new([
+                BattleFrames.Envelope(BattleFrames.Catalogue()),
+                BattleFrames.Envelope(BattleFrames.Battle(2, 60_000)),
+            ])
+        );
+        Assert.True(
+            await game.Read(() =>
+            {
+                var page = Battle;
+                switch (overlay)
+                {
+                    case "buildings":
+                        page.SetWarBuildingsOpen(true);
+                        break;
+                    case "extra":
+                        page.SetWarTopExtraOpen(true);
+                        break;
+                    case "mercenaries":
+                        page.ToggleMercsPanel();
+                        break;
+                    case "items":
+                        page.ToggleItemsPanel();
+                        break;
+                    case "question":
+                        page.ShowSyncConfirm("?");
+                        break;
+                    default:
+                        page.EnterBuildMode(0);
+                        break;
+                }
+                Stage.Settle();
+                return AnyOpen(page);
+            })
+        );
+
+        await game.Do(() =>
+        {
+            var end = new DeltaFrame();
+            end.Cues.Add(new CombatCue { Kind = 100, Param = 1 });
+            // Two deltas first, so that the end is not taken for one left from an earlier match.
+            BastrelBattleJourneys.Hand(BattleFrames.Envelope(new DeltaFrame(), 1050));
+            BastrelBattleJourneys.Hand(BattleFrames.Envelope(new DeltaFrame(), 1100));
+            BastrelBattleJourneys.Hand(BattleFrames.Envelope(end, 1150));
+        });
+        await game.WaitUntil(() => Battle.matchResult is not null);
+        var (open, layer, commands) = await game.Read(() =>
+        {
+            var page = Battle;
+            Button?[] buttons =
+            [
+                page.warBuildToggle,
+                page.itemsBtn,
+                page.mercsBtn,
+                page.surrenderBtn,
+                page.holdBtn,
+                page.stanceBtn,
+                page.syncBtn,
+            ];
+            return (
+                Open: AnyOpen(page),
+                LayerGone: page.warPickerDismissLayer!.Style.Display == Display.None,
+                Enabled: buttons.Count(button => button is { Enabled: true })
+            );
+        });
+        Assert.False(open, overlay + " stayed open after the war ended");
+        Assert.True(layer);
+        Assert.Equal(0, commands);
+    }
+
+    private static bool AnyOpen(BastrelBattlePage page) =>
+        page.warBuildingsOpen
+        || page.warTopExtraOpen
+        || page.MercsPanelOpen
+        || page.ItemsPanelOpen
+        || page.syncConfirmOpen
+        || page.buildMode;
+}
