@@ -1,8 +1,9 @@
 using Kestrova.Client.Pages.Developer.Showcase;
+using Kestrova.Journeys.Developer;
 
 namespace Kestrova.Journeys;
 
-/// <summary>The showcase level, as a developer start opens it.</summary>
+/// <summary>Both showcase levels as a developer start opens them, past their intro, at the first step of play.</summary>
 public static class ShowcaseScreens
 {
     public static ScreenSet Set { get; } =
@@ -13,6 +14,16 @@ public static class ShowcaseScreens
             {
                 Options = options => options with { DevMode = true },
             },
-            [ScreenRow.Of<MmoAldernPage>(), ScreenRow.Of<MmoTestPage>()]
+            [Playing<MmoAldernPage>(), Playing<MmoTestPage>()]
         );
+
+    private static ScreenRow Playing<TLevel>()
+        where TLevel : MmoAldernPage, new() =>
+        ScreenRow.By<TLevel>(async game =>
+        {
+            await game.Open<TLevel>();
+            await game.WaitUntil(() => Stage.CurrentPage is TLevel { playerUnit: not null }, 40);
+            await ShowcaseJourneys.SkipIntro(game);
+            await game.Play(1.5f);
+        });
 }

@@ -102,7 +102,8 @@ public partial class MmoAldernPage
             text.Style.Position = Position.Absolute;
             (text.Style.Left, text.Style.Right, text.Style.Top, text.Style.Bottom) = (49, 4, 0, 0);
             (text.Style.TextAlign, text.Style.FontSize, text.Style.Color) = (TextAnchor.MiddleCenter, 21, FrostGold);
-            text.Style.FontSize = FitFont(text.Text, 70, 21);
+            // Measured, not guessed: a rounded font's Latin letters run wider than half an em.
+            UiKit.FitTextSize(text, 21, 12, 2);
             var act = actions[i];
             button.On<ClickEvent>(_ => act());
             if (i == 1)
