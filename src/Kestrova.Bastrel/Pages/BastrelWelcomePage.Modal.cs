@@ -7,7 +7,7 @@ public sealed partial class BastrelWelcomePage
     private static readonly Color SizeCardColor = Color.Bytes(13, 26, 44, 230);
     private static readonly Color LineColor = Color.Bytes(142, 178, 214);
 
-    private static readonly (string Title, string DescKey, string Desc, string Mode)[] WatchSizes =
+    internal static readonly (string Title, string DescKey, string Desc, string Mode)[] WatchSizes =
     [
         ("1v1", "BastrelSize1v1WatchDesc", "经典单路双 AI 自动推线对攻。", "watch"),
         ("3v3", "BastrelSize3v3WatchDesc", "每队 3 名 AI 协同推进，多色归属圈区分队友。", "watch3v3"),

@@ -2,13 +2,16 @@ using System.Reflection;
 using System.Reflection.Metadata;
 using System.Reflection.Metadata.Ecma335;
 using System.Text.RegularExpressions;
+using Kestrova.Bastrel.Pages;
 using Kestrova.LocalServer;
+using Kestrova.LocalServer.Editions.Bastrel;
 
 namespace Kestrova.Journeys;
 
 /// <summary>
-/// Every path that the client and its editions can ask for has a handler on the local server. The paths are read from
-/// the string literals compiled into the client's assemblies, so a request added anywhere is checked without a list.
+/// Every path that the client and its editions can ask for has a handler on the local server, and every war it can open
+/// is a mode there. The paths are read from the string literals compiled into the client's assemblies, so a request
+/// added anywhere is checked without a list.
 /// </summary>
 public sealed partial class ServerAnswersTests
 {
@@ -63,6 +66,18 @@ public sealed partial class ServerAnswersTests
         Assert.Equivalent(new[] { "/bastrelWs", "/pokerWs" }, sockets.Intersect(["/bastrelWs", "/pokerWs"]));
         sockets.ExceptWith(routes);
         Assert.Empty(sockets);
+    }
+
+    [Fact]
+    public void Every_war_the_client_can_ask_for_is_a_mode_of_the_server()
+    {
+        string[] modes =
+        [
+            "pvp",
+            .. Enumerable.Range(1, 5).Select(BastrelWelcomePage.BotMode),
+            .. BastrelWelcomePage.WatchSizes.Select(size => size.Mode),
+        ];
+        Assert.DoesNotContain(modes, mode => BastrelMode.Of(mode) is null);
     }
 
     private const BindingFlags AnyStatic =
