@@ -28,12 +28,17 @@ public sealed partial class BastrelBattlePage
         QueuedConnection = null;
     }
 
+    /// <summary>
+    /// A new socket in place of the old. The ultimate's charges are the server's to tell again, the camera is placed
+    /// again by the next snapshot, and the focus and viewport are reported again.
+    /// </summary>
     private void Reconnect()
     {
         socket?.Close();
         socket = new BastrelSocket { Mode = Mode };
-        socket.Connect();
         openedAt = Clock.Time;
+        (ultimateReadyMask, ultimateCharges, ultimateMaxCharges, commandFingerprint) = (0, 0, 0, -1);
+        socket.Connect();
         reportedFocusId = -1;
         cameraHomed = false;
     }
@@ -47,10 +52,11 @@ public sealed partial class BastrelBattlePage
         if (reconnectTries < ReconnectTries)
         {
             reconnectTries++;
-            Log.Warning($"bastrel: reconnect {reconnectTries}/{ReconnectTries}: {socket.LastError}");
+            Log.Warning("bastrel: WS 断了, 第 " + reconnectTries + " 次重连。err=" + socket.LastError);
             Reconnect();
             return;
         }
+        Log.Warning("bastrel: 重连 " + ReconnectTries + " 次都没成, 退回假数据。err=" + socket.LastError);
         socket.Close();
         socket = null;
         StartFakeBattle();
@@ -63,12 +69,28 @@ public sealed partial class BastrelBattlePage
             return false;
         staleSkipRetried = true;
         staleResetPending = true;
-        foreach (var id in views.Keys.ToArray())
-            RemoveUnit(id);
-        ClearSkillVisuals();
-        (snapshotCount, deltaCount, initialSnapshotApplied) = (0, 0, false);
+        (snapshotCount, deltaCount, initialSnapshotApplied, selectedUnitId) = (0, 0, false, 0);
+        WipeUnits();
         Reconnect();
         return true;
+    }
+
+    /// <summary>
+    /// Every unit, corpse and effect goes at once, without a death to play: they belonged to the earlier match, and
+    /// the new connection's snapshot brings this one's.
+    /// </summary>
+    private void WipeUnits()
+    {
+        foreach (var view in dying)
+            ReleaseAllStatusVfx(view, immediate: true);
+        DisposeStatusVfxPools();
+        views.Clear();
+        dying.Clear();
+        queuedUpgrades.Clear();
+        ClearEffects();
+        ClearSkillVisuals();
+        PreloadStatusVfxs();
+        (unitClock, currentFrameServerMs, hasFrameServerMs) = (new(), 0, false);
     }
 
     /// <summary>Sends one command when the socket is up; the page learns the outcome from later frames.</summary>

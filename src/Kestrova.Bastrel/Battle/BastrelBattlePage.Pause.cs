@@ -109,6 +109,10 @@ public sealed partial class BastrelBattlePage
         battlePaused = false;
         matchMillisAt += paused;
         openedAt += paused;
+        if (lastFrameArrivedAt > 0)
+            lastFrameArrivedAt += paused;
+        if (fakeNextTick > 0)
+            fakeNextTick += paused;
         foreach (var view in views.Values)
         {
             (view.attackStartedAt, view.vatAttackSeenAt, view.oneShotUntil) = (
@@ -119,6 +123,8 @@ public sealed partial class BastrelBattlePage
             (view.shotLandAt, view.meleeAudioAt) = (view.shotLandAt + paused, view.meleeAudioAt + paused);
             if (view.swingReleaseAt > 0)
                 view.swingReleaseAt += paused;
+            if (view.nextCelebrateAt > 0)
+                view.nextCelebrateAt += paused;
         }
         foreach (var view in dying)
             view.diedAt += paused;

@@ -191,12 +191,15 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         if (fakeMode)
         {
             if (!battlePaused)
-                FakeTick(Clock.Delta);
+                FakeTick();
         }
         else
         {
             DrainSocket();
             StepConnection();
+            // The frame that gives up on the server already plays the demo's first step.
+            if (fakeMode && !battlePaused)
+                FakeTick();
         }
         ShowOfflineBanner(fakeMode);
         StepPause();
@@ -282,7 +285,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         (socketSuspendedForPause, pauseRequested, resumePending) = (false, false, false);
         (matchResult, matchWinner, resultShown, resultFetched, resultRecord) = (null, NotEnded, false, false, null);
         (snapshotCount, deltaCount, myTeam, mySeat) = (0, 0, 0, 0);
-        (fakeMode, cameraHomed, reconnectTries, staleSkipRetried) = (false, false, 0, false);
+        (fakeMode, fakeNextTick, cameraHomed, reconnectTries, staleSkipRetried) = (false, 0, false, 0, false);
         (myGold, myLumber, myFood, foodCapBase) = (0, 0, 0, 1);
         (opponentGold, opponentLumber, opponentFood) = (0, 0, 0);
         (ultimateReadyMask, ultimateCharges, ultimateMaxCharges) = (0, 0, 0);

@@ -15,7 +15,8 @@ public sealed class BastrelBattleJourneys
         // No war server answers here: the page's own socket fails, and its record requests find no endpoint.
         game.Tolerate("bastrelWs");
         game.Tolerate("bastrelRecord");
-        game.Tolerate("bastrel: reconnect");
+        game.Tolerate("bastrel: WS 断了");
+        game.Tolerate("bastrel: 重连 ");
         // A socket that never connects: the page reads only the frames handed to it.
         await game.Open<BastrelBattlePage>(page =>
         {
@@ -317,6 +318,38 @@ public sealed class BastrelBattleJourneys
         await game.Play(1.5f);
         Assert.Equal(clock, await game.Read(() => Page.warClock!.Text));
         await game.Picture("bastrel-battle-victory");
+    }
+
+    [Fact]
+    public async Task A_result_in_the_first_delta_wipes_the_field_and_connects_again_once()
+    {
+        await using var game = await Battle(() => new([BattleFrames.Envelope(BattleFrames.Battle(20, 60_000))]));
+        await game.Play(0.2f);
+        var first = await game.Read(() => Page.socket!.GetHashCode());
+        await game.Do(() =>
+        {
+            var end = new DeltaFrame();
+            end.Cues.Add(new CombatCue { Kind = 100, Param = 1 });
+            Hand(BattleFrames.Envelope(end, 1050));
+        });
+        await game.Play(0.1f);
+        // Taken for the end of an earlier match: every unit goes at once, with no death to play, and a new socket opens.
+        Assert.Equal(
+            (0, 0, (string?)null, true),
+            await game.Read(() => (Page.views.Count, Page.dying.Count, Page.matchResult, Page.staleSkipRetried))
+        );
+        Assert.NotEqual(first, await game.Read(() => Page.socket!.GetHashCode()));
+        Assert.Equal(0, await game.Read(() => Page.ultimateMaxCharges));
+
+        // The same early end on the new connection is this match's.
+        await game.Do(() =>
+        {
+            var end = new DeltaFrame();
+            end.Cues.Add(new CombatCue { Kind = 100, Param = 1 });
+            Hand(BattleFrames.Envelope(BattleFrames.Battle(20, 60_000), 2000));
+            Hand(BattleFrames.Envelope(end, 2050));
+        });
+        await game.WaitUntil(() => Stage.CurrentPage is BastrelResultPopupPage { outcome: 1 });
     }
 
     [Fact]

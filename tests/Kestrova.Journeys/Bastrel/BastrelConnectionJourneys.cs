@@ -21,7 +21,8 @@ public sealed class BastrelConnectionJourneys
     public async Task A_server_that_stops_mid_match_is_tried_three_times_and_then_the_offline_demo_plays()
     {
         await using var game = await War();
-        game.Tolerate("bastrel: reconnect");
+        game.Tolerate("bastrel: WS 断了");
+        game.Tolerate("bastrel: 重连 ");
 
         var restart = await game.StopServers();
         await BastrelEdition.Live(game, () => Page.fakeMode, seconds: 60);
@@ -34,10 +35,50 @@ public sealed class BastrelConnectionJourneys
     }
 
     [Fact]
+    public async Task With_no_server_at_all_the_demo_stages_both_fortresses_and_marches_sixty_a_side_to_the_middle()
+    {
+        await using var game = await Game.Start(Saves.SignedIn);
+        game.Tolerate("bastrel: WS 断了");
+        game.Tolerate("bastrel: 重连 ");
+        var restart = await game.StopServers();
+        await game.Open<BastrelBattlePage>(page => page.Mode = "");
+        await game.WaitFor<BastrelBattlePage>();
+        // Three tries four seconds apart, and four seconds after the last the demo.
+        await game.Play(15);
+        Assert.Equal((3, false), await game.Read(() => (Page.reconnectTries, Page.fakeMode)));
+        await game.Play(2);
+        Assert.True(await game.Read(() => Page.fakeMode));
+        Assert.True(await game.Sees("Offline demo - server unreachable"));
+        Assert.Equal(122, await game.Read(() => Page.views.Count));
+        await game.Play(2);
+        await game.Picture("BastrelBattlePage-offline-demo-staged");
+
+        // Team 0's soldiers stop at 87 and team 1's mages at 89, and there they fight; the fortresses never move.
+        await game.Play(60);
+        var field = await game.Read(() =>
+            Page.views.Values.Select(view => (view.typeId, view.owner, view.fx, view.state)).ToList()
+        );
+        Assert.Equal([7.5f, 168.5f], field.Where(unit => unit.typeId == 5).Select(unit => unit.fx).Order());
+        Assert.All(
+            field.Where(unit => unit.typeId == 1),
+            unit => Assert.True(unit is { owner: 0, state: 2, fx: >= 87 and < 87.11f }, $"{unit}")
+        );
+        Assert.All(
+            field.Where(unit => unit.typeId == 2),
+            unit => Assert.True(unit is { owner: 1, state: 2, fx: <= 89 and > 88.89f }, $"{unit}")
+        );
+        await game.Tap("Front");
+        await game.Play(0.5f);
+        await game.Picture("BastrelBattlePage-offline-demo-front");
+        await restart();
+    }
+
+    [Fact]
     public async Task A_connection_that_comes_back_in_time_is_resynchronised_by_a_fresh_snapshot()
     {
         await using var game = await War();
-        game.Tolerate("bastrel: reconnect");
+        game.Tolerate("bastrel: WS 断了");
+        game.Tolerate("bastrel: 重连 ");
         var before = await game.Read(() => Page.snapshotCount);
 
         // The server drops the socket; the match itself runs on and waits for its player.
@@ -56,7 +97,8 @@ public sealed class BastrelConnectionJourneys
     public async Task A_server_restarted_mid_match_tells_the_player_plainly_that_the_war_was_lost()
     {
         await using var game = await War();
-        game.Tolerate("bastrel: reconnect");
+        game.Tolerate("bastrel: WS 断了");
+        game.Tolerate("bastrel: 重连 ");
         game.Tolerate("bastrel: the war went back");
         await BastrelEdition.Live(game, () => Page.MatchMillisNow > 8000, seconds: 60);
 
