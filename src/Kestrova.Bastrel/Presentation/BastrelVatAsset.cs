@@ -11,15 +11,20 @@ public readonly record struct VatClip(
 );
 
 /// <summary>
-/// A soldier model drawn by vertex animation: its mesh at rest, every vertex position of every frame (one row a frame),
-/// a material per part, its clips and the measures of its stance.
+/// A soldier model drawn by vertex animation: its mesh at rest, every vertex position and normal of every frame in one
+/// texture (one row a frame, <see cref="BastrelVatTexture"/>), a material per part, its clips and the measures of its
+/// stance.
 /// </summary>
 public sealed class BastrelVatAsset
 {
     public Mesh? staticMesh;
 
-    /// <summary>Row r holds the positions of frame r, vertex by vertex.</summary>
-    public Vector3[][]? posTex;
+    /// <summary>Row r holds frame r: each vertex's place and then its normal, two texels a vertex.</summary>
+    public Texture? posTex;
+
+    /// <summary>The box that holds every frame's positions, which the texture's places are shares of.</summary>
+    public Vector3 posMin,
+        posSize;
 
     public Material[]? materials;
     public bool[]? submeshHasTeamColor;
@@ -36,32 +41,6 @@ public sealed class BastrelVatAsset
 
     public bool IsValid =>
         staticMesh is not null && posTex is not null && materials is { Length: > 0 } && clips is { Length: > 0 };
-
-    private Mesh?[]? rowMeshes;
-
-    /// <summary>
-    /// The model posed as in one row of <see cref="posTex"/>, made on first use and kept: every copy of a soldier on
-    /// that frame is drawn from it in one call.
-    /// </summary>
-    public Mesh? RowMesh(int row)
-    {
-        if (staticMesh is null || posTex is null || row < 0 || row >= posTex.Length)
-            return null;
-        rowMeshes ??= new Mesh?[posTex.Length];
-        if (rowMeshes[row].IsAlive())
-            return rowMeshes[row];
-        var positions = posTex[row];
-        return rowMeshes[row] = new Mesh
-        {
-            Name = staticMesh.Name + "@" + row,
-            Positions = positions,
-            Normals = Mesh.SmoothNormals(positions, staticMesh.Indices),
-            Colors = staticMesh.Colors,
-            Uvs = staticMesh.Uvs,
-            Finishes = staticMesh.Finishes,
-            Indices = staticMesh.Indices,
-        };
-    }
 
     /// <summary>The clip at the index; false for an index out of range and for a clip with no frames, which is still given.</summary>
     public bool TryGetClip(int index, out VatClip clip)

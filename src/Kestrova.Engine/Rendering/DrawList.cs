@@ -69,7 +69,13 @@ public sealed class DrawList
 
     /// <summary>Draws many copies of a rigid mesh at once, each with its own matrix and a colour that tints it.</summary>
     /// <param name="colors">Empty leaves every copy untinted.</param>
-    public void AddInstances(Mesh mesh, ReadOnlySpan<Matrix4x4> toWorld, ReadOnlySpan<Color> colors)
+    /// <param name="data">Empty, or one for each copy: laid right after the copy's matrix, for a material's own program.</param>
+    public void AddInstances(
+        Mesh mesh,
+        ReadOnlySpan<Matrix4x4> toWorld,
+        ReadOnlySpan<Color> colors,
+        ReadOnlySpan<Matrix4x4> data = default
+    )
     {
         if (toWorld.IsEmpty)
             return;
@@ -91,6 +97,8 @@ public sealed class DrawList
                 )
             );
             Matrices.Add(toWorld[i]);
+            if (!data.IsEmpty)
+                Matrices.Add(i < data.Length ? data[i] : default);
         }
         Place(placement);
     }

@@ -14,6 +14,9 @@ public sealed class InstancedRenderer : Renderer
     [NotCopied]
     private readonly List<Color> visibleColors = [];
 
+    [NotCopied]
+    private readonly List<Matrix4x4> visibleData = [];
+
     public Mesh? Mesh { get; set; }
 
     /// <summary>From each copy's space into the world; the object's own place does not count.</summary>
@@ -21,6 +24,18 @@ public sealed class InstancedRenderer : Renderer
 
     /// <summary>One for each copy, multiplying the material's colour; copies beyond the list are untinted.</summary>
     public List<Color> Colors { get; } = [];
+
+    /// <summary>
+    /// Sixteen numbers for each copy that a material's own program reads: they follow the copy's matrix in the draw list,
+    /// four texels further on. Empty, or shorter than <see cref="Transforms"/>, gives every copy none (zeros beyond the list).
+    /// </summary>
+    public List<Matrix4x4> Data { get; } = [];
+
+    /// <summary>
+    /// Whether a soft dark patch under the whole renderer goes with its cast shadow. Copies spread over a field want
+    /// their own, so a crowd turns it off and draws its contact shadows itself.
+    /// </summary>
+    public bool HasContactShadow { get; set; } = true;
 
     public override Bounds Bounds
     {
@@ -43,14 +58,23 @@ public sealed class InstancedRenderer : Renderer
             return;
         visible.Clear();
         visibleColors.Clear();
+        visibleData.Clear();
         var shape = Mesh.Bounds;
+        var withData = Data.Count > 0;
         for (var i = 0; i < Transforms.Count; i++)
         {
             if (!list.Frustum.Sees(shape.Transformed(Transforms[i])))
                 continue;
             visible.Add(Transforms[i]);
             visibleColors.Add(i < Colors.Count ? Colors[i] : Color.White);
+            if (withData)
+                visibleData.Add(i < Data.Count ? Data[i] : default);
         }
-        list.AddInstances(Mesh, CollectionsMarshal.AsSpan(visible), CollectionsMarshal.AsSpan(visibleColors));
+        list.AddInstances(
+            Mesh,
+            CollectionsMarshal.AsSpan(visible),
+            CollectionsMarshal.AsSpan(visibleColors),
+            CollectionsMarshal.AsSpan(visibleData)
+        );
     }
 }

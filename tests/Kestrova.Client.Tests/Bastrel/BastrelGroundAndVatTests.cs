@@ -67,10 +67,7 @@ public sealed class BastrelGroundAndVatTests
         var asset = new BastrelVatAsset
         {
             staticMesh = Primitives.Quad,
-            posTex =
-            [
-                [Vector3.Zero],
-            ],
+            posTex = new Texture(2, 1),
             materials = [],
             clips = [new("Idle", 0, 1, 1, true, 0)],
         };

@@ -25,9 +25,9 @@ public sealed class BastrelVatBakerTests
     {
         var asset = BastrelVatBaker.Bake(Body(legs), BastrelBodyPlan.Melee, new Material());
         Assert.True(asset.TryGetClip(asset.clipWalk, out var walk));
-        var quarter = asset.posTex![walk.startRow + walk.frameCount / 4];
+        var quarter = walk.startRow + walk.frameCount / 4;
 
-        var foot = quarter[3] - asset.staticMesh!.Positions[3];
+        var foot = BastrelVatTexture.PositionAt(asset, quarter, 3) - asset.staticMesh!.Positions[3];
         Assert.Equal(feetMove, MathF.Abs(foot.Z) > 0.01f);
         Assert.True(asset.IsValid);
         Assert.Equal(0.3f, asset.swingSeconds, 3);
@@ -41,10 +41,58 @@ public sealed class BastrelVatBakerTests
         Assert.True(asset.TryGetClip(asset.clipDie, out var die));
         Assert.False(die.loop);
 
-        var head = asset.posTex![die.startRow + die.frameCount - 1][2];
+        var head = BastrelVatTexture.PositionAt(asset, die.startRow + die.frameCount - 1, 2);
 
         Assert.True(head.Y < 0.25f, $"{head}");
-        Assert.Equal(asset.posTex.Length, asset.clips!.Sum(clip => clip.frameCount));
-        Assert.Equal(body.Positions.Length, asset.RowMesh(die.startRow)!.Positions.Length);
+        // One texture row a frame, two texels a vertex, and the rest pose kept to within a share of the box.
+        Assert.Equal(asset.posTex!.Height, asset.clips!.Sum(clip => clip.frameCount));
+        Assert.Equal(2 * body.Positions.Length, asset.posTex.Width);
+        var rest = BastrelVatTexture.PositionAt(asset, die.startRow, 2);
+        Assert.True(Vector3.Distance(rest, body.Positions[2]) < 0.002f, $"{rest}");
+    }
+
+    [Fact]
+    public void The_vivid_cloth_across_the_middle_of_the_body_takes_the_team_colour_and_skin_and_steel_do_not()
+    {
+        var (blue, skin, steel) = (
+            new Color(0.25f, 0.44f, 0.77f),
+            new Color(0.91f, 0.76f, 0.62f),
+            new Color(0.72f, 0.77f, 0.83f)
+        );
+        // A tabard and a breastplate across the middle, a head above, boots below.
+        Vector3[] points =
+        [
+            new(-0.1f, 0.2f, 0),
+            new(0.1f, 0.2f, 0),
+            new(0, 0.35f, 0),
+            new(-0.1f, 0.22f, 0.01f),
+            new(0.05f, 0.22f, 0.01f),
+            new(0, 0.3f, 0.01f),
+            new(-0.05f, 0.45f, 0),
+            new(0.05f, 0.45f, 0),
+            new(0, 0.6f, 0),
+            new(-0.05f, 0, 0),
+            new(0.05f, 0, 0),
+            new(0, 0.08f, 0),
+        ];
+        var mesh = new Mesh
+        {
+            Positions = points,
+            Colors = [blue, blue, blue, steel, steel, steel, skin, skin, skin, steel, steel, steel],
+            Indices = [.. Enumerable.Range(0, 12)],
+        };
+
+        var asset = BastrelVatBaker.Bake(mesh, BastrelBodyPlan.Melee, Material.Toon(Color.White));
+
+        Assert.Equal(
+            [1f, 0, 0],
+            [
+                BastrelVatTexture.TeamMaskAt(asset, 0),
+                BastrelVatTexture.TeamMaskAt(asset, 3),
+                BastrelVatTexture.TeamMaskAt(asset, 6),
+            ]
+        );
+        Assert.Equal(1, asset.materials![0].GetFloat(BastrelVatMaterial.HasTeamColor));
+        Assert.Same(asset.posTex, asset.materials[0].GetTexture(BastrelVatMaterial.PositionTexture));
     }
 }

@@ -10,7 +10,7 @@ public sealed class BastrelVatClipTests
         new()
         {
             staticMesh = Primitives.Quad,
-            posTex = [.. Enumerable.Range(0, 20).Select(_ => new Vector3[4])],
+            posTex = new Texture(8, 20),
             materials = [new Material()],
             clips =
             [
@@ -95,7 +95,35 @@ public sealed class BastrelVatClipTests
         Assert.Equal(1, view.vatClipTime);
         // A one-shot is drawn on its last row once it has played out.
         (view.vatClipIndex, view.vatClipTime) = (1, 5);
-        Assert.Equal(13, BastrelBattlePage.VatRowOf(view));
+        var drawn = BastrelBattlePage.VatInstanceData(view, Color.White);
+        Assert.Equal((13.5f / 20, 13.5f / 20), (drawn.M11, drawn.M12));
+    }
+
+    [Fact]
+    public void Each_copy_carries_its_clip_the_clip_it_fades_from_with_a_falling_weight_and_its_team_colour()
+    {
+        var view = new UnitView
+        {
+            vat = Asset(),
+            vatClipIndex = 0,
+            vatClipTime = 0.95f,
+        };
+        var red = new Color(0.9f, 0.2f, 0.1f);
+
+        var steady = BastrelBattlePage.VatInstanceData(view, red);
+        Assert.Equal(
+            new Vector4(9.5f / 20, 0.5f / 20, 0.5f, 0),
+            new Vector4(steady.M11, steady.M12, steady.M13, steady.M14)
+        );
+        Assert.Equal(Vector4.Zero, new Vector4(steady.M21, steady.M22, steady.M23, steady.M24));
+        Assert.Equal(red.ToVector(), new Vector4(steady.M31, steady.M32, steady.M33, steady.M34));
+
+        // A quarter of the way into a crossfade from the attack, the attack still weighs 1 - smoothstep(0.25).
+        (view.vatPrevClipIndex, view.vatPrevClipTime) = (1, 0.3f);
+        (view.vatBlendElapsed, view.vatBlendDuration) = (0.035f, 0.14f);
+        var fading = BastrelBattlePage.VatInstanceData(view, red);
+        Assert.Equal(11.5f / 20, fading.M21, 4);
+        Assert.Equal(1 - 0.15625f, fading.M24, 4);
     }
 
     [Fact]

@@ -51,7 +51,7 @@ public sealed partial class BastrelBattlePage
     private void ClearBatches()
     {
         modelBatches.Clear();
-        vatBatches.Clear();
+        DisposeVatResources();
         stealthBatches.Clear();
         kindHides.Clear();
         (footingBatch, ringBatch) = (null, null);
@@ -103,7 +103,7 @@ public sealed partial class BastrelBattlePage
             return;
         var stealth = alive && !view.IsBuilding && WantStealth(view);
         var batch =
-            view.vat is { } vat ? VatBatch(vat, VatRowOf(view), stealth)
+            view.vat is { } vat ? VatBucket(vat, stealth)
             : stealth ? StealthBatchOf(view.modelKey)
             : modelBatches.GetValueOrDefault(view.modelKey);
         if (batch is null || batch.Transforms.Count >= MaxInstancesPerBatch)
@@ -151,6 +151,8 @@ public sealed partial class BastrelBattlePage
             * Matrix4x4.CreateTranslation(position + new Vector3(0, lift, 0));
         batch.Transforms.Add(place);
         batch.Colors.Add(tint);
+        if (view.vat is not null)
+            batch.Data.Add(VatInstanceData(view, OwnerColor(view)));
         if (!alive)
             return;
         // Its shadow and its owner's ring, drawn as one flat footing; a soldier with a contact disc gets the ring alone.

@@ -1,7 +1,8 @@
 namespace Kestrova.Bastrel.Battle;
 
-// Soldiers of the edition's own models are vertex-animated: each keeps a clip and a time in it, and every soldier
-// standing on the same frame of the same model is drawn in one instanced call from that frame's posed mesh.
+// Soldiers of the edition's own models are vertex-animated: each keeps a clip and a time in it, and every soldier of
+// one model and one stealth state is drawn in one instanced call of its still mesh, whose shader takes each copy's
+// frames, crossfade and team colour from the numbers that follow the copy's matrix.
 public sealed partial class BastrelBattlePage
 {
     public const float VatLoopCrossfadeSeconds = 0.14f;
@@ -10,11 +11,11 @@ public sealed partial class BastrelBattlePage
     private const float WalkPhaseStep = 0.137f;
     private const int SpinBit = 0x80;
 
-    /// <summary>
-    /// Per asset, the batch of each frame row, made when a soldier first stands on it: the plain ones first, then
-    /// the stealthed ones.
-    /// </summary>
-    private readonly Dictionary<BastrelVatAsset, InstancedRenderer?[]> vatBatches = new(16);
+    /// <summary>Each model's batch, one plain and one stealthed, made when a soldier of it is first drawn.</summary>
+    private readonly Dictionary<VatBatchKey, InstancedRenderer> vatBuckets = new(32);
+
+    /// <summary>The see-through variant of each soldier material, made once.</summary>
+    private readonly Dictionary<Material, Material> vatStealthMaterials = new(16);
 
     /// <summary>Makes a soldier vertex-animated, idling out of step with the others of its kind.</summary>
     internal void AttachVatModel(UnitView view, BastrelVatAsset asset)
@@ -132,10 +133,10 @@ public sealed partial class BastrelBattlePage
     /// </summary>
     internal static Vector4 SampleVatAnimParam(BastrelVatAsset? va, int clipIndex, float clipTime, float w)
     {
-        if (va?.posTex is not { Length: > 0 } rows || va.clips is null || !va.TryGetClip(clipIndex, out var clip))
+        if (va?.posTex is not { Height: > 0 } rows || va.clips is null || !va.TryGetClip(clipIndex, out var clip))
             return Vector4.Zero;
         var (frame, next, share) = FramesAt(clip, clipTime);
-        var h = (float)rows.Length;
+        var h = (float)rows.Height;
         return new Vector4((clip.startRow + frame + 0.5f) / h, (clip.startRow + next + 0.5f) / h, share, w);
     }
 
@@ -152,26 +153,6 @@ public sealed partial class BastrelBattlePage
         var frame = Math.Clamp((int)MathF.Floor(f), 0, clip.frameCount - 1);
         var next = clip.loop ? (frame + 1) % clip.frameCount : Math.Min(frame + 1, clip.frameCount - 1);
         return (frame, next, f - MathF.Floor(f));
-    }
-
-    /// <summary>
-    /// The frame row a soldier is drawn on: the nearer of its clip's two frames, or the clip it fades from while that
-    /// still weighs more. The posed meshes stand in for blending the rows in a vertex program.
-    /// </summary>
-    internal static int VatRowOf(UnitView view)
-    {
-        var asset = view.vat!;
-        var (index, time) = (view.vatClipIndex, view.vatClipTime);
-        if (view.vatPrevClipIndex >= 0 && view.vatBlendDuration > 0.001f)
-        {
-            var s = BastrelVfx.Smoothstep(view.vatBlendElapsed / view.vatBlendDuration);
-            if (s < 0.5f)
-                (index, time) = (view.vatPrevClipIndex, view.vatPrevClipTime);
-        }
-        if (!asset.TryGetClip(index, out var clip))
-            return 0;
-        var (frame, next, share) = FramesAt(clip, time);
-        return clip.startRow + (share < 0.5f ? frame : next);
     }
 
     public const float CelebrateIntervalSeconds = 4;
@@ -233,37 +214,111 @@ public sealed partial class BastrelBattlePage
         (view.vatClipIndex, view.vatClipTime, view.vatAnimSpeed) = (asset.clipDie, 0, 1);
     }
 
-    /// <summary>The batch that draws a model on one frame row, made when first asked for.</summary>
-    private InstancedRenderer? VatBatch(BastrelVatAsset asset, int row, bool stealth)
+    /// <summary>A soldier's batch: by its model's asset, and whether it is drawn stealthed.</summary>
+    internal readonly record struct VatBatchKey(BastrelVatAsset asset, bool stealth);
+
+    /// <summary>The batch that draws a model's soldiers plain or stealthed, made when first asked for.</summary>
+    private InstancedRenderer? VatBucket(BastrelVatAsset asset, bool stealth)
     {
-        var frames = asset.posTex?.Length ?? 0;
-        if (!vatBatches.TryGetValue(asset, out var rows))
-            vatBatches[asset] = rows = new InstancedRenderer?[frames * 2];
-        if ((uint)row >= (uint)frames)
+        var key = new VatBatchKey(asset, stealth);
+        if (vatBuckets.TryGetValue(key, out var bucket))
+            return bucket;
+        if (asset.staticMesh is not { } mesh || asset.materials is not [var material, ..])
             return null;
-        var slot = stealth ? frames + row : row;
-        if (rows[slot] is { } batch)
-            return batch;
-        if (asset.RowMesh(row) is not { } mesh || asset.materials is not [var material, ..])
-            return null;
-        return rows[slot] = Batch(mesh.Name, mesh, stealth ? StealthMaterial() : material);
+        var hasTeamColor = asset.submeshHasTeamColor is [true, ..];
+        bucket = Batch(mesh.Name, mesh, stealth ? GetVatStealthMaterial(asset, material, hasTeamColor) : material);
+        // A stealthed soldier throws no shadow; the others throw theirs from the pose that they stand in, and have
+        // their contact discs from the overlays.
+        bucket.CastsShadow = !stealth;
+        bucket.HasContactShadow = false;
+        bucket.Data.Capacity = MaxInstancesPerBatch;
+        return vatBuckets[key] = bucket;
+    }
+
+    /// <summary>
+    /// The numbers the soldier shader reads for one copy: this clip's rows and share, the clip it fades from with its
+    /// weight, and its team colour.
+    /// </summary>
+    internal static Matrix4x4 VatInstanceData(UnitView view, Color team)
+    {
+        var asset = view.vat;
+        var now = SampleVatAnimParam(asset, view.vatClipIndex, view.vatClipTime, 0);
+        var before = Vector4.Zero;
+        if (view.vatPrevClipIndex >= 0 && view.vatBlendDuration > 0.001f)
+        {
+            var weight = 1 - BastrelVfx.Smoothstep(Maths.Clamp01(view.vatBlendElapsed / view.vatBlendDuration));
+            if (weight > 0.001f)
+                before = SampleVatAnimParam(asset, view.vatPrevClipIndex, view.vatPrevClipTime, weight);
+        }
+        return new Matrix4x4(
+            now.X,
+            now.Y,
+            now.Z,
+            now.W,
+            before.X,
+            before.Y,
+            before.Z,
+            before.W,
+            team.R,
+            team.G,
+            team.B,
+            team.A,
+            0,
+            0,
+            0,
+            0
+        );
+    }
+
+    /// <summary>
+    /// The see-through look of a soldier material: the same shader, blended, brightened toward blue at half its alpha,
+    /// drawn after everything solid.
+    /// </summary>
+    internal Material GetVatStealthMaterial(BastrelVatAsset asset, Material source, bool hasTeamColor)
+    {
+        if (vatStealthMaterials.TryGetValue(source, out var known) && known.IsAlive())
+            return known;
+        var stealth = source.Copy();
+        stealth.Name = source.Name + "_VatStealth";
+        stealth.MakeTransparent();
+        if (!stealth.HasTexture(BastrelVatMaterial.PositionTexture) && asset.posTex is { } frames)
+            stealth.SetTexture(BastrelVatMaterial.PositionTexture, frames);
+        var c = source.Color;
+        stealth.Color = new Color(
+            MathF.Min(c.R * 0.92f + 0.1f, 1.25f),
+            MathF.Min(c.G + 0.14f, 1.25f),
+            MathF.Min(c.B * 1.12f + 0.22f, 1.3f),
+            0.5f
+        );
+        stealth.SetFloat(BastrelVatMaterial.HasTeamColor, hasTeamColor ? 1 : 0);
+        stealth.Queue = StealthQueue;
+        return vatStealthMaterials[source] = stealth;
+    }
+
+    /// <summary>Lets go of the stealth materials made for this page's battles.</summary>
+    private void DisposeVatResources()
+    {
+        vatBuckets.Clear();
+        foreach (var material in vatStealthMaterials.Values)
+            material.Destroy();
+        vatStealthMaterials.Clear();
     }
 
     private void ClearVatBatches()
     {
-        foreach (var rows in vatBatches.Values)
-        foreach (var batch in rows)
-            if (batch is not null)
-                Clear(batch);
+        foreach (var bucket in vatBuckets.Values)
+        {
+            Clear(bucket);
+            bucket.Data.Clear();
+        }
     }
 
     private int VatInstancesOf(string modelKey)
     {
         var count = 0;
-        foreach (var (asset, rows) in vatBatches)
-            if (asset.staticMesh?.Name == modelKey)
-                foreach (var batch in rows)
-                    count += batch?.Transforms.Count ?? 0;
+        foreach (var (key, bucket) in vatBuckets)
+            if (key.asset.staticMesh?.Name == modelKey)
+                count += bucket.Transforms.Count;
         return count;
     }
 }

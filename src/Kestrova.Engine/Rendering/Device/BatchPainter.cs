@@ -17,6 +17,7 @@ internal sealed unsafe class BatchPainter
     private readonly MeshCache meshes;
     private readonly HeightTexture heights;
     private readonly ProgramCache<ShaderProgram> ownPrograms;
+    private readonly ProgramCache<ShaderProgram> ownShadowPrograms;
     private readonly UniformTable uniforms = new();
     private readonly uint layout;
     private readonly uint vertexBuffer;
@@ -50,9 +51,19 @@ internal sealed unsafe class BatchPainter
                     defines
                 )
         );
+        // A shader that moves its vertices itself throws its shadow from where it puts them.
+        ownShadowPrograms = new(
+            (shader, defines) =>
+                new ShaderProgram(
+                    gl,
+                    OwnVertexLibrary + "#define VERTEX\n#define SHADOW\n" + shader.Source + "\n" + ShadowVertex,
+                    FlatFragment,
+                    OwnShapeDefine + defines
+                )
+        );
         outline = new ShaderProgram(gl, OutlineVertex, FlatFragment);
         shadowOnPlane = new ShaderProgram(gl, ShadowVertex, FlatFragment);
-        shadowOnField = new ShaderProgram(gl, ShadowVertex, FlatFragment, "#define ON_FIELD\n");
+        shadowOnField = new ShaderProgram(gl, ShadowVertex, FlatFragment, OnFieldDefine);
         (layout, vertexBuffer) = (gl.GenVertexArray(), gl.GenBuffer());
         gl.BindVertexArray(layout);
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, vertexBuffer);
@@ -221,6 +232,14 @@ internal sealed unsafe class BatchPainter
         LightUniforms.Apply(program, batch.Layer);
         program.Set("lampPlaces", lampPlaces.AsSpan(0, Math.Max(list.Lamps.Count, 1)));
         program.Set("lampColours", lampColours.AsSpan(0, Math.Max(list.Lamps.Count, 1)));
+        SetOwnValues(program, batch);
+        return program;
+    }
+
+    /// <summary>The time, every value by its name and every named picture, as a material's own program reads them.</summary>
+    private void SetOwnValues(ShaderProgram program, in Batch batch)
+    {
+        var material = batch.Material;
         var time = Clock.Time;
         program.Set("_Time", new Vector4(time / 20, time, 2 * time, 3 * time));
         uniforms.Fill(ShaderGlobals.All, material.Properties, batch.Overrides);
@@ -240,8 +259,10 @@ internal sealed unsafe class BatchPainter
             "uvTransform",
             new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y)
         );
-        return program;
     }
+
+    private const string OwnShapeDefine = "#define OWN_SHAPE\n";
+    private const string OnFieldDefine = "#define ON_FIELD\n";
 
     /// <summary>Flattens each caster on to the ground. The stencil lets a pixel be darkened only once.</summary>
     private void PaintShadows(DrawList list)
@@ -268,12 +289,20 @@ internal sealed unsafe class BatchPainter
         {
             if (!batch.CastsShadow || LightUniforms.ShadowOf(batch.Layer) is not { } parameter)
                 continue;
-            Use(shadow, TintOf(batch));
-            shadow.Set("toSun", LightUniforms.ToSun(batch.Layer));
-            shadow.Set("parameter", parameter);
+            var program = shadow;
+            if (
+                batch.Material.Shader is { ShapesShadow: true } own
+                && ownShadowPrograms.For(own, ground is null ? "" : OnFieldDefine) is { } shaped
+            )
+                program = shaped;
+            Use(program, TintOf(batch));
+            if (program != shadow)
+                SetOwnValues(program, batch);
+            program.Set("toSun", LightUniforms.ToSun(batch.Layer));
+            program.Set("parameter", parameter);
             if (ground is not null)
-                shadow.Set("field", new Vector4(ground.Min, ground.Size.X, ground.Size.Y));
-            DrawTriangles(shadow, batch);
+                program.Set("field", new Vector4(ground.Min, ground.Size.X, ground.Size.Y));
+            DrawTriangles(program, batch);
         }
         gl.Disable(EnableCap.PolygonOffsetFill);
         gl.Disable(EnableCap.StencilTest);

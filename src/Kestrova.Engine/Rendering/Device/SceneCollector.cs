@@ -70,7 +70,7 @@ internal static class SceneCollector
             };
             list.Begin(batch);
             Log.Guard(static call => call.renderer.Draw(call.list, call.camera), (renderer, list, camera));
-            if (castsShadow)
+            if (castsShadow && renderer is not InstancedRenderer { HasContactShadow: false })
                 AddContactShadow(list, bounds ?? renderer.Bounds, batch.Find(material.TintName)?.W ?? 1);
         }
         list.End();

@@ -177,8 +177,11 @@ internal static class ShaderSources
     // The caster's outline, thrown along the sun on to the ground: the level plane, or with ON_FIELD the height field,
     // where a few steps find the point at which the line from the vertex meets it. The two are separate programs because
     // a software driver runs both sides of a branch for every vertex, and so would sample the field even over a plane.
+    // With OWN_SHAPE a material's own program has defined ownShape(), which moves each vertex after place().
     public const string ShadowVertex = """
+        #ifndef OWN_SHAPE
         uniform vec4 toSun;
+        #endif
         // Ground height, softness, strength, and 1 where the ground is the height field.
         uniform vec4 parameter;
         uniform sampler2D heights;
@@ -196,6 +199,9 @@ internal static class ShaderSources
         }
         void main() {
             place();
+        #ifdef OWN_SHAPE
+            ownShape();
+        #endif
             vec2 slope = toSun.xz / max(toSun.y, 0.7);
             float ground = groundAt(position.xz);
         #ifdef ON_FIELD

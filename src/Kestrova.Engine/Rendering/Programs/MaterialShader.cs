@@ -21,6 +21,12 @@ public sealed class MaterialShader(string name, string source)
     public string Name { get; } = name;
     public string Source { get; } = source;
 
+    /// <summary>
+    /// Whether its vertex half moves vertices itself: it then defines <c>ownShape()</c>, which runs after <c>place()</c>
+    /// (and, under <c>SHADOW</c>, without its own <c>main</c> and outputs), so that its shadow falls from where it puts them.
+    /// </summary>
+    internal bool ShapesShadow { get; } = source.Contains("ownShape()", StringComparison.Ordinal);
+
     /// <summary>Makes a shader findable by its name, in place of any of that name before.</summary>
     public static void Register(MaterialShader shader) => Known[shader.Name] = shader;
 

@@ -1,0 +1,107 @@
+using Kestrova.Engine.Rendering;
+
+namespace Kestrova.Engine.Tests;
+
+public sealed class InstanceDataTests : IDisposable
+{
+    // Each copy is painted the colour of its data's first row and moved by its second, in its picture and its shadow.
+    private const string Lifted = """
+        #ifdef VERTEX
+        vec4 own;
+        void ownShape() {
+            own = texelFetch(matrices, 4 * int(extras.x + 1.5));
+            position += texelFetch(matrices, 4 * int(extras.x + 1.5) + 1).xyz;
+        }
+        #ifndef SHADOW
+        out vec4 paint;
+        void main() {
+            place();
+            ownShape();
+            gl_Position = viewProjection * vec4(position, 1);
+            paint = vec4(own.rgb, 1);
+        }
+        #endif
+        #endif
+        #ifdef FRAGMENT
+        in vec4 paint;
+        void main() { result = paint; }
+        #endif
+        """;
+
+    private readonly ShadowQuality quality = Lighting.Shadows;
+
+    public InstanceDataTests() => Scene.Clear();
+
+    public void Dispose()
+    {
+        Scene.Clear();
+        Lighting.Shadows = quality;
+    }
+
+    private static Matrix4x4 Data(Color color, Vector3 shift) =>
+        new(color.R, color.G, color.B, 1, shift.X, shift.Y, shift.Z, 0, 0, 0, 0, 0, 0, 0, 0, 0);
+
+    [Fact]
+    public void Each_copy_reads_the_numbers_that_follow_its_matrix_and_a_shader_that_moves_it_moves_its_shadow()
+    {
+        var camera = new SceneObject { Position = new Vector3(0, 0, -6) }.Add<Camera>();
+        var material = new Material { Shader = new MaterialShader("Tests/Lifted", Lifted), TwoSided = true };
+        var copies = new SceneObject().Add(
+            new InstancedRenderer
+            {
+                Mesh = Primitives.Quad,
+                SharedMaterial = material,
+                HasContactShadow = false,
+            }
+        );
+        copies.Transforms.AddRange([Matrix4x4.CreateTranslation(-1.5f, 0, 0), Matrix4x4.CreateTranslation(1.5f, 0, 0)]);
+        copies.Data.AddRange([Data(Color.Red, Vector3.Zero), Data(Color.Blue, new Vector3(0, 1.5f, 0))]);
+        Color At(float x, float y) =>
+            camera.WorldToScreen(new Vector3(x, y, 0)) is var point
+                ? OffscreenGraphics.Capture().GetPixel((int)point.X, (int)point.Y)
+                : default;
+
+        Assert.Equal(Color.Red, At(-1.5f, 0));
+        Assert.Equal(Color.Blue, At(1.5f, 1.5f));
+        Assert.NotEqual(Color.Blue, At(1.5f, -0.3f));
+
+        // Seen from above, edge on, a standing copy that its data moves from x = 2 to x = -2 throws its shadow there.
+        Scene.Clear();
+        Lighting.Shadows = ShadowQuality.Projected;
+        var sun = new SceneObject { EulerAngles = new Vector3(50, 0, 0) }.Add<Light>();
+        sun.Shadows = LightShadows.Hard;
+        var ground = new SceneObject
+        {
+            Position = new Vector3(0, -0.01f, 0),
+            EulerAngles = new Vector3(90, 0, 0),
+            LocalScale = new Vector3(20),
+        };
+        ground.Add(new MeshRenderer { Mesh = Primitives.Quad, SharedMaterial = Material.Toon(Color.White) });
+        var above = new SceneObject
+        {
+            Position = new Vector3(0, 10, 0),
+            EulerAngles = new Vector3(90, 0, 0),
+        }.Add<Camera>();
+        var standing = new SceneObject().Add(
+            new InstancedRenderer
+            {
+                Mesh = Primitives.Quad,
+                SharedMaterial = material,
+                CastsShadow = true,
+                HasContactShadow = false,
+            }
+        );
+        standing.Transforms.Add(Matrix4x4.CreateTranslation(2, 1, 0));
+        standing.Data.Add(Data(Color.Red, new Vector3(-4, 0, 0)));
+        var errors = new List<string>();
+        void Listen(LogEntry entry) => errors.Add(entry.Message);
+        Log.Written += Listen;
+        var picture = OffscreenGraphics.Capture();
+        Log.Written -= Listen;
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
+        float Red(float x) =>
+            above.WorldToScreen(new Vector3(x, 0, 0.84f)) is var p ? picture.GetPixel((int)p.X, (int)p.Y).R : 0;
+
+        Assert.True(Red(2) - Red(-2) > 0.05f, $"{Red(2)} {Red(-2)}");
+    }
+}
