@@ -168,6 +168,8 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         WarmSpellVfx(BastrelSkins.UltimateStyle);
         WarmSpellVfx(BastrelSkins.IceArrowStyle);
         PrepareBatches();
+        lastShadowMode = -1;
+        ApplyShadowMode();
         OpenConnection();
     }
 
@@ -187,6 +189,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
             BastrelCamera.Tick(Clock.RealDelta);
             BastrelCamera.Apply(Camera.Main);
         }
+        ApplyShadowMode();
         StepPointer();
         if (fakeMode)
         {
@@ -246,6 +249,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
             (camera.Near, camera.Far) = (savedCameraNear, savedCameraFar);
         hasSavedCameraClip = false;
         RestoreSceneLights();
+        RestoreShadowQuality();
         if (fieldRoot.IsAlive())
             fieldRoot.Active = false;
         if (unitRoot.IsAlive())

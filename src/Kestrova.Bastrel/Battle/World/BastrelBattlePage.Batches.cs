@@ -19,7 +19,7 @@ public sealed partial class BastrelBattlePage
     private void PrepareBatches()
     {
         modelMaterial ??= Material.Toon(Color.White);
-        footingMaterial ??= BastrelOverlay.At(1994);
+        footingMaterial ??= MakeFootingMaterial();
         ringMaterial ??= BastrelOverlay.At(1995);
         foreach (var key in BastrelSkins.AllModels())
             BatchOf(key);
@@ -34,8 +34,9 @@ public sealed partial class BastrelBattlePage
             return batch;
         if (BastrelModels.MeshOf(key) is not { } mesh)
             return null;
-        // Contact shadows stand in for cast ones: a batch's shadow would span the whole army.
+        // Each copy throws its own shadow; its contact disc comes with the footings.
         batch = Batch(key, mesh, modelMaterial!);
+        (batch.CastsShadow, batch.HasContactShadow) = (true, false);
         return modelBatches[key] = batch;
     }
 

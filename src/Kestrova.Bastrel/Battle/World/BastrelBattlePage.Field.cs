@@ -95,13 +95,14 @@ public sealed partial class BastrelBattlePage
     private void BuildBattleLighting()
     {
         SuppressSceneLights();
-        new SceneObject("BastrelKeyLight", fieldRoot) { EulerAngles = new(50, -38, 0) }.Add(
+        battleKeyLight = new SceneObject("BastrelKeyLight", fieldRoot) { EulerAngles = new(50, -38, 0) }.Add(
             new Light
             {
                 Kind = LightKind.Directional,
                 Color = new Color(1, 0.97f, 0.92f),
                 Intensity = 1.32f,
-                ShadowStrength = 0.7f,
+                ShadowStrength = KeyShadowStrength,
+                Shadows = LightShadows.Hard,
             }
         );
         new SceneObject("BastrelFillLight", fieldRoot) { EulerAngles = new(35, 148, 0) }.Add(
@@ -150,10 +151,11 @@ public sealed partial class BastrelBattlePage
         renderer.Transforms.AddRange(places);
     }
 
-    /// <summary>Gives back what the battle took from the scene: its lights, ambient and camera clip planes.</summary>
+    /// <summary>Gives back what the battle took from the scene: its lights, ambient and shadow quality.</summary>
     private void DestroyField()
     {
         RestoreSceneLights();
+        RestoreShadowQuality();
         fieldRoot?.Destroy();
         fieldRoot = null;
         groundMesh?.Destroy();

@@ -1,0 +1,71 @@
+namespace Kestrova.Bastrel.Battle;
+
+// The battle always throws real shadows from its key light, whatever the device's setting; the setting only decides
+// how dark the soldiers' contact discs are. Leaving the page gives the device its own shadow quality back.
+public sealed partial class BastrelBattlePage
+{
+    public const float KeyShadowStrength = 0.7f;
+    public const float ContactAlphaReal = 0.55f;
+    public const float ContactAlphaFlat = 0.75f;
+
+    /// <summary>The device shadow mode last applied; -1 makes the next frame apply it.</summary>
+    internal int lastShadowMode = -1;
+
+    private Light? battleKeyLight;
+    private bool savedCameraShadows,
+        hasSavedCameraShadows;
+
+    /// <summary>Applies the battle's shadows once a battle and again whenever the device's setting changes.</summary>
+    internal void ApplyShadowMode()
+    {
+        var mode = SettingsManager.ShadowMode;
+        if (mode == lastShadowMode)
+            return;
+        lastShadowMode = mode;
+        SettingsManager.ApplyShadowQuality(1);
+        if (Camera.Main is { } camera)
+        {
+            if (!hasSavedCameraShadows)
+                (hasSavedCameraShadows, savedCameraShadows) = (true, camera.RendersShadows);
+            camera.RendersShadows = true;
+        }
+        if (battleKeyLight.IsAlive())
+            (battleKeyLight.Shadows, battleKeyLight.ShadowStrength) = (LightShadows.Soft, KeyShadowStrength);
+        ApplyUnitShadows();
+    }
+
+    /// <summary>
+    /// The contact discs' material, darker where the device would have drawn no cast shadows; its strength is fixed
+    /// when it is made.
+    /// </summary>
+    private static Material MakeFootingMaterial()
+    {
+        var footing = BastrelOverlay.At(1994);
+        footing.Color = footing.Color.WithAlpha(SettingsManager.IsRealShadow ? ContactAlphaReal / ContactAlphaFlat : 1);
+        return footing;
+    }
+
+    /// <summary>
+    /// Every model throws its shadow and none receives one but the ground; stealthed soldiers throw none. Each batch
+    /// draws its own contact discs, so none gets the engine's patch under its whole crowd.
+    /// </summary>
+    private void ApplyUnitShadows()
+    {
+        foreach (var batch in modelBatches.Values)
+            (batch.CastsShadow, batch.HasContactShadow) = (true, false);
+        foreach (var batch in stealthBatches.Values)
+            (batch.CastsShadow, batch.HasContactShadow) = (false, false);
+        foreach (var (key, batch) in vatBuckets)
+            (batch.CastsShadow, batch.HasContactShadow) = (!key.stealth, false);
+    }
+
+    /// <summary>The device's own shadows again, and the camera as the battle found it.</summary>
+    private void RestoreShadowQuality()
+    {
+        SettingsManager.ApplyShadowQuality(SettingsManager.ShadowMode);
+        if (hasSavedCameraShadows && Camera.Main is { } camera)
+            camera.RendersShadows = savedCameraShadows;
+        hasSavedCameraShadows = false;
+        lastShadowMode = -1;
+    }
+}
