@@ -2,7 +2,7 @@ namespace Kestrova.Journeys;
 
 /// <summary>
 /// Spoils some of the server's replies at random: drops requests, loses the replies of requests that were carried out,
-/// mangles replies, or holds them back a while.
+/// mangles replies, or holds them back a while; and does the same to the frames of the match sockets, both ways.
 /// </summary>
 public sealed class Mischief(int seed)
 {
@@ -26,6 +26,11 @@ public sealed class Mischief(int seed)
         Fault.Mangle(text => text.Replace("1", "7")),
     ];
 
+    /// <summary>In every thousand socket frames, how many are dropped, mangled and held back.</summary>
+    private static readonly int FramesDropped = IsHarsh ? 20 : 5,
+        FramesMangled = IsHarsh ? 20 : 5,
+        FramesHeld = IsHarsh ? 20 : 5;
+
     private readonly Random random = new(seed);
 
     /// <summary>Set for steps in which replies may come late; the client lets its time run on meanwhile.</summary>
@@ -47,4 +52,44 @@ public sealed class Mischief(int seed)
             return fault;
         }
     }
+
+    public int SpoiltFrames { get; private set; }
+
+    /// <summary>A fault for one socket frame, sent by the server or by the client.</summary>
+    public FrameFault? ChooseFrame(string path, bool outbound)
+    {
+        lock (random)
+        {
+            var roll = random.Next(1000);
+            var fault =
+                roll < FramesDropped ? FrameFault.Drop
+                : roll < FramesDropped + FramesMangled ? FrameFault.Mangle(Spoiling(random.Next()))
+                : roll < FramesDropped + FramesMangled + FramesHeld
+                    ? FrameFault.Delay(TimeSpan.FromMilliseconds(random.Next(100, 2000)))
+                : null;
+            SpoiltFrames += fault is null ? 0 : 1;
+            return fault;
+        }
+    }
+
+    /// <summary>Cuts a frame short, flips a few of its bytes, or doubles it.</summary>
+    private static Func<byte[], byte[]> Spoiling(int seed) =>
+        data =>
+        {
+            var chance = new Random(seed);
+            if (data.Length == 0)
+                return data;
+            switch (chance.Next(3))
+            {
+                case 0:
+                    return data[..chance.Next(data.Length)];
+                case 1:
+                    var flipped = (byte[])data.Clone();
+                    for (var flip = 0; flip < 1 + chance.Next(3); flip++)
+                        flipped[chance.Next(flipped.Length)] ^= (byte)(1 << chance.Next(8));
+                    return flipped;
+                default:
+                    return [.. data, .. data];
+            }
+        };
 }

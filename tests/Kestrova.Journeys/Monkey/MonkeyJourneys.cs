@@ -3,10 +3,11 @@ using Xunit.Abstractions;
 namespace Kestrova.Journeys;
 
 /// <summary>
-/// A random player taps, drags and presses Back while some replies go wrong, and the game is killed now and then. Set
-/// KESTROVA_MONKEY_STEPS (steps for each seed, 300 by default), KESTROVA_MONKEY_SEED (the first seed, 1) and
+/// A random player taps, drags and presses Back in each edition while some replies and socket frames go wrong, the
+/// match sockets are cut, and the game is killed now and then. Set KESTROVA_MONKEY_STEPS (steps for each seed and
+/// edition, as in <see cref="MonkeyEdition"/> by default), KESTROVA_MONKEY_SEED (the first seed, 1) and
 /// KESTROVA_MONKEY_SEEDS (how many seeds, one game each, 1) for a longer run, and KESTROVA_MONKEY_HARSH=1 for
-/// several times as many spoilt replies.
+/// several times as many spoilt replies and frames.
 /// </summary>
 public class MonkeyJourneys(ITestOutputHelper output)
 {
@@ -16,22 +17,41 @@ public class MonkeyJourneys(ITestOutputHelper output)
     /// <summary>One step in so many lets replies come late.</summary>
     private const int SlowEvery = 10;
 
+    /// <summary>On average, one step in so many cuts one of the open match sockets.</summary>
+    private const int CutEvery = 25;
+
     private const int TrailLength = 15;
+
+    /// <summary>How many steps the player may spend outside the edition's own ground before being led back.</summary>
+    private const int StepsAway = 3;
+
+    /// <summary>KESTROVA_MONKEY_TELL=1 writes every step to the test's output.</summary>
+    private static readonly bool Tells = Environment.GetEnvironmentVariable("KESTROVA_MONKEY_TELL") == "1";
 
     private static int Setting(string name, int otherwise) =>
         int.TryParse(Environment.GetEnvironmentVariable(name), out var value) ? value : otherwise;
 
-    [Fact]
-    public async Task A_random_player_meets_no_crash_dead_end_or_stuck_curtain_and_a_kill_keeps_every_purchase()
+    [Theory]
+    [InlineData("main")]
+    [InlineData("dev")]
+    [InlineData("valley")]
+    [InlineData("showcase")]
+    [InlineData("skelvane")]
+    [InlineData("bastrel")]
+    [InlineData("marovex")]
+    public async Task A_random_player_meets_no_crash_dead_end_or_stuck_curtain_and_a_kill_keeps_every_purchase(
+        string editionName
+    )
     {
-        var steps = Setting("KESTROVA_MONKEY_STEPS", 300);
+        var edition = MonkeyEdition.Named(editionName);
+        var steps = Setting("KESTROVA_MONKEY_STEPS", edition.Steps);
         var first = Setting("KESTROVA_MONKEY_SEED", 1);
         List<string> faults = [];
         foreach (var seed in Enumerable.Range(first, Setting("KESTROVA_MONKEY_SEEDS", 1)))
         {
             try
             {
-                await Play(seed, steps);
+                await Play(edition, seed, steps);
             }
             catch (JourneyFailure failure)
             {
@@ -41,51 +61,95 @@ public class MonkeyJourneys(ITestOutputHelper output)
         Assert.True(faults.Count == 0, string.Join("\n\n", faults));
     }
 
-    private async Task Play(int seed, int steps)
+    private async Task Play(MonkeyEdition edition, int seed, int steps)
     {
-        await using var game = await Game.Start(Saves.Veteran with { Seed = seed }, $"Monkey-{seed}");
+        var name = $"Monkey-{edition.Name}-{seed}";
+        await using var game = await Game.Start(edition.Save with { Seed = seed }, name);
         ExpectSpoiltReplies(game);
+        await edition.Arrive(game, seed);
         var mischief = new Mischief(seed);
         var random = new Random(seed);
         Queue<string> trail = [];
-        var (kills, played) = (0, 0);
+        SortedSet<string> visited = [];
+        var (kills, cuts, played, away) = (0, 0, 0, 0);
         for (var step = 0; step < steps; step++)
         {
             mischief.IsSlow = random.Next(SlowEvery) == 0;
             game.Server.Traffic.Chance = mischief.Choose;
+            game.Server.Traffic.FrameChance = mischief.ChooseFrame;
             try
             {
-                var move = await Step(game, seed, step, mischief.IsSlow);
+                if (random.Next(CutEvery) == 0 && CutASocket(game, random) is { } cut)
+                {
+                    cuts++;
+                    trail.Enqueue($"{step}: {cut}");
+                }
+                var move = await Step(game, seed, step, mischief.IsSlow, edition.Ground);
                 played = step + 1;
+                visited.Add(move.Page.Split(' ')[0]);
                 trail.Enqueue($"{step}{(mischief.IsSlow ? " (slow)" : "")}: {move.Did} -> {move.Page}");
-                if (trail.Count > TrailLength)
+                if (Tells)
+                    output.WriteLine(trail.Last());
+                while (trail.Count > TrailLength)
                     trail.Dequeue();
                 game.Server.Traffic.Chance = null;
+                game.Server.Traffic.FrameChance = null;
+                if (edition.RealPause > 0)
+                    await Task.Delay(edition.RealPause);
 
                 // A drag that ends on a button may still sign out, and the random player cannot sign in again.
                 if (move.IsSignedOut)
                 {
-                    output.WriteLine($"Monkey {seed}: signed out at step {step}, after:\n{string.Join('\n', trail)}");
+                    output.WriteLine($"{name}: signed out at step {step}, after:\n{string.Join('\n', trail)}");
                     break;
                 }
                 if (move.HasQuit)
                     await StartAgain(game, crash: false, trail);
                 else if (random.Next(KillEvery) == 0)
                     await StartAgain(game, crash: true, trail, ++kills);
+
+                // A player who has wandered out of the mode under test is led back in after a few steps.
+                away = move.IsAway || move.HasQuit ? away + 1 : 0;
+                if (away > StepsAway)
+                {
+                    await edition.Arrive(game, seed);
+                    trail.Enqueue($"{step}: back into the {edition.Name}");
+                    away = 0;
+                }
             }
             catch (Exception failure)
             {
                 // A client that died with an unhandled exception ends up here as well, as a broken link.
                 throw new JourneyFailure(
-                    $"Seed {seed}, step {step}: {failure.Message}\nThe last steps:\n{string.Join('\n', trail)}"
+                    $"{edition.Name}, seed {seed}, step {step}: {failure.Message}\n"
+                        + $"The last steps:\n{string.Join('\n', trail)}"
                 );
             }
         }
-        output.WriteLine($"Monkey {seed}: {played} steps, {kills} kills, {mischief.Spoilt} replies spoilt.");
+        output.WriteLine(
+            $"{name}: {played} steps, {kills} kills, {cuts} sockets cut, {mischief.Spoilt} replies "
+                + $"and {mischief.SpoiltFrames} frames spoilt; it saw {string.Join(", ", visited)}."
+        );
     }
 
-    private static Task<Move> Step(Game game, int seed, int step, bool slow) =>
-        game.Read(() => RandomPlayer.Step(seed, step, slow));
+    /// <summary>Ends one of the open match sockets from the server's side, cleanly or as a lost network does.</summary>
+    private static string? CutASocket(Game game, Random random)
+    {
+        var peers = game.Server.Sockets.Peers.Where(peer => peer.IsOpen).ToList();
+        if (peers.Count == 0)
+            return null;
+        var peer = peers[random.Next(peers.Count)];
+        if (random.Next(2) == 0)
+        {
+            peer.Abort();
+            return $"cut {peer.Path}";
+        }
+        peer.Close(System.Net.WebSockets.WebSocketCloseStatus.EndpointUnavailable, "going away");
+        return $"closed {peer.Path}";
+    }
+
+    private static Task<Move> Step(Game game, int seed, int step, bool slow, string? ground) =>
+        game.Read(() => RandomPlayer.Step(seed, step, slow, ground));
 
     /// <summary>
     /// What a purchase can change in the player's details: the balances, the VIP standing, bought slots, refills and

@@ -7,7 +7,8 @@ using Kestrova.Client.Pages.Account;
 namespace Kestrova.Journeys;
 
 /// <summary>What one random step did, and what the screen was like after it.</summary>
-public sealed record Move(string Did, string Page, bool HasQuit, bool IsSignedOut);
+/// <param name="IsAway">No page of the edition's own ground is open any more.</param>
+public sealed record Move(string Did, string Page, bool HasQuit, bool IsSignedOut, bool IsAway = false);
 
 /// <summary>
 /// A player who taps whatever can be tapped, drags lists and presses Back, chosen by a seeded random. It runs inside
@@ -36,9 +37,11 @@ public static class RandomPlayer
 
     /// <summary>One step: a tap (most often), a drag of a list, or Back, and then a little idle play.</summary>
     /// <param name="slow">Lets the game's time run while replies are held back, so that they arrive late.</param>
-    public static Move Step(int seed, int step, bool slow)
+    /// <param name="ground">The class of the page that the player is meant to stay in, or under; null for anywhere.</param>
+    public static Move Step(int seed, int step, bool slow, string? ground = null)
     {
-        var random = new Random(HashCode.Combine(seed, step));
+        // Not HashCode.Combine, which is seeded afresh in every process: a seed must play the same game again.
+        var random = new Random(unchecked(seed * 1_000_003 + step));
         Stage.Host.Patience = slow ? TimeSpan.FromMilliseconds(10) : Timeout.InfiniteTimeSpan;
         var did = random.Next(100) switch
         {
@@ -50,7 +53,13 @@ public static class RandomPlayer
         Stage.Host.Patience = Timeout.InfiniteTimeSpan;
         CheckCurtain();
         CheckWayOut();
-        return new Move(did, Signature(), App.IsQuitRequested, Statik.user is null || Stage.CurrentPage is LoginPage);
+        return new Move(
+            did,
+            Signature(),
+            App.IsQuitRequested,
+            Statik.user is null || Stage.CurrentPage is LoginPage,
+            ground is not null && !Stage.Navigator.pageList.Any(page => page.GetType().Name == ground)
+        );
     }
 
     /// <summary>After a start: the game has come to a page that can be played.</summary>
@@ -91,8 +100,28 @@ public static class RandomPlayer
             return "tap nothing";
         var chosen = choices[random.Next(choices.Count)];
         var description = $"tap {Eyes.Describe(chosen)} \"{string.Join(' ', TextsIn(chosen))}\"";
-        Hands.Press(Eyes.CentreOf(chosen), random.Next(10) == 0 ? 1 : 0);
+        Hands.Press(PointOn(chosen, random), random.Next(10) == 0 ? 1 : 0);
         return description;
+    }
+
+    /// <summary>
+    /// A point that lands on the element itself. A control is pressed in its centre; a backdrop or panel whose centre
+    /// a child covers is pressed where it shows, as a player taps beside a popup to close it.
+    /// </summary>
+    private static Vector2 PointOn(Element element, Random random)
+    {
+        var centre = Eyes.CentreOf(element);
+        if (element is Button or Toggle || Panels.Pick(centre) == element)
+            return centre;
+        var bounds = element.WorldBounds;
+        for (var attempt = 0; attempt < 8; attempt++)
+        {
+            var offset = new Vector2(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f) * bounds.Size * 0.96f;
+            var point = element.Panel!.PanelToScreen(bounds.Center + offset);
+            if (IsOnScreen(point) && Panels.Pick(point) == element)
+                return point;
+        }
+        return centre;
     }
 
     private static string Drag(Random random)
@@ -166,7 +195,9 @@ public static class RandomPlayer
         Tappables()
             .Exists(element =>
                 element.Name is "goPreviousButton"
-                || element.Classes.Any(name => name.Contains("close") || name.Contains("footer"))
+                || element.Classes.Any(name =>
+                    name.Contains("close") || name.Contains("footer") || name.Contains("overlay")
+                )
                 || element.FindAncestor<Element>("footer") is not null
             )
         || Stage.CurrentPage is PopupPage && Tappables().Exists(element => element is Button);

@@ -101,6 +101,44 @@ public sealed class SocketTests : ServerTest
             SocketMessage.Protobuf(new Bastrel.Gen.Envelope { Reject = new Bastrel.Gen.Reject() });
     }
 
+    [Fact]
+    public async Task Frames_spoilt_on_the_way_are_dropped_changed_or_held_and_the_ones_behind_them_still_come()
+    {
+        var player = await NewPlayer();
+        await using var socket = await TestSocket.Open(Server, Path, player);
+        await socket.ReceiveText();
+        // The client's frames are dropped, changed and passed; the replies are passed, held back and dropped.
+        var inbound = new Queue<FrameFault?>([
+            FrameFault.Drop,
+            FrameFault.Mangle(_ => "{\"say\":\"changed\"}"u8.ToArray()),
+            null,
+            null,
+            null,
+        ]);
+        var outbound = new Queue<FrameFault?>([
+            null,
+            FrameFault.Delay(TimeSpan.FromMilliseconds(300)),
+            FrameFault.Drop,
+            null,
+        ]);
+        Server.Traffic.FrameChance = (path, isOutbound) =>
+        {
+            Assert.Equal(Path, path);
+            var queue = isOutbound ? outbound : inbound;
+            lock (queue)
+                return queue.Dequeue();
+        };
+
+        foreach (var word in (string[])["lost", "second", "third", "fourth", "fifth"])
+            await socket.SendText($$"""{"say":"{{word}}"}""");
+
+        Assert.Equal("changed", await socket.ReceiveText());
+        Assert.Equal("third", await socket.ReceiveText());
+        Assert.Equal("fifth", await socket.ReceiveText());
+        Assert.Empty(inbound);
+        Assert.Empty(outbound);
+    }
+
     private sealed class Echo : ISocketFeature
     {
         public SocketFrames Frames => SocketFrames.Json;

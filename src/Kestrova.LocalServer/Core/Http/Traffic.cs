@@ -23,6 +23,12 @@ public sealed class Traffic
     /// <summary>Chooses a fault for a request that has none lined up; a test sets it to spoil replies at random.</summary>
     public Func<string, Fault?>? Chance { get; set; }
 
+    /// <summary>
+    /// Chooses a fault for a socket frame, given the socket's path and whether the server is sending it; a test sets
+    /// it to spoil frames at random.
+    /// </summary>
+    public Func<string, bool, FrameFault?>? FrameChance { get; set; }
+
     public int CountOf(string path) => counts.GetValueOrDefault(path);
 
     /// <summary>Spoils the next replies of a path. The client tries most requests twice.</summary>
@@ -45,6 +51,8 @@ public sealed class Traffic
             unknownPaths[path] = true;
         return fault;
     }
+
+    internal FrameFault? NoteFrame(string path, bool outbound) => FrameChance?.Invoke(path, outbound);
 
     internal void NoteFailure(Exception failure) => failures.Enqueue(failure);
 

@@ -86,7 +86,14 @@ public sealed class SocketHub
         }
 
         var query = context.Request.Query.ToDictionary(entry => entry.Key, entry => entry.Value);
-        var peer = new SocketPeer(Interlocked.Increment(ref lastPeerId), userId.Value, path, query, socket);
+        var peer = new SocketPeer(
+            Interlocked.Increment(ref lastPeerId),
+            userId.Value,
+            path,
+            query,
+            socket,
+            server.Traffic
+        );
         peers[peer.Id] = peer;
         var sending = peer.SendAll();
         try
@@ -157,6 +164,15 @@ public sealed class SocketHub
 
                 var frame = new SocketMessage(message.ToArray(), part.MessageType == WebSocketMessageType.Text);
                 message.SetLength(0);
+                if (server.Traffic.NoteFrame(peer.Path, outbound: false) is { } fault)
+                {
+                    if (await fault.ApplyTo(frame, peer.Ending).ConfigureAwait(false) is not { } spoilt)
+                    {
+                        tooLarge = false;
+                        continue;
+                    }
+                    frame = spoilt;
+                }
                 if (tooLarge)
                     Refuse(peer, feature, $"frame larger than {feature.LargestFrameBytes} bytes");
                 else if (frame.IsText != (feature.Frames == SocketFrames.Json))

@@ -14,6 +14,7 @@ public sealed class SocketPeer
     public const int LargestBacklog = 4096;
 
     private readonly WebSocket socket;
+    private readonly Traffic? traffic;
     private readonly Channel<SocketMessage> outbound = Channel.CreateUnbounded<SocketMessage>(
         new UnboundedChannelOptions { SingleReader = true }
     );
@@ -25,9 +26,11 @@ public sealed class SocketPeer
         long userId,
         string path,
         IReadOnlyDictionary<string, StringValues> query,
-        WebSocket socket
+        WebSocket socket,
+        Traffic? traffic = null
     )
     {
+        this.traffic = traffic;
         Id = id;
         UserId = userId;
         Path = path;
@@ -80,7 +83,8 @@ public sealed class SocketPeer
         outbound.Writer.TryComplete();
     }
 
-    internal void Abort() => ending.Cancel();
+    /// <summary>Cuts the connection at once, with no close message, as a lost network does.</summary>
+    public void Abort() => ending.Cancel();
 
     private static readonly TimeSpan ClosingTime = TimeSpan.FromSeconds(2);
 
@@ -91,9 +95,16 @@ public sealed class SocketPeer
         var waitsForClient = false;
         try
         {
-            await foreach (var frame in outbound.Reader.ReadAllAsync(ending.Token).ConfigureAwait(false))
+            await foreach (var queued in outbound.Reader.ReadAllAsync(ending.Token).ConfigureAwait(false))
             {
                 Interlocked.Decrement(ref backlog);
+                var frame = queued;
+                if (traffic?.NoteFrame(Path, outbound: true) is { } fault)
+                {
+                    if (await fault.ApplyTo(frame, ending.Token).ConfigureAwait(false) is not { } spoilt)
+                        continue;
+                    frame = spoilt;
+                }
                 var kind = frame.IsText ? WebSocketMessageType.Text : WebSocketMessageType.Binary;
                 await socket.SendAsync(frame.Data, kind, endOfMessage: true, ending.Token).ConfigureAwait(false);
             }
