@@ -1,6 +1,10 @@
 using System.Text.Json.Nodes;
+using Kestrova.Client.Battle;
 using Kestrova.Client.Pages.Explore;
+using Kestrova.Client.Pages.Prepare;
 using Kestrova.Engine.Rendering;
+using Kestrova.LocalServer;
+using Kestrova.LocalServer.Campaign;
 
 namespace Kestrova.Journeys.Explore;
 
@@ -34,5 +38,39 @@ public sealed class ExploreGuardJourneys
         await game.WaitFor("This guard cannot start a battle and steps aside.", 10);
         Assert.False(await game.Read(() => ((ExplorePage)Stage.CurrentPage!).IsLockedByChaser()));
         Assert.Equal(nameof(ExplorePage), await game.Read(() => Stage.CurrentPage!.GetType().Name));
+    }
+
+    [Fact]
+    public async Task A_lost_guard_battle_is_told_back_in_the_valley_where_the_guard_still_stands()
+    {
+        await using var game = await ExploreJourneys.EnterValley();
+        var waveId = await game.Read(() =>
+        {
+            var page = (ExplorePage)Stage.CurrentPage!;
+            var guard = page.waves[0];
+            page.player!.Position = ExplorePage.Grounded(guard.homePos.X, 0, guard.homePos.Z - 2.5f, 0);
+            Camera.Main!.Owner.Position = page.player.Position + ExplorePage.CAM_OFFSET;
+            return guard.waveId;
+        });
+        await game.WaitFor<CombatPreparePage>(10);
+        // The battle is lost: the reply says so, and the wave stays unbeaten on the server.
+        game.Server.Traffic.Spoil(
+            "/startPVECombat.do",
+            Fault.Mangle(reply => reply.Replace("\"isPlayerWin\":true", "\"isPlayerWin\":false"))
+        );
+        await game.Tap(".cp2-start");
+        await game.WaitFor<CombatPage>(10);
+        game.OnServer(player =>
+        {
+            var run = player.FindState<Instance>("1362")!;
+            run.Waves[0].Status = 0;
+            player.SetState(run, "1362");
+        });
+
+        await game.WaitFor("Exit", 90);
+        await game.Tap("Exit");
+        await game.WaitFor<ExplorePage>(20);
+        await game.WaitFor("Defeated: the foe is still there. Explore elsewhere and challenge again anytime", 10);
+        Assert.Equal(waveId, await game.Read(() => ((ExplorePage)Stage.CurrentPage!).waves[0].waveId));
     }
 }

@@ -384,6 +384,13 @@ public sealed partial class ExplorePage
         Utils.ShowToast(Pick("这名守军无法开战，已让开道路。", "This guard cannot start a battle and steps aside."));
     }
 
+    /// <summary>The battle of a wave was fought: when it was the valley's guard, its outcome waits for the return.</summary>
+    public static void NoteWaveBattle(long waveId, bool playerWon)
+    {
+        if (waveId > 0 && waveId == pendingWaveId)
+            RegisterBattleOutcome(playerWon);
+    }
+
     public static void RegisterBattleOutcome(bool playerWon)
     {
         if (playerWon)

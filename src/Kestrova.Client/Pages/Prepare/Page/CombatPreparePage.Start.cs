@@ -97,6 +97,7 @@ public partial class CombatPreparePage
         if (GetBool(reply, "isInstanceChanged"))
             isInitialized = false;
         PageStack.SetReinitForHistoryPages<WaveListPage>();
+        Explore.ExplorePage.NoteWaveBattle(waveId, IsTrue(reply, "isPlayerWin"));
 
         Open<CombatPage>(
             battle =>
