@@ -48,9 +48,7 @@ public sealed partial class BastrelBattlePage
     {
         if (syncConfirm is null)
             return;
-        CloseSupportPanels();
-        if (buildMode)
-            ExitBuildMode();
+        CloseWarPickers();
         (confirmDialogAction, confirmAltAction) = (onConfirm, null);
         syncYesBtn!.Text = Label("BastrelSyncConfirmOk");
         syncAltBtn!.Style.Display = Display.None;
@@ -69,7 +67,7 @@ public sealed partial class BastrelBattlePage
     {
         if (syncConfirm is null)
             return;
-        CloseSupportPanels();
+        CloseWarPickers();
         (confirmDialogAction, confirmAltAction) = (onImmediate, onAfterTrain);
         syncYesBtn!.Text = immediateLabel;
         syncAltBtn!.Text = afterTrainLabel;
@@ -84,8 +82,23 @@ public sealed partial class BastrelBattlePage
         syncNoBtn!.Text = Label("BastrelBuildCancel");
         syncConfirmOpen = true;
         UICenter.FadeShow(syncConfirm, ConfirmFadeSeconds);
+        LayoutWarConfirmModal();
         syncConfirm!.BringToFront();
         UpdateWarPickerLayer();
+    }
+
+    /// <summary>The question stands in the middle of the war's safe area, a little wider with three answers.</summary>
+    internal void LayoutWarConfirmModal()
+    {
+        if (syncConfirm is null || uiRoot?.Layout is not { Width: > 0 } box)
+            return;
+        var triple = syncConfirm.HasClass("bastrel-sync-confirm--triple");
+        PositionWarPopup(
+            syncConfirm,
+            MathF.Min(box.Width * 0.38f, 540 * WarTableScale) * (triple ? 1.25f : 1),
+            (triple ? 430 : 310) * WarTableScale,
+            applyHeight: false
+        );
     }
 
     /// <summary>Drops the question and its answers without running either.</summary>

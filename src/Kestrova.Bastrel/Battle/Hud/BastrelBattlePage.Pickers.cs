@@ -312,5 +312,6 @@ public sealed partial class BastrelBattlePage
         LayoutWarCardPicker(mercsPanel);
         LayoutWarCardPicker(itemsPanel);
         LayoutWarRulesModal();
+        LayoutWarConfirmModal();
     }
 }
