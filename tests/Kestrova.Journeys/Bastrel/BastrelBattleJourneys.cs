@@ -309,6 +309,11 @@ public sealed class BastrelBattleJourneys
             Hand(BattleFrames.Envelope(end, 1150));
         });
         await game.WaitUntil(() => Stage.CurrentPage is BastrelResultPopupPage { outcome: 1 });
+        // The units start celebrating in a ripple, a tenth of a second apart by id.
+        var starts = await game.Read(() => Page.views.Values.Select(view => (view.id, view.nextCelebrateAt)).ToList());
+        var first = starts.Min(start => start.nextCelebrateAt - start.id % 20 * 0.1f);
+        Assert.All(starts, start => Assert.Equal(first + start.id % 20 * 0.1f, start.nextCelebrateAt, 0.01f));
+        Assert.True(starts.Select(start => start.id % 20).Distinct().Count() > 1);
         // The server's record still ends with no match of this one: it is asked again, and never shown.
         await game.WaitFor("~No record for this match", 10);
         // The badge is a picture: the word is written under it.

@@ -43,6 +43,10 @@ public sealed partial class BastrelBattlePage
         resultLabel.Style.Display = Display.Flex;
         resultLabel.SetClass("bastrel-result-victory", matchWinner == myTeam);
         resultLabel.SetClass("bastrel-result-defeat", matchWinner >= 0 && matchWinner != myTeam);
+        // The winners raise their weapons in a ripple, a tenth of a second apart by id.
+        var now = EffectiveBattleTime;
+        foreach (var view in views.Values)
+            (view.animState, view.oneShotUntil, view.nextCelebrateAt) = (null, 0, now + view.id % 20 * 0.1f);
     }
 
     /// <summary>The result popup, once per battle; the record is handed to it when it comes.</summary>
