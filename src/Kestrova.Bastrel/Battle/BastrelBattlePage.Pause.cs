@@ -1,4 +1,5 @@
 using Bastrel.Gen;
+using Kestrova.Engine.Particles;
 
 namespace Kestrova.Bastrel.Battle;
 
@@ -93,11 +94,22 @@ public sealed partial class BastrelBattlePage
         }
     }
 
+    /// <summary>The effects that a pause stopped mid-play, to be played on from where they stood.</summary>
+    private readonly List<ParticleEmitter> pausedEmitters = new(64);
+
     private void PauseLocally()
     {
         if (battlePaused)
             return;
         (battlePaused, battlePausedAt) = (true, Clock.Time);
+        if (!unitRoot.IsAlive())
+            return;
+        foreach (var emitter in unitRoot.GetAllInChildren<ParticleEmitter>())
+            if (emitter.IsPlaying)
+            {
+                emitter.Pause(withChildren: false);
+                pausedEmitters.Add(emitter);
+            }
     }
 
     /// <summary>Every stored battle time moves on by the pause's length, so the battle carries on where it stopped.</summary>
@@ -130,6 +142,10 @@ public sealed partial class BastrelBattlePage
             view.diedAt += paused;
         ShiftEffects(paused);
         unitClock.ShiftLocalTime(paused);
+        foreach (var emitter in pausedEmitters)
+            if (emitter.IsAlive() && emitter.IsPaused)
+                emitter.Play(withChildren: false);
+        pausedEmitters.Clear();
     }
 
     internal string RulesStatusKey =>

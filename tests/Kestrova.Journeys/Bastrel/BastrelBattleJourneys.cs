@@ -2,6 +2,7 @@ using Bastrel.Gen;
 using Kestrova.Bastrel;
 using Kestrova.Bastrel.Battle;
 using Kestrova.Bastrel.Pages;
+using Kestrova.Engine.Particles;
 using Kestrova.Engine.Rendering;
 
 namespace Kestrova.Journeys.Bastrel;
@@ -323,6 +324,26 @@ public sealed class BastrelBattleJourneys
         await game.Play(1.5f);
         Assert.Equal(clock, await game.Read(() => Page.warClock!.Text));
         await game.Picture("bastrel-battle-victory");
+    }
+
+    [Fact]
+    public async Task A_pause_holds_the_effects_on_the_field_where_they_stand_and_plays_them_on_after()
+    {
+        await using var game = await Battle(() => new([BattleFrames.Envelope(BattleFrames.Battle(12, 60_000))]));
+        await game.Do(() => BastrelCamera.MoveTo(0, 0));
+        await game.Do(() => Hand(BattleFrames.Envelope(BattleFrames.Volley(12, 1050), 1050)));
+        await game.Play(0.9f);
+        static int Playing() => Page.unitRoot!.GetAllInChildren<ParticleEmitter>().Count(emitter => emitter.IsPlaying);
+        Assert.True(await game.Read(Playing) > 0);
+
+        // A bot battle with no server to ask stands still at once.
+        await game.Do(() => Page.RequestBattlePause(true));
+        Assert.True(await game.Read(() => Page.battlePaused));
+        Assert.Equal(0, await game.Read(Playing));
+        await game.Play(2);
+        Assert.Equal(0, await game.Read(Playing));
+        await game.Do(() => Page.RequestBattlePause(false));
+        Assert.True(await game.Read(Playing) > 0);
     }
 
     [Fact]

@@ -263,10 +263,12 @@ public sealed partial class BastrelBattlePage
     {
         if (!CanCommand || autoOpenedBuildMenu || snapshotCount < 1 || slotButtons.Count == 0 || MyBarrackCount > 0)
             return;
-        if (buildMode || RulesPanelOpen)
+        // A question or the rules on screen keep the cards back for a later snapshot.
+        if (buildMode || RulesPanelOpen || syncConfirmOpen)
             return;
         autoOpenedBuildMenu = true;
-        SetWarBuildingsOpen(true);
+        if (!warBuildingsOpen)
+            SetWarBuildingsOpen(true);
     }
 
     private void RefreshBuildDock()
