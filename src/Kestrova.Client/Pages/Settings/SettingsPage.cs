@@ -144,7 +144,11 @@ public partial class SettingsPage : UIPage, MySingleton
             "ExploreControlMode",
             ["ControlTap", "ControlJoystick"],
             SettingsManager.ExploreControlMode > 0 ? 1 : 0,
-            index => Store("ExploreControlMode", index, settings => settings.SetExploreControlMode(index)),
+            index =>
+            {
+                Store("ExploreControlMode", index, settings => settings.SetExploreControlMode(index));
+                Explore.ExplorePage.NotifyControlModeChanged();
+            },
             infoKey: "ExploreControlModeInfo"
         );
         group.AddChoice(
