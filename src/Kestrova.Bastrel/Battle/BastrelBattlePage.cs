@@ -165,8 +165,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         BuildField();
         unitRoot ??= new SceneObject("BastrelUnits");
         PreloadStatusVfxs();
-        WarmSpellVfx(BastrelSkins.UltimateStyle);
-        WarmSpellVfx(BastrelSkins.IceArrowStyle);
+        PreloadProjectiles();
         PrepareBatches();
         lastShadowMode = -1;
         ApplyShadowMode();

@@ -25,6 +25,14 @@ public class CreatureModelTests
     }
 
     [Fact]
+    public void Every_creature_can_be_sculpted_as_coarsely_as_the_war_draws_its_soldiers()
+    {
+        // At a quarter of the detail a curved marking gets fewer steps than one between its corners.
+        foreach (var name in Book.Families.SelectMany(family => family))
+            Assert.True(Figure.Sculpt(Book, name, 0.25f).Height > 0, name);
+    }
+
+    [Fact]
     public void Blows_carry_a_hit_event_and_one_shots_end_in_the_rest_pose()
     {
         var model = CreatureModel.Template("Hare", Figure.Sculpt(Book, "Hare"), 1);

@@ -112,15 +112,4 @@ public sealed class BastrelShotTableTests
         Assert.False(TryGetMeleeHitVfx("nobody", out key, out scale, out tint));
         Assert.Equal((null, 0.65f, new Color(1, 1, 1, 1)), (key, scale, tint));
     }
-
-    [Fact]
-    public void A_shot_is_drawn_in_its_effects_colour_and_lands_as_its_hit()
-    {
-        var look = ShotLook.Of(Row("迫击炮小队"), 0, 1.5f, new Color(0, 0, 1, 1));
-        Assert.Equal(0.35f, look.arc);
-        Assert.Equal(0.55f * (0.36f / 0.38f), look.hitSize, 4);
-        var gun = ShotLook.Of(Row("狙击兵"), 1, 0, new Color(0, 0, 1, 1));
-        Assert.True(gun.size.Z / gun.size.X > 10);
-        Assert.Equal(0f, gun.arc);
-    }
 }

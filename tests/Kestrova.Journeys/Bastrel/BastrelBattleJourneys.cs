@@ -173,7 +173,7 @@ public sealed class BastrelBattleJourneys
     }
 
     [Fact]
-    public async Task The_servers_own_shots_fly_in_one_batch_and_land_with_a_hit()
+    public async Task The_servers_own_shots_fly_as_their_effects_and_land_with_a_hit()
     {
         await using var game = await Battle(() => new([BattleFrames.Envelope(BattleFrames.Battle(6))]));
         await game.Do(() => BastrelCamera.MoveTo(0, 0));
@@ -184,8 +184,11 @@ public sealed class BastrelBattleJourneys
         await game.Picture("bastrel-battle-server-shots");
 
         await game.Play(2.4f);
-        Assert.Equal((0, 0), await game.Read(() => (Page.ServerProjectiles, Page.ShotsDrawn)));
-        Assert.True(await game.Read(() => Page.LiveHits) > 0);
+        Assert.Equal(0, await game.Read(() => Page.ServerProjectiles));
+        Assert.True(await game.Read(() => Page.LiveHitEffects("")) > 0);
+        // Their effects fade out once they have landed, and go.
+        await game.Play(1.5f);
+        Assert.Equal(0, await game.Read(() => Page.ShotsDrawn));
     }
 
     // The battle stays the navigator's page while its popups lie over it.

@@ -1,5 +1,6 @@
 using Bastrel.Gen;
 using Kestrova.Bastrel;
+using Kestrova.Bastrel.Battle;
 using static Kestrova.Journeys.Bastrel.BastrelBattleJourneys;
 
 namespace Kestrova.Journeys.Bastrel;
@@ -64,6 +65,81 @@ public sealed class BastrelShotJourneys
 
         await game.Play(0.15f);
         Assert.Equal(2, await game.Read(() => Page.LiveHops));
+        await game.Play(0.4f);
+        Assert.Equal(0, await game.Read(() => Page.LiveProjectiles));
+    }
+
+    /// <summary>Ranged soldiers of each race on both sides, so that their shots take several looks.</summary>
+    private static Task<Game> Archers() =>
+        BastrelBattleJourneys.Battle(() =>
+        {
+            var catalogue = new CatalogTable();
+            for (var race = 0u; race < 10; race++)
+                catalogue.Rows.Add(
+                    new CatalogRow
+                    {
+                        Id = 200 + race,
+                        Race = race,
+                        UnitName = "Archer " + race,
+                    }
+                );
+            catalogue.Rows.Add(new CatalogRow { Id = 230, UnitName = "狙击兵" });
+            var field = BattleFrames.Battle(24);
+            foreach (var unit in field.Units)
+                if (unit.TypeId == 2)
+                    unit.CatalogId = 200 + (uint)(unit.Id / 2 % 10);
+            return new([BattleFrames.Envelope(catalogue), BattleFrames.Envelope(field)]);
+        });
+
+    [Fact]
+    public async Task A_volley_flies_as_its_shooters_own_effects()
+    {
+        await using var game = await Archers();
+        await game.Do(() => BastrelCamera.MoveTo(0, 0));
+        await game.Play(1);
+        await game.Do(() => Hand(BattleFrames.Envelope(BattleFrames.Volley(24, 2050), 2050)));
+        // Each leaves as its shooter's swing lands, and flies the rest of the way.
+        await game.Play(0.75f);
+        // A race's own missile, not the side's default, once its shooter has come on the field.
+        var own = await game.Read(() =>
+            Page.projectiles.Count(shot =>
+                shot.projKey is { } key && key.StartsWith("SagaProj_") && shot.transform!.Name.StartsWith(key)
+            )
+        );
+        Assert.True(own > 0);
+        await game.Picture("bastrel-battle-volley");
+        await game.Play(1.5f);
+        Assert.Equal(0, await game.Read(() => Page.LiveProjectiles));
+    }
+
+    [Fact]
+    public async Task Shots_keep_to_their_cap_and_a_gun_strikes_at_once_with_no_flying_shot()
+    {
+        await using var game = await Archers();
+        await game.Do(() => BastrelCamera.MoveTo(0, 0));
+        var kept = await game.Read(() =>
+        {
+            for (var i = 0; i < BastrelBattlePage.MaxProjectiles + 1; i++)
+                Page.SpawnProjectileAt(new(-1, 0.5f, i * 0.01f), new(1, 0.5f, 0), 1, 0, 0, 0, 0);
+            return Page.LiveProjectiles;
+        });
+        Assert.Equal(BastrelBattlePage.MaxProjectiles, kept);
+
+        await game.Play(1.2f);
+        var gun = await game.Read(() =>
+        {
+            var before = Page.LiveSkillVisuals;
+            Page.SpawnProjectileAt(new(-1, 0.5f, 0), new(1, 0.5f, 0), 0.3f, 1, 230, 0, 0);
+            var shot = Page.projectiles[^1];
+            return (
+                Page.LiveProjectiles,
+                shot.transform is null,
+                shot.visualSuppressed,
+                Page.LiveSkillVisuals - before
+            );
+        });
+        // The tracer and the rifle strike show at once; only the shot's timer runs.
+        Assert.Equal((1, true, true, 2), gun);
         await game.Play(0.4f);
         Assert.Equal(0, await game.Read(() => Page.LiveProjectiles));
     }

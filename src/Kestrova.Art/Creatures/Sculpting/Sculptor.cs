@@ -97,14 +97,14 @@ internal sealed class Sculptor(float detail)
         if (shape.Verb == "line")
         {
             var path = Points(shape, 2);
-            var stroke = shape.Has("sharp") ? Divide(path) : Outlines.Smooth(path, (int)(3 * detail));
+            var stroke = shape.Has("sharp") ? Divide(path) : Outlines.Smooth(path, Math.Max(1, (int)(3 * detail)));
             return Markings.Line(stroke, shape.Lengths(shape.Argument(1)).X);
         }
         if (shape.Verb == "patch")
         {
             var corners = Points(shape, 1);
             var outline = shape.Has("smooth")
-                ? Outlines.Smooth(corners, (int)(2 * detail), closed: true)
+                ? Outlines.Smooth(corners, Math.Max(1, (int)(2 * detail)), closed: true)
                 : Divide([.. corners, corners[0]])[..^1];
             return Markings.Patch(outline, Rings(corners.Max(point => (point - corners[0]).Length()) / 2 * scale));
         }

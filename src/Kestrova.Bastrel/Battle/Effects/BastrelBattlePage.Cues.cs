@@ -64,8 +64,6 @@ public sealed partial class BastrelBattlePage
             return;
         }
         var impact = WorldOf(cue.XMm, cue.ZMm);
-        if (views.TryGetValue((int)cue.TargetId, out var struck))
-            impact.Y += struck.modelHeight * 0.5f + (struck.flying ? AirHeightWorld : 0);
         (attacker.shotPending, attacker.shotImpact, attacker.shotLandAt) = (
             true,
             impact,
@@ -98,17 +96,7 @@ public sealed partial class BastrelBattlePage
         if (!view.shotPending)
             return;
         (view.shotPending, view.swingReleaseAt) = (false, 0);
-        var origin = view.renderPos + new Vector3(0, view.modelHeight * 0.7f + (view.flying ? AirHeightWorld : 0), 0);
-        var row = view.catalogId > 0 ? catalog.Of(view.catalogId) : null;
-        SpawnProjectile(
-            origin,
-            view.shotImpact,
-            Math.Max(MinFlightSeconds, view.shotLandAt - EffectiveBattleTime),
-            view.owner,
-            row?.splashRadiusCells ?? 0,
-            row,
-            view.targetId
-        );
+        SpawnProjectileFrom(view, view.shotImpact, Math.Max(MinFlightSeconds, view.shotLandAt - EffectiveBattleTime));
     }
 
     internal void ReleaseMeleeAudio(UnitView view)
@@ -124,33 +112,16 @@ public sealed partial class BastrelBattlePage
             target is { catalogId: > 0 } ? catalog.Of(target.catalogId) : null,
             target?.typeId ?? 0
         );
-        if (target is { hasVisual: true })
-            SpawnMeleeHit(view, target);
-    }
-
-    /// <summary>A blow lands in the striker's own hit colour and size, or as a plain spark.</summary>
-    private void SpawnMeleeHit(UnitView attacker, UnitView target)
-    {
-        var at = target.renderPos + new Vector3(0, target.modelHeight * 0.5f, 0);
-        var row = attacker.catalogId > 0 ? catalog.Of(attacker.catalogId) : null;
-        var lifted =
-            target.renderPos
-            + new Vector3(0, MathF.Max(0.25f, target.modelHeight * 0.5f) + (target.flying ? AirHeightWorld : 0), 0);
-        if (BastrelSkins.TryGetMeleeHitVfx(row?.unitName, out var key, out var scale, out var tint))
+        var row = view.catalogId > 0 ? catalog.Of(view.catalogId) : null;
+        if (
+            row is not null
+            && target is { hasVisual: true }
+            && BastrelSkins.TryGetMeleeHitVfx(row.unitName, out var key, out var scale, out var tint)
+        )
         {
-            if (!SpawnHitVfx(key, lifted, scale * 0.78f, tint))
-                Put(
-                    hits,
-                    at,
-                    attacker.owner,
-                    0.35f * scale / 0.65f,
-                    HitSeconds,
-                    ground: false,
-                    GlowOf(key, tint) * tint
-                );
+            var lift = MathF.Max(0.25f, target.modelHeight * 0.5f) + (target.flying ? AirHeightWorld : 0);
+            SpawnHitVfx(key, target.renderPos + Up * lift, scale * 0.78f, tint);
         }
-        else
-            SpawnHit(at, attacker.owner, 0.35f);
     }
 
     private void OnBountyCue(CombatCue cue)
@@ -195,22 +166,31 @@ public sealed partial class BastrelBattlePage
             BastrelAudio.PlaySpell((int)cue.Param, ultimate: false);
     }
 
+    /// <summary>Stands in for the shooter of a server's shot, which may have died since; reused cue after cue.</summary>
+    private readonly UnitView cueShooter = new();
+
     private void OnServerProjectileCue(CombatCue cue)
     {
-        var shooter = views.GetValueOrDefault((int)cue.SourceId);
-        var height = shooter?.modelHeight ?? 0.6f;
-        var origin = WorldOf(cue.OriginXMm, cue.OriginZMm) + new Vector3(0, 0.6f * height, 0);
-        var impact = WorldOf(cue.XMm, cue.ZMm);
-        var row = cue.CatalogId > 0 ? catalog.Of((int)cue.CatalogId) : null;
-        SpawnProjectile(
-            origin,
-            impact,
-            Math.Max(MinFlightSeconds, cue.Param / 1000f),
+        var found = views.GetValueOrDefault((int)cue.SourceId) ?? DyingView((int)cue.SourceId);
+        var shooter = cueShooter;
+        (shooter.id, shooter.owner, shooter.catalogId, shooter.targetId) = (
+            (int)cue.SourceId,
             (int)cue.Owner,
-            row?.splashRadiusCells ?? 0,
-            row,
+            (int)cue.CatalogId,
             (int)cue.TargetId
         );
+        shooter.modelHeight = found?.modelHeight ?? 0.6f;
+        var origin = WorldOf(cue.OriginXMm, cue.OriginZMm) + Up * (0.6f * shooter.modelHeight);
+        var impact = WorldOf(cue.XMm, cue.ZMm);
+        SpawnProjectileFrom(shooter, impact, Math.Max(MinFlightSeconds, cue.Param / 1000f), origin);
+    }
+
+    private UnitView? DyingView(int id)
+    {
+        foreach (var view in dying)
+            if (view.id == id)
+                return view;
+        return null;
     }
 
     private void OnMatchEndCue(CombatCue cue)

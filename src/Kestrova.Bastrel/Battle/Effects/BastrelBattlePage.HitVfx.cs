@@ -3,7 +3,7 @@ using Kestrova.Engine.Particles;
 namespace Kestrova.Bastrel.Battle;
 
 // Hits land as the effects their weapons name, loaded once a key and played out by the effect fader; a hit whose
-// effect is not loaded yet flashes as a plain glow instead.
+// effect is not loaded yet is not shown, and its effect is asked for so that the next one is.
 public sealed partial class BastrelBattlePage
 {
     public const int MaxActiveHitVfx = 24;
@@ -110,24 +110,6 @@ public sealed partial class BastrelBattlePage
         for (var i = 0; i < alphas.Length; i++)
             alphas[i] = source.AlphaKeys[i];
         return new Gradient(colors, alphas);
-    }
-
-    /// <summary>The effect of a shot's landing: its weapon's hit, or its splash over the splash radius.</summary>
-    private bool SpawnShotHitVfx(in Shot shot)
-    {
-        var saga = BastrelSkins.IsSagaMissileKey(shot.key);
-        if (shot.splash <= 0)
-        {
-            var hit = BastrelSkins.ProjectileHitOf(shot.key);
-            var scale =
-                BastrelSkins.IsSagaMissileKey(hit) ? 1.15f
-                : shot.key == "SagaProj_snapMissile" ? 0.42f
-                : 0.48f;
-            return SpawnHitVfx(hit, shot.to, shot.hop ? scale * 0.7f : scale);
-        }
-        var splash = BastrelSkins.ProjectileSplashHitOf(shot.key);
-        var size = BastrelSkins.SpellHitScaleFor(shot.splash);
-        return SpawnHitVfx(splash, shot.to, saga ? Math.Clamp(size * 1.35f, 1.35f, 2.2f) : size * 1.1f);
     }
 
     private void ClearHitVfx()

@@ -3,8 +3,8 @@ using Bastrel.Gen;
 namespace Kestrova.Bastrel.Battle;
 
 // Shots whose flight the war server simulates arrive as projectile segments; the segment view samples them on the
-// same server clock that places the units, and every flying shot joins the shot batch, so a volley of a hundred
-// costs one draw call. Launch and impact sounds, hits and splash rings come from the view's callbacks.
+// same server clock that places the units and flies a copy of each shooter's own effect, at most 128 at a time.
+// Launch and impact sounds, weapon visuals, hits, splash rings and bounce chains come from its callbacks.
 public sealed partial class BastrelBattlePage
 {
     private static readonly Color SplashRingColor = new(0.95f, 0.84f, 0.6f, 0.55f);
@@ -13,33 +13,41 @@ public sealed partial class BastrelBattlePage
     /// <summary>Projectiles of the server that are in flight or about to land.</summary>
     internal int ServerProjectiles => segmentView?.TrackCount ?? 0;
 
-    /// <summary>Shots drawn in the last frame, the page's own and the server's.</summary>
-    internal int ShotsDrawn => shotBatch?.Transforms.Count ?? 0;
-
-    internal int LiveHits
+    /// <summary>The server's shots flying as effects now.</summary>
+    internal int ShotsDrawn
     {
         get
         {
             var count = 0;
-            foreach (var hit in hits)
-                if (hit.live)
-                    count++;
+            if (unitRoot.IsAlive())
+                foreach (var child in unitRoot.Children)
+                    if (child.Active && child.Name.StartsWith("BastrelProjectile:", StringComparison.Ordinal))
+                        count++;
             return count;
         }
     }
 
     private BastrelProjectileView SegmentView =>
         segmentView ??= new BastrelProjectileView(
-            root: null,
-            prefabOf: null,
-            scale: 1,
+            root: unitRoot,
+            prefabOf: owner => owner is 0 or 1 ? projectilePrefabs[owner] : null,
+            scale: ProjectileScale,
             limit: MaxProjectiles,
             heightOf: SegmentHeightOf,
             onImpact: OnSegmentImpact,
+            segmentPrefabOf: segment => VfxPrefab(SegmentKeyOf(segment)),
+            segmentScaleOf: segment =>
+                SegmentKeyOf(segment) is { Length: > 0 } key ? BastrelSkins.ProjectileScaleOf(key) : 1,
             elevationOf: SegmentElevationOf,
             onLaunch: OnSegmentLaunch,
-            onDraw: DrawSegment
+            segmentArcOf: segment => BastrelSkins.ProjectileArcOf(ShooterRowOf(segment)),
+            suppressVisualOf: segment => IsHitscan(ShooterRowOf(segment))
         );
+
+    private static bool IsHitscan(BastrelCatalogTable.Row? row) =>
+        BastrelSkins.WeaponKindOf(row)
+            is BastrelSkins.WeaponVisualKind.GunHitscan
+                or BastrelSkins.WeaponVisualKind.FlameJet;
 
     private void ApplySegments(IEnumerable<ProjectileSegment> segments, bool snapshot)
     {
@@ -49,62 +57,71 @@ public sealed partial class BastrelBattlePage
             SegmentView.Apply(segments);
     }
 
-    private float SegmentHeightOf(uint id) => views.TryGetValue((int)id, out var view) ? view.modelHeight : 0;
+    private UnitView? AnyView(uint id) => views.GetValueOrDefault((int)id) ?? DyingView((int)id);
 
-    private float SegmentElevationOf(uint id) =>
-        views.TryGetValue((int)id, out var view) && view.flying ? AirHeightWorld : 0;
+    private float SegmentHeightOf(uint id) => AnyView(id)?.modelHeight ?? 0;
+
+    private float SegmentElevationOf(uint id) => AnyView(id) is { flying: true } ? AirHeightWorld : 0;
+
+    private BastrelCatalogTable.Row? ShooterRowOf(ProjectileSegment segment) =>
+        ResolveShooterRow((int)segment.CatalogId, (int)segment.SourceId);
+
+    private string? SegmentKeyOf(ProjectileSegment segment) =>
+        ResolveShooterProjectileKey((int)segment.CatalogId, (int)segment.SourceId, (int)segment.Owner);
 
     private void OnSegmentLaunch(ProjectileSegment segment, Vector3 at)
     {
+        var row = ShooterRowOf(segment);
         if (OnScreen(at))
-        {
-            var row = ShooterRowOf(segment);
-            BastrelAudio.PlayProjectileLaunch(row, BastrelSkins.ProjectileOf(row, (int)segment.Owner));
-        }
+            BastrelAudio.PlayProjectileLaunch(row, SegmentKeyOf(segment));
+        if (!IsHitscan(row))
+            return;
+        var muzzle = at;
+        if (views.TryGetValue((int)segment.SourceId, out var source) && source.hasVisual)
+            muzzle = VisualPosition(source) + Up * MathF.Max(0.28f, 0.55f * source.modelHeight);
+        var target = SegmentTargetPoint(segment);
+        var along = target - muzzle;
+        SpawnHitscanVisuals(
+            row,
+            BastrelSkins.WeaponKindOf(row),
+            muzzle,
+            target,
+            along.LengthSquared() > 1e-10f ? Vector3.Normalize(along) : Vector3.Zero
+        );
     }
 
-    /// <summary>The shooter's catalogue row: the segment's own, else that of the unit that fired it.</summary>
-    private BastrelCatalogTable.Row? ShooterRowOf(ProjectileSegment segment)
+    /// <summary>Where a gun's strike lands: its target's body, else where the segment is headed.</summary>
+    private Vector3 SegmentTargetPoint(ProjectileSegment segment)
     {
-        if (segment.CatalogId > 0 && catalog.Of((int)segment.CatalogId) is { } row)
-            return row;
-        return views.TryGetValue((int)segment.SourceId, out var shooter) && shooter.catalogId > 0
-            ? catalog.Of(shooter.catalogId)
-            : null;
+        var target = views.GetValueOrDefault((int)segment.TargetId);
+        if (target is { hasVisual: true })
+            return VisualPosition(target) + Up * MathF.Max(0.25f, 0.5f * target.modelHeight);
+        var seconds = Math.Max(0.04, (segment.UntilMs - (double)segment.AtMs) / 1000);
+        var (x, z) =
+            segment.Phase == 4
+                ? (segment.XMm / 1000f, segment.ZMm / 1000f)
+                : (
+                    (float)((segment.XMm + segment.VxMmS * seconds) / 1000),
+                    (float)((segment.ZMm + segment.VzMmS * seconds) / 1000)
+                );
+        var lift = target is not null && target.modelHeight > 0.01f ? 0.5f * target.modelHeight : 0.3f;
+        return BastrelGeo.FieldToWorld(x, z) + Up * (lift + (target is { flying: true } ? AirHeightWorld : 0));
     }
 
     private void OnSegmentImpact(ProjectileSegment segment, Vector3 at)
     {
-        if (!OnScreen(at))
+        var row = ShooterRowOf(segment);
+        var key = SegmentKeyOf(segment);
+        PlayProjectileImpact(row?.splashRadiusCells ?? 0, at, key, row);
+        if (row is not { bounceTargets: > 1 })
             return;
-        var shooter = ShooterRowOf(segment);
-        var splash = shooter?.splashRadiusCells ?? 0;
-        BastrelAudio.PlayProjectileImpact(shooter, BastrelSkins.ProjectileOf(shooter, (int)segment.Owner), splash);
-        if (splash <= 0)
-        {
-            SpawnHit(at, (int)segment.Owner, 0.3f);
-            return;
-        }
-        SpawnHit(at, (int)segment.Owner, 0.55f);
-        SpawnSplashRing(at, splash);
+        var chain = TakeProjectile();
+        (chain.to, chain.owner, chain.bounceTargets) = (at, (int)segment.Owner, row.bounceTargets);
+        (chain.targetId, chain.projKey) = ((int)segment.TargetId, key);
+        LaunchBounceChain(chain);
+        chain.Reset();
+        spareProjectiles.Push(chain);
     }
-
-    private void DrawSegment(ProjectileSegment segment, Vector3 at, Vector3 heading)
-    {
-        if (shotBatch is null || !InRenderBounds(at))
-            return;
-        var yaw = MathF.Atan2(heading.X, heading.Z) * Maths.RadToDeg;
-        var ground = MathF.Sqrt(heading.X * heading.X + heading.Z * heading.Z);
-        var pitch = -MathF.Atan2(heading.Y, Math.Max(ground, 1e-5f)) * Maths.RadToDeg;
-        shotBatch.Transforms.Add(
-            Matrix4x4.CreateScale(0.07f, 0.07f, 0.34f)
-                * Matrix4x4.CreateFromQuaternion(Quaternion.Euler(pitch, yaw, 0))
-                * Matrix4x4.CreateTranslation(at)
-        );
-        shotBatch.Colors.Add(ShotColor((int)segment.Owner));
-    }
-
-    private Color ShotColor(int owner) => owner == myTeam ? new Color(0.6f, 0.9f, 1, 1) : new Color(1, 0.55f, 0.25f, 1);
 
     /// <summary>Draws the server's shots at the units' render time; the clock stands still while paused.</summary>
     private void RenderSegments()

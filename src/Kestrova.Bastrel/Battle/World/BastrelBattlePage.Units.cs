@@ -130,6 +130,8 @@ public sealed partial class BastrelBattlePage
             if (BastrelSkins.TryGetSpellStyle(name, out var style))
                 WarmSpellVfx(style);
         }
+        if (!view.melee || BastrelWire.IsBuilding(view.typeId))
+            WarmShotVfx(row, view.owner);
         var model = BastrelSkins.ModelKeyOf(view.typeId, view.owner, row);
         if (model != view.modelKey)
             ReleaseAllStatusVfx(view, immediate: true);
