@@ -5,13 +5,14 @@ using Kestrova.Engine.Storage;
 namespace Kestrova.Journeys.Languages;
 
 /// <summary>
-/// A player who plays in Russian, Brazilian Portuguese, Vietnamese, Tagalog or Indonesian goes through the lobbies of
-/// the three editions and the main pages. Each page is pictured at 1:2 and 9:21 under artifacts/screens/{code}-{set}-*,
-/// and none shows the English text of a key that the language's table writes otherwise.
+/// A player who plays in any language but English goes through the lobbies of the three editions, the valley with its
+/// mystery, the card table and the main pages. Each page is pictured as it stands and at its orientation's longest
+/// shape (9:21 or 21:9) under artifacts/screens/{code}-{set}-*, and none shows the English text of a key that the
+/// language's table writes otherwise.
 /// </summary>
 public class ScreenLanguageJourneys
 {
-    private static readonly string[] Languages = ["ru", "pt", "vi", "tl", "id"];
+    private static readonly string[] Languages = ["cn", "tw", "es", "ru", "pt", "vi", "tl", "id"];
 
     /// <summary>
     /// The gallery's sets and the pages of each that are seen in the languages above; every page of the set when none are named.
@@ -33,6 +34,20 @@ public class ScreenLanguageJourneys
             ]
         },
         { "Marovex", [] },
+        {
+            "Explore",
+            [
+                "ExplorePage",
+                "TrpgRulebookPopupPage",
+                "TrpgExploreActionsPopupPage",
+                "TrpgNotebookPopupPage",
+                "TrpgRoleSelectPopupPage",
+                "TrpgEncounterPopupPage",
+                "TrpgAiHostPopupPage",
+                "TrpgCaseSolvedPopupPage",
+            ]
+        },
+        { "CardTable", ["PokerWelcomePage"] },
         { "Home", [] },
         { "Economy", ["GachaPage", "GachaInfoPopupPage", "HatcheryPage", "MallPage", "PerksPage", "MerchandisePage"] },
         { "Story", ["PlotMenuPage", "PlotIntroPage", "BgStoryIntroPage", "ChapterIntroPage"] },
@@ -67,6 +82,12 @@ public class ScreenLanguageJourneys
         "SkelvaneHeroPreviewPage",
     ];
 
+    /// <summary>
+    /// Sets whose texts come in pairs, Simplified Chinese and English, as the valley and its mystery write them: the
+    /// Chinese tables show the one and every other language the other.
+    /// </summary>
+    private static readonly HashSet<string> ChineseOrEnglish = ["Explore"];
+
     [Theory]
     [MemberData(nameof(Sets))]
     public async Task A_player_sees_every_page_in_their_own_language(string code, string name, string[] pages)
@@ -84,7 +105,7 @@ public class ScreenLanguageJourneys
         {
             await row.Show(game);
             await game.Play(0.6f);
-            if (!ForeignTexts.Contains(row.Page.Name))
+            if (!ForeignTexts.Contains(row.Page.Name) && (code is "cn" or "tw" || !ChineseOrEnglish.Contains(name)))
                 Assert.Empty((await game.Texts()).Where(english.Contains).Select(text => $"{row.Page.Name}: {text}"));
             await Picture(game, $"{code}-{name}-{row.Page.Name}");
             if (!row.GoesBack)
@@ -93,6 +114,21 @@ public class ScreenLanguageJourneys
             await game.WaitForGone("#toastLabel");
             await game.Play(0.3f);
         }
+    }
+
+    /// <summary>A card's arrow says that it leads somewhere; a long title wraps beside it rather than push it out.</summary>
+    [Theory]
+    [MemberData(nameof(Codes))]
+    public async Task Every_card_of_the_home_page_keeps_its_arrow(string code)
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.WithClient(() => Preferences.SetString(SettingsManager.LanguageKey, code))
+        );
+        await game.WaitFor<Client.Pages.Home.HomePage>();
+        await game.Play(0.6f);
+        var cards = await game.Count(".hc-small-card");
+        Assert.True(cards >= 6);
+        Assert.Equal(cards, await game.Count(".hc-small-card >> .hc-arrow"));
     }
 
     [Theory]

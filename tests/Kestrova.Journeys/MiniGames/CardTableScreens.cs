@@ -14,7 +14,7 @@ public static class CardTableScreens
                 ScreenRow.By<PokerWelcomePage>(async game =>
                 {
                     await game.Open<PokerWelcomePage>();
-                    await game.WaitFor("Fight the Landlord");
+                    await game.WaitFor(".poker-welcome-card");
                 }) with
                 {
                     GoesBack = false,

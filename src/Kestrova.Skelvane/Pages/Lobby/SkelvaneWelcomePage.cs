@@ -183,7 +183,8 @@ public sealed partial class SkelvaneWelcomePage : SceneUIPage
         {
             var stat = Layer(summaryRow, "kl2-stat");
             Txt(stat, value, "kl2-stat-value");
-            Txt(stat, LobbyText(captionKey), "kl2-stat-label");
+            // A caption longer than its column gets smaller rather than split in the middle of a word.
+            FitWrapText(Txt(stat, LobbyText(captionKey), "kl2-stat-label"), 14, 22);
         }
     }
 

@@ -103,14 +103,17 @@ public static partial class HomeCourtyardKit
         UICenter.SetElementVisibility(arrow, !written.Overlaps(arrow.WorldBounds.Inflated(2)));
     }
 
-    /// <summary>A title first loses its arrow, and wraps only when it does not fit alone.</summary>
+    /// <summary>
+    /// A title that does not fit on one line beside its arrow wraps, and the arrow stays beside it, so that every card
+    /// of a row shows that it leads somewhere.
+    /// </summary>
     private static void FitSmallTitle(Label title, Label arrow)
     {
         var (room, needed) = (title.Parent!.ContentRect.Width, title.MeasureText(title.Text).X);
         if (room <= 0)
             return;
-        UICenter.SetElementDisplay(arrow, needed + arrow.MeasureText(arrow.Text).X + arrow.Resolved.MarginLeft <= room);
-        title.Style.WhiteSpace = needed <= room ? WhiteSpace.NoWrap : WhiteSpace.Normal;
+        var beside = arrow.MeasureText(arrow.Text).X + arrow.Resolved.MarginLeft;
+        title.Style.WhiteSpace = needed + beside <= room ? WhiteSpace.NoWrap : WhiteSpace.Normal;
     }
 
     private static void DrawLeftShade(Painter painter, Vector2 size)
