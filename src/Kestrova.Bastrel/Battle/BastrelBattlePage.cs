@@ -166,6 +166,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         unitRoot ??= new SceneObject("BastrelUnits");
         PreloadStatusVfxs();
         PreloadProjectiles();
+        VfxPrefab(BuildingSpawnVfx);
         PrepareBatches();
         lastShadowMode = -1;
         ApplyShadowMode();

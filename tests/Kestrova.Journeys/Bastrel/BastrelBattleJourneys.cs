@@ -350,6 +350,38 @@ public sealed class BastrelBattleJourneys
     }
 
     [Fact]
+    public async Task A_building_placed_in_battle_rises_in_a_swirl_and_an_upgraded_one_is_ringed_in_gold()
+    {
+        await using var game = await Battle(() => new([BattleFrames.Envelope(BattleFrames.Battle(0, 60_000))]));
+        static int Swirls() =>
+            Page.unitRoot!.Children.Count(child => child.Name.StartsWith(BastrelBattlePage.BuildingSpawnVfx));
+        // The fortresses of the first snapshot were always there.
+        Assert.Equal(0, await game.Read(Swirls));
+        await game.Do(() =>
+        {
+            var delta = new DeltaFrame();
+            delta.Spawned.Add(BattleFrames.Unit(60, 3, 0, 14, 8, 900));
+            Hand(BattleFrames.Envelope(delta, 1050));
+        });
+        await game.Play(0.1f);
+        Assert.Equal(1, await game.Read(Swirls));
+        await game.Play(0.2f);
+        await game.Picture("bastrel-battle-building-swirl");
+        await game.Play(3);
+        Assert.Equal(0, await game.Read(Swirls));
+
+        var pulses = await game.Read(() => Page.LiveSpellPulses);
+        await game.Do(() =>
+        {
+            var delta = new DeltaFrame();
+            delta.Changed.Add(new UnitDelta { Id = 60, CatalogId = 7 });
+            Hand(BattleFrames.Envelope(delta, 1100));
+        });
+        await game.Play(0.1f);
+        Assert.Equal(pulses + 1, await game.Read(() => Page.LiveSpellPulses));
+    }
+
+    [Fact]
     public async Task A_result_in_the_first_delta_wipes_the_field_and_connects_again_once()
     {
         await using var game = await Battle(() => new([BattleFrames.Envelope(BattleFrames.Battle(20, 60_000))]));

@@ -52,9 +52,14 @@ public sealed partial class BastrelBattlePage
             views[id] = view;
             view.maxHealth = maxHealth;
             DressUnit(view);
-            // A new building is heard when it is mine, or someone else's on screen; the first snapshot is silent.
-            if (view.IsBuilding && initialSnapshotApplied && (owner == myTeam || OnScreen(view.renderPos)))
-                BastrelAudio.PlayBuildPlace();
+            // A new building rises in its swirl and is heard when it is mine, or someone else's on screen; the first
+            // snapshot is silent, and the fortress was always there.
+            if (view.IsBuilding && typeId != 5 && initialSnapshotApplied)
+            {
+                PlayBuildingSpawnVfx(view.renderPos);
+                if (owner == myTeam || OnScreen(view.renderPos))
+                    BastrelAudio.PlayBuildPlace();
+            }
         }
         view.owner = owner;
         view.health = health;
@@ -82,6 +87,8 @@ public sealed partial class BastrelBattlePage
                 BastrelAudio.PlayUpgradeComplete();
             view.catalogId = catalogId;
             DressUnit(view);
+            if (view.IsBuilding)
+                PlayUpgradePulse(fieldX, fieldZ);
         }
     }
 
