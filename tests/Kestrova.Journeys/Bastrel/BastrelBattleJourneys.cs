@@ -382,6 +382,50 @@ public sealed class BastrelBattleJourneys
     }
 
     [Fact]
+    public async Task A_queued_upgrade_is_forgotten_when_its_barracks_upgrades_anyway_and_dropped_aloud_when_it_cannot_be_sent()
+    {
+        await using var game = await Battle(() =>
+        {
+            var field = BattleFrames.Battle(0, 60_000);
+            var first = BattleFrames.Unit(60, 3, 0, 14, 6, 900);
+            var second = BattleFrames.Unit(61, 3, 0, 14, 10, 900);
+            (first.TrainPct, second.TrainPct) = (50, 50);
+            field.Units.Add(first);
+            field.Units.Add(second);
+            return new([BattleFrames.Envelope(field)]);
+        });
+        await game.Do(() =>
+        {
+            (Page.queuedUpgrades[60], Page.queuedUpgrades[61]) = (7, 7);
+            // The first barracks upgrades by other means; the second trains its soldier while no server listens.
+            var delta = new DeltaFrame();
+            delta.Changed.Add(
+                new UnitDelta
+                {
+                    Id = 60,
+                    Status = 0x40,
+                    TrainPct = 60,
+                }
+            );
+            delta.Changed.Add(new UnitDelta { Id = 61, TrainPct = 70 });
+            Hand(BattleFrames.Envelope(delta, 1050));
+        });
+        await game.Play(0.1f);
+        Assert.Equal([61], await game.Read(() => Page.queuedUpgrades.Keys.ToList()));
+        Assert.False(await game.Sees("~queued upgrade canceled"));
+
+        await game.Do(() =>
+        {
+            var delta = new DeltaFrame();
+            delta.Changed.Add(new UnitDelta { Id = 61, TrainPct = 5 });
+            Hand(BattleFrames.Envelope(delta, 1100));
+        });
+        await game.Play(0.1f);
+        Assert.Empty(await game.Read(() => Page.queuedUpgrades.Keys.ToList()));
+        Assert.True(await game.Sees("~queued upgrade canceled"));
+    }
+
+    [Fact]
     public async Task A_result_in_the_first_delta_wipes_the_field_and_connects_again_once()
     {
         await using var game = await Battle(() => new([BattleFrames.Envelope(BattleFrames.Battle(20, 60_000))]));

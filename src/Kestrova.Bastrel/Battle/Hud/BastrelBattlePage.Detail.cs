@@ -286,24 +286,36 @@ public sealed partial class BastrelBattlePage
             : "";
     }
 
-    /// <summary>Sends queued upgrades when a barracks' training wraps round.</summary>
+    /// <summary>
+    /// An upgrade queued behind the unit in training: dropped once the barracks upgrades or has the row already, and
+    /// sent when the barracks has trained that unit, or dropped with a word when it can no longer be paid.
+    /// </summary>
     private void NoteTrainingProgress(UnitView view, int previousPct)
     {
-        if (previousPct >= 1 && view.trainPct < previousPct && queuedUpgrades.Remove(view.id, out var catalogId))
+        if (!queuedUpgrades.TryGetValue(view.id, out var catalogId))
+            return;
+        if (view.upgrading || view.catalogId == catalogId)
         {
-            var row = catalog.Of(catalogId);
-            if (row is not null && CanAfford(row, catalog.Of(view.catalogId)) && CanCommand)
-            {
-                BastrelAudio.PlayBuildStart();
-                Send(BastrelWire.EncodeUpgrade(view.id, catalogId));
-            }
-            else
-            {
-                BastrelAudio.PlayError();
-                ShowToast(Label("BastrelUpgradeQueueNoRes"));
-            }
+            queuedUpgrades.Remove(view.id);
             detailFingerprint = -1;
+            return;
         }
+        var holding = BastrelClientRules.HoldingSpawn(opsSelf);
+        if (!BastrelClientRules.DidBarrackFinishTraining(previousPct, view.trainPct, false, holding))
+            return;
+        queuedUpgrades.Remove(view.id);
+        var row = catalog.Of(catalogId);
+        if (row is not null && CanAfford(row, catalog.Of(view.catalogId)) && CanCommand && socket?.IsConnected == true)
+        {
+            BastrelAudio.PlayBuildStart();
+            Send(BastrelWire.EncodeUpgrade(view.id, catalogId));
+        }
+        else
+        {
+            BastrelAudio.PlayError();
+            ShowToast(Label("BastrelUpgradeQueueNoRes"));
+        }
+        detailFingerprint = -1;
     }
 
     private bool DemolishArmedFor(int unitId) =>

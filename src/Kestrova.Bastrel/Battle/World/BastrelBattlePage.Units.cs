@@ -73,12 +73,9 @@ public sealed partial class BastrelBattlePage
             view.SetStatus(status, EffectiveBattleTime);
         if (hasFrameServerMs && !view.IsBuilding)
             view.track.Push(currentFrameServerMs, view.ServerWorld, state, view.status, unitClock.FrameMs);
+        var previousTrainPct = view.trainPct;
         if (trainPct >= 0)
-        {
-            var previous = view.trainPct;
             view.trainPct = trainPct;
-            NoteTrainingProgress(view, previous);
-        }
         if (seat >= 0)
             view.seat = seat;
         if (catalogId >= 0 && catalogId != view.catalogId)
@@ -90,6 +87,7 @@ public sealed partial class BastrelBattlePage
             if (view.IsBuilding)
                 PlayUpgradePulse(fieldX, fieldZ);
         }
+        NoteTrainingProgress(view, previousTrainPct);
     }
 
     /// <summary>Drops any upgrade queued on the unit, takes it out of the records and lets it play its death.</summary>
