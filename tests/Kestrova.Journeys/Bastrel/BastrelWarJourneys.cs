@@ -145,6 +145,10 @@ public sealed class BastrelWarJourneys
         // The lobby's own sun, which the battle puts out and must light again.
         await game.Do(() => new SceneObject("SceneSun").Add(new Light { Kind = LightKind.Directional }));
         static bool SunShines() => Scene.Find("SceneSun")!.Get<Light>()!.Enabled;
+        // And the scene's camera, which draws no cast shadows until the battle asks for them.
+        await game.Do(() =>
+            (Camera.Main ?? new SceneObject("Camera") { Tag = Camera.MainTag }.Add<Camera>()).RendersShadows = false
+        );
 
         var looks = new List<string>();
         for (var battle = 0; battle < 2; battle++)
@@ -156,13 +160,16 @@ public sealed class BastrelWarJourneys
                 await game.Read(() =>
                     $"keeps {Page.views.Values.Count(view => view.typeId == 5 && view.hasVisual)} "
                     + $"drawn {Page.InstancesOf(BastrelSkins.BuildingModelOf(5, -1, 0))} paused {Page.battlePaused} "
-                    + $"result {Page.matchResult} near {Camera.Main!.Near} lights {Scene.All<Light>().Count(light => light.Enabled)}"
+                    + $"result {Page.matchResult} near {Camera.Main!.Near} lights {Scene.All<Light>().Count(light => light.Enabled)} "
+                    + $"shadows {Camera.Main!.RendersShadows} {Scene.Find("BastrelKeyLight")?.Get<Light>()?.Shadows} "
+                    + $"effects {Page.unitRoot!.Active}"
                 )
             );
             await game.Picture("bastrel-war-battle-" + (battle + 1));
             await game.Back();
             await game.WaitFor<BastrelWelcomePage>();
             Assert.True(await game.Read(SunShines));
+            Assert.False(await game.Read(() => Camera.Main!.RendersShadows));
         }
         Assert.Equal(looks[0], looks[1]);
     }
