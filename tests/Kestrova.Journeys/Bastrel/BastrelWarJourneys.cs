@@ -320,6 +320,35 @@ public sealed class BastrelWarJourneys
         await PlayUntil(game, () => Page.views[barracks].upgrading);
     }
 
+    [Fact]
+    public async Task No_enemy_is_seen_in_its_half_for_the_first_ninety_seconds_and_then_all_of_it()
+    {
+        await using var game = await Game.Start(Saves.SignedIn with { MatchSpeed = 8 });
+        await BastrelEdition.OpenWar(game, "");
+        await PutBuildingsAway(game);
+        // The bot's first barracks goes up in its half of the field.
+        await PlayUntil(game, () => Page.views.Values.Any(view => view.owner != Page.MyTeam && view.typeId is 3 or 4));
+        static int EnemyDrawn()
+        {
+            var foes = Page.views.Values.Where(view => view.owner != Page.MyTeam).ToList();
+            var barracks = foes.First(view => view.typeId is 3 or 4);
+            BastrelCamera.MoveTo(barracks.renderPos.X, barracks.renderPos.Z);
+            BastrelCamera.Apply(Camera.Main);
+            return foes.Select(view => view.modelKey).Distinct().Sum(Page.InstancesOf);
+        }
+        await game.Do(() => EnemyDrawn());
+        await game.Play(0.1f);
+        Assert.True(await game.Read(() => Page.MatchMillisNow < BastrelBattlePage.OpeningFogMillis));
+        Assert.Equal(0, await game.Read(EnemyDrawn));
+        await game.Picture("bastrel-war-fog");
+
+        await PlayUntil(game, () => Page.MatchMillisNow > BastrelBattlePage.OpeningFogMillis + 500, 180);
+        await game.Do(() => EnemyDrawn());
+        await game.Play(0.1f);
+        Assert.True(await game.Read(EnemyDrawn) > 0);
+        await game.Picture("bastrel-war-fog-lifted");
+    }
+
     private static bool Foe(UnitView view) => view.owner != Page.MyTeam && !view.IsBuilding;
 
     [Fact]
