@@ -8,7 +8,7 @@ namespace Kestrova.Journeys.Bastrel;
 /// <summary>The popups the battle opens over its field, and the result popup at the end.</summary>
 public sealed class BastrelBattlePopupJourneys
 {
-    private static CatalogTable CatalogueWithEffects()
+    internal static CatalogTable CatalogueWithEffects()
     {
         var table = BattleFrames.Catalogue();
         table.Buffs.Add(
@@ -31,7 +31,7 @@ public sealed class BastrelBattlePopupJourneys
         return table;
     }
 
-    private static DeltaFrame FocusOn(int unitId, ulong at)
+    internal static DeltaFrame FocusOn(int unitId, ulong at)
     {
         var delta = new DeltaFrame { FocusUnitId = (uint)unitId };
         delta.FocusBuffs.Add(

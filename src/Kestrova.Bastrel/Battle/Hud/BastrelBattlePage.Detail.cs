@@ -3,176 +3,68 @@ using Kestrova.Rules.Bastrel;
 
 namespace Kestrova.Bastrel.Battle;
 
-// The card of the selected unit: its name and owner, its health, the damage it has dealt in total and its last blow
-// apart, and for my own buildings the upgrade and the two-tap demolish that refunds half of what went in.
+// Upgrades and demolish for my own buildings: an upgrade waits for a training barracks' unit when asked, or when it
+// cannot be paid yet, and demolish takes two taps within three seconds and refunds half of what went in.
 public sealed partial class BastrelBattlePage
 {
     private const float DemolishArmSeconds = 3;
 
-    internal int detailFingerprint = -1;
     internal readonly Dictionary<int, int> queuedUpgrades = [];
     private float demolishArmedUntil;
     private int demolishArmedFor;
-    private Element? detailPanel;
-    private Label? detailName,
-        detailOwner,
-        detailHealth,
-        detailDamage,
-        detailLastHit;
-    private Element? detailHealthFill,
-        detailBuffs;
-    private int detailBuffsFingerprint = -1;
-    private Button? upgradeButton,
-        demolishButton;
 
     /// <summary>Commands can go out: to the server over an open socket, or to the offline demo.</summary>
     private bool CanSend => fakeMode || socket?.IsConnected == true;
 
-    private void BuildDetailPanel(Element root)
+    /// <summary>One button a kind the selected building of mine can become, with its price; a pool that only grows.</summary>
+    private void RefreshUpgradeButtons(UnitView view, BastrelCatalogTable.Row? row)
     {
-        // The panel lives apart from the page: the war table's summary card shows the selected unit, and takes the
-        // panel's buff strip into itself.
-        var panel = detailPanel = UiKit.El(root, "bastrel-detail");
-        panel.RemoveFromParent();
-        panel.Style.Display = Display.None;
-        var head = UiKit.El(panel, "bastrel-detail-head");
-        detailName = UiKit.Txt(head, "", "bastrel-detail-name");
-        detailOwner = UiKit.Txt(head, "", "bastrel-detail-owner");
-        var bar = UiKit.El(panel, "bastrel-detail-bar");
-        detailHealthFill = UiKit.Layer(bar, "bastrel-detail-bar-fill");
-        detailHealth = UiKit.Txt(bar, "", "bastrel-detail-bar-label");
-        detailDamage = UiKit.Txt(panel, "", "bastrel-detail-line");
-        detailLastHit = UiKit.Txt(panel, "", "bastrel-detail-line");
-        detailBuffs = UiKit.El(panel, "bastrel-detail-buffs");
-        var actions = UiKit.El(panel, "bastrel-detail-actions");
-        upgradeButton = DetailButton(actions, "BastrelUpgradeImmediate", () => UpgradeSelectedAt(0));
-        demolishButton = DetailButton(actions, "BastrelDemolish", DemolishSelected);
-        demolishButton.AddClass("bastrel-demolish");
-    }
-
-    private static Button DetailButton(Element parent, string key, Action action)
-    {
-        var button = new Button(Label(key), action) { Focusable = false };
-        button.AddClass("bastrel-detail-btn");
-        parent.Add(button);
-        return button;
-    }
-
-    private void RefreshDetailPanel()
-    {
-        if (detailPanel is null)
+        if (upgradeBar is null)
             return;
-        if (!views.TryGetValue(selectedUnitId, out var view))
+        var ids =
+            CanCommand && row is not null && view.owner == myTeam && view.seat == mySeat && view.IsBuilding
+                ? catalog.UpgradesOf(row.id)
+                : null;
+        if (ids is not { Count: > 0 })
         {
-            if (detailPanel.Style.Display != Display.None)
-            {
-                detailPanel.Style.Display = Display.None;
-                MarkPopupUnitGone();
-            }
+            Show(upgradeBar, false);
             return;
         }
-        RefreshDetailBuffs(view);
-        var armed = DemolishArmedFor(view.id);
-        var fingerprint = HashCode.Combine(
-            view.id,
-            view.health,
-            view.maxHealth,
-            view.damageDealt,
-            view.lastHitDamage,
-            view.catalogId,
-            armed
-        );
-        fingerprint = HashCode.Combine(
-            fingerprint,
-            queuedUpgrades.ContainsKey(view.id),
-            myGold,
-            Statik.languageHandler
-        );
-        if (fingerprint == detailFingerprint)
-            return;
-        detailFingerprint = fingerprint;
-        var row = view.catalogId > 0 ? catalog.Of(view.catalogId) : null;
-        detailName!.Text = NameOf(view, row);
-        detailOwner!.Text = Label(view.owner == myTeam ? "BastrelOurs" : "BastrelTheirs").Trim();
-        detailOwner.SetClass("bastrel-detail-foe", view.owner != myTeam);
-        detailHealth!.Text = Numbers.Pair(view.health, view.maxHealth);
-        detailHealthFill!.Style.Width = Length.Percent(view.HealthFraction * 100);
-        detailHealthFill.SetClass("bastrel-detail-bar-foe", view.owner != myTeam);
-        detailDamage!.Text = Label("BastrelDmgDealt") + " " + Numbers.Of((int)Math.Min(view.damageDealt, int.MaxValue));
-        detailLastHit!.Text = Label("BastrelLastHit") + " " + Numbers.Of(view.lastHitDamage);
-        var mineBuilding = CanCommand && view.owner == myTeam && view.IsBuilding && view.typeId != 5;
-        var upgrade = mineBuilding ? NextUpgrade(view) : null;
-        Show(upgradeButton!, upgrade is not null);
-        Show(demolishButton!, mineBuilding);
-        demolishButton!.Text = Label(armed ? "BastrelDemolishConfirm" : "BastrelDemolish");
-    }
-
-    /// <summary>The selected unit's effects as icons; a tap on one opens its card. Rebuilt only when they change.</summary>
-    private void RefreshDetailBuffs(UnitView view)
-    {
-        var shown = focusBuffUnitId == view.id && catalog.Ready;
-        var fingerprint = HashCode.Combine(view.id, shown, focusBuffs.Count, Statik.languageHandler);
-        if (shown)
-            foreach (var (type, stacks, _) in focusBuffs)
-                fingerprint = HashCode.Combine(fingerprint, type, stacks);
-        if (fingerprint == detailBuffsFingerprint || detailBuffs is null)
-            return;
-        detailBuffsFingerprint = fingerprint;
-        detailBuffs.Clear();
-        if (!shown)
-            return;
-        foreach (var (type, stacks, _) in focusBuffs)
+        Show(upgradeBar, true);
+        while (upgradeButtons.Count < ids.Count)
         {
-            if (catalog.BuffOf(type) is not { } buff)
+            var index = upgradeButtons.Count;
+            var button = new Button("", () => UpgradeSelectedAt(index)) { Focusable = false };
+            foreach (var css in (ReadOnlySpan<string>)["gacha-button", "gacha-button-smaller", "bastrel-upgrade-btn"])
+                button.AddClass(css);
+            button.Style.MarginTop = 3;
+            upgradeButtons.Add(button);
+            upgradeBar.Add(button);
+        }
+        queuedUpgrades.TryGetValue(view.id, out var queued);
+        for (var i = 0; i < upgradeButtons.Count; i++)
+        {
+            var button = upgradeButtons[i];
+            var next = i < ids.Count ? catalog.Of(ids[i]) : null;
+            Show(button, next is not null);
+            if (next is null)
                 continue;
-            var icon = new Element("bastrel-detail-buff") { Name = "DetailBuff" + buff.id };
-            icon.Add(
-                BastrelBuffIcons.CreateIconElement(
-                    buff.id,
-                    BastrelCatalogLocalization.BuffName(buff.name),
-                    buff.debuff,
-                    stacks,
-                    30
-                )
-            );
-            icon.On<ClickEvent>(click =>
-            {
-                click.StopPropagation();
-                OpenBuffDetailPopup(buff.id);
-            });
-            detailBuffs.Add(icon);
+            var name = BastrelCatalogLocalization.BuildingName(next.buildingName);
+            var text = Label("BastrelUpgradeTo") + name + " " + Numbers.Of(next.cost);
+            if (next.lumberCost > 0)
+                text += " /" + Numbers.Of(next.lumberCost) + Label("BastrelLumberUnit");
+            if (next.foodCost > row!.foodCost)
+                text += " /" + Numbers.Of(next.foodCost - row.foodCost) + Label("BastrelFoodUnit");
+            button.Text = text;
+            button.Tooltip =
+                name
+                + " → "
+                + BastrelCatalogLocalization.UnitName(next.unitName)
+                + "\n"
+                + BastrelClientRules.RichSkills(BastrelCatalogLocalization.Skills(next.skills));
+            var holdOff = BastrelWire.IsBarrack(view.typeId) && !BastrelClientRules.HoldingSpawn(opsSelf);
+            button.Enabled = CanCommand && !view.upgrading && (CanAfford(next, row) || holdOff || queued == ids[i]);
         }
-    }
-
-    private static void Show(Element element, bool shown) =>
-        element.Style.Display = shown ? Display.Flex : Display.None;
-
-    private string NameOf(UnitView view, BastrelCatalogTable.Row? row)
-    {
-        var name =
-            row is null ? ""
-            : view.IsBuilding ? BastrelCatalogLocalization.BuildingName(row.buildingName)
-            : BastrelCatalogLocalization.UnitName(row.unitName);
-        if (name.Length > 0)
-            return name;
-        return Label(
-            view.typeId switch
-            {
-                5 => "BastrelCastle",
-                6 => "BastrelTower",
-                3 => "BastrelBarrackMelee",
-                4 => "BastrelBarrackRanged",
-                2 => "BastrelRanged",
-                _ => "BastrelMelee",
-            }
-        );
-    }
-
-    private BastrelCatalogTable.Row? NextUpgrade(UnitView view)
-    {
-        if (catalog.UpgradesOf(view.catalogId) is not { Count: > 0 } next)
-            return null;
-        return catalog.Of(next[0]);
     }
 
     /// <summary>
@@ -211,7 +103,7 @@ public sealed partial class BastrelBattlePage
             BastrelAudio.PlayUiSubClick();
             var trained = current is { unitName.Length: > 0 }
                 ? BastrelCatalogLocalization.UnitName(current.unitName)
-                : NameOf(view, null);
+                : NameOf(view.typeId);
             ShowUpgradeConfirm(
                 string.Format(Label("BastrelUpgradeAbortConfirm"), trained, Math.Clamp(view.trainPct, 0, 100)),
                 Label("BastrelUpgradeImmediate"),

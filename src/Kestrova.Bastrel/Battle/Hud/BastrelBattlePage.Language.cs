@@ -22,7 +22,7 @@ public sealed partial class BastrelBattlePage
         RebuildSlotButtons();
         RebuildMercButtons();
         (hudFingerprint, commandFingerprint, supportFingerprint) = (-1, -1, -1);
-        (detailFingerprint, detailBuffsFingerprint) = (-1, -1);
+        (detailFingerprint, detailBuffFingerprint) = (-1, -1);
         (warSummaryId, warSummaryCatalogId) = (-1, -1);
         PopulateWarRulesModal();
         RefreshCommandBar();

@@ -22,7 +22,7 @@ public sealed partial class BastrelBattlePage
             return;
         var row = view.catalogId >= 1 ? catalog.Of(view.catalogId) : null;
         popup.unitGone = false;
-        popup.unitName = NameOf(view, row);
+        popup.unitName = row is not null ? RowDisplayName(view, row) : NameOf(view.typeId);
         popup.portrait = null;
         if (row is null)
         {
@@ -56,19 +56,6 @@ public sealed partial class BastrelBattlePage
                     )
                 );
     }
-
-    /// <summary>The generic figures of a unit type, for a unit the catalogue does not name.</summary>
-    private static string StatsOf(int typeId) =>
-        Label(
-            typeId switch
-            {
-                5 => "BastrelStatsCastle",
-                6 => "BastrelStatsTower",
-                3 or 4 => "BastrelStatsBarrack",
-                2 => "BastrelStatsRanged",
-                _ => "BastrelStatsMelee",
-            }
-        );
 
     /// <summary>Opens the card of one effect of the selected unit, or switches the open card to it.</summary>
     internal void OpenBuffDetailPopup(int preselectBuffTypeId)

@@ -171,6 +171,7 @@ public sealed partial class BastrelBattlePage
         );
         Show(warSummaryLastHit!, v.lastHitDamage > 0);
 
+        RefreshDetailBuffs();
         BastrelTextFit.FitSingleLineText(surrenderBtn, MenuFont, MenuFloor, 0);
         BastrelTextFit.FitSingleLineText(warBuildToggle, ShortcutFont, ShortcutFloor, 0);
         FitWarUltCaption();
@@ -185,13 +186,6 @@ public sealed partial class BastrelBattlePage
         RefreshSummaryUpgrades(v, row);
         RefreshSummaryDemolish(v, row);
     }
-
-    /// <summary>"DMG 1200   Taken 340": the running totals as the server counts them; "—" until it reports a taken.</summary>
-    internal static string DamageLine(long dealt, long? taken) =>
-        WarL("BastrelDmgDealt")
-        + dealt.ToString(CultureInfo.InvariantCulture)
-        + WarL("BastrelDmgTaken")
-        + (taken is { } value ? value.ToString(CultureInfo.InvariantCulture) : Unknown);
 
     private void FillSummaryFixedTexts(UnitView v, BastrelCatalogTable.Row? row)
     {
@@ -210,15 +204,9 @@ public sealed partial class BastrelBattlePage
             warSummarySkills!.Tooltip = BastrelClientRules.RichSkills(skills) ?? "";
         }
         (warSummaryId, warSummaryCatalogId) = (selectedUnitId, v.catalogId);
-        warSummaryName!.Text = row is not null ? RowDisplayName(v, row) : NameOf(v, null);
+        warSummaryName!.Text = row is not null ? RowDisplayName(v, row) : NameOf(v.typeId);
         SetArt(warSummaryIcon, row is not null ? WarBuildingArt(row, !v.IsBuilding) : SagaIcon("Bastrel"));
     }
-
-    /// <summary>A building by its building name; a unit by the name of what it is, unless the row leaves that out.</summary>
-    internal static string RowDisplayName(UnitView view, BastrelCatalogTable.Row row) =>
-        view.IsBuilding || string.IsNullOrEmpty(row.unitName) || row.unitName == "—"
-            ? BastrelCatalogLocalization.BuildingName(row.buildingName)
-            : BastrelCatalogLocalization.UnitName(row.unitName);
 
     private static void SetArt(Element? element, Texture? picture)
     {
@@ -238,7 +226,7 @@ public sealed partial class BastrelBattlePage
             SetArt(warSummaryTrainIcon, row is not null ? WarBuildingArt(row, false) : SagaIcon("Build"));
             SetText(
                 warSummaryTrainName,
-                row is not null ? BastrelCatalogLocalization.BuildingName(row.buildingName) : NameOf(v, null)
+                row is not null ? BastrelCatalogLocalization.BuildingName(row.buildingName) : NameOf(v.typeId)
             );
             SetText(warSummaryTrainCaption, WarL("BastrelUpgrading"));
             percent = UpgradePercent(v.upgradeVisualProgress);

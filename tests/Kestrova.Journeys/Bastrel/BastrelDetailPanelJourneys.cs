@@ -1,0 +1,52 @@
+using Kestrova.Bastrel.Battle;
+
+namespace Kestrova.Journeys.Bastrel;
+
+/// <summary>The unit detail panel describes the selected unit, also where the war table shows only its strips.</summary>
+public sealed class BastrelDetailPanelJourneys
+{
+    private static BastrelBattlePage Page => BastrelBattleJourneys.Page;
+
+    private static string[] Panel(int unitId)
+    {
+        var page = Page;
+        page.selectedUnitId = unitId;
+        page.detailFingerprint = -1;
+        Stage.Settle();
+        return
+        [
+            page.detailName!.Text,
+            page.detailStats!.Text,
+            page.detailDamage!.Text,
+            page.detailTrainBox!.Style.Display.ToString() ?? "",
+            page.detailDebuffRow!.ContentContainer.ChildCount + "/" + page.detailBuffRow!.ContentContainer.ChildCount,
+        ];
+    }
+
+    [Fact]
+    public async Task Units_without_a_catalogue_row_show_their_plain_figures_and_the_strips_hold_buffs_and_debuffs_apart()
+    {
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+            new([
+                BattleFrames.Envelope(BastrelBattlePopupJourneys.CatalogueWithEffects()),
+                BattleFrames.Envelope(BattleFrames.Battle(2)),
+            ])
+        );
+        // A barracks of mine with no row: no training box, no figures, and no damage taken reported yet.
+        Assert.Equal(["Melee Barracks (ours)", "", "DMG 0   Taken —", "None", "0/0"], await game.Read(() => Panel(5)));
+
+        // An enemy soldier with no row: its type's figures.
+        var foe = await game.Read(() => Page.views.Values.First(view => view.owner == 1 && view.typeId == 1).id);
+        Assert.Equal(["Melee (enemy)", "ATK 24   ASPD 1.3s   RNG 1"], (await game.Read(() => Panel(foe))).Take(2));
+
+        // The server's buffs of the selected tower: the debuff on one strip, the buff on the other; one that the
+        // catalogue does not know is left out.
+        await game.Do(() =>
+            BastrelBattleJourneys.Hand(BattleFrames.Envelope(BastrelBattlePopupJourneys.FocusOn(3, 0), 1050))
+        );
+        await game.Play(0.2f);
+        Assert.Equal("1/1", (await game.Read(() => Panel(3)))[4]);
+        // Buffs reported for another unit than the selected one leave the strips empty.
+        Assert.Equal("0/0", (await game.Read(() => Panel(4)))[4]);
+    }
+}
