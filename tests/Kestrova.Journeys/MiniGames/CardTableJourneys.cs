@@ -77,6 +77,10 @@ public sealed class CardTableJourneys
         Assert.True(
             result.LandlordWon == (result.Landlord == 0) ? await game.Sees("You win") : await game.Sees("You lose")
         );
+        // The landlord's row is marked in the player's language.
+        var rows = await game.Texts(".poker-result");
+        Assert.Single(rows, row => row.Contains("(Landlord)"));
+        Assert.DoesNotContain(rows, row => row.Contains("地主"));
 
         await game.Tap("Play Again");
         await Until(game, () => Table!.State is { Finished: false, Phase: "bidding" });

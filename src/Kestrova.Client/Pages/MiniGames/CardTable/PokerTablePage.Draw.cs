@@ -284,7 +284,9 @@ public sealed partial class PokerTablePage
             var row = Layer(panel, "poker-result-row");
             var seat = seats[index];
             var delta = result.Deltas is { } deltas && index < deltas.Length ? deltas[index] : 0;
-            var who = seat.Name + (seat.Role == 1 ? "(地主)" : "") + "  " + (delta >= 1 ? "+" : "") + delta;
+            // The landlord's mark is the table's own word for it, "(地主)" in Chinese and "(Landlord)" in English.
+            var mark = seat.Role == 1 ? "(" + L("PokerLandlord") + ")" : "";
+            var who = seat.Name + mark + "  " + (delta >= 1 ? "+" : "") + delta;
             Txt(row, who, "poker-result-who");
             var left = new List<int>(hands[index] ?? []);
             PokerCards.SortForDisplay(left);
