@@ -71,7 +71,13 @@ public static class BastrelMinimap
                 for (var i = 0; i < blips.Count; i++)
                     if (blips[i].sort == sort)
                         PaintBlip(pixels, blips[i]);
-        if (viewSize.X <= 0 || viewSize.Y <= 0)
+        PaintViewFrame(pixels, viewCenter, viewSize);
+    }
+
+    /// <summary>The one-pixel frame of the camera's view, top and bottom rows first; none unless both sizes are above 0.</summary>
+    public static void PaintViewFrame(Span<uint> pixels, Vector2 viewCenter, Vector2 viewSize)
+    {
+        if (pixels.Length != PixelWidth * PixelHeight || viewSize.X <= 0 || viewSize.Y <= 0)
             return;
         var (x0, x1) = (ToX(viewCenter.X - viewSize.X / 2), ToX(viewCenter.X + viewSize.X / 2));
         var (y0, y1) = (ToY(viewCenter.Y - viewSize.Y / 2), ToY(viewCenter.Y + viewSize.Y / 2));

@@ -4,25 +4,19 @@ namespace Kestrova.Bastrel.Battle;
 // soldiers the server lists and the frame of the camera's view. A tap on it moves the camera there.
 public sealed partial class BastrelBattlePage
 {
-    public const int MinimapPixelWidth = 352;
-    public const int MinimapPixelHeight = 34;
-    private const float MinimapInterval = 0.2f;
-
-    private static readonly Color MapGround = Rgba(28, 30, 26, 220);
-    private static readonly Color MapMidline = Rgba(70, 74, 66, 220);
-    private static readonly Color MapSoldierMine = Rgba(70, 160, 255, 255);
-    private static readonly Color MapSoldierTheirs = Rgba(255, 90, 70, 255);
-    private static readonly Color MapBuildingMine = Rgba(140, 200, 255, 255);
-    private static readonly Color MapBuildingTheirs = Rgba(255, 190, 140, 255);
-    private static readonly Color MapKeepMine = Rgba(190, 230, 255, 255);
-    private static readonly Color MapKeepTheirs = Rgba(255, 225, 190, 255);
-    private static readonly Color MapViewFrame = Rgba(255, 255, 255, 210);
+    public const int MinimapPixelWidth = BastrelMinimap.PixelWidth;
+    public const int MinimapPixelHeight = BastrelMinimap.PixelHeight;
+    private const float MinimapRedrawSeconds = 0.2f;
+    private const float MinimapFogFeatherCells = 26;
+    private static readonly (byte R, byte G, byte B) MinimapFog = (6, 9, 14);
 
     private Element? minimap;
     private Texture? minimapTexture;
-    private float minimapPaintedAt = -1;
-
-    private static Color Rgba(int r, int g, int b, int a) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+    internal uint[]? minimapPixels;
+    private readonly List<BastrelMinimap.Blip> minimapBlips = new(256);
+    private float minimapNextRedraw;
+    internal bool minimapDragging;
+    private Action<int, int, int>? minimapSoldierAction;
 
     private void BuildMinimap(Element root)
     {
@@ -33,11 +27,29 @@ public sealed partial class BastrelBattlePage
         };
         var picture = UiKit.Layer(minimap, "bastrel-minimap-picture");
         picture.Style.BackgroundImage = minimapTexture;
-        minimap.On<PointerDownEvent>(OnMinimapPointer);
+        // A press takes the pointer, so a drag that slides off the map's edge still steers the camera.
+        minimap.On<PointerDownEvent>(down =>
+        {
+            minimapDragging = true;
+            minimap.CapturePointer(down.PointerId);
+            OnMinimapPointer(down);
+        });
         minimap.On<PointerMoveEvent>(move =>
         {
-            if (move.IsPressed)
+            if (minimapDragging)
                 OnMinimapPointer(move);
+        });
+        minimap.On<PointerUpEvent>(up =>
+        {
+            minimapDragging = false;
+            minimap.ReleasePointer(up.PointerId);
+        });
+        minimap.On<PointerCaptureLostEvent>(_ => minimapDragging = false);
+        minimap.On<PointerCancelEvent>(_ => minimapDragging = false);
+        minimap.On<PointerLeaveEvent>(leave =>
+        {
+            if (!leave.IsPressed)
+                minimapDragging = false;
         });
     }
 
@@ -66,81 +78,126 @@ public sealed partial class BastrelBattlePage
         );
     }
 
+    /// <summary>Repaints the picture at most five times a second, also while the battle is paused.</summary>
     internal void RedrawMinimap()
     {
-        if (minimapTexture is null || Clock.RealTime - minimapPaintedAt < MinimapInterval)
+        if (minimapTexture is null || Clock.Time < minimapNextRedraw)
             return;
-        minimapPaintedAt = Clock.RealTime;
-        for (var y = 0; y < MinimapPixelHeight; y++)
-        for (var x = 0; x < MinimapPixelWidth; x++)
-            Plot(x, y, x == MinimapPixelWidth / 2 ? MapMidline : MapGround);
-        // Soldiers come from the server's packed list, which covers even those the opening fog hides.
-        for (var i = 1; i < minimapSoldiers.Length; i += 2)
-        {
-            var (gx, gy, team) = (minimapSoldiers[i - 1], minimapSoldiers[i] >> 1, minimapSoldiers[i] & 1);
-            if (team != myTeam && IsOpeningFogged(gx))
-                continue;
-            Dot(gx, gy, 1, team == myTeam ? MapSoldierMine : MapSoldierTheirs);
-        }
-        if (minimapSoldiers.Length < 2)
+        minimapNextRedraw = Clock.Time + MinimapRedrawSeconds;
+        minimapPixels ??= new uint[MinimapPixelWidth * MinimapPixelHeight];
+        minimapBlips.Clear();
+        minimapSoldierAction ??= AddSoldierBlip;
+        BastrelClientRules.DecodeMinimap(minimapSoldiers, minimapSoldierAction);
+        // The offline demo has no server to list its soldiers; its own views stand in.
+        if (fakeMode && minimapSoldiers.Length < 2)
             foreach (var view in views.Values)
-                if (!view.IsBuilding && (view.owner == myTeam || !IsOpeningFogged(view.fx)))
-                    Dot(view.fx, view.fy, 1, view.owner == myTeam ? MapSoldierMine : MapSoldierTheirs);
+                if (!view.IsBuilding)
+                    AddSoldierBlip((int)view.fx, (int)view.fy, view.owner);
+        var multiTeam = IsMultiTeamMatch;
         foreach (var view in views.Values)
         {
             if (!view.IsBuilding || (view.owner != myTeam && IsOpeningFogged(view.fx)))
                 continue;
-            var keep = view.typeId == 5;
-            var colour =
-                view.owner == myTeam ? (keep ? MapKeepMine : MapBuildingMine)
-                : keep ? MapKeepTheirs
-                : MapBuildingTheirs;
-            Dot(view.fx, view.fy, keep ? 3 : 2, colour);
+            var fortress = view.typeId == 5;
+            var colour = 0u;
+            if (multiTeam)
+            {
+                var slot = BastrelFactionColors.ResolveColorSlot(
+                    view.owner,
+                    view.seat,
+                    myTeam,
+                    mySeat,
+                    IsWatchMode,
+                    seatTeam
+                );
+                var (r, g, b, a) = BastrelFactionColors.MinimapColorOfSlot(slot, fortress);
+                colour = BastrelMinimap.Rgba(r, g, b, a);
+            }
+            var sort = fortress ? BastrelMinimap.Sort.Bastrel : BastrelMinimap.Sort.Building;
+            minimapBlips.Add(new(view.fx, view.fy, view.owner == myTeam, sort, colour));
         }
-        if (!OpeningFogActive)
-            PaintViewFrame();
-        minimapTexture.Apply();
+        var centre = new Vector2(BastrelCamera.PanX, BastrelCamera.PanZ);
+        var size = new Vector2(BastrelCamera.ViewWorldWidth(), BastrelCamera.ViewWorldDepth());
+        var fogged = OpeningFogActive;
+        BastrelMinimap.Paint(minimapPixels, minimapBlips, centre, fogged ? Vector2.Zero : size);
+        if (fogged)
+        {
+            PaintMinimapFog(minimapPixels);
+            BastrelMinimap.PaintViewFrame(minimapPixels, centre, size);
+        }
+        UploadMinimap(minimapPixels);
         minimap?.Repaint();
+    }
 
-        void Plot(int x, int y, Color colour)
-        {
-            if ((uint)x < MinimapPixelWidth && (uint)y < MinimapPixelHeight)
-                minimapTexture.SetPixel(x, MinimapPixelHeight - 1 - y, colour);
-        }
+    private void AddSoldierBlip(int gx, int gy, int owner)
+    {
+        if (owner != myTeam && IsOpeningFogged(gx))
+            return;
+        minimapBlips.Add(new(gx, gy, owner == myTeam, BastrelMinimap.Sort.Soldier));
+    }
 
-        void Dot(float fieldX, float fieldY, int radius, Color colour)
+    /// <summary>Darkens the enemy's half under a cloudy veil that thins out over 26 cells at the midline.</summary>
+    private void PaintMinimapFog(uint[] pixels)
+    {
+        for (var i = 0; i < MinimapPixelWidth; i++)
         {
-            var (cx, cy) = (
-                (int)(fieldX / BastrelGeo.FieldCells * MinimapPixelWidth),
-                (int)(fieldY / BastrelGeo.FieldDepthCells * MinimapPixelHeight)
-            );
-            for (var dy = -radius + 1; dy < radius; dy++)
-            for (var dx = -radius * 2 + 1; dx < radius * 2; dx++)
-                Plot(cx + dx, cy + dy, colour);
-        }
-
-        void PaintViewFrame()
-        {
-            var left = BastrelGeo
-                .WorldToField(new Vector3(BastrelCamera.PanX - BastrelCamera.ViewWorldWidth() / 2, 0, 0))
-                .X;
-            var right = BastrelGeo
-                .WorldToField(new Vector3(BastrelCamera.PanX + BastrelCamera.ViewWorldWidth() / 2, 0, 0))
-                .X;
-            var (x0, x1) = (
-                (int)(left / BastrelGeo.FieldCells * MinimapPixelWidth),
-                (int)(right / BastrelGeo.FieldCells * MinimapPixelWidth)
-            );
-            for (var x = x0; x <= x1; x++)
+            var fieldX = (i + 0.5f) / MinimapPixelWidth * BastrelGeo.FieldCells;
+            var d = OpeningFogDensityAt(fieldX, MinimapFogFeatherCells);
+            if (d <= 0.005f)
+                continue;
+            for (var j = 0; j < MinimapPixelHeight; j++)
             {
-                Plot(x, 0, MapViewFrame);
-                Plot(x, MinimapPixelHeight - 1, MapViewFrame);
-            }
-            for (var y = 0; y < MinimapPixelHeight; y++)
-            {
-                Plot(x0, y, MapViewFrame);
-                Plot(x1, y, MapViewFrame);
+                var n = Maths.Noise(fieldX * 0.35f + 2.3f, (j + 0.5f) / MinimapPixelHeight * 3.8f + 5.1f);
+                var h = Maths.Clamp01(d + (1 - d) * (n - 0.5f) * 0.18f) * 0.96f;
+                ref var pixel = ref pixels[j * MinimapPixelWidth + i];
+                pixel =
+                    Toward(pixel, 0, MinimapFog.R, h)
+                    | Toward(pixel, 8, MinimapFog.G, h)
+                    | Toward(pixel, 16, MinimapFog.B, h)
+                    | (pixel & 0xFF000000u);
             }
         }
+
+        static uint Toward(uint pixel, int shift, byte fog, float h)
+        {
+            float channel = (pixel >> shift) & 0xFF;
+            return (uint)MathF.Round(channel + (fog - channel) * h, MidpointRounding.ToEven) << shift;
+        }
+    }
+
+    /// <summary>How thick the opening fog lies at a point of the field, over a soft edge of the given width.</summary>
+    internal float OpeningFogDensityAt(float fieldX, float featherCells)
+    {
+        if (!OpeningFogActive)
+            return 0;
+        var d =
+            ForwardOf(myTeam) > 0
+                ? fieldX - (BastrelGeo.OriginCellX - featherCells / 2)
+                : featherCells / 2 + BastrelGeo.OriginCellX - fieldX;
+        if (d <= 0)
+            return 0;
+        var x = Maths.Clamp01(d / featherCells);
+        return x * x * (3 - 2 * x) * Maths.Clamp01((OpeningFogMillis - MatchMillisNow) / 2000f);
+    }
+
+    /// <summary>Writes the painter's rows, the first at the bottom, as the texture's premultiplied bytes.</summary>
+    private void UploadMinimap(uint[] pixels)
+    {
+        var bytes = minimapTexture!.Bytes;
+        for (var y = 0; y < MinimapPixelHeight; y++)
+        {
+            var row = (MinimapPixelHeight - 1 - y) * MinimapPixelWidth * 4;
+            for (var x = 0; x < MinimapPixelWidth; x++)
+            {
+                var pixel = pixels[y * MinimapPixelWidth + x];
+                var a = pixel >> 24;
+                var at = row + x * 4;
+                bytes[at] = (byte)(((pixel & 0xFF) * a + 127) / 255);
+                bytes[at + 1] = (byte)((((pixel >> 8) & 0xFF) * a + 127) / 255);
+                bytes[at + 2] = (byte)((((pixel >> 16) & 0xFF) * a + 127) / 255);
+                bytes[at + 3] = (byte)a;
+            }
+        }
+        minimapTexture.Apply();
     }
 }
