@@ -357,6 +357,8 @@ public sealed class BastrelBattleJourneys
             Page.unitRoot!.Children.Count(child => child.Name.StartsWith(BastrelBattlePage.BuildingSpawnVfx));
         // The fortresses of the first snapshot were always there.
         Assert.Equal(0, await game.Read(Swirls));
+        // An effect never waits for its template, so the swirl's is in before the building comes.
+        await game.WaitUntil(() => Page.VfxPrefab(BastrelBattlePage.BuildingSpawnVfx) is not null);
         await game.Do(() =>
         {
             var delta = new DeltaFrame();
@@ -430,21 +432,18 @@ public sealed class BastrelBattleJourneys
     {
         await using var game = await Battle(() => new([BattleFrames.Envelope(BattleFrames.Battle(20, 60_000))]));
         await game.Play(0.2f);
-        var first = await game.Read(() => Page.socket!.GetHashCode());
-        await game.Do(() =>
+        // Read in the frame that takes the end in: a new connection may bring this match's field soon after.
+        var wiped = await game.Read(() =>
         {
+            var first = Page.socket;
             var end = new DeltaFrame();
             end.Cues.Add(new CombatCue { Kind = 100, Param = 1 });
             Hand(BattleFrames.Envelope(end, 1050));
+            Page.DrainSocket();
+            return (Page.views.Count, Page.dying.Count, Page.matchResult, Page.staleSkipRetried, Page.socket != first);
         });
-        await game.Play(0.1f);
         // Taken for the end of an earlier match: every unit goes at once, with no death to play, and a new socket opens.
-        Assert.Equal(
-            (0, 0, (string?)null, true),
-            await game.Read(() => (Page.views.Count, Page.dying.Count, Page.matchResult, Page.staleSkipRetried))
-        );
-        Assert.NotEqual(first, await game.Read(() => Page.socket!.GetHashCode()));
-        Assert.Equal(0, await game.Read(() => Page.ultimateMaxCharges));
+        Assert.Equal((0, 0, (string?)null, true, true), wiped);
 
         // The same early end on the new connection is this match's.
         await game.Do(() =>

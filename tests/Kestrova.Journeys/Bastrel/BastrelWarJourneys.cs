@@ -328,18 +328,24 @@ public sealed class BastrelWarJourneys
         await PutBuildingsAway(game);
         // The bot's first barracks goes up in its half of the field.
         await PlayUntil(game, () => Page.views.Values.Any(view => view.owner != Page.MyTeam && view.typeId is 3 or 4));
+        // With the camera on the enemy's fortress, far from my half: the models drawn there that none of mine wear.
         static int EnemyDrawn()
         {
-            var foes = Page.views.Values.Where(view => view.owner != Page.MyTeam).ToList();
-            var barracks = foes.First(view => view.typeId is 3 or 4);
-            BastrelCamera.MoveTo(barracks.renderPos.X, barracks.renderPos.Z);
+            var keep = Page.views.Values.First(view => view.owner != Page.MyTeam && view.typeId == 5);
+            BastrelCamera.MoveTo(keep.renderPos.X, keep.renderPos.Z);
             BastrelCamera.Apply(Camera.Main);
-            return foes.Select(view => view.modelKey).Distinct().Sum(Page.InstancesOf);
+            var mine = Page.views.Values.Where(view => view.owner == Page.MyTeam).Select(view => view.modelKey);
+            return Page
+                .views.Values.Where(view => view.owner != Page.MyTeam)
+                .Select(view => view.modelKey)
+                .Except(mine)
+                .Sum(Page.InstancesOf);
         }
         await game.Do(() => EnemyDrawn());
         await game.Play(0.1f);
-        Assert.True(await game.Read(() => Page.MatchMillisNow < BastrelBattlePage.OpeningFogMillis));
-        Assert.Equal(0, await game.Read(EnemyDrawn));
+        var (clock, drawn) = await game.Read(() => (Page.MatchMillisNow, EnemyDrawn()));
+        Assert.True(clock < BastrelBattlePage.OpeningFogMillis, $"the fog was gone at {clock} ms");
+        Assert.Equal(0, drawn);
         await game.Picture("bastrel-war-fog");
 
         await PlayUntil(game, () => Page.MatchMillisNow > BastrelBattlePage.OpeningFogMillis + 500, 180);
