@@ -139,7 +139,8 @@ public sealed class BastrelSettingsPopupPage : PopupPage
         Segments(
             row,
             ["中文", "English"],
-            current == "en" ? 1 : 0,
+            // A language that this edition does not offer, chosen in the main game, selects neither.
+            Array.IndexOf(codes, current),
             i =>
             {
                 if (codes[i] == CurrentLanguageCode())

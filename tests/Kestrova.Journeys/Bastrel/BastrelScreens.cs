@@ -1,9 +1,12 @@
+using System.Collections;
+using System.Reflection;
 using Kestrova.Bastrel.Pages;
 using Kestrova.Journeys.Bastrel;
+using Kestrova.LocalServer.Players;
 
 namespace Kestrova.Journeys;
 
-/// <summary>The Bastrel lobby and its popups, for a player with some standing on the ladder.</summary>
+/// <summary>The Bastrel lobby and its popups, for a player with some standing on the ladder and a few wars behind.</summary>
 public static class BastrelScreens
 {
     public static ScreenSet Set { get; } =
@@ -11,8 +14,13 @@ public static class BastrelScreens
             "Bastrel",
             typeof(BastrelWelcomePage).Namespace!,
             BastrelEdition.SignedIn.With(player =>
-                BastrelEdition.SetStanding(player, 1320, 1410, 26, 15, 64, 35, 48_650)
-            ),
+            {
+                BastrelEdition.SetStanding(player, 1320, 1410, 26, 15, 64, 35, 48_650);
+                Played(player, true, true, 754_000, 48_210, 30_115, 120, 15, "2026-12-28 21:14:05");
+                Played(player, false, true, 1_102_000, 39_870, 52_400, 70, -12, "2026-12-28 20:31:47");
+                Played(player, true, false, 488_000, 27_300, 9_850, 100, 0, "2026-12-27 18:02:11");
+                Played(player, true, true, 921_000, 55_640, 41_020, 120, 14, "2026-12-27 17:40:29");
+            }),
             [
                 ScreenRow.By<BastrelWelcomePage>(async game =>
                 {
@@ -44,4 +52,39 @@ public static class BastrelScreens
                 ScreenRow.Of<BastrelResultPopupPage>(BastrelPopupData.FillResult),
             ]
         );
+
+    /// <summary>Puts one finished war at the end of the player's record, through the server's own record type.</summary>
+    private static void Played(
+        Player player,
+        bool won,
+        bool ranked,
+        long matchMillis,
+        long dealt,
+        long taken,
+        int gold,
+        int lpDelta,
+        string playedAt
+    )
+    {
+        var assembly = typeof(GameServer).Assembly;
+        var standingType = assembly.GetType("Kestrova.LocalServer.Editions.Bastrel.BastrelStanding", true)!;
+        var playedType = assembly.GetType("Kestrova.LocalServer.Editions.Bastrel.BastrelPlayed", true)!;
+        var standing = typeof(Player)
+            .GetMethod(nameof(Player.State))!
+            .MakeGenericMethod(standingType)
+            .Invoke(player, [""])!;
+        var played = Activator.CreateInstance(playedType, nonPublic: true)!;
+        void Set(string name, object value) =>
+            playedType.GetProperty(name, BindingFlags.Public | BindingFlags.Instance)!.SetValue(played, value);
+        Set("MatchId", "war-" + matchMillis);
+        Set("IsWinner", won);
+        Set("IsPvp", ranked);
+        Set("MatchMillis", matchMillis);
+        Set("DamageDealt", dealt);
+        Set("DamageTaken", taken);
+        Set("GoldAwarded", gold);
+        Set("LpDelta", lpDelta);
+        Set("PlayedAt", playedAt);
+        ((IList)standingType.GetProperty("Recent")!.GetValue(standing)!).Add(played);
+    }
 }

@@ -131,6 +131,36 @@ public class ScreenLanguageJourneys
         Assert.Equal(cards, await game.Count(".hc-small-card >> .hc-arrow"));
     }
 
+    /// <summary>
+    /// The landscape editions offer Chinese and English; a player who chose another language in the main game sees
+    /// neither selected in their settings, and English is one tap away.
+    /// </summary>
+    [Theory]
+    [InlineData("Skelvane", "SkelvaneSettingsPopupPage", ".kv-st-seg-on")]
+    [InlineData("Bastrel", "BastrelSettingsPopupPage", ".st2-seg-on")]
+    public async Task An_edition_s_settings_select_no_language_that_it_does_not_offer(
+        string name,
+        string popup,
+        string selected
+    )
+    {
+        var set = ScreenSet.All.Single(set => set.Name == name);
+        await using var game = await Game.Start(
+            set.Save.WithClient(() => Preferences.SetString(SettingsManager.LanguageKey, "es"))
+        );
+        await set.Rows[0].Show(game);
+        await set.Rows.Single(row => row.Page.Name == popup).Show(game);
+        await game.Play(0.5f);
+        var on = await game.Texts(selected);
+        Assert.NotEmpty(on);
+        Assert.DoesNotContain("中文", on);
+        Assert.DoesNotContain("English", on);
+
+        await game.Tap("English");
+        await game.WaitUntil(() => Statik.languageHandler!.GetType() == typeof(ENLanguageHandler));
+        await game.WaitFor(selected + " >> English");
+    }
+
     [Theory]
     [MemberData(nameof(Codes))]
     public async Task A_hero_s_talents_and_skills_read_in_their_own_language(string code)

@@ -96,7 +96,8 @@ public sealed class SkelvaneSettingsPopupPage : SkelvanePopupPage
         Segments(
             Row(general, "Language"),
             [.. Languages.Select(language => language.Text)],
-            current == "en" ? 1 : 0,
+            // A language that this edition does not offer, chosen in the main game, selects neither.
+            Array.FindIndex(Languages, language => language.Code == current),
             index =>
             {
                 var code = Languages[index].Code;
