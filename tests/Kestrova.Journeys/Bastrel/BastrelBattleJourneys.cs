@@ -428,6 +428,27 @@ public sealed class BastrelBattleJourneys
     }
 
     [Fact]
+    public async Task Frames_are_taken_in_order_in_one_step_and_a_broken_one_is_told_and_passed_over()
+    {
+        await using var game = await Battle(() => new([BattleFrames.Envelope(BattleFrames.Battle(2, 60_000))]));
+        game.Tolerate("bastrel: 收到坏包");
+        var applied = await game.Read(() =>
+        {
+            var (snapshots, deltas) = (Page.snapshotCount, Page.deltaCount);
+            Hand(BattleFrames.Envelope(new DeltaFrame { Gold0 = 101 }, 1050));
+            Hand([0xFF, 0xFF, 0xFF]);
+            var field = BattleFrames.Battle(2, 61_000, gold: 202);
+            Hand(BattleFrames.Envelope(field, 1100));
+            Hand(BattleFrames.Envelope(new DeltaFrame { Gold0 = 303 }, 1150));
+            Page.DrainSocket();
+            return (Page.snapshotCount - snapshots, Page.deltaCount - deltas, Page.myGold, Page.QueuedFrames!.Count);
+        });
+        // Both deltas and the snapshot between them in one step, the last one's gold standing.
+        Assert.Equal((1, 2, 303, 0), applied);
+        Assert.Equal(1, await game.Read(() => Stage.LogLines.Count(line => line.Contains("bastrel: 收到坏包"))));
+    }
+
+    [Fact]
     public async Task A_result_in_the_first_delta_wipes_the_field_and_connects_again_once()
     {
         await using var game = await Battle(() => new([BattleFrames.Envelope(BattleFrames.Battle(20, 60_000))]));
