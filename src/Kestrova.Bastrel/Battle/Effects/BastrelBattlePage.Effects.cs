@@ -80,7 +80,8 @@ public sealed partial class BastrelBattlePage
     private void DrawEffects()
     {
         RenderSegments();
-        if (corpseBatch is null)
+        // The batch lives as long as the unit root: a wipe of the field keeps it, a new battle makes it again.
+        if (!corpseBatch.IsAlive())
             return;
         Clear(corpseBatch);
         var now = EffectiveBattleTime;
@@ -117,7 +118,6 @@ public sealed partial class BastrelBattlePage
         ClearSpellShots();
         ClearSpellPulses();
         ClearSegments();
-        corpseBatch = null;
         ultimateFlashAt = -10;
         ClearFloatingTexts();
     }
