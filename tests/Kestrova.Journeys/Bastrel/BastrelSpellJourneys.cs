@@ -118,6 +118,7 @@ public sealed class BastrelSpellJourneys
         // The first arrow has landed, and its ring spreads over the area.
         await game.Play(0.2f);
         Assert.Equal(1, await game.Read(() => Page.LiveSpellPulses));
+        await game.Picture("bastrel-battle-spell-ring");
         await game.Play(0.25f);
         Assert.Equal(0, await game.Read(() => Page.LiveSpellShots));
         // The arrows land as the captain's own hit effect.
