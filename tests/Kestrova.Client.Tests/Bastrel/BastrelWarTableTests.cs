@@ -114,6 +114,18 @@ public sealed class BastrelWarTableTests : ClientStateTest
     }
 
     [Theory]
+    [InlineData(0, 0, 1, true)]
+    [InlineData(0.55f, 0.45f, 0.75f, true)]
+    [InlineData(1.1f, 0.9f, 0, false)]
+    public void A_bounty_text_rises_and_fades_over_its_second(float age, float rise, float opacity, bool shown)
+    {
+        var look = BastrelBattlePage.BountyLook(age);
+        Assert.Equal(rise, look.Rise, 4);
+        Assert.Equal(opacity, look.Opacity, 4);
+        Assert.Equal(shown, look.Shown);
+    }
+
+    [Theory]
     [InlineData(true, 12, "Defend 12/50")]
     [InlineData(true, 0, "Defend")]
     [InlineData(false, 12, "Defend")]

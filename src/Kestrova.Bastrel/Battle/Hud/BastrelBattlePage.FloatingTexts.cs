@@ -37,25 +37,33 @@ public sealed partial class BastrelBattlePage
 
     private void TickBountyTexts()
     {
-        if (textLayer?.Panel is not { } panel || Camera.Main is not { } camera)
+        if (textLayer?.Panel is not { } panel)
             return;
+        var camera = Camera.Main;
         var origin = textLayer.WorldBounds.Position;
         for (var i = 0; i < BountyPoolSize; i++)
         {
             if (bountyLabels[i] is not { } label || label.Style.Display == Display.None)
                 continue;
-            var age = EffectiveBattleTime - bountyBorn[i];
-            if (age > BountySeconds)
+            var (rise, opacity, shown) = BountyLook(EffectiveBattleTime - bountyBorn[i]);
+            var screen = camera?.WorldToScreen(bountyAt[i] + new Vector3(0, rise, 0)) ?? default;
+            // A text whose spot went behind the camera is done with, as is every text when there is no camera.
+            if (!shown || camera is null || screen.Z < 0)
             {
                 label.Style.Display = Display.None;
                 continue;
             }
-            var point =
-                panel.ScreenToPanel(camera.WorldToScreen(bountyAt[i] + new Vector3(0, 0.6f + age * 0.7f, 0)).XY)
-                - origin;
-            (label.Style.Left, label.Style.Top) = (point.X, point.Y);
-            label.Style.Opacity = 1 - Maths.Clamp01((age - BountySeconds * 0.6f) / (BountySeconds * 0.4f));
+            var point = panel.ScreenToPanel(screen.XY) - origin;
+            (label.Style.Left, label.Style.Top) = (point.X - 24, point.Y - 16);
+            label.Style.Opacity = opacity;
         }
+    }
+
+    /// <summary>A bounty text rises 0.9 units over its 1.1 s and fades as the square of its age.</summary>
+    internal static (float Rise, float Opacity, bool Shown) BountyLook(float age)
+    {
+        var t = age / BountySeconds;
+        return (0.9f * t, 1 - t * t, t < 1);
     }
 
     private void ShiftFloatingTexts(float seconds)

@@ -23,10 +23,11 @@ public sealed partial class BastrelBattlePage
         RebuildMercButtons();
         (hudFingerprint, commandFingerprint, supportFingerprint) = (-1, -1, -1);
         (detailFingerprint, detailBuffFingerprint) = (-1, -1);
-        (warSummaryId, warSummaryCatalogId) = (-1, -1);
+        (warSummaryId, warSummaryCatalogId, warUpgradeCostCatalog) = (-1, -1, -1);
         PopulateWarRulesModal();
         RefreshCommandBar();
         RefreshSupport();
         RefreshWarTable();
+        RefreshDetailPanel();
     }
 }
