@@ -165,21 +165,6 @@ public sealed partial class BastrelBattlePage
         }
     }
 
-    /// <summary>How thick the opening fog lies at a point of the field, over a soft edge of the given width.</summary>
-    internal float OpeningFogDensityAt(float fieldX, float featherCells)
-    {
-        if (!OpeningFogActive)
-            return 0;
-        var d =
-            ForwardOf(myTeam) > 0
-                ? fieldX - (BastrelGeo.OriginCellX - featherCells / 2)
-                : featherCells / 2 + BastrelGeo.OriginCellX - fieldX;
-        if (d <= 0)
-            return 0;
-        var x = Maths.Clamp01(d / featherCells);
-        return x * x * (3 - 2 * x) * Maths.Clamp01((OpeningFogMillis - MatchMillisNow) / 2000f);
-    }
-
     /// <summary>Writes the painter's rows, the first at the bottom, as the texture's premultiplied bytes.</summary>
     private void UploadMinimap(uint[] pixels)
     {

@@ -16,6 +16,24 @@ public sealed partial class BastrelBattlePage
     internal bool IsOpeningFogged(float fieldX) =>
         OpeningFogActive && (ForwardOf(myTeam) > 0 ? fieldX >= 87.8f : fieldX <= 87.2f);
 
+    /// <summary>1 until two seconds before the fog lifts, then falling to 0 as it goes.</summary>
+    internal float OpeningFogFade => OpeningFogActive ? Maths.Clamp01((OpeningFogMillis - MatchMillisNow) / 2000f) : 0;
+
+    /// <summary>How thick the opening fog lies at a point of the field, over a soft edge of the given width.</summary>
+    internal float OpeningFogDensityAt(float fieldX, float featherCells)
+    {
+        if (!OpeningFogActive)
+            return 0;
+        var d =
+            ForwardOf(myTeam) > 0
+                ? fieldX - (BastrelGeo.OriginCellX - featherCells / 2)
+                : featherCells / 2 + BastrelGeo.OriginCellX - fieldX;
+        if (d <= 0)
+            return 0;
+        var x = Maths.Clamp01(d / featherCells);
+        return x * x * (3 - 2 * x) * OpeningFogFade;
+    }
+
     private void UpdateOpeningFog()
     {
         var active = OpeningFogActive;
