@@ -353,6 +353,8 @@ public sealed class BastrelBattleJourneys
     public async Task A_building_placed_in_battle_rises_in_a_swirl_and_an_upgraded_one_is_ringed_in_gold()
     {
         await using var game = await Battle(() => new([BattleFrames.Envelope(BattleFrames.Battle(0, 60_000))]));
+        // The handed frames alone make this battle: its socket is not replaced by one that brings the server's war.
+        await game.Do(() => Page.openedAt = float.MaxValue);
         static int Swirls() =>
             Page.unitRoot!.Children.Count(child => child.Name.StartsWith(BastrelBattlePage.BuildingSpawnVfx));
         // The fortresses of the first snapshot were always there.

@@ -111,7 +111,15 @@ public sealed class BastrelConnectionJourneys
             () => battle().matchResult == "BastrelWarInterrupted" || battle().warLostNotices > 0,
             60
         );
-        Assert.True(await game.Sees("~stopped before this war ended") || await game.Sees("~could not keep your war"));
+        // The words come with a toast or the result popup, which may still be on their way in.
+        var told = false;
+        for (var frame = 0; frame < 30 && !told; frame++)
+        {
+            told = await game.Sees("~stopped before this war ended") || await game.Sees("~could not keep your war");
+            if (!told)
+                await game.Play(0.1f);
+        }
+        Assert.True(told);
         Assert.False(await game.Sees("Draw"));
         await game.Play(1);
         await game.Picture("bastrel-war-interrupted");

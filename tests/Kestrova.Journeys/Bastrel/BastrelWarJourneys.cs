@@ -323,8 +323,8 @@ public sealed class BastrelWarJourneys
     [Fact]
     public async Task No_enemy_is_seen_in_its_half_for_the_first_ninety_seconds_and_then_all_of_it()
     {
-        await using var game = await Game.Start(Saves.SignedIn with { MatchSpeed = 8 });
-        await BastrelEdition.OpenWar(game, "");
+        // At the war's own pace: a hurried war could be over before the page's ninety seconds have passed.
+        await using var game = await War();
         await PutBuildingsAway(game);
         // The bot's first barracks goes up in its half of the field.
         await PlayUntil(game, () => Page.views.Values.Any(view => view.owner != Page.MyTeam && view.typeId is 3 or 4));
