@@ -46,8 +46,9 @@ public sealed partial class BastrelBattlePage
         attacker.targetId = (int)cue.TargetId;
         if (cue.Amount != 0)
             attacker.lastHitDamage = (int)cue.Amount;
+        // The server releases this shot itself: nothing of the page's own is left waiting for the swing.
         if (cue.ReleaseDriven)
-            attacker.shotPending = false;
+            (attacker.shotPending, attacker.swingReleaseAt) = (false, 0);
         if (cue.ReleaseDriven || cue.AuthoritativeProjectile)
             return;
         var now = EffectiveBattleTime;
