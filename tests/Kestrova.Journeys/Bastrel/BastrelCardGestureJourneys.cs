@@ -4,8 +4,8 @@ using Kestrova.Engine.Rendering;
 
 namespace Kestrova.Journeys.Bastrel;
 
-/// <summary>The building cards under a real pointer: a drag carries the building, a still hold picks it up, and the
-/// wheel zooms only so far.</summary>
+/// <summary>The building cards under a real pointer: a drag carries the building, a still hold picks it up, a second
+/// finger pans the view meanwhile, and the wheel zooms only so far.</summary>
 public sealed class BastrelCardGestureJourneys
 {
     private static BastrelBattlePage Page => (BastrelBattlePage)Stage.CurrentPage!;
@@ -70,7 +70,7 @@ public sealed class BastrelCardGestureJourneys
     }
 
     [Fact]
-    public async Task A_still_hold_picks_the_building_up_and_a_short_press_taps()
+    public async Task A_still_hold_picks_the_building_up_a_second_finger_pans_and_a_short_press_taps()
     {
         await using var game = await WarWithPicker();
         var (heldEarly, held, moved, fromCard) = await game.Read(() =>
@@ -87,6 +87,26 @@ public sealed class BastrelCardGestureJourneys
         Assert.False(moved);
         Assert.True(fromCard);
 
+        // A second finger on the field, once the picker has gone, moves the view two and a half times as far as it
+        // goes and leaves the building where the first finger holds it.
+        var (panned, ghostStill) = await game.Read(() =>
+        {
+            Stage.Host.Run(0.3f);
+            var (x, ghost) = (BastrelCamera.PanX, Page.GhostAt);
+            // The view starts at my end of the field, so the finger pulls it towards the middle.
+            var toward = Page.MyTeam == 0 ? -60 : 60;
+            var second = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
+            Hands.Finger(InputKind.PointerDown, second, 1);
+            Stage.Settle();
+            Hands.Finger(InputKind.PointerMove, second + new Vector2(toward, 0), 1);
+            Stage.Settle();
+            Hands.Finger(InputKind.PointerUp, second + new Vector2(toward, 0), 1);
+            Stage.Settle();
+            var expected = -toward * BastrelCamera.WorldPerPixelX() * BastrelBattlePage.DragPanFactor;
+            return (BastrelCamera.PanX - x - expected, Page.GhostAt == ghost);
+        });
+        Assert.True(MathF.Abs(panned) < 0.05f, $"the view panned {panned} off what the finger asked");
+        Assert.True(ghostStill);
         await game.Read(() =>
         {
             Hands.Finger(InputKind.PointerUp, ReadyCard(), 0);
