@@ -111,7 +111,14 @@ click 495 489
 play war
 quit
 
-# Marovex: a match against bots, to its first round on the board.
+# Marovex: Solo Practice, buy the first piece of the shop, put it on the board, press Ready and watch its first fight.
 start marovex portrait MarovexWelcomePage
+tap_until "the practice match" MarovexPreparePage 398 931
+sleep 2
+for point in "60 950" "80 788" "270 600" "480 1049"; do
+  click $point
+  sleep 0.5
+done
+play round
 quit
 echo "window-editions: passed"
