@@ -1,4 +1,6 @@
+using System.Numerics;
 using Kestrova.Client.Pages.Explore;
+using Kestrova.Engine;
 using Kestrova.Engine.Rendering;
 
 namespace Kestrova.Client.Tests.Explore;
@@ -28,5 +30,39 @@ public class MaterialPoolTests
         Assert.NotSame(copy, again);
         Assert.Equal(1 + 0.25f * (0.80f - 1), again.Color.R, 4);
         ExplorePage.CurrentScriptIndex = 0;
+    }
+
+    [Fact]
+    public void A_switch_of_biome_takes_the_shown_pages_fading_props_with_the_pools()
+    {
+        ExplorePage.CurrentTheme = ExplorePage.ExploreTheme.ForestRuins;
+        ExplorePage.CurrentScriptIndex = 0;
+        ExplorePage.EnsureMaterials();
+        var page = new ExplorePage();
+        var before = ExplorePage.activeExploreInstance;
+        ExplorePage.activeExploreInstance = page;
+        try
+        {
+            var source = Material.Toon(Color.White);
+            var renderer = new MeshRenderer { SharedMaterial = ExplorePage.GetOrCreateRuntimeMaterial(source) };
+            new SceneObject("Pine").Add(renderer);
+            page.RegisterOccluderRenderer(renderer, new Bounds(Vector3.Zero, Vector3.One), null, 0);
+            var fade = ExplorePage.EnsureFadeTemplateMaterial(renderer.SharedMaterial)!;
+            page.occluders[0].fadeMat = fade.Copy();
+
+            ExplorePage.EnsureMaterials();
+            Assert.Single(page.occluders);
+
+            ExplorePage.CurrentTheme = ExplorePage.ExploreTheme.SnowForest;
+            ExplorePage.EnsureMaterials();
+            Assert.Empty(page.occluders);
+            Assert.False(fade.IsAlive());
+            Assert.NotSame(fade, ExplorePage.EnsureFadeTemplateMaterial(renderer.SharedMaterial));
+        }
+        finally
+        {
+            ExplorePage.activeExploreInstance = before;
+            ExplorePage.CurrentTheme = ExplorePage.ExploreTheme.ForestRuins;
+        }
     }
 }

@@ -48,7 +48,13 @@ public sealed partial class ExplorePage
     public static void EnsureMaterials()
     {
         if (lastBuiltRuntimeMatScript != SafeScriptIndex || lastBuiltRuntimeMatSnow != IsSnowTheme)
-            ClearMaterialPools();
+        {
+            // The shown page's fading props hold copies of the pooled materials: they go with the pools.
+            if (activeExploreInstance is { } page)
+                page.ClearRuntimeMaterialPools();
+            else
+                ClearMaterialPools();
+        }
         lastBuiltRuntimeMatScript = SafeScriptIndex;
         lastBuiltRuntimeMatSnow = IsSnowTheme;
         LoadExploreTextures();
