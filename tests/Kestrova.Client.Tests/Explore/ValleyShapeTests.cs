@@ -128,4 +128,22 @@ public class ValleyShapeTests
     [InlineData(30, 0, 1080, 30)]
     public void A_label_near_the_edge_slides_in_to_stay_whole(float x, float width, float screen, float centre) =>
         Assert.Equal(centre, ExplorePage.ClampBadgeX(x, width, screen), 3);
+
+    [Theory]
+    [InlineData(0.3, 0.5, true, "ExpHqFern", 1.15f)]
+    [InlineData(0.7, 0.5, true, "ExpHqFernBig", 1.925f)]
+    [InlineData(0.3, 0.5, false, "ExpGrassD", 0.9f)]
+    [InlineData(0.6, 0, false, "ExpGrassE", 0.68f)]
+    public void A_bank_plant_is_a_fern_where_ferns_are_loaded_and_a_grass_tuft_without(
+        double kind,
+        double size,
+        bool fern,
+        string key,
+        float expected
+    )
+    {
+        var plant = ExplorePage.BankPlant(kind, size, fern);
+        Assert.Equal(key, plant.Key);
+        Assert.Equal(expected, plant.Size, 4);
+    }
 }

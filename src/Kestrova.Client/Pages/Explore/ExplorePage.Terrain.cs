@@ -64,15 +64,17 @@ public sealed partial class ExplorePage
         );
 
         if (!IsSnowTheme && TrySpawnModel("ExpCustomArchBridge", group, new Vector3(BRIDGE_X, 0, STREAM_Z)) is { } arch)
-            arch.Name = "ArchWoodenBridge";
-        else if (
-            IsSnowTheme && TrySpawnModel("CuteSnowBridge1", group, new Vector3(BRIDGE_X, 0, STREAM_Z)) is { } snowBridge
-        )
         {
-            snowBridge.Name = "CuteWoodenBridge";
-            snowBridge.LocalScale = new Vector3(0.95f, 0.45f, 0.85f);
-            var top = RenderBounds(snowBridge).Max.Y;
-            snowBridge.Position += new Vector3(0, 0.62f - top, 0);
+            arch.Name = "ArchWoodenBridge";
+            ApplyRuntimeHierarchyMaterials(arch, disableSpecular: true);
+        }
+        else if (TrySpawnModel("CuteSnowBridge1", group, new Vector3(BRIDGE_X, 0, STREAM_Z)) is { } cute)
+        {
+            cute.Name = "CuteWoodenBridge";
+            cute.LocalScale = new Vector3(0.95f, 0.45f, 0.85f);
+            var top = RenderBounds(cute).Max.Y;
+            cute.Position += new Vector3(0, 0.62f - top, 0);
+            ApplyRuntimeHierarchyMaterials(cute, disableSpecular: true);
         }
         else
             BuildPlankBridge(group);
@@ -159,6 +161,7 @@ public sealed partial class ExplorePage
         SpawnEnv("CrystalPiece", new Vector3(-1.8f, 0, -2.35f), 120, 0.9f, 0.05f, 0);
 
         var random = new ValleyRandom(GetDailySeed() ^ 0x4D157);
+        var fern = HasEnv("ExpHqFern");
         for (var u = -31.5f; u <= 31.5f; u += 3.2f)
         {
             if (MathF.Abs(u + 5.5f) < 3.6f || MathF.Abs(u - 8.5f) < 3.3f || (u >= -2.9f && u <= 4.1f))
@@ -186,17 +189,23 @@ public sealed partial class ExplorePage
                 }
                 else
                 {
-                    var r4 = random.NextDouble();
-                    (key, itemSize) =
-                        r4 < 0.65
-                            ? ("ExpHqFern", (float)(0.95 + 0.4 * random.NextDouble()))
-                            : ("ExpHqFernBig", (float)(1.65 + 0.55 * random.NextDouble()));
+                    (key, itemSize) = BankPlant(random.NextDouble(), random.NextDouble(), fern);
                     itemSink = 0.02f;
                 }
                 SpawnEnv(key, new Vector3(x, 0, z), (float)(random.NextDouble() * 360), itemSize, itemSink, 0);
             }
         }
     }
+
+    /// <summary>A plant of the forest banks from its two draws: ferns where they are loaded, else grass tufts.</summary>
+    internal static (string Key, float Size) BankPlant(double kind, double size, bool fern) =>
+        fern
+            ? kind < 0.65
+                ? ("ExpHqFern", (float)(0.95 + 0.4 * size))
+                : ("ExpHqFernBig", (float)(1.65 + 0.55 * size))
+            : kind < 0.52
+                ? ("ExpGrassD", (float)(0.68 + 0.44 * size))
+                : ("ExpGrassE", (float)(0.68 + 0.44 * size));
 
     private (string Key, float Size, float Sink) BankRockKind() =>
         IsSnowTheme ? ("CuteSnowRockCluster1", 1.12f, 0.12f)
