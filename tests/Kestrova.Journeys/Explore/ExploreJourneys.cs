@@ -583,18 +583,25 @@ public sealed class ExploreJourneys
                 Camera.Main!.Owner.Position = page.player.Position + ExplorePage.CAM_OFFSET;
                 var terrain = Kestrova.Engine.Scene.Find(ExplorePage.TerrainRootName)!;
                 var braziers = terrain.Children.Where(child => child.Name == "BrazierPedestal").ToList();
+                var crossing = terrain.Find("StreamAndBridge")?.Find(bridge);
+                var pieces = crossing?.GetAllInChildren<Renderer>(includeInactive: true).ToList() ?? [];
                 return new[]
                 {
                     braziers.Count,
                     braziers.Count(brazier =>
                         brazier.GetAllInChildren<Kestrova.Engine.Particles.ParticleEmitter>().Any()
                     ),
-                    terrain.Find("StreamAndBridge")?.Find(bridge) is null ? 0 : 1,
+                    crossing is null ? 0 : 1,
+                    pieces.Count,
+                    pieces.Count(piece => ExplorePage.IsOwnedRuntimeMaterial(piece.SharedMaterial)),
                 };
             });
             Assert.True(dressed[0] >= 10, $"{dressed[0]} braziers");
             Assert.Equal(dressed[0], dressed[1]);
             Assert.Equal(1, dressed[2]);
+            // The bridge model wears the valley's own copies of its materials, as every prop does.
+            Assert.True(dressed[3] > 0);
+            Assert.Equal(dressed[3], dressed[4]);
             await game.Play(1);
             await game.Picture($"explore-bridge-{(snow ? "snow" : "forest")}");
         }
