@@ -2,6 +2,7 @@ using Kestrova.Bastrel.Pages;
 using Kestrova.Client.Battle;
 using Kestrova.Client.Pages.Developer;
 using Kestrova.Client.Pages.Economy;
+using Kestrova.Client.Pages.Home;
 using Kestrova.Client.Pages.Settings;
 using Kestrova.Journeys.Battle;
 using Kestrova.LocalServer.Telemetry;
@@ -324,5 +325,27 @@ public sealed class TestPageEffectJourneys
         await game.Play(2);
 
         Assert.Equal(nameof(TestPage), await game.Read(() => Stage.CurrentPage?.GetType().Name));
+    }
+
+    /// <summary>
+    /// The point hint stays until its spot is tapped; a player who leaves by Back takes it away with the page, and the
+    /// next page can be tapped.
+    /// </summary>
+    [Fact]
+    public async Task The_point_hint_goes_with_its_page()
+    {
+        await using var game = await Game.Start(Saves.Developer);
+        await game.Open<TestPage>();
+        await game.Tap("subHintBtn");
+        await game.Play(1);
+        Assert.True(await game.Read(() => SingletonComponent.uicenter.HasActiveHintOverlay()));
+
+        await game.Back();
+        await game.WaitFor<HomePage>();
+        await game.Play(1);
+
+        Assert.False(await game.Read(() => SingletonComponent.uicenter.HasActiveHintOverlay()));
+        await game.Tap(".hc-top-gear");
+        await game.WaitFor<SettingsPage>();
     }
 }

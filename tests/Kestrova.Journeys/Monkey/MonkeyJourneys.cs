@@ -108,10 +108,12 @@ public class MonkeyJourneys(ITestOutputHelper output)
                 else if (random.Next(KillEvery) == 0)
                     await StartAgain(game, crash: true, trail, ++kills);
 
-                // A player who has wandered out of the mode under test is led back in after a few steps.
+                // A player who has wandered out of the mode under test is led back in after a few steps, from a
+                // fresh start, as whatever popup they left open would cover the way in.
                 away = move.IsAway || move.HasQuit ? away + 1 : 0;
                 if (away > StepsAway)
                 {
+                    await StartAgain(game, crash: false, trail);
                     await edition.Arrive(game, seed);
                     trail.Enqueue($"{step}: back into the {edition.Name}");
                     away = 0;

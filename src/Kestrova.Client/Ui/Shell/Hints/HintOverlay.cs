@@ -9,7 +9,7 @@ internal abstract class HintOverlay : Element
     public const string MarkerClass = "transparent-overlay";
 
     private const int MostFramesToWait = 30;
-    private const long FollowMilliseconds = 16;
+    internal const long FollowMilliseconds = 16;
 
     private readonly UICenter center;
     private readonly Element? hitArea;
@@ -97,16 +97,18 @@ internal abstract class HintOverlay : Element
     private Element? FindTarget() =>
         Target.Panel is not null ? Target : VisibleNamesake() ?? Namesakes().FirstOrDefault();
 
-    private bool IsTargetDisplayed()
+    /// <summary>Whether the element is on a panel and shown. A kept-alive page is hidden as a whole, so the ancestors count too.</summary>
+    internal static bool IsDisplayed(Element target)
     {
-        // A kept-alive page is hidden as a whole, so the ancestors count too.
-        for (var element = Target; element is not null; element = element.Parent)
+        for (var element = target; element is not null; element = element.Parent)
         {
             if (!UICenter.IsVisible(element))
                 return false;
         }
-        return Target.Panel is not null;
+        return target.Panel is not null;
     }
+
+    private bool IsTargetDisplayed() => IsDisplayed(Target);
 
     private void Follow()
     {

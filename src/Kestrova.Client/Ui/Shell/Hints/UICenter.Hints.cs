@@ -71,10 +71,21 @@ public sealed partial class UICenter
             onLongPressComplete
         );
 
-    /// <summary>A spotlight that stays where the element is now, and that only a tap inside it ends.</summary>
+    /// <summary>
+    /// A spotlight that stays where the element is now, and that only a tap inside it ends, or the element's page
+    /// leaving the screen: else it would cover every page after it, and its tap would press a button that is not shown.
+    /// </summary>
     public void SubGenerateHintOverlay(Element targetElement)
     {
         var overlay = mainContainer.Add(new Element(HintOverlay.MarkerClass + " generic-transition"));
+        overlay.Schedule.Every(
+            HintOverlay.FollowMilliseconds,
+            () =>
+            {
+                if (!HintOverlay.IsDisplayed(targetElement))
+                    overlay.RemoveFromParent();
+            }
+        );
         var center = targetElement.WorldBounds.Center;
         var pressedAt = Vector2.Zero;
         overlay.Draw += painter =>
