@@ -4,17 +4,18 @@ namespace Kestrova.Journeys;
 /// Spoils some of the server's replies at random: drops requests, loses the replies of requests that were carried out,
 /// mangles replies, or holds them back a while; and does the same to the frames of the match sockets, both ways.
 /// </summary>
-public sealed class Mischief(int seed)
+/// <param name="isHarsh">Spoils several times as many replies and frames.</param>
+public sealed class Mischief(int seed, bool isHarsh = false)
 {
-    /// <summary>KESTROVA_MONKEY_HARSH=1 spoils several times as many replies, for a long run away from CI.</summary>
-    private static readonly bool IsHarsh = Environment.GetEnvironmentVariable("KESTROVA_MONKEY_HARSH") == "1";
+    /// <summary>KESTROVA_MONKEY_HARSH=1 spoils several times as many, for a long run away from CI.</summary>
+    public static readonly bool IsHarshRun = Environment.GetEnvironmentVariable("KESTROVA_MONKEY_HARSH") == "1";
 
     /// <summary>In every hundred requests, how many are dropped and how many mangled.</summary>
-    private static readonly int Dropped = IsHarsh ? 5 : 2,
-        Mangled = IsHarsh ? 10 : 3;
+    private readonly int dropped = isHarsh ? 5 : 2,
+        mangled = isHarsh ? 10 : 3;
 
     /// <summary>While a step is slow, how many requests in a hundred wait before their reply.</summary>
-    private static readonly int Held = IsHarsh ? 70 : 40;
+    private readonly int held = isHarsh ? 70 : 40;
 
     private static readonly Fault[] Manglings =
     [
@@ -27,9 +28,9 @@ public sealed class Mischief(int seed)
     ];
 
     /// <summary>In every thousand socket frames, how many are dropped, mangled and held back.</summary>
-    private static readonly int FramesDropped = IsHarsh ? 20 : 5,
-        FramesMangled = IsHarsh ? 20 : 5,
-        FramesHeld = IsHarsh ? 20 : 5;
+    private readonly int framesDropped = isHarsh ? 20 : 5,
+        framesMangled = isHarsh ? 20 : 5,
+        framesHeld = isHarsh ? 20 : 5;
 
     private readonly Random random = new(seed);
 
@@ -44,9 +45,9 @@ public sealed class Mischief(int seed)
         {
             var roll = random.Next(100);
             var fault =
-                roll < Dropped ? Fault.Drop
-                : roll < Dropped + Mangled ? Manglings[random.Next(Manglings.Length)]
-                : IsSlow && random.Next(100) < Held ? Fault.HoldUntil(Task.Delay(random.Next(200, 3000)))
+                roll < dropped ? Fault.Drop
+                : roll < dropped + mangled ? Manglings[random.Next(Manglings.Length)]
+                : IsSlow && random.Next(100) < held ? Fault.HoldUntil(Task.Delay(random.Next(200, 3000)))
                 : null;
             Spoilt += fault is null ? 0 : 1;
             return fault;
@@ -62,9 +63,9 @@ public sealed class Mischief(int seed)
         {
             var roll = random.Next(1000);
             var fault =
-                roll < FramesDropped ? FrameFault.Drop
-                : roll < FramesDropped + FramesMangled ? FrameFault.Mangle(Spoiling(random.Next()))
-                : roll < FramesDropped + FramesMangled + FramesHeld
+                roll < framesDropped ? FrameFault.Drop
+                : roll < framesDropped + framesMangled ? FrameFault.Mangle(Spoiling(random.Next()))
+                : roll < framesDropped + framesMangled + framesHeld
                     ? FrameFault.Delay(TimeSpan.FromMilliseconds(random.Next(100, 2000)))
                 : null;
             SpoiltFrames += fault is null ? 0 : 1;

@@ -2,7 +2,7 @@ using Kestrova.Bastrel.Pages;
 using Kestrova.Client.Pages.Developer;
 using Kestrova.Client.Pages.Developer.Showcase;
 using Kestrova.Client.Pages.Explore;
-using Kestrova.Journeys.Mystery;
+using Kestrova.Engine.Storage;
 using Kestrova.Marovex;
 using Kestrova.Skelvane.Pages;
 
@@ -54,7 +54,26 @@ public sealed record MonkeyEdition(string Name, Save Save, int Steps, Func<Game,
     };
 
     /// <summary>In the first case's valley, with its mystery under way.</summary>
-    public static readonly MonkeyEdition Valley = new("valley", Developing, 150, (game, _) => MysteryValley.Enter(game))
+    public static readonly MonkeyEdition Valley = new(
+        "valley",
+        Developing,
+        150,
+        async (game, _) =>
+        {
+            // Marks the case's prologue and rules tip as seen. Even so the valley may open with a story line of the
+            // case on top, which the player taps through as any other.
+            await game.Do(() =>
+            {
+                var uid = ExplorePage.CurrentRulebookGuideUid();
+                ExplorePage.MarkRulebookFirstEntryGuideSeen(uid);
+                Preferences.SetInt(ExplorePage.EntryIntroKey(uid, 0, null), 1);
+                Preferences.Save();
+            });
+            await game.Open<TestPage>();
+            await game.Tap("Explore C1D2");
+            await game.WaitUntil(() => ExplorePage.activeExploreInstance is { player: not null }, 20);
+        }
+    )
     {
         Ground = nameof(ExplorePage),
     };

@@ -61,13 +61,23 @@ public class MonkeyJourneys(ITestOutputHelper output)
         Assert.True(faults.Count == 0, string.Join("\n\n", faults));
     }
 
-    private async Task Play(MonkeyEdition edition, int seed, int steps)
+    /// <summary>
+    /// Games in which the random player once met a fault, played again as far as the step that found it. Replies held
+    /// back let the game's time run meanwhile, so each also has a journey of its own that does not depend on timing.
+    /// </summary>
+    [Theory]
+    // The test page's point hint outlived its page and covered every page after it (the valley's journeys).
+    [InlineData("valley", 3, 215, true)]
+    public Task A_seed_that_once_found_a_fault_plays_through(string editionName, int seed, int steps, bool harsh) =>
+        Play(MonkeyEdition.Named(editionName), seed, steps, harsh);
+
+    private async Task Play(MonkeyEdition edition, int seed, int steps, bool harsh = false)
     {
         var name = $"Monkey-{edition.Name}-{seed}";
         await using var game = await Game.Start(edition.Save with { Seed = seed }, name);
         ExpectSpoiltReplies(game);
         await edition.Arrive(game, seed);
-        var mischief = new Mischief(seed);
+        var mischief = new Mischief(seed, harsh || Mischief.IsHarshRun);
         var random = new Random(seed);
         Queue<string> trail = [];
         SortedSet<string> visited = [];
