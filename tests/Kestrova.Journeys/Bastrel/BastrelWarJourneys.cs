@@ -9,9 +9,9 @@ namespace Kestrova.Journeys.Bastrel;
 /// <summary>A battle against the war server's bot, played on the battle page as a player would.</summary>
 public sealed class BastrelWarJourneys
 {
-    private static async Task<Game> War(string mode = "")
+    private static async Task<Game> War(string mode = "", int speed = 0)
     {
-        var game = await Game.Start(Saves.SignedIn);
+        var game = await Game.Start(speed > 0 ? Saves.SignedIn with { MatchSpeed = speed } : Saves.SignedIn);
         await BastrelEdition.OpenWar(game, mode);
         await game.Play(0.3f);
         return game;
@@ -360,9 +360,16 @@ public sealed class BastrelWarJourneys
     [Fact]
     public async Task The_ultimate_fells_every_enemy_soldier_that_stands_in_its_radius()
     {
-        await using var game = await War();
+        // A hurried war: the bot's soldiers must march the whole field to reach our gates.
+        await using var game = await War(speed: 4);
         await PutBuildingsAway(game);
-        await PlayUntil(game, () => Page.views.Values.Count(Foe) >= 3, 150);
+        static bool AtOurGates(UnitView view)
+        {
+            var home = Page.views.Values.First(keep => keep.owner == Page.MyTeam && keep.typeId == 5);
+            var (dx, dy) = (view.fx - home.fx, view.fy - home.fy);
+            return Foe(view) && MathF.Sqrt(dx * dx + dy * dy) < Page.catalog.UltimateRadiusCells - 4;
+        }
+        await PlayUntil(game, () => Page.views.Values.Any(AtOurGates), 180);
         await game.Tap(".bastrel-ultimate");
         await game.WaitFor("~Unleash Ultimate");
         // Where every enemy soldier stands as the order goes out; the war runs on meanwhile, so a soldier counts as

@@ -119,15 +119,23 @@ public sealed class WarCommandTests
         Assert.Null(war.Apply(1, Order(Mercenary, param: 1)));
         Assert.Null(war.Apply(1, Order(Mercenary, param: 3)));
         var foes = war.Units.Where(unit => unit.Team == 1 && !unit.IsBuilding).ToList();
-        Assert.NotEmpty(foes);
+        Assert.True(foes.Count >= 2);
+        // One foe at our gates and one out in the field: the blast reaches only round our own fortress.
+        var (home, far) = (foes[0], foes[1]);
+        var fortress = war.Units.Single(unit => unit.Team == 0 && unit.Type == BastrelUnitType.Fortress);
+        (home.X, home.Z) = (fortress.X + 10, fortress.Z + 5);
+        (far.X, far.Z) = (fortress.X + 40, fortress.Z);
+        var theirs = war
+            .Units.Where(unit => unit.Team == 1 && unit.IsBuilding)
+            .ToDictionary(unit => unit, unit => unit.Hp);
         Assert.Null(Play(Order(Ultimate)));
         var blast = war.Events.Cues.Single(cue => cue is { Kind: 3, Param: 65535 });
-        var radius = War.UltimateRadiusMcells / 1000f;
-        bool Within(BattleUnit unit) =>
-            MathF.Abs(unit.X - blast.XMm / 1000f) < radius - 0.01f
-            && MathF.Abs(unit.Z - blast.ZMm / 1000f) < radius / 2;
-        Assert.Contains(foes, Within);
-        Assert.All(foes.Where(Within), foe => Assert.False(foe.IsAlive));
+        Assert.Equal(fortress.X, blast.XMm / 1000f, 0.01f);
+        Assert.Equal(fortress.Z, blast.ZMm / 1000f, 0.01f);
+        Assert.Equal(17f, War.UltimateRadiusMcells / 1000f);
+        Assert.False(home.IsAlive);
+        Assert.True(far.IsAlive);
+        Assert.All(theirs, pair => Assert.Equal(pair.Value, pair.Key.Hp));
         Assert.Equal(0u, war.UltimateMask() & 1);
         Assert.Equal(new BattleRefusal(UltimateUsed), Play(Order(Ultimate)));
     }

@@ -31,7 +31,7 @@ internal sealed class BastrelBot(War war, BattleSeat seat, int seed, bool gentle
         var team = war.Team(seat.Team);
         var pressure = FoesNearHome();
         var mayCall = !gentle || war.Millis >= GentleUltimateMillis;
-        if (pressure >= 6 && seat.Ultimates > 0 && mayCall && Do(BastrelCommandKind.Ultimate))
+        if (seat.Ultimates > 0 && mayCall && FoesInBlast() >= 6 && Do(BastrelCommandKind.Ultimate))
             return;
         var defend = pressure > 2 * OwnSoldiers() + 2;
         if (defend != seat.Defending)
@@ -183,6 +183,21 @@ internal sealed class BastrelBot(War war, BattleSeat seat, int seed, bool gentle
     {
         var home = BastrelField.FortressX(seat.Team);
         return war.Units.Count(unit => unit.Team != seat.Team && !unit.IsBuilding && MathF.Abs(unit.X - home) < 25);
+    }
+
+    // The enemy soldiers that the ultimate would reach, round our own fortress.
+    private int FoesInBlast()
+    {
+        var keep = war.Units.FirstOrDefault(unit => unit.Team == seat.Team && unit.Type == BastrelUnitType.Fortress);
+        if (keep is null)
+            return 0;
+        var reach = War.UltimateRadiusMcells / 1000f;
+        return war.Units.Count(unit =>
+            unit.Team != seat.Team
+            && !unit.IsBuilding
+            && unit.IsAlive
+            && (unit.X - keep.X) * (unit.X - keep.X) + (unit.Z - keep.Z) * (unit.Z - keep.Z) <= reach * reach
+        );
     }
 
     private int OwnSoldiers() => war.Units.Count(unit => unit.Seat == seat.Index && !unit.IsBuilding);

@@ -152,50 +152,21 @@ internal sealed partial class War
         seat.Ultimates--;
         var caster = FortressOf(seat.Team)!;
         var radius = UltimateRadiusMcells / 1000f;
-        var (x, z) = UltimatePoint(seat.Team, radius);
+        // As the confirmation tells the player: around our own fortress, every enemy soldier takes the blast's damage,
+        // and no building is touched.
+        var (x, z) = (caster.X, caster.Z);
         var cue = Cue(3, caster, 0, 0);
         (cue.Param, cue.XMm, cue.ZMm) = (BattleSpells.Ultimate, Mm(x), Mm(z));
-        // Every enemy soldier in the radius falls; buildings lose a fifth of their strength, a fortress a tenth.
         foreach (var foe in units)
         {
-            if (foe.Team == seat.Team || !foe.IsAlive || Distance(foe, x, z) > radius)
-                continue;
-            var share =
-                !foe.IsBuilding ? 1f
-                : foe.Type == BastrelUnitType.Fortress ? 0.1f
-                : 0.2f;
-            Harm(caster, foe, Math.Max(1, (int)MathF.Ceiling(foe.MaxHp * share)));
+            if (foe.Team != seat.Team && foe.IsAlive && !foe.IsBuilding && Distance(foe, x, z) <= radius)
+                Harm(caster, foe, UltimateDamage);
         }
         return null;
     }
 
     private static float Distance(BattleUnit unit, float x, float z) =>
         MathF.Sqrt((unit.X - x) * (unit.X - x) + (unit.Z - z) * (unit.Z - z));
-
-    // Where the ultimate falls: on the enemy soldier with the most of its own around it, nearer our fortress on a tie;
-    // with no enemy soldier on the field, on the enemy building nearest our fortress.
-    private (float X, float Z) UltimatePoint(int team, float radius)
-    {
-        var home = BastrelField.FortressX(team);
-        BattleUnit? best = null;
-        var (bestCount, bestDistance) = (-1, float.MaxValue);
-        foreach (var foe in units)
-        {
-            if (foe.Team == team || foe.IsBuilding)
-                continue;
-            var count = 0;
-            foreach (var other in units)
-            {
-                if (other.Team == foe.Team && !other.IsBuilding && other.DistanceTo(foe) <= radius)
-                    count++;
-            }
-            var distance = MathF.Abs(foe.X - home);
-            if (count > bestCount || (count == bestCount && distance < bestDistance))
-                (best, bestCount, bestDistance) = (foe, count, distance);
-        }
-        best ??= units.Where(unit => unit.Team != team).MinBy(unit => MathF.Abs(unit.X - home));
-        return best is null ? (home, BastrelField.MiddleZ) : (best.X, best.Z);
-    }
 
     private BattleRefusal? Hold(BattleSeat seat, bool on)
     {

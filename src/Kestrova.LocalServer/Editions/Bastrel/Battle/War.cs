@@ -15,7 +15,8 @@ internal sealed partial class War
     public const int BoardSize = 11;
     public const long SuddenDeathMillis = 10 * 60_000;
     public const long LastMillis = 25 * 60_000;
-    public const uint UltimateRadiusMcells = 9000;
+    public const uint UltimateRadiusMcells = 17000;
+    public const int UltimateDamage = 3000;
 
     private readonly List<BattleUnit> units = [];
     private readonly Dictionary<uint, BattleUnit> byId = [];
