@@ -107,6 +107,10 @@ public class ScreenLanguageJourneys
             await game.Play(0.6f);
             if (!ForeignTexts.Contains(row.Page.Name) && (code is "cn" or "tw" || !ChineseOrEnglish.Contains(name)))
                 Assert.Empty((await game.Texts()).Where(english.Contains).Select(text => $"{row.Page.Name}: {text}"));
+            Assert.False(
+                await game.Read(TitleRunsUnderItsCurrencies),
+                $"{row.Page.Name}: the title runs under the currencies"
+            );
             await Picture(game, $"{code}-{name}-{row.Page.Name}");
             if (!row.GoesBack)
                 continue;
@@ -186,6 +190,11 @@ public class ScreenLanguageJourneys
         Assert.DoesNotContain(await game.Texts(), english.Contains);
         await Picture(game, $"{code}-Heroes-SkillDetailsPopupPage");
     }
+
+    /// <summary>A slim header's title is given the room that its currency pills leave.</summary>
+    private static bool TitleRunsUnderItsCurrencies() =>
+        Eyes.FindAll(".compact-header-title")
+            .Any(title => Eyes.FindAll(".compact-cur-pill").Any(pill => pill.WorldBounds.Overlaps(title.WorldBounds)));
 
     private static async Task Picture(Game game, string name)
     {

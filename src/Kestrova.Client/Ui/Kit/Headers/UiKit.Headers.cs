@@ -31,9 +31,32 @@ public static partial class UiKit
             header.AddClass("compact-header-bare");
             return header;
         }
-        Txt(header, title, "compact-header-title", titleAtStart ? "compact-title-start" : null).Pickable = false;
-        trailing = El(header, "compact-header-currencies");
+        var label = Txt(header, title, "compact-header-title", titleAtStart ? "compact-title-start" : null);
+        label.Pickable = false;
+        var controls = trailing = El(header, "compact-header-currencies");
+        controls.On<GeometryChangedEvent>(_ => KeepTitleClear(label, controls, titleAtStart));
+        FitTextSize(label, CompactTitleSize, CompactTitleSize * 0.6f);
         return header;
+    }
+
+    /// <summary>The largest size of a slim header's title, its sheet's title size.</summary>
+    private const float CompactTitleSize = 58;
+
+    /// <summary>The least room that a slim header's title leaves on either side, for the back button.</summary>
+    private const float CompactTitleInset = 150;
+
+    /// <summary>
+    /// The controls at the right end of a slim header take room from its title: a centred title keeps as far from
+    /// both ends as they reach, so that it stays centred, and gets smaller rather than run under them.
+    /// </summary>
+    private static void KeepTitleClear(Label title, Element controls, bool atStart)
+    {
+        if (controls.Parent is not { Layout.Width: > 0 } header || !(controls.Layout.Width > 0))
+            return;
+        var inset = MathF.Max(CompactTitleInset, header.Layout.Width - controls.Layout.X + 16);
+        title.Style.Right = inset;
+        if (!atStart)
+            title.Style.Left = inset;
     }
 
     /// <summary>Adds a pill with a currency's icon, and returns the label for the amount.</summary>
