@@ -38,6 +38,27 @@ public sealed class WarRulesTests
     }
 
     [Fact]
+    public void Ten_bots_in_a_five_against_five_break_a_keep_before_the_war_runs_out()
+    {
+        for (var seed = 1; seed <= 2; seed++)
+        {
+            var war = new War(new BattleSetup(5, 5, new HashSet<int>()), seed);
+            var bots = war.Seats.Select(seat => new BastrelBot(war, seat, seed * 11 + seat.Index)).ToList();
+            var mostRunes = 0;
+            while (!war.IsOver)
+            {
+                foreach (var bot in bots)
+                    bot.Think();
+                war.Step();
+                war.Events.Clear();
+                mostRunes = Math.Max(mostRunes, Math.Max(war.Team(0).Runes, war.Team(1).Runes));
+            }
+            Assert.True(war.Winner is not null, $"seed {seed}: a draw at {war.Millis} ms with {mostRunes} runes");
+            Assert.InRange(mostRunes, 0, 3);
+        }
+    }
+
+    [Fact]
     public void Bots_play_every_command_of_the_war_over_a_few_wars()
     {
         var played = new HashSet<BastrelCommandKind>();

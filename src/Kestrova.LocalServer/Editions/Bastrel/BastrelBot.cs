@@ -17,6 +17,7 @@ internal sealed class BastrelBot(War war, BattleSeat seat, int seed, bool gentle
 {
     private const int ThinkEveryTicks = 30;
     private const long GentleUltimateMillis = 4 * 60_000;
+    private const int MostRunes = 3;
 
     private readonly Random chance = new(seed);
     private readonly int pace = gentle ? 2 * ThinkEveryTicks : ThinkEveryTicks;
@@ -110,11 +111,19 @@ internal sealed class BastrelBot(War war, BattleSeat seat, int seed, bool gentle
         {
             if (item == BastrelItem.Cheese && !nearCap)
                 continue;
+            // Runes stack without end and would make its keep unbreakable: a few, and only while something is hurt.
+            if (item == BastrelItem.RepairRune && (team.Runes >= MostRunes || !Hurt()))
+                continue;
             if (Do(BastrelCommandKind.Item, param: (uint)item + 1))
                 return true;
         }
         return false;
     }
+
+    private bool Hurt() =>
+        war.Units.Any(unit =>
+            unit.Team == seat.Team && unit.IsBuilding && unit.IsAlive && unit.Hp * 4 < unit.MaxHp * 3
+        );
 
     private bool TryMercenary()
     {
