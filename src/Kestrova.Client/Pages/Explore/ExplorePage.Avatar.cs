@@ -21,6 +21,15 @@ public sealed partial class ExplorePage
 
     public void ResolvePlayerHeroFromTeam()
     {
+        // The investigator of this case wears the look that the player chose for it.
+        if (
+            GetSelectedRoleForScript(CurrentScriptIndex) is not null
+            && GetSelectedAppearanceForScript(CurrentScriptIndex) is { Length: > 0 } appearance
+        )
+        {
+            playerHeroName = appearance;
+            return;
+        }
         if (TryResolveLeadHeroName(Statik.user?.heroes, out var lead))
         {
             playerHeroName = lead;
