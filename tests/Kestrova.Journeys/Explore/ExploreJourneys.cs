@@ -569,6 +569,30 @@ public sealed class ExploreJourneys
     }
 
     [Fact]
+    public async Task The_avatar_takes_the_look_chosen_for_the_cases_investigator()
+    {
+        await using var game = await EnterValley();
+        var hero = await game.Read(() =>
+        {
+            var worn = ((ExplorePage)Stage.CurrentPage!).playerHeroName;
+            var look = TrpgRoleSelectPopupPage.CollectUniqueOwnedHeroNames(3).First(name => name != worn);
+            var script = ExplorePage.CurrentScriptIndex;
+            ExplorePage.SelectRoleForScript(script, RoleIds[1 + 3 * ExplorePage.SafeScriptIndex]);
+            ExplorePage.SetAppearanceForScript(script, look);
+            return look;
+        });
+        await game.WaitUntil(
+            () =>
+                ExplorePage.activeExploreInstance is { playerModel: not null } page
+                && page.playerHeroName == hero
+                && page.playerModel.Parent == page.player,
+            10
+        );
+        await game.Play(0.5f);
+        await game.Picture("explore-investigator-look");
+    }
+
+    [Fact]
     public async Task The_braziers_burn_and_the_stream_is_crossed_by_each_biomes_own_bridge()
     {
         await using var game = await EnterValley();
