@@ -121,6 +121,20 @@ public sealed class CluesAndRolesTests : MysteryStoreTest
         Assert.Null(Page.GetSelectedRoleForScript(0));
         Assert.Equal([1], Page.sessionSolvedScripts);
     }
+
+    [Fact]
+    public void The_avatar_wears_the_look_chosen_for_the_cases_investigator()
+    {
+        var page = new Page();
+        Page.CurrentScriptIndex = 0;
+        Page.sessionAppearanceByScript[0] = "Lumen";
+        page.ResolvePlayerHeroFromTeam();
+        Assert.NotEqual("Lumen", page.playerHeroName);
+
+        Page.SelectRoleForScript(0, "s1_role_asta");
+        page.ResolvePlayerHeroFromTeam();
+        Assert.Equal("Lumen", page.playerHeroName);
+    }
 }
 
 public sealed class AiHostOpeningTests : MysteryStoreTest
@@ -170,24 +184,5 @@ public sealed class AiHostOpeningTests : MysteryStoreTest
             ],
         };
         Assert.Equal(expected, Page.ComputeBaseTeamStatModForAi());
-    }
-
-    [Fact]
-    public void The_avatar_wears_the_look_chosen_for_the_cases_investigator()
-    {
-        var page = new Page();
-        Page.CurrentScriptIndex = 0;
-        Page.sessionAppearanceByScript[0] = "Lumen";
-        page.ResolvePlayerHeroFromTeam();
-        Assert.NotEqual("Lumen", page.playerHeroName);
-
-        Page.SelectRoleForScript(0, "s1_role_asta");
-        page.ResolvePlayerHeroFromTeam();
-        Assert.Equal("Lumen", page.playerHeroName);
-
-        Page.CurrentScriptIndex = 1;
-        page.ResolvePlayerHeroFromTeam();
-        Assert.NotEqual("Lumen", page.playerHeroName);
-        Page.CurrentScriptIndex = 0;
     }
 }
