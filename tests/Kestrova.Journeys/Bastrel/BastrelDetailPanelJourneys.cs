@@ -29,7 +29,8 @@ public sealed class BastrelDetailPanelJourneys
         await using var game = await BastrelBattleJourneys.Battle(() =>
             new([
                 BattleFrames.Envelope(BastrelBattlePopupJourneys.CatalogueWithEffects()),
-                BattleFrames.Envelope(BattleFrames.Battle(2)),
+                // Past the opening fog, which would let go of an enemy picked in its half.
+                BattleFrames.Envelope(BattleFrames.Battle(2, BastrelBattlePage.OpeningFogMillis + 10_000)),
             ])
         );
         // A barracks of mine with no row: no training box, no figures, and no damage taken reported yet.

@@ -27,6 +27,8 @@ public sealed partial class BastrelBattlePage
             return;
         }
         fieldRoot = new SceneObject("BastrelField");
+        // Made while the battle loads, rather than as the fog first shows.
+        PrepareOpeningFogTexture();
         // Without its tile the ground keeps its colours alone.
         groundMaterial = BastrelGround.Shader(BastrelAssets.LoadTexture(GroundTextureKey));
         var (width, depth) = (BastrelGeo.WorldWidth + GroundOverscan * 2, BastrelGeo.WorldHeight + GroundOverscan * 2);
@@ -156,6 +158,7 @@ public sealed partial class BastrelBattlePage
     {
         RestoreSceneLights();
         RestoreShadowQuality();
+        ForgetOpeningFog();
         fieldRoot?.Destroy();
         fieldRoot = null;
         groundMesh?.Destroy();

@@ -1,0 +1,65 @@
+using Kestrova.Bastrel.Battle;
+using Kestrova.Engine.Rendering;
+
+namespace Kestrova.Client.Tests.Bastrel;
+
+public sealed class BastrelOpeningFogTests
+{
+    private static BastrelBattlePage At(long matchMillis, string mode = "1v1", int myTeam = 0) =>
+        new()
+        {
+            Mode = mode,
+            initialSnapshotApplied = true,
+            matchMillis = matchMillis,
+            matchMillisAt = Clock.Time,
+            myTeam = myTeam,
+        };
+
+    [Theory]
+    // Full until 88 s, three quarters at 88.5 s, gone at 90 s.
+    [InlineData(1_000, 1)]
+    [InlineData(88_500, 0.75f)]
+    [InlineData(90_000, 0)]
+    public void The_fog_stands_for_ninety_seconds_and_thins_out_over_its_last_two(long millis, float fade)
+    {
+        var page = At(millis);
+
+        Assert.Equal(fade, page.OpeningFogFade, 3);
+        Assert.Equal(fade > 0, page.IsOpeningFogged(100));
+    }
+
+    [Fact]
+    public void Only_the_enemy_half_is_fogged_with_a_soft_edge_across_the_midline_and_a_spectator_sees_through()
+    {
+        var page = At(10_000);
+
+        Assert.Equal((false, true), (page.IsOpeningFogged(87.7f), page.IsOpeningFogged(87.8f)));
+        Assert.Equal(0.5f, page.OpeningFogDensityAt(87.5f, 26), 3);
+        Assert.Equal(0, page.OpeningFogDensityAt(74.5f, 26));
+        Assert.Equal(1, page.OpeningFogDensityAt(100.5f, 26), 3);
+
+        // The other side marches toward smaller x: its boundary is 87.2.
+        var other = At(10_000, myTeam: 1);
+        Assert.Equal((true, false), (other.IsOpeningFogged(87.2f), other.IsOpeningFogged(87.3f)));
+        Assert.Equal(1, other.OpeningFogDensityAt(74.5f, 26), 3);
+
+        var watcher = At(10_000, mode: "watch5v5");
+        Assert.False(watcher.IsOpeningFogged(150));
+        Assert.Equal(0, watcher.OpeningFogDensityAt(150, 26));
+    }
+
+    [Fact]
+    public void The_fog_texture_is_clear_at_its_inner_edge_and_a_dark_blue_haze_beyond_that_tiles_top_to_bottom()
+    {
+        var texture = BastrelBattlePage.OpeningFogTexture();
+
+        Assert.Equal((1024, 128), (texture.Width, texture.Height));
+        for (var row = 0; row < 128; row += 16)
+            Assert.Equal(0, texture.GetPixel(0, row).A);
+        var deep = texture.GetPixel(900, 40);
+        Assert.InRange(deep.A, 0.97f, 0.995f);
+        Assert.True(deep.B > deep.R && deep.B < 0.25f, $"{deep}");
+        // A quarter of the way into the soft edge the haze is thinner than deep inside.
+        Assert.True(texture.GetPixel(50, 40).A < deep.A);
+    }
+}
