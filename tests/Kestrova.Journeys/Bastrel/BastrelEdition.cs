@@ -16,6 +16,21 @@ internal static class BastrelEdition
             Options = options => options with { PackageId = PackageId },
         };
 
+    /// <summary>A ranked player at 450 points, with a record of several seasons.</summary>
+    public static Save Ranked { get; } =
+        SignedIn.With(player =>
+            SetStanding(
+                player,
+                lp: 450,
+                bestLp: 520,
+                matches: 12,
+                wins: 7,
+                totalMatches: 30,
+                totalWins: 18,
+                goldEarned: 12400
+            )
+        );
+
     /// <summary>A newcomer whose device signs in by itself, as a first start does.</summary>
     public static Save FirstStart { get; } =
         Saves.Newcomer with

@@ -20,18 +20,7 @@ public sealed class BastrelLobbyJourneys
     [Fact]
     public async Task The_lobby_shows_the_tier_the_points_and_the_totals_of_the_record()
     {
-        var save = BastrelEdition.SignedIn.With(player =>
-            BastrelEdition.SetStanding(
-                player,
-                lp: 450,
-                bestLp: 520,
-                matches: 12,
-                wins: 7,
-                totalMatches: 30,
-                totalWins: 18,
-                goldEarned: 12400
-            )
-        );
+        var save = BastrelEdition.Ranked;
         await using var game = await Game.Start(save);
 
         await game.WaitFor<BastrelWelcomePage>(30);

@@ -74,18 +74,7 @@ public sealed class BastrelVictoryJourneys
     [Fact]
     public async Task A_ranked_war_given_up_is_a_defeat_that_shows_the_points_this_match_cost()
     {
-        var save = BastrelEdition.SignedIn.With(player =>
-            BastrelEdition.SetStanding(
-                player,
-                lp: 450,
-                bestLp: 520,
-                matches: 12,
-                wins: 7,
-                totalMatches: 30,
-                totalWins: 18,
-                goldEarned: 12400
-            )
-        );
+        var save = BastrelEdition.Ranked;
         await using var game = await Game.Start(save);
         await game.WaitFor<BastrelWelcomePage>(30);
         await game.WaitFor("450 LP");

@@ -21,7 +21,7 @@ public static class ExploreScreens
                 ScreenRow.By<ExplorePage>(async game =>
                 {
                     await MysteryValley.Enter(game);
-                    await game.Do(HalfwayThrough);
+                    await game.Do(MysteryValley.HalfwayThrough);
                     await game.Play(2);
                 }) with
                 {
@@ -66,22 +66,6 @@ public static class ExploreScreens
     /// <summary>A popup that the valley's mystery layer opens with its data.</summary>
     private static ScreenRow Popup<TPopup>(Action show)
         where TPopup : AbstractPage => ScreenRow.By<TPopup>(game => game.Do(show));
-
-    private static void HalfwayThrough()
-    {
-        ExplorePage.EnsureStaticTrpgProgressLoaded();
-        ExplorePage.sessionCollectedClues.Add("s1_clue_1");
-        ExplorePage.sessionUnreadClues.Add("s1_clue_1");
-        ExplorePage.sessionInteracted.Add("s1_node_1_briefing");
-        ExplorePage.AppendTrpgLog(
-            0,
-            "s1_node_1_briefing",
-            "Detective Melinda",
-            "The watch stopped at a quarter to midnight.",
-            "Clue"
-        );
-        ExplorePage.AppendTrpgLog(0, Campfire, "Bard Lorne", "I'm only burning ruined sheet music!", "Dialogue");
-    }
 
     private static TrpgCaseSolvedViewData Solved()
     {

@@ -11,24 +11,7 @@ public sealed class MysteryNotebookJourneys
         await using var game = await Game.Start(Saves.Veteran);
         await game.Do(() =>
         {
-            ExplorePage.EnsureStaticTrpgProgressLoaded();
-            ExplorePage.sessionCollectedClues.Add("s1_clue_1");
-            ExplorePage.sessionUnreadClues.Add("s1_clue_1");
-            ExplorePage.sessionInteracted.Add("s1_node_1_briefing");
-            ExplorePage.AppendTrpgLog(
-                0,
-                "s1_node_1_briefing",
-                "Detective Melinda",
-                "The watch stopped at a quarter to midnight.",
-                "Clue"
-            );
-            ExplorePage.AppendTrpgLog(
-                0,
-                "s1_node_2_campfire",
-                "Bard Lorne",
-                "I'm only burning ruined sheet music!",
-                "Dialogue"
-            );
+            MysteryValley.HalfwayThrough();
             ExplorePage.ShowNotebookForScript(
                 0,
                 _ => { },

@@ -21,4 +21,27 @@ public static class MysteryValley
         await game.WaitUntil(() => ExplorePage.activeExploreInstance is { player: not null }, 20);
         await game.WaitFor<ExplorePage>();
     }
+
+    /// <summary>The first case half read: its briefing's clue found and not yet read, and the campfire heard.</summary>
+    public static void HalfwayThrough()
+    {
+        ExplorePage.EnsureStaticTrpgProgressLoaded();
+        ExplorePage.sessionCollectedClues.Add("s1_clue_1");
+        ExplorePage.sessionUnreadClues.Add("s1_clue_1");
+        ExplorePage.sessionInteracted.Add("s1_node_1_briefing");
+        ExplorePage.AppendTrpgLog(
+            0,
+            "s1_node_1_briefing",
+            "Detective Melinda",
+            "The watch stopped at a quarter to midnight.",
+            "Clue"
+        );
+        ExplorePage.AppendTrpgLog(
+            0,
+            "s1_node_2_campfire",
+            "Bard Lorne",
+            "I'm only burning ruined sheet music!",
+            "Dialogue"
+        );
+    }
 }
