@@ -282,13 +282,8 @@ public sealed partial class BastrelBattlePage
             return;
         var popup = SingletonComponent.instanceContainer.InitIntance<BastrelUnitCardPopupPage>(false);
         popup.card = detailPanel;
-        popup.onOutsideClick = () =>
-        {
-            if (catcher?.Panel is { } panel)
-                SelectAt(panel.ScreenToPanel(Input.PointerPosition));
-            if (selectedUnitId == 0)
-                CloseUnitCard();
-        };
+        // A tap on empty ground deselects, and the detail refresh then puts the card away.
+        popup.onOutsideClick = () => SelectUnitAt(Input.PointerPosition);
         SingletonComponent.navigator.LoadAndRecrodPage(popup);
     }
 

@@ -137,9 +137,11 @@ public sealed partial class BastrelBattlePage
             return;
         }
         // A release over a panel or a popup belongs to the interface: it does not select.
-        var overUi = catcher?.Panel is { } panel && IsScreenPointOverUI(panel.PanelToScreen(up.Position));
-        if (!BastrelClientRules.TapConsumedByUi(false, overUi) && !dragged)
-            SelectAt(up.Position);
+        if (catcher?.Panel is not { } panel)
+            return;
+        var screen = panel.PanelToScreen(up.Position);
+        if (!BastrelClientRules.TapConsumedByUi(false, IsScreenPointOverUI(screen)) && !dragged)
+            SelectUnitAt(screen);
     }
 
     /// <summary>Whether a press that moved from one panel point to another is still a tap, measured in pixels.</summary>
@@ -196,37 +198,6 @@ public sealed partial class BastrelBattlePage
             return false;
         ground = ray.At(distance);
         return true;
-    }
-
-    /// <summary>The nearest unit to the tap within its own size, buildings first when they overlap soldiers.</summary>
-    internal void SelectAt(Vector2 panelPoint)
-    {
-        if (!TryGround(panelPoint, out var ground))
-            return;
-        UnitView? best = null;
-        var bestScore = float.MaxValue;
-        foreach (var view in views.Values)
-        {
-            if (view.owner != myTeam && IsOpeningFogged(view.fx))
-                continue;
-            var reach = view.IsBuilding ? view.scale * 0.55f : 0.45f;
-            var d = Vector2.Distance(
-                new(ground.X, ground.Z),
-                new(view.renderPos.X, view.renderPos.Z + (view.flying ? 0.8f : 0))
-            );
-            if (d > reach)
-                continue;
-            var score = d / reach;
-            if (score < bestScore)
-                (best, bestScore) = (view, score);
-        }
-        selectedUnitId = best?.id ?? 0;
-        demolishArmedUntil = 0;
-        detailFingerprint = -1;
-        if (best is not null)
-            BastrelAudio.PlayUiSubClick();
-        RefreshUnitPopup();
-        RefreshBuffDetailPopup();
     }
 
     /// <summary>Tells the server, once per change, which unit the player is looking at, for its detailed figures.</summary>

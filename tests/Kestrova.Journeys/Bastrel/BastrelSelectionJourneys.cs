@@ -1,0 +1,37 @@
+using Kestrova.Bastrel;
+using Kestrova.Bastrel.Battle;
+using Kestrova.Engine.Rendering;
+
+namespace Kestrova.Journeys.Bastrel;
+
+/// <summary>Picking a unit by its plate on screen, from its feet up to its health bar.</summary>
+public sealed class BastrelSelectionJourneys
+{
+    private static BastrelBattlePage Page => (BastrelBattlePage)Stage.CurrentPage!;
+
+    [Fact]
+    public async Task A_tap_on_a_soldier_s_health_bar_selects_it_and_a_tap_on_empty_ground_lets_go()
+    {
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+            new([BattleFrames.Envelope(BattleFrames.Battle(1, 120_000))])
+        );
+        var (soldier, bar, empty) = await game.Read(() =>
+        {
+            var page = Page;
+            // One soldier a side, 2.2 cells apart: the enemy's plate holds its own bar nearer its centre.
+            var unit = page.views.Values.Single(view => view.owner == 1 && view.typeId == 1);
+            BastrelCamera.MoveTo(unit.renderPos.X, unit.renderPos.Z);
+            BastrelCamera.Apply(Camera.Main);
+            var camera = Camera.Main!;
+            var lift = MathF.Max(unit.barLift, unit.modelHeight * 0.5f) + 0.06f;
+            var top = camera.WorldToScreen(unit.renderPos + camera.Owner.Up * lift);
+            // Well away from both soldiers and the buildings, under the war table's top bar.
+            var nothing = new[] { 0.3f, 0.25f };
+            return (unit.id, new[] { top.X / Screen.Width, 1 - top.Y / Screen.Height }, nothing);
+        });
+        await game.TapAt(bar[0], bar[1]);
+        Assert.Equal(soldier, await game.Read(() => Page.selectedUnitId));
+        await game.TapAt(empty[0], empty[1]);
+        Assert.Equal(0, await game.Read(() => Page.selectedUnitId));
+    }
+}
