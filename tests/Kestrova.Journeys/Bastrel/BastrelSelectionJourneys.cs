@@ -10,7 +10,7 @@ public sealed class BastrelSelectionJourneys
     private static BastrelBattlePage Page => (BastrelBattlePage)Stage.CurrentPage!;
 
     [Fact]
-    public async Task A_tap_on_a_soldier_s_health_bar_selects_it_and_a_tap_on_empty_ground_lets_go()
+    public async Task A_tap_on_a_soldier_s_health_bar_selects_it_under_a_red_ring_and_a_tap_on_empty_ground_lets_go()
     {
         await using var game = await BastrelBattleJourneys.Battle(() =>
             new([BattleFrames.Envelope(BattleFrames.Battle(1, 120_000))])
@@ -31,7 +31,11 @@ public sealed class BastrelSelectionJourneys
         });
         await game.TapAt(bar[0], bar[1]);
         Assert.Equal(soldier, await game.Read(() => Page.selectedUnitId));
+        await game.Play(0.1f);
+        Assert.Equal(BastrelBattlePage.TheirSelectionColor, await game.Read(() => Page.selectionRingColor));
         await game.TapAt(empty[0], empty[1]);
         Assert.Equal(0, await game.Read(() => Page.selectedUnitId));
+        await game.Play(0.1f);
+        Assert.Null(await game.Read(() => Page.selectionRingColor));
     }
 }

@@ -256,13 +256,22 @@ public sealed partial class BastrelBattlePage
         RefreshWarTable();
     }
 
+    internal static readonly Color MySelectionColor = new(0.35f, 1, 0.45f, 1),
+        TheirSelectionColor = new(1, 0.4f, 0.35f, 1);
+
+    /// <summary>The colour the ring was last drawn in; null while no ring shows.</summary>
+    internal Color? selectionRingColor;
+
+    /// <summary>The ring under the selected unit, green for mine and red for theirs; none while it has no visual.</summary>
     private void DrawSelection()
     {
-        if (ringBatch is null || !views.TryGetValue(selectedUnitId, out var view))
+        selectionRingColor = null;
+        if (ringBatch is null || !views.TryGetValue(selectedUnitId, out var view) || !view.hasVisual)
             return;
         var radius =
             (view.IsBuilding ? view.scale * 0.7f : 0.36f * view.scale) * (1 + 0.06f * MathF.Sin(Clock.RealTime * 6));
         ringBatch.Transforms.Add(Flat(view.renderPos, radius, 0.022f));
-        ringBatch.Colors.Add(view.owner == myTeam ? new Color(0.5f, 1, 0.6f, 1) : new Color(1, 0.85f, 0.3f, 1));
+        selectionRingColor = view.owner == myTeam ? MySelectionColor : TheirSelectionColor;
+        ringBatch.Colors.Add(selectionRingColor.Value);
     }
 }
