@@ -69,12 +69,12 @@ public sealed class BastrelBattlePopupJourneys
         await game.Tap("#DetailBuff7");
         await game.WaitUntil(() => BastrelBuffDetailPopupPage.Current is not null);
         Assert.Equal(
-            "7 Burning,Haste False 900",
+            "7 Burning,Haste False 900 True",
             await game.Read(() =>
             {
                 var card = BastrelBuffDetailPopupPage.Current!;
                 return $"{card.selectedTypeId} {string.Join(",", card.buffs.Select(buff => buff.name))} "
-                    + $"{card.unitGone} {card.health}";
+                    + $"{card.unitGone} {card.health} {card.portrait is not null}";
             })
         );
         Assert.True(await game.Sees("Loses health every second."));

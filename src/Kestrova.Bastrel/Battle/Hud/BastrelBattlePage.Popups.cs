@@ -23,7 +23,7 @@ public sealed partial class BastrelBattlePage
         var row = view.catalogId >= 1 ? catalog.Of(view.catalogId) : null;
         popup.unitGone = false;
         popup.unitName = row is not null ? RowDisplayName(view, row) : NameOf(view.typeId);
-        popup.portrait = null;
+        popup.portrait = WarBuildingArt(row, !view.IsBuilding);
         if (row is null)
         {
             popup.subtitle = "";
@@ -69,6 +69,7 @@ public sealed partial class BastrelBattlePage
             open.RefreshContent();
             return;
         }
+        CloseWarPickers();
         var popup = SingletonComponent.instanceContainer.InitIntance<BastrelBuffDetailPopupPage>();
         popup.preselectTypeId = preselectBuffTypeId;
         FillUnitPopup(popup);
