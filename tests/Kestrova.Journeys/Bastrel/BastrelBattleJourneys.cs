@@ -13,7 +13,11 @@ public sealed class BastrelBattleJourneys
     internal static async Task<Game> Battle(Func<Queue<byte[]>> frames, Save? save = null)
     {
         var game = await Game.Start(save ?? Saves.SignedIn);
-        // No war server answers here: the page's own socket fails, and its record requests find no endpoint.
+        // The handed frames alone make this battle. The war server is up, so a socket that the page opens again, after
+        // its first never connects or after a stale result, does connect, and the server's own war would come in
+        // whenever the machine lets it: none of that war's frames reach the page.
+        game.Server.Traffic.FrameChance = (path, outbound) =>
+            outbound && path.StartsWith("/bastrelWs", StringComparison.Ordinal) ? FrameFault.Drop : null;
         game.Tolerate("bastrelWs");
         game.Tolerate("bastrelRecord");
         game.Tolerate("bastrel: WS 断了");
@@ -353,8 +357,6 @@ public sealed class BastrelBattleJourneys
     public async Task A_building_placed_in_battle_rises_in_a_swirl_and_an_upgraded_one_is_ringed_in_gold()
     {
         await using var game = await Battle(() => new([BattleFrames.Envelope(BattleFrames.Battle(0, 60_000))]));
-        // The handed frames alone make this battle: its socket is not replaced by one that brings the server's war.
-        await game.Do(() => Page.openedAt = float.MaxValue);
         static int Swirls() =>
             Page.unitRoot!.Children.Count(child => child.Name.StartsWith(BastrelBattlePage.BuildingSpawnVfx));
         // The fortresses of the first snapshot were always there.
