@@ -34,6 +34,23 @@ public sealed class BastrelWarJourneys
         await game.WaitUntil(condition, 1);
     }
 
+    /// <summary>
+    /// Plays until the condition holds, a fifth of a second at a time, and after each step plays every tick of the war
+    /// that has fallen due: the war keeps the game's pace however long the machine leaves its own thread waiting, and
+    /// a long stretch of the war costs a quarter of the steps of <see cref="PlayUntil"/>.
+    /// </summary>
+    private static async Task PlayInStep(Game game, Func<bool> condition, int realSeconds = 180)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!await game.Read(condition))
+        {
+            Assert.True(watch.Elapsed.TotalSeconds < realSeconds, "the war did not get there in time");
+            // Six frames: four ticks fall due, fewer than a server that fell behind would skip.
+            await game.Play(0.2f);
+            game.Server.Matches.RunDue();
+        }
+    }
+
     private static BastrelBattlePage Page => (BastrelBattlePage)Stage.CurrentPage!;
 
     /// <summary>The building picker opens by itself for a player with no barracks; otherwise through its toggle.</summary>
@@ -327,7 +344,7 @@ public sealed class BastrelWarJourneys
         await using var game = await War();
         await PutBuildingsAway(game);
         // The bot's first barracks goes up in its half of the field.
-        await PlayUntil(game, () => Page.views.Values.Any(view => view.owner != Page.MyTeam && view.typeId is 3 or 4));
+        await PlayInStep(game, () => Page.views.Values.Any(view => view.owner != Page.MyTeam && view.typeId is 3 or 4));
         // With the camera on the enemy's fortress, far from my half: the models drawn there that none of mine wear.
         static int EnemyDrawn()
         {
@@ -348,7 +365,7 @@ public sealed class BastrelWarJourneys
         Assert.Equal(0, drawn);
         await game.Picture("bastrel-war-fog");
 
-        await PlayUntil(game, () => Page.MatchMillisNow > BastrelBattlePage.OpeningFogMillis + 500, 180);
+        await PlayInStep(game, () => Page.MatchMillisNow > BastrelBattlePage.OpeningFogMillis + 500);
         await game.Do(() => EnemyDrawn());
         await game.Play(0.1f);
         Assert.True(await game.Read(EnemyDrawn) > 0);
