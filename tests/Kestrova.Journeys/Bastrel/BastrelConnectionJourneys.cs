@@ -17,6 +17,29 @@ public sealed class BastrelConnectionJourneys
         return game;
     }
 
+    /// <summary>
+    /// Plays on until the condition holds, but lets no game time pass while the page's new socket is still on its way
+    /// to the server: the page gives a connection four seconds of game time, and on a busy machine a connection that
+    /// will succeed can take longer than the frames take to play through them.
+    /// </summary>
+    private static async Task LiveWhileConnecting(Game game, Func<bool> condition, float seconds = 60)
+    {
+        var end = DateTime.UtcNow.AddSeconds(seconds);
+        while (true)
+        {
+            var (done, connecting) = await game.Read(() =>
+                (condition(), BastrelBattleJourneys.Page.socket is { IsConnected: false, LastError: null })
+            );
+            if (done)
+                return;
+            Assert.True(DateTime.UtcNow < end, "the war did not get there in time");
+            if (connecting)
+                await Task.Delay(25);
+            else
+                await game.Play(0.05f);
+        }
+    }
+
     [Fact]
     public async Task A_server_that_stops_mid_match_is_tried_three_times_and_then_the_offline_demo_plays()
     {
@@ -105,11 +128,11 @@ public sealed class BastrelConnectionJourneys
         var restart = await game.StopServers();
         await restart();
         // Whether the old war's end reached the page or the new server started a new war, the page says why.
+        // The result popup may lie over the battle page, which the navigator still holds beneath it.
         var battle = () => BastrelBattleJourneys.Page;
-        await BastrelEdition.Live(
+        await LiveWhileConnecting(
             game,
-            () => battle().matchResult == "BastrelWarInterrupted" || battle().warLostNotices > 0,
-            60
+            () => battle().matchResult == "BastrelWarInterrupted" || battle().warLostNotices > 0
         );
         // The words come with a toast or the result popup, which may still be on their way in.
         var told = false;
