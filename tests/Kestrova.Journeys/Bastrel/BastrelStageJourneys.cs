@@ -1,3 +1,4 @@
+using Bastrel.Gen;
 using Kestrova.Bastrel;
 using Kestrova.Bastrel.Battle;
 using Kestrova.Engine.Rendering;
@@ -58,5 +59,44 @@ public sealed class BastrelStageJourneys
                 })
             );
         }
+    }
+
+    [Fact]
+    public async Task A_fallen_soldier_holds_its_death_leaves_bones_that_sink_late_and_an_enemy_in_the_fog_leaves_none()
+    {
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+            new([BattleFrames.Envelope(BattleFrames.Battle(4, matchMillis: 1000))])
+        );
+        // Two soldiers fall in view: one of mine, and one of theirs inside the opening fog.
+        var (mine, theirs) = await game.Read(() =>
+        {
+            var page = War;
+            // The hand-made war never connects: keep the page from giving up on it meanwhile.
+            page.openedAt = float.MaxValue / 4;
+            BastrelCamera.MoveTo(BastrelGeo.FieldToWorld(87.5f, 4).X, BastrelGeo.FieldToWorld(87.5f, 4).Z);
+            BastrelCamera.Apply(Camera.Main);
+            var soldiers = page.views.Values.Where(view => !view.IsBuilding).ToList();
+            return (soldiers.First(view => view.owner == 0).id, soldiers.First(view => view.owner == 1).id);
+        });
+        await game.Do(() =>
+        {
+            var delta = new DeltaFrame();
+            delta.RemovedIds.Add((uint)mine);
+            delta.RemovedIds.Add((uint)theirs);
+            BastrelBattleJourneys.Hand(BattleFrames.Envelope(delta, 1050));
+        });
+        await game.Play(0.2f);
+        Assert.Equal(
+            (true, false),
+            await game.Read(() => (War.dying.Any(view => view.id == mine), War.dying.Any(view => view.id == theirs)))
+        );
+
+        await game.Play(BastrelBattlePage.DieHoldSeconds);
+        Assert.Equal((0, 1), await game.Read(() => (War.dying.Count, War.CorpsesLying)));
+        // Bones lie well past a minute, and are gone once their 84 seconds are over.
+        await game.Play(70);
+        Assert.Equal(1, await game.Read(() => War.CorpsesLying));
+        await game.Play(20);
+        Assert.Equal(0, await game.Read(() => War.CorpsesLying));
     }
 }

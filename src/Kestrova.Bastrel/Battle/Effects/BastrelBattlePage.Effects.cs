@@ -5,7 +5,11 @@ namespace Kestrova.Bastrel.Battle;
 public sealed partial class BastrelBattlePage
 {
     public const int MaxCorpses = 48;
-    private const float CorpseSeconds = 14;
+
+    /// <summary>A heap of bones lies this long from when it is left, sinking by <see cref="CorpseSinkDepth"/> over its last seconds.</summary>
+    public const float CorpseLieSeconds = 84;
+    public const float CorpseSinkSeconds = 3;
+    public const float CorpseSinkDepth = 0.25f;
 
     private struct Corpse
     {
@@ -51,9 +55,9 @@ public sealed partial class BastrelBattlePage
         corpses[slot] = new Corpse
         {
             at = view.renderPos,
-            yaw = view.yaw,
+            yaw = Random.Shared.NextSingle() * 360,
             scale = view.scale,
-            start = EffectiveBattleTime + DeathSeconds,
+            start = EffectiveBattleTime + FallSecondsOf(view),
             unitId = view.id,
             live = true,
         };
@@ -73,7 +77,7 @@ public sealed partial class BastrelBattlePage
         StepSpellShots();
         StepSpellPulses();
         for (var i = 0; i < corpses.Length; i++)
-            if (corpses[i].live && now - corpses[i].start > CorpseSeconds)
+            if (corpses[i].live && now - corpses[i].start >= CorpseLieSeconds)
                 corpses[i].live = false;
     }
 
@@ -89,11 +93,11 @@ public sealed partial class BastrelBattlePage
         {
             if (!corpse.live || now < corpse.start || !InRenderBounds(corpse.at))
                 continue;
-            var fade = Maths.Clamp01((CorpseSeconds - (now - corpse.start)) / 2);
+            var sunk = Maths.Clamp01((now - corpse.start - (CorpseLieSeconds - CorpseSinkSeconds)) / CorpseSinkSeconds);
             corpseBatch.Transforms.Add(
-                Matrix4x4.CreateScale(corpse.scale * (0.6f + 0.4f * fade))
+                Matrix4x4.CreateScale(corpse.scale)
                     * Matrix4x4.CreateFromQuaternion(Quaternion.Euler(0, corpse.yaw, 0))
-                    * Matrix4x4.CreateTranslation(corpse.at with { Y = 0.01f - 0.1f * (1 - fade) })
+                    * Matrix4x4.CreateTranslation(corpse.at with { Y = 0.01f - CorpseSinkDepth * sunk })
             );
             corpseBatch.Colors.Add(new Color(0.8f, 0.78f, 0.72f, 1));
         }

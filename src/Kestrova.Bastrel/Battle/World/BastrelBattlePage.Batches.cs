@@ -134,7 +134,9 @@ public sealed partial class BastrelBattlePage
         if (!alive)
         {
             var t = Maths.Clamp01((now - view.diedAt) / DeathSeconds);
-            lift -= t * t * 0.5f * view.modelHeight;
+            // A soldier lies in the last frame of its death clip; a building or a still model sinks into the ground.
+            if (view.vat is null)
+                lift -= t * t * 0.5f * view.modelHeight;
             // A flyer drops out of the sky in its first half second, gathering speed.
             if (view.flying)
             {
@@ -194,6 +196,11 @@ public sealed partial class BastrelBattlePage
     internal bool InRenderBounds(Vector3 world) =>
         MathF.Abs(world.X - BastrelCamera.PanX) < BastrelCamera.ViewWorldWidth() / 2 + 2.5f
         && MathF.Abs(world.Z - BastrelCamera.PanZ) < BastrelCamera.ViewWorldDepth() / 2 + 2.5f;
+
+    /// <summary>Whether a point lies within the view and 1.2 world units around it, and the extra margin beyond.</summary>
+    internal bool InRenderBounds(Vector3 world, float extraWorldMargin) =>
+        MathF.Abs(world.X - BastrelCamera.PanX) <= BastrelCamera.ViewWorldWidth() / 2 + 1.2f + extraWorldMargin
+        && MathF.Abs(world.Z - BastrelCamera.PanZ) <= BastrelCamera.ViewWorldDepth() / 2 + 1.2f + extraWorldMargin;
 
     /// <summary>Whether an effect at this point would be seen: the view plus 0.6 world units.</summary>
     internal bool OnScreen(Vector3 world) =>

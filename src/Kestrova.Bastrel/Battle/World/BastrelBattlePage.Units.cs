@@ -3,7 +3,11 @@ namespace Kestrova.Bastrel.Battle;
 // Unit records: created on first sight, updated field by field, removed with a death that plays for a while.
 public sealed partial class BastrelBattlePage
 {
+    /// <summary>A building or a still model sinks away this long.</summary>
     private const float DeathSeconds = 1.6f;
+
+    /// <summary>A fallen soldier lies in the last frame of its death this long before it leaves its bones.</summary>
+    public const float DieHoldSeconds = 4;
     private const float SmoothingSeconds = 0.085f;
     private static readonly Vector3 FieldMin = Vector3.Min(FieldCorner(0, 0), FieldCorner(1, 1));
     private static readonly Vector3 FieldMax = Vector3.Max(FieldCorner(0, 0), FieldCorner(1, 1));
@@ -102,8 +106,12 @@ public sealed partial class BastrelBattlePage
         PlayVatDeath(view);
         ReleaseAllStatusVfx(view, immediate: false);
         var row = view.catalogId > 0 ? catalog.Of(view.catalogId) : null;
-        if (OnScreen(view.renderPos) || (view.IsBuilding && view.owner == myTeam))
+        // An enemy that falls in the opening fog dies unseen and unheard; one far out of the view is not shown falling.
+        var fogged = view.owner != myTeam && IsOpeningFogged(view.fx);
+        if ((!fogged && OnScreen(view.renderPos)) || (view.IsBuilding && view.owner == myTeam))
             BastrelAudio.PlayDeath(view.typeId, row);
+        if (fogged || !InRenderBounds(view.renderPos, 0.6f))
+            return;
         if (view.hasVisual)
             dying.Add(view);
         // Bodies of the undead, machines and summoned things leave no corpse, whatever the server says.
@@ -209,9 +217,25 @@ public sealed partial class BastrelBattlePage
         }
         StepVatClips(dt);
         for (var i = dying.Count - 1; i >= 0; i--)
-            if (EffectiveBattleTime - dying[i].diedAt > DeathSeconds)
+            if (EffectiveBattleTime - dying[i].diedAt > FallSecondsOf(dying[i]))
                 dying.RemoveAt(i);
     }
+
+    /// <summary>How long a record stays among the dying: a soldier's death clip and hold, or a building's sinking.</summary>
+    /// <summary>How many heaps of bones lie on the field now, those of soldiers still falling left out.</summary>
+    internal int CorpsesLying
+    {
+        get
+        {
+            var (count, now) = (0, EffectiveBattleTime);
+            foreach (ref readonly var corpse in corpses.AsSpan())
+                if (corpse.live && now >= corpse.start)
+                    count++;
+            return count;
+        }
+    }
+
+    internal static float FallSecondsOf(UnitView view) => view.vat is not null ? DieHoldSeconds : DeathSeconds;
 
     internal int MyBarrackCount
     {
