@@ -87,6 +87,16 @@ public sealed partial class SkelvaneWelcomePage
     {
         var panel = El(parent, "kl2-practice");
         LobbyFrame(panel, PracticeBorder);
+        // A training ground behind the panel, fading out above its button as the mode cards' art does.
+        var art = LobbyElement(panel, "kl2-practice-art");
+        art.Schedule.After(
+            40,
+            () =>
+            {
+                if (art.Panel is not null)
+                    DrawModeArt(art, SkelvaneAssets.LoadTexture("Image/SkelvaneLobby/PracticeArt"), practice);
+            }
+        );
         SkelvaneHeaderIcons.Apply(LobbyElement(panel, "kl2-practice-icon"), SkelvaneHeaderIcons.Kind.Damage);
         LobbyLabel(panel, LobbyText("SkelvaneStartBattle"), "kl2-practice-title");
         LobbyLabel(panel, LobbyText("KL2PracticeHint"), "kl2-practice-hint");
