@@ -33,4 +33,28 @@ public sealed class BastrelPickerJourneys
         await game.Picture("bastrel-picker-items");
         Assert.Equal((4, 1, true), rows);
     }
+
+    [Fact]
+    public async Task The_building_picker_s_grid_stands_in_the_middle_of_its_popup()
+    {
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+            new([
+                BattleFrames.Envelope(BattleFrames.Catalogue()),
+                BattleFrames.Envelope(BattleFrames.Battle(2, 60_000)),
+            ])
+        );
+        await game.Do(() => ((BastrelBattlePage)Stage.CurrentPage!).SetWarBuildingsOpen(true));
+        await game.Play(0.5f);
+        var (left, right) = await game.Read(() =>
+        {
+            var page = (BastrelBattlePage)Stage.CurrentPage!;
+            var dock = page.buildBar!.WorldBounds;
+            var cards = page.slotButtons.Select(slot => slot.Card.WorldBounds).ToList();
+            var top = cards.Min(card => card.Y);
+            var row = cards.Where(card => MathF.Abs(card.Y - top) < 1).ToList();
+            return (row.Min(card => card.X) - dock.X, dock.XMax - row.Max(card => card.XMax));
+        });
+        await game.Picture("bastrel-picker-buildings");
+        Assert.InRange(right - left, -12, 12);
+    }
 }

@@ -259,7 +259,9 @@ public sealed partial class BastrelBattlePage
             grid = grid.Narrowed(rect.Width / WarTableScale);
             PositionWarPopup(buildBar, rect.Width, grid.PopupHeight * WarTableScale, applyHeight: true);
         }
-        buildSlotBar.Style.JustifyContent = Justify.FlexStart;
+        // The placeholders fill the last row, so centring the rows keeps the grid's columns and only shares out
+        // between both sides the room the popup has beyond them.
+        buildSlotBar.Style.JustifyContent = Justify.Center;
         foreach (var slot in slotButtons)
             SizeCard(slot.Card, grid);
         var wanted = grid.Placeholders;
