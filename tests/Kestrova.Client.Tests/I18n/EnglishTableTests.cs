@@ -78,6 +78,13 @@ public class EnglishTableTests
         Assert.Contains("6-64", Labels["PasswordPolicy"]);
     }
 
+    [Fact]
+    public void A_full_marovex_bench_is_named_as_such_and_not_as_a_full_inventory()
+    {
+        Assert.Contains("bench", Labels["ServerErr233"]);
+        Assert.Contains("Inventory", Labels["ServerErr459"]);
+    }
+
     private static IEnumerable<string> Rows(string stem, params string[] suffixes) =>
         suffixes.Select(suffix => stem + suffix);
 }

@@ -193,6 +193,43 @@ public class MarovexMatchTests : ServerTest
     }
 
     [Fact]
+    public async Task A_full_bench_refuses_a_new_card_and_a_piece_taken_off_the_board_with_the_marovex_code()
+    {
+        var (player, state) = await Started();
+        var card = Human(state)["shop"]![0]!;
+        Arrange(
+            player,
+            (_, human) =>
+            {
+                human.Bench.AddRange(
+                    Enumerable.Range(0, 8).Select(slot => BenchPiece(Rival((string)card["heroId"]!), slot))
+                );
+                human.Board.Add(BoardPiece("axe"));
+            }
+        );
+
+        Assert.Equal(
+            233,
+            await player.CodeOf(
+                Path,
+                new
+                {
+                    action = "buy",
+                    slot = 0,
+                    offerId = (int)card["offerId"]!,
+                }
+            )
+        );
+        Assert.Equal(233, await player.CodeOf(Path, new { action = "unplace", cell = 27 }));
+        Assert.Equal(
+            MarovexEconomy.StartingGold,
+            (int)Human(await player.Call(Path, new { action = "state" }))["gold"]!
+        );
+
+        static string Rival(string heroId) => heroId == "tinker" ? "luna" : "tinker";
+    }
+
+    [Fact]
     public async Task A_third_copy_merges_into_two_stars_and_three_of_those_into_three()
     {
         var (player, _) = await Started();

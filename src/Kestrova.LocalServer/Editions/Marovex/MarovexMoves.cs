@@ -13,7 +13,7 @@ internal static class MarovexMoves
     public const int Eliminated = 232;
     public const int TeamFull = 401;
     public const int BadPosition = 402;
-    public const int BenchFull = 459;
+    public const int BenchFull = 233;
 
     public static void Buy(MarovexMatch match, MarovexSeat seat, int slot, int? offerId)
     {
