@@ -161,6 +161,8 @@ public sealed partial class MarovexPreparePage
         MarovexShadow.Attach(model, 0.95f);
         AttachStarBadge(model, star);
         AttachItemIcons(model, items);
+        // The body is still held back by its entrance; its stars and items wait with it.
+        HeroEntrance.HideUntilRevealed(model);
     }
 
     public void ClearPieces()

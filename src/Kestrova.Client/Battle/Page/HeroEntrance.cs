@@ -16,9 +16,7 @@ public static class HeroEntrance
 
     public static void Play(SceneObject model)
     {
-        var body = model.GetAllInChildren<Renderer>(includeInactive: true).FindAll(renderer => renderer.Enabled);
-        body.ForEach(renderer => renderer.Enabled = false);
-        Tween.After(ENTRANCE_REVEAL_DELAY, () => body.ForEach(renderer => renderer.Enabled = true)).BoundTo(model);
+        HideUntilRevealed(model);
         BattleAssets.Load(
             ENTRANCE_VFX_NAME,
             template =>
@@ -27,6 +25,17 @@ public static class HeroEntrance
                     Swirl(template.Copy(model.Position, Quaternion.Identity), model);
             }
         );
+    }
+
+    /// <summary>
+    /// Hides what the model shows now until the entrance reveals it. Badges added to a model just after it arrived
+    /// call it again, so that they do not float over a body that is not there yet.
+    /// </summary>
+    public static void HideUntilRevealed(SceneObject model)
+    {
+        var shown = model.GetAllInChildren<Renderer>(includeInactive: true).FindAll(renderer => renderer.Enabled);
+        shown.ForEach(renderer => renderer.Enabled = false);
+        Tween.After(ENTRANCE_REVEAL_DELAY, () => shown.ForEach(renderer => renderer.Enabled = true)).BoundTo(model);
     }
 
     private static void Swirl(SceneObject effect, SceneObject model)
