@@ -33,14 +33,15 @@ public sealed class BastrelVictoryJourneys
 
         var watch = System.Diagnostics.Stopwatch.StartNew();
         var spot = 0;
+        // The most barracks of mine that stood at once: the server confirms a building in its own time, so one placed
+        // in this step may only be counted in a later one.
         var built = 0;
         while (!await game.Read(Ended))
         {
             Assert.True(watch.Elapsed < TimeSpan.FromMinutes(6), "the war did not end in time");
             try
             {
-                if (await BuildTheDearestBarracks(game, spot++ % Spots))
-                    built++;
+                built = Math.Max(built, await BuildTheDearestBarracks(game, spot++ % Spots));
             }
             catch (JourneyFailure)
             {
@@ -49,7 +50,7 @@ public sealed class BastrelVictoryJourneys
                     throw;
             }
         }
-        Assert.True(built >= 3, $"only {built} barracks built");
+        Assert.True(built >= 3, $"only {built} barracks stood at once");
 
         await game.WaitFor<BastrelResultPopupPage>(20);
         await game.WaitFor("Victory");
@@ -125,9 +126,9 @@ public sealed class BastrelVictoryJourneys
 
     /// <summary>
     /// Plays the dearest card that trains soldiers and that the gold pays for now on one spot of the grid, as a player
-    /// taps it: the picker, the card, the ground. True when a barracks more stands afterwards.
+    /// taps it: the picker, the card, the ground. Answers how many barracks of mine stand afterwards.
     /// </summary>
-    private static async Task<bool> BuildTheDearestBarracks(Game game, int spot)
+    private static async Task<int> BuildTheDearestBarracks(Game game, int spot)
     {
         var card = await game.Read(() =>
         {
@@ -149,16 +150,17 @@ public sealed class BastrelVictoryJourneys
         if (card < 0)
         {
             await game.Play(0.1f);
-            return false;
+            return await game.Read(Barracks);
         }
-        var before = await game.Read(() => Page.MyBarrackCount);
         var at = await SpotBeforeMyKeep(game, spot);
         await BastrelWarJourneys.OpenBuildings(game);
         await game.Tap("#BuildCard" + card);
         await game.TapAt(at[0], at[1]);
         await game.Play(0.2f);
-        return await game.Read(() => Stage.CurrentPage is BastrelBattlePage page && page.MyBarrackCount > before);
+        return await game.Read(Barracks);
     }
+
+    private static int Barracks() => Stage.CurrentPage is BastrelBattlePage page ? page.MyBarrackCount : 0;
 
     /// <summary>
     /// One of a grid of spots on my side of the field, from four to fourteen steps ahead of my fortress, centred on
