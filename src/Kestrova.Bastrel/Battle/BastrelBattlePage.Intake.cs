@@ -102,6 +102,7 @@ public sealed partial class BastrelBattlePage
     internal void ApplySnapshot(Snapshot s)
     {
         snapshotCount++;
+        var (teamBefore, seatBefore) = (myTeam, mySeat);
         myTeam = (int)s.MyTeam;
         mySeat = (int)s.MySeat;
         ApplyTeamOverview(s.TeamOverview, reset: true);
@@ -143,7 +144,6 @@ public sealed partial class BastrelBattlePage
         foreach (var unit in s.Units)
         {
             seenIds.Add((int)unit.Id);
-            seatTeam[(int)unit.Seat] = (int)unit.Owner;
             Upsert(unit);
         }
         scratchIds.Clear();
@@ -162,6 +162,7 @@ public sealed partial class BastrelBattlePage
         if (registry)
             ApplyCorpseRegistry();
         ApplySegments(s.Projectiles, snapshot: true);
+        SyncOwnerRingsIfNeeded(myTeam != teamBefore || mySeat != seatBefore);
         initialSnapshotApplied = true;
         NoteRecordBefore();
         TryAutoOpenBuildMenu();

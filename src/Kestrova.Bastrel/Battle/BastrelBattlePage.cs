@@ -233,6 +233,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         CleanBattlePopups();
         TearDownBattle();
         DestroyBuildVisuals();
+        DestroySelectionRing();
         DestroyContactShadowMaterial();
         DestroyField();
         base.OnDestroy();
@@ -276,6 +277,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         views.Clear();
         dying.Clear();
         seatTeam.Clear();
+        lastMultiTeamMatch = false;
         focusBuffs.Clear();
         seenIds.Clear();
         scratchIds.Clear();

@@ -266,12 +266,21 @@ public sealed partial class BastrelBattlePage
     private void DrawSelection()
     {
         selectionRingColor = null;
-        if (ringBatch is null || !views.TryGetValue(selectedUnitId, out var view) || !view.hasVisual)
+        if (!views.TryGetValue(selectedUnitId, out var view) || !view.hasVisual || !unitRoot.IsAlive())
+        {
+            if (selectionRing.IsAlive())
+                selectionRing.Active = false;
             return;
-        var radius =
-            (view.IsBuilding ? view.scale * 0.7f : 0.36f * view.scale) * (1 + 0.06f * MathF.Sin(Clock.RealTime * 6));
-        ringBatch.Transforms.Add(Flat(view.renderPos, radius, 0.022f));
-        selectionRingColor = view.owner == myTeam ? MySelectionColor : TheirSelectionColor;
-        ringBatch.Colors.Add(selectionRingColor.Value);
+        }
+        var ring = EnsureSelectionRing();
+        ring.Active = true;
+        var diameter = view.IsBuilding ? MathF.Max(view.scale * 0.6f * 1.24f, SelectionRingSize) : SelectionRingSize;
+        if (MathF.Abs(diameter - selectionRingBuiltSize) > 0.001f)
+            RebuildSelectionRingMesh(diameter);
+        ring.Position = new Vector3(view.renderPos.X, 0.04f, view.renderPos.Z);
+        var colour = view.owner == myTeam ? MySelectionColor : TheirSelectionColor;
+        if (selectionRingMaterial!.Color != colour)
+            selectionRingMaterial.Color = colour;
+        selectionRingColor = colour;
     }
 }

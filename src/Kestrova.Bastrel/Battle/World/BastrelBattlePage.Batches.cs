@@ -168,28 +168,12 @@ public sealed partial class BastrelBattlePage
     private static Matrix4x4 Flat(Vector3 at, float radius, float height) =>
         Matrix4x4.CreateScale(radius, 1, radius) * Matrix4x4.CreateTranslation(at.X, height, at.Z);
 
-    private readonly Dictionary<(int Owner, int Seat), Color> ownerColors = [];
-    private (int Seats, int MyTeam, int MySeat, bool Watching) ownerColorsFor;
-
-    /// <summary>My seat, my allies and my enemies each in their own colour, worked out once a seat.</summary>
+    /// <summary>My seat, my allies and my enemies each in their own colour, as the unit's slot was last worked out.</summary>
     internal Color OwnerColor(UnitView view)
     {
-        var now = (seatTeam.Count, myTeam, mySeat, IsWatchMode);
-        if (now != ownerColorsFor)
-        {
-            ownerColorsFor = now;
-            ownerColors.Clear();
-        }
-        if (!ownerColors.TryGetValue((view.owner, view.seat), out var colour))
-            ownerColors[(view.owner, view.seat)] = colour = BastrelFactionColors.ColorFor(
-                view.owner,
-                view.seat,
-                myTeam,
-                mySeat,
-                IsWatchMode,
-                seatTeam
-            );
-        return colour;
+        if (view.factionColorSlot < 0)
+            ApplyFactionTeamColor(view, true);
+        return view.factionColor;
     }
 
     /// <summary>Whether a unit at this point is inside the camera's view, with a margin; cheaper than the frustum.</summary>

@@ -65,6 +65,7 @@ public sealed partial class BastrelBattlePage
                     BastrelAudio.PlayBuildPlace();
             }
         }
+        var (ownerBefore, seatBefore) = (view.owner, view.factionColorSlot < 0 ? -1 : view.seat);
         view.owner = owner;
         view.health = health;
         if (maxHealth > 0)
@@ -81,7 +82,16 @@ public sealed partial class BastrelBattlePage
         if (trainPct >= 0)
             view.trainPct = trainPct;
         if (seat >= 0)
+        {
             view.seat = seat;
+            // A seat seen for the first time or moved to another team changes the colours of every side.
+            var known = seatTeam.TryGetValue(seat, out var team);
+            seatTeam[seat] = owner;
+            if (!known || team != owner)
+                SyncOwnerRingsIfNeeded(true);
+        }
+        if (view.owner != ownerBefore || view.seat != seatBefore)
+            ApplyFactionTeamColor(view, false);
         if (catalogId >= 0 && catalogId != view.catalogId)
         {
             if (view.IsBuilding && view.owner == myTeam && view.catalogId > 0)

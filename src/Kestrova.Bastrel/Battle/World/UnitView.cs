@@ -54,6 +54,11 @@ public sealed class UnitView
 
     /// <summary>Set while the soldier is drawn by vertex animation, with the state of its clips.</summary>
     public BastrelVatAsset? vat;
+
+    /// <summary>The colour slot of the unit's side as last worked out, -1 before the first; and its colour.</summary>
+    public int factionColorSlot = -1;
+    public Color factionColor;
+
     public int vatClipIndex = -1;
     public float vatClipTime;
     public float vatAnimSpeed = 1;

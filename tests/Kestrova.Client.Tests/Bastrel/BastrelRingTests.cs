@@ -1,0 +1,123 @@
+using Kestrova.Bastrel;
+using Kestrova.Bastrel.Battle;
+using Kestrova.Engine.Rendering;
+
+namespace Kestrova.Client.Tests.Bastrel;
+
+public sealed class BastrelRingTests
+{
+    [Fact]
+    public void A_ring_of_64_segments_closes_on_itself_with_its_band_from_inner_to_outer()
+    {
+        var mesh = new Mesh();
+        BastrelBattlePage.BuildAnnulusMesh(mesh, 0.55f, 0.052f, 64);
+
+        Assert.Equal(130, mesh.Positions.Length);
+        Assert.Equal(384, mesh.Indices.Length);
+        Assert.True(Vector3.Distance(mesh.Positions[0], mesh.Positions[128]) < 1e-5f);
+        Assert.True(Vector3.Distance(mesh.Positions[1], mesh.Positions[129]) < 1e-5f);
+        Assert.Equal((0f, 1f), (mesh.Uvs[0].X, mesh.Uvs[128].X));
+        Assert.Equal((0f, 1f), (mesh.Uvs[0].Y, mesh.Uvs[1].Y));
+        Assert.Equal(0.275f, mesh.Positions[1].Length(), 4);
+        Assert.Equal(0.275f - 0.052f, mesh.Positions[0].Length(), 4);
+        Assert.All(mesh.Normals, n => Assert.Equal(-Vector3.UnitZ, n));
+        Assert.Equal([0, 2, 1, 1, 2, 3], mesh.Indices[..6]);
+        Assert.Equal(0.275f, mesh.Bounds.Max.X, 4);
+    }
+
+    [Theory]
+    // A band thicker than half the ring keeps its outer edge beyond the band and an inner edge of at least 0.01.
+    [InlineData(0.1f, 0.3f, 0.32f, 0.02f)]
+    [InlineData(0.2f, 0.5f, 0.52f, 0.02f)]
+    [InlineData(0.02f, 0.01f, 0.03f, 0.02f)]
+    public void A_thick_band_keeps_both_radii_positive(float diameter, float thickness, float outer, float inner)
+    {
+        var mesh = new Mesh();
+        BastrelBattlePage.BuildAnnulusMesh(mesh, diameter, thickness, 8);
+
+        Assert.Equal(outer, mesh.Positions[1].Length(), 4);
+        Assert.Equal(inner, mesh.Positions[0].Length(), 4);
+        BastrelBattlePage.BuildAnnulusMesh(null, 1, 0.1f, 8);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    public void The_feather_fades_in_over_the_inner_fifth_and_out_over_the_outer(float opacity)
+    {
+        var texture = BastrelBattlePage.CreateRingFeatherTexture(opacity);
+
+        Assert.Equal((2, 32), (texture.Width, texture.Height));
+        float Alpha(int row) => texture.GetPixel(0, row).A;
+        Assert.Equal(0.071f * opacity, Alpha(0), 2);
+        Assert.Equal(0.071f * opacity, Alpha(31), 2);
+        for (var row = 7; row <= 24; row++)
+            Assert.Equal(opacity, Alpha(row), 2);
+        Assert.True(Alpha(3) < Alpha(6) && Alpha(28) < Alpha(25));
+        Assert.Equal(Alpha(5), texture.GetPixel(1, 5).A, 3);
+    }
+
+    private static BastrelBattlePage TwoSeatsEach()
+    {
+        var page = new BastrelBattlePage
+        {
+            Mode = "duel",
+            myTeam = 0,
+            mySeat = 0,
+        };
+        foreach (var (seat, team) in (ReadOnlySpan<(int, int)>)[(0, 0), (1, 1), (2, 1)])
+            page.seatTeam[seat] = team;
+        return page;
+    }
+
+    private static UnitView Soldier(BastrelBattlePage page, int id, int owner, int seat)
+    {
+        var view = page.views[id] = new UnitView
+        {
+            id = id,
+            typeId = 1,
+            owner = owner,
+            seat = seat,
+        };
+        page.ApplyFactionTeamColor(view, true);
+        return view;
+    }
+
+    [Fact]
+    public void A_seat_that_moves_to_my_team_recolours_the_other_seats_before_their_own_report()
+    {
+        var page = TwoSeatsEach();
+        var mine = Soldier(page, 1, 0, 0);
+        var moving = Soldier(page, 2, 1, 1);
+        var waiting = Soldier(page, 3, 1, 2);
+        var enemies = BastrelFactionColors.AllyColors.Length;
+        Assert.Equal((enemies, enemies + 1), (moving.factionColorSlot, waiting.factionColorSlot));
+        var mineBefore = page.OwnerColor(mine);
+
+        // Seat 1 is now reported on my side: the same number of seats, but seat 2 becomes the first enemy.
+        page.UpsertUnit(2, 1, 0, 10, 10, 0, 0, 5, 5, -1, -1, -1, 1);
+
+        Assert.Equal(1, moving.factionColorSlot);
+        Assert.Equal(enemies, waiting.factionColorSlot);
+        Assert.Equal(BastrelFactionColors.ColorOfSlot(enemies), page.OwnerColor(waiting));
+        Assert.Equal(mineBefore, page.OwnerColor(mine));
+    }
+
+    [Fact]
+    public void Colour_slots_are_checked_again_only_when_the_match_turns_multi_team_or_when_forced()
+    {
+        var page = TwoSeatsEach();
+        Soldier(page, 1, 0, 0);
+        Soldier(page, 2, 1, 1);
+        Soldier(page, 3, 1, 2);
+
+        // Two seats on team 1 already make this a team match: the first sync goes over every unit once.
+        page.SyncOwnerRingsIfNeeded(false);
+        Assert.Equal((true, 3), (page.lastMultiTeamMatch, page.ownerColorChecks));
+        page.SyncOwnerRingsIfNeeded(false);
+        page.SyncOwnerRingsIfNeeded(false);
+        Assert.Equal(3, page.ownerColorChecks);
+        page.SyncOwnerRingsIfNeeded(true);
+        Assert.Equal(6, page.ownerColorChecks);
+    }
+}
