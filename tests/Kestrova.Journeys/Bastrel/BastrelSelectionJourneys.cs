@@ -33,9 +33,16 @@ public sealed class BastrelSelectionJourneys
         Assert.Equal(soldier, await game.Read(() => Page.selectedUnitId));
         await game.Play(0.1f);
         Assert.Equal(BastrelBattlePage.TheirSelectionColor, await game.Read(() => Page.selectionRingColor));
+        // The ring lies flat around the soldier's feet, built once for its size.
+        Assert.Equal(
+            (true, BastrelBattlePage.SelectionRingSize),
+            await game.Read(() => (Page.SelectionRingObject?.Active ?? false, Page.selectionRingBuiltSize))
+        );
+        await game.Picture("bastrel-selection-ring");
         await game.TapAt(empty[0], empty[1]);
         Assert.Equal(0, await game.Read(() => Page.selectedUnitId));
         await game.Play(0.1f);
         Assert.Null(await game.Read(() => Page.selectionRingColor));
+        Assert.False(await game.Read(() => Page.SelectionRingObject?.Active ?? false));
     }
 }
