@@ -35,8 +35,13 @@ public sealed class BastrelSelectionJourneys
         Assert.Equal(BastrelBattlePage.TheirSelectionColor, await game.Read(() => Page.selectionRingColor));
         // The ring lies flat around the soldier's feet, built once for its size.
         Assert.Equal(
-            (true, BastrelBattlePage.SelectionRingSize),
-            await game.Read(() => (Page.SelectionRingObject?.Active ?? false, Page.selectionRingBuiltSize))
+            (true, true),
+            await game.Read(() =>
+                (
+                    Page.SelectionRingObject?.Active ?? false,
+                    Page.selectionRingBuiltSize > Page.views[soldier].Footprint * 2
+                )
+            )
         );
         await game.Picture("bastrel-selection-ring");
         await game.TapAt(empty[0], empty[1]);

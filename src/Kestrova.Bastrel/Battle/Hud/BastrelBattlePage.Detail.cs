@@ -274,7 +274,8 @@ public sealed partial class BastrelBattlePage
         }
         var ring = EnsureSelectionRing();
         ring.Active = true;
-        var diameter = view.IsBuilding ? MathF.Max(view.scale * 0.6f * 1.24f, SelectionRingSize) : SelectionRingSize;
+        // Just outside the unit's own footing, which grows with the model: soldiers are drawn larger than life here.
+        var diameter = MathF.Max(view.Footprint * 2 * SelectionRingMargin, SelectionRingSize);
         if (MathF.Abs(diameter - selectionRingBuiltSize) > 0.001f)
             RebuildSelectionRingMesh(diameter);
         ring.Position = new Vector3(view.renderPos.X, 0.04f, view.renderPos.Z);

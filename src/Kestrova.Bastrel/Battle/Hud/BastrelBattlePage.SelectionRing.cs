@@ -3,10 +3,11 @@ namespace Kestrova.Bastrel.Battle;
 // The ring under the picked unit: a thin feathered band, built again only when the size it must have changes.
 public sealed partial class BastrelBattlePage
 {
-    /// <summary>The smallest ring, in world units across; buildings get a ring that fits their width.</summary>
+    /// <summary>The smallest ring, in world units across; larger units get a ring that fits their footing.</summary>
     public const float SelectionRingSize = 0.55f;
     public const float SelectionRingThickness = 0.052f;
     public const int SelectionRingSegments = 64;
+    private const float SelectionRingMargin = 1.08f;
     private const int SelectionRingQueue = 1998;
 
     private SceneObject? selectionRing;
