@@ -190,16 +190,15 @@ public class MonkeyJourneys(ITestOutputHelper output)
     /// </summary>
     private static async Task StartAgain(Game game, bool crash, Queue<string> trail, int kill = 0)
     {
+        // A war or match left running goes on without the game and may pay out while it starts again, after the
+        // game has read the player: what the server held as the game went down is as good as what it holds now.
+        var before = Kept(game);
         await game.Restart(crash: crash);
         var page = await game.Read(RandomPlayer.CheckUsable);
         trail.Enqueue(crash ? $"killed ({kill}), started to {page}" : $"quit, started to {page}");
         var shown = await game.Read(() => RandomPlayer.UserFields(Bought));
-        var kept = game.OnServer(player =>
-        {
-            var details = player.Details();
-            return Bought.ToDictionary(name => name, name => details[name]?.ToJsonString() ?? "missing");
-        });
-        var differing = Bought.Where(name => shown[name] != kept[name]).ToList();
+        var kept = Kept(game);
+        var differing = Bought.Where(name => shown[name] != kept[name] && shown[name] != before[name]).ToList();
         if (differing.Count > 0)
             throw new JourneyFailure(
                 "After a start the game shows "
@@ -209,6 +208,13 @@ public class MonkeyJourneys(ITestOutputHelper output)
                     + "."
             );
     }
+
+    private static Dictionary<string, string> Kept(Game game) =>
+        game.OnServer(player =>
+        {
+            var details = player.Details();
+            return Bought.ToDictionary(name => name, name => details[name]?.ToJsonString() ?? "missing");
+        });
 
     /// <summary>What spoilt replies make the client log, when it copes with them as it should.</summary>
     private static void ExpectSpoiltReplies(Game game)
