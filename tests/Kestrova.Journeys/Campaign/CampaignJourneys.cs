@@ -341,6 +341,7 @@ public class CampaignJourneys
             )
         );
         Assert.True(await game.Sees(".chapter-map-node-current >> 2/6"));
+        Assert.True(await game.Sees(".chapter-map-node-current >> Snowbound Road"));
 
         await game.Open<PlotMenuPage>();
         await game.Play(1);
