@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Kestrova.Client.Entity;
 using Kestrova.Client.Pages.Economy;
+using Kestrova.Rules;
 
 namespace Kestrova.Journeys;
 
@@ -29,6 +30,9 @@ public static class EconomyScreens
             "Frost on the Road",
             "The passes to the north close early this year. Stock up at the merchant before you set out."
         );
+        // A few eggs of today's type and the next days', so that the hatchery has something to offer.
+        for (var days = 0; days < 3; days++)
+            player.Inventory.Add($"{EggRotation.TypeOfDay(player.Request.Today + days)}Egg", 3 - days);
     }
 
     public static ScreenSet Set { get; } =
