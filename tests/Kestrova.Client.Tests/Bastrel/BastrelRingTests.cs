@@ -57,6 +57,16 @@ public sealed class BastrelRingTests
         Assert.Equal(Alpha(5), texture.GetPixel(1, 5).A, 3);
     }
 
+    [Theory]
+    // Clear outside the disc, a bright rim just inside its edge, a faint body and a brighter dot in the middle.
+    [InlineData(0, 0, 0)]
+    [InlineData(127, 64, 0.26f)]
+    [InlineData(64, 5, 1f)]
+    [InlineData(64, 30, 0.45f)]
+    [InlineData(64, 64, 0.95f)]
+    public void The_build_ghost_is_a_faint_disc_with_a_bright_rim_and_centre(int x, int y, float alpha) =>
+        Assert.Equal(alpha, BastrelBattlePage.BuildGhostPixel(x, y).A, 1);
+
     private static BastrelBattlePage TwoSeatsEach()
     {
         var page = new BastrelBattlePage

@@ -279,12 +279,17 @@ public sealed partial class BastrelBattlePage
 
     private void DrawGhost()
     {
-        if (!buildMode || !ghostShown || ringBatch is null)
+        if (!buildMode || !ghostShown || !unitRoot.IsAlive())
+        {
+            if (buildGhost.IsAlive())
+                buildGhost!.Active = false;
             return;
+        }
+        EnsureBuildVisuals();
         var colour = ghostValid ? new Color(0.35f, 0.95f, 0.45f, 1) : new Color(1, 0.3f, 0.25f, 1);
-        ringBatch.Transforms.Add(Flat(ghostAt, 0.7f, 0.03f));
-        ringBatch.Colors.Add(colour);
-        ringBatch.Transforms.Add(Flat(ghostAt, 0.45f, 0.03f));
-        ringBatch.Colors.Add(colour with { A = 0.6f });
+        buildGhost!.Active = true;
+        buildGhost.Position = new Vector3(ghostAt.X, 0.03f, ghostAt.Z);
+        if (buildGhostMaterial!.Color != colour)
+            buildGhostMaterial.Color = colour;
     }
 }
