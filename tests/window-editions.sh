@@ -113,7 +113,7 @@ quit
 
 # Marovex: Solo Practice, buy the first piece of the shop, put it on the board, press Ready and watch its first fight.
 start marovex portrait MarovexWelcomePage
-tap_until "the practice match" MarovexPreparePage 398 931
+tap_until "the practice match" MarovexPreparePage 398 887
 sleep 2
 for point in "60 950" "80 788" "270 600" "480 1049"; do
   click $point
