@@ -2,7 +2,7 @@ using Kestrova.Bastrel.Pages;
 using Kestrova.Client.Pages.Developer;
 using Kestrova.Client.Pages.Developer.Showcase;
 using Kestrova.Client.Pages.Explore;
-using Kestrova.Engine.Storage;
+using Kestrova.Journeys.Mystery;
 using Kestrova.Marovex;
 using Kestrova.Skelvane.Pages;
 
@@ -58,21 +58,9 @@ public sealed record MonkeyEdition(string Name, Save Save, int Steps, Func<Game,
         "valley",
         Developing,
         150,
-        async (game, _) =>
-        {
-            // Marks the case's prologue and rules tip as seen. Even so the valley may open with a story line of the
-            // case on top, which the player taps through as any other.
-            await game.Do(() =>
-            {
-                var uid = ExplorePage.CurrentRulebookGuideUid();
-                ExplorePage.MarkRulebookFirstEntryGuideSeen(uid);
-                Preferences.SetInt(ExplorePage.EntryIntroKey(uid, 0, null), 1);
-                Preferences.Save();
-            });
-            await game.Open<TestPage>();
-            await game.Tap("Explore C1D2");
-            await game.WaitUntil(() => ExplorePage.activeExploreInstance is { player: not null }, 20);
-        }
+        // The case's prologue and rules tip count as seen; even so the valley may open with a story line of the case
+        // on top, which the player taps through as any other.
+        (game, _) => MysteryValley.Open(game)
     )
     {
         Ground = nameof(ExplorePage),

@@ -7,7 +7,17 @@ namespace Kestrova.Journeys.Mystery;
 /// <summary>The first case's valley from the test page, for a player who has seen its prologue and rules tip.</summary>
 public static class MysteryValley
 {
+    /// <summary>Opens the valley and waits until it is the page on top.</summary>
     public static async Task Enter(Game game)
+    {
+        await Open(game);
+        await game.WaitFor<ExplorePage>();
+    }
+
+    /// <summary>
+    /// Opens the valley and waits for its avatar; a story line of the case may still lie on top of it.
+    /// </summary>
+    public static async Task Open(Game game)
     {
         await game.Do(() =>
         {
@@ -19,7 +29,6 @@ public static class MysteryValley
         await game.Open<TestPage>();
         await game.Tap("Explore C1D2");
         await game.WaitUntil(() => ExplorePage.activeExploreInstance is { player: not null }, 20);
-        await game.WaitFor<ExplorePage>();
     }
 
     /// <summary>The first case half read: its briefing's clue found and not yet read, and the campfire heard.</summary>

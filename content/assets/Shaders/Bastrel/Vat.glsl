@@ -92,12 +92,7 @@ void main() {
 #ifdef CUT_OUT
     if (base.a < cutOff.x) discard;
 #endif
-    float lit = smoothstep(0.0, 0.12, angles.x);
-    vec3 light = mix(ambient, sun.rgb, lit) * (0.95 + 0.11 * angles.x);
-    float sheen = lit * smoothstep(0.9, 0.94, angles.y) * (0.06 + 0.25 * surface.y * smoothstep(0.95, 0.97, angles.y));
-    float rim = smoothstep(0.6, 0.72, angles.z);
-    vec3 shaded = base.rgb * light + sheen * sun.rgb + rim * 0.2 * (base.rgb + vec3(0.1, 0.2, 0.3)) * ambient;
     float alpha = clamp(base.a, 0.0, 1.0);
-    result = fogged(vec4(mix(shaded, base.rgb, surface.x) * alpha, alpha));
+    result = fogged(vec4(toonLight(base.rgb, angles, surface, ambient) * alpha, alpha));
 }
 #endif

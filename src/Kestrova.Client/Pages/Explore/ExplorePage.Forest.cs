@@ -89,6 +89,20 @@ public sealed partial class ExplorePage
         var small = bigFern ? 1.25f : 0.85f;
         float Draw() => (float)random.NextDouble();
 
+        // One plant of the undergrowth at that spot: a large bush or a big fern at its own size, anything else at the
+        // small size, each grown by a draw of up to the spread; the large bushes sink less.
+        void Undergrowth(Vector3 at, (float Bush, float Fern) size, float spread, float fade)
+        {
+            var bush = under[random.Next(under.Length)];
+            var large = IsLargeBush(bush);
+            var scale =
+                large ? size.Bush
+                : bush == "ExpHqFernBig" ? size.Fern
+                : small;
+            var yaw = 360 * Draw();
+            SpawnEnv(bush, at, yaw, scale + spread * Draw(), large ? 0.02f : 0.04f, fade);
+        }
+
         if (largeTrees)
         {
             for (var i = 0; i < LandmarkTrees.Length; i++)
@@ -112,17 +126,7 @@ public sealed partial class ExplorePage
             var yaw = 360 * Draw();
             SpawnEnv(tree, new Vector3(px, 0, pz), yaw, filler + 1.15f * Draw(), treeSink, 0.52f);
             if (Draw() < 0.65f)
-            {
-                var bush = under[random.Next(under.Length)];
-                var large = IsLargeBush(bush);
-                var b =
-                    large ? 1.85f
-                    : bush == "ExpHqFernBig" ? 2.1f
-                    : small;
-                var bushYaw = 360 * Draw();
-                var at = new Vector3(px + 0.9f, 0, pz - 0.6f);
-                SpawnEnv(bush, at, bushYaw, b + 0.35f * Draw(), large ? 0.02f : 0.04f, 0.3f);
-            }
+                Undergrowth(new Vector3(px + 0.9f, 0, pz - 0.6f), (1.85f, 2.1f), 0.35f, 0.3f);
         }
         for (var z = -50f; z <= 50; z += 2.6f)
         {
@@ -150,16 +154,7 @@ public sealed partial class ExplorePage
                 SpawnEnv(tree, new Vector3(x, 0, 47.5f), yaw, inner + Draw(), treeSink, 0.6f);
             }
             if (MathF.Abs(x) > 3.5f)
-            {
-                var bush = under[random.Next(under.Length)];
-                var large = IsLargeBush(bush);
-                var b =
-                    large ? 1.95f
-                    : bush == "ExpHqFernBig" ? 2.15f
-                    : small;
-                var yaw = 360 * Draw();
-                SpawnEnv(bush, new Vector3(x, 0, -47), yaw, b + 0.3f * Draw(), large ? 0.02f : 0.04f, 0.35f);
-            }
+                Undergrowth(new Vector3(x, 0, -47), (1.95f, 2.15f), 0.3f, 0.35f);
         }
     }
 

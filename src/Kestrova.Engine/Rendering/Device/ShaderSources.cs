@@ -134,32 +134,47 @@ internal static class ShaderSources
         }
         """;
 
-    public const string ToonFragment = """
-        in vec4 shade;
-        in vec3 angles;
-        in vec2 surface;
-        in vec2 at;
-        in vec3 ambient;
-        uniform vec4 sun;
-        uniform vec4 fresnel;
-        void main() {
-            vec4 base = shade;
-        #ifdef TEXTURED
-            vec4 texel = texture(picture, at);
-            base *= vec4(texel.rgb / max(texel.a, 0.004), texel.a);
-        #endif
-        #ifdef CUT_OUT
-            if (base.a < cutOff.x) discard;
-        #endif
+    // The toon light on a colour, from the angles that the vertex half works out (to the sun, to the half-way
+    // direction, and how far the surface turns from the eye): the sun over the ambient with a soft edge, a small sheen
+    // and a cool rim; the share surface.x of the colour stays as it is. It reads the uniform sun, declared before it.
+    private const string ToonLight = """
+        vec3 toonLight(vec3 base, vec3 angles, vec2 surface, vec3 ambient) {
             float lit = smoothstep(0.0, 0.12, angles.x);
             vec3 light = mix(ambient, sun.rgb, lit) * (0.95 + 0.11 * angles.x);
             float sheen = lit * smoothstep(0.9, 0.94, angles.y) * (0.06 + 0.25 * surface.y * smoothstep(0.95, 0.97, angles.y));
             float rim = smoothstep(0.6, 0.72, angles.z);
-            vec3 shaded = base.rgb * light + sheen * sun.rgb + rim * 0.2 * (base.rgb + vec3(0.1, 0.2, 0.3)) * ambient;
-            float alpha = clamp(base.a, 0.0, 1.0);
-            result = fogged(vec4((mix(shaded, base.rgb, surface.x) + fresnel.rgb * angles.z * angles.z) * alpha, alpha));
+            vec3 shaded = base * light + sheen * sun.rgb + rim * 0.2 * (base + vec3(0.1, 0.2, 0.3)) * ambient;
+            return mix(shaded, base, surface.x);
         }
+
         """;
+
+    public const string ToonFragment =
+        """
+            in vec4 shade;
+            in vec3 angles;
+            in vec2 surface;
+            in vec2 at;
+            in vec3 ambient;
+            uniform vec4 sun;
+            uniform vec4 fresnel;
+
+            """
+        + ToonLight
+        + """
+            void main() {
+                vec4 base = shade;
+            #ifdef TEXTURED
+                vec4 texel = texture(picture, at);
+                base *= vec4(texel.rgb / max(texel.a, 0.004), texel.a);
+            #endif
+            #ifdef CUT_OUT
+                if (base.a < cutOff.x) discard;
+            #endif
+                float alpha = clamp(base.a, 0.0, 1.0);
+                result = fogged(vec4((toonLight(base.rgb, angles, surface, ambient) + fresnel.rgb * angles.z * angles.z) * alpha, alpha));
+            }
+            """;
 
     // The outline is the inside of a swollen copy, pushed back a little so that it keeps out of creases.
     public const string OutlineVertex = """
@@ -250,10 +265,11 @@ internal static class ShaderSources
 
         """;
 
-    // And in its fragment half: the sun's colour and the time.
-    public const string OwnFragmentLibrary = """
-        uniform vec4 _Time;
-        uniform vec4 sun;
+    // And in its fragment half: the sun's colour, the time, and the toon light itself.
+    public const string OwnFragmentLibrary =
+        """
+            uniform vec4 _Time;
+            uniform vec4 sun;
 
-        """;
+            """ + ToonLight;
 }
