@@ -14,6 +14,8 @@ public abstract class ClientStateTest : IDisposable
         Pass(TimeSpan.FromDays(1));
         Clock.Calendar = new StillCalendar();
         Preferences.Open(null);
+        // The queue takes a run's first 120 events of information only, so each test starts a run of its own.
+        ClientProbe.Queue = new();
         Log.Written += Logged.Enqueue;
         ClientProbe.Recorded += Probes.Enqueue;
     }

@@ -13,7 +13,7 @@ public static partial class ClientProbe
     /// <summary>Raised, on the recording thread, for each event that enters the queue.</summary>
     public static event Action<JsonObject>? Recorded;
 
-    internal static ProbeQueue Queue { get; } = new();
+    internal static ProbeQueue Queue { get; set; } = new();
 
     internal static string TraceId { get; } = GenerateTraceId();
 
