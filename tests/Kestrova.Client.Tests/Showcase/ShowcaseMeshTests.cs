@@ -67,4 +67,44 @@ public class ShowcaseMeshTests
         Assert.Equal(240 * 3, rune.Indices.Length);
         Assert.All(rune.Positions, p => Assert.Equal(0, p.Y));
     }
+
+    [Fact]
+    public void A_shadow_disc_holds_a_dense_core_to_just_past_half_its_radius_then_fades_to_nothing()
+    {
+        var disc = ShowcaseMeshes.BuildShadowDisc(28);
+        FacesUp(disc);
+        Assert.Equal(57, disc.Positions.Length);
+        Assert.Equal(3 * 28 * 3, disc.Indices.Length);
+        Assert.Equal(0.55f, disc.Colors[0].A);
+        Assert.Equal(0.55f, disc.Positions[1].Length(), 4);
+        Assert.Equal(0.45f, disc.Colors[1].A);
+        Assert.Equal(1, disc.Positions[29].Length(), 4);
+        Assert.Equal(0, disc.Colors[29].A);
+        Assert.All(disc.Colors, c => Assert.Equal(Color.White with { A = c.A }, c));
+    }
+
+    [Fact]
+    public void A_skinned_body_with_an_empty_box_is_measured_by_its_mesh_at_its_scale()
+    {
+        var model = new SceneObject("Model") { Position = new Vector3(5, 0, 0) };
+        try
+        {
+            var body = new SceneObject("Body", model)
+            {
+                LocalPosition = new Vector3(0, 1, 0),
+                LocalScale = new Vector3(2, 3, 2),
+            };
+            body.Add(new SkinnedRenderer { Mesh = Primitives.Cube });
+            var empty = new SceneObject("Empty", model) { LocalPosition = new Vector3(0, 40, 0) };
+            empty.Add(new MeshRenderer());
+            Assert.Equal(new Vector3(2, 3, 2), MmoAldernPage.ModelSize(model));
+            var box = MmoAldernPage.RenderBounds(model);
+            Assert.Equal(new Vector3(5, 1, 0), box.Center);
+            Assert.Equal(new Vector3(2, 3, 2), box.Size);
+        }
+        finally
+        {
+            model.DestroyNow();
+        }
+    }
 }

@@ -148,6 +148,18 @@ public sealed class ShowcaseJourneys
         await game.Picture("Showcase-Overview");
         await game.WaitFor("~Welcome to the Royal Expedition outpost", 20);
         await game.Picture("Showcase-Dialogue");
+        // The ranger speaks with the ranger's own portrait, and every model has a receiver for its clips' hit calls.
+        Assert.All(
+            await game.Read(() =>
+                Level.cut.Where(s => s.who == MmoAldernPage.T(MmoAldernPage.DEF_PLAYER.name)).ToArray()
+            ),
+            line => Assert.Equal("Aldern/Icon/T6_2H_BOW", line.face)
+        );
+        Assert.True(
+            await game.Read(() =>
+                Level.AllUnits().All(u => u.model?.Get<Kestrova.Client.Battle.DummyEventReceiver>() is not null)
+            )
+        );
         await SkipIntro(game);
         await game.Play(1);
         await game.Picture("Showcase-Camp");

@@ -216,7 +216,7 @@ public partial class MmoAldernPage
         CutCam(new Vector3(0, 0, -2), 30, 60, 0, 3.5f);
         CutCam(new Vector3(0, 0, -17), 9, 40, 0, 2.6f);
         CutSay(T(NPC_NAME), DEF_NPC.icon, T("MmoIntroLine1"));
-        CutSay(T(DEF_PLAYER.name), "Hero/Small/AngelMage", T("MmoIntroLine2"));
+        CutSay(T(DEF_PLAYER.name), DEF_PLAYER.icon, T("MmoIntroLine2"));
         CutSay(T(NPC_NAME), DEF_NPC.icon, T("MmoIntroLine3"));
         CutSay(T(NPC_NAME), DEF_NPC.icon, T("MmoIntroLine4"));
         CutBack(1.2f);
@@ -259,7 +259,7 @@ public partial class MmoAldernPage
         });
         CutTitle(T("MmoBossTitle"), T("MmoBossSub"), 2.8f);
         CutSay(T(DEF_BOSS.name), DEF_BOSS.icon, T("MmoBossLine1"));
-        CutSay(T(DEF_PLAYER.name), "Hero/Small/AngelMage", T("MmoBossLine2"));
+        CutSay(T(DEF_PLAYER.name), DEF_PLAYER.icon, T("MmoBossLine2"));
         CutBack(1);
         PlayCutscene(() =>
         {

@@ -475,12 +475,14 @@ public partial class MmoAldernPage
             );
             SetIcon(picture, PillIcons[i]);
             var label = UiKit.Txt(pill, T(PillLabels[i]), "mmo-weapon-label");
+            // A long name takes a second line rather than a font too small to read.
             (label.Pickable, label.Style.FontSize, label.Style.Color, label.Style.WhiteSpace) = (
                 false,
-                FitFont(label.Text, 74, 14),
+                MathF.Max(12, FitFont(label.Text, 2 * 74, 14)),
                 Color.White,
-                WhiteSpace.NoWrap
+                WhiteSpace.Normal
             );
+            (label.Style.Width, label.Style.FlexShrink) = (74, 0);
             pill.On<ClickEvent>(_ => ApplyWeaponArchetype(index, true));
         }
     }

@@ -242,7 +242,7 @@ public partial class MmoAldernPage
         BeginCut();
         CutCam(new Vector3(-1, 0, -17), 9, 40, 0, 1.2f);
         CutSay(T(NPC_NAME), DEF_NPC.icon, T("MmoCampLine1"));
-        CutSay(T(DEF_PLAYER.name), "Hero/Small/AngelMage", T("MmoCampLine2"));
+        CutSay(T(DEF_PLAYER.name), DEF_PLAYER.icon, T("MmoCampLine2"));
         CutBack(1);
         PlayCutscene(() =>
         {

@@ -35,6 +35,9 @@ public partial class MmoAldernPage
             u.radius = def.byHeight
                 ? Math.Clamp(u.height * 0.22f, 0.35f, 1)
                 : Math.Clamp(MathF.Max(s2.X, s2.Z) * 0.32f, 0.35f, 2.2f);
+            // The models' clips call "Hit"; a receiver that does nothing keeps those calls from finding no one.
+            if (model.Get<DummyEventReceiver>() is null)
+                model.Add<DummyEventReceiver>();
             BindAnimator(u);
         }
         else
@@ -68,16 +71,45 @@ public partial class MmoAldernPage
     {
         var size = Vector3.Zero;
         foreach (var rend in RenderersOf(model))
-            size = Vector3.Max(size, rend.Bounds.Size);
+        {
+            var box = rend.Bounds;
+            // A skinned body whose bones are not posed yet has an empty box: its mesh at its scale stands in.
+            if (box.Size.LengthSquared() < 1e-6f && OwnMesh(rend) is { } mesh)
+                box = new Bounds(box.Center, mesh.Bounds.Size * rend.Owner.WorldScale);
+            size = Vector3.Max(size, box.Size);
+        }
         return size;
     }
 
-    /// <summary>The world box around the model's renderers; a point at the model without any.</summary>
+    /// <summary>
+    /// The world box around the model's renderers; a point at the model without any. An empty skinned body counts
+    /// with its mesh's box carried to the world; any other empty renderer is left out.
+    /// </summary>
     public static Bounds RenderBounds(SceneObject model)
     {
-        var rends = RenderersOf(model);
-        return rends.Count == 0 ? new Bounds(model.Position, Vector3.Zero) : BoundsOf(rends);
+        Bounds? all = null;
+        foreach (var rend in RenderersOf(model))
+        {
+            var box = rend.Bounds;
+            if (box.Size.LengthSquared() < 1e-6f)
+            {
+                if (rend is not SkinnedRenderer { Mesh: { } mesh })
+                    continue;
+                var centre = rend.Owner.TransformPoint(mesh.Bounds.Center);
+                box = new Bounds(centre, mesh.Bounds.Size * rend.Owner.WorldScale);
+            }
+            all = all?.Including(box) ?? box;
+        }
+        return all ?? new Bounds(model.Position, Vector3.Zero);
     }
+
+    private static Mesh? OwnMesh(Renderer rend) =>
+        rend switch
+        {
+            SkinnedRenderer skinned => skinned.Mesh,
+            MeshRenderer plain => plain.Mesh,
+            _ => null,
+        };
 
     public static void BindAnimator(Unit u)
     {
@@ -143,7 +175,7 @@ public partial class MmoAldernPage
         shadowMesh ??= ShowcaseMeshes.BuildShadowDisc(28);
         if (shadowMat is null)
         {
-            shadowMat = new Material { Color = new Color(0, 0, 0, 0.55f), Queue = 3010 };
+            shadowMat = new Material { Color = new Color(0, 0, 0, 1), Queue = 3010 };
             shadowMat.MakeTransparent();
         }
         var shadow = new SceneObject("Shadow", parent)

@@ -63,14 +63,34 @@ public static class ShowcaseMeshes
         return Finish("ring", [.. positions], [.. indices]);
     }
 
-    /// <summary>A flat disc of radius 1 whose alpha fades from the centre to the rim: shadows and mists.</summary>
+    /// <summary>
+    /// A flat disc of radius 1 for shadows and mists: a dense core out to 0.55 of the radius, then a soft fade to
+    /// nothing at the rim. Its vertex colours are white, so the material gives the colour and the vertices the alpha.
+    /// </summary>
     public static Mesh BuildShadowDisc(int seg)
     {
-        var mesh = BuildDisc(1, seg);
-        var colours = new Color[seg + 1];
-        colours[0] = Color.White;
+        var positions = new Vector3[2 * seg + 1];
+        var colours = new Color[2 * seg + 1];
+        colours[0] = new Color(1, 1, 1, 0.55f);
         for (var i = 1; i <= seg; i++)
-            colours[i] = new Color(1, 1, 1, 0);
+        {
+            var a = (i - 1) * 2 * MathF.PI / seg;
+            var (cos, sin) = (MathF.Cos(a), MathF.Sin(a));
+            positions[i] = new Vector3(0.55f * cos, 0, 0.55f * sin);
+            positions[seg + i] = new Vector3(cos, 0, sin);
+            colours[i] = new Color(1, 1, 1, 0.45f);
+            colours[seg + i] = new Color(1, 1, 1, 0);
+        }
+        var indices = new int[seg * 9];
+        for (var i = 1; i <= seg; i++)
+        {
+            var j = i == seg ? 1 : i + 1;
+            var at = 9 * (i - 1);
+            (indices[at], indices[at + 1], indices[at + 2]) = (0, j, i);
+            (indices[at + 3], indices[at + 4], indices[at + 5]) = (i, seg + j, seg + i);
+            (indices[at + 6], indices[at + 7], indices[at + 8]) = (i, j, seg + j);
+        }
+        var mesh = Finish("shadowDisc", positions, indices);
         mesh.Colors = colours;
         return mesh;
     }
