@@ -383,6 +383,15 @@ public sealed class ShowcaseJourneys
             };
         });
         Assert.Equal(new[] { 2, 2, 1, 15, 1 }, counts);
+        // The snow falls from a flat box over the whole level, not from a wall standing across it.
+        var (depth, top) = await game.Read(() =>
+        {
+            var snow = Scene.Find(ShowcaseScene.TerrainRootName)!.Children.Single(c => c.Name == "AmbientFrostSnow");
+            var flakes = snow.Get<Kestrova.Engine.Particles.ParticleEmitter>()!.Particles.ToArray();
+            return (flakes.Max(f => f.Position.Z) - flakes.Min(f => f.Position.Z), flakes.Max(f => f.Position.Y));
+        });
+        Assert.True(depth > 30, $"snow spans {depth} m north to south");
+        Assert.True(top < 14, $"snow starts {top} m up");
     }
 
     [Fact]

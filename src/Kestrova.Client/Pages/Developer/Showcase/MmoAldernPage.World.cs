@@ -368,7 +368,9 @@ public partial class MmoAldernPage
         );
         emitter.Emission.RateOverTime = 24;
         emitter.Shape.Kind = Kestrova.Engine.Particles.EmitterShape.Box;
-        emitter.Shape.Scale = new Vector3(48, 2, 52);
+        // The box is turned to shoot downward; its sides are given before the turn, so its 52 depth lies along y
+        // and the turn lays it flat: 48 east to west, 2 high and 52 north to south.
+        emitter.Shape.Scale = new Vector3(48, 52, 2);
         emitter.Shape.Rotation = new Vector3(90, 0, 0);
         snowMat ??= new Material { Color = new Color(0.8f, 0.95f, 1, 0.55f), Queue = 3010 };
         holder.Add(new Kestrova.Engine.Particles.ParticleRenderer { SharedMaterial = snowMat, CastsShadow = false });
