@@ -422,6 +422,24 @@ public partial class MmoAldernPage
         }
     }
 
+    private const float PillTextWidth = 80;
+
+    /// <summary>
+    /// The size at which a pill's name fits in two lines: the name is split at the space nearest its middle, and the
+    /// longer half must fit the pill's text width. Never below 11 nor above 13.
+    /// </summary>
+    public static float PillFont(string text)
+    {
+        var cut = -1;
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (text[i] == ' ' && (cut < 0 || Math.Abs(i - text.Length / 2) < Math.Abs(cut - text.Length / 2)))
+                cut = i;
+        }
+        var longer = cut < 0 ? text : (cut > text.Length - cut - 1 ? text[..cut] : text[(cut + 1)..]);
+        return Math.Clamp(FitFont(longer, 0.9f * PillTextWidth, 13), 11, 13);
+    }
+
     public void BuildWeaponSwitchBar(Element parent)
     {
         var bar = UiKit.El(parent, "mmo-weapon-bar");
@@ -468,9 +486,9 @@ public partial class MmoAldernPage
             pill.Style.BackgroundColor = new Color(0.1f, 0.12f, 0.18f, 0.95f);
             var picture = UiKit.Layer(pill, "mmo-weapon-icon");
             (picture.Style.Width, picture.Style.Height, picture.Style.MarginRight, picture.Style.FlexShrink) = (
-                38,
-                38,
-                6,
+                34,
+                34,
+                4,
                 0
             );
             SetIcon(picture, PillIcons[i]);
@@ -478,11 +496,11 @@ public partial class MmoAldernPage
             // A long name takes a second line rather than a font too small to read.
             (label.Pickable, label.Style.FontSize, label.Style.Color, label.Style.WhiteSpace) = (
                 false,
-                MathF.Max(12, FitFont(label.Text, 2 * 74, 14)),
+                PillFont(label.Text),
                 Color.White,
                 WhiteSpace.Normal
             );
-            (label.Style.Width, label.Style.FlexShrink) = (74, 0);
+            (label.Style.Width, label.Style.FlexShrink) = (PillTextWidth, 0);
             pill.On<ClickEvent>(_ => ApplyWeaponArchetype(index, true));
         }
     }
