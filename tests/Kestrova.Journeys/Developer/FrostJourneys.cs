@@ -98,6 +98,56 @@ public sealed class FrostJourneys
     }
 
     [Fact]
+    public async Task Aim_discs_and_warnings_lie_on_top_of_the_stone_daises_rather_than_inside_them()
+    {
+        await using var game = await EnterFrost();
+        await SkipIntro(game);
+        await game.Play(0.5f);
+
+        // On the camp's dais a blizzard dragged a little way from the player is drawn above the stone.
+        var aimed = await game.Read(() =>
+        {
+            var from = Hands.Reach("#Skill4");
+            Hands.Finger(InputKind.PointerDown, from, 0);
+            Stage.Host.Run(0.1f);
+            for (var step = 1; step <= 6; step++)
+            {
+                Hands.Finger(InputKind.PointerMove, from + new Vector2(-40 * step, 10 * step), 0);
+                Stage.Host.Run(1 / 30f);
+            }
+            var found = Level.indicator!.Active ? Buried(Level.indicator.Position) : ["the aim disc is not shown"];
+            Hands.Finger(InputKind.PointerUp, from + new Vector2(-240, 60), 0);
+            Stage.Host.Run(1 / 30f);
+            return found;
+        });
+        Assert.True(aimed.Count == 0, "aim disc: " + string.Join("; ", aimed));
+
+        // The boss's nova on its inner dais and the elite's charge across its arena are seen above the stone.
+        var warned = await game.Read(() =>
+        {
+            Level.AddTelegraph(MmoAldernPage.BOSS_HOME, 7, 2, null);
+            Level.AddLineTelegraph(MmoAldernPage.ELITE_HOME + new Vector3(0, 0, -6), Vector3.UnitZ, 9, 1, 2, null);
+            return Level.telegraphs.SelectMany(t => Buried(t.center with { Y = t.outer!.Position.Y })).ToList();
+        });
+        Assert.True(warned.Count == 0, "warnings: " + string.Join("; ", warned));
+    }
+
+    /// <summary>The daises whose top face covers a marking at this point: it would be hidden in their stone.</summary>
+    private static List<string> Buried(Vector3 at) =>
+        Level
+            .terrainRoot!.Children.Where(piece => piece.Name.EndsWith("Dais", StringComparison.Ordinal))
+            .Select(piece => (piece.Name, Box: piece.Get<MeshRenderer>()!.Mesh!.Bounds, piece.Position))
+            .Where(dais =>
+                at.X > dais.Position.X + dais.Box.Min.X
+                && at.X < dais.Position.X + dais.Box.Max.X
+                && at.Z > dais.Position.Z + dais.Box.Min.Z
+                && at.Z < dais.Position.Z + dais.Box.Max.Z
+                && at.Y <= dais.Position.Y + dais.Box.Max.Y
+            )
+            .Select(dais => $"{dais.Name} rises to {dais.Position.Y + dais.Box.Max.Y} over the marking at {at}")
+            .ToList();
+
+    [Fact]
     public async Task Between_the_bridge_and_the_lair_the_player_keeps_to_the_stairs()
     {
         await using var game = await EnterFrost();

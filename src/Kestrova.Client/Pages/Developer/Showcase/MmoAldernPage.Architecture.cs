@@ -305,6 +305,7 @@ public partial class MmoAldernPage
 
     public void BuildSanctuaryDais(string name, Vector3 centre, float radius, float height, int sides)
     {
+        floors.Add(new Floor(centre, radius, centre.Y + height));
         var dais = new SceneObject(name, terrainRoot) { Position = centre };
         var key = $"dais2|{Num(radius)}|{Num(height)}|{sides}";
         dais.Add(

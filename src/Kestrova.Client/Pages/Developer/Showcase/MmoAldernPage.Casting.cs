@@ -261,10 +261,7 @@ public partial class MmoAldernPage
         if (player is null)
             return;
         var p = player.Position;
-        var ring = new SceneObject("SelfRing", terrainRoot)
-        {
-            Position = new Vector3(p.X, ShowcaseGround.GroundY(p.X, p.Z) + 0.14f, p.Z),
-        };
+        var ring = new SceneObject("SelfRing", terrainRoot) { Position = OnFloor(p, 0.14f) };
         var material = new Material { Color = sk.color with { A = 0.5f }, Queue = 3012 };
         material.MakeTransparent();
         var rend = ring.Add(

@@ -452,7 +452,7 @@ public partial class MmoAldernPage
         var g = ShowcaseGround.GroundY(pos.X, pos.Z);
         var outer = new SceneObject("Telegraph", vfxRoot)
         {
-            Position = new Vector3(pos.X, g + 0.32f, pos.Z),
+            Position = OnFloor(pos, 0.32f),
             LocalScale = new Vector3(radius, 1, radius),
         };
         outer.Add(new MeshRenderer { Mesh = disc, SharedMaterial = teleOuterMat });
@@ -482,7 +482,7 @@ public partial class MmoAldernPage
         var strip = CachedMesh($"rect|{Num(len)}|{Num(halfW)}", () => ShowcaseMeshes.BuildRect(len, halfW));
         var outer = new SceneObject("TelegraphLine", vfxRoot)
         {
-            Position = new Vector3(from.X, ShowcaseGround.GroundY(from.X, from.Z) + 0.08f, from.Z),
+            Position = new Vector3(from.X, FloorAlong(from, dir, len) + 0.08f, from.Z),
             Rotation = Quaternion.LookRotation(dir),
         };
         outer.Add(new MeshRenderer { Mesh = strip, SharedMaterial = teleOuterMat });

@@ -245,7 +245,7 @@ public partial class MmoAldernPage
         if (player is null)
             return;
         var p = player.Position;
-        var h = ShowcaseGround.GroundY(p.X, p.Z) + 0.22f;
+        var h = FloorY(p.X, p.Z) + 0.22f;
         if (armed is not null && (playerUnit is not { dead: false } || InCutscene()))
             Disarm();
         if (armed is null || aiming is not null)
@@ -272,22 +272,18 @@ public partial class MmoAldernPage
                     }
                     var r = MathF.Round((picked.radius + 0.5f) * 10, MidpointRounding.ToEven) / 10;
                     var q = picked.tr.Position;
-                    ShowIndicator(
-                        new Vector3(q.X, ShowcaseGround.GroundY(q.X, q.Z) + 0.22f, q.Z),
-                        Quaternion.Identity,
-                        Disc(r, 32),
-                        colour
-                    );
+                    ShowIndicator(OnFloor(q, 0.22f), Quaternion.Identity, Disc(r, 32), colour);
                     manualLocked = locked = picked;
                     break;
                 case AimKind.Point:
                     var at = aimDragged ? AimPoint(sk) : NearestTargetPos(sk.range);
-                    ShowIndicator(at + new Vector3(0, 0.22f, 0), Quaternion.Identity, Disc(sk.radius, 40), colour);
+                    ShowIndicator(OnFloor(at, 0.22f), Quaternion.Identity, Disc(sk.radius, 40), colour);
                     break;
                 case AimKind.Line:
+                    var along = AimDir();
                     ShowIndicator(
-                        new Vector3(p.X, h, p.Z),
-                        Quaternion.LookRotation(AimDir()),
+                        new Vector3(p.X, FloorAlong(p, along, sk.range) + 0.22f, p.Z),
+                        Quaternion.LookRotation(along),
                         CachedMesh(
                             $"rect|{Num(sk.range)}|{Num(sk.radius)}",
                             () => ShowcaseMeshes.BuildRect(sk.range, sk.radius)
@@ -296,9 +292,10 @@ public partial class MmoAldernPage
                     );
                     break;
                 default:
+                    var facing = AimDir();
                     ShowIndicator(
-                        new Vector3(p.X, h, p.Z),
-                        Quaternion.LookRotation(AimDir()),
+                        new Vector3(p.X, FloorAlong(p, facing, sk.range) + 0.22f, p.Z),
+                        Quaternion.LookRotation(facing),
                         CachedMesh(
                             $"cone|{Num(sk.range)}|{Num(sk.radius)}",
                             () => ShowcaseMeshes.BuildCone(sk.range, sk.radius, 28)
@@ -322,7 +319,7 @@ public partial class MmoAldernPage
         }
         var tp = target.tr.Position;
         ShowIndicator(
-            new Vector3(tp.X, ShowcaseGround.GroundY(tp.X, tp.Z) + 0.22f, tp.Z),
+            OnFloor(tp, 0.22f),
             Quaternion.Identity,
             Disc(armed.radius, 40),
             new Color(1, 0.25f, 0.2f, 0.45f)

@@ -19,6 +19,7 @@ public partial class MmoAldernPage
         occluders.Clear();
         walls.Clear();
         selfRings.Clear();
+        floors.Clear();
         (boss, locked, manualLocked) = (null, null, null);
         vfxRoot = new SceneObject("MmoVfx", terrainRoot);
         SetupAtmosphere();
