@@ -81,6 +81,7 @@ public sealed partial class BastrelBattlePage
     /// </summary>
     private void WipeUnits()
     {
+        DisposeBladestorms();
         foreach (var view in dying)
             ReleaseAllStatusVfx(view, immediate: true);
         DisposeStatusVfxPools();

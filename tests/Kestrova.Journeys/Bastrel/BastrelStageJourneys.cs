@@ -64,8 +64,10 @@ public sealed class BastrelStageJourneys
     [Fact]
     public async Task A_fallen_soldier_holds_its_death_leaves_bones_that_sink_late_and_an_enemy_in_the_fog_leaves_none()
     {
-        await using var game = await BastrelBattleJourneys.Battle(() =>
-            new([BattleFrames.Envelope(BattleFrames.Battle(4, matchMillis: 1000))])
+        // The edition's own soldiers are vertex-animated and play their deaths; still models would leave at once.
+        await using var game = await BastrelBattleJourneys.Battle(
+            () => new([BattleFrames.Envelope(BattleFrames.Battle(4, matchMillis: 1000))]),
+            BastrelEdition.SignedIn
         );
         // Two soldiers fall in view: one of mine, and one of theirs inside the opening fog.
         var (mine, theirs) = await game.Read(() =>

@@ -57,7 +57,7 @@ public sealed partial class BastrelBattlePage
             at = view.renderPos,
             yaw = Random.Shared.NextSingle() * 360,
             scale = view.scale,
-            start = EffectiveBattleTime + FallSecondsOf(view),
+            start = EffectiveBattleTime,
             unitId = view.id,
             live = true,
         };

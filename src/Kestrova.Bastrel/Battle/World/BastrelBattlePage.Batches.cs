@@ -1,17 +1,17 @@
 namespace Kestrova.Bastrel.Battle;
 
 // Units that share a model are drawn in one call: each model key has an instanced batch, refilled every frame from the
-// unit records. Shadows, owner rings and bars are instanced batches too, so a crowded battle costs a handful of draws.
+// unit records, each copy carrying its side's colour. Shadows and bars are batched too, so a crowded battle costs a
+// handful of draws. Units carry no ring of their own: their side shows in their colours and their bars.
 public sealed partial class BastrelBattlePage
 {
     public const int MaxInstancesPerBatch = 1023;
 
     private readonly Dictionary<string, InstancedRenderer> modelBatches = new(32);
-    private InstancedRenderer? footingBatch,
-        ringBatch;
+    private InstancedRenderer? footingBatch;
     private Material? modelMaterial,
-        footingMaterial,
-        ringMaterial;
+        teamMaterial,
+        footingMaterial;
     private Vector3 camRight,
         camUp,
         camBack;
@@ -19,12 +19,11 @@ public sealed partial class BastrelBattlePage
     private void PrepareBatches()
     {
         modelMaterial ??= Material.Toon(Color.White);
+        teamMaterial ??= BastrelModels.TeamMaterial();
         footingMaterial ??= MakeFootingMaterial();
-        ringMaterial ??= BastrelOverlay.At(1995);
         foreach (var key in BastrelSkins.AllModels())
             BatchOf(key);
         footingBatch = Batch("footings", BastrelModels.Footing, footingMaterial);
-        ringBatch = Batch("rings", BastrelModels.Ring, ringMaterial);
         PrepareEffectBatches();
     }
 
@@ -35,7 +34,7 @@ public sealed partial class BastrelBattlePage
         if (BastrelModels.MeshOf(key) is not { } mesh)
             return null;
         // Each copy throws its own shadow; its contact disc comes with the footings.
-        batch = Batch(key, mesh, modelMaterial!);
+        batch = Batch(key, mesh, teamMaterial!);
         (batch.CastsShadow, batch.HasContactShadow) = (true, false);
         return modelBatches[key] = batch;
     }
@@ -46,6 +45,7 @@ public sealed partial class BastrelBattlePage
         new SceneObject(name, unitRoot).Add(renderer);
         renderer.Transforms.Capacity = MaxInstancesPerBatch;
         renderer.Colors.Capacity = MaxInstancesPerBatch;
+        renderer.Data.Capacity = MaxInstancesPerBatch;
         return renderer;
     }
 
@@ -55,14 +55,14 @@ public sealed partial class BastrelBattlePage
         DisposeVatResources();
         stealthBatches.Clear();
         kindHides.Clear();
-        (footingBatch, ringBatch) = (null, null);
+        footingBatch = null;
         DisposeOverlayBatch();
     }
 
     /// <summary>Refills every batch from the records; nothing here allocates once the lists have grown.</summary>
     private void DrawBatches()
     {
-        if (footingBatch is null || ringBatch is null)
+        if (footingBatch is null)
             return;
         foreach (var batch in modelBatches.Values)
             Clear(batch);
@@ -70,7 +70,6 @@ public sealed partial class BastrelBattlePage
             Clear(batch);
         ClearVatBatches();
         Clear(footingBatch);
-        Clear(ringBatch);
         StealthedDrawn = 0;
         var turn = Camera.Main?.Owner.Rotation ?? Quaternion.Euler(55, 0, 0);
         (camRight, camUp, camBack) = (turn * Vector3.UnitX, turn * Vector3.UnitY, turn * -Vector3.UnitZ);
@@ -92,10 +91,28 @@ public sealed partial class BastrelBattlePage
         + (stealthBatches.TryGetValue(modelKey, out var hidden) ? hidden.Transforms.Count : 0)
         + VatInstancesOf(modelKey);
 
+    /// <summary>The side colour that the last frame drew a unit's copy in; null when it was not drawn.</summary>
+    internal Color? DrawnTeamColorOf(UnitView view)
+    {
+        var batch = view.vat is { } vat
+            ? vatBuckets.GetValueOrDefault(new VatBatchKey(vat, WantStealth(view)))
+            : modelBatches.GetValueOrDefault(view.modelKey);
+        if (batch is null)
+            return null;
+        for (var i = 0; i < batch.Transforms.Count && i < batch.Data.Count; i++)
+        {
+            var at = batch.Transforms[i].Translation;
+            if (MathF.Abs(at.X - view.renderPos.X) < 1e-3f && MathF.Abs(at.Z - view.renderPos.Z) < 1e-3f)
+                return new Color(batch.Data[i].M31, batch.Data[i].M32, batch.Data[i].M33, batch.Data[i].M34);
+        }
+        return null;
+    }
+
     private static void Clear(InstancedRenderer batch)
     {
         batch.Transforms.Clear();
         batch.Colors.Clear();
+        batch.Data.Clear();
     }
 
     private void DrawUnit(UnitView view, float now, bool alive)
@@ -114,7 +131,6 @@ public sealed partial class BastrelBattlePage
         if (view.owner != myTeam && IsOpeningFogged(view.fx))
             return;
         var position = view.renderPos;
-        var scale = view.scale;
         var tint = (view.status & FrozenBit) != 0 ? FrozenTint : Color.White;
         var lift = view.flying ? AirHeightWorld + MathF.Sin(now * 2.2f + view.id) * 0.08f : 0;
         if (alive && !view.IsBuilding && view.vat is null)
@@ -122,48 +138,42 @@ public sealed partial class BastrelBattlePage
             // A soldier bobs as it walks and lunges as it strikes.
             var phase = now * 9 + view.id * 1.7f;
             if (view.state == 1)
-                lift += MathF.Abs(MathF.Sin(phase)) * 0.05f * scale;
+                lift += MathF.Abs(MathF.Sin(phase)) * 0.05f * view.scale;
             var swing = now - view.attackStartedAt;
             if (swing is >= 0 and < 0.3f)
             {
                 var yawRad = view.yaw * Maths.DegToRad;
-                var reach = MathF.Sin(swing / 0.3f * MathF.PI) * 0.12f * scale;
+                var reach = MathF.Sin(swing / 0.3f * MathF.PI) * 0.12f * view.scale;
                 position += new Vector3(MathF.Sin(yawRad), 0, MathF.Cos(yawRad)) * reach;
             }
         }
-        if (!alive)
+        // A fallen flyer drops out of the sky in its first half second, gathering speed, and dies on the ground.
+        if (!alive && view.flying)
         {
-            var t = Maths.Clamp01((now - view.diedAt) / DeathSeconds);
-            // A soldier lies in the last frame of its death clip; a building or a still model sinks into the ground.
-            if (view.vat is null)
-                lift -= t * t * 0.5f * view.modelHeight;
-            // A flyer drops out of the sky in its first half second, gathering speed.
-            if (view.flying)
-            {
-                var drop = Maths.Clamp01((now - view.diedAt) / 0.5f);
-                lift -= AirHeightWorld * drop * drop;
-            }
-            // A vertex-animated soldier falls in its death clip; a still model shrinks as it sinks.
-            if (view.vat is null)
-                scale *= 1 - 0.35f * t;
-            tint = new Color(1 - 0.6f * t, 1 - 0.65f * t, 1 - 0.6f * t, 1);
+            var drop = Maths.Clamp01((now - view.diedAt) / 0.5f);
+            lift -= (AirHeightWorld + MathF.Sin(now * 2.2f + view.id) * 0.08f) * drop * drop;
         }
         var place =
-            Matrix4x4.CreateScale(scale)
+            Matrix4x4.CreateScale(view.scale)
             * Matrix4x4.CreateFromQuaternion(Quaternion.Euler(0, view.IsBuilding ? 0 : view.yaw, 0))
             * Matrix4x4.CreateTranslation(position + new Vector3(0, lift, 0));
         batch.Transforms.Add(place);
         batch.Colors.Add(tint);
-        if (view.vat is not null)
-            batch.Data.Add(VatInstanceData(view, OwnerColor(view)));
+        batch.Data.Add(view.vat is not null ? VatInstanceData(view, OwnerColor(view)) : TeamData(OwnerColor(view)));
         if (!alive)
             return;
-        // Its shadow and its owner's ring, drawn as one flat footing; a soldier with a contact disc gets the ring alone.
-        var footing = HasContactDisc(view) ? ringBatch! : footingBatch!;
-        footing.Transforms.Add(Flat(position, view.Footprint, 0.014f));
-        footing.Colors.Add(OwnerColor(view));
+        // A soldier with a contact disc has it from the overlays; the others stand on a soft footing.
+        if (!HasContactDisc(view))
+        {
+            footingBatch!.Transforms.Add(Flat(position, view.Footprint, 0.014f));
+            footingBatch.Colors.Add(Color.White);
+        }
         SubmitUnitOverlays(view, position + new Vector3(0, lift, 0), view.IsBuilding, camRight, camUp, camBack);
     }
+
+    /// <summary>The numbers the team shader reads for a still copy: its side's colour in the third row.</summary>
+    internal static Matrix4x4 TeamData(Color team) =>
+        new(0, 0, 0, 0, 0, 0, 0, 0, team.R, team.G, team.B, team.A, 0, 0, 0, 0);
 
     private static Matrix4x4 Flat(Vector3 at, float radius, float height) =>
         Matrix4x4.CreateScale(radius, 1, radius) * Matrix4x4.CreateTranslation(at.X, height, at.Z);

@@ -1,7 +1,9 @@
 namespace Kestrova.Bastrel.Battle;
 
-// The flat pieces that spells and build mode share, made once per page object in code: the pulse ring, the thin
-// bright band near the edge of every expanding ground ring, and the ghost, the disc under the finger in build mode.
+// The flat pieces that spells and build mode share, made in code: the pulse ring, the thin bright band near the edge
+// of every expanding ground ring; the ghost, the disc under the finger in build mode; and the build overlay, the
+// placement mask over the whole field, ten pixels a cell, that build mode paints. The textures and materials are made
+// once per page object; the ghost and the overlay lie under the unit root and are made again with each battle's.
 public sealed partial class BastrelBattlePage
 {
     private const int PulseRingPixels = 128;
@@ -11,59 +13,91 @@ public sealed partial class BastrelBattlePage
     private const int BuildGhostQueue = 2940;
     private const float BuildGhostScale = 0.72f;
 
+    /// <summary>Pixels of the build overlay a field cell, along and across.</summary>
+    public const int BuildOverlayCellPixels = 10;
+    public const int BuildOverlayWidth = 1760;
+    public const int BuildOverlayHeight = 167;
+    private const int BuildOverlayQueue = 2925;
+
     private Texture? pulseRingTexture;
     private Material? pulseRingMaterial;
     private Texture? buildGhostTexture;
     private Material? buildGhostMaterial;
     private SceneObject? buildGhost;
+    private Texture? buildOverlayTexture;
+    private Material? buildOverlayMaterial;
+    private SceneObject? buildOverlay;
+
+    /// <summary>The placement mask as build mode paints it, bottom row first, allocated once.</summary>
+    internal Color32[]? buildOverlayPixels;
 
     /// <summary>The ghost's disc, for the journeys; null until build mode first shows it.</summary>
     internal SceneObject? BuildGhostObject => buildGhost.IsAlive() ? buildGhost : null;
 
-    private void EnsureBuildVisuals()
+    /// <summary>The build overlay's quad, for the journeys; null until the build visuals are made.</summary>
+    internal SceneObject? BuildOverlayObject => buildOverlay.IsAlive() ? buildOverlay : null;
+
+    internal void EnsureBuildVisuals()
     {
         if (buildGhost.IsAlive())
             return;
-        if (pulseRingMaterial.IsAlive() && unitRoot.IsAlive())
+        if (!pulseRingMaterial.IsAlive())
         {
-            MakeBuildGhost();
-            return;
+            pulseRingTexture = Texture.Generate(PulseRingPixels, PulseRingPixels, PulseRingPixel, "BastrelPulseRing");
+            pulseRingTexture.Wrap = TextureWrap.Clamp;
+            pulseRingMaterial = BastrelOverlay.At(PulseRingQueue, pulseRingTexture);
         }
-        pulseRingTexture = new Texture(PulseRingPixels, PulseRingPixels, "BastrelPulseRing")
+        if (!buildGhostMaterial.IsAlive())
         {
-            Wrap = TextureWrap.Clamp,
-        };
-        var pixels = new Color[PulseRingPixels * PulseRingPixels];
-        for (var y = 0; y < PulseRingPixels; y++)
-        for (var x = 0; x < PulseRingPixels; x++)
-            pixels[y * PulseRingPixels + x] = PulseRingPixel(x, y);
-        pulseRingTexture.SetPixels(pixels);
-        pulseRingTexture.Apply();
-        pulseRingMaterial = BastrelOverlay.At(PulseRingQueue, pulseRingTexture);
-        if (unitRoot.IsAlive())
-            MakeBuildGhost();
+            buildGhostTexture = Texture.Generate(
+                PulseRingPixels,
+                PulseRingPixels,
+                BuildGhostPixel,
+                "BastrelBuildGhost"
+            );
+            buildGhostTexture.Wrap = TextureWrap.Clamp;
+            buildGhostMaterial = BastrelOverlay.At(BuildGhostQueue, buildGhostTexture);
+        }
+        if (!buildOverlayMaterial.IsAlive())
+        {
+            buildOverlayTexture = new Texture(BuildOverlayWidth, BuildOverlayHeight, "BastrelBuildOverlay")
+            {
+                Wrap = TextureWrap.Clamp,
+            };
+            buildOverlayPixels ??= new Color32[BuildOverlayWidth * BuildOverlayHeight];
+            buildOverlayMaterial = BastrelOverlay.At(BuildOverlayQueue, buildOverlayTexture);
+        }
+        if (!unitRoot.IsAlive())
+            return;
+        buildGhost = FlatQuad("buildGhost", buildGhostMaterial, Vector3.Zero, new(BuildGhostScale, BuildGhostScale, 1));
+        // The whole field, from cell -0.5 to 175.5 along and -0.5 to 16.14 across, whose middle is the world's origin.
+        buildOverlay = FlatQuad(
+            "buildOverlay",
+            buildOverlayMaterial,
+            new Vector3(0, BastrelGeo.GroundY + 0.015f, 0),
+            new(BastrelGeo.WorldWidth, BastrelGeo.WorldHeight, 1)
+        );
     }
 
-    /// <summary>The ghost lies flat under <c>unitRoot</c>, which goes with every battle; its texture outlives it.</summary>
-    private void MakeBuildGhost()
+    /// <summary>A quad laid flat under the unit root, casting no shadow, switched off until it is wanted.</summary>
+    private SceneObject FlatQuad(string name, Material material, Vector3 at, Vector3 scale)
     {
-        buildGhostTexture ??= Texture.Generate(PulseRingPixels, PulseRingPixels, BuildGhostPixel, "BastrelBuildGhost");
-        buildGhostTexture.Wrap = TextureWrap.Clamp;
-        buildGhostMaterial ??= BastrelOverlay.At(BuildGhostQueue, buildGhostTexture);
-        buildGhost = new SceneObject("buildGhost", unitRoot)
+        var quad = new SceneObject(name, unitRoot)
         {
             Rotation = Quaternion.Euler(90, 0, 0),
-            LocalScale = new Vector3(BuildGhostScale, BuildGhostScale, 1),
+            Position = at,
+            LocalScale = scale,
             Active = false,
         };
-        buildGhost.Add(
+        quad.Add(
             new MeshRenderer
             {
                 Mesh = Primitives.Quad,
-                SharedMaterial = buildGhostMaterial,
+                SharedMaterial = material,
                 CastsShadow = false,
             }
         );
+        return quad;
     }
 
     /// <summary>A translucent white disc with a rim that brightens inward and fades at its edge, and a centre dot.</summary>
@@ -98,12 +132,10 @@ public sealed partial class BastrelBattlePage
         pulseRingTexture?.Destroy();
         buildGhostMaterial?.Destroy();
         buildGhostTexture?.Destroy();
-        (pulseRingMaterial, pulseRingTexture, buildGhostMaterial, buildGhostTexture, buildGhost) = (
-            null,
-            null,
-            null,
-            null,
-            null
-        );
+        buildOverlayMaterial?.Destroy();
+        buildOverlayTexture?.Destroy();
+        (pulseRingMaterial, pulseRingTexture, buildGhostMaterial, buildGhostTexture) = (null, null, null, null);
+        (buildOverlayMaterial, buildOverlayTexture, buildGhost, buildOverlay) = (null, null, null, null);
+        buildOverlayPixels = null;
     }
 }

@@ -43,7 +43,7 @@ public sealed partial class BastrelBattlePage
     {
         if (stealthMaterial.IsAlive())
             return stealthMaterial;
-        var source = modelMaterial ?? Material.Toon(Color.White);
+        var source = teamMaterial ?? BastrelModels.TeamMaterial();
         var stealth = source.Copy();
         stealth.Name = source.Name + "_VatStealth";
         stealth.MakeTransparent();

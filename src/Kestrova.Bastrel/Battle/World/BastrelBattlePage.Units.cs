@@ -3,9 +3,6 @@ namespace Kestrova.Bastrel.Battle;
 // Unit records: created on first sight, updated field by field, removed with a death that plays for a while.
 public sealed partial class BastrelBattlePage
 {
-    /// <summary>A building or a still model sinks away this long.</summary>
-    private const float DeathSeconds = 1.6f;
-
     /// <summary>A fallen soldier lies in the last frame of its death this long before it leaves its bones.</summary>
     public const float DieHoldSeconds = 4;
     private const float SmoothingSeconds = 0.085f;
@@ -108,30 +105,57 @@ public sealed partial class BastrelBattlePage
     internal void RemoveUnit(int id)
     {
         queuedUpgrades.Remove(id);
-        if (!views.Remove(id, out var view))
-            return;
-        if (selectedUnitId == id)
-            selectedUnitId = 0;
-        view.diedAt = EffectiveBattleTime;
-        PlayVatDeath(view);
+        if (views.TryGetValue(id, out var view))
+            KillNow(view);
+    }
+
+    /// <summary>
+    /// A soldier seen falling plays its death where it stands for <see cref="DieHoldSeconds"/>, and may leave its bones
+    /// when the hold ends. Buildings and still models go at once; so does anything that dies unseen.
+    /// </summary>
+    internal void KillNow(UnitView view)
+    {
         ReleaseAllStatusVfx(view, immediate: false);
+        (view.shotPending, view.meleeAudioPending) = (false, false);
+        views.Remove(view.id);
+        if (selectedUnitId == view.id)
+            selectedUnitId = 0;
+        if (!view.hasVisual)
+            return;
         var row = view.catalogId > 0 ? catalog.Of(view.catalogId) : null;
         // An enemy that falls in the opening fog dies unseen and unheard; one far out of the view is not shown falling.
-        var fogged = view.owner != myTeam && IsOpeningFogged(view.fx);
-        if ((!fogged && OnScreen(view.renderPos)) || (view.IsBuilding && view.owner == myTeam))
+        bool heard,
+            quiet;
+        if (view.owner != myTeam && IsOpeningFogged(view.fx))
+            (heard, quiet) = (false, true);
+        else
+            (heard, quiet) = (OnScreen(view.renderPos), !InRenderBounds(view.renderPos, 0.6f));
+        if (heard || (view.IsBuilding && view.owner == myTeam))
             BastrelAudio.PlayDeath(view.typeId, row);
-        if (fogged || !InRenderBounds(view.renderPos, 0.6f))
+        DropBladestormOnDeath(view);
+        view.diedAt = EffectiveBattleTime;
+        if (view.vat is not { } asset || quiet || asset.clipDie < 0)
+        {
+            view.vat = null;
+            view.hasVisual = false;
             return;
-        if (view.hasVisual)
-            dying.Add(view);
-        // Bodies of the undead, machines and summoned things leave no corpse, whatever the server says.
-        if (
-            view.leavesCorpse != false
-            && !view.IsBuilding
-            && !view.flying
-            && (row is null || BastrelSkins.UnitLeavesCorpse(row))
-        )
-            NoteCorpse(view);
+        }
+        PlayVatDeath(view);
+        view.vatAnimSpeed = 1;
+        dying.Add(view);
+    }
+
+    /// <summary>
+    /// At the end of its hold a fallen soldier leaves its bones, unless the server said it leaves none, it flew, or
+    /// its kind (the undead, machines, summoned things) never does.
+    /// </summary>
+    private void SpawnCorpseMark(UnitView view)
+    {
+        if (!unitRoot.IsAlive() || !view.hasVisual || view.IsBuilding || view.leavesCorpse == false || view.flying)
+            return;
+        if (view.catalogId > 0 && !BastrelSkins.UnitLeavesCorpse(catalog.Of(view.catalogId)))
+            return;
+        NoteCorpse(view);
     }
 
     /// <summary>Looks come from the catalogue; units that arrived before it are dressed again when it comes.</summary>
@@ -163,6 +187,9 @@ public sealed partial class BastrelBattlePage
         BatchOf(view.modelKey);
         view.modelHeight = BastrelSkins.HeightOf(view.typeId) * view.scale;
         var vat = view.IsBuilding ? null : BastrelModels.VatOf(view.modelKey);
+        // A new look starts without the old one's whirl.
+        if (vat != view.vat)
+            ReleaseVatBladestormVfx(view);
         if (vat is null)
             view.vat = null;
         else if (vat != view.vat)
@@ -227,11 +254,16 @@ public sealed partial class BastrelBattlePage
         }
         StepVatClips(dt);
         for (var i = dying.Count - 1; i >= 0; i--)
-            if (EffectiveBattleTime - dying[i].diedAt > FallSecondsOf(dying[i]))
-                dying.RemoveAt(i);
+        {
+            var fallen = dying[i];
+            if (EffectiveBattleTime - fallen.diedAt < DieHoldSeconds)
+                continue;
+            SpawnCorpseMark(fallen);
+            (fallen.vat, fallen.hasVisual) = (null, false);
+            dying.RemoveAt(i);
+        }
     }
 
-    /// <summary>How long a record stays among the dying: a soldier's death clip and hold, or a building's sinking.</summary>
     /// <summary>How many heaps of bones lie on the field now, those of soldiers still falling left out.</summary>
     internal int CorpsesLying
     {
@@ -244,8 +276,6 @@ public sealed partial class BastrelBattlePage
             return count;
         }
     }
-
-    internal static float FallSecondsOf(UnitView view) => view.vat is not null ? DieHoldSeconds : DeathSeconds;
 
     internal int MyBarrackCount
     {

@@ -198,6 +198,11 @@ public sealed partial class BastrelBattlePage
                 else
                     PlayVatLoop(view, asset.clipIdle, "Idle");
             }
+            // A soldier out of the view lets its whirl go at once; the others whirl while the server spins them.
+            if (InRenderBounds(view.renderPos))
+                SyncVatBladestormVfx(view, !ended && (view.status & SpinBit) != 0, dt);
+            else
+                ReleaseVatBladestormVfx(view);
             AdvanceVatClip(view, dt, isDying: false);
         }
         foreach (var view in dying)
@@ -207,7 +212,7 @@ public sealed partial class BastrelBattlePage
     /// <summary>A fallen soldier fades into its death clip, which holds on its last frame.</summary>
     private static void PlayVatDeath(UnitView view)
     {
-        if (view.vat is not { } asset || asset.clipDie < 0)
+        if (view.vat is not { } asset)
             return;
         view.animState = null;
         BeginVatCrossfade(view, asset.clipDie, VatOneShotCrossfadeSeconds, allowSelf: false);
@@ -298,6 +303,7 @@ public sealed partial class BastrelBattlePage
     /// <summary>Lets go of the stealth materials made for this page's battles.</summary>
     private void DisposeVatResources()
     {
+        DisposeBladestorms();
         vatBuckets.Clear();
         foreach (var material in vatStealthMaterials.Values)
             material.Destroy();

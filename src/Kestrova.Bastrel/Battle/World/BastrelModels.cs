@@ -23,6 +23,11 @@ public static class BastrelModels
                 mesh = BastrelSkins.StillMeshOf(model, key);
             if (mesh is not null && (own is null || key.StartsWith("Saga_", StringComparison.Ordinal)))
                 mesh = FittedToSoldier(mesh, key);
+            if (mesh is not null)
+                mesh = BastrelTeamMask.Applied(
+                    mesh,
+                    IsBuildingModel(key) ? BastrelTeamMask.OfBuilding(mesh) : BastrelTeamMask.OfSoldier(mesh)
+                );
         }
         catch (InvalidDataException fault)
         {
@@ -32,6 +37,29 @@ public static class BastrelModels
             Log.Warning("bastrel: no model " + key);
         return meshes[key] = mesh;
     }
+
+    /// <summary>Buildings are kept in the edition's folders; soldiers and creatures are named by their own keys.</summary>
+    public static bool IsBuildingModel(string key) =>
+        key.StartsWith("Bastrel/", StringComparison.Ordinal)
+        || key.StartsWith("BastrelKestrova/", StringComparison.Ordinal);
+
+    /// <summary>How far the marked parts of a still model take its side's colour.</summary>
+    public const float TeamStrength = 0.72f;
+
+    /// <summary>
+    /// The surface of every still model: the engine's toon light, with the team shader painting the parts that the
+    /// mesh's mask marks in each copy's side colour. Without the shader the models are drawn in their own colours.
+    /// </summary>
+    public static Material TeamMaterial()
+    {
+        var material = Material.Toon(Color.White);
+        material.Name = "BastrelTeam";
+        material.Shader = MaterialShader.Find(TeamShaderName);
+        material.Properties.SetFloat(BastrelVatMaterial.TeamColorStrength, TeamStrength);
+        return material;
+    }
+
+    public const string TeamShaderName = "Bastrel/Team";
 
     /// <summary>
     /// A creature of the main edition is modelled in its own units; the war draws it standing on the ground at a
@@ -83,6 +111,7 @@ public static class BastrelModels
                 asset = BastrelVatBaker.Bake(mesh, BastrelVatBaker.PlanOf(recipe), SoldierMaterial);
                 template?.GetOrAdd<BastrelVatRef>().asset = asset;
             }
+            asset.bladestormVfxPrefab ??= BastrelBladestorm.Template();
         }
         return vats[key] = asset;
     }
@@ -103,11 +132,10 @@ public static class BastrelModels
     }
 
     /// <summary>
-    /// What stands under every unit, as one flat mesh of unit radius: a soft dark contact shadow in the middle and a thin
-    /// owner's ring at the edge. The ring is white, so an instance's tint colours it; the shadow is black and stays so.
+    /// What stands under a unit that has no contact disc of its own, as one flat mesh of unit radius: a soft dark
+    /// contact shadow, black whatever the tint. Units carry no ring; their side shows in their colours.
     /// </summary>
-    public static Mesh Footing { get; } =
-        Rings("BastrelFooting", [.. ShadowStops(0.72f), (0.8f, 0.9f, 1), (0.9f, 0.9f, 1), (1, 0, 1)]);
+    public static Mesh Footing { get; } = Rings("BastrelFooting", ShadowStops(0.9f));
 
     /// <summary>The blob shadow's falloff as black bands out to <paramref name="radius"/>.</summary>
     private static (float Radius, float Alpha, float White)[] ShadowStops(float radius) =>

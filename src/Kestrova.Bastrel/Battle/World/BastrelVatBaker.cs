@@ -89,56 +89,15 @@ public static class BastrelVatBaker
             stanceReach = height,
             swingSeconds = Plans[Attack].Seconds * Plans[Attack].Hit,
         };
-        BastrelVatTexture.Encode(asset, [.. rows], [.. normals], TeamMask(mesh), mesh.Name + "_VatPos");
+        BastrelVatTexture.Encode(
+            asset,
+            [.. rows],
+            [.. normals],
+            BastrelTeamMask.OfSoldier(mesh),
+            mesh.Name + "_VatPos"
+        );
         asset.materials = [BastrelVatMaterial.For(asset, material, hasTeamColor: true)];
         return asset;
-    }
-
-    /// <summary>
-    /// The cloth that shows whose a soldier is: the most vivid colour that covers a good share of the body's middle,
-    /// where a tabard, a robe or a hull is; skin, steel and bone are drab beside it, and small glows cover too little.
-    /// </summary>
-    internal static float[] TeamMask(Mesh mesh)
-    {
-        var (p, colors, indices) = (mesh.Positions, mesh.Colors, mesh.Indices);
-        var (floor, height) = (mesh.Bounds.Min.Y, MathF.Max(mesh.Bounds.Size.Y, 1e-3f));
-        var mask = new float[p.Length];
-        if (colors.Length != p.Length)
-            return mask;
-        var areas = new Dictionary<Color, float>();
-        var total = 0f;
-        for (var i = 0; i + 2 < indices.Length; i += 3)
-        {
-            var (a, b, c) = (indices[i], indices[i + 1], indices[i + 2]);
-            var middle = ((p[a].Y + p[b].Y + p[c].Y) / 3 - floor) / height;
-            if (middle is < 0.25f or > 0.62f)
-                continue;
-            var area = Vector3.Cross(p[b] - p[a], p[c] - p[a]).Length() / 2;
-            var key = Quantised(colors[a]);
-            areas[key] = areas.GetValueOrDefault(key) + area;
-            total += area;
-        }
-        var (best, bestScore) = (default(Color), 0f);
-        foreach (var (color, area) in areas)
-        {
-            var score = area / MathF.Max(total, 1e-6f) * (0.15f + Saturation(color));
-            if (area >= 0.15f * total && score > bestScore)
-                (best, bestScore) = (color, score);
-        }
-        if (bestScore <= 0)
-            return mask;
-        for (var v = 0; v < p.Length; v++)
-            mask[v] = Quantised(colors[v]) == best ? 1 : 0;
-        return mask;
-    }
-
-    private static Color Quantised(Color c) =>
-        new(MathF.Round(c.R * 32) / 32, MathF.Round(c.G * 32) / 32, MathF.Round(c.B * 32) / 32, 1);
-
-    private static float Saturation(Color c)
-    {
-        var (most, least) = (MathF.Max(c.R, MathF.Max(c.G, c.B)), MathF.Min(c.R, MathF.Min(c.G, c.B)));
-        return most <= 0 ? 0 : (most - least) / most;
     }
 
     /// <summary>Where a vertex at rest stands at share t of a clip.</summary>

@@ -91,6 +91,17 @@ public sealed class UnitView
     /// <summary>The attack cue that the clips last answered.</summary>
     public float vatAttackSeenAt = -10;
 
+    /// <summary>The whirl of a spinning soldier and its three turning parts, while it is shown or fading.</summary>
+    public SceneObject? bladestormVfx,
+        bladestormInner,
+        bladestormOuter,
+        bladestormSlash;
+    public List<BastrelVfx.RendererFadeTarget>? bladestormRenderers;
+
+    /// <summary>Seconds since the whirl started turning, and how far it shows, 0 to 1.</summary>
+    public float bladestormPhase,
+        bladestormFade;
+
     /// <summary>The status effects on the unit, by kind; made with its first.</summary>
     public StatusVfxSlot?[]? statusVfx;
 

@@ -27,6 +27,9 @@ internal sealed class BattleUnit
 
     public int CooldownTicks;
     public int SpellTicks;
+
+    /// <summary>Ticks left of a bladestorm; 0 while the soldier is not spinning.</summary>
+    public int SpinTicks;
     public int RetargetTicks;
     public int SlowTicks;
     public int StunTicks;
@@ -69,6 +72,9 @@ internal static class BattleStatus
 {
     public const int Held = 1 << 0;
     public const int Upgrading = 1 << 6;
+
+    /// <summary>A bladestorm: the soldier spins, cutting everyone around it.</summary>
+    public const int Spinning = 1 << 7;
     public const int Frozen = 1 << 9;
     public const int Burning = 1 << 10;
     public const int Stunned = 1 << 13;

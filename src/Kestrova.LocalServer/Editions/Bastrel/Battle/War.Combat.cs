@@ -28,6 +28,8 @@ internal sealed partial class War
         if ((Tick + soldier.Id) % 4 == 0)
             Spread(soldier);
         var target = Retarget(soldier, kind.Range + Aggro);
+        if (Spin(soldier, target))
+            return;
         if (target is not null && soldier.GapTo(target) <= kind.Range)
         {
             soldier.State = BattleState.Attacking;

@@ -1,0 +1,185 @@
+using Bastrel.Gen;
+using Kestrova.Bastrel;
+using Kestrova.Bastrel.Battle;
+using static Kestrova.Journeys.Bastrel.BastrelBattleJourneys;
+
+namespace Kestrova.Journeys.Bastrel;
+
+/// <summary>How units look: their side's colours, how they leave the field, the whirl of a spin, the build visuals.</summary>
+public sealed class BastrelLooksJourneys
+{
+    private const int TheirBarracks = 6;
+
+    [Fact]
+    public async Task A_seat_that_changes_sides_recolours_its_buildings_and_still_soldiers_at_once()
+    {
+        // The main edition's look: buildings and creatures are still models, coloured by the team shader. The opening
+        // fog is over, so the enemy is drawn.
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+            new([BattleFrames.Envelope(BattleFrames.Battle(6, matchMillis: 120_000))])
+        );
+        var soldier = await game.Read(() =>
+            Page.views.Values.First(view => !view.IsBuilding && view.owner == 1 && view.vat is null).id
+        );
+        var before = await Colours(game, soldier);
+        Assert.Equal((BastrelFactionColors.ColorOfSlot(5), BastrelFactionColors.ColorOfSlot(5)), before);
+        Assert.True(
+            await game.Read(() => Marked(Page.views[soldier].modelKey) && Marked(Page.views[TheirBarracks].modelKey)),
+            "the models mark the parts that take the colour"
+        );
+
+        // Seat 1 comes over to my side: its barracks and its soldier are reported as ours.
+        await game.Do(() =>
+        {
+            var delta = new DeltaFrame();
+            foreach (var id in (int[])[TheirBarracks, soldier])
+            {
+                var view = Page.views[id];
+                var unit = BattleFrames.Unit(id, view.typeId, 0, view.fx, view.fy, view.health);
+                unit.Seat = 1;
+                delta.Spawned.Add(unit);
+            }
+            Hand(BattleFrames.Envelope(delta, 1050));
+        });
+        await game.Play(0.2f);
+        var ally = await game.Read(() =>
+            BastrelFactionColors.ColorOfSlot(BastrelFactionColors.ResolveColorSlot(0, 1, 0, 0, false, Page.seatTeam))
+        );
+        Assert.NotEqual(before.Item1, ally);
+        Assert.Equal((ally, ally), await Colours(game, soldier));
+    }
+
+    /// <summary>The colours that the barracks and the soldier are drawn in, each with the camera over it.</summary>
+    private static async Task<(Color?, Color?)> Colours(Game game, int soldier) =>
+        (await DrawnColour(game, TheirBarracks), await DrawnColour(game, soldier));
+
+    private static async Task<Color?> DrawnColour(Game game, int id)
+    {
+        await game.Do(() => BastrelCamera.MoveTo(Page.views[id].renderPos.X, Page.views[id].renderPos.Z));
+        await game.Play(0.05f);
+        return await game.Read(() => Page.DrawnTeamColorOf(Page.views[id]));
+    }
+
+    private static bool Marked(string modelKey) => BastrelModels.MeshOf(modelKey)!.Uvs.Any(uv => uv.X > 0.5f);
+
+    [Fact]
+    public async Task A_fallen_building_and_a_fallen_still_soldier_leave_the_field_at_once_and_leave_no_bones()
+    {
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+            new([BattleFrames.Envelope(BattleFrames.Battle(6, 1000))])
+        );
+        var (soldier, key, drawn) = await game.Read(() =>
+        {
+            Page.openedAt = float.MaxValue / 4;
+            var view = Page.views.Values.First(view => !view.IsBuilding && view.owner == 0 && view.vat is null);
+            BastrelCamera.MoveTo(view.renderPos.X, view.renderPos.Z);
+            return (view.id, Page.views[TheirBarracks].modelKey, Page.InstancesOf(Page.views[TheirBarracks].modelKey));
+        });
+        await game.Do(() =>
+        {
+            BastrelCamera.MoveTo(Page.views[TheirBarracks].renderPos.X, Page.views[TheirBarracks].renderPos.Z);
+            var delta = new DeltaFrame();
+            delta.RemovedIds.Add(TheirBarracks);
+            delta.RemovedIds.Add((uint)soldier);
+            Hand(BattleFrames.Envelope(delta, 1050));
+        });
+        await game.Play(0.1f);
+        Assert.Equal(
+            (false, 0, drawn - 1),
+            await game.Read(() => (Page.views.ContainsKey(TheirBarracks), Page.dying.Count, Page.InstancesOf(key)))
+        );
+        await game.Play(BastrelBattlePage.DieHoldSeconds + 0.5f);
+        Assert.Equal(0, await game.Read(() => Page.CorpsesLying));
+    }
+
+    [Fact]
+    public async Task A_spinning_soldier_whirls_where_it_goes_until_the_server_stops_the_spin()
+    {
+        await using var game = await BastrelBattleJourneys.Battle(
+            () => new([BattleFrames.Envelope(BattleFrames.Battle(4, 1000))]),
+            BastrelEdition.SignedIn
+        );
+        var spinner = await game.Read(() =>
+        {
+            Page.openedAt = float.MaxValue / 4;
+            var view = Page.views.Values.First(view => !view.IsBuilding && view.vat is not null);
+            BastrelCamera.MoveTo(view.renderPos.X, view.renderPos.Z);
+            return view.id;
+        });
+        await game.Do(() => Hand(BattleFrames.Envelope(Change(spinner, 0x80, x: null), 1050)));
+        await game.Play(0.4f);
+        var shown = await game.Read(() =>
+        {
+            var view = Page.views[spinner];
+            return (
+                Page.BladestormsShown,
+                view.animState,
+                view.bladestormFade,
+                Vector3.Distance(view.bladestormVfx!.Position, view.renderPos) < 0.01f
+            );
+        });
+        Assert.Equal((1, "Spin", 1f, true), shown);
+
+        // It spins on as it moves, and the whirl goes with it.
+        await game.Do(() =>
+        {
+            var view = Page.views[spinner];
+            Hand(BattleFrames.Envelope(Change(spinner, 0x80, x: view.fx + 1.5f), 1100));
+        });
+        await game.Play(0.6f);
+        Assert.True(
+            await game.Read(() =>
+                Vector3.Distance(Page.views[spinner].bladestormVfx!.Position, Page.views[spinner].renderPos) < 0.01f
+            )
+        );
+
+        // The spin ends: the whirl fades out and goes back to the pool.
+        await game.Do(() => Hand(BattleFrames.Envelope(Change(spinner, 0, x: null), 1700)));
+        await game.Play(0.1f);
+        var fading = await game.Read(() => Page.views[spinner].bladestormFade);
+        Assert.InRange(fading, 0.01f, 0.99f);
+        await game.Play(0.4f);
+        Assert.Equal(
+            (0, true),
+            await game.Read(() => (Page.BladestormsShown, Page.views[spinner].bladestormVfx is null))
+        );
+    }
+
+    private static DeltaFrame Change(int id, uint status, float? x)
+    {
+        var change = new UnitDelta { Id = (uint)id, Status = status };
+        if (x is { } cells)
+            change.XMm = (int)(cells * 1000);
+        var delta = new DeltaFrame();
+        delta.Changed.Add(change);
+        return delta;
+    }
+
+    [Fact]
+    public async Task The_build_visuals_are_made_once_and_lie_switched_off_over_the_whole_field()
+    {
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+            new([BattleFrames.Envelope(BattleFrames.Battle(0))])
+        );
+        var made = await game.Read(() =>
+        {
+            Page.EnsureBuildVisuals();
+            var (ghost, overlay) = (Page.BuildGhostObject!, Page.BuildOverlayObject!);
+            Page.EnsureBuildVisuals();
+            return (
+                ghost == Page.BuildGhostObject && overlay == Page.BuildOverlayObject,
+                (ghost.Name, ghost.Active, ghost.LocalScale),
+                (overlay.Name, overlay.Active, overlay.LocalScale, overlay.Position.Y),
+                Page.buildOverlayPixels!.Length
+            );
+        });
+        Assert.True(made.Item1);
+        Assert.Equal(("buildGhost", false, new Vector3(0.72f, 0.72f, 1)), made.Item2);
+        Assert.Equal("buildOverlay", made.Item3.Name);
+        Assert.False(made.Item3.Active);
+        Assert.Equal(105.6f, made.Item3.LocalScale.X, 3);
+        Assert.Equal(9.984f, made.Item3.LocalScale.Y, 3);
+        Assert.Equal(0.025f, made.Item3.Y, 3);
+        Assert.Equal(293_920, made.Item4);
+    }
+}
