@@ -51,9 +51,15 @@ internal sealed class TextureCache(GL gl)
         );
         var wrap = (int)(texture.Wrap == TextureWrap.Repeat ? GLEnum.Repeat : GLEnum.ClampToEdge);
         var filter = (int)(texture.Filter == TextureFilter.Point ? GLEnum.Nearest : GLEnum.Linear);
+        var shrink = filter;
+        if (texture.Filter == TextureFilter.Trilinear)
+        {
+            gl.GenerateMipmap(Target);
+            shrink = (int)GLEnum.LinearMipmapLinear;
+        }
         gl.TexParameter(Target, TextureParameterName.TextureWrapS, wrap);
         gl.TexParameter(Target, TextureParameterName.TextureWrapT, wrap);
-        gl.TexParameter(Target, TextureParameterName.TextureMinFilter, filter);
+        gl.TexParameter(Target, TextureParameterName.TextureMinFilter, shrink);
         gl.TexParameter(Target, TextureParameterName.TextureMagFilter, filter);
     }
 }
