@@ -4,4 +4,7 @@ namespace Kestrova.Bastrel;
 public sealed class BastrelEdition : EditionModule
 {
     public override AppId Id => AppId.Bastrel;
+
+    /// <summary>A desktop has no store of packs: the edition's pack is the one that the game carries.</summary>
+    public override void Start() => BastrelAssets.pack ??= new BastrelShippedPack();
 }

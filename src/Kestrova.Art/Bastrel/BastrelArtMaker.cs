@@ -10,6 +10,7 @@ namespace Kestrova.Art.Bastrel;
 internal sealed class BastrelArtMaker : IArtMaker
 {
     private const string Folder = "Bastrel/";
+    private const string ToonFolder = "ModelToon/";
     private const float OutlineWidth = 0.01f;
     private const string GroundTile = "Image/BastrelUI/Reference/Ground";
 
@@ -53,11 +54,18 @@ internal sealed class BastrelArtMaker : IArtMaker
         return root;
     }
 
-    /// <summary>"Saga_hfoo" is drawn by the recipe that the table names; "Bastrel/Env_AshenTree" by "BastrelEnv_AshenTree".</summary>
-    private string? RecipeOf(string name) =>
-        recipes.Value.TryGetValue(name, out var look) ? "Bastrel" + look
-        : name.StartsWith(Folder + "Env_", StringComparison.Ordinal) ? "Bastrel" + name[Folder.Length..]
-        : null;
+    /// <summary>
+    /// "Saga_hfoo" is drawn by the recipe that the table names; "Bastrel/Env_AshenTree" by "BastrelEnv_AshenTree", also
+    /// when it is asked for in the toon model folder, where the resource factory looks for the field's props.
+    /// </summary>
+    private string? RecipeOf(string name)
+    {
+        if (recipes.Value.TryGetValue(name, out var look))
+            return "Bastrel" + look;
+        if (name.StartsWith(ToonFolder + Folder, StringComparison.Ordinal))
+            name = name[ToonFolder.Length..];
+        return name.StartsWith(Folder + "Env_", StringComparison.Ordinal) ? "Bastrel" + name[Folder.Length..] : null;
+    }
 
     private IEnumerable<string> EnvironmentKeys() =>
         book.Value.Keys.Where(key => key.StartsWith("BastrelEnv_", StringComparison.Ordinal));

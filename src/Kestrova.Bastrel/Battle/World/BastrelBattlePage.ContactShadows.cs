@@ -6,6 +6,9 @@ public sealed partial class BastrelBattlePage
     private const int ContactShadowPixels = 32;
     private const int ContactShadowQueue = 2920;
 
+    /// <summary>On the arena's floor the discs are drawn right after it, before anything solid.</summary>
+    private const int ContactShadowOnFloorQueue = 1994;
+
     private Texture? unitContactShadowTexture;
     private Material? unitContactShadowMaterial;
 
@@ -24,7 +27,10 @@ public sealed partial class BastrelBattlePage
             pixels[i * ContactShadowPixels + j] = new Color(1, 1, 1, ContactShadowAlpha(j, i));
         unitContactShadowTexture.SetPixels(pixels);
         unitContactShadowTexture.Apply();
-        unitContactShadowMaterial = BastrelOverlay.At(ContactShadowQueue, unitContactShadowTexture);
+        unitContactShadowMaterial = BastrelOverlay.At(
+            envFloorMaterial.IsAlive() ? ContactShadowOnFloorQueue : ContactShadowQueue,
+            unitContactShadowTexture
+        );
         unitContactShadowMaterial.Color = new Color(0.02f, 0.03f, 0.05f, SettingsManager.IsRealShadow ? 0.55f : 0.75f);
     }
 

@@ -1,7 +1,8 @@
 namespace Kestrova.Bastrel.Battle;
 
-// The stage, built once a page object: a painted ground strip, the midline, the battle's own lights, and tree rows
-// along both long edges. Scene lights switched off for the battle are switched on again when the page goes.
+// The stage, built once a page object: a painted ground strip, the midline, the battle's own lights and the arena, or
+// tree rows along both long edges where the arena is missing. Scene lights switched off for the battle are switched on
+// again when the page goes.
 public sealed partial class BastrelBattlePage
 {
     public const float GroundOverscan = 4.5f;
@@ -9,7 +10,13 @@ public sealed partial class BastrelBattlePage
     private const float MidlineBackAlpha = 0.72f;
     public const string GroundTextureKey = "Image/BastrelUI/Reference/Ground";
 
+    /// <summary>Sprite key of the ground tile, and the backdrop behind the field.</summary>
+    public const string BackdropKey = "BastrelGroundTile";
+
     private SceneObject? fieldRoot;
+    private SceneObject? ground,
+        midline,
+        midlineBack;
     private Mesh? groundMesh;
     private Material? groundMaterial,
         midlineMaterial,
@@ -29,40 +36,67 @@ public sealed partial class BastrelBattlePage
         fieldRoot = new SceneObject("BastrelField");
         // Made while the battle loads, rather than as the fog first shows.
         PrepareOpeningFogTexture();
-        // Without its tile the ground keeps its colours alone.
-        groundMaterial = BastrelGround.Shader(BastrelAssets.LoadTexture(GroundTextureKey));
+        groundMaterial = BastrelGround.Shader(null);
+        groundMaterial.Texture = GroundTile();
         var (width, depth) = (BastrelGeo.WorldWidth + GroundOverscan * 2, BastrelGeo.WorldHeight + GroundOverscan * 2);
         var grid = BastrelGroundMesh.Build(width, depth);
         groundMesh = BastrelGround.TileMesh(grid, width, depth);
         grid.Destroy();
-        Place("ground", groundMesh, groundMaterial, new Vector3(0, 0, 0), Vector3.One);
+        ground = Place("ground", groundMesh, groundMaterial, new Vector3(0, 0, 0), Vector3.One);
         midlineBackMaterial = BastrelOverlay.At(2909);
         midlineBackMaterial.Color = new Color(0, 0, 0, MidlineBackAlpha * 0.5f);
         midlineMaterial = BastrelOverlay.At(2910);
         midlineMaterial.Color = new Color(1, 1, 1, MidlineAlpha);
         var flat = Quaternion.Euler(90, 0, 0);
-        Place(
+        midlineBack = Place(
             "midlineBack",
             Primitives.Quad,
             midlineBackMaterial,
             new(0, 0.019f, 0),
             new(0.16f, BastrelGeo.WorldHeight, 1)
-        ).Rotation = flat;
-        Place(
+        );
+        midlineBack.Rotation = flat;
+        midline = Place(
             "midline",
             Primitives.Quad,
             midlineMaterial,
             new(0, 0.02f, 0),
             new(0.08f, BastrelGeo.WorldHeight, 1)
-        ).Rotation = flat;
+        );
+        midline.Rotation = flat;
         BuildBattleLighting();
-        BuildTreeRows();
+        BuildSagaEnvironment();
+    }
+
+    /// <summary>
+    /// The ground tile from the edition's pictures; else the backdrop's sprite, put on the ground when it arrives. With
+    /// neither the ground keeps its colours alone.
+    /// </summary>
+    private Texture? GroundTile()
+    {
+        if (BastrelAssets.LoadTexture(GroundTextureKey) is { } tile)
+            return Smoothed(tile);
+        Statik.resourceFactory?.SelectSprite(
+            BackdropKey,
+            sprite =>
+            {
+                if (groundMaterial.IsAlive() && sprite.Texture.IsAlive())
+                    groundMaterial.Texture = Smoothed(sprite.Texture);
+            }
+        );
+        return null;
+    }
+
+    private static Texture Smoothed(Texture tile)
+    {
+        (tile.Filter, tile.Wrap) = (TextureFilter.Trilinear, TextureWrap.Repeat);
+        return tile;
     }
 
     private SceneObject Place(string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)
     {
         var shape = new SceneObject(name, fieldRoot) { Position = position, LocalScale = scale };
-        shape.Add(new MeshRenderer { Mesh = mesh, SharedMaterial = material });
+        StripRenderer(shape.Add(new MeshRenderer { Mesh = mesh }).Owner, material);
         return shape;
     }
 
@@ -118,41 +152,6 @@ public sealed partial class BastrelBattlePage
         );
     }
 
-    /// <summary>Two rows of trees along the long edges, drawn as two instanced batches.</summary>
-    private void BuildTreeRows()
-    {
-        var trees = new List<Matrix4x4>(60);
-        var canopies = new List<Matrix4x4>(60);
-        const int a = 53;
-        for (var i = -a; i <= a; i += 2)
-        {
-            var far = new Vector3(i, 0.01f, BastrelGeo.WorldHeight / 2 + 0.85f + 0.25f * (Math.Abs(7 * i) % 3));
-            var near = new Vector3(
-                i + 0.4f,
-                0.01f,
-                -0.85f - BastrelGeo.WorldHeight / 2 - 0.25f * (Math.Abs(11 * i) % 3)
-            );
-            (Math.Abs(i) % 4 == 1 ? canopies : trees).Add(TreeAt(far, (53 * i) % 360));
-            (Math.Abs(i) % 4 == 3 ? canopies : trees).Add(TreeAt(near, (97 * i) % 360));
-        }
-        AddProps("Bastrel/Env_AshenTree", trees);
-        AddProps("Bastrel/Env_AshenCanopy", canopies);
-    }
-
-    private static Matrix4x4 TreeAt(Vector3 position, float yaw) =>
-        Matrix4x4.CreateScale(1.35f)
-        * Matrix4x4.CreateFromQuaternion(Quaternion.Euler(0, yaw, 0))
-        * Matrix4x4.CreateTranslation(position);
-
-    private void AddProps(string key, List<Matrix4x4> places)
-    {
-        if (BastrelModels.MeshOf(key) is not { } mesh)
-            return;
-        var renderer = new InstancedRenderer { Mesh = mesh, SharedMaterial = Material.Toon(Color.White) };
-        new SceneObject(key, fieldRoot).Add(renderer);
-        renderer.Transforms.AddRange(places);
-    }
-
     /// <summary>Gives back what the battle took from the scene: its lights, ambient and shadow quality.</summary>
     private void DestroyField()
     {
@@ -161,10 +160,12 @@ public sealed partial class BastrelBattlePage
         ForgetOpeningFog();
         fieldRoot?.Destroy();
         fieldRoot = null;
+        ForgetEnvironment();
         groundMesh?.Destroy();
         groundMaterial?.Destroy();
         midlineMaterial?.Destroy();
         midlineBackMaterial?.Destroy();
         (groundMesh, groundMaterial, midlineMaterial, midlineBackMaterial) = (null, null, null, null);
+        (ground, midline, midlineBack) = (null, null, null);
     }
 }

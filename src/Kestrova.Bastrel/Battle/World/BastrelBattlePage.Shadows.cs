@@ -31,6 +31,7 @@ public sealed partial class BastrelBattlePage
         }
         if (battleKeyLight.IsAlive())
             (battleKeyLight.Shadows, battleKeyLight.ShadowStrength) = (LightShadows.Soft, KeyShadowStrength);
+        ApplyEnvironmentShadows();
         ApplyUnitShadows();
     }
 
