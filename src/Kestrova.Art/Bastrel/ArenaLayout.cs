@@ -45,7 +45,7 @@ internal static class ArenaLayout
                     along * ((Hash(salt, 1) - 0.5f) * jitter)
                     + new Vector2(-along.Y, along.X) * ((Hash(salt, 2) - 0.5f) * jitter * 0.25f);
                 placements.Add(
-                    new(keys[i % keys.Length], new Vector3(at.X, 0, at.Y), yaw + (Hash(salt, 3) - 0.5f) * jitter * 40)
+                    new(keys[i % keys.Length], new Vector3(at.X, 0, at.Y), yaw + (Hash(salt, 3) - 0.5f) * jitter * 20)
                 );
             }
         }
