@@ -392,6 +392,20 @@ public sealed class ShowcaseJourneys
         });
         Assert.True(depth > 30, $"snow spans {depth} m north to south");
         Assert.True(top < 14, $"snow starts {top} m up");
+        // The see-through layers keep their order: the chasm's mist first, then the runes, then the shadows on them.
+        var queues = await game.Read(() =>
+        {
+            var terrain = Scene.Find(ShowcaseScene.TerrainRootName)!;
+            int QueueOf(SceneObject piece) => piece.Get<MeshRenderer>()!.SharedMaterial!.Queue;
+            return new[]
+            {
+                QueueOf(terrain.Children.First(c => c.Name == "ChasmMist")),
+                QueueOf(terrain.Children.First(c => c.Name == "CampRune")),
+                QueueOf(terrain.Children.First(c => c.Name == "EliteRune")),
+                QueueOf(Level.playerUnit!.shadow!),
+            };
+        });
+        Assert.Equal(new[] { 3002, 3005, 3006, 3010 }, queues);
     }
 
     [Fact]

@@ -36,10 +36,15 @@ public partial class MmoAldernPage
         chasmMistMat ??= Glow(new Color(0.2f, 0.68f, 0.96f, 0.36f), 3002);
     }
 
-    private static Material Glow(Color colour, int queue)
+    /// <summary>
+    /// An unlit see-through material drawn at its own place among the see-through surfaces. Making a material
+    /// see-through puts it back at the start of that queue, so the place is set after.
+    /// </summary>
+    internal static Material Glow(Color colour, int queue)
     {
-        var material = new Material { Color = colour, Queue = queue };
+        var material = new Material { Color = colour };
         material.MakeTransparent();
+        material.Queue = queue;
         return material;
     }
 

@@ -262,8 +262,7 @@ public partial class MmoAldernPage
             return;
         var p = player.Position;
         var ring = new SceneObject("SelfRing", terrainRoot) { Position = OnFloor(p, 0.14f) };
-        var material = new Material { Color = sk.color with { A = 0.5f }, Queue = 3012 };
-        material.MakeTransparent();
+        var material = Glow(sk.color with { A = 0.5f }, 3012);
         var rend = ring.Add(
             new MeshRenderer
             {

@@ -212,13 +212,11 @@ public partial class MmoAldernPage
 
     public void BuildIndicator()
     {
-        var material = new Material { Queue = 3020 };
-        material.MakeTransparent();
+        var material = Glow(Color.White, 3020);
         indicator = new SceneObject("AimIndicator", terrainRoot);
         indicatorRend = indicator.Add(new MeshRenderer { SharedMaterial = material });
         indicator.Active = false;
-        var ringMaterial = new Material { Color = new Color(0.35f, 1, 0.45f, 0.8f), Queue = 3019 };
-        ringMaterial.MakeTransparent();
+        var ringMaterial = Glow(new Color(0.35f, 1, 0.45f, 0.8f), 3019);
         rangeRingGo = new SceneObject("RangeRing", terrainRoot);
         rangeRing = rangeRingGo.Add(new MeshRenderer { SharedMaterial = ringMaterial });
         rangeRingGo.Active = false;

@@ -173,11 +173,7 @@ public partial class MmoAldernPage
     public SceneObject BuildBlobShadow(SceneObject parent, float radius)
     {
         shadowMesh ??= ShowcaseMeshes.BuildShadowDisc(28);
-        if (shadowMat is null)
-        {
-            shadowMat = new Material { Color = new Color(0, 0, 0, 1), Queue = 3010 };
-            shadowMat.MakeTransparent();
-        }
+        shadowMat ??= Glow(new Color(0, 0, 0, 1), 3010);
         var shadow = new SceneObject("Shadow", parent)
         {
             LocalPosition = new Vector3(0, 0.03f, 0),
