@@ -96,7 +96,7 @@ public sealed class BastrelLooksJourneys
     public async Task A_spinning_soldier_whirls_where_it_goes_until_the_server_stops_the_spin()
     {
         await using var game = await BastrelBattleJourneys.Battle(
-            () => new([BattleFrames.Envelope(BattleFrames.Battle(4, 1000))]),
+            () => new([BattleFrames.Envelope(BattleFrames.Battle(4, 120_000))]),
             BastrelEdition.SignedIn
         );
         var spinner = await game.Read(() =>
@@ -119,6 +119,14 @@ public sealed class BastrelLooksJourneys
             );
         });
         Assert.Equal((1, "Spin", 1f, true), shown);
+        await game.Do(() =>
+        {
+            BastrelCamera.SetVisibleCellsY(BastrelCamera.MinVisibleCellsY);
+            BastrelCamera.MoveTo(Page.views[spinner].renderPos.X, Page.views[spinner].renderPos.Z);
+        });
+        await game.Play(0.05f);
+        await game.Picture("bastrel-war-bladestorm");
+        await game.Do(() => BastrelCamera.SetVisibleCellsY(BastrelCamera.MaxVisibleCellsY));
 
         // It spins on as it moves, and the whirl goes with it.
         await game.Do(() =>

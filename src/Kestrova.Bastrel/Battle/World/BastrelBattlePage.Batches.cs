@@ -162,8 +162,10 @@ public sealed partial class BastrelBattlePage
         batch.Data.Add(view.vat is not null ? VatInstanceData(view, OwnerColor(view)) : TeamData(OwnerColor(view)));
         if (!alive)
             return;
-        // A soldier with a contact disc has it from the overlays; the others stand on a soft footing.
-        if (!HasContactDisc(view))
+        // A still soldier has its contact disc from the overlays, and a vertex-animated one stands in the shadow that
+        // it casts: on a software driver the blended discs of a crowd cost more than the soldiers' own shadows. A
+        // building stands on a soft footing.
+        if (view.IsBuilding)
         {
             footingBatch!.Transforms.Add(Flat(position, view.Footprint, 0.014f));
             footingBatch.Colors.Add(Color.White);

@@ -20,15 +20,18 @@ public static class BastrelBladestorm
         if (template.IsAlive())
             return template;
         template = SceneObject.CreateTemplate("BladestormVfx");
-        Part(template, InnerName, Funnel(0.16f, 0.3f, 0.05f, 0.66f, 3, 1.2f), new Color(0.8f, 0.92f, 1, 0.85f));
-        Part(template, OuterName, Funnel(0.3f, 0.5f, 0, 0.46f, 4, -0.8f), new Color(0.55f, 0.78f, 1, 0.55f));
-        Part(template, SlashName, Slash(0.26f, 0.56f, 0.3f), new Color(1, 0.96f, 0.82f, 0.95f));
+        // The funnels are pale wind, blended over the ground so that they show on sand and snow alike; the cuts glow.
+        Part(template, InnerName, Funnel(0.16f, 0.3f, 0.05f, 0.66f, 3, 1.2f), new Color(0.9f, 0.96f, 1, 0.9f), false);
+        Part(template, OuterName, Funnel(0.3f, 0.52f, 0, 0.48f, 4, -0.8f), new Color(0.7f, 0.84f, 1, 0.7f), false);
+        Part(template, SlashName, Slash(0.26f, 0.58f, 0.3f), new Color(1, 0.95f, 0.75f, 1), true);
         return template;
     }
 
-    private static void Part(SceneObject root, string name, Mesh mesh, Color color)
+    private static void Part(SceneObject root, string name, Mesh mesh, Color color, bool glows)
     {
         var material = Material.Additive(color);
+        if (!glows)
+            material.MakeTransparent();
         material.TwoSided = true;
         material.Name = "Bladestorm" + name;
         var part = new SceneObject(name, root);
@@ -68,7 +71,7 @@ public static class BastrelBladestorm
                     MathF.Sin(theta) * radius
                 );
                 normals[i] = new Vector3(MathF.Cos(theta), 0, MathF.Sin(theta));
-                colors[i] = Color.White with { A = rise * (0.15f + 0.85f * streak * streak * streak) };
+                colors[i] = Color.White with { A = rise * (0.2f + 0.8f * streak * streak) };
             }
         }
         return Mesh("BladestormFunnel", positions, normals, colors, levels);
