@@ -148,6 +148,59 @@ public sealed class FrostJourneys
             .ToList();
 
     [Fact]
+    public async Task The_settings_buttons_say_what_they_do_and_the_guides_go_at_once()
+    {
+        await using var game = await EnterFrost();
+        await SkipIntro(game);
+        await game.Play(1);
+        Assert.True(await game.Read(() => Level.guideBubble!.Style.Display == Display.Flex));
+        await game.Tap("#Menu3");
+        await game.WaitFor("Beginner guide");
+        // Both switches are on, so each offers to turn its setting off.
+        Assert.Equal(2, await game.Count("Turn off"));
+        await game.Tap("Turn off", 0);
+        Assert.False(await game.Read(() => Level.guideOn || Level.guideBubble!.Style.Display == Display.Flex));
+        await game.WaitFor("Turn on");
+        await game.Picture("Frost-Settings");
+    }
+
+    [Fact]
+    public async Task In_Spanish_the_cancel_circle_holds_its_word_and_stands_above_the_minimap_while_a_skill_is_aimed()
+    {
+        await using var game = await Game.Start(Saves.Developer);
+        await game.Do(() => SingletonComponent.settingsManager.SetLanguage("es", reloadCurrentPage: false));
+        await game.Open<Kestrova.Client.Pages.Developer.TestPage>();
+        await game.Tap("MMO 操作试玩");
+        await game.WaitUntil(() => Stage.CurrentPage is MmoTestPage { playerUnit: not null }, 40);
+        await SkipIntro(game);
+        await game.Play(0.5f);
+        var from = await game.Read(() => Hands.Reach("#Skill4"));
+        await game.Do(() =>
+        {
+            Hands.Finger(InputKind.PointerDown, from, 0);
+            Stage.Host.Run(0.3f);
+            Hands.Finger(InputKind.PointerMove, from + new Vector2(-60, 10), 0);
+            Stage.Host.Run(0.2f);
+        });
+        var faults = await game.Read(() =>
+        {
+            var zone = Level.cancelZone!;
+            var word = (Label)zone[0];
+            var (box, text) = (zone.WorldBounds, word.WorldBounds);
+            var found = new List<string>();
+            if (text.X < box.X || text.XMax > box.XMax)
+                found.Add($"\"{word.ShownText}\" {text} runs out of the circle {box}");
+            var hud = Level.hud!;
+            if (hud.IndexOf(zone) < hud.IndexOf(Level.frostMapRim!))
+                found.Add("the minimap's rim is drawn over the circle");
+            return found;
+        });
+        await game.Picture("Frost-Cancel-es");
+        await game.Do(() => Hands.Finger(InputKind.PointerUp, from + new Vector2(-60, 10), 0));
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
     public async Task Between_the_bridge_and_the_lair_the_player_keeps_to_the_stairs()
     {
         await using var game = await EnterFrost();

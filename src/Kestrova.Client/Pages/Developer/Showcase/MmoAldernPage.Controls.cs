@@ -147,6 +147,13 @@ public partial class MmoAldernPage
         (zone.Style.AlignItems, zone.Style.JustifyContent) = (Align.Center, Justify.Center);
         var cancel = UiKit.Txt(zone, T("MmoCancel"), "mmo-cancel-text");
         (cancel.Pickable, cancel.Style.FontSize, cancel.Style.Color) = (false, 46, Color.White);
+        // A word longer than the Chinese two characters shrinks to stay inside the circle.
+        (cancel.Style.Width, cancel.Style.TextAlign, cancel.Style.WhiteSpace) = (
+            132,
+            TextAnchor.MiddleCenter,
+            WhiteSpace.NoWrap
+        );
+        cancel.BestFit = (20, 46);
         zone.Style.Display = Display.None;
     }
 
@@ -286,8 +293,12 @@ public partial class MmoAldernPage
 
     private void ShowCancelZone(bool on)
     {
-        if (cancelZone is not null)
-            cancelZone.Style.Display = on ? Display.Flex : Display.None;
+        if (cancelZone is null)
+            return;
+        cancelZone.Style.Display = on ? Display.Flex : Display.None;
+        // It is a drop target over the minimap's corner: shown, it stands above the map, its rim and the menu.
+        if (on)
+            cancelZone.BringToFront();
     }
 
     public void OnSkillDown(Skill sk, PointerDownEvent e)
