@@ -240,7 +240,11 @@ public partial class MmoAldernPage
         }
         // The framed target plate reaches lower than the plain one: the controls hint goes below it.
         if (hintLabel is not null)
+        {
             hintLabel.Style.Top = 132;
+            // Pale text on the pale ice needs the thin dark outline the other HUD lines have.
+            (hintLabel.Style.TextOutlineWidth, hintLabel.Style.TextOutlineColor) = (1, new Color(0, 0, 0, 0.9f));
+        }
         if (targetBox is not null)
         {
             targetBox.Style.BackgroundColor = new Color(0, 0, 0, 0);

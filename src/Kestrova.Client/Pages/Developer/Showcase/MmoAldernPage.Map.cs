@@ -213,7 +213,7 @@ public partial class MmoAldernPage
             miniDots[i].Style.Display = Display.None;
         if (miniPlayer is not null)
         {
-            PlaceDot(miniPlayer, MiniPos(player.Position), 12, Color.White);
+            PlaceDot(miniPlayer, MiniPos(player.Position), 11, Color.White);
             miniPlayer.BringToFront();
         }
     }
