@@ -168,6 +168,35 @@ public sealed class PaintingTests : IDisposable
         Assert.Equal(whole.Pixels, kept.Pixels);
     }
 
+    [Fact]
+    public void A_drawing_in_a_blank_box_is_painted_again_only_where_its_triangles_lie()
+    {
+        // A 3 x 3 grid over the whole box, of which only the middle cell is drawn, as a figure in a large frame is.
+        var shift = 0f;
+        box.Style.Width = box.Style.Height = 300;
+        box.Draw += painter =>
+        {
+            var corners = new MeshVertex[16];
+            for (var i = 0; i < corners.Length; i++)
+                corners[i] = new MeshVertex(new Vector2(i % 4 * 100 + shift, i / 4 * 100), Color.Blue);
+            painter.DrawMesh(corners, [5, 6, 9, 6, 10, 9]);
+        };
+        var kept = new SKBitmap(new SKImageInfo(Screen.Width, Screen.Height));
+        PaintChanges(kept);
+
+        shift = 10;
+        box.Repaint();
+        panel.Settle();
+        var changed = Panels.ChangedPixels();
+        Assert.NotNull(changed);
+        Assert.True(changed.Value.Contains(SKRectI.Create(100, 100, 110, 100)) && changed.Value.Width < 130);
+        PaintChanges(kept);
+        using var whole = new SKBitmap(new SKImageInfo(Screen.Width, Screen.Height));
+        using (var canvas = new SKCanvas(whole))
+            Panels.Paint(canvas);
+        Assert.Equal(whole.Pixels, kept.Pixels);
+    }
+
     /// <summary>Paints as a host that keeps its picture does: only where something changed.</summary>
     private void PaintChanges(SKBitmap kept)
     {

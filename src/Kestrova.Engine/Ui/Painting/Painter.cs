@@ -103,15 +103,29 @@ public sealed class Painter
     {
         if (indices.IsEmpty)
             return;
-        var positions = new SKPoint[vertices.Length];
-        var colors = new SKColor[vertices.Length];
-        var texels = texture.IsAlive() ? new SKPoint[vertices.Length] : null;
+        // Only the corners that the triangles use go to Skia, which counts every vertex in a drawing's bounds: a grid
+        // with its clear cells left out would otherwise ask for its whole area to be painted again.
+        var slots = new int[vertices.Length];
+        var corners = new ushort[indices.Length];
+        var count = 0;
+        for (var i = 0; i < indices.Length; i++)
+        {
+            ref var slot = ref slots[indices[i]];
+            if (slot == 0)
+                slot = ++count;
+            corners[i] = (ushort)(slot - 1);
+        }
+        var positions = new SKPoint[count];
+        var colors = new SKColor[count];
+        var texels = texture.IsAlive() ? new SKPoint[count] : null;
         for (var i = 0; i < vertices.Length; i++)
         {
-            var (position, tint, uv) = vertices[i];
-            positions[i] = new SKPoint(position.X, position.Y);
-            colors[i] = tint.ToSkia();
-            texels?[i] = new SKPoint(uv.X * texture!.Width, (1 - uv.Y) * texture.Height);
+            if (slots[i] == 0)
+                continue;
+            var (at, (position, tint, uv)) = (slots[i] - 1, vertices[i]);
+            positions[at] = new SKPoint(position.X, position.Y);
+            colors[at] = tint.ToSkia();
+            texels?[at] = new SKPoint(uv.X * texture!.Width, (1 - uv.Y) * texture.Height);
         }
 
         using var shader = texels is null
@@ -125,7 +139,7 @@ public sealed class Painter
             positions,
             texels,
             isPlain ? null : colors,
-            indices.ToArray()
+            corners
         );
         canvas.DrawVertices(mesh, SKBlendMode.Modulate, meshPaint);
     }

@@ -45,9 +45,11 @@ internal readonly struct TreePainter(SKCanvas canvas, Panel panel, float pixelsP
             return default;
         var pixelsPerUnit = float.Hypot(toDevice.M11, toDevice.M12);
         var bounds = box.Inflated(BoxLook.Reach(style.BoxShadow) * pixelsPerUnit + 2);
-        if (element.Drawing is { } drawing)
-            bounds = bounds.Union(Element.Enclose(drawing.CullRect.ToRect(), toDevice).Inflated(2));
-        return bounds;
+        if (element.Drawing is not { } drawing)
+            return bounds;
+        // A blank box shows only its drawing, which may cover little of it, as a figure in a whole picture's frame does.
+        var drawn = Element.Enclose(drawing.CullRect.ToRect(), toDevice).Inflated(2);
+        return BoxLook.IsBlank(style) ? drawn : bounds.Union(drawn);
     }
 
     private void Paint(Element element, in Matrix3x2 parentToDevice, Rect clip, float opacity)
