@@ -254,7 +254,13 @@ public sealed class ShowcaseJourneys
             var elite = Level.mobs.Find(m => m.def.elite)!;
             Level.DealDamageToMob(elite, 1e6f, "", 1);
         });
-        await game.WaitUntil(() => Level.InCutscene(), 5);
+        // The inner gate's cutscene flies to the gate, breaks it and gives the commander's word over the radio.
+        await game.WaitUntil(
+            () => Level.cutIndex >= 0 && Level.cut[Level.cutIndex].kind == MmoAldernPage.CutKind.Say,
+            10
+        );
+        Assert.True(await game.Read(() => Level.gate2!.open && Level.altar2Lit));
+        await game.Picture("Showcase-Gate");
         await game.Do(() => Level.SkipCutscene());
         await game.WaitUntil(() => Level.step == Step.EnterLair, 5);
         Assert.True(await game.Read(() => Level.gate2!.open && Level.altar2Lit));
@@ -284,6 +290,50 @@ public sealed class ShowcaseJourneys
         Assert.Equal(1, await game.Read(() => Level.level));
         Assert.Equal(15, await game.Read(() => Level.mobs.Count));
         Assert.Empty(asked);
+    }
+
+    [Fact]
+    public async Task Back_to_camp_brings_the_ranger_home_for_a_last_word_and_leaves_the_level_free_to_explore()
+    {
+        await using var game = await EnterLevel();
+        await SkipIntro(game);
+        await game.Do(() => Level.ShowResults());
+        await game.Tap("Back to camp");
+        await game.WaitUntil(() => Level.step == Step.Done && Level.InCutscene(), 5);
+        Assert.Equal(
+            MmoAldernPage.BGM_DONE,
+            await game.Read(() => SingletonComponent.audioManager?.CurrentBgmList?.ToArray())
+        );
+        var home = await game.Read(() => ShowcaseGround.FlatDist(Level.player!.Position, MmoAldernPage.PLAYER_SPAWN));
+        Assert.True(home < 0.01f, $"the ranger stands {home} m from the camp's spawn");
+        var lines = await game.Read(() =>
+            Level.cut.Where(s => s.kind == MmoAldernPage.CutKind.Say).Select(s => (s.who, s.face)).ToArray()
+        );
+        Assert.Equal(
+            [
+                (MmoAldernPage.T(MmoAldernPage.NPC_NAME), MmoAldernPage.DEF_NPC.icon),
+                (MmoAldernPage.T(MmoAldernPage.DEF_PLAYER.name), MmoAldernPage.DEF_PLAYER.icon),
+            ],
+            lines
+        );
+        await game.WaitFor("~the valley hears running water", 10);
+        await game.Picture("Showcase-CampReturn");
+        await game.Tap("#MmoCutOverlay");
+        await game.Tap("#MmoCutOverlay");
+        await game.WaitUntil(() => !Level.InCutscene(), 5);
+        await game.WaitFor("~Showcase complete", 5);
+        Assert.Equal(
+            MmoAldernPage.BGM_EXPLORE,
+            await game.Read(() => SingletonComponent.audioManager?.CurrentBgmList?.ToArray())
+        );
+
+        // The story is over: a boss kill reported now changes nothing, and the commander has a last word of rest.
+        await game.Do(() => Level.StoryProgress(Step.Boss, 1));
+        Assert.Equal(Step.Done, await game.Read(() => Level.step));
+        await Reach(game, MmoAldernPage.NPC_POS.X + 1.5f, MmoAldernPage.NPC_POS.Z - 1);
+        await game.WaitFor("#MmoActButton");
+        await game.Tap("#MmoActButton");
+        await game.WaitFor("~Take a good rest", 5);
     }
 
     [Fact]
