@@ -82,8 +82,9 @@ internal static class ArenaCourt
             var shade = 0.84f + 0.26f * ArenaLayout.Hash(salt, s);
             var face = Stone * shade;
             var jointAngle = Joint / outer;
+            var grain = new Vector2(ArenaLayout.Hash(salt, s + 100), ArenaLayout.Hash(salt, s + 200));
             int Point(float r, float a, Vector3 colour) =>
-                court.AddFlat(centre.X + r * MathF.Cos(a), Lift, centre.Y + r * MathF.Sin(a), colour);
+                court.AddFlat(centre.X + r * MathF.Cos(a), Lift, centre.Y + r * MathF.Sin(a), colour, grain);
             // Two steps along the arc keep the long outer stones round.
             const int Steps = 2;
             for (var k = 0; k < Steps; k++)

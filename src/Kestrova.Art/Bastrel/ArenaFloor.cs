@@ -47,7 +47,7 @@ internal static class ArenaFloor
                 var (x0, x1) = west ? (-far, -near) : (near, far);
                 var (cx, cz) = ((x0 + x1) / 2, (z0 + z1) / 2);
                 if (ArenaLayout.Hash(salt, 11) < PavedShare(cx, cz))
-                    Stone(floor, x0, z0, x1, z1, StoneColour(cx, cz, salt));
+                    Stone(floor, x0, z0, x1, z1, StoneColour(cx, cz, salt), salt);
                 else
                     Ground(floor, x0, z0, x1, z1);
             }
@@ -108,10 +108,11 @@ internal static class ArenaFloor
     }
 
     /// <summary>A stone: its face in one shade, sloping down to the dark joint at its rim.</summary>
-    private static void Stone(ArenaMeshBuilder floor, float x0, float z0, float x1, float z1, Vector3 colour)
+    private static void Stone(ArenaMeshBuilder floor, float x0, float z0, float x1, float z1, Vector3 colour, int salt)
     {
-        int Rim(float x, float z) => floor.AddFlat(x, 0, z, colour * JointShade);
-        int Face(float x, float z) => floor.AddFlat(x, 0, z, colour);
+        var grain = new Vector2(ArenaLayout.Hash(salt, 15), ArenaLayout.Hash(salt, 16));
+        int Rim(float x, float z) => floor.AddFlat(x, 0, z, colour * JointShade, grain);
+        int Face(float x, float z) => floor.AddFlat(x, 0, z, colour, grain);
         var (a, b, c, d) = (Rim(x0, z0), Rim(x0, z1), Rim(x1, z1), Rim(x1, z0));
         var (i0, i1) = (x0 + Joint, x1 - Joint);
         var (k0, k1) = (z0 + Joint, z1 - Joint);

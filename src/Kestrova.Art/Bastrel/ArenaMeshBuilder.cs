@@ -24,17 +24,18 @@ internal sealed class ArenaMeshBuilder
     public bool IsEmpty => indices.Count == 0;
 
     /// <summary>A point of the world, with its normal, colour and the floor tile's coordinates at it.</summary>
-    public int Add(Vector3 world, Vector3 normal, Vector3 colour)
+    public int Add(Vector3 world, Vector3 normal, Vector3 colour, Vector2 tileShift = default)
     {
         positions.Add(new Vector3(world.X, world.Y - PlacedHeight, world.Z / DepthSqueeze));
         normals.Add(Vector3.Normalize(new Vector3(normal.X, normal.Y, normal.Z * DepthSqueeze)));
         colors.Add(Color.From(new Vector4(colour, 1)));
-        uvs.Add(new Vector2(world.X, world.Z) / TileWorld);
+        uvs.Add(new Vector2(world.X, world.Z) / TileWorld + tileShift);
         return positions.Count - 1;
     }
 
-    /// <summary>A point of the flat ground, facing up.</summary>
-    public int AddFlat(float x, float y, float z, Vector3 colour) => Add(new Vector3(x, y, z), Vector3.UnitY, colour);
+    /// <summary>A point of the flat ground, facing up; a shift of the tile gives a stone a grain of its own.</summary>
+    public int AddFlat(float x, float y, float z, Vector3 colour, Vector2 tileShift = default) =>
+        Add(new Vector3(x, y, z), Vector3.UnitY, colour, tileShift);
 
     /// <summary>Two triangles, the corners given round the quad as seen from above.</summary>
     public void Quad(int a, int b, int c, int d) => indices.AddRange([a, b, c, a, c, d]);
