@@ -19,8 +19,8 @@ internal static class ArenaCourt
     private static readonly Vector3 BrightSteel = new(0.66f, 0.71f, 0.78f);
     private static readonly Vector3 JointColour = new(0.19f, 0.2f, 0.22f);
     private static readonly Vector3 Stone = new(0.5f, 0.52f, 0.56f);
-    private static readonly Vector3 West = new(0.27f, 0.37f, 0.55f);
-    private static readonly Vector3 East = new(0.55f, 0.27f, 0.24f);
+    private static readonly Vector3 West = new(0.28f, 0.34f, 0.47f);
+    private static readonly Vector3 East = new(0.49f, 0.28f, 0.25f);
 
     public static Mesh Fortress(string name, float x)
     {

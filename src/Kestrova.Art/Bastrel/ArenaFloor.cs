@@ -22,6 +22,8 @@ internal static class ArenaFloor
     private const float JointShade = 0.55f;
     private static readonly Vector3 Earth = new(0.46f, 0.4f, 0.33f);
     private static readonly Vector3 Trodden = new(0.37f, 0.33f, 0.28f);
+    private static readonly Vector3 Sand = new(0.56f, 0.5f, 0.4f);
+    private static readonly Vector3 Scorch = new(0.24f, 0.22f, 0.2f);
     private static readonly Vector3 Moss = new(0.33f, 0.41f, 0.26f);
     private static readonly Vector3 DryGrass = new(0.46f, 0.47f, 0.31f);
     private static readonly Vector3 Outside = new(0.24f, 0.26f, 0.24f);
@@ -81,7 +83,7 @@ internal static class ArenaFloor
             EarthAt(x, z),
             Maths.Clamp01(dust * 2) * (0.3f + 0.4f * ArenaLayout.Hash(salt, 14))
         );
-        return MathF.Abs(z) > LaneEdge ? colour * 0.88f : colour;
+        return MathF.Abs(z) > LaneEdge ? colour * 0.72f : colour;
     }
 
     /// <summary>
@@ -101,6 +103,11 @@ internal static class ArenaFloor
             0.25f + track * 0.35f + front * 0.3f + (broad - 0.5f) * 0.6f + (fine - 0.5f) * 0.25f
         );
         var earth = Vector3.Lerp(Earth, Trodden, trodden);
+        // Pale, dry patches of sand where few feet pass, and dark scorches where the fighting burned.
+        var sand = Smooth((Maths.Noise(x * 0.12f + 40, z * 0.3f) - 0.55f) * 4) * (1 - track);
+        earth = Vector3.Lerp(earth, Sand, sand * 0.55f);
+        var scorch = Smooth((Maths.Noise(x * 0.4f + 17, z * 0.45f + 3) - 0.7f) * 5) * front;
+        earth = Vector3.Lerp(earth, Scorch, scorch * 0.6f);
         var verge = Smooth((across - 2.8f) / 1.8f);
         var tufts = Smooth((Maths.Noise(x * 0.35f + 5, z * 0.8f + 7) - 0.42f) * 3.5f);
         var grass = Vector3.Lerp(Moss, DryGrass, Maths.Noise(x * 0.5f, z * 0.5f + 2));
