@@ -92,17 +92,20 @@ public sealed class BastrelLooksJourneys
         Assert.Equal(0, await game.Read(() => Page.CorpsesLying));
     }
 
-    [Fact]
-    public async Task A_spinning_soldier_whirls_where_it_goes_until_the_server_stops_the_spin()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_spinning_soldier_whirls_where_it_goes_until_the_server_stops_the_spin(bool animated)
     {
+        // The edition's own soldiers are vertex-animated and play a spin clip; the main edition's stand still.
         await using var game = await BastrelBattleJourneys.Battle(
             () => new([BattleFrames.Envelope(BattleFrames.Battle(4, 120_000))]),
-            BastrelEdition.SignedIn
+            animated ? BastrelEdition.SignedIn : Saves.SignedIn
         );
         var spinner = await game.Read(() =>
         {
             Page.openedAt = float.MaxValue / 4;
-            var view = Page.views.Values.First(view => !view.IsBuilding && view.vat is not null);
+            var view = Page.views.Values.First(view => !view.IsBuilding && (view.vat is not null) == animated);
             BastrelCamera.MoveTo(view.renderPos.X, view.renderPos.Z);
             return view.id;
         });
@@ -118,15 +121,9 @@ public sealed class BastrelLooksJourneys
                 Vector3.Distance(view.bladestormVfx!.Position, view.renderPos) < 0.01f
             );
         });
-        Assert.Equal((1, "Spin", 1f, true), shown);
-        await game.Do(() =>
-        {
-            BastrelCamera.SetVisibleCellsY(BastrelCamera.MinVisibleCellsY);
-            BastrelCamera.MoveTo(Page.views[spinner].renderPos.X, Page.views[spinner].renderPos.Z);
-        });
-        await game.Play(0.05f);
-        await game.Picture("bastrel-war-bladestorm");
-        await game.Do(() => BastrelCamera.SetVisibleCellsY(BastrelCamera.MaxVisibleCellsY));
+        Assert.Equal((1, animated ? "Spin" : null, 1f, true), shown);
+        if (animated)
+            await Picture(game, spinner);
 
         // It spins on as it moves, and the whirl goes with it.
         await game.Do(() =>
@@ -151,6 +148,18 @@ public sealed class BastrelLooksJourneys
             (0, true),
             await game.Read(() => (Page.BladestormsShown, Page.views[spinner].bladestormVfx is null))
         );
+    }
+
+    private static async Task Picture(Game game, int spinner)
+    {
+        await game.Do(() =>
+        {
+            BastrelCamera.SetVisibleCellsY(BastrelCamera.MinVisibleCellsY);
+            BastrelCamera.MoveTo(Page.views[spinner].renderPos.X, Page.views[spinner].renderPos.Z);
+        });
+        await game.Play(0.05f);
+        await game.Picture("bastrel-war-bladestorm");
+        await game.Do(() => BastrelCamera.SetVisibleCellsY(BastrelCamera.MaxVisibleCellsY));
     }
 
     private static DeltaFrame Change(int id, uint status, float? x)

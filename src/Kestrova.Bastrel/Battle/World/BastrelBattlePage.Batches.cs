@@ -68,7 +68,7 @@ public sealed partial class BastrelBattlePage
             Clear(batch);
         foreach (var batch in stealthBatches.Values)
             Clear(batch);
-        ClearVatBatches();
+        BeginVatFrame();
         Clear(footingBatch);
         StealthedDrawn = 0;
         var turn = Camera.Main?.Owner.Rotation ?? Quaternion.Euler(55, 0, 0);

@@ -10,7 +10,7 @@ public sealed partial class BastrelBattlePage
     private const float OuterDegreesPerSecond = 1350;
     private const float SlashDegreesPerSecond = 1314;
 
-    /// <summary>Released whirls of vertex-animated soldiers, shared by every model.</summary>
+    /// <summary>Released whirls, shared by every model.</summary>
     private readonly Stack<SceneObject> bladestormVfxPool = new(4);
 
     /// <summary>How many whirls stand on the field now, fading ones included; the journeys read it.</summary>
@@ -31,20 +31,31 @@ public sealed partial class BastrelBattlePage
     /// </summary>
     internal void SyncVatBladestormVfx(UnitView? view, bool active, float dt)
     {
-        if (view?.vat is not { } asset)
-            return;
-        if (!active || asset.bladestormVfxPrefab is null)
+        if (view?.vat is { } asset)
+            SyncBladestorm(view, asset.bladestormVfxPrefab, active, dt, isVat: true);
+    }
+
+    /// <summary>The same whirl around a soldier drawn as a still model, from the shared template.</summary>
+    internal void SyncNormalBladestormVfx(UnitView? view, bool active, float dt)
+    {
+        if (view is not null && (active || view.bladestormVfx is not null))
+            SyncBladestorm(view, BastrelBladestorm.Template(), active, dt, isVat: false);
+    }
+
+    private void SyncBladestorm(UnitView view, SceneObject? template, bool active, float dt, bool isVat)
+    {
+        if (!active || template is null)
         {
-            if (view.bladestormVfx.IsAlive() && asset.bladestormVfxPrefab is not null && view.bladestormFade > 0.001f)
+            if (view.bladestormVfx.IsAlive() && template is not null && view.bladestormFade > 0.001f)
             {
                 view.bladestormPhase += dt;
                 view.bladestormFade = MathF.Max(0, view.bladestormFade - dt / BladestormFadeOutSeconds);
                 PlaceBladestorm(view);
-                ApplyBladestormVisuals(view, view.scale, isVat: true);
+                ApplyBladestormVisuals(view, view.scale, isVat);
                 if (view.bladestormFade > 0.001f)
                     return;
             }
-            ReleaseVatBladestormVfx(view);
+            ReleaseBladestorm(view);
             return;
         }
         if (!view.bladestormVfx.IsAlive())
@@ -53,7 +64,7 @@ public sealed partial class BastrelBattlePage
                 return;
             var effect = bladestormVfxPool.Count > 0 ? bladestormVfxPool.Pop() : null;
             if (!effect.IsAlive())
-                effect = asset.bladestormVfxPrefab.Copy(unitRoot);
+                effect = template.Copy(unitRoot);
             else
                 effect.SetParent(unitRoot, keepWorldPose: false);
             view.bladestormVfx = effect;
@@ -68,7 +79,7 @@ public sealed partial class BastrelBattlePage
         view.bladestormPhase += dt;
         view.bladestormFade = MathF.Min(1, view.bladestormFade + dt / BladestormFadeInSeconds);
         PlaceBladestorm(view);
-        ApplyBladestormVisuals(view, view.scale, isVat: true);
+        ApplyBladestormVisuals(view, view.scale, isVat);
     }
 
     /// <summary>The whirl stands at the soldier's feet, turned as it is; a flyer whirls where it flies.</summary>
@@ -103,7 +114,13 @@ public sealed partial class BastrelBattlePage
     /// <summary>Gives the whirl back to the pool, whole and switched off.</summary>
     internal void ReleaseVatBladestormVfx(UnitView? view)
     {
-        if (view?.vat is null || view.bladestormVfx is not { } effect)
+        if (view?.vat is not null)
+            ReleaseBladestorm(view);
+    }
+
+    private void ReleaseBladestorm(UnitView view)
+    {
+        if (view.bladestormVfx is not { } effect)
             return;
         if (effect.IsAlive())
         {
@@ -139,16 +156,16 @@ public sealed partial class BastrelBattlePage
             ForgetBladestorm(view);
             return;
         }
-        ReleaseVatBladestormVfx(view);
+        ReleaseBladestorm(view);
     }
 
     /// <summary>Every whirl goes at once, the pooled ones too: the field is cleared or the page let go.</summary>
     private void DisposeBladestorms()
     {
         foreach (var view in views.Values)
-            ReleaseVatBladestormVfx(view);
+            ReleaseBladestorm(view);
         foreach (var view in dying)
-            ReleaseVatBladestormVfx(view);
+            ReleaseBladestorm(view);
         while (bladestormVfxPool.Count > 0)
             bladestormVfxPool.Pop().Destroy();
     }

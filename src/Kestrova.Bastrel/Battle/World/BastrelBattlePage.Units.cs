@@ -189,7 +189,7 @@ public sealed partial class BastrelBattlePage
         var vat = view.IsBuilding ? null : BastrelModels.VatOf(view.modelKey);
         // A new look starts without the old one's whirl.
         if (vat != view.vat)
-            ReleaseVatBladestormVfx(view);
+            ReleaseBladestorm(view);
         if (vat is null)
             view.vat = null;
         else if (vat != view.vat)

@@ -171,7 +171,16 @@ public sealed partial class BastrelBattlePage
         foreach (var view in views.Values)
         {
             if (view.vat is not { } asset)
+            {
+                // A still soldier has no spin clip, but whirls all the same.
+                if (!view.IsBuilding)
+                    SyncNormalBladestormVfx(
+                        view,
+                        !ended && InRenderBounds(view.renderPos) && (view.status & SpinBit) != 0,
+                        dt
+                    );
                 continue;
+            }
             if (ended)
             {
                 view.vatAnimSpeed = 1;
@@ -310,7 +319,7 @@ public sealed partial class BastrelBattlePage
         vatStealthMaterials.Clear();
     }
 
-    private void ClearVatBatches()
+    private void BeginVatFrame()
     {
         foreach (var bucket in vatBuckets.Values)
         {
