@@ -24,4 +24,18 @@ public sealed class MysteryCompanionJourneys
         await game.WaitUntil(() => TrpgAiHostPopupPage.ActiveInstance is null);
         Assert.False(await game.Sees("~We hold 1 clue(s)"));
     }
+
+    /// <summary>The valley asks for the player's heroes to dress the avatar; the chat need not wait for them.</summary>
+    [Fact]
+    public async Task The_companion_chat_pictures_the_player_while_the_heroes_are_on_their_way()
+    {
+        await using var game = await Game.Start(Saves.Developer);
+        var release = await game.HoldReply("/loadUserHeroes.do");
+        await MysteryValley.Enter(game);
+        await game.Do(() => ExplorePage.activeExploreInstance!.OpenTrpgCompanionDialog());
+        // The player's question is shown with the player's picture beside it, and the host answers it.
+        await game.Tap("~Who looks most suspicious so far?");
+        await game.WaitFor("~Mystery Host");
+        await release();
+    }
 }

@@ -74,7 +74,8 @@ public sealed partial class ExplorePage
     private string PlayerPortrait(TrpgInvestigatorRole? role, bool withTrainer)
     {
         GetEffectivePlayerDialogIdentity(CurrentScriptIndex, out var portrait, out _, TrpgUiSound.IsCN);
-        if (portrait.Length > 0)
+        // Without a hero yet, as while the player's heroes are still loading, the identity names no picture.
+        if (portrait.Length > 0 && portrait != DialogText.Self)
             return portrait;
         return Or(
             role?.defaultPortraitKey,

@@ -5,7 +5,8 @@ namespace Kestrova.Client.Quests;
 /// <summary>Who is shown as saying a line, and how its stage directions are coloured.</summary>
 public static partial class DialogText
 {
-    private const string Self = "Self";
+    /// <summary>Stands for the player in a dialogue line; the dialog puts the player's own picture and name in its place.</summary>
+    public const string Self = "Self";
 
     public static string? ResolveAvatarName(string? raw) =>
         raw switch
