@@ -53,7 +53,8 @@ internal static class PropSculptor
             "cone" => Lathe([(0.5f, 0), (0.02f, 1)], capTop: false, sides: around),
             "pyramid" => Lathe([(0.5f, 0), (0.01f, 1)], capTop: false, sides: 4, offset: MathF.PI / 4),
             "roof" => Roof(),
-            _ => Lathe([(0.5f, 0), (0.5f, 0.12f), (0.36f, 0.12f), (0.36f, 0)], capTop: false, sides: 16),
+            // A ring is closed underneath too, so that one stood on its edge shows stone from either side.
+            _ => Lathe([(0.5f, 0), (0.5f, 0.12f), (0.36f, 0.12f), (0.36f, 0), (0.5f, 0)], capTop: false, sides: 16),
         };
 
     private static (List<(Vector3, Vector3)>, List<int>) Box()
