@@ -9,6 +9,32 @@ namespace Kestrova.Journeys.Bastrel;
 public sealed class BastrelMotionJourneys
 {
     [Fact]
+    public async Task A_marching_soldier_keeps_its_pace_through_a_report_of_its_health_alone()
+    {
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+            new([BattleFrames.Envelope(BattleFrames.Battle(0))])
+        );
+        var (marching, hit, samples) = await game.Read(() =>
+        {
+            var page = Page;
+            void Report(double ms, float fx, int health)
+            {
+                (page.hasFrameServerMs, page.currentFrameServerMs) = (true, ms);
+                page.UpsertUnit(900, 1, 0, health, 100, 1, 0, fx, 8, -1, -1, 0, 0);
+            }
+            Report(10_000, 80, 100);
+            Report(10_100, 80.5f, 100);
+            Report(10_200, 81, 100);
+            var pace = page.views[900].track.Velocity.X;
+            // Struck on the march: the next frame reports its health, and the point it already had.
+            Report(10_300, 81, 70);
+            return (pace, page.views[900].track.Velocity.X, page.views[900].track.Count);
+        });
+        Assert.True(marching > 1, $"marching at {marching}");
+        Assert.Equal((marching, 3), (hit, samples));
+    }
+
+    [Fact]
     public async Task A_marching_soldier_glides_between_the_server_frames_without_passing_the_newest()
     {
         const int soldier = 100;

@@ -69,12 +69,13 @@ public sealed partial class BastrelBattlePage
             view.maxHealth = maxHealth;
         view.state = state;
         view.targetId = targetId;
+        var before = view.ServerWorld;
         view.fx = fieldX;
         view.fy = fieldZ;
         if (status >= 0)
             view.SetStatus(status, EffectiveBattleTime);
         if (hasFrameServerMs && !view.IsBuilding)
-            view.track.Push(currentFrameServerMs, view.ServerWorld, state, view.status, unitClock.FrameMs);
+            SampleMotion(view, before);
         var previousTrainPct = view.trainPct;
         if (trainPct >= 0)
             view.trainPct = trainPct;
@@ -99,6 +100,23 @@ public sealed partial class BastrelBattlePage
                 PlayUpgradePulse(fieldX, fieldZ);
         }
         NoteTrainingProgress(view, previousTrainPct);
+    }
+
+    /// <summary>
+    /// Feeds the soldier's motion track. A moving soldier that reports the point it had (a report of its health
+    /// alone) is sampled again only once its newest sample has gone stale, so the track keeps its speed and is not
+    /// flooded with copies of one point.
+    /// </summary>
+    private void SampleMotion(UnitView view, Vector3 before)
+    {
+        var next = view.ServerWorld;
+        var (dx, dz) = (next.X - before.X, next.Z - before.Z);
+        var moved = dx * dx + dz * dz > 9e-6f;
+        var standing = view.state != 1 || (view.status & 1) != 0;
+        var frameMs = unitClock.FrameMs;
+        var stale = !moved && currentFrameServerMs - view.track.LatestSampleMs >= Math.Max(250, 2.2 * frameMs);
+        if (standing || stale || moved || !view.track.HasSample)
+            view.track.Push(currentFrameServerMs, next, view.state, view.status, frameMs);
     }
 
     /// <summary>Drops any upgrade queued on the unit, takes it out of the records and lets it play its death.</summary>
