@@ -43,6 +43,16 @@ public sealed class BastrelArenaJourneys
         Assert.True(strips.Count >= 20, $"{strips.Count} strips");
         Assert.InRange(strips.seen, 1, 6);
         Assert.True(strips.widest < 8, $"a strip {strips.widest} wide");
+        // Pulled back as far as the camera goes, against the home end: the gate, the walls and the camp gear.
+        await game.Do(() =>
+        {
+            BastrelCamera.SetVisibleCellsY(BastrelCamera.MaxVisibleCellsY);
+            BastrelCamera.MoveTo(-BastrelCamera.PanLimitX(), 0);
+        });
+        if (await game.Read(() => Page.warBuildingsOpen))
+            await game.TapAt(0.5f, 0.97f);
+        await game.Play(0.3f);
+        await game.Picture("bastrel-arena-home-end");
 
         await game.Back();
         await game.WaitFor<BastrelWelcomePage>();
