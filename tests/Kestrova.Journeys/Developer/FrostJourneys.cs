@@ -201,6 +201,30 @@ public sealed class FrostJourneys
     }
 
     [Fact]
+    public async Task At_the_altar_the_pray_button_and_its_ring_keep_clear_of_the_fire_button()
+    {
+        await using var game = await EnterFrost();
+        await SkipIntro(game);
+        await game.Do(() =>
+            Level.playerUnit!.tr.Position = ShowcaseGround.Grounded(
+                MmoAldernPage.ALTAR1_POS + new Vector3(0, 0, -1.5f),
+                0
+            )
+        );
+        await game.Play(0.5f);
+        await game.WaitFor("#MmoActButton");
+        var (gap, act, fire) = await game.Read(() =>
+        {
+            var (a, f) = (Level.actBtn!.WorldBounds, Level.skills[0].btn!.WorldBounds);
+            // Each ring reaches past its button: 9 units round the action button, 10 round the fire button.
+            var reach = a.Width / 2 * (134f / 116) + f.Width / 2 * (270f / 250);
+            return (Vector2.Distance(a.Center, f.Center) - reach, a, f);
+        });
+        await game.Picture("Frost-Altar");
+        Assert.True(gap >= 0, $"the rings of the action button {act} and the fire button {fire} overlap by {-gap}");
+    }
+
+    [Fact]
     public async Task Between_the_bridge_and_the_lair_the_player_keeps_to_the_stairs()
     {
         await using var game = await EnterFrost();

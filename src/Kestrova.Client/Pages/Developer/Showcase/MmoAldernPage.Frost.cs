@@ -224,7 +224,12 @@ public partial class MmoAldernPage
         }
         if (actBtn is not null)
         {
-            (actBtn.Style.Right, actBtn.Style.Bottom, actBtn.Style.BackgroundColor) = (560, 102, FrostInk);
+            // The wheel stands off the corner, and the button beside it keeps its distance from the fire button.
+            (actBtn.Style.Right, actBtn.Style.Bottom, actBtn.Style.BackgroundColor) = (
+                560 + WHEEL_INSET_RIGHT,
+                102,
+                FrostInk
+            );
             SetBorder(actBtn, 0, Color.Black);
             FrostArt(actBtn, 1, -9, -9, 134, 134);
             if (actLabel is not null)
