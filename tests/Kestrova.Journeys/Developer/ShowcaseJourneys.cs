@@ -772,7 +772,8 @@ public sealed class ShowcaseJourneys
         await game.WaitFor("~Locked: T5 Elder-God Berserker Hound");
         await game.Do(() =>
         {
-            var empty = Camera.Main!.WorldToScreen(Level.player!.Position + new Vector3(3, 0, -3));
+            // Ahead of the player, where no control of the HUD stands over the ground.
+            var empty = Camera.Main!.WorldToScreen(Level.player!.Position + new Vector3(3, 0, 2));
             Hands.Press(new Vector2(empty.X, empty.Y), looksFirst: false);
         });
         await game.WaitFor("Lock released, back to automatic");
