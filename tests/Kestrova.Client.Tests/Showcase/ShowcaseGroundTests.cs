@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Developer.Showcase;
+using Kestrova.Engine.Rendering;
 
 namespace Kestrova.Client.Tests.Showcase;
 
@@ -70,4 +71,13 @@ public class ShowcaseGroundTests
     [InlineData(0, null, 1)]
     public void A_point_on_a_closed_gate_goes_back_to_the_side_it_came_from(float z, float? from, float side) =>
         Assert.Equal(side, MmoAldernPage.SideOf(0, z, from));
+
+    [Fact]
+    public void The_pavement_tiles_and_reads_from_its_halved_copies_far_away()
+    {
+        var pavement = MmoAldernPage.BuildGroundTextures();
+        Assert.Equal((256, 256), (pavement.Width, pavement.Height));
+        Assert.Equal(TextureWrap.Repeat, pavement.Wrap);
+        Assert.Equal(TextureFilter.Trilinear, pavement.Filter);
+    }
 }

@@ -201,7 +201,8 @@ public partial class MmoAldernPage
             },
             "MmoGround"
         );
-        groundTex.Wrap = TextureWrap.Repeat;
+        // Repeated twenty times across the level and seen at a slant, the pavement reads from its halved copies.
+        (groundTex.Wrap, groundTex.Filter) = (TextureWrap.Repeat, TextureFilter.Trilinear);
         return groundTex;
 
         static float Frac(float x) => x - MathF.Floor(x);
