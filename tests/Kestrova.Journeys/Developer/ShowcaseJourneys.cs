@@ -91,11 +91,24 @@ public sealed class ShowcaseJourneys
         });
 
     /// <summary>Walks into the lair, wakes the boss and beats it to half, where it calls its four young.</summary>
-    internal static async Task WakeBossToSummons(Game game)
+    internal static async Task WakeBossToSummons(Game game, string? titlePicture = null)
     {
         await Reach(game, 0, 11.5f);
-        await WalkTo(game, 0, 15.5f);
+        if (titlePicture is null)
+            await WalkTo(game, 0, 15.5f);
+        else
+            await Reach(game, 0, 15.5f);
         await game.WaitUntil(() => Level.step == Step.Boss || Level.InCutscene(), 5);
+        if (titlePicture is not null)
+        {
+            // The boss's title card shows over the lair once the camera has flown in and the boss has roared.
+            await game.WaitUntil(
+                () => Level.cutIndex >= 0 && Level.cut[Level.cutIndex].kind == MmoAldernPage.CutKind.Title,
+                10
+            );
+            await game.Play(1.2f);
+            await game.Picture(titlePicture);
+        }
         await game.Do(() => Level.SkipCutscene());
         await game.WaitUntil(() => Level.step == Step.Boss && Level.boss!.aggro, 5);
         await game.Do(() =>
@@ -265,7 +278,7 @@ public sealed class ShowcaseJourneys
         await game.WaitUntil(() => Level.step == Step.EnterLair, 5);
         Assert.True(await game.Read(() => Level.gate2!.open && Level.altar2Lit));
 
-        await WakeBossToSummons(game);
+        await WakeBossToSummons(game, "Showcase-BossIntro");
         await game.Picture("Showcase-BossSummons");
         await game.Do(() =>
         {

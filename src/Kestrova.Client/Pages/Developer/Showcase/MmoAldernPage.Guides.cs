@@ -146,8 +146,14 @@ public partial class MmoAldernPage
         (titles.Style.Left, titles.Style.Right, titles.Style.Top, titles.Style.AlignItems) = (
             0,
             0,
-            Length.Percent(36),
+            Length.Percent(34),
             Align.Center
+        );
+        // A dim band behind the card keeps its gold subtitle readable over a bright or busy view.
+        (titles.Style.BackgroundColor, titles.Style.PaddingTop, titles.Style.PaddingBottom) = (
+            new Color(0.01f, 0.02f, 0.05f, 0.5f),
+            14,
+            18
         );
         titleMain = UiKit.Txt(titles, "", "mmo-title-main");
         (titleMain.Pickable, titleMain.Style.FontSize, titleMain.Style.Color) = (
@@ -172,8 +178,12 @@ public partial class MmoAldernPage
         (titleSub.Pickable, titleSub.Style.FontSize, titleSub.Style.Color, titleSub.Style.LetterSpacing) = (
             false,
             28,
-            new Color(0.85f, 0.7f, 0.35f, 1),
+            new Color(0.94f, 0.79f, 0.45f, 1),
             6
+        );
+        (titleSub.Style.TextOutlineWidth, titleSub.Style.TextOutlineColor) = (
+            1.5f,
+            new Color(0.04f, 0.03f, 0.02f, 0.95f)
         );
         titles.Style.Display = Display.None;
     }
