@@ -7,6 +7,29 @@ namespace Kestrova.Client.Tests.Bastrel;
 public sealed class BastrelRingTests
 {
     [Fact]
+    public void The_footing_is_one_square_whose_picture_holds_a_dark_twelve_sided_shadow()
+    {
+        Assert.Equal(6, BastrelModels.Footing.Indices.Length);
+        Assert.Equal(new Vector3(2, 0, 2), BastrelModels.Footing.Bounds.Size);
+        var texture = BastrelModels.FootingTexture;
+        Color At(float radius, float degrees) =>
+            texture.GetPixel(
+                (int)((1 + radius * MathF.Cos(degrees * Maths.DegToRad)) / 2 * texture.Width),
+                (int)((1 + radius * MathF.Sin(degrees * Maths.DegToRad)) / 2 * texture.Height)
+            );
+
+        Assert.Equal(0.55f, At(0, 0).A, 2);
+        Assert.True(At(0, 0).R < 0.02f);
+        // A band's edge runs straight from corner to corner: halfway between two, it lies nearer the middle.
+        var side = MathF.Cos(MathF.PI / 12);
+        Assert.True(At(0.7f, 0).A > 0.05f);
+        Assert.Equal(At(0.7f, 0).A, At(0.7f * side, 15).A, 1);
+        Assert.True(At(0.7f, 15).A < At(0.7f, 0).A);
+        Assert.Equal(0, At(0.95f, 0).A);
+        Assert.Equal(0, texture.GetPixel(0, 0).A);
+    }
+
+    [Fact]
     public void A_ring_of_64_segments_closes_on_itself_with_its_band_from_inner_to_outer()
     {
         var mesh = new Mesh();

@@ -41,7 +41,7 @@ public sealed partial class BastrelBattlePage
     /// </summary>
     private static Material MakeFootingMaterial()
     {
-        var footing = BastrelOverlay.At(1994);
+        var footing = BastrelOverlay.At(1994, BastrelModels.FootingTexture);
         footing.Color = footing.Color.WithAlpha(SettingsManager.IsRealShadow ? ContactAlphaReal / ContactAlphaFlat : 1);
         return footing;
     }

@@ -131,11 +131,19 @@ public static class BastrelModels
         return corpse;
     }
 
+    /// <summary>The footing's bands from its middle out: (radius, alpha, whiteness), linear between them.</summary>
+    private static readonly (float Radius, float Alpha, float White)[] FootingStops = ShadowStops(0.9f);
+
     /// <summary>
-    /// What stands under a unit that has no contact disc of its own, as one flat mesh of unit radius: a soft dark
-    /// contact shadow, black whatever the tint. Units carry no ring; their side shows in their colours.
+    /// What stands under a unit that has no contact disc of its own, as one flat square of unit half size wearing
+    /// <see cref="FootingTexture"/>: a soft dark contact shadow, black whatever the tint. Units carry no ring; their
+    /// side shows in their colours. Two triangles rather than a mesh of bands, since a software driver pays for every
+    /// thin triangle of a crowd's footings.
     /// </summary>
-    public static Mesh Footing { get; } = Rings("BastrelFooting", ShadowStops(0.9f));
+    public static Mesh Footing { get; } = FlatSquare("BastrelFooting");
+
+    /// <summary>The footing's bands as a picture, with the twelve-sided edges of the mesh it stands in for.</summary>
+    public static Texture FootingTexture { get; } = RadialBands("BastrelFooting", FootingStops, 128);
 
     /// <summary>The blob shadow's falloff as black bands out to <paramref name="radius"/>.</summary>
     private static (float Radius, float Alpha, float White)[] ShadowStops(float radius) =>
@@ -144,10 +152,66 @@ public static class BastrelModels
     /// <summary>A thin flat ring of unit radius, white so that its tint shows: build ghosts, selection, spell rings.</summary>
     public static Mesh Ring { get; } = Rings("BastrelRing", [(0.78f, 0, 1), (0.89f, 0.9f, 1), (1, 0, 1)]);
 
+    /// <summary>A level square from −1 to 1 along x and z, its texture spread over it once, facing up.</summary>
+    private static Mesh FlatSquare(string name) =>
+        new()
+        {
+            Name = name,
+            Positions = [new(-1, 0, -1), new(1, 0, -1), new(1, 0, 1), new(-1, 0, 1)],
+            Normals = [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY],
+            Colors = [Color.White, Color.White, Color.White, Color.White],
+            Uvs = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)],
+            Indices = [0, 1, 2, 0, 2, 3],
+        };
+
+    /// <summary>
+    /// The bands of <see cref="Rings"/> drawn into a square picture, clear beyond them: each band's edge runs straight
+    /// between the corners of the twelve segments, as in the mesh.
+    /// </summary>
+    internal static Texture RadialBands(string name, (float Radius, float Alpha, float White)[] stops, int size) =>
+        Texture.Generate(
+            size,
+            size,
+            (x, y) =>
+            {
+                var at = new Vector2(x + 0.5f, y + 0.5f) / size * 2 - Vector2.One;
+                var (alpha, white) = BandAt(stops, SegmentRadius(at));
+                return new Color(white, white, white, alpha);
+            },
+            name
+        );
+
+    /// <summary>How far out a point lies in the rings' measure: the radius of the band edge that passes through it.</summary>
+    internal static float SegmentRadius(Vector2 at)
+    {
+        const float segment = MathF.Tau / RingSegments;
+        var angle = MathF.Atan2(at.Y, at.X);
+        var fromMiddle = angle - segment * MathF.Floor(angle / segment) - segment / 2;
+        return at.Length() * MathF.Cos(fromMiddle) / MathF.Cos(segment / 2);
+    }
+
+    /// <summary>The alpha and whiteness at a radius, linear between the stops and clear outside them.</summary>
+    internal static (float Alpha, float White) BandAt((float Radius, float Alpha, float White)[] stops, float radius)
+    {
+        if (radius <= stops[0].Radius)
+            return (stops[0].Alpha, stops[0].White);
+        for (var i = 1; i < stops.Length; i++)
+        {
+            if (radius > stops[i].Radius)
+                continue;
+            var (inner, outer) = (stops[i - 1], stops[i]);
+            var t = (radius - inner.Radius) / Math.Max(outer.Radius - inner.Radius, 1e-6f);
+            return (Maths.Lerp(inner.Alpha, outer.Alpha, t), Maths.Lerp(inner.White, outer.White, t));
+        }
+        return (0, stops[^1].White);
+    }
+
     /// <summary>Concentric bands from (radius, alpha, whiteness) stops, twelve segments around.</summary>
+    private const int RingSegments = 12;
+
     private static Mesh Rings(string name, (float Radius, float Alpha, float White)[] stops)
     {
-        const int around = 12;
+        const int around = RingSegments;
         var positions = new Vector3[around * stops.Length];
         var colors = new Color[positions.Length];
         var normals = new Vector3[positions.Length];
