@@ -124,6 +124,28 @@ public sealed class BastrelVatClipTests
         var fading = BastrelBattlePage.VatInstanceData(view, red);
         Assert.Equal(11.5f / 20, fading.M21, 4);
         Assert.Equal(1 - 0.15625f, fading.M24, 4);
+        Assert.True(BastrelBattlePage.IsVatFading(view));
+
+        // Once the crossfade has run its length the copy goes back to the batch that draws one clip.
+        BastrelBattlePage.AdvanceVatClip(view, 0.2f, isDying: false);
+        Assert.False(BastrelBattlePage.IsVatFading(view));
+    }
+
+    [Fact]
+    public void The_fading_variant_of_a_soldier_surface_keeps_its_frames_and_adds_the_second_clip_to_its_shader()
+    {
+        var plain = new MaterialShader(BastrelVatMaterial.ShaderName, "#ifdef VERTEX\nvoid ownPlace() {}\n#endif\n");
+        var frames = new Texture(8, 20);
+        var source = new Material { Shader = plain };
+        source.SetTexture(BastrelVatMaterial.PositionTexture, frames);
+
+        var fading = BastrelVatMaterial.FadingVariant(source);
+        Assert.NotNull(fading);
+        Assert.Equal(BastrelVatMaterial.FadingShaderName, fading.Shader!.Name);
+        Assert.StartsWith("#define FADING\n", fading.Shader.Source);
+        Assert.EndsWith(plain.Source, fading.Shader.Source);
+        Assert.Same(frames, fading.GetTexture(BastrelVatMaterial.PositionTexture));
+        Assert.Null(BastrelVatMaterial.FadingVariant(new Material()));
     }
 
     [Fact]

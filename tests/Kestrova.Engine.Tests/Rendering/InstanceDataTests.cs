@@ -28,6 +28,32 @@ public sealed class InstanceDataTests : IDisposable
         #endif
         """;
 
+    // The same, placed by the shader itself without place(), in its picture and its shadow.
+    private const string Placed = """
+        #ifdef VERTEX
+        vec4 own;
+        void ownPlace() {
+            extras = placing.w > 0.5 ? instanceExtras : vec4(placing.y, lamps.xyz);
+            own = texelFetch(matrices, 4 * int(extras.x + 1.5));
+            vec3 shift = texelFetch(matrices, 4 * int(extras.x + 1.5) + 1).xyz;
+            position = (matrixAt(4 * int(extras.x + 0.5)) * vec4(vertexPosition.xyz, 1)).xyz + shift;
+            clearness = 1.0;
+        }
+        #ifndef SHADOW
+        out vec4 paint;
+        void main() {
+            ownPlace();
+            gl_Position = viewProjection * vec4(position, 1);
+            paint = vec4(own.rgb, 1);
+        }
+        #endif
+        #endif
+        #ifdef FRAGMENT
+        in vec4 paint;
+        void main() { result = paint; }
+        #endif
+        """;
+
     private readonly ShadowQuality quality = Lighting.Shadows;
 
     public InstanceDataTests() => Scene.Clear();
@@ -41,11 +67,16 @@ public sealed class InstanceDataTests : IDisposable
     private static Matrix4x4 Data(Color color, Vector3 shift) =>
         new(color.R, color.G, color.B, 1, shift.X, shift.Y, shift.Z, 0, 0, 0, 0, 0, 0, 0, 0, 0);
 
-    [Fact]
-    public void Each_copy_reads_the_numbers_that_follow_its_matrix_and_a_shader_that_moves_it_moves_its_shadow()
+    [Theory]
+    [InlineData("Tests/Lifted", Lifted)]
+    [InlineData("Tests/Placed", Placed)]
+    public void Each_copy_reads_the_numbers_that_follow_its_matrix_and_a_shader_that_moves_it_moves_its_shadow(
+        string name,
+        string source
+    )
     {
         var camera = new SceneObject { Position = new Vector3(0, 0, -6) }.Add<Camera>();
-        var material = new Material { Shader = new MaterialShader("Tests/Lifted", Lifted), TwoSided = true };
+        var material = new Material { Shader = new MaterialShader(name, source), TwoSided = true };
         var copies = new SceneObject().Add(
             new InstancedRenderer
             {

@@ -1,6 +1,7 @@
 // The war's vertex-animated soldiers. Every copy of one model is a single instanced draw of its still mesh; each
 // vertex finds its place and normal in the model's frame texture, two texels a vertex and one texture row a frame,
-// blends the two frames either side of the copy's time, and blends that with the clip it is fading out of.
+// blends the two frames either side of the copy's time, and, in the variant compiled with FADING that the copies in a
+// crossfade are drawn with, blends that with the clip it is fading out of.
 // Each copy's own numbers ride in the sixteen floats after its matrix: its clip, the clip it fades from, its team
 // colour. The light is the engine's toon light, so soldiers sit in the same sun as everything else.
 #ifdef VERTEX
@@ -11,8 +12,6 @@ uniform vec4 _VatSize;
 // x: 1 where the model's cloth takes its owner's colour; _TeamColorStrength.x: how far.
 uniform vec4 _HasTeamColor;
 uniform vec4 _TeamColorStrength;
-float teamMask;
-
 vec4 vatTexel(int row, int column) { return texelFetch(_VatPosTex, ivec2(column, row), 0); }
 
 // A position packs 11, 11 and 10 bits of its place in the box into one texel.
@@ -23,39 +22,48 @@ vec3 vatPosition(int row) {
     return _VatMin.xyz + _VatSize.xyz * share;
 }
 
-vec3 vatNormal(int row) { return vatTexel(row, 2 * gl_VertexID + 1).xyz * 2.0 - 1.0; }
-
 int vatRow(float v, float rows) { return clamp(int(v * rows), 0, int(rows) - 1); }
 
-// One clip at one moment: rows in x and y (texture v), the share of the way between them in z, its weight in w.
-void vatSample(vec4 clip, float rows, out vec3 p, out vec3 n) {
-    int a = vatRow(clip.x, rows);
-    int b = vatRow(clip.y, rows);
-    p = mix(vatPosition(a), vatPosition(b), clip.z);
-    n = mix(vatNormal(a), vatNormal(b), clip.z);
-}
-
-void ownShape() {
+// Places the vertex in place of place(), which would fetch a matrix and move a position that the frames replace:
+// one clip at one moment, rows in x and y (texture v), the share of the way between them in z. The normal texel's
+// alpha is the team mask. With FADING the clip that the copy fades out of (its weight in w) is blended in as well;
+// a copy that is not fading is drawn without it, since a software driver runs both sides of a branch.
+void ownPlace() {
+    extras = placing.w > 0.5 ? instanceExtras : vec4(placing.y, lamps.xyz);
     int data = 4 * int(extras.x + 1.5);
     vec4 clip = texelFetch(matrices, data);
-    vec4 before = texelFetch(matrices, data + 1);
-    vec4 team = texelFetch(matrices, data + 2);
     float rows = float(textureSize(_VatPosTex, 0).y);
-    vec3 p;
-    vec3 n;
-    vatSample(clip, rows, p, n);
-    if (before.w > 0.001) {
-        vec3 fromP;
-        vec3 fromN;
-        vatSample(before, rows, fromP, fromN);
-        p = mix(p, fromP, before.w);
-        n = mix(n, fromN, before.w);
-    }
+    int column = 2 * gl_VertexID;
+    int a = vatRow(clip.x, rows);
+    int b = vatRow(clip.y, rows);
+    vec4 normalA = vatTexel(a, column + 1);
+    vec3 p = mix(vatPosition(a), vatPosition(b), clip.z);
+#ifndef SHADOW
+    vec3 n = mix(normalA.xyz, vatTexel(b, column + 1).xyz, clip.z);
+#endif
+#ifdef FADING
+    vec4 before = texelFetch(matrices, data + 1);
+    float weight = before.w > 0.001 ? before.w : 0.0;
+    int c = vatRow(before.x, rows);
+    int d = vatRow(before.y, rows);
+    p = mix(p, mix(vatPosition(c), vatPosition(d), before.z), weight);
+#ifndef SHADOW
+    n = mix(n, mix(vatTexel(c, column + 1).xyz, vatTexel(d, column + 1).xyz, before.z), weight);
+#endif
+#endif
     mat4 toWorld = matrixAt(4 * int(extras.x + 0.5));
     position = (toWorld * vec4(p, 1)).xyz;
-    normal = mat3(toWorld) * n;
-    teamMask = vatTexel(vatRow(clip.x, rows), 2 * gl_VertexID + 1).a * _HasTeamColor.x;
+    float depth = dot(fogDepth.xyz, position) + fogDepth.w;
+    clearness = fog.z > 0.5 ? clamp(1.0 - (depth - fog.x) * fog.y, 0.0, 1.0) : 1.0;
+#ifndef SHADOW
+    normal = mat3(toWorld) * (n * 2.0 - 1.0);
+    uv = vertexSurface.xy;
+    finish = vertexSurface.zw;
+    vec4 team = texelFetch(matrices, data + 2);
+    float teamMask = normalA.a * _HasTeamColor.x;
+    colour = vertexColour * instanceColour;
     colour.rgb = mix(colour.rgb, team.rgb * instanceColour.rgb, teamMask * _TeamColorStrength.x * team.a);
+#endif
 }
 
 #ifndef SHADOW
@@ -65,11 +73,8 @@ out vec2 surface;
 out vec3 angles;
 out vec3 ambient;
 void main() {
-    place();
-    ownShape();
+    ownPlace();
     gl_Position = viewProjection * vec4(position, 1);
-    float depth = dot(fogDepth.xyz, position) + fogDepth.w;
-    clearness = fog.z > 0.5 ? clamp(1.0 - (depth - fog.x) * fog.y, 0.0, 1.0) : 1.0;
     vec3 n = normalize(normal + vec3(1e-9));
     vec3 view = toEye();
     ambient = ambientFor(n);

@@ -121,7 +121,7 @@ public sealed partial class BastrelBattlePage
             return;
         var stealth = alive && !view.IsBuilding && WantStealth(view);
         var batch =
-            view.vat is { } vat ? VatBucket(vat, stealth)
+            view.vat is { } vat ? VatBucket(vat, stealth, IsVatFading(view))
             : stealth ? StealthBatchOf(view.modelKey)
             : modelBatches.GetValueOrDefault(view.modelKey);
         if (batch is null || batch.Transforms.Count >= MaxInstancesPerBatch)

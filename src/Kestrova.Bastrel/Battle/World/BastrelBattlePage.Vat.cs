@@ -17,6 +17,9 @@ public sealed partial class BastrelBattlePage
     /// <summary>The see-through variant of each soldier material, made once.</summary>
     private readonly Dictionary<Material, Material> vatStealthMaterials = new(16);
 
+    /// <summary>The fading variant of each plain or see-through soldier material, made once; null where there is none.</summary>
+    private readonly Dictionary<Material, Material?> vatFadingMaterials = new(16);
+
     /// <summary>Makes a soldier vertex-animated, idling out of step with the others of its kind.</summary>
     internal void AttachVatModel(UnitView view, BastrelVatAsset asset)
     {
@@ -228,19 +231,26 @@ public sealed partial class BastrelBattlePage
         (view.vatClipIndex, view.vatClipTime, view.vatAnimSpeed) = (asset.clipDie, 0, 1);
     }
 
-    /// <summary>A soldier's batch: by its model's asset, and whether it is drawn stealthed.</summary>
-    internal readonly record struct VatBatchKey(BastrelVatAsset asset, bool stealth);
+    /// <summary>
+    /// A soldier's batch: by its model's asset, whether it is drawn stealthed, and whether it is fading from one clip
+    /// into another, which only the fading batch's shader blends.
+    /// </summary>
+    internal readonly record struct VatBatchKey(BastrelVatAsset asset, bool stealth, bool fading = false);
 
-    /// <summary>The batch that draws a model's soldiers plain or stealthed, made when first asked for.</summary>
-    private InstancedRenderer? VatBucket(BastrelVatAsset asset, bool stealth)
+    /// <summary>The batch that draws a model's soldiers plain or stealthed, fading or not, made when first asked for.</summary>
+    private InstancedRenderer? VatBucket(BastrelVatAsset asset, bool stealth, bool fading)
     {
-        var key = new VatBatchKey(asset, stealth);
+        var key = new VatBatchKey(asset, stealth, fading);
         if (vatBuckets.TryGetValue(key, out var bucket))
             return bucket;
         if (asset.staticMesh is not { } mesh || asset.materials is not [var material, ..])
             return null;
         var hasTeamColor = asset.submeshHasTeamColor is [true, ..];
-        bucket = Batch(mesh.Name, mesh, stealth ? GetVatStealthMaterial(asset, material, hasTeamColor) : material);
+        if (stealth)
+            material = GetVatStealthMaterial(asset, material, hasTeamColor);
+        if (fading)
+            material = FadingVatMaterial(material);
+        bucket = Batch(mesh.Name, mesh, material);
         // A stealthed soldier throws no shadow; the others throw theirs from the pose that they stand in, and have
         // their contact discs from the overlays.
         bucket.CastsShadow = !stealth;
@@ -255,15 +265,8 @@ public sealed partial class BastrelBattlePage
     /// </summary>
     internal static Matrix4x4 VatInstanceData(UnitView view, Color team)
     {
-        var asset = view.vat;
-        var now = SampleVatAnimParam(asset, view.vatClipIndex, view.vatClipTime, 0);
-        var before = Vector4.Zero;
-        if (view.vatPrevClipIndex >= 0 && view.vatBlendDuration > 0.001f)
-        {
-            var weight = 1 - BastrelVfx.Smoothstep(Maths.Clamp01(view.vatBlendElapsed / view.vatBlendDuration));
-            if (weight > 0.001f)
-                before = SampleVatAnimParam(asset, view.vatPrevClipIndex, view.vatPrevClipTime, weight);
-        }
+        var now = SampleVatAnimParam(view.vat, view.vatClipIndex, view.vatClipTime, 0);
+        var before = VatFadeParams(view);
         return new Matrix4x4(
             now.X,
             now.Y,
@@ -282,6 +285,28 @@ public sealed partial class BastrelBattlePage
             0,
             0
         );
+    }
+
+    /// <summary>The clip that a soldier fades out of, with its weight in w; all zero while it is not fading.</summary>
+    internal static Vector4 VatFadeParams(UnitView view)
+    {
+        if (view.vatPrevClipIndex < 0 || view.vatBlendDuration <= 0.001f)
+            return Vector4.Zero;
+        var weight = 1 - BastrelVfx.Smoothstep(Maths.Clamp01(view.vatBlendElapsed / view.vatBlendDuration));
+        return weight > 0.001f
+            ? SampleVatAnimParam(view.vat, view.vatPrevClipIndex, view.vatPrevClipTime, weight)
+            : Vector4.Zero;
+    }
+
+    /// <summary>Whether a soldier is drawn blending the clip that it fades out of.</summary>
+    internal static bool IsVatFading(UnitView view) => VatFadeParams(view).W > 0.001f;
+
+    /// <summary>A soldier material drawn by the fading shader, made once; the material itself where there is none.</summary>
+    private Material FadingVatMaterial(Material source)
+    {
+        if (!vatFadingMaterials.TryGetValue(source, out var known) || (known is not null && !known.IsAlive()))
+            known = vatFadingMaterials[source] = BastrelVatMaterial.FadingVariant(source);
+        return known ?? source;
     }
 
     /// <summary>
@@ -314,6 +339,9 @@ public sealed partial class BastrelBattlePage
     {
         DisposeBladestorms();
         vatBuckets.Clear();
+        foreach (var material in vatFadingMaterials.Values)
+            material?.Destroy();
+        vatFadingMaterials.Clear();
         foreach (var material in vatStealthMaterials.Values)
             material.Destroy();
         vatStealthMaterials.Clear();

@@ -11,6 +11,29 @@ public static class BastrelVatMaterial
     /// <summary>How far a soldier's cloth takes its owner's colour.</summary>
     public const float TeamStrength = 0.78f;
 
+    /// <summary>The soldier shader that also blends in the clip a copy fades out of, for the copies that are fading.</summary>
+    public const string FadingShaderName = ShaderName + "+Fading";
+
+    /// <summary>
+    /// The same surface drawn with the fading soldier shader, for the few copies in a crossfade; the others are spared
+    /// the second clip's frames. Null without the soldier shader, whose surfaces then have no fade to show.
+    /// </summary>
+    public static Material? FadingVariant(Material surface)
+    {
+        if (surface.Shader is not { Name: ShaderName } plain)
+            return null;
+        var source = "#define FADING\n" + plain.Source;
+        if (MaterialShader.Find(FadingShaderName) is not { } fading || fading.Source != source)
+        {
+            fading = new MaterialShader(FadingShaderName, source);
+            MaterialShader.Register(fading);
+        }
+        var material = surface.Copy();
+        material.Name = surface.Name + "_Fading";
+        material.Shader = fading;
+        return material;
+    }
+
     /// <summary>
     /// A copy of the model's surface for one asset. Without the shader it is drawn by the surface's own shading, as the
     /// model stands at rest.

@@ -263,6 +263,16 @@ internal sealed unsafe class BatchPainter
 
     private const string OwnShapeDefine = "#define OWN_SHAPE\n";
     private const string OnFieldDefine = "#define ON_FIELD\n";
+    private const string OwnPlaceDefine = "#define OWN_PLACE\n";
+
+    private static string ShadowDefines(MaterialShader own, bool onField) =>
+        (own.PlacesItself, onField) switch
+        {
+            (true, true) => OwnPlaceDefine + OnFieldDefine,
+            (true, false) => OwnPlaceDefine,
+            (false, true) => OnFieldDefine,
+            _ => "",
+        };
 
     /// <summary>Flattens each caster on to the ground. The stencil lets a pixel be darkened only once.</summary>
     private void PaintShadows(DrawList list)
@@ -292,7 +302,7 @@ internal sealed unsafe class BatchPainter
             var program = shadow;
             if (
                 batch.Material.Shader is { ShapesShadow: true } own
-                && ownShadowPrograms.For(own, ground is null ? "" : OnFieldDefine) is { } shaped
+                && ownShadowPrograms.For(own, ShadowDefines(own, onField: ground is not null)) is { } shaped
             )
                 program = shaped;
             Use(program, TintOf(batch));

@@ -192,7 +192,8 @@ internal static class ShaderSources
     // The caster's outline, thrown along the sun on to the ground: the level plane, or with ON_FIELD the height field,
     // where a few steps find the point at which the line from the vertex meets it. The two are separate programs because
     // a software driver runs both sides of a branch for every vertex, and so would sample the field even over a plane.
-    // With OWN_SHAPE a material's own program has defined ownShape(), which moves each vertex after place().
+    // With OWN_SHAPE a material's own program has defined ownShape(), which moves each vertex after place(); with
+    // OWN_PLACE as well, it has defined ownPlace(), which sets the position and clearness in place of both.
     public const string ShadowVertex = """
         #ifndef OWN_SHAPE
         uniform vec4 toSun;
@@ -213,9 +214,13 @@ internal static class ShaderSources
         #endif
         }
         void main() {
+        #ifdef OWN_PLACE
+            ownPlace();
+        #else
             place();
         #ifdef OWN_SHAPE
             ownShape();
+        #endif
         #endif
             vec2 slope = toSun.xz / max(toSun.y, 0.7);
             float ground = groundAt(position.xz);

@@ -25,7 +25,17 @@ public sealed class MaterialShader(string name, string source)
     /// Whether its vertex half moves vertices itself: it then defines <c>ownShape()</c>, which runs after <c>place()</c>
     /// (and, under <c>SHADOW</c>, without its own <c>main</c> and outputs), so that its shadow falls from where it puts them.
     /// </summary>
-    internal bool ShapesShadow { get; } = source.Contains("ownShape()", StringComparison.Ordinal);
+    internal bool ShapesShadow { get; } =
+        source.Contains("ownShape()", StringComparison.Ordinal)
+        || source.Contains("ownPlace()", StringComparison.Ordinal);
+
+    /// <summary>
+    /// Whether its vertex half places vertices all by itself: it then defines <c>ownPlace()</c>, which its own
+    /// <c>main</c> calls in place of <c>place()</c>, and which its shadow runs in place of both <c>place()</c> and
+    /// <c>ownShape()</c>. It sets <c>position</c> and <c>clearness</c>, and for its own <c>main</c> whatever else that
+    /// reads, sparing a vertex the work of a placement that it would overwrite.
+    /// </summary>
+    internal bool PlacesItself { get; } = source.Contains("ownPlace()", StringComparison.Ordinal);
 
     /// <summary>Makes a shader findable by its name, in place of any of that name before.</summary>
     public static void Register(MaterialShader shader) => Known[shader.Name] = shader;
