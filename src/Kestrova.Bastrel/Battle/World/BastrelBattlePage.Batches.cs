@@ -95,7 +95,7 @@ public sealed partial class BastrelBattlePage
     internal Color? DrawnTeamColorOf(UnitView view)
     {
         var batch = view.vat is { } vat
-            ? vatBuckets.GetValueOrDefault(new VatBatchKey(vat, WantStealth(view)))
+            ? vatBuckets.GetValueOrDefault(new VatBatchKey(vat, WantStealth(view), IsVatFading(view)))
             : modelBatches.GetValueOrDefault(view.modelKey);
         if (batch is null)
             return null;

@@ -235,7 +235,7 @@ public sealed partial class BastrelBattlePage
     /// A soldier's batch: by its model's asset, whether it is drawn stealthed, and whether it is fading from one clip
     /// into another, which only the fading batch's shader blends.
     /// </summary>
-    internal readonly record struct VatBatchKey(BastrelVatAsset asset, bool stealth, bool fading = false);
+    internal readonly record struct VatBatchKey(BastrelVatAsset asset, bool stealth, bool fading);
 
     /// <summary>The batch that draws a model's soldiers plain or stealthed, fading or not, made when first asked for.</summary>
     private InstancedRenderer? VatBucket(BastrelVatAsset asset, bool stealth, bool fading)
