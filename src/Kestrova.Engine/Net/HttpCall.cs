@@ -109,6 +109,11 @@ public sealed class HttpCall(string url, string method = "GET")
                 failure is OperationCanceledException ? "Request timeout" : failure.Message
             );
         }
+        finally
+        {
+            // The time limit's timer would otherwise run on after the answer, holding the exchange's leftovers.
+            cancellation.CancelAfter(System.Threading.Timeout.InfiniteTimeSpan);
+        }
     }
 
     private HttpRequestMessage BuildRequest()
