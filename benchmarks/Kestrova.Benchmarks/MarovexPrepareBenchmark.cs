@@ -2,14 +2,17 @@ using Kestrova.Client.Core;
 using Kestrova.Client.Ui;
 using Kestrova.Engine;
 using Kestrova.Marovex;
+using Kestrova.Rules.Marovex;
 using Kestrova.Skelvane;
 
 namespace Kestrova.Benchmarks;
 
 /// <summary>
 /// The Marovex match page while nobody touches it, and memory over ten matches that are each started, shopped,
-/// fought for a few rounds and left. The first matches fill the caches of art, pieces and effects as the shop brings
-/// pieces not met before, which is growth that stops, so memory is counted only after a few warm-up matches.
+/// fought for a few rounds and left. The game keeps the model of every piece it has met, at each of its three looks,
+/// for the next match: a cache that stops growing once the whole roster has been met, which takes some thirty matches
+/// of random shops. So every piece's models are asked for first, as that long a session would have them, and a few
+/// warm-up matches fill the caches of effects and sounds before memory is counted.
 /// </summary>
 public sealed class MarovexPrepareBenchmark : IBenchmark
 {
@@ -32,11 +35,20 @@ public sealed class MarovexPrepareBenchmark : IBenchmark
         for (var i = 0; i < 150; i++)
             idle.Add(BenchGame.Step(Frame));
 
-        var (start, first) = (Resident(), 0.0);
+        foreach (var hero in MarovexRoster.All)
+        {
+            Statik.resourceFactory.SelectTexture2D(MarovexSkins.ModelOf(hero.Id, 1));
+            for (var star = 1; star <= 3; star++)
+                Statik.resourceFactory.SelectPrefab(MarovexSkins.ModelOf(hero.Id, star));
+        }
+        for (var i = 0; i < 120; i++)
+            BenchGame.Step(Frame);
+
+        var (start, first, before) = (Resident(), 0.0, "");
         for (var match = 0; match < WarmUpMatches + Matches; match++)
         {
             if (match == WarmUpMatches)
-                first = Resident();
+                (first, before) = (Resident(), ResidentMemory.Breakdown());
             page.SendAction("start");
             Settle(page);
             for (var round = 0; round < 3; round++)
@@ -54,6 +66,7 @@ public sealed class MarovexPrepareBenchmark : IBenchmark
             }
         }
         var last = Resident();
+        Console.WriteLine($"  Before: {before}\n  After:  {ResidentMemory.Breakdown()}");
         return
         [
             new(
