@@ -109,8 +109,27 @@ public sealed class BastrelLooksJourneys
             BastrelCamera.MoveTo(view.renderPos.X, view.renderPos.Z);
             return view.id;
         });
+        // It starts spinning in the middle of a swing, which the spin cuts short.
+        await game.Do(() =>
+        {
+            var swing = new DeltaFrame();
+            swing.Cues.Add(
+                new CombatCue
+                {
+                    Kind = 1,
+                    SourceId = (uint)spinner,
+                    TargetId = (uint)spinner + 1,
+                    Amount = 5,
+                }
+            );
+            Hand(BattleFrames.Envelope(swing, 1040));
+        });
+        await game.Play(0.05f);
         await game.Do(() => Hand(BattleFrames.Envelope(Change(spinner, 0x80, x: null), 1050)));
-        await game.Play(0.4f);
+        await game.Play(0.1f);
+        if (animated)
+            Assert.Equal("Spin", await game.Read(() => Page.views[spinner].animState));
+        await game.Play(0.3f);
         var shown = await game.Read(() =>
         {
             var view = Page.views[spinner];

@@ -196,6 +196,12 @@ public sealed partial class BastrelBattlePage
                 else if (now >= view.oneShotUntil)
                     PlayVatLoop(view, asset.clipIdle, "Idle");
             }
+            else if ((view.status & SpinBit) != 0)
+            {
+                // A spin cuts any swing short: it waits for no hold.
+                (view.oneShotUntil, view.vatAttackSeenAt) = (0, view.attackStartedAt);
+                PlayVatLoop(view, asset.clipSpin, "Spin");
+            }
             else if (view.attackStartedAt > view.vatAttackSeenAt)
             {
                 view.vatAttackSeenAt = view.attackStartedAt;
@@ -203,9 +209,7 @@ public sealed partial class BastrelBattlePage
             }
             else if (EffectiveBattleTime >= view.oneShotUntil)
             {
-                if ((view.status & SpinBit) != 0)
-                    PlayVatLoop(view, asset.clipSpin, "Spin");
-                else if (view.state == 1)
+                if (view.state == 1)
                     PlayVatLoop(view, asset.clipWalk, "Walk");
                 else
                     PlayVatLoop(view, asset.clipIdle, "Idle");
