@@ -92,6 +92,7 @@ public class BastrelBattlePageBenchmark : IBenchmark
             runs: 20,
             warmUps: 5
         );
+        LeavePicture(picture);
         var most = ResidentMemory.Megabytes();
 
         List<double> after = [];
@@ -133,6 +134,21 @@ public class BastrelBattlePageBenchmark : IBenchmark
             5
         );
     }
+
+    /// <summary>
+    /// The crowded frame as last drawn, left as a picture in the folder that <see cref="PicturesFolder"/> names, so that a
+    /// change to the drawing can be seen to leave the battle looking as it did.
+    /// </summary>
+    private void LeavePicture(Texture picture)
+    {
+        if (Environment.GetEnvironmentVariable(PicturesFolder) is not { Length: > 0 } folder)
+            return;
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(Path.Combine(folder, $"{GetType().Name}.png"), picture.EncodePng());
+    }
+
+    /// <summary>The environment variable that names a folder for the benchmark's picture; none is left without it.</summary>
+    public const string PicturesFolder = "KESTROVA_BENCH_PICTURES";
 
     /// <summary>
     /// As many weapon hits as the page plays at once, over the front. The bolts in the air fly for half a minute and
