@@ -225,6 +225,32 @@ public sealed class FrostJourneys
     }
 
     [Fact]
+    public async Task An_objective_beyond_the_right_edge_is_marked_beside_the_minimap_and_above_the_skills_rather_than_under_them()
+    {
+        await using var game = await EnterFrost();
+        await SkipIntro(game);
+        var covered = new List<string>();
+        foreach (var (x, z) in new[] { (-12f, -20f), (-12f, -17f), (-14f, -15f), (-10f, -12f) })
+        {
+            await game.Do(() => Level.playerUnit!.tr.Position = ShowcaseGround.Grounded(new Vector3(x, 0, z), 0));
+            await game.Play(0.3f);
+            covered.AddRange(
+                await game.Read(() =>
+                {
+                    var marker = Level.objMarker!.WorldBounds;
+                    Element[] corner = [Level.frostMapRim!, .. Level.menuButtons, .. Level.skills.Select(s => s.btn!)];
+                    return corner
+                        .Where(part => part.WorldBounds.Overlaps(marker))
+                        .Select(part => $"from ({x}, {z}) the marker {marker} covers {part.Name ?? "the rim"}")
+                        .ToList();
+                })
+            );
+        }
+        await game.Picture("Frost-Marker");
+        Assert.True(covered.Count == 0, string.Join("\n", covered));
+    }
+
+    [Fact]
     public async Task Between_the_bridge_and_the_lair_the_player_keeps_to_the_stairs()
     {
         await using var game = await EnterFrost();

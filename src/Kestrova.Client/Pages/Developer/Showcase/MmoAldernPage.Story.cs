@@ -326,7 +326,39 @@ public partial class MmoAldernPage
         var at = worldLayer.WorldToLocal(panel.ScreenToPanel(new Vector2(screen.X, screen.Y)));
         var (w, h) = (worldLayer.Layout.Width, worldLayer.Layout.Height);
         at = new Vector2(Math.Clamp(at.X, 90, MathF.Max(90, w - 90)), Math.Clamp(at.Y, 90, MathF.Max(90, h - 144)));
+        at = BesideMapCorner(at, 50, 16);
         PlaceAtPanelPoint(objMarker, worldLayer.LocalToWorld(at), 50, 16);
+    }
+
+    /// <summary>
+    /// A marker's point kept off the controls at the screen's right: held at the right edge it moves above the skill
+    /// wheel and left of the minimap and its menu column, so it stays readable beside them rather than under them.
+    /// </summary>
+    private Vector2 BesideMapCorner(Vector2 at, float hw, float hh)
+    {
+        var marker = new Rect(at.X - hw, at.Y - hh, 2 * hw, 2 * hh);
+        Rect? wheel = null;
+        foreach (var skill in skills)
+            wheel = Including(wheel, skill.btn);
+        if (wheel is { } w && w.Overlaps(marker))
+            marker.Y = w.Y - marker.Height - 6;
+        var corner = Including(null, frostMapRim ?? miniMap);
+        foreach (var button in menuButtons)
+            corner = Including(corner, button);
+        if (corner is { } c && c.Overlaps(marker))
+            marker.X = c.X - marker.Width - 6;
+        return marker.Center;
+    }
+
+    /// <summary>The box grown round a shown element, in the world layer's own coordinates.</summary>
+    private Rect? Including(Rect? block, Element? part)
+    {
+        if (worldLayer is null || part is not { Panel: not null, Style.Display: not Display.None })
+            return block;
+        var box = part.WorldBounds;
+        var min = worldLayer.WorldToLocal(box.Position);
+        var local = new Rect(min, worldLayer.WorldToLocal(box.Position + box.Size) - min);
+        return block?.Union(local) ?? local;
     }
 
     /// <summary>Where the current step's objective lies, for the map and the marker.</summary>
