@@ -206,6 +206,27 @@ public sealed class TestPageButtonJourneys
         await game.Play(2);
         await game.Picture("TestPage-" + caption.Replace(' ', '-'));
     }
+
+    [Fact]
+    public async Task The_buff_details_sample_shows_its_dragon_by_name_and_picture()
+    {
+        await using var game = await Game.Start(Saves.Developer);
+        await game.Open<TestPage>();
+        game.Tolerate("Missing asset: TestBuff");
+        game.Tolerate("Missing asset: TestDebuff");
+
+        await game.Tap("Buff Details");
+        await game.WaitUntil(() => Stage.CurrentPage?.GetType().Name == "UnitInfoPopupPage", 20);
+
+        var name = await game.Read(() => Statik.languageHandler.GetHeroNameLabel("DragonFire"));
+        Assert.Contains(name, await game.Texts(".unit-left"));
+        Assert.True(
+            await game.Read(() =>
+                Eyes.FindAll(".unit-portrait-picture")[0].Style.BackgroundImage
+                == Statik.resourceFactory.SelectHeroTexture2D("DragonFire")
+            )
+        );
+    }
 }
 
 public sealed class TestPageEffectJourneys

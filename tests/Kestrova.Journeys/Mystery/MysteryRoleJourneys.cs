@@ -6,6 +6,21 @@ namespace Kestrova.Journeys.Mystery;
 public sealed class MysteryRoleJourneys
 {
     [Fact]
+    public async Task Before_a_hero_is_on_show_the_investigator_is_drawn_as_the_players_own_trainer()
+    {
+        await using var game = await Game.Start(Saves.Developer);
+        // The host's and the confrontations' portrait of the player, drawn as the key reads.
+        var portraitAndTrainer = await game.Read(() =>
+        {
+            ExplorePage.sessionRoleByScript.Remove(0);
+            ExplorePage.GetEffectivePlayerDialogIdentity(0, out var key, out _, false);
+            return new[] { key, Statik.user!.leadingTrainerName ?? "" };
+        });
+        Assert.NotEqual("", portraitAndTrainer[1]);
+        Assert.Equal(portraitAndTrainer[1], portraitAndTrainer[0]);
+    }
+
+    [Fact]
     public async Task A_role_is_chosen_with_a_companion_and_its_dossier_unsealed_before_the_choice_comes_back()
     {
         await using var game = await Game.Start(Saves.Veteran);

@@ -8,8 +8,10 @@ internal static class TestSamples
     /// <summary>The unit popup with a unit outside any battle that carries 104 buffs, 52 of them debuffs.</summary>
     public static CombatHero Unit()
     {
+        // Named as a battle names its units, so that the popup shows the dragon's picture and name.
         var unit = new CombatHero
         {
+            name = "DragonFire",
             maxHealth = 150,
             health = 50,
             maxEnergy = 100,

@@ -60,7 +60,9 @@ public sealed partial class ExplorePage
             return;
         }
         var hero = activeExploreInstance.IsAlive() ? activeExploreInstance?.playerHeroName : null;
-        portraitKey = string.IsNullOrEmpty(hero) ? "Self" : hero;
+        // Before the team has loaded there is no hero on show: the player's own trainer stands in, under the key of a
+        // picture, since the host and the confrontations draw this key as it is.
+        portraitKey = string.IsNullOrEmpty(hero) ? DialogText.ResolveAvatarName("Self")! : hero;
         speakerName =
             Statik.user?.nickname is { Length: > 0 } nickname ? nickname
             : isCN ? "侦探"
