@@ -8,6 +8,10 @@ public partial class MmoAldernPage
     public Unit? manualLocked;
     internal SceneObject? indicator;
     private MeshRenderer? indicatorRend;
+
+    // A thin bright rim round a round aim: the tinted disc alone is faint where the ground is of its own colour.
+    private SceneObject? indicatorRimGo;
+    private MeshRenderer? indicatorRim;
     private SceneObject? rangeRingGo;
     private MeshRenderer? rangeRing;
     internal Element? lockRing;
@@ -215,6 +219,8 @@ public partial class MmoAldernPage
         var material = Glow(Color.White, 3020);
         indicator = new SceneObject("AimIndicator", terrainRoot);
         indicatorRend = indicator.Add(new MeshRenderer { SharedMaterial = material });
+        indicatorRimGo = new SceneObject("AimRim", indicator) { LocalPosition = new Vector3(0, 0.01f, 0) };
+        indicatorRim = indicatorRimGo.Add(new MeshRenderer { SharedMaterial = Glow(new Color(1, 1, 1, 0.85f), 3021) });
         indicator.Active = false;
         var ringMaterial = Glow(new Color(0.35f, 1, 0.45f, 0.8f), 3019);
         rangeRingGo = new SceneObject("RangeRing", terrainRoot);
@@ -228,7 +234,8 @@ public partial class MmoAldernPage
             indicator.Active = false;
     }
 
-    private void ShowIndicator(Vector3 at, Quaternion rotation, Mesh mesh, Color colour)
+    /// <summary>Shows the aim; a round one of radius <paramref name="rim"/> gets its bright rim, other shapes none.</summary>
+    private void ShowIndicator(Vector3 at, Quaternion rotation, Mesh mesh, Color colour, float rim = 0)
     {
         if (!indicator.IsAlive() || indicatorRend is null)
             return;
@@ -236,6 +243,11 @@ public partial class MmoAldernPage
         indicatorRend.Mesh = mesh;
         if (indicatorRend.SharedMaterial is { } material)
             material.Color = colour;
+        if (indicatorRimGo is null || indicatorRim is null)
+            return;
+        indicatorRimGo.Active = rim > 0;
+        if (rim > 0)
+            indicatorRim.Mesh = CachedMesh("ring|" + Num(rim), () => ShowcaseMeshes.BuildRing(rim - 0.1f, rim, 72));
     }
 
     public void TickIndicator()
@@ -260,7 +272,13 @@ public partial class MmoAldernPage
             switch (sk.kind)
             {
                 case AimKind.Instant:
-                    ShowIndicator(new Vector3(p.X, h, p.Z), Quaternion.Identity, Disc(sk.radius, 40), colour);
+                    ShowIndicator(
+                        new Vector3(p.X, h, p.Z),
+                        Quaternion.Identity,
+                        Disc(sk.radius, 40),
+                        colour,
+                        sk.radius
+                    );
                     break;
                 case AimKind.Target:
                     if (PickByDrag() is not { } picked)
@@ -270,12 +288,12 @@ public partial class MmoAldernPage
                     }
                     var r = MathF.Round((picked.radius + 0.5f) * 10, MidpointRounding.ToEven) / 10;
                     var q = picked.tr.Position;
-                    ShowIndicator(OnFloor(q, 0.22f), Quaternion.Identity, Disc(r, 32), colour);
+                    ShowIndicator(OnFloor(q, 0.22f), Quaternion.Identity, Disc(r, 32), colour, r);
                     manualLocked = locked = picked;
                     break;
                 case AimKind.Point:
                     var at = aimDragged ? AimPoint(sk) : NearestTargetPos(sk.range);
-                    ShowIndicator(OnFloor(at, 0.22f), Quaternion.Identity, Disc(sk.radius, 40), colour);
+                    ShowIndicator(OnFloor(at, 0.22f), Quaternion.Identity, Disc(sk.radius, 40), colour, sk.radius);
                     break;
                 case AimKind.Line:
                     var along = AimDir();
@@ -320,7 +338,8 @@ public partial class MmoAldernPage
             OnFloor(tp, 0.22f),
             Quaternion.Identity,
             Disc(armed.radius, 40),
-            new Color(1, 0.25f, 0.2f, 0.45f)
+            new Color(1, 0.25f, 0.2f, 0.45f),
+            armed.radius
         );
     }
 
