@@ -30,6 +30,7 @@ public sealed class ExploreBenchmark : IBenchmark
         OffscreenGraphics.Capture(new Texture(540, 1080));
         MemoryUpkeepCollect();
         var home = ResidentMemory.Megabytes();
+        var atHome = ResidentMemory.Breakdown();
 
         var page = Valley();
         var open = BenchGame.Open(page, Frame);
@@ -83,6 +84,8 @@ public sealed class ExploreBenchmark : IBenchmark
             most = Math.Max(most, ResidentMemory.Megabytes());
             MemoryUpkeepCollect();
             after.Add(ResidentMemory.Megabytes());
+            if (visit == 0)
+                Console.WriteLine($"  On the home page: {atHome}\n  After a visit:    {ResidentMemory.Breakdown()}");
         }
         game.Dispose();
 
