@@ -6,6 +6,44 @@ namespace Kestrova.Journeys.Quests;
 public class DialogJourneys
 {
     [Fact]
+    public async Task A_toast_of_the_bottom_stands_above_the_dialogue_whether_it_came_first_or_after()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Do(() => Utils.ShowToast("Advance complete!"));
+        await game.Do(() =>
+            DialogPopupPage.InitAndLoad([new("A fine advance! Go back to the Raid tab.", "Mentor1")], null)
+        );
+        await game.WaitUntil(() => Stage.CurrentPage is DialogPopupPage);
+        await game.Play(0.6f);
+        Assert.False(await game.Read(ToastOverDialogue));
+        await game.Do(() => Utils.ShowToast("Talent chosen"));
+        await game.Play(0.6f);
+        Assert.False(await game.Read(ToastOverDialogue));
+
+        await game.Tap(".dialog-overlay");
+        await game.Tap(".dialog-overlay");
+        await game.WaitUntil(() => Stage.CurrentPage is not DialogPopupPage);
+        await game.Do(() => Utils.ShowToast("Back down"));
+        await game.Play(0.6f);
+        Assert.True(
+            await game.Read(() =>
+                Eyes.FindAll(".toast-label")
+                    .All(toast =>
+                        toast.WorldBounds.Y > 0.75f * SingletonComponent.uicenter!.loadingOverlay.WorldBounds.YMax
+                    )
+            )
+        );
+
+        static bool ToastOverDialogue() =>
+            Eyes.FindAll(".toast-label")
+                .Any(toast =>
+                    Eyes.FindAll(".dialog-content")
+                        .Concat(Eyes.FindAll(".avatar"))
+                        .Any(panel => panel.WorldBounds.Overlaps(toast.WorldBounds))
+                );
+    }
+
+    [Fact]
     public async Task The_log_lists_earlier_lines_newest_first_and_taps_inside_it_do_not_go_on()
     {
         await using var game = await Game.Start(Saves.Veteran);

@@ -62,13 +62,28 @@ public sealed partial class DialogPopupPage : PopupBottomPage
         AddHistoryButton();
         UICenter.ScrollViewStandardEnrich(paragraphScroll, isPullToRefresh: false);
         paragraphScroll.On<GeometryChangedEvent>(_ => ReserveHeight());
+        content.On<GeometryChangedEvent>(_ => KeepToastsClear());
+        avatarContainer.On<GeometryChangedEvent>(_ => KeepToastsClear());
         EnsureHistoryDrawer();
         ProcessDialogQueue();
         return content;
     }
 
+    /// <summary>
+    /// A toast of the bottom, such as the reward of the step just done, stands above the speaker and the line. The
+    /// panel lies along the screen's bottom edge, and its sizes are read from the layout, which its slide in leaves be.
+    /// </summary>
+    private void KeepToastsClear()
+    {
+        var rise = avatarContainer.ChildCount > 0 ? MathF.Max(0, -avatarContainer.Layout.Y) : 0;
+        SingletonComponent.uicenter?.kestrovaToast?.KeepBottomClear(content.Layout.Height + rise + ToastGap);
+    }
+
+    private const float ToastGap = 16;
+
     public override void Unload(Action? onComplete = null)
     {
+        SingletonComponent.uicenter?.kestrovaToast?.KeepBottomClear(0);
         CloseHistoryDrawer();
         var unread = Interlocked.Exchange(ref onAllComplete, null);
         base.Unload(unread + onComplete);

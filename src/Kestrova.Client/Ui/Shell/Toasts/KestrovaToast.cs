@@ -5,6 +5,19 @@ public sealed class KestrovaToast(UICenter center)
 {
     private static readonly ToastArgs DefaultArgs = new();
 
+    private float bottomClearance;
+
+    /// <summary>
+    /// Keeps the toasts of the bottom this far up from the screen's bottom edge at the least, above a panel that lies
+    /// along it, such as the story's dialogue; 0 lets them down again.
+    /// </summary>
+    public void KeepBottomClear(float clearance)
+    {
+        bottomClearance = clearance;
+        foreach (var stack in center.loadingOverlay.Children.OfType<ToastStack>())
+            stack.KeepClear(clearance);
+    }
+
     public void Show(string text, ToastArgs? args = null) => ShowTracked(text, args);
 
     /// <summary>Shows a toast and returns its label, for a caller that will change or remove it.</summary>
@@ -13,7 +26,7 @@ public sealed class KestrovaToast(UICenter center)
         args ??= DefaultArgs;
         var stack =
             center.loadingOverlay.Children.OfType<ToastStack>().FirstOrDefault(shown => shown.Position == args.position)
-            ?? center.loadingOverlay.Add(new ToastStack(args));
+            ?? center.loadingOverlay.Add(new ToastStack(args, bottomClearance));
         var label = ConstructLabel(text, args);
         stack.Push(label, args.maxVisible);
 

@@ -9,7 +9,10 @@ internal sealed class ToastStack : Element
 
     private int visibleCount = 1;
 
-    public ToastStack(ToastArgs args)
+    private readonly float edgeDistance;
+    private float clearance;
+
+    public ToastStack(ToastArgs args, float bottomClearance = 0)
         : base("toast")
     {
         Position = args.position;
@@ -32,8 +35,17 @@ internal sealed class ToastStack : Element
             IsTop && args.topOffset >= 0 ? (args.topOffset, 20)
             : landscape ? (LandscapeTopDistance, 20)
             : (EdgeDistance, 30);
+        (edgeDistance, clearance) = (distance + slide, bottomClearance);
         SetEdgeOffset(this, distance);
-        Once<GeometryChangedEvent>(_ => SetEdgeOffset(this, distance + slide));
+        Once<GeometryChangedEvent>(_ => KeepClear(clearance));
+    }
+
+    /// <summary>A stack at the bottom stands at least this far up; the others keep their place.</summary>
+    public void KeepClear(float bottomClearance)
+    {
+        clearance = bottomClearance;
+        if (Position != KestrovaToastPosition.MiddleCenter && !IsTop)
+            SetEdgeOffset(this, MathF.Max(edgeDistance, bottomClearance));
     }
 
     public KestrovaToastPosition Position { get; }
