@@ -26,6 +26,9 @@ public static class MaterialProperty
     public const string DstBlend = "_DstBlend";
     public const string ZWrite = "_ZWrite";
 
+    /// <summary><see cref="CompareAlways"/> draws a surface over whatever stands in front of it; else depth decides.</summary>
+    public const string ZTest = "_ZTest";
+
     /// <summary>In the cut-out queue, the alpha under which a surface is left out; half when not declared.</summary>
     public const string Cutoff = "_Cutoff";
 
@@ -33,4 +36,5 @@ public static class MaterialProperty
     public const float BlendOne = 1;
     public const float BlendSourceAlpha = 5;
     public const float BlendOneMinusSourceAlpha = 10;
+    public const float CompareAlways = 8;
 }

@@ -144,6 +144,35 @@ public sealed class SceneDrawingTests : IDisposable
         Assert.Equal(shows, pixel.R > 0.2f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_surface_that_always_passes_the_depth_test_shows_over_what_stands_before_it(bool always)
+    {
+        var middle = new Vector3(0.5f, 0.5f, 0);
+        var before = new Material
+        {
+            Color = Color.Red,
+            TwoSided = false,
+            Queue = Material.OpaqueQueue,
+        };
+        before.Properties.SetFloat(MaterialProperty.ZWrite, 1);
+        Ball(camera.ViewportToWorld(middle with { Z = 4 }), before);
+        var behind = new Material
+        {
+            Color = Color.Blue,
+            TwoSided = false,
+            Queue = Material.TransparentQueue,
+        };
+        if (always)
+            behind.Properties.SetFloat(MaterialProperty.ZTest, MaterialProperty.CompareAlways);
+        Ball(camera.ViewportToWorld(middle with { Z = 8 }), behind);
+
+        var pixel = OffscreenGraphics.Capture().GetPixel(Screen.Width / 2, Screen.Height / 2);
+
+        Assert.Equal(always ? Color.Blue : Color.Red, pixel);
+    }
+
     [Fact]
     public void Each_light_chooses_whether_its_shadows_are_hard_soft_or_none_and_how_dark()
     {

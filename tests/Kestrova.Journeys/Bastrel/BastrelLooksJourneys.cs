@@ -1,6 +1,7 @@
 using Bastrel.Gen;
 using Kestrova.Bastrel;
 using Kestrova.Bastrel.Battle;
+using Kestrova.Engine.Rendering;
 using static Kestrova.Journeys.Bastrel.BastrelBattleJourneys;
 
 namespace Kestrova.Journeys.Bastrel;
@@ -192,7 +193,7 @@ public sealed class BastrelLooksJourneys
     }
 
     [Fact]
-    public async Task The_build_visuals_are_made_once_and_lie_switched_off_over_the_whole_field()
+    public async Task The_build_visuals_are_made_once_and_lie_switched_off_over_the_whole_field_the_ghost_over_all()
     {
         await using var game = await BastrelBattleJourneys.Battle(() =>
             new([BattleFrames.Envelope(BattleFrames.Battle(0))])
@@ -206,7 +207,9 @@ public sealed class BastrelLooksJourneys
                 ghost == Page.BuildGhostObject && overlay == Page.BuildOverlayObject,
                 (ghost.Name, ghost.Active, ghost.LocalScale),
                 (overlay.Name, overlay.Active, overlay.LocalScale, overlay.Position.Y),
-                Page.buildOverlayPixels!.Length
+                Page.buildOverlayPixels!.Length,
+                // The ghost is seen over the keep and the buildings that stand in front of the spot.
+                ghost.Get<Renderer>()!.SharedMaterial!.Properties.GetFloat(MaterialProperty.ZTest)
             );
         });
         Assert.True(made.Item1);
@@ -217,5 +220,6 @@ public sealed class BastrelLooksJourneys
         Assert.Equal(9.984f, made.Item3.LocalScale.Y, 3);
         Assert.Equal(0.025f, made.Item3.Y, 3);
         Assert.Equal(293_920, made.Item4);
+        Assert.Equal(MaterialProperty.CompareAlways, made.Item5);
     }
 }

@@ -57,6 +57,8 @@ public sealed partial class BastrelBattlePage
             );
             buildGhostTexture.Wrap = TextureWrap.Clamp;
             buildGhostMaterial = BastrelOverlay.At(BuildGhostQueue, buildGhostTexture);
+            // The ghost shows over the buildings and soldiers in front of it, so the spot under the finger is always seen.
+            buildGhostMaterial.Properties.SetFloat(MaterialProperty.ZTest, MaterialProperty.CompareAlways);
         }
         if (!buildOverlayMaterial.IsAlive())
         {

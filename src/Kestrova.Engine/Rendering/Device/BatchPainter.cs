@@ -134,6 +134,7 @@ internal sealed unsafe class BatchPainter
         LightUniforms.DescribeLamps(list.Lamps, lampPlaces, lampColours);
         // What a mesh drawn only once reads in place of a copy's own colour.
         gl.VertexAttrib4(6, 1f, 1, 1, 1);
+        (this.useDepth, depthTested) = (useDepth, useDepth);
         Switch(EnableCap.DepthTest, useDepth);
 
         var owesShadows = Lighting.Shadows == ShadowQuality.Projected;
@@ -150,6 +151,10 @@ internal sealed unsafe class BatchPainter
     }
 
     private Vector4 fogColour;
+
+    /// <summary>Whether this list is drawn against depth, and whether the depth test is on now.</summary>
+    private bool useDepth,
+        depthTested;
 
     private void Paint(in Batch batch)
     {
@@ -169,6 +174,9 @@ internal sealed unsafe class BatchPainter
             gl.BlendFunc(BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
         Switch(EnableCap.CullFace, !material.TwoSided);
         gl.CullFace(TriangleFace.Back);
+        var tested = useDepth && batch.Find(ZTest)?.X != CompareAlways;
+        if (tested != depthTested)
+            Switch(EnableCap.DepthTest, depthTested = tested);
         var program = UseSurfaceProgram(batch, tint);
 
         // A fading solid lays down its depth first, or its insides would show through.
