@@ -25,8 +25,9 @@ public static class BastrelTeamMask
     }
 
     /// <summary>
-    /// A building's roofs: of what faces the sky in its upper half, the colour that covers the most, a little favouring
-    /// the vivid; walls face sideways and the ground-level trim lies low.
+    /// A building's roofs or cloth: of what faces the sky in its upper half, the most vivid colour that covers a fair
+    /// share of it. Stone, snow, marble and bark are drab beside a roof, a dome or a canopy, however much of them shows;
+    /// walls face sideways and the ground-level trim lies low.
     /// </summary>
     public static float[] OfBuilding(Mesh mesh)
     {
@@ -34,7 +35,7 @@ public static class BastrelTeamMask
         return Pick(
             mesh,
             (a, b, c, normal) => normal.Y > 0.35f && (MathF.Max(a.Y, MathF.Max(b.Y, c.Y)) - floor) / height > 0.45f,
-            (share, color) => share >= 0.1f ? share * (0.6f + Saturation(color)) : 0
+            (share, color) => share >= 0.05f ? share * Saturation(color) * Saturation(color) : 0
         );
     }
 
