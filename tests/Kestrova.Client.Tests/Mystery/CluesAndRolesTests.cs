@@ -75,7 +75,7 @@ public sealed class CluesAndRolesTests : MysteryStoreTest
         Page.ResolveTrpgDialogPortraitAndSpeaker(0, "elsewhere", "Golem", true, out portrait, out speaker);
         Assert.Equal(("Ash", "调查对象"), (portrait, speaker));
         Page.GetEffectivePlayerDialogIdentity(0, out portrait, out speaker, false);
-        Assert.Equal(("Self", "Detective"), (portrait, speaker));
+        Assert.Equal(("Watcher", "Detective"), (portrait, speaker));
     }
 
     [Fact]
