@@ -482,6 +482,26 @@ public sealed class BastrelBattleJourneys
     }
 
     [Fact]
+    public async Task A_fortress_felled_by_the_last_blow_shows_an_empty_bar_under_the_defeat()
+    {
+        await using var game = await Battle(() => new([BattleFrames.Envelope(BattleFrames.Battle(0, 60_000))]));
+        await game.Do(() =>
+        {
+            // The keep goes with the blow that fells it: the server sends no health of 0 first.
+            var end = new DeltaFrame();
+            end.RemovedIds.Add(BattleFrames.MyKeep);
+            end.Cues.Add(new CombatCue { Kind = 100, Param = 2 });
+            Hand(BattleFrames.Envelope(new DeltaFrame(), 1050));
+            Hand(BattleFrames.Envelope(new DeltaFrame(), 1100));
+            Hand(BattleFrames.Envelope(end, 1150));
+        });
+        await game.WaitFor("Defeat");
+        await game.Play(0.4f);
+
+        Assert.Equal(("0 / 4000", "4000 / 4000"), await game.Read(() => (Page.warMyHp!.Text, Page.warEnemyHp!.Text)));
+    }
+
+    [Fact]
     public async Task A_page_loaded_again_starts_its_battle_afresh()
     {
         await using var game = await Battle(() => new([BattleFrames.Envelope(BattleFrames.Battle(20, 60_000))]));

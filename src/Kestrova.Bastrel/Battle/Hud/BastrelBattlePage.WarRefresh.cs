@@ -53,12 +53,26 @@ public sealed partial class BastrelBattlePage
         {
             if (view.typeId != 5)
                 continue;
-            var mine = view.owner == myTeam;
-            var fill = mine ? warMyFill : warEnemyFill;
-            if (fill is not null)
-                fill.Style.Width = Length.Percent(FortPercent(view.health, view.maxHealth));
-            SetText(mine ? warMyHp : warEnemyHp, Numbers.Of(view.health) + " / " + Numbers.Of(view.maxHealth));
+            ShowFortBar(view.owner == myTeam, view.health, view.maxHealth);
         }
+    }
+
+    private void ShowFortBar(bool mine, int health, int maxHealth)
+    {
+        var fill = mine ? warMyFill : warEnemyFill;
+        if (fill is not null)
+            fill.Style.Width = Length.Percent(FortPercent(health, maxHealth));
+        SetText(mine ? warMyHp : warEnemyHp, Numbers.Of(health) + " / " + Numbers.Of(maxHealth));
+    }
+
+    /// <summary>
+    /// A fortress that falls leaves the field with the blow that felled it, so its bar empties here rather than keep
+    /// the health it had before that blow.
+    /// </summary>
+    private void EmptyFortBar(UnitView fortress)
+    {
+        if (fortress.typeId == 5)
+            ShowFortBar(fortress.owner == myTeam, 0, fortress.maxHealth);
     }
 
     /// <summary>The fortress bar's fill in percent; a fortress of no health at all shows an empty bar.</summary>

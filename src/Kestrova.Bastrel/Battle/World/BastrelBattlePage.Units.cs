@@ -136,6 +136,7 @@ public sealed partial class BastrelBattlePage
         ReleaseAllStatusVfx(view, immediate: false);
         (view.shotPending, view.meleeAudioPending) = (false, false);
         views.Remove(view.id);
+        EmptyFortBar(view);
         if (selectedUnitId == view.id)
             selectedUnitId = 0;
         if (!view.hasVisual)
