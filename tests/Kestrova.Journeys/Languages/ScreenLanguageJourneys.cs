@@ -111,6 +111,7 @@ public class ScreenLanguageJourneys
                 await game.Read(TitleRunsUnderItsCurrencies),
                 $"{row.Page.Name}: the title runs under the currencies"
             );
+            Assert.Empty((await game.Read(CrowdedNameRows)).Select(text => $"{row.Page.Name}: {text}"));
             await Picture(game, $"{code}-{name}-{row.Page.Name}");
             if (!row.GoesBack)
                 continue;
@@ -195,6 +196,26 @@ public class ScreenLanguageJourneys
     private static bool TitleRunsUnderItsCurrencies() =>
         Eyes.FindAll(".compact-header-title")
             .Any(title => Eyes.FindAll(".compact-cur-pill").Any(pill => pill.WorldBounds.Overlaps(title.WorldBounds)));
+
+    /// <summary>
+    /// The texts of a name row (a player's name, badge and health; a school's name and stars) that run past their box
+    /// into a neighbour's; only a text that ends in an ellipsis may be shortened.
+    /// </summary>
+    private static string[] CrowdedNameRows() =>
+        [
+            .. Eyes.FindAll(".card-name-row")
+                .SelectMany(row => row.Children)
+                .SelectMany(child => child is TextElement ? [child] : child.Children)
+                .OfType<TextElement>()
+                .Where(label =>
+                    label.WorldBounds is { Width: > 0 }
+                    && label.Computed.TextOverflow != TextOverflow.Ellipsis
+                    && label.MeasureText(label.Text ?? "").X > label.ContentRect.Width + 2
+                )
+                .Select(label =>
+                    $"{label.MeasureText(label.Text ?? "").X:0} > {label.ContentRect.Width:0} units: \"{label.Text}\" runs out of its row"
+                ),
+        ];
 
     private static async Task Picture(Game game, string name)
     {
