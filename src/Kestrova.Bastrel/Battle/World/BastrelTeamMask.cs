@@ -96,8 +96,21 @@ public static class BastrelTeamMask
         return mask;
     }
 
-    private static Color Quantised(Color c) =>
-        new(MathF.Round(c.R * 32) / 32, MathF.Round(c.G * 32) / 32, MathF.Round(c.B * 32) / 32, 1);
+    /// <summary>
+    /// A colour with its brightness taken out: a part is shaded darker toward its foot, and the whole of it, eaves as
+    /// well as ridge, is one colour of the model.
+    /// </summary>
+    private static Color Quantised(Color c)
+    {
+        var most = MathF.Max(c.R, MathF.Max(c.G, c.B));
+        var scale = most <= 1e-4f ? 0 : 1 / most;
+        return new(
+            MathF.Round(c.R * scale * 32) / 32,
+            MathF.Round(c.G * scale * 32) / 32,
+            MathF.Round(c.B * scale * 32) / 32,
+            1
+        );
+    }
 
     private static float Saturation(Color c)
     {
