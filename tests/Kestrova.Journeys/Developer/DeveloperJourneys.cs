@@ -207,6 +207,20 @@ public sealed class TestPageButtonJourneys
         await game.Picture("TestPage-" + caption.Replace(' ', '-'));
     }
 
+    /// <summary>The buff choice and the option list are opened with nothing in them; they say so instead of standing empty.</summary>
+    [Theory]
+    [InlineData("Apple")]
+    [InlineData("Select popup")]
+    public async Task A_popup_opened_with_nothing_to_choose_says_so(string caption)
+    {
+        await using var game = await Game.Start(Saves.Developer);
+        await game.Open<TestPage>();
+
+        await game.Tap(caption);
+
+        await game.WaitFor(".empty-note >> Nothing to show");
+    }
+
     [Fact]
     public async Task The_buff_details_sample_shows_its_dragon_by_name_and_picture()
     {

@@ -28,7 +28,12 @@ public sealed class BuffSelectionPage : PopupPage
     private void ShowNextAvailableWave()
     {
         if (waveBuffchoicesDict.Count == 0)
+        {
+            // Opened with no wave to choose for: the popup says so rather than stand empty.
+            if (buffsContainer.ChildCount == 0)
+                Txt(buffsContainer, L("NothingToShow"), "empty-note");
             return;
+        }
         var (waveId, choices) = waveBuffchoicesDict.GetAt(0);
         progressLabel.Text =
             $"{L("Selected")}: {selectedBuffsDict.Count}/{selectedBuffsDict.Count + waveBuffchoicesDict.Count}";

@@ -27,6 +27,8 @@ public class SelectPopupPage : PopupPage
         UICenter.ScrollViewStandardEnrich(list);
         foreach (var (key, text) in optionDict ?? new Dictionary<string, string>())
             AddOption(list, key, text);
+        if (list.ChildCount == 0)
+            list.Add(new Label(Statik.languageHandler.GetLabel("NothingToShow"), "empty-note"));
         return container;
     }
 
