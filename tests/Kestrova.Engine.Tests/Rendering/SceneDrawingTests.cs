@@ -38,6 +38,32 @@ public sealed class SceneDrawingTests : IDisposable
     }
 
     [Fact]
+    public void A_screen_of_bare_clears_is_kept_until_a_camera_the_scene_or_the_picture_changes()
+    {
+        var picture = new Texture(Screen.Width, Screen.Height);
+        camera.Background = Color.Blue;
+        OffscreenGraphics.Capture(picture);
+        var drawn = picture.Version;
+
+        OffscreenGraphics.Capture(picture);
+        Assert.Equal(drawn, picture.Version);
+        Assert.Equal(Color.Blue, picture.GetPixel(5, 5));
+
+        picture.SetPixel(5, 5, Color.Red);
+        picture.Apply();
+        OffscreenGraphics.Capture(picture);
+        Assert.Equal(Color.Blue, picture.GetPixel(5, 5));
+
+        camera.Background = Color.Green;
+        OffscreenGraphics.Capture(picture);
+        Assert.Equal(Color.Green, picture.GetPixel(5, 5));
+
+        Ball(camera.ViewportToWorld(new Vector3(0.5f, 0.5f, 6)), Color.Red);
+        OffscreenGraphics.Capture(picture);
+        Assert.Equal(Color.Red, picture.GetPixel(Screen.Width / 2, Screen.Height / 2));
+    }
+
+    [Fact]
     public void Blended_things_are_drawn_from_far_to_near_and_overrides_spare_the_shared_material()
     {
         var near = Ball(camera.ViewportToWorld(new Vector3(0.5f, 0.5f, 4)), Color.White).Get<Renderer>()!;

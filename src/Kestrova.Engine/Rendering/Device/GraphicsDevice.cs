@@ -18,6 +18,9 @@ public sealed class GraphicsDevice
     private readonly BatchPainter painter;
     private readonly OffscreenTarget textureTarget;
     private readonly OffscreenTarget captureTarget;
+    private readonly List<BareCamera> bareScreen = [];
+    private readonly List<BareCamera> lastBareScreen = [];
+    private (Texture? Into, int Version) lastBareCapture;
     private PostPass? post;
 
     public GraphicsDevice(Func<string, nint> procAddress)
@@ -50,9 +53,7 @@ public sealed class GraphicsDevice
     public void DrawScreen(uint framebuffer, Rect area)
     {
         ResetState();
-        cameras.Clear();
-        cameras.AddRange(Camera.Running);
-        cameras.Sort(static (a, b) => (a.Depth, a.Id).CompareTo((b.Depth, b.Id)));
+        SortCameras();
         foreach (var camera in cameras)
         {
             if (camera.Target.IsAlive())
@@ -78,10 +79,62 @@ public sealed class GraphicsDevice
     }
 
     /// <summary>Draws what <see cref="DrawScreen"/> does, stretched over a texture.</summary>
+    /// <remarks>
+    /// A screen of cameras that only clear, with no scene and nothing on its layers, comes out as the last picture did
+    /// when nothing about those cameras changed; it is then left as it is rather than cleared and read back again.
+    /// </remarks>
     public void Capture(Texture into)
     {
+        var isBare = DescribeBareScreen(bareScreen);
+        if (isBare && lastBareCapture == (into, into.Version) && bareScreen.SequenceEqual(lastBareScreen))
+        {
+            foreach (var camera in cameras)
+            {
+                camera.RaiseRendering();
+                camera.RaiseRendered();
+            }
+            return;
+        }
         DrawScreen(captureTarget.For(into), new Rect(0, 0, into.Width, into.Height));
         captureTarget.CopyTo(into);
+        lastBareScreen.Clear();
+        lastBareScreen.AddRange(bareScreen);
+        lastBareCapture = isBare ? (into, into.Version) : default;
+    }
+
+    /// <summary>
+    /// Whether the screen would be no more than its cameras' clears (and their finishing passes over them), and if so,
+    /// what decides those: the cameras in the order they draw.
+    /// </summary>
+    private bool DescribeBareScreen(List<BareCamera> screen)
+    {
+        screen.Clear();
+        SortCameras();
+        if (Renderer.Running.Count > 0)
+            return false;
+        foreach (var camera in cameras)
+        {
+            if (camera.Target is not null)
+                return false;
+            var plan = camera.RendersPostProcessing
+                ? PostPlan.From(PostProcessVolume.Current, QualityOf(PostProcessing.Quality))
+                : null;
+            screen.Add(new BareCamera(camera.Id, camera.Viewport, camera.Background, plan));
+        }
+        return IsLayerEmpty(behind: true) && IsLayerEmpty(behind: false);
+    }
+
+    private bool IsLayerEmpty(bool behind)
+    {
+        ScreenLayers.Fill(list, behind);
+        return list.Batches.Count == 0;
+    }
+
+    private void SortCameras()
+    {
+        cameras.Clear();
+        cameras.AddRange(Camera.Running);
+        cameras.Sort(static (a, b) => (a.Depth, a.Id).CompareTo((b.Depth, b.Id)));
     }
 
     internal void CaptureOwnDrawing(Texture into, Action<GL> draw)
@@ -199,4 +252,6 @@ public sealed class GraphicsDevice
         gl.DepthFunc(DepthFunction.Lequal);
         gl.FrontFace(FrontFaceDirection.CW);
     }
+
+    private readonly record struct BareCamera(int Id, Rect Viewport, Color? Background, PostPlan? Finish);
 }
