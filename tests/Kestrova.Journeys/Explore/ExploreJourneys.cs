@@ -398,11 +398,23 @@ public sealed class ExploreJourneys
             Camera.Main!.Owner.Position = page.player.Position + ExplorePage.CAM_OFFSET;
         });
         await game.Play(1);
+        await game.Picture("explore-house-faded");
         Assert.True(
             await game.Read(() =>
                 ExplorePage.activeExploreInstance!.occluders.Exists(entry => entry.currentAlpha < 0.6f)
             )
         );
+
+        // From here the north's labels would climb into the top bar: they stop below it.
+        var labels = await game.Read(() =>
+        {
+            var page = ExplorePage.activeExploreInstance!;
+            var bar = page.hudTopRightRow!.WorldBounds;
+            var shown = page.badgeLayer!.Children.Where(badge => badge.Style.Display != Display.None).ToList();
+            return (Drawn: shown.Count, UnderBar: shown.Count(badge => badge.WorldBounds.Y < bar.Y + bar.Height - 1));
+        });
+        Assert.True(labels.Drawn > 0, "no label is drawn over the valley");
+        Assert.Equal(0, labels.UnderBar);
     }
 
     [Fact]

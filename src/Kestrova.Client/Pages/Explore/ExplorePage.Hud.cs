@@ -7,7 +7,7 @@ public sealed partial class ExplorePage
     private Element? hudRoot;
     internal Element? badgeLayer;
     private Element? hudTopRightColumn;
-    private Element? hudTopRightRow;
+    internal Element? hudTopRightRow;
     private Element? hudTopRightSecondRow;
     private Button? hudSettingsBtn;
     private Button? hudScriptBtn;

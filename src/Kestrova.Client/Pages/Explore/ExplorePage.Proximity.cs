@@ -237,7 +237,7 @@ public sealed partial class ExplorePage
         }
     }
 
-    /// <summary>Above its point, but slid sideways as far as needed to keep its label whole on the screen.</summary>
+    /// <summary>Above its point, slid sideways to keep its label whole on the screen and lowered to clear the top bar.</summary>
     private void PlaceBadge(Element badge, Vector2 at)
     {
         var widest = 0f;
@@ -245,8 +245,25 @@ public sealed partial class ExplorePage
         for (var i = 0; i < children.Count; i++)
             if (float.IsFinite(children[i].Layout.Width))
                 widest = MathF.Max(widest, children[i].Layout.Width);
-        (badge.Style.Left, badge.Style.Top) = (ClampBadgeX(at.X, widest, badgeLayer!.Layout.Width), at.Y - 4);
+        var height = float.IsFinite(badge.Layout.Height) ? badge.Layout.Height : 0;
+        (badge.Style.Left, badge.Style.Top) = (
+            ClampBadgeX(at.X, widest, badgeLayer!.Layout.Width),
+            BelowTopBar(at.Y - 4, height, TopBarBottom())
+        );
     }
+
+    /// <summary>The lower edge of the top bar's buttons in the badge layer's space, or 0 before the first layout.</summary>
+    private float TopBarBottom()
+    {
+        if (hudTopRightColumn is null || hudTopRightRow is null)
+            return 0;
+        var bottom = hudTopRightColumn.Layout.Y + hudTopRightRow.Layout.Y + hudTopRightRow.Layout.Height;
+        return float.IsFinite(bottom) ? bottom : 0;
+    }
+
+    /// <summary>Where a label of this height stands: on its point, or lowered until its top clears the top bar.</summary>
+    public static float BelowTopBar(float bottom, float height, float barBottom) =>
+        MathF.Max(bottom, barBottom + height);
 
     public const float BadgeEdgeMargin = 8;
 
