@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Kestrova.Rules;
 
 /// <summary>A list of heroes, indexed by name and linked into families by their evolutions.</summary>
@@ -6,6 +8,11 @@ public sealed class HeroRoster
     private const int MaxForms = 10;
 
     private readonly Dictionary<string, HeroIntro> byName = [];
+
+    // The archive does not change once read, and rosters are described hero by hero, so each known form's place in
+    // its family is worked out once.
+    private readonly ConcurrentDictionary<string, string> firstForms = [];
+    private readonly ConcurrentDictionary<string, int> stages = [];
 
     public HeroRoster(List<HeroIntro> heroes)
     {
@@ -32,7 +39,12 @@ public sealed class HeroRoster
     public HeroIntro? Find(string? name) => name is null ? null : byName.GetValueOrDefault(name);
 
     /// <summary>The first form of the hero's family; the name itself for an unknown hero.</summary>
-    public string FirstFormOf(string name)
+    public string FirstFormOf(string name) =>
+        !byName.ContainsKey(name)
+            ? name
+            : firstForms.GetOrAdd(name, static (name, roster) => roster.WalkToFirstForm(name), this);
+
+    private string WalkToFirstForm(string name)
     {
         var visited = new HashSet<string>();
         while (visited.Add(name) && Find(name)?.evolveFrom is { Length: > 0 } previous)
@@ -46,7 +58,10 @@ public sealed class HeroRoster
     public string FinalFormOf(string name) => FamilyOf(name)?[^1] ?? name;
 
     /// <summary>How many evolutions lie behind this form; -1 for an unknown hero.</summary>
-    public int StageOf(string name) => FamilyOf(name)?.IndexOf(name) ?? -1;
+    public int StageOf(string name) =>
+        !byName.ContainsKey(name)
+            ? -1
+            : stages.GetOrAdd(name, static (name, roster) => roster.FamilyOf(name)?.IndexOf(name) ?? -1, this);
 
     /// <summary>The forms of the hero's family, first form first; null for an unknown hero.</summary>
     public List<string>? FamilyOf(string? name)
