@@ -132,6 +132,58 @@ public sealed class FrostJourneys
         Assert.True(warned.Count == 0, "warnings: " + string.Join("; ", warned));
     }
 
+    [Fact]
+    public async Task Units_and_loot_stand_on_the_stone_daises_and_walk_up_onto_them()
+    {
+        await using var game = await EnterFrost();
+        await SkipIntro(game);
+        await game.Play(0.5f);
+        var sunk = await game.Read(() =>
+        {
+            Level.AddLoot(MmoAldernPage.BOSS_HOME, 50, false, "", null);
+            return Level
+                .mobs.Where(mob => !mob.dead)
+                .Select(mob => (mob.def.name, mob.tr.Position))
+                .Append(("the player", Level.player!.Position))
+                .Concat(Level.loots.Select(loot => ("loot", loot.tr.Position)))
+                .SelectMany(unit => Sunk(unit.Item1, unit.Item2))
+                .ToList();
+        });
+
+        // From the sand beside the camp's dais the player walks onto it and stands on its top.
+        await game.Do(() => Level.playerUnit!.tr.Position = ShowcaseGround.Grounded(new Vector3(7.5f, 0, -19.5f), 0));
+        await WalkTo(game, 0, -19.5f);
+        sunk.AddRange(await game.Read(() => Sunk("the player after walking", Level.player!.Position)));
+        await game.Picture("Frost-CampDais");
+        Assert.True(sunk.Count == 0, string.Join("\n", sunk));
+    }
+
+    /// <summary>
+    /// How something stands wrong: its feet under the top face of a dais it stands well inside, or in the air more
+    /// than a step over the ground. A dais rim that overhangs ground lower than a step is a wall, not a floor.
+    /// </summary>
+    private static List<string> Sunk(string who, Vector3 at)
+    {
+        var ground = ShowcaseGround.GroundY(at.X, at.Z);
+        var found = Level
+            .terrainRoot!.Children.Where(piece =>
+                piece.Name is "RoadSlab" or "BossSanctuaryFloor"
+                || piece.Name.EndsWith("Dais", StringComparison.Ordinal)
+            )
+            .Select(piece => (piece.Name, Box: piece.Get<MeshRenderer>()!.Mesh!.Bounds, piece.Position))
+            .Select(dais => (dais.Name, Top: dais.Position.Y + dais.Box.Max.Y, dais.Position, Reach: dais.Box.Max.X))
+            .Where(dais =>
+                ShowcaseGround.FlatDist(dais.Position, at) < 0.85f * dais.Reach
+                && dais.Top - ground <= MmoAldernPage.STEP_UP
+                && at.Y < dais.Top - 0.01f
+            )
+            .Select(dais => $"{who} at {at} stands {dais.Top - at.Y} m deep in {dais.Name}")
+            .ToList();
+        if (at.Y > ground + MmoAldernPage.STEP_UP)
+            found.Add($"{who} at {at} floats {at.Y - ground} m over the ground");
+        return found;
+    }
+
     /// <summary>The daises whose top face covers a marking at this point: it would be hidden in their stone.</summary>
     private static List<string> Buried(Vector3 at) =>
         Level

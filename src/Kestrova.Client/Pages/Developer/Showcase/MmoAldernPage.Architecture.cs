@@ -311,7 +311,7 @@ public partial class MmoAldernPage
 
     public void BuildSanctuaryDais(string name, Vector3 centre, float radius, float height, int sides)
     {
-        floors.Add(new Floor(centre, radius, centre.Y + height));
+        floors.Add(new Floor(centre, radius, centre.Y + height, sides));
         var dais = new SceneObject(name, terrainRoot) { Position = centre };
         var key = $"dais2|{Num(radius)}|{Num(height)}|{sides}";
         dais.Add(

@@ -163,7 +163,7 @@ public partial class MmoAldernPage
                         var theta = Rng.Range(0, 2 * MathF.PI);
                         landing = point + new Vector3(MathF.Cos(theta), 0, MathF.Sin(theta)) * (sk.radius * 0.45f);
                     }
-                    landing = ShowcaseGround.Grounded(landing, 0);
+                    landing = OnFloor(landing, 0);
                     var radius = sk.radius;
                     AddPending(
                         k * 0.35f + 0.15f,
@@ -190,13 +190,7 @@ public partial class MmoAldernPage
             }
             case VFX_ICICLE:
             {
-                SpawnVfx(
-                    VFX_ICICLE,
-                    ShowcaseGround.Grounded(point, 0),
-                    Quaternion.Identity,
-                    sk.radius * SC_ICICLE_R26 / 2.6f,
-                    4
-                );
+                SpawnVfx(VFX_ICICLE, OnFloor(point, 0), Quaternion.Identity, sk.radius * SC_ICICLE_R26 / 2.6f, 4);
                 var radius = sk.radius;
                 AddPending(
                     0.55f,

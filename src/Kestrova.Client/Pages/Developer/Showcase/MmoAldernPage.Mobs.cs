@@ -41,7 +41,7 @@ public partial class MmoAldernPage
         {
             var t = (Now - m.dashT0) / m.dashDur;
             var at = Vector3.Lerp(m.dashFrom, m.dashTo, Maths.Clamp01(t));
-            m.tr.Position = ShowcaseGround.Grounded(at, 0);
+            m.tr.Position = Standing(at);
             if (t >= 1)
                 m.dashDur = 0;
             return;
@@ -414,7 +414,7 @@ public partial class MmoAldernPage
 
     public void PlaceIcicleTelegraph(Vector3 pos, float radius)
     {
-        pos = ShowcaseGround.Grounded(pos, 0);
+        pos = OnFloor(pos, 0);
         AddTelegraph(
             pos,
             radius,

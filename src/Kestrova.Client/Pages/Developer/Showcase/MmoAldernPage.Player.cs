@@ -34,7 +34,7 @@ public partial class MmoAldernPage
             (u.animState, u.oneShotUntil) = (null, 0);
             playerMp = PLAYER_MAX_MP;
             u.hp = u.maxHp;
-            u.tr.Position = ShowcaseGround.Grounded(respawnPoint, 0);
+            u.tr.Position = Standing(respawnPoint);
             u.tr.Rotation = Quaternion.Identity;
             if (u.col is not null)
                 u.col.Enabled = true;
@@ -167,7 +167,7 @@ public partial class MmoAldernPage
         }
         p.X = Math.Clamp(p.X, -28.5f, 28.5f);
         p.Z = Math.Clamp(p.Z, -28.5f, 28.5f);
-        p.Y = ShowcaseGround.GroundY(p.X, p.Z);
+        p.Y = StandY(p.X, p.Z);
     }
 
     private bool OverOpenGate(float lineZ, float x) =>

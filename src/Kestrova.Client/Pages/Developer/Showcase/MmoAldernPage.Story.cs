@@ -17,7 +17,7 @@ public partial class MmoAldernPage
         (goldChests, soulChests, potions, regenUntil, blessUntil, altar2Lit) = (0, 0, POTION_MAX, 0, 0, false);
         (trackShownStep, trackShownCount, markShownDist) = ((Step)(-1), -1, -1);
         ResetItems();
-        respawnPoint = ShowcaseGround.Grounded(PLAYER_SPAWN, 0);
+        respawnPoint = Standing(PLAYER_SPAWN);
         if (playerUnit is { } u)
             u.maxHp = u.hp = PlayerMaxHp();
         ResetGuides();
@@ -161,7 +161,7 @@ public partial class MmoAldernPage
             return;
         u.hp = u.maxHp;
         (playerMp, potions) = (PLAYER_MAX_MP, POTION_MAX);
-        respawnPoint = ShowcaseGround.Grounded(altar + new Vector3(0, 0, -1.8f), 0);
+        respawnPoint = Standing(altar + new Vector3(0, 0, -1.8f));
         SpawnVfx(VFX_LEVELUP, u.tr.Position, Quaternion.Identity, SC_LEVELUP, 3);
         Sfx(SFX_HEAL, 1);
         Utils.ShowToast(T("MmoPrayed"));
@@ -236,7 +236,7 @@ public partial class MmoAldernPage
         PlayBgm(BGM_DONE);
         if (player is not null)
         {
-            (player.Position, player.Rotation) = (ShowcaseGround.Grounded(PLAYER_SPAWN, 0), Quaternion.Identity);
+            (player.Position, player.Rotation) = (Standing(PLAYER_SPAWN), Quaternion.Identity);
             SpawnVfx(VFX_REVIVE, player.Position, Quaternion.Identity, SC_REVIVE, 3);
         }
         BeginCut();
@@ -366,12 +366,12 @@ public partial class MmoAldernPage
     {
         p = step switch
         {
-            Step.Altar => ShowcaseGround.Grounded(ALTAR1_POS, 0),
-            Step.Wolves => NearestOf(DEF_WOLF, ShowcaseGround.Grounded(new Vector3(-9, 0, -12), 0)),
-            Step.Mages => NearestOf(DEF_MAGE, ShowcaseGround.Grounded(new Vector3(9, 0, -7), 0)),
-            Step.Elite => NearestOf(DEF_ELITE, ShowcaseGround.Grounded(ELITE_HOME, 0)),
-            Step.EnterLair => ShowcaseGround.Grounded(new Vector3(0, 0, 14.5f), 0),
-            Step.Boss => boss is { dead: false } b ? b.tr.Position : ShowcaseGround.Grounded(BOSS_HOME, 0),
+            Step.Altar => OnFloor(ALTAR1_POS, 0),
+            Step.Wolves => NearestOf(DEF_WOLF, OnFloor(new Vector3(-9, 0, -12), 0)),
+            Step.Mages => NearestOf(DEF_MAGE, OnFloor(new Vector3(9, 0, -7), 0)),
+            Step.Elite => NearestOf(DEF_ELITE, OnFloor(ELITE_HOME, 0)),
+            Step.EnterLair => OnFloor(new Vector3(0, 0, 14.5f), 0),
+            Step.Boss => boss is { dead: false } b ? b.tr.Position : OnFloor(BOSS_HOME, 0),
             _ => Vector3.Zero,
         };
         return step is not (Step.Intro or Step.Equip or Step.Done);

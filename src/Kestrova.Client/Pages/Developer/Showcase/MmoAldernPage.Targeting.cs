@@ -149,7 +149,7 @@ public partial class MmoAldernPage
         if (t < 0)
             return home;
         var hit = ray.Origin + ray.Direction * t;
-        return new Vector3(hit.X, ShowcaseGround.GroundY(hit.X, hit.Z), hit.Z);
+        return new Vector3(hit.X, FloorY(hit.X, hit.Z), hit.Z);
     }
 
     public Unit? PickByDrag()
@@ -201,7 +201,7 @@ public partial class MmoAldernPage
         var offset = ShowcaseGround.Flat(home, candidate);
         if (offset.Length() > range)
             candidate = home + Vector3.Normalize(offset) * range;
-        return ShowcaseGround.Grounded(candidate, 0);
+        return OnFloor(candidate, 0);
     }
 
     public Vector3 AimDir()

@@ -10,7 +10,7 @@ public partial class MmoAldernPage
 
     public Unit SpawnUnit(MobDef def, Vector3 pos, bool isPlayer)
     {
-        var y = ShowcaseGround.GroundY(pos.X, pos.Z);
+        var y = StandY(pos.X, pos.Z);
         var root = new SceneObject(def.name, unitRoot) { Position = new Vector3(pos.X, y, pos.Z) };
         var u = new Unit
         {

@@ -36,7 +36,7 @@ public partial class MmoAldernPage
         if (AldernKit)
             BuildAldernLandmarks();
 
-        playerUnit = SpawnUnit(DEF_PLAYER, ShowcaseGround.Grounded(PLAYER_SPAWN, 0), true);
+        playerUnit = SpawnUnit(DEF_PLAYER, Standing(PLAYER_SPAWN), true);
         player = playerUnit.tr;
         playerUnit.maxHp = playerUnit.hp = PlayerMaxHp();
         playerMp = PLAYER_MAX_MP;
@@ -48,14 +48,14 @@ public partial class MmoAldernPage
         SpawnPack(new Vector3(-3.8f, 0, 3.8f), [DEF_GOLEM, DEF_MAGE]);
         SpawnPack(new Vector3(3.8f, 0, 9.2f), [DEF_GOLEM, DEF_WOLF, DEF_WOLF]);
 
-        var elite = SpawnUnit(DEF_ELITE, ShowcaseGround.Grounded(ELITE_HOME, 0), false);
+        var elite = SpawnUnit(DEF_ELITE, Standing(ELITE_HOME), false);
         elite.noRespawn = true;
         elite.tr.EulerAngles = new Vector3(0, 180, 0);
         if (AldernKit)
             AttachAldernWeaponToUnit(elite, "A:AlbWeaponHalberd", 0.95f);
         mobs.Add(elite);
 
-        boss = SpawnUnit(DEF_BOSS, ShowcaseGround.Grounded(BOSS_HOME, 0), false);
+        boss = SpawnUnit(DEF_BOSS, Standing(BOSS_HOME), false);
         boss.noRespawn = true;
         boss.tr.EulerAngles = new Vector3(0, 180, 0);
         mobs.Add(boss);
@@ -67,7 +67,7 @@ public partial class MmoAldernPage
         {
             var a = 2 * MathF.PI * i / members.Length + 0.4f;
             var at = members.Length == 1 ? centre : centre + 2.2f * new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
-            mobs.Add(SpawnUnit(members[i], ShowcaseGround.Grounded(at, 0), false));
+            mobs.Add(SpawnUnit(members[i], Standing(at), false));
         }
     }
 
