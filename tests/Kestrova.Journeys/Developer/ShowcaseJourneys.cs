@@ -707,6 +707,52 @@ public sealed class ShowcaseJourneys
     }
 
     [Fact]
+    public async Task A_guide_that_points_at_a_skill_leaves_the_other_skills_names_readable()
+    {
+        await using var game = await EnterLevel();
+        await SkipIntro(game);
+        await game.Play(0.5f);
+        var covered = new List<string>();
+        var skills = await game.Read(() => Level.skills.Count);
+        string[] texts = ["MmoGuideBasic", "MmoGuideDrag", "MmoGuideArmed"];
+        foreach (var key in texts)
+        {
+            for (var i = 0; i < skills; i++)
+            {
+                var at = i;
+                await game.Do(() =>
+                {
+                    var pointed = Level.skills[at].btn;
+                    var guide = new MmoAldernPage.Guide
+                    {
+                        text = MmoAldernPage.T(key),
+                        urgent = true,
+                        timeout = 100,
+                        ui = () => pointed,
+                    };
+                    (Level.guideNow, guide.shownAt) = (guide, MmoAldernPage.Now);
+                });
+                await game.Play(0.2f);
+                covered.AddRange(
+                    await game.Read(() =>
+                    {
+                        var bubble = Level.guideBubble!.WorldBounds;
+                        return Level
+                            .skills.Where((skill, k) => k != at)
+                            .Select(skill => skill.btn!.Find<Label>(className: "mmo-skill-name")!)
+                            .Where(plate => plate.WorldBounds.Overlaps(bubble))
+                            .Select(plate => $"pointing at {Level.skills[at].name}, {key} covers \"{plate.Text}\"")
+                            .ToList();
+                    })
+                );
+                if (key == "MmoGuideDrag" && at == 1)
+                    await game.Picture("Showcase-GuideOnSkill");
+            }
+        }
+        Assert.True(covered.Count == 0, string.Join("\n", covered));
+    }
+
+    [Fact]
     public async Task The_pray_guide_points_at_the_act_button_only_while_it_prays_and_a_notice_waits_for_a_panel()
     {
         await using var game = await EnterLevel();

@@ -503,23 +503,37 @@ public partial class MmoAldernPage
     /// </summary>
     private (float Left, float Top) KeepBubbleClear(Rect bubble, Rect ring, bool above, float width, Element? target)
     {
-        foreach (var obstacle in GuideKeepClear())
+        // A move off one plate can land on another that was already passed, so the round is run again until the
+        // bubble stays put, a few times at most.
+        for (var round = 0; round < 4; round++)
         {
-            if (obstacle.Panel is null || !IsShown(obstacle) || obstacle.Contains(target))
-                continue;
-            var box = LayerRect(obstacle).Inflated(4);
-            if (!box.Overlaps(bubble))
-                continue;
-            var top = above ? box.YMax : box.Y - bubble.Height;
-            if (above ? top + bubble.Height <= ring.Y : top >= ring.YMax)
+            var before = bubble;
+            foreach (var obstacle in GuideKeepClear())
             {
-                bubble = bubble with { Y = top };
-                continue;
+                if (
+                    obstacle.Panel is null
+                    || !IsShown(obstacle)
+                    || obstacle.Contains(target)
+                    || target?.Contains(obstacle) == true
+                )
+                    continue;
+                var box = LayerRect(obstacle).Inflated(4);
+                if (!box.Overlaps(bubble))
+                    continue;
+                var top = above ? box.YMax : box.Y - bubble.Height;
+                if (above ? top + bubble.Height <= ring.Y : top >= ring.YMax)
+                {
+                    bubble = bubble with { Y = top };
+                    continue;
+                }
+                var right = box.XMax;
+                var left = box.X - bubble.Width;
+                var x =
+                    right + bubble.Width <= width - 10 && (left < 10 || box.Center.X < bubble.Center.X) ? right : left;
+                bubble = bubble with { X = Math.Clamp(x, 10, MathF.Max(10, width - bubble.Width - 10)) };
             }
-            var right = box.XMax;
-            var left = box.X - bubble.Width;
-            var x = right + bubble.Width <= width - 10 && (left < 10 || box.Center.X < bubble.Center.X) ? right : left;
-            bubble = bubble with { X = Math.Clamp(x, 10, MathF.Max(10, width - bubble.Width - 10)) };
+            if (bubble == before)
+                break;
         }
         return (bubble.X, bubble.Y);
     }
@@ -542,6 +556,12 @@ public partial class MmoAldernPage
         }
         foreach (var button in menuButtons)
             yield return button;
+        // The skill buttons' name plates, which a bubble over the wheel would hide; the buttons' rings may be covered.
+        foreach (var skill in skills)
+        {
+            if (skill.btn?.Find<Label>(className: "mmo-skill-name") is { } plate)
+                yield return plate;
+        }
     }
 
     private static bool IsShown(Element element)
