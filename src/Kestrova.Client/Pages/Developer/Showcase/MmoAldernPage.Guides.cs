@@ -485,7 +485,7 @@ public partial class MmoAldernPage
         var x = Math.Clamp(c.X, w / 2 + 10, MathF.Max(w / 2 + 10, width - w / 2 - 10));
         var y = above ? c.Y - a / 2 - 64 : c.Y + a / 2 + 14;
         var ring = new Rect(c.X - a / 2, c.Y - a / 2, a, a);
-        (x, y) = KeepBubbleClear(new Rect(x - w / 2, y, w, h), ring, above, width, pointedAt);
+        (x, y) = KeepBubbleClear(new Rect(x - w / 2, y, w, h), ring, above, width, height, pointedAt);
         (guideBubble.Style.Width, guideBubble.Style.Left, guideBubble.Style.Top, guideBubble.Style.Display) = (
             w,
             x,
@@ -498,10 +498,18 @@ public partial class MmoAldernPage
     private const float BUBBLE_HEIGHT = 46;
 
     /// <summary>
-    /// Moves the bubble off the quest tracker and the buttons it would cover, other than the one it points at: first
-    /// toward its ring, as far as the ring allows, else sideways past what it covers. Returns its left and top.
+    /// Moves the bubble off the quest tracker, the notice and the buttons it would cover, other than the one it points
+    /// at: first toward its ring, as far as the ring allows, else sideways past what it covers, else past its far side.
+    /// Returns its left and top.
     /// </summary>
-    private (float Left, float Top) KeepBubbleClear(Rect bubble, Rect ring, bool above, float width, Element? target)
+    private (float Left, float Top) KeepBubbleClear(
+        Rect bubble,
+        Rect ring,
+        bool above,
+        float width,
+        float height,
+        Element? target
+    )
     {
         // A move off one plate can land on another that was already passed, so the round is run again until the
         // bubble stays put, a few times at most.
@@ -530,7 +538,12 @@ public partial class MmoAldernPage
                 var left = box.X - bubble.Width;
                 var x =
                     right + bubble.Width <= width - 10 && (left < 10 || box.Center.X < bubble.Center.X) ? right : left;
-                bubble = bubble with { X = Math.Clamp(x, 10, MathF.Max(10, width - bubble.Width - 10)) };
+                var aside = bubble with { X = Math.Clamp(x, 10, MathF.Max(10, width - bubble.Width - 10)) };
+                // What is too wide to pass beside, as a notice across the middle, is passed on its far side.
+                var beyond = above ? box.Y - bubble.Height : box.YMax;
+                if (aside.Overlaps(box) && beyond >= 10 && beyond + bubble.Height <= height - 10)
+                    aside = bubble with { Y = beyond };
+                bubble = aside;
             }
             if (bubble == before)
                 break;
@@ -548,7 +561,7 @@ public partial class MmoAldernPage
 
     private IEnumerable<Element> GuideKeepClear()
     {
-        Element?[] fixedOnes = [trackerBox, autoBtn, cycleBtn, potionBtn, actBtn, miniMap];
+        Element?[] fixedOnes = [trackerBox, autoBtn, cycleBtn, potionBtn, actBtn, miniMap, noticeLabel];
         foreach (var element in fixedOnes)
         {
             if (element is not null)
