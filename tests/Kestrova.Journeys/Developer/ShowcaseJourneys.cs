@@ -753,6 +753,69 @@ public sealed class ShowcaseJourneys
     }
 
     [Fact]
+    public async Task The_red_circle_guide_keeps_off_the_bosss_supernova_notice()
+    {
+        await using var game = await EnterLevel();
+        await SkipIntro(game);
+        await game.Play(0.5f);
+        var (guide, notice, bubble) = await game.Read(() =>
+        {
+            Level.BossPhase3(Level.boss!);
+            Level.AddTelegraph(Level.player!.Position, 7, 3, null);
+            Stage.Host.Run(0.4f);
+            return (Level.guideNow?.text, Level.noticeLabel!.WorldBounds, Level.guideBubble!.WorldBounds);
+        });
+        await game.Picture("Showcase-NovaGuide");
+        Assert.Equal(MmoAldernPage.T("MmoGuideRedCircle"), guide);
+        Assert.False(bubble.Overlaps(notice), $"the guide {bubble} lies over the supernova notice {notice}");
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ru")]
+    [InlineData("vi")]
+    public async Task An_open_panel_keeps_its_title_clear_of_toasts_and_the_hint_line(string language)
+    {
+        await using var game = await EnterLevel();
+        await game.Do(() => SingletonComponent.settingsManager.SetLanguage(language, reloadCurrentPage: false));
+        await SkipIntro(game);
+        await game.Tap("#" + (await game.Read(() => Level.bagBtn!.Name)));
+        await game.Play(0.3f);
+        await game.Do(() =>
+        {
+            Utils.ShowToast(MmoAldernPage.T("MmoNoTarget"));
+            Utils.ShowToast(MmoAldernPage.T("MmoNoMana"));
+        });
+        await game.Play(0.6f);
+        var covered = await game.Read(() =>
+        {
+            var (panel, title) = (Level.panelBox!, Level.panelTitle!.WorldBounds);
+            var found = SingletonComponent
+                .uicenter!.loadingOverlay.FindAll<Label>(name: "toastLabel")
+                .Where(toast => toast.Resolved.Opacity > 0 && toast.WorldBounds.Overlaps(title))
+                .Select(toast => $"the toast \"{toast.Text}\" {toast.WorldBounds} covers the title {title}")
+                .ToList();
+            if (panel.Style.Display != Display.Flex)
+                found.Add("the bag did not open");
+            if (Level.hintLabel is { } hint && IsShown(hint) && hint.WorldBounds.Overlaps(panel.WorldBounds))
+                found.Add($"the hint {hint.WorldBounds} runs behind the panel {panel.WorldBounds}");
+            return found;
+        });
+        await game.Picture("Showcase-PanelToast-" + language);
+        Assert.True(covered.Count == 0, string.Join("\n", covered));
+    }
+
+    private static bool IsShown(Element element)
+    {
+        for (var at = element; at is not null; at = at.Parent)
+        {
+            if (at.Style.Display == Display.None)
+                return false;
+        }
+        return true;
+    }
+
+    [Fact]
     public async Task The_pray_guide_points_at_the_act_button_only_while_it_prays_and_a_notice_waits_for_a_panel()
     {
         await using var game = await EnterLevel();

@@ -64,6 +64,8 @@ public partial class MmoAldernPage
     {
         if (panelBox is not null)
             panelBox.Style.Display = Display.None;
+        if (hintLabel is not null)
+            hintLabel.Style.Display = Display.Flex;
         ReleaseNotice();
         if (hiddenByPanel is null)
             return;
@@ -75,6 +77,33 @@ public partial class MmoAldernPage
             ShowResults();
     }
 
+    /// <summary>
+    /// Keeps the toasts of the top below the open panel, whose title they would cover, and lets them up again once it
+    /// closes. A panel too tall for a toast beneath it has the toast over its lowest part rather than its title.
+    /// </summary>
+    private void TickToastRoom()
+    {
+        if (
+            SingletonComponent.uicenter
+            is not { kestrovaToast: { } toasts, loadingOverlay: { Panel: not null } overlay }
+        )
+            return;
+        var clear = 0f;
+        if (panelBox is { Style.Display: Display.Flex, Panel: not null } box && box.Layout.Height > 1)
+        {
+            var below = overlay.WorldToLocal(new Vector2(0, box.WorldBounds.YMax)).Y + PANEL_TOAST_GAP;
+            clear = MathF.Min(below, overlay.Layout.Height - TOAST_ROOM);
+        }
+        toasts.KeepTopClear(clear);
+    }
+
+    private static void LetToastsUp() => SingletonComponent.uicenter?.kestrovaToast?.KeepTopClear(0);
+
+    private const float PANEL_TOAST_GAP = 12;
+
+    /// <summary>The room a toast takes above the screen's bottom edge.</summary>
+    private const float TOAST_ROOM = 140;
+
     public void ShowPanel(string title)
     {
         if (panelBox is null || panelTitle is null || panelBody is null)
@@ -83,6 +112,9 @@ public partial class MmoAldernPage
         panelBody.Clear();
         panelBox.Style.Display = Display.Flex;
         panelBox.BringToFront();
+        // The controls hint wraps onto more lines in some languages and would run on behind the panel.
+        if (hintLabel is not null)
+            hintLabel.Style.Display = Display.None;
         HoldNotice();
     }
 

@@ -129,12 +129,14 @@ public partial class MmoAldernPage : SceneUIPage
     public override void Unload(Action? onComplete = null)
     {
         RestoreAtmosphere();
+        LetToastsUp();
         base.Unload(onComplete);
     }
 
     protected override void OnDestroy()
     {
         RestoreAtmosphere();
+        LetToastsUp();
         base.OnDestroy();
     }
 
@@ -184,6 +186,7 @@ public partial class MmoAldernPage : SceneUIPage
         TickLockRing();
         TickMiniMap();
         TickHud();
+        TickToastRoom();
         TickAuto();
         TickRings();
         TickBraziers();

@@ -15,7 +15,22 @@ public sealed class KestrovaToast(UICenter center)
     {
         bottomClearance = clearance;
         foreach (var stack in center.loadingOverlay.Children.OfType<ToastStack>())
-            stack.KeepClear(clearance);
+            stack.KeepClear(bottomClearance, topClearance);
+    }
+
+    private float topClearance;
+
+    /// <summary>
+    /// Keeps the toasts of the top this far down from the screen's top edge at the least, below a panel whose title
+    /// they would cover; 0 lets them up again.
+    /// </summary>
+    public void KeepTopClear(float clearance)
+    {
+        if (clearance == topClearance)
+            return;
+        topClearance = clearance;
+        foreach (var stack in center.loadingOverlay.Children.OfType<ToastStack>())
+            stack.KeepClear(bottomClearance, topClearance);
     }
 
     public void Show(string text, ToastArgs? args = null) => ShowTracked(text, args);
@@ -26,7 +41,7 @@ public sealed class KestrovaToast(UICenter center)
         args ??= DefaultArgs;
         var stack =
             center.loadingOverlay.Children.OfType<ToastStack>().FirstOrDefault(shown => shown.Position == args.position)
-            ?? center.loadingOverlay.Add(new ToastStack(args, bottomClearance));
+            ?? center.loadingOverlay.Add(new ToastStack(args, bottomClearance, topClearance));
         var label = ConstructLabel(text, args);
         stack.Push(label, args.maxVisible);
 

@@ -11,8 +11,9 @@ internal sealed class ToastStack : Element
 
     private readonly float edgeDistance;
     private float clearance;
+    private float topClearance;
 
-    public ToastStack(ToastArgs args, float bottomClearance = 0)
+    public ToastStack(ToastArgs args, float bottomClearance = 0, float topClearance = 0)
         : base("toast")
     {
         Position = args.position;
@@ -35,17 +36,20 @@ internal sealed class ToastStack : Element
             IsTop && args.topOffset >= 0 ? (args.topOffset, 20)
             : landscape ? (LandscapeTopDistance, 20)
             : (EdgeDistance, 30);
-        (edgeDistance, clearance) = (distance + slide, bottomClearance);
+        (edgeDistance, clearance, this.topClearance) = (distance + slide, bottomClearance, topClearance);
         SetEdgeOffset(this, distance);
-        Once<GeometryChangedEvent>(_ => KeepClear(clearance));
+        Once<GeometryChangedEvent>(_ => KeepClear(clearance, this.topClearance));
     }
 
-    /// <summary>A stack at the bottom stands at least this far up; the others keep their place.</summary>
-    public void KeepClear(float bottomClearance)
+    /// <summary>
+    /// A stack at the bottom stands at least the first distance up, one at the top at least the second down; the
+    /// middle keeps its place.
+    /// </summary>
+    public void KeepClear(float bottomClearance, float topClearance)
     {
-        clearance = bottomClearance;
-        if (Position != KestrovaToastPosition.MiddleCenter && !IsTop)
-            SetEdgeOffset(this, MathF.Max(edgeDistance, bottomClearance));
+        (clearance, this.topClearance) = (bottomClearance, topClearance);
+        if (Position != KestrovaToastPosition.MiddleCenter)
+            SetEdgeOffset(this, MathF.Max(edgeDistance, IsTop ? topClearance : bottomClearance));
     }
 
     public KestrovaToastPosition Position { get; }
