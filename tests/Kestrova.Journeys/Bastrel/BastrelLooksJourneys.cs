@@ -193,6 +193,31 @@ public sealed class BastrelLooksJourneys
     }
 
     [Fact]
+    public async Task A_crowd_of_one_kind_larger_than_one_draw_holds_is_drawn_to_the_last_soldier()
+    {
+        await using var game = await BastrelBattleJourneys.Battle(() => new([BattleFrames.Envelope(Crowd(1100))]));
+        await game.Play(0.3f);
+
+        var (inView, drawn) = await game.Read(() =>
+            (
+                Page.views.Values.Count(view => view.id >= 1000 && Page.InRenderBounds(view.renderPos)),
+                Page.InstancesOf(Page.views[1000].modelKey)
+            )
+        );
+        Assert.True(inView > BastrelBattlePage.MaxInstancesPerBatch, $"{inView} in view");
+        Assert.Equal(inView, drawn);
+    }
+
+    /// <summary>Both sides' buildings and a crowd of my own soldiers of one kind, close together by my fortress.</summary>
+    private static Snapshot Crowd(int soldiers)
+    {
+        var field = BattleFrames.Battle(0);
+        for (var i = 0; i < soldiers; i++)
+            field.Units.Add(BattleFrames.Unit(1000 + i, 1, 0, 4 + i % 50 * 0.3f, 2 + i / 50 * 0.55f));
+        return field;
+    }
+
+    [Fact]
     public async Task The_build_visuals_are_made_once_and_lie_switched_off_over_the_whole_field_the_ghost_over_all()
     {
         await using var game = await BastrelBattleJourneys.Battle(() =>

@@ -5,6 +5,7 @@ namespace Kestrova.Bastrel.Battle;
 // handful of draws. Units carry no ring of their own: their side shows in their colours and their bars.
 public sealed partial class BastrelBattlePage
 {
+    /// <summary>The copies a batch has room for from the start; it grows beyond them when a crowd is larger.</summary>
     public const int MaxInstancesPerBatch = 1023;
 
     private readonly Dictionary<string, InstancedRenderer> modelBatches = new(32);
@@ -124,7 +125,8 @@ public sealed partial class BastrelBattlePage
             view.vat is { } vat ? VatBucket(vat, stealth, IsVatFading(view))
             : stealth ? StealthBatchOf(view.modelKey)
             : modelBatches.GetValueOrDefault(view.modelKey);
-        if (batch is null || batch.Transforms.Count >= MaxInstancesPerBatch)
+        // The engine draws any number of copies in one call, so a crowd larger than a batch's first room is drawn whole.
+        if (batch is null)
             return;
         if (stealth)
             StealthedDrawn++;
