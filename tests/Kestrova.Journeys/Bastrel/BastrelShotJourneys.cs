@@ -69,6 +69,56 @@ public sealed class BastrelShotJourneys
         Assert.Equal(0, await game.Read(() => Page.LiveProjectiles));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task In_either_look_a_bolt_leaves_as_its_shooter_strikes_and_flies_until_the_server_lands_it(bool own)
+    {
+        // The edition's own soldiers swing their clips; the main edition's creatures, drawn without clips, lunge.
+        await using var game = await BastrelBattleJourneys.Battle(
+            () => new([BattleFrames.Envelope(BattleFrames.Battle(6, 120_000))]),
+            own ? BastrelEdition.SignedIn : Saves.SignedIn
+        );
+        var swing = await game.Read(() =>
+        {
+            var at = BastrelGeo.FieldToWorld(87.5f, 5);
+            BastrelCamera.MoveTo(at.X, at.Z);
+            var (shooter, target) = (Page.views[Caster], Page.views[Target]);
+            var delta = new DeltaFrame();
+            delta.Cues.Add(
+                new CombatCue
+                {
+                    Kind = 1,
+                    SourceId = Caster,
+                    TargetId = Target,
+                    Amount = 10,
+                    Param = 1000,
+                    XMm = (int)(target.fx * 1000),
+                    ZMm = (int)(target.fy * 1000),
+                }
+            );
+            Hand(BattleFrames.Envelope(delta, 1050));
+            return (shooter.vat is not null, shooter.SwingSeconds);
+        });
+        Assert.Equal(own, swing.Item1);
+        Assert.InRange(swing.Item2, 0.1f, 0.4f);
+
+        await game.Play(swing.Item2 + 0.1f);
+        var leaving = await game.Read(() =>
+            (
+                Page.views[Caster].shotPending,
+                Page.LiveProjectiles,
+                Page.projectiles.FirstOrDefault()?.transform is not null
+            )
+        );
+        Assert.Equal((false, 1, true), leaving);
+        // Most of the flight is still to come, and the bolt is seen over all of it.
+        await game.Play(0.7f - swing.Item2);
+        Assert.Equal(1, await game.Read(() => Page.LiveProjectiles));
+        await game.Play(0.4f);
+        Assert.Equal(0, await game.Read(() => Page.LiveProjectiles));
+    }
+
     /// <summary>Ranged soldiers of each race on both sides, so that their shots take several looks.</summary>
     private static Task<Game> Archers() =>
         BastrelBattleJourneys.Battle(() =>

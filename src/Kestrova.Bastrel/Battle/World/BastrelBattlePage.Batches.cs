@@ -142,10 +142,10 @@ public sealed partial class BastrelBattlePage
             if (view.state == 1)
                 lift += MathF.Abs(MathF.Sin(phase)) * 0.05f * view.scale;
             var swing = now - view.attackStartedAt;
-            if (swing is >= 0 and < 0.3f)
+            if (swing is >= 0 and < UnitView.LungeSeconds)
             {
                 var yawRad = view.yaw * Maths.DegToRad;
-                var reach = MathF.Sin(swing / 0.3f * MathF.PI) * 0.12f * view.scale;
+                var reach = MathF.Sin(swing / UnitView.LungeSeconds * MathF.PI) * 0.12f * view.scale;
                 position += new Vector3(MathF.Sin(yawRad), 0, MathF.Cos(yawRad)) * reach;
             }
         }

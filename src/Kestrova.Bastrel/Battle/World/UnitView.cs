@@ -85,8 +85,14 @@ public sealed class UnitView
     public float meleeAudioAt;
     public int meleeAudioTargetId;
 
-    /// <summary>Seconds from the start of a swing to the blow; 0 for a model without an attack clip.</summary>
-    public float SwingSeconds => vat?.swingSeconds ?? 0;
+    /// <summary>How long a soldier drawn without clips lunges at its target when it strikes.</summary>
+    public const float LungeSeconds = 0.3f;
+
+    /// <summary>
+    /// Seconds from the start of a swing to the blow: the attack clip's, or for a soldier without clips the blow of its
+    /// lunge, timed as a clip that marks no blow of its own (0.45 of it). A building does not swing.
+    /// </summary>
+    public float SwingSeconds => vat?.swingSeconds ?? (IsBuilding ? 0 : MathF.Max(0.45f * LungeSeconds, 0.05f));
 
     /// <summary>The attack cue that the clips last answered.</summary>
     public float vatAttackSeenAt = -10;
