@@ -779,6 +779,7 @@ public sealed class ShowcaseJourneys
         await using var game = await EnterLevel();
         await game.Do(() => SingletonComponent.settingsManager.SetLanguage(language, reloadCurrentPage: false));
         await SkipIntro(game);
+        await game.Do(() => Level.hintUntil = float.MaxValue);
         await game.Tap("#" + (await game.Read(() => Level.bagBtn!.Name)));
         await game.Play(0.3f);
         await game.Do(() =>

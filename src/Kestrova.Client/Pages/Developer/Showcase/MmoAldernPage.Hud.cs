@@ -374,8 +374,10 @@ public partial class MmoAldernPage
         }
         TickBuffIcon(buffRegen, buffRegenLabel, regenUntil);
         TickBuffIcon(buffBless, buffBlessLabel, blessUntil);
+        // An open panel hides the controls hint, which lies across its top and in some languages wraps further down.
         if (hintLabel is not null)
-            hintLabel.Style.Display = Now < hintUntil ? Display.Flex : Display.None;
+            hintLabel.Style.Display =
+                Now < hintUntil && panelBox?.Style.Display != Display.Flex ? Display.Flex : Display.None;
         ApplySafeArea();
         TickTargetFrame();
         if (noticeLabel is not null && noticeLabel.Style.Display != Display.None && Now >= noticeUntil)

@@ -64,8 +64,6 @@ public partial class MmoAldernPage
     {
         if (panelBox is not null)
             panelBox.Style.Display = Display.None;
-        if (hintLabel is not null)
-            hintLabel.Style.Display = Display.Flex;
         ReleaseNotice();
         if (hiddenByPanel is null)
             return;
@@ -112,9 +110,6 @@ public partial class MmoAldernPage
         panelBody.Clear();
         panelBox.Style.Display = Display.Flex;
         panelBox.BringToFront();
-        // The controls hint wraps onto more lines in some languages and would run on behind the panel.
-        if (hintLabel is not null)
-            hintLabel.Style.Display = Display.None;
         HoldNotice();
     }
 
