@@ -688,6 +688,45 @@ public sealed class ShowcaseJourneys
     }
 
     [Fact]
+    public async Task Once_the_inner_gate_opens_automatic_play_walks_into_the_lair_past_the_wolves_left_behind()
+    {
+        await using var game = await EnterLevel();
+        await SkipIntro(game);
+        var wish = await game.Read(() =>
+        {
+            var level = Level;
+            level.SetStep(Step.EnterLair);
+            level.gate1!.open = level.gate2!.open = true;
+            level.playerUnit!.tr.Position = ShowcaseGround.Grounded(new Vector3(0, 0, 8), 0);
+            var wolf = level.mobs.First(m => m.def == MmoAldernPage.DEF_WOLF && !m.dead);
+            wolf.tr.Position = ShowcaseGround.Grounded(new Vector3(0, 0, 3), 0);
+            (level.locked, level.manualLocked, level.autoBattle, level.manualUntil) = (null, null, true, 0);
+            return level.AutoMoveInput();
+        });
+        Assert.True(wish.Y > 0.9f, $"automatic play walks {wish} instead of north into the lair");
+    }
+
+    [Fact]
+    public async Task Walking_north_beside_the_open_inner_gate_slides_the_player_through_it()
+    {
+        await using var game = await EnterLevel();
+        await SkipIntro(game);
+        var end = await game.Read(() =>
+        {
+            Level.gate2!.open = true;
+            var p = ShowcaseGround.Grounded(new Vector3(4.4f, 0, 9), 0);
+            for (var frame = 0; frame < 120; frame++)
+            {
+                var from = p;
+                p += new Vector3(0, 0, 0.1f);
+                Level.ResolveObstacles(ref p, MmoAldernPage.PlayerMoveRadius, from);
+            }
+            return p;
+        });
+        Assert.True(end.Z > MmoAldernPage.SANCTUM_Z, $"held at {end} beside the gate");
+    }
+
+    [Fact]
     public async Task The_guide_bubble_keeps_off_the_quest_tracker_and_the_buttons()
     {
         await using var game = await EnterLevel();

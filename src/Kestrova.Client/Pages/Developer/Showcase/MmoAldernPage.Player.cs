@@ -122,6 +122,8 @@ public partial class MmoAldernPage
             (destination, stop) = (foe.tr.Position, skills[0].range - 0.8f + foe.radius);
         else if (NearestLoot(60, reachable: true) is { } far)
             (destination, stop) = (far.tr.Position, 0.3f);
+        else if (step == Step.EnterLair && ObjectivePos(out var lair))
+            (destination, stop) = (lair + new Vector3(0, 0, 1), 0.3f);
         else
             return Vector2.Zero;
         var offset = ShowcaseGround.Flat(player.Position, destination);
@@ -151,7 +153,15 @@ public partial class MmoAldernPage
             // A wall's end is hidden in the gate's pillar, which pushes round; a point over the open gate passes.
             if (OverOpenGate(wall.z, p.X))
                 continue;
-            p.Z = wall.z + (r + 0.8f) * SideOf(wall.z, p.Z, from?.Z);
+            var held = wall.z + (r + 0.8f) * SideOf(wall.z, p.Z, from?.Z);
+            // Pressing at the wall beside an open gate slides the walker along it into the opening.
+            if (walls.Find(gate => gate.open && gate.z == wall.z) is { } open)
+            {
+                var edge = p.X < open.x0 ? open.x0 + 0.01f : open.x1 - 0.01f;
+                if (MathF.Abs(p.X - edge) < GateFunnel)
+                    p.X = Maths.MoveTowards(p.X, edge, MathF.Abs(held - p.Z));
+            }
+            p.Z = held;
         }
         if (p.Z > 0.5f && p.Z < 12.2f)
             p.X = Math.Clamp(p.X, -(5 - 0.5f * r), 5 - 0.5f * r);
@@ -172,6 +182,9 @@ public partial class MmoAldernPage
 
     private bool OverOpenGate(float lineZ, float x) =>
         walls.Exists(gate => gate.open && gate.z == lineZ && x >= gate.x0 && x <= gate.x1);
+
+    /// <summary>How far beside an open gate a walker pressing at the wall is slid into it.</summary>
+    public const float GateFunnel = 2.5f;
 
     /// <summary>Where the sanctum's floor begins, at the top of its stairs.</summary>
     public const float SANCTUM_Z = 14.5f;
@@ -225,11 +238,13 @@ public partial class MmoAldernPage
     }
 
     /// <summary>
-    /// Whether automatic play may walk to a point: no closed gate stands between, and while the boss is fought
-    /// nothing that wandered near the sanctum's stairs draws the player out of it.
+    /// Whether automatic play may walk to a point: no closed gate stands between, and once the inner gate has opened
+    /// on the lair, nothing left behind or wandered near the sanctum's stairs draws the player out of it.
     /// </summary>
     public bool AutoMayGo(Vector3 to) =>
-        player is not null && WalkableBetween(player.Position, to) && (step != Step.Boss || to.Z >= SANCTUM_Z);
+        player is not null
+        && WalkableBetween(player.Position, to)
+        && (step is not (Step.EnterLair or Step.Boss) || to.Z >= SANCTUM_Z);
 
     /// <summary>True when every wall line between the two points has an open gate to walk through.</summary>
     public bool WalkableBetween(Vector3 a, Vector3 b)
