@@ -745,10 +745,12 @@ public sealed class ShowcaseJourneys
         Assert.Empty(covered);
     }
 
-    [Fact]
-    public async Task A_guide_that_points_at_a_skill_leaves_the_other_skills_names_readable()
+    [Theory]
+    [InlineData("MMO 奥德恩展示关")]
+    [InlineData("MMO 操作试玩")]
+    public async Task A_guide_that_points_at_a_skill_leaves_the_other_skills_names_readable(string level)
     {
-        await using var game = await EnterLevel();
+        await using var game = await EnterLevel(level);
         await SkipIntro(game);
         await game.Play(0.5f);
         var covered = new List<string>();
@@ -778,14 +780,18 @@ public sealed class ShowcaseJourneys
                         var bubble = Level.guideBubble!.WorldBounds;
                         return Level
                             .skills.Where((skill, k) => k != at)
-                            .Select(skill => skill.btn!.Find<Label>(className: "mmo-skill-name")!)
+                            .SelectMany(skill =>
+                                skill
+                                    .btn!.FindAll<Label>(className: "mmo-skill-name")
+                                    .Concat(skill.btn.FindAll<Label>(className: "mmo-plate"))
+                            )
                             .Where(plate => plate.WorldBounds.Overlaps(bubble))
                             .Select(plate => $"pointing at {Level.skills[at].name}, {key} covers \"{plate.Text}\"")
                             .ToList();
                     })
                 );
-                if (key == "MmoGuideDrag" && at == 1)
-                    await game.Picture("Showcase-GuideOnSkill");
+                if (key == "MmoGuideDrag" && at == 4)
+                    await game.Picture("Showcase-GuideOnSkill-" + (level.EndsWith("试玩") ? "frost" : "sanctum"));
             }
         }
         Assert.True(covered.Count == 0, string.Join("\n", covered));

@@ -569,10 +569,15 @@ public partial class MmoAldernPage
         }
         foreach (var button in menuButtons)
             yield return button;
-        // The skill buttons' name plates, which a bubble over the wheel would hide; the buttons' rings may be covered.
+        // The skill buttons' name plates and their tap or drag badges, which a bubble over the wheel would hide; the
+        // buttons' rings may be covered.
         foreach (var skill in skills)
         {
-            if (skill.btn?.Find<Label>(className: "mmo-skill-name") is { } plate)
+            if (skill.btn is not { } button)
+                continue;
+            foreach (var plate in button.FindAll<Label>(className: "mmo-skill-name"))
+                yield return plate;
+            foreach (var plate in button.FindAll<Label>(className: "mmo-plate"))
                 yield return plate;
         }
     }
