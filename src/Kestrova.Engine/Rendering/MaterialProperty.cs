@@ -26,6 +26,12 @@ public static class MaterialProperty
     public const string DstBlend = "_DstBlend";
     public const string ZWrite = "_ZWrite";
 
+    /// <summary>
+    /// Fading solids that share a positive value fade as one thing: all of them lay down their depth before any is
+    /// coloured, so the pieces of one prop do not show through each other.
+    /// </summary>
+    public const string FadeGroup = "_FadeGroup";
+
     /// <summary><see cref="CompareAlways"/> draws a surface over whatever stands in front of it; else depth decides.</summary>
     public const string ZTest = "_ZTest";
 

@@ -115,6 +115,27 @@ public sealed class SceneDrawingTests : IDisposable
     }
 
     [Fact]
+    public void Fading_solids_of_one_group_hide_each_others_far_pieces()
+    {
+        Material Piece()
+        {
+            var piece = Material.Toon(Color.Red);
+            piece.MakeTransparent();
+            piece.Color = Color.Red.WithAlpha(0.5f);
+            piece.Properties.SetFloat(MaterialProperty.FadeGroup, 3);
+            return piece;
+        }
+        var far = Ball(camera.ViewportToWorld(new Vector3(0.5f, 0.5f, 9)), Piece()).Get<Renderer>()!;
+        Ball(camera.ViewportToWorld(new Vector3(0.5f, 0.5f, 4)), Piece());
+
+        float Middle() => OffscreenGraphics.Capture().GetPixel(Screen.Width / 2, Screen.Height / 2).R;
+        var both = Middle();
+        far.Enabled = false;
+
+        Assert.Equal(Middle(), both, 0.01f);
+    }
+
+    [Fact]
     public void A_camera_draws_only_its_layers_into_a_transparent_texture()
     {
         var target = new RenderTexture(64, 64);

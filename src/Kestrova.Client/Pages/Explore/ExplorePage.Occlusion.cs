@@ -138,7 +138,12 @@ public sealed partial class ExplorePage
                 continue;
             }
             if (entry.fadeMat is null && EnsureFadeTemplateMaterial(entry.origMat) is { } template)
+            {
                 entry.fadeMat = template.Copy();
+                // The pieces of one prop fade as one solid, so its inner faces and hidden parts stay hidden.
+                if (entry.groupKey is { } group)
+                    entry.fadeMat.Properties.SetFloat(MaterialProperty.FadeGroup, FadeGroupId(group));
+            }
             if (entry.fadeMat is null)
                 continue;
             entry.fadeMat.Color = entry.fadeMat.Color with { A = entry.currentAlpha };
@@ -146,8 +151,14 @@ public sealed partial class ExplorePage
         }
     }
 
+    private readonly Dictionary<SceneObject, int> fadeGroupIds = [];
+
+    private int FadeGroupId(SceneObject group) =>
+        fadeGroupIds.TryGetValue(group, out var id) ? id : fadeGroupIds[group] = fadeGroupIds.Count + 1;
+
     public void ClearOccludersOnly()
     {
+        fadeGroupIds.Clear();
         foreach (var entry in occluders)
             SafeDestroy(entry.fadeMat);
         occluders.Clear();

@@ -138,6 +138,7 @@ internal sealed unsafe class BatchPainter
         Switch(EnableCap.DepthTest, useDepth);
 
         var owesShadows = Lighting.Shadows == ShadowQuality.Projected;
+        fadeGroupsLaid.Clear();
         foreach (var batch in list.Batches)
         {
             if (owesShadows && batch.Material.Queue >= SceneCollector.ShadowQueue)
@@ -145,6 +146,8 @@ internal sealed unsafe class BatchPainter
                 PaintShadows(list);
                 owesShadows = false;
             }
+            if (FadeGroupOf(batch) is > 0 and var group && fadeGroupsLaid.Add(group))
+                LayFadeGroupDepth(list, group);
             Paint(batch);
         }
         gl.BindVertexArray(0);
@@ -179,8 +182,8 @@ internal sealed unsafe class BatchPainter
             Switch(EnableCap.DepthTest, depthTested = tested);
         var program = UseSurfaceProgram(batch, tint);
 
-        // A fading solid lays down its depth first, or its insides would show through.
-        if (isBlended && material.Shading == Shading.Toon)
+        // A fading solid lays down its depth first, or its insides would show through; one of a group has done so.
+        if (isBlended && material.Shading == Shading.Toon && FadeGroupOf(batch) <= 0)
         {
             gl.ColorMask(false, false, false, false);
             gl.DepthMask(true);
@@ -196,6 +199,31 @@ internal sealed unsafe class BatchPainter
         gl.Enable(EnableCap.CullFace);
         gl.CullFace(TriangleFace.Front);
         DrawTriangles(outline, batch);
+    }
+
+    private readonly HashSet<float> fadeGroupsLaid = [];
+
+    /// <summary>The fade group of a fading solid, or 0 for anything else.</summary>
+    private static float FadeGroupOf(in Batch batch) =>
+        batch.Material.Shading == Shading.Toon && (batch.Find(DstBlend)?.X ?? BlendZero) is not (BlendZero or BlendOne)
+            ? batch.Find(FadeGroup)?.X ?? 0
+            : 0;
+
+    /// <summary>Lays down the depth of every piece of one fading group, before the first of them is coloured.</summary>
+    private void LayFadeGroupDepth(DrawList list, float group)
+    {
+        gl.ColorMask(false, false, false, false);
+        gl.DepthMask(true);
+        Switch(EnableCap.Blend, false);
+        foreach (var piece in list.Batches)
+        {
+            if (FadeGroupOf(piece) != group || TintOf(piece) is not { W: > 0 } tint)
+                continue;
+            Switch(EnableCap.CullFace, !piece.Material.TwoSided);
+            gl.CullFace(TriangleFace.Back);
+            DrawTriangles(UseSurfaceProgram(piece, tint), piece);
+        }
+        gl.ColorMask(true, true, true, true);
     }
 
     private ShaderProgram UseSurfaceProgram(in Batch batch, Vector4 tint)
