@@ -140,9 +140,10 @@ public sealed partial class ExplorePage
             if (entry.fadeMat is null && EnsureFadeTemplateMaterial(entry.origMat) is { } template)
             {
                 entry.fadeMat = template.Copy();
-                // The pieces of one prop fade as one solid, so its inner faces and hidden parts stay hidden.
-                if (entry.groupKey is { } group)
-                    entry.fadeMat.Properties.SetFloat(MaterialProperty.FadeGroup, FadeGroupId(group));
+                // The pieces of one prop (its group, else its model's node) fade as one solid, so its inner faces
+                // and hidden parts stay hidden.
+                var group = entry.groupKey ?? entry.renderer.Owner.Parent ?? entry.renderer.Owner;
+                entry.fadeMat.Properties.SetFloat(MaterialProperty.FadeGroup, FadeGroupId(group));
             }
             if (entry.fadeMat is null)
                 continue;
