@@ -91,7 +91,14 @@ public sealed class FrostJourneys
         await game.Do(() => Level.SkipCutscene());
         await game.WaitFor("#MmoGemButton", 5);
         await game.WaitFor("Gem of Creation");
+        await game.Play(0.3f);
         await game.Picture("Frost-Gem");
+        Assert.False(
+            await game.Read(() =>
+                Level.guideBubble!.Style.Display == Display.Flex && Level.guideNow is { urgent: false }
+            ),
+            "a guide lies over the gem's popup"
+        );
         await TakeTheGemToTheResultsAndTryAgain(game, "Frost-Results");
         Assert.True(await game.Read(() => Level.eqWeapon is null && Level.bag.Count == 0));
         Assert.Empty(asked);

@@ -380,7 +380,9 @@ public partial class MmoAldernPage
             HideGuide();
             return;
         }
-        if (panelBox?.Style.Display == Display.Flex && guideNow is { urgent: false } g0 && g0.flag != "equip")
+        // An open panel or the gem's popup is what the player reads: a guide that is not urgent waits behind it.
+        var popupOpen = panelBox?.Style.Display == Display.Flex || gemBox?.Style.Display == Display.Flex;
+        if (popupOpen && guideNow is { urgent: false } g0 && g0.flag != "equip")
         {
             HideGuide();
             return;
