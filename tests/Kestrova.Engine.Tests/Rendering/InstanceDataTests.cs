@@ -5,44 +5,41 @@ namespace Kestrova.Engine.Tests;
 public sealed class InstanceDataTests : IDisposable
 {
     // Each copy is painted the colour of its data's first row and moved by its second, in its picture and its shadow.
-    private const string Lifted = """
-        #ifdef VERTEX
-        vec4 own;
-        void ownShape() {
-            own = texelFetch(matrices, 4 * int(extras.x + 1.5));
-            position += texelFetch(matrices, 4 * int(extras.x + 1.5) + 1).xyz;
-        }
-        #ifndef SHADOW
-        out vec4 paint;
-        void main() {
-            place();
-            ownShape();
-            gl_Position = viewProjection * vec4(position, 1);
-            paint = vec4(own.rgb, 1);
-        }
-        #endif
-        #endif
-        #ifdef FRAGMENT
-        in vec4 paint;
-        void main() { result = paint; }
-        #endif
-        """;
+    private const string Lifted =
+        """
+            #ifdef VERTEX
+            vec4 own;
+            void ownShape() {
+                own = texelFetch(matrices, 4 * int(extras.x + 1.5));
+                position += texelFetch(matrices, 4 * int(extras.x + 1.5) + 1).xyz;
+            }
+            #ifndef SHADOW
+            out vec4 paint;
+            void main() {
+                place();
+                ownShape();
+            """ + Painted;
 
     // The same, placed by the shader itself without place(), in its picture and its shadow.
-    private const string Placed = """
-        #ifdef VERTEX
-        vec4 own;
-        void ownPlace() {
-            extras = placing.w > 0.5 ? instanceExtras : vec4(placing.y, lamps.xyz);
-            own = texelFetch(matrices, 4 * int(extras.x + 1.5));
-            vec3 shift = texelFetch(matrices, 4 * int(extras.x + 1.5) + 1).xyz;
-            position = (matrixAt(4 * int(extras.x + 0.5)) * vec4(vertexPosition.xyz, 1)).xyz + shift;
-            clearness = 1.0;
-        }
-        #ifndef SHADOW
-        out vec4 paint;
-        void main() {
-            ownPlace();
+    private const string Placed =
+        """
+            #ifdef VERTEX
+            vec4 own;
+            void ownPlace() {
+                extras = placing.w > 0.5 ? instanceExtras : vec4(placing.y, lamps.xyz);
+                own = texelFetch(matrices, 4 * int(extras.x + 1.5));
+                vec3 shift = texelFetch(matrices, 4 * int(extras.x + 1.5) + 1).xyz;
+                position = (matrixAt(4 * int(extras.x + 0.5)) * vec4(vertexPosition.xyz, 1)).xyz + shift;
+                clearness = 1.0;
+            }
+            #ifndef SHADOW
+            out vec4 paint;
+            void main() {
+                ownPlace();
+            """ + Painted;
+
+    // The rest of both: the copy's own colour, in its picture only.
+    private const string Painted = """
             gl_Position = viewProjection * vec4(position, 1);
             paint = vec4(own.rgb, 1);
         }

@@ -40,21 +40,7 @@ public sealed class BastrelShotJourneys
         await game.Do(() =>
         {
             BastrelCamera.MoveTo(BastrelGeo.FieldToWorld(87.5f, 5).X, BastrelGeo.FieldToWorld(87.5f, 5).Z);
-            var target = Page.views[Target];
-            var delta = new DeltaFrame();
-            delta.Cues.Add(
-                new CombatCue
-                {
-                    Kind = 1,
-                    SourceId = Caster,
-                    TargetId = Target,
-                    Amount = 10,
-                    Param = 500,
-                    XMm = (int)(target.fx * 1000),
-                    ZMm = (int)(target.fy * 1000),
-                }
-            );
-            Hand(BattleFrames.Envelope(delta, 1050));
+            HandBolt(flightMs: 500);
         });
         await game.Play(0.15f);
         var swing = await game.Read(() => (Page.views[Caster].shotPending, Page.LiveProjectiles));
@@ -83,21 +69,8 @@ public sealed class BastrelShotJourneys
         {
             var at = BastrelGeo.FieldToWorld(87.5f, 5);
             BastrelCamera.MoveTo(at.X, at.Z);
-            var (shooter, target) = (Page.views[Caster], Page.views[Target]);
-            var delta = new DeltaFrame();
-            delta.Cues.Add(
-                new CombatCue
-                {
-                    Kind = 1,
-                    SourceId = Caster,
-                    TargetId = Target,
-                    Amount = 10,
-                    Param = 1000,
-                    XMm = (int)(target.fx * 1000),
-                    ZMm = (int)(target.fy * 1000),
-                }
-            );
-            Hand(BattleFrames.Envelope(delta, 1050));
+            var shooter = Page.views[Caster];
+            HandBolt(flightMs: 1000);
             return (shooter.vat is not null, shooter.SwingSeconds);
         });
         Assert.Equal(own, swing.Item1);
@@ -192,5 +165,25 @@ public sealed class BastrelShotJourneys
         Assert.Equal((1, true, true, 2), gun);
         await game.Play(0.4f);
         Assert.Equal(0, await game.Read(() => Page.LiveProjectiles));
+    }
+
+    /// <summary>The server's word that the caster shot the target, landing after the given flight.</summary>
+    private static void HandBolt(int flightMs)
+    {
+        var target = Page.views[Target];
+        var delta = new DeltaFrame();
+        delta.Cues.Add(
+            new CombatCue
+            {
+                Kind = 1,
+                SourceId = Caster,
+                TargetId = Target,
+                Amount = 10,
+                Param = (uint)flightMs,
+                XMm = (int)(target.fx * 1000),
+                ZMm = (int)(target.fy * 1000),
+            }
+        );
+        Hand(BattleFrames.Envelope(delta, 1050));
     }
 }
