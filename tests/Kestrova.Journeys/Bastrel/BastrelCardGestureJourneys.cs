@@ -116,7 +116,9 @@ public sealed class BastrelCardGestureJourneys
         await game.Play(0.2f);
         Assert.False(await game.Read(() => Page.buildDragging));
 
-        // Pressed and let go within the hold, a card taps: build mode waits for a spot, the picker is gone.
+        // Pressed and let go within the hold, a card taps: build mode waits for a spot, the picker is gone. The card
+        // ignores a second tap within its guard, which runs on the real clock, so that much real time passes first.
+        await Task.Delay(TimeSpan.FromSeconds(BastrelBattlePage.CardTapGuardSeconds * 2));
         await BastrelWarJourneys.OpenBuildings(game);
         var tapped = await game.Read(() =>
         {
