@@ -57,6 +57,12 @@ public sealed class Mesh : EngineObject
         set => (field, Version) = (value, Version + 1);
     } = [];
 
+    /// <summary>
+    /// A coarser mesh over the same vertices (see <see cref="MeshCoarsening"/>) that throws this one's flat shadow in
+    /// its place; null throws its own.
+    /// </summary>
+    public Mesh? ShadowCaster { get; set; }
+
     /// <summary>Counts the assignments of the arrays that the device copies.</summary>
     internal int Version { get; private set; }
 

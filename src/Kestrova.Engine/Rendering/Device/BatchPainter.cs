@@ -31,10 +31,19 @@ internal sealed unsafe class BatchPainter
     private Scenery scenery;
     private DrawList list = new();
     private int warmedVariants;
+    private readonly bool flushesAsItGoes;
 
-    public BatchPainter(GL gl, TextureCache textures)
+    /// <summary>The batches that a software driver is given before it is told to start on them.</summary>
+    private const int BatchesAFlush = 32;
+
+    /// <param name="flushesAsItGoes">
+    /// Whether the driver draws on the processor: it shades vertices and sorts triangles into tiles on this thread, and
+    /// its worker threads fill the tiles only once it is flushed. Flushing every few batches lets them fill what has
+    /// been sorted while the rest of the list is still being sent, instead of all of it at the end of the frame.
+    /// </param>
+    public BatchPainter(GL gl, TextureCache textures, bool flushesAsItGoes = false)
     {
-        (this.gl, this.textures) = (gl, textures);
+        (this.gl, this.textures, this.flushesAsItGoes) = (gl, textures, flushesAsItGoes);
         meshes = new MeshCache(gl);
         heights = new HeightTexture(gl);
         instanceBuffer = gl.GenBuffer();
@@ -139,8 +148,14 @@ internal sealed unsafe class BatchPainter
 
         var owesShadows = Lighting.Shadows == ShadowQuality.Projected;
         fadeGroupsLaid.Clear();
+        var sinceFlush = 0;
         foreach (var batch in list.Batches)
         {
+            if (flushesAsItGoes && ++sinceFlush == BatchesAFlush)
+            {
+                gl.Flush();
+                sinceFlush = 0;
+            }
             if (owesShadows && batch.Material.Queue >= SceneCollector.ShadowQueue)
             {
                 PaintShadows(list);
@@ -150,6 +165,9 @@ internal sealed unsafe class BatchPainter
                 LayFadeGroupDepth(list, group);
             Paint(batch);
         }
+        // A scene of solids alone has nothing after the shadows' place, and still throws them.
+        if (owesShadows)
+            PaintShadows(list);
         gl.BindVertexArray(0);
     }
 
@@ -348,7 +366,15 @@ internal sealed unsafe class BatchPainter
             program.Set("parameter", parameter);
             if (ground is not null)
                 program.Set("field", new Vector4(ground.Min, ground.Size.X, ground.Size.Y));
-            DrawTriangles(program, batch);
+            DrawTriangles(
+                program,
+                batch.Placement is { Mesh.ShadowCaster: { } caster } placement
+                    ? batch with
+                    {
+                        Placement = placement with { Mesh = caster },
+                    }
+                    : batch
+            );
         }
         gl.Disable(EnableCap.PolygonOffsetFill);
         gl.Disable(EnableCap.StencilTest);

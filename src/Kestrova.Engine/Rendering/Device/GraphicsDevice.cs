@@ -29,7 +29,7 @@ public sealed class GraphicsDevice
         Name = gl.GetStringS(StringName.Renderer);
         IsSoftware = ((string[])["llvmpipe", "softpipe", "SwiftShader", "Software", "Basic Render"]).Any(Name.Contains);
         textures = new TextureCache(gl);
-        painter = new BatchPainter(gl, textures);
+        painter = new BatchPainter(gl, textures, flushesAsItGoes: IsSoftware);
         // A software driver would shade every multisampled pixel four times over.
         var samples = IsSoftware ? 0 : Samples;
         textureTarget = new OffscreenTarget(gl, samples);

@@ -1,0 +1,118 @@
+namespace Kestrova.Engine.Rendering;
+
+/// <summary>
+/// Fewer triangles over the same vertices, for what only needs a mesh's outline, such as the shadow that it throws
+/// flat on the ground. Edges are collapsed shortest first, each on to one of its own two ends, so every vertex that
+/// is left keeps its number: a shader that finds a vertex's place by its number still moves the coarser mesh as it
+/// moves the whole one. No collapse turns a triangle far from the way that it first faced, and parts that no edge
+/// joins stay apart.
+/// </summary>
+public static class MeshCoarsening
+{
+    /// <summary>How far a triangle may turn from its first facing, as the cosine of the angle.</summary>
+    private const float LeastFacing = 0.3f;
+
+    /// <summary>
+    /// The triangles left once edges have been collapsed until no more than <paramref name="share"/> of them remain,
+    /// or no collapse is left that keeps every triangle facing its way.
+    /// </summary>
+    public static int[] CoarserIndices(ReadOnlySpan<Vector3> positions, ReadOnlySpan<int> indices, float share)
+    {
+        var target = Math.Max(1, (int)(indices.Length / 3 * share));
+        var ends = new int[positions.Length];
+        for (var i = 0; i < ends.Length; i++)
+            ends[i] = i;
+        var facings = new Vector3[indices.Length / 3];
+        for (var t = 0; t < facings.Length; t++)
+            facings[t] = Facing(positions, indices[3 * t], indices[3 * t + 1], indices[3 * t + 2]);
+        var live = Live(indices, ends);
+        while (live.Count > target && BestCollapse(positions, live, facings) is var (from, to) && from >= 0)
+        {
+            ends[from] = to;
+            live = Live(indices, ends);
+        }
+        var coarse = new int[live.Count * 3];
+        for (var t = 0; t < live.Count; t++)
+            (coarse[3 * t], coarse[3 * t + 1], coarse[3 * t + 2]) = (live[t].A, live[t].B, live[t].C);
+        return coarse;
+    }
+
+    /// <summary>A triangle as the collapses so far leave it, with the number of the triangle that it was.</summary>
+    private readonly record struct Corners(int A, int B, int C, int First)
+    {
+        public bool Has(int vertex) => A == vertex || B == vertex || C == vertex;
+    }
+
+    private static Vector3 Facing(ReadOnlySpan<Vector3> positions, int a, int b, int c) =>
+        Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
+
+    /// <summary>The triangles as the collapses so far leave them, without those that shrank to a line.</summary>
+    private static List<Corners> Live(ReadOnlySpan<int> indices, int[] ends)
+    {
+        var live = new List<Corners>(indices.Length / 3);
+        for (var t = 0; t + 2 < indices.Length; t += 3)
+        {
+            var (a, b, c) = (EndOf(ends, indices[t]), EndOf(ends, indices[t + 1]), EndOf(ends, indices[t + 2]));
+            if (a != b && b != c && a != c)
+                live.Add(new Corners(a, b, c, t / 3));
+        }
+        return live;
+    }
+
+    private static int EndOf(int[] ends, int vertex)
+    {
+        while (ends[vertex] != vertex)
+            vertex = ends[vertex];
+        return vertex;
+    }
+
+    /// <summary>The shortest edge that can be collapsed on to one of its ends; (-1, -1) when none can.</summary>
+    private static (int From, int To) BestCollapse(
+        ReadOnlySpan<Vector3> positions,
+        List<Corners> live,
+        Vector3[] facings
+    )
+    {
+        var edges = new List<(float Length, int A, int B)>(live.Count * 3);
+        foreach (var (a, b, c, _) in live)
+        {
+            edges.Add((Vector3.DistanceSquared(positions[a], positions[b]), a, b));
+            edges.Add((Vector3.DistanceSquared(positions[b], positions[c]), b, c));
+            edges.Add((Vector3.DistanceSquared(positions[c], positions[a]), c, a));
+        }
+        edges.Sort();
+        foreach (var (_, a, b) in edges)
+        {
+            if (KeepsFacing(positions, live, facings, a, b))
+                return (a, b);
+            if (KeepsFacing(positions, live, facings, b, a))
+                return (b, a);
+        }
+        return (-1, -1);
+    }
+
+    /// <summary>
+    /// Whether moving <paramref name="from"/> on to <paramref name="to"/> leaves every triangle that keeps its area
+    /// facing near the way that it first did; one that was a line at first is held to the way that it faces now.
+    /// </summary>
+    private static bool KeepsFacing(
+        ReadOnlySpan<Vector3> positions,
+        List<Corners> live,
+        Vector3[] facings,
+        int from,
+        int to
+    )
+    {
+        foreach (var corners in live)
+        {
+            if (!corners.Has(from) || corners.Has(to))
+                continue;
+            var (a, b, c, first) = corners;
+            var was = facings[first].LengthSquared() > 1e-12f ? facings[first] : Facing(positions, a, b, c);
+            var now = Facing(positions, a == from ? to : a, b == from ? to : b, c == from ? to : c);
+            if (Vector3.Dot(was, now) <= LeastFacing * was.Length() * now.Length())
+                return false;
+        }
+        return true;
+    }
+}

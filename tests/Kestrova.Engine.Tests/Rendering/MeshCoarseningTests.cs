@@ -1,0 +1,100 @@
+using Kestrova.Engine.Rendering;
+
+namespace Kestrova.Engine.Tests;
+
+public sealed class MeshCoarseningTests : IDisposable
+{
+    private readonly ShadowQuality quality = Lighting.Shadows;
+
+    public MeshCoarseningTests()
+    {
+        Scene.Clear();
+        Lighting.Shadows = ShadowQuality.Projected;
+    }
+
+    public void Dispose()
+    {
+        Scene.Clear();
+        Lighting.Shadows = quality;
+    }
+
+    [Fact]
+    public void Coarser_triangles_keep_the_vertices_numbers_face_their_way_and_keep_apart_what_no_edge_joins()
+    {
+        // Two balls side by side in one mesh, the second's vertices numbered after the first's.
+        var ball = Primitives.Sphere;
+        var count = ball.Positions.Length;
+        Vector3[] positions = [.. ball.Positions, .. ball.Positions.Select(p => p + new Vector3(3, 0, 0))];
+        int[] indices = [.. ball.Indices, .. ball.Indices.Select(i => i + count)];
+
+        var coarse = MeshCoarsening.CoarserIndices(positions, indices, 0.3f);
+
+        Assert.InRange(coarse.Length / 3, 2, indices.Length / 3 * 0.3f);
+        for (var t = 0; t < coarse.Length; t += 3)
+        {
+            var (a, b, c) = (coarse[t], coarse[t + 1], coarse[t + 2]);
+            Assert.True(a != b && b != c && a != c);
+            // No triangle runs from one ball to the other, and each still faces outwards from its ball's middle.
+            Assert.Equal(a < count, b < count);
+            Assert.Equal(a < count, c < count);
+            var middle = a < count ? Vector3.Zero : new Vector3(3, 0, 0);
+            var face = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
+            Assert.True(Vector3.Dot(face, (positions[a] + positions[b] + positions[c]) / 3 - middle) > 0);
+        }
+    }
+
+    [Fact]
+    public void A_mesh_with_a_shadow_caster_throws_the_casters_shadow_and_is_drawn_whole()
+    {
+        var sun = new SceneObject { EulerAngles = new Vector3(50, 0, 0) }.Add<Light>();
+        sun.Shadows = LightShadows.Hard;
+        var ground = new SceneObject
+        {
+            Position = new Vector3(0, -0.01f, 0),
+            EulerAngles = new Vector3(90, 0, 0),
+            LocalScale = new Vector3(20),
+        };
+        ground.Add(new MeshRenderer { Mesh = Primitives.Quad, SharedMaterial = Material.Toon(Color.White) });
+        new SceneObject { Position = new Vector3(0, 10, 0), EulerAngles = new Vector3(90, 0, 0) }.Add<Camera>();
+        var mesh = new Mesh { Positions = Primitives.Sphere.Positions, Indices = Primitives.Sphere.Indices };
+        var balls = new SceneObject().Add(
+            new InstancedRenderer
+            {
+                Mesh = mesh,
+                SharedMaterial = Material.Toon(Color.White),
+                CastsShadow = true,
+                HasContactShadow = false,
+            }
+        );
+        balls.Transforms.Add(Matrix4x4.CreateTranslation(0, 2, 0));
+
+        float Darkness()
+        {
+            var picture = OffscreenGraphics.Capture();
+            var dark = 0f;
+            for (var y = 0; y < picture.Height; y += 4)
+            for (var x = 0; x < picture.Width; x += 4)
+                dark += 1 - picture.GetPixel(x, y).R;
+            return dark;
+        }
+
+        var whole = Darkness();
+        // A caster with none of the ball's triangles throws no shadow, while the ball itself still shows.
+        mesh.ShadowCaster = new Mesh { Positions = mesh.Positions, Indices = [] };
+        var none = Darkness();
+        balls.CastsShadow = false;
+        var unthrown = Darkness();
+        mesh.ShadowCaster = new Mesh
+        {
+            Positions = mesh.Positions,
+            Indices = MeshCoarsening.CoarserIndices(mesh.Positions, mesh.Indices, 0.4f),
+        };
+        balls.CastsShadow = true;
+        var coarse = Darkness();
+
+        Assert.True(whole - none > 1, $"{whole} {none}");
+        Assert.Equal(unthrown, none, 0.5f);
+        // The coarser ball's shadow is much the same as the whole one's.
+        Assert.InRange(coarse - none, 0.8f * (whole - none), 1.1f * (whole - none));
+    }
+}
