@@ -60,15 +60,16 @@ public sealed class IdleBenchmark : IBenchmark
     {
         var drawn = 0;
         var clock = Stopwatch.StartNew();
-        var previous = Stopwatch.GetTimestamp();
+        var previous = clock.Elapsed;
         while (clock.Elapsed < span)
         {
-            var start = Stopwatch.GetTimestamp();
-            GameLoop.Step((float)Stopwatch.GetElapsedTime(previous, start).TotalSeconds);
+            var start = clock.Elapsed;
+            GameLoop.Step((float)(start - previous).TotalSeconds);
             previous = start;
             drawn += Draw() ? 1 : 0;
-            // Paced as the window paces its frames, to the nanosecond.
-            FramePacer.WaitOut(start);
+            var spare = TimeSpan.FromSeconds(1.0 / Math.Max(App.TargetFrameRate, 10)) - (clock.Elapsed - start);
+            if (spare > TimeSpan.Zero)
+                Thread.Sleep(spare);
         }
         return drawn;
     }

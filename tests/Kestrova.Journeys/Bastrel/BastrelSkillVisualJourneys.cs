@@ -53,7 +53,7 @@ public sealed class BastrelSkillVisualJourneys
         await game.Play(0.35f);
 
         Assert.Equal(6, await game.Read(() => Page.LiveSkillVisuals));
-        Assert.True(await game.Read(() => Page.SkillVertexCount) > 3000);
+        Assert.True(await game.Read(() => Page.SkillTriangleCount) > 1000);
         await game.Picture("bastrel-battle-skill-visuals");
 
         // The server ends the snare: it fades in a quarter second. The links have run out by then, and the storm
@@ -98,7 +98,7 @@ public sealed class BastrelSkillVisualJourneys
             await game.Play(0.35f);
             // Drawn, not only written: the layers hang in the running scene.
             Assert.Equal((1, true), await game.Read(() => (Page.LiveSkillVisuals, Page.SkillLayersShown)));
-            Assert.True(await game.Read(() => Page.SkillVertexCount) > 100);
+            Assert.True(await game.Read(() => Page.SkillTriangleCount) > 30);
         }
     }
 }

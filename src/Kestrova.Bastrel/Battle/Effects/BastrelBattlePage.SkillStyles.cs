@@ -19,6 +19,9 @@ public sealed partial class BastrelBattlePage
     private static readonly GunSizes OrdinaryGun = new(0.19f, 0.06f, 0.072f, 0.017f, 0.009f, 0.048f, 0.087f, 0.14f);
     private static readonly GunSizes HeavyGun = new(0.26f, 0.075f, 0.095f, 0.022f, 0.012f, 0.058f, 0.107f, 0.19f);
 
+    private const int WaveColumns = 24,
+        WaveRows = 7;
+
     /// <summary>A curved sheet of water running from one end to the other, spray on its crest and foam behind.</summary>
     internal void DrawWaterWave(SkillVisual v, float t, float fade)
     {
@@ -31,27 +34,28 @@ public sealed partial class BastrelBattlePage
         var birth = Smooth(8 * t);
         var head = v.from + d * Maths.Clamp01(1.3f * t);
         var sheet = birth * fade;
-        for (var i = 0; i < 24; i++)
-        for (var k = 0; k < 7; k++)
+        // The sheet's corners are shared by the cells around them: each is worked out and shaded once.
+        if (skillLayer is { } layer)
         {
-            Vector2 p0 = new(i / 24f, k / 7f),
-                p1 = new((i + 1) / 24f, k / 7f),
-                p2 = new((i + 1) / 24f, (k + 1) / 7f),
-                p3 = new(i / 24f, (k + 1) / 7f);
-            var (w0, w1, w2, w3) = (
-                WaterPoint(head, forward, side, width, p0, t, birth),
-                WaterPoint(head, forward, side, width, p1, t, birth),
-                WaterPoint(head, forward, side, width, p2, t, birth),
-                WaterPoint(head, forward, side, width, p3, t, birth)
-            );
-            var (c0, c1, c2, c3) = (
-                WaterColor(p0, sheet),
-                WaterColor(p1, sheet),
-                WaterColor(p2, sheet),
-                WaterColor(p3, sheet)
-            );
-            SkillSurface(w0, w1, w2, c0, c1, c2, p0, p1, p2, WaterSheet);
-            SkillSurface(w0, w2, w3, c0, c2, c3, p0, p2, p3, WaterSheet);
+            var first = layer.VertexCount;
+            for (var k = 0; k <= WaveRows; k++)
+            for (var i = 0; i <= WaveColumns; i++)
+            {
+                var p = new Vector2((float)i / WaveColumns, (float)k / WaveRows);
+                layer.AddShared(
+                    WaterPoint(head, forward, side, width, p, t, birth),
+                    BastrelSkillVfx.Solid,
+                    WaterColor(p, sheet)
+                );
+            }
+            for (var k = 0; k < WaveRows; k++)
+            for (var i = 0; i < WaveColumns; i++)
+            {
+                var corner = first + k * (WaveColumns + 1) + i;
+                var above = corner + WaveColumns + 1;
+                layer.AddTriangle(corner, corner + 1, above + 1);
+                layer.AddTriangle(corner, above + 1, above);
+            }
         }
         for (var j = 0; j < 22; j++)
         {

@@ -174,8 +174,8 @@ public sealed partial class BastrelBattlePage
         && unitRoot.IsAlive()
         && skillMeshObject.Parent == unitRoot;
 
-    internal int SkillVertexCount =>
-        (skillLayer?.VertexCount ?? 0) + (skillGlowLayer?.VertexCount ?? 0) + (skillRockLayer?.VertexCount ?? 0);
+    internal int SkillTriangleCount =>
+        (skillLayer?.TriangleCount ?? 0) + (skillGlowLayer?.TriangleCount ?? 0) + (skillRockLayer?.TriangleCount ?? 0);
 
     /// <summary>Ages every visual, lets snares and storms follow their units, and redraws them all; also while paused.</summary>
     internal void StepSkillVisuals()

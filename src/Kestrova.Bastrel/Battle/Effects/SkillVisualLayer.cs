@@ -15,6 +15,8 @@ public sealed class SkillVisualLayer : Renderer
 
     public int VertexCount => positions.Count;
 
+    public int TriangleCount => triangles.Count / 3;
+
     public void Clear()
     {
         positions.Clear();
@@ -26,9 +28,22 @@ public sealed class SkillVisualLayer : Renderer
     public void Add(Vector3 position, Vector2 uv, Color color)
     {
         triangles.Add(positions.Count);
+        AddShared(position, uv, color);
+    }
+
+    /// <summary>A corner that triangles added with <see cref="AddTriangle"/> may share.</summary>
+    public void AddShared(Vector3 position, Vector2 uv, Color color)
+    {
         positions.Add(position);
         uvs.Add(uv);
         colors.Add(color);
+    }
+
+    public void AddTriangle(int a, int b, int c)
+    {
+        triangles.Add(a);
+        triangles.Add(b);
+        triangles.Add(c);
     }
 
     // Spread over the whole field, and rebuilt each frame: measuring them would cost as much as drawing them.
