@@ -1,6 +1,9 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
+using Kestrova.LocalServer;
 using Kestrova.LocalServer.Editions.Marovex;
 using Kestrova.Rules.Marovex;
+using Microsoft.Data.Sqlite;
 
 namespace Kestrova.Server.Tests.Marovex;
 
@@ -555,5 +558,44 @@ public class MarovexMatchTests : ServerTest
         Assert.InRange((int)state["humanRank"]!, 2, 8);
         Assert.Contains(state["standings"]!.AsArray(), row => (bool)row!["me"]! && (int)row["outRound"]! > 0);
         Assert.Equal(1, (int)(await player.Call(Path, new { action = "myRecord" }))["summary"]!["totalMatches"]!);
+    }
+
+    [Fact]
+    public async Task A_resolved_battle_is_saved_as_json_and_a_match_saved_with_it_as_text_still_replays_it()
+    {
+        var (player, _) = await Started();
+        Arrange(player, (_, human) => human.Board.Add(BoardPiece("doom", star: 3)));
+        var battle = (await player.Call(Path, new { action = "ready", roundNo = 1 }))["battle"]!.ToJsonString();
+
+        string? saved = null;
+        await Restart(folder =>
+        {
+            saved = MatchDocument(folder);
+            // As matches were saved before: the battle as one long text.
+            var older = JsonNode.Parse(saved!)!;
+            older["BattleJson"] = older["BattleJson"]!.ToJsonString();
+            MatchDocument(folder, older.ToJsonString());
+        });
+
+        // Saved as a text, the battle would be escaped whole on every move of the match.
+        Assert.Equal(JsonValueKind.Object, JsonNode.Parse(saved!)!["BattleJson"]!.GetValueKind());
+        Assert.DoesNotContain("\\u0022", saved);
+        Assert.Equal(battle, (await player.Call(Path, new { action = "state" }))["battle"]!.ToJsonString());
+    }
+
+    /// <summary>The stored match, read or, given a <paramref name="replacement"/>, replaced while the server is stopped.</summary>
+    private static string? MatchDocument(string folder, string? replacement = null)
+    {
+        using var connection = new SqliteConnection(
+            $"Data Source={System.IO.Path.Combine(folder, SaveFiles.DatabaseName)};Pooling=False"
+        );
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = replacement is null
+            ? "SELECT json FROM documents WHERE kind = $kind"
+            : "UPDATE documents SET json = $json WHERE kind = $kind";
+        command.Parameters.AddWithValue("$kind", DocumentId.KindOf<MarovexMatch>());
+        command.Parameters.AddWithValue("$json", replacement ?? "");
+        return (string?)command.ExecuteScalar();
     }
 }

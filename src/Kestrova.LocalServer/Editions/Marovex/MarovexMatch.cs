@@ -33,8 +33,12 @@ public sealed class MarovexMatch
     public Dictionary<string, int> Pool { get; set; } = [];
     public List<MarovexEvent> Events { get; set; } = [];
 
-    /// <summary>The human's battle of the round, as the client replays it.</summary>
-    public string? BattleJson { get; set; }
+    /// <summary>
+    /// The human's battle of the round, as the client replays it. It is kept as JSON, not as a text: a text this long
+    /// would be escaped and unescaped whole each time the match is saved and read, in buffers six times its size.
+    /// Matches saved before hold the text, which <see cref="MarovexWire"/> still reads.
+    /// </summary>
+    public JsonNode? BattleJson { get; set; }
 
     public bool Recorded { get; set; }
     public int RewardGold { get; set; }

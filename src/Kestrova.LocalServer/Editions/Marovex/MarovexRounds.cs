@@ -140,7 +140,7 @@ internal static class MarovexRounds
         {
             var battle = Fight(match, home, away, ghost);
             if (home.Seat == 0 || (away?.Seat == 0 && !ghost))
-                match.BattleJson = battle.ToJsonString();
+                match.BattleJson = battle;
         }
         foreach (var seat in alive.Where(seat => seat.Hp <= 0))
             Eliminate(match, seat);

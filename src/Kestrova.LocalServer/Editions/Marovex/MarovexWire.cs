@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Kestrova.Rules.Marovex;
 
 namespace Kestrova.LocalServer.Editions.Marovex;
@@ -33,7 +34,10 @@ internal static class MarovexWire
             ]),
         };
         if (match.Phase != MarovexMatch.Shop && match.BattleJson is { } battle)
-            state["battle"] = JsonNode.Parse(battle);
+            state["battle"] =
+                battle.GetValueKind() == JsonValueKind.String
+                    ? JsonNode.Parse(battle.GetValue<string>())
+                    : battle.DeepClone();
         if (match.Phase == MarovexMatch.Finished)
         {
             state["standings"] = Standings(match);
