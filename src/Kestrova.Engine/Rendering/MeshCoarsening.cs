@@ -26,15 +26,67 @@ public static class MeshCoarsening
         for (var t = 0; t < facings.Length; t++)
             facings[t] = Facing(positions, indices[3 * t], indices[3 * t + 1], indices[3 * t + 2]);
         var live = Live(indices, ends);
-        while (live.Count > target && BestCollapse(positions, live, facings) is var (from, to) && from >= 0)
-        {
-            ends[from] = to;
+        // Each pass collapses the shortest edges whose surroundings no other collapse of the pass has touched, so that
+        // each is judged on triangles as they stand; passes go on until few enough are left or none can be made.
+        while (live.Count > target && CollapsePass(positions, live, facings, ends, live.Count - target) > 0)
             live = Live(indices, ends);
-        }
         var coarse = new int[live.Count * 3];
         for (var t = 0; t < live.Count; t++)
             (coarse[3 * t], coarse[3 * t + 1], coarse[3 * t + 2]) = (live[t].A, live[t].B, live[t].C);
         return coarse;
+    }
+
+    /// <summary>Collapses edges shortest first until about <paramref name="surplus"/> triangles have gone; how many it collapsed.</summary>
+    private static int CollapsePass(
+        ReadOnlySpan<Vector3> positions,
+        List<Corners> live,
+        Vector3[] facings,
+        int[] ends,
+        int surplus
+    )
+    {
+        var around = new List<int>[positions.Length];
+        var edges = new List<(float Length, int A, int B)>(live.Count * 3);
+        for (var t = 0; t < live.Count; t++)
+        {
+            var (a, b, c, _) = live[t];
+            foreach (var v in (ReadOnlySpan<int>)[a, b, c])
+                (around[v] ??= []).Add(t);
+            edges.Add((Vector3.DistanceSquared(positions[a], positions[b]), a, b));
+            edges.Add((Vector3.DistanceSquared(positions[b], positions[c]), b, c));
+            edges.Add((Vector3.DistanceSquared(positions[c], positions[a]), c, a));
+        }
+        edges.Sort();
+        var touched = new bool[positions.Length];
+        var (collapsed, gone) = (0, 0);
+        foreach (var (_, a, b) in edges)
+        {
+            if (gone >= surplus)
+                break;
+            if (touched[a] || touched[b])
+                continue;
+            var (from, to) =
+                KeepsFacing(positions, live, around[a], facings, a, b) ? (a, b)
+                : KeepsFacing(positions, live, around[b], facings, b, a) ? (b, a)
+                : (-1, -1);
+            if (from < 0)
+                continue;
+            ends[from] = to;
+            collapsed++;
+            foreach (var t in around[from])
+            {
+                if (live[t].Has(to))
+                    gone++;
+                foreach (var v in (ReadOnlySpan<int>)[live[t].A, live[t].B, live[t].C])
+                    touched[v] = true;
+            }
+            foreach (var t in around[to])
+            {
+                foreach (var v in (ReadOnlySpan<int>)[live[t].A, live[t].B, live[t].C])
+                    touched[v] = true;
+            }
+        }
+        return collapsed;
     }
 
     /// <summary>A triangle as the collapses so far leave it, with the number of the triangle that it was.</summary>
@@ -66,31 +118,6 @@ public static class MeshCoarsening
         return vertex;
     }
 
-    /// <summary>The shortest edge that can be collapsed on to one of its ends; (-1, -1) when none can.</summary>
-    private static (int From, int To) BestCollapse(
-        ReadOnlySpan<Vector3> positions,
-        List<Corners> live,
-        Vector3[] facings
-    )
-    {
-        var edges = new List<(float Length, int A, int B)>(live.Count * 3);
-        foreach (var (a, b, c, _) in live)
-        {
-            edges.Add((Vector3.DistanceSquared(positions[a], positions[b]), a, b));
-            edges.Add((Vector3.DistanceSquared(positions[b], positions[c]), b, c));
-            edges.Add((Vector3.DistanceSquared(positions[c], positions[a]), c, a));
-        }
-        edges.Sort();
-        foreach (var (_, a, b) in edges)
-        {
-            if (KeepsFacing(positions, live, facings, a, b))
-                return (a, b);
-            if (KeepsFacing(positions, live, facings, b, a))
-                return (b, a);
-        }
-        return (-1, -1);
-    }
-
     /// <summary>
     /// Whether moving <paramref name="from"/> on to <paramref name="to"/> leaves every triangle that keeps its area
     /// facing near the way that it first did; one that was a line at first is held to the way that it faces now.
@@ -98,14 +125,16 @@ public static class MeshCoarsening
     private static bool KeepsFacing(
         ReadOnlySpan<Vector3> positions,
         List<Corners> live,
+        List<int> around,
         Vector3[] facings,
         int from,
         int to
     )
     {
-        foreach (var corners in live)
+        foreach (var t in around)
         {
-            if (!corners.Has(from) || corners.Has(to))
+            var corners = live[t];
+            if (corners.Has(to))
                 continue;
             var (a, b, c, first) = corners;
             var was = facings[first].LengthSquared() > 1e-12f ? facings[first] : Facing(positions, a, b, c);

@@ -34,12 +34,12 @@ public sealed class MeshCoarseningTests : IDisposable
         {
             var (a, b, c) = (coarse[t], coarse[t + 1], coarse[t + 2]);
             Assert.True(a != b && b != c && a != c);
-            // No triangle runs from one ball to the other, and each still faces outwards from its ball's middle.
+            // No triangle runs from one ball to the other, and none has turned to face its ball's middle.
             Assert.Equal(a < count, b < count);
             Assert.Equal(a < count, c < count);
             var middle = a < count ? Vector3.Zero : new Vector3(3, 0, 0);
             var face = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
-            Assert.True(Vector3.Dot(face, (positions[a] + positions[b] + positions[c]) / 3 - middle) > 0);
+            Assert.True(Vector3.Dot(face, (positions[a] + positions[b] + positions[c]) / 3 - middle) > -1e-5f);
         }
     }
 

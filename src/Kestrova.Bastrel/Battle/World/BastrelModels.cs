@@ -35,8 +35,25 @@ public static class BastrelModels
         }
         if (mesh is null)
             Log.Warning("bastrel: no model " + key);
+        else if (!IsBuildingModel(key))
+            mesh.ShadowCaster ??= ShadowCasterOf(mesh);
         return meshes[key] = mesh;
     }
+
+    /// <summary>The share of a soldier's triangles that throw its shadow: a flat dark shape needs only its outline.</summary>
+    private const float ShadowShare = 0.4f;
+
+    /// <summary>
+    /// A coarser copy of a soldier over the same vertices, so that whatever moves the soldier's vertices moves it too;
+    /// it throws the soldier's shadow for much less work.
+    /// </summary>
+    internal static Mesh ShadowCasterOf(Mesh mesh) =>
+        new()
+        {
+            Name = mesh.Name + "_Shadow",
+            Positions = mesh.Positions,
+            Indices = MeshCoarsening.CoarserIndices(mesh.Positions, mesh.Indices, ShadowShare),
+        };
 
     /// <summary>Buildings are kept in the edition's folders; soldiers and creatures are named by their own keys.</summary>
     public static bool IsBuildingModel(string key) =>

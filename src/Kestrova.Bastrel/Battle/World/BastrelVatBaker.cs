@@ -35,21 +35,6 @@ public static class BastrelVatBaker
         Die = 3,
         Spin = 4;
 
-    /// <summary>The share of a soldier's triangles that throw its shadow: a flat dark shape needs only its outline.</summary>
-    private const float ShadowShare = 0.4f;
-
-    /// <summary>
-    /// A coarser copy of the soldier over the same vertices, so the frames move it as they move the soldier; it throws
-    /// the soldier's shadow for half the work.
-    /// </summary>
-    private static Mesh ShadowCasterOf(Mesh mesh) =>
-        new()
-        {
-            Name = mesh.Name + "_Shadow",
-            Positions = mesh.Positions,
-            Indices = MeshCoarsening.CoarserIndices(mesh.Positions, mesh.Indices, ShadowShare),
-        };
-
     public static BastrelBodyPlan PlanOf(string? recipe) =>
         recipe is null ? BastrelBodyPlan.Melee
         : recipe == "GearFlyer" ? BastrelBodyPlan.Rotor
@@ -112,7 +97,7 @@ public static class BastrelVatBaker
             mesh.Name + "_VatPos"
         );
         asset.materials = [BastrelVatMaterial.For(asset, material, hasTeamColor: true)];
-        mesh.ShadowCaster ??= ShadowCasterOf(mesh);
+        mesh.ShadowCaster ??= BastrelModels.ShadowCasterOf(mesh);
         return asset;
     }
 
