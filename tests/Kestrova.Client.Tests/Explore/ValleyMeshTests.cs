@@ -23,6 +23,25 @@ public class ValleyMeshTests
     }
 
     [Fact]
+    public void The_ground_tiles_hold_the_whole_grid_and_meet_it_at_their_edges()
+    {
+        var (ground, tiles) = (ExploreMeshes.Ground(), ExploreMeshes.GroundTiles());
+        var points = ground.Positions.Select((point, i) => (point, ground.Normals[i], ground.Uvs[i])).ToHashSet();
+
+        Assert.Equal(64, tiles.Length);
+        Assert.Equal(ground.Indices.Length, tiles.Sum(tile => tile.Indices.Length));
+        // Every point of a tile is the grid's own, normal and texture place included, so no seam shows between tiles.
+        Assert.All(
+            tiles,
+            tile =>
+                Assert.True(
+                    tile.Positions.Select((point, i) => (point, tile.Normals[i], tile.Uvs[i])).All(points.Contains)
+                )
+        );
+        Assert.Equal(new Vector3(-52.5f, 0, -52.5f), tiles[0].Bounds.Center with { Y = 0 });
+    }
+
+    [Fact]
     public void The_shadow_disc_fades_from_its_centre_to_a_clear_rim()
     {
         var disc = ExploreMeshes.ShadowDisc(24);

@@ -166,6 +166,39 @@ public sealed class DeviceMeshTests : IDisposable
         );
     }
 
+    [Fact]
+    public void A_tiled_surface_draws_only_the_tiles_in_view_and_they_look_as_one_mesh()
+    {
+        // Three squares in a row facing the camera, red, green and blue; the blue one lies far off to the side.
+        Mesh Square(float x, Color color, string name) =>
+            new()
+            {
+                Name = name,
+                Positions = [new(x - 1, -1, 0), new(x - 1, 1, 0), new(x + 1, 1, 0), new(x + 1, -1, 0)],
+                Colors = [color, color, color, color],
+                Indices = [0, 1, 2, 0, 2, 3],
+            };
+        Mesh[] tiles = [Square(-1, Color.Red, "Red"), Square(1, Color.Green, "Green"), Square(60, Color.Blue, "Blue")];
+        var surface = new SceneObject { Position = new Vector3(0, 0.5f, 0) }.Add(
+            new TiledMeshRenderer { Tiles = tiles, SharedMaterial = new Material() }
+        );
+
+        var list = new DrawList();
+        SceneCollector.Collect(camera, list);
+        var picture = OffscreenGraphics.Capture();
+        Color At(float x, float y) =>
+            camera.WorldToScreen(new Vector3(x, y, 0)) is var point
+                ? picture.GetPixel((int)point.X, (int)point.Y)
+                : default;
+
+        Assert.Equal(
+            ["Red", "Green"],
+            list.Batches.Where(batch => batch.Placement is not null).Select(batch => batch.Placement!.Value.Mesh.Name)
+        );
+        Assert.Equal([Color.Red, Color.Green, Color.Green], [At(-1, 1), At(1, 1), At(1.9f, 0)]);
+        Assert.Equal(new Vector3(29.5f, 0.5f, 0), surface.Bounds.Center);
+    }
+
     [Theory]
     [InlineData(true, 1)]
     [InlineData(false, 2)]

@@ -25,6 +25,46 @@ public static class ExploreMeshes
         return Finish("ExploreWoodlandTerrain", positions, uvs, Grid(GroundCells, GroundCells, side));
     }
 
+    /// <summary>The cells of the ground along each side of one of its tiles.</summary>
+    public const int GroundTileCells = 20;
+
+    /// <summary>
+    /// The sculpted ground cut into square tiles of <see cref="GroundTileCells"/> cells, row by row from the south-west.
+    /// Each tile keeps the whole grid's points, normals and texture coordinates along its edges, so the tiles meet
+    /// without a seam, and the camera draws only the few that it sees.
+    /// </summary>
+    public static Mesh[] GroundTiles() => Tiles(Ground(), GroundCells, GroundTileCells);
+
+    /// <summary>Cuts a square grid of cells, as <see cref="Grid"/> lays them, into tiles of the given side.</summary>
+    public static Mesh[] Tiles(Mesh grid, int cells, int tileCells)
+    {
+        var (side, perSide) = (cells + 1, (cells + tileCells - 1) / tileCells);
+        var tiles = new Mesh[perSide * perSide];
+        for (var row = 0; row < perSide; row++)
+        for (var column = 0; column < perSide; column++)
+        {
+            var (firstRow, firstColumn) = (row * tileCells, column * tileCells);
+            var (rows, columns) = (Math.Min(tileCells, cells - firstRow), Math.Min(tileCells, cells - firstColumn));
+            var points = (rows + 1) * (columns + 1);
+            var (positions, normals, uvs) = (new Vector3[points], new Vector3[points], new Vector2[points]);
+            for (var i = 0; i <= rows; i++)
+            for (var j = 0; j <= columns; j++)
+            {
+                var (from, to) = ((firstRow + i) * side + firstColumn + j, i * (columns + 1) + j);
+                (positions[to], normals[to], uvs[to]) = (grid.Positions[from], grid.Normals[from], grid.Uvs[from]);
+            }
+            tiles[row * perSide + column] = new Mesh
+            {
+                Name = $"{grid.Name}_{row}_{column}",
+                Positions = positions,
+                Normals = normals,
+                Uvs = uvs,
+                Indices = Grid(rows, columns, columns + 1),
+            };
+        }
+        return tiles;
+    }
+
     /// <summary>The stream: nine rows of 97 points along its meandering line, 2.96 wide.</summary>
     public static Mesh StreamWater()
     {

@@ -5,8 +5,9 @@ namespace Kestrova.Client.Pages.Explore;
 public sealed partial class ExplorePage
 {
     private static readonly Dictionary<string, Mesh> meshCache = [];
-    private static Mesh? cachedGroundMesh;
-    private Mesh? runtimeGroundMesh;
+
+    // The ground mesh, kept as tiles so that the camera draws only the part of it in view.
+    private static Mesh[]? cachedGroundMesh;
 
     public static Mesh CachedMesh(string key, Func<Mesh> factory)
     {
@@ -39,8 +40,9 @@ public sealed partial class ExplorePage
     private void BuildSculptedGround()
     {
         var ground = new SceneObject("Ground", terrainRoot);
-        runtimeGroundMesh = cachedGroundMesh.IfAlive() ?? (cachedGroundMesh = ExploreMeshes.Ground());
-        var renderer = ground.Add(new MeshRenderer { Mesh = runtimeGroundMesh, CastsShadow = false });
+        if (cachedGroundMesh is null || !Array.TrueForAll(cachedGroundMesh, tile => tile.IsAlive()))
+            cachedGroundMesh = ExploreMeshes.GroundTiles();
+        var renderer = ground.Add(new TiledMeshRenderer { Tiles = cachedGroundMesh, CastsShadow = false });
         renderer.SharedMaterial = GroundMaterial();
         Lighting.Ground = GroundField;
     }
