@@ -161,4 +161,22 @@ public sealed class StyleSheetTests : PanelTest
         Assert.Equal([0.5f, 0.2f, 0.5f], cards.Select(card => card.Resolved.Opacity));
         Assert.All(words, word => Assert.Equal(40, word.Resolved.FontSize));
     }
+
+    [Fact]
+    public void Boxes_of_one_kind_inherit_from_their_own_parent_wherever_they_go()
+    {
+        UseSheet(".tag { font-size: 40px }");
+        Color[] inks = [Color.Red, Color.Red, Color.Blue, Color.Red];
+        var parents = inks.Select(ink => Root.Add(new Element { Style = { Color = ink } })).ToList();
+        var tags = parents.ConvertAll(parent => parent.Add(new Element("tag")));
+        Step();
+        Assert.Equal(inks, tags.Select(tag => tag.Resolved.Color));
+
+        parents[2].Add(tags[0]);
+        parents[1].Style.Color = Color.Green;
+        Step();
+
+        Assert.Equal([Color.Blue, Color.Green, Color.Blue, Color.Red], tags.Select(tag => tag.Resolved.Color));
+        Assert.All(tags, tag => Assert.Equal(40, tag.Resolved.FontSize));
+    }
 }

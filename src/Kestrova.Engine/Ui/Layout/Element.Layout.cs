@@ -28,8 +28,10 @@ public partial class Element
     {
         if (change.HasFlag(StyleChange.Layout))
         {
-            var shared = Cascade is { } cascade && cascade.Layout == Computed.LayoutValues;
-            Node.SetStyle(shared ? Cascade!.LayoutStyle : new LayoutStyle(Computed));
+            if (Cascade is { } cascade && cascade.Layout == Computed.LayoutValues)
+                Node.SetStyle(in cascade.LayoutStyle);
+            else
+                Node.SetStyle(new LayoutStyle(Computed));
         }
         if (change.HasFlag(StyleChange.Inherited))
             OnTextStyleChanged();

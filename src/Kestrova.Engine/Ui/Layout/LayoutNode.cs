@@ -34,7 +34,7 @@ internal class LayoutNode
 
     public void SetStyle(in LayoutStyle value)
     {
-        if (style == value)
+        if (style.Equals(value))
             return;
         style = value;
         MarkDirty();

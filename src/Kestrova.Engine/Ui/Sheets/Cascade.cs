@@ -8,10 +8,19 @@ internal sealed class Cascade
 {
     private static readonly Node Root = new();
 
+    // The cascades found last, tried before the tree: the boxes of a list page come back to the same few again and again.
+    private static readonly Cascade?[] Recent = new Cascade?[8];
+    private static int nextRecent;
+
     private readonly TwinRuns?[] twins = new TwinRuns?[3];
+    private readonly StyleRule[] rules;
+    private readonly CustomStyle inherited;
+    private readonly LayoutStyle layoutStyle;
+    private (StyleValue[]? From, StyleValue[]? To) inheritance;
 
     private Cascade(StyleRule[] rules, CustomStyle inherited)
     {
+        (this.rules, this.inherited) = (rules, inherited);
         var written = rules.SelectMany(rule => rule.Declarations).ToList();
         Variables = inherited.With(written.Where(declaration => declaration.IsCustom));
 
@@ -22,7 +31,7 @@ internal sealed class Cascade
         foreach (var (property, value) in declarations)
             values[(int)property] = value;
         Layout = values[..StyleDefaults.FirstPaint];
-        LayoutStyle = new LayoutStyle(new ComputedStyle { LayoutValues = Layout });
+        layoutStyle = new LayoutStyle(new ComputedStyle { LayoutValues = Layout });
         Paint = values[StyleDefaults.FirstPaint..StyleDefaults.FirstInherited];
         Inherited = [.. declarations.Where(declaration => (int)declaration.Property >= StyleDefaults.FirstInherited)];
     }
@@ -41,17 +50,48 @@ internal sealed class Cascade
         return twins[index] ??= new TwinRuns();
     }
 
+    /// <summary>The inherited run that a first styling last came to under this parent run, if it was this one.</summary>
+    public StyleValue[]? InheritedFrom(StyleValue[] parentRun) =>
+        ReferenceEquals(inheritance.From, parentRun) ? inheritance.To : null;
+
+    public void RememberInherited(StyleValue[] parentRun, StyleValue[] run) => inheritance = (parentRun, run);
+
     public StyleValue[] Layout { get; }
     public StyleValue[] Paint { get; }
 
     /// <summary>What <see cref="Layout"/> means to the layout, read once for every element that shares it.</summary>
-    public LayoutStyle LayoutStyle { get; }
+    public ref readonly LayoutStyle LayoutStyle => ref layoutStyle;
 
     /// <summary>What the rules put in place of the parent's values.</summary>
     public Declaration[] Inherited { get; }
 
     /// <param name="rules">From the weakest to the strongest.</param>
     public static Cascade Of(ReadOnlySpan<StyleRule> rules, CustomStyle inherited)
+    {
+        foreach (var recent in Recent)
+        {
+            if (recent is not null && recent.Holds(rules, inherited))
+                return recent;
+        }
+        var cascade = Find(rules, inherited);
+        Recent[nextRecent] = cascade;
+        nextRecent = (nextRecent + 1) % Recent.Length;
+        return cascade;
+    }
+
+    private bool Holds(ReadOnlySpan<StyleRule> others, CustomStyle variables)
+    {
+        if (variables != inherited || others.Length != rules.Length)
+            return false;
+        for (var i = 0; i < others.Length; i++)
+        {
+            if (others[i] != rules[i])
+                return false;
+        }
+        return true;
+    }
+
+    private static Cascade Find(ReadOnlySpan<StyleRule> rules, CustomStyle inherited)
     {
         var node = Root;
         foreach (var rule in rules)

@@ -12,28 +12,49 @@ internal static class StyleComputer
         if (IsPlain(element))
             return TakeAsTheyAre(element, inherited);
 
-        var layout = Values.AsSpan(..StyleDefaults.FirstPaint);
-        var paint = Values.AsSpan(StyleDefaults.FirstPaint..StyleDefaults.FirstInherited);
+        // A first styling runs no transition, so a run that no inline value touches is the cascade's as it stands and
+        // is read from there rather than copied.
+        var fresh = !element.IsStyled;
+        var inlineRuns = RunsOf(element.InlineDeclarations);
+        var copied = fresh ? inlineRuns | StyleChange.Inherited : StyleChange.All;
+        var layout = Run(cascade.Layout, ..StyleDefaults.FirstPaint, copied, StyleChange.Layout);
+        var paint = Run(
+            cascade.Paint,
+            StyleDefaults.FirstPaint..StyleDefaults.FirstInherited,
+            copied,
+            StyleChange.Paint
+        );
         var text = Values.AsSpan(StyleDefaults.FirstInherited..);
-        cascade.Layout.CopyTo(layout);
-        cascade.Paint.CopyTo(paint);
-        inherited.CopyTo(text);
 
-        var overridden = Apply(cascade.Inherited) | Apply(element.InlineDeclarations);
-        if (element.IsStyled && (element.Transitions is not null || HasTransitions()))
+        // Nor does the inherited run depend on anything but the rules and the parent's run, which is never written to:
+        // the children of one kind of parent come to what the last of them did.
+        var plainlyInherited = fresh && !inlineRuns.HasFlag(StyleChange.Inherited);
+        var known = plainlyInherited ? cascade.InheritedFrom(inherited) : null;
+        if (known is null)
+            inherited.CopyTo(text);
+        var overridden =
+            (known is null ? Apply(cascade.Inherited) : RunsOf(cascade.Inherited)) | Apply(element.InlineDeclarations);
+        if (!fresh && (element.Transitions is not null || HasTransitions()))
             overridden |= (element.Transitions ??= new Transitions(element)).Apply(Values);
 
-        var change = element.IsStyled ? StyleChange.None : StyleChange.All;
+        var change = fresh ? StyleChange.All : StyleChange.None;
         change |= Store(element, ref computed.LayoutValues, layout, cascade.Layout, StyleChange.Layout, overridden);
         change |= Store(element, ref computed.PaintValues, paint, cascade.Paint, StyleChange.Paint, overridden);
         // Children share this run and notice a change by comparing, so it is replaced and never written to.
-        if (!AreSame(computed.InheritedValues, text))
+        if (known is not null)
+        {
+            if (!AreSame(computed.InheritedValues, known))
+                computed.InheritedValues = known;
+        }
+        else if (!AreSame(computed.InheritedValues, text))
         {
             computed.InheritedValues = overridden.HasFlag(StyleChange.Inherited)
                 ? cascade.Twins(StyleChange.Inherited).Share(text)
                 : inherited;
             change |= StyleChange.Inherited;
         }
+        if (plainlyInherited)
+            cascade.RememberInherited(inherited, computed.InheritedValues);
 
         element.IsStyled = true;
         if (change != StyleChange.None)
@@ -66,6 +87,23 @@ internal static class StyleComputer
             < StyleDefaults.FirstInherited => StyleChange.Paint,
             _ => StyleChange.Inherited,
         };
+
+    private static ReadOnlySpan<StyleValue> Run(StyleValue[] cascade, Range place, StyleChange copied, StyleChange run)
+    {
+        if (!copied.HasFlag(run))
+            return cascade;
+        var values = Values.AsSpan(place);
+        cascade.CopyTo(values);
+        return values;
+    }
+
+    private static StyleChange RunsOf(ReadOnlySpan<Declaration> declarations)
+    {
+        var runs = StyleChange.None;
+        foreach (ref readonly var declaration in declarations)
+            runs |= RunOf(declaration.Property);
+        return runs;
+    }
 
     private static bool HasTransitions() => !Values[(int)StyleProperty.TransitionDuration].As<Durations>().IsZero;
 
@@ -111,6 +149,8 @@ internal static class StyleComputer
 
     internal static bool AreSame(ReadOnlySpan<StyleValue> first, ReadOnlySpan<StyleValue> second)
     {
+        if (first == second)
+            return true;
         for (var i = 0; i < first.Length; i++)
         {
             if (!first[i].SameAs(second[i]))

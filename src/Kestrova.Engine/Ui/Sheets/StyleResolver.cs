@@ -85,7 +85,19 @@ internal static class StyleResolver
         SheetOwner = null;
 
         var rules = CollectionsMarshal.AsSpan(Matches);
-        CollectionsMarshal.AsSpan(Ranks).Sort(rules);
+        var ranks = CollectionsMarshal.AsSpan(Ranks);
+        if (!IsAscending(ranks))
+            ranks.Sort(rules);
         return rules;
+    }
+
+    private static bool IsAscending(ReadOnlySpan<long> ranks)
+    {
+        for (var i = 1; i < ranks.Length; i++)
+        {
+            if (ranks[i] < ranks[i - 1])
+                return false;
+        }
+        return true;
     }
 }

@@ -14,6 +14,10 @@ public sealed class StyleSheet
     private readonly Dictionary<string, List<StyleRule>> byName = [];
     private readonly List<StyleRule> others = [];
 
+    // One bit for each class that rules are filed under, so that most classes of an element cost a sheet that never
+    // names them no look-up at all.
+    private ulong classMarks;
+
     private StyleSheet(string name) => Name = name;
 
     public string Name { get; }
@@ -45,7 +49,7 @@ public sealed class StyleSheet
     {
         foreach (var className in element.ClassSpan)
         {
-            if (byClass.TryGetValue(className, out var rules))
+            if ((classMarks & Mark(className)) != 0 && byClass.TryGetValue(className, out var rules))
                 Try(rules, element, matches);
         }
         if (byName.Count > 0 && byName.TryGetValue(element.Name, out var named))
@@ -62,6 +66,9 @@ public sealed class StyleSheet
         }
     }
 
+    private static ulong Mark(string className) =>
+        className.Length == 0 ? 1 : 1UL << ((className.Length * 7 + className[0] + className[^1] * 3) & 63);
+
     private static List<StyleRule> Bucket(Dictionary<string, List<StyleRule>> buckets, string key) =>
         buckets.TryGetValue(key, out var rules) ? rules : buckets[key] = [];
 
@@ -71,7 +78,10 @@ public sealed class StyleSheet
         if (subject.Name is not null)
             Bucket(byName, subject.Name).Add(rule);
         else if (subject.Classes is [.., var last])
+        {
             Bucket(byClass, last).Add(rule);
+            classMarks |= Mark(last);
+        }
         else
             others.Add(rule);
         for (var above = subject.Ancestor; above is not null; above = above.Ancestor)
