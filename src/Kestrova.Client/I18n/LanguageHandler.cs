@@ -5,9 +5,16 @@ public abstract partial class LanguageHandler
 {
     public static readonly IReadOnlySet<string> EggTypes = HeroTypes.All.ToHashSet();
 
-    public readonly Dictionary<string, string> labelDic = [];
+    public readonly Dictionary<string, string> labelDic;
 
-    private readonly Dictionary<string, string> longTexts = [];
+    private readonly Dictionary<string, string> longTexts;
+
+    /// <summary>Starts from a whole language's texts, taken over as they were read; others may be laid over them.</summary>
+    protected LanguageHandler(string code)
+    {
+        labelDic = new Dictionary<string, string>(TextTables.LabelRows(code));
+        longTexts = new Dictionary<string, string>(TextTables.LongTextRows(code));
+    }
 
     /// <summary>Raised with the key each time a look-up finds neither a text nor a default.</summary>
     public static event Action<string>? KeyMissed;

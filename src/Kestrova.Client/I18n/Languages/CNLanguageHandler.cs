@@ -6,5 +6,6 @@ namespace Kestrova.Client.I18n;
 /// </summary>
 public class CNLanguageHandler : LanguageHandler
 {
-    public CNLanguageHandler() => Overlay("cn");
+    public CNLanguageHandler()
+        : base("cn") { }
 }

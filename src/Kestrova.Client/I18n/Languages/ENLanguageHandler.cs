@@ -3,5 +3,6 @@ namespace Kestrova.Client.I18n;
 /// <summary>English, the reference text of the game.</summary>
 public class ENLanguageHandler : LanguageHandler
 {
-    public ENLanguageHandler() => Overlay("en");
+    public ENLanguageHandler()
+        : base("en") { }
 }
