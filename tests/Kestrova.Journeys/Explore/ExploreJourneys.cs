@@ -377,13 +377,19 @@ public sealed class ExploreJourneys
             var terrain = Kestrova.Engine.Scene.Find(ExplorePage.TerrainRootName)!;
             return new[]
             {
-                ExplorePage.envPrefabs.ContainsKey("ExpHouse0") ? 1 : 0,
+                ExplorePage.envPrefabs.ContainsKey("ExpAlbCityHouse") ? 1 : 0,
                 terrain.Children.Count(child => child.Name.StartsWith("Env_", StringComparison.Ordinal)),
                 page.occluders.Count,
+                // The forest keeps only the models that it places: none of the snow's, nor the packs' demo scenes.
+                ExplorePage.envPrefabs.Keys.Count(key =>
+                    key.StartsWith("CuteSnow", StringComparison.Ordinal)
+                    || key.EndsWith("DemoEnv", StringComparison.Ordinal)
+                ),
             };
         });
         Assert.Equal(1, dressing[0]);
         Assert.Equal(0, dressing[1]);
+        Assert.Equal(0, dressing[3]);
         Assert.True(dressing[2] > 50, $"only {dressing[2]} props may fade");
 
         await game.Do(() =>

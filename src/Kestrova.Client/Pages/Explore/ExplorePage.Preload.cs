@@ -1,7 +1,9 @@
 namespace Kestrova.Client.Pages.Explore;
 
-// The valley's models, fire and stone materials, asked for all at once before the first build, so that the first
-// valley is dressed in them rather than in stand-ins. A slow catalogue is waited for six seconds at most.
+// The valley's fire and stone materials, asked for before the first build, so that its braziers burn and its stones
+// are of their own stone from the first valley on. A slow catalogue is waited for six seconds at most. The models are
+// not asked for here: a build loads each when it first places it (EnsureEnvPrefabLoaded), so the process keeps only
+// those of the biomes that it has shown, not every model of both catalogues.
 public sealed partial class ExplorePage
 {
     private const float PreloadSeconds = 6;
@@ -17,26 +19,6 @@ public sealed partial class ExplorePage
         if (envAssetsLoaded)
             yield break;
         var pending = 0;
-        foreach (var key in MMO_ENV_KEYS.Concat(EXP_MODEL_KEYS))
-        {
-            if (envPrefabs.TryGetValue(key, out var kept) && kept.IsAlive())
-                continue;
-            pending++;
-            AddressableManager.LoadIfExistsAsync<SceneObject>(
-                EnvAddress(key),
-                model =>
-                {
-                    if (model is not null)
-                        envPrefabs[key] = model;
-                    pending--;
-                },
-                () =>
-                {
-                    missingEnvKeys.Add(key);
-                    pending--;
-                }
-            );
-        }
         Load<SceneObject>(FireAddress, fire => vfxFirePrefab = fire);
         Load<Material>("MmoRock", material => rockMat = material);
         Load<Material>("MmoIce", material => iceMat = material);

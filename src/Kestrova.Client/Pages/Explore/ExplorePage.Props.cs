@@ -421,8 +421,7 @@ public sealed partial class ExplorePage
         var height = 1.28f;
         // Without the shrine's own model, a standing stone of the biome's pack serves, brought to a size of its own.
         var own = EnsureEnvPrefabLoaded("ExpCustomStarwellShrine");
-        var model =
-            own ?? envPrefabs.GetValueOrDefault(IsSnowTheme ? "CuteSnowMonument" : "CuteRuinsPillarCluster1").IfAlive();
+        var model = own ?? EnsureEnvPrefabLoaded(IsSnowTheme ? "CuteSnowMonument" : "CuteRuinsPillarCluster1");
         if (model is not null)
         {
             var shrine = model.Copy(root);
