@@ -44,7 +44,21 @@ public static class CreatureModel
         return portrait;
     }
 
-    private static Mesh MeshOf(string name, Figure figure) =>
+    /// <summary>
+    /// The share of a small creature's triangles that throw its shadow: a flat dark shape a few pixels across needs only
+    /// its outline. A creature shown large throws its shadow from all of them.
+    /// </summary>
+    private const float SmallShadowShare = 0.4f;
+
+    private static Mesh MeshOf(string name, Figure figure)
+    {
+        var mesh = BodyOf(name, figure);
+        if (figure.Detail < 1)
+            mesh.ShadowCaster = MeshCoarsening.ShadowCasterOf(mesh, SmallShadowShare);
+        return mesh;
+    }
+
+    private static Mesh BodyOf(string name, Figure figure) =>
         new()
         {
             Name = name,

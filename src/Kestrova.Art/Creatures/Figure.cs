@@ -16,6 +16,9 @@ public sealed record Figure(
     float Hover = 0
 )
 {
+    /// <summary>The detail that it was sculpted at: below 1 for a creature shown small, as in a war's crowd.</summary>
+    public float Detail { get; init; } = 1;
+
     /// <summary>Sculpts a model of the book. A detail of 1 suits battles; portraits use more.</summary>
     /// <exception cref="InvalidDataException">The recipe is missing or broken; the message says where.</exception>
     public static Figure Sculpt(CreatureBook book, string name, float detail = 1) =>
@@ -23,5 +26,8 @@ public sealed record Figure(
             book,
             book.Find(name) ?? throw new InvalidDataException($"No creature is called {name}."),
             detail
-        ).Run();
+        ).Run() with
+        {
+            Detail = detail,
+        };
 }

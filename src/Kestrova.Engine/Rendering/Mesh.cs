@@ -58,8 +58,9 @@ public sealed class Mesh : EngineObject
     } = [];
 
     /// <summary>
-    /// A coarser mesh over the same vertices (see <see cref="MeshCoarsening"/>) that throws this one's flat shadow in
-    /// its place; null throws its own.
+    /// A coarser mesh over the same vertices (see <see cref="MeshCoarsening.ShadowCasterOf"/>) that throws this one's
+    /// flat shadow in its place, placed by this one's matrices: for a skinned mesh it needs the same bone for each
+    /// vertex. Null, or one with other vertices or bones, throws this mesh's own.
     /// </summary>
     public Mesh? ShadowCaster { get; set; }
 

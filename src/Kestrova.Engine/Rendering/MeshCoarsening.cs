@@ -13,6 +13,31 @@ public static class MeshCoarsening
     private const float LeastFacing = 0.3f;
 
     /// <summary>
+    /// A mesh for <see cref="Mesh.ShadowCaster"/>: the same vertex arrays, and for a skinned mesh the same bones and
+    /// bind poses, with <see cref="CoarserIndices"/> for its triangles, so that it moves and is placed as the mesh is.
+    /// </summary>
+    public static Mesh ShadowCasterOf(Mesh mesh, float share) =>
+        new()
+        {
+            Name = mesh.Name + "_Shadow",
+            Positions = mesh.Positions,
+            Normals = mesh.Normals,
+            Uvs = mesh.Uvs,
+            Colors = mesh.Colors,
+            Finishes = mesh.Finishes,
+            BoneIndices = mesh.BoneIndices,
+            BindPoses = mesh.BindPoses,
+            Indices = CoarserIndices(mesh.Positions, mesh.Indices, share),
+        };
+
+    /// <summary>
+    /// Whether the caster lies over the mesh's own vertices, with a bone for each of them where the mesh has one, as
+    /// a shadow drawn with the mesh's matrices needs.
+    /// </summary>
+    internal static bool IsOverVerticesOf(this Mesh caster, Mesh mesh) =>
+        caster.Positions.Length == mesh.Positions.Length && caster.BoneIndices.Length == mesh.BoneIndices.Length;
+
+    /// <summary>
     /// The triangles left once edges have been collapsed until no more than <paramref name="share"/> of them remain,
     /// or no collapse is left that keeps every triangle facing its way.
     /// </summary>

@@ -97,4 +97,82 @@ public sealed class MeshCoarseningTests : IDisposable
         // The coarser ball's shadow is much the same as the whole one's.
         Assert.InRange(coarse - none, 0.8f * (whole - none), 1.1f * (whole - none));
     }
+
+    [Fact]
+    public void A_skinned_meshs_caster_keeps_its_vertices_and_bones_and_throws_each_bones_shadow_where_the_bone_is()
+    {
+        new SceneObject { EulerAngles = new Vector3(50, 0, 0) }
+            .Add<Light>()
+            .Shadows = LightShadows.Hard;
+        var ground = new SceneObject
+        {
+            Position = new Vector3(0, -0.01f, 0),
+            EulerAngles = new Vector3(90, 0, 0),
+            LocalScale = new Vector3(20),
+        };
+        ground.Add(new MeshRenderer { Mesh = Primitives.Quad, SharedMaterial = Material.Toon(Color.White) });
+        new SceneObject { Position = new Vector3(0, 10, 0), EulerAngles = new Vector3(90, 0, 0) }.Add<Camera>();
+        // Two balls over one spot of the mesh, each following its own bone: the bones set them apart, left and right.
+        var ball = Primitives.Sphere;
+        var count = ball.Positions.Length;
+        var mesh = new Mesh
+        {
+            Positions = [.. ball.Positions, .. ball.Positions],
+            Indices = [.. ball.Indices, .. ball.Indices.Select(i => i + count)],
+            BoneIndices = [.. Enumerable.Repeat(0, count), .. Enumerable.Repeat(1, count)],
+            BindPoses = [Matrix4x4.Identity, Matrix4x4.Identity],
+        };
+        var body = new SceneObject();
+        var renderer = body.Add(
+            new SkinnedRenderer
+            {
+                Mesh = mesh,
+                Bones =
+                [
+                    new SceneObject("Left", body) { LocalPosition = new Vector3(-3, 2, 0) },
+                    new SceneObject("Right", body) { LocalPosition = new Vector3(3, 2, 0) },
+                ],
+                SharedMaterial = Material.Toon(Color.White),
+                CastsShadow = true,
+            }
+        );
+
+        (float Left, float Right) Darkness()
+        {
+            var picture = OffscreenGraphics.Capture();
+            var (left, right) = (0f, 0f);
+            for (var y = 0; y < picture.Height; y += 2)
+            for (var x = 0; x < picture.Width; x += 2)
+            {
+                var dark = 1 - picture.GetPixel(x, y).R;
+                if (x < picture.Width / 2)
+                    left += dark;
+                else
+                    right += dark;
+            }
+            return (left, right);
+        }
+
+        var whole = Darkness();
+        renderer.CastsShadow = false;
+        var none = Darkness();
+        renderer.CastsShadow = true;
+        var caster = MeshCoarsening.ShadowCasterOf(mesh, 0.4f);
+        mesh.ShadowCaster = caster;
+        var coarse = Darkness();
+        // A caster without the mesh's bones would put every vertex on the first bone; it throws the mesh's own shadow.
+        mesh.ShadowCaster = new Mesh { Positions = mesh.Positions, Indices = caster.Indices };
+        var boneless = Darkness();
+
+        Assert.Same(mesh.Positions, caster.Positions);
+        Assert.Same(mesh.BoneIndices, caster.BoneIndices);
+        Assert.Same(mesh.BindPoses, caster.BindPoses);
+        Assert.InRange(caster.Indices.Length, 3, mesh.Indices.Length * 0.4f);
+        Assert.True(whole.Left - none.Left > 1 && whole.Right - none.Right > 1, $"{whole} {none}");
+        // The coarser balls throw much the same shadows as the whole ones, each under its own bone.
+        Assert.InRange(coarse.Left - none.Left, 0.8f * (whole.Left - none.Left), 1.1f * (whole.Left - none.Left));
+        Assert.InRange(coarse.Right - none.Right, 0.8f * (whole.Right - none.Right), 1.1f * (whole.Right - none.Right));
+        Assert.Equal(whole.Left, boneless.Left, 0.5f);
+        Assert.Equal(whole.Right, boneless.Right, 0.5f);
+    }
 }

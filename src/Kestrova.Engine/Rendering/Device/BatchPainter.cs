@@ -369,6 +369,7 @@ internal sealed unsafe class BatchPainter
             DrawTriangles(
                 program,
                 batch.Placement is { Mesh.ShadowCaster: { } caster } placement
+                && caster.IsOverVerticesOf(placement.Mesh)
                     ? batch with
                     {
                         Placement = placement with { Mesh = caster },
