@@ -42,6 +42,8 @@ internal static class EffectMeshes
 
     private static Mesh Make(string name)
     {
+        if (Lathes.GetValueOrDefault(name) is { IsSolid: false, Roughness: 0 } smooth)
+            return SmoothLathe(name, smooth);
         var quads = new List<Corner>();
         if (name == "quad")
             AddSheet(quads, Vector3.UnitX, bottom: -0.5f);
@@ -72,6 +74,38 @@ internal static class EffectMeshes
         };
     }
 
+    /// <summary>
+    /// A lathe that is neither shaded by face nor roughened: its quads meet with the same position, uv and colour, so
+    /// they share their corners, and the device shades each corner once rather than four times.
+    /// </summary>
+    private static Mesh SmoothLathe(string name, Lathe lathe)
+    {
+        var corners = new List<Corner>();
+        for (var ring = 0; ring < lathe.Outline.Length; ring++)
+        for (var side = 0; side <= lathe.Sides; side++)
+            corners.Add(LatheCorner(lathe, side, ring));
+        int At(int side, int ring) => ring * (lathe.Sides + 1) + side;
+        var indices = new List<int>();
+        for (var ring = 0; ring < lathe.Outline.Length - 1; ring++)
+        for (var side = 0; side < lathe.Sides; side++)
+            indices.AddRange(
+                At(side, ring),
+                At(side, ring + 1),
+                At(side + 1, ring + 1),
+                At(side, ring),
+                At(side + 1, ring + 1),
+                At(side + 1, ring)
+            );
+        return new Mesh
+        {
+            Name = name,
+            Positions = [.. corners.Select(corner => corner.Position)],
+            Uvs = [.. corners.Select(corner => corner.Uv)],
+            Colors = [.. corners.Select(corner => Color.White.Brightened(corner.Light))],
+            Indices = [.. indices],
+        };
+    }
+
     private static Vector2[] Ball(int rings) =>
         [
             .. Enumerable
@@ -88,14 +122,7 @@ internal static class EffectMeshes
 
     private static void AddLathe(List<Corner> quads, Lathe lathe)
     {
-        Corner At(int side, int ring)
-        {
-            var (sin, cos) = MathF.SinCos(MathF.Tau * side / lathe.Sides);
-            var point = lathe.Outline[ring];
-            var bump = point.X > 0.01f ? MathF.Sin(side % lathe.Sides * 12.9f + ring * 78.2f) * lathe.Roughness : 0;
-            var position = new Vector3(cos * (point.X + bump), point.Y + bump / 2, sin * (point.X + bump));
-            return new Corner(position, new Vector2((float)side / lathe.Sides, ring / (lathe.Outline.Length - 1f)));
-        }
+        Corner At(int side, int ring) => LatheCorner(lathe, side, ring);
 
         for (var ring = 0; ring < lathe.Outline.Length - 1; ring++)
         {
@@ -109,6 +136,15 @@ internal static class EffectMeshes
                 quads.AddRange(face.Select(corner => corner with { Light = light }));
             }
         }
+    }
+
+    private static Corner LatheCorner(Lathe lathe, int side, int ring)
+    {
+        var (sin, cos) = MathF.SinCos(MathF.Tau * side / lathe.Sides);
+        var point = lathe.Outline[ring];
+        var bump = point.X > 0.01f ? MathF.Sin(side % lathe.Sides * 12.9f + ring * 78.2f) * lathe.Roughness : 0;
+        var position = new Vector3(cos * (point.X + bump), point.Y + bump / 2, sin * (point.X + bump));
+        return new Corner(position, new Vector2((float)side / lathe.Sides, ring / (lathe.Outline.Length - 1f)));
     }
 
     private readonly record struct Corner(Vector3 Position, Vector2 Uv, float Light = 1);
