@@ -6,7 +6,7 @@ namespace Kestrova.Engine.Rendering;
 /// What one picture draws. Meshes stay on the device and come with the matrices that place them; whatever is made
 /// afresh for each picture (particles, ribbons, quads) comes as triangles in world space, sent to the device in one piece.
 /// </summary>
-public sealed class DrawList
+public sealed partial class DrawList
 {
     /// <summary>The most lights that one picture's batches may name as lamps.</summary>
     internal const int MostLamps = 64;

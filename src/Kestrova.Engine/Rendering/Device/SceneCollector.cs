@@ -75,6 +75,7 @@ internal static class SceneCollector
         }
         list.End();
         SortForDrawing(list.Batches);
+        list.GatherBlended(camera.ViewProjection);
         list.JoinAlike();
     }
 

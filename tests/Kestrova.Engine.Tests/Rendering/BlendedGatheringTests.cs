@@ -1,0 +1,72 @@
+using Kestrova.Engine.Rendering;
+
+namespace Kestrova.Engine.Tests;
+
+public sealed class BlendedGatheringTests : IDisposable
+{
+    private readonly Camera camera;
+    private readonly Material red = Blended(Color.Red.WithAlpha(0.5f));
+    private readonly Material blue = Blended(Color.Blue.WithAlpha(0.5f));
+
+    public BlendedGatheringTests()
+    {
+        Scene.Clear();
+        camera = new SceneObject { Position = new Vector3(0, 0, -10) }.Add<Camera>();
+    }
+
+    public void Dispose() => Scene.Clear();
+
+    private static Material Blended(Color color)
+    {
+        var material = new Material { Color = color };
+        material.MakeTransparent();
+        return material;
+    }
+
+    private void Quad(Material material, float x, float y, float z, float size = 2) =>
+        new SceneObject { Position = new Vector3(x, y, z), LocalScale = new Vector3(size) }.Add(
+            new MeshRenderer { Mesh = Primitives.Quad, SharedMaterial = material }
+        );
+
+    private List<(Material Material, int Copies)> Draws()
+    {
+        var list = new DrawList();
+        SceneCollector.Collect(camera, list);
+        return
+        [
+            .. list.Batches.Select(batch =>
+                (batch.Material, batch.Placement is { IsInstanced: true } placed ? placed.InstanceCount : 1)
+            ),
+        ];
+    }
+
+    private Color At(Texture picture, float x, float y, float z) =>
+        camera.WorldToScreen(new Vector3(x, y, z)) is var point
+            ? picture.GetPixel((int)point.X, (int)point.Y)
+            : default;
+
+    [Fact]
+    public void Copies_that_the_depth_order_puts_apart_are_drawn_as_one_where_what_lies_between_is_elsewhere()
+    {
+        // From far to near: red on the left, blue on the right, red on the left again.
+        Quad(red, -3, 1.2f, 2);
+        Quad(blue, 3, 0, 1);
+        Quad(red, -3, -1.2f, 0);
+
+        Assert.Equal([(red, 2), (blue, 1)], Draws());
+    }
+
+    [Fact]
+    public void Copies_stay_apart_where_what_lies_between_shares_their_pixels_and_each_still_covers_what_is_behind()
+    {
+        // The blue square lies between the two reds in depth and overlaps the nearer one on screen.
+        Quad(red, -3, 2, 2);
+        Quad(blue, 0, 0, 1);
+        Quad(red, 1, 0, 0);
+
+        Assert.Equal([(red, 1), (blue, 1), (red, 1)], Draws());
+        var picture = OffscreenGraphics.Capture();
+        var (overlap, blueAlone) = (At(picture, 0.5f, 0, 0), At(picture, -0.5f, 0, 1));
+        Assert.True(overlap.R > overlap.B && blueAlone.B > blueAlone.R, $"{overlap} over {blueAlone}");
+    }
+}
