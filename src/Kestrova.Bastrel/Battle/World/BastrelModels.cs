@@ -40,20 +40,36 @@ public static class BastrelModels
         return meshes[key] = mesh;
     }
 
-    /// <summary>The share of a soldier's triangles that throw its shadow: a flat dark shape needs only its outline.</summary>
-    private const float ShadowShare = 0.4f;
+    /// <summary>
+    /// The shares of a soldier's triangles that may throw its shadow, coarsest first: a flat dark shape needs only its
+    /// outline, but the edition's soldiers are low already, and a coarser copy of a model of boxes loses whole faces.
+    /// </summary>
+    private static readonly float[] ShadowShares = [0.4f, 0.6f, 0.8f];
+
+    /// <summary>How much of the whole shadow a coarser copy must throw, from whichever side the sun stands.</summary>
+    internal const float LeastShadowKept = 0.97f;
 
     /// <summary>
-    /// A coarser copy of a soldier over the same vertices, so that whatever moves the soldier's vertices moves it too;
-    /// it throws the soldier's shadow for much less work.
+    /// The coarsest copy of a soldier over the same vertices, so that whatever moves the soldier's vertices moves it
+    /// too, whose shadow is still the soldier's; null when no coarser copy keeps it, and the soldier throws its own.
     /// </summary>
-    internal static Mesh ShadowCasterOf(Mesh mesh) =>
-        new()
+    internal static Mesh? ShadowCasterOf(Mesh mesh)
+    {
+        foreach (var share in ShadowShares)
         {
-            Name = mesh.Name + "_Shadow",
-            Positions = mesh.Positions,
-            Indices = MeshCoarsening.CoarserIndices(mesh.Positions, mesh.Indices, ShadowShare),
-        };
+            var coarse = MeshCoarsening.CoarserIndices(mesh.Positions, mesh.Indices, share);
+            if (coarse.Length >= mesh.Indices.Length)
+                return null;
+            if (ShadowFootprint.Kept(mesh.Positions, mesh.Indices, coarse) >= LeastShadowKept)
+                return new Mesh
+                {
+                    Name = mesh.Name + "_Shadow",
+                    Positions = mesh.Positions,
+                    Indices = coarse,
+                };
+        }
+        return null;
+    }
 
     /// <summary>Buildings are kept in the edition's folders; soldiers and creatures are named by their own keys.</summary>
     public static bool IsBuildingModel(string key) =>

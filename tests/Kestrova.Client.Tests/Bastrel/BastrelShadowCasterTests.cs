@@ -1,0 +1,91 @@
+using Kestrova.Art;
+using Kestrova.Bastrel.Battle;
+using Kestrova.Engine.Assets;
+using Kestrova.Engine.Rendering;
+using static Kestrova.Bastrel.Battle.BastrelSkins;
+
+namespace Kestrova.Client.Tests.Bastrel;
+
+/// <summary>A soldier that throws its shadow from a coarser copy of itself still throws its own shadow's shape.</summary>
+[Collection(nameof(BastrelModelTests))]
+public sealed class BastrelShadowCasterTests
+{
+    /// <summary>A figure of boxes whose faces keep their own corners, as the edition's low soldiers are made.</summary>
+    private static Mesh Boxes()
+    {
+        List<Vector3> positions = [];
+        List<int> indices = [];
+        foreach (
+            var (middle, size) in (ReadOnlySpan<(Vector3, Vector3)>)
+                [
+                    (new(0, 0.5f, 0), new(0.4f, 0.6f, 0.3f)),
+                    (new(0, 1, 0), new(0.25f)),
+                    (new(0.3f, 0.5f, 0), new(0.1f, 0.5f, 0.1f)),
+                ]
+        )
+        {
+            var first = positions.Count;
+            positions.AddRange(Primitives.Cube.Positions.Select(p => middle + p * size));
+            indices.AddRange(Primitives.Cube.Indices.Select(i => first + i));
+        }
+        return new Mesh
+        {
+            Name = "Boxes",
+            Positions = [.. positions],
+            Indices = [.. indices],
+        };
+    }
+
+    [Fact]
+    public void A_figure_of_boxes_throws_its_whole_shadow_and_a_round_body_a_coarser_one()
+    {
+        var boxes = Boxes();
+        // Collapsing the short edges of faces that share no corners takes half of each face away.
+        var blind = MeshCoarsening.CoarserIndices(boxes.Positions, boxes.Indices, 0.4f);
+        Assert.True(ShadowFootprint.Kept(boxes.Positions, boxes.Indices, blind) < 0.9f);
+
+        var caster = BastrelModels.ShadowCasterOf(boxes);
+        var thrown = caster?.Indices ?? boxes.Indices;
+        Assert.True(ShadowFootprint.Kept(boxes.Positions, boxes.Indices, thrown, 12, 96, 15) > 0.95f);
+
+        // A smooth body loses little of its outline to a coarser copy, and keeps the saving.
+        var ball = new Mesh { Positions = Primitives.Sphere.Positions, Indices = Primitives.Sphere.Indices };
+        var round = BastrelModels.ShadowCasterOf(ball);
+        Assert.NotNull(round);
+        Assert.True(round.Indices.Length < ball.Indices.Length);
+        Assert.Same(ball.Positions, round.Positions);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Every_soldier_throws_nearly_all_of_its_shadow_from_every_side(bool saga)
+    {
+        ClientApp.Configure(saga ? new() { PackageId = "com.tolvane.bastrel" } : new());
+        var art = new ArtSource(cacheFolder: null);
+        Catalogue.Install(art);
+        try
+        {
+            var keys = (saga ? UnitModels : KestrovaUnitModels).Values.Distinct().ToList();
+            Assert.True(keys.Count > 20, $"{keys.Count} models");
+            var coarser = 0;
+            foreach (var key in keys)
+            {
+                if (BastrelModels.MeshOf(key) is not { } mesh || BastrelModels.IsBuildingModel(key))
+                    continue;
+                if (mesh.ShadowCaster is not { } caster)
+                    continue;
+                coarser++;
+                // Counted finer, and from sides between those that the copy was chosen by.
+                var kept = ShadowFootprint.Kept(mesh.Positions, mesh.Indices, caster.Indices, 12, 96, 15);
+                Assert.True(kept > 0.93f, $"{key} throws {kept:P0} of its shadow");
+            }
+            Assert.True(coarser > 0, "no soldier throws a coarser shadow");
+        }
+        finally
+        {
+            Catalogue.Uninstall(art);
+            ClientApp.Configure(new());
+        }
+    }
+}
