@@ -48,7 +48,7 @@ public static class CreatureModel
     /// The share of a small creature's triangles that throw its shadow: a flat dark shape a few pixels across needs only
     /// its outline. A creature shown large throws its shadow from all of them.
     /// </summary>
-    private const float SmallShadowShare = 0.4f;
+    private const float SmallShadowShare = 0.25f;
 
     private static Mesh MeshOf(string name, Figure figure)
     {

@@ -36,6 +36,15 @@ internal sealed unsafe class BatchPainter
     /// <summary>The batches that a software driver is given before it is told to start on them.</summary>
     private const int BatchesAFlush = 32;
 
+    /// <summary>
+    /// Or the triangles: a crowd's copies come as a few draws of many copies each, which would otherwise leave all of
+    /// their filling to the end of the list.
+    /// </summary>
+    private const int TrianglesAFlush = 20_000;
+
+    private int batchesSinceFlush,
+        trianglesSinceFlush;
+
     /// <param name="flushesAsItGoes">
     /// Whether the driver draws on the processor: it shades vertices and sorts triangles into tiles on this thread, and
     /// its worker threads fill the tiles only once it is flushed. Flushing every few batches lets them fill what has
@@ -148,14 +157,11 @@ internal sealed unsafe class BatchPainter
 
         var owesShadows = Lighting.Shadows == ShadowQuality.Projected;
         fadeGroupsLaid.Clear();
-        var sinceFlush = 0;
+        (batchesSinceFlush, trianglesSinceFlush) = (0, 0);
         foreach (var batch in list.Batches)
         {
-            if (flushesAsItGoes && ++sinceFlush == BatchesAFlush)
-            {
-                gl.Flush();
-                sinceFlush = 0;
-            }
+            if (flushesAsItGoes && ++batchesSinceFlush == BatchesAFlush)
+                Flush();
             if (owesShadows && batch.Material.Queue >= SceneCollector.ShadowQueue)
             {
                 PaintShadows(list);
@@ -436,6 +442,7 @@ internal sealed unsafe class BatchPainter
                 DrawElementsType.UnsignedInt,
                 (void*)(batch.FirstIndex * sizeof(int))
             );
+            Sent(batch.IndexCount / 3);
             return;
         }
         if (
@@ -463,6 +470,20 @@ internal sealed unsafe class BatchPainter
             gl.DrawElements(PrimitiveType.Triangles, count, DrawElementsType.UnsignedInt, null);
         if (placement.Mirrored)
             gl.FrontFace(FrontFaceDirection.CW);
+        Sent((int)count / 3 * Math.Max(placement.InstanceCount, 1));
+    }
+
+    /// <summary>Counts the triangles sent, and has a software driver start on them once there are enough.</summary>
+    private void Sent(int triangles)
+    {
+        if (flushesAsItGoes && (trianglesSinceFlush += triangles) >= TrianglesAFlush)
+            Flush();
+    }
+
+    private void Flush()
+    {
+        gl.Flush();
+        (batchesSinceFlush, trianglesSinceFlush) = (0, 0);
     }
 
     private void Switch(EnableCap feature, bool on)
