@@ -57,16 +57,11 @@ public static class BastrelModels
     {
         foreach (var share in ShadowShares)
         {
-            var coarse = MeshCoarsening.CoarserIndices(mesh.Positions, mesh.Indices, share);
-            if (coarse.Length >= mesh.Indices.Length)
+            var caster = MeshCoarsening.ShadowCasterOf(mesh, share);
+            if (caster.Indices.Length >= mesh.Indices.Length)
                 return null;
-            if (ShadowFootprint.Kept(mesh.Positions, mesh.Indices, coarse) >= LeastShadowKept)
-                return new Mesh
-                {
-                    Name = mesh.Name + "_Shadow",
-                    Positions = mesh.Positions,
-                    Indices = coarse,
-                };
+            if (ShadowFootprint.Kept(mesh.Positions, mesh.Indices, caster.Indices) >= LeastShadowKept)
+                return caster;
         }
         return null;
     }
