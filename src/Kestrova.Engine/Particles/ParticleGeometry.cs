@@ -47,8 +47,12 @@ internal readonly struct ParticleGeometry(ParticleEmitter emitter, Quaternion vi
         }
     }
 
+    /// <summary>Every particle as a copy of the mesh, tinted by its colour, in one draw.</summary>
     public void AddMeshes(DrawList output, Mesh mesh)
     {
+        var (places, tints) = (MeshPlaces, MeshTints);
+        places.Clear();
+        tints.Clear();
         foreach (ref readonly var particle in emitter.Particles)
         {
             var tint = emitter.ColorOf(particle);
@@ -59,13 +63,15 @@ internal readonly struct ParticleGeometry(ParticleEmitter emitter, Quaternion vi
                 * Matrix4x4.CreateFromQuaternion(Quaternion.Euler(particle.Rotation))
                 * frame.ToWorld;
             matrix.Translation = ToWorld(particle.Position);
-
-            var first = output.Vertices.Count;
-            output.AddMesh(mesh, new ReadOnlySpan<Matrix4x4>(in matrix));
-            foreach (ref var vertex in CollectionsMarshal.AsSpan(output.Vertices)[first..])
-                vertex.Color *= tint;
+            places.Add(matrix);
+            tints.Add(tint);
         }
+        output.AddInstances(mesh, CollectionsMarshal.AsSpan(places), CollectionsMarshal.AsSpan(tints));
     }
+
+    // Filled and handed on within one call, so every emitter may share them.
+    private static readonly List<Matrix4x4> MeshPlaces = [];
+    private static readonly List<Color> MeshTints = [];
 
     public void AddTrails(DrawList output)
     {

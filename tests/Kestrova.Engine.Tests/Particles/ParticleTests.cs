@@ -1,4 +1,5 @@
 using Kestrova.Engine.Particles;
+using Kestrova.Engine.Rendering;
 
 namespace Kestrova.Engine.Tests.Particles;
 
@@ -80,6 +81,33 @@ public sealed class ParticleTests : IDisposable
         Assert.Equal(10, child.Count);
         Run(2);
         Assert.False(emitter.HasLife());
+    }
+
+    [Fact]
+    public void Mesh_particles_are_drawn_in_their_own_colour()
+    {
+        Scene.Clear();
+        var particles = new SceneObject().Add<ParticleEmitter>();
+        (particles.Shape.Enabled, particles.StartSpeed, particles.StartSize) = (false, 0, 2);
+        particles.StartColor = new Color(1, 0.1f, 0.1f, 0.5f);
+        particles.Owner.Add(
+            new ParticleRenderer
+            {
+                Mode = ParticleRenderMode.Mesh,
+                ParticleMesh = Primitives.Cube,
+                SharedMaterial = new Material { TwoSided = false },
+            }
+        );
+        new SceneObject { Position = new Vector3(0, 0, -6) }.Add(new Camera { Background = Color.Black });
+        particles.Emit(1);
+
+        var picture = OffscreenGraphics.Capture();
+        var middle = picture.GetPixel(picture.Width / 2, picture.Height / 2);
+
+        // Half of the red copy over black: its own colour at its own strength, not the mesh's plain white.
+        Assert.InRange(middle.R, 0.4f, 0.6f);
+        Assert.True(middle.G < 0.1f && middle.B < 0.1f, middle.ToString());
+        Scene.Clear();
     }
 
     private static void Run(float seconds)
