@@ -45,16 +45,20 @@ public static class CreatureModel
     }
 
     /// <summary>
-    /// The share of a small creature's triangles that throw its shadow: a flat dark shape a few pixels across needs only
-    /// its outline. A creature shown large throws its shadow from all of them.
+    /// The shares of a small creature's triangles that may throw its shadow, coarsest first: a flat dark shape a few
+    /// pixels across needs only its outline, but a creature of thin parts loses them in a coarser copy.
     /// </summary>
-    private const float SmallShadowShare = 0.25f;
+    private static readonly float[] SmallShadowShares = [0.4f, 0.55f, 0.7f];
 
+    /// <summary>How much of the whole shadow a coarser copy must throw, from whichever side the sun stands.</summary>
+    private const float LeastShadowKept = 0.97f;
+
+    /// <summary>A creature shown small throws its shadow from a coarser copy where one keeps it; one shown large from all of it.</summary>
     private static Mesh MeshOf(string name, Figure figure)
     {
         var mesh = BodyOf(name, figure);
         if (figure.Detail < 1)
-            mesh.ShadowCaster = MeshCoarsening.ShadowCasterOf(mesh, SmallShadowShare);
+            mesh.ShadowCaster = MeshCoarsening.ShadowCasterKeeping(mesh, LeastShadowKept, SmallShadowShares);
         return mesh;
     }
 

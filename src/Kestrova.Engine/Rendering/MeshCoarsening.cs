@@ -17,6 +17,27 @@ public static class MeshCoarsening
     /// bind poses, with <see cref="CoarserIndices"/> for its triangles, so that it moves and is placed as the mesh is.
     /// </summary>
     public static Mesh ShadowCasterOf(Mesh mesh, float share) =>
+        CasterOver(mesh, CoarserIndices(mesh.Positions, mesh.Indices, share));
+
+    /// <summary>
+    /// The coarsest caster of <paramref name="shares"/> (coarsest first) whose shadow keeps at least
+    /// <paramref name="leastKept"/> of the mesh's own from every side, as <see cref="ShadowFootprint"/> counts it in
+    /// the mesh's resting shape; null when none does, or none is coarser, and the mesh throws its own.
+    /// </summary>
+    public static Mesh? ShadowCasterKeeping(Mesh mesh, float leastKept, ReadOnlySpan<float> shares)
+    {
+        foreach (var share in shares)
+        {
+            var coarse = CoarserIndices(mesh.Positions, mesh.Indices, share);
+            if (coarse.Length >= mesh.Indices.Length)
+                return null;
+            if (ShadowFootprint.Kept(mesh.Positions, mesh.Indices, coarse) >= leastKept)
+                return CasterOver(mesh, coarse);
+        }
+        return null;
+    }
+
+    private static Mesh CasterOver(Mesh mesh, int[] indices) =>
         new()
         {
             Name = mesh.Name + "_Shadow",
@@ -27,7 +48,7 @@ public static class MeshCoarsening
             Finishes = mesh.Finishes,
             BoneIndices = mesh.BoneIndices,
             BindPoses = mesh.BindPoses,
-            Indices = CoarserIndices(mesh.Positions, mesh.Indices, share),
+            Indices = indices,
         };
 
     /// <summary>

@@ -1,8 +1,9 @@
-namespace Kestrova.Bastrel.Battle;
+namespace Kestrova.Engine.Rendering;
 
 /// <summary>
-/// How much of a model's flat shadow a set of its triangles still throws. The field's sun stands 50 degrees high and
-/// a soldier turns every way under it, so the shadow is laid flat from eight sides around and the worst side counts.
+/// How much of a model's flat shadow a set of its triangles still throws, for a model that stands on the level of its
+/// own origin. A battle's sun stands 50 degrees high and a model turns every way under it, so the shadow is laid flat
+/// from eight sides around and the worst side counts.
 /// </summary>
 public static class ShadowFootprint
 {
