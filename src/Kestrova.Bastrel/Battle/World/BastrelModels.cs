@@ -47,24 +47,14 @@ public static class BastrelModels
     private static readonly float[] ShadowShares = [0.4f, 0.6f, 0.8f];
 
     /// <summary>How much of the whole shadow a coarser copy must throw, from whichever side the sun stands.</summary>
-    internal const float LeastShadowKept = 0.97f;
+    private const float LeastShadowKept = 0.97f;
 
     /// <summary>
     /// The coarsest copy of a soldier over the same vertices, so that whatever moves the soldier's vertices moves it
     /// too, whose shadow is still the soldier's; null when no coarser copy keeps it, and the soldier throws its own.
     /// </summary>
-    internal static Mesh? ShadowCasterOf(Mesh mesh)
-    {
-        foreach (var share in ShadowShares)
-        {
-            var caster = MeshCoarsening.ShadowCasterOf(mesh, share);
-            if (caster.Indices.Length >= mesh.Indices.Length)
-                return null;
-            if (ShadowFootprint.Kept(mesh.Positions, mesh.Indices, caster.Indices) >= LeastShadowKept)
-                return caster;
-        }
-        return null;
-    }
+    internal static Mesh? ShadowCasterOf(Mesh mesh) =>
+        MeshCoarsening.ShadowCasterKeeping(mesh, LeastShadowKept, ShadowShares);
 
     /// <summary>Buildings are kept in the edition's folders; soldiers and creatures are named by their own keys.</summary>
     public static bool IsBuildingModel(string key) =>
