@@ -60,16 +60,15 @@ public sealed class IdleBenchmark : IBenchmark
     {
         var drawn = 0;
         var clock = Stopwatch.StartNew();
-        var previous = clock.Elapsed;
+        var previous = Stopwatch.GetTimestamp();
         while (clock.Elapsed < span)
         {
-            var start = clock.Elapsed;
-            GameLoop.Step((float)(start - previous).TotalSeconds);
+            var start = Stopwatch.GetTimestamp();
+            GameLoop.Step((float)Stopwatch.GetElapsedTime(previous, start).TotalSeconds);
             previous = start;
             drawn += Draw() ? 1 : 0;
-            var spare = TimeSpan.FromSeconds(1.0 / Math.Max(App.TargetFrameRate, 10)) - (clock.Elapsed - start);
-            if (spare > TimeSpan.Zero)
-                Thread.Sleep(spare);
+            // Paced as the window paces its frames, to the nanosecond.
+            FramePacer.WaitOut(start);
         }
         return drawn;
     }

@@ -111,10 +111,7 @@ internal static class DesktopHost
                 Preferences.Save();
                 nextSave = Clock.RealTime + SecondsBetweenSaves;
             }
-            var frameRate = App.IsPaused ? 10 : Math.Max(App.TargetFrameRate, 10);
-            var spare = 1e9 / frameRate - Stopwatch.GetElapsedTime(start).TotalNanoseconds;
-            if (spare > 0)
-                SDL_DelayNS((ulong)spare);
+            FramePacer.WaitOut(start);
         }
     }
 
