@@ -37,10 +37,14 @@ internal record struct Batch(Material Material, PropertyBlock? Overrides, int Fi
         && (Material.Shading != Shading.Toon || Lamps == other.Lamps)
         && PropertyBlock.AreAlike(Overrides, other.Overrides);
 
-    /// <summary>Whether the other draws the same mesh in the same way, so that the two can be copies in one draw.</summary>
+    /// <summary>
+    /// Whether the other draws the same mesh in the same way, so that the two can be copies in one draw: two single
+    /// meshes, or two runs of copies.
+    /// </summary>
     public readonly bool IsCopyOf(in Batch other) =>
         Placement is { } mine
-        && other.Placement is { IsInstanced: false } theirs
+        && other.Placement is { } theirs
+        && mine.IsInstanced == theirs.IsInstanced
         && mine.Mesh == theirs.Mesh
         && mine.MatrixCount == theirs.MatrixCount
         && mine.Mirrored == theirs.Mirrored

@@ -68,7 +68,7 @@ public sealed partial class DrawList
         if (!lastRunOf.TryGetValue(batch.Material, out var candidate) || candidate < gathered.Count - LookBack)
             return -1;
         ref readonly var head = ref CollectionsMarshal.AsSpan(Batches)[gathered[candidate].First];
-        if (!head.LooksLike(batch) && !(head.Placement is { IsInstanced: false } && head.IsCopyOf(batch)))
+        if (!head.LooksLike(batch) && !head.IsCopyOf(batch))
             return -1;
         if (candidate == gathered.Count - 1)
             return candidate;

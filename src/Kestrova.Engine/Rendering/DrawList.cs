@@ -145,6 +145,7 @@ public sealed partial class DrawList
     /// <summary>
     /// Turns each run of neighbours that draw the same mesh with the same look into one draw of many copies, each copy
     /// with its own matrices and lamps, so that a crowd costs the device a call rather than one for each of its members.
+    /// Neighbouring runs of copies, such as the particles of many emitters, become one run.
     /// </summary>
     private void GatherCopies()
     {
@@ -153,7 +154,7 @@ public sealed partial class DrawList
         {
             var first = Batches[i];
             var end = i + 1;
-            while (end < Batches.Count && first.Placement is { IsInstanced: false } && first.IsCopyOf(Batches[end]))
+            while (end < Batches.Count && first.IsCopyOf(Batches[end]))
                 end++;
             if (end - i == 1)
             {
@@ -163,12 +164,28 @@ public sealed partial class DrawList
             }
             var start = Instances.Count;
             for (var j = i; j < end; j++)
-                Instances.Add(
-                    new Instance(Vector4.One, Instance.Extra(Batches[j].Placement!.Value.FirstMatrix, Batches[j].Lamps))
-                );
+            {
+                // A run of copies brings its copies along, each with its own colour, matrices and lamps.
+                if (Batches[j].Placement is { IsInstanced: true } copies)
+                {
+                    for (var k = 0; k < copies.InstanceCount; k++)
+                        Instances.Add(Instances[copies.FirstInstance + k]);
+                }
+                else
+                    Instances.Add(
+                        new Instance(
+                            Vector4.One,
+                            Instance.Extra(Batches[j].Placement!.Value.FirstMatrix, Batches[j].Lamps)
+                        )
+                    );
+            }
             Batches[joined++] = first with
             {
-                Placement = first.Placement!.Value with { FirstInstance = start, InstanceCount = end - i },
+                Placement = first.Placement!.Value with
+                {
+                    FirstInstance = start,
+                    InstanceCount = Instances.Count - start,
+                },
             };
             i = end;
         }

@@ -1,3 +1,4 @@
+using Kestrova.Engine.Particles;
 using Kestrova.Engine.Rendering;
 
 namespace Kestrova.Engine.Tests;
@@ -54,6 +55,27 @@ public sealed class BlendedGatheringTests : IDisposable
         Quad(red, -3, -1.2f, 0);
 
         Assert.Equal([(red, 2), (blue, 1)], Draws());
+    }
+
+    [Fact]
+    public void Emitters_of_mesh_particles_with_one_look_are_drawn_as_one_run_of_all_their_copies()
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            var particles = new SceneObject { Position = new Vector3(3 * i - 3, 0, i) }.Add<ParticleEmitter>();
+            (particles.Shape.Enabled, particles.StartSpeed) = (false, 0);
+            particles.Owner.Add(
+                new ParticleRenderer
+                {
+                    Mode = ParticleRenderMode.Mesh,
+                    ParticleMesh = Primitives.Cube,
+                    SharedMaterial = red,
+                }
+            );
+            particles.Emit(i + 1);
+        }
+
+        Assert.Equal([(red, 6)], Draws());
     }
 
     [Fact]
