@@ -36,14 +36,7 @@ internal sealed unsafe class BatchPainter
     /// <summary>The batches that a software driver is given before it is told to start on them.</summary>
     private const int BatchesAFlush = 32;
 
-    /// <summary>
-    /// Or the triangles: a crowd's copies come as a few draws of many copies each, which would otherwise leave all of
-    /// their filling to the end of the list.
-    /// </summary>
-    private const int TrianglesAFlush = 20_000;
-
-    private int batchesSinceFlush,
-        trianglesSinceFlush;
+    private int batchesSinceFlush;
 
     /// <param name="flushesAsItGoes">
     /// Whether the driver draws on the processor: it shades vertices and sorts triangles into tiles on this thread, and
@@ -157,7 +150,7 @@ internal sealed unsafe class BatchPainter
 
         var owesShadows = Lighting.Shadows == ShadowQuality.Projected;
         fadeGroupsLaid.Clear();
-        (batchesSinceFlush, trianglesSinceFlush) = (0, 0);
+        batchesSinceFlush = 0;
         foreach (var batch in list.Batches)
         {
             if (flushesAsItGoes && ++batchesSinceFlush == BatchesAFlush)
@@ -442,7 +435,6 @@ internal sealed unsafe class BatchPainter
                 DrawElementsType.UnsignedInt,
                 (void*)(batch.FirstIndex * sizeof(int))
             );
-            Sent(batch.IndexCount / 3);
             return;
         }
         if (
@@ -470,20 +462,12 @@ internal sealed unsafe class BatchPainter
             gl.DrawElements(PrimitiveType.Triangles, count, DrawElementsType.UnsignedInt, null);
         if (placement.Mirrored)
             gl.FrontFace(FrontFaceDirection.CW);
-        Sent((int)count / 3 * Math.Max(placement.InstanceCount, 1));
-    }
-
-    /// <summary>Counts the triangles sent, and has a software driver start on them once there are enough.</summary>
-    private void Sent(int triangles)
-    {
-        if (flushesAsItGoes && (trianglesSinceFlush += triangles) >= TrianglesAFlush)
-            Flush();
     }
 
     private void Flush()
     {
         gl.Flush();
-        (batchesSinceFlush, trianglesSinceFlush) = (0, 0);
+        batchesSinceFlush = 0;
     }
 
     private void Switch(EnableCap feature, bool on)
