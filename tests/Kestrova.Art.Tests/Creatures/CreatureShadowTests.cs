@@ -1,5 +1,6 @@
 using Kestrova.Art.Creatures;
 using Kestrova.Engine.Rendering;
+using Kestrova.Engine.Tests;
 
 namespace Kestrova.Art.Tests;
 
@@ -26,17 +27,7 @@ public sealed class CreatureShadowTests : IDisposable
     [Fact]
     public void A_creature_sculpted_small_throws_the_same_shadow_from_its_coarser_caster_where_it_has_one()
     {
-        new SceneObject { EulerAngles = new Vector3(40, 30, 0) }
-            .Add<Light>()
-            .Shadows = LightShadows.Hard;
-        var ground = new SceneObject
-        {
-            Position = new Vector3(0, -0.01f, 0),
-            EulerAngles = new Vector3(90, 0, 0),
-            LocalScale = new Vector3(20),
-        };
-        ground.Add(new MeshRenderer { Mesh = Primitives.Quad, SharedMaterial = Material.Toon(Color.White) });
-        new SceneObject { Position = new Vector3(0, 4, 0), EulerAngles = new Vector3(90, 0, 0) }.Add<Camera>();
+        ShadowStage.Set(new Vector3(40, 30, 0), cameraHeight: 4);
         var (lost, coarser) = (new List<string>(), 0);
         foreach (var name in Book.Families.SelectMany(family => family))
         {
@@ -55,9 +46,9 @@ public sealed class CreatureShadowTests : IDisposable
             Assert.Same(mesh.BoneIndices, caster.BoneIndices);
             Assert.True(caster.Indices.Length < mesh.Indices.Length, name);
 
-            var withCaster = Darkness();
+            var withCaster = ShadowStage.Darkness();
             mesh.ShadowCaster = null;
-            var whole = Darkness();
+            var whole = ShadowStage.Darkness();
             // A caster of no triangles leaves only the soft spot at the feet, which every creature has.
             mesh.ShadowCaster = new Mesh
             {
@@ -65,7 +56,7 @@ public sealed class CreatureShadowTests : IDisposable
                 BoneIndices = mesh.BoneIndices,
                 Indices = [],
             };
-            var none = Darkness();
+            var none = ShadowStage.Darkness();
             var share = (withCaster - none) / (whole - none);
             if (whole - none < 1 || share is < 0.9f or > 1.1f)
                 lost.Add($"{name}: {share:P0} of {whole - none:F0}");
@@ -74,15 +65,5 @@ public sealed class CreatureShadowTests : IDisposable
         Assert.Empty(lost);
         // Compact creatures keep their shadows in a coarser copy; those of thin limbs, horns and tails throw their own.
         Assert.InRange(coarser, Book.Families.Sum(family => family.Count()) / 10, int.MaxValue);
-    }
-
-    private static float Darkness()
-    {
-        var picture = OffscreenGraphics.Capture();
-        var dark = 0f;
-        for (var y = 0; y < picture.Height; y++)
-        for (var x = 0; x < picture.Width; x++)
-            dark += 1 - picture.GetPixel(x, y).R;
-        return dark;
     }
 }

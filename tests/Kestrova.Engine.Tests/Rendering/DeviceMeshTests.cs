@@ -146,13 +146,7 @@ public sealed class DeviceMeshTests : IDisposable
             row.Colors.Add(color);
         }
 
-        var list = new DrawList();
-        SceneCollector.Collect(camera, list);
-        var picture = OffscreenGraphics.Capture();
-        Color At(float x, float y) =>
-            camera.WorldToScreen(new Vector3(x, y, 0)) is var point
-                ? picture.GetPixel((int)point.X, (int)point.Y)
-                : default;
+        var (list, At) = Drawn();
 
         Assert.Equal(
             [2, 3],
@@ -183,13 +177,7 @@ public sealed class DeviceMeshTests : IDisposable
             new TiledMeshRenderer { Tiles = tiles, SharedMaterial = new Material() }
         );
 
-        var list = new DrawList();
-        SceneCollector.Collect(camera, list);
-        var picture = OffscreenGraphics.Capture();
-        Color At(float x, float y) =>
-            camera.WorldToScreen(new Vector3(x, y, 0)) is var point
-                ? picture.GetPixel((int)point.X, (int)point.Y)
-                : default;
+        var (list, At) = Drawn();
 
         Assert.Equal(
             ["Red", "Green"],
@@ -282,4 +270,19 @@ public sealed class DeviceMeshTests : IDisposable
             Colors = [.. Enumerable.Repeat(color, shape.Positions.Length)],
             Indices = shape.Indices,
         };
+
+    /// <summary>What the camera's list holds, and the colour of the picture at a point on the plane z = 0.</summary>
+    private (DrawList List, Func<float, float, Color> At) Drawn()
+    {
+        var list = new DrawList();
+        SceneCollector.Collect(camera, list);
+        var picture = OffscreenGraphics.Capture();
+        return (
+            list,
+            (x, y) =>
+                camera.WorldToScreen(new Vector3(x, y, 0)) is var point
+                    ? picture.GetPixel((int)point.X, (int)point.Y)
+                    : default
+        );
+    }
 }

@@ -96,20 +96,7 @@ public sealed class InstanceDataTests : IDisposable
         // Seen from above, edge on, a standing copy that its data moves from x = 2 to x = -2 throws its shadow there.
         Scene.Clear();
         Lighting.Shadows = ShadowQuality.Projected;
-        var sun = new SceneObject { EulerAngles = new Vector3(50, 0, 0) }.Add<Light>();
-        sun.Shadows = LightShadows.Hard;
-        var ground = new SceneObject
-        {
-            Position = new Vector3(0, -0.01f, 0),
-            EulerAngles = new Vector3(90, 0, 0),
-            LocalScale = new Vector3(20),
-        };
-        ground.Add(new MeshRenderer { Mesh = Primitives.Quad, SharedMaterial = Material.Toon(Color.White) });
-        var above = new SceneObject
-        {
-            Position = new Vector3(0, 10, 0),
-            EulerAngles = new Vector3(90, 0, 0),
-        }.Add<Camera>();
+        var above = ShadowStage.Set(new Vector3(50, 0, 0), cameraHeight: 10);
         var standing = new SceneObject().Add(
             new InstancedRenderer
             {

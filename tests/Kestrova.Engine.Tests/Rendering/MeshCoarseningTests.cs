@@ -46,16 +46,7 @@ public sealed class MeshCoarseningTests : IDisposable
     [Fact]
     public void A_mesh_with_a_shadow_caster_throws_the_casters_shadow_and_is_drawn_whole()
     {
-        var sun = new SceneObject { EulerAngles = new Vector3(50, 0, 0) }.Add<Light>();
-        sun.Shadows = LightShadows.Hard;
-        var ground = new SceneObject
-        {
-            Position = new Vector3(0, -0.01f, 0),
-            EulerAngles = new Vector3(90, 0, 0),
-            LocalScale = new Vector3(20),
-        };
-        ground.Add(new MeshRenderer { Mesh = Primitives.Quad, SharedMaterial = Material.Toon(Color.White) });
-        new SceneObject { Position = new Vector3(0, 10, 0), EulerAngles = new Vector3(90, 0, 0) }.Add<Camera>();
+        ShadowStage.Set(new Vector3(50, 0, 0), cameraHeight: 10);
         var mesh = new Mesh { Positions = Primitives.Sphere.Positions, Indices = Primitives.Sphere.Indices };
         var balls = new SceneObject().Add(
             new InstancedRenderer
@@ -68,29 +59,19 @@ public sealed class MeshCoarseningTests : IDisposable
         );
         balls.Transforms.Add(Matrix4x4.CreateTranslation(0, 2, 0));
 
-        float Darkness()
-        {
-            var picture = OffscreenGraphics.Capture();
-            var dark = 0f;
-            for (var y = 0; y < picture.Height; y += 4)
-            for (var x = 0; x < picture.Width; x += 4)
-                dark += 1 - picture.GetPixel(x, y).R;
-            return dark;
-        }
-
-        var whole = Darkness();
+        var whole = ShadowStage.Darkness(step: 4);
         // A caster with none of the ball's triangles throws no shadow, while the ball itself still shows.
         mesh.ShadowCaster = new Mesh { Positions = mesh.Positions, Indices = [] };
-        var none = Darkness();
+        var none = ShadowStage.Darkness(step: 4);
         balls.CastsShadow = false;
-        var unthrown = Darkness();
+        var unthrown = ShadowStage.Darkness(step: 4);
         mesh.ShadowCaster = new Mesh
         {
             Positions = mesh.Positions,
             Indices = MeshCoarsening.CoarserIndices(mesh.Positions, mesh.Indices, 0.4f),
         };
         balls.CastsShadow = true;
-        var coarse = Darkness();
+        var coarse = ShadowStage.Darkness(step: 4);
 
         Assert.True(whole - none > 1, $"{whole} {none}");
         Assert.Equal(unthrown, none, 0.5f);
@@ -101,17 +82,7 @@ public sealed class MeshCoarseningTests : IDisposable
     [Fact]
     public void A_skinned_meshs_caster_keeps_its_vertices_and_bones_and_throws_each_bones_shadow_where_the_bone_is()
     {
-        new SceneObject { EulerAngles = new Vector3(50, 0, 0) }
-            .Add<Light>()
-            .Shadows = LightShadows.Hard;
-        var ground = new SceneObject
-        {
-            Position = new Vector3(0, -0.01f, 0),
-            EulerAngles = new Vector3(90, 0, 0),
-            LocalScale = new Vector3(20),
-        };
-        ground.Add(new MeshRenderer { Mesh = Primitives.Quad, SharedMaterial = Material.Toon(Color.White) });
-        new SceneObject { Position = new Vector3(0, 10, 0), EulerAngles = new Vector3(90, 0, 0) }.Add<Camera>();
+        ShadowStage.Set(new Vector3(50, 0, 0), cameraHeight: 10);
         // Two balls over one spot of the mesh, each following its own bone: the bones set them apart, left and right.
         var ball = Primitives.Sphere;
         var count = ball.Positions.Length;
@@ -140,17 +111,8 @@ public sealed class MeshCoarseningTests : IDisposable
         (float Left, float Right) Darkness()
         {
             var picture = OffscreenGraphics.Capture();
-            var (left, right) = (0f, 0f);
-            for (var y = 0; y < picture.Height; y += 2)
-            for (var x = 0; x < picture.Width; x += 2)
-            {
-                var dark = 1 - picture.GetPixel(x, y).R;
-                if (x < picture.Width / 2)
-                    left += dark;
-                else
-                    right += dark;
-            }
-            return (left, right);
+            var half = picture.Width / 2;
+            return (ShadowStage.Darkness(picture, 2, 0, half), ShadowStage.Darkness(picture, 2, half, picture.Width));
         }
 
         var whole = Darkness();
