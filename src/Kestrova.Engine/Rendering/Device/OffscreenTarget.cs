@@ -24,7 +24,8 @@ internal sealed class OffscreenTarget(GL gl, uint samples)
             InternalFormat.Depth24Stencil8,
             FramebufferAttachment.DepthStencilAttachment
         );
-        Attach(resolved, storage[2], 0, InternalFormat.Rgba8, FramebufferAttachment.ColorAttachment0);
+        if (samples > 0)
+            Attach(resolved, storage[2], 0, InternalFormat.Rgba8, FramebufferAttachment.ColorAttachment0);
         return drawn;
     }
 
@@ -32,21 +33,25 @@ internal sealed class OffscreenTarget(GL gl, uint samples)
     {
         var (width, height) = size;
         gl.Disable(EnableCap.ScissorTest);
+        // A picture drawn without multisampling is read as it stands; only samples need resolving first.
         gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, drawn);
-        gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, resolved);
-        gl.BlitFramebuffer(
-            0,
-            0,
-            width,
-            height,
-            0,
-            0,
-            width,
-            height,
-            ClearBufferMask.ColorBufferBit,
-            BlitFramebufferFilter.Nearest
-        );
-        gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, resolved);
+        if (samples > 0)
+        {
+            gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, resolved);
+            gl.BlitFramebuffer(
+                0,
+                0,
+                width,
+                height,
+                0,
+                0,
+                width,
+                height,
+                ClearBufferMask.ColorBufferBit,
+                BlitFramebufferFilter.Nearest
+            );
+            gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, resolved);
+        }
         gl.PixelStore(PixelStoreParameter.PackRowLength, 0);
         gl.ReadPixels(0, 0, (uint)width, (uint)height, PixelFormat.Rgba, PixelType.UnsignedByte, texture.Bytes);
         FlipRows(texture.Bytes, width * 4);
