@@ -18,7 +18,7 @@ public sealed class Entrant
         {
             UserId = player.Id,
             Nickname = player.Profile.Nickname,
-            AvatarPicName = player.Profile.AvatarPicName ?? player.Roster.LeadingTrainer?.Name,
+            AvatarPicName = player.Profile.AvatarPicName ?? player.Roster.LeadingTrainerName,
             Squads = [squad],
         };
 

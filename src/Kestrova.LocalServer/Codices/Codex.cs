@@ -87,10 +87,10 @@ public static class Codex
     }
 
     private static CodexPages HeroesOf(Player player) =>
-        Updated(player.State<CodexPages>("heroes"), player.Roster.Heroes.Select(hero => hero.Name));
+        Updated(player.State<CodexPages>("heroes"), player.Roster.HeroNames);
 
     private static CodexPages TrainersOf(Player player) =>
-        Updated(player.State<CodexPages>("trainers"), player.Roster.Trainers.Select(trainer => trainer.Name));
+        Updated(player.State<CodexPages>("trainers"), player.Roster.TrainerNames);
 
     private static CodexPages Updated(CodexPages pages, IEnumerable<string> roster)
     {

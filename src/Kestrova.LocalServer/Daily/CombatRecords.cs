@@ -25,8 +25,7 @@ internal static class CombatRecords
     public static int Count(Player player, string deed, string? mode = null) =>
         player.State<Tallies>().Counts.GetValueOrDefault($"{deed}{mode}");
 
-    public static int FormsOwned(Player player) =>
-        player.State<Tallies>().Forms.Union(player.Roster.Heroes.Select(hero => hero.Name)).Count();
+    public static int FormsOwned(Player player) => player.State<Tallies>().Forms.Union(player.Roster.HeroNames).Count();
 
     [Listener]
     public static void Tally(Deed deed)

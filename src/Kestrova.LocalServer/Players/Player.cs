@@ -19,6 +19,10 @@ public sealed class Player
     public T State<T>(string key = "")
         where T : class, new() => Request.Store.GetOrNew<T>(DocumentId.Of<T>(Id, key));
 
+    /// <summary>Like <see cref="State"/>, for reading only: what is read from it must never be changed.</summary>
+    internal T Peek<T>(string key = "")
+        where T : class, new() => Request.Store.Peek<T>(DocumentId.Of<T>(Id, key));
+
     /// <summary>Like <see cref="State"/>, but null when there is no such document.</summary>
     public T? FindState<T>(string key = "")
         where T : class => Request.Store.Load<T>(DocumentId.Of<T>(Id, key));
@@ -66,7 +70,7 @@ public sealed class Player
                     Profile.AvatarPicName,
                     Profile.VipLevel,
                     Profile.PermVipLevel,
-                    leadingTrainerName = Roster.LeadingTrainer?.Name,
+                    leadingTrainerName = Roster.LeadingTrainerName,
                     inventorySize = Inventory.Capacity,
                     itemCnt = Inventory.UsedSlots,
                     stamina = Stamina.Current,

@@ -62,6 +62,46 @@ public sealed class PlayerTests : ServerTest
         Assert.Equal(ErrorCode.HeroNotOwned, Refusal(stranger, p => p.Roster.GetHero(hero.Id)));
     }
 
+    [Fact]
+    public async Task What_the_details_count_follows_every_saved_change_and_no_rolled_back_one()
+    {
+        var player = await NewPlayer();
+        async Task<(int, int, int)> Counted()
+        {
+            var details = await player.Call("/getUserDetails.do");
+            return ((int)details["inventorySize"]!, (int)details["itemCnt"]!, (int)details["staminaResetCardCnt"]!);
+        }
+        var (size, used, cards) = await Counted();
+
+        player.Edit(p =>
+        {
+            p.Inventory.Expand(5);
+            p.Inventory.Add(AnyGear);
+        });
+        Assert.Equal((size + 5, used + 1, cards), await Counted());
+
+        Refusal(
+            player,
+            p =>
+            {
+                p.Inventory.Expand(5);
+                p.Inventory.Add("StaminaResetCard", 3);
+                throw new GameError(ErrorCode.NotAvailable);
+            }
+        );
+        Assert.Equal((size + 5, used + 1, cards), await Counted());
+
+        // A count taken before a change in the same request does not hide the change from a later one.
+        var counts = player.Read(p =>
+        {
+            var before = p.Inventory.CountOf("StaminaResetCard");
+            p.Inventory.Add("StaminaResetCard", 2);
+            return (before, p.Inventory.CountOf("StaminaResetCard"));
+        });
+        Assert.Equal((cards, cards + 2), counts);
+        Assert.Equal((size + 5, used + 2, cards + 2), await Counted());
+    }
+
     private static int Refusal(TestClient player, Action<Player> action) =>
         Assert.Throws<GameError>(() => player.Edit(action)).Code;
 }

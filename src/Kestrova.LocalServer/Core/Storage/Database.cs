@@ -13,6 +13,10 @@ internal sealed class Database : IDisposable
     private readonly TimeSpan copyInterval;
     private readonly Action<string>? warn;
     private readonly Dictionary<string, long> marks;
+
+    // Documents parsed for reading only, shared by the transactions that read them until their rows change. This server
+    // is the only writer of its folder, so a row that it has not written since is still what was parsed.
+    private readonly Dictionary<DocumentId, (string Json, object Document)> shared = [];
     private SqliteConnection connection;
     private long lastCopyTime = Environment.TickCount64;
     private bool isChangedSinceCopy;
@@ -48,6 +52,7 @@ internal sealed class Database : IDisposable
 
     private SqliteConnection Open()
     {
+        shared.Clear();
         connection = new SqliteConnection(SaveFiles.ConnectionTo(SaveFiles.DatabaseOf(folder)));
         connection.Open();
         Execute(
@@ -118,6 +123,8 @@ internal sealed class Database : IDisposable
 
     public string? Read(DocumentId id)
     {
+        if (shared.TryGetValue(id, out var kept))
+            return kept.Json;
         using var command = Command(
             "SELECT json FROM documents WHERE kind = $0 AND owner = $1 AND key = $2",
             id.Kind,
@@ -127,13 +134,44 @@ internal sealed class Database : IDisposable
         return (string?)command.ExecuteScalar();
     }
 
-    public void Write(DocumentId id, string json) =>
+    /// <summary>
+    /// A document parsed once and shared by every transaction that reads it, until its row is written; null when there is
+    /// none. It must never be changed.
+    /// </summary>
+    public T? ReadShared<T>(DocumentId id, Func<string, T> parse)
+        where T : class
+    {
+        if (shared.TryGetValue(id, out var kept) && kept.Document is T document)
+            return document;
+        if (Read(id) is not { } json)
+            return null;
+        if (shared.Count >= MostShared)
+            shared.Clear();
+        var parsed = parse(json);
+        shared[id] = (json, parsed);
+        return parsed;
+    }
+
+    private const int MostShared = 256;
+
+    public void Write(DocumentId id, string json)
+    {
+        shared.Remove(id);
         Execute("INSERT OR REPLACE INTO documents VALUES ($0, $1, $2, $3)", id.Kind, id.Owner, id.Key, json);
+    }
 
-    public void Delete(DocumentId id) =>
+    public void Delete(DocumentId id)
+    {
+        shared.Remove(id);
         Execute("DELETE FROM documents WHERE kind = $0 AND owner = $1 AND key = $2", id.Kind, id.Owner, id.Key);
+    }
 
-    public void DeleteOwner(long owner) => Execute("DELETE FROM documents WHERE owner = $0", owner);
+    public void DeleteOwner(long owner)
+    {
+        foreach (var id in shared.Keys.Where(id => id.Owner == owner).ToList())
+            shared.Remove(id);
+        Execute("DELETE FROM documents WHERE owner = $0", owner);
+    }
 
     public List<DocumentId> List(string kind)
     {

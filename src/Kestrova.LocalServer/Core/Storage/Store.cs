@@ -85,6 +85,18 @@ public sealed class Store
         return (T?)entry.Document;
     }
 
+    /// <summary>
+    /// A document to read and never change: this request's own copy once it has one, and until then a copy shared with
+    /// other requests, which is neither parsed again nor compared when the request is saved.
+    /// </summary>
+    internal T Peek<T>(DocumentId id)
+        where T : class, new()
+    {
+        if (loaded.TryGetValue(id, out var entry))
+            return (T?)entry.Document ?? new T();
+        return database.ReadShared(id, json => JsonSerializer.Deserialize<T>(json, Format)!) ?? new T();
+    }
+
     internal void Set<T>(DocumentId id, T? document)
         where T : class => loaded[id] = (document, database.Read(id));
 

@@ -7,17 +7,20 @@ public sealed class Inventory(Player player)
 
     public IReadOnlyList<Item> Items => Contents.Items;
 
-    public int Capacity => BaseCapacity + Contents.ExtraSlots;
+    public int Capacity => BaseCapacity + Seen.ExtraSlots;
 
-    public int UsedSlots => Items.Count(item => item.EquippedByHeroId == 0);
+    public int UsedSlots => Seen.Items.Count(item => item.EquippedByHeroId == 0);
 
     private Bag Contents => player.State<Bag>();
+
+    /// <summary>The bag for counting, which is cheaper than the one to change.</summary>
+    private Bag Seen => player.Peek<Bag>();
 
     /// <summary>One of this player's items; any other id ends the request.</summary>
     public Item Get(long itemId) =>
         Contents.Items.Find(item => item.Id == itemId) ?? throw new GameError(ErrorCode.ItemGone);
 
-    public int CountOf(string name) => Items.Where(item => item.Name == name).Sum(item => item.Count);
+    public int CountOf(string name) => Seen.Items.Where(item => item.Name == name).Sum(item => item.Count);
 
     public void Expand(int slots) => Contents.ExtraSlots += slots;
 

@@ -8,10 +8,21 @@ public sealed class Roster(Player player)
     public IReadOnlyList<Trainer> Trainers => Members.Trainers;
 
     /// <summary>The trainer who stands for the player: the one chosen to fight, or else the first.</summary>
-    public Trainer? LeadingTrainer =>
-        Trainers.FirstOrDefault(trainer => trainer.IsOnCombat) ?? Trainers.FirstOrDefault();
+    public Trainer? LeadingTrainer => Leading(Trainers);
+
+    public string? LeadingTrainerName => Leading(Seen.Trainers)?.Name;
+
+    public IEnumerable<string> HeroNames => Seen.Heroes.Select(hero => hero.Name);
+
+    public IEnumerable<string> TrainerNames => Seen.Trainers.Select(trainer => trainer.Name);
 
     private Units Members => player.State<Units>();
+
+    /// <summary>The heroes and trainers for reading names and counts, which is cheaper than the ones to change.</summary>
+    private Units Seen => player.Peek<Units>();
+
+    private static Trainer? Leading(IReadOnlyList<Trainer> trainers) =>
+        trainers.FirstOrDefault(trainer => trainer.IsOnCombat) ?? trainers.FirstOrDefault();
 
     /// <summary>One of this player's heroes; any other id ends the request.</summary>
     public Hero GetHero(long heroId) =>
