@@ -47,7 +47,16 @@ public sealed class BastrelWireBenchmark : IBenchmark
         var envelope = new Envelope { ServerTimeMs = 1_767_000_000_000, Snapshot = snapshot };
         var size = envelope.CalculateSize();
 
-        var time = Measure.Milliseconds(() => Envelope.Parser.ParseFrom(envelope.ToByteArray()), runs: 500);
+        // A frame costs about 0.1 ms once tiered compilation has optimised the writer and reader, and eight times that
+        // in their first quick code, which takes a few hundred runs and two quiet spells to be replaced: runs counted
+        // from the start measured that change over, one side or the other from one run of the bench to the next. A
+        // match reads frames for minutes, so the warmed cost is the one that counts; the warm-up is timed so that it
+        // is long enough on a loaded machine too.
+        var time = Measure.Milliseconds(
+            () => Envelope.Parser.ParseFrom(envelope.ToByteArray()),
+            runs: 500,
+            warmUpSeconds: 2
+        );
         yield return new($"Bastrel wire: a frame of 300 unit states ({size} bytes) written and read", time, "ms", 0.5);
     }
 }

@@ -4,10 +4,21 @@ namespace Kestrova.Benchmarks;
 
 public static class Measure
 {
-    /// <summary>Milliseconds that the given share of runs stays under, after warming up.</summary>
-    public static double Milliseconds(Action work, int runs = 200, double percentile = 0.5, int warmUps = 50)
+    /// <summary>
+    /// Milliseconds that the given share of runs stays under, after warming up: the given number of runs, and then more
+    /// until the given time has passed.
+    /// </summary>
+    public static double Milliseconds(
+        Action work,
+        int runs = 200,
+        double percentile = 0.5,
+        int warmUps = 50,
+        double warmUpSeconds = 0
+    )
     {
         Repeat(work, warmUps);
+        for (var clock = Stopwatch.StartNew(); clock.Elapsed.TotalSeconds < warmUpSeconds; )
+            work();
         var times = new double[runs];
         for (var i = 0; i < runs; i++)
             times[i] = Once(work);
