@@ -4,7 +4,8 @@ namespace Kestrova.Art.Bastrel;
 /// The arena's floor, in two halves split at the midline: slate flagstones laid in staggered rows with dark joints,
 /// whole around both fortresses and along the lane's edges, broken toward the middle of the field, where trodden earth
 /// shows between the last stones. Each stone is its own patch, so its shade stays its own; the earth between is one
-/// smooth field of colour. The detail tile that the floor's surface carries multiplies both.
+/// smooth field of colour. The detail tile that the floor's surface carries multiplies both. Each half is cut across
+/// into pieces a few world units long, so that a camera draws only the pieces it sees.
 /// </summary>
 internal static class ArenaFloor
 {
@@ -14,6 +15,9 @@ internal static class ArenaFloor
     private const float StoneDepth = 1.15f;
     private const float Joint = 0.045f;
     private const float LaneEdge = 4.992f;
+
+    /// <summary>The length of field that one piece of a half covers, from the midline outward.</summary>
+    public const float PieceLength = 7.5f;
 
     private static readonly Vector3 Slate = new(0.44f, 0.46f, 0.5f);
     private static readonly Vector3 WarmStone = new(0.5f, 0.47f, 0.43f);
@@ -28,10 +32,12 @@ internal static class ArenaFloor
     private static readonly Vector3 DryGrass = new(0.46f, 0.47f, 0.31f);
     private static readonly Vector3 Outside = new(0.24f, 0.26f, 0.24f);
 
-    /// <summary>The west half (x below 0) or the east one.</summary>
-    public static Mesh Build(bool west)
+    /// <summary>The pieces of the west half (x below 0) or of the east one, from the midline outward.</summary>
+    public static IEnumerable<Mesh> Build(bool west, string name)
     {
-        var floor = new ArenaMeshBuilder();
+        var pieces = new ArenaMeshBuilder[(int)MathF.Ceiling(HalfLength / PieceLength)];
+        for (var i = 0; i < pieces.Length; i++)
+            pieces[i] = new ArenaMeshBuilder();
         var rows = (int)MathF.Ceiling(2 * HalfDepth / StoneDepth);
         for (var row = 0; row < rows; row++)
         {
@@ -48,13 +54,16 @@ internal static class ArenaFloor
                 x = far;
                 var (x0, x1) = west ? (-far, -near) : (near, far);
                 var (cx, cz) = ((x0 + x1) / 2, (z0 + z1) / 2);
+                // A stone belongs to the piece in which it starts, and may reach a little into the next.
+                var floor = pieces[Math.Min((int)(near / PieceLength), pieces.Length - 1)];
                 if (ArenaLayout.Hash(salt, 11) < PavedShare(cx, cz))
                     Stone(floor, x0, z0, x1, z1, StoneColour(cx, cz, salt), salt);
                 else
                     Ground(floor, x0, z0, x1, z1);
             }
         }
-        return floor.Build(west ? "ArenaFloorWest" : "ArenaFloorEast");
+        for (var i = 0; i < pieces.Length; i++)
+            yield return pieces[i].Build($"{name}{i}");
     }
 
     /// <summary>

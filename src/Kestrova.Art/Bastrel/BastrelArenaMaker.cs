@@ -3,7 +3,7 @@ using Kestrova.Art.Explore;
 namespace Kestrova.Art.Bastrel;
 
 /// <summary>
-/// The war's arena, one model laid over the whole field: its floor in two halves, the round courts under the
+/// The war's arena, one model laid over the whole field: its floor in two halves cut into pieces, the round courts under the
 /// fortresses and at the midline, and the curbs, walls, gates and camp gear along its edges. The pieces that stand are
 /// merged into strips across the field, each a few world units long, so that a camera draws only the strips it sees;
 /// none has an outline, so each is drawn in one pass.
@@ -37,8 +37,8 @@ internal sealed class BastrelArenaMaker : IArtMaker
         var tile = DetailTile();
         var floor = Material.Toon(Color.White);
         (floor.Name, floor.Texture, floor.Queue) = ("BastrelArenaFloor", tile, FloorQueue);
-        Part(root, FloorWest, ArenaFloor.Build(west: true), floor);
-        Part(root, FloorEast, ArenaFloor.Build(west: false), floor);
+        foreach (var piece in ArenaFloor.Build(west: true, FloorWest).Concat(ArenaFloor.Build(west: false, FloorEast)))
+            Part(root, piece.Name, piece, floor);
         var courts = floor.Copy();
         (courts.Name, courts.Queue) = ("BastrelArenaCourt", CourtQueue);
         Part(root, "ArenaCourtWest", ArenaCourt.Fortress("ArenaCourtWest", ArenaCourt.WestFortressX), courts);

@@ -17,7 +17,10 @@ public class BastrelArenaTests
     [Fact]
     public void The_floor_halves_lie_flat_under_the_shadows_and_cover_all_the_ground_a_camera_can_show()
     {
-        var floors = new[] { "ArenaFloorWest", "ArenaFloorEast" }.Select(name => Arena.Find(name)!).ToList();
+        var floors = Arena
+            .Children.Where(child => child.Name.StartsWith("ArenaFloor", StringComparison.Ordinal))
+            .ToList();
+        Assert.True(floors.Count >= 4, $"{floors.Count} floor pieces");
         var points = floors.SelectMany(WorldPoints).ToList();
         // Shadows fall 0.01 above the ground: the floor must lie beneath them, as must every court laid into it.
         Assert.All(points, point => Assert.Equal(0, point.Y, 0.0001f));
@@ -26,7 +29,12 @@ public class BastrelArenaTests
         Assert.True(points.Min(p => p.X) <= -57 && points.Max(p => p.X) >= 57);
         Assert.True(points.Min(p => p.Z) <= -7 && points.Max(p => p.Z) >= 7);
         var surface = floors[0].Get<Renderer>()!.SharedMaterial!;
-        Assert.Same(surface, floors[1].Get<Renderer>()!.SharedMaterial);
+        Assert.All(floors, floor => Assert.Same(surface, floor.Get<Renderer>()!.SharedMaterial));
+        // Each piece is short enough to be left out when the camera does not see it.
+        Assert.All(
+            floors,
+            floor => Assert.True(WorldPoints(floor).Max(p => p.X) - WorldPoints(floor).Min(p => p.X) < 10, floor.Name)
+        );
         Assert.Equal(TextureFilter.Trilinear, surface.Texture!.Filter);
     }
 

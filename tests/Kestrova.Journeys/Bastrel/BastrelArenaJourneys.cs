@@ -60,11 +60,15 @@ public sealed class BastrelArenaJourneys
         await BastrelEdition.OpenWar(game, "");
         var third = await Laid(game);
         Assert.NotEqual(first.Page, third.Page);
-        Assert.Equal(2, await game.Read(FloorsInTheScene));
+        // The floor pieces of one arena, and none left over from the first battle.
+        var pieces = await game.Read(() =>
+            Page.Arena!.GetAllInChildren<Renderer>().Count(BastrelBattlePage.IsArenaFloor)
+        );
+        Assert.True(pieces >= 2, $"{pieces} floor pieces");
+        Assert.Equal(pieces, await game.Read(FloorsInTheScene));
     }
 
-    private static int FloorsInTheScene() =>
-        Scene.All<Renderer>().Count(renderer => renderer.Owner.Name.StartsWith("ArenaFloor", StringComparison.Ordinal));
+    private static int FloorsInTheScene() => Scene.All<Renderer>().Count(BastrelBattlePage.IsArenaFloor);
 
     /// <summary>Checks the arena as the battle lays it, and tells it and its page apart from others.</summary>
     private static async Task<(int Page, int Arena)> Laid(Game game)
@@ -72,7 +76,7 @@ public sealed class BastrelArenaJourneys
         var laid = await game.Read(() =>
         {
             var arena = Page.Arena!;
-            var floors = BastrelBattlePage.ArenaFloorNames.Select(name => arena.Find(name)!.Get<Renderer>()!).ToList();
+            var floors = arena.GetAllInChildren<Renderer>().Where(BastrelBattlePage.IsArenaFloor).ToList();
             return new
             {
                 Page = Page.Id,

@@ -15,8 +15,8 @@ public sealed partial class BastrelBattlePage
     public const int EnvFloorQueue = 1990;
     private const float TreeWidth = 1.35f;
 
-    /// <summary>The two floor halves of the arena, the only parts of it on which shadows fall.</summary>
-    public static readonly string[] ArenaFloorNames = ["ArenaFloorWest", "ArenaFloorEast"];
+    /// <summary>What the names of the pieces of the arena's two floor halves begin with: the only parts on which shadows fall.</summary>
+    public const string ArenaFloorPrefix = "ArenaFloor";
 
     private SceneObject? environment;
     private SceneObject? arena;
@@ -51,6 +51,7 @@ public sealed partial class BastrelBattlePage
             if (quad.IsAlive())
                 quad.Active = false;
         var model = template.Copy(new Vector3(0, 0.01f, 0), Quaternion.Identity);
+        var copies = new Dictionary<Material, Material>();
         (model.Name, model.LocalScale) = (ArenaName, new Vector3(1, 1, 0.8f));
         if (model.Get<Renderer>() is { SharedMaterial: { } own } top)
             top.SharedMaterial = envFloorMaterial = FloorCopy(own);
@@ -59,10 +60,11 @@ public sealed partial class BastrelBattlePage
             if (renderer is ParticleRenderer)
                 continue;
             renderer.CastsShadow = false;
-            if (Array.IndexOf(ArenaFloorNames, renderer.Owner.Name) < 0 || renderer.SharedMaterial is not { } floor)
+            if (!IsArenaFloor(renderer) || renderer.SharedMaterial is not { } floor)
                 continue;
-            var copy = FloorCopy(floor);
-            envFloorMaterials.Add(copy);
+            // The pieces of one surface keep sharing one copy of it.
+            if (!copies.TryGetValue(floor, out var copy))
+                envFloorMaterials.Add(copies[floor] = copy = FloorCopy(floor));
             renderer.SharedMaterial = copy;
             envFloorMaterial ??= copy;
         }
@@ -70,6 +72,9 @@ public sealed partial class BastrelBattlePage
         DestroyColliders(model);
         arena = model;
     }
+
+    internal static bool IsArenaFloor(Renderer renderer) =>
+        renderer.Owner.Name.StartsWith(ArenaFloorPrefix, StringComparison.Ordinal);
 
     private static Material FloorCopy(Material floor)
     {
