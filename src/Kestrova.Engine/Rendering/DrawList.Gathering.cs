@@ -19,6 +19,8 @@ public sealed partial class DrawList
     private readonly Dictionary<Material, int> lastRunOf = [];
     private int[] nextGathered = [];
     private Batch[] laidOut = [];
+    private ScreenBox[] reaches = [];
+    private bool[] reachKnown = [];
 
     /// <summary>
     /// Takes each blended batch back to the last run of its material in the same queue, where it looks alike and
@@ -29,7 +31,13 @@ public sealed partial class DrawList
     {
         var count = Batches.Count;
         if (nextGathered.Length < count)
-            (nextGathered, laidOut) = (new int[count * 2], new Batch[count * 2]);
+            (nextGathered, laidOut, reaches, reachKnown) = (
+                new int[count * 2],
+                new Batch[count * 2],
+                new ScreenBox[count * 2],
+                new bool[count * 2]
+            );
+        Array.Clear(reachKnown, 0, count);
         gathered.Clear();
         lastRunOf.Clear();
         var batches = CollectionsMarshal.AsSpan(Batches);
@@ -37,11 +45,11 @@ public sealed partial class DrawList
         {
             ref readonly var batch = ref batches[i];
             nextGathered[i] = -1;
-            if (batch.Material.Queue >= SceneCollector.ShadowQueue && RunToJoin(batch, toClip) is >= 0 and var run)
+            if (batch.Material.Queue >= SceneCollector.ShadowQueue && RunToJoin(batch, i, toClip) is >= 0 and var run)
             {
                 var into = gathered[run];
                 nextGathered[into.Last] = i;
-                gathered[run] = into with { Last = i, Reach = into.Reach?.Including(ReachOf(batch, toClip)) };
+                gathered[run] = into with { Last = i, Reach = into.Reach?.Including(ReachOfBatch(i, toClip)) };
                 continue;
             }
             lastRunOf[batch.Material] = gathered.Count;
@@ -63,7 +71,7 @@ public sealed partial class DrawList
     /// pixels; otherwise -1.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private int RunToJoin(in Batch batch, in Matrix4x4 toClip)
+    private int RunToJoin(in Batch batch, int index, in Matrix4x4 toClip)
     {
         if (!lastRunOf.TryGetValue(batch.Material, out var candidate) || candidate < gathered.Count - LookBack)
             return -1;
@@ -72,13 +80,34 @@ public sealed partial class DrawList
             return -1;
         if (candidate == gathered.Count - 1)
             return candidate;
-        var reach = ReachOf(batch, toClip);
+        var reach = ReachOfBatch(index, toClip);
         if (reach.IsEverything)
             return -1;
         for (var run = gathered.Count - 1; run > candidate; run--)
-            if (ReachOfRun(run, toClip).Overlaps(reach))
+            if (ReachOfRun(run, toClip).Overlaps(reach) && AnyOfRunOverlaps(run, reach, toClip))
                 return -1;
         return candidate;
+    }
+
+    /// <summary>Whether one of the run's batches may colour a pixel in the box, which the run's whole box may not say.</summary>
+    private bool AnyOfRunOverlaps(int run, ScreenBox box, in Matrix4x4 toClip)
+    {
+        var first = gathered[run].First;
+        if (nextGathered[first] < 0)
+            return true;
+        for (var i = first; i >= 0; i = nextGathered[i])
+            if (ReachOfBatch(i, toClip).Overlaps(box))
+                return true;
+        return false;
+    }
+
+    /// <summary>Where on screen the list's batch may colour pixels, worked out once.</summary>
+    private ScreenBox ReachOfBatch(int index, in Matrix4x4 toClip)
+    {
+        if (reachKnown[index])
+            return reaches[index];
+        reachKnown[index] = true;
+        return reaches[index] = ReachOf(CollectionsMarshal.AsSpan(Batches)[index], toClip);
     }
 
     /// <summary>Where on screen a run's batches may colour pixels, worked out when it is first asked for.</summary>
@@ -89,7 +118,7 @@ public sealed partial class DrawList
             return known;
         var reach = ScreenBox.Nothing;
         for (var i = gathering.First; i >= 0 && !reach.IsEverything; i = nextGathered[i])
-            reach = reach.Including(ReachOf(Batches[i], toClip));
+            reach = reach.Including(ReachOfBatch(i, toClip));
         gathered[run] = gathering with { Reach = reach };
         return reach;
     }

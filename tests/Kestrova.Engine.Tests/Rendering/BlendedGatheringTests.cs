@@ -58,6 +58,21 @@ public sealed class BlendedGatheringTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_passes_a_run_whose_copies_lie_on_both_sides_of_it_but_none_where_it_is()
+    {
+        // From far to near: blue above, then red on the left and on the right, then blue in the gap between the reds.
+        Quad(blue, 0, 3, 3);
+        Quad(red, -3.5f, 0, 2);
+        Quad(red, 3.5f, 0, 1.5f);
+        Quad(blue, 0, 0, 1);
+
+        Assert.Equal([(blue, 2), (red, 2)], Draws());
+        var picture = OffscreenGraphics.Capture();
+        var (gap, left, right) = (At(picture, 0, 0, 1), At(picture, -3.5f, 0, 2), At(picture, 3.5f, 0, 1.5f));
+        Assert.True(gap.B > gap.R && left.R > left.B && right.R > right.B, $"{left} {gap} {right}");
+    }
+
+    [Fact]
     public void Emitters_of_mesh_particles_with_one_look_are_drawn_as_one_run_of_all_their_copies()
     {
         for (var i = 0; i < 3; i++)
