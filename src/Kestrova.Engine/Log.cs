@@ -30,6 +30,11 @@ public static class Log
     /// <summary>Runs each handler; one that throws is logged and the others still run.</summary>
     public static void Guard(Action? handlers)
     {
+        if (handlers is { HasSingleTarget: true })
+        {
+            Guard(static action => action(), handlers);
+            return;
+        }
         foreach (var handler in Delegate.EnumerateInvocationList(handlers))
             Guard(static action => action(), handler);
     }
@@ -37,6 +42,20 @@ public static class Log
     /// <inheritdoc cref="Guard(Action?)"/>
     public static void Guard<T>(Action<T>? handlers, T argument)
     {
+        if (handlers is null)
+            return;
+        if (handlers.HasSingleTarget)
+        {
+            try
+            {
+                handlers(argument);
+            }
+            catch (Exception exception)
+            {
+                Exception(exception);
+            }
+            return;
+        }
         foreach (var handler in Delegate.EnumerateInvocationList(handlers))
         {
             try

@@ -10,14 +10,25 @@ public sealed class ParticleRenderer : Renderer
     /// <summary>What each particle looks like in <see cref="ParticleRenderMode.Mesh"/>.</summary>
     public Mesh? ParticleMesh { get; set; }
 
+    [NotCopied]
+    private ParticleEmitter? knownEmitter;
+
+    /// <summary>The emitter on its object, looked for once and kept while it stays there.</summary>
+    private ParticleEmitter? Emitter =>
+        knownEmitter is { IsDying: false } known && known.Owner == Owner
+            ? known
+            : knownEmitter = Owner.Get<ParticleEmitter>();
+
     public override Bounds Bounds =>
-        Owner.Get<ParticleEmitter>() is { Count: > 0 } emitter
+        Emitter is { Count: > 0 } emitter
             ? new ParticleGeometry(emitter, Quaternion.Identity).Measure()
             : new Bounds(Owner.Position, Vector3.Zero);
 
+    protected internal override bool HasNothingToDraw => Emitter is not { Count: > 0 };
+
     protected internal override void Draw(DrawList list, Camera camera)
     {
-        if (Owner.Get<ParticleEmitter>() is not { Count: > 0 } emitter)
+        if (Emitter is not { Count: > 0 } emitter)
             return;
 
         var geometry = new ParticleGeometry(emitter, camera.Owner.Rotation);

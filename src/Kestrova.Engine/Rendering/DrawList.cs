@@ -52,8 +52,11 @@ public sealed partial class DrawList
     )
     {
         AddIndices(indices, mirrored: false);
-        for (var i = 0; i < positions.Length; i++)
-            AddVertex(positions[i], uvs[i], colors[i]);
+        var first = Vertices.Count;
+        CollectionsMarshal.SetCount(Vertices, first + positions.Length);
+        var added = CollectionsMarshal.AsSpan(Vertices)[first..];
+        for (var i = 0; i < added.Length; i++)
+            added[i] = new Vertex(positions[i], default, uvs[i], default, colors[i]);
     }
 
     /// <summary>Draws the device's copy of the mesh; each vertex follows its matrix into the world.</summary>
@@ -214,10 +217,12 @@ public sealed partial class DrawList
     /// <summary>Closes the last batch, dropping it if it stayed empty.</summary>
     internal void End()
     {
-        if (Batches is not [.., { IndexCount: 0, Placement: null } last])
+        var batches = CollectionsMarshal.AsSpan(Batches);
+        if (batches.IsEmpty || batches[^1] is not { IndexCount: 0, Placement: null })
             return;
+        ref var last = ref batches[^1];
         if (Indices.Count > last.FirstIndex)
-            Batches[^1] = last with { IndexCount = Indices.Count - last.FirstIndex };
+            last.IndexCount = Indices.Count - last.FirstIndex;
         else
             Batches.RemoveAt(Batches.Count - 1);
     }
@@ -241,7 +246,9 @@ public sealed partial class DrawList
     /// <summary>Triangles after a mesh need a batch of their own, with the same look.</summary>
     private void ContinueInWorldSpace()
     {
-        if (Batches is [.., { Placement: not null } last])
+        // Read in place: a batch is large, and this is asked for every quad.
+        var batches = CollectionsMarshal.AsSpan(Batches);
+        if (batches.Length > 0 && batches[^1].Placement.HasValue && batches[^1] is var last)
             Batches.Add(
                 last with
                 {
@@ -256,13 +263,16 @@ public sealed partial class DrawList
     private void AddIndices(ReadOnlySpan<int> indices, bool mirrored)
     {
         ContinueInWorldSpace();
-        var first = Vertices.Count;
-        for (var i = 0; i + 2 < indices.Length; i += 3)
-            Indices.AddRange(
-                first + indices[i],
-                first + indices[i + (mirrored ? 2 : 1)],
-                first + indices[i + (mirrored ? 1 : 2)]
-            );
+        var (first, start, whole) = (Vertices.Count, Indices.Count, indices.Length / 3 * 3);
+        CollectionsMarshal.SetCount(Indices, start + whole);
+        var added = CollectionsMarshal.AsSpan(Indices)[start..];
+        var (second, third) = mirrored ? (2, 1) : (1, 2);
+        for (var i = 0; i < whole; i += 3)
+        {
+            added[i] = first + indices[i];
+            added[i + 1] = first + indices[i + second];
+            added[i + 2] = first + indices[i + third];
+        }
     }
 }
 

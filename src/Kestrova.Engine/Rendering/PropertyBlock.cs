@@ -1,9 +1,16 @@
+using System.Runtime.InteropServices;
+
 namespace Kestrova.Engine.Rendering;
 
 /// <summary>Named colours and numbers. On a renderer, they override those of its material without copying it.</summary>
 public sealed class PropertyBlock : ICopiedWithOwner
 {
     private readonly List<(string Name, Vector4 Value)> entries = [];
+
+    // A hash of the values alone, worked out when first asked for after a change: blocks that differ mostly differ in
+    // their values, and are told apart by it without comparing names.
+    private int valueHash;
+    private bool isValueHashKnown;
 
     public bool IsEmpty => entries.Count == 0;
 
@@ -21,12 +28,17 @@ public sealed class PropertyBlock : ICopiedWithOwner
 
     public Vector4 GetVector(string name) => Find(name) ?? default;
 
-    public void Clear() => entries.Clear();
+    public void Clear()
+    {
+        entries.Clear();
+        isValueHashKnown = false;
+    }
 
     public void CopyFrom(PropertyBlock other)
     {
         entries.Clear();
         entries.AddRange(other.entries);
+        isValueHashKnown = false;
     }
 
     /// <summary>Whether the two override the same properties with the same values, in the same order.</summary>
@@ -34,14 +46,30 @@ public sealed class PropertyBlock : ICopiedWithOwner
     {
         if (a == b || ((a?.IsEmpty ?? true) && (b?.IsEmpty ?? true)))
             return true;
-        if (a is null || b is null || a.entries.Count != b.entries.Count)
+        if (a is null || b is null || a.entries.Count != b.entries.Count || a.ValueHash != b.ValueHash)
             return false;
-        for (var i = 0; i < a.entries.Count; i++)
+        var mine = CollectionsMarshal.AsSpan(a.entries);
+        var theirs = CollectionsMarshal.AsSpan(b.entries);
+        for (var i = 0; i < mine.Length; i++)
         {
-            if (a.entries[i] != b.entries[i])
+            if (mine[i].Value != theirs[i].Value || mine[i].Name != theirs[i].Name)
                 return false;
         }
         return true;
+    }
+
+    private int ValueHash
+    {
+        get
+        {
+            if (isValueHashKnown)
+                return valueHash;
+            var hash = new HashCode();
+            foreach (var (_, value) in CollectionsMarshal.AsSpan(entries))
+                hash.Add(value);
+            (valueHash, isValueHashKnown) = (hash.ToHashCode(), true);
+            return valueHash;
+        }
     }
 
     internal Vector4? Find(string name) => IndexOf(name) is >= 0 and var index ? entries[index].Value : null;
@@ -52,6 +80,7 @@ public sealed class PropertyBlock : ICopiedWithOwner
 
     internal void Set(string name, Vector4 value)
     {
+        isValueHashKnown = false;
         if (IndexOf(name) is >= 0 and var index)
             entries[index] = (name, value);
         else

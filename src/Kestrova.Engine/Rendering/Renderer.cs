@@ -39,6 +39,9 @@ public abstract class Renderer : Component
     /// </summary>
     protected internal virtual bool IsCulledByBounds => false;
 
+    /// <summary>Whether it would add nothing for any camera now, so that collecting can pass it by at once.</summary>
+    protected internal virtual bool HasNothingToDraw => false;
+
     /// <summary>Adds the triangles for one camera. This is the place for anything that must face the camera.</summary>
     protected internal abstract void Draw(DrawList list, Camera camera);
 

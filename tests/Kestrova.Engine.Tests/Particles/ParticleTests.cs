@@ -110,6 +110,34 @@ public sealed class ParticleTests : IDisposable
         Scene.Clear();
     }
 
+    [Fact]
+    public void A_renderer_draws_the_emitter_that_took_the_place_of_a_destroyed_one()
+    {
+        Scene.Clear();
+        var owner = new SceneObject();
+        var first = owner.Add<ParticleEmitter>();
+        (first.Shape.Enabled, first.StartSpeed) = (false, 0);
+        owner.Add(new ParticleRenderer { SharedMaterial = new Material() });
+        var camera = new SceneObject { Position = new Vector3(0, 0, -6) }.Add<Camera>();
+        first.Emit(2);
+        Assert.Equal(8, Collected(camera).Vertices.Count);
+
+        first.DestroyNow();
+        Assert.Empty(Collected(camera).Batches);
+        var second = owner.Add<ParticleEmitter>();
+        (second.Shape.Enabled, second.StartSpeed) = (false, 0);
+        second.Emit(3);
+        Assert.Equal(12, Collected(camera).Vertices.Count);
+        Scene.Clear();
+    }
+
+    private static DrawList Collected(Camera camera)
+    {
+        var list = new DrawList();
+        SceneCollector.Collect(camera, list);
+        return list;
+    }
+
     private static void Run(float seconds)
     {
         for (; seconds > 0; seconds -= 1 / 32f)

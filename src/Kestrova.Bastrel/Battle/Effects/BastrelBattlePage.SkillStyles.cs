@@ -34,19 +34,23 @@ public sealed partial class BastrelBattlePage
         var birth = Smooth(8 * t);
         var head = v.from + d * Maths.Clamp01(1.3f * t);
         var sheet = birth * fade;
-        // The sheet's corners are shared by the cells around them: each is worked out and shaded once.
+        // The sheet's corners are shared by the cells around them: each is worked out and shaded once, from what its
+        // column and its row give, each worked out once too.
         if (skillLayer is { } layer)
         {
             var first = layer.VertexCount;
-            for (var k = 0; k <= WaveRows; k++)
+            Span<WaveColumn> columns = stackalloc WaveColumn[WaveColumns + 1];
             for (var i = 0; i <= WaveColumns; i++)
+                columns[i] = new WaveColumn((float)i / WaveColumns, t);
+            for (var k = 0; k <= WaveRows; k++)
             {
-                var p = new Vector2((float)i / WaveColumns, (float)k / WaveRows);
-                layer.AddShared(
-                    WaterPoint(head, forward, side, width, p, t, birth),
-                    BastrelSkillVfx.Solid,
-                    WaterColor(p, sheet)
-                );
+                var row = new WaveRow((float)k / WaveRows);
+                foreach (ref readonly var column in columns)
+                    layer.AddShared(
+                        WaterPoint(head, forward, side, width, column, row, birth),
+                        BastrelSkillVfx.Solid,
+                        WaterColor(column, row, sheet)
+                    );
             }
             for (var k = 0; k < WaveRows; k++)
             for (var i = 0; i < WaveColumns; i++)
@@ -90,29 +94,62 @@ public sealed partial class BastrelBattlePage
         Vector2 uv,
         float time,
         float birth
+    ) => WaterPoint(head, forward, side, width, new WaveColumn(uv.X, time), new WaveRow(uv.Y), birth);
+
+    private static Vector3 WaterPoint(
+        Vector3 head,
+        Vector3 forward,
+        Vector3 side,
+        float width,
+        in WaveColumn column,
+        in WaveRow row,
+        float birth
     )
     {
-        var (u, v) = (uv.X, uv.Y);
-        var a = 2 * u - 1;
+        var (a, v) = (column.Across, row.V);
         var along = 0.72f * v - 0.6f - 0.2f * a * a;
-        var crest = MathF.Pow(MathF.Max(MathF.Sin(MathF.PI * v), 0), 0.75f);
-        var ripple = MathF.Sin(35 * u + 17 * time);
-        var taper = MathF.Pow(MathF.Max(1 - a * a, 0), 0.65f);
-        var lift = taper * (0.025f * MathF.Sin(MathF.PI * v) * ripple + 0.68f * v * crest) * birth + 0.025f;
+        var lift = column.Taper * (0.025f * row.Arch * column.Ripple + 0.68f * v * row.Crest) * birth + 0.025f;
         return head + side * (a * width) + forward * along + Up * lift;
     }
 
-    internal static Color WaterColor(Vector2 uv, float fade)
+    private static Color WaterColor(in WaveColumn column, in WaveRow row, float fade)
     {
-        var vs = Maths.Clamp01(uv.Y);
-        var band = 12 * (uv.Y - 0.73f);
-        var foam = Maths.Clamp01(0.8f * MathF.Exp(-band * band));
+        var (vs, foam) = (row.Shade, row.Foam);
         return new Color(
             Maths.Lerp(0.025f + 0.065f * vs, 0.8f, foam),
             Maths.Lerp(0.3f + 0.42f * vs, 0.96f, foam),
             Maths.Lerp(0.39f + 0.42f * vs, 0.97f, foam),
-            0.88f * MathF.Sin(MathF.PI * uv.X) * MathF.Sin(MathF.PI * uv.Y) * fade
+            0.88f * column.Arch * row.Arch * fade
         );
+    }
+
+    /// <summary>What a point of the wave's sheet takes from how far across it lies, u from 0 to 1.</summary>
+    private readonly struct WaveColumn(float u, float time)
+    {
+        public float Across { get; } = 2 * u - 1;
+        public float Ripple { get; } = MathF.Sin(35 * u + 17 * time);
+        public float Taper { get; } = MathF.Pow(MathF.Max(1 - (2 * u - 1) * (2 * u - 1), 0), 0.65f);
+        public float Arch { get; } = MathF.Sin(MathF.PI * u);
+    }
+
+    /// <summary>What a point of the wave's sheet takes from how far along it lies, v from 0 to 1.</summary>
+    private readonly struct WaveRow
+    {
+        public WaveRow(float v)
+        {
+            V = v;
+            Arch = MathF.Sin(MathF.PI * v);
+            Crest = MathF.Pow(MathF.Max(Arch, 0), 0.75f);
+            Shade = Maths.Clamp01(v);
+            var band = 12 * (v - 0.73f);
+            Foam = Maths.Clamp01(0.8f * MathF.Exp(-band * band));
+        }
+
+        public float V { get; }
+        public float Arch { get; }
+        public float Crest { get; }
+        public float Shade { get; }
+        public float Foam { get; }
     }
 
     /// <summary>Rocks that burst out of the ground one after another along the line, and sink back at the end.</summary>

@@ -45,6 +45,8 @@ internal static class SceneCollector
                 CulledCount++;
                 continue;
             }
+            if (!castsShadow && renderer.HasNothingToDraw)
+                continue;
             var distance = Vector3.Dot(renderer.Owner.Position - eye, forward);
             var batch = new Batch(material, renderer.Overrides, 0)
             {
@@ -69,7 +71,7 @@ internal static class SceneCollector
                         : default,
             };
             list.Begin(batch);
-            Log.Guard(static call => call.renderer.Draw(call.list, call.camera), (renderer, list, camera));
+            DrawGuarded(renderer, list, camera);
             if (castsShadow && renderer is not InstancedRenderer { HasContactShadow: false })
                 AddContactShadow(list, bounds ?? renderer.Bounds, batch.Find(material.TintName)?.W ?? 1);
         }
@@ -77,6 +79,19 @@ internal static class SceneCollector
         SortForDrawing(list.Batches);
         list.GatherBlended(camera.ViewProjection);
         list.JoinAlike();
+    }
+
+    /// <summary>Draws the renderer; one that throws is logged, and the others are still drawn.</summary>
+    private static void DrawGuarded(Renderer renderer, DrawList list, Camera camera)
+    {
+        try
+        {
+            renderer.Draw(list, camera);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception);
+        }
     }
 
     /// <summary>How many pixels a unit across the view covers on screen at depth 1, or at any depth for a parallel view.</summary>
