@@ -16,10 +16,13 @@ internal sealed class PostPass
     private readonly Target scene;
     private readonly Target gathered;
     private readonly Target blurred;
-    private readonly ShaderProgram gather;
-    private readonly ShaderProgram blur;
-    private readonly ShaderProgram plain;
-    private readonly ShaderProgram withBloom;
+
+    // Each program is compiled when a plan first needs it: a software driver keeps about a megabyte for every linked
+    // program, and a profile with bloom never draws the plain composite, nor one without it the other three.
+    private ShaderProgram? gather;
+    private ShaderProgram? blur;
+    private ShaderProgram? plain;
+    private ShaderProgram? withBloom;
 
     /// <param name="keepsBrightLight">
     /// Whether the pictures hold light above 1 in half floats; a software driver writes and reads those far slower than
@@ -34,12 +37,19 @@ internal sealed class PostPass
             new Target(gl, false, keepsBrightLight),
             new Target(gl, false, keepsBrightLight)
         );
-        gather = Raw(PostSources.Gather);
-        blur = Raw(PostSources.Blur);
-        plain = Raw(PostSources.Composite);
-        withBloom = Raw(PostSources.Composite.Replace(Version, Version + "#define BLOOM\n"));
-        withBloom.Use();
-        withBloom.SetUnit("glow", 1);
+    }
+
+    private ShaderProgram Gather => gather ??= Raw(PostSources.Gather);
+    private ShaderProgram Blur => blur ??= Raw(PostSources.Blur);
+    private ShaderProgram Plain => plain ??= Raw(PostSources.Composite);
+    private ShaderProgram WithBloom => withBloom ??= BloomComposite();
+
+    private ShaderProgram BloomComposite()
+    {
+        var program = Raw(PostSources.Composite.Replace(Version, Version + "#define BLOOM\n"));
+        program.Use();
+        program.SetUnit("glow", 1);
+        return program;
     }
 
     /// <summary>Binds a framebuffer of that size, with depth and stencil, for the camera to draw into from its corner.</summary>
@@ -69,7 +79,7 @@ internal sealed class PostPass
 
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
         GraphicsDevice.Confine(gl, view);
-        var composite = plan.HasBloom ? withBloom : plain;
+        var composite = plan.HasBloom ? WithBloom : Plain;
         composite.Use();
         composite.Set("sourceRect", share);
         composite.Set("bloom", plan.BloomShape);
@@ -95,16 +105,16 @@ internal sealed class PostPass
         gathered.Resize(width, height);
         blurred.Resize(width, height);
         var sceneTexel = new Vector2(1f / scene.Width, 1f / scene.Height);
-        Pass(gathered, gather, scene.Texture, share, new Vector4(sceneTexel * (plan.BloomDivisor / 4f), 0, 0), plan);
+        Pass(gathered, Gather, scene.Texture, share, new Vector4(sceneTexel * (plan.BloomDivisor / 4f), 0, 0), plan);
         var reach = 1 + 2 * plan.BloomShape.Z;
         var whole = new Vector4(0, 0, 1, 1);
-        Pass(blurred, blur, gathered.Texture, whole, new Vector4(0, 0, reach / width, 0), plan);
-        Pass(gathered, blur, blurred.Texture, whole, new Vector4(0, 0, 0, reach / height), plan);
+        Pass(blurred, Blur, gathered.Texture, whole, new Vector4(0, 0, reach / width, 0), plan);
+        Pass(gathered, Blur, blurred.Texture, whole, new Vector4(0, 0, 0, reach / height), plan);
         if (plan.BloomDivisor > 4)
             return gathered.Texture;
         Pass(
             blurred,
-            blur,
+            Blur,
             gathered.Texture,
             whole,
             new Vector4(0, 0, reach * 0.5f / width, reach * 0.5f / height),
