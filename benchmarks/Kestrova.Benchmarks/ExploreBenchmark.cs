@@ -26,8 +26,10 @@ public sealed class ExploreBenchmark : IBenchmark
         BenchGame.Open(SingletonComponent.instanceContainer.InitIntance<HomePage>(), Frame);
         Settle();
         // The window's graphics device stands from the start in the game, so the home page is drawn once before it is
-        // weighed, and weighed without the garbage of the boot.
-        OffscreenGraphics.Capture(new Texture(540, 1080));
+        // weighed, and weighed without the garbage of the boot. The picture that the valley is drawn into is the
+        // bench's own, so it is made before the home page is weighed and not counted as the valley's.
+        var picture = new Texture(540, 1080);
+        OffscreenGraphics.Capture(picture);
         MemoryUpkeepCollect();
         var home = ResidentMemory.Megabytes();
         var atHome = ResidentMemory.Breakdown();
@@ -49,7 +51,6 @@ public sealed class ExploreBenchmark : IBenchmark
         Input.Enqueue(new InputEvent(InputKind.KeyUp, Key: Key.W));
         BenchGame.Step(Frame);
 
-        var picture = new Texture(540, 1080);
         // The ground's control map is baked on every core; a picture drawn beside that bake measures the bake.
         var ground = Scene.Find("Ground")?.Get<Renderer>()?.SharedMaterial;
         for (var i = 0; i < 1200 && ground?.GetTexture("_ControlMap") is { Width: <= 1 }; i++)
