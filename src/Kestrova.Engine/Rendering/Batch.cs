@@ -98,5 +98,12 @@ internal readonly record struct LampSet
             _ => third,
         } - 1;
 
+    /// <summary>How many lamps come before the first missing one, which ends them for the shaders.</summary>
+    public int Length =>
+        first == 0 ? 0
+        : second == 0 ? 1
+        : third == 0 ? 2
+        : 3;
+
     private static int At(ReadOnlySpan<int> indices, int i) => i < indices.Length ? indices[i] : -1;
 }

@@ -51,6 +51,25 @@ public sealed class InstanceDataTests : IDisposable
         #endif
         """;
 
+    // Copies lit only by their lamps, on both faces, from each copy's own lamps or from their batch's, whose program is
+    // compiled for the number that the batch has.
+    private const string LitByCopy = """
+        #ifdef VERTEX
+        out vec4 paint;
+        void main() {
+            place();
+            gl_Position = viewProjection * vec4(position, 1);
+            paint = vec4(vec3(0.1) + lampsFor(normal) + lampsFor(-normal), 1);
+        }
+        #endif
+        #ifdef FRAGMENT
+        in vec4 paint;
+        void main() { result = paint; }
+        #endif
+        """;
+
+    private static readonly string LitByBatch = LitByCopy.Replace("lampsFor(", "batchLampsFor(");
+
     private readonly ShadowQuality quality = Lighting.Shadows;
 
     public InstanceDataTests() => Scene.Clear();
@@ -118,5 +137,44 @@ public sealed class InstanceDataTests : IDisposable
             above.WorldToScreen(new Vector3(x, 0, 0.84f)) is var p ? picture.GetPixel((int)p.X, (int)p.Y).R : 0;
 
         Assert.True(Red(2) - Red(-2) > 0.05f, $"{Red(2)} {Red(-2)}");
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void Copies_lit_by_their_batchs_lamps_look_as_those_lit_by_their_own(int lamps)
+    {
+        var camera = new SceneObject { Position = new Vector3(0, 0, -6) }.Add<Camera>();
+        Color[] colours = [Color.Red, Color.Green, Color.Blue];
+        for (var i = 0; i < lamps; i++)
+            new SceneObject { Position = new Vector3(i - 1, 0.5f, -1) }.Add(
+                new Light
+                {
+                    Kind = LightKind.Point,
+                    Range = 10,
+                    Color = colours[i],
+                    Intensity = 2,
+                }
+            );
+        var copies = new SceneObject().Add(new InstancedRenderer { Mesh = Primitives.Quad, HasContactShadow = false });
+        copies.Transforms.AddRange([Matrix4x4.CreateTranslation(-1.5f, 0, 0), Matrix4x4.CreateTranslation(1.5f, 0, 0)]);
+        Vector4 Lit(string name, string source)
+        {
+            copies.SharedMaterial = new Material
+            {
+                Shader = new MaterialShader(name, source),
+                Shading = Shading.Toon,
+                TwoSided = true,
+            };
+            var at = camera.WorldToScreen(new Vector3(1.5f, 0, 0));
+            return OffscreenGraphics.Capture().GetPixel((int)at.X, (int)at.Y).ToVector();
+        }
+
+        var (own, batch) = (Lit("Tests/LitByCopy", LitByCopy), Lit("Tests/LitByBatch", LitByBatch));
+
+        Assert.Equal(0, Vector4.Distance(own, batch), 0.01f);
+        for (var i = 0; i < 3; i++)
+            Assert.True(i < lamps ? own[i] > 0.2f : own[i] < 0.15f, $"{own} with {lamps} lamps");
     }
 }

@@ -3,7 +3,10 @@
 // blends the two frames either side of the copy's time, and, in the variant compiled with FADING that the copies in a
 // crossfade are drawn with, blends that with the clip it is fading out of.
 // Each copy's own numbers ride in the sixteen floats after its matrix: its clip, the clip it fades from, its team
-// colour. The light is the engine's toon light, so soldiers sit in the same sun as everything else.
+// colour. The light is the engine's toon light, so soldiers sit in the same sun as everything else. Soldiers are low
+// models of flat faces, so it is worked out for each vertex, fog and all, and a triangle carries a single colour: a
+// software driver sets up each varying of every triangle, and a pixel then has nothing left to do. The copies of one
+// soldier batch share their lamps, so each is lit by the batch's.
 #ifdef VERTEX
 uniform sampler2D _VatPosTex;
 // The smallest corner of every frame's positions, and the size of the box that holds them all.
@@ -68,36 +71,29 @@ void ownPlace() {
 
 #ifndef SHADOW
 out vec4 shade;
-out vec2 at;
-out vec2 surface;
-out vec3 angles;
-out vec3 ambient;
 void main() {
     ownPlace();
     gl_Position = viewProjection * vec4(position, 1);
     vec3 n = normalize(normal + vec3(1e-9));
     vec3 view = toEye();
-    ambient = ambientFor(n);
-    shade = colour * tint * vec4(1.0 + lampsFor(n) * (1.0 - finish.x), 1);
-    angles = vec3(dot(n, toSun.xyz), dot(n, normalize(toSun.xyz + view)), 1.0 - abs(dot(n, view)));
-    surface = finish;
-    at = textureCoordinate();
+    vec4 base = colour * tint * vec4(1.0 + batchLampsFor(n) * (1.0 - finish.x), 1);
+    vec3 angles = vec3(dot(n, toSun.xyz), dot(n, normalize(toSun.xyz + view)), 1.0 - abs(dot(n, view)));
+    float alpha = clamp(base.a, 0.0, 1.0);
+    shade = foggedHere(vec4(toonLight(base.rgb, angles, finish, ambientFor(n)) * alpha, alpha));
+#ifdef CUT_OUT
+    // The unclamped alpha, which the cut is made by.
+    shade.a = base.a;
+#endif
 }
 #endif
 #endif
 
 #ifdef FRAGMENT
 in vec4 shade;
-in vec2 at;
-in vec2 surface;
-in vec3 angles;
-in vec3 ambient;
 void main() {
-    vec4 base = shade;
 #ifdef CUT_OUT
-    if (base.a < cutOff.x) discard;
+    if (shade.a < cutOff.x) discard;
 #endif
-    float alpha = clamp(base.a, 0.0, 1.0);
-    result = fogged(vec4(toonLight(base.rgb, angles, surface, ambient) * alpha, alpha));
+    result = vec4(shade.rgb, clamp(shade.a, 0.0, 1.0));
 }
 #endif

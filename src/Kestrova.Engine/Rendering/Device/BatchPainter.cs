@@ -246,7 +246,10 @@ internal sealed unsafe class BatchPainter
     private ShaderProgram UseSurfaceProgram(in Batch batch, Vector4 tint)
     {
         var material = batch.Material;
-        if (material.Shader is { } shader && ownPrograms.For(shader, material.IsCutOut ? CutOutDefine : "") is { } own)
+        if (
+            material.Shader is { } shader
+            && ownPrograms.For(shader, OwnDefines(shader, material.IsCutOut, batch.Lamps)) is { } own
+        )
             return UseOwnProgram(own, batch, tint);
         var mid = batch.Find(MidColor);
         var program = ProgramFor((material.Shading, material.Texture.IsAlive(), material.IsCutOut, mid is not null));
@@ -271,6 +274,19 @@ internal sealed unsafe class BatchPainter
     }
 
     private const string CutOutDefine = "#define CUT_OUT\n";
+
+    // Each number of a batch's lamps, plain and cut out, for a program that lights by them.
+    private static readonly string[] BatchLampDefines =
+    [
+        .. from cutOut in (string[])["", CutOutDefine]
+        from count in Enumerable.Range(0, LampSet.Count + 1)
+        select cutOut + $"#define BATCH_LAMPS {count}\n",
+    ];
+
+    private static string OwnDefines(MaterialShader shader, bool cutOut, LampSet lamps) =>
+        shader.LightsByBatch ? BatchLampDefines[(cutOut ? LampSet.Count + 1 : 0) + lamps.Length]
+        : cutOut ? CutOutDefine
+        : "";
 
     /// <summary>The texture unit of a material's first named picture; the ones below hold the engine's own.</summary>
     private const int FirstNamedUnit = ShaderProgram.HeightsUnit + 1;

@@ -244,31 +244,50 @@ internal static class ShaderSources
         """;
 
     // What a material's own program may call in its vertex half, besides place(): the engine's light, in the terms of
-    // the toon program, so that its surfaces sit in the same light as everything else.
-    public const string OwnVertexLibrary = """
-        uniform vec4 _Time;
-        uniform vec4 toSun;
-        uniform vec4 sun;
-        uniform vec4 lampPlaces[64];
-        uniform vec4 lampColours[64];
-        uniform vec4 ambientSky;
-        uniform vec4 ambientEquator;
-        uniform vec4 ambientGround;
-        vec3 ambientFor(vec3 n) { return mix(ambientEquator.rgb, n.y >= 0.0 ? ambientSky.rgb : ambientGround.rgb, abs(n.y)); }
-        // The point and extra directional lights that reach this vertex, as a colour to add to the sun and ambient.
-        vec3 lampsFor(vec3 n) {
-            vec3 sum = vec3(0);
-            for (int i = 1; i < 4; i++) {
-                int lamp = int(floor(extras[i] + 0.5));
-                if (lamp < 0) break;
+    // the toon program, so that its surfaces sit in the same light as everything else. A program whose surface is
+    // flat enough may light and fog each vertex and hand on a single colour, which a software driver sets up for each
+    // triangle far more cheaply than the toon program's angles.
+    public const string OwnVertexLibrary =
+        """
+            uniform vec4 _Time;
+            uniform vec4 toSun;
+            uniform vec4 sun;
+            uniform vec4 fogColour;
+            uniform vec4 lampPlaces[64];
+            uniform vec4 lampColours[64];
+            uniform vec4 ambientSky;
+            uniform vec4 ambientEquator;
+            uniform vec4 ambientGround;
+            vec3 ambientFor(vec3 n) { return mix(ambientEquator.rgb, n.y >= 0.0 ? ambientSky.rgb : ambientGround.rgb, abs(n.y)); }
+            vec3 lampLight(int lamp, vec3 n) {
                 vec3 toLamp = lampPlaces[lamp].xyz - position * lampPlaces[lamp].w;
                 float reach = clamp(1.0 - length(toLamp) * lampColours[lamp].a, 0.0, 1.0);
-                sum += lampColours[lamp].rgb * reach * reach * max(dot(n, normalize(toLamp + vec3(1e-6))), 0.0);
+                return lampColours[lamp].rgb * reach * reach * max(dot(n, normalize(toLamp + vec3(1e-6))), 0.0);
             }
-            return sum;
-        }
+            // The point and extra directional lights that reach this vertex, as a colour to add to the sun and ambient.
+            vec3 lampsFor(vec3 n) {
+                vec3 sum = vec3(0);
+                for (int i = 1; i < 4; i++) {
+                    int lamp = int(floor(extras[i] + 0.5));
+                    if (lamp < 0) break;
+                    sum += lampLight(lamp, n);
+                }
+                return sum;
+            }
+            #ifdef BATCH_LAMPS
+            // The same from the batch's own lamps, for a program whose copies all share them, as the copies of one
+            // instanced renderer do. The painter compiles it for each number of lamps, BATCH_LAMPS, since a software
+            // driver runs every turn of a loop that any vertex takes, and each side of a branch.
+            vec3 batchLampsFor(vec3 n) {
+                vec3 sum = vec3(0);
+                for (int i = 0; i < BATCH_LAMPS; i++) sum += lampLight(int(floor(lamps[i] + 0.5)), n);
+                return sum;
+            }
+            #endif
+            // Fog laid on a premultiplied colour at this vertex, as the fragment half's fogged() lays it on a pixel.
+            vec4 foggedHere(vec4 colour) { return vec4(mix(fogColour.rgb * colour.a, colour.rgb, clearness), colour.a); }
 
-        """;
+            """ + ToonLight;
 
     // And in its fragment half: the sun's colour, the time, and the toon light itself.
     public const string OwnFragmentLibrary =

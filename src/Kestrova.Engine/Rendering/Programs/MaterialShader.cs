@@ -37,6 +37,12 @@ public sealed class MaterialShader(string name, string source)
     /// </summary>
     internal bool PlacesItself { get; } = source.Contains("ownPlace()", StringComparison.Ordinal);
 
+    /// <summary>
+    /// Whether its vertex half lights by the batch's own lamps, <c>batchLampsFor()</c>, which its copies must all share:
+    /// it is then compiled for each number of lamps that a batch has.
+    /// </summary>
+    internal bool LightsByBatch { get; } = source.Contains("batchLampsFor(", StringComparison.Ordinal);
+
     /// <summary>Makes a shader findable by its name, in place of any of that name before.</summary>
     public static void Register(MaterialShader shader) => Known[shader.Name] = shader;
 
