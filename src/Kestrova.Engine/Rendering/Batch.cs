@@ -22,6 +22,9 @@ internal record struct Batch(Material Material, PropertyBlock? Overrides, int Fi
 
     public MeshPlacement? Placement { get; init; }
 
+    /// <summary>What the overrides come to, kept with the batch: batches that it tells apart need not reach for them.</summary>
+    public int OverridesSignature { get; init; } = PropertyBlock.SignatureOf(Overrides);
+
     /// <summary>
     /// Whether the two can be drawn as one, in a single call. A fading solid lays down its depth before its colour,
     /// which would hide the other, so such batches stay apart.
@@ -35,7 +38,7 @@ internal record struct Batch(Material Material, PropertyBlock? Overrides, int Fi
         && CastsShadow == other.CastsShadow
         && IsOutlined == other.IsOutlined
         && (Material.Shading != Shading.Toon || Lamps == other.Lamps)
-        && PropertyBlock.AreAlike(Overrides, other.Overrides);
+        && HasOverridesOf(other);
 
     /// <summary>
     /// Whether the other draws the same mesh in the same way, so that the two can be copies in one draw: two single
@@ -53,7 +56,11 @@ internal record struct Batch(Material Material, PropertyBlock? Overrides, int Fi
         && Layer == other.Layer
         && CastsShadow == other.CastsShadow
         && IsOutlined == other.IsOutlined
-        && PropertyBlock.AreAlike(Overrides, other.Overrides);
+        && HasOverridesOf(other);
+
+    private readonly bool HasOverridesOf(in Batch other) =>
+        OverridesSignature == other.OverridesSignature
+        && (OverridesSignature == 0 || PropertyBlock.AreAlike(Overrides, other.Overrides));
 
     /// <summary>Null for a property that the material does not have, whatever the overrides say.</summary>
     public readonly Vector4? Find(string property) =>

@@ -58,6 +58,12 @@ public sealed class PropertyBlock : ICopiedWithOwner
         return true;
     }
 
+    /// <summary>
+    /// A number that blocks alike always share, and that others seldom do: 0 for a missing or empty block alone, so
+    /// that a batch may keep it and compare it before it reaches for the blocks themselves.
+    /// </summary>
+    internal static int SignatureOf(PropertyBlock? block) => block is null || block.IsEmpty ? 0 : block.ValueHash;
+
     private int ValueHash
     {
         get
@@ -65,9 +71,11 @@ public sealed class PropertyBlock : ICopiedWithOwner
             if (isValueHashKnown)
                 return valueHash;
             var hash = new HashCode();
+            hash.Add(entries.Count);
             foreach (var (_, value) in CollectionsMarshal.AsSpan(entries))
                 hash.Add(value);
-            (valueHash, isValueHashKnown) = (hash.ToHashCode(), true);
+            var sum = hash.ToHashCode();
+            (valueHash, isValueHashKnown) = (sum == 0 ? 1 : sum, true);
             return valueHash;
         }
     }

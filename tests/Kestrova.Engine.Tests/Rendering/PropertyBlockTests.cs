@@ -50,6 +50,9 @@ public sealed class PropertyBlockTests
     {
         Assert.Equal(alike, PropertyBlock.AreAlike(a, b));
         Assert.Equal(alike, PropertyBlock.AreAlike(b, a));
+        if (alike)
+            Assert.Equal(PropertyBlock.SignatureOf(a), PropertyBlock.SignatureOf(b));
+        Assert.Equal(a?.IsEmpty ?? true, PropertyBlock.SignatureOf(a) == 0);
     }
 
     [Fact]
