@@ -53,7 +53,7 @@ public sealed class ExploreBenchmark : IBenchmark
 
         // The ground's control map is baked on every core; a picture drawn beside that bake measures the bake.
         var ground = Scene.Find("Ground")?.Get<Renderer>()?.SharedMaterial;
-        for (var i = 0; i < 1200 && ground?.GetTexture("_ControlMap") is { Width: <= 1 }; i++)
+        for (var i = 0; i < 1200 && ground?.GetTexture("_ControlMap") is { Name: "" }; i++)
             BenchGame.Step(Frame);
         var draw = Measure.Milliseconds(() => OffscreenGraphics.Capture(picture), runs: 30, warmUps: 5);
         var quality = PostProcessing.Quality;

@@ -2,7 +2,8 @@ namespace Kestrova.Client.Pages.Explore;
 
 /// <summary>
 /// The valley's computed pictures, each made once a process off the main thread and kept. A caller that asks before
-/// the picture is ready is called back on the main thread when it is.
+/// the picture is ready is called back on the main thread when it is. They are only ever drawn by the scene, so once
+/// the device holds a copy, only the device keeps their pixels.
 /// </summary>
 public static class ExploreBakes
 {
@@ -59,7 +60,12 @@ public static class ExploreBakes
     {
         if (Find(key) is null)
         {
-            var texture = new Texture(width, height, key) { Wrap = wrap, Filter = TextureFilter.Bilinear };
+            var texture = new Texture(width, height, key)
+            {
+                Wrap = wrap,
+                Filter = TextureFilter.Bilinear,
+                KeepsPixels = false,
+            };
             texture.SetPixels(pixels);
             Ready[key] = texture;
         }

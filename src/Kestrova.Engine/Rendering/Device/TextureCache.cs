@@ -5,7 +5,7 @@ namespace Kestrova.Engine.Rendering;
 /// <summary>Keeps device copies of the textures in use, and lets go of those that have not been drawn for a while.</summary>
 internal sealed class TextureCache(GL gl)
 {
-    private const int PicturesToKeep = 1800;
+    internal const int PicturesToKeep = 1800;
 
     private readonly Dictionary<Texture, (uint Handle, int Version, long LastUsed)> copies = [];
     private long picture;
@@ -13,7 +13,15 @@ internal sealed class TextureCache(GL gl)
     public void Bind(Texture texture)
     {
         if (!copies.TryGetValue(texture, out var copy))
+        {
+            // Another device holds the only copy of its pixels.
+            if (texture.IsOnDeviceOnly)
+            {
+                Bind(Texture.White);
+                return;
+            }
             copy = (gl.GenTexture(), texture.Version - 1, 0);
+        }
         gl.BindTexture(TextureTarget.Texture2D, copy.Handle);
         if (copy.Version != texture.Version)
             Upload(texture);
@@ -25,7 +33,7 @@ internal sealed class TextureCache(GL gl)
         picture++;
         foreach (var (texture, copy) in copies)
         {
-            if (texture.IsAlive() && picture - copy.LastUsed < PicturesToKeep)
+            if (texture.IsAlive() && (texture.IsOnDeviceOnly || picture - copy.LastUsed < PicturesToKeep))
                 continue;
             gl.DeleteTexture(copy.Handle);
             copies.Remove(texture);
@@ -61,5 +69,6 @@ internal sealed class TextureCache(GL gl)
         gl.TexParameter(Target, TextureParameterName.TextureWrapT, wrap);
         gl.TexParameter(Target, TextureParameterName.TextureMinFilter, shrink);
         gl.TexParameter(Target, TextureParameterName.TextureMagFilter, filter);
+        texture.Uploaded();
     }
 }

@@ -37,6 +37,16 @@ public partial class Texture : EngineObject
     public TextureWrap Wrap { get; set; }
     public TextureFilter Filter { get; set; }
 
+    /// <summary>
+    /// False for a picture that only the scene draws and that nothing reads or writes once it is made: the device that
+    /// first copies it then lets go of the pixels here, which a software driver would otherwise hold twice in main
+    /// memory. It is then a transparent picture of one pixel, and another device draws it white.
+    /// </summary>
+    public bool KeepsPixels { get; set; } = true;
+
+    /// <summary>Whether a device holds the only copy of the pixels, which it may then never let go of.</summary>
+    internal bool IsOnDeviceOnly { get; private set; }
+
     /// <summary>Rises with every <see cref="Apply"/>, so that holders of a copy know when theirs is stale.</summary>
     public int Version { get; private set; }
 
@@ -94,6 +104,7 @@ public partial class Texture : EngineObject
     /// <summary>Changes the size; the new pixels are transparent.</summary>
     public void Resize(int width, int height)
     {
+        IsOnDeviceOnly = false;
         DropImage();
         snapshot?.Dispose();
         snapshot = null;
@@ -147,6 +158,16 @@ public partial class Texture : EngineObject
             snapshotVersion = Version;
             return snapshot = SKImage.FromBitmap(Bitmap);
         }
+    }
+
+    /// <summary>Called by a device once it holds a copy of the current pixels.</summary>
+    internal void Uploaded()
+    {
+        if (KeepsPixels || IsOnDeviceOnly)
+            return;
+        var version = Version;
+        Resize(1, 1);
+        (IsOnDeviceOnly, Version) = (true, version);
     }
 
     /// <summary>Runs before the pixels are read, so that a texture whose contents live elsewhere can fetch them.</summary>

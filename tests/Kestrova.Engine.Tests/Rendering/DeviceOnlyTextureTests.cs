@@ -1,0 +1,58 @@
+using Kestrova.Engine.Rendering;
+
+namespace Kestrova.Engine.Tests;
+
+/// <summary>A picture that keeps no pixels of its own once the device holds them, on a quad before the camera.</summary>
+public sealed class DeviceOnlyTextureTests : IDisposable
+{
+    private readonly Camera camera;
+    private readonly Material material = new();
+
+    public DeviceOnlyTextureTests()
+    {
+        Scene.Clear();
+        camera = new SceneObject { Position = new Vector3(0, 0, -8) }.Add<Camera>();
+        var quad = new SceneObject { Position = camera.ViewportToWorld(new Vector3(0.5f, 0.5f, 9)) };
+        quad.LocalScale = new Vector3(4, 4, 1);
+        quad.Add(new MeshRenderer { Mesh = Primitives.Quad, SharedMaterial = material });
+    }
+
+    public void Dispose() => Scene.Clear();
+
+    [Fact]
+    public void It_is_drawn_from_the_device_copy_for_as_long_as_it_lives_while_its_memory_holds_one_pixel()
+    {
+        var red = Texture.Generate(64, 64, (_, _) => new Color(1, 0, 0), "Red");
+        red.KeepsPixels = false;
+        material.Texture = red;
+
+        Assert.Equal(new Color(1, 0, 0), Centre());
+        Assert.Equal((1, 1), (red.Width, red.Height));
+        Assert.Equal(0, red.GetPixel(0, 0).A);
+
+        // A picture that still held its pixels would be let go of by the device after this many pictures unused.
+        material.Texture = Texture.Generate(4, 4, (_, _) => new Color(0, 0, 1), "Blue");
+        var picture = new Texture(16, 16);
+        for (var i = 0; i <= TextureCache.PicturesToKeep; i++)
+            OffscreenGraphics.Capture(picture);
+        material.Texture = red;
+        Assert.Equal(new Color(1, 0, 0), Centre());
+    }
+
+    [Fact]
+    public void One_that_keeps_its_pixels_keeps_them_after_it_is_drawn()
+    {
+        material.Texture = Texture.Generate(64, 64, (_, _) => new Color(0, 1, 0), "Green");
+
+        Assert.Equal(new Color(0, 1, 0), Centre());
+        Assert.Equal((64, 64), (material.Texture.Width, material.Texture.Height));
+        Assert.Equal(new Color(0, 1, 0), material.Texture.GetPixel(10, 10));
+    }
+
+    private Color Centre()
+    {
+        var picture = new Texture(64, 64);
+        OffscreenGraphics.Capture(picture);
+        return picture.GetPixel(32, 32);
+    }
+}
