@@ -12,8 +12,11 @@ public sealed partial class DrawList
     /// <summary>How many runs a blended batch may be taken back over to the last of its look.</summary>
     private const int LookBack = 64;
 
-    /// <summary>What a box's corners leave out of the pixels that its triangles touch, in the view's -1 to 1.</summary>
-    private const float Margin = 0.01f;
+    /// <summary>
+    /// A pixel of the view in its -1 to 1, added round each box: a triangle colours the pixels whose centres it covers,
+    /// which lie in the box of its corners, and the pixel keeps it clear of rounding where the device places them.
+    /// </summary>
+    private Vector2 margin;
 
     private readonly List<Gathered> gathered = [];
     private readonly Dictionary<Material, int> lastRunOf = [];
@@ -26,9 +29,11 @@ public sealed partial class DrawList
     /// Takes each blended batch back to the last run of its material in the same queue, where it looks alike and
     /// nothing between them shares a pixel with it, so that the joining that follows meets them side by side.
     /// </summary>
+    /// <param name="pixels">The size of the view in pixels.</param>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal void GatherBlended(in Matrix4x4 toClip)
+    internal void GatherBlended(in Matrix4x4 toClip, Vector2 pixels)
     {
+        margin = new Vector2(2) / Vector2.Max(pixels, Vector2.One);
         var count = Batches.Count;
         if (nextGathered.Length < count)
             (nextGathered, laidOut, reaches, reachKnown) = (
@@ -138,15 +143,17 @@ public sealed partial class DrawList
         )
             return ScreenBox.Everything;
         if (batch.Placement is not { } placement)
-            return batch.IndexCount == 0 ? ScreenBox.Nothing : ScreenBox.Of(VertexBox(batch), toClip);
+            return batch.IndexCount == 0 ? ScreenBox.Nothing : ScreenBox.Of(VertexBox(batch), toClip, margin);
         if (placement.MatrixCount != 1)
             return ScreenBox.Everything;
         var mesh = placement.Mesh.Bounds;
         if (!placement.IsInstanced)
-            return ScreenBox.Of(mesh.Transformed(Matrices[placement.FirstMatrix]), toClip);
+            return ScreenBox.Of(mesh.Transformed(Matrices[placement.FirstMatrix]), toClip, margin);
         var reach = ScreenBox.Nothing;
         for (var i = placement.FirstInstance; i < placement.FirstInstance + placement.InstanceCount; i++)
-            reach = reach.Including(ScreenBox.Of(mesh.Transformed(Matrices[(int)Instances[i].Extras.X]), toClip));
+            reach = reach.Including(
+                ScreenBox.Of(mesh.Transformed(Matrices[(int)Instances[i].Extras.X]), toClip, margin)
+            );
         return reach;
     }
 
@@ -184,7 +191,7 @@ public sealed partial class DrawList
 
         /// <summary>The screen box of the world box's corners; the whole screen if one lies at or behind the eye.</summary>
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        public static ScreenBox Of(in Bounds box, in Matrix4x4 toClip)
+        public static ScreenBox Of(in Bounds box, in Matrix4x4 toClip, Vector2 margin)
         {
             var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
             for (var corner = 0; corner < 8; corner++)
@@ -200,7 +207,7 @@ public sealed partial class DrawList
                 var onScreen = new Vector2(clip.X, clip.Y) / clip.W;
                 (min, max) = (Vector2.Min(min, onScreen), Vector2.Max(max, onScreen));
             }
-            return new ScreenBox(min - new Vector2(Margin), max + new Vector2(Margin));
+            return new ScreenBox(min - margin, max + margin);
         }
     }
 }

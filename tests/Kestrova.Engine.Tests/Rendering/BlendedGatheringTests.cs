@@ -73,6 +73,19 @@ public sealed class BlendedGatheringTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_passes_what_lies_three_pixels_beside_it()
+    {
+        // From far to near: blue on the left, red beside it, and blue again three pixels right of the red.
+        var pixel =
+            1 / (camera.WorldToScreen(new Vector3(1, 0, 0.99f)).X - camera.WorldToScreen(new Vector3(0, 0, 0.99f)).X);
+        Quad(blue, -3, 0, 2);
+        Quad(red, 0, 0, 1);
+        Quad(blue, 2 + 3 * pixel, 0, 0.99f);
+
+        Assert.Equal([(blue, 2), (red, 1)], Draws());
+    }
+
+    [Fact]
     public void Emitters_of_mesh_particles_with_one_look_are_drawn_as_one_run_of_all_their_copies()
     {
         for (var i = 0; i < 3; i++)

@@ -77,7 +77,7 @@ internal static class SceneCollector
         }
         list.End();
         SortForDrawing(list.Batches);
-        list.GatherBlended(camera.ViewProjection);
+        list.GatherBlended(camera.ViewProjection, new Vector2(camera.PixelRect.Width, camera.PixelRect.Height));
         list.JoinAlike();
     }
 
