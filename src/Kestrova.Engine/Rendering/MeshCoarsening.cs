@@ -22,7 +22,8 @@ public static class MeshCoarsening
     /// <summary>
     /// The coarsest caster of <paramref name="shares"/> (coarsest first) whose shadow keeps at least
     /// <paramref name="leastKept"/> of the mesh's own from every side, as <see cref="ShadowFootprint"/> counts it in
-    /// the mesh's resting shape; null when none does, or none is coarser, and the mesh throws its own.
+    /// the mesh's resting shape, with its corners <see cref="Welded"/>; the mesh's own triangles, welded, when none
+    /// keeps enough or none is coarser; null when that spares nothing, and the mesh throws its own.
     /// </summary>
     public static Mesh? ShadowCasterKeeping(Mesh mesh, float leastKept, ReadOnlySpan<float> shares)
     {
@@ -30,12 +31,47 @@ public static class MeshCoarsening
         {
             var coarse = CoarserIndices(mesh.Positions, mesh.Indices, share);
             if (coarse.Length >= mesh.Indices.Length)
-                return null;
+                break;
             if (ShadowFootprint.Kept(mesh.Positions, mesh.Indices, coarse) >= leastKept)
-                return CasterOver(mesh, coarse);
+                return CasterOver(mesh, Welded(mesh, coarse));
         }
-        return null;
+        var welded = Welded(mesh, mesh.Indices);
+        return welded.AsSpan().SequenceEqual(mesh.Indices) ? null : CasterOver(mesh, welded);
     }
+
+    /// <summary>
+    /// The triangles with each corner on the first vertex that stands where it stands (to a ten-thousandth of a unit,
+    /// since corners turned into place stand a rounding apart) and follows the same bone, and
+    /// without those left with no area. A shadow needs no normals, so a mesh of flat faces, whose faces each keep their
+    /// own corners, throws it from far fewer vertices, which a device shades only once each; whatever moves a vertex
+    /// by its place and bone moves the ones that it stands for with it.
+    /// </summary>
+    public static int[] Welded(Mesh mesh, ReadOnlySpan<int> indices)
+    {
+        var (positions, bones) = (mesh.Positions, mesh.BoneIndices);
+        var firsts = new Dictionary<(Vector3, int), int>(positions.Length);
+        var first = new int[positions.Length];
+        for (var v = 0; v < positions.Length; v++)
+        {
+            var at = positions[v] * WeldsWithin;
+            var key = (
+                new Vector3(MathF.Round(at.X), MathF.Round(at.Y), MathF.Round(at.Z)),
+                v < bones.Length ? bones[v] : 0
+            );
+            first[v] = firsts.TryAdd(key, v) ? v : firsts[key];
+        }
+        var welded = new List<int>(indices.Length);
+        for (var t = 0; t + 2 < indices.Length; t += 3)
+        {
+            var (a, b, c) = (first[indices[t]], first[indices[t + 1]], first[indices[t + 2]]);
+            if (a != b && b != c && a != c)
+                welded.AddRange(a, b, c);
+        }
+        return [.. welded];
+    }
+
+    /// <summary>How many steps to a unit the places of welded corners are told apart by.</summary>
+    private const float WeldsWithin = 1e4f;
 
     private static Mesh CasterOver(Mesh mesh, int[] indices) =>
         new()

@@ -42,9 +42,11 @@ public sealed class CreatureShadowTests : IDisposable
                 model.DestroyNow();
                 continue;
             }
-            coarser++;
             Assert.Same(mesh.BoneIndices, caster.BoneIndices);
-            Assert.True(caster.Indices.Length < mesh.Indices.Length, name);
+            // A caster may be the creature's own triangles on fewer vertices.
+            Assert.True(caster.Indices.Length <= mesh.Indices.Length, name);
+            if (caster.Indices.Length < mesh.Indices.Length)
+                coarser++;
 
             var withCaster = ShadowStage.Darkness();
             mesh.ShadowCaster = null;

@@ -137,4 +137,47 @@ public sealed class MeshCoarseningTests : IDisposable
         Assert.Equal(whole.Left, boneless.Left, 0.5f);
         Assert.Equal(whole.Right, boneless.Right, 0.5f);
     }
+
+    [Fact]
+    public void A_welded_caster_shades_one_vertex_for_each_place_and_bone_and_throws_the_very_same_shadow()
+    {
+        ShadowStage.Set(new Vector3(50, 0, 0), cameraHeight: 10);
+        // Two boxes of flat faces over one spot, each following its own bone, and one standing apart.
+        var cube = Primitives.Cube;
+        var count = cube.Positions.Length;
+        var pair = new Mesh
+        {
+            Positions = [.. cube.Positions, .. cube.Positions],
+            Indices = [.. cube.Indices, .. cube.Indices.Select(i => i + count)],
+            BoneIndices = [.. Enumerable.Repeat(0, count), .. Enumerable.Repeat(1, count)],
+        };
+        var welded = MeshCoarsening.Welded(pair, pair.Indices);
+        Assert.Equal(pair.Indices.Length, welded.Length);
+        Assert.Equal(16, welded.Distinct().Count());
+        for (var t = 0; t < welded.Length; t += 3)
+            Assert.True(welded[t] < count == welded[t + 1] < count && welded[t] < count == welded[t + 2] < count);
+
+        var box = new Mesh { Positions = cube.Positions, Indices = cube.Indices };
+        var boxes = new SceneObject().Add(
+            new InstancedRenderer
+            {
+                Mesh = box,
+                SharedMaterial = Material.Toon(Color.White),
+                CastsShadow = true,
+                HasContactShadow = false,
+            }
+        );
+        boxes.Transforms.Add(Matrix4x4.CreateScale(2) * Matrix4x4.CreateTranslation(0, 2, 0));
+        var whole = OffscreenGraphics.Capture();
+        box.ShadowCaster = MeshCoarsening.ShadowCasterKeeping(box, 0.97f, []);
+        var thrown = OffscreenGraphics.Capture();
+
+        Assert.NotNull(box.ShadowCaster);
+        Assert.Equal(8, box.ShadowCaster.Indices.Distinct().Count());
+        Assert.Equal(ShadowStage.Darkness(whole, 1, 0, whole.Width), ShadowStage.Darkness(thrown, 1, 0, thrown.Width));
+        Assert.True(ShadowStage.Darkness(whole, 1, 0, whole.Width) > 1);
+        // A mesh whose vertices all stand apart already has nothing to weld.
+        var quad = new Mesh { Positions = Primitives.Quad.Positions, Indices = Primitives.Quad.Indices };
+        Assert.Null(MeshCoarsening.ShadowCasterKeeping(quad, 0.97f, []));
+    }
 }
