@@ -6,7 +6,8 @@ namespace Kestrova.Engine.Rendering;
 // Blended things go from far to near, so the copies of one effect on a crowd come between the other effects at the
 // same depth, and each would cost the device a draw of its own. Two draws that touch no pixel in common give the same
 // picture in either order, so a blended batch may be taken back to the last one of its look when everything drawn
-// between the two lies elsewhere on screen; the two are then neighbours, and joined or drawn as copies.
+// between the two lies elsewhere on screen, or that last run brought forward to it when the run itself lies elsewhere;
+// the two are then neighbours, and joined or drawn as copies.
 public sealed partial class DrawList
 {
     /// <summary>How many runs a blended batch may be taken back over to the last of its look.</summary>
@@ -27,7 +28,8 @@ public sealed partial class DrawList
 
     /// <summary>
     /// Takes each blended batch back to the last run of its material in the same queue, where it looks alike and
-    /// nothing between them shares a pixel with it, so that the joining that follows meets them side by side.
+    /// nothing between them shares a pixel with it, or brings that run forward to it where nothing between shares a
+    /// pixel with the run, so that the joining that follows meets them side by side.
     /// </summary>
     /// <param name="pixels">The size of the view in pixels.</param>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -89,10 +91,41 @@ public sealed partial class DrawList
         if (reach.IsEverything)
             return -1;
         for (var run = gathered.Count - 1; run > candidate; run--)
-            if (ReachOfRun(run, toClip).Overlaps(reach) && AnyOfRunOverlaps(run, reach, toClip))
-                return -1;
+            if (Overlaps(run, reach, toClip))
+                return CanBringForward(candidate, toClip) ? BringToEnd(candidate) : -1;
         return candidate;
     }
+
+    /// <summary>Whether the run may be drawn after all the runs that follow it: it shares no pixel with them.</summary>
+    private bool CanBringForward(int run, in Matrix4x4 toClip)
+    {
+        if (ReachOfRun(run, toClip).IsEverything)
+            return false;
+        for (var later = run + 1; later < gathered.Count; later++)
+        {
+            if (!ReachOfRun(run, toClip).Overlaps(ReachOfRun(later, toClip)))
+                continue;
+            for (var i = gathered[run].First; i >= 0; i = nextGathered[i])
+                if (Overlaps(later, ReachOfBatch(i, toClip), toClip))
+                    return false;
+        }
+        return true;
+    }
+
+    /// <summary>Moves the run after all the others; the place where it now stands.</summary>
+    private int BringToEnd(int run)
+    {
+        var moved = gathered[run];
+        gathered.RemoveAt(run);
+        gathered.Add(moved);
+        for (var at = run; at < gathered.Count; at++)
+            lastRunOf[Batches[gathered[at].First].Material] = at;
+        return gathered.Count - 1;
+    }
+
+    /// <summary>Whether one of the run's batches may colour a pixel in the box.</summary>
+    private bool Overlaps(int run, ScreenBox box, in Matrix4x4 toClip) =>
+        ReachOfRun(run, toClip).Overlaps(box) && AnyOfRunOverlaps(run, box, toClip);
 
     /// <summary>Whether one of the run's batches may colour a pixel in the box, which the run's whole box may not say.</summary>
     private bool AnyOfRunOverlaps(int run, ScreenBox box, in Matrix4x4 toClip)

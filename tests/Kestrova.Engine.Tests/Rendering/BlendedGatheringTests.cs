@@ -86,6 +86,20 @@ public sealed class BlendedGatheringTests : IDisposable
     }
 
     [Fact]
+    public void A_run_is_brought_forward_past_what_lies_elsewhere_to_a_copy_that_cannot_be_taken_back()
+    {
+        // From far to near: red on the left, blue on the right, and red again over the blue.
+        Quad(red, -3, 0, 2);
+        Quad(blue, 3, 0, 1);
+        Quad(red, 2, 0, 0);
+
+        Assert.Equal([(blue, 1), (red, 2)], Draws());
+        var picture = OffscreenGraphics.Capture();
+        var (overlap, left) = (At(picture, 2.5f, 0, 0), At(picture, -3, 0, 2));
+        Assert.True(overlap.R > overlap.B && left.R > left.B, $"{overlap} {left}");
+    }
+
+    [Fact]
     public void Emitters_of_mesh_particles_with_one_look_are_drawn_as_one_run_of_all_their_copies()
     {
         for (var i = 0; i < 3; i++)
@@ -109,8 +123,8 @@ public sealed class BlendedGatheringTests : IDisposable
     [Fact]
     public void Copies_stay_apart_where_what_lies_between_shares_their_pixels_and_each_still_covers_what_is_behind()
     {
-        // The blue square lies between the two reds in depth and overlaps the nearer one on screen.
-        Quad(red, -3, 2, 2);
+        // The blue square lies between the two reds in depth and overlaps both on screen.
+        Quad(red, -1.5f, 1.5f, 2);
         Quad(blue, 0, 0, 1);
         Quad(red, 1, 0, 0);
 
