@@ -2,6 +2,7 @@ using System.Reflection;
 using Kestrova.Client.Core;
 using Kestrova.Client.Pages.Explore;
 using Kestrova.Client.Pages.Home;
+using Kestrova.Client.Ui;
 using Kestrova.Engine.Rendering;
 using Texture = Kestrova.Engine.Rendering.Texture;
 
@@ -23,7 +24,8 @@ public sealed class ExploreBenchmark : IBenchmark
         var game = BenchGame.Boot(devMode: true);
         game.SignIn(BenchGame.Seasoned);
         Screen.Resize(540, 1080);
-        BenchGame.Open(SingletonComponent.instanceContainer.InitIntance<HomePage>(), Frame);
+        var homePage = SingletonComponent.instanceContainer.InitIntance<HomePage>();
+        BenchGame.Open(homePage, Frame);
         Settle();
         // The window's graphics device stands from the start in the game, so the home page is drawn once before it is
         // weighed, and weighed without the garbage of the boot. The picture that the valley is drawn into is the
@@ -34,6 +36,56 @@ public sealed class ExploreBenchmark : IBenchmark
         var home = ResidentMemory.Megabytes();
         var atHome = ResidentMemory.Breakdown();
 
+        // The first visit is measured apart, so that nothing of the bench holds its page once the valley is left.
+        var (open, rebuild, update, bytes, draw, finished, bare) = FirstVisit(picture);
+        var most = ResidentMemory.Megabytes();
+
+        List<double> after = [];
+        for (var visit = 0; visit < WarmUpVisits + Visits; visit++)
+        {
+            BackHome(homePage);
+            BenchGame.Open(Valley(), Frame);
+            Settle();
+            OffscreenGraphics.Capture(picture);
+            most = Math.Max(most, ResidentMemory.Megabytes());
+            MemoryUpkeepCollect();
+            after.Add(ResidentMemory.Megabytes());
+            if (visit == 0)
+                Console.WriteLine($"  On the home page: {atHome}\n  After a visit:    {ResidentMemory.Breakdown()}");
+        }
+        game.Dispose();
+
+        yield return new("Open the valley and build its world, the first time in the process", open / 1000, "s", 2);
+        yield return new("Build its world again, as after a battle", rebuild, "ms", 300);
+        yield return new("Update a frame of the page while walking", update, "ms", 3);
+        yield return new("Allocation of that frame", bytes, "bytes", 0);
+        yield return new("Draw the valley at 540 x 1080", 1000 / draw, "fps", 30, AtLeast: true);
+        yield return new(
+            "Its finishing pass (tonemapping, bloom, vignette, grading), per frame",
+            finished - bare,
+            "ms",
+            3
+        );
+        yield return new("Memory over the home page, after the first visit", after[0] - home, "MB", 60);
+        yield return new("Under --dev: resident memory in the valley, most seen", most, "MB", 700);
+        yield return new(
+            $"Growth over {Visits} visits, after {WarmUpVisits} that warm the runtime",
+            after[^1] - after[WarmUpVisits],
+            "MB",
+            5
+        );
+    }
+
+    private static (
+        double Open,
+        double Rebuild,
+        double Update,
+        double Bytes,
+        double Draw,
+        double Finished,
+        double Bare
+    ) FirstVisit(Texture picture)
+    {
         var page = Valley();
         var open = BenchGame.Open(page, Frame);
         Settle();
@@ -72,43 +124,7 @@ public sealed class ExploreBenchmark : IBenchmark
             warmUps: 3
         );
         PostProcessing.Quality = quality;
-        var most = ResidentMemory.Megabytes();
-
-        List<double> after = [];
-        for (var visit = 0; visit < WarmUpVisits + Visits; visit++)
-        {
-            SingletonComponent.navigator.LoadPreviousCheck();
-            Settle();
-            BenchGame.Open(Valley(), Frame);
-            Settle();
-            OffscreenGraphics.Capture(picture);
-            most = Math.Max(most, ResidentMemory.Megabytes());
-            MemoryUpkeepCollect();
-            after.Add(ResidentMemory.Megabytes());
-            if (visit == 0)
-                Console.WriteLine($"  On the home page: {atHome}\n  After a visit:    {ResidentMemory.Breakdown()}");
-        }
-        game.Dispose();
-
-        yield return new("Open the valley and build its world, the first time in the process", open / 1000, "s", 2);
-        yield return new("Build its world again, as after a battle", rebuild, "ms", 300);
-        yield return new("Update a frame of the page while walking", update, "ms", 3);
-        yield return new("Allocation of that frame", bytes, "bytes", 0);
-        yield return new("Draw the valley at 540 x 1080", 1000 / draw, "fps", 30, AtLeast: true);
-        yield return new(
-            "Its finishing pass (tonemapping, bloom, vignette, grading), per frame",
-            finished - bare,
-            "ms",
-            3
-        );
-        yield return new("Memory over the home page, after the first visit", after[0] - home, "MB", 60);
-        yield return new("Under --dev: resident memory in the valley, most seen", most, "MB", 700);
-        yield return new(
-            $"Growth over {Visits} visits, after {WarmUpVisits} that warm the runtime",
-            after[^1] - after[WarmUpVisits],
-            "MB",
-            5
-        );
+        return (open, rebuild, update, bytes, draw, finished, bare);
     }
 
     private static ExplorePage Valley()
@@ -121,6 +137,21 @@ public sealed class ExploreBenchmark : IBenchmark
             1363
         );
         return page;
+    }
+
+    /// <summary>
+    /// Goes back as the back key does until the home page shows: the first visit's intro popup is closed first, so one
+    /// step back would leave its valley page open under the next one.
+    /// </summary>
+    private static void BackHome(HomePage home)
+    {
+        for (var step = 0; step < 5 && !Navigator.IsThisCurrentPage(home); step++)
+        {
+            SingletonComponent.navigator.LoadPreviousCheck();
+            Settle();
+        }
+        if (!Navigator.IsThisCurrentPage(home))
+            throw new InvalidOperationException("The valley did not lead back to the home page.");
     }
 
     private static void Settle()
