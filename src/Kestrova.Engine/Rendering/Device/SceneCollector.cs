@@ -155,31 +155,47 @@ internal static class SceneCollector
     }
 
     // Solid things go by mesh, so that the copies of one are drawn at once, and then from near to far, which spares the
-    // hidden pixels; blended things go from far to near. Every batch has its own sequence, so no two keys tie.
-    private readonly struct DrawingOrder(in Batch batch, int index) : IComparable<DrawingOrder>
+    // hidden pixels; blended things go from far to near. Every batch has its own sequence, so no two keys tie. The
+    // order is packed into three numbers that compare as the fields would, one after another.
+    private readonly struct DrawingOrder : IComparable<DrawingOrder>
     {
-        private readonly int queue = batch.Material.Queue;
-        private readonly int sortingOrder = batch.SortingOrder;
-        private readonly bool isSolid = batch.Material.Queue < ShadowQueue;
-        private readonly int mesh = batch.Placement?.Mesh.Id ?? 0;
-        private readonly int material = batch.Material.Id;
-        private readonly float distance = batch.Distance;
-        private readonly int sequence = batch.Sequence;
+        private readonly ulong place,
+            look,
+            depth;
 
-        public int Index { get; } = index;
+        public DrawingOrder(in Batch batch, int index)
+        {
+            var isSolid = batch.Material.Queue < ShadowQueue;
+            place = Pair(batch.Material.Queue, batch.SortingOrder);
+            look = isSolid ? Pair(batch.Placement?.Mesh.Id ?? 0, batch.Material.Id) : 0;
+            var near = Ascending(batch.Distance);
+            depth = (ulong)(isSolid ? near : ~near) << 32 | Ascending(batch.Sequence);
+            Index = index;
+        }
+
+        public int Index { get; }
 
         public int CompareTo(DrawingOrder other)
         {
-            var order = queue.CompareTo(other.queue);
+            var order = place.CompareTo(other.place);
             if (order == 0)
-                order = sortingOrder.CompareTo(other.sortingOrder);
-            if (order == 0 && isSolid)
-                order = mesh.CompareTo(other.mesh);
-            if (order == 0 && isSolid)
-                order = material.CompareTo(other.material);
-            if (order == 0)
-                order = isSolid ? distance.CompareTo(other.distance) : other.distance.CompareTo(distance);
-            return order == 0 ? sequence.CompareTo(other.sequence) : order;
+                order = look.CompareTo(other.look);
+            return order == 0 ? depth.CompareTo(other.depth) : order;
+        }
+
+        private static ulong Pair(int first, int second) => (ulong)Ascending(first) << 32 | Ascending(second);
+
+        private static uint Ascending(int value) => (uint)(value ^ int.MinValue);
+
+        /// <summary>
+        /// A number in the order in which floats compare: not-a-number below everything, and the two zeros as one.
+        /// </summary>
+        private static uint Ascending(float value)
+        {
+            if (float.IsNaN(value))
+                return 0;
+            var bits = BitConverter.SingleToUInt32Bits(value == 0 ? 0 : value);
+            return (bits & 0x8000_0000) != 0 ? ~bits : bits | 0x8000_0000;
         }
     }
 }
