@@ -90,18 +90,21 @@ public sealed partial class DrawList
         var reach = ReachOfBatch(index, toClip);
         if (reach.IsEverything)
             return -1;
-        for (var run = gathered.Count - 1; run > candidate; run--)
-            if (Overlaps(run, reach, toClip))
-                return CanBringForward(candidate, toClip) ? BringToEnd(candidate) : -1;
-        return candidate;
+        var sharing = gathered.Count - 1;
+        while (sharing > candidate && !Overlaps(sharing, reach, toClip))
+            sharing--;
+        if (sharing == candidate)
+            return candidate;
+        // The batch goes back as far as the last run that shares its pixels, and the run comes forward to meet it.
+        return CanBringForward(candidate, sharing, toClip) ? MoveAfter(candidate, sharing) : -1;
     }
 
-    /// <summary>Whether the run may be drawn after all the runs that follow it: it shares no pixel with them.</summary>
-    private bool CanBringForward(int run, in Matrix4x4 toClip)
+    /// <summary>Whether the run may be drawn after the runs that follow it up to the given one: it shares no pixel with them.</summary>
+    private bool CanBringForward(int run, int upTo, in Matrix4x4 toClip)
     {
         if (ReachOfRun(run, toClip).IsEverything)
             return false;
-        for (var later = run + 1; later < gathered.Count; later++)
+        for (var later = run + 1; later <= upTo; later++)
         {
             if (!ReachOfRun(run, toClip).Overlaps(ReachOfRun(later, toClip)))
                 continue;
@@ -112,15 +115,16 @@ public sealed partial class DrawList
         return true;
     }
 
-    /// <summary>Moves the run after all the others; the place where it now stands.</summary>
-    private int BringToEnd(int run)
+    /// <summary>Moves the run to stand right after another that follows it; the place where it now stands.</summary>
+    private int MoveAfter(int run, int other)
     {
         var moved = gathered[run];
         gathered.RemoveAt(run);
-        gathered.Add(moved);
+        gathered.Insert(other, moved);
+        // Every look's last run is found again from the first that moved; the latest of each is kept.
         for (var at = run; at < gathered.Count; at++)
             lastRunOf[Batches[gathered[at].First].Material] = at;
-        return gathered.Count - 1;
+        return other;
     }
 
     /// <summary>Whether one of the run's batches may colour a pixel in the box.</summary>

@@ -100,6 +100,22 @@ public sealed class BlendedGatheringTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_and_its_run_meet_between_what_shares_the_pixels_of_each()
+    {
+        // From far to near: red on the left, blue on the right, green over the first red and red again over the blue.
+        var green = Blended(Color.Green.WithAlpha(0.5f));
+        Quad(red, -3, 0, 3);
+        Quad(blue, 3, 0, 2);
+        Quad(green, -3, 0.5f, 1);
+        Quad(red, 2, 0, 0);
+
+        Assert.Equal([(blue, 1), (red, 2), (green, 1)], Draws());
+        var picture = OffscreenGraphics.Capture();
+        var (overRight, overLeft) = (At(picture, 2.5f, 0, 0), At(picture, -3, 0, 1));
+        Assert.True(overRight.R > overRight.B && overLeft.G > overLeft.R, $"{overRight} {overLeft}");
+    }
+
+    [Fact]
     public void Emitters_of_mesh_particles_with_one_look_are_drawn_as_one_run_of_all_their_copies()
     {
         for (var i = 0; i < 3; i++)
