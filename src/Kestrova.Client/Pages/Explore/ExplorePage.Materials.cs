@@ -112,11 +112,12 @@ public sealed partial class ExplorePage
         expGrassBladeTex = LoadExploreAsset<Texture>("ExploreGrassBlade.png");
         expGrassAlbedoTex = LoadExploreAsset<Texture>("ExploreGrassAlbedo.png");
         expCurbAlbedoTex = LoadExploreAsset<Texture>("ExploreCurbAlbedo.png");
-        // A picture read back from the art cache comes clamped; these tile.
+        // A picture read back from the art cache comes clamped; these tile. Only the scene draws them, so once the
+        // device holds them, only the device keeps their pixels.
         foreach (var tiled in new[] { expStoneAlbedoTex, expGrassBladeTex, expGrassAlbedoTex, expCurbAlbedoTex })
         {
             if (tiled is not null)
-                tiled.Wrap = TextureWrap.Repeat;
+                (tiled.Wrap, tiled.KeepsPixels) = (TextureWrap.Repeat, false);
         }
     }
 
