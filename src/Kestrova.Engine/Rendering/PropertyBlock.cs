@@ -80,7 +80,8 @@ public sealed class PropertyBlock : ICopiedWithOwner
         }
     }
 
-    internal Vector4? Find(string name) => IndexOf(name) is >= 0 and var index ? entries[index].Value : null;
+    internal Vector4? Find(string name) =>
+        IndexOf(name) is >= 0 and var index ? CollectionsMarshal.AsSpan(entries)[index].Value : null;
 
     internal int Count => entries.Count;
 
@@ -97,8 +98,9 @@ public sealed class PropertyBlock : ICopiedWithOwner
 
     private int IndexOf(string name)
     {
-        var index = entries.Count - 1;
-        while (index >= 0 && entries[index].Name != name)
+        var all = CollectionsMarshal.AsSpan(entries);
+        var index = all.Length - 1;
+        while (index >= 0 && all[index].Name != name)
             index--;
         return index;
     }
