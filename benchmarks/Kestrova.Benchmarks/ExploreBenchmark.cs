@@ -23,6 +23,12 @@ public sealed class ExploreBenchmark : IBenchmark
     {
         var game = BenchGame.Boot(devMode: true);
         game.SignIn(BenchGame.Seasoned);
+        // The home page's music changes track on the clock, whatever the visits do: the next track is read six seconds
+        // before the one that plays ends, both are held until the switch, and the tracks differ by megabytes. Over the
+        // visits' hundred seconds or so that falls at a visit chosen by the shuffle, and a growth end taken there held
+        // both tracks. So the music is turned down to nothing, as the settings' slider does, which stops the playlist
+        // and leaves the track it held the same at both ends.
+        SingletonComponent.audioManager.AdjustBgmVolume(0);
         Screen.Resize(540, 1080);
         var homePage = SingletonComponent.instanceContainer.InitIntance<HomePage>();
         BenchGame.Open(homePage, Frame);
