@@ -42,7 +42,8 @@ internal record struct Batch(Material Material, PropertyBlock? Overrides, int Fi
 
     /// <summary>
     /// Whether the other draws the same mesh in the same way, so that the two can be copies in one draw: two single
-    /// meshes, or two runs of copies.
+    /// meshes, or two runs of copies. Copies carry their own lamps, but a program that lights them all by the batch's
+    /// sees only the first's, so those join only with copies that share them.
     /// </summary>
     public readonly bool IsCopyOf(in Batch other) =>
         Placement is { } mine
@@ -56,6 +57,7 @@ internal record struct Batch(Material Material, PropertyBlock? Overrides, int Fi
         && Layer == other.Layer
         && CastsShadow == other.CastsShadow
         && IsOutlined == other.IsOutlined
+        && (Material.Shader is not { LightsByBatch: true } || Lamps == other.Lamps)
         && HasOverridesOf(other);
 
     private readonly bool HasOverridesOf(in Batch other) =>

@@ -177,4 +177,51 @@ public sealed class InstanceDataTests : IDisposable
         for (var i = 0; i < 3; i++)
             Assert.True(i < lamps ? own[i] > 0.2f : own[i] < 0.15f, $"{own} with {lamps} lamps");
     }
+
+    [Fact]
+    public void Copies_of_two_renderers_lit_by_their_batchs_lamps_keep_each_their_own()
+    {
+        // Each of two crowds of one mesh and look stands by a lamp that does not reach the other; the device draws the
+        // two as one run of copies where it can.
+        var camera = new SceneObject { Position = new Vector3(0, 0, -6) }.Add<Camera>();
+        (float X, Color Colour)[] sides = [(-1.5f, Color.Red), (1.5f, Color.Blue)];
+        var crowds = new List<InstancedRenderer>();
+        foreach (var (x, colour) in sides)
+        {
+            new SceneObject { Position = new Vector3(x, 0, -0.5f) }.Add(
+                new Light
+                {
+                    Kind = LightKind.Point,
+                    Range = 2.5f,
+                    Color = colour,
+                    Intensity = 2,
+                }
+            );
+            var crowd = new SceneObject().Add(
+                new InstancedRenderer { Mesh = Primitives.Quad, HasContactShadow = false }
+            );
+            crowd.Transforms.Add(Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(x, 0, 0));
+            crowds.Add(crowd);
+        }
+        (Vector4 West, Vector4 East) Lit(string name, string source)
+        {
+            // A solid toon look, whose copies the device may join.
+            var material = Material.Toon(Color.White);
+            (material.Shader, material.TwoSided) = (new MaterialShader(name, source), true);
+            foreach (var crowd in crowds)
+                crowd.SharedMaterial = material;
+            var picture = OffscreenGraphics.Capture();
+            Vector4 At(float x) =>
+                camera.WorldToScreen(new Vector3(x, 0, 0)) is var at
+                    ? picture.GetPixel((int)at.X, (int)at.Y).ToVector()
+                    : default;
+            return (At(-1.5f), At(1.5f));
+        }
+
+        var (own, batch) = (Lit("Tests/TwoLitByCopy", LitByCopy), Lit("Tests/TwoLitByBatch", LitByBatch));
+
+        Assert.True(own.West.X > 0.2f && own.West.Z < 0.15f && own.East.Z > 0.2f && own.East.X < 0.15f, $"{own}");
+        Assert.Equal(0, Vector4.Distance(own.West, batch.West), 0.01f);
+        Assert.Equal(0, Vector4.Distance(own.East, batch.East), 0.01f);
+    }
 }
