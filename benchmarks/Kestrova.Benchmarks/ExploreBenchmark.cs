@@ -115,6 +115,9 @@ public sealed class ExploreBenchmark : IBenchmark
             BenchGame.Step(Frame);
         var draw = Measure.Milliseconds(() => OffscreenGraphics.Capture(picture), runs: 30, warmUps: 5);
         var quality = PostProcessing.Quality;
+        // The frames without the pass have not run before here, and the runtime is still swapping in optimised code
+        // for the drawing: for some thirty more pairs a frame takes a third longer, the plain one more so than the
+        // finished one, so the pairs are timed only once the runtime has stopped compiling.
         var (finished, bare) = Measure.Alternating(
             () =>
             {
@@ -127,7 +130,8 @@ public sealed class ExploreBenchmark : IBenchmark
                 OffscreenGraphics.Capture(picture);
             },
             runs: 30,
-            warmUps: 3
+            warmUps: 3,
+            untilCompiled: true
         );
         PostProcessing.Quality = quality;
         return (open, rebuild, update, bytes, draw, finished, bare);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 
 namespace Kestrova.Benchmarks;
 
@@ -29,13 +30,30 @@ public static class Measure
     /// Medians of two kinds of work run turn about, so that a change in the machine's load falls on both alike and their
     /// ratio holds even when the machine is shared.
     /// </summary>
-    public static (double First, double Second) Alternating(Action first, Action second, int runs, int warmUps)
+    /// <param name="untilCompiled">
+    /// Whether the warm-up goes on, turn about, until the runtime has compiled nothing for a stretch of turns: while it
+    /// still swaps in optimised code, a frame can take a third longer than it will, and more so on one side than on
+    /// the other.
+    /// </param>
+    public static (double First, double Second) Alternating(
+        Action first,
+        Action second,
+        int runs,
+        int warmUps,
+        bool untilCompiled = false
+    )
     {
         for (var i = 0; i < warmUps; i++)
         {
             first();
             second();
         }
+        if (untilCompiled)
+            WarmUntilCompiled(() =>
+            {
+                first();
+                second();
+            });
         var (firstTimes, secondTimes) = (new double[runs], new double[runs]);
         for (var i = 0; i < runs; i++)
         {
@@ -43,6 +61,17 @@ public static class Measure
             secondTimes[i] = Once(second);
         }
         return (Percentile(firstTimes, 0.5), Percentile(secondTimes, 0.5));
+    }
+
+    private static void WarmUntilCompiled(Action turn, int quietTurns = 10, int mostTurns = 300)
+    {
+        var (compiled, quiet) = (JitInfo.GetCompiledMethodCount(), 0);
+        for (var i = 0; i < mostTurns && quiet < quietTurns; i++)
+        {
+            turn();
+            var now = JitInfo.GetCompiledMethodCount();
+            (compiled, quiet) = (now, now == compiled ? quiet + 1 : 0);
+        }
     }
 
     public static double Once(Action work)
