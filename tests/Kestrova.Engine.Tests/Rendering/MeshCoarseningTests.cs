@@ -84,15 +84,8 @@ public sealed class MeshCoarseningTests : IDisposable
     {
         ShadowStage.Set(new Vector3(50, 0, 0), cameraHeight: 10);
         // Two balls over one spot of the mesh, each following its own bone: the bones set them apart, left and right.
-        var ball = Primitives.Sphere;
-        var count = ball.Positions.Length;
-        var mesh = new Mesh
-        {
-            Positions = [.. ball.Positions, .. ball.Positions],
-            Indices = [.. ball.Indices, .. ball.Indices.Select(i => i + count)],
-            BoneIndices = [.. Enumerable.Repeat(0, count), .. Enumerable.Repeat(1, count)],
-            BindPoses = [Matrix4x4.Identity, Matrix4x4.Identity],
-        };
+        var mesh = OnTwoBones(Primitives.Sphere);
+        mesh.BindPoses = [Matrix4x4.Identity, Matrix4x4.Identity];
         var body = new SceneObject();
         var renderer = body.Add(
             new SkinnedRenderer
@@ -145,12 +138,7 @@ public sealed class MeshCoarseningTests : IDisposable
         // Two boxes of flat faces over one spot, each following its own bone, and one standing apart.
         var cube = Primitives.Cube;
         var count = cube.Positions.Length;
-        var pair = new Mesh
-        {
-            Positions = [.. cube.Positions, .. cube.Positions],
-            Indices = [.. cube.Indices, .. cube.Indices.Select(i => i + count)],
-            BoneIndices = [.. Enumerable.Repeat(0, count), .. Enumerable.Repeat(1, count)],
-        };
+        var pair = OnTwoBones(cube);
         var welded = MeshCoarsening.Welded(pair, pair.Indices);
         Assert.Equal(pair.Indices.Length, welded.Length);
         Assert.Equal(16, welded.Distinct().Count());
@@ -179,5 +167,17 @@ public sealed class MeshCoarseningTests : IDisposable
         // A mesh whose vertices all stand apart already has nothing to weld.
         var quad = new Mesh { Positions = Primitives.Quad.Positions, Indices = Primitives.Quad.Indices };
         Assert.Null(MeshCoarsening.ShadowCasterKeeping(quad, 0.97f, []));
+    }
+
+    /// <summary>Two copies of a primitive over one spot, the first on bone 0 and the second on bone 1.</summary>
+    private static Mesh OnTwoBones(Mesh part)
+    {
+        var count = part.Positions.Length;
+        return new Mesh
+        {
+            Positions = [.. part.Positions, .. part.Positions],
+            Indices = [.. part.Indices, .. part.Indices.Select(i => i + count)],
+            BoneIndices = [.. Enumerable.Repeat(0, count), .. Enumerable.Repeat(1, count)],
+        };
     }
 }
