@@ -55,7 +55,8 @@ public sealed class BastrelArenaBenchmark : IBenchmark
                     OffscreenGraphics.Capture(picture);
                 },
                 runs: 24,
-                warmUps: 3
+                warmUps: 3,
+                untilCompiled: true
             );
         }
         BastrelCamera.MoveTo(0, 0);

@@ -90,7 +90,8 @@ public class BastrelBattlePageBenchmark : IBenchmark
                 OffscreenGraphics.Capture(picture);
             },
             runs: 20,
-            warmUps: 5
+            warmUps: 5,
+            untilCompiled: true
         );
         LeavePicture(picture);
         var most = ResidentMemory.Megabytes();

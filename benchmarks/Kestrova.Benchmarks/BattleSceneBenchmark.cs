@@ -40,7 +40,12 @@ public sealed class BattleSceneBenchmark : IBenchmark
         yield return new("Allocation while updating them", Measure.Bytes(Frame), "bytes", 0);
 
         var picture = new Texture(540, 1080);
-        var draw = Measure.Milliseconds(() => OffscreenGraphics.Capture(picture), runs: 60, warmUps: 30);
+        var draw = Measure.Milliseconds(
+            () => OffscreenGraphics.Capture(picture),
+            runs: 60,
+            warmUps: 30,
+            untilCompiled: true
+        );
         yield return new("Draw them at 540 x 1080", 1000 / draw, "fps", 30, AtLeast: true);
     }
 

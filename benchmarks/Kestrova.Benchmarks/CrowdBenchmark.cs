@@ -54,7 +54,8 @@ public sealed class CrowdBenchmark : IBenchmark
             EngineFrame,
             () => OffscreenGraphics.CaptureOwnDrawing(picture, bare.Draw),
             runs: 30,
-            warmUps: 5
+            warmUps: 5,
+            untilCompiled: true
         );
         var triangles = mesh.Indices.Length / 3;
 
@@ -90,7 +91,12 @@ public sealed class CrowdBenchmark : IBenchmark
                 }
             );
         }
-        var time = Measure.Milliseconds(() => OffscreenGraphics.Capture(picture), runs: 20, warmUps: 3);
+        var time = Measure.Milliseconds(
+            () => OffscreenGraphics.Capture(picture),
+            runs: 20,
+            warmUps: 3,
+            untilCompiled: true
+        );
         lamps.DestroyNow();
         return time;
     }

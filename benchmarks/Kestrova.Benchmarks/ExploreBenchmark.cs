@@ -113,7 +113,12 @@ public sealed class ExploreBenchmark : IBenchmark
         var ground = Scene.Find("Ground")?.Get<Renderer>()?.SharedMaterial;
         for (var i = 0; i < 1200 && ground?.GetTexture("_ControlMap") is { Name: "" }; i++)
             BenchGame.Step(Frame);
-        var draw = Measure.Milliseconds(() => OffscreenGraphics.Capture(picture), runs: 30, warmUps: 5);
+        var draw = Measure.Milliseconds(
+            () => OffscreenGraphics.Capture(picture),
+            runs: 30,
+            warmUps: 5,
+            untilCompiled: true
+        );
         var quality = PostProcessing.Quality;
         // The frames without the pass have not run before here, and the runtime is still swapping in optimised code
         // for the drawing: for some thirty more pairs a frame takes a third longer, the plain one more so than the

@@ -9,17 +9,21 @@ public static class Measure
     /// Milliseconds that the given share of runs stays under, after warming up: the given number of runs, and then more
     /// until the given time has passed.
     /// </summary>
+    /// <param name="untilCompiled">As for <see cref="Alternating"/>.</param>
     public static double Milliseconds(
         Action work,
         int runs = 200,
         double percentile = 0.5,
         int warmUps = 50,
-        double warmUpSeconds = 0
+        double warmUpSeconds = 0,
+        bool untilCompiled = false
     )
     {
         Repeat(work, warmUps);
         for (var clock = Stopwatch.StartNew(); clock.Elapsed.TotalSeconds < warmUpSeconds; )
             work();
+        if (untilCompiled)
+            WarmUntilCompiled(work);
         var times = new double[runs];
         for (var i = 0; i < runs; i++)
             times[i] = Once(work);
@@ -33,7 +37,8 @@ public static class Measure
     /// <param name="untilCompiled">
     /// Whether the warm-up goes on, turn about, until the runtime has compiled nothing for a stretch of turns: while it
     /// still swaps in optimised code, a frame can take a third longer than it will, and more so on one side than on
-    /// the other.
+    /// the other. A frame drawn only a few times before has much of its collecting still unoptimised, and can take half
+    /// as long again as it will for the rest of a match.
     /// </param>
     public static (double First, double Second) Alternating(
         Action first,

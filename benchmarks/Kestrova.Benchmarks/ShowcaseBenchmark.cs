@@ -52,10 +52,20 @@ public class ShowcaseBenchmark : IBenchmark
         var update = tick.CreateDelegate<Action>(page);
         var frame = Measure.Milliseconds(() => update(), runs: 120, warmUps: 30);
         var picture = new Texture(1280, 720);
-        var draw = Measure.Milliseconds(() => OffscreenGraphics.Capture(picture), runs: 30, warmUps: 5);
+        var draw = Measure.Milliseconds(
+            () => OffscreenGraphics.Capture(picture),
+            runs: 30,
+            warmUps: 5,
+            untilCompiled: true
+        );
         // A player who chose high quality sees the casters' soft shadows thrown on the ground as well.
         SettingsManager.ApplyShadowQuality(1);
-        var drawHigh = Measure.Milliseconds(() => OffscreenGraphics.Capture(picture), runs: 30, warmUps: 5);
+        var drawHigh = Measure.Milliseconds(
+            () => OffscreenGraphics.Capture(picture),
+            runs: 30,
+            warmUps: 5,
+            untilCompiled: true
+        );
         SettingsManager.ApplyShadowQuality(SettingsManager.ShadowMode);
         game.Dispose();
 
