@@ -12,6 +12,7 @@ public sealed partial class BastrelBattlePage
     private InstancedRenderer? footingBatch;
     private Material? modelMaterial,
         teamMaterial,
+        teamUnitMaterial,
         footingMaterial;
     private Vector3 camRight,
         camUp,
@@ -21,6 +22,7 @@ public sealed partial class BastrelBattlePage
     {
         modelMaterial ??= Material.Toon(Color.White);
         teamMaterial ??= BastrelModels.TeamMaterial();
+        teamUnitMaterial ??= BastrelModels.TeamUnitMaterial();
         footingMaterial ??= MakeFootingMaterial();
         foreach (var key in BastrelSkins.AllModels())
             BatchOf(key);
@@ -35,7 +37,7 @@ public sealed partial class BastrelBattlePage
         if (BastrelModels.MeshOf(key) is not { } mesh)
             return null;
         // Each copy throws its own shadow; its contact disc comes with the footings.
-        batch = Batch(key, mesh, teamMaterial!);
+        batch = Batch(key, mesh, BastrelModels.IsBuildingModel(key) ? teamMaterial! : teamUnitMaterial!);
         (batch.CastsShadow, batch.HasContactShadow) = (true, false);
         return modelBatches[key] = batch;
     }

@@ -68,16 +68,25 @@ public static class BastrelModels
     /// The surface of every still model: the engine's toon light, with the team shader painting the parts that the
     /// mesh's mask marks in each copy's side colour. Without the shader the models are drawn in their own colours.
     /// </summary>
-    public static Material TeamMaterial()
+    public static Material TeamMaterial() => TeamMaterial("BastrelTeam", TeamShaderName);
+
+    /// <summary>
+    /// The surface of the still creatures that march: the same team light, with all but the sun's toon edge worked
+    /// out for each vertex, since they are drawn far smaller than buildings and in crowds.
+    /// </summary>
+    public static Material TeamUnitMaterial() => TeamMaterial("BastrelTeamUnit", TeamUnitShaderName);
+
+    private static Material TeamMaterial(string name, string shader)
     {
         var material = Material.Toon(Color.White);
-        material.Name = "BastrelTeam";
-        material.Shader = MaterialShader.Find(TeamShaderName);
+        material.Name = name;
+        material.Shader = MaterialShader.Find(shader);
         material.Properties.SetFloat(BastrelVatMaterial.TeamColorStrength, TeamStrength);
         return material;
     }
 
     public const string TeamShaderName = "Bastrel/Team";
+    public const string TeamUnitShaderName = "Bastrel/TeamUnit";
 
     /// <summary>
     /// A creature of the main edition is modelled in its own units; the war draws it standing on the ground at a
