@@ -77,6 +77,15 @@ public sealed class SkelvaneKitScreens
         Assert.True(await game.Sees("Lv.5"));
         Assert.Equal(3, await game.Count(".skelvane-unitpop-item"));
         Assert.Equal(1, await game.Count(".debuff-item"));
+        var (card, buffTray, debuffTray) = await game.Read(() =>
+            (
+                Eyes.FindAll(".skelvane-unitpop")[0].WorldBounds.Width,
+                Eyes.FindAll(".buff-list-scroll-view")[0].WorldBounds.Width,
+                Eyes.FindAll(".debuff-list-scroll-view")[0].WorldBounds.Width
+            )
+        );
+        Assert.Equal(card, buffTray, 1f);
+        Assert.Equal(card, debuffTray, 1f);
         await game.Picture("skelvane-unit-popup");
 
         await game.Tap(".skelvane-unitpop-item", index: 1);
