@@ -38,13 +38,7 @@ public sealed partial class MarovexPreparePage
         }
         var surrenderShown = GetBool(state, "multiplayer") && phase != "FINISHED" && GetBool(human, "alive", true);
         SetShown(surrenderBtn, surrenderShown);
-        if (synergyColumn is not null)
-        {
-            var top = TopNotchInset() + 88;
-            synergyColumn.Style.Top = surrenderShown
-                ? Math.Max(top, Math.Max(TopNotchInset() * 0.45f, 6) + 118 + 86)
-                : top;
-        }
+        synergyColumn?.Style.Top = SynergyColumnTop(surrenderShown);
         if (HasKey(state, "rankRewardGold"))
             finishRewardGold = GetInt(state, "rankRewardGold");
         if (Get(state, "ladder") is { } ladder)

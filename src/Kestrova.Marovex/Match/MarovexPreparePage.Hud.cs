@@ -60,12 +60,12 @@ public sealed partial class MarovexPreparePage
         Put(root, MarovexGeo.MakeBackButton(), "mx-back");
         var surrender = surrenderBtn = Btn(root, "mx-surrender");
         surrender.Text = L("MarovexSurrender");
-        surrender.Style.Top = Math.Max(TopNotchInset() * 0.45f, 6) + 118;
+        surrender.Style.Top = BelowBackButton;
         surrender.Style.Display = Display.None;
         UICenter.AddClickSound(surrender, "ButtonTick");
         surrender.OnClick(OnSurrenderClicked);
         synergyColumn = Layer(root, "mx-syn-col");
-        synergyColumn.Style.Top = TopNotchInset() + 94;
+        synergyColumn.Style.Top = SynergyColumnTop(false);
         oppColumn = Layer(root, "mx-opp-col");
         oppColumn.Style.Top = TopNotchInset() + 94;
 
@@ -165,6 +165,17 @@ public sealed partial class MarovexPreparePage
     }
 
     public static float TopNotchInset() => MarovexGeo.TopNotchInset();
+
+    /// <summary>Where something placed under the back button starts, clear of the button's round face.</summary>
+    private static float BelowBackButton => MarovexGeo.BackButtonTop() + 118;
+
+    /// <summary>
+    /// The synergy column starts a little below the header, or below the surrender button while that shows. On a
+    /// screen without a notch the header's offset alone would put the first row over the back button's lower half,
+    /// where it hid part of the button and took its taps, so the column never starts above the button's end.
+    /// </summary>
+    private static float SynergyColumnTop(bool surrenderShown) =>
+        Math.Max(TopNotchInset() + 88, surrenderShown ? BelowBackButton + 86 : BelowBackButton);
 
     public void RenderHud(JsonNode human)
     {

@@ -54,6 +54,11 @@ internal static class MarovexGame
 
     public static int CountOf(string list) => JsonParser.GetArray(Human(), list).Count();
 
+    /// <summary>Whether any synergy row lies over the round face of the match page's back button.</summary>
+    public static bool SynergyRowOverBackButton() =>
+        Eyes.FindAll(".mx-back >> .nav-btn") is [var face]
+        && Eyes.FindAll(".mx-syn").Any(row => row.WorldBounds.Overlaps(face.WorldBounds));
+
     /// <summary>Changes the human's seat on the server, then lets the page catch up.</summary>
     public static async Task Arrange(this Game game, Action<MarovexMatch, MarovexSeat> change)
     {

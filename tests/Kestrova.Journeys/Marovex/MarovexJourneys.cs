@@ -34,6 +34,8 @@ public sealed class MarovexJourneys
         await game.WaitUntil(() => CountOf("board") == 1);
         await game.Play(2);
         Assert.Equal("3/3", (await game.Texts(".mx-guide-banner"))[0]);
+        Assert.True(await game.Sees(".mx-syn") && await game.Sees(".mx-back >> .nav-btn"));
+        Assert.False(await game.Read(SynergyRowOverBackButton), "a synergy row covers the back button");
         await game.Picture("MarovexBoard-placed");
 
         await game.Tap(".mx-btn-gold");
