@@ -44,6 +44,12 @@ public sealed class SkelvaneMatchJourneys
         await game.WaitFor<SkelvaneDetailsPopupPage>();
         await game.Play(0.5f);
         await game.Picture("Skelvane-details-hero");
+        // The hero's six stats stand in three columns over two rows.
+        var statCentres = await game.Read(() =>
+            Eyes.FindAll(".kv-detail-stat").Select(cell => MathF.Round(cell.WorldBounds.Center.X)).ToArray()
+        );
+        Assert.Equal(6, statCentres.Length);
+        Assert.Equal(statCentres[..3], statCentres[3..]);
         await game.Back();
         await game.Tap("#offer-0");
         await game.WaitUntil(() => Hub?.Phase == "SHOP", 20);
