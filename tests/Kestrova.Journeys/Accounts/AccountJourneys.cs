@@ -101,6 +101,14 @@ public class AccountJourneys
         await game.WaitFor<BackupAndVerificationPage>();
         await game.Play(6);
         await game.Picture("Authenticator-key");
+        // The key shows whole, for a player who types it into the app by hand.
+        var keyWidths = await game.Read(() =>
+        {
+            var input = ((TextField)Eyes.FindAll("#key")[0]).Input;
+            var text = input.Children.OfType<TextElement>().Single();
+            return new[] { text.MeasureText(text.Text ?? "").X, input.ContentRect.Width };
+        });
+        Assert.True(keyWidths[0] <= keyWidths[1], $"the key needs {keyWidths[0]:0} units and has {keyWidths[1]:0}");
         var uri = Run("zbarimg", "--quiet", "--raw", "--nodbus", Game.PicturePath("Authenticator-key"));
         var secret = Regex
             .Match(uri, "^otpauth://totp/Kestrova:rowan42\\?secret=(\\w+)&issuer=Kestrova$")
