@@ -200,8 +200,9 @@ public sealed partial class BastrelBattlePage
             return;
         matchWinner = (int)cue.Param - 1;
         var interrupted = cue.Amount == BastrelWarEnd.InterruptedAmount;
+        // Said at once, and again by the result popup, which takes the toast down as it opens.
         if (interrupted)
-            ShowToast(Label("BastrelWarInterruptedDesc"));
+            interruptedToast = Utils.ShowTrackedToast(Label("BastrelWarInterruptedDesc"));
         matchResult =
             interrupted ? "BastrelWarInterrupted"
             : matchWinner < 0 ? "BastrelDraw"

@@ -17,6 +17,9 @@ public sealed partial class BastrelBattlePage
     private int recordTries;
     private Label? resultLabel;
 
+    /// <summary>The notice of a war that the server could not finish, until the result popup says it over it.</summary>
+    private Label? interruptedToast;
+
     private void BuildResultPanel(Element root)
     {
         BuildDetailPanel(root);
@@ -56,6 +59,11 @@ public sealed partial class BastrelBattlePage
             return;
         if (resultLabel is not null)
             resultLabel.Style.Display = Display.None;
+        if (interruptedToast is { } toast)
+        {
+            KestrovaToast.Dismiss(toast);
+            interruptedToast = null;
+        }
         var popup = resultPopup = SingletonComponent.instanceContainer.InitIntance<BastrelResultPopupPage>();
         popup.resultText = Label(matchResult);
         popup.note = matchResult == "BastrelWarInterrupted" ? Label("BastrelWarInterruptedDesc") : "";
