@@ -44,7 +44,8 @@ public static class SkelvaneScreens
                 }),
                 ScreenRow.Of<SkelvaneBreakdownPopupPage>(page =>
                 {
-                    page.breakdownTitle = "Damage · Breakdown";
+                    page.breakdownTitle =
+                        $"{Statik.languageHandler!.GetLabel("Damage")} · {Statik.languageHandler.GetLabel("SkelvaneBreakdown")}";
                     page.rows = [new("FrostMageUltimate", 310), new("BasicFrost", 140), new("AutoAttack", 65)];
                 }),
                 ScreenRow.Of<SkelvaneUnitPopupPage>(page =>
