@@ -82,10 +82,11 @@ public sealed class ScrewPuzzleScreens
         var banner = El(levels, "screw-list-banner");
         Txt(banner, L("ScrewGame"), "screw-list-title", "title", "text-outlined");
         Txt(banner, L("ScrewTagline"), "screw-list-tagline", "text-outlined");
-        var done = El(levels, "screw-all-done", "card");
-        Txt(done, L("ScrewAllLevelsDone"), "screw-all-done-text", "heading", "text-wrap");
         var list = Put(levels, new ScrollView(), "screw-level-scroll");
         list.ContentContainer.AddClass("screw-level-grid");
+        // The notes at the foot of the list come after it, so that they lie over the tiles.
+        var done = El(levels, "screw-all-done", "card");
+        Txt(done, L("ScrewAllLevelsDone"), "screw-all-done-text", "heading", "text-wrap");
         var cover = El(levels, "screw-level-cover");
         Txt(cover, L("ScrewLoadingProgress"), "screw-cover-text", "heading", "text-outlined");
         var fail = El(levels, "screw-level-fail", "card");
