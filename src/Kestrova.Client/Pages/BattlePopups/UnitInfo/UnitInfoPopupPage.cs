@@ -7,8 +7,10 @@ public sealed class UnitInfoPopupPage : PopupPage
 {
     private readonly UnitBar healthBar = new("health");
     private readonly UnitBar energyBar = new("energy");
-    private readonly Element buffsContainer = new("unit-buffs");
-    private readonly Element debuffsContainer = new("unit-buffs");
+
+    // Each list scrolls once it passes two rows, so that a unit carrying many buffs keeps them on the card's edges.
+    private readonly ScrollView buffsScroll = BuffScroll();
+    private readonly ScrollView debuffsScroll = BuffScroll();
     private readonly Element rightContainer = new("unit-right");
     private UnitDetailsView heroDetails = null!;
 
@@ -35,15 +37,27 @@ public sealed class UnitInfoPopupPage : PopupPage
         unit.Updated += RefreshContent;
 
         var root = new Element("hero-buff-main-container") { Pickable = false };
-        root.Add(buffsContainer).Pickable = false;
+        root.Add(buffsScroll);
         var card = UiKit.El(root, "unit-columns combat-popup-container");
-        root.Add(debuffsContainer).Pickable = false;
+        root.Add(debuffsScroll);
         ParchmentConfirmDesign.ApplyPanel(card);
         BuildLeftContainer(UiKit.El(card, "unit-left"), unit);
         card.Add(rightContainer).Clear();
         heroDetails = rightContainer.Add(new UnitDetailsView(unit));
         RefreshContent();
         callback(root);
+    }
+
+    private Element buffsContainer => buffsScroll.ContentContainer;
+    private Element debuffsContainer => debuffsScroll.ContentContainer;
+
+    private static ScrollView BuffScroll()
+    {
+        var scroll = new ScrollView { Overscroll = Overscroll.Clamped };
+        scroll.AddClass("unit-buffs-scroll");
+        scroll.ContentContainer.AddClass("unit-buffs");
+        scroll.ContentContainer.Pickable = false;
+        return scroll;
     }
 
     public void RefreshContent()
