@@ -281,7 +281,17 @@ public partial class MmoAldernPage
         );
         (noticeLabel.Style.TextAlign, noticeLabel.Style.FontSize) = (TextAnchor.MiddleCenter, 40);
         noticeLabel.Style.WhiteSpace = WhiteSpace.Normal;
-        (noticeLabel.Style.TextOutlineWidth, noticeLabel.Style.TextOutlineColor) = (1.5f, new Color(0, 0, 0, 0.9f));
+        // The notice lies over bright ice and the boss's red circle: a dark band and a firm outline keep its
+        // gold and blue lines readable there.
+        (noticeLabel.Style.TextOutlineWidth, noticeLabel.Style.TextOutlineColor) = (3f, new Color(0, 0, 0, 0.95f));
+        noticeLabel.Style.BackgroundColor = new Color(0.05f, 0.04f, 0.08f, 0.62f);
+        (
+            noticeLabel.Style.PaddingLeft,
+            noticeLabel.Style.PaddingRight,
+            noticeLabel.Style.PaddingTop,
+            noticeLabel.Style.PaddingBottom
+        ) = (16, 16, 8, 8);
+        SetRadius(noticeLabel, 18);
         noticeLabel.Style.Display = Display.None;
     }
 
