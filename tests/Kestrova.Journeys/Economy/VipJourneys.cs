@@ -74,6 +74,7 @@ public sealed class VipJourneys
         await game.Tap("Claim");
         await game.WaitFor<RewardsPopupPage>();
         Assert.Equal(1, await game.Count(".icon-content-container >> .item-container"));
+        Assert.Equal(["Reaver"], await game.Texts(".rewards-trainer-name"));
         await game.Picture("rewards-trainer");
         Assert.Contains(
             game.OnServer(player => player.Roster.Trainers.Select(t => t.Name).ToArray()),

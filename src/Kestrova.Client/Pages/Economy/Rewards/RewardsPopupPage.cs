@@ -68,8 +68,16 @@ public class RewardsPopupPage : PopupPage
         return cell;
     }
 
-    private static Element TrainerCell(string name) =>
-        Cell(UICenter.GenerateTrainerIcon(new TrainerEntity { trainerName = name, level = 1 }, isRoundIcon: false));
+    // A trainer is named under its face, as an item is under its tile.
+    private static Element TrainerCell(string name)
+    {
+        var cell = Cell(
+            UICenter.GenerateTrainerIcon(new TrainerEntity { trainerName = name, level = 1 }, isRoundIcon: false)
+        );
+        var label = Statik.languageHandler.GetLabel(name, name) ?? name;
+        FitWrapText(Txt(cell, label, "rewards-trainer-name"), 20, 28, TextAnchor.UpperCenter);
+        return cell;
+    }
 
     private static Element ItemCell(ItemEntity item) =>
         Cell(
