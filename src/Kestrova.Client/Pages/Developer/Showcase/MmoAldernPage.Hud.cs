@@ -290,7 +290,7 @@ public partial class MmoAldernPage
             noticeLabel.Style.PaddingRight,
             noticeLabel.Style.PaddingTop,
             noticeLabel.Style.PaddingBottom
-        ) = (16, 16, 8, 8);
+        ) = (16, 16, 4, 4);
         SetRadius(noticeLabel, 18);
         noticeLabel.Style.Display = Display.None;
     }
@@ -300,9 +300,9 @@ public partial class MmoAldernPage
         // The results end the level: a notice raised behind them (a level-up from the last kill) is not shown.
         if (noticeLabel is null || ResultsOnScreen)
             return;
-        // An open panel is what the player is reading: a notice raised meanwhile waits for it to close, and its
-        // time runs while it waits, so a line that has gone stale (a revival already done) never shows.
-        if (panelBox is { Style.Display: Display.Flex })
+        // An open panel or enhancement popup is what the player is reading: a notice raised meanwhile waits for it
+        // to close, and its time runs while it waits, so a line that has gone stale (a revival already done) never shows.
+        if (panelBox is { Style.Display: Display.Flex } || gemBox is { Style.Display: Display.Flex })
         {
             heldNotice = (text, colour, Now + seconds);
             return;

@@ -568,6 +568,8 @@ public partial class MmoAldernPage
         button.On<ClickEvent>(_ => Enhance());
         gemBox.Style.Display = Display.Flex;
         gemBox.BringToFront();
+        // The popup stands where a notice's line runs; the line waits for it rather than running under it.
+        HoldNotice();
     }
 
     private void Enhance()
@@ -588,6 +590,7 @@ public partial class MmoAldernPage
             gemBox.Style.Display = Display.None;
         var after = gemAfter;
         (gemAfter, gemShowing) = (null, false);
+        ReleaseNotice();
         after?.Invoke();
     }
 
