@@ -165,6 +165,11 @@ public sealed class ShopJourneys
         await game.WaitUntil(() => Statik.user!.stamina == 110);
 
         await game.Open<RedeemCodePopupPage>();
+        // The code's field sits just under the title, not a page's crest below it.
+        var gap = await game.Read(() =>
+            Eyes.FindAll(".au2-input")[0].WorldBounds.Y - Eyes.FindAll(".confirm-d-divider")[0].WorldBounds.YMax
+        );
+        Assert.InRange(gap, 0, 120);
         await game.Type(".au2-input", " welcome ");
         await game.Tap(".confirm-d-actions >> Redeem");
         await game.WaitFor<RewardsPopupPage>();
