@@ -79,7 +79,8 @@ internal static class SummitEntries
         var entrant = Entrant.Of(player, squad);
         entrant.AvatarPicName = player.Profile.AvatarPicName;
         season.Entrants.Add(entrant);
-        return new { lineupPower = power };
+        // A fair season fights with every lineup levelled, so that is the power the player is told.
+        return new { lineupPower = calendar.IsFair ? PowerOf(squad.Levelled()) : power };
     }
 
     [Endpoint("/withdrawTournament.do")]

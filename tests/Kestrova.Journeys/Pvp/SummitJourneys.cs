@@ -159,6 +159,10 @@ public class SummitJourneys
         await game.Tap("Sign Up");
         await game.Tap("Sign Up with This Lineup");
         await game.Tap("Confirm");
+        // The power told is the levelled lineup's that will fight, not the level 1 roster's.
+        await game.WaitFor("~Lineup Power:");
+        var told = (await game.Texts()).Single(text => text.Contains("Lineup Power:")).Split(": ")[^1];
+        Assert.True(int.Parse(told) >= SummitTerms.RequiredPower, $"told a power of {told}");
         await game.WaitFor("✓ Signed up");
         await game.Picture("TournamentPageV2-fair");
 
