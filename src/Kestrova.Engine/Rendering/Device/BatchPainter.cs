@@ -36,13 +36,6 @@ internal sealed unsafe class BatchPainter
     /// <summary>The batches that a software driver is given before it is told to start on them.</summary>
     private const int BatchesAFlush = 32;
 
-    /// <summary>
-    /// The triangles of a single draw, such as a crowd of copies, past which a software driver is told to start on it
-    /// at once: its workers fill it while this thread sends the rest, instead of leaving it all to the end. A flush
-    /// costs the driver a fresh start, so lighter draws are gathered by the batch count alone.
-    /// </summary>
-    private const int TrianglesOfABigDraw = 12_000;
-
     private int batchesSinceFlush;
 
     /// <param name="flushesAsItGoes">
@@ -170,17 +163,12 @@ internal sealed unsafe class BatchPainter
             if (FadeGroupOf(batch) is > 0 and var group && fadeGroupsLaid.Add(group))
                 LayFadeGroupDepth(list, group);
             Paint(batch);
-            if (flushesAsItGoes && TrianglesOf(batch) > TrianglesOfABigDraw)
-                Flush();
         }
         // A scene of solids alone has nothing after the shadows' place, and still throws them.
         if (owesShadows)
             PaintShadows(list);
         gl.BindVertexArray(0);
     }
-
-    private static long TrianglesOf(in Batch batch) =>
-        batch.IndexCount / 3L * (batch.Placement is { IsInstanced: true } placement ? placement.InstanceCount : 1);
 
     private Vector4 fogColour;
 
