@@ -53,20 +53,11 @@ public sealed class InstanceDataTests : IDisposable
 
     // Copies lit only by their lamps, on both faces, from each copy's own lamps or from their batch's, whose program is
     // compiled for the number that the batch has.
-    private const string LitByCopy = """
-        #ifdef VERTEX
-        out vec4 paint;
-        void main() {
-            place();
-            gl_Position = viewProjection * vec4(position, 1);
-            paint = vec4(vec3(0.1) + lampsFor(normal) + lampsFor(-normal), 1);
-        }
-        #endif
-        #ifdef FRAGMENT
-        in vec4 paint;
-        void main() { result = paint; }
-        #endif
-        """;
+    private static readonly string LitByCopy = TestShaders.Placed(
+        "vec4 paint",
+        "vec4(vec3(0.1) + lampsFor(normal) + lampsFor(-normal), 1)",
+        "void main() { result = paint; }"
+    );
 
     private static readonly string LitByBatch = LitByCopy.Replace("lampsFor(", "batchLampsFor(");
 

@@ -5,26 +5,19 @@ namespace Kestrova.Engine.Tests;
 public sealed class MaterialProgramTests : IDisposable
 {
     // Paints the surface with a property, a global value and a named picture, so that a pixel shows which reached it.
-    private const string Painted = """
-        #ifdef VERTEX
-        out vec2 spot;
-        void main() {
-            place();
-            gl_Position = viewProjection * vec4(position, 1);
-            spot = uv;
-        }
-        #endif
-        #ifdef FRAGMENT
+    private static readonly string Painted = TestShaders.Placed(
+        "vec2 spot",
+        "uv",
+        """
         uniform vec4 _Paint;
         uniform vec4 _Lift;
         uniform sampler2D _Mask;
-        in vec2 spot;
         void main() {
             vec4 mask = texture(_Mask, spot);
             result = fogged(vec4(_Paint.rgb * mask.rgb + _Lift.rgb, 1));
         }
-        #endif
-        """;
+        """
+    );
 
     public MaterialProgramTests() => Scene.Clear();
 

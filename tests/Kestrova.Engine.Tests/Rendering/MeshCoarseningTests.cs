@@ -48,15 +48,7 @@ public sealed class MeshCoarseningTests : IDisposable
     {
         ShadowStage.Set(new Vector3(50, 0, 0), cameraHeight: 10);
         var mesh = new Mesh { Positions = Primitives.Sphere.Positions, Indices = Primitives.Sphere.Indices };
-        var balls = new SceneObject().Add(
-            new InstancedRenderer
-            {
-                Mesh = mesh,
-                SharedMaterial = Material.Toon(Color.White),
-                CastsShadow = true,
-                HasContactShadow = false,
-            }
-        );
+        var balls = ShadowCasting(mesh);
         balls.Transforms.Add(Matrix4x4.CreateTranslation(0, 2, 0));
 
         var whole = ShadowStage.Darkness(step: 4);
@@ -146,15 +138,7 @@ public sealed class MeshCoarseningTests : IDisposable
             Assert.True(welded[t] < count == welded[t + 1] < count && welded[t] < count == welded[t + 2] < count);
 
         var box = new Mesh { Positions = cube.Positions, Indices = cube.Indices };
-        var boxes = new SceneObject().Add(
-            new InstancedRenderer
-            {
-                Mesh = box,
-                SharedMaterial = Material.Toon(Color.White),
-                CastsShadow = true,
-                HasContactShadow = false,
-            }
-        );
+        var boxes = ShadowCasting(box);
         boxes.Transforms.Add(Matrix4x4.CreateScale(2) * Matrix4x4.CreateTranslation(0, 2, 0));
         var whole = OffscreenGraphics.Capture();
         box.ShadowCaster = MeshCoarsening.ShadowCasterKeeping(box, 0.97f, []);
@@ -168,6 +152,18 @@ public sealed class MeshCoarseningTests : IDisposable
         var quad = new Mesh { Positions = Primitives.Quad.Positions, Indices = Primitives.Quad.Indices };
         Assert.Null(MeshCoarsening.ShadowCasterKeeping(quad, 0.97f, []));
     }
+
+    /// <summary>Copies of a mesh, each throwing its own shadow and no contact disc, placed by the matrices added.</summary>
+    private static InstancedRenderer ShadowCasting(Mesh mesh) =>
+        new SceneObject().Add(
+            new InstancedRenderer
+            {
+                Mesh = mesh,
+                SharedMaterial = Material.Toon(Color.White),
+                CastsShadow = true,
+                HasContactShadow = false,
+            }
+        );
 
     /// <summary>Two copies of a primitive over one spot, the first on bone 0 and the second on bone 1.</summary>
     private static Mesh OnTwoBones(Mesh part)

@@ -68,25 +68,33 @@ public static class BastrelModels
     /// The surface of every still model: the engine's toon light, with the team shader painting the parts that the
     /// mesh's mask marks in each copy's side colour. Without the shader the models are drawn in their own colours.
     /// </summary>
-    public static Material TeamMaterial() => TeamMaterial("BastrelTeam", TeamShaderName);
+    public static Material TeamMaterial() => TeamMaterial("BastrelTeam", MaterialShader.Find(TeamShaderName));
 
     /// <summary>
     /// The surface of the still creatures that march: the same team light, with all but the sun's toon edge worked
     /// out for each vertex, since they are drawn far smaller than buildings and in crowds.
     /// </summary>
-    public static Material TeamUnitMaterial() => TeamMaterial("BastrelTeamUnit", TeamUnitShaderName);
+    public static Material TeamUnitMaterial() => TeamMaterial("BastrelTeamUnit", TeamUnitShader());
 
-    private static Material TeamMaterial(string name, string shader)
+    private static Material TeamMaterial(string name, MaterialShader? shader)
     {
         var material = Material.Toon(Color.White);
         material.Name = name;
-        material.Shader = MaterialShader.Find(shader);
+        material.Shader = shader;
         material.Properties.SetFloat(BastrelVatMaterial.TeamColorStrength, TeamStrength);
         return material;
     }
 
     public const string TeamShaderName = "Bastrel/Team";
     public const string TeamUnitShaderName = "Bastrel/TeamUnit";
+
+    private static MaterialShader? teamUnitShader;
+
+    /// <summary>The team shader compiled lit at its corners, made once from its text.</summary>
+    private static MaterialShader? TeamUnitShader() =>
+        teamUnitShader ??= MaterialShader.Find(TeamShaderName) is { } team
+            ? new MaterialShader(TeamUnitShaderName, "#define LIT_AT_CORNERS\n" + team.Source)
+            : null;
 
     /// <summary>
     /// A creature of the main edition is modelled in its own units; the war draws it standing on the ground at a
