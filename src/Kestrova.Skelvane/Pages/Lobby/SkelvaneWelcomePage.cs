@@ -63,6 +63,7 @@ public sealed partial class SkelvaneWelcomePage : SceneUIPage
     public override void Onload()
     {
         base.Onload();
+        ShowCoins();
         // Coming back from a match, the coins and the record have changed since the lobby was built.
         if (shownBefore)
         {
@@ -131,15 +132,14 @@ public sealed partial class SkelvaneWelcomePage : SceneUIPage
         SingletonComponent.navigator.LoadAndRecrodPage(hub, isReinit: false, ifCheckSamePage: true);
     }
 
-    private void RefreshUser() =>
-        Statik.GetUserDetails(
-            isBackground: true,
-            () =>
-            {
-                if (IsShown(coinLabel))
-                    coinLabel.Text = (Statik.user?.skelvaneCoin ?? 0).ToString(CultureInfo.InvariantCulture);
-            }
-        );
+    private void RefreshUser() => Statik.GetUserDetails(isBackground: true, ShowCoins);
+
+    /// <summary>The badge shows the balance that the player last loaded.</summary>
+    private void ShowCoins()
+    {
+        if (IsBuilt(coinLabel))
+            coinLabel.Text = (Statik.user?.skelvaneCoin ?? 0).ToString(CultureInfo.InvariantCulture);
+    }
 
     private void RefreshRecord() =>
         SkelvaneMatchRequests.Send(
@@ -148,7 +148,7 @@ public sealed partial class SkelvaneWelcomePage : SceneUIPage
             timeout: 8,
             success: record =>
             {
-                if (!IsShown(summaryRow))
+                if (!IsBuilt(summaryRow))
                     return;
                 ApplyLobbyRecord(record);
                 ladderBox?.RemoveClass("hidden");
@@ -202,7 +202,7 @@ public sealed partial class SkelvaneWelcomePage : SceneUIPage
                 success: reply =>
                 {
                     // Only a reply that names the new points says the reset was done.
-                    if (reply is null || !JsonParser.HasKey(reply, "lp") || !IsShown(botLadderBtn))
+                    if (reply is null || !JsonParser.HasKey(reply, "lp") || !IsBuilt(botLadderBtn))
                         return;
                     botTierLabel!.Text = Statik.GetLadderTierName(
                         SkelvaneLadder.TierOf(JsonParser.GetInt(reply, "lp", 0))
@@ -214,6 +214,10 @@ public sealed partial class SkelvaneWelcomePage : SceneUIPage
         SingletonComponent.navigator.LoadAndRecrodPage(confirm);
     }
 
-    private static bool IsShown([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] Element? element) =>
-        element is not null && element.Panel is not null;
+    /// <summary>
+    /// Whether a reply may fill this element: the lobby has built it and is still alive. It need not be on screen yet;
+    /// on a cold start the replies often land while the backdrop is still loading, before the page is attached.
+    /// </summary>
+    private bool IsBuilt([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] Element? element) =>
+        element is not null && this.IsAlive();
 }
