@@ -1,4 +1,6 @@
 using Kestrova.Client.Pages.Explore;
+using Kestrova.Engine.Rendering;
+using Kestrova.Rules.Mystery;
 
 namespace Kestrova.Journeys.Mystery;
 
@@ -43,5 +45,44 @@ public sealed class MysteryActionsJourneys
             "s1_node_1_briefing",
             await game.Read(() => ExplorePage.activeExploreInstance!.activeSpeakingProp?.id)
         );
+    }
+
+    /// <summary>
+    /// Every lead of the first case done, the avatar where the last talk left it: Go walks around the trees by the
+    /// crypt or the manor up to the altar, which asks to begin the final deduction.
+    /// </summary>
+    [Theory]
+    [InlineData(16.8f, 18.6f)]
+    [InlineData(-16.8f, 16.6f)]
+    public async Task Go_walks_around_the_trees_to_the_altar_and_opens_the_final_deduction(float x, float z)
+    {
+        await using var game = await Game.Start(Saves.Developer);
+        await MysteryValley.Enter(game);
+        await game.Do(() =>
+        {
+            var page = ExplorePage.activeExploreInstance!;
+            ExplorePage.SelectRoleForScript(0, TrpgRoleCatalog.GetRolesForScript(0)![0].roleId);
+            foreach (var node in TrpgMysteryRegistry.GetScript(0).nodes.Where(n => n.kind != TrpgNodeKind.FinalAltar))
+            {
+                ExplorePage.sessionInteracted.Add(node.nodeId!);
+                foreach (var choice in node.choices.Where(c => !string.IsNullOrEmpty(c.clueId)))
+                    ExplorePage.sessionCollectedClues.Add(choice.clueId!);
+                page.interactables.Find(p => p.id == node.nodeId)!.opened = true;
+            }
+            page.player!.Position = ExplorePage.Grounded(x, 0, z, 0);
+            Camera.Main!.Owner.Position = page.player.Position + ExplorePage.CAM_OFFSET;
+            page.UpdateHudText();
+        });
+        await game.Play(1);
+        await game.Tap("Actions");
+        await game.Tap("Go");
+        await game.WaitForGone("Explore Actions");
+        // The straight line runs into a tree; the walk takes the way around it.
+        Assert.True(await game.Read(() => ExplorePage.activeExploreInstance!.walkRoute.Count > 0));
+        await game.WaitFor("Enter Final Deduction", 25);
+        await game.Play(0.5f);
+        await game.Picture(x > 0 ? "mystery-go-altar-from-crypt" : "mystery-go-altar-from-manor");
+        await game.Tap("Proceed");
+        await game.WaitFor("Submit Final Verdict", 10);
     }
 }

@@ -99,13 +99,7 @@ public sealed partial class ExplorePage
             return;
         }
         freeExploreTrackedProp = target;
-        (clickTargetProp, clickTargetWave, clickStuckTimer, clickTargetPos, clickMoveActive) = (
-            target,
-            null,
-            0,
-            target.pos,
-            true
-        );
+        WalkTo(target, null, target.pos);
         clickMoveGuided = true;
         TriggerClickVisualEffect(target.pos, true);
         TickNavCompassArrow();

@@ -115,13 +115,7 @@ public sealed partial class ExplorePage
             return;
         if (prop.type == InteractType.Shrine && GetInteractableDistance(player.Position, prop) > prop.triggerRadius)
         {
-            (clickTargetProp, clickTargetWave, clickTargetPos, clickStuckTimer, clickMoveActive) = (
-                prop,
-                null,
-                prop.pos,
-                0,
-                true
-            );
+            WalkTo(prop, null, prop.pos);
             TriggerClickVisualEffect(prop.pos, true);
             return;
         }

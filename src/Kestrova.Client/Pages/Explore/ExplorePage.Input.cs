@@ -102,14 +102,9 @@ public sealed partial class ExplorePage
             (clickMoveActive, clickTargetProp, clickTargetWave) = (false, null, null);
             return;
         }
-        (clickStuckTimer, clickMoveActive, clickTargetProp, clickTargetWave) = (0, true, prop, wave);
         if (prop is not null)
-        {
-            clickTargetPos = prop.pos;
             prop.cooldownUntil = 0;
-        }
-        else
-            clickTargetPos = wave is null ? ground : wave.go?.Position ?? ground;
+        WalkTo(prop, wave, ground);
         TriggerClickVisualEffect(clickTargetPos, prop is not null || wave is not null);
     }
 
@@ -228,6 +223,7 @@ public sealed partial class ExplorePage
             null,
             0
         );
+        DropWalkRoute();
         if (clickRippleAnimT >= 1 && clickIndicatorRoot.IsAlive())
             clickIndicatorRoot.Active = false;
     }
@@ -244,6 +240,7 @@ public sealed partial class ExplorePage
         if (!steers || !ProjectLocalPointToGround(lastPointerLocalPos, out var ground, out _, out _))
             return;
         (clickMoveActive, clickTargetProp, clickTargetWave, clickTargetPos) = (true, null, null, ground);
+        DropWalkRoute();
         ShowSteeringMarker(ground);
     }
 

@@ -82,7 +82,7 @@ public sealed partial class ExplorePage
             if (moved < 0.12f * s)
             {
                 clickStuckTimer += Clock.Delta;
-                if (clickStuckTimer >= 0.32f)
+                if (clickStuckTimer >= 0.32f && !ReplanWhenStuck())
                 {
                     if (clickTargetWave is { isNextAvailable: false } && Clock.Time - lastLockedWaveHintAt >= 1.5f)
                     {
@@ -119,7 +119,7 @@ public sealed partial class ExplorePage
             if (!prop.root.IsAlive())
                 return EndWalk();
             clickTargetPos = prop.pos;
-            if (GetInteractableDistance(cur, prop) <= MathF.Max(prop.triggerRadius + 0.15f, 1.65f))
+            if (GetInteractableDistance(cur, prop) <= ArrivalRadius(prop))
             {
                 EndWalk();
                 FaceTowards(prop.pos);
@@ -139,6 +139,11 @@ public sealed partial class ExplorePage
             if (wave.cleared || !wave.go.IsAlive())
                 return EndWalk();
             clickTargetPos = wave.go.Position;
+        }
+        if (NextRouteCorner(cur) is { } corner)
+        {
+            dir = Vector2.Normalize(new Vector2(corner.X - cur.X, corner.Z - cur.Z));
+            return true;
         }
         var d = HorizontalDistance(cur, clickTargetPos);
         var isGroundWalk = clickTargetProp is null && clickTargetWave is null;

@@ -379,13 +379,7 @@ public sealed partial class ExplorePage
             return;
         }
         freeExploreTrackedProp = prop;
-        (clickTargetProp, clickTargetWave, clickTargetPos, clickStuckTimer, clickMoveActive) = (
-            prop,
-            null,
-            prop.pos,
-            0,
-            true
-        );
+        WalkTo(prop, null, prop.pos);
         clickMoveGuided = true;
         TriggerClickVisualEffect(prop.pos, true);
     }

@@ -202,6 +202,7 @@ public sealed partial class ExplorePage : SceneUIPage
         obstacles.Clear();
         obstacleRects.Clear();
         obstacleObbs.Clear();
+        walkPlanner = null;
         ClearOccludersOnly();
         badgeLayer?.Clear();
         (exitGate, gateOpen) = (null, false);
