@@ -1,3 +1,4 @@
+using Kestrova.Client.Pages.Campaign;
 using Kestrova.Client.Pages.Home;
 using Kestrova.Client.Quests;
 
@@ -120,5 +121,28 @@ public class DialogJourneys
             yield return Guide.Spotlight<HomePage>("GachaEle", passesTap: false);
             Log.Info("spotlight passed");
         }
+    }
+
+    [Fact]
+    public async Task Taps_that_run_on_past_the_end_of_the_first_conversations_leave_the_lineup_alone()
+    {
+        await using var game = await Game.Start(Saves.BeforeTutorial);
+        await game.WaitFor<DialogPopupPage>();
+        // Where the text box is, the lineup page has its tray of heroes, where a tap puts a hero on the field.
+        var textBox = await game.Read(() => Eyes.CentreOf(Eyes.FindAll(".dialog-content")[0]));
+        for (var tap = 0; tap < 250 && !await game.Read(IsLedToTheRecommendation); tap++)
+        {
+            await game.Do(() => Hands.Press(textBox, looksFirst: false));
+            await game.Play(0.12f);
+        }
+
+        Assert.True(await game.Read(IsLedToTheRecommendation));
+        Assert.Equal(
+            0,
+            await game.Read(() => (Stage.CurrentPage as PrologueCrisisPreparePage)?.playerTeam?.ValidSize())
+        );
+
+        static bool IsLedToTheRecommendation() =>
+            Stage.CurrentPage is PrologueCrisisPreparePage && Guide.Center.HasActiveHintOverlay();
     }
 }

@@ -94,7 +94,7 @@ public sealed partial class DialogPopupPage : PopupBottomPage
         ClientProbe.ClearRageTap();
         if (typingTask is not { IsDone: false })
         {
-            ProcessDialogQueue();
+            ProcessDialogQueue(isTapped: true);
             return;
         }
 
@@ -102,7 +102,8 @@ public sealed partial class DialogPopupPage : PopupBottomPage
         (label.Text, paragraphScroll.Offset) = (formattedText, Vector2.Zero);
     }
 
-    private void ProcessDialogQueue()
+    /// <param name="isTapped">The last line was tapped away, and the taps that follow it closely must not reach the page.</param>
+    private void ProcessDialogQueue(bool isTapped = false)
     {
         if (lines.TryDequeue(out var line))
         {
@@ -111,6 +112,8 @@ public sealed partial class DialogPopupPage : PopupBottomPage
         else if (!Interlocked.Exchange(ref hasEnded, true))
         {
             var read = Interlocked.Exchange(ref onAllComplete, null);
+            if (isTapped)
+                TapShield.Raise(SingletonComponent.uicenter);
             Exit();
             read?.Invoke();
         }

@@ -34,15 +34,25 @@ public static class Hands
             : $"\"{target}\" is not on screen.";
     }
 
-    /// <param name="looksFirst">Waits for a spotlight that has just come to be seen, as the game ignores quicker taps.</param>
+    /// <param name="looksFirst">
+    /// Waits for a spotlight that has just come to be seen, and for the page to answer again after a conversation, as
+    /// the game ignores quicker taps.
+    /// </param>
     public static void Press(Vector2 point, float seconds = 0, int pointerId = 0, bool looksFirst = true)
     {
         if (looksFirst)
+        {
             Stage.Await(
                 () => !Guide.Center.mainContainer.Children.OfType<TapHint>().Any(hint => hint.IsJustShown),
                 TapHint.UnseenSeconds + 1,
                 () => "A spotlight never settled."
             );
+            Stage.Await(
+                () => !TapShield.IsRaised(Guide.Center),
+                TapShield.LongestSeconds + 1,
+                () => "The page never answered again after a conversation."
+            );
+        }
         Send(new InputEvent(InputKind.PointerDown, point, pointerId));
         Stage.Host.Run(seconds);
         Send(new InputEvent(InputKind.PointerUp, point, pointerId));
