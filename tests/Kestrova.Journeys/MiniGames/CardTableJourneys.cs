@@ -148,6 +148,9 @@ public sealed class CardTableJourneys
         await game.Tap("Practice (vs Bots)");
         await game.WaitFor("~Cannot reach the server", 30);
         await game.WaitFor("Reconnect");
+        await game.WaitFor("~Check your connection and try again");
+        Assert.DoesNotContain(await game.Texts(".poker-status"), text => text.Contains("Exception"));
+        Assert.Contains(await game.Read(() => Stage.LogLines.ToList()), line => line.Contains("could not be reached"));
         await game.Picture("PokerTablePage-unreachable");
 
         await restart();

@@ -22,6 +22,9 @@ public sealed class PokerSocket : IDisposable
 
     public bool IsConnected => socket?.IsConnected == true;
 
+    /// <summary>No session was there to sit down with, and the server turns such a player away.</summary>
+    public bool LacksSession => noSession is not null;
+
     /// <summary>The connection was dropped or failed after <see cref="Connect"/>, with the reason.</summary>
     public event Action<string>? Ended;
 

@@ -233,7 +233,7 @@ public sealed partial class PokerTablePage : SceneUIPage
         if (state is null)
         {
             connectFailed = true;
-            SetStatus(L("PokerConnectFailed") + "\n" + (socket.LastError ?? reason));
+            ShowConnectFailed(socket.LastError ?? reason);
         }
         ShowDropped(state is null ? L("PokerConnectFailed") : L("PokerDisconnected"));
     }
@@ -245,7 +245,15 @@ public sealed partial class PokerTablePage : SceneUIPage
         if (Clock.Time - openedAt <= ConnectTimeoutSeconds)
             return;
         connectFailed = true;
-        SetStatus(L("PokerConnectFailed") + "\n" + socket.LastError);
+        ShowConnectFailed(socket.LastError ?? "no answer in " + ConnectTimeoutSeconds + " s");
+    }
+
+    /// <summary>The player reads what to do in its own words; the technical reason goes to the log.</summary>
+    private void ShowConnectFailed(string detail)
+    {
+        Log.Warning("[PokerTablePage] the table could not be reached: " + detail);
+        var advice = socket?.LacksSession == true ? "PokerNotSignedIn" : "PokerCheckConnection";
+        SetStatus(L("PokerConnectFailed") + "\n" + L(advice));
     }
 
     public string NameOf(int seat) =>
