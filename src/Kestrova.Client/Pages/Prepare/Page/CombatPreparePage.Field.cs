@@ -221,7 +221,8 @@ public partial class CombatPreparePage
         AddPanel(unit, model);
         if (unit.isFacingCamera)
         {
-            unit.unitPanel!.outerContainer?.OnClick(() => ShowHeroPopup(unit.staticHero));
+            unit.unitPanel!.outerContainer?.AddClass("cp2-enemy-panel");
+            unit.unitPanel.outerContainer?.OnClick(() => ShowHeroPopup(unit.staticHero));
             return;
         }
         var scale = model.LocalScale.Y;

@@ -50,6 +50,13 @@ public partial class CombatPreparePage
         return root;
     }
 
+    /// <summary>
+    /// The tray pulled up leaves the field only its own side's strip above it: the trainer, runes and conditions that
+    /// stand on the tray's edge would cover the heroes there, and the enemy's plates, held under the bonds, would pile up.
+    /// </summary>
+    internal void MarkTrayExpanded(bool isExpanded) =>
+        uiContent.contentElement?.SetClass("cp2-tray-expanded", isExpanded);
+
     public void SetEnemyTrainerVisible(bool hasEnemyTrainer)
     {
         topBar.SetClass("cp2-top-no-enemy-trainer", !hasEnemyTrainer);

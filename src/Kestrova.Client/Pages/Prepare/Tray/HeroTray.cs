@@ -94,6 +94,7 @@ public sealed class HeroTray : Element
         filterType = null;
         IsExpanded = false;
         pullButton.RemoveClass("cp2-pull-btn-expanded");
+        page.MarkTrayExpanded(false);
         List.Style.Height = null;
         // The camera has been put back too, and is fitted to the dock again once that has been laid out.
         Schedule.After(RefitMilliseconds, MeasureCollapsed);
@@ -157,6 +158,7 @@ public sealed class HeroTray : Element
             collapsedHeight = DefaultCollapsedHeight;
         IsExpanded = !IsExpanded;
         pullButton.SetClass("cp2-pull-btn-expanded", IsExpanded);
+        page.MarkTrayExpanded(IsExpanded);
         List.Style.Height = IsExpanded
             ? ExpandedHeight(page.uiContent.contentElement!.Layout.Height, collapsedHeight)
             : collapsedHeight;
