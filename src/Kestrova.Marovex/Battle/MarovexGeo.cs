@@ -59,7 +59,7 @@ public static class MarovexGeo
     {
         if (model is null)
             return;
-        // Measured in the idle pose, as the piece will stand.
+        // Measured in the idle pose, as the piece will stand, and with the body that its entrance still holds back.
         if (model.GetInChildren<Animator>() is { Set: not null } animator)
         {
             if (animator.HasState("Idle"))
@@ -69,7 +69,11 @@ public static class MarovexGeo
         }
         Bounds? box = null;
         foreach (var renderer in model.GetAllInChildren<Renderer>())
-            if (renderer is MeshRenderer or SkinnedRenderer && renderer.Enabled && renderer.Owner.ActiveInHierarchy)
+            if (
+                renderer is MeshRenderer or SkinnedRenderer
+                && HeroEntrance.ShowsOrWillShow(renderer)
+                && renderer.Owner.ActiveInHierarchy
+            )
                 box = box?.Including(renderer.Bounds) ?? renderer.Bounds;
         if (box is not { } bounds)
             return;

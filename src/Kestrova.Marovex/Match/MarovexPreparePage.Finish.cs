@@ -12,6 +12,9 @@ public sealed partial class MarovexPreparePage
     public void RenderFinishOverlay()
     {
         RemoveOutcomeToast();
+        // A surrender's question is answered by now, and would stand over the standings.
+        surrenderConfirmToast?.RemoveFromParent();
+        surrenderConfirmToast = null;
         RemoveFinishOverlay();
         if (uiContent.contentElement is not { } content)
             return;

@@ -236,7 +236,10 @@ public sealed partial class MarovexPreparePage
         if (Clock.Time > surrenderConfirmUntil)
         {
             surrenderConfirmUntil = Clock.Time + ConfirmSeconds;
-            Toast(L("MarovexSurrenderConfirm"));
+            surrenderConfirmToast = Utils.ShowTrackedToast(
+                L("MarovexSurrenderConfirm"),
+                new ToastArgs { position = KestrovaToastPosition.MiddleCenter }
+            );
             return;
         }
         SendAction("surrender");

@@ -34,6 +34,9 @@ public sealed partial class MarovexPreparePage
 
     private static int Star(JsonNode? piece) => Math.Max(1, GetInt(piece, "star"));
 
+    /// <summary>The models standing on the bench, by slot.</summary>
+    internal IReadOnlyDictionary<int, SceneObject> BenchModels => benchPieceBySlot;
+
     private static string PieceSignature(JsonNode? piece) =>
         GetStr(piece, "heroId") + ":" + GetInt(piece, "star") + ":" + GetArray(piece, "itemIds").Count();
 

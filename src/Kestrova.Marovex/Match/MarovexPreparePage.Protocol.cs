@@ -58,6 +58,14 @@ public sealed partial class MarovexPreparePage
         requestOngoing = false;
         if (resp is null)
             return;
+        // The lobby opens this page into a match that still runs, or to practise: the result of a match that ended
+        // before, which the player has seen or left, gives way to a new solo match.
+        if (action == "state" && state is null && GetStr(resp, "phase") == "FINISHED")
+        {
+            ResetMatchFields();
+            SendAction("start");
+            return;
+        }
         ProcessMatchEvents(resp);
         var full =
             action != "state"
@@ -122,17 +130,26 @@ public sealed partial class MarovexPreparePage
         );
     }
 
-    /// <summary>Tells of each event once, by its number: a player who surrendered.</summary>
+    /// <summary>
+    /// Tells of each event once, by its number: a player who surrendered. The standings fill the middle of a finished
+    /// match's screen, so its news comes in at the top instead.
+    /// </summary>
     public void ProcessMatchEvents(JsonNode? resp)
     {
+        var finished = GetStr(resp, "phase") == "FINISHED";
         foreach (var entry in GetArray(resp, "events"))
         {
             var seq = GetLong(entry, "seq");
             if (seq <= lastEventSeq)
                 continue;
             lastEventSeq = seq;
-            if (GetStr(entry, "type") == "surrender")
-                Toast(F("MarovexPlayerSurrendered", GetStr(entry, "who") ?? ""));
+            if (GetStr(entry, "type") != "surrender")
+                continue;
+            var text = F("MarovexPlayerSurrendered", GetStr(entry, "who") ?? "");
+            if (finished)
+                Utils.ShowToastTopCenter(text);
+            else
+                Toast(text);
         }
     }
 

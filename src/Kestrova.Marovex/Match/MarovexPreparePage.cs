@@ -42,6 +42,7 @@ public sealed partial class MarovexPreparePage : AbstractCombatPage
     private float nextHeartbeatAt;
     private float surrenderConfirmUntil;
     private Label? roundOutcomeToast;
+    private Label? surrenderConfirmToast;
     private int finishRewardGold = -1;
     private JsonNode? finishLadder;
     private bool finishSfxPlayed;

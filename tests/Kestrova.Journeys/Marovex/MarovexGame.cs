@@ -1,3 +1,4 @@
+using Kestrova.Engine.Rendering;
 using Kestrova.LocalServer.Editions.Marovex;
 using Kestrova.Marovex;
 using Camera = Kestrova.Engine.Rendering.Camera;
@@ -58,6 +59,79 @@ internal static class MarovexGame
     public static bool SynergyRowOverBackButton() =>
         Eyes.FindAll(".mx-back >> .nav-btn") is [var face]
         && Eyes.FindAll(".mx-syn").Any(row => row.WorldBounds.Overlaps(face.WorldBounds));
+
+    /// <summary>Whether an element that the first selector finds lies over one that the second finds.</summary>
+    public static bool Covers(string over, string under) =>
+        Eyes.FindAll(over).Any(top => Eyes.FindAll(under).Any(below => top.WorldBounds.Overlaps(below.WorldBounds)));
+
+    /// <summary>
+    /// Where a text stands on screen: its element's content box, widened to the text's own size when the text needs
+    /// more room than its element was given (it then spills out on both sides, or on the right).
+    /// </summary>
+    public static Rect TextBounds(TextElement element)
+    {
+        var box = element.ContentRect;
+        var width = element.MeasureText(element.Text ?? "").X;
+        var left = box.X + Math.Min(0, (box.Width - width) / 2);
+        return element.LocalToWorld(new Rect(left, box.Y, Math.Max(width, box.Width) + box.X - left, box.Height));
+    }
+
+    /// <summary>The first two texts of the footer that run into each other on screen, or none.</summary>
+    public static string? CrowdedFooterTexts()
+    {
+        var footers = Eyes.FindAll(".mx-footer-row");
+        var texts = Eyes.Shown()
+            .OfType<TextElement>()
+            .Where(text => !string.IsNullOrEmpty(text.Text) && footers.Any(footer => footer.Contains(text)))
+            .ToList();
+        for (var i = 0; i < texts.Count; i++)
+        for (var j = i + 1; j < texts.Count; j++)
+            if (TextBounds(texts[i]).Overlaps(TextBounds(texts[j])))
+                return $"\"{texts[i].Text}\" {TextBounds(texts[i])} and \"{texts[j].Text}\" {TextBounds(texts[j])}";
+        return null;
+    }
+
+    /// <summary>
+    /// The screen rectangle of each bench piece's body, by slot: the bounds of its meshes, less the badges above it,
+    /// seen across the bench's line at half their height, so that perspective neither widens a tall body nor a deep one.
+    /// </summary>
+    public static SortedDictionary<int, Rect> BenchPieceRects()
+    {
+        var rects = new SortedDictionary<int, Rect>();
+        foreach (var (slot, model) in Page()!.BenchModels)
+        {
+            var body = model
+                .GetAllInChildren<Renderer>()
+                .Where(renderer =>
+                    renderer is MeshRenderer or SkinnedRenderer
+                    && renderer.Owner.ActiveInHierarchy
+                    && !renderer.Owner.Name.StartsWith("StarBadge_", StringComparison.Ordinal)
+                    && !renderer.Owner.Name.StartsWith("Item", StringComparison.Ordinal)
+                )
+                .Select(renderer => renderer.Bounds)
+                .ToList();
+            if (body.Count == 0)
+                continue;
+            var box = body.Skip(1).Aggregate(body[0], (all, bounds) => all.Including(bounds));
+            var (c, z) = (box.Center, model.Position.Z);
+            var (left, right) = (ScreenOf(new(box.Min.X, c.Y, z)), ScreenOf(new(box.Max.X, c.Y, z)));
+            var (low, high) = (ScreenOf(new(c.X, box.Min.Y, z)), ScreenOf(new(c.X, box.Max.Y, z)));
+            var (x0, x1) = (Math.Min(left.X, right.X), Math.Max(left.X, right.X));
+            var (y0, y1) = (Math.Min(low.Y, high.Y), Math.Max(low.Y, high.Y));
+            rects[slot] = new Rect(x0, y0, x1 - x0, y1 - y0);
+        }
+        return rects;
+    }
+
+    /// <summary>The first two bench pieces in neighbouring slots whose bodies overlap on screen, or none.</summary>
+    public static string? OverlappingBenchPieces()
+    {
+        var rects = BenchPieceRects();
+        foreach (var (slot, rect) in rects)
+            if (rects.TryGetValue(slot + 1, out var next) && rect.Overlaps(next))
+                return $"slots {slot} {rect} and {slot + 1} {next}";
+        return null;
+    }
 
     /// <summary>Changes the human's seat on the server, then lets the page catch up.</summary>
     public static async Task Arrange(this Game game, Action<MarovexMatch, MarovexSeat> change)

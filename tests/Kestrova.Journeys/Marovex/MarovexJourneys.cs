@@ -134,10 +134,38 @@ public sealed class MarovexJourneys
         await game.WaitForGone("#mx-loot-overlay");
         await game.WaitForShop(round: 3);
         Assert.False(await game.Sees("#mx-loot-overlay"));
+        Assert.True(await game.Sees("#mx-loot-open"));
+        await game.Picture("MarovexLoot-pending");
+        Assert.False(await game.Read(() => Covers("#mx-loot-open", ".mx-res-gold")), "the loot button covers the gold");
+        Assert.False(await game.Read(() => Covers("#mx-loot-open", ".mx-btn-row")), "the loot button covers a button");
+        Assert.Null(await game.Read(CrowdedFooterTexts));
         await game.Tap("#mx-loot-open");
         await game.Tap("#mx-loot-choice-0");
         await game.WaitUntil(() => CountOf("items") == 2 && CountOf("lootOffers") == 0);
         Assert.False(await game.Sees("#mx-loot-open"));
+    }
+
+    [Fact]
+    public async Task A_full_bench_stands_each_piece_on_its_own_pedestal()
+    {
+        await using var game = await Lobby();
+        await game.Practice();
+        string[] wide =
+        [
+            "witch_doctor",
+            "drow_ranger",
+            "ogre_magi",
+            "batrider",
+            "vengeful_spirit",
+            "slardar",
+            "tiny",
+            "enchantress",
+        ];
+        await game.Arrange((_, human) => human.Bench.AddRange(wide.Select((hero, slot) => Piece(hero, slot: slot))));
+        await game.WaitUntil(() => Page()!.BenchModels.Count == wide.Length, 30);
+        await game.Play(1);
+        await game.Picture("MarovexBench-full");
+        Assert.Null(await game.Read(OverlappingBenchPieces));
     }
 
     [Fact]
@@ -235,6 +263,8 @@ public sealed class MarovexJourneys
         await game.WaitFor(".mx-finish-overlay", 20);
         await game.Play(1);
         await game.Picture("MarovexFinish");
+        Assert.True(await game.Sees("#toastLabel"));
+        Assert.False(await game.Read(() => Covers("#toastLabel", ".mx-finish-board")), "a toast covers the standings");
 
         Assert.Equal(9, await game.Count(".mx-finish-row"));
         Assert.True(await game.Sees("~LP"));
@@ -269,6 +299,30 @@ public sealed class MarovexJourneys
         await game.Tap(".mx-btn-navy", index: 0);
         await game.WaitFor("~" + await game.Read(() => Label("MarovexMatchLost")), 20);
         await game.WaitUntil(() => CountOf("bench") == 0 && JsonParser.GetInt(Page()!.state, "roundNo") == 1, 20);
+    }
+
+    [Fact]
+    public async Task A_solo_match_lost_to_its_end_is_kept_in_the_record_and_practice_then_starts_a_new_one()
+    {
+        await using var game = await Lobby();
+        await game.Practice();
+        await game.Arrange((_, human) => human.Hp = 1);
+        await game.Tap(".mx-btn-gold");
+        await game.Tap(".mx-btn-gold");
+        await game.WaitFor(".mx-finish-overlay", 60);
+        await game.Play(1);
+        Assert.True(await game.Sees(".mx-finish-row-me"));
+
+        await game.Tap(await game.Read(() => Label("MarovexBackHome")));
+        await game.WaitFor<MarovexWelcomePage>();
+        await game.WaitUntil(() => Eyes.FindAll(".mx-lobby-stat-val") is [Label { Text: "1" }, ..]);
+        await game.Restart();
+        await game.WaitFor<MarovexWelcomePage>(40);
+        await game.WaitUntil(() => Eyes.FindAll(".mx-lobby-stat-val") is [Label { Text: "1" }, ..]);
+
+        await game.Practice();
+        Assert.False(await game.Sees(".mx-finish-overlay"));
+        Assert.Equal(100, await game.Read(() => JsonParser.GetInt(Human(), "hp")));
     }
 
     [Fact]

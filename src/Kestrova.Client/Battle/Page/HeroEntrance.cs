@@ -34,9 +34,32 @@ public static class HeroEntrance
     public static void HideUntilRevealed(SceneObject model)
     {
         var shown = model.GetAllInChildren<Renderer>(includeInactive: true).FindAll(renderer => renderer.Enabled);
-        shown.ForEach(renderer => renderer.Enabled = false);
-        Tween.After(ENTRANCE_REVEAL_DELAY, () => shown.ForEach(renderer => renderer.Enabled = true)).BoundTo(model);
+        foreach (var renderer in shown)
+        {
+            renderer.Enabled = false;
+            heldBack.AddOrUpdate(renderer, Held);
+        }
+        Tween
+            .After(
+                ENTRANCE_REVEAL_DELAY,
+                () =>
+                    shown.ForEach(renderer =>
+                    {
+                        renderer.Enabled = true;
+                        heldBack.Remove(renderer);
+                    })
+            )
+            .BoundTo(model);
     }
+
+    /// <summary>
+    /// Whether the renderer shows now or is only held back by an entrance, which is how a model that has just
+    /// arrived is measured: its body is hidden for the first moment.
+    /// </summary>
+    public static bool ShowsOrWillShow(Renderer renderer) => renderer.Enabled || heldBack.TryGetValue(renderer, out _);
+
+    private static readonly object Held = new();
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Renderer, object> heldBack = new();
 
     private static void Swirl(SceneObject effect, SceneObject model)
     {
