@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Developer.Showcase;
+using Kestrova.Client.Quests;
 using Kestrova.Engine.Rendering;
 using static Kestrova.Journeys.Developer.ShowcaseJourneys;
 using Step = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.Step;
@@ -93,6 +94,17 @@ public sealed class FrostJourneys
         await game.WaitFor("Gem of Creation");
         await game.Play(0.3f);
         await game.Picture("Frost-Gem");
+        Assert.False(
+            await game.Read(() =>
+                Eyes.FindAll(".toast-label")
+                    .Any(toast =>
+                        toast.WorldBounds.Overlaps(Eyes.FindAll("#MmoGem")[0].WorldBounds)
+                        || toast.WorldBounds.X < 0
+                        || toast.WorldBounds.XMax > Guide.Center.loadingOverlay.WorldBounds.XMax
+                    )
+            ),
+            "a toast runs under the gem's popup or past the screen's edge"
+        );
         Assert.False(
             await game.Read(() =>
                 Level.guideBubble!.Style.Display == Display.Flex && Level.guideNow is { urgent: false }

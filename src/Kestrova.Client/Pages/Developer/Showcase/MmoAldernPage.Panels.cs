@@ -93,9 +93,18 @@ public partial class MmoAldernPage
             clear = MathF.Min(below, overlay.Layout.Height - TOAST_ROOM);
         }
         toasts.KeepTopClear(clear);
+        // The enhancement popup stands right of the middle, where a toast's line runs: the toast moves left of it.
+        var right = 0f;
+        if (gemBox is { Style.Display: Display.Flex, Panel: not null } gem && gem.Layout.Width > 1)
+            right = overlay.Layout.Width - overlay.WorldToLocal(new Vector2(gem.WorldBounds.X, 0)).X + PANEL_TOAST_GAP;
+        toasts.KeepRightClear(right);
     }
 
-    private static void LetToastsUp() => SingletonComponent.uicenter?.kestrovaToast?.KeepTopClear(0);
+    private static void LetToastsUp()
+    {
+        SingletonComponent.uicenter?.kestrovaToast?.KeepTopClear(0);
+        SingletonComponent.uicenter?.kestrovaToast?.KeepRightClear(0);
+    }
 
     private const float PANEL_TOAST_GAP = 12;
 

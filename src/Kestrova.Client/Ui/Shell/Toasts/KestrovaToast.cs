@@ -33,6 +33,21 @@ public sealed class KestrovaToast(UICenter center)
             stack.KeepClear(bottomClearance, topClearance);
     }
 
+    private float rightClearance;
+
+    /// <summary>
+    /// Keeps the toasts of a landscape screen this far left of the screen's right edge at the least, clear of a panel
+    /// that stands there; 0 lets them back to the middle.
+    /// </summary>
+    public void KeepRightClear(float clearance)
+    {
+        if (clearance == rightClearance)
+            return;
+        rightClearance = clearance;
+        foreach (var stack in center.loadingOverlay.Children.OfType<ToastStack>())
+            stack.KeepRightClear(rightClearance);
+    }
+
     public void Show(string text, ToastArgs? args = null) => ShowTracked(text, args);
 
     /// <summary>Shows a toast and returns its label, for a caller that will change or remove it.</summary>
@@ -41,7 +56,7 @@ public sealed class KestrovaToast(UICenter center)
         args ??= DefaultArgs;
         var stack =
             center.loadingOverlay.Children.OfType<ToastStack>().FirstOrDefault(shown => shown.Position == args.position)
-            ?? center.loadingOverlay.Add(new ToastStack(args, bottomClearance, topClearance));
+            ?? center.loadingOverlay.Add(new ToastStack(args, bottomClearance, topClearance, rightClearance));
         var label = ConstructLabel(text, args);
         stack.Push(label, args.maxVisible);
 

@@ -6,6 +6,9 @@ internal sealed class ToastStack : Element
     private const float EdgeDistance = 200;
     private const float LandscapeTopDistance = 260;
     private const long PushMilliseconds = 180;
+    private const float LandscapeWidth = 900;
+    private const float NarrowestWidth = 420;
+    private const float SideMargin = 24;
 
     private int visibleCount = 1;
 
@@ -13,15 +16,18 @@ internal sealed class ToastStack : Element
     private float clearance;
     private float topClearance;
 
-    public ToastStack(ToastArgs args, float bottomClearance = 0, float topClearance = 0)
+    public ToastStack(ToastArgs args, float bottomClearance = 0, float topClearance = 0, float rightClearance = 0)
         : base("toast")
     {
         Position = args.position;
+        this.rightClearance = rightClearance;
         Pickable = false;
         Style.SetTransition("all", ToastArgs.transitionDuration, args.easingMode);
         // A landscape page keeps its controls along the bottom, so its toasts come in at the top, at portrait width.
-        var landscape = OrientationCenter.current == PageOrientation.Landscape;
+        var landscape = IsLandscape = OrientationCenter.current == PageOrientation.Landscape;
         SetClass("toast-landscape", landscape);
+        if (landscape)
+            Once<GeometryChangedEvent>(_ => KeepRightClear(this.rightClearance));
         IsTop =
             Position == KestrovaToastPosition.TopCenter
             || (landscape && Position == KestrovaToastPosition.BottomCenter);
@@ -53,6 +59,31 @@ internal sealed class ToastStack : Element
     }
 
     public KestrovaToastPosition Position { get; }
+
+    private bool IsLandscape { get; }
+
+    private float rightClearance;
+
+    /// <summary>
+    /// A landscape stack keeps within the screen's edges, and left of the given room at the right: it is as wide as
+    /// it can be there up to its usual width, in the middle of the screen when that is clear.
+    /// </summary>
+    public void KeepRightClear(float clearance)
+    {
+        rightClearance = clearance;
+        if (!IsLandscape || Parent is not { Layout.Width: > 0 and var screen })
+            return;
+        var end = screen - MathF.Max(clearance, SideMargin);
+        var width = MathF.Min(LandscapeWidth, MathF.Max(NarrowestWidth, end - SideMargin));
+        if (clearance <= 0 && width >= LandscapeWidth)
+        {
+            (Style.Width, Style.MarginLeft) = (null, null);
+            return;
+        }
+        // The style sheet centres the stack on the screen's middle; the margin moves that centre.
+        var centre = MathF.Max(SideMargin + width / 2, MathF.Min(screen / 2, end - width / 2));
+        (Style.Width, Style.MarginLeft) = (width, centre - screen / 2);
+    }
 
     private bool IsTop { get; }
 
