@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kestrova.Engine.Rendering;
 
 namespace Kestrova.Engine.Tests;
@@ -40,6 +41,28 @@ public sealed class DeviceOnlyTextureTests : IDisposable
     }
 
     [Fact]
+    public void One_that_its_owners_drop_without_destroying_it_is_collected_and_its_copy_let_go_of()
+    {
+        var dropped = DrawnOnceAndDropped();
+        for (var i = 0; i < 3 && Lives(dropped); i++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            Centre();
+        }
+
+        Assert.False(Lives(dropped));
+        // Written to again, one that is still held is copied anew rather than drawn from its stale copy.
+        var kept = Texture.Generate(8, 8, (_, _) => new Color(1, 0, 0), "Kept");
+        kept.KeepsPixels = false;
+        material.Texture = kept;
+        Centre();
+        kept.Resize(8, 8);
+        kept.SetPixels(Enumerable.Repeat(new Color(0, 1, 0), 64).ToArray());
+        Assert.Equal(new Color(0, 1, 0), Centre());
+    }
+
+    [Fact]
     public void One_that_keeps_its_pixels_keeps_them_after_it_is_drawn()
     {
         material.Texture = Texture.Generate(64, 64, (_, _) => new Color(0, 1, 0), "Green");
@@ -48,6 +71,21 @@ public sealed class DeviceOnlyTextureTests : IDisposable
         Assert.Equal((64, 64), (material.Texture.Width, material.Texture.Height));
         Assert.Equal(new Color(0, 1, 0), material.Texture.GetPixel(10, 10));
     }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WeakReference<Texture> DrawnOnceAndDropped()
+    {
+        var picture = Texture.Generate(64, 64, (_, _) => new Color(1, 0, 0), "Dropped");
+        picture.KeepsPixels = false;
+        material.Texture = picture;
+        Assert.Equal(new Color(1, 0, 0), Centre());
+        material.Texture = null;
+        return new WeakReference<Texture>(picture);
+    }
+
+    // Apart, so that no slot of the test's own frame holds the texture that it asks about.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static bool Lives(WeakReference<Texture> texture) => texture.TryGetTarget(out _);
 
     private Color Centre()
     {

@@ -1,17 +1,36 @@
+using System.Runtime.CompilerServices;
 using Silk.NET.OpenGL;
 
 namespace Kestrova.Engine.Rendering;
 
-/// <summary>Keeps device copies of the textures in use, and lets go of those that have not been drawn for a while.</summary>
+/// <summary>
+/// Keeps device copies of the textures in use, and lets go of those that have not been drawn for a while. A copy that
+/// is the only one of its pixels is kept for as long as its texture lives, which the cache does not prolong: the
+/// texture is held weakly, so that one that its owners drop without destroying it still takes its copy with it.
+/// </summary>
 internal sealed class TextureCache(GL gl)
 {
     internal const int PicturesToKeep = 1800;
 
     private readonly Dictionary<Texture, (uint Handle, int Version, long LastUsed)> copies = [];
+    private readonly ConditionalWeakTable<Texture, OnlyCopy> onlyCopies = [];
+    private readonly List<(WeakReference<Texture> Texture, OnlyCopy Copy)> onlyCopyList = [];
     private long picture;
 
     public void Bind(Texture texture)
     {
+        if (onlyCopies.TryGetValue(texture, out var only))
+        {
+            if (texture.IsOnDeviceOnly && only.Version == texture.Version)
+            {
+                gl.BindTexture(TextureTarget.Texture2D, only.Handle);
+                return;
+            }
+            // It has been written to since: its copy is made again from what it holds now.
+            onlyCopies.Remove(texture);
+            copies[texture] = (only.Handle, texture.Version - 1, picture);
+            only.Handle = 0;
+        }
         if (!copies.TryGetValue(texture, out var copy))
         {
             // Another device holds the only copy of its pixels.
@@ -25,7 +44,15 @@ internal sealed class TextureCache(GL gl)
         gl.BindTexture(TextureTarget.Texture2D, copy.Handle);
         if (copy.Version != texture.Version)
             Upload(texture);
-        copies[texture] = (copy.Handle, texture.Version, picture);
+        if (!texture.IsOnDeviceOnly)
+        {
+            copies[texture] = (copy.Handle, texture.Version, picture);
+            return;
+        }
+        copies.Remove(texture);
+        only = new OnlyCopy(copy.Handle, texture.Version);
+        onlyCopies.Add(texture, only);
+        onlyCopyList.Add((new WeakReference<Texture>(texture), only));
     }
 
     public void Sweep()
@@ -33,10 +60,23 @@ internal sealed class TextureCache(GL gl)
         picture++;
         foreach (var (texture, copy) in copies)
         {
-            if (texture.IsAlive() && (texture.IsOnDeviceOnly || picture - copy.LastUsed < PicturesToKeep))
+            if (texture.IsAlive() && picture - copy.LastUsed < PicturesToKeep)
                 continue;
             gl.DeleteTexture(copy.Handle);
             copies.Remove(texture);
+        }
+        for (var i = onlyCopyList.Count - 1; i >= 0; i--)
+        {
+            var (owner, only) = onlyCopyList[i];
+            var lives = owner.TryGetTarget(out var texture) && texture.IsAlive();
+            if (lives && only.Handle != 0)
+                continue;
+            if (only.Handle != 0)
+                gl.DeleteTexture(only.Handle);
+            if (texture is not null)
+                onlyCopies.Remove(texture);
+            onlyCopyList[i] = onlyCopyList[^1];
+            onlyCopyList.RemoveAt(onlyCopyList.Count - 1);
         }
     }
 
@@ -70,5 +110,12 @@ internal sealed class TextureCache(GL gl)
         gl.TexParameter(Target, TextureParameterName.TextureMinFilter, shrink);
         gl.TexParameter(Target, TextureParameterName.TextureMagFilter, filter);
         texture.Uploaded();
+    }
+
+    /// <summary>The device's copy of a texture that keeps no pixels; none once the texture is written to again.</summary>
+    private sealed class OnlyCopy(uint handle, int version)
+    {
+        public uint Handle { get; set; } = handle;
+        public int Version { get; } = version;
     }
 }
