@@ -123,13 +123,22 @@ internal static class MarovexGame
         return rects;
     }
 
-    /// <summary>The first two bench pieces in neighbouring slots whose bodies overlap on screen, or none.</summary>
+    /// <summary>
+    /// The first two bench pieces in neighbouring slots whose bodies run into each other on screen, or none. An idle
+    /// pose sways a little past the footprint that the piece was fitted to, so a tenth of the pedestals' spacing is
+    /// let pass; a piece left at its own size reaches far further into its neighbour.
+    /// </summary>
     public static string? OverlappingBenchPieces()
     {
         var rects = BenchPieceRects();
         foreach (var (slot, rect) in rects)
-            if (rects.TryGetValue(slot + 1, out var next) && rect.Overlaps(next))
+        {
+            if (!rects.TryGetValue(slot + 1, out var next) || !rect.Overlaps(next))
+                continue;
+            var spacing = MathF.Abs(BenchPoint(slot + 1).X - BenchPoint(slot).X);
+            if (rect.XMax - next.X > 0.1f * spacing)
                 return $"slots {slot} {rect} and {slot + 1} {next}";
+        }
         return null;
     }
 
