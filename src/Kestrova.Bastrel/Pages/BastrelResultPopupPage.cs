@@ -151,7 +151,9 @@ public sealed class BastrelResultPopupPage : PopupPage
         var recent = JsonParser.HasKey(record, "recent") ? record!["recent"] as JsonArray : null;
         if (recent is not { Count: > 0 })
         {
-            UiKit.Txt(box, L("BastrelResultNoData"), "bastrel-result-row", "text-wrap");
+            // A note has already said why this war has no record.
+            if (note.Length == 0)
+                UiKit.Txt(box, L("BastrelResultNoData"), "bastrel-result-row", "text-wrap");
             return;
         }
         var match = recent[0];

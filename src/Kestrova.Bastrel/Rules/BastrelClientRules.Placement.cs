@@ -19,6 +19,23 @@ public static partial class BastrelClientRules
         float newBuildingRadius
     ) => BastrelPlacement.CanBuildAt(field.X, field.Y, blockers, myTeam, newBuildingRadius, mapWidth, mapHeight);
 
+    /// <summary>
+    /// The text key that says why a dropped building was refused: a building that may not come first, a spot that
+    /// something already stands on, or a spot beyond the reach of the player's buildings.
+    /// </summary>
+    public static string RefusedSpotKey(
+        Vector2 field,
+        IReadOnlyList<BastrelBlocker>? blockers,
+        int myTeam,
+        float newBuildingRadius,
+        bool needsBarrackFirst
+    ) =>
+        needsBarrackFirst ? "BastrelRejectNeedsBarrack"
+        : BastrelPlacement.Check(field.X, field.Y, blockers, myTeam, newBuildingRadius)
+        == BastrelPlacement.Verdict.Taken
+            ? "BastrelRejectSpot"
+        : "BastrelRejectRange";
+
     /// <summary>The blockers as a list: the argument itself when it is one, else the shared scratch list.</summary>
     public static IReadOnlyList<BastrelBlocker> ToBlockerList(IEnumerable<BastrelBlocker>? blockers)
     {

@@ -35,6 +35,19 @@ public sealed class BastrelPlacementAndTouchTests
         Assert.False(CanBuildAt(new Vector2(12, 8), [], 0, 176, 16.64f, 0.6f));
     }
 
+    [Theory]
+    [InlineData(10.5f, 8f, false, "BastrelRejectSpot")] // on the keep itself
+    [InlineData(13f, 8f, false, "BastrelRejectSpot")] // against the soldier beside it
+    [InlineData(30f, 8f, false, "BastrelRejectRange")]
+    [InlineData(0.5f, 8f, false, "BastrelRejectRange")] // off the field
+    [InlineData(10.5f, 8f, true, "BastrelRejectNeedsBarrack")]
+    public void A_refused_drop_says_whether_the_spot_is_taken_or_out_of_reach(
+        float x,
+        float y,
+        bool needsBarrack,
+        string key
+    ) => Assert.Equal(key, RefusedSpotKey(new Vector2(x, y), [Keep, new(13.5f, 8, 1, false)], 0, 0.6f, needsBarrack));
+
     [Fact]
     public void The_overlay_paints_the_reach_of_own_buildings_and_leaves_the_rest_clear()
     {

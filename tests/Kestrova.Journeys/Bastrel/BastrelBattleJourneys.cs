@@ -10,7 +10,7 @@ namespace Kestrova.Journeys.Bastrel;
 /// <summary>The battle page driven by frames made by hand, before and beside the war server.</summary>
 public sealed class BastrelBattleJourneys
 {
-    internal static async Task<Game> Battle(Func<Queue<byte[]>> frames, Save? save = null)
+    internal static async Task<Game> Battle(Func<Queue<byte[]>> frames, Save? save = null, string mode = "")
     {
         var game = await Game.Start(save ?? Saves.SignedIn);
         // The handed frames alone make this battle. The war server is up, so a socket that the page opens again, after
@@ -25,6 +25,7 @@ public sealed class BastrelBattleJourneys
         // A socket that never connects: the page reads only the frames handed to it.
         await game.Open<BastrelBattlePage>(page =>
         {
+            page.Mode = mode;
             page.QueuedConnection = new BastrelSocket();
             page.QueuedFrames = frames();
         });

@@ -1,5 +1,6 @@
 using Bastrel.Gen;
 using Kestrova.Bastrel.Battle;
+using Kestrova.Bastrel.Pages;
 
 namespace Kestrova.Journeys.Bastrel;
 
@@ -86,6 +87,42 @@ public sealed class BastrelWarEndJourneys
         Assert.False(open, overlay + " stayed open after the war ended");
         Assert.True(layer);
         Assert.Equal(0, commands);
+    }
+
+    /// <summary>
+    /// A watcher has neither won nor lost: the end names the side that won, says that the battle counts for no one,
+    /// and shows no badge of victory or defeat.
+    /// </summary>
+    [Theory]
+    [InlineData(1, "BastrelBlueWins")]
+    [InlineData(2, "BastrelRedWins")]
+    public async Task A_watched_war_ends_by_naming_the_side_that_won(uint winner, string headline)
+    {
+        await using var game = await BastrelBattleJourneys.Battle(
+            () =>
+                new([
+                    BattleFrames.Envelope(BattleFrames.Catalogue()),
+                    BattleFrames.Envelope(BattleFrames.Battle(2, 60_000)),
+                ]),
+            mode: "watch5v5"
+        );
+        await game.Do(() =>
+        {
+            var end = new DeltaFrame();
+            end.Cues.Add(new CombatCue { Kind = 100, Param = winner });
+            BastrelBattleJourneys.Hand(BattleFrames.Envelope(new DeltaFrame(), 1050));
+            BastrelBattleJourneys.Hand(BattleFrames.Envelope(new DeltaFrame(), 1100));
+            BastrelBattleJourneys.Hand(BattleFrames.Envelope(end, 1150));
+        });
+        await game.WaitFor<BastrelResultPopupPage>();
+        await game.Play(0.5f);
+        await game.Picture("bastrel-watched-end-" + winner);
+        string[] said = [headline, "BastrelWatchedNote"];
+        foreach (var key in said)
+            Assert.True(await game.Sees(await game.Read(() => Statik.languageHandler!.GetLabel(key))), key);
+        foreach (var key in (string[])["BastrelVictory", "BastrelDefeat", "BastrelResultNoData"])
+            Assert.False(await game.Sees(await game.Read(() => Statik.languageHandler!.GetLabel(key))), key);
+        Assert.False(await game.Read(() => Eyes.FindAll(".bastrel-result-art").Count > 0));
     }
 
     private static bool AnyOpen(BastrelBattlePage page) =>

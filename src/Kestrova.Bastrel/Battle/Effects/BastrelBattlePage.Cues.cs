@@ -194,6 +194,17 @@ public sealed partial class BastrelBattlePage
         return null;
     }
 
+    /// <summary>
+    /// The words of a war's end: the player's victory or defeat, or, for a watcher, which side won, the viewer's own
+    /// side being the blue one.
+    /// </summary>
+    internal static string ResultKey(bool interrupted, int winner, int viewerTeam, bool watching) =>
+        interrupted ? "BastrelWarInterrupted"
+        : winner < 0 ? "BastrelDraw"
+        : watching ? (winner == viewerTeam ? "BastrelBlueWins" : "BastrelRedWins")
+        : winner == viewerTeam ? "BastrelVictory"
+        : "BastrelDefeat";
+
     private void OnMatchEndCue(CombatCue cue)
     {
         if (TakeStaleResult())
@@ -203,12 +214,9 @@ public sealed partial class BastrelBattlePage
         // Said at once, and again by the result popup, which takes the toast down as it opens.
         if (interrupted)
             interruptedToast = Utils.ShowTrackedToast(Label("BastrelWarInterruptedDesc"));
-        matchResult =
-            interrupted ? "BastrelWarInterrupted"
-            : matchWinner < 0 ? "BastrelDraw"
-            : cue.Param == myTeam + 1 ? "BastrelVictory"
-            : "BastrelDefeat";
-        if (matchWinner == myTeam)
+        matchResult = ResultKey(interrupted, matchWinner, myTeam, IsWatchMode);
+        // A watcher neither wins nor loses: a side that wins is cheered.
+        if (matchWinner == myTeam || (IsWatchMode && matchWinner >= 0))
             BastrelAudio.PlayVictory();
         else if (matchWinner < 0)
             BastrelAudio.PlayDraw();

@@ -218,6 +218,19 @@ public sealed partial class BastrelBattlePage
             ? catalog.Of(slotButtons[buildSlot].CatalogId)
             : null;
 
+    /// <summary>Why the ghost's spot is refused, in the words of the server's own refusals.</summary>
+    private string RefusedSpotKey()
+    {
+        CollectBlockers();
+        return BastrelClientRules.RefusedSpotKey(
+            BastrelGeo.WorldToField(ghostAt),
+            blockers,
+            myTeam,
+            PickedBuildRadius,
+            PickedRow is { cannotBeFirst: true } && MyBarrackCount < 1
+        );
+    }
+
     private bool CanBuildHere(Vector3 ground) =>
         BastrelClientRules.CanBuildAt(
             BastrelGeo.WorldToField(ground),

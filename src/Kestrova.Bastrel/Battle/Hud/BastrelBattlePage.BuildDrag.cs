@@ -82,7 +82,7 @@ public sealed partial class BastrelBattlePage
                 if (!overUi && ghostShown)
                 {
                     BastrelAudio.PlayError();
-                    ShowToast(Label("BastrelRejectRange"));
+                    ShowToast(Label(RefusedSpotKey()));
                 }
                 ExitBuildMode();
                 break;

@@ -44,8 +44,8 @@ public sealed partial class BastrelBattlePage
         resultShown = true;
         resultLabel.Text = Label(matchResult);
         resultLabel.Style.Display = Display.Flex;
-        resultLabel.SetClass("bastrel-result-victory", matchWinner == myTeam);
-        resultLabel.SetClass("bastrel-result-defeat", matchWinner >= 0 && matchWinner != myTeam);
+        resultLabel.SetClass("bastrel-result-victory", matchWinner == myTeam || (IsWatchMode && matchWinner >= 0));
+        resultLabel.SetClass("bastrel-result-defeat", !IsWatchMode && matchWinner >= 0 && matchWinner != myTeam);
         // The winners raise their weapons in a ripple, a tenth of a second apart by id.
         var now = EffectiveBattleTime;
         foreach (var view in views.Values)
@@ -66,7 +66,11 @@ public sealed partial class BastrelBattlePage
         }
         var popup = resultPopup = SingletonComponent.instanceContainer.InitIntance<BastrelResultPopupPage>();
         popup.resultText = Label(matchResult);
-        popup.note = matchResult == "BastrelWarInterrupted" ? Label("BastrelWarInterruptedDesc") : "";
+        // A war that counts for no one says why in place of the badge: a watcher has neither won nor lost.
+        popup.note =
+            matchResult == "BastrelWarInterrupted" ? Label("BastrelWarInterruptedDesc")
+            : IsWatchMode ? Label("BastrelWatchedNote")
+            : "";
         popup.outcome =
             matchWinner < 0 ? 0
             : matchWinner == myTeam ? 1

@@ -180,11 +180,14 @@ public sealed partial class BastrelBattlePage
             return;
         if (button.Find(className: "cw-op-icon") is not { } icon)
             return;
+        // The caption fits the room that the border and the paddings below leave it, the scaled icon's share included.
+        var padLeft = OpPadLeft + OpIconSize * (WarTableScale - 1);
+        var borders = button.Computed.BorderLeftWidth + button.Computed.BorderRightWidth;
         var fitted = BastrelTextFit.FitSingleLineTextToWidth(
             button,
             21 * WarTableScale,
             14 * WarTableScale,
-            MathF.Max(button.Layout.Width - OpPadLeft - OpPadRight, 20)
+            MathF.Max(button.Layout.Width - borders - padLeft - OpPadRight, 20)
         );
         if (!BastrelTextFit.IsValidPositive(fitted))
             button.Style.FontSize = 21 * WarTableScale;
@@ -192,7 +195,7 @@ public sealed partial class BastrelBattlePage
         icon.Style.Left = OpIconLeft;
         if (BastrelTextFit.IsValidPositive(button.Layout.Height) && button.Layout.Height > OpIconSize * WarTableScale)
             icon.Style.Top = MathF.Floor((button.Layout.Height - OpIconSize * WarTableScale) * 0.5f);
-        button.Style.PaddingLeft = OpPadLeft + OpIconSize * (WarTableScale - 1);
+        button.Style.PaddingLeft = padLeft;
         button.Style.PaddingRight = OpPadRight;
         button.Style.TextAlign = TextAnchor.MiddleLeft;
     }
