@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Kestrova.Client.Assets;
 using Kestrova.Client.I18n;
 using Kestrova.Rules.Skelvane;
 using Kestrova.Skelvane;
@@ -35,6 +36,14 @@ public class SkelvaneCatalogueTests
                 Assert.NotEmpty(hero.ultimate.effects);
             }
         );
+    }
+
+    [Fact]
+    public void No_hero_wears_the_portrait_of_a_hero_not_chosen_yet()
+    {
+        var unchosen = AssetTables.Textures["HeroDefault"];
+        var skins = SkelvaneCatalogue.Heroes.SelectMany(hero => hero.skins);
+        Assert.DoesNotContain(skins, skin => AssetTables.Textures.GetValueOrDefault(skin) == unchosen);
     }
 
     [Theory]
