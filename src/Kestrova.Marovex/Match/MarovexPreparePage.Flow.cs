@@ -228,7 +228,47 @@ public sealed partial class MarovexPreparePage
             emptyBoardConfirmUntil = Clock.Time + ConfirmSeconds;
             return;
         }
-        SendAction(phase == "BATTLE_RESOLVED" ? "next" : "ready");
+        if (phase == "BATTLE_RESOLVED")
+            SendNext();
+        else
+            SendAction("ready");
+    }
+
+    /// <summary>
+    /// On from a round's outcome: to the next round, or, after the round that ended this player's match, to the
+    /// result that was held back while that round was fought on the board.
+    /// </summary>
+    private void SendNext()
+    {
+        if (heldFinish is null)
+        {
+            SendAction("next");
+            return;
+        }
+        state = heldFinish;
+        heldFinish = null;
+        Render();
+    }
+
+    /// <summary>
+    /// A reply that ends the match in the round just fought is first shown as that round's battle, so that the
+    /// player sees the fight that decided it; the result is kept until the replay and its outcome have been seen. A
+    /// surrender ends the match without a fight, whatever battle of an earlier round the reply still carries.
+    /// </summary>
+    private JsonNode HoldFinishForItsBattle(string action, JsonNode resp)
+    {
+        heldFinish = null;
+        if (
+            action is not ("ready" or "state")
+            || GetStr(resp, "phase") != "FINISHED"
+            || GetStr(state, "phase") != "SHOP"
+            || Get(Get(resp, "battle"), "batches") is not JsonArray { Count: > 1 }
+        )
+            return resp;
+        heldFinish = resp;
+        var battleView = resp.DeepClone();
+        battleView["phase"] = "BATTLE_RESOLVED";
+        return battleView;
     }
 
     public void OnSurrenderClicked()
@@ -261,6 +301,7 @@ public sealed partial class MarovexPreparePage
         starTrackerInitialized = false;
         itemDrawerOpen = false;
         lastEventSeq = 0;
+        heldFinish = null;
     }
 
     private static void SetShown(Element? element, bool shown)

@@ -67,6 +67,7 @@ public sealed partial class MarovexPreparePage
             return;
         }
         ProcessMatchEvents(resp);
+        resp = HoldFinishForItsBattle(action, resp);
         var full =
             action != "state"
             || state is null

@@ -50,6 +50,7 @@ public sealed partial class MarovexPreparePage : AbstractCombatPage
     private MarovexBattleDriver? battleDriver;
     private int battleShownRound = -1;
     private JsonNode? preBattleState;
+    private JsonNode? heldFinish;
     private long lastEventSeq;
 
     public MarovexPreparePage()
@@ -195,7 +196,7 @@ public sealed partial class MarovexPreparePage : AbstractCombatPage
             if (now >= autoNextAt && !Replaying)
             {
                 autoNextAt = 0;
-                SendAction("next");
+                SendNext();
             }
             return;
         }

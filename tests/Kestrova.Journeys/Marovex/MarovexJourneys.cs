@@ -302,14 +302,22 @@ public sealed class MarovexJourneys
     }
 
     [Fact]
-    public async Task A_solo_match_lost_to_its_end_is_kept_in_the_record_and_practice_then_starts_a_new_one()
+    public async Task A_solo_match_lost_to_its_end_shows_the_last_fight_keeps_the_record_and_practice_starts_anew()
     {
         await using var game = await Lobby();
         await game.Practice();
-        await game.Arrange((_, human) => human.Hp = 1);
+        await game.Arrange(
+            (match, human) =>
+            {
+                (match.RoundNo, human.Hp) = (10, 1);
+                human.Board.Add(Piece("ogre_magi", cell: 3));
+            }
+        );
         await game.Tap(".mx-btn-gold");
-        await game.Tap(".mx-btn-gold");
-        await game.WaitFor(".mx-finish-overlay", 60);
+        await game.WaitUntil(() => Page()!.Owner.Get<MarovexBattleDriver>() is { IsPlaying: true }, 20);
+        Assert.False(await game.Sees(".mx-finish-overlay"), "the result came before the fight that decided it");
+        await game.WaitFor("~" + await game.Read(() => Label("MarovexRoundLose")), 60);
+        await game.WaitFor(".mx-finish-overlay", 20);
         await game.Play(1);
         Assert.True(await game.Sees(".mx-finish-row-me"));
 
