@@ -1,5 +1,7 @@
+using Kestrova.Client.Battle;
 using Kestrova.Client.Pages.Campaign;
 using Kestrova.Client.Pages.Home;
+using Kestrova.Client.Pages.Prepare;
 using Kestrova.Client.Quests;
 
 namespace Kestrova.Journeys.Quests;
@@ -132,7 +134,7 @@ public class DialogJourneys
         var textBox = await game.Read(() => Eyes.CentreOf(Eyes.FindAll(".dialog-content")[0]));
         for (var tap = 0; tap < 250 && !await game.Read(IsLedToTheRecommendation); tap++)
         {
-            await game.Do(() => Hands.Press(textBox, looksFirst: false));
+            await game.Do(() => QuickTap(textBox));
             await game.Play(0.12f);
         }
 
@@ -144,5 +146,44 @@ public class DialogJourneys
 
         static bool IsLedToTheRecommendation() =>
             Stage.CurrentPage is PrologueCrisisPreparePage && Guide.Center.HasActiveHintOverlay();
+    }
+
+    [Fact]
+    public async Task Quick_taps_along_the_way_to_the_first_wave_open_nothing_that_the_guide_did_not_point_at()
+    {
+        await using var game = await Game.Start(Saves.BeforeTutorial);
+        await Following.FollowUntilCompleted(game, "ChooseHero");
+        var seen = new HashSet<string>();
+        // The text box, and on the home page under it the mall.
+        var bottom = await game.Read(() => Screen.Size * new Vector2(0.5f, 0.09f));
+        for (var tap = 0; tap < 300 && !await game.Read(IsAtTheFirstWave); tap++)
+        {
+            await game.Do(() => QuickTap(bottom));
+            await game.Play(0.12f);
+            seen.Add(await game.Read(() => Stage.CurrentPage!.GetType().Name));
+        }
+
+        Assert.True(await game.Read(IsAtTheFirstWave), "only reached " + string.Join(", ", seen));
+        Assert.Subset(
+            new HashSet<string>
+            {
+                "HomePage",
+                "DialogPopupPage",
+                "RaidPage",
+                "DungeonListPage",
+                "CampaignWaveListPage",
+                "CombatPreparePage",
+            },
+            seen
+        );
+
+        static bool IsAtTheFirstWave() => Stage.CurrentPage is CombatPreparePage or CombatPage;
+    }
+
+    /// <summary>A tap that does not wait for the screen to come to rest, as a player's in a hurry does not.</summary>
+    private static void QuickTap(Vector2 point)
+    {
+        Hands.Finger(InputKind.PointerDown, point, 0);
+        Hands.Finger(InputKind.PointerUp, point, 0);
     }
 }

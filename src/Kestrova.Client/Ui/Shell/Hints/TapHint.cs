@@ -72,6 +72,9 @@ internal sealed class TapHint : HintOverlay
         }
 
         RemoveFromParent();
+        // The guide goes on by itself from here, often to another page, and quick taps after this one were meant for
+        // the spotlight, not for what lies under it.
+        TapShield.Raise(SingletonComponent.uicenter);
         if (ForcesClick)
             UICenter.TriggerClickOnElement(ResolveTarget());
         else if (!blocksOutside && AllowsDismissOutside && hit?.WorldBounds.Contains(click.Position) == true)

@@ -1,11 +1,11 @@
 namespace Kestrova.Client.Ui;
 
 /// <summary>
-/// An unseen cover over the page for a moment after a conversation ends by a tap. A player who taps quickly through the
-/// lines goes on tapping for a beat after the last one, and those taps were meant for the conversation: on the page
-/// below they would press whatever lies where the text box was, such as a hero of the lineup's tray. The cover stays
-/// while the next page loads or fades in, and each tap on it keeps it a little longer; it goes when the taps stop, or
-/// at once when a spotlight or a popup comes to take the taps itself.
+/// An unseen cover over the page for a moment after a conversation or a spotlight ends by a tap. A player who taps
+/// quickly through the lines goes on tapping for a beat after the last one, and those taps were meant for the guide:
+/// on the page below they would press whatever lies there, such as a hero of the lineup's tray or the home page's
+/// mall. The cover stays while the next page loads or fades in, and each tap on it keeps it a little longer; it goes
+/// when the taps stop, or at once when a spotlight or a popup comes to take the taps itself.
 /// </summary>
 internal sealed class TapShield : Element
 {
