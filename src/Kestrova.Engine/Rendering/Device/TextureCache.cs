@@ -19,27 +19,25 @@ internal sealed class TextureCache(GL gl)
 
     public void Bind(Texture texture)
     {
-        if (onlyCopies.TryGetValue(texture, out var only))
+        if (!copies.TryGetValue(texture, out var copy))
         {
-            if (texture.IsOnDeviceOnly && only.Version == texture.Version)
+            var only = onlyCopies.TryGetValue(texture, out var held) ? held : null;
+            if (only is not null && texture.IsOnDeviceOnly && only.Version == texture.Version)
             {
                 gl.BindTexture(TextureTarget.Texture2D, only.Handle);
                 return;
             }
-            // It has been written to since: its copy is made again from what it holds now.
-            onlyCopies.Remove(texture);
-            copies[texture] = (only.Handle, texture.Version - 1, picture);
-            only.Handle = 0;
-        }
-        if (!copies.TryGetValue(texture, out var copy))
-        {
             // Another device holds the only copy of its pixels.
-            if (texture.IsOnDeviceOnly)
+            if (only is null && texture.IsOnDeviceOnly)
             {
                 Bind(Texture.White);
                 return;
             }
-            copy = (gl.GenTexture(), texture.Version - 1, 0);
+            // It has been written to since its copy was made: the copy is made again from what it holds now.
+            if (only is not null)
+                onlyCopies.Remove(texture);
+            copy = (only?.Handle ?? gl.GenTexture(), texture.Version - 1, 0);
+            only?.Handle = 0;
         }
         gl.BindTexture(TextureTarget.Texture2D, copy.Handle);
         if (copy.Version != texture.Version)
@@ -50,9 +48,9 @@ internal sealed class TextureCache(GL gl)
             return;
         }
         copies.Remove(texture);
-        only = new OnlyCopy(copy.Handle, texture.Version);
-        onlyCopies.Add(texture, only);
-        onlyCopyList.Add((new WeakReference<Texture>(texture), only));
+        var copied = new OnlyCopy(copy.Handle, texture.Version);
+        onlyCopies.Add(texture, copied);
+        onlyCopyList.Add((new WeakReference<Texture>(texture), copied));
     }
 
     public void Sweep()
