@@ -1,3 +1,4 @@
+using Kestrova.Client.Battle;
 using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Ui;
 using Kestrova.Marovex;
@@ -106,6 +107,26 @@ public sealed class MarovexPieceFitTests : ClientStateTest
         MarovexGeo.FitPieceModel(model, star);
 
         Assert.Equal(scale, model.LocalScale.X, 0.001f);
+    }
+
+    [Fact]
+    public void A_piece_whose_entrance_still_hides_its_body_is_fitted_by_that_body_and_not_by_a_switched_off_effect()
+    {
+        var model = Model(new Vector3(2.208f, 1.0f, 1.104f), hiddenGiant: false);
+        var glow = new SceneObject("Glow", model);
+        glow.Add(
+            new MeshRenderer
+            {
+                Mesh = new Mesh { Positions = [new Vector3(-9, 0, -9), new Vector3(9, 9, 9)] },
+                Enabled = false,
+            }
+        );
+        HeroEntrance.HideUntilRevealed(model);
+
+        MarovexGeo.FitPieceModel(model, 1);
+
+        Assert.False(model.Get<MeshRenderer>()!.Enabled);
+        Assert.Equal(0.5f, model.LocalScale.X, 0.001f);
     }
 }
 
