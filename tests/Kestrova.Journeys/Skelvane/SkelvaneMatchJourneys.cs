@@ -202,6 +202,29 @@ public sealed class SkelvaneMatchJourneys
     }
 
     [Fact]
+    public async Task A_match_resumed_after_a_restart_counts_in_the_lobby_once_it_ends()
+    {
+        await using var game = await OpenLobby();
+        await game.Tap("#lobby-practice");
+        await game.WaitFor("#offer-0", 20);
+        await game.Tap("#offer-0");
+        await game.WaitUntil(() => Hub?.Phase == "SHOP", 20);
+
+        // The lobby is built on the way in, and enters the running match before it is ever shown.
+        await game.Restart();
+        await game.WaitFor<SkelvanePreparePage>(30);
+        await game.Tap("#hub-more");
+        await game.Tap("#menu-surrender");
+        await game.Tap("#confirm-ok");
+        await game.WaitFor("#finish-back", 120);
+        await game.Tap("#finish-back");
+
+        await game.WaitFor<SkelvaneWelcomePage>(20);
+        await game.WaitUntil(() => Eyes.Texts(".kl2-stat-value").FirstOrDefault() == "1", 10);
+        Assert.Equal(["1"], await game.Texts(".coin-badge"));
+    }
+
+    [Fact]
     public async Task An_eliminated_player_watches_the_others_and_can_skip_to_the_end()
     {
         await using var game = await OpenLobby();

@@ -25,7 +25,6 @@ public sealed partial class SkelvaneWelcomePage : SceneUIPage
     private Label? lpLabel;
     private Element? ladderFill;
     private Element? ladderBox;
-    private bool shownBefore;
 
     public SkelvaneWelcomePage()
     {
@@ -52,7 +51,6 @@ public sealed partial class SkelvaneWelcomePage : SceneUIPage
     {
         if (!SkelvaneAssets.isLoaded)
             yield return SkelvaneAssets.EnsureLoadedCoroutine();
-        shownBefore = false;
         uiContent.contentElement = ConstructLobby(out var refresh);
         refresh();
         CheckResumeMatch();
@@ -63,14 +61,11 @@ public sealed partial class SkelvaneWelcomePage : SceneUIPage
     public override void Onload()
     {
         base.Onload();
+        // Every showing asks again: a match may have ended since the lobby was built, also one that a restart entered
+        // again before the lobby was ever on screen.
         ShowCoins();
-        // Coming back from a match, the coins and the record have changed since the lobby was built.
-        if (shownBefore)
-        {
-            RefreshUser();
-            RefreshRecord();
-        }
-        shownBefore = true;
+        RefreshUser();
+        RefreshRecord();
         SkelvaneBackdrops.RerollSkelvaneBG();
         CombatSceneRoot.SetCombatActive(true);
         Statik.SetBGImageCover(Backdrop);
