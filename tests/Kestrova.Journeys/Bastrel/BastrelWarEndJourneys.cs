@@ -125,6 +125,37 @@ public sealed class BastrelWarEndJourneys
         Assert.False(await game.Read(() => Eyes.FindAll(".bastrel-result-art").Count > 0));
     }
 
+    /// <summary>A watcher's extra menu stays open for its statistics, settings and rules until the war ends.</summary>
+    [Fact]
+    public async Task A_watcher_s_extra_menu_stays_open_until_the_war_ends()
+    {
+        await using var game = await BastrelBattleJourneys.Battle(
+            () =>
+                new([
+                    BattleFrames.Envelope(BattleFrames.Catalogue()),
+                    BattleFrames.Envelope(BattleFrames.Battle(2, 60_000)),
+                ]),
+            mode: "watch1v1"
+        );
+        await game.Tap("⋯");
+        await game.Play(1);
+        await game.Picture("bastrel-watcher-menu");
+        Assert.True(await game.Read(() => Battle.warTopExtraOpen));
+        Assert.True(await game.Sees(await game.Read(() => Statik.languageHandler!.GetLabel("BastrelStats"))));
+
+        await game.Do(() =>
+        {
+            var end = new DeltaFrame();
+            end.Cues.Add(new CombatCue { Kind = 100, Param = 1 });
+            BastrelBattleJourneys.Hand(BattleFrames.Envelope(new DeltaFrame(), 1050));
+            BastrelBattleJourneys.Hand(BattleFrames.Envelope(new DeltaFrame(), 1100));
+            BastrelBattleJourneys.Hand(BattleFrames.Envelope(end, 1150));
+        });
+        await game.WaitUntil(() => Battle.matchResult is not null);
+        await game.Play(0.5f);
+        Assert.False(await game.Read(() => Battle.warTopExtraOpen));
+    }
+
     private static bool AnyOpen(BastrelBattlePage page) =>
         page.warBuildingsOpen
         || page.warTopExtraOpen

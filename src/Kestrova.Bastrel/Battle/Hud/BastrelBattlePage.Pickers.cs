@@ -69,12 +69,13 @@ public sealed partial class BastrelBattlePage
     }
 
     /// <summary>Lets go of build mode and any card being dragged, drops the question and puts every picker away.</summary>
-    internal void CloseWarPickers()
+    internal void CloseWarPickers(bool keepExtraMenu = false)
     {
         ExitBuildMode();
         HideSyncConfirm();
         CloseSupportPanels();
-        SetWarTopExtraOpen(false);
+        if (!keepExtraMenu)
+            SetWarTopExtraOpen(false);
         SetWarBuildingsOpen(false);
         supportFingerprint = -1;
     }

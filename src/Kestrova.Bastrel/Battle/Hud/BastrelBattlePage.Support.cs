@@ -339,9 +339,10 @@ public sealed partial class BastrelBattlePage
         if (fingerprint == supportFingerprint)
             return;
         supportFingerprint = fingerprint;
-        // A watcher or a finished war has no pickers: the dock, the panels, the question and the extra menu go.
+        // A watcher or a finished war has no pickers: the dock, the panels and the question go, and so does the extra
+        // menu once the war is over. A watcher keeps the menu, whose statistics, settings and rules serve him too.
         if (!CanCommand)
-            CloseWarPickers();
+            CloseWarPickers(keepExtraMenu: matchResult is null);
         syncBtn!.Text = Label("BastrelSync");
         var syncReady = CanCommand && BastrelEconomy.CanSync(myLumber, MatchMillisNow, MyBarrackCount);
         syncBtn.Enabled = syncReady;
