@@ -34,6 +34,20 @@ public sealed partial class BastrelWelcomePage
 
     public void CloseModeSizeModal() => sizeModalOverlay?.Style.Display = Display.None;
 
+    internal bool SizeModalOpen => sizeModalOverlay is { } overlay && overlay.Style.Display != Display.None;
+
+    // The back key puts the size sheet away, as a tap beside it does, before it would ask about leaving the game.
+    protected override void OnUpdate()
+    {
+        var navigator = SingletonComponent.navigator;
+        if (!SizeModalOpen || navigator is null || navigator.isPreviousConsumed || !Input.WasPressed(Key.Escape))
+            return;
+        if (!Navigator.IsThisCurrentPage(this))
+            return;
+        CloseModeSizeModal();
+        navigator.isPreviousConsumed = true;
+    }
+
     public void BuildSizeModal(Element root)
     {
         sizeModalOverlay = UiKit.El(root, "bastrel-size-overlay");

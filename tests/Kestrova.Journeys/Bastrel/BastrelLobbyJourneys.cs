@@ -45,6 +45,27 @@ public sealed class BastrelLobbyJourneys
         await game.Picture("BastrelRecordPopupPage-standing");
     }
 
+    /// <summary>The back key puts the size sheet away and stays in the lobby; it does not ask about leaving.</summary>
+    [Fact]
+    public async Task The_back_key_closes_the_size_sheet_and_stays_in_the_lobby()
+    {
+        await using var game = await Game.Start(BastrelEdition.SignedIn);
+        await game.WaitFor<BastrelWelcomePage>(30);
+
+        await game.Tap("Start Battle");
+        await game.WaitFor("Versus Bots · Choose a Size");
+        await game.Back();
+        await game.Play(0.5f);
+        var exitPrompt = await game.Read(() => Statik.languageHandler!.GetLabel("GoBackOnceMoreToExit")!);
+        Assert.False(
+            await game.Read(() =>
+                Eyes.FindAll(".bastrel-size-overlay").Any(overlay => overlay.Style.Display != Display.None)
+            )
+        );
+        Assert.False(await game.Sees(exitPrompt));
+        Assert.True(await game.Read(() => Stage.CurrentPage is BastrelWelcomePage));
+    }
+
     [Fact]
     public async Task Choosing_a_battle_size_opens_the_battle_page_in_that_mode()
     {
