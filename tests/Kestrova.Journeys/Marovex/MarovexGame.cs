@@ -66,23 +66,32 @@ internal static class MarovexGame
 
     /// <summary>
     /// Where a text stands on screen: its element's content box, widened to the text's own size when the text needs
-    /// more room than its element was given (it then spills out on both sides, or on the right).
+    /// more room than its element was given (it then spills out on both sides, or on the right) and is not clipped.
     /// </summary>
     public static Rect TextBounds(TextElement element)
     {
         var box = element.ContentRect;
+        if (element.Resolved.Overflow == Overflow.Hidden)
+            return element.LocalToWorld(box);
         var width = element.MeasureText(element.Text ?? "").X;
         var left = box.X + Math.Min(0, (box.Width - width) / 2);
         return element.LocalToWorld(new Rect(left, box.Y, Math.Max(width, box.Width) + box.X - left, box.Height));
     }
 
-    /// <summary>The first two texts of the footer that run into each other on screen, or none.</summary>
-    public static string? CrowdedFooterTexts()
+    /// <summary>The first two texts inside one element of the selector that run into each other on screen, or none.</summary>
+    public static string? CrowdedTexts(string within)
     {
-        var footers = Eyes.FindAll(".mx-footer-row");
+        foreach (var box in Eyes.FindAll(within))
+            if (CrowdedTexts(box) is { } crowded)
+                return crowded;
+        return null;
+    }
+
+    private static string? CrowdedTexts(Element box)
+    {
         var texts = Eyes.Shown()
             .OfType<TextElement>()
-            .Where(text => !string.IsNullOrEmpty(text.Text) && footers.Any(footer => footer.Contains(text)))
+            .Where(text => !string.IsNullOrEmpty(text.Text) && box.Contains(text))
             .ToList();
         for (var i = 0; i < texts.Count; i++)
         for (var j = i + 1; j < texts.Count; j++)

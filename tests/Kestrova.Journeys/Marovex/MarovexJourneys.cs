@@ -138,7 +138,7 @@ public sealed class MarovexJourneys
         await game.Picture("MarovexLoot-pending");
         Assert.False(await game.Read(() => Covers("#mx-loot-open", ".mx-res-gold")), "the loot button covers the gold");
         Assert.False(await game.Read(() => Covers("#mx-loot-open", ".mx-btn-row")), "the loot button covers a button");
-        Assert.Null(await game.Read(CrowdedFooterTexts));
+        Assert.Null(await game.Read(() => CrowdedTexts(".mx-footer-row")));
         await game.Tap("#mx-loot-open");
         await game.Tap("#mx-loot-choice-0");
         await game.WaitUntil(() => CountOf("items") == 2 && CountOf("lootOffers") == 0);
@@ -258,6 +258,9 @@ public sealed class MarovexJourneys
 
         await game.WaitForShop();
         Assert.True(await game.Read(() => JsonParser.GetBool(Page()!.state, "multiplayer")));
+        Assert.True(await game.Sees("~雾里看花"));
+        Assert.Null(await game.Read(() => CrowdedTexts(".mx-opp")));
+        await game.Picture("MarovexShop-multiplayer");
         await game.Tap(".mx-surrender");
         await game.Tap(".mx-surrender");
         await game.WaitFor(".mx-finish-overlay", 20);
