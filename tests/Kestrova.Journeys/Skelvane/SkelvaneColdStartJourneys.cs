@@ -85,12 +85,17 @@ public sealed class SkelvaneColdStartJourneys
 
         public static bool WasHeld { get; private set; }
 
-        public bool Has(string name, AssetKind kind) =>
-            name.StartsWith(Folder, StringComparison.Ordinal) && art.Has(name[Folder.Length..], kind);
+        /// <summary>The lobby asks for its backdrop on the main thread, in the frame that builds it.</summary>
+        public bool Has(string name, AssetKind kind)
+        {
+            if (!name.StartsWith(Folder, StringComparison.Ordinal))
+                return false;
+            WasHeld |= !Gate.IsSet;
+            return art.Has(name[Folder.Length..], kind);
+        }
 
         public object Load(string name, AssetKind kind)
         {
-            WasHeld |= !Gate.IsSet;
             Gate.Wait();
             return art.Load(name[Folder.Length..], kind);
         }
