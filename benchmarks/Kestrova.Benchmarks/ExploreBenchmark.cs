@@ -72,7 +72,14 @@ public sealed class ExploreBenchmark : IBenchmark
             "ms",
             3
         );
-        yield return new("Memory over the home page, after the first visit", after[0] - home, "MB", 60);
+        // Weighed with the valley open again after a first visit: what the open page costs once the runtime has compiled
+        // it and the first visit's own garbage is gone.
+        yield return new(
+            "Memory of the open valley over the home page, on the second visit",
+            after[0] - home,
+            "MB",
+            60
+        );
         yield return new("Under --dev: resident memory in the valley, most seen", most, "MB", 700);
         yield return new(
             $"Growth over {Visits} visits, after {WarmUpVisits} that warm the runtime",
