@@ -3,6 +3,7 @@ using Kestrova.Client.Pages.Campaign;
 using Kestrova.Client.Pages.Home;
 using Kestrova.Client.Pages.Prepare;
 using Kestrova.Client.Quests;
+using Kestrova.Client.Ui;
 
 namespace Kestrova.Journeys.Quests;
 
@@ -176,6 +177,10 @@ public class DialogJourneys
             },
             seen
         );
+
+        // Once the page has come, with its pictures still loading or not, it answers again soon.
+        await game.Play(TapShield.LingerSeconds + 0.5f);
+        Assert.False(await game.Read(() => TapShield.IsRaised(Guide.Center)));
 
         static bool IsAtTheFirstWave() => Stage.CurrentPage is CombatPreparePage or CombatPage;
     }

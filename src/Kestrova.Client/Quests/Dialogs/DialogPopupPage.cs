@@ -112,9 +112,9 @@ public sealed partial class DialogPopupPage : PopupBottomPage
         else if (!Interlocked.Exchange(ref hasEnded, true))
         {
             var read = Interlocked.Exchange(ref onAllComplete, null);
+            Exit();
             if (isTapped)
                 TapShield.Raise(SingletonComponent.uicenter);
-            Exit();
             read?.Invoke();
         }
     }

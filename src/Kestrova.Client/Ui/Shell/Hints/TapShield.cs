@@ -17,8 +17,8 @@ internal sealed class TapShield : Element
     /// <summary>However quickly the player goes on tapping on a screen at rest, the page answers again after this.</summary>
     public const float LongestSeconds = 2.5f;
 
-    /// <summary>Should a page never come to rest, the cover still goes.</summary>
-    private const float LongestBusySeconds = 10;
+    /// <summary>Should the screen never come to rest, the cover still goes.</summary>
+    private const float LongestBusySeconds = 5;
 
     private readonly UICenter center;
     private readonly float raisedAt = Clock.RealTime;
@@ -61,7 +61,15 @@ internal sealed class TapShield : Element
             RemoveFromParent();
     }
 
-    private bool IsBusy() => center.isUITransitionOn || SingletonComponent.navigator.IsLoading;
+    /// <summary>
+    /// The page is fading, or the next one is loading and not on screen yet. A page once on screen may go on loading
+    /// its pictures for long while it answers already, so that does not count.
+    /// </summary>
+    private bool IsBusy() => center.isUITransitionOn || (SingletonComponent.navigator.IsLoading && !IsPageShown());
+
+    private bool IsPageShown() =>
+        SingletonComponent.navigator.pageList.GetCurrent() is UIPage page
+        && center.IsShowing(page.uiContent.contentElement);
 
     /// <summary>A popup that takes taps has opened since, and stands over the cover or should.</summary>
     private static bool IsPopupOpen() =>
