@@ -191,6 +191,23 @@ public sealed class SkelvaneMatchJourneys
         await game.WaitFor<SkelvanePreparePage>(30);
         await game.WaitFor("#offer-0", 20);
         Assert.True(await game.Read(() => Hub!.IsLastStateMultiplayer()));
+        // The player's name, a trainer's with its number, stops short of the badge that says he is the human, and
+        // what of it does not fit even at its smallest size is cut off with an ellipsis rather than drawn over them.
+        var (fitsWhole, isCut, nameRight, badgeLeft) = await game.Read(() =>
+        {
+            var name = (Label)Eyes.FindAll(".card-name-me").Single();
+            var bounds = name.WorldBounds;
+            var needed = name.MeasureText(name.Text, float.PositiveInfinity, name.BestFit?.Smallest).X;
+            return (
+                needed <= bounds.Width,
+                name.Computed is { Overflow: Overflow.Hidden, TextOverflow: TextOverflow.Ellipsis },
+                bounds.X + bounds.Width,
+                Eyes.FindAll(".human-badge").Single().WorldBounds.X
+            );
+        });
+        Assert.True(nameRight <= badgeLeft, $"The name ends at {nameRight}, the badge begins at {badgeLeft}.");
+        Assert.True(fitsWhole || isCut, "The name runs over the badge and the health.");
+        await game.Picture("Skelvane-hub-queue-roster");
         var offers = await HeroOffer(game);
 
         await game.Restart();

@@ -148,6 +148,8 @@ public sealed partial class SkelvanePreparePage
         var body = Layer(card, "content-right-card-body");
         var nameRow = Layer(body, "card-name-row");
         var nameLabel = Txt(nameRow, LocalizePlayerName(name), "card-name");
+        // A long name, such as a trainer's with its number, gets smaller before it would end in an ellipsis.
+        nameLabel.BestFit = (20, 30);
         nameLabel.SetClass("card-name-me", isMe);
         nameLabel.SetClass("card-name-dead", dead);
         if (JsonParser.HasKey(player, "isBot") && !JsonParser.GetBool(player, "isBot", true))
