@@ -4,6 +4,7 @@ using Kestrova.Bastrel.Battle;
 using Kestrova.Bastrel.Pages;
 using Kestrova.Engine.Particles;
 using Kestrova.Engine.Rendering;
+using Kestrova.Rules.Bastrel;
 
 namespace Kestrova.Journeys.Bastrel;
 
@@ -451,6 +452,31 @@ public sealed class BastrelBattleJourneys
         // Both deltas and the snapshot between them in one step, the last one's gold standing.
         Assert.Equal((1, 2, 303, 0), applied);
         Assert.Equal(1, await game.Read(() => Stage.LogLines.Count(line => line.Contains("bastrel: 收到坏包"))));
+    }
+
+    /// <summary>
+    /// The first frame of a return after the game was quit in the middle of a war tells of that war's interruption:
+    /// it is said, not taken for an earlier match's end and passed over.
+    /// </summary>
+    [Fact]
+    public async Task An_interrupted_war_told_in_the_first_delta_is_said()
+    {
+        await using var game = await Battle(() => new([BattleFrames.Envelope(BattleFrames.Battle(2, 60_000))]));
+        await game.Play(0.2f);
+        await game.Do(() =>
+        {
+            var end = new DeltaFrame();
+            end.Cues.Add(new CombatCue { Kind = 100, Amount = BastrelWarEnd.InterruptedAmount });
+            Hand(BattleFrames.Envelope(end, 1050));
+        });
+        await game.WaitFor<BastrelResultPopupPage>();
+        Assert.Equal(
+            ("BastrelWarInterrupted", false),
+            await game.Read(() => (Page.matchResult, Page.staleSkipRetried))
+        );
+        Assert.True(await game.Sees("~stopped before this war ended"));
+        await game.Play(0.5f);
+        await game.Picture("bastrel-war-interrupted-on-return");
     }
 
     [Fact]

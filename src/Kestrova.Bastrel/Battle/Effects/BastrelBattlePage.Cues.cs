@@ -207,10 +207,12 @@ public sealed partial class BastrelBattlePage
 
     private void OnMatchEndCue(CombatCue cue)
     {
-        if (TakeStaleResult())
+        // An interrupted war is always the one before: the server tells of it once, as the first frame of a return,
+        // and that is the moment to say so rather than pass it over as an earlier match's end.
+        var interrupted = cue.Amount == BastrelWarEnd.InterruptedAmount;
+        if (!interrupted && TakeStaleResult())
             return;
         matchWinner = (int)cue.Param - 1;
-        var interrupted = cue.Amount == BastrelWarEnd.InterruptedAmount;
         // Said at once, and again by the result popup, which takes the toast down as it opens.
         if (interrupted)
             interruptedToast = Utils.ShowTrackedToast(Label("BastrelWarInterruptedDesc"));
