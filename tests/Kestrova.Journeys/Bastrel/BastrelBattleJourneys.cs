@@ -463,6 +463,7 @@ public sealed class BastrelBattleJourneys
     {
         await using var game = await Battle(() => new([BattleFrames.Envelope(BattleFrames.Battle(2, 60_000))]));
         await game.Play(0.2f);
+        var asked = game.Server.Traffic.CountOf("/bastrelRecord.do");
         await game.Do(() =>
         {
             var end = new DeltaFrame();
@@ -476,6 +477,11 @@ public sealed class BastrelBattleJourneys
         );
         Assert.True(await game.Sees("~stopped before this war ended"));
         await game.Play(0.5f);
+        // The ladder's latest match is an earlier one: its figures are not shown as this war's.
+        Assert.Equal(asked, game.Server.Traffic.CountOf("/bastrelRecord.do"));
+        Assert.False(
+            await game.Sees(await game.Read(() => Statik.languageHandler!.GetLabel("BastrelResultDuration")!))
+        );
         await game.Picture("bastrel-war-interrupted-on-return");
     }
 

@@ -102,7 +102,8 @@ public sealed partial class BastrelBattlePage
             return;
         resultFetched = true;
         OpenResultPopup();
-        if (IsWatchMode || fakeMode)
+        // A watched, a demo or an interrupted war has no record of its own: the ladder's latest match is another.
+        if (IsWatchMode || fakeMode || matchResult == "BastrelWarInterrupted")
             return;
         AskForRecord();
     }
