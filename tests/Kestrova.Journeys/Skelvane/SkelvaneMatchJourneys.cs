@@ -1,3 +1,4 @@
+using Kestrova.Engine.Rendering;
 using Kestrova.LocalServer.Editions.Skelvane.Match;
 using Kestrova.Skelvane.Battle;
 using Kestrova.Skelvane.Pages;
@@ -25,6 +26,35 @@ public sealed class SkelvaneMatchJourneys
 
     private static Task<List<string?>> HeroOffer(Game game) =>
         game.Read(() => JsonParser.GetArray(Hub!.state, "heroOffer").Select(id => JsonParser.ToStr(id)).ToList());
+
+    /// <summary>In screen pixels: what the hub hero's drawn parts cover (none when nothing of it is drawn) and the finish panel.</summary>
+    private static (Rect? Drawn, Rect Card) HeroAndFinishCard()
+    {
+        var card = Eyes.FindAll(".finish-card").Single();
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var renderer in Hub!.hubHeroGO!.GetAllInChildren<Renderer>())
+        {
+            if (!renderer.Enabled || renderer.Hidden || !renderer.Owner.ActiveInHierarchy)
+                continue;
+            var box = renderer.Bounds;
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var at = box.Min + box.Size * new Vector3(corner & 1, (corner >> 1) & 1, (corner >> 2) & 1);
+                var screen = Camera.Main!.WorldToScreen(at).XY;
+                (min, max) = (Vector2.Min(min, screen), Vector2.Max(max, screen));
+            }
+        }
+        var bounds = card.WorldBounds;
+        var (a, b) = (
+            card.Panel!.PanelToScreen(new Vector2(bounds.X, bounds.Y)),
+            card.Panel!.PanelToScreen(new Vector2(bounds.X + bounds.Width, bounds.Y + bounds.Height))
+        );
+        var (low, high) = (Vector2.Min(a, b), Vector2.Max(a, b));
+        return (
+            min.X > max.X ? null : Rect.FromEdges(min.X, min.Y, max.X, max.Y),
+            Rect.FromEdges(low.X, low.Y, high.X, high.Y)
+        );
+    }
 
     [Fact]
     public async Task Practice_goes_from_the_hero_through_the_shop_and_a_duel_to_the_next_round()
@@ -234,6 +264,16 @@ public sealed class SkelvaneMatchJourneys
         await game.Tap("#menu-surrender");
         await game.Tap("#confirm-ok");
         await game.WaitFor("#finish-back", 120);
+        // A practice panel, with no ladder line, is shorter than the hero standing behind it is tall.
+        await game.WaitUntil(() => Hub!.hubHeroGO != null, 20);
+        await game.Play(1);
+        await game.Picture("Skelvane-finish-practice");
+        var (drawn, card) = await game.Read(HeroAndFinishCard);
+        Assert.True(
+            drawn is not { } hero
+                || hero.X >= card.X && hero.Y >= card.Y && hero.XMax <= card.XMax && hero.YMax <= card.YMax,
+            $"The hero is drawn over {drawn} on screen, the finish panel covers {card}."
+        );
         await game.Tap("#finish-back");
 
         await game.WaitFor<SkelvaneWelcomePage>(20);

@@ -22,7 +22,10 @@ public sealed partial class SkelvanePreparePage
             SkelvaneSkins.MaxStarOf(player)
         );
         if (name == hubHeroName && (hubHeroGO.IsAlive() || hubSpawnPending))
+        {
+            PutHubHeroAwayUnderFinish();
             return;
+        }
         hubHeroGO?.DestroyNow();
         (hubHeroGO, hubHeroName, hubSpawnPending) = (null, name, true);
         var seq = ++hubSpawnSeq;
@@ -42,11 +45,23 @@ public sealed partial class SkelvanePreparePage
                     return;
                 hubHeroGO?.DestroyNow();
                 hubHeroGO = model;
+                PutHubHeroAwayUnderFinish();
                 model.EulerAngles = new Vector3(0, 90, 0);
                 if (model.GetInChildren<Animator>() is { } animator)
                     animator.Speed = 1;
                 model.Add<RotateControl>();
             }
         );
+    }
+
+    /// <summary>
+    /// The finish panel lies where the hero stands, and a panel of few lines is shorter than the hero is tall: its head
+    /// and hands would stick out above the panel's top edge and show through its glass. So the model is put away while
+    /// the panel shows, and stands again once the panel is gone.
+    /// </summary>
+    private void PutHubHeroAwayUnderFinish()
+    {
+        if (hubHeroGO.IsAlive())
+            hubHeroGO.Active = finishOverlay is null;
     }
 }
