@@ -3,6 +3,7 @@ using Bastrel.Packing;
 using Google.Protobuf;
 using Kestrova.LocalServer.Editions.Bastrel;
 using Kestrova.LocalServer.Editions.Bastrel.Battle;
+using Kestrova.Rules.Bastrel;
 
 namespace Kestrova.Server.Tests.BastrelWar;
 
@@ -85,6 +86,57 @@ public sealed class WarFramesTests
         }
         Assert.True(moved > 1000, $"only {moved} packed moves");
     }
+
+    [Fact]
+    public void A_watcher_is_told_the_cap_of_the_side_it_follows_cheese_and_all_in_snapshots_and_deltas()
+    {
+        var war = new War(new BattleSetup(1, 1, new HashSet<int>()), seed: 5);
+        var frames = new BattleFrames(war);
+        void BuyCheese(int seat)
+        {
+            var team = war.Team(war.Seats[seat].Team);
+            (team.Gold, team.Lumber) = (1000, 1000);
+            Assert.Null(
+                war.Apply(seat, new Command { Kind = (uint)BastrelCommandKind.Item, Param = BastrelItem.Cheese + 1 })
+            );
+        }
+        BuyCheese(0);
+        BuyCheese(0);
+        BuyCheese(1);
+        var viewers = new[]
+        {
+            new BattleViewer(0, 0, watching: true),
+            new BattleViewer(1, 0, watching: true),
+            new BattleViewer(0, 0, watching: false),
+        };
+        var held = new Dictionary<BattleViewer, (uint Base, uint Ops)>();
+        foreach (var viewer in viewers)
+        {
+            var snapshot = Snapshot.Parser.ParseFrom(frames.Snapshot(viewer).ToByteArray());
+            held[viewer] = (snapshot.FoodCap, snapshot.OpsSelf);
+        }
+        Assert.Equal([12, 11, 12], viewers.Select(viewer => Cap(held[viewer])));
+
+        // A cheese bought later reaches the side's watcher in the next delta; the other watcher's cap stays.
+        BuyCheese(1);
+        war.Step();
+        var delta = frames.Delta();
+        foreach (var viewer in viewers)
+        {
+            frames.Personalise(delta, viewer);
+            var told = DeltaFrame.Parser.ParseFrom(delta.ToByteArray());
+            if (told.HasOpsSelf)
+                held[viewer] = (held[viewer].Base, told.OpsSelf);
+        }
+        foreach (var viewer in viewers)
+            Assert.Equal(war.Team(viewer.Team).FoodCap, Cap(held[viewer]));
+        Assert.Equal(BattleTeam.FoodPerPlayer + 2, Cap(held[viewers[1]]));
+
+        // A watcher holds none of a seat's own switches or ultimate.
+        Assert.Equal(new OpsSelf(false, false, 2, 0, 0), OpsSelf.Unpack(held[viewers[1]].Ops));
+    }
+
+    private static int Cap((uint Base, uint Ops) held) => (int)held.Base + OpsSelf.Unpack(held.Ops).Cheese;
 
     private static void Apply(UnitState unit, UnitDelta change)
     {

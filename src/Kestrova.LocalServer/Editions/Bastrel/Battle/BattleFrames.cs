@@ -138,8 +138,15 @@ internal sealed class BattleFrames(War battle)
 
     private void Personal(BattleViewer viewer, out uint ops, out uint merc)
     {
-        var seat = viewer.Watching ? null : battle.Seats[viewer.Seat];
-        ops = seat is null ? 0 : seat.OpsSelf(battle.Team(seat.Team), battle.DefendersOf(seat));
+        // A watcher has no switches or ultimate of its own, but the side it follows has its cheese: without it the
+        // watcher's food cap would read the bare base while that side fields more.
+        if (viewer.Watching)
+            ops = new OpsSelf(false, false, battle.Team(viewer.Team).Cheese, 0, 0).Pack();
+        else
+        {
+            var seat = battle.Seats[viewer.Seat];
+            ops = seat.OpsSelf(battle.Team(seat.Team), battle.DefendersOf(seat));
+        }
         merc = MercCooldowns.Pack(battle.MercCooldowns(viewer.Team));
     }
 
