@@ -77,6 +77,30 @@ public class CampaignJourneys
     }
 
     [Fact]
+    public async Task A_trainer_is_chosen_by_a_tap_anywhere_on_its_card()
+    {
+        await using var game = await Game.Start(Saves.Veteran.With(Disband).With(At(0, 0)));
+        await game.Open<ChooseStartingTrainerPopupPage>(popup => popup.onTrainerSelectedCallback = () => Close(popup));
+        foreach (var spot in new[] { ".starter-name", ".starter-skill-timing", ".starter-description" })
+        {
+            await game.Tap(spot, 0);
+            await game.WaitFor<ComfirmPopupPage>();
+            await game.Tap("Cancel");
+            await game.WaitFor<ChooseStartingTrainerPopupPage>();
+        }
+        // The card's empty corner, far from its portrait and its texts.
+        await game.Do(() =>
+        {
+            var card = Eyes.FindAll("#Lux")[0];
+            var bounds = card.WorldBounds;
+            Hands.Press(card.Panel!.PanelToScreen(new(bounds.X + bounds.Width - 8, bounds.Y + bounds.Height - 8)));
+        });
+        await game.Tap("Confirm");
+        await game.WaitFor<HomePage>();
+        Assert.Equal("Lux", game.OnServer(player => player.Roster.Trainers.Single().Name));
+    }
+
+    [Fact]
     public async Task A_prologue_start_without_a_battle_is_asked_for_again_at_the_arena()
     {
         await using var game = await PrologueFieldSet();
