@@ -101,6 +101,33 @@ public class CampaignJourneys
     }
 
     [Fact]
+    public async Task The_welcome_to_a_new_instance_comes_in_below_the_dungeons_title_and_figures()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<CampaignWaveListPage>();
+        await game.Play(1);
+        // The greeting of the first dungeon, with its goal on a second line, as the list gives it to a new instance.
+        await game.Do(() =>
+            WelcomeToast.Show(
+                System.Text.Json.Nodes.JsonNode.Parse("""{"instanceType":0,"dungeon":{"dungeonName":"WhisperPath"}}""")!
+            )
+        );
+        await game.WaitFor(".toast-dungeon-welcome");
+        await game.Play(0.5f);
+        var covered = await game.Read(() =>
+        {
+            var toast = Eyes.FindAll(".toast-dungeon-welcome")[0].WorldBounds;
+            return Eyes.FindAll(".ah-title")
+                .Concat(Eyes.FindAll(".wl2-header-status"))
+                .Where(part => part.WorldBounds.Overlaps(toast))
+                .Select(part => $"{part.GetType().Name} {part.WorldBounds} under the toast {toast}")
+                .ToList();
+        });
+        await game.Picture("Campaign-Welcome-Toast");
+        Assert.True(covered.Count == 0, string.Join("\n", covered));
+    }
+
+    [Fact]
     public async Task A_prologue_start_without_a_battle_is_asked_for_again_at_the_arena()
     {
         await using var game = await PrologueFieldSet();

@@ -64,10 +64,36 @@ public abstract partial class WaveListPage : SceneScrollViewPage
         yield break;
     }
 
+    public override void Onload()
+    {
+        base.Onload();
+        KeepToastsBelowHeader();
+    }
+
     public override void Unload(Action? onComplete = null)
     {
         sweepPending = false;
+        SingletonComponent.uicenter?.kestrovaToast?.KeepTopClear(0);
         base.Unload(onComplete);
+    }
+
+    private const float ToastGap = 8;
+
+    private Element? header;
+
+    /// <summary>
+    /// The toasts at the top, among them the greeting of a new instance, come in below the dungeon's title and
+    /// figures, not over them.
+    /// </summary>
+    private void KeepToastsBelowHeader()
+    {
+        if (
+            header is not { Panel: not null, Layout.Height: > 1 }
+            || SingletonComponent.uicenter
+                is not { kestrovaToast: { } toasts, loadingOverlay: { Panel: not null } overlay }
+        )
+            return;
+        toasts.KeepTopClear(overlay.WorldToLocal(new Vector2(0, header.WorldBounds.YMax)).Y + ToastGap);
     }
 
     public bool TryGetNextWaveId(long waveId, out long nextWaveId)
@@ -94,12 +120,9 @@ public abstract partial class WaveListPage : SceneScrollViewPage
             : null;
         var waves = GetArray(instanceData, "waves").ToList();
         var list = ConstructList(waves);
-        PlayerBar.HideOnScroll(
-            uiContent.headerCollapse,
-            ConstructHeader(instanceData, waves),
-            list,
-            list.ContentContainer
-        );
+        header = ConstructHeader(instanceData, waves);
+        header.On<GeometryChangedEvent>(_ => KeepToastsBelowHeader());
+        PlayerBar.HideOnScroll(uiContent.headerCollapse, header, list, list.ContentContainer);
 
         if (instanceStatus >= (int)FinishesAt)
         {
