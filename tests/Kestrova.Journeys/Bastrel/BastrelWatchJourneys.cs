@@ -1,5 +1,6 @@
 using Kestrova.Bastrel;
 using Kestrova.Bastrel.Battle;
+using Kestrova.LocalServer.Editions.Bastrel;
 
 namespace Kestrova.Journeys.Bastrel;
 
@@ -31,5 +32,20 @@ public sealed class BastrelWatchJourneys
         Assert.Null(await game.Read(() => Page.matchResult));
         Assert.True(await game.Read(() => Page.socket!.IsConnected));
         Assert.Equal(2, await game.Read(() => Page.views.Values.Count(view => view.typeId == 5)));
+    }
+
+    [Fact]
+    public async Task A_watcher_reads_the_food_cap_of_the_side_it_follows_with_that_sides_cheese()
+    {
+        await using var game = await Game.Start(Saves.SignedIn);
+        await BastrelEdition.OpenWar(game, "watch");
+        var socket = (BastrelWarSocket)game.Server.Sockets.FeatureOf("/bastrelWs")!;
+        var war = ((BastrelMatch)socket.HostOf(BastrelMode.Of("watch")!).Rooms.Single().Game).War;
+        var team = war.Team(await game.Read(() => Page.myTeam));
+
+        // The followed side holds cheese that the bots did not buy; the war's thread may add its own meanwhile.
+        Interlocked.Add(ref team.Cheese, 3);
+        await game.WaitUntil(() => Page.warFood!.Text == Numbers.Pair(Page.myFood, team.FoodCap), 5);
+        Assert.True(await game.Read(() => Page.FoodCap) > team.FoodCapBase);
     }
 }
