@@ -505,6 +505,32 @@ public sealed class ShowcaseJourneys
     }
 
     [Fact]
+    public async Task A_toast_of_the_level_still_shown_on_the_portrait_page_after_it_stands_at_that_pages_bottom()
+    {
+        await using var game = await EnterLevel();
+        await game.Do(() => Utils.ShowToast(string.Format(MmoAldernPage.T("MmoPickedUp"), "Gold Chest")));
+        await game.Play(0.3f);
+        await game.Back();
+        await game.WaitFor<TestPage>(20);
+        await game.Play(0.5f);
+        var (toast, title, screen) = await game.Read(() =>
+        {
+            static float[] Box(Element element) =>
+                [element.WorldBounds.X, element.WorldBounds.Y, element.WorldBounds.Width, element.WorldBounds.Height];
+            var shown = Eyes.FindAll("#toastLabel");
+            return (
+                shown.Count > 0 ? Box(shown[0]) : null,
+                Box(Eyes.FindAll(".tp-title")[0]),
+                Box(SingletonComponent.uicenter!.loadingOverlay)
+            );
+        });
+        await game.Picture("Showcase-Toast-After-Leaving");
+        Assert.NotNull(toast);
+        Assert.True(toast[1] > screen[1] + screen[3] / 2, $"toast {string.Join(", ", toast)} in the top half");
+        Assert.True(toast[1] > title[1] + title[3], $"toast {string.Join(", ", toast)} over the title");
+    }
+
+    [Fact]
     public async Task In_Chinese_the_level_speaks_its_own_lines()
     {
         await using var game = await Game.Start(Saves.Developer);

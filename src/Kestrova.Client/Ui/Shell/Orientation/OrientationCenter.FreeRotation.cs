@@ -47,5 +47,6 @@ public static partial class OrientationCenter
         root?.Style.Padding = 0;
         AnnounceCanvas();
         (SingletonComponent.navigator?.pageList.GetCurrent() as PopupPage)?.OnCanvasChanged();
+        SingletonComponent.uicenter?.kestrovaToast?.FollowOrientation();
     }
 }

@@ -72,6 +72,7 @@ public static partial class OrientationCenter
         ApplyPanels(target);
         if (target == PageOrientation.Portrait)
             ResetMainViewport();
+        SingletonComponent.uicenter?.kestrovaToast?.FollowOrientation();
     }
 
     private static void Refit()

@@ -69,13 +69,36 @@ public sealed class KestrovaToast(UICenter center)
             label.Once<ClickEvent>(_ =>
             {
                 if (args.dismissOnClick)
-                    stack.Dismiss(label);
+                    Dismiss(label);
                 onClick();
             });
         }
         var usual = args.onClick is null ? ToastArgs.DefaultDuration : ToastArgs.ClickableDefaultDuration;
-        center.After(args.durationTime > 0 ? args.durationTime : usual, () => stack.Dismiss(label));
+        center.After(args.durationTime > 0 ? args.durationTime : usual, () => Dismiss(label));
         return label;
+    }
+
+    /// <summary>
+    /// After the screen has turned, the toasts still shown move to the places of the new orientation: one raised on a
+    /// landscape level stays readable on the portrait page that follows, at the portrait place and width, rather than
+    /// over that page's title.
+    /// </summary>
+    public void FollowOrientation()
+    {
+        var landscape = OrientationCenter.current == PageOrientation.Landscape;
+        var overlay = center.loadingOverlay;
+        foreach (var stale in overlay.Children.OfType<ToastStack>().Where(s => s.IsLandscape != landscape).ToList())
+        {
+            // The newest toast is the stack's first child: the oldest goes in first, so that the order stays.
+            var toasts = stale.Children.OfType<Label>().Reverse().ToList();
+            stale.RemoveFromParent();
+            var stack = overlay.Add(new ToastStack(stale.Args, bottomClearance, topClearance, rightClearance));
+            foreach (var toast in toasts)
+            {
+                toast.RemoveFromParent();
+                stack.Adopt(toast, stale.VisibleCount);
+            }
+        }
     }
 
     /// <summary>Takes a toast that <see cref="ShowTracked"/> returned off the screen before its time.</summary>

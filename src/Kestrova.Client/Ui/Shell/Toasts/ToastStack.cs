@@ -19,7 +19,7 @@ internal sealed class ToastStack : Element
     public ToastStack(ToastArgs args, float bottomClearance = 0, float topClearance = 0, float rightClearance = 0)
         : base("toast")
     {
-        Position = args.position;
+        (Position, Args) = (args.position, args);
         this.rightClearance = rightClearance;
         Pickable = false;
         Style.SetTransition("all", ToastArgs.transitionDuration, args.easingMode);
@@ -60,7 +60,13 @@ internal sealed class ToastStack : Element
 
     public KestrovaToastPosition Position { get; }
 
-    private bool IsLandscape { get; }
+    /// <summary>The options of the toast that made the stack, which set its place.</summary>
+    public ToastArgs Args { get; }
+
+    /// <summary>Made for a landscape screen, whose stacks stand elsewhere than a portrait screen's.</summary>
+    public bool IsLandscape { get; }
+
+    public int VisibleCount => visibleCount;
 
     private float rightClearance;
 
@@ -99,6 +105,14 @@ internal sealed class ToastStack : Element
             SetEdgeOffset(toast, -OuterHeight(toast));
             toast.Schedule.Next(Relayout);
         });
+    }
+
+    /// <summary>Takes in a toast already shown elsewhere, in front of those it holds, with no entry of its own.</summary>
+    public void Adopt(Label toast, int maxVisible)
+    {
+        visibleCount = maxVisible;
+        Insert(0, toast);
+        toast.Schedule.Next(Relayout);
     }
 
     public void Dismiss(Element toast)
