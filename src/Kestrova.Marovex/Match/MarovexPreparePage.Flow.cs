@@ -114,6 +114,9 @@ public sealed partial class MarovexPreparePage
         if (Phase != "BATTLE_RESOLVED")
         {
             skipResumeReplay = false;
+            // The next round's shop is the player's turn: the last fight's outcome stays in its label, off the board.
+            if (Phase == "SHOP")
+                RemoveOutcomeToast();
             return;
         }
         var round = GetInt(state, "roundNo");

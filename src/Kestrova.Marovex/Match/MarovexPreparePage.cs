@@ -213,7 +213,8 @@ public sealed partial class MarovexPreparePage : AbstractCombatPage
 
     private void RemoveOutcomeToast()
     {
-        roundOutcomeToast?.RemoveFromParent();
+        if (roundOutcomeToast is { } toast)
+            KestrovaToast.Dismiss(toast);
         roundOutcomeToast = null;
     }
 }

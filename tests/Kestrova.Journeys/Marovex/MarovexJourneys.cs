@@ -287,6 +287,30 @@ public sealed class MarovexJourneys
     }
 
     [Fact]
+    public async Task A_fights_outcome_toast_leaves_the_board_when_the_next_rounds_shop_opens()
+    {
+        await using var game = await Lobby();
+        await game.Practice();
+        await game.Arrange((_, human) => human.Board.Add(Piece("ogre_magi", cell: 3)));
+        var fought = await game.Read(() => JsonParser.GetInt(Page()!.state, "roundNo"));
+        await game.Tap(".mx-btn-gold");
+        var outcomes = await game.Read(() => new[] { Label("MarovexRoundWin"), Label("MarovexRoundLose") });
+        bool OutcomeToastShown() =>
+            Eyes.FindAll("#toastLabel").OfType<Label>().Any(toast => outcomes.Any(toast.Text.StartsWith));
+        await game.WaitUntil(OutcomeToastShown, 60);
+        await game.WaitUntil(
+            () =>
+                Page()!.state is var state
+                && JsonParser.GetStr(state, "phase") == "SHOP"
+                && JsonParser.GetInt(state, "roundNo") > fought,
+            30
+        );
+        await game.Play(0.2f);
+        await game.Picture("Marovex-next-shop-after-outcome");
+        Assert.False(await game.Read(OutcomeToastShown), "the outcome toast still covers the board in the next shop");
+    }
+
+    [Fact]
     public async Task A_match_left_for_the_lobby_is_resumed_after_a_restart_and_one_left_too_long_starts_anew()
     {
         await using var game = await Lobby();
