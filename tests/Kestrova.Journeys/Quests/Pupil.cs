@@ -32,13 +32,29 @@ internal static class Pupil
             Hands.Press(Screen.Size * new Vector2(0.5f, 0.1f));
     }
 
-    /// <summary>What is wrong with the spotlight on screen, when its clear circle is not on the element it means.</summary>
-    public static string? MisplacedSpotlight() =>
-        Guide.Center.mainContainer.Children.OfType<HintOverlay>().LastOrDefault()?.Aimed is var (target, centre)
-        && target.Panel is not null
-        && !target.WorldBounds.Contains(centre)
-            ? $"the spotlight on {target.Name} is at {centre}, its target at {target.WorldBounds}"
-            : null;
+    /// <summary>
+    /// What is wrong with the spotlight on screen: its clear circle must hold the whole of the element it means, on
+    /// screen, or be centred on an element too large for it.
+    /// </summary>
+    public static string? MisplacedSpotlight()
+    {
+        if (
+            Guide.Center.mainContainer.Children.OfType<HintOverlay>().LastOrDefault()?.Aimed
+                is not var (target, centre, radius)
+            || target.Panel is null
+        )
+            return null;
+        var panel = Guide.Center.document;
+        var (hole, box) = (panel.PanelToScreen(centre), target.WorldBounds);
+        var (middle, holeRadius) = (panel.PanelToScreen(box.Center), radius * panel.Scale);
+        var reach = MathF.Min(box.Size.Length() / 2 * panel.Scale, holeRadius);
+        return Vector2.Distance(hole, middle) + reach <= holeRadius + 1
+            ? null
+            : $"the spotlight on {NameOf(target)} is a circle of {holeRadius:0} pixels at {hole}, off its target of "
+                + $"{box.Size * panel.Scale} pixels around {middle}";
+    }
+
+    private static string NameOf(Element element) => element.Name != "" ? element.Name : element.GetType().Name;
 
     /// <summary>Reads a line or follows a spotlight, and says whether there was one.</summary>
     public static bool ReadAlong()

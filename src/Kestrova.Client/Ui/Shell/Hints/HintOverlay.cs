@@ -30,8 +30,15 @@ internal abstract class HintOverlay : Element
     /// <summary>Real time when the spotlight came on screen.</summary>
     protected float ShownAt { get; private set; } = float.MaxValue;
 
-    /// <summary>The element that the spotlight is on, and the middle of its clear circle, both in panel coordinates.</summary>
-    internal (Element Target, Vector2 Centre) Aimed => (Target, LocalToWorld(Spot.Center));
+    /// <summary>The element that the spotlight is on, and the middle and radius of its clear circle, in panel coordinates.</summary>
+    internal (Element Target, Vector2 Centre, float Radius) Aimed
+    {
+        get
+        {
+            var centre = LocalToWorld(Spot.Center);
+            return (Target, centre, Vector2.Distance(centre, LocalToWorld(Spot.Center + new Vector2(Spot.Radius, 0))));
+        }
+    }
 
     /// <summary>What the player has to touch: the larger area if one was given, else the target.</summary>
     protected internal Element? HitElement => hitArea?.Panel is not null ? hitArea : ResolveTarget();
