@@ -202,6 +202,25 @@ public sealed class BastrelBattleJourneys
 
     internal static void Hand(byte[] frame) => Page.QueuedFrames!.Enqueue(frame);
 
+    /// <summary>A delta that ends the war with this outcome: 1 won, 2 lost.</summary>
+    internal static DeltaFrame WarEnd(uint outcome)
+    {
+        var end = new DeltaFrame();
+        end.Cues.Add(new CombatCue { Kind = 100, Param = outcome });
+        return end;
+    }
+
+    /// <summary>
+    /// Hands the page the war's end after two empty deltas, so that the end is not taken for one left from an earlier
+    /// match.
+    /// </summary>
+    internal static void HandEndAfterDeltas(DeltaFrame end)
+    {
+        Hand(BattleFrames.Envelope(new DeltaFrame(), 1050));
+        Hand(BattleFrames.Envelope(new DeltaFrame(), 1100));
+        Hand(BattleFrames.Envelope(end, 1150));
+    }
+
     [Fact]
     public async Task No_enemy_is_seen_for_the_first_ninety_seconds_and_then_all_of_them()
     {
@@ -309,15 +328,7 @@ public sealed class BastrelBattleJourneys
     public async Task A_result_left_from_before_this_match_is_never_shown_as_its_record()
     {
         await using var game = await Battle(() => new([BattleFrames.Envelope(BattleFrames.Battle(2, 60_000))]));
-        await game.Do(() =>
-        {
-            var end = new DeltaFrame();
-            end.Cues.Add(new CombatCue { Kind = 100, Param = 1 });
-            // Two deltas first, so that the end is not taken for a stale one.
-            Hand(BattleFrames.Envelope(new DeltaFrame(), 1050));
-            Hand(BattleFrames.Envelope(new DeltaFrame(), 1100));
-            Hand(BattleFrames.Envelope(end, 1150));
-        });
+        await game.Do(() => HandEndAfterDeltas(WarEnd(1)));
         await game.WaitUntil(() => Stage.CurrentPage is BastrelResultPopupPage { outcome: 1 });
         // The units start celebrating in a ripple, a tenth of a second apart by id.
         var starts = await game.Read(() => Page.views.Values.Select(view => (view.id, view.nextCelebrateAt)).ToList());
@@ -524,9 +535,7 @@ public sealed class BastrelBattleJourneys
             var end = new DeltaFrame();
             end.RemovedIds.Add(BattleFrames.MyKeep);
             end.Cues.Add(new CombatCue { Kind = 100, Param = 2 });
-            Hand(BattleFrames.Envelope(new DeltaFrame(), 1050));
-            Hand(BattleFrames.Envelope(new DeltaFrame(), 1100));
-            Hand(BattleFrames.Envelope(end, 1150));
+            HandEndAfterDeltas(end);
         });
         await game.WaitFor("Defeat");
         await game.Play(0.4f);
@@ -542,9 +551,7 @@ public sealed class BastrelBattleJourneys
         {
             var end = new DeltaFrame();
             end.Cues.Add(new CombatCue { Kind = 100, Param = 2 });
-            Hand(BattleFrames.Envelope(new DeltaFrame(), 1050));
-            Hand(BattleFrames.Envelope(new DeltaFrame(), 1100));
-            Hand(BattleFrames.Envelope(end, 1150));
+            HandEndAfterDeltas(end);
         });
         await game.WaitUntil(() => Stage.CurrentPage is BastrelResultPopupPage { outcome: -1 });
         await game.WaitFor("Defeat");

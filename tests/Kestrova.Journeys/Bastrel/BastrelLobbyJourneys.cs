@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kestrova.Bastrel.Battle;
 using Kestrova.Bastrel.Pages;
 
@@ -5,6 +6,14 @@ namespace Kestrova.Journeys.Bastrel;
 
 public sealed class BastrelLobbyJourneys
 {
+    /// <summary>A signed-in player's lobby, shown.</summary>
+    private static async Task<Game> Lobby([CallerMemberName] string name = "")
+    {
+        var game = await Game.Start(BastrelEdition.SignedIn, name);
+        await game.WaitFor<BastrelWelcomePage>(30);
+        return game;
+    }
+
     [Fact]
     public async Task A_first_start_signs_the_device_in_and_opens_the_lobby_in_landscape()
     {
@@ -49,8 +58,7 @@ public sealed class BastrelLobbyJourneys
     [Fact]
     public async Task The_back_key_closes_the_size_sheet_and_stays_in_the_lobby()
     {
-        await using var game = await Game.Start(BastrelEdition.SignedIn);
-        await game.WaitFor<BastrelWelcomePage>(30);
+        await using var game = await Lobby();
 
         await game.Tap("Start Battle");
         await game.WaitFor("Versus Bots · Choose a Size");
@@ -69,8 +77,7 @@ public sealed class BastrelLobbyJourneys
     [Fact]
     public async Task Choosing_a_battle_size_opens_the_battle_page_in_that_mode()
     {
-        await using var game = await Game.Start(BastrelEdition.SignedIn);
-        await game.WaitFor<BastrelWelcomePage>(30);
+        await using var game = await Lobby();
 
         await game.Tap("Start Battle");
         await game.WaitFor("Versus Bots · Choose a Size");
@@ -96,8 +103,7 @@ public sealed class BastrelLobbyJourneys
     [Fact]
     public async Task Ranked_play_waits_in_the_queue_and_hands_the_open_socket_to_the_battle()
     {
-        await using var game = await Game.Start(BastrelEdition.SignedIn);
-        await game.WaitFor<BastrelWelcomePage>(30);
+        await using var game = await Lobby();
 
         await game.Tap("Find Match");
         await game.WaitFor<BastrelMatchPopupPage>();
@@ -118,8 +124,7 @@ public sealed class BastrelLobbyJourneys
     [Fact]
     public async Task Cancelling_the_queue_closes_the_socket_and_stays_in_the_lobby()
     {
-        await using var game = await Game.Start(BastrelEdition.SignedIn);
-        await game.WaitFor<BastrelWelcomePage>(30);
+        await using var game = await Lobby();
 
         await game.Tap("Find Match");
         await game.WaitFor("Looking for an opponent…");
@@ -132,8 +137,7 @@ public sealed class BastrelLobbyJourneys
     [Fact]
     public async Task In_Chinese_the_lobby_and_its_record_speak_Chinese()
     {
-        await using var game = await Game.Start(BastrelEdition.SignedIn);
-        await game.WaitFor<BastrelWelcomePage>(30);
+        await using var game = await Lobby();
 
         await game.Tap("#bastrel-settings-btn");
         await game.Tap("中文");
@@ -153,8 +157,7 @@ public sealed class BastrelLobbyJourneys
     [Fact]
     public async Task A_queue_whose_connection_is_lost_says_so_in_its_own_words()
     {
-        await using var game = await Game.Start(BastrelEdition.SignedIn);
-        await game.WaitFor<BastrelWelcomePage>(30);
+        await using var game = await Lobby();
         var restart = await game.StopServers();
 
         await game.Tap("Find Match");

@@ -55,15 +55,7 @@ public sealed class BastrelWarEndJourneys
             })
         );
 
-        await game.Do(() =>
-        {
-            var end = new DeltaFrame();
-            end.Cues.Add(new CombatCue { Kind = 100, Param = 1 });
-            // Two deltas first, so that the end is not taken for one left from an earlier match.
-            BastrelBattleJourneys.Hand(BattleFrames.Envelope(new DeltaFrame(), 1050));
-            BastrelBattleJourneys.Hand(BattleFrames.Envelope(new DeltaFrame(), 1100));
-            BastrelBattleJourneys.Hand(BattleFrames.Envelope(end, 1150));
-        });
+        await game.Do(() => BastrelBattleJourneys.HandEndAfterDeltas(BastrelBattleJourneys.WarEnd(1)));
         await game.WaitUntil(() => Battle.matchResult is not null);
         var (open, layer, commands) = await game.Read(() =>
         {
@@ -143,14 +135,7 @@ public sealed class BastrelWarEndJourneys
         Assert.True(await game.Read(() => Battle.warTopExtraOpen));
         Assert.True(await game.Sees(await game.Read(() => Statik.languageHandler!.GetLabel("BastrelStats"))));
 
-        await game.Do(() =>
-        {
-            var end = new DeltaFrame();
-            end.Cues.Add(new CombatCue { Kind = 100, Param = 1 });
-            BastrelBattleJourneys.Hand(BattleFrames.Envelope(new DeltaFrame(), 1050));
-            BastrelBattleJourneys.Hand(BattleFrames.Envelope(new DeltaFrame(), 1100));
-            BastrelBattleJourneys.Hand(BattleFrames.Envelope(end, 1150));
-        });
+        await game.Do(() => BastrelBattleJourneys.HandEndAfterDeltas(BastrelBattleJourneys.WarEnd(1)));
         await game.WaitUntil(() => Battle.matchResult is not null);
         await game.Play(0.5f);
         Assert.False(await game.Read(() => Battle.warTopExtraOpen));

@@ -19,9 +19,7 @@ public sealed class MarovexBattleJourneys
     [Fact]
     public async Task A_full_board_fights_its_round_with_shots_skills_bars_and_numbers_and_the_outcome_follows()
     {
-        await using var game = await Lobby();
-        await game.Practice();
-        await game.Arrange(
+        await using var game = await PracticeArranged(
             (_, human) =>
             {
                 human.Level = 6;

@@ -152,6 +152,18 @@ internal static class MarovexGame
     }
 
     /// <summary>Changes the human's seat on the server, then lets the page catch up.</summary>
+    /// <summary>A solo match in its first shop, with the player's side of it changed on the server first.</summary>
+    public static async Task<Game> PracticeArranged(
+        Action<MarovexMatch, MarovexSeat> change,
+        [System.Runtime.CompilerServices.CallerMemberName] string name = ""
+    )
+    {
+        var game = await Lobby(name: name);
+        await game.Practice();
+        await game.Arrange(change);
+        return game;
+    }
+
     public static async Task Arrange(this Game game, Action<MarovexMatch, MarovexSeat> change)
     {
         game.OnServer(player =>

@@ -52,9 +52,7 @@ public sealed class MarovexJourneys
     [Fact]
     public async Task A_third_copy_merges_into_two_stars_and_a_piece_dropped_on_the_shop_is_sold()
     {
-        await using var game = await Lobby();
-        await game.Practice();
-        await game.Arrange(
+        await using var game = await PracticeArranged(
             (match, human) =>
             {
                 human.Gold = 20;
@@ -229,9 +227,7 @@ public sealed class MarovexJourneys
     [Fact]
     public async Task Tapping_an_opponent_scouts_its_board_and_tapping_it_again_ends_the_scouting()
     {
-        await using var game = await Lobby();
-        await game.Practice();
-        await game.Arrange(
+        await using var game = await PracticeArranged(
             (match, _) => match.Seats[3].Board.AddRange([Piece("axe", cell: 27), Piece("luna", star: 2, cell: 4)])
         );
 
@@ -331,9 +327,7 @@ public sealed class MarovexJourneys
     [Fact]
     public async Task A_solo_match_lost_to_its_end_shows_the_last_fight_keeps_the_record_and_practice_starts_anew()
     {
-        await using var game = await Lobby();
-        await game.Practice();
-        await game.Arrange(
+        await using var game = await PracticeArranged(
             (match, human) =>
             {
                 (match.RoundNo, human.Hp) = (10, 1);

@@ -20,6 +20,17 @@ public sealed class SkelvaneMatchJourneys
         return game;
     }
 
+    /// <summary>A practice match in its first shop, with the first hero of the offer taken.</summary>
+    private static async Task<Game> PracticeShop([System.Runtime.CompilerServices.CallerMemberName] string name = "")
+    {
+        var game = await OpenLobby(name);
+        await game.Tap("#lobby-practice");
+        await game.WaitFor("#offer-0", 20);
+        await game.Tap("#offer-0");
+        await game.WaitUntil(() => Hub?.Phase == "SHOP", 20);
+        return game;
+    }
+
     private static SkelvanePreparePage? Hub => Stage.CurrentPage as SkelvanePreparePage;
 
     private static Task<int> Gold(Game game) => game.Read(() => JsonParser.GetInt(Hub?.Me, "gold"));
@@ -251,11 +262,7 @@ public sealed class SkelvaneMatchJourneys
     [Fact]
     public async Task A_match_resumed_after_a_restart_counts_in_the_lobby_once_it_ends()
     {
-        await using var game = await OpenLobby();
-        await game.Tap("#lobby-practice");
-        await game.WaitFor("#offer-0", 20);
-        await game.Tap("#offer-0");
-        await game.WaitUntil(() => Hub?.Phase == "SHOP", 20);
+        await using var game = await PracticeShop();
 
         // The lobby is built on the way in, and enters the running match before it is ever shown.
         await game.Restart();
@@ -284,11 +291,7 @@ public sealed class SkelvaneMatchJourneys
     [Fact]
     public async Task An_eliminated_player_watches_the_others_and_can_skip_to_the_end()
     {
-        await using var game = await OpenLobby();
-        await game.Tap("#lobby-practice");
-        await game.WaitFor("#offer-0", 20);
-        await game.Tap("#offer-0");
-        await game.WaitUntil(() => Hub?.Phase == "SHOP", 20);
+        await using var game = await PracticeShop();
         game.OnServer(player =>
         {
             var me = player.State<SkelvaneStanding>().Current!.Me;

@@ -24,14 +24,8 @@ public sealed class KestrovaToast(UICenter center)
     /// Keeps the toasts of the top this far down from the screen's top edge at the least, below a panel whose title
     /// they would cover; 0 lets them up again.
     /// </summary>
-    public void KeepTopClear(float clearance)
-    {
-        if (clearance == topClearance)
-            return;
-        topClearance = clearance;
-        foreach (var stack in center.loadingOverlay.Children.OfType<ToastStack>())
-            stack.KeepClear(bottomClearance, topClearance);
-    }
+    public void KeepTopClear(float clearance) =>
+        Keep(ref topClearance, clearance, stack => stack.KeepClear(bottomClearance, topClearance));
 
     private float rightClearance;
 
@@ -39,13 +33,17 @@ public sealed class KestrovaToast(UICenter center)
     /// Keeps the toasts of a landscape screen this far left of the screen's right edge at the least, clear of a panel
     /// that stands there; 0 lets them back to the middle.
     /// </summary>
-    public void KeepRightClear(float clearance)
+    public void KeepRightClear(float clearance) =>
+        Keep(ref rightClearance, clearance, stack => stack.KeepRightClear(rightClearance));
+
+    /// <summary>Sets one of the clearances and, when it changed, hands it to every stack on screen.</summary>
+    private void Keep(ref float kept, float clearance, Action<ToastStack> apply)
     {
-        if (clearance == rightClearance)
+        if (clearance == kept)
             return;
-        rightClearance = clearance;
+        kept = clearance;
         foreach (var stack in center.loadingOverlay.Children.OfType<ToastStack>())
-            stack.KeepRightClear(rightClearance);
+            apply(stack);
     }
 
     public void Show(string text, ToastArgs? args = null) => ShowTracked(text, args);
