@@ -191,7 +191,7 @@ public sealed partial class MarovexBattleDriver
     {
         if (cue.dodge)
         {
-            Float(Statik.textNumer, target, "DODGE", 0.6f);
+            Float(Statik.textNumer, target, Statik.languageHandler.GetLabel("BattleWordDodge"), 0.6f);
             return;
         }
         var important = cue.ult || cue.crit || cue.lethal || cue.magical;

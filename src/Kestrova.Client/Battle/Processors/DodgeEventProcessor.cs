@@ -5,9 +5,10 @@ public sealed class DodgeEventProcessor : EventProcessor
 {
     public override void Process(JsonNode record, EventPlay play, Action? onComplete)
     {
-        var (word, sound) = record.Kind == "ParryEvent" ? ("PARRY", "MusicShieldBlock") : ("DODGE", "MusicDodge");
+        var (word, sound) =
+            record.Kind == "ParryEvent" ? ("BattleWordParry", "MusicShieldBlock") : ("BattleWordDodge", "MusicDodge");
         BattleAssets.PlaySound(sound);
-        play.InitiatorOf(record)?.ShowWord(word);
+        play.InitiatorOf(record)?.ShowWord(Statik.languageHandler.GetLabel(word));
         onComplete?.Invoke();
     }
 }

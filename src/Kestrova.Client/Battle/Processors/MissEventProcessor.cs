@@ -6,7 +6,7 @@ public sealed class MissEventProcessor : EventProcessor
     public override void Process(JsonNode record, EventPlay play, Action? onComplete)
     {
         BattleAssets.PlaySound("MusicDodge");
-        play.ReceiverOf(record)?.ShowWord("MISS");
+        play.ReceiverOf(record)?.ShowWord(Statik.languageHandler.GetLabel("BattleWordMiss"));
         onComplete?.Invoke();
     }
 }

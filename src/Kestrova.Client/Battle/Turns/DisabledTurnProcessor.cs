@@ -1,17 +1,19 @@
 namespace Kestrova.Client.Battle;
 
-/// <summary>Says why a unit cannot act.</summary>
+/// <summary>Says why a unit cannot act, in the player's language.</summary>
 public sealed class DisabledTurnProcessor : TurnProcessor
 {
     public static string GetSkipText(string? skipReason) =>
-        skipReason switch
-        {
-            "StunnedDebuff" => "STUNNED",
-            "FearedDebuff" => "FEARED",
-            "SeductedDebuff" => "CHARMED",
-            "DreamDebuff" => "DREAMING",
-            _ => "DISABLED",
-        };
+        Statik.languageHandler.GetLabel(
+            skipReason switch
+            {
+                "StunnedDebuff" => "BattleWordStunned",
+                "FearedDebuff" => "BattleWordFeared",
+                "SeductedDebuff" => "BattleWordCharmed",
+                "DreamDebuff" => "BattleWordDreaming",
+                _ => "BattleWordDisabled",
+            }
+        );
 
     public override void Process(TurnEntity turn, Combat combat, Action? onComplete)
     {
