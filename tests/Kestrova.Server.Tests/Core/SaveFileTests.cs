@@ -39,6 +39,29 @@ public sealed class SaveFileTests : ServerTest
         Assert.Equal(SaveCondition.Sound, Server.SaveReport.Condition);
     }
 
+    [Theory]
+    [InlineData("empty file")]
+    [InlineData("another database")]
+    [InlineData("no documents")]
+    public async Task A_good_copy_that_is_not_our_save_is_no_good_copy(string spoilt)
+    {
+        var player = await NewPlayer();
+        await Restart(_ =>
+        {
+            Damage("emptied", keepGoodCopy: true);
+            var copy = File + ".good";
+            if (spoilt == "empty file")
+                System.IO.File.WriteAllBytes(copy, []);
+            else
+                Rewrite(copy, spoilt == "no documents" ? "DELETE FROM documents" : "DROP TABLE documents");
+            Assert.Null(SaveFiles.GoodCopyTime(Folder));
+        });
+
+        Assert.Equal(SaveCondition.Lost, Server.SaveReport.Condition);
+        Assert.Null(Server.SaveReport.CopyTime);
+        Assert.Equal(ErrorCode.SessionLost, await player.CodeOf("/getUserDetails.do"));
+    }
+
     [Fact]
     public async Task A_new_folder_and_a_sound_save_start_as_they_are()
     {
@@ -105,6 +128,15 @@ public sealed class SaveFileTests : ServerTest
                 break;
         }
         Assert.NotNull(SaveFiles.Trouble(Folder));
+    }
+
+    private static void Rewrite(string file, string sql)
+    {
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={file};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
     }
 
     private void Overwrite(long at, int count, byte fill = 0x5a)

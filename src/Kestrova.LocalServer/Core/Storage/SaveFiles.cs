@@ -45,14 +45,20 @@ public static class SaveFiles
             return HighWaterMarks.Read(folder).Count > 0 ? $"The saved game {file} is gone." : null;
         if (Check(file) is { } fault)
             return fault;
-        return IsEmptied(folder) ? $"The saved game {file} has been emptied." : null;
+        return IsEmptied(folder, file) ? $"The saved game {file} has been emptied." : null;
     }
 
-    /// <summary>When the last good copy was made; null when there is none.</summary>
+    /// <summary>
+    /// When the last good copy was made; null when there is none. A copy that is not one of our saves, such as an
+    /// empty file or one that holds no documents while accounts were opened here, would wipe the account that it
+    /// claims to restore, so it is no good copy.
+    /// </summary>
     public static DateTime? GoodCopyTime(string folder)
     {
         var copy = DatabaseOf(folder) + GoodCopySuffix;
-        return File.Exists(copy) && Check(copy) is null ? File.GetLastWriteTimeUtc(copy) : null;
+        if (!File.Exists(copy) || new FileInfo(copy).Length == 0 || Check(copy) is not null)
+            return null;
+        return IsEmptied(folder, copy) ? null : File.GetLastWriteTimeUtc(copy);
     }
 
     /// <summary>Sets a troubled save aside, under a name of its own, and puts the last good copy in its place.</summary>
@@ -129,11 +135,11 @@ public static class SaveFiles
     }
 
     // Accounts were opened here, yet the database holds not one document.
-    private static bool IsEmptied(string folder)
+    private static bool IsEmptied(string folder, string file)
     {
         if (HighWaterMarks.Read(folder).GetValueOrDefault(AccountSequence) == 0)
             return false;
-        using var connection = new SqliteConnection(ReadOnly(DatabaseOf(folder)));
+        using var connection = new SqliteConnection(ReadOnly(file));
         connection.Open();
         using var command = connection.CreateCommand();
         command.CommandText = "SELECT count(*) FROM sqlite_master WHERE name = 'documents'";
