@@ -176,6 +176,31 @@ public sealed class WarMatchTests : WarTest
     }
 
     [Fact]
+    public async Task A_war_already_recorded_as_interrupted_is_not_paid_when_it_ends_after_all()
+    {
+        var player = await NewPlayer();
+        await using var socket = await Connect(player, "");
+        var gold = Server.WithPlayer(player.UserId, p => p.Wallet.Gold);
+
+        // Another server on the same folder, finding the war running nowhere it knows, has written it off.
+        var id = HostOf("").Rooms.Single().Id;
+        Server.Transact(request =>
+        {
+            var record = request.Store.Find<MatchRecord>(id)!;
+            (record.Result, record.Interrupted) = (new JsonObject { ["interrupted"] = true, ["winner"] = -1 }, true);
+        });
+        await Send(socket, "", Order(BastrelCommandKind.Surrender));
+        Run(2);
+
+        Assert.Empty(HostOf("").Rooms);
+        var written = Server.Transact(request => request.Store.Find<MatchRecord>(id)!);
+        Assert.True(written.Interrupted);
+        Assert.Equal(gold, Server.WithPlayer(player.UserId, p => p.Wallet.Gold));
+        var record = await player.Call("/bastrelRecord.do");
+        Assert.Equal((0, 0), ((int)record["summary"]!["totalMatches"]!, (int)record["summary"]!["goldEarned"]!));
+    }
+
+    [Fact]
     public async Task A_bot_battle_left_paused_for_good_is_given_up_and_its_player_hears_the_end_on_return()
     {
         var player = await NewPlayer();

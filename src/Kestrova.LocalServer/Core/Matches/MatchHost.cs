@@ -141,14 +141,17 @@ public sealed class MatchHost
         }
     }
 
-    internal void Finish(MatchRoom room, JsonObject result)
+    internal void Finish(MatchRoom room, JsonObject result, Action<Request>? settle)
     {
         // The result goes to the database first: a player who hears of the end can always hear it again.
         var record = Server.Transact(request =>
         {
             var record = request.Store.Find<MatchRecord>(room.Id)!;
             if (!record.IsOver)
+            {
+                settle?.Invoke(request);
                 (record.Result, record.EndedMilli) = (result, request.NowMilli);
+            }
             return record;
         });
         var told = new List<long>();

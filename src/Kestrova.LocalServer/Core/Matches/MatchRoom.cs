@@ -63,13 +63,15 @@ public sealed class MatchRoom
 
     /// <summary>
     /// Ends the match with its result. The host records it, once, and only then sends each player the kind's end frame.
+    /// <paramref name="settle"/>, such as paying the players, runs in the transaction that records it, so that a
+    /// server stopped at any moment leaves a match either paid and recorded or neither.
     /// </summary>
-    public void Finish(JsonObject result)
+    public void Finish(JsonObject result, Action<Request>? settle = null)
     {
         if (IsFinished)
             return;
         IsFinished = true;
-        host.Finish(this, result);
+        host.Finish(this, result, settle);
     }
 
     internal void AddWatcher(SocketPeer peer) => watchers.Add(peer);

@@ -4,8 +4,8 @@ namespace Kestrova.LocalServer.Editions.Bastrel;
 
 /// <summary>
 /// Counts a finished war for each person in it: league points for a ranked war, gold for every war, and a line in the
-/// record. It runs before the match host writes the end and tells anyone, so that a client that hears the end and asks
-/// for its record finds the war already in it.
+/// record. It runs in the transaction in which the match host writes the end, before anyone is told, so that a client
+/// that hears the end and asks for its record finds the war already in it, and a war is never paid without its end.
 /// </summary>
 internal static class BastrelLadder
 {
@@ -13,60 +13,55 @@ internal static class BastrelLadder
     public const int LossGold = 20;
     public const int RankedBonusGold = 40;
 
-    public static void Record(GameServer server, long nowMilli, JsonObject result)
+    public static void Record(Request request, JsonObject result)
     {
         if (result["players"] is not JsonArray players)
             return;
         var ranked = (bool?)result["ranked"] ?? false;
         var opponentLp = (int?)result["opponent"]?["lp"];
         var playedAt = DateTimeOffset
-            .FromUnixTimeMilliseconds(nowMilli)
+            .FromUnixTimeMilliseconds(request.NowMilli)
             .ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
         foreach (var entry in players.OfType<JsonObject>())
         {
             var won = (bool)entry["won"]!;
             var draw = (int)result["winner"]! == -1;
-            server.WithPlayer(
-                (long)entry["userId"]!,
-                player =>
+            var player = request.PlayerById((long)entry["userId"]!);
+            var standing = player.State<BastrelStanding>();
+            var lpDelta = ranked && !draw ? PointsFor(won, standing.Lp, opponentLp ?? standing.Lp) : 0;
+            var gold = (won ? WinGold : LossGold) + (ranked ? RankedBonusGold : 0);
+            if (ranked)
+            {
+                standing.Lp = Math.Max(0, standing.Lp + lpDelta);
+                standing.BestLp = Math.Max(standing.BestLp, standing.Lp);
+                standing.Matches++;
+                standing.Wins += won ? 1 : 0;
+            }
+            standing.TotalMatches++;
+            standing.TotalWins += won ? 1 : 0;
+            standing.GoldEarned += gold;
+            standing.Recent.Insert(
+                0,
+                new BastrelPlayed
                 {
-                    var standing = player.State<BastrelStanding>();
-                    var lpDelta = ranked && !draw ? PointsFor(won, standing.Lp, opponentLp ?? standing.Lp) : 0;
-                    var gold = (won ? WinGold : LossGold) + (ranked ? RankedBonusGold : 0);
-                    if (ranked)
-                    {
-                        standing.Lp = Math.Max(0, standing.Lp + lpDelta);
-                        standing.BestLp = Math.Max(standing.BestLp, standing.Lp);
-                        standing.Matches++;
-                        standing.Wins += won ? 1 : 0;
-                    }
-                    standing.TotalMatches++;
-                    standing.TotalWins += won ? 1 : 0;
-                    standing.GoldEarned += gold;
-                    standing.Recent.Insert(
-                        0,
-                        new BastrelPlayed
-                        {
-                            MatchId = (string?)result["matchId"] ?? "",
-                            IsWinner = won,
-                            IsPvp = ranked,
-                            MatchMillis = (long)result["matchMillis"]!,
-                            DamageDealt = (long)entry["damageDealt"]!,
-                            DamageTaken = (long)entry["damageTaken"]!,
-                            GoldAwarded = gold,
-                            LpDelta = lpDelta,
-                            PlayedAt = playedAt,
-                        }
-                    );
-                    if (standing.Recent.Count > BastrelStanding.KeptMatches)
-                        standing.Recent.RemoveRange(
-                            BastrelStanding.KeptMatches,
-                            standing.Recent.Count - BastrelStanding.KeptMatches
-                        );
-                    player.Grant(new Reward(Gold: gold));
-                    (entry["lpDelta"], entry["goldAwarded"]) = (lpDelta, gold);
+                    MatchId = (string?)result["matchId"] ?? "",
+                    IsWinner = won,
+                    IsPvp = ranked,
+                    MatchMillis = (long)result["matchMillis"]!,
+                    DamageDealt = (long)entry["damageDealt"]!,
+                    DamageTaken = (long)entry["damageTaken"]!,
+                    GoldAwarded = gold,
+                    LpDelta = lpDelta,
+                    PlayedAt = playedAt,
                 }
             );
+            if (standing.Recent.Count > BastrelStanding.KeptMatches)
+                standing.Recent.RemoveRange(
+                    BastrelStanding.KeptMatches,
+                    standing.Recent.Count - BastrelStanding.KeptMatches
+                );
+            player.Grant(new Reward(Gold: gold));
+            (entry["lpDelta"], entry["goldAwarded"]) = (lpDelta, gold);
         }
     }
 

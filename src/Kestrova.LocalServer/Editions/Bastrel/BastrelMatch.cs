@@ -8,7 +8,7 @@ namespace Kestrova.LocalServer.Editions.Bastrel;
 /// One war on the match host: the battle, the bots that play their seats, what each connected client sees, the queue
 /// of a ranked match and the pause of a battle against bots. Seats come in battle order; a spectator sits after them.
 /// </summary>
-internal sealed class BastrelMatch(GameServer server, BastrelMode mode, BastrelOpponent? opponent = null) : MatchGame
+internal sealed class BastrelMatch(BastrelMode mode, BastrelOpponent? opponent = null) : MatchGame
 {
     /// <summary>How long a ranked player waits in the queue before the war begins.</summary>
     public const int QueueTicks = 60;
@@ -208,8 +208,7 @@ internal sealed class BastrelMatch(GameServer server, BastrelMode mode, BastrelO
         if (room.IsFinished)
             return;
         var result = BastrelResult.Of(War, room, mode, opponent);
-        BastrelLadder.Record(server, room.NowMilli, result);
-        room.Finish(result);
+        room.Finish(result, request => BastrelLadder.Record(request, result));
     }
 
     private bool AnyoneHere()

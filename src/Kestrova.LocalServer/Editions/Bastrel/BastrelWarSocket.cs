@@ -80,7 +80,7 @@ internal sealed class BastrelWarSocket : ISocketFeature
         if (mode.Watching)
         {
             var bots = Enumerable.Range(1, mode.Team0 + mode.Team1).Select(n => MatchPlayer.Bot($"AI {n}"));
-            host.Start(new BastrelMatch(server, mode), [.. bots, you]);
+            host.Start(new BastrelMatch(mode), [.. bots, you]);
             return;
         }
         if (mode.Ranked)
@@ -89,14 +89,11 @@ internal sealed class BastrelWarSocket : ISocketFeature
             var chance = new Random(unchecked(server.Options.Seed * 31 + (int)peer.Id));
             var rival = BastrelOpponent.Near(chance, lp);
             var rivalSeat = MatchPlayer.Bot(rival.Name);
-            host.Start(
-                new BastrelMatch(server, mode, rival),
-                chance.Next(2) == 0 ? [you, rivalSeat] : [rivalSeat, you]
-            );
+            host.Start(new BastrelMatch(mode, rival), chance.Next(2) == 0 ? [you, rivalSeat] : [rivalSeat, you]);
             return;
         }
         host.Start(
-            new BastrelMatch(server, mode),
+            new BastrelMatch(mode),
             [you, .. Enumerable.Range(1, mode.Team1).Select(n => MatchPlayer.Bot($"AI {n}"))]
         );
     }
