@@ -30,7 +30,7 @@ public static class Sessions
 
     public static void SignOut(Request request)
     {
-        request.Store.Delete<Session>(Digest(request.Token));
+        End(request, Digest(request.Token), "signed out");
         request.SwitchSession("");
     }
 
@@ -41,7 +41,7 @@ public static class Sessions
         foreach (var (_, key, session) in store.All<Session>())
         {
             if (session.UserId == player.Id && key != Digest(player.Request.Token))
-                store.Delete<Session>(key);
+                End(player.Request, key, "signed out by another login");
         }
     }
 
@@ -50,10 +50,6 @@ public static class Sessions
         where T : class, new() => player.State<T>(Digest(player.Request.Token));
 
     internal static long? UserOf(Request request) => UserOfKey(request, Digest(request.Token));
-
-    /// <summary>Who the session that sign-in bound to a client's cookie stands for, while that session lives.</summary>
-    internal static long? UserOfCookie(Request request, string cookie) =>
-        SessionCookies.SessionOf(request, cookie) is { } key ? UserOfKey(request, key) : null;
 
     private static long? UserOfKey(Request request, string key)
     {
@@ -64,7 +60,7 @@ public static class Sessions
         var unused = TimeSpan.FromMilliseconds(request.NowMilli - (session.LastUsedMilli ?? request.NowMilli));
         if (unused > LongestDisuse)
         {
-            request.Store.Delete<Session>(key);
+            End(request, key, "session expired");
             return null;
         }
         if (session.LastUsedMilli is null || unused >= RenewalStep)
@@ -81,7 +77,26 @@ public static class Sessions
             .OrderByDescending(entry => entry.Document.LastUsedMilli ?? 0)
             .Skip(keep);
         foreach (var (_, key, _) in older.ToList())
-            store.Delete<Session>(key);
+            End(player.Request, key, "signed out by a newer login");
+    }
+
+    /// <summary>The session that a socket's token or cookie names, and its player; null without a live one.</summary>
+    internal static (long UserId, string Key)? OfSocket(Request request, string token, string cookie)
+    {
+        if (token.Length > 0 && UserOfKey(request, Digest(token)) is { } byToken)
+            return (byToken, Digest(token));
+        if (SessionCookies.SessionOf(request, cookie) is { } key && UserOfKey(request, key) is { } byCookie)
+            return (byCookie, key);
+        return null;
+    }
+
+    internal static bool IsLive(Request request, string key) => request.Store.Find<Session>(key) is not null;
+
+    // The sockets that the session opened are closed once the end is committed: their commands are no longer its own.
+    private static void End(Request request, string key, string reason)
+    {
+        request.Store.Delete<Session>(key);
+        request.AfterCommit(() => request.Server.Sockets.CloseSession(key, reason));
     }
 
     internal static string Digest(string secret) =>

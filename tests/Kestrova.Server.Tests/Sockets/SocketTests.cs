@@ -40,6 +40,33 @@ public sealed class SocketTests : ServerTest
     }
 
     [Fact]
+    public async Task Ending_a_session_closes_its_open_sockets_with_the_reason_and_leaves_other_sessions_open()
+    {
+        var owner = NewClient();
+        await owner.Call("/regToken.do", new { username = "rowan42", password = "acorn-1" });
+        var other = NewClient();
+        await other.Call("/loginToken.do", new { loginName = "rowan42", password = "acorn-1" });
+        await using var ownSocket = await TestSocket.Open(Server, Path, owner.Cookie);
+        await using var otherSocket = await TestSocket.Open(Server, Path, token: other.Token);
+        Assert.NotNull(await ownSocket.ReceiveText());
+        Assert.NotNull(await otherSocket.ReceiveText());
+
+        // A new password set from one login ends the other, and the other's socket with it.
+        await owner.Call("/changePassword.do", new { password = "acorn-1", newPassword = "acorn-2" });
+        Assert.Null(await otherSocket.Receive());
+        Assert.Equal(
+            (WebSocketCloseStatus.PolicyViolation, "signed out by another login"),
+            (otherSocket.CloseStatus, otherSocket.CloseReason)
+        );
+        await ownSocket.SendText("""{"say":"still here"}""");
+        Assert.Equal("still here", await ownSocket.ReceiveText());
+
+        await owner.Call("/logout.do");
+        Assert.Null(await ownSocket.Receive());
+        Assert.Equal("signed out", ownSocket.CloseReason);
+    }
+
+    [Fact]
     public async Task Bad_frames_are_answered_with_an_error_and_logged_and_the_connection_goes_on()
     {
         var player = await NewPlayer();

@@ -77,23 +77,23 @@ public sealed class SocketHub
         }
         var path = context.Request.Path.Value ?? "";
         var feature = FeatureOf(path)!;
-        var userId = UserOf(context.Request);
+        var session = SessionOf(context.Request);
         using var socket = await context.WebSockets.AcceptWebSocketAsync().ConfigureAwait(false);
-        if (userId is null)
+        if (session is not var (userId, sessionKey))
         {
             await Refuse(socket).ConfigureAwait(false);
             return;
         }
 
         var query = context.Request.Query.ToDictionary(entry => entry.Key, entry => entry.Value);
-        var peer = new SocketPeer(
-            Interlocked.Increment(ref lastPeerId),
-            userId.Value,
-            path,
-            query,
-            socket,
-            server.Traffic
-        );
+        var peer = new SocketPeer(Interlocked.Increment(ref lastPeerId), userId, path, query, socket, server.Traffic)
+        {
+            SessionKey = sessionKey,
+        };
+        peers[peer.Id] = peer;
+        // A session that ended while the socket opened would never close it.
+        if (!IsLive(sessionKey))
+            peer.Close(WebSocketCloseStatus.PolicyViolation, "signed out");
         peers[peer.Id] = peer;
         var sending = peer.SendAll();
         try
@@ -110,7 +110,20 @@ public sealed class SocketHub
         }
     }
 
-    private long? UserOf(HttpRequest http)
+    /// <summary>
+    /// Closes, with the reason, every socket that a session opened, once the session has ended: a logout, or a new
+    /// password set from another login.
+    /// </summary>
+    internal void CloseSession(string sessionKey, string reason)
+    {
+        foreach (var peer in peers.Values)
+        {
+            if (peer.SessionKey == sessionKey)
+                peer.Close(WebSocketCloseStatus.PolicyViolation, reason);
+        }
+    }
+
+    private (long UserId, string Key)? SessionOf(HttpRequest http)
     {
         var token = http.Headers["t"].ToString();
         var cookie = http.Cookies[SessionCookie] ?? "";
@@ -118,9 +131,11 @@ public sealed class SocketHub
             return null;
         return server.Transact(
             new Incoming(http.Path.Value ?? "", new Dictionary<string, StringValues>(), "", token, cookie),
-            request => (token.Length > 0 ? request.FindPlayer()?.Id : null) ?? Sessions.UserOfCookie(request, cookie)
+            request => Sessions.OfSocket(request, token, cookie)
         );
     }
+
+    private bool IsLive(string sessionKey) => server.Transact(request => Sessions.IsLive(request, sessionKey));
 
     private static async Task Refuse(WebSocket socket)
     {
@@ -164,6 +179,9 @@ public sealed class SocketHub
 
                 var frame = new SocketMessage(message.ToArray(), part.MessageType == WebSocketMessageType.Text);
                 message.SetLength(0);
+                // A socket being closed, such as one whose session has ended, plays nothing more.
+                if (peer.IsClosing)
+                    continue;
                 if (server.Traffic.NoteFrame(peer.Path, outbound: false) is { } fault)
                 {
                     if (await fault.ApplyTo(frame, peer.Ending).ConfigureAwait(false) is not { } spoilt)

@@ -55,6 +55,19 @@ public sealed class SocketPeer
 
     internal CancellationToken Ending => ending.Token;
 
+    /// <summary>The stored key of the session that opened the socket.</summary>
+    internal string SessionKey { get; init; } = "";
+
+    /// <summary>Whether the close has been asked for; frames that still arrive are not played.</summary>
+    internal bool IsClosing
+    {
+        get
+        {
+            lock (outbound)
+                return closing is not null;
+        }
+    }
+
     public string? QueryValue(string name) => Query.TryGetValue(name, out var values) ? values.ToString() : null;
 
     /// <summary>Queues a frame; false once the connection has ended, as then it can no longer go out.</summary>
