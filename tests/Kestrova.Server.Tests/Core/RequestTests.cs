@@ -22,6 +22,19 @@ public sealed class RequestTests : ServerTest
     }
 
     [Fact]
+    public async Task A_flood_of_made_up_paths_is_counted_without_being_kept_and_known_paths_still_count()
+    {
+        for (var path = 0; path < 20_000; path++)
+            Server.Traffic.Note($"/made-up-{path}.do", isKnown: false);
+        Assert.Equal(HttpStatusCode.NotFound, (await NewClient().Send("/one-more.do")).StatusCode);
+        await NewClient().Send("/pullMsg.do");
+
+        Assert.Equal(Traffic.MostRemembered, Server.Traffic.UnknownPaths.Count);
+        Assert.Equal(20_000 - Traffic.MostRemembered + 1, Server.Traffic.ForgottenPaths);
+        Assert.Equal((1, 0), (Server.Traffic.CountOf("/pullMsg.do"), Server.Traffic.CountOf("/one-more.do")));
+    }
+
+    [Fact]
     public async Task An_error_rolls_back_state_and_mail_unless_it_asks_to_keep_them()
     {
         var player = await NewPlayer();

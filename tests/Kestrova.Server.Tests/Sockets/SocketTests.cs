@@ -67,6 +67,25 @@ public sealed class SocketTests : ServerTest
     }
 
     [Fact]
+    public async Task A_flood_of_refused_frames_keeps_only_the_latest_and_logs_a_few_lines_that_count_the_rest()
+    {
+        var player = await NewPlayer();
+        await using var socket = await TestSocket.Open(Server, Path, player.Cookie);
+        await socket.ReceiveText();
+        for (var frame = 0; frame < 500; frame++)
+            await socket.SendText("not json");
+        for (var frame = 0; frame < 500; frame++)
+            Assert.Equal("error", (string?)(await socket.ReceiveJson())["t"]);
+
+        Assert.Equal((500, Traffic.MostRemembered), (Server.Traffic.RefusalCount, Server.Traffic.Refusals.Count));
+        Assert.Equal(RefusalLog.LinesPerMinute, Warnings.Count);
+        Time.Advance(TimeSpan.FromMinutes(1));
+        await socket.SendText("not json");
+        await socket.ReceiveJson();
+        Assert.EndsWith($"({500 - RefusalLog.LinesPerMinute} more refused frames were not logged)", Warnings.Last());
+    }
+
+    [Fact]
     public async Task Bad_frames_are_answered_with_an_error_and_logged_and_the_connection_goes_on()
     {
         var player = await NewPlayer();

@@ -9,6 +9,9 @@ public abstract class ServerTest : IAsyncLifetime
 
     protected GameServer Server { get; private set; } = null!;
 
+    /// <summary>The lines that the server wrote to the log as warnings.</summary>
+    protected System.Collections.Concurrent.ConcurrentQueue<string> Warnings { get; } = new();
+
     /// <summary>Whether the server runs as under a game started with its developer doors open.</summary>
     protected virtual bool DevMode => false;
 
@@ -24,6 +27,7 @@ public abstract class ServerTest : IAsyncLifetime
                 MatchesByHand = true,
                 DevMode = DevMode,
                 MatchSpeed = MatchSpeed,
+                OnWarning = Warnings.Enqueue,
             }
         );
 

@@ -2,9 +2,19 @@ using System.Collections.Concurrent;
 
 namespace Kestrova.LocalServer;
 
-/// <summary>A record of what the server was asked, and the faults that a test has lined up for its replies.</summary>
+/// <summary>
+/// A record of what the server was asked, and the faults that a test has lined up for its replies. It is bounded, so
+/// that a flood of made-up paths or refused frames cannot make the server keep more and more: the counts of known
+/// paths are always kept, and beyond <see cref="MostRemembered"/> other paths and refusals are only counted.
+/// </summary>
 public sealed class Traffic
 {
+    /// <summary>How many unknown paths, and how many of the latest refusals, are remembered.</summary>
+    public const int MostRemembered = 256;
+
+    /// <summary>How many paths are counted; every endpoint fits many times over.</summary>
+    public const int MostCounted = 4096;
+
     private readonly ConcurrentDictionary<string, int> counts = [];
     private readonly ConcurrentDictionary<string, ConcurrentQueue<Fault>> faults = [];
     private readonly ConcurrentDictionary<string, bool> unknownPaths = [];
@@ -17,8 +27,14 @@ public sealed class Traffic
     /// <summary>The exceptions that endpoints did not mean to throw.</summary>
     public IReadOnlyCollection<Exception> Failures => failures;
 
-    /// <summary>The socket frames that were refused, with the reason.</summary>
+    /// <summary>The latest socket frames that were refused, with the reason.</summary>
     public IReadOnlyCollection<string> Refusals => refusals;
+
+    /// <summary>Requests to paths that were no longer counted, their table being full.</summary>
+    public long ForgottenPaths => Interlocked.Read(ref forgottenPaths);
+
+    /// <summary>Refused frames that have ever been noted, remembered or not.</summary>
+    public long RefusalCount => Interlocked.Read(ref refusalCount);
 
     /// <summary>Chooses a fault for a request that has none lined up; a test sets it to spoil replies at random.</summary>
     public Func<string, Fault?>? Chance { get; set; }
@@ -44,10 +60,20 @@ public sealed class Traffic
 
     internal Fault? Note(string path, bool isKnown)
     {
-        counts.AddOrUpdate(path, 1, (_, count) => count + 1);
         var fault =
             faults.TryGetValue(path, out var queue) && queue.TryDequeue(out var next) ? next : Chance?.Invoke(path);
-        if (!isKnown && fault?.Replacement is null)
+        var isUnknown = !isKnown && fault?.Replacement is null;
+        // A path below a prefix, such as a content address, is known without being one of a fixed few.
+        var isFull = isUnknown
+            ? !unknownPaths.ContainsKey(path) && unknownPaths.Count >= MostRemembered
+            : !counts.ContainsKey(path) && counts.Count >= MostCounted;
+        if (isFull)
+        {
+            Interlocked.Increment(ref forgottenPaths);
+            return fault;
+        }
+        counts.AddOrUpdate(path, 1, (_, count) => count + 1);
+        if (isUnknown)
             unknownPaths[path] = true;
         return fault;
     }
@@ -56,5 +82,14 @@ public sealed class Traffic
 
     internal void NoteFailure(Exception failure) => failures.Enqueue(failure);
 
-    internal void NoteRefusal(string refusal) => refusals.Enqueue(refusal);
+    internal void NoteRefusal(string refusal)
+    {
+        Interlocked.Increment(ref refusalCount);
+        refusals.Enqueue(refusal);
+        while (refusals.Count > MostRemembered)
+            refusals.TryDequeue(out _);
+    }
+
+    private long forgottenPaths;
+    private long refusalCount;
 }

@@ -291,8 +291,8 @@ public sealed class MatchHost
         }
         catch (Exception failure) when (sender is not null && SocketHub.IsBadFrame(failure))
         {
-            Server.Traffic.NoteRefusal($"{Kind.Name} #{sender.Id} (player {sender.UserId}): {failure.Message}");
-            Server.Options.OnWarning?.Invoke(
+            Server.Sockets.NoteRefusal(
+                $"{Kind.Name} #{sender.Id} (player {sender.UserId}): {failure.Message}",
                 $"Refused a {Kind.Name} command from player {sender.UserId}: {failure.Message}"
             );
             sender.Send(Kind.ErrorFrame(failure.Message));

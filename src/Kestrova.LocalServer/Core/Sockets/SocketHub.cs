@@ -28,11 +28,13 @@ public sealed class SocketHub
     private readonly ConcurrentDictionary<string, Lazy<ISocketFeature>> routes = [];
     private readonly ConcurrentDictionary<long, SocketPeer> peers = [];
     private readonly WebSocketMiddleware upgrade;
+    private readonly RefusalLog refusalLog;
     private long lastPeerId;
 
     internal SocketHub(GameServer server)
     {
         this.server = server;
+        refusalLog = new RefusalLog(server.Options.Time, server.Options.OnWarning);
         foreach (var (path, type) in FoundRoutes)
             routes[path] = new(() => Make(type));
         var options = Microsoft.Extensions.Options.Options.Create(
@@ -232,8 +234,17 @@ public sealed class SocketHub
 
     private void Refuse(SocketPeer peer, ISocketFeature feature, string reason)
     {
-        server.Traffic.NoteRefusal($"{peer.Path} #{peer.Id} (player {peer.UserId}): {reason}");
-        server.Options.OnWarning?.Invoke($"Refused a socket frame on {peer.Path} from player {peer.UserId}: {reason}");
+        NoteRefusal(
+            $"{peer.Path} #{peer.Id} (player {peer.UserId}): {reason}",
+            $"Refused a socket frame on {peer.Path} from player {peer.UserId}: {reason}"
+        );
         peer.Send(feature.ErrorFrame(reason));
+    }
+
+    /// <summary>Remembers a refused frame and logs it, unless a flood has used up this minute's lines.</summary>
+    internal void NoteRefusal(string refusal, string warning)
+    {
+        server.Traffic.NoteRefusal(refusal);
+        refusalLog.Warn(warning);
     }
 }
