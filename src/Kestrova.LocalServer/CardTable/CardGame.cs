@@ -48,7 +48,7 @@ public sealed class CardGame(string mode) : MatchGame
     public override void Command(MatchRoom room, MatchSeat seat, SocketMessage frame)
     {
         var message = frame.AsJsonObject();
-        switch ((string?)message["t"])
+        switch (SocketMessage.TextOf(message, "t"))
         {
             case "newGame":
                 if (!table.Finished)
@@ -56,7 +56,12 @@ public sealed class CardGame(string mode) : MatchGame
                 table.Deal();
                 break;
             case "act":
-                Act(seat.Index, (string?)message["action"], Number(message["param"]), Cards(message["cards"]));
+                Act(
+                    seat.Index,
+                    SocketMessage.TextOf(message, "action"),
+                    Number(message["param"]),
+                    Cards(message["cards"])
+                );
                 break;
             default:
                 throw new BadFrame("unknown frame");

@@ -56,7 +56,7 @@ internal sealed class CardTableSocket : ISocketFeature
 
     public void Received(SocketPeer peer, SocketMessage frame)
     {
-        var type = (string?)frame.AsJsonObject()["t"];
+        var type = SocketMessage.TextOf(frame.AsJsonObject(), "t");
         if (type == "ping")
             peer.Send(SocketMessage.Json(new { t = "pong" }));
         else if (type is "act" or "newGame")

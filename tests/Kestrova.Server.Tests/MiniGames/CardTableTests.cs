@@ -61,6 +61,30 @@ public sealed class CardTableTests : ServerTest
     }
 
     [Fact]
+    public async Task A_frame_with_a_field_of_the_wrong_type_or_named_twice_gets_an_error_naming_the_field()
+    {
+        await using var you = await Table.Sit(this, "bot");
+        await you.Next(frame => (string?)frame["t"] == "state");
+        foreach (
+            var (frame, named) in new[]
+            {
+                ("""{"t":123}""", "t must be a text"),
+                ("""{"t":true}""", "t must be a text"),
+                ("""{"t":["act"]}""", "t must be a text"),
+                ("""{"t":"act","action":5}""", "action must be a text"),
+                ("""{"t":"act","action":"bid","param":"two"}""", "param must be a whole number"),
+            }
+        )
+        {
+            await you.Socket.SendText(frame);
+            Assert.Equal(named, (string?)(await you.Error(Time, Server))["msg"]);
+        }
+        await you.Socket.SendText("""{"t":"ping","t":"act"}""");
+        Assert.Contains("'t'", (string?)(await you.Error(Time, Server))["msg"]);
+        Assert.Empty(Server.Traffic.Failures);
+    }
+
+    [Fact]
     public async Task A_watched_table_of_bots_shows_no_hand_and_refuses_every_command()
     {
         await using var watcher = await Table.Sit(this, "watch");

@@ -19,18 +19,33 @@ public readonly record struct SocketMessage(byte[] Data, bool IsText)
 
     public string AsText() => Encoding.UTF8.GetString(Data);
 
-    /// <summary>The frame as a JSON object; a <see cref="BadFrame"/> when it is not one.</summary>
+    /// <summary>
+    /// The frame as a JSON object; a <see cref="BadFrame"/> when it is not one, or when it names a field twice, which
+    /// would leave it to the reader which of the two counts.
+    /// </summary>
     public JsonObject AsJsonObject()
     {
         try
         {
-            return JsonNode.Parse(Data) as JsonObject ?? throw new BadFrame("a frame must be a JSON object");
+            return JsonNode.Parse(Data, documentOptions: WithoutDuplicates) as JsonObject
+                ?? throw new BadFrame("a frame must be a JSON object");
         }
         catch (JsonException failure)
         {
             throw new BadFrame($"not JSON: {failure.Message}");
         }
     }
+
+    /// <summary>A text field of a JSON frame, null when it is absent; a <see cref="BadFrame"/> naming it otherwise.</summary>
+    public static string? TextOf(JsonObject frame, string field) =>
+        frame[field] switch
+        {
+            null => null,
+            JsonValue value when value.TryGetValue(out string? text) => text,
+            _ => throw new BadFrame($"{field} must be a text"),
+        };
+
+    private static readonly JsonDocumentOptions WithoutDuplicates = new() { AllowDuplicateProperties = false };
 
     /// <summary>The frame as a Protocol Buffers message; a <see cref="BadFrame"/> when it is not one.</summary>
     public T AsProtobuf<T>(MessageParser<T> parser)
