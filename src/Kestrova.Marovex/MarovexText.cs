@@ -19,8 +19,19 @@ internal static class MarovexText
 
     public static void PlaySfx(string key) => SingletonComponent.audioManager?.PlaySoundEffect(key);
 
-    /// <summary>"You" and "Bot" followed by a number read in the player's language; any other name as it is.</summary>
-    public static string PlayerName(string? raw) => Kestrova.Skelvane.Pages.SkelvanePreparePage.LocalizePlayerName(raw);
+    /// <summary>
+    /// "You" in the player's language, a generated player ("Bot" and its seat) as the opponents column names it, "P"
+    /// and the seat, and any other name as it is.
+    /// </summary>
+    public static string PlayerName(string? raw) =>
+        raw is not null
+        && raw.StartsWith("Bot", StringComparison.Ordinal)
+        && int.TryParse(raw.AsSpan(3), NumberStyles.None, CultureInfo.InvariantCulture, out var seat)
+            ? SeatLabel(seat)
+            : Kestrova.Skelvane.Pages.SkelvanePreparePage.LocalizePlayerName(raw);
+
+    /// <summary>How a generated player, or one with no name, is shown throughout a match.</summary>
+    public static string SeatLabel(int seat) => "P" + seat.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>A species or class by its id, in the player's language; the server's own text when no table has it.</summary>
     public static string TraitName(string? trait) =>

@@ -23,6 +23,8 @@ public sealed partial class MarovexPreparePage
                 shopDeadline = now + remaining / 1000f;
             else if (round != lastShopRound)
                 shopDeadline = now + PrepSeconds;
+            if (round != lastShopRound)
+                readyTapsFrom = now + ReadyGuardSeconds;
             lastShopRound = round;
             lastCountdownShown = -1;
         }
@@ -68,7 +70,7 @@ public sealed partial class MarovexPreparePage
         RenderItems(viewHuman);
         RenderLoot(human, forceOpen: false);
         SetAllStarsVisible(!replaying && !finished);
-        SetShown(shopRow?.Parent, phase == "SHOP");
+        SetShown(shopRow?.Parent, phase == "SHOP" && !(itemRow?.Style.Display == Display.Flex));
         SetShown(benchRow, false);
         if (replaying)
         {
@@ -210,8 +212,11 @@ public sealed partial class MarovexPreparePage
             autoNextAt = Clock.Time + AutoNextDelaySeconds;
             return;
         }
-        autoNextAt = 0;
         var phase = Phase;
+        // A tap meant for "Next Round" that lands just after the shop took its place must not skip the shop.
+        if (phase == "SHOP" && Clock.Time < readyTapsFrom)
+            return;
+        autoNextAt = 0;
         if (phase == "FINISHED")
         {
             var multiplayer = GetBool(state, "multiplayer");

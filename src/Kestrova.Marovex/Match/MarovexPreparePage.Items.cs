@@ -123,12 +123,28 @@ public sealed partial class MarovexPreparePage
         var content = lastItemDrawerCount >= 1 || lastHasEquippedOnUnits;
         if (!content || Replaying)
             itemDrawerOpen = false;
-        SetShown(itemRow, content && !Replaying && itemDrawerOpen);
+        ShowShopOrDrawer(content && !Replaying && itemDrawerOpen);
         SetShown(itemToggleBtn, content && !Replaying);
         itemToggleBtn?.SetClass("mx-item-toggle-open", itemDrawerOpen);
         itemToggleLabel?.Text = L("MarovexEquipTab", "装备") + (itemDrawerOpen ? " ▲" : " ▼");
         itemToggleBadge?.Text = $"{lastItemDrawerCount}";
         SetShown(itemToggleBadge, lastItemDrawerCount >= 1);
+    }
+
+    /// <summary>
+    /// An open drawer stands where the shop stood, as high as it was, so that nothing above it moves: the board keeps
+    /// its place under a dragged item. The shop comes back as the drawer closes.
+    /// </summary>
+    private void ShowShopOrDrawer(bool drawerShown)
+    {
+        var shopLine = shopRow?.Parent;
+        var shop = Phase == "SHOP";
+        if (drawerShown && shop && shopLine is { Layout.Height: > 1 } line && line.Style.Display != Display.None)
+            itemRow?.Style.MinHeight = line.Layout.Height;
+        else if (!drawerShown)
+            itemRow?.Style.MinHeight = null;
+        SetShown(shopLine, shop && !drawerShown);
+        SetShown(itemRow, drawerShown);
     }
 
     private void ToggleItemDrawer()

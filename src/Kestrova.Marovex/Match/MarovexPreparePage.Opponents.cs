@@ -38,7 +38,8 @@ public sealed partial class MarovexPreparePage
         {
             var seat = GetInt(opponent, "seat");
             var name = GetStr(opponent, "name");
-            var label = GetBool(opponent, "isBot", true) || string.IsNullOrEmpty(name) ? "P" + seat : ShortName(name);
+            var label =
+                GetBool(opponent, "isBot", true) || string.IsNullOrEmpty(name) ? SeatLabel(seat) : ShortName(name);
             rows.Add(
                 new RosterRow(
                     seat,

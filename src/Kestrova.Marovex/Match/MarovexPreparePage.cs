@@ -16,6 +16,9 @@ public sealed partial class MarovexPreparePage : AbstractCombatPage
     public const float CellSize = 1.15f;
     public const float PrepSeconds = 30;
     public const float AutoNextDelaySeconds = 1.8f;
+
+    /// <summary>How long a new shop ignores the ready button, which stands where "Next Round" stood.</summary>
+    public const float ReadyGuardSeconds = 1f;
     public const float CamPitch = 68;
     public const float CamFov = 40;
     public const int UnequipItemSentinel = -2;
@@ -37,6 +40,7 @@ public sealed partial class MarovexPreparePage : AbstractCombatPage
     private int hpAtShopPhase = -1;
     private float shopDeadline;
     private int lastShopRound = -1;
+    private float readyTapsFrom;
     private int lastCountdownShown = -1;
     private float autoNextAt;
     private float nextHeartbeatAt;
@@ -121,8 +125,12 @@ public sealed partial class MarovexPreparePage : AbstractCombatPage
         // A page left for another stays alive; it must not take the camera or the pointer from the page shown.
         if (!IsUIPageStillValid())
             return;
+        // The board holds still under an open item drawer, whatever the bottom area does meanwhile.
         var band = FreeBandViewport();
-        if (Math.Abs(band.Y - lastBand.Y) > 0.002f || Math.Abs(band.Height - lastBand.Height) > 0.002f)
+        if (
+            !itemDrawerOpen && Math.Abs(band.Y - lastBand.Y) > 0.002f
+            || Math.Abs(band.Height - lastBand.Height) > 0.002f
+        )
             ApplyBoardCamera();
         if (requestOngoing && Clock.Time - requestSentAt > WatchdogSeconds)
         {
@@ -176,6 +184,7 @@ public sealed partial class MarovexPreparePage : AbstractCombatPage
         var phase = Phase;
         if (phase == "SHOP")
         {
+            readyBtn?.SetClass("mx-ready-settling", now < readyTapsFrom);
             var countdown = Math.Max(0, (int)MathF.Ceiling(shopDeadline - now));
             if (countdown != lastCountdownShown && readyBtn is not null)
             {
@@ -193,7 +202,8 @@ public sealed partial class MarovexPreparePage : AbstractCombatPage
         }
         else if (phase == "BATTLE_RESOLVED" && autoNextAt > 0)
         {
-            if (now >= autoNextAt && !Replaying)
+            // A loot choice on screen holds the next round back, so that its shop clock never runs behind it.
+            if (now >= autoNextAt && !Replaying && lootOverlay is null)
             {
                 autoNextAt = 0;
                 SendNext();

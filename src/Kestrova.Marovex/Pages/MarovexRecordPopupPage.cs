@@ -82,11 +82,7 @@ public sealed class MarovexRecordPopupPage : PopupPage
             var lp = GetInt(ladder, "lp");
             Txt(
                 scroll,
-                TierName(TierOf(ladder))
-                    + "  "
-                    + lp
-                    + " LP  ·  "
-                    + F("MarovexSeasonMatches", GetInt(ladder, "matches")),
+                TierName(TierOf(ladder)) + "  " + lp + " LP  ·  " + SeasonMatches(GetInt(ladder, "matches")),
                 "skelvane-record-rank",
                 "mx-record-tier-line"
             );
@@ -169,6 +165,10 @@ public sealed class MarovexRecordPopupPage : PopupPage
     }
 
     /// <summary>The ladder's tier, or, when the record leaves it out, the tier of its points, as the lobby does.</summary>
+    /// <summary>The season's count of matches, in the singular for one.</summary>
+    public static string SeasonMatches(int matches) =>
+        matches == 1 ? L("MarovexSeasonMatchOne") : F("MarovexSeasonMatches", matches);
+
     public static int TierOf(JsonNode? ladder) =>
         HasKey(ladder, "tier")
             ? GetInt(ladder, "tier")

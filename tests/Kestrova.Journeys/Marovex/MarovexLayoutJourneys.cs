@@ -1,0 +1,108 @@
+using Kestrova.LocalServer.Editions.Marovex;
+using Kestrova.Marovex;
+using Kestrova.Rules.Marovex;
+using static Kestrova.Journeys.Marovex.MarovexGame;
+using Camera = Kestrova.Engine.Rendering.Camera;
+
+namespace Kestrova.Journeys.Marovex;
+
+/// <summary>What stands around the board of a match leaves it in sight, in place, and names players one way.</summary>
+public sealed class MarovexLayoutJourneys
+{
+    private static MarovexPiece Piece(string heroId, int star, int cell) =>
+        new()
+        {
+            HeroId = heroId,
+            Star = star,
+            Cell = cell,
+        };
+
+    /// <summary>The first cell of the board, or point of its far edge, that a row of the players' column lies over.</summary>
+    private static string? CellUnderPlayersColumn()
+    {
+        var rows = Eyes.FindAll(".mx-opp");
+        for (var cy = 0f; cy <= 11.5f; cy += 0.5f)
+        for (var cx = -0.5f; cx <= 7.5f; cx += 0.5f)
+        {
+            var point = Camera.Main!.WorldToScreen(MarovexGeo.CellToWorld(cx, cy));
+            foreach (var row in rows)
+                if (row.WorldBounds.Contains(row.Panel!.ScreenToPanel(new Vector2(point.X, point.Y))))
+                    return $"({cx}, {cy}) under {Eyes.Describe(row)}";
+        }
+        return null;
+    }
+
+    [Fact]
+    public async Task The_players_column_lies_beside_the_board_and_hides_none_of_its_cells()
+    {
+        await using var game = await Lobby();
+        await game.Practice();
+        await game.Picture("Marovex-players-column");
+
+        Assert.Equal(8, await game.Count(".mx-opp"));
+        Assert.Null(await game.Read(CellUnderPlayersColumn));
+    }
+
+    [Fact]
+    public async Task Opening_the_item_drawer_leaves_the_board_where_it_was_and_a_dragged_item_lands_on_the_piece_aimed_at()
+    {
+        await using var game = await PracticeArranged(
+            (_, human) =>
+            {
+                human.Board.Add(Piece("ogre_magi", 1, 27));
+                human.Board.Add(Piece("axe", 1, 29));
+                human.Items.Add(MarovexItem.OfTier(1).First().Id);
+            }
+        );
+        var before = await game.Read(() => (CellPoint(27), BenchPoint(0)));
+
+        await game.Tap(".mx-item-toggle");
+        await game.Play(1);
+        await game.Picture("Marovex-item-drawer-open");
+        var after = await game.Read(() => (CellPoint(27), BenchPoint(0)));
+        Assert.True(
+            Vector2.Distance(before.Item1, after.Item1) < 1 && Vector2.Distance(before.Item2, after.Item2) < 1,
+            $"the board moved from {before} to {after} as the drawer opened"
+        );
+
+        await game.Do(() => Hands.Drag(Eyes.CentreOf(Eyes.FindAll(".mx-item")[0]), CellPoint(27)));
+        await game.WaitUntil(() => CountOf("items") == 0);
+        var equipped = await game.Read(() =>
+            JsonParser
+                .GetArray(Human(), "board")
+                .Where(piece => JsonParser.GetArray(piece, "itemIds").Any())
+                .Select(piece => JsonParser.GetInt(piece, "cell"))
+                .ToArray()
+        );
+        Assert.Equal([27], equipped);
+    }
+
+    [Fact]
+    public async Task A_lost_solo_match_names_the_generated_players_as_the_match_did_and_the_record_counts_one_match()
+    {
+        await using var game = await PracticeArranged(
+            (match, human) =>
+            {
+                (match.RoundNo, human.Hp) = (11, 1);
+                human.Board.Add(Piece("ogre_magi", 1, 3));
+            }
+        );
+        var column = await game.Read(() => Eyes.FindAll(".mx-opp-name").OfType<Label>().Select(l => l.Text).ToArray());
+        Assert.Contains(column, name => name.StartsWith("P1", StringComparison.Ordinal));
+
+        await game.Tap(".mx-btn-gold");
+        await game.WaitFor(".mx-finish-overlay", 80);
+        await game.Play(1);
+        await game.Picture("Marovex-finish-names");
+        var standings = await game.Texts(".mx-finish-board");
+        Assert.DoesNotContain(standings, text => text.StartsWith("Bot", StringComparison.Ordinal));
+        Assert.Contains("P1", standings);
+
+        await game.Tap(await game.Read(() => Label("MarovexBackHome")));
+        await game.WaitFor<MarovexWelcomePage>();
+        await game.Tap("~" + await game.Read(() => Label("ZA2ViewRecord")));
+        await game.WaitFor<MarovexRecordPopupPage>();
+        await game.WaitFor("~" + await game.Read(() => Label("MarovexSeasonMatchOne")));
+        await game.Picture("MarovexRecord-one-match");
+    }
+}

@@ -1,0 +1,63 @@
+using Kestrova.LocalServer.Editions.Marovex;
+using Kestrova.Marovex;
+using static Kestrova.Journeys.Marovex.MarovexGame;
+
+namespace Kestrova.Journeys.Marovex;
+
+/// <summary>Between two rounds: the player never loses a shop to a tap or a loot choice made at the wrong moment.</summary>
+public sealed class MarovexRoundFlowJourneys
+{
+    private static MarovexPiece Strong() =>
+        new()
+        {
+            HeroId = "doom",
+            Star = 3,
+            Cell = 27,
+        };
+
+    private static bool PhaseIs(string phase, int round) =>
+        Page()!.state is var state
+        && JsonParser.GetStr(state, "phase") == phase
+        && JsonParser.GetInt(state, "roundNo") == round;
+
+    [Fact]
+    public async Task A_tap_meant_for_next_round_that_lands_as_the_shop_opens_leaves_the_shop_open()
+    {
+        await using var game = await PracticeArranged((_, human) => human.Board.Add(Strong()));
+        await game.Tap(".mx-btn-gold");
+        await game.WaitUntil(() => PhaseIs("BATTLE_RESOLVED", 1), 30);
+        await game.WaitUntil(() => PhaseIs("SHOP", 2), 60);
+        await game.Picture("Marovex-shop-just-opened");
+
+        // The player saw "Next Round" and tapped it a moment too late, on the same spot.
+        await game.Do(() => Hands.Press(Eyes.CentreOf(Eyes.FindAll(".mx-btn-gold")[0])));
+        await game.Play(2);
+
+        Assert.True(await game.Read(() => PhaseIs("SHOP", 2)), "the late tap started round 2's fight");
+        await game.Tap(".mx-btn-gold");
+        await game.WaitUntil(() => PhaseIs("BATTLE_RESOLVED", 2), 30);
+    }
+
+    [Fact]
+    public async Task A_loot_choice_after_a_creep_round_holds_the_next_shop_until_it_is_made()
+    {
+        await using var game = await PracticeArranged(
+            (match, human) =>
+            {
+                match.RoundNo = 2;
+                human.Board.Add(Strong());
+            }
+        );
+        await game.Tap(".mx-btn-gold");
+        await game.WaitFor("#mx-loot-overlay", 60);
+        await game.Play(6);
+        await game.Picture("MarovexLoot-before-the-shop");
+        Assert.True(await game.Read(() => PhaseIs("BATTLE_RESOLVED", 2)), "the next shop's clock ran behind the loot");
+
+        await game.Tap("#mx-loot-choice-0");
+        await game.WaitForShop(round: 3);
+        Assert.False(await game.Sees("#mx-loot-overlay"));
+        var remaining = await game.Read(() => JsonParser.GetLong(Page()!.state, "phaseRemainingMillis"));
+        Assert.True(remaining > 25_000, $"the shop opened with {remaining} ms left");
+    }
+}
