@@ -94,7 +94,7 @@ internal sealed class ArtCache(string root, IArtMaker maker)
     private string FileOf(string name, AssetKind kind) =>
         Path.Combine(
             folder.Value,
-            Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes($"{kind}:{name}")), 0, 12)
+            Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes($"{kind}:{maker.CacheName(name)}")), 0, 12)
         );
 
     private static string OpenFolder(string root, IArtMaker maker)

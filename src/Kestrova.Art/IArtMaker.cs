@@ -14,6 +14,9 @@ public interface IArtMaker
 
     bool CanMake(string name, AssetKind kind);
 
+    /// <summary>What the cache files a piece under: its name, and whatever else its look depends on.</summary>
+    string CacheName(string name) => name;
+
     /// <summary>A texture (or a sprite, to give it a border), a template, a sound or a material.</summary>
     /// <exception cref="InvalidDataException">The recipe is broken; the message names it.</exception>
     object Make(string name, AssetKind kind);

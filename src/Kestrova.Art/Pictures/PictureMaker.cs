@@ -17,18 +17,35 @@ public sealed class PictureMaker : IArtMaker
         kind == AssetKind.Picture ? places.Names.Concat(drawn.Names) : [];
 
     public bool CanMake(string name, AssetKind kind) =>
-        kind == AssetKind.Picture && (places.Has(name) || drawn.Has(name));
+        kind == AssetKind.Picture && (places.Has(name) || drawn.Has(name) || WordOf(name) is not null);
 
     public object Make(string name, AssetKind kind)
     {
         try
         {
-            return places.Has(name) ? Paint(name, places[name]) : Draw(name, drawn[name]);
+            if (places.Has(name))
+                return Paint(name, places[name]);
+            if (drawn.Has(name))
+                return Draw(name, drawn[name]);
+            var (english, word) = WordOf(name) ?? throw new InvalidDataException("It has no recipe.");
+            return Draw(name, WordPicture.Lettering(drawn[english], word));
         }
         catch (InvalidDataException error)
         {
             throw new InvalidDataException($"The picture '{name}' cannot be made. {error.Message}", error);
         }
+    }
+
+    /// <summary>A word picture in another language is drawn afresh when its table's word changes.</summary>
+    public string CacheName(string name) => WordOf(name) is (_, var word) ? $"{name}:{word}" : name;
+
+    /// <summary>The English picture and the word of "{picture}@{code}", if the picture letters a word of the table.</summary>
+    private (string English, string Word)? WordOf(string name)
+    {
+        var at = name.LastIndexOf('@');
+        if (at <= 0 || !drawn.Has(name[..at]) || drawn[name[..at]].Word is not { } key)
+            return null;
+        return TableWords.Word(name[(at + 1)..], key) is { Length: > 0 } word ? (name[..at], word) : null;
     }
 
     private Texture Paint(string name, PlaceRecipe recipe)

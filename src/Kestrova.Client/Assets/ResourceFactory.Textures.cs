@@ -21,6 +21,7 @@ public sealed partial class ResourceFactory
         key = string.IsNullOrEmpty(key) ? PlaceholderKey : key;
         if (key.StartsWith(PortraitPrefix, StringComparison.Ordinal))
             return SelectHeroTexture2D(key);
+        key = WordPictures.InLanguage(key, TableAddress);
         if (texture2DDic.TryGetValue(key, out var cached))
             return cached;
         if ((LoadSharedBuffIcon(key) ?? InitTexture2D(key)) is { } texture)
@@ -91,7 +92,8 @@ public sealed partial class ResourceFactory
     }
 
     private static string? TableAddress(string key) =>
-        key.StartsWith(CardPrefix, StringComparison.Ordinal) ? $"Image/CardBackground/{key[CardPrefix.Length..]}.jpg"
+        WordPictures.Split(key) is ({ } english, { } code) ? TableAddress(english) + "@" + code
+        : key.StartsWith(CardPrefix, StringComparison.Ordinal) ? $"Image/CardBackground/{key[CardPrefix.Length..]}.jpg"
         : Chapter1DungeonNames.Contains(key) ? "Image/Dungeon/MothertreeCore.png"
         : TrainerSmallIconPaths.GetValueOrDefault(key) ?? AssetTables.Textures.GetValueOrDefault(key);
 

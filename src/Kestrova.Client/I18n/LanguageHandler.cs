@@ -9,12 +9,18 @@ public abstract partial class LanguageHandler
 
     private readonly Dictionary<string, string> longTexts;
 
+    private readonly List<string> codes;
+
     /// <summary>Starts from a whole language's texts, taken over as they were read; others may be laid over them.</summary>
     protected LanguageHandler(string code)
     {
         labelDic = new Dictionary<string, string>(TextTables.LabelRows(code));
         longTexts = new Dictionary<string, string>(TextTables.LongTextRows(code));
+        codes = [code];
     }
+
+    /// <summary>The codes of the tables that it is made of, the one laid on top first.</summary>
+    public IReadOnlyList<string> Codes => codes;
 
     /// <summary>Raised with the key each time a look-up finds neither a text nor a default.</summary>
     public static event Action<string>? KeyMissed;
@@ -59,6 +65,7 @@ public abstract partial class LanguageHandler
     /// <summary>Writes a language's own texts over those that the base class has laid down.</summary>
     protected void Overlay(string code)
     {
+        codes.Insert(0, code);
         foreach (var (key, text) in TextTables.Labels(code))
         {
             labelDic[key] = text;

@@ -7,8 +7,13 @@ namespace Kestrova.Art.Pictures;
 /// <summary>The outlines that strokes and landscapes are made of.</summary>
 internal static class Shapes
 {
-    private static readonly Lazy<SKTypeface> TitleFace = new(() =>
-        SKTypeface.FromFile($"{App.ContentFolder}/fonts/Philosopher_700Bold.ttf")
+    /// <summary>The title face first; a word that it cannot letter whole takes the first face that can.</summary>
+    private static readonly Lazy<SKTypeface[]> TitleFaces = new(() =>
+        [
+            .. new[] { "Philosopher_700Bold", "Nunito_800ExtraBold", "NotoSansSC_400Regular" }
+                .Select(name => SKTypeface.FromFile($"{App.ContentFolder}/fonts/{name}.ttf"))
+                .OfType<SKTypeface>(),
+        ]
     );
 
     public static float Number(string word) =>
@@ -71,8 +76,17 @@ internal static class Shapes
 
     private static SKPath Lettering(string text)
     {
-        using var font = new SKFont(TitleFace.Value, 100);
+        var faces = TitleFaces.Value;
+        var face = faces.FirstOrDefault(face => Covers(face, text)) ?? faces[0];
+        // The last face has only a light weight; letters drawn as a title want the others' strength.
+        using var font = new SKFont(face, 100) { Embolden = face != faces[0] && face == faces[^1] };
         return font.GetTextPath(text, SKPoint.Empty);
+    }
+
+    private static bool Covers(SKTypeface face, string text)
+    {
+        using var font = new SKFont(face);
+        return font.ContainsGlyphs(text);
     }
 
     private static SKPath Fitted(SKPath path, float x, float y, float width, float height)
