@@ -389,6 +389,22 @@ public sealed class BastrelBattleJourneys
         await game.Play(3);
         Assert.Equal(0, await game.Read(Swirls));
 
+        // It upgrades; the new kind ends the upgrade, though the frame that brings it says nothing of its status.
+        await game.Do(() =>
+        {
+            var delta = new DeltaFrame();
+            delta.Changed.Add(
+                new UnitDelta
+                {
+                    Id = 60,
+                    Status = 0x40,
+                    TrainPct = 40,
+                }
+            );
+            Hand(BattleFrames.Envelope(delta, 1080));
+        });
+        await game.Play(0.2f);
+        Assert.True(await game.Read(() => Page.views[60].upgrading && Page.views[60].upgradeVisualProgress > 0));
         var pulses = await game.Read(() => Page.LiveSpellPulses);
         await game.Do(() =>
         {
@@ -398,6 +414,10 @@ public sealed class BastrelBattleJourneys
         });
         await game.Play(0.1f);
         Assert.Equal(pulses + 1, await game.Read(() => Page.LiveSpellPulses));
+        Assert.Equal(
+            (false, 0f),
+            await game.Read(() => (Page.views[60].upgrading, Page.views[60].upgradeVisualProgress))
+        );
     }
 
     [Fact]

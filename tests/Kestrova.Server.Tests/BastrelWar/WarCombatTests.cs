@@ -65,6 +65,30 @@ public sealed class WarCombatTests
         Assert.Null(war.UnitOf(victim.Id));
     }
 
+    [Fact]
+    public void A_spell_towers_second_spell_falls_from_the_sky_and_hurts_as_it_lands()
+    {
+        var x = BastrelField.Length / 2;
+        var tower = war.Raise(0, BastrelCatalogue.Kinds.First(kind => kind.Building == "光塔"), x, 3);
+        var target = war.Deploy(1, Kind("步兵"), x + 3, 3);
+        target.CooldownTicks = 100_000;
+        Until(() => war.Events.Cues.Any(cue => cue.Kind == 3));
+        Assert.NotEqual(BattleSpells.SkyStrike, war.Events.Cues.Single(cue => cue.Kind == 3).Param);
+        target.Hp = target.MaxHp;
+
+        war.Events.Clear();
+        Until(() => war.Events.Cues.Any(cue => cue.Kind == 3));
+        var strike = war.Events.Cues.Single(cue => cue.Kind == 3);
+        Assert.Equal(
+            (BattleSpells.SkyStrike, (uint)War.SkyStrikeFallMillis, tower.Id, target.Id),
+            (strike.Param, strike.Amount, strike.SourceId, strike.TargetId)
+        );
+        Assert.Equal(target.MaxHp, target.Hp);
+        for (var tick = 0; tick < War.SkyStrikeFallMillis / War.TickMillis; tick++)
+            war.Step();
+        Assert.True(target.Hp < target.MaxHp);
+    }
+
     private (BattleUnit, BattleUnit) FaceOff(BastrelKind mine, BastrelKind theirs, float apart = 0.8f)
     {
         var x = BastrelField.Length / 2;

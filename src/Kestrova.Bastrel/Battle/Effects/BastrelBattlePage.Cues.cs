@@ -136,17 +136,25 @@ public sealed partial class BastrelBattlePage
         ShowFloatingText(at, "+" + cue.Amount);
     }
 
+    /// <summary>The spell whose shot falls from the sky onto its point, for as long as the cue says.</summary>
+    public const int SkyStrikeSpell = 29;
+
     private void OnSpellCue(CombatCue cue)
     {
         var ultimate = cue.Param == UltimateSpell;
         var at = WorldOf(cue.XMm, cue.ZMm);
         views.TryGetValue((int)cue.SourceId, out var caster);
-        if (caster is not null && !caster.IsBuilding && !ultimate)
-            caster.attackStartedAt = EffectiveBattleTime;
         var row = caster is not null && caster.catalogId > 0 ? catalog.Of(caster.catalogId) : null;
+        if (caster is not null && !caster.IsBuilding && !ultimate)
+            FaceAndCast(caster, row, (int)cue.TargetId);
         // A net, a storm or a spike line drawn for this caster in the same frame stands in for the spell's own look.
-        if (skillVisualSources.Contains(cue.SourceId) && ReplacedSkillSpell(caster, row, (int)cue.Param))
+        if (!ultimate && skillVisualSources.Contains(cue.SourceId) && ReplacedSkillSpell(caster, row, (int)cue.Param))
             return;
+        if (cue.Param == SkyStrikeSpell && cue.TargetId != 0 && cue.Amount != 0)
+        {
+            DropSkyStrike(caster, row, at, cue.Amount / 1000f);
+            return;
+        }
         var radius = ultimate ? catalog.UltimateRadiusCells : row?.spellRadiusCells ?? 0;
         var shotsSound = SpawnSpellShot(
             caster,
@@ -165,6 +173,46 @@ public sealed partial class BastrelBattlePage
         }
         else if (!shotsSound && (OnScreen(at) || caster is { hasVisual: true } && OnScreen(caster.renderPos)))
             BastrelAudio.PlaySpell((int)cue.Param, ultimate: false);
+    }
+
+    /// <summary>
+    /// A soldier casting at someone turns to them and swings, unless its kind casts without a look of its own while on
+    /// the march, which would only stall its walk.
+    /// </summary>
+    private void FaceAndCast(UnitView caster, BastrelCatalogTable.Row? row, int targetId)
+    {
+        if (
+            row is not null
+            && BastrelSkins.TryGetSpellStyle(row.unitName, out var style)
+            && style.look == BastrelSkins.SpellLook.None
+            && (caster.state == 1 || caster.animState == "Walk")
+        )
+            return;
+        if (targetId != 0 && targetId != caster.id)
+            caster.targetId = targetId;
+        caster.attackStartedAt = EffectiveBattleTime;
+    }
+
+    /// <summary>The sky strike: its caster's shot falls from high above the point onto it, over the given seconds.</summary>
+    private void DropSkyStrike(UnitView? caster, BastrelCatalogTable.Row? row, Vector3 at, float seconds)
+    {
+        var name =
+            caster is null || row is null ? null
+            : caster.IsBuilding ? row.buildingName
+            : row.unitName;
+        var style = BastrelSkins.SpellStyleOf(name, SkyStrikeSpell);
+        LaunchSpellShot(
+            style,
+            at + Up * (0.4f + SkyDropHeight),
+            at + Up * 0.4f,
+            false,
+            0,
+            BastrelSkins.SpellHitScaleFor(0),
+            0,
+            0,
+            seconds,
+            scale: -1
+        );
     }
 
     /// <summary>Stands in for the shooter of a server's shot, which may have died since; reused cue after cue.</summary>

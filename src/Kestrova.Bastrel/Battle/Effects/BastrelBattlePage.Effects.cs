@@ -23,8 +23,12 @@ public sealed partial class BastrelBattlePage
 
     private readonly Corpse[] corpses = new Corpse[MaxCorpses];
     private InstancedRenderer? corpseBatch;
-    private float ultimateFlashAt = -10;
-    private bool ultimateFlashMine;
+    public const float UltimateFlashSeconds = 0.45f;
+    public const float UltimateFlashAlpha = 0.42f;
+
+    /// <summary>Game time at which the flash of the last ultimate is gone.</summary>
+    internal float ultimateFlashUntil;
+    internal bool ultimateFlashMine;
 
     private void PrepareEffectBatches()
     {
@@ -36,7 +40,22 @@ public sealed partial class BastrelBattlePage
     private void SpawnSplashRing(Vector3 at, float splashCells) =>
         SpawnSpellPulse(at, splashCells * 2 * BastrelGeo.CellWorld, SplashRingColor);
 
-    private void TriggerUltimateFlash(bool mine) => (ultimateFlashAt, ultimateFlashMine) = (EffectiveBattleTime, mine);
+    /// <summary>
+    /// An ultimate wider than the view flashes the whole screen; one that the view holds whole is seen landing and needs
+    /// none. A second strike during a flash starts it again in its own colour.
+    /// </summary>
+    internal void TriggerUltimateFlash(bool mine)
+    {
+        if (ultimateFlash is null)
+            return;
+        var visibleCells = BastrelCamera.ViewWorldWidth() / BastrelGeo.CellWorld;
+        if (!BastrelClientRules.NeedsFullScreenFlash(catalog.UltimateRadiusCells, visibleCells))
+            return;
+        ultimateFlashMine = mine;
+        ultimateFlash.Style.BackgroundColor = UltimateFlashColor(mine, UltimateFlashSeconds);
+        ultimateFlash.Style.Display = Display.Flex;
+        ultimateFlashUntil = Clock.Time + UltimateFlashSeconds;
+    }
 
     /// <summary>A corpse stays a while where a soldier fell; the oldest makes room when all 48 are taken.</summary>
     private void NoteCorpse(UnitView view)
@@ -107,7 +126,6 @@ public sealed partial class BastrelBattlePage
     {
         for (var i = 0; i < corpses.Length; i++)
             corpses[i].start += seconds;
-        ultimateFlashAt += seconds;
         ShiftProjectiles(seconds);
         ShiftSpellShots(seconds);
         ShiftSpellPulses(seconds);
@@ -122,7 +140,9 @@ public sealed partial class BastrelBattlePage
         ClearSpellShots();
         ClearSpellPulses();
         ClearSegments();
-        ultimateFlashAt = -10;
+        ultimateFlashUntil = 0;
+        if (ultimateFlash is not null)
+            ultimateFlash.Style.Display = Display.None;
         ClearFloatingTexts();
     }
 }

@@ -14,8 +14,8 @@ public sealed partial class BastrelBattlePage
         holdBtn,
         stanceBtn,
         surrenderBtn;
-    private Element? ultimateFlash,
-        commandBar;
+    internal Element? ultimateFlash;
+    private Element? commandBar;
     private int commandFingerprint = -1;
 
     private void BuildCommandBar(Element root)
@@ -114,20 +114,27 @@ public sealed partial class BastrelBattlePage
             ? string.Format(CultureInfo.InvariantCulture, "{0} {1}/{2}", caption, defending, MaxDefenders)
             : caption;
 
-    /// <summary>The screen lights up for a moment when an ultimate lands: blue for mine, red for the enemy's.</summary>
+    /// <summary>
+    /// The screen fades from its flash over <see cref="UltimateFlashSeconds"/> of game time, which a pause does not
+    /// hold: from <see cref="UltimateFlashAlpha"/> down to nothing, in the colour that the strike set.
+    /// </summary>
     private void StepUltimateFlash()
     {
-        if (ultimateFlash is null)
+        if (ultimateFlash is null || ultimateFlash.Style.Display == Display.None)
             return;
-        var age = EffectiveBattleTime - ultimateFlashAt;
-        var shown = age is >= 0 and < 0.8f;
-        var want = shown ? Display.Flex : Display.None;
-        if (ultimateFlash.Style.Display != want)
+        var left = ultimateFlashUntil - Clock.Time;
+        if (left <= 0)
         {
-            ultimateFlash.Style.Display = want;
-            ultimateFlash.SetClass("bastrel-ultimate-flash-foe", !ultimateFlashMine);
+            ultimateFlash.Style.Display = Display.None;
+            return;
         }
-        if (shown)
-            ultimateFlash.Style.Opacity = 0.55f * (1 - age / 0.8f);
+        ultimateFlash.Style.BackgroundColor = UltimateFlashColor(ultimateFlashMine, left);
+    }
+
+    /// <summary>The flash's colour with so many seconds of it left: warm for my side's strike, red for the enemy's.</summary>
+    internal static Color UltimateFlashColor(bool mine, float secondsLeft)
+    {
+        var alpha = Maths.Clamp01(secondsLeft / UltimateFlashSeconds) * UltimateFlashAlpha;
+        return mine ? new Color(1, 0.85f, 0.55f, alpha) : new Color(1, 0.45f, 0.35f, alpha);
     }
 }

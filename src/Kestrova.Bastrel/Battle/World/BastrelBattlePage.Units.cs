@@ -6,6 +6,9 @@ public sealed partial class BastrelBattlePage
     /// <summary>A fallen soldier lies in the last frame of its death this long before it leaves its bones.</summary>
     public const float DieHoldSeconds = 4;
     private const float SmoothingSeconds = 0.085f;
+
+    /// <summary>How long a caster keeps turned to the one it cast at.</summary>
+    public const float CastTurnSeconds = 0.6f;
     private static readonly Vector3 FieldMin = Vector3.Min(FieldCorner(0, 0), FieldCorner(1, 1));
     private static readonly Vector3 FieldMax = Vector3.Max(FieldCorner(0, 0), FieldCorner(1, 1));
 
@@ -72,6 +75,18 @@ public sealed partial class BastrelBattlePage
         var before = view.ServerWorld;
         view.fx = fieldX;
         view.fy = fieldZ;
+        // A new kind is a finished upgrade: whatever upgrade was drawn ends with it, and a status that still reports one
+        // starts it again below.
+        if (catalogId >= 0 && catalogId != view.catalogId)
+        {
+            if (view.IsBuilding && view.owner == myTeam && view.catalogId > 0)
+                BastrelAudio.PlayUpgradeComplete();
+            view.catalogId = catalogId;
+            view.ClearUpgrade();
+            DressUnit(view);
+            if (view.IsBuilding)
+                PlayUpgradePulse(fieldX, fieldZ);
+        }
         if (status >= 0)
             view.SetStatus(status, EffectiveBattleTime);
         if (hasFrameServerMs && !view.IsBuilding)
@@ -90,15 +105,6 @@ public sealed partial class BastrelBattlePage
         }
         if (view.owner != ownerBefore || view.seat != seatBefore)
             ApplyFactionTeamColor(view, false);
-        if (catalogId >= 0 && catalogId != view.catalogId)
-        {
-            if (view.IsBuilding && view.owner == myTeam && view.catalogId > 0)
-                BastrelAudio.PlayUpgradeComplete();
-            view.catalogId = catalogId;
-            DressUnit(view);
-            if (view.IsBuilding)
-                PlayUpgradePulse(fieldX, fieldZ);
-        }
         NoteTrainingProgress(view, previousTrainPct);
     }
 
@@ -263,7 +269,13 @@ public sealed partial class BastrelBattlePage
                 continue;
             }
             var facing = new Vector2(step.X, step.Z);
-            if (view.state == 2 && views.TryGetValue(view.targetId, out var foe))
+            // A fighter faces its foe, and so does a caster for as long as its swing at its target lasts.
+            var swinging = EffectiveBattleTime - view.attackStartedAt < CastTurnSeconds;
+            if (
+                (view.state == 2 || swinging)
+                && view.targetId != view.id
+                && views.TryGetValue(view.targetId, out var foe)
+            )
                 facing = new Vector2(foe.renderPos.X - view.renderPos.X, foe.renderPos.Z - view.renderPos.Z);
             if (facing.LengthSquared() > 1e-6f)
             {

@@ -136,6 +136,9 @@ public sealed class UnitView
             upgradeVisualProgress = 0;
     }
 
+    /// <summary>Ends the upgrade drawn now, as a finished one does: the bit goes and the growth starts from nothing.</summary>
+    public void ClearUpgrade() => (status, upgradeVisualProgress) = (status & ~0x40, 0);
+
     /// <summary>Advances the drawn upgrade progress; nothing moves while the battle stands still.</summary>
     public void StepUpgradeProgress(float now, float dt)
     {

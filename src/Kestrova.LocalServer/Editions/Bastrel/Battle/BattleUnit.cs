@@ -28,6 +28,9 @@ internal sealed class BattleUnit
     public int CooldownTicks;
     public int SpellTicks;
 
+    /// <summary>How many spells it has cast.</summary>
+    public int Casts;
+
     /// <summary>Ticks left of a bladestorm; 0 while the soldier is not spinning.</summary>
     public int SpinTicks;
     public int RetargetTicks;

@@ -344,6 +344,13 @@ internal sealed partial class War
     private void Cast(BattleUnit caster, BattleUnit target, float damage, float radius)
     {
         caster.SpellTicks = caster.IsBuilding ? caster.Kind!.CooldownMs / TickMillis : 8000 / TickMillis;
+        var fromSky = CastsFromSky(caster);
+        caster.Casts++;
+        if (fromSky)
+        {
+            CallSkyStrike(caster, target, damage, radius);
+            return;
+        }
         var cue = Cue(3, caster, target.Id, amount: 0);
         (cue.Param, cue.XMm, cue.ZMm) = (BattleSpells.OfRace(caster.Kind!.Race), Mm(target.X), Mm(target.Z));
         Blast(caster, target.X, target.Z, radius, (int)damage, (int)damage);

@@ -178,6 +178,7 @@ internal sealed partial class War
                 ActAsSoldier(unit);
         }
         LandShots();
+        LandSkyStrikes();
         Bury();
         Decide();
     }
@@ -243,6 +244,9 @@ internal sealed partial class War
             Note(seat.Index, kind, 0, 1);
         return building;
     }
+
+    /// <summary>Raises a seat's building of this kind, paid for and placed already.</summary>
+    internal BattleUnit Raise(int seat, BastrelKind kind, float x, float z) => AddBuilding(seats[seat], kind, x, z);
 
     /// <summary>Puts a seat's soldier of this kind on the field, as a barracks or a hire does.</summary>
     internal BattleUnit Deploy(int seat, BastrelKind kind, float x, float z) =>
