@@ -1,50 +1,51 @@
 namespace Kestrova.Engine.Tests;
 
-public sealed class HeapWatchTests : IDisposable
+public sealed class HeapWatchTests
 {
-    private readonly long slack = HeapWatch.Slack;
+    private const long Slack = 100;
 
-    // Small enough that the collector would not run a full collection for it of its own accord.
-    public HeapWatchTests() => HeapWatch.Slack = 4 << 20;
-
-    public void Dispose() => HeapWatch.Slack = slack;
+    // Each look gives the bytes held and the full collections so far, as "held/collections"; a "C" marks a look that
+    // asks for a full collection.
+    [Theory]
+    [InlineData("500/1 599/1 600/1", "--C")]
+    [InlineData("5000/0 5050/0", "--")]
+    [InlineData("500/1 300/1 399/1 400/1", "---C")]
+    [InlineData("500/1 900/2 999/2 1000/2", "---C")]
+    [InlineData("500/1 650/1 700/1 749/1 750/1", "-C--C")]
+    [InlineData("500/1 650/1 520/2 619/2 620/2", "-C--C")]
+    public void A_full_collection_is_asked_for_once_the_heap_holds_the_slack_past_its_least_since_the_last(
+        string looks,
+        string asked
+    )
+    {
+        var floor = new HeapFloor();
+        var seen = string.Concat(
+            looks
+                .Split(' ')
+                .Select(look => look.Split('/'))
+                .Select(look => floor.Grown(long.Parse(look[0]), int.Parse(look[1]), Slack) ? 'C' : '-')
+        );
+        Assert.Equal(asked, seen);
+    }
 
     [Fact]
-    public void Old_garbage_past_the_slack_is_collected_without_waiting_for_the_collector()
+    public void A_frame_looks_every_half_second_and_work_that_makes_garbage_looks_at_once()
     {
-        // Should the collector run a full collection of its own meanwhile, the garbage is not old garbage: try again.
-        for (var attempt = 0; attempt < 5; attempt++)
-        {
-            GC.Collect();
-            LookLater();
-            var fullCollections = GC.CollectionCount(2);
-            MakeOldGarbage();
-            if (GC.CollectionCount(2) != fullCollections)
-                continue;
-
-            LookLater();
-
-            Assert.True(
-                SpinWait.SpinUntil(() => GC.CollectionCount(2) > fullCollections, TimeSpan.FromSeconds(10)),
-                "no full collection ran"
-            );
-            return;
-        }
-        Assert.Fail("the collector kept running full collections of its own");
-    }
-
-    private static void MakeOldGarbage()
-    {
-        var garbage = new List<byte[]>();
-        for (var made = 0L; made < HeapWatch.Slack * 2; made += 64 * 1024)
-            garbage.Add(new byte[64 * 1024]);
-        garbage.Clear();
-    }
-
-    private static void LookLater()
-    {
-        for (var frame = 0; frame < 40; frame++)
-            GameLoop.Step(1 / 60f);
+        using var heap = new FiguredHeap(Slack) { Held = 500 };
         HeapWatch.Look();
+        heap.Held = 700;
+
+        HeapWatch.Look();
+        Clock.Advance(0.2f);
+        HeapWatch.Look();
+        Assert.Equal(0, heap.Asked);
+
+        Clock.Advance(0.35f);
+        HeapWatch.Look();
+        Assert.Equal(1, heap.Asked);
+
+        heap.Held = 800;
+        HeapWatch.LookNow();
+        Assert.Equal(2, heap.Asked);
     }
 }
