@@ -22,6 +22,9 @@ public sealed class BastrelSocket : IDisposable
 
     public bool IsConnected => channel?.IsConnected == true;
 
+    /// <summary>Frames received and not yet taken by <see cref="TryDequeue"/>.</summary>
+    public int WaitingFrames => channel?.WaitingFrames ?? 0;
+
     /// <summary>Frames accepted by <see cref="SendBinary"/> that have not gone out yet.</summary>
     public int PendingSends => channel?.PendingSends ?? 0;
 

@@ -8,6 +8,9 @@ namespace Kestrova.Client.Tests.Bastrel;
 /// <summary>Talks to a loopback listener whose side of the connection each test writes.</summary>
 public sealed class BastrelSocketTests : ClientStateTest, IDisposable
 {
+    // Only a fault waits this long; a busy machine may take seconds.
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
     private readonly HttpListener listener = new();
     private readonly string server;
 
@@ -88,9 +91,9 @@ public sealed class BastrelSocketTests : ClientStateTest, IDisposable
 
         Assert.False(socket.IsConnected);
         var buffer = new byte[64];
-        var first = await peer.ReceiveAsync(buffer, new CancellationTokenSource(5000).Token);
+        var first = await peer.ReceiveAsync(buffer, new CancellationTokenSource(Patience).Token);
         Assert.Equal(BastrelWire.EncodePause(true), buffer[..first.Count]);
-        var second = await peer.ReceiveAsync(buffer, new CancellationTokenSource(5000).Token);
+        var second = await peer.ReceiveAsync(buffer, new CancellationTokenSource(Patience).Token);
         Assert.Equal(WebSocketMessageType.Close, second.MessageType);
     }
 
@@ -104,7 +107,7 @@ public sealed class BastrelSocketTests : ClientStateTest, IDisposable
         var (peer, _) = await Accept();
         await Until(() => socket.IsConnected);
         await peer.SendAsync(new byte[] { 7 }, WebSocketMessageType.Binary, true, default);
-        await Task.Delay(50);
+        await Until(() => socket.WaitingFrames == 1);
 
         socket.Close();
         socket.Close();
@@ -115,7 +118,7 @@ public sealed class BastrelSocketTests : ClientStateTest, IDisposable
 
     private async Task<(WebSocket Socket, string Query)> Accept()
     {
-        var context = await listener.GetContextAsync().WaitAsync(TimeSpan.FromSeconds(5));
+        var context = await listener.GetContextAsync().WaitAsync(Patience);
         var query = context.Request.Url!.Query;
         var accepted = await context.AcceptWebSocketAsync(subProtocol: null);
         return (accepted.WebSocket, query);
@@ -123,7 +126,7 @@ public sealed class BastrelSocketTests : ClientStateTest, IDisposable
 
     private static async Task Until(Func<bool> condition)
     {
-        var end = DateTime.UtcNow.AddSeconds(5);
+        var end = DateTime.UtcNow + Patience;
         while (!condition())
         {
             Assert.True(DateTime.UtcNow < end, "timed out");

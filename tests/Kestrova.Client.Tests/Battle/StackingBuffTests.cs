@@ -185,8 +185,8 @@ public sealed class StackingBuffTests : IDisposable
         new QuantumBarrierBuffEffect(ally).Load(ally.go);
         new QuantumBarrierBuffEffect(caster).Load(model);
         var gate = Arrived(() => Gates().SingleOrDefault());
-        Thread.Sleep(50);
-        GameLoop.Step(0.02f);
+        // The second carrier's template has arrived too: it joins the gate that stands rather than raising another.
+        Frames.Step(0.02f);
         Assert.Same(gate, Gates().Single());
         Assert.Equal(0, Vector3.Distance(new Vector3(0, 1, gateZ), gate.Position), tolerance: 0.001f);
 

@@ -9,6 +9,9 @@ namespace Kestrova.Engine.Tests.Net;
 /// <summary>Talks to a small loopback server whose side of each connection the test writes.</summary>
 public sealed class WebSocketChannelTests : IDisposable
 {
+    // Only a fault waits this long; a busy machine may take seconds.
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
     private readonly HttpListener listener = new();
     private readonly string address;
 
@@ -174,7 +177,7 @@ public sealed class WebSocketChannelTests : IDisposable
         var (server, _) = await accepting;
         Assert.Equal([1, 2, 3], await Read(server));
         Assert.Equal("last", Encoding.UTF8.GetString(await Read(server)));
-        var goodbye = await server.ReceiveAsync(new byte[16], new CancellationTokenSource(5000).Token);
+        var goodbye = await server.ReceiveAsync(new byte[16], new CancellationTokenSource(Patience).Token);
         Assert.Equal(WebSocketMessageType.Close, goodbye.MessageType);
         Assert.Equal(WebSocketCloseStatus.NormalClosure, goodbye.CloseStatus);
         Step();
@@ -202,7 +205,7 @@ public sealed class WebSocketChannelTests : IDisposable
         var buffer = new byte[4096];
         while (true)
         {
-            var part = await socket.ReceiveAsync(buffer, new CancellationTokenSource(5000).Token);
+            var part = await socket.ReceiveAsync(buffer, new CancellationTokenSource(Patience).Token);
             message.Write(buffer, 0, part.Count);
             if (part.EndOfMessage)
                 return message.ToArray();
@@ -223,7 +226,7 @@ public sealed class WebSocketChannelTests : IDisposable
 
     private static async Task Until(Func<bool> condition)
     {
-        var end = DateTime.UtcNow.AddSeconds(5);
+        var end = DateTime.UtcNow + Patience;
         while (!condition())
         {
             Assert.True(DateTime.UtcNow < end, "timed out");

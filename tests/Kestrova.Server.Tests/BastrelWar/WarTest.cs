@@ -26,7 +26,7 @@ public abstract class WarTest : ServerTest
     /// <summary>Waits until the sockets have handed the host its work, then runs it without moving the clock.</summary>
     protected async Task Settle(string mode, int work = 1)
     {
-        var end = DateTime.UtcNow.AddSeconds(10);
+        var end = DateTime.UtcNow + TestSocket.Patience;
         while (HostOf(mode).Pending < work)
         {
             Assert.True(DateTime.UtcNow < end, "nothing reached the match host");

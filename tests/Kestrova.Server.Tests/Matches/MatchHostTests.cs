@@ -204,7 +204,7 @@ public sealed class MatchHostTests : ServerTest
     // Waits until the sockets have handed the host this much work; the clock stands still meanwhile.
     private async Task Queued(int count)
     {
-        var end = DateTime.UtcNow.AddSeconds(10);
+        var end = DateTime.UtcNow + TestSocket.Patience;
         while (table.Host.Pending < count)
         {
             Assert.True(DateTime.UtcNow < end, "nothing reached the match host");

@@ -190,7 +190,7 @@ public sealed class CardTableTests : ServerTest
 
         public async Task<JsonObject> Next(Func<JsonObject, bool> wanted)
         {
-            var end = DateTime.UtcNow.AddSeconds(10);
+            var end = DateTime.UtcNow + TestSocket.Patience;
             while (DateTime.UtcNow < end)
             {
                 while (frames.TryDequeue(out var frame))
@@ -250,14 +250,14 @@ public sealed class CardTableTests : ServerTest
     private async Task Send(Table table, string frame)
     {
         await table.Socket.SendText(frame);
-        var end = DateTime.UtcNow.AddSeconds(10);
+        var end = DateTime.UtcNow + TestSocket.Patience;
         while (feature.Host.Pending == 0 && DateTime.UtcNow < end)
             await Task.Delay(1);
     }
 
     private async Task Settle()
     {
-        var end = DateTime.UtcNow.AddSeconds(10);
+        var end = DateTime.UtcNow + TestSocket.Patience;
         while (feature.Host.Pending == 0 && DateTime.UtcNow < end)
             await Task.Delay(1);
         Server.Matches.RunDue();

@@ -6,7 +6,11 @@ namespace Kestrova.Server.Tests;
 /// <summary>A socket to the server as the game opens one: with the client's cookie, its token, or neither.</summary>
 public sealed class TestSocket : IAsyncDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+    /// <summary>
+    /// How long a test waits for a frame or for the server to take its work. Only a fault waits this long: a machine
+    /// that runs every test at once under other loads can hold a frame back for several seconds.
+    /// </summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     private readonly ClientWebSocket socket = new();
 
