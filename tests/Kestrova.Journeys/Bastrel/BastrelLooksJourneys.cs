@@ -64,10 +64,10 @@ public sealed class BastrelLooksJourneys
     private static bool Marked(string modelKey) => BastrelModels.MeshOf(modelKey)!.Uvs.Any(uv => uv.X > 0.5f);
 
     [Fact]
-    public async Task A_fallen_building_and_a_fallen_still_soldier_leave_the_field_at_once_and_leave_no_bones()
+    public async Task A_fallen_building_fades_into_the_ground_and_a_fallen_still_soldier_goes_at_once_and_neither_leaves_bones()
     {
         await using var game = await BastrelBattleJourneys.Battle(() =>
-            new([BattleFrames.Envelope(BattleFrames.Battle(6, 1000))])
+            new([BattleFrames.Envelope(BattleFrames.Battle(6, 120_000))])
         );
         var (soldier, key, drawn) = await game.Read(() =>
         {
@@ -85,11 +85,18 @@ public sealed class BastrelLooksJourneys
             Hand(BattleFrames.Envelope(delta, 1050));
         });
         await game.Play(0.1f);
+        await game.Picture("bastrel-battle-building-falling");
+        // The barracks is drawn on, see-through, from the batch of fallen buildings; the soldier is gone.
         Assert.Equal(
-            (false, 0, drawn - 1),
+            (false, 1, drawn),
             await game.Read(() => (Page.views.ContainsKey(TheirBarracks), Page.dying.Count, Page.InstancesOf(key)))
         );
-        await game.Play(BastrelBattlePage.DieHoldSeconds + 0.5f);
+        await game.Play(BastrelBattlePage.BuildingFadeSeconds / 2);
+        Assert.InRange(await game.Read(() => Page.FadingAlphaOf(key)), 0.3f, 0.6f);
+        await game.Picture("bastrel-battle-building-fading");
+        await game.Play(BastrelBattlePage.BuildingFadeSeconds / 2 + 0.2f);
+        Assert.Equal((0, drawn - 1), await game.Read(() => (Page.dying.Count, Page.InstancesOf(key))));
+        await game.Play(BastrelBattlePage.DieHoldSeconds);
         Assert.Equal(0, await game.Read(() => Page.CorpsesLying));
     }
 

@@ -57,6 +57,9 @@ public sealed partial class BastrelBattlePage
         modelBatches.Clear();
         DisposeVatResources();
         stealthBatches.Clear();
+        fadingBatches.Clear();
+        fadingBuildingMaterial?.Destroy();
+        fadingBuildingMaterial = null;
         kindHides.Clear();
         footingBatch = null;
         DisposeOverlayBatch();
@@ -70,6 +73,8 @@ public sealed partial class BastrelBattlePage
         foreach (var batch in modelBatches.Values)
             Clear(batch);
         foreach (var batch in stealthBatches.Values)
+            Clear(batch);
+        foreach (var batch in fadingBatches.Values)
             Clear(batch);
         BeginVatFrame();
         Clear(footingBatch);
@@ -92,6 +97,7 @@ public sealed partial class BastrelBattlePage
     internal int InstancesOf(string modelKey) =>
         (modelBatches.TryGetValue(modelKey, out var batch) ? batch.Transforms.Count : 0)
         + (stealthBatches.TryGetValue(modelKey, out var hidden) ? hidden.Transforms.Count : 0)
+        + (fadingBatches.TryGetValue(modelKey, out var fading) ? fading.Transforms.Count : 0)
         + VatInstancesOf(modelKey);
 
     /// <summary>The side colour that the last frame drew a unit's copy in; null when it was not drawn.</summary>
@@ -123,8 +129,10 @@ public sealed partial class BastrelBattlePage
         if (!view.hasVisual || !InRenderBounds(view.renderPos))
             return;
         var stealth = alive && !view.IsBuilding && WantStealth(view);
+        var fading = !alive && view.IsBuilding;
         var batch =
             view.vat is { } vat ? VatBucket(vat, stealth, IsVatFading(view))
+            : fading ? FadingBatchOf(view.modelKey)
             : stealth ? StealthBatchOf(view.modelKey)
             : modelBatches.GetValueOrDefault(view.modelKey);
         // The engine draws any number of copies in one call, so a crowd larger than a batch's first room is drawn whole.
@@ -137,6 +145,12 @@ public sealed partial class BastrelBattlePage
         var position = view.renderPos;
         var tint = (view.status & FrozenBit) != 0 ? FrozenTint : Color.White;
         var lift = view.flying ? AirHeightWorld + MathF.Sin(now * 2.2f + view.id) * 0.08f : 0;
+        if (fading)
+        {
+            var gone = Maths.Clamp01((now - view.diedAt) / BuildingFadeSeconds);
+            tint = Color.White.WithAlpha(1 - gone);
+            lift -= BuildingSinkDepth * gone * gone;
+        }
         if (alive && !view.IsBuilding && view.vat is null)
         {
             // A soldier bobs as it walks and lunges as it strikes.

@@ -56,6 +56,8 @@ public sealed partial class BastrelBattlePage
             (batch.CastsShadow, batch.HasContactShadow) = (true, false);
         foreach (var batch in stealthBatches.Values)
             (batch.CastsShadow, batch.HasContactShadow) = (false, false);
+        foreach (var batch in fadingBatches.Values)
+            (batch.CastsShadow, batch.HasContactShadow) = (false, false);
         foreach (var (key, batch) in vatBuckets)
             (batch.CastsShadow, batch.HasContactShadow) = (!key.stealth, false);
     }

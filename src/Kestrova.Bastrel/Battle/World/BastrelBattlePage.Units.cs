@@ -7,6 +7,12 @@ public sealed partial class BastrelBattlePage
     public const float DieHoldSeconds = 4;
     private const float SmoothingSeconds = 0.085f;
 
+    /// <summary>A fallen building fades and sinks away over this long.</summary>
+    public const float BuildingFadeSeconds = 1.6f;
+
+    /// <summary>How far a fallen building has sunk when it is gone.</summary>
+    public const float BuildingSinkDepth = 0.35f;
+
     /// <summary>How long a caster keeps turned to the one it cast at.</summary>
     public const float CastTurnSeconds = 0.6f;
     private static readonly Vector3 FieldMin = Vector3.Min(FieldCorner(0, 0), FieldCorner(1, 1));
@@ -135,7 +141,8 @@ public sealed partial class BastrelBattlePage
 
     /// <summary>
     /// A soldier seen falling plays its death where it stands for <see cref="DieHoldSeconds"/>, and may leave its bones
-    /// when the hold ends. Buildings and still models go at once; so does anything that dies unseen.
+    /// when the hold ends; a building seen falling fades away over <see cref="BuildingFadeSeconds"/>. Still soldiers go
+    /// at once, and so does anything that dies unseen.
     /// </summary>
     internal void KillNow(UnitView view)
     {
@@ -159,6 +166,12 @@ public sealed partial class BastrelBattlePage
             BastrelAudio.PlayDeath(view.typeId, row);
         DropBladestormOnDeath(view);
         view.diedAt = EffectiveBattleTime;
+        // A building seen falling fades into the ground rather than blink out.
+        if (view.IsBuilding && !quiet)
+        {
+            dying.Add(view);
+            return;
+        }
         if (view.vat is not { } asset || quiet || asset.clipDie < 0)
         {
             view.vat = null;
@@ -287,7 +300,7 @@ public sealed partial class BastrelBattlePage
         for (var i = dying.Count - 1; i >= 0; i--)
         {
             var fallen = dying[i];
-            if (EffectiveBattleTime - fallen.diedAt < DieHoldSeconds)
+            if (EffectiveBattleTime - fallen.diedAt < (fallen.IsBuilding ? BuildingFadeSeconds : DieHoldSeconds))
                 continue;
             SpawnCorpseMark(fallen);
             (fallen.vat, fallen.hasVisual) = (null, false);
