@@ -26,7 +26,9 @@ public partial class SkelvaneDualPage
             left.Add(back);
             var stats = left.Add(new Element("my-stats my-stats-compact") { Pickable = false });
             stats.Sheets.Add("SkelvanePrepare");
-            SkelvanePreparePage.BuildStatsStrip(stats, () => matchState, compact: true).Bind(matchState);
+            headerStats = SkelvanePreparePage.BuildStatsStrip(stats, () => matchState, compact: true);
+            // Until the duel is over the header tells the numbers the player went into it with, not its outcome.
+            headerStats.Bind(preDuelState ?? matchState);
         }
         else
             row.Add(back);
@@ -91,6 +93,21 @@ public partial class SkelvaneDualPage
         opponentLabel.Text =
             SkelvanePreparePage.LocalizePlayerName(second)
             + (JsonParser.GetBool(currentBattle, "ghost") ? "(" + L("SkelvaneGhostBadge") + ")" : "");
+    }
+
+    // Escape is the device's back: with a match it asks, as the back arrow does, before leaving for the lobby.
+    protected override void OnUpdate()
+    {
+        var navigator = SingletonComponent.navigator;
+        if (
+            !Input.WasPressed(Key.Escape)
+            || navigator.isPreviousConsumed
+            || !Navigator.IsThisCurrentPage(this)
+            || matchState is null
+        )
+            return;
+        navigator.isPreviousConsumed = true;
+        OnBack();
     }
 
     private void OnBack()

@@ -264,6 +264,7 @@ public partial class SkelvaneDualPage
             return;
         Utils.ShowToastTopCenter(SkelvaneStatik.RoundResultText(currentBattle, matchState));
         usePreHp = false;
+        headerStats?.Bind(matchState);
         RenderRoster();
         var floated = 0;
         foreach (var duel in (battles ?? []).OfType<JsonNode>())

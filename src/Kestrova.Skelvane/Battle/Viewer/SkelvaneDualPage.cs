@@ -24,6 +24,11 @@ public partial class SkelvaneDualPage : AbstractCombatPage
     public JsonNode? matchState;
     public JsonArray? battles;
 
+    /// <summary>The player's own numbers as the shop left them, shown in the header until the duel's end.</summary>
+    public JsonNode? preDuelState;
+
+    private Pages.SkelvanePreparePage.StatsStrip? headerStats;
+
     private Button? replayBtn;
 
     /// <summary>The replay has played to its end.</summary>

@@ -170,6 +170,7 @@ public sealed partial class SkelvanePreparePage
         var viewer = SingletonComponent.instanceContainer.InitIntance<SkelvaneDualPage>();
         viewer.combatResult = replay;
         viewer.matchState = state;
+        viewer.preDuelState = shopNumbers is { } shop && shop.Round == RoundNumber ? shop.State : null;
         viewer.battles = battles as JsonArray;
         SingletonComponent.navigator.LoadUnderPopups(viewer);
     }

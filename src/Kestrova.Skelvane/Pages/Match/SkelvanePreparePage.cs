@@ -54,7 +54,20 @@ public sealed partial class SkelvanePreparePage : AbstractCombatPage
     public static bool toastMineShown;
 
     public bool botLadder;
-    public JsonNode? state;
+    public JsonNode? state
+    {
+        get => shownState;
+        set
+        {
+            // The shop's last word on the player's gold and streak, which the duel of its round shows until it ends.
+            if (Phase == "SHOP" && Me is { } me)
+                shopNumbers = (RoundNumber, new JsonObject { ["me"] = me.DeepClone() });
+            shownState = value;
+        }
+    }
+
+    private JsonNode? shownState;
+    private (int Round, JsonNode State)? shopNumbers;
     public bool requestOngoing;
     public Combat? combat;
     public SceneObject? hubHeroGO;

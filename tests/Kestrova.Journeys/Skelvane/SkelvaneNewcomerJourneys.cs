@@ -1,0 +1,81 @@
+using System.Globalization;
+using Kestrova.LocalServer.Editions.Skelvane.Match;
+using Kestrova.Skelvane.Battle;
+using Kestrova.Skelvane.Pages;
+
+namespace Kestrova.Journeys.Skelvane;
+
+/// <summary>What a newcomer following the README meets in a practice match: leaving a duel, its header, the lobby.</summary>
+public sealed class SkelvaneNewcomerJourneys
+{
+    private static readonly Save Skelvane = Saves.Newcomer with
+    {
+        Options = options => options with { PackageId = "com.tolvane.skelvane" },
+    };
+
+    private static SkelvanePreparePage? Hub => Stage.CurrentPage as SkelvanePreparePage;
+
+    private static async Task<Game> PracticeShop([System.Runtime.CompilerServices.CallerMemberName] string name = "")
+    {
+        var game = await Game.Start(Skelvane, name);
+        await game.WaitFor<SkelvaneWelcomePage>(30);
+        game.UserId = await game.Read(() => Statik.user!.userId);
+        await game.Tap("#lobby-practice");
+        await game.WaitFor("#offer-0", 20);
+        await game.Tap("#offer-0");
+        await game.WaitUntil(() => Hub?.Phase == "SHOP", 20);
+        await game.WaitFor("#hub-ready", 10);
+        return game;
+    }
+
+    [Fact]
+    public async Task Escape_in_a_duel_asks_as_the_back_arrow_does_and_leaves_for_the_lobby_where_the_match_waits()
+    {
+        await using var game = await PracticeShop();
+        await game.Play(1.2f);
+        await game.Tap("#hub-ready");
+        await game.WaitFor<SkelvaneDualPage>(20);
+        await game.Play(1);
+
+        await game.Back();
+        await game.WaitFor<SkelvaneConfirmPopupPage>(5);
+        await game.Play(0.4f);
+        await game.Picture("Skelvane-duel-leave-confirm");
+        await game.Tap("#confirm-ok");
+
+        await game.WaitFor<SkelvaneWelcomePage>(20);
+        await game.WaitFor("Your match is still running", 10);
+        await game.Play(1);
+        await game.Picture("Skelvane-lobby-match-waiting");
+
+        // Resume enters the same match again.
+        await game.Tap("#lobby-practice");
+        await game.WaitFor<SkelvanePreparePage>(20);
+        await game.WaitUntil(() => Hub!.RoundNumber >= 1 && Hub.Phase != "", 20);
+    }
+
+    [Fact]
+    public async Task The_duel_header_shows_the_streak_the_player_went_in_with_until_the_duel_ends()
+    {
+        await using var game = await PracticeShop();
+        game.OnServer(player => player.State<SkelvaneStanding>().Current!.Me.WinStreak = 3);
+        // The next heartbeat brings the streak to the shop's header.
+        await game.WaitUntil(() => JsonParser.GetInt(Hub?.Me, "winStreak") == 3, 10);
+        await game.Tap("#hub-ready");
+        await game.WaitFor<SkelvaneDualPage>(20);
+        await game.Play(0.3f);
+
+        Assert.Equal(["3"], await game.Texts(".my-stats-compact >> .stat-value"));
+        await game.Picture("Skelvane-duel-header-start");
+
+        // Once the duel has been shown, the header tells its outcome.
+        var after = await game.Read(() =>
+            JsonParser.GetInt(JsonParser.Get(((SkelvaneDualPage)Stage.CurrentPage!).matchState, "me"), "winStreak")
+        );
+        var told = after.ToString(CultureInfo.InvariantCulture);
+        await game.WaitUntil(
+            () => Eyes.Texts(".my-stats-compact >> .stat-value") is [var streak] && streak == told,
+            90
+        );
+    }
+}
