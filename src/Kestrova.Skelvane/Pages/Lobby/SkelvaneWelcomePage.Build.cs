@@ -54,6 +54,7 @@ public sealed partial class SkelvaneWelcomePage
 
         btnCol = El(root, "welcome-btn-col");
         var practice = LobbyActionButton(LobbyText("SkelvaneStartBattle"), () => EnterMatch());
+        practiceBtn = practice;
         btnCol.Add(practice);
         var holder = LobbyElement(btnCol, "welcome-btn-holder");
         holder.Add(botTierLabel);

@@ -18,6 +18,7 @@ public sealed partial class SkelvaneWelcomePage : SceneUIPage
     private Button? soloBtn;
 
     private Label? coinLabel;
+    private Button? practiceBtn;
     private Button? botLadderBtn;
     private Label? botTierLabel;
     private Element? summaryRow;
@@ -152,9 +153,25 @@ public sealed partial class SkelvaneWelcomePage : SceneUIPage
             error: _ => { }
         );
 
+    /// <summary>
+    /// A match left running, from the hub or a duel, waits for the player: the practice panel says so and its button,
+    /// which enters the running match whatever its mode, reads Resume.
+    /// </summary>
+    private void ShowWaitingMatch(bool waiting)
+    {
+        if (practiceBtn?.Parent is not { } panel)
+            return;
+        panel.SetClass("kl2-practice-waiting", waiting);
+        if (panel.Find<Label>(className: "kl2-practice-hint") is { } hint)
+            hint.Text = LobbyText(waiting ? "KL2MatchWaiting" : "KL2PracticeHint");
+        if (practiceBtn.Find<Label>(className: "kl2-button-text") is { } caption)
+            caption.Text = LobbyText(waiting ? "KL2ResumeMatch" : "KL2Practice");
+    }
+
     /// <summary>Fills the ladder and the four record figures from a record reply; none gives zeros.</summary>
     private void ApplyLobbyRecord(JsonNode? record)
     {
+        ShowWaitingMatch(JsonParser.GetBool(record, "ongoingMatch"));
         var lp = JsonParser.GetInt(JsonParser.Get(record, "ladder"), "lp", 0);
         ladderLabel!.Text = Statik.GetLadderTierName(SkelvaneLadder.TierOf(lp));
         lpLabel!.Text = lp + " LP";
