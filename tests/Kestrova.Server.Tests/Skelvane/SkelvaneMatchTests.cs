@@ -55,6 +55,33 @@ public sealed class SkelvaneMatchTests : ServerTest
     }
 
     [Fact]
+    public async Task The_shop_sells_only_cards_whose_every_school_is_in_play_and_none_of_a_banned_one()
+    {
+        for (var match = 0; match < 3; match++)
+        {
+            var player = await NewPlayer();
+            await player.Call(Match, new { action = "resume" });
+            var shop = await player.Call(Match, new { action = "pickHero", index = 0 });
+            var inPlay = shop["availableSchools"]!.AsArray().Select(school => (string)school!).ToHashSet();
+            var banned = shop["bannedSchools"]!.AsArray().Select(school => (string)school!).ToList();
+            Assert.Equal(2, banned.Count);
+            Assert.DoesNotContain(banned, inPlay.Contains);
+            while (true)
+            {
+                foreach (var slot in shop["shopOffer"]!.AsArray())
+                {
+                    var skill = (string)slot!["skill"]!;
+                    var schools = CardPool.Skills[skill].Schools;
+                    Assert.True(schools.All(inPlay.Contains), $"{skill} of {string.Join(", ", schools)} is offered.");
+                }
+                if (Gold(shop) < 20)
+                    break;
+                shop = await player.Call(Match, new { action = "refreshShop" });
+            }
+        }
+    }
+
+    [Fact]
     public async Task Choices_are_checked_against_the_phase_the_offer_and_the_gold()
     {
         var player = await NewPlayer();

@@ -38,10 +38,13 @@ internal static class CardPool
 
     public static readonly string[] Heroes = [.. SkelvaneCatalogue.Heroes.Select(hero => hero.id)];
 
-    /// <summary>The skill cards that the shop may offer when these schools are in play.</summary>
-    public static IReadOnlyList<SkillCard> InSchools(IEnumerable<string> schools)
+    /// <summary>
+    /// The skill cards of any of the wanted schools that a match with these schools in play may hand out: every school
+    /// of a card must be in play, so that nothing of a banned school, or of one left out of the match, is ever sold.
+    /// </summary>
+    public static IReadOnlyList<SkillCard> InSchools(IEnumerable<string> wanted, IEnumerable<string> inPlay)
     {
-        var open = schools.ToHashSet();
-        return [.. Skills.Values.Where(card => card.Schools.Any(open.Contains))];
+        var (any, all) = (wanted.ToHashSet(), inPlay.ToHashSet());
+        return [.. Skills.Values.Where(card => card.Schools.Any(any.Contains) && card.Schools.All(all.Contains))];
     }
 }

@@ -41,7 +41,7 @@ internal sealed partial class SkelvaneMatch
     {
         Require(player, Phases.Shop);
         var open = CardPool
-            .InSchools(AvailableSchools)
+            .InSchools(AvailableSchools, AvailableSchools)
             .Where(card => !card.IsLegend && player.LevelOf(card.Id) < card.Diamonds)
             .ToList();
         GameError.ThrowIf(open.Count == 0, ErrorCode.NotAvailable);
@@ -149,7 +149,7 @@ internal sealed partial class SkelvaneMatch
         for (var i = 0; i < count; i++)
         {
             var open = CardPool
-                .InSchools(schools)
+                .InSchools(schools, AvailableSchools)
                 .Where(card => !card.IsLegend && player.LevelOf(card.Id) < card.Diamonds)
                 .ToList();
             if (open.Count == 0)
@@ -186,7 +186,7 @@ internal sealed partial class SkelvaneMatch
         if (favoured is not null)
             player.LuckRefreshesLeft--;
         var pool = CardPool
-            .InSchools(AvailableSchools.Except(player.ShopBans))
+            .InSchools(AvailableSchools.Except(player.ShopBans), AvailableSchools)
             .Where(card => player.LevelOf(card.Id) < card.Diamonds)
             .Where(card => favoured is null || card.Schools.Contains(favoured))
             .ToList();

@@ -120,7 +120,7 @@ internal static class SkelvaneMatchEndpoint
         e.Details.With(new { skelvaneCoin = e.Player.State<SkelvaneStanding>().Coins });
 
     private static SkelvaneMatch Current(SkelvaneStanding standing, long now) =>
-        standing.Running(now) ?? throw new GameError(NoMatch);
+        standing.Running(now) ?? throw new GameError(NoMatch, "no running match");
 
     private static void Begin(
         Player player,
