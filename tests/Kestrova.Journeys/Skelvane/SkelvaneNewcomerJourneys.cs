@@ -78,4 +78,17 @@ public sealed class SkelvaneNewcomerJourneys
             90
         );
     }
+
+    [Fact]
+    public async Task A_first_start_logs_no_empty_warning_from_the_match_server()
+    {
+        await using var game = await Game.Start(Skelvane);
+        await game.WaitFor<SkelvaneWelcomePage>(30);
+        await game.Play(2);
+
+        var said = await game.Read(() =>
+            Stage.LogLines.Where(line => line.Contains("skelvaneMatch.do", StringComparison.Ordinal)).ToList()
+        );
+        Assert.DoesNotContain(said, line => System.Text.RegularExpressions.Regex.IsMatch(line, @"^\d+,\s*\|"));
+    }
 }
