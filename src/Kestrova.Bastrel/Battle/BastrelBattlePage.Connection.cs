@@ -91,7 +91,7 @@ public sealed partial class BastrelBattlePage
         ClearEffects();
         ClearSkillVisuals();
         PreloadStatusVfxs();
-        (unitClock, currentFrameServerMs, hasFrameServerMs) = (new(), 0, false);
+        (unitClock, projectileClock, currentFrameServerMs, hasFrameServerMs) = (new(), new(), 0, false);
     }
 
     /// <summary>Sends one command when the socket is up; the page learns the outcome from later frames.</summary>

@@ -70,6 +70,8 @@ public sealed partial class BastrelBattlePage
     private void NoteServerTime(ulong serverTimeMs)
     {
         (hasFrameServerMs, currentFrameServerMs) = (true, serverTimeMs);
+        // While paused the shots' clock takes the frame as of the moment the pause began.
+        projectileClock.Observe(serverTimeMs, EffectiveBattleTime);
         if (!battlePaused)
             unitClock.Observe(serverTimeMs, EffectiveBattleTime);
     }

@@ -142,6 +142,7 @@ public sealed partial class BastrelBattlePage
             view.diedAt += paused;
         ShiftEffects(paused);
         unitClock.ShiftLocalTime(paused);
+        projectileClock.ShiftLocalTime(paused);
         foreach (var emitter in pausedEmitters)
             if (emitter.IsAlive() && emitter.IsPaused)
                 emitter.Play(withChildren: false);

@@ -297,7 +297,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         (ultimateReadyMask, ultimateCharges, ultimateMaxCharges) = (0, 0, 0);
         (opsSelf, decisiveStacks, mercCd, myTeamItems, enemyTeamItems) = (0, 0, 0, 0, 0);
         (matchMillis, matchMillisAt, frameSeconds, lastFrameArrivedAt) = (0, 0, FrameSecondsFallback, 0);
-        (currentFrameServerMs, hasFrameServerMs, unitClock) = (0, false, new());
+        (currentFrameServerMs, hasFrameServerMs, unitClock, projectileClock) = (0, false, new(), new());
         minimapSoldiers = [];
         (initialSnapshotApplied, autoOpenedBuildMenu, lastUltimateField) = (false, false, null);
         (selectedUnitId, reportedFocusId, buildMode, buildSlot) = (0, -1, false, -1);

@@ -16,6 +16,12 @@ public sealed class BastrelProjectileClock
 
     public double FrameMillis => frameMillis;
 
+    /// <summary>The render time that the last sample gave, in server milliseconds.</summary>
+    public double RenderedMillis => renderedMillis;
+
+    /// <summary>Whether a server frame has been seen.</summary>
+    public bool IsObserved => observed;
+
     public void Observe(double serverTimeMillis, double localSeconds)
     {
         var gap = serverTimeMillis - serverMillis;

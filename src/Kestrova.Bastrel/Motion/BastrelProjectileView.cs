@@ -71,6 +71,9 @@ public sealed class BastrelProjectileView : IDisposable
 
     public int TrackCount => tracks.Count;
 
+    /// <summary>The latest server time that the shots were drawn at, in milliseconds.</summary>
+    public double RenderedAt => renderedAt;
+
     public bool IsCompleted(uint id) => completed.Contains(id);
 
     /// <summary>The object drawn for a projectile, once it has been spawned.</summary>

@@ -189,6 +189,23 @@ public sealed class BastrelBattleJourneys
         Assert.Equal(12, await game.Read(() => Page.ShotsDrawn));
         await game.Picture("bastrel-battle-server-shots");
 
+        // They are drawn on the shots' own clock, which runs with the local clock.
+        var (drawnAt, clock) = await game.Read(() =>
+            (Page.segmentView!.RenderedAt, Page.projectileClock.RenderedMillis)
+        );
+        Assert.Equal(clock, drawnAt);
+        var first = await game.Read(() => Page.unitRoot!.Find("BastrelProjectile:500")!.Position);
+
+        // A pause holds them where they are, and the clock carries on from there once it ends.
+        await game.Do(() => Page.RequestBattlePause(true));
+        await game.Play(0.5f);
+        Assert.Equal(first, await game.Read(() => Page.unitRoot!.Find("BastrelProjectile:500")!.Position));
+        await game.Do(() => Page.RequestBattlePause(false));
+        await game.Play(0.1f);
+        var resumed = await game.Read(() => Page.projectileClock.RenderedMillis);
+        Assert.InRange(resumed - clock, 60, 160);
+        await game.Picture("bastrel-battle-server-shots-resumed");
+
         await game.Play(2.4f);
         Assert.Equal(0, await game.Read(() => Page.ServerProjectiles));
         Assert.True(await game.Read(() => Page.LiveHitEffects("")) > 0);

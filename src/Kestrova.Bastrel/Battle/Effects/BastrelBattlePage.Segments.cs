@@ -8,7 +8,7 @@ namespace Kestrova.Bastrel.Battle;
 public sealed partial class BastrelBattlePage
 {
     private static readonly Color SplashRingColor = new(0.95f, 0.84f, 0.6f, 0.55f);
-    private BastrelProjectileView? segmentView;
+    internal BastrelProjectileView? segmentView;
 
     /// <summary>Projectiles of the server that are in flight or about to land.</summary>
     internal int ServerProjectiles => segmentView?.TrackCount ?? 0;
@@ -123,11 +123,17 @@ public sealed partial class BastrelBattlePage
         spareProjectiles.Push(chain);
     }
 
-    /// <summary>Draws the server's shots at the units' render time; the clock stands still while paused.</summary>
+    /// <summary>
+    /// The server time that the shots are drawn at: a frame's interval behind the newest frame, running with the local
+    /// clock. A new one comes with every match.
+    /// </summary>
+    internal BastrelProjectileClock projectileClock = new();
+
+    /// <summary>Draws the server's shots on their own clock, at least a frame behind; nothing moves while paused.</summary>
     private void RenderSegments()
     {
-        if (segmentView is not null && unitClock.IsObserved && !fakeMode)
-            segmentView.Render(unitClock.Sample(EffectiveBattleTime));
+        if (segmentView is not null && projectileClock.IsObserved && !fakeMode && !battlePaused)
+            segmentView.Render(projectileClock.Sample(EffectiveBattleTime, frameSeconds));
     }
 
     private void ClearSegments()
