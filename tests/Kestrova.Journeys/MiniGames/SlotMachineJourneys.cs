@@ -197,6 +197,63 @@ public sealed class SlotMachineJourneys
         await game.Picture("slot-machine-paytable");
     }
 
+    [Theory]
+    [InlineData(1080)]
+    [InlineData(960)]
+    public async Task The_symbols_that_pay_rest_between_the_arrows_and_the_rows_around_them_lie_in_the_shade(int height)
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Do(() => Screen.Resize(540, height));
+        await game.Open<SlotMachinePage>();
+        await game.WaitUntil(() => Page()?.IsLoad == true);
+        for (var spin = 0; spin < 4; spin++)
+        {
+            await game.Tap("Play Once");
+            await game.WaitUntil(() => Page() is { IsGoing: false, rewardPending: false }, 30);
+            await game.Picture($"slot-machine-paid-row-{height}-{spin}");
+            // The arrows are painted on the machine at the middle of its window, which the shading overlays exactly.
+            var (marked, paid) = await game.Read(() =>
+            {
+                var page = Page()!;
+                var window = Eyes.FindAll(".slot-reel-shade-window")[0].WorldBounds;
+                var middle = window.Y + window.Height / 2;
+                var shown = page.Reels.Select(reel =>
+                    reel!.Shuffled[
+                        Enumerable
+                            .Range(0, reel.Icons.Count)
+                            .MinBy(i => MathF.Abs(reel.Icons[i].WorldBounds.Center.Y - middle))
+                    ]
+                );
+                var result = page.Reels.Select(reel => page.ResultMap[reel!.PrizeNum]);
+                return (string.Join(",", shown), string.Join(",", result));
+            });
+            Assert.Equal(paid, marked);
+            // Only that row is lit: the rows above and below it, which often hold a pair by chance, lie in the shade.
+            var lit = await game.Read(() =>
+            {
+                var page = Page()!;
+                var dims = Eyes.FindAll(".slot-payline-dim");
+                var line = Eyes.FindAll(".slot-payline").Select(e => e.WorldBounds).FirstOrDefault();
+                return page.Reels.All(reel =>
+                {
+                    var rest = reel!.Icons[reel.PrizeIndex].WorldBounds;
+                    var (above, below) = (
+                        rest.Center - new Vector2(0, rest.Height),
+                        rest.Center + new Vector2(0, rest.Height)
+                    );
+                    return line.Contains(rest.Center)
+                        && !dims.Any(dim => dim.WorldBounds.Contains(rest.Center))
+                        && dims.Any(dim => dim.WorldBounds.Contains(above))
+                        && dims.Any(dim => dim.WorldBounds.Contains(below));
+                });
+            });
+            Assert.True(lit, "the paying row is not told apart from the rows above and below it");
+            await game.WaitFor(".rewards-exhibition");
+            await game.Back();
+            await game.WaitForGone(".rewards-exhibition");
+        }
+    }
+
     private static string PrizeReply(string result) =>
         $$$"""[0,{"remainingSpins":14,"nextSpinSeconds":3600,"prizeResultStr":"{{{result}}}","prizeStr":"Item","item":{"itemId":990001,"itemName":"SummoningScroll","itemType":2,"stackCount":1,"qualityLevel":3} }]""";
 

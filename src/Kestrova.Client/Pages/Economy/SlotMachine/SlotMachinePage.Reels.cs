@@ -56,6 +56,8 @@ public sealed partial class SlotMachinePage
                 reel.Shuffled.Add(name);
             }
         }
+        if (reelsContainer?.Parent is { } machine && Reels[0] is { } first)
+            SlotPayline.Place(machine, reelsContainer, first.TargetStopPosition, IconHeight);
         IsLoad = true;
         RefreshSpinUi();
     }

@@ -79,6 +79,7 @@ public sealed partial class SlotMachinePage
             var window = Put(shading, new Element { Pickable = false }, "slot-reel-shade-window");
             window.Draw += painter => DrawReelShade(painter, window);
         }
+        SlotPayline.Build(machine);
 
         canvas.AddClass("slot-forest-canvas");
         title.AddClass("slot-forest-title");
