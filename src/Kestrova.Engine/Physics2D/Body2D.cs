@@ -28,15 +28,56 @@ public sealed class Body2D
         {
             field = value;
             RecomputeMass();
+            WakeUp();
         }
     }
 
-    /// <summary>The body's origin; shapes and anchors are placed from it.</summary>
-    public Vector2 Position { get; set; }
+    /// <summary>The body's origin; shapes and anchors are placed from it. Setting it wakes the body.</summary>
+    public Vector2 Position
+    {
+        get => Origin;
+        set
+        {
+            (Origin, Shifted) = (value, true);
+            WakeUp();
+        }
+    }
 
-    public float Angle { get; set; }
-    public Vector2 Velocity { get; set; }
-    public float AngularVelocity { get; set; }
+    public float Angle
+    {
+        get => Turn;
+        set
+        {
+            (Turn, Shifted) = (value, true);
+            WakeUp();
+        }
+    }
+
+    public Vector2 Velocity
+    {
+        get => Motion;
+        set
+        {
+            Motion = value;
+            WakeUp();
+        }
+    }
+
+    public float AngularVelocity
+    {
+        get => Spin;
+        set
+        {
+            Spin = value;
+            WakeUp();
+        }
+    }
+
+    /// <summary>
+    /// False while the body rests with everything that touches it or is joined to it, and the world skips them. Anything
+    /// that moves it, pushes it, joins it or changes its shapes wakes it, as does an awake body that meets it.
+    /// </summary>
+    public bool IsAwake => Type != BodyType.Static && Awake;
     public float GravityScale { get; set; } = 1;
     public float LinearDamping { get; set; }
     public float AngularDamping { get; set; }
@@ -70,6 +111,20 @@ public sealed class Body2D
     internal float InverseInertia { get; private set; }
     internal int Index { get; set; }
 
+    // The state that the properties show, which the solver moves without waking the body.
+    internal Vector2 Origin;
+    internal float Turn;
+    internal Vector2 Motion;
+    internal float Spin;
+
+    internal bool Awake = true;
+
+    /// <summary>How long the body has stayed slower than the world's sleep speeds, in seconds.</summary>
+    internal float RestingFor;
+
+    /// <summary>Set when a caller placed the body, until the next search for contacts has looked around it.</summary>
+    internal bool Shifted = true;
+
     // Per-step scratch: the centre of mass and its turn, as the solver moves them.
     internal Vector2 Center;
     internal float Cos = 1;
@@ -97,10 +152,16 @@ public sealed class Body2D
         {
             World.Forget(shape);
             RecomputeMass();
+            WakeUp();
         }
     }
 
     public void ApplyImpulse(Vector2 impulse) => Velocity += impulse * InverseMass;
+
+    /// <summary>Sets the body moving again, with the time it has rested forgotten.</summary>
+    public void WakeUp() => (Awake, RestingFor) = (true, 0);
+
+    internal void FallAsleep() => (Awake, Motion, Spin) = (false, Vector2.Zero, 0);
 
     public Vector2 WorldPoint(Vector2 local) => Position + Rotate(local, Angle);
 
@@ -153,6 +214,7 @@ public sealed class Body2D
         shapes.Add(shape);
         World.Register(shape);
         RecomputeMass();
+        WakeUp();
         return shape;
     }
 }

@@ -1,40 +1,41 @@
 namespace Kestrova.Engine.Physics2D;
 
-/// <summary>Finds where two placed shapes touch. Points within <see cref="Margin"/> of touching count, so that a
-/// resting body is held before it sinks.</summary>
+/// <summary>Finds where two placed shapes touch. Points within a reach of touching count, so that a resting body is
+/// held before it sinks and a fast one is caught before it passes into the other shape.</summary>
 internal static class Collision
 {
+    /// <summary>How close two shapes are when they count as touching.</summary>
     public const float Margin = 0.02f;
 
     /// <summary>The normal points from <paramref name="a"/> to <paramref name="b"/>.</summary>
-    public static Manifold Collide(Shape2D a, Shape2D b)
+    public static Manifold Collide(Shape2D a, Shape2D b, float reach = Margin)
     {
         var manifold = new Manifold();
         switch (a, b)
         {
             case (CircleShape2D ca, CircleShape2D cb):
-                Circles(ca, cb, ref manifold);
+                Circles(ca, cb, reach, ref manifold);
                 break;
             case (PolygonShape2D pa, CircleShape2D cb):
-                PolygonAndCircle(pa, cb, ref manifold);
+                PolygonAndCircle(pa, cb, reach, ref manifold);
                 break;
             case (CircleShape2D ca, PolygonShape2D pb):
-                PolygonAndCircle(pb, ca, ref manifold);
+                PolygonAndCircle(pb, ca, reach, ref manifold);
                 manifold.Normal = -manifold.Normal;
                 break;
             case (PolygonShape2D pa, PolygonShape2D pb):
-                Polygons(pa, pb, ref manifold);
+                Polygons(pa, pb, reach, ref manifold);
                 break;
         }
         return manifold;
     }
 
-    private static void Circles(CircleShape2D a, CircleShape2D b, ref Manifold manifold)
+    private static void Circles(CircleShape2D a, CircleShape2D b, float reach, ref Manifold manifold)
     {
         var offset = b.WorldCentre - a.WorldCentre;
         var distance = offset.Length();
         var separation = distance - a.Radius - b.Radius;
-        if (separation > Margin)
+        if (separation > reach)
             return;
         manifold.Normal = distance > 1e-6f ? offset / distance : Vector2.UnitY;
         var onA = a.WorldCentre + manifold.Normal * a.Radius;
@@ -42,14 +43,19 @@ internal static class Collision
         manifold.Add((onA + onB) / 2, separation, 0);
     }
 
-    private static void PolygonAndCircle(PolygonShape2D polygon, CircleShape2D circle, ref Manifold manifold)
+    private static void PolygonAndCircle(
+        PolygonShape2D polygon,
+        CircleShape2D circle,
+        float reach,
+        ref Manifold manifold
+    )
     {
         var (corners, normals, centre, radius) = (polygon.World, polygon.Normals, circle.WorldCentre, circle.Radius);
         var (best, separation) = (0, float.MinValue);
         for (var i = 0; i < corners.Length; i++)
         {
             var side = Vector2.Dot(normals[i], centre - corners[i]);
-            if (side > radius + Margin)
+            if (side > radius + reach)
                 return;
             if (side > separation)
                 (best, separation) = (i, side);
@@ -68,7 +74,7 @@ internal static class Collision
             (normal, surface) = (normals[best], centre - normals[best] * separation);
 
         var gap = Vector2.Dot(centre - surface, normal) - radius;
-        if (gap > Margin)
+        if (gap > reach)
             return;
         manifold.Normal = normal;
         manifold.Add((surface + centre - normal * radius) / 2, gap, best);
@@ -80,13 +86,13 @@ internal static class Collision
         return length > 1e-6f ? v / length : fallback;
     }
 
-    private static void Polygons(PolygonShape2D a, PolygonShape2D b, ref Manifold manifold)
+    private static void Polygons(PolygonShape2D a, PolygonShape2D b, float reach, ref Manifold manifold)
     {
         var (edgeA, separationA) = MaxSeparation(a, b);
-        if (separationA > Margin)
+        if (separationA > reach)
             return;
         var (edgeB, separationB) = MaxSeparation(b, a);
-        if (separationB > Margin)
+        if (separationB > reach)
             return;
 
         // Prefer the first shape's face unless the second's is clearly better, so that the choice holds still.
@@ -120,7 +126,7 @@ internal static class Collision
         for (var i = 0; i < 2; i++)
         {
             var separation = Vector2.Dot(clip[i] - v1, refNormal);
-            if (separation > Margin)
+            if (separation > reach)
                 continue;
             // The point sits halfway between the incident corner and the reference face.
             var point = clip[i] - refNormal * (separation / 2);

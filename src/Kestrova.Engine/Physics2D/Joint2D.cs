@@ -15,14 +15,55 @@ public abstract class Joint2D
 
     public Body2D BodyA { get; }
     public Body2D BodyB { get; }
-    public Vector2 LocalAnchorA { get; set; }
-    public Vector2 LocalAnchorB { get; set; }
+    public Vector2 LocalAnchorA
+    {
+        get;
+        set
+        {
+            if (field == value)
+                return;
+            field = value;
+            WakeBodies();
+        }
+    }
+
+    public Vector2 LocalAnchorB
+    {
+        get;
+        set
+        {
+            if (field == value)
+                return;
+            field = value;
+            WakeBodies();
+        }
+    }
 
     /// <summary>A disabled joint holds nothing until it is enabled again.</summary>
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get;
+        set
+        {
+            if (field == value)
+                return;
+            field = value;
+            WakeBodies();
+        }
+    } = true;
 
     /// <summary>Whether the joined bodies still collide with each other; by default they pass through.</summary>
-    public bool CollideConnected { get; set; }
+    public bool CollideConnected
+    {
+        get;
+        set
+        {
+            if (field == value)
+                return;
+            field = value;
+            WakeBodies();
+        }
+    }
 
     public bool IsAlive { get; internal set; } = true;
     public object? UserData { get; set; }
@@ -64,10 +105,20 @@ public abstract class Joint2D
     {
         SolveMore(useBias);
         var (a, b) = (BodyA, BodyB);
-        var relative = b.Velocity + Perp(ArmB) * b.AngularVelocity - a.Velocity - Perp(ArmA) * a.AngularVelocity;
+        var relative = b.Motion + Perp(ArmB) * b.Spin - a.Motion - Perp(ArmA) * a.Spin;
         var impulse = -Vector2.Transform(useBias ? relative + pointBias : relative, pointMass);
         PointImpulse += impulse;
         Apply(impulse, CrossTurn(ArmA, impulse), CrossTurn(ArmB, impulse));
+    }
+
+    /// <summary>Whether the solver works on the joint: one of its bodies is awake, and then both are.</summary>
+    internal bool IsActive => BodyA.IsAwake || BodyB.IsAwake;
+
+    /// <summary>Wakes both bodies, as anything that changes what the joint holds must.</summary>
+    internal void WakeBodies()
+    {
+        BodyA.WakeUp();
+        BodyB.WakeUp();
     }
 
     internal void ResetImpulses()
@@ -88,10 +139,10 @@ public abstract class Joint2D
     private protected void Apply(Vector2 impulse, float turnA, float turnB)
     {
         var (a, b) = (BodyA, BodyB);
-        a.Velocity -= impulse * a.InverseMass;
-        a.AngularVelocity -= turnA * a.InverseInertia;
-        b.Velocity += impulse * b.InverseMass;
-        b.AngularVelocity += turnB * b.InverseInertia;
+        a.Motion -= impulse * a.InverseMass;
+        a.Spin -= turnA * a.InverseInertia;
+        b.Motion += impulse * b.InverseMass;
+        b.Spin += turnB * b.InverseInertia;
     }
 
     internal static Vector2 Rotate(Vector2 v, float cos, float sin) =>

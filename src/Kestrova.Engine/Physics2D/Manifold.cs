@@ -36,5 +36,9 @@ internal struct Manifold
             Second = added;
     }
 
+    /// <summary>Whether a point lies within the distance of touching.</summary>
+    public readonly bool IsWithin(float distance) =>
+        (Count > 0 && First.Separation <= distance) || (Count > 1 && Second.Separation <= distance);
+
     public readonly bool Overlaps => (Count > 0 && First.Separation < 0) || (Count > 1 && Second.Separation < 0);
 }

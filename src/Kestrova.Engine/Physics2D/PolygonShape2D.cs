@@ -56,8 +56,8 @@ public sealed class PolygonShape2D : Shape2D
 
     internal override void Place()
     {
-        var (sin, cos) = MathF.SinCos(Body.Angle);
-        var origin = Body.Position;
+        var (sin, cos) = MathF.SinCos(Body.Turn);
+        var origin = Body.Origin;
         var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
         for (var i = 0; i < local.Length; i++)
         {

@@ -23,10 +23,30 @@ public abstract class Shape2D
     public float Restitution { get; set; }
 
     /// <summary>A trigger reports what enters it and pushes nothing.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get;
+        set
+        {
+            if (field == value)
+                return;
+            field = value;
+            Body.WakeUp();
+        }
+    }
 
     /// <summary>One of the 32 layers; the world's collision matrix says which layers meet.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get;
+        set
+        {
+            if (field == value)
+                return;
+            field = value;
+            Body.WakeUp();
+        }
+    }
 
     public object? UserData { get; set; }
 
@@ -39,6 +59,13 @@ public abstract class Shape2D
         Place();
         return ContainsPlaced(point);
     }
+
+    /// <summary>Stretches the extent over where the shape will be once it has moved by the given amount.</summary>
+    internal void Stretch(Vector2 travel) =>
+        Extent = new Extent2D(
+            Vector2.Min(Extent.Min, Extent.Min + travel),
+            Vector2.Max(Extent.Max, Extent.Max + travel)
+        );
 
     /// <summary>Area, centroid in the body's frame, and the polar moment of the area about the body's origin.</summary>
     internal abstract (float Area, Vector2 Centroid, float Moment) MassProperties();

@@ -17,7 +17,7 @@ public sealed class WeldJoint : Joint2D
     {
         var total = BodyA.InverseInertia + BodyB.InverseInertia;
         angularMass = total > 0 ? 1 / total : 0;
-        angularBias = (BodyB.Angle - BodyA.Angle - ReferenceAngle) * (Stiffness / step);
+        angularBias = (BodyB.Turn - BodyA.Turn - ReferenceAngle) * (Stiffness / step);
     }
 
     private protected override void WarmStartMore() => Apply(Vector2.Zero, angularImpulse, angularImpulse);
@@ -25,7 +25,7 @@ public sealed class WeldJoint : Joint2D
     private protected override void SolveMore(bool useBias)
     {
         var drift = useBias ? angularBias : 0;
-        var impulse = -angularMass * (BodyB.AngularVelocity - BodyA.AngularVelocity + drift);
+        var impulse = -angularMass * (BodyB.Spin - BodyA.Spin + drift);
         angularImpulse += impulse;
         Apply(Vector2.Zero, impulse, impulse);
     }

@@ -2,9 +2,6 @@ namespace Kestrova.Engine.Physics2D;
 
 public sealed partial class World2D
 {
-    private static readonly Comparison<Shape2D> ByLeftEdge = static (a, b) =>
-        a.Extent.Min.X != b.Extent.Min.X ? a.Extent.Min.X.CompareTo(b.Extent.Min.X) : a.Id.CompareTo(b.Id);
-
     private readonly Dictionary<long, Contact> contacts = [];
     private readonly List<Contact> solving = [];
     private readonly List<Shape2D> sweep = [];
@@ -24,21 +21,25 @@ public sealed partial class World2D
                 joinedBodies.Add(PairKey(joint.BodyA.Id, joint.BodyB.Id));
         }
 
-        sweep.Clear();
-        foreach (var shape in shapes)
+        foreach (var shape in sweep)
         {
             shape.Place();
-            sweep.Add(shape);
+            if (Moves(shape.Body))
+                shape.Stretch(shape.Body.Motion * FixedStep);
         }
-        sweep.Sort(ByLeftEdge);
+        SortByLeftEdge();
 
         for (var i = 0; i < sweep.Count; i++)
         {
             var first = sweep[i];
             var right = first.Extent.Max.X;
+            var firstMoves = Moves(first.Body);
             for (var j = i + 1; j < sweep.Count && sweep[j].Extent.Min.X <= right; j++)
             {
                 var second = sweep[j];
+                // Two bodies that both rest keep what they had: neither has moved since.
+                if (!firstMoves && !Moves(second.Body))
+                    continue;
                 if (first.Extent.Overlaps(second.Extent) && MayMeet(first, second))
                     Meet(first.Id < second.Id ? first : second, first.Id < second.Id ? second : first);
             }
@@ -49,7 +50,7 @@ public sealed partial class World2D
         for (var i = 0; i < live.Count; i++)
         {
             var contact = live[i];
-            if (contact.Stamp == stamp)
+            if (contact.Stamp == stamp || !Moves(contact.A.Body) && !Moves(contact.B.Body))
                 live[kept++] = contact;
             else
             {
@@ -58,7 +59,32 @@ public sealed partial class World2D
             }
         }
         live.RemoveRange(kept, live.Count - kept);
+        foreach (var body in bodies)
+            body.Shifted = false;
     }
+
+    /// <summary>Whether the body may have moved since the last search: it is awake, or a caller placed it.</summary>
+    private static bool Moves(Body2D body) => body.Awake && body.Type != BodyType.Static || body.Shifted;
+
+    /// <summary>Sorts the shapes by their left edges, ties by id. They move little between steps, so the last
+    /// order is nearly right and each shape only slides a few places.</summary>
+    private void SortByLeftEdge()
+    {
+        for (var i = 1; i < sweep.Count; i++)
+        {
+            var shape = sweep[i];
+            var j = i - 1;
+            while (j >= 0 && IsRightOf(sweep[j], shape))
+            {
+                sweep[j + 1] = sweep[j];
+                j--;
+            }
+            sweep[j + 1] = shape;
+        }
+    }
+
+    private static bool IsRightOf(Shape2D a, Shape2D b) =>
+        a.Extent.Min.X > b.Extent.Min.X || a.Extent.Min.X == b.Extent.Min.X && a.Id > b.Id;
 
     private bool MayMeet(Shape2D a, Shape2D b) =>
         a.Body != b.Body
@@ -69,13 +95,16 @@ public sealed partial class World2D
 
     private void Meet(Shape2D a, Shape2D b)
     {
-        var manifold = Collision.Collide(a, b);
+        // Bodies closing fast are caught as far ahead as they can travel in the step.
+        var travel = (a.Body.Motion.Length() + b.Body.Motion.Length()) * FixedStep;
+        var manifold = Collision.Collide(a, b, Collision.Margin + travel);
         var isSensor = a.IsTrigger || b.IsTrigger;
-        var touching = isSensor ? manifold.Overlaps : manifold.Count > 0;
+        var touching = isSensor ? manifold.Overlaps : manifold.IsWithin(Collision.Margin);
+        var held = !isSensor && manifold.Count > 0;
         var key = PairKey(a.Id, b.Id);
         if (!contacts.TryGetValue(key, out var contact))
         {
-            if (!touching)
+            if (!touching && !held)
                 return;
             contacts.Add(key, contact = new Contact(a, b));
             live.Add(contact);
@@ -91,17 +120,25 @@ public sealed partial class World2D
         {
             Ended(contact);
             contact.Touching = false;
-            return;
         }
-        if (!isSensor)
+        if (held)
+        {
+            if (!contact.Touching && !contact.IsClosing)
+                (contact.IsClosing, contact.ApproachSpeed) = (true, contact.RelativeSpeed(manifold.First.Point));
             contact.Update(manifold);
-        if (!contact.Touching)
+            // A body that something pushes wakes, and its own group with it in the next steps.
+            WakeIfAsleep(a.Body);
+            WakeIfAsleep(b.Body);
+            solving.Add(contact);
+        }
+        else
+            (contact.IsClosing, contact.ApproachSpeed) = (false, 0);
+        if (touching && !contact.Touching)
         {
             contact.Touching = true;
             Began(contact, manifold);
+            (contact.IsClosing, contact.ApproachSpeed) = (false, 0);
         }
-        if (!isSensor)
-            solving.Add(contact);
     }
 
     private void Began(Contact contact, in Manifold manifold)
@@ -117,7 +154,7 @@ public sealed partial class World2D
                         contact.B,
                         manifold.First.Point,
                         manifold.Normal,
-                        contact.ClosingSpeed()
+                        Math.Max(contact.ApproachSpeed, contact.RelativeSpeed(manifold.First.Point))
                     ),
                     default
                 )
@@ -143,12 +180,21 @@ public sealed partial class World2D
     private static TriggerCrossed Crossing(Contact contact) =>
         contact.A.IsTrigger ? new TriggerCrossed(contact.A, contact.B) : new TriggerCrossed(contact.B, contact.A);
 
+    private static void WakeIfAsleep(Body2D body)
+    {
+        if (!body.Awake && body.Type != BodyType.Static)
+            body.WakeUp();
+    }
+
     private void ForgetContactsOf(Shape2D shape)
     {
         for (var i = live.Count - 1; i >= 0; i--)
         {
             if (live[i].A == shape || live[i].B == shape)
             {
+                // What leant on the shape must fall.
+                live[i].A.Body.WakeUp();
+                live[i].B.Body.WakeUp();
                 contacts.Remove(PairKey(live[i].A.Id, live[i].B.Id));
                 live.RemoveAt(i);
             }

@@ -8,6 +8,10 @@ public sealed partial class World2D
 {
     private const int MaxStepsPerCall = 8;
 
+    // Contacts push shapes out of each other as a stiff, heavily damped spring: firm, and never a bounce.
+    private const float ContactHertz = 60;
+    private const float ContactDampingRatio = 10;
+
     private readonly List<Body2D> bodies = [];
     private readonly List<Shape2D> shapes = [];
     private readonly List<Joint2D> joints = [];
@@ -20,16 +24,26 @@ public sealed partial class World2D
         Ground.RecomputeMass();
     }
 
-    public Vector2 Gravity { get; set; } = new(0, -9.81f);
+    public Vector2 Gravity
+    {
+        get;
+        set
+        {
+            field = value;
+            foreach (var body in bodies)
+                body.WakeUp();
+        }
+    } = new(0, -9.81f);
 
     /// <summary>The length of one fixed step, in seconds.</summary>
     public float FixedStep { get; set; } = 1 / 60f;
 
-    /// <summary>How many times a fixed step is cut to collide and solve; more holds stiffer stacks and chains.</summary>
+    /// <summary>How many times a fixed step is cut to solve, after its one search for contacts; more holds stiffer
+    /// stacks and chains. Four hold the screw puzzle's plates on their screws.</summary>
     public int SubSteps { get; set; } = 4;
 
     /// <summary>Solver passes in each sub-step.</summary>
-    public int Iterations { get; set; } = 6;
+    public int Iterations { get; set; } = 1;
 
     /// <summary>A static body at the origin with no shapes, to pin joints to the world.</summary>
     public Body2D Ground { get; }
@@ -83,7 +97,10 @@ public sealed partial class World2D
     public void DestroyJoint(Joint2D joint)
     {
         if (joints.Remove(joint))
+        {
             joint.IsAlive = false;
+            joint.WakeBodies();
+        }
     }
 
     /// <summary>Whether shapes on the two layers meet. Every pair does until told otherwise.</summary>
@@ -91,6 +108,8 @@ public sealed partial class World2D
 
     public void SetLayersCollide(int a, int b, bool collide)
     {
+        foreach (var body in bodies)
+            body.WakeUp();
         if (collide)
             (collisionMatrix[a], collisionMatrix[b]) = (collisionMatrix[a] | 1u << b, collisionMatrix[b] | 1u << a);
         else
@@ -130,17 +149,28 @@ public sealed partial class World2D
     /// <summary>Runs one fixed step, then reports what touched and what crossed a trigger in it.</summary>
     public void Step()
     {
-        var subStep = FixedStep / Math.Max(1, SubSteps);
-        for (var i = 0; i < Math.Max(1, SubSteps); i++)
-            SubStep(subStep);
+        StandAll();
+        FindContacts();
+        WakeJoined();
+        foreach (var contact in solving)
+            contact.Anchor();
+        var count = Math.Max(1, SubSteps);
+        for (var i = 0; i < count; i++)
+            SubStep(FixedStep / count);
+        Sleep(FixedStep);
         Report();
     }
 
-    internal void Register(Shape2D shape) => shapes.Add(shape);
+    internal void Register(Shape2D shape)
+    {
+        shapes.Add(shape);
+        sweep.Add(shape);
+    }
 
     internal void Forget(Shape2D shape)
     {
         shapes.Remove(shape);
+        sweep.Remove(shape);
         ForgetContactsOf(shape);
     }
 
@@ -157,58 +187,63 @@ public sealed partial class World2D
     {
         foreach (var body in bodies)
         {
-            if (body.Type != BodyType.Dynamic)
+            if (body.Type != BodyType.Dynamic || !body.Awake)
                 continue;
-            body.Velocity += Gravity * (body.GravityScale * step);
-            body.Velocity /= 1 + step * body.LinearDamping;
-            body.AngularVelocity /= 1 + step * body.AngularDamping;
+            body.Motion += Gravity * (body.GravityScale * step);
+            body.Motion /= 1 + step * body.LinearDamping;
+            body.Spin /= 1 + step * body.AngularDamping;
         }
-        foreach (var body in bodies)
-            Stand(body);
-        Stand(Ground);
+        StandAll();
 
-        FindContacts();
         foreach (var joint in joints)
         {
-            if (joint.Enabled)
-                joint.Prepare(step);
-            else
+            if (!joint.Enabled)
                 joint.ResetImpulses();
+            else if (joint.IsActive)
+                joint.Prepare(step);
         }
+        var softness = Softness.Of(Math.Min(ContactHertz, 0.25f / step), ContactDampingRatio, step);
         foreach (var contact in solving)
-            contact.Prepare(step);
+            contact.Prepare(step, softness);
         for (var pass = 0; pass < Iterations; pass++)
-            Solve(useBias: true);
+            Solve(useBias: true, softness);
 
         foreach (var body in bodies)
         {
-            if (body.Type == BodyType.Static)
+            if (body.Type == BodyType.Static || !body.Awake)
                 continue;
-            body.Angle += body.AngularVelocity * step;
-            var (sin, cos) = MathF.SinCos(body.Angle);
-            body.Position = body.Center + body.Velocity * step - Joint2D.Rotate(body.LocalCenter, cos, sin);
+            body.Turn += body.Spin * step;
+            var (sin, cos) = MathF.SinCos(body.Turn);
+            body.Origin = body.Center + body.Motion * step - Joint2D.Rotate(body.LocalCenter, cos, sin);
         }
 
         // The push that took shapes out of each other has done its work on the positions; its speed would only
         // make a stack tremble.
-        Solve(useBias: false);
+        Solve(useBias: false, softness);
     }
 
-    private void Solve(bool useBias)
+    private void Solve(bool useBias, in Softness softness)
     {
         foreach (var joint in joints)
         {
-            if (joint.Enabled)
+            if (joint.Enabled && joint.IsActive)
                 joint.Solve(useBias);
         }
         foreach (var contact in solving)
-            contact.Solve(useBias);
+            contact.Solve(useBias, softness);
+    }
+
+    private void StandAll()
+    {
+        foreach (var body in bodies)
+            Stand(body);
+        Stand(Ground);
     }
 
     /// <summary>Works out the body's centre of mass and turn for the solver.</summary>
     private static void Stand(Body2D body)
     {
-        (body.Sin, body.Cos) = MathF.SinCos(body.Angle);
-        body.Center = body.Position + Joint2D.Rotate(body.LocalCenter, body.Cos, body.Sin);
+        (body.Sin, body.Cos) = MathF.SinCos(body.Turn);
+        body.Center = body.Origin + Joint2D.Rotate(body.LocalCenter, body.Cos, body.Sin);
     }
 }

@@ -1,0 +1,105 @@
+using Kestrova.Engine.Physics2D;
+
+namespace Kestrova.Engine.Tests.Physics2D;
+
+public sealed class SleepTests
+{
+    private readonly World2D world = new();
+
+    public SleepTests() => world.CreateBody(BodyType.Static, new Vector2(0, -0.5f)).AddBox(new Vector2(20, 1));
+
+    [Fact]
+    public void A_pile_at_rest_falls_asleep_and_wakes_as_a_whole_when_a_ball_lands_on_it()
+    {
+        var pile = new List<Body2D>();
+        for (var i = 0; i < 3; i++)
+        {
+            var box = world.CreateBody(BodyType.Dynamic, new Vector2(0, 0.5f + i * 1.01f));
+            box.AddBox(Vector2.One);
+            pile.Add(box);
+        }
+        var aside = world.CreateBody(BodyType.Dynamic, new Vector2(5, 0.5f));
+        aside.AddBox(Vector2.One);
+        Run(3);
+        Assert.All(pile, box => Assert.False(box.IsAwake));
+        Assert.False(aside.IsAwake);
+        var rested = pile.Select(box => box.Position).ToList();
+
+        var dropped = world.CreateBody(BodyType.Dynamic, new Vector2(0, 6));
+        dropped.AddBox(new Vector2(0.5f, 0.5f));
+        Run(0.95f);
+
+        Assert.All(pile, box => Assert.True(box.IsAwake));
+        Assert.False(aside.IsAwake, "A body that nothing touched sleeps on.");
+        Run(4);
+        Assert.All(pile.Append(dropped), body => Assert.False(body.IsAwake));
+        for (var i = 0; i < pile.Count; i++)
+            Assert.Equal(0, Vector2.Distance(rested[i], pile[i].Position), 0.02f);
+    }
+
+    public static TheoryData<string> Wakers =>
+        [
+            "a script moves its screw",
+            "its hinge lets go",
+            "its hinge is taken away",
+            "the shelf under it is taken away",
+        ];
+
+    [Theory]
+    [MemberData(nameof(Wakers))]
+    public void A_sleeping_plate_on_a_screw_moves_again_when(string waker)
+    {
+        var screw = world.CreateBody(BodyType.Kinematic, new Vector2(0, 3));
+        var plate = world.CreateBody(BodyType.Dynamic, new Vector2(0, 2.2f));
+        plate.AddBox(new Vector2(0.4f, 2));
+        plate.AngularDamping = 2;
+        var hinge = world.CreateHinge(plate, screw, new Vector2(0, 3));
+        var shelf = world.CreateBody(BodyType.Static, new Vector2(0, 0.5f)).AddBox(new Vector2(2, 0.2f));
+        // Without its hinge, the plate stands on the shelf.
+        hinge.Enabled = !waker.StartsWith("the shelf");
+        Run(3);
+        Assert.False(plate.IsAwake);
+
+        switch (waker)
+        {
+            case "a script moves its screw":
+                screw.Position = new Vector2(2, 3);
+                break;
+            case "its hinge lets go":
+                hinge.Enabled = false;
+                break;
+            case "its hinge is taken away":
+                world.DestroyJoint(hinge);
+                break;
+            default:
+                shelf.Body.RemoveShape(shelf);
+                break;
+        }
+        var before = plate.Position;
+        Run(0.5f);
+
+        Assert.True(Vector2.Distance(before, plate.Position) > 0.2f, $"The plate stayed at {plate.Position}.");
+    }
+
+    [Fact]
+    public void A_fast_ball_is_caught_by_a_thin_shelf_instead_of_passing_through_it()
+    {
+        world.CreateBody(BodyType.Static, new Vector2(0, 5)).AddBox(new Vector2(4, 0.1f));
+        var ball = world.CreateBody(BodyType.Dynamic, new Vector2(0, 8));
+        ball.AddCircle(0.2f);
+        ball.Velocity = new Vector2(0, -40);
+        var landings = new List<ContactBegan>();
+        world.ContactBegan += landings.Add;
+
+        Run(1);
+
+        Assert.Equal(5.25f, ball.Position.Y, 0.03f);
+        Assert.InRange(Assert.Single(landings).RelativeSpeed, 38, 42);
+    }
+
+    private void Run(float seconds)
+    {
+        for (var step = 0; step < seconds * 60; step++)
+            world.Step();
+    }
+}
