@@ -1,13 +1,16 @@
 using Bastrel.Gen;
 using Google.Protobuf;
 using Kestrova.Bastrel.Battle;
+using Kestrova.Rules.Bastrel;
 using static Kestrova.Bastrel.Pages.BastrelText;
 
 namespace Kestrova.Bastrel.Pages;
 
 /// <summary>
 /// The ranked match queue: it opens the battle socket in mode "pvp", keeps every frame that arrives, and on the
-/// first snapshot hands the open socket and those frames to a new battle page.
+/// first snapshot hands the open socket and those frames to a new battle page. A server that first answers with the
+/// end of the player's last war, one that the player never heard of, such as one cut short by a crash, starts no
+/// queue on that socket: the popup says what became of that war and connects again to join the queue.
 /// </summary>
 public sealed class BastrelMatchPopupPage : PopupPage
 {
@@ -58,13 +61,16 @@ public sealed class BastrelMatchPopupPage : PopupPage
         base.Onload();
         connection?.Close();
         frames = new Queue<byte[]>();
-        connection = new BastrelSocket { Mode = "pvp" };
         started = Clock.RealTime;
         lastElapsedSeconds = -1;
+        EarlierEndsTold = 0;
         status?.Text = L("BastrelMatching");
         timer?.Text = "00:00";
-        connection.Connect();
+        Connect();
     }
+
+    /// <summary>The ends of earlier wars told so far, for a journey.</summary>
+    internal int EarlierEndsTold { get; private set; }
 
     public override void Unload(Action? onComplete = null)
     {
@@ -94,6 +100,11 @@ public sealed class BastrelMatchPopupPage : PopupPage
             {
                 continue;
             }
+            if (EarlierEnd(envelope) is { } end)
+            {
+                TellEarlierEnd(end);
+                return;
+            }
             frames.Enqueue(frame);
             if (envelope.PayloadCase == Envelope.PayloadOneofCase.Snapshot)
             {
@@ -110,6 +121,31 @@ public sealed class BastrelMatchPopupPage : PopupPage
         connection?.Close();
         connection = null;
         base.OnDestroy();
+    }
+
+    private void Connect()
+    {
+        connection?.Close();
+        frames = new Queue<byte[]>();
+        connection = new BastrelSocket { Mode = "pvp" };
+        connection.Connect();
+    }
+
+    // Before any snapshot, an end can only be that of a war before this queue.
+    private CombatCue? EarlierEnd(Envelope envelope) =>
+        frames.Count == 0 && envelope.PayloadCase == Envelope.PayloadOneofCase.Delta
+            ? envelope.Delta.Cues.FirstOrDefault(cue => cue.Kind == BastrelWarEnd.CueKind)
+            : null;
+
+    private void TellEarlierEnd(CombatCue end)
+    {
+        EarlierEndsTold++;
+        // Said where the queue says what it is doing, as it goes on looking.
+        status?.Text = L(
+            end.Amount == BastrelWarEnd.InterruptedAmount ? "BastrelLastWarInterrupted" : "BastrelLastWarEnded"
+        );
+        // The server has now told the player, so the next connection joins the queue.
+        Connect();
     }
 
     private void HandOver()

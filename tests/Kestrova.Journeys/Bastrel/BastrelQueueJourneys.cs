@@ -1,0 +1,43 @@
+using Kestrova.Bastrel.Battle;
+using Kestrova.Bastrel.Pages;
+using Kestrova.LocalServer;
+using Kestrova.LocalServer.Editions.Bastrel;
+
+namespace Kestrova.Journeys.Bastrel;
+
+/// <summary>Find Match after a crash: the server's word on the war before comes first, then the queue.</summary>
+public sealed class BastrelQueueJourneys
+{
+    [Fact]
+    public async Task A_ranked_war_cut_short_by_a_server_crash_is_told_and_the_queue_then_starts()
+    {
+        await using var game = await Game.Start(BastrelEdition.SignedIn);
+        await game.WaitFor<BastrelWelcomePage>(30);
+
+        // A ranked war of the player's is running when the server goes down, and the game has gone with it.
+        var ranked = BastrelMode.Of("pvp")!;
+        var wars = (BastrelWarSocket)game.Server.Sockets.FeatureOf("/bastrelWs")!;
+        wars.HostOf(ranked).Start(new BastrelMatch(ranked), [new(game.UserId, "You"), MatchPlayer.Bot("Rival")]);
+        var restart = await game.StopServers();
+        await restart();
+
+        await game.Tap("Find Match");
+        await game.WaitFor<BastrelMatchPopupPage>();
+        await BastrelEdition.Live(game, () => Stage.CurrentPage is BastrelMatchPopupPage { EarlierEndsTold: 1 });
+        await game.WaitFor("~was cut short when the war server stopped");
+        await game.Play(0.3f);
+        await game.Picture("BastrelMatchPopupPage-last-war-interrupted");
+
+        await BastrelEdition.Live(
+            game,
+            () => Stage.CurrentPage is BastrelBattlePage { snapshotCount: >= 1 },
+            seconds: 40
+        );
+        var battle = await game.Read(() =>
+        {
+            var page = (BastrelBattlePage)Stage.CurrentPage!;
+            return (page.Mode, page.matchResult);
+        });
+        Assert.Equal(("pvp", (string?)null), battle);
+    }
+}
