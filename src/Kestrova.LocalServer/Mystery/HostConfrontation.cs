@@ -4,10 +4,14 @@ namespace Kestrova.LocalServer.Mystery;
 
 /// <summary>
 /// A suspect who is confronted round by round: each round falls to evidence that it accepts, in order, and the last
-/// one gives up the node's clue. A round that is broken stays broken across turns; the wrong evidence costs nothing.
+/// one gives up the node's clue. The investigator's own item is a trump in the round that its record names, and while
+/// their step after this confrontation is open it adds a round of its own at the end. A round that is broken stays
+/// broken across turns; the wrong evidence costs nothing.
 /// </summary>
 internal static class HostConfrontation
 {
+    private const string ClueToken = "{clue}";
+
     public static bool Applies(TrpgMysteryNodeSpec node) => node.confrontation is { steps.Count: > 0 };
 
     /// <summary>Plays the presented evidence against the rounds still standing, as many as it breaks.</summary>
@@ -15,44 +19,73 @@ internal static class HostConfrontation
     {
         var node = turn.Node!;
         var confrontation = node.confrontation!;
+        var rounds = Rounds(turn);
         var key = Key(turn);
-        var round = Math.Clamp(memory.RoundOf(key), 0, confrontation.steps.Count - 1);
+        var round = Math.Clamp(memory.RoundOf(key), 0, rounds.Count - 1);
+        var prompts = new List<string>();
         var replies = new List<string>();
         var unused = turn.Presented.ToList();
-        while (round < confrontation.steps.Count && Breaker(confrontation.steps[round], unused) is { } clue)
+        while (round < rounds.Count && Breaker(turn, rounds[round], round, unused) is { } clue)
         {
             unused.Remove(clue);
-            replies.Add(SuccessReply(turn, confrontation.steps[round], clue));
+            var (prompt, reply) = Exchange(turn, rounds[round], clue);
+            prompts.Add(prompt);
+            replies.Add(reply);
             round++;
         }
         if (replies.Count == 0)
         {
-            var step = confrontation.steps[round];
             answer.DmNarration = turn.Say(HostLines.EvidenceRejectedCN, HostLines.EvidenceRejectedEN);
-            answer.NpcReply = WrongFeedback(turn, step);
+            answer.NpcReply = WrongFeedback(turn, rounds[round]);
             answer.NpcMood = turn.Say("戒备", "Guarded");
             return;
         }
         answer.NpcMood = turn.Say("动摇", "Shaken");
-        if (round < confrontation.steps.Count)
+        var said = Lines([.. prompts]);
+        if (round < rounds.Count)
         {
             memory.SetRound(key, round);
-            var next = confrontation.steps[round];
-            var lead = turn.Say(
-                confrontation.steps[round - 1].nextStepLeadInCN,
-                confrontation.steps[round - 1].nextStepLeadInEN
+            var next = rounds[round];
+            answer.DmNarration = Lines(
+                said,
+                turn.Say(next.nextStepLeadInCN, next.nextStepLeadInEN),
+                turn.Say(next.questionHintCN, next.questionHintEN)
             );
-            answer.DmNarration = Join(lead, turn.Say(next.questionHintCN, next.questionHintEN));
-            answer.NpcReply = Join(string.Join("\n", replies), turn.Say(next.statementCN, next.statementEN));
+            answer.NpcReply = Lines(string.Join("\n", replies), turn.Say(next.statementCN, next.statementEN));
             return;
         }
         memory.SetRound(key, 0);
-        // The suspect gives in; the host closes the scene, the companion's last word among it.
-        answer.DmNarration = Join(
+        // The suspect gives in; the host closes the scene, the companion's last word among it, and then the
+        // investigator's own closing: the line of their round, or the exchange of their step after the confrontation.
+        var closing = Lines(
+            said,
             turn.Say(confrontation.closingSummaryCN, confrontation.closingSummaryEN),
             turn.Say(confrontation.closingCompanionCN, confrontation.closingCompanionEN)
         );
-        answer.NpcReply = string.Join("\n", replies);
+        var exclusive = rounds.Find(step => step.isRoleExclusiveRound);
+        if (exclusive is not null)
+        {
+            closing = Lines(
+                closing,
+                Spoken(turn, turn.Say(exclusive.exclusiveCloseLineCN, exclusive.exclusiveCloseLineEN))
+            );
+            answer.CompletedSideStepId = exclusive.exclusiveSideStepId ?? "";
+        }
+        if (PendingPostStep(turn) is { } post)
+        {
+            if (post.stepId != exclusive?.exclusiveSideStepId)
+                closing = Lines(closing, Spoken(turn, turn.Say(post.postPlayerLineCN, post.postPlayerLineEN)));
+            // A step written as an outcome rather than an exchange tells that outcome instead.
+            replies.Add(
+                turn.Say(post.postNpcLineCN, post.postNpcLineEN) is { Length: > 0 } npc
+                    ? npc
+                    : turn.Say(post.successOutcomeCN, post.successOutcomeEN)
+            );
+            closing = Lines(closing, Spoken(turn, turn.Say(post.postPlayerCloseLineCN, post.postPlayerCloseLineEN)));
+            answer.CompletedSideStepId = post.stepId ?? "";
+        }
+        answer.DmNarration = closing;
+        answer.NpcReply = Lines(replies.ToArray());
         if ((confrontation.successRewardOption ?? node.choices.FirstOrDefault()) is { } reward)
             TrpgHost.Unlock(turn, reward, answer);
         answer.NodeResolved = true;
@@ -61,31 +94,122 @@ internal static class HostConfrontation
     /// <summary>Where the confrontation stands, for a turn that brings no evidence: the round's claim and its hint.</summary>
     public static bool TryStanding(HostTurn turn, HostMemory memory, HostAnswer answer)
     {
-        var steps = turn.Node!.confrontation!.steps;
+        var rounds = Rounds(turn);
         var round = memory.RoundOf(Key(turn));
-        if (round <= 0 || round >= steps.Count)
+        if (round <= 0 || round >= rounds.Count)
             return false;
-        answer.NpcReply = turn.Say(steps[round].statementCN, steps[round].statementEN);
-        answer.DmNarration = turn.Say(steps[round].questionHintCN, steps[round].questionHintEN);
+        answer.NpcReply = turn.Say(rounds[round].statementCN, rounds[round].statementEN);
+        answer.DmNarration = turn.Say(rounds[round].questionHintCN, rounds[round].questionHintEN);
         answer.NpcMood = turn.Say("戒备", "Guarded");
         return answer.NpcReply.Length > 0;
     }
 
+    /// <summary>The node's rounds, and the investigator's own last round while the step that it completes is open.</summary>
+    public static List<TrpgConfrontationStep> Rounds(HostTurn turn)
+    {
+        List<TrpgConfrontationStep> rounds = [.. turn.Node!.confrontation!.steps];
+        if (
+            turn.Role?.privateClue is { clueId.Length: > 0 } own
+            && own.exclusiveNodeId == turn.Node.nodeId
+            && !string.IsNullOrEmpty(own.exclusiveSideStepId)
+            && own.exclusiveSideStepId == turn.PendingSideStepId
+        )
+            rounds.Add(
+                new TrpgConfrontationStep
+                {
+                    statementCN = own.exclusiveStatementCN,
+                    statementEN = own.exclusiveStatementEN,
+                    questionHintCN = own.exclusiveQuestionHintCN,
+                    questionHintEN = own.exclusiveQuestionHintEN,
+                    nextStepLeadInCN = own.exclusiveLeadInCN,
+                    nextStepLeadInEN = own.exclusiveLeadInEN,
+                    presentPromptCN = own.trumpPresentPromptCN,
+                    presentPromptEN = own.trumpPresentPromptEN,
+                    successReplyCN = own.trumpSuccessReplyCN,
+                    successReplyEN = own.trumpSuccessReplyEN,
+                    acceptedClueIds = [own.clueId],
+                    defaultWrongCN = own.wrongConfrontationHintCN,
+                    defaultWrongEN = own.wrongConfrontationHintEN,
+                    isRoleExclusiveRound = true,
+                    exclusiveSideStepId = own.exclusiveSideStepId,
+                    exclusiveCloseLineCN = own.exclusiveCloseLineCN,
+                    exclusiveCloseLineEN = own.exclusiveCloseLineEN,
+                }
+            );
+        return rounds;
+    }
+
     private static string Key(HostTurn turn) => (turn.Script.scriptId ?? "") + "|" + turn.Node!.nodeId;
 
-    private static string? Breaker(TrpgConfrontationStep step, List<string> presented) =>
-        presented.Find(clue => step.acceptedClueIds?.Contains(clue) == true);
+    private static bool IsOwnClue(HostTurn turn, string clue) => turn.Role?.privateClue?.clueId == clue;
 
-    private static string SuccessReply(HostTurn turn, TrpgConfrontationStep step, string clue) =>
-        step.acceptedClueVariants.Find(variant => variant.clueId == clue) is { } variant
-        && turn.Say(variant.successReplyCN, variant.successReplyEN) is { Length: > 0 } own
-            ? own
-            : turn.Say(step.successReplyCN, step.successReplyEN);
+    /// <summary>The first presented clue that breaks the round: one that it accepts, or the investigator's own item
+    /// where it is the trump.</summary>
+    private static string? Breaker(HostTurn turn, TrpgConfrontationStep step, int round, List<string> presented) =>
+        presented.Find(clue => step.acceptedClueIds?.Contains(clue) == true)
+        ?? presented.Find(clue =>
+            !step.isRoleExclusiveRound && turn.Role?.IsPrivateClueTrumpHit(turn.Node!.nodeId, round, clue) == true
+        );
+
+    /// <summary>The investigator's words as the clue is shown, its name in place of the placeholder, and the answer.</summary>
+    private static (string prompt, string reply) Exchange(HostTurn turn, TrpgConfrontationStep step, string clue)
+    {
+        string? prompt;
+        string reply;
+        if (IsOwnClue(turn, clue))
+        {
+            var own = turn.Role!.privateClue!;
+            prompt = turn.Say(own.trumpPresentPromptCN, own.trumpPresentPromptEN);
+            reply = turn.Say(own.trumpSuccessReplyCN, own.trumpSuccessReplyEN);
+        }
+        else if (step.acceptedClueVariants.Find(variant => variant.clueId == clue) is { } variant)
+        {
+            prompt = Or(turn.Say(variant.presentPromptCN, variant.presentPromptEN), step, turn, true);
+            reply = Or(turn.Say(variant.successReplyCN, variant.successReplyEN), step, turn, false);
+        }
+        else
+        {
+            prompt = turn.Say(step.presentPromptCN, step.presentPromptEN);
+            reply = turn.Say(step.successReplyCN, step.successReplyEN);
+        }
+        return (Spoken(turn, prompt.Replace(ClueToken, ClueName(turn, clue), StringComparison.Ordinal)), reply);
+    }
+
+    private static string Or(string own, TrpgConfrontationStep step, HostTurn turn, bool prompt) =>
+        own.Length > 0 ? own
+        : prompt ? turn.Say(step.presentPromptCN, step.presentPromptEN)
+        : turn.Say(step.successReplyCN, step.successReplyEN);
+
+    /// <summary>A clue's short name: the investigator's item by its own, any other by the title its choice grants.</summary>
+    private static string ClueName(HostTurn turn, string clue)
+    {
+        if (IsOwnClue(turn, clue))
+        {
+            var own = turn.Role!.privateClue!;
+            return turn.Say(own.shortTitleCN ?? own.titleCN, own.shortTitleEN ?? own.titleEN);
+        }
+        foreach (var node in turn.Script.nodes)
+        foreach (var choice in node.choices)
+            if (choice.clueId == clue)
+                return turn.Say(choice.clueTitleCN, choice.clueTitleEN);
+        return clue;
+    }
+
+    private static TrpgRoleSideStepSpec? PendingPostStep(HostTurn turn) =>
+        turn.Role?.sideSteps.Find(step =>
+            step.isPostConfrontation && step.nodeId == turn.Node!.nodeId && step.stepId == turn.PendingSideStepId
+        );
 
     private static string WrongFeedback(HostTurn turn, TrpgConfrontationStep step)
     {
         foreach (var clue in turn.Presented)
         {
+            if (IsOwnClue(turn, clue) && turn.Role!.privateClue is { } own)
+            {
+                if (turn.Say(own.wrongConfrontationHintCN, own.wrongConfrontationHintEN) is { Length: > 0 } hint)
+                    return hint;
+                continue;
+            }
             if (step.wrongFeedbacks.Find(feedback => feedback.clueId == clue) is { } feedback)
                 return turn.Say(feedback.feedbackCN, feedback.feedbackEN);
         }
@@ -94,8 +218,11 @@ internal static class HostConfrontation
             : turn.Say(HostLines.NotRelevantCN, HostLines.NotRelevantEN);
     }
 
-    private static string Join(string first, string second) =>
-        first.Length == 0 ? second
-        : second.Length == 0 ? first
-        : first + "\n" + second;
+    /// <summary>A line in the investigator's voice, named as the log names them.</summary>
+    private static string Spoken(HostTurn turn, string line) =>
+        line.Length == 0 || turn.Role is not { } role
+            ? line
+            : turn.Say(role.nameCN, role.nameEN) + (turn.Cn ? "：" : ": ") + line;
+
+    private static string Lines(params string[] lines) => string.Join("\n", lines.Where(line => line.Length > 0));
 }

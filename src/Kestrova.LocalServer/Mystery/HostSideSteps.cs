@@ -15,6 +15,9 @@ internal static class HostSideSteps
 
     public static bool IsPlayed(HostTurn turn, TrpgRoleSideStepSpec step)
     {
+        // A step after a confrontation is played by winning it, the investigator's own round among it.
+        if (step.isPostConfrontation)
+            return false;
         if (Owner(turn)?.privateClue?.clueId is { } own && turn.Presented.Contains(own))
             return true;
         var message = turn
@@ -51,6 +54,19 @@ internal static class HostSideSteps
         answer.DmNarration =
             turn.Say(HostLines.SideStepCN, HostLines.SideStepEN) + turn.Say(step.titleCN, step.titleEN);
         answer.CompletedSideStepId = step.stepId ?? "";
+    }
+
+    /// <summary>Back at a node whose own business is done, the investigator's open step there is raised again: their
+    /// line after the node's closing one, and the answer to it.</summary>
+    public static void Revisit(HostTurn turn, HostAnswer answer)
+    {
+        if (Find(turn) is not { isPostConfrontation: false } step || Owner(turn) is not { } role)
+            return;
+        var line = turn.Say(step.revisitPlayerLineCN, step.revisitPlayerLineEN);
+        if (line.Length > 0)
+            answer.DmNarration += "\n" + turn.Say(role.nameCN, role.nameEN) + (turn.Cn ? "：" : ": ") + line;
+        if (turn.Say(step.revisitNpcLineCN, step.revisitNpcLineEN) is { Length: > 0 } reply)
+            answer.NpcReply += "\n" + reply;
     }
 
     private static TrpgInvestigatorRole? Owner(HostTurn turn) =>

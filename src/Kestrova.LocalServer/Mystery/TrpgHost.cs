@@ -140,6 +140,7 @@ internal static class TrpgHost
                 ? line
                 : turn.Say(node.closingNpcCN, node.closingNpcEN);
             answer.DmNarration = turn.Say(HostLines.AlreadyToldCN, HostLines.AlreadyToldEN);
+            HostSideSteps.Revisit(turn, answer);
             answer.NodeResolved = true;
             return;
         }

@@ -5,13 +5,17 @@ public static class TrpgRoleCatalog
 {
     private static Dictionary<int, List<TrpgInvestigatorRole>>? cachedByScript;
 
+    /// <summary>A case whose tables were refused has no investigators to offer.</summary>
     public static Dictionary<int, List<TrpgInvestigatorRole>> EnsureBuilt() =>
         cachedByScript ??= new()
         {
-            [0] = BuildScript1Roles(),
-            [1] = BuildScript2Roles(),
-            [2] = BuildScript3Roles(),
+            [0] = TrpgMysteryRegistry.IsAvailable(0) ? BuildScript1Roles() : [],
+            [1] = TrpgMysteryRegistry.IsAvailable(1) ? BuildScript2Roles() : [],
+            [2] = TrpgMysteryRegistry.IsAvailable(2) ? BuildScript3Roles() : [],
         };
+
+    /// <summary>Forgets the investigators built so far, with the cases they were read with.</summary>
+    internal static void Reload() => cachedByScript = null;
 
     /// <summary>The case's investigators in catalogue order; null for an index without any (not clamped).</summary>
     public static List<TrpgInvestigatorRole>? GetRolesForScript(int scriptIndex) =>

@@ -46,6 +46,11 @@ public sealed partial class ExplorePage
 
     public void SwitchToScript(int targetIndex)
     {
+        if (!TrpgMysteryRegistry.IsAvailable(targetIndex))
+        {
+            Utils.ShowToast(Pick(UnavailableCaseCN, UnavailableCaseEN));
+            return;
+        }
         if (!BeginSwitch())
             return;
         CurrentScriptIndex = Math.Clamp(targetIndex, 0, 2);
@@ -53,6 +58,9 @@ public sealed partial class ExplorePage
         var script = TrpgMysteryRegistry.GetScript(CurrentScriptIndex);
         Utils.ShowToast(Pick("已切换剧本：" + script.titleCN, "Switched Script: " + script.titleEN));
     }
+
+    public const string UnavailableCaseCN = "该剧本的案卷数据有误，暂不可用。";
+    public const string UnavailableCaseEN = "This case's records could not be read; it is unavailable for now.";
 
     public void CycleToNextScript() => SwitchToScript((CurrentScriptIndex + 1) % 3);
 

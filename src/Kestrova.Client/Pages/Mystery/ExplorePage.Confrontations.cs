@@ -54,6 +54,8 @@ public sealed partial class ExplorePage
             statementEN = own.exclusiveStatementEN,
             questionHintCN = own.exclusiveQuestionHintCN,
             questionHintEN = own.exclusiveQuestionHintEN,
+            nextStepLeadInCN = own.exclusiveLeadInCN,
+            nextStepLeadInEN = own.exclusiveLeadInEN,
             presentPromptCN = own.trumpPresentPromptCN,
             presentPromptEN = own.trumpPresentPromptEN,
             successReplyCN = own.trumpSuccessReplyCN,
@@ -106,7 +108,7 @@ public sealed partial class ExplorePage
         if (broken + 1 < plan.steps.Count)
         {
             var next = plan.steps[broken + 1];
-            AddLine(lines, isCN ? step.nextStepLeadInCN : step.nextStepLeadInEN, null);
+            AddLine(lines, isCN ? next.nextStepLeadInCN : next.nextStepLeadInEN, null);
             AddLine(lines, isCN ? next.statementCN : next.statementEN, target);
             PlayThen(prop, lines, () => OpenConfrontationRound(prop, data, broken + 1));
             return;

@@ -17,6 +17,15 @@ public sealed class TrpgNotebookPopupPage : PopupPage
         "Script III\nTwin Bride",
     ];
 
+    /// <summary>A case that could not be read keeps its tab, marked as unavailable.</summary>
+    private static string ScriptSwitchCaption(int index, bool isCN)
+    {
+        var name = (isCN ? ScriptShortNamesCN : ScriptShortNamesEN)[index];
+        return TrpgMysteryRegistry.IsAvailable(index)
+            ? name
+            : name[..name.IndexOf('\n')] + (isCN ? "\n暂不可用" : "\nUnavailable");
+    }
+
     public TrpgNotebookViewData? viewData;
     private Element? rootCardPanel;
     private Element? rootCardHost;
@@ -204,11 +213,16 @@ public sealed class TrpgNotebookPopupPage : PopupPage
             var button = Put(
                 switches,
                 new Button(
-                    (isCN ? ScriptShortNamesCN : ScriptShortNamesEN)[index],
+                    ScriptSwitchCaption(index, isCN),
                     () =>
                     {
                         if (target == viewData!.scriptIndex)
                             return;
+                        if (!TrpgMysteryRegistry.IsAvailable(target))
+                        {
+                            Utils.ShowToast(isCN ? ExplorePage.UnavailableCaseCN : ExplorePage.UnavailableCaseEN);
+                            return;
+                        }
                         Tick();
                         SwitchNotebookScriptInPlace(target);
                     }
@@ -220,9 +234,9 @@ public sealed class TrpgNotebookPopupPage : PopupPage
             );
             ParchmentConfirmDesign.StyleButton(
                 button,
-                index == data.scriptIndex
-                    ? ParchmentConfirmDesign.ButtonColor.Gold
-                    : ParchmentConfirmDesign.ButtonColor.Ivory
+                index == data.scriptIndex ? ParchmentConfirmDesign.ButtonColor.Gold
+                    : TrpgMysteryRegistry.IsAvailable(index) ? ParchmentConfirmDesign.ButtonColor.Ivory
+                    : ParchmentConfirmDesign.ButtonColor.Red
             );
         }
 

@@ -1,0 +1,261 @@
+using System.Collections;
+using System.Reflection;
+using Kestrova.Rules.Mystery;
+
+namespace Kestrova.Client.Tests.Mystery;
+
+/// <summary>The cases as written: no stand-in text, and every variant and feedback that a scene calls for is there.</summary>
+public sealed class MysteryWrittenContentTests
+{
+    /// <summary>Wording that a placeholder generator leaves behind, in either language.</summary>
+    private static readonly string[] Templates =
+    [
+        "Check passed: [",
+        "is done.",
+        "is done all the same",
+        "I have a few more questions",
+        "the check succeeds and the evidence is kept safe",
+        "Evidence preserved whole",
+        "Evidence partly preserved",
+        "you uncover the truth",
+        "Every side step is done",
+        "顺利完成。",
+        "还有些事想问",
+        "证物得以妥善保全",
+        "立场完整保存的证物",
+        "你查明了真相",
+    ];
+
+    private static IEnumerable<(string where, string text)> Texts(object record, string at)
+    {
+        foreach (var field in record.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            var value = field.GetValue(record);
+            if (value is string text)
+                yield return ($"{at}.{field.Name}", text);
+            else if (value is IList list)
+            {
+                for (var i = 0; i < list.Count; i++)
+                    if (list[i] is { } item && item is not string)
+                        foreach (var pair in Texts(item, $"{at}.{field.Name}[{i}]"))
+                            yield return pair;
+            }
+            else if (
+                value is not null
+                && value.GetType().Namespace == typeof(TrpgChoiceOption).Namespace
+                && !field.FieldType.IsEnum
+                && !field.FieldType.IsValueType
+            )
+                foreach (var pair in Texts(value, $"{at}.{field.Name}"))
+                    yield return pair;
+        }
+    }
+
+    private static IEnumerable<(string where, string text)> AllTexts()
+    {
+        for (var index = 0; index < 3; index++)
+        {
+            foreach (var pair in Texts(TrpgMysteryRegistry.GetScript(index), $"script {index + 1}"))
+                yield return pair;
+            foreach (var role in TrpgRoleCatalog.GetRolesForScript(index)!)
+            foreach (var pair in Texts(role, role.roleId!))
+                yield return pair;
+        }
+    }
+
+    [Fact]
+    public void No_text_of_any_case_or_investigator_is_a_template()
+    {
+        var found = AllTexts()
+            .Where(pair => Templates.Any(template => pair.text.Contains(template, StringComparison.Ordinal)))
+            .Select(pair => pair.where + ": " + pair.text)
+            .ToList();
+        Assert.Empty(found);
+
+        // A clue description that only repeats its title, in brackets and again, says nothing.
+        var echoes = new List<string>();
+        for (var index = 0; index < 3; index++)
+            foreach (var node in TrpgMysteryRegistry.GetScript(index).nodes)
+            foreach (var choice in node.choices.Where(choice => !string.IsNullOrEmpty(choice.clueTitleCN)))
+                if (
+                    choice.clueDescCN == $"【{choice.clueTitleCN}】{choice.clueTitleCN}"
+                    || choice.clueDescEN == choice.clueTitleEN
+                )
+                    echoes.Add(node.nodeId + ": " + choice.clueDescCN);
+        Assert.Empty(echoes);
+    }
+
+    public static TheoryData<int, string, int, int, int> Rounds =>
+        new()
+        {
+            // case, node, round, clue variants, wrong feedbacks
+            { 0, "s1_node_5_manor", 0, 2, 2 },
+            { 0, "s1_node_5_manor", 1, 3, 2 },
+            { 0, "s1_node_6_crypt", 0, 2, 4 },
+            { 1, "s2_node_5_manor", 0, 2, 2 },
+            { 1, "s2_node_5_manor", 1, 3, 1 },
+            { 2, "s3_node_6_crypt", 0, 5, 1 },
+            { 2, "s3_node_6_crypt", 1, 2, 2 },
+        };
+
+    [Theory]
+    [MemberData(nameof(Rounds))]
+    public void Every_confrontation_round_answers_each_winning_clue_in_its_own_words_and_names_its_wrong_ones(
+        int script,
+        string nodeId,
+        int round,
+        int variants,
+        int feedbacks
+    )
+    {
+        var step = TrpgMysteryRegistry.FindNode(script, nodeId)!.confrontation!.steps[round];
+        Assert.Equal(variants, step.acceptedClueVariants.Count);
+        Assert.Equal(feedbacks, step.wrongFeedbacks.Count);
+        // Each accepted clue has its one variant, and each prompt names the clue shown.
+        Assert.Equal(step.acceptedClueIds!.Order(), step.acceptedClueVariants.Select(v => v.clueId!).Order());
+        Assert.All(
+            step.acceptedClueVariants,
+            variant =>
+            {
+                Assert.Contains("{clue}", variant.presentPromptCN);
+                Assert.Contains("{clue}", variant.presentPromptEN);
+                Assert.False(
+                    string.IsNullOrEmpty(variant.successReplyCN) || string.IsNullOrEmpty(variant.successReplyEN)
+                );
+            }
+        );
+        Assert.All(step.wrongFeedbacks, feedback => Assert.DoesNotContain(feedback.clueId, step.acceptedClueIds!));
+    }
+
+    [Fact]
+    public void Every_altar_offers_each_final_step_in_its_variants_with_the_modes_and_roles_they_are_meant_for()
+    {
+        string Draw(TrpgFinalDeductionStep step) =>
+            step.stepMode + (step.preferredRoleId is { } role ? "@" + role : "");
+        string[][] expected =
+        [
+            ["TruthSlotsPuzzle@s1_role_asta", "TruthScaleCombo@s1_role_ronan", "TruthScaleCombo@s1_role_kalan"],
+            ["Standard", "Standard", "Standard"],
+            ["KeywordRebuttal", "KeywordRebuttal", "KeywordRebuttal"],
+            [
+                "KeywordRebuttal@s2_role_sera",
+                "TruthScaleCombo@s2_role_vek",
+                "KeywordRebuttal@s2_role_sera",
+                "TruthSlotsPuzzle@s2_role_gareth",
+            ],
+            ["TruthScaleCombo@s3_role_lira", "TruthSlotsPuzzle@s3_role_kael", "KeywordRebuttal@s3_role_bran"],
+            ["Standard", "Standard"],
+        ];
+        var drawn = Enumerable
+            .Range(0, 3)
+            .SelectMany(script =>
+                TrpgMysteryRegistry
+                    .GetScript(script)
+                    .nodes.Single(n => n.kind == TrpgNodeKind.FinalAltar)
+                    .finalDeductionSteps
+            )
+            .Select(step => new[] { Draw(step) }.Concat(step.variants.Select(Draw)).ToArray())
+            .ToArray();
+        Assert.Equal(expected, drawn);
+
+        foreach (var step in drawn.Length > 0 ? AllFinalSteps() : [])
+        {
+            var where = step.badgeEN;
+            Assert.False(string.IsNullOrEmpty(step.questionCN) || string.IsNullOrEmpty(step.questionEN), where);
+            switch (step.stepMode)
+            {
+                case TrpgFinalStepMode.KeywordRebuttal:
+                    Assert.Single(step.rebuttalPhrases, phrase => phrase.isLie);
+                    Assert.All(
+                        step.rebuttalPhrases.Where(p => p.isLie),
+                        p => Assert.Subset(p.candidateClueIds!.ToHashSet(), p.acceptedClueIds!.ToHashSet())
+                    );
+                    Assert.All(
+                        step.rebuttalPhrases.Where(p => !p.isLie),
+                        p => Assert.False(string.IsNullOrEmpty(p.wrongHintEN), where)
+                    );
+                    break;
+                case TrpgFinalStepMode.TruthSlotsPuzzle:
+                    Assert.Equal(3, step.truthSlots.Count);
+                    Assert.All(
+                        step.truthSlots,
+                        slot =>
+                            Assert.True(
+                                slot.choices[0].isCorrect
+                                    && slot.choices.Skip(1)
+                                        .All(c => !c.isCorrect && !string.IsNullOrEmpty(c.wrongHintEN)),
+                                where
+                            )
+                    );
+                    break;
+                case TrpgFinalStepMode.TruthScaleCombo:
+                    Assert.NotEmpty(step.comboGroupAClueIds!);
+                    Assert.NotEmpty(step.comboGroupBClueIds!);
+                    Assert.False(string.IsNullOrEmpty(step.wrongEvidenceHintEN), where);
+                    break;
+                default:
+                    Assert.True(step.options.Count > 0 || step.acceptedEvidenceClueIds is { Length: > 0 }, where);
+                    break;
+            }
+        }
+    }
+
+    private static IEnumerable<TrpgFinalDeductionStep> AllFinalSteps() =>
+        Enumerable
+            .Range(0, 3)
+            .SelectMany(script => TrpgMysteryRegistry.GetScript(script).nodes.SelectMany(n => n.finalDeductionSteps))
+            .SelectMany(step => new[] { step }.Concat(step.variants));
+
+    [Fact]
+    public void Every_investigator_has_written_side_steps_their_own_round_and_their_ending()
+    {
+        for (var script = 0; script < 3; script++)
+        {
+            foreach (var role in TrpgRoleCatalog.GetRolesForScript(script)!)
+            {
+                Assert.True((role.publicIdentityEN ?? "").Length > (role.titleEN ?? "").Length + 10, role.roleId);
+                foreach (var step in role.sideSteps)
+                {
+                    if (step.isPostConfrontation)
+                    {
+                        // Written either as an exchange after the confrontation or as its outcome.
+                        Assert.True(
+                            !string.IsNullOrEmpty(step.postNpcLineEN) || !string.IsNullOrEmpty(step.successOutcomeEN),
+                            step.stepId
+                        );
+                        continue;
+                    }
+                    Assert.False(
+                        string.IsNullOrEmpty(step.successOutcomeEN) || string.IsNullOrEmpty(step.clueDescEN),
+                        step.stepId
+                    );
+                    Assert.False(
+                        string.IsNullOrEmpty(step.revisitPlayerLineEN) || string.IsNullOrEmpty(step.revisitNpcLineEN),
+                        step.stepId
+                    );
+                    foreach (var option in step.stanceChoices.Concat(step.randomBonusStancePool))
+                        Assert.False(
+                            string.IsNullOrEmpty(option.successOutcomeEN)
+                                || string.IsNullOrEmpty(option.failClueDescEN),
+                            option.optionId
+                        );
+                }
+                if (role.privateClue is { exclusiveNodeId.Length: > 0 } own)
+                {
+                    string?[] lines =
+                    [
+                        own.exclusiveLeadInEN,
+                        own.exclusiveStatementEN,
+                        own.exclusiveQuestionHintEN,
+                        own.exclusiveCloseLineEN,
+                        own.trumpSuccessReplyEN,
+                        own.wrongConfrontationHintEN,
+                    ];
+                    Assert.All(lines, line => Assert.False(string.IsNullOrEmpty(line), role.roleId));
+                    Assert.Contains("{clue}", own.trumpPresentPromptCN);
+                    Assert.Contains("{clue}", own.trumpPresentPromptEN);
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,117 @@
+using Kestrova.Rules.Mystery;
+
+namespace Kestrova.Server.Tests.Mystery;
+
+/// <summary>The courtyard of the second case, where each investigator's own item is a trump and adds a round.</summary>
+public sealed class HostTrumpTests : ServerTest
+{
+    private const string Courtyard = "s2_node_5_manor";
+    private const string Held = "s2_clue_1,s2_clue_2,s2_clue_3,s2_clue_4";
+
+    private static Task<JsonNode> Present(TestClient player, string clues, string roleName, string pending) =>
+        player.Call(
+            "/trpgAiTurn.do",
+            new Dictionary<string, object?>
+            {
+                ["scriptId"] = TrpgMysteryRegistry.GetScript(1).scriptId,
+                ["nodeId"] = Courtyard,
+                ["actionType"] = "talk",
+                ["lang"] = "en",
+                ["presentClueId"] = clues,
+                ["heldClueIds"] = Held + ",s2_priv_sera,s2_priv_vek,s2_priv_gareth",
+                ["roleName"] = roleName,
+                ["pendingSideStepId"] = pending,
+            }
+        );
+
+    private static List<string> Unlocked(JsonNode answer) =>
+        [.. answer["unlockedClues"]!.AsArray().Select(clue => (string)clue!["clueId"]!)];
+
+    [Theory]
+    [InlineData("s2_role_sera")]
+    [InlineData("s2_role_vek")]
+    [InlineData("s2_role_gareth")]
+    public async Task The_investigators_own_item_breaks_the_second_round_and_then_its_own_round(string roleId)
+    {
+        var role = TrpgRoleCatalog.GetRole(1, roleId)!;
+        var own = role.privateClue!;
+        var player = await NewPlayer();
+        Task<JsonNode> Show(string clues) => Present(player, clues, role.nameEN!, own.exclusiveSideStepId!);
+
+        // Too early: the first round is about the bell, and the item says so.
+        var early = await Show(own.clueId!);
+        Assert.Equal(own.wrongConfrontationHintEN, (string)early["npcReply"]!);
+        Assert.False((bool)early["nodeResolved"]!);
+
+        await Show("s2_clue_4");
+        var trump = await Show(own.clueId!);
+        var narration = (string)trump["dmNarration"]!;
+        Assert.Contains(own.trumpPresentPromptEN!.Replace("{clue}", own.shortTitleEN), narration);
+        Assert.DoesNotContain("{clue}", narration);
+        Assert.Contains(own.exclusiveLeadInEN!, narration);
+        Assert.Contains(own.exclusiveQuestionHintEN!, narration);
+        Assert.Contains(own.trumpSuccessReplyEN!, (string)trump["npcReply"]!);
+        Assert.Contains(own.exclusiveStatementEN!, (string)trump["npcReply"]!);
+        Assert.False((bool)trump["nodeResolved"]!);
+
+        // Another clue in the investigator's own round is answered with the item's hint.
+        var wrong = await Show("s2_clue_1");
+        Assert.Equal(own.wrongConfrontationHintEN, (string)wrong["npcReply"]!);
+
+        var last = await Show(own.clueId!);
+        Assert.True((bool)last["nodeResolved"]!);
+        Assert.Equal(["s2_clue_5"], Unlocked(last));
+        Assert.Equal(own.exclusiveSideStepId, (string)last["completedSideStepId"]!);
+        var closing = (string)last["dmNarration"]!;
+        Assert.Contains(role.nameEN + ": " + own.exclusiveCloseLineEN, closing);
+        var post = role.sideSteps.Find(step => step.stepId == own.exclusiveSideStepId)!;
+        Assert.Contains(post.postNpcLineEN!, (string)last["npcReply"]!);
+        Assert.Contains(post.postPlayerCloseLineEN!, closing);
+    }
+
+    [Fact]
+    public async Task Without_its_investigator_the_item_is_no_trump_and_the_rounds_keep_their_own_answers()
+    {
+        var player = await NewPlayer();
+        await Present(player, "s2_clue_4", "", "");
+        var plain = await Present(player, "s2_priv_sera", "", "");
+        Assert.False((bool)plain["nodeResolved"]!);
+        var round = TrpgMysteryRegistry.FindNode(1, Courtyard)!.confrontation!.steps[1];
+        Assert.Equal(round.defaultWrongEN, (string)plain["npcReply"]!);
+
+        // The timer was the last round's answer: this round says so in its own words.
+        var stale = await Present(player, "s2_clue_4", "", "");
+        Assert.StartsWith("[Wrong Focus]", (string)stale["npcReply"]!);
+
+        // A clue with its own variant is named in its prompt and answered in its own words; the round closes the
+        // courtyard without an investigator's round.
+        var won = await Present(player, "s2_clue_3", "", "");
+        Assert.True((bool)won["nodeResolved"]!);
+        var variant = round.acceptedClueVariants.Find(v => v.clueId == "s2_clue_3")!;
+        Assert.Contains(variant.successReplyEN!, (string)won["npcReply"]!);
+        Assert.Equal("", (string)won["completedSideStepId"]!);
+    }
+
+    [Fact]
+    public async Task Back_at_a_node_whose_clue_is_held_the_open_side_step_is_raised_again()
+    {
+        var player = await NewPlayer();
+        var step = TrpgRoleCatalog.GetRole(1, "s2_role_sera")!.sideSteps[0];
+        var answer = await player.Call(
+            "/trpgAiTurn.do",
+            new Dictionary<string, object?>
+            {
+                ["scriptId"] = TrpgMysteryRegistry.GetScript(1).scriptId,
+                ["nodeId"] = step.nodeId,
+                ["actionType"] = "talk",
+                ["lang"] = "en",
+                ["message"] = "Anything else?",
+                ["heldClueIds"] = "s2_clue_1",
+                ["roleName"] = "Sera",
+                ["pendingSideStepId"] = step.stepId,
+            }
+        );
+        Assert.Contains("Sera: " + step.revisitPlayerLineEN, (string)answer["dmNarration"]!);
+        Assert.EndsWith(step.revisitNpcLineEN!, (string)answer["npcReply"]!);
+    }
+}
