@@ -8,15 +8,22 @@ public sealed class MysteryFinalDeductionJourneys
 {
     private static readonly List<string> Reports = [];
 
-    private static TrpgEncounterPopupPage Popup =>
+    internal static TrpgEncounterPopupPage Popup =>
         SingletonComponent.instanceContainer.InitIntance<TrpgEncounterPopupPage>(isGlobal: true);
 
-    /// <summary>Opens a case's altar as an encounter with every main and optional clue held.</summary>
-    private static Task Open(Game game, int script, string roleId) =>
+    /// <summary>Opens a case's altar as an encounter with every main and optional clue held. Where a step is drawn
+    /// at random among itself and its variants, <paramref name="picks"/> says which: the entry at a draw's number of
+    /// candidates is the one taken (the step itself when there is none), and the shuffles of the same length follow
+    /// it. Without a role (null) no variant is meant for anyone.</summary>
+    internal static Task Open(Game game, int script, string? roleId, params int[] picks) =>
         game.Do(() =>
         {
             ExplorePage.EnsureStaticTrpgProgressLoaded();
-            ExplorePage.sessionRoleByScript[script] = roleId;
+            TrpgEncounterPopupPage.nextRandom = n => n < picks.Length ? picks[n] : 0;
+            if (roleId is null)
+                ExplorePage.sessionRoleByScript.Remove(script);
+            else
+                ExplorePage.sessionRoleByScript[script] = roleId;
             var def = TrpgMysteryRegistry.GetScript(script);
             foreach (var node in def.nodes)
             foreach (var choice in node.choices)
@@ -30,12 +37,12 @@ public sealed class MysteryFinalDeductionJourneys
             TrpgEncounterPopupPage.Show(data);
         });
 
-    private static Task<string> Host(Game game) => game.Read(() => Popup.HostText);
+    internal static Task<string> Host(Game game) => game.Read(() => Popup.HostText);
 
-    private static Task<string[]> Captions(Game game) => game.Read(() => Popup.VisibleChoiceCaptions.ToArray());
+    internal static Task<string[]> Captions(Game game) => game.Read(() => Popup.VisibleChoiceCaptions.ToArray());
 
     /// <summary>Taps the first shown button whose caption satisfies the test.</summary>
-    private static async Task Press(Game game, Func<string, bool> which)
+    internal static async Task Press(Game game, Func<string, bool> which)
     {
         var captions = await Captions(game);
         var index = Array.FindIndex(captions, caption => which(caption));
@@ -44,10 +51,10 @@ public sealed class MysteryFinalDeductionJourneys
         await game.Play(0.1f);
     }
 
-    private static Task Press(Game game, string caption) => Press(game, c => c == caption);
+    internal static Task Press(Game game, string caption) => Press(game, c => c == caption);
 
     /// <summary>Taps the card of one clue among those that the candidate ids offer.</summary>
-    private static async Task PressClue(Game game, string clueId, string[]? candidates)
+    internal static async Task PressClue(Game game, string clueId, string[]? candidates)
     {
         var pressed = await game.Read(() =>
         {
@@ -68,7 +75,7 @@ public sealed class MysteryFinalDeductionJourneys
     }
 
     /// <summary>The role's own closing question: its correct answer from the role's data.</summary>
-    private static string RoleAnswer(int script, string roleId) =>
+    internal static string RoleAnswer(int script, string roleId) =>
         TrpgRoleCatalog.GetRole(script, roleId)!.finalDeductionQuestion!.options.First(o => o.isCorrect).textEN!;
 
     [Fact]
@@ -122,7 +129,7 @@ public sealed class MysteryFinalDeductionJourneys
         Assert.StartsWith("solved [Asta Verdict]", reports.Last(r => r.StartsWith("solved")));
     }
 
-    private static string ClueTitle(string id)
+    internal static string ClueTitle(string id)
     {
         for (var s = 0; s < 3; s++)
             foreach (var node in TrpgMysteryRegistry.GetScript(s).nodes)
