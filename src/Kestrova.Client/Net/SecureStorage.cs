@@ -5,25 +5,31 @@ using System.Text;
 namespace Kestrova.Client.Net;
 
 /// <summary>
-/// Short secrets in the preferences store, encrypted under a random key that the operating system's secret store keeps.
-/// Where there is no such store, the key is derived from the device, whose identifier lies in the data folder.
+/// Short secrets in the preferences store, encrypted under a random key that the operating system's secret store keeps,
+/// or, where there is none, a file that only the user may read. Only a host with neither derives the key from the
+/// device, whose identifier lies in the data folder; entries sealed so by an older version move to a kept key.
 /// </summary>
 public static class SecureStorage
 {
     private const string KeyPrefix = "sec_";
     private const int VectorLength = 16;
 
-    // Which key the entries are under: "device" (derived) or "system" (kept by the system's store).
+    // Which key the entries are under: "device" (derived), "system" (kept by the system's store) or "file" (kept in
+    // the user's own file).
     // A wrong AES key passes the padding check about once in 256 tries, so an entry is only ever opened
     // with the key that sealed it, never by trying one key after another.
     private const string SealedUnder = "secrets_under";
     private const string UnderDevice = "device";
     private const string UnderSystem = "system";
+    private const string UnderFile = "file";
 
     private static byte[]? CachedAesKey;
 
-    // True when the entries are under the system's key but this run has no store to fetch it from.
+    // True when the entries are under a kept key that this run has no store to fetch it from.
     private static bool sealedAway;
+
+    // Which key this run seals under.
+    private static string sealedUnderNow = UnderDevice;
 
     [return: NotNullIfNotNull(nameof(defaultValue))]
     public static string? GetString(string key, string? defaultValue = "")
@@ -79,31 +85,69 @@ public static class SecureStorage
     {
         if (CachedAesKey is not null)
             return CachedAesKey;
-        var derived = DerivedKey();
+        var under = Preferences.GetString(SealedUnder, UnderDevice);
         var whyNot = "there is no system secret store here";
-        if (
-            ClientApp.Services.Secrets is { } store
-            && SecretKeys.LoadOrCreate(store, $"secrets-{DeviceId}", out whyNot) is { } kept
-        )
+        if (KeptIn(ClientApp.Services.Secrets, ref whyNot) is { } kept)
+            return CachedAesKey = Adopt(kept, UnderSystem, under);
+        if (KeptIn(ClientApp.Services.SecretFile, ref whyNot) is { } inFile)
         {
-            if (Preferences.GetString(SealedUnder, UnderDevice) == UnderDevice)
-                Reseal(derived, kept);
-            return CachedAesKey = kept;
+            Log.Info($"Secrets are encrypted under a key kept in a file that only this user may read, as {whyNot}.");
+            return CachedAesKey = Adopt(inFile, UnderFile, under);
         }
         Log.Info($"Secrets are encrypted under a key made from this device's identifier, as {whyNot}.");
-        sealedAway = Preferences.GetString(SealedUnder) == UnderSystem && EntryKeys().Any();
-        if (!sealedAway && Preferences.GetString(SealedUnder) != UnderDevice)
-            Preferences.SetString(SealedUnder, UnderDevice);
-        return CachedAesKey = derived;
+        return CachedAesKey = Adopt(DerivedKey(), UnderDevice, under);
+    }
+
+    private static string KeyName => $"secrets-{DeviceId}";
+
+    private static byte[]? KeptIn(ISecretStore? store, ref string whyNot)
+    {
+        if (store is null)
+            return null;
+        var kept = SecretKeys.LoadOrCreate(store, KeyName, out var reason);
+        if (kept is null)
+            whyNot = reason;
+        return kept;
+    }
+
+    // The entries move to the key of this run when the key that sealed them can still be had: the derived one always,
+    // the file's while the file is there. Entries under a key that this run cannot reach are kept, unopened, until a
+    // new secret replaces them.
+    private static byte[] Adopt(byte[] key, string kind, string under)
+    {
+        sealedUnderNow = kind;
+        if (under == kind)
+            return key;
+        var from =
+            under == UnderDevice ? DerivedKey()
+            : under == UnderFile && kind == UnderSystem && ClientApp.Services.SecretFile is { } file ? ReadOnly(file)
+            : null;
+        if (from is not null)
+            Reseal(from, key, kind);
+        else if (!(sealedAway = EntryKeys().Any()))
+            Preferences.SetString(SealedUnder, kind);
+        return key;
+    }
+
+    private static byte[]? ReadOnly(ISecretStore store)
+    {
+        try
+        {
+            return store.Read(KeyName) is { Length: SecretKeys.KeyLength } key ? key : null;
+        }
+        catch (SecretStoreException)
+        {
+            return null;
+        }
     }
 
     internal static void ForgetKey() => (CachedAesKey, sealedAway) = (null, false);
 
     private static IEnumerable<string> EntryKeys() => Preferences.Keys.Where(key => key.StartsWith(KeyPrefix));
 
-    // Entries from before the key moved to the system's store are opened once with the derived key
-    // and sealed again under the kept one; an entry that does not open is dropped.
-    private static void Reseal(byte[] from, byte[] to)
+    // Entries from before the key moved are opened once with the key that sealed them and sealed again under the
+    // kept one; an entry that does not open is dropped.
+    private static void Reseal(byte[] from, byte[] to, string kind)
     {
         using var aes = Aes.Create();
         foreach (var entry in EntryKeys().ToList())
@@ -119,20 +163,20 @@ public static class SecureStorage
             }
             catch (Exception failure) when (failure is FormatException or CryptographicException or ArgumentException)
             {
-                Log.Error($"SecureStorage could not move {entry} to the system key: {failure.Message}");
+                Log.Error($"SecureStorage could not move {entry} to the kept key: {failure.Message}");
                 Preferences.Delete(entry);
             }
         }
-        Preferences.SetString(SealedUnder, UnderSystem);
+        Preferences.SetString(SealedUnder, kind);
         Preferences.Save();
     }
 
-    // Without the system's store, entries sealed under its key cannot be opened; a new secret replaces them.
+    // Entries sealed under a key that this run cannot reach cannot be opened; a new secret replaces them.
     private static void ForgetSealedEntries()
     {
         foreach (var entry in EntryKeys().ToList())
             Preferences.Delete(entry);
-        Preferences.SetString(SealedUnder, UnderDevice);
+        Preferences.SetString(SealedUnder, sealedUnderNow);
         sealedAway = false;
     }
 

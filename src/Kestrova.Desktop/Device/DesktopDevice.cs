@@ -15,6 +15,7 @@ public static class DesktopDevice
             Analytics = new LoggedAnalytics(),
             CrashReports = new LoggedCrashReports(),
             Secrets = SecretsFor(dataFolder),
+            SecretFile = new UserFileSecretStore(dataFolder),
         };
 
     private static DevicePlatform Platform =>

@@ -99,6 +99,66 @@ public sealed class SecureStorageTests : ClientStateTest
     }
 
     [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void Without_a_system_store_the_key_lies_in_a_file_only_the_user_may_read_and_older_entries_move_to_it()
+    {
+        // A version that sealed under the device's identifier left a sign-in behind.
+        ClientApp.Configure(new() { Device = new() { UniqueId = "device" } });
+        SecureStorage.SetString("t", "older-token");
+        var derived = SHA256.HashData(Encoding.UTF8.GetBytes($"device|{ClientApp.Options.AppSalt}"));
+
+        var keys = Path.Combine(Folder, "keys");
+        var withFile = new ClientOptions
+        {
+            Device = new() { UniqueId = "device" },
+            Services = new() { SecretFile = new UserFileSecretStore(keys) },
+        };
+        ClientApp.Configure(withFile);
+        Assert.Equal("older-token", SecureStorage.GetString("t"));
+        SecureStorage.SetString("JSESSIONID", "cookie");
+
+        var keyFile = Assert.Single(Directory.GetFiles(keys));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(keyFile));
+        foreach (var entry in (string[])["sec_t", "sec_JSESSIONID"])
+            Assert.False(OpensUnder(derived, Preferences.GetString(entry)));
+
+        // A key file that others were let into is closed to them again, and still serves after a restart.
+        File.SetUnixFileMode(keyFile, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.OtherRead);
+        ClientApp.Configure(withFile);
+        Assert.Equal(("older-token", "cookie"), (SecureStorage.GetString("t"), SecureStorage.GetString("JSESSIONID")));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(keyFile));
+
+        // A system store that comes later takes the entries over from the file.
+        var keyring = new Keyring();
+        ClientApp.Configure(withFile with { Services = withFile.Services with { Secrets = keyring } });
+        Assert.Equal(("older-token", "cookie"), (SecureStorage.GetString("t"), SecureStorage.GetString("JSESSIONID")));
+        ClientApp.Configure(
+            new()
+            {
+                Device = new() { UniqueId = "device" },
+                Services = new() { Secrets = keyring },
+            }
+        );
+        Assert.Equal("older-token", SecureStorage.GetString("t"));
+    }
+
+    private static bool OpensUnder(byte[] key, string stored)
+    {
+        var bytes = Convert.FromBase64String(stored);
+        using var aes = Aes.Create();
+        aes.Key = key;
+        try
+        {
+            aes.DecryptCbc(bytes[16..], bytes[..16]);
+            return true;
+        }
+        catch (CryptographicException)
+        {
+            return false;
+        }
+    }
+
+    [Fact]
     public void Each_entry_opens_only_under_the_key_that_sealed_it()
     {
         // A wrong key passes the padding check about once in 256 entries; trying keys in turn would misread some.

@@ -21,6 +21,9 @@ public sealed record DeviceServices
     /// <summary>The operating system's own store for secrets, which keeps the key of the encrypted entries.</summary>
     public ISecretStore? Secrets { get; init; }
 
+    /// <summary>Where the key is kept when the system's store cannot serve: a file that only the user may read.</summary>
+    public ISecretStore? SecretFile { get; init; }
+
     public ISystemBars? SystemBars { get; init; }
     public IExitHistory? ExitHistory { get; init; }
 }
