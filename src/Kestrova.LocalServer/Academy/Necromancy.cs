@@ -5,7 +5,6 @@ internal static class Necromancy
 {
     private const int AlreadyPlaced = 502;
     private const int SlotIsEmpty = 503;
-    private const int NoLevelYet = 504;
     private const int DoesNotQualify = 505;
     private const int NoMoreSlots = 506;
     private const int SlotIsCooling = 507;
@@ -18,9 +17,9 @@ internal static class Necromancy
     [Endpoint("/getUserNecromancyDetails.do")]
     public static object Details(Player player)
     {
+        // A player with fewer than six heroes has an academy of level 0: its free slots are shown, and none takes a
+        // hero yet. That is an ordinary state, not a refusal.
         var (slots, level) = (player.State<Tower>().Slots, LevelOf(player));
-        // Whoever has bought or filled a slot must still be able to see it.
-        GameError.ThrowIf(level == 0 && slots.SequenceEqual(new Tower().Slots), NoLevelYet);
         return new
         {
             necromancyLevel = level,

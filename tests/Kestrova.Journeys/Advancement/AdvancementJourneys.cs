@@ -222,6 +222,18 @@ public class AdvancementJourneys
         }
     }
 
+    [Fact]
+    public async Task A_new_players_academy_opens_with_its_free_slots_and_no_refusal()
+    {
+        await using var game = await Game.Start(Saves.SignedIn);
+        await game.Open<NecromancyPage>();
+        await game.WaitFor(".nc2-empty");
+        await game.Picture("NecromancyPage-newcomer");
+
+        Assert.Equal(3, await game.Count(".nc2-empty"));
+        Assert.False(await game.Sees("~No Necromancy level"), "the academy's opening was answered as a refusal");
+    }
+
     private static async Task AssertBalancesAgree(Game game) =>
         Assert.Equal(
             game.OnServer(player => $"{player.Wallet.Gold} {player.Wallet.Experience}"),

@@ -57,7 +57,10 @@ public class AdvancementTests : ServerTest
     public async Task A_placed_hero_follows_the_sixth_best_and_its_slot_cools_for_a_day()
     {
         var player = await NewPlayer();
-        Assert.Equal(504, await player.CodeOf("/getUserNecromancyDetails.do"));
+        var early = await player.Call("/getUserNecromancyDetails.do");
+        Assert.Equal(0, (int)early["necromancyLevel"]!);
+        Assert.Equal(6400, (int)early["unlockCost"]!);
+        Assert.Equal(3, early["slots"]!.AsArray().Count);
         long[] ids = [];
         player.Edit(p =>
             ids = [.. new[] { 30, 30, 30, 30, 30, 20, 5 }.Select(level => p.Roster.AddHero("Wolf", level).Id)]
