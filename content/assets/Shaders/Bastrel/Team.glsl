@@ -1,7 +1,9 @@
 // The war's still models, buildings among them: the engine's toon surface, with the parts of the mesh that its team
 // mask marks (the first texture coordinate, 0 to 1) painted in the colour of the copy's side. Every copy of one model
-// is a single instanced draw; its team colour rides in the third row of the sixteen floats after its matrix, as the
-// vertex-animated soldiers carry theirs.
+// in one material is a single instanced draw. A side's copy of the buildings' material carries its colour in
+// _TeamColor; the marching creatures share one material, and their colour rides in the third row of the sixteen
+// floats after each copy's matrix, as the vertex-animated soldiers carry theirs: a crowd's vertices are spared the
+// choice between the two.
 // Compiled with LIT_AT_CORNERS, for the marching creatures, all but the edge of the sun's light is worked out at each
 // vertex. A creature stands a few dozen pixels tall, so its triangles are a few pixels across: each vertex hands on
 // its colour in shade and in sun, fogged, and how far it faces the sun, and a pixel only draws the toon edge between
@@ -13,6 +15,7 @@ out vec4 shadowed;
 out vec3 sunlit;
 out float sunward;
 #else
+uniform vec4 _TeamColor;
 out vec4 shade;
 out vec2 surface;
 out vec3 angles;
@@ -20,7 +23,11 @@ out vec3 ambient;
 #endif
 void main() {
     place();
+#ifdef LIT_AT_CORNERS
     vec4 team = texelFetch(matrices, 4 * int(extras.x + 1.5) + 2);
+#else
+    vec4 team = _TeamColor.a > 0.0 ? _TeamColor : texelFetch(matrices, 4 * int(extras.x + 1.5) + 2);
+#endif
     colour.rgb = mix(colour.rgb, team.rgb * instanceColour.rgb, clamp(uv.x, 0.0, 1.0) * _TeamColorStrength.x * team.a);
     gl_Position = viewProjection * vec4(position, 1);
     vec3 n = normalize(normal + vec3(1e-9));

@@ -9,6 +9,9 @@ public sealed partial class BastrelBattlePage
     public const int MaxInstancesPerBatch = 1023;
 
     private readonly Dictionary<string, InstancedRenderer> modelBatches = new(32);
+
+    /// <summary>Each model's batches in the materials other than its base one: a side's copies, see-through variants.</summary>
+    private readonly Dictionary<(string, Material), InstancedRenderer> materialBatches = new(64);
     private InstancedRenderer? footingBatch;
     private Material? modelMaterial,
         teamMaterial,
@@ -28,6 +31,27 @@ public sealed partial class BastrelBattlePage
             BatchOf(key);
         footingBatch = Batch("footings", BastrelModels.Footing, footingMaterial);
         PrepareEffectBatches();
+    }
+
+    /// <summary>The material that a model's units wear before their side's colour: the buildings' or the soldiers'.</summary>
+    private Material? BaseMaterialOf(string key) =>
+        BastrelModels.IsBuildingModel(key) ? teamMaterial : teamUnitMaterial;
+
+    /// <summary>
+    /// The batch of a model in one material, made when first asked for: the model's own batch for its base material,
+    /// else one more; a see-through one throws no shadow.
+    /// </summary>
+    private InstancedRenderer? BatchOf(string key, Material? material)
+    {
+        if (material is null || material == BaseMaterialOf(key))
+            return BatchOf(key);
+        if (materialBatches.TryGetValue((key, material), out var batch))
+            return batch;
+        if (BastrelModels.MeshOf(key) is not { } mesh)
+            return null;
+        batch = Batch(material.Name + ":" + key, mesh, material);
+        (batch.CastsShadow, batch.HasContactShadow) = (material.Queue != StealthQueue, false);
+        return materialBatches[(key, material)] = batch;
     }
 
     private InstancedRenderer? BatchOf(string key)
@@ -56,7 +80,8 @@ public sealed partial class BastrelBattlePage
     {
         modelBatches.Clear();
         DisposeVatResources();
-        stealthBatches.Clear();
+        materialBatches.Clear();
+        DisposeUnitMaterials();
         fadingBatches.Clear();
         fadingBuildingMaterial?.Destroy();
         fadingBuildingMaterial = null;
@@ -72,7 +97,7 @@ public sealed partial class BastrelBattlePage
             return;
         foreach (var batch in modelBatches.Values)
             Clear(batch);
-        foreach (var batch in stealthBatches.Values)
+        foreach (var batch in materialBatches.Values)
             Clear(batch);
         foreach (var batch in fadingBatches.Values)
             Clear(batch);
@@ -96,23 +121,36 @@ public sealed partial class BastrelBattlePage
     /// <summary>How many copies of a model the last frame drew.</summary>
     internal int InstancesOf(string modelKey) =>
         (modelBatches.TryGetValue(modelKey, out var batch) ? batch.Transforms.Count : 0)
-        + (stealthBatches.TryGetValue(modelKey, out var hidden) ? hidden.Transforms.Count : 0)
+        + MaterialInstancesOf(modelKey)
         + (fadingBatches.TryGetValue(modelKey, out var fading) ? fading.Transforms.Count : 0)
         + VatInstancesOf(modelKey);
+
+    private int MaterialInstancesOf(string modelKey)
+    {
+        var count = 0;
+        foreach (var ((key, _), batch) in materialBatches)
+            if (key == modelKey)
+                count += batch.Transforms.Count;
+        return count;
+    }
 
     /// <summary>The side colour that the last frame drew a unit's copy in; null when it was not drawn.</summary>
     internal Color? DrawnTeamColorOf(UnitView view)
     {
         var batch = view.vat is { } vat
             ? vatBuckets.GetValueOrDefault(new VatBatchKey(vat, WantStealth(view), IsVatFading(view)))
-            : modelBatches.GetValueOrDefault(view.modelKey);
+            : BatchOf(view.modelKey, DrawnMaterialOf(view));
         if (batch is null)
             return null;
         for (var i = 0; i < batch.Transforms.Count && i < batch.Data.Count; i++)
         {
             var at = batch.Transforms[i].Translation;
-            if (MathF.Abs(at.X - view.renderPos.X) < 1e-3f && MathF.Abs(at.Z - view.renderPos.Z) < 1e-3f)
-                return new Color(batch.Data[i].M31, batch.Data[i].M32, batch.Data[i].M33, batch.Data[i].M34);
+            if (MathF.Abs(at.X - view.renderPos.X) >= 1e-3f || MathF.Abs(at.Z - view.renderPos.Z) >= 1e-3f)
+                continue;
+            // A side's copy of a material paints its own colour; the crowd's shared one takes each copy's.
+            if (batch.SharedMaterial is { } worn && worn.Has(TeamColorId) && worn.GetColor(TeamColorId).A > 0)
+                return worn.GetColor(TeamColorId);
+            return new Color(batch.Data[i].M31, batch.Data[i].M32, batch.Data[i].M33, batch.Data[i].M34);
         }
         return null;
     }
@@ -128,13 +166,12 @@ public sealed partial class BastrelBattlePage
     {
         if (!view.hasVisual || !InRenderBounds(view.renderPos))
             return;
-        var stealth = alive && !view.IsBuilding && WantStealth(view);
         var fading = !alive && view.IsBuilding;
+        var stealth = alive && (view.vat is null ? view.stealthedDrawn : view.stealthedDrawn = WantStealth(view));
         var batch =
             view.vat is { } vat ? VatBucket(vat, stealth, IsVatFading(view))
             : fading ? FadingBatchOf(view.modelKey)
-            : stealth ? StealthBatchOf(view.modelKey)
-            : modelBatches.GetValueOrDefault(view.modelKey);
+            : BatchOf(view.modelKey, ShownMaterialOf(view));
         // The engine draws any number of copies in one call, so a crowd larger than a batch's first room is drawn whole.
         if (batch is null)
             return;
@@ -189,6 +226,16 @@ public sealed partial class BastrelBattlePage
             footingBatch.Colors.Add(Color.White);
         }
         SubmitUnitOverlays(view, position + new Vector3(0, lift, 0), view.IsBuilding, camRight, camUp, camBack);
+    }
+
+    /// <summary>A still unit's material now; its colours are made again when the battle that made them has gone.</summary>
+    private Material? ShownMaterialOf(UnitView view)
+    {
+        var shown = DrawnMaterialOf(view);
+        if (shown is null || shown.IsAlive())
+            return shown;
+        CaptureAndApplyFactionMaterials(view, BaseMaterialOf(view.modelKey));
+        return DrawnMaterialOf(view);
     }
 
     /// <summary>The numbers the team shader reads for a still copy: its side's colour in the third row.</summary>

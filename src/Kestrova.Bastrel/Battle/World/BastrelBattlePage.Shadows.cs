@@ -54,8 +54,8 @@ public sealed partial class BastrelBattlePage
     {
         foreach (var batch in modelBatches.Values)
             (batch.CastsShadow, batch.HasContactShadow) = (true, false);
-        foreach (var batch in stealthBatches.Values)
-            (batch.CastsShadow, batch.HasContactShadow) = (false, false);
+        foreach (var batch in materialBatches.Values)
+            (batch.CastsShadow, batch.HasContactShadow) = (batch.SharedMaterial?.Queue != StealthQueue, false);
         foreach (var batch in fadingBatches.Values)
             (batch.CastsShadow, batch.HasContactShadow) = (false, false);
         foreach (var (key, batch) in vatBuckets)

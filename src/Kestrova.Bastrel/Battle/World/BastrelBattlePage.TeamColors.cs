@@ -11,18 +11,6 @@ public sealed partial class BastrelBattlePage
     internal int ownerColorChecks;
 
     /// <summary>
-    /// Works out the unit's colour slot again; the colour follows when the slot changed, or always when forced.
-    /// </summary>
-    internal void ApplyFactionTeamColor(UnitView view, bool force)
-    {
-        var slot = BastrelFactionColors.ResolveColorSlot(view.owner, view.seat, myTeam, mySeat, IsWatchMode, seatTeam);
-        if (!force && slot == view.factionColorSlot)
-            return;
-        view.factionColorSlot = slot;
-        view.factionColor = BastrelFactionColors.ColorOfSlot(slot);
-    }
-
-    /// <summary>
     /// Goes over every unit's colour slot when the match became or stopped being multi-team, or when forced: a seat
     /// that moved to another team, or my own team or seat that changed.
     /// </summary>

@@ -229,9 +229,17 @@ public sealed partial class BastrelBattlePage
         if (vat != view.vat)
             ReleaseBladestorm(view);
         if (vat is null)
+        {
             view.vat = null;
-        else if (vat != view.vat)
-            AttachVatModel(view, vat);
+            CaptureAndApplyFactionMaterials(view, BaseMaterialOf(view.modelKey));
+        }
+        else
+        {
+            view.ClearMaterials();
+            if (vat != view.vat)
+                AttachVatModel(view, vat);
+            ApplyFactionTeamColor(view, true);
+        }
         view.barLift = BarLiftOf(view.modelKey, view.scale, view.modelHeight);
         view.shadowSize = view.IsBuilding ? 0 : ComputeSoldierShadowSize(view, view.modelKey);
         view.hasVisual = true;
@@ -276,6 +284,7 @@ public sealed partial class BastrelBattlePage
                 step = (view.ServerWorld - view.renderPos) * blend;
                 view.renderPos += step;
             }
+            ApplyStealthVisual(view);
             if (view.IsBuilding)
             {
                 view.StepUpgradeProgress(EffectiveBattleTime, dt);

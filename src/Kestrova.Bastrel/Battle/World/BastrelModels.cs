@@ -68,7 +68,13 @@ public static class BastrelModels
     /// The surface of every still model: the engine's toon light, with the team shader painting the parts that the
     /// mesh's mask marks in each copy's side colour. Without the shader the models are drawn in their own colours.
     /// </summary>
-    public static Material TeamMaterial() => TeamMaterial("BastrelTeam", MaterialShader.Find(TeamShaderName));
+    public static Material TeamMaterial()
+    {
+        var material = TeamMaterial("BastrelTeam", MaterialShader.Find(TeamShaderName));
+        // It marks parts for a side's colour: each side wears a copy of its own with the colour set.
+        material.Properties.SetColor(BastrelBattlePage.TeamColorId, default);
+        return material;
+    }
 
     /// <summary>
     /// The surface of the still creatures that march: the same team light, with all but the sun's toon edge worked

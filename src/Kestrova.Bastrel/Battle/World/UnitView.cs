@@ -59,6 +59,19 @@ public sealed class UnitView
     public int factionColorSlot = -1;
     public Color factionColor;
 
+    /// <summary>
+    /// A still model's materials as it came, the ones it shows when not hiding (its side's copies where a material
+    /// marks parts for the colour), and their see-through variants, made when first needed; none while drawn by
+    /// vertex animation.
+    /// </summary>
+    public Material[]? baseModelMaterials,
+        originalMaterials;
+    public Material?[]? stealthMaterials;
+    public bool hasTeamColorMaterial;
+
+    /// <summary>Whether the unit was last drawn with its see-through materials.</summary>
+    public bool stealthedDrawn;
+
     public int vatClipIndex = -1;
     public float vatClipTime;
     public float vatAnimSpeed = 1;
@@ -134,6 +147,13 @@ public sealed class UnitView
             (upgradeAnimStartAt, upgradeVisualProgress) = (now, Math.Clamp(trainPct / 100f, 0, 1));
         else if (!upgrading && was)
             upgradeVisualProgress = 0;
+    }
+
+    /// <summary>Forgets the materials of the look it had, as a new look begins.</summary>
+    public void ClearMaterials()
+    {
+        (baseModelMaterials, originalMaterials, stealthMaterials) = (null, null, null);
+        (hasTeamColorMaterial, stealthedDrawn, factionColorSlot) = (false, false, -1);
     }
 
     /// <summary>Ends the upgrade drawn now, as a finished one does: the bit goes and the growth starts from nothing.</summary>

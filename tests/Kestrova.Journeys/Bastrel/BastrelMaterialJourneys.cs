@@ -1,0 +1,127 @@
+using Bastrel.Gen;
+using Kestrova.Bastrel;
+using Kestrova.Bastrel.Battle;
+using Kestrova.Engine.Rendering;
+using static Kestrova.Journeys.Bastrel.BastrelBattleJourneys;
+
+namespace Kestrova.Journeys.Bastrel;
+
+/// <summary>A side's copies of the still models' materials, and the see-through variant of a unit that hides.</summary>
+public sealed class BastrelMaterialJourneys
+{
+    private const int Hidden = 100;
+
+    [Fact]
+    public async Task A_hiding_creature_wears_the_cool_see_through_variant_of_its_material_and_throws_no_shadow_until_revealed()
+    {
+        // The main look's creatures are still models.
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+        {
+            var field = BattleFrames.Battle(2, 120_000);
+            field.Units.First(unit => unit.Id == Hidden).Status = 0x20;
+            return new([BattleFrames.Envelope(BattleFrames.Catalogue()), BattleFrames.Envelope(field)]);
+        });
+        await game.Do(() =>
+            BastrelCamera.MoveTo(BastrelGeo.FieldToWorld(87.5f, 4).X, BastrelGeo.FieldToWorld(87.5f, 4).Z)
+        );
+        await game.Play(0.1f);
+        var worn = await game.Read(() =>
+        {
+            var view = Page.views[Hidden];
+            var material = BastrelBattlePage.DrawnMaterialOf(view)!;
+            var colour = material.GetColor(BastrelBattlePage.BaseColorId);
+            var batch = Page.unitRoot!.GetAllInChildren<InstancedRenderer>()
+                .Single(renderer => renderer.SharedMaterial == material);
+            return (
+                view.vat is null,
+                view.stealthedDrawn,
+                material.Name.EndsWith("_Stealth"),
+                material.Shader?.Name,
+                material.Queue,
+                colour.A,
+                batch.CastsShadow,
+                batch.Transforms.Count
+            );
+        });
+        Assert.Equal(
+            (true, true, true, BastrelBattlePage.StealthShaderName, BastrelBattlePage.StealthQueue, 0.42f, false, 1),
+            worn
+        );
+        await game.Picture("bastrel-battle-stealth-still");
+
+        await game.Do(() =>
+        {
+            var delta = new DeltaFrame();
+            delta.Changed.Add(new UnitDelta { Id = Hidden, Status = 0 });
+            Hand(BattleFrames.Envelope(delta, 1050));
+        });
+        await game.Play(0.1f);
+        var shown = await game.Read(() =>
+        {
+            var view = Page.views[Hidden];
+            var material = BastrelBattlePage.DrawnMaterialOf(view)!;
+            return (view.stealthedDrawn, material == view.originalMaterials![0], Page.StealthedDrawn);
+        });
+        Assert.Equal((false, true, 0), shown);
+        await game.Picture("bastrel-battle-stealth-still-revealed");
+    }
+
+    [Fact]
+    public async Task A_stealth_variant_takes_its_sources_tint_cooled_and_its_sides_colour()
+    {
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+            new([BattleFrames.Envelope(BattleFrames.Battle(0, 120_000))])
+        );
+        var (name, colour, hasTeam, team, same) = await game.Read(() =>
+        {
+            var source = Page.GetTeamColoredMaterial(BastrelModels.TeamMaterial(), 2);
+            source.SetColor(BastrelBattlePage.BaseColorId, new Color(0.5f, 0.5f, 1, 1));
+            var stealth = Page.GetStealthMaterial(source)!;
+            return (
+                stealth.Name,
+                stealth.GetColor(BastrelBattlePage.BaseColorId),
+                stealth.GetFloat(BastrelBattlePage.HasTeamColorId),
+                stealth.GetColor(BastrelBattlePage.TeamColorId),
+                stealth == Page.GetStealthMaterial(source)
+            );
+        });
+        Assert.Equal("BastrelTeam_TC2_Stealth", name);
+        Assert.Equal((0.4f, 0.46f, 1f, 0.42f), (colour.R, colour.G, colour.B, colour.A));
+        Assert.Equal((1f, BastrelFactionColors.ColorOfSlot(2), true), (hasTeam, team, same));
+    }
+
+    [Fact]
+    public async Task Buildings_of_one_seat_share_their_sides_copy_and_a_seat_that_changes_sides_takes_the_other()
+    {
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+            new([BattleFrames.Envelope(BattleFrames.Battle(0, 120_000))])
+        );
+        // The tower and the barracks of seat 0, and the enemy's barracks of seat 1.
+        var (shared, mine, theirs) = await game.Read(() =>
+        {
+            var (tower, barracks, enemy) = (Page.views[3], Page.views[5], Page.views[6]);
+            return (
+                tower.originalMaterials![0] == barracks.originalMaterials![0],
+                barracks.originalMaterials[0].Name,
+                enemy.originalMaterials![0].Name
+            );
+        });
+        Assert.True(shared);
+        Assert.NotEqual(mine, theirs);
+        Assert.StartsWith("BastrelTeam_TC", mine);
+
+        // Seat 1 joins my side: its barracks takes the copy of an ally's slot, and the copy of my own stays mine.
+        await game.Do(() =>
+        {
+            var delta = new DeltaFrame();
+            var moved = BattleFrames.Unit(6, 4, 0, 165, 4.4f, 700);
+            moved.Seat = 1;
+            delta.Spawned.Add(moved);
+            Hand(BattleFrames.Envelope(delta, 1050));
+        });
+        await game.Play(0.2f);
+        var ally = await game.Read(() => Page.views[6].originalMaterials![0].Name);
+        Assert.NotEqual(theirs, ally);
+        Assert.NotEqual(mine, ally);
+    }
+}
