@@ -12,7 +12,9 @@ public class ServiceJourneys
         await game.WaitFor("~Google sign-in is not available here");
         Assert.False(await game.Sees("~status="));
         await game.Tap("#auth-facebook");
-        await game.WaitFor("Failed to initialize the Facebook SDK");
+        await game.WaitFor("~Facebook sign-in is not available here");
+        await game.Picture("sign-in-facebook-unavailable");
+        Assert.False(await game.Sees("~SDK"));
     }
 
     [Fact]

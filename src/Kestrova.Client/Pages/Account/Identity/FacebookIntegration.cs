@@ -22,7 +22,12 @@ public static class FacebookIntegration
         {
             if (Sdk is not { IsInitialized: true } sdk)
             {
-                attempt.Fail("sdk_init_failed", "FB.IsInitialized=false", "Failed to initialize the Facebook SDK");
+                // The detail is for the log; the player is told in plain words that the service is not here.
+                attempt.Fail(
+                    "sdk_init_failed",
+                    "FB.IsInitialized=false",
+                    Statik.languageHandler.GetLabel("FacebookSignInUnavailable")
+                );
                 return;
             }
             sdk.ActivateApp();
