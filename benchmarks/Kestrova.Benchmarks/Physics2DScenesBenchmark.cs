@@ -12,8 +12,12 @@ public sealed class Physics2DScenesBenchmark : IBenchmark
 {
     private const int Rounds = 3;
 
-    // The peer's mean step on the same worlds, from benchmarks/PhysicsPeer/compare.sh on this machine.
-    private static readonly double[] PeerMilliseconds = [0.25, 0.2, 1.4];
+    /// <summary>The steps in which the bodies fall and land, before any can sleep: the raw cost of a step.</summary>
+    private const int Landing = 300;
+
+    // The peer's mean steps on the same worlds on this machine, from benchmarks/PhysicsPeer/compare.sh: the whole
+    // run, and the landing.
+    private static readonly (double Run, double Landing)[] Peer = [(0.16, 0.23), (0.11, 0.16), (1.7, 1.67)];
 
     public IEnumerable<Figure> Run()
     {
@@ -21,27 +25,38 @@ public sealed class Physics2DScenesBenchmark : IBenchmark
         {
             var scene = PhysicsScene.All[i];
             StepThrough(scene);
-            var times = new double[Rounds];
+            var (runs, landings) = (new double[Rounds], new double[Rounds]);
             World2D world = null!;
             for (var round = 0; round < Rounds; round++)
-                (times[round], world) = StepThrough(scene);
+                (runs[round], landings[round], world) = StepThrough(scene);
             var end = Ending.Of(world, scene);
             yield return new(
                 $"{scene.Name}: a step, mean of {scene.Steps}",
-                Measure.Percentile(times, 0.5),
+                Measure.Percentile(runs, 0.5),
                 "ms",
-                PeerMilliseconds[i]
+                Peer[i].Run
+            );
+            yield return new(
+                $"  the first {Landing}, as the bodies fall and land",
+                Measure.Percentile(landings, 0.5),
+                "ms",
+                Peer[i].Landing
             );
             yield return new($"  at the end: {end}; bodies lost", end.Lost, "", 0);
         }
     }
 
-    private static (double Milliseconds, World2D World) StepThrough(PhysicsScene scene)
+    private static (double Run, double Landing, World2D World) StepThrough(PhysicsScene scene)
     {
         var world = scene.Build();
         var start = Stopwatch.GetTimestamp();
+        var landed = 0.0;
         for (var step = 0; step < scene.Steps; step++)
+        {
             world.Step();
-        return (Stopwatch.GetElapsedTime(start).TotalMilliseconds / scene.Steps, world);
+            if (step == Landing - 1)
+                landed = Stopwatch.GetElapsedTime(start).TotalMilliseconds / Landing;
+        }
+        return (Stopwatch.GetElapsedTime(start).TotalMilliseconds / scene.Steps, landed, world);
     }
 }

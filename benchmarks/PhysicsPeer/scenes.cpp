@@ -124,26 +124,37 @@ int main()
         {"1,000 bodies", 1200, [](b2World& w) { Pile(w, 1000, 25, 60); }},
     };
     constexpr int Rounds = 3;
+    // The steps in which the bodies fall and land, before any can sleep: the raw cost of a step.
+    constexpr int Landing = 300;
     for (const auto& scene : scenes)
     {
-        std::vector<double> times;
+        std::vector<double> times, landings;
         std::unique_ptr<b2World> world;
         for (int round = 0; round <= Rounds; round++)
         {
             world = std::make_unique<b2World>(b2Vec2(0, -9.81f));
             scene.build(*world);
             auto start = std::chrono::steady_clock::now();
+            double landed = 0;
             for (int step = 0; step < scene.steps; step++)
+            {
                 world->Step(1 / 60.f, 8, 3);
+                if (step == Landing - 1)
+                    landed = std::chrono::duration<double, std::milli>(std::chrono::steady_clock::now() - start).count();
+            }
             std::chrono::duration<double, std::milli> elapsed = std::chrono::steady_clock::now() - start;
             // The first round warms the caches, as our side's first round warms its compiler.
             if (round > 0)
+            {
                 times.push_back(elapsed.count() / scene.steps);
+                landings.push_back(landed / Landing);
+            }
         }
         std::sort(times.begin(), times.end());
+        std::sort(landings.begin(), landings.end());
         int awake, dynamic, lost;
         double energy = Energy(*world, awake, dynamic, lost);
-        std::printf("%-40s %8.3f ms  %d of %d awake, energy %.0f J, %d lost\n", scene.name, times[Rounds / 2], awake,
-                    dynamic, energy, lost);
+        std::printf("%-40s %8.3f ms, the first %d %8.3f ms; %d of %d awake, energy %.0f J, %d lost\n", scene.name,
+                    times[Rounds / 2], Landing, landings[Rounds / 2], awake, dynamic, energy, lost);
     }
 }

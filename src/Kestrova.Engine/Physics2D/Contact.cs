@@ -20,8 +20,14 @@ internal sealed class Contact(Shape2D a, Shape2D b)
     /// <summary>The speed at which they were closing when first caught, which the solver has since taken away.</summary>
     public float ApproachSpeed;
 
+    private readonly Body2D bodyA = a.Body;
+    private readonly Body2D bodyB = b.Body;
     private readonly Point[] points = new Point[2];
     private float friction;
+    private float massA;
+    private float massB;
+    private float inertiaA;
+    private float inertiaB;
 
     private struct Point
     {
@@ -29,6 +35,9 @@ internal sealed class Contact(Shape2D a, Shape2D b)
         public Vector2 AnchorA;
         public Vector2 AnchorB;
         public float Separation;
+
+        /// <summary>The speed at which the point leaves after striking, when it struck fast enough to bounce.</summary>
+        public float Bounce;
 
         public Vector2 ArmA;
         public Vector2 ArmB;
@@ -74,106 +83,125 @@ internal sealed class Contact(Shape2D a, Shape2D b)
     /// <summary>How fast the bodies' surfaces move against each other at a point.</summary>
     public float RelativeSpeed(Vector2 point) => (B.Body.VelocityAt(point) - A.Body.VelocityAt(point)).Length();
 
-    /// <summary>Pins the manifold's points to the bodies as they stand when the step begins.</summary>
+    /// <summary>
+    /// Pins the manifold's points to the bodies as they stand when the step begins, and works out what holds for the
+    /// whole step: the arms, the masses along the normal and the surface, the friction and any bounce.
+    /// </summary>
     public void Anchor()
     {
-        var (a, b) = (A.Body, B.Body);
+        var (a, b) = (bodyA, bodyB);
+        (massA, massB, inertiaA, inertiaB) = (a.InverseMass, b.InverseMass, a.InverseInertia, b.InverseInertia);
         friction = MathF.Sqrt(A.Friction * B.Friction);
+        var restitution = Math.Max(A.Restitution, B.Restitution);
+        var normal = Manifold.Normal;
+        var tangent = new Vector2(normal.Y, -normal.X);
         for (var i = 0; i < Manifold.Count; i++)
         {
             ref var point = ref points[i];
             var at = Manifold[i];
-            point.AnchorA = Joint2D.Rotate(at.Point - a.Center, a.Cos, -a.Sin);
-            point.AnchorB = Joint2D.Rotate(at.Point - b.Center, b.Cos, -b.Sin);
+            point.ArmA = at.Point - a.Center;
+            point.ArmB = at.Point - b.Center;
+            point.AnchorA = Joint2D.Rotate(point.ArmA, a.Cos, -a.Sin);
+            point.AnchorB = Joint2D.Rotate(point.ArmB, b.Cos, -b.Sin);
             point.Separation = at.Separation;
+            point.NormalMass = InverseOf(EffectiveMass(point.ArmA, point.ArmB, normal));
+            point.TangentMass = InverseOf(EffectiveMass(point.ArmA, point.ArmB, tangent));
+            var approach = Vector2.Dot(RelativeVelocity(point.ArmA, point.ArmB), normal);
+            point.Bounce = approach < -BounceThreshold ? -restitution * approach : 0;
         }
     }
 
     /// <summary>
-    /// Readies a sub-step: the points follow their bodies from where the step began, and the gap between the shapes
-    /// along the normal with them, so that the shapes need not be collided again.
+    /// Readies a sub-step: the gap between the shapes follows the bodies from where the step began, so that they need
+    /// not be collided again, and last sub-step's impulses are applied to start from.
     /// </summary>
     public void Prepare(float step, in Softness softness)
     {
-        var (a, b) = (A.Body, B.Body);
+        var (a, b) = (bodyA, bodyB);
         var normal = Manifold.Normal;
         var tangent = new Vector2(normal.Y, -normal.X);
-        var restitution = Math.Max(A.Restitution, B.Restitution);
+        var (va, wa, vb, wb) = (a.Motion, a.Spin, b.Motion, b.Spin);
         for (var i = 0; i < Manifold.Count; i++)
         {
             ref var point = ref points[i];
-            point.ArmA = Joint2D.Rotate(point.AnchorA, a.Cos, a.Sin);
-            point.ArmB = Joint2D.Rotate(point.AnchorB, b.Cos, b.Sin);
-            point.NormalMass = InverseOf(EffectiveMass(point.ArmA, point.ArmB, normal));
-            point.TangentMass = InverseOf(EffectiveMass(point.ArmA, point.ArmB, tangent));
+            var armA = Joint2D.Rotate(point.AnchorA, a.Cos, a.Sin);
+            var armB = Joint2D.Rotate(point.AnchorB, b.Cos, b.Sin);
+            var separation = point.Separation + Vector2.Dot(b.Center + armB - a.Center - armA, normal);
 
-            var separation = point.Separation + Vector2.Dot(b.Center + point.ArmB - a.Center - point.ArmA, normal);
             point.Relaxed = separation > 0 ? -separation / step : 0;
             point.Pushes = separation <= 0;
             point.Bias =
                 separation > 0
                     ? point.Relaxed
                     : Math.Min(softness.BiasRate * Math.Max(0, -separation - Slop), MaxPushSpeed);
-            var approach = Vector2.Dot(RelativeVelocity(point.ArmA, point.ArmB), normal);
-            if (approach < -BounceThreshold && restitution > 0)
-                (point.Bias, point.Relaxed) = (Math.Max(point.Bias, -restitution * approach), -restitution * approach);
+            if (point.Bounce > 0)
+                (point.Bias, point.Relaxed) = (Math.Max(point.Bias, point.Bounce), point.Bounce);
 
             var impulse = normal * point.NormalImpulse + tangent * point.TangentImpulse;
-            Apply(point.ArmA, point.ArmB, impulse);
+            va -= impulse * massA;
+            wa -= Joint2D.CrossTurn(point.ArmA, impulse) * inertiaA;
+            vb += impulse * massB;
+            wb += Joint2D.CrossTurn(point.ArmB, impulse) * inertiaB;
         }
+        (a.Motion, a.Spin, b.Motion, b.Spin) = (va, wa, vb, wb);
     }
 
     /// <summary>One pass over the points; without the bias, the speed that pushed the shapes apart is taken back.</summary>
     public void Solve(bool useBias, in Softness softness)
     {
+        var (a, b) = (bodyA, bodyB);
+        var (va, wa, vb, wb) = (a.Motion, a.Spin, b.Motion, b.Spin);
         var normal = Manifold.Normal;
         var tangent = new Vector2(normal.Y, -normal.X);
-        for (var i = 0; i < Manifold.Count; i++)
+        var count = Manifold.Count;
+        for (var i = 0; i < count; i++)
         {
             ref var point = ref points[i];
-            var speed = Vector2.Dot(RelativeVelocity(point.ArmA, point.ArmB), tangent);
+            var (armA, armB) = (point.ArmA, point.ArmB);
+            var relative = vb + Joint2D.Perp(armB) * wb - va - Joint2D.Perp(armA) * wa;
             var limit = friction * point.NormalImpulse;
-            var total = Math.Clamp(point.TangentImpulse - point.TangentMass * speed, -limit, limit);
-            var change = total - point.TangentImpulse;
+            var total = Math.Clamp(
+                point.TangentImpulse - point.TangentMass * Vector2.Dot(relative, tangent),
+                -limit,
+                limit
+            );
+            var impulse = tangent * (total - point.TangentImpulse);
             point.TangentImpulse = total;
-            Apply(point.ArmA, point.ArmB, tangent * change);
+            va -= impulse * massA;
+            wa -= Joint2D.CrossTurn(armA, impulse) * inertiaA;
+            vb += impulse * massB;
+            wb += Joint2D.CrossTurn(armB, impulse) * inertiaB;
         }
-        for (var i = 0; i < Manifold.Count; i++)
+        for (var i = 0; i < count; i++)
         {
             ref var point = ref points[i];
-            var speed = Vector2.Dot(RelativeVelocity(point.ArmA, point.ArmB), normal);
+            var (armA, armB) = (point.ArmA, point.ArmB);
+            var relative = vb + Joint2D.Perp(armB) * wb - va - Joint2D.Perp(armA) * wa;
             var soft = useBias && point.Pushes ? softness : Softness.Rigid;
-            var impulse =
-                -point.NormalMass * soft.MassScale * (speed - (useBias ? point.Bias : point.Relaxed))
+            var change =
+                -point.NormalMass
+                    * soft.MassScale
+                    * (Vector2.Dot(relative, normal) - (useBias ? point.Bias : point.Relaxed))
                 - soft.ImpulseScale * point.NormalImpulse;
-            var total = Math.Max(point.NormalImpulse + impulse, 0);
-            var change = total - point.NormalImpulse;
+            var total = Math.Max(point.NormalImpulse + change, 0);
+            var impulse = normal * (total - point.NormalImpulse);
             point.NormalImpulse = total;
-            Apply(point.ArmA, point.ArmB, normal * change);
+            va -= impulse * massA;
+            wa -= Joint2D.CrossTurn(armA, impulse) * inertiaA;
+            vb += impulse * massB;
+            wb += Joint2D.CrossTurn(armB, impulse) * inertiaB;
         }
+        (a.Motion, a.Spin, b.Motion, b.Spin) = (va, wa, vb, wb);
     }
 
-    private Vector2 RelativeVelocity(Vector2 armA, Vector2 armB)
-    {
-        var (a, b) = (A.Body, B.Body);
-        return b.Motion + Joint2D.Perp(armB) * b.Spin - a.Motion - Joint2D.Perp(armA) * a.Spin;
-    }
+    private Vector2 RelativeVelocity(Vector2 armA, Vector2 armB) =>
+        bodyB.Motion + Joint2D.Perp(armB) * bodyB.Spin - bodyA.Motion - Joint2D.Perp(armA) * bodyA.Spin;
 
     private float EffectiveMass(Vector2 armA, Vector2 armB, Vector2 direction)
     {
-        var (a, b) = (A.Body, B.Body);
         var turnA = Joint2D.CrossTurn(armA, direction);
         var turnB = Joint2D.CrossTurn(armB, direction);
-        return a.InverseMass + b.InverseMass + a.InverseInertia * turnA * turnA + b.InverseInertia * turnB * turnB;
-    }
-
-    private void Apply(Vector2 armA, Vector2 armB, Vector2 impulse)
-    {
-        var (a, b) = (A.Body, B.Body);
-        a.Motion -= impulse * a.InverseMass;
-        a.Spin -= Joint2D.CrossTurn(armA, impulse) * a.InverseInertia;
-        b.Motion += impulse * b.InverseMass;
-        b.Spin += Joint2D.CrossTurn(armB, impulse) * b.InverseInertia;
+        return massA + massB + inertiaA * turnA * turnA + inertiaB * turnB * turnB;
     }
 
     private static float InverseOf(float value) => value > 0 ? 1 / value : 0;
