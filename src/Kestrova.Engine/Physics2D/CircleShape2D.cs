@@ -23,9 +23,9 @@ public sealed class CircleShape2D : Shape2D
         return (area, Offset, area * (Radius * Radius / 2 + Offset.LengthSquared()));
     }
 
-    internal override void Place()
+    internal override void Place(float cos, float sin)
     {
-        WorldCentre = Body.WorldPoint(Offset);
+        WorldCentre = Body.Origin + Joint2D.Rotate(Offset, cos, sin);
         Extent = new Extent2D(WorldCentre - new Vector2(Radius), WorldCentre + new Vector2(Radius));
     }
 

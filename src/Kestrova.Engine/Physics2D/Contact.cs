@@ -22,7 +22,10 @@ internal sealed class Contact(Shape2D a, Shape2D b)
 
     private readonly Body2D bodyA = a.Body;
     private readonly Body2D bodyB = b.Body;
-    private readonly Point[] points = new Point[2];
+
+    // The manifold's points, in the object itself so that the solver finds them beside the rest.
+    private Point first;
+    private Point second;
     private float friction;
     private float massA;
     private float massB;
@@ -62,14 +65,14 @@ internal sealed class Contact(Shape2D a, Shape2D b)
     {
         Span<(int Feature, float Normal, float Tangent)> old =
         [
-            (points[0].Feature, points[0].NormalImpulse, points[0].TangentImpulse),
-            (points[1].Feature, points[1].NormalImpulse, points[1].TangentImpulse),
+            (first.Feature, first.NormalImpulse, first.TangentImpulse),
+            (second.Feature, second.NormalImpulse, second.TangentImpulse),
         ];
         var oldCount = Manifold.Count;
         Manifold = manifold;
         for (var i = 0; i < manifold.Count; i++)
         {
-            ref var point = ref points[i];
+            ref var point = ref i == 0 ? ref first : ref second;
             point.Feature = manifold[i].Feature;
             (point.NormalImpulse, point.TangentImpulse) = (0, 0);
             for (var j = 0; j < oldCount; j++)
@@ -97,7 +100,7 @@ internal sealed class Contact(Shape2D a, Shape2D b)
         var tangent = new Vector2(normal.Y, -normal.X);
         for (var i = 0; i < Manifold.Count; i++)
         {
-            ref var point = ref points[i];
+            ref var point = ref i == 0 ? ref first : ref second;
             var at = Manifold[i];
             point.ArmA = at.Point - a.Center;
             point.ArmB = at.Point - b.Center;
@@ -123,7 +126,7 @@ internal sealed class Contact(Shape2D a, Shape2D b)
         var (va, wa, vb, wb) = (a.Motion, a.Spin, b.Motion, b.Spin);
         for (var i = 0; i < Manifold.Count; i++)
         {
-            ref var point = ref points[i];
+            ref var point = ref i == 0 ? ref first : ref second;
             var armA = Joint2D.Rotate(point.AnchorA, a.Cos, a.Sin);
             var armB = Joint2D.Rotate(point.AnchorB, b.Cos, b.Sin);
             var separation = point.Separation + Vector2.Dot(b.Center + armB - a.Center - armA, normal);
@@ -156,7 +159,7 @@ internal sealed class Contact(Shape2D a, Shape2D b)
         var count = Manifold.Count;
         for (var i = 0; i < count; i++)
         {
-            ref var point = ref points[i];
+            ref var point = ref i == 0 ? ref first : ref second;
             var (armA, armB) = (point.ArmA, point.ArmB);
             var relative = vb + Joint2D.Perp(armB) * wb - va - Joint2D.Perp(armA) * wa;
             var limit = friction * point.NormalImpulse;
@@ -174,7 +177,7 @@ internal sealed class Contact(Shape2D a, Shape2D b)
         }
         for (var i = 0; i < count; i++)
         {
-            ref var point = ref points[i];
+            ref var point = ref i == 0 ? ref first : ref second;
             var (armA, armB) = (point.ArmA, point.ArmB);
             var relative = vb + Joint2D.Perp(armB) * wb - va - Joint2D.Perp(armA) * wa;
             var soft = useBias && point.Pushes ? softness : Softness.Rigid;

@@ -54,9 +54,8 @@ public sealed class PolygonShape2D : Shape2D
         return (area, centre / area, moment);
     }
 
-    internal override void Place()
+    internal override void Place(float cos, float sin)
     {
-        var (sin, cos) = MathF.SinCos(Body.Turn);
         var origin = Body.Origin;
         var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
         for (var i = 0; i < local.Length; i++)

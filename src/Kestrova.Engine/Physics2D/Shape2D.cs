@@ -71,7 +71,14 @@ public abstract class Shape2D
     internal abstract (float Area, Vector2 Centroid, float Moment) MassProperties();
 
     /// <summary>Brings the world geometry and the extent up to date with the body.</summary>
-    internal abstract void Place();
+    internal void Place()
+    {
+        var (sin, cos) = MathF.SinCos(Body.Turn);
+        Place(cos, sin);
+    }
+
+    /// <summary>The same, with the body's turn already worked out, as a step has it.</summary>
+    internal abstract void Place(float cos, float sin);
 
     internal abstract bool ContainsPlaced(Vector2 point);
 

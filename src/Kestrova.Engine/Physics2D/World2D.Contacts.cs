@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Kestrova.Engine.Physics2D;
 
 public sealed partial class World2D
@@ -7,6 +9,8 @@ public sealed partial class World2D
     private readonly List<Shape2D> sweep = [];
     private readonly List<Contact> live = [];
     private readonly HashSet<long> joinedBodies = [];
+    private Extent2D[] extents = [];
+    private bool[] moving = [];
     private readonly List<(int Kind, ContactBegan Contact, TriggerCrossed Trigger)> reports = [];
     private int stamp;
 
@@ -23,24 +27,28 @@ public sealed partial class World2D
 
         foreach (var shape in sweep)
         {
-            shape.Place();
+            shape.Place(shape.Body.Cos, shape.Body.Sin);
             if (Moves(shape.Body))
                 shape.Stretch(shape.Body.Motion * FixedStep);
         }
         SortByLeftEdge();
 
-        for (var i = 0; i < sweep.Count; i++)
+        // The extents side by side, so that the search runs through memory in order rather than from shape to shape.
+        var sorted = CollectionsMarshal.AsSpan(sweep);
+        if (extents.Length < sorted.Length)
+            (extents, moving) = (new Extent2D[sorted.Length * 2], new bool[sorted.Length * 2]);
+        for (var i = 0; i < sorted.Length; i++)
+            (extents[i], moving[i]) = (sorted[i].Extent, Moves(sorted[i].Body));
+        for (var i = 0; i < sorted.Length; i++)
         {
-            var first = sweep[i];
-            var right = first.Extent.Max.X;
-            var firstMoves = Moves(first.Body);
-            for (var j = i + 1; j < sweep.Count && sweep[j].Extent.Min.X <= right; j++)
+            var extent = extents[i];
+            for (var j = i + 1; j < sorted.Length && extents[j].Min.X <= extent.Max.X; j++)
             {
-                var second = sweep[j];
                 // Two bodies that both rest keep what they had: neither has moved since.
-                if (!firstMoves && !Moves(second.Body))
+                if (!moving[i] && !moving[j] || !extent.Overlaps(extents[j]))
                     continue;
-                if (first.Extent.Overlaps(second.Extent) && MayMeet(first, second))
+                var (first, second) = (sorted[i], sorted[j]);
+                if (MayMeet(first, second))
                     Meet(first.Id < second.Id ? first : second, first.Id < second.Id ? second : first);
             }
         }
@@ -91,7 +99,7 @@ public sealed partial class World2D
         && (a.Body.Type == BodyType.Dynamic || b.Body.Type == BodyType.Dynamic || a.IsTrigger || b.IsTrigger)
         && (a.Body.Type != BodyType.Static || b.Body.Type != BodyType.Static)
         && LayersCollide(a.Layer, b.Layer)
-        && !joinedBodies.Contains(PairKey(a.Body.Id, b.Body.Id));
+        && (joinedBodies.Count == 0 || !joinedBodies.Contains(PairKey(a.Body.Id, b.Body.Id)));
 
     private void Meet(Shape2D a, Shape2D b)
     {

@@ -233,10 +233,14 @@ public sealed partial class World2D
             contact.Solve(useBias, softness);
     }
 
+    /// <summary>Stands every body that may have moved; a sleeping one stands where it fell asleep.</summary>
     private void StandAll()
     {
         foreach (var body in bodies)
-            Stand(body);
+        {
+            if (body.Awake || body.Type == BodyType.Static || body.Shifted)
+                Stand(body);
+        }
         Stand(Ground);
     }
 
