@@ -40,6 +40,18 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_remaps_the_references_held_in_records_of_an_array()
+    {
+        var template = SceneObject.CreateTemplate("Shield");
+        var bubble = new SceneObject("Bubble", template);
+        template.Add(new Recorder { Parts = [new Part(bubble, 2), new Part(root, 3)] });
+
+        var twin = template.Copy(root).Get<Recorder>()!;
+
+        Assert.Equal([new Part(twin.Owner.Child("Bubble"), 2), new Part(root, 3)], twin.Parts);
+    }
+
+    [Fact]
     public void World_poses_follow_the_parent_and_survive_a_change_of_parent()
     {
         var child = new SceneObject("Child", root) { LocalPosition = Vector3.Forward };
@@ -102,10 +114,13 @@ public sealed class SceneTests : IDisposable
         Assert.Equal([1, 2], fired);
     }
 
+    private record struct Part(SceneObject? Target, float Speed);
+
     private sealed class Recorder : Component
     {
         public readonly List<string> Calls = [];
         public SceneObject[] Targets = [];
+        public Part[] Parts = [];
 
         protected override void OnCreate() => Calls.Add("create");
 

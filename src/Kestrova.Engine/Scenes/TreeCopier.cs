@@ -67,10 +67,23 @@ internal sealed class TreeCopier
 
     private IList MapItems(IList items, Type itemType)
     {
-        for (var i = 0; !itemType.IsValueType && i < items.Count; i++)
-            items[i] = Map(items[i]);
+        // A value that holds references, such as a record of a part and its settings, has them remapped field by field.
+        var inside = itemType.IsValueType && HoldsReferences(itemType);
+        for (var i = 0; (!itemType.IsValueType || inside) && i < items.Count; i++)
+            items[i] = inside ? CopyFields(items[i]!, items[i]!) : Map(items[i]);
         return items;
     }
+
+    private static readonly ConcurrentDictionary<Type, bool> ReferenceHolders = new();
+
+    private static bool HoldsReferences(Type valueType) =>
+        ReferenceHolders.GetOrAdd(
+            valueType,
+            type =>
+                FieldsByType
+                    .GetOrAdd(type, CopiedFields)
+                    .Any(field => !field.FieldType.IsValueType && field.FieldType != typeof(string))
+        );
 
     private static FieldInfo[] CopiedFields(Type type)
     {

@@ -31,7 +31,11 @@ public sealed partial class BastrelBattlePage
         void Loaded(SceneObject? template)
         {
             if (template is not null && unitRoot.IsAlive())
+            {
+                if (BastrelSkins.IsSagaMissileKey(name))
+                    BastrelSagaMotions.DressMissile(template);
                 vfxPrefabs[name] = template;
+            }
             else
                 vfxRequested.Remove(name);
         }

@@ -209,7 +209,10 @@ public sealed partial class BastrelBattlePage
         void Loaded(SceneObject? template)
         {
             if (template is not null && unitRoot.IsAlive())
+            {
+                BastrelSagaMotions.DressStatus(template);
                 statusVfxPrefabs[kindIndex] = template;
+            }
             else
                 statusVfxRequested[kindIndex] = false;
         }
