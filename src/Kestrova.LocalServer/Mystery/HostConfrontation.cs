@@ -73,14 +73,17 @@ internal static class HostConfrontation
         }
         if (PendingPostStep(turn) is { } post)
         {
+            // The investigator's own round has already had this exchange; only their last word is left to say.
             if (post.stepId != exclusive?.exclusiveSideStepId)
+            {
                 closing = Lines(closing, Spoken(turn, turn.Say(post.postPlayerLineCN, post.postPlayerLineEN)));
-            // A step written as an outcome rather than an exchange tells that outcome instead.
-            replies.Add(
-                turn.Say(post.postNpcLineCN, post.postNpcLineEN) is { Length: > 0 } npc
-                    ? npc
-                    : turn.Say(post.successOutcomeCN, post.successOutcomeEN)
-            );
+                // A step written as an outcome rather than an exchange tells that outcome instead.
+                replies.Add(
+                    turn.Say(post.postNpcLineCN, post.postNpcLineEN) is { Length: > 0 } npc
+                        ? npc
+                        : turn.Say(post.successOutcomeCN, post.successOutcomeEN)
+                );
+            }
             closing = Lines(closing, Spoken(turn, turn.Say(post.postPlayerCloseLineCN, post.postPlayerCloseLineEN)));
             answer.CompletedSideStepId = post.stepId ?? "";
         }

@@ -309,7 +309,8 @@ internal static class TrpgHost
             answer.UnlockedClues.Exists(clue => clue.ClueId == key) || (key is not null && turn.Held.Contains(key));
         if (!won)
             answer.SuggestedActions.AddRange(turn.Offered.Take(2).Select(turn.Label));
-        if (HostSideSteps.Find(turn) is { } step && answer.CompletedSideStepId.Length == 0)
+        // A step after a confrontation is won there, not tried as an action of its own.
+        if (HostSideSteps.Find(turn) is { isPostConfrontation: false } step && answer.CompletedSideStepId.Length == 0)
             answer.SuggestedActions.Add(
                 turn.Say("[支线] ", "[Side Quest] ") + turn.Say(step.choiceLabelCN, step.choiceLabelEN)
             );

@@ -65,7 +65,7 @@ public sealed class HostTrumpTests : ServerTest
         var closing = (string)last["dmNarration"]!;
         Assert.Contains(role.nameEN + ": " + own.exclusiveCloseLineEN, closing);
         var post = role.sideSteps.Find(step => step.stepId == own.exclusiveSideStepId)!;
-        Assert.Contains(post.postNpcLineEN!, (string)last["npcReply"]!);
+        Assert.DoesNotContain(post.postNpcLineEN!, (string)last["npcReply"]!);
         Assert.Contains(post.postPlayerCloseLineEN!, closing);
     }
 
@@ -113,5 +113,31 @@ public sealed class HostTrumpTests : ServerTest
         );
         Assert.Contains("Sera: " + step.revisitPlayerLineEN, (string)answer["dmNarration"]!);
         Assert.EndsWith(step.revisitNpcLineEN!, (string)answer["npcReply"]!);
+    }
+
+    [Fact]
+    public async Task A_step_after_a_confrontation_that_is_no_own_round_is_played_as_its_exchange_when_the_suspect_gives_in()
+    {
+        var player = await NewPlayer();
+        var step = TrpgRoleCatalog.GetRole(0, "s1_role_ronan")!.sideSteps.Find(s => s.stepId == "s1_ronan_2")!;
+        var won = await player.Call(
+            "/trpgAiTurn.do",
+            new Dictionary<string, object?>
+            {
+                ["scriptId"] = TrpgMysteryRegistry.GetScript(0).scriptId,
+                ["nodeId"] = step.nodeId,
+                ["actionType"] = "talk",
+                ["lang"] = "en",
+                ["presentClueId"] = "s1_clue_3,s1_clue_1",
+                ["heldClueIds"] = "s1_clue_1,s1_clue_2,s1_clue_3,s1_clue_4",
+                ["roleName"] = "Ronan",
+                ["pendingSideStepId"] = step.stepId,
+            }
+        );
+        Assert.True((bool)won["nodeResolved"]!);
+        Assert.Equal(step.stepId, (string)won["completedSideStepId"]!);
+        Assert.EndsWith(step.postNpcLineEN!, (string)won["npcReply"]!);
+        Assert.Contains("Ronan: " + step.postPlayerLineEN, (string)won["dmNarration"]!);
+        Assert.EndsWith("Ronan: " + step.postPlayerCloseLineEN, (string)won["dmNarration"]!);
     }
 }

@@ -1,0 +1,191 @@
+using Kestrova.Client.Pages.Developer;
+using Kestrova.Client.Pages.Explore;
+using Kestrova.Engine.Rendering;
+using Kestrova.Engine.Storage;
+using Kestrova.Rules.Mystery;
+
+namespace Kestrova.Journeys.Mystery;
+
+/// <summary>Every investigator of every case in the valley: their side steps played with the host, and their own
+/// item shown in the confrontation where it counts, the second case's courtyard as a trump.</summary>
+public sealed class MysteryRoleValleyJourneys
+{
+    private static async Task<Game> EnterCase(int script, string roleId)
+    {
+        var game = await Game.Start(Saves.Developer);
+        await game.Do(() =>
+        {
+            var uid = ExplorePage.CurrentRulebookGuideUid();
+            ExplorePage.MarkRulebookFirstEntryGuideSeen(uid);
+            for (var index = 0; index < 3; index++)
+                foreach (var role in TrpgRoleCatalog.GetRolesForScript(index)!.Select(r => r.roleId).Append(null))
+                    Preferences.SetInt(ExplorePage.EntryIntroKey(uid, index, role), 1);
+            Preferences.Save();
+        });
+        await game.Open<TestPage>();
+        await game.Tap("Explore C1D2");
+        await game.WaitUntil(() => ExplorePage.activeExploreInstance is { player: not null }, 20);
+        await game.WaitFor<ExplorePage>();
+        await game.Do(() =>
+        {
+            if (ExplorePage.CurrentScriptIndex != script)
+                ExplorePage.activeExploreInstance!.SwitchToScript(script);
+            ExplorePage.SelectRoleForScript(script, roleId);
+        });
+        await game.Play(1);
+        return game;
+    }
+
+    /// <summary>The case followed up to a node: the main nodes before it investigated and their clues held.</summary>
+    private static Task ReadyFor(Game game, int script, string nodeId) =>
+        game.Do(() =>
+        {
+            var nodes = TrpgMysteryRegistry.GetScript(script).nodes;
+            var main = nodes.Take(7).ToList();
+            var before = main.FindIndex(node => node.nodeId == nodeId) is var at and >= 0 ? at : 1;
+            foreach (var node in main.Take(before))
+            {
+                ExplorePage.sessionInteracted.Add(node.nodeId!);
+                if (node.choices.FirstOrDefault()?.clueId is { Length: > 0 } clue)
+                    ExplorePage.sessionCollectedClues.Add(clue);
+            }
+        });
+
+    /// <summary>Walks up to a node: the avatar is put beside it and the valley opens the node's talk.</summary>
+    private static async Task Reach(Game game, string nodeId)
+    {
+        await game.Do(() =>
+        {
+            var page = ExplorePage.activeExploreInstance!;
+            var prop = page.interactables.Find(p => p.id == nodeId)!;
+            page.player!.Position = ExplorePage.Grounded(prop.pos.X, 0, prop.pos.Z - 0.6f, 0);
+            Camera.Main!.Owner.Position = page.player.Position + ExplorePage.CAM_OFFSET;
+        });
+        await game.Play(1);
+        // A node already investigated waits to be tapped, as the interact button does.
+        await game.Do(() =>
+        {
+            var page = ExplorePage.activeExploreInstance!;
+            if (TrpgAiHostPopupPage.ActiveInstance is null)
+                page.ActivateInteractable(page.interactables.Find(p => p.id == nodeId)!, true);
+        });
+        await game.WaitUntil(() => TrpgAiHostPopupPage.ActiveInstance is not null, 10);
+        await ReadToTheEnd(game);
+    }
+
+    private static async Task ReadToTheEnd(Game game)
+    {
+        await game.WaitUntil(() => TrpgAiHostPopupPage.ActiveInstance is { IsSending: false });
+        while (await game.Sees("Tap to continue >"))
+            await game.Tap(".trpg-stage-body");
+    }
+
+    private static Task<string> LastReply(Game game) =>
+        game.Read(() => TrpgAiHostPopupPage.ActiveInstance!.GetOrCreateSession().turns[^1].npcReply ?? "");
+
+    private static async Task Leave(Game game)
+    {
+        await game.Do(() => TrpgAiHostPopupPage.ActiveInstance?.CloseFromDistance());
+        await game.WaitUntil(() => TrpgAiHostPopupPage.ActiveInstance is null);
+        await game.Play(0.5f);
+        while (await game.Sees("Record"))
+        {
+            await game.Tap("Record");
+            await game.Play(0.5f);
+        }
+    }
+
+    /// <summary>Shows held clues in the talk, through its evidence drawer.</summary>
+    private static async Task Present(Game game, string clueId)
+    {
+        var title = await game.Read(() =>
+            TrpgAiHostPopupPage.ActiveInstance!.openData!.presentableClues.First(c => c.id == clueId).ShortTitle(false)
+        );
+        if (!await game.Sees(title))
+            await game.Tap("~Present Evidence (");
+        await game.Tap(title);
+        await game.Tap("Send");
+        await ReadToTheEnd(game);
+    }
+
+    public static TheoryData<int, string> Roles =>
+        new()
+        {
+            { 0, "s1_role_asta" },
+            { 0, "s1_role_kalan" },
+            { 0, "s1_role_ronan" },
+            { 1, "s2_role_sera" },
+            { 1, "s2_role_vek" },
+            { 1, "s2_role_gareth" },
+            { 2, "s3_role_lira" },
+            { 2, "s3_role_kael" },
+            { 2, "s3_role_bran" },
+        };
+
+    [Theory]
+    [MemberData(nameof(Roles))]
+    public async Task Each_side_step_of_an_investigator_is_played_with_the_host_and_tells_what_it_finds(
+        int script,
+        string roleId
+    )
+    {
+        var role = TrpgRoleCatalog.GetRole(script, roleId)!;
+        await using var game = await EnterCase(script, roleId);
+        // In the order the case reaches their nodes, so that each node is still to be investigated.
+        var order = TrpgMysteryRegistry.GetScript(script).nodes.Select(node => node.nodeId).ToList();
+        foreach (
+            var step in role
+                .sideSteps.Where(step => !step.isPostConfrontation)
+                .OrderBy(step => order.IndexOf(step.nodeId))
+        )
+        {
+            await ReadyFor(game, script, step.nodeId!);
+            await Reach(game, step.nodeId!);
+            await game.Tap(".trpg-suggestions >> " + step.titleEN);
+            await ReadToTheEnd(game);
+            Assert.True(await game.Read(() => ExplorePage.IsSideStepCompleted(step.stepId)), step.stepId);
+            var reply = await LastReply(game);
+            Assert.True(reply == step.successOutcomeEN || reply == step.failOutcomeEN, reply);
+            await game.Play(0.3f);
+            await game.Picture($"mystery-side-{step.stepId}");
+            await Leave(game);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Roles))]
+    public async Task An_investigators_own_item_wins_their_own_round_and_the_step_after_the_confrontation(
+        int script,
+        string roleId
+    )
+    {
+        var role = TrpgRoleCatalog.GetRole(script, roleId)!;
+        var own = role.privateClue!;
+        var node = TrpgMysteryRegistry.FindNode(script, own.exclusiveNodeId)!;
+        await using var game = await EnterCase(script, roleId);
+        await ReadyFor(game, script, node.nodeId!);
+        await Reach(game, node.nodeId!);
+
+        var rounds = node.confrontation!.steps;
+        for (var round = 0; round < rounds.Count; round++)
+        {
+            var trump = own.trumpNodeId == node.nodeId && own.trumpRoundIndex == round;
+            await Present(game, trump ? own.clueId! : rounds[round].acceptedClueIds![0]);
+            if (trump)
+            {
+                Assert.Contains(own.trumpSuccessReplyEN!, await LastReply(game));
+                await game.Play(0.3f);
+                await game.Picture($"mystery-trump-{roleId}");
+            }
+        }
+        Assert.Contains(own.exclusiveStatementEN!, await LastReply(game));
+        await Present(game, own.clueId!);
+        Assert.True(await game.Read(() => ExplorePage.IsSideStepCompleted(own.exclusiveSideStepId)));
+        var closing = await game.Read(() =>
+            TrpgAiHostPopupPage.ActiveInstance!.GetOrCreateSession().turns[^1].dmNarration ?? ""
+        );
+        Assert.Contains(own.exclusiveCloseLineEN!, closing);
+        await game.Play(0.3f);
+        await game.Picture($"mystery-own-round-{roleId}");
+    }
+}
