@@ -51,6 +51,7 @@ internal static class DesktopHost
             options.Client with
             {
                 Servers = server is null ? options.Client.Servers : [server.Address],
+                HostKey = server?.Options.HostKey,
                 Device = DesktopDevice.Describe(options.DataFolder) with
                 {
                     GpuApi = "OpenGL",
@@ -80,6 +81,8 @@ internal static class DesktopHost
                     OnFailure = Log.Exception,
                     OnWarning = Log.Warning,
                     DevMode = devMode,
+                    // Known only to this process, which hands it to its own client and to no one else.
+                    HostKey = System.Security.Cryptography.RandomNumberGenerator.GetHexString(64),
                 }
             );
         }

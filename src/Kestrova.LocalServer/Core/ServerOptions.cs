@@ -31,4 +31,11 @@ public sealed record ServerOptions(string DataFolder)
 
     /// <summary>Told of what a client did wrong that is worth a line in the log, such as a refused socket frame.</summary>
     public Action<string>? OnWarning { get; init; }
+
+    /// <summary>
+    /// A secret that the game running this server hands its own client in memory, with which that client may have the
+    /// accounts kept here offered back when its stored sign-in is lost. Null, as for any server not run by the game
+    /// itself, refuses that.
+    /// </summary>
+    public string? HostKey { get; init; }
 }

@@ -98,6 +98,32 @@ public class DamagedDataJourneys
         Assert.Null(await game.Read(() => LastLogin.Load()!.Password));
     }
 
+    [Fact]
+    public async Task A_quick_login_stranded_by_lost_preference_files_is_offered_back_and_the_loss_is_said()
+    {
+        await using var game = await Game.Start(Saves.Newcomer);
+        await game.Tap("Quick Login");
+        await game.WaitUntil(() => Statik.user is not null);
+        game.UserId = await game.Read(() => Statik.user!.userId);
+        var username = await game.Read(() => Statik.user!.username);
+        await game.Play(3);
+
+        // Both files gone with nothing to recover them from, and the generated password never seen again.
+        await game.Restart(crash: true, meanwhile: folder => SpoilBoth(folder, null));
+        await game.WaitFor("~The sign-in stored on this computer was lost");
+        Assert.True(await game.Sees($"~{username}"));
+        await game.Play(0.5f);
+        await game.Picture("LoginPage-stranded-account");
+        await game.Tap($"#stranded-{game.UserId}");
+        await game.WaitUntil(() => Statik.user is not null && Stage.Navigator.pageList.OfType<HomePage>().Any());
+        Assert.Equal(game.UserId, await game.Read(() => Statik.user!.userId));
+
+        // The session serves from now on, so the next start comes straight back.
+        await game.Restart();
+        await game.WaitUntil(() => Statik.user is not null && Stage.Navigator.pageList.OfType<HomePage>().Any());
+        Assert.Equal(game.UserId, await game.Read(() => Statik.user!.userId));
+    }
+
     private static void SpoilBoth(string folder, Func<string, string>? change)
     {
         foreach (

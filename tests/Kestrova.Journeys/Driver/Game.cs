@@ -78,6 +78,7 @@ public sealed partial class Game : IAsyncDisposable
                     Seed = save.Seed,
                     MatchSpeed = save.MatchSpeed,
                     DevMode = IsDeveloper,
+                    HostKey = HostKey,
                 }
             )
         );
@@ -106,6 +107,7 @@ public sealed partial class Game : IAsyncDisposable
                             MatchSpeed = save.MatchSpeed,
                             Port = port,
                             DevMode = IsDeveloper,
+                            HostKey = HostKey,
                         }
                     )
                 );
@@ -171,10 +173,14 @@ public sealed partial class Game : IAsyncDisposable
     private static Action Booting(string[] servers, string? token, Func<ClientOptions, ClientOptions> adjust) =>
         () => Stage.Boot(adjust(StartingOptions(servers)), token);
 
+    /// <summary>What the game hands its own server and client, as the desktop does.</summary>
+    private const string HostKey = "journey-host-key";
+
     private static ClientOptions StartingOptions(string[] servers) =>
         new()
         {
             Servers = servers,
+            HostKey = HostKey,
             Device = new() { UniqueId = "journey-device" },
             WatchRendering = false,
             Editions = CarriedEditions.All,

@@ -15,6 +15,9 @@ public abstract class ServerTest : IAsyncLifetime
     /// <summary>Whether the server runs as under a game started with its developer doors open.</summary>
     protected virtual bool DevMode => false;
 
+    /// <summary>The key of the game that runs the server, which may have the accounts kept here offered back.</summary>
+    protected virtual string? HostKey => null;
+
     /// <summary>Match ticks the server plays for each one due.</summary>
     protected virtual int MatchSpeed => 1;
 
@@ -28,6 +31,7 @@ public abstract class ServerTest : IAsyncLifetime
                 DevMode = DevMode,
                 MatchSpeed = MatchSpeed,
                 OnWarning = Warnings.Enqueue,
+                HostKey = HostKey,
             }
         );
 

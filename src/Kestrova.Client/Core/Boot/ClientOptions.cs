@@ -26,6 +26,12 @@ public sealed record ClientOptions
 
     public DeviceServices Services { get; init; } = new();
 
+    /// <summary>
+    /// The key that the game's own server takes from its host, given only when this client runs beside it; with it the
+    /// login page may offer back the accounts that the server keeps when the stored sign-in is lost.
+    /// </summary>
+    public string? HostKey { get; init; }
+
     /// <summary>The product's web site, with its privacy policy and terms. Empty means the game server.</summary>
     public string WebSite { get; init; } = "";
 

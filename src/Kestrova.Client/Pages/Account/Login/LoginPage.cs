@@ -56,6 +56,8 @@ public sealed class LoginPage() : AuthPage("password")
         loginSubTitle = form.Description("AU2WelcomeSubtitle");
 
         var card = form.Card();
+        if (remembered is null)
+            StrandedAccountsOffer.Add(card, (login, shown) => Enter(login, shown));
         var tabs = card.Add(new Element("tabs au2-tabs"));
         Element[] tabButtons = [AddTab(tabs, "AU2PasswordTab"), AddTab(tabs, "AU2EmailTab")];
         var body = card.Section("au2-tab-body");
