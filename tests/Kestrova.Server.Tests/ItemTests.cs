@@ -4,6 +4,43 @@ public sealed class ItemTests : ServerTest
 {
     private const string Gauntlets = "GauntletsOfStrength";
 
+    [Theory]
+    [InlineData("IronwoodShield", 1.12, 1, 0, 1, 0)]
+    [InlineData("InsightCloak", 1, 1.08, 15, 1, 0)]
+    [InlineData("BearhideBelt", 1, 1, 0, 1, 100)]
+    [InlineData("NamelessHeavyArmor", 1.25, 1, 0, 1.06, 0)]
+    public async Task WornGearRaisesTheFiguresThatItsDescriptionNames(
+        string gear,
+        double armor,
+        double resistance,
+        int resilience,
+        double health,
+        int flatHealth
+    )
+    {
+        var player = await NewPlayer();
+        long itemId = 0,
+            heroId = 0;
+        player.Edit(p =>
+            (itemId, heroId) = (p.Inventory.Add(new ItemGrant(gear))[0].Id, p.Roster.AddHero("Wolf", 20).Id)
+        );
+        var bare = await player.Call("/getHeroDetails.do", new { heroId });
+        await player.Call("/equipItemOnHero.do", new { itemId, heroId });
+        var worn = await player.Call("/getHeroDetails.do", new { heroId });
+
+        int Figure(JsonNode hero, string name) => (int)Math.Round((double)hero[name]!);
+        Assert.Equal(
+            (int)Math.Round(Figure(bare, "armor") * armor, MidpointRounding.AwayFromZero),
+            Figure(worn, "armor")
+        );
+        Assert.Equal(
+            (int)Math.Round(Figure(bare, "resistance") * resistance, MidpointRounding.AwayFromZero),
+            Figure(worn, "resistance")
+        );
+        Assert.Equal(Figure(bare, "resilience") + resilience, Figure(worn, "resilience"));
+        Assert.InRange(Figure(worn, "maxHealth") - (Figure(bare, "maxHealth") * health + flatHealth), -1, 3 * 3 * 4);
+    }
+
     [Fact]
     public async Task GearLevelsAtItsPriceAndNoHigherThanItsWearer()
     {

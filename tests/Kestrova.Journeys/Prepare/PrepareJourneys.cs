@@ -401,7 +401,7 @@ public class PrepareJourneys
     }
 
     /// <summary>Opens a made-up wave, with some more keys. Its requirements have an empty part.</summary>
-    private static async Task OpenWave(Game game, string more = "", int? revives = null)
+    internal static async Task OpenWave(Game game, string more = "", int? revives = null)
     {
         var wave = $$"""
             [0, { {{more}} "waveNo": 3, "combatField": "River", "prefectRequirementsStr": "Fire_1 && Alive_4",

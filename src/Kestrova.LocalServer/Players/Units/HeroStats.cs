@@ -27,7 +27,14 @@ public sealed record HeroStats(
         var health = (int)(HealthPerPoint * points) + HealthPerStrength * attributes.Strength;
 
         var power = (int)Math.Round(PowerOf(hero, gears));
-        return new((int)totalLevel, attributes, intro.armor, intro.resistance, intro.resilience, health, power);
+        var (armor, resistance, resilience, maxHealth) = GearFigures.Apply(
+            gears.Select(gear => gear.Name),
+            intro.armor,
+            intro.resistance,
+            intro.resilience,
+            health
+        );
+        return new((int)totalLevel, attributes, armor, resistance, resilience, maxHealth, power);
     }
 
     /// <summary>The hero's power as the client's pages show it.</summary>

@@ -10,6 +10,7 @@ public sealed class HeroPopupPage : PopupPage
 
     public HeroEntity? hero;
     public bool useStaticGears;
+    private Element? shownRoot;
 
     public HeroPopupPage() => isAnchored = true;
 
@@ -23,6 +24,76 @@ public sealed class HeroPopupPage : PopupPage
 
     public override void GenerateContent(Action<Element?> callback)
     {
+        if (hero is { heroId: > 0 } && !useStaticGears)
+            AskForFreshFigures(hero);
+        callback(shownRoot = Build());
+    }
+
+    /// <summary>
+    /// The server's own figures for the hero, which gear levelled or changed from this panel alters. They are copied
+    /// into the record that the panel was given, which the page below shares, so that the lineup counts them too.
+    /// </summary>
+    private void AskForFreshFigures(HeroEntity shown) =>
+        Remote.Send(
+            "/getHeroDetails.do",
+            new Form { ["heroId"] = shown.heroId },
+            isBackground: true,
+            successCallback: reply =>
+            {
+                if (
+                    !this.IsAlive()
+                    || hero != shown
+                    || TakeRecord(reply) is not { } fresh
+                    || !CarryFigures(fresh, shown)
+                )
+                    return;
+                if (shownRoot?.Parent is { } parent)
+                {
+                    var index = parent.IndexOf(shownRoot);
+                    shownRoot.RemoveFromParent();
+                    parent.Insert(index, shownRoot = Build());
+                }
+                PageStack.GetLastPageOfParent<CombatPreparePage>()?.RefreshSide();
+            },
+            errorCallback: _ => { }
+        );
+
+    /// <summary>Copies what gear changes into the held record; true when anything differed.</summary>
+    private static bool CarryFigures(HeroEntity from, HeroEntity to)
+    {
+        var changed =
+            (to.strength, to.agility, to.intellect, to.armor, to.resistance, to.resilience, to.combatPower)
+                != (
+                    from.strength,
+                    from.agility,
+                    from.intellect,
+                    from.armor,
+                    from.resistance,
+                    from.resilience,
+                    from.combatPower
+                )
+            || !to
+                .gears.Select(gear => (gear.itemId, gear.level))
+                .SequenceEqual(from.gears.Select(gear => (gear.itemId, gear.level)));
+        (to.strength, to.agility, to.intellect, to.armor, to.resistance, to.resilience) = (
+            from.strength,
+            from.agility,
+            from.intellect,
+            from.armor,
+            from.resistance,
+            from.resilience
+        );
+        (to.combatPower, to.maxHealth, to.totalLevel, to.gears) = (
+            from.combatPower,
+            from.maxHealth,
+            from.totalLevel,
+            [.. from.gears]
+        );
+        return changed;
+    }
+
+    private Element Build()
+    {
         var root = Styled("combat-popup-container", ExplanationPopup.Sheet);
         if (hero is { } shown)
         {
@@ -35,7 +106,7 @@ public sealed class HeroPopupPage : PopupPage
         }
         else
             Caption(root, L("NoHero"), "sub-title");
-        callback(root);
+        return root;
     }
 
     private static void AddPortrait(Element column, HeroEntity hero, bool isLent)
