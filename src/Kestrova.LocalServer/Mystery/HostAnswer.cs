@@ -14,6 +14,9 @@ internal sealed class HostAnswer
     public List<string> SuggestedActions { get; } = [];
     public bool NodeResolved { get; set; }
     public string CompletedSideStepId { get; set; } = "";
+
+    /// <summary>The stance the investigator took in the side step just completed, when it offered stances.</summary>
+    public string StanceTag { get; set; } = "";
     public HostVerdict? Verdict { get; set; }
 
     /// <summary>The answer for a Traditional Chinese reader: everything the host says in Traditional characters. The
@@ -30,6 +33,7 @@ internal sealed class HostAnswer
             Check = Check is { } check ? check with { Reason = T(check.Reason) } : null,
             NodeResolved = NodeResolved,
             CompletedSideStepId = CompletedSideStepId,
+            StanceTag = StanceTag,
             Verdict = Verdict is { } verdict ? verdict with { Summary = T(verdict.Summary) } : null,
         };
         answer.UnlockedClues.AddRange(
@@ -65,6 +69,7 @@ internal sealed class HostAnswer
             suggestedSpeeches = Array.Empty<string>(),
             nodeResolved = NodeResolved,
             completedSideStepId = CompletedSideStepId,
+            stanceTag = StanceTag,
             verdict = Verdict is { } verdict
                 ? new
                 {

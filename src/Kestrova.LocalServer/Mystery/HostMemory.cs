@@ -9,6 +9,9 @@ internal sealed class HostMemory
     /// <summary>Keyed by the case's id and the node's, joined by "|".</summary>
     public Dictionary<string, int> BrokenRounds { get; set; } = [];
 
+    /// <summary>The extra stance drawn for a side step, by the step's id: drawn once, offered the same ever after.</summary>
+    public Dictionary<string, int> DrawnStances { get; set; } = [];
+
     public int RoundOf(string key) => BrokenRounds.GetValueOrDefault(key);
 
     public void SetRound(string key, int round)

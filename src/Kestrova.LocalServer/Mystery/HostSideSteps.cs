@@ -13,44 +13,106 @@ internal static class HostSideSteps
             ?.sideSteps.Find(step => step.stepId == turn.PendingSideStepId && step.nodeId == turn.Node.nodeId);
     }
 
-    public static bool IsPlayed(HostTurn turn, TrpgRoleSideStepSpec step)
+    /// <summary>The role options that a step offers: its two stances and the one drawn from its pool for this
+    /// player, or none when it has no stances (its own label is the option then).</summary>
+    public static List<TrpgSideStanceOptionSpec> Stances(TrpgRoleSideStepSpec step, HostMemory memory, Random chance)
     {
-        // A step after a confrontation is played by winning it, the investigator's own round among it.
+        if (step.stanceChoices.Count == 0)
+            return [];
+        var pool = step.randomBonusStancePool;
+        var key = step.stepId ?? "";
+        if (!memory.DrawnStances.TryGetValue(key, out var drawn) || drawn >= pool.Count)
+            memory.DrawnStances[key] = drawn = pool.Count > 0 ? chance.Next(pool.Count) : -1;
+        return drawn >= 0 ? [.. step.stanceChoices, pool[drawn]] : [.. step.stanceChoices];
+    }
+
+    /// <summary>Plays the step when the turn tries it: by a stance it offers, by its card or label, or by the
+    /// investigator's own item. A step after a confrontation is played by winning it, the investigator's round among it.</summary>
+    public static bool TryPlay(
+        HostTurn turn,
+        TrpgRoleSideStepSpec step,
+        HostMemory memory,
+        Random chance,
+        HostAnswer answer
+    )
+    {
         if (step.isPostConfrontation)
             return false;
-        if (Owner(turn)?.privateClue?.clueId is { } own && turn.Presented.Contains(own))
-            return true;
         var message = turn
             .Message.Replace("[Side Quest]", "", StringComparison.OrdinalIgnoreCase)
             .Replace("[支线]", "");
-        return Math.Max(
+        var stance = Stances(step, memory, chance)
+            .Select(option =>
+                (
+                    option,
+                    share: Math.Max(
+                        HostWording.Likeness(message, option.labelEN),
+                        HostWording.Likeness(message, option.labelCN)
+                    )
+                )
+            )
+            .Where(pair => pair.share >= 0.5)
+            .OrderByDescending(pair => pair.share)
+            .Select(pair => pair.option)
+            .FirstOrDefault();
+        if (stance is not null)
+        {
+            Play(
+                turn,
+                step,
+                (stance.statType, stance.dc, turn.Say(stance.labelCN, stance.labelEN)),
+                (
+                    turn.Say(stance.successOutcomeCN, stance.successOutcomeEN),
+                    turn.Say(stance.failOutcomeCN, stance.failOutcomeEN)
+                ),
+                chance,
+                answer
+            );
+            answer.StanceTag = stance.stanceTag ?? "";
+            return true;
+        }
+        var played =
+            Owner(turn)?.privateClue?.clueId is { } own && turn.Presented.Contains(own)
+            || Math.Max(
                 HostWording.Likeness(message, step.choiceLabelEN),
                 HostWording.Likeness(message, step.choiceLabelCN)
             ) >= 0.5
             || Math.Max(HostWording.Likeness(message, step.titleEN), HostWording.Likeness(message, step.titleCN)) >= 1;
+        if (played)
+            Play(
+                turn,
+                step,
+                (step.statType, step.dc, turn.Say(step.choiceLabelCN, step.choiceLabelEN)),
+                (
+                    turn.Say(step.successOutcomeCN, step.successOutcomeEN),
+                    turn.Say(step.failOutcomeCN, step.failOutcomeEN)
+                ),
+                chance,
+                answer
+            );
+        return played;
     }
 
-    /// <summary>Plays the step, rolling its check when it has one; a failed roll tells the worse outcome but still completes it.</summary>
-    public static void Play(HostTurn turn, TrpgRoleSideStepSpec step, Random chance, HostAnswer answer)
+    /// <summary>Rolls the check when there is one; a failed roll tells the worse outcome but still completes the step.</summary>
+    private static void Play(
+        HostTurn turn,
+        TrpgRoleSideStepSpec step,
+        (string? stat, int dc, string reason) roll,
+        (string success, string fail) outcome,
+        Random chance,
+        HostAnswer answer
+    )
     {
-        var stat = (step.statType ?? "").Trim().ToUpperInvariant();
+        var stat = (roll.stat ?? "").Trim().ToUpperInvariant();
         var success = true;
-        if (stat is "STR" or "AGI" or "INT" && step.dc > 0)
+        if (stat is "STR" or "AGI" or "INT" && roll.dc > 0)
         {
-            var check = new HostCheck(
-                stat,
-                chance.Next(1, 21),
-                turn.Bonus(stat),
-                step.dc,
-                turn.Say(step.choiceLabelCN, step.choiceLabelEN)
-            );
+            var check = new HostCheck(stat, chance.Next(1, 21), turn.Bonus(stat), roll.dc, roll.reason);
             answer.Check = check;
             success = check.Success;
         }
-        var outcome = success
-            ? turn.Say(step.successOutcomeCN, step.successOutcomeEN)
-            : turn.Say(step.failOutcomeCN, step.failOutcomeEN);
-        answer.NpcReply = outcome.Length > 0 ? outcome : turn.Say(step.summaryCN, step.summaryEN);
+        var told = success ? outcome.success : outcome.fail;
+        answer.NpcReply = told.Length > 0 ? told : turn.Say(step.summaryCN, step.summaryEN);
         answer.DmNarration =
             turn.Say(HostLines.SideStepCN, HostLines.SideStepEN) + turn.Say(step.titleCN, step.titleEN);
         answer.CompletedSideStepId = step.stepId ?? "";

@@ -17,11 +17,11 @@ internal static class TrpgHost
         {
             "companion" => Companion(turn),
             "deduce" => Deduce(turn, memory),
-            "enter" => Enter(turn),
+            "enter" => Enter(turn, chance, memory),
             _ => Talk(turn, chance, memory),
         };
 
-    private static HostAnswer Enter(HostTurn turn)
+    private static HostAnswer Enter(HostTurn turn, Random chance, HostMemory memory)
     {
         var node = turn.Node!;
         var answer = new HostAnswer
@@ -39,7 +39,7 @@ internal static class TrpgHost
             if (!string.IsNullOrEmpty(intro.playerReplyCN))
                 answer.NpcReply = turn.Say(intro.playerReplyCN, intro.playerReplyEN);
         }
-        Suggest(turn, answer);
+        Suggest(turn, answer, chance, memory);
         return answer;
     }
 
@@ -50,11 +50,9 @@ internal static class TrpgHost
             return AltarTalk(turn);
 
         var answer = new HostAnswer { NpcName = turn.Speaker };
-        var sideStep = HostSideSteps.Find(turn);
-        if (sideStep is not null && HostSideSteps.IsPlayed(turn, sideStep))
+        if (HostSideSteps.Find(turn) is { } sideStep && HostSideSteps.TryPlay(turn, sideStep, memory, chance, answer))
         {
-            HostSideSteps.Play(turn, sideStep, chance, answer);
-            Suggest(turn, answer);
+            Suggest(turn, answer, chance, memory);
             return answer;
         }
 
@@ -67,7 +65,7 @@ internal static class TrpgHost
             TryChoice(turn, choice, chance, answer);
         else if (!confronted || !HostConfrontation.TryStanding(turn, memory, answer))
             FreeTalk(turn, answer);
-        Suggest(turn, answer);
+        Suggest(turn, answer, chance, memory);
         return answer;
     }
 
@@ -301,14 +299,26 @@ internal static class TrpgHost
         );
     }
 
-    /// <summary>The node's choices that are still worth trying, tagged with their stat.</summary>
-    private static void Suggest(HostTurn turn, HostAnswer answer)
+    /// <summary>The node's choices that are still worth trying, tagged with their stat, and the investigator's open
+    /// step here: its stances first, each in place of the node's choice of the same stat, or its own label.</summary>
+    private static void Suggest(HostTurn turn, HostAnswer answer, Random chance, HostMemory memory)
     {
         var key = turn.Node is { } node ? HostTurn.KeyClueOf(node) : null;
         var won =
             answer.UnlockedClues.Exists(clue => clue.ClueId == key) || (key is not null && turn.Held.Contains(key));
+        var open = answer.CompletedSideStepId.Length == 0 ? HostSideSteps.Find(turn) : null;
+        var stances = open is { isPostConfrontation: false } ? HostSideSteps.Stances(open, memory, chance) : [];
+        answer.SuggestedActions.AddRange(
+            stances.Select(stance => turn.Say("[支线] ", "[Side Quest] ") + turn.Say(stance.labelCN, stance.labelEN))
+        );
         if (!won)
-            answer.SuggestedActions.AddRange(turn.Offered.Take(2).Select(turn.Label));
+            answer.SuggestedActions.AddRange(
+                turn.Offered.Where(choice => stances.Count == 0 || choice.statType != open!.statType)
+                    .Take(2)
+                    .Select(turn.Label)
+            );
+        if (stances.Count > 0)
+            return;
         // A step after a confrontation is won there, not tried as an action of its own.
         if (HostSideSteps.Find(turn) is { isPostConfrontation: false } step && answer.CompletedSideStepId.Length == 0)
             answer.SuggestedActions.Add(

@@ -141,11 +141,24 @@ public sealed class MysteryRoleValleyJourneys
         {
             await ReadyFor(game, script, step.nodeId!);
             await Reach(game, step.nodeId!);
-            await game.Tap(".trpg-suggestions >> " + step.titleEN);
+            // A step with stances offers them once the talk is under way; the first is taken and kept.
+            var stance = step.stanceChoices.FirstOrDefault();
+            if (stance is not null)
+            {
+                await game.Type(".trpg-input", "What happened here last night?");
+                await game.Tap("Send");
+                await ReadToTheEnd(game);
+            }
+            await game.Tap(".trpg-suggestions >> " + (stance?.labelEN ?? step.titleEN));
             await ReadToTheEnd(game);
             Assert.True(await game.Read(() => ExplorePage.IsSideStepCompleted(step.stepId)), step.stepId);
             var reply = await LastReply(game);
-            Assert.True(reply == step.successOutcomeEN || reply == step.failOutcomeEN, reply);
+            var told = stance is null
+                ? [step.successOutcomeEN, step.failOutcomeEN]
+                : new[] { stance.successOutcomeEN, stance.failOutcomeEN };
+            Assert.Contains(reply, told);
+            if (stance is not null)
+                Assert.True(await game.Read(() => ExplorePage.sessionSideBranchTags.Contains(stance.stanceTag!)));
             await game.Play(0.3f);
             await game.Picture($"mystery-side-{step.stepId}");
             await Leave(game);

@@ -140,4 +140,42 @@ public sealed class HostTrumpTests : ServerTest
         Assert.Contains("Ronan: " + step.postPlayerLineEN, (string)won["dmNarration"]!);
         Assert.EndsWith("Ronan: " + step.postPlayerCloseLineEN, (string)won["dmNarration"]!);
     }
+
+    [Fact]
+    public async Task A_side_step_with_stances_offers_them_in_place_of_its_choice_and_the_one_taken_is_reported()
+    {
+        var player = await NewPlayer();
+        var step = TrpgRoleCatalog.GetRole(1, "s2_role_sera")!.sideSteps[0];
+        Task<JsonNode> Say(string message) =>
+            player.Call(
+                "/trpgAiTurn.do",
+                new Dictionary<string, object?>
+                {
+                    ["scriptId"] = TrpgMysteryRegistry.GetScript(1).scriptId,
+                    ["nodeId"] = step.nodeId,
+                    ["actionType"] = "talk",
+                    ["lang"] = "en",
+                    ["message"] = message,
+                    ["roleName"] = "Sera",
+                    ["pendingSideStepId"] = step.stepId,
+                }
+            );
+        var offered = (await Say("What happened here?"))["suggestedActions"]!
+            .AsArray()
+            .Select(a => (string)a!)
+            .ToList();
+        Assert.Equal(3, offered.Count);
+        Assert.Equal(step.stanceChoices.Select(s => "[Side Quest] " + s.labelEN), offered.Take(2));
+        Assert.Contains(step.randomBonusStancePool, s => offered[2] == "[Side Quest] " + s.labelEN);
+        // The extra stance is drawn once for the player.
+        var again = (await Say("And then?"))["suggestedActions"]!.AsArray().Select(a => (string)a!).ToList();
+        Assert.Equal(offered, again);
+
+        var mercy = step.stanceChoices[1];
+        var taken = await Say("[Side Quest] " + mercy.labelEN);
+        Assert.Equal(step.stepId, (string)taken["completedSideStepId"]!);
+        Assert.Equal(mercy.stanceTag, (string)taken["stanceTag"]!);
+        var reply = (string)taken["npcReply"]!;
+        Assert.True(reply == mercy.successOutcomeEN || reply == mercy.failOutcomeEN, reply);
+    }
 }

@@ -267,6 +267,9 @@ public sealed partial class TrpgAiHostPopupPage
         if (completed.Length > 0 && completed == open.pendingSideStepId)
         {
             open.pendingSideStepId = "";
+            // The stance taken decides the investigator's side ending, so it is kept before the step completes.
+            if (JsonParser.GetStr(data, "stanceTag") is { Length: > 0 } stance)
+                ExplorePage.RecordSideBranchStance(ExplorePage.GetSelectedRoleForScript(open.scriptIndex), stance);
             open.onSideStepCompleted?.Invoke(completed);
             Utils.ShowToast(Say("个人支线推进：", "Side Quest Updated: ") + (open.pendingSideStepTitle ?? ""));
         }
