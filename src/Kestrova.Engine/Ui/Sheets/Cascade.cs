@@ -12,7 +12,7 @@ internal sealed class Cascade
     private static readonly Cascade?[] Recent = new Cascade?[8];
     private static int nextRecent;
 
-    private readonly TwinRuns?[] twins = new TwinRuns?[3];
+    private TwinRuns?[]? twins;
     private readonly StyleRule[] rules;
     private readonly CustomStyle inherited;
     private readonly LayoutStyle layoutStyle;
@@ -21,19 +21,65 @@ internal sealed class Cascade
     private Cascade(StyleRule[] rules, CustomStyle inherited)
     {
         (this.rules, this.inherited) = (rules, inherited);
-        var written = rules.SelectMany(rule => rule.Declarations).ToList();
-        Variables = inherited.With(written.Where(declaration => declaration.IsCustom));
+        Variables = HasCustom(rules) ? inherited.With(CustomDeclarations(rules)) : inherited;
 
-        var declarations = new List<Declaration>();
-        foreach (var declaration in written)
-            declaration.AppendTo(declarations, Variables);
-        StyleValue[] values = [.. StyleDefaults.Layout, .. StyleDefaults.Paint, .. StyleDefaults.Inherited];
+        var declarations = Scratch;
+        declarations.Clear();
+        foreach (var rule in rules)
+        {
+            foreach (var declaration in rule.Declarations)
+                declaration.AppendTo(declarations, Variables);
+        }
+        // A run that no rule writes to stays the defaults' own array, which most cascades share.
+        var (layout, paint, inheritedCount) = ((StyleValue[]?)null, (StyleValue[]?)null, 0);
         foreach (var (property, value) in declarations)
-            values[(int)property] = value;
-        Layout = values[..StyleDefaults.FirstPaint];
+        {
+            var index = (int)property;
+            if (index < StyleDefaults.FirstPaint)
+                (layout ??= [.. StyleDefaults.Layout])[index] = value;
+            else if (index < StyleDefaults.FirstInherited)
+                (paint ??= [.. StyleDefaults.Paint])[index - StyleDefaults.FirstPaint] = value;
+            else
+                inheritedCount++;
+        }
+        Layout = layout ?? StyleDefaults.Layout;
+        Paint = paint ?? StyleDefaults.Paint;
         layoutStyle = new LayoutStyle(new ComputedStyle { LayoutValues = Layout });
-        Paint = values[StyleDefaults.FirstPaint..StyleDefaults.FirstInherited];
-        Inherited = [.. declarations.Where(declaration => (int)declaration.Property >= StyleDefaults.FirstInherited)];
+        Inherited = inheritedCount == 0 ? [] : new Declaration[inheritedCount];
+        var next = 0;
+        foreach (var declaration in declarations)
+        {
+            if ((int)declaration.Property >= StyleDefaults.FirstInherited)
+                Inherited[next++] = declaration;
+        }
+    }
+
+    // Declarations read while a cascade is made; cascades are made on the main thread only, one at a time.
+    private static readonly List<Declaration> Scratch = [];
+
+    private static bool HasCustom(StyleRule[] rules)
+    {
+        foreach (var rule in rules)
+        {
+            foreach (var declaration in rule.Declarations)
+            {
+                if (declaration.IsCustom)
+                    return true;
+            }
+        }
+        return false;
+    }
+
+    private static IEnumerable<SheetDeclaration> CustomDeclarations(StyleRule[] rules)
+    {
+        foreach (var rule in rules)
+        {
+            foreach (var declaration in rule.Declarations)
+            {
+                if (declaration.IsCustom)
+                    yield return declaration;
+            }
+        }
     }
 
     public CustomStyle Variables { get; }
@@ -47,7 +93,7 @@ internal sealed class Cascade
             StyleChange.Paint => 1,
             _ => 2,
         };
-        return twins[index] ??= new TwinRuns();
+        return (twins ??= new TwinRuns?[3])[index] ??= new TwinRuns();
     }
 
     /// <summary>The inherited run that a first styling last came to under this parent run, if it was this one.</summary>
@@ -95,15 +141,20 @@ internal sealed class Cascade
     {
         var node = Root;
         foreach (var rule in rules)
+        {
+            node.Next ??= [];
             node = node.Next.TryGetValue(rule, out var next) ? next : node.Next[rule] = new Node();
+        }
+        node.Results ??= [];
         if (!node.Results.TryGetValue(inherited, out var cascade))
             node.Results[inherited] = cascade = new Cascade([.. rules], inherited);
         return cascade;
     }
 
+    /// <summary>A step in the tree of rule sequences; most are the end of one sequence and lead nowhere further.</summary>
     private sealed class Node
     {
-        public Dictionary<StyleRule, Node> Next { get; } = [];
-        public Dictionary<CustomStyle, Cascade> Results { get; } = [];
+        public Dictionary<StyleRule, Node>? Next;
+        public Dictionary<CustomStyle, Cascade>? Results;
     }
 }
