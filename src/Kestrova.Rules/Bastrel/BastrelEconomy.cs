@@ -13,6 +13,9 @@ public static class BastrelEconomy
     /// <summary>The value of a tower without a catalogue row, before it is halved into a refund.</summary>
     public const int TowerValue = 300;
 
+    /// <summary>The most soldiers that a defence stance holds back; the rest of the seat's soldiers march on.</summary>
+    public const int MaxDefenders = 50;
+
     public static bool Affordable(
         int cost,
         int lumberCost,

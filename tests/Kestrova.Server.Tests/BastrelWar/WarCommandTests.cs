@@ -191,6 +191,26 @@ public sealed class WarCommandTests
     }
 
     [Fact]
+    public void A_defence_stance_holds_back_at_most_fifty_soldiers_and_the_rest_march_on()
+    {
+        var footman = BastrelCatalogue
+            .Mercenaries.Concat(BastrelCatalogue.Placeable)
+            .First(kind => kind.TrainsSoldiers);
+        var soldiers = Enumerable
+            .Range(0, 60)
+            .Select(i => war.Deploy(0, footman, Home / 1000f + 4 + i % 6 * 0.7f, 3 + i / 6 * 1.1f))
+            .ToList();
+        Assert.Null(Play(Order(DefenseMode, param: 1)));
+        Steps(200);
+
+        var seat = war.Seats[0];
+        Assert.Equal(BastrelEconomy.MaxDefenders, war.DefendersOf(seat));
+        var marching = soldiers.Where(soldier => !soldier.Defender).ToList();
+        Assert.Equal(10, marching.Count);
+        Assert.All(marching, soldier => Assert.True(soldier.X > Home / 1000f + 12, $"one stayed at {soldier.X}"));
+    }
+
+    [Fact]
     public void One_player_against_several_has_their_purse_supply_and_an_ultimate_for_each()
     {
         var lonely = new War(new BattleSetup(1, 3, new HashSet<int> { 0 }), seed: 3);

@@ -8,7 +8,7 @@ namespace Kestrova.Bastrel.Battle;
 public sealed partial class BastrelBattlePage
 {
     /// <summary>How many soldiers a defending side may hold back at most.</summary>
-    internal const int MaxDefenders = 50;
+    internal const int MaxDefenders = Kestrova.Rules.Bastrel.BastrelEconomy.MaxDefenders;
 
     internal Button? ultimateBtn,
         holdBtn,

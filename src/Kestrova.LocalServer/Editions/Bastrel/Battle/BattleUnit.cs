@@ -57,6 +57,9 @@ internal sealed class BattleUnit
 
     public bool Held => (Status & BattleStatus.Held) != 0;
 
+    /// <summary>One of the soldiers that its seat's defence stance holds back this tick.</summary>
+    public bool Defender;
+
     /// <summary>What the wire shows as training: the upgrade's progress while upgrading.</summary>
     public int TrainPct => (int)Math.Clamp(UpgradeTo is null ? Training : Upgrade, 0, 100);
 

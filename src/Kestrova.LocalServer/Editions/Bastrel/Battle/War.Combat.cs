@@ -45,7 +45,7 @@ internal sealed partial class War
         }
         var forward = BastrelField.Forward(soldier.Team);
         var goal = BastrelField.FortressX(1 - soldier.Team);
-        if (seats[soldier.Seat].Defending)
+        if (soldier.Defender)
             goal = BastrelField.FortressX(soldier.Team) + forward * DefenceLine;
         if (soldier.Held || MathF.Abs(goal - soldier.X) < 0.3f)
         {

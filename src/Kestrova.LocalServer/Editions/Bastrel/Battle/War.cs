@@ -153,10 +153,24 @@ internal sealed partial class War
         var count = 0;
         foreach (var unit in units)
         {
-            if (unit.Seat == seat.Index && !unit.IsBuilding && OnOwnHalf(unit))
+            if (unit.Seat == seat.Index && unit.Defender && OnOwnHalf(unit))
                 count++;
         }
         return count;
+    }
+
+    // A defence stance holds back the seat's oldest soldiers, as many as it may; the younger ones march on.
+    private void ChooseDefenders()
+    {
+        Span<int> held = stackalloc int[seats.Count];
+        foreach (var unit in units)
+        {
+            if (unit.IsBuilding)
+                continue;
+            unit.Defender = seats[unit.Seat].Defending && held[unit.Seat] < BastrelEconomy.MaxDefenders;
+            if (unit.Defender)
+                held[unit.Seat]++;
+        }
     }
 
     public void Step()
@@ -165,6 +179,7 @@ internal sealed partial class War
             return;
         Tick++;
         IndexLane();
+        ChooseDefenders();
         Earn();
         TrainAndUpgrade();
         for (var i = 0; i < units.Count; i++)
