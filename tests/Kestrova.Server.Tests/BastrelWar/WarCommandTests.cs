@@ -211,6 +211,21 @@ public sealed class WarCommandTests
     }
 
     [Fact]
+    public void The_mercenaries_for_hire_are_fighters_never_the_child_or_the_villagers()
+    {
+        var hired = Enumerable
+            .Range(0, 40)
+            .SelectMany(seed => new War(new BattleSetup(1, 1, new HashSet<int> { 0 }), seed).MercIds)
+            .Select(id => BastrelCatalogue.Of(id)!.Unit)
+            .ToHashSet();
+
+        Assert.DoesNotContain("小孩", hired);
+        Assert.DoesNotContain("妇女", hired);
+        Assert.DoesNotContain("男人", hired);
+        Assert.True(hired.Count >= 8, $"only {hired.Count} kinds are ever offered");
+    }
+
+    [Fact]
     public void One_player_against_several_has_their_purse_supply_and_an_ultimate_for_each()
     {
         var lonely = new War(new BattleSetup(1, 3, new HashSet<int> { 0 }), seed: 3);

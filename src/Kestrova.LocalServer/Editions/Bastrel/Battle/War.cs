@@ -18,6 +18,9 @@ internal sealed partial class War
     public const uint UltimateRadiusMcells = 17000;
     public const int UltimateDamage = 3000;
 
+    // The child and the villagers of the catalogue are the crowd of a ruined village, not swords for hire.
+    private static readonly HashSet<string> Townsfolk = ["小孩", "妇女", "男人"];
+
     private readonly List<BattleUnit> units = [];
     private readonly Dictionary<uint, BattleUnit> byId = [];
     private readonly BattleTeam[] teams;
@@ -41,7 +44,14 @@ internal sealed partial class War
             seats.Add(new BattleSeat(seat, team, !setup.PeopleSeats.Contains(seat), ultimates));
         }
         Board = DrawBoard();
-        MercIds = [.. BastrelCatalogue.Mercenaries.OrderBy(_ => Chance.Next()).Take(4).Select(kind => kind.Id)];
+        MercIds =
+        [
+            .. BastrelCatalogue
+                .Mercenaries.Where(kind => !Townsfolk.Contains(kind.Unit))
+                .OrderBy(_ => Chance.Next())
+                .Take(4)
+                .Select(kind => kind.Id),
+        ];
         foreach (var team in teams)
             AddFortress(team.Index);
     }
