@@ -102,7 +102,8 @@ public sealed class WarMatchTests : WarTest
         var first = await Connect(player, "");
         await Next(first);
         var before = (await Next(first)).Snapshot;
-        Run(20 * 15);
+        // The bot of the standard battle raises its first building after half a minute.
+        Run(20 * 35);
         first.Drop();
         await Settle("");
 

@@ -38,6 +38,68 @@ public sealed class WarRulesTests
     }
 
     [Fact]
+    public void The_standard_battles_bot_grows_a_building_a_minute_and_keeps_to_the_food_cap_a_newcomer_has()
+    {
+        for (var seed = 1; seed <= 4; seed++)
+        {
+            var war = new War(new BattleSetup(1, 1, new HashSet<int> { 0 }), seed);
+            var (bot, newcomer) = (new BastrelBot(war, war.Seats[1], seed, gentle: true), Newcomer(war, war.Seats[0]));
+            var (firstBuilt, mostFood) = (-1L, 0);
+            while (!war.IsOver && war.Millis < 8 * 60_000)
+            {
+                bot.Think();
+                newcomer();
+                war.Step();
+                war.Events.Clear();
+                var built = war.Units.Count(unit => unit.Seat == 1 && unit.IsBuilding) - 1;
+                if (built > 0 && firstBuilt < 0)
+                    firstBuilt = war.Millis;
+                Assert.True(built <= 1 + war.Millis / 60_000, $"{built} buildings at {war.Millis} ms");
+                mostFood = Math.Max(mostFood, war.FoodOf(1));
+            }
+            Assert.True(firstBuilt >= 30_000, $"the bot built at {firstBuilt} ms");
+            Assert.True(mostFood <= war.Team(1).FoodCapBase, $"its food reached {mostFood}");
+            // A player who only raises a barracks now and then still stands after eight minutes.
+            Assert.True(
+                war.FortressOf(0) is not null,
+                $"seed {seed}: the keep fell at {war.Millis} ms with {war.BarracksOf(0)} barracks against {war.BarracksOf(1)}"
+            );
+        }
+    }
+
+    // Builds a barracks of the first kind on the board near the keep whenever it may, checking every twenty seconds:
+    // no upgrades, items, hires or stances, as a player in a first war plays.
+    private static Action Newcomer(War war, BattleSeat seat)
+    {
+        var kind = war
+            .Board.Select(BastrelCatalogue.Of)
+            .First(kind => kind is { TrainsSoldiers: true, CannotBeFirst: false })!;
+        var (home, forward) = (BastrelField.FortressX(seat.Team), BastrelField.Forward(seat.Team));
+        var placed = 0;
+        return () =>
+        {
+            if (war.Millis < 20_000 + placed * 20_000L)
+                return;
+            for (var spot = 0; spot < 12; spot++)
+            {
+                var (x, z) = (home + forward * (3 + spot / 3 * 2.5f), BastrelField.MiddleZ + (spot % 3 - 1) * 3f);
+                var order = new Bastrel.Gen.Command
+                {
+                    Kind = (uint)BastrelCommandKind.BuildDefence,
+                    TargetId = (uint)kind.Id,
+                    XMm = War.Mm(x),
+                    ZMm = War.Mm(z),
+                };
+                if (war.Apply(seat.Index, order) is null)
+                {
+                    placed++;
+                    return;
+                }
+            }
+        };
+    }
+
+    [Fact]
     public void Ten_bots_in_a_five_against_five_break_a_keep_before_the_war_runs_out()
     {
         for (var seed = 1; seed <= 2; seed++)

@@ -10,34 +10,40 @@ namespace Kestrova.LocalServer.Editions.Bastrel;
 /// pressed and calls its ultimate on a crowd at its gates.
 /// </summary>
 /// <param name="gentle">
-/// Thinks half as often and keeps its ultimate for the fifth minute: the one bot of the standard battle, which a new
-/// player should be able to beat.
+/// The one bot of the standard battle, which a player new to the game should learn to beat: it keeps the pace of
+/// <see cref="BastrelBotTemper.Gentle"/>.
 /// </param>
 internal sealed class BastrelBot(War war, BattleSeat seat, int seed, bool gentle = false)
 {
-    private const int ThinkEveryTicks = 30;
-    private const long GentleUltimateMillis = 4 * 60_000;
     private const int MostRunes = 3;
 
     private readonly Random chance = new(seed);
-    private readonly int pace = gentle ? 2 * ThinkEveryTicks : ThinkEveryTicks;
-    private int nextThought = seed % ThinkEveryTicks;
+    private readonly BastrelBotTemper temper = gentle ? BastrelBotTemper.Gentle : BastrelBotTemper.Full;
+    private int nextThought = seed % BastrelBotTemper.Full.ThinkEveryTicks;
     private int holdUntil;
 
     public void Think()
     {
         if (war.Tick < nextThought)
             return;
-        nextThought = war.Tick + pace + chance.Next(-8, 9);
+        nextThought = war.Tick + temper.ThinkEveryTicks + chance.Next(-8, 9);
         var team = war.Team(seat.Team);
         var pressure = FoesNearHome();
-        var mayCall = !gentle || war.Millis >= GentleUltimateMillis;
-        if (seat.Ultimates > 0 && mayCall && FoesInBlast() >= 6 && Do(BastrelCommandKind.Ultimate))
+        var minutes = war.Millis / 60_000f;
+        if (
+            seat.Ultimates > 0
+            && minutes >= temper.UltimateFromMinute
+            && FoesInBlast() >= 6
+            && Do(BastrelCommandKind.Ultimate)
+        )
             return;
         var defend = pressure > 2 * OwnSoldiers() + 2;
         if (defend != seat.Defending)
             Do(BastrelCommandKind.DefenseMode, param: defend ? 1u : 0);
-        HoldAndRelease();
+        if (temper.HoldsSpawn)
+            HoldAndRelease();
+        if (war.Millis < temper.FirstBuildMillis || BuildingsOf() >= temper.MostBuildings(minutes))
+            return;
         if (war.BarracksOf(seat.Index) == 0)
         {
             BuildFrom(war.Board.Select(BastrelCatalogue.Of).Where(kind => kind is { TrainsSoldiers: true }));
@@ -46,12 +52,13 @@ internal sealed class BastrelBot(War war, BattleSeat seat, int seed, bool gentle
         var roll = chance.Next(100);
         if (roll < 4 && war.FoodOf(seat.Team) >= team.FoodCap && team.WholeGold > 800 && Demolish())
             return;
-        if (roll < 12 && TryItem(team))
+        if (roll < 12 && minutes >= temper.ItemsFromMinute && TryItem(team))
             return;
-        if (roll < 24 && TryMercenary())
+        if (roll < 24 && minutes >= temper.MercenariesFromMinute && TryMercenary())
             return;
         if (
             roll < 30
+            && temper.Syncs
             && war.BarracksOf(seat.Index) >= 3
             && team.WholeLumber >= BastrelEconomy.SyncCost(war.Millis) + 15
         )
@@ -59,7 +66,7 @@ internal sealed class BastrelBot(War war, BattleSeat seat, int seed, bool gentle
             Do(BastrelCommandKind.Sync, param: 1);
             return;
         }
-        if (roll < 55 && TryUpgrade())
+        if (roll < 55 && minutes >= temper.UpgradesFromMinute && TryUpgrade())
             return;
         var cards = war.Board.Select(BastrelCatalogue.Of).OfType<BastrelKind>().ToList();
         var wanted = roll < 70 ? cards.Where(kind => kind.Role != 0) : cards.Where(kind => kind.TrainsSoldiers);
@@ -109,7 +116,7 @@ internal sealed class BastrelBot(War war, BattleSeat seat, int seed, bool gentle
         var nearCap = war.FoodOf(seat.Team) + 2 >= team.FoodCap;
         foreach (var item in order)
         {
-            if (item == BastrelItem.Cheese && !nearCap)
+            if (item == BastrelItem.Cheese && (!nearCap || !temper.BuysCheese))
                 continue;
             // Runes stack without end and would make its keep unbreakable: a few, and only while something is hurt.
             if (item == BastrelItem.RepairRune && (team.Runes >= MostRunes || !Hurt()))
@@ -208,6 +215,9 @@ internal sealed class BastrelBot(War war, BattleSeat seat, int seed, bool gentle
             && (unit.X - keep.X) * (unit.X - keep.X) + (unit.Z - keep.Z) * (unit.Z - keep.Z) <= reach * reach
         );
     }
+
+    private int BuildingsOf() =>
+        war.Units.Count(unit => unit.Seat == seat.Index && unit.IsBuilding && unit.Type != BastrelUnitType.Fortress);
 
     private int OwnSoldiers() => war.Units.Count(unit => unit.Seat == seat.Index && !unit.IsBuilding);
 }
