@@ -9,7 +9,7 @@ namespace Kestrova.Journeys.Bastrel;
 /// <summary>A battle against the war server's bot, played on the battle page as a player would.</summary>
 public sealed class BastrelWarJourneys
 {
-    private static async Task<Game> War(string mode = "", int speed = 0)
+    internal static async Task<Game> War(string mode = "", int speed = 0)
     {
         var game = await Game.Start(speed > 0 ? Saves.SignedIn with { MatchSpeed = speed } : Saves.SignedIn);
         await BastrelEdition.OpenWar(game, mode);
@@ -22,7 +22,7 @@ public sealed class BastrelWarJourneys
     /// ticks at a time, in real time, so a long wait in one step would run ahead of the war; a busy machine needs more
     /// steps, so the wait is bounded by the war's own progress in real time.
     /// </summary>
-    private static async Task PlayUntil(Game game, Func<bool> condition, int realSeconds = 90)
+    internal static async Task PlayUntil(Game game, Func<bool> condition, int realSeconds = 90)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (watch.Elapsed.TotalSeconds < realSeconds)
@@ -39,7 +39,7 @@ public sealed class BastrelWarJourneys
     /// that has fallen due: the war keeps the game's pace however long the machine leaves its own thread waiting, and
     /// a long stretch of the war costs a quarter of the steps of <see cref="PlayUntil"/>.
     /// </summary>
-    private static async Task PlayInStep(Game game, Func<bool> condition, int realSeconds = 180)
+    internal static async Task PlayInStep(Game game, Func<bool> condition, int realSeconds = 180)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (!await game.Read(condition))
@@ -284,7 +284,7 @@ public sealed class BastrelWarJourneys
     }
 
     /// <summary>Builds the first barracks the opening gold pays for, in front of my fortress, and selects it.</summary>
-    private static async Task<int> BuildAndSelectBarracks(Game game)
+    internal static async Task<int> BuildAndSelectBarracks(Game game)
     {
         var spot = await GreenSpotBeforeMyKeep(game);
         var card = await game.Read(() =>

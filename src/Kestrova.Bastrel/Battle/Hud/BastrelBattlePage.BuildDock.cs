@@ -129,6 +129,17 @@ public sealed partial class BastrelBattlePage
             CardNameFont * WarTableScale,
             (BastrelCatalogLocalization.IsEnglish ? CardNameFloorEnglish : CardNameFloor) * WarTableScale
         );
+        // What the building is for, on its face: the soldier it trains, or that it is a tower.
+        if (row is not null)
+        {
+            var role = row.role switch
+            {
+                1 => Label("BastrelTower"),
+                2 => Label("BastrelCardSpell"),
+                _ => "→ " + BastrelCatalogLocalization.UnitName(row.unitName),
+            };
+            UiKit.Txt(card, role, "cw-card-purpose").Pickable = false;
+        }
         // The price in every resource the building takes: gold always, lumber and food when it needs them.
         var costs = UiKit.El(card, "bastrel-card-price", "cw-card-costs");
         costs.Pickable = false;

@@ -177,8 +177,20 @@ public sealed partial class BastrelBattlePage
         if (lumber > 0 && myLumber < lumber)
             return Short("BastrelRejectLumber", lumber - myLumber);
         if (food >= 1 && myFood + food > FoodCap)
-            return Short("BastrelRejectFood", myFood + food - FoodCap);
+            return FoodShortText(myFood + food - FoodCap);
         return null;
+    }
+
+    /// <summary>The server's words for a full food cap, and what the player can do about it.</summary>
+    internal string FoodShortText(int amount) => Short("BastrelRejectFood", amount) + "\n" + Label("BastrelFoodHint");
+
+    private string CardShortage((Element Card, int CatalogId, int TypeId, int Cost, int Lumber, int Food) slot)
+    {
+        if (myGold < slot.Cost)
+            return Short("BastrelCardShortGold", slot.Cost - myGold);
+        if (slot.Lumber > 0 && myLumber < slot.Lumber)
+            return Short("BastrelCardShortLumber", slot.Lumber - myLumber);
+        return Label("BastrelCardFoodFull");
     }
 
     private string Short(string key, int amount) => string.Format(CultureInfo.InvariantCulture, Label(key), amount);
@@ -200,9 +212,14 @@ public sealed partial class BastrelBattlePage
             slot.Card.SetClass("bastrel-card-poor", !ready);
             if (warCardLockTags.TryGetValue(slot.Card, out var tag))
             {
-                tag.SetClass("cw-card-lock-tag--show", notFirst);
-                if (notFirst)
-                    tag.Text = Label("BastrelNotAsStarter");
+                // A card that cannot be built says on its face what it waits for.
+                var why =
+                    notFirst ? Label("BastrelNotAsStarter")
+                    : buildable ? ""
+                    : CardShortage(slot);
+                tag.SetClass("cw-card-lock-tag--show", why.Length > 0 && CanCommand);
+                if (tag.Text != why)
+                    tag.Text = why;
             }
         }
     }

@@ -173,9 +173,7 @@ public sealed partial class BastrelBattlePage
         if (next.lumberCost > 0 && myLumber < next.lumberCost)
             return string.Format(Label("BastrelRejectLumber"), next.lumberCost - myLumber);
         var food = next.foodCost - (current?.foodCost ?? 0);
-        return food >= 1 && myFood + food > FoodCap
-            ? string.Format(Label("BastrelRejectFood"), myFood + food - FoodCap)
-            : "";
+        return food >= 1 && myFood + food > FoodCap ? FoodShortText(myFood + food - FoodCap) : "";
     }
 
     /// <summary>
@@ -204,8 +202,14 @@ public sealed partial class BastrelBattlePage
         }
         else
         {
+            // Say what was short, in the server's words, where the wallet or the food cap was the reason.
             BastrelAudio.PlayError();
-            ShowToast(Label("BastrelUpgradeQueueNoRes"));
+            var reason = CanCommand ? UpgradeShortageReason(catalog.Of(view.catalogId), row) : "";
+            ShowToast(
+                reason.Length > 0
+                    ? reason + "\n" + Label("BastrelUpgradeQueueCanceled")
+                    : Label("BastrelUpgradeQueueNoRes")
+            );
         }
         detailFingerprint = -1;
     }

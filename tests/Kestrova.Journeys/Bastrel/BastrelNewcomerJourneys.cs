@@ -1,0 +1,74 @@
+using Kestrova.Bastrel.Battle;
+using Kestrova.Rules.Bastrel;
+using static Kestrova.Journeys.Bastrel.BastrelWarJourneys;
+
+namespace Kestrova.Journeys.Bastrel;
+
+/// <summary>What a newcomer following the README meets in a first war against the bot.</summary>
+public sealed class BastrelNewcomerJourneys
+{
+    private static BastrelBattlePage Page => (BastrelBattlePage)Stage.CurrentPage!;
+
+    [Fact]
+    public async Task An_armed_demolish_lapses_back_to_its_price_and_a_later_tap_arms_it_again()
+    {
+        await using var game = await War();
+        var barracks = await BuildAndSelectBarracks(game);
+        var refund = await game.Read(() =>
+            BastrelEconomy.Refund(Page.catalog.AccumulatedCost(Page.views[barracks].catalogId))
+        );
+        await game.Tap("Demolish +" + refund);
+        await game.WaitFor("Tap again to demolish");
+
+        // Three seconds without the second tap: the button says its price again.
+        await game.Play(3.5f);
+        await game.WaitFor("Demolish +" + refund, 2);
+        Assert.False(await game.Sees("Tap again to demolish"));
+        await game.Picture("bastrel-demolish-lapsed");
+
+        await game.Tap("Demolish +" + refund);
+        await game.WaitFor("Tap again to demolish");
+        await game.Tap("Tap again to demolish");
+        await PlayUntil(game, () => !Page.views.ContainsKey(barracks));
+    }
+
+    [Fact]
+    public async Task The_building_cards_say_what_they_train_and_why_one_cannot_be_built_and_a_full_food_cap_is_explained()
+    {
+        await using var game = await War();
+        await OpenBuildings(game);
+        await game.Play(0.5f);
+        var purposes = await game.Texts(".cw-card-purpose");
+        Assert.Equal(await game.Count(".cw-card"), purposes.Length);
+        Assert.Contains(purposes, text => text.StartsWith("→ ", StringComparison.Ordinal) && text.Length > 3);
+
+        // With the food cap reached every card that takes food says so, and a tap tells what to do about it.
+        await game.Do(() => Page.myFood = Page.FoodCap);
+        await game.Play(0.5f);
+        Assert.Contains("Food cap full", await game.Texts(".cw-card-lock-tag--show"));
+        await game.Picture("bastrel-cards-food-full");
+        var full = await game.Read(() => Page.slotButtons.FindIndex(slot => slot.Food > 0 && slot.Cost <= Page.myGold));
+        await game.Tap("#BuildCard" + full);
+        await game.WaitFor("~Cheese");
+        await game.Picture("bastrel-food-explained");
+    }
+
+    [Fact]
+    public async Task An_upgrade_queued_without_food_says_when_it_is_dropped_that_the_food_cap_was_short()
+    {
+        await using var game = await War();
+        var barracks = await BuildAndSelectBarracks(game);
+        await PlayUntil(game, () => Page.views[barracks].trainPct is > 5 and < 70);
+        await game.Do(() => Page.myFood = Page.FoodCap);
+        await game.Tap(".cw-upgrade");
+        await game.WaitFor("~Food cap reached");
+        Assert.True(await game.Read(() => Page.queuedUpgrades.ContainsKey(barracks)));
+
+        await PlayUntil(game, () => !Page.queuedUpgrades.ContainsKey(barracks));
+        await game.WaitUntil(
+            () => Eyes.Texts().Any(text => text.Contains("Food cap reached") && text.Contains("canceled")),
+            3
+        );
+        await game.Picture("bastrel-upgrade-dropped-for-food");
+    }
+}
