@@ -170,11 +170,17 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         PrepareBatches();
         lastShadowMode = -1;
         ApplyShadowMode();
+        BastrelWarsWaiting.Note(Mode, waiting: false);
         OpenConnection();
     }
 
     public override void Unload(Action? onComplete = null)
     {
+        // A war against bots left before its end waits on the server for the player to come back.
+        BastrelWarsWaiting.Note(
+            Mode,
+            matchResult is null && snapshotCount > 0 && !fakeMode && !IsWatchMode && Mode != "pvp"
+        );
         stepping = false;
         LeaveScene();
         base.Unload(onComplete);

@@ -1,3 +1,4 @@
+using Kestrova.Bastrel.Battle;
 using Kestrova.Client.Pages.Developer;
 using static Kestrova.Bastrel.Pages.BastrelText;
 
@@ -227,7 +228,7 @@ public sealed partial class BastrelWelcomePage
             "bastrel-btn-pvp",
             () => EnterBattle("pvp")
         );
-        BuildModeCard(
+        var bot = BuildModeCard(
             cards,
             "bastrel-mode-card-bot",
             isPvpEmblem: false,
@@ -239,7 +240,23 @@ public sealed partial class BastrelWelcomePage
             "bastrel-btn-bot",
             () => OpenModeSizeModal(isWatch: false)
         );
+        warWaitingLabel = new Label("", "bastrel-war-waiting") { Name = "bastrel-war-waiting", Pickable = false };
+        bot.Insert(bot.Children.Count - 1, warWaitingLabel);
+        ShowWarWaiting();
     }
+
+    /// <summary>A war left running against bots says on the bot card that it waits, and for which size.</summary>
+    private void ShowWarWaiting()
+    {
+        if (warWaitingLabel is null)
+            return;
+        var mode = BastrelWarsWaiting.First;
+        warWaitingLabel.Style.Display = mode is null ? Display.None : Display.Flex;
+        if (mode is not null)
+            warWaitingLabel.Text = string.Format(L("BastrelWarWaiting", "你的 {0} 战斗正在等你回来"), SizeName(mode));
+    }
+
+    private static string SizeName(string mode) => mode.StartsWith("bot", StringComparison.Ordinal) ? mode[3..] : "1v1";
 
     private void BuildWatchStrip(Element stage)
     {

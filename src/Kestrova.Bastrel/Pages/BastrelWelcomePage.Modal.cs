@@ -1,3 +1,4 @@
+using Kestrova.Bastrel.Battle;
 using static Kestrova.Bastrel.Pages.BastrelText;
 
 namespace Kestrova.Bastrel.Pages;
@@ -121,7 +122,15 @@ public sealed partial class BastrelWelcomePage
                     ? L("BastrelSizeSolo1v1Desc", "1倍金木 · 1人口 · 1次大招")
                     : string.Format(L("BastrelSizeSoloMultiDesc", "{0}倍金木 · {0}人口 · {0}次大招"), n);
             UiKit.Txt(card, desc, "bastrel-size-card-desc", "text-wrap");
-            SizeButton(card, L("BastrelSizeSoloBtn", "开始对战"), "bastrel-size-card-btn-bot", "bot", BotMode(n));
+            var waiting = BastrelWarsWaiting.IsWaiting(BotMode(n));
+            card.SetClass("bastrel-size-card-waiting", waiting);
+            SizeButton(
+                card,
+                waiting ? L("BastrelSizeResumeBtn", "继续战斗") : L("BastrelSizeSoloBtn", "开始对战"),
+                "bastrel-size-card-btn-bot",
+                "bot",
+                BotMode(n)
+            );
         }
     }
 

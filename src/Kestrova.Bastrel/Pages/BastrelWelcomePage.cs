@@ -27,6 +27,7 @@ public sealed partial class BastrelWelcomePage : SceneUIPage
     private Label? statRateVal;
     private Label? statGoldVal;
     private Element? backBtn;
+    private Label? warWaitingLabel;
     private int recordVersion;
 
     public BastrelWelcomePage()
@@ -66,6 +67,7 @@ public sealed partial class BastrelWelcomePage : SceneUIPage
         ClearBattleScene();
         UpdateBackVisibility();
         CloseModeSizeModal();
+        ShowWarWaiting();
         RefreshUserAndRecord();
     }
 

@@ -1,4 +1,5 @@
 using Kestrova.Bastrel.Battle;
+using Kestrova.Bastrel.Pages;
 using Kestrova.Rules.Bastrel;
 using static Kestrova.Journeys.Bastrel.BastrelWarJourneys;
 
@@ -70,5 +71,39 @@ public sealed class BastrelNewcomerJourneys
             3
         );
         await game.Picture("bastrel-upgrade-dropped-for-food");
+    }
+
+    [Fact]
+    public async Task A_war_left_with_Escape_waits_for_the_player_and_the_lobby_says_so()
+    {
+        await using var game = await Game.Start(BastrelEdition.SignedIn);
+        await game.WaitFor<BastrelWelcomePage>(30);
+        await game.Tap("Start Battle");
+        await game.Tap(".bastrel-size-card >> Start Battle", index: 0);
+        await game.WaitFor<BastrelBattlePage>(20);
+        await BastrelEdition.Live(game, () => Stage.CurrentPage is BastrelBattlePage { snapshotCount: > 0 }, 90);
+        await PlayUntil(game, () => Page.MatchMillisNow >= 3000);
+        var left = await game.Read(() => Page.MatchMillisNow);
+
+        await game.Back();
+        await game.WaitFor<BastrelWelcomePage>(20);
+        await game.WaitFor("Your 1v1 war is waiting for you", 5);
+        await game.Play(1);
+        await game.Picture("bastrel-lobby-war-waiting");
+        // The war stands still while its player is away.
+        await game.Play(15);
+
+        await game.Tap("Start Battle");
+        await game.WaitFor(".bastrel-size-card >> Resume");
+        await game.Play(0.5f);
+        await game.Picture("bastrel-sizes-war-waiting");
+        await game.Tap(".bastrel-size-card >> Resume");
+        await game.WaitFor<BastrelBattlePage>(20);
+        await BastrelEdition.Live(game, () => Stage.CurrentPage is BastrelBattlePage { snapshotCount: > 0 }, 90);
+        var back = await game.Read(() => Page.MatchMillisNow);
+        Assert.True(back < left + 5000, $"the war went on from {left} ms to {back} ms");
+
+        // Once back in it, the war no longer waits.
+        Assert.False(await game.Read(() => BastrelWarsWaiting.IsWaiting("")));
     }
 }
