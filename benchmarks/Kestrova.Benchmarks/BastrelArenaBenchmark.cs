@@ -79,6 +79,7 @@ public sealed class BastrelArenaBenchmark : IBenchmark
             yield return new($"Bastrel: the same on the bare ground strip", 1000 / without, "fps", 30, AtLeast: true);
             yield return new($"Bastrel: what the arena adds to that frame", withArena - without, "ms", 2);
         }
+        yield return BareLoop.Beside(1280, 720);
     }
 
     private static void Settle(BastrelBattlePage page)

@@ -120,6 +120,7 @@ public class BastrelBattlePageBenchmark : IBenchmark
         yield return new("Allocation of that frame", bytes, "bytes", 0);
         yield return new("Update a frame that takes in two deltas of 64 shots", withFrames, "ms", 12);
         yield return new($"A whole frame of {crowd}, drawn at 1280 x 720", 1000 / draw, "fps", 30, AtLeast: true);
+        yield return BareLoop.Beside(1280, 720);
         yield return new($"Triangles of the {page.views.Count} units' models", triangles, "", 150_000);
         yield return new(
             $"Growth over {FirstBattles} battles on the same page",

@@ -47,6 +47,7 @@ public sealed class BattleSceneBenchmark : IBenchmark
             untilCompiled: true
         );
         yield return new("Draw them at 540 x 1080", 1000 / draw, "fps", 30, AtLeast: true);
+        yield return BareLoop.Beside(540, 1080);
     }
 
     private SceneObject Model(string name) => CreatureModel.Template(name, CreatureFigure.Sculpt(book, name), 1);

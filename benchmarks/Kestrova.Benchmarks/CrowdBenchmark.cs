@@ -104,21 +104,21 @@ public sealed class CrowdBenchmark : IBenchmark
     private static Vector3 PositionOf(int i) => new((i % Columns - (Columns - 1) / 2f) * 1.6f, 0, (i / Columns) * 1.8f);
 
     /// <summary>Draws the mesh three times for each copy, as the engine does for its surface, outline and shadow.</summary>
-    private sealed unsafe class BareLoop(Mesh mesh, float outline, Camera camera, Matrix4x4[] places)
+    private sealed class BareLoop(Mesh mesh, float outline, Camera camera, Matrix4x4[] places)
     {
-        private uint program;
-        private uint layout;
+        private readonly BareMesh bare = new(mesh);
 
         public void Draw(GL gl)
         {
-            if (program == 0)
-                Prepare(gl);
-            gl.UseProgram(program);
-            gl.BindVertexArray(layout);
-            gl.Enable(EnableCap.DepthTest);
-            gl.Enable(EnableCap.CullFace);
-            var location = gl.GetUniformLocation(program, "toClip");
-            var toClip = ViewProjection(camera);
+            bare.Begin(gl);
+            var toClip = BareMesh.ViewProjection(
+                camera.Owner.Position,
+                camera.Owner.Rotation,
+                camera.FieldOfView,
+                camera.Aspect,
+                camera.Near,
+                camera.Far
+            );
             // The engine leaves out an outline thinner than half a pixel, and so does this loop.
             var (eye, forward) = (camera.Owner.Position, camera.Owner.Forward);
             var pixels = camera.PixelRect.Height / (2 * MathF.Tan(camera.FieldOfView * MathF.PI / 360));
@@ -131,70 +131,11 @@ public sealed class CrowdBenchmark : IBenchmark
                 {
                     if (face == TriangleFace.Front && !outlined)
                         continue;
-                    var matrix = place * toClip;
                     gl.CullFace(face);
-                    gl.UniformMatrix4(location, 1, false, (float*)&matrix);
-                    gl.DrawElements(
-                        PrimitiveType.Triangles,
-                        (uint)mesh.Indices.Length,
-                        DrawElementsType.UnsignedInt,
-                        null
-                    );
+                    bare.Draw(gl, place * toClip);
                 }
             }
-            gl.BindVertexArray(0);
-        }
-
-        private void Prepare(GL gl)
-        {
-            program = gl.CreateProgram();
-            Attach(
-                gl,
-                ShaderType.VertexShader,
-                "#version 330 core\nlayout(location = 0) in vec3 p; uniform mat4 toClip; void main() { gl_Position = toClip * vec4(p, 1); }"
-            );
-            Attach(
-                gl,
-                ShaderType.FragmentShader,
-                "#version 330 core\nout vec4 c; void main() { c = vec4(0.8, 0.5, 0.3, 1); }"
-            );
-            gl.LinkProgram(program);
-            layout = gl.GenVertexArray();
-            gl.BindVertexArray(layout);
-            gl.BindBuffer(BufferTargetARB.ArrayBuffer, gl.GenBuffer());
-            gl.BufferData<Vector3>(BufferTargetARB.ArrayBuffer, mesh.Positions, BufferUsageARB.StaticDraw);
-            gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, gl.GenBuffer());
-            gl.BufferData<int>(BufferTargetARB.ElementArrayBuffer, mesh.Indices, BufferUsageARB.StaticDraw);
-            gl.EnableVertexAttribArray(0);
-            gl.VertexAttribPointer(0, 3, VertexAttribPointerType.Float, false, (uint)sizeof(Vector3), null);
-            gl.BindVertexArray(0);
-        }
-
-        private void Attach(GL gl, ShaderType type, string source)
-        {
-            var shader = gl.CreateShader(type);
-            gl.ShaderSource(shader, source);
-            gl.CompileShader(shader);
-            gl.AttachShader(program, shader);
-        }
-
-        // As the engine's cameras see: left-handed, depth from -1 to 1.
-        private static Matrix4x4 ViewProjection(Camera camera)
-        {
-            var view =
-                Matrix4x4.CreateTranslation(-camera.Owner.Position)
-                * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(camera.Owner.Rotation));
-            var half = MathF.Tan(camera.FieldOfView * MathF.PI / 360);
-            var range = camera.Far - camera.Near;
-            var projection = new Matrix4x4
-            {
-                M11 = 1 / (half * camera.Aspect),
-                M22 = 1 / half,
-                M33 = (camera.Far + camera.Near) / range,
-                M43 = -2 * camera.Far * camera.Near / range,
-                M34 = 1,
-            };
-            return view * projection;
+            BareMesh.End(gl);
         }
     }
 }

@@ -66,6 +66,7 @@ public sealed class ExploreBenchmark : IBenchmark
         yield return new("Update a frame of the page while walking", update, "ms", 3);
         yield return new("Allocation of that frame", bytes, "bytes", 0);
         yield return new("Draw the valley at 540 x 1080", 1000 / draw, "fps", 30, AtLeast: true);
+        yield return BareLoop.Beside(540, 1080);
         yield return new(
             "Its finishing pass (tonemapping, bloom, vignette, grading), per frame",
             finished - bare,

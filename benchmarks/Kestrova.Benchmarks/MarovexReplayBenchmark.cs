@@ -92,6 +92,7 @@ public sealed class MarovexReplayBenchmark : IBenchmark
                 30,
                 AtLeast: true
             ),
+            BareLoop.Beside(540, 1080),
             new("Marovex: resident memory in the match, most seen", most, "MB", 700),
             new(
                 $"Marovex: growth of resident memory over {Rounds} more such rounds",

@@ -56,6 +56,7 @@ public sealed class ReplayBenchmark : IBenchmark
                 )
             );
         }
+        figures.Add(BareLoop.Beside(540, 1080));
         game.Dispose();
         return figures;
     }

@@ -85,6 +85,7 @@ public class ShowcaseBenchmark : IBenchmark
             30,
             AtLeast: true
         );
+        yield return BareLoop.Beside(1280, 720);
         yield return new("Of which the update of the page", frame, "ms", 3);
         yield return new($"Memory growth over {Restarts} restarts", growth, "MB", 5);
     }

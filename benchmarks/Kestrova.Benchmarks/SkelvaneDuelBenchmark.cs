@@ -66,6 +66,7 @@ public sealed class SkelvaneDuelBenchmark : IBenchmark
                 4
             ),
             new("Draw it with its interface at 1280 x 720", 1000 / draws.Average(), "fps", 30, AtLeast: true),
+            BareLoop.Beside(1280, 720),
             new("Skelvane: resident memory in those duels, most seen", most, "MB", 700),
             new(
                 $"Skelvane: growth of resident memory over {Duels} more of them",

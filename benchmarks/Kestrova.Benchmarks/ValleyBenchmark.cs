@@ -70,6 +70,7 @@ public sealed class ValleyBenchmark : IBenchmark
             30,
             AtLeast: true
         );
+        yield return BareLoop.Beside(1280, 720);
         Lighting.Shadows = quality;
     }
 }
