@@ -36,6 +36,7 @@ public static class DesktopDevice
 
     private static ISecretStore? SecretsFor(string dataFolder) =>
         OperatingSystem.IsWindows() ? new DataProtectionStore(dataFolder)
+        : OperatingSystem.IsLinux() && LibSecretStore.IsAvailable ? new LibSecretStore("Kestrova")
         : OperatingSystem.IsLinux() ? new SecretServiceStore("Kestrova")
         : null;
 

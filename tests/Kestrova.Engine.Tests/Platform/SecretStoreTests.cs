@@ -40,6 +40,23 @@ public sealed class SecretStoreTests : IDisposable
         Assert.Null(SecretKeys.LoadOrCreate(new SecretServiceStore("Kestrova", "/no/such/tool"), "secrets-one"));
     }
 
+    [SessionBusFact]
+    public void Through_libsecret_a_key_is_kept_in_the_desktop_keyring_where_the_command_line_client_finds_it_too()
+    {
+        var application = $"Kestrova test {Guid.NewGuid():N}";
+        var store = new LibSecretStore(application);
+        // A session bus with no keyring on it serves no key, and says why.
+        if (SecretKeys.LoadOrCreate(store, "secrets-one", out var whyNot) is not { } made)
+        {
+            Assert.StartsWith("the Secret Service cannot be used", whyNot);
+            return;
+        }
+        Assert.Equal(made, SecretKeys.LoadOrCreate(new LibSecretStore(application), "secrets-one"));
+        Assert.NotEqual(made, SecretKeys.LoadOrCreate(store, "secrets-two"));
+        if (File.Exists("/usr/bin/secret-tool"))
+            Assert.Equal(made, new SecretServiceStore(application).Read("secrets-one"));
+    }
+
     private string Script(string name, string body)
     {
         var path = Path.Combine(folder.FullName, name);
@@ -47,5 +64,15 @@ public sealed class SecretStoreTests : IDisposable
         if (!OperatingSystem.IsWindows())
             File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         return path;
+    }
+}
+
+/// <summary>Runs where libsecret loads and a desktop session bus is there, as under dbus-run-session.</summary>
+public sealed class SessionBusFactAttribute : FactAttribute
+{
+    public SessionBusFactAttribute()
+    {
+        if (!LibSecretStore.IsAvailable)
+            Skip = "no session bus or no libsecret here";
     }
 }
