@@ -53,8 +53,9 @@ public sealed class BastrelStrikeJourneys
         await game.Do(() => BastrelCamera.MoveTo(0, 0));
         var visibleCells = await game.Read(() => BastrelCamera.ViewWorldWidth() / BastrelGeo.CellWorld);
         Assert.True(visibleCells > 8);
+        await game.Do(() => BastrelCamera.MoveTo(0, Page.views[100].renderPos.Z - 1.5f));
         await game.Do(() => Hand(Spell(100, 87, 6, BastrelBattlePage.UltimateSpell, 1050)));
-        await game.Play(0.1f);
+        await game.Play(0.25f);
         Assert.False((await game.Read(Flash)).Shown);
         Assert.True(await game.Read(() => Page.LiveHitEffects("NovaCosmicImpact")) > 0);
         await game.Picture("bastrel-battle-ultimate-small");
