@@ -129,9 +129,12 @@ public sealed class DdzTable(Random chance)
         Turn = (seat + 1) % SeatCount;
         if (Last!.Seat == Turn)
         {
-            // Both others passed: the trick is over and its winner leads anew.
+            // Both others passed: the trick is over and its winner leads anew. The winning play stays on the table
+            // until its owner plays again, so that everyone sees what took the trick.
             Last = null;
-            Array.Fill(Shown, null);
+            for (var other = 0; other < SeatCount; other++)
+                if (other != Turn)
+                    Shown[other] = null;
             Array.Fill(Passed, false);
         }
         else

@@ -113,6 +113,24 @@ public sealed class CardTableJourneys
     }
 
     [Fact]
+    public async Task A_seat_down_to_its_last_cards_is_called_out_at_the_table()
+    {
+        await using var game = await AtTable("Practice (vs Bots)");
+        await Until(game, () => Table?.State is { T: "state" });
+        const string endgame = """
+            {"t":"state","v":999999999,"phase":"playing","mySeat":0,"turn":0,"myCards":[2,15,28],
+             "seats":[{"name":"Rowan","online":true,"cards":3},{"name":"Bot Aldo","bot":true,"cards":2},
+                      {"name":"Bot Brin","bot":true,"cards":1,"role":1,"shown":[4]}],
+             "table":{"callScore":3,"multiple":1},"legal":["play","pass"]}
+            """;
+        await game.Do(() => Table!.HandleFrame(PokerFrame.Parse(endgame)!));
+        await game.WaitFor("Last card!");
+        await game.Picture("PokerTablePage-last-card");
+        Assert.True(await game.Sees("Two cards left!"));
+        Assert.Equal(2, await game.Count(".poker-badge-warn"));
+    }
+
+    [Fact]
     public async Task A_watched_table_shows_no_buttons_and_its_server_refuses_a_command()
     {
         await using var game = await AtTable("Spectate (Bots)");

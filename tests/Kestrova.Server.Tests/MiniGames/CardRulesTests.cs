@@ -166,6 +166,26 @@ public sealed class CardRulesTests
     }
 
     [Fact]
+    public void A_trick_that_both_others_pass_leaves_its_play_on_the_table_until_its_winner_plays_again()
+    {
+        var table = new DdzTable(new Random(3));
+        table.Deal();
+        table.Bid(table.Turn, 3);
+        var landlord = table.Landlord;
+        var lead = table.Hands[landlord].MinBy(DdzCards.Order);
+        table.Play(landlord, [lead]);
+        table.Pass(table.Turn);
+        table.Pass(table.Turn);
+
+        Assert.Equal(landlord, table.Turn);
+        Assert.Equal([lead], table.Shown[landlord]!);
+        Assert.All(Enumerable.Range(0, 3).Where(seat => seat != landlord), seat => Assert.Null(table.Shown[seat]));
+        var next = table.Hands[landlord].MinBy(DdzCards.Order);
+        table.Play(landlord, [next]);
+        Assert.Equal([next], table.Shown[landlord]!);
+    }
+
+    [Fact]
     public void Three_no_bids_redeal_and_a_bomb_doubles_the_multiplier()
     {
         var table = new DdzTable(new Random(5));

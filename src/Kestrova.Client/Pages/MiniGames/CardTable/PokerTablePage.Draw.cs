@@ -149,6 +149,9 @@ public sealed partial class PokerTablePage
                     stack.Add(back);
                 }
                 Txt(stack, "x" + seat.Cards, "poker-cardcount");
+                // A player about to go out is called out, as at a real table.
+                if (seat.Cards is 1 or 2 && state.Phase == DdzPlaying)
+                    Txt(panel, L(seat.Cards == 1 ? "PokerOneCardLeft" : "PokerTwoCardsLeft"), "poker-badge-warn");
             }
             Txt(panel, (seat.Score >= 1 ? "+" : "") + seat.Score, "poker-seat-score");
             if (seat.Passed || seat.Shown is { Length: 0 })
