@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Explore;
+using Kestrova.Rules.Mystery;
 
 namespace Kestrova.Journeys.Mystery;
 
@@ -45,5 +46,36 @@ public sealed class MysteryNotebookJourneys
         await game.Tap("Close Dossier");
         await game.WaitForGone("Close Dossier");
         Assert.True(await game.Read(() => ExplorePage.sessionUnreadClues.Contains("closed")));
+    }
+
+    [Fact]
+    public async Task A_case_whose_tables_were_refused_keeps_its_tab_marked_unavailable_and_cannot_be_opened()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        game.Tolerate("Mystery case 2 is unavailable");
+        await game.Do(() =>
+        {
+            // The installation's second case names a clue that none of its choices grants.
+            var broken = Directory.CreateTempSubdirectory("mystery-").FullName;
+            foreach (var file in Directory.GetFiles(TrpgContent.Folder, "*.json"))
+                File.Copy(file, Path.Combine(broken, Path.GetFileName(file)));
+            var script = Path.Combine(broken, "script-2.json");
+            File.WriteAllText(
+                script,
+                File.ReadAllText(script).Replace("\"pressClueIds\": [", "\"pressClueIds\": [\"s2_clue_9\",")
+            );
+            TrpgContent.Folder = broken;
+            TrpgMysteryRegistry.Reload();
+            ExplorePage.ShowNotebookForScript(0, _ => { }, null, null, null, null);
+        });
+        await game.WaitFor<TrpgNotebookPopupPage>();
+        await game.WaitFor("Script II\nUnavailable");
+        Assert.False(await game.Read(() => TrpgMysteryRegistry.IsAvailable(1)));
+        Assert.StartsWith("s2_", await game.Read(() => TrpgMysteryRegistry.Fault(1)!));
+        await game.Tap("Script II\nUnavailable");
+        await game.WaitFor("~could not be read; it is unavailable");
+        Assert.Equal(0, await game.Read(() => ((TrpgNotebookPopupPage)Stage.CurrentPage!).viewData!.scriptIndex));
+        await game.Play(0.3f);
+        await game.Picture("mystery-notebook-unavailable-case");
     }
 }
