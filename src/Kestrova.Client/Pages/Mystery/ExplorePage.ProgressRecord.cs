@@ -209,7 +209,8 @@ public sealed partial class ExplorePage
                 return false;
             if (!sessionUserManuallySwitchedScript)
             {
-                if (IntOf(record["s"]) is { } script)
+                // A case that could not be read is not reopened from the record.
+                if (IntOf(record["s"]) is { } script && TrpgMysteryRegistry.IsAvailable(ClampScript(script)))
                     CurrentScriptIndex = ClampScript(script);
                 if (IntOf(record["t"]) is { } theme)
                     CurrentTheme = theme == 1 ? ExploreTheme.SnowForest : ExploreTheme.ForestRuins;
