@@ -147,21 +147,17 @@ public sealed class CardTableTests : ServerTest
     [Fact]
     public async Task A_matched_player_hears_the_queue_and_then_sits_with_bots_filling_the_table()
     {
-        CardTableSocket.BotFill = TimeSpan.FromMilliseconds(50);
-        try
-        {
-            await using var you = await Table.Sit(this, "match");
-            var queued = await you.PlayUntil(frame => (string?)frame["t"] == "queued", Time, Server);
-            Assert.Equal(1, (int)queued["queueSize"]!);
-            Assert.Equal(3, (int)queued["seatCount"]!);
-            var state = await you.PlayUntil(frame => (string?)frame["t"] == "state", Time, Server);
-            Assert.Equal(0, (int)state["mySeat"]!);
-            Assert.True((bool)state["seats"]![1]!["bot"]!);
-        }
-        finally
-        {
-            CardTableSocket.BotFill = TimeSpan.FromSeconds(4);
-        }
+        await using var you = await Table.Sit(this, "match");
+        var queued = await you.PlayUntil(frame => (string?)frame["t"] == "queued", Time, Server);
+        Assert.Equal(1, (int)queued["queueSize"]!);
+        Assert.Equal(3, (int)queued["seatCount"]!);
+        Assert.Equal(CardTableSocket.BotFill.TotalMilliseconds, (long)queued["botFillMillis"]!);
+        var start = Time.GetUtcNow();
+        var state = await you.PlayUntil(frame => (string?)frame["t"] == "state", Time, Server);
+        // The bots sit down once the wait is over by the server's clock, and not before.
+        Assert.Equal(CardTableSocket.BotFill, Time.GetUtcNow() - start);
+        Assert.Equal(0, (int)state["mySeat"]!);
+        Assert.True((bool)state["seats"]![1]!["bot"]!);
     }
 
     /// <summary>One socket at the table, whose frames are gathered as they come.</summary>
@@ -170,7 +166,9 @@ public sealed class CardTableTests : ServerTest
         private readonly ConcurrentQueue<JsonObject> frames = new();
         private readonly CancellationTokenSource stop = new();
         private long lastVersion = -1;
+        private long received;
         private Task reading = Task.CompletedTask;
+        private SocketPeer? peer;
 
         public TestSocket Socket { get; private set; } = null!;
 
@@ -185,6 +183,10 @@ public sealed class CardTableTests : ServerTest
             };
             table.reading = Task.Run(table.Read);
             await test.Settle();
+            // The server's end of this socket: the newest of the player's on the path.
+            table.peer = test
+                .Server.Sockets.Peers.Where(peer => peer.UserId == player.UserId && peer.Path == CardTableSocket.Path)
+                .MaxBy(peer => peer.Id);
             return table;
         }
 
@@ -201,13 +203,16 @@ public sealed class CardTableTests : ServerTest
             throw new TimeoutException("the frame never came");
         }
 
-        /// <summary>Moves the clock a second at a time until the wanted frame comes.</summary>
+        /// <summary>
+        /// Moves the clock a second at a time until the wanted frame comes. Before each second it reads every frame
+        /// that the server has sent so far, so that the table reaches the same state however slow the machine is.
+        /// </summary>
         public async Task<JsonObject> PlayUntil(Func<JsonObject, bool> wanted, ManualTime time, GameServer server)
         {
             for (var step = 0; step < 3000; step++)
             {
                 server.Matches.RunDue();
-                await Task.Delay(step % 20 == 0 ? 20 : 1);
+                await AllArrived();
                 while (frames.TryDequeue(out var frame))
                     if (wanted(frame))
                         return frame;
@@ -218,6 +223,16 @@ public sealed class CardTableTests : ServerTest
 
         public Task<JsonObject> Error(ManualTime time, GameServer server) =>
             PlayUntil(frame => (string?)frame["t"] == "error", time, server);
+
+        private async Task AllArrived()
+        {
+            var end = DateTime.UtcNow + TestSocket.Patience;
+            while (peer is { IsOpen: true } && Interlocked.Read(ref received) < peer.FramesQueued)
+            {
+                Assert.True(DateTime.UtcNow < end, "the server's frames never arrived");
+                await Task.Delay(1);
+            }
+        }
 
         private async Task Read()
         {
@@ -233,6 +248,7 @@ public sealed class CardTableTests : ServerTest
                         lastVersion = version;
                     }
                     frames.Enqueue(frame);
+                    Interlocked.Increment(ref received);
                 }
             }
             catch (Exception) when (stop.IsCancellationRequested || Socket.CloseStatus is not null || true) { }

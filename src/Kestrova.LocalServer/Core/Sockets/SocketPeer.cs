@@ -20,6 +20,7 @@ public sealed class SocketPeer
     );
     private readonly CancellationTokenSource ending = new();
     private int backlog;
+    private long framesQueued;
 
     internal SocketPeer(
         long id,
@@ -55,6 +56,9 @@ public sealed class SocketPeer
 
     internal CancellationToken Ending => ending.Token;
 
+    /// <summary>The frames that <see cref="Send"/> took so far, for a test that must know when all have arrived.</summary>
+    internal long FramesQueued => Interlocked.Read(ref framesQueued);
+
     /// <summary>The stored key of the session that opened the socket.</summary>
     internal string SessionKey { get; init; } = "";
 
@@ -80,7 +84,10 @@ public sealed class SocketPeer
             Close(WebSocketCloseStatus.PolicyViolation, "too far behind");
             return false;
         }
-        return outbound.Writer.TryWrite(frame);
+        if (!outbound.Writer.TryWrite(frame))
+            return false;
+        Interlocked.Increment(ref framesQueued);
+        return true;
     }
 
     /// <summary>Sends the close message after the frames already queued, then ends the connection.</summary>
