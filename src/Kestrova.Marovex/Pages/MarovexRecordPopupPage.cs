@@ -93,12 +93,7 @@ public sealed class MarovexRecordPopupPage : PopupPage
         var row = El(scroll, "skelvane-record-summary");
         row.Add(SummaryCell(L("SkelvaneRecordTotal"), $"{total}"));
         row.Add(SummaryCell(L("SkelvaneRecordWins"), $"{GetInt(summary, "wins")}"));
-        row.Add(
-            SummaryCell(
-                L("SkelvaneRecordTop3"),
-                total < 1 ? "-" : (int)MathF.Round(top3 * 100f / total, MidpointRounding.ToEven) + "%"
-            )
-        );
+        row.Add(SummaryCell(L("SkelvaneRecordTop3"), TopThreeText(top3, total)));
         row.Add(SummaryCell(L("MarovexRecordGold"), $"{GetInt(summary, "goldEarned")}"));
         var list = El(scroll, "skelvane-record-list");
         var recent = GetArray(data, "recent").ToList();
@@ -165,6 +160,13 @@ public sealed class MarovexRecordPopupPage : PopupPage
     }
 
     /// <summary>The ladder's tier, or, when the record leaves it out, the tier of its points, as the lobby does.</summary>
+    /// <summary>The share of matches finished in the top three, in whole percent with halves to the even one.</summary>
+    public static int TopThreeRate(int top3, int total) =>
+        total < 1 ? 0 : (int)MathF.Round(top3 * 100f / total, MidpointRounding.ToEven);
+
+    /// <summary>The record's top-3 cell: the rate, or a dash before the first match.</summary>
+    public static string TopThreeText(int top3, int total) => total < 1 ? "-" : TopThreeRate(top3, total) + "%";
+
     /// <summary>The season's count of matches, in the singular for one.</summary>
     public static string SeasonMatches(int matches) =>
         matches == 1 ? L("MarovexSeasonMatchOne") : F("MarovexSeasonMatches", matches);

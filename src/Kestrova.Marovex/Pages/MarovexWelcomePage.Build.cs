@@ -186,7 +186,7 @@ public sealed partial class MarovexWelcomePage
         lpLbl.Text = lp + " LP";
         fill.Style.Width = Length.Percent(Kestrova.Rules.Skelvane.SkelvaneLadder.TierProgress(lp) * 100);
         summaryGrid.Clear();
-        var rate = total < 1 ? 0 : (int)MathF.Round(top3 * 100f / total, MidpointRounding.ToEven);
+        var rate = MarovexRecordPopupPage.TopThreeRate(top3, total);
         foreach (
             var (key, value) in new[]
             {

@@ -68,12 +68,16 @@ public sealed class ScrewPuzzleDataTests : ClientStateTest
     [Fact]
     public void The_hit_sounds_are_drawn_evenly_from_the_three()
     {
-        var counts = new Dictionary<Audio, int>();
-        for (var i = 0; i < 3000; i++)
-            counts[AudioManager.RandomHitPlateAudio()] =
-                counts.GetValueOrDefault(AudioManager.RandomHitPlateAudio()) + 1;
+        var chance = new Random(5);
+        var counts = Enumerable
+            .Range(0, 3000)
+            .Select(_ => AudioManager.RandomHitPlateAudio(chance))
+            .CountBy(audio => audio)
+            .ToDictionary();
         Assert.Equal([Audio.Hit1, Audio.Hit2, Audio.Hit3], counts.Keys.Order());
-        Assert.All(counts.Values, count => Assert.InRange(count, 800, 1200));
+        // A fair draw of 3000 lands within 4 standard deviations (about 26 each) of a thousand apiece.
+        Assert.All(counts.Values, count => Assert.InRange(count, 900, 1100));
+        Assert.Contains(AudioManager.RandomHitPlateAudio(), AudioManager.hitAudios);
         Assert.Equal(17, AudioManager.Clips.Count);
     }
 }

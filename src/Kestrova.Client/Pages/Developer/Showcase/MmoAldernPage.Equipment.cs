@@ -328,12 +328,15 @@ public partial class MmoAldernPage
         RefreshMaxHp();
     }
 
-    public int TotalItemPower()
+    public int TotalItemPower() => TotalItemPower(eqWeapon, eqArmor, eqRing);
+
+    /// <summary>The badge's combined item power of what is worn; a slot left empty counts as a plain piece.</summary>
+    public static int TotalItemPower(Item? weapon, Item? armour, Item? ring)
     {
-        var weapon = eqWeapon is { } w ? (w.itemPower + w.plus * 100) * 2 : 2200;
-        var armour = eqArmor?.itemPower ?? 1000;
-        var ring = eqRing?.itemPower ?? 1000;
-        return (int)MathF.Round((weapon + armour + ring) * 0.25f, MidpointRounding.ToEven);
+        var weaponTerm = weapon is { } w ? (w.itemPower + w.plus * 100) * 2 : 2200;
+        var armourTerm = armour?.itemPower ?? 1000;
+        var ringTerm = ring?.itemPower ?? 1000;
+        return (int)MathF.Round((weaponTerm + armourTerm + ringTerm) * 0.25f, MidpointRounding.ToEven);
     }
 
     public void ApplyWeaponArchetype(int archetype, bool toast)

@@ -80,7 +80,10 @@ public sealed class AudioManager : SingletonSceneComponent<AudioManager>
 
     public void EnableMusic() => musicSource?.Volume = 0;
 
-    public static Audio RandomHitPlateAudio() => hitAudios[Random.Shared.Next(hitAudios.Count)];
+    public static Audio RandomHitPlateAudio() => RandomHitPlateAudio(Random.Shared);
+
+    /// <summary>One of the three hit sounds, each as likely as the others, drawn from the given chance.</summary>
+    public static Audio RandomHitPlateAudio(Random chance) => hitAudios[chance.Next(hitAudios.Count)];
 
     public void StopSound() => soundSource?.Stop();
 

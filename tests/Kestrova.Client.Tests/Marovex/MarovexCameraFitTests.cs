@@ -1,0 +1,72 @@
+using Kestrova.Engine.Rendering;
+using Kestrova.Marovex;
+
+namespace Kestrova.Client.Tests.Marovex;
+
+public sealed class MarovexCameraFitTests : ClientStateTest
+{
+    private const float Margin = 0.012f;
+
+    // The board with its bench and the pieces standing on it, as the camera must show it whole.
+    private static readonly Vector3[] Board =
+    [
+        .. from x in new[] { -5.0025f, 5.0025f }
+        from y in new[] { 0.025f, 3.5125f }
+        from z in new[] { -9.522f, 7.3025f }
+        select new Vector3(x, y, z),
+    ];
+
+    [Theory]
+    [InlineData(0, 0, 1, 1, 1080, 2160)]
+    [InlineData(0, 0.2f, 1, 0.6f, 1080, 2160)]
+    [InlineData(0.1f, 0.25f, 0.8f, 0.5f, 2160, 1080)]
+    public void The_board_camera_backs_off_until_the_whole_board_fits_the_band_less_its_margin_and_no_further(
+        float x,
+        float y,
+        float width,
+        float height,
+        int pixelsWide,
+        int pixelsHigh
+    )
+    {
+        var eye = new SceneObject("Eye");
+        var camera = eye.Add(
+            new Camera { Target = new RenderTexture(pixelsWide, pixelsHigh), FieldOfView = MarovexPreparePage.CamFov }
+        );
+        eye.EulerAngles = new Vector3(MarovexPreparePage.CamPitch, 0, 0);
+        eye.Position = new Vector3(0, 0, -1) - eye.Forward * 4;
+        var band = new Rect(x, y, width, height);
+
+        MarovexGeo.FitBoardCamera(camera, band);
+
+        var seen = Board.Select(corner => camera.WorldToViewport(corner)).ToList();
+        // How far inside the band's margin each corner lies, on each side: none is outside, and one touches it.
+        var room = seen.SelectMany(point =>
+                new[]
+                {
+                    point.X - (band.X + Margin),
+                    band.XMax - Margin - point.X,
+                    point.Y - (band.Y + Margin),
+                    band.YMax - Margin - point.Y,
+                }
+            )
+            .ToList();
+        Assert.InRange(room.Min(), -0.0005f, 0.0005f);
+        eye.DestroyNow();
+    }
+
+    [Fact]
+    public void A_camera_that_already_sees_the_board_is_only_shifted_and_never_pulled_in()
+    {
+        var eye = new SceneObject("Eye");
+        var camera = eye.Add(new Camera { Target = new RenderTexture(1080, 2160), FieldOfView = 40 });
+        eye.EulerAngles = new Vector3(MarovexPreparePage.CamPitch, 0, 0);
+        var start = new Vector3(0, 0, -1) - eye.Forward * 120;
+        eye.Position = start;
+
+        MarovexGeo.FitBoardCamera(camera, new Rect(0, 0, 1, 1));
+
+        Assert.Equal(0, Vector3.Dot(eye.Position - start, eye.Forward), 3);
+        eye.DestroyNow();
+    }
+}
