@@ -19,7 +19,9 @@ public sealed class MarovexCameraFitTests : ClientStateTest
     [Theory]
     [InlineData(0, 0, 1, 1, 1080, 2160)]
     [InlineData(0, 0.2f, 1, 0.6f, 1080, 2160)]
+    [InlineData(0.3f, 0, 0.7f, 1, 1080, 2160)]
     [InlineData(0.1f, 0.25f, 0.8f, 0.5f, 2160, 1080)]
+    [InlineData(0, 0.4f, 1, 0.6f, 2160, 1080)]
     public void The_board_camera_backs_off_until_the_whole_board_fits_the_band_less_its_margin_and_no_further(
         float x,
         float y,
@@ -39,19 +41,16 @@ public sealed class MarovexCameraFitTests : ClientStateTest
 
         MarovexGeo.FitBoardCamera(camera, band);
 
+        // How far inside the band's margin the board comes on each side: nowhere outside, and on the side that
+        // decides how far the camera stands, touching both edges.
         var seen = Board.Select(corner => camera.WorldToViewport(corner)).ToList();
-        // How far inside the band's margin each corner lies, on each side: none is outside, and one touches it.
-        var room = seen.SelectMany(point =>
-                new[]
-                {
-                    point.X - (band.X + Margin),
-                    band.XMax - Margin - point.X,
-                    point.Y - (band.Y + Margin),
-                    band.YMax - Margin - point.Y,
-                }
-            )
-            .ToList();
-        Assert.InRange(room.Min(), -0.0005f, 0.0005f);
+        var (left, right) = (seen.Min(p => p.X) - (band.X + Margin), band.XMax - Margin - seen.Max(p => p.X));
+        var (bottom, top) = (seen.Min(p => p.Y) - (band.Y + Margin), band.YMax - Margin - seen.Max(p => p.Y));
+        Assert.All([left, right, bottom, top], room => Assert.True(room > -0.0005f, $"{room} outside"));
+        Assert.True(
+            Math.Max(left, right) < 0.0005f || Math.Max(bottom, top) < 0.0005f,
+            $"left {left}, right {right}, bottom {bottom}, top {top}"
+        );
         eye.DestroyNow();
     }
 
