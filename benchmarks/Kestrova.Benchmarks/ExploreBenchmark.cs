@@ -150,7 +150,7 @@ public sealed class ExploreBenchmark : IBenchmark
         return (open, rebuild, update, bytes, draw, finished, bare);
     }
 
-    private static ExplorePage Valley()
+    internal static ExplorePage Valley()
     {
         var page = SingletonComponent.instanceContainer.InitIntance<ExplorePage>();
         (page.nextDungeonName, page.dungeonId, page.showClearedWaves, page.nextDungeonId) = (

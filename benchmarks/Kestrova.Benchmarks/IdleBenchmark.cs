@@ -1,39 +1,23 @@
-using System.Diagnostics;
 using Kestrova.Client.Core;
 using Kestrova.Client.Pages.Home;
 using Kestrova.Client.Pages.Settings;
 using Kestrova.Client.Ui;
-using Kestrova.Engine.Rendering;
-using Kestrova.Engine.Ui;
-using SkiaSharp;
 
 namespace Kestrova.Benchmarks;
 
-/// <summary>
-/// The processor time that the game takes while the player only looks, with frames paced and drawn as the window's
-/// frame loop paces and draws them: the interface when it asks, the scene while it is live.
-/// </summary>
+/// <summary>The processor time that the game takes while the player only looks, on the home page and on a still page.</summary>
 public sealed class IdleBenchmark : IBenchmark
 {
-    private static readonly TimeSpan Settling = TimeSpan.FromSeconds(2);
-    private static readonly TimeSpan Watched = TimeSpan.FromSeconds(5);
-
-    private const float SecondsBetweenBackdrops = 0.2f;
-
-    private bool wasSceneLive;
-    private double lastDrawTime;
-    private readonly Texture scene = new(Screen.Width, Screen.Height);
-    private readonly SKBitmap panels = new(new SKImageInfo(Screen.Width, Screen.Height));
-
     public IEnumerable<Figure> Run()
     {
+        var watch = new IdleWatch();
         using var game = BenchGame.Boot();
         game.SignIn(BenchGame.Seasoned);
 
         BenchGame.Open(SingletonComponent.navigator.ReuseOrNew<HomePage>(), 1 / 60f);
-        var (home, homeFrames) = Watch();
+        var (home, homeFrames) = watch.Watch();
         BenchGame.Open(SingletonComponent.navigator.ReuseOrNew<SettingsPage>(), 1 / 60f);
-        var (still, stillFrames) = Watch();
+        var (still, stillFrames) = watch.Watch();
 
         return
         [
@@ -42,57 +26,5 @@ public sealed class IdleBenchmark : IBenchmark
             new("Processor time idle on a still page, per second", still, "ms", 30),
             new("Frames drawn on it, per second", stillFrames, "fps", 0),
         ];
-    }
-
-    /// <summary>Runs frames in real time; returns milliseconds of processor time and frames drawn, each per second.</summary>
-    private (double Processor, double Drawn) Watch()
-    {
-        RunFrames(Settling);
-        var process = Process.GetCurrentProcess();
-        var before = process.TotalProcessorTime;
-        var drawn = RunFrames(Watched);
-        process.Refresh();
-        var used = process.TotalProcessorTime - before;
-        return (used.TotalMilliseconds / Watched.TotalSeconds, drawn / Watched.TotalSeconds);
-    }
-
-    private int RunFrames(TimeSpan span)
-    {
-        var drawn = 0;
-        var clock = Stopwatch.StartNew();
-        var previous = Stopwatch.GetTimestamp();
-        while (clock.Elapsed < span)
-        {
-            var start = Stopwatch.GetTimestamp();
-            GameLoop.Step((float)Stopwatch.GetElapsedTime(previous, start).TotalSeconds);
-            previous = start;
-            drawn += Draw() ? 1 : 0;
-            // Paced as the window paces its frames, to the nanosecond.
-            FramePacer.WaitOut(start);
-        }
-        return drawn;
-    }
-
-    /// <summary>Draws when the window's presenter would: the scene whenever anything changed, and the panels where they did.</summary>
-    private bool Draw()
-    {
-        var sceneDue =
-            GraphicsDevice.IsSceneLive
-            || wasSceneLive
-            || (GraphicsDevice.HasScene && Clock.RealTime - lastDrawTime >= SecondsBetweenBackdrops);
-        if (!sceneDue && !Panels.NeedsRepaint)
-            return false;
-        OffscreenGraphics.Capture(scene);
-        if (Panels.NeedsRepaint)
-        {
-            // As the raster layer of a software driver does, which keeps its picture.
-            var area = Panels.ChangedPixels() ?? SKRectI.Create(panels.Width, panels.Height);
-            using var canvas = new SKCanvas(panels);
-            canvas.ClipRect(SKRect.Create(area.Left, area.Top, area.Width, area.Height));
-            canvas.Clear();
-            Panels.Paint(canvas);
-        }
-        (wasSceneLive, lastDrawTime) = (GraphicsDevice.IsSceneLive, Clock.RealTime);
-        return true;
     }
 }

@@ -1,0 +1,76 @@
+using System.Diagnostics;
+using Kestrova.Engine.Rendering;
+using Kestrova.Engine.Ui;
+using SkiaSharp;
+
+namespace Kestrova.Benchmarks;
+
+/// <summary>
+/// Runs the game's frames in real time, paced and drawn as the window's frame loop paces and draws them (the interface
+/// when it asks, the scene while it is live), and weighs the processor time of the whole process meanwhile: the
+/// driver's threads and the runtime's as well as the game's own.
+/// </summary>
+public sealed class IdleWatch
+{
+    private static readonly TimeSpan Settling = TimeSpan.FromSeconds(2);
+    private static readonly TimeSpan Watched = TimeSpan.FromSeconds(5);
+
+    private const float SecondsBetweenBackdrops = 0.2f;
+
+    private bool wasSceneLive;
+    private double lastDrawTime;
+    private readonly Texture scene = new(Screen.Width, Screen.Height);
+    private readonly SKBitmap panels = new(new SKImageInfo(Screen.Width, Screen.Height));
+
+    /// <summary>Runs frames for a while; returns milliseconds of processor time and frames drawn, each per second.</summary>
+    public (double Processor, double Drawn) Watch()
+    {
+        RunFrames(Settling);
+        var process = Process.GetCurrentProcess();
+        var before = process.TotalProcessorTime;
+        var drawn = RunFrames(Watched);
+        process.Refresh();
+        var used = process.TotalProcessorTime - before;
+        return (used.TotalMilliseconds / Watched.TotalSeconds, drawn / Watched.TotalSeconds);
+    }
+
+    private int RunFrames(TimeSpan span)
+    {
+        var drawn = 0;
+        var clock = Stopwatch.StartNew();
+        var previous = Stopwatch.GetTimestamp();
+        while (clock.Elapsed < span)
+        {
+            var start = Stopwatch.GetTimestamp();
+            GameLoop.Step((float)Stopwatch.GetElapsedTime(previous, start).TotalSeconds);
+            previous = start;
+            drawn += Draw() ? 1 : 0;
+            // Paced as the window paces its frames, to the nanosecond.
+            FramePacer.WaitOut(start);
+        }
+        return drawn;
+    }
+
+    /// <summary>Draws when the window's presenter would: the scene whenever anything changed, and the panels where they did.</summary>
+    private bool Draw()
+    {
+        var sceneDue =
+            GraphicsDevice.IsSceneLive
+            || wasSceneLive
+            || (GraphicsDevice.HasScene && Clock.RealTime - lastDrawTime >= SecondsBetweenBackdrops);
+        if (!sceneDue && !Panels.NeedsRepaint)
+            return false;
+        OffscreenGraphics.Capture(scene);
+        if (Panels.NeedsRepaint)
+        {
+            // As the raster layer of a software driver does, which keeps its picture.
+            var area = Panels.ChangedPixels() ?? SKRectI.Create(panels.Width, panels.Height);
+            using var canvas = new SKCanvas(panels);
+            canvas.ClipRect(SKRect.Create(area.Left, area.Top, area.Width, area.Height));
+            canvas.Clear();
+            Panels.Paint(canvas);
+        }
+        (wasSceneLive, lastDrawTime) = (GraphicsDevice.IsSceneLive, Clock.RealTime);
+        return true;
+    }
+}

@@ -1,0 +1,41 @@
+using Kestrova.Client.Core;
+using Kestrova.Client.Pages.Home;
+using Kestrova.Client.Ui;
+using Kestrova.Engine.Rendering;
+
+namespace Kestrova.Benchmarks;
+
+/// <summary>
+/// The processor time of the explore valley standing still at 540 x 1080, the player only looking, with its frames
+/// paced at the window's cap: the scene is live, so every frame is drawn. On a software driver that is the driver's
+/// rasterising threads for the most part: with one of them the same valley takes one core at half the frames. The goal
+/// is half of the least that it was seen to take, 2.7 cores.
+/// </summary>
+public sealed class ValleyIdleBenchmark : IBenchmark
+{
+    private const float Frame = 1 / 60f;
+
+    public IEnumerable<Figure> Run()
+    {
+        using var game = BenchGame.Boot(devMode: true);
+        game.SignIn(BenchGame.Seasoned);
+        SingletonComponent.audioManager.AdjustBgmVolume(0);
+        Screen.Resize(540, 1080);
+        var watch = new IdleWatch();
+        BenchGame.Open(SingletonComponent.instanceContainer.InitIntance<HomePage>(), Frame);
+        BenchGame.Open(ExploreBenchmark.Valley(), Frame);
+        // Its ground's control map is baked on every core at first; standing still begins once that is done.
+        var ground = Scene.Find("Ground")?.Get<Renderer>()?.SharedMaterial;
+        for (var i = 0; i < 1200 && ground?.GetTexture("_ControlMap") is { Name: "" }; i++)
+            BenchGame.Step(Frame);
+        for (var i = 0; i < 60; i++)
+            BenchGame.Step(Frame);
+
+        var (processor, drawn) = watch.Watch();
+        return
+        [
+            new("Processor time of the valley standing still, per second", processor, "ms", 1350),
+            new("Frames drawn in it, per second", drawn, "fps", 30, AtLeast: true),
+        ];
+    }
+}
