@@ -51,6 +51,15 @@ public static class SimulatedLogs
             )
             .First();
 
+    /// <summary>The first battle in which a hero dodges and a hero loses a turn to a stun.</summary>
+    public static string DodgingAndStunned() =>
+        All
+            .Value.First(battle =>
+                battle.Turns.Any(turn => Records(turn).Any(record => record.Kind == "DodgeEvent"))
+                && battle.Turns.Any(turn => JsonParser.GetStr(turn, "skipReason") == "StunnedDebuff")
+            )
+            .Reply;
+
     /// <summary>An entry of each buff in a unit record, with the fields that the server gave it: the first with the most stacks.</summary>
     public static Dictionary<string, string> BuffEntries() =>
         All

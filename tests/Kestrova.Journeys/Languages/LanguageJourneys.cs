@@ -17,6 +17,7 @@ namespace Kestrova.Journeys.Languages;
 public class LanguageJourneys
 {
     [Theory]
+    [InlineData("en", "English", typeof(ENLanguageHandler))]
     [InlineData("cn", "简体中文", typeof(CNLanguageHandler))]
     [InlineData("tw", "繁體中文", typeof(TWLanguageHandler))]
     [InlineData("es", "Español", typeof(ESLanguageHandler))]
@@ -133,6 +134,7 @@ public class LanguageJourneys
         await game.Play(0.6f);
         Assert.DoesNotContain(await game.Texts(), english.Contains);
         await game.Picture($"{Prefix(code)}-{page}");
+        await FitCheck.Walk(game, code, page);
         var (width, height) = await game.Read(() => (Screen.Width, Screen.Height));
         await game.Do(() => Screen.Resize(width, width * 21 / 9));
         await game.Play(0.5f);

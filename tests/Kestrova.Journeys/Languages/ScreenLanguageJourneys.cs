@@ -5,14 +5,14 @@ using Kestrova.Engine.Storage;
 namespace Kestrova.Journeys.Languages;
 
 /// <summary>
-/// A player who plays in any language but English goes through the lobbies of the three editions, the valley with its
+/// A player in any of the nine languages goes through the lobbies of the three editions, the valley with its
 /// mystery, the card table and the main pages. Each page is pictured as it stands and at its orientation's longest
 /// shape (9:21 or 21:9) under artifacts/screens/{code}-{set}-*, and none shows the English text of a key that the
 /// language's table writes otherwise.
 /// </summary>
 public class ScreenLanguageJourneys
 {
-    private static readonly string[] Languages = ["cn", "tw", "es", "ru", "pt", "vi", "tl", "id"];
+    private static readonly string[] Languages = ["en", "cn", "tw", "es", "ru", "pt", "vi", "tl", "id"];
 
     /// <summary>
     /// The gallery's sets and the pages of each that are seen in the languages above; every page of the set when none are named.
@@ -49,7 +49,23 @@ public class ScreenLanguageJourneys
         },
         { "CardTable", ["PokerWelcomePage"] },
         { "Home", [] },
-        { "Economy", ["GachaPage", "GachaInfoPopupPage", "HatcheryPage", "MallPage", "PerksPage", "MerchandisePage"] },
+        {
+            "Economy",
+            [
+                "GachaPage",
+                "GachaInfoPopupPage",
+                "HatcheryPage",
+                "MallPage",
+                "PerksPage",
+                "MerchandisePage",
+                "SlotMachinePage",
+                "SlotRewardHelpPopupPage",
+            ]
+        },
+        {
+            "Campaign",
+            ["ChapterListPage", "CampaignWaveListPage", "TypeChallengeWaveListPage", "VersatilityChallengeWaveListPage"]
+        },
         { "Story", ["PlotMenuPage", "PlotIntroPage", "BgStoryIntroPage", "ChapterIntroPage"] },
         { "Pvp", ["PvpPage", "ArenaHubPage", "ArenaPreparePage", "TournamentCupHubPage"] },
     };
@@ -113,6 +129,7 @@ public class ScreenLanguageJourneys
             );
             Assert.Empty((await game.Read(CrowdedNameRows)).Select(text => $"{row.Page.Name}: {text}"));
             await Picture(game, $"{code}-{name}-{row.Page.Name}");
+            await FitCheck.Walk(game, code, $"{name}/{row.Page.Name}");
             if (!row.GoesBack)
                 continue;
             await game.Back();

@@ -1,0 +1,54 @@
+using Kestrova.Client.I18n;
+using Kestrova.Client.Pages.Campaign;
+using Kestrova.Client.Pages.Economy;
+using Kestrova.Engine.Storage;
+using Kestrova.Journeys.Battle;
+
+namespace Kestrova.Journeys.Languages;
+
+/// <summary>
+/// A player in a language far from English watches a battle, opens a campaign run and plays the slot machine: the
+/// dodge and the stun float in their words, the run's mode is lettered in them and the machine's wait is told in them.
+/// Pictures go to artifacts/screens/{code}-Words-*.
+/// </summary>
+public class BattleWordJourneys
+{
+    [Theory]
+    [InlineData("ru")]
+    [InlineData("vi")]
+    [InlineData("tl")]
+    [InlineData("tw")]
+    public async Task A_battle_a_wave_list_and_the_slot_machine_speak_the_player_s_language(string code)
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.WithClient(() => Preferences.SetString(SettingsManager.LanguageKey, code))
+        );
+        var own = LanguageHandler.Create(code);
+        var (dodge, stunned) = (own.GetLabel("BattleWordDodge"), own.GetLabel("BattleWordStunned"));
+
+        await game.Watch(SimulatedLogs.DodgingAndStunned());
+        await game.WaitFor(dodge, seconds: 600);
+        await game.Picture($"{code}-Words-BattleDodge");
+        await game.WaitFor(stunned, seconds: 600);
+        await game.Picture($"{code}-Words-BattleStunned");
+        await game.Do(Replays.Leave);
+
+        await game.Open<CampaignWaveListPage>();
+        await game.Play(1);
+        await game.WaitForGone("#toastLabel");
+        Assert.EndsWith(
+            "@" + own.Codes[0],
+            await game.Read(() => Eyes.FindAll(".wl-header-info-icon").OfType<Image>().Single().Texture!.Name)
+        );
+        await game.Picture($"{code}-Words-CampaignWaveListPage");
+        await FitCheck.Walk(game, code, "Words/CampaignWaveListPage");
+
+        await game.Open<SlotMachinePage>();
+        await game.Play(1);
+        await FitCheck.Walk(game, code, "Words/SlotMachinePage");
+        await game.Tap(".launch-button");
+        await game.Tap(".slot-forest-settings");
+        await game.WaitFor(own.GetLabel("SlotSpinningWait"));
+        await game.Picture($"{code}-Words-SlotMachinePage");
+    }
+}
