@@ -327,7 +327,8 @@ public sealed partial class ExplorePage
                         Say("Go", "前往"),
                         false,
                         true,
-                        NavigateToScriptSelector
+                        // Cases are switched in the notebook, whose script tabs this opens.
+                        OpenNotebookPopup
                     )
                 );
                 break;

@@ -1,0 +1,25 @@
+using Kestrova.Client.Pages.Explore;
+
+namespace Kestrova.Journeys.Explore;
+
+public sealed class ExploreCaseExitJourneys
+{
+    [Fact]
+    public async Task A_solved_cases_way_to_the_other_scripts_opens_the_notebook_where_cases_are_switched()
+    {
+        await using var game = await ExploreJourneys.EnterValley();
+        await game.Do(() =>
+        {
+            ExplorePage.sessionSolvedScripts.Add(ExplorePage.CurrentScriptIndex);
+            ((ExplorePage)Stage.CurrentPage!).UpdateHudText();
+        });
+        await game.Play(2);
+        await game.Picture("explore-case-solved-leads");
+        await game.WaitFor("Explore Other Scripts", 20);
+
+        await game.Tap("Explore Other Scripts");
+        await game.WaitFor<TrpgNotebookPopupPage>(10);
+        await game.Play(1);
+        await game.Picture("explore-other-scripts-notebook");
+    }
+}
