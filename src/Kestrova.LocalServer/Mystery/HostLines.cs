@@ -54,6 +54,8 @@ internal static class HostLines
     public const string SolvedSummaryEN = "You named {0}, with {1} of {2} core clues and {3} wrong accusation(s).";
     public const string SideStepCN = "个人支线推进：";
     public const string SideStepEN = "Side Quest Updated: ";
+    public const string ChooseStanceCN = "个人支线就在眼前——选定你的处置方式：";
+    public const string ChooseStanceEN = "Your side quest is here. Choose how you will handle it: ";
 
     public static readonly string[] CompanionAsksCN =
     [

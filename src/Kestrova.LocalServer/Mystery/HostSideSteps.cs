@@ -71,6 +71,22 @@ internal static class HostSideSteps
             answer.StanceTag = stance.stanceTag ?? "";
             return true;
         }
+        var tried =
+            Math.Max(
+                HostWording.Likeness(message, step.choiceLabelEN),
+                HostWording.Likeness(message, step.choiceLabelCN)
+            ) >= 0.5
+            || Math.Max(HostWording.Likeness(message, step.titleEN), HostWording.Likeness(message, step.titleCN)) >= 1;
+        // A step with stances is taken by one of them: its card only sets them before the player.
+        if (step.stanceChoices.Count > 0)
+        {
+            if (!tried)
+                return false;
+            answer.DmNarration =
+                turn.Say(HostLines.ChooseStanceCN, HostLines.ChooseStanceEN) + turn.Say(step.titleCN, step.titleEN);
+            answer.NpcReply = turn.Say(step.summaryCN, step.summaryEN);
+            return true;
+        }
         var played =
             Owner(turn)?.privateClue?.clueId is { } own && turn.Presented.Contains(own)
             || Math.Max(

@@ -141,13 +141,15 @@ public sealed class MysteryRoleValleyJourneys
         {
             await ReadyFor(game, script, step.nodeId!);
             await Reach(game, step.nodeId!);
-            // A step with stances offers them once the talk is under way; the first is taken and kept.
+            // A step with stances is set before the player by its card, and the first stance is taken and kept.
             var stance = step.stanceChoices.FirstOrDefault();
             if (stance is not null)
             {
-                await game.Type(".trpg-input", "What happened here last night?");
-                await game.Tap("Send");
+                await game.Tap(".trpg-suggestions >> " + step.titleEN);
                 await ReadToTheEnd(game);
+                Assert.False(await game.Read(() => ExplorePage.IsSideStepCompleted(step.stepId)));
+                await game.Play(0.3f);
+                await game.Picture($"mystery-stances-{step.stepId}");
             }
             await game.Tap(".trpg-suggestions >> " + (stance?.labelEN ?? step.titleEN));
             await ReadToTheEnd(game);

@@ -171,6 +171,11 @@ public sealed class HostTrumpTests : ServerTest
         var again = (await Say("And then?"))["suggestedActions"]!.AsArray().Select(a => (string)a!).ToList();
         Assert.Equal(offered, again);
 
+        // The step's own card sets its stances before the player and completes nothing.
+        var card = await Say("[Side Quest] " + step.titleEN);
+        Assert.Equal("", (string)card["completedSideStepId"]!);
+        Assert.Equal(offered, card["suggestedActions"]!.AsArray().Select(a => (string)a!));
+
         var mercy = step.stanceChoices[1];
         var taken = await Say("[Side Quest] " + mercy.labelEN);
         Assert.Equal(step.stepId, (string)taken["completedSideStepId"]!);
