@@ -14,6 +14,8 @@ public sealed partial class BastrelBattlePage
         var fading = (teamMaterial ?? BastrelModels.TeamMaterial()).Copy();
         fading.Name += "_Fading";
         fading.MakeTransparent();
+        // It keeps writing its depth, so that a roof hides the walls behind it as it fades, rather than showing through.
+        fading.Properties.SetFloat(MaterialProperty.ZWrite, 1);
         return fadingBuildingMaterial = fading;
     }
 
