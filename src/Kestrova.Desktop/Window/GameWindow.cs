@@ -16,6 +16,19 @@ internal sealed unsafe class GameWindow : IDisposable
     // of the other shape, made a little smaller at every turn.
     private readonly Dictionary<bool, (int Width, int Height)> sizeByShape = [];
 
+    // Where the desktop announces an X display and no Wayland one, asking Wayland first only makes its library
+    // complain on the player's terminal before the window falls back to X.
+    private static void PreferX11WithoutWayland()
+    {
+        if (
+            OperatingSystem.IsLinux()
+            && SDL_GetHint(SDL_HINT_VIDEO_DRIVER) is null
+            && Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is null or ""
+            && Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 }
+        )
+            SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11");
+    }
+
     public GameWindow((int Width, int Height)? size)
     {
         SDL_SetAppMetadata("Kestrova", App.Version, "com.vantrell.kestrova");
@@ -23,6 +36,7 @@ internal sealed unsafe class GameWindow : IDisposable
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
         SDL_SetHint(SDL_HINT_IME_IMPLEMENTED_UI, "composition");
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
+        PreferX11WithoutWayland();
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO) || FellBackToNoDisplay())
             throw new CannotStartException("Kestrova needs a display to open its window on, and found none.");
 
