@@ -88,7 +88,7 @@ internal sealed class Contact(Shape2D a, Shape2D b)
 
     /// <summary>
     /// Pins the manifold's points to the bodies as they stand when the step begins, and works out what holds for the
-    /// whole step: the arms, the masses along the normal and the surface, the friction and any bounce.
+    /// whole step: the bodies' masses, the friction and any bounce.
     /// </summary>
     public void Anchor()
     {
@@ -97,7 +97,6 @@ internal sealed class Contact(Shape2D a, Shape2D b)
         friction = MathF.Sqrt(A.Friction * B.Friction);
         var restitution = Math.Max(A.Restitution, B.Restitution);
         var normal = Manifold.Normal;
-        var tangent = new Vector2(normal.Y, -normal.X);
         for (var i = 0; i < Manifold.Count; i++)
         {
             ref var point = ref i == 0 ? ref first : ref second;
@@ -107,16 +106,14 @@ internal sealed class Contact(Shape2D a, Shape2D b)
             point.AnchorA = Joint2D.Rotate(point.ArmA, a.Cos, -a.Sin);
             point.AnchorB = Joint2D.Rotate(point.ArmB, b.Cos, -b.Sin);
             point.Separation = at.Separation;
-            point.NormalMass = InverseOf(EffectiveMass(point.ArmA, point.ArmB, normal));
-            point.TangentMass = InverseOf(EffectiveMass(point.ArmA, point.ArmB, tangent));
             var approach = Vector2.Dot(RelativeVelocity(point.ArmA, point.ArmB), normal);
             point.Bounce = approach < -BounceThreshold ? -restitution * approach : 0;
         }
     }
 
     /// <summary>
-    /// Readies a sub-step: the gap between the shapes follows the bodies from where the step began, so that they need
-    /// not be collided again, and last sub-step's impulses are applied to start from.
+    /// Readies a sub-step: the points and the gap between the shapes follow the bodies from where the step began, so
+    /// that they need not be collided again, and last sub-step's impulses are applied to start from.
     /// </summary>
     public void Prepare(float step, in Softness softness)
     {
@@ -130,6 +127,10 @@ internal sealed class Contact(Shape2D a, Shape2D b)
             var armA = Joint2D.Rotate(point.AnchorA, a.Cos, a.Sin);
             var armB = Joint2D.Rotate(point.AnchorB, b.Cos, b.Sin);
             var separation = point.Separation + Vector2.Dot(b.Center + armB - a.Center - armA, normal);
+            // The arms turn with the bodies; left as they were at the step's start, they push a pile to creep.
+            (point.ArmA, point.ArmB) = (armA, armB);
+            point.NormalMass = InverseOf(EffectiveMass(armA, armB, normal));
+            point.TangentMass = InverseOf(EffectiveMass(armA, armB, tangent));
 
             point.Relaxed = separation > 0 ? -separation / step : 0;
             point.Pushes = separation <= 0;

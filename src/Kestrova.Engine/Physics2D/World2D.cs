@@ -39,8 +39,9 @@ public sealed partial class World2D
     public float FixedStep { get; set; } = 1 / 60f;
 
     /// <summary>How many times a fixed step is cut to solve, after its one search for contacts; more holds stiffer
-    /// stacks and chains. Four hold the screw puzzle's plates on their screws.</summary>
-    public int SubSteps { get; set; } = 4;
+    /// stacks and chains. Three hold a tower of ten boxes upright and the screw puzzle's plates on their screws; with
+    /// two the tower leans and sways.</summary>
+    public int SubSteps { get; set; } = 3;
 
     /// <summary>Solver passes in each sub-step.</summary>
     public int Iterations { get; set; } = 1;
