@@ -91,4 +91,35 @@ public sealed class SkelvaneNewcomerJourneys
         );
         Assert.DoesNotContain(said, line => System.Text.RegularExpressions.Regex.IsMatch(line, @"^\d+,\s*\|"));
     }
+
+    [Fact]
+    public async Task Battle_stats_cover_the_match_menu_they_open_from()
+    {
+        await using var game = await PracticeShop();
+        await game.Tap("#hub-more");
+        await game.WaitFor<SkelvaneMorePopupPage>();
+        await game.Tap("#menu-stats");
+        await game.WaitFor<SkelvaneStatsPopupPage>();
+        await game.Play(1.5f);
+        await game.Picture("Skelvane-standings-over-menu");
+        Assert.Equal(
+            1,
+            await game.Read(() => Eyes.FindAll(".skelvane-stats-box").Single().Computed!.BackgroundColor.A)
+        );
+    }
+
+    [Fact]
+    public async Task The_result_of_a_duel_leaves_the_screen_when_the_next_round_offers_its_items()
+    {
+        await using var game = await PracticeShop();
+        await game.Tap("#hub-ready");
+        await game.WaitFor<SkelvaneDualPage>(20);
+        await game.WaitFor("~defeated", 90);
+
+        await game.WaitUntil(() => Hub?.Phase == "ITEM", 20);
+        await game.WaitFor("#offer-0", 10);
+        await game.Play(0.2f);
+        Assert.DoesNotContain(await game.Texts(), text => text.Contains("defeated"));
+        await game.Picture("Skelvane-item-after-duel");
+    }
 }

@@ -262,7 +262,10 @@ public partial class SkelvaneDualPage
     {
         if (JsonParser.GetStr(currentBattle, "winnerName") is not { Length: > 0 })
             return;
-        Utils.ShowToastTopCenter(SkelvaneStatik.RoundResultText(currentBattle, matchState));
+        SkelvanePreparePage.duelResultToast = Utils.ShowTrackedToast(
+            SkelvaneStatik.RoundResultText(currentBattle, matchState),
+            new ToastArgs { position = KestrovaToastPosition.TopCenter }
+        );
         usePreHp = false;
         headerStats?.Bind(matchState);
         RenderRoster();

@@ -9,11 +9,22 @@ public sealed partial class SkelvanePreparePage
     private const int ToastsAtOnce = 3;
     private readonly Queue<string> roundToastQueue = new();
     private readonly List<Label> shownRoundToasts = [];
+
+    /// <summary>The result that the duel viewer showed as the duel ended, taken away when the next round begins.</summary>
+    public static Label? duelResultToast;
     private Routine? roundToastPump;
 
     public void ReactToPhase()
     {
         var phase = Phase;
+        // The round that was shown is over: its result leaves the offers and the shop to the player.
+        if (phase is "ITEM" or "SHOP" && (shownRoundToasts.Count > 0 || duelResultToast is not null))
+        {
+            DismissRoundToasts();
+            if (duelResultToast is { } toast)
+                KestrovaToast.Dismiss(toast);
+            duelResultToast = null;
+        }
         if (phase == "HERO")
             (finishFxPlayed, battleShownRound, toastShownRound) = (false, -1, -1);
         if (!IsUIPageStillValid() || requestOngoing || phase is not ("BATTLE_RESOLVED" or "FINISHED"))

@@ -14,6 +14,15 @@ public sealed class SkelvaneStatsPopupPage : SkelvanePopupPage
         isWithCloseButton = false;
     }
 
+    /// <summary>Solid, so that the match menu it opens over does not show through the table.</summary>
+    public static readonly Color SolidPanel = SkelvanePopupSkin.PanelColor.WithAlpha(1);
+
+    public override void DrawContent(Element content)
+    {
+        base.DrawContent(content);
+        content.Style.BackgroundColor = SolidPanel;
+    }
+
     public override void GenerateContent(Action<Element?> callback)
     {
         var box = new Element("skelvane-unitpop skelvane-stats-box");
