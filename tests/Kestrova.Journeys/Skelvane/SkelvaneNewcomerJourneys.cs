@@ -66,6 +66,13 @@ public sealed class SkelvaneNewcomerJourneys
         await game.Play(0.3f);
 
         Assert.Equal(["3"], await game.Texts(".my-stats-compact >> .stat-value"));
+        // The hub beneath, which the resolved round reached first, kept the shop's numbers too.
+        Assert.Equal(
+            "3",
+            await game.Read(() =>
+                SingletonComponent.navigator.pageList.OfType<SkelvanePreparePage>().Single().stats!.streak!.Text
+            )
+        );
         await game.Picture("Skelvane-duel-header-start");
 
         // Once the duel has been shown, the header tells its outcome.

@@ -218,6 +218,19 @@ public sealed partial class SkelvanePreparePage : AbstractCombatPage
         SendAction("useItem", extra);
     }
 
+    /// <summary>
+    /// What the header tells: until the player's duel of a resolved round has been shown, the numbers that the shop
+    /// left, so that neither health nor streak gives the duel away, nor jumps back when it plays.
+    /// </summary>
+    private JsonNode? HeaderState =>
+        Phase == "BATTLE_RESOLVED"
+        && battleShownRound != RoundNumber
+        && HasHumanBattle()
+        && shopNumbers is { } shop
+        && shop.Round == RoundNumber
+            ? shop.State
+            : state;
+
     /// <summary>The whole page, from the state held: header numbers, the three columns, the countdown and the hero.</summary>
     public void Render()
     {
@@ -229,7 +242,7 @@ public sealed partial class SkelvanePreparePage : AbstractCombatPage
         PlaySpectatePicks();
         if (roundNumLabel is not null)
             roundNumLabel.Text = RoundNumber.ToString(CultureInfo.InvariantCulture);
-        stats?.Bind(state);
+        stats?.Bind(HeaderState);
         RenderRoster();
         RenderSidebar();
         RenderSelection(phase);
