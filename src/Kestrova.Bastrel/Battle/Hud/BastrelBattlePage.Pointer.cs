@@ -212,7 +212,7 @@ public sealed partial class BastrelBattlePage
     private void StepPointer()
     {
         UpdateOpeningFog();
-        UpdateBuildableOverlay();
+        RefreshBuildOverlay();
         ReportFocus();
     }
 }

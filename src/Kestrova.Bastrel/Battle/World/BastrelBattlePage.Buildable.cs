@@ -6,9 +6,9 @@ namespace Kestrova.Bastrel.Battle;
 // pixels a cell over the whole field, and refreshed a few times a second while build mode lasts.
 public sealed partial class BastrelBattlePage
 {
-    private const float BuildableRefreshSeconds = 0.15f;
-    private static readonly Color32 BuildableFill = new(90, 235, 120, 60);
-    private static readonly Color32 BuildableEdge = new(150, 255, 170, 190);
+    private const float BuildOverlaySeconds = 0.15f;
+    private static readonly Color32 BuildOverlayFill = new(90, 235, 120, 60);
+    private static readonly Color32 BuildOverlayEdge = new(150, 255, 170, 190);
 
     private float buildablePaintedAt = float.NegativeInfinity;
 
@@ -50,7 +50,7 @@ public sealed partial class BastrelBattlePage
             : default;
     }
 
-    private void UpdateBuildableOverlay()
+    private void RefreshBuildOverlay()
     {
         if (!buildMode || !unitRoot.IsAlive())
         {
@@ -64,7 +64,7 @@ public sealed partial class BastrelBattlePage
             return;
         buildOverlay.Active = true;
         var now = Clock.RealTime;
-        if (now - buildablePaintedAt < BuildableRefreshSeconds)
+        if (now - buildablePaintedAt < BuildOverlaySeconds)
             return;
         buildablePaintedAt = now;
         PaintBuildable();
@@ -87,8 +87,8 @@ public sealed partial class BastrelBattlePage
             myTeam,
             BastrelGeo.FieldCells,
             BastrelGeo.FieldDepthCells,
-            BuildableFill,
-            BuildableEdge,
+            BuildOverlayFill,
+            BuildOverlayEdge,
             PickedBuildRadius
         );
         Upload(buildOverlayPixels, buildOverlayTexture);
