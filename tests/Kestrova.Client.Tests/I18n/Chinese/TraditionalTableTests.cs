@@ -21,6 +21,16 @@ public class TraditionalTableTests
         ("複選", "多选"),
         ("想像", "想象"),
         ("螢光", "荧光"),
+        ("字元", "字符"),
+        ("訊息", "信息"),
+        ("預設", "默认"),
+        ("網路", "网络"),
+        ("登入", "登录"),
+        ("設定", "设置"),
+        ("載入", "加载"),
+        ("資料", "数据"),
+        ("啟用", "激活"),
+        ("選單", "菜单"),
     ];
 
     private static readonly Dictionary<char, char> Back = File.ReadLines(Path.Combine(Folder, "tw-to-simplified.tsv"))
@@ -49,9 +59,7 @@ public class TraditionalTableTests
         Assert.DoesNotContain(texts, text => text.AsSpan().ContainsAny("爲着裏綫啓衆説賬濕“”"));
         Assert.DoesNotContain(texts, text => text.Contains('台') || text.Contains('岩'));
         Assert.All(
-            TextTables
-                .Labels("tw")
-                .Where(row => Words.Any(word => word.Mainland != "概率" && row.Value.Contains(word.Mainland))),
+            TextTables.Labels("tw").Where(row => Words.Any(word => row.Value.Contains(word.Mainland))),
             row => Assert.Fail($"{row.Key} keeps a mainland word: {row.Value}")
         );
     }
@@ -77,8 +85,14 @@ public class TraditionalTableTests
         var target = simplified.Replace('帐', '账').Replace('“', '「').Replace('”', '」');
         if (key == "RV3TagType")
             return target.StartsWith(ToSimplified(traditional), StringComparison.Ordinal);
+        // A text may use several of Taiwan's words, and 機率 stands for either mainland word.
         return ToSimplified(traditional) == target
-            || Words.Any(word => ToSimplified(traditional.Replace(word.Taiwan, word.Mainland)) == target);
+            || Words.Any(word => ToSimplified(traditional.Replace(word.Taiwan, word.Mainland)) == target)
+            || ToSimplified(Words.Aggregate(traditional, (text, word) => text.Replace(word.Taiwan, word.Mainland)))
+                == target
+            || ToSimplified(
+                Words.Skip(1).Aggregate(traditional, (text, word) => text.Replace(word.Taiwan, word.Mainland))
+            ) == target;
     }
 
     private static string ToSimplified(string text) =>

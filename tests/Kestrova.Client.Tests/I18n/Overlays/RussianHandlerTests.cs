@@ -18,6 +18,70 @@ public class RussianHandlerTests
     public void Latin_labels_stay_English_and_the_rest_read_Russian(string key, string text) =>
         Assert.Equal(text, Russian.GetLabel(key));
 
+    /// <summary>
+    /// Templates whose blank after a verb (or a word that ends like one) is a count, a stage, the subject or a thing
+    /// that reads alike in both cases.
+    /// </summary>
+    private static readonly HashSet<string> CountsAfterAVerb =
+    [
+        "TV2PoolTotal",
+        "SkelvaneMeEliminatedBy",
+        "StaminaBuyDesc",
+        "StaminaBuyCostLineFmt",
+        "SpendCrystalConfirm",
+        "MallConfirmBuyFmt",
+        "RuneUnlockConfirm",
+        "RuneUpgradeConfirm",
+        "BuySlotSpins",
+        "BuySlotSpinsPrefix",
+        "QL3Summary",
+        "RuneSlotNeedStage",
+        "MallFundUnlockBtn",
+        "HT2HatchEgg",
+        "HatchStartConfirm",
+        "StaminaResetHighWarnFmt",
+    ];
+
+    [Fact]
+    public void A_name_fills_a_template_in_the_form_that_it_is_given()
+    {
+        // A name is given as it is written; after a verb it would want the accusative, so a colon or quotes stand between.
+        Assert.Equal("Выбрать: Котик Мяу?", string.Format(Russian.GetLabel("ChoiceCardConfirm"), "Котик Мяу"));
+        var strays = TextTables
+            .Labels("ru")
+            .Where(row =>
+                !CountsAfterAVerb.Contains(row.Key) && !OverlayLanguage.All["ru"].FixedTexts.ContainsKey(row.Key)
+            )
+            .Where(row =>
+                Regex.IsMatch(
+                    row.Value,
+                    @"(?<![а-яё])[а-яё]+(?:[аяиеуыо]ть|[аяиеуыо]ли|[аяиеуыо]л|ти) \{\d\}",
+                    RegexOptions.IgnoreCase
+                )
+            )
+            .Select(row => $"{row.Key}: {row.Value}");
+
+        Assert.Empty(strays);
+    }
+
+    [Fact]
+    public void The_game_addresses_the_player_as_vy_and_only_its_characters_say_ty()
+    {
+        var ty = new Regex(@"(?<![а-яё])(?:ты|тебя|тебе|тобой|тво[йяеёи]\w*)(?![а-яё])", RegexOptions.IgnoreCase);
+        var spoken = TextTables.Labels("ru").Where(row => !IsSpoken(row.Key));
+        var strays = spoken.Where(row => ty.IsMatch(row.Value)).Select(row => $"{row.Key}: {row.Value}");
+
+        Assert.Empty(strays);
+        Assert.Contains(spoken, row => row.Value.Contains("Вы "));
+
+        // Lines that a character says: the story, battle bubbles and banter, the tutorial's guide, the showcase's people.
+        static bool IsSpoken(string key) =>
+            Regex.IsMatch(
+                key,
+                "Dialog|Banter|Line\\d|^Combat|^Encounter(Intro|Lose)|^FirstCombat|^Mmo|^FrostMmo|^Prologue|_Pre$|_Kill$"
+            );
+    }
+
     [Fact]
     public void A_requirement_names_the_type_before_its_count()
     {

@@ -62,7 +62,7 @@ public class VietnameseHandlerTests
             "gây A sát thương phép mỗi giây và hồi A HP cho đồng minh trong phạm vi D ô. Hồi chiêu: Fs.",
             text
         );
-        Assert.StartsWith("Hạt Ký Sinh\nKhi đầy Năng Lượng, thi triển trong Es", text);
+        Assert.StartsWith("Hạt Ký Sinh\nKhi đầy Ma Lực, thi triển trong Es", text);
     }
 
     [Fact]
