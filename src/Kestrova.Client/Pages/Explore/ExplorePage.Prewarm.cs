@@ -1,12 +1,11 @@
 namespace Kestrova.Client.Pages.Explore;
 
 // What the first tap in the valley will need, made ready on each build: the encounter and dialog popups, their
-// sheets, the portraits of the people of the case and the interact button's icons.
+// sheets and the interact button's icons. The portraits of the people of the case are not: a dialog reads each from
+// the catalogue when it first shows it, and held ahead they weighed several megabytes on the valley's first draw.
 public sealed partial class ExplorePage
 {
     private static readonly string[] PrewarmedSheets = ["Popup", "Dialog"];
-    private static readonly string[] CastPortraits = ["Silas", "Melinda"];
-    private static readonly string[] RewardPortraits = ["Gold", "Exp", "Crystal"];
 
     private static readonly string[] InteractIcons =
     [
@@ -27,9 +26,6 @@ public sealed partial class ExplorePage
             SingletonComponent.instanceContainer?.InitIntance<DialogPopupPage>(isGlobal: true);
             foreach (var sheet in PrewarmedSheets)
                 StyleSheet.Load(sheet);
-            if (Statik.resourceFactory is { } factory)
-                foreach (var key in PrewarmedPortraits().Select(DialogText.ResolveAvatarName).Distinct())
-                    factory.WarmTexture2DAsync(key);
             foreach (var icon in InteractIcons)
                 AddressableManager.LoadIfExistsAsync<Texture>(icon, _ => { });
         }
@@ -37,31 +33,5 @@ public sealed partial class ExplorePage
         {
             Log.Warning("explore popups were not prewarmed: " + failure.Message);
         }
-    }
-
-    private IEnumerable<string> PrewarmedPortraits()
-    {
-        var script = SafeScriptIndex;
-        GetEffectivePlayerDialogIdentity(script, out var self, out _, true);
-        yield return !string.IsNullOrEmpty(self) ? self
-        : !string.IsNullOrEmpty(playerHeroName) ? playerHeroName
-        : !string.IsNullOrEmpty(Statik.user?.leadingTrainerName) ? Statik.user!.leadingTrainerName!
-        : "Ash";
-        foreach (var key in CastPortraits)
-            yield return key;
-        foreach (var prop in interactables)
-        {
-            if (TrpgMysteryRegistry.FindNode(script, prop.id) is { } node)
-            {
-                ResolveTrpgDialogPortraitAndSpeaker(script, node.nodeId, node.heroModel, true, out var key, out _);
-                if (!string.IsNullOrEmpty(key))
-                    yield return key;
-            }
-            foreach (var line in prop.dialoguesCN)
-                if (line.avatarName is { Length: > 0 } avatar && avatar != "Self")
-                    yield return avatar;
-        }
-        foreach (var key in RewardPortraits)
-            yield return key;
     }
 }
