@@ -71,7 +71,7 @@ public sealed partial class ExplorePage
                     }
                     continue;
                 }
-                if (CanAutoTriggerInteractable(prop))
+                if (CanAutoTriggerInteractable(prop) && !IsPassedOnTheWay(prop))
                 {
                     FaceTowards(prop.pos);
                     ActivateInteractable(prop, false);
@@ -100,6 +100,13 @@ public sealed partial class ExplorePage
             )
         );
 
+    /// <summary>
+    /// A signpost beside the road of a walk to somewhere else: it is read when the player stops by it, not on the way,
+    /// so that a walk to the objective is not broken off at every post it passes.
+    /// </summary>
+    private bool IsPassedOnTheWay(InteractableProp prop) =>
+        prop.type == InteractType.Signpost && clickMoveActive && clickTargetProp is { } target && target != prop;
+
     public bool CanAutoTriggerInteractable(InteractableProp? prop)
     {
         if (
@@ -123,6 +130,7 @@ public sealed partial class ExplorePage
         {
             if (
                 CanAutoTriggerInteractable(prop)
+                && !IsPassedOnTheWay(prop)
                 && GetInteractableDistance(worldPos, prop) <= prop.triggerRadius + 0.15f
             )
                 return true;
