@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Kestrova.Bastrel.Battle;
 using Kestrova.Bastrel.Pages;
 using Kestrova.LocalServer;
@@ -8,8 +9,13 @@ namespace Kestrova.Journeys.Bastrel;
 /// <summary>Find Match after a crash: the server's word on the war before comes first, then the queue.</summary>
 public sealed class BastrelQueueJourneys
 {
-    [Fact]
-    public async Task A_ranked_war_cut_short_by_a_server_crash_is_told_and_the_queue_then_starts()
+    [Theory]
+    [InlineData(false, "~was cut short when the war server stopped")]
+    [InlineData(true, "~ended while you were away")]
+    public async Task A_ranked_war_cut_short_by_a_server_crash_or_ended_unheard_is_told_and_the_queue_then_starts(
+        bool endedUnheard,
+        string told
+    )
     {
         await using var game = await Game.Start(BastrelEdition.SignedIn);
         await game.WaitFor<BastrelWelcomePage>(30);
@@ -17,16 +23,28 @@ public sealed class BastrelQueueJourneys
         // A ranked war of the player's is running when the server goes down, and the game has gone with it.
         var ranked = BastrelMode.Of("pvp")!;
         var wars = (BastrelWarSocket)game.Server.Sockets.FeatureOf("/bastrelWs")!;
-        wars.HostOf(ranked).Start(new BastrelMatch(ranked), [new(game.UserId, "You"), MatchPlayer.Bot("Rival")]);
+        var id = wars.HostOf(ranked)
+            .Start(new BastrelMatch(ranked), [new(game.UserId, "You"), MatchPlayer.Bot("Rival")]);
         var restart = await game.StopServers();
         await restart();
+        // Or it had ended and been recorded, while the player was away.
+        if (endedUnheard)
+            game.Server.Transact(request =>
+                request.Store.Find<MatchRecord>(id)!.Result = new JsonObject
+                {
+                    ["winner"] = 1,
+                    ["players"] = new JsonArray(),
+                }
+            );
 
         await game.Tap("Find Match");
         await game.WaitFor<BastrelMatchPopupPage>();
         await BastrelEdition.Live(game, () => Stage.CurrentPage is BastrelMatchPopupPage { EarlierEndsTold: 1 });
-        await game.WaitFor("~was cut short when the war server stopped");
+        await game.WaitFor(told);
         await game.Play(0.3f);
-        await game.Picture("BastrelMatchPopupPage-last-war-interrupted");
+        await game.Picture(
+            endedUnheard ? "BastrelMatchPopupPage-last-war-ended" : "BastrelMatchPopupPage-last-war-interrupted"
+        );
 
         await BastrelEdition.Live(
             game,
