@@ -371,7 +371,7 @@ public sealed class FrostJourneys
         await game.Open<Kestrova.Client.Pages.Developer.TestPage>();
         await game.Tap("MMO 操作试玩");
         await game.WaitUntil(() => Stage.CurrentPage is MmoTestPage { playerUnit: not null }, 40);
-        await game.WaitFor("~你总算来了, 奇迹精灵", 20);
+        await game.WaitFor("~你总算来了，奇迹精灵", 20);
         await game.WaitFor("守卫长 雷恩");
         await game.Picture("Frost-Dialogue-cn");
         await SkipIntro(game);
