@@ -286,6 +286,8 @@ public partial class MmoAldernPage
                 urgent = true,
                 timeout = 10,
                 when = () => playerUnit is { } u && u.hp < u.maxHp / 2 && potions > 0 && Now >= regenUntil,
+                // Health back above half, or a potion at work, and the warning goes with it.
+                doneWhen = () => playerUnit is not { } u || u.hp >= u.maxHp / 2 || Now < regenUntil,
                 ui = () => potionBtn,
                 flag = "potion",
             },

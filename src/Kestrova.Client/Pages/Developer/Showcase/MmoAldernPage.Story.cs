@@ -291,17 +291,20 @@ public partial class MmoAldernPage
         if (trackerBox is null)
             return;
         trackerBox.Style.Display = step == Step.Intro ? Display.None : Display.Flex;
-        if (step == trackShownStep && stepCount == trackShownCount)
+        // Once the boss has fallen the level is won, though the step lasts until the player returns to camp: the
+        // tracker no longer names a dead foe.
+        var shown = step == Step.Boss && boss is { dead: true } ? Step.Done : step;
+        if (shown == trackShownStep && stepCount == trackShownCount)
             return;
-        (trackShownStep, trackShownCount) = (step, stepCount);
-        var need = STEP_NEED[(int)step];
-        var objective = T(STEP_TEXT[(int)step]);
+        (trackShownStep, trackShownCount) = (shown, stepCount);
+        var need = STEP_NEED[(int)shown];
+        var objective = T(STEP_TEXT[(int)shown]);
         if (need >= 2)
             objective += $"  {Math.Min(stepCount, need)}/{need}";
         if (trackerObj is not null)
             trackerObj.Text = objective;
         if (trackerHint is not null)
-            trackerHint.Text = T(STEP_TRACK[(int)step]);
+            trackerHint.Text = T(STEP_TRACK[(int)shown]);
     }
 
     public void TickObjectiveMarker()
