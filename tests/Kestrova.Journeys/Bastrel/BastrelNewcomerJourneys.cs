@@ -106,4 +106,25 @@ public sealed class BastrelNewcomerJourneys
         // Once back in it, the war no longer waits.
         Assert.False(await game.Read(() => BastrelWarsWaiting.IsWaiting("")));
     }
+
+    [Fact]
+    public async Task While_a_card_is_carried_no_hint_names_a_Cancel_button_that_is_not_on_screen()
+    {
+        await using var game = await War();
+        await OpenBuildings(game);
+        await game.Play(0.5f);
+        var shown = await game.Read(() =>
+        {
+            var card = Page.slotButtons[0].Card;
+            var at = card.Panel!.PanelToScreen(card.WorldBounds.Center);
+            Hands.Finger(InputKind.PointerDown, at, 0);
+            Stage.Host.Run(0.1f);
+            Hands.Finger(InputKind.PointerMove, at + new Vector2(0, 80), 0);
+            Stage.Settle();
+            var texts = Eyes.Texts();
+            return (Page.buildDragging, texts.Any(text => text.Contains("Cancel")), texts.Contains("Build"));
+        });
+        await game.Picture("bastrel-card-carried");
+        Assert.Equal((true, false, true), shown);
+    }
 }

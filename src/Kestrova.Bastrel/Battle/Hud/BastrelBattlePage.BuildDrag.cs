@@ -34,9 +34,15 @@ public sealed partial class BastrelBattlePage
         (buildDragging, buildStartedFromCard, buildDragMoved) = (true, true, !fromHold);
         (buildFingerId, buildPanFingerId) = (pointer, -1);
         (buildPressPoint, buildLastPointer) = (panelPoint, panelPoint);
-        if (buildConfirmBar is not null)
-            buildConfirmBar.Style.Display = Display.None;
+        ShowBuildControls(false);
         BuildDragMove(panelPoint);
+    }
+
+    // While a finger carries the building the confirm bar steps aside, and with it the hint that names its Cancel.
+    private void ShowBuildControls(bool shown)
+    {
+        foreach (var element in (ReadOnlySpan<Element?>)[buildConfirmBar, buildModeHint])
+            element?.Style.Display = shown ? Display.Flex : Display.None;
     }
 
     /// <summary>A press on the field in build mode takes the ghost there.</summary>
@@ -45,8 +51,7 @@ public sealed partial class BastrelBattlePage
         (buildDragging, buildStartedFromCard, buildDragMoved) = (true, false, false);
         (buildFingerId, buildPanFingerId) = (pointer, -1);
         (buildPressPoint, buildLastPointer) = (panelPoint, panelPoint);
-        if (buildConfirmBar is not null)
-            buildConfirmBar.Style.Display = Display.None;
+        ShowBuildControls(false);
         MoveGhost(panelPoint);
     }
 
@@ -74,8 +79,7 @@ public sealed partial class BastrelBattlePage
                 CommitBuild();
                 break;
             case BuildReleaseOutcome.Keep:
-                if (buildConfirmBar is not null)
-                    buildConfirmBar.Style.Display = Display.Flex;
+                ShowBuildControls(true);
                 break;
             default:
                 // A drop on the interface only puts the building back; a refused spot says why.
