@@ -108,7 +108,7 @@ for project in "${!files_of[@]}"; do
     | .value.mutants | sort_by(.location.start.line, .location.start.column)[]
     | select(.status == "Survived" or .status == "NoCoverage")
     | "\($file):\(.location.start.line):\(.location.start.column) \(.status) \(.mutatorName)\n"
-      + "    \($lines[.location.start.line - 1] | sub("^\\s+"; ""))\n    became: \(.replacement)"
+      + "    \($lines[.location.start.line - 1] | sub("^\\s+"; ""))\n    became: \(.replacement | gsub("\\s+"; " "))"
   ' "$report"
   jq -r '
     [.files[].mutants[].status] | group_by(.) | map("\(length) \(.[0])") | join(", ")

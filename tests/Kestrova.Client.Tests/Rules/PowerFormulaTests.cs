@@ -1,0 +1,59 @@
+using Kestrova.Rules;
+
+namespace Kestrova.Client.Tests.Rules;
+
+public sealed class PowerFormulaTests
+{
+    // A level is at least 1; each elite level and each evolution stage multiplies it by 1.05, and none counts below 0.
+    [Theory]
+    [InlineData(10, 0, 0, 10)]
+    [InlineData(10, 2, 1, 11.57625f)]
+    [InlineData(0, 0, 0, 1)]
+    [InlineData(10, -3, -1, 10)]
+    [InlineData(20, 0, 2, 22.05f)]
+    public void A_heroes_total_level_grows_by_a_twentieth_for_each_elite_level_and_stage(
+        int level,
+        int elite,
+        int evolve,
+        float total
+    ) => Assert.Equal(total, PowerFormula.TotalLevel(level, elite, evolve), tolerance: 0.0001f);
+
+    // Quality counts a two-hundredth from 0, on top of a fortieth, and the gear's level a thousandth within 1 to 30.
+    [Theory]
+    [InlineData(2, 10, 0.045f)]
+    [InlineData(-1, 0, 0.026f)]
+    [InlineData(3, 40, 0.07f)]
+    [InlineData(0, 1, 0.026f)]
+    public void A_pieces_gear_bonus_comes_from_its_quality_and_its_level(int quality, int level, float ratio) =>
+        Assert.Equal(ratio, PowerFormula.GearBonusRatio(quality, level), 5);
+
+    [Fact]
+    public void A_heroes_power_is_twice_its_total_level_to_the_power_of_1_4_raised_by_its_gear()
+    {
+        Assert.Equal(50.2377f, PowerFormula.HeroPower(null, 10, 0, 0, []), 3);
+        Assert.Equal(52.4984f, PowerFormula.HeroPower(null, 10, 0, 0, [(2, 10)]), 3);
+        Assert.Equal(50.2377f * (1 + 0.045f + 0.026f), PowerFormula.HeroPower(null, 10, 0, 0, [(2, 10), (0, 1)]), 3);
+        Assert.Equal(2 * MathF.Pow(11.57625f, 1.4f), PowerFormula.HeroPower(null, 10, 2, 1, []), 3);
+    }
+
+    [Theory]
+    [InlineData(10, 2, 192.5f)]
+    [InlineData(0, -1, 40)]
+    [InlineData(4, 0, 85)]
+    public void A_trainers_power_grows_with_its_level_and_a_twentieth_for_each_elite_level(
+        int level,
+        int elite,
+        float power
+    ) => Assert.Equal(power, PowerFormula.Trainer(level, elite), 4);
+
+    [Fact]
+    public void A_lineups_power_adds_its_heroes_and_a_twentieth_for_each_bond_with_halves_to_the_even_neighbour()
+    {
+        var six = Enumerable.Repeat(PowerFormula.HeroPower(null, 10, 0, 0, []), 6).ToList();
+
+        Assert.Equal(301, PowerFormula.Lineup(six, 0));
+        Assert.Equal(332, PowerFormula.Lineup(six, 2));
+        Assert.Equal((12, 14), (PowerFormula.Team(12.5f), PowerFormula.Team(13.5f)));
+        Assert.Equal(0, PowerFormula.ActiveBonds([], omniscience: false));
+    }
+}
