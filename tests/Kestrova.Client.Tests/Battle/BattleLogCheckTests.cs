@@ -20,6 +20,7 @@ public class BattleLogCheckTests
         """[{"firedAt":1},{"firedAt":"2","name":"Hit"},{"firedAt":3,"appliedBuffs":[{"receiverId":21}],"receiver":null}]""",
         null
     )]
+    [InlineData("""[{"firedAt":null},{"firedAt":1},{"firedAt":null,"name":"Hit"},{"firedAt":2}]""", null)]
     [InlineData("""[{"firedAt":7}]""", "round 0 to round 7")]
     [InlineData("""[{"firedAt":1},{"firedAt":2},{"firedAt":4}]""", "round 2 to round 4")]
     [InlineData("""[{"firedAt":1},{"firedAt":2},{"firedAt":1},{"firedAt":2}]""", "back from round 2 to round 1")]

@@ -43,7 +43,8 @@ public static class BattleLogCheck
             number++;
             if (Fields.FirstOrDefault(field => !Holds(JsonParser.Get(record, field.Key), field.Shape)).Key is { } key)
                 return $"In record {number}, {key} has the wrong type.";
-            if (JsonParser.HasKey(record, "firedAt"))
+            // A null round, like a missing one, leaves the round where it is, as playback reads it.
+            if (JsonParser.Get(record, "firedAt") is not null)
             {
                 var firedAt = JsonParser.GetLong(record, "firedAt", -1);
                 if (firedAt < round)
