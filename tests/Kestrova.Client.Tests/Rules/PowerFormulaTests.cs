@@ -36,6 +36,25 @@ public sealed class PowerFormulaTests
         Assert.Equal(2 * MathF.Pow(11.57625f, 1.4f), PowerFormula.HeroPower(null, 10, 2, 1, []), 3);
     }
 
+    [Fact]
+    public void A_hero_counts_the_stage_of_its_evolution_line_when_its_record_lags_behind_and_its_own_when_ahead()
+    {
+        var evolved = HeroDataStatic.Roster.NextForms.Values.First();
+        var stage = HeroDataStatic.Roster.StageOf(evolved);
+        Assert.True(stage >= 1);
+
+        Assert.Equal(
+            PowerFormula.Hero(PowerFormula.TotalLevel(10, 0, stage)),
+            PowerFormula.HeroPower(evolved, 10, 0, 0, []),
+            3
+        );
+        Assert.Equal(
+            PowerFormula.Hero(PowerFormula.TotalLevel(10, 0, stage + 1)),
+            PowerFormula.HeroPower(evolved, 10, 0, stage + 1, []),
+            3
+        );
+    }
+
     [Theory]
     [InlineData(10, 2, 192.5f)]
     [InlineData(0, -1, 40)]
