@@ -38,6 +38,8 @@ public sealed partial class MarovexPreparePage
     {
         if (uiContent.contentElement is not { } content)
             return;
+        // The round's outcome stays in its label at the foot of the page; its toast would lie over the choices.
+        RemoveOutcomeToast();
         var overlay = lootOverlay = El(content, "mx-loot-overlay", ClickableMark);
         overlay.Name = "mx-loot-overlay";
         var panel = El(overlay, "mx-loot-panel");

@@ -50,6 +50,12 @@ public sealed class MarovexRoundFlowJourneys
         );
         await game.Tap(".mx-btn-gold");
         await game.WaitFor("#mx-loot-overlay", 60);
+        await game.Play(0.2f);
+        await game.Picture("MarovexLoot-as-it-opens");
+        Assert.False(
+            await game.Read(() => Covers("#toastLabel", ".mx-loot-choices")),
+            "the round's outcome toast lies over the loot choices"
+        );
         await game.Play(6);
         await game.Picture("MarovexLoot-before-the-shop");
         Assert.True(await game.Read(() => PhaseIs("BATTLE_RESOLVED", 2)), "the next shop's clock ran behind the loot");
