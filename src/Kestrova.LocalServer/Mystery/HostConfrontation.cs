@@ -15,12 +15,12 @@ internal static class HostConfrontation
     public static bool Applies(TrpgMysteryNodeSpec node) => node.confrontation is { steps.Count: > 0 };
 
     /// <summary>Plays the presented evidence against the rounds still standing, as many as it breaks.</summary>
-    public static void Present(HostTurn turn, HostMemory memory, HostAnswer answer)
+    public static void Present(HostTurn turn, HostMemory memory, Random chance, HostAnswer answer)
     {
         var node = turn.Node!;
         var confrontation = node.confrontation!;
-        var rounds = Rounds(turn);
         var key = Key(turn);
+        var rounds = Rounds(turn, memory);
         var round = Math.Clamp(memory.RoundOf(key), 0, rounds.Count - 1);
         var prompts = new List<string>();
         var replies = new List<string>();
@@ -31,6 +31,12 @@ internal static class HostConfrontation
             var (prompt, reply) = Exchange(turn, rounds[round], clue);
             prompts.Add(prompt);
             replies.Add(reply);
+            // Shown as the trump, the item has had its say: its own round would only repeat it.
+            if (IsOwnClue(turn, clue) && !rounds[round].isRoleExclusiveRound)
+            {
+                memory.TrumpsShown.Add(key);
+                rounds.RemoveAll(step => step.isRoleExclusiveRound);
+            }
             round++;
         }
         if (replies.Count == 0)
@@ -54,9 +60,10 @@ internal static class HostConfrontation
             answer.NpcReply = Lines(string.Join("\n", replies), turn.Say(next.statementCN, next.statementEN));
             return;
         }
+        var trumped = memory.TrumpsShown.Contains(key);
         memory.SetRound(key, 0);
         // The suspect gives in; the host closes the scene, the companion's last word among it, and then the
-        // investigator's own closing: the line of their round, or the exchange of their step after the confrontation.
+        // investigator's own closing: the line of their round, or the rest of their step after the confrontation.
         var closing = Lines(
             said,
             turn.Say(confrontation.closingSummaryCN, confrontation.closingSummaryEN),
@@ -73,18 +80,23 @@ internal static class HostConfrontation
         }
         if (PendingPostStep(turn) is { } post)
         {
-            // The investigator's own round has already had this exchange; only their last word is left to say.
-            if (post.stepId != exclusive?.exclusiveSideStepId)
-            {
+            var ownRound = post.stepId == exclusive?.exclusiveSideStepId;
+            // The item's exchange, in its own round or as the trump, stands for the investigator's opening line.
+            if (!ownRound && !trumped)
                 closing = Lines(closing, Spoken(turn, turn.Say(post.postPlayerLineCN, post.postPlayerLineEN)));
-                // A step written as an outcome rather than an exchange tells that outcome instead.
-                replies.Add(
-                    turn.Say(post.postNpcLineCN, post.postNpcLineEN) is { Length: > 0 } npc
-                        ? npc
-                        : turn.Say(post.successOutcomeCN, post.successOutcomeEN)
-                );
+            if (turn.Say(post.postNpcLineCN, post.postNpcLineEN) is { Length: > 0 } npc)
+            {
+                if (!ownRound)
+                    replies.Add(npc);
             }
-            closing = Lines(closing, Spoken(turn, turn.Say(post.postPlayerCloseLineCN, post.postPlayerCloseLineEN)));
+            else
+                replies.Add(Outcome(turn, post, chance, answer));
+            // The round's own close line is the investigator's last word there; the step's would say it again.
+            if (!ownRound)
+                closing = Lines(
+                    closing,
+                    Spoken(turn, turn.Say(post.postPlayerCloseLineCN, post.postPlayerCloseLineEN))
+                );
             answer.CompletedSideStepId = post.stepId ?? "";
         }
         answer.DmNarration = closing;
@@ -97,7 +109,7 @@ internal static class HostConfrontation
     /// <summary>Where the confrontation stands, for a turn that brings no evidence: the round's claim and its hint.</summary>
     public static bool TryStanding(HostTurn turn, HostMemory memory, HostAnswer answer)
     {
-        var rounds = Rounds(turn);
+        var rounds = Rounds(turn, memory);
         var round = memory.RoundOf(Key(turn));
         if (round <= 0 || round >= rounds.Count)
             return false;
@@ -108,11 +120,12 @@ internal static class HostConfrontation
     }
 
     /// <summary>The node's rounds, and the investigator's own last round while the step that it completes is open.</summary>
-    public static List<TrpgConfrontationStep> Rounds(HostTurn turn)
+    public static List<TrpgConfrontationStep> Rounds(HostTurn turn, HostMemory memory)
     {
         List<TrpgConfrontationStep> rounds = [.. turn.Node!.confrontation!.steps];
         if (
-            turn.Role?.privateClue is { clueId.Length: > 0 } own
+            !memory.TrumpsShown.Contains(Key(turn))
+            && turn.Role?.privateClue is { clueId.Length: > 0 } own
             && own.exclusiveNodeId == turn.Node.nodeId
             && !string.IsNullOrEmpty(own.exclusiveSideStepId)
             && own.exclusiveSideStepId == turn.PendingSideStepId
@@ -196,6 +209,29 @@ internal static class HostConfrontation
             if (choice.clueId == clue)
                 return turn.Say(choice.clueTitleCN, choice.clueTitleEN);
         return clue;
+    }
+
+    /// <summary>A step written as an outcome rather than an exchange: its check is rolled and the outcome told; a
+    /// failed roll tells the weaker one but the step is still done.</summary>
+    private static string Outcome(HostTurn turn, TrpgRoleSideStepSpec step, Random chance, HostAnswer answer)
+    {
+        var stat = (step.statType ?? "").Trim().ToUpperInvariant();
+        var success = true;
+        if (stat is "STR" or "AGI" or "INT" && step.dc > 0)
+        {
+            answer.Check = new HostCheck(
+                stat,
+                chance.Next(1, 21),
+                turn.Bonus(stat),
+                step.dc,
+                turn.Say(step.choiceLabelCN, step.choiceLabelEN)
+            );
+            success = answer.Check.Success;
+        }
+        var told = success
+            ? turn.Say(step.successOutcomeCN, step.successOutcomeEN)
+            : turn.Say(step.failOutcomeCN, step.failOutcomeEN);
+        return told.Length > 0 ? told : turn.Say(step.summaryCN, step.summaryEN);
     }
 
     private static TrpgRoleSideStepSpec? PendingPostStep(HostTurn turn) =>

@@ -12,6 +12,10 @@ internal sealed class HostMemory
     /// <summary>The extra stance drawn for a side step, by the step's id: drawn once, offered the same ever after.</summary>
     public Dictionary<string, int> DrawnStances { get; set; } = [];
 
+    /// <summary>The confrontations, keyed as the rounds are, where the investigator's own item has already been shown
+    /// as a trump: its exchange is spent there, and no round of its own follows.</summary>
+    public HashSet<string> TrumpsShown { get; set; } = [];
+
     public int RoundOf(string key) => BrokenRounds.GetValueOrDefault(key);
 
     public void SetRound(string key, int round)
@@ -19,7 +23,10 @@ internal sealed class HostMemory
         if (round > 0)
             BrokenRounds[key] = round;
         else
+        {
             BrokenRounds.Remove(key);
+            TrumpsShown.Remove(key);
+        }
     }
 
     public int WrongOf(string scriptId) => WrongAccusations.GetValueOrDefault(scriptId);
@@ -34,5 +41,6 @@ internal sealed class HostMemory
             var key in BrokenRounds.Keys.Where(key => key.StartsWith(scriptId + "|", StringComparison.Ordinal)).ToList()
         )
             BrokenRounds.Remove(key);
+        TrumpsShown.RemoveWhere(key => key.StartsWith(scriptId + "|", StringComparison.Ordinal));
     }
 }

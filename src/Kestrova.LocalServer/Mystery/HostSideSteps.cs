@@ -135,7 +135,7 @@ internal static class HostSideSteps
     }
 
     /// <summary>Back at a node whose own business is done, the investigator's open step there is raised again: their
-    /// line after the node's closing one, and the answer to it.</summary>
+    /// line after the node's closing one, the answer to it, and their last word where they have one.</summary>
     public static void Revisit(HostTurn turn, HostAnswer answer)
     {
         if (Find(turn) is not { isPostConfrontation: false } step || Owner(turn) is not { } role)
@@ -145,6 +145,9 @@ internal static class HostSideSteps
             answer.DmNarration += "\n" + turn.Say(role.nameCN, role.nameEN) + (turn.Cn ? "：" : ": ") + line;
         if (turn.Say(step.revisitNpcLineCN, step.revisitNpcLineEN) is { Length: > 0 } reply)
             answer.NpcReply += "\n" + reply;
+        // Where the investigator has a last word, it follows the answer.
+        if (turn.Say(step.revisitPlayerCloseLineCN, step.revisitPlayerCloseLineEN) is { Length: > 0 } close)
+            answer.NpcReply += "\n" + turn.Say(role.nameCN, role.nameEN) + (turn.Cn ? "：" : ": ") + close;
     }
 
     private static TrpgInvestigatorRole? Owner(HostTurn turn) =>

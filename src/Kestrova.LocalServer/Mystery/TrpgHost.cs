@@ -58,7 +58,7 @@ internal static class TrpgHost
 
         var confronted = HostConfrontation.Applies(node);
         if (turn.Presented.Count > 0 && confronted)
-            HostConfrontation.Present(turn, memory, answer);
+            HostConfrontation.Present(turn, memory, chance, answer);
         else if (turn.Presented.Count > 0)
             PresentEvidence(turn, answer);
         else if (Match(turn) is { } choice)

@@ -169,19 +169,23 @@ public sealed class MysteryRoleValleyJourneys
 
     [Theory]
     [MemberData(nameof(Roles))]
-    public async Task An_investigators_own_item_wins_their_own_round_and_the_step_after_the_confrontation(
+    public async Task An_investigators_own_item_wins_their_own_round_or_as_the_trump_the_step_after_the_confrontation(
         int script,
         string roleId
     )
     {
         var role = TrpgRoleCatalog.GetRole(script, roleId)!;
         var own = role.privateClue!;
+        var post = role.sideSteps.Find(step => step.stepId == own.exclusiveSideStepId)!;
         var node = TrpgMysteryRegistry.FindNode(script, own.exclusiveNodeId)!;
         await using var game = await EnterCase(script, roleId);
         await ReadyFor(game, script, node.nodeId!);
         await Reach(game, node.nodeId!);
+        Task<string> Closing() =>
+            game.Read(() => TrpgAiHostPopupPage.ActiveInstance!.GetOrCreateSession().turns[^1].dmNarration ?? "");
 
         var rounds = node.confrontation!.steps;
+        var trumped = false;
         for (var round = 0; round < rounds.Count; round++)
         {
             var trump = own.trumpNodeId == node.nodeId && own.trumpRoundIndex == round;
@@ -189,17 +193,26 @@ public sealed class MysteryRoleValleyJourneys
             if (trump)
             {
                 Assert.Contains(own.trumpSuccessReplyEN!, await LastReply(game));
+                trumped = true;
                 await game.Play(0.3f);
                 await game.Picture($"mystery-trump-{roleId}");
             }
         }
-        Assert.Contains(own.exclusiveStatementEN!, await LastReply(game));
-        await Present(game, own.clueId!);
+        if (!trumped)
+        {
+            Assert.Contains(own.exclusiveStatementEN!, await LastReply(game));
+            await Present(game, own.clueId!);
+            Assert.Contains(own.exclusiveCloseLineEN!, await Closing());
+        }
+        // Shown as the trump, the item has had its say: the step after the confrontation ends the scene.
+        else if (post.postPlayerCloseLineEN is { Length: > 0 } close)
+            Assert.EndsWith(close, await Closing());
+        else
+        {
+            var reply = await LastReply(game);
+            Assert.True(reply.EndsWith(post.successOutcomeEN!) || reply.EndsWith(post.failOutcomeEN!), reply);
+        }
         Assert.True(await game.Read(() => ExplorePage.IsSideStepCompleted(own.exclusiveSideStepId)));
-        var closing = await game.Read(() =>
-            TrpgAiHostPopupPage.ActiveInstance!.GetOrCreateSession().turns[^1].dmNarration ?? ""
-        );
-        Assert.Contains(own.exclusiveCloseLineEN!, closing);
         await game.Play(0.3f);
         await game.Picture($"mystery-own-round-{roleId}");
     }

@@ -27,14 +27,19 @@ public sealed class HostTrumpTests : ServerTest
     private static List<string> Unlocked(JsonNode answer) =>
         [.. answer["unlockedClues"]!.AsArray().Select(clue => (string)clue!["clueId"]!)];
 
+    private static int Count(string text, string part) => (text.Length - text.Replace(part, "").Length) / part.Length;
+
     [Theory]
     [InlineData("s2_role_sera")]
     [InlineData("s2_role_vek")]
     [InlineData("s2_role_gareth")]
-    public async Task The_investigators_own_item_breaks_the_second_round_and_then_its_own_round(string roleId)
+    public async Task The_investigators_own_item_as_the_trump_closes_the_courtyard_with_its_step_said_once(
+        string roleId
+    )
     {
         var role = TrpgRoleCatalog.GetRole(1, roleId)!;
         var own = role.privateClue!;
+        var post = role.sideSteps.Find(step => step.stepId == own.exclusiveSideStepId)!;
         var player = await NewPlayer();
         Task<JsonNode> Show(string clues) => Present(player, clues, role.nameEN!, own.exclusiveSideStepId!);
 
@@ -46,13 +51,36 @@ public sealed class HostTrumpTests : ServerTest
         await Show("s2_clue_4");
         var trump = await Show(own.clueId!);
         var narration = (string)trump["dmNarration"]!;
-        Assert.Contains(own.trumpPresentPromptEN!.Replace("{clue}", own.shortTitleEN), narration);
+        var prompt = own.trumpPresentPromptEN!.Replace("{clue}", own.shortTitleEN);
+        Assert.Equal(1, Count(narration, prompt));
         Assert.DoesNotContain("{clue}", narration);
-        Assert.Contains(own.exclusiveLeadInEN!, narration);
-        Assert.Contains(own.exclusiveQuestionHintEN!, narration);
-        Assert.Contains(own.trumpSuccessReplyEN!, (string)trump["npcReply"]!);
-        Assert.Contains(own.exclusiveStatementEN!, (string)trump["npcReply"]!);
-        Assert.False((bool)trump["nodeResolved"]!);
+        Assert.DoesNotContain(own.exclusiveLeadInEN!, narration);
+        Assert.DoesNotContain(post.postPlayerLineEN!, narration);
+        Assert.EndsWith(role.nameEN + ": " + post.postPlayerCloseLineEN, narration);
+        var reply = (string)trump["npcReply"]!;
+        Assert.Equal(1, Count(reply, own.trumpSuccessReplyEN!));
+        Assert.EndsWith(post.postNpcLineEN!, reply);
+        Assert.True((bool)trump["nodeResolved"]!);
+        Assert.Equal(["s2_clue_5"], Unlocked(trump));
+        Assert.Equal(post.stepId, (string)trump["completedSideStepId"]!);
+    }
+
+    [Theory]
+    [InlineData("s2_role_sera")]
+    [InlineData("s2_role_gareth")]
+    public async Task Without_the_trump_the_item_wins_its_own_round_and_that_round_has_the_last_word(string roleId)
+    {
+        var role = TrpgRoleCatalog.GetRole(1, roleId)!;
+        var own = role.privateClue!;
+        var post = role.sideSteps.Find(step => step.stepId == own.exclusiveSideStepId)!;
+        var player = await NewPlayer();
+        Task<JsonNode> Show(string clues) => Present(player, clues, role.nameEN!, own.exclusiveSideStepId!);
+
+        await Show("s2_clue_4");
+        var second = await Show("s2_clue_3");
+        Assert.Contains(own.exclusiveLeadInEN!, (string)second["dmNarration"]!);
+        Assert.Contains(own.exclusiveStatementEN!, (string)second["npcReply"]!);
+        Assert.False((bool)second["nodeResolved"]!);
 
         // Another clue in the investigator's own round is answered with the item's hint.
         var wrong = await Show("s2_clue_1");
@@ -61,12 +89,45 @@ public sealed class HostTrumpTests : ServerTest
         var last = await Show(own.clueId!);
         Assert.True((bool)last["nodeResolved"]!);
         Assert.Equal(["s2_clue_5"], Unlocked(last));
-        Assert.Equal(own.exclusiveSideStepId, (string)last["completedSideStepId"]!);
+        Assert.Equal(post.stepId, (string)last["completedSideStepId"]!);
         var closing = (string)last["dmNarration"]!;
-        Assert.Contains(role.nameEN + ": " + own.exclusiveCloseLineEN, closing);
+        Assert.EndsWith(role.nameEN + ": " + own.exclusiveCloseLineEN, closing);
+        Assert.DoesNotContain(post.postPlayerCloseLineEN!, closing);
+        Assert.Equal(own.trumpSuccessReplyEN, (string)last["npcReply"]!);
+    }
+
+    [Theory]
+    [InlineData("s3_role_lira")]
+    [InlineData("s3_role_kael")]
+    [InlineData("s3_role_bran")]
+    public async Task At_the_third_cases_altar_the_own_round_tells_its_steps_rolled_outcome(string roleId)
+    {
+        var role = TrpgRoleCatalog.GetRole(2, roleId)!;
+        var own = role.privateClue!;
         var post = role.sideSteps.Find(step => step.stepId == own.exclusiveSideStepId)!;
-        Assert.DoesNotContain(post.postNpcLineEN!, (string)last["npcReply"]!);
-        Assert.Contains(post.postPlayerCloseLineEN!, closing);
+        var player = await NewPlayer();
+        Task<JsonNode> Show(string clues) =>
+            player.Call(
+                "/trpgAiTurn.do",
+                new Dictionary<string, object?>
+                {
+                    ["scriptId"] = TrpgMysteryRegistry.GetScript(2).scriptId,
+                    ["nodeId"] = own.exclusiveNodeId,
+                    ["actionType"] = "talk",
+                    ["lang"] = "en",
+                    ["presentClueId"] = clues,
+                    ["heldClueIds"] = "s3_clue_1,s3_clue_2,s3_clue_3,s3_clue_4,s3_clue_5," + own.clueId,
+                    ["roleName"] = role.nameEN,
+                    ["pendingSideStepId"] = post.stepId,
+                }
+            );
+        await Show("s3_clue_1");
+        await Show("s3_clue_5");
+        var last = await Show(own.clueId!);
+        Assert.True((bool)last["nodeResolved"]!);
+        Assert.Equal(post.stepId, (string)last["completedSideStepId"]!);
+        var passed = (bool)last["check"]!["success"]!;
+        Assert.EndsWith(passed ? post.successOutcomeEN! : post.failOutcomeEN!, (string)last["npcReply"]!);
     }
 
     [Fact]
@@ -113,6 +174,31 @@ public sealed class HostTrumpTests : ServerTest
         );
         Assert.Contains("Sera: " + step.revisitPlayerLineEN, (string)answer["dmNarration"]!);
         Assert.EndsWith(step.revisitNpcLineEN!, (string)answer["npcReply"]!);
+    }
+
+    [Fact]
+    public async Task Kalan_back_at_the_briefing_has_the_last_word_of_the_revisit()
+    {
+        var player = await NewPlayer();
+        var step = TrpgRoleCatalog.GetRole(0, "s1_role_kalan")!.sideSteps[0];
+        var answer = await player.Call(
+            "/trpgAiTurn.do",
+            new Dictionary<string, object?>
+            {
+                ["scriptId"] = TrpgMysteryRegistry.GetScript(0).scriptId,
+                ["nodeId"] = step.nodeId,
+                ["actionType"] = "talk",
+                ["lang"] = "zh",
+                ["message"] = "还有别的吗？",
+                ["heldClueIds"] = "s1_clue_1",
+                ["roleName"] = "卡兰",
+                ["pendingSideStepId"] = step.stepId,
+            }
+        );
+        Assert.EndsWith(
+            step.revisitNpcLineCN + "\n卡兰：" + step.revisitPlayerCloseLineCN,
+            (string)answer["npcReply"]!
+        );
     }
 
     [Fact]
