@@ -11,8 +11,8 @@ public sealed class TrpgContentException(string record, string fault) : FormatEx
 
 /// <summary>
 /// What a case's tables must agree on before it is played: every clue that a table names is one that a choice of the
-/// case grants (or an investigator's own item), every record that belongs to a step, node or round finds it, and every
-/// text has both its Chinese and its English side.
+/// case grants (or an investigator's own item), every record that belongs to a step, node, round or stance finds it,
+/// and every text has both its Chinese and its English side.
 /// </summary>
 public static class TrpgContentCheck
 {
@@ -103,6 +103,16 @@ public static class TrpgContentCheck
             if (hint.roundIndex < 0 || hint.roundIndex >= rounds)
                 throw new TrpgContentException(record, "the confrontation has no such round");
         }
+        var stances = role
+            .sideSteps.SelectMany(step => step.stanceChoices.Concat(step.randomBonusStancePool))
+            .Select(option => option.stanceTag)
+            .ToHashSet(StringComparer.Ordinal);
+        foreach (var ending in role.sideEndings)
+            if (!string.IsNullOrEmpty(ending.requiredStanceTag) && !stances.Contains(ending.requiredStanceTag))
+                throw new TrpgContentException(
+                    $"{at} side ending {ending.endingId}",
+                    $"no stance of the investigator is {ending.requiredStanceTag}"
+                );
         if (role.privateClue is { } own)
         {
             var record = $"{at} private clue {own.clueId}";
@@ -114,11 +124,18 @@ public static class TrpgContentCheck
             }
             if (!string.IsNullOrEmpty(own.exclusiveNodeId))
                 Node(nodes, record + " own round", own.exclusiveNodeId);
-            if (
-                !string.IsNullOrEmpty(own.exclusiveSideStepId)
-                && !role.sideSteps.Exists(step => step.stepId == own.exclusiveSideStepId)
-            )
-                throw new TrpgContentException(record, $"no side step {own.exclusiveSideStepId}");
+            if (!string.IsNullOrEmpty(own.exclusiveSideStepId))
+            {
+                var served = role.sideSteps.Find(step => step.stepId == own.exclusiveSideStepId);
+                if (served is null)
+                    throw new TrpgContentException(record, $"no side step {own.exclusiveSideStepId}");
+                // The own round is played where the step it completes is open; elsewhere it would never come up.
+                if (served.nodeId != own.exclusiveNodeId)
+                    throw new TrpgContentException(
+                        record + " own round",
+                        $"its side step {served.stepId} is at {served.nodeId}, not at {own.exclusiveNodeId}"
+                    );
+            }
         }
         if (role.finalDeductionQuestion is { } question)
             FinalStep(question, at + " final question", clues);

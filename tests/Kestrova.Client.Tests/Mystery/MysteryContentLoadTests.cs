@@ -62,6 +62,16 @@ public sealed class MysteryContentLoadTests : IDisposable
                 "s2_role_gareth confront hint at s2_node_5_manor round 3"
             },
             {
+                "roles-1",
+                "a side ending for a stance that no option takes",
+                "s1_role_asta side ending s1_asta_end_maverick"
+            },
+            {
+                "roles-3",
+                "an own round at a node its side step is not at",
+                "s3_role_kael private clue s3_priv_kael own round"
+            },
+            {
                 "script-3",
                 "a text with its Chinese side only",
                 "script_3_slumber_bride › s3_node_4_stream › confrontation"
@@ -102,6 +112,14 @@ public sealed class MysteryContentLoadTests : IDisposable
                         break;
                     case "a confront hint for a round the confrontation does not have":
                         root[2]!["confrontHints"]![1]!["roundIndex"] = 2;
+                        break;
+                    case "a side ending for a stance that no option takes":
+                        foreach (var ending in root[0]!["sideEndings"]!.AsArray())
+                            if ((string?)ending!["requiredStanceTag"] == "s1_asta_maverick")
+                                ending["requiredStanceTag"] = "s1_asta_maverik";
+                        break;
+                    case "an own round at a node its side step is not at":
+                        root[1]!["privateClue"]!["exclusiveNodeId"] = "s3_node_5_manor";
                         break;
                     case "a text with its Chinese side only":
                         Node(root, "s3_node_4_stream")["confrontation"] = new JsonObject
