@@ -119,8 +119,8 @@ public sealed class SecureStorageTests : ClientStateTest
 
         var keyFile = Assert.Single(Directory.GetFiles(keys));
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(keyFile));
-        foreach (var entry in (string[])["sec_t", "sec_JSESSIONID"])
-            Assert.False(OpensUnder(derived, Preferences.GetString(entry)));
+        foreach (var (entry, value) in new[] { ("sec_t", "older-token"), ("sec_JSESSIONID", "cookie") })
+            Assert.NotEqual(value, OpenedUnder(derived, Preferences.GetString(entry)));
 
         // A key file that others were let into is closed to them again, and still serves after a restart.
         File.SetUnixFileMode(keyFile, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.OtherRead);
@@ -142,19 +142,19 @@ public sealed class SecureStorageTests : ClientStateTest
         Assert.Equal("older-token", SecureStorage.GetString("t"));
     }
 
-    private static bool OpensUnder(byte[] key, string stored)
+    // A wrong key gets past the padding check about once in 256 tries, so only the text that comes out tells.
+    private static string? OpenedUnder(byte[] key, string stored)
     {
         var bytes = Convert.FromBase64String(stored);
         using var aes = Aes.Create();
         aes.Key = key;
         try
         {
-            aes.DecryptCbc(bytes[16..], bytes[..16]);
-            return true;
+            return Encoding.UTF8.GetString(aes.DecryptCbc(bytes[16..], bytes[..16]));
         }
         catch (CryptographicException)
         {
-            return false;
+            return null;
         }
     }
 
