@@ -75,4 +75,17 @@ public sealed class PowerFormulaTests
         Assert.Equal((12, 14), (PowerFormula.Team(12.5f), PowerFormula.Team(13.5f)));
         Assert.Equal(0, PowerFormula.ActiveBonds([], omniscience: false));
     }
+
+    [Fact]
+    public void A_type_bond_counts_once_the_lineup_holds_as_many_of_its_type_as_it_asks()
+    {
+        var bond = BondCatalogue.Bonds.First(bond => bond.type is not null && bond.lines is null && bond.threshold > 1);
+        List<BondMember> Lineup(int count) =>
+            [.. Enumerable.Range(0, count).Select(i => new BondMember($"Nobody {i}", [bond.type!]))];
+
+        var oneShort = PowerFormula.ActiveBonds(Lineup(bond.threshold - 1), omniscience: false);
+        var complete = PowerFormula.ActiveBonds(Lineup(bond.threshold), omniscience: false);
+
+        Assert.True(complete > oneShort, $"{bond.key}: {oneShort} bonds one short, {complete} complete");
+    }
 }
