@@ -258,4 +258,28 @@ public sealed class MysteryWrittenContentTests
             }
         }
     }
+
+    /// <summary>Two stage directions back to back read as two people doing two things.</summary>
+    private static readonly System.Text.RegularExpressions.Regex TwoDirections = new(
+        @"^\s*(\([^()]*\)|（[^（）]*）)\s*(\(|（)"
+    );
+
+    [Fact]
+    public void A_stance_is_told_in_one_stage_direction_the_way_the_player_chose()
+    {
+        var told =
+            from script in Enumerable.Range(0, 3)
+            from role in TrpgRoleCatalog.GetRolesForScript(script)!
+            from step in role.sideSteps
+            from option in step.stanceChoices.Concat(step.randomBonusStancePool)
+            from text in new[]
+            {
+                option.successOutcomeCN,
+                option.successOutcomeEN,
+                option.failOutcomeCN,
+                option.failOutcomeEN,
+            }
+            select (option.optionId, text: text ?? "");
+        Assert.All(told, pair => Assert.False(TwoDirections.IsMatch(pair.text), $"{pair.optionId}: {pair.text}"));
+    }
 }
