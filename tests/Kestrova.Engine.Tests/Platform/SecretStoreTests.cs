@@ -45,9 +45,10 @@ public sealed class SecretStoreTests : IDisposable
     {
         var application = $"Kestrova test {Guid.NewGuid():N}";
         var store = new LibSecretStore(application);
-        // A session bus with no keyring on it serves no key, and says why.
+        // A session bus with no keyring on it serves no key, and says why; tests/keyring.sh puts one there.
         if (SecretKeys.LoadOrCreate(store, "secrets-one", out var whyNot) is not { } made)
         {
+            Assert.Null(Environment.GetEnvironmentVariable("KESTROVA_TEST_KEYRING"));
             Assert.StartsWith("the Secret Service cannot be used", whyNot);
             return;
         }
