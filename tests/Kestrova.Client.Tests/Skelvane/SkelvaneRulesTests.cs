@@ -12,6 +12,7 @@ public class SkelvaneRulesTests
     [InlineData(2400, 12)]
     [InlineData(100000, 12)]
     [InlineData(-1, 0)]
+    [InlineData(-200, 0)]
     [InlineData(-500, 0)]
     public void Ladder_points_fall_into_tiers_of_two_hundred(int lp, int tier) =>
         Assert.Equal(tier, SkelvaneLadder.TierOf(lp));
@@ -33,6 +34,17 @@ public class SkelvaneRulesTests
     [InlineData(40, "Champion")]
     public void A_tier_name_is_clamped_and_falls_back_to_English(int tier, string name) =>
         Assert.Equal(name, SkelvaneLadder.TierName(tier, (_, fallback) => fallback));
+
+    [Fact]
+    public void Every_tier_has_an_english_name_of_its_own() =>
+        Assert.Equal(
+            13,
+            Enumerable
+                .Range(0, 13)
+                .Select(tier => SkelvaneLadder.TierName(tier, (_, fallback) => fallback))
+                .Distinct()
+                .Count(name => name.Length > 0)
+        );
 
     [Fact]
     public void A_translated_tier_name_is_asked_for_by_its_label() =>
