@@ -282,4 +282,17 @@ public sealed class MysteryWrittenContentTests
             select (option.optionId, text: text ?? "");
         Assert.All(told, pair => Assert.False(TwoDirections.IsMatch(pair.text), $"{pair.optionId}: {pair.text}"));
     }
+
+    [Fact]
+    public void Every_alibi_reads_as_a_sentence_of_its_own()
+    {
+        var alibis =
+            from script in Enumerable.Range(0, 3)
+            from node in TrpgMysteryRegistry.GetScript(script).nodes
+            from text in new[] { node.publicAlibiEN, node.suspectAlibiEN }
+            where !string.IsNullOrEmpty(text)
+            select (node.nodeId, text);
+        // The suspect card and the host say it on its own, so it cannot lean on a subject said elsewhere.
+        Assert.All(alibis, pair => Assert.True(char.IsUpper(pair.text[0]), $"{pair.nodeId}: {pair.text}"));
+    }
 }
