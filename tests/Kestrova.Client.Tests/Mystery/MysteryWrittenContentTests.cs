@@ -295,4 +295,39 @@ public sealed class MysteryWrittenContentTests
         // The suspect card and the host say it on its own, so it cannot lean on a subject said elsewhere.
         Assert.All(alibis, pair => Assert.True(char.IsUpper(pair.text[0]), $"{pair.nodeId}: {pair.text}"));
     }
+
+    [Fact]
+    public void A_document_a_case_names_in_title_marks_goes_by_one_name()
+    {
+        var marks = new System.Text.RegularExpressions.Regex("《([^》]+)》");
+        for (var index = 0; index < 3; index++)
+        {
+            var script = TrpgMysteryRegistry.GetScript(index);
+            var roles = TrpgRoleCatalog.GetRolesForScript(index)!;
+            List<(string where, string text)> texts =
+            [
+                .. Texts(script, $"script {index + 1}"),
+                .. roles.SelectMany(role => Texts(role, role.roleId!)),
+            ];
+            // The names a case gives its documents: its own title and the titles of its clues and of the
+            // investigators' own items, each of which may be written out in full once.
+            var known = script
+                .nodes.SelectMany(node => node.choices)
+                .Select(choice => choice.clueTitleCN)
+                .Concat(roles.SelectMany(role => new[] { role.privateClue?.titleCN, role.privateClue?.shortTitleCN }))
+                .Append(script.titleCN)
+                .Where(title => !string.IsNullOrEmpty(title))
+                .ToList();
+            var named = texts
+                .Where(pair => pair.where.EndsWith("CN", StringComparison.Ordinal))
+                .SelectMany(pair => marks.Matches(pair.text).Select(match => (pair.where, name: match.Groups[1].Value)))
+                .ToList();
+            foreach (var (where, name) in named)
+                Assert.True(
+                    known.Exists(title => title!.Contains(name, StringComparison.Ordinal))
+                        || named.Count(other => other.name == name) > 1,
+                    $"{where}: 《{name}》 is named nowhere else in the case"
+                );
+        }
+    }
 }
