@@ -1,9 +1,11 @@
 using Kestrova.Bastrel.Pages;
 using Kestrova.Client.Battle;
+using Kestrova.Client.I18n;
 using Kestrova.Client.Pages.Developer;
 using Kestrova.Client.Pages.Economy;
 using Kestrova.Client.Pages.Home;
 using Kestrova.Client.Pages.Settings;
+using Kestrova.Engine.Storage;
 using Kestrova.Journeys.Battle;
 using Kestrova.LocalServer.Telemetry;
 
@@ -205,6 +207,26 @@ public sealed class TestPageButtonJourneys
         await game.WaitUntil(() => Stage.CurrentPage?.GetType().Name == page, 20);
         await game.Play(2);
         await game.Picture("TestPage-" + caption.Replace(' ', '-'));
+    }
+
+    /// <summary>The sample story of the test page is told in the developer's own language, whatever it is.</summary>
+    [Theory]
+    [InlineData("en", "After the Star Core Fell")]
+    [InlineData("ru", "После падения звёздного ядра")]
+    public async Task The_plot_intro_sample_reads_in_the_players_language(string code, string title)
+    {
+        await using var game = await Game.Start(
+            Saves.Developer.WithClient(() => Preferences.SetString(SettingsManager.LanguageKey, code))
+        );
+        await game.Open<TestPage>();
+
+        await game.Tap("plot intro");
+
+        await game.WaitFor(title);
+        await game.Play(1);
+        Assert.DoesNotContain(await game.Texts(), text => text.Any(letter => letter is >= '\u4e00' and <= '\u9fff'));
+        await game.Picture($"{code}-TestPage-plot-intro");
+        await ScreenShapes.PictureOthers(game, $"{code}-TestPage-plot-intro", 21);
     }
 
     /// <summary>The buff choice and the option list are opened with nothing in them; they say so instead of standing empty.</summary>

@@ -44,6 +44,20 @@ public class OverlayTableTests
         );
     }
 
+    /// <summary>Han characters belong to the Chinese tables; any other table writing them shows a player text they cannot read.</summary>
+    [Theory]
+    [MemberData(nameof(OverlayLanguage.Codes), MemberType = typeof(OverlayLanguage))]
+    [InlineData("en")]
+    public void No_table_but_the_Chinese_ones_writes_Chinese(string code)
+    {
+        var han = Files(code)
+            .SelectMany(file => file.Value)
+            .Where(row => row.Value.Any(letter => letter is >= '\u4e00' and <= '\u9fff'))
+            .Select(row => row.Key);
+
+        Assert.Empty(han);
+    }
+
     [Theory]
     [MemberData(nameof(OverlayLanguage.Codes), MemberType = typeof(OverlayLanguage))]
     public void The_handler_shows_English_where_the_table_is_silent_and_its_own_text_elsewhere(string code)
