@@ -37,6 +37,9 @@ public sealed partial class MarovexPreparePage
     /// <summary>The models standing on the bench, by slot.</summary>
     internal IReadOnlyDictionary<int, SceneObject> BenchModels => benchPieceBySlot;
 
+    /// <summary>The models standing on the board, by cell.</summary>
+    internal IReadOnlyDictionary<int, SceneObject> BoardModels => pieceByCell;
+
     private static string PieceSignature(JsonNode? piece) =>
         GetStr(piece, "heroId") + ":" + GetInt(piece, "star") + ":" + GetArray(piece, "itemIds").Count();
 

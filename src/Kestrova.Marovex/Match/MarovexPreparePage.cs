@@ -128,8 +128,8 @@ public sealed partial class MarovexPreparePage : AbstractCombatPage
         // The board holds still under an open item drawer, whatever the bottom area does meanwhile.
         var band = FreeBandViewport();
         if (
-            !itemDrawerOpen && Math.Abs(band.Y - lastBand.Y) > 0.002f
-            || Math.Abs(band.Height - lastBand.Height) > 0.002f
+            !itemDrawerOpen
+            && (Math.Abs(band.Y - lastBand.Y) > 0.002f || Math.Abs(band.Height - lastBand.Height) > 0.002f)
         )
             ApplyBoardCamera();
         if (requestOngoing && Clock.Time - requestSentAt > WatchdogSeconds)

@@ -3,6 +3,7 @@ using Kestrova.Marovex;
 using Kestrova.Rules.Marovex;
 using static Kestrova.Journeys.Marovex.MarovexGame;
 using Camera = Kestrova.Engine.Rendering.Camera;
+using MeshRenderer = Kestrova.Engine.Rendering.MeshRenderer;
 
 namespace Kestrova.Journeys.Marovex;
 
@@ -75,6 +76,43 @@ public sealed class MarovexLayoutJourneys
                 .ToArray()
         );
         Assert.Equal([27], equipped);
+    }
+
+    [Fact]
+    public async Task An_item_dropped_on_a_piece_standing_behind_another_goes_to_the_piece_under_the_pointer()
+    {
+        await using var game = await PracticeArranged(
+            (_, human) =>
+            {
+                human.Board.Add(Piece("axe", 1, 19));
+                human.Board.Add(Piece("ogre_magi", 1, 27));
+                human.Items.Add(MarovexItem.OfTier(1).First().Id);
+            }
+        );
+        await game.Tap(".mx-item-toggle");
+        await game.Play(1);
+        // The back piece's head, just above the front piece's: the only piece drawn under that point.
+        var (aim, report) = await game.Read(() =>
+        {
+            var models = Page()!.BoardModels;
+            float Top(int cell) => models[cell].GetAllInChildren<MeshRenderer>().Max(r => r.Bounds.Max.Y);
+            var front = Camera.Main!.WorldToScreen(models[19].Position with { Y = Top(19) });
+            var back = Camera.Main!.WorldToScreen(models[27].Position with { Y = Top(27) });
+            var feet = Camera.Main!.WorldToScreen(models[27].Position);
+            var y = (front.Y + back.Y) / 2;
+            return (new Vector2(back.X, y), $"front top {front}, back top {back}, back feet {feet}, aim y {y}");
+        });
+        await game.Picture("Marovex-item-behind");
+        await game.Do(() => Hands.Drag(Eyes.CentreOf(Eyes.FindAll(".mx-item")[0]), aim));
+        await game.WaitUntil(() => CountOf("items") == 0);
+        var equipped = await game.Read(() =>
+            JsonParser
+                .GetArray(Human(), "board")
+                .Where(piece => JsonParser.GetArray(piece, "itemIds").Any())
+                .Select(piece => JsonParser.GetInt(piece, "cell"))
+                .ToArray()
+        );
+        Assert.True(equipped is [27], $"the item went to {string.Join(",", equipped)}; {report}");
     }
 
     [Fact]
