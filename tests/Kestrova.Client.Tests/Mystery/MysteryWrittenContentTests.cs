@@ -24,6 +24,9 @@ public sealed class MysteryWrittenContentTests
         "证物得以妥善保全",
         "立场完整保存的证物",
         "你查明了真相",
+        "你的抉择为这段个人支线写下了结局",
+        "再看看手中的证物——真相指向",
+        "Not quite: says",
     ];
 
     private static IEnumerable<(string where, string text)> Texts(object record, string at)
@@ -329,5 +332,72 @@ public sealed class MysteryWrittenContentTests
                     $"{where}: 《{name}》 is named nowhere else in the case"
                 );
         }
+    }
+
+    [Fact]
+    public void A_chinese_text_says_what_its_english_says_and_not_what_another_record_says()
+    {
+        // Titles and short names may be shared; a sentence shared by records whose English differs was copied.
+        var pairs =
+            from index in Enumerable.Range(0, 3)
+            from record in new object[] { TrpgMysteryRegistry.GetScript(index) }.Concat(
+                TrpgRoleCatalog.GetRolesForScript(index)!
+            )
+            from pair in Pairs(record)
+            where pair.cn.Length >= 20
+            group pair.en by pair.cn into same
+            where same.Distinct().Count() > 1
+            select same.Key;
+        Assert.Empty(pairs);
+    }
+
+    /// <summary>Every Chinese and English text of a record and of the records it holds, side by side.</summary>
+    private static IEnumerable<(string cn, string en)> Pairs(object record)
+    {
+        var type = record.GetType();
+        foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            var value = field.GetValue(record);
+            if (value is string cn && field.Name.EndsWith("CN", StringComparison.Ordinal))
+            {
+                if (type.GetField(field.Name[..^2] + "EN")?.GetValue(record) is string en)
+                    yield return (cn, en);
+            }
+            else if (value is IList list)
+            {
+                foreach (var item in list)
+                    if (item is not null and not string)
+                        foreach (var pair in Pairs(item))
+                            yield return pair;
+            }
+            else if (value is not null && field.FieldType.IsClass && field.FieldType != typeof(string))
+                foreach (var pair in Pairs(value))
+                    yield return pair;
+        }
+    }
+
+    [Fact]
+    public void An_investigator_is_greeted_by_a_character_under_the_name_the_case_gives_them()
+    {
+        var wrong = new List<string>();
+        for (var index = 0; index < 3; index++)
+        {
+            var nodes = TrpgMysteryRegistry.GetScript(index).nodes;
+            foreach (var role in TrpgRoleCatalog.GetRolesForScript(index)!)
+            foreach (var intro in role.nodeIntros)
+            {
+                // A title such as "Manor Servant Fante" / "庄园旧仆 梵特" ends with the character's name.
+                var node = nodes.Find(n => n.nodeId == intro.nodeId)!;
+                var en = (node.titleEN ?? "").Split(' ')[^1];
+                var cn = (node.titleCN ?? "").Split(' ')[^1];
+                if (
+                    (node.titleCN ?? "").Contains(' ')
+                    && (intro.npcIntroEN ?? "").StartsWith(en, StringComparison.Ordinal)
+                    && !(intro.npcIntroCN ?? "").Contains(cn, StringComparison.Ordinal)
+                )
+                    wrong.Add($"{role.roleId} at {node.nodeId}: {intro.npcIntroCN}");
+            }
+        }
+        Assert.Empty(wrong);
     }
 }
