@@ -400,4 +400,16 @@ public sealed class MysteryWrittenContentTests
         }
         Assert.Empty(wrong);
     }
+
+    [Fact]
+    public void An_outcome_tells_what_happened_and_leaves_the_verdict_of_the_roll_to_the_dice_shown_beside_it()
+    {
+        string[] verdicts = ["检定成功", "检定失利", "检定受挫", "Check passed", "Check failed", "The check falters"];
+        var announced = AllTexts()
+            .Where(pair => pair.where.Contains("Outcome", StringComparison.Ordinal))
+            .Where(pair => verdicts.Any(verdict => pair.text.StartsWith(verdict, StringComparison.Ordinal)))
+            .Select(pair => pair.where + ": " + pair.text)
+            .ToList();
+        Assert.Empty(announced);
+    }
 }
