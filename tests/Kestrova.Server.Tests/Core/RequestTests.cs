@@ -35,6 +35,17 @@ public sealed class RequestTests : ServerTest
     }
 
     [Fact]
+    public void A_flood_of_failing_requests_keeps_only_the_latest_failures()
+    {
+        var traffic = new Traffic();
+        for (var failure = 0; failure < 20_000; failure++)
+            traffic.NoteFailure(new InvalidOperationException($"failure {failure}"));
+
+        Assert.Equal(Traffic.MostRemembered, traffic.Failures.Count);
+        Assert.Equal("failure 19999", traffic.Failures.Last().Message);
+    }
+
+    [Fact]
     public async Task An_error_rolls_back_state_and_mail_unless_it_asks_to_keep_them()
     {
         var player = await NewPlayer();

@@ -9,7 +9,7 @@ namespace Kestrova.LocalServer;
 /// </summary>
 public sealed class Traffic
 {
-    /// <summary>How many unknown paths, and how many of the latest refusals, are remembered.</summary>
+    /// <summary>How many unknown paths, and how many of the latest refusals and failures, are remembered.</summary>
     public const int MostRemembered = 256;
 
     /// <summary>How many paths are counted; every endpoint fits many times over.</summary>
@@ -24,7 +24,7 @@ public sealed class Traffic
     /// <summary>The paths that were answered with 404.</summary>
     public IReadOnlyCollection<string> UnknownPaths => [.. unknownPaths.Keys];
 
-    /// <summary>The exceptions that endpoints did not mean to throw.</summary>
+    /// <summary>The latest exceptions that endpoints did not mean to throw.</summary>
     public IReadOnlyCollection<Exception> Failures => failures;
 
     /// <summary>The latest socket frames that were refused, with the reason.</summary>
@@ -80,7 +80,12 @@ public sealed class Traffic
 
     internal FrameFault? NoteFrame(string path, bool outbound) => FrameChance?.Invoke(path, outbound);
 
-    internal void NoteFailure(Exception failure) => failures.Enqueue(failure);
+    internal void NoteFailure(Exception failure)
+    {
+        failures.Enqueue(failure);
+        while (failures.Count > MostRemembered)
+            failures.TryDequeue(out _);
+    }
 
     internal void NoteRefusal(string refusal)
     {
