@@ -40,6 +40,24 @@ public sealed class HintTests : IDisposable
     }
 
     [Fact]
+    public void A_spotlight_on_the_back_button_takes_only_a_tap_on_it()
+    {
+        var back = ButtonAt(400, 600, () => seen.Add("back"));
+        back.Name = "goPreviousButton";
+        bench.Show(back);
+        bench.Center.GenerateHintOverlay(back, afterClick: () => seen.Add("after"));
+        Pass(TapHint.UnseenSeconds);
+
+        bench.Tap(new Vector2(900, 650));
+        Assert.Empty(seen);
+        Assert.True(bench.Center.HasActiveHintOverlay());
+
+        bench.Tap(new Vector2(500, 650));
+        Assert.Equal(["back", "after"], seen);
+        Assert.False(bench.Center.HasActiveHintOverlay());
+    }
+
+    [Fact]
     public void A_hint_finds_its_rebuilt_target_and_closes_when_that_is_gone_for_good()
     {
         var first = ButtonAt(400, 300);

@@ -5,6 +5,7 @@ internal sealed class TapHint : HintOverlay
 {
     private const float LongestTap = 35;
     private const float TargetMargin = 24;
+    private const string BackButtonName = "goPreviousButton";
 
     /// <summary>
     /// A tap that began sooner after the spotlight came is ignored: it is most often the second of a quick pair that
@@ -22,7 +23,9 @@ internal sealed class TapHint : HintOverlay
     public TapHint(UICenter center, Element target, Element? hitArea, HintTipOptions? tip, string? arrowText)
         : base(center, target, hitArea)
     {
-        blocksOutside = tip is { BlockOutsideDismiss: true };
+        // A spotlight on the way out of a page takes only a tap on that way: a tap elsewhere was meant for the page,
+        // and passing it on would take the player out of it, out of a wave before its fight for one.
+        blocksOutside = tip is { BlockOutsideDismiss: true } || target.Name == BackButtonName;
         if (tip is null)
             arrow = Add(new HintArrow(arrowText));
         else
