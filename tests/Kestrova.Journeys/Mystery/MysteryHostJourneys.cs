@@ -82,6 +82,39 @@ public sealed class MysteryHostJourneys
         game.Read(() => TrpgAiHostPopupPage.ActiveInstance!.GetOrCreateSession().turns.Count);
 
     [Fact]
+    public async Task A_host_narration_longer_than_its_box_shows_that_it_scrolls_until_its_end_is_read()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Do(() =>
+        {
+            var data = NodeChat(Altar);
+            data.openingNarration = string.Join(
+                " ",
+                Enumerable.Repeat(
+                    "The altar's stones are cold to the touch, and the ash around them still holds a circle's shape.",
+                    7
+                )
+            );
+            TrpgAiHostPopupPage.Show(data);
+        });
+        await game.WaitFor(".trpg-stage-body");
+        await game.Play(1);
+        await game.Picture("mystery-host-long-narration");
+        Assert.True(await game.Read(() => Stage().MaxOffset.Y > 0), "the narration fits its box, so nothing scrolls");
+        Assert.True(
+            await game.Read(() => ScrollMoreMark.ShowsMoreBelow(Stage())),
+            "nothing says the narration goes on"
+        );
+
+        await game.Do(() => Stage().Offset = Stage().MaxOffset);
+        await game.Play(0.5f);
+        await game.Picture("mystery-host-long-narration-end");
+        Assert.False(await game.Read(() => ScrollMoreMark.ShowsMoreBelow(Stage())));
+
+        static ScrollView Stage() => Eyes.FindAll(".trpg-stage-scroll").OfType<ScrollView>().Single();
+    }
+
+    [Fact]
     public async Task A_dice_card_rolls_and_wins_the_clue_and_a_typed_line_is_answered_by_the_host()
     {
         await using var game = await Game.Start(Saves.Veteran);

@@ -75,6 +75,7 @@ public sealed partial class TrpgAiHostPopupPage
         stageEventRow.SetDisplay(false);
         stageScroll = Put(stageBox, new ScrollView { Elasticity = 0.05f, WheelStep = 90 }, "trpg-stage-scroll");
         stageScroll.HorizontalScroller.IsHidden = true;
+        ScrollMoreMark.Add(stageScroll);
         UICenter.PreventClickWhenDragging(stageScroll);
         stageBodyLabel = TrpgElements.Para(stageScroll, "", "trpg-stage-body");
         stageContinueHint = Txt(stageBox, "", "trpg-stage-continue");
