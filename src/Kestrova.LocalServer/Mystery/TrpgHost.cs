@@ -31,6 +31,14 @@ internal static class TrpgHost
             NpcReply = turn.Say(node.partyBanterCN, node.partyBanterEN),
             NpcMood = turn.Say("平静", "Calm"),
         };
+        // A witness met again after the case has moved on opens on what has happened since.
+        if (node.postClueId is { Length: > 0 } later && turn.Held.Contains(later))
+        {
+            if (turn.Say(node.postDmNarrationCN, node.postDmNarrationEN) is { Length: > 0 } since)
+                answer.DmNarration = since;
+            if (turn.Say(node.postPartyBanterCN, node.postPartyBanterEN) is { Length: > 0 } asked)
+                answer.NpcReply = asked;
+        }
         // The node greets the investigator for who they are, and they answer in their own voice.
         if (turn.Role?.FindNodeIntro(node.nodeId, turn.Held) is { } intro)
         {

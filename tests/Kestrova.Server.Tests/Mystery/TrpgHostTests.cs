@@ -235,6 +235,21 @@ public sealed class TrpgHostTests : ServerTest
         );
     }
 
+    [Theory]
+    [InlineData("s1_opt_1_fante")]
+    [InlineData("s1_opt_2_ashir")]
+    [InlineData("s1_opt_3_xila")]
+    public async Task A_witness_met_again_after_the_later_clue_opens_on_what_has_happened_since(string nodeId)
+    {
+        var node = TrpgMysteryRegistry.FindNode(0, nodeId)!;
+        var player = await NewPlayer();
+        var first = await Turn(player, nodeId, "enter", new { heldClueIds = "s1_clue_1" });
+        Assert.Equal(node.dmNarrationEN, (string)first["dmNarration"]!);
+        var again = await Turn(player, nodeId, "enter", new { heldClueIds = "s1_clue_1," + node.postClueId });
+        Assert.Equal(node.postDmNarrationEN, (string)again["dmNarration"]!);
+        Assert.Equal(node.postPartyBanterEN, (string)again["npcReply"]!);
+    }
+
     [Fact]
     public async Task A_confrontation_falls_round_by_round_to_the_evidence_each_round_accepts()
     {
