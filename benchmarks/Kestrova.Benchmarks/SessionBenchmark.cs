@@ -14,13 +14,11 @@ using Kestrova.Client.Pages.Settings;
 using Kestrova.Client.Ui;
 using Kestrova.Engine.Assets;
 using Kestrova.Engine.Hosting;
-using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Ui;
 using Kestrova.LocalServer;
 using Kestrova.LocalServer.Accounts;
 using Kestrova.LocalServer.Battles;
 using Kestrova.LocalServer.Quests;
-using SkiaSharp;
 
 namespace Kestrova.Benchmarks;
 
@@ -155,18 +153,4 @@ public sealed class SessionBenchmark : IBenchmark
     }
 
     private static double Step() => BenchGame.Step(Frame);
-
-    /// <summary>The 3D scene and the interface drawn together, as the window would show them.</summary>
-    private sealed class Picture
-    {
-        private readonly Texture scene = new(Screen.Width, Screen.Height);
-        private readonly SKSurface surface = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height));
-
-        public void Paint()
-        {
-            OffscreenGraphics.Capture(scene);
-            surface.Canvas.Clear();
-            Panels.Paint(surface.Canvas);
-        }
-    }
 }

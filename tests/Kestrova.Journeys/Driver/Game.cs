@@ -174,9 +174,9 @@ public sealed partial class Game : IAsyncDisposable
         () => Stage.Boot(adjust(StartingOptions(servers)), token);
 
     /// <summary>What the game hands its own server and client, as the desktop does.</summary>
-    private const string HostKey = "journey-host-key";
+    internal const string HostKey = "journey-host-key";
 
-    private static ClientOptions StartingOptions(string[] servers) =>
+    internal static ClientOptions StartingOptions(string[] servers) =>
         new()
         {
             Servers = servers,

@@ -1,0 +1,70 @@
+using Kestrova.Journeys;
+
+namespace Kestrova.Benchmarks;
+
+/// <summary>
+/// A side edition's session: from its lobby into a practice match, which the random player plays, led back into a
+/// match whenever it wanders out; the match page is weighed standing, and then the lobby.
+/// </summary>
+public abstract class MatchPlaythroughBenchmark : PlaythroughBenchmark
+{
+    private double matchProcessor;
+    private string matchPage = "";
+
+    /// <summary>The edition as the random player's journeys start it, with their match speed.</summary>
+    protected abstract MonkeyEdition Monkey { get; }
+
+    /// <summary>The class of the page that a match is played on.</summary>
+    protected abstract Type Match { get; }
+
+    /// <summary>What the player taps from the lobby into a practice match, each with its index among its kind.</summary>
+    protected abstract (string Target, int? Index)[] Entry();
+
+    protected abstract void OpenLobby();
+
+    protected abstract bool IsInLobby { get; }
+
+    protected override Save Save => Monkey.Save;
+
+    protected override double MemoryGoal => 700;
+
+    protected override string Play(Func<bool> look)
+    {
+        Stage.Await(() => IsInLobby, 40, () => "The lobby did not open.");
+        Enter();
+        var played = MainPlaythroughBenchmark.Wander(look, Match.Name, Enter, Monkey.RealPause);
+        Enter();
+        matchPage = Stage.CurrentPage!.GetType().Name;
+        (matchProcessor, _) = new IdleWatch().Watch();
+        return played;
+    }
+
+    protected override IEnumerable<Figure> During() =>
+        [new($"{Edition}: processor time standing on {matchPage}, per second", matchProcessor, "ms", 1000)];
+
+    protected override string Rest()
+    {
+        OpenLobby();
+        return "the lobby";
+    }
+
+    /// <summary>From wherever the player is into a match, unless one is open.</summary>
+    private void Enter()
+    {
+        if (IsInMatch)
+            return;
+        if (!IsInLobby)
+        {
+            // A lobby opened over a match that is still on may take the player back into it.
+            OpenLobby();
+            Stage.Host.Run(2);
+            if (IsInMatch)
+                return;
+        }
+        foreach (var (target, index) in Entry())
+            Hands.Press(Hands.Reach(target, index));
+        Stage.Await(() => IsInMatch, 30, () => $"No {Match.Name} opened.");
+    }
+
+    private bool IsInMatch => Stage.Navigator.pageList.Any(page => page.GetType() == Match);
+}

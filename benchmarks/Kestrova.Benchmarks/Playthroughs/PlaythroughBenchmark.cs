@@ -1,0 +1,88 @@
+using System.Diagnostics;
+using Kestrova.Client.Core;
+using Kestrova.Client.Ui;
+using Kestrova.Engine.Ui;
+using Kestrova.Journeys;
+
+namespace Kestrova.Benchmarks;
+
+/// <summary>
+/// A player's session in one process, played by the journeys' players: the resident memory is read after every step,
+/// with the screen painted as the window would paint it, and the processor time is weighed on a page left standing
+/// afterwards, paced as the window paces it.
+/// </summary>
+public abstract class PlaythroughBenchmark : IBenchmark
+{
+    /// <summary>Real time that a session plays for at most, so that each edition's run stays within a few minutes.</summary>
+    protected static readonly TimeSpan Budget = TimeSpan.FromSeconds(150);
+
+    protected abstract string Edition { get; }
+
+    protected abstract Save Save { get; }
+
+    protected abstract double MemoryGoal { get; }
+
+    /// <summary>Plays the session; <paramref name="look"/> follows each step, and says whether the budget is spent.</summary>
+    protected abstract string Play(Func<bool> look);
+
+    /// <summary>Figures taken while the session played.</summary>
+    protected virtual IEnumerable<Figure> During() => [];
+
+    /// <summary>Leaves the game on the page whose idle processor time is weighed, and names it.</summary>
+    protected abstract string Rest();
+
+    /// <summary>Opens a page as a tab or the lobby's button opens it.</summary>
+    protected static void Open<T>()
+        where T : AbstractPage, new() => BenchGame.Open(SingletonComponent.navigator.ReuseOrNew<T>(), 1 / 60f);
+
+    public IEnumerable<Figure> Run()
+    {
+        var started = Stopwatch.StartNew();
+        using var game = new PlayedGame(Save);
+        var picture = new Picture();
+        var (most, steps) = (0.0, 0);
+        List<string> problems = [];
+        var gameStart = Clock.UtcNow;
+        var played = Play(() =>
+        {
+            // As the window's frame loop does, and paints.
+            HeapWatch.Look();
+            picture.Paint();
+            most = Math.Max(most, ResidentMemory.Megabytes());
+            steps++;
+            problems.AddRange(PlayedGame.TakeProblems());
+            return started.Elapsed > Budget;
+        });
+        var (playTime, gameTime) = (started.Elapsed, Clock.UtcNow - gameStart);
+        var page = Rest();
+        var (idle, drawn) = new IdleWatch().Watch();
+        var final = ResidentMemory.Megabytes();
+        problems.AddRange(PlayedGame.TakeProblems());
+
+        Console.WriteLine(
+            $"  {played}: {steps} steps, {gameTime.TotalMinutes:0.#} minutes of the game's time "
+                + $"in {playTime.TotalSeconds:0} s of real time"
+        );
+        Console.WriteLine($"  After: {ResidentMemory.Breakdown()}");
+        Console.WriteLine(
+            $"  {SingletonComponent.navigator.pageList.Count} pages in the history, {Panels.All.Count} panels"
+        );
+        ResidentMemory.Settled();
+        Console.WriteLine($"  Once collected and trimmed: {ResidentMemory.Breakdown()}");
+        // What a phone's low-memory warning lets go of, which no desktop system sends.
+        App.NotifyLowMemory();
+        Stage.Host.Run(1);
+        ResidentMemory.Settled();
+        Console.WriteLine($"  Once a low-memory warning has let go of what it can: {ResidentMemory.Breakdown()}");
+        foreach (var problem in problems.Distinct().Take(5))
+            Console.WriteLine($"  Logged: {problem.ReplaceLineEndings(" / ")}");
+        return
+        [
+            .. During(),
+            new($"{Edition}: resident memory through the session, most seen", Math.Max(most, final), "MB", MemoryGoal),
+            new($"{Edition}: resident memory at its end, idle on {page}", final, "MB", MemoryGoal),
+            new($"{Edition}: processor time idle on {page} after it, per second", idle, "ms", 100),
+            new("Frames drawn on it, per second", drawn, "fps", 30),
+        ];
+    }
+}
