@@ -61,9 +61,20 @@ public abstract class MatchPlaythroughBenchmark : PlaythroughBenchmark
             if (IsInMatch)
                 return;
         }
-        foreach (var (target, index) in Entry())
-            Hands.Press(Hands.Reach(target, index));
-        Stage.Await(() => IsInMatch, 30, () => $"No {Match.Name} opened.");
+        // A step of the way that the player left open, such as a chooser over the lobby, is taken up from there.
+        var entry = Entry();
+        var from = Array.FindLastIndex(entry, step => Eyes.FindAll(step.Target).Count > (step.Index ?? 0));
+        try
+        {
+            foreach (var (target, index) in entry[Math.Max(from, 0)..])
+                Hands.Press(Hands.Reach(target, index));
+            Stage.Await(() => IsInMatch, 30, () => $"No {Match.Name} opened.");
+        }
+        catch (JourneyFailure)
+        {
+            // Something of the player's covers the way; the next time it is away, it is led back again.
+            Hands.PressKey(Key.Escape);
+        }
     }
 
     private bool IsInMatch => Stage.Navigator.pageList.Any(page => page.GetType() == Match);
