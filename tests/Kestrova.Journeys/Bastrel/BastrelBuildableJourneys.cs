@@ -1,5 +1,6 @@
 using Kestrova.Bastrel;
 using Kestrova.Bastrel.Battle;
+using Kestrova.Engine.Rendering;
 
 namespace Kestrova.Journeys.Bastrel;
 
@@ -54,5 +55,47 @@ public sealed class BastrelBuildableJourneys
         });
         await game.Play(0.1f);
         Assert.False(await game.Read(() => Page.BuildableShown));
+    }
+
+    [Fact]
+    public async Task The_ghost_disc_is_as_wide_as_the_picked_building_and_tinted_by_whether_it_may_stand_there()
+    {
+        await using var game = await Game.Start(Saves.SignedIn);
+        await BastrelEdition.OpenWar(game, "");
+        // A tower's footing is narrower than a barracks': 0.48 cells against 0.6, at 1.2 world units a cell of radius.
+        foreach (var (tower, side) in ((bool, float)[])[(false, 0.72f), (true, 0.576f)])
+        {
+            await game.Read(() =>
+            {
+                var card = Page.catalog.Board.FindIndex(id =>
+                    Page.catalog.Of(id) is { } row && (row.role != 0) == tower && row.tier == 1
+                );
+                Page.EnterBuildMode(card);
+                Page.SetWarBuildingsOpen(false);
+                return true;
+            });
+            await game.Play(0.2f);
+            var (scale, y, colour, valid) = await game.Read(() =>
+            {
+                var ghost = Page.BuildGhostObject!;
+                return (
+                    ghost.LocalScale,
+                    ghost.Position.Y,
+                    ghost.Get<Renderer>()!.SharedMaterial!.Color,
+                    Page.GhostValid
+                );
+            });
+            Assert.Equal(side, scale.X, 3);
+            Assert.Equal(side, scale.Y, 3);
+            Assert.Equal(0.05f, y, 3);
+            Assert.Equal(valid ? BastrelBattlePage.GhostValidColor : BastrelBattlePage.GhostRefusedColor, colour);
+            Assert.Equal(0.9f, colour.A, 3);
+            await game.Picture(tower ? "bastrel-build-ghost-tower" : "bastrel-build-ghost-barracks");
+            await game.Read(() =>
+            {
+                Page.ExitBuildMode();
+                return true;
+            });
+        }
     }
 }

@@ -301,6 +301,11 @@ public sealed partial class BastrelBattlePage
         StepBuildGhost();
     }
 
+    internal static readonly Color GhostValidColor = new(0.35f, 1, 0.45f, 0.9f),
+        GhostRefusedColor = new(1, 0.35f, 0.3f, 0.9f);
+    private const float GhostLift = 0.04f;
+    private const float GhostWorldPerRadius = 1.2f;
+
     private void DrawGhost()
     {
         if (!buildMode || !ghostShown || !unitRoot.IsAlive())
@@ -310,9 +315,13 @@ public sealed partial class BastrelBattlePage
             return;
         }
         EnsureBuildVisuals();
-        var colour = ghostValid ? new Color(0.35f, 0.95f, 0.45f, 1) : new Color(1, 0.3f, 0.25f, 1);
+        var colour = ghostValid ? GhostValidColor : GhostRefusedColor;
         buildGhost!.Active = true;
-        buildGhost.Position = new Vector3(ghostAt.X, 0.03f, ghostAt.Z);
+        buildGhost.Position = new Vector3(ghostAt.X, BastrelGeo.GroundY + GhostLift, ghostAt.Z);
+        // The disc is as wide as the picked building's footing: 0.6 world units a cell, twice the radius.
+        var side = PickedBuildRadius * GhostWorldPerRadius;
+        if (buildGhost.LocalScale.X != side)
+            buildGhost.LocalScale = new Vector3(side, side, 1);
         if (buildGhostMaterial!.Color != colour)
             buildGhostMaterial.Color = colour;
     }
