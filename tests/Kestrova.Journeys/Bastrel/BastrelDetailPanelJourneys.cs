@@ -35,6 +35,8 @@ public sealed class BastrelDetailPanelJourneys
         );
         // A barracks of mine with no row: no training box, no figures, and no damage taken reported yet.
         Assert.Equal(["Melee Barracks (ours)", "", "DMG 0   Taken —", "None", "0/0"], await game.Read(() => Panel(5)));
+        // My fortress, which has no row either, goes by the edition's own name.
+        Assert.Equal(["Bastrel (ours)", ""], (await game.Read(() => Panel(BattleFrames.MyKeep))).Take(2));
 
         // An enemy soldier with no row: its type's figures.
         var foe = await game.Read(() => Page.views.Values.First(view => view.owner == 1 && view.typeId == 1).id);

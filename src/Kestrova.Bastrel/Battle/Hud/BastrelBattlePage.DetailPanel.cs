@@ -308,7 +308,7 @@ public sealed partial class BastrelBattlePage
                 3 => "BastrelBarrackMelee",
                 4 => "BastrelBarrackRanged",
                 6 => "BastrelTower",
-                _ => "BastrelCastle",
+                _ => "BastrelBastrel",
             }
         );
 
