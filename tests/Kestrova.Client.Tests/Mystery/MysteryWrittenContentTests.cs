@@ -412,4 +412,20 @@ public sealed class MysteryWrittenContentTests
             .ToList();
         Assert.Empty(announced);
     }
+
+    [Fact]
+    public void A_suspect_who_gives_in_speaks_their_own_words_in_both_languages()
+    {
+        // A Chinese reply that quotes the suspect is answered in English by the suspect too, not told about them.
+        var told = AllTexts()
+            .Where(pair => pair.where.EndsWith("successReplyCN", StringComparison.Ordinal) && pair.text.Contains('“'))
+            .Select(pair => pair.where[..^2] + "EN")
+            .ToHashSet();
+        var reported = AllTexts()
+            .Where(pair => told.Contains(pair.where) && !pair.text.Contains('"'))
+            .Select(pair => pair.where + ": " + pair.text)
+            .ToList();
+        Assert.NotEmpty(told);
+        Assert.Empty(reported);
+    }
 }
