@@ -48,6 +48,7 @@ public class LanguageJourneys
 
         await game.Tap(await Label(game, "Mons"));
         await game.WaitFor<HeroListPage>();
+        await Shoot(game, code, english, nameof(HeroListPage));
         await game.Tap("#firstHeroCardButton");
         await game.WaitFor<HeroDetailsPage>();
         await Shoot(game, code, english, nameof(HeroDetailsPage));

@@ -68,6 +68,7 @@ public class ScreenLanguageJourneys
         },
         { "Story", ["PlotMenuPage", "PlotIntroPage", "BgStoryIntroPage", "ChapterIntroPage"] },
         { "Pvp", ["PvpPage", "ArenaHubPage", "ArenaPreparePage", "TournamentCupHubPage"] },
+        { "Accounts", ["LoginPage", "ForgotPasswordPage", "MePage", "SelectLanguagePopupPage"] },
     };
 
     public static TheoryData<string> Codes => [.. Languages];

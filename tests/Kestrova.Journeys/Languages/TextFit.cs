@@ -45,14 +45,26 @@ public static partial class TextFit
         return Cut(label) is { } edge ? $"{said} is cut by {edge}" : null;
     }
 
-    /// <summary>The edge that cuts the text across: of a box that clips it (but a list, which scrolls), or of the screen.</summary>
+    /// <summary>
+    /// The edge that cuts the text across: of a box that clips it (but a list, which scrolls), of the screen, or of the
+    /// tile that it is drawn on (the nearest box with a background or a border), which a text placed on its own
+    /// (absolutely, or as a tile itself) may overlap on purpose.
+    /// </summary>
     private static string? Cut(TextElement label)
     {
         var bounds = label.WorldBounds.Inflated(-Slack);
+        var placed = label.Computed.Position == Position.Absolute || IsTile(label);
         for (var box = label.Parent; box is not null; box = box.Parent)
         {
             if (box is ScrollView || box.Parent is ScrollView)
                 return null;
+            if (!placed && IsTile(box))
+            {
+                if (Across(bounds, box.WorldBounds))
+                    return $"the edge of its tile {Eyes.Describe(box)}";
+                placed = true;
+            }
+            placed |= box.Computed.Position == Position.Absolute;
             if (box.Computed.Overflow == Kestrova.Engine.Ui.Overflow.Hidden && Across(bounds, box.WorldBounds))
                 return Eyes.Describe(box);
             if (box.Parent is null && Across(bounds, box.WorldBounds))
@@ -60,6 +72,12 @@ public static partial class TextFit
         }
         return null;
     }
+
+    private static bool IsTile(Element box) =>
+        box.Computed.BackgroundColor.A > 0.05f
+        || box.Computed.BackgroundImage is { } image && image != Background.None
+        || box.Computed.BorderLeftWidth > 0
+        || box.Computed.BorderRightWidth > 0;
 
     /// <summary>Partly in and partly out of the box, across its left or right edge.</summary>
     private static bool Across(Rect text, Rect box) => text.Overlaps(box) && (text.X < box.X || text.XMax > box.XMax);
