@@ -45,4 +45,45 @@ public sealed class SkelvaneHubShapeJourneys
             );
         }
     }
+
+    [Fact]
+    public async Task At_the_default_window_no_two_of_the_shop_s_gold_tags_overlap()
+    {
+        await using var game = await Game.Start(
+            Saves.Newcomer with
+            {
+                Options = options => options with { PackageId = "com.tolvane.skelvane" },
+            }
+        );
+        await game.WaitFor<SkelvaneWelcomePage>(30);
+        await game.Do(() => Screen.Resize(1080, 540));
+        await game.Tap("#lobby-practice");
+        await game.WaitFor("#offer-2", 20);
+        await game.Tap("#offer-0");
+        await game.WaitUntil(() => Hub?.Phase == "SHOP", 20);
+        await game.WaitFor("#hub-ready", 10);
+        await game.Play(1.2f);
+        await game.Picture("Skelvane-hub-shop-1080x540");
+        await game.Tap("#hub-ready");
+        await game.WaitFor<SkelvanePreparePage>(90);
+        await game.WaitUntil(() => Hub?.Phase == "ITEM", 90);
+        await game.WaitFor("#offer-0", 10);
+        await game.Tap("#offer-0");
+        await game.WaitUntil(() => Hub?.Phase == "SHOP", 20);
+        await game.Play(0.3f);
+        await game.Picture("Skelvane-hub-shop-1080x540-round-2");
+        // A row's tag from the last round, held while the duel was shown, must not lie under this round's.
+        var overlaps = await game.Read(() =>
+        {
+            var tags = Eyes.FindAll(".hub-float-left").OfType<Label>().ToList();
+            return tags.SelectMany(
+                    (tag, i) =>
+                        tags.Skip(i + 1)
+                            .Where(other => other.WorldBounds.Overlaps(tag.WorldBounds))
+                            .Select(other => $"{tag.Text} under {other.Text} at {tag.WorldBounds}")
+                )
+                .ToArray();
+        });
+        Assert.Empty(overlaps);
+    }
 }

@@ -286,6 +286,8 @@ public sealed partial class SkelvanePreparePage
             record["schoolExp"] = spectateSchoolExp.DeepClone();
     }
 
+    private const string IncomeFloatClass = "hub-float-left";
+
     /// <summary>A short text that pops, and then fades (and with <paramref name="rise"/> climbs) over the element.</summary>
     public static void AttachFloatText(
         Element element,
@@ -301,7 +303,7 @@ public sealed partial class SkelvanePreparePage
         float fadeStart
     )
     {
-        var label = new Label(text, leftOfCard ? "hub-float hub-float-left" : "hub-float") { Pickable = false };
+        var label = new Label(text, leftOfCard ? "hub-float " + IncomeFloatClass : "hub-float") { Pickable = false };
         var style = label.Style;
         style.Position = Position.Absolute;
         style.Top = 2;
@@ -351,7 +353,14 @@ public sealed partial class SkelvanePreparePage
             0.45f
         );
 
-    public static void AttachIncomeFloat(Element element, int total, int interest) =>
+    /// <summary>
+    /// A row shows one income at a time: a tag from the round before, held while the duel was shown, goes as the new
+    /// one comes, so that the two never lie one over the other.
+    /// </summary>
+    public static void AttachIncomeFloat(Element element, int total, int interest)
+    {
+        foreach (var earlier in element.FindAll(className: IncomeFloatClass).Where(tag => tag != element))
+            earlier.RemoveFromParent();
         AttachFloatText(
             element,
             "+" + total + (interest >= 1 ? "(" + interest + ")" : ""),
@@ -365,4 +374,5 @@ public sealed partial class SkelvanePreparePage
             5500,
             0.78f
         );
+    }
 }
