@@ -106,6 +106,23 @@ public sealed class MysteryCaseJourneys
         await ReadToTheEnd(game);
     }
 
+    [Fact]
+    public async Task The_final_altar_reached_before_the_earlier_stages_says_which_is_still_open_and_still_lets_the_verdict_in()
+    {
+        await using var game = await EnterCase(0);
+        var altar = TrpgMysteryRegistry.GetScript(0).nodes.Single(n => n.kind == TrpgNodeKind.FinalAltar);
+
+        await Reach(game, altar.nodeId!);
+
+        await game.WaitFor("Enter Final Deduction");
+        Assert.True(await game.Sees("~Not every earlier lead of this case has been followed yet. Next: "));
+        Assert.False(await game.Sees("~You have completed the prior clue investigations"));
+        await game.Picture("mystery-final-altar-early");
+        await ScreenShapes.PictureOthers(game, "mystery-final-altar-early", 21);
+        await game.Tap("Proceed");
+        await game.WaitFor("Submit Final Verdict", 10);
+    }
+
     [Theory]
     [InlineData(0, "Bard Lorne", new[] { "Lord Thorne", "Apprentice Vivienne" })]
     [InlineData(1, "Sister Clara", new[] { "High Confessor" })]

@@ -448,9 +448,7 @@ public sealed partial class ExplorePage
                 true,
                 true
             );
-            popup.content = isCN
-                ? "你已完成前期任务线索的调查与对质, 接下来将进入\"终极推断\"环节.\n\n请在确认卷宗中的关键证物后, 向 AI 主持人提交最终结案裁决."
-                : "You have completed the prior clue investigations. Next is the Final Deduction.\n\nReview your dossier if needed before presenting your final verdict to the AI Host.";
+            popup.content = FinalDeductionNotice(script, isCN);
             popup.confirmCallback = () =>
             {
                 (dialogueOpen, activeSpeakingProp) = (true, prop);
@@ -461,6 +459,22 @@ public sealed partial class ExplorePage
             return;
         }
         LaunchAiHostFlow(prop, node, scriptDef, activeRole, portrait, speaker, isCN);
+    }
+
+    /// <summary>
+    /// What the final altar's confirmation says: that the case is ready for its verdict, or, while an earlier stage
+    /// is still open, which one, since the verdict may be given early but the player should know it is early.
+    /// </summary>
+    internal static string FinalDeductionNotice(int script, bool isCN)
+    {
+        if (GetScriptStage(script) >= Script1PlayableStage.Stage5FinalAltar)
+            return isCN
+                ? "你已完成前期任务线索的调查与对质, 接下来将进入\"终极推断\"环节.\n\n请在确认卷宗中的关键证物后, 向 AI 主持人提交最终结案裁决."
+                : "You have completed the prior clue investigations. Next is the Final Deduction.\n\nReview your dossier if needed before presenting your final verdict to the AI Host.";
+        var summary = GetScriptProgressSummary(script);
+        return isCN
+            ? $"本案的前期线索尚未全部查明, 下一步: {summary.objectiveCN}\n\n你仍可现在向 AI 主持人提交最终结案裁决, 但证据不足时更容易判错; 也可以先查看卷宗."
+            : $"Not every earlier lead of this case has been followed yet. Next: {summary.objectiveEN}\n\nYou may present your final verdict to the AI Host now, though with evidence missing it is easier to get wrong, or review your dossier first.";
     }
 
     private void StopForFlow(InteractableProp prop)
