@@ -438,6 +438,27 @@ public sealed class BastrelBattleJourneys
     }
 
     [Fact]
+    public async Task An_upgrade_that_starts_in_a_report_is_drawn_from_the_progress_that_report_brings()
+    {
+        await using var game = await Battle(() =>
+        {
+            var field = BattleFrames.Battle(0, 60_000);
+            var barracks = BattleFrames.Unit(60, 3, 0, 14, 6, 900);
+            barracks.TrainPct = 80;
+            field.Units.Add(barracks);
+            return new([BattleFrames.Envelope(field)]);
+        });
+        // The soldier at 80 % gives way to the upgrade, which the same report puts at 10 %.
+        var drawn = await game.Read(() =>
+        {
+            Page.UpsertUnit(60, 3, 0, 900, 0, 0, 0, 14, 6, -1, 10, 0x40, -1);
+            return (Page.views[60].upgrading, Page.views[60].upgradeVisualProgress);
+        });
+        Assert.True(drawn.upgrading);
+        Assert.Equal(0.1f, drawn.upgradeVisualProgress, 3);
+    }
+
+    [Fact]
     public async Task A_queued_upgrade_is_forgotten_when_its_barracks_upgrades_anyway_and_dropped_aloud_when_it_cannot_be_sent()
     {
         await using var game = await Battle(() =>

@@ -93,13 +93,14 @@ public sealed partial class BastrelBattlePage
             if (view.IsBuilding)
                 PlayUpgradePulse(fieldX, fieldZ);
         }
+        // The progress comes first: an upgrade that starts in this report starts its drawing from the reported figure.
+        var previousTrainPct = view.trainPct;
+        if (trainPct >= 0)
+            view.trainPct = trainPct;
         if (status >= 0)
             view.SetStatus(status, EffectiveBattleTime);
         if (hasFrameServerMs && !view.IsBuilding)
             SampleMotion(view, before);
-        var previousTrainPct = view.trainPct;
-        if (trainPct >= 0)
-            view.trainPct = trainPct;
         if (seat >= 0)
         {
             view.seat = seat;

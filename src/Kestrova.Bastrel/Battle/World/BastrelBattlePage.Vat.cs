@@ -3,6 +3,8 @@ namespace Kestrova.Bastrel.Battle;
 // Soldiers of the edition's own models are vertex-animated: each keeps a clip and a time in it, and every soldier of
 // one model and one stealth state is drawn in one instanced call of its still mesh, whose shader takes each copy's
 // frames, crossfade and team colour from the numbers that follow the copy's matrix.
+// No soldier carries an animation controller, so that a crowd stays one draw: the clip machine here keeps the
+// controller's hold rules, and a winner celebrates with its attack clip, the baked models having no cast clip.
 public sealed partial class BastrelBattlePage
 {
     public const float VatLoopCrossfadeSeconds = 0.14f;
