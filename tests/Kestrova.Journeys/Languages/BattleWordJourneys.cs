@@ -27,9 +27,15 @@ public class BattleWordJourneys
         var (dodge, stunned) = (own.GetLabel("BattleWordDodge"), own.GetLabel("BattleWordStunned"));
 
         await game.Watch(SimulatedLogs.DodgingAndStunned());
-        await game.WaitFor(dodge, seconds: 600);
+        // The word floats over the hero in the sheet's colour; the name of a status put on it floats in red, and in
+        // Chinese a stun and its status share a word.
+        bool Floats(string word) =>
+            Eyes.FindAll(".floating-text")
+                .OfType<Label>()
+                .Any(label => label.Text == word && label.Style.Color is null);
+        await game.WaitUntil(() => Floats(dodge), 600);
         await game.Picture($"{code}-Words-BattleDodge");
-        await game.WaitFor(stunned, seconds: 600);
+        await game.WaitUntil(() => Floats(stunned), 600);
         await game.Picture($"{code}-Words-BattleStunned");
         await game.Do(Replays.Leave);
 
