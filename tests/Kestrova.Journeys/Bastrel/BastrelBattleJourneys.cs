@@ -94,7 +94,7 @@ public sealed class BastrelBattleJourneys
             page.uiRoot!.Style.Opacity = 0;
             BastrelCamera.SetVisibleCellsY(BastrelCamera.MaxVisibleCellsY);
             BastrelCamera.MoveTo(BastrelGeo.FieldToWorld(86.5f, 8.32f).X, 0);
-            return page.views.Values.Select(view => view.modelKey).Distinct().Count();
+            return page.views.Values.Select(view => view.model).Distinct().Count();
         });
         Assert.True(models >= 40, $"{models} models");
         await game.Play(0.3f);
@@ -333,11 +333,11 @@ public sealed class BastrelBattleJourneys
             field.Units.Add(archer);
             return new([BattleFrames.Envelope(field)]);
         });
-        Assert.True(await game.Read(() => Page.views[50].modelKey == BastrelSkins.ModelOf(2, 0)));
+        Assert.True(await game.Read(() => Page.views[50].model == BastrelSkins.ModelOf(2, 0)));
         await game.Do(() => Hand(BattleFrames.Envelope(BattleFrames.Catalogue())));
         await game.Play(0.1f);
         Assert.True(
-            await game.Read(() => Page.views[50].modelKey == BastrelSkins.UnitModelOf("Sylvan Archer", 3, false, false))
+            await game.Read(() => Page.views[50].model == BastrelSkins.UnitModelOf("Sylvan Archer", 3, false, false))
         );
     }
 

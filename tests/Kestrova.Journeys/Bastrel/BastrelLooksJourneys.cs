@@ -25,7 +25,7 @@ public sealed class BastrelLooksJourneys
         var before = await Colours(game, soldier);
         Assert.Equal((BastrelFactionColors.ColorOfSlot(5), BastrelFactionColors.ColorOfSlot(5)), before);
         Assert.True(
-            await game.Read(() => Marked(Page.views[soldier].modelKey) && Marked(Page.views[TheirBarracks].modelKey)),
+            await game.Read(() => Marked(Page.views[soldier].model) && Marked(Page.views[TheirBarracks].model)),
             "the models mark the parts that take the colour"
         );
 
@@ -74,7 +74,7 @@ public sealed class BastrelLooksJourneys
             Page.openedAt = float.MaxValue / 4;
             var view = Page.views.Values.First(view => !view.IsBuilding && view.owner == 0 && view.vat is null);
             BastrelCamera.MoveTo(view.renderPos.X, view.renderPos.Z);
-            return (view.id, Page.views[TheirBarracks].modelKey, Page.InstancesOf(Page.views[TheirBarracks].modelKey));
+            return (view.id, Page.views[TheirBarracks].model, Page.InstancesOf(Page.views[TheirBarracks].model));
         });
         await game.Do(() =>
         {
@@ -208,7 +208,7 @@ public sealed class BastrelLooksJourneys
         var (inView, drawn) = await game.Read(() =>
             (
                 Page.views.Values.Count(view => view.id >= 1000 && Page.InRenderBounds(view.renderPos)),
-                Page.InstancesOf(Page.views[1000].modelKey)
+                Page.InstancesOf(Page.views[1000].model)
             )
         );
         Assert.True(inView > BastrelBattlePage.MaxInstancesPerBatch, $"{inView} in view");

@@ -25,10 +25,10 @@ public sealed class BastrelMotionJourneys
             Report(10_000, 80, 100);
             Report(10_100, 80.5f, 100);
             Report(10_200, 81, 100);
-            var pace = page.views[900].track.Velocity.X;
+            var pace = page.views[900].motion.Velocity.X;
             // Struck on the march: the next frame reports its health, and the point it already had.
             Report(10_300, 81, 70);
-            return (pace, page.views[900].track.Velocity.X, page.views[900].track.Count);
+            return (pace, page.views[900].motion.Velocity.X, page.views[900].motion.Count);
         });
         Assert.True(marching > 1, $"marching at {marching}");
         Assert.Equal((marching, 3), (hit, samples));

@@ -351,10 +351,10 @@ public sealed class BastrelWarJourneys
             var keep = Page.views.Values.First(view => view.owner != Page.MyTeam && view.typeId == 5);
             BastrelCamera.MoveTo(keep.renderPos.X, keep.renderPos.Z);
             BastrelCamera.Apply(Camera.Main);
-            var mine = Page.views.Values.Where(view => view.owner == Page.MyTeam).Select(view => view.modelKey);
+            var mine = Page.views.Values.Where(view => view.owner == Page.MyTeam).Select(view => view.model);
             return Page
                 .views.Values.Where(view => view.owner != Page.MyTeam)
-                .Select(view => view.modelKey)
+                .Select(view => view.model)
                 .Except(mine)
                 .Sum(Page.InstancesOf);
         }

@@ -250,8 +250,8 @@ public sealed partial class BastrelBattlePage
     private static bool KindAllowed(UnitView view, int kind) =>
         kind switch
         {
-            2 => view.modelKey == InfernalModel,
-            3 => view.modelKey != InfernalModel,
+            2 => view.model == InfernalModel,
+            3 => view.model != InfernalModel,
             _ => true,
         };
 

@@ -170,11 +170,11 @@ public sealed partial class BastrelBattlePage
     private void RefreshPortrait(UnitView view, BastrelCatalogTable.Row? row)
     {
         var model =
-            string.IsNullOrEmpty(view.modelKey)
-            || view.modelKey.StartsWith("Bastrel/", StringComparison.Ordinal)
-            || view.modelKey.StartsWith("BastrelKestrova/", StringComparison.Ordinal)
+            string.IsNullOrEmpty(view.model)
+            || view.model.StartsWith("Bastrel/", StringComparison.Ordinal)
+            || view.model.StartsWith("BastrelKestrova/", StringComparison.Ordinal)
                 ? BastrelSkins.ModelOf(view.typeId, view.owner)
-                : view.modelKey;
+                : view.model;
         if (view.id == portraitUnitId && model == portraitModel)
             return;
         (portraitUnitId, portraitModel) = (view.id, model);

@@ -139,7 +139,7 @@ public sealed partial class BastrelBattlePage
     {
         var batch = view.vat is { } vat
             ? vatBuckets.GetValueOrDefault(new VatBatchKey(vat, WantStealth(view), IsVatFading(view)))
-            : BatchOf(view.modelKey, DrawnMaterialOf(view));
+            : BatchOf(view.model, DrawnMaterialOf(view));
         if (batch is null)
             return null;
         for (var i = 0; i < batch.Transforms.Count && i < batch.Data.Count; i++)
@@ -170,8 +170,8 @@ public sealed partial class BastrelBattlePage
         var stealth = alive && (view.vat is null ? view.stealthedDrawn : view.stealthedDrawn = WantStealth(view));
         var batch =
             view.vat is { } vat ? VatBucket(vat, stealth, IsVatFading(view))
-            : fading ? FadingBatchOf(view.modelKey)
-            : BatchOf(view.modelKey, ShownMaterialOf(view));
+            : fading ? FadingBatchOf(view.model)
+            : BatchOf(view.model, ShownMaterialOf(view));
         // The engine draws any number of copies in one call, so a crowd larger than a batch's first room is drawn whole.
         if (batch is null)
             return;
@@ -234,7 +234,7 @@ public sealed partial class BastrelBattlePage
         var shown = DrawnMaterialOf(view);
         if (shown is null || shown.IsAlive())
             return shown;
-        CaptureAndApplyFactionMaterials(view, BaseMaterialOf(view.modelKey));
+        CaptureAndApplyFactionMaterials(view, BaseMaterialOf(view.model));
         return DrawnMaterialOf(view);
     }
 

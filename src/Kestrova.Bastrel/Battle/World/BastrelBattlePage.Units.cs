@@ -127,9 +127,9 @@ public sealed partial class BastrelBattlePage
         var moved = dx * dx + dz * dz > 9e-6f;
         var standing = view.state != 1 || (view.status & 1) != 0;
         var frameMs = unitClock.FrameMs;
-        var stale = !moved && currentFrameServerMs - view.track.LatestSampleMs >= Math.Max(250, 2.2 * frameMs);
-        if (standing || stale || moved || !view.track.HasSample)
-            view.track.Push(currentFrameServerMs, next, view.state, view.status, frameMs);
+        var stale = !moved && currentFrameServerMs - view.motion.LatestSampleMs >= Math.Max(250, 2.2 * frameMs);
+        if (standing || stale || moved || !view.motion.HasSample)
+            view.motion.Push(currentFrameServerMs, next, view.state, view.status, frameMs);
     }
 
     /// <summary>Drops any upgrade queued on the unit, takes it out of the records and lets it play its death.</summary>
@@ -219,20 +219,20 @@ public sealed partial class BastrelBattlePage
         if (!view.melee || BastrelWire.IsBuilding(view.typeId))
             WarmShotVfx(row, view.owner);
         var model = BastrelSkins.ModelKeyOf(view.typeId, view.owner, row);
-        if (model != view.modelKey)
+        if (model != view.model)
             ReleaseAllStatusVfx(view, immediate: true);
-        view.modelKey = model;
-        view.scale = BastrelSkins.ScaleOf(view.typeId, view.maxHealth, row, view.modelKey);
-        BatchOf(view.modelKey);
+        view.model = model;
+        view.scale = BastrelSkins.ScaleOf(view.typeId, view.maxHealth, row, view.model);
+        BatchOf(view.model);
         view.modelHeight = BastrelSkins.HeightOf(view.typeId) * view.scale;
-        var vat = view.IsBuilding ? null : BastrelModels.VatOf(view.modelKey);
+        var vat = view.IsBuilding ? null : BastrelModels.VatOf(view.model);
         // A new look starts without the old one's whirl.
         if (vat != view.vat)
             ReleaseBladestorm(view);
         if (vat is null)
         {
             view.vat = null;
-            CaptureAndApplyFactionMaterials(view, BaseMaterialOf(view.modelKey));
+            CaptureAndApplyFactionMaterials(view, BaseMaterialOf(view.model));
         }
         else
         {
@@ -241,8 +241,8 @@ public sealed partial class BastrelBattlePage
                 AttachVatModel(view, vat);
             ApplyFactionTeamColor(view, true);
         }
-        view.barLift = BarLiftOf(view.modelKey, view.scale, view.modelHeight);
-        view.shadowSize = view.IsBuilding ? 0 : ComputeSoldierShadowSize(view, view.modelKey);
+        view.barLift = BarLiftOf(view.model, view.scale, view.modelHeight);
+        view.shadowSize = view.IsBuilding ? 0 : ComputeSoldierShadowSize(view, view.model);
         view.hasVisual = true;
     }
 
@@ -259,9 +259,9 @@ public sealed partial class BastrelBattlePage
         foreach (var view in views.Values)
         {
             Vector3 step;
-            if (onClock && !view.IsBuilding && view.track.HasSample)
+            if (onClock && !view.IsBuilding && view.motion.HasSample)
             {
-                view.track.Sample(
+                view.motion.Sample(
                     renderMs,
                     unitClock.LatestServerMs,
                     unitClock.FrameMs,

@@ -41,12 +41,12 @@ public sealed class UnitView
     public float shadowSize;
 
     /// <summary>The model key its batch draws; it changes when the catalogue arrives after the unit.</summary>
-    public string modelKey = "";
+    public string model = "";
 
     public Vector3 renderPos;
 
     /// <summary>The server's recent positions of a soldier, sampled on the unit clock.</summary>
-    public readonly UnitMotionTrack track = new();
+    public readonly UnitMotionTrack motion = new();
     public float yaw;
     public bool hasVisual;
     public float attackStartedAt = -10;
