@@ -183,7 +183,7 @@ public sealed partial class BastrelBattlePage
                 shown.Style.Display = Display.Flex;
         buildConfirmBar?.BringToFront();
         CollectBlockers();
-        FocusFortressForBuild();
+        FocusBastrelForBuild();
     }
 
     internal void ExitBuildMode()
@@ -202,10 +202,10 @@ public sealed partial class BastrelBattlePage
     {
         blockers.Clear();
         foreach (var view in views.Values)
-            blockers.Add(new(view.fx, view.fy, view.owner, view.IsBuilding, BlockRadiusOf(view)));
+            blockers.Add(new(view.fx, view.fy, view.owner, view.IsBuilding, CollisionRadiusOf(view)));
     }
 
-    private float BlockRadiusOf(UnitView view)
+    private float CollisionRadiusOf(UnitView view)
     {
         if (!view.IsBuilding)
             return 0;
@@ -213,7 +213,7 @@ public sealed partial class BastrelBattlePage
         return BastrelFootprint.CollisionRadius(view.typeId, row?.role ?? 0, row?.cost ?? 0, row?.tier ?? 1);
     }
 
-    internal void MoveGhost(Vector2 panelPoint)
+    internal void RefreshGhostAt(Vector2 panelPoint)
     {
         if (!TryGround(panelPoint, out var ground))
             return;
@@ -237,7 +237,7 @@ public sealed partial class BastrelBattlePage
             BastrelGeo.WorldToField(ghostAt),
             blockers,
             myTeam,
-            PickedBuildRadius,
+            SelectedBuildRadius,
             PickedRow is { cannotBeFirst: true } && MyBarrackCount < 1
         );
     }
@@ -249,7 +249,7 @@ public sealed partial class BastrelBattlePage
             myTeam,
             BastrelGeo.FieldCells,
             BastrelGeo.FieldDepthCells,
-            PickedBuildRadius
+            SelectedBuildRadius
         );
 
     /// <summary>Sends the build when the spot is good; on a refused spot it only sounds the error and waits.</summary>
@@ -319,7 +319,7 @@ public sealed partial class BastrelBattlePage
         buildGhost!.Active = true;
         buildGhost.Position = new Vector3(ghostAt.X, BastrelGeo.GroundY + GhostLift, ghostAt.Z);
         // The disc is as wide as the picked building's footing: 0.6 world units a cell, twice the radius.
-        var side = PickedBuildRadius * GhostWorldPerRadius;
+        var side = SelectedBuildRadius * GhostWorldPerRadius;
         if (buildGhost.LocalScale.X != side)
             buildGhost.LocalScale = new Vector3(side, side, 1);
         if (buildGhostMaterial!.Color != colour)

@@ -52,7 +52,7 @@ public sealed partial class BastrelBattlePage
         (buildFingerId, buildPanFingerId) = (pointer, -1);
         (buildPressPoint, buildLastPointer) = (panelPoint, panelPoint);
         ShowBuildControls(false);
-        MoveGhost(panelPoint);
+        RefreshGhostAt(panelPoint);
     }
 
     internal void BuildDragMove(Vector2 panelPoint)
@@ -60,7 +60,7 @@ public sealed partial class BastrelBattlePage
         buildLastPointer = panelPoint;
         if (!buildDragMoved && ScreenDistance(buildPressPoint, panelPoint) > BuildDragThresholdPixels)
             buildDragMoved = true;
-        MoveGhost(buildDragMoved ? Lifted(panelPoint) : buildPressPoint);
+        RefreshGhostAt(buildDragMoved ? Lifted(panelPoint) : buildPressPoint);
     }
 
     /// <summary>Lets go of the building: a tap or a drop on a good spot builds, a drop on the interface keeps build
@@ -71,7 +71,7 @@ public sealed partial class BastrelBattlePage
         var fromCard = buildStartedFromCard;
         (buildDragMoved, buildDragging, buildStartedFromCard) = (false, false, false);
         (buildFingerId, buildPanFingerId) = (-1, -1);
-        MoveGhost(moved ? Lifted(panelPoint) : buildPressPoint);
+        RefreshGhostAt(moved ? Lifted(panelPoint) : buildPressPoint);
         var overUi = catcher?.Panel is { } panel && IsScreenPointOverUI(panel.PanelToScreen(panelPoint));
         switch (BastrelClientRules.ResolveBuildRelease(moved, fromCard, ghostValid, overUi))
         {
@@ -130,7 +130,7 @@ public sealed partial class BastrelBattlePage
             return;
         if (!buildDragging)
         {
-            MoveGhost(panel.ScreenToPanel(new Vector2(Screen.Width / 2f, Screen.Height / 2f)));
+            RefreshGhostAt(panel.ScreenToPanel(new Vector2(Screen.Width / 2f, Screen.Height / 2f)));
             return;
         }
         if (buildDragMoved)
@@ -172,7 +172,7 @@ public sealed partial class BastrelBattlePage
     private float ScreenDistance(Vector2 a, Vector2 b) => Vector2.Distance(a, b) * (catcher?.Panel?.Scale ?? 1);
 
     /// <summary>Brings my fortress into view for building when the view has wandered away from it.</summary>
-    private void FocusFortressForBuild()
+    private void FocusBastrelForBuild()
     {
         var cells = BastrelClientRules.ComputeBuildFocusCellsY(
             BastrelCamera.VisibleCellsY,

@@ -13,7 +13,7 @@ public sealed partial class BastrelBattlePage
     private float buildablePaintedAt = float.NegativeInfinity;
 
     /// <summary>The collision radius of the picked card's building, as the server measures it.</summary>
-    internal float PickedBuildRadius
+    internal float SelectedBuildRadius
     {
         get
         {
@@ -89,7 +89,7 @@ public sealed partial class BastrelBattlePage
             BastrelGeo.FieldDepthCells,
             BuildOverlayFill,
             BuildOverlayEdge,
-            PickedBuildRadius
+            SelectedBuildRadius
         );
         Upload(buildOverlayPixels, buildOverlayTexture);
     }
