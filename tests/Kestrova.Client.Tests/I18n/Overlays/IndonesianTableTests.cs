@@ -16,6 +16,7 @@ public class IndonesianTableTests
         "ControlJoystick",
         "30FPS",
         "60FPS",
+        "BastrelBastrel",
     ];
 
     private static readonly IReadOnlyDictionary<string, string> Own = TextTables.Labels("id");
@@ -73,7 +74,7 @@ public class IndonesianTableTests
         Assert.Empty(Own.Where(row => row.Value.Any(c => c > '~' && !Signs.Contains(c))).Select(row => row.Key));
 
     [Fact]
-    public void A_text_reads_otherwise_than_its_English_but_for_the_six_that_stand_unchanged()
+    public void A_text_reads_otherwise_than_its_English_but_for_the_few_that_stand_unchanged()
     {
         var english = TextTables.Labels("en");
 
