@@ -14,7 +14,7 @@ namespace Kestrova.Benchmarks;
 public abstract class PlaythroughBenchmark : IBenchmark
 {
     /// <summary>Real time that a session plays for at most, so that each edition's run stays within a few minutes.</summary>
-    protected static readonly TimeSpan Budget = TimeSpan.FromSeconds(150);
+    protected static readonly TimeSpan Budget = TimeSpan.FromSeconds(120);
 
     protected abstract string Edition { get; }
 
