@@ -76,7 +76,7 @@ public class BastrelBattlePageBenchmark : IBenchmark
             warmUps: 10
         );
         var shots = page.LiveProjectiles;
-        var triangles = page.views.Values.Sum(view => BastrelModels.MeshOf(view.modelKey)?.Indices.Length / 3 ?? 0);
+        var triangles = page.views.Values.Sum(view => BastrelModels.MeshOf(view.model)?.Indices.Length / 3 ?? 0);
 
         ShowHits(page);
         var crowd =
