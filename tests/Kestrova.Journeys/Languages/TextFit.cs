@@ -53,7 +53,9 @@ public static partial class TextFit
     private static string? Cut(TextElement label)
     {
         var bounds = label.WorldBounds.Inflated(-Slack);
-        var placed = label.Computed.Position == Position.Absolute || IsTile(label);
+        // A text set over the world, or anywhere by hand, may stand partly off the screen as what it marks does.
+        var floats = label.Computed.Position == Position.Absolute;
+        var placed = floats || IsTile(label);
         for (var box = label.Parent; box is not null; box = box.Parent)
         {
             if (box is ScrollView || box.Parent is ScrollView)
@@ -64,10 +66,11 @@ public static partial class TextFit
                     return $"the edge of its tile {Eyes.Describe(box)}";
                 placed = true;
             }
-            placed |= box.Computed.Position == Position.Absolute;
+            floats |= box.Computed.Position == Position.Absolute;
+            placed |= floats;
             if (box.Computed.Overflow == Kestrova.Engine.Ui.Overflow.Hidden && Across(bounds, box.WorldBounds))
                 return Eyes.Describe(box);
-            if (box.Parent is null && Across(bounds, box.WorldBounds))
+            if (box.Parent is null && !floats && Across(bounds, box.WorldBounds))
                 return "the edge of the screen";
         }
         return null;
