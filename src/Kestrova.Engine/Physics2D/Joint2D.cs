@@ -18,51 +18,36 @@ public abstract class Joint2D
     public Vector2 LocalAnchorA
     {
         get;
-        set
-        {
-            if (field == value)
-                return;
-            field = value;
-            WakeBodies();
-        }
+        set => SetAndWake(ref field, value);
     }
 
     public Vector2 LocalAnchorB
     {
         get;
-        set
-        {
-            if (field == value)
-                return;
-            field = value;
-            WakeBodies();
-        }
+        set => SetAndWake(ref field, value);
     }
 
     /// <summary>A disabled joint holds nothing until it is enabled again.</summary>
     public bool Enabled
     {
         get;
-        set
-        {
-            if (field == value)
-                return;
-            field = value;
-            WakeBodies();
-        }
+        set => SetAndWake(ref field, value);
     } = true;
 
     /// <summary>Whether the joined bodies still collide with each other; by default they pass through.</summary>
     public bool CollideConnected
     {
         get;
-        set
-        {
-            if (field == value)
-                return;
-            field = value;
-            WakeBodies();
-        }
+        set => SetAndWake(ref field, value);
+    }
+
+    // A changed setting wakes the joined bodies, so a sleeping pair feels it at once; an unchanged one leaves them be.
+    private void SetAndWake<T>(ref T slot, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(slot, value))
+            return;
+        slot = value;
+        WakeBodies();
     }
 
     public bool IsAlive { get; internal set; } = true;

@@ -27,14 +27,7 @@ public class BattleWordTests
     }
 
     [Theory]
-    [InlineData("cn")]
-    [InlineData("tw")]
-    [InlineData("es")]
-    [InlineData("pt")]
-    [InlineData("ru")]
-    [InlineData("id")]
-    [InlineData("vi")]
-    [InlineData("tl")]
+    [MemberData(nameof(TranslatedLanguages.Codes), MemberType = typeof(TranslatedLanguages))]
     public void Every_battle_word_has_a_text_of_the_language_s_own(string code)
     {
         var own = TextTables.Labels(code);

@@ -13,14 +13,7 @@ public class GlossaryTests
     private sealed record Rule(string Kind, Regex Term, Regex Word, string Said, IReadOnlySet<string> Exempt);
 
     [Theory]
-    [InlineData("cn")]
-    [InlineData("tw")]
-    [InlineData("es")]
-    [InlineData("pt")]
-    [InlineData("ru")]
-    [InlineData("id")]
-    [InlineData("vi")]
-    [InlineData("tl")]
+    [MemberData(nameof(TranslatedLanguages.Codes), MemberType = typeof(TranslatedLanguages))]
     public void Every_text_says_the_table_s_terms_as_its_glossary_does(string code)
     {
         var english = TextTables.Labels("en");

@@ -10,14 +10,7 @@ namespace Kestrova.Client.Tests.I18n;
 public partial class PlaceholderTests
 {
     [Theory]
-    [InlineData("cn")]
-    [InlineData("tw")]
-    [InlineData("es")]
-    [InlineData("pt")]
-    [InlineData("ru")]
-    [InlineData("id")]
-    [InlineData("vi")]
-    [InlineData("tl")]
+    [MemberData(nameof(TranslatedLanguages.Codes), MemberType = typeof(TranslatedLanguages))]
     public void Every_text_holds_the_placeholders_of_its_English(string code)
     {
         var english = TextTables.Labels("en");
