@@ -225,6 +225,26 @@ public sealed class ExploreJourneys
     }
 
     [Fact]
+    public async Task A_guard_beaten_before_a_restart_still_counts_as_beaten_where_the_valley_shows_it_again()
+    {
+        await using var game = await EnterValley();
+        game.OnServer(player =>
+        {
+            var run = player.FindState<Instance>("1362")!;
+            run.Waves[0].Status = WaveState.Cleared;
+            player.SetState(run, "1362");
+        });
+        // A restart keeps the server's record but not the session's list of guards beaten in it.
+        await game.Do(() =>
+        {
+            ExplorePage.sessionCleared.Clear();
+            ((ExplorePage)Stage.CurrentPage!).FetchInstanceAndBuildWaves();
+        });
+        await game.WaitFor($"~Guards 1/{ExploreDungeons.Waves}");
+        Assert.Equal(ExploreDungeons.Waves, await game.Read(() => ((ExplorePage)Stage.CurrentPage!).waves.Count));
+    }
+
+    [Fact]
     public async Task A_new_account_starts_the_valley_afresh_at_the_spawn()
     {
         await using var game = await EnterValley();

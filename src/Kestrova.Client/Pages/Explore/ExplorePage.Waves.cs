@@ -194,6 +194,9 @@ public sealed partial class ExplorePage
                 continue;
             var i = index++;
             var status = GetInt(entry, "waveStatus", 0);
+            // A guard beaten in an earlier run counts as beaten even where the valley stands it up again.
+            if (status > 0 && showClearedWaves && !sessionCleared.Contains(waveId))
+                clearedWaveCount++;
             // A guard that cannot start its battle would chase for ever and hold the player still: build none.
             if ((status > 0 && !showClearedWaves) || sessionCleared.Contains(waveId) || waveId <= 0 || instanceId <= 0)
             {
