@@ -50,6 +50,7 @@ internal record struct Batch(Material Material, PropertyBlock? Overrides, int Fi
         && other.Placement is { } theirs
         && mine.IsInstanced == theirs.IsInstanced
         && mine.Mesh == theirs.Mesh
+        && mine.Part == theirs.Part
         && mine.MatrixCount == theirs.MatrixCount
         && mine.Mirrored == theirs.Mirrored
         && Material == other.Material
@@ -83,6 +84,12 @@ internal readonly record struct MeshPlacement(
 )
 {
     public bool IsInstanced => InstanceCount > 0;
+
+    /// <summary>The part of the mesh drawn; -1 for the whole of it.</summary>
+    public int Part { get; init; } = -1;
+
+    /// <summary>The run of the mesh's indices that is drawn.</summary>
+    public SubMesh Indices => Part < 0 ? new SubMesh(0, Mesh.Indices.Length) : Mesh.SubMeshAt(Part);
 }
 
 /// <summary>Up to <see cref="Count"/> lamps, by their indices in a draw list's lamps. The default holds none.</summary>

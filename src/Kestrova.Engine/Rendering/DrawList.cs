@@ -61,11 +61,15 @@ public sealed partial class DrawList
 
     /// <summary>Draws the device's copy of the mesh; each vertex follows its matrix into the world.</summary>
     /// <param name="toWorld">One matrix, or one for each bone of a skinned mesh.</param>
-    public void AddMesh(Mesh mesh, ReadOnlySpan<Matrix4x4> toWorld)
+    /// <param name="part">One of the mesh's sub-meshes alone, or -1 for the whole mesh.</param>
+    public void AddMesh(Mesh mesh, ReadOnlySpan<Matrix4x4> toWorld, int part = -1)
     {
         if (toWorld.IsEmpty)
             return;
-        var placement = new MeshPlacement(mesh, Matrices.Count, toWorld.Length, 0, 0, toWorld[0].GetDeterminant() < 0);
+        var placement = new MeshPlacement(mesh, Matrices.Count, toWorld.Length, 0, 0, toWorld[0].GetDeterminant() < 0)
+        {
+            Part = part,
+        };
         Matrices.AddRange(toWorld);
         Place(placement);
     }
@@ -73,11 +77,13 @@ public sealed partial class DrawList
     /// <summary>Draws many copies of a rigid mesh at once, each with its own matrix and a colour that tints it.</summary>
     /// <param name="colors">Empty leaves every copy untinted.</param>
     /// <param name="data">Empty, or one for each copy: laid right after the copy's matrix, for a material's own program.</param>
+    /// <param name="part">One of the mesh's sub-meshes alone, or -1 for the whole mesh.</param>
     public void AddInstances(
         Mesh mesh,
         ReadOnlySpan<Matrix4x4> toWorld,
         ReadOnlySpan<Color> colors,
-        ReadOnlySpan<Matrix4x4> data = default
+        ReadOnlySpan<Matrix4x4> data = default,
+        int part = -1
     )
     {
         if (toWorld.IsEmpty)
@@ -89,7 +95,10 @@ public sealed partial class DrawList
             Instances.Count,
             toWorld.Length,
             toWorld[0].GetDeterminant() < 0
-        );
+        )
+        {
+            Part = part,
+        };
         var lamps = Batches.Count > 0 ? Batches[^1].Lamps : default;
         for (var i = 0; i < toWorld.Length; i++)
         {
@@ -233,7 +242,7 @@ public sealed partial class DrawList
         if (Batches.Count == 0)
             return;
         var look = Batches[^1];
-        var batch = look with { Placement = placement, IndexCount = placement.Mesh.Indices.Length };
+        var batch = look with { Placement = placement, IndexCount = placement.Indices.IndexCount };
         if (look is { Placement: null, IndexCount: 0 } && Indices.Count == look.FirstIndex)
         {
             Batches[^1] = batch;

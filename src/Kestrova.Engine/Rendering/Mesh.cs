@@ -58,11 +58,21 @@ public sealed class Mesh : EngineObject
     } = [];
 
     /// <summary>
+    /// Runs of <see cref="Indices"/> that a renderer with several materials draws each with its own, in order; empty
+    /// makes the whole mesh one part.
+    /// </summary>
+    public SubMesh[] SubMeshes { get; set; } = [];
+
+    /// <summary>
     /// A coarser mesh over the same vertices (see <see cref="MeshCoarsening.ShadowCasterOf"/>) that throws this one's
     /// flat shadow in its place, placed by this one's matrices: for a skinned mesh it needs the same bone for each
     /// vertex. Null, or one with other vertices or bones, throws this mesh's own.
     /// </summary>
     public Mesh? ShadowCaster { get; set; }
+
+    /// <summary>The run of indices of a part; the whole mesh for one out of range.</summary>
+    public SubMesh SubMeshAt(int index) =>
+        (uint)index < (uint)SubMeshes.Length ? SubMeshes[index] : new SubMesh(0, Indices.Length);
 
     /// <summary>Counts the assignments of the arrays that the device copies.</summary>
     internal int Version { get; private set; }
@@ -109,3 +119,6 @@ public sealed class Mesh : EngineObject
         return normals;
     }
 }
+
+/// <summary>A run of a mesh's indices drawn with one material.</summary>
+public readonly record struct SubMesh(int FirstIndex, int IndexCount);

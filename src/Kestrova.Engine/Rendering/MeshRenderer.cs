@@ -14,4 +14,13 @@ public sealed class MeshRenderer : Renderer
         if (Mesh.IsAlive())
             list.AddMesh(Mesh, [Owner.LocalToWorld]);
     }
+
+    // With one material the whole mesh is drawn with it; with several, each sub-mesh with its own.
+    protected internal override void DrawPart(DrawList list, Camera camera, int index)
+    {
+        if (MaterialCount == 1)
+            Draw(list, camera);
+        else if (Mesh.IsAlive())
+            list.AddMesh(Mesh, [Owner.LocalToWorld], index);
+    }
 }

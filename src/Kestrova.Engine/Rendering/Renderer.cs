@@ -8,8 +8,42 @@ public abstract class Renderer : Component
     [NotCopied]
     private Material? ownMaterial;
 
-    /// <summary>The material, which other renderers may be using too.</summary>
+    private Material?[] moreMaterials = [];
+
+    [NotCopied]
+    private readonly List<PropertyBlock> moreOverrides = [];
+
+    /// <summary>The material, which other renderers may be using too; the first of <see cref="SharedMaterials"/>.</summary>
     public Material? SharedMaterial { get; set; }
+
+    /// <summary>
+    /// One material for each part of what is drawn, in order: a mesh renderer given more than one draws each of its
+    /// mesh's sub-meshes with the material of the same index.
+    /// </summary>
+    public Material?[] SharedMaterials
+    {
+        get => [SharedMaterial, .. moreMaterials];
+        set => (SharedMaterial, moreMaterials) = value.Length == 0 ? (null, []) : (value[0], value[1..]);
+    }
+
+    /// <summary>How many materials it has; one even while the first is unset.</summary>
+    public int MaterialCount => 1 + moreMaterials.Length;
+
+    /// <summary>The material at an index of <see cref="SharedMaterials"/>, or null.</summary>
+    public Material? SharedMaterialAt(int index) =>
+        index == 0 ? SharedMaterial
+        : (uint)(index - 1) < (uint)moreMaterials.Length ? moreMaterials[index - 1]
+        : null;
+
+    /// <summary>The values that win over the properties of the material at an index; the first are <see cref="Overrides"/>.</summary>
+    public PropertyBlock OverridesAt(int index)
+    {
+        if (index <= 0)
+            return Overrides;
+        while (moreOverrides.Count < index)
+            moreOverrides.Add(new PropertyBlock());
+        return moreOverrides[index - 1];
+    }
 
     /// <summary>A material for this renderer alone, copied from the shared one on first use.</summary>
     public Material Material
@@ -44,6 +78,16 @@ public abstract class Renderer : Component
 
     /// <summary>Adds the triangles for one camera. This is the place for anything that must face the camera.</summary>
     protected internal abstract void Draw(DrawList list, Camera camera);
+
+    /// <summary>
+    /// Adds the part drawn with the material at the index, for renderers with more than one; the look of that material
+    /// has been chosen already.
+    /// </summary>
+    protected internal virtual void DrawPart(DrawList list, Camera camera, int index)
+    {
+        if (index == 0)
+            Draw(list, camera);
+    }
 
     protected override void OnEnable() => Running.Add(this);
 

@@ -383,7 +383,7 @@ internal sealed unsafe class BatchPainter
                 program.Set("field", new Vector4(ground.Min, ground.Size.X, ground.Size.Y));
             DrawTriangles(
                 program,
-                batch.Placement is { Mesh.ShadowCaster: { } caster } placement
+                batch.Placement is { Mesh.ShadowCaster: { } caster, Part: < 0 } placement
                 && caster.IsOverVerticesOf(placement.Mesh)
                     ? batch with
                     {
@@ -465,17 +465,19 @@ internal sealed unsafe class BatchPainter
         program.Set("lamps", new Vector4(lamps[0], lamps[1], lamps[2], 0));
         if (placement.Mirrored)
             gl.FrontFace(FrontFaceDirection.Ccw);
-        var count = (uint)placement.Mesh.Indices.Length;
+        var run = placement.Indices;
+        var count = (uint)run.IndexCount;
+        var first = (void*)(run.FirstIndex * sizeof(int));
         if (placement.IsInstanced)
             gl.DrawElementsInstanced(
                 PrimitiveType.Triangles,
                 count,
                 DrawElementsType.UnsignedInt,
-                null,
+                first,
                 (uint)placement.InstanceCount
             );
         else
-            gl.DrawElements(PrimitiveType.Triangles, count, DrawElementsType.UnsignedInt, null);
+            gl.DrawElements(PrimitiveType.Triangles, count, DrawElementsType.UnsignedInt, first);
         if (placement.Mirrored)
             gl.FrontFace(FrontFaceDirection.CW);
     }

@@ -48,30 +48,39 @@ internal static class SceneCollector
             if (!castsShadow && renderer.HasNothingToDraw)
                 continue;
             var distance = Vector3.Dot(renderer.Owner.Position - eye, forward);
-            var batch = new Batch(material, renderer.Overrides, 0)
+            var lamps =
+                material.Shading == Shading.Toon || renderer.MaterialCount > 1
+                    ? LightUniforms.ChooseLamps(
+                        list,
+                        renderer.Owner.Layer,
+                        bounds ?? new Bounds(renderer.Owner.Position, Vector3.Zero)
+                    )
+                    : default;
+            var batch = default(Batch);
+            for (var part = 0; part < renderer.MaterialCount; part++)
             {
-                Layer = renderer.Owner.Layer,
-                SortingOrder = renderer.SortingOrder,
-                Distance = distance,
-                CastsShadow = castsShadow,
-                IsOutlined =
-                    material.Outline > 0
-                    && (
-                        camera.Orthographic
-                            ? material.Outline * pixelsPerUnit
-                            : material.Outline * pixelsPerUnit / Math.Max(distance, 0.01f)
-                    ) >= ThinnestOutline,
-                Lamps =
-                    material.Shading == Shading.Toon
-                        ? LightUniforms.ChooseLamps(
-                            list,
-                            renderer.Owner.Layer,
-                            bounds ?? new Bounds(renderer.Owner.Position, Vector3.Zero)
-                        )
-                        : default,
-            };
-            list.Begin(batch);
-            DrawGuarded(renderer, list, camera);
+                if (renderer.SharedMaterialAt(part) is not { } look)
+                    continue;
+                var drawn = new Batch(look, renderer.OverridesAt(part), 0)
+                {
+                    Layer = renderer.Owner.Layer,
+                    SortingOrder = renderer.SortingOrder,
+                    Distance = distance,
+                    CastsShadow = castsShadow,
+                    IsOutlined =
+                        look.Outline > 0
+                        && (
+                            camera.Orthographic
+                                ? look.Outline * pixelsPerUnit
+                                : look.Outline * pixelsPerUnit / Math.Max(distance, 0.01f)
+                        ) >= ThinnestOutline,
+                    Lamps = look.Shading == Shading.Toon ? lamps : default,
+                };
+                if (part == 0)
+                    batch = drawn;
+                list.Begin(drawn);
+                DrawGuarded(renderer, list, camera, part);
+            }
             if (castsShadow && renderer is not InstancedRenderer { HasContactShadow: false })
                 AddContactShadow(list, bounds ?? renderer.Bounds, batch.Find(material.TintName)?.W ?? 1);
         }
@@ -81,12 +90,15 @@ internal static class SceneCollector
         list.JoinAlike();
     }
 
-    /// <summary>Draws the renderer; one that throws is logged, and the others are still drawn.</summary>
-    private static void DrawGuarded(Renderer renderer, DrawList list, Camera camera)
+    /// <summary>Draws the renderer, or its part for a material; one that throws is logged, and the others are still drawn.</summary>
+    private static void DrawGuarded(Renderer renderer, DrawList list, Camera camera, int part)
     {
         try
         {
-            renderer.Draw(list, camera);
+            if (renderer.MaterialCount == 1)
+                renderer.Draw(list, camera);
+            else
+                renderer.DrawPart(list, camera, part);
         }
         catch (Exception exception)
         {
