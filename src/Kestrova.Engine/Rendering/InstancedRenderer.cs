@@ -52,7 +52,13 @@ public sealed class InstancedRenderer : Renderer
 
     protected internal override bool IsCulledByBounds => true;
 
-    protected internal override void Draw(DrawList list, Camera camera)
+    protected internal override void Draw(DrawList list, Camera camera) => AddVisible(list, -1);
+
+    // With several materials each sub-mesh of every visible copy is drawn with its own.
+    protected internal override void DrawPart(DrawList list, Camera camera, int index) =>
+        AddVisible(list, MaterialCount == 1 ? -1 : index);
+
+    private void AddVisible(DrawList list, int part)
     {
         if (!Mesh.IsAlive())
             return;
@@ -74,7 +80,8 @@ public sealed class InstancedRenderer : Renderer
             Mesh,
             CollectionsMarshal.AsSpan(visible),
             CollectionsMarshal.AsSpan(visibleColors),
-            CollectionsMarshal.AsSpan(visibleData)
+            CollectionsMarshal.AsSpan(visibleData),
+            part
         );
     }
 }

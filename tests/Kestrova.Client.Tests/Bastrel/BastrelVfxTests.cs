@@ -61,6 +61,25 @@ public sealed class BastrelVfxTests
     }
 
     [Fact]
+    public void Each_material_of_a_part_is_a_target_of_its_own_faded_in_its_own_overrides()
+    {
+        var adding = Material.Additive(new Color(1, 0.5f, 0.2f));
+        adding.SetFloat(MaterialProperty.SrcBlend, MaterialProperty.BlendOne);
+        var plain = new Material { Color = new Color(0.2f, 0.4f, 0.8f) };
+        var (effect, part) = EffectOf(plain);
+        part.SharedMaterials = [plain, null, adding];
+
+        var targets = BastrelVfx.CaptureRenderers(effect);
+        BastrelVfx.ApplyFadeToRenderers(targets, 0.5f);
+
+        Assert.Equal([(0, false), (2, true)], targets.Select(t => (t.matIndex, t.scaleRgbWithAlpha)));
+        Assert.Equal(new Color(0.2f, 0.4f, 0.8f, 0.5f), part.OverridesAt(0).GetColor(targets[0].colorPropId));
+        Assert.Equal(new Color(0.5f, 0.25f, 0.1f, 0.5f), part.OverridesAt(2).GetColor(targets[1].colorPropId));
+        Assert.False(part.OverridesAt(1).Has(targets[0].colorPropId));
+        effect.DestroyNow();
+    }
+
+    [Fact]
     public void A_retired_projectile_loses_its_meshes_at_once_and_lives_only_while_its_trail_does_within_its_tail()
     {
         var (bolt, part) = EffectOf(new Material());

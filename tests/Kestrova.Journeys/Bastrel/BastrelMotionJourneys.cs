@@ -163,6 +163,12 @@ public sealed class BastrelMotionJourneys
         );
         await game.Play(0.1f);
         Assert.Equal(1, await game.Read(() => Page.StealthedDrawn));
+        var looks = await game.Read(() =>
+            Page.DrawnVatMaterialsOf(Page.views[hidden])
+                .Select(m => (m!.Shader?.Name, m.Queue, m.Color.A, m.Name.EndsWith("_VatStealth")))
+                .ToList()
+        );
+        Assert.Equal([(BastrelVatMaterial.StealthShaderName, BastrelBattlePage.StealthQueue, 0.5f, true)], looks);
         await game.Picture("bastrel-battle-stealth");
 
         await game.Do(() =>

@@ -1,7 +1,8 @@
 // The war's vertex-animated soldiers. Every copy of one model is a single instanced draw of its still mesh; each
 // vertex finds its place and normal in the model's frame texture, two texels a vertex and one texture row a frame,
 // blends the two frames either side of the copy's time, and, in the variant compiled with FADING that the copies in a
-// crossfade are drawn with, blends that with the clip it is fading out of.
+// crossfade are drawn with, blends that with the clip it is fading out of. Compiled with STEALTH it draws hidden
+// soldiers, glowing at their outline.
 // Each copy's own numbers ride in the sixteen floats after its matrix: its clip, the clip it fades from, its team
 // colour. The light is the engine's toon light, so soldiers sit in the same sun as everything else. Soldiers are low
 // models of flat faces, so it is worked out for each vertex, fog and all, and a triangle carries a single colour: a
@@ -80,6 +81,12 @@ void main() {
     vec3 angles = vec3(dot(n, toSun.xyz), dot(n, normalize(toSun.xyz + view)), 1.0 - abs(dot(n, view)));
     float alpha = clamp(base.a, 0.0, 1.0);
     shade = foggedHere(vec4(toonLight(base.rgb, angles, finish, ambientFor(n)) * alpha, alpha));
+#ifdef STEALTH
+    // A hidden soldier glows faintly at its outline, where its faces turn from the eye, so that its shape still reads
+    // against the ground while its body lets the ground through.
+    float rim = angles.z * angles.z;
+    shade += vec4(tint.rgb * rim * 0.45, rim * 0.2) * clearness;
+#endif
 #ifdef CUT_OUT
     // The unclamped alpha, which the cut is made by.
     shade.a = base.a;

@@ -93,20 +93,27 @@ public static partial class BastrelVfx
             return targets;
         foreach (var renderer in root.GetAllInChildren<Renderer>(includeInactive: true))
         {
-            if (renderer is ParticleRenderer or RibbonRenderer || renderer.SharedMaterial is not { } material)
+            if (renderer is ParticleRenderer or RibbonRenderer)
                 continue;
-            // The engine draws with the first of the tint, base and plain colours that a material has, so that one is faded.
-            if (ColorPropertyOf(material) is not { } property)
-                continue;
-            var opaque = material.Has(SurfaceId) ? material.GetFloat(SurfaceId) < 0.5f : material.Queue < 2600;
-            var additive =
-                material.Has(DstBlendId)
-                && material.Has(SrcBlendId)
-                && (int)material.GetFloat(DstBlendId) == 1
-                && (int)material.GetFloat(SrcBlendId) == 1;
-            targets.Add(new(renderer, 0, property, material.GetColor(property), opaque, additive));
+            for (var j = 0; j < renderer.MaterialCount; j++)
+                if (renderer.SharedMaterialAt(j) is { } material && TargetOf(renderer, j, material) is { } target)
+                    targets.Add(target);
         }
         return targets;
+    }
+
+    private static RendererFadeTarget? TargetOf(Renderer renderer, int index, Material material)
+    {
+        // The engine draws with the first of the tint, base and plain colours that a material has, so that one is faded.
+        if (ColorPropertyOf(material) is not { } property)
+            return null;
+        var opaque = material.Has(SurfaceId) ? material.GetFloat(SurfaceId) < 0.5f : material.Queue < 2600;
+        var additive =
+            material.Has(DstBlendId)
+            && material.Has(SrcBlendId)
+            && (int)material.GetFloat(DstBlendId) == 1
+            && (int)material.GetFloat(SrcBlendId) == 1;
+        return new(renderer, index, property, material.GetColor(property), opaque, additive);
     }
 
     private static string? ColorPropertyOf(Material material) =>
@@ -130,7 +137,9 @@ public static partial class BastrelVfx
                 continue;
             var k = target.scaleRgbWithAlpha ? a : 1;
             var c = target.baseColor;
-            target.renderer.Overrides.SetColor(target.colorPropId, new Color(c.R * k, c.G * k, c.B * k, c.A * a));
+            target
+                .renderer.OverridesAt(target.matIndex)
+                .SetColor(target.colorPropId, new Color(c.R * k, c.G * k, c.B * k, c.A * a));
             // A part faded to nothing is skipped, so it neither hides what is behind nor costs a draw.
             target.renderer.Hidden = a <= 0.001f;
         }

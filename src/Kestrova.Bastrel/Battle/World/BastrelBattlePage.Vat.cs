@@ -18,6 +18,7 @@ public sealed partial class BastrelBattlePage
 
     /// <summary>The see-through variant of each soldier material, made once.</summary>
     private readonly Dictionary<Material, Material> vatStealthMaterials = new(16);
+    private MaterialShader? vatStealthShader;
 
     /// <summary>The fading variant of each plain or see-through soldier material, made once; null where there is none.</summary>
     private readonly Dictionary<Material, Material?> vatFadingMaterials = new(16);
@@ -249,21 +250,36 @@ public sealed partial class BastrelBattlePage
         var key = new VatBatchKey(asset, stealth, fading);
         if (vatBuckets.TryGetValue(key, out var bucket))
             return bucket;
-        if (asset.staticMesh is not { } mesh || asset.materials is not [var material, ..])
+        if (asset.staticMesh is not { } mesh || asset.materials is not [{ }, ..] sources)
             return null;
-        var hasTeamColor = asset.submeshHasTeamColor is [true, ..];
-        if (stealth)
-            material = GetVatStealthMaterial(asset, material, hasTeamColor);
-        if (fading)
-            material = FadingVatMaterial(material);
-        bucket = Batch(mesh.Name, mesh, material);
-        // A stealthed soldier throws no shadow; the others throw theirs from the pose that they stand in, and have
-        // their contact discs from the overlays.
+        // One material a sub-mesh, each with its own team mark; a model of one material is drawn whole by it.
+        var materials = new Material?[sources.Length];
+        for (var i = 0; i < sources.Length; i++)
+        {
+            if (sources[i] is not { } material)
+                continue;
+            var hasTeamColor = asset.submeshHasTeamColor is { } marks && i < marks.Length && marks[i];
+            if (stealth)
+                material = GetVatStealthMaterial(asset, material, hasTeamColor);
+            if (fading)
+                material = FadingVatMaterial(material);
+            materials[i] = material;
+        }
+        bucket = Batch(mesh.Name, mesh, materials[0]!);
+        if (materials.Length > 1)
+            bucket.SharedMaterials = materials;
         bucket.CastsShadow = !stealth;
         bucket.HasContactShadow = false;
         bucket.Data.Capacity = MaxInstancesPerBatch;
         return vatBuckets[key] = bucket;
     }
+
+    /// <summary>The materials, one a sub-mesh, that the last frame drew a soldier with; empty when it was not drawn.</summary>
+    internal Material?[] DrawnVatMaterialsOf(UnitView view) =>
+        view.vat is { } vat
+        && vatBuckets.GetValueOrDefault(new VatBatchKey(vat, WantStealth(view), IsVatFading(view))) is { } bucket
+            ? bucket.SharedMaterials
+            : [];
 
     /// <summary>
     /// The numbers the soldier shader reads for one copy: this clip's rows and share, the clip it fades from with its
@@ -316,26 +332,47 @@ public sealed partial class BastrelBattlePage
     }
 
     /// <summary>
-    /// The see-through look of a soldier material: the same shader, blended, brightened toward blue at half its alpha,
-    /// drawn after everything solid.
+    /// The see-through look of a soldier material, made once: on the hidden soldiers' shader, blended, brightened toward
+    /// blue at half its alpha, drawn after everything solid.
     /// </summary>
     internal Material GetVatStealthMaterial(BastrelVatAsset asset, Material source, bool hasTeamColor)
     {
         if (vatStealthMaterials.TryGetValue(source, out var known) && known.IsAlive())
             return known;
+        vatStealthShader ??= BastrelVatMaterial.StealthShader();
+        // A copy rather than a bare material: the box that the frame texture's places are shares of rides in it.
         var stealth = source.Copy();
+        if (vatStealthShader is not null)
+            stealth.Shader = vatStealthShader;
         stealth.Name = source.Name + "_VatStealth";
         stealth.MakeTransparent();
-        if (!stealth.HasTexture(BastrelVatMaterial.PositionTexture) && asset.posTex is { } frames)
-            stealth.SetTexture(BastrelVatMaterial.PositionTexture, frames);
-        var c = source.Color;
-        stealth.Color = new Color(
+        if (
+            source.HasTexture("_BaseMap")
+            && source.GetTexture("_BaseMap") is { } picture
+            && stealth.HasTexture("_BaseMap")
+        )
+            stealth.SetTexture("_BaseMap", picture);
+        var frames = source.HasTexture(BastrelVatMaterial.PositionTexture)
+            ? source.GetTexture(BastrelVatMaterial.PositionTexture)
+            : null;
+        if ((frames ?? asset.posTex) is { } positions)
+            stealth.SetTexture(BastrelVatMaterial.PositionTexture, positions);
+        var c = source.Has(BaseColorId) ? source.GetColor(BaseColorId) : source.Color;
+        var look = new Color(
             MathF.Min(c.R * 0.92f + 0.1f, 1.25f),
             MathF.Min(c.G + 0.14f, 1.25f),
             MathF.Min(c.B * 1.12f + 0.22f, 1.3f),
             0.5f
         );
+        stealth.Color = look;
+        if (stealth.Has(BaseColorId))
+            stealth.SetColor(BaseColorId, look);
         stealth.SetFloat(BastrelVatMaterial.HasTeamColor, hasTeamColor ? 1 : 0);
+        if (hasTeamColor && source.Has(BastrelVatMaterial.TeamColorStrength))
+            stealth.SetFloat(
+                BastrelVatMaterial.TeamColorStrength,
+                source.GetFloat(BastrelVatMaterial.TeamColorStrength)
+            );
         stealth.Queue = StealthQueue;
         return vatStealthMaterials[source] = stealth;
     }

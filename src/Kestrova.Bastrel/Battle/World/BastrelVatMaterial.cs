@@ -14,24 +14,43 @@ public static class BastrelVatMaterial
     /// <summary>The soldier shader that also blends in the clip a copy fades out of, for the copies that are fading.</summary>
     public const string FadingShaderName = ShaderName + "+Fading";
 
+    /// <summary>The see-through soldier shader, and the name looked for when the edition brings none of the first.</summary>
+    public const string StealthShaderName = "Bastrel/BastrelVatStealth";
+    public const string StealthFallbackName = "Bastrel/VatStealth";
+
     /// <summary>
     /// The same surface drawn with the fading soldier shader, for the few copies in a crossfade; the others are spared
-    /// the second clip's frames. Null without the soldier shader, whose surfaces then have no fade to show.
+    /// the second clip's frames. Null without a soldier shader, whose surfaces then have no fade to show.
     /// </summary>
     public static Material? FadingVariant(Material surface)
     {
-        if (surface.Shader is not { Name: ShaderName } plain)
+        if (surface.Shader is not { Name: ShaderName or StealthShaderName } plain)
             return null;
-        var source = "#define FADING\n" + plain.Source;
-        if (MaterialShader.Find(FadingShaderName) is not { } fading || fading.Source != source)
-        {
-            fading = new MaterialShader(FadingShaderName, source);
-            MaterialShader.Register(fading);
-        }
         var material = surface.Copy();
         material.Name = surface.Name + "_Fading";
-        material.Shader = fading;
+        material.Shader = Variant(plain, plain.Name + "+Fading", "FADING");
         return material;
+    }
+
+    /// <summary>
+    /// The shader of hidden soldiers: the edition's own when it has one, else the soldier shader compiled to glow at its
+    /// outline; null without either.
+    /// </summary>
+    public static MaterialShader? StealthShader() =>
+        MaterialShader.Find(StealthShaderName)
+        ?? MaterialShader.Find(StealthFallbackName)
+        ?? (MaterialShader.Find(ShaderName) is { } plain ? Variant(plain, StealthShaderName, "STEALTH") : null);
+
+    /// <summary>A shader compiled from another's source with one more switch, registered by its name once.</summary>
+    private static MaterialShader Variant(MaterialShader plain, string name, string define)
+    {
+        var source = "#define " + define + "\n" + plain.Source;
+        if (MaterialShader.Find(name) is not { } variant || variant.Source != source)
+        {
+            variant = new MaterialShader(name, source);
+            MaterialShader.Register(variant);
+        }
+        return variant;
     }
 
     /// <summary>
