@@ -80,4 +80,23 @@ public sealed class SubMeshTests : IDisposable
         Assert.Equal(2, renderer.MaterialCount);
         Assert.Null(renderer.SharedMaterialAt(5));
     }
+
+    [Fact]
+    public void Copies_of_a_mesh_of_several_materials_are_drawn_as_one_instanced_run_for_each_sub_mesh()
+    {
+        var (red, blue) = (new Material { Color = Color.Red }, new Material { Color = Color.Blue });
+        var crowd = new InstancedRenderer { Mesh = TwoQuads(), SharedMaterials = [red, blue] };
+        crowd.Transforms.AddRange([Matrix4x4.CreateTranslation(0, 1.5f, 0), Matrix4x4.CreateTranslation(0, -1.5f, 0)]);
+        new SceneObject().Add(crowd);
+
+        var list = new DrawList();
+        SceneCollector.Collect(camera, list);
+        Assert.Equal(
+            [(red, 0, 2), (blue, 1, 2)],
+            list.Batches.Select(b => (b.Material, b.Placement!.Value.Part, b.Placement.Value.InstanceCount))
+                .OrderBy(b => b.Part)
+        );
+        var picture = OffscreenGraphics.Capture();
+        Assert.True(At(picture, -1, -1.5f).R > 0.9f && At(picture, 1, 1.5f).B > 0.9f);
+    }
 }
