@@ -3,7 +3,7 @@ using Kestrova.Bastrel.Battle;
 namespace Kestrova.Client.Tests.Bastrel;
 
 /// <summary>The water wave, the earth spikes and the weapon styles, drawn without a camera into their three layers.</summary>
-public sealed class BastrelSkillStyleTests : ClientStateTest
+public sealed partial class BastrelSkillStyleTests : ClientStateTest
 {
     private static readonly Vector3 From = new(1, 0, 2);
 
