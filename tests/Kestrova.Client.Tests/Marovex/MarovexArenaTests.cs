@@ -94,6 +94,9 @@ public sealed class MarovexPieceFitTests : ClientStateTest
     [InlineData(1, 2.208f, 1.0f, false, 0.5f)]
     [InlineData(3, 0.5f, 0.5f, false, 1.35f)]
     [InlineData(2, 0.5f, 0.8f, false, 1.23625f)]
+    [InlineData(1, 2.208f, 0, false, 0.5f)]
+    [InlineData(1, 1.0f, 2.645f, false, 0.5f)]
+    [InlineData(1, 1.10843f, 0.5f, false, 1f)]
     public void A_piece_is_shrunk_to_its_stars_footprint_or_grown_to_its_least_size_by_its_visible_body(
         int star,
         float width,
@@ -105,6 +108,32 @@ public sealed class MarovexPieceFitTests : ClientStateTest
         var model = Model(new Vector3(width, height, width / 2), hiddenGiant);
 
         MarovexGeo.FitPieceModel(model, star);
+
+        Assert.Equal(scale, model.LocalScale.X, 0.001f);
+    }
+
+    // Two bodies apart are measured as one box, and a body standing above its origin by its top.
+    [Theory]
+    [InlineData(1.5f, 0, 0.552f)]
+    [InlineData(0, 1, 0.88167f)]
+    public void A_piece_is_measured_by_the_box_round_all_its_bodies_up_from_where_it_stands(
+        float apart,
+        float lifted,
+        float scale
+    )
+    {
+        var model = new SceneObject("Piece");
+        foreach (var x in new[] { 0, apart })
+        {
+            var body = new SceneObject("Body", model);
+            var mesh = new Mesh
+            {
+                Positions = [new Vector3(x - 0.25f, lifted, -0.25f), new Vector3(x + 0.25f, lifted + 0.5f, 0.25f)],
+            };
+            body.Add(new MeshRenderer { Mesh = mesh });
+        }
+
+        MarovexGeo.FitPieceModel(model, 1);
 
         Assert.Equal(scale, model.LocalScale.X, 0.001f);
     }

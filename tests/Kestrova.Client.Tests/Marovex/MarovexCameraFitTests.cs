@@ -68,4 +68,54 @@ public sealed class MarovexCameraFitTests : ClientStateTest
         Assert.Equal(0, Vector3.Dot(eye.Position - start, eye.Forward), 3);
         eye.DestroyNow();
     }
+
+    [Fact]
+    public void A_camera_far_enough_back_but_looking_aside_is_moved_sideways_until_the_board_lies_in_the_band()
+    {
+        var eye = new SceneObject("Eye");
+        var camera = eye.Add(new Camera { Target = new RenderTexture(1080, 2160), FieldOfView = 40 });
+        eye.EulerAngles = new Vector3(MarovexPreparePage.CamPitch, 0, 0);
+        var start = new Vector3(30, 0, -1) - eye.Forward * 120;
+        eye.Position = start;
+
+        MarovexGeo.FitBoardCamera(camera, new Rect(0, 0, 1, 1));
+
+        Assert.Equal(0, Vector3.Dot(eye.Position - start, eye.Forward), 3);
+        var seen = Board.Select(corner => camera.WorldToViewport(corner)).ToList();
+        Assert.All(seen, p => Assert.InRange(p.X, Margin - 0.0005f, 1 - Margin + 0.0005f));
+        // The smallest shift: the side of the board that was out of view now touches the margin.
+        Assert.Equal(0, Math.Min(seen.Min(p => p.X) - Margin, 1 - Margin - seen.Max(p => p.X)), 3);
+        eye.DestroyNow();
+    }
+
+    [Fact]
+    public void An_orthographic_camera_is_left_where_it_stands()
+    {
+        var eye = new SceneObject("Eye");
+        var camera = eye.Add(new Camera { Target = new RenderTexture(1080, 2160), Orthographic = true });
+        eye.Position = new Vector3(0, 5, -1);
+
+        MarovexGeo.FitBoardCamera(camera, new Rect(0, 0, 1, 1));
+
+        Assert.Equal(new Vector3(0, 5, -1), eye.Position);
+        eye.DestroyNow();
+    }
+
+    [Theory]
+    [InlineData(0, 0, -4.025f, -6.325f)]
+    [InlineData(7, 11, 4.025f, 6.325f)]
+    [InlineData(2.5f, 4, -1.15f, -1.725f)]
+    public void A_cell_stands_at_its_place_on_the_board_of_cells_one_and_fifteen_hundredths_wide(
+        float column,
+        float row,
+        float x,
+        float z
+    )
+    {
+        var world = MarovexGeo.CellToWorld(column, row);
+
+        Assert.Equal(x, world.X, 4);
+        Assert.Equal(0.025f, world.Y, 4);
+        Assert.Equal(z, world.Z, 4);
+    }
 }
