@@ -266,11 +266,20 @@ public sealed partial class BastrelBattlePage
     /// <summary>The colour the ring was last drawn in; null while no ring shows.</summary>
     internal Color? selectionRingColor;
 
-    /// <summary>The ring under the selected unit, green for mine and red for theirs; none while it has no visual.</summary>
-    private void DrawSelection()
+    /// <summary>The ring under the selected unit, each frame; hidden as soon as the unit is gone.</summary>
+    private void StepSelectionRing()
     {
         selectionRingColor = null;
-        if (!views.TryGetValue(selectedUnitId, out var view) || !view.hasVisual || !unitRoot.IsAlive())
+        if (selectedUnitId != 0 && views.TryGetValue(selectedUnitId, out var view))
+            UpdateSelectionRing(view);
+        else if (selectionRing.IsAlive())
+            selectionRing.Active = false;
+    }
+
+    /// <summary>The ring under a unit, green for mine and red for theirs; none while it has no visual.</summary>
+    private void UpdateSelectionRing(UnitView view)
+    {
+        if (!view.hasVisual || !unitRoot.IsAlive())
         {
             if (selectionRing.IsAlive())
                 selectionRing.Active = false;
@@ -278,7 +287,8 @@ public sealed partial class BastrelBattlePage
         }
         var ring = EnsureSelectionRing();
         ring.Active = true;
-        // Just outside the unit's own footing, which grows with the model: soldiers are drawn larger than life here.
+        // Just outside the unit's own footing, which grows with the model, rather than a fixed soldier's size: soldiers
+        // are drawn larger than life here, and a smaller ring would lie hidden under them.
         var diameter = MathF.Max(view.Footprint * 2 * SelectionRingMargin, SelectionRingSize);
         if (MathF.Abs(diameter - selectionRingBuiltSize) > 0.001f)
             RebuildSelectionRingMesh(diameter);
