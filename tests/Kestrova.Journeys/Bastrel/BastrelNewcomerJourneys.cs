@@ -34,6 +34,23 @@ public sealed class BastrelNewcomerJourneys
     }
 
     [Fact]
+    public async Task My_selected_barracks_keeps_its_green_ring_while_the_view_stands_still()
+    {
+        await using var game = await War();
+        var barracks = await BuildAndSelectBarracks(game);
+
+        // No finger on the screen: the ring stays for as long as the selection does, not only during a drag.
+        for (var step = 0; step < 4; step++)
+        {
+            await game.Play(0.5f);
+            Assert.Equal(BastrelBattlePage.MySelectionColor, await game.Read(() => Page.selectionRingColor));
+            Assert.True(await game.Read(() => Page.SelectionRingObject?.Active ?? false));
+        }
+        Assert.True(await game.Read(() => Page.selectionRingBuiltSize > Page.views[barracks].Footprint * 2));
+        await game.Picture("bastrel-own-building-ring");
+    }
+
+    [Fact]
     public async Task The_building_cards_say_what_they_train_and_why_one_cannot_be_built_and_a_full_food_cap_is_explained()
     {
         await using var game = await War();
