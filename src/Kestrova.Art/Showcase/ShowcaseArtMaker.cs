@@ -3,8 +3,8 @@ using Kestrova.Art.Explore;
 namespace Kestrova.Art.Showcase;
 
 /// <summary>
-/// The showcase level's own art: the Aldern landmarks and held weapons, the frozen border's cliffs and ice, the two
-/// painted HUD sheets and the three materials the level's surfaces are made from.
+/// The showcase level's own art: the sanctum's scenery, the Aldern landmarks and held weapons, the frozen border's
+/// cliffs and ice, the two painted HUD sheets and the three materials the level's surfaces are made from.
 /// </summary>
 internal sealed class ShowcaseArtMaker : IArtMaker
 {
@@ -37,9 +37,11 @@ internal sealed class ShowcaseArtMaker : IArtMaker
     public IEnumerable<string> Names(AssetKind kind) =>
         kind switch
         {
-            AssetKind.Template => book.Value.Keys.Select(key =>
-                (key.StartsWith("Alb", StringComparison.Ordinal) ? PropFolder : EnvFolder) + key
-            ),
+            AssetKind.Template => book
+                .Value.Keys.Select(key =>
+                    (key.StartsWith("Alb", StringComparison.Ordinal) ? PropFolder : EnvFolder) + key
+                )
+                .Append(EnvFolder + SanctumModel.Key),
             AssetKind.Picture => Pictures.Keys,
             AssetKind.Material => Materials.Keys,
             _ => [],
@@ -48,10 +50,13 @@ internal sealed class ShowcaseArtMaker : IArtMaker
     public bool CanMake(string name, AssetKind kind) =>
         kind switch
         {
-            AssetKind.Template => (
-                name.StartsWith(PropFolder, StringComparison.Ordinal)
-                || name.StartsWith(EnvFolder, StringComparison.Ordinal)
-            ) && book.Value.Contains(Path.GetFileName(name)),
+            AssetKind.Template => name == EnvFolder + SanctumModel.Key
+                || (
+                    (
+                        name.StartsWith(PropFolder, StringComparison.Ordinal)
+                        || name.StartsWith(EnvFolder, StringComparison.Ordinal)
+                    ) && book.Value.Contains(Path.GetFileName(name))
+                ),
             AssetKind.Picture => Pictures.ContainsKey(name),
             AssetKind.Material => Materials.ContainsKey(name),
             _ => false,
@@ -75,6 +80,8 @@ internal sealed class ShowcaseArtMaker : IArtMaker
             return texture;
         }
         var key = Path.GetFileName(name);
+        if (key == SanctumModel.Key)
+            return SanctumModel.Build();
         var root = SceneObject.CreateTemplate(key);
         root.Add(
             new MeshRenderer

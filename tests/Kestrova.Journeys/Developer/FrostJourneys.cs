@@ -11,6 +11,43 @@ public sealed class FrostJourneys
 {
     private static Task<Game> EnterFrost() => EnterLevel("MMO 操作试玩");
 
+    /// <summary>Builds the level again without its prebuilt scenery, as it stands where the art brings none.</summary>
+    private static Task Sculpted(Game game) =>
+        game.Do(() =>
+        {
+            Level.prefabs.Remove("E:FrostSanctumEnv");
+            Level.Onload();
+        });
+
+    [Fact]
+    public async Task The_sanctum_scenery_lies_on_the_ground_the_level_walks_with_its_pillars_solid_and_its_fires_lit()
+    {
+        await using var game = await EnterFrost();
+        await SkipIntro(game);
+        var (offGround, names, pillars) = await game.Read(() =>
+        {
+            var env = Level.terrainRoot!.Children.Single(child => child.Name == "FrostSanctumEnv");
+            var far = env.Child("Ground")!
+                .Children.SelectMany(tile => tile.Get<MeshRenderer>()!.Mesh!.Positions)
+                .Select(p => MathF.Abs(p.Y - ShowcaseGround.GroundY(p.X, p.Z)))
+                .Max();
+            var pillars = env.Children.Count(child => child.Name.StartsWith("Pillar_", StringComparison.Ordinal));
+            return (far, Level.terrainRoot.Children.Select(child => child.Name).ToHashSet(), pillars);
+        });
+        Assert.True(offGround < 0.5f, $"the scenery's snow lies {offGround} m off the level's ground");
+        Assert.True(await game.Read(() => Level.hasPrebuiltSanctum));
+        Assert.Equal(20, pillars);
+        Assert.Equal(pillars, await game.Read(() => Level.obstacles.Count(o => MathF.Abs(o.r - 0.65f) < 0.001f)));
+        Assert.DoesNotContain("Ground", names);
+        Assert.DoesNotContain("CampDais", names);
+        Assert.Contains("BossInnerRune", names);
+        Assert.Equal(8, await game.Read(() => Level.braziers.Count));
+
+        await game.Do(() => Level.playerUnit!.tr.Position = ShowcaseGround.Grounded(new Vector3(0, 0, 16), 0));
+        await game.Play(1);
+        await game.Picture("Frost-Sanctuary");
+    }
+
     [Fact]
     public async Task The_frost_level_plays_from_its_intro_to_the_graded_result_and_starts_again()
     {
@@ -120,6 +157,7 @@ public sealed class FrostJourneys
     public async Task Aim_discs_and_warnings_lie_on_top_of_the_stone_daises_rather_than_inside_them()
     {
         await using var game = await EnterFrost();
+        await Sculpted(game);
         await SkipIntro(game);
         await game.Play(0.5f);
 
@@ -155,6 +193,7 @@ public sealed class FrostJourneys
     public async Task Units_and_loot_stand_on_the_stone_daises_and_walk_up_onto_them()
     {
         await using var game = await EnterFrost();
+        await Sculpted(game);
         await SkipIntro(game);
         await game.Play(0.5f);
         var sunk = await game.Read(() =>

@@ -189,7 +189,7 @@ public sealed class ShowcaseJourneys
 
         Assert.Equal(Step.Mages, await game.Read(() => Level.step));
         Assert.Empty(asked);
-        // Every asset of the level is made, but the prebuilt sanctum, which the level builds in code instead.
+        // Every asset of the level is made, the sanctum's scenery too.
         var missing = await game.Read(() =>
             MmoAldernPage
                 .MODEL_KEYS.Select(key => "M:" + key)
@@ -201,7 +201,7 @@ public sealed class ShowcaseJourneys
                 .Concat(MmoAldernPage.ALDERN_ICON_KEYS.Where(code => !Level.icons.ContainsKey("Aldern/Icon/" + code)))
                 .ToArray()
         );
-        Assert.Equal(["E:FrostSanctumEnv"], missing);
+        Assert.Empty(missing);
         Assert.True(await game.Read(() => Level.frostAtlas != null && Level.frostConcept != null));
     }
 
@@ -442,7 +442,7 @@ public sealed class ShowcaseJourneys
                 level.altarFx.Count,
                 level.altarFx[1].Active ? 1 : 0,
                 level.mobs.Count,
-                Scene.Find(ShowcaseScene.TerrainRootName)!.Children.Count(child => child.Name == "Ground"),
+                Scene.Find(ShowcaseScene.TerrainRootName)!.Children.Count(child => child.Name == "FrostSanctumEnv"),
             };
         });
         Assert.Equal(new[] { 2, 2, 1, 15, 1 }, counts);

@@ -118,7 +118,7 @@ public partial class MmoAldernPage
         }
     }
 
-    /// <summary>The prebuilt sanctum scenery, when the art brings one; ours does not, so the level is sculpted.</summary>
+    /// <summary>The prebuilt sanctum scenery, when the art brings one; without it the level is sculpted in code.</summary>
     public bool TryBuildPrebuiltSanctumEnv()
     {
         if (Prefab("E:FrostSanctumEnv") is not { } template)
