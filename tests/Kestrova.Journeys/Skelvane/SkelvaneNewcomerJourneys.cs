@@ -129,4 +129,23 @@ public sealed class SkelvaneNewcomerJourneys
         Assert.DoesNotContain(await game.Texts(), text => text.Contains("defeated"));
         await game.Picture("Skelvane-item-after-duel");
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task No_damage_number_of_the_duel_stays_over_the_next_round_s_offers(bool skipped)
+    {
+        await using var game = await PracticeShop();
+        await game.Tap("#hub-ready");
+        await game.WaitFor<SkelvaneDualPage>(20);
+        // Numbers rise over the fighters while the duel plays; a skip leaves with some of them still in the air.
+        await game.WaitUntil(() => Eyes.FindAll(".floating").Any(), 60);
+        if (skipped)
+            await game.Tap(".dual-skip");
+
+        await game.WaitUntil(() => Hub?.Phase == "ITEM", 90);
+        await game.WaitFor("#offer-0", 10);
+        await game.Play(0.2f);
+        Assert.Equal(0, await game.Read(() => Eyes.FindAll(".floating").Count()));
+    }
 }
