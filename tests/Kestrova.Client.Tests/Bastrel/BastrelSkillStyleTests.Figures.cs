@@ -46,7 +46,7 @@ public sealed partial class BastrelSkillStyleTests
             }
         }
 
-        Assert.Empty(wrong);
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
     }
 
     private static float[] Figure(SkillVisualLayer layer, Probe probe)
@@ -78,18 +78,26 @@ public sealed partial class BastrelSkillStyleTests
     private static Layers Spikes(float t, float halfWidth, float fade) =>
         Drawn(page => page.DrawImpale(Visual(4, From + new Vector3(0, 0, 3), halfWidth), t, fade));
 
-    private static Layers Gun(int variant, float age, float t) =>
-        Drawn(page => page.DrawGunTracer(Visual(7, From + Vector3.UnitZ, variant), age, t));
+    private static Layers Gun(int variant, float age, float t, bool upward = false) =>
+        Drawn(page =>
+            page.DrawGunTracer(Visual(7, From + 2 * (upward ? Vector3.UnitY : Vector3.UnitZ), variant), age, t)
+        );
 
-    private static Layers Flame(float distance, float age, float t) =>
-        Drawn(page => page.DrawFlameJet(Visual(8, From + new Vector3(0, 0, distance)), age, t));
+    private static Layers Flame(float distance, float age, float t, bool upward = false) =>
+        Drawn(page => page.DrawFlameJet(Visual(8, From + distance * (upward ? Vector3.UnitY : Vector3.UnitZ)), age, t));
 
-    private static Layers Rifle(float age) =>
-        Drawn(page => page.DrawRifleImpact(Visual(9, From + new Vector3(0, 0, 3), seconds: 0.28f), age, age / 0.28f));
+    private static Layers Rifle(float age, bool atItsOwnFeet = false) =>
+        Drawn(page =>
+            page.DrawRifleImpact(
+                Visual(9, atItsOwnFeet ? From : From + new Vector3(0, 0, 3), seconds: 0.28f),
+                age,
+                age / 0.28f
+            )
+        );
 
-    // The wave runs 4 along z from (1, 0, 2), so that its side points to minus x; the spikes 3; the gun shoots 1;
+    // The wave runs 4 along z from (1, 0, 2), so that its side points to minus x; the spikes 3; the gun shoots 2;
     // the rifle's bullet strikes 3 away, pulled 0.11 back and towards the fixed viewer. Seen from straight above, as
-    // without a camera, a line standing upright has no width.
+    // without a camera, a line standing upright has no width. A shot straight up, or of no length, turns to the right.
     private static readonly (string Name, Func<Layers> Draw, Probe[] Probes)[] Figures =
     [
         (
@@ -134,21 +142,36 @@ public sealed partial class BastrelSkillStyleTests
             [
                 Corner(0, 1.1885f, 0.018f, 2.12f, 0.025f, 0.018f, 0.01f, 0.275f),
                 Corner(2, 0.8115f, 0.018f, 2.38f, 0.025f, 0.018f, 0.01f, 0.275f),
+                Corner(1, 0.8115f, 0.018f, 2.12f, 0.025f, 0.018f, 0.01f, 0.275f),
+                Corner(3, 1.1885f, 0.018f, 2.12f, 0.025f, 0.018f, 0.01f, 0.275f),
+                Corner(4, 0.8115f, 0.018f, 2.38f, 0.025f, 0.018f, 0.01f, 0.275f),
+                Corner(5, 1.1885f, 0.018f, 2.38f, 0.025f, 0.018f, 0.01f, 0.275f),
                 Rock(0, 0.87f, 0.018f, 2.25f),
                 Rock(1, 0.9598f, 0.018f, 2.3489f),
                 Rock(2, 1f, 0.3387f, 2.3085f),
+                Rock(6, 1.1052f, 0.018f, 2.3111f),
                 Corner(6, 0.9139f, 0.018f, 2.1028f, 0.025f, 0.018f, 0.01f, 0.275f),
                 Corner(8, 0.7481f, 0.018f, 2.2172f, 0.025f, 0.018f, 0.01f, 0.275f),
+                Corner(7, 0.7481f, 0.018f, 2.1028f, 0.025f, 0.018f, 0.01f, 0.275f),
+                Corner(9, 0.9139f, 0.018f, 2.1028f, 0.025f, 0.018f, 0.01f, 0.275f),
+                Corner(10, 0.7481f, 0.018f, 2.2172f, 0.025f, 0.018f, 0.01f, 0.275f),
+                Corner(11, 0.9139f, 0.018f, 2.2172f, 0.025f, 0.018f, 0.01f, 0.275f),
                 Rock(15, 0.8846f, 0.018f, 2.1439f),
                 Rock(16, 0.8285f, 0.018f, 2.1143f),
                 Rock(17, 0.831f, 0.1463f, 2.1857f),
+                Rock(21, 0.7759f, 0.018f, 2.1478f),
                 Line(12, 1f, 0.018f, 2.1f, 1f, 0.018f, 2.41f, 0.009f, 0.65f, 0.2f, 0.045f, 0.2606f),
                 Smoke(18, 1f, 0.198f, 2.25f, 0.26f, 0.32f, 0.27f, 0.2f, 0f),
                 Corner(24, 1.0184f, 0.018f, 2.62f, 0.025f, 0.018f, 0.01f, 0.275f),
                 Corner(26, 0.6414f, 0.018f, 2.88f, 0.025f, 0.018f, 0.01f, 0.275f),
+                Corner(25, 0.6414f, 0.018f, 2.62f, 0.025f, 0.018f, 0.01f, 0.275f),
+                Corner(27, 1.0184f, 0.018f, 2.62f, 0.025f, 0.018f, 0.01f, 0.275f),
+                Corner(28, 0.6414f, 0.018f, 2.88f, 0.025f, 0.018f, 0.01f, 0.275f),
+                Corner(29, 1.0184f, 0.018f, 2.88f, 0.025f, 0.018f, 0.01f, 0.275f),
                 Rock(30, 0.7305f, 0.018f, 2.817f),
                 Rock(31, 0.8788f, 0.018f, 2.8464f),
                 Rock(32, 0.8299f, 0.2506f, 2.8085f),
+                Rock(36, 0.9596f, 0.018f, 2.7426f),
                 Line(30, 0.8299f, 0.018f, 2.6f, 0.8299f, 0.018f, 2.91f, 0.009f, 0.65f, 0.2f, 0.045f, 0.2606f),
                 Smoke(36, 0.8299f, 0.198f, 2.75f, 0.26f, 0.32f, 0.27f, 0.2f, 0f),
                 Corner(42, 1.0095f, 0.018f, 3.12f, 0.025f, 0.018f, 0.01f, 0.275f),
@@ -156,11 +179,13 @@ public sealed partial class BastrelSkillStyleTests
                 Rock(45, 0.7989f, 0.018f, 3.3525f),
                 Rock(46, 0.9361f, 0.018f, 3.2985f),
                 Rock(47, 0.821f, 0.4094f, 3.3085f),
+                Rock(51, 0.9142f, 0.018f, 3.1775f),
                 Corner(48, 0.735f, 0.018f, 3.1028f, 0.025f, 0.018f, 0.01f, 0.275f),
                 Corner(50, 0.5691f, 0.018f, 3.2172f, 0.025f, 0.018f, 0.01f, 0.275f),
                 Rock(60, 0.6414f, 0.018f, 3.115f),
                 Rock(61, 0.5953f, 0.018f, 3.1542f),
                 Rock(62, 0.652f, 0.1745f, 3.1857f),
+                Rock(66, 0.6276f, 0.018f, 3.2014f),
                 Line(54, 0.821f, 0.018f, 3.1f, 0.821f, 0.018f, 3.41f, 0.009f, 0.65f, 0.2f, 0.045f, 0.2606f),
                 Smoke(60, 0.821f, 0.198f, 3.25f, 0.26f, 0.32f, 0.27f, 0.2f, 0f),
                 Corner(66, 1.1703f, 0.018f, 3.62f, 0.025f, 0.018f, 0.01f, 0.275f),
@@ -168,6 +193,7 @@ public sealed partial class BastrelSkillStyleTests
                 Rock(75, 1.0474f, 0.018f, 3.8398f),
                 Rock(76, 1.1088f, 0.018f, 3.7278f),
                 Rock(77, 0.9818f, 0.3702f, 3.8085f),
+                Rock(81, 0.9947f, 0.018f, 3.6465f),
                 Line(72, 0.9818f, 0.018f, 3.6f, 0.9818f, 0.018f, 3.91f, 0.009f, 0.65f, 0.2f, 0.045f, 0.2606f),
                 Smoke(78, 0.9818f, 0.198f, 3.75f, 0.26f, 0.32f, 0.27f, 0.2f, 0f),
                 Corner(84, 1.3483f, 0.018f, 4.12f, 0.025f, 0.018f, 0.01f, 0.275f),
@@ -175,11 +201,13 @@ public sealed partial class BastrelSkillStyleTests
                 Rock(90, 1.2823f, 0.018f, 4.2848f),
                 Rock(91, 1.2391f, 0.018f, 4.1676f),
                 Rock(92, 1.1598f, 0.2428f, 4.3085f),
+                Rock(96, 1.0863f, 0.018f, 4.1642f),
                 Corner(90, 1.0737f, 0.018f, 4.1028f, 0.025f, 0.018f, 0.01f, 0.275f),
                 Corner(92, 0.9079f, 0.018f, 4.2172f, 0.025f, 0.018f, 0.01f, 0.275f),
                 Rock(105, 0.9336f, 0.018f, 4.1608f),
                 Rock(106, 0.974f, 0.018f, 4.2038f),
                 Rock(107, 0.9908f, 0.1079f, 4.1857f),
+                Rock(111, 1.0376f, 0.018f, 4.1863f),
                 Line(96, 1.1598f, 0.018f, 4.1f, 1.1598f, 0.018f, 4.41f, 0.009f, 0.65f, 0.2f, 0.045f, 0.2606f),
                 Smoke(102, 1.1598f, 0.198f, 4.25f, 0.26f, 0.32f, 0.27f, 0.2f, 0f),
                 Corner(108, 1.3748f, 0.018f, 4.62f, 0.025f, 0.018f, 0.01f, 0.275f),
@@ -187,6 +215,7 @@ public sealed partial class BastrelSkillStyleTests
                 Rock(120, 1.3081f, 0.018f, 4.7135f),
                 Rock(121, 1.1806f, 0.018f, 4.6461f),
                 Rock(122, 1.1863f, 0.3841f, 4.8085f),
+                Rock(126, 1.0611f, 0.018f, 4.7223f),
                 Line(114, 1.1863f, 0.018f, 4.6f, 1.1863f, 0.018f, 4.91f, 0.009f, 0.65f, 0.2f, 0.045f, 0.2606f),
                 Smoke(120, 1.1863f, 0.198f, 4.75f, 0.26f, 0.32f, 0.27f, 0.2f, 0f),
             ]
@@ -197,21 +226,36 @@ public sealed partial class BastrelSkillStyleTests
             [
                 Corner(0, 1.232f, 0.018f, 2.09f, 0.025f, 0.018f, 0.01f, 0.55f),
                 Corner(2, 0.768f, 0.018f, 2.41f, 0.025f, 0.018f, 0.01f, 0.55f),
+                Corner(1, 0.768f, 0.018f, 2.09f, 0.025f, 0.018f, 0.01f, 0.55f),
+                Corner(3, 1.232f, 0.018f, 2.09f, 0.025f, 0.018f, 0.01f, 0.55f),
+                Corner(4, 0.768f, 0.018f, 2.41f, 0.025f, 0.018f, 0.01f, 0.55f),
+                Corner(5, 1.232f, 0.018f, 2.41f, 0.025f, 0.018f, 0.01f, 0.55f),
                 Rock(0, 0.84f, 0.018f, 2.25f),
                 Rock(1, 0.9506f, 0.018f, 2.3717f),
                 Rock(2, 1f, 0.418f, 2.322f),
+                Rock(6, 1.1294f, 0.018f, 2.3252f),
                 Corner(6, 0.8941f, 0.018f, 2.0896f, 0.025f, 0.018f, 0.01f, 0.55f),
                 Corner(8, 0.6899f, 0.018f, 2.2304f, 0.025f, 0.018f, 0.01f, 0.55f),
+                Corner(7, 0.6899f, 0.018f, 2.0896f, 0.025f, 0.018f, 0.01f, 0.55f),
+                Corner(9, 0.8941f, 0.018f, 2.0896f, 0.025f, 0.018f, 0.01f, 0.55f),
+                Corner(10, 0.6899f, 0.018f, 2.2304f, 0.025f, 0.018f, 0.01f, 0.55f),
+                Corner(11, 0.8941f, 0.018f, 2.2304f, 0.025f, 0.018f, 0.01f, 0.55f),
                 Rock(15, 0.8579f, 0.018f, 2.1402f),
                 Rock(16, 0.7889f, 0.018f, 2.1037f),
                 Rock(17, 0.792f, 0.178f, 2.1917f),
+                Rock(21, 0.7241f, 0.018f, 2.145f),
                 Line(12, 1f, 0.018f, 2.1f, 1f, 0.018f, 2.41f, 0.009f, 0.65f, 0.2f, 0.045f, 0.65f),
                 Smoke(18, 1f, 0.1119f, 2.25f, 0.2216f, 0.32f, 0.27f, 0.2f, 0.1722f),
                 Corner(24, 0.5517f, 0.018f, 2.59f, 0.025f, 0.018f, 0.01f, 0.55f),
                 Corner(26, 0.0877f, 0.018f, 2.91f, 0.025f, 0.018f, 0.01f, 0.55f),
+                Corner(25, 0.0877f, 0.018f, 2.59f, 0.025f, 0.018f, 0.01f, 0.55f),
+                Corner(27, 0.5517f, 0.018f, 2.59f, 0.025f, 0.018f, 0.01f, 0.55f),
+                Corner(28, 0.0877f, 0.018f, 2.91f, 0.025f, 0.018f, 0.01f, 0.55f),
+                Corner(29, 0.5517f, 0.018f, 2.91f, 0.025f, 0.018f, 0.01f, 0.55f),
                 Rock(30, 0.1973f, 0.018f, 2.8325f),
                 Rock(31, 0.3799f, 0.018f, 2.8686f),
                 Rock(32, 0.3197f, 0.3081f, 2.822f),
+                Rock(36, 0.4792f, 0.018f, 2.7408f),
                 Line(30, 0.3197f, 0.018f, 2.6f, 0.3197f, 0.018f, 2.91f, 0.009f, 0.65f, 0.2f, 0.045f, 0.65f),
                 Smoke(36, 0.3197f, 0.0965f, 2.75f, 0.204f, 0.32f, 0.27f, 0.2f, 0.203f),
                 Corner(42, 0.5162f, 0.018f, 3.09f, 0.025f, 0.018f, 0.01f, 0.55f),
@@ -219,11 +263,13 @@ public sealed partial class BastrelSkillStyleTests
                 Rock(45, 0.257f, 0.018f, 3.3761f),
                 Rock(46, 0.4257f, 0.018f, 3.3097f),
                 Rock(47, 0.2842f, 0.4299f, 3.322f),
+                Rock(51, 0.3988f, 0.018f, 3.1607f),
                 Corner(48, 0.1782f, 0.018f, 3.0896f, 0.025f, 0.018f, 0.01f, 0.55f),
                 Corner(50, -0.0259f, 0.018f, 3.2304f, 0.025f, 0.018f, 0.01f, 0.55f),
                 Rock(60, 0.063f, 0.018f, 3.1047f),
                 Rock(61, 0.0063f, 0.018f, 3.1529f),
                 Rock(62, 0.0762f, 0.1827f, 3.1917f),
+                Rock(66, 0.0461f, 0.018f, 3.2109f),
                 Line(54, 0.2842f, 0.018f, 3.1f, 0.2842f, 0.018f, 3.41f, 0.009f, 0.65f, 0.2f, 0.045f, 0.5484f),
                 Smoke(60, 0.2842f, 0.0811f, 3.25f, 0.1864f, 0.32f, 0.27f, 0.2f, 0.2338f),
                 Corner(66, 1.1592f, 0.018f, 3.59f, 0.025f, 0.018f, 0.01f, 0.55f),
@@ -231,8 +277,93 @@ public sealed partial class BastrelSkillStyleTests
                 Rock(75, 1.008f, 0.018f, 3.8605f),
                 Rock(76, 1.0835f, 0.018f, 3.7227f),
                 Rock(77, 0.9272f, 0.0866f, 3.822f),
+                Rock(81, 0.943f, 0.018f, 3.6226f),
                 Line(72, 0.9272f, 0.018f, 3.6f, 0.9272f, 0.018f, 3.91f, 0.009f, 0.65f, 0.2f, 0.045f, 0.1016f),
                 Smoke(78, 0.9272f, 0.0657f, 3.75f, 0.1688f, 0.32f, 0.27f, 0.2f, 0.2646f),
+            ]
+        ),
+        (
+            "Spikes(0.3f, 0.5f, 0.5f)",
+            () => Spikes(0.3f, 0.5f, 0.5f),
+            [
+                Corner(0, 1.1885f, 0.018f, 2.12f, 0.025f, 0.018f, 0.01f, 0.275f),
+                Corner(2, 0.8115f, 0.018f, 2.38f, 0.025f, 0.018f, 0.01f, 0.275f),
+                Corner(1, 0.8115f, 0.018f, 2.12f, 0.025f, 0.018f, 0.01f, 0.275f),
+                Corner(3, 1.1885f, 0.018f, 2.12f, 0.025f, 0.018f, 0.01f, 0.275f),
+                Corner(4, 0.8115f, 0.018f, 2.38f, 0.025f, 0.018f, 0.01f, 0.275f),
+                Corner(5, 1.1885f, 0.018f, 2.38f, 0.025f, 0.018f, 0.01f, 0.275f),
+                Rock(0, 0.87f, 0.018f, 2.25f),
+                Rock(1, 0.9598f, 0.018f, 2.3489f),
+                Rock(2, 1f, 0.418f, 2.3085f),
+                Rock(6, 1.1052f, 0.018f, 2.3111f),
+                Corner(6, 0.9139f, 0.018f, 2.1028f, 0.025f, 0.018f, 0.01f, 0.275f),
+                Corner(8, 0.7481f, 0.018f, 2.2172f, 0.025f, 0.018f, 0.01f, 0.275f),
+                Corner(7, 0.7481f, 0.018f, 2.1028f, 0.025f, 0.018f, 0.01f, 0.275f),
+                Corner(9, 0.9139f, 0.018f, 2.1028f, 0.025f, 0.018f, 0.01f, 0.275f),
+                Corner(10, 0.7481f, 0.018f, 2.2172f, 0.025f, 0.018f, 0.01f, 0.275f),
+                Corner(11, 0.9139f, 0.018f, 2.2172f, 0.025f, 0.018f, 0.01f, 0.275f),
+                Rock(15, 0.8846f, 0.018f, 2.1439f),
+                Rock(16, 0.8285f, 0.018f, 2.1143f),
+                Rock(17, 0.831f, 0.178f, 2.1857f),
+                Rock(21, 0.7759f, 0.018f, 2.1478f),
+                Line(12, 1f, 0.018f, 2.1f, 1f, 0.018f, 2.41f, 0.009f, 0.65f, 0.2f, 0.045f, 0.325f),
+                Smoke(18, 1f, 0.1427f, 2.25f, 0.2087f, 0.32f, 0.27f, 0.2f, 0.0553f),
+                Corner(24, 1.0184f, 0.018f, 2.62f, 0.025f, 0.018f, 0.01f, 0.275f),
+                Corner(26, 0.6414f, 0.018f, 2.88f, 0.025f, 0.018f, 0.01f, 0.275f),
+                Corner(25, 0.6414f, 0.018f, 2.62f, 0.025f, 0.018f, 0.01f, 0.275f),
+                Corner(27, 1.0184f, 0.018f, 2.62f, 0.025f, 0.018f, 0.01f, 0.275f),
+                Corner(28, 0.6414f, 0.018f, 2.88f, 0.025f, 0.018f, 0.01f, 0.275f),
+                Corner(29, 1.0184f, 0.018f, 2.88f, 0.025f, 0.018f, 0.01f, 0.275f),
+                Rock(30, 0.7305f, 0.018f, 2.817f),
+                Rock(31, 0.8788f, 0.018f, 2.8464f),
+                Rock(32, 0.8299f, 0.3081f, 2.8085f),
+                Rock(36, 0.9596f, 0.018f, 2.7426f),
+                Line(30, 0.8299f, 0.018f, 2.6f, 0.8299f, 0.018f, 2.91f, 0.009f, 0.65f, 0.2f, 0.045f, 0.325f),
+                Smoke(36, 0.8299f, 0.1273f, 2.75f, 0.1944f, 0.32f, 0.27f, 0.2f, 0.0707f),
+                Corner(42, 1.0095f, 0.018f, 3.12f, 0.025f, 0.018f, 0.01f, 0.275f),
+                Corner(44, 0.6325f, 0.018f, 3.38f, 0.025f, 0.018f, 0.01f, 0.275f),
+                Rock(45, 0.7989f, 0.018f, 3.3525f),
+                Rock(46, 0.9361f, 0.018f, 3.2985f),
+                Rock(47, 0.821f, 0.5061f, 3.3085f),
+                Rock(51, 0.9142f, 0.018f, 3.1775f),
+                Corner(48, 0.735f, 0.018f, 3.1028f, 0.025f, 0.018f, 0.01f, 0.275f),
+                Corner(50, 0.5691f, 0.018f, 3.2172f, 0.025f, 0.018f, 0.01f, 0.275f),
+                Rock(60, 0.6414f, 0.018f, 3.115f),
+                Rock(61, 0.5953f, 0.018f, 3.1542f),
+                Rock(62, 0.652f, 0.2133f, 3.1857f),
+                Rock(66, 0.6276f, 0.018f, 3.2014f),
+                Line(54, 0.821f, 0.018f, 3.1f, 0.821f, 0.018f, 3.41f, 0.009f, 0.65f, 0.2f, 0.045f, 0.325f),
+                Smoke(60, 0.821f, 0.1119f, 3.25f, 0.1801f, 0.32f, 0.27f, 0.2f, 0.0861f),
+                Corner(66, 1.1703f, 0.018f, 3.62f, 0.025f, 0.018f, 0.01f, 0.275f),
+                Corner(68, 0.7933f, 0.018f, 3.88f, 0.025f, 0.018f, 0.01f, 0.275f),
+                Rock(75, 1.0474f, 0.018f, 3.8398f),
+                Rock(76, 1.1088f, 0.018f, 3.7278f),
+                Rock(77, 0.9818f, 0.4573f, 3.8085f),
+                Rock(81, 0.9947f, 0.018f, 3.6465f),
+                Line(72, 0.9818f, 0.018f, 3.6f, 0.9818f, 0.018f, 3.91f, 0.009f, 0.65f, 0.2f, 0.045f, 0.325f),
+                Smoke(78, 0.9818f, 0.0965f, 3.75f, 0.1657f, 0.32f, 0.27f, 0.2f, 0.1015f),
+                Corner(84, 1.3483f, 0.018f, 4.12f, 0.025f, 0.018f, 0.01f, 0.275f),
+                Corner(86, 0.9713f, 0.018f, 4.38f, 0.025f, 0.018f, 0.01f, 0.275f),
+                Rock(90, 1.2823f, 0.018f, 4.2848f),
+                Rock(91, 1.2391f, 0.018f, 4.1676f),
+                Rock(92, 1.1598f, 0.2546f, 4.3085f),
+                Rock(96, 1.0863f, 0.018f, 4.1642f),
+                Corner(90, 1.0737f, 0.018f, 4.1028f, 0.025f, 0.018f, 0.01f, 0.275f),
+                Corner(92, 0.9079f, 0.018f, 4.2172f, 0.025f, 0.018f, 0.01f, 0.275f),
+                Rock(105, 0.9336f, 0.018f, 4.1608f),
+                Rock(106, 0.974f, 0.018f, 4.2038f),
+                Rock(107, 0.9908f, 0.1126f, 4.1857f),
+                Rock(111, 1.0376f, 0.018f, 4.1863f),
+                Line(96, 1.1598f, 0.018f, 4.1f, 1.1598f, 0.018f, 4.41f, 0.009f, 0.65f, 0.2f, 0.045f, 0.2742f),
+                Smoke(102, 1.1598f, 0.0811f, 4.25f, 0.1515f, 0.32f, 0.27f, 0.2f, 0.1169f),
+                Corner(108, 1.3748f, 0.018f, 4.62f, 0.025f, 0.018f, 0.01f, 0.275f),
+                Corner(110, 0.9978f, 0.018f, 4.88f, 0.025f, 0.018f, 0.01f, 0.275f),
+                Rock(120, 1.3081f, 0.018f, 4.7135f),
+                Rock(121, 1.1806f, 0.018f, 4.6461f),
+                Rock(122, 1.1863f, 0.0893f, 4.8085f),
+                Rock(126, 1.0611f, 0.018f, 4.7223f),
+                Line(114, 1.1863f, 0.018f, 4.6f, 1.1863f, 0.018f, 4.91f, 0.009f, 0.65f, 0.2f, 0.045f, 0.0508f),
+                Smoke(120, 1.1863f, 0.0657f, 4.75f, 0.1372f, 0.32f, 0.27f, 0.2f, 0.1323f),
             ]
         ),
         (
@@ -242,6 +373,8 @@ public sealed partial class BastrelSkillStyleTests
                 Corner(0, 1f, 0f, 2f, 1.6f, 1.42f, 0.88f, 0.49f),
                 Corner(1, 1.0435f, 0f, 2.1691f, 1.15f, 0.48f, 0.08f, 0.45f),
                 Corner(5, 1f, 0.037f, 2.1691f, 1.15f, 0.48f, 0.08f, 0.45f),
+                Corner(2, 0.9565f, 0f, 2.1691f, 1.15f, 0.48f, 0.08f, 0.45f),
+                Corner(4, 1f, -0.037f, 2.1691f, 1.15f, 0.48f, 0.08f, 0.45f),
                 Line(6, 1f, 0f, 2f, 1f, 0f, 2.1437f, 0.017f, 1.15f, 0.48f, 0.08f, 0.45f),
                 Line(12, 1f, 0f, 2f, 1f, 0f, 2.1218f, 0.009f, 1.6f, 1.42f, 0.88f, 0.49f),
                 Line(18, 1.036f, 0f, 2f, 0.964f, 0f, 2f, 0.009f, 1.15f, 0.48f, 0.08f, 0.45f),
@@ -259,6 +392,8 @@ public sealed partial class BastrelSkillStyleTests
                 Corner(0, 1f, 0f, 2f, 1.6f, 1.42f, 0.88f, 0.49f),
                 Corner(1, 1.0544f, 0f, 2.2314f, 1.15f, 0.48f, 0.08f, 0.45f),
                 Corner(5, 1f, 0.0462f, 2.2314f, 1.15f, 0.48f, 0.08f, 0.45f),
+                Corner(2, 0.9456f, 0f, 2.2314f, 1.15f, 0.48f, 0.08f, 0.45f),
+                Corner(4, 1f, -0.0462f, 2.2314f, 1.15f, 0.48f, 0.08f, 0.45f),
                 Line(6, 1f, 0f, 2f, 1f, 0f, 2.1967f, 0.022f, 1.15f, 0.48f, 0.08f, 0.45f),
                 Line(12, 1f, 0f, 2f, 1f, 0f, 2.1666f, 0.012f, 1.6f, 1.42f, 0.88f, 0.49f),
                 Line(18, 1.0475f, 0f, 2f, 0.9525f, 0f, 2f, 0.009f, 1.15f, 0.48f, 0.08f, 0.45f),
@@ -276,6 +411,8 @@ public sealed partial class BastrelSkillStyleTests
                 Corner(0, 1.075f, 0f, 2f, 1.6f, 1.42f, 0.88f, 0.7494f),
                 Corner(1, 1.1272f, 0f, 2.1802f, 1.15f, 0.48f, 0.08f, 0.6882f),
                 Corner(5, 1.075f, 0.0444f, 2.1802f, 1.15f, 0.48f, 0.08f, 0.6882f),
+                Corner(2, 1.0228f, 0f, 2.1802f, 1.15f, 0.48f, 0.08f, 0.6882f),
+                Corner(4, 1.075f, -0.0444f, 2.1802f, 1.15f, 0.48f, 0.08f, 0.6882f),
                 Line(6, 1.075f, 0f, 2f, 1.075f, 0f, 2.1531f, 0.017f, 1.15f, 0.48f, 0.08f, 0.6882f),
                 Line(12, 1.075f, 0f, 2f, 1.075f, 0f, 2.1297f, 0.009f, 1.6f, 1.42f, 0.88f, 0.7494f),
                 Line(18, 1.1301f, 0f, 2f, 1.0199f, 0f, 2f, 0.009f, 1.15f, 0.48f, 0.08f, 0.6882f),
@@ -287,6 +424,8 @@ public sealed partial class BastrelSkillStyleTests
                 Corner(54, 0.925f, 0f, 2f, 1.6f, 1.42f, 0.88f, 0.7494f),
                 Corner(55, 0.9772f, 0f, 2.1802f, 1.15f, 0.48f, 0.08f, 0.6882f),
                 Corner(59, 0.925f, 0.0444f, 2.1802f, 1.15f, 0.48f, 0.08f, 0.6882f),
+                Corner(56, 0.8728f, 0f, 2.1802f, 1.15f, 0.48f, 0.08f, 0.6882f),
+                Corner(58, 0.925f, -0.0444f, 2.1802f, 1.15f, 0.48f, 0.08f, 0.6882f),
                 Line(60, 0.925f, 0f, 2f, 0.925f, 0f, 2.1531f, 0.017f, 1.15f, 0.48f, 0.08f, 0.6882f),
                 Line(66, 0.925f, 0f, 2f, 0.925f, 0f, 2.1297f, 0.009f, 1.6f, 1.42f, 0.88f, 0.7494f),
                 Line(72, 0.9801f, 0f, 2f, 0.8699f, 0f, 2f, 0.009f, 1.15f, 0.48f, 0.08f, 0.6882f),
@@ -295,6 +434,25 @@ public sealed partial class BastrelSkillStyleTests
                 Smoke(90, 0.8949f, 0.1405f, 2.1824f, 0.1135f, 0.68f, 0.6596f, 0.6256f, 0.5394f),
                 Smoke(96, 0.9534f, 0.1292f, 2.2045f, 0.1074f, 0.64f, 0.6208f, 0.5888f, 0.605f),
                 Smoke(102, 0.8983f, 0.1179f, 2.2266f, 0.1012f, 0.6f, 0.582f, 0.552f, 0.6291f),
+            ]
+        ),
+        (
+            "Gun(0, 0.0425f, 0.3f, upward: true)",
+            () => Gun(0, 0.0425f, 0.3f, upward: true),
+            [
+                Corner(0, 1f, 0f, 2f, 1.6f, 1.42f, 0.88f, 0.49f),
+                Corner(1, 0.9565f, 0.1691f, 2f, 1.15f, 0.48f, 0.08f, 0.45f),
+                Corner(5, 1f, 0.1691f, 2.037f, 1.15f, 0.48f, 0.08f, 0.45f),
+                Corner(2, 1.0435f, 0.1691f, 2f, 1.15f, 0.48f, 0.08f, 0.45f),
+                Corner(4, 1f, 0.1691f, 1.963f, 1.15f, 0.48f, 0.08f, 0.45f),
+                Line(6, 1f, 0f, 2f, 1f, 0.1437f, 2f, 0f, 1.15f, 0.48f, 0.08f, 0.45f),
+                Line(12, 1f, 0f, 2f, 1f, 0.1218f, 2f, 0f, 1.6f, 1.42f, 0.88f, 0.49f),
+                Line(18, 0.964f, 0f, 2f, 1.036f, 0f, 2f, 0.009f, 1.15f, 0.48f, 0.08f, 0.45f),
+                Line(24, 1f, 0f, 1.9694f, 1f, 0f, 2.0306f, 0.009f, 1.15f, 0.48f, 0.08f, 0.45f),
+                Smoke(30, 0.9795f, 0.1709f, 2f, 0.0787f, 0.72f, 0.6984f, 0.6624f, 0.734f),
+                Smoke(36, 1.0188f, 0.1817f, 2f, 0.0726f, 0.68f, 0.6596f, 0.6256f, 0.5969f),
+                Smoke(42, 0.9829f, 0.1925f, 2f, 0.0664f, 0.64f, 0.6208f, 0.5888f, 0.4444f),
+                Smoke(48, 1.0154f, 0.2034f, 2f, 0.0603f, 0.6f, 0.582f, 0.552f, 0.2875f),
             ]
         ),
         (
@@ -327,6 +485,21 @@ public sealed partial class BastrelSkillStyleTests
             ]
         ),
         (
+            "Flame(0.5f, 0.05f, 0.5f, upward: true)",
+            () => Flame(0.5f, 0.05f, 0.5f, upward: true),
+            [
+                Line(0, 1f, 0f, 2f, 1f, 0.3542f, 2f, 0f, 1.35f, 0.6f, 0.12f, 0.4431f),
+                Line(6, 1f, 0f, 2f, 1f, 0.3542f, 2f, 0f, 1.65f, 1.42f, 0.85f, 0.5785f),
+                Glow(0, 1.0385f, 0.5213f, 2f, 0.0928f, 0.9513f, 0.2433f, 0.0468f, 0.1626f),
+                Glow(24, 1.026f, 0.403f, 2f, 0.0844f, 1.0744f, 0.3472f, 0.0632f, 0.5442f),
+                Glow(54, 1.0137f, 0.2792f, 2f, 0.0603f, 1.2282f, 0.4772f, 0.0838f, 0.8377f),
+                Glow(78, 1.0205f, 0.2032f, 2f, 0.0645f, 1.3511f, 0.5839f, 0.1031f, 0.7997f),
+                Glow(84, 1.0442f, 0.5336f, 2f, 0.0882f, 1.3756f, 0.4795f, 0.0808f, 0.8527f),
+                Glow(90, 0.9617f, 0.5411f, 2f, 0.1038f, 1.3756f, 0.4795f, 0.0808f, 0.8527f),
+                Glow(96, 0.994f, 0.4853f, 2f, 0.1194f, 1.3756f, 0.4795f, 0.0808f, 0.8527f),
+            ]
+        ),
+        (
             "Rifle(0.05f)",
             () => Rifle(0.05f),
             [
@@ -350,6 +523,19 @@ public sealed partial class BastrelSkillStyleTests
                 Line(24, 1.0649f, 0.1759f, 4.7604f, 1.0894f, 0.173f, 4.7416f, 0.0055f, 1.5f, 0.92f, 0.28f, 0.4156f),
                 Line(42, 0.9673f, 0.2013f, 4.7097f, 0.9549f, 0.2079f, 4.6718f, 0.0055f, 1.5f, 0.92f, 0.28f, 0.4156f),
                 Line(54, 0.9253f, 0.2206f, 4.7529f, 0.8971f, 0.2345f, 4.7313f, 0.0055f, 1.5f, 0.92f, 0.28f, 0.4156f),
+            ]
+        ),
+        (
+            "Rifle(0.05f, atItsOwnFeet: true)",
+            () => Rifle(0.05f, atItsOwnFeet: true),
+            [
+                Glow(0, 0.89f, 0.1648f, 1.9202f, 0.0836f, 1.5f, 0.95f, 0.32f, 0.704f),
+                Glow(6, 0.89f, 0.1648f, 1.9202f, 0.0367f, 1.75f, 1.55f, 1.05f, 0.7187f),
+                Smoke(0, 0.9227f, 0.1957f, 1.936f, 0.0841f, 0.66f, 0.6072f, 0.5412f, 0.2367f),
+                Smoke(6, 0.8758f, 0.1896f, 1.9497f, 0.079f, 0.62f, 0.5704f, 0.5084f, 0.1047f),
+                Line(12, 0.8789f, 0.1697f, 1.9058f, 0.8601f, 0.1748f, 1.8813f, 0.0055f, 1.5f, 0.92f, 0.28f, 0.8312f),
+                Line(30, 0.8677f, 0.1753f, 1.9275f, 0.8297f, 0.19f, 1.9398f, 0.0055f, 1.5f, 0.92f, 0.28f, 0.8312f),
+                Line(42, 0.8773f, 0.1796f, 1.9368f, 0.8556f, 0.2016f, 1.965f, 0.0055f, 1.5f, 0.92f, 0.28f, 0.8312f),
             ]
         ),
     ];

@@ -36,6 +36,7 @@ public sealed partial class BastrelSkillStyleTests : ClientStateTest
 
         // 25 by 8 corners, shared by the 24 by 7 cells of two triangles each, each joining neighbouring corners.
         Assert.Equal((200, 336), (sheet.VertexCount, sheet.TriangleCount));
+        Assert.Equal(200, sheet.triangles.Distinct().Count());
         Assert.All(
             sheet.triangles.Chunk(3),
             corners =>
@@ -76,6 +77,7 @@ public sealed partial class BastrelSkillStyleTests : ClientStateTest
     [InlineData(3, 0.14f / 6, 0, 0)]
     [InlineData(3, 0.16f / 6, 1, 2)]
     [InlineData(3, 1, 0, 0)]
+    [InlineData(float.PositiveInfinity, 0.5f, 3, 5)]
     public void Earth_spikes_rise_one_after_another_along_the_line_and_sink_at_the_end(
         float length,
         float t,
@@ -131,6 +133,12 @@ public sealed partial class BastrelSkillStyleTests : ClientStateTest
         Assert.Equal(From.Z + 0.85f * reach, core.positions.Max(p => p.Z), 4);
         Assert.Equal(4, core.TriangleCount);
         Assert.All(embers.positions.TakeLast(3 * 6), p => Assert.Equal(From.Z + reach, p.Z, 4));
+        // Fourteen flames and three embers; early on, only the four flames already out and no embers.
+        Assert.Equal(2 * (14 + 3), embers.TriangleCount);
+        var (_, early, _) = Drawn(page =>
+            page.DrawFlameJet(Visual(8, From + new Vector3(0, 0, distance)), 0.05f, 0.1f)
+        );
+        Assert.Equal(2 * 4, early.TriangleCount);
     }
 
     // A rifle's strike of the usual 0.28 s: nothing for 0.03 s, then a flash, dust and sparks, then dust alone.
