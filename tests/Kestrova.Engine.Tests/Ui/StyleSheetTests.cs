@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kestrova.Engine.Ui;
 
 namespace Kestrova.Engine.Tests.Ui;
@@ -51,6 +52,33 @@ public sealed class StyleSheetTests : PanelTest
         Step();
 
         Assert.Equal((7, 0), (inside.Resolved.Height, outside.Resolved.Height));
+    }
+
+    [Fact]
+    public void What_a_sheet_worked_out_goes_when_its_elements_and_the_sheet_are_let_go()
+    {
+        var cascade = StyledOnceAndLetGo();
+        // The last few outcomes are kept at hand; boxes of other rules push it out.
+        UseSheet(string.Join(" ", Enumerable.Range(0, 9).Select(i => $".c{i} {{ width: {i}px }}")));
+        for (var i = 0; i < 9; i++)
+            Root.Add(new Element($"c{i}"));
+        Step();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(cascade.TryGetTarget(out _));
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WeakReference<object> StyledOnceAndLetGo()
+    {
+        var box = Root.Add(new Element("box"));
+        box.Sheets.Add(StyleSheet.Parse(".box { height: 7px }", "Passing"));
+        Step();
+        Assert.Equal(7, box.Resolved.Height);
+        box.RemoveFromParent();
+        return new WeakReference<object>(box.Cascade!);
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Kestrova.Engine.Ui;
 
 /// <summary>The style values that decide where a node and its children go.</summary>
@@ -19,6 +21,9 @@ internal record struct LayoutStyle()
     public Align AlignSelf = Align.Auto;
     public Align AlignContent = Align.FlexStart;
 
+    // Read once for every new cascade, most of them while a page first opens, before tiered compilation has had a chance
+    // to look at it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public LayoutStyle(ComputedStyle style)
         : this()
     {

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Kestrova.Engine.Ui;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace Kestrova.Engine.Ui;
 /// </summary>
 internal sealed class Cascade
 {
-    private static readonly Node Root = new();
+    private static readonly Node Unruled = new();
 
     // The cascades found last, tried before the tree: the boxes of a list page come back to the same few again and again.
     private static readonly Cascade?[] Recent = new Cascade?[8];
@@ -18,6 +20,9 @@ internal sealed class Cascade
     private readonly LayoutStyle layoutStyle;
     private (StyleValue[]? From, StyleValue[]? To) inheritance;
 
+    // Made for every box of a page that opens for the first time, in a burst that tiered compilation would meet with
+    // unoptimised code.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Cascade(StyleRule[] rules, CustomStyle inherited)
     {
         (this.rules, this.inherited) = (rules, inherited);
@@ -27,8 +32,13 @@ internal sealed class Cascade
         declarations.Clear();
         foreach (var rule in rules)
         {
-            foreach (var declaration in rule.Declarations)
-                declaration.AppendTo(declarations, Variables);
+            if (rule.FixedValues is { } values)
+                declarations.AddRange(values);
+            else
+            {
+                foreach (var declaration in rule.Declarations)
+                    declaration.AppendTo(declarations, Variables);
+            }
         }
         // A run that no rule writes to stays the defaults' own array, which most cascades share.
         var (layout, paint, inheritedCount) = ((StyleValue[]?)null, (StyleValue[]?)null, 0);
@@ -61,11 +71,8 @@ internal sealed class Cascade
     {
         foreach (var rule in rules)
         {
-            foreach (var declaration in rule.Declarations)
-            {
-                if (declaration.IsCustom)
-                    return true;
-            }
+            if (rule.HasCustom)
+                return true;
         }
         return false;
     }
@@ -137,24 +144,57 @@ internal sealed class Cascade
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Cascade Find(ReadOnlySpan<StyleRule> rules, CustomStyle inherited)
     {
-        var node = Root;
-        foreach (var rule in rules)
-        {
-            node.Next ??= [];
-            node = node.Next.TryGetValue(rule, out var next) ? next : node.Next[rule] = new Node();
-        }
-        node.Results ??= [];
-        if (!node.Results.TryGetValue(inherited, out var cascade))
-            node.Results[inherited] = cascade = new Cascade([.. rules], inherited);
-        return cascade;
+        // The tree of sequences hangs from their strongest rule, most often one of the innermost sheet, so that what a
+        // page's sheet worked out goes with that sheet when the page lets it go.
+        var node = rules.IsEmpty ? Unruled : rules[^1].Sequences;
+        for (var i = rules.Length - 2; i >= 0; i--)
+            node = node.After(rules[i]);
+        return node.Under(inherited) ?? node.Keep(inherited, new Cascade([.. rules], inherited));
     }
 
-    /// <summary>A step in the tree of rule sequences; most are the end of one sequence and lead nowhere further.</summary>
-    private sealed class Node
+    /// <summary>
+    /// A step in a tree of rule sequences, taken from the strongest rule towards the weakest. Most steps lead to one
+    /// other at most and end one sequence under one set of variables, so they hold those without a dictionary.
+    /// </summary>
+    internal sealed class Node
     {
-        public Dictionary<StyleRule, Node>? Next;
-        public Dictionary<CustomStyle, Cascade>? Results;
+        private StyleRule? onlyRule;
+        private Node? onlyNext;
+        private Dictionary<StyleRule, Node>? next;
+        private CustomStyle? onlyVariables;
+        private Cascade? only;
+        private Dictionary<CustomStyle, Cascade>? results;
+
+        public Node After(StyleRule rule)
+        {
+            if (onlyRule == rule)
+                return onlyNext!;
+            if (onlyRule is null)
+            {
+                onlyRule = rule;
+                return onlyNext = new Node();
+            }
+            next ??= [];
+            return next.TryGetValue(rule, out var found) ? found : next[rule] = new Node();
+        }
+
+        public Cascade? Under(CustomStyle variables)
+        {
+            if (onlyVariables == variables)
+                return only;
+            return results is not null && results.TryGetValue(variables, out var found) ? found : null;
+        }
+
+        public Cascade Keep(CustomStyle variables, Cascade cascade)
+        {
+            if (onlyVariables is null)
+                (onlyVariables, only) = (variables, cascade);
+            else
+                (results ??= [])[variables] = cascade;
+            return cascade;
+        }
     }
 }

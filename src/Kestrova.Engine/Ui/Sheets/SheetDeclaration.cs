@@ -20,6 +20,9 @@ internal sealed class SheetDeclaration
     public string Text { get; }
     public bool IsCustom => Name.StartsWith("--", StringComparison.Ordinal);
 
+    /// <summary>The values as read with the sheet; null for a variable or a value that waits for them.</summary>
+    public IReadOnlyList<Declaration>? FixedValues => fixedValues;
+
     public void AppendTo(List<Declaration> values, CustomStyle variables)
     {
         if (fixedValues is not null)
