@@ -76,7 +76,7 @@ public class BastrelBattlePageBenchmark : IBenchmark
             warmUps: 10
         );
         var shots = page.LiveProjectiles;
-        var triangles = page.views.Values.Sum(view => BastrelModels.MeshOf(view.model)?.Indices.Length / 3 ?? 0);
+        var triangles = page.views.Values.Sum(view => DrawnMeshOf(view)?.Indices.Length / 3 ?? 0);
 
         ShowHits(page);
         var crowd =
@@ -163,6 +163,16 @@ public class BastrelBattlePageBenchmark : IBenchmark
             BenchGame.Step(Frame);
         for (var i = 0; i < BastrelBattlePage.MaxActiveHitVfx; i++)
             page.SpawnHitVfx(key, BastrelGeo.FieldToWorld(84 + i % 8, 3 + i / 8 * 4f) + new Vector3(0, 0.4f, 0), 0.48f);
+    }
+
+    /// <summary>The mesh that a unit's copy is drawn with at the camera's zoom: its model's, or a coarser level of it.</summary>
+    private static Mesh? DrawnMeshOf(UnitView view)
+    {
+        if (BastrelModels.MeshOf(view.model) is not { } mesh || Camera.Main is not { } camera)
+            return null;
+        return mesh.AtLevel(
+            mesh.LevelAt(camera, Matrix4x4.CreateScale(view.scale) * Matrix4x4.CreateTranslation(view.renderPos))
+        );
     }
 
     private static void Prepare(BastrelBattlePage page)

@@ -52,24 +52,47 @@ public sealed class InstancedRenderer : Renderer
 
     protected internal override bool IsCulledByBounds => true;
 
-    protected internal override void Draw(DrawList list, Camera camera) => AddVisible(list, -1);
+    protected internal override void Draw(DrawList list, Camera camera) => AddVisible(list, camera, -1);
 
     // With several materials each sub-mesh of every visible copy is drawn with its own.
     protected internal override void DrawPart(DrawList list, Camera camera, int index) =>
-        AddVisible(list, MaterialCount == 1 ? -1 : index);
+        AddVisible(list, camera, MaterialCount == 1 ? -1 : index);
 
-    private void AddVisible(DrawList list, int part)
+    private void AddVisible(DrawList list, Camera camera, int part)
     {
         if (!Mesh.IsAlive())
             return;
-        visible.Clear();
-        visibleColors.Clear();
-        visibleData.Clear();
+        levelOf.Clear();
         var shape = Mesh.Bounds;
-        var withData = Data.Count > 0;
+        // Coarser levels are of meshes in one part; a part of a mesh in several is drawn as it is.
+        var levels = part < 0 ? Mesh.Levels.Length : 0;
         for (var i = 0; i < Transforms.Count; i++)
         {
             if (!list.Frustum.Sees(shape.Transformed(Transforms[i])))
+                levelOf.Add(-1);
+            else
+                levelOf.Add(levels == 0 ? 0 : Mesh.LevelAt(camera, Transforms[i]));
+        }
+        // Copies at one level are drawn in one call, the finest first.
+        for (var level = 0; level <= levels; level++)
+        {
+            if (levelOf.Contains(level))
+                DrawLevel(list, Mesh.AtLevel(level), level, part);
+        }
+    }
+
+    [NotCopied]
+    private readonly List<int> levelOf = [];
+
+    private void DrawLevel(DrawList list, Mesh mesh, int level, int part)
+    {
+        visible.Clear();
+        visibleColors.Clear();
+        visibleData.Clear();
+        var withData = Data.Count > 0;
+        for (var i = 0; i < Transforms.Count; i++)
+        {
+            if (levelOf[i] != level)
                 continue;
             visible.Add(Transforms[i]);
             visibleColors.Add(i < Colors.Count ? Colors[i] : Color.White);
@@ -77,7 +100,7 @@ public sealed class InstancedRenderer : Renderer
                 visibleData.Add(i < Data.Count ? Data[i] : default);
         }
         list.AddInstances(
-            Mesh,
+            mesh,
             CollectionsMarshal.AsSpan(visible),
             CollectionsMarshal.AsSpan(visibleColors),
             CollectionsMarshal.AsSpan(visibleData),

@@ -74,6 +74,49 @@ public sealed class Mesh : EngineObject
     public SubMesh SubMeshAt(int index) =>
         (uint)index < (uint)SubMeshes.Length ? SubMeshes[index] : new SubMesh(0, Indices.Length);
 
+    /// <summary>
+    /// Coarser copies of this mesh, finest first, each drawn in its place where a copy stands on the screen no more
+    /// pixels across (the diagonal of its box) than the level allows; empty when this mesh is drawn at every size.
+    /// <see cref="MeshCoarsening.WithLevel"/> makes them.
+    /// </summary>
+    public MeshLevel[] Levels { get; set; } = [];
+
+    /// <summary>
+    /// The coarsest level that a copy so many pixels across on the screen may be drawn at, counting this mesh as 0 and
+    /// its <see cref="Levels"/> from 1.
+    /// </summary>
+    public int LevelAt(float pixels)
+    {
+        for (var i = Levels.Length - 1; i >= 0; i--)
+        {
+            if (pixels <= Levels[i].MostPixels && Levels[i].Mesh.IsAlive())
+                return i + 1;
+        }
+        return 0;
+    }
+
+    /// <summary>
+    /// The level of a copy placed by this matrix as the camera sees it, by the diagonal of this mesh's box at the
+    /// copy's largest scale, so that a copy keeps its level whichever way it turns.
+    /// </summary>
+    public int LevelAt(Camera camera, in Matrix4x4 toWorld)
+    {
+        if (Levels.Length == 0)
+            return 0;
+        var scale = MathF.Max(
+            new Vector3(toWorld.M11, toWorld.M12, toWorld.M13).Length(),
+            MathF.Max(
+                new Vector3(toWorld.M21, toWorld.M22, toWorld.M23).Length(),
+                new Vector3(toWorld.M31, toWorld.M32, toWorld.M33).Length()
+            )
+        );
+        var box = Bounds;
+        return LevelAt(camera.PixelsAcross(Vector3.Transform(box.Center, toWorld), box.Size.Length() * scale));
+    }
+
+    /// <summary>The mesh drawn for a copy at a level: this one at 0, else one of its <see cref="Levels"/>.</summary>
+    public Mesh AtLevel(int level) => level > 0 ? Levels[level - 1].Mesh : this;
+
     /// <summary>Counts the assignments of the arrays that the device copies.</summary>
     internal int Version { get; private set; }
 

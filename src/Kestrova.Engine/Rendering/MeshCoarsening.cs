@@ -70,6 +70,33 @@ public static class MeshCoarsening
         return [.. welded];
     }
 
+    /// <summary>
+    /// Gives the mesh a coarser <see cref="Mesh.Levels">level</see> for copies no more than
+    /// <paramref name="mostPixels"/> across: the coarsest of <paramref name="shares"/> (coarsest first) whose outline,
+    /// seen from around as <see cref="ShadowFootprint"/> lays it, keeps at least <paramref name="leastKept"/> of the
+    /// mesh's own, over the same vertices and throwing the mesh's own shadow, so that the ground under a crowd looks
+    /// the same at every size. None when no share keeps enough, nor for a mesh in several parts, whose runs of
+    /// triangles a coarser copy would not keep.
+    /// </summary>
+    public static Mesh WithLevel(Mesh mesh, float mostPixels, float leastKept, ReadOnlySpan<float> shares)
+    {
+        if (mesh.SubMeshes.Length > 1)
+            return mesh;
+        foreach (var share in shares)
+        {
+            var coarse = CoarserIndices(mesh.Positions, mesh.Indices, share);
+            if (coarse.Length >= mesh.Indices.Length)
+                break;
+            if (ShadowFootprint.Kept(mesh.Positions, mesh.Indices, coarse) < leastKept)
+                continue;
+            var level = CasterOver(mesh, coarse);
+            (level.Name, level.ShadowCaster) = (mesh.Name + "_Coarse", mesh.ShadowCaster ?? mesh);
+            mesh.Levels = [.. mesh.Levels, new MeshLevel(level, mostPixels)];
+            break;
+        }
+        return mesh;
+    }
+
     /// <summary>How many steps to a unit the places of welded corners are told apart by.</summary>
     private const float WeldsWithin = 1e4f;
 

@@ -13,10 +13,12 @@ public static class BastrelModels
         if (meshes.TryGetValue(key, out var known) && (known is null || known.IsAlive()))
             return known;
         Mesh? mesh = null;
+        var isCreature = false;
         try
         {
             // A key of the main edition's creatures names a model in their folder, drawn in its resting pose.
             var own = Catalogue.Load<SceneObject>(key);
+            isCreature = own is null;
             var model = own ?? Catalogue.Load<SceneObject>(CreatureFolder + key);
             mesh = model?.GetInChildren<MeshRenderer>(includeInactive: true)?.Mesh;
             if (model is not null && mesh is null)
@@ -37,8 +39,23 @@ public static class BastrelModels
             Log.Warning("bastrel: no model " + key);
         else if (!IsBuildingModel(key))
             mesh.ShadowCaster ??= ShadowCasterOf(mesh);
+        if (mesh is not null && isCreature && mesh.Levels.Length == 0)
+            MeshCoarsening.WithLevel(mesh, CoarsePixels, LeastOutlineKept, CoarseShares);
         return meshes[key] = mesh;
     }
+
+    /// <summary>
+    /// A creature of the main edition drawn in a crowd at the war's own zoom, some fifty pixels tall (its box 130 to
+    /// 160 across, corner to corner), is drawn from a coarser copy of itself where one keeps its outline, down to half
+    /// its triangles, as many as the edition's own soldiers have; one drawn larger, as zooming in brings it, from all.
+    /// </summary>
+    private const float CoarsePixels = 180;
+
+    /// <summary>The shares of a creature's triangles that its coarser copy may keep, coarsest first.</summary>
+    private static readonly float[] CoarseShares = [0.5f, 0.6f, 0.7f, 0.8f];
+
+    /// <summary>How much of a creature's outline its coarser copy keeps, from whichever side it is seen.</summary>
+    private const float LeastOutlineKept = 0.95f;
 
     /// <summary>
     /// The shares of a soldier's triangles that may throw its shadow, coarsest first: a flat dark shape needs only its

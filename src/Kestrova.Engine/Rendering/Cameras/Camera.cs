@@ -105,6 +105,13 @@ public sealed class Camera : Component
     /// <summary>The direction in which the camera sees a point; not of unit length.</summary>
     public Vector3 DirectionTo(Vector3 world) => Orthographic ? Owner.Forward : world - Owner.Position;
 
+    /// <summary>How many pixels a thing of this size spans on the screen at a point; endless at or behind the camera.</summary>
+    public float PixelsAcross(Vector3 world, float size)
+    {
+        var depth = Orthographic ? 1 : Vector3.Dot(world - Owner.Position, Owner.Forward);
+        return depth <= 0 ? float.PositiveInfinity : size / (2 * HalfExtentAt(depth).Y) * PixelRect.Height;
+    }
+
     internal void RaiseRendering() => Log.Guard(Rendering, this);
 
     internal void RaiseRendered() => Log.Guard(Rendered, this);
