@@ -122,10 +122,15 @@ public sealed class BastrelBytesTests
 
         Assert.Equal(new TeamItems(WarDrum: true, ChargeHorn: true, RepairRunes: 4), TeamItems.Unpack(0x0403));
         Assert.Equal(0x0403u, new TeamItems(true, true, 4).Pack());
+        Assert.Equal(0u, new TeamItems(false, false, 0).Pack());
+        Assert.Equal(new TeamItems(WarDrum: true, ChargeHorn: false, RepairRunes: 0), TeamItems.Unpack(1));
 
         var merc = MercCooldowns.Pack([0, 30, 0, 0, 99]);
         Assert.Equal(30u << 8, merc);
         Assert.Equal([0, 30, 0, 0, 0], Enumerable.Range(0, 5).Select(slot => MercCooldowns.Of(merc, slot)));
+        // Only the four slots have a byte: nothing before the first nor after the fourth reads as waiting.
+        var busy = MercCooldowns.Pack([5, 6, 7, 8]);
+        Assert.Equal([0, 5, 8, 0], new[] { -1, 0, 3, 4 }.Select(slot => MercCooldowns.Of(busy, slot)));
 
         Assert.Equal(0x0205u, SkillVisualParam.Pack(5, 2));
         Assert.Equal((7, 0), SkillVisualParam.Unpack(0x07));
@@ -147,12 +152,21 @@ public sealed class BastrelBytesTests
         moves.Clear();
         PackedMoves.Decode([5, 0x64], (id, dx, dz) => moves.Add((id, dx, dz)));
         Assert.Empty(moves);
+        // An entry whose id leaves one offset byte, or whose id runs to the end, is cut and read no further.
+        PackedMoves.Decode([0x81, 0x01, 10], (id, dx, dz) => moves.Add((id, dx, dz)));
+        PackedMoves.Decode([0x81, 0x81, 0x81], (id, dx, dz) => moves.Add((id, dx, dz)));
+        Assert.Empty(moves);
 
         var writer = new PackedMoves();
         Assert.True(writer.TryAdd(300, 1, -1));
         Assert.False(writer.TryAdd(300, 0, 0));
         Assert.False(writer.TryAdd(301, 128, 0));
         Assert.Equal("ac 02 01 ff", Hex(writer.ToByteString().ToByteArray()));
+        // An id step of 128 takes two bytes, and a whole signed byte of offset fits.
+        writer.Clear();
+        Assert.True(writer.TryAdd(128, -128, 127));
+        Assert.False(writer.TryAdd(129, -129, 0));
+        Assert.Equal("80 01 80 7f", Hex(writer.ToByteString().ToByteArray()));
     }
 
     [Fact]
@@ -161,6 +175,15 @@ public sealed class BastrelBytesTests
         var matrix = DamageMatrix.Encode((attack, armor) => attack == 3 && armor == 3 ? 150 : 100).ToByteArray();
         Assert.Equal(1.5f, DamageMatrix.Multiplier(matrix, 3, 3));
         Assert.Equal(1f, DamageMatrix.Multiplier(matrix, 7, 0));
+        var corners = DamageMatrix.Encode((attack, armor) => 10 * attack + armor + 1).ToByteArray();
+        Assert.Equal(
+            [0.01f, 0.08f, 0.61f, 0.68f],
+            new[] { (0, 0), (0, 7), (6, 0), (6, 7) }.Select(p => DamageMatrix.Multiplier(corners, p.Item1, p.Item2))
+        );
+        Assert.All(
+            new[] { (2, 8), (2, -1), (-1, 2) },
+            p => Assert.Equal(1f, DamageMatrix.Multiplier(corners, p.Item1, p.Item2))
+        );
         Assert.Equal(1f, DamageMatrix.Multiplier(matrix[..55], 3, 3));
         Assert.Equal(1f, DamageMatrix.Multiplier(new byte[64], 3, 3));
     }
