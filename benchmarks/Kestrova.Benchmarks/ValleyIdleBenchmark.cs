@@ -36,6 +36,7 @@ public sealed class ValleyIdleBenchmark : IBenchmark
         [
             new("Processor time of the valley standing still, per second", processor, "ms", 1350),
             new("Frames drawn in it, per second", drawn, "fps", 30, AtLeast: true),
+            BareLoop.Beside(540, 1080),
         ];
     }
 }
