@@ -105,6 +105,38 @@ public sealed class PostProcessingTests : IDisposable
         );
     }
 
+    [Fact]
+    public void A_pass_that_changes_no_colour_gives_the_picture_back_pixel_for_pixel_with_its_edges_in_place()
+    {
+        var camera = new SceneObject { Position = new Vector3(0, 0, -6) }.Add<Camera>();
+        camera.Background = new Color(0.2f, 0.3f, 0.4f);
+        var block = new SceneObject { Position = new Vector3(0.37f, 0.21f, 0), LocalScale = new Vector3(1.3f) };
+        block.Add(
+            new MeshRenderer
+            {
+                Mesh = Primitives.Quad,
+                SharedMaterial = new Material { Color = new Color(0.9f, 0.6f, 0.1f) },
+            }
+        );
+        var plain = OffscreenGraphics.Capture();
+        camera.RendersPostProcessing = true;
+        PostProcessing.Quality = PostQuality.Low;
+        var profile = new PostProfile("Identity");
+        profile.GetOrAdd<ColorAdjustments>();
+        new SceneObject("Volume").Add(new PostProcessVolume { Profile = profile });
+
+        var finished = OffscreenGraphics.Capture();
+
+        var worst = 0f;
+        for (var y = 0; y < plain.Height; y++)
+        for (var x = 0; x < plain.Width; x++)
+        {
+            var (a, b) = (plain.GetPixel(x, y), finished.GetPixel(x, y));
+            worst = Math.Max(worst, Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))));
+        }
+        Assert.True(worst <= 1.5f / 255, $"a pixel moved by {worst * 255:0.#} levels");
+    }
+
     private static PostProfile Profile(float bloom, float vignette, float exposure)
     {
         var profile = new PostProfile("Test");

@@ -17,6 +17,10 @@ internal sealed class PostPass
     private readonly Target gathered;
     private readonly Target blurred;
 
+    // The composite reads the scene texel for pixel, at texel centres, where a linear filter gives the texel itself; a
+    // software driver filters every read of it on the processor, so the composite reads it through a nearest sampler.
+    private readonly uint texelForPixel;
+
     // Each program is compiled when a plan first needs it: a software driver keeps about a megabyte for every linked
     // program, and a profile with bloom never draws the plain composite, nor one without it the other three.
     private ShaderProgram? gather;
@@ -32,6 +36,12 @@ internal sealed class PostPass
     {
         this.gl = gl;
         emptyLayout = gl.GenVertexArray();
+        texelForPixel = gl.GenSampler();
+        var (nearest, clamp) = ((int)GLEnum.Nearest, (int)GLEnum.ClampToEdge);
+        gl.SamplerParameter(texelForPixel, SamplerParameterI.MinFilter, nearest);
+        gl.SamplerParameter(texelForPixel, SamplerParameterI.MagFilter, nearest);
+        gl.SamplerParameter(texelForPixel, SamplerParameterI.WrapS, clamp);
+        gl.SamplerParameter(texelForPixel, SamplerParameterI.WrapT, clamp);
         (scene, gathered, blurred) = (
             new Target(gl, withDepth: true, keepsBrightLight),
             new Target(gl, false, keepsBrightLight),
@@ -86,10 +96,11 @@ internal sealed class PostPass
         composite.Set("grade", plan.Grade);
         composite.Set("viewShare", share);
         composite.Set("vignette", plan.VignetteShape with { Z = view.Width / Math.Max(1, view.Height) });
-        Bind(0, scene.Texture);
+        Bind(0, scene.Texture, texelForPixel);
         if (plan.HasBloom)
             Bind(1, glow);
         gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
+        gl.BindSampler(0, 0);
         gl.ActiveTexture(TextureUnit.Texture0);
         gl.BindVertexArray(0);
     }
@@ -142,10 +153,10 @@ internal sealed class PostPass
         gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
     }
 
-    private void Bind(int unit, uint texture)
+    private void Bind(int unit, uint texture, uint sampler = 0)
     {
         gl.ActiveTexture(TextureUnit.Texture0 + unit);
-        gl.BindSampler((uint)unit, 0);
+        gl.BindSampler((uint)unit, sampler);
         gl.BindTexture(TextureTarget.Texture2D, texture);
     }
 
