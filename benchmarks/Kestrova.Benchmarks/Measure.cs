@@ -68,7 +68,7 @@ public static class Measure
         return (Percentile(firstTimes, 0.5), Percentile(secondTimes, 0.5));
     }
 
-    private static void WarmUntilCompiled(Action turn, int quietTurns = 10, int mostTurns = 300)
+    public static void WarmUntilCompiled(Action turn, int quietTurns = 10, int mostTurns = 300)
     {
         var (compiled, quiet) = (JitInfo.GetCompiledMethodCount(), 0);
         for (var i = 0; i < mostTurns && quiet < quietTurns; i++)

@@ -2,6 +2,7 @@ using Kestrova.Client.Core;
 using Kestrova.Client.Pages.Home;
 using Kestrova.Client.Ui;
 using Kestrova.Engine.Rendering;
+using Texture = Kestrova.Engine.Rendering.Texture;
 
 namespace Kestrova.Benchmarks;
 
@@ -28,8 +29,14 @@ public sealed class ValleyIdleBenchmark : IBenchmark
         var ground = Scene.Find("Ground")?.Get<Renderer>()?.SharedMaterial;
         for (var i = 0; i < 1200 && ground?.GetTexture("_ControlMap") is { Name: "" }; i++)
             BenchGame.Step(Frame);
-        for (var i = 0; i < 60; i++)
+        // The runtime compiles the drawing's code a second time, optimised, once it has run often enough; the valley is
+        // drawn until it has, so that what is weighed is the valley standing still and not the compiler's thread.
+        var picture = new Texture(Screen.Width, Screen.Height);
+        Measure.WarmUntilCompiled(() =>
+        {
             BenchGame.Step(Frame);
+            OffscreenGraphics.Capture(picture);
+        });
 
         var (processor, drawn) = watch.Watch();
         return
