@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Kestrova.Client.Core;
 using Kestrova.Client.Ui;
+using Kestrova.Engine.Assets;
+using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Ui;
 using Kestrova.Journeys;
 
@@ -64,11 +66,24 @@ public abstract class PlaythroughBenchmark : IBenchmark
                 + $"in {playTime.TotalSeconds:0} s of real time"
         );
         Console.WriteLine($"  After: {ResidentMemory.Breakdown()}");
+        Console.WriteLine($"  Called every frame: {HookList.Census(kinds: 8)}");
+        Console.WriteLine(
+            $"  {Camera.Running.Count} cameras and {Renderer.Running.Count} renderers in the scene: "
+                + string.Join(
+                    ", ",
+                    Renderer
+                        .Running.GroupBy(renderer => renderer.Owner.Root.Name)
+                        .OrderByDescending(root => root.Count())
+                        .Take(6)
+                        .Select(root => $"{root.Count()} under {root.Key}")
+                )
+        );
         Console.WriteLine(
             $"  {SingletonComponent.navigator.pageList.Count} pages in the history, {Panels.All.Count} panels"
         );
         ResidentMemory.Settled();
         Console.WriteLine($"  Once collected and trimmed: {ResidentMemory.Breakdown()}");
+        Console.WriteLine($"  Held from the catalogue: {Catalogue.Census()}");
         // What a phone's low-memory warning lets go of, which no desktop system sends.
         App.NotifyLowMemory();
         Stage.Host.Run(1);

@@ -9,7 +9,7 @@ public sealed partial class ResourceFactory
     private static readonly HashSet<string> Chapter1DungeonNames = ["WhisperPath", "RootCorridor", "MothertreeCore"];
 
     /// <summary>A null entry is a picture that is known to be missing.</summary>
-    private readonly Dictionary<string, Texture?> texture2DDic = [];
+    private readonly PictureShelf<Texture> texture2DDic = new();
 
     public static IReadOnlyDictionary<string, string> TrainerSmallIconPaths => AssetTables.TrainerPortraits;
 

@@ -9,7 +9,7 @@ public sealed partial class ResourceFactory
     private readonly Dictionary<string, SceneObject> prefabDic = [];
     private readonly HashSet<string> missingSkinPrefabKeys = [];
     private readonly Dictionary<string, Sound> audioClipDic = [];
-    private readonly Dictionary<string, Sprite> spriteDic = [];
+    private readonly PictureShelf<Sprite> spriteDic = new();
     private SceneObject? templateRoot;
 
     /// <summary>Gives a shared template to copy from; a cached one arrives before this returns.</summary>
@@ -90,18 +90,23 @@ public sealed partial class ResourceFactory
             );
     }
 
-    public void SelectSprite(string key, Action<Sprite>? onSuccess = null, Action? onError = null) =>
-        Select(
-            spriteDic,
-            key,
-            onSuccess,
-            loaded =>
-                AddressableManager.LoadAssetAsync(
-                    AssetTables.Sprites.GetValueOrDefault(key, FallbackBackdrop),
-                    loaded,
-                    onError
-                )
+    public void SelectSprite(string key, Action<Sprite>? onSuccess = null, Action? onError = null)
+    {
+        if (spriteDic.GetValueOrDefault(key) is { } cached)
+        {
+            onSuccess?.Invoke(cached);
+            return;
+        }
+        AddressableManager.LoadAssetAsync<Sprite>(
+            AssetTables.Sprites.GetValueOrDefault(key, FallbackBackdrop),
+            sprite =>
+            {
+                spriteDic[key] = sprite;
+                onSuccess?.Invoke(sprite);
+            },
+            onError
         );
+    }
 
     public bool HasSprite(string? key) => key is not null && spriteDic.ContainsKey(key);
 

@@ -1,14 +1,20 @@
 using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using Kestrova.Engine.Audio;
 using Kestrova.Engine.Rendering;
 
 namespace Kestrova.Engine.Assets;
 
-/// <summary>Asks its sources in order and keeps what they gave, so that a name always yields the same shared object.</summary>
+/// <summary>
+/// Asks its sources in order and keeps what they gave, so that a name always yields the same shared object. Pictures
+/// are the exception to keeping: one is shared for as long as anything holds it, and once nothing does it is collected
+/// and the next request reads it again, so that a long session does not hold every picture it has ever shown.
+/// </summary>
 internal sealed class AssetStore(params IContentSource[] firstSources)
 {
     private readonly ConcurrentDictionary<(string, AssetKind), Lazy<object>> loaded = new();
-    private readonly ConcurrentDictionary<Texture, Sprite> sprites = new();
+    private readonly ConcurrentDictionary<string, WeakReference<object>> pictures = new();
+    private readonly ConditionalWeakTable<Texture, Sprite> sprites = [];
 
     public List<IContentSource> Sources { get; } = [.. firstSources];
 
@@ -22,26 +28,26 @@ internal sealed class AssetStore(params IContentSource[] firstSources)
     public bool Has(string name, AssetKind kind) => Sources.Exists(source => source.Has(name, kind));
 
     public bool IsLoaded<T>(string name) =>
-        loaded.TryGetValue((name, KindOf<T>()), out var entry) && entry.IsValueCreated;
+        KindOf<T>() == AssetKind.Picture
+            ? LivePicture(name) is not null
+            : loaded.TryGetValue((name, KindOf<T>()), out var entry) && entry.IsValueCreated;
 
     public T? Load<T>(string name)
         where T : class
     {
         var kind = KindOf<T>();
+        if (kind == AssetKind.Picture && LivePicture(name) is { } live)
+            return As<T>(live);
         if (!loaded.TryGetValue((name, kind), out var entry))
         {
             if (Sources.Find(source => source.Has(name, kind)) is not { } source)
                 return null;
             entry = loaded.GetOrAdd((name, kind), new Lazy<object>(() => source.Load(name, kind)));
         }
+        object asset;
         try
         {
-            return entry.Value switch
-            {
-                T asset => asset,
-                Sprite sprite => (T)(object)sprite.Texture,
-                var texture => (T)(object)sprites.GetOrAdd((Texture)texture, static whole => new Sprite(whole)),
-            };
+            asset = entry.Value;
         }
         catch
         {
@@ -49,18 +55,75 @@ internal sealed class AssetStore(params IContentSource[] firstSources)
             loaded.TryRemove((name, kind), out _);
             throw;
         }
+        if (kind == AssetKind.Picture)
+        {
+            // Loaders racing for the same picture all wait on one entry, and then share what it gave.
+            asset = pictures
+                .AddOrUpdate(
+                    name,
+                    _ => new WeakReference<object>(asset),
+                    (_, held) => held.TryGetTarget(out var other) ? held : new WeakReference<object>(asset)
+                )
+                .TryGetTarget(out var shared)
+                ? shared
+                : asset;
+            loaded.TryRemove(new KeyValuePair<(string, AssetKind), Lazy<object>>((name, kind), entry));
+        }
+        return As<T>(asset);
     }
+
+    /// <summary>How many assets of each kind it holds, and the bytes of the pictures' pixels among them.</summary>
+    public IEnumerable<(AssetKind Kind, int Count, long PixelBytes)> Census() =>
+        loaded
+            .Where(entry => entry.Key.Item2 != AssetKind.Picture && entry.Value.IsValueCreated)
+            .GroupBy(entry => entry.Key.Item2)
+            .Select(kind => (kind.Key, kind.Count(), 0L))
+            .Append(
+                pictures
+                    .Keys.Select(LivePicture)
+                    .OfType<object>()
+                    .Aggregate(
+                        (AssetKind.Picture, 0, 0L),
+                        (sum, picture) => (sum.Item1, sum.Item2 + 1, sum.Item3 + PixelBytes(picture))
+                    )
+            );
 
     public void Forget(string name, AssetKind kind)
     {
-        if (loaded.TryRemove((name, kind), out var entry) && entry is { IsValueCreated: true, Value: Texture texture })
-            sprites.TryRemove(texture, out _);
+        loaded.TryRemove((name, kind), out _);
+        if (kind == AssetKind.Picture)
+            pictures.TryRemove(name, out _);
     }
 
     public void Forget(Func<AssetKind, bool> which)
     {
         foreach (var key in loaded.Keys.Where(key => which(key.Item2)))
             loaded.TryRemove(key, out _);
-        sprites.Clear();
+        if (which(AssetKind.Picture))
+            pictures.Clear();
     }
+
+    /// <summary>The picture loaded under the name that something still holds; a dead one's entry is dropped.</summary>
+    private object? LivePicture(string name)
+    {
+        if (!pictures.TryGetValue(name, out var held))
+            return null;
+        if (held.TryGetTarget(out var picture))
+            return picture;
+        pictures.TryRemove(new KeyValuePair<string, WeakReference<object>>(name, held));
+        return null;
+    }
+
+    private T As<T>(object asset) =>
+        asset switch
+        {
+            T wanted => wanted,
+            Sprite sprite => (T)(object)sprite.Texture,
+            _ => (T)(object)sprites.GetValue((Texture)asset, static whole => new Sprite(whole)),
+        };
+
+    private static long PixelBytes(object picture) =>
+        (picture as Texture ?? (picture as Sprite)?.Texture) is { IsOnDeviceOnly: false } texture
+            ? texture.Bitmap.ByteCount
+            : 0;
 }

@@ -82,6 +82,24 @@ public static class Catalogue
         Shipped.Forget(kind => kind is AssetKind.Picture or AssetKind.Sound);
     }
 
+    /// <summary>What the catalogue holds loaded, kind by kind, for a reading of where the memory lies.</summary>
+    public static string Census() =>
+        string.Join(
+            ", ",
+            Shipped
+                .Census()
+                .Concat(Downloaded.Census())
+                .GroupBy(part => part.Kind)
+                .Select(kind =>
+                    $"{kind.Sum(part => part.Count)} {kind.Key.ToString().ToLowerInvariant()}s"
+                    + (
+                        kind.Key == AssetKind.Picture
+                            ? $" ({kind.Sum(part => part.PixelBytes) >> 20} MB of pixels)"
+                            : ""
+                    )
+                )
+        );
+
     private static bool Has(string name, AssetKind kind) => Downloaded.Has(name, kind) || Shipped.Has(name, kind);
 
     private static string NameOf(string address) => Path.ChangeExtension(address, null);

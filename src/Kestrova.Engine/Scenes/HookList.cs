@@ -59,6 +59,18 @@ internal sealed class HookList(int index, string hookName, Action<Component> cal
         members.Clear();
     }
 
+    /// <summary>The kinds of component most often called each frame, with how many of each run, most first.</summary>
+    public static string Census(int kinds) =>
+        string.Join(
+            ", ",
+            All[1..]
+                .SelectMany(list => list.members.Where(member => member.IsRunning))
+                .GroupBy(member => member.GetType().Name)
+                .OrderByDescending(kind => kind.Count())
+                .Take(kinds)
+                .Select(kind => $"{kind.Count()} {kind.Key}")
+        );
+
     private bool IsOverriddenBy(Type type) =>
         overrides.GetOrAdd(
             type,
