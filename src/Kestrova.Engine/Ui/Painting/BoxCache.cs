@@ -47,15 +47,29 @@ internal static class BoxCache
             BoxPainter.Draw(canvas, look);
     }
 
-    /// <summary>Ends a paint, and drops what is out of view when the cache has outgrown its budget.</summary>
+    /// <summary>
+    /// A look not painted for this long belonged to a page that has gone; it is let go of even within the budget, as
+    /// its key holds the look's pictures, which would otherwise outlive every page that showed them.
+    /// </summary>
+    private const int StalePaints = 2000;
+
+    /// <summary>How often, in paints, the looks gone stale are looked for.</summary>
+    private const int PaintsBetweenSweeps = 250;
+
+    /// <summary>
+    /// Ends a paint, and drops what is out of view when the cache has outgrown its budget, and now and then what has
+    /// not been in view for a long while.
+    /// </summary>
     public static void Trim()
     {
         paints++;
-        if (pixels <= PixelBudget && Entries.Count <= EntryBudget)
+        var isOver = pixels > PixelBudget || Entries.Count > EntryBudget;
+        if (!isOver && paints % PaintsBetweenSweeps != 0)
             return;
+        var kept = isOver ? RecentPaints : StalePaints;
         foreach (var (look, entry) in Entries)
         {
-            if (paints - entry.LastPaint <= RecentPaints)
+            if (paints - entry.LastPaint <= kept)
                 continue;
             pixels -= entry.Image is { } image ? image.Width * image.Height : 0;
             entry.Image?.Dispose();
