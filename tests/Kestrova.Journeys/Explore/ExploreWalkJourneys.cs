@@ -1,5 +1,6 @@
 using Kestrova.Client.Pages.Explore;
 using Kestrova.Engine.Rendering;
+using Kestrova.Engine.Storage;
 
 namespace Kestrova.Journeys.Explore;
 
@@ -47,5 +48,44 @@ public sealed class ExploreWalkJourneys
         await game.Picture("explore-walk-past-signpost");
         Assert.NotEqual(post, reached);
         Assert.Equal(target, reached);
+    }
+
+    [Fact]
+    public async Task A_walk_to_a_guard_goes_on_past_a_signpost_on_its_road()
+    {
+        await using var game = await ExploreJourneys.EnterValley();
+        await game.Do(() =>
+        {
+            // A guard is tapped to walk to it in the tap mode.
+            Preferences.SetInt("ExploreControlMode", 0);
+            var page = (ExplorePage)Stage.CurrentPage!;
+            var sign = page.interactables.First(prop => prop.type == ExplorePage.InteractType.Signpost);
+            var guard = page.waves.First(wave => wave.isNextAvailable);
+            // The player stands just beyond the post, on the far side from the guard, and taps the guard.
+            var away = Vector3.Normalize(new Vector3(sign.pos.X - guard.homePos.X, 0, sign.pos.Z - guard.homePos.Z));
+            var at = sign.pos + away * (sign.triggerRadius + 0.8f);
+            page.player!.Position = ExplorePage.Grounded(at.X, 0, at.Z, 0);
+            Camera.Main!.Owner.Position = page.player.Position + ExplorePage.CAM_OFFSET;
+            page.WalkTo(null, guard, guard.go!.Position);
+        });
+
+        // How far the avatar has come toward the guard beyond the post, and who speaks.
+        (float Beyond, string Speaking) Progress()
+        {
+            var page = ExplorePage.activeExploreInstance!;
+            var sign = page.interactables.First(prop => prop.type == ExplorePage.InteractType.Signpost);
+            var guard = page.waves.First(wave => wave.isNextAvailable).homePos;
+            var beyond = Vector3.Distance(sign.pos, guard) - Vector3.Distance(page.player!.Position, guard);
+            return (beyond, page.activeSpeakingProp?.id ?? "");
+        }
+        var progress = (Beyond: 0f, Speaking: "");
+        for (var step = 0; step < 12 && progress.Beyond < 3 && progress.Speaking == ""; step++)
+        {
+            await game.Play(0.25f);
+            progress = await game.Read(Progress);
+        }
+        await game.Picture("explore-walk-to-guard-past-signpost");
+        Assert.NotEqual("sign_village_plaza", progress.Speaking);
+        Assert.True(progress.Beyond >= 3, $"the walk stopped {progress.Beyond:0.0} m beyond the post");
     }
 }

@@ -101,11 +101,13 @@ public sealed partial class ExplorePage
         );
 
     /// <summary>
-    /// A signpost beside the road of a walk to somewhere else: it is read when the player stops by it, not on the way,
-    /// so that a walk to the objective is not broken off at every post it passes.
+    /// A signpost beside the road of a walk to another prop or to a guard: it is read when the player stops by it, not
+    /// on the way, so that a walk to the objective or to a fight is not broken off at every post it passes.
     /// </summary>
     private bool IsPassedOnTheWay(InteractableProp prop) =>
-        prop.type == InteractType.Signpost && clickMoveActive && clickTargetProp is { } target && target != prop;
+        prop.type == InteractType.Signpost
+        && clickMoveActive
+        && (clickTargetWave is not null || clickTargetProp is { } target && target != prop);
 
     public bool CanAutoTriggerInteractable(InteractableProp? prop)
     {
