@@ -10,7 +10,6 @@ public abstract class Renderer : Component
 
     private Material?[] moreMaterials = [];
 
-    [NotCopied]
     private readonly List<PropertyBlock> moreOverrides = [];
 
     /// <summary>The material, which other renderers may be using too; the first of <see cref="SharedMaterials"/>.</summary>

@@ -82,6 +82,19 @@ public sealed class SubMeshTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_keeps_the_overrides_of_every_material_as_its_own()
+    {
+        var (red, blue) = (new Material { Color = Color.Red }, new Material { Color = Color.Blue });
+        var original = new SceneObject().Add(new MeshRenderer { Mesh = TwoQuads(), SharedMaterials = [red, blue] });
+        original.OverridesAt(1).SetColor(blue.TintName, Color.Green);
+
+        var copy = original.Owner.Copy().Get<MeshRenderer>()!;
+        Assert.Equal(Color.Green, copy.OverridesAt(1).GetColor(blue.TintName));
+        copy.OverridesAt(1).SetColor(blue.TintName, Color.White);
+        Assert.Equal(Color.Green, original.OverridesAt(1).GetColor(blue.TintName));
+    }
+
+    [Fact]
     public void Copies_of_a_mesh_of_several_materials_are_drawn_as_one_instanced_run_for_each_sub_mesh()
     {
         var (red, blue) = (new Material { Color = Color.Red }, new Material { Color = Color.Blue });
