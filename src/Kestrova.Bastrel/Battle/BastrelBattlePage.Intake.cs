@@ -52,6 +52,8 @@ public sealed partial class BastrelBattlePage
                     break;
                 case Envelope.PayloadOneofCase.Catalog:
                     catalog.Apply(envelope.Catalog);
+                    // A new catalogue may give a kind other skills: which kinds hide is worked out again.
+                    kindHides.Clear();
                     RespawnLooks();
                     RebuildSlotButtons();
                     RebuildMercButtons();
@@ -286,7 +288,13 @@ public sealed partial class BastrelBattlePage
             (int)unit.Status,
             (int)unit.Seat
         );
-        if (views.TryGetValue((int)unit.Id, out var view))
+        ApplyCorpseQualification((int)unit.Id, unit);
+    }
+
+    /// <summary>Whether the server says a unit leaves a corpse; with no word, its catalogue row decides.</summary>
+    private void ApplyCorpseQualification(int id, UnitState unit)
+    {
+        if (views.TryGetValue(id, out var view))
             view.leavesCorpse = unit.HasLeavesCorpse ? unit.LeavesCorpse : null;
     }
 

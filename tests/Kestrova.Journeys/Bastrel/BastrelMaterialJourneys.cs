@@ -67,6 +67,30 @@ public sealed class BastrelMaterialJourneys
     }
 
     [Fact]
+    public async Task A_kind_that_strikes_from_hiding_is_see_through_while_it_walks_until_a_new_catalogue_takes_the_skill_away()
+    {
+        static CatalogTable Catalogue(string skills)
+        {
+            var table = BattleFrames.Catalogue();
+            table.Rows.First(row => row.Id == 1).Skills = skills;
+            return table;
+        }
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+        {
+            var field = BattleFrames.Battle(2, 120_000);
+            var unit = field.Units.First(unit => unit.Id == Hidden);
+            (unit.CatalogId, unit.State) = (1, 1);
+            return new([BattleFrames.Envelope(Catalogue("背刺")), BattleFrames.Envelope(field)]);
+        });
+        await game.Play(0.1f);
+        Assert.True(await game.Read(() => Page.views[Hidden].stealthedDrawn));
+
+        await game.Do(() => Hand(BattleFrames.Envelope(Catalogue(""))));
+        await game.Play(0.1f);
+        Assert.False(await game.Read(() => Page.views[Hidden].stealthedDrawn));
+    }
+
+    [Fact]
     public async Task A_stealth_variant_takes_its_sources_tint_cooled_and_its_sides_colour()
     {
         await using var game = await BastrelBattleJourneys.Battle(() =>
