@@ -6,22 +6,28 @@ public sealed partial class BastrelBattlePage
 {
     public const int MaxCorpses = 48;
 
-    /// <summary>A heap of bones lies this long from when it is left, sinking by <see cref="CorpseSinkDepth"/> over its last seconds.</summary>
-    public const float CorpseLieSeconds = 84;
+    /// <summary>A corpse is gone this long after its death began: the 4 s hold, then the bones.</summary>
+    public const float CorpseHoldSeconds = 88;
     public const float CorpseSinkSeconds = 3;
     public const float CorpseSinkDepth = 0.25f;
 
-    private struct Corpse
+    /// <summary>Corpses, and dying flyers, lie at this height.</summary>
+    private const float CorpseGroundY = 0.01f;
+
+    /// <summary>One heap of bones on the field, drawn as a copy in the corpse batch.</summary>
+    private struct SinkingCorpse
     {
-        public Vector3 at;
+        public int unitId;
+        public Vector3 ground;
         public float yaw,
             scale,
-            start;
-        public int unitId;
+            baseY,
+            sinkAt,
+            goneAt;
         public bool live;
     }
 
-    private readonly Corpse[] corpses = new Corpse[MaxCorpses];
+    private readonly SinkingCorpse[] corpses = new SinkingCorpse[MaxCorpses];
     private InstancedRenderer? corpseBatch;
     public const float UltimateFlashSeconds = 0.45f;
     public const float UltimateFlashAlpha = 0.42f;
@@ -57,9 +63,14 @@ public sealed partial class BastrelBattlePage
         ultimateFlashUntil = Clock.Time + UltimateFlashSeconds;
     }
 
-    /// <summary>A corpse stays a while where a soldier fell; the oldest makes room when all 48 are taken.</summary>
-    private void NoteCorpse(UnitView view)
+    /// <summary>
+    /// Leaves one heap of bones at a ground point, with a random turn; the oldest makes room when all 48 are taken.
+    /// Its size follows the fallen soldier's, so that a giant's bones are not a goblin's.
+    /// </summary>
+    private void SpawnCorpseBones(int unitId, Vector3 ground, float scale = 1)
     {
+        if (!unitRoot.IsAlive())
+            return;
         var slot = 0;
         for (var i = 0; i < corpses.Length; i++)
         {
@@ -68,16 +79,19 @@ public sealed partial class BastrelBattlePage
                 slot = i;
                 break;
             }
-            if (corpses[i].start < corpses[slot].start)
+            if (corpses[i].goneAt < corpses[slot].goneAt)
                 slot = i;
         }
-        corpses[slot] = new Corpse
+        var now = EffectiveBattleTime;
+        corpses[slot] = new SinkingCorpse
         {
-            at = view.renderPos,
+            unitId = unitId,
+            ground = ground with { Y = CorpseGroundY },
             yaw = Random.Shared.NextSingle() * 360,
-            scale = view.scale,
-            start = EffectiveBattleTime,
-            unitId = view.id,
+            scale = scale,
+            baseY = CorpseGroundY,
+            sinkAt = now + CorpseHoldSeconds - DieHoldSeconds - CorpseSinkSeconds,
+            goneAt = now + CorpseHoldSeconds - DieHoldSeconds,
             live = true,
         };
     }
@@ -96,7 +110,7 @@ public sealed partial class BastrelBattlePage
         StepSpellShots();
         StepSpellPulses();
         for (var i = 0; i < corpses.Length; i++)
-            if (corpses[i].live && now - corpses[i].start >= CorpseLieSeconds)
+            if (corpses[i].live && now >= corpses[i].goneAt)
                 corpses[i].live = false;
     }
 
@@ -110,13 +124,13 @@ public sealed partial class BastrelBattlePage
         var now = EffectiveBattleTime;
         foreach (ref readonly var corpse in corpses.AsSpan())
         {
-            if (!corpse.live || now < corpse.start || !InRenderBounds(corpse.at))
+            if (!corpse.live || !InRenderBounds(corpse.ground))
                 continue;
-            var sunk = Maths.Clamp01((now - corpse.start - (CorpseLieSeconds - CorpseSinkSeconds)) / CorpseSinkSeconds);
+            var sunk = Maths.Clamp01((now - corpse.sinkAt) / CorpseSinkSeconds);
             corpseBatch.Transforms.Add(
                 Matrix4x4.CreateScale(corpse.scale)
                     * Matrix4x4.CreateFromQuaternion(Quaternion.Euler(0, corpse.yaw, 0))
-                    * Matrix4x4.CreateTranslation(corpse.at with { Y = 0.01f - CorpseSinkDepth * sunk })
+                    * Matrix4x4.CreateTranslation(corpse.ground with { Y = corpse.baseY - CorpseSinkDepth * sunk })
             );
             corpseBatch.Colors.Add(new Color(0.8f, 0.78f, 0.72f, 1));
         }
@@ -125,7 +139,7 @@ public sealed partial class BastrelBattlePage
     private void ShiftEffects(float seconds)
     {
         for (var i = 0; i < corpses.Length; i++)
-            corpses[i].start += seconds;
+            (corpses[i].sinkAt, corpses[i].goneAt) = (corpses[i].sinkAt + seconds, corpses[i].goneAt + seconds);
         ShiftProjectiles(seconds);
         ShiftSpellShots(seconds);
         ShiftSpellPulses(seconds);

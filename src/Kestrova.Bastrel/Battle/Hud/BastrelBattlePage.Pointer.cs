@@ -2,6 +2,8 @@ namespace Kestrova.Bastrel.Battle;
 
 // Pointer input on the field: a drag pans the camera, the wheel or two fingers pinching zoom about the pointer or
 // the fingers' midpoint, a tap selects the unit under it or, in build mode, places the building there.
+// Presses reach the field as the interface's pointer events rather than by reading the pointer each frame, so the
+// interface's own picking keeps a press on a button or a panel from reaching the field.
 public sealed partial class BastrelBattlePage
 {
     /// <summary>How far, in screen pixels, a press may wander and still count as a tap.</summary>
@@ -94,6 +96,7 @@ public sealed partial class BastrelBattlePage
         }
         if (catcher?.Panel is not { } panel)
             return;
+        // The view holds still until a press leaves the tap's 12 pixels, so that a tap's tremor never nudges it.
         dragged |= !IsTap(pressedAt, move.Position, panel.Scale);
         if (dragged && !buildMode)
             PanByPixels((move.Position - lastPointer) * panel.Scale);

@@ -194,8 +194,12 @@ public sealed partial class BastrelBattlePage
             return;
         if (view.catalogId > 0 && !BastrelSkins.UnitLeavesCorpse(catalog.Of(view.catalogId)))
             return;
-        NoteCorpse(view);
+        SpawnCorpseBones(view.id, CorpseGround(view), view.scale);
     }
+
+    /// <summary>The ground point under a unit's look: a flyer's is below it.</summary>
+    private Vector3 CorpseGround(UnitView view) =>
+        VisualPosition(view) - new Vector3(0, view.flying ? AirHeightWorld : 0, 0);
 
     /// <summary>Looks come from the catalogue; units that arrived before it are dressed again when it comes.</summary>
     private void RespawnLooks()
@@ -325,7 +329,7 @@ public sealed partial class BastrelBattlePage
         {
             var (count, now) = (0, EffectiveBattleTime);
             foreach (ref readonly var corpse in corpses.AsSpan())
-                if (corpse.live && now >= corpse.start)
+                if (corpse.live && now < corpse.goneAt)
                     count++;
             return count;
         }
