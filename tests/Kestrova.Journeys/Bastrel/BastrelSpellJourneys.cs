@@ -27,6 +27,9 @@ public sealed class BastrelSpellJourneys
 
     /// <summary>Soldier 100 made the named caster; its spells take that caster's look.</summary>
     private static Task<Game> BattleWith(params (uint Unit, string Name, int RadiusMcells)[] casters) =>
+        BattleWith(false, casters);
+
+    private static Task<Game> BattleWith(bool flying, params (uint Unit, string Name, int RadiusMcells)[] casters) =>
         BastrelBattleJourneys.Battle(() =>
         {
             var catalogue = new CatalogTable();
@@ -40,6 +43,7 @@ public sealed class BastrelSpellJourneys
                         Id = id,
                         UnitName = name,
                         SpellRadiusMcells = (uint)radius,
+                        Flying = flying,
                     }
                 );
                 field.Units.First(state => state.Id == unit).CatalogId = id++;
@@ -136,6 +140,22 @@ public sealed class BastrelSpellJourneys
         await game.Play(0.1f);
         Assert.Equal(1, await game.Read(() => Page.LiveSpellShots));
         await game.Picture("bastrel-battle-spell-sky");
+    }
+
+    [Fact]
+    public async Task A_flying_casters_volley_leaves_from_where_it_flies()
+    {
+        await using var game = await BattleWith(true, (110, "弓箭手统领", 2000));
+        await game.Do(() => BastrelCamera.MoveTo(0, 0));
+        await game.Play(0.1f);
+        await game.Do(() => Hand(SpellCue(110, 89.2f, 7.9f, 3, 1050)));
+        await game.Play(0.02f);
+        var (flies, lowest, shots) = await game.Read(() =>
+            (Page.views[110].flying, Page.spellShots.Min(shot => shot.from.Y), Page.LiveSpellShots)
+        );
+        Assert.True(flies);
+        Assert.Equal(5, shots);
+        Assert.True(lowest > BastrelBattlePage.AirHeightWorld, $"the arrows leave at {lowest}");
     }
 
     [Fact]

@@ -56,7 +56,8 @@ public sealed partial class BastrelBattlePage
         if (style.look == SpellLook.None)
             return false;
         var ring = style.ring.A > 0 && radiusCells > 0 ? radiusCells * 2 * BastrelGeo.CellWorld : 0;
-        var casterAt = caster is { hasVisual: true } ? caster.renderPos : impact;
+        // A flyer casts from up where it flies.
+        var casterAt = caster is { hasVisual: true } ? VisualPosition(caster) : impact;
         var lift = caster is not null && caster.modelHeight > 0.01f ? caster.modelHeight * 0.7f : 0.35f;
         var hitAt = impact + Up * 0.4f;
         var spread = Math.Max(0.3f, radiusCells) * BastrelGeo.CellWorld;
