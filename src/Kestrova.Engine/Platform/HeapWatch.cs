@@ -57,7 +57,8 @@ public static class HeapWatch
     {
         public static readonly CollectedHeap Instance = new();
 
-        public long Held => GC.GetTotalMemory(forceFullCollection: false);
+        // With the pictures' pixels, which the collected heap holds only a small object for.
+        public long Held => GC.GetTotalMemory(forceFullCollection: false) + HeldPixels.Total;
 
         public int FullCollections => GC.CollectionCount(GC.MaxGeneration);
 
@@ -73,7 +74,7 @@ public static class HeapWatch
 /// <summary>The figures that <see cref="HeapWatch"/> reads, and the collection that it asks for.</summary>
 public interface IWatchedHeap
 {
-    /// <summary>The bytes the heap holds now, garbage included.</summary>
+    /// <summary>The bytes the heap holds now, garbage included, with what its objects hold outside it.</summary>
     long Held { get; }
 
     /// <summary>How many full collections have run so far.</summary>

@@ -15,6 +15,7 @@ public partial class Texture : EngineObject
     private int imageVersion;
     private SKImage? snapshot;
     private int snapshotVersion;
+    private readonly HeldPixels heldPixels;
 
     /// <summary>Makes a transparent texture.</summary>
     public Texture(int width, int height, string name = "")
@@ -27,6 +28,7 @@ public partial class Texture : EngineObject
         Bitmap = InStoredForm(bitmap);
         Width = Bitmap.Width;
         Height = Bitmap.Height;
+        heldPixels = new HeldPixels(Bitmap.ByteCount);
     }
 
     /// <summary>A shared texture of one white pixel.</summary>
@@ -110,6 +112,7 @@ public partial class Texture : EngineObject
         snapshot = null;
         Bitmap.Dispose();
         Bitmap = NewBitmap(width, height);
+        heldPixels.Change(Bitmap.ByteCount);
         Width = Bitmap.Width;
         Height = Bitmap.Height;
         Apply();
