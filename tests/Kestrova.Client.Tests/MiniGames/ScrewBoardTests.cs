@@ -75,6 +75,25 @@ public sealed class ScrewBoardTests : ClientStateTest, IDisposable
 
     private static int HoleOf(ScrewBoard board, Screw screw) => board.boardScrewHoles.IndexOf(screw.boardScrewHole!);
 
+    [Fact]
+    public void The_puzzle_runs_at_sixty_frames_a_second_and_gives_the_players_rate_back_when_it_goes()
+    {
+        var root = manager.Owner.Root;
+        root.Active = false;
+        App.TargetFrameRate = 30;
+        try
+        {
+            root.Active = true;
+            Assert.Equal(60, App.TargetFrameRate);
+            root.DestroyNow();
+            Assert.Equal(30, App.TargetFrameRate);
+        }
+        finally
+        {
+            App.TargetFrameRate = 60;
+        }
+    }
+
     [Theory]
     [InlineData(0.0f, true)]
     [InlineData(0.05f, true)]

@@ -23,9 +23,24 @@ public sealed class ScrewPuzzleManager : SingletonSceneComponent<ScrewPuzzleMana
 
     public ScrewBoard? Board => levelController?.currentLevel.IfAlive()?.GetInChildren<ScrewBoard>();
 
+    /// <summary>The player's frame rate, which the puzzle raises while it is on and gives back when it goes.</summary>
+    private int? rateBefore;
+
+    protected override void OnEnable()
+    {
+        rateBefore ??= App.TargetFrameRate;
+        App.TargetFrameRate = 60;
+    }
+
+    protected override void OnDisable()
+    {
+        if (rateBefore is { } rate)
+            App.TargetFrameRate = rate;
+        rateBefore = null;
+    }
+
     protected override void OnFirstFrame()
     {
-        App.TargetFrameRate = 60;
         gameState = TypeManager.GameState.Ready;
         playPanel?.Active = false;
         chooseLevelPanel?.Active = false;
