@@ -139,5 +139,16 @@ public sealed class BastrelArenaJourneys
         );
         Assert.True(await game.Read(() => Page.Arena is null));
         Assert.True(await game.Read(() => Scene.Find("BastrelField")!.Find("ground")!.Get<Renderer>()!.Enabled));
+        // With no arena floor the midline shows: a white line at 0.18 over a black band at 0.72.
+        var (line, band) = await game.Read(() =>
+        {
+            var field = Scene.Find("BastrelField")!;
+            return (
+                field.Find("midline")!.Get<Renderer>()!.SharedMaterial!.Color,
+                field.Find("midlineBack")!.Get<Renderer>()!.SharedMaterial!.Color
+            );
+        });
+        Assert.Equal(new Color(1, 1, 1, 0.18f), line);
+        Assert.Equal(new Color(0, 0, 0, 0.72f), band);
     }
 }

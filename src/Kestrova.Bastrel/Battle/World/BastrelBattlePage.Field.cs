@@ -44,7 +44,7 @@ public sealed partial class BastrelBattlePage
         grid.Destroy();
         ground = Place("ground", groundMesh, groundMaterial, new Vector3(0, 0, 0), Vector3.One);
         midlineBackMaterial = BastrelOverlay.At(2909);
-        midlineBackMaterial.Color = new Color(0, 0, 0, MidlineBackAlpha * 0.5f);
+        midlineBackMaterial.Color = new Color(0, 0, 0, MidlineBackAlpha);
         midlineMaterial = BastrelOverlay.At(2910);
         midlineMaterial.Color = new Color(1, 1, 1, MidlineAlpha);
         var flat = Quaternion.Euler(90, 0, 0);
