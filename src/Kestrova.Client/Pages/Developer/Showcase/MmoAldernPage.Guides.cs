@@ -63,6 +63,8 @@ public partial class MmoAldernPage
         );
         trackerHint.Style.WhiteSpace = WhiteSpace.Normal;
         tracker.Style.Display = Display.None;
+        tracker.Pickable = true;
+        tracker.On<ClickEvent>(_ => OnTrackerTap());
 
         var act = actBtn = UiKit.El(hud!, "mmo-act-btn");
         act.Name = "MmoActButton";

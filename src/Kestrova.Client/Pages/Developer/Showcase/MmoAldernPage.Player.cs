@@ -87,9 +87,11 @@ public partial class MmoAldernPage
                 input = Vector2.Normalize(input);
         }
         if (input.LengthSquared() >= 0.01f)
-            manualUntil = Now + 1.5f;
+            (manualUntil, questWalk) = (Now + 1.5f, false);
         else
             input = AutoMoveInput();
+        if (input.LengthSquared() < 0.01f)
+            input = QuestWalkInput();
         if (input.LengthSquared() < 0.01f)
         {
             PlayLoop(u, u.hashIdle, "Idle");
@@ -104,6 +106,45 @@ public partial class MmoAldernPage
             LookAlong(faceDir);
         else if (!(aiming is not null && aimEngaged))
             LookAlong(new Vector3(input.X, 0, input.Y));
+    }
+
+    /// <summary>
+    /// Toward the objective that the quest tracker names, once the tracker was tapped: the walk ends on arrival, when
+    /// the step changes, or as soon as the player steers.
+    /// </summary>
+    public Vector2 QuestWalkInput()
+    {
+        if (!questWalk || player is null)
+            return Vector2.Zero;
+        if (step != questWalkStep || !ObjectivePos(out var goal))
+        {
+            questWalk = false;
+            return Vector2.Zero;
+        }
+        var offset = ShowcaseGround.Flat(player.Position, goal);
+        var distance = offset.Length();
+        if (distance <= QuestWalkArrival)
+        {
+            questWalk = false;
+            return Vector2.Zero;
+        }
+        return new Vector2(offset.X, offset.Z) / distance;
+    }
+
+    /// <summary>The quest tracker's tap: walks to the step's place, or opens the bag where the step is to wear an item.</summary>
+    public void OnTrackerTap()
+    {
+        if (InCutscene() || playerUnit is not { dead: false })
+            return;
+        if (step == Step.Equip)
+        {
+            ShowBagPanel();
+            return;
+        }
+        if (!ObjectivePos(out _))
+            return;
+        (questWalk, questWalkStep, manualUntil) = (true, step, 0);
+        SingletonComponent.audioManager?.PlaySoundEffect("ButtonTick", 0.7f);
     }
 
     /// <summary>

@@ -54,6 +54,11 @@ public partial class MmoAldernPage : SceneUIPage
     public float blessUntil;
     public float lastDamagedAt = -99;
     public float manualUntil;
+
+    /// <summary>A walk to the tracker's objective is under way, begun at this step.</summary>
+    public bool questWalk;
+    public Step questWalkStep;
+    public const float QuestWalkArrival = 2.5f;
     public float playerMp = PLAYER_MAX_MP;
     public int deaths;
     public Vector3 respawnPoint;

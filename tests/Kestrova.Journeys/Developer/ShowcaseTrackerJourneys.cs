@@ -1,0 +1,42 @@
+using Kestrova.Client.Pages.Developer.Showcase;
+using static Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage;
+using static Kestrova.Journeys.Developer.ShowcaseJourneys;
+
+namespace Kestrova.Journeys.Developer;
+
+/// <summary>The quest tracker's link takes the player to what it names.</summary>
+public sealed class ShowcaseTrackerJourneys
+{
+    private static float ToObjective() =>
+        Level.ObjectivePos(out var goal) ? ShowcaseGround.FlatDist(goal, Level.player!.Position) : float.NaN;
+
+    [Fact]
+    public async Task Tapping_the_tracker_walks_to_the_shrine_and_steering_takes_over()
+    {
+        await using var game = await EnterLevel();
+        await SkipIntro(game);
+        var before = await game.Read(ToObjective);
+        Assert.True(before > QuestWalkArrival + 1, $"the player starts {before:0.0} m from the shrine");
+
+        await game.Tap("#MmoTracker");
+        await game.Play(2);
+        await game.Picture("showcase-tracker-walk");
+        var after = await game.Read(ToObjective);
+        Assert.True(
+            after <= QuestWalkArrival + 0.5f,
+            $"the walk ended {after:0.0} m from the shrine, {before:0.0} m at the tap"
+        );
+        Assert.False(await game.Read(() => Level.questWalk));
+
+        // A walk under way gives way at once to the stick.
+        await game.Do(() => Level.player!.Position = PLAYER_SPAWN);
+        await game.Tap("#MmoTracker");
+        await game.Play(0.2f);
+        await game.Do(() => Level.stickDir = new Vector2(-1, 0));
+        await game.Play(0.2f);
+        await game.Do(() => Level.stickDir = Vector2.Zero);
+        await game.Play(1);
+        Assert.False(await game.Read(() => Level.questWalk));
+        Assert.True(await game.Read(ToObjective) > QuestWalkArrival + 1);
+    }
+}
