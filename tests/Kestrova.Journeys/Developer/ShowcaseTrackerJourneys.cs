@@ -10,17 +10,19 @@ public sealed class ShowcaseTrackerJourneys
     private static float ToObjective() =>
         Level.ObjectivePos(out var goal) ? ShowcaseGround.FlatDist(goal, Level.player!.Position) : float.NaN;
 
-    [Fact]
-    public async Task Tapping_the_tracker_walks_to_the_shrine_and_steering_takes_over()
+    [Theory]
+    [InlineData("MMO 奥德恩展示关")]
+    [InlineData("MMO 操作试玩")]
+    public async Task Tapping_the_tracker_walks_to_the_shrine_and_steering_takes_over(string level)
     {
-        await using var game = await EnterLevel();
+        await using var game = await EnterLevel(level);
         await SkipIntro(game);
         var before = await game.Read(ToObjective);
         Assert.True(before > QuestWalkArrival + 1, $"the player starts {before:0.0} m from the shrine");
 
         await game.Tap("#MmoTracker");
         await game.Play(2);
-        await game.Picture("showcase-tracker-walk");
+        await game.Picture("showcase-tracker-walk-" + await game.Read(() => Level.GetType().Name));
         var after = await game.Read(ToObjective);
         Assert.True(
             after <= QuestWalkArrival + 0.5f,
