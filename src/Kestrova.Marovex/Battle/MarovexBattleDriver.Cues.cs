@@ -72,9 +72,7 @@ public sealed partial class MarovexBattleDriver
                 Impact(cue, target);
                 break;
             case CueHeal when Live(cue.b) is { } healed:
-                if (cue.dealingName is { } heal && NamedHeals.Contains(heal))
-                    SpawnVfxNamed("NatureHeal", Lifted(healed, 1), 0.5f, 0.7f);
-                Float(Statik.healNumer, healed, "+" + cue.amount, 0.6f);
+                ShowHeal(cue, healed);
                 break;
             case CueDeath when Live(cue.a) is { } dying:
                 Die(dying);
@@ -83,21 +81,13 @@ public sealed partial class MarovexBattleDriver
                 ShowLaguna(cue);
                 break;
             case CueMana when Live(cue.b) is { } given:
-                SpawnVfxNamed("SkelvaneHitFrost", Lifted(given, 1), 0.25f, 0.7f);
-                if (cue.amount > 0)
-                    Float(Statik.textNumer, given, "<color=#8080FF>+" + cue.amount + "</color>", 0.6f);
+                ShowMana(cue, given);
                 break;
             case CueGold when Present(cue.b) is { } killer:
-                var label = Statik.languageHandler?.GetLabel("MarovexBountyGain", null) ?? "+{0} gold";
-                Float(Statik.textNumer, killer, "<color=#FFD34D>" + Format(label, cue.amount) + "</color>", 0.6f);
+                ShowBounty(cue, killer);
                 break;
             case CueBlink when Live(cue.a) is { } blinker:
-                blinker.go.Position = cue.to;
-                blinker.centreFrame = -1;
-                SpawnVfxNamed("SkelvaneHitArcane", cue.from + Vector3.UnitY, 1, 0.7f);
-                SpawnVfxNamed("SkelvaneHitArcane", cue.to + Vector3.UnitY, 1, 0.7f);
-                if (cue.amount > 0)
-                    Float(Statik.textNumer, blinker, "<color=#8080FF>+" + cue.amount + "</color>", 0.6f);
+                ShowBlink(cue, blinker);
                 break;
             case CueJumpLand when Live(cue.a) is not null:
                 SpawnVfxNamed("SmokeAlacrityPuff", cue.to, 1, 0.8f, groundDust: true);
@@ -112,9 +102,7 @@ public sealed partial class MarovexBattleDriver
                 LaunchWave(cue);
                 break;
             case CueMulticast when Live(cue.a) is { } marked:
-                SpawnVfxNamed("SkelvaneHitArcane", Lifted(marked, marked.hpBarHeight), 0.3f, 0.6f);
-                if (cue.amount == 2)
-                    Float(Statik.textNumer, marked, "<color=#7BCCFF>x2</color>", 0.6f);
+                ShowMulticast(cue, marked);
                 break;
             case CueSlardarCrush when Live(cue.a) is { } slardar:
                 ShowSlardarCrush(slardar.go.Position, cue.startRadius);
@@ -133,12 +121,7 @@ public sealed partial class MarovexBattleDriver
                 ShowTidehunterRavage(cue.from, cue.endRadius);
                 break;
             case CueCentaurDoubleEdge:
-                var centre =
-                    cue.amount >= 1 ? cue.from
-                    : Present(cue.b) is { } struck ? struck.go.Position
-                    : Present(cue.a) is { } centaur ? centaur.go.Position
-                    : Vector3.Zero;
-                ShowCentaurDoubleEdge(centre, cue.startRadius);
+                ShowCentaurDoubleEdge(DoubleEdgeCentre(cue), cue.startRadius);
                 break;
             case CueDoomCurse when Live(cue.b) is { } doomed:
                 ShowDoomCurse(doomed.go.Position, cue.hitAt - cue.time);
@@ -160,6 +143,50 @@ public sealed partial class MarovexBattleDriver
                 break;
         }
     }
+
+    private void ShowHeal(Cue cue, PieceView healed)
+    {
+        if (cue.dealingName is { } heal && NamedHeals.Contains(heal))
+            SpawnVfxNamed("NatureHeal", Lifted(healed, 1), 0.5f, 0.7f);
+        Float(Statik.healNumer, healed, "+" + cue.amount, 0.6f);
+    }
+
+    private void ShowMana(Cue cue, PieceView given)
+    {
+        SpawnVfxNamed("SkelvaneHitFrost", Lifted(given, 1), 0.25f, 0.7f);
+        if (cue.amount > 0)
+            Float(Statik.textNumer, given, "<color=#8080FF>+" + cue.amount + "</color>", 0.6f);
+    }
+
+    private static void ShowBounty(Cue cue, PieceView killer)
+    {
+        var label = Statik.languageHandler?.GetLabel("MarovexBountyGain", null) ?? "+{0} gold";
+        Float(Statik.textNumer, killer, "<color=#FFD34D>" + Format(label, cue.amount) + "</color>", 0.6f);
+    }
+
+    private void ShowBlink(Cue cue, PieceView blinker)
+    {
+        blinker.go.Position = cue.to;
+        blinker.centreFrame = -1;
+        SpawnVfxNamed("SkelvaneHitArcane", cue.from + Vector3.UnitY, 1, 0.7f);
+        SpawnVfxNamed("SkelvaneHitArcane", cue.to + Vector3.UnitY, 1, 0.7f);
+        if (cue.amount > 0)
+            Float(Statik.textNumer, blinker, "<color=#8080FF>+" + cue.amount + "</color>", 0.6f);
+    }
+
+    private void ShowMulticast(Cue cue, PieceView marked)
+    {
+        SpawnVfxNamed("SkelvaneHitArcane", Lifted(marked, marked.hpBarHeight), 0.3f, 0.6f);
+        if (cue.amount == 2)
+            Float(Statik.textNumer, marked, "<color=#7BCCFF>x2</color>", 0.6f);
+    }
+
+    /// <summary>Where the double edge lands: its impact point, else the struck piece, else the centaur.</summary>
+    private Vector3 DoubleEdgeCentre(Cue cue) =>
+        cue.amount >= 1 ? cue.from
+        : Present(cue.b) is { } struck ? struck.go.Position
+        : Present(cue.a) is { } centaur ? centaur.go.Position
+        : Vector3.Zero;
 
     private static string Format(string label, int amount) =>
         label.Replace("{0}", amount.ToString(System.Globalization.CultureInfo.InvariantCulture));

@@ -37,141 +37,151 @@ public sealed partial class MarovexBattleDriver
         var name = GetStr(r, "name");
         if (name is null)
             return;
-        var t = HasKey(r, "firedAt") ? GetLong(r, "firedAt") : batchTime;
-        var fired = GetBool(r, "isFired", true);
-        var hasA = HasUnit(r, "initiator");
-        var hasB = HasUnit(r, "receiver");
-        var A = GetLong(Get(r, "initiator"), "id");
-        var B = GetLong(Get(r, "receiver"), "id");
-        Vector3 Point(string kx, string ky) => UnitWorld(GetDouble(r, kx), GetDouble(r, ky));
-        void Windup(long b, long hitAt, string dealing) => AddWindup(r, t, A, b, hitAt, dealing);
-
+        var e = new BattleEvent(
+            r,
+            name,
+            HasKey(r, "firedAt") ? GetLong(r, "firedAt") : batchTime,
+            GetBool(r, "isFired", true),
+            HasUnit(r, "initiator"),
+            HasUnit(r, "receiver"),
+            GetLong(Get(r, "initiator"), "id"),
+            GetLong(Get(r, "receiver"), "id"),
+            hitPairs
+        );
         if (NamedUltimates.TryGetValue(name, out var named))
+            AddNamedUltimate(e, named.Skill, named.Kind);
+        else if (MarovexCueNames.AreaUltimates.TryGetValue(name, out var area))
+            AddAreaUltimate(e, area);
+        else if (MarovexCueNames.SkillCasts.Contains(name))
+            AddSkillCast(e);
+        else if (MarovexCueNames.EffectEvents.Contains(name))
+            AddEffect(e);
+        else if (MarovexCueNames.ProjectileCasts.Contains(name))
+            AddProjectileCast(r, e.T, e.A, e.B, e.HasA && e.HasB);
+        else if (PlainEvents.TryGetValue(name, out var add))
+            add(this, e);
+    }
+
+    private void AddNamedUltimate(BattleEvent e, string skill, byte kind)
+    {
+        var (r, t) = (e.R, e.T);
+        if (!e.Fired || !e.HasA)
+            return;
+        AddWindup(r, t, e.A, -1, t, skill);
+        if (kind == byte.MaxValue)
+            return;
+        var cue = new Cue
         {
-            if (!fired || !hasA)
-                return;
-            Windup(-1, t, named.Skill);
-            if (named.Kind == byte.MaxValue)
-                return;
-            var cue = new Cue
+            time = t,
+            type = kind,
+            a = e.A,
+        };
+        switch (kind)
+        {
+            case CueBladeFury:
+                cue.hitAt = t + GetLong(r, "durationMillis");
+                break;
+            case CueSlardarCrush or CueWhirlingDeath or CueBatteryAssault:
+                cue.startRadius = (float)GetDouble(r, "radius");
+                break;
+            case CueTidehunterRavage:
+                cue.hitAt = t + GetLong(r, "travelMillis");
+                cue.from = Point(r, "originX", "originY");
+                cue.endRadius = (float)GetDouble(r, "radius");
+                break;
+            case CueQueenWave:
+                cue.hitAt = t + GetLong(r, "flightMillis");
+                cue.from = Point(r, "originX", "originY");
+                cue.to = Point(r, "impactX", "impactY");
+                cue.startRadius = (float)GetDouble(r, "startRadius");
+                cue.endRadius = (float)GetDouble(r, "endRadius");
+                break;
+            case CueZeusThunder:
+                cue.hitAt =
+                    t + (HasKey(r, "boltDelayMillis") ? GetLong(r, "boltDelayMillis") : GetLong(r, "delayMillis"));
+                cue.amount = GetInt(r, "parity");
+                break;
+        }
+        cues.Add(cue);
+    }
+
+    private void AddAreaUltimate(BattleEvent e, string area)
+    {
+        var (r, t) = (e.R, e.T);
+        if (!e.Fired || !e.HasA)
+            return;
+        AddWindup(r, t, e.A, -1, t, area);
+        cues.Add(
+            new Cue
             {
                 time = t,
-                type = named.Kind,
-                a = A,
-            };
-            switch (named.Kind)
-            {
-                case CueBladeFury:
-                    cue.hitAt = t + GetLong(r, "durationMillis");
-                    break;
-                case CueSlardarCrush or CueWhirlingDeath or CueBatteryAssault:
-                    cue.startRadius = (float)GetDouble(r, "radius");
-                    break;
-                case CueTidehunterRavage:
-                    cue.hitAt = t + GetLong(r, "travelMillis");
-                    cue.from = Point("originX", "originY");
-                    cue.endRadius = (float)GetDouble(r, "radius");
-                    break;
-                case CueQueenWave:
-                    cue.hitAt = t + GetLong(r, "flightMillis");
-                    cue.from = Point("originX", "originY");
-                    cue.to = Point("impactX", "impactY");
-                    cue.startRadius = (float)GetDouble(r, "startRadius");
-                    cue.endRadius = (float)GetDouble(r, "endRadius");
-                    break;
-                case CueZeusThunder:
-                    cue.hitAt =
-                        t + (HasKey(r, "boltDelayMillis") ? GetLong(r, "boltDelayMillis") : GetLong(r, "delayMillis"));
-                    cue.amount = GetInt(r, "parity");
-                    break;
+                type = CueEnigmaMidnightPulse,
+                a = e.A,
+                hitAt = t + GetLong(r, "durationMillis"),
+                from = Point(r, "centerX", "centerY"),
+                dealingName = area,
+                startRadius = (float)(HasKey(r, "radius") ? GetDouble(r, "radius") : GetDouble(r, "acidRadius", 2.5)),
             }
-            cues.Add(cue);
+        );
+    }
+
+    private void AddSkillCast(BattleEvent e)
+    {
+        var (r, t) = (e.R, e.T);
+        if (!e.Fired || !e.HasA)
             return;
-        }
-        if (MarovexCueNames.AreaUltimates.TryGetValue(name, out var area))
-        {
-            if (!fired || !hasA)
-                return;
-            Windup(-1, t, area);
-            cues.Add(
-                new Cue
-                {
-                    time = t,
-                    type = CueEnigmaMidnightPulse,
-                    a = A,
-                    hitAt = t + GetLong(r, "durationMillis"),
-                    from = Point("centerX", "centerY"),
-                    dealingName = area,
-                    startRadius = (float)(
-                        HasKey(r, "radius") ? GetDouble(r, "radius") : GetDouble(r, "acidRadius", 2.5)
-                    ),
-                }
-            );
+        var b = e.HasB ? e.B : e.A;
+        AddWindup(r, t, e.A, b, t, e.Name);
+        var delay =
+            HasKey(r, "explodeDelayMillis") ? GetLong(r, "explodeDelayMillis")
+            : HasKey(r, "delayMillis") ? GetLong(r, "delayMillis")
+            : HasKey(r, "flightMillis") ? GetLong(r, "flightMillis")
+            : 0;
+        var centred = HasKey(r, "centerX") && HasKey(r, "centerY");
+        cues.Add(
+            new Cue
+            {
+                time = t + delay,
+                type = CueSkillBurst,
+                a = e.A,
+                b = b,
+                dealingName = e.Name,
+                amount = MarovexCueNames.ClassifySkillCategory(e.Name),
+                ranged = centred,
+                from = centred ? Point(r, "centerX", "centerY") : Vector3.Zero,
+            }
+        );
+    }
+
+    private void AddEffect(BattleEvent e)
+    {
+        var r = e.R;
+        if (!e.Fired)
             return;
-        }
-        if (MarovexCueNames.SkillCasts.Contains(name))
-        {
-            if (!fired || !hasA)
-                return;
-            var b = hasB ? B : A;
-            Windup(b, t, name);
-            var delay =
-                HasKey(r, "explodeDelayMillis") ? GetLong(r, "explodeDelayMillis")
-                : HasKey(r, "delayMillis") ? GetLong(r, "delayMillis")
-                : HasKey(r, "flightMillis") ? GetLong(r, "flightMillis")
-                : 0;
-            var centred = HasKey(r, "centerX") && HasKey(r, "centerY");
-            cues.Add(
-                new Cue
-                {
-                    time = t + delay,
-                    type = CueSkillBurst,
-                    a = A,
-                    b = b,
-                    dealingName = name,
-                    amount = MarovexCueNames.ClassifySkillCategory(name),
-                    ranged = centred,
-                    from = centred ? Point("centerX", "centerY") : Vector3.Zero,
-                }
-            );
+        var a =
+            e.HasA ? e.A
+            : HasKey(r, "unitId") ? GetLong(r, "unitId")
+            : -1;
+        var b = e.HasB ? e.B : a;
+        Vector3? point =
+            HasKey(r, "centerX") && HasKey(r, "centerY") ? Point(r, "centerX", "centerY")
+            : HasKey(r, "x") && HasKey(r, "y") ? Point(r, "x", "y")
+            : null;
+        if (a < 0 && point is null)
             return;
-        }
-        if (MarovexCueNames.EffectEvents.Contains(name))
-        {
-            if (!fired)
-                return;
-            var a =
-                hasA ? A
-                : HasKey(r, "unitId") ? GetLong(r, "unitId")
-                : -1;
-            var b = hasB ? B : a;
-            Vector3? point =
-                HasKey(r, "centerX") && HasKey(r, "centerY") ? Point("centerX", "centerY")
-                : HasKey(r, "x") && HasKey(r, "y") ? Point("x", "y")
-                : null;
-            if (a < 0 && point is null)
-                return;
-            cues.Add(
-                new Cue
-                {
-                    time = t,
-                    type = CueSkillBurst,
-                    a = a,
-                    b = b,
-                    dealingName = name,
-                    amount = MarovexCueNames.ClassifySkillCategory(name),
-                    ranged = point is not null,
-                    from = point ?? Vector3.Zero,
-                }
-            );
-            return;
-        }
-        if (MarovexCueNames.ProjectileCasts.Contains(name))
-        {
-            AddProjectileCast(r, t, A, B, hasA && hasB);
-            return;
-        }
-        AddPlainEvent(r, name, t, fired, hasA, hasB, A, B, hitPairs);
+        cues.Add(
+            new Cue
+            {
+                time = e.T,
+                type = CueSkillBurst,
+                a = a,
+                b = b,
+                dealingName = e.Name,
+                amount = MarovexCueNames.ClassifySkillCategory(e.Name),
+                ranged = point is not null,
+                from = point ?? Vector3.Zero,
+            }
+        );
     }
 
     /// <summary>The caster's swing before a cast, "castPointMillis" ahead of the cast itself.</summary>
