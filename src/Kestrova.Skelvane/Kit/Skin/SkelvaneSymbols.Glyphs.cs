@@ -2,396 +2,83 @@ namespace Kestrova.Skelvane;
 
 public static partial class SkelvaneSymbols
 {
-    private static void StatusGlyph(Pen pen, string key)
-    {
-        switch (key)
-        {
-            case "wisp":
-                pen.Circle(0.5f, 0.48f, 0.15f);
-                pen.Line(0.31f, 0.66f, 0.36f, 0.58f);
-                pen.Line(0.66f, 0.6f, 0.7f, 0.68f);
-                break;
-            case "dodge":
-                pen.Begin(0.27f, 0.5f);
-                pen.Cubic(0.4f, 0.28f, 0.6f, 0.28f, 0.73f, 0.5f);
-                pen.Cubic(0.6f, 0.72f, 0.4f, 0.72f, 0.27f, 0.5f);
-                pen.CloseAndStroke();
-                pen.Circle(0.5f, 0.5f, 0.075f);
-                break;
-            case "shield":
-                pen.Begin(0.3f, 0.3f);
-                pen.LineTo(0.7f, 0.3f);
-                pen.LineTo(0.67f, 0.57f);
-                pen.Quad(0.62f, 0.67f, 0.5f, 0.74f);
-                pen.Quad(0.38f, 0.67f, 0.33f, 0.57f);
-                pen.CloseAndStroke();
-                break;
-            case "haste":
-                pen.Line(0.29f, 0.32f, 0.48f, 0.5f);
-                pen.Line(0.48f, 0.5f, 0.29f, 0.68f);
-                pen.Line(0.51f, 0.32f, 0.7f, 0.5f);
-                pen.Line(0.7f, 0.5f, 0.51f, 0.68f);
-                break;
-            case "victory":
-                pen.Polygon(
-                    0.28f,
-                    0.3f,
-                    0.4f,
-                    0.42f,
-                    0.5f,
-                    0.27f,
-                    0.6f,
-                    0.42f,
-                    0.72f,
-                    0.3f,
-                    0.65f,
-                    0.64f,
-                    0.35f,
-                    0.64f
-                );
-                pen.Line(0.36f, 0.73f, 0.64f, 0.73f);
-                break;
-            case "restoration":
-                pen.Line(0.5f, 0.28f, 0.5f, 0.72f);
-                pen.Line(0.28f, 0.5f, 0.72f, 0.5f);
-                break;
-            case "health":
-                pen.Begin(0.5f, 0.72f);
-                pen.Cubic(0.18f, 0.52f, 0.29f, 0.22f, 0.5f, 0.39f);
-                pen.Cubic(0.71f, 0.22f, 0.82f, 0.52f, 0.5f, 0.72f);
-                pen.CloseAndFill();
-                break;
-            case "rage":
-                pen.Polygon(
-                    0.5f,
-                    0.26f,
-                    0.56f,
-                    0.48f,
-                    0.65f,
-                    0.38f,
-                    0.71f,
-                    0.59f,
-                    0.6f,
-                    0.73f,
-                    0.4f,
-                    0.73f,
-                    0.29f,
-                    0.59f,
-                    0.39f,
-                    0.4f,
-                    0.42f,
-                    0.53f
-                );
-                break;
-            case "auto":
-                pen.Line(0.28f, 0.7f, 0.7f, 0.28f);
-                pen.Line(0.3f, 0.28f, 0.72f, 0.7f);
-                pen.Line(0.28f, 0.58f, 0.42f, 0.72f);
-                break;
-            case "crit":
-                pen.Polygon(0.56f, 0.26f, 0.3f, 0.55f, 0.49f, 0.55f, 0.42f, 0.74f, 0.7f, 0.43f, 0.52f, 0.43f);
-                break;
-            case "vulnerability":
-                pen.Line(0.3f, 0.3f, 0.45f, 0.44f);
-                pen.Line(0.45f, 0.44f, 0.38f, 0.55f);
-                pen.Line(0.38f, 0.55f, 0.64f, 0.72f);
-                pen.Line(0.7f, 0.28f, 0.61f, 0.47f);
-                pen.Line(0.61f, 0.47f, 0.72f, 0.57f);
-                break;
-            case "poison":
-                pen.Polygon(0.5f, 0.26f, 0.32f, 0.56f, 0.35f, 0.68f, 0.5f, 0.74f, 0.65f, 0.68f, 0.68f, 0.56f);
-                break;
-            case "stun":
-                pen.Circle(0.34f, 0.45f, 0.065f);
-                pen.Circle(0.66f, 0.45f, 0.065f);
-                pen.Line(0.4f, 0.66f, 0.6f, 0.66f);
-                pen.Line(0.45f, 0.27f, 0.55f, 0.27f);
-                break;
-            case "frost":
-                for (var i = 0; i < 3; i++)
-                {
-                    var (s, c) = MathF.SinCos(i * MathF.PI / 3);
-                    pen.Line(0.5f - 0.23f * c, 0.5f - 0.23f * s, 0.5f + 0.23f * c, 0.5f + 0.23f * s);
-                }
-                break;
-            case "ultimate":
-                pen.Polygon(
-                    0.5f,
-                    0.26f,
-                    0.57f,
-                    0.43f,
-                    0.74f,
-                    0.5f,
-                    0.57f,
-                    0.57f,
-                    0.5f,
-                    0.74f,
-                    0.43f,
-                    0.57f,
-                    0.26f,
-                    0.5f,
-                    0.43f,
-                    0.43f
-                );
-                break;
-            default:
-                pen.Circle(0.5f, 0.38f, 0.06f);
-                pen.Line(0.5f, 0.53f, 0.5f, 0.71f);
-                break;
-        }
-    }
+    /// <summary>The status tiles' glyphs as pen steps; the empty key is the glyph of a status without one of its own.</summary>
+    private static readonly Dictionary<string, GlyphStep[]> StatusGlyphs = Glyphs(
+        ("wisp", "circle 0.5 0.48 0.15; line 0.31 0.66 0.36 0.58; line 0.66 0.6 0.7 0.68"),
+        (
+            "dodge",
+            "begin 0.27 0.5; cubic 0.4 0.28 0.6 0.28 0.73 0.5; cubic 0.6 0.72 0.4 0.72 0.27 0.5; stroke; circle 0.5 0.5 0.075"
+        ),
+        (
+            "shield",
+            "begin 0.3 0.3; to 0.7 0.3; to 0.67 0.57; quad 0.62 0.67 0.5 0.74; quad 0.38 0.67 0.33 0.57; stroke"
+        ),
+        ("haste", "line 0.29 0.32 0.48 0.5; line 0.48 0.5 0.29 0.68; line 0.51 0.32 0.7 0.5; line 0.7 0.5 0.51 0.68"),
+        ("victory", "poly 0.28 0.3 0.4 0.42 0.5 0.27 0.6 0.42 0.72 0.3 0.65 0.64 0.35 0.64; line 0.36 0.73 0.64 0.73"),
+        ("restoration", "line 0.5 0.28 0.5 0.72; line 0.28 0.5 0.72 0.5"),
+        ("health", "begin 0.5 0.72; cubic 0.18 0.52 0.29 0.22 0.5 0.39; cubic 0.71 0.22 0.82 0.52 0.5 0.72; fill"),
+        ("rage", "poly 0.5 0.26 0.56 0.48 0.65 0.38 0.71 0.59 0.6 0.73 0.4 0.73 0.29 0.59 0.39 0.4 0.42 0.53"),
+        ("auto", "line 0.28 0.7 0.7 0.28; line 0.3 0.28 0.72 0.7; line 0.28 0.58 0.42 0.72"),
+        ("crit", "poly 0.56 0.26 0.3 0.55 0.49 0.55 0.42 0.74 0.7 0.43 0.52 0.43"),
+        (
+            "vulnerability",
+            "line 0.3 0.3 0.45 0.44; line 0.45 0.44 0.38 0.55; line 0.38 0.55 0.64 0.72; line 0.7 0.28 0.61 0.47; line 0.61 0.47 0.72 0.57"
+        ),
+        ("poison", "poly 0.5 0.26 0.32 0.56 0.35 0.68 0.5 0.74 0.65 0.68 0.68 0.56"),
+        ("stun", "circle 0.34 0.45 0.065; circle 0.66 0.45 0.065; line 0.4 0.66 0.6 0.66; line 0.45 0.27 0.55 0.27"),
+        ("ultimate", "poly 0.5 0.26 0.57 0.43 0.74 0.5 0.57 0.57 0.5 0.74 0.43 0.57 0.26 0.5 0.43 0.43"),
+        ("", "circle 0.5 0.38 0.06; line 0.5 0.53 0.5 0.71")
+    );
 
-    private static void SchoolGlyph(Pen pen, string key)
-    {
-        switch (key)
-        {
-            case "auto":
-                pen.Polygon(0.3f, 0.27f, 0.42f, 0.29f, 0.65f, 0.57f, 0.58f, 0.64f, 0.32f, 0.39f);
-                pen.Polygon(0.7f, 0.27f, 0.68f, 0.39f, 0.42f, 0.64f, 0.35f, 0.57f, 0.58f, 0.29f);
-                pen.Line(0.3f, 0.55f, 0.45f, 0.7f);
-                pen.Line(0.55f, 0.7f, 0.7f, 0.55f);
-                pen.Line(0.36f, 0.64f, 0.29f, 0.72f);
-                pen.Line(0.64f, 0.64f, 0.71f, 0.72f);
-                break;
-            case "dodge":
-                pen.Polygon(
-                    0.33f,
-                    0.28f,
-                    0.53f,
-                    0.32f,
-                    0.69f,
-                    0.44f,
-                    0.58f,
-                    0.51f,
-                    0.69f,
-                    0.58f,
-                    0.5f,
-                    0.72f,
-                    0.31f,
-                    0.69f,
-                    0.49f,
-                    0.55f,
-                    0.42f,
-                    0.46f,
-                    0.53f,
-                    0.42f
-                );
-                pen.Line(0.28f, 0.43f, 0.36f, 0.43f);
-                pen.Line(0.27f, 0.56f, 0.36f, 0.56f);
-                break;
-            case "crit":
-                pen.Polygon(0.58f, 0.25f, 0.32f, 0.52f, 0.48f, 0.52f, 0.41f, 0.75f, 0.7f, 0.43f, 0.53f, 0.43f);
-                pen.Polygon(0.29f, 0.27f, 0.4f, 0.36f, 0.34f, 0.4f);
-                pen.Polygon(0.72f, 0.65f, 0.61f, 0.61f, 0.62f, 0.69f);
-                break;
-            case "health":
-                pen.Begin(0.5f, 0.72f);
-                pen.Cubic(0.16f, 0.49f, 0.3f, 0.19f, 0.5f, 0.36f);
-                pen.Cubic(0.7f, 0.19f, 0.84f, 0.49f, 0.5f, 0.72f);
-                pen.CloseAndFill();
-                pen.InPlateColour(0.035f);
-                pen.Line(0.33f, 0.49f, 0.42f, 0.49f);
-                pen.Line(0.42f, 0.49f, 0.47f, 0.41f);
-                pen.Line(0.47f, 0.41f, 0.53f, 0.57f);
-                pen.Line(0.53f, 0.57f, 0.58f, 0.49f);
-                pen.Line(0.58f, 0.49f, 0.67f, 0.49f);
-                break;
-            case "restoration":
-                pen.Polygon(
-                    0.46f,
-                    0.29f,
-                    0.54f,
-                    0.29f,
-                    0.54f,
-                    0.4f,
-                    0.65f,
-                    0.4f,
-                    0.65f,
-                    0.48f,
-                    0.54f,
-                    0.48f,
-                    0.54f,
-                    0.59f,
-                    0.46f,
-                    0.59f,
-                    0.46f,
-                    0.48f,
-                    0.35f,
-                    0.48f,
-                    0.35f,
-                    0.4f,
-                    0.46f,
-                    0.4f
-                );
-                pen.Begin(0.28f, 0.56f);
-                pen.Quad(0.29f, 0.76f, 0.49f, 0.7f);
-                pen.Quad(0.44f, 0.55f, 0.28f, 0.56f);
-                pen.CloseAndFill();
-                pen.Begin(0.72f, 0.56f);
-                pen.Quad(0.71f, 0.76f, 0.51f, 0.7f);
-                pen.Quad(0.56f, 0.55f, 0.72f, 0.56f);
-                pen.CloseAndFill();
-                break;
-            case "ultimate":
-                pen.Polygon(0.5f, 0.26f, 0.64f, 0.4f, 0.6f, 0.6f, 0.5f, 0.72f, 0.4f, 0.6f, 0.36f, 0.4f);
-                pen.Polygon(0.27f, 0.31f, 0.37f, 0.34f, 0.31f, 0.42f);
-                pen.Polygon(0.73f, 0.31f, 0.69f, 0.42f, 0.63f, 0.34f);
-                pen.InPlateColour(0.03f);
-                pen.Line(0.5f, 0.35f, 0.45f, 0.46f);
-                pen.Line(0.45f, 0.46f, 0.5f, 0.64f);
-                break;
-            case "poison":
-                pen.Circle(0.5f, 0.45f, 0.19f);
-                pen.Polygon(
-                    0.36f,
-                    0.48f,
-                    0.64f,
-                    0.48f,
-                    0.61f,
-                    0.62f,
-                    0.55f,
-                    0.62f,
-                    0.55f,
-                    0.69f,
-                    0.45f,
-                    0.69f,
-                    0.45f,
-                    0.62f,
-                    0.39f,
-                    0.62f
-                );
-                pen.Hole(0.42f, 0.45f, 0.045f);
-                pen.Hole(0.58f, 0.45f, 0.045f);
-                pen.InPlateColour();
-                pen.Polygon(0.5f, 0.51f, 0.46f, 0.57f, 0.54f, 0.57f);
-                break;
-            case "frost":
-                for (var k = 0; k < 6; k++)
-                {
-                    var (s, c) = MathF.SinCos(k * MathF.PI / 3);
-                    var d = new Vector2(c, s);
-                    var n = new Vector2(-s, c);
-                    var centre = new Vector2(0.5f, 0.5f);
-                    pen.Line(centre, centre + 0.23f * d);
-                    var b = centre + 0.14f * d;
-                    pen.Line(b, b + 0.045f * d + 0.07f * n);
-                    pen.Line(b, b + 0.045f * d - 0.07f * n);
-                }
-                break;
-            case "shield":
-                pen.Polygon(
-                    0.5f,
-                    0.27f,
-                    0.71f,
-                    0.34f,
-                    0.68f,
-                    0.54f,
-                    0.61f,
-                    0.65f,
-                    0.5f,
-                    0.74f,
-                    0.39f,
-                    0.65f,
-                    0.32f,
-                    0.54f,
-                    0.29f,
-                    0.34f
-                );
-                pen.InPlateColour();
-                pen.Polygon(0.5f, 0.35f, 0.63f, 0.39f, 0.6f, 0.54f, 0.5f, 0.64f);
-                break;
-            case "vulnerability":
-                pen.Polygon(
-                    0.48f,
-                    0.27f,
-                    0.43f,
-                    0.43f,
-                    0.52f,
-                    0.48f,
-                    0.42f,
-                    0.59f,
-                    0.47f,
-                    0.72f,
-                    0.35f,
-                    0.61f,
-                    0.29f,
-                    0.35f
-                );
-                pen.Polygon(
-                    0.55f,
-                    0.28f,
-                    0.71f,
-                    0.35f,
-                    0.65f,
-                    0.6f,
-                    0.52f,
-                    0.72f,
-                    0.53f,
-                    0.57f,
-                    0.62f,
-                    0.46f,
-                    0.52f,
-                    0.41f
-                );
-                break;
-            case "wisp":
-                pen.Begin(0.55f, 0.26f);
-                pen.Cubic(0.33f, 0.33f, 0.23f, 0.6f, 0.42f, 0.69f);
-                pen.Cubic(0.59f, 0.78f, 0.77f, 0.58f, 0.62f, 0.41f);
-                pen.Quad(0.6f, 0.52f, 0.54f, 0.49f);
-                pen.Quad(0.46f, 0.43f, 0.55f, 0.26f);
-                pen.CloseAndFill();
-                pen.Hole(0.43f, 0.56f, 0.026f);
-                pen.Hole(0.55f, 0.56f, 0.026f);
-                break;
-            case "rage":
-                pen.Polygon(
-                    0.51f,
-                    0.26f,
-                    0.57f,
-                    0.45f,
-                    0.67f,
-                    0.35f,
-                    0.73f,
-                    0.56f,
-                    0.65f,
-                    0.69f,
-                    0.5f,
-                    0.74f,
-                    0.35f,
-                    0.69f,
-                    0.27f,
-                    0.56f,
-                    0.36f,
-                    0.36f,
-                    0.43f,
-                    0.48f
-                );
-                pen.InPlateColour();
-                pen.Polygon(0.5f, 0.47f, 0.59f, 0.61f, 0.56f, 0.67f, 0.44f, 0.67f, 0.41f, 0.61f);
-                break;
-            case "haste":
-                pen.Polygon(
-                    0.73f,
-                    0.3f,
-                    0.63f,
-                    0.51f,
-                    0.44f,
-                    0.69f,
-                    0.28f,
-                    0.69f,
-                    0.4f,
-                    0.57f,
-                    0.3f,
-                    0.53f,
-                    0.49f,
-                    0.44f,
-                    0.38f,
-                    0.4f
-                );
-                pen.Line(0.28f, 0.32f, 0.43f, 0.32f);
-                pen.Line(0.27f, 0.44f, 0.32f, 0.44f);
-                break;
-        }
-    }
+    /// <summary>The schools' glyphs as pen steps, drawn with a finer line.</summary>
+    private static readonly Dictionary<string, GlyphStep[]> SchoolGlyphs = Glyphs(
+        (
+            "auto",
+            "poly 0.3 0.27 0.42 0.29 0.65 0.57 0.58 0.64 0.32 0.39; poly 0.7 0.27 0.68 0.39 0.42 0.64 0.35 0.57 0.58 0.29; line 0.3 0.55 0.45 0.7; line 0.55 0.7 0.7 0.55; line 0.36 0.64 0.29 0.72; line 0.64 0.64 0.71 0.72"
+        ),
+        (
+            "dodge",
+            "poly 0.33 0.28 0.53 0.32 0.69 0.44 0.58 0.51 0.69 0.58 0.5 0.72 0.31 0.69 0.49 0.55 0.42 0.46 0.53 0.42; line 0.28 0.43 0.36 0.43; line 0.27 0.56 0.36 0.56"
+        ),
+        (
+            "crit",
+            "poly 0.58 0.25 0.32 0.52 0.48 0.52 0.41 0.75 0.7 0.43 0.53 0.43; poly 0.29 0.27 0.4 0.36 0.34 0.4; poly 0.72 0.65 0.61 0.61 0.62 0.69"
+        ),
+        (
+            "health",
+            "begin 0.5 0.72; cubic 0.16 0.49 0.3 0.19 0.5 0.36; cubic 0.7 0.19 0.84 0.49 0.5 0.72; fill; plate 0.035; line 0.33 0.49 0.42 0.49; line 0.42 0.49 0.47 0.41; line 0.47 0.41 0.53 0.57; line 0.53 0.57 0.58 0.49; line 0.58 0.49 0.67 0.49"
+        ),
+        (
+            "restoration",
+            "poly 0.46 0.29 0.54 0.29 0.54 0.4 0.65 0.4 0.65 0.48 0.54 0.48 0.54 0.59 0.46 0.59 0.46 0.48 0.35 0.48 0.35 0.4 0.46 0.4; begin 0.28 0.56; quad 0.29 0.76 0.49 0.7; quad 0.44 0.55 0.28 0.56; fill; begin 0.72 0.56; quad 0.71 0.76 0.51 0.7; quad 0.56 0.55 0.72 0.56; fill"
+        ),
+        (
+            "ultimate",
+            "poly 0.5 0.26 0.64 0.4 0.6 0.6 0.5 0.72 0.4 0.6 0.36 0.4; poly 0.27 0.31 0.37 0.34 0.31 0.42; poly 0.73 0.31 0.69 0.42 0.63 0.34; plate 0.03; line 0.5 0.35 0.45 0.46; line 0.45 0.46 0.5 0.64"
+        ),
+        (
+            "poison",
+            "circle 0.5 0.45 0.19; poly 0.36 0.48 0.64 0.48 0.61 0.62 0.55 0.62 0.55 0.69 0.45 0.69 0.45 0.62 0.39 0.62; hole 0.42 0.45 0.045; hole 0.58 0.45 0.045; plate; poly 0.5 0.51 0.46 0.57 0.54 0.57"
+        ),
+        (
+            "shield",
+            "poly 0.5 0.27 0.71 0.34 0.68 0.54 0.61 0.65 0.5 0.74 0.39 0.65 0.32 0.54 0.29 0.34; plate; poly 0.5 0.35 0.63 0.39 0.6 0.54 0.5 0.64"
+        ),
+        (
+            "vulnerability",
+            "poly 0.48 0.27 0.43 0.43 0.52 0.48 0.42 0.59 0.47 0.72 0.35 0.61 0.29 0.35; poly 0.55 0.28 0.71 0.35 0.65 0.6 0.52 0.72 0.53 0.57 0.62 0.46 0.52 0.41"
+        ),
+        (
+            "wisp",
+            "begin 0.55 0.26; cubic 0.33 0.33 0.23 0.6 0.42 0.69; cubic 0.59 0.78 0.77 0.58 0.62 0.41; quad 0.6 0.52 0.54 0.49; quad 0.46 0.43 0.55 0.26; fill; hole 0.43 0.56 0.026; hole 0.55 0.56 0.026"
+        ),
+        (
+            "rage",
+            "poly 0.51 0.26 0.57 0.45 0.67 0.35 0.73 0.56 0.65 0.69 0.5 0.74 0.35 0.69 0.27 0.56 0.36 0.36 0.43 0.48; plate; poly 0.5 0.47 0.59 0.61 0.56 0.67 0.44 0.67 0.41 0.61"
+        ),
+        (
+            "haste",
+            "poly 0.73 0.3 0.63 0.51 0.44 0.69 0.28 0.69 0.4 0.57 0.3 0.53 0.49 0.44 0.38 0.4; line 0.28 0.32 0.43 0.32; line 0.27 0.44 0.32 0.44"
+        )
+    );
 }
