@@ -32,6 +32,14 @@ public sealed partial class MarovexPreparePage
                 (myLevel, myDamage, myOut) = (GetInt(row, "level"), GetInt(row, "damage"), GetInt(row, "outRound"));
         }
 
+        BuildFinishHero(overlay, place, myLevel, myDamage, myOut);
+        BuildFinishBoard(overlay, standings, mostDamage, provisional);
+        BuildFinishButtons(overlay);
+    }
+
+    /// <summary>The banner and ribbon of the placing, and the pills of the player's own numbers under them.</summary>
+    private void BuildFinishHero(Element overlay, int place, int myLevel, int myDamage, int myOut)
+    {
         var hero = Layer(overlay, "mx-finish-hero");
         var banner = Layer(
             hero,
@@ -86,7 +94,11 @@ public sealed partial class MarovexPreparePage
         }
         if (pills.Children.Count > 0)
             hero.Add(pills);
+    }
 
+    /// <summary>The standings, one row a player with a bar of the damage dealt against the most of anyone.</summary>
+    private static void BuildFinishBoard(Element overlay, List<JsonNode> standings, int mostDamage, bool provisional)
+    {
         var board = El(overlay, "mx-finish-board");
         var head = FinishRow(L("MarovexRankCol"), L("MarovexNameCol"), "Lv", L("MarovexDamageCol"), L("MarovexOutCol"));
         head.AddClass("mx-finish-row-head");
@@ -115,7 +127,10 @@ public sealed partial class MarovexPreparePage
         }
         if (provisional)
             Txt(board, "* " + L("MarovexRankCol"), "mx-finish-footnote").Pickable = false;
+    }
 
+    private void BuildFinishButtons(Element overlay)
+    {
         var buttons = El(overlay, "mx-finish-btn-row");
         var again = Btn(buttons, "mx-finish-btn");
         again.Text = L("MarovexPlayAgain");

@@ -15,29 +15,8 @@ public sealed partial class MarovexPreparePage
         var phase = Phase;
         var now = Clock.Time;
         if (phase == "SHOP")
-        {
-            hpAtShopPhase = GetInt(human, "hp");
-            var remaining = GetLong(state, "phaseRemainingMillis", -1);
-            var round = GetInt(state, "roundNo");
-            if (remaining >= 0)
-                shopDeadline = now + remaining / 1000f;
-            else if (round != lastShopRound)
-                shopDeadline = now + PrepSeconds;
-            if (round != lastShopRound)
-                readyTapsFrom = now + ReadyGuardSeconds;
-            lastShopRound = round;
-            lastCountdownShown = -1;
-        }
-        if (readyBtn is not null)
-        {
-            readyBtn.Text =
-                phase == "FINISHED" ? L("MarovexPlayAgain")
-                : phase == "BATTLE_RESOLVED"
-                    ? GetBool(state, "meReady") && GetInt(state, "aliveHumans", 1) > 1
-                            ? F("MarovexWaitOthers", GetInt(state, "readyHumans"), GetInt(state, "aliveHumans", 1))
-                        : L("MarovexNext")
-                : L("MarovexReady");
-        }
+            StartShopClock(human, now);
+        readyBtn?.Text = ReadyText(phase);
         var surrenderShown = GetBool(state, "multiplayer") && phase != "FINISHED" && GetBool(human, "alive", true);
         SetShown(surrenderBtn, surrenderShown);
         synergyColumn?.Style.Top = SynergyColumnTop(surrenderShown);
@@ -109,6 +88,30 @@ public sealed partial class MarovexPreparePage
         else
             RenderScout();
     }
+
+    /// <summary>The shop's deadline as the server gives it, or a full shop phase when a new round begins.</summary>
+    private void StartShopClock(JsonNode human, float now)
+    {
+        hpAtShopPhase = GetInt(human, "hp");
+        var remaining = GetLong(state, "phaseRemainingMillis", -1);
+        var round = GetInt(state, "roundNo");
+        if (remaining >= 0)
+            shopDeadline = now + remaining / 1000f;
+        else if (round != lastShopRound)
+            shopDeadline = now + PrepSeconds;
+        if (round != lastShopRound)
+            readyTapsFrom = now + ReadyGuardSeconds;
+        lastShopRound = round;
+        lastCountdownShown = -1;
+    }
+
+    private string ReadyText(string? phase) =>
+        phase == "FINISHED" ? L("MarovexPlayAgain")
+        : phase == "BATTLE_RESOLVED"
+            ? GetBool(state, "meReady") && GetInt(state, "aliveHumans", 1) > 1
+                    ? F("MarovexWaitOthers", GetInt(state, "readyHumans"), GetInt(state, "aliveHumans", 1))
+                : L("MarovexNext")
+        : L("MarovexReady");
 
     /// <summary>Replays the round's battle once; a battle found on opening the page is only told, not replayed.</summary>
     private void TryPlayBattle()

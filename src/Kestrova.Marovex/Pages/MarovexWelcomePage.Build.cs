@@ -67,6 +67,51 @@ public sealed partial class MarovexWelcomePage
         Txt(ribbon, L("MarovexSubtitle"), "mx-lobby-subtitle");
 
         var column = btnCol = El(scroll, "mx-lobby-main");
+        var record = BuildPersonalPanel(column);
+        BuildModesAndGuide(column);
+
+        BuildQueueOverlay(root);
+        header.BringToFront();
+        queueOverlay?.BringToFront();
+
+        void RefreshCoins() =>
+            Statik.GetUserDetails(
+                true,
+                () =>
+                {
+                    if (coinLabel.Panel is not null && Statik.user is { } user)
+                        coinLabel.Text = $"{user.gold}";
+                }
+            );
+
+        void RefreshRecord()
+        {
+            var version = ++recordRequestVersion;
+            Send(
+                "myRecord",
+                reply =>
+                {
+                    if (reply is not null && record.Summary.Panel is not null && version == recordRequestVersion)
+                        ApplyRecordData(reply, record.Summary, record.RankName, record.Lp, record.Fill);
+                },
+                _ => { }
+            );
+        }
+
+        refreshData = () =>
+        {
+            RefreshCoins();
+            RefreshRecord();
+        };
+        return root;
+    }
+
+    /// <summary>The labels of the player's record panel, which a record reply fills in.</summary>
+    private readonly record struct RecordView(Element Summary, Label RankName, Label Lp, Element Fill);
+
+    /// <summary>The player's record: tier, league points and their bar, and the four totals.</summary>
+    private static RecordView BuildPersonalPanel(Element column)
+    {
         var personal = El(column, "mx-lobby-personal");
         ParchmentConfirmDesign.ApplyPanel(personal);
         var head = El(personal, "mx-lobby-personal-head");
@@ -94,7 +139,12 @@ public sealed partial class MarovexWelcomePage
         var fill = El(track, "mx-lobby-fill");
         var summary = El(personal, "mx-lobby-summary");
         ApplyRecordData(null, summary, rankName, lpLabel, fill);
+        return new RecordView(summary, rankName, lpLabel, fill);
+    }
 
+    /// <summary>The two ways to play and the four-tile guide under them.</summary>
+    private void BuildModesAndGuide(Element column)
+    {
         Put(column, TournamentUiKit.SectionTitle(L("ZA2ChooseMatch")), "mx-lobby-mode-heading");
         var cards = El(column, "mx-lobby-cards");
         BuildModeCard(
@@ -124,41 +174,6 @@ public sealed partial class MarovexWelcomePage
         var grid = El(guide, "mx-lobby-guide-grid");
         foreach (var (icon, title, desc) in GuideTiles)
             BuildGuideTile(grid, icon, title, desc);
-
-        BuildQueueOverlay(root);
-        header.BringToFront();
-        queueOverlay?.BringToFront();
-
-        void RefreshCoins() =>
-            Statik.GetUserDetails(
-                true,
-                () =>
-                {
-                    if (coinLabel.Panel is not null && Statik.user is { } user)
-                        coinLabel.Text = $"{user.gold}";
-                }
-            );
-
-        void RefreshRecord()
-        {
-            var version = ++recordRequestVersion;
-            Send(
-                "myRecord",
-                reply =>
-                {
-                    if (reply is not null && summary.Panel is not null && version == recordRequestVersion)
-                        ApplyRecordData(reply, summary, rankName, lpLabel, fill);
-                },
-                _ => { }
-            );
-        }
-
-        refreshData = () =>
-        {
-            RefreshCoins();
-            RefreshRecord();
-        };
-        return root;
     }
 
     /// <summary>The tier line, league points, progress and the four totals of a record reply; zeros without one.</summary>
