@@ -24,20 +24,7 @@ public static class SkelvaneMetalCard
         {
             return false;
         }
-        card.Clear();
-        card.AddClass("kv-skill-a");
-        card.AddClass("kv-metal-card");
-        var style = card.Style;
-        style.BackgroundImage = Background.None;
-        style.BackgroundColor = Color.Clear;
-        style.BorderLeftWidth = style.BorderTopWidth = style.BorderRightWidth = style.BorderBottomWidth = 0;
-        style.PaddingLeft = style.PaddingTop = style.PaddingRight = style.PaddingBottom = 0;
-        (style.FlexShrink, style.Width, style.Height, style.MinHeight) = (1, 324, 486, 486);
-
-        var canvas = new Element { Pickable = false };
-        Place(canvas, 0, 0, Width, SkelvaneSkillCardA.CanvasHeight);
-        canvas.Style.TransformOrigin = new Offset(0, 0);
-        card.Add(canvas);
+        var canvas = Prepare(card);
         if (!frameParts.TryGetValue(frame, out var parts))
         {
             frameParts[frame] = parts = SkelvaneSkillCardA.Slices(frame, 820, 1186);
@@ -47,28 +34,7 @@ public static class SkelvaneMetalCard
         var bottom = FramePart(canvas, parts[2], 1186, 350);
 
         var (cy, radius) = hero ? (390f, 210f) : (377f, 240f);
-        if (hero)
-        {
-            var parchment = new Element { Name = "metal-card-portrait-parchment", Pickable = false };
-            Place(parchment, 288, cy - 208, 448, 416);
-            parchment.Style.BackgroundImage = BuiltIn.Load<Texture>("Image/Parchment10");
-            parchment.Style.BackgroundSize = BackgroundSize.Cover;
-            canvas.Add(parchment);
-        }
-        var picture = new Element { Name = "metal-card-picture", Pickable = false };
-        Place(picture, 512 - radius, cy - radius, 2 * radius, 2 * radius);
-        var round = picture.Style;
-        round.BorderTopLeftRadius =
-            round.BorderTopRightRadius =
-            round.BorderBottomLeftRadius =
-            round.BorderBottomRightRadius =
-                radius;
-        round.Overflow = Overflow.Hidden;
-        round.BackgroundSize = BackgroundSize.Contain;
-        round.BackgroundPositionX = round.BackgroundPositionY = BackgroundPosition.Center;
-        round.BackgroundRepeat = BackgroundRepeat.NoRepeat;
-        round.BackgroundImage = PictureOf(entry, hero);
-        canvas.Add(picture);
+        Portrait(canvas, entry, hero, cy, radius);
 
         var foreground = new Element { Name = "metal-card-foreground", Pickable = false };
         Place(foreground, 0, 0, Width, 820);
@@ -118,6 +84,53 @@ public static class SkelvaneMetalCard
         SkelvaneCardDescription.Register(card, Resize);
         card.On<GeometryChangedEvent>(_ => Resize());
         return true;
+    }
+
+    /// <summary>Clears the plain card and gives it the canvas on which the metal card is drawn.</summary>
+    private static Element Prepare(Button card)
+    {
+        card.Clear();
+        card.AddClass("kv-skill-a");
+        card.AddClass("kv-metal-card");
+        var style = card.Style;
+        style.BackgroundImage = Background.None;
+        style.BackgroundColor = Color.Clear;
+        style.BorderLeftWidth = style.BorderTopWidth = style.BorderRightWidth = style.BorderBottomWidth = 0;
+        style.PaddingLeft = style.PaddingTop = style.PaddingRight = style.PaddingBottom = 0;
+        (style.FlexShrink, style.Width, style.Height, style.MinHeight) = (1, 324, 486, 486);
+
+        var canvas = new Element { Pickable = false };
+        Place(canvas, 0, 0, Width, SkelvaneSkillCardA.CanvasHeight);
+        canvas.Style.TransformOrigin = new Offset(0, 0);
+        card.Add(canvas);
+        return canvas;
+    }
+
+    /// <summary>The round picture at (512, cy), a hero's on a sheet of parchment.</summary>
+    private static void Portrait(Element canvas, SkelvaneSelectionPage.Entry entry, bool hero, float cy, float radius)
+    {
+        if (hero)
+        {
+            var parchment = new Element { Name = "metal-card-portrait-parchment", Pickable = false };
+            Place(parchment, 288, cy - 208, 448, 416);
+            parchment.Style.BackgroundImage = BuiltIn.Load<Texture>("Image/Parchment10");
+            parchment.Style.BackgroundSize = BackgroundSize.Cover;
+            canvas.Add(parchment);
+        }
+        var picture = new Element { Name = "metal-card-picture", Pickable = false };
+        Place(picture, 512 - radius, cy - radius, 2 * radius, 2 * radius);
+        var round = picture.Style;
+        round.BorderTopLeftRadius =
+            round.BorderTopRightRadius =
+            round.BorderBottomLeftRadius =
+            round.BorderBottomRightRadius =
+                radius;
+        round.Overflow = Overflow.Hidden;
+        round.BackgroundSize = BackgroundSize.Contain;
+        round.BackgroundPositionX = round.BackgroundPositionY = BackgroundPosition.Center;
+        round.BackgroundRepeat = BackgroundRepeat.NoRepeat;
+        round.BackgroundImage = PictureOf(entry, hero);
+        canvas.Add(picture);
     }
 
     /// <summary>The largest title size from 60 down to 32 at which the title stays within 132 units.</summary>

@@ -114,6 +114,14 @@ public static partial class SkelvaneSkillCardA
         description.On<GeometryChangedEvent>(_ => Resize());
 
         PriceButton(canvas, button);
+        PriceLabel(button, entry);
+        Resize();
+        return true;
+    }
+
+    /// <summary>The button's words, or the coin and the price, red when the player is short of it.</summary>
+    private static void PriceLabel(Button button, SkelvaneSelectionPage.Entry entry)
+    {
         if (entry.price < 0)
         {
             Text(button, entry.buttonText ?? "", 60, PriceColour, 40, 10, 604, 130);
@@ -138,8 +146,6 @@ public static partial class SkelvaneSkillCardA
             price.Style.TextAlign = TextAnchor.MiddleLeft;
             price.Style.WhiteSpace = WhiteSpace.NoWrap;
         }
-        Resize();
-        return true;
     }
 
     /// <summary>The empty slot of a sold-out shop: a dimmed frame, an empty well and a red stamp.</summary>

@@ -54,6 +54,24 @@ public sealed partial class SkelvaneDetailsPopupPage : SkelvanePopupPage
             root.Sheets.Add(sheet);
         root.SetClass("skelvane-detail-scroll", scrollContent);
 
+        BuildHeading(root);
+        Layer(root, "kv-detail-divider");
+
+        BuildBody(root);
+        BuildUseButton(root);
+        if (!scrollContent)
+        {
+            callback(root);
+            return;
+        }
+        var scroll = new ScrollView { Name = "detail-scroll" };
+        scroll.Add(root);
+        callback(scroll);
+    }
+
+    /// <summary>The picture in its rarity's frame, the title with its tags, and the stars.</summary>
+    private void BuildHeading(Element root)
+    {
         var heading = El(root, "kv-detail-heading");
         var frame = diamonds switch
         {
@@ -88,8 +106,11 @@ public sealed partial class SkelvaneDetailsPopupPage : SkelvanePopupPage
         }
         if (!string.IsNullOrEmpty(starsText))
             Txt(texts, SizeTags().Replace(starsText, ""), "sel-card-stars kv-detail-stars");
-        Layer(root, "kv-detail-divider");
+    }
 
+    /// <summary>A hero's stats, talent and ultimate; anything else's description.</summary>
+    private void BuildBody(Element root)
+    {
         var body = El(root, "kv-detail-body");
         if (SkelvaneHeroMeta.Of(heroCode) is { } meta)
         {
@@ -131,7 +152,10 @@ public sealed partial class SkelvaneDetailsPopupPage : SkelvanePopupPage
                 string.IsNullOrEmpty(descText) ? L("SkelvaneNoDesc") : descText,
                 "kv-detail-desc"
             );
+    }
 
+    private void BuildUseButton(Element root)
+    {
         if (!string.IsNullOrEmpty(useText) && onUseClicked is not null)
         {
             var row = El(root, "row-container kv-detail-actions");
@@ -152,14 +176,6 @@ public sealed partial class SkelvaneDetailsPopupPage : SkelvanePopupPage
                 use();
             });
         }
-        if (!scrollContent)
-        {
-            callback(root);
-            return;
-        }
-        var scroll = new ScrollView { Name = "detail-scroll" };
-        scroll.Add(root);
-        callback(scroll);
     }
 
     public override void Destroy()
