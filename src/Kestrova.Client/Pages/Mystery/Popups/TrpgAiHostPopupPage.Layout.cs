@@ -51,6 +51,45 @@ public sealed partial class TrpgAiHostPopupPage
         card.AddClass("dialog-content");
         card.AddClass("trpg-ai-card");
 
+        BuildStage(card);
+
+        chatScroll = new ScrollView { Elasticity = 0.06f, WheelStep = 110 };
+        chatScroll.AddClass("trpg-chat-scroll");
+        chatScroll.HorizontalScroller.IsHidden = true;
+        UICenter.PreventClickWhenDragging(chatScroll);
+        chatFeedContainer = El(chatScroll, "trpg-chat-feed");
+
+        actionDock = El(card, "trpg-action-dock");
+        actionDock.Name = "trpg-action-dock";
+        El(actionDock, "confirm-d-divider", "trpg-dock-divider").Pickable = false;
+        statusRow = El(actionDock, "trpg-status-row");
+        statusLabel = TrpgElements.Para(statusRow, "", "trpg-status-label");
+        retryBtn = Chrome(statusRow, Say("重试", "Retry"), RetryLastTurn, "trpg-retry-btn");
+        ApplyCompactChipStyle(retryBtn, true);
+        statusRow.SetDisplay(false);
+
+        BuildAltar(actionDock);
+
+        suggestionsRow = El(actionDock, "trpg-suggestions");
+        BuildClueBar(actionDock);
+
+        var inputRow = El(actionDock, "trpg-input-row");
+        inputField = Put(inputRow, new TextField { MaxLength = 240 }, "trpg-input");
+        inputField.On<KeyDownEvent>(e =>
+        {
+            if (e.Key is not Key.Enter)
+                return;
+            e.StopPropagation();
+            OnSendClicked();
+        });
+        sendBtn = Chrome(inputRow, Say("发送", "Send"), OnSendClicked, "trpg-send-btn");
+        ParchmentConfirmDesign.StyleButton(sendBtn, ParchmentConfirmDesign.ButtonColor.Gold);
+        return card;
+    }
+
+    /// <summary>The stage: who speaks, their mood and the case's numbers, the side-quest banner and the scene's text.</summary>
+    private void BuildStage(Element card)
+    {
         stageBox = El(card, "trpg-stage-box");
         stageBox.Name = "trpg-stage-box";
         stageBox.On<ClickEvent>(AdvanceStage);
@@ -81,22 +120,11 @@ public sealed partial class TrpgAiHostPopupPage
         stageContinueHint = Txt(stageBox, "", "trpg-stage-continue");
         stageContinueHint.Pickable = false;
         stageContinueHint.SetDisplay(false);
+    }
 
-        chatScroll = new ScrollView { Elasticity = 0.06f, WheelStep = 110 };
-        chatScroll.AddClass("trpg-chat-scroll");
-        chatScroll.HorizontalScroller.IsHidden = true;
-        UICenter.PreventClickWhenDragging(chatScroll);
-        chatFeedContainer = El(chatScroll, "trpg-chat-feed");
-
-        actionDock = El(card, "trpg-action-dock");
-        actionDock.Name = "trpg-action-dock";
-        El(actionDock, "confirm-d-divider", "trpg-dock-divider").Pickable = false;
-        statusRow = El(actionDock, "trpg-status-row");
-        statusLabel = TrpgElements.Para(statusRow, "", "trpg-status-label");
-        retryBtn = Chrome(statusRow, Say("重试", "Retry"), RetryLastTurn, "trpg-retry-btn");
-        ApplyCompactChipStyle(retryBtn, true);
-        statusRow.SetDisplay(false);
-
+    /// <summary>The final accusation: the suspects to pick, and the buttons that submit it or open the verdict.</summary>
+    private void BuildAltar(Element actionDock)
+    {
         altarPanel = El(actionDock, "trpg-altar-panel");
         TrpgElements.Para(
             altarPanel,
@@ -124,8 +152,11 @@ public sealed partial class TrpgAiHostPopupPage
         ApplyAltarButtonLayout(caseSolvedContinueBtn);
         caseSolvedContinueBtn.SetDisplay(false);
         altarPanel.SetDisplay(false);
+    }
 
-        suggestionsRow = El(actionDock, "trpg-suggestions");
+    /// <summary>The bar over the input: present evidence, the dossier, end the chat, and the evidence drawer.</summary>
+    private void BuildClueBar(Element actionDock)
+    {
         var cluePanel = El(actionDock, "trpg-clue-panel");
         var clueBar = El(cluePanel, "trpg-clue-bar");
         var left = El(clueBar, "trpg-clue-bar-group", "trpg-clue-bar-left");
@@ -154,19 +185,6 @@ public sealed partial class TrpgAiHostPopupPage
         ApplyCompactChipStyle(endConversationBtn, false);
         clueListRow = El(cluePanel, "trpg-clue-list");
         clueListRow.SetDisplay(false);
-
-        var inputRow = El(actionDock, "trpg-input-row");
-        inputField = Put(inputRow, new TextField { MaxLength = 240 }, "trpg-input");
-        inputField.On<KeyDownEvent>(e =>
-        {
-            if (e.Key is not Key.Enter)
-                return;
-            e.StopPropagation();
-            OnSendClicked();
-        });
-        sendBtn = Chrome(inputRow, Say("发送", "Send"), OnSendClicked, "trpg-send-btn");
-        ParchmentConfirmDesign.StyleButton(sendBtn, ParchmentConfirmDesign.ButtonColor.Gold);
-        return card;
     }
 
     private void ToggleDrawer()

@@ -104,21 +104,7 @@ public sealed partial class TrpgAiHostPopupPage
         var isCN = IsCN();
         var session = GetOrCreateSession();
         var action = NormalizePresetLabel(rawActionText);
-        foreach (
-            var label in new[] { action, NormalizePresetLabel(choice.labelCN), NormalizePresetLabel(choice.labelEN) }
-        )
-        {
-            if (label.Length > 0)
-                session.usedPresetLabels.Add(label);
-        }
-        for (var i = session.suggestedActions.Count - 1; i >= 0; i--)
-        {
-            if (!NormalizePresetLabel(session.suggestedActions[i]).Equals(action, StringComparison.OrdinalIgnoreCase))
-                continue;
-            session.suggestedActions.RemoveAt(i);
-            if (i < session.suggestedSpeeches.Count)
-                session.suggestedSpeeches.RemoveAt(i);
-        }
+        ForgetPreset(session, choice, action);
 
         var stat = (choice.statType ?? "").Trim().ToUpperInvariant();
         var isCheck = stat is "STR" or "AGI" or "INT" && choice.dc > 0;
@@ -163,21 +149,7 @@ public sealed partial class TrpgAiHostPopupPage
             turn.npcReply = outcome;
         }
 
-        var unlocked = new List<TrpgAiUnlockedClue>();
-        if (success && !string.IsNullOrEmpty(choice.clueId) && !data.heldClueIds.Contains(choice.clueId))
-        {
-            var clue = new TrpgAiUnlockedClue
-            {
-                clueId = choice.clueId,
-                titleCN = string.IsNullOrEmpty(choice.clueTitleCN) ? choice.clueId : choice.clueTitleCN,
-                titleEN = string.IsNullOrEmpty(choice.clueTitleEN) ? choice.clueId : choice.clueTitleEN,
-                descCN = choice.clueDescCN ?? "",
-                descEN = choice.clueDescEN ?? "",
-            };
-            unlocked.Add(clue);
-            turn.unlockedClues.Add(clue);
-            data.heldClueIds.Add(clue.clueId);
-        }
+        var unlocked = UnlockClue(choice, success, data, turn);
         session.Append(turn);
         if (isCheck)
             session.latestMood = success ? Say("动摇", "Shaken") : Say("戒备", "Guarded");
@@ -206,6 +178,52 @@ public sealed partial class TrpgAiHostPopupPage
         }
         PrepareStageStepsForLatestTurn(session, jumpToLast: true);
         RefreshAllUI();
+    }
+
+    /// <summary>A preset once played is not offered again, by its own words or either of its labels.</summary>
+    private static void ForgetPreset(CachedNodeSession session, TrpgChoiceOption choice, string action)
+    {
+        foreach (
+            var label in new[] { action, NormalizePresetLabel(choice.labelCN), NormalizePresetLabel(choice.labelEN) }
+        )
+        {
+            if (label.Length > 0)
+                session.usedPresetLabels.Add(label);
+        }
+        for (var i = session.suggestedActions.Count - 1; i >= 0; i--)
+        {
+            if (!NormalizePresetLabel(session.suggestedActions[i]).Equals(action, StringComparison.OrdinalIgnoreCase))
+                continue;
+            session.suggestedActions.RemoveAt(i);
+            if (i < session.suggestedSpeeches.Count)
+                session.suggestedSpeeches.RemoveAt(i);
+        }
+    }
+
+    /// <summary>The clue that a won choice gives, if the player does not hold it yet.</summary>
+    private static List<TrpgAiUnlockedClue> UnlockClue(
+        TrpgChoiceOption choice,
+        bool success,
+        TrpgAiHostOpenData data,
+        ChatTurnItem turn
+    )
+    {
+        var unlocked = new List<TrpgAiUnlockedClue>();
+        if (success && !string.IsNullOrEmpty(choice.clueId) && !data.heldClueIds.Contains(choice.clueId))
+        {
+            var clue = new TrpgAiUnlockedClue
+            {
+                clueId = choice.clueId,
+                titleCN = string.IsNullOrEmpty(choice.clueTitleCN) ? choice.clueId : choice.clueTitleCN,
+                titleEN = string.IsNullOrEmpty(choice.clueTitleEN) ? choice.clueId : choice.clueTitleEN,
+                descCN = choice.clueDescCN ?? "",
+                descEN = choice.clueDescEN ?? "",
+            };
+            unlocked.Add(clue);
+            turn.unlockedClues.Add(clue);
+            data.heldClueIds.Add(clue.clueId);
+        }
+        return unlocked;
     }
 
     public static bool IsDiceSuggestion(string? text) =>

@@ -164,6 +164,40 @@ public sealed class TrpgCaseSolvedPopupPage : PopupPage
             Quiet(Txt(box, isCN ? "审判后人物去向" : "Character Fates", "trpg-cs-twist-head"));
             AddRelaxedEntryCards(box, fates);
         }
+        AddStatChips(scroll, data, isCN);
+        if (Pick(data.roleNameCN, data.roleNameEN).Length > 0 && data.sideStepsTotal > 0)
+            AddSideQuestBox(scroll, data, isCN);
+        AddRewardBanner(scroll, data, isCN);
+        var left = data.chestsTotal - data.chestsDone;
+        var tip =
+            left < 1
+                ? isCN
+                    ? "提示：本案全部证物与秘境宝箱均已圆满收集！你可继续在山谷漫游，或前往选择其他剧本。"
+                    : "Tip: All clues and treasure chests in this case have been collected! Roam freely or select another script."
+                : string.Format(
+                    isCN
+                        ? "提示：山谷中仍有 {0} 个秘境宝箱尚未开启，可留在场景继续探索搜寻，或前往选择其他剧本。"
+                        : "Tip: {0} treasure chest(s) remain unopened in the valley. Stay to explore freely or select another script.",
+                    left
+                );
+        Quiet(TrpgElements.Para(scroll, tip, "trpg-cs-tip"));
+
+        var buttons = El(host, "trpg-btn-row");
+        var explore = Put(buttons, new Button(isCN ? "继续自由探索" : "Free Explore", Exit), "trpg-cs-btn");
+        ParchmentConfirmDesign.StyleButton(explore, ParchmentConfirmDesign.ButtonColor.Ivory);
+        var other = Put(
+            buttons,
+            new Button(isCN ? "选择其他剧本" : "Other Scripts", () => (data.onSelectOtherScript ?? Exit)()),
+            "trpg-cs-btn"
+        );
+        ParchmentConfirmDesign.StyleButton(other, ParchmentConfirmDesign.ButtonColor.Gold);
+        UICenter.AddClickSound(explore, "ButtonTick");
+        UICenter.AddClickSound(other, "ButtonTick");
+    }
+
+    /// <summary>The three tallies of the case: clues, nodes and chests, each marked when complete.</summary>
+    private static void AddStatChips(Element scroll, TrpgCaseSolvedViewData data, bool isCN)
+    {
         var chips = El(scroll, "trpg-cs-chips-row");
         BuildStatChip(
             chips,
@@ -186,8 +220,11 @@ public sealed class TrpgCaseSolvedPopupPage : PopupPage
             data.chestsDone >= data.chestsTotal,
             false
         );
-        if (Pick(data.roleNameCN, data.roleNameEN).Length > 0 && data.sideStepsTotal > 0)
-            AddSideQuestBox(scroll, data, isCN);
+    }
+
+    /// <summary>The blessing and the bounty that closing the case earned, when it earned either.</summary>
+    private static void AddRewardBanner(Element scroll, TrpgCaseSolvedViewData data, bool isCN)
+    {
         var blessing = Pick(data.buffTagCN, data.buffTagEN);
         if (blessing.Length > 0 || data.rewardGold > 0 || data.rewardCrystal > 0)
         {
@@ -217,31 +254,6 @@ public sealed class TrpgCaseSolvedPopupPage : PopupPage
                     bounty.AddClass("trpg-cs-reward-spaced");
             }
         }
-        var left = data.chestsTotal - data.chestsDone;
-        var tip =
-            left < 1
-                ? isCN
-                    ? "提示：本案全部证物与秘境宝箱均已圆满收集！你可继续在山谷漫游，或前往选择其他剧本。"
-                    : "Tip: All clues and treasure chests in this case have been collected! Roam freely or select another script."
-                : string.Format(
-                    isCN
-                        ? "提示：山谷中仍有 {0} 个秘境宝箱尚未开启，可留在场景继续探索搜寻，或前往选择其他剧本。"
-                        : "Tip: {0} treasure chest(s) remain unopened in the valley. Stay to explore freely or select another script.",
-                    left
-                );
-        Quiet(TrpgElements.Para(scroll, tip, "trpg-cs-tip"));
-
-        var buttons = El(host, "trpg-btn-row");
-        var explore = Put(buttons, new Button(isCN ? "继续自由探索" : "Free Explore", Exit), "trpg-cs-btn");
-        ParchmentConfirmDesign.StyleButton(explore, ParchmentConfirmDesign.ButtonColor.Ivory);
-        var other = Put(
-            buttons,
-            new Button(isCN ? "选择其他剧本" : "Other Scripts", () => (data.onSelectOtherScript ?? Exit)()),
-            "trpg-cs-btn"
-        );
-        ParchmentConfirmDesign.StyleButton(other, ParchmentConfirmDesign.ButtonColor.Gold);
-        UICenter.AddClickSound(explore, "ButtonTick");
-        UICenter.AddClickSound(other, "ButtonTick");
     }
 
     private static void AddSideQuestBox(Element parent, TrpgCaseSolvedViewData data, bool isCN)

@@ -88,38 +88,7 @@ public sealed partial class TrpgEncounterPopupPage
 
         if (finalMode && !opt.isDeductionCorrect)
         {
-            isRetryModeInFinal = true;
-            // A wrong answer to a step has been counted by the step; a plain verdict is counted here.
-            if (!HasFinalSteps(data))
-                LastFinalDeductionWrongCount = ++finalWrongCount;
-            ShowDice(isCN ? "【推演有误 · 尚未结案】" : "[WRONG DEDUCTION · UNSOLVED]", 58, Red);
-            SetLabel(
-                diceFormulaLabel,
-                string.Format(
-                    isCN
-                        ? "所选【终局推演方案 {0}】与现场核心物证矛盾"
-                        : "Selected [Final Deduction {0}] contradicts key evidence",
-                    choiceNo
-                ),
-                new Color(0.620f, 0.220f, 0.157f, 1)
-            );
-            outcomeTextLabel.Text = Narrative(opt, checkSuccess, isCN);
-            outcomeTextLabel.SetDisplay(true);
-            clueAcquiredBanner.SetDisplay(false);
-            ShowNotice(
-                "trpg-enc-sample-banner-err",
-                Say("★ 案件尚未侦破 · 须推演正确方可结案", "★ Case Unsolved · Correct Deduction Required"),
-                Say(
-                    "提示：可点击【查阅线索卷宗】核对全部 6 项铁证，或点击【重新推演】重新选择正确的真相方案。",
-                    "Tip: Click [View Dossier] to review all 6 clues, or click [Retry Deduction] to choose again."
-                ),
-                Red
-            );
-            sampleDossierBtn.Text = Say("查阅线索卷宗", "View Dossier");
-            sampleDossierBtn.SetDisplay(true);
-            SetMainButton(Say("重新推演", "Retry Deduction"), 440);
-            ScrollToTop();
-            data.onResolved?.Invoke(false, opt);
+            ShowWrongDeduction(data, opt, checkSuccess, choiceNo, isCN);
             return;
         }
 
@@ -153,35 +122,7 @@ public sealed partial class TrpgEncounterPopupPage
         var formula = formulaHead + verdict;
         SetLabel(diceFormulaLabel, formula, checkSuccess ? FormulaGreen : FormulaRed);
 
-        var prefix = "";
-        if (isKalanSkillReroll)
-            prefix += checkSuccess
-                ? Say("★【险境回手 · 逆转成功！】", "★ [Sleight Recovery · Reversed!]") + "\n\n"
-                : Say(
-                    "【险境回手依然失手】已强制采用二次掷骰结果，按保底流程推进。",
-                    "[Sleight Recovery Still Failed] Must accept second roll outcome."
-                ) + "\n\n";
-        var backfired = false;
-        if (ronanRiskActiveOnCurrentRoll && !finalMode)
-        {
-            ronanRiskActiveOnCurrentRoll = false;
-            if (checkSuccess)
-                prefix +=
-                    Say(
-                        "★【孤注威慑奏效】你的重压震慑令目标心虚退让！",
-                        "★ [Reckless Intimidation Paid Off] Your heavy pressure rattled them!"
-                    ) + "\n\n";
-            else
-            {
-                backfired = true;
-                data.lastRollRiskBetFailed = true;
-                prefix +=
-                    Say(
-                        "【孤注威慑反噬】强硬施压反而激怒目标，本节点金币赏金额外减半！",
-                        "[Intimidation Backfired] Angered the target—gold reward halved again!"
-                    ) + "\n\n";
-            }
-        }
+        var prefix = RollPrefix(data, checkSuccess, finalMode, isKalanSkillReroll, out var backfired);
         var narrative = Narrative(opt, checkSuccess, isCN);
         var handedOver = !finalMode && data.onResolvedClosed is not null && narrative.Length > 0;
         if (handedOver)
@@ -193,23 +134,7 @@ public sealed partial class TrpgEncounterPopupPage
             outcomeTextLabel.Text = prefix + narrative;
         outcomeTextLabel.SetDisplay(outcomeTextLabel.Text.Length > 0);
 
-        var clueTitle = (isCN ? opt.clueTitleCN : opt.clueTitleEN) ?? "";
-        if (clueTitle.Length == 0)
-            clueAcquiredBanner.SetDisplay(false);
-        else
-        {
-            clueAcquiredBanner.SetDisplay(true);
-            var title = checkSuccess
-                ? Say("★ 录入核心物证：【" + clueTitle + "】", "★ Evidence Recorded: [" + clueTitle + "]")
-                : Say("勉强拼凑物证：【" + clueTitle, "Partial Evidence: [" + clueTitle)
-                    + (
-                        backfired
-                            ? Say("】（威慑反噬·金币再减半）", "] (Gold Quartered)")
-                            : Say("】（赏金减半）", "] (Half Reward)")
-                    );
-            SetLabel(clueAcquiredTitleLabel, title, checkSuccess ? ClueGreen : ClueBrown);
-            clueAcquiredDescLabel.Text = ClueText(opt, checkSuccess, isCN);
-        }
+        ShowClueBanner(opt, checkSuccess, backfired, isCN);
         HideNoticeBanner();
         sampleDossierBtn.SetDisplay(false);
 
@@ -230,6 +155,112 @@ public sealed partial class TrpgEncounterPopupPage
         if (!(handedOver && outcomeTextLabel.Text.Length == 0))
             body += "\n" + outcomeTextLabel.Text;
         Log("行动抉择", "Action Check", body, finalMode ? "推演" : "检定", finalMode ? "Deduction" : "Check");
+    }
+
+    /// <summary>A final deduction that contradicts the evidence: counted, explained, and offered again.</summary>
+    private void ShowWrongDeduction(
+        TrpgEncounterData data,
+        TrpgChoiceOption opt,
+        bool checkSuccess,
+        int choiceNo,
+        bool isCN
+    )
+    {
+        isRetryModeInFinal = true;
+        // A wrong answer to a step has been counted by the step; a plain verdict is counted here.
+        if (!HasFinalSteps(data))
+            LastFinalDeductionWrongCount = ++finalWrongCount;
+        ShowDice(isCN ? "【推演有误 · 尚未结案】" : "[WRONG DEDUCTION · UNSOLVED]", 58, Red);
+        SetLabel(
+            diceFormulaLabel,
+            string.Format(
+                isCN
+                    ? "所选【终局推演方案 {0}】与现场核心物证矛盾"
+                    : "Selected [Final Deduction {0}] contradicts key evidence",
+                choiceNo
+            ),
+            new Color(0.620f, 0.220f, 0.157f, 1)
+        );
+        outcomeTextLabel.Text = Narrative(opt, checkSuccess, isCN);
+        outcomeTextLabel.SetDisplay(true);
+        clueAcquiredBanner.SetDisplay(false);
+        ShowNotice(
+            "trpg-enc-sample-banner-err",
+            Say("★ 案件尚未侦破 · 须推演正确方可结案", "★ Case Unsolved · Correct Deduction Required"),
+            Say(
+                "提示：可点击【查阅线索卷宗】核对全部 6 项铁证，或点击【重新推演】重新选择正确的真相方案。",
+                "Tip: Click [View Dossier] to review all 6 clues, or click [Retry Deduction] to choose again."
+            ),
+            Red
+        );
+        sampleDossierBtn.Text = Say("查阅线索卷宗", "View Dossier");
+        sampleDossierBtn.SetDisplay(true);
+        SetMainButton(Say("重新推演", "Retry Deduction"), 440);
+        ScrollToTop();
+        data.onResolved?.Invoke(false, opt);
+    }
+
+    /// <summary>What the second roll of the sleight skill and the intimidation bet add before the narrative.</summary>
+    private string RollPrefix(
+        TrpgEncounterData data,
+        bool checkSuccess,
+        bool finalMode,
+        bool isKalanSkillReroll,
+        out bool backfired
+    )
+    {
+        var prefix = "";
+        if (isKalanSkillReroll)
+            prefix += checkSuccess
+                ? Say("★【险境回手 · 逆转成功！】", "★ [Sleight Recovery · Reversed!]") + "\n\n"
+                : Say(
+                    "【险境回手依然失手】已强制采用二次掷骰结果，按保底流程推进。",
+                    "[Sleight Recovery Still Failed] Must accept second roll outcome."
+                ) + "\n\n";
+        backfired = false;
+        if (ronanRiskActiveOnCurrentRoll && !finalMode)
+        {
+            ronanRiskActiveOnCurrentRoll = false;
+            if (checkSuccess)
+                prefix +=
+                    Say(
+                        "★【孤注威慑奏效】你的重压震慑令目标心虚退让！",
+                        "★ [Reckless Intimidation Paid Off] Your heavy pressure rattled them!"
+                    ) + "\n\n";
+            else
+            {
+                backfired = true;
+                data.lastRollRiskBetFailed = true;
+                prefix +=
+                    Say(
+                        "【孤注威慑反噬】强硬施压反而激怒目标，本节点金币赏金额外减半！",
+                        "[Intimidation Backfired] Angered the target—gold reward halved again!"
+                    ) + "\n\n";
+            }
+        }
+        return prefix;
+    }
+
+    /// <summary>The evidence that the choice records, in full on a pass and at a reduced reward on a fail.</summary>
+    private void ShowClueBanner(TrpgChoiceOption opt, bool checkSuccess, bool backfired, bool isCN)
+    {
+        var clueTitle = (isCN ? opt.clueTitleCN : opt.clueTitleEN) ?? "";
+        if (clueTitle.Length == 0)
+            clueAcquiredBanner.SetDisplay(false);
+        else
+        {
+            clueAcquiredBanner.SetDisplay(true);
+            var title = checkSuccess
+                ? Say("★ 录入核心物证：【" + clueTitle + "】", "★ Evidence Recorded: [" + clueTitle + "]")
+                : Say("勉强拼凑物证：【" + clueTitle, "Partial Evidence: [" + clueTitle)
+                    + (
+                        backfired
+                            ? Say("】（威慑反噬·金币再减半）", "] (Gold Quartered)")
+                            : Say("】（赏金减半）", "] (Half Reward)")
+                    );
+            SetLabel(clueAcquiredTitleLabel, title, checkSuccess ? ClueGreen : ClueBrown);
+            clueAcquiredDescLabel.Text = ClueText(opt, checkSuccess, isCN);
+        }
     }
 
     private void ShowSecondChance(

@@ -94,21 +94,7 @@ public sealed partial class TrpgEncounterPopupPage
                 presetSkillBtn.SetDisplay(false);
                 return;
             case TrpgRoleSkillKind.RiskIntimidate:
-                presetSkillBtn.SetDisplay(true);
-                if (ronanRiskArmed)
-                {
-                    presetSkillBar.AddClass("trpg-enc-skill-bar-armed");
-                    presetSkillDescLabel.Text = isCN
-                        ? "已开启孤注威慑：所有检定 +2 修正；若仍失败会激怒目标令金币赏金再减半（掷骰时消耗次数）。"
-                        : "Armed: +2 bonus on roll, but failing halves gold reward again (consumed on roll).";
-                    presetSkillBtn.Text = isCN ? "取消开启" : "Disarm";
-                    presetSkillBtn.AddClass("trpg-enc-skill-btn-armed");
-                }
-                else
-                {
-                    presetSkillDescLabel.Text = roleDesc;
-                    presetSkillBtn.Text = isCN ? "开启 (+2)" : "Arm (+2)";
-                }
+                ShowRiskSkill(roleDesc, isCN);
                 return;
         }
         if (!IsSwapSkill(role.skillKind))
@@ -117,6 +103,32 @@ public sealed partial class TrpgEncounterPopupPage
             presetSkillBtn.SetDisplay(false);
             return;
         }
+        ShowSwapSkill(data, role, roleDesc, isCN);
+    }
+
+    /// <summary>The intimidation skill: armed for the next roll, or ready to be armed.</summary>
+    private void ShowRiskSkill(string roleDesc, bool isCN)
+    {
+        presetSkillBtn.SetDisplay(true);
+        if (ronanRiskArmed)
+        {
+            presetSkillBar.AddClass("trpg-enc-skill-bar-armed");
+            presetSkillDescLabel.Text = isCN
+                ? "已开启孤注威慑：所有检定 +2 修正；若仍失败会激怒目标令金币赏金再减半（掷骰时消耗次数）。"
+                : "Armed: +2 bonus on roll, but failing halves gold reward again (consumed on roll).";
+            presetSkillBtn.Text = isCN ? "取消开启" : "Disarm";
+            presetSkillBtn.AddClass("trpg-enc-skill-btn-armed");
+        }
+        else
+        {
+            presetSkillDescLabel.Text = roleDesc;
+            presetSkillBtn.Text = isCN ? "开启 (+2)" : "Arm (+2)";
+        }
+    }
+
+    /// <summary>A skill that rolls one stat for another: armed, not needed where a better check is offered, or ready.</summary>
+    private void ShowSwapSkill(TrpgEncounterData data, TrpgInvestigatorRole role, string roleDesc, bool isCN)
+    {
         var target = SwapTargetOf(role.skillKind);
         var targetMod = role.GetStatMod(target);
         var nodeId = data.EffectiveNodeId;

@@ -206,39 +206,7 @@ public sealed class TrpgNotebookPopupPage : PopupPage
         if (data.truthRevealed)
             status.AddClass("trpg-popup-sub-jade");
 
-        var switches = El(host, "trpg-nb-switch-row");
-        for (var index = 0; index < 3; index++)
-        {
-            var target = index;
-            var button = Put(
-                switches,
-                new Button(
-                    ScriptSwitchCaption(index, isCN),
-                    () =>
-                    {
-                        if (target == viewData!.scriptIndex)
-                            return;
-                        if (!TrpgMysteryRegistry.IsAvailable(target))
-                        {
-                            Utils.ShowToast(isCN ? ExplorePage.UnavailableCaseCN : ExplorePage.UnavailableCaseEN);
-                            return;
-                        }
-                        Tick();
-                        SwitchNotebookScriptInPlace(target);
-                    }
-                )
-                {
-                    Focusable = false,
-                },
-                "trpg-nb-switch-btn"
-            );
-            ParchmentConfirmDesign.StyleButton(
-                button,
-                index == data.scriptIndex ? ParchmentConfirmDesign.ButtonColor.Gold
-                    : TrpgMysteryRegistry.IsAvailable(index) ? ParchmentConfirmDesign.ButtonColor.Ivory
-                    : ParchmentConfirmDesign.ButtonColor.Red
-            );
-        }
+        BuildScriptSwitches(host, data, isCN);
 
         evidenceTabBadgeLabel = null;
         var tabs = El(host, "trpg-nb-tab-row");
@@ -272,6 +240,49 @@ public sealed class TrpgNotebookPopupPage : PopupPage
                 break;
         }
 
+        BuildBottomButtons(host, data, isCN);
+    }
+
+    /// <summary>One button for each of the three cases: the open one gold, those not yet written red.</summary>
+    private void BuildScriptSwitches(Element host, TrpgNotebookViewData data, bool isCN)
+    {
+        var switches = El(host, "trpg-nb-switch-row");
+        for (var index = 0; index < 3; index++)
+        {
+            var target = index;
+            var button = Put(
+                switches,
+                new Button(
+                    ScriptSwitchCaption(index, isCN),
+                    () =>
+                    {
+                        if (target == viewData!.scriptIndex)
+                            return;
+                        if (!TrpgMysteryRegistry.IsAvailable(target))
+                        {
+                            Utils.ShowToast(isCN ? ExplorePage.UnavailableCaseCN : ExplorePage.UnavailableCaseEN);
+                            return;
+                        }
+                        Tick();
+                        SwitchNotebookScriptInPlace(target);
+                    }
+                )
+                {
+                    Focusable = false,
+                },
+                "trpg-nb-switch-btn"
+            );
+            ParchmentConfirmDesign.StyleButton(
+                button,
+                index == data.scriptIndex ? ParchmentConfirmDesign.ButtonColor.Gold
+                    : TrpgMysteryRegistry.IsAvailable(index) ? ParchmentConfirmDesign.ButtonColor.Ivory
+                    : ParchmentConfirmDesign.ButtonColor.Red
+            );
+        }
+    }
+
+    private void BuildBottomButtons(Element host, TrpgNotebookViewData data, bool isCN)
+    {
         var buttons = El(host, "trpg-btn-row", "trpg-btn-row-stretch");
         if (data.onToggleTheme is { } toggle)
         {
@@ -435,6 +446,53 @@ public sealed class TrpgNotebookPopupPage : PopupPage
         }
         var card = El(scroll, "trpg-nb-role-card");
         var top = El(card, "trpg-nb-role-top");
+        BuildRoleHeader(top, data, role, isCN);
+        TrpgElements.Para(
+            card,
+            string.Format(
+                isCN
+                    ? "角色卡修正：力量 {0} ｜ 敏捷 {1} ｜ 智力 {2}    专属专长：{3} (+{4})"
+                    : "Role Card: STR {0} | AGI {1} | INT {2}    Specialty: {3} (+{4})",
+                TrpgAiHostPopupPage.FormatBonus(role.strMod),
+                TrpgAiHostPopupPage.FormatBonus(role.agiMod),
+                TrpgAiHostPopupPage.FormatBonus(role.intMod),
+                Pick(role.specialtyNameCN, role.specialtyNameEN),
+                role.specialtyBonus
+            ),
+            "trpg-nb-role-stats"
+        );
+        if (role.skillKind != TrpgRoleSkillKind.None && data.roleSkillMax > 0)
+        {
+            var skill = El(card, "trpg-nb-role-skill-line");
+            TrpgElements.Para(
+                skill,
+                string.Format(
+                    isCN ? "★ 主动特技：{0}（本剧本剩余 {1}/{2}）" : "★ Active Skill: {0} ({1}/{2} left)",
+                    Pick(role.skillNameCN, role.skillNameEN),
+                    data.roleSkillRemaining,
+                    data.roleSkillMax
+                ),
+                "trpg-nb-role-skill-head"
+            );
+            TrpgElements.Para(
+                skill,
+                (isCN ? "检定：" : "Check: ")
+                    + Pick(role.skillEncounterDescCN, role.skillEncounterDescEN)
+                    + (isCN ? "\n对质：" : "\nConfront: ")
+                    + Pick(role.skillConfrontDescCN, role.skillConfrontDescEN),
+                "trpg-nb-role-skill-desc"
+            );
+        }
+        var secret = El(card, "trpg-nb-role-secret-box");
+        Txt(secret, isCN ? "★ 个人机密档案" : "★ Personal Secret", "trpg-nb-role-secret-head");
+        TrpgElements.Para(secret, Pick(role.secretCN, role.secretEN), "trpg-nb-role-secret-body");
+        if (data.sideSteps.Count > 0)
+            BuildSideQuest(card, data, role, isCN);
+    }
+
+    /// <summary>The investigator's portrait, name and appearance, and the button that changes the appearance.</summary>
+    private void BuildRoleHeader(Element top, TrpgNotebookViewData data, TrpgInvestigatorRole role, bool isCN)
+    {
         var avatar = El(top, "trpg-nb-role-avatar");
         avatar.Pickable = false;
         var key = string.IsNullOrEmpty(data.activeAppearanceHero) ? role.defaultPortraitKey : data.activeAppearanceHero;
@@ -479,47 +537,11 @@ public sealed class TrpgNotebookPopupPage : PopupPage
             );
             UICenter.AddClickSound(button, "ButtonTick");
         }
-        TrpgElements.Para(
-            card,
-            string.Format(
-                isCN
-                    ? "角色卡修正：力量 {0} ｜ 敏捷 {1} ｜ 智力 {2}    专属专长：{3} (+{4})"
-                    : "Role Card: STR {0} | AGI {1} | INT {2}    Specialty: {3} (+{4})",
-                TrpgAiHostPopupPage.FormatBonus(role.strMod),
-                TrpgAiHostPopupPage.FormatBonus(role.agiMod),
-                TrpgAiHostPopupPage.FormatBonus(role.intMod),
-                Pick(role.specialtyNameCN, role.specialtyNameEN),
-                role.specialtyBonus
-            ),
-            "trpg-nb-role-stats"
-        );
-        if (role.skillKind != TrpgRoleSkillKind.None && data.roleSkillMax > 0)
-        {
-            var skill = El(card, "trpg-nb-role-skill-line");
-            TrpgElements.Para(
-                skill,
-                string.Format(
-                    isCN ? "★ 主动特技：{0}（本剧本剩余 {1}/{2}）" : "★ Active Skill: {0} ({1}/{2} left)",
-                    Pick(role.skillNameCN, role.skillNameEN),
-                    data.roleSkillRemaining,
-                    data.roleSkillMax
-                ),
-                "trpg-nb-role-skill-head"
-            );
-            TrpgElements.Para(
-                skill,
-                (isCN ? "检定：" : "Check: ")
-                    + Pick(role.skillEncounterDescCN, role.skillEncounterDescEN)
-                    + (isCN ? "\n对质：" : "\nConfront: ")
-                    + Pick(role.skillConfrontDescCN, role.skillConfrontDescEN),
-                "trpg-nb-role-skill-desc"
-            );
-        }
-        var secret = El(card, "trpg-nb-role-secret-box");
-        Txt(secret, isCN ? "★ 个人机密档案" : "★ Personal Secret", "trpg-nb-role-secret-head");
-        TrpgElements.Para(secret, Pick(role.secretCN, role.secretEN), "trpg-nb-role-secret-body");
-        if (data.sideSteps.Count == 0)
-            return;
+    }
+
+    /// <summary>The role's personal side quest: how far it has come, and each of its steps.</summary>
+    private static void BuildSideQuest(Element card, TrpgNotebookViewData data, TrpgInvestigatorRole role, bool isCN)
+    {
         var done = data.sideSteps.Count(step => step.completed);
         var total = data.sideSteps.Count;
         var titleWon = Pick(data.resolvedSideTitleCN, data.resolvedSideTitleEN) is { Length: > 0 } resolved

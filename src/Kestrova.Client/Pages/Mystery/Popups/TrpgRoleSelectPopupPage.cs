@@ -233,6 +233,62 @@ public sealed class TrpgRoleSelectPopupPage : PopupPage
 
     private void BuildRoleChoice(TrpgInvestigatorRole role, bool isCN)
     {
+        BuildRoleTabs(role, isCN);
+        var card = El(bodyScroll!, "trpg-rs-detail-card");
+        var top = El(card, "trpg-rs-detail-top");
+        Quiet(ApplyPortrait(El(top, "trpg-rs-portrait-frame"), role.defaultPortraitKey));
+        var meta = El(top, "trpg-rs-detail-meta");
+        TrpgElements.Para(
+            meta,
+            Pick(role.nameCN, role.nameEN, isCN) + " · " + Pick(role.titleCN, role.titleEN, isCN),
+            "trpg-rs-detail-name"
+        );
+        TrpgElements.Para(meta, Pick(role.publicIdentityCN, role.publicIdentityEN, isCN), "trpg-rs-detail-ident");
+        var stats = El(card, "trpg-rs-stat-row");
+        AddStatChip(stats, isCN ? "力量 STR" : "STR", role.strMod, role.specialtyStat == "STR");
+        AddStatChip(stats, isCN ? "敏捷 AGI" : "AGI", role.agiMod, role.specialtyStat == "AGI");
+        AddStatChip(stats, isCN ? "智力 INT" : "INT", role.intMod, role.specialtyStat == "INT");
+        AddSpecialtyAndSkill(card, role, isCN);
+        var locked = El(card, "trpg-rs-secret-locked");
+        TrpgElements.Para(
+            locked,
+            isCN
+                ? "确认后启封：个人机密 · 随身证物 · 3段专属支线"
+                : "Unlocks on Confirm: Personal Secret · Private Evidence · 3-Step Side Quest",
+            "trpg-rs-secret-lock-head"
+        );
+        BuildAppearanceSection(bodyScroll!, isCN);
+        Footer(
+            isCN ? "确认并启封" : "Confirm & Unseal",
+            () =>
+            {
+                if (CollectUniqueOwnedHeroNames(1).Count == 0 || selectedAppearanceHero.Length > 0)
+                {
+                    (showMonsterRequiredWarning, isSecretRevealPhase) = (false, true);
+                    SingletonComponent.audioManager?.PlaySoundEffect("WinSmall", 0.85f);
+                    RefreshUI(resetScroll: true);
+                    return;
+                }
+                showMonsterRequiredWarning = true;
+                SingletonComponent.audioManager?.PlaySoundEffect("ButtonTick", 0.9f);
+                RefreshUI(resetScroll: false);
+                bodyScroll!.Schedule.After(
+                    2,
+                    () =>
+                        bodyScroll.Offset = new Vector2(
+                            0,
+                            MathF.Max(0, bodyScroll.ContentContainer.Layout.Height - bodyScroll.Viewport.Layout.Height)
+                        )
+                );
+            },
+            isCN ? "暂不进入" : "Cancel",
+            Exit
+        );
+    }
+
+    /// <summary>A tab for each role of the case, the chosen one marked; a tap on another shows that one.</summary>
+    private void BuildRoleTabs(TrpgInvestigatorRole role, bool isCN)
+    {
         var tabs = El(bodyScroll!, "trpg-rs-role-tabs");
         foreach (var each in roles)
         {
@@ -251,20 +307,11 @@ public sealed class TrpgRoleSelectPopupPage : PopupPage
                 RefreshUI(resetScroll: false);
             });
         }
-        var card = El(bodyScroll!, "trpg-rs-detail-card");
-        var top = El(card, "trpg-rs-detail-top");
-        Quiet(ApplyPortrait(El(top, "trpg-rs-portrait-frame"), role.defaultPortraitKey));
-        var meta = El(top, "trpg-rs-detail-meta");
-        TrpgElements.Para(
-            meta,
-            Pick(role.nameCN, role.nameEN, isCN) + " · " + Pick(role.titleCN, role.titleEN, isCN),
-            "trpg-rs-detail-name"
-        );
-        TrpgElements.Para(meta, Pick(role.publicIdentityCN, role.publicIdentityEN, isCN), "trpg-rs-detail-ident");
-        var stats = El(card, "trpg-rs-stat-row");
-        AddStatChip(stats, isCN ? "力量 STR" : "STR", role.strMod, role.specialtyStat == "STR");
-        AddStatChip(stats, isCN ? "敏捷 AGI" : "AGI", role.agiMod, role.specialtyStat == "AGI");
-        AddStatChip(stats, isCN ? "智力 INT" : "INT", role.intMod, role.specialtyStat == "INT");
+    }
+
+    /// <summary>The role's specialty and what it adds, and its active skill when it has one.</summary>
+    private static void AddSpecialtyAndSkill(Element card, TrpgInvestigatorRole role, bool isCN)
+    {
         var specialty = El(card, "trpg-rs-specialty-box");
         TrpgElements.Para(
             specialty,
@@ -307,41 +354,6 @@ public sealed class TrpgRoleSelectPopupPage : PopupPage
                 "trpg-rs-skill-desc"
             );
         }
-        var locked = El(card, "trpg-rs-secret-locked");
-        TrpgElements.Para(
-            locked,
-            isCN
-                ? "确认后启封：个人机密 · 随身证物 · 3段专属支线"
-                : "Unlocks on Confirm: Personal Secret · Private Evidence · 3-Step Side Quest",
-            "trpg-rs-secret-lock-head"
-        );
-        BuildAppearanceSection(bodyScroll!, isCN);
-        Footer(
-            isCN ? "确认并启封" : "Confirm & Unseal",
-            () =>
-            {
-                if (CollectUniqueOwnedHeroNames(1).Count == 0 || selectedAppearanceHero.Length > 0)
-                {
-                    (showMonsterRequiredWarning, isSecretRevealPhase) = (false, true);
-                    SingletonComponent.audioManager?.PlaySoundEffect("WinSmall", 0.85f);
-                    RefreshUI(resetScroll: true);
-                    return;
-                }
-                showMonsterRequiredWarning = true;
-                SingletonComponent.audioManager?.PlaySoundEffect("ButtonTick", 0.9f);
-                RefreshUI(resetScroll: false);
-                bodyScroll!.Schedule.After(
-                    2,
-                    () =>
-                        bodyScroll.Offset = new Vector2(
-                            0,
-                            MathF.Max(0, bodyScroll.ContentContainer.Layout.Height - bodyScroll.Viewport.Layout.Height)
-                        )
-                );
-            },
-            isCN ? "暂不进入" : "Cancel",
-            Exit
-        );
     }
 
     private void BuildSecretRevealPhase(TrpgInvestigatorRole role, bool isCN)
