@@ -9,9 +9,10 @@ internal sealed class AreaBlastRows : IProcessorRows
     private static readonly (float, float) Quake = (0.2f, 2);
     private static readonly Vector3 Twice = new(2);
 
-    public void AddTo(ProcessorTable table)
-    {
-        table.Add(
+    /// <summary>Each blast as it is set up, and the record names that it plays.</summary>
+    private static readonly (Func<EventProcessor> Make, string[] Names)[] Rows =
+    [
+        (
             () =>
                 new AreaBlast("Poison Bubble", 0.5f, 0.8f)
                 {
@@ -19,9 +20,9 @@ internal sealed class AreaBlastRows : IProcessorRows
                     Scale = Twice,
                     HitSound = Boom,
                 },
-            "PollenAttack"
-        );
-        table.Add(
+            ["PollenAttack"]
+        ),
+        (
             () =>
                 new AreaBlast("PricklyTempest", 0.5f, 0.7f)
                 {
@@ -30,9 +31,9 @@ internal sealed class AreaBlastRows : IProcessorRows
                     HitSound = Boom,
                     Shake = Quake,
                 },
-            "PricklyTempest"
-        );
-        table.Add(
+            ["PricklyTempest"]
+        ),
+        (
             () =>
                 new AreaBlast("RealmOfTheDeadBonesEffect", 0.5f, 0.7f)
                 {
@@ -41,9 +42,9 @@ internal sealed class AreaBlastRows : IProcessorRows
                     HitSound = Boom,
                     Shake = Quake,
                 },
-            "RealmOfTheDeadBones"
-        );
-        table.Add(
+            ["RealmOfTheDeadBones"]
+        ),
+        (
             () =>
                 new UltimateAreaBlast("AbsoluteZeroRealmEffect", 0.5f, 0.6f)
                 {
@@ -52,9 +53,9 @@ internal sealed class AreaBlastRows : IProcessorRows
                     HitSound = Thud,
                     Shake = Quake,
                 },
-            "AbsoluteZeroRealm"
-        );
-        table.Add(
+            ["AbsoluteZeroRealm"]
+        ),
+        (
             () =>
                 new UltimateAreaBlast("Magic circle Dark", 0.6f, 0.8f)
                 {
@@ -62,9 +63,9 @@ internal sealed class AreaBlastRows : IProcessorRows
                     Scale = Twice,
                     HitSound = Thud,
                 },
-            "DarkErosionVortex"
-        );
-        table.Add(
+            ["DarkErosionVortex"]
+        ),
+        (
             () =>
                 new AreaBlast("Acidzone", 1, 1.5f)
                 {
@@ -72,14 +73,10 @@ internal sealed class AreaBlastRows : IProcessorRows
                     HitSound = Boom,
                     Shake = Quake,
                 },
-            "PoisonousSplash",
-            "SoulLockingPoisonedSting"
-        );
-        table.Add(
-            () => new AreaBlast("Electro orb", 0.5f, 0.6f) { CastSound = Blow, HitSound = Boom },
-            "SurroundedLightning"
-        );
-        table.Add(
+            ["PoisonousSplash", "SoulLockingPoisonedSting"]
+        ),
+        (() => new AreaBlast("Electro orb", 0.5f, 0.6f) { CastSound = Blow, HitSound = Boom }, ["SurroundedLightning"]),
+        (
             () =>
                 new AreaBlast("DarkeDebuff", 0.3f, 0.6f)
                 {
@@ -88,10 +85,9 @@ internal sealed class AreaBlastRows : IProcessorRows
                     Scale = Twice,
                     HitSound = Boom,
                 },
-            "TenThousandShadowsSlaughter",
-            "ShadowField"
-        );
-        table.Add(
+            ["TenThousandShadowsSlaughter", "ShadowField"]
+        ),
+        (
             () =>
                 new AreaBlast("FireCircle", 0.6f, 0.6f)
                 {
@@ -99,9 +95,9 @@ internal sealed class AreaBlastRows : IProcessorRows
                     HitEffect = "DarkLaserHit",
                     Scale = Twice,
                 },
-            "TenThousandSoulsDevour"
-        );
-        table.Add(
+            ["TenThousandSoulsDevour"]
+        ),
+        (
             () =>
                 new AreaBlast("Spell_DragonGlyph_Nature", 0.5f, 0.5f)
                 {
@@ -109,9 +105,9 @@ internal sealed class AreaBlastRows : IProcessorRows
                     Scale = Twice,
                     PlacingSound = "MusicHeal1",
                 },
-            "VerdantSanctuary"
-        );
-        table.Add(
+            ["VerdantSanctuary"]
+        ),
+        (
             () =>
                 new AreaBlast("Magicshield39", 1.8f, 1.8f)
                 {
@@ -119,18 +115,24 @@ internal sealed class AreaBlastRows : IProcessorRows
                     FacesAway = true,
                     Scale = new(2.3f, 2.5f, 2.3f),
                 },
-            "EternalNightmare"
-        );
-        table.Add(() => Shadowraze(isRepeat: false), "Shadowraze");
-        table.Add(() => Shadowraze(isRepeat: true), "ShadowrazePassive");
-        table.Add(
+            ["EternalNightmare"]
+        ),
+        (() => Shadowraze(isRepeat: false), ["Shadowraze"]),
+        (() => Shadowraze(isRepeat: true), ["ShadowrazePassive"]),
+        (
             () => EarthSunder("ARPG_GroundSlams_GroundHit_Three_Phase", scale: 1, pace: 1.5f, isRepeat: false),
-            "EarthSunder"
-        );
-        table.Add(
+            ["EarthSunder"]
+        ),
+        (
             () => EarthSunder("ARPG_GroundSlams_GroundCrack", scale: 1.5f, pace: 3.5f, isRepeat: true),
-            "EarthSunderFreeCost"
-        );
+            ["EarthSunderFreeCost"]
+        ),
+    ];
+
+    public void AddTo(ProcessorTable table)
+    {
+        foreach (var (make, names) in Rows)
+            table.Add(make, names);
     }
 
     private static UltimateAreaBlast Shadowraze(bool isRepeat) =>

@@ -62,19 +62,7 @@ public sealed class ScrewPuzzleScreens
         var setting = new Button(null, null, "screw-hidden");
         var hint = Txt(play, "", "screw-item-hint", "text-outlined");
         hint.Pickable = false;
-        var tray = El(play, "screw-tray");
-        var items = new Dictionary<Item.ItemType, (Button, Label)>();
-        foreach (var type in Enum.GetValues<Item.ItemType>())
-        {
-            var button = Put(tray, new Button(null, null, "btn btn-ivory screw-item") { Focusable = false });
-            button.Name = "screw-item-" + type.ToString().ToLowerInvariant();
-            var icon = Layer(button, "screw-item-icon");
-            icon.Style.BackgroundImage = ScrewArt.ItemIcon(type);
-            Txt(button, L(ScrewPrizes.NameKey(type)), "screw-item-name");
-            var count = Txt(button, "0", "badge", "badge-gold", "screw-item-count");
-            items[type] = (button, count);
-        }
-        var skip = Put(tray, new Button(L("ScrewSkip"), null, "btn btn-green screw-skip") { Focusable = false });
+        var (items, skip) = BuildTray(play);
 
         // The level list.
         var levels = El(root, "screw-levels");
@@ -144,6 +132,25 @@ public sealed class ScrewPuzzleScreens
             VictoryFail = victoryFail,
             VictoryRetry = victoryRetry,
         };
+    }
+
+    /// <summary>The tray under the board: a button for each item with its count, and the skip button.</summary>
+    private static (Dictionary<Item.ItemType, (Button, Label)> Items, Button Skip) BuildTray(Element play)
+    {
+        var tray = El(play, "screw-tray");
+        var items = new Dictionary<Item.ItemType, (Button, Label)>();
+        foreach (var type in Enum.GetValues<Item.ItemType>())
+        {
+            var button = Put(tray, new Button(null, null, "btn btn-ivory screw-item") { Focusable = false });
+            button.Name = "screw-item-" + type.ToString().ToLowerInvariant();
+            var icon = Layer(button, "screw-item-icon");
+            icon.Style.BackgroundImage = ScrewArt.ItemIcon(type);
+            Txt(button, L(ScrewPrizes.NameKey(type)), "screw-item-name");
+            var count = Txt(button, "0", "badge", "badge-gold", "screw-item-count");
+            items[type] = (button, count);
+        }
+        var skip = Put(tray, new Button(L("ScrewSkip"), null, "btn btn-green screw-skip") { Focusable = false });
+        return (items, skip);
     }
 
     /// <summary>Shows each item's count, and which one waits for a touch.</summary>

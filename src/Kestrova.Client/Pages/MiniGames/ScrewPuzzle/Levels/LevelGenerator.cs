@@ -95,12 +95,7 @@ public static class LevelGenerator
             number < 4 ? 3
             : number < 12 ? 5
             : ShapeCells.Length;
-        var holes = new List<Vector2>();
-        for (var y = 0; y < rows; y++)
-        {
-            for (var x = 0; x < cols; x++)
-                holes.Add(new Vector2((x - (cols - 1) / 2f) * Spacing, (y - (rows - 1) / 2f) * Spacing + 0.4f));
-        }
+        var holes = Grid(cols, rows);
 
         var plates = new List<(List<int> Cells, List<int> Holes)>();
         for (var tries = 0; plates.Count < plateCount && tries < 200; tries++)
@@ -155,7 +150,45 @@ public static class LevelGenerator
         screws = [.. screws.Select(Renumber)];
         holes = [.. kept.Select(h => holes[h])];
 
-        var plan = new LevelPlan
+        var plan = Plan(number, holes, plates, screws, outlines);
+        var bottom = holes.Min(h => h.Y) - 1.1f;
+        if (number >= 6 && number % 7 == 6)
+        {
+            var locked = screws[random.Next(screws.Count)];
+            plan.Locked = [locked];
+            plan.Keys = [new KeyPlan { Hole = locked, At = Round(new Vector2(0, bottom)) }];
+        }
+        if (number >= 10 && number % 6 == 4 && Strap(plan, holes, outlines, random) is { } saw)
+            plan.Saws = [saw];
+        if (number >= 15 && number % 5 == 0)
+        {
+            if (Bomb(plan, holes, plates, outlines, strict) is not { } bomb)
+                return null;
+            plan.Bombs = [bomb];
+        }
+        return plan;
+    }
+
+    /// <summary>The holes of a board of cols × rows, centred on the board and a little above its middle.</summary>
+    private static List<Vector2> Grid(int cols, int rows)
+    {
+        var holes = new List<Vector2>();
+        for (var y = 0; y < rows; y++)
+        {
+            for (var x = 0; x < cols; x++)
+                holes.Add(new Vector2((x - (cols - 1) / 2f) * Spacing, (y - (rows - 1) / 2f) * Spacing + 0.4f));
+        }
+        return holes;
+    }
+
+    private static LevelPlan Plan(
+        int number,
+        List<Vector2> holes,
+        List<(List<int> Cells, List<int> Holes)> plates,
+        List<int> screws,
+        Vector2[][] outlines
+    ) =>
+        new()
         {
             Key = number.ToString(System.Globalization.CultureInfo.InvariantCulture),
             Holes = [.. holes.Select(Round)],
@@ -174,23 +207,6 @@ public static class LevelGenerator
             ],
             Screws = [.. screws],
         };
-        var bottom = holes.Min(h => h.Y) - 1.1f;
-        if (number >= 6 && number % 7 == 6)
-        {
-            var locked = screws[random.Next(screws.Count)];
-            plan.Locked = [locked];
-            plan.Keys = [new KeyPlan { Hole = locked, At = Round(new Vector2(0, bottom)) }];
-        }
-        if (number >= 10 && number % 6 == 4 && Strap(plan, holes, outlines, random) is { } saw)
-            plan.Saws = [saw];
-        if (number >= 15 && number % 5 == 0)
-        {
-            if (Bomb(plan, holes, plates, outlines, strict) is not { } bomb)
-                return null;
-            plan.Bombs = [bomb];
-        }
-        return plan;
-    }
 
     private static (List<int> Cells, List<int> Holes)? Place(int shape, Random random, int cols, int rows)
     {
