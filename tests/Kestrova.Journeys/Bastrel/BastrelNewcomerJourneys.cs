@@ -1,5 +1,6 @@
 using Kestrova.Bastrel.Battle;
 using Kestrova.Bastrel.Pages;
+using Kestrova.LocalServer;
 using Kestrova.Rules.Bastrel;
 using static Kestrova.Journeys.Bastrel.BastrelWarJourneys;
 
@@ -60,7 +61,10 @@ public sealed class BastrelNewcomerJourneys
         Assert.Equal(await game.Count(".cw-card"), purposes.Length);
         Assert.Contains(purposes, text => text.StartsWith("→ ", StringComparison.Ordinal) && text.Length > 3);
 
-        // With the food cap reached every card that takes food says so, and a tap tells what to do about it.
+        // With the food cap reached every card that takes food says so, and a tap tells what to do about it. The war's
+        // own frames would put the food back before the tap on a slow machine, so they are held back meanwhile.
+        game.Server.Traffic.FrameChance = (path, outbound) =>
+            outbound && path.StartsWith("/bastrelWs", StringComparison.Ordinal) ? FrameFault.Drop : null;
         await game.Do(() => Page.myFood = Page.FoodCap);
         await game.Play(0.5f);
         Assert.Contains("Food cap full", await game.Texts(".cw-card-lock-tag--show"));
