@@ -155,14 +155,14 @@ public partial class MmoAldernPage
     }
 
     /// <summary>A running-bond pavement of frosted, cracked stone that tiles seamlessly.</summary>
-    public static Texture BuildGroundTextures()
+    public static Texture BuildGroundTextures() => ShowcaseStage.Current.Picture("MmoGround", PaintGround);
+
+    private static Texture PaintGround()
     {
-        if (groundTex.IsAlive())
-            return groundTex;
         var ice = new Color(0.52f, 0.72f, 0.90f);
         var dark = new Color(0.05f, 0.08f, 0.13f);
         var glow = new Color(0.34f, 0.82f, 0.98f);
-        groundTex = Texture.Generate(
+        var groundTex = Texture.Generate(
             256,
             256,
             (j, i) =>

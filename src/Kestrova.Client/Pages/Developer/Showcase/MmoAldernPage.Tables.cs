@@ -207,11 +207,8 @@ public partial class MmoAldernPage
         ALDERN_FOG
     );
 
-    /// <summary>
-    /// The units and fog of the level on show. One showcase level plays at a time; each makes its own cast current
-    /// when it builds its HUD and its world.
-    /// </summary>
-    private static LevelCast cast = ALDERN_CAST;
+    /// <summary>The units and fog of the level on show.</summary>
+    private static LevelCast cast => ShowcaseStage.Current.Cast;
 
     public static MobDef DEF_NPC => cast.npc;
     public static MobDef DEF_PLAYER => cast.player;
@@ -227,7 +224,7 @@ public partial class MmoAldernPage
     protected virtual LevelCast Cast => ALDERN_CAST;
 
     /// <summary>Makes this level's cast and texts the current ones.</summary>
-    private void TakeStage() => (cast, textVariant) = (Cast, TextPrefix);
+    private void TakeStage() => ShowcaseStage.Current.Take(Cast, TextPrefix);
 
     /// <summary>The objective of each step, as a text key; empty where the step has none.</summary>
     public static readonly string[] STEP_TEXT =
@@ -497,13 +494,11 @@ public partial class MmoAldernPage
         if (string.IsNullOrEmpty(key))
             return "";
         var texts = Statik.languageHandler;
+        var textVariant = ShowcaseStage.Current.TextPrefix;
         if (textVariant.Length > 0 && texts.ContainKey(textVariant + key))
             return texts.GetLabel(textVariant + key) ?? "";
         return texts.GetLabel(key);
     }
-
-    /// <summary>The prefix of the level now on show's own texts; empty for the sanctum.</summary>
-    private static string textVariant = "";
 
     public static string Tf(string key, params object[] values) =>
         string.Format(System.Globalization.CultureInfo.InvariantCulture, T(key), values);

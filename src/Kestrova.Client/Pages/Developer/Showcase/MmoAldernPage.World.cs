@@ -4,7 +4,6 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 // collision is the page's own circles and lines.
 public partial class MmoAldernPage
 {
-    public static Texture? groundTex;
     public bool hasPrebuiltSanctum;
 
     public void BuildWorld()

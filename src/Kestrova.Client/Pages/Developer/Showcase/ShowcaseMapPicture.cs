@@ -8,7 +8,6 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 public static class ShowcaseMapPicture
 {
     private const int Side = 160;
-    private static Texture? made;
 
     private static readonly Color Chasm = new(0.04f, 0.07f, 0.13f, 1);
     private static readonly Color Snow = new(0.72f, 0.82f, 0.93f, 1);
@@ -17,11 +16,11 @@ public static class ShowcaseMapPicture
     private static readonly Color Gold = new(0.95f, 0.78f, 0.38f, 1);
 
     /// <summary>The picture, north up, of the square from -half to half on both ground axes.</summary>
-    public static Texture Of(float half)
+    public static Texture Of(float half) => ShowcaseStage.Current.Picture("ShowcaseMap", () => Paint(half));
+
+    private static Texture Paint(float half)
     {
-        if (made.IsAlive())
-            return made;
-        made = Texture.Generate(
+        var made = Texture.Generate(
             Side,
             Side,
             (j, i) => At(half * (2 * (j + 0.5f) / Side - 1), half * (2 * (i + 0.5f) / Side - 1)),

@@ -1,0 +1,31 @@
+namespace Kestrova.Client.Pages.Developer.Showcase;
+
+/// <summary>
+/// The showcase level on show, and what the levels keep between visits. One level plays at a time: each makes its
+/// cast and its texts current as it builds its HUD and its world, and the pictures that the levels paint once in
+/// code (the pavement, the map) are kept here for the next visit while they live.
+/// </summary>
+public sealed class ShowcaseStage
+{
+    /// <summary>The one stage of this run, which every showcase level plays on.</summary>
+    public static ShowcaseStage Current { get; } = new();
+
+    private readonly Dictionary<string, Texture> pictures = [];
+
+    /// <summary>The units and fog of the level on show.</summary>
+    public MmoAldernPage.LevelCast Cast { get; private set; } = MmoAldernPage.ALDERN_CAST;
+
+    /// <summary>The prefix of the level on show's own texts; empty for the sanctum.</summary>
+    public string TextPrefix { get; private set; } = "";
+
+    /// <summary>Makes a level's cast and texts the current ones.</summary>
+    public void Take(MmoAldernPage.LevelCast cast, string textPrefix) => (Cast, TextPrefix) = (cast, textPrefix);
+
+    /// <summary>The picture kept under the key, made again when there is none or it was let go.</summary>
+    public Texture Picture(string key, Func<Texture> make)
+    {
+        if (pictures.TryGetValue(key, out var kept) && kept.IsAlive())
+            return kept;
+        return pictures[key] = make();
+    }
+}
