@@ -5,7 +5,6 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 public partial class MmoAldernPage
 {
     public static readonly Dictionary<string, Sprite> frostSprites = [];
-    internal Element? frostMapRim;
 
     /// <summary>Concept circles behind the skill buttons: centre and radius in pixels of the 1280 × 590 picture.</summary>
     private static readonly (float X, float Y, float R)[] SkillCircles =
@@ -148,7 +147,20 @@ public partial class MmoAldernPage
     /// <summary>Restyles the finished HUD into the frost-and-gold look; it adds art, never behaviour.</summary>
     public void ApplyFrostGoldUi()
     {
-        var boxBorder = new Color(0.63f, 0.46f, 0.22f, 1);
+        SkinTracker();
+        SkinBoxes();
+        SkinGuideAndAction();
+        SkinTarget();
+        if (hud is not null)
+            mapHud.SkinFrost(hud);
+        SkinSticksAndButtons();
+        SkinExp();
+        for (var i = 0; i < skills.Count && i < SkillCircles.Length; i++)
+            SkinSkillButton(skills[i], i);
+    }
+
+    private void SkinTracker()
+    {
         if (trackerBox is not null)
         {
             SetBorder(trackerBox, 0, Color.Black);
@@ -187,6 +199,12 @@ public partial class MmoAldernPage
                 trackerHint.Style.MarginTop = 17;
             }
         }
+    }
+
+    /// <summary>The panels and popups in their sliced frames, and the panel's title on its plate.</summary>
+    private void SkinBoxes()
+    {
+        var boxBorder = new Color(0.63f, 0.46f, 0.22f, 1);
         foreach (var box in new[] { panelBox, tipBox, gemBox, resultBox })
         {
             if (box is null)
@@ -216,6 +234,15 @@ public partial class MmoAldernPage
             panelTitle.Style.TextAlign = TextAnchor.MiddleCenter;
             panelTitle.SendToBack();
         }
+        if (dlgBox is not null)
+        {
+            Sliced(dlgBox);
+            dlgBox.Style.BackgroundColor = FrostInk;
+        }
+    }
+
+    private void SkinGuideAndAction()
+    {
         if (guideBubble is not null)
         {
             FrostText(guideBubble, 23, FrostGold);
@@ -238,11 +265,10 @@ public partial class MmoAldernPage
                 actLabel.BringToFront();
             }
         }
-        if (dlgBox is not null)
-        {
-            Sliced(dlgBox);
-            dlgBox.Style.BackgroundColor = FrostInk;
-        }
+    }
+
+    private void SkinTarget()
+    {
         // The framed target plate reaches lower than the plain one: the controls hint goes below it.
         if (hintLabel is not null)
         {
@@ -280,32 +306,10 @@ public partial class MmoAldernPage
                 FrostText(targetHpLabel, 19, Color.White);
             }
         }
-        if (miniMap is not null && hud is not null)
-        {
-            SetBorder(miniMap, 0, Color.Black);
-            (miniMap.Style.Right, miniMap.Style.Top) = (142 + MAP_SHIFT, 94);
-            frostMapRim = FrostArt(hud, 14, 0, 77, 284, 284);
-            frostMapRim.Style.Left = null;
-            frostMapRim.Style.Right = 125 + MAP_SHIFT;
-            if (miniTitle is not null)
-            {
-                (miniTitle.Style.Top, miniTitle.Style.Right, miniTitle.Style.Width, miniTitle.Style.Height) = (
-                    18,
-                    130 + MAP_SHIFT,
-                    274,
-                    52
-                );
-                FrostBackground(miniTitle, FrostSprite(15));
-                FrostText(miniTitle, 24, FrostGold);
-            }
-            if (goldLabel is not null)
-                (goldLabel.Style.Right, goldLabel.Style.Top, goldLabel.Style.FontSize, goldLabel.Style.Color) = (
-                    142 + MAP_SHIFT,
-                    368,
-                    16,
-                    new Color(0.76f, 0.69f, 0.51f, 1)
-                );
-        }
+    }
+
+    private void SkinSticksAndButtons()
+    {
         if (stickBase is not null)
         {
             (stickBase.Style.Left, stickBase.Style.Bottom, stickBase.Style.BackgroundColor) = (
@@ -335,6 +339,10 @@ public partial class MmoAldernPage
             SetBorder(button, 0, Color.Black);
             FrostArt(button, 2, -5, -5, 102, 102);
         }
+    }
+
+    private void SkinExp()
+    {
         if (expFill?.Parent is { } track)
         {
             (track.Style.Left, track.Style.Right, track.Style.Bottom, track.Style.Height) = (
@@ -351,8 +359,6 @@ public partial class MmoAldernPage
                 FrostText(expLabel, 17, Color.White);
             }
         }
-        for (var i = 0; i < skills.Count && i < SkillCircles.Length; i++)
-            SkinSkillButton(skills[i], i);
     }
 
     private void SkinSkillButton(Skill sk, int i)

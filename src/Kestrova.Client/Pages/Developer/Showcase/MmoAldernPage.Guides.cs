@@ -20,20 +20,51 @@ public partial class MmoAldernPage
     internal Element? titleBox;
     internal Label? titleMain;
     internal Label? titleSub;
-    internal Element? guideLayer;
-    internal Element? guideRing;
-    internal Label? guideBubble;
-    public readonly List<Guide> guides = [];
-    public readonly HashSet<string> guideFlags = [];
-    public Guide? guideNow;
-    public bool guideOn = true;
-    private float guideGapUntil;
-    private float movedDist;
-    private Vector3 lastGuidePos;
-    private Guide? bubbleGuide;
-    private bool bubbleAbove;
+
+    // The hints themselves run in ShowcaseGuides; these are the level's handles on them.
+    public List<Guide> guides => guideRun.guides;
+    public HashSet<string> guideFlags => guideRun.guideFlags;
+    internal Element? guideRing => guideRun.guideRing;
+    internal Label? guideBubble => guideRun.guideBubble;
+
+    public Guide? guideNow
+    {
+        get => guideRun.guideNow;
+        set => guideRun.guideNow = value;
+    }
+
+    public bool guideOn
+    {
+        get => guideRun.guideOn;
+        set => guideRun.guideOn = value;
+    }
+
+    public void BuildGuideUi(Element root) => guideRun.Build(root);
+
+    public void GuideDid(string flag) => guideRun.Did(flag);
+
+    public void TickGuide() => guideRun.Tick();
+
+    public void HideGuide() => guideRun.Hide();
 
     public void BuildStoryUi(Element root)
+    {
+        BuildTracker();
+        BuildActButton();
+        BuildObjectiveMarker();
+        letterTop = MakeBar(root, true);
+        letterBottom = MakeBar(root, false);
+        var overlay = cutOverlay = UiKit.El(root, "mmo-cut-overlay");
+        overlay.Name = "MmoCutOverlay";
+        Fill(overlay);
+        overlay.On<ClickEvent>(_ => OnCutTap());
+        overlay.Style.Display = Display.None;
+        BuildDialogue(root);
+        BuildTitleCard(root);
+    }
+
+    /// <summary>The quest tracker: the chapter, the step's objective and its hint, hidden until the story starts.</summary>
+    private void BuildTracker()
     {
         var tracker = trackerBox = UiKit.Layer(hud!, "mmo-tracker");
         tracker.Name = "MmoTracker";
@@ -65,7 +96,11 @@ public partial class MmoAldernPage
         tracker.Style.Display = Display.None;
         tracker.Pickable = true;
         tracker.On<ClickEvent>(_ => OnTrackerTap());
+    }
 
+    /// <summary>The button that prays, talks or opens the gate, shown where the player can do so.</summary>
+    private void BuildActButton()
+    {
         var act = actBtn = UiKit.El(hud!, "mmo-act-btn");
         act.Name = "MmoActButton";
         act.Style.Position = Position.Absolute;
@@ -78,7 +113,11 @@ public partial class MmoAldernPage
         (actLabel.Pickable, actLabel.Style.FontSize, actLabel.Style.Color) = (false, 28, Color.White);
         act.On<ClickEvent>(_ => OnActButton());
         act.Style.Display = Display.None;
+    }
 
+    /// <summary>The distance to the step's goal, floating over it in the world.</summary>
+    private void BuildObjectiveMarker()
+    {
         objMarker = UiKit.Txt(worldLayer!, "", "mmo-objective-marker");
         objMarker.Pickable = false;
         objMarker.Style.Position = Position.Absolute;
@@ -90,15 +129,11 @@ public partial class MmoAldernPage
         objMarker.Style.Color = new Color(1, 0.85f, 0.3f, 1);
         (objMarker.Style.TextOutlineWidth, objMarker.Style.TextOutlineColor) = (1.2f, new Color(0, 0, 0, 0.9f));
         objMarker.Style.Display = Display.None;
+    }
 
-        letterTop = MakeBar(root, true);
-        letterBottom = MakeBar(root, false);
-        var overlay = cutOverlay = UiKit.El(root, "mmo-cut-overlay");
-        overlay.Name = "MmoCutOverlay";
-        Fill(overlay);
-        overlay.On<ClickEvent>(_ => OnCutTap());
-        overlay.Style.Display = Display.None;
-
+    /// <summary>The speaker's face, name and line at the bottom of a cutscene.</summary>
+    private void BuildDialogue(Element root)
+    {
         var dialogue = dlgBox = UiKit.Layer(root, "mmo-dialogue");
         dialogue.Style.Position = Position.Absolute;
         (dialogue.Style.Left, dialogue.Style.Right, dialogue.Style.Bottom, dialogue.Style.MinHeight) = (
@@ -142,7 +177,11 @@ public partial class MmoAldernPage
         (more.Pickable, more.Style.FontSize, more.Style.Color) = (false, 16, new Color(1, 1, 1, 0.55f));
         (more.Style.AlignSelf, more.Style.MarginTop) = (Align.FlexEnd, 6);
         dialogue.Style.Display = Display.None;
+    }
 
+    /// <summary>The chapter's title card, a large name over a gold subtitle.</summary>
+    private void BuildTitleCard(Element root)
+    {
         var titles = titleBox = UiKit.Layer(root, "mmo-title-card");
         titles.Style.Position = Position.Absolute;
         (titles.Style.Left, titles.Style.Right, titles.Style.Top, titles.Style.AlignItems) = (
@@ -212,36 +251,6 @@ public partial class MmoAldernPage
         return bar;
     }
 
-    public void BuildGuideUi(Element root)
-    {
-        guideLayer = UiKit.Layer(root, "mmo-guide-layer");
-        Fill(guideLayer);
-        guideRing = UiKit.Layer(guideLayer, "mmo-guide-ring");
-        guideRing.Style.Position = Position.Absolute;
-        guideRing.Style.Display = Display.None;
-        var bubble = guideBubble = UiKit.Txt(guideLayer, "", "mmo-guide-bubble");
-        bubble.Name = "MmoGuide";
-        bubble.Pickable = false;
-        bubble.Style.Position = Position.Absolute;
-        (bubble.Style.FontSize, bubble.Style.Color, bubble.Style.BackgroundColor) = (
-            22,
-            new Color(0.12f, 0.08f, 0.02f, 1),
-            new Color(1, 0.86f, 0.42f, 1)
-        );
-        (bubble.Style.PaddingLeft, bubble.Style.PaddingRight, bubble.Style.PaddingTop, bubble.Style.PaddingBottom) = (
-            16,
-            16,
-            8,
-            8
-        );
-        (bubble.Style.TextAlign, bubble.Style.WhiteSpace) = (TextAnchor.MiddleCenter, WhiteSpace.Normal);
-        SetRadius(bubble, 10);
-        SetBorder(bubble, 2, new Color(0.55f, 0.35f, 0.08f, 1));
-        bubble.Style.Display = Display.None;
-    }
-
-    public void GuideDid(string flag) => guideFlags.Add(flag);
-
     public int CountAggro()
     {
         var count = 0;
@@ -265,21 +274,18 @@ public partial class MmoAldernPage
         return false;
     }
 
-    public void ResetGuides()
-    {
-        guides.Clear();
-        guideFlags.Clear();
-        (guideNow, movedDist, lastGuidePos) = (null, 0, player?.Position ?? Vector3.Zero);
-        HideGuide();
-        Vector3? AtPlayer() => player?.Position;
-        guides.AddRange([
+    public void ResetGuides() => guideRun.Reset([.. WarningGuides(), .. LessonGuides()]);
+
+    /// <summary>The urgent guides, which break in on any other: danger underfoot, low health, an armed skill.</summary>
+    private Guide[] WarningGuides() =>
+        [
             new Guide
             {
                 text = T("MmoGuideRedCircle"),
                 urgent = true,
                 timeout = 4,
                 when = TelegraphNearPlayer,
-                world = AtPlayer,
+                world = () => player?.Position,
                 doneWhen = () => !TelegraphNearPlayer(),
             },
             new Guide
@@ -302,6 +308,11 @@ public partial class MmoAldernPage
                 ui = () => armed?.btn,
                 doneWhen = () => armed is null,
             },
+        ];
+
+    /// <summary>The guides that teach each control once, as the level first needs it.</summary>
+    private Guide[] LessonGuides() =>
+        [
             new Guide
             {
                 text = T("MmoGuideStick"),
@@ -367,243 +378,5 @@ public partial class MmoAldernPage
                 ui = () => cycleBtn,
                 flag = "retarget",
             },
-        ]);
-    }
-
-    public void TickGuide()
-    {
-        if (guideBubble is null || player is null || playerUnit is not { } u)
-            return;
-        movedDist += ShowcaseGround.FlatDist(player.Position, lastGuidePos);
-        lastGuidePos = player.Position;
-        if (movedDist > 4)
-            GuideDid("moved");
-        // The results end the level, and nothing there is left to point at.
-        if (!guideOn || InCutscene() || u.dead || ResultsOnScreen)
-        {
-            HideGuide();
-            return;
-        }
-        // An open panel or the gem's popup is what the player reads: a guide that is not urgent waits behind it.
-        var popupOpen = panelBox?.Style.Display == Display.Flex || gemBox?.Style.Display == Display.Flex;
-        if (popupOpen && guideNow is { urgent: false } g0 && g0.flag != "equip")
-        {
-            HideGuide();
-            return;
-        }
-        if (guideNow is { } current)
-        {
-            var succeeded =
-                (current.flag is not null && guideFlags.Contains(current.flag)) || current.doneWhen?.Invoke() == true;
-            var timedOut = Now - current.shownAt > current.timeout;
-            if (succeeded || timedOut)
-            {
-                if (!(current.urgent && timedOut && !succeeded))
-                    current.done = true;
-                guideNow = null;
-                HideGuide();
-                guideGapUntil = Now + 1.2f;
-            }
-            else if (current.urgent)
-            {
-                PlaceGuide(current);
-                return;
-            }
-        }
-        foreach (var g in guides)
-        {
-            if (g.urgent && !g.done && g != guideNow && g.when())
-            {
-                (guideNow, g.shownAt) = (g, Now);
-                break;
-            }
-        }
-        if (guideNow is null && Now >= guideGapUntil)
-        {
-            foreach (var g in guides)
-            {
-                if (g.done || g.urgent)
-                    continue;
-                if (g.flag is not null && guideFlags.Contains(g.flag))
-                {
-                    g.done = true;
-                    continue;
-                }
-                if (g.when())
-                {
-                    (guideNow, g.shownAt) = (g, Now);
-                    break;
-                }
-            }
-        }
-        if (guideNow is null)
-            HideGuide();
-        else
-            PlaceGuide(guideNow);
-    }
-
-    public void PlaceGuide(Guide g)
-    {
-        if (guideRing is null || guideBubble is null || guideLayer is null)
-            return;
-        Vector2 c;
-        float a;
-        Element? pointedAt = null;
-        if (g.ui?.Invoke() is { Panel: not null } element && element.Style.Display != Display.None && IsShown(element))
-        {
-            pointedAt = element;
-            var box = element.WorldBounds;
-            c = guideLayer.WorldToLocal(new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2));
-            a = MathF.Max(box.Width, box.Height) + 26;
-        }
-        else if (g.world?.Invoke() is { } v && ToPanel(v + Vector3.UnitY, out var at))
-        {
-            c = guideLayer.WorldToLocal(worldLayer!.LocalToWorld(at));
-            a = 150;
-        }
-        else
-        {
-            HideGuide();
-            return;
-        }
-        var b = MathF.Sin(Now * 6) * 0.5f + 0.5f;
-        var size = a * (1 + 0.06f * b);
-        (guideRing.Style.Width, guideRing.Style.Height, guideRing.Style.Display) = (size, size, Display.Flex);
-        SetRadius(guideRing, size / 2);
-        SetBorder(guideRing, 4, new Color(1, 0.85f, 0.35f, 0.55f + 0.45f * b));
-        (guideRing.Style.Left, guideRing.Style.Top) = (c.X - size / 2, c.Y - size / 2);
-        var (width, height) = (guideLayer.Layout.Width, guideLayer.Layout.Height);
-        var above = c.Y > 0.4f * height;
-        if (g != bubbleGuide || above != bubbleAbove)
-        {
-            (bubbleGuide, bubbleAbove) = (g, above);
-            guideBubble.Text = above ? g.text + "  ▼" : "▲  " + g.text;
-        }
-        var text = guideBubble.Text;
-        // Long lines of the wider alphabets wrap within most of the layer's width rather than run off it; a line
-        // of narrow letters gets the width it really takes, not one sized for square characters.
-        var room = MathF.Max(200, 0.6f * width);
-        var w = Math.Clamp(22 * text.Length + 60, 200, room);
-        var measured = guideBubble.MeasureText(text, room - 60).X + 60;
-        if (measured > 60 && measured < w)
-            w = MathF.Max(200, measured);
-        var h = guideBubble.Layout.Height > 1 ? guideBubble.Layout.Height : BUBBLE_HEIGHT;
-        var x = Math.Clamp(c.X, w / 2 + 10, MathF.Max(w / 2 + 10, width - w / 2 - 10));
-        var y = above ? c.Y - a / 2 - 64 : c.Y + a / 2 + 14;
-        var ring = new Rect(c.X - a / 2, c.Y - a / 2, a, a);
-        (x, y) = KeepBubbleClear(new Rect(x - w / 2, y, w, h), ring, above, width, height, pointedAt);
-        (guideBubble.Style.Width, guideBubble.Style.Left, guideBubble.Style.Top, guideBubble.Style.Display) = (
-            w,
-            x,
-            y,
-            Display.Flex
-        );
-    }
-
-    /// <summary>The bubble's height until it has been laid out once.</summary>
-    private const float BUBBLE_HEIGHT = 46;
-
-    /// <summary>
-    /// Moves the bubble off the quest tracker, the notice and the buttons it would cover, other than the one it points
-    /// at: first toward its ring, as far as the ring allows, else sideways past what it covers, else past its far side.
-    /// Returns its left and top.
-    /// </summary>
-    private (float Left, float Top) KeepBubbleClear(
-        Rect bubble,
-        Rect ring,
-        bool above,
-        float width,
-        float height,
-        Element? target
-    )
-    {
-        // A move off one plate can land on another that was already passed, so the round is run again until the
-        // bubble stays put, a few times at most.
-        for (var round = 0; round < 4; round++)
-        {
-            var before = bubble;
-            foreach (var obstacle in GuideKeepClear())
-            {
-                if (
-                    obstacle.Panel is null
-                    || !IsShown(obstacle)
-                    || obstacle.Contains(target)
-                    || target?.Contains(obstacle) == true
-                )
-                    continue;
-                var box = LayerRect(obstacle).Inflated(4);
-                if (!box.Overlaps(bubble))
-                    continue;
-                var top = above ? box.YMax : box.Y - bubble.Height;
-                if (above ? top + bubble.Height <= ring.Y : top >= ring.YMax)
-                {
-                    bubble = bubble with { Y = top };
-                    continue;
-                }
-                var right = box.XMax;
-                var left = box.X - bubble.Width;
-                var x =
-                    right + bubble.Width <= width - 10 && (left < 10 || box.Center.X < bubble.Center.X) ? right : left;
-                var aside = bubble with { X = Math.Clamp(x, 10, MathF.Max(10, width - bubble.Width - 10)) };
-                // What is too wide to pass beside, as a notice across the middle, is passed on its far side.
-                var beyond = above ? box.Y - bubble.Height : box.YMax;
-                if (aside.Overlaps(box) && beyond >= 10 && beyond + bubble.Height <= height - 10)
-                    aside = bubble with { Y = beyond };
-                bubble = aside;
-            }
-            if (bubble == before)
-                break;
-        }
-        return (bubble.X, bubble.Y);
-    }
-
-    private Rect LayerRect(Element element)
-    {
-        var box = element.WorldBounds;
-        var corner = guideLayer!.WorldToLocal(box.Position);
-        var far = guideLayer.WorldToLocal(new Vector2(box.XMax, box.YMax));
-        return Rect.FromEdges(corner.X, corner.Y, far.X, far.Y);
-    }
-
-    private IEnumerable<Element> GuideKeepClear()
-    {
-        Element?[] fixedOnes = [trackerBox, autoBtn, cycleBtn, potionBtn, actBtn, miniMap, noticeLabel];
-        foreach (var element in fixedOnes)
-        {
-            if (element is not null)
-                yield return element;
-        }
-        foreach (var button in menuButtons)
-            yield return button;
-        // The skill buttons' name plates and their tap or drag badges, which a bubble over the wheel would hide; the
-        // buttons' rings may be covered.
-        foreach (var skill in skills)
-        {
-            if (skill.btn is not { } button)
-                continue;
-            foreach (var plate in button.FindAll<Label>(className: "mmo-skill-name"))
-                yield return plate;
-            foreach (var plate in button.FindAll<Label>(className: "mmo-plate"))
-                yield return plate;
-        }
-    }
-
-    private static bool IsShown(Element element)
-    {
-        for (var at = element; at is not null; at = at.Parent)
-        {
-            if (at.Style.Display == Display.None)
-                return false;
-        }
-        return true;
-    }
-
-    public void HideGuide()
-    {
-        bubbleGuide = null;
-        if (guideRing is not null)
-            guideRing.Style.Display = Display.None;
-        if (guideBubble is not null)
-            guideBubble.Style.Display = Display.None;
-    }
+        ];
 }

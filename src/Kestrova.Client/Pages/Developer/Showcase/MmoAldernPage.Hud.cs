@@ -120,7 +120,7 @@ public partial class MmoAldernPage
         (element.Style.Left, element.Style.Right, element.Style.Top, element.Style.Bottom) = (0, 0, 0, 0);
     }
 
-    private static Element Box(Element parent, string cls, float? left, float? top, float? width, float? height)
+    internal static Element Box(Element parent, string cls, float? left, float? top, float? width, float? height)
     {
         var box = UiKit.Layer(parent, cls);
         box.Style.Position = Position.Absolute;

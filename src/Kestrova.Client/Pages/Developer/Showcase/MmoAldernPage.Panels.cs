@@ -11,7 +11,7 @@ public partial class MmoAldernPage
     private Label? enhanceToast;
 
     /// <summary>A new run owes no enhancement and shows no results.</summary>
-    private bool ResultsOnScreen => resultsShowing && resultBox?.Style.Display == Display.Flex;
+    internal bool ResultsOnScreen => resultsShowing && resultBox?.Style.Display == Display.Flex;
 
     private void ForgetPopups() =>
         (gemAfter, gemShowing, resultsShowing, hiddenByPanel, heldNotice) = (null, false, false, null, null);

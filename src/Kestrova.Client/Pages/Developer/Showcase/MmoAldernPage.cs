@@ -20,6 +20,10 @@ public partial class MmoAldernPage : SceneUIPage
     internal readonly List<Light> extraSavedLights = [];
     private Atmosphere? savedLook;
 
+    // The parts of the level that keep their own state.
+    internal readonly ShowcaseMiniMap mapHud;
+    internal readonly ShowcaseGuides guideRun;
+
     // Units and world lists.
     public Unit? playerUnit;
     public Unit? npcUnit;
@@ -80,6 +84,8 @@ public partial class MmoAldernPage : SceneUIPage
         uiContent.isTransparentBackground = true;
         uiContent.isSimpleHeader = true;
         uiContent.isFullScreen = false;
+        mapHud = new ShowcaseMiniMap(this);
+        guideRun = new ShowcaseGuides(this);
     }
 
     public static float Now => Clock.Time;
