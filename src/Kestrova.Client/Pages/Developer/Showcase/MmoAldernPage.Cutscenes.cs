@@ -4,29 +4,14 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 // plays the HUD gives way to letterbox bars and the level holds still.
 public partial class MmoAldernPage
 {
-    public readonly List<CutStep> cut = [];
-    public int cutIndex = -1;
-    private float cutT0;
-    private Vector3 cutFromPos;
-    private Quaternion cutFromRot = Quaternion.Identity;
-    private Action? cutOnEnd;
+    // The script plays in ShowcaseCutscene; the story writes its scenes through these.
+    public List<CutStep> cut => cutRun.steps;
+    public int cutIndex => cutRun.index;
 
     public void BeginCut() => cut.Clear();
 
-    public void CutCam(Vector3 focus, float dist, float pitch, float yaw, float dur)
-    {
-        var rot = Quaternion.Euler(pitch, yaw, 0);
-        var pos = ShowcaseGround.Grounded(focus, 0) + Vector3.UnitY - Vector3.Transform(Vector3.UnitZ, rot) * dist;
-        cut.Add(
-            new CutStep
-            {
-                kind = CutKind.Cam,
-                pos = pos,
-                rot = rot,
-                dur = dur,
-            }
-        );
-    }
+    public void CutCam(Vector3 focus, float dist, float pitch, float yaw, float dur) =>
+        cutRun.Cam(focus, dist, pitch, yaw, dur);
 
     public void CutTitle(string main, string sub, float d) =>
         cut.Add(
@@ -57,9 +42,9 @@ public partial class MmoAldernPage
     public void CutBack(float dur) =>
         CutCam(player?.Position ?? PLAYER_SPAWN, CAM_DISTS[Math.Clamp(camPreset, 0, 2)], CAM_PITCH, 0, dur);
 
+    /// <summary>Clears the way for the scene (aim, stick, panels, waiting notices) and plays it.</summary>
     public void PlayCutscene(Action? onEnd)
     {
-        cutOnEnd = onEnd;
         CancelAim();
         ResetStick();
         if (panelBox is not null)
@@ -70,123 +55,14 @@ public partial class MmoAldernPage
         if (playerUnit is { } u)
             PlayLoop(u, u.hashIdle, "Idle");
         SetCutUi(true);
-        cutIndex = -1;
-        NextCut();
+        cutRun.Play(onEnd);
     }
 
-    private void NextCut()
-    {
-        while (true)
-        {
-            cutIndex++;
-            if (cutIndex >= cut.Count)
-            {
-                EndCutscene();
-                return;
-            }
-            var s = cut[cutIndex];
-            cutT0 = Now;
-            if (cam is not null)
-                (cutFromPos, cutFromRot) = (cam.Owner.Position, cam.Owner.Rotation);
-            if (dlgBox is not null)
-                dlgBox.Style.Display = s.kind == CutKind.Say ? Display.Flex : Display.None;
-            switch (s.kind)
-            {
-                case CutKind.Cam when s.dur <= 0:
-                    if (cam is not null)
-                        (cam.Owner.Position, cam.Owner.Rotation) = (s.pos, s.rot);
-                    continue;
-                case CutKind.Say:
-                    if (dlgName is not null)
-                        dlgName.Text = s.who;
-                    if (dlgText is not null)
-                        dlgText.Text = s.text;
-                    if (dlgFace is not null)
-                    {
-                        dlgFace.Style.BackgroundImage = null;
-                        SetIcon(dlgFace, s.face);
-                    }
-                    return;
-                case CutKind.Do:
-                    s.act?.Invoke();
-                    continue;
-                case CutKind.Title:
-                    if (titleMain is not null)
-                        titleMain.Text = s.text;
-                    if (titleSub is not null)
-                        titleSub.Text = s.sub;
-                    if (titleBox is not null)
-                        (titleBox.Style.Opacity, titleBox.Style.Display) = (0, Display.Flex);
-                    return;
-                default:
-                    return;
-            }
-        }
-    }
+    public void TickCutscene() => cutRun.Tick();
 
-    public void TickCutscene()
-    {
-        if (cutIndex < 0 || cutIndex >= cut.Count)
-            return;
-        var s = cut[cutIndex];
-        var t = Now - cutT0;
-        switch (s.kind)
-        {
-            case CutKind.Title:
-                if (titleBox is not null)
-                    titleBox.Style.Opacity = Maths.Clamp01(MathF.Min(2 * t, (s.dur - t) / 0.6f));
-                if (t >= s.dur)
-                {
-                    if (titleBox is not null)
-                        titleBox.Style.Display = Display.None;
-                    NextCut();
-                }
-                break;
-            case CutKind.Wait:
-                if (t >= s.dur)
-                    NextCut();
-                break;
-            case CutKind.Cam:
-                if (cam is not null)
-                {
-                    var k = Maths.Clamp01(t / s.dur);
-                    k = k * k * (3 - 2 * k);
-                    cam.Owner.Position = cutFromPos + (s.pos - cutFromPos) * k;
-                    cam.Owner.Rotation = Quaternion.Slerp(cutFromRot, s.rot, k);
-                }
-                if (t >= s.dur)
-                    NextCut();
-                break;
-        }
-    }
+    public void OnCutTap() => cutRun.Tap();
 
-    public void OnCutTap()
-    {
-        if (cutIndex >= 0 && cutIndex < cut.Count && cut[cutIndex].kind == CutKind.Say)
-            NextCut();
-    }
-
-    public void SkipCutscene()
-    {
-        if (cutIndex < 0)
-            return;
-        for (var i = cutIndex + 1; i < cut.Count; i++)
-        {
-            if (cut[i].kind == CutKind.Do)
-                cut[i].act?.Invoke();
-        }
-        EndCutscene();
-    }
-
-    private void EndCutscene()
-    {
-        cutIndex = -1;
-        cut.Clear();
-        SetCutUi(false);
-        var onEnd = cutOnEnd;
-        cutOnEnd = null;
-        onEnd?.Invoke();
-    }
+    public void SkipCutscene() => cutRun.Skip();
 
     public void SetCutUi(bool on)
     {

@@ -23,6 +23,7 @@ public partial class MmoAldernPage : SceneUIPage
     // The parts of the level that keep their own state.
     internal readonly ShowcaseMiniMap mapHud;
     internal readonly ShowcaseGuides guideRun;
+    internal readonly ShowcaseCutscene cutRun;
 
     // Units and world lists.
     public Unit? playerUnit;
@@ -86,6 +87,7 @@ public partial class MmoAldernPage : SceneUIPage
         uiContent.isFullScreen = false;
         mapHud = new ShowcaseMiniMap(this);
         guideRun = new ShowcaseGuides(this);
+        cutRun = new ShowcaseCutscene(this);
     }
 
     public static float Now => Clock.Time;
