@@ -23,9 +23,17 @@ public static class SkelvaneBackdrops
         ["ThroneHall"] = 0,
     };
 
-    public static SkelvaneBGView currentSkelvaneBGView = SkelvaneBGView.TopDown;
+    public static SkelvaneBGView currentSkelvaneBGView
+    {
+        get => SkelvaneMatchState.Current.backdropView;
+        set => SkelvaneMatchState.Current.backdropView = value;
+    }
 
-    private static string? currentKey;
+    private static string? currentKey
+    {
+        get => SkelvaneMatchState.Current.backdropKey;
+        set => SkelvaneMatchState.Current.backdropKey = value;
+    }
 
     /// <summary>Picks the backdrop of the next duel at random, and keeps it.</summary>
     public static void RerollSkelvaneBG()

@@ -8,5 +8,19 @@ namespace Kestrova.Client.Core;
 /// </param>
 public sealed record ClientSession(Edition Edition, bool DevMode)
 {
+    private readonly Dictionary<Type, object> kept = [];
+
     public static ClientSession Of(ClientOptions options) => new(Edition.OfPackage(options.PackageId), options.DevMode);
+
+    /// <summary>
+    /// The one object of a kind that this run keeps for a feature, made when first asked for: state that outlives
+    /// the pages that share it, such as an edition's match between its hub and its replay.
+    /// </summary>
+    public T Kept<T>()
+        where T : class, new()
+    {
+        if (!kept.TryGetValue(typeof(T), out var state))
+            kept[typeof(T)] = state = new T();
+        return (T)state;
+    }
 }

@@ -9,7 +9,11 @@ public sealed partial class SkelvanePreparePage
     private static readonly Dictionary<string, float> lastHpTintPct = [];
 
     /// <summary>The round of the last roster drawing; 0 after "start" or "resume".</summary>
-    public static int lastKnownRound;
+    public static int lastKnownRound
+    {
+        get => SkelvaneMatchState.Current.lastKnownRound;
+        set => SkelvaneMatchState.Current.lastKnownRound = value;
+    }
 
     private readonly Dictionary<string, int> pendingHpLoss = [];
     private readonly List<string> floatAckSeen = [];

@@ -11,7 +11,11 @@ public sealed partial class SkelvanePreparePage
     private readonly List<Label> shownRoundToasts = [];
 
     /// <summary>The result that the duel viewer showed as the duel ended, taken away when the next round begins.</summary>
-    public static Label? duelResultToast;
+    public static Label? duelResultToast
+    {
+        get => SkelvaneMatchState.Current.duelResultToast;
+        set => SkelvaneMatchState.Current.duelResultToast = value;
+    }
     private Routine? roundToastPump;
 
     public void ReactToPhase()

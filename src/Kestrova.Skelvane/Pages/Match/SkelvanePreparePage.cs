@@ -45,13 +45,25 @@ public sealed partial class SkelvanePreparePage : AbstractCombatPage
     ];
 
     /// <summary>A state that the duel viewer got after ending the watch or a surrender, for the next showing.</summary>
-    public static JsonNode? pendingFinishState;
+    public static JsonNode? pendingFinishState
+    {
+        get => SkelvaneMatchState.Current.pendingFinishState;
+        set => SkelvaneMatchState.Current.pendingFinishState = value;
+    }
 
     /// <summary>The duel viewer already showed the round's health losses.</summary>
-    public static bool skipNextHpFloat;
+    public static bool skipNextHpFloat
+    {
+        get => SkelvaneMatchState.Current.skipNextHpFloat;
+        set => SkelvaneMatchState.Current.skipNextHpFloat = value;
+    }
 
     /// <summary>The duel viewer already showed the player's own round result.</summary>
-    public static bool toastMineShown;
+    public static bool toastMineShown
+    {
+        get => SkelvaneMatchState.Current.toastMineShown;
+        set => SkelvaneMatchState.Current.toastMineShown = value;
+    }
 
     public bool botLadder;
     public JsonNode? state

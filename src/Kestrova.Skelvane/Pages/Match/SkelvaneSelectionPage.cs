@@ -48,7 +48,11 @@ public sealed partial class SkelvaneSelectionPage : SkelvanePopupPage
     }
 
     /// <summary>The match phase that the hub last drew.</summary>
-    public static string? CurrentPhase;
+    public static string? CurrentPhase
+    {
+        get => SkelvaneMatchState.Current.currentPhase;
+        set => SkelvaneMatchState.Current.currentPhase = value;
+    }
 
     public string titleText = "";
     public string? progressText;

@@ -24,8 +24,6 @@ public sealed partial class SkelvaneDetailsPopupPage : SkelvanePopupPage
     public List<string>? tagSchools;
     public string? starsText;
 
-    private static SkelvaneDetailsPopupPage? open;
-
     public SkelvaneDetailsPopupPage()
     {
         isAnchored = true;
@@ -35,18 +33,18 @@ public sealed partial class SkelvaneDetailsPopupPage : SkelvanePopupPage
     /// <summary>Closes the details when a duel is about to be shown, so that no pick outlives its round.</summary>
     public static void CloseOpen()
     {
-        if (open is not { } page || !page.IsAlive())
+        if (SkelvaneMatchState.Current.openDetails is not { } page || !page.IsAlive())
             return;
         var history = SingletonComponent.navigator.pageList;
         if (history.IndexOf(page) is var index and >= 0)
             history.RemoveAt(index);
         page.Unload(page.Destroy);
-        open = null;
+        SkelvaneMatchState.Current.openDetails = null;
     }
 
     public override void GenerateContent(Action<Element?> callback)
     {
-        open = this;
+        SkelvaneMatchState.Current.openDetails = this;
         outerContainer.Style.MaxWidth = Length.Percent(MAX_WIDTH_RATIO * 100);
         outerContainer.Style.Width = scrollContent || !string.IsNullOrEmpty(heroCode) ? 1040 : 940;
         var root = new Element("popup-container skelvane-detail-box");
@@ -180,8 +178,8 @@ public sealed partial class SkelvaneDetailsPopupPage : SkelvanePopupPage
 
     public override void Destroy()
     {
-        if (open == this)
-            open = null;
+        if (SkelvaneMatchState.Current.openDetails == this)
+            SkelvaneMatchState.Current.openDetails = null;
         base.Destroy();
     }
 

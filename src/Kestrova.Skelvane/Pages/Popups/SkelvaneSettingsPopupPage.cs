@@ -19,10 +19,18 @@ public sealed class SkelvaneSettingsPopupPage : SkelvanePopupPage
         isClickOverlayToHide = false;
     }
 
-    public static SkelvaneSettingsPopupPage? Current { get; private set; }
+    public static SkelvaneSettingsPopupPage? Current
+    {
+        get => SkelvaneMatchState.Current.openSettings;
+        private set => SkelvaneMatchState.Current.openSettings = value;
+    }
 
     /// <summary>Stands in for the test of whether a match page lies beneath, where a language change must not reload.</summary>
-    public static bool? OverrideInMatchForTest { get; set; }
+    public static bool? OverrideInMatchForTest
+    {
+        get => SkelvaneMatchState.Current.overrideInMatchForTest;
+        set => SkelvaneMatchState.Current.overrideInMatchForTest = value;
+    }
 
     public void CloseSelf()
     {

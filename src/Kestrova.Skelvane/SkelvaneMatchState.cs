@@ -1,0 +1,25 @@
+using Kestrova.Skelvane.Pages;
+
+namespace Kestrova.Skelvane;
+
+/// <summary>
+/// What the Skelvane pages hand one another through a match, kept by the run's session rather than by a page: the
+/// hub, the duel viewer, the offer cards and the popups come and go while it stays. The pages' static members of the
+/// same names are the doors to it.
+/// </summary>
+public sealed class SkelvaneMatchState
+{
+    public static SkelvaneMatchState Current => ClientApp.Session.Kept<SkelvaneMatchState>();
+
+    public JsonNode? pendingFinishState;
+    public bool skipNextHpFloat;
+    public bool toastMineShown;
+    public int lastKnownRound;
+    public Label? duelResultToast;
+    public string? currentPhase;
+    public SkelvaneDetailsPopupPage? openDetails;
+    public SkelvaneSettingsPopupPage? openSettings;
+    public bool? overrideInMatchForTest;
+    public SkelvaneBGView backdropView = SkelvaneBGView.TopDown;
+    public string? backdropKey;
+}
