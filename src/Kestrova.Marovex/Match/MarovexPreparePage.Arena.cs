@@ -34,10 +34,6 @@ public sealed partial class MarovexPreparePage
         ("CuteRuinsTreeOrange3", new(6.4f, 0, 8.2f), -35, 0.85f, false),
     ];
 
-    private static Texture? gridTexture;
-    private static Texture? cachedBenchTopTex;
-    private static Texture? cachedBenchFrontTex;
-
     private SceneObject? boardRoot;
     private Material?[] cellMaterials = new Material?[6];
     private MeshRenderer?[] cellRenderers = new MeshRenderer?[BoardWidth * BoardHeight];
@@ -368,7 +364,7 @@ public sealed partial class MarovexPreparePage
     private static float Perlin(float x, float y) => Maths.Clamp01(Maths.Noise(x, y));
 
     public static Texture EnsureGridTexture() =>
-        gridTexture ??= Bake(
+        MarovexSessionState.Current.gridTexture ??= Bake(
             "MarovexGrid",
             128,
             (x, y) =>
@@ -383,7 +379,7 @@ public sealed partial class MarovexPreparePage
         );
 
     public static Texture EnsureBenchTopTexture() =>
-        cachedBenchTopTex ??= Bake(
+        MarovexSessionState.Current.benchTopTexture ??= Bake(
             "MarovexBenchTop",
             256,
             (x, y) =>
@@ -411,7 +407,7 @@ public sealed partial class MarovexPreparePage
         );
 
     public static Texture EnsureBenchFrontTexture() =>
-        cachedBenchFrontTex ??= Bake(
+        MarovexSessionState.Current.benchFrontTexture ??= Bake(
             "MarovexBenchFront",
             128,
             (x, y) =>

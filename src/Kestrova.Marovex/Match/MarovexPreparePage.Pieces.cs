@@ -15,8 +15,6 @@ public sealed partial class MarovexPreparePage
         [(-0.34f, -0.05f, 0.39f, 16, 0.01f), (0, 0.08f, 0.5f, 0, -0.02f), (0.34f, -0.05f, 0.39f, -16, 0.01f)],
     ];
 
-    private static Texture? cachedStarTex;
-
     private Material? sharedItemBackMat;
     private readonly Dictionary<string, Material> sharedItemIconMats = [];
     private readonly Dictionary<string, int> knownMaxStarByHero = [];
@@ -310,7 +308,7 @@ public sealed partial class MarovexPreparePage
 
     /// <summary>A five-pointed gold star with a soft rim, made once a process.</summary>
     public static Texture EnsureStarTexture() =>
-        cachedStarTex ??= Bake(
+        MarovexSessionState.Current.starTexture ??= Bake(
             "MarovexStar",
             128,
             (x, y) =>

@@ -15,7 +15,11 @@ public sealed partial class MarovexWelcomePage : SceneUIPage
     private const int LobbyTimeout = 8;
 
     /// <summary>Set by the match page as it leaves a finished multiplayer match: the lobby queues again once shown.</summary>
-    public static bool requeueOnReturn;
+    public static bool requeueOnReturn
+    {
+        get => MarovexSessionState.Current.requeueOnReturn;
+        set => MarovexSessionState.Current.requeueOnReturn = value;
+    }
 
     private Action? refreshLobbyData;
     private int recordRequestVersion;

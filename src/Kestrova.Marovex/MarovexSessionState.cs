@@ -1,0 +1,16 @@
+namespace Kestrova.Marovex;
+
+/// <summary>
+/// What the Marovex pages keep beyond any one page, held by the run's session: the lobby's word to queue again, and
+/// the board and bench pictures that the match page bakes once and reuses in every match.
+/// </summary>
+public sealed class MarovexSessionState
+{
+    public static MarovexSessionState Current => ClientApp.Session.Kept<MarovexSessionState>();
+
+    public bool requeueOnReturn;
+    public Texture? gridTexture;
+    public Texture? benchTopTexture;
+    public Texture? benchFrontTexture;
+    public Texture? starTexture;
+}
