@@ -18,24 +18,15 @@ public static class BastrelCamera
     private const float SinPitch = 0.81915206f;
     private const float SmallestOrthoSize = 1.5845678f;
 
-    private static float visibleCellsY = DefaultVisibleCellsY;
-    private static float panX,
-        panZ;
-    private static bool moving;
-    private static float startX,
-        targetX,
-        startZ,
-        targetZ,
-        startCellsY,
-        targetCellsY,
-        elapsed;
+    /// <summary>Where the camera stands, which belongs to the running edition.</summary>
+    private static BastrelCameraFraming S => BastrelEdition.Session.Camera;
 
     static BastrelCamera() => SettingsManager.BastrelCameraPanModeChanged += SetHorizontalOnly;
 
-    public static float VisibleCellsY => visibleCellsY;
-    public static float PanX => panX;
-    public static float PanZ => panZ;
-    public static bool IsMoving => moving;
+    public static float VisibleCellsY => S.visibleCellsY;
+    public static float PanX => S.panX;
+    public static float PanZ => S.panZ;
+    public static bool IsMoving => S.moving;
 
     /// <summary>Half the view's height in world units.</summary>
     public static float OrthoSizeFor(float cellsY) =>
@@ -43,16 +34,16 @@ public static class BastrelCamera
             ? SmallestOrthoSize
             : MathF.Min(cellsY, MaxVisibleCellsY) * BastrelGeo.CellWorld * SinPitch * 0.62f;
 
-    public static float OrthoSize => OrthoSizeFor(visibleCellsY);
+    public static float OrthoSize => OrthoSizeFor(S.visibleCellsY);
 
     public static float ViewWorldWidth(float frameAspect, float cellsY) => 2 * OrthoSizeFor(cellsY) * frameAspect;
 
-    public static float ViewWorldWidth() => ViewWorldWidth(OrientationCenter.FrameAspect, visibleCellsY);
+    public static float ViewWorldWidth() => ViewWorldWidth(OrientationCenter.FrameAspect, S.visibleCellsY);
 
     /// <summary>The depth of ground that the slanted view covers.</summary>
     public static float ViewWorldDepth(float cellsY) => 2 * OrthoSizeFor(cellsY) / SinPitch;
 
-    public static float ViewWorldDepth() => ViewWorldDepth(visibleCellsY);
+    public static float ViewWorldDepth() => ViewWorldDepth(S.visibleCellsY);
 
     /// <summary>The view may run past each end of the field by 22 % of its width, at most 5.5 world units.</summary>
     public static float PanLimitX(float cellsY) => PanLimitX(OrientationCenter.FrameAspect, cellsY);
@@ -63,7 +54,7 @@ public static class BastrelCamera
         return MathF.Min(0.22f * width, 5.5f) + MathF.Max(0, (BastrelGeo.WorldWidth - width) / 2);
     }
 
-    public static float PanLimitX() => PanLimitX(visibleCellsY);
+    public static float PanLimitX() => PanLimitX(S.visibleCellsY);
 
     public static float PanLimitZ(float cellsY)
     {
@@ -73,7 +64,7 @@ public static class BastrelCamera
         return room <= 0.001f ? 0 : room;
     }
 
-    public static float PanLimitZ() => PanLimitZ(visibleCellsY);
+    public static float PanLimitZ() => PanLimitZ(S.visibleCellsY);
 
     public static float WorldPerPixelX() => ViewWorldWidth() / MathF.Max(Screen.Width, 1);
 
@@ -81,8 +72,8 @@ public static class BastrelCamera
 
     public static void SetVisibleCellsY(float cellsY)
     {
-        moving = false;
-        visibleCellsY = Math.Clamp(cellsY, MinVisibleCellsY, MaxVisibleCellsY);
+        S.moving = false;
+        S.visibleCellsY = Math.Clamp(cellsY, MinVisibleCellsY, MaxVisibleCellsY);
         ClampPan();
     }
 
@@ -96,43 +87,47 @@ public static class BastrelCamera
     /// <summary>The starting view, at the player's own end of the field.</summary>
     public static void ResetTo(int teamId)
     {
-        moving = false;
-        visibleCellsY = DefaultVisibleCellsY;
-        panX = teamId == 0 ? -PanLimitX() : PanLimitX();
-        panZ = 0;
+        S.moving = false;
+        S.visibleCellsY = DefaultVisibleCellsY;
+        S.panX = teamId == 0 ? -PanLimitX() : PanLimitX();
+        S.panZ = 0;
     }
 
     public static void MoveTo(float worldX, float worldZ)
     {
-        moving = false;
-        panX = Clamp(worldX, PanLimitX());
-        panZ = Clamp(worldZ, PanLimitZ());
+        S.moving = false;
+        S.panX = Clamp(worldX, PanLimitX());
+        S.panZ = Clamp(worldZ, PanLimitZ());
     }
 
-    public static void Pan(float deltaWorldX, float deltaWorldZ) => MoveTo(panX + deltaWorldX, panZ + deltaWorldZ);
+    public static void Pan(float deltaWorldX, float deltaWorldZ) => MoveTo(S.panX + deltaWorldX, S.panZ + deltaWorldZ);
 
     public static void SmoothMoveTo(float x, float z, float targetCells)
     {
-        (startX, startZ, startCellsY) = (panX, panZ, visibleCellsY);
-        targetCellsY = Math.Clamp(targetCells, MinVisibleCellsY, MaxVisibleCellsY);
-        targetX = Clamp(x, PanLimitX(targetCellsY));
-        targetZ = Clamp(z, PanLimitZ(targetCellsY));
-        elapsed = 0;
-        moving = true;
+        (S.startX, S.startZ, S.startCellsY) = (S.panX, S.panZ, S.visibleCellsY);
+        S.targetCellsY = Math.Clamp(targetCells, MinVisibleCellsY, MaxVisibleCellsY);
+        S.targetX = Clamp(x, PanLimitX(S.targetCellsY));
+        S.targetZ = Clamp(z, PanLimitZ(S.targetCellsY));
+        S.elapsed = 0;
+        S.moving = true;
     }
 
     public static void Tick(float dt)
     {
-        if (!moving)
+        if (!S.moving)
             return;
-        elapsed += dt;
-        var t = Math.Clamp(elapsed / MoveSeconds, 0, 1);
+        S.elapsed += dt;
+        var t = Math.Clamp(S.elapsed / MoveSeconds, 0, 1);
         var s = Math.Clamp(t * t * (3 - 2 * t), 0, 1);
-        visibleCellsY = Math.Clamp(startCellsY + (targetCellsY - startCellsY) * s, MinVisibleCellsY, MaxVisibleCellsY);
-        panX = Clamp(startX + (targetX - startX) * s, PanLimitX());
-        panZ = Clamp(startZ + (targetZ - startZ) * s, PanLimitZ());
+        S.visibleCellsY = Math.Clamp(
+            S.startCellsY + (S.targetCellsY - S.startCellsY) * s,
+            MinVisibleCellsY,
+            MaxVisibleCellsY
+        );
+        S.panX = Clamp(S.startX + (S.targetX - S.startX) * s, PanLimitX());
+        S.panZ = Clamp(S.startZ + (S.targetZ - S.startZ) * s, PanLimitZ());
         if (t >= 1)
-            moving = false;
+            S.moving = false;
     }
 
     /// <summary>
@@ -165,7 +160,7 @@ public static class BastrelCamera
         camera.Viewport = OrientationCenter.FrameRect;
         var rotation = Quaternion.Euler(PitchDegrees, 0, 0);
         camera.Owner.Rotation = rotation;
-        camera.Owner.Position = new Vector3(panX, 0, panZ) - Distance * (rotation * Vector3.UnitZ);
+        camera.Owner.Position = new Vector3(S.panX, 0, S.panZ) - Distance * (rotation * Vector3.UnitZ);
         camera.Orthographic = true;
         camera.OrthographicSize = OrthoSize;
         camera.Near = NearPlane;
@@ -174,8 +169,8 @@ public static class BastrelCamera
 
     private static void ClampPan()
     {
-        panX = Clamp(panX, PanLimitX());
-        panZ = Clamp(panZ, PanLimitZ());
+        S.panX = Clamp(S.panX, PanLimitX());
+        S.panZ = Clamp(S.panZ, PanLimitZ());
     }
 
     private static float Clamp(float value, float limit) => Math.Clamp(value, -limit, limit);

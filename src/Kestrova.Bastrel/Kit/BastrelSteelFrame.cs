@@ -9,8 +9,6 @@ public sealed class BastrelSteelFrame : Element
     private const string FrameTexture = "Image/BastrelUI/Steel/Frame";
     private const float Corner = 25;
 
-    private static Texture? cachedFrameTexture;
-
     private readonly Action<Painter>? paint;
 
     public BastrelSteelFrame(bool fittings)
@@ -114,8 +112,9 @@ public sealed class BastrelSteelFrame : Element
 
     private static Texture? FrameTextureOrNull()
     {
-        if (!cachedFrameTexture.IsAlive())
-            cachedFrameTexture = BastrelAssets.LoadTexture(FrameTexture);
-        return cachedFrameTexture;
+        var art = BastrelEdition.Session.Art;
+        if (!art.steelFrame.IsAlive())
+            art.steelFrame = BastrelAssets.LoadTexture(FrameTexture);
+        return art.steelFrame;
     }
 }

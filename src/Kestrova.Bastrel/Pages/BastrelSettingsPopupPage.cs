@@ -27,15 +27,16 @@ public sealed class BastrelSettingsPopupPage : PopupPage
         isWithCloseButton = false;
     }
 
-    public static BastrelSettingsPopupPage? Current { get; private set; }
-
-    /// <summary>Replaces the test for a battle page beneath, in tests.</summary>
-    public static bool? OverrideInBattleForTest { get; set; }
+    public static BastrelSettingsPopupPage? Current
+    {
+        get => BastrelEdition.Session.Popups.settings;
+        private set => BastrelEdition.Session.Popups.settings = value;
+    }
 
     private static SettingsManager? Settings => SingletonComponent.settingsManager;
     private static AudioManager? Audio => SingletonComponent.audioManager;
 
-    public static bool InBattle() => OverrideInBattleForTest ?? BastrelPopupPlacement.OverBattle();
+    public static bool InBattle() => BastrelPopupPlacement.OverBattle();
 
     /// <summary>Leaves the history, fades out and goes.</summary>
     public void CloseSelf() => BastrelPopupPlacement.Close(this);

@@ -24,7 +24,11 @@ public sealed class BastrelStatsPopupPage : PopupPage
         isWithCloseButton = false;
     }
 
-    public static BastrelStatsPopupPage? Current { get; private set; }
+    public static BastrelStatsPopupPage? Current
+    {
+        get => BastrelEdition.Session.Popups.stats;
+        private set => BastrelEdition.Session.Popups.stats = value;
+    }
 
     /// <summary>Filled by the opener: one row per statistics row of the latest snapshot, in its order.</summary>
     public List<StatRow> rows { get; } = [];

@@ -363,7 +363,11 @@ public abstract class BastrelStatusPopupPage : PopupPage
 /// <summary>The effect view: some effect is always picked while the unit has any, and debuffs come first.</summary>
 public sealed class BastrelBuffDetailPopupPage : BastrelStatusPopupPage
 {
-    public static BastrelBuffDetailPopupPage? Current { get; private set; }
+    public static BastrelBuffDetailPopupPage? Current
+    {
+        get => BastrelEdition.Session.Popups.buffDetail;
+        private set => BastrelEdition.Session.Popups.buffDetail = value;
+    }
 
     protected override void SetCurrent(bool open)
     {
@@ -377,7 +381,11 @@ public sealed class BastrelBuffDetailPopupPage : BastrelStatusPopupPage
 /// <summary>The unit overview: the unit's own texts until an effect is picked; a second tap on it lets go.</summary>
 public sealed class BastrelUnitPopupPage : BastrelStatusPopupPage
 {
-    public static BastrelUnitPopupPage? Current { get; private set; }
+    public static BastrelUnitPopupPage? Current
+    {
+        get => BastrelEdition.Session.Popups.unit;
+        private set => BastrelEdition.Session.Popups.unit = value;
+    }
 
     protected override bool ShowUnitOverview => true;
 

@@ -23,7 +23,11 @@ public sealed class BastrelUnitCardPopupPage : PopupPage
         isWithCloseButton = false;
     }
 
-    public static BastrelUnitCardPopupPage? Current { get; private set; }
+    public static BastrelUnitCardPopupPage? Current
+    {
+        get => BastrelEdition.Session.Popups.unitCard;
+        private set => BastrelEdition.Session.Popups.unitCard = value;
+    }
 
     public override void GenerateContent(Action<Element?> callback)
     {

@@ -28,10 +28,11 @@ public sealed partial class BastrelWelcomePage
 
     public static void ApplyScrimGradients(Element topScrim, Element bottomScrim)
     {
-        topScrimTex = topScrimTex.IfAlive() ?? CreateVerticalScrimTexture(darkAtTop: true, 0.84f);
-        bottomScrimTex = bottomScrimTex.IfAlive() ?? CreateVerticalScrimTexture(darkAtTop: false, 0.86f);
-        topScrim.Style.BackgroundImage = new Background(topScrimTex);
-        bottomScrim.Style.BackgroundImage = new Background(bottomScrimTex);
+        var art = BastrelEdition.Session.Art;
+        art.topScrim = art.topScrim.IfAlive() ?? CreateVerticalScrimTexture(darkAtTop: true, 0.84f);
+        art.bottomScrim = art.bottomScrim.IfAlive() ?? CreateVerticalScrimTexture(darkAtTop: false, 0.86f);
+        topScrim.Style.BackgroundImage = new Background(art.topScrim);
+        bottomScrim.Style.BackgroundImage = new Background(art.bottomScrim);
     }
 
     /// <summary>1 by 64 pixels of deep blue whose alpha grows with the square of the distance from the clear end.</summary>

@@ -13,9 +13,6 @@ public sealed partial class BastrelWelcomePage : SceneUIPage
 {
     public const string RecordPath = "/bastrelRecord.do";
 
-    private static Texture? topScrimTex;
-    private static Texture? bottomScrimTex;
-
     private Label? coinLabel;
     private Element? shieldCrest;
     private Label? tierLabel;

@@ -11,34 +11,27 @@ public static class BastrelAssets
     public const string Label = "Bastrel";
     private const string PackRoot = "Assets/BastrelResource/";
 
-    private static readonly Dictionary<string, Texture> textures = new(StringComparer.OrdinalIgnoreCase);
-    private static readonly Dictionary<string, Sprite> spritesByFullKey = new(StringComparer.OrdinalIgnoreCase);
-    private static readonly Dictionary<string, Sprite> spritesByName = new(StringComparer.OrdinalIgnoreCase);
-    private static readonly Dictionary<string, string> texts = new(StringComparer.OrdinalIgnoreCase);
-    private static readonly Dictionary<string, SceneObject> prefabs = new(StringComparer.OrdinalIgnoreCase);
-    private static readonly Dictionary<string, Sound> audioClips = new(StringComparer.OrdinalIgnoreCase);
+    /// <summary>The caches and the loading state, which belong to the running edition.</summary>
+    private static BastrelAssetStore S => BastrelEdition.Session.Assets;
 
     /// <summary>Every successful bulk load; kept, never read again, so that what it loaded stays loaded.</summary>
-    internal static readonly List<object> preloadHandles = [];
+    internal static List<object> preloadHandles => S.preloadHandles;
 
-    internal static bool isLoaded;
-    internal static bool isLoading;
+    internal static bool isLoading => S.isLoading;
 
     /// <summary>Where the labelled pack comes from; none on a device without a store of packs.</summary>
-    public static IBastrelPack? pack;
+    public static IBastrelPack? pack
+    {
+        get => S.pack;
+        set => S.pack = value;
+    }
 
-    public static bool IsLoaded => isLoaded;
+    public static bool IsLoaded => S.isLoaded;
 
     /// <summary>Back to the state of a fresh start, for tests.</summary>
     internal static void Forget()
     {
-        (isLoaded, isLoading, pack) = (false, false, null);
-        foreach (
-            var cache in (System.Collections.IDictionary[])
-                [textures, spritesByFullKey, spritesByName, texts, prefabs, audioClips]
-        )
-            cache.Clear();
-        preloadHandles.Clear();
+        S.Forget();
     }
 
     /// <summary>
@@ -48,23 +41,23 @@ public static class BastrelAssets
     /// </summary>
     public static IEnumerator EnsureLoadedCoroutine()
     {
-        if (isLoaded)
+        if (S.isLoaded)
             yield break;
-        while (isLoading)
+        while (S.isLoading)
             yield return null;
-        if (isLoaded)
+        if (S.isLoaded)
             yield break;
-        isLoading = true;
+        S.isLoading = true;
         try
         {
             var failed = false;
             foreach (var kind in Enum.GetValues<BastrelAssetKind>())
                 yield return PreloadTypedCoroutine(kind, StoreOf(kind), succeeded => failed |= !succeeded);
-            isLoaded = !failed;
+            S.isLoaded = !failed;
         }
         finally
         {
-            isLoading = false;
+            S.isLoading = false;
         }
     }
 
@@ -75,12 +68,12 @@ public static class BastrelAssets
         Action<bool>? done = null
     )
     {
-        if (pack is null)
+        if (S.pack is null)
         {
             done?.Invoke(true);
             yield break;
         }
-        var where = pack.Locations(Label, kind);
+        var where = S.pack.Locations(Label, kind);
         try
         {
             while (!where.IsDone)
@@ -99,12 +92,12 @@ public static class BastrelAssets
                 done?.Invoke(true);
                 yield break;
             }
-            var load = pack.LoadAll(locations);
+            var load = S.pack.LoadAll(locations);
             while (!load.IsDone)
                 yield return null;
             if (load is { Succeeded: true, Result: { } results })
             {
-                preloadHandles.Add(load);
+                S.preloadHandles.Add(load);
                 for (var i = 0; i < Math.Min(locations.Count, results.Count); i++)
                 {
                     if (results[i] is not { } asset)
@@ -128,15 +121,15 @@ public static class BastrelAssets
         }
     }
 
-    public static Texture? LoadTexture(string? key) => Look(textures, key);
+    public static Texture? LoadTexture(string? key) => Look(S.textures, key);
 
-    public static string? LoadText(string? key) => Look(texts, key);
+    public static string? LoadText(string? key) => Look(S.texts, key);
 
-    public static Sound? LoadAudioClip(string? key) => Look(audioClips, key);
+    public static Sound? LoadAudioClip(string? key) => Look(S.audioClips, key);
 
     /// <summary>Whether a clip is in the cache already, so that looking it up costs no load.</summary>
     public static bool HasCachedAudioClip(string? key) =>
-        !string.IsNullOrEmpty(key) && Alive(audioClips, NormalizeKey(key)) is not null;
+        !string.IsNullOrEmpty(key) && Alive(S.audioClips, NormalizeKey(key)) is not null;
 
     /// <summary>A sprite of an atlas by its name; a built-in atlas is a folder of pictures named like their sprites.</summary>
     public static Sprite? LoadSprite(string? atlasPath, string? spriteName)
@@ -145,14 +138,14 @@ public static class BastrelAssets
             return null;
         var atlas = NormalizeKey(atlasPath);
         var fullKey = atlas + "/" + spriteName;
-        if ((Alive(spritesByFullKey, fullKey) ?? Alive(spritesByName, spriteName)) is { } kept)
+        if ((Alive(S.spritesByFullKey, fullKey) ?? Alive(S.spritesByName, spriteName)) is { } kept)
             return kept;
         foreach (var path in BuiltIn.List<Sprite>(atlas))
         {
             if (path[(path.LastIndexOf('/') + 1)..] != spriteName || BuiltIn.Load<Sprite>(path) is not { } sprite)
                 continue;
-            spritesByFullKey[fullKey] = sprite;
-            spritesByName[spriteName] = sprite;
+            S.spritesByFullKey[fullKey] = sprite;
+            S.spritesByName[spriteName] = sprite;
             return sprite;
         }
         return null;
@@ -164,10 +157,10 @@ public static class BastrelAssets
         if (string.IsNullOrEmpty(key))
             return null;
         var path = NormalizeKey(key);
-        if (Alive(prefabs, path) is { } kept)
+        if (Alive(S.prefabs, path) is { } kept)
             return kept;
         return path.StartsWith("Model/", StringComparison.OrdinalIgnoreCase)
-            ? Alive(prefabs, "ModelToon/" + path[6..])
+            ? Alive(S.prefabs, "ModelToon/" + path[6..])
             : null;
     }
 
@@ -189,11 +182,11 @@ public static class BastrelAssets
     private static Action<string, object> StoreOf(BastrelAssetKind kind) =>
         kind switch
         {
-            BastrelAssetKind.Texture => (key, asset) => Put(textures, key, asset),
+            BastrelAssetKind.Texture => (key, asset) => Put(S.textures, key, asset),
             BastrelAssetKind.Sprite => StoreSprite,
-            BastrelAssetKind.Text => (key, asset) => Put(texts, key, asset),
-            BastrelAssetKind.Prefab => (key, asset) => Put(prefabs, key, asset),
-            _ => (key, asset) => Put(audioClips, key, asset),
+            BastrelAssetKind.Text => (key, asset) => Put(S.texts, key, asset),
+            BastrelAssetKind.Prefab => (key, asset) => Put(S.prefabs, key, asset),
+            _ => (key, asset) => Put(S.audioClips, key, asset),
         };
 
     private static void Put<T>(Dictionary<string, T> map, string key, object asset)
@@ -209,12 +202,12 @@ public static class BastrelAssets
             return;
         var name = sprite.Name ?? "";
         if (name.Length > 0)
-            spritesByName[name] = sprite;
+            S.spritesByName[name] = sprite;
         if (key.Length == 0)
             return;
-        spritesByFullKey[key] = sprite;
+        S.spritesByFullKey[key] = sprite;
         if (name.Length > 0)
-            spritesByFullKey[key + "/" + name] = sprite;
+            S.spritesByFullKey[key + "/" + name] = sprite;
     }
 
     /// <summary>The cache's entry, else the built-in resource of that key, kept once found; a miss is asked again.</summary>

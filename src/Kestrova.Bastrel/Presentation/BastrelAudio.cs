@@ -25,15 +25,33 @@ public static class BastrelAudio
     public const string ResultFolder = "Audio/BastrelResult/";
     private const float GlobalCombatGap = 0.032f;
 
-    private static readonly float[] lastByCategory = new float[(int)Category.Count];
-    private static float lastGlobalCombat;
+    /// <summary>The cooldowns, the clock, the clip loader and the player, which belong to the running edition.</summary>
+    private static BastrelSoundState S => BastrelEdition.Session.Sound;
 
     /// <summary>The clock, the clip loader and the player; the game's own unless a test puts its own in.</summary>
-    internal static Func<float> now = () => Clock.RealTime;
-    internal static Func<string, Sound?> loadClip = BastrelClips.Load;
-    internal static Func<bool> soundOn = () => SingletonComponent.audioManager is { isSoundOn: true };
-    internal static Action<Sound, float> play = (clip, volume) =>
-        SingletonComponent.audioManager?.PlaySoundEffect(clip, volume);
+    internal static Func<float> now
+    {
+        get => S.now;
+        set => S.now = value;
+    }
+
+    internal static Func<string, Sound?> loadClip
+    {
+        get => S.loadClip;
+        set => S.loadClip = value;
+    }
+
+    internal static Func<bool> soundOn
+    {
+        get => S.soundOn;
+        set => S.soundOn = value;
+    }
+
+    internal static Action<Sound, float> play
+    {
+        get => S.play;
+        set => S.play = value;
+    }
 
     private static readonly string[] SpellClips =
     [
@@ -74,8 +92,8 @@ public static class BastrelAudio
     /// <summary>Every battle starts with all categories free.</summary>
     public static void ResetBattle()
     {
-        Array.Clear(lastByCategory);
-        lastGlobalCombat = 0;
+        Array.Clear(S.lastByCategory);
+        S.lastGlobalCombat = 0;
         BastrelClips.Warm();
     }
 
@@ -272,16 +290,16 @@ public static class BastrelAudio
         if (!soundOn())
             return;
         var time = now();
-        if (combat && lastGlobalCombat > 0 && time - lastGlobalCombat < GlobalCombatGap)
+        if (combat && S.lastGlobalCombat > 0 && time - S.lastGlobalCombat < GlobalCombatGap)
             return;
-        var last = lastByCategory[(int)category];
+        var last = S.lastByCategory[(int)category];
         if (last > 0 && time - last < cooldown)
             return;
         if (loadClip(ClipFolder + clipName) is not { } clip)
             return;
         if (combat)
-            lastGlobalCombat = time;
-        lastByCategory[(int)category] = time;
+            S.lastGlobalCombat = time;
+        S.lastByCategory[(int)category] = time;
         play(clip, volumeScale);
     }
 

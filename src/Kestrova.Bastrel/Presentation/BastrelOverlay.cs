@@ -8,10 +8,16 @@ public static class BastrelOverlay
 {
     public const string ShaderName = "Bastrel/BastrelOverlay";
 
-    private static Material? shader;
-
-    public static Material Shader =>
-        shader.IsAlive() ? shader : shader = new Material { Name = ShaderName, Queue = Material.TransparentQueue };
+    public static Material Shader
+    {
+        get
+        {
+            var art = BastrelEdition.Session.Art;
+            return art.overlayShader.IsAlive()
+                ? art.overlayShader
+                : art.overlayShader = new Material { Name = ShaderName, Queue = Material.TransparentQueue };
+        }
+    }
 
     /// <summary>An overlay surface at its place in the draw order, tiled with the texture when one is given.</summary>
     public static Material At(int queue, Texture? texture = null)

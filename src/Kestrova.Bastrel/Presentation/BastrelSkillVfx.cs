@@ -11,22 +11,27 @@ public static class BastrelSkillVfx
     public const int RockQueue = 2950;
     public static readonly Vector2 Solid = new(0.5f, 0.5f);
 
-    private static Texture? disc;
+    public static Texture Disc
+    {
+        get
+        {
+            var art = BastrelEdition.Session.Art;
+            return art.skillDisc.IsAlive() ? art.skillDisc : art.skillDisc = MakeDisc();
+        }
+    }
 
-    public static Texture Disc =>
-        disc.IsAlive()
-            ? disc
-            : disc = Texture.Generate(
-                32,
-                32,
-                (x, y) =>
-                {
-                    var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(16, 16)) / 16;
-                    var a = Maths.Clamp01(1 - d);
-                    return new Color(1, 1, 1, a * a * (3 - 2 * a));
-                },
-                "BastrelSkillDisc"
-            );
+    private static Texture MakeDisc() =>
+        Texture.Generate(
+            32,
+            32,
+            (x, y) =>
+            {
+                var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(16, 16)) / 16;
+                var a = Maths.Clamp01(1 - d);
+                return new Color(1, 1, 1, a * a * (3 - 2 * a));
+            },
+            "BastrelSkillDisc"
+        );
 
     public static Material Effect() =>
         new()

@@ -14,17 +14,16 @@ public static partial class BastrelSkins
     private const int BarPlateWidth = 128;
     private const int BarPlateHeight = 28;
 
-    private static Texture? barTexture;
-
     /// <summary>
     /// A grey plate with chamfered corners, a dark rim, a light gradient and a bright line under the top rim; built on
     /// first use and again only if it has been destroyed.
     /// </summary>
     public static Texture BarTexture()
     {
-        if (barTexture.IsAlive())
-            return barTexture;
-        var texture = barTexture = new Texture(BarPlateWidth, BarPlateHeight, "bastrelBar")
+        var art = BastrelEdition.Session.Art;
+        if (art.barPlate.IsAlive())
+            return art.barPlate;
+        var texture = art.barPlate = new Texture(BarPlateWidth, BarPlateHeight, "bastrelBar")
         {
             Wrap = TextureWrap.Clamp,
             Filter = TextureFilter.Bilinear,

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Kestrova.Rules.Bastrel;
 
 namespace Kestrova.Bastrel;
@@ -6,8 +7,6 @@ namespace Kestrova.Bastrel;
 public static partial class BastrelClientRules
 {
     private static readonly List<BastrelBlocker> scratchBlockerList = new(64);
-    private static bool[] scratchBuildableOk = [];
-    private static bool[] scratchBuildableFootprint = [];
 
     /// <summary>The server's own placement rule, so that a spot shown green is one the server accepts.</summary>
     public static bool CanBuildAt(
@@ -46,10 +45,6 @@ public static partial class BastrelClientRules
             scratchBlockerList.AddRange(blockers);
         return scratchBlockerList;
     }
-
-    public static bool[] EnsureBuildableScratch(int total) => Ensure(ref scratchBuildableOk, total);
-
-    public static bool[] EnsureBuildableFootprintScratch(int total) => Ensure(ref scratchBuildableFootprint, total);
 
     /// <summary>
     /// Rewrites every pixel of the overlay: row 0 lies at <paramref name="fyBottom"/>. Only the box around the
@@ -90,8 +85,9 @@ public static partial class BastrelClientRules
             return;
         }
         var total = width * height;
-        var ok = EnsureBuildableScratch(total);
-        var footprint = EnsureBuildableFootprintScratch(total);
+        // Rented rather than kept: the masks of one redraw are scratch, and the pool keeps them for the next.
+        var ok = ArrayPool<bool>.Shared.Rent(total);
+        var footprint = ArrayPool<bool>.Shared.Rent(total);
         Array.Clear(ok, 0, total);
         Array.Clear(footprint, 0, total);
         var (c0, c1) = Span((box.X0 - fxLeft) / spanX * width, (box.X1 - fxLeft) / spanX * width, width);
@@ -118,6 +114,8 @@ public static partial class BastrelClientRules
             newBuildingRadius * height / MathF.Abs(spanY)
         );
         ApplyBuildableMaskPixels(pixels, footprint, width, height, fill, edge);
+        ArrayPool<bool>.Shared.Return(ok);
+        ArrayPool<bool>.Shared.Return(footprint);
     }
 
     /// <summary>Edge colour on the mask's border, a blended ring inside it on wide overlays, and the fill beyond.</summary>
@@ -255,11 +253,4 @@ public static partial class BastrelClientRules
             Math.Clamp((int)MathF.Floor(MathF.Min(a, b)), 0, size - 1),
             Math.Clamp((int)MathF.Ceiling(MathF.Max(a, b)), 0, size - 1)
         );
-
-    private static bool[] Ensure(ref bool[] scratch, int total)
-    {
-        if (scratch.Length < total)
-            scratch = new bool[total];
-        return scratch;
-    }
 }

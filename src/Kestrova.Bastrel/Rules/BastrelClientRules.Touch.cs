@@ -16,8 +16,6 @@ public static partial class BastrelClientRules
     public const int PhaseEnded = 3;
     public const int PhaseCancelled = 4;
 
-    private static float[] scratchHotspotHeat = [];
-
     /// <summary>One unit for the hotspot search: where it stands along the field and whether it is fighting.</summary>
     public readonly record struct Fighter(float worldX, int owner, bool attacking);
 
@@ -215,10 +213,7 @@ public static partial class BastrelClientRules
     {
         if (worldWidth <= 0 || fighters is null || buckets < 1 || fighters.Count == 0)
             return float.NaN;
-        if (scratchHotspotHeat.Length < buckets)
-            scratchHotspotHeat = new float[buckets];
-        var heat = scratchHotspotHeat;
-        Array.Clear(heat, 0, buckets);
+        System.Span<float> heat = buckets <= 512 ? stackalloc float[buckets] : new float[buckets];
         var width = worldWidth / buckets;
         var (front0, front1, anyAttacking) = (float.NegativeInfinity, float.PositiveInfinity, false);
         for (var i = 0; i < fighters.Count; i++)

@@ -22,12 +22,11 @@ public sealed partial class BastrelBattlePage
     private Material? fogMaterial;
 
     /// <summary>The same haze for every battle, made once, while the first battle loads.</summary>
-    private static Texture? fogTexture;
-
     internal static void PrepareOpeningFogTexture()
     {
-        if (!fogTexture.IsAlive())
-            fogTexture = OpeningFogTexture();
+        var art = BastrelEdition.Session.Art;
+        if (!art.openingFog.IsAlive())
+            art.openingFog = OpeningFogTexture();
     }
 
     internal bool OpeningFogActive =>
@@ -59,7 +58,7 @@ public sealed partial class BastrelBattlePage
     private void EnsureOpeningFogVisuals()
     {
         PrepareOpeningFogTexture();
-        fogMaterial ??= BastrelOverlay.At(3120, fogTexture);
+        fogMaterial ??= BastrelOverlay.At(3120, BastrelEdition.Session.Art.openingFog);
         if (fogQuad.IsAlive() || !fieldRoot.IsAlive())
             return;
         fogQuad = new SceneObject("OpeningWarFog3D", fieldRoot) { Rotation = Quaternion.Euler(90, 0, 0) };

@@ -12,14 +12,13 @@ public static class BastrelBladestorm
     public const string SlashName = "SlashGlow";
     private const int Around = 28;
 
-    private static SceneObject? template;
-
     /// <summary>The effect every vertex-animated soldier's asset points at; its copies are pooled by the page.</summary>
     public static SceneObject Template()
     {
-        if (template.IsAlive())
-            return template;
-        template = SceneObject.CreateTemplate("BladestormVfx");
+        var art = BastrelEdition.Session.Art;
+        if (art.bladestorm.IsAlive())
+            return art.bladestorm;
+        var template = art.bladestorm = SceneObject.CreateTemplate("BladestormVfx");
         // The funnels are pale wind, blended over the ground so that they show on sand and snow alike; the cuts glow.
         Part(template, InnerName, Funnel(0.16f, 0.3f, 0.05f, 0.66f, 3, 1.2f), new Color(0.9f, 0.96f, 1, 0.9f), false);
         Part(template, OuterName, Funnel(0.3f, 0.52f, 0, 0.48f, 4, -0.8f), new Color(0.7f, 0.84f, 1, 0.7f), false);

@@ -111,11 +111,9 @@ public static class BastrelModels
     public const string TeamShaderName = "Bastrel/Team";
     public const string TeamUnitShaderName = "Bastrel/TeamUnit";
 
-    private static MaterialShader? teamUnitShader;
-
     /// <summary>The team shader compiled lit at its corners, made once from its text.</summary>
     private static MaterialShader? TeamUnitShader() =>
-        teamUnitShader ??= MaterialShader.Find(TeamShaderName) is { } team
+        BastrelEdition.Session.Art.teamUnitShader ??= MaterialShader.Find(TeamShaderName) is { } team
             ? new MaterialShader(TeamUnitShaderName, "#define LIT_AT_CORNERS\n" + team.Source)
             : null;
 
@@ -174,19 +172,18 @@ public static class BastrelModels
         return vats[key] = asset;
     }
 
-    private static Mesh? corpse;
-
     /// <summary>The dead body that every corpse mark is drawn as, made once from the corpse model's template.</summary>
     public static Mesh? CorpseMesh()
     {
-        if (corpse.IsAlive())
-            return corpse;
+        var art = BastrelEdition.Session.Art;
+        if (art.corpse.IsAlive())
+            return art.corpse;
         if (Catalogue.Load<SceneObject>(BastrelSkins.CorpseModel) is not { } model)
             return null;
         var template = BastrelSkins.BuildCorpseTemplate(model);
-        corpse = BastrelSkins.CorpseMeshOf(template);
+        art.corpse = BastrelSkins.CorpseMeshOf(template);
         template?.DestroyNow();
-        return corpse;
+        return art.corpse;
     }
 
     /// <summary>The footing's bands from its middle out: (radius, alpha, whiteness), linear between them.</summary>

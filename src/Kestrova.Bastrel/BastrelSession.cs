@@ -1,0 +1,18 @@
+using Kestrova.Bastrel.Battle;
+using Kestrova.Bastrel.Pages;
+
+namespace Kestrova.Bastrel;
+
+/// <summary>
+/// What the edition keeps from one page to the next for as long as the game runs: the loaded pack, the camera's
+/// framing, the sound cooldowns, the popups that are open and the art it made once. Reached through
+/// <see cref="BastrelEdition.Session"/>, so that a fresh edition starts with all of it fresh.
+/// </summary>
+public sealed class BastrelSession
+{
+    internal readonly BastrelAssetStore Assets = new();
+    internal readonly BastrelCameraFraming Camera = new();
+    internal readonly BastrelSoundState Sound = new();
+    internal readonly BastrelOpenPopups Popups = new();
+    internal readonly BastrelArtCache Art = new();
+}
