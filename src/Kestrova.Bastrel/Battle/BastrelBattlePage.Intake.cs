@@ -92,32 +92,15 @@ public sealed partial class BastrelBattlePage
         lastFrameArrivedAt = now;
     }
 
-    /// <summary>How far the match clock may go back on a snapshot before it is another war.</summary>
-    private const long LostWarMillis = 5000;
-
     internal int warLostNotices;
-
-    /// <summary>Where the last ultimate of either side fell, in field cells; none before the first.</summary>
-    internal Vector2? lastUltimateField;
 
     /// <summary>The reason of the server's last refusal, 0 before any.</summary>
     internal int lastRejectReason;
 
     internal void ApplySnapshot(Snapshot s)
     {
-        snapshotCount++;
-        var (teamBefore, seatBefore) = (myTeam, mySeat);
-        myTeam = (int)s.MyTeam;
-        mySeat = (int)s.MySeat;
-        ApplyTeamOverview(s.TeamOverview, reset: true);
-        var mine = myTeam != 0;
-        (myGold, opponentGold) = mine ? ((int)s.Gold1, (int)s.Gold0) : ((int)s.Gold0, (int)s.Gold1);
-        (myLumber, opponentLumber) = mine ? ((int)s.Lumber1, (int)s.Lumber0) : ((int)s.Lumber0, (int)s.Lumber1);
-        (myFood, opponentFood) = mine ? ((int)s.Food1, (int)s.Food0) : ((int)s.Food0, (int)s.Food1);
-        minimapSoldiers = s.Minimap.ToByteArray();
-        ultimateReadyMask = (int)s.UltimateReady;
-        decisiveStacks = (int)s.DecisiveStacks;
-        foodCapBase = (int)s.FoodCap;
+        var (teamBefore, seatBefore, clockBefore) = (myTeam, mySeat, MatchMillisNow);
+        var wentBack = war.ApplySnapshot(s, EffectiveBattleTime);
         if (!cameraHomed)
         {
             cameraHomed = true;
@@ -128,21 +111,12 @@ public sealed partial class BastrelBattlePage
             }
         }
         // The server keeps its wars in memory: one that restarted meanwhile answers with a new war from its start.
-        if (initialSnapshotApplied && s.MatchMillis + LostWarMillis < MatchMillisNow)
+        if (wentBack)
         {
-            Log.Warning($"bastrel: the war went back from {MatchMillisNow} ms to {s.MatchMillis} ms");
+            Log.Warning($"bastrel: the war went back from {clockBefore} ms to {s.MatchMillis} ms");
             ShowToast(Label("BastrelWarLost"));
             warLostNotices++;
         }
-        matchMillis = s.MatchMillis;
-        matchMillisAt = EffectiveBattleTime;
-        opsSelf = (int)s.OpsSelf;
-        NoteUltimateCharges();
-        mercCd = (int)s.MercCd;
-        (myTeamItems, enemyTeamItems) = mine ? ((int)s.Items1, (int)s.Items0) : ((int)s.Items0, (int)s.Items1);
-        battleStats.Clear();
-        foreach (var row in s.Stats)
-            battleStats.Add(((int)row.Seat, (int)row.CatalogId, (int)row.Damage, (int)row.Count));
 
         seenIds.Clear();
         foreach (var unit in s.Units)
@@ -167,49 +141,15 @@ public sealed partial class BastrelBattlePage
             ApplyCorpseRegistry();
         ApplySegments(s.Projectiles, snapshot: true);
         SyncOwnerRingsIfNeeded(myTeam != teamBefore || mySeat != seatBefore);
-        initialSnapshotApplied = true;
+        war.EndSnapshot();
         NoteRecordBefore();
         TryAutoOpenBuildMenu();
     }
 
-    internal void ApplyTeamOverview(IEnumerable<TeamOverview> rows, bool reset)
-    {
-        if (reset)
-            warTeamOverview.Clear();
-        foreach (var row in rows)
-            warTeamOverview[(int)row.Team] = row;
-    }
-
     internal void ApplyDelta(DeltaFrame d)
     {
-        deltaCount++;
         NoteFrameArrival();
-        ApplyTeamOverview(d.TeamOverview, reset: false);
-        var mine = myTeam != 0;
-        (myGold, opponentGold) = mine ? ((int)d.Gold1, (int)d.Gold0) : ((int)d.Gold0, (int)d.Gold1);
-        if (d.HasLumber0)
-            _ = mine ? opponentLumber = (int)d.Lumber0 : myLumber = (int)d.Lumber0;
-        if (d.HasLumber1)
-            _ = mine ? myLumber = (int)d.Lumber1 : opponentLumber = (int)d.Lumber1;
-        if (d.HasFood0)
-            _ = mine ? opponentFood = (int)d.Food0 : myFood = (int)d.Food0;
-        if (d.HasFood1)
-            _ = mine ? myFood = (int)d.Food1 : opponentFood = (int)d.Food1;
-        if (d.HasUltimateReady)
-            ultimateReadyMask = (int)d.UltimateReady;
-        if (d.HasDecisiveStacks)
-            decisiveStacks = (int)d.DecisiveStacks;
-        if (d.HasMinimap)
-            minimapSoldiers = d.Minimap.ToByteArray();
-        if (d.HasOpsSelf)
-            opsSelf = (int)d.OpsSelf;
-        if (d.HasUltimateReady || d.HasOpsSelf)
-            NoteUltimateCharges();
-        mercCd = (int)d.MercCd;
-        if (d.HasItems0)
-            _ = mine ? enemyTeamItems = (int)d.Items0 : myTeamItems = (int)d.Items0;
-        if (d.HasItems1)
-            _ = mine ? myTeamItems = (int)d.Items1 : enemyTeamItems = (int)d.Items1;
+        war.ApplyDelta(d);
 
         foreach (var unit in d.Spawned)
             Upsert(unit);
@@ -235,16 +175,13 @@ public sealed partial class BastrelBattlePage
                 -1
             );
         }
-        focusBuffUnitId = (int)d.FocusUnitId;
+        war.ApplyFocus(d);
         if (views.TryGetValue(focusBuffUnitId, out var focus))
         {
             focus.damageTaken = d.HasFocusDamageTaken ? (long)d.FocusDamageTaken : null;
             if (d.HasFocusDamageDealt)
                 focus.damageDealt = (long)Math.Min(d.FocusDamageDealt, int.MaxValue);
         }
-        focusBuffs.Clear();
-        foreach (var buff in d.FocusBuffs)
-            focusBuffs.Add(((int)buff.TypeId, (int)buff.Stacks, (int)buff.ExpireTick));
         BastrelClientRules.DecodePackedMoves(d.Moves.Length == 0 ? null : d.Moves.ToByteArray(), packedMoveAction);
         foreach (var id in d.RemovedIds)
             RemoveUnit((int)id);
@@ -296,12 +233,6 @@ public sealed partial class BastrelBattlePage
     {
         if (views.TryGetValue(id, out var view))
             view.leavesCorpse = unit.HasLeavesCorpse ? unit.LeavesCorpse : null;
-    }
-
-    private void NoteUltimateCharges()
-    {
-        ultimateCharges = BastrelClientRules.UltimateCharges(ultimateReadyMask, mySeat, opsSelf);
-        ultimateMaxCharges = Math.Max(ultimateMaxCharges, ultimateCharges);
     }
 
     private void FillCorpseIds(IEnumerable<uint> ids)

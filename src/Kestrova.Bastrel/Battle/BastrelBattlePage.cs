@@ -24,39 +24,15 @@ public sealed partial class BastrelBattlePage : SceneUIPage
     public Queue<byte[]>? QueuedFrames;
 
     internal BastrelSocket? socket;
-    internal int snapshotCount,
-        deltaCount;
+
+    /// <summary>The war's numbers as the server's frames tell them.</summary>
+    internal readonly BastrelWar war = new();
     internal string? matchResult;
     internal int matchWinner = NotEnded;
-    internal int myTeam,
-        mySeat;
-    internal readonly Dictionary<int, int> seatTeam = [];
     internal readonly Dictionary<int, UnitView> views = new(512);
     internal readonly List<UnitView> dying = new(128);
     internal readonly BastrelCatalogTable catalog = new();
-    internal long matchMillis;
-    internal float matchMillisAt;
-    internal int myGold,
-        myLumber,
-        myFood,
-        foodCapBase = 1;
-    internal int opponentGold,
-        opponentLumber,
-        opponentFood;
-    internal int ultimateReadyMask,
-        ultimateCharges,
-        ultimateMaxCharges;
-    internal int opsSelf,
-        decisiveStacks,
-        mercCd,
-        myTeamItems,
-        enemyTeamItems;
-    internal byte[] minimapSoldiers = [];
-    internal int focusBuffUnitId;
-    internal readonly List<(int Type, int Stacks, int Expire)> focusBuffs = new(16);
-    internal readonly Dictionary<int, TeamOverview> warTeamOverview = [];
-    internal bool initialSnapshotApplied,
-        cameraHomed;
+    internal bool cameraHomed;
     internal float frameSeconds = FrameSecondsFallback,
         lastFrameArrivedAt;
     internal double currentFrameServerMs;
@@ -84,9 +60,9 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         uiContent.isFullScreen = false;
     }
 
-    public int MyTeam => myTeam;
+    public int MyTeam => war.myTeam;
 
-    public int MySeat => mySeat;
+    public int MySeat => war.mySeat;
 
     public bool IsWatchMode => Mode.StartsWith("watch", StringComparison.OrdinalIgnoreCase);
 
@@ -111,8 +87,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
     }
 
     /// <summary>The match clock: the last snapshot's, moved on by the battle time since; 0 before any snapshot.</summary>
-    public long MatchMillisNow =>
-        initialSnapshotApplied ? matchMillis + (long)(Math.Max(0, EffectiveBattleTime - matchMillisAt) * 1000) : 0;
+    public long MatchMillisNow => war.MatchMillisNow(EffectiveBattleTime);
 
     public void ShowToast(string? text)
     {
@@ -296,16 +271,11 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         (battlePaused, battlePausedAt, battlePauseConfirmed, battlePauseFailed) = (false, 0, false, false);
         (socketSuspendedForPause, pauseRequested, resumePending) = (false, false, false);
         (matchResult, matchWinner, resultShown, resultFetched, resultRecord) = (null, NotEnded, false, false, null);
-        (snapshotCount, deltaCount, myTeam, mySeat) = (0, 0, 0, 0);
         (fakeMode, fakeNextTick, cameraHomed, reconnectTries, staleSkipRetried) = (false, 0, false, 0, false);
-        (myGold, myLumber, myFood, foodCapBase) = (0, 0, 0, 1);
-        (opponentGold, opponentLumber, opponentFood) = (0, 0, 0);
-        (ultimateReadyMask, ultimateCharges, ultimateMaxCharges) = (0, 0, 0);
-        (opsSelf, decisiveStacks, mercCd, myTeamItems, enemyTeamItems) = (0, 0, 0, 0, 0);
-        (matchMillis, matchMillisAt, frameSeconds, lastFrameArrivedAt) = (0, 0, FrameSecondsFallback, 0);
+        war.Reset();
+        (frameSeconds, lastFrameArrivedAt) = (FrameSecondsFallback, 0);
         (currentFrameServerMs, hasFrameServerMs, unitClock, projectileClock) = (0, false, new(), new());
-        minimapSoldiers = [];
-        (initialSnapshotApplied, autoOpenedBuildMenu, lastUltimateField) = (false, false, null);
+        autoOpenedBuildMenu = false;
         (selectedUnitId, reportedFocusId, buildMode, buildSlot) = (0, -1, false, -1);
         (hudFingerprint, commandFingerprint, supportFingerprint) = (-1, -1, -1);
         CloseSupportPanels();

@@ -23,8 +23,6 @@ public sealed partial class BastrelBattlePage
 
     internal UnitInterpClock unitClock = new();
 
-    internal readonly List<(int Seat, int CatalogId, int Damage, int Count)> battleStats = new(64);
-
     /// <summary>
     /// Inserts or updates one unit; 0 for maxHealth and -1 for the catalogue id, training, status and seat leave those
     /// unchanged, and the type counts only when the unit is made. Positions are field cells.

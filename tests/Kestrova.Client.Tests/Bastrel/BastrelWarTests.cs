@@ -1,0 +1,137 @@
+using Bastrel.Gen;
+using Kestrova.Bastrel.Battle;
+
+namespace Kestrova.Client.Tests.Bastrel;
+
+public sealed class BastrelWarTests
+{
+    /// <summary>Takes a snapshot as the page does: its numbers, then (the page's units), then its end.</summary>
+    private static bool Take(BastrelWar war, Snapshot snapshot, float battleTime)
+    {
+        var anotherWar = war.ApplySnapshot(snapshot, battleTime);
+        war.EndSnapshot();
+        return anotherWar;
+    }
+
+    private static Snapshot Opening(uint myTeam, uint matchMillis = 0) =>
+        new()
+        {
+            MyTeam = myTeam,
+            MySeat = myTeam,
+            Gold0 = 100,
+            Gold1 = 200,
+            Lumber0 = 10,
+            Lumber1 = 20,
+            Food0 = 3,
+            Food1 = 4,
+            Items0 = 1,
+            Items1 = 2,
+            FoodCap = 30,
+            UltimateReady = 0b11,
+            OpsSelf = 3 << 16,
+            MatchMillis = matchMillis,
+            TeamOverview =
+            {
+                new TeamOverview { Team = 0, Soldiers = 5 },
+                new TeamOverview { Team = 1, Soldiers = 6 },
+            },
+            Stats =
+            {
+                new StatRow
+                {
+                    Seat = 1,
+                    CatalogId = 7,
+                    Damage = 90,
+                    Count = 2,
+                },
+            },
+        };
+
+    [Theory]
+    [InlineData(0u, 100, 200, 10, 20, 3, 4, 1, 2)]
+    [InlineData(1u, 200, 100, 20, 10, 4, 3, 2, 1)]
+    public void A_snapshot_gives_me_my_own_sides_purse(
+        uint myTeam,
+        int gold,
+        int opponentGold,
+        int lumber,
+        int opponentLumber,
+        int food,
+        int opponentFood,
+        int items,
+        int enemyItems
+    )
+    {
+        var war = new BastrelWar();
+
+        Take(war, Opening(myTeam), battleTime: 0);
+
+        Assert.Equal(
+            (gold, opponentGold, lumber, opponentLumber, food, opponentFood, items, enemyItems),
+            (
+                war.myGold,
+                war.opponentGold,
+                war.myLumber,
+                war.opponentLumber,
+                war.myFood,
+                war.opponentFood,
+                war.myTeamItems,
+                war.enemyTeamItems
+            )
+        );
+        Assert.Equal((1, 30, 3), (war.snapshotCount, war.foodCapBase, war.ultimateCharges));
+        Assert.Equal([(1, 7, 90, 2)], war.battleStats);
+    }
+
+    [Fact]
+    public void A_delta_changes_only_what_it_carries_and_the_most_charges_held_stay()
+    {
+        var war = new BastrelWar();
+        Take(war, Opening(myTeam: 1), battleTime: 0);
+
+        war.ApplyDelta(
+            new DeltaFrame
+            {
+                Gold0 = 150,
+                Gold1 = 250,
+                Lumber1 = 25,
+                OpsSelf = 1 << 16,
+                TeamOverview =
+                {
+                    new TeamOverview { Team = 1, Soldiers = 9 },
+                },
+            }
+        );
+
+        Assert.Equal((250, 150), (war.myGold, war.opponentGold));
+        // Lumber came for my side only; food and items were not in the frame at all.
+        Assert.Equal(
+            (25, 10, 4, 3, 2, 1),
+            (war.myLumber, war.opponentLumber, war.myFood, war.opponentFood, war.myTeamItems, war.enemyTeamItems)
+        );
+        Assert.Equal((1, 3), (war.ultimateCharges, war.ultimateMaxCharges));
+        Assert.Equal((5u, 9u), (war.warTeamOverview[0].Soldiers, war.warTeamOverview[1].Soldiers));
+
+        Take(war, new Snapshot { MyTeam = 1, TeamOverview = { new TeamOverview { Team = 1 } } }, 0);
+        Assert.False(war.warTeamOverview.ContainsKey(0));
+        Assert.Equal(1, war.deltaCount);
+    }
+
+    [Theory]
+    [InlineData(14_000u, false)]
+    [InlineData(4_000u, true)]
+    public void The_match_clock_runs_on_between_snapshots_and_a_big_step_back_is_another_war(
+        uint nextMillis,
+        bool anotherWar
+    )
+    {
+        var war = new BastrelWar();
+        Assert.Equal(0, war.MatchMillisNow(battleTime: 5));
+
+        Assert.False(Take(war, Opening(0, matchMillis: 10_000), battleTime: 2));
+        Assert.Equal(12_500, war.MatchMillisNow(battleTime: 4.5f));
+
+        Assert.Equal(anotherWar, Take(war, Opening(0, matchMillis: nextMillis), battleTime: 10));
+        Assert.Equal(nextMillis, war.MatchMillisNow(battleTime: 10));
+    }
+}
