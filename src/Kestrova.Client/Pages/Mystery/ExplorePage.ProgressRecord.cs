@@ -24,123 +24,126 @@ public sealed partial class ExplorePage
     {
         if (captureActivePlayerPos)
             CaptureActivePlayerPos();
-        var json = new StringBuilder(768);
-        var index = CurrentScriptIndex;
-        var scriptId = TrpgMysteryRegistry.GetScript(index).scriptId;
-        json.Append("{\"ver\":2,\"s\":").Append(Decimal(index));
-        json.Append(",\"sid\":\"")
-            .Append(EscapeJsonStr(string.IsNullOrEmpty(scriptId) ? "script_" + (index + 1) : scriptId))
-            .Append('"');
-        json.Append(",\"t\":").Append(CurrentTheme == ExploreTheme.SnowForest ? '1' : '0');
+        var json = new StringBuilder(768).Append('{');
+        WriteHeader(json);
         WriteIds(json, "i", sessionInteracted);
         WriteIds(json, "r", sessionRewardedNodes);
         WriteIds(json, "c", sessionCollectedClues);
-        json.Append(",\"v\":[");
-        var first = true;
-        foreach (var solved in sessionSolvedScripts)
-        {
-            if (solved is < 0 or > 2)
-                continue;
-            json.Append(first ? "" : ",").Append(Decimal(solved));
-            first = false;
-        }
-        json.Append(']');
+        WriteList(json, "v", sessionSolvedScripts.Where(IsScript), (json, solved) => json.Append(Decimal(solved)));
         WriteIds(json, "b", sessionBuffTags);
         WriteTexts(json, "trk", sessionTrackedNodeByScript);
-        json.Append(",\"cd\":[");
-        first = true;
-        foreach (var detail in sessionClueDetails.Values)
-        {
-            if (string.IsNullOrEmpty(detail.clueId))
-                continue;
-            json.Append(first ? "{" : ",{");
-            first = false;
-            Member(json, "id", detail.clueId, true);
-            Member(json, "tcn", detail.titleCN);
-            Member(json, "ten", detail.titleEN);
-            Member(json, "dcn", detail.descCN);
-            Member(json, "den", detail.descEN);
-            Member(json, "ico", detail.iconPath);
-            json.Append(",\"ok\":").Append(detail.passed ? '1' : '0').Append('}');
-        }
-        json.Append("],\"p\":{");
-        first = true;
-        foreach (var (script, place) in sessionScriptPos)
-        {
-            if (script is < 0 or > 2)
-                continue;
-            json.Append(first ? "\"" : ",\"").Append(Decimal(script)).Append("\":[");
-            json.Append(place.X.ToString("F1", CultureInfo.InvariantCulture)).Append(',');
-            json.Append(place.Y.ToString("F1", CultureInfo.InvariantCulture)).Append(']');
-            first = false;
-        }
-        json.Append('}');
+        WriteList(json, "cd", sessionClueDetails.Values.Where(d => !string.IsNullOrEmpty(d.clueId)), WriteClueDetail);
+        WriteByScript(json, "p", sessionScriptPos, (json, place) => WritePlace(json, place));
         WriteIds(json, "uc", sessionUnreadClues);
         WriteIds(json, "uuc", sessionUsedConfrontationClues);
-        json.Append(",\"lg\":[");
-        first = true;
-        foreach (var log in sessionDialogLogs.Values)
-        {
-            for (var i = Math.Max(0, log.Count - MAX_SERIALIZED_LOGS_PER_SCRIPT); i < log.Count; i++)
-            {
-                var entry = log[i];
-                if (string.IsNullOrEmpty(entry.text))
-                    continue;
-                json.Append(first ? "{\"s\":" : ",{\"s\":").Append(Decimal(entry.scriptIndex));
-                first = false;
-                Member(json, "n", entry.nodeId);
-                Member(json, "sp", entry.speaker);
-                Member(json, "tx", entry.text);
-                Member(json, "tg", entry.tag);
-                json.Append(",\"ts\":").Append(Decimal(entry.timestampUnix)).Append('}');
-            }
-        }
-        json.Append(']');
+        WriteList(json, "lg", SerializedLogLines(), WriteLogLine);
         WriteTexts(json, "roles", sessionRoleByScript);
         WriteTexts(json, "apps", sessionAppearanceByScript);
         WriteIds(json, "side", sessionCompletedSideSteps);
         WriteIds(json, "srw", sessionRewardedSideSteps);
         WriteIds(json, "sbt", sessionSideBranchTags);
-        json.Append(",\"sk\":{");
-        first = true;
-        foreach (var (script, count) in sessionSkillUsedByScript)
-        {
-            if (script is < 0 or > 2 || count < 1)
-                continue;
-            json.Append(first ? "\"" : ",\"").Append(Decimal(script)).Append("\":").Append(Decimal(count));
-            first = false;
-        }
-        return json.Append("}}").ToString();
+        var skills = sessionSkillUsedByScript.Where(used => used.Value >= 1);
+        WriteByScript(json, "sk", skills, (json, count) => json.Append(Decimal(count)));
+        return json.Append('}').ToString();
     }
 
-    private static void WriteIds(StringBuilder json, string key, IEnumerable<string> ids)
+    /// <summary>The version, the open case by index and id, and the biome; the first members, without a comma.</summary>
+    private static void WriteHeader(StringBuilder json)
+    {
+        var index = CurrentScriptIndex;
+        var scriptId = TrpgMysteryRegistry.GetScript(index).scriptId;
+        json.Append("\"ver\":2,\"s\":").Append(Decimal(index));
+        json.Append(",\"sid\":\"")
+            .Append(EscapeJsonStr(string.IsNullOrEmpty(scriptId) ? "script_" + (index + 1) : scriptId))
+            .Append('"');
+        json.Append(",\"t\":").Append(CurrentTheme == ExploreTheme.SnowForest ? '1' : '0');
+    }
+
+    private static bool IsScript(int script) => script is >= 0 and <= 2;
+
+    private static void WriteClueDetail(StringBuilder json, SavedClueDetail detail)
+    {
+        json.Append('{');
+        Member(json, "id", detail.clueId, true);
+        Member(json, "tcn", detail.titleCN);
+        Member(json, "ten", detail.titleEN);
+        Member(json, "dcn", detail.descCN);
+        Member(json, "den", detail.descEN);
+        Member(json, "ico", detail.iconPath);
+        json.Append(",\"ok\":").Append(detail.passed ? '1' : '0').Append('}');
+    }
+
+    private static void WritePlace(StringBuilder json, Vector2 place)
+    {
+        json.Append('[').Append(place.X.ToString("F1", CultureInfo.InvariantCulture)).Append(',');
+        json.Append(place.Y.ToString("F1", CultureInfo.InvariantCulture)).Append(']');
+    }
+
+    /// <summary>The newest lines of each case's log that a record keeps, oldest first, the empty ones left out.</summary>
+    private static IEnumerable<TrpgDialogLogEntry> SerializedLogLines() =>
+        sessionDialogLogs.Values.SelectMany(log =>
+            log.Skip(Math.Max(0, log.Count - MAX_SERIALIZED_LOGS_PER_SCRIPT)).Where(e => !string.IsNullOrEmpty(e.text))
+        );
+
+    private static void WriteLogLine(StringBuilder json, TrpgDialogLogEntry entry)
+    {
+        json.Append("{\"s\":").Append(Decimal(entry.scriptIndex));
+        Member(json, "n", entry.nodeId);
+        Member(json, "sp", entry.speaker);
+        Member(json, "tx", entry.text);
+        Member(json, "tg", entry.tag);
+        json.Append(",\"ts\":").Append(Decimal(entry.timestampUnix)).Append('}');
+    }
+
+    /// <summary>A member holding an array, one element written for each item, comma-separated.</summary>
+    private static void WriteList<T>(
+        StringBuilder json,
+        string key,
+        IEnumerable<T> items,
+        Action<StringBuilder, T> write
+    )
     {
         json.Append(",\"").Append(key).Append("\":[");
         var first = true;
-        foreach (var id in ids)
+        foreach (var item in items)
         {
-            if (string.IsNullOrEmpty(id))
-                continue;
-            json.Append(first ? "\"" : ",\"").Append(EscapeJsonStr(id)).Append('"');
+            if (!first)
+                json.Append(',');
+            write(json, item);
             first = false;
         }
         json.Append(']');
     }
 
-    private static void WriteTexts(StringBuilder json, string key, Dictionary<int, string> byScript)
+    /// <summary>A member holding an object keyed by case index; entries for an index past the three cases are left out.</summary>
+    private static void WriteByScript<T>(
+        StringBuilder json,
+        string key,
+        IEnumerable<KeyValuePair<int, T>> byScript,
+        Action<StringBuilder, T> write
+    )
     {
         json.Append(",\"").Append(key).Append("\":{");
         var first = true;
-        foreach (var (script, text) in byScript)
+        foreach (var (script, value) in byScript)
         {
-            if (script is < 0 or > 2 || string.IsNullOrEmpty(text))
+            if (!IsScript(script))
                 continue;
-            json.Append(first ? "\"" : ",\"").Append(Decimal(script)).Append("\":\"");
-            json.Append(EscapeJsonStr(text)).Append('"');
+            json.Append(first ? "\"" : ",\"").Append(Decimal(script)).Append("\":");
+            write(json, value);
             first = false;
         }
         json.Append('}');
     }
+
+    private static void WriteIds(StringBuilder json, string key, IEnumerable<string> ids) =>
+        WriteList(json, key, ids.Where(id => !string.IsNullOrEmpty(id)), WriteString);
+
+    private static void WriteTexts(StringBuilder json, string key, Dictionary<int, string> byScript) =>
+        WriteByScript(json, key, byScript.Where(text => !string.IsNullOrEmpty(text.Value)), WriteString);
+
+    private static void WriteString(StringBuilder json, string text) =>
+        json.Append('"').Append(EscapeJsonStr(text)).Append('"');
 
     private static void Member(StringBuilder json, string key, string? value, bool first = false) =>
         json.Append(first ? "\"" : ",\"").Append(key).Append("\":\"").Append(EscapeJsonStr(value)).Append('"');
