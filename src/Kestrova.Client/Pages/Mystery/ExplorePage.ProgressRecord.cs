@@ -248,28 +248,8 @@ public sealed partial class ExplorePage
             foreach (var id in IdsOf(record["uuc"]))
                 AddBounded(sessionUsedConfrontationClues, id);
             MergeLogs(record["lg"] as JsonArray);
-            if (record["roles"] is JsonObject roles)
-            {
-                for (var script = 0; script <= 2; script++)
-                {
-                    var roleId = TextOf(roles[Decimal(script)]);
-                    if (
-                        !string.IsNullOrEmpty(roleId)
-                        && !sessionRoleByScript.ContainsKey(script)
-                        && TrpgRoleCatalog.GetRole(script, roleId) is not null
-                    )
-                        sessionRoleByScript[script] = roleId;
-                }
-            }
-            if (record["apps"] is JsonObject apps)
-            {
-                for (var script = 0; script <= 2; script++)
-                {
-                    var hero = Clip(TextOf(apps[Decimal(script)]));
-                    if (!string.IsNullOrEmpty(hero))
-                        sessionAppearanceByScript.TryAdd(script, hero);
-                }
-            }
+            MergeRoles(record["roles"] as JsonObject);
+            MergeAppearances(record["apps"] as JsonObject);
             foreach (var id in IdsOf(record["side"]))
                 added |= AddBounded(sessionCompletedSideSteps, id);
             foreach (var id in IdsOf(record["srw"]))
@@ -279,17 +259,7 @@ public sealed partial class ExplorePage
                 if (!sessionSideBranchTags.Contains(tag) && sessionSideBranchTags.Count < MaxRecordSetEntries)
                     sessionSideBranchTags.Add(tag);
             }
-            if (record["sk"] is JsonObject skills)
-            {
-                for (var script = 0; script <= 2; script++)
-                {
-                    if (
-                        IntOf(skills[Decimal(script)]) is > 0 and var count
-                        && (!sessionSkillUsedByScript.TryGetValue(script, out var held) || held < count)
-                    )
-                        sessionSkillUsedByScript[script] = count;
-                }
-            }
+            MergeSkills(record["sk"] as JsonObject);
             SyncCluesFromCompletedNodes();
             MarkSolvedFromAltars();
             for (var script = 0; script <= 2; script++)
@@ -329,6 +299,49 @@ public sealed partial class ExplorePage
             var n = Decimal(script + 1);
             if (IsNodeCompleted($"s{n}_node_7_altar") || IsNodeCompleted($"s{n}_n6_altar"))
                 sessionSolvedScripts.Add(script);
+        }
+    }
+
+    private static void MergeRoles(JsonObject? roles)
+    {
+        if (roles is null)
+            return;
+        for (var script = 0; script <= 2; script++)
+        {
+            var roleId = TextOf(roles[Decimal(script)]);
+            if (
+                !string.IsNullOrEmpty(roleId)
+                && !sessionRoleByScript.ContainsKey(script)
+                && TrpgRoleCatalog.GetRole(script, roleId) is not null
+            )
+                sessionRoleByScript[script] = roleId;
+        }
+    }
+
+    private static void MergeAppearances(JsonObject? apps)
+    {
+        if (apps is null)
+            return;
+        for (var script = 0; script <= 2; script++)
+        {
+            var hero = Clip(TextOf(apps[Decimal(script)]));
+            if (!string.IsNullOrEmpty(hero))
+                sessionAppearanceByScript.TryAdd(script, hero);
+        }
+    }
+
+    /// <summary>A case's count of used skills only ever grows.</summary>
+    private static void MergeSkills(JsonObject? skills)
+    {
+        if (skills is null)
+            return;
+        for (var script = 0; script <= 2; script++)
+        {
+            if (
+                IntOf(skills[Decimal(script)]) is > 0 and var count
+                && (!sessionSkillUsedByScript.TryGetValue(script, out var held) || held < count)
+            )
+                sessionSkillUsedByScript[script] = count;
         }
     }
 
