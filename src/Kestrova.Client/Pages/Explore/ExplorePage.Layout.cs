@@ -67,6 +67,16 @@ public sealed partial class ExplorePage
 
     private void BuildVillageStartAndRuins()
     {
+        var kit = ChooseVillageKit();
+        BuildVillageStart(kit);
+        BuildManorCourtyard(kit);
+        BuildCryptAltar(kit);
+        BuildTruthSanctuary(kit);
+    }
+
+    /// <summary>Which model stands for each kind of building and prop in this biome, and at what size.</summary>
+    private static VillageKit ChooseVillageKit()
+    {
         var snow = IsSnowTheme;
         var rock = RockChoice;
         var ruinRock = rock == "ExpAlbRock" ? 3.4f : 3.0f;
@@ -95,63 +105,102 @@ public sealed partial class ExplorePage
         var (leftBanner, rightBanner, banner) = ForestChoice("ExpAlbBanner") is { } flag
             ? (flag, flag, 3.2f)
             : (SafeScriptIndex == 0 || snow ? "CuteRuinsFlagBlue" : "CuteRuinsFlagRed", "CuteRuinsFlagRed", 2.2f);
+        return new(
+            snow,
+            rock,
+            ruinRock,
+            rockSink,
+            houseKey,
+            house,
+            houseSink,
+            shedKey,
+            shed,
+            barrel,
+            barrelSize,
+            albBarrel,
+            crate,
+            crateSize,
+            tower,
+            towerWest,
+            towerManor,
+            gate,
+            arch,
+            albArch,
+            spike,
+            statue,
+            leftBanner,
+            rightBanner,
+            banner
+        );
+    }
 
+    /// <summary>The spawn dais, the village round it and the ruins on the way north.</summary>
+    private void BuildVillageStart(VillageKit kit)
+    {
         var spawn = Grounded(SPAWN_POS.X, 0, SPAWN_POS.Z, 0);
         BuildSanctuaryDais("SpawnDais", spawn, 2.15f, 0.05f, 10, null);
         BuildRuneCircle("SpawnRune", spawn + new Vector3(0, 0.06f, 0), 1.72f, runeCyanMat);
-        Place(houseKey ?? "ExpHouse0", -9.5f, -41.5f, 65, house, houseSink, 1.85f);
-        Place(shedKey ?? "ExpHouse1", -10.8f, -34, 75, shed, houseSink, 1.85f);
-        Place(houseKey ?? "ExpHouse2", 9.8f, -42, -65, house, houseSink, 1.85f);
-        Place(shedKey ?? "ExpHouse0", 15.5f, -35.5f, -110, shed - 0.15f, houseSink, 1.8f);
-        Place(barrel, -6.8f, -38.5f, 18, barrelSize, 0.02f, 0.42f);
-        Place(crate, 6.8f, -40.5f, -25, crateSize, 0.02f, 0.45f);
-        Place(leftBanner, -4.5f, -32, 10, banner, 0.02f, 0.3f);
-        Place(rightBanner, 4.5f, -32, -10, banner, 0.02f, 0.3f);
-        if (gate is not null)
-            Place(gate, 0, -30.5f, 0, 6.2f, 0.02f, 0);
+        Place(kit.HouseKey ?? "ExpHouse0", -9.5f, -41.5f, 65, kit.House, kit.HouseSink, 1.85f);
+        Place(kit.ShedKey ?? "ExpHouse1", -10.8f, -34, 75, kit.Shed, kit.HouseSink, 1.85f);
+        Place(kit.HouseKey ?? "ExpHouse2", 9.8f, -42, -65, kit.House, kit.HouseSink, 1.85f);
+        Place(kit.ShedKey ?? "ExpHouse0", 15.5f, -35.5f, -110, kit.Shed - 0.15f, kit.HouseSink, 1.8f);
+        Place(kit.Barrel, -6.8f, -38.5f, 18, kit.BarrelSize, 0.02f, 0.42f);
+        Place(kit.Crate, 6.8f, -40.5f, -25, kit.CrateSize, 0.02f, 0.45f);
+        Place(kit.LeftBanner, -4.5f, -32, 10, kit.Banner, 0.02f, 0.3f);
+        Place(kit.RightBanner, 4.5f, -32, -10, kit.Banner, 0.02f, 0.3f);
+        if (kit.Gate is not null)
+            Place(kit.Gate, 0, -30.5f, 0, 6.2f, 0.02f, 0);
         else
             Place("CuteRuinsGate2", -1.8f, -30.5f, 0, 4.2f, 0.02f, 0);
-        Place(shedKey ?? "ExpHouse1", -24.5f, -21.5f, 80, shed, houseSink, 1.85f);
-        Place(tower, -25.8f, -14, 45, towerWest, 0.02f, 1.45f);
-        Place(rock, -19.5f, -25, 25, ruinRock, rockSink, 1.15f);
-        Place(crate, -19.2f, -18, 40, crate == "ExpAlbCrate" ? 1.15f : 0.95f, 0.02f, 0.45f);
-        Place(barrel, -14.2f, -23.5f, -15, barrelSize, 0.02f, 0.4f);
-        Place(arch, 21.5f, -18.5f, -90, albArch ? 5.8f : 4.2f, 0.02f, 1.25f);
-        Place(spike, 19.8f, -22.8f, -35, 3.1f, 0.06f, 0.95f);
+        Place(kit.ShedKey ?? "ExpHouse1", -24.5f, -21.5f, 80, kit.Shed, kit.HouseSink, 1.85f);
+        Place(kit.Tower, -25.8f, -14, 45, kit.TowerWest, 0.02f, 1.45f);
+        Place(kit.Rock, -19.5f, -25, 25, kit.RuinRock, kit.RockSink, 1.15f);
+        Place(kit.Crate, -19.2f, -18, 40, kit.Crate == "ExpAlbCrate" ? 1.15f : 0.95f, 0.02f, 0.45f);
+        Place(kit.Barrel, -14.2f, -23.5f, -15, kit.BarrelSize, 0.02f, 0.4f);
+        Place(kit.Arch, 21.5f, -18.5f, -90, kit.AlbArch ? 5.8f : 4.2f, 0.02f, 1.25f);
+        Place(kit.Spike, 19.8f, -22.8f, -35, 3.1f, 0.06f, 0.95f);
         Place("CuteRuinsCage", 20.5f, -15.2f, -20, 1.75f, 0.02f, 0.55f);
-        if (albBarrel)
+        if (kit.AlbBarrel)
             Place("ExpAlbBarrel", 14.8f, -21.2f, 15, 1.0f, 0.02f, 0.38f);
         else
             Place("CuteRuinsUrn2", 14.8f, -21.2f, 15, 0.88f, 0.02f, 0.38f);
         Place("ExpTorch", 14.5f, -16.5f, 0, 1.65f, 0.02f, 0.28f);
-        if (snow)
+        if (kit.Snow)
             Place("CuteRuinsGate1", -5.5f, -5.1f, 0, 4.1f, 0.03f, 0);
-        Place(rock, 24.5f, -2.5f, -60, rock == "ExpAlbRock" ? 3.2f : 2.8f, rockSink, 1.1f);
-        if (snow)
+        Place(kit.Rock, 24.5f, -2.5f, -60, kit.Rock == "ExpAlbRock" ? 3.2f : 2.8f, kit.RockSink, 1.1f);
+        if (kit.Snow)
             Place("CuteSnowMonument", 3.85f, 0.25f, 180, 2.85f, 0.06f, 0.65f);
         else
-            Place(spike, 3.85f, 0.25f, 25, 2.6f, 0.06f, 0.65f);
+            Place(kit.Spike, 3.85f, 0.25f, 25, 2.6f, 0.06f, 0.65f);
         BuildBrazier(new Vector3(-7.7f, 0, -4.3f));
         BuildBrazier(new Vector3(-3.3f, 0, -4.3f));
+    }
 
+    /// <summary>The manor on the west side, round its courtyard dais.</summary>
+    private void BuildManorCourtyard(VillageKit kit)
+    {
         BuildSanctuaryDais("ManorCourtyardDais", Grounded(-16.8f, 0, 18.5f, 0), 3.6f, 0.08f, 10, null);
-        Place(tower, -21.5f, 22, 145, towerManor, 0.02f, 1.65f);
-        Place(houseKey ?? "ExpHouse2", -25.5f, 16.5f, 90, house + 0.2f, houseSink, 1.95f);
-        Place(shedKey ?? "ExpHouse1", -15.5f, 25.8f, 180, shed + 0.15f, houseSink, 1.85f);
-        Place(gate ?? "CuteRuinsGate1", -11.2f, 18.5f, 90, gate is null ? 4.3f : 6.2f, 0.02f, 0);
-        Place(statue, -13.5f, 13.5f, 35, statue == "ExpAlbStatue" ? 3.85f : 3.2f, 0.02f, 0.85f);
-        Place(arch, -21, 12.8f, -25, albArch ? 5.6f : 3.5f, 0.02f, 1.05f);
+        Place(kit.Tower, -21.5f, 22, 145, kit.TowerManor, 0.02f, 1.65f);
+        Place(kit.HouseKey ?? "ExpHouse2", -25.5f, 16.5f, 90, kit.House + 0.2f, kit.HouseSink, 1.95f);
+        Place(kit.ShedKey ?? "ExpHouse1", -15.5f, 25.8f, 180, kit.Shed + 0.15f, kit.HouseSink, 1.85f);
+        Place(kit.Gate ?? "CuteRuinsGate1", -11.2f, 18.5f, 90, kit.Gate is null ? 4.3f : 6.2f, 0.02f, 0);
+        Place(kit.Statue, -13.5f, 13.5f, 35, kit.Statue == "ExpAlbStatue" ? 3.85f : 3.2f, 0.02f, 0.85f);
+        Place(kit.Arch, -21, 12.8f, -25, kit.AlbArch ? 5.6f : 3.5f, 0.02f, 1.05f);
         BuildBrazier(new Vector3(-13.8f, 0, 21.2f));
         BuildBrazier(new Vector3(-19.8f, 0, 15.2f));
+    }
 
+    /// <summary>The crypt on the east side, round its altar dais.</summary>
+    private void BuildCryptAltar(VillageKit kit)
+    {
         var crypt = Grounded(16.8f, 0, 20.5f, 0);
         BuildSanctuaryDais("CryptAltarDais", crypt, 3.6f, 0.08f, 10, null);
         BuildRuneCircle("CryptRune", crypt + new Vector3(0, 0.09f, 0), 2.4f, runeGoldMat);
-        if (snow)
+        if (kit.Snow)
             Place("CuteSnowMonument", 20.8f, 23.5f, -140, 4.2f, 0.02f, 1.15f);
         else
-            Place(arch, 20.8f, 23.5f, -140, albArch ? 6.0f : 4.2f, 0.02f, 1.15f);
-        Place(rock, 25.2f, 19.5f, -90, ruinRock, rockSink, 1.15f);
+            Place(kit.Arch, 20.8f, 23.5f, -140, kit.AlbArch ? 6.0f : 4.2f, 0.02f, 1.15f);
+        Place(kit.Rock, 25.2f, 19.5f, -90, kit.RuinRock, kit.RockSink, 1.15f);
         if (ForestChoice("ExpAlbStatue") is { } crypt1)
             Place(crypt1, 13.5f, 25.2f, 20, 4.2f, 0.02f, 0.65f);
         else
@@ -160,14 +209,18 @@ public sealed partial class ExplorePage
             Place(keeper, 22.5f, 15, -50, 6.2f, 0.02f, 0.65f);
         else
             Place("CuteRuinsTreeDead5", 22.5f, 15, -50, 4.4f, 0.02f, 0.65f);
-        if (albArch)
-            Place(arch, 11.2f, 20.5f, -90, 5.8f, 0.02f, 0);
+        if (kit.AlbArch)
+            Place(kit.Arch, 11.2f, 20.5f, -90, 5.8f, 0.02f, 0);
         else
-            Place(gate ?? "CuteRuinsGate2", 11.2f, 20.5f, -90, 4.2f, 0.02f, 0);
-        Place(rock, 14.2f, 15.5f, 15, 1.65f, 0.02f, 0.45f);
+            Place(kit.Gate ?? "CuteRuinsGate2", 11.2f, 20.5f, -90, 4.2f, 0.02f, 0);
+        Place(kit.Rock, 14.2f, 15.5f, 15, 1.65f, 0.02f, 0.45f);
         BuildBrazier(new Vector3(14.5f, 0, 23.2f));
         BuildBrazier(new Vector3(19.5f, 0, 17.5f));
+    }
 
+    /// <summary>The stairs up to the truth altar, its statues and braziers, the exit and the lush grass.</summary>
+    private void BuildTruthSanctuary(VillageKit kit)
+    {
         BuildStoneStairs("SanctuaryMainStairs", new Vector3(0, 0, 29.8f), new Vector3(0, 0.26f, 32.9f), 4.6f, 7);
         var altar = Grounded(0, 0, 36.5f, 0);
         BuildSanctuaryDais("TruthAltarDais", altar, 3.8f, 0.12f, 12, null);
@@ -175,14 +228,14 @@ public sealed partial class ExplorePage
         BuildSanctuaryDais("ExitSanctuaryDais", Grounded(EXIT_POS.X, 0, EXIT_POS.Z, 0), 3.1f, 0.16f, 12, null);
         foreach (var z in new[] { 34.5f, 38, 41.5f, 44.5f })
         {
-            Place(statue, -4.8f, z, 90, statue == "ExpAlbStatue" ? 3.55f : 3.15f, 0.02f, 0.48f);
-            Place(statue, 4.8f, z, -90, statue == "ExpAlbStatue" ? 3.55f : 3.15f, 0.02f, 0.48f);
+            Place(kit.Statue, -4.8f, z, 90, kit.Statue == "ExpAlbStatue" ? 3.55f : 3.15f, 0.02f, 0.48f);
+            Place(kit.Statue, 4.8f, z, -90, kit.Statue == "ExpAlbStatue" ? 3.55f : 3.15f, 0.02f, 0.48f);
         }
-        Place(leftBanner, -5.6f, 33.2f, 0, banner, 0.02f, 0.28f);
-        Place(rightBanner, 5.6f, 33.2f, 0, banner, 0.02f, 0.28f);
+        Place(kit.LeftBanner, -5.6f, 33.2f, 0, kit.Banner, 0.02f, 0.28f);
+        Place(kit.RightBanner, 5.6f, 33.2f, 0, kit.Banner, 0.02f, 0.28f);
         foreach (var (x, z) in new[] { (-3.4f, 33.5f), (3.4f, 33.5f), (-3.4f, 40.2f), (3.4f, 40.2f) })
             BuildBrazier(new Vector3(x, 0, z));
-        if (snow)
+        if (kit.Snow)
         {
             foreach (var z in new[] { -36f, -25, -14, 6, 16, 27, 37 })
                 Place("CuteRuinsTileCluster", RoadCenterX(z), z, 7 * z, 2.8f, 0, 0);
@@ -190,6 +243,34 @@ public sealed partial class ExplorePage
         foreach (var zone in LushZones)
             AddLushGrassZone(zone);
     }
+
+    private readonly record struct VillageKit(
+        bool Snow,
+        string Rock,
+        float RuinRock,
+        float RockSink,
+        string? HouseKey,
+        float House,
+        float HouseSink,
+        string? ShedKey,
+        float Shed,
+        string Barrel,
+        float BarrelSize,
+        bool AlbBarrel,
+        string Crate,
+        float CrateSize,
+        string Tower,
+        float TowerWest,
+        float TowerManor,
+        string? Gate,
+        string Arch,
+        bool AlbArch,
+        string Spike,
+        string Statue,
+        string LeftBanner,
+        string RightBanner,
+        float Banner
+    );
 
     private SceneObject Place(string key, float x, float z, float yaw, float size, float sink, float obstacle) =>
         SpawnEnv(key, new Vector3(x, 0, z), yaw, size, sink, obstacle);

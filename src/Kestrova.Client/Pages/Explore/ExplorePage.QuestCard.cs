@@ -232,7 +232,6 @@ public sealed partial class ExplorePage
     {
         if (hudQuestSublist is not { } list)
             return;
-        string Say(string en, string cn) => isCN ? cn : en;
         var y0 = list.Offset.Y;
         var key = Format("{0}:{1}", s, stage);
         var keep =
@@ -240,117 +239,8 @@ public sealed partial class ExplorePage
         (lastHudQuestStageKey, lastHudQuestTrackedId) = (key, trackedId);
         list.Clear();
 
-        var entries = new List<QuestEntry>();
-        var shown = hudQuestExpanded;
-        var optional = OptionalLeads[s];
-        string TrackBadge(bool isTracked) => isTracked ? Say("Tracking", "追踪中") : Say("Track", "点击追踪");
-        switch (stage)
-        {
-            case 1:
-                shown = false;
-                break;
-            case 2:
-                var leads = GetStage2NodeIds(s);
-                for (var i = 0; i < leads.Length; i++)
-                {
-                    var id = leads[i];
-                    var isDone = IsScriptInvestigationPointDone(s, i);
-                    var isTracked = !isDone && id == trackedId;
-                    entries.Add(
-                        new(
-                            GetInvestigationPointShortLabel(id, isCN),
-                            isDone ? Say("Done", "已完成") : TrackBadge(isTracked),
-                            isDone,
-                            isTracked,
-                            isDone ? null : () => SelectTrackedInvestigationNode(id)
-                        )
-                    );
-                }
-                foreach (var (id, en, cn) in optional)
-                {
-                    var visited = sessionInteracted.Contains(id);
-                    var isTracked = !visited && id == trackedId;
-                    entries.Add(
-                        new(
-                            isCN ? cn : en,
-                            visited ? Say("Done", "已查") : TrackBadge(isTracked),
-                            visited,
-                            isTracked,
-                            visited ? null : () => SelectTrackedInvestigationNode(id)
-                        )
-                    );
-                }
-                entries =
-                [
-                    .. entries.Where(entry => entry.IsTracked),
-                    .. entries.Where(entry => !entry.IsTracked && !entry.IsDone),
-                    .. entries.Where(entry => entry.IsDone),
-                ];
-                break;
-            case 6:
-                entries.Add(
-                    new(
-                        Say("★ View Case Epilogue", "★ 查看案件尾声"),
-                        Say("View", "查看"),
-                        false,
-                        true,
-                        () => ShowCaseSolvedPopup(s)
-                    )
-                );
-                if (chestsLeft >= 1)
-                    entries.Add(
-                        new(
-                            Format(
-                                Say("Treasure Guide: Nearest Chest ({0}/{1})", "寻宝指引：最近的宝箱（{0}/{1}）"),
-                                summary.chestsDone,
-                                summary.chestsTotal
-                            ),
-                            Say("Go", "前往"),
-                            false,
-                            true,
-                            () => GuideToNearestFreeExploreTarget(InteractType.Chest)
-                        )
-                    );
-                if (!summary.shrineBlessed)
-                    entries.Add(
-                        new(
-                            Say("Starwell Shrine Blessing (+2)", "星井圣坛祝福（+2）"),
-                            Say("Go", "前往"),
-                            false,
-                            false,
-                            () => GuideToNearestFreeExploreTarget(InteractType.Shrine)
-                        )
-                    );
-                entries.Add(
-                    new(
-                        Say("Explore Other Scripts", "探索其他剧本"),
-                        Say("Go", "前往"),
-                        false,
-                        true,
-                        // Cases are switched in the notebook, whose script tabs this opens.
-                        OpenNotebookPopup
-                    )
-                );
-                break;
-            default:
-                var open = optional.Where(lead => !sessionInteracted.Contains(lead.Id)).ToList();
-                if (open.Count == 0)
-                {
-                    shown = false;
-                    break;
-                }
-                foreach (var (id, en, cn) in open.OrderBy(lead => lead.Id == trackedId ? 0 : 1))
-                    entries.Add(
-                        new(
-                            isCN ? cn : en,
-                            TrackBadge(id == trackedId),
-                            false,
-                            id == trackedId,
-                            () => SelectTrackedInvestigationNode(id)
-                        )
-                    );
-                break;
-        }
+        var entries = QuestEntriesFor(s, stage, trackedId, summary, chestsLeft, isCN);
+        var shown = hudQuestExpanded && stage != 1 && (stage is 2 or 6 || entries.Count > 0);
         list.Style.Display = shown ? Display.Flex : Display.None;
         foreach (var entry in entries)
             list.Add(CreateHudQuestItemButton(entry.Title, entry.Badge, entry.IsDone, entry.IsTracked, entry.OnClick));
@@ -366,6 +256,128 @@ public sealed partial class ExplorePage
         else
             list.Offset = Vector2.Zero;
     }
+
+    /// <summary>The rows of the quest card for a stage: none in the first, the leads while investigating, the way on once solved.</summary>
+    private List<QuestEntry> QuestEntriesFor(
+        int s,
+        int stage,
+        string trackedId,
+        TrpgScriptProgressSummary summary,
+        int chestsLeft,
+        bool isCN
+    ) =>
+        stage switch
+        {
+            1 => [],
+            2 => InvestigationEntries(s, trackedId, isCN),
+            6 => EpilogueEntries(s, summary, chestsLeft, isCN),
+            _ => OpenLeadEntries(s, trackedId, isCN),
+        };
+
+    private static string Say(bool isCN, string en, string cn) => isCN ? cn : en;
+
+    private static string TrackBadge(bool isTracked, bool isCN) =>
+        isTracked ? Say(isCN, "Tracking", "追踪中") : Say(isCN, "Track", "点击追踪");
+
+    /// <summary>The stage's investigation points and the optional leads: the tracked one first, then the open, then the done.</summary>
+    private List<QuestEntry> InvestigationEntries(int s, string trackedId, bool isCN)
+    {
+        var entries = new List<QuestEntry>();
+        var leads = GetStage2NodeIds(s);
+        for (var i = 0; i < leads.Length; i++)
+        {
+            var id = leads[i];
+            var isDone = IsScriptInvestigationPointDone(s, i);
+            var isTracked = !isDone && id == trackedId;
+            entries.Add(
+                new(
+                    GetInvestigationPointShortLabel(id, isCN),
+                    isDone ? Say(isCN, "Done", "已完成") : TrackBadge(isTracked, isCN),
+                    isDone,
+                    isTracked,
+                    isDone ? null : () => SelectTrackedInvestigationNode(id)
+                )
+            );
+        }
+        foreach (var (id, en, cn) in OptionalLeads[s])
+        {
+            var visited = sessionInteracted.Contains(id);
+            var isTracked = !visited && id == trackedId;
+            entries.Add(
+                new(
+                    isCN ? cn : en,
+                    visited ? Say(isCN, "Done", "已查") : TrackBadge(isTracked, isCN),
+                    visited,
+                    isTracked,
+                    visited ? null : () => SelectTrackedInvestigationNode(id)
+                )
+            );
+        }
+        return
+        [
+            .. entries.Where(entry => entry.IsTracked),
+            .. entries.Where(entry => !entry.IsTracked && !entry.IsDone),
+            .. entries.Where(entry => entry.IsDone),
+        ];
+    }
+
+    /// <summary>A solved case: its epilogue, the chests and the shrine still to find, and the other cases.</summary>
+    private List<QuestEntry> EpilogueEntries(int s, TrpgScriptProgressSummary summary, int chestsLeft, bool isCN)
+    {
+        var go = Say(isCN, "Go", "前往");
+        var entries = new List<QuestEntry>
+        {
+            new(
+                Say(isCN, "★ View Case Epilogue", "★ 查看案件尾声"),
+                Say(isCN, "View", "查看"),
+                false,
+                true,
+                () => ShowCaseSolvedPopup(s)
+            ),
+        };
+        if (chestsLeft >= 1)
+            entries.Add(
+                new(
+                    Format(
+                        Say(isCN, "Treasure Guide: Nearest Chest ({0}/{1})", "寻宝指引：最近的宝箱（{0}/{1}）"),
+                        summary.chestsDone,
+                        summary.chestsTotal
+                    ),
+                    go,
+                    false,
+                    true,
+                    () => GuideToNearestFreeExploreTarget(InteractType.Chest)
+                )
+            );
+        if (!summary.shrineBlessed)
+            entries.Add(
+                new(
+                    Say(isCN, "Starwell Shrine Blessing (+2)", "星井圣坛祝福（+2）"),
+                    go,
+                    false,
+                    false,
+                    () => GuideToNearestFreeExploreTarget(InteractType.Shrine)
+                )
+            );
+        // Cases are switched in the notebook, whose script tabs this opens.
+        entries.Add(new(Say(isCN, "Explore Other Scripts", "探索其他剧本"), go, false, true, OpenNotebookPopup));
+        return entries;
+    }
+
+    /// <summary>The optional leads not yet visited, the tracked one first.</summary>
+    private List<QuestEntry> OpenLeadEntries(int s, string trackedId, bool isCN) =>
+        [
+            .. OptionalLeads[s]
+                .Where(lead => !sessionInteracted.Contains(lead.Id))
+                .OrderBy(lead => lead.Id == trackedId ? 0 : 1)
+                .Select(lead => new QuestEntry(
+                    isCN ? lead.CN : lead.EN,
+                    TrackBadge(lead.Id == trackedId, isCN),
+                    false,
+                    lead.Id == trackedId,
+                    () => SelectTrackedInvestigationNode(lead.Id)
+                )),
+        ];
 
     /// <summary>Tracks an open lead of the script in play; anything else is ignored.</summary>
     public void SelectTrackedInvestigationNode(string? nodeId)
