@@ -35,23 +35,6 @@ public sealed partial class ExplorePage
         var index = script.scriptIndex;
         var summary = GetScriptProgressSummary(index);
         var unread = GetUnreadClueCount(index);
-        string Progress(bool cn)
-        {
-            var buffs = FormatSessionBuffTagsForLang(cn);
-            var line = string.Format(
-                cn
-                    ? "核心取证: {0}/{1}  |  秘境宝箱: {2}/{3}  |  星泉赐福: {4}"
-                    : "Clues: {0}/{1}  |  Chests: {2}/{3}  |  Shrine: {4}",
-                summary.cluesDone,
-                summary.cluesTotal,
-                summary.chestsDone,
-                summary.chestsTotal,
-                summary.shrineBlessed ? (cn ? "已激活" : "Blessed")
-                    : cn ? "未祈福"
-                    : "Unblessed"
-            );
-            return buffs.Length > 0 ? line + "  |  " + buffs : line;
-        }
         var role = GetSelectedRoleForScript(index);
         var ending = role?.ResolveSideEnding(sessionSideBranchTags);
         var data = new TrpgNotebookViewData
@@ -70,8 +53,8 @@ public sealed partial class ExplorePage
             currentStageTitleEN = summary.stageTitleEN,
             currentObjectiveCN = BuildShortNotebookObjective(index, summary, true),
             currentObjectiveEN = BuildShortNotebookObjective(index, summary, false),
-            progressSummaryCN = Progress(true),
-            progressSummaryEN = Progress(false),
+            progressSummaryCN = NotebookProgressLine(summary, true),
+            progressSummaryEN = NotebookProgressLine(summary, false),
             currentThemeLabelCN = IsSnowTheme ? "切换地貌\n迷雾林谷" : "切换地貌\n凛冬雪谷",
             currentThemeLabelEN = IsSnowTheme ? "Switch Biome\nForest Valley" : "Switch Biome\nSnow Valley",
             unreadClueCount = unread,
@@ -93,6 +76,33 @@ public sealed partial class ExplorePage
             onMarkClueRead = MarkClueRead,
             onMarkAllCluesRead = MarkAllScriptCluesRead,
         };
+        AddNotebookSideSteps(role, data);
+        OfferNotebookRoleActions(index, role, data);
+        PopulateNotebookCluesAndSuspects(script, data);
+        return data;
+    }
+
+    /// <summary>The notebook's progress line: clues, chests, the shrine and the buffs held.</summary>
+    private static string NotebookProgressLine(TrpgScriptProgressSummary summary, bool cn)
+    {
+        var buffs = FormatSessionBuffTagsForLang(cn);
+        var line = string.Format(
+            cn
+                ? "核心取证: {0}/{1}  |  秘境宝箱: {2}/{3}  |  星泉赐福: {4}"
+                : "Clues: {0}/{1}  |  Chests: {2}/{3}  |  Shrine: {4}",
+            summary.cluesDone,
+            summary.cluesTotal,
+            summary.chestsDone,
+            summary.chestsTotal,
+            summary.shrineBlessed ? (cn ? "已激活" : "Blessed")
+                : cn ? "未祈福"
+                : "Unblessed"
+        );
+        return buffs.Length > 0 ? line + "  |  " + buffs : line;
+    }
+
+    private static void AddNotebookSideSteps(TrpgInvestigatorRole? role, TrpgNotebookViewData data)
+    {
         foreach (var step in role?.sideSteps ?? [])
         {
             data.sideSteps.Add(
@@ -109,6 +119,11 @@ public sealed partial class ExplorePage
                 }
             );
         }
+    }
+
+    /// <summary>The notebook's offers to choose the investigator, or to change the chosen one's look.</summary>
+    private static void OfferNotebookRoleActions(int index, TrpgInvestigatorRole? role, TrpgNotebookViewData data)
+    {
         // Cases are switched inside the valley, so a case entered without its investigator is offered the choice here.
         if (role is null && !IsScriptSolved(index) && TrpgRoleCatalog.GetRolesForScript(index) is { Count: > 0 })
             data.onChooseRole = after =>
@@ -137,8 +152,6 @@ public sealed partial class ExplorePage
                     }
                 );
         }
-        PopulateNotebookCluesAndSuspects(script, data);
-        return data;
     }
 
     public static void ShowNotebookForScript(
