@@ -98,54 +98,72 @@ public sealed partial class ExplorePage
     /// <summary>Places every tuft of the carpet, in the seeded order of draws, and merges each list patch by patch.</summary>
     public static MeadowPatch[] BakeMeadowBatches(int script, IReadOnlyList<GroundFootprint> footprints)
     {
-        var random = new ValleyRandom(script * 97 + MeadowSeedBase);
-        float Draw() => (float)random.NextDouble();
-        var (listA, listB) = (new List<Matrix4x4>(), new List<Matrix4x4>());
+        var planter = new MeadowPlanter(new ValleyRandom(script * 97 + MeadowSeedBase));
+        planter.PlantCarpet();
+        planter.PlantSkirts(footprints);
+        return [.. Patches(planter.ListA, false), .. Patches(planter.ListB, true)];
+    }
 
-        for (var z = -45f; z <= 45.0001f; z += 2.25f)
+    /// <summary>
+    /// One bake of the meadow: the seeded draws and the two lists of tufts, the dark and the light. Every draw is taken
+    /// in a fixed order, so the same script always grows the same meadow.
+    /// </summary>
+    private sealed class MeadowPlanter(ValleyRandom random)
+    {
+        public List<Matrix4x4> ListA { get; } = [];
+        public List<Matrix4x4> ListB { get; } = [];
+
+        private float Draw() => (float)random.NextDouble();
+
+        public void PlantCarpet()
         {
-            var roadX = RoadCenterX(z);
-            for (var x = -29f; x <= 29.0001f; x += 2.25f)
+            for (var z = -45f; z <= 45.0001f; z += 2.25f)
             {
-                var px = x + 1.35f * (Draw() - 0.5f);
-                var pz = z + 1.35f * (Draw() - 0.5f);
-                var p1 = Maths.Noise(0.22f * px + 11.3f, 0.22f * pz + 7.1f);
-                var p2 = Maths.Noise(0.78f * px + 23.7f, 0.78f * pz + 19.4f);
-                var d = RoadAndPlazaDist(px, pz, roadX, 1.15f * (p1 - 0.5f) + 0.44f * (p2 - 0.5f));
-                var w = MathF.Abs(pz - StreamZAt(px));
-                var roadside = d >= 1.95f && d <= 3.65f && w >= 1.35f;
-                var bankside = d >= 1.85f && w >= 1.28f && w <= 2.35f;
-                if (!roadside && !bankside)
-                    continue;
-                if (random.NextDouble() > 0.58)
-                    continue;
-                var count = random.Next(2) + 4;
-                for (var t = 0; t < count; t++)
+                var roadX = RoadCenterX(z);
+                for (var x = -29f; x <= 29.0001f; x += 2.25f)
                 {
-                    var angle = 2 * MathF.PI * Draw();
-                    var radius = 0.52f * Draw();
-                    var (tx, tz) = (px + MathF.Cos(angle) * radius, pz + MathF.Sin(angle) * radius);
-                    var yaw = 360 * Draw();
-                    var k = 0.28f + 0.16f * Draw();
-                    var place = Tuft(tx, GroundY(tx, tz) - 0.02f, tz, 0, yaw, new Vector3(k, 0.55f * k, k));
-                    (random.NextDouble() < 0.52 ? listA : listB).Add(place);
+                    var px = x + 1.35f * (Draw() - 0.5f);
+                    var pz = z + 1.35f * (Draw() - 0.5f);
+                    var p1 = Maths.Noise(0.22f * px + 11.3f, 0.22f * pz + 7.1f);
+                    var p2 = Maths.Noise(0.78f * px + 23.7f, 0.78f * pz + 19.4f);
+                    var d = RoadAndPlazaDist(px, pz, roadX, 1.15f * (p1 - 0.5f) + 0.44f * (p2 - 0.5f));
+                    var w = MathF.Abs(pz - StreamZAt(px));
+                    var roadside = d >= 1.95f && d <= 3.65f && w >= 1.35f;
+                    var bankside = d >= 1.85f && w >= 1.28f && w <= 2.35f;
+                    if (!roadside && !bankside)
+                        continue;
+                    if (random.NextDouble() > 0.58)
+                        continue;
+                    var count = random.Next(2) + 4;
+                    for (var t = 0; t < count; t++)
+                    {
+                        var angle = 2 * MathF.PI * Draw();
+                        var radius = 0.52f * Draw();
+                        var (tx, tz) = (px + MathF.Cos(angle) * radius, pz + MathF.Sin(angle) * radius);
+                        var yaw = 360 * Draw();
+                        var k = 0.28f + 0.16f * Draw();
+                        var place = Tuft(tx, GroundY(tx, tz) - 0.02f, tz, 0, yaw, new Vector3(k, 0.55f * k, k));
+                        (random.NextDouble() < 0.52 ? ListA : ListB).Add(place);
+                    }
                 }
             }
         }
 
-        foreach (var footprint in footprints)
+        public void PlantSkirts(IReadOnlyList<GroundFootprint> footprints)
         {
-            var (cx, cz) = (footprint.cx, footprint.cz);
-            if (!footprint.isSkirtTarget || MathF.Abs(cz - StreamZAt(cx)) < 1.3f)
-                continue;
-            if (4 * (footprint.halfX + footprint.halfZ) >= 4.2f)
-                PlantLargeSkirt(footprint);
-            else
-                PlantSmallSkirt(footprint);
+            foreach (var footprint in footprints)
+            {
+                var (cx, cz) = (footprint.cx, footprint.cz);
+                if (!footprint.isSkirtTarget || MathF.Abs(cz - StreamZAt(cx)) < 1.3f)
+                    continue;
+                if (4 * (footprint.halfX + footprint.halfZ) >= 4.2f)
+                    PlantLargeSkirt(footprint);
+                else
+                    PlantSmallSkirt(footprint);
+            }
         }
-        return [.. Patches(listA, false), .. Patches(listB, true)];
 
-        void PlantLargeSkirt(GroundFootprint f)
+        private void PlantLargeSkirt(GroundFootprint f)
         {
             for (var side = 0; side < 4; side++)
             {
@@ -173,7 +191,7 @@ public sealed partial class ExplorePage
             }
         }
 
-        void PlantSmallSkirt(GroundFootprint f)
+        private void PlantSmallSkirt(GroundFootprint f)
         {
             var r0 = MathF.Max(f.halfX, f.halfZ) + 0.02f;
             var clumps = random.Next(2) + 2;
@@ -187,7 +205,7 @@ public sealed partial class ExplorePage
             }
         }
 
-        void PlantClump(
+        private void PlantClump(
             float wx,
             float wz,
             int count,
@@ -208,7 +226,7 @@ public sealed partial class ExplorePage
                 var yaw = 360 * Draw();
                 var k = kFrom + kSpread * Draw();
                 var scale = new Vector3(k, k * (heightFrom + heightSpread * Draw()), k);
-                (random.NextDouble() < 0.78 ? listA : listB).Add(
+                (random.NextDouble() < 0.78 ? ListA : ListB).Add(
                     Tuft(tx, GroundY(tx, tz) - 0.03f, tz, tilt, yaw, scale)
                 );
             }

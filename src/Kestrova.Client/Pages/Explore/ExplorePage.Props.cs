@@ -144,32 +144,7 @@ public sealed partial class ExplorePage
             node.kind is TrpgNodeKind.BriefingNpc or TrpgNodeKind.CrimeScene or TrpgNodeKind.SuspectNpc
             && node.patrolWaypoints is { Length: >= 2 };
         var isAltar = node.kind == TrpgNodeKind.FinalAltar;
-        var prop = new InteractableProp
-        {
-            id = id,
-            type = node.kind switch
-            {
-                TrpgNodeKind.TrappedCage => InteractType.TrappedCage,
-                TrpgNodeKind.Campfire => InteractType.Campfire,
-                _ => InteractType.TrpgNpc,
-            },
-            actionBtnCN = node.actionBtnCN ?? "",
-            actionBtnEN = node.actionBtnEN ?? "",
-            pos = at,
-            promptRadius = 3.5f,
-            triggerRadius = isAltar || node.kind == TrpgNodeKind.Campfire ? 2.05f : 1.75f,
-            height = node.kind == TrpgNodeKind.TrappedCage ? 1.26f : 1.15f,
-            root = root,
-            patrolWaypoints = patrols
-                ? [.. node.patrolWaypoints!.Select(point => Grounded(point.X, 0, point.Z, 0))]
-                : [],
-            patrolIndex = patrols ? 1 : 0,
-            patrolSpeed = node.patrolSpeed > 0.1f ? node.patrolSpeed : 1.35f,
-            patrolPauseMin = node.patrolPauseMin > 0 ? node.patrolPauseMin : 2,
-            patrolPauseMax = node.patrolPauseMax > 0 ? node.patrolPauseMax : 4.2f,
-            patrolWaitUntil = Clock.Time + 1 + 1.5f * Random.Shared.NextSingle(),
-            opened = done,
-        };
+        var prop = NodeProp(node, id, at, root, patrols, done);
         prop.trpgData = BuildPropEncounter(script.scriptIndex, node, prop);
         var shown = string.IsNullOrEmpty(node.publicTitleEN) ? node.titleEN ?? "" : node.publicTitleEN;
         var shownCN = string.IsNullOrEmpty(node.publicTitleCN) ? node.titleCN ?? "" : node.publicTitleCN;
@@ -177,25 +152,7 @@ public sealed partial class ExplorePage
             done ? ("[Verified] " + node.titleEN, "[已取证] " + node.titleCN)
             : isAltar ? ("★ Final\n" + shown, "★ 终局推演\n" + shownCN)
             : ($"[{orderNo}/6] " + shown, $"[{orderNo}/6] " + shownCN);
-        if (isAltar)
-        {
-            if (TrySpawnModel("ExpCustomDeductionAltar", root, at) is { } altar)
-            {
-                (altar.LocalPosition, altar.LocalRotation) = (new Vector3(0, 0, -0.58f), Quaternion.Identity);
-                altar.LocalScale = new Vector3(0.92f);
-            }
-            AddWarmPointLight(at + new Vector3(0, 1.8f, 0), 7.5f, 1.8f);
-        }
-        if (node.kind == TrpgNodeKind.TrappedCage && TrySpawnModel("CuteRuinsCage", root, at) is { } cage)
-            (cage.LocalRotation, cage.LocalScale) = (Quaternion.AngleAxis(-25, Vector3.UnitY), new Vector3(0.96f));
-        if (node.kind == TrpgNodeKind.Campfire)
-        {
-            SpawnEnv("ExpLogpile", at + new Vector3(-0.85f, 0, 0.55f), 32, 0.85f, 0.02f, 0.38f);
-            SpawnEnv("ExpBarrels", at + new Vector3(0.95f, 0, 0.65f), -40, 0.78f, 0.02f, 0.38f);
-            BuildSanctuaryDais("CampfireStones_" + id, at, 0.68f, 0.08f, 8, null);
-            LightFire(root, new Vector3(0, 0.16f, 0), 0.75f);
-            AddWarmPointLight(at + new Vector3(0, 1.25f, 0), 7, 1.75f);
-        }
+        DressNodeScenery(node, id, root, at);
         var figure = node.kind switch
         {
             TrpgNodeKind.TrappedCage => new SceneObject("CagePrisoner_" + node.heroModel, root)
@@ -226,9 +183,77 @@ public sealed partial class ExplorePage
                         prop.model = model;
                 }
             );
+        prop.ringRenderer = AddNodeRing(root, isAltar, done);
+        if (!patrols)
+            obstacles.Add(new Obstacle(at, 0.48f));
+        AddProp(prop);
+    }
+
+    private static InteractableProp NodeProp(
+        TrpgMysteryNodeSpec node,
+        string id,
+        Vector3 at,
+        SceneObject root,
+        bool patrols,
+        bool done
+    ) =>
+        new()
+        {
+            id = id,
+            type = node.kind switch
+            {
+                TrpgNodeKind.TrappedCage => InteractType.TrappedCage,
+                TrpgNodeKind.Campfire => InteractType.Campfire,
+                _ => InteractType.TrpgNpc,
+            },
+            actionBtnCN = node.actionBtnCN ?? "",
+            actionBtnEN = node.actionBtnEN ?? "",
+            pos = at,
+            promptRadius = 3.5f,
+            triggerRadius = node.kind == TrpgNodeKind.FinalAltar || node.kind == TrpgNodeKind.Campfire ? 2.05f : 1.75f,
+            height = node.kind == TrpgNodeKind.TrappedCage ? 1.26f : 1.15f,
+            root = root,
+            patrolWaypoints = patrols
+                ? [.. node.patrolWaypoints!.Select(point => Grounded(point.X, 0, point.Z, 0))]
+                : [],
+            patrolIndex = patrols ? 1 : 0,
+            patrolSpeed = node.patrolSpeed > 0.1f ? node.patrolSpeed : 1.35f,
+            patrolPauseMin = node.patrolPauseMin > 0 ? node.patrolPauseMin : 2,
+            patrolPauseMax = node.patrolPauseMax > 0 ? node.patrolPauseMax : 4.2f,
+            patrolWaitUntil = Clock.Time + 1 + 1.5f * Random.Shared.NextSingle(),
+            opened = done,
+        };
+
+    /// <summary>What stands with a point of its kind: the altar's model and light, the cage, the camp's fire and stores.</summary>
+    private void DressNodeScenery(TrpgMysteryNodeSpec node, string id, SceneObject root, Vector3 at)
+    {
+        if (node.kind == TrpgNodeKind.FinalAltar)
+        {
+            if (TrySpawnModel("ExpCustomDeductionAltar", root, at) is { } altar)
+            {
+                (altar.LocalPosition, altar.LocalRotation) = (new Vector3(0, 0, -0.58f), Quaternion.Identity);
+                altar.LocalScale = new Vector3(0.92f);
+            }
+            AddWarmPointLight(at + new Vector3(0, 1.8f, 0), 7.5f, 1.8f);
+        }
+        if (node.kind == TrpgNodeKind.TrappedCage && TrySpawnModel("CuteRuinsCage", root, at) is { } cage)
+            (cage.LocalRotation, cage.LocalScale) = (Quaternion.AngleAxis(-25, Vector3.UnitY), new Vector3(0.96f));
+        if (node.kind == TrpgNodeKind.Campfire)
+        {
+            SpawnEnv("ExpLogpile", at + new Vector3(-0.85f, 0, 0.55f), 32, 0.85f, 0.02f, 0.38f);
+            SpawnEnv("ExpBarrels", at + new Vector3(0.95f, 0, 0.65f), -40, 0.78f, 0.02f, 0.38f);
+            BuildSanctuaryDais("CampfireStones_" + id, at, 0.68f, 0.08f, 8, null);
+            LightFire(root, new Vector3(0, 0.16f, 0), 0.75f);
+            AddWarmPointLight(at + new Vector3(0, 1.25f, 0), 7, 1.75f);
+        }
+    }
+
+    /// <summary>The glowing ring under a point: grey once done, gold at the altar, cyan elsewhere.</summary>
+    private static MeshRenderer AddNodeRing(SceneObject root, bool isAltar, bool done)
+    {
         var ringRadius = isAltar ? 1.25f : 0.92f;
         var ring = new SceneObject("NodeRing", root) { LocalPosition = new Vector3(0, 0.04f, 0) };
-        prop.ringRenderer = ring.Add(
+        return ring.Add(
             new MeshRenderer
             {
                 Mesh = CachedMesh(
@@ -241,9 +266,6 @@ public sealed partial class ExplorePage
                     : runeCyanMat,
             }
         );
-        if (!patrols)
-            obstacles.Add(new Obstacle(at, 0.48f));
-        AddProp(prop);
     }
 
     public void SpawnTreasureChest(
@@ -275,37 +297,7 @@ public sealed partial class ExplorePage
                 SharedMaterial = opened ? runeLockedMat : runeGoldMat,
             }
         );
-        SceneObject lid;
-        if (TrySpawnModel("ExpCustomChest", root, root.Position) is { } chest && chest.Find("LidPivot") is { } pivot)
-        {
-            (chest.LocalRotation, chest.LocalScale) = (Quaternion.AngleAxis(180, Vector3.UnitY), new Vector3(1.12f));
-            lid = pivot;
-        }
-        else
-        {
-            var body = new SceneObject("ChestBody", root)
-            {
-                LocalPosition = new Vector3(0, 0.24f, 0),
-                LocalScale = new Vector3(0.76f, 0.44f, 0.52f),
-            };
-            body.Add(new MeshRenderer { Mesh = Primitives.Cube, SharedMaterial = woodDarkMat });
-            foreach (var x in new[] { -0.3f, 0.3f })
-            {
-                var band = new SceneObject("ChestBand", root)
-                {
-                    LocalPosition = new Vector3(x, 0.245f, 0),
-                    LocalScale = new Vector3(0.08f, 0.46f, 0.54f),
-                };
-                band.Add(new MeshRenderer { Mesh = Primitives.Cube, SharedMaterial = runeGoldMat });
-            }
-            lid = new SceneObject("LidPivot", root) { LocalPosition = new Vector3(0, 0.46f, -0.25f) };
-            var top = new SceneObject("ChestLid", lid)
-            {
-                LocalPosition = new Vector3(0, 0.07f, 0.25f),
-                LocalScale = new Vector3(0.8f, 0.14f, 0.54f),
-            };
-            top.Add(new MeshRenderer { Mesh = Primitives.Cube, SharedMaterial = woodPlankMat });
-        }
+        var lid = BuildChestLid(root);
         if (opened)
             lid.LocalEulerAngles = new Vector3(-110, 0, 0);
         var glow = new SceneObject("ChestLight", root) { LocalPosition = new Vector3(0, 0.85f, 0) };
@@ -346,6 +338,39 @@ public sealed partial class ExplorePage
                 rewardCrystal = crystal,
             }
         );
+    }
+
+    /// <summary>The chest's model, or a box of wood and gold bands where it is not loaded; its lid's pivot comes back.</summary>
+    private SceneObject BuildChestLid(SceneObject root)
+    {
+        if (TrySpawnModel("ExpCustomChest", root, root.Position) is { } chest && chest.Find("LidPivot") is { } pivot)
+        {
+            (chest.LocalRotation, chest.LocalScale) = (Quaternion.AngleAxis(180, Vector3.UnitY), new Vector3(1.12f));
+            return pivot;
+        }
+        var body = new SceneObject("ChestBody", root)
+        {
+            LocalPosition = new Vector3(0, 0.24f, 0),
+            LocalScale = new Vector3(0.76f, 0.44f, 0.52f),
+        };
+        body.Add(new MeshRenderer { Mesh = Primitives.Cube, SharedMaterial = woodDarkMat });
+        foreach (var x in new[] { -0.3f, 0.3f })
+        {
+            var band = new SceneObject("ChestBand", root)
+            {
+                LocalPosition = new Vector3(x, 0.245f, 0),
+                LocalScale = new Vector3(0.08f, 0.46f, 0.54f),
+            };
+            band.Add(new MeshRenderer { Mesh = Primitives.Cube, SharedMaterial = runeGoldMat });
+        }
+        var lid = new SceneObject("LidPivot", root) { LocalPosition = new Vector3(0, 0.46f, -0.25f) };
+        var top = new SceneObject("ChestLid", lid)
+        {
+            LocalPosition = new Vector3(0, 0.07f, 0.25f),
+            LocalScale = new Vector3(0.8f, 0.14f, 0.54f),
+        };
+        top.Add(new MeshRenderer { Mesh = Primitives.Cube, SharedMaterial = woodPlankMat });
+        return lid;
     }
 
     public void SpawnSignpostInteractable(
