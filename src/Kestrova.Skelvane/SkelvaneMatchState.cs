@@ -4,8 +4,8 @@ namespace Kestrova.Skelvane;
 
 /// <summary>
 /// What the Skelvane pages hand one another through a match, kept by the run's session rather than by a page: the
-/// hub, the duel viewer, the offer cards and the popups come and go while it stays. The pages' static members of the
-/// same names are the doors to it.
+/// hub, the duel viewer, the offer cards and the popups come and go while it stays. The pages' static members that
+/// name these fields are the doors to it.
 /// </summary>
 public sealed class SkelvaneMatchState
 {
@@ -15,6 +15,10 @@ public sealed class SkelvaneMatchState
     public bool skipNextHpFloat;
     public bool toastMineShown;
     public int lastKnownRound;
+
+    /// <summary>The health tint width last drawn for each player, so that a loss slides rather than jumps.</summary>
+    public readonly Dictionary<string, float> hpTintPct = [];
+
     public Label? duelResultToast;
     public string? currentPhase;
     public SkelvaneDetailsPopupPage? openDetails;

@@ -5,8 +5,7 @@ namespace Kestrova.Skelvane.Pages;
 // The roster of the eight players on the right, the header's stats strip and the side panel's inputs.
 public sealed partial class SkelvanePreparePage
 {
-    /// <summary>The health tint width last drawn for each player, so that a loss slides rather than jumps.</summary>
-    private static readonly Dictionary<string, float> lastHpTintPct = [];
+    private static Dictionary<string, float> lastHpTintPct => SkelvaneMatchState.Current.hpTintPct;
 
     /// <summary>The round of the last roster drawing; 0 after "start" or "resume".</summary>
     public static int lastKnownRound
