@@ -9,8 +9,12 @@ public static class SkelvaneArtwork
     public const string MappingFile = "Image/Skelvane/SagaSkills/Mapping";
     private const string Root = "Image/Skelvane/";
 
-    internal static JsonNode? skillMap;
-    internal static readonly Dictionary<string, Texture?> skillTextures = new(StringComparer.Ordinal);
+    internal static JsonNode? skillMap
+    {
+        get => SkelvaneArtState.Current.skillMap;
+        set => SkelvaneArtState.Current.skillMap = value;
+    }
+    internal static Dictionary<string, Texture?> skillTextures => SkelvaneArtState.Current.skillTextures;
 
     /// <summary>A hero's portrait: the picture of its first model, so an unknown hero shows the fallback one.</summary>
     public static Texture? Hero(string? key) =>

@@ -10,14 +10,26 @@ public static class SkelvaneAssets
     public const string Label = "Skelvane";
     private const string PackRoot = "Assets/SkelvaneResource/";
 
-    private static readonly Dictionary<string, Texture> textures = new(StringComparer.OrdinalIgnoreCase);
-    private static readonly Dictionary<string, string> texts = new(StringComparer.OrdinalIgnoreCase);
+    private static Dictionary<string, Texture> textures => SkelvaneArtState.Current.textures;
+    private static Dictionary<string, string> texts => SkelvaneArtState.Current.texts;
 
-    public static bool isLoaded;
-    public static bool isLoading;
+    public static bool isLoaded
+    {
+        get => SkelvaneArtState.Current.isLoaded;
+        set => SkelvaneArtState.Current.isLoaded = value;
+    }
+    public static bool isLoading
+    {
+        get => SkelvaneArtState.Current.isLoading;
+        set => SkelvaneArtState.Current.isLoading = value;
+    }
 
     /// <summary>Where the labelled pack comes from; the desktop has no store of packs, so it has none.</summary>
-    public static ISkelvanePack? pack;
+    public static ISkelvanePack? pack
+    {
+        get => SkelvaneArtState.Current.pack;
+        set => SkelvaneArtState.Current.pack = value;
+    }
 
     public static bool IsLoaded => isLoaded;
 

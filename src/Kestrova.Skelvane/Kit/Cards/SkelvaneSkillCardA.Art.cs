@@ -8,11 +8,24 @@ public static partial class SkelvaneSkillCardA
     /// <summary>The cards' round face; Nunito is ours, with Noto Sans SC behind it for Chinese.</summary>
     public const string Font = "Nunito";
 
-    private static readonly Dictionary<string, Sprite> skillIcons = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, (string Atlas, int Index)> iconLocations = new(StringComparer.Ordinal);
-    private static bool iconMapLoaded;
-    private static int iconColumns;
-    private static int iconRows;
+    private static Dictionary<string, Sprite> skillIcons => SkelvaneArtState.Current.skillIcons;
+    private static Dictionary<string, (string Atlas, int Index)> iconLocations =>
+        SkelvaneArtState.Current.iconLocations;
+    private static bool iconMapLoaded
+    {
+        get => SkelvaneArtState.Current.iconMapLoaded;
+        set => SkelvaneArtState.Current.iconMapLoaded = value;
+    }
+    private static int iconColumns
+    {
+        get => SkelvaneArtState.Current.iconColumns;
+        set => SkelvaneArtState.Current.iconColumns = value;
+    }
+    private static int iconRows
+    {
+        get => SkelvaneArtState.Current.iconRows;
+        set => SkelvaneArtState.Current.iconRows = value;
+    }
 
     /// <summary>A skill's or item's picture: its artwork, its card picture, its atlas cell, else the generic buff one.</summary>
     public static Background? SkillBackground(string? key) =>
