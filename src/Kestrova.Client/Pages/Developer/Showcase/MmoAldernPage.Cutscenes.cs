@@ -50,7 +50,7 @@ public partial class MmoAldernPage
         if (panelBox is not null)
             panelBox.Style.Display = Display.None;
         // The story moves on in the cutscene; a notice that waited behind the panel is stale by its end.
-        heldNotice = null;
+        notices.Forget();
         HideItemPopups();
         if (playerUnit is { } u)
             PlayLoop(u, u.hashIdle, "Idle");

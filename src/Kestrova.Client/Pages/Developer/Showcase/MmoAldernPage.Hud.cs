@@ -41,9 +41,6 @@ public partial class MmoAldernPage
     internal Label? skipBtn;
     internal Label? hintLabel;
     public float hintUntil;
-    internal Label? noticeLabel;
-    private float noticeUntil;
-    private (string Text, Color Colour, float Until)? heldNotice;
     internal Element? panelBox;
     internal Label? panelTitle;
     internal Element? panelBody;
@@ -268,73 +265,18 @@ public partial class MmoAldernPage
         );
     }
 
-    public void BuildNotice(Element parent)
-    {
-        noticeLabel = UiKit.Txt(parent, "", "mmo-notice");
-        noticeLabel.Pickable = false;
-        noticeLabel.Style.Position = Position.Absolute;
-        // Kept clear of the quest tracker on the left and the minimap on the right; a long line wraps between them.
-        (noticeLabel.Style.Left, noticeLabel.Style.Right, noticeLabel.Style.Top) = (
-            Length.Percent(21),
-            Length.Percent(21),
-            Length.Percent(30)
-        );
-        (noticeLabel.Style.TextAlign, noticeLabel.Style.FontSize) = (TextAnchor.MiddleCenter, 40);
-        noticeLabel.Style.WhiteSpace = WhiteSpace.Normal;
-        // The notice lies over bright ice and the boss's red circle: a dark band and a firm outline keep its
-        // gold and blue lines readable there.
-        (noticeLabel.Style.TextOutlineWidth, noticeLabel.Style.TextOutlineColor) = (3f, new Color(0, 0, 0, 0.95f));
-        noticeLabel.Style.BackgroundColor = new Color(0.05f, 0.04f, 0.08f, 0.62f);
-        (
-            noticeLabel.Style.PaddingLeft,
-            noticeLabel.Style.PaddingRight,
-            noticeLabel.Style.PaddingTop,
-            noticeLabel.Style.PaddingBottom
-        ) = (16, 16, 4, 4);
-        SetRadius(noticeLabel, 18);
-        noticeLabel.Style.Display = Display.None;
-    }
+    // The notice runs in ShowcaseNotices; the level raises and holds it through these.
+    internal Label? noticeLabel => notices.label;
 
-    public void Notice(string text, Color colour, float seconds)
-    {
-        // The results end the level: a notice raised behind them (a level-up from the last kill) is not shown.
-        if (noticeLabel is null || ResultsOnScreen)
-            return;
-        // An open panel or enhancement popup is what the player is reading: a notice raised meanwhile waits for it
-        // to close, and its time runs while it waits, so a line that has gone stale (a revival already done) never shows.
-        if (panelBox is { Style.Display: Display.Flex } || gemBox is { Style.Display: Display.Flex })
-        {
-            heldNotice = (text, colour, Now + seconds);
-            return;
-        }
-        (noticeLabel.Text, noticeLabel.Style.Color, noticeLabel.Style.Display) = (text, colour, Display.Flex);
-        noticeLabel.BringToFront();
-        noticeUntil = Now + seconds;
-    }
+    public void BuildNotice(Element parent) => notices.Build(parent);
 
-    /// <summary>A panel opening over a notice still shown takes the notice away until the panel closes.</summary>
-    private void HoldNotice()
-    {
-        if (noticeLabel is { Style.Display: Display.Flex } && noticeUntil > Now)
-            heldNotice = (noticeLabel.Text, noticeLabel.Style.Color ?? Color.White, noticeUntil);
-        HideNotice();
-    }
+    public void Notice(string text, Color colour, float seconds) => notices.Show(text, colour, seconds);
 
-    /// <summary>Shows the notice that waited behind a panel, once the panel has closed.</summary>
-    private void ReleaseNotice()
-    {
-        if (heldNotice is not { } held)
-            return;
-        heldNotice = null;
-        if (held.Until > Now)
-            Notice(held.Text, held.Colour, held.Until - Now);
-    }
+    private void HoldNotice() => notices.Hold();
 
-    private void HideNotice()
-    {
-        if (noticeLabel is not null)
-            noticeLabel.Style.Display = Display.None;
-    }
+    private void ReleaseNotice() => notices.Release();
+
+    private void HideNotice() => notices.Hide();
 
     public void TickHud()
     {
@@ -390,8 +332,7 @@ public partial class MmoAldernPage
                 Now < hintUntil && panelBox?.Style.Display != Display.Flex ? Display.Flex : Display.None;
         ApplySafeArea();
         TickTargetFrame();
-        if (noticeLabel is not null && noticeLabel.Style.Display != Display.None && Now >= noticeUntil)
-            noticeLabel.Style.Display = Display.None;
+        notices.Tick();
         foreach (var skill in skills)
         {
             if (skill.cdMask is null)

@@ -4,9 +4,6 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 // stomps and charges; the boss rains icicles, summons below half health and casts a nova below a fifth.
 public partial class MmoAldernPage
 {
-    private Material? teleOuterMat;
-    private Material? teleInnerMat;
-
     public void TickMobs()
     {
         if (InCutscene())
@@ -437,96 +434,14 @@ public partial class MmoAldernPage
         AddPending(0.95f, () => SpawnVfx(VFX_ICICLE, pos, Quaternion.Identity, radius * SC_ICICLE_R26 / 2.6f, 4));
     }
 
-    private void EnsureTeleMats()
-    {
-        if (teleOuterMat is not null)
-            return;
-        teleOuterMat = Glow(new Color(1, 0.18f, 0.12f, 0.22f), 3015);
-        teleInnerMat = Glow(new Color(1, 0.25f, 0.15f, 0.45f), 3016);
-    }
+    // Projectiles and telegraphs fly and fill in ShowcaseShots; the level and its mobs launch them through these.
+    public void AddTelegraph(Vector3 pos, float radius, float dur, Action? onBoom) =>
+        shots.Telegraph(pos, radius, dur, onBoom);
 
-    public void AddTelegraph(Vector3 pos, float radius, float dur, Action? onBoom)
-    {
-        EnsureTeleMats();
-        var disc = CachedMesh("disc|1", () => ShowcaseMeshes.BuildDisc(1, 44));
-        var g = ShowcaseGround.GroundY(pos.X, pos.Z);
-        var outer = new SceneObject("Telegraph", vfxRoot)
-        {
-            Position = OnFloor(pos, 0.32f),
-            LocalScale = new Vector3(radius, 1, radius),
-        };
-        outer.Add(new MeshRenderer { Mesh = disc, SharedMaterial = teleOuterMat });
-        var inner = new SceneObject("Fill", outer)
-        {
-            LocalPosition = new Vector3(0, 0.01f, 0),
-            LocalScale = new Vector3(0.01f, 1, 0.01f),
-        };
-        inner.Add(new MeshRenderer { Mesh = disc, SharedMaterial = teleInnerMat });
-        telegraphs.Add(
-            new Telegraph
-            {
-                outer = outer,
-                inner = inner,
-                center = new Vector3(pos.X, g, pos.Z),
-                radius = radius,
-                t0 = Now,
-                dur = dur,
-                onBoom = onBoom,
-            }
-        );
-    }
+    public void AddLineTelegraph(Vector3 from, Vector3 dir, float len, float halfW, float dur, Action? onBoom) =>
+        shots.LineTelegraph(from, dir, len, halfW, dur, onBoom);
 
-    public void AddLineTelegraph(Vector3 from, Vector3 dir, float len, float halfW, float dur, Action? onBoom)
-    {
-        EnsureTeleMats();
-        var strip = CachedMesh($"rect|{Num(len)}|{Num(halfW)}", () => ShowcaseMeshes.BuildRect(len, halfW));
-        var outer = new SceneObject("TelegraphLine", vfxRoot)
-        {
-            Position = new Vector3(from.X, FloorAlong(from, dir, len) + 0.08f, from.Z),
-            Rotation = Quaternion.LookRotation(dir),
-        };
-        outer.Add(new MeshRenderer { Mesh = strip, SharedMaterial = teleOuterMat });
-        var inner = new SceneObject("Fill", outer)
-        {
-            LocalPosition = new Vector3(0, 0.01f, 0),
-            LocalScale = new Vector3(1, 1, 0.01f),
-        };
-        inner.Add(new MeshRenderer { Mesh = strip, SharedMaterial = teleInnerMat });
-        telegraphs.Add(
-            new Telegraph
-            {
-                outer = outer,
-                inner = inner,
-                line = true,
-                center = from + dir * len / 2,
-                radius = len / 2,
-                t0 = Now,
-                dur = dur,
-                onBoom = onBoom,
-            }
-        );
-    }
-
-    public void TickTelegraphs()
-    {
-        for (var i = telegraphs.Count - 1; i >= 0; i--)
-        {
-            if (i >= telegraphs.Count)
-                continue;
-            var t = telegraphs[i];
-            var f = (Now - t.t0) / t.dur;
-            var clamped = Maths.Clamp01(f);
-            if (t.inner.IsAlive())
-                t.inner.LocalScale = t.line
-                    ? new Vector3(1, 1, MathF.Max(clamped, 0.01f))
-                    : new Vector3(clamped, 1, clamped);
-            if (f < 1)
-                continue;
-            telegraphs.RemoveAt(i);
-            t.outer?.Destroy();
-            t.onBoom?.Invoke();
-        }
-    }
+    public void TickTelegraphs() => shots.TickTelegraphs();
 
     public void LaunchProjectile(
         string key,
@@ -538,53 +453,9 @@ public partial class MmoAldernPage
         Action? onArrive,
         Vector3 to,
         float yaw
-    )
-    {
-        var end = target is not null ? target.Position + new Vector3(0, lift, 0) : to;
-        var dur = MathF.Max(0.05f, Vector3.Distance(end, from) / speed);
-        var direction = end - from;
-        direction = direction.LengthSquared() < 1e-4f ? Vector3.UnitZ : Vector3.Normalize(direction);
-        var rotation = Quaternion.LookRotation(direction) * Quaternion.Euler(0, yaw, 0);
-        var effect = SpawnVfx(key, from, rotation, scale, dur + 1.5f);
-        projectiles.Add(
-            new Projectile
-            {
-                tr = effect,
-                from = from,
-                target = target,
-                to = end,
-                lift = lift,
-                onArrive = onArrive,
-                t0 = Now,
-                dur = dur,
-            }
-        );
-    }
+    ) => shots.Launch(key, scale, from, target, lift, speed, onArrive, to, yaw);
 
-    public void TickProjectiles()
-    {
-        for (var i = projectiles.Count - 1; i >= 0; i--)
-        {
-            if (i >= projectiles.Count)
-                continue;
-            var shot = projectiles[i];
-            if (shot.target.IsAlive())
-                shot.to = shot.target.Position + new Vector3(0, shot.lift, 0);
-            var t = (Now - shot.t0) / shot.dur;
-            if (shot.tr.IsAlive())
-                shot.tr.Position = Vector3.Lerp(shot.from, shot.to, Maths.Clamp01(t));
-            if (t < 1)
-                continue;
-            projectiles.RemoveAt(i);
-            shot.onArrive?.Invoke();
-            if (shot.tr.IsAlive())
-            {
-                foreach (var emitter in shot.tr.GetAllInChildren<Kestrova.Engine.Particles.ParticleEmitter>())
-                    emitter.Stop(withChildren: false);
-                shot.tr.Destroy(0.4f);
-            }
-        }
-    }
+    public void TickProjectiles() => shots.TickProjectiles();
 
     public List<Unit> MobsInCircle(Vector3 c, float r)
     {

@@ -13,8 +13,11 @@ public partial class MmoAldernPage
     /// <summary>A new run owes no enhancement and shows no results.</summary>
     internal bool ResultsOnScreen => resultsShowing && resultBox?.Style.Display == Display.Flex;
 
-    private void ForgetPopups() =>
-        (gemAfter, gemShowing, resultsShowing, hiddenByPanel, heldNotice) = (null, false, false, null, null);
+    private void ForgetPopups()
+    {
+        (gemAfter, gemShowing, resultsShowing, hiddenByPanel) = (null, false, false, null);
+        notices.Forget();
+    }
 
     private static readonly Color KeyColour = new(0.72f, 0.76f, 0.84f, 1);
 

@@ -201,8 +201,8 @@ public partial class MmoAldernPage
             npcUnit.col.Enabled = false;
         altarLights.Clear();
         altarFx.Clear();
-        BuildAltar(ALTAR1_POS, true);
-        BuildAltar(ALTAR2_POS, false);
+        scenery.BuildAltar(ALTAR1_POS, true);
+        scenery.BuildAltar(ALTAR2_POS, false);
     }
 
     public void LightAltar2()

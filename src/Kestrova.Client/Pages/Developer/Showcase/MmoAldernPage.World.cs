@@ -10,9 +10,7 @@ public partial class MmoAldernPage
     {
         mobs.Clear();
         obstacles.Clear();
-        pendings.Clear();
-        projectiles.Clear();
-        telegraphs.Clear();
+        shots.Clear();
         loots.Clear();
         braziers.Clear();
         occluders.Clear();
@@ -24,10 +22,7 @@ public partial class MmoAldernPage
         SetupAtmosphere();
         if (!TryBuildPrebuiltSanctumEnv())
         {
-            BuildGround();
-            BuildArchitecture();
-            BuildBorder();
-            BuildDecor();
+            scenery.BuildInCode();
         }
         BuildWalls();
         BuildStoryProps();
@@ -148,14 +143,14 @@ public partial class MmoAldernPage
                 }
             );
         }
-        EnsureArchMaterials();
-        RuneCircles(0.25f, 0.14f, 0.29f, 0.19f, 0.14f, 0.35f, 0.36f);
-        BuildChasmMists();
-        foreach (var (x, z) in BrazierPlaces)
+        scenery.EnsureArchMaterials();
+        scenery.RuneCircles(0.25f, 0.14f, 0.29f, 0.19f, 0.14f, 0.35f, 0.36f);
+        scenery.BuildChasmMists();
+        foreach (var (x, z) in ShowcaseScenery.BrazierPlaces)
         {
             var g = ShowcaseGround.GroundY(x, z);
             SpawnVfx(VFX_FIRE, new Vector3(x, g + 1.38f, z), Quaternion.Identity, 1.05f, 0);
-            AddBrazierLight(new Vector3(x, g + 2.63f, z));
+            scenery.AddBrazierLight(new Vector3(x, g + 2.63f, z));
         }
         return true;
     }
@@ -315,8 +310,8 @@ public partial class MmoAldernPage
             var random = new Random((int)(100 * z) + 7);
             if (!hasPrebuiltSanctum)
             {
-                BuildSanctuaryPillar(ShowcaseGround.Grounded(new Vector3(-4.15f, 0, z), 0), 4.6f, 0.58f, true);
-                BuildSanctuaryPillar(ShowcaseGround.Grounded(new Vector3(4.15f, 0, z), 0), 4.6f, 0.58f, true);
+                scenery.BuildSanctuaryPillar(ShowcaseGround.Grounded(new Vector3(-4.15f, 0, z), 0), 4.6f, 0.58f, true);
+                scenery.BuildSanctuaryPillar(ShowcaseGround.Grounded(new Vector3(4.15f, 0, z), 0), 4.6f, 0.58f, true);
                 SpawnEnv("CrystalPiece", -3.85f, 0, z + 0.25f, 28, 3.2f, 0.1f, 0);
                 SpawnEnv("CrystalPiece", 3.85f, 0, z + 0.25f, 205, 3.2f, 0.1f, 0);
                 var reach = z == WALL1_Z ? 14.5f : 6.4f;

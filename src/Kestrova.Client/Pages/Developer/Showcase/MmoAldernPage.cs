@@ -24,6 +24,9 @@ public partial class MmoAldernPage : SceneUIPage
     internal readonly ShowcaseMiniMap mapHud;
     internal readonly ShowcaseGuides guideRun;
     internal readonly ShowcaseCutscene cutRun;
+    internal readonly ShowcaseNotices notices;
+    internal readonly ShowcaseShots shots;
+    internal readonly ShowcaseScenery scenery;
 
     // Units and world lists.
     public Unit? playerUnit;
@@ -34,9 +37,7 @@ public partial class MmoAldernPage : SceneUIPage
     internal readonly List<Wall> walls = [];
     public Wall? gate1;
     public Wall? gate2;
-    internal readonly List<Pending> pendings = [];
-    internal readonly List<Projectile> projectiles = [];
-    internal readonly List<Telegraph> telegraphs = [];
+    internal List<Telegraph> telegraphs => shots.telegraphs;
     public readonly List<Loot> loots = [];
     private readonly List<Rect> lootRects = [];
     internal readonly List<Light> braziers = [];
@@ -88,6 +89,9 @@ public partial class MmoAldernPage : SceneUIPage
         mapHud = new ShowcaseMiniMap(this);
         guideRun = new ShowcaseGuides(this);
         cutRun = new ShowcaseCutscene(this);
+        notices = new ShowcaseNotices(this);
+        shots = new ShowcaseShots(this);
+        scenery = new ShowcaseScenery(this);
     }
 
     public static float Now => Clock.Time;
@@ -252,19 +256,9 @@ public partial class MmoAldernPage : SceneUIPage
             ? Vector3.Zero
             : Rng.InsideUnitSphere * shakeMag * (shakeUntil - Now) / shakeDur;
 
-    public void AddPending(float delay, Action act) => pendings.Add(new Pending(Now + delay, act));
+    public void AddPending(float delay, Action act) => shots.Later(delay, act);
 
-    public void TickPendings()
-    {
-        for (var i = pendings.Count - 1; i >= 0; i--)
-        {
-            if (i >= pendings.Count || pendings[i].at > Now)
-                continue;
-            var due = pendings[i];
-            pendings.RemoveAt(i);
-            due.act();
-        }
-    }
+    public void TickPendings() => shots.TickPendings();
 
     public static void Sfx(string key, float volume)
     {
