@@ -1,14 +1,15 @@
 namespace Kestrova.Client.Pages.Developer.Showcase;
 
 /// <summary>
-/// The showcase level on show, and what the levels keep between visits. One level plays at a time: each makes its
-/// cast and its texts current as it builds its HUD and its world, and the pictures that the levels paint once in
-/// code (the pavement, the map) are kept here for the next visit while they live.
+/// The showcase level on show, and what the levels keep between visits, kept by the run's session rather than by a
+/// page. One level plays at a time: each makes its cast and its texts current as it builds its HUD and its world,
+/// and the pictures that the levels paint once in code (the pavement, the map) are kept here for the next visit
+/// while they live.
 /// </summary>
 public sealed class ShowcaseStage
 {
-    /// <summary>The one stage of this run, which every showcase level plays on.</summary>
-    public static ShowcaseStage Current { get; } = new();
+    /// <summary>The stage that this run's session keeps, which every showcase level plays on.</summary>
+    public static ShowcaseStage Current => ClientApp.Session.Kept<ShowcaseStage>();
 
     private readonly Dictionary<string, Texture> pictures = [];
 
