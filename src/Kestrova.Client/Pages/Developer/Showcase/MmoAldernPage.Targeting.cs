@@ -1,20 +1,11 @@
 namespace Kestrova.Client.Pages.Developer.Showcase;
 
-// The target: the player's own lock while it lives, else the best mob by nearness, facing and threat. The aim
-// indicator on the ground, the range ring of an armed skill and the lock ring round the target's feet.
+// The target: the player's own lock while it lives, else the best mob by nearness, facing and threat, and what
+// the aim marks on the ground show for the skill in hand.
 public partial class MmoAldernPage
 {
     public Unit? locked;
     public Unit? manualLocked;
-    internal SceneObject? indicator;
-    private MeshRenderer? indicatorRend;
-
-    // A thin bright rim round a round aim: the tinted disc alone is faint where the ground is of its own colour.
-    private SceneObject? indicatorRimGo;
-    private MeshRenderer? indicatorRim;
-    private SceneObject? rangeRingGo;
-    private MeshRenderer? rangeRing;
-    internal Element? lockRing;
 
     public float TargetScore(Unit? d, bool withSticky)
     {
@@ -214,42 +205,6 @@ public partial class MmoAldernPage
         return !t.dead && offset.LengthSquared() > 0.01f ? Vector3.Normalize(offset) : PlayerFacing();
     }
 
-    public void BuildIndicator()
-    {
-        var material = Glow(Color.White, 3020);
-        indicator = new SceneObject("AimIndicator", terrainRoot);
-        indicatorRend = indicator.Add(new MeshRenderer { SharedMaterial = material });
-        indicatorRimGo = new SceneObject("AimRim", indicator) { LocalPosition = new Vector3(0, 0.01f, 0) };
-        indicatorRim = indicatorRimGo.Add(new MeshRenderer { SharedMaterial = Glow(new Color(1, 1, 1, 0.85f), 3021) });
-        indicator.Active = false;
-        var ringMaterial = Glow(new Color(0.35f, 1, 0.45f, 0.8f), 3019);
-        rangeRingGo = new SceneObject("RangeRing", terrainRoot);
-        rangeRing = rangeRingGo.Add(new MeshRenderer { SharedMaterial = ringMaterial });
-        rangeRingGo.Active = false;
-    }
-
-    public void HideIndicator()
-    {
-        if (indicator.IsAlive())
-            indicator.Active = false;
-    }
-
-    /// <summary>Shows the aim; a round one of radius <paramref name="rim"/> gets its bright rim, other shapes none.</summary>
-    private void ShowIndicator(Vector3 at, Quaternion rotation, Mesh mesh, Color colour, float rim = 0)
-    {
-        if (!indicator.IsAlive() || indicatorRend is null)
-            return;
-        (indicator.Position, indicator.Rotation, indicator.Active) = (at, rotation, true);
-        indicatorRend.Mesh = mesh;
-        if (indicatorRend.SharedMaterial is { } material)
-            material.Color = colour;
-        if (indicatorRimGo is null || indicatorRim is null)
-            return;
-        indicatorRimGo.Active = rim > 0;
-        if (rim > 0)
-            indicatorRim.Mesh = CachedMesh("ring|" + Num(rim), () => ShowcaseMeshes.BuildRing(rim - 0.1f, rim, 72));
-    }
-
     public void TickIndicator()
     {
         if (player is null)
@@ -260,8 +215,7 @@ public partial class MmoAldernPage
             Disarm();
         if (armed is null || aiming is not null)
         {
-            if (rangeRingGo.IsAlive())
-                rangeRingGo.Active = false;
+            aimMarks.HideRange();
             if (aiming is not { } sk || (sk.kind == AimKind.Target && !aimEngaged))
             {
                 HideIndicator();
@@ -272,10 +226,10 @@ public partial class MmoAldernPage
             switch (sk.kind)
             {
                 case AimKind.Instant:
-                    ShowIndicator(
+                    aimMarks.Show(
                         new Vector3(p.X, h, p.Z),
                         Quaternion.Identity,
-                        Disc(sk.radius, 40),
+                        aimMarks.Disc(sk.radius, 40),
                         colour,
                         sk.radius
                     );
@@ -288,16 +242,22 @@ public partial class MmoAldernPage
                     }
                     var r = MathF.Round((picked.radius + 0.5f) * 10, MidpointRounding.ToEven) / 10;
                     var q = picked.tr.Position;
-                    ShowIndicator(OnFloor(q, 0.22f), Quaternion.Identity, Disc(r, 32), colour, r);
+                    aimMarks.Show(OnFloor(q, 0.22f), Quaternion.Identity, aimMarks.Disc(r, 32), colour, r);
                     manualLocked = locked = picked;
                     break;
                 case AimKind.Point:
                     var at = aimDragged ? AimPoint(sk) : NearestTargetPos(sk.range);
-                    ShowIndicator(OnFloor(at, 0.22f), Quaternion.Identity, Disc(sk.radius, 40), colour, sk.radius);
+                    aimMarks.Show(
+                        OnFloor(at, 0.22f),
+                        Quaternion.Identity,
+                        aimMarks.Disc(sk.radius, 40),
+                        colour,
+                        sk.radius
+                    );
                     break;
                 case AimKind.Line:
                     var along = AimDir();
-                    ShowIndicator(
+                    aimMarks.Show(
                         new Vector3(p.X, FloorAlong(p, along, sk.range) + 0.22f, p.Z),
                         Quaternion.LookRotation(along),
                         CachedMesh(
@@ -309,7 +269,7 @@ public partial class MmoAldernPage
                     break;
                 default:
                     var facing = AimDir();
-                    ShowIndicator(
+                    aimMarks.Show(
                         new Vector3(p.X, FloorAlong(p, facing, sk.range) + 0.22f, p.Z),
                         Quaternion.LookRotation(facing),
                         CachedMesh(
@@ -322,63 +282,30 @@ public partial class MmoAldernPage
             }
             return;
         }
-        if (rangeRingGo.IsAlive() && rangeRing is not null)
-        {
-            var range = armed.range;
-            (rangeRingGo.Position, rangeRingGo.Active) = (new Vector3(p.X, h, p.Z), true);
-            rangeRing.Mesh = CachedMesh("ring|" + Num(range), () => ShowcaseMeshes.BuildRing(range - 0.1f, range, 72));
-        }
+        aimMarks.ShowRange(new Vector3(p.X, h, p.Z), armed.range);
         if (ArmedTarget() is not { } target)
         {
             HideIndicator();
             return;
         }
         var tp = target.tr.Position;
-        ShowIndicator(
+        aimMarks.Show(
             OnFloor(tp, 0.22f),
             Quaternion.Identity,
-            Disc(armed.radius, 40),
+            aimMarks.Disc(armed.radius, 40),
             new Color(1, 0.25f, 0.2f, 0.45f),
             armed.radius
         );
     }
 
-    private Mesh Disc(float radius, int seg) =>
-        CachedMesh("disc|" + Num(radius), () => ShowcaseMeshes.BuildDisc(radius, seg));
+    // The aim's marks on the ground and the lock ring are kept by ShowcaseAimMarks.
+    internal SceneObject? indicator => aimMarks.indicator;
 
-    public void BuildLockRing()
-    {
-        if (worldLayer is null)
-            return;
-        var ring = lockRing = UiKit.Layer(worldLayer, "mmo-lock-ring");
-        ring.Style.Position = Position.Absolute;
-        (ring.Style.Width, ring.Style.Height) = (74, 74);
-        SetRadius(ring, 37);
-        SetBorder(ring, 3, new Color(1, 0.92f, 0.35f, 1));
-        ring.Style.Display = Display.None;
-    }
+    public void BuildIndicator() => aimMarks.Build();
 
-    public void TickLockRing()
-    {
-        if (lockRing is null)
-            return;
-        var t = CurrentTarget();
-        if (t is null || t.dead || cam is null || !ToPanel(t.tr.Position, out var centre))
-        {
-            lockRing.Style.Display = Display.None;
-            return;
-        }
-        var r = t.radius + 0.3f;
-        var right = cam.Owner.Right;
-        if (!ToPanel(t.tr.Position - right * r, out var left) || !ToPanel(t.tr.Position + right * r, out var far))
-        {
-            lockRing.Style.Display = Display.None;
-            return;
-        }
-        var w = Math.Clamp(Vector2.Distance(left, far), 48, 520);
-        (lockRing.Style.Width, lockRing.Style.Height) = (w, 0.62f * w);
-        SetRadius(lockRing, 0.5f * w);
-        lockRing.Style.Display = Display.Flex;
-        (lockRing.Style.Left, lockRing.Style.Top) = (centre.X - 0.5f * w, centre.Y - 0.31f * w);
-    }
+    public void HideIndicator() => aimMarks.Hide();
+
+    public void BuildLockRing() => aimMarks.BuildLockRing();
+
+    public void TickLockRing() => aimMarks.TickLockRing();
 }

@@ -27,6 +27,7 @@ public partial class MmoAldernPage : SceneUIPage
     internal readonly ShowcaseNotices notices;
     internal readonly ShowcaseShots shots;
     internal readonly ShowcaseScenery scenery;
+    internal readonly ShowcaseAimMarks aimMarks;
 
     // Units and world lists.
     public Unit? playerUnit;
@@ -92,6 +93,7 @@ public partial class MmoAldernPage : SceneUIPage
         notices = new ShowcaseNotices(this);
         shots = new ShowcaseShots(this);
         scenery = new ShowcaseScenery(this);
+        aimMarks = new ShowcaseAimMarks(this);
     }
 
     public static float Now => Clock.Time;

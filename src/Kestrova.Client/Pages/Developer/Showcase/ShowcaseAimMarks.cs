@@ -1,0 +1,120 @@
+using static Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage;
+
+namespace Kestrova.Client.Pages.Developer.Showcase;
+
+/// <summary>
+/// The marks of an aim: the coloured shape on the ground with its bright rim, the green ring of an armed skill's
+/// reach, and the gold ring on screen around the locked target. The level says what to show; this keeps the objects.
+/// </summary>
+public sealed class ShowcaseAimMarks(MmoAldernPage level)
+{
+    private MeshRenderer? indicatorRend;
+
+    // A thin bright rim round a round aim: the tinted disc alone is faint where the ground is of its own colour.
+    private SceneObject? indicatorRimGo;
+    private MeshRenderer? indicatorRim;
+    private SceneObject? rangeRingGo;
+    private MeshRenderer? rangeRing;
+    private Element? lockRing;
+
+    public SceneObject? indicator { get; private set; }
+
+    public void Build()
+    {
+        var material = Glow(Color.White, 3020);
+        indicator = new SceneObject("AimIndicator", level.terrainRoot);
+        indicatorRend = indicator.Add(new MeshRenderer { SharedMaterial = material });
+        indicatorRimGo = new SceneObject("AimRim", indicator) { LocalPosition = new Vector3(0, 0.01f, 0) };
+        indicatorRim = indicatorRimGo.Add(new MeshRenderer { SharedMaterial = Glow(new Color(1, 1, 1, 0.85f), 3021) });
+        indicator.Active = false;
+        var ringMaterial = Glow(new Color(0.35f, 1, 0.45f, 0.8f), 3019);
+        rangeRingGo = new SceneObject("RangeRing", level.terrainRoot);
+        rangeRing = rangeRingGo.Add(new MeshRenderer { SharedMaterial = ringMaterial });
+        rangeRingGo.Active = false;
+    }
+
+    public void Hide()
+    {
+        if (indicator.IsAlive())
+            indicator.Active = false;
+    }
+
+    /// <summary>Shows the aim; a round one of radius <paramref name="rim"/> gets its bright rim, other shapes none.</summary>
+    public void Show(Vector3 at, Quaternion rotation, Mesh mesh, Color colour, float rim = 0)
+    {
+        if (!indicator.IsAlive() || indicatorRend is null)
+            return;
+        (indicator.Position, indicator.Rotation, indicator.Active) = (at, rotation, true);
+        indicatorRend.Mesh = mesh;
+        if (indicatorRend.SharedMaterial is { } material)
+            material.Color = colour;
+        if (indicatorRimGo is null || indicatorRim is null)
+            return;
+        indicatorRimGo.Active = rim > 0;
+        if (rim > 0)
+            indicatorRim.Mesh = level.CachedMesh(
+                "ring|" + Num(rim),
+                () => ShowcaseMeshes.BuildRing(rim - 0.1f, rim, 72)
+            );
+    }
+
+    public Mesh Disc(float radius, int seg) =>
+        level.CachedMesh("disc|" + Num(radius), () => ShowcaseMeshes.BuildDisc(radius, seg));
+
+    public void BuildLockRing()
+    {
+        if (level.worldLayer is not { } layer)
+            return;
+        var ring = lockRing = UiKit.Layer(layer, "mmo-lock-ring");
+        ring.Style.Position = Position.Absolute;
+        (ring.Style.Width, ring.Style.Height) = (74, 74);
+        SetRadius(ring, 37);
+        SetBorder(ring, 3, new Color(1, 0.92f, 0.35f, 1));
+        ring.Style.Display = Display.None;
+    }
+
+    public void TickLockRing()
+    {
+        if (lockRing is null)
+            return;
+        var t = level.CurrentTarget();
+        if (t is null || t.dead || level.cam is not { } cam || !level.ToPanel(t.tr.Position, out var centre))
+        {
+            lockRing.Style.Display = Display.None;
+            return;
+        }
+        var r = t.radius + 0.3f;
+        var right = cam.Owner.Right;
+        if (
+            !level.ToPanel(t.tr.Position - right * r, out var left)
+            || !level.ToPanel(t.tr.Position + right * r, out var far)
+        )
+        {
+            lockRing.Style.Display = Display.None;
+            return;
+        }
+        var w = Math.Clamp(Vector2.Distance(left, far), 48, 520);
+        (lockRing.Style.Width, lockRing.Style.Height) = (w, 0.62f * w);
+        SetRadius(lockRing, 0.5f * w);
+        lockRing.Style.Display = Display.Flex;
+        (lockRing.Style.Left, lockRing.Style.Top) = (centre.X - 0.5f * w, centre.Y - 0.31f * w);
+    }
+
+    public void HideRange()
+    {
+        if (rangeRingGo.IsAlive())
+            rangeRingGo.Active = false;
+    }
+
+    /// <summary>The ring of an armed skill's reach around the point.</summary>
+    public void ShowRange(Vector3 at, float range)
+    {
+        if (!rangeRingGo.IsAlive() || rangeRing is null)
+            return;
+        (rangeRingGo.Position, rangeRingGo.Active) = (at, true);
+        rangeRing.Mesh = level.CachedMesh(
+            "ring|" + Num(range),
+            () => ShowcaseMeshes.BuildRing(range - 0.1f, range, 72)
+        );
+    }
+}
