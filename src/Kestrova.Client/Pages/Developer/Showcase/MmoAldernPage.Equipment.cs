@@ -3,10 +3,12 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 // Three slots and a bag; the worn weapon decides the skill set, and the switch bar changes it at a tap.
 public partial class MmoAldernPage
 {
-    public readonly List<Item> bag = [];
-    public Item? eqWeapon;
-    public Item? eqArmor;
-    public Item? eqRing;
+    // What the player carries and wears is kept by ShowcaseGear; the page wears and takes off through it.
+    public readonly ShowcaseGear gear = new();
+    public List<Item> bag => gear.bag;
+    public Item? eqWeapon => gear.weapon;
+    public Item? eqArmor => gear.armour;
+    public Item? eqRing => gear.ring;
     public bool weaponDropped;
     public Item[]? archetypeWeapons;
     public int currentArchetype;
@@ -213,25 +215,11 @@ public partial class MmoAldernPage
         : quality == 1 ? C_BLUE
         : Color.White;
 
-    public IEnumerable<Item> Equipped()
-    {
-        if (eqWeapon is not null)
-            yield return eqWeapon;
-        if (eqArmor is not null)
-            yield return eqArmor;
-        if (eqRing is not null)
-            yield return eqRing;
-    }
+    public IEnumerable<Item> Equipped() => gear.Worn();
 
-    public bool IsEquipped(Item? item) => item is not null && (item == eqWeapon || item == eqArmor || item == eqRing);
+    public bool IsEquipped(Item? item) => gear.Wears(item);
 
-    private float Sum(Func<Item, float> of)
-    {
-        var total = 0f;
-        foreach (var item in Equipped())
-            total += of(item);
-        return total;
-    }
+    private float Sum(Func<Item, float> of) => gear.Sum(of);
 
     public float ItemAtk() => Sum(item => item.atkPct + 0.1f * item.plus);
 
@@ -249,11 +237,11 @@ public partial class MmoAldernPage
 
     public void ResetItems()
     {
-        bag.Clear();
         if (!AldernKit)
         {
             // The frost level starts with nothing worn.
-            (eqWeapon, eqArmor, eqRing, weaponDropped) = (null, null, null, false);
+            gear.Reset(null);
+            weaponDropped = false;
             ForgetPopups();
             HideItemPopups();
             return;
@@ -264,7 +252,8 @@ public partial class MmoAldernPage
             ShowcaseItems.MakeWeapon(),
             ShowcaseItems.MakeClaymoreWeapon(),
         ];
-        (eqWeapon, eqArmor, eqRing, weaponDropped) = (archetypeWeapons[0], null, null, false);
+        gear.Reset(archetypeWeapons[0]);
+        weaponDropped = false;
         ForgetPopups();
         HideItemPopups();
         ApplyWeaponArchetype(0, false);
@@ -277,16 +266,9 @@ public partial class MmoAldernPage
     public void Equip(Item item)
     {
         var slot = item.slot;
-        var worn =
-            slot == ShowcaseItems.Weapon ? eqWeapon
-            : slot == ShowcaseItems.Armour ? eqArmor
-            : eqRing;
-        bag.Remove(item);
-        if (worn is not null && worn != item)
-            bag.Add(worn);
+        gear.Wear(item);
         if (slot == ShowcaseItems.Weapon)
         {
-            eqWeapon = item;
             if (AldernKit && item.archetype >= 0)
             {
                 archetypeWeapons ??=
@@ -299,10 +281,6 @@ public partial class MmoAldernPage
                 ApplyWeaponArchetype(item.archetype, false);
             }
         }
-        else if (slot == ShowcaseItems.Armour)
-            eqArmor = item;
-        else
-            eqRing = item;
         RefreshMaxHp();
         RefreshWeaponSwitchUi();
         if (player is not null)
@@ -316,16 +294,8 @@ public partial class MmoAldernPage
 
     public void Unequip(Item item)
     {
-        if (item == eqWeapon)
-            eqWeapon = null;
-        else if (item == eqArmor)
-            eqArmor = null;
-        else if (item == eqRing)
-            eqRing = null;
-        else
-            return;
-        bag.Add(item);
-        RefreshMaxHp();
+        if (gear.TakeOff(item))
+            RefreshMaxHp();
     }
 
     public int TotalItemPower() => TotalItemPower(eqWeapon, eqArmor, eqRing);
@@ -351,7 +321,7 @@ public partial class MmoAldernPage
             ];
         var weapon = archetypeWeapons[currentArchetype];
         bag.Remove(weapon);
-        eqWeapon = weapon;
+        gear.weapon = weapon;
         RefreshMaxHp();
         if (skills.Count > 6)
         {

@@ -138,7 +138,7 @@ public partial class MmoAldernPage
         return fill;
     }
 
-    private void Sliced(Element box)
+    internal void Sliced(Element box)
     {
         FrostBackground(box, FrostSprite(6));
         (box.Style.SliceLeft, box.Style.SliceRight, box.Style.SliceTop, box.Style.SliceBottom) = (32, 32, 24, 24);
@@ -147,7 +147,7 @@ public partial class MmoAldernPage
     /// <summary>Restyles the finished HUD into the frost-and-gold look; it adds art, never behaviour.</summary>
     public void ApplyFrostGoldUi()
     {
-        SkinTracker();
+        tracker.SkinFrost();
         SkinBoxes();
         SkinGuideAndAction();
         SkinTarget();
@@ -157,48 +157,6 @@ public partial class MmoAldernPage
         SkinExp();
         for (var i = 0; i < skills.Count && i < SkillCircles.Length; i++)
             SkinSkillButton(skills[i], i);
-    }
-
-    private void SkinTracker()
-    {
-        if (trackerBox is not null)
-        {
-            SetBorder(trackerBox, 0, Color.Black);
-            SetRadius(trackerBox, 0);
-            trackerBox.Style.BackgroundColor = new Color(0, 0, 0, 0);
-            // Sliced like the panels: stretched, a tracker grown by a two-line hint drew its corner stars over the text.
-            Sliced(trackerBox);
-            (trackerBox.Style.Left, trackerBox.Style.Top, trackerBox.Style.Width, trackerBox.Style.MinHeight) = (
-                0,
-                255,
-                450,
-                210
-            );
-            (
-                trackerBox.Style.PaddingLeft,
-                trackerBox.Style.PaddingRight,
-                trackerBox.Style.PaddingTop,
-                trackerBox.Style.PaddingBottom
-            ) = (35, 30, 24, 24);
-            if (trackerBox.ChildCount > 0 && trackerBox[0] is Label title)
-            {
-                title.Text = T("MmoTrackerChapter");
-                FrostText(title, 31, FrostGold);
-                // A chapter name longer than the frame, as most languages have it, shrinks to one line inside it;
-                // a second line would push the frame down onto the stick.
-                title.BestFit = (20, 31);
-            }
-            if (trackerObj is not null)
-            {
-                FrostText(trackerObj, 28, Color.White);
-                trackerObj.Style.MarginTop = 18;
-            }
-            if (trackerHint is not null)
-            {
-                FrostText(trackerHint, 23, FrostGold);
-                trackerHint.Style.MarginTop = 17;
-            }
-        }
     }
 
     /// <summary>The panels and popups in their sliced frames, and the panel's title on its plate.</summary>

@@ -4,12 +4,8 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 // rings the control the player should use next.
 public partial class MmoAldernPage
 {
-    internal Element? trackerBox;
-    internal Label? trackerObj;
-    internal Label? trackerHint;
     internal Element? actBtn;
     internal Label? actLabel;
-    internal Label? objMarker;
     internal Element? letterTop;
     internal Element? letterBottom;
     internal Element? cutOverlay;
@@ -20,6 +16,11 @@ public partial class MmoAldernPage
     internal Element? titleBox;
     internal Label? titleMain;
     internal Label? titleSub;
+
+    // The tracker and the objective's marker are kept by ShowcaseTracker.
+    internal Element? trackerBox => tracker.box;
+    internal Label? trackerObj => tracker.objective;
+    internal Label? objMarker => tracker.marker;
 
     // The hints themselves run in ShowcaseGuides; these are the level's handles on them.
     public List<Guide> guides => guideRun.guides;
@@ -49,9 +50,9 @@ public partial class MmoAldernPage
 
     public void BuildStoryUi(Element root)
     {
-        BuildTracker();
+        tracker.Build();
         BuildActButton();
-        BuildObjectiveMarker();
+        tracker.BuildMarker();
         letterTop = MakeBar(root, true);
         letterBottom = MakeBar(root, false);
         var overlay = cutOverlay = UiKit.El(root, "mmo-cut-overlay");
@@ -61,41 +62,6 @@ public partial class MmoAldernPage
         overlay.Style.Display = Display.None;
         BuildDialogue(root);
         BuildTitleCard(root);
-    }
-
-    /// <summary>The quest tracker: the chapter, the step's objective and its hint, hidden until the story starts.</summary>
-    private void BuildTracker()
-    {
-        var tracker = trackerBox = UiKit.Layer(hud!, "mmo-tracker");
-        tracker.Name = "MmoTracker";
-        tracker.Style.Position = Position.Absolute;
-        (tracker.Style.Left, tracker.Style.Top, tracker.Style.Width) = (12, 262, 330);
-        (tracker.Style.PaddingLeft, tracker.Style.PaddingRight, tracker.Style.PaddingTop, tracker.Style.PaddingBottom) =
-            (12, 10, 8, 10);
-        SetRadius(tracker, 8);
-        tracker.Style.BackgroundColor = new Color(0, 0, 0, 0.45f);
-        (tracker.Style.BorderLeftWidth, tracker.Style.BorderLeftColor) = (3, new Color(0.95f, 0.78f, 0.35f, 1));
-        var title = UiKit.Txt(tracker, T("MmoTrackerTitle"), "mmo-tracker-title");
-        (title.Pickable, title.Style.FontSize, title.Style.Color) = (false, 17, new Color(0.95f, 0.78f, 0.35f, 1));
-        trackerObj = UiKit.Txt(tracker, "", "mmo-tracker-objective");
-        (trackerObj.Pickable, trackerObj.Style.FontSize, trackerObj.Style.Color, trackerObj.Style.MarginTop) = (
-            false,
-            21,
-            Color.White,
-            2
-        );
-        trackerObj.Style.WhiteSpace = WhiteSpace.Normal;
-        trackerHint = UiKit.Txt(tracker, "", "mmo-tracker-hint");
-        (trackerHint.Pickable, trackerHint.Style.FontSize, trackerHint.Style.Color, trackerHint.Style.MarginTop) = (
-            false,
-            16,
-            new Color(1, 0.92f, 0.55f, 1),
-            4
-        );
-        trackerHint.Style.WhiteSpace = WhiteSpace.Normal;
-        tracker.Style.Display = Display.None;
-        tracker.Pickable = true;
-        tracker.On<ClickEvent>(_ => OnTrackerTap());
     }
 
     /// <summary>The button that prays, talks or opens the gate, shown where the player can do so.</summary>
@@ -113,22 +79,6 @@ public partial class MmoAldernPage
         (actLabel.Pickable, actLabel.Style.FontSize, actLabel.Style.Color) = (false, 28, Color.White);
         act.On<ClickEvent>(_ => OnActButton());
         act.Style.Display = Display.None;
-    }
-
-    /// <summary>The distance to the step's goal, floating over it in the world.</summary>
-    private void BuildObjectiveMarker()
-    {
-        objMarker = UiKit.Txt(worldLayer!, "", "mmo-objective-marker");
-        objMarker.Pickable = false;
-        objMarker.Style.Position = Position.Absolute;
-        (objMarker.Style.Width, objMarker.Style.FontSize, objMarker.Style.TextAlign) = (
-            100,
-            20,
-            TextAnchor.MiddleCenter
-        );
-        objMarker.Style.Color = new Color(1, 0.85f, 0.3f, 1);
-        (objMarker.Style.TextOutlineWidth, objMarker.Style.TextOutlineColor) = (1.2f, new Color(0, 0, 0, 0.9f));
-        objMarker.Style.Display = Display.None;
     }
 
     /// <summary>The speaker's face, name and line at the bottom of a cutscene.</summary>

@@ -7,15 +7,12 @@ public partial class MmoAldernPage
     public Step step;
     public int stepCount;
     public float storyStartAt;
-    private Step trackShownStep = (Step)(-1);
-    private int trackShownCount = -1;
-    private int markShownDist = -1;
 
     public void StartStory()
     {
         (step, stepCount, storyStartAt, deaths, level, exp, gold, kills) = (Step.Intro, 0, Now, 0, 1, 0, 0, 0);
         (goldChests, soulChests, potions, regenUntil, blessUntil, altar2Lit) = (0, 0, POTION_MAX, 0, 0, false);
-        (trackShownStep, trackShownCount, markShownDist) = ((Step)(-1), -1, -1);
+        tracker.Reset();
         ResetItems();
         respawnPoint = Standing(PLAYER_SPAWN);
         if (playerUnit is { } u)
@@ -276,92 +273,14 @@ public partial class MmoAldernPage
             if (label is not null && actLabel.Text != label)
                 actLabel.Text = label;
         }
-        TickTracker();
+        tracker.Tick();
         if (bagBtn is not null)
         {
             var pulse = step == Step.Equip && panelBox?.Style.Display == Display.None;
             var p = pulse ? 0.5f + 0.5f * MathF.Sin(7 * Now) : 0;
             SetBorder(bagBtn, pulse ? 4 : 2, new Color(0.85f + 0.15f * p, 0.7f + 0.3f * p, 0.35f + 0.65f * p, 1));
         }
-        TickObjectiveMarker();
-    }
-
-    private void TickTracker()
-    {
-        if (trackerBox is null)
-            return;
-        trackerBox.Style.Display = step == Step.Intro ? Display.None : Display.Flex;
-        // Once the boss has fallen the level is won, though the step lasts until the player returns to camp: the
-        // tracker no longer names a dead foe.
-        var shown = step == Step.Boss && boss is { dead: true } ? Step.Done : step;
-        if (shown == trackShownStep && stepCount == trackShownCount)
-            return;
-        (trackShownStep, trackShownCount) = (shown, stepCount);
-        var need = STEP_NEED[(int)shown];
-        var objective = T(STEP_TEXT[(int)shown]);
-        if (need >= 2)
-            objective += $"  {Math.Min(stepCount, need)}/{need}";
-        if (trackerObj is not null)
-            trackerObj.Text = objective;
-        if (trackerHint is not null)
-            trackerHint.Text = T(STEP_TRACK[(int)shown]);
-    }
-
-    public void TickObjectiveMarker()
-    {
-        if (objMarker is null || cam is null || worldLayer?.Panel is not { } panel || player is null)
-            return;
-        if (!ObjectivePos(out var p) || ShowcaseGround.FlatDist(p, player.Position) < 3)
-        {
-            objMarker.Style.Display = Display.None;
-            return;
-        }
-        objMarker.Style.Display = Display.Flex;
-        var d = (int)MathF.Round(ShowcaseGround.FlatDist(p, player.Position), MidpointRounding.ToEven);
-        if (d != markShownDist)
-        {
-            markShownDist = d;
-            objMarker.Text = "◆ " + d.ToString(System.Globalization.CultureInfo.InvariantCulture) + "m";
-        }
-        var screen = cam.WorldToScreen(p + new Vector3(0, 2.6f, 0));
-        if (screen.Z < 0)
-            screen = new Vector3(Screen.Width - screen.X, 0, screen.Z);
-        var at = worldLayer.WorldToLocal(panel.ScreenToPanel(new Vector2(screen.X, screen.Y)));
-        var (w, h) = (worldLayer.Layout.Width, worldLayer.Layout.Height);
-        at = new Vector2(Math.Clamp(at.X, 90, MathF.Max(90, w - 90)), Math.Clamp(at.Y, 90, MathF.Max(90, h - 144)));
-        at = BesideMapCorner(at, 50, 16);
-        PlaceAtPanelPoint(objMarker, worldLayer.LocalToWorld(at), 50, 16);
-    }
-
-    /// <summary>
-    /// A marker's point kept off the controls at the screen's right: held at the right edge it moves above the skill
-    /// wheel and left of the minimap and its menu column, so it stays readable beside them rather than under them.
-    /// </summary>
-    private Vector2 BesideMapCorner(Vector2 at, float hw, float hh)
-    {
-        var marker = new Rect(at.X - hw, at.Y - hh, 2 * hw, 2 * hh);
-        Rect? wheel = null;
-        foreach (var skill in skills)
-            wheel = Including(wheel, skill.btn);
-        if (wheel is { } w && w.Overlaps(marker))
-            marker.Y = w.Y - marker.Height - 6;
-        var corner = Including(null, frostMapRim ?? miniMap);
-        foreach (var button in menuButtons)
-            corner = Including(corner, button);
-        if (corner is { } c && c.Overlaps(marker))
-            marker.X = c.X - marker.Width - 6;
-        return marker.Center;
-    }
-
-    /// <summary>The box grown round a shown element, in the world layer's own coordinates.</summary>
-    private Rect? Including(Rect? block, Element? part)
-    {
-        if (worldLayer is null || part is not { Panel: not null, Style.Display: not Display.None })
-            return block;
-        var box = part.WorldBounds;
-        var min = worldLayer.WorldToLocal(box.Position);
-        var local = new Rect(min, worldLayer.WorldToLocal(box.Position + box.Size) - min);
-        return block?.Union(local) ?? local;
+        tracker.TickMarker();
     }
 
     /// <summary>Where the current step's objective lies, for the map and the marker.</summary>

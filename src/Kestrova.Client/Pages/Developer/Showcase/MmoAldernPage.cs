@@ -28,6 +28,7 @@ public partial class MmoAldernPage : SceneUIPage
     internal readonly ShowcaseShots shots;
     internal readonly ShowcaseScenery scenery;
     internal readonly ShowcaseAimMarks aimMarks;
+    internal readonly ShowcaseTracker tracker;
 
     // Units and world lists.
     public Unit? playerUnit;
@@ -94,6 +95,7 @@ public partial class MmoAldernPage : SceneUIPage
         shots = new ShowcaseShots(this);
         scenery = new ShowcaseScenery(this);
         aimMarks = new ShowcaseAimMarks(this);
+        tracker = new ShowcaseTracker(this);
     }
 
     public static float Now => Clock.Time;
