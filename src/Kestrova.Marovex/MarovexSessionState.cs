@@ -1,8 +1,9 @@
 namespace Kestrova.Marovex;
 
 /// <summary>
-/// What the Marovex pages keep beyond any one page, held by the run's session: the lobby's word to queue again, and
-/// the board and bench pictures that the match page bakes once and reuses in every match.
+/// What the Marovex pages keep beyond any one page, held by the run's session: the lobby's word to queue again, the
+/// board and bench pictures that the match page bakes once and reuses in every match, the pieces' shared shadow and
+/// the face of their status labels.
 /// </summary>
 public sealed class MarovexSessionState
 {
@@ -13,4 +14,6 @@ public sealed class MarovexSessionState
     public Texture? benchTopTexture;
     public Texture? benchFrontTexture;
     public Texture? starTexture;
+    public Material? shadowMaterial;
+    public SkiaSharp.SKTypeface? statusFace;
 }

@@ -3,7 +3,11 @@ namespace Kestrova.Marovex;
 /// <summary>A soft round blob under a piece, shown only while the device draws no real shadows.</summary>
 public static class MarovexShadow
 {
-    private static Material? shared;
+    private static Material? shared
+    {
+        get => MarovexSessionState.Current.shadowMaterial;
+        set => MarovexSessionState.Current.shadowMaterial = value;
+    }
 
     /// <summary>Makes the one blob material that every shadow shares, once: a dark disc that fades at its rim.</summary>
     public static void EnsureMaterial()

@@ -15,7 +15,11 @@ public static class MarovexStatusLabel
     private static readonly Dictionary<string, (Texture Texture, Material Material)> Drawn = new(
         StringComparer.Ordinal
     );
-    private static SKTypeface? face;
+    private static SKTypeface? face
+    {
+        get => MarovexSessionState.Current.statusFace;
+        set => MarovexSessionState.Current.statusFace = value;
+    }
 
     /// <summary>Adds the label under a visual of the given scale, cancelling that scale and sitting just in front.</summary>
     public static SceneObject Attach(SceneObject visual, string text, float scale)
