@@ -42,6 +42,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
     private readonly List<int> scratchIds = new(512);
     private readonly HashSet<int> scratchCorpseIds = new(64);
     private readonly Action<int, float, float> packedMoveAction;
+    private readonly BastrelMinimapHud minimapHud;
 
     internal Element? uiRoot;
     internal SceneObject? unitRoot;
@@ -52,6 +53,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
 
     public BastrelBattlePage()
     {
+        minimapHud = new(this);
         packedMoveAction = ApplyPackedMove;
         sceneName = "skelvane";
         orientation = PageOrientation.Landscape;
