@@ -83,14 +83,14 @@ public sealed partial class BastrelBattlePage
     {
         DisposeBladestorms();
         foreach (var view in dying)
-            ReleaseAllStatusVfx(view, immediate: true);
-        DisposeStatusVfxPools();
+            statusVisuals.ReleaseAllStatusVfx(view, immediate: true);
+        statusVisuals.DisposeStatusVfxPools();
         views.Clear();
         dying.Clear();
         queuedUpgrades.Clear();
         ClearEffects();
         ClearSkillVisuals();
-        PreloadStatusVfxs();
+        statusVisuals.PreloadStatusVfxs();
         (unitClock, projectileClock, currentFrameServerMs, hasFrameServerMs) = (new(), new(), 0, false);
     }
 

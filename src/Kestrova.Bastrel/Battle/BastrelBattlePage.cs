@@ -43,6 +43,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
     private readonly HashSet<int> scratchCorpseIds = new(64);
     private readonly Action<int, float, float> packedMoveAction;
     private readonly BastrelMinimapHud minimapHud;
+    private readonly BastrelStatusVisuals statusVisuals;
 
     internal Element? uiRoot;
     internal SceneObject? unitRoot;
@@ -54,6 +55,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
     public BastrelBattlePage()
     {
         minimapHud = new(this);
+        statusVisuals = new(this);
         packedMoveAction = ApplyPackedMove;
         sceneName = "skelvane";
         orientation = PageOrientation.Landscape;
@@ -141,7 +143,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         BastrelCamera.Apply(camera);
         BuildField();
         unitRoot ??= new SceneObject("BastrelUnits");
-        PreloadStatusVfxs();
+        statusVisuals.PreloadStatusVfxs();
         PreloadProjectiles();
         VfxPrefab(BuildingSpawnVfx);
         PrepareBatches();
@@ -190,7 +192,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         ShowOfflineBanner(fakeMode);
         StepPause();
         StepViews(Clock.Delta);
-        StepStatusVfxs(battlePaused ? 0 : Clock.Delta);
+        statusVisuals.StepStatusVfxs(battlePaused ? 0 : Clock.Delta);
         if (!battlePaused)
         {
             ReleasePendingShotsOnTimeout();
@@ -251,7 +253,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
     /// <summary>Everything a previous battle on this page object may have left.</summary>
     private void TearDownBattle()
     {
-        DisposeStatusVfxPools();
+        statusVisuals.DisposeStatusVfxPools();
         ClearEffects();
         ClearSkillVisuals();
         ClearBatches();

@@ -24,7 +24,7 @@ public sealed partial class BastrelBattlePage
                 break;
             case 4 when cue.Param is 9 or 36 or 37:
                 // Lifesteal, drain and the killing blow heal their unit: one short regeneration glow.
-                PlayOneCycleRegenVfx((int)cue.SourceId);
+                statusVisuals.PlayOneCycleRegenVfx((int)cue.SourceId);
                 break;
             case 5:
                 OnServerProjectileCue(cue);

@@ -180,7 +180,7 @@ public sealed partial class BastrelBattlePage
         if (view.owner != myTeam && IsOpeningFogged(view.fx))
             return;
         var position = view.renderPos;
-        var tint = (view.status & FrozenBit) != 0 ? FrozenTint : Color.White;
+        var tint = (view.status & BastrelStatusVisuals.FrozenBit) != 0 ? BastrelStatusVisuals.FrozenTint : Color.White;
         var lift = view.flying ? AirHeightWorld + MathF.Sin(now * 2.2f + view.id) * 0.08f : 0;
         if (fading)
         {

@@ -145,7 +145,7 @@ public sealed partial class BastrelBattlePage
     /// </summary>
     internal void KillNow(UnitView view)
     {
-        ReleaseAllStatusVfx(view, immediate: false);
+        statusVisuals.ReleaseAllStatusVfx(view, immediate: false);
         (view.shotPending, view.meleeAudioPending) = (false, false);
         views.Remove(view.id);
         EmptyFortBar(view);
@@ -222,7 +222,7 @@ public sealed partial class BastrelBattlePage
             WarmShotVfx(row, view.owner);
         var model = BastrelSkins.ModelKeyOf(view.typeId, view.owner, row);
         if (model != view.model)
-            ReleaseAllStatusVfx(view, immediate: true);
+            statusVisuals.ReleaseAllStatusVfx(view, immediate: true);
         view.model = model;
         view.scale = BastrelSkins.ScaleOf(view.typeId, view.maxHealth, row, view.model);
         BatchOf(view.model);
