@@ -22,7 +22,10 @@ public class MaterialPoolTests
         Assert.Equal("Barrel_ExploreRuntime", copy.Name);
         Assert.Equal(1 + 0.25f * (0.84f - 1), copy.Color.G, 4);
         Assert.Equal(Color.White, source.Color);
-        Assert.Same(ExplorePage.stoneSlabMat, ExplorePage.GetOrCreateRuntimeMaterial(ExplorePage.stoneSlabMat));
+        Assert.Same(
+            ExploreCaches.Shared.stoneSlabMat,
+            ExplorePage.GetOrCreateRuntimeMaterial(ExploreCaches.Shared.stoneSlabMat)
+        );
 
         ExplorePage.CurrentScriptIndex = 2;
         ExplorePage.EnsureMaterials();

@@ -26,7 +26,7 @@ public sealed class ValleyLookTests : IDisposable
         (barrel.Name, alb.Name, glass.Name) = ("Barrel", "AlbMat_Rock", "Glass");
 
         var converted = ExplorePage.GetOrCreateRuntimeMaterial(barrel, disableSpecular: true, isEnvProp: true)!;
-        Assert.Equal(ExplorePage.EnvPropShaderName, ExplorePage.stoneSlabMat!.Shader?.Name);
+        Assert.Equal(ExplorePage.EnvPropShaderName, ExploreCaches.Shared.stoneSlabMat!.Shader?.Name);
         Assert.Equal(ExplorePage.EnvPropShaderName, converted.Shader?.Name);
         Assert.Equal("Barrel_ExploreEnv", converted.Name);
         Assert.Equal(1, converted.GetFloat("_EnvTintStrength"));
@@ -41,7 +41,7 @@ public sealed class ValleyLookTests : IDisposable
         ExplorePage.EnsureMaterials();
         Assert.Null(ExplorePage.GetOrCreateRuntimeMaterial(barrel, true, true)!.Shader);
         Assert.False(converted.IsAlive());
-        Assert.Null(ExplorePage.stoneSlabMat!.Shader);
+        Assert.Null(ExploreCaches.Shared.stoneSlabMat!.Shader);
     }
 
     [Theory]

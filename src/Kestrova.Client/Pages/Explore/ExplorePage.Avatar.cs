@@ -5,7 +5,6 @@ public sealed partial class ExplorePage
 {
     private const float SpawnClampX = 32.5f,
         SpawnClampZ = 46.5f;
-    private static Mesh? shadowMesh;
 
     internal SceneObject? playerModel;
     internal bool playerRunning;
@@ -356,14 +355,14 @@ public sealed partial class ExplorePage
 
     public void BuildBlobShadow(SceneObject parent, float radius)
     {
-        shadowMesh = shadowMesh.IfAlive() ?? ExploreMeshes.ShadowDisc(24);
+        Caches.shadowMesh = Caches.shadowMesh.IfAlive() ?? ExploreMeshes.ShadowDisc(24);
         var shadow = new SceneObject("Shadow", parent)
         {
             LocalPosition = new Vector3(0, 0.03f, 0),
             LocalScale = new Vector3(radius, 1, radius),
             Active = !SettingsManager.IsRealShadow,
         };
-        shadow.Add(new MeshRenderer { Mesh = shadowMesh, SharedMaterial = shadowMat });
+        shadow.Add(new MeshRenderer { Mesh = Caches.shadowMesh, SharedMaterial = Caches.shadowMat });
     }
 
     private Kestrova.Engine.Particles.ParticleEmitter BuildPlayerGrassParticles(SceneObject parent)

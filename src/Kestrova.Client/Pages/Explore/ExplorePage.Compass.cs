@@ -35,7 +35,11 @@ public sealed partial class ExplorePage
             Position = player.Position + new Vector3(0, 0.08f, 0),
         };
         navCompassArrow.Add(
-            new MeshRenderer { Mesh = CachedMesh("compassArrow", CompassArrowMesh), SharedMaterial = runeGoldMat }
+            new MeshRenderer
+            {
+                Mesh = CachedMesh("compassArrow", CompassArrowMesh),
+                SharedMaterial = Caches.runeGoldMat,
+            }
         );
     }
 

@@ -122,7 +122,6 @@ public sealed partial class ExplorePage
     public static readonly Dictionary<string, SceneObject> envPrefabs = [];
     private static readonly Dictionary<SceneObject, Bounds> prefabLocalBoundsCache = [];
     private static readonly HashSet<string> missingEnvKeys = [];
-    public static bool envAssetsLoaded;
 
     public static string EnvAddress(string key) =>
         Array.IndexOf(MMO_ENV_KEYS, key) >= 0 ? "Mmo/Env/" + key : "Model/Explore/" + key + ".prefab";
@@ -220,7 +219,11 @@ public sealed partial class ExplorePage
                         : ExploreMeshes.Prism(size * 0.35f, size * 0.45f, size * 0.72f, 7)
             );
             node.Add(
-                new MeshRenderer { Mesh = mesh, SharedMaterial = isCrystal ? iceMat ?? runeCyanMat : stoneSlabMat }
+                new MeshRenderer
+                {
+                    Mesh = mesh,
+                    SharedMaterial = isCrystal ? Caches.iceMat ?? Caches.runeCyanMat : Caches.stoneSlabMat,
+                }
             );
             top = GroundY(x, z) + size;
         }
@@ -395,15 +398,15 @@ public sealed partial class ExplorePage
             renderer.SharedMaterial = copy;
         renderer.CastsShadow =
             SettingsManager.IsRealShadow
-            && first != runtimeGroundMat
-            && first != waterStreamMat
-            && first != runeGoldMat
-            && first != runeCyanMat
-            && first != runeLockedMat
-            && first != shadowMat
+            && first != Caches.runtimeGroundMat
+            && first != Caches.waterStreamMat
+            && first != Caches.runeGoldMat
+            && first != Caches.runeCyanMat
+            && first != Caches.runeLockedMat
+            && first != Caches.shadowMat
             // Thousands of blades would each throw a shadow; the carpet lies in the props' shade instead.
-            && first != tallGrassMat
-            && first != tallGrassLightMat;
+            && first != Caches.tallGrassMat
+            && first != Caches.tallGrassLightMat;
     }
 
     private static void ApplyRuntimeHierarchyMaterials(SceneObject root, bool disableSpecular)

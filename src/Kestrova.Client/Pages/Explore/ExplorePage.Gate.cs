@@ -55,7 +55,7 @@ public sealed partial class ExplorePage
                 new MeshRenderer
                 {
                     Mesh = CachedMesh("gatePillar", () => ExploreMeshes.Prism(0.32f, 0.42f, 2.7f, 8)),
-                    SharedMaterial = stoneSlabMat,
+                    SharedMaterial = Caches.stoneSlabMat,
                     CastsShadow = true,
                 }
             );
@@ -69,7 +69,7 @@ public sealed partial class ExplorePage
             new MeshRenderer
             {
                 Mesh = Primitives.Cube,
-                SharedMaterial = stoneSlabMat,
+                SharedMaterial = Caches.stoneSlabMat,
                 CastsShadow = true,
             }
         );
@@ -77,7 +77,7 @@ public sealed partial class ExplorePage
 
     public void ApplyGateVisualState()
     {
-        var material = gateOpen ? runeGoldMat : runeLockedMat;
+        var material = gateOpen ? Caches.runeGoldMat : Caches.runeLockedMat;
         if (gateRuneRenderer is not null)
             gateRuneRenderer.SharedMaterial = material;
         if (gateArchGlowRenderer is not null)

@@ -139,7 +139,7 @@ public sealed partial class ExplorePage
     {
         var spawn = Grounded(SPAWN_POS.X, 0, SPAWN_POS.Z, 0);
         BuildSanctuaryDais("SpawnDais", spawn, 2.15f, 0.05f, 10, null);
-        BuildRuneCircle("SpawnRune", spawn + new Vector3(0, 0.06f, 0), 1.72f, runeCyanMat);
+        BuildRuneCircle("SpawnRune", spawn + new Vector3(0, 0.06f, 0), 1.72f, Caches.runeCyanMat);
         Place(kit.HouseKey ?? "ExpHouse0", -9.5f, -41.5f, 65, kit.House, kit.HouseSink, 1.85f);
         Place(kit.ShedKey ?? "ExpHouse1", -10.8f, -34, 75, kit.Shed, kit.HouseSink, 1.85f);
         Place(kit.HouseKey ?? "ExpHouse2", 9.8f, -42, -65, kit.House, kit.HouseSink, 1.85f);
@@ -195,7 +195,7 @@ public sealed partial class ExplorePage
     {
         var crypt = Grounded(16.8f, 0, 20.5f, 0);
         BuildSanctuaryDais("CryptAltarDais", crypt, 3.6f, 0.08f, 10, null);
-        BuildRuneCircle("CryptRune", crypt + new Vector3(0, 0.09f, 0), 2.4f, runeGoldMat);
+        BuildRuneCircle("CryptRune", crypt + new Vector3(0, 0.09f, 0), 2.4f, Caches.runeGoldMat);
         if (kit.Snow)
             Place("CuteSnowMonument", 20.8f, 23.5f, -140, 4.2f, 0.02f, 1.15f);
         else
@@ -224,7 +224,7 @@ public sealed partial class ExplorePage
         BuildStoneStairs("SanctuaryMainStairs", new Vector3(0, 0, 29.8f), new Vector3(0, 0.26f, 32.9f), 4.6f, 7);
         var altar = Grounded(0, 0, 36.5f, 0);
         BuildSanctuaryDais("TruthAltarDais", altar, 3.8f, 0.12f, 12, null);
-        BuildRuneCircle("TruthAltarRune", altar + new Vector3(0, 0.13f, 0), 2.85f, runeGoldMat);
+        BuildRuneCircle("TruthAltarRune", altar + new Vector3(0, 0.13f, 0), 2.85f, Caches.runeGoldMat);
         BuildSanctuaryDais("ExitSanctuaryDais", Grounded(EXIT_POS.X, 0, EXIT_POS.Z, 0), 3.1f, 0.16f, 12, null);
         foreach (var z in new[] { 34.5f, 38, 41.5f, 44.5f })
         {
@@ -377,7 +377,7 @@ public sealed partial class ExplorePage
                 new MeshRenderer
                 {
                     Mesh = CachedMesh("brazierPed", () => ExploreMeshes.Prism(0.28f, 0.38f, 0.72f, 8)),
-                    SharedMaterial = stoneSlabMat,
+                    SharedMaterial = Caches.stoneSlabMat,
                 }
             );
             var bowl = new SceneObject("BrazierBowl", pedestal) { LocalPosition = new Vector3(0, 0.72f, 0) };
@@ -385,14 +385,14 @@ public sealed partial class ExplorePage
                 new MeshRenderer
                 {
                     Mesh = CachedMesh("brazierBowl", () => ExploreMeshes.Prism(0.46f, 0.3f, 0.16f, 10)),
-                    SharedMaterial = woodDarkMat,
+                    SharedMaterial = Caches.woodDarkMat,
                 }
             );
             flame = 0.78f;
         }
-        if (vfxFirePrefab.IsAlive())
+        if (Caches.vfxFirePrefab.IsAlive())
         {
-            var fire = vfxFirePrefab!.Copy(pedestal);
+            var fire = Caches.vfxFirePrefab!.Copy(pedestal);
             fire.Position = new Vector3(pos.X, y + flame, pos.Z);
             fire.LocalScale = new Vector3(0.62f * FireTemplateScale / MathF.Max(pedestal.LocalScale.X, 0.01f));
         }
@@ -444,7 +444,7 @@ public sealed partial class ExplorePage
                 Position = new Vector3(x, GroundY(x, z) + 0.03f - 0.12f, z),
                 LocalScale = new Vector3(width, 0.24f, depth),
             };
-            step.Add(new MeshRenderer { Mesh = Primitives.Cube, SharedMaterial = stoneSlabMat });
+            step.Add(new MeshRenderer { Mesh = Primitives.Cube, SharedMaterial = Caches.stoneSlabMat });
         }
     }
 

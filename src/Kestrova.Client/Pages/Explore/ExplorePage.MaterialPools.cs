@@ -28,19 +28,19 @@ public sealed partial class ExplorePage
             return true;
         Material?[] owned =
         [
-            stoneSlabMat,
-            woodPlankMat,
-            woodDarkMat,
-            waterStreamMat,
-            tallGrassMat,
-            tallGrassLightMat,
-            runeGoldMat,
-            runeCyanMat,
-            runeLockedMat,
-            shadowMat,
-            chestGoldMat,
-            chestGemMat,
-            runtimeGroundMat,
+            Caches.stoneSlabMat,
+            Caches.woodPlankMat,
+            Caches.woodDarkMat,
+            Caches.waterStreamMat,
+            Caches.tallGrassMat,
+            Caches.tallGrassLightMat,
+            Caches.runeGoldMat,
+            Caches.runeCyanMat,
+            Caches.runeLockedMat,
+            Caches.shadowMat,
+            Caches.chestGoldMat,
+            Caches.chestGemMat,
+            Caches.runtimeGroundMat,
         ];
         if (Array.IndexOf(owned, material) >= 0)
             return true;

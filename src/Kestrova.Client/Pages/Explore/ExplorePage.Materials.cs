@@ -4,22 +4,7 @@ namespace Kestrova.Client.Pages.Explore;
 // biome and script of each build.
 public sealed partial class ExplorePage
 {
-    internal static Material? stoneSlabMat;
-    internal static Material? woodPlankMat;
-    internal static Material? woodDarkMat;
-    internal static Material? waterStreamMat;
-    internal static Material? runeGoldMat;
-    internal static Material? runeCyanMat;
-    internal static Material? runeLockedMat;
-    internal static Material? runtimeGroundMat;
-    internal static Material? shadowMat;
-    internal static Material? chestGoldMat;
-    internal static Material? chestGemMat;
-    internal static Texture? expStoneAlbedoTex;
-    internal static Texture? expGrassBladeTex;
-    private static bool exploreTexturesAsked;
-    private static int lastBuiltRuntimeMatScript = -1;
-    private static bool lastBuiltRuntimeMatSnow;
+    private static ExploreCaches Caches => ExploreCaches.Shared;
 
     private Material? runtimeGrassStepMat;
     private Material? runtimeBurstMat;
@@ -47,7 +32,7 @@ public sealed partial class ExplorePage
 
     public static void EnsureMaterials()
     {
-        if (lastBuiltRuntimeMatScript != SafeScriptIndex || lastBuiltRuntimeMatSnow != IsSnowTheme)
+        if (Caches.lastBuiltRuntimeMatScript != SafeScriptIndex || Caches.lastBuiltRuntimeMatSnow != IsSnowTheme)
         {
             // The shown page's fading props hold copies of the pooled materials: they go with the pools.
             if (activeExploreInstance is { } page)
@@ -55,45 +40,45 @@ public sealed partial class ExplorePage
             else
                 ClearMaterialPools();
         }
-        lastBuiltRuntimeMatScript = SafeScriptIndex;
-        lastBuiltRuntimeMatSnow = IsSnowTheme;
+        Caches.lastBuiltRuntimeMatScript = SafeScriptIndex;
+        Caches.lastBuiltRuntimeMatSnow = IsSnowTheme;
         LoadExploreTextures();
-        if (stoneSlabMat is null)
+        if (Caches.stoneSlabMat is null)
         {
-            stoneSlabMat = Material.Toon(Color.White, 0.01f);
-            stoneSlabMat.Name = "ExploreStoneSlab";
-            stoneSlabMat.TextureScale = new Vector2(1.6f);
-            DressStoneSlabs(stoneSlabMat);
+            Caches.stoneSlabMat = Material.Toon(Color.White, 0.01f);
+            Caches.stoneSlabMat.Name = "ExploreStoneSlab";
+            Caches.stoneSlabMat.TextureScale = new Vector2(1.6f);
+            DressStoneSlabs(Caches.stoneSlabMat);
         }
-        stoneSlabMat.Color = IsSnowTheme ? SnowStone : StoneColors[SafeScriptIndex];
-        chestGoldMat ??= Material.Toon(new Color(0.96f, 0.78f, 0.22f), 0.012f);
-        chestGemMat ??= Material.Toon(new Color(0.22f, 0.88f, 0.96f));
-        woodPlankMat ??= Material.Toon(new Color(0.52f, 0.37f, 0.22f), 0.012f);
-        woodDarkMat ??= Material.Toon(new Color(0.35f, 0.23f, 0.14f), 0.012f);
+        Caches.stoneSlabMat.Color = IsSnowTheme ? SnowStone : StoneColors[SafeScriptIndex];
+        Caches.chestGoldMat ??= Material.Toon(new Color(0.96f, 0.78f, 0.22f), 0.012f);
+        Caches.chestGemMat ??= Material.Toon(new Color(0.22f, 0.88f, 0.96f));
+        Caches.woodPlankMat ??= Material.Toon(new Color(0.52f, 0.37f, 0.22f), 0.012f);
+        Caches.woodDarkMat ??= Material.Toon(new Color(0.35f, 0.23f, 0.14f), 0.012f);
         // The slabs and planks stand in the same palette light as the props, out of the snow.
         var propShader = IsSnowTheme ? null : GetEnvPropShader();
-        foreach (var built in new[] { stoneSlabMat, woodPlankMat, woodDarkMat })
+        foreach (var built in new[] { Caches.stoneSlabMat, Caches.woodPlankMat, Caches.woodDarkMat })
         {
             built.Shader = propShader;
-            built.Properties.SetFloat("_EnvTintStrength", built == stoneSlabMat ? 0.85f : 1);
+            built.Properties.SetFloat("_EnvTintStrength", built == Caches.stoneSlabMat ? 0.85f : 1);
         }
-        runeGoldMat ??= Glow(new Color(1f, 0.82f, 0.36f, 0.9f));
-        runeCyanMat ??= Glow(new Color(0.42f, 0.92f, 1f, 0.85f));
-        runeLockedMat ??= Blended(new Color(0.45f, 0.52f, 0.55f, 0.55f), 3001);
-        shadowMat ??= Blended(Color.White, 3010);
-        if (waterStreamMat is null)
+        Caches.runeGoldMat ??= Glow(new Color(1f, 0.82f, 0.36f, 0.9f));
+        Caches.runeCyanMat ??= Glow(new Color(0.42f, 0.92f, 1f, 0.85f));
+        Caches.runeLockedMat ??= Blended(new Color(0.45f, 0.52f, 0.55f, 0.55f), 3001);
+        Caches.shadowMat ??= Blended(Color.White, 3010);
+        if (Caches.waterStreamMat is null)
         {
-            waterStreamMat = Blended(Color.White, 3002);
-            waterStreamMat.TextureScale = new Vector2(18, 1);
+            Caches.waterStreamMat = Blended(Color.White, 3002);
+            Caches.waterStreamMat.TextureScale = new Vector2(18, 1);
         }
         var (script, snow) = (SafeScriptIndex, IsSnowTheme);
         if (GetWaterShader() is { } water)
         {
-            DressWaterMaterial(waterStreamMat, water, snow, script);
+            DressWaterMaterial(Caches.waterStreamMat, water, snow, script);
             return;
         }
         var waterKey = snow ? "ExploreWaterSnow" : $"ExploreWater{script}";
-        waterStreamMat.Texture = ExploreBakes.Now(
+        Caches.waterStreamMat.Texture = ExploreBakes.Now(
             waterKey,
             256,
             128,
@@ -105,16 +90,24 @@ public sealed partial class ExplorePage
     /// <summary>The valley's loaded pictures, asked for once a process; each may be absent.</summary>
     private static void LoadExploreTextures()
     {
-        if (exploreTexturesAsked)
+        if (Caches.exploreTexturesAsked)
             return;
-        exploreTexturesAsked = true;
-        expStoneAlbedoTex = LoadExploreAsset<Texture>("ExploreStoneAlbedo.png");
-        expGrassBladeTex = LoadExploreAsset<Texture>("ExploreGrassBlade.png");
-        expGrassAlbedoTex = LoadExploreAsset<Texture>("ExploreGrassAlbedo.png");
-        expCurbAlbedoTex = LoadExploreAsset<Texture>("ExploreCurbAlbedo.png");
+        Caches.exploreTexturesAsked = true;
+        Caches.expStoneAlbedoTex = LoadExploreAsset<Texture>("ExploreStoneAlbedo.png");
+        Caches.expGrassBladeTex = LoadExploreAsset<Texture>("ExploreGrassBlade.png");
+        Caches.expGrassAlbedoTex = LoadExploreAsset<Texture>("ExploreGrassAlbedo.png");
+        Caches.expCurbAlbedoTex = LoadExploreAsset<Texture>("ExploreCurbAlbedo.png");
         // A picture read back from the art cache comes clamped; these tile. Only the scene draws them, so once the
         // device holds them, only the device keeps their pixels.
-        foreach (var tiled in new[] { expStoneAlbedoTex, expGrassBladeTex, expGrassAlbedoTex, expCurbAlbedoTex })
+        foreach (
+            var tiled in new[]
+            {
+                Caches.expStoneAlbedoTex,
+                Caches.expGrassBladeTex,
+                Caches.expGrassAlbedoTex,
+                Caches.expCurbAlbedoTex,
+            }
+        )
         {
             if (tiled is not null)
                 (tiled.Wrap, tiled.KeepsPixels) = (TextureWrap.Repeat, false);
@@ -127,7 +120,7 @@ public sealed partial class ExplorePage
     /// </summary>
     private static void DressStoneSlabs(Material slabs)
     {
-        if (expStoneAlbedoTex is { } stone)
+        if (Caches.expStoneAlbedoTex is { } stone)
         {
             slabs.Texture = stone;
             return;
@@ -163,13 +156,13 @@ public sealed partial class ExplorePage
     /// </summary>
     private static Material GroundMaterial()
     {
-        if (runtimeGroundMat is null)
+        if (Caches.runtimeGroundMat is null)
         {
-            runtimeGroundMat = Material.Toon(Color.White);
-            (runtimeGroundMat.Name, runtimeGroundMat.TwoSided) = ("ExploreGround", true);
+            Caches.runtimeGroundMat = Material.Toon(Color.White);
+            (Caches.runtimeGroundMat.Name, Caches.runtimeGroundMat.TwoSided) = ("ExploreGround", true);
         }
         var (script, snow) = (SafeScriptIndex, IsSnowTheme);
-        var material = runtimeGroundMat;
+        var material = Caches.runtimeGroundMat;
         if (UsesTerrainShader(out var terrain))
         {
             DressTerrainMaterial(material, terrain!, script);
@@ -205,7 +198,7 @@ public sealed partial class ExplorePage
     /// </summary>
     public void FinalizeTerrainGrounding()
     {
-        if (IsSnowTheme || runtimeGroundMat is not { } material)
+        if (IsSnowTheme || Caches.runtimeGroundMat is not { } material)
             return;
         var script = SafeScriptIndex;
         if (material.Shader is not null && material.HasTexture("_ControlMap"))

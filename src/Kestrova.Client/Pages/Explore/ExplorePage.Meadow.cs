@@ -6,9 +6,6 @@ public sealed partial class ExplorePage
 {
     private const int MeadowSeedBase = 20_261_210;
 
-    internal static Material? tallGrassMat;
-    internal static Material? tallGrassLightMat;
-
     private static readonly (Color Dark, Color Light)[] TallGrassColors =
     [
         (new(0.42f, 0.56f, 0.28f), new(0.50f, 0.64f, 0.33f)),
@@ -24,10 +21,10 @@ public sealed partial class ExplorePage
     private static void EnsureTallGrassMaterials()
     {
         var (dark, light) = IsSnowTheme ? SnowTallGrass : TallGrassColors[SafeScriptIndex];
-        tallGrassMat ??= TallGrass("ExploreTallGrass");
-        tallGrassLightMat ??= TallGrass("ExploreTallGrassLight");
-        tallGrassMat.Color = dark;
-        tallGrassLightMat.Color = light;
+        Caches.tallGrassMat ??= TallGrass("ExploreTallGrass");
+        Caches.tallGrassLightMat ??= TallGrass("ExploreTallGrassLight");
+        Caches.tallGrassMat.Color = dark;
+        Caches.tallGrassLightMat.Color = light;
 
         static Material TallGrass(string name)
         {
@@ -75,7 +72,7 @@ public sealed partial class ExplorePage
                 new InstancedRenderer
                 {
                     Mesh = tuft,
-                    SharedMaterial = patches[i].Light ? tallGrassLightMat : tallGrassMat,
+                    SharedMaterial = patches[i].Light ? Caches.tallGrassLightMat : Caches.tallGrassMat,
                     CastsShadow = false,
                 }
             );

@@ -6,17 +6,15 @@ public sealed partial class ExplorePage
 {
     public const string PostVolumeName = "ExplorePostProcessVolume";
 
-    private static PostProfile? runtimePostProfile;
-
     public static void EnsureExplorePostProcessVolume(SceneObject? parent, int scriptIdx)
     {
         if (parent is null)
             return;
         var node = parent.Find(PostVolumeName) ?? new SceneObject(PostVolumeName, parent);
         var volume = node.Get<PostProcessVolume>() ?? node.Add<PostProcessVolume>();
-        runtimePostProfile ??= new PostProfile("ExploreRuntimePostProfile");
-        (volume.IsGlobal, volume.Priority, volume.Profile) = (true, 10, runtimePostProfile);
-        var profile = runtimePostProfile;
+        Caches.runtimePostProfile ??= new PostProfile("ExploreRuntimePostProfile");
+        (volume.IsGlobal, volume.Priority, volume.Profile) = (true, 10, Caches.runtimePostProfile);
+        var profile = Caches.runtimePostProfile;
 
         var tonemapping = profile.GetOrAdd<Tonemapping>();
         (tonemapping.Active, tonemapping.Mode) = (true, TonemappingMode.Aces);

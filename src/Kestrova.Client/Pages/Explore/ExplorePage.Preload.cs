@@ -9,24 +9,19 @@ public sealed partial class ExplorePage
     private const float PreloadSeconds = 6;
     private const string FireAddress = "VFX/Buff/Fire.prefab";
 
-    public static SceneObject? vfxFirePrefab;
-    public static Material? rockMat;
-    public static Material? iceMat;
-    public static Material? litMat;
-
     public static IEnumerator PreloadExploreAssets()
     {
-        if (envAssetsLoaded)
+        if (Caches.envAssetsLoaded)
             yield break;
         var pending = 0;
-        Load<SceneObject>(FireAddress, fire => vfxFirePrefab = fire);
-        Load<Material>("MmoRock", material => rockMat = material);
-        Load<Material>("MmoIce", material => iceMat = material);
-        Load<Material>("MmoLit", material => litMat = material);
+        Load<SceneObject>(FireAddress, fire => Caches.vfxFirePrefab = fire);
+        Load<Material>("MmoRock", material => Caches.rockMat = material);
+        Load<Material>("MmoIce", material => Caches.iceMat = material);
+        Load<Material>("MmoLit", material => Caches.litMat = material);
         var deadline = Clock.RealTime + PreloadSeconds;
         while (pending > 0 && Clock.RealTime < deadline)
             yield return null;
-        envAssetsLoaded = true;
+        Caches.envAssetsLoaded = true;
 
         void Load<T>(string address, Action<T> store)
             where T : class

@@ -261,9 +261,9 @@ public sealed partial class ExplorePage
                     () => ExploreMeshes.RuneCircle(ringRadius)
                 ),
                 SharedMaterial =
-                    done ? runeLockedMat
-                    : isAltar ? runeGoldMat
-                    : runeCyanMat,
+                    done ? Caches.runeLockedMat
+                    : isAltar ? Caches.runeGoldMat
+                    : Caches.runeCyanMat,
             }
         );
     }
@@ -294,7 +294,7 @@ public sealed partial class ExplorePage
             new MeshRenderer
             {
                 Mesh = CachedMesh("chestRing", () => ExploreMeshes.RuneCircle(0.82f)),
-                SharedMaterial = opened ? runeLockedMat : runeGoldMat,
+                SharedMaterial = opened ? Caches.runeLockedMat : Caches.runeGoldMat,
             }
         );
         var lid = BuildChestLid(root);
@@ -353,7 +353,7 @@ public sealed partial class ExplorePage
             LocalPosition = new Vector3(0, 0.24f, 0),
             LocalScale = new Vector3(0.76f, 0.44f, 0.52f),
         };
-        body.Add(new MeshRenderer { Mesh = Primitives.Cube, SharedMaterial = woodDarkMat });
+        body.Add(new MeshRenderer { Mesh = Primitives.Cube, SharedMaterial = Caches.woodDarkMat });
         foreach (var x in new[] { -0.3f, 0.3f })
         {
             var band = new SceneObject("ChestBand", root)
@@ -361,7 +361,7 @@ public sealed partial class ExplorePage
                 LocalPosition = new Vector3(x, 0.245f, 0),
                 LocalScale = new Vector3(0.08f, 0.46f, 0.54f),
             };
-            band.Add(new MeshRenderer { Mesh = Primitives.Cube, SharedMaterial = runeGoldMat });
+            band.Add(new MeshRenderer { Mesh = Primitives.Cube, SharedMaterial = Caches.runeGoldMat });
         }
         var lid = new SceneObject("LidPivot", root) { LocalPosition = new Vector3(0, 0.46f, -0.25f) };
         var top = new SceneObject("ChestLid", lid)
@@ -369,7 +369,7 @@ public sealed partial class ExplorePage
             LocalPosition = new Vector3(0, 0.07f, 0.25f),
             LocalScale = new Vector3(0.8f, 0.14f, 0.54f),
         };
-        top.Add(new MeshRenderer { Mesh = Primitives.Cube, SharedMaterial = woodPlankMat });
+        top.Add(new MeshRenderer { Mesh = Primitives.Cube, SharedMaterial = Caches.woodPlankMat });
         return lid;
     }
 
@@ -401,7 +401,7 @@ public sealed partial class ExplorePage
                 LocalPosition = new Vector3(0, 0.52f, 0),
                 LocalScale = new Vector3(0.14f, 1.04f, 0.14f),
             };
-            post.Add(new MeshRenderer { Mesh = Primitives.Cube, SharedMaterial = woodDarkMat });
+            post.Add(new MeshRenderer { Mesh = Primitives.Cube, SharedMaterial = Caches.woodDarkMat });
         }
         obstacles.Add(new Obstacle(root.Position, 0.35f));
         AddProp(
@@ -440,7 +440,7 @@ public sealed partial class ExplorePage
             "ShrineRune_" + id,
             ground + new Vector3(0, 0.09f, 0),
             1.1f,
-            blessed ? runeCyanMat : runeGoldMat
+            blessed ? Caches.runeCyanMat : Caches.runeGoldMat
         );
         var root = new SceneObject("Shrine_" + id, unitRoot) { Position = ground + new Vector3(0, 0.08f, 0) };
         var height = 1.28f;
@@ -534,7 +534,7 @@ public sealed partial class ExplorePage
                 new MeshRenderer
                 {
                     Mesh = CachedMesh("npcRing", () => ExploreMeshes.RuneCircle(0.78f)),
-                    SharedMaterial = runeCyanMat,
+                    SharedMaterial = Caches.runeCyanMat,
                     CastsShadow = false,
                 }
             ),
@@ -559,9 +559,9 @@ public sealed partial class ExplorePage
     /// <summary>The fire effect at a point under a prop, when the effect was loaded; a valley without it burns nothing.</summary>
     private static void LightFire(SceneObject parent, Vector3 localPos, float scale)
     {
-        if (!vfxFirePrefab.IsAlive())
+        if (!Caches.vfxFirePrefab.IsAlive())
             return;
-        var fire = vfxFirePrefab.Copy(parent);
+        var fire = Caches.vfxFirePrefab.Copy(parent);
         (fire.LocalPosition, fire.LocalScale) = (localPos, new Vector3(scale * FireTemplateScale));
     }
 

@@ -7,9 +7,6 @@ public sealed partial class ExplorePage
     public const string EnvPropShaderName = "Explore/EnvProp";
     public const string WaterShaderName = "Explore/Water";
 
-    internal static Texture? expGrassAlbedoTex;
-    internal static Texture? expCurbAlbedoTex;
-
     /// <summary>A control map of grass alone, which the ground wears until its own is baked.</summary>
     private static readonly Texture GrassOnlyControl = Texture.Generate(1, 1, (_, _) => new Color(0, 0, 0, 1));
 
@@ -67,7 +64,7 @@ public sealed partial class ExplorePage
     private static bool UsesTerrainShader(out MaterialShader? shader)
     {
         shader = IsSnowTheme ? null : GetTerrainShader();
-        return shader is not null && expGrassAlbedoTex is not null;
+        return shader is not null && Caches.expGrassAlbedoTex is not null;
     }
 
     /// <summary>Sets the terrain shader's pictures and figures for the current script.</summary>
@@ -80,9 +77,9 @@ public sealed partial class ExplorePage
             Color.White
         );
         material.SetTexture("_ControlMap", ExploreBakes.Find(ControlMapKey(script)) ?? GrassOnlyControl);
-        material.SetTexture("_GrassMap", expGrassAlbedoTex);
-        material.SetTexture("_StoneMap", expStoneAlbedoTex ?? woodlandGroundTex);
-        material.SetTexture("_CurbMap", expCurbAlbedoTex ?? expGrassAlbedoTex);
+        material.SetTexture("_GrassMap", Caches.expGrassAlbedoTex);
+        material.SetTexture("_StoneMap", Caches.expStoneAlbedoTex ?? woodlandGroundTex);
+        material.SetTexture("_CurbMap", Caches.expCurbAlbedoTex ?? Caches.expGrassAlbedoTex);
         var colors = TerrainColors[script];
         for (var i = 0; i < colors.Length; i++)
             material.Properties.SetColor(TerrainColorNames[i], colors[i]);

@@ -6,9 +6,6 @@ public sealed partial class ExplorePage
 {
     private static readonly Dictionary<string, Mesh> meshCache = [];
 
-    // The ground mesh, kept as tiles so that the camera draws only the part of it in view.
-    private static Mesh[]? cachedGroundMesh;
-
     public static Mesh CachedMesh(string key, Func<Mesh> factory)
     {
         if (meshCache.TryGetValue(key, out var kept) && kept.IsAlive())
@@ -40,18 +37,16 @@ public sealed partial class ExplorePage
     private void BuildSculptedGround()
     {
         var ground = new SceneObject("Ground", terrainRoot);
-        if (cachedGroundMesh is null || !Array.TrueForAll(cachedGroundMesh, tile => tile.IsAlive()))
-            cachedGroundMesh = ExploreMeshes.GroundTiles();
-        var renderer = ground.Add(new TiledMeshRenderer { Tiles = cachedGroundMesh, CastsShadow = false });
+        if (Caches.cachedGroundMesh is null || !Array.TrueForAll(Caches.cachedGroundMesh, tile => tile.IsAlive()))
+            Caches.cachedGroundMesh = ExploreMeshes.GroundTiles();
+        var renderer = ground.Add(new TiledMeshRenderer { Tiles = Caches.cachedGroundMesh, CastsShadow = false });
         renderer.SharedMaterial = GroundMaterial();
         Lighting.Ground = GroundField;
     }
 
     /// <summary>The ground as shadows see it, sampled once.</summary>
     private static HeightField GroundField =>
-        groundField ??= HeightField.Sample(new Vector2(-60, -60), new Vector2(120, 120), 121, 121, GroundMeshY);
-
-    private static HeightField? groundField;
+        Caches.groundField ??= HeightField.Sample(new Vector2(-60, -60), new Vector2(120, 120), 121, 121, GroundMeshY);
 
     private void BuildStreamAndWoodenBridge()
     {
@@ -61,7 +56,7 @@ public sealed partial class ExplorePage
             new MeshRenderer
             {
                 Mesh = CachedMesh("streamWaterMeshV2", ExploreMeshes.StreamWater),
-                SharedMaterial = waterStreamMat,
+                SharedMaterial = Caches.waterStreamMat,
             }
         );
 
@@ -91,7 +86,7 @@ public sealed partial class ExplorePage
                 null
             );
         BuildSanctuaryDais("StarwellIslandDais", new Vector3(0.5f, -0.02f, -1.5f), 2.75f, 0.12f, 10, null);
-        BuildRuneCircle("StarwellRune", new Vector3(0.5f, 0.11f, -1.5f), 1.65f, runeCyanMat);
+        BuildRuneCircle("StarwellRune", new Vector3(0.5f, 0.11f, -1.5f), 1.65f, Caches.runeCyanMat);
 
         for (var x = -34f; x <= 34.001f; x += 1.1f)
         {
@@ -115,7 +110,11 @@ public sealed partial class ExplorePage
                 LocalScale = new Vector3(3.2f, 0.1f, 0.24f),
             };
             plank.Add(
-                new MeshRenderer { Mesh = Primitives.Cube, SharedMaterial = i % 2 == 0 ? woodPlankMat : woodDarkMat }
+                new MeshRenderer
+                {
+                    Mesh = Primitives.Cube,
+                    SharedMaterial = i % 2 == 0 ? Caches.woodPlankMat : Caches.woodDarkMat,
+                }
             );
         }
         foreach (var side in new[] { -1.55f, 1.55f })
@@ -129,7 +128,7 @@ public sealed partial class ExplorePage
                 new MeshRenderer
                 {
                     Mesh = Primitives.Cube,
-                    SharedMaterial = woodDarkMat,
+                    SharedMaterial = Caches.woodDarkMat,
                     CastsShadow = true,
                 }
             );
@@ -144,7 +143,7 @@ public sealed partial class ExplorePage
                     new MeshRenderer
                     {
                         Mesh = Primitives.Cube,
-                        SharedMaterial = woodDarkMat,
+                        SharedMaterial = Caches.woodDarkMat,
                         CastsShadow = true,
                     }
                 );
@@ -247,7 +246,7 @@ public sealed partial class ExplorePage
             FormattableString.Invariant($"dais|{radius}|{height}|{sides}"),
             () => ExploreMeshes.Prism(radius, 1.05f * radius, height, sides)
         );
-        dais.Add(new MeshRenderer { Mesh = mesh, SharedMaterial = overrideMat ?? stoneSlabMat });
+        dais.Add(new MeshRenderer { Mesh = mesh, SharedMaterial = overrideMat ?? Caches.stoneSlabMat });
     }
 
     public MeshRenderer BuildRuneCircle(

@@ -9,9 +9,24 @@ public sealed partial class ExplorePage
         SnowForest = 1,
     }
 
-    public static ExploreTheme CurrentTheme { get; set; } = ExploreTheme.ForestRuins;
-    public static int CurrentScriptIndex { get; set; }
-    public static int DailySeedOffset { get; set; }
+    public static ExploreTheme CurrentTheme
+    {
+        get => Valley.CurrentTheme;
+        set => Valley.CurrentTheme = value;
+    }
+
+    public static int CurrentScriptIndex
+    {
+        get => Valley.CurrentScriptIndex;
+        set => Valley.CurrentScriptIndex = value;
+    }
+
+    public static int DailySeedOffset
+    {
+        get => Valley.DailySeedOffset;
+        set => Valley.DailySeedOffset = value;
+    }
+
     public static bool IsSnowTheme => CurrentTheme == ExploreTheme.SnowForest;
     public static int SafeScriptIndex => Math.Clamp(CurrentScriptIndex, 0, 2);
     public static Vector3 ActiveSpawnPos => SPAWN_POS;

@@ -18,8 +18,8 @@ public sealed partial class ExplorePage
             MaybeShowScriptEntryIntroDialog();
         SyncControlModeUI();
         SyncShadowSettingIfChanged();
-        if (waterStreamMat is not null)
-            waterStreamMat.TextureOffset = new Vector2(Maths.Clamp01(Clock.Time * 0.08f % 1), 0);
+        if (Caches.waterStreamMat is not null)
+            Caches.waterStreamMat.TextureOffset = new Vector2(Maths.Clamp01(Clock.Time * 0.08f % 1), 0);
         TickChestLidAnimations();
         if (paused)
         {

@@ -228,7 +228,7 @@ public sealed partial class ExplorePage
                     new MeshRenderer
                     {
                         Mesh = CachedMesh("waveRing", () => ExploreMeshes.RuneCircle(1.05f)),
-                        SharedMaterial = runeGoldMat,
+                        SharedMaterial = Caches.runeGoldMat,
                     }
                 ),
                 homePos = at,

@@ -3,7 +3,8 @@ namespace Kestrova.Client.Pages.Explore;
 /// <summary>
 /// The explore valley: a 3D valley made in code, walked by tap, stick or keys, with guards that start battles, things
 /// to use, a portal to the next dungeon and a head-up display. The world is built anew at every showing; what must
-/// outlive it (the place to return to, the beaten guards, the biome and script) lives in static fields.
+/// outlive it (the place to return to, the beaten guards, the biome and script) lives in the session's
+/// <see cref="ValleyState"/>.
 /// </summary>
 public sealed partial class ExplorePage : SceneUIPage
 {
@@ -16,18 +17,51 @@ public sealed partial class ExplorePage : SceneUIPage
     public static readonly Vector3 CAM_OFFSET = new(0, 10.4f, -9);
     private const float CameraPitch = 43;
 
-    public static ExplorePage? activeExploreInstance;
-    public static long sessionDungeonId;
-    public static readonly HashSet<long> sessionCleared = [];
-    public static Vector3? sessionReturnPos;
-    public static long pendingWaveId = -1;
-    public static Vector3? pendingWaveHomePos;
-    public static string? pendingOutcomeToastCN;
-    public static string? pendingOutcomeToastEN;
+    private static ValleyState Valley => ValleyState.Current;
 
-    /// <summary>The account generation that the return point and the guard state belong to.</summary>
-    private static int placeEpoch;
-    private static long placeUserId;
+    public static ExplorePage? activeExploreInstance
+    {
+        get => Valley.activeExploreInstance;
+        set => Valley.activeExploreInstance = value;
+    }
+
+    public static long sessionDungeonId
+    {
+        get => Valley.sessionDungeonId;
+        set => Valley.sessionDungeonId = value;
+    }
+
+    public static HashSet<long> sessionCleared => Valley.sessionCleared;
+
+    public static Vector3? sessionReturnPos
+    {
+        get => Valley.sessionReturnPos;
+        set => Valley.sessionReturnPos = value;
+    }
+
+    public static long pendingWaveId
+    {
+        get => Valley.pendingWaveId;
+        set => Valley.pendingWaveId = value;
+    }
+
+    public static Vector3? pendingWaveHomePos
+    {
+        get => Valley.pendingWaveHomePos;
+        set => Valley.pendingWaveHomePos = value;
+    }
+
+    public static string? pendingOutcomeToastCN
+    {
+        get => Valley.pendingOutcomeToastCN;
+        set => Valley.pendingOutcomeToastCN = value;
+    }
+
+    public static string? pendingOutcomeToastEN
+    {
+        get => Valley.pendingOutcomeToastEN;
+        set => Valley.pendingOutcomeToastEN = value;
+    }
 
     public long dungeonId { get; set; }
     public string dungeonName { get; set; } = "";
@@ -226,9 +260,9 @@ public sealed partial class ExplorePage : SceneUIPage
     private static void ForgetPlaceOfAnotherAccount()
     {
         var userId = Statik.user?.userId ?? 0;
-        if (placeEpoch == sessionAccountEpoch && placeUserId == userId)
+        if (Valley.placeEpoch == sessionAccountEpoch && Valley.placeUserId == userId)
             return;
-        (placeEpoch, placeUserId) = (sessionAccountEpoch, userId);
+        (Valley.placeEpoch, Valley.placeUserId) = (sessionAccountEpoch, userId);
         sessionReturnPos = null;
         sessionDungeonId = 0;
         sessionCleared.Clear();

@@ -5,7 +5,7 @@ namespace Kestrova.Client.Pages.Explore;
 public sealed partial class ExplorePage
 {
     /// <summary>The extra stance drawn for each investigator and node, kept while the game runs.</summary>
-    private static readonly Dictionary<string, int> drawnExtraStances = [];
+    private static Dictionary<string, int> drawnExtraStances => Store.drawnExtraStances;
 
     /// <summary>The node's options for this visit: the investigator's open side step (its single option or its
     /// stances) takes the place of the option that tests the same stat, and at the altar the true answer carries the

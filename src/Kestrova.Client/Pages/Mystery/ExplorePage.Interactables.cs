@@ -46,7 +46,7 @@ public sealed partial class ExplorePage
         prop.opened = true;
         sessionInteracted.Add(prop.id);
         if (prop.ringRenderer is not null)
-            prop.ringRenderer.SharedMaterial = runeLockedMat;
+            prop.ringRenderer.SharedMaterial = Caches.runeLockedMat;
         RefreshPropTitle(prop);
         HideButton(prop.actionBtn);
     }

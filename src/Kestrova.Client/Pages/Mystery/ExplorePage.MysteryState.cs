@@ -24,45 +24,125 @@ public sealed partial class ExplorePage
         ["s3_clue_2", "s3_clue_3", "s3_clue_4"],
     ];
 
-    public static long sessionLoadedUserId = -1;
-    public static int sessionAccountEpoch;
-    public static bool sessionServerFetched;
-    public static bool sessionUserManuallySwitchedScript;
+    private static MysteryStore Store => MysteryStore.Current;
 
-    public static readonly HashSet<string> sessionInteracted = [];
-    public static readonly HashSet<string> sessionRewardedNodes = [];
-    public static readonly HashSet<string> sessionCollectedClues = [];
-    public static readonly HashSet<int> sessionSolvedScripts = [];
-    public static readonly List<string> sessionBuffTags = [];
-    public static readonly Dictionary<int, Vector2> sessionScriptPos = [];
-    public static readonly Dictionary<int, string> sessionTrackedNodeByScript = [];
-    public static readonly Dictionary<string, SavedClueDetail> sessionClueDetails = [];
-    public static readonly Dictionary<int, List<TrpgDialogLogEntry>> sessionDialogLogs = [];
-    public static readonly HashSet<string> sessionUnreadClues = [];
-    public static readonly HashSet<string> sessionUsedConfrontationClues = [];
-    public static readonly Dictionary<int, string> sessionRoleByScript = [];
-    public static readonly Dictionary<int, string> sessionAppearanceByScript = [];
-    public static readonly Dictionary<int, int> sessionSkillUsedByScript = [];
-    public static readonly HashSet<string> sessionCompletedSideSteps = [];
-    public static readonly HashSet<string> sessionRewardedSideSteps = [];
-    public static readonly List<string> sessionSideBranchTags = [];
+    public static long sessionLoadedUserId
+    {
+        get => Store.sessionLoadedUserId;
+        set => Store.sessionLoadedUserId = value;
+    }
 
-    public static int sessionInFlightSaveCount;
-    public static int sessionLocalProgressVersion;
-    public static bool sessionCloudSyncDirty;
-    public static int sessionSaveRetryCount;
-    public static float sessionNextRetryAt;
-    public static string? pendingRetryProgressJson;
-    public static string? pendingRetryRewardNodeId;
-    public static int pendingRetryRewardGold;
-    public static int pendingRetryRewardExp;
-    public static int pendingRetryRewardCrystal;
-    public static readonly List<string> pendingSideRewardIds = [];
-    public static int pendingSideRewardGold;
-    public static int pendingSideRewardCrystal;
+    public static int sessionAccountEpoch
+    {
+        get => Store.sessionAccountEpoch;
+        set => Store.sessionAccountEpoch = value;
+    }
+
+    public static bool sessionServerFetched
+    {
+        get => Store.sessionServerFetched;
+        set => Store.sessionServerFetched = value;
+    }
+
+    public static bool sessionUserManuallySwitchedScript
+    {
+        get => Store.sessionUserManuallySwitchedScript;
+        set => Store.sessionUserManuallySwitchedScript = value;
+    }
+
+    public static HashSet<string> sessionInteracted => Store.sessionInteracted;
+    public static HashSet<string> sessionRewardedNodes => Store.sessionRewardedNodes;
+    public static HashSet<string> sessionCollectedClues => Store.sessionCollectedClues;
+    public static HashSet<int> sessionSolvedScripts => Store.sessionSolvedScripts;
+    public static List<string> sessionBuffTags => Store.sessionBuffTags;
+    public static Dictionary<int, Vector2> sessionScriptPos => Store.sessionScriptPos;
+    public static Dictionary<int, string> sessionTrackedNodeByScript => Store.sessionTrackedNodeByScript;
+    public static Dictionary<string, SavedClueDetail> sessionClueDetails => Store.sessionClueDetails;
+    public static Dictionary<int, List<TrpgDialogLogEntry>> sessionDialogLogs => Store.sessionDialogLogs;
+    public static HashSet<string> sessionUnreadClues => Store.sessionUnreadClues;
+    public static HashSet<string> sessionUsedConfrontationClues => Store.sessionUsedConfrontationClues;
+    public static Dictionary<int, string> sessionRoleByScript => Store.sessionRoleByScript;
+    public static Dictionary<int, string> sessionAppearanceByScript => Store.sessionAppearanceByScript;
+    public static Dictionary<int, int> sessionSkillUsedByScript => Store.sessionSkillUsedByScript;
+    public static HashSet<string> sessionCompletedSideSteps => Store.sessionCompletedSideSteps;
+    public static HashSet<string> sessionRewardedSideSteps => Store.sessionRewardedSideSteps;
+    public static List<string> sessionSideBranchTags => Store.sessionSideBranchTags;
+    public static int sessionInFlightSaveCount
+    {
+        get => Store.sessionInFlightSaveCount;
+        set => Store.sessionInFlightSaveCount = value;
+    }
+
+    public static int sessionLocalProgressVersion
+    {
+        get => Store.sessionLocalProgressVersion;
+        set => Store.sessionLocalProgressVersion = value;
+    }
+
+    public static bool sessionCloudSyncDirty
+    {
+        get => Store.sessionCloudSyncDirty;
+        set => Store.sessionCloudSyncDirty = value;
+    }
+
+    public static int sessionSaveRetryCount
+    {
+        get => Store.sessionSaveRetryCount;
+        set => Store.sessionSaveRetryCount = value;
+    }
+
+    public static float sessionNextRetryAt
+    {
+        get => Store.sessionNextRetryAt;
+        set => Store.sessionNextRetryAt = value;
+    }
+
+    public static string? pendingRetryProgressJson
+    {
+        get => Store.pendingRetryProgressJson;
+        set => Store.pendingRetryProgressJson = value;
+    }
+
+    public static string? pendingRetryRewardNodeId
+    {
+        get => Store.pendingRetryRewardNodeId;
+        set => Store.pendingRetryRewardNodeId = value;
+    }
+
+    public static int pendingRetryRewardGold
+    {
+        get => Store.pendingRetryRewardGold;
+        set => Store.pendingRetryRewardGold = value;
+    }
+
+    public static int pendingRetryRewardExp
+    {
+        get => Store.pendingRetryRewardExp;
+        set => Store.pendingRetryRewardExp = value;
+    }
+
+    public static int pendingRetryRewardCrystal
+    {
+        get => Store.pendingRetryRewardCrystal;
+        set => Store.pendingRetryRewardCrystal = value;
+    }
+
+    public static List<string> pendingSideRewardIds => Store.pendingSideRewardIds;
+    public static int pendingSideRewardGold
+    {
+        get => Store.pendingSideRewardGold;
+        set => Store.pendingSideRewardGold = value;
+    }
+
+    public static int pendingSideRewardCrystal
+    {
+        get => Store.pendingSideRewardCrystal;
+        set => Store.pendingSideRewardCrystal = value;
+    }
+
+    public static Dictionary<int, long> sessionLastSavedUnixByScript => Store.sessionLastSavedUnixByScript;
+    public static HashSet<long> sessionRulebookGuideSeenUsers => Store.sessionRulebookGuideSeenUsers;
     public static readonly float[] SaveRetryBackoffSec = [3, 8, 15];
-    public static readonly Dictionary<int, long> sessionLastSavedUnixByScript = [];
-    public static readonly HashSet<long> sessionRulebookGuideSeenUsers = [];
 
     public static bool HasInFlightTrpgSave => sessionInFlightSaveCount >= 1 || sessionCloudSyncDirty;
 

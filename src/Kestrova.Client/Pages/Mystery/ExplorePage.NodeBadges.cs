@@ -146,10 +146,10 @@ public sealed partial class ExplorePage
                 || prop.id == GetCryptNodeId(script);
             if (prop.ringRenderer is { } ring)
                 ring.SharedMaterial =
-                    sideLead ? runeGoldMat
-                    : done ? runeLockedMat
-                    : isTracked || isAltar || isLead ? runeGoldMat
-                    : runeCyanMat;
+                    sideLead ? Caches.runeGoldMat
+                    : done ? Caches.runeLockedMat
+                    : isTracked || isAltar || isLead ? Caches.runeGoldMat
+                    : Caches.runeCyanMat;
             if (prop.badgeLabel is { } label)
             {
                 label.Text = FormatBadgeMultilineText(isCN ? prop.titleCN : prop.titleEN);
@@ -175,8 +175,8 @@ public sealed partial class ExplorePage
             if (string.IsNullOrEmpty(prop.id) || !sessionInteracted.Contains(prop.id) || prop.opened)
                 continue;
             prop.opened = true;
-            if (prop.ringRenderer is { } ring && runeLockedMat is not null)
-                ring.SharedMaterial = runeLockedMat;
+            if (prop.ringRenderer is { } ring && Caches.runeLockedMat is not null)
+                ring.SharedMaterial = Caches.runeLockedMat;
             if (prop.actionBtn is { } button)
             {
                 button.SetDisplay(false);

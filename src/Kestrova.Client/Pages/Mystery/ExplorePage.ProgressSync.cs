@@ -14,7 +14,7 @@ public sealed partial class ExplorePage
     private const string FetchPath = "/getTrpgProgress.do";
 
     /// <summary>What each reward id still waiting for the server's answer was credited with.</summary>
-    public static readonly Dictionary<string, RewardAmount> pendingRewardAmounts = new(StringComparer.Ordinal);
+    public static Dictionary<string, RewardAmount> pendingRewardAmounts => Store.pendingRewardAmounts;
 
     public readonly record struct RewardAmount(int gold, int exp, int crystal)
     {
