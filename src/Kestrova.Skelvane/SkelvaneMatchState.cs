@@ -1,3 +1,4 @@
+using Kestrova.Skelvane.Battle;
 using Kestrova.Skelvane.Pages;
 
 namespace Kestrova.Skelvane;
@@ -26,4 +27,8 @@ public sealed class SkelvaneMatchState
     public bool? overrideInMatchForTest;
     public SkelvaneBGView backdropView = SkelvaneBGView.TopDown;
     public string? backdropKey;
+
+    /// <summary>The replay driver whose run started last, and who hears of each record that it hands on.</summary>
+    public SkelvanePlayProcessor? activeReplay;
+    public Action<JsonNode>? recordHanded;
 }

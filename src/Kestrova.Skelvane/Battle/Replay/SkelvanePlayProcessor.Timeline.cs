@@ -109,7 +109,7 @@ public sealed partial class SkelvanePlayProcessor
     /// <summary>Starts a record's player, and tells whoever watches the replay.</summary>
     private void Hand(JsonNode record, EventPlay play, Action? onComplete)
     {
-        RecordHanded?.Invoke(record);
+        SkelvaneMatchState.Current.recordHanded?.Invoke(record);
         Run(ProcessOne(record, play, onComplete));
     }
 

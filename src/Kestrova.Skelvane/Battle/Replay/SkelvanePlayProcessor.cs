@@ -24,10 +24,18 @@ public sealed partial class SkelvanePlayProcessor : PlayProcessor
     private Combat? combat;
 
     /// <summary>The driver whose run started last; shots bind their flights to its clock.</summary>
-    public static SkelvanePlayProcessor? Active { get; private set; }
+    public static SkelvanePlayProcessor? Active
+    {
+        get => SkelvaneMatchState.Current.activeReplay;
+        private set => SkelvaneMatchState.Current.activeReplay = value;
+    }
 
     /// <summary>Raised as each record goes to its processor, for whatever follows the replay.</summary>
-    public static event Action<JsonNode>? RecordHanded;
+    public static event Action<JsonNode>? RecordHanded
+    {
+        add => SkelvaneMatchState.Current.recordHanded += value;
+        remove => SkelvaneMatchState.Current.recordHanded -= value;
+    }
 
     public override bool PopsBuffNames => false;
 
