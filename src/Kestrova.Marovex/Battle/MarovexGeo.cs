@@ -108,11 +108,20 @@ public static class MarovexGeo
     public static void FitBoardCamera(Camera camera, Rect band)
     {
         const float Margin = 0.012f;
-        if (camera.Orthographic || band.Width <= 2 * Margin || band.Height <= 2 * Margin)
+        var rect = camera.Viewport;
+        if (camera.Orthographic || band.Width <= 0 || band.Height <= 0 || rect.Width <= 0 || rect.Height <= 0)
             return;
-        var inner = new Rect(band.X + Margin, band.Y + Margin, band.Width - 2 * Margin, band.Height - 2 * Margin);
+        // The band is given on the screen; the camera projects into its own viewport, so the band is taken there.
+        var inner = new Rect(
+            (band.X - rect.X) / rect.Width + Margin,
+            (band.Y - rect.Y) / rect.Height + Margin,
+            band.Width / rect.Width - 2 * Margin,
+            band.Height / rect.Height - 2 * Margin
+        );
+        if (inner.Width <= 0 || inner.Height <= 0)
+            return;
         var t = MathF.Tan(camera.FieldOfView * MathF.PI / 360);
-        var aspect = camera.Aspect * camera.Viewport.Width / Math.Max(0.0001f, camera.Viewport.Height);
+        var aspect = camera.Aspect;
         var owner = camera.Owner;
         var (forward, up, right, origin) = (owner.Forward, owner.Up, owner.Right, owner.Position);
         if (Shift(0) is not null)
