@@ -126,13 +126,13 @@ internal static class Summons
         return player.Inventory.Add(prize)[0].ToWire();
     }
 
-    private static SummonRate Roll(Random chance)
+    internal static SummonRate Roll(Random chance)
     {
         var roll = (decimal)chance.NextDouble() * 100;
         return SummonRates.Table.FirstOrDefault(rate => (roll -= rate.Percent) < 0) ?? SummonRates.Table[^1];
     }
 
-    private sealed class Altar
+    internal sealed class Altar
     {
         public DailyCount FreeDraws = new();
         public DailyCount HalfPriceDraws = new();
