@@ -55,6 +55,29 @@ public sealed class SkelvaneNewcomerJourneys
     }
 
     [Fact]
+    public async Task A_leave_question_left_open_goes_with_the_duel_and_never_stands_over_the_next_shop()
+    {
+        await using var game = await PracticeShop();
+        await game.Play(1.2f);
+        await game.Tap("#hub-ready");
+        await game.WaitFor<SkelvaneDualPage>(20);
+        await game.Play(1);
+        await game.Back();
+        await game.WaitFor<SkelvaneConfirmPopupPage>(5);
+
+        // The player does not answer; the duel plays to its end beneath the question.
+        await game.WaitUntil(() => !Stage.Navigator.pageList.OfType<SkelvaneDualPage>().Any(), 120);
+        await game.WaitUntil(
+            () => Stage.Navigator.pageList.OfType<SkelvanePreparePage>().Single().Phase is "ITEM" or "SHOP",
+            20
+        );
+        await game.Play(0.5f);
+        await game.Picture("Skelvane-next-round-after-unanswered-leave");
+        Assert.Equal(0, await game.Read(() => Stage.Navigator.pageList.OfType<SkelvaneConfirmPopupPage>().Count()));
+        Assert.True(await game.Read(() => Stage.CurrentPage is SkelvanePreparePage));
+    }
+
+    [Fact]
     public async Task The_duel_header_shows_the_streak_the_player_went_in_with_until_the_duel_ends()
     {
         await using var game = await PracticeShop();

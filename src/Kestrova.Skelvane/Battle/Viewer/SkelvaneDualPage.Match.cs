@@ -14,6 +14,7 @@ public partial class SkelvaneDualPage
     private bool usePreHp = true;
     private bool replayFetchOngoing;
     private Routine? spectateTask;
+    private SkelvaneConfirmPopupPage? leaveQuestion;
 
     /// <summary>The match around the duel: the side panel of the viewed player and the roster in the round's pairs.</summary>
     private void BuildMatchPanels(Element content)
@@ -254,7 +255,21 @@ public partial class SkelvaneDualPage
         confirm.title = L("SkelvaneLeaveBattleTitle");
         confirm.content = L("SkelvaneLeaveBattleTip");
         confirm.confirmCallback = ExitMatchPages;
+        leaveQuestion = confirm;
         SingletonComponent.navigator.LoadAndRecrodPage(confirm);
+    }
+
+    /// <summary>
+    /// A leave question still open as the duel ends asks about a duel that is over: it is closed, so that it never
+    /// stands over the next round while that round's clock runs.
+    /// </summary>
+    private bool CloseLeaveQuestion()
+    {
+        var question = leaveQuestion;
+        leaveQuestion = null;
+        return question.IsAlive()
+            && Navigator.IsThisCurrentPage(question)
+            && SingletonComponent.navigator.LoadPreviousCheck(question);
     }
 
     /// <summary>The round's result once the duel is over: the toast, the roster after the round and the health lost.</summary>

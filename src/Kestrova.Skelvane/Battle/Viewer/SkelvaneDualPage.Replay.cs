@@ -223,6 +223,8 @@ public partial class SkelvaneDualPage
         if (!IsUIPageStillValid())
             yield break;
         var navigator = SingletonComponent.navigator;
+        if (CloseLeaveQuestion())
+            yield return null;
         if (Navigator.IsThisCurrentPage(this))
         {
             Exit();
