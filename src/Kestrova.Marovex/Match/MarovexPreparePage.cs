@@ -17,8 +17,12 @@ public sealed partial class MarovexPreparePage : AbstractCombatPage
     public const float PrepSeconds = 30;
     public const float AutoNextDelaySeconds = 1.8f;
 
-    /// <summary>How long a new shop ignores the ready button, which stands where "Next Round" stood.</summary>
-    public const float ReadyGuardSeconds = 1f;
+    /// <summary>
+    /// How long a new shop ignores the ready button, which stands where "Next Round" stood: longer than a player
+    /// takes to see that the shop has come back, so that a late tap meant for the last round never skips the shop.
+    /// The button stands dimmed meanwhile.
+    /// </summary>
+    public const float ReadyGuardSeconds = 3f;
     public const float CamPitch = 68;
     public const float CamFov = 40;
     public const int UnequipItemSentinel = -2;

@@ -20,8 +20,12 @@ public sealed class MarovexRoundFlowJourneys
         && JsonParser.GetStr(state, "phase") == phase
         && JsonParser.GetInt(state, "roundNo") == round;
 
-    [Fact]
-    public async Task A_tap_meant_for_next_round_that_lands_as_the_shop_opens_leaves_the_shop_open()
+    // A player who saw "Next Round" and reacted late taps the same spot once the shop has taken its place.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1.5f)]
+    [InlineData(2.5f)]
+    public async Task A_tap_meant_for_next_round_that_lands_as_the_shop_opens_leaves_the_shop_open(float late)
     {
         await using var game = await PracticeArranged((_, human) => human.Board.Add(Strong()));
         await game.Tap(".mx-btn-gold");
@@ -29,39 +33,55 @@ public sealed class MarovexRoundFlowJourneys
         await game.WaitUntil(() => PhaseIs("SHOP", 2), 60);
         await game.Picture("Marovex-shop-just-opened");
 
-        // The player saw "Next Round" and tapped it a moment too late, on the same spot.
+        await game.Play(late);
         await game.Do(() => Hands.Press(Eyes.CentreOf(Eyes.FindAll(".mx-btn-gold")[0])));
-        await game.Play(2);
+        await game.Play(0.5f);
 
-        Assert.True(await game.Read(() => PhaseIs("SHOP", 2)), "the late tap started round 2's fight");
+        Assert.True(await game.Read(() => PhaseIs("SHOP", 2)), $"a tap {late} s into the shop started its fight");
+        // Once the button stands lit it starts the fight.
+        await game.WaitForGone(".mx-ready-settling", 10);
         await game.Tap(".mx-btn-gold");
         await game.WaitUntil(() => PhaseIs("BATTLE_RESOLVED", 2), 30);
     }
 
-    [Fact]
-    public async Task A_loot_choice_after_a_creep_round_holds_the_next_shop_until_it_is_made()
+    // The creep rounds that pay a loot choice: the second, and the tenth, where the items are of the next tier.
+    [Theory]
+    [InlineData(2)]
+    [InlineData(10)]
+    public async Task A_loot_choice_after_a_creep_round_holds_the_next_shop_until_it_is_made(int round)
     {
         await using var game = await PracticeArranged(
             (match, human) =>
             {
-                match.RoundNo = 2;
+                match.RoundNo = round;
                 human.Board.Add(Strong());
+                human.Board.Add(
+                    new MarovexPiece
+                    {
+                        HeroId = "doom",
+                        Star = 3,
+                        Cell = 28,
+                    }
+                );
             }
         );
         await game.Tap(".mx-btn-gold");
-        await game.WaitFor("#mx-loot-overlay", 60);
+        await game.WaitFor("#mx-loot-overlay", 90);
         await game.Play(0.2f);
-        await game.Picture("MarovexLoot-as-it-opens");
+        await game.Picture($"MarovexLoot-round-{round}-as-it-opens");
         Assert.False(
             await game.Read(() => Covers("#toastLabel", ".mx-loot-choices")),
             "the round's outcome toast lies over the loot choices"
         );
         await game.Play(6);
-        await game.Picture("MarovexLoot-before-the-shop");
-        Assert.True(await game.Read(() => PhaseIs("BATTLE_RESOLVED", 2)), "the next shop's clock ran behind the loot");
+        await game.Picture($"MarovexLoot-round-{round}-before-the-shop");
+        Assert.True(
+            await game.Read(() => PhaseIs("BATTLE_RESOLVED", round)),
+            "the next shop's clock ran behind the loot"
+        );
 
         await game.Tap("#mx-loot-choice-0");
-        await game.WaitForShop(round: 3);
+        await game.WaitForShop(round: round + 1);
         Assert.False(await game.Sees("#mx-loot-overlay"));
         var remaining = await game.Read(() => JsonParser.GetLong(Page()!.state, "phaseRemainingMillis"));
         Assert.True(remaining > 25_000, $"the shop opened with {remaining} ms left");
