@@ -110,6 +110,24 @@ public sealed class SkelvaneNewcomerJourneys
     }
 
     [Fact]
+    public async Task No_roster_card_tells_the_damage_of_a_duel_before_it_has_been_shown()
+    {
+        await using var game = await PracticeShop();
+        await game.Tap("#hub-ready");
+        await game.WaitFor<SkelvaneDualPage>(20);
+        await game.Play(0.3f);
+
+        // Nobody has dealt damage before the first round's duels.
+        var before = await game.Texts(".content-right-card >> .damage-badge");
+        Assert.Equal(8, before.Length);
+        Assert.All(before, damage => Assert.Equal("0", damage));
+        await game.Picture("Skelvane-duel-roster-start");
+
+        await game.WaitFor("~defeated", 90);
+        Assert.Contains(await game.Texts(".content-right-card >> .damage-badge"), damage => damage != "0");
+    }
+
+    [Fact]
     public async Task A_first_start_logs_no_empty_warning_from_the_match_server()
     {
         await using var game = await Game.Start(Skelvane);

@@ -68,6 +68,23 @@ public partial class SkelvaneDualPage
         return JsonParser.GetInt(duel, "loserHpAfter") + JsonParser.GetInt(duel, "hpLost");
     }
 
+    /// <summary>
+    /// While the duels play, a winner is shown with the damage dealt before them, so that no card tells a duel's
+    /// outcome before it has been seen; -1 once they have been, or for a player who won nothing this round. What a
+    /// player's ghost wins is the player's too.
+    /// </summary>
+    private int PreDamageOf(JsonNode? player)
+    {
+        var name = JsonParser.GetStr(player, "name");
+        if (!usePreHp || string.IsNullOrEmpty(name))
+            return -1;
+        var won = (battles ?? [])
+            .OfType<JsonNode>()
+            .Where(duel => JsonParser.GetStr(duel, "winnerName") == name)
+            .Sum(duel => JsonParser.GetInt(duel, "hpLost"));
+        return won < 1 ? -1 : Math.Max(0, JsonParser.GetInt(player, "playerDamage") - won);
+    }
+
     /// <summary>The players in the round's pairs, the player's own pair first, then whoever has no duel.</summary>
     public void RenderRoster()
     {
@@ -119,7 +136,7 @@ public partial class SkelvaneDualPage
     private Element RosterEntry(JsonNode player, bool isMe)
     {
         var name = JsonParser.GetStr(player, "name") ?? "";
-        var card = SkelvanePreparePage.RosterCard(player, isMe, PreHpOf(player) ?? -1, false);
+        var card = SkelvanePreparePage.RosterCard(player, isMe, PreHpOf(player) ?? -1, false, PreDamageOf(player));
         rosterCards[name] = card;
         var duel = FindBattleOf(name);
         if (JsonParser.GetBool(duel, "ghost") && JsonParser.GetStr(duel, "dualer2Name") == name)

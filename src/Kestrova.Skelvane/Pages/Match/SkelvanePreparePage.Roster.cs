@@ -121,8 +121,11 @@ public sealed partial class SkelvanePreparePage
         }
     }
 
-    /// <summary>One player's card: avatar, damage dealt, name, health and its bar.</summary>
-    public static Element RosterCard(JsonNode player, bool isMe, int hpOverride, bool hideHero)
+    /// <summary>
+    /// One player's card: avatar, damage dealt, name, health and its bar. An override of 0 or more stands in for the
+    /// health or the damage that the player's state holds.
+    /// </summary>
+    public static Element RosterCard(JsonNode player, bool isMe, int hpOverride, bool hideHero, int damageOverride = -1)
     {
         var dead = hpOverride < 0 && !JsonParser.GetBool(player, "alive", true);
         var hp = hpOverride < 0 ? JsonParser.GetInt(player, "playerHp") : hpOverride;
@@ -145,7 +148,9 @@ public sealed partial class SkelvanePreparePage
                 );
         Txt(
             card,
-            JsonParser.GetInt(player, "playerDamage").ToString(CultureInfo.InvariantCulture),
+            (damageOverride < 0 ? JsonParser.GetInt(player, "playerDamage") : damageOverride).ToString(
+                CultureInfo.InvariantCulture
+            ),
             "damage-badge"
         ).Pickable = false;
         var body = Layer(card, "content-right-card-body");
