@@ -14,7 +14,6 @@ public partial class MmoAldernPage : SceneUIPage
     internal SceneObject? unitRoot;
     internal SceneObject? player;
     internal Camera? cam;
-    public int camPreset = 1;
     internal SceneObject? vfxRoot;
     internal readonly Dictionary<string, Mesh> meshCache = [];
     internal readonly List<Light> extraSavedLights = [];
@@ -29,6 +28,7 @@ public partial class MmoAldernPage : SceneUIPage
     internal readonly ShowcaseScenery scenery;
     internal readonly ShowcaseAimMarks aimMarks;
     internal readonly ShowcaseTracker tracker;
+    internal readonly ShowcaseCamera camRig;
 
     // Units and world lists.
     public Unit? playerUnit;
@@ -77,9 +77,6 @@ public partial class MmoAldernPage : SceneUIPage
     public float manualCastUntil;
     private float faceUntil;
     private Vector3 faceDir;
-    private float shakeUntil;
-    private float shakeMag;
-    private float shakeDur;
 
     public MmoAldernPage()
     {
@@ -96,6 +93,7 @@ public partial class MmoAldernPage : SceneUIPage
         scenery = new ShowcaseScenery(this);
         aimMarks = new ShowcaseAimMarks(this);
         tracker = new ShowcaseTracker(this);
+        camRig = new ShowcaseCamera(this);
     }
 
     public static float Now => Clock.Time;
@@ -231,34 +229,18 @@ public partial class MmoAldernPage : SceneUIPage
     /// <summary>The target the player is on: a living manual lock, else the automatic one.</summary>
     public Unit? CurrentTarget() => manualLocked ?? locked;
 
-    public void FollowCamera()
+    // The camera's follow and shake are kept by ShowcaseCamera.
+    public int camPreset
     {
-        if (cam is not null && !InCutscene() && player is not null)
-            PlaceCamera(player.Position);
+        get => camRig.preset;
+        set => camRig.preset = value;
     }
 
-    public void PlaceCamera(Vector3 focus)
-    {
-        if (cam is null)
-            return;
-        cam.FieldOfView = CAM_FOV;
-        cam.Owner.EulerAngles = new Vector3(CAM_PITCH, 0, 0);
-        var forward = cam.Owner.Forward;
-        cam.Owner.Position =
-            focus + new Vector3(0, CAM_LOOK_Y, 0) - forward * CAM_DISTS[Math.Clamp(camPreset, 0, 2)] + ShakeOffset();
-    }
+    public void FollowCamera() => camRig.Follow();
 
-    public void Shake(float dur, float mag)
-    {
-        if (Now < shakeUntil && shakeMag > mag)
-            return;
-        (shakeDur, shakeMag, shakeUntil) = (dur, mag, Now + dur);
-    }
+    public void PlaceCamera(Vector3 focus) => camRig.Place(focus);
 
-    public Vector3 ShakeOffset() =>
-        Now >= shakeUntil || shakeDur <= 0
-            ? Vector3.Zero
-            : Rng.InsideUnitSphere * shakeMag * (shakeUntil - Now) / shakeDur;
+    public void Shake(float dur, float mag) => camRig.Shake(dur, mag);
 
     public void AddPending(float delay, Action act) => shots.Later(delay, act);
 
