@@ -26,10 +26,6 @@ public partial class MmoAldernPage
     internal Element? buffBless;
     private Label? buffRegenLabel;
     private Label? buffBlessLabel;
-    internal Label? fpsLabel;
-    public bool fpsOn = true;
-    private int fpsFrames;
-    private float fpsT0;
     private int hudHp = -1,
         hudMp = -1,
         hudLv = -1,
@@ -237,15 +233,6 @@ public partial class MmoAldernPage
         box.Style.Display = Display.None;
     }
 
-    public void BuildFps(Element parent)
-    {
-        fpsLabel = UiKit.Txt(parent, "", "mmo-fps");
-        fpsLabel.Pickable = false;
-        fpsLabel.Style.Position = Position.Absolute;
-        (fpsLabel.Style.Left, fpsLabel.Style.Bottom, fpsLabel.Style.FontSize) = (16, 14, 16);
-        (fpsLabel.Style.TextOutlineWidth, fpsLabel.Style.TextOutlineColor) = (1, Color.Black);
-    }
-
     public void BuildHint(Element parent)
     {
         hintLabel = UiKit.Txt(parent, T("MmoControlsHint"), "mmo-hint");
@@ -264,6 +251,17 @@ public partial class MmoAldernPage
             new Color(1, 1, 1, 0.62f)
         );
     }
+
+    // The frame rate's line is kept by ShowcaseFrameRate.
+    public bool fpsOn
+    {
+        get => frameRate.shown;
+        set => frameRate.shown = value;
+    }
+
+    public void BuildFps(Element parent) => frameRate.Build(parent);
+
+    public void TickFps() => frameRate.Tick();
 
     // The notice runs in ShowcaseNotices; the level raises and holds it through these.
     internal Label? noticeLabel => notices.label;
@@ -420,33 +418,6 @@ public partial class MmoAldernPage
         icon.Style.Display = remaining > 0 ? Display.Flex : Display.None;
         if (remaining > 0 && timer is not null)
             timer.Text = ((int)MathF.Ceiling(remaining)).ToString(System.Globalization.CultureInfo.InvariantCulture);
-    }
-
-    public void TickFps()
-    {
-        if (fpsLabel is null)
-            return;
-        fpsLabel.Style.Display = fpsOn ? Display.Flex : Display.None;
-        fpsFrames++;
-        var now = Clock.RealTime;
-        if (fpsT0 <= 0)
-        {
-            (fpsT0, fpsFrames) = (now, 0);
-            return;
-        }
-        if (now - fpsT0 < 0.5f)
-            return;
-        var fps = fpsFrames / (now - fpsT0);
-        (fpsFrames, fpsT0) = (0, now);
-        fpsLabel.Text =
-            "FPS "
-            + ((int)MathF.Round(fps, MidpointRounding.ToEven)).ToString(
-                System.Globalization.CultureInfo.InvariantCulture
-            );
-        fpsLabel.Style.Color =
-            fps >= 50 ? new Color(0.45f, 1, 0.45f, 1)
-            : fps >= 30 ? new Color(1, 0.85f, 0.3f, 1)
-            : new Color(1, 0.35f, 0.3f, 1);
     }
 
     /// <summary>Keeps the controls clear of side cut-outs and the bottom gesture area.</summary>

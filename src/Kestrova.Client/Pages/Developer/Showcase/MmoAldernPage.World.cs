@@ -4,7 +4,8 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 // collision is the page's own circles and lines.
 public partial class MmoAldernPage
 {
-    public bool hasPrebuiltSanctum;
+    /// <summary>Whether the art brought the sanctum model, which the level then stands in.</summary>
+    public bool hasPrebuiltSanctum => scenery.prebuilt;
 
     public void BuildWorld()
     {
@@ -20,7 +21,7 @@ public partial class MmoAldernPage
         (boss, locked, manualLocked) = (null, null, null);
         vfxRoot = new SceneObject("MmoVfx", terrainRoot);
         SetupAtmosphere();
-        if (!TryBuildPrebuiltSanctumEnv())
+        if (!scenery.TryBuildSanctumModel())
         {
             scenery.BuildInCode();
         }
@@ -112,147 +113,6 @@ public partial class MmoAldernPage
         }
     }
 
-    /// <summary>The prebuilt sanctum scenery, when the art brings one; without it the level is sculpted in code.</summary>
-    public bool TryBuildPrebuiltSanctumEnv()
-    {
-        if (Prefab("E:FrostSanctumEnv") is not { } template)
-            return hasPrebuiltSanctum = false;
-        hasPrebuiltSanctum = true;
-        var env = template.Copy(terrainRoot);
-        (env.Name, env.LocalPosition, env.LocalRotation, env.LocalScale) = (
-            "FrostSanctumEnv",
-            Vector3.Zero,
-            Quaternion.Identity,
-            Vector3.One
-        );
-        foreach (var child in env.Children)
-        {
-            if (!child.Name.StartsWith("Pillar_", StringComparison.Ordinal))
-                continue;
-            var rends = RenderersOf(child);
-            if (rends.Count == 0)
-                continue;
-            var box = BoundsOf(rends);
-            obstacles.Add(new Obstacle(new Vector3(box.Center.X, 0, box.Center.Z), 0.65f));
-            occluders.Add(
-                new Occluder
-                {
-                    rends = rends,
-                    c = box.Center,
-                    r = 1.05f,
-                }
-            );
-        }
-        scenery.EnsureArchMaterials();
-        scenery.RuneCircles(0.25f, 0.14f, 0.29f, 0.19f, 0.14f, 0.35f, 0.36f);
-        scenery.BuildChasmMists();
-        foreach (var (x, z) in ShowcaseScenery.BrazierPlaces)
-        {
-            var g = ShowcaseGround.GroundY(x, z);
-            SpawnVfx(VFX_FIRE, new Vector3(x, g + 1.38f, z), Quaternion.Identity, 1.05f, 0);
-            scenery.AddBrazierLight(new Vector3(x, g + 2.63f, z));
-        }
-        return true;
-    }
-
-    public SceneObject? SpawnEnv(
-        string key,
-        float x,
-        float y,
-        float z,
-        float yaw,
-        float size,
-        float sink,
-        float obstacleR,
-        bool useExplicitY = false
-    ) =>
-        Place(
-            Prefab("E:" + key),
-            key,
-            x,
-            useExplicitY ? y : ShowcaseGround.GroundY(x, z),
-            z,
-            yaw,
-            size,
-            sink,
-            obstacleR,
-            1.8f,
-            1
-        );
-
-    public SceneObject? SpawnAldernProp(
-        string key,
-        float x,
-        float z,
-        float yaw,
-        float size,
-        float sink,
-        float obstacleR
-    )
-    {
-        var piece = Place(
-            Prefab("A:" + key),
-            key,
-            x,
-            ShowcaseGround.GroundY(x, z),
-            z,
-            yaw,
-            size,
-            sink,
-            obstacleR,
-            3,
-            0.75f
-        );
-        if (piece is not null)
-            piece.Name = "Aldern_" + key;
-        return piece;
-    }
-
-    /// <summary>Scales a piece so that its largest side is the size, rests it on the base, and registers it.</summary>
-    private SceneObject? Place(
-        SceneObject? template,
-        string key,
-        float x,
-        float baseY,
-        float z,
-        float yaw,
-        float size,
-        float sink,
-        float obstacleR,
-        float occluderSize,
-        float occluderShare
-    )
-    {
-        if (template is null)
-            return null;
-        var piece = template.Copy(terrainRoot);
-        (piece.Position, piece.EulerAngles, piece.LocalScale) = (Vector3.Zero, new Vector3(0, yaw, 0), Vector3.One);
-        var rends = RenderersOf(piece);
-        var box = BoundsOf(rends);
-        var m = MathF.Max(box.Size.X, MathF.Max(box.Size.Y, box.Size.Z));
-        if (m > 0.01f)
-            piece.LocalScale = Vector3.One * (size / m);
-        box = BoundsOf(rends);
-        piece.Position = new Vector3(x, baseY - box.Min.Y - box.Size.Y * sink, z);
-        foreach (var rend in rends)
-            rend.CastsShadow = false;
-        if (obstacleR > 0)
-            obstacles.Add(new Obstacle(new Vector3(x, 0, z), obstacleR));
-        if (size >= occluderSize && rends.Count > 0)
-        {
-            box = BoundsOf(rends);
-            occluders.Add(
-                new Occluder
-                {
-                    rends = rends,
-                    c = box.Center,
-                    r = occluderShare * MathF.Max(box.Extents.X, box.Extents.Z),
-                }
-            );
-        }
-        return piece;
-    }
-
     internal static List<Renderer> RenderersOf(SceneObject root)
     {
         var found = new List<Renderer>();
@@ -312,8 +172,8 @@ public partial class MmoAldernPage
             {
                 scenery.BuildSanctuaryPillar(ShowcaseGround.Grounded(new Vector3(-4.15f, 0, z), 0), 4.6f, 0.58f, true);
                 scenery.BuildSanctuaryPillar(ShowcaseGround.Grounded(new Vector3(4.15f, 0, z), 0), 4.6f, 0.58f, true);
-                SpawnEnv("CrystalPiece", -3.85f, 0, z + 0.25f, 28, 3.2f, 0.1f, 0);
-                SpawnEnv("CrystalPiece", 3.85f, 0, z + 0.25f, 205, 3.2f, 0.1f, 0);
+                scenery.SpawnEnv("CrystalPiece", -3.85f, 0, z + 0.25f, 28, 3.2f, 0.1f, 0);
+                scenery.SpawnEnv("CrystalPiece", 3.85f, 0, z + 0.25f, 205, 3.2f, 0.1f, 0);
                 var reach = z == WALL1_Z ? 14.5f : 6.4f;
                 foreach (var s in new[] { -1, 1 })
                 {
@@ -323,7 +183,7 @@ public partial class MmoAldernPage
                         var k = random.Next(2);
                         var w = random.NextSingle();
                         var key = k != 0 ? "CrystalPiece" : "IceSpikes";
-                        SpawnEnv(
+                        scenery.SpawnEnv(
                             key,
                             s * e,
                             0,
@@ -338,7 +198,7 @@ public partial class MmoAldernPage
             }
             for (var x = -2.35f; x <= 2.45f; x += 1.15f)
             {
-                if (SpawnEnv("CrystalPiece", x, 0, z, 360 * random.NextSingle(), 2.5f, 0.05f, 0) is { } ice)
+                if (scenery.SpawnEnv("CrystalPiece", x, 0, z, 360 * random.NextSingle(), 2.5f, 0.05f, 0) is { } ice)
                     gate.gos.Add(ice);
             }
         }
@@ -376,7 +236,7 @@ public partial class MmoAldernPage
     public void BuildAldernLandmarks()
     {
         foreach (var (key, x, z, yaw, size, sink, radius) in AldernLandmarks)
-            SpawnAldernProp(key, x, z, yaw, size, sink, radius);
+            scenery.SpawnAldernProp(key, x, z, yaw, size, sink, radius);
     }
 
     private static readonly (

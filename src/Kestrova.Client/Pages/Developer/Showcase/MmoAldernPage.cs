@@ -29,6 +29,7 @@ public partial class MmoAldernPage : SceneUIPage
     internal readonly ShowcaseAimMarks aimMarks;
     internal readonly ShowcaseTracker tracker;
     internal readonly ShowcaseCamera camRig;
+    internal readonly ShowcaseFrameRate frameRate = new();
 
     // Units and world lists.
     public Unit? playerUnit;

@@ -10,6 +10,150 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 /// </summary>
 public sealed class ShowcaseScenery(MmoAldernPage level)
 {
+    /// <summary>Whether the art brought the sanctum model, which the level then stands in.</summary>
+    public bool prebuilt { get; private set; }
+
+    /// <summary>The prebuilt sanctum scenery, when the art brings one; without it the level is sculpted in code.</summary>
+    public bool TryBuildSanctumModel()
+    {
+        if (level.Prefab("E:FrostSanctumEnv") is not { } template)
+            return prebuilt = false;
+        prebuilt = true;
+        var env = template.Copy(level.terrainRoot);
+        (env.Name, env.LocalPosition, env.LocalRotation, env.LocalScale) = (
+            "FrostSanctumEnv",
+            Vector3.Zero,
+            Quaternion.Identity,
+            Vector3.One
+        );
+        foreach (var child in env.Children)
+        {
+            if (!child.Name.StartsWith("Pillar_", StringComparison.Ordinal))
+                continue;
+            var rends = RenderersOf(child);
+            if (rends.Count == 0)
+                continue;
+            var box = BoundsOf(rends);
+            level.obstacles.Add(new Obstacle(new Vector3(box.Center.X, 0, box.Center.Z), 0.65f));
+            level.occluders.Add(
+                new Occluder
+                {
+                    rends = rends,
+                    c = box.Center,
+                    r = 1.05f,
+                }
+            );
+        }
+        EnsureArchMaterials();
+        RuneCircles(0.25f, 0.14f, 0.29f, 0.19f, 0.14f, 0.35f, 0.36f);
+        BuildChasmMists();
+        foreach (var (x, z) in BrazierPlaces)
+        {
+            var g = ShowcaseGround.GroundY(x, z);
+            level.SpawnVfx(VFX_FIRE, new Vector3(x, g + 1.38f, z), Quaternion.Identity, 1.05f, 0);
+            AddBrazierLight(new Vector3(x, g + 2.63f, z));
+        }
+        return true;
+    }
+
+    public SceneObject? SpawnEnv(
+        string key,
+        float x,
+        float y,
+        float z,
+        float yaw,
+        float size,
+        float sink,
+        float obstacleR,
+        bool useExplicitY = false
+    ) =>
+        Place(
+            level.Prefab("E:" + key),
+            key,
+            x,
+            useExplicitY ? y : ShowcaseGround.GroundY(x, z),
+            z,
+            yaw,
+            size,
+            sink,
+            obstacleR,
+            1.8f,
+            1
+        );
+
+    public SceneObject? SpawnAldernProp(
+        string key,
+        float x,
+        float z,
+        float yaw,
+        float size,
+        float sink,
+        float obstacleR
+    )
+    {
+        var piece = Place(
+            level.Prefab("A:" + key),
+            key,
+            x,
+            ShowcaseGround.GroundY(x, z),
+            z,
+            yaw,
+            size,
+            sink,
+            obstacleR,
+            3,
+            0.75f
+        );
+        if (piece is not null)
+            piece.Name = "Aldern_" + key;
+        return piece;
+    }
+
+    /// <summary>Scales a piece so that its largest side is the size, rests it on the base, and registers it.</summary>
+    private SceneObject? Place(
+        SceneObject? template,
+        string key,
+        float x,
+        float baseY,
+        float z,
+        float yaw,
+        float size,
+        float sink,
+        float obstacleR,
+        float occluderSize,
+        float occluderShare
+    )
+    {
+        if (template is null)
+            return null;
+        var piece = template.Copy(level.terrainRoot);
+        (piece.Position, piece.EulerAngles, piece.LocalScale) = (Vector3.Zero, new Vector3(0, yaw, 0), Vector3.One);
+        var rends = RenderersOf(piece);
+        var box = BoundsOf(rends);
+        var m = MathF.Max(box.Size.X, MathF.Max(box.Size.Y, box.Size.Z));
+        if (m > 0.01f)
+            piece.LocalScale = Vector3.One * (size / m);
+        box = BoundsOf(rends);
+        piece.Position = new Vector3(x, baseY - box.Min.Y - box.Size.Y * sink, z);
+        foreach (var rend in rends)
+            rend.CastsShadow = false;
+        if (obstacleR > 0)
+            level.obstacles.Add(new Obstacle(new Vector3(x, 0, z), obstacleR));
+        if (size >= occluderSize && rends.Count > 0)
+        {
+            box = BoundsOf(rends);
+            level.occluders.Add(
+                new Occluder
+                {
+                    rends = rends,
+                    c = box.Center,
+                    r = occluderShare * MathF.Max(box.Extents.X, box.Extents.Z),
+                }
+            );
+        }
+        return piece;
+    }
+
     /// <summary>Sculpts the ground and raises the stone, border and decoration in code.</summary>
     public void BuildInCode()
     {
@@ -424,7 +568,7 @@ public sealed class ShowcaseScenery(MmoAldernPage level)
                 var yaw = 360 * random.NextSingle();
                 var size = south ? 1.4f + 0.6f * random.NextSingle() : 4.6f + 2.2f * random.NextSingle();
                 var p = ShowcaseGround.BorderPoint(side, t, 31.2f);
-                level.SpawnEnv(key, p.X, 0, p.Z, yaw, size, south ? 0.3f : 0.18f, 0);
+                SpawnEnv(key, p.X, 0, p.Z, yaw, size, south ? 0.3f : 0.18f, 0);
             }
             if (south)
                 continue;
@@ -433,7 +577,7 @@ public sealed class ShowcaseScenery(MmoAldernPage level)
                 var yaw = 360 * random.NextSingle();
                 var size = 8.5f + 3 * random.NextSingle();
                 var p = ShowcaseGround.BorderPoint(side, u, 36.5f);
-                level.SpawnEnv("Cliff33", p.X, 0, p.Z, yaw, size, 0.12f, 0);
+                SpawnEnv("Cliff33", p.X, 0, p.Z, yaw, size, 0.12f, 0);
             }
         }
     }
@@ -456,13 +600,13 @@ public sealed class ShowcaseScenery(MmoAldernPage level)
         ];
         foreach (var (x, z) in clusters)
         {
-            level.SpawnEnv("Crystal01", x, 0, z, 360 * R(), 2.6f + 1.1f * R(), 0.2f, 1.2f);
+            SpawnEnv("Crystal01", x, 0, z, 360 * R(), 2.6f + 1.1f * R(), 0.2f, 1.2f);
             var pieces = random.Next(2) + 1;
             for (var i = 0; i < pieces; i++)
             {
                 var phi = 2 * MathF.PI * R();
                 var d = 1.3f + 0.9f * R();
-                level.SpawnEnv(
+                SpawnEnv(
                     "CrystalPiece",
                     x + d * MathF.Cos(phi),
                     0,
@@ -485,8 +629,8 @@ public sealed class ShowcaseScenery(MmoAldernPage level)
         ];
         foreach (var (x, z) in chasmSpikes)
         {
-            level.SpawnEnv("IceSpikes", x, 0, z, 360 * R(), 7.6f + 1.6f * R(), 0.05f, 0);
-            level.SpawnEnv("Crystal01", x < 0 ? x + 1.1f : x - 1.1f, 0, z - 0.6f, 360 * R(), 4.2f, 0.06f, 0);
+            SpawnEnv("IceSpikes", x, 0, z, 360 * R(), 7.6f + 1.6f * R(), 0.05f, 0);
+            SpawnEnv("Crystal01", x < 0 ? x + 1.1f : x - 1.1f, 0, z - 0.6f, 360 * R(), 4.2f, 0.06f, 0);
         }
         (float X, float Z)[] stones =
         [
@@ -504,11 +648,11 @@ public sealed class ShowcaseScenery(MmoAldernPage level)
         ];
         string[] rockKeys = ["Rock02", "Rock06", "Rock08", "Rock10"];
         foreach (var (x, z) in stones)
-            level.SpawnEnv(rockKeys[random.Next(4)], x, 0, z, 360 * R(), 1.4f + R(), 0.2f, 0.6f);
+            SpawnEnv(rockKeys[random.Next(4)], x, 0, z, 360 * R(), 1.4f + R(), 0.2f, 0.6f);
         foreach (var degrees in new[] { 20f, 55, 90, 125, 160 })
         {
             var a = degrees * MathF.PI / 180;
-            level.SpawnEnv(
+            SpawnEnv(
                 "IceSpikes",
                 BOSS_HOME.X + 11.4f * MathF.Cos(a),
                 0,
@@ -538,7 +682,7 @@ public sealed class ShowcaseScenery(MmoAldernPage level)
                 SharedMaterial = stoneSlabMat,
             }
         );
-        var bowl = level.SpawnEnv("Rock10", pos.X, g + 1.05f, pos.Z, 0, 1.1f, 0.15f, 0.6f, useExplicitY: true);
+        var bowl = SpawnEnv("Rock10", pos.X, g + 1.05f, pos.Z, 0, 1.1f, 0.15f, 0.6f, useExplicitY: true);
         var top = bowl is not null ? BoundsOf(RenderersOf(bowl)).Max.Y : g + 1.45f;
         level.SpawnVfx(VFX_FIRE, new Vector3(pos.X, top - 0.05f, pos.Z), Quaternion.Identity, 1.05f, 0);
         AddBrazierLight(new Vector3(pos.X, top + 1.25f, pos.Z));
@@ -565,8 +709,8 @@ public sealed class ShowcaseScenery(MmoAldernPage level)
     public void BuildAltar(Vector3 pos, bool lit)
     {
         var p = ShowcaseGround.Grounded(pos, 0);
-        if (!level.AldernKit || level.SpawnAldernProp("AlbPowerCrystal", pos.X, pos.Z, 0, 2.5f, 0.02f, 0.9f) is null)
-            level.SpawnEnv("CrystalPiece", pos.X, 0, pos.Z, 0, 2.1f, 0.05f, 0.9f);
+        if (!level.AldernKit || SpawnAldernProp("AlbPowerCrystal", pos.X, pos.Z, 0, 2.5f, 0.02f, 0.9f) is null)
+            SpawnEnv("CrystalPiece", pos.X, 0, pos.Z, 0, 2.1f, 0.05f, 0.9f);
         var glow = level.SpawnVfx(VFX_LOOT, p, Quaternion.Identity, 0.414f, 0);
         if (glow is not null && !lit)
             glow.Active = false;
