@@ -18,9 +18,9 @@ public class MeadowTests
     public void The_carpet_is_the_same_each_bake_keeps_off_the_road_and_water_and_skirts_a_house()
     {
         var tuft = ExploreMeshes.BuildGrassTuftMesh();
-        Vector3[] Points(ExplorePage.MeadowPatch patch) =>
+        Vector3[] Points(MeadowPatch patch) =>
             [.. patch.Places.SelectMany(place => tuft.Positions.Select(point => Vector3.Transform(point, place)))];
-        Vector3[] Roots(ExplorePage.MeadowPatch[] patches) => [.. patches.SelectMany(Points)];
+        Vector3[] Roots(MeadowPatch[] patches) => [.. patches.SelectMany(Points)];
         var carpet = ExplorePage.BakeMeadowBatches(0, []);
         var roots = Roots(carpet);
         Assert.True(roots.Length > 70 * 50, $"only {roots.Length / 70} tufts");
@@ -54,7 +54,7 @@ public class MeadowTests
         );
 
         var house = new GroundFootprint(-24.5f, 30, 1.8f, 1.6f, 1, 0, 0.68f, 0.26f, 0.92f, 0.48f, true);
-        int Near(ExplorePage.MeadowPatch[] patches) =>
+        int Near(MeadowPatch[] patches) =>
             Roots(patches).Count(point => MathF.Abs(point.X - house.cx) < 2.4f && MathF.Abs(point.Z - house.cz) < 2.2f)
             / 70;
         var (bare, skirted) = (Near(carpet), Near(ExplorePage.BakeMeadowBatches(0, [house])));
