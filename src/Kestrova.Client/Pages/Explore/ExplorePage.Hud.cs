@@ -139,8 +139,7 @@ public sealed partial class ExplorePage
         var inset = PlayerBar.SafeTop();
         var top = inset > 0 ? Math.Clamp(inset, 40, 64) : 40;
         hudTopRightColumn.Style.Top = top;
-        if (hudQuestAnchor is not null)
-            hudQuestAnchor.Style.Top = top + 116;
+        questCard?.PlaceBelow(top + 116);
     }
 
     /// <summary>The captions in the current language, the notebook's unread badge, then the quest card.</summary>
@@ -164,7 +163,7 @@ public sealed partial class ExplorePage
     }
 
     /// <summary>The notebook of the script in play, from which the player may switch script or biome or track a lead.</summary>
-    private void OpenNotebookPopup()
+    internal void OpenNotebookPopup()
     {
         if (player is null || encounterTriggered)
             return;

@@ -21,8 +21,8 @@ public sealed partial class ExplorePage
     ];
 
     internal readonly List<WaveMarker> waves = [];
-    private int totalWaveCount;
-    private int clearedWaveCount;
+    internal int totalWaveCount;
+    internal int clearedWaveCount;
     private long instanceId;
     private int instanceType;
     private int? remainingReviveCnt;
