@@ -44,6 +44,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
     private readonly Action<int, float, float> packedMoveAction;
     private readonly BastrelMinimapHud minimapHud;
     private readonly BastrelStatusVisuals statusVisuals;
+    private readonly BastrelUnitOverlays unitOverlays;
 
     internal Element? uiRoot;
     internal SceneObject? unitRoot;
@@ -56,6 +57,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
     {
         minimapHud = new(this);
         statusVisuals = new(this);
+        unitOverlays = new(this);
         packedMoveAction = ApplyPackedMove;
         sceneName = "skelvane";
         orientation = PageOrientation.Landscape;

@@ -1,18 +1,17 @@
 namespace Kestrova.Bastrel.Battle;
 
-// The small flat overlays every unit carries (its contact shadow, its health bar, the training or upgrade bar of a
-// production building and a row of status pips) go into three quad layers rebuilt each frame: the whole overlay of
-// hundreds of units costs three draws.
+// The sizes and colours of the small flat overlays that every unit carries, which BastrelUnitOverlays draws, and the
+// page's side of them.
 public sealed partial class BastrelBattlePage
 {
     public const float HpBarWidth = 0.26f;
-    private const float BuildingHpBarWidth = 0.4f;
+    internal const float BuildingHpBarWidth = 0.4f;
     public const float HpBarThickness = 0.036f;
     public const float TrainBarWidth = 0.34f;
     public const float TrainBarThickness = 0.026f;
     public const float StatusPipSize = 0.03f;
-    private const int BarQueue = 3100;
-    private const int PipQueue = 3102;
+    internal const int BarQueue = 3100;
+    internal const int PipQueue = 3102;
 
     /// <summary>The pip colour of status bits 0 to 7, in order.</summary>
     internal static readonly Color[] StatusPipColors =
@@ -27,59 +26,9 @@ public sealed partial class BastrelBattlePage
         new(1, 0.35f, 0.25f),
     ];
 
-    internal DynamicQuadLayer? overlayUnitShadowLayer,
-        overlayBarLayer,
-        overlaySolidLayer;
-    private Material? batchedBarMaterial,
-        batchedPipMaterial;
-
-    // Without the arena floor the discs sort with the bars, over the ground.
-    private static int UnitShadowSortingOrder => 100;
-
-    private void EnsureOverlayBatchLayers()
-    {
-        if (!unitRoot.IsAlive())
-            return;
-        EnsureUnitContactShadowMaterial();
-        batchedBarMaterial ??= BastrelOverlay.At(BarQueue, BastrelSkins.BarTexture());
-        batchedPipMaterial ??= BastrelOverlay.At(PipQueue);
-        overlayUnitShadowLayer ??= new DynamicQuadLayer(
-            "BatchUnitShadows",
-            unitRoot,
-            unitContactShadowMaterial,
-            UnitShadowSortingOrder
-        );
-        overlayBarLayer ??= new DynamicQuadLayer("BatchHpBars", unitRoot, batchedBarMaterial, 100);
-        overlaySolidLayer ??= new DynamicQuadLayer("BatchStatusPips", unitRoot, batchedPipMaterial, 100);
-    }
-
-    internal void BeginOverlayBatch()
-    {
-        if (!unitRoot.IsAlive())
-            return;
-        EnsureOverlayBatchLayers();
-        overlayUnitShadowLayer!.Begin(unitContactShadowMaterial, UnitShadowSortingOrder);
-        overlayBarLayer!.Begin(batchedBarMaterial, 100);
-        overlaySolidLayer!.Begin(batchedPipMaterial, 100);
-    }
-
-    internal void EndOverlayBatch()
-    {
-        overlayUnitShadowLayer?.End();
-        overlayBarLayer?.End();
-        overlaySolidLayer?.End();
-    }
-
-    private void DisposeOverlayBatch()
-    {
-        overlayUnitShadowLayer?.Dispose();
-        overlayBarLayer?.Dispose();
-        overlaySolidLayer?.Dispose();
-        (overlayUnitShadowLayer, overlayBarLayer, overlaySolidLayer) = (null, null, null);
-        batchedBarMaterial?.Destroy();
-        batchedPipMaterial?.Destroy();
-        (batchedBarMaterial, batchedPipMaterial) = (null, null);
-    }
+    internal DynamicQuadLayer? overlayUnitShadowLayer => unitOverlays.unitShadowLayer;
+    internal DynamicQuadLayer? overlayBarLayer => unitOverlays.barLayer;
+    internal DynamicQuadLayer? overlaySolidLayer => unitOverlays.solidLayer;
 
     /// <summary>Whether the overlay batches draw this unit's contact disc rather than its footing.</summary>
     internal static bool HasContactDisc(UnitView view) =>
@@ -87,85 +36,6 @@ public sealed partial class BastrelBattlePage
 
     internal static float HpBarWidthOf(UnitView? view) =>
         view is not null && BastrelWire.IsBuilding(view.typeId) ? BuildingHpBarWidth : HpBarWidth;
-
-    /// <summary>One unit's quads, at its drawn position, turned to face the camera.</summary>
-    internal void SubmitUnitOverlays(
-        UnitView? view,
-        Vector3 visualPos,
-        bool building,
-        Vector3 camRight,
-        Vector3 camUp,
-        Vector3 camBack
-    )
-    {
-        if (view is null || overlayBarLayer is null || overlaySolidLayer is null)
-            return;
-        var p = visualPos;
-        if (HasContactDisc(view))
-            overlayUnitShadowLayer?.AddGroundQuad(new Vector3(p.X, 0.024f, p.Z), view.shadowSize, Color.White);
-        if (view.maxHealth < 1 || (!building && view.health >= view.maxHealth && view.status == 0))
-            return;
-        var w = HpBarWidthOf(view);
-        var lift = MathF.Max(view.barLift, view.modelHeight * 0.5f);
-        // Tall models' bars come toward the camera, so that they are not hidden inside the model.
-        var nudge = MathF.Min(1.2f, MathF.Max(view.modelHeight, view.barLift) * 0.82f + 0.2f);
-        var bar = p + camUp * (lift + 0.06f) + camBack * nudge;
-        overlaySolidLayer.AddBillboardQuad(bar, camRight, camUp, w / 2, 0.018f, 0, 1, BastrelSkins.HpBarBack);
-        var step = BastrelSkins.BarFillStep(BastrelClientRules.HealthFraction(view.health, view.maxHealth));
-        if (step >= 1)
-        {
-            var inner = w - 0.008f;
-            var f = inner * step / 50;
-            var fill = view.owner == myTeam ? BastrelSkins.HpFillMine : BastrelSkins.HpFillFoe;
-            var at = bar + camRight * ((f - inner) / 2) + camBack * 0.001f;
-            overlaySolidLayer.AddBillboardQuad(at, camRight, camUp, f / 2, 0.014f, 0, 1, fill);
-        }
-        if (building && view.typeId != 5)
-            SubmitProgressBar(view, bar - camUp * 0.048f, camRight, camUp, camBack);
-        SubmitStatusPips(view.status, bar + camUp * 0.05f, -w / 2, camRight, camUp, camBack);
-    }
-
-    /// <summary>The upgrade under way, at least 5 % of it, or else the training; the plate is cut, not squeezed.</summary>
-    private void SubmitProgressBar(UnitView view, Vector3 at, Vector3 camRight, Vector3 camUp, Vector3 camBack)
-    {
-        float p;
-        if (view.upgrading)
-            p = MathF.Max(0.05f, view.upgradeVisualProgress);
-        else if (view.trainPct < 0)
-            return;
-        else
-            p = MathF.Min(1, view.trainPct / 100f);
-        if (p <= 0.001f)
-            return;
-        overlayBarLayer!.AddBillboardQuad(at, camRight, camUp, TrainBarWidth / 2, 0.013f, 0, 1, BastrelSkins.TrainBack);
-        var step = BastrelSkins.BarFillStep(p);
-        if (step < 1)
-            return;
-        var t = step / 50f;
-        var fillAt = at + camRight * ((TrainBarWidth * t - TrainBarWidth) / 2) + camBack * 0.001f;
-        var fill = view.upgrading ? BastrelSkins.UpgradeFill : BastrelSkins.TrainFill;
-        overlayBarLayer.AddBillboardQuad(fillAt, camRight, camUp, TrainBarWidth * t / 2, 0.013f, 0, t, fill);
-    }
-
-    /// <summary>A pip for each of status bits 0 to 7 that is set, left-aligned with the bar on a dark back.</summary>
-    private void SubmitStatusPips(int status, Vector3 row, float left, Vector3 camRight, Vector3 camUp, Vector3 camBack)
-    {
-        var bits = status & 0xFF;
-        if (bits == 0)
-            return;
-        var n = System.Numerics.BitOperations.PopCount((uint)bits);
-        var bw = (n * 1.2f + 0.4f) * StatusPipSize;
-        var back = row + camRight * (left + bw / 2) - camBack * 0.001f;
-        overlaySolidLayer!.AddBillboardQuad(back, camRight, camUp, bw / 2, 0.02025f, 0, 1, BastrelSkins.HpBarBack);
-        var k = 0;
-        for (var j = 0; j < StatusPipColors.Length; j++)
-        {
-            if ((bits & (1 << j)) == 0)
-                continue;
-            var at = row + camRight * (left + (k++ * 1.2f + 0.6f) * StatusPipSize) + camBack * 0.001f;
-            overlaySolidLayer.AddBillboardQuad(at, camRight, camUp, 0.015f, 0.015f, 0, 1, StatusPipColors[j]);
-        }
-    }
 
     /// <summary>
     /// How far a drawn box reaches above <paramref name="origin"/> along <paramref name="up"/>: its highest corner, never

@@ -87,7 +87,7 @@ public sealed partial class BastrelBattlePage
         fadingBuildingMaterial = null;
         kindHides.Clear();
         footingBatch = null;
-        DisposeOverlayBatch();
+        unitOverlays.Dispose();
     }
 
     /// <summary>Refills every batch from the records; nothing here allocates once the lists have grown.</summary>
@@ -107,12 +107,12 @@ public sealed partial class BastrelBattlePage
         var turn = Camera.Main?.Owner.Rotation ?? Quaternion.Euler(55, 0, 0);
         (camRight, camUp, camBack) = (turn * Vector3.UnitX, turn * Vector3.UnitY, turn * -Vector3.UnitZ);
         var now = EffectiveBattleTime;
-        BeginOverlayBatch();
+        unitOverlays.Begin();
         foreach (var view in views.Values)
             DrawUnit(view, now, alive: true);
         foreach (var view in dying)
             DrawUnit(view, now, alive: false);
-        EndOverlayBatch();
+        unitOverlays.End();
         StepSelectionRing();
         DrawGhost();
         DrawEffects();
@@ -225,7 +225,7 @@ public sealed partial class BastrelBattlePage
             footingBatch!.Transforms.Add(Flat(position, view.Footprint, 0.014f));
             footingBatch.Colors.Add(Color.White);
         }
-        SubmitUnitOverlays(view, position + new Vector3(0, lift, 0), view.IsBuilding, camRight, camUp, camBack);
+        unitOverlays.Submit(view, position + new Vector3(0, lift, 0), view.IsBuilding, camRight, camUp, camBack);
     }
 
     /// <summary>A still unit's material now; its colours are made again when the battle that made them has gone.</summary>

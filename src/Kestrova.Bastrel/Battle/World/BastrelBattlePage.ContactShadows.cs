@@ -10,10 +10,10 @@ public sealed partial class BastrelBattlePage
     private const int ContactShadowOnFloorQueue = 1994;
 
     private Texture? unitContactShadowTexture;
-    private Material? unitContactShadowMaterial;
+    internal Material? unitContactShadowMaterial;
 
     /// <summary>Makes the disc texture and its surface once; the disc is darker when the device's shadows are off.</summary>
-    private void EnsureUnitContactShadowMaterial()
+    internal void EnsureUnitContactShadowMaterial()
     {
         if (unitContactShadowMaterial.IsAlive())
             return;

@@ -1,0 +1,163 @@
+namespace Kestrova.Bastrel.Battle;
+
+/// <summary>
+/// The small flat overlays every unit carries (its contact shadow, its health bar, the training or upgrade bar of a
+/// production building and a row of status pips), in three quad layers rebuilt each frame: the whole overlay of
+/// hundreds of units costs three draws. It keeps its layers and their materials; the units come from the page.
+/// </summary>
+internal sealed class BastrelUnitOverlays(BastrelBattlePage page)
+{
+    internal BastrelBattlePage.DynamicQuadLayer? unitShadowLayer,
+        barLayer,
+        solidLayer;
+    private Material? barMaterial,
+        pipMaterial;
+
+    // Without the arena floor the discs sort with the bars, over the ground.
+    private static int UnitShadowSortingOrder => 100;
+
+    private void EnsureLayers()
+    {
+        if (!page.unitRoot.IsAlive())
+            return;
+        page.EnsureUnitContactShadowMaterial();
+        barMaterial ??= BastrelOverlay.At(BastrelBattlePage.BarQueue, BastrelSkins.BarTexture());
+        pipMaterial ??= BastrelOverlay.At(BastrelBattlePage.PipQueue);
+        unitShadowLayer ??= new BastrelBattlePage.DynamicQuadLayer(
+            "BatchUnitShadows",
+            page.unitRoot,
+            page.unitContactShadowMaterial,
+            UnitShadowSortingOrder
+        );
+        barLayer ??= new BastrelBattlePage.DynamicQuadLayer("BatchHpBars", page.unitRoot, barMaterial, 100);
+        solidLayer ??= new BastrelBattlePage.DynamicQuadLayer("BatchStatusPips", page.unitRoot, pipMaterial, 100);
+    }
+
+    internal void Begin()
+    {
+        if (!page.unitRoot.IsAlive())
+            return;
+        EnsureLayers();
+        unitShadowLayer!.Begin(page.unitContactShadowMaterial, UnitShadowSortingOrder);
+        barLayer!.Begin(barMaterial, 100);
+        solidLayer!.Begin(pipMaterial, 100);
+    }
+
+    internal void End()
+    {
+        unitShadowLayer?.End();
+        barLayer?.End();
+        solidLayer?.End();
+    }
+
+    internal void Dispose()
+    {
+        unitShadowLayer?.Dispose();
+        barLayer?.Dispose();
+        solidLayer?.Dispose();
+        (unitShadowLayer, barLayer, solidLayer) = (null, null, null);
+        barMaterial?.Destroy();
+        pipMaterial?.Destroy();
+        (barMaterial, pipMaterial) = (null, null);
+    }
+
+    /// <summary>One unit's quads, at its drawn position, turned to face the camera.</summary>
+    internal void Submit(
+        UnitView? view,
+        Vector3 visualPos,
+        bool building,
+        Vector3 camRight,
+        Vector3 camUp,
+        Vector3 camBack
+    )
+    {
+        if (view is null || barLayer is null || solidLayer is null)
+            return;
+        var p = visualPos;
+        if (BastrelBattlePage.HasContactDisc(view))
+            unitShadowLayer?.AddGroundQuad(new Vector3(p.X, 0.024f, p.Z), view.shadowSize, Color.White);
+        if (view.maxHealth < 1 || (!building && view.health >= view.maxHealth && view.status == 0))
+            return;
+        var w = BastrelBattlePage.HpBarWidthOf(view);
+        var lift = MathF.Max(view.barLift, view.modelHeight * 0.5f);
+        // Tall models' bars come toward the camera, so that they are not hidden inside the model.
+        var nudge = MathF.Min(1.2f, MathF.Max(view.modelHeight, view.barLift) * 0.82f + 0.2f);
+        var bar = p + camUp * (lift + 0.06f) + camBack * nudge;
+        solidLayer.AddBillboardQuad(bar, camRight, camUp, w / 2, 0.018f, 0, 1, BastrelSkins.HpBarBack);
+        var step = BastrelSkins.BarFillStep(BastrelClientRules.HealthFraction(view.health, view.maxHealth));
+        if (step >= 1)
+        {
+            var inner = w - 0.008f;
+            var f = inner * step / 50;
+            var fill = view.owner == page.war.myTeam ? BastrelSkins.HpFillMine : BastrelSkins.HpFillFoe;
+            var at = bar + camRight * ((f - inner) / 2) + camBack * 0.001f;
+            solidLayer.AddBillboardQuad(at, camRight, camUp, f / 2, 0.014f, 0, 1, fill);
+        }
+        if (building && view.typeId != 5)
+            SubmitProgressBar(view, bar - camUp * 0.048f, camRight, camUp, camBack);
+        SubmitStatusPips(view.status, bar + camUp * 0.05f, -w / 2, camRight, camUp, camBack);
+    }
+
+    /// <summary>The upgrade under way, at least 5 % of it, or else the training; the plate is cut, not squeezed.</summary>
+    private void SubmitProgressBar(UnitView view, Vector3 at, Vector3 camRight, Vector3 camUp, Vector3 camBack)
+    {
+        float p;
+        if (view.upgrading)
+            p = MathF.Max(0.05f, view.upgradeVisualProgress);
+        else if (view.trainPct < 0)
+            return;
+        else
+            p = MathF.Min(1, view.trainPct / 100f);
+        if (p <= 0.001f)
+            return;
+        barLayer!.AddBillboardQuad(
+            at,
+            camRight,
+            camUp,
+            BastrelBattlePage.TrainBarWidth / 2,
+            0.013f,
+            0,
+            1,
+            BastrelSkins.TrainBack
+        );
+        var step = BastrelSkins.BarFillStep(p);
+        if (step < 1)
+            return;
+        var t = step / 50f;
+        var fillAt =
+            at
+            + camRight * ((BastrelBattlePage.TrainBarWidth * t - BastrelBattlePage.TrainBarWidth) / 2)
+            + camBack * 0.001f;
+        var fill = view.upgrading ? BastrelSkins.UpgradeFill : BastrelSkins.TrainFill;
+        barLayer.AddBillboardQuad(fillAt, camRight, camUp, BastrelBattlePage.TrainBarWidth * t / 2, 0.013f, 0, t, fill);
+    }
+
+    /// <summary>A pip for each of status bits 0 to 7 that is set, left-aligned with the bar on a dark back.</summary>
+    private void SubmitStatusPips(int status, Vector3 row, float left, Vector3 camRight, Vector3 camUp, Vector3 camBack)
+    {
+        var bits = status & 0xFF;
+        if (bits == 0)
+            return;
+        var n = System.Numerics.BitOperations.PopCount((uint)bits);
+        var bw = (n * 1.2f + 0.4f) * BastrelBattlePage.StatusPipSize;
+        var back = row + camRight * (left + bw / 2) - camBack * 0.001f;
+        solidLayer!.AddBillboardQuad(back, camRight, camUp, bw / 2, 0.02025f, 0, 1, BastrelSkins.HpBarBack);
+        var k = 0;
+        for (var j = 0; j < BastrelBattlePage.StatusPipColors.Length; j++)
+        {
+            if ((bits & (1 << j)) == 0)
+                continue;
+            var at = row + camRight * (left + (k++ * 1.2f + 0.6f) * BastrelBattlePage.StatusPipSize) + camBack * 0.001f;
+            solidLayer.AddBillboardQuad(
+                at,
+                camRight,
+                camUp,
+                0.015f,
+                0.015f,
+                0,
+                1,
+                BastrelBattlePage.StatusPipColors[j]
+            );
+        }
+    }
+}
