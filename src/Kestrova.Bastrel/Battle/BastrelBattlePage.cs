@@ -45,6 +45,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
     private readonly BastrelMinimapHud minimapHud;
     private readonly BastrelStatusVisuals statusVisuals;
     private readonly BastrelUnitOverlays unitOverlays;
+    private readonly BastrelFloatingTexts floatingTexts;
 
     internal Element? uiRoot;
     internal SceneObject? unitRoot;
@@ -58,6 +59,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         minimapHud = new(this);
         statusVisuals = new(this);
         unitOverlays = new(this);
+        floatingTexts = new(this);
         packedMoveAction = ApplyPackedMove;
         sceneName = "skelvane";
         orientation = PageOrientation.Landscape;
@@ -209,7 +211,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         RefreshCommandBar();
         RefreshSupport();
         if (!battlePaused)
-            TickBountyTexts();
+            floatingTexts.Tick();
     }
 
     protected override void OnDestroy()

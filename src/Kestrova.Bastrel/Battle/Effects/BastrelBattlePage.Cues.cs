@@ -133,7 +133,7 @@ public sealed partial class BastrelBattlePage
         if (!OnScreen(at))
             return;
         BastrelAudio.PlayBounty();
-        ShowFloatingText(at, "+" + cue.Amount);
+        floatingTexts.Show(at, "+" + cue.Amount);
     }
 
     /// <summary>The spell whose shot falls from the sky onto its point, for as long as the cue says.</summary>

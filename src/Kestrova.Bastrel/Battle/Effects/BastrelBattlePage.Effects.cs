@@ -143,7 +143,7 @@ public sealed partial class BastrelBattlePage
         ShiftProjectiles(seconds);
         ShiftSpellShots(seconds);
         ShiftSpellPulses(seconds);
-        ShiftFloatingTexts(seconds);
+        floatingTexts.Shift(seconds);
     }
 
     private void ClearEffects()
@@ -157,6 +157,6 @@ public sealed partial class BastrelBattlePage
         ultimateFlashUntil = 0;
         if (ultimateFlash is not null)
             ultimateFlash.Style.Display = Display.None;
-        ClearFloatingTexts();
+        floatingTexts.Clear();
     }
 }

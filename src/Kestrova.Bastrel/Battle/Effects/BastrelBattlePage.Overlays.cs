@@ -30,6 +30,18 @@ public sealed partial class BastrelBattlePage
     internal DynamicQuadLayer? overlayBarLayer => unitOverlays.barLayer;
     internal DynamicQuadLayer? overlaySolidLayer => unitOverlays.solidLayer;
 
+    internal void BeginOverlayBatch() => unitOverlays.Begin();
+
+    /// <summary>One unit's quads, at its drawn position, turned to face the camera.</summary>
+    internal void SubmitUnitOverlays(
+        UnitView? view,
+        Vector3 visualPos,
+        bool building,
+        Vector3 camRight,
+        Vector3 camUp,
+        Vector3 camBack
+    ) => unitOverlays.Submit(view, visualPos, building, camRight, camUp, camBack);
+
     /// <summary>Whether the overlay batches draw this unit's contact disc rather than its footing.</summary>
     internal static bool HasContactDisc(UnitView view) =>
         !view.IsBuilding && view.shadowSize > 0.001f && view.vat is null;

@@ -23,7 +23,7 @@ public sealed partial class BastrelBattlePage
     private void BuildResultPanel(Element root)
     {
         BuildDetailPanel(root);
-        BuildFloatingTexts(root);
+        floatingTexts.Build(root);
         resultLabel = UiKit.Txt(root, "", "welcome-title", "bastrel-result-label");
         resultLabel.Pickable = false;
         HideResultPanel();
