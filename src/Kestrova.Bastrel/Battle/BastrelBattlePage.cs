@@ -46,6 +46,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
     private readonly BastrelStatusVisuals statusVisuals;
     private readonly BastrelUnitOverlays unitOverlays;
     private readonly BastrelFloatingTexts floatingTexts;
+    private readonly BastrelSelectionRing pickRing;
 
     internal Element? uiRoot;
     internal SceneObject? unitRoot;
@@ -60,6 +61,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         statusVisuals = new(this);
         unitOverlays = new(this);
         floatingTexts = new(this);
+        pickRing = new(this);
         packedMoveAction = ApplyPackedMove;
         sceneName = "skelvane";
         orientation = PageOrientation.Landscape;
@@ -222,7 +224,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         CleanBattlePopups();
         TearDownBattle();
         DestroyBuildVisuals();
-        DestroySelectionRing();
+        pickRing.Destroy();
         DestroyContactShadowMaterial();
         DestroyField();
         base.OnDestroy();

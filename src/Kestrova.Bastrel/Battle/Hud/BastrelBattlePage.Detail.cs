@@ -262,40 +262,4 @@ public sealed partial class BastrelBattlePage
 
     internal static readonly Color MySelectionColor = new(0.35f, 1, 0.45f, 1),
         TheirSelectionColor = new(1, 0.4f, 0.35f, 1);
-
-    /// <summary>The colour the ring was last drawn in; null while no ring shows.</summary>
-    internal Color? selectionRingColor;
-
-    /// <summary>The ring under the selected unit, each frame; hidden as soon as the unit is gone.</summary>
-    private void StepSelectionRing()
-    {
-        selectionRingColor = null;
-        if (selectedUnitId != 0 && views.TryGetValue(selectedUnitId, out var view))
-            UpdateSelectionRing(view);
-        else if (selectionRing.IsAlive())
-            selectionRing.Active = false;
-    }
-
-    /// <summary>The ring under a unit, green for mine and red for theirs; none while it has no visual.</summary>
-    private void UpdateSelectionRing(UnitView view)
-    {
-        if (!view.hasVisual || !unitRoot.IsAlive())
-        {
-            if (selectionRing.IsAlive())
-                selectionRing.Active = false;
-            return;
-        }
-        var ring = EnsureSelectionRing();
-        ring.Active = true;
-        // Just outside the unit's own footing, which grows with the model, rather than a fixed soldier's size: soldiers
-        // are drawn larger than life here, and a smaller ring would lie hidden under them.
-        var diameter = MathF.Max(view.Footprint * 2 * SelectionRingMargin, SelectionRingSize);
-        if (MathF.Abs(diameter - selectionRingBuiltSize) > 0.001f)
-            RebuildSelectionRingMesh(diameter);
-        ring.Position = new Vector3(view.renderPos.X, 0.04f, view.renderPos.Z);
-        var colour = view.owner == myTeam ? MySelectionColor : TheirSelectionColor;
-        if (selectionRingMaterial!.Color != colour)
-            selectionRingMaterial.Color = colour;
-        selectionRingColor = colour;
-    }
 }

@@ -113,7 +113,7 @@ public sealed partial class BastrelBattlePage
         foreach (var view in dying)
             DrawUnit(view, now, alive: false);
         unitOverlays.End();
-        StepSelectionRing();
+        pickRing.Step();
         DrawGhost();
         DrawEffects();
     }

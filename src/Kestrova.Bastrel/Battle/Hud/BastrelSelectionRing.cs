@@ -1,0 +1,107 @@
+namespace Kestrova.Bastrel.Battle;
+
+/// <summary>
+/// The ring under the picked unit: a thin feathered band, green under mine and red under theirs, built again only when
+/// the size it must have changes. It keeps its object, mesh and material; the pick and the units are the page's.
+/// </summary>
+internal sealed class BastrelSelectionRing(BastrelBattlePage page)
+{
+    private const float Margin = 1.08f;
+    private const int Queue = 1998;
+
+    private SceneObject? ring;
+    private Mesh? mesh;
+    private Texture? texture;
+    private Material? material;
+
+    /// <summary>The diameter the ring's mesh was last built for; -1 before the first.</summary>
+    internal float builtSize = -1;
+
+    /// <summary>The colour the ring was last drawn in; null while no ring shows.</summary>
+    internal Color? color;
+
+    /// <summary>The ring object; null until a unit is first picked.</summary>
+    internal SceneObject? Object => ring.IsAlive() ? ring : null;
+
+    /// <summary>The ring under the selected unit, each frame; hidden as soon as the unit is gone.</summary>
+    internal void Step()
+    {
+        color = null;
+        if (page.selectedUnitId != 0 && page.views.TryGetValue(page.selectedUnitId, out var view))
+            Follow(view);
+        else
+            Hide();
+    }
+
+    /// <summary>The page is going: its ring goes with it.</summary>
+    internal void Destroy()
+    {
+        material?.Destroy();
+        texture?.Destroy();
+        mesh?.Destroy();
+        (ring, mesh, texture, material) = (null, null, null, null);
+        builtSize = -1;
+    }
+
+    /// <summary>The ring under a unit, green for mine and red for theirs; none while it has no visual.</summary>
+    private void Follow(UnitView view)
+    {
+        if (!view.hasVisual || !page.unitRoot.IsAlive())
+        {
+            Hide();
+            return;
+        }
+        var shown = Ensure(page.unitRoot!);
+        shown.Active = true;
+        // Just outside the unit's own footing, which grows with the model, rather than a fixed soldier's size: soldiers
+        // are drawn larger than life here, and a smaller ring would lie hidden under them.
+        var diameter = MathF.Max(view.Footprint * 2 * Margin, BastrelBattlePage.SelectionRingSize);
+        if (MathF.Abs(diameter - builtSize) > 0.001f)
+            Rebuild(diameter);
+        shown.Position = new Vector3(view.renderPos.X, 0.04f, view.renderPos.Z);
+        var colour =
+            view.owner == page.war.myTeam ? BastrelBattlePage.MySelectionColor : BastrelBattlePage.TheirSelectionColor;
+        if (material!.Color != colour)
+            material.Color = colour;
+        color = colour;
+    }
+
+    private void Hide()
+    {
+        if (ring.IsAlive())
+            ring.Active = false;
+    }
+
+    private SceneObject Ensure(SceneObject parent)
+    {
+        if (ring.IsAlive())
+            return ring!;
+        texture ??= BastrelBattlePage.CreateRingFeatherTexture(1);
+        material ??= BastrelOverlay.At(Queue, texture);
+        mesh ??= new Mesh { Name = "SelectionRingMesh" };
+        ring = new SceneObject("selectionRing", parent) { Rotation = Quaternion.Euler(90, 0, 0) };
+        ring.Add(
+            new MeshRenderer
+            {
+                Mesh = mesh,
+                SharedMaterial = material,
+                CastsShadow = false,
+            }
+        );
+        Rebuild(BastrelBattlePage.SelectionRingSize);
+        return ring;
+    }
+
+    private void Rebuild(float diameter)
+    {
+        if (mesh is null)
+            return;
+        BastrelBattlePage.BuildAnnulusMesh(
+            mesh,
+            diameter,
+            BastrelBattlePage.SelectionRingThickness,
+            BastrelBattlePage.SelectionRingSegments
+        );
+        builtSize = diameter;
+    }
+}
