@@ -44,6 +44,18 @@ public sealed class MarovexRoundFlowJourneys
         await game.WaitUntil(() => PhaseIs("BATTLE_RESOLVED", 2), 30);
     }
 
+    [Fact]
+    public async Task A_shop_left_to_run_out_is_fought_and_logs_no_server_warning_without_words()
+    {
+        await using var game = await PracticeArranged((_, human) => human.Board.Add(Strong()));
+        await game.WaitUntil(() => PhaseIs("BATTLE_RESOLVED", 1), 60);
+
+        var said = await game.Read(() =>
+            Stage.LogLines.Where(line => line.Contains("marovexMatch.do", StringComparison.Ordinal)).ToList()
+        );
+        Assert.DoesNotContain(said, line => System.Text.RegularExpressions.Regex.IsMatch(line, @"^\d+,\s*\|"));
+    }
+
     // The creep rounds that pay a loot choice: the second, and the tenth, where the items are of the next tier.
     [Theory]
     [InlineData(2)]

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Kestrova.LocalServer.Editions.Marovex;
 
 /// <summary>
@@ -57,11 +59,11 @@ internal static class MarovexMatchEndpoint
         if (action == "surrender")
         {
             GameError.ThrowIf(!match.Multiplayer, ErrorCode.NotAvailable);
-            GameError.ThrowIf(match.Phase == MarovexMatch.Finished, MarovexMoves.StateMoved);
+            Moved(match.Phase == MarovexMatch.Finished, "the match is over");
             MarovexRounds.Surrender(match, now);
             return;
         }
-        GameError.ThrowIf(match.Phase == MarovexMatch.Finished, MarovexMoves.StateMoved);
+        Moved(match.Phase == MarovexMatch.Finished, "the match is over");
         GameError.ThrowIf(!human.Alive, MarovexMoves.Eliminated);
         switch (action)
         {
@@ -91,7 +93,7 @@ internal static class MarovexMatchEndpoint
                 MarovexMoves.ChooseLoot(match, human, Int(form, "lootRound"), Int(form, "choice"));
                 return;
         }
-        GameError.ThrowIf(match.Phase != MarovexMatch.Shop, MarovexMoves.StateMoved);
+        Moved(match.Phase != MarovexMatch.Shop, "the shop has closed");
         switch (action)
         {
             case "buy":
@@ -126,9 +128,16 @@ internal static class MarovexMatchEndpoint
     /// <summary>A confirmation counts only for the phase and round that the player saw.</summary>
     private static void RequirePhase(MarovexMatch match, string phase, Parameters form)
     {
-        GameError.ThrowIf(match.Phase != phase, MarovexMoves.StateMoved);
+        Moved(match.Phase != phase, "the round has moved on");
         if (Optional(form, "roundNo") is { } round)
-            GameError.ThrowIf(round != match.RoundNo, MarovexMoves.StateMoved);
+            Moved(round != match.RoundNo, "the round has moved on");
+    }
+
+    /// <summary>Refuses a move that the match has left behind, saying why, as the shop's own refusals do.</summary>
+    private static void Moved([DoesNotReturnIf(true)] bool moved, string why)
+    {
+        if (moved)
+            throw new GameError(MarovexMoves.StateMoved, why);
     }
 
     private static JsonObject Queue(Player player, Request request)
