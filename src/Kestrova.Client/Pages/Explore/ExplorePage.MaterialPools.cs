@@ -147,9 +147,13 @@ public sealed partial class ExplorePage
 
     private static void ClearMaterialPools()
     {
-        foreach (var material in fadeMatPool.Values.Concat(runtimeMatPool.Values).Concat(runtimeEnvPropMatPool.Values))
+        foreach (
+            var material in ValleyOcclusion
+                .FadeTemplates.Values.Concat(runtimeMatPool.Values)
+                .Concat(runtimeEnvPropMatPool.Values)
+        )
             SafeDestroy(material);
-        fadeMatPool.Clear();
+        ValleyOcclusion.FadeTemplates.Clear();
         runtimeMatPool.Clear();
         runtimeEnvPropMatPool.Clear();
         runtimeClonedMats.Clear();

@@ -1,167 +1,31 @@
 namespace Kestrova.Client.Pages.Explore;
 
-// Tall props between the camera and the avatar fade to let the avatar show, and come back once the view is clear.
+// The fading of props that hide the avatar is a part of its own, ticked with the camera.
 public sealed partial class ExplorePage
 {
-    private const float FadedAlpha = 0.56f;
-    private static readonly Dictionary<Material, Material> fadeMatPool = [];
-    internal readonly List<OccluderEntry> occluders = [];
+    private readonly ValleyOcclusion occlusion = new();
 
-    /// <summary>One renderer that may fade, and the box that blocks the view (a tree's pieces share theirs).</summary>
-    public sealed class OccluderEntry
-    {
-        public required Renderer renderer;
-        public Bounds bounds;
-        public SceneObject? groupKey;
-        public Material? origMat;
-        public Material? fadeMat;
-        public float currentAlpha = 1;
-        public float targetAlpha = 1;
-    }
+    internal List<OccluderEntry> occluders => occlusion.Entries;
 
     public void RegisterOccluderRenderer(
         Renderer? renderer,
         Bounds bounds,
         SceneObject? groupKey,
         int groupSearchStartIdx
-    )
-    {
-        if (renderer is null)
-            return;
-        if (groupKey is null)
-        {
-            var parent = renderer.Owner.Parent;
-            if (
-                parent is not null && parent.Name.Contains("Tree", StringComparison.Ordinal)
-                || renderer.Owner.Name.Contains("Leaves", StringComparison.OrdinalIgnoreCase)
-            )
-                groupKey = parent;
-        }
-        if (groupKey is not null)
-        {
-            for (var i = Math.Max(0, groupSearchStartIdx); i < occluders.Count; i++)
-            {
-                if (occluders[i].groupKey != groupKey)
-                    continue;
-                bounds = bounds.Including(occluders[i].bounds);
-                occluders[i].bounds = bounds;
-            }
-        }
-        if (renderer.SharedMaterial is { } source)
-            EnsureFadeTemplateMaterial(source);
-        occluders.Add(
-            new OccluderEntry
-            {
-                renderer = renderer,
-                bounds = bounds,
-                groupKey = groupKey,
-                origMat = renderer.SharedMaterial,
-            }
-        );
-    }
+    ) => occlusion.Register(renderer, bounds, groupKey, groupSearchStartIdx);
 
-    public static Material? EnsureFadeTemplateMaterial(Material? source)
-    {
-        if (source is null)
-            return null;
-        if (fadeMatPool.TryGetValue(source, out var kept) && kept.IsAlive())
-            return kept;
-        var template = source.Copy();
-        template.Name = source.Name + "_Fade";
-        template.MakeTransparent();
-        template.Queue = Material.TransparentQueue;
-        return fadeMatPool[source] = template;
-    }
+    public static Material? EnsureFadeTemplateMaterial(Material? source) =>
+        ValleyOcclusion.EnsureFadeTemplateMaterial(source);
 
     /// <summary>Whether a box stands between the camera and the avatar, tall enough to hide it.</summary>
-    public static bool Occludes(Bounds box, Vector3 camera, Vector3 avatar)
-    {
-        if (!(box.Min.Z < avatar.Z - 0.1f && box.Max.Z > camera.Z + 0.8f) || box.Max.Y <= avatar.Y + 0.85f)
-            return false;
-        var eye = avatar + new Vector3(0, 0.75f, 0);
-        var d = Vector3.Distance(camera, eye);
-        var widened = new Bounds(box.Center, box.Size + new Vector3(0.45f, 0.35f, 0.45f));
-        return RayHitsBox(camera, Vector3.Normalize(eye - camera), widened, out var hit) && hit < d - 0.1f;
-    }
-
-    private static bool RayHitsBox(Vector3 origin, Vector3 dir, Bounds box, out float distance)
-    {
-        var (near, far) = (0f, float.MaxValue);
-        for (var axis = 0; axis < 3; axis++)
-        {
-            var (o, d, min, max) = (origin[axis], dir[axis], box.Min[axis], box.Max[axis]);
-            if (MathF.Abs(d) < 1e-6f)
-            {
-                if (o < min || o > max)
-                {
-                    distance = 0;
-                    return false;
-                }
-                continue;
-            }
-            var (t1, t2) = ((min - o) / d, (max - o) / d);
-            if (t1 > t2)
-                (t1, t2) = (t2, t1);
-            (near, far) = (MathF.Max(near, t1), MathF.Min(far, t2));
-            if (near > far)
-            {
-                distance = 0;
-                return false;
-            }
-        }
-        distance = near;
-        return true;
-    }
+    public static bool Occludes(Bounds box, Vector3 camera, Vector3 avatar) =>
+        ValleyOcclusion.Occludes(box, camera, avatar);
 
     public void TickCameraOcclusionFade()
     {
-        if (cam is null || player is null || occluders.Count == 0)
-            return;
-        var camera = cam.Owner.Position;
-        if (Vector3.Distance(camera, player.Position + new Vector3(0, 0.75f, 0)) < 0.5f)
-            return;
-        var step = 6.5f * Clock.Delta;
-        foreach (var entry in occluders)
-        {
-            if (!entry.renderer.IsAlive())
-                continue;
-            entry.targetAlpha = Occludes(entry.bounds, camera, player.Position) ? FadedAlpha : 1;
-            if (!entry.renderer.Enabled)
-                entry.renderer.Enabled = true;
-            if (MathF.Abs(entry.currentAlpha - entry.targetAlpha) <= 0.005f)
-                continue;
-            entry.currentAlpha = Maths.MoveTowards(entry.currentAlpha, entry.targetAlpha, step);
-            if (entry.currentAlpha >= 0.98f)
-            {
-                entry.currentAlpha = 1;
-                entry.renderer.SharedMaterial = entry.origMat;
-                continue;
-            }
-            if (entry.fadeMat is null && EnsureFadeTemplateMaterial(entry.origMat) is { } template)
-            {
-                entry.fadeMat = template.Copy();
-                // The pieces of one prop (its group, else its model's node) fade as one solid, so its inner faces
-                // and hidden parts stay hidden.
-                var group = entry.groupKey ?? entry.renderer.Owner.Parent ?? entry.renderer.Owner;
-                entry.fadeMat.Properties.SetFloat(MaterialProperty.FadeGroup, FadeGroupId(group));
-            }
-            if (entry.fadeMat is null)
-                continue;
-            entry.fadeMat.Color = entry.fadeMat.Color with { A = entry.currentAlpha };
-            entry.renderer.SharedMaterial = entry.fadeMat;
-        }
+        if (cam is not null && player is not null)
+            occlusion.Tick(cam.Owner.Position, player.Position, Clock.Delta);
     }
 
-    private readonly Dictionary<SceneObject, int> fadeGroupIds = [];
-
-    private int FadeGroupId(SceneObject group) =>
-        fadeGroupIds.TryGetValue(group, out var id) ? id : fadeGroupIds[group] = fadeGroupIds.Count + 1;
-
-    public void ClearOccludersOnly()
-    {
-        fadeGroupIds.Clear();
-        foreach (var entry in occluders)
-            SafeDestroy(entry.fadeMat);
-        occluders.Clear();
-    }
+    public void ClearOccludersOnly() => occlusion.Clear();
 }
