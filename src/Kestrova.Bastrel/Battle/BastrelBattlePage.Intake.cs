@@ -247,7 +247,7 @@ public sealed partial class BastrelBattlePage
     {
         foreach (var view in dying)
             view.leavesCorpse = scratchCorpseIds.Contains(view.id);
-        RemoveCorpsesNotIn(scratchCorpseIds);
+        corpses.RemoveNotIn(scratchCorpseIds);
     }
 
     internal string RejectText(Reject reject)

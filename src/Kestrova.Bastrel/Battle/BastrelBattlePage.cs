@@ -47,6 +47,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
     private readonly BastrelUnitOverlays unitOverlays;
     private readonly BastrelFloatingTexts floatingTexts;
     private readonly BastrelSelectionRing pickRing;
+    private readonly BastrelCorpses corpses;
 
     internal Element? uiRoot;
     internal SceneObject? unitRoot;
@@ -62,6 +63,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         unitOverlays = new(this);
         floatingTexts = new(this);
         pickRing = new(this);
+        corpses = new(this);
         packedMoveAction = ApplyPackedMove;
         sceneName = "skelvane";
         orientation = PageOrientation.Landscape;

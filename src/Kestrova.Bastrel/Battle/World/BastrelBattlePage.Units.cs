@@ -321,17 +321,7 @@ public sealed partial class BastrelBattlePage
     }
 
     /// <summary>How many heaps of bones lie on the field now, those of soldiers still falling left out.</summary>
-    internal int CorpsesLying
-    {
-        get
-        {
-            var (count, now) = (0, EffectiveBattleTime);
-            foreach (ref readonly var corpse in corpses.AsSpan())
-                if (corpse.live && now < corpse.goneAt)
-                    count++;
-            return count;
-        }
-    }
+    internal int CorpsesLying => corpses.LyingAt(EffectiveBattleTime);
 
     internal int MyBarrackCount
     {
