@@ -48,4 +48,10 @@ public sealed class MysteryStore
     public readonly HashSet<long> sessionRulebookGuideSeenUsers = [];
     public readonly Dictionary<string, ExplorePage.RewardAmount> pendingRewardAmounts = new(StringComparer.Ordinal);
     public readonly Dictionary<string, int> drawnExtraStances = [];
+
+    /// <summary>The host's chat on show, while one is.</summary>
+    public TrpgAiHostPopupPage? activeHost;
+
+    /// <summary>The wrong verdicts of the last final deduction, for the case-solved card.</summary>
+    public int lastFinalDeductionWrongCount;
 }

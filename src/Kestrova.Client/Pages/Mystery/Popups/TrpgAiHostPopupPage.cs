@@ -23,7 +23,12 @@ public sealed partial class TrpgAiHostPopupPage : PopupBottomPage
 
     private static readonly Dictionary<string, CachedNodeSession> SessionCache = [];
 
-    public static TrpgAiHostPopupPage? ActiveInstance { get; private set; }
+    /// <summary>The host's chat on show, while one is; the session's mystery store keeps it.</summary>
+    public static TrpgAiHostPopupPage? ActiveInstance
+    {
+        get => MysteryStore.Current.activeHost;
+        private set => MysteryStore.Current.activeHost = value;
+    }
 
     public TrpgAiHostOpenData? openData;
     private readonly List<string> selectedPresentClueIds = [];

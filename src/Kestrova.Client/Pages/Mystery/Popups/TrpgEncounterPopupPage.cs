@@ -14,7 +14,11 @@ public sealed partial class TrpgEncounterPopupPage : PopupPage, MySingleton
     public const int FreeActionMaxChars = 80;
 
     /// <summary>The wrong verdicts of the last final deduction played here, for the case-solved card.</summary>
-    public static int LastFinalDeductionWrongCount { get; private set; }
+    public static int LastFinalDeductionWrongCount
+    {
+        get => MysteryStore.Current.lastFinalDeductionWrongCount;
+        private set => MysteryStore.Current.lastFinalDeductionWrongCount = value;
+    }
 
     public TrpgEncounterData? encounter;
 
