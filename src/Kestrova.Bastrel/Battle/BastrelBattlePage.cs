@@ -48,6 +48,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
     private readonly BastrelFloatingTexts floatingTexts;
     private readonly BastrelSelectionRing pickRing;
     private readonly BastrelCorpses corpses;
+    private readonly BastrelOpeningFog openingFog;
 
     internal Element? uiRoot;
     internal SceneObject? unitRoot;
@@ -64,6 +65,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         floatingTexts = new(this);
         pickRing = new(this);
         corpses = new(this);
+        openingFog = new(this);
         packedMoveAction = ApplyPackedMove;
         sceneName = "skelvane";
         orientation = PageOrientation.Landscape;

@@ -214,7 +214,7 @@ public sealed partial class BastrelBattlePage
 
     private void StepPointer()
     {
-        UpdateOpeningFog();
+        openingFog.Update();
         RefreshBuildOverlay();
         ReportFocus();
     }

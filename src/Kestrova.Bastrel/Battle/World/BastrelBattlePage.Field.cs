@@ -13,7 +13,7 @@ public sealed partial class BastrelBattlePage
     /// <summary>Sprite key of the ground tile, and the backdrop behind the field.</summary>
     public const string BackdropKey = "BastrelGroundTile";
 
-    private SceneObject? fieldRoot;
+    internal SceneObject? fieldRoot;
     private SceneObject? ground,
         midline,
         midlineBack;
@@ -35,7 +35,7 @@ public sealed partial class BastrelBattlePage
         }
         fieldRoot = new SceneObject("BastrelField");
         // Made while the battle loads, rather than as the fog first shows.
-        PrepareOpeningFogTexture();
+        BastrelOpeningFog.PrepareTexture();
         groundMaterial = BastrelGround.Shader(null);
         groundMaterial.Texture = GroundTile();
         var (width, depth) = (BastrelGeo.WorldWidth + GroundOverscan * 2, BastrelGeo.WorldHeight + GroundOverscan * 2);
@@ -157,7 +157,7 @@ public sealed partial class BastrelBattlePage
     {
         RestoreSceneLights();
         RestoreShadowQuality();
-        ForgetOpeningFog();
+        openingFog.Forget();
         fieldRoot?.Destroy();
         fieldRoot = null;
         ForgetEnvironment();
