@@ -18,11 +18,12 @@ public sealed partial class ExplorePage
     public static readonly List<SceneSurfaceBlock> sceneSurfaces = [];
 
     internal SceneObject? player;
-    internal readonly List<Obstacle> obstacles = [];
-    internal readonly List<Rect> obstacleRects = [];
-    internal readonly List<ObstacleObb> obstacleObbs = [];
-    internal readonly List<Rect> grassAreas = [];
-    internal readonly List<GroundFootprint> envGroundFootprints = [];
+    private readonly ValleyBlockers blockers = new();
+    internal List<Obstacle> obstacles => blockers.obstacles;
+    internal List<Rect> obstacleRects => blockers.obstacleRects;
+    internal List<ObstacleObb> obstacleObbs => blockers.obstacleObbs;
+    internal List<Rect> grassAreas => blockers.grassAreas;
+    internal List<GroundFootprint> envGroundFootprints => blockers.envGroundFootprints;
     private readonly Vector3[] stepCandidates = new Vector3[3];
     internal Vector3 lastIntendedStepPos;
     private float grassStepAccum;
@@ -226,109 +227,18 @@ public sealed partial class ExplorePage
         return null;
     }
 
-    public void ResolveObstacles(ref Vector3 p, float radius)
-    {
-        for (var pass = 0; pass < 2; pass++)
-        {
-            foreach (var box in obstacleObbs)
-                PushOutOfObb(ref p, box, radius);
-            foreach (var rect in obstacleRects)
-                PushOutOfRect(ref p, rect, radius);
-            foreach (var circle in obstacles)
-                PushOutOfCircle(ref p, circle, radius);
-        }
-    }
+    public void ResolveObstacles(ref Vector3 p, float radius) => blockers.ResolveObstacles(ref p, radius);
 
-    private static bool Near(float a, float b) =>
-        MathF.Abs(a - b) < MathF.Max(0.000001f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), 8 * float.Epsilon);
+    internal static void PushOutOfObb(ref Vector3 p, ObstacleObb box, float radius) =>
+        ValleyBlockers.PushOutOfObb(ref p, box, radius);
 
-    internal static void PushOutOfObb(ref Vector3 p, ObstacleObb box, float radius)
-    {
-        var (dx, dz, c, s) = (p.X - box.cx, p.Z - box.cz, box.cosYaw, box.sinYaw);
-        var (lx, lz) = (c * dx - s * dz, s * dx + c * dz);
-        var (ex, ez) = (lx - Math.Clamp(lx, -box.halfX, box.halfX), lz - Math.Clamp(lz, -box.halfZ, box.halfZ));
-        var q = ex * ex + ez * ez;
-        if (q >= radius * radius)
-            return;
-        float px,
-            pz;
-        if (q > 0.000001f)
-        {
-            var root = MathF.Sqrt(q);
-            (px, pz) = (ex / root * (radius - root), ez / root * (radius - root));
-        }
-        else
-        {
-            (float Depth, float X, float Z)[] exits =
-            [
-                (box.halfX + lx + radius, -(box.halfX + lx + radius), 0),
-                (box.halfX - lx + radius, box.halfX - lx + radius, 0),
-                (box.halfZ + lz + radius, 0, -(box.halfZ + lz + radius)),
-                (box.halfZ - lz + radius, 0, box.halfZ - lz + radius),
-            ];
-            var least = exits.Min(exit => exit.Depth);
-            var chosen = exits.First(exit => Near(exit.Depth, least));
-            (px, pz) = (chosen.X, chosen.Z);
-        }
-        p.X += c * px + s * pz;
-        p.Z += c * pz - s * px;
-    }
+    internal static void PushOutOfRect(ref Vector3 p, Rect rect, float radius) =>
+        ValleyBlockers.PushOutOfRect(ref p, rect, radius);
 
-    internal static void PushOutOfRect(ref Vector3 p, Rect rect, float radius)
-    {
-        var (xMin, xMax, zMin, zMax) = (rect.X, rect.X + rect.Width, rect.Y, rect.Y + rect.Height);
-        var (ex, ez) = (p.X - Math.Clamp(p.X, xMin, xMax), p.Z - Math.Clamp(p.Z, zMin, zMax));
-        var q = ex * ex + ez * ez;
-        if (q >= radius * radius)
-            return;
-        if (q > 0.00001f)
-        {
-            var root = MathF.Sqrt(q);
-            p.X += ex / root * (radius - root);
-            p.Z += ez / root * (radius - root);
-            return;
-        }
-        float[] depths = [p.X - xMin + radius, xMax - p.X + radius, p.Z - zMin + radius, zMax - p.Z + radius];
-        var least = depths.Min();
-        var exit = Array.FindIndex(depths, depth => Near(depth, least));
-        switch (exit)
-        {
-            case 0:
-                p.X = xMin - radius;
-                break;
-            case 1:
-                p.X = xMax + radius;
-                break;
-            case 2:
-                p.Z = zMin - radius;
-                break;
-            default:
-                p.Z = zMax + radius;
-                break;
-        }
-    }
+    internal static void PushOutOfCircle(ref Vector3 p, Obstacle circle, float radius) =>
+        ValleyBlockers.PushOutOfCircle(ref p, circle, radius);
 
-    internal static void PushOutOfCircle(ref Vector3 p, Obstacle circle, float radius)
-    {
-        var offset = new Vector2(p.X - circle.p.X, p.Z - circle.p.Z);
-        var e = offset.Length();
-        var reach = circle.r + radius;
-        if (e * e >= reach * reach)
-            return;
-        var away = e < 0.0001f ? Vector2.UnitY : offset / e;
-        p.X += away.X * (reach - e);
-        p.Z += away.Y * (reach - e);
-    }
-
-    public bool InGrass(Vector3 pos)
-    {
-        foreach (var area in grassAreas)
-        {
-            if (pos.X >= area.X && pos.X < area.X + area.Width && pos.Z >= area.Y && pos.Z < area.Y + area.Height)
-                return true;
-        }
-        return false;
-    }
+    public bool InGrass(Vector3 pos) => blockers.InGrass(pos);
 
     public static bool IsOnStepSurface(float x, float z)
     {
@@ -351,33 +261,22 @@ public sealed partial class ExplorePage
         float padDirt,
         float dirtStrength,
         bool isSkirtTarget = false
-    )
-    {
-        var yaw = yawDeg * MathF.PI / 180;
-        envGroundFootprints.Add(
-            new GroundFootprint(
-                cx,
-                cz,
-                MathF.Max(halfX, 0.12f),
-                MathF.Max(halfZ, 0.12f),
-                MathF.Cos(yaw),
-                MathF.Sin(yaw),
-                padAO,
-                minAO,
-                padDirt,
-                dirtStrength,
-                isSkirtTarget
-            )
+    ) =>
+        blockers.RegisterGroundFootprint(
+            cx,
+            cz,
+            halfX,
+            halfZ,
+            yawDeg,
+            padAO,
+            minAO,
+            padDirt,
+            dirtStrength,
+            isSkirtTarget
         );
-    }
 
-    public void RegisterObstacleObb(float cx, float cz, float halfX, float halfZ, float yawDeg)
-    {
-        var yaw = yawDeg * MathF.PI / 180;
-        obstacleObbs.Add(
-            new ObstacleObb(cx, cz, MathF.Max(halfX, 0.18f), MathF.Max(halfZ, 0.18f), MathF.Cos(yaw), MathF.Sin(yaw))
-        );
-    }
+    public void RegisterObstacleObb(float cx, float cz, float halfX, float halfZ, float yawDeg) =>
+        blockers.RegisterObstacleObb(cx, cz, halfX, halfZ, yawDeg);
 
     public void FollowCamera()
     {
