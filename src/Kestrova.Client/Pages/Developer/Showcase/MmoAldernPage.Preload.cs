@@ -1,133 +1,27 @@
 namespace Kestrova.Client.Pages.Developer.Showcase;
 
-// Everything the level shows is asked for at once before the HUD is built; what has not come within 12 seconds
-// stays missing and its users fall back to placeholders.
+// The level's art is loaded and kept by ShowcaseAssets; the page and its callers reach it through these.
 public partial class MmoAldernPage
 {
     public const float PreloadSeconds = 12;
-    private const string TemplateSuffix = ".prefab";
+
+    internal readonly ShowcaseAssets assets = new();
 
     /// <summary>Loaded templates under "M:", "E:", "A:" or "V:" followed by the key.</summary>
-    public readonly Dictionary<string, SceneObject> prefabs = [];
-    public readonly Dictionary<string, Texture> icons = [];
-    public bool assetsReady;
-    public Texture? frostAtlas;
-    public Texture? frostConcept;
-    internal Material? litMat;
-    internal Material? iceMat;
-    internal Material? rockMat;
-    private int outstanding;
+    public Dictionary<string, SceneObject> prefabs => assets.prefabs;
+    public Dictionary<string, Texture> icons => assets.icons;
+    public bool assetsReady => assets.assetsReady;
+    public Texture? frostAtlas => assets.frostAtlas;
+    public Texture? frostConcept => assets.frostConcept;
+    internal Material? litMat => assets.litMat;
+    internal Material? iceMat => assets.iceMat;
+    internal Material? rockMat => assets.rockMat;
 
     /// <summary>How many of the preload's requests have not answered yet.</summary>
-    public int Outstanding => outstanding;
+    public int Outstanding => assets.Outstanding;
 
-    public IEnumerator PreloadAssets()
-    {
-        if (assetsReady)
-            yield break;
-        outstanding = 0;
-        foreach (var key in MODEL_KEYS)
-            LoadTemplate("M:" + key, "ModelToon/CuteSeries/" + key + TemplateSuffix);
-        foreach (var key in ENV_KEYS)
-            LoadTemplate("E:" + key, "Mmo/Env/" + key);
-        foreach (var key in AldernKit ? ALDERN_PREFAB_KEYS : [])
-            LoadTemplate("A:" + key, "Aldern/Prefab/" + key);
-        foreach (var key in VFX_KEYS)
-            LoadTemplate("V:" + key, "VFX/" + key + TemplateSuffix);
-        foreach (var code in AldernKit ? ALDERN_ICON_KEYS : [])
-            LoadIcon("Aldern/Icon/" + code, "Aldern/Icon/" + code);
-        foreach (var key in ICON_KEYS)
-            LoadIcon(key, "Image/" + key + ".png");
-        LoadPicture("Mmo/UI/FrostGoldAtlas", texture => frostAtlas = texture);
-        LoadPicture("Mmo/UI/FrostGoldConcept", texture => frostConcept = texture);
-        LoadMaterial("MmoLit", material => litMat = material);
-        LoadMaterial("MmoIce", material => iceMat = material);
-        LoadMaterial("MmoRock", material => rockMat = material);
-        if (Statik.damageNumer is null)
-            Statik.resourceFactory?.PreloadCombatResources();
-        var deadline = Clock.RealTime + PreloadSeconds;
-        while (outstanding > 0 && Clock.RealTime < deadline)
-            yield return null;
-        if (outstanding > 0)
-            Log.Warning($"[Mmo] 预载超时, 还差 {outstanding} 个 —— 缺的会退化成占位体");
-        assetsReady = true;
-    }
-
-    private void LoadTemplate(string key, string address)
-    {
-        outstanding++;
-        AddressableManager.LoadIfExistsAsync<SceneObject>(
-            address,
-            template =>
-            {
-                if (template is not null)
-                    prefabs[key] = template;
-                outstanding--;
-            },
-            () =>
-            {
-                Log.Warning("[Mmo] 资源缺失: " + address);
-                outstanding--;
-            }
-        );
-    }
-
-    private void LoadIcon(string key, string address)
-    {
-        outstanding++;
-        AddressableManager.LoadIfExistsAsync<Texture>(
-            address,
-            texture =>
-            {
-                if (texture is not null)
-                    icons[key] = texture;
-                outstanding--;
-            },
-            () => outstanding--
-        );
-    }
-
-    private void LoadPicture(string address, Action<Texture> store)
-    {
-        outstanding++;
-        AddressableManager.LoadIfExistsAsync<Texture>(
-            address,
-            texture =>
-            {
-                store(texture);
-                outstanding--;
-            },
-            () =>
-            {
-                Log.Error("[Mmo] Missing " + address[(address.LastIndexOf('/') + 1)..]);
-                outstanding--;
-            }
-        );
-    }
-
-    private void LoadMaterial(string address, Action<Material> store)
-    {
-        outstanding++;
-        AddressableManager.LoadIfExistsAsync<Material>(
-            address,
-            material =>
-            {
-                store(material);
-                outstanding--;
-            },
-            () =>
-            {
-                Log.Warning(
-                    "[Mmo] 材质缺失: "
-                        + address
-                        + " —— surfaces made from it show pink on a device; build the asset group Mmo"
-                );
-                outstanding--;
-            }
-        );
-    }
+    public IEnumerator PreloadAssets() => assets.Preload(AldernKit);
 
     /// <summary>A loaded template, or null when it did not come.</summary>
-    public SceneObject? Prefab(string key) =>
-        prefabs.TryGetValue(key, out var template) && template.IsAlive() ? template : null;
+    public SceneObject? Prefab(string key) => assets.Prefab(key);
 }
