@@ -30,6 +30,7 @@ public partial class MmoAldernPage : SceneUIPage
     internal readonly ShowcaseTracker tracker;
     internal readonly ShowcaseCamera camRig;
     internal readonly ShowcaseFrameRate frameRate = new();
+    internal readonly ShowcaseLoot lootRun;
 
     // Units and world lists.
     public Unit? playerUnit;
@@ -41,8 +42,7 @@ public partial class MmoAldernPage : SceneUIPage
     public Wall? gate1;
     public Wall? gate2;
     internal List<Telegraph> telegraphs => shots.telegraphs;
-    public readonly List<Loot> loots = [];
-    private readonly List<Rect> lootRects = [];
+    public List<Loot> loots => lootRun.loots;
     internal readonly List<Light> braziers = [];
     internal readonly List<Occluder> occluders = [];
     public readonly List<Light> altarLights = [];
@@ -95,6 +95,7 @@ public partial class MmoAldernPage : SceneUIPage
         aimMarks = new ShowcaseAimMarks(this);
         tracker = new ShowcaseTracker(this);
         camRig = new ShowcaseCamera(this);
+        lootRun = new ShowcaseLoot(this);
     }
 
     public static float Now => Clock.Time;
