@@ -49,6 +49,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
     private readonly BastrelSelectionRing pickRing;
     private readonly BastrelCorpses corpses;
     private readonly BastrelOpeningFog openingFog;
+    private readonly BastrelCardGestures cardGestures;
 
     internal Element? uiRoot;
     internal SceneObject? unitRoot;
@@ -66,6 +67,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         pickRing = new(this);
         corpses = new(this);
         openingFog = new(this);
+        cardGestures = new(this);
         packedMoveAction = ApplyPackedMove;
         sceneName = "skelvane";
         orientation = PageOrientation.Landscape;

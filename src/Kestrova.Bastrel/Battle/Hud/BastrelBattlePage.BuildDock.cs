@@ -158,7 +158,7 @@ public sealed partial class BastrelBattlePage
         var index = slotButtons.Count;
         slotButtons.Add((card, catalogId, typeId, cost, lumber, food));
         warCardLockTags[card] = lockTag;
-        RegisterWarCardGestures(card, index);
+        cardGestures.Register(card, index);
         // The card last pressed stands out among the others.
         card.On<PointerDownEvent>(_ =>
         {
