@@ -4,8 +4,6 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 // every builder uses, and the skin pass that lays the art over the finished HUD.
 public partial class MmoAldernPage
 {
-    public static readonly Dictionary<string, Sprite> frostSprites = [];
-
     /// <summary>Concept circles behind the skill buttons: centre and radius in pixels of the 1280 × 590 picture.</summary>
     private static readonly (float X, float Y, float R)[] SkillCircles =
     [
@@ -48,12 +46,11 @@ public partial class MmoAldernPage
         if (tex is null || !tex.IsAlive())
             return null;
         var cacheKey = tex.GetHashCode().ToString(System.Globalization.CultureInfo.InvariantCulture) + ":" + key;
-        if (frostSprites.TryGetValue(cacheKey, out var cached) && cached.IsAlive())
-            return cached;
         var (w, h) = (tex.Width, tex.Height);
-        var sprite = new Sprite(tex, new Rect(r.X * w, (1 - r.Y - r.Height) * h, r.Width * w, r.Height * h));
-        frostSprites[cacheKey] = sprite;
-        return sprite;
+        return ShowcaseStage.Current.Sprite(
+            cacheKey,
+            () => new Sprite(tex, new Rect(r.X * w, (1 - r.Y - r.Height) * h, r.Width * w, r.Height * h))
+        );
     }
 
     public Sprite? FrostSprite(int cell) =>

@@ -3,8 +3,8 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 /// <summary>
 /// The showcase level on show, and what the levels keep between visits, kept by the run's session rather than by a
 /// page. One level plays at a time: each makes its cast and its texts current as it builds its HUD and its world,
-/// and the pictures that the levels paint once in code (the pavement, the map) are kept here for the next visit
-/// while they live.
+/// and the pictures that the levels paint once in code (the pavement, the map) and the sprites cut from the HUD's
+/// sheets are kept here for the next visit while they live.
 /// </summary>
 public sealed class ShowcaseStage
 {
@@ -12,6 +12,7 @@ public sealed class ShowcaseStage
     public static ShowcaseStage Current => ClientApp.Session.Kept<ShowcaseStage>();
 
     private readonly Dictionary<string, Texture> pictures = [];
+    private readonly Dictionary<string, Sprite> sprites = [];
 
     /// <summary>The units and fog of the level on show.</summary>
     public MmoAldernPage.LevelCast Cast { get; private set; } = MmoAldernPage.ALDERN_CAST;
@@ -28,5 +29,13 @@ public sealed class ShowcaseStage
         if (pictures.TryGetValue(key, out var kept) && kept.IsAlive())
             return kept;
         return pictures[key] = make();
+    }
+
+    /// <summary>The sprite kept under the key, cut again when there is none or it was let go.</summary>
+    public Sprite Sprite(string key, Func<Sprite> cut)
+    {
+        if (sprites.TryGetValue(key, out var kept) && kept.IsAlive())
+            return kept;
+        return sprites[key] = cut();
     }
 }
