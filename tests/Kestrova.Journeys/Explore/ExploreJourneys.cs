@@ -464,12 +464,12 @@ public sealed class ExploreJourneys
             Piece("Grass Tuft Wall", new(40, 0.6f, 30), new(1, 1.2f, 1));
             var gate = new SceneObject("Ruins Gate", root);
             Piece("Beam", new(30, 1.6f, 40), new(4, 1.2f, 0.5f), gate);
-            var before = (page.obstacles.Count, page.obstacleRects.Count, ExplorePage.sceneSurfaces.Count);
+            var before = (page.obstacles.Count, page.obstacleRects.Count, page.sceneSurfaces.Count);
             page.RegisterDemoSceneSurfacesAndObstacles(root);
             return new[]
             {
-                ExplorePage.sceneSurfaces.Count - before.Item3,
-                ExplorePage.sceneSurfaces.Count(block => block.isStep && block.maxZ > 38.8f),
+                page.sceneSurfaces.Count - before.Item3,
+                page.sceneSurfaces.Count(block => block.isStep && block.maxZ > 38.8f),
                 page.obstacleRects.Count - before.Item2,
                 page.obstacles.Count - before.Item1,
             };
@@ -513,7 +513,7 @@ public sealed class ExploreJourneys
                     .Any(obstacle => Vector2.Distance(new(obstacle.p.X - offset.X, obstacle.p.Z), gate) < 1);
                 return new[]
                 {
-                    ExplorePage.IsOnStepSurface(offset.X + step.X, step.Y) ? 1 : 0,
+                    page.IsOnStepSurface(offset.X + step.X, step.Y) ? 1 : 0,
                     page.obstacleRects.Count > boxes ? 1 : 0,
                     page.obstacles.Count - circles >= 5 ? 1 : 0,
                     page.occluders.Count > occluders ? 1 : 0,

@@ -15,8 +15,6 @@ public sealed partial class ExplorePage
     private const float LedgeHeight = 0.45f;
     private static readonly float[] DetourAngles = [35, -35, 65, -65, 85, -85];
 
-    public static readonly List<SceneSurfaceBlock> sceneSurfaces = [];
-
     internal SceneObject? player;
     private readonly ValleyBlockers blockers = new();
     internal List<Obstacle> obstacles => blockers.obstacles;
@@ -24,6 +22,7 @@ public sealed partial class ExplorePage
     internal List<ObstacleObb> obstacleObbs => blockers.obstacleObbs;
     internal List<Rect> grassAreas => blockers.grassAreas;
     internal List<GroundFootprint> envGroundFootprints => blockers.envGroundFootprints;
+    internal List<SceneSurfaceBlock> sceneSurfaces => blockers.sceneSurfaces;
     private readonly Vector3[] stepCandidates = new Vector3[3];
     internal Vector3 lastIntendedStepPos;
     private float grassStepAccum;
@@ -240,15 +239,7 @@ public sealed partial class ExplorePage
 
     public bool InGrass(Vector3 pos) => blockers.InGrass(pos);
 
-    public static bool IsOnStepSurface(float x, float z)
-    {
-        foreach (var block in sceneSurfaces)
-        {
-            if (block.isStep && x >= block.minX && x <= block.maxX && z >= block.minZ && z <= block.maxZ)
-                return true;
-        }
-        return false;
-    }
+    public bool IsOnStepSurface(float x, float z) => blockers.IsOnStepSurface(x, z);
 
     public void RegisterGroundFootprint(
         float cx,

@@ -2,8 +2,8 @@ namespace Kestrova.Client.Pages.Explore;
 
 /// <summary>
 /// What stands in the avatar's way on one showing of the valley, and what lies under its feet: the round, square and
-/// turned boxes that it is pushed out of, the patches of tall grass, and the footprints that darken the ground round
-/// each prop and plant grass at its feet.
+/// turned boxes that it is pushed out of, the steps it climbs, the patches of tall grass, and the footprints that
+/// darken the ground round each prop and plant grass at its feet.
 /// </summary>
 public sealed class ValleyBlockers
 {
@@ -12,6 +12,9 @@ public sealed class ValleyBlockers
     public readonly List<ObstacleObb> obstacleObbs = [];
     public readonly List<Rect> grassAreas = [];
     public readonly List<GroundFootprint> envGroundFootprints = [];
+
+    /// <summary>The raised blocks of the scene: steps that the avatar climbs whatever their height, and ledges.</summary>
+    public readonly List<SceneSurfaceBlock> sceneSurfaces = [];
 
     public void ResolveObstacles(ref Vector3 p, float radius)
     {
@@ -105,6 +108,16 @@ public sealed class ValleyBlockers
         var away = e < 0.0001f ? Vector2.UnitY : offset / e;
         p.X += away.X * (reach - e);
         p.Z += away.Y * (reach - e);
+    }
+
+    public bool IsOnStepSurface(float x, float z)
+    {
+        foreach (var block in sceneSurfaces)
+        {
+            if (block.isStep && x >= block.minX && x <= block.maxX && z >= block.minZ && z <= block.maxZ)
+                return true;
+        }
+        return false;
     }
 
     public bool InGrass(Vector3 pos)
