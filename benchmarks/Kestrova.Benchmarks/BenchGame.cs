@@ -1,5 +1,6 @@
 using Kestrova.Art;
 using Kestrova.Client.Core;
+using Kestrova.Client.Editions;
 using Kestrova.Client.Net;
 using Kestrova.Client.Ui;
 using Kestrova.Engine.Assets;
@@ -30,7 +31,7 @@ public sealed class BenchGame : IDisposable
                 Servers = [Server.Address],
                 WatchRendering = false,
                 DevMode = devMode,
-                Editions = editions ?? [],
+                Editions = [new MainEdition(), .. editions ?? []],
                 PackageId = packageId ?? ClientOptions.MainPackageId,
             }
         );

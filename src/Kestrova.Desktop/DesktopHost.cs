@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Kestrova.Art;
 using Kestrova.Bastrel;
 using Kestrova.Client.Core;
+using Kestrova.Client.Editions;
 using Kestrova.Client.Pages.Account;
 using Kestrova.Engine.Assets;
 using Kestrova.Engine.Rendering;
@@ -59,7 +60,7 @@ internal static class DesktopHost
                     GpuVersion = presenter.GpuVersion,
                 },
                 Services = DesktopDevice.ServicesFor(options.DataFolder),
-                Editions = [new SkelvaneEdition(), new BastrelEdition(), new MarovexEdition()],
+                Editions = [new MainEdition(), new SkelvaneEdition(), new BastrelEdition(), new MarovexEdition()],
             }
         );
         if (server is not null)

@@ -19,7 +19,7 @@ tests_of() {
     Kestrova.Art) echo Kestrova.Art.Tests ;;
     Kestrova.LocalServer) echo Kestrova.Server.Tests ;;
     Kestrova.Rules | Kestrova.Wire) echo Kestrova.Server.Tests Kestrova.Client.Tests ;;
-    Kestrova.Client | Kestrova.Skelvane | Kestrova.Bastrel | Kestrova.Marovex) echo Kestrova.Client.Tests ;;
+    Kestrova.Kit | Kestrova.Client | Kestrova.Skelvane | Kestrova.Bastrel | Kestrova.Marovex) echo Kestrova.Client.Tests ;;
     *) fail "No unit tests cover $1" ;;
   esac
 }

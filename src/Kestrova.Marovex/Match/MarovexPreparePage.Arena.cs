@@ -308,7 +308,7 @@ public sealed partial class MarovexPreparePage
         interestBaseMat ??= Material.Toon(new Color(0.24f, 0.2f, 0.14f, 1));
         interestCoinMat ??= Material.Toon(new Color(1, 0.8f, 0.2f, 1));
         var column = new SceneObject("InterestPedestals", boardRoot);
-        var disc = ExploreMeshes.Prism(0.5f, 0.5f, 1, 18);
+        var disc = SolidMeshes.Prism(0.5f, 0.5f, 1, 18);
         for (var i = 0; i < MaxInterest; i++)
         {
             var z = -6.15f + 0.74f * i;

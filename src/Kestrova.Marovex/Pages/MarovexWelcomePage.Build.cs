@@ -145,7 +145,7 @@ public sealed partial class MarovexWelcomePage
     /// <summary>The two ways to play and the four-tile guide under them.</summary>
     private void BuildModesAndGuide(Element column)
     {
-        Put(column, TournamentUiKit.SectionTitle(L("ZA2ChooseMatch")), "mx-lobby-mode-heading");
+        Put(column, UiKit.SectionTitle(L("ZA2ChooseMatch")), "mx-lobby-mode-heading");
         var cards = El(column, "mx-lobby-cards");
         BuildModeCard(
             cards,
@@ -168,7 +168,7 @@ public sealed partial class MarovexWelcomePage
             EnterPrepare
         );
 
-        Put(column, TournamentUiKit.SectionTitle(L("MarovexGuideTitle")), "mx-lobby-guide-heading");
+        Put(column, UiKit.SectionTitle(L("MarovexGuideTitle")), "mx-lobby-guide-heading");
         var guide = El(column, "mx-lobby-guide");
         ParchmentConfirmDesign.ApplyPanel(guide);
         var grid = El(guide, "mx-lobby-guide-grid");

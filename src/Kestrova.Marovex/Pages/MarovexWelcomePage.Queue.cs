@@ -156,7 +156,7 @@ public sealed partial class MarovexWelcomePage
         var overlay = queueOverlay = El(root, "mx-queue-overlay", "hidden");
         var panel = queuePanel = El(overlay, "mx-queue-panel");
         ParchmentConfirmDesign.ApplyPanel(panel);
-        Put(panel, TournamentUiKit.SectionTitle(L("MarovexMatchQueue")), "mx-queue-heading");
+        Put(panel, UiKit.SectionTitle(L("MarovexMatchQueue")), "mx-queue-heading");
         var seats = El(panel, "mx-queue-seats");
         queueSeats =
         [

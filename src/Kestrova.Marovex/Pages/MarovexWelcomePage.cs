@@ -130,11 +130,7 @@ public sealed partial class MarovexWelcomePage : SceneUIPage
             CancelQueue();
         else if (SingletonComponent.navigator.CanGoBack())
             SingletonComponent.navigator.LoadPreviousCheck(this, false, 1);
-        else
-            SingletonComponent.navigator.LoadAndRecrodPage(
-                SingletonComponent.navigator.ReuseOrNew<HomePage>(),
-                false,
-                true
-            );
+        else if (SingletonComponent.navigator.MainHome() is { } home)
+            SingletonComponent.navigator.LoadAndRecrodPage(home, false, true);
     }
 }

@@ -16,7 +16,7 @@ public sealed class BastrelBuildingArtTests : IDisposable
 {
     private static readonly ArtSource Art = new(cacheFolder: null);
 
-    public void Dispose() => ClientApp.Configure(new());
+    public void Dispose() => ClientApp.Configure(MainEditionCarried.Options);
 
     [Theory]
     [InlineData(true)]

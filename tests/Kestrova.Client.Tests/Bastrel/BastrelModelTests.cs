@@ -8,7 +8,7 @@ namespace Kestrova.Client.Tests.Bastrel;
 [Collection(nameof(BastrelModelTests))]
 public sealed class BastrelModelTests : IDisposable
 {
-    public void Dispose() => ClientApp.Configure(new());
+    public void Dispose() => ClientApp.Configure(MainEditionCarried.Options);
 
     private static void Saga() => ClientApp.Configure(new() { PackageId = "com.tolvane.bastrel" });
 
@@ -68,7 +68,7 @@ public sealed class BastrelModelTests : IDisposable
         Assert.Null(ModelOf(3, 0));
         Assert.Equal(("Saga_u006", "Saga_n005"), (ModelOf(1, 0), ModelOf(2, 1)));
 
-        ClientApp.Configure(new());
+        ClientApp.Configure(MainEditionCarried.Options);
         Assert.False(IsSagaUnitModel("骷髅兵"));
         Assert.True(IsSagaUnitModel("Saga_u006"));
         Assert.Equal("Skeleton", CorpseModel);

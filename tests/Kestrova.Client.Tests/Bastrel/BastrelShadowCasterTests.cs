@@ -85,7 +85,7 @@ public sealed class BastrelShadowCasterTests
         finally
         {
             Catalogue.Uninstall(art);
-            ClientApp.Configure(new());
+            ClientApp.Configure(MainEditionCarried.Options);
         }
     }
 }

@@ -23,16 +23,33 @@ public sealed class PageDirectoryTests
         }
         finally
         {
-            ClientApp.Configure(new());
+            ClientApp.Configure(MainEditionCarried.Options);
         }
     }
 
     [Fact]
     public void An_edition_that_the_host_does_not_carry_has_no_pages()
     {
-        ClientApp.Configure(new());
+        ClientApp.Configure(MainEditionCarried.Options);
 
         Assert.Null(PageDirectory.Find("Skelvane.Page.LobbyStandInPage"));
+    }
+
+    [Theory]
+    [InlineData("Kestrova.Client.Pages.Home.HomePage", typeof(Pages.Home.HomePage))]
+    [InlineData("Poker.Page.PokerWelcomePage", typeof(Pages.MiniGames.PokerWelcomePage))]
+    public void The_main_editions_pages_are_found_only_where_the_host_carries_it(string name, Type expected)
+    {
+        Assert.Equal(expected, PageDirectory.Find(name));
+        ClientApp.Configure(new());
+        try
+        {
+            Assert.Null(PageDirectory.Find(name));
+        }
+        finally
+        {
+            ClientApp.Configure(MainEditionCarried.Options);
+        }
     }
 
     [Theory]
@@ -49,7 +66,7 @@ public sealed class PageDirectoryTests
         }
         finally
         {
-            ClientApp.Configure(new());
+            ClientApp.Configure(MainEditionCarried.Options);
         }
         Assert.Equal(AppId.Kestrova, AppBootstrap.ActiveApp);
     }

@@ -32,7 +32,7 @@ public abstract class ClientStateTest : IDisposable
         ClientProbe.Recorded -= Probes.Enqueue;
         Clock.Calendar = TimeProvider.System;
         Preferences.Open(null);
-        ClientApp.Configure(new());
+        ClientApp.Configure(MainEditionCarried.Options);
         Statik.ResetUser();
         Statik.serverAddress = "";
         Directory.Delete(Folder, recursive: true);

@@ -1,3 +1,5 @@
+using Kestrova.Client.Editions;
+
 namespace Kestrova.Journeys;
 
 /// <summary>Leaves a picture of every page and popup in artifacts/screens, named after its class.</summary>
@@ -43,7 +45,7 @@ public class ScreenGallery
     [Fact]
     public void Every_page_and_popup_of_a_pictured_feature_has_a_row()
     {
-        var editions = CarriedEditions.All.Select(edition => edition.GetType().Assembly).ToHashSet();
+        var editions = CarriedEditions.Sides.Select(edition => edition.GetType().Assembly).ToHashSet();
         var namespaces = ScreenSet.All.Select(set => set.Namespace).ToHashSet();
         var shown = ScreenSet.All.SelectMany(set => set.Rows).Select(row => row.Page).ToHashSet();
         bool Pictured(Type type) =>
@@ -53,6 +55,7 @@ public class ScreenGallery
                 type.Namespace == area || type.Namespace!.StartsWith(area + ".", StringComparison.Ordinal)
             );
         var missing = editions
+            .Prepend(typeof(MainEdition).Assembly)
             .Prepend(typeof(AbstractPage).Assembly)
             .SelectMany(assembly => assembly.GetTypes())
             .Where(type => IsScreen(type) && Pictured(type) && !shown.Contains(type))

@@ -4,7 +4,7 @@ using static Kestrova.Client.Net.JsonParser;
 namespace Kestrova.Client.Quests;
 
 /// <summary>What a story needs to know of one battle.</summary>
-public sealed class CombatStoryContext
+public sealed class CombatStoryContext : ICombatStory
 {
     public readonly List<AbstractQuest> openQuestsSnapshot = [];
     public readonly Dictionary<long, CombatStoryUnitInfo> unitsById = [];
@@ -42,6 +42,9 @@ public sealed class CombatStoryContext
         context.openQuestsSnapshot.AddRange(openQuests.Where(quest => quest.status == AbstractQuest.InProgress));
         return context;
     }
+
+    public void InjectInto(Queue<TurnEntity> turnQueue, Combat? combat) =>
+        CombatStoryInjector.InjectForQuests(turnQueue, combat, this);
 
     public void PopulateFromSimulationResult(JsonNode? simulationResult)
     {

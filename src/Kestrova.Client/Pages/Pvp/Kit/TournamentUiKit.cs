@@ -11,15 +11,7 @@ public static partial class TournamentUiKit
     /// <summary>Styles step rows and the plain tournament cards.</summary>
     public const string Sheet = "Tournament";
 
-    public static Element SectionTitle(string text) =>
-        OrnamentSection(
-            new Element(),
-            text,
-            "tv2-section",
-            "tv2-section-text",
-            Color.Bytes(245, 196, 81, 195),
-            Color.Bytes(245, 196, 81, 245)
-        );
+    public static Element SectionTitle(string text) => UiKit.SectionTitle(text);
 
     public static Label Hint(string text) => new(text, "tv2-hint");
 
