@@ -397,11 +397,11 @@ public sealed class ExploreJourneys
             var terrain = Kestrova.Engine.Scene.Find(ExplorePage.TerrainRootName)!;
             return new[]
             {
-                ExplorePage.envPrefabs.ContainsKey("ExpAlbCityHouse") ? 1 : 0,
+                ExploreCaches.Shared.envPrefabs.ContainsKey("ExpAlbCityHouse") ? 1 : 0,
                 terrain.Children.Count(child => child.Name.StartsWith("Env_", StringComparison.Ordinal)),
                 page.occluders.Count,
                 // The forest keeps only the models that it places: none of the snow's, nor the packs' demo scenes.
-                ExplorePage.envPrefabs.Keys.Count(key =>
+                ExploreCaches.Shared.envPrefabs.Keys.Count(key =>
                     key.StartsWith("CuteSnow", StringComparison.Ordinal)
                     || key.EndsWith("DemoEnv", StringComparison.Ordinal)
                 ),

@@ -40,4 +40,25 @@ public sealed class ExploreCaches
     public Material? rockMat;
     public Material? iceMat;
     public Material? litMat;
+
+    /// <summary>The loaded prop models by key.</summary>
+    public readonly Dictionary<string, SceneObject> envPrefabs = [];
+
+    /// <summary>Each prop model's bounds in its own space, measured once.</summary>
+    public readonly Dictionary<SceneObject, Bounds> prefabLocalBoundsCache = [];
+
+    /// <summary>The prop keys whose model could not be loaded, asked for no more.</summary>
+    public readonly HashSet<string> missingEnvKeys = [];
+
+    /// <summary>The tinted copy of each prop's source material for this biome and script.</summary>
+    public readonly Dictionary<Material, Material> runtimeMatPool = [];
+
+    /// <summary>The copy of each prop's source material converted to the palette shader, for this biome and script.</summary>
+    public readonly Dictionary<Material, Material> runtimeEnvPropMatPool = [];
+
+    /// <summary>Every pooled copy, so that a copy is never taken for a source.</summary>
+    public readonly HashSet<Material> runtimeClonedMats = [];
+
+    /// <summary>The valley's generated meshes by key.</summary>
+    public readonly Dictionary<string, Mesh> meshCache = [];
 }

@@ -119,19 +119,15 @@ public sealed partial class ExplorePage
         "ExpAlbFirebowl",
     ];
 
-    public static readonly Dictionary<string, SceneObject> envPrefabs = [];
-    private static readonly Dictionary<SceneObject, Bounds> prefabLocalBoundsCache = [];
-    private static readonly HashSet<string> missingEnvKeys = [];
-
     public static string EnvAddress(string key) =>
         Array.IndexOf(MMO_ENV_KEYS, key) >= 0 ? "Mmo/Env/" + key : "Model/Explore/" + key + ".prefab";
 
     /// <summary>The model of a catalogue key, loaded the first time a build asks for it and kept.</summary>
     public static SceneObject? EnsureEnvPrefabLoaded(string key)
     {
-        if (envPrefabs.TryGetValue(key, out var kept) && kept.IsAlive())
+        if (Caches.envPrefabs.TryGetValue(key, out var kept) && kept.IsAlive())
             return kept;
-        if (missingEnvKeys.Contains(key))
+        if (Caches.missingEnvKeys.Contains(key))
             return null;
         var address = EnvAddress(key);
         if (
@@ -139,10 +135,10 @@ public sealed partial class ExplorePage
             || AddressableManager.LoadAsset<SceneObject>(address) is not { } model
         )
         {
-            missingEnvKeys.Add(key);
+            Caches.missingEnvKeys.Add(key);
             return null;
         }
-        return envPrefabs[key] = model;
+        return Caches.envPrefabs[key] = model;
     }
 
     private static bool HasEnv(string key) => EnsureEnvPrefabLoaded(key) is not null;
@@ -177,10 +173,10 @@ public sealed partial class ExplorePage
         if (EnsureEnvPrefabLoaded(key) is { } model)
         {
             node = model.Copy(terrainRoot);
-            if (!prefabLocalBoundsCache.TryGetValue(model, out var local))
+            if (!Caches.prefabLocalBoundsCache.TryGetValue(model, out var local))
             {
                 (node.Position, node.Rotation, node.LocalScale) = (Vector3.Zero, Quaternion.Identity, Vector3.One);
-                prefabLocalBoundsCache[model] = local = RenderBounds(node);
+                Caches.prefabLocalBoundsCache[model] = local = RenderBounds(node);
             }
             var (c, e) = (local.Center, local.Extents);
             var isLargePack = key.StartsWith("ExpAlb", StringComparison.Ordinal);

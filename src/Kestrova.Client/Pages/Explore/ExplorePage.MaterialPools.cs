@@ -7,9 +7,6 @@ public sealed partial class ExplorePage
 {
     private const float HarmonyPull = 0.25f;
 
-    private static readonly Dictionary<Material, Material> runtimeMatPool = [];
-    private static readonly Dictionary<Material, Material> runtimeEnvPropMatPool = [];
-
     /// <summary>What the props of the own recipes are multiplied by when they take the palette shader, per script.</summary>
     private static readonly Color[] CustomPropShades =
     [
@@ -17,14 +14,13 @@ public sealed partial class ExplorePage
         new(0.74f, 0.60f, 0.44f),
         new(0.62f, 0.68f, 0.76f),
     ];
-    private static readonly HashSet<Material> runtimeClonedMats = [];
 
     /// <summary>True for the valley's own materials, which are never copied.</summary>
     public static bool IsOwnedRuntimeMaterial(Material? material)
     {
         if (material is null)
             return false;
-        if (runtimeClonedMats.Contains(material))
+        if (Caches.runtimeClonedMats.Contains(material))
             return true;
         Material?[] owned =
         [
@@ -85,7 +81,7 @@ public sealed partial class ExplorePage
             return source;
         if (!isEnvProp || IsSnowTheme || !CanConvertToExploreEnvPropShader(source) || GetEnvPropShader() is not { } env)
             return GetOrCreateRuntimeMaterial(source);
-        if (runtimeEnvPropMatPool.TryGetValue(source, out var kept) && kept.IsAlive())
+        if (Caches.runtimeEnvPropMatPool.TryGetValue(source, out var kept) && kept.IsAlive())
             return kept;
         var converted = source.Copy();
         (converted.Name, converted.Shader) = (source.Name + "_ExploreEnv", env);
@@ -99,8 +95,8 @@ public sealed partial class ExplorePage
             : source.Name.Contains("ExploreCustom", StringComparison.OrdinalIgnoreCase) ? 0.95f
             : 1f;
         converted.Properties.SetFloat("_EnvTintStrength", strength);
-        runtimeEnvPropMatPool[source] = converted;
-        runtimeClonedMats.Add(converted);
+        Caches.runtimeEnvPropMatPool[source] = converted;
+        Caches.runtimeClonedMats.Add(converted);
         return converted;
     }
 
@@ -120,7 +116,7 @@ public sealed partial class ExplorePage
     {
         if (source is null || IsOwnedRuntimeMaterial(source))
             return source;
-        if (runtimeMatPool.TryGetValue(source, out var kept) && kept.IsAlive())
+        if (Caches.runtimeMatPool.TryGetValue(source, out var kept) && kept.IsAlive())
             return kept;
         var copy = source.Copy();
         copy.Name = source.Name + "_ExploreRuntime";
@@ -131,8 +127,8 @@ public sealed partial class ExplorePage
             c.B + HarmonyPull * (c.B * tint.B - c.B),
             c.A + HarmonyPull * (c.A * tint.A - c.A)
         );
-        runtimeMatPool[source] = copy;
-        runtimeClonedMats.Add(copy);
+        Caches.runtimeMatPool[source] = copy;
+        Caches.runtimeClonedMats.Add(copy);
         return copy;
     }
 
@@ -149,13 +145,13 @@ public sealed partial class ExplorePage
     {
         foreach (
             var material in ValleyOcclusion
-                .FadeTemplates.Values.Concat(runtimeMatPool.Values)
-                .Concat(runtimeEnvPropMatPool.Values)
+                .FadeTemplates.Values.Concat(Caches.runtimeMatPool.Values)
+                .Concat(Caches.runtimeEnvPropMatPool.Values)
         )
             SafeDestroy(material);
         ValleyOcclusion.FadeTemplates.Clear();
-        runtimeMatPool.Clear();
-        runtimeEnvPropMatPool.Clear();
-        runtimeClonedMats.Clear();
+        Caches.runtimeMatPool.Clear();
+        Caches.runtimeEnvPropMatPool.Clear();
+        Caches.runtimeClonedMats.Clear();
     }
 }

@@ -4,13 +4,11 @@ namespace Kestrova.Client.Pages.Explore;
 // the banks, and the props that the layout tables place on it.
 public sealed partial class ExplorePage
 {
-    private static readonly Dictionary<string, Mesh> meshCache = [];
-
     public static Mesh CachedMesh(string key, Func<Mesh> factory)
     {
-        if (meshCache.TryGetValue(key, out var kept) && kept.IsAlive())
+        if (Caches.meshCache.TryGetValue(key, out var kept) && kept.IsAlive())
             return kept;
-        return meshCache[key] = factory();
+        return Caches.meshCache[key] = factory();
     }
 
     public void BuildTerrain()
