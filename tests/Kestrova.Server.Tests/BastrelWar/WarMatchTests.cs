@@ -102,8 +102,8 @@ public sealed class WarMatchTests : WarTest
         var first = await Connect(player, "");
         await Next(first);
         var before = (await Next(first)).Snapshot;
-        // The bot of the standard battle raises its first building after half a minute.
-        Run(20 * 35);
+        // In a player's first war the bot of the standard battle raises its first building after 45 seconds.
+        Run(20 * 50);
         first.Drop();
         await Settle("");
 

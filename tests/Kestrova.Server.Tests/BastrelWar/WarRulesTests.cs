@@ -24,7 +24,11 @@ public sealed class WarRulesTests
         for (var seed = 1; seed <= 6; seed++)
         {
             var war = new War(new BattleSetup(1, 1, new HashSet<int>()), seed);
-            BastrelBot[] bots = [new(war, war.Seats[0], seed, gentle: true), new(war, war.Seats[1], seed + 100)];
+            BastrelBot[] bots =
+            [
+                new(war, war.Seats[0], seed, BastrelBotTemper.Gentle),
+                new(war, war.Seats[1], seed + 100),
+            ];
             while (!war.IsOver)
             {
                 foreach (var bot in bots)
@@ -43,7 +47,10 @@ public sealed class WarRulesTests
         for (var seed = 1; seed <= 4; seed++)
         {
             var war = new War(new BattleSetup(1, 1, new HashSet<int> { 0 }), seed);
-            var (bot, newcomer) = (new BastrelBot(war, war.Seats[1], seed, gentle: true), Newcomer(war, war.Seats[0]));
+            var (bot, newcomer) = (
+                new BastrelBot(war, war.Seats[1], seed, BastrelBotTemper.Gentle),
+                Newcomer(war, war.Seats[0])
+            );
             var (firstBuilt, mostFood) = (-1L, 0);
             while (!war.IsOver && war.Millis < 8 * 60_000)
             {

@@ -9,16 +9,13 @@ namespace Kestrova.LocalServer.Editions.Bastrel;
 /// board, upgrades, buys items, hires mercenaries, rallies its barracks, holds and releases, turns to defence when
 /// pressed and calls its ultimate on a crowd at its gates.
 /// </summary>
-/// <param name="gentle">
-/// The one bot of the standard battle, which a player new to the game should learn to beat: it keeps the pace of
-/// <see cref="BastrelBotTemper.Gentle"/>.
-/// </param>
-internal sealed class BastrelBot(War war, BattleSeat seat, int seed, bool gentle = false)
+/// <param name="temper">How hard it plays; the full temper when none is given.</param>
+internal sealed class BastrelBot(War war, BattleSeat seat, int seed, BastrelBotTemper? temper = null)
 {
     private const int MostRunes = 3;
 
     private readonly Random chance = new(seed);
-    private readonly BastrelBotTemper temper = gentle ? BastrelBotTemper.Gentle : BastrelBotTemper.Full;
+    private readonly BastrelBotTemper temper = temper ?? BastrelBotTemper.Full;
     private int nextThought = seed % BastrelBotTemper.Full.ThinkEveryTicks;
     private int holdUntil;
 
@@ -69,6 +66,8 @@ internal sealed class BastrelBot(War war, BattleSeat seat, int seed, bool gentle
         if (roll < 55 && minutes >= temper.UpgradesFromMinute && TryUpgrade())
             return;
         var cards = war.Board.Select(BastrelCatalogue.Of).OfType<BastrelKind>().ToList();
+        if (Defences() >= temper.MostDefences)
+            cards.RemoveAll(kind => kind.Role != 0);
         var wanted = roll < 70 ? cards.Where(kind => kind.Role != 0) : cards.Where(kind => kind.TrainsSoldiers);
         if (!BuildFrom(wanted))
             BuildFrom(cards);
@@ -218,6 +217,9 @@ internal sealed class BastrelBot(War war, BattleSeat seat, int seed, bool gentle
 
     private int BuildingsOf() =>
         war.Units.Count(unit => unit.Seat == seat.Index && unit.IsBuilding && unit.Type != BastrelUnitType.Fortress);
+
+    private int Defences() =>
+        war.Units.Count(unit => unit.Seat == seat.Index && unit.IsBuilding && unit.Kind is { Role: not 0 });
 
     private int OwnSoldiers() => war.Units.Count(unit => unit.Seat == seat.Index && !unit.IsBuilding);
 }

@@ -7,8 +7,10 @@ namespace Kestrova.LocalServer.Editions.Bastrel;
 /// <summary>
 /// One war on the match host: the battle, the bots that play their seats, what each connected client sees, the queue
 /// of a ranked match and the pause of a battle against bots. Seats come in battle order; a spectator sits after them.
+/// The bot of the standard battle plays at the pace of a player who has fought <paramref name="warsPlayed"/> wars.
 /// </summary>
-internal sealed class BastrelMatch(BastrelMode mode, BastrelOpponent? opponent = null) : MatchGame
+internal sealed class BastrelMatch(BastrelMode mode, BastrelOpponent? opponent = null, int warsPlayed = int.MaxValue)
+    : MatchGame
 {
     /// <summary>How long a ranked player waits in the queue before the war begins.</summary>
     public const int QueueTicks = 60;
@@ -46,8 +48,11 @@ internal sealed class BastrelMatch(BastrelMode mode, BastrelOpponent? opponent =
         };
         frames = new BattleFrames(War);
         foreach (var seat in War.Seats.Where(seat => seat.IsBot))
-            bots.Add(new BastrelBot(War, seat, room.Chance.Next(), gentle: mode.Name.Length == 0));
+            bots.Add(new BastrelBot(War, seat, room.Chance.Next(), TemperOf(mode, warsPlayed)));
     }
+
+    private static BastrelBotTemper TemperOf(BastrelMode mode, int warsPlayed) =>
+        mode.Name.Length == 0 ? BastrelBotTemper.For(warsPlayed) : BastrelBotTemper.Full;
 
     public override void Joined(MatchRoom room, MatchSeat seat)
     {

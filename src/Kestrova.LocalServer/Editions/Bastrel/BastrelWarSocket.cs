@@ -92,8 +92,9 @@ internal sealed class BastrelWarSocket : ISocketFeature
             host.Start(new BastrelMatch(mode, rival), chance.Next(2) == 0 ? [you, rivalSeat] : [rivalSeat, you]);
             return;
         }
+        var wars = server.WithPlayer(peer.UserId, player => player.State<BastrelStanding>().TotalMatches);
         host.Start(
-            new BastrelMatch(mode),
+            new BastrelMatch(mode, warsPlayed: wars),
             [you, .. Enumerable.Range(1, mode.Team1).Select(n => MatchPlayer.Bot($"AI {n}"))]
         );
     }
