@@ -149,7 +149,7 @@ public sealed partial class BastrelBattlePage
     internal void ApplyDelta(DeltaFrame d)
     {
         NoteFrameArrival();
-        war.ApplyDelta(d);
+        war.ApplyDelta(d, EffectiveBattleTime);
 
         foreach (var unit in d.Spawned)
             Upsert(unit);

@@ -100,7 +100,8 @@ public sealed class BastrelWarTests
                 {
                     new TeamOverview { Team = 1, Soldiers = 9 },
                 },
-            }
+            },
+            battleTime: 0
         );
 
         Assert.Equal((250, 150), (war.myGold, war.opponentGold));
@@ -133,5 +134,21 @@ public sealed class BastrelWarTests
 
         Assert.Equal(anotherWar, Take(war, Opening(0, matchMillis: nextMillis), battleTime: 10));
         Assert.Equal(nextMillis, war.MatchMillisNow(battleTime: 10));
+    }
+
+    [Fact]
+    public void A_delta_that_carries_its_tick_sets_the_clock_to_the_servers_and_one_without_lets_it_run_on()
+    {
+        var war = new BastrelWar();
+        Take(war, Opening(0, matchMillis: 10_000), battleTime: 2);
+
+        // A server slowed by a busy machine: eight seconds went by here, but only five in the war.
+        war.ApplyDelta(new DeltaFrame { Tick = 300 }, battleTime: 10);
+        Assert.Equal(15_000, war.MatchMillisNow(battleTime: 10));
+        Assert.Equal(16_000, war.MatchMillisNow(battleTime: 11));
+
+        // Tick 0 is a frame made without one: the clock runs on from where it stood.
+        war.ApplyDelta(new DeltaFrame(), battleTime: 12);
+        Assert.Equal(17_000, war.MatchMillisNow(battleTime: 12));
     }
 }

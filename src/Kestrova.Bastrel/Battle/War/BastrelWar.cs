@@ -12,6 +12,9 @@ public sealed class BastrelWar
     /// <summary>How far the match clock may go back on a snapshot before it is another war.</summary>
     public const long LostWarMillis = 5000;
 
+    /// <summary>The length of one of the server's war ticks; a delta's tick times this is its match clock.</summary>
+    public const int TickMillis = 50;
+
     internal int snapshotCount,
         deltaCount;
     internal int myTeam,
@@ -105,11 +108,15 @@ public sealed class BastrelWar
 
     /// <summary>
     /// Folds in a delta's numbers: gold always, the rest only where the delta carries it. The units, shots and cues
-    /// are the page's.
+    /// are the page's. A delta that carries its tick sets the match clock to the server's own at
+    /// <paramref name="battleTime"/>, so that a server slowed by a busy machine does not leave the clock running ahead
+    /// of the war; tick 0 means none.
     /// </summary>
-    internal void ApplyDelta(DeltaFrame d)
+    internal void ApplyDelta(DeltaFrame d, float battleTime)
     {
         deltaCount++;
+        if (d.Tick != 0 && initialSnapshotApplied)
+            (matchMillis, matchMillisAt) = ((long)d.Tick * TickMillis, battleTime);
         ApplyTeamOverview(d.TeamOverview, reset: false);
         var mine = myTeam != 0;
         (myGold, opponentGold) = mine ? ((int)d.Gold1, (int)d.Gold0) : ((int)d.Gold0, (int)d.Gold1);
