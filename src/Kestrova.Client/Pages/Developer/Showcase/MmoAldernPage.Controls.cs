@@ -5,10 +5,6 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 public partial class MmoAldernPage
 {
     public readonly List<Skill> skills = [];
-    internal Element? stickBase;
-    internal Element? stickKnob;
-    public bool stickHeld;
-    public Vector2 stickDir;
     public Skill? aiming;
     public bool aimEngaged;
     public bool aimDragged;
@@ -17,8 +13,6 @@ public partial class MmoAldernPage
     public Vector2 aimDelta;
     public Vector3 aimScreenPos;
     public int aimPointerId = -1;
-    internal Element? subStickBase;
-    internal Element? subStickKnob;
     internal Element? cancelZone;
     public Skill? armed;
     private Skill? tapPress;
@@ -49,55 +43,26 @@ public partial class MmoAldernPage
     public const float WHEEL_INSET_RIGHT = 56;
     public const float WHEEL_INSET_BOTTOM = 32;
 
-    public void BuildStick(Element parent)
+    // The move stick and the aim's sub-stick are kept by ShowcaseSticks.
+    internal Element? stickBase => sticks.stickBase;
+
+    public Vector2 stickDir
     {
-        var stick = stickBase = UiKit.El(parent, "mmo-stick");
-        stick.Name = "MoveStick";
-        stick.Style.Position = Position.Absolute;
-        (stick.Style.Left, stick.Style.Bottom, stick.Style.Width, stick.Style.Height) = (70, 60, 340, 340);
-        SetRadius(stick, 170);
-        stick.Style.BackgroundColor = new Color(1, 1, 1, 0.13f);
-        var knob = stickKnob = UiKit.Layer(stick, "mmo-stick-knob");
-        knob.Style.Position = Position.Absolute;
-        (knob.Style.Width, knob.Style.Height, knob.Style.Left, knob.Style.Top) = (104, 104, 118, 118);
-        SetRadius(knob, 52);
-        knob.Style.BackgroundColor = new Color(1, 1, 1, 0.42f);
-        stick.On<PointerDownEvent>(down =>
-        {
-            stickHeld = true;
-            stick.CapturePointer(down.PointerId);
-            UpdateStick(down.LocalPosition);
-        });
-        stick.On<PointerMoveEvent>(move =>
-        {
-            if (stickHeld)
-                UpdateStick(move.LocalPosition);
-        });
-        stick.On<PointerUpEvent>(up =>
-        {
-            ResetStick();
-            stick.ReleasePointer(up.PointerId);
-        });
+        get => sticks.stickDir;
+        set => sticks.stickDir = value;
     }
 
-    private void ResetStick()
-    {
-        (stickHeld, stickDir) = (false, Vector2.Zero);
-        if (stickKnob is not null)
-            (stickKnob.Style.Left, stickKnob.Style.Top) = (118, 118);
-    }
+    public void BuildStick(Element parent) => sticks.BuildStick(parent);
 
-    /// <summary>Moves the knob to the finger, at most the stick's radius out, and sets the direction: up is north.</summary>
-    public void UpdateStick(Vector2 local)
-    {
-        var v = new Vector2(local.X - STICK_RADIUS, local.Y - STICK_RADIUS);
-        if (v.Length() > STICK_RADIUS)
-            v = Vector2.Normalize(v) * STICK_RADIUS;
-        if (stickKnob is not null)
-            (stickKnob.Style.Left, stickKnob.Style.Top) = (v.X + 118, v.Y + 118);
-        var dir = new Vector2(v.X / STICK_RADIUS, -v.Y / STICK_RADIUS);
-        stickDir = dir.Length() > 1 ? Vector2.Normalize(dir) : dir;
-    }
+    private void ResetStick() => sticks.ResetStick();
+
+    public void BuildSubStick(Element parent) => sticks.BuildSubStick(parent);
+
+    public void ShowSubStick(Vector2 centre) => sticks.ShowSubStick(centre);
+
+    public void MoveSubStickKnob(Vector2 d) => sticks.MoveSubStickKnob(d);
+
+    public void HideSubStick() => sticks.HideSubStick();
 
     public void BuildSkillWheel(Element parent)
     {
@@ -241,46 +206,7 @@ public partial class MmoAldernPage
         return button;
     }
 
-    public void BuildSubStick(Element parent)
-    {
-        var stick = subStickBase = UiKit.Layer(parent, "mmo-sub-stick");
-        stick.Style.Position = Position.Absolute;
-        (stick.Style.Width, stick.Style.Height) = (192, 192);
-        SetRadius(stick, 96);
-        stick.Style.BackgroundColor = new Color(1, 1, 1, 0.1f);
-        SetBorder(stick, 3, new Color(0.95f, 0.85f, 0.45f, 0.75f));
-        var knob = subStickKnob = UiKit.Layer(stick, "mmo-sub-knob");
-        knob.Style.Position = Position.Absolute;
-        (knob.Style.Width, knob.Style.Height) = (76, 76);
-        SetRadius(knob, 38);
-        knob.Style.BackgroundColor = new Color(0.98f, 0.88f, 0.45f, 0.65f);
-        stick.Style.Display = Display.None;
-    }
-
     public static bool UsesSubStick(Skill sk) => sk.kind is AimKind.Target or AimKind.Line or AimKind.Cone;
-
-    public void ShowSubStick(Vector2 centre)
-    {
-        if (subStickBase?.Parent is null)
-            return;
-        PlaceAtPanelPoint(subStickBase, centre, 96, 96);
-        subStickBase.Style.Display = Display.Flex;
-        MoveSubStickKnob(Vector2.Zero);
-    }
-
-    public void MoveSubStickKnob(Vector2 d)
-    {
-        if (d.Length() > SUB_STICK_R)
-            d = Vector2.Normalize(d) * SUB_STICK_R;
-        if (subStickKnob is not null)
-            (subStickKnob.Style.Left, subStickKnob.Style.Top) = (96 + d.X - 38, 96 + d.Y - 38);
-    }
-
-    public void HideSubStick()
-    {
-        if (subStickBase is not null)
-            subStickBase.Style.Display = Display.None;
-    }
 
     /// <summary>Centres an absolutely placed element on a point of the panel.</summary>
     public static void PlaceAtPanelPoint(Element? e, Vector2 p, float hw, float hh)

@@ -265,21 +265,7 @@ public partial class MmoAldernPage
 
     private void SkinSticksAndButtons()
     {
-        if (stickBase is not null)
-        {
-            (stickBase.Style.Left, stickBase.Style.Bottom, stickBase.Style.BackgroundColor) = (
-                20,
-                92,
-                new Color(0, 0, 0, 0)
-            );
-            SetBorder(stickBase, 0, Color.Black);
-            FrostArt(stickBase, 3, -35, -35, 410, 410).SendToBack();
-            if (stickKnob is not null)
-            {
-                stickKnob.Style.BackgroundColor = new Color(0, 0, 0, 0);
-                FrostBackground(stickKnob, FrostSprite(4));
-            }
-        }
+        sticks.SkinFrost(this);
         if (autoBtn is not null)
         {
             (autoBtn.Style.Right, autoBtn.Style.Left, autoBtn.Style.Bottom) = (null, 360, 80);

@@ -30,6 +30,7 @@ public partial class MmoAldernPage : SceneUIPage
     internal readonly ShowcaseTracker tracker;
     internal readonly ShowcaseCamera camRig;
     internal readonly ShowcaseFrameRate frameRate = new();
+    internal readonly ShowcaseSticks sticks = new();
     internal readonly ShowcaseLoot lootRun;
 
     // Units and world lists.
