@@ -95,6 +95,23 @@ public sealed class WarMatchTests : WarTest
         Assert.Equal(tick + 2, match.War.Tick);
     }
 
+    // The bot of the standard battle takes its pace from the wars its player has fought: in a first war it waits
+    // 45 seconds for its first building, from the fourth on half a minute.
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(BastrelBotTemper.LearningWars, true)]
+    public async Task The_standard_battles_bot_builds_sooner_for_a_player_who_has_fought_more_wars(int wars, bool built)
+    {
+        var player = await NewPlayer();
+        Server.WithPlayer(player.UserId, p => p.State<BastrelStanding>().TotalMatches = wars);
+        await using var socket = await Connect(player, "");
+        await Next(socket);
+        await Next(socket);
+        Run(20 * 40);
+        var war = MatchOf("").War;
+        Assert.Equal(built, war.Units.Any(unit => unit.Team == 1 && unit.IsBuilding && unit.Kind is not null));
+    }
+
     [Fact]
     public async Task A_player_rejoins_the_running_war_of_the_same_mode_and_starts_another_in_another_mode()
     {
