@@ -13,17 +13,23 @@ public readonly record struct LogEntry(LogLevel Level, string Message, string St
 /// <summary>The one log. Any thread may write; listeners are called on the writer's thread.</summary>
 public static class Log
 {
-    public static event Action<LogEntry>? Written;
+    public static event Action<LogEntry>? Written
+    {
+        add => RunningApp.Current.LogWritten += value;
+        remove => RunningApp.Current.LogWritten -= value;
+    }
 
-    public static void Info(string message) => Written?.Invoke(new LogEntry(LogLevel.Info, message, ""));
+    public static void Info(string message) =>
+        RunningApp.Current.LogWritten?.Invoke(new LogEntry(LogLevel.Info, message, ""));
 
-    public static void Warning(string message) => Written?.Invoke(new LogEntry(LogLevel.Warning, message, ""));
+    public static void Warning(string message) =>
+        RunningApp.Current.LogWritten?.Invoke(new LogEntry(LogLevel.Warning, message, ""));
 
     public static void Error(string message) =>
-        Written?.Invoke(new LogEntry(LogLevel.Error, message, Environment.StackTrace));
+        RunningApp.Current.LogWritten?.Invoke(new LogEntry(LogLevel.Error, message, Environment.StackTrace));
 
     public static void Exception(Exception exception) =>
-        Written?.Invoke(
+        RunningApp.Current.LogWritten?.Invoke(
             new LogEntry(LogLevel.Exception, $"{exception.GetType().Name}: {exception.Message}", exception.ToString())
         );
 

@@ -14,7 +14,11 @@ public static class Catalogue
     );
 
     /// <summary>Raised with the address of an asset that was wanted and is not there.</summary>
-    public static event Action<string>? Missed;
+    public static event Action<string>? Missed
+    {
+        add => RunningApp.Current.AssetMissed += value;
+        remove => RunningApp.Current.AssetMissed -= value;
+    }
 
     /// <summary>Adds a source behind all others. Hosts call it before the game starts.</summary>
     public static void Install(IContentSource source) => Shipped.Sources.Add(source);
@@ -62,7 +66,7 @@ public static class Catalogue
     }
 
     /// <summary>For callers that show a stand-in, so that the gap is still noticed.</summary>
-    public static void ReportMissing(string address) => Missed?.Invoke(address);
+    public static void ReportMissing(string address) => RunningApp.Current.AssetMissed?.Invoke(address);
 
     /// <summary>
     /// Lets go of one asset, such as a piece of music that has been played: it is collected once its holders drop it,

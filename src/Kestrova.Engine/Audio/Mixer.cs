@@ -16,14 +16,22 @@ public static class Mixer
 
     private static readonly List<Voice> Voices = [];
     private static readonly Stack<Voice> Spare = [];
-    private static float limiterGain = 1;
+    private static MixerSettings S => RunningApp.Current.Audio;
 
     static Mixer() => GameLoop.Register(FramePhase.EndOfFrame, SkipUnheard);
 
-    public static bool HasDevice { get; set; }
+    public static bool HasDevice
+    {
+        get => S.HasDevice;
+        set => S.HasDevice = value;
+    }
 
     /// <summary>The volume of everything, 0 to 1.</summary>
-    public static float Volume { get; set; } = 1;
+    public static float Volume
+    {
+        get => S.Volume;
+        set => S.Volume = value;
+    }
 
     internal static Lock Gate { get; } = new();
 
@@ -125,10 +133,18 @@ public static class Mixer
         {
             frame *= Volume;
             var peak = Math.Max(Math.Abs(frame.X), Math.Abs(frame.Y));
-            limiterGain += (1 - limiterGain) * LimiterRecovery;
-            if (peak * limiterGain > Ceiling)
-                limiterGain = Ceiling / peak;
-            frame *= limiterGain;
+            S.LimiterGain += (1 - S.LimiterGain) * LimiterRecovery;
+            if (peak * S.LimiterGain > Ceiling)
+                S.LimiterGain = Ceiling / peak;
+            frame *= S.LimiterGain;
         }
     }
+}
+
+/// <summary>The running app's sound settings, and the limiter's gain, which the device's thread carries on.</summary>
+internal sealed class MixerSettings
+{
+    public bool HasDevice;
+    public float Volume = 1;
+    public float LimiterGain = 1;
 }

@@ -10,13 +10,14 @@ public static class HeapWatch
 {
     private const double SecondsBetweenLooks = 0.5;
 
-    private static readonly Lock Gate = new();
-    private static IWatchedHeap heap = CollectedHeap.Instance;
-    private static HeapFloor floor = new();
-    private static double nextLook;
+    private static HeapWatchState S => RunningApp.Current.Heap;
 
     /// <summary>How far the heap may grow past its size after the last full collection.</summary>
-    public static long Slack { get; set; } = 48L << 20;
+    public static long Slack
+    {
+        get => S.Slack;
+        set => S.Slack = value;
+    }
 
     /// <summary>
     /// The heap it reads and collects: the process's own, unless a test puts figures of its own in place. Putting one
@@ -24,19 +25,21 @@ public static class HeapWatch
     /// </summary>
     public static IWatchedHeap Heap
     {
-        get => heap;
+        get => S.Heap;
         set
         {
-            lock (Gate)
-                (heap, floor, nextLook) = (value, new HeapFloor(), 0);
+            var watch = S;
+            lock (watch.Gate)
+                (watch.Heap, watch.Floor, watch.NextLook) = (value, new HeapFloor(), 0);
         }
     }
 
     public static void Look()
     {
-        if (Clock.RealTime < nextLook)
+        var watch = S;
+        if (Clock.RealTime < watch.NextLook)
             return;
-        nextLook = Clock.RealTime + SecondsBetweenLooks;
+        watch.NextLook = Clock.RealTime + SecondsBetweenLooks;
         LookNow();
     }
 
@@ -46,14 +49,15 @@ public static class HeapWatch
     /// </summary>
     public static void LookNow()
     {
-        lock (Gate)
+        var watch = S;
+        lock (watch.Gate)
         {
-            if (floor.Grown(heap.Held, heap.FullCollections, Slack))
-                heap.Collect();
+            if (watch.Floor.Grown(watch.Heap.Held, watch.Heap.FullCollections, watch.Slack))
+                watch.Heap.Collect();
         }
     }
 
-    private sealed class CollectedHeap : IWatchedHeap
+    internal sealed class CollectedHeap : IWatchedHeap
     {
         public static readonly CollectedHeap Instance = new();
 
@@ -88,6 +92,16 @@ public interface IWatchedHeap
 /// Decides from the heap's figures when a full collection is due. The least that the heap held since the last full
 /// collection is about what survived it; once the heap holds <c>slack</c> more than that, the garbage is old.
 /// </summary>
+/// <summary>The running app's heap watch: the heap it reads, the floor it keeps and when it looks next.</summary>
+internal sealed class HeapWatchState
+{
+    public readonly Lock Gate = new();
+    public IWatchedHeap Heap = HeapWatch.CollectedHeap.Instance;
+    public HeapFloor Floor = new();
+    public double NextLook;
+    public long Slack = 48L << 20;
+}
+
 internal sealed class HeapFloor
 {
     private int fullCollections = -1;

@@ -12,11 +12,23 @@ public enum ScreenOrientation
 /// <summary>The area that the game draws in, in pixels; the bands around it are the host's business.</summary>
 public static class Screen
 {
-    public static event Action? Resized;
+    private static ScreenState S => RunningApp.Current.Screen;
 
-    public static int Width { get; private set; } = 540;
-    public static int Height { get; private set; } = 1080;
-    public static float Dpi { get; set; } = 160;
+    public static event Action? Resized
+    {
+        add => S.Resized += value;
+        remove => S.Resized -= value;
+    }
+
+    public static int Width => S.Width;
+    public static int Height => S.Height;
+
+    public static float Dpi
+    {
+        get => S.Dpi;
+        set => S.Dpi = value;
+    }
+
     public static Vector2 Size => new(Width, Height);
     public static bool IsLandscape => Width > Height;
 
@@ -24,14 +36,29 @@ public static class Screen
     public static Rect SafeArea => new(0, 0, Width, Height);
 
     /// <summary>The shape that the game asks for. The host follows on a later frame.</summary>
-    public static ScreenOrientation Orientation { get; set; }
+    public static ScreenOrientation Orientation
+    {
+        get => S.Orientation;
+        set => S.Orientation = value;
+    }
 
     /// <summary>For hosts.</summary>
     public static void Resize(int width, int height)
     {
-        if ((width, height) == (Width, Height))
+        var screen = S;
+        if ((width, height) == (screen.Width, screen.Height))
             return;
-        (Width, Height) = (width, height);
-        Log.Guard(Resized);
+        (screen.Width, screen.Height) = (width, height);
+        Log.Guard(screen.Resized);
     }
+}
+
+/// <summary>The running app's drawing area and the shape that it asks for.</summary>
+internal sealed class ScreenState
+{
+    public Action? Resized;
+    public int Width = 540;
+    public int Height = 1080;
+    public float Dpi = 160;
+    public ScreenOrientation Orientation;
 }

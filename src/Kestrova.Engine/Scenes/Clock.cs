@@ -6,27 +6,51 @@ public static class Clock
     /// <summary>Game time advances by at most this in a frame, so a stall does not swallow an animation.</summary>
     public const float LongestDelta = 1 / 3f;
 
-    public static float Scale { get; set; } = 1;
-    public static float Delta { get; private set; }
-    public static float RealDelta { get; private set; }
-    public static int Frame { get; private set; }
-    public static double PreciseTime { get; private set; }
-    public static double PreciseRealTime { get; private set; }
-    public static float Time => (float)PreciseTime;
-    public static float RealTime => (float)PreciseRealTime;
+    private static ClockState S => RunningApp.Current.Clock;
+
+    public static float Scale
+    {
+        get => S.Scale;
+        set => S.Scale = value;
+    }
+
+    public static float Delta => S.Delta;
+    public static float RealDelta => S.RealDelta;
+    public static int Frame => S.Frame;
+    public static double PreciseTime => S.PreciseTime;
+    public static double PreciseRealTime => S.PreciseRealTime;
+    public static float Time => (float)S.PreciseTime;
+    public static float RealTime => (float)S.PreciseRealTime;
 
     /// <summary>Where the date comes from. A headless host steps it along with the frames.</summary>
-    public static TimeProvider Calendar { get; set; } = TimeProvider.System;
+    public static TimeProvider Calendar
+    {
+        get => S.Calendar;
+        set => S.Calendar = value;
+    }
 
-    public static DateTimeOffset UtcNow => Calendar.GetUtcNow();
-    public static DateTimeOffset LocalNow => Calendar.GetLocalNow();
+    public static DateTimeOffset UtcNow => S.Calendar.GetUtcNow();
+    public static DateTimeOffset LocalNow => S.Calendar.GetLocalNow();
 
     internal static void Advance(float realSeconds)
     {
-        Frame++;
-        RealDelta = realSeconds;
-        Delta = MathF.Min(realSeconds, LongestDelta) * Scale;
-        PreciseRealTime += RealDelta;
-        PreciseTime += Delta;
+        var clock = S;
+        clock.Frame++;
+        clock.RealDelta = realSeconds;
+        clock.Delta = MathF.Min(realSeconds, LongestDelta) * clock.Scale;
+        clock.PreciseRealTime += clock.RealDelta;
+        clock.PreciseTime += clock.Delta;
     }
+}
+
+/// <summary>The running app's frame count and times.</summary>
+internal sealed class ClockState
+{
+    public float Scale = 1;
+    public float Delta;
+    public float RealDelta;
+    public int Frame;
+    public double PreciseTime;
+    public double PreciseRealTime;
+    public TimeProvider Calendar = TimeProvider.System;
 }

@@ -8,10 +8,9 @@ public static class GameLoop
     private static readonly Action?[] Phases = new Action?[(int)FramePhase.EndOfFrame + 1];
     private static readonly ConcurrentQueue<Action> Posted = new();
     private static readonly Lock Registration = new();
-    private static int backgroundWork;
 
     /// <summary>Whether other threads owe the game a result. A stepped host holds its clock meanwhile.</summary>
-    public static bool IsWaitingOnBackground => Volatile.Read(ref backgroundWork) > 0;
+    public static bool IsWaitingOnBackground => Volatile.Read(ref RunningApp.Current.BackgroundWork) > 0;
 
     public static void Register(FramePhase phase, Action work)
     {
@@ -31,8 +30,8 @@ public static class GameLoop
     /// <summary>Counts a task towards <see cref="IsWaitingOnBackground"/> until it ends.</summary>
     public static void Track(Task task)
     {
-        Interlocked.Increment(ref backgroundWork);
-        task.ContinueWith(_ => Interlocked.Decrement(ref backgroundWork), TaskScheduler.Default);
+        Interlocked.Increment(ref RunningApp.Current.BackgroundWork);
+        task.ContinueWith(_ => Interlocked.Decrement(ref RunningApp.Current.BackgroundWork), TaskScheduler.Default);
     }
 
     public static void Step(float realSeconds)

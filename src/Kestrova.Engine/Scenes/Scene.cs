@@ -5,7 +5,12 @@ public static class Scene
 {
     internal static readonly List<SceneObject> RootList = [];
 
-    public static string Name { get; set; } = "Main";
+    public static string Name
+    {
+        get => RunningApp.Current.SceneName;
+        set => RunningApp.Current.SceneName = value;
+    }
+
     public static IReadOnlyList<SceneObject> Roots => RootList;
 
     /// <summary>The first active object of that name, depth first.</summary>

@@ -8,27 +8,26 @@ namespace Kestrova.Engine.Storage;
 /// <summary>A small key-value store. It lives in memory until a host opens it on a file.</summary>
 public static partial class Preferences
 {
-    private static readonly Lock Gate = new();
-    private static Dictionary<string, string> values = [];
-    private static string? path;
-    private static bool changed;
+    private static PreferenceStore S => RunningApp.Current.Preferences;
 
     public static IReadOnlyList<string> Keys
     {
         get
         {
-            lock (Gate)
-                return [.. values.Keys];
+            lock (S.Gate)
+                return [.. S.Values.Keys];
         }
     }
 
     /// <summary>Loads the file, or its last good copy. Null starts an empty store that is never written.</summary>
     public static void Open(string? file)
     {
-        lock (Gate)
+        lock (S.Gate)
         {
-            (path, changed) = (file, false);
-            values = file is null ? [] : ReadOrSetAside(file) ?? ReadOrSetAside(BackupOf(file)) ?? Salvage(file) ?? [];
+            (S.File, S.Changed) = (file, false);
+            S.Values = file is null
+                ? []
+                : ReadOrSetAside(file) ?? ReadOrSetAside(BackupOf(file)) ?? Salvage(file) ?? [];
         }
     }
 
@@ -44,10 +43,10 @@ public static partial class Preferences
 
     public static void SetString(string key, string value)
     {
-        lock (Gate)
+        lock (S.Gate)
         {
-            changed |= Find(key) != value;
-            values[key] = value;
+            S.Changed |= Find(key) != value;
+            S.Values[key] = value;
         }
     }
 
@@ -58,23 +57,23 @@ public static partial class Preferences
 
     public static void Delete(string key)
     {
-        lock (Gate)
-            changed |= values.Remove(key);
+        lock (S.Gate)
+            S.Changed |= S.Values.Remove(key);
     }
 
     /// <summary>Writes any changes now. Hosts also call this every few seconds and on quitting.</summary>
     public static void Save()
     {
-        lock (Gate)
+        lock (S.Gate)
         {
-            if (!changed || path is null)
+            if (!S.Changed || S.File is not { } path)
                 return;
             try
             {
-                var json = JsonSerializer.SerializeToUtf8Bytes(values);
+                var json = JsonSerializer.SerializeToUtf8Bytes(S.Values);
                 AtomicFile.Write(path, json);
                 AtomicFile.Write(BackupOf(path), json);
-                changed = false;
+                S.Changed = false;
             }
             catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
             {
@@ -85,8 +84,8 @@ public static partial class Preferences
 
     private static string? Find(string key)
     {
-        lock (Gate)
-            return values.GetValueOrDefault(key);
+        lock (S.Gate)
+            return S.Values.GetValueOrDefault(key);
     }
 
     private static string BackupOf(string file) => file + ".good";
@@ -116,7 +115,7 @@ public static partial class Preferences
             }
             if (found.Count == 0)
                 continue;
-            changed = true;
+            S.Changed = true;
             Log.Warning($"{found.Count} preferences were recovered from {path}.");
             return found;
         }
@@ -141,9 +140,18 @@ public static partial class Preferences
         {
             var aside = $"{file}.unreadable-{DateTime.UtcNow.Ticks}";
             File.Move(file, aside);
-            changed = true;
+            S.Changed = true;
             Log.Warning($"The preferences were unreadable and have been kept as {aside}.");
             return null;
         }
     }
+}
+
+/// <summary>The running app's preferences: the entries, and the file that they are saved to.</summary>
+internal sealed class PreferenceStore
+{
+    public readonly Lock Gate = new();
+    public Dictionary<string, string> Values = [];
+    public string? File;
+    public bool Changed;
 }

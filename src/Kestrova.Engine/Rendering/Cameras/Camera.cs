@@ -8,8 +8,17 @@ public sealed class Camera : Component
     internal static readonly List<Camera> Running = [];
 
     /// <summary>Raised for each camera just before it draws, after every late update.</summary>
-    public static event Action<Camera>? Rendering;
-    public static event Action<Camera>? Rendered;
+    public static event Action<Camera>? Rendering
+    {
+        add => RunningApp.Current.Rendering.CameraRendering += value;
+        remove => RunningApp.Current.Rendering.CameraRendering -= value;
+    }
+
+    public static event Action<Camera>? Rendered
+    {
+        add => RunningApp.Current.Rendering.CameraRendered += value;
+        remove => RunningApp.Current.Rendering.CameraRendered -= value;
+    }
 
     /// <summary>The first running camera whose object is tagged <see cref="MainTag"/>.</summary>
     public static Camera? Main => Running.Find(static camera => camera.Owner.Tag == MainTag);
@@ -112,9 +121,9 @@ public sealed class Camera : Component
         return depth <= 0 ? float.PositiveInfinity : size / (2 * HalfExtentAt(depth).Y) * PixelRect.Height;
     }
 
-    internal void RaiseRendering() => Log.Guard(Rendering, this);
+    internal void RaiseRendering() => Log.Guard(RunningApp.Current.Rendering.CameraRendering, this);
 
-    internal void RaiseRendered() => Log.Guard(Rendered, this);
+    internal void RaiseRendered() => Log.Guard(RunningApp.Current.Rendering.CameraRendered, this);
 
     protected override void OnEnable() => Running.Add(this);
 

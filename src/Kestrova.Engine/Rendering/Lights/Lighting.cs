@@ -42,7 +42,11 @@ public static class Lighting
         set => Look = Look with { Fog = value };
     }
 
-    public static ShadowQuality Shadows { get; set; }
+    public static ShadowQuality Shadows
+    {
+        get => RunningApp.Current.Rendering.Shadows;
+        set => RunningApp.Current.Rendering.Shadows = value;
+    }
 
     /// <summary>The level plane that shadows fall on where there is no <see cref="Ground"/>. Nothing need be drawn there: they darken the backdrop.</summary>
     public static float GroundHeight

@@ -3,5 +3,20 @@ namespace Kestrova.Engine.Rendering;
 /// <summary>The device-wide setting of the finishing pass.</summary>
 public static class PostProcessing
 {
-    public static PostQuality Quality { get; set; }
+    public static PostQuality Quality
+    {
+        get => RunningApp.Current.Rendering.PostQuality;
+        set => RunningApp.Current.Rendering.PostQuality = value;
+    }
+}
+
+/// <summary>The running app's drawing settings and the hooks around its cameras.</summary>
+internal sealed class RenderSettings
+{
+    public ShadowQuality Shadows;
+    public PostQuality PostQuality;
+    public Action<DrawList>? Behind;
+    public Action<DrawList>? Over;
+    public Action<Camera>? CameraRendering;
+    public Action<Camera>? CameraRendered;
 }

@@ -29,7 +29,11 @@ public static partial class Panels
     internal static float Delta => Clock.RealDelta;
 
     /// <summary>Set when a panel has left or changed its place, which no remaining panel would ask a repaint for.</summary>
-    private static bool IsStackChanged { get; set; }
+    private static bool IsStackChanged
+    {
+        get => RunningApp.Current.IsPanelStackChanged;
+        set => RunningApp.Current.IsPanelStackChanged = value;
+    }
 
     /// <summary>The topmost pickable element at a screen position, in pixels from the bottom left.</summary>
     public static Element? Pick(Vector2 pixels)
