@@ -3,10 +3,13 @@ namespace Kestrova.Client.Core;
 /// <summary>The one entry that a host calls. It then steps the game loop, and the client does the rest.</summary>
 public static class ClientApp
 {
-    public static ClientOptions Options { get; private set; } = new();
+    /// <summary>What the running client keeps; each start, and each test, begins with a fresh one.</summary>
+    public static ClientState State { get; private set; } = new(new());
+
+    public static ClientOptions Options => State.Options;
 
     /// <summary>The edition that this run plays and whether its developer doors are open.</summary>
-    public static ClientSession Session { get; private set; } = ClientSession.Of(new());
+    public static ClientSession Session => State.Session;
 
     public static DeviceServices Services => Options.Services;
 
@@ -19,7 +22,11 @@ public static class ClientApp
     public static DeviceInfo Device => Options.Device;
 
     /// <summary>Every start-up step has reported, and the first page is on its way.</summary>
-    public static bool IsBooted { get; set; }
+    public static bool IsBooted
+    {
+        get => State.IsBooted;
+        set => State.IsBooted = value;
+    }
 
     /// <summary>Starts the client. Call it once, on the main thread, before the first frame.</summary>
     public static void Start(ClientOptions options)
@@ -40,8 +47,7 @@ public static class ClientApp
 
     internal static void Configure(ClientOptions options)
     {
-        Options = options;
-        Session = ClientSession.Of(options);
+        State = new ClientState(options);
         SecureStorage.ForgetKey();
     }
 }

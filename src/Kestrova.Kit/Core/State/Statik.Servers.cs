@@ -3,7 +3,11 @@ namespace Kestrova.Client.Core;
 public static partial class Statik
 {
     /// <summary>The base address of the current game server.</summary>
-    public static string serverAddress = "";
+    public static string serverAddress
+    {
+        get => State.ServerAddress;
+        set => State.ServerAddress = value;
+    }
 
     public static IReadOnlyList<string> serverUrls => ClientApp.Options.Servers;
 

@@ -4,21 +4,20 @@ public static partial class Statik
 {
     private const float DeviceLoginSpacingSeconds = 3;
 
-    private static readonly List<(Action? Callback, Action? OnError)> pendingGetUserDetailsCallbacks = [];
-    private static bool getUserDetailsInFlight;
-    private static bool silentDeviceLoginInFlight;
-    private static float lastSilentDeviceLoginAt = -999;
-
     /// <summary>Signs the device in. The session arrives in the reply's headers.</summary>
     public static void EnsureSilentDeviceLogin(Action? onSuccess, Action? onFallback = null)
     {
-        if (silentDeviceLoginInFlight || Clock.RealTime - lastSilentDeviceLoginAt < DeviceLoginSpacingSeconds)
+        var state = State;
+        if (
+            state.SilentDeviceLoginInFlight
+            || Clock.RealTime - state.LastSilentDeviceLoginAt < DeviceLoginSpacingSeconds
+        )
         {
             onFallback?.Invoke();
             return;
         }
-        silentDeviceLoginInFlight = true;
-        lastSilentDeviceLoginAt = Clock.RealTime;
+        state.SilentDeviceLoginInFlight = true;
+        state.LastSilentDeviceLoginAt = Clock.RealTime;
 
         var appKey = AppBootstrap.RuntimeAppKey;
         Remote.Send(
@@ -36,9 +35,9 @@ public static partial class Statik
             onAborted: () => End(onFallback)
         );
 
-        static void End(Action? next)
+        void End(Action? next)
         {
-            silentDeviceLoginInFlight = false;
+            state.SilentDeviceLoginInFlight = false;
             next?.Invoke();
         }
     }
@@ -53,20 +52,19 @@ public static partial class Statik
     /// <summary>Forgets the player and what the features keep for that player.</summary>
     public static void ResetUser()
     {
-        user = null;
+        State.EndPlayerSession();
         ClientApp.Main.ResetUser();
-        RuneConfig.ActiveOmniscience = false;
-        TakeGetUserDetailsCallbacks();
     }
 
     /// <summary>Loads or refreshes the player. Callers that ask while a load runs are answered by that load.</summary>
     public static void GetUserDetails(bool isBackground = false, Action? callback = null, Action? onError = null)
     {
+        var player = State.Player;
         if (callback is not null || onError is not null)
-            pendingGetUserDetailsCallbacks.Add((callback, onError));
-        if (getUserDetailsInFlight)
+            player.PendingGetUserDetailsCallbacks.Add((callback, onError));
+        if (player.GetUserDetailsInFlight)
             return;
-        getUserDetailsInFlight = true;
+        player.GetUserDetailsInFlight = true;
         Remote.Send(
             "/getUserDetails.do",
             isBackground: isBackground,
@@ -197,9 +195,10 @@ public static partial class Statik
     /// <summary>Ends the running load first, so that a callback that asks again starts a new request.</summary>
     private static (Action? Callback, Action? OnError)[] TakeGetUserDetailsCallbacks()
     {
-        var taken = pendingGetUserDetailsCallbacks.ToArray();
-        pendingGetUserDetailsCallbacks.Clear();
-        getUserDetailsInFlight = false;
+        var player = State.Player;
+        var taken = player.PendingGetUserDetailsCallbacks.ToArray();
+        player.PendingGetUserDetailsCallbacks.Clear();
+        player.GetUserDetailsInFlight = false;
         return taken;
     }
 }

@@ -36,15 +36,54 @@ public static partial class Statik
         "Hell",
     ];
 
-    /// <summary>The signed-in player; null until loaded, and again while a reload is under way.</summary>
-    public static UserDetails? user;
+    // The state behind these doors belongs to the running client, and the player's to their session.
+    private static ClientState State => ClientApp.State;
 
-    public static ResourceFactory resourceFactory = null!;
-    public static SingletonComponent singletonComponent = null!;
-    public static float animationSpeedFactor = 3;
-    public static float damageTextScale = 1;
-    public static bool hideUnitPanelOnDeath = true;
-    public static Vector3 spawnPointModelScale = Vector3.One;
+    /// <summary>The signed-in player's session, which ends when they sign out.</summary>
+    public static PlayerSession player => State.Player;
+
+    /// <summary>The signed-in player; null until loaded, and again while a reload is under way.</summary>
+    public static UserDetails? user
+    {
+        get => State.Player.User;
+        set => State.Player.User = value;
+    }
+
+    public static ResourceFactory resourceFactory
+    {
+        get => State.ResourceFactory;
+        set => State.ResourceFactory = value;
+    }
+
+    public static SingletonComponent singletonComponent
+    {
+        get => State.Holder;
+        set => State.Holder = value;
+    }
+
+    public static float animationSpeedFactor
+    {
+        get => State.AnimationSpeedFactor;
+        set => State.AnimationSpeedFactor = value;
+    }
+
+    public static float damageTextScale
+    {
+        get => State.DamageTextScale;
+        set => State.DamageTextScale = value;
+    }
+
+    public static bool hideUnitPanelOnDeath
+    {
+        get => State.HideUnitPanelOnDeath;
+        set => State.HideUnitPanelOnDeath = value;
+    }
+
+    public static Vector3 spawnPointModelScale
+    {
+        get => State.SpawnPointModelScale;
+        set => State.SpawnPointModelScale = value;
+    }
 
     /// <summary>The current language; English until the settings choose.</summary>
     [AllowNull]

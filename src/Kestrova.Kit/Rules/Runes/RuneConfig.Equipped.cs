@@ -4,7 +4,11 @@ namespace Kestrova.Client.Rules;
 public static partial class RuneConfig
 {
     /// <summary>Whether the set last looked at holds the rune that strengthens a bond.</summary>
-    public static bool ActiveOmniscience { get; set; }
+    public static bool ActiveOmniscience
+    {
+        get => S.ActiveOmniscience;
+        set => S.ActiveOmniscience = value;
+    }
 
     public static string EquippedPrefsKey(bool isArena) =>
         isArena ? $"rune.arena.equipped.{UserId}" : $"rune.equipped.{UserId}";

@@ -2,9 +2,6 @@ namespace Kestrova.Client.Rules;
 
 public static partial class RuneConfig
 {
-    /// <summary>Those who wait for the fetch under way; null when there is none.</summary>
-    private static List<Action?>? fetchWaiters;
-
     public static void EnsureLoaded(Action? onReady = null)
     {
         if (IsServerSynced)
@@ -22,8 +19,9 @@ public static partial class RuneConfig
             onDone?.Invoke();
             return;
         }
-        var isJoining = fetchWaiters is not null;
-        (fetchWaiters ??= []).Add(onDone);
+        var runes = S;
+        var isJoining = runes.FetchWaiters is not null;
+        (runes.FetchWaiters ??= []).Add(onDone);
         if (isJoining)
             return;
         Remote.Send(
@@ -31,13 +29,13 @@ public static partial class RuneConfig
             isBackground: true,
             successCallback: state => Finish(SyncFromServer, state),
             errorCallback: error => Finish(onError, error),
-            onAborted: () => fetchWaiters = null
+            onAborted: () => runes.FetchWaiters = null
         );
 
-        static void Finish(Action<JsonNode?>? first, JsonNode? reply)
+        void Finish(Action<JsonNode?>? first, JsonNode? reply)
         {
-            var waiters = fetchWaiters;
-            fetchWaiters = null;
+            var waiters = runes.FetchWaiters;
+            runes.FetchWaiters = null;
             Log.Guard(first, reply);
             waiters?.ForEach(Log.Guard);
         }
@@ -99,7 +97,7 @@ public static partial class RuneConfig
     {
         if (data is not JsonObject)
             return;
-        syncedUserId = UserId;
+        S.SyncedUserId = UserId;
         ReadTerms(data);
         OwnedRunes.Clear();
         foreach (var (key, quality) in JsonParser.Get(data, "owned") as JsonObject ?? [])
@@ -131,13 +129,13 @@ public static partial class RuneConfig
         foreach (var (index, flag) in JsonParser.GetArray(data, "unlockedSlots").Take(MAX_SLOTS).Index())
             UnlockedSlots[index] = bool.TryParse(flag.ToString(), out var isOpen) && isOpen;
         if (JsonParser.HasKey(data, "arenaFixedQuality"))
-            ArenaFixedQuality = Math.Clamp(
+            S.ArenaFixedQuality = Math.Clamp(
                 JsonParser.GetInt(data, "arenaFixedQuality", RuneTerms.ArenaQuality),
                 MIN_QUALITY,
                 MAX_QUALITY
             );
         if (JsonParser.Get(data, "unlockCost") is JsonObject unlock)
-            (UnlockGoldCost, UnlockCrystalCost) = ReadCost(unlock, RuneTerms.UnlockCost);
+            (S.UnlockGoldCost, S.UnlockCrystalCost) = ReadCost(unlock, RuneTerms.UnlockCost);
         foreach (var upgrade in JsonParser.GetArray(data, "upgradeCosts"))
         {
             if (JsonParser.GetInt(upgrade, "fromQuality") is >= MIN_QUALITY and < MAX_QUALITY and var from)

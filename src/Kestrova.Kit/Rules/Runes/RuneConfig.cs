@@ -10,20 +10,21 @@ public static partial class RuneConfig
     public const int MIN_QUALITY = RuneTerms.MinQuality;
     public const int MAX_QUALITY = RuneTerms.MaxQuality;
 
-    private static readonly int[] UnlockDungeons = [.. RuneTerms.UnlockDungeons];
-    private static readonly bool[] UnlockedSlots = new bool[MAX_SLOTS];
-    private static readonly (int Gold, int Crystal)[] UpgradeCosts = [.. RuneTerms.UpgradeCosts];
-    private static readonly Dictionary<string, int> OwnedRunes = [];
-    private static long? syncedUserId;
+    // What the server said of this player's runes is theirs alone, so it lives in their session.
+    private static RuneHoldings S => Statik.player.Kept<RuneHoldings>();
+    private static int[] UnlockDungeons => S.UnlockDungeons;
+    private static bool[] UnlockedSlots => S.UnlockedSlots;
+    private static (int Gold, int Crystal)[] UpgradeCosts => S.UpgradeCosts;
+    private static Dictionary<string, int> OwnedRunes => S.OwnedRunes;
 
     public static IReadOnlyList<RuneDef> Runes => RuneCatalogue.Runes;
     public static IReadOnlyList<string> StarterRunesBySlot => RuneTerms.Starters;
-    public static int UnlockGoldCost { get; private set; } = RuneTerms.UnlockCost.Gold;
-    public static int UnlockCrystalCost { get; private set; } = RuneTerms.UnlockCost.Crystal;
-    public static int ArenaFixedQuality { get; private set; } = RuneTerms.ArenaQuality;
+    public static int UnlockGoldCost => S.UnlockGoldCost;
+    public static int UnlockCrystalCost => S.UnlockCrystalCost;
+    public static int ArenaFixedQuality => S.ArenaFixedQuality;
 
     /// <summary>Whether the state is the server's, for this player. Until then only starter runes count as owned.</summary>
-    public static bool IsServerSynced => syncedUserId == UserId;
+    public static bool IsServerSynced => S.SyncedUserId == UserId;
 
     private static long UserId => Statik.user?.userId ?? 0;
 
@@ -87,4 +88,21 @@ public static partial class RuneConfig
     private static bool HasPassed(int dungeonNo) =>
         Statik.user is { } user
         && (user.maxClearedDungeonNo >= dungeonNo || user.progress?.chapterNo > CampaignMap.Locate(dungeonNo).Chapter);
+}
+
+/// <summary>The runes that the server has for the player, and its terms for them.</summary>
+public sealed class RuneHoldings
+{
+    internal readonly int[] UnlockDungeons = [.. RuneTerms.UnlockDungeons];
+    internal readonly bool[] UnlockedSlots = new bool[RuneTerms.Slots];
+    internal readonly (int Gold, int Crystal)[] UpgradeCosts = [.. RuneTerms.UpgradeCosts];
+    internal readonly Dictionary<string, int> OwnedRunes = [];
+    internal long? SyncedUserId;
+    internal int UnlockGoldCost = RuneTerms.UnlockCost.Gold;
+    internal int UnlockCrystalCost = RuneTerms.UnlockCost.Crystal;
+    internal int ArenaFixedQuality = RuneTerms.ArenaQuality;
+    internal bool ActiveOmniscience;
+
+    /// <summary>Those who wait for the fetch under way; null when there is none.</summary>
+    internal List<Action?>? FetchWaiters;
 }
