@@ -2,23 +2,21 @@ namespace Kestrova.Client.Quests;
 
 public static partial class QuestManager
 {
-    private static float occupiedSinceUnscaled;
-
     /// <summary>A guide owns the screen; no other is started.</summary>
-    public static bool isOccupied { get; private set; }
+    public static bool isOccupied => S.isOccupied;
 
-    public static void ResetOccupied() => isOccupied = false;
+    public static void ResetOccupied() => S.isOccupied = false;
 
     public static void ResetOccupiedIfStale(float maxHoldSeconds) =>
-        isOccupied &= Clock.RealTime - occupiedSinceUnscaled < maxHoldSeconds;
+        S.isOccupied &= Clock.RealTime - S.occupiedSinceUnscaled < maxHoldSeconds;
 
     public static void HandleQuest(string questName, Action<bool>? callback = null) =>
-        HandleQuest(availableQuests.GetValueOrDefault(questName), callback);
+        HandleQuest(S.availableQuests.GetValueOrDefault(questName), callback);
 
     /// <summary>Runs the quest's guide; the callback learns whether it ran to its end.</summary>
     public static void HandleQuest(AbstractQuest? quest, Action<bool>? callback = null)
     {
-        if (quest is null || isOccupied)
+        if (quest is null || S.isOccupied)
         {
             RecordWatched(quest?.questName, $"occupied:{quest?.questName}@{ProbePageName}");
             callback?.Invoke(false);
@@ -30,13 +28,13 @@ public static partial class QuestManager
     }
 
     public static void HandleAndCompleteQuest(string questName, Action<bool>? callback = null) =>
-        HandleAndCompleteQuest(availableQuests.GetValueOrDefault(questName), callback);
+        HandleAndCompleteQuest(S.availableQuests.GetValueOrDefault(questName), callback);
 
     public static void HandleAndCompleteQuest(AbstractQuest? quest, Action<bool>? callback = null)
     {
         if (quest is null)
             callback?.Invoke(false);
-        else if (skipTutorialDialogue && IsTutorialSkipQuest(quest.questName))
+        else if (S.skipTutorialDialogue && IsTutorialSkipQuest(quest.questName))
             Complete(quest);
         else
             HandleQuest(quest, isHandled => AfterGuide(quest, isHandled));
@@ -53,7 +51,7 @@ public static partial class QuestManager
             CompleteUserQuest(done, () => callback?.Invoke(true), isBackGround: true, () => callback?.Invoke(false));
     }
 
-    private static void Occupy() => (isOccupied, occupiedSinceUnscaled) = (true, Clock.RealTime);
+    private static void Occupy() => (S.isOccupied, S.occupiedSinceUnscaled) = (true, Clock.RealTime);
 
     private static void ExecuteQuestHandle(AbstractQuest quest, Action<bool>? callback)
     {
@@ -76,9 +74,9 @@ public static partial class QuestManager
     private static bool Consume(AbstractQuest quest)
     {
         var name = quest.questName;
-        if (!consumedTutorialQuests.Add(name))
+        if (!S.consumedTutorialQuests.Add(name))
             return false;
-        availableQuests.Remove(name);
+        S.availableQuests.Remove(name);
         RefreshTutorialAllDoneFlag();
         RecordTutorialTrail($"consume_on_show:{name}@{ProbePageName}");
         CompleteUserQuest(
@@ -86,9 +84,9 @@ public static partial class QuestManager
             isBackGround: true,
             onError: () =>
             {
-                consumedTutorialQuests.Remove(name);
-                if (!completedQuestNamesThisSession.Contains(name))
-                    availableQuests[name] = quest;
+                S.consumedTutorialQuests.Remove(name);
+                if (!S.completedQuestNamesThisSession.Contains(name))
+                    S.availableQuests[name] = quest;
                 RefreshTutorialAllDoneFlag();
             }
         );

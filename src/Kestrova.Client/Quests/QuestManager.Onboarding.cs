@@ -5,32 +5,28 @@ namespace Kestrova.Client.Quests;
 
 public static partial class QuestManager
 {
-    private static bool isChainingOnboarding;
-    private static bool prologueSessionCompleted;
-    private static string? autoResumedTutorialKey;
-
-    public static bool IsTutorialAllDone { get; private set; }
+    public static bool IsTutorialAllDone => S.IsTutorialAllDone;
 
     /// <summary>A step is being resumed, and the pages on the way must not start guides of their own.</summary>
-    public static bool IsResumingFromQuestList { get; private set; }
+    public static bool IsResumingFromQuestList => S.IsResumingFromQuestList;
 
     private static bool IsPastFirstWaves =>
         Statik.user?.progress is { chapterNo: > 1 } or { dungeonNo: > 1 } or { waveNo: > 4 };
     private static bool IsBeforePrologue => !HasStartedCampaign && IsOpen(PrologueCrisis) && IsOpen(ChooseTrainer);
 
-    public static void MarkPrologueCompleted() => prologueSessionCompleted = true;
+    public static void MarkPrologueCompleted() => S.prologueSessionCompleted = true;
 
-    public static void EndOnboardingChain() => isChainingOnboarding = false;
+    public static void EndOnboardingChain() => S.isChainingOnboarding = false;
 
     /// <summary>Starts the next step of the tutorial; called on every visit of the home page.</summary>
     public static void RunHomeOnboarding(HomePage homePage, Action? onReinitHome)
     {
         if (
-            IsTutorialAllDone
+            S.IsTutorialAllDone
             || Current != homePage
-            || IsResumingFromQuestList
+            || S.IsResumingFromQuestList
             || Center.HasActiveHintOverlay()
-            || (isChainingOnboarding && isOccupied)
+            || (S.isChainingOnboarding && S.isOccupied)
         )
             return;
         EndOnboardingChain();
@@ -62,7 +58,7 @@ public static partial class QuestManager
             ?? Step(5, [RivalWave, FirstDefeat, SecondWave], "ChallengeGary1_1_5");
 
         static TutorialStepInfo? Step(int stage, string[] quests, string? key = null) =>
-            Array.Find(quests, IsOpen) is { } name ? new(key ?? name, stage, availableQuests[name]) : null;
+            Array.Find(quests, IsOpen) is { } name ? new(key ?? name, stage, S.availableQuests[name]) : null;
     }
 
     /// <summary>Takes the player to where the step's guide runs and starts it. This turns a skipped tutorial back on.</summary>
@@ -70,7 +66,7 @@ public static partial class QuestManager
     {
         if (step is null)
             return;
-        skipTutorialDialogue = false;
+        S.skipTutorialDialogue = false;
         EndOnboardingChain();
         ResetOccupied();
         Center.ClearAllHintOverlays();
@@ -91,12 +87,12 @@ public static partial class QuestManager
 
     private static void TryAutoResumePendingStep()
     {
-        if (skipTutorialDialogue || GetActiveTutorialStep() is not { } step)
+        if (S.skipTutorialDialogue || GetActiveTutorialStep() is not { } step)
             return;
         var key = $"{Statik.user?.userId}:{step.stepKey}";
-        if (key == autoResumedTutorialKey)
+        if (key == S.autoResumedTutorialKey)
             return;
-        autoResumedTutorialKey = key;
+        S.autoResumedTutorialKey = key;
         ResumeTutorialStep(step);
     }
 
@@ -104,10 +100,10 @@ public static partial class QuestManager
     {
         var hasPrologue =
             IsBeforePrologue
-            && !skipTutorialDialogue
-            && !prologueSessionCompleted
+            && !S.skipTutorialDialogue
+            && !S.prologueSessionCompleted
             && !PrologueCrisisQuest.IsLaunchingOrRunning;
-        isChainingOnboarding = true;
+        S.isChainingOnboarding = true;
         Link(hasPrologue ? PrologueCrisis : null, () => Link(ChooseTrainer, () => Link(ChooseHero, LeadToCampaign)));
 
         void Link(string? questName, Action next)
@@ -162,7 +158,7 @@ public static partial class QuestManager
     private static IEnumerator ResumeOn<TPage>(Action startGuide)
         where TPage : AbstractPage, new()
     {
-        IsResumingFromQuestList = true;
+        S.IsResumingFromQuestList = true;
         yield return HeroesLoaded();
         yield return ItemsLoaded();
         yield return Show<TPage>();
@@ -170,7 +166,7 @@ public static partial class QuestManager
         if (Current is TPage)
             startGuide();
         yield return Wait.Seconds(0.5f);
-        IsResumingFromQuestList = false;
+        S.IsResumingFromQuestList = false;
     }
 
     private static IEnumerator ResumeCampaign(TutorialStepInfo step)

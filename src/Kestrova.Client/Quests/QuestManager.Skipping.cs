@@ -8,14 +8,12 @@ public static partial class QuestManager
     private const string FinishedTutorialPreference = "completeTutorialCnt";
     private const int StartsBeforeStuck = 2;
 
-    private static readonly HashSet<string> stuckSkipOfferedQuests = [];
-    private static readonly HashSet<string> skipClearAttempted = [];
-    private static bool tutorialSkipOffered;
-    private static bool forceClearAllSkipQuests;
-    private static bool isClearingSkipQuests;
-
     /// <summary>The player chose to skip the tutorial: guides drop their lines, and battles their stories.</summary>
-    public static bool skipTutorialDialogue { get; set; }
+    public static bool skipTutorialDialogue
+    {
+        get => S.skipTutorialDialogue;
+        set => S.skipTutorialDialogue = value;
+    }
 
     public static bool IsTutorialSkipQuest(string? questName) => Skippable.Contains(questName);
 
@@ -23,13 +21,13 @@ public static partial class QuestManager
     public static void MaybeOfferSkipTutorial(Action? onDone)
     {
         RefreshTutorialAllDoneFlag();
-        if (!MainChain.Any(IsOpen) || tutorialSkipOffered || Preferences.GetInt(FinishedTutorialPreference) < 1)
+        if (!MainChain.Any(IsOpen) || S.tutorialSkipOffered || Preferences.GetInt(FinishedTutorialPreference) < 1)
         {
             onDone?.Invoke();
             return;
         }
 
-        tutorialSkipOffered = true;
+        S.tutorialSkipOffered = true;
         OfferSkip("SkipTutorial", closesOnOverlay: true, _ => onDone?.Invoke());
     }
 
@@ -37,7 +35,7 @@ public static partial class QuestManager
     {
         var name = quest.questName;
         var starts = IsTutorialSkipQuest(name) ? CountPersistentTrigger(name) : 0;
-        if (starts <= StartsBeforeStuck || skipTutorialDialogue || !stuckSkipOfferedQuests.Add(name))
+        if (starts <= StartsBeforeStuck || S.skipTutorialDialogue || !S.stuckSkipOfferedQuests.Add(name))
             return false;
         RecordStuck(
             quest,
@@ -86,7 +84,7 @@ public static partial class QuestManager
             (popup.isCloseAfterConfirm, popup.isClickOverlayToHide) = (true, closesOnOverlay);
             popup.confirmCallback = () =>
             {
-                isSkipped = skipTutorialDialogue = forceClearAllSkipQuests = true;
+                isSkipped = S.skipTutorialDialogue = S.forceClearAllSkipQuests = true;
                 CompleteRemainingSkipQuestsIfChosen();
             };
             popup.onUnloadCompleteOnce = () => answer(isSkipped);
@@ -97,31 +95,33 @@ public static partial class QuestManager
     private static void CompleteRemainingSkipQuestsIfChosen()
     {
         if (
-            isClearingSkipQuests
-            || !skipTutorialDialogue
+            S.isClearingSkipQuests
+            || !S.skipTutorialDialogue
             || IsOpen(ChooseTrainer)
             || IsOpen(ChooseHero)
-            || !(IsPastFirstWaves || forceClearAllSkipQuests)
+            || !(IsPastFirstWaves || S.forceClearAllSkipQuests)
         )
             return;
         if (
-            availableQuests.Keys.FirstOrDefault(name => IsTutorialSkipQuest(name) && !skipClearAttempted.Contains(name))
+            S.availableQuests.Keys.FirstOrDefault(name =>
+                IsTutorialSkipQuest(name) && !S.skipClearAttempted.Contains(name)
+            )
             is not { } next
         )
         {
-            forceClearAllSkipQuests = false;
+            S.forceClearAllSkipQuests = false;
             RefreshTutorialAllDoneFlag();
             return;
         }
 
-        skipClearAttempted.Add(next);
-        consumedTutorialQuests.Add(next);
-        isClearingSkipQuests = true;
+        S.skipClearAttempted.Add(next);
+        S.consumedTutorialQuests.Add(next);
+        S.isClearingSkipQuests = true;
         CompleteUserQuest(next, GoOn, GoOn);
 
         static void GoOn()
         {
-            isClearingSkipQuests = false;
+            S.isClearingSkipQuests = false;
             CompleteRemainingSkipQuestsIfChosen();
         }
     }
@@ -134,9 +134,9 @@ public static partial class QuestManager
                 IsPastFirstWaves
                 || (name == TutorialQuests.Campaign && HasStartedCampaign)
                 || (name == AdvanceIntro && HasEliteHero);
-            if (!isSuperseded || !availableQuests.Remove(name, out var quest))
+            if (!isSuperseded || !S.availableQuests.Remove(name, out var quest))
                 continue;
-            consumedTutorialQuests.Add(name);
+            S.consumedTutorialQuests.Add(name);
             RecordTutorialTrail("auto_sweep:" + name);
             CompleteUserQuest(quest, isBackGround: true);
         }
@@ -144,8 +144,8 @@ public static partial class QuestManager
 
     private static void RefreshTutorialAllDoneFlag()
     {
-        var isChainDone = availableQuests.Count > 0 && !MainChain.Any(IsOpen);
-        IsTutorialAllDone = isChainDone && !ConsumedOnShow.Any(IsOpen);
+        var isChainDone = S.availableQuests.Count > 0 && !MainChain.Any(IsOpen);
+        S.IsTutorialAllDone = isChainDone && !ConsumedOnShow.Any(IsOpen);
         if (!isChainDone || Preferences.GetInt(FinishedTutorialPreference) > 0)
             return;
         Preferences.SetInt(FinishedTutorialPreference, 1);

@@ -9,9 +9,6 @@ public static partial class QuestManager
     private const int TrailEntryLength = 64;
     private const int ReplySnippetLength = 240;
 
-    private static readonly Dictionary<string, int> probeHandleCounts = [];
-    private static readonly Queue<string> probeRecentTrail = [];
-
     private static string ProbePageName =>
         SingletonComponent.navigator?.pageList.GetCurrent()?.GetType().Name ?? "none";
 
@@ -26,9 +23,9 @@ public static partial class QuestManager
     public static void RecordTutorialTrail(string? entry)
     {
         if (!string.IsNullOrEmpty(entry))
-            probeRecentTrail.Enqueue(Cut(entry, TrailEntryLength));
-        while (probeRecentTrail.Count > TrailLength)
-            probeRecentTrail.Dequeue();
+            S.probeRecentTrail.Enqueue(Cut(entry, TrailEntryLength));
+        while (S.probeRecentTrail.Count > TrailLength)
+            S.probeRecentTrail.Dequeue();
     }
 
     public static void RecordTutorialStateAnomaly(
@@ -38,10 +35,10 @@ public static partial class QuestManager
     )
     {
         RecordTutorialTrail($"anom:{questName}:{reason}");
-        Probe("quest_state_anomaly", questName, availableQuests.GetValueOrDefault(questName), reason, extra);
+        Probe("quest_state_anomaly", questName, S.availableQuests.GetValueOrDefault(questName), reason, extra);
     }
 
-    internal static string TutorialTrail => string.Join(" -> ", probeRecentTrail);
+    internal static string TutorialTrail => string.Join(" -> ", S.probeRecentTrail);
 
     /// <summary>Reports the quests that should have been behind a player who has won this wave of the first dungeon.</summary>
     public static void RecordFirstDungeonProgress(int maxWave)
@@ -83,7 +80,7 @@ public static partial class QuestManager
         if (!IsWatchedTutorialQuest(name))
             return;
         var key = $"{Statik.user?.userId ?? 0}:{name}";
-        var count = probeHandleCounts[key] = probeHandleCounts.GetValueOrDefault(key) + 1;
+        var count = S.probeHandleCounts[key] = S.probeHandleCounts.GetValueOrDefault(key) + 1;
         RecordTutorialTrail($"handle#{count}:{name}(st={quest.status})@{ProbePageName}");
         if (count > 1)
             Probe(
@@ -110,7 +107,7 @@ public static partial class QuestManager
             ["triggerCount"] = triggerCount,
             ["maxClearedDungeonNo"] = Statik.user?.maxClearedDungeonNo ?? 0,
             ["heroCount"] = heroes.Count,
-            ["IsTutorialAllDone"] = IsTutorialAllDone,
+            ["IsTutorialAllDone"] = S.IsTutorialAllDone,
         };
         AddIfReadable(
             blackBox,
@@ -124,8 +121,7 @@ public static partial class QuestManager
             () =>
                 string.Join(
                     ',',
-                    availableQuests
-                        .Values.OfType<AbstractQuest>()
+                    S.availableQuests.Values.OfType<AbstractQuest>()
                         .Where(open => Skippable.Contains(open.questName) || MainChain.Contains(open.questName))
                         .Select(open => $"{open.questName}:{open.status}:{open.userQuestId}")
                 )
@@ -180,8 +176,7 @@ public static partial class QuestManager
     private static string WatchedQuestsBrief() =>
         string.Join(
             ',',
-            availableQuests
-                .Values.Where(quest => IsWatchedTutorialQuest(quest.questName))
+            S.availableQuests.Values.Where(quest => IsWatchedTutorialQuest(quest.questName))
                 .Select(quest => $"{quest.questName}:{quest.status}")
         );
 
@@ -201,13 +196,13 @@ public static partial class QuestManager
             ["status"] = quest?.status ?? -1,
             ["progress"] = Statik.user?.progress is { } at ? $"{at.chapterNo}-{at.dungeonNo}-{at.waveNo}" : "null",
             ["page"] = ProbePageName,
-            ["isOccupied"] = isOccupied,
-            ["skipTutorial"] = skipTutorialDialogue,
-            ["isChaining"] = isChainingOnboarding,
-            ["isResuming"] = IsResumingFromQuestList,
-            ["questCount"] = availableQuests.Count,
+            ["isOccupied"] = S.isOccupied,
+            ["skipTutorial"] = S.skipTutorialDialogue,
+            ["isChaining"] = S.isChainingOnboarding,
+            ["isResuming"] = S.IsResumingFromQuestList,
+            ["questCount"] = S.availableQuests.Count,
             ["watchedQuests"] = WatchedQuestsBrief(),
-            ["trail"] = string.Join(" -> ", probeRecentTrail),
+            ["trail"] = string.Join(" -> ", S.probeRecentTrail),
         };
         foreach (var (key, value) in extra ?? [])
             detail[key] = value;

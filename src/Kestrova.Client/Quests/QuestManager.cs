@@ -5,17 +5,17 @@ namespace Kestrova.Client.Quests;
 /// <summary>The player's open quests by name; loads and completes them on the server, and runs one guide at a time.</summary>
 public static partial class QuestManager
 {
-    public static readonly Dictionary<string, AbstractQuest> availableQuests = [];
+    // What the guides know of the player's quests lasts as long as the player's session.
+    private static QuestSession S => Statik.player.Kept<QuestSession>();
+
+    public static Dictionary<string, AbstractQuest> availableQuests => S.availableQuests;
 
     // A name in either set never returns to the cache from a stale reply.
-    private static readonly HashSet<string> consumedTutorialQuests = [];
-    private static readonly HashSet<string> completedQuestNamesThisSession = [];
-    private static readonly HashSet<long> completingUserQuestIds = [];
 
-    public static bool IsOpen(string questName) => availableQuests.ContainsKey(questName);
+    public static bool IsOpen(string questName) => S.availableQuests.ContainsKey(questName);
 
     public static bool HasStatus(string questName, int status) =>
-        availableQuests.GetValueOrDefault(questName)?.status == status;
+        S.availableQuests.GetValueOrDefault(questName)?.status == status;
 
     public static AbstractQuest InitQuestByName(string questName) =>
         questName switch
@@ -69,7 +69,7 @@ public static partial class QuestManager
             isBackground: true,
             successCallback: reply =>
             {
-                availableQuests.Clear();
+                S.availableQuests.Clear();
                 ParseAndCacheQuests(reply);
                 RecordTutorialTrail("load_ok:" + WatchedQuestsBrief());
                 callback?.Invoke();
@@ -89,7 +89,7 @@ public static partial class QuestManager
         Element? actionElement = null
     )
     {
-        if (availableQuests.TryGetValue(questName ?? "", out var quest))
+        if (S.availableQuests.TryGetValue(questName ?? "", out var quest))
         {
             CompleteUserQuest(quest, callback, isBackGround: true, onError, actionElement);
             return;
@@ -109,13 +109,13 @@ public static partial class QuestManager
     )
     {
         var (name, id) = (quest.questName, quest.userQuestId);
-        if (id > 0 && !completingUserQuestIds.Add(id))
+        if (id > 0 && !S.completingUserQuestIds.Add(id))
         {
             callback?.Invoke();
             return;
         }
 
-        prologueSessionCompleted |= name == PrologueCrisis;
+        S.prologueSessionCompleted |= name == PrologueCrisis;
         RecordWatched(name, $"comp_req:{name}(uq={id},st={quest.status})");
         Remote.Send(
             "/completeUserQuest.do",
@@ -124,7 +124,7 @@ public static partial class QuestManager
             actionElement: actionElement,
             successCallback: reply =>
             {
-                completingUserQuestIds.Remove(id);
+                S.completingUserQuestIds.Remove(id);
                 if (reply is not null && JsonParser.GetBool(reply, "isCompleted", true))
                     AcceptCompletion(quest, reply, callback);
                 else
@@ -132,39 +132,39 @@ public static partial class QuestManager
             },
             errorCallback: error =>
             {
-                completingUserQuestIds.Remove(id);
+                S.completingUserQuestIds.Remove(id);
                 if (onError is null)
                     return;
                 RecordCompleteFail(name, quest, error is null ? "error_null" : "error_resp", error);
                 Utils.ShowRequestError(error);
                 onError();
             },
-            onAborted: () => completingUserQuestIds.Remove(id)
+            onAborted: () => S.completingUserQuestIds.Remove(id)
         );
     }
 
     /// <summary>Forgets everything about the signed-in player's quests but the device's preferences.</summary>
     public static void Reset()
     {
-        availableQuests.Clear();
+        S.availableQuests.Clear();
         UICenter.ResetRedDots();
         ResetOccupied();
-        autoResumedTutorialKey = null;
-        isChainingOnboarding = prologueSessionCompleted = IsResumingFromQuestList = IsTutorialAllDone = false;
-        skipTutorialDialogue = tutorialSkipOffered = isClearingSkipQuests = forceClearAllSkipQuests = false;
+        S.autoResumedTutorialKey = null;
+        S.isChainingOnboarding = S.prologueSessionCompleted = S.IsResumingFromQuestList = S.IsTutorialAllDone = false;
+        S.skipTutorialDialogue = S.tutorialSkipOffered = S.isClearingSkipQuests = S.forceClearAllSkipQuests = false;
         foreach (
             var names in new[]
             {
-                consumedTutorialQuests,
-                completedQuestNamesThisSession,
-                skipClearAttempted,
-                stuckSkipOfferedQuests,
+                S.consumedTutorialQuests,
+                S.completedQuestNamesThisSession,
+                S.skipClearAttempted,
+                S.stuckSkipOfferedQuests,
             }
         )
             names.Clear();
-        completingUserQuestIds.Clear();
-        probeHandleCounts.Clear();
-        probeRecentTrail.Clear();
+        S.completingUserQuestIds.Clear();
+        S.probeHandleCounts.Clear();
+        S.probeRecentTrail.Clear();
         Guide.StopAll();
         PrologueCrisisQuest.ResetLaunchGuard();
         GearSelectionQuest.Reset();
@@ -177,10 +177,10 @@ public static partial class QuestManager
         {
             if (
                 quest is { status: AbstractQuest.InProgress or AbstractQuest.Claimable, questName: var name }
-                && !consumedTutorialQuests.Contains(name)
-                && !completedQuestNamesThisSession.Contains(name)
+                && !S.consumedTutorialQuests.Contains(name)
+                && !S.completedQuestNamesThisSession.Contains(name)
             )
-                availableQuests[name] = quest;
+                S.availableQuests[name] = quest;
         }
 
         SweepSupersededTutorialQuests();
@@ -218,7 +218,7 @@ public static partial class QuestManager
         // Asking again for a quest that was already claimable would only loop.
         if (
             reply is not null
-            && (quest.status == AbstractQuest.Claimable || completedQuestNamesThisSession.Contains(quest.questName))
+            && (quest.status == AbstractQuest.Claimable || S.completedQuestNamesThisSession.Contains(quest.questName))
         )
         {
             MarkCompleted(quest.questName);
@@ -230,7 +230,7 @@ public static partial class QuestManager
 
     private static void MarkCompleted(string questName)
     {
-        availableQuests.Remove(questName);
-        completedQuestNamesThisSession.Add(questName);
+        S.availableQuests.Remove(questName);
+        S.completedQuestNamesThisSession.Add(questName);
     }
 }

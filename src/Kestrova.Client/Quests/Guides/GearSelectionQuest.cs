@@ -5,30 +5,28 @@ namespace Kestrova.Client.Quests;
 /// <summary>Points at the gear to put on, and afterwards leads to the first advance or back to the campaign.</summary>
 public sealed class GearSelectionQuest : GuidedQuest
 {
+    private static GearGuideState S => Statik.player.Kept<GearGuideState>();
+
     private const string PreferredGear = "IronwoodShield";
     private const string PreferredGearLabel = "铁木盾";
 
-    private static bool postEquipGuideArmed;
-    private static bool postEquipGuideRunning;
-    private static bool gearPopupGuidePending;
-
     /// <summary>The hero list starts no guide of its own meanwhile.</summary>
-    public static bool IsGuidingToRaid { get; private set; }
+    public static bool IsGuidingToRaid => S.IsGuidingToRaid;
 
     public static void Reset() =>
-        postEquipGuideArmed = postEquipGuideRunning = gearPopupGuidePending = IsGuidingToRaid = false;
+        S.postEquipGuideArmed = S.postEquipGuideRunning = S.gearPopupGuidePending = S.IsGuidingToRaid = false;
 
-    public static void MarkGearPopupGuidePending() => gearPopupGuidePending = true;
+    public static void MarkGearPopupGuidePending() => S.gearPopupGuidePending = true;
 
-    public static bool ConsumeGearPopupGuidePending() => Interlocked.Exchange(ref gearPopupGuidePending, false);
+    public static bool ConsumeGearPopupGuidePending() => Interlocked.Exchange(ref S.gearPopupGuidePending, false);
 
-    public static void ArmPostEquipGuide() => postEquipGuideArmed |= !QuestManager.skipTutorialDialogue;
+    public static void ArmPostEquipGuide() => S.postEquipGuideArmed |= !QuestManager.skipTutorialDialogue;
 
     public static void OnGearEquippedReturnedToDetails()
     {
-        if (!postEquipGuideArmed || postEquipGuideRunning || QuestManager.skipTutorialDialogue)
+        if (!S.postEquipGuideArmed || S.postEquipGuideRunning || QuestManager.skipTutorialDialogue)
             return;
-        postEquipGuideArmed = false;
+        S.postEquipGuideArmed = false;
         Start(AwaitDetails(), () => ShowPostEquipAndGuideRaid(Current as HeroDetailsPage));
 
         static IEnumerator AwaitDetails()
@@ -40,9 +38,9 @@ public sealed class GearSelectionQuest : GuidedQuest
 
     public static void ShowPostEquipAndGuideRaid(HeroDetailsPage? detailsPage)
     {
-        if (detailsPage is null || QuestManager.skipTutorialDialogue || postEquipGuideRunning)
+        if (detailsPage is null || QuestManager.skipTutorialDialogue || S.postEquipGuideRunning)
             return;
-        (postEquipGuideArmed, postEquipGuideRunning) = (false, true);
+        (S.postEquipGuideArmed, S.postEquipGuideRunning) = (false, true);
         Start(AfterEquip(detailsPage));
     }
 
@@ -79,13 +77,13 @@ public sealed class GearSelectionQuest : GuidedQuest
         yield return ItemsLoaded();
         var advancesFirst =
             QuestManager.IsOpen(TutorialQuests.AdvanceIntro) && AdvanceIntroQuest.CanAffordFirstAdvance();
-        IsGuidingToRaid = !advancesFirst;
+        S.IsGuidingToRaid = !advancesFirst;
         if (Current == details)
             yield return Say(advancesFirst ? "AfterEquipAdvanceDialog1" : "AfterEquipReturnDialog1");
-        postEquipGuideRunning = false;
+        S.postEquipGuideRunning = false;
         if (Current != details)
         {
-            IsGuidingToRaid = false;
+            S.IsGuidingToRaid = false;
             yield break;
         }
 
@@ -105,7 +103,7 @@ public sealed class GearSelectionQuest : GuidedQuest
 
     private static IEnumerator ReturnToRaid()
     {
-        IsGuidingToRaid = true;
+        S.IsGuidingToRaid = true;
         while (true)
         {
             yield return Wait.Seconds(0.15f);
@@ -117,14 +115,14 @@ public sealed class GearSelectionQuest : GuidedQuest
             yield return Spotlight(target);
             if (!isLastTap)
                 continue;
-            IsGuidingToRaid = false;
+            S.IsGuidingToRaid = false;
             yield return Within(1, () => Current is RaidPage);
             yield return Show<RaidPage>();
             yield return CampaignRoad.ToWave();
             break;
         }
 
-        IsGuidingToRaid = false;
+        S.IsGuidingToRaid = false;
 
         static bool IsOnCampaignRoad() => Current is CampaignWaveListPage or DungeonListPage or CombatPreparePage;
 
@@ -135,4 +133,13 @@ public sealed class GearSelectionQuest : GuidedQuest
             : IsBelowTab() ? BackButton()
             : Tab("Raid");
     }
+}
+
+/// <summary>Where the gear guide is, for the signed-in player.</summary>
+public sealed class GearGuideState
+{
+    public bool postEquipGuideArmed;
+    public bool postEquipGuideRunning;
+    public bool gearPopupGuidePending;
+    public bool IsGuidingToRaid;
 }

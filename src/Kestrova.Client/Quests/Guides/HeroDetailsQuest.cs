@@ -5,9 +5,9 @@ namespace Kestrova.Client.Quests;
 /// <summary>Opens a hero and shows a skill, the level-up and an empty gear slot.</summary>
 public sealed class HeroDetailsQuest : GuidedQuest
 {
-    private const int GearType = 1;
+    private static HeroGuideState S => Statik.player.Kept<HeroGuideState>();
 
-    private static bool leveledUpThisSession;
+    private const int GearType = 1;
 
     private static Element? SkillSlot => Find("firstSkillSlot") ?? Find("midLeftContainer")?.Children.FirstOrDefault();
 
@@ -16,7 +16,7 @@ public sealed class HeroDetailsQuest : GuidedQuest
         ?? Find("midRightContainer")
             ?.Children.FirstOrDefault(slot => slot.HasClass("hd-medal-empty") && !slot.HasClass("hd-medal-locked"));
 
-    public static void Reset() => leveledUpThisSession = false;
+    public static void Reset() => S.leveledUpThisSession = false;
 
     /// <summary>Picks the guide up at its last step, from the hero list.</summary>
     public static IEnumerator ResumeAtGearSlot()
@@ -113,13 +113,13 @@ public sealed class HeroDetailsQuest : GuidedQuest
 
     private static IEnumerator LevelUp(HeroDetailsPage details)
     {
-        if (leveledUpThisSession)
+        if (S.leveledUpThisSession)
             yield break;
         yield return Say("LevelUpTutorialDialog1");
         if (Find("levelUpButton") is not { EnabledInHierarchy: true } button)
             yield break;
         yield return Spotlight(button);
-        leveledUpThisSession = true;
+        S.leveledUpThisSession = true;
         yield return Wait.Seconds(0.35f);
         if (Current == details)
             yield return Done(details.WhenDetailsReady);
@@ -157,4 +157,10 @@ public sealed class HeroDetailsQuest : GuidedQuest
             }
         );
     }
+}
+
+/// <summary>Whether the signed-in player has levelled a hero up under the hero guide.</summary>
+public sealed class HeroGuideState
+{
+    public bool leveledUpThisSession;
 }

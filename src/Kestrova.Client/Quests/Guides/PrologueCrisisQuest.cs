@@ -5,11 +5,13 @@ namespace Kestrova.Client.Quests;
 /// <summary>The opening story and its scripted battle.</summary>
 public sealed class PrologueCrisisQuest : GuidedQuest
 {
+    private static PrologueGuideState S => Statik.player.Kept<PrologueGuideState>();
+
     private const string Stranger = "MysteriousPerson";
 
-    public static bool IsLaunchingOrRunning { get; private set; }
+    public static bool IsLaunchingOrRunning => S.IsLaunchingOrRunning;
 
-    public static void ResetLaunchGuard() => IsLaunchingOrRunning = false;
+    public static void ResetLaunchGuard() => S.IsLaunchingOrRunning = false;
 
     public override void OnCompleteSuccess(JsonNode? rewardsJsonData, Action? callback)
     {
@@ -23,7 +25,7 @@ public sealed class PrologueCrisisQuest : GuidedQuest
 
     protected override IEnumerator Steps()
     {
-        if (IsLaunchingOrRunning)
+        if (S.IsLaunchingOrRunning)
         {
             GiveUp();
             yield break;
@@ -35,7 +37,7 @@ public sealed class PrologueCrisisQuest : GuidedQuest
             && QuestManager.IsOpen(TutorialQuests.ChooseTrainer)
         )
         {
-            IsLaunchingOrRunning = true;
+            S.IsLaunchingOrRunning = true;
             yield return Settled();
             if (Current is HomePage)
                 yield return Tell([
@@ -54,4 +56,10 @@ public sealed class PrologueCrisisQuest : GuidedQuest
 
         QuestManager.MarkPrologueCompleted();
     }
+}
+
+/// <summary>Whether the prologue's battle is starting or under way for the signed-in player.</summary>
+public sealed class PrologueGuideState
+{
+    public bool IsLaunchingOrRunning;
 }
