@@ -119,10 +119,6 @@ public sealed class MainEdition : EditionModule
     {
         QuestManager.Reset();
         ManualManager.Reset();
-        AfkRewardsPopupPage.Reset();
-        CampaignWaveListPage.Reset();
-        HeroDetailsPage.Reset();
-        SlotMachinePage.Reset();
     }
 
     public override void OnUserLoaded(UserDetails user) => ManualManager.SyncFromUser(user);

@@ -47,7 +47,7 @@ public sealed class SlotMachineTests : IDisposable
             (page.remainingSpins, page.nextSpinSeconds, page.maxSpins, page.buyAmt, page.buyCrystal)
         );
         Assert.Equal(3, SlotMachinePage.CachedRemainingSpins);
-        SlotMachinePage.Reset();
+        Statik.ResetUser();
         Assert.Equal(-1, SlotMachinePage.CachedRemainingSpins);
     }
 

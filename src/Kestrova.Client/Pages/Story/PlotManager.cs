@@ -3,11 +3,11 @@ namespace Kestrova.Client.Pages.Story;
 /// <summary>Plays the scripted moments that the server still lists for the player, one at a time, and reports them done.</summary>
 public static class PlotManager
 {
-    private static List<string> availablePlots = [];
+    private static MainPlayerState S => MainPlayerState.Current;
 
-    public static bool isOnPlot { get; private set; }
+    public static bool isOnPlot => S.IsOnPlot;
 
-    public static void Reset() => availablePlots.Clear();
+    public static void Reset() => S.AvailablePlots.Clear();
 
     public static void LoadUserAvailablePlots(Action? callback) =>
         Exchange("/loadUserAvailablePlots.do", null, callback);
@@ -23,16 +23,16 @@ public static class PlotManager
     /// <summary>False when it does not play, because another does or the server does not list it.</summary>
     public static bool CheckAndHandlePlot(string plotName, bool isToComplete, Action? callback)
     {
-        if (isOnPlot || !availablePlots.Contains(plotName))
+        if (S.IsOnPlot || !S.AvailablePlots.Contains(plotName))
             return false;
-        isOnPlot = true;
+        S.IsOnPlot = true;
         PlotScripts.Play(
             plotName,
             () =>
             {
-                isOnPlot = false;
+                S.IsOnPlot = false;
                 if (isToComplete)
-                    availablePlots.Remove(plotName);
+                    S.AvailablePlots.Remove(plotName);
                 CompleteUserPlot(isToComplete ? plotName : null, callback);
             }
         );
@@ -67,7 +67,7 @@ public static class PlotManager
             successCallback: names =>
             {
                 if (names.IsArray)
-                    availablePlots = [.. names.Elements.Select(name => name.ToString())];
+                    S.AvailablePlots = [.. names.Elements.Select(name => name.ToString())];
                 callback?.Invoke();
             }
         );

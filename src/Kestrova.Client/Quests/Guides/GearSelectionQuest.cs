@@ -138,8 +138,8 @@ public sealed class GearSelectionQuest : GuidedQuest
 /// <summary>Where the gear guide is, for the signed-in player.</summary>
 public sealed class GearGuideState
 {
-    public bool postEquipGuideArmed;
-    public bool postEquipGuideRunning;
-    public bool gearPopupGuidePending;
-    public bool IsGuidingToRaid;
+    internal bool postEquipGuideArmed;
+    internal bool postEquipGuideRunning;
+    internal bool gearPopupGuidePending;
+    internal bool IsGuidingToRaid;
 }

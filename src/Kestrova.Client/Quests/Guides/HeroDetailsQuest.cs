@@ -162,5 +162,5 @@ public sealed class HeroDetailsQuest : GuidedQuest
 /// <summary>Whether the signed-in player has levelled a hero up under the hero guide.</summary>
 public sealed class HeroGuideState
 {
-    public bool leveledUpThisSession;
+    internal bool leveledUpThisSession;
 }

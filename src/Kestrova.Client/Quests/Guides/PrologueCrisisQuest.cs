@@ -61,5 +61,5 @@ public sealed class PrologueCrisisQuest : GuidedQuest
 /// <summary>Whether the prologue's battle is starting or under way for the signed-in player.</summary>
 public sealed class PrologueGuideState
 {
-    public bool IsLaunchingOrRunning;
+    internal bool IsLaunchingOrRunning;
 }

@@ -14,8 +14,6 @@ public sealed class CampaignWaveListPage : WaveListPage
     private const int QuestInProgress = 1;
     private const int QuestReady = 2;
 
-    private static long lastUnfinishedInstanceId;
-
     /// <summary>A new instance's welcome waits here until the quests have had their say.</summary>
     private JsonObject? pendingNewInstanceToastData;
 
@@ -34,8 +32,6 @@ public sealed class CampaignWaveListPage : WaveListPage
     protected override bool IsShowGoUp => true;
 
     protected override InstanceStatus FinishesAt => InstanceStatus.Perfect;
-
-    public static void Reset() => lastUnfinishedInstanceId = 0;
 
     public static int ProgressQuestOrder(string? questName) =>
         questName switch
@@ -78,8 +74,8 @@ public sealed class CampaignWaveListPage : WaveListPage
     {
         var id = GetLong(instanceData, "instanceId");
         if (IsUnfinished(instanceData))
-            lastUnfinishedInstanceId = id;
-        else if (id > 0 && id == lastUnfinishedInstanceId)
+            MainPlayerState.Current.LastUnfinishedInstanceId = id;
+        else if (id > 0 && id == MainPlayerState.Current.LastUnfinishedInstanceId)
         {
             Advance(instanceData, onComplete);
             return;
@@ -99,7 +95,7 @@ public sealed class CampaignWaveListPage : WaveListPage
 
     private void Advance(JsonObject finished, Action? onComplete)
     {
-        lastUnfinishedInstanceId = 0;
+        MainPlayerState.Current.LastUnfinishedInstanceId = 0;
         Remote.Send(
             NextInstancePath,
             errorCallback: _ => ConstructDecoded(finished, onComplete),
@@ -115,7 +111,7 @@ public sealed class CampaignWaveListPage : WaveListPage
                     ConstructDecoded(finished, onComplete);
                     return;
                 }
-                (dungeonId, lastUnfinishedInstanceId) = (
+                (dungeonId, MainPlayerState.Current.LastUnfinishedInstanceId) = (
                     GetLong(next["dungeon"], "dungeonId"),
                     GetLong(next, "instanceId")
                 );

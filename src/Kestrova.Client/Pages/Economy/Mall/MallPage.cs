@@ -28,8 +28,8 @@ public partial class MallPage : SceneUIPage
         (uiContent.overlayHeader, uiContent.isSimpleHeader, uiContent.headerSafeTop) = (false, true, true);
     }
 
-    public static bool HasCachedDotCounts { get; private set; }
-    public static int CachedPerksDotCount { get; private set; }
+    public static bool HasCachedDotCounts => MainPlayerState.Current.HasCachedMallDotCounts;
+    public static int CachedPerksDotCount => MainPlayerState.Current.CachedPerksDotCount;
     public static int CachedMallDotCount => 0;
     public static bool IsCn => Statik.languageHandler is CNLanguageHandler;
 
@@ -151,7 +151,10 @@ public partial class MallPage : SceneUIPage
         overviewJson = json;
         if (Get(json, "user") is JsonObject user)
             Statik.ApplyUserDetailsJson(user, Statik.user ??= new UserDetails());
-        (CachedPerksDotCount, HasCachedDotCounts) = (MallOverview.Claimable(json).Sum(), true);
+        (MainPlayerState.Current.CachedPerksDotCount, MainPlayerState.Current.HasCachedMallDotCounts) = (
+            MallOverview.Claimable(json).Sum(),
+            true
+        );
 
         // This page has just drawn the news, and reloading it after every popup would lose the player's place.
         var wasInitialized = isInitialized;

@@ -7,7 +7,6 @@ namespace Kestrova.Client.Pages.Economy;
 public sealed class AfkRewardsPopupPage : RewardsPopupPage
 {
     private static readonly Color Highlight = Color.Bytes(34, 139, 34);
-    private static bool claimPending;
 
     public int minutes;
     public int capMinutes;
@@ -15,13 +14,13 @@ public sealed class AfkRewardsPopupPage : RewardsPopupPage
     public override string TitleText => L("AfkReward");
     public override string DefaultText => L("AfkCongrats");
 
-    public static void Reset() => claimPending = false;
+    public static void Reset() => MainPlayerState.Current.AfkClaimPending = false;
 
     public static void ClaimFromHome()
     {
-        if (claimPending)
+        if (MainPlayerState.Current.AfkClaimPending)
             return;
-        claimPending = true;
+        MainPlayerState.Current.AfkClaimPending = true;
         Statik.GetUserDetails(
             true,
             () =>

@@ -38,11 +38,9 @@ public sealed partial class SlotMachinePage : SceneUIPage
     }
 
     /// <summary>The last spin count heard from the server; -1 when none has been since start or since a sign-out.</summary>
-    public static int CachedRemainingSpins { get; private set; } = -1;
+    public static int CachedRemainingSpins => MainPlayerState.Current.CachedRemainingSpins;
 
-    public static void UpdateCachedSpins(int spins) => CachedRemainingSpins = spins;
-
-    public static void Reset() => CachedRemainingSpins = -1;
+    public static void UpdateCachedSpins(int spins) => MainPlayerState.Current.CachedRemainingSpins = spins;
 
     public static void Open() => CourtyardPlayerBar.Open<SlotMachinePage>();
 

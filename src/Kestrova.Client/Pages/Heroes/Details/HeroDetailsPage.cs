@@ -6,8 +6,6 @@ namespace Kestrova.Client.Pages.Heroes;
 public sealed partial class HeroDetailsPage : SceneUIPage
 {
     /// <summary>The hero whose next loaded details are greeted with the evolution effect.</summary>
-    public static long pendingEvolveEffectHeroId = -1;
-
     public HeroEntity? hero;
 
     /// <summary>The hero is lent: nothing is loaded, and only its gear can be changed.</summary>
@@ -24,9 +22,10 @@ public sealed partial class HeroDetailsPage : SceneUIPage
     private bool IsServerHero => !useStaticGears && hero is { heroId: > 0 };
     private Form HeroForm => new() { ["heroId"] = Hero.heroId };
 
-    public static void Reset() => pendingEvolveEffectHeroId = -1;
+    public static void Reset() => MainPlayerState.Current.PendingEvolveEffectHeroId = -1;
 
-    public static void QueueEvolveSuccessEffect(long heroId) => pendingEvolveEffectHeroId = heroId;
+    public static void QueueEvolveSuccessEffect(long heroId) =>
+        MainPlayerState.Current.PendingEvolveEffectHeroId = heroId;
 
     public override IEnumerator Init(Action? onComplete)
     {
@@ -128,7 +127,7 @@ public sealed partial class HeroDetailsPage : SceneUIPage
             FinishDetailsLoad();
             return;
         }
-        if (Hero.heroId == pendingEvolveEffectHeroId)
+        if (Hero.heroId == MainPlayerState.Current.PendingEvolveEffectHeroId)
         {
             Reset();
             effects.PlayEvolved(IsActiveDetailsPage);
