@@ -3,7 +3,7 @@ using Kestrova.Engine.Storage;
 
 namespace Kestrova.Client.Tests;
 
-/// <summary>Gives each test an empty preferences store, a still calendar, and what it logged and reported.</summary>
+/// <summary>Gives each test a fresh client, an empty preferences store, a still calendar, and what it logged and reported.</summary>
 public abstract class ClientStateTest : IDisposable
 {
     // Telemetry drops an event that it has seen in the last minute, so each test runs on a day of its own.
@@ -14,8 +14,8 @@ public abstract class ClientStateTest : IDisposable
         Pass(TimeSpan.FromDays(1));
         Clock.Calendar = new StillCalendar();
         Preferences.Open(null);
-        // The queue takes a run's first 120 events of information only, so each test starts a run of its own.
-        ClientProbe.Queue = new();
+        // Each test starts a run of its own: a fresh client, whose telemetry takes the run's first events again.
+        ClientApp.Configure(MainEditionCarried.Options);
         Log.Written += Logged.Enqueue;
         ClientProbe.Recorded += Probes.Enqueue;
     }
@@ -32,9 +32,8 @@ public abstract class ClientStateTest : IDisposable
         ClientProbe.Recorded -= Probes.Enqueue;
         Clock.Calendar = TimeProvider.System;
         Preferences.Open(null);
+        ClientApp.Main.ResetUser();
         ClientApp.Configure(MainEditionCarried.Options);
-        Statik.ResetUser();
-        Statik.serverAddress = "";
         Directory.Delete(Folder, recursive: true);
         GC.SuppressFinalize(this);
     }

@@ -18,6 +18,13 @@ public sealed class ClientState(ClientOptions options)
 
     public ServiceSlots Services { get; } = new();
 
+    /// <summary>The requests under way and the background work queued.</summary>
+    public RequestLedger Requests { get; } = new();
+
+    public OrientationState Orientation { get; } = new();
+
+    public ProbeState Probes { get; } = new();
+
     /// <summary>The player who is signed in and what the features keep for them; replaced when they leave.</summary>
     public PlayerSession Player { get; private set; } = new();
 

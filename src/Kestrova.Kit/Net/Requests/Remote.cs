@@ -3,18 +3,17 @@ namespace Kestrova.Client.Net;
 /// <summary>The only path to the game server. Every callback runs on the main thread.</summary>
 public sealed class Remote : Component
 {
-    private static readonly List<RequestJob> runningJobs = [];
-    private static Task backgroundChain = Task.CompletedTask;
-    private static int backgroundCount;
+    // The requests under way belong to the running client, so a fresh start begins with none.
+    private static RequestLedger S => ClientApp.State.Requests;
 
     /// <summary>The number of the latest request.</summary>
-    public static int LastSerial { get; private set; }
+    public static int LastSerial => S.LastSerial;
 
     /// <summary>A request is on its way, or a reply has yet to be handed out.</summary>
-    public static bool IsBusy => runningJobs.Count > 0 || backgroundCount > 0;
+    public static bool IsBusy => S.runningJobs.Count > 0 || S.backgroundCount > 0;
 
     /// <summary>Raised by a full abort; the replies of earlier generations are dropped.</summary>
-    internal static int sessionGeneration { get; private set; }
+    internal static int sessionGeneration => S.sessionGeneration;
 
     /// <summary>Starts a request. Exactly one of the success, error and aborted callbacks ends it.</summary>
     /// <param name="url">An endpoint path such as "/getMail.do" on the current server, or a full address.</param>
@@ -47,7 +46,7 @@ public sealed class Remote : Component
     {
         var job = new RequestJob(url.StartsWith('/') ? Statik.serverAddress + url : url)
         {
-            serial = ++LastSerial,
+            serial = ++S.LastSerial,
             form = parameters?.Any() == true ? Form.Encode(parameters) : null,
             isPost = isPost,
             isBackground = isBackground,
@@ -63,14 +62,14 @@ public sealed class Remote : Component
         job.SendTry();
     }
 
-    public static bool AnyRunningAfter(int serial) => runningJobs.Exists(job => job.serial > serial);
+    public static bool AnyRunningAfter(int serial) => S.runningJobs.Exists(job => job.serial > serial);
 
     /// <summary>A full abort ends the session's traffic: it also drops the replies that are being parsed.</summary>
     public static void AbortAllRequests(bool isForegroundOnly)
     {
         if (!isForegroundOnly)
-            sessionGeneration++;
-        foreach (var job in runningJobs.FindAll(job => !(isForegroundOnly && job.isBackground)))
+            S.sessionGeneration++;
+        foreach (var job in S.runningJobs.FindAll(job => !(isForegroundOnly && job.isBackground)))
             job.Abort();
         LoadingIcon.HideWithBackButton();
     }
@@ -81,20 +80,21 @@ public sealed class Remote : Component
     /// </summary>
     public static void RunInBackground(Action? backgroundWork, Action? mainThreadDone)
     {
-        backgroundCount++;
-        backgroundChain = backgroundChain.ContinueWith(
+        var ledger = S;
+        ledger.backgroundCount++;
+        ledger.backgroundChain = ledger.backgroundChain.ContinueWith(
             _ =>
             {
                 Log.Guard(backgroundWork);
                 GameLoop.Post(() =>
                 {
-                    backgroundCount--;
+                    ledger.backgroundCount--;
                     mainThreadDone?.Invoke();
                 });
             },
             TaskScheduler.Default
         );
-        GameLoop.Track(backgroundChain);
+        GameLoop.Track(ledger.backgroundChain);
     }
 
     /// <summary>The text to show for a server error. The server's own words are the last resort.</summary>
@@ -135,7 +135,7 @@ public sealed class Remote : Component
 
     internal static void TryStarted(RequestJob job)
     {
-        runningJobs.Add(job);
+        S.runningJobs.Add(job);
         ClientProbe.NotifyApiRequestStarted(job.url, job.TimeoutSeconds);
         if (!job.isBackground)
             LoadingIcon.Show();
@@ -144,10 +144,10 @@ public sealed class Remote : Component
     /// <summary>False when the try had ended already, by an abort.</summary>
     internal static bool TryEnded(RequestJob job)
     {
-        if (!runningJobs.Remove(job))
+        if (!S.runningJobs.Remove(job))
             return false;
         ClientProbe.NotifyApiRequestEnded(job.url);
-        if (!job.isBackground && runningJobs.TrueForAll(other => other.isBackground))
+        if (!job.isBackground && S.runningJobs.TrueForAll(other => other.isBackground))
             LoadingIcon.Hide();
         return true;
     }
@@ -155,7 +155,17 @@ public sealed class Remote : Component
     /// <summary>A foreground request that is still waiting brings back a spinner that something else has hidden.</summary>
     protected override void OnUpdate()
     {
-        if (runningJobs.Exists(static job => !job.isBackground))
+        if (S.runningJobs.Exists(static job => !job.isBackground))
             LoadingIcon.Show();
     }
+}
+
+/// <summary>The running client's requests: those under way, the background work queued after one another, and the counts.</summary>
+public sealed class RequestLedger
+{
+    internal readonly List<RequestJob> runningJobs = [];
+    internal Task backgroundChain = Task.CompletedTask;
+    internal int backgroundCount;
+    internal int LastSerial;
+    internal int sessionGeneration;
 }

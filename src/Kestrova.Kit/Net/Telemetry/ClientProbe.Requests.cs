@@ -9,11 +9,10 @@ public static partial class ClientProbe
     private const int MaxListedRequests = 20;
 
     private static readonly List<(string Path, int TimeoutSec)> inflight = [];
-    private static int _sessionKickCount;
 
     internal static IReadOnlyList<(string Path, int TimeoutSec)> Inflight => inflight;
 
-    internal static float LastFailoverTime { get; private set; } = -1000;
+    internal static float LastFailoverTime => S.LastFailoverTime;
 
     public static string NormalizeEndpointPath(string? url)
     {
@@ -41,7 +40,7 @@ public static partial class ClientProbe
             inflight.RemoveAt(index);
     }
 
-    internal static void NotifyServerFailover() => LastFailoverTime = Clock.RealTime;
+    internal static void NotifyServerFailover() => S.LastFailoverTime = Clock.RealTime;
 
     public static void RecordApiResult(string url, int respCode, string? msg, int elapsedMs)
     {
@@ -99,16 +98,16 @@ public static partial class ClientProbe
     /// <summary>A session is lost now and then; from the third time in a run on it is a loop.</summary>
     internal static void RecordSessionKick(int code, string url)
     {
-        if (++_sessionKickCount < 3)
+        if (++S.SessionKickCount < 3)
             return;
         var path = NormalizeEndpointPath(url);
         var detail = new ProbeDetail
         {
             ["code"] = code,
-            ["count"] = _sessionKickCount,
+            ["count"] = S.SessionKickCount,
             ["url"] = path,
         };
-        RecordWarn("ux", "session_kick_loop", path, $"code_{code}_cnt_{_sessionKickCount}", 0, detail);
+        RecordWarn("ux", "session_kick_loop", path, $"code_{code}_cnt_{S.SessionKickCount}", 0, detail);
     }
 
     /// <summary>The endpoint of a game-server request; uploads and blank addresses are not listed.</summary>

@@ -25,15 +25,15 @@ public static partial class ClientProbe
     private static readonly RageTapDetector rageTaps = new();
     private static readonly StartupFunnel funnel = new();
 
-    internal static float LastPageChangeTime { get; private set; }
+    internal static float LastPageChangeTime => S.LastPageChangeTime;
 
-    internal static string LastCombatEvent { get; private set; } = "";
+    internal static string LastCombatEvent => S.LastCombatEvent;
 
     public static void NotifyPageChanged(string? pageName)
     {
         if (string.IsNullOrEmpty(pageName))
             return;
-        LastPageChangeTime = Clock.RealTime;
+        S.LastPageChangeTime = Clock.RealTime;
         ClearRageTap();
         funnel.OnPageShown(pageName);
         FirebaseCrashlyticsManager.SetPageContext(pageName);
@@ -102,7 +102,7 @@ public static partial class ClientProbe
         FlushNow();
     }
 
-    public static void SetLastCombatEvent(string? eventName) => LastCombatEvent = eventName.Truncate(64);
+    public static void SetLastCombatEvent(string? eventName) => S.LastCombatEvent = eventName.Truncate(64);
 
     public static void BeginCombatPerfSample() => CombatPerfSample.Begin();
 
@@ -122,7 +122,7 @@ public static partial class ClientProbe
         detail["material"] = matName.Truncate(64);
         detail["shader"] = shaderName.Truncate(80);
         detail["reason"] = reason.Truncate(48);
-        detail["lastSkill"] = LastCombatEvent;
+        detail["lastSkill"] = S.LastCombatEvent;
         var severity = reason is "unsupported_shader" or "missing_material" ? "error" : "warn";
         Record(
             "render",

@@ -5,15 +5,19 @@ using Detail = System.Collections.Generic.IEnumerable<System.Collections.Generic
 /// <summary>The client's telemetry. Any thread may record; recording never blocks and never fails.</summary>
 public static partial class ClientProbe
 {
-    private const string NoPage = "boot";
+    // What telemetry has queued and noticed belongs to the running client.
+    private static ProbeState S => ClientApp.State.Probes;
 
-    private static bool _initialized;
-    private static ProbeRunner? _runner;
+    private const string NoPage = "boot";
 
     /// <summary>Raised, on the recording thread, for each event that enters the queue.</summary>
     public static event Action<JsonObject>? Recorded;
 
-    internal static ProbeQueue Queue { get; set; } = new();
+    internal static ProbeQueue Queue
+    {
+        get => S.Queue;
+        set => S.Queue = value;
+    }
 
     internal static string TraceId { get; } = GenerateTraceId();
 
@@ -69,7 +73,7 @@ public static partial class ClientProbe
         (target, result) = (target.Truncate(240), result.Truncate(64));
         var now = WallClock.NowMilli;
         var fingerprint = string.Join('|', module, eventName, severity, target, result);
-        if (Queue.Offer(fingerprint, isInfo: severity == "info", now, Build) is { } accepted)
+        if (S.Queue.Offer(fingerprint, isInfo: severity == "info", now, Build) is { } accepted)
             Recorded?.Invoke(accepted.DeepClone().AsObject());
 
         JsonObject Build(int sequence)
@@ -92,7 +96,7 @@ public static partial class ClientProbe
     }
 
     /// <summary>Starts an upload now instead of at the next tick. Main thread only.</summary>
-    public static void FlushNow() => _runner?.TriggerFlush();
+    public static void FlushNow() => S.Runner?.TriggerFlush();
 
     public static string ResolveAppId() => AppBootstrap.Edition.ServerKey;
 
@@ -125,14 +129,14 @@ public static partial class ClientProbe
 
     internal static void EnsureInitialized()
     {
-        if (_initialized)
+        if (S.Initialized)
             return;
-        _initialized = true;
+        S.Initialized = true;
         funnel.EnsureBootClock();
-        Queue.Restore();
+        S.Queue.Restore();
         CrashSentinel.CheckPreviousSession();
         LogProbe.Subscribe();
-        _runner = new SceneObject("__KestrovaClientProbe") { IsPersistent = true }.Add<ProbeRunner>();
+        S.Runner = new SceneObject("__KestrovaClientProbe") { IsPersistent = true }.Add<ProbeRunner>();
     }
 
     internal static bool IsEarlyPage(string page) => page is NoPage or "LoginPage";
@@ -175,4 +179,16 @@ public static partial class ClientProbe
         copy.TryAdd("app", ResolveAppId());
         return copy;
     }
+}
+
+/// <summary>The running client's telemetry: its queue, the runner that sends it, and the moments it keeps for its reports.</summary>
+public sealed class ProbeState
+{
+    internal bool Initialized;
+    internal ProbeRunner? Runner;
+    internal ProbeQueue Queue = new();
+    internal int SessionKickCount;
+    internal float LastFailoverTime = -1000;
+    internal float LastPageChangeTime;
+    internal string LastCombatEvent = "";
 }

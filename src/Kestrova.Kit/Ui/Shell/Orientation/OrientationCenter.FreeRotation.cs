@@ -6,22 +6,19 @@ public static partial class OrientationCenter
     private const float WideAspect = 1.85f;
     private const float TurnBackSeconds = 0.6f;
 
-    private static bool isLandscapeForced;
-    private static bool wasPortraitBeforeForcing;
-
     private static void ApplyQuimbly(PageOrientation target)
     {
-        var turnsBack = isLandscapeForced && wasPortraitBeforeForcing && target != PageOrientation.Landscape;
-        if (!isLandscapeForced)
-            wasPortraitBeforeForcing = !Screen.IsLandscape;
-        isLandscapeForced = target == PageOrientation.Landscape;
+        var turnsBack = S.isLandscapeForced && S.wasPortraitBeforeForcing && target != PageOrientation.Landscape;
+        if (!S.isLandscapeForced)
+            S.wasPortraitBeforeForcing = !Screen.IsLandscape;
+        S.isLandscapeForced = target == PageOrientation.Landscape;
         Screen.Orientation =
-            isLandscapeForced ? ScreenOrientation.Landscape
+            S.isLandscapeForced ? ScreenOrientation.Landscape
             : turnsBack ? ScreenOrientation.Portrait
             : ScreenOrientation.Free;
         if (turnsBack)
             Routine.Start(FreeRotationOnceUpright());
-        ApplyQuimblyPanels(isLandscapeForced || (!turnsBack && Screen.IsLandscape));
+        ApplyQuimblyPanels(S.isLandscapeForced || (!turnsBack && Screen.IsLandscape));
         ResetMainViewport();
     }
 
@@ -30,21 +27,21 @@ public static partial class OrientationCenter
         var deadline = Clock.PreciseRealTime + TurnBackSeconds;
         yield return Wait.Until(() => !Screen.IsLandscape || Clock.PreciseRealTime >= deadline);
         yield return null;
-        if (!isLandscapeForced)
+        if (!S.isLandscapeForced)
             Screen.Orientation = ScreenOrientation.Free;
     }
 
     private static void ApplyQuimblyPanels(bool isLandscape)
     {
         var screen = GetEffectiveScreenSize();
-        current = isLandscape ? PageOrientation.Landscape : PageOrientation.Portrait;
-        (FrameRect, FrameAspect) = (new Rect(0, 0, 1, 1), screen.X / screen.Y);
+        S.current = isLandscape ? PageOrientation.Landscape : PageOrientation.Portrait;
+        (S.FrameRect, S.FrameAspect) = (new Rect(0, 0, 1, 1), screen.X / screen.Y);
         ScalePanels(matchesHeight: isLandscape, BaseSize, UnitBaseSize);
         MarkRoot(isLandscape);
-        root?.SetClass("tazzel-landscape", isLandscape);
-        root?.SetClass("tazzel-landscape-wide", isLandscape && FrameAspect >= WideAspect);
-        root?.SetClass("tazzel-portrait", !isLandscape);
-        root?.Style.Padding = 0;
+        S.root?.SetClass("tazzel-landscape", isLandscape);
+        S.root?.SetClass("tazzel-landscape-wide", isLandscape && S.FrameAspect >= WideAspect);
+        S.root?.SetClass("tazzel-portrait", !isLandscape);
+        S.root?.Style.Padding = 0;
         AnnounceCanvas();
         (SingletonComponent.navigator?.pageList.GetCurrent() as PopupPage)?.OnCanvasChanged();
         SingletonComponent.uicenter?.kestrovaToast?.FollowOrientation();

@@ -3,20 +3,25 @@ namespace Kestrova.Client.Ui;
 /// <summary>Turns the screen as pages ask, and fits the panels to the result.</summary>
 public static partial class OrientationCenter
 {
+    // The shape that the screen has been given belongs to the running client.
+    private static OrientationState S => ClientApp.State.Orientation;
+
     private static readonly Vector2 BaseSize = UICenter.PanelSettings.ReferenceSize;
     private static readonly Vector2 UnitBaseSize = UICenter.UnitPanelSettings.ReferenceSize;
 
-    private static Element? root;
-
     /// <summary>Raised after the panels were fitted to a landscape or framed layout.</summary>
-    public static event Action? CanvasChanged;
+    public static event Action? CanvasChanged
+    {
+        add => S.CanvasChanged += value;
+        remove => S.CanvasChanged -= value;
+    }
 
-    public static PageOrientation current { get; private set; } = PageOrientation.Portrait;
+    public static PageOrientation current => S.current;
 
     /// <summary>The share of the screen that the interface covers. Cameras use it as their viewport.</summary>
-    public static Rect FrameRect { get; private set; } = new(0, 0, 1, 1);
+    public static Rect FrameRect => S.FrameRect;
 
-    public static float FrameAspect { get; private set; } = 16f / 9;
+    public static float FrameAspect => S.FrameAspect;
 
     public static bool IsMobile => ClientApp.Device.IsMobile;
 
@@ -28,7 +33,7 @@ public static partial class OrientationCenter
             ApplyQuimbly(target);
         else if (
             target != PageOrientation.Inherit
-            && (target != PageOrientation.Portrait || target != current || Screen.IsLandscape)
+            && (target != PageOrientation.Portrait || target != S.current || Screen.IsLandscape)
         )
             TurnTo(target);
     }
@@ -54,7 +59,7 @@ public static partial class OrientationCenter
     /// <summary>Starts in the edition's orientation, and keeps this root fitted from now on.</summary>
     internal static void ResetOnBoot(Element uiRoot)
     {
-        root = uiRoot;
+        S.root = uiRoot;
         Screen.Resized -= Refit;
         Screen.Resized += Refit;
         if (AppBootstrap.IsQuimbly)
@@ -65,7 +70,7 @@ public static partial class OrientationCenter
 
     private static void TurnTo(PageOrientation target)
     {
-        current = target;
+        S.current = target;
         var isLandscape = target == PageOrientation.Landscape;
         Screen.Orientation = isLandscape ? ScreenOrientation.Landscape : ScreenOrientation.Portrait;
         MarkRoot(isLandscape);
@@ -78,9 +83,9 @@ public static partial class OrientationCenter
     private static void Refit()
     {
         if (AppBootstrap.IsQuimbly)
-            ApplyQuimblyPanels(isLandscapeForced || Screen.IsLandscape);
+            ApplyQuimblyPanels(S.isLandscapeForced || Screen.IsLandscape);
         else
-            ApplyPanels(current);
+            ApplyPanels(S.current);
     }
 
     private static void ApplyPanels(PageOrientation mode)
@@ -88,7 +93,7 @@ public static partial class OrientationCenter
         var screen = GetEffectiveScreenSize();
         var diagonal = CanvasFit.DiagonalInches(screen, Screen.Dpi);
         var fit = CanvasFit.Of(mode, screen, diagonal, BaseSize.X);
-        (FrameRect, FrameAspect) = (fit.Frame, fit.Aspect);
+        (S.FrameRect, S.FrameAspect) = (fit.Frame, fit.Aspect);
 
         var isAdapted = fit.Height > 0;
         ScalePanels(
@@ -97,8 +102,8 @@ public static partial class OrientationCenter
             isAdapted ? Vector2.Round(UnitBaseSize / CanvasFit.UnitScale(diagonal)) : UnitBaseSize
         );
         var width = fit.Height * fit.Aspect * fit.Frame.Height / fit.Frame.Width;
-        root?.Style.PaddingLeft = root.Style.PaddingRight = fit.Frame.X * width;
-        root?.Style.PaddingTop = root.Style.PaddingBottom = fit.Frame.Y * fit.Height;
+        S.root?.Style.PaddingLeft = S.root.Style.PaddingRight = fit.Frame.X * width;
+        S.root?.Style.PaddingTop = S.root.Style.PaddingBottom = fit.Frame.Y * fit.Height;
         if (isAdapted)
             AnnounceCanvas();
     }
@@ -112,15 +117,27 @@ public static partial class OrientationCenter
 
     private static void MarkRoot(bool isLandscape)
     {
-        root?.SetClass("orientation-landscape", isLandscape);
-        root?.SetClass("mobile-device", IsMobile);
+        S.root?.SetClass("orientation-landscape", isLandscape);
+        S.root?.SetClass("mobile-device", IsMobile);
     }
 
     private static void AnnounceCanvas()
     {
-        Log.Guard(CanvasChanged);
+        Log.Guard(S.CanvasChanged);
         SingletonComponent.navigator?.GetCurrentUIPage()?.OnCanvasChanged();
     }
 
     private static void ResetMainViewport() => Camera.Main?.Viewport = new Rect(0, 0, 1, 1);
+}
+
+/// <summary>The running client's orientation: the root it keeps fitted, the shape it chose, the frame that the interface covers.</summary>
+public sealed class OrientationState
+{
+    internal Action? CanvasChanged;
+    internal Element? root;
+    internal PageOrientation current = PageOrientation.Portrait;
+    internal Rect FrameRect = new(0, 0, 1, 1);
+    internal float FrameAspect = 16f / 9;
+    internal bool isLandscapeForced;
+    internal bool wasPortraitBeforeForcing;
 }
