@@ -5,12 +5,11 @@ namespace Kestrova.Client.Battle;
 /// <summary>Plays a battle's dialogs. One at a time holds the replay up; one that is superseded never completes.</summary>
 public static class CombatDialogPlayer
 {
+    private static BattleKeep S => ClientApp.Session.Kept<BattleKeep>();
+
     private const float LongestBubbleSeconds = 6;
     private const float FreeReadingUnits = 14;
     private const float SecondsAReadingUnit = 0.09f;
-
-    private static int activeSessionId;
-    private static Combat? activeCombat;
 
     /// <summary>True when the data holds at least one line.</summary>
     public static bool TryParsePayload(JsonNode? data, [NotNullWhen(true)] out DialogPayload? payload)
@@ -74,10 +73,10 @@ public static class CombatDialogPlayer
     /// <summary>Drops the running dialog's completion and its bubbles. An open popup stays.</summary>
     public static void CancelActive()
     {
-        activeSessionId++;
-        activeCombat?.teamATrainer?.ClearChatBubbles();
-        activeCombat?.teamBTrainer?.ClearChatBubbles();
-        activeCombat = null;
+        S.activeSessionId++;
+        S.activeCombat?.teamATrainer?.ClearChatBubbles();
+        S.activeCombat?.teamBTrainer?.ClearChatBubbles();
+        S.activeCombat = null;
     }
 
     public static CombatTrainer? ResolveTrainer(DialogPayload payload, Combat? combat) =>
@@ -127,13 +126,13 @@ public static class CombatDialogPlayer
     /// <summary>Makes a dialog the running one, and returns what ends it.</summary>
     private static Action Block(Combat? combat, Action? onComplete)
     {
-        var token = ++activeSessionId;
-        activeCombat = combat;
+        var token = ++S.activeSessionId;
+        S.activeCombat = combat;
         return Callbacks.Once(() =>
         {
-            if (token != activeSessionId || IsInterrupted(combat))
+            if (token != S.activeSessionId || IsInterrupted(combat))
                 return;
-            activeCombat = null;
+            S.activeCombat = null;
             onComplete?.Invoke();
         });
     }

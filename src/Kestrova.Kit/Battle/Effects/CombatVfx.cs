@@ -5,35 +5,37 @@ namespace Kestrova.Client.Battle;
 /// <summary>Owns every effect of a battle, so that all can be swept away at once and none outlives it.</summary>
 public static class CombatVfx
 {
+    private static BattleKeep S => ClientApp.Session.Kept<BattleKeep>();
+
     private const int MostAnomalies = 32;
 
-    public static AbstractPage? owner;
-
-    private static readonly HashSet<string> reportedVfxAnomalies = [];
-    private static readonly List<Renderer> inspected = [];
-    private static SceneObject? root;
+    public static AbstractPage? owner
+    {
+        get => S.owner;
+        set => S.owner = value;
+    }
 
     public static SceneObject Root
     {
         get
         {
-            if (!root.IsAlive())
-                CombatSceneRoot.Adopt(root = new SceneObject("VfxRoot"));
-            return root;
+            if (!S.root.IsAlive())
+                CombatSceneRoot.Adopt(S.root = new SceneObject("VfxRoot"));
+            return S.root;
         }
     }
 
-    public static void BeginBattle(AbstractPage page) => owner = page;
+    public static void BeginBattle(AbstractPage page) => S.owner = page;
 
     public static void EndBattle(AbstractPage page)
     {
-        if (owner != page)
+        if (S.owner != page)
             return;
-        owner = null;
+        S.owner = null;
         ClearAll();
     }
 
-    public static void ClearAll() => root.IfAlive()?.Children.ToList().ForEach(effect => effect.Destroy());
+    public static void ClearAll() => S.root.IfAlive()?.Children.ToList().ForEach(effect => effect.Destroy());
 
     public static SceneObject Own(SceneObject effect)
     {
@@ -42,7 +44,7 @@ public static class CombatVfx
         if (ClientApp.Device.IsMobile && !SettingsManager.IsRealShadow)
             ParticleBudget.ApplyTo(effect);
         InspectVfxAnomalies(effect);
-        if (owner is null && CombatSceneRoot.IsPresent)
+        if (S.owner is null && CombatSceneRoot.IsPresent)
             effect.Destroy();
         return effect;
     }
@@ -50,7 +52,7 @@ public static class CombatVfx
     public static string GetActiveVfxSummary(int maxNames) =>
         string.Join(
             ',',
-            root.IfAlive()?.Children.Select(NameOf).Where(name => name != "").Distinct().Take(maxNames) ?? []
+            S.root.IfAlive()?.Children.Select(NameOf).Where(name => name != "").Distinct().Take(maxNames) ?? []
         );
 
     private static string NameOf(SceneObject effect) => effect.Name.Replace("(Clone)", "");
@@ -58,13 +60,17 @@ public static class CombatVfx
     /// <summary>Tells telemetry, once for each, of layers that would draw nothing or bare squares.</summary>
     private static void InspectVfxAnomalies(SceneObject effect)
     {
-        inspected.Clear();
-        foreach (var renderer in effect.GetAllInChildren(into: inspected))
+        S.inspected.Clear();
+        foreach (var renderer in effect.GetAllInChildren(into: S.inspected))
         {
-            if (reportedVfxAnomalies.Count >= MostAnomalies || !renderer.Enabled || FaultOf(renderer) is not { } reason)
+            if (
+                S.reportedVfxAnomalies.Count >= MostAnomalies
+                || !renderer.Enabled
+                || FaultOf(renderer) is not { } reason
+            )
                 continue;
             var material = renderer.SharedMaterial;
-            if (reportedVfxAnomalies.Add($"{NameOf(effect)}|{material?.Name}|{reason}"))
+            if (S.reportedVfxAnomalies.Add($"{NameOf(effect)}|{material?.Name}|{reason}"))
                 ClientProbe.RecordVfxAnomaly(
                     NameOf(effect),
                     renderer.Owner.Name,

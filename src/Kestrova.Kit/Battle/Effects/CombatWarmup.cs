@@ -9,6 +9,8 @@ namespace Kestrova.Client.Battle;
 /// </summary>
 public static class CombatWarmup
 {
+    private static BattleKeep S => ClientApp.Session.Kept<BattleKeep>();
+
     /// <summary>Every letter that damage, heal and status texts need, so that the font has them all at hand.</summary>
     public const string GlyphText =
         "0123456789 abcdefghijklmnopqrstuvwxyz ABCDEFGHIJKLMNOPQRSTUVWXYZ áâãàçéêíóôõúüñÁÂÃÀÇÉÊÍÓÔÕÚÜÑ¿¡ "
@@ -34,11 +36,6 @@ public static class CombatWarmup
     ];
 
     private static readonly string[] ScorpionLine = ["Scorpling", "Scorpion", "ScorpionKing"];
-
-    private static readonly HashSet<string> warmedRenderPrefabs = new(StringComparer.Ordinal);
-    private static bool shadersWarmed;
-    private static bool floatingTextWarmed;
-    private static bool vfxRenderWarmed;
 
     public static IReadOnlyDictionary<string, string[]> SKILL_VFX => field ??= Read("skill-effects");
 
@@ -76,17 +73,17 @@ public static class CombatWarmup
     /// <summary>Has every variant of the scene's shaders built at the next drawing, once in a process.</summary>
     public static void WarmShaders()
     {
-        if (shadersWarmed)
+        if (S.shadersWarmed)
             return;
-        shadersWarmed = true;
+        S.shadersWarmed = true;
         Engine.Rendering.ShaderVariants.WarmUp();
     }
 
     public static void WarmFloatingText()
     {
-        if (floatingTextWarmed)
+        if (S.floatingTextWarmed)
             return;
-        floatingTextWarmed = true;
+        S.floatingTextWarmed = true;
         Start(MakeNumbers());
     }
 
@@ -98,9 +95,9 @@ public static class CombatWarmup
 
     public static void WarmVfxRender()
     {
-        if (vfxRenderWarmed)
+        if (S.vfxRenderWarmed)
             return;
-        vfxRenderWarmed = true;
+        S.vfxRenderWarmed = true;
         Start(Render([.. RENDER_WARM_VFX]));
     }
 
@@ -129,7 +126,7 @@ public static class CombatWarmup
     }
 
     /// <summary>Whether the model or effect of this key has been drawn once in this process.</summary>
-    public static bool IsRendered(string key) => warmedRenderPrefabs.Contains(key);
+    public static bool IsRendered(string key) => S.warmedRenderPrefabs.Contains(key);
 
     // The tasks belong to the shared player, and so outlive the page that started them.
     private static void Start(IEnumerator task) => SingletonComponent.asyncPlayer.Run(task);
@@ -138,7 +135,7 @@ public static class CombatWarmup
     {
         foreach (var key in keys)
         {
-            if (string.IsNullOrEmpty(key) || warmedRenderPrefabs.Contains(key))
+            if (string.IsNullOrEmpty(key) || S.warmedRenderPrefabs.Contains(key))
                 continue;
             SceneObject? template = null;
             var isDone = false;
@@ -158,7 +155,7 @@ public static class CombatWarmup
             yield return null;
             yield return null;
             copy.IfAlive()?.DestroyNow();
-            warmedRenderPrefabs.Add(key);
+            S.warmedRenderPrefabs.Add(key);
             yield return null;
         }
     }
@@ -187,7 +184,7 @@ public static class CombatWarmup
         var layer = UICanvasProvider.Canvas.Root;
         if (!UICanvasProvider.IsActive)
         {
-            floatingTextWarmed = false;
+            S.floatingTextWarmed = false;
             yield break;
         }
         var made = new List<FloatingNumber>();

@@ -3,6 +3,8 @@ namespace Kestrova.Client.Battle;
 /// <summary>A page that stands heroes on the battle field.</summary>
 public abstract class AbstractCombatPage : SceneUIPage
 {
+    private static BattleKeep S => ClientApp.Session.Kept<BattleKeep>();
+
     /// <summary>Keep the models named in <see cref="reusableGONames"/> when the field is cleared.</summary>
     public bool isTryToReuseGO;
 
@@ -11,7 +13,11 @@ public abstract class AbstractCombatPage : SceneUIPage
     public readonly HashSet<string> reusableGONames = [];
 
     /// <summary>Rises whenever the field is cleared. Whatever was loading for an earlier field is dropped on arrival.</summary>
-    public static int BattlefieldGeneration { get; private protected set; }
+    public static int BattlefieldGeneration
+    {
+        get => S.BattlefieldGeneration;
+        private protected set => S.BattlefieldGeneration = value;
+    }
 
     /// <summary>The parent of every hero's model.</summary>
     public static SceneObject? CombatUnitsContainer => CombatSceneRoot.Instance?.Owner.Child(HomeScene.UnitsName);
@@ -22,7 +28,7 @@ public abstract class AbstractCombatPage : SceneUIPage
 
     public virtual void ClearBattleField()
     {
-        BattlefieldGeneration++;
+        S.BattlefieldGeneration++;
         CombatVfx.ClearAll();
         foreach (var model in CombatUnitsContainer?.Children.ToList() ?? [])
         {
@@ -67,12 +73,12 @@ public abstract class AbstractCombatPage : SceneUIPage
         string? skinCode = null
     )
     {
-        var generation = BattlefieldGeneration;
+        var generation = S.BattlefieldGeneration;
         Statik.resourceFactory.SelectHeroPrefab(heroName ?? "", skinCode, Place, () => Place(null));
 
         void Place(SceneObject? template)
         {
-            if (generation != BattlefieldGeneration || CombatUnitsContainer is not { } units)
+            if (generation != S.BattlefieldGeneration || CombatUnitsContainer is not { } units)
                 return;
             if (template is null)
             {

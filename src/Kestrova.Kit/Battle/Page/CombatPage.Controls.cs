@@ -4,11 +4,10 @@ namespace Kestrova.Client.Battle;
 
 public partial class CombatPage
 {
+    private static BattleKeep S => ClientApp.Session.Kept<BattleKeep>();
+
     private const float FastSpeed = 3;
     private const float SlowSpeed = 1.5f;
-
-    /// <summary>The choice holds for every battle until the app ends.</summary>
-    private static bool panelsHidden;
 
     public Label roundNumLabel = new("0", "round-num");
 
@@ -26,14 +25,14 @@ public partial class CombatPage
     public static void ApplyPanelHidden(SimpleUnitPanel? panel)
     {
         foreach (var part in panel?.outerContainer?.Children ?? [])
-            part.Style.Opacity = panelsHidden ? 0 : null;
+            part.Style.Opacity = S.panelsHidden ? 0 : null;
     }
 
     public void SetMaxAnimationSpeed() => SetSpeed(FastSpeed);
 
     public void SetPanelsHidden(bool hidden)
     {
-        panelsHidden = hidden;
+        S.panelsHidden = hidden;
         foreach (var hero in combat?.combatHeroDict.Values.ToList() ?? [])
             ApplyPanelHidden(hero.unitPanel);
     }
@@ -131,12 +130,12 @@ public partial class CombatPage
         var eye = new Button(classes: "cb2-eye") { Focusable = false };
         foreach (var part in new[] { "cb2-eye-lid", "cb2-eye-pupil", "cb2-eye-slash" })
             eye.Add(new Element(part) { Pickable = false });
-        eye.SetClass("cb2-eye-off", panelsHidden);
+        eye.SetClass("cb2-eye-off", S.panelsHidden);
         UICenter.AddClickSound(eye, "ButtonTick");
         eye.Clicked += () =>
         {
-            SetPanelsHidden(!panelsHidden);
-            eye.SetClass("cb2-eye-off", panelsHidden);
+            SetPanelsHidden(!S.panelsHidden);
+            eye.SetClass("cb2-eye-off", S.panelsHidden);
         };
         return eye;
     }

@@ -6,8 +6,6 @@ public partial class CombatPage : AbstractCombatPage
     private const int LowMemoryMegabytes = 4096;
     private const float CleanupIntervalSeconds = 30;
 
-    private static float lastLowMemCombatCleanupAt = -999;
-
     /// <summary>The payload of the battle reply.</summary>
     public JsonNode? combatResult;
 
@@ -97,10 +95,10 @@ public partial class CombatPage : AbstractCombatPage
     {
         if (
             ClientApp.Device.MemoryMB is <= 0 or > LowMemoryMegabytes
-            || Clock.RealTime - lastLowMemCombatCleanupAt < CleanupIntervalSeconds
+            || Clock.RealTime - S.lastLowMemCombatCleanupAt < CleanupIntervalSeconds
         )
             return;
-        lastLowMemCombatCleanupAt = Clock.RealTime;
+        S.lastLowMemCombatCleanupAt = Clock.RealTime;
         Statik.resourceFactory.TrimTextureCache();
     }
 

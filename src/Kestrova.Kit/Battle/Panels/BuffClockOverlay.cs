@@ -3,8 +3,14 @@ namespace Kestrova.Client.Battle;
 /// <summary>A sweep that covers a buff's icon clockwise as its time runs out.</summary>
 public sealed class BuffClockOverlay : Element
 {
+    private static BattleKeep S => ClientApp.Session.Kept<BattleKeep>();
+
     /// <summary>The present, in the units of the buffs' times: in a battle, the round.</summary>
-    public static Func<long>? nowProvider;
+    public static Func<long>? nowProvider
+    {
+        get => S.nowProvider;
+        set => S.nowProvider = value;
+    }
 
     private long startedAt;
     private long validUntil;
@@ -34,9 +40,9 @@ public sealed class BuffClockOverlay : Element
 
     private void Tick()
     {
-        var elapsed = nowProvider is null
+        var elapsed = S.nowProvider is null
             ? -1
-            : Maths.Clamp01((nowProvider() - startedAt) / (float)(validUntil - startedAt));
+            : Maths.Clamp01((S.nowProvider() - startedAt) / (float)(validUntil - startedAt));
         if (Math.Abs(elapsed - fraction) < 0.002f)
             return;
         fraction = elapsed;

@@ -3,8 +3,14 @@ namespace Kestrova.Client.Battle;
 /// <summary>The overhead panel with bars for health, energy and, for units that have it, rage.</summary>
 public class UnitPanel : SimpleUnitPanel
 {
+    private static BattleKeep S => ClientApp.Session.Kept<BattleKeep>();
+
     /// <summary>Shows health as a number too.</summary>
-    public static bool showHealthDebugValue;
+    public static bool showHealthDebugValue
+    {
+        get => S.showHealthDebugValue;
+        set => S.showHealthDebugValue = value;
+    }
 
     private UnitBar healthBar = null!;
     private UnitBar energyBar = null!;
@@ -35,7 +41,7 @@ public class UnitPanel : SimpleUnitPanel
     public void RenderHealthBar(float remainingHealth, float maxHealth)
     {
         healthBar.ShowHealth(remainingHealth, maxHealth);
-        healthBar.Value.Text = showHealthDebugValue ? $"{Maths.RoundToInt(remainingHealth)}" : "";
+        healthBar.Value.Text = S.showHealthDebugValue ? $"{Maths.RoundToInt(remainingHealth)}" : "";
     }
 
     public void RenderEnergyBar(int remainingEnery, int maxEnergy)

@@ -3,12 +3,18 @@ namespace Kestrova.Client.Battle;
 /// <summary>Starts a death, and lets the replay go on while it plays.</summary>
 public sealed class DieEventProcessor : EventProcessor
 {
+    private static BattleKeep S => ClientApp.Session.Kept<BattleKeep>();
+
     private const float CORPSE_WINDOW = 1.5f;
     private const float CORPSE_LIFE = 2.2f;
-    private const float Disarmed = -100;
+    internal const float Disarmed = -100;
 
     /// <summary>The real time of the last "CorpseExplosion" blow. The next decaying hero to die soon after blows up.</summary>
-    public static float lastCorpseExplosionAt = Disarmed;
+    public static float lastCorpseExplosionAt
+    {
+        get => S.lastCorpseExplosionAt;
+        set => S.lastCorpseExplosionAt = value;
+    }
 
     public override void Process(JsonNode record, EventPlay play, Action? onComplete)
     {
@@ -25,11 +31,11 @@ public sealed class DieEventProcessor : EventProcessor
     {
         if (
             dead.go is not { } model
-            || Clock.RealTime - lastCorpseExplosionAt > CORPSE_WINDOW
+            || Clock.RealTime - S.lastCorpseExplosionAt > CORPSE_WINDOW
             || !dead.buffList.Exists(buff => buff.name == "DecayDebuff")
         )
             return;
-        lastCorpseExplosionAt = Disarmed;
+        S.lastCorpseExplosionAt = Disarmed;
         BattleAssets.ShowAt(
             "CorpseExplosionSkull",
             BattleAssets.CenterOf(model),

@@ -3,19 +3,19 @@ namespace Kestrova.Client.Battle;
 /// <summary>The panel of the floating texts, between the units' bars and the page. It ends with the battle scene's showing.</summary>
 public sealed class UICanvasProvider : Component
 {
-    private const int SortingOrder = 6;
+    private static BattleKeep S => ClientApp.Session.Kept<BattleKeep>();
 
-    private static UICanvasProvider? current;
+    private const int SortingOrder = 6;
 
     private Panel panel = null!;
 
-    public static Panel Canvas => (current = current.IfAlive() ?? Create()).panel;
+    public static Panel Canvas => (S.current = S.current.IfAlive() ?? Create()).panel;
 
     /// <summary>The object that holds the panel, once there is one.</summary>
-    public static SceneObject? Holder => current.IfAlive()?.Owner;
+    public static SceneObject? Holder => S.current.IfAlive()?.Owner;
 
     /// <summary>The panel exists and its holder is shown.</summary>
-    public static bool IsActive => current.IfAlive() is { Owner.ActiveInHierarchy: true };
+    public static bool IsActive => S.current.IfAlive() is { Owner.ActiveInHierarchy: true };
 
     protected override void OnEnable()
     {
@@ -35,7 +35,7 @@ public sealed class UICanvasProvider : Component
     {
         panel.Dispose();
         Owner.Destroy();
-        current = null;
+        S.current = null;
     }
 
     private static UICanvasProvider Create()

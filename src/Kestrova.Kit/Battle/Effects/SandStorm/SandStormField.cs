@@ -3,40 +3,33 @@ namespace Kestrova.Client.Battle;
 /// <summary>While any unit carries the sand storm, one rages around each living scorpion, which hides inside it.</summary>
 public static class SandStormField
 {
+    private static BattleKeep S => ClientApp.Session.Kept<BattleKeep>();
+
     private const float LIFT = 0.05f;
     private const float CAST_LEAD = 0.45f;
     private const float CAST_HOLD = 0.9f;
     private const string CAST_STATE = "Cast";
     private const string CAST_SFX = "MusicSandStormCast";
 
-    private static readonly HashSet<SceneObject> carriers = [];
-    private static readonly HashSet<SceneObject> castedThisStorm = [];
-    private static readonly Dictionary<SceneObject, SceneObject> ownerFields = [];
-    private static SceneObject? fallbackFieldGO;
-    private static Combat? lastCombat;
-
-    /// <summary>Rises with every acquisition and reset, which calls off a teardown that is due.</summary>
-    private static int releaseToken;
-
-    public static bool AnyCarrierAlive() => carriers.Any(carrier => carrier.IsAlive());
+    public static bool AnyCarrierAlive() => S.carriers.Any(carrier => carrier.IsAlive());
 
     public static bool AnyActiveField() =>
-        fallbackFieldGO.IsAlive() || ownerFields.Values.Any(storm => storm.IsAlive());
+        S.fallbackFieldGO.IsAlive() || S.ownerFields.Values.Any(storm => storm.IsAlive());
 
     public static void Acquire(SceneObject? carrier, bool isStormOwner, CombatHero? carrierHero, Combat? combat)
     {
-        var delay = AnyActiveField() || carriers.Count > 0 ? 0 : CAST_LEAD;
-        lastCombat = combat ?? lastCombat;
+        var delay = AnyActiveField() || S.carriers.Count > 0 ? 0 : CAST_LEAD;
+        S.lastCombat = combat ?? S.lastCombat;
         if (carrier is not null)
-            carriers.Add(carrier);
-        releaseToken++;
+            S.carriers.Add(carrier);
+        S.releaseToken++;
         if (isStormOwner && carrier is not null)
         {
             RaiseAround(carrier, carrierHero, delay);
             return;
         }
 
-        var scorpions = lastCombat?.combatHeroDict.Values.Where(IsLivingScorpion).ToList() ?? [];
+        var scorpions = S.lastCombat?.combatHeroDict.Values.Where(IsLivingScorpion).ToList() ?? [];
         foreach (var scorpion in scorpions)
         {
             PlayCasterAnimation(scorpion.go);
@@ -44,21 +37,21 @@ public static class SandStormField
             RaiseAround(scorpion.go!, scorpion, delay);
         }
         if (scorpions.Count == 0)
-            Raise(FieldCenter(), delay, () => !AnyActiveField(), storm => fallbackFieldGO = storm);
+            Raise(FieldCenter(), delay, () => !AnyActiveField(), storm => S.fallbackFieldGO = storm);
     }
 
     public static void Release(SceneObject? carrier)
     {
         if (carrier is not null)
-            carriers.Remove(carrier);
+            S.carriers.Remove(carrier);
         if (AnyCarrierAlive())
             return;
-        var token = releaseToken;
+        var token = S.releaseToken;
         SingletonComponent.asyncPlayer.DelayedCall(
             SandStormStealth.REFRESH_GRACE,
             () =>
             {
-                if (token != releaseToken || AnyCarrierAlive())
+                if (token != S.releaseToken || AnyCarrierAlive())
                     return;
                 SandStormStealth.ReleaseAll();
                 Calm(storm =>
@@ -75,16 +68,16 @@ public static class SandStormField
     /// <summary>Once a storm for each caster, at its natural speed.</summary>
     public static void PlayCasterAnimation(SceneObject? caster)
     {
-        if (!caster.IsAlive() || castedThisStorm.Contains(caster))
+        if (!caster.IsAlive() || S.castedThisStorm.Contains(caster))
             return;
         if (caster.GetInChildren<Animator>() is not { } animator || !AsyncPlayer.PlayStateOnly(animator, CAST_STATE, 1))
         {
             Log.Warning($"[SandStorm] 起手动作跳过: {caster.Name} 的控制器里没有 Cast 状态");
             return;
         }
-        if (castedThisStorm.Count == 0)
+        if (S.castedThisStorm.Count == 0)
             BattleAssets.PlaySound(CAST_SFX);
-        castedThisStorm.Add(caster);
+        S.castedThisStorm.Add(caster);
         animator.After(
             CAST_HOLD,
             () =>
@@ -101,23 +94,23 @@ public static class SandStormField
     {
         if (oldGo is null || newGo is null || oldGo == newGo)
             return;
-        if (carriers.Remove(oldGo))
-            carriers.Add(newGo);
-        if (castedThisStorm.Remove(oldGo))
-            castedThisStorm.Add(newGo);
-        if (ownerFields.Remove(oldGo, out var storm))
-            ownerFields[newGo] = storm;
+        if (S.carriers.Remove(oldGo))
+            S.carriers.Add(newGo);
+        if (S.castedThisStorm.Remove(oldGo))
+            S.castedThisStorm.Add(newGo);
+        if (S.ownerFields.Remove(oldGo, out var storm))
+            S.ownerFields[newGo] = storm;
         SandStormStealth.Rebind(oldGo, newGo);
     }
 
     public static void Reset()
     {
         SandStormStealth.Reset();
-        foreach (var caster in castedThisStorm)
+        foreach (var caster in S.castedThisStorm)
             caster.IfAlive()?.GetInChildren<Animator>()?.Speed = Statik.animationSpeedFactor;
-        carriers.Clear();
-        releaseToken++;
-        lastCombat = null;
+        S.carriers.Clear();
+        S.releaseToken++;
+        S.lastCombat = null;
         Calm(storm => storm.Destroy());
     }
 
@@ -140,10 +133,10 @@ public static class SandStormField
 
     private static void RaiseAround(SceneObject model, CombatHero? hero, float delay) =>
         Raise(
-            ResolveScorpionAnchor(model, hero, lastCombat),
+            ResolveScorpionAnchor(model, hero, S.lastCombat),
             delay,
-            () => !ownerFields.GetValueOrDefault(model).IsAlive(),
-            storm => ownerFields[model] = storm
+            () => !S.ownerFields.GetValueOrDefault(model).IsAlive(),
+            storm => S.ownerFields[model] = storm
         );
 
     private static void Raise(Vector3 at, float delay, Func<bool> isWanted, Action<SceneObject> keep)
@@ -162,10 +155,10 @@ public static class SandStormField
 
     private static void Calm(Action<SceneObject> end)
     {
-        foreach (var storm in ownerFields.Values.Append(fallbackFieldGO).Where(storm => storm.IsAlive()))
+        foreach (var storm in S.ownerFields.Values.Append(S.fallbackFieldGO).Where(storm => storm.IsAlive()))
             end(storm!);
-        ownerFields.Clear();
-        fallbackFieldGO = null;
-        castedThisStorm.Clear();
+        S.ownerFields.Clear();
+        S.fallbackFieldGO = null;
+        S.castedThisStorm.Clear();
     }
 }

@@ -5,55 +5,53 @@ namespace Kestrova.Client.Battle;
 /// <summary>Keeps scorpions see-through inside their storm, without a flicker when the buff is merely renewed.</summary>
 internal static class SandStormStealth
 {
+    private static BattleKeep S => ClientApp.Session.Kept<BattleKeep>();
+
     public const float FADE_IN_SECONDS = 0.9f;
     public const float FADE_OUT_SECONDS = 1.4f;
     public const float REFRESH_GRACE = 0.35f;
-
-    /// <summary>Each hidden model with the number of its latest acquisition.</summary>
-    private static readonly Dictionary<SceneObject, int> stealthed = [];
-    private static int acquisitions;
 
     public static void Acquire(SceneObject? model)
     {
         if (!model.IsAlive())
             return;
         StealthVisual.RegisterStealth(model, true);
-        if (!stealthed.ContainsKey(model))
+        if (!S.stealthed.ContainsKey(model))
             StealthVisual.FadeToAlpha(model, 1, StealthVisual.StealthAlpha, FADE_IN_SECONDS);
-        stealthed[model] = ++acquisitions;
+        S.stealthed[model] = ++S.acquisitions;
     }
 
     public static void Release(SceneObject? model)
     {
-        if (model is null || !stealthed.TryGetValue(model, out var token))
+        if (model is null || !S.stealthed.TryGetValue(model, out var token))
             return;
         SingletonComponent.asyncPlayer.DelayedCall(
             REFRESH_GRACE,
             () =>
             {
-                if (stealthed.GetValueOrDefault(model) == token)
+                if (S.stealthed.GetValueOrDefault(model) == token)
                     Reveal(model);
             }
         );
     }
 
-    public static void ReleaseAll() => stealthed.Keys.ToList().ForEach(Reveal);
+    public static void ReleaseAll() => S.stealthed.Keys.ToList().ForEach(Reveal);
 
     public static void Rebind(SceneObject oldGo, SceneObject newGo)
     {
-        if (!stealthed.Remove(oldGo, out var token))
+        if (!S.stealthed.Remove(oldGo, out var token))
             return;
         RevealAtOnce(oldGo);
-        stealthed[newGo] = token;
+        S.stealthed[newGo] = token;
         StealthVisual.RegisterStealth(newGo, true);
         StealthVisual.SetAlpha(newGo, StealthVisual.StealthAlpha);
     }
 
     public static void Reset()
     {
-        foreach (var model in stealthed.Keys)
+        foreach (var model in S.stealthed.Keys)
             RevealAtOnce(model);
-        stealthed.Clear();
+        S.stealthed.Clear();
     }
 
     private static void RevealAtOnce(SceneObject model)
@@ -65,7 +63,7 @@ internal static class SandStormStealth
 
     private static void Reveal(SceneObject model)
     {
-        stealthed.Remove(model);
+        S.stealthed.Remove(model);
         StealthVisual.RegisterStealth(model, false);
         StealthVisual.FadeToAlpha(model, StealthVisual.StealthAlpha, 1, FADE_OUT_SECONDS);
         SingletonComponent.asyncPlayer.DelayedCall(

@@ -5,11 +5,10 @@ namespace Kestrova.Client.Battle;
 /// <summary>Retunes the layers of three ordinary nature effects into the short burst of a growth.</summary>
 internal static class BloomLayers
 {
+    private static BattleKeep S => ClientApp.Session.Kept<BattleKeep>();
+
     private static readonly Color EnemyTint = new(0.26f, 0.48f, 0.2f);
     private static readonly Color EnemyGlowTint = new(0.22f, 0.5f, 0.16f);
-
-    /// <summary>The darkened branches of every enemy growth, made once.</summary>
-    private static Material? cachedEnemyBranchMat;
 
     /// <param name="isTop">The layer on the effect's own object, whose branches show only with both layers.</param>
     public static void TuneBranchSphere(ParticleEmitter layer, bool isTop, bool bothLayers, bool enemy)
@@ -52,15 +51,15 @@ internal static class BloomLayers
     {
         if (!enemy || layer.Owner.Get<ParticleRenderer>() is not { SharedMaterial: { } shared } renderer)
             return;
-        if (cachedEnemyBranchMat is null)
+        if (S.cachedEnemyBranchMat is null)
         {
-            cachedEnemyBranchMat = shared.Copy();
-            cachedEnemyBranchMat.Name = "Branches_EnemyDark";
-            cachedEnemyBranchMat.SetFloat("_DstBlend", 10);
-            cachedEnemyBranchMat.SetFloat("_BUILTIN_DstBlend", 10);
-            cachedEnemyBranchMat.SetFloat("_BlendMode", 0);
+            S.cachedEnemyBranchMat = shared.Copy();
+            S.cachedEnemyBranchMat.Name = "Branches_EnemyDark";
+            S.cachedEnemyBranchMat.SetFloat("_DstBlend", 10);
+            S.cachedEnemyBranchMat.SetFloat("_BUILTIN_DstBlend", 10);
+            S.cachedEnemyBranchMat.SetFloat("_BlendMode", 0);
         }
-        renderer.SharedMaterial = cachedEnemyBranchMat;
+        renderer.SharedMaterial = S.cachedEnemyBranchMat;
     }
 
     /// <param name="root">The effect's own object. Its layer only holds the others in place and shows nothing.</param>

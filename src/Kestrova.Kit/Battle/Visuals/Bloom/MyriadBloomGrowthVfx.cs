@@ -5,14 +5,13 @@ namespace Kestrova.Client.Battle;
 /// <summary>The growth at a unit's feet: blooming vines in one of four looks for an ally, dark thorns for an enemy.</summary>
 public static class MyriadBloomGrowthVfx
 {
+    private static BattleKeep S => ClientApp.Session.Kept<BattleKeep>();
+
     private const string Branches = "VFX/Buff/ThornBarrierBuff.prefab";
     private const string Impale = "VFX/Buff/ImpaleNature.prefab";
     private const string Orbs = "VFX/Buff/BloomOrbsLeaves.prefab";
 
     private const string VineLayer = "NatureNoise_Spike";
-
-    /// <summary>The enemy's darker copy of the impale's spike material, made once.</summary>
-    private static Material? cachedEnemyVineMat;
 
     private static readonly Growth Thorns = new(
         new(5, 0.85f, 0.76f, 0.29f, 0.22f, 0.095f, CrossWeave: true),
@@ -96,20 +95,20 @@ public static class MyriadBloomGrowthVfx
             ?.SharedMaterial;
         if (!enemy || source is null)
             return source;
-        if (cachedEnemyVineMat is null)
+        if (S.cachedEnemyVineMat is null)
         {
-            cachedEnemyVineMat = source.Copy();
-            cachedEnemyVineMat.Name = VineLayer + "_EnemyDark";
+            S.cachedEnemyVineMat = source.Copy();
+            S.cachedEnemyVineMat.Name = VineLayer + "_EnemyDark";
             var dark = new Color(0.32f, 0.52f, 0.24f);
             foreach (var (property, color) in EnemyVineColors(dark))
             {
-                if (cachedEnemyVineMat.Has(property))
-                    cachedEnemyVineMat.SetColor(property, color);
+                if (S.cachedEnemyVineMat.Has(property))
+                    S.cachedEnemyVineMat.SetColor(property, color);
             }
-            if (cachedEnemyVineMat.Has("_Tint_Fresnel"))
-                cachedEnemyVineMat.SetFloat("_Tint_Fresnel", 1);
+            if (S.cachedEnemyVineMat.Has("_Tint_Fresnel"))
+                S.cachedEnemyVineMat.SetFloat("_Tint_Fresnel", 1);
         }
-        return cachedEnemyVineMat;
+        return S.cachedEnemyVineMat;
     }
 
     private static (string Property, Color Color)[] EnemyVineColors(Color dark) =>

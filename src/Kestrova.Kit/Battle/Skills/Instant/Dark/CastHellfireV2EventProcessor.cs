@@ -5,6 +5,8 @@ namespace Kestrova.Client.Battle;
 /// <summary>A tornado of fire rises among the enemy in the dark; or, in the other presentation, a pillar of fire.</summary>
 public sealed class CastHellfireV2EventProcessor : StagedSkill, PreCastImage
 {
+    private static BattleKeep S => ClientApp.Session.Kept<BattleKeep>();
+
     private const string Tornado = "HellfireTornadoAura";
     private const float TornadoScale = 1.8f;
     private const float GrowFrom = 0.7f;
@@ -19,15 +21,19 @@ public sealed class CastHellfireV2EventProcessor : StagedSkill, PreCastImage
     public CastHellfireV2EventProcessor() => CastSound = "MusicFlamethrower";
 
     /// <summary>Which of the two presentations is shown. The game shows the tornado.</summary>
-    public static bool UsesTornado { get; set; } = true;
+    public static bool UsesTornado
+    {
+        get => S.UsesTornado;
+        set => S.UsesTornado = value;
+    }
 
-    protected override IReadOnlyList<string> NeedsFor(CastContext cast) => [UsesTornado ? Tornado : Pillar];
+    protected override IReadOnlyList<string> NeedsFor(CastContext cast) => [S.UsesTornado ? Tornado : Pillar];
 
     protected override IEnumerator Perform(InstantShow show)
     {
         var center = show.Face(show.EnemyCenter);
         show.Dim(0.3f, 0.7f, restoreOver: 1);
-        var effect = UsesTornado ? RiseTornado(show, center) : RisePillar(show, center);
+        var effect = S.UsesTornado ? RiseTornado(show, center) : RisePillar(show, center);
         yield return show.Paced(0.75f);
         show.Hit();
         yield return show.Paced(0.6f);

@@ -6,6 +6,8 @@ namespace Kestrova.Client.Battle;
 /// <summary>A glob of jelly hops from target to target, and each shows its own result as the glob lands on it.</summary>
 public sealed class CastBouncyGlobEventProcessor : StagedSkill
 {
+    private static BattleKeep S => ClientApp.Session.Kept<BattleKeep>();
+
     private const float GlobScale = 0.9f;
     private const float SafetySeconds = 8;
 
@@ -13,9 +15,6 @@ public sealed class CastBouncyGlobEventProcessor : StagedSkill
         [(0, new Color(0.86f, 1, 0.94f)), (0.35f, new Color(0.42f, 1, 0.72f)), (1, new Color(0.28f, 0.96f, 0.8f))],
         [(0, 0.68f), (0.38f, 0.44f), (1, 0)]
     );
-
-    /// <summary>Made on the first cast and kept for the rest of the run.</summary>
-    private static Texture? jellyTrail;
 
     public CastBouncyGlobEventProcessor() => (Needs, CastSound) = (["Slime"], "MusicBiu");
 
@@ -69,12 +68,12 @@ public sealed class CastBouncyGlobEventProcessor : StagedSkill
     /// <summary>Across the trail: a soft edge on both sides and a pale band a third of the way in.</summary>
     private static Texture JellyTrail()
     {
-        if (jellyTrail.IsAlive())
-            return jellyTrail;
+        if (S.jellyTrail.IsAlive())
+            return S.jellyTrail;
         const int Rows = 64;
-        jellyTrail = Texture.Generate(8, Rows, (_, row) => JellyAcross((row + 0.5f) / Rows), "JellyTrail");
-        (jellyTrail.Wrap, jellyTrail.Filter) = (TextureWrap.Clamp, TextureFilter.Bilinear);
-        return jellyTrail;
+        S.jellyTrail = Texture.Generate(8, Rows, (_, row) => JellyAcross((row + 0.5f) / Rows), "JellyTrail");
+        (S.jellyTrail.Wrap, S.jellyTrail.Filter) = (TextureWrap.Clamp, TextureFilter.Bilinear);
+        return S.jellyTrail;
     }
 
     private static Color JellyAcross(float v)

@@ -6,10 +6,10 @@ namespace Kestrova.Client.Battle;
 /// <summary>Lava bursts from the ground at the target. Its splashes arc from there to the neighbours and burst again.</summary>
 public sealed class CastLavaBurstEventProcessor : CastEffectEventProcessor
 {
+    private static BattleKeep S => ClientApp.Session.Kept<BattleKeep>();
+
     private const float SplashSpeed = 5;
     private const float SplashHeight = 4;
-
-    private static Vector3 lastMainHitPos;
 
     /// <param name="showOnHit">Runs when the splash has burst, or at once if it cannot be shown.</param>
     public static void PlaySplashFlight(CombatHero? target, Action showOnHit)
@@ -19,7 +19,7 @@ public sealed class CastLavaBurstEventProcessor : CastEffectEventProcessor
             showOnHit();
             return;
         }
-        var (start, end) = (lastMainHitPos, BattleAssets.CenterOf(model));
+        var (start, end) = (S.lastMainHitPos, BattleAssets.CenterOf(model));
         BattleAssets.Load("LavaBurstProjectile", Fly, Burst);
 
         void Fly(SceneObject template)
@@ -44,7 +44,7 @@ public sealed class CastLavaBurstEventProcessor : CastEffectEventProcessor
     protected override string GetStateName() => "Cast";
 
     protected override void PlayCastOnHitAnimation(CastContext cast, CastReport report) =>
-        SpawnGroundBurst(lastMainHitPos = GenerateEndPosition(cast, cast.Receiver), report.Finish);
+        SpawnGroundBurst(S.lastMainHitPos = GenerateEndPosition(cast, cast.Receiver), report.Finish);
 
     private static void SpawnGroundBurst(Vector3 position, Action onHit) =>
         BattleAssets.Load(

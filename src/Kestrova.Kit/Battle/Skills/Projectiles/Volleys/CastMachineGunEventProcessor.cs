@@ -8,23 +8,18 @@ public sealed class CastMachineGunEventProcessor()
         new(Windup: WINDUP, Stagger: 0.09f, LandGap: 0.06f, ShortestFlight: 0.1f, LongestFlight: 0.35f, TailHold: 0.2f)
     )
 {
+    private static BattleKeep S => ClientApp.Session.Kept<BattleKeep>();
+
     private const float WINDUP = 0.18f;
 
-    /// <summary>
-    /// The version of the latest pose raised for each caster, while it is held. A freeze that comes late for an older
-    /// pose, or for one already lowered, finds another version here, or none, and leaves the caster alone.
-    /// </summary>
-    private static readonly Dictionary<long, int> holdVersionDic = [];
-
     // Versions never repeat, so that a pose raised again after a lowering is not taken for the one before.
-    private static int lastVersion;
 
     /// <summary>Raises the caster's firing pose and freezes it once the gun is up.</summary>
     public static void HoldFirePose(CombatHero? initiator)
     {
         if (initiator is null || GetAnimator(initiator) is not { } animator)
             return;
-        var version = holdVersionDic[initiator.id] = ++lastVersion;
+        var version = S.holdVersionDic[initiator.id] = ++S.lastVersion;
         if (animator.IsIn("Attack"))
         {
             animator.Speed = 0;
@@ -37,7 +32,7 @@ public sealed class CastMachineGunEventProcessor()
             () =>
             {
                 if (
-                    holdVersionDic.TryGetValue(initiator.id, out var latest)
+                    S.holdVersionDic.TryGetValue(initiator.id, out var latest)
                     && latest == version
                     && animator.IsAlive()
                     && animator.IsIn("Attack")
@@ -52,7 +47,7 @@ public sealed class CastMachineGunEventProcessor()
     {
         if (initiator is null)
             return;
-        holdVersionDic.Remove(initiator.id);
+        S.holdVersionDic.Remove(initiator.id);
         if (GetAnimator(initiator) is { } animator)
             animator.Speed = Statik.animationSpeedFactor;
     }
