@@ -3,15 +3,21 @@ namespace Kestrova.Client.Assets;
 /// <summary>The client's one way into the catalogue: it redirects models, remembers what exists and reports what does not.</summary>
 public sealed partial class AddressableManager : Component
 {
+    private static ShellKeep S => ClientApp.Session.Kept<ShellKeep>();
+
     private const string ModelFolder = "Model/";
 
     private static readonly Dictionary<(string Address, Type? Kind), bool> existsCache = [];
     private static readonly HashSet<string> missingLogged = [];
 
-    public static bool UseToonModelPrefabs { get; set; } = true;
+    public static bool UseToonModelPrefabs
+    {
+        get => S.UseToonModelPrefabs;
+        set => S.UseToonModelPrefabs = value;
+    }
 
     public static string RedirectModelAddress(string address) =>
-        UseToonModelPrefabs && address.StartsWith(ModelFolder, StringComparison.Ordinal)
+        S.UseToonModelPrefabs && address.StartsWith(ModelFolder, StringComparison.Ordinal)
             ? "ModelToon/" + address[ModelFolder.Length..]
             : address;
 

@@ -4,7 +4,11 @@ public sealed partial class UICenter
 {
     private const float PointSpotRadius = 155;
 
-    public static HintOverlayStyle activeHintOverlayStyle = HintOverlayStyle.ClassicSoftWithArrow;
+    public static HintOverlayStyle activeHintOverlayStyle
+    {
+        get => S.activeHintOverlayStyle;
+        set => S.activeHintOverlayStyle = value;
+    }
 
     private Routine? hintPreparation;
 

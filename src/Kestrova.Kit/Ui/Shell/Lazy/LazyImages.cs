@@ -7,6 +7,8 @@ namespace Kestrova.Client.Ui;
 /// <summary>Loads the pictures of long lists a few each frame, those in view first.</summary>
 internal static partial class LazyImages
 {
+    private static ShellKeep S => ClientApp.Session.Kept<ShellKeep>();
+
     public const string HeroPrefix = "Hero512_";
 
     private const double FrameBudgetMilliseconds = 6;
@@ -15,8 +17,6 @@ internal static partial class LazyImages
 
     /// <summary>An element's newest request, so that a slow load cannot overwrite a later one in a reused cell.</summary>
     private static readonly ConditionalWeakTable<Element, Entry> Newest = [];
-
-    private static Routine? pump;
 
     public static void Request(Element element, string? key, bool isItem, Action<Texture?> apply)
     {
@@ -31,8 +31,8 @@ internal static partial class LazyImages
             element.Style.BackgroundImage = Background.None;
             Queue.Add(new Entry(element, key, isItem, apply));
             Newest.Add(element, Queue[^1]);
-            if (pump is not { IsDone: false })
-                pump = Routine.Start(Pump());
+            if (S.pump is not { IsDone: false })
+                S.pump = Routine.Start(Pump());
         }
     }
 

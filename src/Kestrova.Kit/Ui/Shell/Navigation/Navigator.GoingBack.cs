@@ -70,7 +70,7 @@ public sealed partial class Navigator
         Action? onComplete = null
     )
     {
-        lastNavWasBack = true;
+        S.lastNavWasBack = true;
         var stops = StopIndexes().ToList();
         moveCnt = Math.Max(1, StopsDownTo(untilPageType) ?? moveCnt);
         if (stops.Count < moveCnt)

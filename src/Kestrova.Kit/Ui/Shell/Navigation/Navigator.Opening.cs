@@ -18,7 +18,7 @@ public sealed partial class Navigator
             SwitchToMainTab(page, isReinit, ifCheckSamePage, onComplete, transition, isBack: false, curtainColor);
             return;
         }
-        lastNavWasBack = false;
+        S.lastNavWasBack = false;
         if (IsRepeatedOpening(page, ifCheckSamePage))
             return;
         if (
@@ -75,7 +75,7 @@ public sealed partial class Navigator
             targetPage.Destroy();
             targetPage = existing;
         }
-        lastNavWasBack = isBack;
+        S.lastNavWasBack = isBack;
         if (IsRepeatedOpening(targetPage, ifCheckSamePage))
             return;
 

@@ -3,7 +3,13 @@ namespace Kestrova.Client.Ui;
 /// <summary>The page stack. Every change of screen goes through it; its history holds full pages and popups in one list.</summary>
 public sealed partial class Navigator : Component, MySingleton
 {
-    public static bool lastNavWasBack;
+    private static ShellKeep S => ClientApp.Session.Kept<ShellKeep>();
+
+    public static bool lastNavWasBack
+    {
+        get => S.lastNavWasBack;
+        set => S.lastNavWasBack = value;
+    }
 
     public readonly NavigationList<AbstractPage> pageList = [];
 

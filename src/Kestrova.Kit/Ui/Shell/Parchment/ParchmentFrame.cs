@@ -3,12 +3,11 @@ namespace Kestrova.Client.Ui;
 /// <summary>A sheet of parchment that covers its parent. Its edges are tiled, mirrored in turn, rather than stretched.</summary>
 public sealed class ParchmentFrame : Element
 {
+    private static ShellKeep S => ClientApp.Session.Kept<ShellKeep>();
+
     public const string FrameName = "parchment-frame";
 
     private const float LargestScale = 0.55f;
-
-    private static Sprite? sheet;
-    private static Sprite[,]? pieces;
 
     public ParchmentFrame()
     {
@@ -28,18 +27,18 @@ public sealed class ParchmentFrame : Element
 
     private static bool EnsurePieces()
     {
-        if (pieces is not null)
+        if (S.pieces is not null)
             return true;
-        sheet = BuiltIn.Load<Sprite>("Image/ConfirmParchmentSoftEdges");
-        if (sheet is not { Rect: var rect, Border: var border })
+        S.sheet = BuiltIn.Load<Sprite>("Image/ConfirmParchmentSoftEdges");
+        if (S.sheet is not { Rect: var rect, Border: var border })
             return false;
         float[] columns = [rect.X, rect.X + border.X, rect.XMax - border.Z, rect.XMax];
         float[] rowsFromTop = [rect.YMax, rect.YMax - border.W, rect.Y + border.Y, rect.Y];
-        pieces = new Sprite[3, 3];
+        S.pieces = new Sprite[3, 3];
         for (var row = 0; row < 3; row++)
         for (var column = 0; column < 3; column++)
-            pieces[row, column] = new Sprite(
-                sheet.Texture,
+            S.pieces[row, column] = new Sprite(
+                S.sheet.Texture,
                 Rect.FromEdges(columns[column], rowsFromTop[row + 1], columns[column + 1], rowsFromTop[row])
             );
         return true;
@@ -54,16 +53,16 @@ public sealed class ParchmentFrame : Element
         if (size.X <= 0 || size.Y <= 0)
             return;
 
-        var border = sheet!.Border;
+        var border = S.sheet!.Border;
         var scale = MathF.Min(LargestScale, MathF.Min(size.X / (border.X + border.Z), size.Y / (border.Y + border.W)));
-        var tile = pieces![1, 1].Rect.Size * scale;
+        var tile = S.pieces![1, 1].Rect.Size * scale;
         foreach (var row in Bands(size.Y, border.W * scale, border.Y * scale, tile.Y))
         foreach (var column in Bands(size.X, border.X * scale, border.Z * scale, tile.X))
         {
             var piece = Add(new Element { Pickable = false }).Style;
             piece.Position = Position.Absolute;
             (piece.Left, piece.Top, piece.Width, piece.Height) = (column.Start, row.Start, column.Length, row.Length);
-            piece.BackgroundImage = pieces[row.Piece, column.Piece];
+            piece.BackgroundImage = S.pieces[row.Piece, column.Piece];
             piece.Scale = new Vector2(column.Flip, row.Flip);
         }
     }

@@ -3,9 +3,9 @@ namespace Kestrova.Client.Ui;
 /// <summary>The picture behind the 3D scene, on the object "BGImage" under "BGCanvas". It follows the screen's size.</summary>
 public sealed class Backdrop : Component
 {
-    private const float CrossFadeSeconds = 0.35f;
+    private static ShellKeep S => ClientApp.Session.Kept<ShellKeep>();
 
-    private static Backdrop? main;
+    private const float CrossFadeSeconds = 0.35f;
 
     private readonly Material ghostMaterial = new();
     private BackdropPicture? ghost;
@@ -13,7 +13,7 @@ public sealed class Backdrop : Component
 
     /// <summary>The scene's backdrop, made on first use.</summary>
     public static Backdrop Main =>
-        main = main.IfAlive() ?? new SceneObject("BGImage", new SceneObject("BGCanvas")).Add<Backdrop>();
+        S.main = S.main.IfAlive() ?? new SceneObject("BGImage", new SceneObject("BGCanvas")).Add<Backdrop>();
 
     public BackdropPicture? Picture { get; set; }
 

@@ -3,7 +3,7 @@ namespace Kestrova.Client.Core;
 // The picture behind the scene, by sprite key. Of overlapping requests, the latest wins.
 public static partial class Statik
 {
-    private static int bgImageSeq;
+    private static ShellKeep S => ClientApp.Session.Kept<ShellKeep>();
 
     public static void SetBGImage(string? textureName, float offsetYRatio = 0) =>
         LoadBackdrop(textureName, BackdropFit.Fitted, offsetYRatio);
@@ -43,12 +43,12 @@ public static partial class Statik
     {
         if (string.IsNullOrEmpty(textureName))
             return;
-        var (request, backdrop) = (++bgImageSeq, Backdrop.Main);
+        var (request, backdrop) = (++S.bgImageSeq, Backdrop.Main);
         resourceFactory.SelectSprite(textureName, Show, null);
 
         void Show(Sprite? sprite)
         {
-            if (sprite is null || request != bgImageSeq || !backdrop.IsAlive())
+            if (sprite is null || request != S.bgImageSeq || !backdrop.IsAlive())
                 return;
             var picture = new BackdropPicture(sprite, fit, offsetRatio);
             if (fit == BackdropFit.Cover)

@@ -5,29 +5,25 @@ public static partial class Statik
 {
     private const string SpawnPointName = "SpawnPoint";
 
-    private static SceneObject? spawnPointGO;
-
     /// <summary>The hero and skin that the spawn point shows or is loading.</summary>
     private static (string Hero, string Skin)? spawnPointHero;
 
-    private static int spawnPointSeq;
-
     public static SceneObject GetSpawnPoint()
     {
-        if (!spawnPointGO.IsAlive())
+        if (!S.spawnPointGO.IsAlive())
         {
-            spawnPointGO = Scene.Find(SpawnPointName) ?? new SceneObject(SpawnPointName);
-            spawnPointGO.GetOrAdd<RotateControl>();
+            S.spawnPointGO = Scene.Find(SpawnPointName) ?? new SceneObject(SpawnPointName);
+            S.spawnPointGO.GetOrAdd<RotateControl>();
             spawnPointHero = null;
         }
-        spawnPointGO.Active = true;
-        return spawnPointGO;
+        S.spawnPointGO.Active = true;
+        return S.spawnPointGO;
     }
 
     public static void DisableSpawnPoint()
     {
         spawnPointHero = null;
-        spawnPointGO.IfAlive()?.Active = false;
+        S.spawnPointGO.IfAlive()?.Active = false;
     }
 
     public static void ResetSpawnPoint()
@@ -39,7 +35,7 @@ public static partial class Statik
     }
 
     public static bool HasActiveSpawnPointPreview() =>
-        spawnPointGO.IfAlive() is { ActiveInHierarchy: true, Children.Count: > 0 };
+        S.spawnPointGO.IfAlive() is { ActiveInHierarchy: true, Children.Count: > 0 };
 
     /// <summary>Shows a hero's model, before the backdrop of its type when one is given. The same hero is not loaded again.</summary>
     public static void DisplayHeroAtSpawnPoint(
@@ -64,14 +60,14 @@ public static partial class Statik
         ResetSpawnPoint();
         spawnPointHero = (heroName, skinCode ?? "");
         // A number rather than the name: going from one hero to another and back must not show the first twice.
-        var request = ++spawnPointSeq;
+        var request = ++S.spawnPointSeq;
         resourceFactory.SelectHeroPrefab(heroName, skinCode, Show, null);
 
         void Show(SceneObject? template)
         {
             if (
                 template is null
-                || request != spawnPointSeq
+                || request != S.spawnPointSeq
                 || spawnPointHero is null
                 || point.IfAlive() is not { Active: true }
             )

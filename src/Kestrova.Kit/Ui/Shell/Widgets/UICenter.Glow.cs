@@ -2,9 +2,9 @@ namespace Kestrova.Client.Ui;
 
 public sealed partial class UICenter
 {
-    private const float GlowBuildInterval = 0.016f;
+    private static ShellKeep S => ClientApp.Session.Kept<ShellKeep>();
 
-    private static float glowNextFreeTime;
+    private const float GlowBuildInterval = 0.016f;
 
     /// <summary>Puts a soft halo in the shape of its picture behind an element. The glow takes the element's user data.</summary>
     /// <param name="glowColor">Fully transparent leaves the glow white.</param>
@@ -26,8 +26,8 @@ public sealed partial class UICenter
             target.UserData = new GlowBinding(target, source, GlowTextures.Get(shape), glowColor, spread);
             return;
         }
-        var slot = MathF.Max(glowNextFreeTime, Clock.Time);
-        glowNextFreeTime = slot + GlowBuildInterval;
+        var slot = MathF.Max(S.glowNextFreeTime, Clock.Time);
+        S.glowNextFreeTime = slot + GlowBuildInterval;
         SingletonComponent.uicenter.After(
             slot - Clock.Time,
             () =>
