@@ -2,9 +2,9 @@ namespace Kestrova.Client.Rules;
 
 public static partial class ManualManager
 {
-    private const long BannerMilliseconds = 4500;
+    private static MainKeep S => ClientApp.Session.Kept<MainKeep>();
 
-    private static Element? activeBanner;
+    private const long BannerMilliseconds = 4500;
 
     public static void NotifyUnlockedEntries(IReadOnlyList<string>? heroNames, IReadOnlyList<string>? trainerNames)
     {
@@ -28,7 +28,7 @@ public static partial class ManualManager
         if (SingletonComponent.uicenter?.loadingOverlay is not { } overlay)
             return;
         DismissUnlockBanner();
-        var banner = activeBanner = UiKit.El(overlay, "manual-unlock-banner");
+        var banner = S.activeBanner = UiKit.El(overlay, "manual-unlock-banner");
         banner.Name = "manual-unlock-banner";
         banner.Sheets.Add("UnlockBanner");
         UiKit.Layer(banner, "manual-unlock-icon").Style.BackgroundImage = Statik.resourceFactory.SelectTexture2D(
@@ -52,7 +52,7 @@ public static partial class ManualManager
             BannerMilliseconds,
             () =>
             {
-                if (activeBanner == banner)
+                if (S.activeBanner == banner)
                     DismissUnlockBanner();
             }
         );
@@ -60,8 +60,8 @@ public static partial class ManualManager
 
     public static void DismissUnlockBanner()
     {
-        activeBanner?.RemoveFromParent();
-        activeBanner = null;
+        S.activeBanner?.RemoveFromParent();
+        S.activeBanner = null;
     }
 
     public static void NavigateToManualFromBanner(bool openHeroManual)

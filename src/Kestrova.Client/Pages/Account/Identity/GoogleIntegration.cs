@@ -3,22 +3,22 @@ namespace Kestrova.Client.Pages.Account;
 /// <summary>Signs in with Google, or links a Google identity, depending on the endpoint.</summary>
 public static class GoogleIntegration
 {
+    private static MainKeep S => ClientApp.Session.Kept<MainKeep>();
+
     /// <summary>The status of a device without the sign-in service, as the service's own library reports it.</summary>
     private const int ApiUnavailable = 17;
 
-    private static bool signingIn;
-
     public static void InitAndLogin(string apiName, Action<string>? onComplete)
     {
-        if (signingIn)
+        if (S.signingIn)
             return;
-        signingIn = true;
+        S.signingIn = true;
         var attempt = new IdentityAttempt("google", apiName);
         attempt.Start();
         SignIn()
             .WhenDone(task =>
             {
-                signingIn = false;
+                S.signingIn = false;
                 OnSignInResult(task, attempt, onComplete);
             });
     }

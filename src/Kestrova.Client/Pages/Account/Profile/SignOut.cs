@@ -5,11 +5,11 @@ namespace Kestrova.Client.Pages.Account;
 /// <summary>The two ways in which a player ends a session: logging out and deleting the account.</summary>
 internal static class SignOut
 {
-    private static bool isPending;
+    private static MainKeep S => ClientApp.Session.Kept<MainKeep>();
 
     public static void PerformLogout()
     {
-        if (isPending)
+        if (S.isPending)
             return;
         var username = Statik.user?.username;
         Open<ComfirmPopupPage>(popup =>
@@ -44,16 +44,16 @@ internal static class SignOut
     /// </param>
     private static void End(string path, PopupPage popup, Action? onSignedOut, bool isLocalEnough)
     {
-        if (isPending)
+        if (S.isPending)
             return;
-        isPending = true;
+        S.isPending = true;
         FirebasePushManager.UnregisterThen(() =>
-            Remote.Send(path, successCallback: OnEnded, errorCallback: OnRefused, onAborted: () => isPending = false)
+            Remote.Send(path, successCallback: OnEnded, errorCallback: OnRefused, onAborted: () => S.isPending = false)
         );
 
         void OnEnded(JsonNode? _)
         {
-            isPending = false;
+            S.isPending = false;
             popup.Unload();
             onSignedOut?.Invoke();
             SessionRecovery.Drop();
@@ -62,7 +62,7 @@ internal static class SignOut
 
         void OnRefused(JsonNode? error)
         {
-            isPending = false;
+            S.isPending = false;
             ShowFailure(error);
             if (!isLocalEnough)
                 return;

@@ -5,6 +5,8 @@ namespace Kestrova.Client.Pages.Account;
 /// <summary>The one-time feedback letter. However it leaves the screen unanswered, it counts as dismissed for good.</summary>
 public sealed class FeedbackSurveyPopupPage : PopupPage
 {
+    private static MainKeep S => ClientApp.Session.Kept<MainKeep>();
+
     private const string PrefDonePrefix = "launch_survey_done_v1_";
     private const string RewardItem = "SpiritSummoningScroll";
     private const int AnswerAction = 1;
@@ -13,7 +15,6 @@ public sealed class FeedbackSurveyPopupPage : PopupPage
     private static readonly string[] RatingKeys = ["1", "2", "3", "4", "5"];
     private static readonly string[] PainOptionKeys = ["monotonous", "resources", "perf", "guide", "balance"];
     private static readonly string[] FeatureOptionKeys = ["explore", "heroes", "pvp", "story"];
-    private static FeedbackSurveyPopupPage? activeInstance;
 
     private SurveyQuestion rating = null!;
     private SurveyQuestion painPoints = null!;
@@ -36,13 +37,13 @@ public sealed class FeedbackSurveyPopupPage : PopupPage
         var isEligible =
             Statik.user is { userId: > 0, maxClearedDungeonNo: > 0, launchSurveyDone: 0 } user
             && !HasCompletedOrDismissedLocally(user.userId)
-            && !activeInstance.IsAlive()
+            && !S.activeInstance.IsAlive()
             && !QuestManager.isOccupied
             && !SingletonComponent.uicenter.HasActiveHintOverlay()
             && home is not null
             && Navigator.IsThisCurrentPage(home);
         if (isEligible)
-            activeInstance = Open<FeedbackSurveyPopupPage>();
+            S.activeInstance = Open<FeedbackSurveyPopupPage>();
         return isEligible;
     }
 

@@ -5,27 +5,25 @@ namespace Kestrova.Client.Pages.Economy;
 /// <summary>The hatchery's chrome, drawn once a run and shared by every later build of the page.</summary>
 public sealed partial class HatcheryPage
 {
+    private static MainKeep S => ClientApp.Session.Kept<MainKeep>();
+
     private const int SheetSize = 256;
     private const float SlotGlowSpread = 8;
 
     private static readonly Color SlotGlowColor = new(0.72f, 0.54f, 0.26f, 0.16f);
 
-    private static Texture? _sheetBgTex;
-    private static Texture? _slotCardTex;
-    private static Texture? _slotReadyTex;
-
     /// <summary>Fades the title plate on all four sides.</summary>
-    public static bool UseSoftVerticalFadePlate = true;
+    public static readonly bool UseSoftVerticalFadePlate = true;
 
     public static Texture GetTitlePlateTexture() =>
         TextPlate(TextPlateTheme.WarmParchment, UseSoftVerticalFadePlate, 0.56f, 0.62f, 0.7f);
 
     public static Texture GetSlotCardTexture() =>
-        SlotTexture(ref _slotCardTex, "ht2-slot-card-bg", Color.Bytes(253, 242, 214), Color.Bytes(226, 198, 148), 1);
+        SlotTexture(ref S._slotCardTex, "ht2-slot-card-bg", Color.Bytes(253, 242, 214), Color.Bytes(226, 198, 148), 1);
 
     public static Texture GetSlotReadyTexture() =>
         SlotTexture(
-            ref _slotReadyTex,
+            ref S._slotReadyTex,
             "ht2-slot-ready-bg",
             Color.Bytes(255, 244, 204),
             Color.Bytes(226, 172, 72),
@@ -67,7 +65,7 @@ public sealed partial class HatcheryPage
 
     /// <summary>Parchment with grain, under a top edge whose corners are cut and trimmed with a brown and gold rim.</summary>
     public static Texture GetSheetBgTexture() =>
-        _sheetBgTex.IfAlive() ?? (_sheetBgTex = Generate(SheetSize, SheetSize, "ht2-sheet-crafted-bg", SheetPixel));
+        S._sheetBgTex.IfAlive() ?? (S._sheetBgTex = Generate(SheetSize, SheetSize, "ht2-sheet-crafted-bg", SheetPixel));
 
     /// <summary>The warm halo behind a slot card, once the card has its size.</summary>
     public static void AttachSlotGlow(Element card, bool prewarmCache)

@@ -3,10 +3,10 @@ namespace Kestrova.Client.Pages.Items;
 /// <summary>The look that the popups which roll attributes anew have in common.</summary>
 public static partial class ReforgeVfxHelper
 {
-    private static Texture? softRadialGlowTex;
+    private static MainKeep S => ClientApp.Session.Kept<MainKeep>();
 
     public static Texture GetSoftRadialGlowTexture() =>
-        softRadialGlowTex ??= Texture.Generate(128, 128, GlowAt, "ReforgeSoftRadialGlow");
+        S.softRadialGlowTex ??= Texture.Generate(128, 128, GlowAt, "ReforgeSoftRadialGlow");
 
     public static string FormatStatResult(int oldVal, int newVal) => $"{newVal} ({newVal - oldVal:+0;-0;0})";
 

@@ -5,11 +5,11 @@ namespace Kestrova.Client.Pages.Items;
 /// <summary>Picks lent gear: pieces made from the archive for heroes of a fixed roster, which the server never holds.</summary>
 public sealed class SandboxGearsPopupPage : ShowGearsForHeroPopupPage
 {
+    private static MainKeep S => ClientApp.Session.Kept<MainKeep>();
+
     public const int SANDBOX_GEAR_LEVEL = 100;
     public const int SANDBOX_GEAR_QUALITY_LEVEL = 0;
     public const int GEAR_LEVEL_ATTRIBUTE_GROWTH = 1;
-
-    private static long nextFakeItemId = -1;
 
     private bool gearPicked;
 
@@ -21,7 +21,7 @@ public sealed class SandboxGearsPopupPage : ShowGearsForHeroPopupPage
         var sum = intro.strengthWeight + intro.agilityWeight + intro.intellectWeight;
         return new ItemEntity
         {
-            itemId = nextFakeItemId--,
+            itemId = S.nextFakeItemId--,
             itemName = intro.name,
             itemType = ItemEntity.GearType,
             level = SANDBOX_GEAR_LEVEL,

@@ -3,6 +3,8 @@ namespace Kestrova.Client.Pages.Pvp;
 // The standard roster that the arena and the prologue lend to everyone alike.
 public sealed partial class ArenaPreparePage
 {
+    private static MainKeep S => ClientApp.Session.Kept<MainKeep>();
+
     public const int ARENA_HERO_LEVEL = ArenaTerms.Level;
     public const int ARENA_TRAINER_LEVEL = ArenaTerms.Level;
     public const int ARENA_EVOLVE_LEVEL = ArenaTerms.Rank;
@@ -12,8 +14,6 @@ public sealed partial class ArenaPreparePage
     private static readonly float StandardPoints =
         (float)(Math.Pow(1.05, ARENA_ELITE_LEVEL) * ARENA_HERO_LEVEL * Math.Pow(1.05, ARENA_EVOLVE_LEVEL))
         * HERO_LEVEL_ATTRIBUTE_GROWTH;
-
-    private static long nextFakeHeroId = -1;
 
     /// <summary>Every final form that has attributes to share out.</summary>
     public static List<HeroEntity> CreateStaticHeroes() =>
@@ -42,7 +42,7 @@ public sealed partial class ArenaPreparePage
                     (name, index) =>
                         new TrainerEntity
                         {
-                            trainerId = nextFakeHeroId--,
+                            trainerId = S.nextFakeHeroId--,
                             trainerName = name,
                             level = ARENA_TRAINER_LEVEL,
                             isOnCombat = index == 0,
@@ -57,7 +57,7 @@ public sealed partial class ArenaPreparePage
     {
         return new HeroEntity
         {
-            heroId = nextFakeHeroId--,
+            heroId = S.nextFakeHeroId--,
             heroName = intro.name,
             types = [.. intro.types],
             level = ARENA_HERO_LEVEL,

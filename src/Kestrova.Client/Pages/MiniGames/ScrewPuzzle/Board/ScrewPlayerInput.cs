@@ -11,7 +11,7 @@ public sealed class ScrewPlayerInput : Component
     /// <summary>How near a plate's hole must lie to the board hole to count as over it.</summary>
     public const float AlignTolerance = 0.05f;
 
-    public static bool canInput = true;
+    public static readonly bool canInput = true;
 
     public BoardCamera mainCamera = new();
     public Screw? currentScrew;

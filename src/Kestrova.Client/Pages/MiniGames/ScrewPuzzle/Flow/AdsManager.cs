@@ -9,7 +9,13 @@ public enum AD_BANNER_POS
 /// <summary>Where an advert banner would go. This game shows no adverts, so only the place is kept.</summary>
 public static class AdsManager
 {
-    public static AD_BANNER_POS lastBnLocation;
+    private static ScrewKeep S => ClientApp.Session.Kept<ScrewKeep>();
 
-    public static void ShowBanner(AD_BANNER_POS location) => lastBnLocation = location;
+    public static AD_BANNER_POS lastBnLocation
+    {
+        get => S.lastBnLocation;
+        set => S.lastBnLocation = value;
+    }
+
+    public static void ShowBanner(AD_BANNER_POS location) => S.lastBnLocation = location;
 }

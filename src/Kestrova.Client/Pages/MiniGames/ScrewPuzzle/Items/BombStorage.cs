@@ -3,13 +3,15 @@ namespace Kestrova.Client.Pages.MiniGames.ScrewPuzzle;
 /// <summary>A small pool of explosion effects, reused instead of made for every blast.</summary>
 public sealed class BombStorage : Component
 {
-    public static BombStorage Instance { get; private set; } = null!;
+    private static ScrewKeep S => ClientApp.Session.Kept<ScrewKeep>();
+
+    public static BombStorage Instance => S.Bombs;
 
     public SceneObject? bombPref;
     public List<SceneObject> activeBombs = [];
     public List<SceneObject> deactiveBombs = [];
 
-    protected override void OnCreate() => Instance = this;
+    protected override void OnCreate() => S.Bombs = this;
 
     public SceneObject GetBomb()
     {

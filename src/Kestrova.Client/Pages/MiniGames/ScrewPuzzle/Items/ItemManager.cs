@@ -3,14 +3,16 @@ namespace Kestrova.Client.Pages.MiniGames.ScrewPuzzle;
 /// <summary>The puzzle's items and their counts, which live in the preferences store.</summary>
 public sealed class ItemManager : Component
 {
+    private static ScrewKeep S => ClientApp.Session.Kept<ScrewKeep>();
+
     public const string ItemKey = "item_";
 
-    public static ItemManager? Instance { get; private set; }
+    public static ItemManager? Instance => S.Items;
 
     public Item[] listItem = [];
     public bool isActiveItem;
 
-    protected override void OnCreate() => Instance = this;
+    protected override void OnCreate() => S.Items = this;
 
     public static string KeyOf(Item.ItemType itemType) => ItemKey + itemType.ToString().ToLowerInvariant();
 
