@@ -2,6 +2,7 @@ using Kestrova.Client.Pages.Account;
 
 namespace Kestrova.Client.Tests;
 
+[Collection(nameof(LoginTextTests))]
 public class LoginTextTests
 {
     [Theory]

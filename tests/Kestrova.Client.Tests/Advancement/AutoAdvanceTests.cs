@@ -3,6 +3,7 @@ using Kestrova.Client.Pages.Advancement;
 
 namespace Kestrova.Client.Tests.Advancement;
 
+[Collection(nameof(AutoAdvanceTests))]
 public class AutoAdvanceTests
 {
     [Theory]

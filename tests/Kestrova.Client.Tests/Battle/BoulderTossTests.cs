@@ -3,6 +3,7 @@ using Kestrova.Engine.Particles;
 
 namespace Kestrova.Client.Tests.Battle;
 
+[Collection(nameof(BoulderTossTests))]
 public sealed class BoulderTossTests
 {
     private static readonly Color Earth = new(1, 0.66f, 0.34f);

@@ -2,6 +2,7 @@ using Kestrova.Client.Battle;
 
 namespace Kestrova.Client.Tests.Battle;
 
+[Collection(nameof(OutcomesByTargetTests))]
 public sealed class OutcomesByTargetTests
 {
     [Fact]

@@ -2,6 +2,7 @@ using Kestrova.Client.Battle;
 
 namespace Kestrova.Client.Tests.Battle;
 
+[Collection(nameof(RollingPathTests))]
 public sealed class RollingPathTests
 {
     private const int Tries = 40;

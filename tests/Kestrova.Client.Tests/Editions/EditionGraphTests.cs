@@ -6,6 +6,7 @@ using Kestrova.Skelvane;
 
 namespace Kestrova.Client.Tests.Editions;
 
+[Collection(nameof(EditionGraphTests))]
 public sealed class EditionGraphTests
 {
     private static readonly Assembly[] Editions =

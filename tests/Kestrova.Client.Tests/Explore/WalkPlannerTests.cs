@@ -3,6 +3,7 @@ using Kestrova.Client.Pages.Explore;
 namespace Kestrova.Client.Tests.Explore;
 
 /// <summary>Routes across a 20 by 20 field: a hedge of trees with one gap, a ledge, and a barred line.</summary>
+[Collection(nameof(WalkPlannerTests))]
 public class WalkPlannerTests
 {
     private const float Radius = 0.42f,

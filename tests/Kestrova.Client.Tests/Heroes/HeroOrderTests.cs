@@ -2,6 +2,7 @@ using Kestrova.Client.Pages.Heroes;
 
 namespace Kestrova.Client.Tests.Heroes;
 
+[Collection(nameof(HeroOrderTests))]
 public class HeroOrderTests
 {
     private static HeroEntity Hero(long id, int level = 10, int elite = 0, int evolve = 0, int? position = null) =>

@@ -2,6 +2,7 @@ using Kestrova.Rules;
 
 namespace Kestrova.Client.Tests.Items;
 
+[Collection(nameof(GearCostTests))]
 public class GearCostTests
 {
     [Theory]

@@ -2,6 +2,7 @@ using Kestrova.Client.Pages.MiniGames;
 
 namespace Kestrova.Client.Tests.MiniGames;
 
+[Collection(nameof(PokerCardsTests))]
 public sealed class PokerCardsTests
 {
     [Theory]

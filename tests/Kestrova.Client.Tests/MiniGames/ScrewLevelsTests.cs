@@ -3,9 +3,11 @@ using Kestrova.Client.Pages.MiniGames.ScrewPuzzle.Levels;
 
 namespace Kestrova.Client.Tests.MiniGames;
 
+[Collection(nameof(ScrewLevelsTests))]
 public sealed class ScrewLevelsTests
 {
-    private static string FilePath => Path.Combine(App.ContentFolder, "data", "screw", "levels.json");
+    // The copy beside the tests, whatever content folder another test has lent the app meanwhile.
+    private static string FilePath => Path.Combine(AppContext.BaseDirectory, "content", "data", "screw", "levels.json");
 
     private static string SourcePath()
     {

@@ -2,6 +2,7 @@ using Kestrova.Client.Pages.Prepare;
 
 namespace Kestrova.Client.Tests.Prepare;
 
+[Collection(nameof(HeroTrayTests))]
 public sealed class HeroTrayTests
 {
     [Theory]

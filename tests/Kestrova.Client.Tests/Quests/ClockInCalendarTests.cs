@@ -3,6 +3,7 @@ using Kestrova.Rules;
 
 namespace Kestrova.Client.Tests.Quests;
 
+[Collection(nameof(ClockInCalendarTests))]
 public class ClockInCalendarTests
 {
     [Theory]

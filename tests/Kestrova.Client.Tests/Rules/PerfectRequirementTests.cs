@@ -3,6 +3,7 @@ using Kestrova.Client.Rules;
 
 namespace Kestrova.Client.Tests.Rules;
 
+[Collection(nameof(PerfectRequirementTests))]
 public sealed class PerfectRequirementTests
 {
     [Theory]

@@ -2,6 +2,7 @@ using Kestrova.Rules;
 
 namespace Kestrova.Client.Tests.Rules;
 
+[Collection(nameof(PowerFormulaTests))]
 public sealed class PowerFormulaTests
 {
     // A level is at least 1; each elite level and each evolution stage multiplies it by 1.05, and none counts below 0.

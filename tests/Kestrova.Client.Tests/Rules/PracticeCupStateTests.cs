@@ -2,6 +2,7 @@ using Kestrova.Client.Rules;
 
 namespace Kestrova.Client.Tests.Rules;
 
+[Collection(nameof(PracticeCupStateTests))]
 public sealed class PracticeCupStateTests
 {
     [Theory]

@@ -1,0 +1,22 @@
+using Kestrova.Client.Tests.Bastrel;
+using Kestrova.Client.Tests.Skelvane;
+
+namespace Kestrova.Client.Tests;
+
+// These classes share an edition's pack, models, sounds or camera among themselves, and the client's state with the
+// rest: their collections run on their own, once the others are done.
+
+[CollectionDefinition(nameof(BastrelAssetsTests), DisableParallelization = true)]
+public sealed class BastrelAssetsCollection;
+
+[CollectionDefinition(nameof(BastrelModelTests), DisableParallelization = true)]
+public sealed class BastrelModelCollection;
+
+[CollectionDefinition(nameof(BastrelSoundTests), DisableParallelization = true)]
+public sealed class BastrelSoundCollection;
+
+[CollectionDefinition("BastrelCamera", DisableParallelization = true)]
+public sealed class BastrelCameraCollection;
+
+[CollectionDefinition(nameof(SkelvaneAssetsTests), DisableParallelization = true)]
+public sealed class SkelvaneAssetsCollection;
