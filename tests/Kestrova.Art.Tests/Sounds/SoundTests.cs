@@ -2,6 +2,7 @@ using Kestrova.Art.Sounds;
 
 namespace Kestrova.Art.Tests.Sounds;
 
+[Collection(nameof(SoundTests))]
 public class SoundTests
 {
     private static readonly SoundLibrary Library = new();
