@@ -1,5 +1,6 @@
 namespace Kestrova.Engine.Tests;
 
+[Collection(nameof(SecretStoreTests))]
 public sealed class SecretStoreTests : IDisposable
 {
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory();
