@@ -37,7 +37,7 @@ public sealed partial class ExplorePage
     {
         if (string.IsNullOrEmpty(json))
             return false;
-        var added = false;
+        var reader = new MysteryRecordReader(Store);
         try
         {
             if (json.Length > MaxRecordChars)
@@ -47,53 +47,15 @@ public sealed partial class ExplorePage
             if (!sessionUserManuallySwitchedScript)
             {
                 // A case that could not be read is not reopened from the record.
-                if (IntOf(record["s"]) is { } script && TrpgMysteryRegistry.IsAvailable(ClampScript(script)))
+                if (
+                    MysteryRecordReader.IntOf(record["s"]) is { } script
+                    && TrpgMysteryRegistry.IsAvailable(ClampScript(script))
+                )
                     CurrentScriptIndex = ClampScript(script);
-                if (IntOf(record["t"]) is { } theme)
+                if (MysteryRecordReader.IntOf(record["t"]) is { } theme)
                     CurrentTheme = theme == 1 ? ExploreTheme.SnowForest : ExploreTheme.ForestRuins;
             }
-            foreach (var id in IdsOf(record["i"]))
-            {
-                AddBounded(sessionRewardedNodes, id);
-                added |= AddBounded(sessionInteracted, id);
-            }
-            foreach (var id in IdsOf(record["r"]))
-                AddBounded(sessionRewardedNodes, id);
-            foreach (var id in IdsOf(record["c"]))
-                AddBounded(sessionCollectedClues, id);
-            foreach (var id in IdsOf(record["v"]))
-            {
-                if (int.TryParse(id, NumberStyles.Integer, CultureInfo.InvariantCulture, out var solved))
-                {
-                    if (solved is >= 0 and <= 2)
-                        sessionSolvedScripts.Add(solved);
-                }
-            }
-            foreach (var tag in IdsOf(record["b"]))
-            {
-                if (IsValidSessionBuffTag(tag) && !sessionBuffTags.Contains(tag) && sessionBuffTags.Count < 64)
-                    sessionBuffTags.Add(tag);
-            }
-            MergeTracked(record["trk"] as JsonObject);
-            MergeClueDetails(record["cd"] as JsonArray);
-            MergePlaces(record["p"] as JsonObject);
-            foreach (var id in IdsOf(record["uc"]))
-                AddBounded(sessionUnreadClues, id);
-            foreach (var id in IdsOf(record["uuc"]))
-                AddBounded(sessionUsedConfrontationClues, id);
-            MergeLogs(record["lg"] as JsonArray);
-            MergeRoles(record["roles"] as JsonObject);
-            MergeAppearances(record["apps"] as JsonObject);
-            foreach (var id in IdsOf(record["side"]))
-                added |= AddBounded(sessionCompletedSideSteps, id);
-            foreach (var id in IdsOf(record["srw"]))
-                AddBounded(sessionRewardedSideSteps, id);
-            foreach (var tag in IdsOf(record["sbt"]))
-            {
-                if (!sessionSideBranchTags.Contains(tag) && sessionSideBranchTags.Count < MaxRecordSetEntries)
-                    sessionSideBranchTags.Add(tag);
-            }
-            MergeSkills(record["sk"] as JsonObject);
+            reader.Merge(record);
             SyncCluesFromCompletedNodes();
             MarkSolvedFromAltars();
             for (var script = 0; script <= 2; script++)
@@ -103,7 +65,7 @@ public sealed partial class ExplorePage
         {
             Log.Warning("[Explore] ParseAndMergeStaticTrpgJson failed: " + failure.Message);
         }
-        return added;
+        return reader.Added;
     }
 
     /// <summary>Every completed node but the altar yields its first choice's clue.</summary>
@@ -135,185 +97,6 @@ public sealed partial class ExplorePage
                 sessionSolvedScripts.Add(script);
         }
     }
-
-    private static void MergeRoles(JsonObject? roles)
-    {
-        if (roles is null)
-            return;
-        for (var script = 0; script <= 2; script++)
-        {
-            var roleId = TextOf(roles[Decimal(script)]);
-            if (
-                !string.IsNullOrEmpty(roleId)
-                && !sessionRoleByScript.ContainsKey(script)
-                && TrpgRoleCatalog.GetRole(script, roleId) is not null
-            )
-                sessionRoleByScript[script] = roleId;
-        }
-    }
-
-    private static void MergeAppearances(JsonObject? apps)
-    {
-        if (apps is null)
-            return;
-        for (var script = 0; script <= 2; script++)
-        {
-            var hero = Clip(TextOf(apps[Decimal(script)]));
-            if (!string.IsNullOrEmpty(hero))
-                sessionAppearanceByScript.TryAdd(script, hero);
-        }
-    }
-
-    /// <summary>A case's count of used skills only ever grows.</summary>
-    private static void MergeSkills(JsonObject? skills)
-    {
-        if (skills is null)
-            return;
-        for (var script = 0; script <= 2; script++)
-        {
-            if (
-                IntOf(skills[Decimal(script)]) is > 0 and var count
-                && (!sessionSkillUsedByScript.TryGetValue(script, out var held) || held < count)
-            )
-                sessionSkillUsedByScript[script] = count;
-        }
-    }
-
-    private static void MergeTracked(JsonObject? tracked)
-    {
-        if (tracked is null)
-            return;
-        for (var script = 0; script <= 2; script++)
-        {
-            var nodeId = Clip(TextOf(tracked[Decimal(script)]));
-            if (
-                !string.IsNullOrEmpty(nodeId)
-                && !sessionInteracted.Contains(nodeId)
-                && !sessionSolvedScripts.Contains(script)
-                && !sessionTrackedNodeByScript.ContainsKey(script)
-            )
-                sessionTrackedNodeByScript[script] = nodeId;
-        }
-    }
-
-    private static void MergeClueDetails(JsonArray? details)
-    {
-        if (details is null)
-            return;
-        foreach (var item in details)
-        {
-            if (item is not JsonObject detail || Clip(TextOf(detail["id"])) is not { Length: > 0 } clueId)
-                continue;
-            if (!sessionClueDetails.ContainsKey(clueId) && sessionClueDetails.Count >= MaxRecordSetEntries)
-                continue;
-            sessionClueDetails[clueId] = new SavedClueDetail(
-                clueId,
-                Clip(TextOf(detail["tcn"])),
-                Clip(TextOf(detail["ten"])),
-                Clip(TextOf(detail["dcn"])),
-                Clip(TextOf(detail["den"])),
-                Clip(TextOf(detail["ico"])),
-                detail["ok"] is null || IntOf(detail["ok"]) != 0
-            );
-        }
-    }
-
-    private static void MergePlaces(JsonObject? places)
-    {
-        if (places is null)
-            return;
-        for (var script = 0; script <= 2; script++)
-        {
-            if (
-                places[Decimal(script)] is JsonArray { Count: >= 2 } pair
-                && FloatOf(pair[0]) is { } x
-                && FloatOf(pair[1]) is { } z
-            )
-                sessionScriptPos.TryAdd(
-                    script,
-                    new Vector2(Math.Clamp(x, -32.5f, 32.5f), Math.Clamp(z, -46.5f, 46.5f))
-                );
-        }
-    }
-
-    private static void MergeLogs(JsonArray? entries)
-    {
-        if (entries is null)
-            return;
-        foreach (var item in entries)
-        {
-            if (item is not JsonObject entry || Clip(TextOf(entry["tx"])) is not { Length: > 0 } text)
-                continue;
-            var script = ClampScript(IntOf(entry["s"]) ?? 0);
-            var speaker = Clip(TextOf(entry["sp"]));
-            if (!sessionDialogLogs.TryGetValue(script, out var log))
-                sessionDialogLogs[script] = log = [];
-            if (log.Exists(held => held.speaker == speaker && held.text == text))
-                continue;
-            log.Add(
-                new TrpgDialogLogEntry
-                {
-                    scriptIndex = script,
-                    nodeId = Clip(TextOf(entry["n"])),
-                    speaker = speaker,
-                    text = text,
-                    tag = Clip(TextOf(entry["tg"])),
-                    timestampUnix = LongOf(entry["ts"]) ?? 0,
-                }
-            );
-            if (log.Count > MAX_DIALOG_LOGS_PER_SCRIPT)
-                log.RemoveAt(0);
-        }
-    }
-
-    private static bool AddBounded(HashSet<string> set, string id) =>
-        id.Length <= MaxRecordTextChars && set.Count < MaxRecordSetEntries && set.Add(id);
-
-    /// <summary>The non-empty texts of an array's elements; nothing when the value is not an array.</summary>
-    private static IEnumerable<string> IdsOf(JsonNode? value)
-    {
-        if (value is not JsonArray array)
-            yield break;
-        foreach (var item in array)
-        {
-            if (TextOf(item) is { Length: > 0 } text)
-                yield return text;
-        }
-    }
-
-    /// <summary>A string's own text or a number's decimal form; null for anything else.</summary>
-    private static string? TextOf(JsonNode? value) =>
-        value is JsonValue plain
-            ? plain.GetValueKind() switch
-            {
-                JsonValueKind.String => plain.GetValue<string>(),
-                JsonValueKind.Number => plain.ToJsonString(),
-                _ => null,
-            }
-            : null;
-
-    private static int? IntOf(JsonNode? value) =>
-        int.TryParse(TextOf(value), NumberStyles.Integer, CultureInfo.InvariantCulture, out var number) ? number
-        : double.TryParse(TextOf(value), NumberStyles.Float, CultureInfo.InvariantCulture, out var real)
-        && real is >= int.MinValue and <= int.MaxValue
-            ? (int)real
-        : null;
-
-    private static long? LongOf(JsonNode? value) =>
-        long.TryParse(TextOf(value), NumberStyles.Integer, CultureInfo.InvariantCulture, out var number)
-            ? number
-            : null;
-
-    private static float? FloatOf(JsonNode? value) =>
-        float.TryParse(TextOf(value), NumberStyles.Float, CultureInfo.InvariantCulture, out var number)
-        && float.IsFinite(number)
-            ? number
-            : null;
-
-    private static string Clip(string? text) =>
-        text is null ? ""
-        : text.Length > MaxRecordTextChars ? text[..MaxRecordTextChars]
-        : text;
 
     /// <summary>The tokens of both lists, trimmed, first list first, each once; null when none is left.</summary>
     public static string? CombineCsvUnique(string? first, string? second)

@@ -367,9 +367,9 @@ public sealed partial class ExplorePage
                 if (pendingRewardAmounts.Count >= MaxRecordSetEntries)
                     break;
                 pendingRewardAmounts[id] = new RewardAmount(
-                    IntOf(numbers[0]) ?? 0,
-                    IntOf(numbers[1]) ?? 0,
-                    IntOf(numbers[2]) ?? 0
+                    MysteryRecordReader.IntOf(numbers[0]) ?? 0,
+                    MysteryRecordReader.IntOf(numbers[1]) ?? 0,
+                    MysteryRecordReader.IntOf(numbers[2]) ?? 0
                 );
             }
         }
