@@ -38,6 +38,12 @@ public sealed partial class MarovexWelcomePage : SceneUIPage
         uiContent.contentSafeBottom = false;
     }
 
+    /// <summary>
+    /// The lobby paints its own stage and background: unless it is framed on a wider screen, with the arena at its
+    /// sides, the arena kept beneath it for the match is not drawn while it shows.
+    /// </summary>
+    public override bool CoversScene => OrientationCenter.FrameRect == new Rect(0, 0, 1, 1);
+
     public override IEnumerator Init(Action? onComplete)
     {
         yield return SkelvaneAssets.EnsureLoadedCoroutine();

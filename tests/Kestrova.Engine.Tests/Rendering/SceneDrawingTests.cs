@@ -149,6 +149,50 @@ public sealed class SceneDrawingTests : IDisposable
     }
 
     [Fact]
+    public void A_covered_screen_rests_its_cameras_while_those_drawing_into_textures_go_on()
+    {
+        camera.Background = Color.Blue;
+        Ball(camera.ViewportToWorld(new Vector3(0.5f, 0.5f, 4)), Color.Red);
+        var portrait = new SceneObject
+        {
+            Position = camera.Owner.Position,
+            Rotation = camera.Owner.Rotation,
+        }.Add<Camera>();
+        var target = new RenderTexture(64, 64);
+        (portrait.Target, portrait.Background) = (target, Color.Green);
+        var drawn = new List<Camera>();
+        void Count(Camera drawing) => drawn.Add(drawing);
+        Camera.Rendering += Count;
+        try
+        {
+            GraphicsDevice.IsScreenCovered = true;
+            var covered = OffscreenGraphics.Capture();
+            var (hadScene, wasLive) = (GraphicsDevice.HasScene, GraphicsDevice.IsSceneLive);
+
+            Assert.Equal([portrait], drawn);
+            Assert.Equal(Color.Red, target.GetPixel(32, 32));
+            Assert.Equal(Color.Black, covered.GetPixel(Screen.Width / 2, Screen.Height / 2));
+            Assert.True(hadScene && wasLive);
+
+            // With the texture's camera gone too, nothing is left to draw, and nothing asks for frames.
+            portrait.Enabled = false;
+            Assert.False(GraphicsDevice.HasScene || GraphicsDevice.IsSceneLive);
+
+            GraphicsDevice.IsScreenCovered = false;
+            drawn.Clear();
+            var shown = OffscreenGraphics.Capture();
+            Assert.Equal([camera], drawn);
+            Assert.Equal(Color.Red, shown.GetPixel(Screen.Width / 2, Screen.Height / 2));
+            Assert.True(GraphicsDevice.IsSceneLive);
+        }
+        finally
+        {
+            GraphicsDevice.IsScreenCovered = false;
+            Camera.Rendering -= Count;
+        }
+    }
+
+    [Fact]
     public void A_renderer_copies_its_material_once_and_a_copy_of_it_does_so_again()
     {
         var original = Ball(Vector3.Zero, Color.Red).Get<Renderer>()!;

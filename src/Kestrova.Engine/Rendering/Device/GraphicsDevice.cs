@@ -41,8 +41,15 @@ public sealed class GraphicsDevice
     /// <summary>Whether the driver draws on the processor, where multisampling the screen costs too much.</summary>
     public bool IsSoftware { get; }
 
-    /// <summary>Whether a camera is running, so that there is a scene at all.</summary>
-    public static bool HasScene => Camera.Running.Count > 0;
+    /// <summary>
+    /// Set while the interface on show paints the whole screen itself: the cameras that draw to the screen rest, as
+    /// nothing of theirs would be seen, and those that draw into textures go on.
+    /// </summary>
+    public static bool IsScreenCovered { get; set; }
+
+    /// <summary>Whether a camera draws, so that there is a scene at all.</summary>
+    public static bool HasScene =>
+        IsScreenCovered ? Camera.Running.Exists(static camera => camera.Target is not null) : Camera.Running.Count > 0;
 
     /// <summary>Whether the scene holds more than its backdrop, and so may look different in every frame.</summary>
     public static bool IsSceneLive => HasScene && Renderer.Running.Count > 0;
@@ -110,7 +117,7 @@ public sealed class GraphicsDevice
     {
         screen.Clear();
         SortCameras();
-        if (Renderer.Running.Count > 0)
+        if (cameras.Count > 0 && Renderer.Running.Count > 0)
             return false;
         foreach (var camera in cameras)
         {
@@ -133,7 +140,11 @@ public sealed class GraphicsDevice
     private void SortCameras()
     {
         cameras.Clear();
-        cameras.AddRange(Camera.Running);
+        foreach (var camera in Camera.Running)
+        {
+            if (!IsScreenCovered || camera.Target is not null)
+                cameras.Add(camera);
+        }
         cameras.Sort(static (a, b) => (a.Depth, a.Id).CompareTo((b.Depth, b.Id)));
     }
 

@@ -118,6 +118,8 @@ public sealed partial class Navigator : Component, MySingleton
                 CombatSceneRoot.SetCombatActive(page.ShowsCombatScene);
             ClientProbe.NotifyPageChanged(page.GetType().Name);
             OrientationCenter.Apply(page.orientation);
+            if (isFull)
+                GraphicsDevice.IsScreenCovered = page.CoversScene;
             onUnload?.Invoke();
             if (isFull)
                 ReleaseReplaced(shown: page);

@@ -106,6 +106,8 @@ public static partial class OrientationCenter
         S.root?.Style.PaddingTop = S.root.Style.PaddingBottom = fit.Frame.Y * fit.Height;
         if (isAdapted)
             AnnounceCanvas();
+        // A page framed on a wider screen leaves the scene showing at its sides.
+        GraphicsDevice.IsScreenCovered = SingletonComponent.navigator?.GetCurrentUIPage()?.CoversScene ?? false;
     }
 
     private static void ScalePanels(bool matchesHeight, Vector2 mainSize, Vector2 unitSize)

@@ -20,6 +20,13 @@ public abstract class AbstractPage : Component
     /// </summary>
     public virtual bool ShowsCombatScene => false;
 
+    /// <summary>
+    /// The page paints the whole screen itself, so the scene's cameras rest while it is on show, also under its
+    /// popups, and draw again once a page that shows the scene replaces it. Asked again whenever the screen's shape
+    /// changes.
+    /// </summary>
+    public virtual bool CoversScene => false;
+
     public PageOrientation orientation = PageOrientation.Portrait;
     public GoPreviousType goPreviousType;
 
