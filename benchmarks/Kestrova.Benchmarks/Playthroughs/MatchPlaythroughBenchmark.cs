@@ -1,3 +1,4 @@
+using Kestrova.Client.Net;
 using Kestrova.Journeys;
 
 namespace Kestrova.Benchmarks;
@@ -22,6 +23,9 @@ public abstract class MatchPlaythroughBenchmark : PlaythroughBenchmark
 
     protected abstract void OpenLobby();
 
+    /// <summary>Ends the player's part in the match being played, so that the lobby does not lead back into it.</summary>
+    protected abstract void Surrender();
+
     protected abstract bool IsInLobby { get; }
 
     protected override Save Save => Monkey.Save;
@@ -42,10 +46,18 @@ public abstract class MatchPlaythroughBenchmark : PlaythroughBenchmark
     protected override IEnumerable<Figure> During() =>
         [new($"{Edition}: processor time standing on {matchPage}, per second", matchProcessor, "ms", 1000)];
 
+    /// <summary>The lobby after a match: the one played is given up first, or the lobby would lead back into it.</summary>
     protected override string Rest()
     {
+        if (IsInMatch)
+        {
+            Surrender();
+            Stage.Await(() => !Remote.IsBusy, 20, () => "The surrender was not answered.");
+            Stage.Host.Run(2);
+        }
         OpenLobby();
-        return "the lobby";
+        Stage.Host.Run(2);
+        return IsInLobby ? "the lobby" : Stage.CurrentPage?.GetType().Name ?? "no page";
     }
 
     /// <summary>From wherever the player is into a match, unless one is open.</summary>

@@ -1,6 +1,8 @@
+using Kestrova.Client.Core;
 using Kestrova.Journeys;
 using Kestrova.LocalServer;
 using Kestrova.LocalServer.Accounts;
+using Kestrova.LocalServer.Players;
 
 namespace Kestrova.Benchmarks;
 
@@ -47,6 +49,9 @@ public sealed class PlayedGame : IDisposable
     /// Empties what the journeys' log keeps for a journey to read, which would otherwise grow through a long session,
     /// and returns the problems that it held.
     /// </summary>
+    /// <summary>Changes the signed-in player's record on the server, as a move that the game cannot make would.</summary>
+    public void OnServer(Action<Player> work) => server.WithPlayer(Statik.user!.userId, work);
+
     public static IEnumerable<string> TakeProblems()
     {
         Stage.LogLines.Clear();

@@ -22,6 +22,9 @@ public abstract class PlaythroughBenchmark : IBenchmark
 
     protected abstract Save Save { get; }
 
+    /// <summary>The game being played, while it plays.</summary>
+    protected PlayedGame Game { get; private set; } = null!;
+
     protected abstract double MemoryGoal { get; }
 
     /// <summary>Plays the session; <paramref name="look"/> follows each step, and says whether the budget is spent.</summary>
@@ -40,7 +43,7 @@ public abstract class PlaythroughBenchmark : IBenchmark
     public IEnumerable<Figure> Run()
     {
         var started = Stopwatch.StartNew();
-        using var game = new PlayedGame(Save);
+        using var game = Game = new PlayedGame(Save);
         var picture = new Picture();
         var (most, steps) = (0.0, 0);
         List<string> problems = [];
@@ -98,6 +101,7 @@ public abstract class PlaythroughBenchmark : IBenchmark
             new($"{Edition}: resident memory at its end, idle on {page}", final, "MB", MemoryGoal),
             new($"{Edition}: processor time idle on {page} after it, per second", idle, "ms", 100),
             new("Frames drawn on it, per second", drawn, "fps", 30),
+            BareLoop.Beside(Screen.Width, Screen.Height),
         ];
     }
 }

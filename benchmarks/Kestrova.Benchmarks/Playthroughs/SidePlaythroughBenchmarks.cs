@@ -1,7 +1,9 @@
 using Kestrova.Bastrel.Battle;
 using Kestrova.Bastrel.Pages;
+using Kestrova.Client.Net;
 using Kestrova.Journeys;
 using Kestrova.Journeys.Marovex;
+using Kestrova.LocalServer.Editions.Marovex;
 using Kestrova.Marovex;
 using Kestrova.Skelvane.Pages;
 
@@ -19,6 +21,8 @@ public sealed class SkelvanePlaythroughBenchmark : MatchPlaythroughBenchmark
 
     protected override void OpenLobby() => Open<SkelvaneWelcomePage>();
 
+    protected override void Surrender() => SkelvaneMatchRequests.Send("surrender", isBackground: true);
+
     protected override bool IsInLobby => Stage.CurrentPage is SkelvaneWelcomePage;
 }
 
@@ -34,6 +38,9 @@ public sealed class BastrelPlaythroughBenchmark : MatchPlaythroughBenchmark
 
     protected override void OpenLobby() => Open<BastrelWelcomePage>();
 
+    // A war has no surrender; it is left standing as the player left it.
+    protected override void Surrender() { }
+
     protected override bool IsInLobby => Stage.CurrentPage is BastrelWelcomePage;
 }
 
@@ -48,6 +55,9 @@ public sealed class MarovexPlaythroughBenchmark : MatchPlaythroughBenchmark
     protected override (string, int?)[] Entry() => [("~" + MarovexGame.Label("ZA2Practice"), null)];
 
     protected override void OpenLobby() => Open<MarovexWelcomePage>();
+
+    // A practice match cannot be given up: the player is put out of it, as the bots would.
+    protected override void Surrender() => Game.OnServer(player => player.State<MarovexMatch>().Human.Alive = false);
 
     protected override bool IsInLobby => Stage.CurrentPage is MarovexWelcomePage;
 }
