@@ -8,7 +8,7 @@ namespace Kestrova.Client.Core;
 /// </param>
 public sealed record ClientSession(Edition Edition, bool DevMode)
 {
-    private readonly Dictionary<Type, object> kept = [];
+    private readonly KeptObjects kept = new();
 
     public static ClientSession Of(ClientOptions options) => new(Edition.OfPackage(options.PackageId), options.DevMode);
 
@@ -17,10 +17,5 @@ public sealed record ClientSession(Edition Edition, bool DevMode)
     /// the pages that share it, such as an edition's match between its hub and its replay.
     /// </summary>
     public T Kept<T>()
-        where T : class, new()
-    {
-        if (!kept.TryGetValue(typeof(T), out var state))
-            kept[typeof(T)] = state = new T();
-        return (T)state;
-    }
+        where T : class, new() => kept.Get<T>();
 }

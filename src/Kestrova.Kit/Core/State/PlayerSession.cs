@@ -6,7 +6,7 @@ namespace Kestrova.Client.Core;
 /// </summary>
 public sealed class PlayerSession
 {
-    private readonly Dictionary<Type, object> kept = [];
+    private readonly KeptObjects kept = new();
 
     /// <summary>The signed-in player; null until loaded, and again while a reload is under way.</summary>
     public UserDetails? User { get; set; }
@@ -16,10 +16,5 @@ public sealed class PlayerSession
 
     /// <summary>What a feature keeps for this player, made empty the first time that the feature asks.</summary>
     public T Kept<T>()
-        where T : class, new()
-    {
-        if (!kept.TryGetValue(typeof(T), out var state))
-            kept[typeof(T)] = state = new T();
-        return (T)state;
-    }
+        where T : class, new() => kept.Get<T>();
 }
