@@ -130,7 +130,7 @@ public sealed class BastrelWarTests
         Assert.Equal(0, war.MatchMillisNow(battleTime: 5));
 
         Assert.False(Take(war, Opening(0, matchMillis: 10_000), battleTime: 2));
-        Assert.Equal(12_500, war.MatchMillisNow(battleTime: 4.5f));
+        Assert.Equal(10_500, war.MatchMillisNow(battleTime: 2.5f));
 
         Assert.Equal(anotherWar, Take(war, Opening(0, matchMillis: nextMillis), battleTime: 10));
         Assert.Equal(nextMillis, war.MatchMillisNow(battleTime: 10));
@@ -148,7 +148,32 @@ public sealed class BastrelWarTests
         Assert.Equal(16_000, war.MatchMillisNow(battleTime: 11));
 
         // Tick 0 is a frame made without one: the clock runs on from where it stood.
-        war.ApplyDelta(new DeltaFrame(), battleTime: 12);
-        Assert.Equal(17_000, war.MatchMillisNow(battleTime: 12));
+        war.ApplyDelta(new DeltaFrame(), battleTime: 10.5f);
+        Assert.Equal(15_500, war.MatchMillisNow(battleTime: 10.5f));
+    }
+
+    [Fact]
+    public void The_clock_neither_turns_back_on_a_late_frame_or_a_rejoin_nor_runs_on_far_past_the_servers_last_frame()
+    {
+        var war = new BastrelWar();
+        Take(war, Opening(0, matchMillis: 10_000), battleTime: 0);
+        war.ApplyDelta(new DeltaFrame { Tick = 220 }, battleTime: 1);
+        Assert.Equal(11_500, war.MatchMillisNow(battleTime: 1.5f));
+
+        // A frame that comes late carries a tick behind what the clock shows: it holds until the war catches up.
+        war.ApplyDelta(new DeltaFrame { Tick = 226 }, battleTime: 1.5f);
+        Assert.Equal(11_500, war.MatchMillisNow(battleTime: 1.5f));
+        Assert.Equal(11_500, war.MatchMillisNow(battleTime: 1.625f));
+        Assert.Equal(11_550, war.MatchMillisNow(battleTime: 1.75f));
+
+        // No frame for a long while (a stalled server): the clock stops a second past the last one.
+        Assert.Equal(12_300, war.MatchMillisNow(battleTime: 30));
+
+        // A frame without its tick, and a rejoin's snapshot a little behind, leave it where it stood.
+        war.ApplyDelta(new DeltaFrame(), battleTime: 30);
+        Assert.Equal(12_300, war.MatchMillisNow(battleTime: 30));
+        Assert.False(Take(war, Opening(0, matchMillis: 11_800), battleTime: 30));
+        Assert.Equal(12_300, war.MatchMillisNow(battleTime: 30.25f));
+        Assert.Equal(12_550, war.MatchMillisNow(battleTime: 30.75f));
     }
 }

@@ -15,6 +15,9 @@ public sealed class BastrelWar
     /// <summary>The length of one of the server's war ticks; a delta's tick times this is its match clock.</summary>
     public const int TickMillis = 50;
 
+    /// <summary>How far the clock runs on past the server's last frame while the next one is late.</summary>
+    public const long MostLeadMillis = 1000;
+
     internal int snapshotCount,
         deltaCount;
     internal int myTeam,
@@ -44,12 +47,29 @@ public sealed class BastrelWar
     internal float matchMillisAt;
     internal bool initialSnapshotApplied;
 
+    /// <summary>What the clock showed when the last frame came: it never shows less, so a late frame cannot turn it back.</summary>
+    internal long matchMillisShown;
+
     /// <summary>Where the last ultimate of either side fell, in field cells; none before the first.</summary>
     internal Vector2? lastUltimateField;
 
-    /// <summary>The match clock: the last snapshot's, moved on by the battle time since; 0 before any snapshot.</summary>
+    /// <summary>
+    /// The match clock: the last frame's, moved on by the battle time since but at most <see cref="MostLeadMillis"/>
+    /// past it, and never less than it showed when that frame came; 0 before any snapshot.
+    /// </summary>
     public long MatchMillisNow(float battleTime) =>
-        initialSnapshotApplied ? matchMillis + (long)(Math.Max(0, battleTime - matchMillisAt) * 1000) : 0;
+        initialSnapshotApplied
+            ? Math.Max(
+                matchMillisShown,
+                matchMillis + Math.Min(MostLeadMillis, (long)(Math.Max(0, battleTime - matchMillisAt) * 1000))
+            )
+            : 0;
+
+    private void SetClock(long millis, float battleTime, bool anotherWar)
+    {
+        matchMillisShown = anotherWar ? 0 : MatchMillisNow(battleTime);
+        (matchMillis, matchMillisAt) = (millis, battleTime);
+    }
 
     /// <summary>Back to the war before its first frame.</summary>
     internal void Reset()
@@ -60,6 +80,7 @@ public sealed class BastrelWar
         (ultimateReadyMask, ultimateCharges, ultimateMaxCharges) = (0, 0, 0);
         (opsSelf, decisiveStacks, mercCd, myTeamItems, enemyTeamItems) = (0, 0, 0, 0, 0);
         (matchMillis, matchMillisAt, initialSnapshotApplied, lastUltimateField) = (0, 0, false, null);
+        matchMillisShown = 0;
         minimapSoldiers = [];
         focusBuffUnitId = 0;
         seatTeam.Clear();
@@ -88,8 +109,7 @@ public sealed class BastrelWar
         decisiveStacks = (int)s.DecisiveStacks;
         foodCapBase = (int)s.FoodCap;
         var wentBack = initialSnapshotApplied && s.MatchMillis + LostWarMillis < MatchMillisNow(battleTime);
-        matchMillis = s.MatchMillis;
-        matchMillisAt = battleTime;
+        SetClock(s.MatchMillis, battleTime, anotherWar: wentBack);
         opsSelf = (int)s.OpsSelf;
         NoteUltimateCharges();
         mercCd = (int)s.MercCd;
@@ -116,7 +136,7 @@ public sealed class BastrelWar
     {
         deltaCount++;
         if (d.Tick != 0 && initialSnapshotApplied)
-            (matchMillis, matchMillisAt) = ((long)d.Tick * TickMillis, battleTime);
+            SetClock((long)d.Tick * TickMillis, battleTime, anotherWar: false);
         ApplyTeamOverview(d.TeamOverview, reset: false);
         var mine = myTeam != 0;
         (myGold, opponentGold) = mine ? ((int)d.Gold1, (int)d.Gold0) : ((int)d.Gold0, (int)d.Gold1);
