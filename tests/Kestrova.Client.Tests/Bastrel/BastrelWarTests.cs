@@ -176,4 +176,15 @@ public sealed class BastrelWarTests
         Assert.Equal(12_300, war.MatchMillisNow(battleTime: 30.25f));
         Assert.Equal(12_550, war.MatchMillisNow(battleTime: 30.75f));
     }
+
+    [Fact]
+    public void A_war_that_waited_while_its_player_was_cut_off_is_the_same_war_on_the_rejoin()
+    {
+        var war = new BastrelWar();
+        Take(war, Opening(0, matchMillis: 10_000), battleTime: 0);
+
+        // Half a minute without frames, and the server held the war meanwhile: the rejoin is no lost war.
+        Assert.False(Take(war, Opening(0, matchMillis: 10_050), battleTime: 30));
+        Assert.Equal(11_000, war.MatchMillisNow(battleTime: 30));
+    }
 }

@@ -13,6 +13,7 @@ public sealed class WarNewcomerTests(ITestOutputHelper output)
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
+    [InlineData(2)]
     public void A_newcomer_who_builds_and_attacks_wins_a_first_war_and_an_idle_one_loses(int warsPlayed)
     {
         for (var seed = 1; seed <= 8; seed++)
