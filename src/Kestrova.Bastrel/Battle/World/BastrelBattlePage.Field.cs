@@ -39,6 +39,8 @@ public sealed partial class BastrelBattlePage
         groundMaterial = BastrelGround.Shader(null);
         groundMaterial.Texture = GroundTile();
         var (width, depth) = (BastrelGeo.WorldWidth + GroundOverscan * 2, BastrelGeo.WorldHeight + GroundOverscan * 2);
+        // A coloured grid rather than one flat quad, so that the bare ground, shown only when no arena model is found,
+        // still reads as a lane between grass.
         var grid = BastrelGroundMesh.Build(width, depth);
         groundMesh = BastrelGround.TileMesh(grid, width, depth);
         grid.Destroy();
