@@ -65,6 +65,8 @@ public sealed class BastrelNewcomerJourneys
         // own frames would put the food back before the tap on a slow machine, so they are held back meanwhile.
         game.Server.Traffic.FrameChance = (path, outbound) =>
             outbound && path.StartsWith("/bastrelWs", StringComparison.Ordinal) ? FrameFault.Drop : null;
+        // A frame already on its way still lands: let it, before the cap is set.
+        await game.Play(0.5f);
         await game.Do(() => Page.myFood = Page.FoodCap);
         await game.Play(0.5f);
         Assert.Contains("Food cap full", await game.Texts(".cw-card-lock-tag--show"));
