@@ -118,27 +118,7 @@ public sealed partial class BastrelBattlePage
             warLostNotices++;
         }
 
-        seenIds.Clear();
-        foreach (var unit in s.Units)
-        {
-            seenIds.Add((int)unit.Id);
-            Upsert(unit);
-        }
-        scratchIds.Clear();
-        foreach (var id in views.Keys)
-            if (!seenIds.Contains(id))
-                scratchIds.Add(id);
-        var registry = s.HasCorpseAuthority && s.CorpseAuthority;
-        if (registry)
-            FillCorpseIds(s.CorpseIds);
-        foreach (var id in scratchIds)
-        {
-            if (registry && views.TryGetValue(id, out var gone))
-                gone.leavesCorpse = scratchCorpseIds.Contains(id);
-            RemoveUnit(id);
-        }
-        if (registry)
-            ApplyCorpseRegistry();
+        unitFeed.ApplySnapshot(s, this);
         ApplySegments(s.Projectiles, snapshot: true);
         SyncOwnerRingsIfNeeded(myTeam != teamBefore || mySeat != seatBefore);
         war.EndSnapshot();
@@ -151,45 +131,8 @@ public sealed partial class BastrelBattlePage
         NoteFrameArrival();
         war.ApplyDelta(d, EffectiveBattleTime);
 
-        foreach (var unit in d.Spawned)
-            Upsert(unit);
-        foreach (var change in d.Changed)
-        {
-            if (!views.TryGetValue((int)change.Id, out var view))
-                continue;
-            if (change.HasLeavesCorpse)
-                view.leavesCorpse = change.LeavesCorpse;
-            UpsertUnit(
-                view.id,
-                view.typeId,
-                view.owner,
-                change.HasHealth ? (int)change.Health : view.health,
-                0,
-                change.HasState ? (int)change.State : view.state,
-                change.HasTargetId ? (int)change.TargetId : view.targetId,
-                change.HasXMm ? change.XMm / 1000f : view.fx,
-                change.HasZMm ? change.ZMm / 1000f : view.fy,
-                change.HasCatalogId ? (int)change.CatalogId : -1,
-                change.HasTrainPct ? (int)change.TrainPct : -1,
-                change.HasStatus ? (int)change.Status : -1,
-                -1
-            );
-        }
+        unitFeed.ApplyDelta(d, this);
         war.ApplyFocus(d);
-        if (views.TryGetValue(focusBuffUnitId, out var focus))
-        {
-            focus.damageTaken = d.HasFocusDamageTaken ? (long)d.FocusDamageTaken : null;
-            if (d.HasFocusDamageDealt)
-                focus.damageDealt = (long)Math.Min(d.FocusDamageDealt, int.MaxValue);
-        }
-        BastrelClientRules.DecodePackedMoves(d.Moves.Length == 0 ? null : d.Moves.ToByteArray(), packedMoveAction);
-        foreach (var id in d.RemovedIds)
-            RemoveUnit((int)id);
-        if (d.HasCorpseAuthority && d.CorpseAuthority)
-        {
-            FillCorpseIds(d.CorpseIds);
-            ApplyCorpseRegistry();
-        }
         ApplySegments(d.Projectiles, snapshot: false);
         PrepareSkillVisuals(d.Cues);
         foreach (var cue in d.Cues)
@@ -200,54 +143,6 @@ public sealed partial class BastrelBattlePage
             if (staleResetPending)
                 break;
         }
-    }
-
-    private void ApplyPackedMove(int id, float dx, float dz)
-    {
-        if (views.TryGetValue(id, out var v))
-            UpsertUnit(id, v.typeId, v.owner, v.health, 0, v.state, v.targetId, v.fx + dx, v.fy + dz, -1, -1, -1, -1);
-    }
-
-    private void Upsert(UnitState unit)
-    {
-        UpsertUnit(
-            (int)unit.Id,
-            (int)unit.TypeId,
-            (int)unit.Owner,
-            (int)unit.Health,
-            (int)unit.MaxHealth,
-            (int)unit.State,
-            (int)unit.TargetId,
-            unit.XMm / 1000f,
-            unit.ZMm / 1000f,
-            (int)unit.CatalogId,
-            (int)unit.TrainPct,
-            (int)unit.Status,
-            (int)unit.Seat
-        );
-        ApplyCorpseQualification((int)unit.Id, unit);
-    }
-
-    /// <summary>Whether the server says a unit leaves a corpse; with no word, its catalogue row decides.</summary>
-    private void ApplyCorpseQualification(int id, UnitState unit)
-    {
-        if (views.TryGetValue(id, out var view))
-            view.leavesCorpse = unit.HasLeavesCorpse ? unit.LeavesCorpse : null;
-    }
-
-    private void FillCorpseIds(IEnumerable<uint> ids)
-    {
-        scratchCorpseIds.Clear();
-        foreach (var id in ids)
-            scratchCorpseIds.Add((int)id);
-    }
-
-    /// <summary>The server's list of units that leave a corpse: dying units learn it, other corpses go at once.</summary>
-    private void ApplyCorpseRegistry()
-    {
-        foreach (var view in dying)
-            view.leavesCorpse = scratchCorpseIds.Contains(view.id);
-        corpses.RemoveNotIn(scratchCorpseIds);
     }
 
     internal string RejectText(Reject reject)

@@ -38,10 +38,8 @@ public sealed partial class BastrelBattlePage : SceneUIPage
     internal double currentFrameServerMs;
     internal bool hasFrameServerMs;
 
-    private readonly HashSet<int> seenIds = new(512);
-    private readonly List<int> scratchIds = new(512);
-    private readonly HashSet<int> scratchCorpseIds = new(64);
-    private readonly Action<int, float, float> packedMoveAction;
+    /// <summary>How the frames change the units held in <see cref="views"/>.</summary>
+    internal readonly BastrelUnitFeed unitFeed = new();
     private readonly BastrelMinimapHud minimapHud;
     private readonly BastrelStatusVisuals statusVisuals;
     private readonly BastrelUnitOverlays unitOverlays;
@@ -68,7 +66,6 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         corpses = new(this);
         openingFog = new(this);
         cardGestures = new(this);
-        packedMoveAction = ApplyPackedMove;
         sceneName = "skelvane";
         orientation = PageOrientation.Landscape;
         uiContent.transition = PageTransition.None;
@@ -276,9 +273,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         seatTeam.Clear();
         lastMultiTeamMatch = false;
         focusBuffs.Clear();
-        seenIds.Clear();
-        scratchIds.Clear();
-        scratchCorpseIds.Clear();
+        unitFeed.Clear();
         warTeamOverview.Clear();
     }
 

@@ -66,7 +66,7 @@ internal sealed class BastrelCorpses(BastrelBattlePage page)
     }
 
     /// <summary>Takes away every heap of a unit that the server's list of corpses does not name.</summary>
-    internal void RemoveNotIn(HashSet<int> keep)
+    internal void RemoveNotIn(IReadOnlySet<int> keep)
     {
         for (var i = 0; i < corpses.Length; i++)
             if (corpses[i].live && !keep.Contains(corpses[i].unitId))
