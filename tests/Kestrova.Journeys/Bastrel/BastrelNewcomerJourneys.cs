@@ -1,3 +1,5 @@
+using Bastrel.Gen;
+using Google.Protobuf;
 using Kestrova.Bastrel.Battle;
 using Kestrova.Bastrel.Pages;
 using Kestrova.LocalServer;
@@ -83,6 +85,11 @@ public sealed class BastrelNewcomerJourneys
         await using var game = await War();
         var barracks = await BuildAndSelectBarracks(game);
         await PlayUntil(game, () => Page.views[barracks].trainPct is > 5 and < 70);
+        // The war goes on to train the unit, but its frames no longer carry the food, which would otherwise put the
+        // food back between the cap being set and the tap, or before the training ends, on a slow machine.
+        game.Server.Traffic.FrameChance = (path, outbound) =>
+            outbound && path.StartsWith("/bastrelWs", StringComparison.Ordinal) ? WithoutFood : null;
+        await game.Play(0.5f);
         await game.Do(() => Page.myFood = Page.FoodCap);
         await game.Tap(".cw-upgrade");
         await game.WaitFor("~Food cap reached");
@@ -95,6 +102,17 @@ public sealed class BastrelNewcomerJourneys
         );
         await game.Picture("bastrel-upgrade-dropped-for-food");
     }
+
+    // A war frame as it would be sent were the food never to change.
+    private static readonly FrameFault WithoutFood = FrameFault.Mangle(data =>
+    {
+        var envelope = Envelope.Parser.ParseFrom(data);
+        if (envelope.Delta is not { } delta)
+            return data;
+        delta.ClearFood0();
+        delta.ClearFood1();
+        return envelope.ToByteArray();
+    });
 
     [Fact]
     public async Task A_war_left_with_Escape_waits_for_the_player_and_the_lobby_says_so()
