@@ -1,25 +1,15 @@
 namespace Kestrova.Client.Pages.Explore;
 
-// How the mystery store reaches the valley that is on screen: the avatar's place, the HUD and a rebuild.
-public sealed partial class ExplorePage
+// What the valley offers the mystery layer: the avatar's place, the HUD and a rebuild.
+public sealed partial class ExplorePage : IMysteryValley
 {
     private Vector2? PlayerGroundPlace => player is null ? null : new Vector2(player.Position.X, player.Position.Z);
 
-    static partial void CaptureActivePlayerPos()
-    {
-        if (activeExploreInstance.IsAlive() && activeExploreInstance?.PlayerGroundPlace is { } here)
-            sessionScriptPos[CurrentScriptIndex] = here;
-    }
+    Vector2? IMysteryValley.GroundPlace => PlayerGroundPlace;
 
-    static partial void RefreshActiveHud()
-    {
-        if (activeExploreInstance.IsAlive())
-            activeExploreInstance?.UpdateHudText();
-    }
+    void IMysteryValley.RefreshHud() => UpdateHudText();
 
-    partial void CapturePlayerPlace(ref Vector2? place) => place = PlayerGroundPlace;
-
-    partial void NotePositionSaved(Vector2? place, bool answered)
+    void IMysteryValley.NotePositionSaved(Vector2? place, bool answered)
     {
         lastServerPosSaveTime = Clock.RealTime;
         if (answered && place is { } sent)
@@ -28,19 +18,19 @@ public sealed partial class ExplorePage
             lastServerSavedPos = here;
     }
 
-    partial void RebuildForMergedScript(ref bool rebuilt)
+    bool IMysteryValley.RebuildForMergedScript()
     {
         if (terrainRoot is null || unitRoot is null)
-            return;
+            return false;
         sessionReturnPos = sessionScriptPos.TryGetValue(ClampScript(CurrentScriptIndex), out var place)
             ? new Vector3(place.X, GroundY(place.X, place.Y), place.Y)
             : SPAWN_POS;
         sceneBuiltForCurrentLoad = false;
         BuildExploreWorldIfNeeded(true);
-        rebuilt = true;
+        return true;
     }
 
-    partial void RefreshAfterMerge(bool roleChanged, bool merged)
+    void IMysteryValley.RefreshAfterMerge(bool roleChanged, bool merged)
     {
         if (roleChanged && unitRoot is not null)
         {

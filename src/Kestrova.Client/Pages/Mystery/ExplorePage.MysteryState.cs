@@ -2,29 +2,19 @@ using System.Globalization;
 
 namespace Kestrova.Client.Pages.Explore;
 
-// The mystery store: one for the whole process, shared by the valley and the mystery popups, and always for one
-// signed-in player. It outlives every page; a change of player empties it and raises its generation, so that answers
-// to requests sent for the last player are dropped.
+// The doors to the mystery store, which the session keeps for one signed-in player and shares between the valley and
+// the mystery popups; its loading and its reset belong to the sync.
 public sealed partial class ExplorePage
 {
     public const int MAX_DIALOG_LOGS_PER_SCRIPT = 80;
     public const int MAX_SERIALIZED_LOGS_PER_SCRIPT = 30;
 
     /// <summary>The investigation nodes of each case's second stage, and the clue that each one yields.</summary>
-    public static readonly string[][] ScriptStage2NodeIdsByScript =
-    [
-        ["s1_node_2_campfire", "s1_node_3_cage", "s1_node_4_stream"],
-        ["s2_node_2_campfire", "s2_node_3_cage", "s2_node_4_stream"],
-        ["s3_node_2_campfire", "s3_node_3_cage", "s3_node_4_stream"],
-    ];
-    public static readonly string[][] ScriptStage2ClueIdsByScript =
-    [
-        ["s1_clue_2", "s1_clue_3", "s1_clue_4"],
-        ["s2_clue_2", "s2_clue_3", "s2_clue_4"],
-        ["s3_clue_2", "s3_clue_3", "s3_clue_4"],
-    ];
+    public static readonly string[][] ScriptStage2NodeIdsByScript = MysteryProgress.Stage2NodeIdsByScript;
+    public static readonly string[][] ScriptStage2ClueIdsByScript = MysteryProgress.Stage2ClueIdsByScript;
 
-    private static MysteryStore Store => MysteryStore.Current;
+    private static MysteryLayer Mystery => MysteryLayer.Current;
+    private static MysteryStore Store => Mystery.Store;
 
     public static long sessionLoadedUserId
     {
@@ -142,72 +132,24 @@ public sealed partial class ExplorePage
 
     public static Dictionary<int, long> sessionLastSavedUnixByScript => Store.sessionLastSavedUnixByScript;
     public static HashSet<long> sessionRulebookGuideSeenUsers => Store.sessionRulebookGuideSeenUsers;
-    public static readonly float[] SaveRetryBackoffSec = [3, 8, 15];
+    public static readonly float[] SaveRetryBackoffSec = MysterySync.SaveRetryBackoffSec;
 
-    public static bool HasInFlightTrpgSave => sessionInFlightSaveCount >= 1 || sessionCloudSyncDirty;
+    public static bool HasInFlightTrpgSave => Mystery.Sync.HasInFlightSave;
 
-    public static bool IsScriptSolved(int scriptIndex) => sessionSolvedScripts.Contains(ClampScript(scriptIndex));
+    public static bool IsScriptSolved(int scriptIndex) => Mystery.Progress.IsSolved(scriptIndex);
 
-    internal static int ClampScript(int scriptIndex) => Math.Clamp(scriptIndex, 0, 2);
+    internal static int ClampScript(int scriptIndex) => MysteryProgress.ClampScript(scriptIndex);
 
     /// <summary>The signed-in player's id, or 0 while nobody is signed in.</summary>
-    internal static long SignedInUserId => Statik.user?.userId ?? 0;
+    internal static long SignedInUserId => MysterySync.SignedInUserId;
 
     /// <summary>Loads the store for the signed-in player when it was loaded for someone else.</summary>
-    public static void EnsureStaticTrpgProgressLoaded()
-    {
-        var userId = SignedInUserId;
-        if (userId == sessionLoadedUserId)
-            return;
-        ResetAllStaticTrpgSessionState();
-        sessionLoadedUserId = userId;
-        var local = Preferences.GetString(GetLocalTrpgPrefsKey(userId));
-        if (local.Length > 0)
-            ParseAndMergeStaticTrpgJson(local);
-        RestorePendingRewards(userId);
-        if (userId >= 1 && Statik.user?.trpgProgress is { Length: > 0 } server)
-        {
-            sessionServerFetched = true;
-            ParseAndMergeStaticTrpgJson(server);
-        }
-    }
+    public static void EnsureStaticTrpgProgressLoaded() => Mystery.Sync.EnsureLoaded();
 
     public void EnsureTrpgProgressLoaded() => EnsureStaticTrpgProgressLoaded();
 
     /// <summary>Empties the progress and every pending save, and starts a new generation.</summary>
-    public static void ResetAllStaticTrpgSessionState()
-    {
-        sessionAccountEpoch++;
-        sessionLocalProgressVersion++;
-        (sessionServerFetched, sessionUserManuallySwitchedScript) = (false, false);
-        (sessionInFlightSaveCount, sessionSaveRetryCount, sessionNextRetryAt) = (0, 0, 0);
-        sessionCloudSyncDirty = false;
-        (pendingRetryProgressJson, pendingRetryRewardNodeId) = (null, null);
-        (pendingRetryRewardGold, pendingRetryRewardExp, pendingRetryRewardCrystal) = (0, 0, 0);
-        (pendingSideRewardGold, pendingSideRewardCrystal) = (0, 0);
-        pendingSideRewardIds.Clear();
-        pendingRewardAmounts.Clear();
-        sessionLastSavedUnixByScript.Clear();
-        sessionInteracted.Clear();
-        sessionRewardedNodes.Clear();
-        sessionCollectedClues.Clear();
-        sessionSolvedScripts.Clear();
-        sessionBuffTags.Clear();
-        sessionScriptPos.Clear();
-        sessionTrackedNodeByScript.Clear();
-        sessionClueDetails.Clear();
-        sessionDialogLogs.Clear();
-        sessionUnreadClues.Clear();
-        sessionUsedConfrontationClues.Clear();
-        sessionRoleByScript.Clear();
-        sessionAppearanceByScript.Clear();
-        sessionSkillUsedByScript.Clear();
-        sessionCompletedSideSteps.Clear();
-        sessionRewardedSideSteps.Clear();
-        sessionSideBranchTags.Clear();
-        CurrentScriptIndex = 0;
-        CurrentTheme = ExploreTheme.ForestRuins;
-    }
+    public static void ResetAllStaticTrpgSessionState() => Mystery.Sync.Reset();
 
     public static long CurrentRulebookGuideUid() => Math.Max(0, SignedInUserId);
 
@@ -228,26 +170,12 @@ public sealed partial class ExplorePage
     }
 
     public static string GetLocalScriptSaveTimeKey(long uid, int scriptIndex) =>
-        string.Format(CultureInfo.InvariantCulture, "trpg_last_save_{0}_{1}", uid, scriptIndex);
+        MysterySync.LastSaveTimeKey(uid, scriptIndex);
 
     /// <summary>Notes now as the case's last save; the caller saves the preferences.</summary>
-    public static void RecordScriptLastSavedUnix(int scriptIndex)
-    {
-        var now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
-        sessionLastSavedUnixByScript[scriptIndex] = now;
-        Preferences.SetString(GetLocalScriptSaveTimeKey(SignedInUserId, scriptIndex), Decimal(now));
-    }
+    public static void RecordScriptLastSavedUnix(int scriptIndex) => Mystery.Sync.RecordLastSaved(scriptIndex);
 
-    public static long GetScriptLastSavedUnix(int scriptIndex)
-    {
-        if (sessionLastSavedUnixByScript.TryGetValue(scriptIndex, out var held) && held > 0)
-            return held;
-        var text = Preferences.GetString(GetLocalScriptSaveTimeKey(SignedInUserId, scriptIndex));
-        if (!long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var stored) || stored <= 0)
-            return 0;
-        sessionLastSavedUnixByScript[scriptIndex] = stored;
-        return stored;
-    }
+    public static long GetScriptLastSavedUnix(int scriptIndex) => Mystery.Sync.LastSaved(scriptIndex);
 
     private static string Decimal(long value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,7 +1,6 @@
 namespace Kestrova.Client.Pages.Explore;
 
-// Everything about a case's progress is worked out from three sets: the completed nodes, the clues held and the
-// solved cases. A clue held without its node counts as the node, so a case may skip ahead when a record arrives.
+// The doors to where each case stands, and the summaries and objectives that the notebook and the quest card show.
 public sealed partial class ExplorePage
 {
     public enum Script1PlayableStage
@@ -34,128 +33,52 @@ public sealed partial class ExplorePage
         long lastSavedUnix
     );
 
-    private static readonly string[][] OptionalNodeIdsByScript =
-    [
-        ["s1_opt_1_fante", "s1_opt_2_ashir", "s1_opt_3_xila"],
-        ["s2_opt_1_bellboy", "s2_opt_2_blacksmith", "s2_opt_3_novice"],
-        ["s3_opt_1_bearer", "s3_opt_2_carpenter", "s3_opt_3_herbalist"],
-    ];
+    private static MysteryProgress Progress => Mystery.Progress;
 
-    public static string[] GetStage2NodeIds(int scriptIndex) => ScriptStage2NodeIdsByScript[ClampScript(scriptIndex)];
+    public static string[] GetStage2NodeIds(int scriptIndex) => MysteryProgress.Stage2NodeIds(scriptIndex);
 
-    public static string[] GetStage2ClueIds(int scriptIndex) => ScriptStage2ClueIdsByScript[ClampScript(scriptIndex)];
+    public static string[] GetStage2ClueIds(int scriptIndex) => MysteryProgress.Stage2ClueIds(scriptIndex);
 
-    public static string[] GetOptionalNodeIds(int scriptIndex) => OptionalNodeIdsByScript[ClampScript(scriptIndex)];
+    public static string[] GetOptionalNodeIds(int scriptIndex) => MysteryProgress.OptionalNodeIds(scriptIndex);
 
-    private static string Numbered(string format, int scriptIndex) =>
-        string.Format(format, ClampScript(scriptIndex) + 1);
+    public static string GetBriefingNodeId(int scriptIndex) => MysteryProgress.BriefingNodeId(scriptIndex);
 
-    public static string GetBriefingNodeId(int scriptIndex) => Numbered("s{0}_node_1_briefing", scriptIndex);
+    public static string GetBriefingClueId(int scriptIndex) => MysteryProgress.BriefingClueId(scriptIndex);
 
-    public static string GetBriefingClueId(int scriptIndex) => Numbered("s{0}_clue_1", scriptIndex);
+    public static string GetManorNodeId(int scriptIndex) => MysteryProgress.ManorNodeId(scriptIndex);
 
-    public static string GetManorNodeId(int scriptIndex) => Numbered("s{0}_node_5_manor", scriptIndex);
+    public static string GetManorClueId(int scriptIndex) => MysteryProgress.ManorClueId(scriptIndex);
 
-    public static string GetManorClueId(int scriptIndex) => Numbered("s{0}_clue_5", scriptIndex);
+    public static string GetCryptNodeId(int scriptIndex) => MysteryProgress.CryptNodeId(scriptIndex);
 
-    public static string GetCryptNodeId(int scriptIndex) => Numbered("s{0}_node_6_crypt", scriptIndex);
+    public static string GetCryptClueId(int scriptIndex) => MysteryProgress.CryptClueId(scriptIndex);
 
-    public static string GetCryptClueId(int scriptIndex) => Numbered("s{0}_clue_6", scriptIndex);
-
-    public static string GetAltarNodeId(int scriptIndex) => Numbered("s{0}_node_7_altar", scriptIndex);
+    public static string GetAltarNodeId(int scriptIndex) => MysteryProgress.AltarNodeId(scriptIndex);
 
     public static TrpgMysteryNodeSpec? FindNodeSpec(int scriptIndex, string? nodeId) =>
         TrpgMysteryRegistry.FindNode(scriptIndex, nodeId);
 
-    public static bool IsNodeCompleted(string? nodeId) =>
-        !string.IsNullOrEmpty(nodeId) && sessionInteracted.Contains(nodeId);
+    public static bool IsNodeCompleted(string? nodeId) => Progress.IsNodeCompleted(nodeId);
 
-    public static bool HasClue(string? clueId) =>
-        !string.IsNullOrEmpty(clueId) && sessionCollectedClues.Contains(clueId);
+    public static bool HasClue(string? clueId) => Progress.HasClue(clueId);
 
-    private static bool NodeOrClue(string nodeId, string clueId) => IsNodeCompleted(nodeId) || HasClue(clueId);
-
-    public static bool IsScriptBriefingDone(int scriptIndex) =>
-        NodeOrClue(GetBriefingNodeId(scriptIndex), GetBriefingClueId(scriptIndex));
+    public static bool IsScriptBriefingDone(int scriptIndex) => Progress.IsBriefingDone(scriptIndex);
 
     public static bool IsScriptInvestigationPointDone(int scriptIndex, int pointIndex) =>
-        pointIndex is >= 0 and <= 2
-        && NodeOrClue(GetStage2NodeIds(scriptIndex)[pointIndex], GetStage2ClueIds(scriptIndex)[pointIndex]);
+        Progress.IsInvestigationPointDone(scriptIndex, pointIndex);
 
-    public static int GetScriptInvestigationDoneCount(int scriptIndex)
-    {
-        var done = 0;
-        for (var point = 0; point < 3; point++)
-            done += IsScriptInvestigationPointDone(scriptIndex, point) ? 1 : 0;
-        return done;
-    }
+    public static int GetScriptInvestigationDoneCount(int scriptIndex) => Progress.InvestigationDoneCount(scriptIndex);
 
-    public static bool IsScriptConfrontationDone(int scriptIndex) =>
-        IsScriptBriefingDone(scriptIndex)
-        && GetScriptInvestigationDoneCount(scriptIndex) == 3
-        && NodeOrClue(GetManorNodeId(scriptIndex), GetManorClueId(scriptIndex));
+    public static bool IsScriptConfrontationDone(int scriptIndex) => Progress.IsConfrontationDone(scriptIndex);
 
-    public static bool IsScriptCryptDone(int scriptIndex) =>
-        IsScriptConfrontationDone(scriptIndex) && NodeOrClue(GetCryptNodeId(scriptIndex), GetCryptClueId(scriptIndex));
+    public static bool IsScriptCryptDone(int scriptIndex) => Progress.IsCryptDone(scriptIndex);
 
     public static bool IsScript1CryptDone() => IsScriptCryptDone(0);
 
-    public static Script1PlayableStage GetScriptStage(int scriptIndex)
-    {
-        EnsureStaticTrpgProgressLoaded();
-        scriptIndex = ClampScript(scriptIndex);
-        if (IsScriptSolved(scriptIndex))
-            return Script1PlayableStage.Stage6Solved;
-        if (!IsScriptBriefingDone(scriptIndex))
-            return Script1PlayableStage.Stage1Briefing;
-        if (GetScriptInvestigationDoneCount(scriptIndex) < 3)
-            return Script1PlayableStage.Stage2Investigation;
-        if (!IsScriptConfrontationDone(scriptIndex))
-            return Script1PlayableStage.Stage3Confrontation;
-        return IsScriptCryptDone(scriptIndex)
-            ? Script1PlayableStage.Stage5FinalAltar
-            : Script1PlayableStage.Stage4CryptPursuit;
-    }
+    public static Script1PlayableStage GetScriptStage(int scriptIndex) => Progress.Stage(scriptIndex);
 
     /// <summary>The node that the guidance points at, kept in the store; a pick of the player's stays until done.</summary>
-    public static string? GetEffectiveTrackedNodeId(int scriptIndex)
-    {
-        EnsureStaticTrpgProgressLoaded();
-        scriptIndex = ClampScript(scriptIndex);
-        var stage = GetScriptStage(scriptIndex);
-        if (stage == Script1PlayableStage.Stage6Solved)
-        {
-            sessionTrackedNodeByScript.Remove(scriptIndex);
-            return null;
-        }
-        if (
-            sessionTrackedNodeByScript.TryGetValue(scriptIndex, out var held)
-            && !string.IsNullOrEmpty(held)
-            && !sessionInteracted.Contains(held)
-            && FindNodeSpec(scriptIndex, held) is not null
-        )
-            return held;
-        var next = stage switch
-        {
-            Script1PlayableStage.Stage1Briefing => GetBriefingNodeId(scriptIndex),
-            Script1PlayableStage.Stage2Investigation => FirstOpenPoint(scriptIndex),
-            Script1PlayableStage.Stage3Confrontation => GetManorNodeId(scriptIndex),
-            Script1PlayableStage.Stage4CryptPursuit => GetCryptNodeId(scriptIndex),
-            _ => GetAltarNodeId(scriptIndex),
-        };
-        sessionTrackedNodeByScript[scriptIndex] = next;
-        return next;
-    }
-
-    private static string FirstOpenPoint(int scriptIndex)
-    {
-        for (var point = 0; point < 3; point++)
-        {
-            if (!IsScriptInvestigationPointDone(scriptIndex, point))
-                return GetStage2NodeIds(scriptIndex)[point];
-        }
-        return GetManorNodeId(scriptIndex);
-    }
+    public static string? GetEffectiveTrackedNodeId(int scriptIndex) => Progress.TrackedNodeId(scriptIndex);
 
     /// <summary>A node may be used until it is done; the reasons say why not.</summary>
     public static bool CanTriggerTrpgNode(
@@ -163,33 +86,10 @@ public sealed partial class ExplorePage
         string? nodeId,
         out string blockReasonCN,
         out string blockReasonEN
-    )
-    {
-        (blockReasonCN, blockReasonEN) = ("", "");
-        if (string.IsNullOrEmpty(nodeId))
-            return false;
-        if (!sessionInteracted.Contains(nodeId))
-            return true;
-        blockReasonCN = "该处调查已完成，可在【剧本】卷宗中回顾证物记录。";
-        blockReasonEN = "Already investigated. Review the clue in the Dossier.";
-        return false;
-    }
+    ) => Progress.CanTriggerNode(nodeId, out blockReasonCN, out blockReasonEN);
 
-    public static string GetInvestigationPointShortLabel(string? nodeId, bool isCN)
-    {
-        if (string.IsNullOrEmpty(nodeId))
-            return "";
-        if (TrpgStageCopy.ShortLabels.TryGetValue(nodeId, out var label))
-            return isCN ? label.cn : label.en;
-        if (nodeId.EndsWith("_node_7_altar", StringComparison.Ordinal))
-            return isCN ? "苍穹圣殿终局推演" : "Final Sanctuary Deduction";
-        foreach (var script in (int[])[CurrentScriptIndex, 0, 1, 2])
-        {
-            if (FindNodeSpec(script, nodeId) is { } node)
-                return (isCN ? node.titleCN : node.titleEN) ?? "";
-        }
-        return nodeId;
-    }
+    public static string GetInvestigationPointShortLabel(string? nodeId, bool isCN) =>
+        Progress.ShortLabel(nodeId, isCN);
 
     public static TrpgScriptProgressSummary GetScriptProgressSummary(int scriptIndex)
     {
