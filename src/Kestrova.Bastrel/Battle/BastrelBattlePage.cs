@@ -48,6 +48,9 @@ public sealed partial class BastrelBattlePage : SceneUIPage
     private readonly BastrelCorpses corpses;
     private readonly BastrelOpeningFog openingFog;
     private readonly BastrelCardGestures cardGestures;
+    private readonly BastrelConfirmDialog confirm;
+    private readonly BastrelMatchRecord matchRecord;
+    private readonly BastrelRulesPanel rulesPanel;
 
     internal Element? uiRoot;
     internal SceneObject? unitRoot;
@@ -66,6 +69,9 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         corpses = new(this);
         openingFog = new(this);
         cardGestures = new(this);
+        matchRecord = NewMatchRecord();
+        rulesPanel = new(() => SetWarRulesOpen(false), () => RulesStatusKey);
+        confirm = new(() => CloseWarPickers(), LayoutWarConfirmModal, UpdateWarPickerLayer);
         sceneName = "skelvane";
         orientation = PageOrientation.Landscape;
         uiContent.transition = PageTransition.None;
@@ -124,7 +130,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         BuildBuildDock(root);
         BuildCommandBar(root);
         BuildOpsBar(root);
-        BuildConfirmDialog(root);
+        confirm.Build(root);
         BuildResultPanel(root);
         var back = UICenter.GenerateGoPreviousButton(_ => ExitBattleToWelcome());
         back.AddClass("welcome-back");
@@ -281,7 +287,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
     {
         (battlePaused, battlePausedAt, battlePauseConfirmed, battlePauseFailed) = (false, 0, false, false);
         (socketSuspendedForPause, pauseRequested, resumePending) = (false, false, false);
-        (matchResult, matchWinner, resultShown, resultFetched, resultRecord) = (null, NotEnded, false, false, null);
+        (matchResult, matchWinner, resultShown) = (null, NotEnded, false);
         (fakeMode, fakeNextTick, cameraHomed, reconnectTries, staleSkipRetried) = (false, 0, false, 0, false);
         war.Reset();
         (frameSeconds, lastFrameArrivedAt) = (FrameSecondsFallback, 0);

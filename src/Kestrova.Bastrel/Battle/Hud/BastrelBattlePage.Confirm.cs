@@ -3,58 +3,18 @@ using Kestrova.Rules.Bastrel;
 
 namespace Kestrova.Bastrel.Battle;
 
-// The page's one question: the ultimate, sync, surrender and an upgrade during training all ask here first. The
-// answer runs after the dialog has gone, and only while the battle can still take a command.
+// The commands that ask first (the ultimate, sync, surrender) and the question's members under the names that the
+// page's parts and its callers use; the dialog itself is the confirm dialog's.
 public sealed partial class BastrelBattlePage
 {
-    private const float ConfirmFadeSeconds = 0.15f;
+    internal Element? syncConfirm => confirm.Element;
 
-    internal Element? syncConfirm;
-    internal Label? syncConfirmText;
-    private Button? syncYesBtn,
-        syncAltBtn,
-        syncNoBtn;
-    internal bool syncConfirmOpen;
-    private Action? confirmDialogAction,
-        confirmAltAction;
+    internal Label? syncConfirmText => confirm.Text;
 
-    private void BuildConfirmDialog(Element root)
-    {
-        var dialog = syncConfirm = UiKit.El(root, "bastrel-sync-confirm");
-        dialog.Name = "BastrelConfirm";
-        dialog.Style.Display = Display.None;
-        syncConfirmText = UiKit.Txt(dialog, "", "bastrel-sync-confirm-text");
-        var actions = UiKit.El(dialog, "bastrel-detail-actions");
-        syncYesBtn = ConfirmButton(actions, "BastrelSyncConfirmOk", () => CloseSyncConfirm(true));
-        syncAltBtn = ConfirmButton(actions, "BastrelUpgradeAfterUnit", CloseSyncConfirmAlt, "cw-confirm-alt");
-        syncAltBtn.Style.Display = Display.None;
-        syncNoBtn = ConfirmButton(actions, "BastrelBuildCancel", () => CloseSyncConfirm(false), "cw-build-cancel");
-    }
-
-    private static Button ConfirmButton(Element parent, string key, Action action, string? extra = null)
-    {
-        var button = new Button(Label(key), action) { Focusable = false };
-        foreach (
-            var css in (ReadOnlySpan<string?>)["gacha-button", "gacha-button-smaller", "bastrel-detail-btn", extra]
-        )
-            if (css is not null)
-                button.AddClass(css);
-        parent.Add(button);
-        return button;
-    }
+    internal bool syncConfirmOpen => confirm.IsOpen;
 
     /// <summary>A yes-or-no question; a new one replaces the text and the answer of one still shown.</summary>
-    public void ShowActionConfirm(string text, Action onConfirm)
-    {
-        if (syncConfirm is null)
-            return;
-        CloseWarPickers();
-        (confirmDialogAction, confirmAltAction) = (onConfirm, null);
-        syncYesBtn!.Text = Label("BastrelSyncConfirmOk");
-        syncAltBtn!.Style.Display = Display.None;
-        syncConfirm.RemoveClass("bastrel-sync-confirm--triple");
-        OpenConfirm(text);
-    }
+    public void ShowActionConfirm(string text, Action onConfirm) => confirm.Ask(text, onConfirm);
 
     /// <summary>Three answers: now, after the unit in training, or not at all.</summary>
     public void ShowUpgradeConfirm(
@@ -63,81 +23,22 @@ public sealed partial class BastrelBattlePage
         Action onImmediate,
         string afterTrainLabel,
         Action onAfterTrain
-    )
-    {
-        if (syncConfirm is null)
-            return;
-        CloseWarPickers();
-        (confirmDialogAction, confirmAltAction) = (onImmediate, onAfterTrain);
-        syncYesBtn!.Text = immediateLabel;
-        syncAltBtn!.Text = afterTrainLabel;
-        syncAltBtn.Style.Display = Display.Flex;
-        syncConfirm.AddClass("bastrel-sync-confirm--triple");
-        OpenConfirm(text);
-    }
+    ) => confirm.AskThree(text, immediateLabel, onImmediate, afterTrainLabel, onAfterTrain);
 
-    private void OpenConfirm(string text)
-    {
-        syncConfirmText!.Text = text;
-        syncNoBtn!.Text = Label("BastrelBuildCancel");
-        syncConfirmOpen = true;
-        UICenter.FadeShow(syncConfirm, ConfirmFadeSeconds);
-        LayoutWarConfirmModal();
-        syncConfirm!.BringToFront();
-        UpdateWarPickerLayer();
-    }
+    /// <summary>Drops the question and its answers without running either.</summary>
+    public void HideSyncConfirm() => confirm.Hide();
 
-    /// <summary>The question stands in the middle of the war's safe area, a little wider with three answers.</summary>
+    public void CloseSyncConfirm(bool confirmed) => confirm.Close(confirmed);
+
+    public void CloseSyncConfirmAlt() => confirm.CloseAlt();
+
+    /// <summary>The question stands in the middle of the war's safe area.</summary>
     internal void LayoutWarConfirmModal()
     {
         if (syncConfirm is null || uiRoot?.Layout is not { Width: > 0 } box)
             return;
-        var triple = syncConfirm.HasClass("bastrel-sync-confirm--triple");
-        PositionWarPopup(
-            syncConfirm,
-            MathF.Min(box.Width * 0.38f, 540 * WarTableScale) * (triple ? 1.25f : 1),
-            (triple ? 430 : 310) * WarTableScale,
-            applyHeight: false
-        );
-    }
-
-    /// <summary>Drops the question and its answers without running either.</summary>
-    public void HideSyncConfirm()
-    {
-        (confirmDialogAction, confirmAltAction, syncConfirmOpen) = (null, null, false);
-        UpdateWarPickerLayer();
-        if (syncConfirm is null)
-            return;
-        UICenter.FadeHide(
-            syncConfirm,
-            ConfirmFadeSeconds,
-            () =>
-            {
-                syncConfirm.RemoveClass("bastrel-sync-confirm--triple");
-                syncAltBtn?.Style.Display = Display.None;
-            }
-        );
-    }
-
-    public void CloseSyncConfirm(bool confirmed)
-    {
-        if (syncConfirm is null)
-            return;
-        var action = confirmDialogAction;
-        HideSyncConfirm();
-        if (!confirmed)
-            BastrelAudio.PlayUiCancel();
-        else
-            action?.Invoke();
-    }
-
-    public void CloseSyncConfirmAlt()
-    {
-        if (syncConfirm is null)
-            return;
-        var action = confirmAltAction;
-        HideSyncConfirm();
-        action?.Invoke();
+        var (width, height) = confirm.Size(box.Width, WarTableScale);
+        PositionWarPopup(syncConfirm, width, height, applyHeight: false);
     }
 
     private bool CanSendNow => CanCommand && socket?.IsConnected == true;

@@ -24,7 +24,7 @@ public sealed partial class BastrelBattlePage
         (hudFingerprint, commandFingerprint, supportFingerprint) = (-1, -1, -1);
         (detailFingerprint, detailBuffFingerprint) = (-1, -1);
         (warSummaryId, warSummaryCatalogId, warUpgradeCostCatalog) = (-1, -1, -1);
-        PopulateWarRulesModal();
+        rulesPanel.Populate();
         RefreshCommandBar();
         RefreshSupport();
         RefreshWarTable();

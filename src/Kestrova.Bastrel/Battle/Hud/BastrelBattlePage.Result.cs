@@ -2,19 +2,12 @@ using Kestrova.Bastrel.Pages;
 
 namespace Kestrova.Bastrel.Battle;
 
-// The end of a match: the result banner, this match's record from the ladder, and the way back to the lobby. The
-// record is fetched once at the start and once at the end, and the end's is shown only when it has counted one match
-// more than the start's did: a record that still ends with the previous match is asked for again, never shown.
+// The end of a match: the result banner, the result popup with this match's record from the ladder, and the way
+// back to the lobby.
 public sealed partial class BastrelBattlePage
 {
-    private const int RecordRetries = 3;
-
-    internal bool resultShown,
-        resultFetched;
-    internal JsonNode? resultRecord;
+    internal bool resultShown;
     internal BastrelResultPopupPage? resultPopup;
-    private int? matchesBefore;
-    private int recordTries;
     private Label? resultLabel;
 
     /// <summary>The notice of a war that the server could not finish, until the result popup says it over it.</summary>
@@ -33,7 +26,7 @@ public sealed partial class BastrelBattlePage
     {
         if (resultLabel is not null)
             resultLabel.Style.Display = Display.None;
-        (matchesBefore, recordTries) = (null, 0);
+        matchRecord.Reset();
     }
 
     /// <summary>The outcome over the field, until the result popup covers it.</summary>
@@ -75,75 +68,39 @@ public sealed partial class BastrelBattlePage
             matchWinner < 0 ? 0
             : matchWinner == myTeam ? 1
             : -1;
-        popup.record = resultRecord;
+        popup.record = matchRecord.Record;
         popup.onExitGame = ExitBattleToWelcome;
         SingletonComponent.navigator.LoadAndRecrodPage(popup, isReinit: false, ifCheckSamePage: false);
     }
 
-    /// <summary>At the first snapshot: how many matches the record holds before this one is counted.</summary>
+    /// <summary>At the first snapshot of a war of my own, the record as it stands before this match.</summary>
     private void NoteRecordBefore()
     {
-        if (IsWatchMode || fakeMode || matchesBefore is not null)
-            return;
-        matchesBefore = -1;
-        Remote.Send(
-            "/bastrelRecord.do",
-            isBackground: true,
-            tryCnt: 1,
-            timeout: 15,
-            successCallback: record => matchesBefore = MatchesIn(record),
-            errorCallback: _ => { }
-        );
+        if (!IsWatchMode && !fakeMode)
+            matchRecord.NoteBefore();
     }
 
     internal void FetchResultRecord()
     {
-        if (resultFetched)
+        if (!matchRecord.BeginFetch())
             return;
-        resultFetched = true;
         OpenResultPopup();
         // A watched, a demo or an interrupted war has no record of its own: the ladder's latest match is another.
         if (IsWatchMode || fakeMode || matchResult == "BastrelWarInterrupted")
             return;
-        AskForRecord();
+        matchRecord.Ask();
     }
 
-    private void AskForRecord() =>
-        Remote.Send(
-            "/bastrelRecord.do",
-            isBackground: true,
-            tryCnt: 1,
-            timeout: 15,
-            successCallback: OnRecord,
-            errorCallback: _ =>
+    private BastrelMatchRecord NewMatchRecord() =>
+        new(
+            wanted: () => IsUIPageStillValid() && matchResult is not null,
+            arrived: record => resultPopup?.SetRecord(record),
+            failed: () =>
             {
                 if (IsUIPageStillValid())
                     OpenResultPopup();
             }
         );
-
-    // A record that does not yet count this match is asked for again a few times and never shown: the popup keeps
-    // its no-record line rather than show the previous match's figures.
-    private void OnRecord(JsonNode? record)
-    {
-        if (!IsUIPageStillValid() || matchResult is null)
-            return;
-        if (!IsRecordOfThisMatch(record))
-        {
-            if (++recordTries < RecordRetries)
-                SingletonComponent.asyncPlayer.DelayedCall(1, AskForRecord);
-            return;
-        }
-        resultRecord = record;
-        resultPopup?.SetRecord(record);
-    }
-
-    /// <summary>The record counts this match once it holds one match more than it did at the start.</summary>
-    internal bool IsRecordOfThisMatch(JsonNode? record) =>
-        MatchesIn(record) is var now && now >= 0 && (matchesBefore is not >= 0 || now > matchesBefore);
-
-    private static int MatchesIn(JsonNode? record) =>
-        record?["summary"]?["totalMatches"] is JsonValue value && value.TryGetValue<int>(out var count) ? count : -1;
 
     /// <summary>Closes everything and goes back to the lobby.</summary>
     internal void ExitBattleToWelcome()

@@ -11,7 +11,6 @@ public sealed partial class BastrelBattlePage
     private const float MenuFont = 30;
     private const float MenuFloor = 22;
 
-    internal Element? warRulesModal;
     internal Element? warTop,
         warMyFill,
         warEnemyFill,
@@ -35,7 +34,6 @@ public sealed partial class BastrelBattlePage
     internal bool warTopExtraOpen;
     private Label? statusLabel,
         offlineBanner;
-    private Label? rulesStatus;
 
     private void BuildWarTable(Element root, Button back)
     {
@@ -74,7 +72,7 @@ public sealed partial class BastrelBattlePage
             menu.RemoveClass("cw-action-button");
             menu.AddClass("cw-header-menu");
         }
-        BuildWarRulesModal(root);
+        rulesPanel.Build(root);
         ApplyWarSteelSkin(root);
         offlineBanner = Keyed(WarLabel(root, Label("BastrelOffline"), "bastrel-offline-banner"), "BastrelOffline");
         offlineBanner.Style.Display = Display.None;
@@ -243,10 +241,7 @@ public sealed partial class BastrelBattlePage
         CloseSupportPanels();
         SetWarTopExtraOpen(false);
         SetWarBuildingsOpen(false);
-        rulesOpen = true;
-        LayoutWarRulesModal();
-        warRulesModal.BringToFront();
-        UICenter.FadeShow(warRulesModal, PanelFadeSeconds);
+        rulesPanel.Show(LayoutWarRulesModal);
         RequestBattlePause(true);
         RefreshRulesStatus();
         UpdateWarPickerLayer();
@@ -254,26 +249,18 @@ public sealed partial class BastrelBattlePage
 
     internal void CloseRulesPanel()
     {
-        if (warRulesModal is null || !rulesOpen)
+        if (!rulesPanel.Hide())
             return;
-        rulesOpen = false;
-        UICenter.FadeHide(warRulesModal, PanelFadeSeconds, null);
         RequestBattlePause(false);
         RefreshRulesStatus();
         UpdateWarPickerLayer();
     }
 
-    internal string rulesStatusText => rulesStatus?.Text ?? "";
+    internal string rulesStatusText => rulesPanel.StatusText;
 
-    private bool rulesOpen;
-
-    internal bool RulesPanelOpen => rulesOpen;
+    internal bool RulesPanelOpen => rulesPanel.IsOpen;
 
     internal bool warRulesOpen => RulesPanelOpen;
 
-    private void RefreshRulesStatus()
-    {
-        if (rulesStatus is not null)
-            rulesStatus.Text = Label(RulesStatusKey);
-    }
+    private void RefreshRulesStatus() => rulesPanel.RefreshStatus();
 }
