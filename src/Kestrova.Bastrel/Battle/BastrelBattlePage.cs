@@ -51,6 +51,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
     private readonly BastrelConfirmDialog confirm;
     private readonly BastrelMatchRecord matchRecord;
     private readonly BastrelRulesPanel rulesPanel;
+    private readonly BastrelSpellPulses pulses;
 
     internal Element? uiRoot;
     internal SceneObject? unitRoot;
@@ -70,6 +71,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         openingFog = new(this);
         cardGestures = new(this);
         matchRecord = NewMatchRecord();
+        pulses = new(this, PulseRingMaterial);
         rulesPanel = new(() => SetWarRulesOpen(false), () => RulesStatusKey);
         confirm = new(() => CloseWarPickers(), LayoutWarConfirmModal, UpdateWarPickerLayer);
         sceneName = "skelvane";

@@ -52,7 +52,7 @@ public sealed partial class BastrelBattlePage
         var now = EffectiveBattleTime;
         StepProjectiles();
         StepSpellShots();
-        StepSpellPulses();
+        pulses.Step();
         corpses.Step(now);
     }
 
@@ -67,7 +67,7 @@ public sealed partial class BastrelBattlePage
         corpses.Shift(seconds);
         ShiftProjectiles(seconds);
         ShiftSpellShots(seconds);
-        ShiftSpellPulses(seconds);
+        pulses.Shift(seconds);
         floatingTexts.Shift(seconds);
     }
 
@@ -77,7 +77,7 @@ public sealed partial class BastrelBattlePage
         corpses.Clear();
         ClearHitVfx();
         ClearSpellShots();
-        ClearSpellPulses();
+        pulses.Clear();
         ClearSegments();
         ultimateFlashUntil = 0;
         if (ultimateFlash is not null)

@@ -14,7 +14,6 @@ public sealed partial class BastrelBattlePage
     private const float SpellFlightSeconds = 0.35f;
     private const float UltimateHitScale = 0.78f;
     private const float SkyDropHeight = 12;
-    private const float AlwaysShownRing = 4.8f;
     private const float WaveSpeed = 1.171875f;
 
     internal readonly List<SpellShot> spellShots = new(MaxSpellShots);
@@ -151,7 +150,7 @@ public sealed partial class BastrelBattlePage
     {
         if (!orb && !OnScreen(from) && !OnScreen(to))
         {
-            if (ringDiameter >= AlwaysShownRing)
+            if (ringDiameter >= BastrelSpellPulses.AlwaysShownRing)
                 SpawnSpellPulse(to, ringDiameter, style.ring);
             return;
         }
