@@ -52,6 +52,8 @@ public sealed partial class BastrelBattlePage : SceneUIPage
     private readonly BastrelMatchRecord matchRecord;
     private readonly BastrelRulesPanel rulesPanel;
     private readonly BastrelSpellPulses pulses;
+    private readonly BastrelHitEffects hits;
+    private readonly BastrelSpellCasts casts;
 
     internal Element? uiRoot;
     internal SceneObject? unitRoot;
@@ -72,6 +74,8 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         cardGestures = new(this);
         matchRecord = NewMatchRecord();
         pulses = new(this, PulseRingMaterial);
+        hits = new(this);
+        casts = new(this, hits, pulses);
         rulesPanel = new(() => SetWarRulesOpen(false), () => RulesStatusKey);
         confirm = new(() => CloseWarPickers(), LayoutWarConfirmModal, UpdateWarPickerLayer);
         sceneName = "skelvane";

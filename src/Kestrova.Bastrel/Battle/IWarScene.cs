@@ -11,4 +11,13 @@ internal interface IWarScene
 
     /// <summary>Whether a point is inside the camera's view, with a margin.</summary>
     bool InRenderBounds(Vector3 world);
+
+    /// <summary>Where a unit is drawn now: a flyer's point is up where it flies.</summary>
+    Vector3 VisualPosition(UnitView view);
+
+    /// <summary>Whether an effect at this point would be seen.</summary>
+    bool OnScreen(Vector3 world);
+
+    /// <summary>Plays a routine on the page, step by step with its frames.</summary>
+    Routine Run(IEnumerator steps);
 }

@@ -203,7 +203,7 @@ public sealed partial class BastrelBattlePage
         var style = BastrelSkins.SpellStyleOf(name, SkyStrikeSpell);
         LaunchSpellShot(
             style,
-            at + Up * (0.4f + SkyDropHeight),
+            at + Up * (0.4f + BastrelSpellCasts.SkyDropHeight),
             at + Up * 0.4f,
             false,
             0,

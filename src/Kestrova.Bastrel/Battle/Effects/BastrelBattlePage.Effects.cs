@@ -51,7 +51,7 @@ public sealed partial class BastrelBattlePage
     {
         var now = EffectiveBattleTime;
         StepProjectiles();
-        StepSpellShots();
+        casts.Step();
         pulses.Step();
         corpses.Step(now);
     }
@@ -66,7 +66,7 @@ public sealed partial class BastrelBattlePage
     {
         corpses.Shift(seconds);
         ShiftProjectiles(seconds);
-        ShiftSpellShots(seconds);
+        casts.Shift(seconds);
         pulses.Shift(seconds);
         floatingTexts.Shift(seconds);
     }
@@ -75,8 +75,8 @@ public sealed partial class BastrelBattlePage
     {
         ClearProjectiles();
         corpses.Clear();
-        ClearHitVfx();
-        ClearSpellShots();
+        hits.Clear();
+        casts.Clear();
         pulses.Clear();
         ClearSegments();
         ultimateFlashUntil = 0;

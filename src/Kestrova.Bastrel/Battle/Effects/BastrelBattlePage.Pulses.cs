@@ -15,6 +15,10 @@ public sealed partial class BastrelBattlePage : IWarScene
 
     bool IWarScene.InRenderBounds(Vector3 world) => InRenderBounds(world);
 
+    bool IWarScene.OnScreen(Vector3 world) => OnScreen(world);
+
+    Vector3 IWarScene.VisualPosition(UnitView view) => VisualPosition(view);
+
     /// <summary>A ring seen growing from 15 % of its diameter; one of 4.8 world units or more is shown even off screen.</summary>
     internal void SpawnSpellPulse(Vector3 world, float diameter, Color tint) => pulses.Spawn(world, diameter, tint);
 
