@@ -6,7 +6,7 @@ namespace Kestrova.Client.Pages.Explore;
 // the mystery popups; its loading and its reset belong to the sync.
 public sealed partial class ExplorePage
 {
-    public const int MAX_DIALOG_LOGS_PER_SCRIPT = 80;
+    public const int MAX_DIALOG_LOGS_PER_SCRIPT = MysteryClues.MaxLogLinesPerScript;
     public const int MAX_SERIALIZED_LOGS_PER_SCRIPT = 30;
 
     /// <summary>The investigation nodes of each case's second stage, and the clue that each one yields.</summary>

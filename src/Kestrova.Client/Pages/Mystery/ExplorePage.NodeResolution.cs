@@ -132,13 +132,5 @@ public sealed partial class ExplorePage
     static partial void ClearHostSessionCache();
 
     /// <summary>Makes an investigator the case's own, as a merged record does.</summary>
-    public static void SelectRoleForScript(int scriptIndex, string? roleId)
-    {
-        EnsureStaticTrpgProgressLoaded();
-        var index = ClampScript(scriptIndex);
-        if (TrpgRoleCatalog.GetRole(index, roleId) is null)
-            return;
-        sessionRoleByScript[index] = roleId!;
-        PersistLocalUnreadAndNotifyHud();
-    }
+    public static void SelectRoleForScript(int scriptIndex, string? roleId) => Roles.Select(scriptIndex, roleId);
 }

@@ -91,54 +91,7 @@ public sealed partial class ExplorePage
     public static string GetInvestigationPointShortLabel(string? nodeId, bool isCN) =>
         Progress.ShortLabel(nodeId, isCN);
 
-    public static TrpgScriptProgressSummary GetScriptProgressSummary(int scriptIndex)
-    {
-        EnsureStaticTrpgProgressLoaded();
-        var script = TrpgMysteryRegistry.GetScript(scriptIndex);
-        var index = script.scriptIndex;
-        var chestsDone = script.chests.Count(chest => IsNodeCompleted(chest.chestId));
-        var shrine = IsNodeCompleted("shrine_starwell_" + script.scriptId);
-        var stage = GetScriptStage(index);
-        var points = GetScriptInvestigationDoneCount(index);
-        var solved = IsScriptSolved(index);
-        var clues =
-            points
-            + (IsScriptBriefingDone(index) ? 1 : 0)
-            + (IsScriptConfrontationDone(index) ? 1 : 0)
-            + (IsScriptCryptDone(index) ? 1 : 0);
-        var started = shrine || clues > 0 || solved || chestsDone > 0 || sessionScriptPos.ContainsKey(index);
-        var tracked = GetEffectiveTrackedNodeId(index);
-        ResolveStageCopy(
-            index,
-            stage,
-            points,
-            GetInvestigationPointShortLabel(tracked, true),
-            GetInvestigationPointShortLabel(tracked, false),
-            out var titleCN,
-            out var titleEN,
-            out var objectiveCN,
-            out var objectiveEN
-        );
-        return new TrpgScriptProgressSummary(
-            index,
-            script.scriptId ?? "",
-            index == CurrentScriptIndex,
-            solved,
-            started,
-            clues,
-            6,
-            clues + (solved ? 1 : 0),
-            7,
-            chestsDone,
-            script.chests.Count == 0 ? 6 : script.chests.Count,
-            shrine,
-            titleCN,
-            titleEN,
-            objectiveCN,
-            objectiveEN,
-            GetScriptLastSavedUnix(index)
-        );
-    }
+    public static TrpgScriptProgressSummary GetScriptProgressSummary(int scriptIndex) => Notebook.Summary(scriptIndex);
 
     public static void ResolveStageCopy(
         int scriptIndex,
@@ -150,44 +103,19 @@ public sealed partial class ExplorePage
         out string stageTitleEN,
         out string objectiveCN,
         out string objectiveEN
-    )
-    {
-        var copy = TrpgStageCopy.For(scriptIndex, stage);
-        (stageTitleCN, stageTitleEN) = (copy.titleCN, copy.titleEN);
-        (objectiveCN, objectiveEN) = (copy.objectiveCN, copy.objectiveEN);
-        if (stage != Script1PlayableStage.Stage2Investigation)
-            return;
-        objectiveCN = string.Format(objectiveCN, pointsDone, trackedLabelCN);
-        objectiveEN = string.Format(objectiveEN, pointsDone, trackedLabelEN);
-    }
+    ) =>
+        MysteryNotebook.ResolveStageCopy(
+            scriptIndex,
+            stage,
+            pointsDone,
+            trackedLabelCN,
+            trackedLabelEN,
+            out stageTitleCN,
+            out stageTitleEN,
+            out objectiveCN,
+            out objectiveEN
+        );
 
-    public static string BuildShortNotebookObjective(int scriptIndex, TrpgScriptProgressSummary summary, bool isCN)
-    {
-        var prefix = isCN ? "当前目标：" : "Current Objective: ";
-        if (summary.isSolved)
-            return isCN
-                ? "案件回顾：本案全部证物与真相已归档，可随时查阅"
-                : "Case Review: All evidence and truth archived for review";
-        scriptIndex = ClampScript(scriptIndex);
-        var stage = GetScriptStage(scriptIndex);
-        var label = GetInvestigationPointShortLabel(GetEffectiveTrackedNodeId(scriptIndex), isCN);
-        if (
-            stage is >= Script1PlayableStage.Stage2Investigation and <= Script1PlayableStage.Stage5FinalAltar
-            && sessionTrackedNodeByScript.TryGetValue(scriptIndex, out var held)
-            && GetOptionalNodeIds(scriptIndex).Contains(held)
-            && !sessionInteracted.Contains(held)
-        )
-            return prefix + GetInvestigationPointShortLabel(held, isCN);
-        if (stage == Script1PlayableStage.Stage2Investigation)
-        {
-            var points = GetScriptInvestigationDoneCount(scriptIndex);
-            return isCN ? $"当前目标：{label}（{points}/3）" : $"Current Objective: {label} ({points}/3)";
-        }
-        return prefix
-            + (
-                label.Length > 0 ? label
-                : isCN ? summary.objectiveCN
-                : summary.objectiveEN
-            );
-    }
+    public static string BuildShortNotebookObjective(int scriptIndex, TrpgScriptProgressSummary summary, bool isCN) =>
+        Notebook.ShortObjective(scriptIndex, summary, isCN);
 }

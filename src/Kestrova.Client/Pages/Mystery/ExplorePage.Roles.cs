@@ -1,35 +1,22 @@
 namespace Kestrova.Client.Pages.Explore;
 
-// The investigator that the player plays in each case, the look of their own hero it wears, who speaks at a node
-// and how many uses of the investigator's skill are left.
+// The doors to the investigators, and who speaks at a node: the investigator, the avatar's hero or the node's own.
 public sealed partial class ExplorePage
 {
-    public static TrpgInvestigatorRole? GetSelectedRoleForScript(int scriptIndex)
-    {
-        EnsureStaticTrpgProgressLoaded();
-        var index = ClampScript(scriptIndex);
-        return sessionRoleByScript.TryGetValue(index, out var roleId) ? TrpgRoleCatalog.GetRole(index, roleId) : null;
-    }
+    private static MysteryRoles Roles => Mystery.Roles;
 
-    public static string GetSelectedAppearanceForScript(int scriptIndex)
-    {
-        EnsureStaticTrpgProgressLoaded();
-        return sessionAppearanceByScript.GetValueOrDefault(ClampScript(scriptIndex)) ?? "";
-    }
+    public static TrpgInvestigatorRole? GetSelectedRoleForScript(int scriptIndex) => Roles.SelectedRole(scriptIndex);
 
+    public static string GetSelectedAppearanceForScript(int scriptIndex) => Roles.SelectedAppearance(scriptIndex);
+
+    /// <summary>Keeps the look; the valley on show of the same case dresses its avatar anew and saves.</summary>
     public static void SetAppearanceForScript(int scriptIndex, string? heroName)
     {
-        EnsureStaticTrpgProgressLoaded();
-        var index = ClampScript(scriptIndex);
-        if (string.IsNullOrEmpty(heroName))
-            sessionAppearanceByScript.Remove(index);
-        else
-            sessionAppearanceByScript[index] = heroName;
-        PersistLocalUnreadAndNotifyHud();
+        Roles.SetAppearance(scriptIndex, heroName);
         if (
             activeExploreInstance.IsAlive()
             && activeExploreInstance is { } page
-            && index == ClampScript(CurrentScriptIndex)
+            && ClampScript(scriptIndex) == ClampScript(CurrentScriptIndex)
         )
         {
             ApplyActiveRoleAppearanceToScene(page);
@@ -103,30 +90,10 @@ public sealed partial class ExplorePage
             : "Witness";
     }
 
-    public static int GetRoleSkillUsed(int scriptIndex)
-    {
-        EnsureStaticTrpgProgressLoaded();
-        return Math.Max(0, sessionSkillUsedByScript.GetValueOrDefault(ClampScript(scriptIndex)));
-    }
+    public static int GetRoleSkillUsed(int scriptIndex) => Roles.SkillUsed(scriptIndex);
 
-    public static int GetRoleSkillRemaining(int scriptIndex)
-    {
-        if (
-            GetSelectedRoleForScript(scriptIndex)
-            is not { skillKind: not TrpgRoleSkillKind.None, skillMaxUses: > 0 } role
-        )
-            return 0;
-        return Math.Max(0, role.skillMaxUses - GetRoleSkillUsed(scriptIndex));
-    }
+    public static int GetRoleSkillRemaining(int scriptIndex) => Roles.SkillRemaining(scriptIndex);
 
     /// <summary>Spends one use of the investigator's skill; false when none is left.</summary>
-    public static bool ConsumeRoleSkill(int scriptIndex)
-    {
-        if (GetRoleSkillRemaining(scriptIndex) <= 0)
-            return false;
-        var index = ClampScript(scriptIndex);
-        sessionSkillUsedByScript[index] = GetRoleSkillUsed(index) + 1;
-        PersistLocalUnreadAndNotifyHud();
-        return true;
-    }
+    public static bool ConsumeRoleSkill(int scriptIndex) => Roles.ConsumeSkill(scriptIndex);
 }

@@ -3,20 +3,14 @@ namespace Kestrova.Client.Pages.Explore;
 // An investigator's personal side quest: steps bound to nodes, each paid once, and a title once all are done.
 public sealed partial class ExplorePage
 {
-    public static bool IsSideStepCompleted(string? stepId) =>
-        !string.IsNullOrEmpty(stepId) && sessionCompletedSideSteps.Contains(stepId);
+    public static bool IsSideStepCompleted(string? stepId) => Roles.IsSideStepCompleted(stepId);
 
     public static void GetRoleSideQuestProgress(
         int scriptIndex,
         out TrpgInvestigatorRole? role,
         out int done,
         out int total
-    )
-    {
-        role = GetSelectedRoleForScript(scriptIndex);
-        total = role?.sideSteps.Count ?? 0;
-        done = role?.sideSteps.Count(step => IsSideStepCompleted(step.stepId)) ?? 0;
-    }
+    ) => (role, done, total) = Roles.SideQuestProgress(scriptIndex);
 
     public static bool HasPendingNonConfrontationSideStep(
         int scriptIndex,
@@ -25,29 +19,13 @@ public sealed partial class ExplorePage
         out TrpgRoleSideStepSpec? step
     )
     {
-        role = GetSelectedRoleForScript(scriptIndex);
-        step = null;
-        if (role is null || string.IsNullOrEmpty(nodeId))
-            return false;
-        step = role.FindSideStepForNode(nodeId);
+        (role, step) = Roles.PendingSideStep(scriptIndex, nodeId);
         return step is not null && !IsSideStepCompleted(step.stepId);
     }
 
     /// <summary>A new stance of an investigator replaces the earlier one among the stances that choose its ending.</summary>
-    public static void RecordSideBranchStance(TrpgInvestigatorRole? role, string? stanceTag)
-    {
-        if (string.IsNullOrEmpty(stanceTag))
-            return;
-        var endings =
-            role?.sideEndings.Select(ending => ending.requiredStanceTag)
-                .Where(tag => !string.IsNullOrEmpty(tag))
-                .ToHashSet()
-            ?? [];
-        if (endings.Count > 0)
-            sessionSideBranchTags.RemoveAll(endings.Contains);
-        if (!sessionSideBranchTags.Contains(stanceTag))
-            sessionSideBranchTags.Add(stanceTag);
-    }
+    public static void RecordSideBranchStance(TrpgInvestigatorRole? role, string? stanceTag) =>
+        Roles.RecordSideBranchStance(role, stanceTag);
 
     public void CompleteRoleSideStep(int scriptIndex, string? nodeId, string? stepId, bool isCN, bool saveNow)
     {

@@ -1,8 +1,8 @@
 namespace Kestrova.Client.Pages.Explore;
 
 /// <summary>
-/// The mystery's parts over the session's store, wired once for the run: where the cases stand, the progress record
-/// and its sync with the preferences and the server. The valley on screen is reached through what it offers them.
+/// The mystery's parts over the session's store, wired once for the run: where the cases stand, the investigators, the clues, the notebook's view,
+/// the progress record and its sync with the preferences and the server. The valley on screen is reached through what it offers them.
 /// </summary>
 public sealed class MysteryLayer
 {
@@ -12,16 +12,27 @@ public sealed class MysteryLayer
     public MysteryProgress Progress { get; }
     public MysteryRecord Record { get; }
     public MysterySync Sync { get; }
+    public MysteryRoles Roles { get; }
+    public MysteryClues Clues { get; }
+    public MysteryNotebook Notebook { get; }
 
     public MysteryLayer()
         : this(MysteryStore.Current, ValleyState.Current) { }
+
+    // The parts load the store and write it back through the sync, which is wired last.
+    private void EnsureLoaded() => Sync.EnsureLoaded();
+
+    private void Persist() => Sync.PersistLocalAndNotifyHud();
 
     public MysteryLayer(MysteryStore store, ValleyState valley)
     {
         IMysteryValley? OnScreen() => valley.activeExploreInstance is { } page && page.IsAlive() ? page : null;
         Store = store;
-        Progress = new MysteryProgress(store, valley, () => Sync!.EnsureLoaded());
+        Progress = new MysteryProgress(store, valley, EnsureLoaded);
         Record = new MysteryRecord(store, valley, Progress, OnScreen);
-        Sync = new MysterySync(store, valley, Progress, Record, OnScreen, ExplorePage.SaveCurrentRoleSlotSnapshot);
+        Roles = new MysteryRoles(store, EnsureLoaded, Persist);
+        Sync = new MysterySync(store, valley, Progress, Record, OnScreen, Roles.SaveSlotSnapshot);
+        Clues = new MysteryClues(store, Progress, Roles, EnsureLoaded, Persist);
+        Notebook = new MysteryNotebook(store, valley, Progress, Roles, Clues, Sync.LastSaved, EnsureLoaded);
     }
 }
