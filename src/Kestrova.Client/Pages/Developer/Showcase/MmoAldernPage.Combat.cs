@@ -36,12 +36,10 @@ public partial class MmoAldernPage
 
     public void KillMob(Unit m)
     {
-        (m.aggro, m.returning, m.hp, m.attackHitAt, m.dead) = (false, false, 0, 0, true);
+        ShowcaseCombat.Fall(m, Now);
         if (m.col is not null)
             m.col.Enabled = false;
         PlayOneShot(m, m.hashDie, 999);
-        m.hideAt = Now + 2.4f;
-        m.respawnAt = Now + (m.def.boss ? BOSS_RESPAWN_SEC : MOB_RESPAWN_SEC);
         if (locked == m)
             locked = null;
         if (manualLocked == m)
@@ -60,25 +58,20 @@ public partial class MmoAldernPage
         }
     }
 
-    public void GainExp(int amount)
+    public void GainExp(int amount) => progress.GainExp(amount, Now, LevelUp);
+
+    /// <summary>What a new level shows: the player healed to the new health, its light, sound and notice.</summary>
+    private void LevelUp()
     {
-        exp += amount;
-        while (exp >= ExpToNext())
+        if (playerUnit is { } u)
         {
-            exp -= ExpToNext();
-            level++;
-            if (playerUnit is { } u)
-            {
-                u.maxHp = PlayerMaxHp();
-                u.hp = u.maxHp;
-                SpawnVfx(VFX_LEVELUP, u.tr.Position, Quaternion.Identity, SC_LEVELUP, 3);
-                SpawnNumber(u, "LEVEL UP", Statik.textNumer, new Color(1, 0.85f, 0.3f, 1));
-            }
-            playerMp = PLAYER_MAX_MP;
-            Sfx(SFX_HEAL, 1);
-            blessUntil = Now + BLESS_SEC;
-            Notice(Tf("MmoLevelUp", level), new Color(1, 0.85f, 0.35f, 1), 2.5f);
+            u.maxHp = PlayerMaxHp();
+            u.hp = u.maxHp;
+            SpawnVfx(VFX_LEVELUP, u.tr.Position, Quaternion.Identity, SC_LEVELUP, 3);
+            SpawnNumber(u, "LEVEL UP", Statik.textNumer, new Color(1, 0.85f, 0.3f, 1));
         }
+        Sfx(SFX_HEAL, 1);
+        Notice(Tf("MmoLevelUp", level), new Color(1, 0.85f, 0.35f, 1), 2.5f);
     }
 
     public void DropLoot(Unit m)

@@ -231,9 +231,9 @@ public partial class MmoAldernPage
 
     public float CritMul() => CRIT_MUL + Sum(item => item.critDmgAdd);
 
-    public float AtkMul() => (1 + ItemAtk()) * ((level - 1) * 0.1f + 1) * (Now < blessUntil ? 1.2f : 1);
+    public float AtkMul() => progress.AttackMultiplier(ItemAtk(), Now);
 
-    public float DefMul() => (1 - ItemDef()) * (1 - MathF.Min((level - 1) * 0.03f, 0.35f));
+    public float DefMul() => progress.DefenceMultiplier(ItemDef());
 
     public void ResetItems()
     {

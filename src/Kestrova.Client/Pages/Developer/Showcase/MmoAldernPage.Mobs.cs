@@ -52,8 +52,7 @@ public partial class MmoAldernPage
         var d = alive ? ShowcaseGround.FlatDist(m.tr.Position, p!.tr.Position) : 999;
         if (!m.aggro && !m.returning && alive && d <= m.def.aggroRange)
             Aggro(m);
-        if (m.aggro && (!alive || ShowcaseGround.FlatDist(m.tr.Position, m.home) > LEASH_DIST))
-            (m.aggro, m.attackHitAt, m.returning) = (false, 0, true);
+        ShowcaseCombat.Leash(m, alive, ShowcaseGround.FlatDist(m.tr.Position, m.home));
         if (m.returning)
         {
             MoveUnitToward(m, m.home, 1.5f * m.def.moveSpeed);
@@ -69,10 +68,15 @@ public partial class MmoAldernPage
         }
         if (m.def.boss)
         {
-            if (m.phase == 0 && m.hp < 0.5f * m.maxHp)
-                BossPhase2(m);
-            else if (m.phase == 1 && m.hp < 0.2f * m.maxHp)
-                BossPhase3(m);
+            switch (ShowcaseCombat.BossPhaseDue(m))
+            {
+                case 1:
+                    BossPhase2(m);
+                    break;
+                case 2:
+                    BossPhase3(m);
+                    break;
+            }
             if (m.phase > 1 && Now >= m.nextSkill2At && m.attackHitAt <= 0)
             {
                 FrostNova(m);
@@ -98,7 +102,7 @@ public partial class MmoAldernPage
                 ResolveMobAttack(m);
             }
         }
-        else if (d > m.radius + m.def.attackRange + p.radius)
+        else if (!ShowcaseCombat.InSwingReach(m, p, d))
         {
             MoveUnitToward(m, target, m.def.moveSpeed);
             PlayLoop(m, m.hashRun, "Run");
@@ -107,22 +111,16 @@ public partial class MmoAldernPage
         {
             FaceToward(m, target, 720);
             PlayLoop(m, m.hashIdle, "Idle");
-            if (Now >= m.nextAttackAt)
-            {
+            if (Now >= m.nextAttackAt && ShowcaseCombat.BeginSwing(m, Now, Rng.Range(0.9f, 1.1f)))
                 PlayOneShot(m, m.hashAttack, m.swingSec + 0.35f);
-                m.attackHitAt = Now + m.swingSec;
-                m.nextAttackAt = Now + m.def.attackInterval * Rng.Range(0.9f, 1.1f);
-            }
         }
     }
 
     private void ComeHome(Unit m)
     {
-        m.returning = false;
-        m.hp = m.maxHp;
+        ShowcaseCombat.ComeHome(m);
         if (!m.def.boss)
             return;
-        m.phase = 0;
         foreach (var other in mobs)
         {
             if (!other.def.summoned || other.dead)
@@ -183,9 +181,8 @@ public partial class MmoAldernPage
         {
             if (Now < m.respawnAt)
                 return;
-            (m.dead, m.aggro, m.returning, m.attackHitAt, m.hp) = (false, false, false, 0, m.maxHp);
+            ShowcaseCombat.Revive(m);
             m.tr.Position = m.home;
-            (m.animState, m.oneShotUntil) = (null, 0);
             ShowBody(m);
             PlayLoop(m, m.hashIdle, "Idle");
             SpawnVfx(VFX_SPAWN, m.tr.Position, Quaternion.Identity, m.def.boss ? 2 * SC_SPAWN : SC_SPAWN, 3);
@@ -218,7 +215,7 @@ public partial class MmoAldernPage
             return;
         if (!m.def.ranged)
         {
-            if (ShowcaseGround.FlatDist(m.tr.Position, p.tr.Position) > m.def.attackRange + m.radius + p.radius + 0.8f)
+            if (!ShowcaseCombat.MeleeLands(m, p, ShowcaseGround.FlatDist(m.tr.Position, p.tr.Position)))
                 return;
             SpawnVfx(m.def.hitVfx, ChestOf(p), Quaternion.Identity, m.def.hitScale, 1.5f);
             Sfx(SFX_MELEE, 0.6f);
@@ -227,8 +224,7 @@ public partial class MmoAldernPage
                 Shake(0.25f, 0.18f);
             return;
         }
-        m.attackCount++;
-        if (m.attackCount % 3 == 0)
+        if (ShowcaseCombat.CasterCircleDue(m))
         {
             var at = p.tr.Position;
             AddTelegraph(

@@ -6,10 +6,32 @@ public partial class MmoAldernPage
 {
     public const float PlayerMoveRadius = 0.45f;
 
-    public int ExpToNext() => level * 90 + 10;
+    /// <summary>How far beside an open gate a walker pressing at the wall is slid into it.</summary>
+    public const float GateFunnel = 2.5f;
+
+    /// <summary>Where the sanctum's floor begins, at the top of its stairs.</summary>
+    public const float SANCTUM_Z = 14.5f;
+
+    /// <summary>Half the width of the sanctuary stairs, which are all there is to walk between the bridge and the lair.</summary>
+    public const float LAIR_STAIR_HALF = 3.1f;
+
+    // Where the level may be walked is kept by ShowcaseWalkway; these are its names on the level.
+    internal readonly ShowcaseWalkway walkway = new();
+
+    internal List<Obstacle> obstacles => walkway.obstacles;
+
+    internal List<Wall> walls => walkway.walls;
+
+    public void ResolveObstacles(ref Vector3 p, float r, Vector3? from = null) => walkway.Resolve(ref p, r, from);
+
+    public bool WalkableBetween(Vector3 a, Vector3 b) => walkway.WalkableBetween(a, b);
+
+    public static float SideOf(float lineZ, float z, float? fromZ) => ShowcaseWalkway.SideOf(lineZ, z, fromZ);
+
+    public int ExpToNext() => progress.ExpToNext();
 
     /// <summary>The player's health for the level and the items worn.</summary>
-    public float PlayerMaxHp() => (1 + ItemHp()) * (1 + (level - 1) * 0.12f) * PLAYER_BASE_HP;
+    public float PlayerMaxHp() => progress.MaxHp(ItemHp());
 
     public void RefreshMaxHp()
     {
@@ -43,33 +65,21 @@ public partial class MmoAldernPage
             Sfx(SFX_HEAL, 1);
             return;
         }
-        playerMp = MathF.Min(PLAYER_MAX_MP, playerMp + 22 * dt);
-        if (Now < regenUntil)
-            u.hp = MathF.Min(u.maxHp, u.hp + u.maxHp * 0.45f / REGEN_SEC * dt);
-        if (potions <= 3 && Now >= potionRechargeAt)
-        {
-            potions++;
-            potionRechargeAt = Now + POTION_RECHARGE_SEC;
-        }
-        if (Now - lastDamagedAt > 4 && u.hp < u.maxHp)
-            u.hp = MathF.Min(u.maxHp, u.hp + u.maxHp * 0.04f * dt);
+        progress.Tick(u, Now, dt);
     }
 
     public void DrinkPotion()
     {
         if (playerUnit is not { dead: false } u)
             return;
-        if (potions <= 0)
+        switch (progress.DrinkPotion(Now))
         {
-            Utils.ShowToast(T("MmoPotionsEmpty"));
-            return;
+            case ShowcaseProgress.Drink.Empty:
+                Utils.ShowToast(T("MmoPotionsEmpty"));
+                return;
+            case ShowcaseProgress.Drink.StillWorking:
+                return;
         }
-        if (Now < regenUntil - 4)
-            return;
-        if (potions == POTION_MAX)
-            potionRechargeAt = Now + POTION_RECHARGE_SEC;
-        potions--;
-        regenUntil = Now + REGEN_SEC;
         GuideDid("potion");
         Sfx(SFX_HEAL, 0.6f);
         SpawnNumber(u, "+HP", Statik.healNumer);
@@ -172,75 +182,6 @@ public partial class MmoAldernPage
         return distance > stop && distance > 1e-4f ? new Vector2(offset.X, offset.Z) / distance : Vector2.Zero;
     }
 
-    /// <summary>
-    /// Pushes a point out of obstacles and closed gates, keeps it where the level can be walked and puts it on the
-    /// ground. A point exactly on a closed gate's line goes back to the side it came from.
-    /// </summary>
-    public void ResolveObstacles(ref Vector3 p, float r, Vector3? from = null)
-    {
-        foreach (var obstacle in obstacles)
-        {
-            var d = ShowcaseGround.FlatDist(p, obstacle.p);
-            var reach = obstacle.r + r;
-            if (d >= reach)
-                continue;
-            var away = d < 0.0001f ? Vector3.UnitZ : ShowcaseGround.Flat(obstacle.p, p) / d;
-            p += away * (reach - (d < 0.0001f ? 1 : d));
-        }
-        foreach (var wall in walls)
-        {
-            if (wall.open || p.X < wall.x0 - r || p.X > wall.x1 + r || MathF.Abs(p.Z - wall.z) >= r + 0.8f)
-                continue;
-            // A wall's end is hidden in the gate's pillar, which pushes round; a point over the open gate passes.
-            if (OverOpenGate(wall.z, p.X))
-                continue;
-            var held = wall.z + (r + 0.8f) * SideOf(wall.z, p.Z, from?.Z);
-            // Pressing at the wall beside an open gate slides the walker along it into the opening.
-            if (walls.Find(gate => gate.open && gate.z == wall.z) is { } open)
-            {
-                var edge = p.X < open.x0 ? open.x0 + 0.01f : open.x1 - 0.01f;
-                if (MathF.Abs(p.X - edge) < GateFunnel)
-                    p.X = Maths.MoveTowards(p.X, edge, MathF.Abs(held - p.Z));
-            }
-            p.Z = held;
-        }
-        if (p.Z > 0.5f && p.Z < 12.2f)
-            p.X = Math.Clamp(p.X, -(5 - 0.5f * r), 5 - 0.5f * r);
-        else if (p.Z >= 12.2f && p.Z < SANCTUM_Z)
-            p.X = Math.Clamp(p.X, -(LAIR_STAIR_HALF - 0.5f * r), LAIR_STAIR_HALF - 0.5f * r);
-        else if (p.Z >= SANCTUM_Z)
-        {
-            var centre = new Vector3(0, 0, 20.5f);
-            var reach = 10.6f - 0.5f * r;
-            var offset = ShowcaseGround.Flat(centre, p);
-            if (offset.Length() > reach)
-                p = centre + Vector3.Normalize(offset) * reach;
-        }
-        p.X = Math.Clamp(p.X, -28.5f, 28.5f);
-        p.Z = Math.Clamp(p.Z, -28.5f, 28.5f);
-        p.Y = StandY(p.X, p.Z);
-    }
-
-    private bool OverOpenGate(float lineZ, float x) =>
-        walls.Exists(gate => gate.open && gate.z == lineZ && x >= gate.x0 && x <= gate.x1);
-
-    /// <summary>How far beside an open gate a walker pressing at the wall is slid into it.</summary>
-    public const float GateFunnel = 2.5f;
-
-    /// <summary>Where the sanctum's floor begins, at the top of its stairs.</summary>
-    public const float SANCTUM_Z = 14.5f;
-
-    /// <summary>Half the width of the sanctuary stairs, which are all there is to walk between the bridge and the lair.</summary>
-    public const float LAIR_STAIR_HALF = 3.1f;
-
-    /// <summary>The side of a line a point belongs on: its own, or on the line itself the side it came from.</summary>
-    public static float SideOf(float lineZ, float z, float? fromZ)
-    {
-        if (z != lineZ)
-            return z > lineZ ? 1 : -1;
-        return fromZ is { } came && came < lineZ ? -1 : 1;
-    }
-
     public bool AnyMobOnPlayer()
     {
         foreach (var mob in mobs)
@@ -286,19 +227,6 @@ public partial class MmoAldernPage
         player is not null
         && WalkableBetween(player.Position, to)
         && (step is not (Step.EnterLair or Step.Boss) || to.Z >= SANCTUM_Z);
-
-    /// <summary>True when every wall line between the two points has an open gate to walk through.</summary>
-    public bool WalkableBetween(Vector3 a, Vector3 b)
-    {
-        foreach (var wall in walls)
-        {
-            if (wall.z <= MathF.Min(a.Z, b.Z) || wall.z >= MathF.Max(a.Z, b.Z))
-                continue;
-            if (!walls.Exists(other => other.z == wall.z && other.open))
-                return false;
-        }
-        return true;
-    }
 
     public Unit? NearestMob(float within, bool reachable = false)
     {

@@ -4,17 +4,33 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 // the objective marker. A kill of the elite or the boss before its step counts once its step begins.
 public partial class MmoAldernPage
 {
-    public Step step;
-    public int stepCount;
-    public float storyStartAt;
+    internal readonly ShowcaseStory story = new(STEP_NEED);
+
+    public Step step
+    {
+        get => story.step;
+        set => story.step = value;
+    }
+
+    public int stepCount
+    {
+        get => story.stepCount;
+        set => story.stepCount = value;
+    }
+
+    public float storyStartAt
+    {
+        get => story.storyStartAt;
+        set => story.storyStartAt = value;
+    }
 
     public void StartStory()
     {
-        (step, stepCount, storyStartAt, deaths, level, exp, gold, kills) = (Step.Intro, 0, Now, 0, 1, 0, 0, 0);
-        (goldChests, soulChests, potions, regenUntil, blessUntil, altar2Lit) = (0, 0, POTION_MAX, 0, 0, false);
+        story.Start(Now);
+        altar2Lit = false;
+        progress.Restart(Standing(PLAYER_SPAWN));
         tracker.Reset();
         ResetItems();
-        respawnPoint = Standing(PLAYER_SPAWN);
         if (playerUnit is { } u)
             u.maxHp = u.hp = PlayerMaxHp();
         ResetGuides();
@@ -24,7 +40,7 @@ public partial class MmoAldernPage
 
     public void SetStep(Step s)
     {
-        (step, stepCount) = (s, 0);
+        story.Enter(s);
         var chapter = new Color(0.85f, 0.92f, 1, 1);
         switch (s)
         {
@@ -57,17 +73,13 @@ public partial class MmoAldernPage
 
     public void StoryProgress(Step at, int add)
     {
-        if (at != step)
-            return;
-        stepCount += add;
-        var need = STEP_NEED[(int)step];
-        if (stepCount < need)
-            return;
-        if (InCutscene())
+        switch (story.Add(at, add, InCutscene()))
         {
-            stepCount = need - add;
-            AddPending(0.5f, () => StoryProgress(at, add));
-            return;
+            case ShowcaseStory.Count.Held:
+                AddPending(0.5f, () => StoryProgress(at, add));
+                return;
+            case not ShowcaseStory.Count.Done:
+                return;
         }
         Sfx(SFX_HEAL, 0.7f);
         switch (step)
@@ -157,8 +169,7 @@ public partial class MmoAldernPage
         if (playerUnit is not { } u)
             return;
         u.hp = u.maxHp;
-        (playerMp, potions) = (PLAYER_MAX_MP, POTION_MAX);
-        respawnPoint = Standing(altar + new Vector3(0, 0, -1.8f));
+        progress.Pray(Standing(altar + new Vector3(0, 0, -1.8f)));
         SpawnVfx(VFX_LEVELUP, u.tr.Position, Quaternion.Identity, SC_LEVELUP, 3);
         Sfx(SFX_HEAL, 1);
         Utils.ShowToast(T("MmoPrayed"));

@@ -10,14 +10,12 @@ public partial class MmoAldernPage
     public void BuildWorld()
     {
         mobs.Clear();
-        obstacles.Clear();
+        walkway.Clear();
         shots.Clear();
         loots.Clear();
         braziers.Clear();
         occluders.Clear();
-        walls.Clear();
         selfRings.Clear();
-        floors.Clear();
         (boss, locked, manualLocked) = (null, null, null);
         vfxRoot = new SceneObject("MmoVfx", terrainRoot);
         SetupAtmosphere();

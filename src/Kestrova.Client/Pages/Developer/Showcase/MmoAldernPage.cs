@@ -38,8 +38,6 @@ public partial class MmoAldernPage : SceneUIPage
     public Unit? npcUnit;
     public Unit? boss;
     public readonly List<Unit> mobs = [];
-    internal readonly List<Obstacle> obstacles = [];
-    internal readonly List<Wall> walls = [];
     public Wall? gate1;
     public Wall? gate2;
     internal List<Telegraph> telegraphs => shots.telegraphs;
@@ -51,27 +49,99 @@ public partial class MmoAldernPage : SceneUIPage
     public bool altar2Lit;
     private readonly List<Ring> selfRings = [];
 
-    // Player progress.
-    public int level = 1;
-    public int exp;
-    public int gold;
-    public int kills;
-    public int goldChests;
-    public int soulChests;
-    public int potions = POTION_MAX;
-    public float potionRechargeAt;
-    public float regenUntil;
-    public float blessUntil;
-    public float lastDamagedAt = -99;
+    // The run's progress, kept by ShowcaseProgress; these are its names on the level.
+    internal readonly ShowcaseProgress progress = new();
+
+    public int level
+    {
+        get => progress.level;
+        set => progress.level = value;
+    }
+
+    public int exp
+    {
+        get => progress.exp;
+        set => progress.exp = value;
+    }
+
+    public int gold
+    {
+        get => progress.gold;
+        set => progress.gold = value;
+    }
+
+    public int kills
+    {
+        get => progress.kills;
+        set => progress.kills = value;
+    }
+
+    public int goldChests
+    {
+        get => progress.goldChests;
+        set => progress.goldChests = value;
+    }
+
+    public int soulChests
+    {
+        get => progress.soulChests;
+        set => progress.soulChests = value;
+    }
+
+    public int potions
+    {
+        get => progress.potions;
+        set => progress.potions = value;
+    }
+
+    public float potionRechargeAt
+    {
+        get => progress.potionRechargeAt;
+        set => progress.potionRechargeAt = value;
+    }
+
+    public float regenUntil
+    {
+        get => progress.regenUntil;
+        set => progress.regenUntil = value;
+    }
+
+    public float blessUntil
+    {
+        get => progress.blessUntil;
+        set => progress.blessUntil = value;
+    }
+
+    public float lastDamagedAt
+    {
+        get => progress.lastDamagedAt;
+        set => progress.lastDamagedAt = value;
+    }
+
+    public float playerMp
+    {
+        get => progress.playerMp;
+        set => progress.playerMp = value;
+    }
+
+    public int deaths
+    {
+        get => progress.deaths;
+        set => progress.deaths = value;
+    }
+
+    public Vector3 respawnPoint
+    {
+        get => progress.respawnPoint;
+        set => progress.respawnPoint = value;
+    }
+
     public float manualUntil;
 
     /// <summary>A walk to the tracker's objective is under way, begun at this step.</summary>
     public bool questWalk;
     public Step questWalkStep;
     public const float QuestWalkArrival = 2.5f;
-    public float playerMp = PLAYER_MAX_MP;
-    public int deaths;
-    public Vector3 respawnPoint;
 
     // Automatic play and control state.
     public bool autoBattle;

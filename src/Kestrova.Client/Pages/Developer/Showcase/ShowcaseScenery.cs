@@ -458,7 +458,7 @@ public sealed class ShowcaseScenery(MmoAldernPage level)
 
     public void BuildSanctuaryDais(string name, Vector3 centre, float radius, float height, int sides)
     {
-        level.floors.Add(new Floor(centre, radius, centre.Y + height, sides));
+        level.floors.Add(new ShowcaseWalkway.Floor(centre, radius, centre.Y + height, sides));
         var dais = new SceneObject(name, level.terrainRoot) { Position = centre };
         var key = $"dais2|{Num(radius)}|{Num(height)}|{sides}";
         dais.Add(
