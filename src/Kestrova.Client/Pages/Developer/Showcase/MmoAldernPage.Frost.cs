@@ -1,7 +1,6 @@
 namespace Kestrova.Client.Pages.Developer.Showcase;
 
-// The frost-and-gold art kit: sprites cut from the atlas and the concept picture, the small style helpers that
-// every builder uses, and the skin pass that lays the art over the finished HUD.
+// The skin pass that lays the frost-and-gold art over the finished HUD; the art kit itself is ShowcaseFrostArt.
 public partial class MmoAldernPage
 {
     /// <summary>Concept circles behind the skill buttons: centre and radius in pixels of the 1280 × 590 picture.</summary>
@@ -16,99 +15,40 @@ public partial class MmoAldernPage
         (881, 369, 38),
     ];
 
-    public static void SetRadius(Element element, float radius)
-    {
-        element.Style.BorderTopLeftRadius = radius;
-        element.Style.BorderTopRightRadius = radius;
-        element.Style.BorderBottomLeftRadius = radius;
-        element.Style.BorderBottomRightRadius = radius;
-    }
+    // The art kit lives in ShowcaseFrostArt; the level's builders reach it through these.
+    internal readonly ShowcaseFrostArt art;
 
-    public static void SetBorder(Element element, float width, Color colour)
-    {
-        (element.Style.BorderLeftWidth, element.Style.BorderRightWidth) = (width, width);
-        (element.Style.BorderTopWidth, element.Style.BorderBottomWidth) = (width, width);
-        (element.Style.BorderLeftColor, element.Style.BorderRightColor) = (colour, colour);
-        (element.Style.BorderTopColor, element.Style.BorderBottomColor) = (colour, colour);
-    }
+    public static void Fill(Element element) => ShowcaseFrostArt.Fill(element);
 
-    public void SetIcon(Element? element, string key)
-    {
-        if (element is null || string.IsNullOrEmpty(key) || !icons.TryGetValue(key, out var icon) || !icon.IsAlive())
-            return;
-        element.Style.BackgroundImage = new Background(icon);
-        element.Style.BackgroundSize = BackgroundSize.Cover;
-    }
+    public static Element Box(Element parent, string cls, float? left, float? top, float? width, float? height) =>
+        ShowcaseFrostArt.Box(parent, cls, left, top, width, height);
 
-    /// <summary>A sprite cut from a picture at a rectangle given in fractions from the top; cached per picture.</summary>
-    public static Sprite? FrostCrop(Texture? tex, Rect r, string key)
-    {
-        if (tex is null || !tex.IsAlive())
-            return null;
-        var cacheKey = tex.GetHashCode().ToString(System.Globalization.CultureInfo.InvariantCulture) + ":" + key;
-        var (w, h) = (tex.Width, tex.Height);
-        return ShowcaseStage.Current.Sprite(
-            cacheKey,
-            () => new Sprite(tex, new Rect(r.X * w, (1 - r.Y - r.Height) * h, r.Width * w, r.Height * h))
-        );
-    }
+    public static void SetRadius(Element element, float radius) => ShowcaseFrostArt.SetRadius(element, radius);
 
-    public Sprite? FrostSprite(int cell) =>
-        frostAtlas is null
-            ? null
-            : FrostCrop(
-                frostAtlas,
-                FrostRects[cell],
-                "atlas" + cell.ToString(System.Globalization.CultureInfo.InvariantCulture)
-            );
+    public static void SetBorder(Element element, float width, Color colour) =>
+        ShowcaseFrostArt.SetBorder(element, width, colour);
 
-    public Sprite? ConceptCircle(float cx, float cy, float r, string key) =>
-        FrostCrop(frostConcept, new Rect((cx - r) / 1280, (cy - r) / 590, 2 * r / 1280, 2 * r / 590), key);
+    public void SetIcon(Element? element, string key) => art.SetIcon(element, key);
 
-    public static void FrostBackground(Element element, Sprite? sprite)
-    {
-        if (sprite is not null)
-            element.Style.BackgroundImage = new Background(sprite);
-        element.Style.BackgroundSize = new BackgroundSize(Length.Percent(100), Length.Percent(100));
-    }
+    public static Sprite? FrostCrop(Texture? tex, Rect r, string key) => ShowcaseFrostArt.FrostCrop(tex, r, key);
 
-    public Element FrostArt(Element parent, int cell, float left, float top, float width, float height)
-    {
-        var art = Box(parent, "mmo-frost-art", left, top, width, height);
-        FrostBackground(art, FrostSprite(cell));
-        return art;
-    }
+    public Sprite? FrostSprite(int cell) => art.FrostSprite(cell);
 
-    /// <summary>
-    /// The font size, at most <paramref name="size"/>, at which a one-line text fits a width: the plates were drawn for
-    /// a few Chinese characters, and the same words in a Latin alphabet run longer.
-    /// </summary>
-    public static float FitFont(string text, float width, float size)
-    {
-        var ems = 0f;
-        foreach (var c in text)
-            ems += c < '\u2E80' ? 0.5f : 1;
-        return ems <= 0 ? size : MathF.Min(size, width / ems);
-    }
+    public Sprite? ConceptCircle(float cx, float cy, float r, string key) => art.ConceptCircle(cx, cy, r, key);
 
-    public static void FrostText(Label label, float size, Color colour)
-    {
-        (label.Style.FontSize, label.Style.Color) = (size, colour);
-        (label.Style.TextOutlineColor, label.Style.TextOutlineWidth) = (new Color(0, 0, 0, 0.9f), 1);
-        label.Pickable = false;
-    }
+    public static void FrostBackground(Element element, Sprite? sprite) =>
+        ShowcaseFrostArt.FrostBackground(element, sprite);
 
-    public Label FrostPlate(Element parent, string text, float left, float top, float width, float height, int font)
-    {
-        var plate = new Label(text, "mmo-plate");
-        plate.Style.Position = Position.Absolute;
-        (plate.Style.Left, plate.Style.Top, plate.Style.Width, plate.Style.Height) = (left, top, width, height);
-        FrostBackground(plate, FrostSprite(5));
-        FrostText(plate, font, Color.White);
-        plate.Style.TextAlign = TextAnchor.MiddleCenter;
-        parent.Add(plate);
-        return plate;
-    }
+    public Element FrostArt(Element parent, int cell, float left, float top, float width, float height) =>
+        art.FrostArt(parent, cell, left, top, width, height);
+
+    public static float FitFont(string text, float width, float size) => ShowcaseFrostArt.FitFont(text, width, size);
+
+    public static void FrostText(Label label, float size, Color colour) =>
+        ShowcaseFrostArt.FrostText(label, size, colour);
+
+    public Label FrostPlate(Element parent, string text, float left, float top, float width, float height, int font) =>
+        art.FrostPlate(parent, text, left, top, width, height, font);
 
     public Element FrostBar(
         Element parent,
@@ -118,28 +58,9 @@ public partial class MmoAldernPage
         float height,
         int fillCell,
         out Label label
-    )
-    {
-        var track = Box(parent, "mmo-bar-track", left, top, width, height);
-        track.Style.BackgroundColor = FrostInk;
-        var fill = UiKit.Layer(track, "mmo-bar-fill");
-        (fill.Style.Height, fill.Style.Width) = (Length.Percent(100), Length.Percent(100));
-        FrostBackground(fill, FrostSprite(fillCell));
-        FrostArt(parent, 7, left - 10, top - 7, width + 20, height + 14);
-        label = new Label("", "mmo-bar-label");
-        label.Style.Position = Position.Absolute;
-        (label.Style.Left, label.Style.Top, label.Style.Width, label.Style.Height) = (left, top - 3, width, height + 6);
-        FrostText(label, 29, Color.White);
-        label.Style.TextAlign = TextAnchor.MiddleCenter;
-        parent.Add(label);
-        return fill;
-    }
+    ) => art.FrostBar(parent, left, top, width, height, fillCell, out label);
 
-    internal void Sliced(Element box)
-    {
-        FrostBackground(box, FrostSprite(6));
-        (box.Style.SliceLeft, box.Style.SliceRight, box.Style.SliceTop, box.Style.SliceBottom) = (32, 32, 24, 24);
-    }
+    internal void Sliced(Element box) => art.Sliced(box);
 
     /// <summary>Restyles the finished HUD into the frost-and-gold look; it adds art, never behaviour.</summary>
     public void ApplyFrostGoldUi()
@@ -147,11 +68,11 @@ public partial class MmoAldernPage
         tracker.SkinFrost();
         SkinBoxes();
         SkinGuideAndAction();
-        SkinTarget();
+        frames.SkinTarget();
         if (hud is not null)
             mapHud.SkinFrost(hud);
         SkinSticksAndButtons();
-        SkinExp();
+        frames.SkinExp();
         for (var i = 0; i < skills.Count && i < SkillCircles.Length; i++)
             SkinSkillButton(skills[i], i);
     }
@@ -222,47 +143,6 @@ public partial class MmoAldernPage
         }
     }
 
-    private void SkinTarget()
-    {
-        // The framed target plate reaches lower than the plain one: the controls hint goes below it.
-        if (hintLabel is not null)
-        {
-            hintLabel.Style.Top = 132;
-            // Pale text on the pale ice needs the thin dark outline the other HUD lines have.
-            (hintLabel.Style.TextOutlineWidth, hintLabel.Style.TextOutlineColor) = (1, new Color(0, 0, 0, 0.9f));
-        }
-        if (targetBox is not null)
-        {
-            targetBox.Style.BackgroundColor = new Color(0, 0, 0, 0);
-            SetBorder(targetBox, 0, Color.Black);
-            (targetBox.Style.Top, targetBox.Style.Left, targetBox.Style.Right) = (
-                28,
-                Length.Percent(35),
-                Length.Percent(32)
-            );
-            if (targetIcon is not null)
-            {
-                (targetIcon.Style.Width, targetIcon.Style.Height, targetIcon.Style.FlexShrink) = (74, 74, 0);
-                SetRadius(targetIcon, 37);
-                FrostArt(targetIcon, 0, -9, -9, 88, 88);
-            }
-            if (targetName is not null)
-                (targetName.Style.TextAlign, targetName.Style.Color) = (TextAnchor.MiddleCenter, FrostGold);
-            if (targetTrack is not null && targetFill is not null)
-            {
-                (targetTrack.Style.Height, targetTrack.Style.BackgroundColor) = (24, FrostInk);
-                targetFill.Style.BackgroundColor = new Color(0, 0, 0, 0);
-                FrostBackground(targetFill, FrostSprite(8));
-                FrostArt(targetTrack, 7, -8, -6, 100, 36).Style.Width = Length.Percent(100);
-            }
-            if (targetHpLabel is not null)
-            {
-                targetHpLabel.Style.TextAlign = TextAnchor.MiddleCenter;
-                FrostText(targetHpLabel, 19, Color.White);
-            }
-        }
-    }
-
     private void SkinSticksAndButtons()
     {
         sticks.SkinFrost(this);
@@ -279,26 +159,6 @@ public partial class MmoAldernPage
             (button.Style.Right, button.Style.Bottom, button.Style.Overflow) = (790, bottom, Overflow.Visible);
             SetBorder(button, 0, Color.Black);
             FrostArt(button, 2, -5, -5, 102, 102);
-        }
-    }
-
-    private void SkinExp()
-    {
-        if (expFill?.Parent is { } track)
-        {
-            (track.Style.Left, track.Style.Right, track.Style.Bottom, track.Style.Height) = (
-                Length.Percent(26),
-                Length.Percent(26),
-                24,
-                8
-            );
-            expFill.Style.BackgroundColor = new Color(0.2f, 0.85f, 1, 1);
-            FrostArt(track, 7, -14, -6, 100, 20).Style.Width = Length.Percent(100);
-            if (expLabel is not null)
-            {
-                expLabel.Style.Bottom = 36;
-                FrostText(expLabel, 17, Color.White);
-            }
         }
     }
 

@@ -167,6 +167,8 @@ public partial class MmoAldernPage : SceneUIPage
         tracker = new ShowcaseTracker(this);
         camRig = new ShowcaseCamera(this);
         lootRun = new ShowcaseLoot(this);
+        art = new ShowcaseFrostArt(assets);
+        frames = new ShowcaseHud(art, assets, progress);
     }
 
     public static float Now => Clock.Time;
