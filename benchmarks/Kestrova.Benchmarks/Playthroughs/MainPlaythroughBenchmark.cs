@@ -35,6 +35,7 @@ public sealed class MainPlaythroughBenchmark : PlaythroughBenchmark
             Pupil.Act();
         }
         Console.WriteLine($"  After the tutorial: {ResidentMemory.Breakdown()}");
+        Console.WriteLine($"  {LivePictures.Listing()}");
         return "The tutorial, then " + Wander(look);
     }
 

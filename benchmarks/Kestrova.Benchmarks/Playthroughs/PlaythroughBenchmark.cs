@@ -42,6 +42,7 @@ public abstract class PlaythroughBenchmark : IBenchmark
 
     public IEnumerable<Figure> Run()
     {
+        LivePictures.StartTracking();
         var started = Stopwatch.StartNew();
         using var game = Game = new PlayedGame(Save);
         var picture = new Picture();
@@ -87,6 +88,7 @@ public abstract class PlaythroughBenchmark : IBenchmark
         ResidentMemory.Settled();
         Console.WriteLine($"  Once collected and trimmed: {ResidentMemory.Breakdown()}");
         Console.WriteLine($"  Held from the catalogue: {Catalogue.Census()}");
+        Console.WriteLine($"  {LivePictures.Listing()}");
         // What a phone's low-memory warning lets go of, which no desktop system sends.
         App.NotifyLowMemory();
         Stage.Host.Run(1);

@@ -88,6 +88,23 @@ internal sealed class AssetStore(params IContentSource[] firstSources)
                     )
             );
 
+    /// <summary>The pictures that something still holds, by the name each was loaded under.</summary>
+    public IEnumerable<(string Name, Texture Texture)> LivePictures() =>
+        pictures
+            .Keys.Select(name =>
+                (
+                    name,
+                    LivePicture(name) switch
+                    {
+                        Texture texture => texture,
+                        Sprite sprite => sprite.Texture,
+                        _ => null,
+                    }
+                )
+            )
+            .Where(live => live.Item2 is not null)
+            .Select(live => (live.name, live.Item2!));
+
     public void Forget(string name, AssetKind kind)
     {
         loaded.TryRemove((name, kind), out _);

@@ -1,3 +1,5 @@
+using Kestrova.Engine.Rendering;
+
 namespace Kestrova.Engine.Assets;
 
 /// <summary>
@@ -103,6 +105,10 @@ public static class Catalogue
                     )
                 )
         );
+
+    /// <summary>The pictures loaded from the catalogue that something still holds, by their addresses.</summary>
+    public static IEnumerable<(string Address, Texture Texture)> LivePictures() =>
+        Shipped.LivePictures().Concat(Downloaded.LivePictures());
 
     private static bool Has(string name, AssetKind kind) => Downloaded.Has(name, kind) || Shipped.Has(name, kind);
 

@@ -29,6 +29,7 @@ public partial class Texture : EngineObject
         Width = Bitmap.Width;
         Height = Bitmap.Height;
         heldPixels = new HeldPixels(Bitmap.ByteCount);
+        Track();
     }
 
     /// <summary>A shared texture of one white pixel.</summary>
