@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Kestrova.Engine.Assets;
 using Kestrova.Engine.Rendering;
@@ -13,7 +14,14 @@ public sealed class SkeletonData
         RespectRequiredConstructorParameters = true,
     };
 
-    private static readonly Dictionary<(string Rig, Texture? Texture), SkeletonData?> Known = [];
+    /// <summary>Rigs' texts read so far; null for one that is malformed. They hold no picture.</summary>
+    private static readonly Dictionary<string, SkeletonRig?> Rigs = [];
+
+    /// <summary>
+    /// Rigs on the pictures they were read with, kept only while the picture lives, so that a rig read for a page's
+    /// picture does not hold that picture once the page has let it go.
+    /// </summary>
+    private static readonly ConditionalWeakTable<Texture, Dictionary<string, SkeletonData>> OnPictures = [];
 
     private SkeletonData(SkeletonRig rig, Texture texture)
     {
@@ -39,19 +47,39 @@ public sealed class SkeletonData
     /// <summary>Reads a rig's text, once for each picture. Null, after an error in the log, when it is malformed.</summary>
     public static SkeletonData? Read(string json, Texture? texture = null)
     {
-        if (Known.TryGetValue((json, texture), out var data))
+        if (RigOf(json) is not { } rig)
+            return null;
+        if ((texture ?? BuiltIn.Load<Texture>(rig.Texture ?? "")) is not { } picture)
+            return null;
+        var onPicture = OnPictures.GetOrCreateValue(picture);
+        if (onPicture.TryGetValue(json, out var data))
             return data;
         try
         {
-            var rig = JsonSerializer.Deserialize<SkeletonRig>(json, Format) ?? throw new JsonException("It is empty.");
-            if ((texture ?? BuiltIn.Load<Texture>(rig.Texture ?? "")) is { } picture)
-                data = new SkeletonData(rig, picture);
+            data = new SkeletonData(rig, picture);
+        }
+        catch (JsonException error)
+        {
+            Log.Error($"A skeleton rig cannot be read: {error.Message}");
+            Rigs[json] = null;
+            return null;
+        }
+        return onPicture[json] = data;
+    }
+
+    private static SkeletonRig? RigOf(string json)
+    {
+        if (Rigs.TryGetValue(json, out var rig))
+            return rig;
+        try
+        {
+            rig = JsonSerializer.Deserialize<SkeletonRig>(json, Format) ?? throw new JsonException("It is empty.");
         }
         catch (JsonException error)
         {
             Log.Error($"A skeleton rig cannot be read: {error.Message}");
         }
-        return Known[(json, texture)] = data;
+        return Rigs[json] = rig;
     }
 
     public bool HasClip(string name) => Rig.Clips.ContainsKey(name);
