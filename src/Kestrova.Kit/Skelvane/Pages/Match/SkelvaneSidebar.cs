@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
 using static Kestrova.Client.Ui.UiKit;
 
@@ -13,7 +14,9 @@ public static partial class SkelvaneSidebar
     public static readonly int[] Thresholds = [8, 16, 24, 40];
 
     private static readonly Dictionary<string, float> lastSchoolTintPct = [];
-    private static readonly Dictionary<Element, BubbleReorderList> schoolReorders = [];
+
+    /// <summary>Each sidebar's school list, which slides its rows into a new order; it lives as long as its sidebar.</summary>
+    private static readonly ConditionalWeakTable<Element, BubbleReorderList> schoolReorders = [];
 
     public static void Render(
         Element container,
@@ -70,8 +73,7 @@ public static partial class SkelvaneSidebar
         var available = JsonParser.Get(state, "availableSchools") as JsonArray;
         if (available is not { Count: > 0 })
             return;
-        if (!schoolReorders.TryGetValue(container, out var reorder))
-            schoolReorders[container] = reorder = new BubbleReorderList(0.35f);
+        var reorder = schoolReorders.GetValue(container, _ => new BubbleReorderList(0.35f));
         container.Add(reorder.host);
         var schools = JsonParser.Get(record, "schools");
         var exp = JsonParser.Get(record, "schoolExp");
