@@ -112,17 +112,21 @@ public sealed class MarovexPieceFitTests : ClientStateTest
         Assert.Equal(scale, model.LocalScale.X, 0.001f);
     }
 
-    // Two bodies apart are measured as one box, and a body standing above its origin by its top.
+    // Two bodies apart are measured as one box, and a body standing above its origin by its top; a piece standing
+    // high, as on a raised board, is measured from its own feet.
     [Theory]
-    [InlineData(1.5f, 0, 0.552f)]
-    [InlineData(0, 1, 0.88167f)]
+    [InlineData(1.5f, 0, 0, 0.552f)]
+    [InlineData(0, 1, 0, 0.88167f)]
+    [InlineData(0, 0, 2, 1.35f)]
+    [InlineData(0, 1, 2, 0.88167f)]
     public void A_piece_is_measured_by_the_box_round_all_its_bodies_up_from_where_it_stands(
         float apart,
         float lifted,
+        float standing,
         float scale
     )
     {
-        var model = new SceneObject("Piece");
+        var model = new SceneObject("Piece") { Position = new Vector3(0, standing, 0) };
         foreach (var x in new[] { 0, apart })
         {
             var body = new SceneObject("Body", model);

@@ -16,16 +16,18 @@ public sealed class MarovexCameraFitTests : ClientStateTest
         select new Vector3(x, y, z),
     ];
 
-    // The band is a part of the screen. A camera that draws to only a part of it (its viewport, of the lower edge and
-    // height given last) fits the band as it lies within that part, its margin a share of that part.
+    // The band is a part of the screen. A camera that draws to only a part of it (its viewport, of the edges and
+    // sizes given last) fits the band as it lies within that part, its margin a share of that part.
     [Theory]
-    [InlineData(0, 0, 1, 1, 1080, 2160, 0, 1)]
-    [InlineData(0, 0.2f, 1, 0.6f, 1080, 2160, 0, 1)]
-    [InlineData(0.3f, 0, 0.7f, 1, 1080, 2160, 0, 1)]
-    [InlineData(0.1f, 0.25f, 0.8f, 0.5f, 2160, 1080, 0, 1)]
-    [InlineData(0, 0.4f, 1, 0.6f, 2160, 1080, 0, 1)]
-    [InlineData(0, 0.6f, 1, 0.3f, 1080, 2160, 0.5f, 0.5f)]
-    [InlineData(0.1f, 0.1f, 0.8f, 0.5f, 2160, 1080, 0, 0.8f)]
+    [InlineData(0, 0, 1, 1, 1080, 2160, 0, 1, 0, 1)]
+    [InlineData(0, 0.2f, 1, 0.6f, 1080, 2160, 0, 1, 0, 1)]
+    [InlineData(0.3f, 0, 0.7f, 1, 1080, 2160, 0, 1, 0, 1)]
+    [InlineData(0.1f, 0.25f, 0.8f, 0.5f, 2160, 1080, 0, 1, 0, 1)]
+    [InlineData(0, 0.4f, 1, 0.6f, 2160, 1080, 0, 1, 0, 1)]
+    [InlineData(0, 0.6f, 1, 0.3f, 1080, 2160, 0.5f, 0.5f, 0, 1)]
+    [InlineData(0.1f, 0.1f, 0.8f, 0.5f, 2160, 1080, 0, 0.8f, 0, 1)]
+    [InlineData(0.5f, 0, 0.5f, 1, 2160, 1080, 0, 1, 0.5f, 0.5f)]
+    [InlineData(0.3f, 0.1f, 0.4f, 0.8f, 2160, 1080, 0, 1, 0.2f, 0.6f)]
     public void The_board_camera_backs_off_until_the_whole_board_fits_the_band_less_its_margin_and_no_further(
         float x,
         float y,
@@ -34,7 +36,9 @@ public sealed class MarovexCameraFitTests : ClientStateTest
         int pixelsWide,
         int pixelsHigh,
         float viewportY,
-        float viewportHeight
+        float viewportHeight,
+        float viewportX,
+        float viewportWidth
     )
     {
         var eye = new SceneObject("Eye");
@@ -43,7 +47,7 @@ public sealed class MarovexCameraFitTests : ClientStateTest
             {
                 Target = new RenderTexture(pixelsWide, pixelsHigh),
                 FieldOfView = MarovexPreparePage.CamFov,
-                Viewport = new Rect(0, viewportY, 1, viewportHeight),
+                Viewport = new Rect(viewportX, viewportY, viewportWidth, viewportHeight),
             }
         );
         eye.EulerAngles = new Vector3(MarovexPreparePage.CamPitch, 0, 0);
@@ -51,7 +55,12 @@ public sealed class MarovexCameraFitTests : ClientStateTest
 
         MarovexGeo.FitBoardCamera(camera, new Rect(x, y, width, height));
 
-        var band = new Rect(x, (y - viewportY) / viewportHeight, width, height / viewportHeight);
+        var band = new Rect(
+            (x - viewportX) / viewportWidth,
+            (y - viewportY) / viewportHeight,
+            width / viewportWidth,
+            height / viewportHeight
+        );
 
         // How far inside the band's margin the board comes on each side: nowhere outside, and on the side that
         // decides how far the camera stands, touching both edges.

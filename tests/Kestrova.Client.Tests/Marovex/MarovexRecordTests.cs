@@ -16,6 +16,7 @@ public class MarovexRecordTests
     [InlineData(5, 5, "100%")]
     [InlineData(1, 1, "100%")]
     [InlineData(0, 0, "-")]
+    [InlineData(2, 0, "-")]
     public void The_top_three_rate_is_shown_in_whole_percent(int top3, int total, string shown)
     {
         Assert.Equal(shown, MarovexRecordPopupPage.TopThreeText(top3, total));
