@@ -28,6 +28,7 @@ public sealed class MarovexCameraFitTests : ClientStateTest
     [InlineData(0.1f, 0.1f, 0.8f, 0.5f, 2160, 1080, 0, 0.8f, 0, 1)]
     [InlineData(0.5f, 0, 0.5f, 1, 2160, 1080, 0, 1, 0.5f, 0.5f)]
     [InlineData(0.3f, 0.1f, 0.4f, 0.8f, 2160, 1080, 0, 1, 0.2f, 0.6f)]
+    [InlineData(0.3f, 0, 0.3f, 1, 2160, 1080, 0, 1, 0.2f, 0.6f)]
     public void The_board_camera_backs_off_until_the_whole_board_fits_the_band_less_its_margin_and_no_further(
         float x,
         float y,
