@@ -1,0 +1,94 @@
+using Kestrova.Client.I18n;
+using Kestrova.Client.Pages.Developer.Showcase;
+using Kestrova.Engine.Ui;
+
+namespace Kestrova.Client.Tests.Showcase;
+
+/// <summary>What the showcase's weapon switch puts on the skill wheel and on its own bar, in the game's Chinese.</summary>
+public sealed class ShowcaseArchetypeTests : ClientStateTest
+{
+    // For each archetype, the seven skills' names, damage and icons.
+    [Theory]
+    [InlineData(
+        0,
+        "长弓射击 冰霜后跃 穿心狙击 箭雨点选 致命箭雨 贯穿箭 多重箭",
+        "46 105 240 185 205 160 135",
+        "T6_2H_BOW SPELL_FROSTSHOT T6_2H_BOW SPELL_RAINOFARROWS SPELL_RAINOFARROWS SPELL_MULTISHOT SPELL_MULTISHOT"
+    )]
+    [InlineData(
+        1,
+        "火焰弹 烈焰新星 炎爆术 陨星点选 烈焰风暴 火墙冲击 龙息喷射",
+        "54 125 275 215 230 175 150",
+        "T7_2H_FIRESTAFF SPELL_FIREBOLT SPELL_PYROBLAST SPELL_FIRESTORM SPELL_FIRESTORM SPELL_PYROBLAST SPELL_FIREBOLT"
+    )]
+    [InlineData(
+        2,
+        "巨剑重劈 钢铁意志 阿瓦隆冲锋 圣光裁决 剑刃风暴 破甲剑气 横扫千军",
+        "72 145 310 225 240 195 170",
+        "T8_2H_CLAYMORE SPELL_IRONWILL SPELL_ELDERVALECHARGE T8_ARTEFACT_2H_CLAYMORE_ELDERVALE SPELL_SUNDERARMOR"
+            + " SPELL_SUNDERARMOR SPELL_ELDERVALECHARGE"
+    )]
+    public void A_weapon_switch_renames_and_reskins_the_seven_skills(
+        int archetype,
+        string names,
+        string damage,
+        string icons
+    ) =>
+        InChinese(page =>
+        {
+            page.BuildSkillData();
+            var untouched = page.skills.Select(skill => (skill.kind, skill.radius, skill.cost, skill.vfx)).ToList();
+
+            page.ApplyWeaponArchetype(archetype, toast: false);
+
+            var seven = page.skills.Take(7).ToList();
+            Assert.Equal(names, string.Join(' ', seven.Select(skill => skill.name)));
+            Assert.Equal(damage, string.Join(' ', seven.Select(skill => skill.damage)));
+            Assert.Equal(icons, string.Join(' ', seven.Select(skill => skill.icon.Replace("Aldern/Icon/", ""))));
+            Assert.Equal(untouched, page.skills.Select(skill => (skill.kind, skill.radius, skill.cost, skill.vfx)));
+        });
+
+    [Theory]
+    [InlineData(0, 7.2f, 0.5f)]
+    [InlineData(1, 6.5f, 0.55f)]
+    [InlineData(2, 3.6f, 0.52f)]
+    public void The_basic_attack_takes_the_archetype_s_range_and_cooldown(int archetype, float range, float cooldown) =>
+        InChinese(page =>
+        {
+            page.BuildSkillData();
+
+            page.ApplyWeaponArchetype(archetype, toast: false);
+
+            Assert.Equal((range, cooldown), (page.skills[0].range, page.skills[0].cooldown));
+        });
+
+    [Fact]
+    public void The_switch_bar_names_the_three_weapons_and_shows_the_power_of_the_plain_worn_set() =>
+        InChinese(page =>
+        {
+            var parent = new Element();
+
+            page.BuildWeaponSwitchBar(parent);
+
+            Assert.Equal(
+                ["T6 大师长弓", "T7 炼狱法杖", "T8 阿瓦隆剑"],
+                Enumerable
+                    .Range(0, 3)
+                    .Select(i => parent.Find("WeaponPill" + i)!.Find<Label>(className: "mmo-weapon-label")!.Text)
+            );
+            Assert.Equal("综合 IP 1050", parent.Find<Label>(className: "mmo-ip-badge")!.Text);
+        });
+
+    private static void InChinese(Action<MmoAldernPage> check)
+    {
+        Statik.languageHandler = LanguageHandler.Create("cn");
+        try
+        {
+            check(new MmoAldernPage());
+        }
+        finally
+        {
+            Statik.languageHandler = null!;
+        }
+    }
+}
