@@ -145,7 +145,7 @@ public partial class MmoAldernPage
 
     private void SkinSticksAndButtons()
     {
-        sticks.SkinFrost(this);
+        sticks.SkinFrost(art);
         if (autoBtn is not null)
         {
             (autoBtn.Style.Right, autoBtn.Style.Left, autoBtn.Style.Bottom) = (null, 360, 80);

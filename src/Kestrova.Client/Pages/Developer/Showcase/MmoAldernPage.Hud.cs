@@ -6,13 +6,15 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 public partial class MmoAldernPage
 {
     internal Element? worldLayer;
-    internal Element? barLayer;
+    internal Element? barLayer => unitBars.layer;
     internal Element? hud;
     internal Label? skipBtn;
-    internal Element? panelBox;
-    internal Label? panelTitle;
-    internal Element? panelBody;
-    private Element? panelBodyHome;
+
+    // The panel box is ShowcasePanel; these are its names on the level.
+    internal readonly ShowcasePanel panel;
+    internal Element? panelBox => panel.box;
+    internal Label? panelTitle => panel.title;
+    internal Element? panelBody => panel.body;
     internal Element? tipBox;
     internal Element? gemBox;
     internal Element? resultBox;
@@ -66,8 +68,7 @@ public partial class MmoAldernPage
         worldLayer = UiKit.Layer(root, "mmo-world-layer");
         Fill(worldLayer);
         worldLayer.Style.FlexGrow = 1;
-        barLayer = UiKit.Layer(worldLayer, "mmo-bar-layer");
-        Fill(barLayer);
+        unitBars.Build(worldLayer);
         hud = UiKit.Layer(root, "mmo-hud");
         Fill(hud);
         hud.TakesSeveralPointers = true;

@@ -19,55 +19,11 @@ public partial class MmoAldernPage
         notices.Forget();
     }
 
-    private static readonly Color KeyColour = new(0.72f, 0.76f, 0.84f, 1);
-
-    public void BuildPanel(Element parent)
-    {
-        var box = panelBox = UiKit.El(parent, "mmo-panel");
-        box.Name = "MmoPanel";
-        box.Style.Position = Position.Absolute;
-        (box.Style.Left, box.Style.Right, box.Style.Top) = (Length.Percent(32), Length.Percent(32), Length.Percent(16));
-        (box.Style.PaddingLeft, box.Style.PaddingRight, box.Style.PaddingTop, box.Style.PaddingBottom) = (
-            22,
-            22,
-            14,
-            18
-        );
-        SetRadius(box, 12);
-        SetBorder(box, 3, new Color(0.85f, 0.7f, 0.35f, 1));
-        box.Style.BackgroundColor = new Color(0.06f, 0.07f, 0.1f, 1);
-        var header = UiKit.Layer(box, "mmo-panel-header");
-        (header.Style.FlexDirection, header.Style.JustifyContent, header.Style.AlignItems) = (
-            FlexDirection.Row,
-            Justify.FlexEnd,
-            Align.Center
-        );
-        header.Style.MarginBottom = 12;
-        header.Pickable = true;
-        panelTitle = UiKit.Txt(header, "", "mmo-panel-title");
-        (panelTitle.Style.FontSize, panelTitle.Style.Color) = (28, new Color(0.85f, 0.7f, 0.35f, 1));
-        var close = UiKit.Txt(header, T("MmoClose"), "mmo-panel-close");
-        close.Name = "MmoPanelClose";
-        (close.Style.FontSize, close.Style.Color) = (20, Color.White);
-        (close.Style.PaddingLeft, close.Style.PaddingRight, close.Style.PaddingTop, close.Style.PaddingBottom) = (
-            12,
-            12,
-            4,
-            4
-        );
-        SetRadius(close, 6);
-        close.Style.BackgroundColor = new Color(0.55f, 0.15f, 0.12f, 0.9f);
-        close.On<ClickEvent>(_ => ClosePanel());
-        panelBody = panelBodyHome = UiKit.Layer(box, "mmo-panel-body");
-        panelBody.Pickable = true;
-        box.Style.Display = Display.None;
-    }
+    public void BuildPanel(Element parent) => panel.Build(parent, ClosePanel);
 
     public void ClosePanel()
     {
-        if (panelBox is not null)
-            panelBox.Style.Display = Display.None;
-        ReleaseNotice();
+        panel.Hide();
         if (hiddenByPanel is null)
             return;
         var popup = hiddenByPanel;
@@ -114,52 +70,12 @@ public partial class MmoAldernPage
     /// <summary>The room a toast takes above the screen's bottom edge.</summary>
     private const float TOAST_ROOM = 140;
 
-    public void ShowPanel(string title)
-    {
-        if (panelBox is null || panelTitle is null || panelBody is null)
-            return;
-        panelTitle.Text = title;
-        panelBody.Clear();
-        panelBox.Style.Display = Display.Flex;
-        panelBox.BringToFront();
-        HoldNotice();
-    }
+    public void ShowPanel(string title) => panel.Show(title);
 
-    public void PanelRow(string key, string value)
-    {
-        if (panelBody is null)
-            return;
-        var row = UiKit.Layer(panelBody, "mmo-panel-row");
-        (row.Style.FlexDirection, row.Style.JustifyContent, row.Style.MarginBottom) = (
-            FlexDirection.Row,
-            Justify.SpaceBetween,
-            8
-        );
-        var k = UiKit.Txt(row, key, "mmo-row-key");
-        (k.Style.FontSize, k.Style.Color) = (20, KeyColour);
-        var v = UiKit.Txt(row, value, "mmo-row-value");
-        (v.Style.FontSize, v.Style.Color) = (20, Color.White);
-    }
+    public void PanelRow(string key, string value) => panel.Row(key, value);
 
-    public Label PanelButton(string text, bool selected, Action act)
-    {
-        var button = new Label(text, "mmo-panel-btn");
-        (button.Style.FontSize, button.Style.Color) = (20, Color.White);
-        (button.Style.PaddingLeft, button.Style.PaddingRight, button.Style.PaddingTop, button.Style.PaddingBottom) = (
-            16,
-            16,
-            5,
-            5
-        );
-        button.Style.MarginRight = 8;
-        SetRadius(button, 6);
-        SetBorder(button, 2, selected ? new Color(0.95f, 0.8f, 0.4f, 1) : new Color(0.4f, 0.45f, 0.55f, 1));
-        button.Style.BackgroundColor = selected
-            ? new Color(0.45f, 0.35f, 0.12f, 0.95f)
-            : new Color(0.15f, 0.17f, 0.22f, 0.95f);
-        button.On<ClickEvent>(_ => act());
-        return button;
-    }
+    public static Label PanelButton(string text, bool selected, Action act) =>
+        ShowcasePanel.Button(text, selected, act);
 
     public void ShowSettingsPanel()
     {
@@ -232,7 +148,7 @@ public partial class MmoAldernPage
         (row.Style.FlexDirection, row.Style.AlignItems) = (FlexDirection.Row, Align.Center);
         row.Pickable = true;
         var label = UiKit.Txt(row, T(caption), "mmo-settings-caption");
-        (label.Style.FontSize, label.Style.Color, label.Style.MarginRight) = (20, KeyColour, 14);
+        (label.Style.FontSize, label.Style.Color, label.Style.MarginRight) = (20, ShowcasePanel.KeyColour, 14);
         return row;
     }
 
@@ -629,17 +545,15 @@ public partial class MmoAldernPage
         letter.Name = "MmoGrade";
         (letter.Style.FontSize, letter.Style.Color, letter.Style.TextAlign) = (110, colour, TextAnchor.MiddleCenter);
         (letter.Style.TextOutlineWidth, letter.Style.TextOutlineColor) = (2, new Color(0.2f, 0.1f, 0, 1));
-        panelBody = resultBox;
         var seconds = (int)t;
-        PanelRow(T("MmoRowTime"), Tf("MmoRowTimeValue", seconds / 60, seconds % 60));
-        PanelRow(T("MmoRowKills"), kills.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        PanelRow(T("MmoRowDeaths"), deaths.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        PanelRow(T("MmoRowLevel"), "Lv." + level);
-        PanelRow(T("MmoRowGold"), gold.ToString("N0", System.Globalization.CultureInfo.InvariantCulture));
+        panel.Row(T("MmoRowTime"), Tf("MmoRowTimeValue", seconds / 60, seconds % 60), resultBox);
+        panel.Row(T("MmoRowKills"), kills.ToString(System.Globalization.CultureInfo.InvariantCulture), resultBox);
+        panel.Row(T("MmoRowDeaths"), deaths.ToString(System.Globalization.CultureInfo.InvariantCulture), resultBox);
+        panel.Row(T("MmoRowLevel"), "Lv." + level, resultBox);
+        panel.Row(T("MmoRowGold"), gold.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), resultBox);
         var others = bag.Count + (eqArmor is null ? 0 : 1) + (eqRing is null ? 0 : 1);
         var weapon = eqWeapon is { } w ? w.name + " +" + w.plus : "—";
-        PanelRow(T("MmoSectionGear"), weapon + Tf("MmoOtherItems", others));
-        panelBody = panelBodyHome;
+        panel.Row(T("MmoSectionGear"), weapon + Tf("MmoOtherItems", others), resultBox);
         var buttons = UiKit.Layer(resultBox, "mmo-results-buttons");
         (buttons.Style.FlexDirection, buttons.Style.JustifyContent, buttons.Style.MarginTop) = (
             FlexDirection.Row,

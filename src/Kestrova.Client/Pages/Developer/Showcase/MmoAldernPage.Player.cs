@@ -154,7 +154,7 @@ public partial class MmoAldernPage
         if (!ObjectivePos(out _))
             return;
         (questWalk, questWalkStep, manualUntil) = (true, step, 0);
-        SingletonComponent.audioManager?.PlaySoundEffect("ButtonTick", 0.7f);
+        audio.Tick();
     }
 
     /// <summary>

@@ -421,7 +421,7 @@ public partial class MmoAldernPage
     /// Effects that the battles also use, drawn for the scales the battles give them: the factor that brings each to
     /// the size the level means by its own scales (the nova's ring to the skill's radius, the rain to its circle).
     /// </summary>
-    private static readonly Dictionary<string, float> VfxFit = new()
+    internal static readonly Dictionary<string, float> VfxFit = new()
     {
         [VFX_FIRE] = 0.1f,
         [VFX_NOVA] = 9.5f,

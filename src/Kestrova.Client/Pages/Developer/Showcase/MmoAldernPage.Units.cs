@@ -227,31 +227,14 @@ public partial class MmoAldernPage
             player.Rotation = Quaternion.LookRotation(Vector3.Normalize(new Vector3(direction.X, 0, direction.Z)));
     }
 
-    public SceneObject? SpawnVfx(string key, Vector3 pos, Quaternion rot, float scale, float life)
-    {
-        if (string.IsNullOrEmpty(key) || vfxRoot is null || Prefab("V:" + key) is not { } template)
-            return null;
-        var effect = template.Copy(pos, rot, vfxRoot);
-        scale *= VfxFit.GetValueOrDefault(key, 1);
-        if (MathF.Abs(scale - 1) > 0.001f)
-            effect.LocalScale = template.LocalScale * scale;
-        if (life > 0)
-            effect.Destroy(life);
-        return effect;
-    }
+    // Effects are made by ShowcaseEffects.
+    internal readonly ShowcaseEffects effects;
 
-    public static void SpawnNumber(Unit? u, string text, FloatingNumber? template = null, Color? colour = null)
-    {
-        template ??= Statik.damageNumer;
-        if (u?.head is null)
-            return;
-        var number = FloatingFollowText.Spawn(template, u.head, text, Vector2.Zero, -1, -1, 1);
-        if (number is null)
-            return;
-        number.Scale *= 0.5f;
-        if (colour is { } tint)
-            number.Color = tint;
-    }
+    public SceneObject? SpawnVfx(string key, Vector3 pos, Quaternion rot, float scale, float life) =>
+        effects.Spawn(key, pos, rot, scale, life);
+
+    public static void SpawnNumber(Unit? u, string text, FloatingNumber? template = null, Color? colour = null) =>
+        ShowcaseEffects.Number(u, text, template, colour);
 
     private static readonly string[] HandWeapons = ["A:AlbWeaponBow", "A:AlbWeaponFireStaff", "A:AlbWeaponClaymore"];
 
@@ -294,48 +277,12 @@ public partial class MmoAldernPage
         return weapon;
     }
 
-    public void CreateBar(Unit u)
-    {
-        if (barLayer is null)
-            return;
-        var box = u.barBox = new Element { Pickable = false };
-        box.Style.Position = Position.Absolute;
-        box.Style.Width = 96;
-        box.Style.AlignItems = Align.Center;
-        box.AddClass("mmo-unit-bar");
-        var big = u.def.boss || u.def.elite;
-        var name = UiKit.Txt(box, T(u.def.name), "mmo-unit-name");
-        name.Pickable = false;
-        name.Style.FontSize = big ? 19 : 15;
-        name.Style.Color =
-            u.isPlayer ? new Color(0.45f, 1, 0.45f, 1)
-            : u == npcUnit ? new Color(1, 0.85f, 0.35f, 1)
-            : new Color(1, 0.42f, 0.36f, 1);
-        name.Style.TextOutlineWidth = 1;
-        name.Style.TextOutlineColor = new Color(0, 0, 0, 0.85f);
-        name.Style.WhiteSpace = WhiteSpace.NoWrap;
-        if (!u.def.boss && u != npcUnit)
-        {
-            var track = UiKit.Layer(box, "mmo-unit-track");
-            (track.Style.Width, track.Style.Height, track.Style.BackgroundColor) = (72, 8, new Color(0, 0, 0, 0.65f));
-            var fill = u.barFill = UiKit.Layer(track, "mmo-unit-fill");
-            (fill.Style.Width, fill.Style.Height) = (Length.Percent(100), Length.Percent(100));
-            fill.Style.BackgroundColor = u.isPlayer
-                ? new Color(0.3f, 0.85f, 0.35f, 1)
-                : new Color(0.85f, 0.25f, 0.22f, 1);
-        }
-        box.Style.Display = Display.None;
-        barLayer.Add(box);
-    }
+    // The bars over the units are kept by ShowcaseUnitBars.
+    internal readonly ShowcaseUnitBars unitBars;
 
-    public void BuildUnitBars()
-    {
-        if (barLayer is null)
-            return;
-        barLayer.Clear();
-        foreach (var u in AllUnits())
-            CreateBar(u);
-    }
+    public void CreateBar(Unit u) => unitBars.Create(u, npcUnit);
+
+    public void BuildUnitBars() => unitBars.Rebuild(AllUnits(), npcUnit);
 
     public void TickUnitBars()
     {
@@ -350,20 +297,5 @@ public partial class MmoAldernPage
             PlaceBar(npcUnit);
     }
 
-    private void PlaceBar(Unit u)
-    {
-        if (u.barBox is not { } box)
-            return;
-        var far = !u.isPlayer && ShowcaseGround.FlatDist(u.tr.Position, player!.Position) > 14;
-        if (u.dead || far || u.head is null || !ToPanel(u.head.Position, out var at))
-        {
-            box.Style.Display = Display.None;
-            return;
-        }
-        box.Style.Display = Display.Flex;
-        box.Style.Left = at.X - 48;
-        box.Style.Top = at.Y - (u.def.boss ? 26 : 30);
-        if (u.barFill is { } fill)
-            fill.Style.Width = Length.Percent(Maths.Clamp01(u.hp / MathF.Max(1, u.maxHp)) * 100);
-    }
+    private void PlaceBar(Unit u) => unitBars.Place(u, player!.Position);
 }

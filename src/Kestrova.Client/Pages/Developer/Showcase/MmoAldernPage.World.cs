@@ -17,7 +17,7 @@ public partial class MmoAldernPage
         occluders.Clear();
         selfRings.Clear();
         (boss, locked, manualLocked) = (null, null, null);
-        vfxRoot = new SceneObject("MmoVfx", terrainRoot);
+        effects.Build(terrainRoot);
         SetupAtmosphere();
         if (!scenery.TryBuildSanctumModel())
         {

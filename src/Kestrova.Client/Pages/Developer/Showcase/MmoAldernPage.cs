@@ -13,8 +13,12 @@ public partial class MmoAldernPage : SceneUIPage
     internal SceneObject? terrainRoot;
     internal SceneObject? unitRoot;
     internal SceneObject? player;
-    internal Camera? cam;
-    internal SceneObject? vfxRoot;
+    internal Camera? cam
+    {
+        get => camRig.cam;
+        set => camRig.cam = value;
+    }
+    internal SceneObject? vfxRoot => effects.root;
     internal readonly Dictionary<string, Mesh> meshCache = [];
     internal readonly List<Light> extraSavedLights = [];
     private Atmosphere? savedLook;
@@ -160,15 +164,21 @@ public partial class MmoAldernPage : SceneUIPage
         mapHud = new ShowcaseMiniMap(this);
         guideRun = new ShowcaseGuides(this);
         cutRun = new ShowcaseCutscene(this);
-        notices = new ShowcaseNotices(this);
+        notices = new ShowcaseNotices(
+            () => ResultsOnScreen,
+            () => panelBox is { Style.Display: Display.Flex } || gemBox is { Style.Display: Display.Flex }
+        );
         shots = new ShowcaseShots(this);
         scenery = new ShowcaseScenery(this);
         aimMarks = new ShowcaseAimMarks(this);
         tracker = new ShowcaseTracker(this);
-        camRig = new ShowcaseCamera(this);
+        camRig = new ShowcaseCamera();
+        panel = new ShowcasePanel(notices);
         lootRun = new ShowcaseLoot(this);
         art = new ShowcaseFrostArt(assets);
         frames = new ShowcaseHud(art, assets, progress);
+        effects = new ShowcaseEffects(assets);
+        unitBars = new ShowcaseUnitBars(ToPanel);
     }
 
     public static float Now => Clock.Time;
@@ -311,7 +321,7 @@ public partial class MmoAldernPage : SceneUIPage
         set => camRig.preset = value;
     }
 
-    public void FollowCamera() => camRig.Follow();
+    public void FollowCamera() => camRig.Follow(player, InCutscene());
 
     public void PlaceCamera(Vector3 focus) => camRig.Place(focus);
 
@@ -321,13 +331,12 @@ public partial class MmoAldernPage : SceneUIPage
 
     public void TickPendings() => shots.TickPendings();
 
-    public static void Sfx(string key, float volume)
-    {
-        if (!string.IsNullOrEmpty(key) && SingletonComponent.audioManager is { } audio)
-            audio.PlaySoundEffect(key, volume);
-    }
+    // Sound goes through ShowcaseAudio.
+    internal readonly ShowcaseAudio audio = new();
 
-    public static void PlayBgm(IReadOnlyList<string> list) => SingletonComponent.audioManager?.PlayAudioList(list);
+    public void Sfx(string key, float volume) => audio.Effect(key, volume);
+
+    public void PlayBgm(IReadOnlyList<string> list) => audio.Music(list);
 
     public Mesh CachedMesh(string key, Func<Mesh> build)
     {

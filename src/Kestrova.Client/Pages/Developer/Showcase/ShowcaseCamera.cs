@@ -6,8 +6,11 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 /// The level's camera: it follows the player from one of three distances at a fixed pitch, and shakes for a moment
 /// when a blow lands, a stronger shake never cut short by a weaker one. A cutscene moves the camera itself.
 /// </summary>
-public sealed class ShowcaseCamera(MmoAldernPage level)
+public sealed class ShowcaseCamera
 {
+    /// <summary>The scene's main camera, found when the level loads.</summary>
+    public Camera? cam;
+
     private float shakeUntil;
     private float shakeMag;
     private float shakeDur;
@@ -15,15 +18,16 @@ public sealed class ShowcaseCamera(MmoAldernPage level)
     /// <summary>Near, middle or far, as the settings panel picks it.</summary>
     public int preset = 1;
 
-    public void Follow()
+    /// <summary>Keeps the player in view, except while a cutscene has the camera.</summary>
+    public void Follow(SceneObject? player, bool inCutscene)
     {
-        if (level.cam is not null && !level.InCutscene() && level.player is { } player)
+        if (cam is not null && !inCutscene && player is not null)
             Place(player.Position);
     }
 
     public void Place(Vector3 focus)
     {
-        if (level.cam is not { } cam)
+        if (this.cam is not { } cam)
             return;
         cam.FieldOfView = CAM_FOV;
         cam.Owner.EulerAngles = new Vector3(CAM_PITCH, 0, 0);

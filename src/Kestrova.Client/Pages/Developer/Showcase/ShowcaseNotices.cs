@@ -6,7 +6,7 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 /// The level's notice: one line across the middle of the screen for a few seconds. A notice raised while a panel or
 /// popup is open waits behind it with its time running, and one on screen when a panel opens waits for it to close.
 /// </summary>
-public sealed class ShowcaseNotices(MmoAldernPage level)
+public sealed class ShowcaseNotices(Func<bool> resultsShown, Func<bool> readingPanel)
 {
     private float until;
     private (string Text, Color Colour, float Until)? held;
@@ -43,11 +43,11 @@ public sealed class ShowcaseNotices(MmoAldernPage level)
     public void Show(string text, Color colour, float seconds)
     {
         // The results end the level: a notice raised behind them (a level-up from the last kill) is not shown.
-        if (label is null || level.ResultsOnScreen)
+        if (label is null || resultsShown())
             return;
         // An open panel or enhancement popup is what the player is reading: a notice raised meanwhile waits for it
         // to close, and its time runs while it waits, so a line that has gone stale (a revival already done) never shows.
-        if (level.panelBox is { Style.Display: Display.Flex } || level.gemBox is { Style.Display: Display.Flex })
+        if (readingPanel())
         {
             held = (text, colour, Now + seconds);
             return;

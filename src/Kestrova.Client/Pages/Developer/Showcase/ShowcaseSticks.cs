@@ -108,17 +108,17 @@ public sealed class ShowcaseSticks
     }
 
     /// <summary>Sets the stick on its frost ring, the knob on its sprite.</summary>
-    public void SkinFrost(MmoAldernPage level)
+    public void SkinFrost(ShowcaseFrostArt art)
     {
         if (stickBase is not { } stick)
             return;
         (stick.Style.Left, stick.Style.Bottom, stick.Style.BackgroundColor) = (20, 92, new Color(0, 0, 0, 0));
         SetBorder(stick, 0, Color.Black);
-        level.FrostArt(stick, 3, -35, -35, 410, 410).SendToBack();
+        art.FrostArt(stick, 3, -35, -35, 410, 410).SendToBack();
         if (stickKnob is not null)
         {
             stickKnob.Style.BackgroundColor = new Color(0, 0, 0, 0);
-            FrostBackground(stickKnob, level.FrostSprite(4));
+            FrostBackground(stickKnob, art.FrostSprite(4));
         }
     }
 }
