@@ -54,6 +54,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
     private readonly BastrelSpellPulses pulses;
     private readonly BastrelHitEffects hits;
     private readonly BastrelSpellCasts casts;
+    private readonly BastrelShots shots;
 
     internal Element? uiRoot;
     internal SceneObject? unitRoot;
@@ -76,6 +77,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         pulses = new(this, PulseRingMaterial);
         hits = new(this);
         casts = new(this, hits, pulses);
+        shots = new(this, hits, pulses, catalog, views, dying, SpawnWeaponVisual);
         rulesPanel = new(() => SetWarRulesOpen(false), () => RulesStatusKey);
         confirm = new(() => CloseWarPickers(), LayoutWarConfirmModal, UpdateWarPickerLayer);
         sceneName = "skelvane";

@@ -20,10 +20,6 @@ public sealed partial class BastrelBattlePage
 
     private void PrepareEffectBatches() => corpses.Prepare((name, bones) => Batch(name, bones, modelMaterial!));
 
-    /// <summary>The ground ring of a splash, as wide as the area it struck.</summary>
-    private void SpawnSplashRing(Vector3 at, float splashCells) =>
-        SpawnSpellPulse(at, splashCells * 2 * BastrelGeo.CellWorld, SplashRingColor);
-
     /// <summary>
     /// An ultimate wider than the view flashes the whole screen; one that the view holds whole is seen landing and needs
     /// none. A second strike during a flash starts it again in its own colour.
@@ -50,7 +46,7 @@ public sealed partial class BastrelBattlePage
     private void StepEffects(float dt)
     {
         var now = EffectiveBattleTime;
-        StepProjectiles();
+        shots.Step();
         casts.Step();
         pulses.Step();
         corpses.Step(now);
@@ -65,7 +61,7 @@ public sealed partial class BastrelBattlePage
     private void ShiftEffects(float seconds)
     {
         corpses.Shift(seconds);
-        ShiftProjectiles(seconds);
+        shots.Shift(seconds);
         casts.Shift(seconds);
         pulses.Shift(seconds);
         floatingTexts.Shift(seconds);
@@ -73,7 +69,7 @@ public sealed partial class BastrelBattlePage
 
     private void ClearEffects()
     {
-        ClearProjectiles();
+        shots.Clear();
         corpses.Clear();
         hits.Clear();
         casts.Clear();

@@ -7,7 +7,6 @@ namespace Kestrova.Bastrel.Battle;
 // Launch and impact sounds, weapon visuals, hits, splash rings and bounce chains come from its callbacks.
 public sealed partial class BastrelBattlePage
 {
-    private static readonly Color SplashRingColor = new(0.95f, 0.84f, 0.6f, 0.55f);
     internal BastrelProjectileView? segmentView;
 
     /// <summary>Projectiles of the server that are in flight or about to land.</summary>
@@ -81,7 +80,7 @@ public sealed partial class BastrelBattlePage
             muzzle = VisualPosition(source) + Up * MathF.Max(0.28f, 0.55f * source.modelHeight);
         var target = SegmentTargetPoint(segment);
         var along = target - muzzle;
-        SpawnHitscanVisuals(
+        shots.HitscanVisuals(
             row,
             BastrelSkins.WeaponKindOf(row),
             muzzle,
@@ -115,12 +114,11 @@ public sealed partial class BastrelBattlePage
         PlayProjectileImpact(row?.splashRadiusCells ?? 0, at, key, row);
         if (row is not { bounceTargets: > 1 })
             return;
-        var chain = TakeProjectile();
+        var chain = shots.Take();
         (chain.to, chain.owner, chain.bounceTargets) = (at, (int)segment.Owner, row.bounceTargets);
         (chain.targetId, chain.projKey) = ((int)segment.TargetId, key);
-        LaunchBounceChain(chain);
-        chain.Reset();
-        spareProjectiles.Push(chain);
+        shots.LaunchBounceChain(chain);
+        shots.Recycle(chain);
     }
 
     /// <summary>
