@@ -89,7 +89,7 @@ public sealed partial class BastrelBattlePage
         dying.Clear();
         queuedUpgrades.Clear();
         ClearEffects();
-        ClearSkillVisuals();
+        skills.Clear();
         statusVisuals.PreloadStatusVfxs();
         (unitClock, projectileClock, currentFrameServerMs, hasFrameServerMs) = (new(), new(), 0, false);
     }

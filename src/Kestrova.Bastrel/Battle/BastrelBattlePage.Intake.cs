@@ -134,7 +134,7 @@ public sealed partial class BastrelBattlePage
         unitFeed.ApplyDelta(d, this);
         war.ApplyFocus(d);
         ApplySegments(d.Projectiles, snapshot: false);
-        PrepareSkillVisuals(d.Cues);
+        skills.Prepare(d.Cues);
         foreach (var cue in d.Cues)
         {
             if (cue is { Kind: 3, Param: UltimateSpell })

@@ -55,6 +55,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
     private readonly BastrelHitEffects hits;
     private readonly BastrelSpellCasts casts;
     private readonly BastrelShots shots;
+    internal readonly BastrelSkillVisuals skills;
 
     internal Element? uiRoot;
     internal SceneObject? unitRoot;
@@ -77,6 +78,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         pulses = new(this, PulseRingMaterial);
         hits = new(this);
         casts = new(this, hits, pulses);
+        skills = new(this, views);
         shots = new(this, hits, pulses, catalog, views, dying, SpawnWeaponVisual);
         rulesPanel = new(() => SetWarRulesOpen(false), () => RulesStatusKey);
         confirm = new(() => CloseWarPickers(), LayoutWarConfirmModal, UpdateWarPickerLayer);
@@ -221,7 +223,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
             ReleasePendingShotsOnTimeout();
             StepEffects(Clock.Delta);
         }
-        StepSkillVisuals();
+        skills.Step();
         DrawBatches();
         RedrawMinimap();
         RefreshBuildDock();
@@ -278,7 +280,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
     {
         statusVisuals.DisposeStatusVfxPools();
         ClearEffects();
-        ClearSkillVisuals();
+        skills.Clear();
         ClearBatches();
         unitRoot?.Destroy();
         unitRoot = null;

@@ -62,9 +62,9 @@ public sealed partial class BastrelSkillStyleTests : ClientStateTest
     [Fact]
     public void A_wave_spikes_or_shots_shorter_than_a_hundredth_draw_nothing()
     {
-        var wave = Drawn(page => page.DrawWaterWave(Visual(3, From + new Vector3(0, 0, 0.009f)), 0.5f, 1));
-        var gun = Drawn(page => page.DrawGunTracer(Visual(7, From + new Vector3(0.009f, 0, 0)), 0, 0));
-        var flame = Drawn(page => page.DrawFlameJet(Visual(8, From), 0.05f, 0.3f));
+        var wave = Drawn(page => page.skills.DrawWaterWave(Visual(3, From + new Vector3(0, 0, 0.009f)), 0.5f, 1));
+        var gun = Drawn(page => page.skills.DrawGunTracer(Visual(7, From + new Vector3(0.009f, 0, 0)), 0, 0));
+        var flame = Drawn(page => page.skills.DrawFlameJet(Visual(8, From), 0.05f, 0.3f));
 
         Assert.All([wave, gun, flame], layers => Assert.Equal(0, layers.Triangles));
     }
@@ -86,7 +86,7 @@ public sealed partial class BastrelSkillStyleTests : ClientStateTest
     )
     {
         var (effects, _, stone) = Drawn(page =>
-            page.DrawImpale(Visual(4, From + new Vector3(0, 0, length), halfWidth: 1), t, 1)
+            page.skills.DrawImpale(Visual(4, From + new Vector3(0, 0, length), halfWidth: 1), t, 1)
         );
 
         // Five faces a rock, on a shadow of two triangles; a glowing crack and a dust puff a spike.
@@ -103,7 +103,7 @@ public sealed partial class BastrelSkillStyleTests : ClientStateTest
     [InlineData(2, 2, 0.19f, 0.075f)]
     public void A_gun_flashes_at_each_muzzle_sized_by_its_variant(float variant, int barrels, float flash, float offset)
     {
-        var (effects, _, _) = Drawn(page => page.DrawGunTracer(Visual(7, From + Vector3.UnitZ, variant), 0, 0));
+        var (effects, _, _) = Drawn(page => page.skills.DrawGunTracer(Visual(7, From + Vector3.UnitZ, variant), 0, 0));
 
         Assert.Equal(barrels * 10, effects.TriangleCount);
         Assert.Equal(From.Z + flash, effects.positions.Max(p => p.Z), 4);
@@ -113,7 +113,9 @@ public sealed partial class BastrelSkillStyleTests : ClientStateTest
     [Fact]
     public void A_gun_shot_past_its_flash_draws_only_its_four_puffs_of_smoke()
     {
-        var (effects, glow, _) = Drawn(page => page.DrawGunTracer(Visual(7, From + Vector3.UnitZ), 0.09f, 0.25f));
+        var (effects, glow, _) = Drawn(page =>
+            page.skills.DrawGunTracer(Visual(7, From + Vector3.UnitZ), 0.09f, 0.25f)
+        );
 
         Assert.Equal((8, 0), (effects.TriangleCount, glow.TriangleCount));
         Assert.All(effects.positions, p => Assert.InRange(p.Z, From.Z, From.Z + 0.3f));
@@ -125,9 +127,11 @@ public sealed partial class BastrelSkillStyleTests : ClientStateTest
     public void A_flame_jet_reaches_its_target_or_stops_at_its_length(float distance, float reach)
     {
         // Its core runs out to 0.85 of the reach in the first 0.06 s, and embers circle the end later on.
-        var (core, _, _) = Drawn(page => page.DrawFlameJet(Visual(8, From + new Vector3(0, 0, distance)), 0.06f, 0.1f));
+        var (core, _, _) = Drawn(page =>
+            page.skills.DrawFlameJet(Visual(8, From + new Vector3(0, 0, distance)), 0.06f, 0.1f)
+        );
         var (_, embers, _) = Drawn(page =>
-            page.DrawFlameJet(Visual(8, From + new Vector3(0, 0, distance)), 0.2f, 0.5f)
+            page.skills.DrawFlameJet(Visual(8, From + new Vector3(0, 0, distance)), 0.2f, 0.5f)
         );
 
         Assert.Equal(From.Z + 0.85f * reach, core.positions.Max(p => p.Z), 4);
@@ -136,7 +140,7 @@ public sealed partial class BastrelSkillStyleTests : ClientStateTest
         // Fourteen flames and three embers; early on, only the four flames already out and no embers.
         Assert.Equal(2 * (14 + 3), embers.TriangleCount);
         var (_, early, _) = Drawn(page =>
-            page.DrawFlameJet(Visual(8, From + new Vector3(0, 0, distance)), 0.05f, 0.1f)
+            page.skills.DrawFlameJet(Visual(8, From + new Vector3(0, 0, distance)), 0.05f, 0.1f)
         );
         Assert.Equal(2 * 4, early.TriangleCount);
     }
@@ -153,7 +157,7 @@ public sealed partial class BastrelSkillStyleTests : ClientStateTest
     )
     {
         var (effects, glow, _) = Drawn(page =>
-            page.DrawRifleImpact(Visual(9, From + new Vector3(0, 0, 3), seconds: 0.28f), age, age / 0.28f)
+            page.skills.DrawRifleImpact(Visual(9, From + new Vector3(0, 0, 3), seconds: 0.28f), age, age / 0.28f)
         );
 
         Assert.Equal((dustAndSparks, flash), (effects.TriangleCount, glow.TriangleCount));
@@ -170,13 +174,13 @@ public sealed partial class BastrelSkillStyleTests : ClientStateTest
         };
 
     private static Layers Wave(float t, float halfWidth, float fade) =>
-        Drawn(page => page.DrawWaterWave(Visual(3, From + new Vector3(0, 0, 4), halfWidth), t, fade));
+        Drawn(page => page.skills.DrawWaterWave(Visual(3, From + new Vector3(0, 0, 4), halfWidth), t, fade));
 
     private static Layers Drawn(Action<BastrelBattlePage> draw)
     {
         var units = new SceneObject("Units");
         var page = new BastrelBattlePage { unitRoot = units };
-        Assert.True(page.EnsureSkillMesh());
+        Assert.True(page.skills.EnsureSkillMesh());
         draw(page);
         var layers = units.GetAllInChildren<SkillVisualLayer>().ToDictionary(layer => layer.Owner.Name);
         units.DestroyNow();

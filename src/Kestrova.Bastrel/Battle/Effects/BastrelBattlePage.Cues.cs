@@ -148,7 +148,11 @@ public sealed partial class BastrelBattlePage
         if (caster is not null && !caster.IsBuilding && !ultimate)
             FaceAndCast(caster, row, (int)cue.TargetId);
         // A net, a storm or a spike line drawn for this caster in the same frame stands in for the spell's own look.
-        if (!ultimate && skillVisualSources.Contains(cue.SourceId) && ReplacedSkillSpell(caster, row, (int)cue.Param))
+        if (
+            !ultimate
+            && skills.Sources.Contains(cue.SourceId)
+            && BastrelSkillVisuals.ReplacedSkillSpell(caster, row, (int)cue.Param)
+        )
             return;
         if (cue.Param == SkyStrikeSpell && cue.TargetId != 0 && cue.Amount != 0)
         {

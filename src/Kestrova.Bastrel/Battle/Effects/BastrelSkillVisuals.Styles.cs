@@ -2,7 +2,7 @@ namespace Kestrova.Bastrel.Battle;
 
 // The water wave, the earth spikes and the three weapon styles of the skill visuals, recomputed each frame from
 // their record, their age and the camera.
-public sealed partial class BastrelBattlePage
+internal sealed partial class BastrelSkillVisuals
 {
     /// <summary>Sizes of the gun's flash and smoke: an ordinary or twin gun, and a heavy one.</summary>
     private readonly record struct GunSizes(
@@ -23,7 +23,7 @@ public sealed partial class BastrelBattlePage
         WaveRows = 7;
 
     /// <summary>A curved sheet of water running from one end to the other, spray on its crest and foam behind.</summary>
-    internal void DrawWaterWave(SkillVisual v, float t, float fade)
+    public void DrawWaterWave(SkillVisual v, float t, float fade)
     {
         var d = v.to - v.from;
         if (d.LengthSquared() < 0.0001f)
@@ -86,7 +86,7 @@ public sealed partial class BastrelBattlePage
     }
 
     /// <summary>One point of the wave's sheet: u across it, v along it; the edges lag behind the middle.</summary>
-    internal static Vector3 WaterPoint(
+    public static Vector3 WaterPoint(
         Vector3 head,
         Vector3 forward,
         Vector3 side,
@@ -153,7 +153,7 @@ public sealed partial class BastrelBattlePage
     }
 
     /// <summary>Rocks that burst out of the ground one after another along the line, and sink back at the end.</summary>
-    internal void DrawImpale(SkillVisual v, float t, float fade)
+    public void DrawImpale(SkillVisual v, float t, float fade)
     {
         var d = v.to - v.from;
         var length = d.Length();
@@ -192,7 +192,7 @@ public sealed partial class BastrelBattlePage
     }
 
     /// <summary>A five-sided rock leaning forward, on a dark ground shadow.</summary>
-    internal void DrawSkillRock(
+    public void DrawSkillRock(
         Vector3 at,
         Vector3 forward,
         Vector3 side,
@@ -242,7 +242,7 @@ public sealed partial class BastrelBattlePage
     }
 
     /// <summary>A gun's muzzle flash pointing at the target and smoke drifting from the muzzle; two for a twin gun.</summary>
-    internal void DrawGunTracer(SkillVisual v, float age, float t)
+    public void DrawGunTracer(SkillVisual v, float age, float t)
     {
         var d = v.to - v.from;
         var distance = d.Length();
@@ -306,7 +306,7 @@ public sealed partial class BastrelBattlePage
     }
 
     /// <summary>A short burning stream toward the target, at most 1.05 long, with embers circling its end.</summary>
-    internal void DrawFlameJet(SkillVisual v, float age, float t)
+    public void DrawFlameJet(SkillVisual v, float age, float t)
     {
         var d = v.to - v.from;
         var distance = d.Length();
@@ -365,7 +365,7 @@ public sealed partial class BastrelBattlePage
     }
 
     /// <summary>A flash, dust and falling sparks where a bullet strikes, a moment after the shot.</summary>
-    internal void DrawRifleImpact(SkillVisual v, float age, float t)
+    public void DrawRifleImpact(SkillVisual v, float age, float t)
     {
         var local = age - 0.03f;
         if (local < 0)

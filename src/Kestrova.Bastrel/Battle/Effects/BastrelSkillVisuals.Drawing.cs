@@ -1,12 +1,12 @@
 namespace Kestrova.Bastrel.Battle;
 
 // The drawing primitives of the skill visuals, and the styles tied to units: the links, the snare and the blade storm.
-public sealed partial class BastrelBattlePage
+internal sealed partial class BastrelSkillVisuals
 {
     private static readonly Vector3 RockLight = Vector3.Normalize(new Vector3(-0.45f, 0.8f, -0.4f));
 
     /// <summary>One triangle of a surface kind; rocks are shaded by their face here, as their layer takes no light.</summary>
-    internal void SkillSurface(
+    public void SkillSurface(
         Vector3 a,
         Vector3 b,
         Vector3 c,
@@ -43,11 +43,11 @@ public sealed partial class BastrelBattlePage
 
     private static Color Lit(Color c, float light) => new(c.R * light, c.G * light, c.B * light, c.A);
 
-    internal void SkillTriangle(Vector3 a, Vector3 b, Vector3 c, Color color) =>
+    public void SkillTriangle(Vector3 a, Vector3 b, Vector3 c, Color color) =>
         SkillSurface(a, b, c, color, color, color, default, default, default, Plain);
 
     /// <summary>A ribbon of half width <paramref name="width"/> from a to b, turned to the camera.</summary>
-    internal void SkillLine(Vector3 a, Vector3 b, float width, Color color)
+    public void SkillLine(Vector3 a, Vector3 b, float width, Color color)
     {
         if ((b - a).LengthSquared() < 0.000001f)
             return;
@@ -58,7 +58,7 @@ public sealed partial class BastrelBattlePage
     }
 
     /// <summary>A square of half size <paramref name="size"/> facing the camera.</summary>
-    internal void SkillBillboard(Vector3 center, float size, Color color, int kind)
+    public void SkillBillboard(Vector3 center, float size, Color color, int kind)
     {
         var r = (skillVisualCamera?.Owner.Right ?? Right) * size;
         var u = (skillVisualCamera?.Owner.Up ?? Up) * size;
@@ -89,12 +89,12 @@ public sealed partial class BastrelBattlePage
     }
 
     private Vector3 ChestOf(int id, Vector3 fallback, float lift) =>
-        views.TryGetValue(id, out var view) && view.hasVisual
+        units.TryGetValue(id, out var view) && view.hasVisual
             ? view.renderPos + Up * MathF.Max(0.2f, 0.5f * view.modelHeight)
             : fallback + Up * lift;
 
     /// <summary>A lightning zigzag or a healing wave from the caster's chest to the target's.</summary>
-    internal void DrawSkillLink(SkillVisual v, float age, float fade)
+    public void DrawSkillLink(SkillVisual v, float age, float fade)
     {
         var lightning = v.style == 1;
         var s = ChestOf(v.source, v.from, 0.35f);
@@ -126,7 +126,7 @@ public sealed partial class BastrelBattlePage
     }
 
     /// <summary>A rope net thrown in an arc onto the target's chest, then pegged to the ground around it.</summary>
-    internal void DrawSnare(SkillVisual v, float age, float fade, float radius)
+    public void DrawSnare(SkillVisual v, float age, float fade, float radius)
     {
         var grow = Maths.Clamp01(age / MathF.Min(0.2f * v.seconds, 0.24f));
         var head =
@@ -165,7 +165,7 @@ public sealed partial class BastrelBattlePage
     }
 
     /// <summary>Three rings of two trailing blades each, whirling about the caster's feet.</summary>
-    internal void DrawBladestorm(SkillVisual v, float age, float fade, float radius)
+    public void DrawBladestorm(SkillVisual v, float age, float fade, float radius)
     {
         var grow = Smooth(age * 10);
         var spin = age * 14;
