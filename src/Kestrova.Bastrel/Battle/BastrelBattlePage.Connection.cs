@@ -91,7 +91,7 @@ public sealed partial class BastrelBattlePage
         ClearEffects();
         skills.Clear();
         statusVisuals.PreloadStatusVfxs();
-        (unitClock, projectileClock, currentFrameServerMs, hasFrameServerMs) = (new(), new(), 0, false);
+        clocks.ForgetServerTime();
     }
 
     /// <summary>Sends one command when the socket is up; the page learns the outcome from later frames.</summary>

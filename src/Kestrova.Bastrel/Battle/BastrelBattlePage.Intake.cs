@@ -69,27 +69,14 @@ public sealed partial class BastrelBattlePage
         staleResetPending = false;
     }
 
-    private void NoteServerTime(ulong serverTimeMs)
-    {
-        (hasFrameServerMs, currentFrameServerMs) = (true, serverTimeMs);
-        // While paused the shots' clock takes the frame as of the moment the pause began.
-        projectileClock.Observe(serverTimeMs, EffectiveBattleTime);
-        if (!battlePaused)
-            unitClock.Observe(serverTimeMs, EffectiveBattleTime);
-    }
+    private void NoteServerTime(ulong serverTimeMs) =>
+        clocks.NoteServerTime(serverTimeMs, EffectiveBattleTime, battlePaused);
 
     /// <summary>Moves the frame interval a fifth of the way toward the time since the previous delta.</summary>
     internal void NoteFrameArrival()
     {
-        if (battlePaused)
-            return;
-        var now = Clock.Time;
-        if (lastFrameArrivedAt > 0)
-        {
-            var interval = Math.Clamp(now - lastFrameArrivedAt, FrameSecondsMin, FrameSecondsMax);
-            frameSeconds += (interval - frameSeconds) * 0.2f;
-        }
-        lastFrameArrivedAt = now;
+        if (!battlePaused)
+            clocks.NoteFrameArrival(Clock.Time);
     }
 
     internal int warLostNotices;

@@ -121,8 +121,6 @@ public sealed partial class BastrelBattlePage
         battlePaused = false;
         matchMillisAt += paused;
         openedAt += paused;
-        if (lastFrameArrivedAt > 0)
-            lastFrameArrivedAt += paused;
         if (fakeNextTick > 0)
             fakeNextTick += paused;
         foreach (var view in views.Values)
@@ -141,8 +139,7 @@ public sealed partial class BastrelBattlePage
         foreach (var view in dying)
             view.diedAt += paused;
         ShiftEffects(paused);
-        unitClock.ShiftLocalTime(paused);
-        projectileClock.ShiftLocalTime(paused);
+        clocks.Shift(paused);
         foreach (var emitter in pausedEmitters)
             if (emitter.IsAlive() && emitter.IsPaused)
                 emitter.Play(withChildren: false);

@@ -8,9 +8,9 @@ namespace Kestrova.Bastrel.Battle;
 /// </summary>
 public sealed partial class BastrelBattlePage : SceneUIPage
 {
-    public const float FrameSecondsFallback = 0.05f;
-    public const float FrameSecondsMin = 0.025f;
-    public const float FrameSecondsMax = 0.5f;
+    public const float FrameSecondsFallback = BastrelWarClocks.FrameSecondsFallback;
+    public const float FrameSecondsMin = BastrelWarClocks.FrameSecondsMin;
+    public const float FrameSecondsMax = BastrelWarClocks.FrameSecondsMax;
     public const int NotEnded = -2;
     public const float AirHeightWorld = 1.15f;
 
@@ -33,10 +33,9 @@ public sealed partial class BastrelBattlePage : SceneUIPage
     internal readonly List<UnitView> dying = new(128);
     internal readonly BastrelCatalogTable catalog = new();
     internal bool cameraHomed;
-    internal float frameSeconds = FrameSecondsFallback,
-        lastFrameArrivedAt;
-    internal double currentFrameServerMs;
-    internal bool hasFrameServerMs;
+
+    /// <summary>The war's clocks, which the frames set.</summary>
+    internal readonly BastrelWarClocks clocks = new();
 
     /// <summary>How the frames change the units held in <see cref="views"/>.</summary>
     internal readonly BastrelUnitFeed unitFeed = new();
@@ -300,8 +299,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         (matchResult, matchWinner, resultShown) = (null, NotEnded, false);
         (fakeMode, fakeNextTick, cameraHomed, reconnectTries, staleSkipRetried) = (false, 0, false, 0, false);
         war.Reset();
-        (frameSeconds, lastFrameArrivedAt) = (FrameSecondsFallback, 0);
-        (currentFrameServerMs, hasFrameServerMs, unitClock, projectileClock) = (0, false, new(), new());
+        clocks.Reset();
         autoOpenedBuildMenu = false;
         (selectedUnitId, reportedFocusId, buildMode, buildSlot) = (0, -1, false, -1);
         (hudFingerprint, commandFingerprint, supportFingerprint) = (-1, -1, -1);

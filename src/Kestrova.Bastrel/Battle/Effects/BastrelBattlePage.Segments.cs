@@ -121,12 +121,6 @@ public sealed partial class BastrelBattlePage
         shots.Recycle(chain);
     }
 
-    /// <summary>
-    /// The server time that the shots are drawn at: a frame's interval behind the newest frame, running with the local
-    /// clock. A new one comes with every match.
-    /// </summary>
-    internal BastrelProjectileClock projectileClock = new();
-
     /// <summary>Draws the server's shots on their own clock, at least a frame behind; nothing moves while paused.</summary>
     private void RenderSegments()
     {

@@ -2,8 +2,8 @@ using Bastrel.Gen;
 
 namespace Kestrova.Bastrel.Battle;
 
-// The war's numbers under the names that the page's parts, its panels and its callers read them by; they live in
-// the war model, which the frames feed.
+// The war's numbers and clocks under the names that the page's parts, its panels and its callers read them by; they
+// live in the war model, which the frames feed.
 public sealed partial class BastrelBattlePage
 {
     internal int snapshotCount
@@ -163,4 +163,32 @@ public sealed partial class BastrelBattlePage
     internal Dictionary<int, TeamOverview> warTeamOverview => war.warTeamOverview;
 
     internal List<(int Seat, int CatalogId, int Damage, int Count)> battleStats => war.battleStats;
+
+    internal float frameSeconds
+    {
+        get => clocks.frameSeconds;
+        set => clocks.frameSeconds = value;
+    }
+
+    internal float lastFrameArrivedAt
+    {
+        get => clocks.lastFrameArrivedAt;
+        set => clocks.lastFrameArrivedAt = value;
+    }
+
+    internal double currentFrameServerMs
+    {
+        get => clocks.currentFrameServerMs;
+        set => clocks.currentFrameServerMs = value;
+    }
+
+    internal bool hasFrameServerMs
+    {
+        get => clocks.hasFrameServerMs;
+        set => clocks.hasFrameServerMs = value;
+    }
+
+    internal UnitInterpClock unitClock => clocks.unitClock;
+
+    internal BastrelProjectileClock projectileClock => clocks.projectileClock;
 }

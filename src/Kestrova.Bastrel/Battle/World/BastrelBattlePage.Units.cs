@@ -21,8 +21,6 @@ public sealed partial class BastrelBattlePage
     private static Vector3 FieldCorner(int x, int y) =>
         BastrelGeo.FieldToWorld(x * BastrelGeo.FieldCells, y * BastrelGeo.FieldDepthCells);
 
-    internal UnitInterpClock unitClock = new();
-
     /// <summary>
     /// Inserts or updates one unit; 0 for maxHealth and -1 for the catalogue id, training, status and seat leave those
     /// unchanged, and the type counts only when the unit is made. Positions are field cells.
