@@ -40,10 +40,7 @@ public partial class MmoAldernPage
         if (m.col is not null)
             m.col.Enabled = false;
         PlayOneShot(m, m.hashDie, 999);
-        if (locked == m)
-            locked = null;
-        if (manualLocked == m)
-            manualLocked = null;
+        targeting.Forget(m);
         kills++;
         GainExp(m.def.exp);
         DropLoot(m);

@@ -18,10 +18,7 @@ public partial class MmoAldernPage
             if (!m.gone)
                 continue;
             m.barBox?.RemoveFromParent();
-            if (locked == m)
-                locked = null;
-            if (manualLocked == m)
-                manualLocked = null;
+            targeting.Forget(m);
             m.tr.Destroy();
             mobs.RemoveAt(i);
         }

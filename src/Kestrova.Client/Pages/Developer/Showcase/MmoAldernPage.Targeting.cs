@@ -4,62 +4,34 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 // the aim marks on the ground show for the skill in hand.
 public partial class MmoAldernPage
 {
-    public Unit? locked;
-    public Unit? manualLocked;
+    // Who the player is on is kept by ShowcaseTargeting; these are its names on the level.
+    internal readonly ShowcaseTargeting targeting = new();
 
-    public float TargetScore(Unit? d, bool withSticky)
+    public Unit? locked
     {
-        if (d is null || d.dead || !d.tr.IsAlive() || playerUnit is not { dead: false } p)
-            return float.MinValue;
-        var dist = ShowcaseGround.FlatDist(d.tr.Position, p.tr.Position);
-        if (dist > TARGET_MAX_DIST)
-            return float.MinValue;
-        var offset = ShowcaseGround.Flat(p.tr.Position, d.tr.Position);
-        var n = offset.LengthSquared() > 1e-8f ? Vector3.Normalize(offset) : Vector3.Zero;
-        return (1 - MathF.Min(dist / TARGET_MAX_DIST, 1)) * 0.55f
-            + (Vector3.Dot(n, PlayerFacing()) + 1) * 0.5f * 0.3f
-            + (withSticky && d == locked ? 0.22f : 0)
-            + (d.aggro ? 0.08f : 0);
+        get => targeting.locked;
+        set => targeting.locked = value;
     }
 
-    public void TickTargeting()
+    public Unit? manualLocked
     {
-        if (manualLocked is { dead: false })
-        {
-            locked = manualLocked;
-            return;
-        }
-        manualLocked = null;
-        Unit? best = null;
-        var bestScore = float.MinValue;
-        foreach (var mob in mobs)
-        {
-            var score = TargetScore(mob, true);
-            if (score > bestScore)
-                (best, bestScore) = (mob, score);
-        }
-        locked = best;
+        get => targeting.manualLocked;
+        set => targeting.manualLocked = value;
     }
+
+    public float TargetScore(Unit? d, bool withSticky) => targeting.Score(d, playerUnit, PlayerFacing(), withSticky);
+
+    public void TickTargeting() => targeting.Tick(mobs, playerUnit, PlayerFacing());
 
     public void CycleTarget()
     {
         if (playerUnit is not { dead: false })
             return;
-        var candidates = new List<Unit>();
-        foreach (var mob in mobs)
-        {
-            if (TargetScore(mob, false) > float.MinValue)
-                candidates.Add(mob);
-        }
-        if (candidates.Count == 0)
+        if (targeting.Cycle(mobs, playerUnit, PlayerFacing()) is null)
         {
             Utils.ShowToast(T("MmoNoTargetNear"));
             return;
         }
-        candidates.Sort((a, b) => TargetScore(b, false).CompareTo(TargetScore(a, false)));
-        var current = CurrentTarget();
-        var next = candidates[(candidates.IndexOf(current!) + 1) % candidates.Count];
-        manualLocked = locked = next;
         GuideDid("retarget");
     }
 

@@ -312,7 +312,7 @@ public partial class MmoAldernPage : SceneUIPage
     }
 
     /// <summary>The target the player is on: a living manual lock, else the automatic one.</summary>
-    public Unit? CurrentTarget() => manualLocked ?? locked;
+    public Unit? CurrentTarget() => targeting.Current;
 
     // The camera's follow and shake are kept by ShowcaseCamera.
     public int camPreset

@@ -1,0 +1,82 @@
+using Kestrova.Client.Pages.Developer.Showcase;
+using MobDef = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.MobDef;
+using Unit = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.Unit;
+
+namespace Kestrova.Client.Tests.Showcase;
+
+public sealed class ShowcaseTargetingTests : IDisposable
+{
+    private static readonly Vector3 North = Vector3.UnitZ;
+    private readonly List<SceneObject> made = [];
+
+    private Unit At(float x, float z)
+    {
+        var body = new SceneObject("Mob") { Position = new Vector3(x, 0, z) };
+        made.Add(body);
+        return new Unit { def = new MobDef(), tr = body };
+    }
+
+    public void Dispose()
+    {
+        foreach (var body in made)
+            body.Destroy();
+    }
+
+    [Fact]
+    public void The_mob_ahead_wins_over_one_as_near_behind_and_none_is_taken_beyond_reach()
+    {
+        var player = At(0, 0);
+        var (ahead, behind, far) = (At(0, 4), At(0, -4), At(0, 10.5f));
+        var targeting = new ShowcaseTargeting();
+        targeting.Tick([behind, ahead, far], player, North);
+        Assert.Same(ahead, targeting.Current);
+
+        targeting.Tick([behind, far], player, -North);
+        Assert.Same(behind, targeting.Current);
+        targeting.Tick([far], player, North);
+        Assert.Null(targeting.Current);
+
+        player.dead = true;
+        targeting.Tick([ahead], player, North);
+        Assert.Null(targeting.Current);
+    }
+
+    [Fact]
+    public void The_target_held_keeps_its_place_against_a_slightly_better_one()
+    {
+        var player = At(0, 0);
+        var (held, closer) = (At(0, 5), At(0, 4.5f));
+        var targeting = new ShowcaseTargeting { locked = held };
+        targeting.Tick([closer, held], player, North);
+        Assert.Same(held, targeting.Current);
+
+        targeting.locked = null;
+        targeting.Tick([closer, held], player, North);
+        Assert.Same(closer, targeting.Current);
+    }
+
+    [Fact]
+    public void A_chosen_lock_holds_while_it_lives_and_cycling_walks_the_mobs_in_reach_best_first()
+    {
+        var player = At(0, 0);
+        var (best, second, third, outOfReach) = (At(0, 2), At(0, 5), At(0, 8), At(0, 11));
+        List<Unit> mobs = [third, outOfReach, second, best];
+        var targeting = new ShowcaseTargeting();
+        targeting.Lock(third);
+        targeting.Tick(mobs, player, North);
+        Assert.Same(third, targeting.Current);
+
+        Assert.Same(best, targeting.Cycle(mobs, player, North));
+        Assert.Same(second, targeting.Cycle(mobs, player, North));
+        Assert.Same(third, targeting.Cycle(mobs, player, North));
+
+        third.dead = true;
+        targeting.Tick(mobs, player, North);
+        Assert.Null(targeting.manualLocked);
+        Assert.Same(best, targeting.Current);
+
+        targeting.Forget(best);
+        Assert.Null(targeting.Current);
+        Assert.Null(targeting.Cycle([outOfReach], player, North));
+    }
+}
