@@ -46,4 +46,40 @@ public class ShowcaseGearTests
         Assert.Equal([carried, worn], gear.bag);
         Assert.Empty(gear.Worn());
     }
+
+    [Fact]
+    public void Worn_pieces_add_their_figures_an_enhancement_a_tenth_of_attack_and_the_bag_adds_nothing()
+    {
+        var gear = new ShowcaseGear();
+        var weapon = new Item
+        {
+            slot = ShowcaseItems.Weapon,
+            atkPct = 0.2f,
+            plus = 2,
+            critAdd = 0.05f,
+        };
+        var armour = new Item
+        {
+            slot = ShowcaseItems.Armour,
+            hpPct = 0.3f,
+            defAdd = 0.1f,
+            critDmgAdd = 0.4f,
+        };
+        gear.Reset(weapon);
+        gear.Wear(armour);
+        gear.bag.Add(
+            new Item
+            {
+                slot = ShowcaseItems.Accessory,
+                atkPct = 5,
+                hpPct = 5,
+            }
+        );
+
+        Assert.Equal(0.4f, gear.Attack(), 4);
+        Assert.Equal(0.3f, gear.Health(), 4);
+        Assert.Equal(0.1f, gear.Defence(), 4);
+        Assert.Equal(MmoAldernPage.CRIT_RATE + 0.05f, gear.CritRate(), 4);
+        Assert.Equal(MmoAldernPage.CRIT_MUL + 0.4f, gear.CritMultiplier(), 4);
+    }
 }

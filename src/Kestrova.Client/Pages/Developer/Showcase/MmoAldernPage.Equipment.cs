@@ -219,17 +219,15 @@ public partial class MmoAldernPage
 
     public bool IsEquipped(Item? item) => gear.Wears(item);
 
-    private float Sum(Func<Item, float> of) => gear.Sum(of);
+    public float ItemAtk() => gear.Attack();
 
-    public float ItemAtk() => Sum(item => item.atkPct + 0.1f * item.plus);
+    public float ItemHp() => gear.Health();
 
-    public float ItemHp() => Sum(item => item.hpPct);
+    public float ItemDef() => gear.Defence();
 
-    public float ItemDef() => Sum(item => item.defAdd);
+    public float CritRate() => gear.CritRate();
 
-    public float CritRate() => CRIT_RATE + Sum(item => item.critAdd);
-
-    public float CritMul() => CRIT_MUL + Sum(item => item.critDmgAdd);
+    public float CritMul() => gear.CritMultiplier();
 
     public float AtkMul() => progress.AttackMultiplier(ItemAtk(), Now);
 

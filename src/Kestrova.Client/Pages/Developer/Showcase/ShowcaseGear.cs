@@ -41,6 +41,17 @@ public sealed class ShowcaseGear
         return total;
     }
 
+    /// <summary>The attack share that the worn pieces add, each enhancement level another tenth.</summary>
+    public float Attack() => Sum(item => item.atkPct + 0.1f * item.plus);
+
+    public float Health() => Sum(item => item.hpPct);
+
+    public float Defence() => Sum(item => item.defAdd);
+
+    public float CritRate() => MmoAldernPage.CRIT_RATE + Sum(item => item.critAdd);
+
+    public float CritMultiplier() => MmoAldernPage.CRIT_MUL + Sum(item => item.critDmgAdd);
+
     /// <summary>Wears the item in its slot; what was worn there goes into the bag.</summary>
     public void Wear(Item item)
     {
