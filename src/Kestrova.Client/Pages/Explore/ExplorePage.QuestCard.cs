@@ -1,13 +1,25 @@
 namespace Kestrova.Client.Pages.Explore;
 
-// The quest card is a part of its own; the page builds it with the HUD, redraws it and tracks the lead it picks.
-public sealed partial class ExplorePage
+// The quest card is a part of its own; the page builds it with the HUD, redraws it and answers its rows.
+public sealed partial class ExplorePage : IQuestCardHost
 {
     private ValleyQuestCard? questCard;
     internal ScrollView? HudQuestSublist => questCard?.Sublist;
 
     private void BuildHudQuestGuidancePanel(Element root, bool isCN) =>
-        (questCard = new ValleyQuestCard(this)).Build(root, isCN);
+        (questCard = new ValleyQuestCard(this, Mystery)).Build(root, isCN);
+
+    void IQuestCardHost.Redraw() => UpdateHudText();
+
+    (int cleared, int total) IQuestCardHost.WaveCount => (clearedWaveCount, totalWaveCount);
+
+    void IQuestCardHost.Track(string nodeId) => SelectTrackedInvestigationNode(nodeId);
+
+    void IQuestCardHost.ShowCaseSolved(int scriptIndex) => ShowCaseSolvedPopup(scriptIndex);
+
+    void IQuestCardHost.GuideToNearest(InteractType type) => GuideToNearestFreeExploreTarget(type);
+
+    void IQuestCardHost.OpenNotebook() => OpenNotebookPopup();
 
     private void RefreshHudQuestGuidancePanel(bool isCN) => questCard?.Refresh(isCN);
 

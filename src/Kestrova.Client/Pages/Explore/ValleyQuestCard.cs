@@ -5,9 +5,10 @@ namespace Kestrova.Client.Pages.Explore;
 /// <summary>
 /// The valley's quest card under the top-right buttons: the stage of the script, its progress, the lead being tracked,
 /// the role's own side quest and a list of leads to track; once the case is solved, shortcuts for what is left to do.
-/// It keeps its own elements and whether it is open; the page it sits on answers its rows.
+/// It keeps its own elements and whether it is open; it reads the cases from the mystery layer, and the page it sits on
+/// answers its rows.
 /// </summary>
-public sealed class ValleyQuestCard(ExplorePage page)
+public sealed class ValleyQuestCard(IQuestCardHost page, MysteryLayer mystery)
 {
     private static readonly Color SideOpenColor = new(0.98f, 0.84f, 0.44f, 1);
     private static readonly Color SideDoneColor = new(0.56f, 0.9f, 0.56f, 1);
@@ -108,7 +109,7 @@ public sealed class ValleyQuestCard(ExplorePage page)
     private void Toggle()
     {
         hudQuestExpanded = !hudQuestExpanded;
-        page.UpdateHudText();
+        page.Redraw();
     }
 
     private static Button CreateHudQuestItemButton(
@@ -136,13 +137,13 @@ public sealed class ValleyQuestCard(ExplorePage page)
     {
         if (hudQuestCard is null || hudQuestStageLabel is null)
             return;
-        EnsureStaticTrpgProgressLoaded();
+        mystery.Sync.EnsureLoaded();
         string Say(string en, string cn) => isCN ? cn : en;
-        var summary = GetScriptProgressSummary(CurrentScriptIndex);
-        var s = ClampScript(CurrentScriptIndex);
-        var stage = (int)GetScriptStage(s);
-        var tracked = GetEffectiveTrackedNodeId(s);
-        var trackedLabel = string.IsNullOrEmpty(tracked) ? "" : GetInvestigationPointShortLabel(tracked, isCN);
+        var s = MysteryProgress.ClampScript(mystery.Valley.CurrentScriptIndex);
+        var summary = mystery.Notebook.Summary(mystery.Valley.CurrentScriptIndex);
+        var stage = (int)mystery.Progress.Stage(s);
+        var tracked = mystery.Progress.TrackedNodeId(s);
+        var trackedLabel = string.IsNullOrEmpty(tracked) ? "" : mystery.Progress.ShortLabel(tracked, isCN);
         var chestsLeft = summary.chestsTotal - summary.chestsDone;
 
         hudQuestCard.SetClass("exp-quest-card--collapsed", !hudQuestExpanded);
@@ -160,7 +161,7 @@ public sealed class ValleyQuestCard(ExplorePage page)
             hudQuestProgressLabel.Style.Display = hudQuestExpanded ? Display.Flex : Display.None;
             var line = stage switch
             {
-                2 => Format(isCN ? LeadsLines[s].CN : LeadsLines[s].EN, GetScriptInvestigationDoneCount(s)),
+                2 => Format(isCN ? LeadsLines[s].CN : LeadsLines[s].EN, mystery.Progress.InvestigationDoneCount(s)),
                 6 when chestsLeft < 1 => Say(
                     "★ Chapter 100% Collected! Free to roam or switch scripts",
                     "★ 本章收集 100%！可自由漫游或切换剧本"
@@ -172,11 +173,11 @@ public sealed class ValleyQuestCard(ExplorePage page)
                 ),
                 _ => Say("Objective: ", "当前目标：") + ((isCN ? summary.objectiveCN : summary.objectiveEN) ?? ""),
             };
-            if (page.totalWaveCount > 0)
+            if (page.WaveCount.total > 0)
                 line += Format(
                     Say("  |  Guards {0}/{1}", "  |  守军 {0}/{1}"),
-                    page.clearedWaveCount,
-                    page.totalWaveCount
+                    page.WaveCount.cleared,
+                    page.WaveCount.total
                 );
             hudQuestProgressLabel.Text = line;
         }
@@ -207,15 +208,15 @@ public sealed class ValleyQuestCard(ExplorePage page)
     {
         if (hudQuestSideLabel is null)
             return;
-        var role = GetSelectedRoleForScript(s);
+        var role = mystery.Roles.SelectedRole(s);
         if (role?.sideSteps is not { Count: > 0 } steps)
         {
             hudQuestSideLabel.Style.Display = Display.None;
             return;
         }
         hudQuestSideLabel.Style.Display = hudQuestExpanded ? Display.Flex : Display.None;
-        var done = steps.Count(step => IsSideStepCompleted(step.stepId ?? ""));
-        if (steps.FirstOrDefault(step => !IsSideStepCompleted(step.stepId ?? "")) is { } next)
+        var done = steps.Count(step => mystery.Roles.IsSideStepCompleted(step.stepId ?? ""));
+        if (steps.FirstOrDefault(step => !mystery.Roles.IsSideStepCompleted(step.stepId ?? "")) is { } next)
         {
             hudQuestSideLabel.Text = Format(
                 isCN ? "★ 个人支线（{0}/{1}）：{2}（{3}）" : "★ Side ({0}/{1}): {2} ({3})",
@@ -303,21 +304,21 @@ public sealed class ValleyQuestCard(ExplorePage page)
         for (var i = 0; i < leads.Length; i++)
         {
             var id = leads[i];
-            var isDone = IsScriptInvestigationPointDone(s, i);
+            var isDone = mystery.Progress.IsInvestigationPointDone(s, i);
             var isTracked = !isDone && id == trackedId;
             entries.Add(
                 new(
-                    GetInvestigationPointShortLabel(id, isCN),
+                    mystery.Progress.ShortLabel(id, isCN),
                     isDone ? Say(isCN, "Done", "已完成") : TrackBadge(isTracked, isCN),
                     isDone,
                     isTracked,
-                    isDone ? null : () => page.SelectTrackedInvestigationNode(id)
+                    isDone ? null : () => page.Track(id)
                 )
             );
         }
         foreach (var (id, en, cn) in OptionalLeads[s])
         {
-            var visited = sessionInteracted.Contains(id);
+            var visited = mystery.Store.sessionInteracted.Contains(id);
             var isTracked = !visited && id == trackedId;
             entries.Add(
                 new(
@@ -325,7 +326,7 @@ public sealed class ValleyQuestCard(ExplorePage page)
                     visited ? Say(isCN, "Done", "已查") : TrackBadge(isTracked, isCN),
                     visited,
                     isTracked,
-                    visited ? null : () => page.SelectTrackedInvestigationNode(id)
+                    visited ? null : () => page.Track(id)
                 )
             );
         }
@@ -348,7 +349,7 @@ public sealed class ValleyQuestCard(ExplorePage page)
                 Say(isCN, "View", "查看"),
                 false,
                 true,
-                () => page.ShowCaseSolvedPopup(s)
+                () => page.ShowCaseSolved(s)
             ),
         };
         if (chestsLeft >= 1)
@@ -362,7 +363,7 @@ public sealed class ValleyQuestCard(ExplorePage page)
                     go,
                     false,
                     true,
-                    () => page.GuideToNearestFreeExploreTarget(InteractType.Chest)
+                    () => page.GuideToNearest(InteractType.Chest)
                 )
             );
         if (!summary.shrineBlessed)
@@ -372,11 +373,11 @@ public sealed class ValleyQuestCard(ExplorePage page)
                     go,
                     false,
                     false,
-                    () => page.GuideToNearestFreeExploreTarget(InteractType.Shrine)
+                    () => page.GuideToNearest(InteractType.Shrine)
                 )
             );
         // Cases are switched in the notebook, whose script tabs this opens.
-        entries.Add(new(Say(isCN, "Explore Other Scripts", "探索其他剧本"), go, false, true, page.OpenNotebookPopup));
+        entries.Add(new(Say(isCN, "Explore Other Scripts", "探索其他剧本"), go, false, true, page.OpenNotebook));
         return entries;
     }
 
@@ -384,14 +385,14 @@ public sealed class ValleyQuestCard(ExplorePage page)
     private List<QuestEntry> OpenLeadEntries(int s, string trackedId, bool isCN) =>
         [
             .. OptionalLeads[s]
-                .Where(lead => !sessionInteracted.Contains(lead.Id))
+                .Where(lead => !mystery.Store.sessionInteracted.Contains(lead.Id))
                 .OrderBy(lead => lead.Id == trackedId ? 0 : 1)
                 .Select(lead => new QuestEntry(
                     isCN ? lead.CN : lead.EN,
                     TrackBadge(lead.Id == trackedId, isCN),
                     false,
                     lead.Id == trackedId,
-                    () => page.SelectTrackedInvestigationNode(lead.Id)
+                    () => page.Track(lead.Id)
                 )),
         ];
 

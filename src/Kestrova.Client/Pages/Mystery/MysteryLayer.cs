@@ -9,6 +9,9 @@ public sealed class MysteryLayer
     public static MysteryLayer Current => ClientApp.Session.Kept<MysteryLayer>();
 
     public MysteryStore Store { get; }
+
+    /// <summary>The valley's state that the cases read and set: the open case and the biome.</summary>
+    public ValleyState Valley { get; }
     public MysteryProgress Progress { get; }
     public MysteryRecord Record { get; }
     public MysterySync Sync { get; }
@@ -27,7 +30,7 @@ public sealed class MysteryLayer
     public MysteryLayer(MysteryStore store, ValleyState valley)
     {
         IMysteryValley? OnScreen() => valley.activeExploreInstance is { } page && page.IsAlive() ? page : null;
-        Store = store;
+        (Store, Valley) = (store, valley);
         Progress = new MysteryProgress(store, valley, EnsureLoaded);
         Record = new MysteryRecord(store, valley, Progress, OnScreen);
         Roles = new MysteryRoles(store, EnsureLoaded, Persist);
