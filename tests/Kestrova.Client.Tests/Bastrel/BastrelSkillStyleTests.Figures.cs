@@ -39,8 +39,11 @@ public sealed partial class BastrelSkillStyleTests
                 var what = $"{name}, {probe.Read} at vertex {probe.Vertex}";
                 if (probe.Vertex + (probe.Read is Read.Sprite or Read.Line ? 6 : 1) > layer.VertexCount)
                     wrong.Add($"{what}: only {layer.VertexCount} vertices drawn");
+                // Put the other way round, a figure that is not a number would pass.
                 else if (
-                    Figure(layer, probe).Zip(probe.Expected).Any(pair => MathF.Abs(pair.First - pair.Second) > 2e-4f)
+                    Figure(layer, probe)
+                        .Zip(probe.Expected)
+                        .Any(pair => !(MathF.Abs(pair.First - pair.Second) <= 2e-4f))
                 )
                     wrong.Add($"{what}: [{string.Join(", ", Figure(layer, probe).Select(x => x.ToString("0.####")))}]");
             }
