@@ -31,7 +31,8 @@ public sealed partial class BastrelBattlePage
             renderer.Enabled = false;
         }
 
-        public int QuadCount => verts.Count / 4;
+        /// <summary>The quads and discs added since <see cref="Begin"/>.</summary>
+        public int QuadCount { get; private set; }
 
         public void Begin(Material? mat, int sortingOrder)
         {
@@ -39,6 +40,7 @@ public sealed partial class BastrelBattlePage
             uvs.Clear();
             colors.Clear();
             tris.Clear();
+            QuadCount = 0;
             if (!renderer.IsAlive())
                 return;
             if (mat is not null && mat != renderer.SharedMaterial)
@@ -46,23 +48,40 @@ public sealed partial class BastrelBattlePage
             renderer.SortingOrder = sortingOrder;
         }
 
-        /// <summary>A level square of side <paramref name="size"/> centred on the point.</summary>
-        public void AddGroundQuad(Vector3 center, float size, Color color)
+        /// <summary>
+        /// A level disc of diameter <paramref name="size"/> centred on the point, its round texture spread once over the
+        /// square around it, drawn as an octagon around the circle of <paramref name="reach"/> of its radius: where the
+        /// texture is all but clear beyond that circle it looks as the whole square would, and a crowd's overlapping
+        /// discs cost a software driver a third less fill.
+        /// </summary>
+        public void AddGroundDisc(Vector3 center, float size, float reach, Color color)
         {
-            var h = size / 2;
             var i = verts.Count;
-            verts.Add(new(center.X - h, center.Y, center.Z - h));
-            verts.Add(new(center.X + h, center.Y, center.Z - h));
-            verts.Add(new(center.X - h, center.Y, center.Z + h));
-            verts.Add(new(center.X + h, center.Y, center.Z + h));
-            AddCorners(0, 1, color);
-            tris.Add(i);
-            tris.Add(i + 2);
-            tris.Add(i + 3);
-            tris.Add(i);
-            tris.Add(i + 3);
-            tris.Add(i + 1);
+            for (var k = 0; k < DiscCorners.Length; k++)
+            {
+                var at = DiscCorners[k] * reach;
+                verts.Add(new(center.X + at.X * size / 2, center.Y, center.Z + at.Y * size / 2));
+                uvs.Add((at + Vector2.One) / 2);
+                colors.Add(color);
+            }
+            // A fan from the first corner, facing up as the square does.
+            for (var k = 1; k + 1 < DiscCorners.Length; k++)
+            {
+                tris.Add(i);
+                tris.Add(i + k + 1);
+                tris.Add(i + k);
+            }
+            QuadCount++;
         }
+
+        /// <summary>The corners of an octagon around the unit circle, counter-clockwise from the x axis.</summary>
+        internal static readonly Vector2[] DiscCorners =
+        [
+            .. Enumerable
+                .Range(0, 8)
+                .Select(k => (k + 0.5f) * MathF.PI / 4)
+                .Select(angle => new Vector2(MathF.Cos(angle), MathF.Sin(angle)) / MathF.Cos(MathF.PI / 8)),
+        ];
 
         /// <summary>A rectangle spanned by the two axes, its texture cut to the given range across.</summary>
         public void AddBillboardQuad(
@@ -84,6 +103,7 @@ public sealed partial class BastrelBattlePage
             verts.Add(center - r + u);
             verts.Add(center + r + u);
             AddCorners(uMin, uMax, color);
+            QuadCount++;
             tris.Add(i);
             tris.Add(i + 3);
             tris.Add(i + 1);

@@ -12,6 +12,13 @@ public sealed partial class BastrelBattlePage
     private Texture? unitContactShadowTexture;
     internal Material? unitContactShadowMaterial;
 
+    /// <summary>How far out the discs of <see cref="unitContactShadowMaterial"/> darken the ground visibly.</summary>
+    internal float unitContactShadowReach = 1;
+
+    /// <summary>The disc's darkness at its middle, and how sharply it falls to nothing at its rim.</summary>
+    private const float ContactShadowCore = 0.34f;
+    private const float ContactShadowFalloff = 1.6f;
+
     /// <summary>Makes the disc texture and its surface once; the disc is darker when the device's shadows are off.</summary>
     internal void EnsureUnitContactShadowMaterial()
     {
@@ -32,7 +39,15 @@ public sealed partial class BastrelBattlePage
             unitContactShadowTexture
         );
         unitContactShadowMaterial.Color = new Color(0.02f, 0.03f, 0.05f, SettingsManager.IsRealShadow ? 0.55f : 0.75f);
+        unitContactShadowReach = ContactShadowReach(unitContactShadowMaterial.Color.A);
     }
+
+    /// <summary>
+    /// The share of a disc's radius beyond which, worn at this strength, it darkens even a white ground by less than
+    /// one step of 8-bit colour: what lies beyond needs no drawing.
+    /// </summary>
+    internal static float ContactShadowReach(float strength) =>
+        Math.Clamp(1 - MathF.Pow(1f / 255 / (ContactShadowCore * strength), 1 / ContactShadowFalloff), 0, 1);
 
     /// <summary>Clear from the rim, darkening toward the centre.</summary>
     internal static float ContactShadowAlpha(int column, int row)
@@ -40,7 +55,7 @@ public sealed partial class BastrelBattlePage
         var u = (column + 0.5f) / ContactShadowPixels * 2 - 1;
         var v = (row + 0.5f) / ContactShadowPixels * 2 - 1;
         var r = MathF.Sqrt(u * u + v * v);
-        return r >= 1 ? 0 : 0.34f * MathF.Pow(1 - r, 1.6f);
+        return r >= 1 ? 0 : ContactShadowCore * MathF.Pow(1 - r, ContactShadowFalloff);
     }
 
     /// <summary>The contact disc's size: from the unit's footprint, or its model's scale; smaller under a flyer.</summary>

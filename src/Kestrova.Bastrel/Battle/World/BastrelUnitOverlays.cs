@@ -75,7 +75,12 @@ internal sealed class BastrelUnitOverlays(BastrelBattlePage page)
             return;
         var p = visualPos;
         if (BastrelBattlePage.HasContactDisc(view))
-            unitShadowLayer?.AddGroundQuad(new Vector3(p.X, 0.024f, p.Z), view.shadowSize, Color.White);
+            unitShadowLayer?.AddGroundDisc(
+                new Vector3(p.X, 0.024f, p.Z),
+                view.shadowSize,
+                page.unitContactShadowReach,
+                Color.White
+            );
         if (view.maxHealth < 1 || (!building && view.health >= view.maxHealth && view.status == 0))
             return;
         var w = BastrelBattlePage.HpBarWidthOf(view);
