@@ -157,101 +157,31 @@ public partial class MmoAldernPage
         audio.Tick();
     }
 
-    /// <summary>
-    /// Where automatic play wants to walk: loot when nothing hunts the player, else the target. What lies beyond a
-    /// closed gate is left alone, for walking at it would only press the player against the gate.
-    /// </summary>
-    public Vector2 AutoMoveInput()
-    {
-        if (!autoBattle || aiming is not null || Now < manualUntil || player is null)
-            return Vector2.Zero;
-        Vector3 destination;
-        float stop;
-        if (!AnyMobOnPlayer() && NearestLoot(10, reachable: true) is { } near)
-            (destination, stop) = (near.tr.Position, 0.3f);
-        else if (AutoFoe() is { } foe)
-            (destination, stop) = (foe.tr.Position, skills[0].range - 0.8f + foe.radius);
-        else if (NearestLoot(60, reachable: true) is { } far)
-            (destination, stop) = (far.tr.Position, 0.3f);
-        else if (step == Step.EnterLair && ObjectivePos(out var lair))
-            (destination, stop) = (lair + new Vector3(0, 0, 1), 0.3f);
-        else
-            return Vector2.Zero;
-        var offset = ShowcaseGround.Flat(player.Position, destination);
-        var distance = offset.Length();
-        return distance > stop && distance > 1e-4f ? new Vector2(offset.X, offset.Z) / distance : Vector2.Zero;
-    }
+    // Automatic play's choices are ShowcaseAutoPlay's; these are their names on the level.
+    public Vector2 AutoMoveInput() =>
+        player is null
+            ? Vector2.Zero
+            : autoPlay.MoveInput(
+                player.Position,
+                aiming is not null,
+                Now,
+                skills[0].range,
+                step == Step.EnterLair && ObjectivePos(out var lair) ? lair : null
+            );
 
-    public bool AnyMobOnPlayer()
-    {
-        foreach (var mob in mobs)
-        {
-            if (!mob.dead && mob.aggro)
-                return true;
-        }
-        return false;
-    }
+    public bool AnyMobOnPlayer() => autoPlay.AnyMobHunting();
 
-    public Loot? NearestLoot(float within, bool reachable = false)
-    {
-        if (player is null)
-            return null;
-        Loot? best = null;
-        var bestDistance = within;
-        foreach (var loot in loots)
-        {
-            if (reachable && !AutoMayGo(loot.tr.Position))
-                continue;
-            var d = ShowcaseGround.FlatDist(loot.tr.Position, player.Position);
-            if (d < bestDistance)
-                (best, bestDistance) = (loot, d);
-        }
-        return best;
-    }
+    public Loot? NearestLoot(float within, bool reachable = false) =>
+        player is null ? null : autoPlay.NearestLoot(player.Position, within, reachable);
 
-    /// <summary>The mob automatic play walks to: the target, else the nearest mob, passing over those it cannot reach.</summary>
-    public Unit? AutoFoe()
-    {
-        if (player is null)
-            return null;
-        if (CurrentTarget() is { dead: false } target && AutoMayGo(target.tr.Position))
-            return target;
-        return NearestMob(45, reachable: true);
-    }
+    public Unit? AutoFoe() => player is null ? null : autoPlay.Foe(player.Position);
 
-    /// <summary>
-    /// Whether automatic play may walk to a point: no closed gate stands between, and once the inner gate has opened
-    /// on the lair, nothing left behind or wandered near the sanctum's stairs draws the player out of it.
-    /// </summary>
-    public bool AutoMayGo(Vector3 to) =>
-        player is not null
-        && WalkableBetween(player.Position, to)
-        && (step is not (Step.EnterLair or Step.Boss) || to.Z >= SANCTUM_Z);
+    public bool AutoMayGo(Vector3 to) => player is not null && autoPlay.MayGo(player.Position, to);
 
-    public Unit? NearestMob(float within, bool reachable = false)
-    {
-        if (player is null)
-            return null;
-        Unit? best = null;
-        var bestDistance = within;
-        foreach (var mob in mobs)
-        {
-            if (mob.dead || mob.returning || (reachable && !AutoMayGo(mob.tr.Position)))
-                continue;
-            var d = ShowcaseGround.FlatDist(mob.tr.Position, player.Position);
-            if (d < bestDistance)
-                (best, bestDistance) = (mob, d);
-        }
-        return best;
-    }
+    public Unit? NearestMob(float within, bool reachable = false) =>
+        player is null ? null : autoPlay.NearestMob(player.Position, within, reachable);
 
-    public static float AutoReach(Skill skill) =>
-        skill.kind switch
-        {
-            AimKind.Instant => 0.8f * skill.radius,
-            AimKind.Line or AimKind.Cone => 0.8f * skill.range,
-            _ => skill.range,
-        };
+    public static float AutoReach(Skill skill) => ShowcaseAutoPlay.Reach(skill);
 
     public void TickAuto()
     {
@@ -259,20 +189,15 @@ public partial class MmoAldernPage
             return;
         if (u.hp < 0.35f * u.maxHp && potions > 0 && Now >= regenUntil)
             DrinkPotion();
-        if (Now < manualCastUntil || Now < autoNextAt)
+        if (Now < manualCastUntil || Now < autoPlay.nextCastAt)
             return;
         if (CurrentTarget() is not { dead: false } target)
             return;
         var distance = ShowcaseGround.FlatDist(target.tr.Position, u.tr.Position) - target.radius;
-        for (var i = skills.Count - 1; i >= 0; i--)
-        {
-            var skill = skills[i];
-            if (Now < skill.readyAt || skill.cost > playerMp || distance > AutoReach(skill))
-                continue;
-            Fire(skill, false);
-            autoNextAt = Now + 0.3f;
+        if (ShowcaseAutoPlay.SkillFor(skills, Now, playerMp, distance) is not { } skill)
             return;
-        }
+        Fire(skill, false);
+        autoPlay.nextCastAt = Now + 0.3f;
     }
 
     public void TickOccluders()

@@ -140,17 +140,32 @@ public partial class MmoAldernPage : SceneUIPage
         set => progress.respawnPoint = value;
     }
 
-    public float manualUntil;
-
     /// <summary>A walk to the tracker's objective is under way, begun at this step.</summary>
     public bool questWalk;
     public Step questWalkStep;
     public const float QuestWalkArrival = 2.5f;
 
     // Automatic play and control state.
-    public bool autoBattle;
-    private float autoNextAt;
-    public float manualCastUntil;
+    // Automatic play is kept by ShowcaseAutoPlay; these are its names on the level.
+    internal readonly ShowcaseAutoPlay autoPlay;
+
+    public bool autoBattle
+    {
+        get => autoPlay.on;
+        set => autoPlay.on = value;
+    }
+
+    public float manualCastUntil
+    {
+        get => autoPlay.manualCastUntil;
+        set => autoPlay.manualCastUntil = value;
+    }
+
+    public float manualUntil
+    {
+        get => autoPlay.manualUntil;
+        set => autoPlay.manualUntil = value;
+    }
     private float faceUntil;
     private Vector3 faceDir;
 
@@ -179,6 +194,7 @@ public partial class MmoAldernPage : SceneUIPage
         frames = new ShowcaseHud(art, assets, progress);
         effects = new ShowcaseEffects(assets);
         unitBars = new ShowcaseUnitBars(ToPanel);
+        autoPlay = new ShowcaseAutoPlay(mobs, loots, walkway, story, targeting);
     }
 
     public static float Now => Clock.Time;

@@ -1,0 +1,126 @@
+using Kestrova.Client.Pages.Developer.Showcase;
+using AimKind = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.AimKind;
+using Loot = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.Loot;
+using MobDef = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.MobDef;
+using Skill = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.Skill;
+using Step = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.Step;
+using Unit = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.Unit;
+using Wall = Kestrova.Client.Pages.Developer.Showcase.MmoAldernPage.Wall;
+
+namespace Kestrova.Client.Tests.Showcase;
+
+public sealed class ShowcaseAutoPlayTests : IDisposable
+{
+    private readonly List<SceneObject> made = [];
+    private readonly List<Unit> mobs = [];
+    private readonly List<Loot> loots = [];
+    private readonly ShowcaseWalkway walkway = new();
+    private readonly ShowcaseStory story = new(MmoAldernPage.STEP_NEED);
+    private readonly ShowcaseTargeting targeting = new();
+    private readonly ShowcaseAutoPlay auto;
+    private static readonly Vector3 Start = new(0, 0, -5);
+
+    public ShowcaseAutoPlayTests()
+    {
+        auto = new ShowcaseAutoPlay(mobs, loots, walkway, story, targeting) { on = true };
+        // The first wall line, its gate shut.
+        walkway.walls.AddRange([
+            new Wall { x0 = -32, x1 = -3 },
+            new Wall { x0 = -3, x1 = 3 },
+            new Wall { x0 = 3, x1 = 32 },
+        ]);
+    }
+
+    public void Dispose()
+    {
+        foreach (var body in made)
+            body.Destroy();
+    }
+
+    private SceneObject Body(float x, float z)
+    {
+        var body = new SceneObject("Thing") { Position = new Vector3(x, 0, z) };
+        made.Add(body);
+        return body;
+    }
+
+    private Unit Mob(float x, float z, bool aggro = false)
+    {
+        var mob = new Unit
+        {
+            def = new MobDef(),
+            tr = Body(x, z),
+            aggro = aggro,
+            radius = 0.5f,
+        };
+        mobs.Add(mob);
+        return mob;
+    }
+
+    private void Drop(float x, float z) => loots.Add(new Loot { tr = Body(x, z) });
+
+    private Vector2 Wish(float now = 10) => auto.MoveInput(Start, aiming: false, now, basicRange: 6, lair: null);
+
+    [Fact]
+    public void Nearby_loot_comes_first_unless_a_mob_hunts_the_player_and_nothing_behind_a_closed_gate_draws_it()
+    {
+        Mob(0, 3);
+        Assert.Equal(Vector2.Zero, Wish());
+        Assert.Null(auto.Foe(Start));
+
+        Drop(-4, -5);
+        Assert.Equal(new Vector2(-1, 0), Wish());
+
+        var hunter = Mob(9, -5, aggro: true);
+        Assert.Same(hunter, auto.Foe(Start));
+        Assert.Equal(new Vector2(1, 0), Wish());
+
+        walkway.walls[1].open = true;
+        targeting.Lock(mobs[0]);
+        Assert.Same(mobs[0], auto.Foe(Start));
+        Assert.Equal(new Vector2(0, 1), Wish());
+    }
+
+    [Fact]
+    public void Steering_or_aiming_holds_it_back_and_in_the_lair_step_nothing_outside_the_sanctum_draws_it()
+    {
+        Drop(-4, -5);
+        auto.manualUntil = 11;
+        Assert.Equal(Vector2.Zero, Wish(now: 10));
+        Assert.Equal(Vector2.Zero, auto.MoveInput(Start, aiming: true, 12, 6, null));
+        Assert.NotEqual(Vector2.Zero, Wish(now: 12));
+
+        walkway.walls.Clear();
+        story.Enter(Step.EnterLair);
+        var lair = new Vector3(0, 0, 14.5f);
+        Assert.Equal(new Vector2(0, 1), auto.MoveInput(Start, false, 12, 6, lair));
+        Assert.False(auto.MayGo(Start, new Vector3(0, 0, 10)));
+        Assert.True(auto.MayGo(Start, new Vector3(0, 0, MmoAldernPage.SANCTUM_Z)));
+    }
+
+    [Fact]
+    public void It_casts_the_last_skill_of_the_wheel_that_is_ready_paid_for_and_in_reach()
+    {
+        var basic = new Skill { kind = AimKind.Target, range = 6 };
+        var nova = new Skill
+        {
+            kind = AimKind.Instant,
+            radius = 4,
+            cost = 50,
+        };
+        var beam = new Skill
+        {
+            kind = AimKind.Line,
+            range = 10,
+            cost = 80,
+            readyAt = 20,
+        };
+        Skill[] wheel = [basic, nova, beam];
+
+        Assert.Same(nova, ShowcaseAutoPlay.SkillFor(wheel, now: 10, mana: 100, distance: 3));
+        Assert.Same(beam, ShowcaseAutoPlay.SkillFor(wheel, now: 20, mana: 100, distance: 3));
+        Assert.Same(basic, ShowcaseAutoPlay.SkillFor(wheel, now: 20, mana: 40, distance: 3));
+        Assert.Same(basic, ShowcaseAutoPlay.SkillFor(wheel, now: 10, mana: 100, distance: 5));
+        Assert.Null(ShowcaseAutoPlay.SkillFor(wheel, now: 10, mana: 100, distance: 7));
+    }
+}
