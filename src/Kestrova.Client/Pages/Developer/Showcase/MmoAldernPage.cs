@@ -19,7 +19,7 @@ public partial class MmoAldernPage : SceneUIPage
         set => camRig.cam = value;
     }
     internal SceneObject? vfxRoot => effects.root;
-    internal readonly Dictionary<string, Mesh> meshCache = [];
+    internal readonly ShowcaseMeshCache meshes = new();
     internal readonly List<Light> extraSavedLights = [];
     private Atmosphere? savedLook;
 
@@ -183,7 +183,6 @@ public partial class MmoAldernPage : SceneUIPage
             () => ResultsOnScreen,
             () => panelBox is { Style.Display: Display.Flex } || gemBox is { Style.Display: Display.Flex }
         );
-        shots = new ShowcaseShots(this);
         scenery = new ShowcaseScenery(this);
         aimMarks = new ShowcaseAimMarks(this);
         tracker = new ShowcaseTracker(this);
@@ -194,6 +193,7 @@ public partial class MmoAldernPage : SceneUIPage
         frames = new ShowcaseHud(art, assets, progress);
         effects = new ShowcaseEffects(assets);
         unitBars = new ShowcaseUnitBars(ToPanel);
+        shots = new ShowcaseShots(effects, walkway, meshes);
         autoPlay = new ShowcaseAutoPlay(mobs, loots, walkway, story, targeting);
     }
 
@@ -354,12 +354,7 @@ public partial class MmoAldernPage : SceneUIPage
 
     public void PlayBgm(IReadOnlyList<string> list) => audio.Music(list);
 
-    public Mesh CachedMesh(string key, Func<Mesh> build)
-    {
-        if (meshCache.TryGetValue(key, out var mesh) && mesh.IsAlive())
-            return mesh;
-        return meshCache[key] = build();
-    }
+    public Mesh CachedMesh(string key, Func<Mesh> build) => meshes.Get(key, build);
 
     /// <summary>Numbers in mesh keys, in their shortest invariant form.</summary>
     internal static string Num(float value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -7,7 +7,7 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 /// and the red telegraphs that fill up before they burst. Each is stepped from the frame loop and calls back the
 /// level when it lands.
 /// </summary>
-public sealed class ShowcaseShots(MmoAldernPage level)
+public sealed class ShowcaseShots(ShowcaseEffects effects, ShowcaseWalkway walkway, ShowcaseMeshCache meshes)
 {
     private readonly List<Pending> pendings = [];
     private readonly List<Projectile> projectiles = [];
@@ -48,11 +48,11 @@ public sealed class ShowcaseShots(MmoAldernPage level)
     public void Telegraph(Vector3 pos, float radius, float dur, Action? onBoom)
     {
         EnsureTeleMats();
-        var disc = level.CachedMesh("disc|1", () => ShowcaseMeshes.BuildDisc(1, 44));
+        var disc = meshes.Get("disc|1", () => ShowcaseMeshes.BuildDisc(1, 44));
         var g = ShowcaseGround.GroundY(pos.X, pos.Z);
-        var outer = new SceneObject("Telegraph", level.vfxRoot)
+        var outer = new SceneObject("Telegraph", effects.root)
         {
-            Position = level.OnFloor(pos, 0.32f),
+            Position = walkway.OnFloor(pos, 0.32f),
             LocalScale = new Vector3(radius, 1, radius),
         };
         outer.Add(new MeshRenderer { Mesh = disc, SharedMaterial = teleOuterMat });
@@ -79,10 +79,10 @@ public sealed class ShowcaseShots(MmoAldernPage level)
     public void LineTelegraph(Vector3 from, Vector3 dir, float len, float halfW, float dur, Action? onBoom)
     {
         EnsureTeleMats();
-        var strip = level.CachedMesh($"rect|{Num(len)}|{Num(halfW)}", () => ShowcaseMeshes.BuildRect(len, halfW));
-        var outer = new SceneObject("TelegraphLine", level.vfxRoot)
+        var strip = meshes.Get($"rect|{Num(len)}|{Num(halfW)}", () => ShowcaseMeshes.BuildRect(len, halfW));
+        var outer = new SceneObject("TelegraphLine", effects.root)
         {
-            Position = new Vector3(from.X, level.FloorAlong(from, dir, len) + 0.08f, from.Z),
+            Position = new Vector3(from.X, walkway.FloorAlong(from, dir, len) + 0.08f, from.Z),
             Rotation = Quaternion.LookRotation(dir),
         };
         outer.Add(new MeshRenderer { Mesh = strip, SharedMaterial = teleOuterMat });
@@ -145,7 +145,7 @@ public sealed class ShowcaseShots(MmoAldernPage level)
         var direction = end - from;
         direction = direction.LengthSquared() < 1e-4f ? Vector3.UnitZ : Vector3.Normalize(direction);
         var rotation = Quaternion.LookRotation(direction) * Quaternion.Euler(0, yaw, 0);
-        var effect = level.SpawnVfx(key, from, rotation, scale, dur + 1.5f);
+        var effect = effects.Spawn(key, from, rotation, scale, dur + 1.5f);
         projectiles.Add(
             new Projectile
             {
