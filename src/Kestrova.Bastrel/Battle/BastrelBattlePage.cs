@@ -55,6 +55,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
     private readonly BastrelSpellCasts casts;
     private readonly BastrelShots shots;
     internal readonly BastrelSkillVisuals skills;
+    private readonly BastrelSummaryCard summaryCard;
 
     internal Element? uiRoot;
     internal SceneObject? unitRoot;
@@ -78,6 +79,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         hits = new(this);
         casts = new(this, hits, pulses);
         skills = new(this, views);
+        summaryCard = new(this, war, catalog, views, (text, key) => Keyed(text, key));
         shots = new(this, hits, pulses, catalog, views, dying, SpawnWeaponVisual);
         rulesPanel = new(() => SetWarRulesOpen(false), () => RulesStatusKey);
         confirm = new(() => CloseWarPickers(), LayoutWarConfirmModal, UpdateWarPickerLayer);

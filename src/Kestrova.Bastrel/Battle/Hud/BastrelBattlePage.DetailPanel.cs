@@ -214,7 +214,7 @@ public sealed partial class BastrelBattlePage
             + Label("BastrelArmorLabel")
             + " "
             + ArmorTypeName(row.armorType);
-        if (view.owner != myTeam && CounterLine(row.armorType) is { Length: > 0 } counter)
+        if (view.owner != myTeam && summaryCard.CounterLine(row.armorType) is { Length: > 0 } counter)
             text += "\n" + counter;
         detailTypes!.Text = text;
     }
@@ -295,7 +295,7 @@ public sealed partial class BastrelBattlePage
             detailPanel.Style.Display = Display.None;
     }
 
-    private static void Show(Element element, bool shown) =>
+    internal static void Show(Element element, bool shown) =>
         element.Style.Display = shown ? Display.Flex : Display.None;
 
     /// <summary>The plain name of a unit type, for units without a catalogue row.</summary>

@@ -23,7 +23,7 @@ public sealed partial class BastrelBattlePage
         RebuildMercButtons();
         (hudFingerprint, commandFingerprint, supportFingerprint) = (-1, -1, -1);
         (detailFingerprint, detailBuffFingerprint) = (-1, -1);
-        (warSummaryId, warSummaryCatalogId, warUpgradeCostCatalog) = (-1, -1, -1);
+        summaryCard.Forget();
         rulesPanel.Populate();
         RefreshCommandBar();
         RefreshSupport();

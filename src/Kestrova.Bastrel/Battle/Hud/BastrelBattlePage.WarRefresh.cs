@@ -86,7 +86,7 @@ public sealed partial class BastrelBattlePage
         return seconds < 6000 ? Numbers.Clock(seconds) : $"{seconds / 60:00}:{seconds % 60:00}";
     }
 
-    private static void SetText(TextElement? text, string value)
+    internal static void SetText(TextElement? text, string value)
     {
         if (text is not null && text.Text != value)
             text.Text = value;

@@ -37,7 +37,6 @@ public sealed partial class BastrelBattlePage
 
     private void BuildWarTable(Element root, Button back)
     {
-        ResetWarSummaryState();
         root.AddClass("bastrel-war-table");
         root.On<GeometryChangedEvent>(_ =>
         {
@@ -59,7 +58,7 @@ public sealed partial class BastrelBattlePage
         UpdateHeaderStats();
 
         BuildPickerDismissLayer(root);
-        BuildWarSummary(root);
+        summaryCard.Build(root, detailBuffs);
         TakeOverBuildDock(root);
         BuildTopExtra(root);
         ArrangeWarActions(root);
