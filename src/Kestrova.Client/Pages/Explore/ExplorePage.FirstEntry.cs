@@ -4,119 +4,34 @@ namespace Kestrova.Client.Pages.Explore;
 
 // What greets a newcomer: the case's prologue the first time a script is entered (once per player, script and role on
 // this device), then a tip that points at the Rules button until the player answers it.
-public sealed partial class ExplorePage
+public sealed partial class ExplorePage : IRulesTipHost
 {
-    private const int GuideFirstCheckMs = 220;
-    private const int GuideCheckEveryMs = 80;
-    private const int GuideMeasureTries = 20;
-
-    private bool rulebookGuideActive;
-    private bool rulebookGuidePending;
-    private ScheduledJob? rulebookGuideCheck;
-    private int rulebookGuideWaitTries;
     private bool introDialogCheckedThisEntry;
+    private ValleyRulesTip? rulesTip;
+    private ValleyRulesTip RulesTip => rulesTip ??= new ValleyRulesTip(() => hud, this);
 
     /// <summary>Begins watching for a moment to show the rules tip, unless this player has answered it.</summary>
-    public void TryScheduleFirstEntryRulebookGuide()
-    {
-        if (
-            HasSeenRulebookFirstEntryGuide(CurrentRulebookGuideUid())
-            || rulebookGuideActive
-            || rulebookGuidePending
-            || hudRoot is null
-            || hudRulesBtn is null
-        )
-            return;
-        rulebookGuidePending = true;
-        rulebookGuideWaitTries = 0;
-        rulebookGuideCheck = hudRoot.Schedule.Every(GuideCheckEveryMs, CheckRulebookGuide, GuideFirstCheckMs);
-    }
+    public void TryScheduleFirstEntryRulebookGuide() => RulesTip.Schedule();
 
     partial void ScheduleFirstEntryRulebookGuide() => TryScheduleFirstEntryRulebookGuide();
 
-    private void CheckRulebookGuide()
-    {
-        var center = SingletonComponent.uicenter;
-        if (
-            activeExploreInstance != this
-            || hudRoot?.Panel is null
-            || hudRulesBtn?.Panel is null
-            || encounterTriggered
-            || dialogueOpen
-            || HasSeenRulebookFirstEntryGuide(CurrentRulebookGuideUid())
-            || center is null
-            || center.HasActiveHintOverlay()
-        )
-        {
-            StopRulebookGuideCheck();
-            return;
-        }
-        RefreshTopRightRulebookLayout();
-        var bounds = hudRulesBtn.WorldBounds;
-        var measured = bounds.Width > 4 && bounds.Height > 4;
-        if (!measured && ++rulebookGuideWaitTries < GuideMeasureTries)
-            return;
-        StopRulebookGuideCheck();
-        if (measured)
-            ShowFirstEntryRulebookGuide();
-    }
-
-    private void StopRulebookGuideCheck()
-    {
-        rulebookGuideCheck?.Pause();
-        rulebookGuideCheck = null;
-        rulebookGuidePending = false;
-    }
-
     /// <summary>Spotlights the Rules button with a tip card: "Later" or a look at the rules both answer it.</summary>
-    public void ShowFirstEntryRulebookGuide()
-    {
-        DismissRulebookGuide(false);
-        var center = SingletonComponent.uicenter;
-        if (hudRoot?.Panel is null || hudRulesBtn?.Panel is null || center is null)
-            return;
-        ClearFloatingStickInput();
-        ClearClickMove();
-        rulebookGuideActive = true;
-        center.GenerateHintOverlay(
-            hudRulesBtn,
-            isForceClickOnTarget: false,
-            afterClick: AnswerGuideWithRules,
-            tipOptions: new HintTipOptions
-            {
-                Tag = Pick("首次探案提示", "First-Time Tip"),
-                Title = Pick("先看看【规则】", "Check the [Rules] First"),
-                Body = Pick(
-                    "第一次进入推理探索？点击上方高亮的【规则】按钮，了解 D20 检定、证据对质与卷宗使用技巧。",
-                    "First time in Mystery Explore? Tap the highlighted [Rules] button above to learn D20 checks, evidence confrontation, and dossier tips."
-                ),
-                SecondaryButtonText = Pick("稍后再看", "Later"),
-                OnSecondaryClick = () => DismissRulebookGuide(true),
-                PrimaryButtonText = Pick("立即查看规则", "View Rules"),
-                OnPrimaryClick = AnswerGuideWithRules,
-                BlockOutsideDismiss = true,
-            }
-        );
-    }
-
-    private void AnswerGuideWithRules()
-    {
-        if (!rulebookGuideActive)
-            return;
-        OpenRulebookPopup();
-    }
+    public void ShowFirstEntryRulebookGuide() => RulesTip.Show();
 
     /// <summary>Takes the tip away; only an answer marks it seen for good.</summary>
-    public void DismissRulebookGuide(bool markSeen)
+    public void DismissRulebookGuide(bool markSeen) => RulesTip.Dismiss(markSeen);
+
+    bool IRulesTipHost.MayShowTip => activeExploreInstance == this && !encounterTriggered && !dialogueOpen;
+
+    void IRulesTipHost.StopMoving()
     {
-        if (markSeen)
-            MarkRulebookFirstEntryGuideSeen(CurrentRulebookGuideUid());
-        StopRulebookGuideCheck();
-        if (!rulebookGuideActive)
-            return;
-        rulebookGuideActive = false;
-        SingletonComponent.uicenter?.ClearAllHintOverlays();
+        ClearFloatingStickInput();
+        ClearClickMove();
     }
+
+    void IRulesTipHost.PlaceTopRight() => RefreshTopRightRulebookLayout();
+
+    void IRulesTipHost.OpenRules() => OpenRulebookPopup();
 
     private void OpenRulebookPopup()
     {
