@@ -15,7 +15,8 @@ public partial class MmoAldernPage
     internal Element? panelBox => panel.box;
     internal Label? panelTitle => panel.title;
     internal Element? panelBody => panel.body;
-    internal Element? tipBox;
+    internal readonly ShowcaseItemTip itemTip;
+    internal Element? tipBox => itemTip.box;
     internal Element? gemBox;
     internal Element? resultBox;
     private int hudGold = -1,

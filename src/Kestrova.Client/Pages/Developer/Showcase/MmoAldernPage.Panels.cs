@@ -154,27 +154,7 @@ public partial class MmoAldernPage
 
     public void BuildItemUi(Element parent)
     {
-        tipBox = ItemBox(
-            parent,
-            "MmoTip",
-            box =>
-            {
-                (box.Style.Left, box.Style.Top, box.Style.Width) = (
-                    Length.Percent(6),
-                    Length.Percent(14),
-                    Length.Percent(25)
-                );
-                (box.Style.PaddingLeft, box.Style.PaddingRight, box.Style.PaddingTop, box.Style.PaddingBottom) = (
-                    18,
-                    18,
-                    12,
-                    14
-                );
-                SetRadius(box, 8);
-                SetBorder(box, 2, C_GOLD);
-                box.Style.BackgroundColor = new Color(0.04f, 0.04f, 0.07f, 1);
-            }
-        );
+        itemTip.Build(parent);
         gemBox = ItemBox(
             parent,
             "MmoGem",
@@ -216,15 +196,8 @@ public partial class MmoAldernPage
         );
     }
 
-    private static Element ItemBox(Element parent, string name, Action<Element> look)
-    {
-        var box = UiKit.El(parent, "mmo-item-box");
-        box.Name = name;
-        box.Style.Position = Position.Absolute;
-        look(box);
-        box.Style.Display = Display.None;
-        return box;
-    }
+    internal static Element ItemBox(Element parent, string name, Action<Element> look) =>
+        ShowcasePanel.Popup(parent, name, look);
 
     /// <summary>Hides the tip, the enhancement popup and the results; a panel that hides a popup remembers it.</summary>
     public void HideItemPopups() => HideItemPopups(rememberForPanel: false);
@@ -340,94 +313,26 @@ public partial class MmoAldernPage
         return slot;
     }
 
-    public static Label TipText(string text, float size, Color colour)
-    {
-        var label = new Label(text, "mmo-tip-text");
-        (label.Style.FontSize, label.Style.Color, label.Style.WhiteSpace) = (size, colour, WhiteSpace.Normal);
-        return label;
-    }
+    public static Label TipText(string text, float size, Color colour) => ShowcaseItemTip.Text(text, size, colour);
 
-    private void TipLine(string text, float size, Color colour)
-    {
-        var line = TipText(text, size, colour);
-        line.Style.MarginTop = 3;
-        tipBox?.Add(line);
-    }
-
-    public void ShowTip(Item? item)
-    {
-        if (tipBox is null || item is null)
-            return;
-        tipBox.Clear();
-        var culture = System.Globalization.CultureInfo.InvariantCulture;
-        var worn = IsEquipped(item);
-        TipLine(T(worn ? "MmoWorn" : "MmoNotWorn"), 15, C_GREY);
-        TipLine(item.name + (item.plus >= 1 ? " +" + item.plus : ""), 26, QualityColor(item.quality));
-        var tier = string.IsNullOrEmpty(item.tierCode) ? QualityName(item.quality) : item.tierCode;
-        if (AldernKit)
-            TipLine($"{tier} · {SlotName(item.slot)} · IP {item.itemPower + 100 * item.plus}", 16, C_GOLD);
-        else
-            TipLine($"{QualityName(item.quality)} · {SlotName(item.slot)}", 15, C_GREY);
-        if (!string.IsNullOrEmpty(item.uniqueName))
-            TipLine($"{item.uniqueName}  ({item.enName})", 14, C_GREY);
-        if (item.main.Count > 0)
-        {
-            var block = UiKit.Layer(tipBox, "mmo-tip-main");
-            block.Style.MarginTop = 8;
-            (block.Style.PaddingLeft, block.Style.PaddingRight, block.Style.PaddingTop, block.Style.PaddingBottom) = (
-                8,
-                8,
-                4,
-                6
-            );
-            SetBorder(block, 2, new Color(0.95f, 0.78f, 0.35f, 1));
-            SetRadius(block, 4);
-            block.Add(TipText(T("MmoExcellent"), 16, C_ORANGE));
-            foreach (var line in item.main)
-                block.Add(TipText(line, 18, C_GREEN));
-        }
-        foreach (var line in item.sub)
-            TipLine(line, 17, Color.White);
-        foreach (var line in item.luck)
-            TipLine(line, 17, C_BLUE);
-        if (item.extra.Count > 0)
-        {
-            TipLine(T("MmoAdditional"), 16, C_RED);
-            foreach (var line in item.extra)
-                TipLine(line, 17, C_GREEN);
-        }
-        TipLine(Tf("MmoPriceLine", item.price.ToString("N0", culture), item.plus), 15, C_GREY);
-        var buttons = UiKit.Layer(tipBox, "mmo-tip-buttons");
-        (buttons.Style.FlexDirection, buttons.Style.MarginTop) = (FlexDirection.Row, 12);
-        buttons.Pickable = true;
-        buttons.Add(
-            PanelButton(
-                T(worn ? "MmoTakeOff" : "MmoWear"),
-                !worn,
-                () =>
-                {
-                    if (IsEquipped(item))
-                        Unequip(item);
-                    else
-                        Equip(item);
-                    tipBox.Style.Display = Display.None;
-                    if (panelTitle?.Text == T("MmoMenuBag"))
-                        ShowBagPanel();
-                    else
-                        ShowCharacterPanel();
-                }
-            )
-        );
-        buttons.Add(PanelButton(T("MmoClose"), false, () => tipBox.Style.Display = Display.None));
-        tipBox.Style.Display = Display.Flex;
-        tipBox.BringToFront();
-    }
-
-    private static string SlotName(string slot) =>
-        T(
-            slot == ShowcaseItems.Weapon ? "MmoSlotWeapon"
-            : slot == ShowcaseItems.Armour ? "MmoSlotArmour"
-            : "MmoSlotAccessory"
+    public void ShowTip(Item? item) =>
+        itemTip.Show(
+            item,
+            AldernKit,
+            chosen =>
+            {
+                if (IsEquipped(chosen))
+                    Unequip(chosen);
+                else
+                    Equip(chosen);
+            },
+            () =>
+            {
+                if (panelTitle?.Text == T("MmoMenuBag"))
+                    ShowBagPanel();
+                else
+                    ShowCharacterPanel();
+            }
         );
 
     /// <summary>The enhancement popup; <paramref name="after"/> runs when its button is pressed, however long that takes.</summary>

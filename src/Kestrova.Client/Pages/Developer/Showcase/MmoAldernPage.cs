@@ -194,6 +194,7 @@ public partial class MmoAldernPage : SceneUIPage
         effects = new ShowcaseEffects(assets);
         unitBars = new ShowcaseUnitBars(ToPanel);
         shots = new ShowcaseShots(effects, walkway, meshes);
+        itemTip = new ShowcaseItemTip(gear);
         autoPlay = new ShowcaseAutoPlay(mobs, loots, walkway, story, targeting);
     }
 

@@ -114,4 +114,15 @@ public sealed class ShowcasePanel(ShowcaseNotices notices)
         button.On<ClickEvent>(_ => act());
         return button;
     }
+
+    /// <summary>A box over the HUD, named and hidden until shown, in the look given.</summary>
+    public static Element Popup(Element parent, string name, Action<Element> look)
+    {
+        var box = UiKit.El(parent, "mmo-item-box");
+        box.Name = name;
+        box.Style.Position = Position.Absolute;
+        look(box);
+        box.Style.Display = Display.None;
+        return box;
+    }
 }
