@@ -68,14 +68,8 @@ public partial class MmoAldernPage
     {
         Show(hud, !on);
         Show(worldLayer, !on);
-        Show(letterTop, on);
-        Show(letterBottom, on);
-        Show(cutOverlay, on);
+        cutUi.Show(on);
         Show(skipBtn, on);
-        if (on)
-            return;
-        Show(dlgBox, false);
-        Show(titleBox, false);
 
         static void Show(Element? element, bool shown)
         {

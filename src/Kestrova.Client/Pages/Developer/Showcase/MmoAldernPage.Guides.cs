@@ -6,16 +6,21 @@ public partial class MmoAldernPage
 {
     internal Element? actBtn;
     internal Label? actLabel;
-    internal Element? letterTop;
-    internal Element? letterBottom;
-    internal Element? cutOverlay;
-    internal Element? dlgBox;
-    internal Element? dlgFace;
-    internal Label? dlgName;
-    internal Label? dlgText;
-    internal Element? titleBox;
-    internal Label? titleMain;
-    internal Label? titleSub;
+
+    // The letterbox, dialogue and title card are ShowcaseCutsceneUi's; these are their names on the level.
+    internal readonly ShowcaseCutsceneUi cutUi = new();
+    internal Element? letterTop => cutUi.letterTop;
+    internal Element? letterBottom => cutUi.letterBottom;
+    internal Element? cutOverlay => cutUi.overlay;
+    internal Element? dlgBox => cutUi.dlgBox;
+    internal Element? dlgFace => cutUi.dlgFace;
+    internal Label? dlgName => cutUi.dlgName;
+    internal Label? dlgText => cutUi.dlgText;
+    internal Element? titleBox => cutUi.titleBox;
+    internal Label? titleMain => cutUi.titleMain;
+    internal Label? titleSub => cutUi.titleSub;
+
+    public static Element MakeBar(Element parent, bool top) => ShowcaseCutsceneUi.MakeBar(parent, top);
 
     // The tracker and the objective's marker are kept by ShowcaseTracker.
     internal Element? trackerBox => tracker.box;
@@ -53,15 +58,7 @@ public partial class MmoAldernPage
         tracker.Build();
         BuildActButton();
         tracker.BuildMarker();
-        letterTop = MakeBar(root, true);
-        letterBottom = MakeBar(root, false);
-        var overlay = cutOverlay = UiKit.El(root, "mmo-cut-overlay");
-        overlay.Name = "MmoCutOverlay";
-        Fill(overlay);
-        overlay.On<ClickEvent>(_ => OnCutTap());
-        overlay.Style.Display = Display.None;
-        BuildDialogue(root);
-        BuildTitleCard(root);
+        cutUi.Build(root, OnCutTap);
     }
 
     /// <summary>The button that prays, talks or opens the gate, shown where the player can do so.</summary>
@@ -79,126 +76,6 @@ public partial class MmoAldernPage
         (actLabel.Pickable, actLabel.Style.FontSize, actLabel.Style.Color) = (false, 28, Color.White);
         act.On<ClickEvent>(_ => OnActButton());
         act.Style.Display = Display.None;
-    }
-
-    /// <summary>The speaker's face, name and line at the bottom of a cutscene.</summary>
-    private void BuildDialogue(Element root)
-    {
-        var dialogue = dlgBox = UiKit.Layer(root, "mmo-dialogue");
-        dialogue.Style.Position = Position.Absolute;
-        (dialogue.Style.Left, dialogue.Style.Right, dialogue.Style.Bottom, dialogue.Style.MinHeight) = (
-            Length.Percent(10),
-            Length.Percent(10),
-            30,
-            170
-        );
-        (dialogue.Style.FlexDirection, dialogue.Style.AlignItems) = (FlexDirection.Row, Align.Center);
-        (
-            dialogue.Style.PaddingLeft,
-            dialogue.Style.PaddingRight,
-            dialogue.Style.PaddingTop,
-            dialogue.Style.PaddingBottom
-        ) = (24, 30, 14, 14);
-        SetRadius(dialogue, 10);
-        dialogue.Style.BackgroundColor = new Color(0.03f, 0.04f, 0.07f, 0.9f);
-        (dialogue.Style.BorderTopWidth, dialogue.Style.BorderTopColor) = (2, new Color(0.85f, 0.7f, 0.35f, 1));
-        var face = dlgFace = UiKit.Layer(dialogue, "mmo-dialogue-face");
-        (face.Style.Width, face.Style.Height, face.Style.FlexShrink, face.Style.MarginRight) = (124, 124, 0, 24);
-        SetRadius(face, 62);
-        SetBorder(face, 3, new Color(0.85f, 0.7f, 0.35f, 1));
-        (face.Style.BackgroundColor, face.Style.Overflow) = (new Color(0.1f, 0.12f, 0.18f, 1), Overflow.Hidden);
-        var column = UiKit.Layer(dialogue, "mmo-dialogue-column");
-        (column.Style.FlexGrow, column.Style.FlexShrink) = (1, 1);
-        dlgName = UiKit.Txt(column, "", "mmo-dialogue-name");
-        (dlgName.Pickable, dlgName.Style.FontSize, dlgName.Style.Color) = (
-            false,
-            26,
-            new Color(0.95f, 0.78f, 0.35f, 1)
-        );
-        dlgText = UiKit.Txt(column, "", "mmo-dialogue-text");
-        (dlgText.Pickable, dlgText.Style.FontSize, dlgText.Style.Color, dlgText.Style.MarginTop) = (
-            false,
-            26,
-            Color.White,
-            8
-        );
-        dlgText.Style.WhiteSpace = WhiteSpace.Normal;
-        var more = UiKit.Txt(column, T("MmoTapToContinue"), "mmo-dialogue-more");
-        (more.Pickable, more.Style.FontSize, more.Style.Color) = (false, 16, new Color(1, 1, 1, 0.55f));
-        (more.Style.AlignSelf, more.Style.MarginTop) = (Align.FlexEnd, 6);
-        dialogue.Style.Display = Display.None;
-    }
-
-    /// <summary>The chapter's title card, a large name over a gold subtitle.</summary>
-    private void BuildTitleCard(Element root)
-    {
-        var titles = titleBox = UiKit.Layer(root, "mmo-title-card");
-        titles.Style.Position = Position.Absolute;
-        (titles.Style.Left, titles.Style.Right, titles.Style.Top, titles.Style.AlignItems) = (
-            0,
-            0,
-            Length.Percent(34),
-            Align.Center
-        );
-        // A dim band behind the card keeps its gold subtitle readable over a bright or busy view.
-        (titles.Style.BackgroundColor, titles.Style.PaddingTop, titles.Style.PaddingBottom) = (
-            new Color(0.01f, 0.02f, 0.05f, 0.5f),
-            14,
-            18
-        );
-        titleMain = UiKit.Txt(titles, "", "mmo-title-main");
-        (titleMain.Pickable, titleMain.Style.FontSize, titleMain.Style.Color) = (
-            false,
-            76,
-            new Color(0.92f, 0.96f, 1, 1)
-        );
-        (titleMain.Style.TextOutlineWidth, titleMain.Style.TextOutlineColor, titleMain.Style.LetterSpacing) = (
-            2,
-            new Color(0.05f, 0.1f, 0.2f, 0.95f),
-            18
-        );
-        var divider = UiKit.Layer(titles, "mmo-title-divider");
-        (divider.Style.Width, divider.Style.Height, divider.Style.MarginTop, divider.Style.MarginBottom) = (
-            420,
-            2,
-            6,
-            8
-        );
-        divider.Style.BackgroundColor = new Color(0.85f, 0.7f, 0.35f, 0.9f);
-        titleSub = UiKit.Txt(titles, "", "mmo-title-sub");
-        (titleSub.Pickable, titleSub.Style.FontSize, titleSub.Style.Color, titleSub.Style.LetterSpacing) = (
-            false,
-            28,
-            new Color(0.94f, 0.79f, 0.45f, 1),
-            6
-        );
-        (titleSub.Style.TextOutlineWidth, titleSub.Style.TextOutlineColor) = (
-            1.5f,
-            new Color(0.04f, 0.03f, 0.02f, 0.95f)
-        );
-        titles.Style.Display = Display.None;
-    }
-
-    /// <summary>A black letterbox band at the top or the bottom edge, hidden until a cutscene shows it.</summary>
-    public static Element MakeBar(Element parent, bool top)
-    {
-        var bar = UiKit.Layer(parent, "mmo-letterbox");
-        bar.Style.Position = Position.Absolute;
-        (bar.Style.Left, bar.Style.Right, bar.Style.Height) = (0, 0, Length.Percent(11));
-        if (top)
-        {
-            bar.Style.Top = 0;
-            // The page's content starts below the header; the band reaches up behind it to the screen's edge.
-            var reach = UiKit.Layer(bar, "mmo-letterbox-reach");
-            reach.Style.Position = Position.Absolute;
-            (reach.Style.Left, reach.Style.Right, reach.Style.Top, reach.Style.Height) = (0, 0, -240, 240);
-            reach.Style.BackgroundColor = Color.Black;
-        }
-        else
-            bar.Style.Bottom = 0;
-        bar.Style.BackgroundColor = Color.Black;
-        bar.Style.Display = Display.None;
-        return bar;
     }
 
     public int CountAggro()
