@@ -5,19 +5,59 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 public partial class MmoAldernPage
 {
     public readonly List<Skill> skills = [];
-    public Skill? aiming;
-    public bool aimEngaged;
-    public bool aimDragged;
-    private float aimDownAt;
-    private Vector2 aimDownPos;
-    public Vector2 aimDelta;
-    public Vector3 aimScreenPos;
-    public int aimPointerId = -1;
+
+    // What the wheel's fingers are doing is kept by ShowcaseAim; these are its names on the level.
+    internal readonly ShowcaseAim aim = new();
+
+    public Skill? aiming
+    {
+        get => aim.aiming;
+        set => aim.aiming = value;
+    }
+
+    public bool aimEngaged
+    {
+        get => aim.aimEngaged;
+        set => aim.aimEngaged = value;
+    }
+
+    public bool aimDragged
+    {
+        get => aim.aimDragged;
+        set => aim.aimDragged = value;
+    }
+
+    public Vector2 aimDelta
+    {
+        get => aim.aimDelta;
+        set => aim.aimDelta = value;
+    }
+
+    public Vector3 aimScreenPos
+    {
+        get => aim.aimScreenPos;
+        set => aim.aimScreenPos = value;
+    }
+
+    public int aimPointerId
+    {
+        get => aim.aimPointerId;
+        set => aim.aimPointerId = value;
+    }
+
+    public Skill? armed
+    {
+        get => aim.armed;
+        set => aim.armed = value;
+    }
+
+    public Skill? holdSkill
+    {
+        get => aim.holdSkill;
+        set => aim.holdSkill = value;
+    }
+
     internal Element? cancelZone;
-    public Skill? armed;
-    private Skill? tapPress;
-    private bool tapSecond;
-    public Skill? holdSkill;
     internal Element? autoBtn;
     internal Element? cycleBtn;
     internal Element? potionBtn;
@@ -246,7 +286,7 @@ public partial class MmoAldernPage
         manualCastUntil = Now + 2.5f;
         if (sk.tapAim)
         {
-            tapSecond = armed == sk;
+            aim.tapSecond = armed == sk;
             if (armed != sk)
             {
                 Disarm();
@@ -254,20 +294,12 @@ public partial class MmoAldernPage
                 if (sk.btn is not null)
                     SetBorder(sk.btn, 3, new Color(0.35f, 1, 0.45f, 1));
             }
-            tapPress = sk;
+            aim.tapPress = sk;
         }
         else
         {
             Disarm();
-            (aiming, aimEngaged, aimDragged, aimDownAt, aimDownPos, aimDelta) = (
-                sk,
-                false,
-                false,
-                Now,
-                e.Position,
-                Vector2.Zero
-            );
-            aimPointerId = e.PointerId;
+            aim.Begin(sk, e.PointerId, e.Position, Now);
             aimScreenPos = ScreenPosOf(e.PointerId, aimScreenPos);
         }
         sk.btn?.CapturePointer(e.PointerId);
@@ -277,18 +309,15 @@ public partial class MmoAldernPage
     {
         if (aiming != sk)
             return;
-        aimDelta = e.Position - aimDownPos;
+        var tookHold = aim.Move(e.Position, Now);
         aimScreenPos = ScreenPosOf(aimPointerId, aimScreenPos);
-        if (aimDelta.Length() > AIM_MOVE_PX)
-            aimDragged = true;
         if (!aimEngaged)
+            return;
+        if (tookHold)
         {
-            if (!aimDragged && Now - aimDownAt <= AIM_HOLD_SEC)
-                return;
-            aimEngaged = true;
             ShowCancelZone(true);
             if (UsesSubStick(sk))
-                ShowSubStick(aimDownPos);
+                ShowSubStick(aim.aimDownPos);
         }
         if (UsesSubStick(sk))
             MoveSubStickKnob(aimDelta);
@@ -304,11 +333,11 @@ public partial class MmoAldernPage
         }
         if (sk.tapAim)
         {
-            if (tapPress != sk)
+            if (aim.tapPress != sk)
                 return;
-            tapPress = null;
+            aim.tapPress = null;
             sk.btn?.ReleasePointer(e.PointerId);
-            if (!tapSecond)
+            if (!aim.tapSecond)
                 return;
             if (ArmedTarget() is not null)
                 Fire(sk, false);
@@ -329,7 +358,7 @@ public partial class MmoAldernPage
         var cancelled = aimEngaged && InCancelZone(e.Position);
         if (!cancelled)
             Fire(sk, sk.kind == AimKind.Target ? aimEngaged : aimDragged);
-        (aiming, aimEngaged, aimDragged, aimPointerId) = (null, false, false, -1);
+        aim.End();
     }
 
     /// <summary>Ends any aim in progress: the finger is let go, and the indicator, sub-stick and cancel zone hide.</summary>
@@ -337,7 +366,7 @@ public partial class MmoAldernPage
     {
         if (aiming?.btn is { } button && aimPointerId >= 0 && button.HasPointerCapture(aimPointerId))
             button.ReleasePointer(aimPointerId);
-        (aiming, aimEngaged, aimPointerId) = (null, false, -1);
+        aim.Cancel();
         HideIndicator();
         HideSubStick();
         ShowCancelZone(false);
