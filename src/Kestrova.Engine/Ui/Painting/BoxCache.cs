@@ -6,12 +6,13 @@ namespace Kestrova.Engine.Ui;
 
 /// <summary>
 /// Keeps finished pictures of boxes, so that blurs, gradients and scaled textures are paid for once and every
-/// later frame is a plain copy. A look is kept from its second showing, which leaves animated ones out.
+/// later frame is a plain copy. A look is kept from its second showing, which leaves animated ones out. The budget
+/// counts the pictures that the looks hold as well as those made of them, as the cache keeps both alive.
 /// </summary>
 internal static class BoxCache
 {
     private const int LargestPicture = 4_000_000;
-    private const int PixelBudget = 16_000_000;
+    private const int PixelBudget = 24_000_000;
     private const int EntryBudget = 2048;
 
     /// <summary>Several panels paint in a frame; what any of the latest used is still in view.</summary>
@@ -71,7 +72,7 @@ internal static class BoxCache
         {
             if (paints - entry.LastPaint <= kept)
                 continue;
-            pixels -= entry.Image is { } image ? image.Width * image.Height : 0;
+            pixels -= (entry.Image is { } image ? image.Width * image.Height : 0) + entry.PicturePixels;
             entry.Image?.Dispose();
             Entries.Remove(look);
         }
@@ -84,6 +85,11 @@ internal static class BoxCache
             return null;
         ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(Entries, look, out var wasShown);
         entry.LastPaint = paints;
+        if (!wasShown)
+        {
+            entry.PicturePixels = look.Picture.Texture is { } shown ? (long)shown.Width * shown.Height : 0;
+            pixels += entry.PicturePixels;
+        }
         if (entry.Image is not null || !wasShown)
             return entry.Image;
 
@@ -99,5 +105,8 @@ internal static class BoxCache
     {
         public SKImage? Image;
         public int LastPaint;
+
+        /// <summary>The pixels of the picture that the look holds, which the entry keeps alive as long as it stays.</summary>
+        public long PicturePixels;
     }
 }

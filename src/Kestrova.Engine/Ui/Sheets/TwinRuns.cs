@@ -2,7 +2,9 @@ namespace Kestrova.Engine.Ui;
 
 /// <summary>
 /// The last few runs of values that elements of one cascade computed with something laid over it, so that an element
-/// which comes to the same values shares that array instead of copying it. Shared arrays are never written to.
+/// which comes to the same values shares that array instead of copying it. Shared arrays are never written to. A run
+/// with a picture of an element's own is not kept: the cascade outlives its pages, and would hold the picture after
+/// every element that showed it had gone.
 /// </summary>
 internal sealed class TwinRuns
 {
@@ -19,7 +21,18 @@ internal sealed class TwinRuns
                 return twin;
         }
         var copy = values.ToArray();
-        kept[next++ % Kept] = copy;
+        if (!HoldsOwnPicture(copy))
+            kept[next++ % Kept] = copy;
         return copy;
+    }
+
+    private static bool HoldsOwnPicture(StyleValue[] values)
+    {
+        foreach (var value in values)
+        {
+            if (value.HoldsOwnPicture)
+                return true;
+        }
+        return false;
     }
 }

@@ -22,6 +22,9 @@ internal readonly struct StyleValue
 
     public T As<T>() => FitsInPlace<T>() ? Unsafe.As<Bits, T>(ref Unsafe.AsRef(in bits)) : (T)reference!;
 
+    /// <summary>Whether it is a background with a picture of its own, rather than one that a sheet names.</summary>
+    public bool HoldsOwnPicture => reference is Background { HoldsOwnPicture: true };
+
     public bool SameAs(in StyleValue other) =>
         bits.Low == other.bits.Low && bits.High == other.bits.High && Equals(reference, other.reference);
 

@@ -41,6 +41,9 @@ public sealed record Background
 
     public Texture? Texture => texture ?? Sprite?.Texture;
 
+    /// <summary>Whether it was given its picture, rather than naming one that a sheet loads.</summary>
+    internal bool HoldsOwnPicture => texture is not null || Address is null && sprite is not null;
+
     public static implicit operator Background?(Texture? texture) => texture is null ? null : new(texture);
 
     public static implicit operator Background?(Sprite? sprite) => sprite is null ? null : new(sprite);
