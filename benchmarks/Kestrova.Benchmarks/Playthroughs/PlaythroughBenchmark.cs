@@ -89,6 +89,7 @@ public abstract class PlaythroughBenchmark : IBenchmark
         Console.WriteLine($"  Once collected and trimmed: {ResidentMemory.Breakdown()}");
         Console.WriteLine($"  Held from the catalogue: {Catalogue.Census()}");
         Console.WriteLine($"  {LivePictures.Listing()}");
+        Console.WriteLine($"  {PictureHolders.Listing()}");
         // What a phone's low-memory warning lets go of, which no desktop system sends.
         App.NotifyLowMemory();
         Stage.Host.Run(1);
