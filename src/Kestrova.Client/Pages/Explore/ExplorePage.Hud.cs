@@ -38,10 +38,7 @@ public sealed partial class ExplorePage : IValleyHudHost
     void IValleyHudHost.BuildQuestCardAndStick(Element root)
     {
         BuildHudQuestGuidancePanel(root, IsCN);
-        stickBase = UiKit.Layer(root, "exp-stick-base");
-        stickBase.Style.Display = Display.None;
-        stickKnob = UiKit.Layer(stickBase, "exp-stick-knob");
-        PlaceKnob(Vector2.Zero);
+        stick.Build(root);
     }
 
     void IValleyHudHost.HudResized() => RefreshTopRightRulebookLayout();

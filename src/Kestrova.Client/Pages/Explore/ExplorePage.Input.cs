@@ -5,17 +5,14 @@ namespace Kestrova.Client.Pages.Explore;
 public sealed partial class ExplorePage
 {
     public const float LONG_PRESS_THRESHOLD = 0.22f;
-    public const float STICK_DEADZONE = 12;
-    public const float STICK_RADIUS = 140;
-    private const float KnobRest = 86;
+    public const float STICK_DEADZONE = ValleyStick.DeadZone;
+    public const float STICK_RADIUS = ValleyStick.Radius;
 
     private Element? clickMoveCatcher;
-    private Element? stickBase;
-    private Element? stickKnob;
-    private bool stickHeld;
+    private readonly ValleyStick stick = new();
+    private bool stickHeld => stick.Held;
     private bool releasingCapture;
-    private Vector2 stickOrigin;
-    internal Vector2 stickDir;
+    internal Vector2 stickDir => stick.Dir;
     private bool pointerHeld;
     private int activePointerId = -1;
     private float pointerDownTime;
@@ -42,7 +39,7 @@ public sealed partial class ExplorePage
             clickMoveCatcher.Pickable = true;
         if (!IsJoystickControlMode())
         {
-            if (stickHeld || stickDir != Vector2.Zero || stickBase?.Style.Display == Display.Flex)
+            if (stickHeld || stickDir != Vector2.Zero || stick.Shown)
                 ClearFloatingStickInput();
         }
         else if ((clickMoveActive && !clickMoveGuided) || pointerHeld)
@@ -78,14 +75,7 @@ public sealed partial class ExplorePage
         (pointerDownLocalPos, lastPointerLocalPos) = (local, local);
         if (IsJoystickControlMode())
         {
-            (stickHeld, stickOrigin, stickDir) = (true, local, Vector2.Zero);
-            if (stickBase is not null)
-            {
-                stickBase.Style.Left = local.X - STICK_RADIUS;
-                stickBase.Style.Top = local.Y - STICK_RADIUS;
-                stickBase.Style.Display = Display.Flex;
-            }
-            PlaceKnob(Vector2.Zero);
+            stick.Press(local);
             return;
         }
         pointerHeld = true;
@@ -171,41 +161,16 @@ public sealed partial class ExplorePage
     }
 
     /// <summary>The stick's output for a drag from its centre: the knob's offset and the direction, x east, y north.</summary>
-    public static (Vector2 Knob, Vector2 Dir) StickFor(Vector2 drag)
-    {
-        var length = drag.Length();
-        if (length < STICK_DEADZONE)
-            return (Vector2.Zero, Vector2.Zero);
-        var n = drag / length;
-        var knob = length > STICK_RADIUS ? n * STICK_RADIUS : drag;
-        var m = Maths.Clamp01((MathF.Min(length, STICK_RADIUS) - STICK_DEADZONE) / (STICK_RADIUS - STICK_DEADZONE));
-        return (knob, new Vector2(n.X * m, -n.Y * m));
-    }
+    public static (Vector2 Knob, Vector2 Dir) StickFor(Vector2 drag) => ValleyStick.For(drag);
 
-    public void UpdateStick(Vector2 localPos)
-    {
-        var (knob, dir) = StickFor(localPos - stickOrigin);
-        stickDir = dir;
-        PlaceKnob(knob);
-    }
-
-    private void PlaceKnob(Vector2 offset)
-    {
-        if (stickKnob is null)
-            return;
-        stickKnob.Style.Left = KnobRest + offset.X;
-        stickKnob.Style.Top = KnobRest + offset.Y;
-    }
+    public void UpdateStick(Vector2 localPos) => stick.Drag(localPos);
 
     public void ClearFloatingStickInput()
     {
         ReleaseOwnCapture();
-        (stickHeld, stickDir) = (false, Vector2.Zero);
+        stick.Release();
         if (IsJoystickControlMode())
             activePointerId = -1;
-        PlaceKnob(Vector2.Zero);
-        if (stickBase is not null)
-            stickBase.Style.Display = Display.None;
     }
 
     public void ClearClickMove()
