@@ -56,6 +56,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
     private readonly BastrelShots shots;
     internal readonly BastrelSkillVisuals skills;
     private readonly BastrelSummaryCard summaryCard;
+    private readonly BastrelBuffStrips buffStrips;
 
     internal Element? uiRoot;
     internal SceneObject? unitRoot;
@@ -79,6 +80,7 @@ public sealed partial class BastrelBattlePage : SceneUIPage
         hits = new(this);
         casts = new(this, hits, pulses);
         skills = new(this, views);
+        buffStrips = new(war, catalog, OpenBuffDetailPopup);
         summaryCard = new(this, war, catalog, views, (text, key) => Keyed(text, key));
         shots = new(this, hits, pulses, catalog, views, dying, SpawnWeaponVisual);
         rulesPanel = new(() => SetWarRulesOpen(false), () => RulesStatusKey);

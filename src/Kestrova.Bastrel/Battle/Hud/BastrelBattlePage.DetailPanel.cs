@@ -11,18 +11,26 @@ namespace Kestrova.Bastrel.Battle;
 public sealed partial class BastrelBattlePage
 {
     internal const int DetailSkillsMaxChars = 64;
-    internal const int DetailBuffIconSize = 54;
+    internal const int DetailBuffIconSize = BastrelBuffStrips.IconSize;
     internal const float DetailPanelWidth = 300;
     internal const float DetailIconSize = 84;
 
     internal int detailFingerprint = -1;
-    internal int detailBuffFingerprint = -1;
+
+    internal int detailBuffFingerprint
+    {
+        get => buffStrips.Fingerprint;
+        set => buffStrips.Fingerprint = value;
+    }
+
+    internal Element? detailBuffs => buffStrips.Box;
+    internal ScrollView? detailBuffRow => buffStrips.BuffRow;
+    internal ScrollView? detailDebuffRow => buffStrips.DebuffRow;
     internal Element? detailPanel,
         detailIcon,
         detailHpFill,
         detailTrainBox,
         detailTrainFill,
-        detailBuffs,
         upgradeBar;
     internal Label? detailName,
         detailHpText,
@@ -31,8 +39,6 @@ public sealed partial class BastrelBattlePage
         detailTypes,
         detailStats,
         detailDamage;
-    internal ScrollView? detailBuffRow,
-        detailDebuffRow;
     private Button? detailDemolishBtn;
     internal readonly List<Button> upgradeButtons = [];
     private int portraitUnitId = -1;
@@ -55,11 +61,7 @@ public sealed partial class BastrelBattlePage
         detailTrainPct = UiKit.Txt(trainRow, "", "bastrel-detail-train-pct");
         detailTrainFill = UiKit.El(UiKit.El(train, "bastrel-bar-track"), "bastrel-bar-fill", "bastrel-bar-fill-train");
         detailTypes = UiKit.Txt(panel, "", "bastrel-detail-types");
-        var buffs = detailBuffs = UiKit.El(panel, "bastrel-detail-buffs");
-        buffs.Pickable = false;
-        buffs.Style.Display = Display.None;
-        detailDebuffRow = BuffStrip(buffs, "cw-summary-buff-strip--debuff");
-        detailBuffRow = BuffStrip(buffs, "cw-summary-buff-strip--buff");
+        buffStrips.Build(panel);
         detailStats = UiKit.Txt(panel, "", "bastrel-detail-skills");
         upgradeBar = UiKit.El(panel);
         upgradeBar.Style.FlexDirection = FlexDirection.Column;
@@ -79,21 +81,6 @@ public sealed partial class BastrelBattlePage
             if (click.Target is not Button)
                 click.StopPropagation();
         });
-    }
-
-    private static ScrollView BuffStrip(Element box, string side)
-    {
-        var strip = new ScrollView(ScrollMode.Horizontal) { Overscroll = Overscroll.Clamped };
-        strip.AddClass("cw-summary-buff-strip");
-        strip.AddClass(side);
-        strip.VerticalScroller.IsHidden = strip.HorizontalScroller.IsHidden = true;
-        strip.ContentContainer.Style.FlexDirection = FlexDirection.Row;
-        strip.ContentContainer.Style.FlexWrap = FlexWrap.NoWrap;
-        strip.ContentContainer.Style.AlignItems = Align.Center;
-        strip.Style.Display = Display.None;
-        UICenter.PreventClickWhenDragging(strip.ContentContainer);
-        box.Add(strip);
-        return strip;
     }
 
     private void RefreshDetailPanel()
@@ -220,60 +207,7 @@ public sealed partial class BastrelBattlePage
     }
 
     /// <summary>The selected unit's buffs and debuffs as icons on two strips; a tap on one opens its card.</summary>
-    private void RefreshDetailBuffs()
-    {
-        if (detailBuffs is null || detailBuffRow is null || detailDebuffRow is null)
-            return;
-        int fingerprint;
-        unchecked
-        {
-            fingerprint = 31 * selectedUnitId + focusBuffUnitId;
-            fingerprint = 31 * fingerprint + focusBuffs.Count;
-            foreach (var (type, stacks, _) in focusBuffs)
-                fingerprint = 31 * fingerprint + 97 * type + stacks;
-        }
-        if (fingerprint == detailBuffFingerprint)
-            return;
-        detailBuffFingerprint = fingerprint;
-        detailBuffRow.Clear();
-        detailDebuffRow.Clear();
-        if (focusBuffUnitId == selectedUnitId && focusBuffs.Count > 0 && catalog.Ready)
-            foreach (var (type, stacks, _) in focusBuffs)
-                if (catalog.BuffOf(type) is { } buff)
-                    (buff.debuff ? detailDebuffRow : detailBuffRow).Add(BuffIcon(buff, stacks));
-        Show(detailDebuffRow, detailDebuffRow.ContentContainer.ChildCount > 0);
-        Show(detailBuffRow, detailBuffRow.ContentContainer.ChildCount > 0);
-        Show(detailBuffs, detailDebuffRow.ContentContainer.ChildCount + detailBuffRow.ContentContainer.ChildCount > 0);
-    }
-
-    private Button BuffIcon(BastrelCatalogTable.Buff buff, int stacks)
-    {
-        var icon = BastrelBuffIcons.CreateIconElement(
-            buff.id,
-            BastrelCatalogLocalization.BuffName(buff.name),
-            buff.debuff,
-            stacks,
-            DetailBuffIconSize
-        );
-        icon.Pickable = false;
-        var button = new Button() { Focusable = false, Name = "DetailBuff" + buff.id };
-        button.AddClass("cw-summary-buff-icon");
-        var style = button.Style;
-        style.Width = style.Height = DetailBuffIconSize;
-        style.FlexShrink = 0;
-        style.PaddingLeft = style.PaddingRight = style.PaddingTop = style.PaddingBottom = 0;
-        style.MarginTop = style.MarginBottom = style.MarginLeft = 0;
-        style.BorderLeftWidth = style.BorderRightWidth = style.BorderTopWidth = style.BorderBottomWidth = 0;
-        style.BackgroundImage = Background.None;
-        style.BackgroundColor = new Color(0, 0, 0, 0);
-        button.Add(icon);
-        button.On<ClickEvent>(click =>
-        {
-            click.StopPropagation();
-            OpenBuffDetailPopup(buff.id);
-        });
-        return button;
-    }
+    private void RefreshDetailBuffs() => buffStrips.Refresh(selectedUnitId);
 
     /// <summary>The card popup holds the panel only where the war table has no summary card of its own.</summary>
     private void OpenUnitCard()
