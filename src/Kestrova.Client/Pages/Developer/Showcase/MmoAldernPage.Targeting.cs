@@ -273,11 +273,11 @@ public partial class MmoAldernPage
     // The aim's marks on the ground and the lock ring are kept by ShowcaseAimMarks.
     internal SceneObject? indicator => aimMarks.indicator;
 
-    public void BuildIndicator() => aimMarks.Build();
+    public void BuildIndicator() => aimMarks.Build(terrainRoot);
 
     public void HideIndicator() => aimMarks.Hide();
 
-    public void BuildLockRing() => aimMarks.BuildLockRing();
+    public void BuildLockRing() => aimMarks.BuildLockRing(worldLayer);
 
     public void TickLockRing() => aimMarks.TickLockRing();
 }

@@ -184,7 +184,6 @@ public partial class MmoAldernPage : SceneUIPage
             () => panelBox is { Style.Display: Display.Flex } || gemBox is { Style.Display: Display.Flex }
         );
         scenery = new ShowcaseScenery(this);
-        aimMarks = new ShowcaseAimMarks(this);
         tracker = new ShowcaseTracker(this);
         camRig = new ShowcaseCamera();
         panel = new ShowcasePanel(notices);
@@ -195,6 +194,7 @@ public partial class MmoAldernPage : SceneUIPage
         unitBars = new ShowcaseUnitBars(ToPanel);
         shots = new ShowcaseShots(effects, walkway, meshes);
         itemTip = new ShowcaseItemTip(gear);
+        aimMarks = new ShowcaseAimMarks(meshes, targeting, camRig, ToPanel);
         autoPlay = new ShowcaseAutoPlay(mobs, loots, walkway, story, targeting);
     }
 

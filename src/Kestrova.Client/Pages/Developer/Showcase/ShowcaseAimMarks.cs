@@ -6,7 +6,12 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 /// The marks of an aim: the coloured shape on the ground with its bright rim, the green ring of an armed skill's
 /// reach, and the gold ring on screen around the locked target. The level says what to show; this keeps the objects.
 /// </summary>
-public sealed class ShowcaseAimMarks(MmoAldernPage level)
+public sealed class ShowcaseAimMarks(
+    ShowcaseMeshCache meshes,
+    ShowcaseTargeting targeting,
+    ShowcaseCamera camRig,
+    ShowcaseUnitBars.Project toPanel
+)
 {
     private MeshRenderer? indicatorRend;
 
@@ -19,16 +24,16 @@ public sealed class ShowcaseAimMarks(MmoAldernPage level)
 
     public SceneObject? indicator { get; private set; }
 
-    public void Build()
+    public void Build(SceneObject? terrainRoot)
     {
         var material = Glow(Color.White, 3020);
-        indicator = new SceneObject("AimIndicator", level.terrainRoot);
+        indicator = new SceneObject("AimIndicator", terrainRoot);
         indicatorRend = indicator.Add(new MeshRenderer { SharedMaterial = material });
         indicatorRimGo = new SceneObject("AimRim", indicator) { LocalPosition = new Vector3(0, 0.01f, 0) };
         indicatorRim = indicatorRimGo.Add(new MeshRenderer { SharedMaterial = Glow(new Color(1, 1, 1, 0.85f), 3021) });
         indicator.Active = false;
         var ringMaterial = Glow(new Color(0.35f, 1, 0.45f, 0.8f), 3019);
-        rangeRingGo = new SceneObject("RangeRing", level.terrainRoot);
+        rangeRingGo = new SceneObject("RangeRing", terrainRoot);
         rangeRing = rangeRingGo.Add(new MeshRenderer { SharedMaterial = ringMaterial });
         rangeRingGo.Active = false;
     }
@@ -52,18 +57,15 @@ public sealed class ShowcaseAimMarks(MmoAldernPage level)
             return;
         indicatorRimGo.Active = rim > 0;
         if (rim > 0)
-            indicatorRim.Mesh = level.CachedMesh(
-                "ring|" + Num(rim),
-                () => ShowcaseMeshes.BuildRing(rim - 0.1f, rim, 72)
-            );
+            indicatorRim.Mesh = meshes.Get("ring|" + Num(rim), () => ShowcaseMeshes.BuildRing(rim - 0.1f, rim, 72));
     }
 
     public Mesh Disc(float radius, int seg) =>
-        level.CachedMesh("disc|" + Num(radius), () => ShowcaseMeshes.BuildDisc(radius, seg));
+        meshes.Get("disc|" + Num(radius), () => ShowcaseMeshes.BuildDisc(radius, seg));
 
-    public void BuildLockRing()
+    public void BuildLockRing(Element? worldLayer)
     {
-        if (level.worldLayer is not { } layer)
+        if (worldLayer is not { } layer)
             return;
         var ring = lockRing = UiKit.Layer(layer, "mmo-lock-ring");
         ring.Style.Position = Position.Absolute;
@@ -77,18 +79,15 @@ public sealed class ShowcaseAimMarks(MmoAldernPage level)
     {
         if (lockRing is null)
             return;
-        var t = level.CurrentTarget();
-        if (t is null || t.dead || level.cam is not { } cam || !level.ToPanel(t.tr.Position, out var centre))
+        var t = targeting.Current;
+        if (t is null || t.dead || camRig.cam is not { } cam || !toPanel(t.tr.Position, out var centre))
         {
             lockRing.Style.Display = Display.None;
             return;
         }
         var r = t.radius + 0.3f;
         var right = cam.Owner.Right;
-        if (
-            !level.ToPanel(t.tr.Position - right * r, out var left)
-            || !level.ToPanel(t.tr.Position + right * r, out var far)
-        )
+        if (!toPanel(t.tr.Position - right * r, out var left) || !toPanel(t.tr.Position + right * r, out var far))
         {
             lockRing.Style.Display = Display.None;
             return;
@@ -112,9 +111,6 @@ public sealed class ShowcaseAimMarks(MmoAldernPage level)
         if (!rangeRingGo.IsAlive() || rangeRing is null)
             return;
         (rangeRingGo.Position, rangeRingGo.Active) = (at, true);
-        rangeRing.Mesh = level.CachedMesh(
-            "ring|" + Num(range),
-            () => ShowcaseMeshes.BuildRing(range - 0.1f, range, 72)
-        );
+        rangeRing.Mesh = meshes.Get("ring|" + Num(range), () => ShowcaseMeshes.BuildRing(range - 0.1f, range, 72));
     }
 }
