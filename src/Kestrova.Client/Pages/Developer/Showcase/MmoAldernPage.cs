@@ -178,7 +178,6 @@ public partial class MmoAldernPage : SceneUIPage
         uiContent.isFullScreen = false;
         mapHud = new ShowcaseMiniMap(this);
         guideRun = new ShowcaseGuides(this);
-        cutRun = new ShowcaseCutscene(this);
         notices = new ShowcaseNotices(
             () => ResultsOnScreen,
             () => panelBox is { Style.Display: Display.Flex } || gemBox is { Style.Display: Display.Flex }
@@ -195,6 +194,7 @@ public partial class MmoAldernPage : SceneUIPage
         shots = new ShowcaseShots(effects, walkway, meshes);
         itemTip = new ShowcaseItemTip(gear);
         aimMarks = new ShowcaseAimMarks(meshes, targeting, camRig, ToPanel);
+        cutRun = new ShowcaseCutscene(cutUi, camRig, art, SetCutUi);
         autoPlay = new ShowcaseAutoPlay(mobs, loots, walkway, story, targeting);
     }
 

@@ -4,9 +4,14 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 
 /// <summary>
 /// A cutscene's player: a script of camera moves, titles, lines, waits and actions, stepped from the frame loop. It
-/// keeps the script and where it stands in it; the level owns the dialogue and title it writes to.
+/// keeps the script and where it stands in it, and writes the lines and titles into the cutscene UI.
 /// </summary>
-public sealed class ShowcaseCutscene(MmoAldernPage level)
+public sealed class ShowcaseCutscene(
+    ShowcaseCutsceneUi ui,
+    ShowcaseCamera camRig,
+    ShowcaseFrostArt art,
+    Action<bool> showCutUi
+)
 {
     public readonly List<CutStep> steps = [];
     private float startedAt;
@@ -53,36 +58,36 @@ public sealed class ShowcaseCutscene(MmoAldernPage level)
             }
             var s = steps[index];
             startedAt = Now;
-            if (level.cam is { } cam)
+            if (camRig.cam is { } cam)
                 (fromPos, fromRot) = (cam.Owner.Position, cam.Owner.Rotation);
-            if (level.dlgBox is { } dlgBox)
+            if (ui.dlgBox is { } dlgBox)
                 dlgBox.Style.Display = s.kind == CutKind.Say ? Display.Flex : Display.None;
             switch (s.kind)
             {
                 case CutKind.Cam when s.dur <= 0:
-                    if (level.cam is { } jumped)
+                    if (camRig.cam is { } jumped)
                         (jumped.Owner.Position, jumped.Owner.Rotation) = (s.pos, s.rot);
                     continue;
                 case CutKind.Say:
-                    if (level.dlgName is { } dlgName)
+                    if (ui.dlgName is { } dlgName)
                         dlgName.Text = s.who;
-                    if (level.dlgText is { } dlgText)
+                    if (ui.dlgText is { } dlgText)
                         dlgText.Text = s.text;
-                    if (level.dlgFace is { } dlgFace)
+                    if (ui.dlgFace is { } dlgFace)
                     {
                         dlgFace.Style.BackgroundImage = null;
-                        level.SetIcon(dlgFace, s.face);
+                        art.SetIcon(dlgFace, s.face);
                     }
                     return;
                 case CutKind.Do:
                     s.act?.Invoke();
                     continue;
                 case CutKind.Title:
-                    if (level.titleMain is { } titleMain)
+                    if (ui.titleMain is { } titleMain)
                         titleMain.Text = s.text;
-                    if (level.titleSub is { } titleSub)
+                    if (ui.titleSub is { } titleSub)
                         titleSub.Text = s.sub;
-                    if (level.titleBox is { } titleBox)
+                    if (ui.titleBox is { } titleBox)
                         (titleBox.Style.Opacity, titleBox.Style.Display) = (0, Display.Flex);
                     return;
                 default:
@@ -100,11 +105,11 @@ public sealed class ShowcaseCutscene(MmoAldernPage level)
         switch (s.kind)
         {
             case CutKind.Title:
-                if (level.titleBox is { } titleBox)
+                if (ui.titleBox is { } titleBox)
                     titleBox.Style.Opacity = Maths.Clamp01(MathF.Min(2 * t, (s.dur - t) / 0.6f));
                 if (t >= s.dur)
                 {
-                    if (level.titleBox is { } card)
+                    if (ui.titleBox is { } card)
                         card.Style.Display = Display.None;
                     Next();
                 }
@@ -114,7 +119,7 @@ public sealed class ShowcaseCutscene(MmoAldernPage level)
                     Next();
                 break;
             case CutKind.Cam:
-                if (level.cam is { } cam)
+                if (camRig.cam is { } cam)
                 {
                     var k = Maths.Clamp01(t / s.dur);
                     k = k * k * (3 - 2 * k);
@@ -151,7 +156,7 @@ public sealed class ShowcaseCutscene(MmoAldernPage level)
     {
         index = -1;
         steps.Clear();
-        level.SetCutUi(false);
+        showCutUi(false);
         var then = onEnd;
         onEnd = null;
         then?.Invoke();
