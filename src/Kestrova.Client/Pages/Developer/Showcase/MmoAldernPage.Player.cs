@@ -204,52 +204,15 @@ public partial class MmoAldernPage
     {
         if (cam is null || playerUnit is null)
             return;
-        var c = cam.Owner.Position;
         var p = ChestOf(playerUnit);
         var focus =
             CurrentTarget() ?? (boss is { dead: false } b && ShowcaseGround.FlatDist(b.tr.Position, p) < 12 ? b : null);
-        Vector3? q = focus is null ? null : ChestOf(focus);
-        foreach (var occluder in occluders)
-        {
-            var blocks = Blocks(occluder, c, p, 0.98f, 1.8f) || (q is { } t && Blocks(occluder, c, t, 0.96f, 1.6f));
-            if (blocks == occluder.hidden)
-                continue;
-            occluder.hidden = blocks;
-            foreach (var rend in occluder.rends)
-            {
-                if (rend.IsAlive())
-                    rend.Hidden = blocks;
-            }
-        }
-    }
-
-    private static bool Blocks(Occluder occluder, Vector3 from, Vector3 to, float tMax, float slack)
-    {
-        var line = to - from;
-        var t = Maths.Clamp01(Vector3.Dot(occluder.c - from, line) / MathF.Max(line.LengthSquared(), 0.0001f));
-        return t > 0.02f && t < tMax && Vector3.Distance(occluder.c, from + line * t) < occluder.r + slack;
+        occluderRun.Tick(cam.Owner.Position, p, focus is null ? null : ChestOf(focus));
     }
 
     public static Vector3 ChestOf(Unit u) => u.tr.Position + new Vector3(0, 0.55f * u.height, 0);
 
-    public void TickRings()
-    {
-        for (var i = selfRings.Count - 1; i >= 0; i--)
-        {
-            var ring = selfRings[i];
-            var x = (Now - ring.bornAt) / RING_LIFE;
-            if (x >= 1 || !ring.tr.IsAlive())
-            {
-                ring.rend?.SharedMaterial?.Destroy();
-                ring.tr?.Destroy();
-                selfRings.RemoveAt(i);
-                continue;
-            }
-            if (ring.rend?.SharedMaterial is { } material)
-                material.Color = material.Color with { A = (1 - x) * 0.5f };
-            ring.tr.LocalScale = new Vector3(0.5f + 0.6f * x, 1, 0.5f + 0.6f * x);
-        }
-    }
+    public void TickRings() => effects.TickRings(Now);
 
     public void TickBraziers()
     {

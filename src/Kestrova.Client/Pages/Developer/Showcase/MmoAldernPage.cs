@@ -47,11 +47,12 @@ public partial class MmoAldernPage : SceneUIPage
     internal List<Telegraph> telegraphs => shots.telegraphs;
     public List<Loot> loots => lootRun.loots;
     internal readonly List<Light> braziers = [];
-    internal readonly List<Occluder> occluders = [];
+    internal readonly ShowcaseOccluders occluderRun = new();
+    internal List<Occluder> occluders => occluderRun.all;
     public readonly List<Light> altarLights = [];
     public readonly List<SceneObject> altarFx = [];
     public bool altar2Lit;
-    private readonly List<Ring> selfRings = [];
+    private List<Ring> selfRings => effects.rings;
 
     // The run's progress, kept by ShowcaseProgress; these are its names on the level.
     internal readonly ShowcaseProgress progress = new();

@@ -39,4 +39,27 @@ public sealed class ShowcaseEffects(ShowcaseAssets assets)
         if (colour is { } tint)
             number.Color = tint;
     }
+
+    /// <summary>The rings that spread and fade round the player where a skill centred on it goes off.</summary>
+    public readonly List<Ring> rings = [];
+
+    /// <summary>Spreads and fades each ring, and takes away those that have run their life.</summary>
+    public void TickRings(float now)
+    {
+        for (var i = rings.Count - 1; i >= 0; i--)
+        {
+            var ring = rings[i];
+            var x = (now - ring.bornAt) / RING_LIFE;
+            if (x >= 1 || !ring.tr.IsAlive())
+            {
+                ring.rend?.SharedMaterial?.Destroy();
+                ring.tr?.Destroy();
+                rings.RemoveAt(i);
+                continue;
+            }
+            if (ring.rend?.SharedMaterial is { } material)
+                material.Color = material.Color with { A = (1 - x) * 0.5f };
+            ring.tr.LocalScale = new Vector3(0.5f + 0.6f * x, 1, 0.5f + 0.6f * x);
+        }
+    }
 }
