@@ -31,7 +31,7 @@ public partial class Element
             if (Cascade is { } cascade && cascade.Layout == Computed.LayoutValues)
                 Node.SetStyle(in cascade.LayoutStyle);
             else
-                Node.SetStyle(new LayoutStyle(Computed));
+                Node.SetStyle(new LayoutStyle(Computed.LayoutValues));
         }
         if (change.HasFlag(StyleChange.Inherited))
             OnTextStyleChanged();

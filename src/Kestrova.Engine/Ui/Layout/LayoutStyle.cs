@@ -21,54 +21,133 @@ internal record struct LayoutStyle()
     public Align AlignSelf = Align.Auto;
     public Align AlignContent = Align.FlexStart;
 
-    // Read once for every new cascade, most of them while a page first opens, before tiered compilation has had a chance
-    // to look at it.
+    /// <summary>What a whole run of layout values, indexed by property, means to the layout.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public LayoutStyle(ComputedStyle style)
+    public LayoutStyle(ReadOnlySpan<StyleValue> layoutValues)
         : this()
     {
-        X = new AxisStyle
+        for (var i = 0; i < layoutValues.Length; i++)
+            Set((StyleProperty)i, layoutValues[i]);
+    }
+
+    /// <summary>
+    /// Takes one property's value, over what an earlier one said. A cascade starts from the defaults and takes only what
+    /// its rules set, which on a page met for the first time is most of the work of styling a box.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Set(StyleProperty property, in StyleValue value)
+    {
+        switch (property)
         {
-            Size = style.Width,
-            Min = style.MinWidth,
-            Max = style.MaxWidth,
-            InsetStart = style.Left,
-            InsetEnd = style.Right,
-            MarginStart = style.MarginLeft,
-            MarginEnd = style.MarginRight,
-            PaddingStart = style.PaddingLeft,
-            PaddingEnd = style.PaddingRight,
-            BorderStart = style.BorderLeftWidth,
-            BorderEnd = style.BorderRightWidth,
-            Gap = style.ColumnGap,
-        };
-        Y = new AxisStyle
-        {
-            Size = style.Height,
-            Min = style.MinHeight,
-            Max = style.MaxHeight,
-            InsetStart = style.Top,
-            InsetEnd = style.Bottom,
-            MarginStart = style.MarginTop,
-            MarginEnd = style.MarginBottom,
-            PaddingStart = style.PaddingTop,
-            PaddingEnd = style.PaddingBottom,
-            BorderStart = style.BorderTopWidth,
-            BorderEnd = style.BorderBottomWidth,
-            Gap = style.RowGap,
-        };
-        Displayed = style.Display != Display.None;
-        Absolute = style.Position == Position.Absolute;
-        Row = style.FlexDirection is FlexDirection.Row or FlexDirection.RowReverse;
-        Reversed = style.FlexDirection is FlexDirection.RowReverse or FlexDirection.ColumnReverse;
-        Wraps = style.FlexWrap != FlexWrap.NoWrap;
-        WrapsBackwards = style.FlexWrap == FlexWrap.WrapReverse;
-        Grow = style.FlexGrow;
-        Shrink = style.FlexShrink;
-        Basis = style.FlexBasis;
-        Justify = style.JustifyContent;
-        AlignItems = style.AlignItems;
-        AlignSelf = style.AlignSelf;
-        AlignContent = style.AlignContent;
+            case StyleProperty.Display:
+                Displayed = value.As<Display>() != Display.None;
+                break;
+            case StyleProperty.Position:
+                Absolute = value.As<Position>() == Position.Absolute;
+                break;
+            case StyleProperty.FlexDirection:
+                var direction = value.As<FlexDirection>();
+                Row = direction is FlexDirection.Row or FlexDirection.RowReverse;
+                Reversed = direction is FlexDirection.RowReverse or FlexDirection.ColumnReverse;
+                break;
+            case StyleProperty.FlexWrap:
+                var wrap = value.As<FlexWrap>();
+                Wraps = wrap != FlexWrap.NoWrap;
+                WrapsBackwards = wrap == FlexWrap.WrapReverse;
+                break;
+            case StyleProperty.JustifyContent:
+                Justify = value.As<Justify>();
+                break;
+            case StyleProperty.AlignItems:
+                AlignItems = value.As<Align>();
+                break;
+            case StyleProperty.AlignSelf:
+                AlignSelf = value.As<Align>();
+                break;
+            case StyleProperty.AlignContent:
+                AlignContent = value.As<Align>();
+                break;
+            case StyleProperty.FlexGrow:
+                Grow = value.As<float>();
+                break;
+            case StyleProperty.FlexShrink:
+                Shrink = value.As<float>();
+                break;
+            case StyleProperty.FlexBasis:
+                Basis = value.As<Length>();
+                break;
+            case StyleProperty.Width:
+                X.Size = value.As<Length>();
+                break;
+            case StyleProperty.Height:
+                Y.Size = value.As<Length>();
+                break;
+            case StyleProperty.MinWidth:
+                X.Min = value.As<Length>();
+                break;
+            case StyleProperty.MinHeight:
+                Y.Min = value.As<Length>();
+                break;
+            case StyleProperty.MaxWidth:
+                X.Max = value.As<Length>();
+                break;
+            case StyleProperty.MaxHeight:
+                Y.Max = value.As<Length>();
+                break;
+            case StyleProperty.Left:
+                X.InsetStart = value.As<Length>();
+                break;
+            case StyleProperty.Top:
+                Y.InsetStart = value.As<Length>();
+                break;
+            case StyleProperty.Right:
+                X.InsetEnd = value.As<Length>();
+                break;
+            case StyleProperty.Bottom:
+                Y.InsetEnd = value.As<Length>();
+                break;
+            case StyleProperty.MarginLeft:
+                X.MarginStart = value.As<Length>();
+                break;
+            case StyleProperty.MarginTop:
+                Y.MarginStart = value.As<Length>();
+                break;
+            case StyleProperty.MarginRight:
+                X.MarginEnd = value.As<Length>();
+                break;
+            case StyleProperty.MarginBottom:
+                Y.MarginEnd = value.As<Length>();
+                break;
+            case StyleProperty.PaddingLeft:
+                X.PaddingStart = value.As<Length>();
+                break;
+            case StyleProperty.PaddingTop:
+                Y.PaddingStart = value.As<Length>();
+                break;
+            case StyleProperty.PaddingRight:
+                X.PaddingEnd = value.As<Length>();
+                break;
+            case StyleProperty.PaddingBottom:
+                Y.PaddingEnd = value.As<Length>();
+                break;
+            case StyleProperty.BorderLeftWidth:
+                X.BorderStart = value.As<float>();
+                break;
+            case StyleProperty.BorderTopWidth:
+                Y.BorderStart = value.As<float>();
+                break;
+            case StyleProperty.BorderRightWidth:
+                X.BorderEnd = value.As<float>();
+                break;
+            case StyleProperty.BorderBottomWidth:
+                Y.BorderEnd = value.As<float>();
+                break;
+            case StyleProperty.RowGap:
+                Y.Gap = value.As<float>();
+                break;
+            case StyleProperty.ColumnGap:
+                X.Gap = value.As<float>();
+                break;
+        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Kestrova.Engine.Ui;
 
@@ -28,6 +29,40 @@ internal sealed class Cascade
         (this.rules, this.inherited) = (rules, inherited);
         Variables = HasCustom(rules) ? inherited.With(CustomDeclarations(rules)) : inherited;
 
+        // A run that no rule writes to stays the defaults' own array, which most cascades share. The layout's own view
+        // of the values starts from the defaults too, and takes only what the rules set.
+        var (layout, paint, inheritedCount) = ((StyleValue[]?)null, (StyleValue[]?)null, 0);
+        layoutStyle = new LayoutStyle();
+        var declarations = DeclarationsOf(rules, Variables);
+        foreach (ref readonly var declaration in declarations)
+        {
+            var index = (int)declaration.Property;
+            if (index < StyleDefaults.FirstPaint)
+            {
+                (layout ??= [.. StyleDefaults.Layout])[index] = declaration.Value;
+                layoutStyle.Set(declaration.Property, declaration.Value);
+            }
+            else if (index < StyleDefaults.FirstInherited)
+                (paint ??= [.. StyleDefaults.Paint])[index - StyleDefaults.FirstPaint] = declaration.Value;
+            else
+                inheritedCount++;
+        }
+        Layout = layout ?? StyleDefaults.Layout;
+        Paint = paint ?? StyleDefaults.Paint;
+        Inherited = inheritedCount == 0 ? [] : new Declaration[inheritedCount];
+        var next = 0;
+        foreach (ref readonly var declaration in declarations)
+        {
+            if ((int)declaration.Property >= StyleDefaults.FirstInherited)
+                Inherited[next++] = declaration;
+        }
+    }
+
+    /// <summary>Everything that the rules set, in order; a lone rule read with its sheet is taken as it stands.</summary>
+    private static ReadOnlySpan<Declaration> DeclarationsOf(StyleRule[] rules, CustomStyle variables)
+    {
+        if (rules is [{ FixedValues: { } only }])
+            return only;
         var declarations = Scratch;
         declarations.Clear();
         foreach (var rule in rules)
@@ -37,31 +72,10 @@ internal sealed class Cascade
             else
             {
                 foreach (var declaration in rule.Declarations)
-                    declaration.AppendTo(declarations, Variables);
+                    declaration.AppendTo(declarations, variables);
             }
         }
-        // A run that no rule writes to stays the defaults' own array, which most cascades share.
-        var (layout, paint, inheritedCount) = ((StyleValue[]?)null, (StyleValue[]?)null, 0);
-        foreach (var (property, value) in declarations)
-        {
-            var index = (int)property;
-            if (index < StyleDefaults.FirstPaint)
-                (layout ??= [.. StyleDefaults.Layout])[index] = value;
-            else if (index < StyleDefaults.FirstInherited)
-                (paint ??= [.. StyleDefaults.Paint])[index - StyleDefaults.FirstPaint] = value;
-            else
-                inheritedCount++;
-        }
-        Layout = layout ?? StyleDefaults.Layout;
-        Paint = paint ?? StyleDefaults.Paint;
-        layoutStyle = new LayoutStyle(new ComputedStyle { LayoutValues = Layout });
-        Inherited = inheritedCount == 0 ? [] : new Declaration[inheritedCount];
-        var next = 0;
-        foreach (var declaration in declarations)
-        {
-            if ((int)declaration.Property >= StyleDefaults.FirstInherited)
-                Inherited[next++] = declaration;
-        }
+        return CollectionsMarshal.AsSpan(declarations);
     }
 
     // Declarations read while a cascade is made; cascades are made on the main thread only, one at a time.

@@ -15,6 +15,17 @@ internal sealed partial class Selector
     public string[] Classes { get; private set; } = [];
     public Selector? Ancestor { get; private set; }
 
+    /// <summary>
+    /// Whether the selector asks for a name alone, or for one class alone, and so holds for every element filed under it.
+    /// </summary>
+    public bool IsOnlyItsKey =>
+        typeName is null
+        && states == PseudoStates.None
+        && absentStates == PseudoStates.None
+        && !isRoot
+        && Ancestor is null
+        && Classes.Length == (Name is null ? 1 : 0);
+
     public int Specificity =>
         (Name is null ? 0 : 10_000)
         + 100 * (Classes.Length + BitOperations.PopCount((uint)(states | absentStates)) + (isRoot ? 1 : 0))

@@ -7,6 +7,9 @@ internal sealed class StyleRule(Selector selector, SheetDeclaration[] declaratio
     public SheetDeclaration[] Declarations => declarations;
     public int Specificity { get; } = selector.Specificity;
 
+    /// <summary>Whether every element that the sheet files under the rule's name or class matches it.</summary>
+    public bool HoldsForItsKey { get; } = selector.IsOnlyItsKey;
+
     /// <summary>Whether the rule sets variables of its own.</summary>
     public bool HasCustom { get; } = declarations.Any(declaration => declaration.IsCustom);
 

@@ -10,15 +10,41 @@ public sealed class StyleSheet
     private static readonly HashSet<string> AncestorClasses = [];
 
     // Each rule is filed under the most telling part of its subject, so an element tries only those that may match.
-    private readonly Dictionary<string, List<StyleRule>> byClass = [];
-    private readonly Dictionary<string, List<StyleRule>> byName = [];
-    private readonly List<StyleRule> others = [];
+    private readonly Dictionary<string, StyleRule[]> byClass;
+    private readonly Dictionary<string, StyleRule[]> byName;
+    private readonly StyleRule[] others;
 
     // One bit for each class that rules are filed under, so that most classes of an element cost a sheet that never
     // names them no look-up at all.
-    private ulong classMarks;
+    private readonly ulong classMarks;
 
-    private StyleSheet(string name) => Name = name;
+    private StyleSheet(string name, List<StyleRule> rules)
+    {
+        Name = name;
+        var (classes, names, rest) = (
+            new Dictionary<string, List<StyleRule>>(),
+            new Dictionary<string, List<StyleRule>>(),
+            new List<StyleRule>()
+        );
+        foreach (var rule in rules)
+        {
+            var subject = rule.Selector;
+            if (subject.Name is not null)
+                Bucket(names, subject.Name).Add(rule);
+            else if (subject.Classes is [.., var last])
+            {
+                Bucket(classes, last).Add(rule);
+                classMarks |= Mark(last);
+            }
+            else
+                rest.Add(rule);
+            for (var above = subject.Ancestor; above is not null; above = above.Ancestor)
+                AncestorClasses.UnionWith(above.Classes);
+        }
+        byClass = Frozen(classes);
+        byName = Frozen(names);
+        others = [.. rest];
+    }
 
     public string Name { get; }
 
@@ -34,13 +60,8 @@ public sealed class StyleSheet
         return Loaded[name] = null;
     }
 
-    public static StyleSheet Parse(string text, string name)
-    {
-        var sheet = new StyleSheet(name);
-        foreach (var rule in new SheetParser(text, name + ".css").ReadRules())
-            sheet.Index(rule);
-        return sheet;
-    }
+    public static StyleSheet Parse(string text, string name) =>
+        new(name, new SheetParser(text, name + ".css").ReadRules());
 
     /// <summary>Whether any sheet styles other elements by this class of their ancestor.</summary>
     internal static bool StylesDescendants(string className) => AncestorClasses.Contains(className);
@@ -57,11 +78,11 @@ public sealed class StyleSheet
         Try(others, element, matches);
     }
 
-    private static void Try(List<StyleRule> rules, Element element, List<StyleRule> matches)
+    private static void Try(StyleRule[] rules, Element element, List<StyleRule> matches)
     {
         foreach (var rule in rules)
         {
-            if (rule.Selector.Matches(element))
+            if (rule.HoldsForItsKey || rule.Selector.Matches(element))
                 matches.Add(rule);
         }
     }
@@ -72,19 +93,11 @@ public sealed class StyleSheet
     private static List<StyleRule> Bucket(Dictionary<string, List<StyleRule>> buckets, string key) =>
         buckets.TryGetValue(key, out var rules) ? rules : buckets[key] = [];
 
-    private void Index(StyleRule rule)
+    private static Dictionary<string, StyleRule[]> Frozen(Dictionary<string, List<StyleRule>> buckets)
     {
-        var subject = rule.Selector;
-        if (subject.Name is not null)
-            Bucket(byName, subject.Name).Add(rule);
-        else if (subject.Classes is [.., var last])
-        {
-            Bucket(byClass, last).Add(rule);
-            classMarks |= Mark(last);
-        }
-        else
-            others.Add(rule);
-        for (var above = subject.Ancestor; above is not null; above = above.Ancestor)
-            AncestorClasses.UnionWith(above.Classes);
+        var frozen = new Dictionary<string, StyleRule[]>(buckets.Count);
+        foreach (var (key, rules) in buckets)
+            frozen[key] = [.. rules];
+        return frozen;
     }
 }
