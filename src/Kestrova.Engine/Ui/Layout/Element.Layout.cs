@@ -28,7 +28,7 @@ public partial class Element
     {
         if (change.HasFlag(StyleChange.Layout))
         {
-            if (Cascade is { } cascade && cascade.Layout == Computed.LayoutValues)
+            if (Cascade is { } cascade && Computed.SharesLayoutOf(cascade))
                 Node.SetStyle(in cascade.LayoutStyle);
             else
                 Node.SetStyle(new LayoutStyle(Computed.LayoutValues));

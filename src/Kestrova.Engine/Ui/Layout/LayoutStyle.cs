@@ -150,4 +150,58 @@ internal record struct LayoutStyle()
                 break;
         }
     }
+
+    /// <summary>The value of one layout property, as a sheet or an inline style would have set it.</summary>
+    public readonly StyleValue Get(StyleProperty property) =>
+        property switch
+        {
+            StyleProperty.Display => StyleValue.Of(Displayed ? Display.Flex : Display.None),
+            StyleProperty.Position => StyleValue.Of(Absolute ? Position.Absolute : Position.Relative),
+            StyleProperty.FlexDirection => StyleValue.Of(
+                (Row, Reversed) switch
+                {
+                    (true, false) => FlexDirection.Row,
+                    (true, true) => FlexDirection.RowReverse,
+                    (false, true) => FlexDirection.ColumnReverse,
+                    _ => FlexDirection.Column,
+                }
+            ),
+            StyleProperty.FlexWrap => StyleValue.Of(
+                !Wraps ? FlexWrap.NoWrap
+                : WrapsBackwards ? FlexWrap.WrapReverse
+                : FlexWrap.Wrap
+            ),
+            StyleProperty.JustifyContent => StyleValue.Of(Justify),
+            StyleProperty.AlignItems => StyleValue.Of(AlignItems),
+            StyleProperty.AlignSelf => StyleValue.Of(AlignSelf),
+            StyleProperty.AlignContent => StyleValue.Of(AlignContent),
+            StyleProperty.FlexGrow => StyleValue.Of(Grow),
+            StyleProperty.FlexShrink => StyleValue.Of(Shrink),
+            StyleProperty.FlexBasis => StyleValue.Of(Basis),
+            StyleProperty.Width => StyleValue.Of(X.Size),
+            StyleProperty.Height => StyleValue.Of(Y.Size),
+            StyleProperty.MinWidth => StyleValue.Of(X.Min),
+            StyleProperty.MinHeight => StyleValue.Of(Y.Min),
+            StyleProperty.MaxWidth => StyleValue.Of(X.Max),
+            StyleProperty.MaxHeight => StyleValue.Of(Y.Max),
+            StyleProperty.Left => StyleValue.Of(X.InsetStart),
+            StyleProperty.Top => StyleValue.Of(Y.InsetStart),
+            StyleProperty.Right => StyleValue.Of(X.InsetEnd),
+            StyleProperty.Bottom => StyleValue.Of(Y.InsetEnd),
+            StyleProperty.MarginLeft => StyleValue.Of(X.MarginStart),
+            StyleProperty.MarginTop => StyleValue.Of(Y.MarginStart),
+            StyleProperty.MarginRight => StyleValue.Of(X.MarginEnd),
+            StyleProperty.MarginBottom => StyleValue.Of(Y.MarginEnd),
+            StyleProperty.PaddingLeft => StyleValue.Of(X.PaddingStart),
+            StyleProperty.PaddingTop => StyleValue.Of(Y.PaddingStart),
+            StyleProperty.PaddingRight => StyleValue.Of(X.PaddingEnd),
+            StyleProperty.PaddingBottom => StyleValue.Of(Y.PaddingEnd),
+            StyleProperty.BorderLeftWidth => StyleValue.Of(X.BorderStart),
+            StyleProperty.BorderTopWidth => StyleValue.Of(Y.BorderStart),
+            StyleProperty.BorderRightWidth => StyleValue.Of(X.BorderEnd),
+            StyleProperty.BorderBottomWidth => StyleValue.Of(Y.BorderEnd),
+            StyleProperty.RowGap => StyleValue.Of(Y.Gap),
+            StyleProperty.ColumnGap => StyleValue.Of(X.Gap),
+            _ => throw new ArgumentOutOfRangeException(nameof(property), property, "not a layout property"),
+        };
 }

@@ -19,6 +19,8 @@ internal sealed class Cascade
     private readonly StyleRule[] rules;
     private readonly CustomStyle inherited;
     private readonly LayoutStyle layoutStyle;
+    private readonly bool setsLayout;
+    private StyleValue[]? layout;
     private (StyleValue[]? From, StyleValue[]? To) inheritance;
 
     // Made for every box of a page that opens for the first time, in a burst that tiered compilation would meet with
@@ -30,8 +32,9 @@ internal sealed class Cascade
         Variables = HasCustom(rules) ? inherited.With(CustomDeclarations(rules)) : inherited;
 
         // A run that no rule writes to stays the defaults' own array, which most cascades share. The layout's own view
-        // of the values starts from the defaults too, and takes only what the rules set.
-        var (layout, paint, inheritedCount) = ((StyleValue[]?)null, (StyleValue[]?)null, 0);
+        // of the values starts from the defaults too and takes only what the rules set; it holds every layout value, so
+        // the run itself is written out from it only for an element that asks for the run.
+        var (paint, inheritedCount) = ((StyleValue[]?)null, 0);
         layoutStyle = new LayoutStyle();
         var declarations = DeclarationsOf(rules, Variables);
         foreach (ref readonly var declaration in declarations)
@@ -39,7 +42,7 @@ internal sealed class Cascade
             var index = (int)declaration.Property;
             if (index < StyleDefaults.FirstPaint)
             {
-                (layout ??= [.. StyleDefaults.Layout])[index] = declaration.Value;
+                setsLayout = true;
                 layoutStyle.Set(declaration.Property, declaration.Value);
             }
             else if (index < StyleDefaults.FirstInherited)
@@ -47,7 +50,6 @@ internal sealed class Cascade
             else
                 inheritedCount++;
         }
-        Layout = layout ?? StyleDefaults.Layout;
         Paint = paint ?? StyleDefaults.Paint;
         Inherited = inheritedCount == 0 ? [] : new Declaration[inheritedCount];
         var next = 0;
@@ -123,7 +125,20 @@ internal sealed class Cascade
 
     public void RememberInherited(StyleValue[] parentRun, StyleValue[] run) => inheritance = (parentRun, run);
 
-    public StyleValue[] Layout { get; }
+    /// <summary>The layout run, written out from <see cref="LayoutStyle"/> the first time that it is asked for.</summary>
+    public StyleValue[] Layout => layout ??= setsLayout ? RunOf(layoutStyle) : StyleDefaults.Layout;
+
+    /// <summary>Whether these are the layout values of this cascade, without writing them out.</summary>
+    public bool HasLayoutRun(StyleValue[] values) => values == (layout ?? (setsLayout ? null : StyleDefaults.Layout));
+
+    private static StyleValue[] RunOf(in LayoutStyle style)
+    {
+        var run = new StyleValue[StyleDefaults.FirstPaint];
+        for (var i = 0; i < run.Length; i++)
+            run[i] = style.Get((StyleProperty)i);
+        return run;
+    }
+
     public StyleValue[] Paint { get; }
 
     /// <summary>What <see cref="Layout"/> means to the layout, read once for every element that shares it.</summary>

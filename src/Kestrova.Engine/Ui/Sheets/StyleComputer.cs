@@ -38,7 +38,9 @@ internal static class StyleComputer
             overridden |= (element.Transitions ??= new Transitions(element)).Apply(Values);
 
         var change = fresh ? StyleChange.All : StyleChange.None;
-        change |= Store(element, ref computed.LayoutValues, layout, cascade.Layout, StyleChange.Layout, overridden);
+        var layoutValues = computed.LayoutValues;
+        change |= Store(element, ref layoutValues, layout, cascade.Layout, StyleChange.Layout, overridden);
+        computed.LayoutValues = layoutValues;
         change |= Store(element, ref computed.PaintValues, paint, cascade.Paint, StyleChange.Paint, overridden);
         // Children share this run and notice a change by comparing, so it is replaced and never written to.
         if (known is not null)
@@ -71,9 +73,9 @@ internal static class StyleComputer
 
     private static StyleChange TakeAsTheyAre(Element element, StyleValue[] inherited)
     {
-        var computed = element.Computed;
-        computed.LayoutValues = element.Cascade!.Layout;
-        computed.PaintValues = element.Cascade.Paint;
+        var (computed, cascade) = (element.Computed, element.Cascade!);
+        computed.ShareLayout(cascade);
+        computed.PaintValues = cascade.Paint;
         computed.InheritedValues = inherited;
         element.IsStyled = true;
         element.NotifyStyleChanged(StyleChange.All);

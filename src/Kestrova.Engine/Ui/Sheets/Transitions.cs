@@ -65,7 +65,7 @@ internal sealed class Transitions(Element element)
             break;
         }
 
-        ref readonly var shown = ref element.Computed[property];
+        var shown = element.Computed[property];
         if (!shown.SameAs(target) && StyleBlending.CanBlend(property, shown, target) && !IsHandedDown(property, target))
             Begin(property, shown, values);
     }
