@@ -82,7 +82,7 @@ public sealed class StyleSheet
     {
         foreach (var rule in rules)
         {
-            if (rule.HoldsForItsKey || rule.Selector.Matches(element))
+            if (rule.HoldsForItsKey || (rule.MayMatch(element) && rule.Selector.Matches(element)))
                 matches.Add(rule);
         }
     }
