@@ -32,7 +32,11 @@ public static class MaterialProperty
     /// </summary>
     public const string FadeGroup = "_FadeGroup";
 
-    /// <summary><see cref="CompareAlways"/> draws a surface over whatever stands in front of it; else depth decides.</summary>
+    /// <summary>
+    /// <see cref="CompareAlways"/> draws a surface over whatever stands in front of it; <see cref="CompareLess"/> only
+    /// where it stands nearer than what is drawn there, not level with it; else depth decides, level surfaces going to
+    /// the one drawn last.
+    /// </summary>
     public const string ZTest = "_ZTest";
 
     /// <summary>In the cut-out queue, the alpha under which a surface is left out; half when not declared.</summary>
@@ -42,5 +46,6 @@ public static class MaterialProperty
     public const float BlendOne = 1;
     public const float BlendSourceAlpha = 5;
     public const float BlendOneMinusSourceAlpha = 10;
+    public const float CompareLess = 2;
     public const float CompareAlways = 8;
 }

@@ -265,6 +265,30 @@ public sealed class SceneDrawingTests : IDisposable
     }
 
     [Fact]
+    public void A_surface_drawn_late_that_passes_only_where_nearer_leaves_level_ground_to_what_came_first()
+    {
+        var middle = new Vector3(0.5f, 0.5f, 6);
+        var first = new Material { Color = Color.Red, TwoSided = false };
+        var late = new Material
+        {
+            Color = Color.Blue,
+            TwoSided = false,
+            Queue = Material.CutOutQueue + 10,
+        };
+        foreach (var material in (Material[])[first, late])
+            material.Properties.SetFloat(MaterialProperty.ZWrite, 1);
+        late.Properties.SetFloat(MaterialProperty.ZTest, MaterialProperty.CompareLess);
+        Tile(camera.ViewportToWorld(middle), late);
+        Tile(camera.ViewportToWorld(middle), first);
+
+        var level = OffscreenGraphics.Capture().GetPixel(Screen.Width / 2, Screen.Height / 2);
+        Tile(camera.ViewportToWorld(middle with { Z = 4 }), late);
+        var nearer = OffscreenGraphics.Capture().GetPixel(Screen.Width / 2, Screen.Height / 2);
+
+        Assert.Equal((Color.Red, Color.Blue), (level, nearer));
+    }
+
+    [Fact]
     public void Each_light_chooses_whether_its_shadows_are_hard_soft_or_none_and_how_dark()
     {
         var quality = Lighting.Shadows;
@@ -306,6 +330,11 @@ public sealed class SceneDrawingTests : IDisposable
 
     private static SceneObject Ball(Vector3 position, Color color) =>
         Ball(position, new Material { Color = color, TwoSided = false });
+
+    private static void Tile(Vector3 position, Material material) =>
+        new SceneObject { Position = position }.Add(
+            new MeshRenderer { Mesh = Primitives.Quad, SharedMaterial = material }
+        );
 
     private static SceneObject Ball(Vector3 position, Material material)
     {

@@ -194,9 +194,20 @@ internal sealed unsafe class BatchPainter
             gl.BlendFunc(BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
         Switch(EnableCap.CullFace, !material.TwoSided);
         gl.CullFace(TriangleFace.Back);
-        var tested = useDepth && batch.Find(ZTest)?.X != CompareAlways;
+        var compare = batch.Find(ZTest)?.X;
+        var tested = useDepth && compare != CompareAlways;
         if (tested != depthTested)
             Switch(EnableCap.DepthTest, depthTested = tested);
+        var nearerOnly = tested && compare == CompareLess;
+        if (nearerOnly)
+            gl.DepthFunc(DepthFunction.Less);
+        PaintSurface(batch, material, isBlended, tint);
+        if (nearerOnly)
+            gl.DepthFunc(DepthFunction.Lequal);
+    }
+
+    private void PaintSurface(in Batch batch, Material material, bool isBlended, Vector4 tint)
+    {
         var program = UseSurfaceProgram(batch, tint);
 
         // A fading solid lays down its depth first, or its insides would show through; one of a group has done so.
