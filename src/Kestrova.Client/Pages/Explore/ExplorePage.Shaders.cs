@@ -90,6 +90,10 @@ public sealed partial class ExplorePage
         material.Properties.SetFloat("_NormalStrength", 1.05f);
         material.Properties.SetFloat("_ShadowStrength", SettingsManager.IsRealShadow ? 0.68f : 0);
         material.Properties.SetFloat("_AOStrength", 0.78f);
+        // The ground goes after the valley's solids and cut-outs, so that what the props and the grass hide of it is
+        // never shaded; it then draws only where it stands nearer, losing what lies level with it as it did first.
+        material.Queue = Material.CutOutQueue + 10;
+        material.Properties.SetFloat(MaterialProperty.ZTest, MaterialProperty.CompareLess);
     }
 
     private static string ControlMapKey(int script) => $"ExploreControlMap{script}";
