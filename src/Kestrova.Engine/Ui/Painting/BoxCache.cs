@@ -12,7 +12,7 @@ namespace Kestrova.Engine.Ui;
 internal static class BoxCache
 {
     private const int LargestPicture = 4_000_000;
-    private const int PixelBudget = 24_000_000;
+    private const int PixelBudget = 8_000_000;
     private const int EntryBudget = 2048;
 
     /// <summary>Several panels paint in a frame; what any of the latest used is still in view.</summary>
