@@ -16,6 +16,16 @@ public sealed class EconomyFormulaTests
         Assert.Equal([1, 0, 0], new long[] { 5, 6, 7 }.Select(EconomyConstants.GetSkipStaminaSurcharge));
     }
 
+    // A hero must evolve at levels 50 and 100, and after its second evolution never again.
+    [Theory]
+    [InlineData(0, 49, false)]
+    [InlineData(0, 50, true)]
+    [InlineData(1, 99, false)]
+    [InlineData(1, 100, true)]
+    [InlineData(2, 500, false)]
+    public void A_hero_must_evolve_once_it_reaches_its_evolution_s_level(int evolved, int level, bool required) =>
+        Assert.Equal(required, EconomyConstants.IsEvolveRequired(evolved, level));
+
     [Theory]
     [InlineData(2, 0, 0, 14)]
     [InlineData(2, 4, 0, 18)]
