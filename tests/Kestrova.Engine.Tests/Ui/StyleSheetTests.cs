@@ -24,6 +24,27 @@ public sealed class StyleSheetTests : PanelTest
     }
 
     [Fact]
+    public void A_value_that_waits_for_variables_is_read_under_the_ones_each_box_sees()
+    {
+        UseSheet(".red { --ink: red } .blue { --ink: blue } .leaf { color: var(--ink) } .big { font-size: 40px }");
+        var (red, blue) = (Root.Add(new Element("red")), Root.Add(new Element("blue")));
+        Element[] leaves =
+        [
+            red.Add(new Element("leaf")),
+            blue.Add(new Element("leaf")),
+            red.Add(new Element("leaf big")),
+            blue.Add(new Element("leaf big")),
+        ];
+        Step();
+        Assert.Equal([Color.Red, Color.Blue, Color.Red, Color.Blue], leaves.Select(leaf => leaf.Resolved.Color));
+
+        blue.RemoveClass("blue");
+        red.AddClass("blue");
+        Step();
+        Assert.Equal([Color.Blue, Color.Black, Color.Blue, Color.Black], leaves.Select(leaf => leaf.Resolved.Color));
+    }
+
+    [Fact]
     public void Changes_above_an_element_reach_it_and_a_cleared_inline_value_falls_back()
     {
         UseSheet(

@@ -7,6 +7,10 @@ internal sealed class SheetDeclaration
     private readonly List<Declaration>? fixedValues;
     private bool hasWarned;
 
+    // What the declaration came to under the variables it was last read with: the boxes of a page mostly see the same.
+    private CustomStyle? readUnder;
+    private Declaration[] readValues = [];
+
     public SheetDeclaration(string name, string text, string place)
     {
         (Name, Text, this.place) = (name, text, place);
@@ -28,7 +32,18 @@ internal sealed class SheetDeclaration
         if (fixedValues is not null)
             values.AddRange(fixedValues);
         else if (!IsCustom)
-            Read(values, variables);
+            values.AddRange(ReadUnder(variables));
+    }
+
+    private Declaration[] ReadUnder(CustomStyle variables)
+    {
+        if (readUnder != variables)
+        {
+            var read = new List<Declaration>();
+            Read(read, variables);
+            (readUnder, readValues) = (variables, [.. read]);
+        }
+        return readValues;
     }
 
     private void Read(List<Declaration> values, CustomStyle variables)
