@@ -121,7 +121,7 @@ public partial class MmoAldernPage
     public Loot AddLoot(Vector3 around, int goldAmount, bool chest, string name, Item? item) =>
         lootRun.Add(around, goldAmount, chest, name, item);
 
-    public void TickLoot() => lootRun.Tick();
+    public void TickLoot() => lootRun.Tick(playerUnit, player, cam is not null && worldLayer?.Panel is not null);
 
     /// <summary>What picking the drop up gives: its gold, its item into the bag, or a chest counted.</summary>
     internal void PickUp(Loot loot)

@@ -187,7 +187,6 @@ public partial class MmoAldernPage : SceneUIPage
         tracker = new ShowcaseTracker(this);
         camRig = new ShowcaseCamera();
         panel = new ShowcasePanel(notices);
-        lootRun = new ShowcaseLoot(this);
         art = new ShowcaseFrostArt(assets);
         frames = new ShowcaseHud(art, assets, progress);
         effects = new ShowcaseEffects(assets);
@@ -196,6 +195,7 @@ public partial class MmoAldernPage : SceneUIPage
         itemTip = new ShowcaseItemTip(gear);
         aimMarks = new ShowcaseAimMarks(meshes, targeting, camRig, ToPanel);
         cutRun = new ShowcaseCutscene(cutUi, camRig, art, SetCutUi);
+        lootRun = new ShowcaseLoot(walkway, effects, unitBars, ToPanel, PickUp);
         autoPlay = new ShowcaseAutoPlay(mobs, loots, walkway, story, targeting);
     }
 

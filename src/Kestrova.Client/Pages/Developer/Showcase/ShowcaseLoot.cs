@@ -7,7 +7,13 @@ namespace Kestrova.Client.Pages.Developer.Showcase;
 /// The drops on the ground: gold heaps, chests and items, each with its label over it. The level says what a pick-up
 /// gives; this keeps the drops and places their labels so that none covers another.
 /// </summary>
-public sealed class ShowcaseLoot(MmoAldernPage level)
+public sealed class ShowcaseLoot(
+    ShowcaseWalkway walkway,
+    ShowcaseEffects effects,
+    ShowcaseUnitBars bars,
+    ShowcaseUnitBars.Project toPanel,
+    Action<Loot> pickUp
+)
 {
     public readonly List<Loot> loots = [];
     private readonly List<Rect> lootRects = [];
@@ -17,9 +23,9 @@ public sealed class ShowcaseLoot(MmoAldernPage level)
     {
         var u = Rng.InsideUnitCircle;
         var p = around + new Vector3(u.X * 1.6f, 0, u.Y * 1.6f);
-        level.ResolveObstacles(ref p, 0.3f);
-        var holder = new SceneObject(chest ? "LootChest" : "LootGold", level.vfxRoot) { Position = p };
-        level.SpawnVfx(VFX_LOOT, p, Quaternion.Identity, chest ? SC_LOOT : SC_LOOT_GOLD, 0)?.SetParent(holder);
+        walkway.Resolve(ref p, 0.3f);
+        var holder = new SceneObject(chest ? "LootChest" : "LootGold", effects.root) { Position = p };
+        effects.Spawn(VFX_LOOT, p, Quaternion.Identity, chest ? SC_LOOT : SC_LOOT_GOLD, 0)?.SetParent(holder);
         var loot = new Loot
         {
             tr = holder,
@@ -34,9 +40,9 @@ public sealed class ShowcaseLoot(MmoAldernPage level)
         };
         if (chest && item is null && name == SoulChest)
             holder.Name = "LootSoulChest";
-        if (level.barLayer is not null)
+        if (bars.layer is not null)
         {
-            var label = loot.ui = UiKit.Txt(level.barLayer, loot.label, "mmo-loot-label");
+            var label = loot.ui = UiKit.Txt(bars.layer, loot.label, "mmo-loot-label");
             label.Pickable = false;
             label.Style.Position = Position.Absolute;
             (label.Style.PaddingLeft, label.Style.PaddingRight, label.Style.PaddingTop, label.Style.PaddingBottom) = (
@@ -61,35 +67,35 @@ public sealed class ShowcaseLoot(MmoAldernPage level)
     }
 
     /// <summary>Picks up what the living player stands on, lets plain gold fade, and stacks the labels apart.</summary>
-    public void Tick()
+    public void Tick(Unit? playerUnit, SceneObject? player, bool onScreen)
     {
         lootRects.Clear();
         if (loots.Count >= 2)
             loots.Sort(LOOT_BY_Z);
-        var living = level.playerUnit is { dead: false };
+        var living = playerUnit is { dead: false };
         for (var i = loots.Count - 1; i >= 0; i--)
         {
             var loot = loots[i];
             var expired = loot.item is null && Now - loot.bornAt > LOOT_LIFE_SEC;
             var picked =
                 living
-                && level.player is not null
-                && ShowcaseGround.FlatDist(loot.tr.Position, level.player.Position) <= PICKUP_RADIUS;
+                && player is not null
+                && ShowcaseGround.FlatDist(loot.tr.Position, player.Position) <= PICKUP_RADIUS;
             if (!expired && !picked)
                 continue;
             if (picked)
-                level.PickUp(loot);
+                pickUp(loot);
             loot.ui?.RemoveFromParent();
             loot.tr.Destroy();
             loots.RemoveAt(i);
         }
-        if (level.cam is null || level.worldLayer?.Panel is null)
+        if (!onScreen)
             return;
         foreach (var loot in loots)
         {
             if (loot.ui is not { } label)
                 continue;
-            if (!level.ToPanel(loot.tr.Position + new Vector3(0, 1.2f, 0), out var at))
+            if (!toPanel(loot.tr.Position + new Vector3(0, 1.2f, 0), out var at))
             {
                 label.Style.Display = Display.None;
                 continue;
