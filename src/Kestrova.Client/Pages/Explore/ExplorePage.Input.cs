@@ -189,8 +189,7 @@ public sealed partial class ExplorePage
             0
         );
         DropWalkRoute();
-        if (clickRippleAnimT >= 1 && clickIndicatorRoot.IsAlive())
-            clickIndicatorRoot.Active = false;
+        tapMarker?.HideWhenSettled();
     }
 
     /// <summary>Held-pointer steering: a long press, or a drag, walks toward the finger.</summary>
