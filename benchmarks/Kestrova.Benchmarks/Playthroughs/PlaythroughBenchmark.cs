@@ -46,7 +46,7 @@ public abstract class PlaythroughBenchmark : IBenchmark
         var started = Stopwatch.StartNew();
         using var game = Game = new PlayedGame(Save);
         var picture = new Picture();
-        var (most, steps) = (0.0, 0);
+        var (most, steps, mostOn) = (0.0, 0, "");
         List<string> problems = [];
         var gameStart = Clock.UtcNow;
         var played = Play(() =>
@@ -54,7 +54,8 @@ public abstract class PlaythroughBenchmark : IBenchmark
             // As the window's frame loop does, and paints.
             HeapWatch.Look();
             picture.Paint();
-            most = Math.Max(most, ResidentMemory.Megabytes());
+            if (ResidentMemory.Megabytes() is var resident && resident > most)
+                (most, mostOn) = (resident, $"{Stage.CurrentPage?.GetType().Name ?? "no page"} at step {steps}");
             steps++;
             problems.AddRange(PlayedGame.TakeProblems());
             return started.Elapsed > Budget;
@@ -69,6 +70,7 @@ public abstract class PlaythroughBenchmark : IBenchmark
             $"  {played}: {steps} steps, {gameTime.TotalMinutes:0.#} minutes of the game's time "
                 + $"in {playTime.TotalSeconds:0} s of real time"
         );
+        Console.WriteLine($"  Most resident on {mostOn}");
         Console.WriteLine($"  After: {ResidentMemory.Breakdown()}");
         Console.WriteLine($"  Called every frame: {HookList.Census(kinds: 8)}");
         Console.WriteLine(
